@@ -1,0 +1,6 @@
+namespace Caldrom.Quenhal.Server;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}

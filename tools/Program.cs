@@ -1,0 +1,15 @@
+using System.CommandLine;
+
+namespace Caldrom.Quenhal.Tools;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var root = new RootCommand("Tools for working on Quenhal.");
+        foreach (var tool in Discovery.CreateAll<IToolCommand>(typeof(Program).Assembly))
+            root.Subcommands.Add(tool.Describe());
+
+        return root.Parse(args).Invoke();
+    }
+}
