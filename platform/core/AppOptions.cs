@@ -1,0 +1,17 @@
+namespace Caldrom.Platform;
+
+/// <summary>What a host decides about an application before it starts.</summary>
+public sealed record AppOptions
+{
+    /// <summary>Where the application keeps its files. Made when missing.</summary>
+    public required string DataFolder { get; init; }
+
+    public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+    public int Seed { get; init; }
+    public Vector2Int ScreenSize { get; init; } = new(1600, 900);
+    public IDeviceHost Device { get; init; } = new HeadlessDevice();
+
+    /// <summary>Whether cheats, debug keys and panels exist.</summary>
+    public bool IsDeveloper { get; init; }
+}

@@ -1,0 +1,8 @@
+namespace Caldrom.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,27 @@
+namespace Caldrom.Platform;
+
+/// <summary>The pointer and keys as they are in this frame.</summary>
+public static class Input
+{
+    /// <summary>In screen pixels, y up.</summary>
+    public static Vector2 Pointer => Queue.Pointer;
+
+    public static Vector2 PointerDelta => Queue.PointerDelta;
+
+    /// <summary>Notches turned in this frame; y is positive away from the user.</summary>
+    public static Vector2 Wheel => Queue.Wheel;
+
+    /// <summary>What was typed in this frame, in order.</summary>
+    public static IReadOnlyList<Keystroke> Keystrokes => Queue.Keystrokes;
+
+    private static InputQueue Queue => App.Current.InputQueue;
+
+    public static bool IsHeld(Key key) => Queue.Held.Contains(key);
+
+    public static bool WasPressed(Key key) => Queue.Pressed.Contains(key);
+
+    public static bool WasReleased(Key key) => Queue.Released.Contains(key);
+
+    /// <summary>Like <see cref="WasPressed"/>, but nobody who asks later in the frame sees the press.</summary>
+    public static bool TakePress(Key key) => Queue.Pressed.Remove(key);
+}

@@ -1,0 +1,87 @@
+namespace Caldrom.Platform;
+
+/// <summary>
+/// Where the host reports the pointer and keys; the application reads them through <see cref="Input"/>. Reports are held back so that
+/// a frame sees each key change at most once: a click that is quicker than a frame is pressed in one and released in the next.
+/// </summary>
+public sealed class InputQueue
+{
+    private readonly Queue<Report> _reports = new();
+
+    private enum Kind
+    {
+        Move,
+        Press,
+        Release,
+        Wheel,
+        Text,
+    }
+
+    public bool IsEmpty => _reports.Count == 0;
+
+    internal Vector2 Pointer { get; private set; }
+    internal Vector2 PointerDelta { get; private set; }
+    internal Vector2 Wheel { get; private set; }
+    internal HashSet<Key> Held { get; } = [];
+    internal HashSet<Key> Pressed { get; } = [];
+    internal HashSet<Key> Released { get; } = [];
+    internal List<Keystroke> Keystrokes { get; } = [];
+
+    /// <summary>The pointer's new place in screen pixels, y up.</summary>
+    public void MovePointer(Vector2 position) => _reports.Enqueue(new Report(Kind.Move, Vector: position));
+
+    /// <summary>A key that is already held repeats.</summary>
+    public void Press(Key key) => _reports.Enqueue(new Report(Kind.Press, key));
+
+    public void Release(Key key) => _reports.Enqueue(new Report(Kind.Release, key));
+
+    /// <summary>Notches of the wheel; y is positive away from the user.</summary>
+    public void Scroll(Vector2 notches) => _reports.Enqueue(new Report(Kind.Wheel, Vector: notches));
+
+    public void Type(string text) => _reports.Enqueue(new Report(Kind.Text, Text: text));
+
+    internal void BeginFrame()
+    {
+        (PointerDelta, Wheel) = (Vector2.Zero, Vector2.Zero);
+        Pressed.Clear();
+        Released.Clear();
+        Keystrokes.Clear();
+
+        while (_reports.TryPeek(out var report) && !Pressed.Contains(report.Key) && !Released.Contains(report.Key))
+        {
+            Apply(_reports.Dequeue());
+
+            // Later movement waits too, so that a button changes where the pointer was at that moment.
+            if (report.Key is Key.MouseLeft or Key.MouseRight or Key.MouseMiddle)
+                break;
+        }
+    }
+
+    private void Apply(Report report)
+    {
+        switch (report.Kind)
+        {
+            case Kind.Move:
+                PointerDelta += report.Vector - Pointer;
+                Pointer = report.Vector;
+                break;
+            case Kind.Press:
+                if (Held.Add(report.Key))
+                    Pressed.Add(report.Key);
+                if (report.Key > Key.MouseMiddle)
+                    Keystrokes.Add(new Keystroke(null, report.Key, Held.Contains(Key.Shift), Held.Contains(Key.Control)));
+                break;
+            case Kind.Release when Held.Remove(report.Key):
+                Released.Add(report.Key);
+                break;
+            case Kind.Wheel:
+                Wheel += report.Vector;
+                break;
+            case Kind.Text:
+                Keystrokes.Add(new Keystroke(report.Text));
+                break;
+        }
+    }
+
+    private readonly record struct Report(Kind Kind, Key Key = Key.None, Vector2 Vector = default, string? Text = null);
+}

@@ -1,0 +1,241 @@
+namespace Caldrom.Platform;
+
+/// <summary>
+/// A named place in the scene, with components and children. A new node is outside the scene, where no hook runs: a tree is built
+/// there first, and comes alive when it is given a parent in the scene.
+/// </summary>
+public sealed partial class Node(string name = "Node")
+{
+    private readonly List<Node> _children = [];
+
+    // Replaced rather than changed, so that hooks may add and destroy components during a walk over them.
+    private Component[] _components = [];
+    private bool _destroying;
+
+    public Node(string name, Node? parent) : this(name) => SetParent(parent);
+
+    public string Name { get; set; } = name;
+    public Node? Parent { get; private set; }
+    public IReadOnlyList<Node> Children => _children;
+    public ReadOnlySpan<Component> Components => _components;
+
+    /// <summary>False once the node has been destroyed.</summary>
+    public bool Exists => !_destroying;
+
+    /// <summary>The node's own switch. See <see cref="IsActiveInScene"/> for the effect of all its ancestors' too.</summary>
+    public bool Active
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+
+            field = value;
+            RefreshActivity();
+            Parent?.NotifyChildrenChanged();
+        }
+    } = true;
+
+    public bool IsActiveInScene { get; private set; }
+
+    public bool IsInScene => App != null;
+
+    /// <summary>The render layer, from 0 to 31, by which cameras and point queries choose nodes.</summary>
+    public int Layer
+    {
+        get;
+        set
+        {
+            field = value;
+            foreach (var component in _components)
+                component.OnLayerChanged();
+        }
+    }
+
+    /// <summary>The place among the parent's children. Setting it clamps.</summary>
+    public int SiblingIndex
+    {
+        get => Parent?._children.IndexOf(this) ?? 0;
+        set
+        {
+            if (Parent == null || value == SiblingIndex)
+                return;
+
+            Parent._children.Remove(this);
+            Parent._children.Insert(Math.Clamp(value, 0, Parent._children.Count), this);
+            Parent.NotifyChildrenChanged();
+        }
+    }
+
+    /// <summary>The names from the top of the tree down to this node, for messages.</summary>
+    public string Path => Parent == null || Parent == App?.Scene ? Name : $"{Parent.Path}/{Name}";
+
+    internal App? App { get; private set; }
+
+    /// <summary>Moves the node, as the last child, under another parent, or out of the scene.</summary>
+    public void SetParent(Node? parent, bool keepWorldPosition = false)
+    {
+        if (parent == Parent || _destroying)
+            return;
+
+        if (parent != null && (parent.IsWithin(this) || !parent.Exists))
+            throw new InvalidOperationException($"{Path} cannot be put under {parent.Path}, which is inside it or destroyed.");
+
+        var (position, rotation, scale) = keepWorldPosition ? (Position, Rotation, WorldScale) : default;
+        var former = Parent;
+        former?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+
+        InvalidateTransform();
+        if (keepWorldPosition)
+            (Position, Rotation, WorldScale) = (position, rotation, scale);
+
+        if (parent?.App is { } app && App == null)
+        {
+            SetApp(app);
+            app.Container.Inject(this);
+        }
+
+        NotifyParentChanged();
+        RefreshActivity();
+        if (Parent?.App == null && App != null)
+            SetApp(null);
+
+        former?.NotifyChildrenChanged();
+        parent?.NotifyChildrenChanged();
+    }
+
+    /// <summary>Adds the nodes as last children and returns this node, for building trees in one expression.</summary>
+    public Node With(params ReadOnlySpan<Node> children)
+    {
+        foreach (var child in children)
+            child.SetParent(this);
+
+        return this;
+    }
+
+    public void MoveToFront() => SiblingIndex = int.MaxValue;
+
+    public void MoveToBack() => SiblingIndex = 0;
+
+    public void SetLayerOfSubtree(int layer)
+    {
+        foreach (var node in Subtree())
+            node.Layer = layer;
+    }
+
+    public T Add<T>() where T : Component, new() => Add(new T());
+
+    /// <summary>Attaches the component. On a live node its hooks run at once, so give it its settings first.</summary>
+    public T Add<T>(T component) where T : Component
+    {
+        if (component.Node != null || _destroying)
+            throw new InvalidOperationException($"{component.GetType().Name} already has a node, or {Path} is destroyed.");
+
+        Attach(component);
+        component.OnAdded();
+        App?.Container.Inject(component);
+        component.Refresh();
+        return component;
+    }
+
+    public T GetOrAdd<T>() where T : Component, new() => Get<T>() ?? Add<T>();
+
+    /// <summary>A deep copy of the subtree, in which references to its own nodes and components lead to their copies.</summary>
+    public Node Clone(Node? parent = null)
+    {
+        var copy = new NodeCloner().Clone(this);
+        copy.SetParent(parent);
+        return copy;
+    }
+
+    /// <summary>Takes the subtree out of the scene for good, at once. Destroying it again does nothing.</summary>
+    public void Destroy()
+    {
+        if (_destroying)
+            return;
+
+        _destroying = true;
+        RefreshActivity();
+        foreach (var component in _components)
+            component.Destroy();
+
+        DestroyChildren();
+        var former = Parent;
+        former?._children.Remove(this);
+        (Parent, App) = (null, null);
+        former?.NotifyChildrenChanged();
+    }
+
+    public void DestroyChildren()
+    {
+        foreach (var child in _children.ToArray())
+        {
+            if (child.Parent == this)
+                child.Destroy();
+        }
+    }
+
+    public override string ToString() => Path;
+
+    internal static Node CreateRoot(App app) => new("Scene") { App = app, IsActiveInScene = true };
+
+    internal void Attach(Component component)
+    {
+        component.Node = this;
+        _components = [.. _components, component];
+    }
+
+    internal void Forget(Component component) => _components = Array.FindAll(_components, other => other != component);
+
+    private void SetApp(App? app)
+    {
+        App = app;
+        foreach (var child in _children)
+            child.SetApp(app);
+    }
+
+    // The flags of the whole subtree change before any hook runs, so that a hook may already use the nodes below it.
+    private void RefreshActivity()
+    {
+        List<Node>? changed = null;
+        UpdateActivity(ref changed);
+        if (changed == null)
+            return;
+
+        foreach (var node in changed)
+        {
+            foreach (var component in node._components)
+                component.Refresh();
+        }
+    }
+
+    private void UpdateActivity(ref List<Node>? changed)
+    {
+        var active = Active && !_destroying && (Parent?.IsActiveInScene ?? App?.Scene == this);
+        if (active == IsActiveInScene)
+            return;
+
+        IsActiveInScene = active;
+        (changed ??= []).Add(this);
+        foreach (var child in _children)
+            child.UpdateActivity(ref changed);
+    }
+
+    private void NotifyParentChanged()
+    {
+        foreach (var component in _components)
+            component.OnParentChanged();
+
+        for (var i = 0; i < _children.Count; i++)
+            _children[i].NotifyParentChanged();
+    }
+
+    private void NotifyChildrenChanged()
+    {
+        foreach (var component in _components)
+            component.OnChildrenChanged();
+    }
+}

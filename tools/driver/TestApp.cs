@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Caldrom.Quenhal.Tools;
+
+/// <summary>
+/// An application without a window, on a clock of its own, run frame by frame on the caller's thread. It is the current application
+/// from construction to disposal. Any error that it logs is thrown from the next step, or from <see cref="Dispose"/>.
+/// </summary>
+public partial class TestApp : IDisposable
+{
+    public const float FrameSeconds = 1 / 60f;
+
+    public static readonly DateTimeOffset StartTime = new(2027, 3, 1, 9, 0, 0, TimeSpan.Zero);
+
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly List<LogEntry> _logged = [];
+    private readonly List<LogEntry> _errors = [];
+    private readonly List<(string Text, List<LogEntry> Matches)> _expected = [];
+    private readonly string? _ownFolder;
+    private App.Entry _entry;
+
+    /// <param name="configure">Changes the options. The clock, if replaced, must be a <see cref="FakeTimeProvider"/>.</param>
+    public TestApp(Func<AppOptions, AppOptions>? configure = null)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"quenhal-{Guid.NewGuid():N}");
+        var options = new AppOptions { DataFolder = folder, Clock = new FakeTimeProvider(StartTime) };
+        options = configure?.Invoke(options) ?? options;
+        _ownFolder = options.DataFolder == folder ? folder : null;
+        App = Open(options);
+    }
+
+    public App App { get; private set; }
+    public FakeTimeProvider Clock => (FakeTimeProvider)App.Options.Clock;
+    public Container Container => App.Container;
+    public SignalBus Signals => App.Signals;
+    public Node Scene => App.Scene;
+
+    public IReadOnlyList<LogEntry> Logged
+    {
+        get
+        {
+            lock (_logged)
+                return [.. _logged];
+        }
+    }
+
+    /// <summary>Whether something outside the frames, such as a worker or a request, is still under way.</summary>
+    protected virtual bool IsBusy => App.HasBackgroundWork;
+
+    public void Step(int frames = 1, float seconds = FrameSeconds)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(seconds));
+            App.Step(seconds);
+            ThrowIfErrorsWereLogged();
+        }
+    }
+
+    public void Run(float seconds) => Step(Maths.RoundToInt(seconds / FrameSeconds));
+
+    /// <summary>Steps until the condition holds. Game time stands still while a worker or a request is under way.</summary>
+    public void RunUntil(Func<bool> condition, float limitSeconds = 30, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        var deadline = Time.Real + limitSeconds;
+        long? busySince = null;
+        while (!condition())
+        {
+            busySince = IsBusy ? busySince ?? Stopwatch.GetTimestamp() : null;
+            if (Time.Real > deadline || (busySince is { } since && Stopwatch.GetElapsedTime(since) > Patience))
+                throw new TimeoutException($"Gave up waiting for {what}");
+
+            if (busySince != null)
+                App.WaitForBackgroundWork(TimeSpan.FromMilliseconds(2));
+
+            Step(seconds: busySince == null ? FrameSeconds : 0);
+        }
+    }
+
+    /// <summary>Steps until the task has finished, and throws what it threw.</summary>
+    public void Await(Task task, float limitSeconds = 30)
+    {
+        RunUntil(() => task.IsCompleted, limitSeconds);
+        task.GetAwaiter().GetResult();
+    }
+
+    /// <inheritdoc cref="Await(Task, float)"/>
+    public T Await<T>(Task<T> task, float limitSeconds = 30)
+    {
+        Await((Task)task, limitSeconds);
+        return task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Lets errors that contain the text pass from now on, and returns the list in which they are collected.</summary>
+    public IReadOnlyList<LogEntry> ExpectErrors(string text)
+    {
+        List<LogEntry> matches = [];
+        lock (_logged)
+            _expected.Add((text, matches));
+
+        return matches;
+    }
+
+    /// <summary>Disposes the application without warning, as a crash would, and opens a new one on the same folder and clock.</summary>
+    public void Reopen()
+    {
+        Close();
+        App = Open(App.Options with { Seed = App.Options.Seed + 1 });
+    }
+
+    public virtual void Dispose()
+    {
+        Close();
+        if (_ownFolder != null && Directory.Exists(_ownFolder))
+            Directory.Delete(_ownFolder, recursive: true);
+
+        ThrowIfErrorsWereLogged();
+    }
+
+    private App Open(AppOptions options)
+    {
+        var app = new App(options);
+        app.Logbook.Written += Record;
+        _entry = app.Enter();
+        return app;
+    }
+
+    private void Close()
+    {
+        if (App.IsDisposed)
+            return;
+
+        App.Dispose();
+        App.Logbook.Written -= Record;
+        _entry.Dispose();
+    }
+
+    private void Record(LogEntry entry)
+    {
+        lock (_logged)
+        {
+            _logged.Add(entry);
+            if (entry.Level == LogLevel.Error)
+                (_expected.Find(expected => entry.ToString().Contains(expected.Text)).Matches ?? _errors).Add(entry);
+        }
+    }
+
+    private void ThrowIfErrorsWereLogged()
+    {
+        lock (_logged)
+        {
+            if (_errors.Count == 0)
+                return;
+
+            var report = string.Join("\n", _errors.Take(5));
+            _errors.Clear();
+            throw new InvalidOperationException($"The application logged an error:\n{report}");
+        }
+    }
+}
