@@ -1,0 +1,110 @@
+namespace Caldrom.Quenhal.Tests.Platform;
+
+public sealed class NodeTests
+{
+    [Fact]
+    public void A_component_is_injected_on_joining_the_scene_and_created_on_first_activation()
+    {
+        using var app = new TestApp();
+        var child = new Node("Child") { Active = false };
+        var probe = child.Add<Probe>();
+        var root = new Node("Root").With(child);
+
+        root.SetParent(app.Scene);
+        app.Step();
+        Assert.Same(app.Signals, probe.Bus);
+        Assert.Empty(probe.Calls);
+
+        child.Active = true;
+        app.Step();
+        root.Active = false;
+        app.Step();
+        root.Active = true;
+        app.Step();
+        root.Destroy();
+
+        Assert.Equal("create enable start update disable enable update disable destroy", string.Join(' ', probe.Calls));
+        Assert.False(probe.Exists || child.Exists);
+    }
+
+    [Fact]
+    public void A_routine_stops_with_its_node()
+    {
+        using var app = new TestApp();
+        var probe = new Node("Node", app.Scene).Add<Probe>();
+        var laps = 0;
+        var routine = probe.StartRoutine(async token =>
+        {
+            for (; ; laps++)
+                await Wait.NextFrame(token);
+        });
+
+        app.Step(3);
+        probe.Node.Active = false;
+        probe.Node.Active = true;
+        app.Step(3);
+
+        Assert.Equal((3, false), (laps, routine.IsRunning));
+    }
+
+    [Fact]
+    public void World_positions_follow_ancestors_and_can_be_kept_across_parents()
+    {
+        var parent = new Node { LocalPosition = new Vector2(10, 0), LocalScale = new Vector2(2) };
+        var child = new Node("Child", new Node("Middle", parent)) { LocalPosition = new Vector2(1, 1) };
+        Assert.Equal(new Vector2(12, 2), child.Position);
+
+        parent.LocalPosition = Vector2.Zero;
+        child.SetParent(new Node { LocalPosition = new Vector2(0, 5) }, keepWorldPosition: true);
+
+        Assert.Equal((new Vector2(2, -3), new Vector2(2)), (child.LocalPosition, child.LocalScale));
+    }
+
+    [Fact]
+    public void A_clone_points_at_its_own_nodes_and_shares_those_outside()
+    {
+        using var app = new TestApp();
+        var root = new Node("Root", app.Scene);
+        var inner = new Node("Inner", root) { Active = false };
+        var original = root.Add(new Linked { Targets = [inner, app.Scene], Part = new Part { Target = inner }, Cache = 5 });
+
+        var copy = root.Clone(app.Scene).Require<Linked>();
+
+        var innerCopy = copy.Node.Find("Inner")!;
+        Assert.Equal([innerCopy, app.Scene], copy.Targets);
+        Assert.Equal((innerCopy, 0, false), (copy.Part!.Target, copy.Cache, innerCopy.Active));
+        Assert.Same(inner, original.Part!.Target);
+    }
+
+    private sealed class Part : IComponentPart
+    {
+        public Node? Target { get; init; }
+    }
+
+    private sealed class Linked : Component
+    {
+        [NotCloned] public int Cache;
+
+        public List<Node> Targets { get; init; } = [];
+        public Part? Part { get; init; }
+    }
+
+    private sealed class Probe : Component
+    {
+        [Inject] public SignalBus? Bus { get; private set; }
+
+        public List<string> Calls { get; } = [];
+
+        protected override void OnCreate() => Calls.Add("create");
+
+        protected override void OnEnable() => Calls.Add("enable");
+
+        protected internal override void OnStart() => Calls.Add("start");
+
+        protected internal override void OnUpdate() => Calls.Add("update");
+
+        protected override void OnDisable() => Calls.Add("disable");
+
+        protected override void OnDestroy() => Calls.Add("destroy");
+    }
+}
