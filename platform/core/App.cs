@@ -38,6 +38,9 @@ public sealed class App : IDisposable
 
     public static App Current => Ambient.Value ?? throw new InvalidOperationException("No application has been entered on this thread.");
 
+    /// <summary>The version of this build, such as "1.0.0".</summary>
+    public static string Version { get; } = typeof(App).Assembly.GetName().Version!.ToString(3);
+
     public AppOptions Options { get; }
     public string DataFolder => Options.DataFolder;
     public string ContentFolder => Options.ContentFolder;
@@ -69,7 +72,7 @@ public sealed class App : IDisposable
     internal FrameContext Context { get; } = new();
     internal WaitScheduler Scheduler { get; } = new();
     internal ComponentScheduler Components { get; } = new();
-    internal Random Random { get; }
+    internal Random Random { get; set; }
     internal ScreenState Screen { get; }
 
     /// <summary>Makes this the current application, and this thread its frame thread, until the result is disposed.</summary>

@@ -18,5 +18,8 @@ public static class Rng
         return value >= max && max > min ? MathF.BitDecrement(max) : value;
     }
 
+    /// <summary>Restarts the sequence: the same seed gives the same draws.</summary>
+    public static void Seed(int seed) => App.Current.Random = new Random(seed);
+
     public static Vector2 InsideUnitCircle() => new Vector2(MathF.Sqrt(Value), 0).Rotated(Value * 360);
 }

@@ -1,0 +1,99 @@
+namespace Caldrom.Engine.Boot;
+
+/// <summary>
+/// The game's clock: server time in whole Unix seconds. The device only seeds it; from then on it ticks by itself and is corrected
+/// by every server reply. Seconds that a correction skips or repeats raise no signals.
+/// </summary>
+public sealed class TimeManager : IDisposable
+{
+    public const int SecondsInMinute = 60;
+    public const int SecondsInHour = 3600;
+    public const int SecondsInDay = 86400;
+
+    private readonly SignalBus _signalBus;
+    private readonly Scope _lifetime = new();
+
+    public TimeManager(SignalBus signalBus)
+    {
+        _signalBus = signalBus;
+        signalBus.Subscribe<UpdateServerTimeSignal>(OnUpdateServerTime).Until(_lifetime);
+        signalBus.Subscribe<OnMinutePassedSignal>(() => signalBus.Fire(new GameEventSignal(BaseGameEvents.MinutePassed))).Until(_lifetime);
+        CurrentTime = (int)DateTimeToUnixTimestamp(Time.UtcNow);
+        StartClock(_lifetime.Token).WrapErrors();
+    }
+
+    public int CurrentTime { get; set; }
+
+    /// <summary>The whole hours of the device zone's standard offset. Daylight saving never moves the local midnight.</summary>
+    public int LocalZoneOffset => Time.LocalZone.BaseUtcOffset.Hours;
+
+    public int LocalTime => ServerTimeToLocalTime(CurrentTime);
+
+    public int PrevMidnight => CurrentTime - CurrentTime % SecondsInDay;
+
+    public int NextMidnight => PrevMidnight + SecondsInDay;
+
+    /// <summary>On the local scale: compare it with <see cref="LocalTime"/>.</summary>
+    public int LocalPrevMidnight => LocalTime - LocalTime % SecondsInDay;
+
+    /// <summary>On the local scale: compare it with <see cref="LocalTime"/>.</summary>
+    public int LocalNextMidnight => LocalPrevMidnight + SecondsInDay;
+
+    public DateTime CurrentDateTime => UnixTimestampToDateTime(CurrentTime);
+
+    /// <summary>Shows the local wall clock, though it is of UTC kind.</summary>
+    public DateTime LocalDateTime => UnixTimestampToDateTime(LocalTime);
+
+    public static DateTime UnixTimestampToDateTime(double unixTime) => DateTime.UnixEpoch.AddTicks((long)(unixTime * TimeSpan.TicksPerSecond));
+
+    /// <summary>A date that names no zone is taken as UTC, as all dates in the game data are.</summary>
+    public static double DateTimeToUnixTimestamp(DateTime dateTime) =>
+        ((dateTime.Kind == DateTimeKind.Local ? dateTime.ToUniversalTime() : dateTime) - DateTime.UnixEpoch).TotalSeconds;
+
+    public int ServerTimeToLocalTime(int time) => time + LocalZoneOffset * SecondsInHour;
+
+    /// <summary>The seconds that have passed since the last whole minute.</summary>
+    public int RemainderToNextMinute() => CurrentTime % SecondsInMinute;
+
+    public CountdownTimer CreateCountdownTimer(
+        int startTime, int duration, Action<int>? tickCallback, Action<float>? progressCallback, Action? finishCallback) =>
+        new(this, _signalBus, startTime, duration, tickCallback, progressCallback, finishCallback);
+
+    public CountdownTimer CreateCountdownTimer(int startTime, int duration, Action? finishCallback = null) =>
+        CreateCountdownTimer(startTime, duration, null, null, finishCallback);
+
+    public CountdownTimer CreateCountdownTimer(DateTime endDate, Action? finishCallback = null) =>
+        CreateCountdownTimer(CurrentTime, Convert.ToInt32((endDate - CurrentDateTime).TotalSeconds), finishCallback);
+
+    public void Dispose() => _lifetime.Dispose();
+
+    private async Task StartClock(CancellationToken token)
+    {
+        while (true)
+        {
+            await Wait.Seconds(1, token);
+            Tick();
+        }
+    }
+
+    private void Tick()
+    {
+        CurrentTime++;
+        _signalBus.Fire(new EverySecondSignal());
+        if (CurrentTime == PrevMidnight)
+            _signalBus.Fire(new OnMidnightSignal());
+        if (LocalTime == LocalPrevMidnight)
+            _signalBus.Fire(new OnLocalMidnightSignal());
+        if (RemainderToNextMinute() == 0)
+            _signalBus.Fire(new OnMinutePassedSignal());
+    }
+
+    private void OnUpdateServerTime(UpdateServerTimeSignal signal)
+    {
+        if (signal.Time == CurrentTime)
+            return;
+
+        CurrentTime = signal.Time;
+        _signalBus.Fire(new OnServerTimeUpdatedSignal());
+    }
+}

@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.Boot;
+
+public interface IADSConfig
+{
+    BuildParams BuildParams { get; }
+}

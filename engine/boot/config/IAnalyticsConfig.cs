@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.Boot;
+
+public interface IAnalyticsConfig
+{
+    BuildParams BuildParams { get; }
+}

@@ -1,0 +1,37 @@
+namespace Caldrom.Engine.Boot;
+
+/// <summary>Keeps the game's state, and turns the application's pause, focus and quit into signals.</summary>
+public abstract class BaseGameManager : Component, IGameManager
+{
+    [Inject] private readonly App _app = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    public GameState GameState { get; private set; }
+
+    protected override void OnCreate()
+    {
+        _signalBus.Subscribe<ChangeGameStateSignal>(ChangeGameState).Until(Lifetime);
+        _app.PauseChanged += OnPauseChanged;
+        _app.FocusChanged += OnFocusChanged;
+        _app.Quitting += OnQuitting;
+    }
+
+    protected override void OnDestroy()
+    {
+        _app.PauseChanged -= OnPauseChanged;
+        _app.FocusChanged -= OnFocusChanged;
+        _app.Quitting -= OnQuitting;
+    }
+
+    private void ChangeGameState(ChangeGameStateSignal signal)
+    {
+        GameState = signal.GameState;
+        _signalBus.Fire(new GameStateChangedSignal(GameState));
+    }
+
+    private void OnPauseChanged(bool isPaused) => _signalBus.Fire(new OnApplicationPauseSignal(isPaused));
+
+    private void OnFocusChanged(bool isFocused) => _signalBus.Fire(new OnApplicationFocusSignal(isFocused));
+
+    private void OnQuitting() => _signalBus.Fire<OnApplicationQuitSignal>();
+}

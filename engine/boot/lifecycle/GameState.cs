@@ -1,0 +1,8 @@
+namespace Caldrom.Engine.Boot;
+
+public enum GameState
+{
+    Default,
+    Tutorial,
+    ProfileDeleted,
+}

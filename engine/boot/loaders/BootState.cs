@@ -1,0 +1,9 @@
+namespace Caldrom.Engine.Boot;
+
+public enum BootState
+{
+    Wait,
+    Initializing,
+    Initialized,
+    Error,
+}

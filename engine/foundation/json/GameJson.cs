@@ -1,0 +1,34 @@
+using System.Globalization;
+using Newtonsoft.Json.Linq;
+
+namespace Caldrom.Engine.Foundation;
+
+/// <summary>The one JSON dialect of the client: saved state, static data, caches and wire messages all pass through it.</summary>
+public static class GameJson
+{
+    /// <summary>Shared by every application in the process, so never change it.</summary>
+    public static JsonSerializerSettings Settings { get; } = new()
+    {
+        Culture = CultureInfo.InvariantCulture,
+        // Only a member declared as a date is read as one: a town named like a date must come back as it was typed.
+        DateParseHandling = DateParseHandling.None,
+        DateTimeZoneHandling = DateTimeZoneHandling.Utc,
+        Converters = { new GeometryConverter() },
+    };
+
+    /// <summary>A serializer of the caller's own, made from <see cref="Settings"/>.</summary>
+    public static JsonSerializer Serializer => JsonSerializer.Create(Settings);
+
+    public static string Serialize(object? value) => JsonConvert.SerializeObject(value, Settings);
+
+    public static T? Deserialize<T>(string json) => JsonConvert.DeserializeObject<T>(json, Settings);
+
+    /// <summary>Fills <paramref name="target"/> in place, leaving alone the members that the text does not name.</summary>
+    public static void Populate(string json, object target) => JsonConvert.PopulateObject(json, target, Settings);
+
+    public static JToken Parse(string json) => Deserialize<JToken>(json) ?? JValue.CreateNull();
+
+    public static JToken ToToken(object? value) => value is null ? JValue.CreateNull() : JToken.FromObject(value, Serializer);
+
+    public static T? FromToken<T>(JToken token) => token.ToObject<T>(Serializer);
+}

@@ -1,0 +1,34 @@
+namespace Caldrom.Engine.Signals;
+
+public sealed record RemoveCityActorsForUnitSignal(int UnitInstanceId) : ISignal;
+
+public sealed record SetCityActorsVisibleSignal(bool IsVisible) : ISignal;
+
+public sealed record RemoveAllChickensSignal(int UnitInstanceId) : ISignal;
+
+public sealed record ChickenFrenzyWaveStarted(int WaveId) : ISignal;
+
+public sealed record ChickenFrenzyWaveEnded(int WaveId) : ISignal;
+
+public sealed record PathCreatedSignal(List<Vector3Int> PointsList, bool UseDestinationPoint, bool ShowAroundPoints, Vector3Int DestPoint)
+    : ISignal;
+
+public sealed record BreakPersonagesQueueSignal : ISignal;
+
+public sealed record ShowNearestMapResourceSignal(Vector2Int dataPosition, Vector2 position, bool getFirst = false) : ISignal;
+
+public sealed record AddPersonageQueueSignal(string personageName) : ISignal;
+
+public sealed record PersonageMoveToWorkPointSignal(int PersonageIndex, Vector3Int WorkingTile) : ISignal;
+
+public sealed record CellsAllocatedSignal(List<Vector3Int> cells) : ISignal;
+
+public sealed record PersonagesSpawnedSignal : ISignal;
+
+public sealed record ResourceHighlightedSignal(int resourceIndex) : ISignal;
+
+public sealed record MoveMobileCampSignal(
+    Vector3Int Position,
+    Action? OnArrive = null,
+    float CustomMoveForwardDuration = -1,
+    Vector2Int? FinishPoint = null) : ISignal;

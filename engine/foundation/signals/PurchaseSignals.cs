@@ -1,0 +1,40 @@
+namespace Caldrom.Engine.Signals;
+
+public sealed record BuyBankOfferSignal(string ProductID, float Price) : ISignal;
+
+public sealed record ChangePurchaseSignal : ISignal;
+
+public sealed record PurchaseProcessInited : ISignal
+{
+    public required string ProductId { get; init; }
+
+    public string? IapToken { get; init; }
+}
+
+public sealed record PurchaseProcessSuccess : ISignal
+{
+    public required string ProductId { get; init; }
+
+    public string? IapToken { get; init; }
+}
+
+public sealed record PurchaseProcessFail : ISignal
+{
+    public required string ProductId { get; init; }
+
+    public string? IapToken { get; init; }
+
+    public PurchaseErrorCode ErrorCode { get; init; }
+}
+
+public sealed record SubscriptionActivatedSignal : ISignal;
+
+public sealed record ForceChangePaymentSegmentSignal(float price) : ISignal;
+
+public sealed record PaymentSegmentUpdateSignal : ISignal;
+
+public sealed record RunnerBankPurchaseSignal(bool IsAd, int CostInHardCurrency, int EnergyGiven) : ISignal;
+
+public sealed record WebShopOpenedSignal : ISignal;
+
+public sealed record WebShopClosedSignal : ISignal;

@@ -1,0 +1,10 @@
+namespace Caldrom.Engine.Signals;
+
+/// <summary>Takes items from the player, with their icons flying from <paramref name="StartPosition"/>.</summary>
+public sealed record SpentSignal(
+    IEnumerable<KeyValuePair<string, int>> Materials, string MechanickTag, Vector2 StartPosition, bool IsTakeFromStock = true) : ISignal
+{
+    /// <summary>Names the feature that spends.</summary>
+    public string MechanickTag { get; } =
+        string.IsNullOrEmpty(MechanickTag) ? throw new ArgumentException("mechanickTag can't be null") : MechanickTag;
+}

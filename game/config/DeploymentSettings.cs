@@ -1,0 +1,32 @@
+namespace Caldrom.Quenhal.Config;
+
+/// <summary>The addresses and keys of one deployment. None has a built-in value.</summary>
+public sealed record DeploymentSettings
+{
+    /// <summary>The root of the game's server: the embedded one, or the one named on the command line.</summary>
+    [JsonIgnore]
+    public string ServerUrl { get; init; } = "";
+
+    public string AdminUrl { get; init; } = "";
+
+    public string PublisherUrl { get; init; } = "";
+
+    public string SocialPageUrl { get; init; } = "";
+
+    public string SupportMail { get; init; } = "";
+
+    public string SupportDeskUrl { get; init; } = "";
+
+    /// <summary>The number and name of the game's category on the support desk.</summary>
+    public string SupportCategory { get; init; } = "";
+
+    public string AnalyticsAppKey { get; init; } = "";
+
+    public string AdsAppKey { get; init; } = "";
+
+    public string AmazonAdsAppKey { get; init; } = "";
+
+    public string AmazonRewardedVideoSlotId { get; init; } = "";
+
+    public static DeploymentSettings Read(string serverUrl) => SettingsFile.Read<DeploymentSettings>("deployment") with { ServerUrl = serverUrl };
+}
