@@ -1,6 +1,56 @@
+using System.CommandLine;
+
 namespace Caldrom.Quenhal.Server;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private const string ApiKeyVariable = "QUENHAL_PUBLISHER_API_KEY";
+
+    private static Task<int> Main(string[] args)
+    {
+        var data = new Option<string>("--data") { Description = "The folder that holds the database.", Required = true };
+        var urls = new Option<string>("--urls")
+        {
+            Description = "The addresses to listen on, separated by semicolons.",
+            DefaultValueFactory = _ => "http://127.0.0.1:5180",
+        };
+        var content = new Option<string>("--content")
+        {
+            Description = "The content folder to serve.",
+            DefaultValueFactory = _ => Path.Combine(AppContext.BaseDirectory, "content"),
+        };
+        var trustSocialLogins = new Option<bool>("--trust-social-logins")
+        {
+            Description = "Let a player take over the town linked to any social login they name.",
+        };
+
+        var command = new RootCommand("The Quenhal server.") { data, urls, content, trustSocialLogins };
+        command.SetAction((line, stop) => RunAsync(
+            () => new ServerOptions
+            {
+                DataFolder = line.GetRequiredValue(data),
+                Urls = line.GetRequiredValue(urls),
+                Content = GameContent.Load(line.GetRequiredValue(content)),
+                TrustSocialLogins = line.GetValue(trustSocialLogins),
+                PublisherApiKey = Environment.GetEnvironmentVariable(ApiKeyVariable),
+            },
+            stop));
+        return command.Parse(args).InvokeAsync();
+    }
+
+    private static async Task<int> RunAsync(Func<ServerOptions> readOptions, CancellationToken stop)
+    {
+        try
+        {
+            await using var server = await GameServer.StartAsync(readOptions());
+            Console.WriteLine($"Listening on {server.Address}. Press Ctrl+C to stop.");
+            await Task.Delay(Timeout.InfiniteTimeSpan, TimeProvider.System, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            return 0;
+        }
+        catch (Exception error) when (error is ServerStartException or ContentException)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
+    }
 }

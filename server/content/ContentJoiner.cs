@@ -1,6 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-
 namespace Caldrom.Quenhal.Server.Content;
 
 /// <summary>Joins the many small files of the content folder into the few documents that the client downloads.</summary>

@@ -1,0 +1,94 @@
+using System.Net.Sockets;
+using Caldrom.Quenhal.Server.Sockets;
+
+namespace Caldrom.Quenhal.Server;
+
+/// <summary>A running server. The desktop game and the tests embed one; <see cref="Program"/> runs one alone.</summary>
+public sealed class GameServer : IAsyncDisposable
+{
+    private static readonly TimeSpan ShutdownGrace = TimeSpan.FromSeconds(2);
+
+    private readonly WebApplication _host;
+    private bool _stopped;
+
+    private GameServer(WebApplication host)
+    {
+        _host = host;
+        Address = new Uri(host.Urls.First());
+    }
+
+    /// <summary>The root of the backend routes, ending in a slash.</summary>
+    public Uri Address { get; }
+
+    /// <exception cref="ServerStartException">The data folder or the address cannot be used.</exception>
+    public static async Task<GameServer> StartAsync(ServerOptions options)
+    {
+        var host = BuildHost(options);
+        try
+        {
+            var router = host.Services.GetRequiredService<Router>();
+            foreach (var endpoints in host.Services.GetServices<IEndpoints>())
+            {
+                endpoints.Map(router);
+            }
+
+            host.UseWebSockets();
+            host.Run(host.Services.GetRequiredService<HttpDispatcher>().HandleAsync);
+            await host.StartAsync().ConfigureAwait(false);
+            return new GameServer(host);
+        }
+        catch (Exception error)
+        {
+            await host.DisposeAsync().ConfigureAwait(false);
+            if (error is IOException or SocketException or FormatException or InvalidOperationException)
+            {
+                throw new ServerStartException($"Cannot listen on {options.Urls}: {error.Message}", error);
+            }
+
+            throw;
+        }
+    }
+
+    /// <summary>One of the server's services, for tests and tools that arrange or inspect its state.</summary>
+    public T Get<T>() where T : notnull => _host.Services.GetRequiredService<T>();
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_stopped)
+        {
+            return;
+        }
+
+        _stopped = true;
+        Get<SocketHub>().Shutdown();
+        using var grace = new CancellationTokenSource(ShutdownGrace);
+        await _host.StopAsync(grace.Token).ConfigureAwait(false);
+        await _host.DisposeAsync().ConfigureAwait(false);
+    }
+
+    // The empty builder reads no settings files and no environment, and starts in a few milliseconds.
+    private static WebApplication BuildHost(ServerOptions options)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseKestrelCore().UseUrls(options.Urls).ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = HttpDispatcher.MaxBodyBytes;
+        });
+        builder.Services
+            .AddSingleton<IHostLifetime, OwnedLifetime>()
+            .AddSingleton(options)
+            .AddSingleton(options.Content)
+            .AddSingleton(options.Time)
+            .AddDiscoveredServices();
+        return builder.Build();
+    }
+
+    /// <summary>Leaves Ctrl+C and the like to the program that owns the server.</summary>
+    private sealed class OwnedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

@@ -1,0 +1,6 @@
+global using System.Text.Json;
+global using System.Text.Json.Nodes;
+global using Caldrom.Quenhal.Server.Accounts;
+global using Caldrom.Quenhal.Server.Content;
+global using Caldrom.Quenhal.Server.Hosting;
+global using Caldrom.Quenhal.Server.Storage;

@@ -1,0 +1,27 @@
+namespace Caldrom.Quenhal.Server;
+
+public sealed record ServerOptions
+{
+    /// <summary>Where the database lives. One server at a time may use it.</summary>
+    public required string DataFolder { get; init; }
+
+    public required GameContent Content { get; init; }
+
+    /// <summary>The addresses to listen on, separated by semicolons. Port 0 picks a free port.</summary>
+    public string Urls { get; init; } = "http://127.0.0.1:0";
+
+    /// <summary>The game's clock. Connection time-outs never follow it.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>
+    /// Whether a player who names a social login may take over the town linked to it. The server cannot ask the social networks
+    /// whose login it is, so this is only for servers whose players trust each other.
+    /// </summary>
+    public bool TrustSocialLogins { get; init; }
+
+    /// <summary>The key that device registrations must carry. Without one, registration is open.</summary>
+    public string? PublisherApiKey { get; init; }
+
+    /// <summary>Receives the server's own faults. Never given a request body, a password or a token.</summary>
+    public Action<string> ReportError { get; init; } = Console.Error.WriteLine;
+}

@@ -1,0 +1,42 @@
+using System.Security.Cryptography;
+
+namespace Caldrom.Quenhal.Server.Accounts;
+
+public sealed class Users(Database database, TimeProvider time) : IService
+{
+    // Players read these codes to each other, so no two characters look alike.
+    private const string FriendCodeAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
+    private const int FriendCodeLength = 8;
+
+    public bool Exists(int userId) => FriendCodeOf(userId) is not null;
+
+    public string? FriendCodeOf(int userId) => database.Text($"SELECT friend_code FROM users WHERE id = {userId}");
+
+    public int? FindByFriendCode(string code) => (int?)database.Number($"SELECT id FROM users WHERE friend_code = {code}");
+
+    internal int Create()
+    {
+        string code;
+        do
+        {
+            code = RandomNumberGenerator.GetString(FriendCodeAlphabet, FriendCodeLength);
+        }
+        while (FindByFriendCode(code) is not null);
+
+        var now = time.GetUtcNow().ToUnixTimeSeconds();
+        return (int)database.Number($"INSERT INTO users (friend_code, created_at) VALUES ({code}, {now}) RETURNING id")!;
+    }
+
+    /// <summary>Each device gets a password of its own, since a stored one cannot be read back.</summary>
+    internal string IssuePassword(int userId)
+    {
+        var password = Secret.Create();
+        database.Execute($"INSERT INTO passwords VALUES ({userId}, {Secret.Digest(password)})");
+        return password;
+    }
+
+    internal bool HasPassword(int userId, string password) =>
+        database.Number($"SELECT 1 FROM passwords WHERE user_id = {userId} AND digest = {Secret.Digest(password)}") is not null;
+
+    internal void Delete(int userId) => database.Execute($"DELETE FROM users WHERE id = {userId}");
+}

@@ -1,0 +1,43 @@
+using Microsoft.AspNetCore.StaticFiles;
+
+namespace Caldrom.Quenhal.Server.Content;
+
+/// <summary>What a client reads before it has an account: the remote configuration and the static files.</summary>
+internal sealed class ContentEndpoints(GameContent content) : IEndpoints
+{
+    private const string StaticRoot = "s3/";
+    private const string DataVersionName = "game";
+
+    private static readonly FileExtensionContentTypeProvider ContentTypes = new();
+
+    public void Map(Router router)
+    {
+        router.Get("remote-config", RemoteConfig, open: true);
+        router.OpenPrefix(StaticRoot, ServeFileAsync);
+    }
+
+    // The addresses repeat the one the client reached us by, which is right for every interface and port we listen on.
+    private JsonObject RemoteConfig(Call call)
+    {
+        var root = $"://{call.Http.Host}/";
+        var values = JsonObject.Create(content.RemoteConfig)!;
+        values.TryAdd("production_backend_url", "http" + root);
+        values.TryAdd("production_socket_url", "ws" + root);
+        values.TryAdd("static_admin_url_s3", "http" + root + StaticRoot);
+        values.TryAdd("dynamic_admin_url", "http" + root);
+        values["gamedata_version_name"] = DataVersionName;
+        return values;
+    }
+
+    private Task ServeFileAsync(HttpContext context)
+    {
+        var path = context.Request.Path.Value![(StaticRoot.Length + 1)..];
+
+        // Every version of the application gets the same document.
+        var file = path.Split('/') is ["gamedata", _, DataVersionName + ".json"] ? content.Document : content.FindFile(path);
+        return HttpDispatcher.ReplyAsync(
+            context,
+            file ?? throw RefusedException.NotFound("There is no such file."),
+            ContentTypes.TryGetContentType(path, out var type) ? type : "application/octet-stream");
+    }
+}

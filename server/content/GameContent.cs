@@ -1,0 +1,73 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+
+namespace Caldrom.Quenhal.Server.Content;
+
+/// <summary>The content folder, joined and ready to send. It never changes, so any number of servers can share one.</summary>
+public sealed class GameContent
+{
+    private readonly Dictionary<string, byte[]> _files = [];
+
+    private GameContent(string folder, Action<JsonObject>? editDocument)
+    {
+        var joiner = new ContentJoiner(folder);
+        var document = joiner.JoinDocument();
+        editDocument?.Invoke(document);
+        Document = Json.WriteBytes(document);
+        StartingStock = [.. joiner.JoinStartingStock().Select(item => KeyValuePair.Create(item.Key, CountOf(item)))];
+        RemoteConfig = JsonSerializer.SerializeToElement(joiner.JoinRemoteConfig());
+        BannedWords = ReadWords(Path.Combine(folder, "banned_words.txt"));
+        _files["gamedata/gifts.json"] = Json.WriteBytes(joiner.JoinGifts());
+        AddLocales(joiner);
+        AddLooseFiles(Path.Combine(folder, "static"));
+    }
+
+    public IReadOnlyList<KeyValuePair<string, int>> StartingStock { get; }
+
+    internal byte[] Document { get; }
+
+    internal JsonElement RemoteConfig { get; }
+
+    internal IReadOnlyList<string> BannedWords { get; }
+
+    /// <param name="folder">The content folder.</param>
+    /// <param name="editDocument">Changes the joined document before it is served, so that a test can bring its own data.</param>
+    /// <exception cref="ContentException">The folder is missing, or a file in it is broken.</exception>
+    public static GameContent Load(string folder, Action<JsonObject>? editDocument = null) => Directory.Exists(folder)
+        ? new GameContent(folder, editDocument)
+        : throw new ContentException($"There is no content folder at {folder}.");
+
+    /// <summary>A static file by its path below "/s3/". The path is only ever a key: no request reaches the disk.</summary>
+    internal byte[]? FindFile(string path) => _files.GetValueOrDefault(path);
+
+    private void AddLocales(ContentJoiner joiner)
+    {
+        using var digest = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var (language, texts) in joiner.JoinLocales())
+        {
+            var file = Json.WriteBytes(texts);
+            _files[$"gamedata/locale/{language}.json"] = file;
+            digest.AppendData(file);
+        }
+
+        // The client only asks whether the stamp differs from its own, so a digest serves better than a date. 0 means "never fetched".
+        var stamp = Math.Max(1, BinaryPrimitives.ReadInt32BigEndian(digest.GetHashAndReset()) & int.MaxValue);
+        _files["gamedata/locale/metadata.json"] = Json.WriteBytes(new { updateTime = stamp });
+    }
+
+    private void AddLooseFiles(string folder)
+    {
+        foreach (var file in Directory.Exists(folder) ? Directory.GetFiles(folder, "*", SearchOption.AllDirectories) : [])
+        {
+            _files[Path.GetRelativePath(folder, file).Replace('\\', '/')] = File.ReadAllBytes(file);
+        }
+    }
+
+    private static int CountOf(KeyValuePair<string, JsonNode?> item) => item.Value is JsonValue value && value.TryGetValue(out int count)
+        ? count
+        : throw new ContentException($"data/starting_stock: \"{item.Key}\" is not a whole number.");
+
+    private static string[] ReadWords(string file) => File.Exists(file)
+        ? [.. File.ReadLines(file).Select(line => line.Trim()).Where(line => line.Length > 0 && !line.StartsWith('#'))]
+        : [];
+}

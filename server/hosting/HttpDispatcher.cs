@@ -1,0 +1,97 @@
+using System.Globalization;
+using Microsoft.AspNetCore.Http.Features;
+
+namespace Caldrom.Quenhal.Server.Hosting;
+
+/// <summary>The one path every HTTP request takes: find the route, check the token, read the body, run, commit, reply.</summary>
+internal sealed class HttpDispatcher(Router router, Database database, Sessions sessions, ServerOptions options) : IService
+{
+    public const int MaxBodyBytes = 8 * 1024 * 1024;
+
+    private const int MaxOpenBodyBytes = 16 * 1024;
+    private const string BearerScheme = "Bearer ";
+
+    public async Task HandleAsync(HttpContext context)
+    {
+        context.Response.Headers["x-time"] = options.Time.GetUtcNow().ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            await DispatchAsync(context);
+        }
+        catch (RefusedException refusal)
+        {
+            await ReplyErrorAsync(context, refusal.Code, refusal.Message);
+        }
+        catch (Exception error) when (error is OperationCanceledException or IOException && context.RequestAborted.IsCancellationRequested)
+        {
+            // The client hung up, so there is nobody to answer.
+        }
+        catch (Exception error)
+        {
+            options.ReportError($"{context.Request.Method} {context.Request.Path} failed: {error}");
+            await ReplyErrorAsync(context, StatusCodes.Status500InternalServerError, "The server failed.");
+        }
+    }
+
+    public static async Task ReplyAsync(HttpContext context, byte[] body, string contentType = "application/json")
+    {
+        context.Response.ContentType = contentType;
+        context.Response.ContentLength = body.Length;
+        await context.Response.Body.WriteAsync(body, context.RequestAborted);
+    }
+
+    private async Task DispatchAsync(HttpContext context)
+    {
+        var request = context.Request;
+        var path = request.Path.Value ?? "/";
+        if (HttpMethods.IsGet(request.Method) && router.FindOpenPrefix(path) is { } handler)
+        {
+            await handler(context);
+            return;
+        }
+
+        var route = router.FindRoute(request.Method, path) ?? throw RefusedException.NotFound("There is no such route.");
+
+        // Checked before the body is read, so a stranger cannot make us hold megabytes, and again in the transaction that counts.
+        Authenticate(route, request);
+        var body = await ReadBodyAsync(request, route.IsOpen ? MaxOpenBodyBytes : MaxBodyBytes);
+        var reply = database.Transact(() => Json.WriteBytes(route.Handler(new Call(body, Authenticate(route, request), request))));
+        await ReplyAsync(context, reply);
+    }
+
+    private Session? Authenticate(Router.Route route, HttpRequest request)
+    {
+        var header = request.Headers.Authorization.ToString();
+        var token = header.StartsWith(BearerScheme, StringComparison.OrdinalIgnoreCase) ? header[BearerScheme.Length..] : "";
+        return route.IsOpen ? null : sessions.Authenticate(token);
+    }
+
+    private static async Task<JsonNode?> ReadBodyAsync(HttpRequest request, int maxBytes)
+    {
+        request.HttpContext.Features.Get<IHttpMaxRequestBodySizeFeature>()?.MaxRequestBodySize = maxBytes;
+        using var body = new MemoryStream();
+        try
+        {
+            await request.Body.CopyToAsync(body, request.HttpContext.RequestAborted);
+        }
+        catch (BadHttpRequestException error) when (error.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            throw new RefusedException(error.StatusCode, $"The body is larger than {maxBytes} bytes.");
+        }
+        catch (IOException)
+        {
+            throw RefusedException.Malformed("The body did not arrive whole.");
+        }
+
+        return body.Length == 0 ? null : Json.ParseUntrusted(body.GetBuffer().AsSpan(0, (int)body.Length));
+    }
+
+    private static async Task ReplyErrorAsync(HttpContext context, int status, string message)
+    {
+        if (!context.Response.HasStarted && !context.RequestAborted.IsCancellationRequested)
+        {
+            context.Response.StatusCode = status;
+            await ReplyAsync(context, Json.WriteBytes(new { error = message }));
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using System.Text.Encodings.Web;
+
+namespace Caldrom.Quenhal.Server.Hosting;
+
+/// <summary>How the server writes JSON, and how it reads what a client sent: anything of the wrong shape is refused.</summary>
+public static class Json
+{
+    private static readonly JsonSerializerOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    // Shallower than the writer's limit, so whatever is accepted can be sent back inside an envelope.
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false, MaxDepth = 48 };
+
+    /// <summary>Members keep the names they are declared with.</summary>
+    public static string Write(object? value) => JsonSerializer.Serialize(value, Options);
+
+    public static byte[] WriteBytes(object? value) => JsonSerializer.SerializeToUtf8Bytes(value, Options);
+
+    public static JsonNode? ParseUntrusted(ReadOnlySpan<byte> utf8)
+    {
+        try
+        {
+            if (!System.Text.Unicode.Utf8.IsValid(utf8))
+            {
+                throw RefusedException.Malformed("The text is not UTF-8.");
+            }
+
+            // Strings are decoded lazily: writing the tree once finds a broken escape now and not in the middle of a handler.
+            var node = JsonNode.Parse(utf8, documentOptions: Strict);
+            JsonSerializer.Serialize(Stream.Null, node, Options);
+            return node;
+        }
+        catch (Exception error) when (error is JsonException or InvalidOperationException or ArgumentException)
+        {
+            throw RefusedException.Malformed("The text is not valid JSON.");
+        }
+    }
+
+    public static JsonObject RequireObject(this JsonNode? node, string what) =>
+        node as JsonObject ?? throw RefusedException.Malformed($"\"{what}\" must be an object.");
+
+    public static JsonArray RequireArray(this JsonNode? node, string what) =>
+        node as JsonArray ?? throw RefusedException.Malformed($"\"{what}\" must be an array.");
+
+    public static int RequireInt(this JsonObject fields, string key) =>
+        fields.OptionalInt(key) ?? throw RefusedException.Malformed($"\"{key}\" must be a whole number.");
+
+    public static string RequireText(this JsonObject fields, string key, int maxLength = 256) =>
+        fields.OptionalText(key) is { } text && text.Length <= maxLength
+            ? text
+            : throw RefusedException.Malformed($"\"{key}\" must be a text of at most {maxLength} characters.");
+
+    public static int? OptionalInt(this JsonObject fields, string key) =>
+        fields[key] is JsonValue value && value.TryGetValue(out int number) ? number : null;
+
+    public static string? OptionalText(this JsonObject fields, string key) =>
+        fields[key] is JsonValue value && value.TryGetValue(out string? text) ? text : null;
+
+    public static bool IsTrue(this JsonObject fields, string key) => fields[key]?.GetValueKind() == JsonValueKind.True;
+
+    /// <summary>Replaces members one by one. A known key keeps its place and a new one goes last.</summary>
+    public static void Overlay(this JsonObject target, IEnumerable<KeyValuePair<string, JsonNode?>> members)
+    {
+        foreach (var (key, value) in members)
+        {
+            target[key] = value?.DeepClone();
+        }
+    }
+}

@@ -1,0 +1,69 @@
+namespace Caldrom.Quenhal.Server.Sockets;
+
+/// <summary>Runs a command at most once, and always has a reply for it.</summary>
+internal sealed class SocketCommands(Router router, Database database, Sessions sessions, ServerOptions options) : IService
+{
+    // A client re-sends only what is still unanswered, which is never further back than this.
+    private const int RepliesKept = 256;
+
+    /// <summary>Takes {"ReqId", "Data"} and gives the JSON of {"ReqId", "Error", "ErrorMessage", "Result"}.</summary>
+    public string Answer(string token, string eventName, JsonNode? envelope)
+    {
+        var requestId = (envelope as JsonObject)?.OptionalInt("ReqId") ?? 0;
+        try
+        {
+            var session = Authenticate(token);
+            if (requestId <= 0)
+            {
+                throw RefusedException.Malformed("\"ReqId\" must be a positive whole number.");
+            }
+
+            return RunAndStore(token, session, requestId, eventName, envelope!["Data"]);
+        }
+        catch (RefusedException refusal)
+        {
+            return Reply(requestId, refusal.Code, refusal.Message);
+        }
+        catch (Exception error)
+        {
+            options.ReportError($"The command {eventName} failed: {error}");
+            return Reply(requestId, StatusCodes.Status500InternalServerError, "The server failed.");
+        }
+    }
+
+    // The reply is stored in the transaction that does the work, so neither a crash nor a second connection can separate them.
+    private string RunAndStore(string token, Session session, int requestId, string eventName, JsonNode? data)
+    {
+        var handler = router.FindCommand(eventName) ?? throw RefusedException.NotFound("There is no such command.");
+        try
+        {
+            return Once(() => Reply(requestId, 0, null, handler(new Call(data, session))));
+        }
+        catch (RefusedException refusal)
+        {
+            return Once(() => Reply(requestId, refusal.Code, refusal.Message));
+        }
+
+        string Once(Func<string> run) =>
+            database.Transact(() => StoredReply(Authenticate(token), requestId) ?? Store(session, requestId, run()));
+    }
+
+    private Session Authenticate(string token) =>
+        sessions.FindLive(token) ?? throw RefusedException.BadCredentials("The token is not valid.");
+
+    private string? StoredReply(Session session, int requestId) =>
+        database.Text($"SELECT reply FROM socket_replies WHERE session_id = {session.Id} AND request_id = {requestId}");
+
+    private string Store(Session session, int requestId, string reply)
+    {
+        database.Execute($"INSERT INTO socket_replies VALUES ({session.Id}, {requestId}, {reply})");
+        database.Execute($"""
+            DELETE FROM socket_replies WHERE rowid IN
+                (SELECT rowid FROM socket_replies WHERE session_id = {session.Id} ORDER BY rowid DESC LIMIT -1 OFFSET {RepliesKept})
+            """);
+        return reply;
+    }
+
+    private static string Reply(int requestId, int error, string? message, object? result = null) =>
+        Json.Write(new { ReqId = requestId, Error = error, ErrorMessage = message, Result = result });
+}

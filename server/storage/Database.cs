@@ -1,0 +1,172 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Caldrom.Quenhal.Server.Storage;
+
+/// <summary>The SQLite database. Transactions run one at a time, so a handler never has to think about another.</summary>
+/// <remarks>Queries are interpolated strings whose holes become parameters: a value can never change what a query does.</remarks>
+public sealed class Database : IService, IDisposable
+{
+    private readonly Lock _gate = new();
+    private readonly List<Action> _afterCommit = [];
+    private readonly FileStream _folderLock;
+    private readonly SqliteConnection _connection;
+    private SqliteTransaction? _transaction;
+
+    public Database(ServerOptions options, IEnumerable<ISchema> schemas)
+    {
+        var file = Path.Combine(options.DataFolder, "quenhal.db");
+        _folderLock = LockFolder(options.DataFolder);
+        _connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
+        try
+        {
+            _connection.Open();
+
+            // FULL makes a commit reach the disk before the client is told that it is stored.
+            RunScript("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;");
+            Transact(() => Migrate(schemas));
+        }
+        catch (Exception error) when (error is SqliteException or InvalidDataException)
+        {
+            Dispose();
+            throw new ServerStartException($"Cannot open {file}: {error.Message}", error);
+        }
+    }
+
+    /// <summary>Runs the work in a transaction, or as part of the one already running. An exception undoes all of it.</summary>
+    public T Transact<T>(Func<T> work)
+    {
+        lock (_gate)
+        {
+            if (_transaction is not null)
+            {
+                return work();
+            }
+
+            _afterCommit.Clear();
+            var result = Commit(work);
+            foreach (var action in _afterCommit.ToArray())
+            {
+                action();
+            }
+
+            return result;
+        }
+    }
+
+    public void Transact(Action work) => Transact(() =>
+    {
+        work();
+        return true;
+    });
+
+    /// <summary>Runs the action once the current transaction is stored, and never if it is undone.</summary>
+    public void AfterCommit(Action action) => Transact(() => _afterCommit.Add(action));
+
+    /// <returns>The number of rows changed.</returns>
+    public int Execute(FormattableString sql) => Transact(() =>
+    {
+        using var command = Prepare(sql);
+        return command.ExecuteNonQuery();
+    });
+
+    public List<T> Query<T>(FormattableString sql, Func<SqliteDataReader, T> readRow) => Transact(() =>
+    {
+        using var command = Prepare(sql);
+        using var reader = command.ExecuteReader();
+        var rows = new List<T>();
+        while (reader.Read())
+        {
+            rows.Add(readRow(reader));
+        }
+
+        return rows;
+    });
+
+    /// <summary>The first column of the first row, or null when there is no row.</summary>
+    public long? Number(FormattableString sql) => Query(sql, row => row.IsDBNull(0) ? (long?)null : row.GetInt64(0)).FirstOrDefault();
+
+    /// <inheritdoc cref="Number"/>
+    public string? Text(FormattableString sql) => Query(sql, row => row.IsDBNull(0) ? null : row.GetString(0)).FirstOrDefault();
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _connection.Dispose();
+            _folderLock.Dispose();
+        }
+    }
+
+    private T Commit<T>(Func<T> work)
+    {
+        using var transaction = _transaction = _connection.BeginTransaction();
+        try
+        {
+            var result = work();
+            transaction.Commit();
+            return result;
+        }
+        finally
+        {
+            _transaction = null;
+        }
+    }
+
+    private SqliteCommand Prepare(FormattableString sql)
+    {
+        var command = _connection.CreateCommand();
+        var names = new object[sql.ArgumentCount];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = command.Parameters.AddWithValue($"$p{i}", sql.GetArgument(i) ?? DBNull.Value).ParameterName;
+        }
+
+        command.CommandText = string.Format(CultureInfo.InvariantCulture, sql.Format, names);
+        return command;
+    }
+
+    private void RunScript(string script)
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = script;
+        command.ExecuteNonQuery();
+    }
+
+    private void Migrate(IEnumerable<ISchema> schemas)
+    {
+        RunScript("CREATE TABLE IF NOT EXISTS schema_versions (name TEXT PRIMARY KEY, version INTEGER NOT NULL)");
+        foreach (var schema in schemas)
+        {
+            var version = (int)(Number($"SELECT version FROM schema_versions WHERE name = {schema.Name}") ?? 0);
+            if (version > schema.Steps.Count)
+            {
+                throw new InvalidDataException("it was written by a newer version of the game.");
+            }
+
+            foreach (var step in schema.Steps.Skip(version))
+            {
+                RunScript(step);
+                Execute($"INSERT OR REPLACE INTO schema_versions VALUES ({schema.Name}, {++version})");
+            }
+        }
+    }
+
+    private static FileStream LockFolder(string folder)
+    {
+        var lockFile = Path.Combine(folder, "server.lock");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return new FileStream(lockFile, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+        }
+        catch (IOException error) when (File.Exists(lockFile))
+        {
+            throw new ServerStartException($"Another Quenhal is already running with the data folder {folder}.", error);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new ServerStartException($"Cannot write to the data folder {folder}: {error.Message}", error);
+        }
+    }
+}

@@ -1,0 +1,48 @@
+namespace Caldrom.Quenhal.Server.Sync;
+
+/// <summary>Everything a player has saved, by data name.</summary>
+public sealed class PlayerState(Database database, RecordTable records, IEnumerable<IRecordKind> kinds) : IService
+{
+    private const int MaxNameLength = 64;
+
+    private readonly Dictionary<string, IRecordKind> _kinds = kinds.ToDictionary(kind => kind.Name);
+
+    public JsonObject? Read(int userId, string name) =>
+        _kinds.TryGetValue(name, out var kind) ? kind.Read(userId) : records.Load(userId, name);
+
+    public JsonObject ReadAll(int userId)
+    {
+        var state = new JsonObject();
+        foreach (var name in records.NamesOf(userId).Union(_kinds.Keys))
+        {
+            if (Read(userId, name) is { } record)
+            {
+                state[name] = record;
+            }
+        }
+
+        return state;
+    }
+
+    /// <summary>Stores a push (data name, changed key, value): all of it or none.</summary>
+    public void Apply(int userId, JsonObject push) => database.Transact(() =>
+    {
+        foreach (var (name, value) in push)
+        {
+            if (name.Length is 0 or > MaxNameLength)
+            {
+                throw RefusedException.Malformed($"A data name has 1 to {MaxNameLength} characters.");
+            }
+
+            var changes = value.RequireObject(name);
+            if (_kinds.TryGetValue(name, out var kind))
+            {
+                kind.Apply(userId, changes);
+            }
+            else
+            {
+                records.Edit(userId, name, record => record.Overlay(changes));
+            }
+        }
+    });
+}

@@ -1,0 +1,27 @@
+namespace Caldrom.Quenhal.Server.Sync;
+
+/// <summary>What other players may see of a player.</summary>
+public sealed class Profiles(RecordTable records) : IService
+{
+    /// <summary>Null until the player has a level. Every value has its proper type, whatever the player pushed.</summary>
+    public JsonObject? Find(int userId)
+    {
+        if (records.Load(userId, PlayerRecord.DataName) is not { } player || player.OptionalInt("Level") is not { } level)
+        {
+            return null;
+        }
+
+        var lastVisit = player["LastVisit"] is JsonValue value && value.TryGetValue(out DateTimeOffset time)
+            ? time
+            : DateTimeOffset.UnixEpoch;
+        return new JsonObject
+        {
+            ["UserId"] = userId,
+            ["PlayerName"] = player.OptionalText("PlayerName"),
+            ["Avatar"] = player.OptionalText("Avatar"),
+            ["IsGoldenFrame"] = player.IsTrue("IsGoldenFrame"),
+            ["Level"] = level,
+            ["LastVisit"] = lastVisit.UtcDateTime,
+        };
+    }
+}

@@ -1,0 +1,27 @@
+namespace Caldrom.Quenhal.Server.Sync;
+
+internal sealed class SyncSchema : ISchema
+{
+    public string Name => "sync";
+
+    public IReadOnlyList<string> Steps =>
+    [
+        """
+        CREATE TABLE records (
+            position INTEGER PRIMARY KEY,
+            user_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            name TEXT NOT NULL,
+            data TEXT NOT NULL,
+            UNIQUE (user_id, name));
+        CREATE TABLE units (
+            position INTEGER PRIMARY KEY,
+            user_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            instance_id INTEGER NOT NULL,
+            data TEXT NOT NULL,
+            UNIQUE (user_id, instance_id));
+        CREATE TABLE last_pushes (
+            session_id INTEGER PRIMARY KEY REFERENCES sessions ON DELETE CASCADE,
+            sequence INTEGER NOT NULL);
+        """,
+    ];
+}

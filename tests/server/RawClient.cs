@@ -1,0 +1,95 @@
+using System.Net.WebSockets;
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace Caldrom.Quenhal.Tests.Server;
+
+/// <summary>A player who speaks the wire format by hand, and so can say things that the game never would.</summary>
+public sealed class RawClient(TestServer server)
+{
+    private static readonly HttpClient Http = new(new SocketsHttpHandler { UseProxy = false });
+
+    public int UserId { get; set; }
+
+    public string Password { get; set; } = "";
+
+    public string Token { get; set; } = "";
+
+    public static async Task<RawClient> JoinAsync(TestServer server)
+    {
+        var client = new RawClient(server);
+        var account = await client.PostAsync("user/register", """{"deviceId":""}""");
+        client.UserId = (int)account["UserId"]!;
+        client.Password = (string)account["password"]!;
+        await client.LoginAsync();
+        return client;
+    }
+
+    public async Task LoginAsync() =>
+        Token = (string)(await PostAsync("auth/login", $$"""{"UserId":{{UserId}},"password":"{{Password}}"}"""))["accessToken"]!;
+
+    public Task<JsonNode> PushAsync(string changes, int? sequence = null) => CallAsync("POST", "syncer/push", changes, sequence);
+
+    public async Task<JsonNode> PullAsync() => (await PostAsync("syncer/pull", """{"time":0}"""))["Private"]!;
+
+    public Task<JsonNode> PostAsync(string path, string body) => CallAsync("POST", path, body);
+
+    public async Task<JsonNode> CallAsync(string method, string path, string? body = null, int? sequence = null)
+    {
+        using var reply = await SendAsync(method, path, body, sequence);
+        return JsonNode.Parse(await reply.EnsureSuccessStatusCode().Content.ReadAsStringAsync())!;
+    }
+
+    public async Task<int> StatusAsync(string method, string path, string? body = null)
+    {
+        using var reply = await SendAsync(method, path, body);
+        Assert.Equal($"{server.Options.Time.GetUtcNow().ToUnixTimeSeconds()}", reply.Headers.GetValues("x-time").Single());
+        return (int)reply.StatusCode;
+    }
+
+    /// <summary>Opens the socket and reads as far as the server's verdict on the token.</summary>
+    public async Task<(RawSocket Socket, string Verdict)> ConnectAsync()
+    {
+        var webSocket = new ClientWebSocket();
+        webSocket.Options.SetRequestHeader("authorization", Token);
+        await webSocket.ConnectAsync(new Uri($"ws://{server.Address.Authority}/socket.io/?EIO=4&transport=websocket"), default);
+        var socket = new RawSocket(webSocket);
+        Assert.StartsWith("0{\"sid\":", await socket.ReadAsync());
+        Assert.StartsWith("40{\"sid\":", await socket.AskAsync("40"));
+        return (socket, await socket.ReadAsync());
+    }
+
+    private async Task<HttpResponseMessage> SendAsync(string method, string path, string? body, int? sequence = null)
+    {
+        var address = new Uri(server.Address + path, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
+        using var request = new HttpRequestMessage(new HttpMethod(method), address);
+        request.Content = body is null ? null : new StringContent(body);
+        request.Headers.ExpectContinue = body?.Length > 100_000;
+        request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + Token);
+        if (sequence is not null)
+        {
+            request.Headers.Add("x-sequence", $"{sequence}");
+        }
+
+        return await Http.SendAsync(request);
+    }
+
+    public sealed class RawSocket(ClientWebSocket socket) : IDisposable
+    {
+        public async Task<string> AskAsync(string packet)
+        {
+            await socket.SendAsync(Encoding.UTF8.GetBytes(packet), WebSocketMessageType.Text, true, default);
+            return await ReadAsync();
+        }
+
+        public async Task<string> ReadAsync()
+        {
+            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+            var buffer = new byte[64 * 1024];
+            var message = await socket.ReceiveAsync(buffer, patience.Token);
+            return message.CloseStatus is { } status ? $"closed: {status}" : Encoding.UTF8.GetString(buffer, 0, message.Count);
+        }
+
+        public void Dispose() => socket.Dispose();
+    }
+}

@@ -1,0 +1,79 @@
+namespace Caldrom.Quenhal.Tests.Server;
+
+public sealed class SavedStateTests
+{
+    [Theory]
+    [InlineData("quests", """{"z":{"a":1},"b":1.50}""", """{"a":null,"z":{"c":2}}""", """{"z":{"c":2},"b":1.50,"a":null}""")]
+    [InlineData(
+        "stock",
+        """{"UserItems":{"rye":3,"coins":40},"Level":1}""",
+        """{"UserItems":{"rye":0},"Items":{}}""",
+        """{"Items":{"coins":40,"bucks":5,"rye":0},"Level":1}""")]
+    [InlineData(
+        "units",
+        """{"Units":[{"Id":"mill","InstanceId":9},{"Id":"rock","InstanceId":3},{"Id":"tent","InstanceId":2,"X":1}]}""",
+        """{"Units":[{"Id":"rock","InstanceId":3,"Deleted":true},{"Id":"mill","InstanceId":9,"LocationId":"Far"}]}""",
+        """{"Units":[{"Id":"mill","InstanceId":9,"LocationId":"Far"},{"Id":"tent","InstanceId":2,"X":1}]}""")]
+    [InlineData(
+        "grid",
+        """{"Main":{"GridVersion":1,"ZoneList":[1]}}""",
+        """{"Main":{"ZoneList":[]},"Far":{"Grid":""}}""",
+        """{"Main":{"GridVersion":1,"ZoneList":[]},"Far":{"Grid":""}}""")]
+    [InlineData("player", """{"OS":"x"}""", """{"PlayerName":"Ann"}""", null)]
+    [InlineData(
+        "player",
+        """{"OS":"x"}""",
+        """{"Level":2,"Cheater":true,"CheaterType":4,"PayingUser":true}""",
+        """{"OS":"x","Level":2,"Cheater":false,"CheaterType":0,"PayingUser":false}""")]
+    public async Task Two_pushes_add_up_and_outlive_the_server(string name, string first, string second, string? expected)
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await RawClient.JoinAsync(server);
+        var neighbour = await RawClient.JoinAsync(server);
+
+        await player.PushAsync($"{{\"{name}\":{first}}}");
+        await player.PushAsync($"{{\"{name}\":{second}}}");
+        await server.StopAsync();
+        server.Options = server.Options with { Urls = "http://127.0.0.1:0" };
+        await server.ResumeAsync();
+
+        Assert.Equal(expected, (await player.PullAsync())[name]?.ToJsonString());
+        Assert.Equal(expected ?? "{}", (await player.PostAsync("syncer/restore", $$"""{"name":"{{name}}"}""")).ToJsonString());
+        Assert.Equal("""{"stock":{"Items":{"coins":100,"bucks":5}}}""", (await neighbour.PullAsync()).ToJsonString());
+    }
+
+    [Fact]
+    public async Task A_malformed_push_is_refused_whole()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await RawClient.JoinAsync(server);
+        string[] faults =
+        [
+            "\"player\":[]", "\"quests\":{}", "\"stock\":{\"UserItems\":{\"rye\":\"many\"}}", "\"units\":{\"Units\":[{\"Id\":\"mill\"}]}",
+            "\"units\":{\"Units\":[{\"InstanceId\":1}]}", "\"grid\":{\"Main\":3}", "\"x\":{\"a\":\"\\ud83d\"}", "\"x\":",
+        ];
+
+        foreach (var fault in faults)
+        {
+            Assert.Equal(422, await player.StatusAsync("POST", "syncer/push", $"{{\"quests\":{{\"a\":1}},{fault}}}"));
+        }
+
+        Assert.Equal(413, await player.StatusAsync("POST", "syncer/push", new string(' ', 9_000_000)));
+        Assert.Null((await player.PullAsync())["quests"]);
+    }
+
+    [Fact]
+    public async Task A_push_that_was_overtaken_does_not_undo_the_newer_one()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await RawClient.JoinAsync(server);
+
+        await player.PushAsync("""{"quests":{"step":2}}""", sequence: 8);
+        await player.PushAsync("""{"quests":{"step":1}}""", sequence: 7);
+        Assert.Equal(2, (int)(await player.PullAsync())["quests"]!["step"]!);
+
+        await player.LoginAsync();
+        await player.PushAsync("""{"quests":{"step":3}}""", sequence: 1);
+        Assert.Equal(3, (int)(await player.PullAsync())["quests"]!["step"]!);
+    }
+}

@@ -1,0 +1,63 @@
+using Caldrom.Quenhal.Server.Hosting;
+using Caldrom.Quenhal.Server.Sockets;
+
+namespace Caldrom.Quenhal.Tests.Server;
+
+public sealed class SocketTests
+{
+    private const string Count = """42["Count",{"ReqId":1,"Data":null}]""";
+
+    [Fact]
+    public async Task A_request_sent_again_under_the_same_token_runs_once()
+    {
+        await using var server = await TestServer.StartAsync();
+        var runs = 0;
+        server.Get<Router>().Command("Count", _ => ++runs);
+        var player = await RawClient.JoinAsync(server);
+        var (first, _) = await player.ConnectAsync();
+        var (second, _) = await player.ConnectAsync();
+
+        Assert.Equal("""42["Count",{"ReqId":1,"Error":0,"ErrorMessage":null,"Result":1}]""", await first.AskAsync(Count));
+        Assert.EndsWith("\"Result\":1}]", await second.AskAsync(Count));
+
+        await player.LoginAsync();
+        Assert.StartsWith("closed", await first.ReadAsync());
+        var (afterLogin, _) = await player.ConnectAsync();
+        Assert.EndsWith("\"Result\":2}]", await afterLogin.AskAsync(Count));
+    }
+
+    [Fact]
+    public async Task Everything_is_answered_and_only_a_bad_token_gets_403()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (socket, verdict) = await (await RawClient.JoinAsync(server)).ConnectAsync();
+        var (stranger, refusal) = await new RawClient(server) { Token = "forged" }.ConnectAsync();
+
+        Assert.DoesNotContain("error", verdict);
+        Assert.Contains("\"Error\":404", await socket.AskAsync(Count));
+        Assert.Contains("\"Error\":422", await socket.AskAsync("""42["Count"]"""));
+        Assert.StartsWith("42[\"exception\"", await socket.AskAsync("42[oops"));
+        Assert.Equal("closed: MessageTooBig", await socket.AskAsync("42" + new string(' ', SocketConnection.MaxMessageBytes)));
+        Assert.Contains("\"error\":\"403", refusal);
+        Assert.Contains("\"Error\":403", await stranger.AskAsync(Count));
+    }
+
+    [Fact]
+    public async Task Another_player_hears_only_of_commands_that_were_stored()
+    {
+        await using var server = await TestServer.StartAsync();
+        var friend = await RawClient.JoinAsync(server);
+        server.Get<Router>().Command("Wave", call =>
+        {
+            server.Get<SocketHub>().Push(friend.UserId, "OnWave", call.Data);
+            return call.Body.RequireInt("hands");
+        });
+        var (listener, _) = await friend.ConnectAsync();
+        var (sender, _) = await (await RawClient.JoinAsync(server)).ConnectAsync();
+
+        await sender.AskAsync("""42["Wave",{"ReqId":1,"Data":{"hands":"none"}}]""");
+        await sender.AskAsync("""42["Wave",{"ReqId":2,"Data":{"hands":2}}]""");
+
+        Assert.Equal("""42["OnWave",{"hands":2}]""", await listener.ReadAsync());
+    }
+}

@@ -1,0 +1,69 @@
+using System.Collections.Concurrent;
+using Caldrom.Quenhal.Server;
+using Caldrom.Quenhal.Server.Content;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Caldrom.Quenhal.Tests.Server;
+
+/// <summary>A real server on a scratch folder and a fake clock. Any fault it reports fails the test.</summary>
+public sealed class TestServer : IAsyncDisposable
+{
+    private readonly TempFolder _data = new();
+    private readonly ConcurrentQueue<string> _errors = [];
+    private GameServer? _running;
+
+    private TestServer() =>
+        Options = new ServerOptions { DataFolder = _data.Path, Content = SmallContent, Time = Clock, ReportError = _errors.Enqueue };
+
+    /// <summary>Just enough content to tell that it was served.</summary>
+    public static GameContent SmallContent { get; } = LoadSmallContent();
+
+    public FakeTimeProvider Clock { get; } = new(DateTimeOffset.FromUnixTimeSeconds(1_800_000_000));
+
+    public ServerOptions Options { get; set; }
+
+    public Uri Address { get; private set; } = null!;
+
+    public static async Task<TestServer> StartAsync(Func<ServerOptions, ServerOptions>? configure = null)
+    {
+        var server = new TestServer();
+        server.Options = configure?.Invoke(server.Options) ?? server.Options;
+        await server.ResumeAsync();
+        return server;
+    }
+
+    public T Get<T>() where T : notnull => _running!.Get<T>();
+
+    public async Task StopAsync()
+    {
+        await (_running?.DisposeAsync() ?? ValueTask.CompletedTask);
+        _running = null;
+    }
+
+    /// <summary>Starts again with the same data and, once there is one, the same address.</summary>
+    public async Task ResumeAsync()
+    {
+        _running = await GameServer.StartAsync(Options);
+        Address = _running.Address;
+        Options = Options with { Urls = Address.ToString() };
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync();
+        _data.Dispose();
+        Assert.Empty(_errors);
+    }
+
+    private static GameContent LoadSmallContent()
+    {
+        using var folder = new TempFolder()
+            .With("data/constants/sync.json", """{"SuncPushDelayFramecount":"10"}""")
+            .With("data/starting_stock.json", """{"coins":100,"bucks":5}""")
+            .With("locales/en/common.json", """{"yes":"Yes"}""")
+            .With("remote_config/all.json", """{"logs_mode":2,"is_logs_writer_active":true,"min_app_version":"1.12.3"}""")
+            .With("banned_words.txt", "# mild\ndarn")
+            .With("secret.txt", "not static");
+        return GameContent.Load(folder.Path);
+    }
+}
