@@ -1,0 +1,152 @@
+using System.Reflection;
+
+namespace Caldrom.Platform;
+
+/// <summary>
+/// Everything that can be asked for by key. A key is only ever looked up, never used as a path. Each asset is built when first
+/// asked for and is the same object ever after. A sprite of an atlas has the key "atlas/name".
+/// </summary>
+public sealed class AssetCatalog
+{
+    private const string ArtFolder = "art";
+    private const string AtlasKeyPrefix = "Atlases/";
+
+    private readonly OrderedDictionary<string, Entry> _entries = [];
+    private readonly Dictionary<string, SpriteAtlas> _atlases = [];
+    private readonly List<Family> _families = [];
+    private readonly HashSet<Assembly> _discovered = [];
+    private readonly string _contentFolder = App.Current.ContentFolder;
+
+    public AssetCatalog() => AddArtFiles();
+
+    public static AssetCatalog Current => App.Current.Local<AssetCatalog>();
+
+    /// <summary>The keys that were added one by one, or have been asked of a family; not those of the sprites in atlases.</summary>
+    public IReadOnlyCollection<string> Keys => _entries.Keys;
+
+    public IReadOnlyCollection<SpriteAtlas> Atlases => _atlases.Values;
+
+    /// <summary>Registers every <see cref="IAssetSource"/> in those of the assemblies that have not been searched yet.</summary>
+    public void Discover(params Assembly[] assemblies)
+    {
+        foreach (var source in Discovery.CreateAll<IAssetSource>([.. assemblies.Where(_discovered.Add)]))
+            source.Register(this);
+    }
+
+    public void Add<T>(string key, Func<T> build, params string[] labels) where T : class
+    {
+        if (!_entries.TryAdd(key, new Entry(build, labels)))
+            throw new InvalidOperationException($"Two assets have the key '{key}'.");
+    }
+
+    /// <summary>Adds a <see cref="NodeTemplate"/>.</summary>
+    public void AddTemplate(string key, Func<Node> build, params string[] labels) => Add(key, () => new NodeTemplate(key, build), labels);
+
+    /// <summary>Adds a <see cref="NodeTemplate"/> whose builder needs a service, such as a layout kit.</summary>
+    public void AddTemplate<TService>(string key, Func<TService, Node> build, params string[] labels) =>
+        AddTemplate(key, () => build(App.Current.Container.Resolve<TService>()), labels);
+
+    /// <summary>Adds a <see cref="TextAsset"/> that is read from a path within the content folder.</summary>
+    public void AddFile(string key, string path, params string[] labels) =>
+        Add(key, () => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(Path.Combine(_contentFolder, path))), labels);
+
+    /// <summary>
+    /// Adds the assets whose names are only known from data: every key that starts with the prefix and whose remainder
+    /// <paramref name="exists"/> accepts. A key that was added by itself wins over a family's.
+    /// </summary>
+    public void AddFamily<T>(string prefix, Func<string, bool> exists, Func<string, T> build) where T : class =>
+        _families.Add(new Family(prefix, exists, build));
+
+    /// <summary>The atlas of that name, made if need be, for adding sprites to.</summary>
+    public SpriteAtlas Atlas(string name)
+    {
+        if (_atlases.TryGetValue(name, out var existing))
+            return existing;
+
+        var atlas = _atlases[name] = new SpriteAtlas(name);
+        Add(AtlasKeyPrefix + name, () => atlas, SpriteAtlas.Label, name);
+        return atlas;
+    }
+
+    public SpriteAtlas? FindAtlas(string name) => _atlases.GetValueOrDefault(name);
+
+    public bool Exists(string key) => _entries.ContainsKey(key) || AtlasOf(key, out _) is not null || FamilyOf(key) is not null;
+
+    /// <summary>The keys that carry all of the labels, in the order they were added.</summary>
+    public List<string> KeysWithLabels(params IEnumerable<string> labels) =>
+        [.. _entries.Where(entry => labels.All(entry.Value.Labels.Contains)).Select(entry => entry.Key)];
+
+    /// <summary>The asset; null, quietly, when there is none or it is not a <typeparamref name="T"/>. A builder's failure is thrown.</summary>
+    public T? Find<T>(string key) where T : class
+    {
+        if (_entries.TryGetValue(key, out var entry))
+            return entry.Asset as T;
+
+        if (AtlasOf(key, out var spriteName) is { } atlas)
+            return atlas.Find(spriteName) as T;
+
+        if (FamilyOf(key) is not { } family)
+            return null;
+
+        Add(key, () => family.Build(key[family.Prefix.Length..]));
+        return Find<T>(key);
+    }
+
+    /// <summary>The asset; null, with a logged error, when it is missing, of another type, or cannot be built.</summary>
+    public T? Load<T>(string key) where T : class
+    {
+        try
+        {
+            if (Find<T>(key) is { } asset)
+                return asset;
+
+            Log.Error(Exists(key) ? $"The asset '{key}' is not a {typeof(T).Name}." : $"Missing asset '{key}'.");
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"The asset '{key}' cannot be built.");
+        }
+
+        return null;
+    }
+
+    /// <summary>A sprite of an atlas; null, with a logged error, when it is missing.</summary>
+    public Sprite? LoadSprite(string atlas, string name) => Load<Sprite>($"{atlas}/{name}");
+
+    private SpriteAtlas? AtlasOf(string key, out string spriteName)
+    {
+        var slash = key.IndexOf('/');
+        spriteName = key[(slash + 1)..];
+        return slash > 0 && FindAtlas(key[..slash]) is { } atlas && atlas.Contains(spriteName) ? atlas : null;
+    }
+
+    private Family? FamilyOf(string key) =>
+        _families.Find(family => key.StartsWith(family.Prefix, StringComparison.Ordinal) && family.Exists(key[family.Prefix.Length..]));
+
+    // Folders within an atlas's folder are only there for tidiness; they are no part of a sprite's name.
+    private void AddArtFiles()
+    {
+        var art = Path.Combine(_contentFolder, ArtFolder);
+        if (!Directory.Exists(art))
+            return;
+
+        foreach (var folder in Directory.EnumerateDirectories(art).Order(StringComparer.Ordinal))
+        {
+            var atlas = Atlas(Path.GetFileName(folder));
+            foreach (var file in Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            {
+                var name = Path.GetFileNameWithoutExtension(file);
+                atlas.Add(name, () => Sprite.FromSvg(name, File.ReadAllText(file)));
+            }
+        }
+    }
+
+    private sealed record Family(string Prefix, Func<string, bool> Exists, Func<string, object> Build);
+
+    private sealed class Entry(Func<object> build, string[] labels)
+    {
+        public string[] Labels => labels;
+
+        public object Asset => field ??= build();
+    }
+}

@@ -1,0 +1,89 @@
+using Caldrom.Platform.World;
+using SkiaSharp;
+
+namespace Caldrom.Platform;
+
+/// <summary>Draws the application as it stands: the cameras in order, then the overlay passes. Stepping a frame draws nothing.</summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private readonly List<IOverlayPass> _passes = [];
+    private SKNoDrawCanvas? _blindCanvas;
+    private Vector2Int _blindSize;
+
+    public static FrameRenderer Current => App.Current.Local<FrameRenderer>();
+
+    /// <summary>Drains the colour from the whole screen: 0 not at all, 1 fully.</summary>
+    public float Greyscale { get; set; }
+
+    public void Add(IOverlayPass pass) => _passes.Insert(_passes.FindLastIndex(other => other.Order <= pass.Order) + 1, pass);
+
+    public void Remove(IOverlayPass pass) => _passes.Remove(pass);
+
+    /// <summary>Draws one frame on a canvas of the screen's size, whether OpenGL or memory is behind it.</summary>
+    public void Render(SKCanvas canvas)
+    {
+        RasterCache.Current.BeginFrame();
+        canvas.Clear(SKColors.Black);
+
+        var untouched = Greyscale > 0
+            ? canvas.SaveLayer(StylePaints.Current.For(SpriteStyle.Plain with { Greyscale = Greyscale }))
+            : canvas.Save();
+        try
+        {
+            TurnUpright(canvas, Screen.Height);
+            WorldScene.Current.Draw(canvas);
+            DrawPasses(canvas);
+        }
+        finally
+        {
+            canvas.RestoreToCount(untouched);
+        }
+    }
+
+    /// <summary>Does all of a frame's own work (culling, sorting, issuing the drawing) but fills no pixels. For measuring.</summary>
+    public void Record()
+    {
+        if (_blindCanvas is null || _blindSize != Screen.Size)
+        {
+            _blindCanvas?.Dispose();
+            _blindSize = Screen.Size;
+            _blindCanvas = new SKNoDrawCanvas(Screen.Width, Screen.Height);
+        }
+
+        Render(_blindCanvas);
+    }
+
+    /// <summary>A picture of the screen, which the caller disposes.</summary>
+    public SKImage Screenshot()
+    {
+        using var surface = Surfaces.InMemory(Screen.Width, Screen.Height);
+        using (RasterCache.Current.Exactly())
+            Render(surface.Canvas);
+
+        return surface.Snapshot();
+    }
+
+    public void SaveScreenshot(string path)
+    {
+        using var image = Screenshot();
+        Png.Save(image, path);
+    }
+
+    public void Dispose() => _blindCanvas?.Dispose();
+
+    internal static void TurnUpright(SKCanvas canvas, int height)
+    {
+        canvas.Translate(0, height);
+        canvas.Scale(1, -1);
+    }
+
+    private void DrawPasses(SKCanvas canvas)
+    {
+        for (var i = 0; i < _passes.Count; i++)
+        {
+            var untouched = canvas.Save();
+            _passes[i].Draw(canvas);
+            canvas.RestoreToCount(untouched);
+        }
+    }
+}

@@ -1,0 +1,17 @@
+using SkiaSharp;
+
+namespace Caldrom.Platform;
+
+/// <summary>Art that is already pixels; only reduced copies of it are ever made.</summary>
+internal sealed class PixelArt(SKImage image) : SpriteArt
+{
+    private const float ReduceBelow = 0.5f;
+
+    public override Vector2 Size { get; } = new(image.Width, image.Height);
+
+    public override float FinestScale => MathF.Min(1, base.FinestScale);
+
+    public override void Paint(SKCanvas canvas) => canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+
+    public override SKImage? ImageFor(float scale, RasterCache cache) => scale < ReduceBelow ? base.ImageFor(scale, cache) : image;
+}

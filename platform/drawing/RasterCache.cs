@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using SkiaSharp;
+
+namespace Caldrom.Platform;
+
+/// <summary>Names one cached image: whose it is, at which density, and which piece of it.</summary>
+internal readonly record struct RasterKey(object Owner, int Level, int X = 0, int Y = 0);
+
+/// <summary>
+/// Every image rasterised for this application, within a memory budget. Densities come in levels half an octave apart,
+/// so that an image is never stretched, and never shrunk so far that plain bilinear sampling would shimmer.
+/// </summary>
+public sealed class RasterCache : IDisposable
+{
+    private const int CoarsestLevel = -14;
+    private const int StandInReach = 4;
+    private static readonly TimeSpan FrameAllowance = TimeSpan.FromMilliseconds(4);
+
+    private readonly Dictionary<RasterKey, Entry> _entries = [];
+    private TimeSpan _spent;
+    private long _frame;
+    private int _exacting;
+
+    public static RasterCache Current => App.Current.Local<RasterCache>();
+
+    /// <summary>Images that the last frame did not show are dropped, oldest first, while more than this many bytes are held.</summary>
+    public long Budget { get; set; } = 256L << 20;
+
+    public long Bytes { get; private set; }
+
+    /// <summary>How many images have been rasterised since the start.</summary>
+    public int Rasterised { get; private set; }
+
+    /// <summary>False once this frame has rasterised for so long that the rest should make do with what exists.</summary>
+    internal bool HasTime => _exacting > 0 || _spent < FrameAllowance;
+
+    public void Dispose()
+    {
+        foreach (var key in _entries.Keys)
+            Remove(key);
+    }
+
+    internal static int LevelOf(float scale) => Math.Max(CoarsestLevel, (int)MathF.Ceiling(2 * MathF.Log2(scale) - 0.02f));
+
+    internal static float ScaleOf(int level) => MathF.Pow(2, level / 2f);
+
+    /// <summary>For drawing something that is kept: until the scope ends, no image of the wrong density stands in.</summary>
+    internal ExactScope Exactly()
+    {
+        _exacting++;
+        return new ExactScope(this);
+    }
+
+    internal void BeginFrame()
+    {
+        if (Bytes > Budget)
+            Trim();
+
+        _frame++;
+        _spent = TimeSpan.Zero;
+    }
+
+    internal SKImage? ImageOf(SpriteArt art, float scale)
+    {
+        var level = LevelOf(MathF.Min(scale, art.FinestScale));
+        var key = new RasterKey(art, level);
+        if (TryGet(key, out var image) || TryGet(key with { Level = level + 1 }, out image))
+            return image;
+
+        for (var step = 1; step <= StandInReach && !HasTime; step++)
+        {
+            if (TryGet(key with { Level = level - step }, out image) || TryGet(key with { Level = level + 1 + step }, out image))
+                return image;
+        }
+
+        return Make(key, static key => RasteriseArt((SpriteArt)key.Owner, key.Level));
+    }
+
+    internal bool TryGet(RasterKey key, out SKImage? image)
+    {
+        image = null;
+        if (!_entries.TryGetValue(key, out var entry))
+            return false;
+
+        entry.LastShown = _frame;
+        image = entry.Image;
+        return true;
+    }
+
+    /// <summary>Rasterises and keeps an image. Null, for a piece with nothing in it, is kept too.</summary>
+    internal SKImage? Make(RasterKey key, Func<RasterKey, SKImage?> rasterise)
+    {
+        var spentBefore = _spent;
+        var started = Stopwatch.GetTimestamp();
+        var entry = new Entry(rasterise(key)) { LastShown = _frame };
+        _spent = spentBefore + Stopwatch.GetElapsedTime(started);
+
+        _entries.Add(key, entry);
+        Bytes += entry.Bytes;
+        Rasterised++;
+        return entry.Image;
+    }
+
+    internal void Remove(RasterKey key)
+    {
+        if (!_entries.Remove(key, out var entry))
+            return;
+
+        Bytes -= entry.Bytes;
+        entry.Image?.Dispose();
+    }
+
+    internal void RemoveAllOf(object owner)
+    {
+        foreach (var key in _entries.Keys)
+        {
+            if (key.Owner == owner)
+                Remove(key);
+        }
+    }
+
+    // A picture that cannot be drawn is reported once and stays blank; the rest of the frame is still shown.
+    private static SKImage? RasteriseArt(SpriteArt art, int level)
+    {
+        try
+        {
+            return art.Rasterise(MathF.Min(ScaleOf(level), art.FinestScale));
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+            return null;
+        }
+    }
+
+    // Going well under the budget keeps this from running every frame.
+    private void Trim()
+    {
+        foreach (var (key, _) in _entries.Where(pair => pair.Value.LastShown < _frame).OrderBy(pair => pair.Value.LastShown).ToList())
+        {
+            Remove(key);
+            if (Bytes <= Budget * 3 / 4)
+                break;
+        }
+    }
+
+    internal readonly struct ExactScope(RasterCache cache) : IDisposable
+    {
+        public void Dispose() => cache._exacting--;
+    }
+
+    private sealed class Entry(SKImage? image)
+    {
+        public SKImage? Image => image;
+
+        public long Bytes { get; } = image?.Info.BytesSize64 ?? 0;
+
+        public long LastShown { get; set; }
+    }
+}

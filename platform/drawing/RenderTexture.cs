@@ -1,0 +1,71 @@
+using SkiaSharp;
+
+namespace Caldrom.Platform;
+
+/// <summary>A picture that is drawn while the game runs, such as a camera's snapshot, and shown through its <see cref="Sprite"/>.</summary>
+public sealed class RenderTexture : IDisposable
+{
+    private const int BlurReduction = 3;
+
+    private SKImage? _image;
+
+    public RenderTexture(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        Sprite = new Sprite("render texture", new LiveArt(this));
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Always shows the latest contents: nothing before the first drawing and after disposal.</summary>
+    public Sprite Sprite { get; }
+
+    /// <summary>Replaces the contents. The canvas is in pixels, y up, and starts transparent.</summary>
+    public void Draw(Action<SKCanvas> draw)
+    {
+        using var surface = Surfaces.InMemory(Width, Height);
+        FrameRenderer.TurnUpright(surface.Canvas, Height);
+        draw(surface.Canvas);
+        Replace(surface.Snapshot());
+    }
+
+    /// <summary>Blurs the contents further, by about this many pixels.</summary>
+    public void Blur(float radius)
+    {
+        if (_image is null || radius <= 0)
+            return;
+
+        // A blurred picture has no fine detail to lose, and a reduced one is far cheaper to blur again.
+        var size = new SKSizeI(Math.Max(1, Width / BlurReduction), Math.Max(1, Height / BlurReduction));
+        using var surface = Surfaces.InMemory(size.Width, size.Height);
+        using var blur = SKImageFilter.CreateBlur(radius / BlurReduction, radius / BlurReduction, SKShaderTileMode.Clamp, null, SKRect.Create(size));
+        using var paint = new SKPaint { ImageFilter = blur };
+        surface.Canvas.DrawImage(_image, SKRect.Create(size), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+        Replace(surface.Snapshot());
+    }
+
+    /// <summary>Frees the contents. The texture may be drawn into again.</summary>
+    public void Dispose() => Replace(null);
+
+    private void Replace(SKImage? contents)
+    {
+        _image?.Dispose();
+        _image = contents;
+    }
+
+    private sealed class LiveArt(RenderTexture texture) : SpriteArt
+    {
+        public override Vector2 Size => new(texture.Width, texture.Height);
+
+        public override SKImage? ImageFor(float scale, RasterCache cache) => texture._image;
+
+        public override void Paint(SKCanvas canvas)
+        {
+            if (texture._image is { } image)
+                canvas.DrawImage(image, SKRect.Create(Size.X, Size.Y), Surfaces.Smooth);
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using SkiaSharp;
+
+namespace Caldrom.Platform;
+
+/// <summary>The picture behind a sprite, which several sprites may share. It is painted in its own pixels, y down.</summary>
+internal abstract class SpriteArt
+{
+    private const int LargestSide = 4096;
+
+    private CoverageMask? _mask;
+
+    public abstract Vector2 Size { get; }
+
+    public CoverageMask Mask => _mask ??= new CoverageMask(this);
+
+    /// <summary>The density above which a finer raster shows nothing more, or would not fit in a texture.</summary>
+    public virtual float FinestScale => LargestSide / MathF.Max(Size.X, Size.Y);
+
+    public abstract void Paint(SKCanvas canvas);
+
+    /// <summary>An image fit to be drawn at <paramref name="scale"/> device pixels to one of the art's.</summary>
+    public virtual SKImage? ImageFor(float scale, RasterCache cache) => cache.ImageOf(this, scale);
+
+    public SKImage Rasterise(float scale)
+    {
+        var width = Math.Max(1, (int)MathF.Ceiling(Size.X * scale));
+        var height = Math.Max(1, (int)MathF.Ceiling(Size.Y * scale));
+        using var surface = Surfaces.InMemory(width, height);
+        surface.Canvas.Scale(width / Size.X, height / Size.Y);
+        Paint(surface.Canvas);
+        return surface.Snapshot();
+    }
+}

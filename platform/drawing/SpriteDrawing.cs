@@ -1,0 +1,75 @@
+using SkiaSharp;
+
+namespace Caldrom.Platform;
+
+/// <summary>The ways of putting a sprite on a canvas whose y points up.</summary>
+public static class SpriteDrawing
+{
+    private const float SmallestTilePixels = 2;
+
+    /// <summary>Draws the sprite at its own size in world units, its pivot on the origin.</summary>
+    public static void Draw(this Sprite sprite, SKCanvas canvas, in SpriteStyle style) => sprite.Draw(canvas, sprite.Bounds, style);
+
+    public static void Draw(this Sprite sprite, SKCanvas canvas, Rect area, in SpriteStyle style)
+    {
+        using var stamp = new SpriteStamp(sprite, canvas, area, area.Size / sprite.Size, style);
+        stamp.Put(SKRect.Create(sprite.Size.X, sprite.Size.Y), SKRect.Create(area.Width, area.Height));
+    }
+
+    public static void DrawFilled(this Sprite sprite, SKCanvas canvas, Rect area, SpriteFill fill, in SpriteStyle style)
+    {
+        if (fill.Amount <= 0)
+            return;
+
+        canvas.Save();
+        fill.Clip(canvas, area);
+        sprite.Draw(canvas, area, style);
+        canvas.Restore();
+    }
+
+    /// <summary>
+    /// Stretches the middle and keeps the border, at <paramref name="borderScale"/> canvas units to a pixel of the art.
+    /// Borders that do not fit shrink together, so that round corners stay round.
+    /// </summary>
+    public static void DrawSliced(this Sprite sprite, SKCanvas canvas, Rect area, float borderScale, in SpriteStyle style)
+    {
+        var border = sprite.Border;
+        if (border.IsEmpty || area is not { Width: > 0, Height: > 0 })
+        {
+            sprite.Draw(canvas, area, style);
+            return;
+        }
+
+        var room = area.Size / new Vector2(border.Left + border.Right, border.Top + border.Bottom);
+        var scale = MathF.Min(borderScale, MathF.Min(room.X, room.Y));
+        ReadOnlySpan<float> fromX = [0, border.Left, sprite.Size.X - border.Right, sprite.Size.X];
+        ReadOnlySpan<float> fromY = [0, border.Top, sprite.Size.Y - border.Bottom, sprite.Size.Y];
+        ReadOnlySpan<float> toX = [0, border.Left * scale, area.Width - border.Right * scale, area.Width];
+        ReadOnlySpan<float> toY = [0, border.Top * scale, area.Height - border.Bottom * scale, area.Height];
+
+        using var stamp = new SpriteStamp(sprite, canvas, area, new Vector2(scale), style, seamless: true);
+        for (var y = 0; y < 3; y++)
+        {
+            for (var x = 0; x < 3; x++)
+                stamp.Put(new SKRect(fromX[x], fromY[y], fromX[x + 1], fromY[y + 1]), new SKRect(toX[x], toY[y], toX[x + 1], toY[y + 1]));
+        }
+    }
+
+    /// <summary>Repeats the sprite from the top left, at <paramref name="tileScale"/> canvas units to a pixel of the art.</summary>
+    public static void DrawTiled(this Sprite sprite, SKCanvas canvas, Rect area, float tileScale, in SpriteStyle style)
+    {
+        var tile = sprite.Size * tileScale;
+        if (MathF.Min(tile.X, tile.Y) * canvas.PixelsPerUnit() < SmallestTilePixels)
+            return;
+
+        using var stamp = new SpriteStamp(sprite, canvas, area, new Vector2(tileScale), style, seamless: true);
+        for (var y = 0f; y < area.Height; y += tile.Y)
+        {
+            for (var x = 0f; x < area.Width; x += tile.X)
+            {
+                var size = Vector2.Min(tile, area.Size - new Vector2(x, y));
+                stamp.Put(SKRect.Create(size.X / tileScale, size.Y / tileScale), SKRect.Create(x, y, size.X, size.Y));
+            }
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using SkiaSharp;
+
+namespace Caldrom.Platform;
+
+/// <summary>A sprite made ready to be drawn in pieces. Until disposed, the canvas runs y down from the area's top left corner.</summary>
+internal readonly ref struct SpriteStamp
+{
+    private readonly SKCanvas _canvas;
+    private readonly SKPaint? _paint;
+    private readonly SKImage? _image;
+    private readonly Vector2 _density;
+
+    /// <param name="scale">Canvas units to a pixel of the art.</param>
+    /// <param name="seamless">Whether pieces will touch, where smoothed edges would leave hairlines.</param>
+    public SpriteStamp(Sprite sprite, SKCanvas canvas, Rect area, Vector2 scale, in SpriteStyle style, bool seamless = false)
+    {
+        _canvas = canvas;
+        var matrix = canvas.TotalMatrix;
+        var shown = matrix.Stretch() * scale;
+        if (style.Tint.A <= 0 || shown is not { X: > 0, Y: > 0 })
+            return;
+
+        if (sprite.Art is not SolidArt)
+        {
+            _image = sprite.Art.ImageFor(DensityFor(shown), RasterCache.Current);
+            if (_image is null)
+                return;
+
+            _density = new Vector2(_image.Width, _image.Height) / sprite.Size;
+        }
+
+        _paint = StylePaints.Current.For(style, antialias: !seamless && (matrix.SkewX != 0 || matrix.SkewY != 0));
+        canvas.Save();
+        canvas.Concat(new SKMatrix(1, 0, area.Left, 0, -1, area.Top, 0, 0, 1));
+    }
+
+    public void Put(SKRect artPixels, SKRect target)
+    {
+        if (_paint is null || target is not { Width: > 0, Height: > 0 })
+            return;
+
+        if (_image is null)
+        {
+            _canvas.DrawRect(target, _paint);
+            return;
+        }
+
+        // Borders that meet leave no middle; the line where they meet is stretched in its place.
+        const float Sliver = 0.01f;
+        var source = SKRect.Create(
+            artPixels.Left * _density.X,
+            artPixels.Top * _density.Y,
+            MathF.Max(Sliver, artPixels.Width * _density.X),
+            MathF.Max(Sliver, artPixels.Height * _density.Y));
+        _canvas.DrawImage(_image, source, target, Surfaces.Smooth, _paint);
+    }
+
+    public void Dispose()
+    {
+        if (_paint is not null)
+            _canvas.Restore();
+    }
+
+    // A strip pulled far out along one axis is not worth a raster that is as fine along the other.
+    private static float DensityFor(Vector2 shown) => MathF.Min(MathF.Max(shown.X, shown.Y), 2 * MathF.Min(shown.X, shown.Y));
+}

@@ -1,0 +1,70 @@
+using SkiaSharp;
+
+namespace Caldrom.Platform;
+
+/// <summary>Turns styles into Skia paints without allocating.</summary>
+public sealed class StylePaints : IDisposable
+{
+    private const int MostFilters = 512;
+    private const float Steps = 255;
+    private static readonly Vector3 Lightness = new(0.299f, 0.587f, 0.114f);
+
+    private readonly SKPaint _paint = new();
+    private readonly Dictionary<Vector4, SKColorFilter> _filters = [];
+
+    public static StylePaints Current => App.Current.Local<StylePaints>();
+
+    /// <summary>The shared paint, set up for the style: white, so that shapes take the tint as images do. Use it at once.</summary>
+    public SKPaint For(in SpriteStyle style, bool antialias = false)
+    {
+        _paint.ColorF = new SKColorF(1, 1, 1, Math.Clamp(style.Tint.A, 0, 1));
+        _paint.BlendMode = style.Blend;
+        _paint.IsAntialias = antialias;
+        _paint.ColorFilter = FilterFor(style);
+        return _paint;
+    }
+
+    public void Dispose()
+    {
+        _paint.Dispose();
+        DropFilters();
+    }
+
+    private SKColorFilter? FilterFor(in SpriteStyle style)
+    {
+        var gain = new Vector3(style.Tint.R, style.Tint.G, style.Tint.B) * style.Brightness;
+        if (gain == Vector3.One && style.Greyscale <= 0)
+            return null;
+
+        var key = Vector4.Round(new Vector4(gain, Math.Clamp(style.Greyscale, 0, 1)) * Steps) / Steps;
+        if (_filters.TryGetValue(key, out var filter))
+            return filter;
+
+        if (_filters.Count >= MostFilters)
+            DropFilters();
+
+        return _filters[key] = MakeFilter(key.AsVector3(), key.W);
+    }
+
+    private static SKColorFilter MakeFilter(Vector3 gain, float grey)
+    {
+        var red = Vector3.Lerp(Vector3.UnitX * gain, Lightness * gain, grey);
+        var green = Vector3.Lerp(Vector3.UnitY * gain, Lightness * gain, grey);
+        var blue = Vector3.Lerp(Vector3.UnitZ * gain, Lightness * gain, grey);
+        return SKColorFilter.CreateColorMatrix(
+        [
+            red.X, red.Y, red.Z, 0, 0,
+            green.X, green.Y, green.Z, 0, 0,
+            blue.X, blue.Y, blue.Z, 0, 0,
+            0, 0, 0, 1, 0,
+        ]);
+    }
+
+    private void DropFilters()
+    {
+        foreach (var filter in _filters.Values)
+            filter.Dispose();
+
+        _filters.Clear();
+    }
+}

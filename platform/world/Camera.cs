@@ -1,0 +1,90 @@
+using SkiaSharp;
+
+namespace Caldrom.Platform.World;
+
+/// <summary>Looks straight down at the world from its node's position. Screen points are pixels, y up; the viewport runs 0 to 1.</summary>
+public sealed class Camera : Component
+{
+    /// <summary>The enabled camera on the screen that draws first, if there is one.</summary>
+    public static Camera? Main => WorldScene.Current.MainCamera;
+
+    /// <summary>Half the visible height, in world units.</summary>
+    public float OrthographicSize { get; set; } = 5;
+
+    /// <summary>Cameras draw in ascending order, each over the last.</summary>
+    public int Order { get; set; }
+
+    public LayerMask Layers { get; set; } = LayerMask.All;
+
+    /// <summary>Laid down before the world; transparent lets the earlier cameras show through.</summary>
+    public Color Background { get; set; } = Color.Black;
+
+    /// <summary>When false only the background is drawn, which saves the work while something else covers the screen.</summary>
+    public bool DrawsWorld { get; set; } = true;
+
+    /// <summary>When set, the camera draws into this every frame and not on the screen.</summary>
+    public RenderTexture? Target { get; set; }
+
+    public Vector2 PixelSize => Target is null ? new Vector2(Screen.Width, Screen.Height) : new Vector2(Target.Width, Target.Height);
+
+    public float Aspect => PixelSize.X / PixelSize.Y;
+
+    public float PixelsPerUnit => PixelSize.Y / (2 * OrthographicSize);
+
+    /// <summary>The part of the world in view.</summary>
+    public Rect View => new(ViewportToWorld(Vector2.Zero), PixelSize / PixelsPerUnit);
+
+    public Vector2 WorldToScreen(Vector2 point) => (point - Node.Position) * PixelsPerUnit + PixelSize / 2;
+
+    public Vector2 ScreenToWorld(Vector2 point) => (point - PixelSize / 2) / PixelsPerUnit + Node.Position;
+
+    public Vector2 WorldToViewport(Vector2 point) => ScreenToViewport(WorldToScreen(point));
+
+    public Vector2 ViewportToWorld(Vector2 point) => ScreenToWorld(ViewportToScreen(point));
+
+    public Vector2 ScreenToViewport(Vector2 point) => point / PixelSize;
+
+    public Vector2 ViewportToScreen(Vector2 point) => point * PixelSize;
+
+    /// <summary>What the camera sees now, even while it is switched off, as a new texture that the caller disposes.</summary>
+    public RenderTexture Snapshot()
+    {
+        var texture = new RenderTexture((int)PixelSize.X, (int)PixelSize.Y);
+        using (RasterCache.Current.Exactly())
+            texture.Draw(canvas => Draw(canvas, withWorld: true));
+
+        return texture;
+    }
+
+    /// <summary>The renderers in view, back to front, as a frame would draw them now.</summary>
+    public IReadOnlyList<Renderer> VisibleRenderers() => [.. WorldScene.Current.Arrange(this)];
+
+    internal void Render(SKCanvas screen)
+    {
+        if (Target is null)
+            Draw(screen, DrawsWorld);
+        else
+            Target.Draw(DrawIntoTarget);
+    }
+
+    protected override void OnEnable() => WorldScene.Current.Cameras.Add(this);
+
+    protected override void OnDisable() => WorldScene.Current.Cameras.Remove(this);
+
+    private void DrawIntoTarget(SKCanvas canvas) => Draw(canvas, DrawsWorld);
+
+    private void Draw(SKCanvas canvas, bool withWorld)
+    {
+        if (Background.A > 0)
+            canvas.DrawColor(Background, SKBlendMode.SrcOver);
+
+        if (!withWorld || OrthographicSize <= 0)
+            return;
+
+        var origin = WorldToScreen(Vector2.Zero);
+        canvas.Save();
+        canvas.Concat(SKMatrix.CreateScaleTranslation(PixelsPerUnit, PixelsPerUnit, origin.X, origin.Y));
+        WorldScene.Current.DrawThrough(this, canvas);
+        canvas.Restore();
+    }
+}

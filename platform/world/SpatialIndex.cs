@@ -1,0 +1,159 @@
+namespace Caldrom.Platform.World;
+
+/// <summary>Finds the things that touch a rectangle without looking at the rest. Things that stand still cost nothing.</summary>
+internal sealed class SpatialIndex<T>(Func<T, Rect> measure) where T : class
+{
+    private const float CellSize = 8;
+    private const int MostCellsPerItem = 64;
+    private const float FarthestCell = 1 << 20;
+
+    private readonly Dictionary<T, Slot> _slots = [];
+    private readonly Dictionary<(int X, int Y), List<Slot>> _cells = [];
+    private readonly List<Slot> _oversized = [];
+    private readonly HashSet<Slot> _stale = [];
+    private readonly List<Slot> _measuring = [];
+    private long _query;
+
+    /// <summary>How many things the last query had to look at.</summary>
+    public int Examined { get; private set; }
+
+    public void Add(T item)
+    {
+        var slot = new Slot(item);
+        _slots.Add(item, slot);
+        _stale.Add(slot);
+    }
+
+    public void Remove(T item)
+    {
+        if (!_slots.Remove(item, out var slot))
+            return;
+
+        _stale.Remove(slot);
+        Unlist(slot);
+    }
+
+    /// <summary>Notes that the item has moved or changed size; it is measured again before the next query.</summary>
+    public void Invalidate(T item)
+    {
+        if (_slots.TryGetValue(item, out var slot))
+            _stale.Add(slot);
+    }
+
+    public void Query(Rect area, List<T> found)
+    {
+        Refresh();
+        _query++;
+        Examined = 0;
+        Collect(_oversized, area, found);
+
+        var range = CellRange.Of(area);
+        if (range.Count > _cells.Count)
+        {
+            foreach (var cell in _cells.Values)
+                Collect(cell, area, found);
+
+            return;
+        }
+
+        for (var y = range.MinY; y <= range.MaxY; y++)
+        {
+            for (var x = range.MinX; x <= range.MaxX; x++)
+            {
+                if (_cells.TryGetValue((x, y), out var cell))
+                    Collect(cell, area, found);
+            }
+        }
+    }
+
+    private void Collect(List<Slot> candidates, Rect area, List<T> found)
+    {
+        foreach (var slot in candidates)
+        {
+            if (slot.LastQuery == _query)
+                continue;
+
+            slot.LastQuery = _query;
+            Examined++;
+            if (slot.Bounds.Left <= area.Right && slot.Bounds.Right >= area.Left && slot.Bounds.Bottom <= area.Top && slot.Bounds.Top >= area.Bottom)
+                found.Add(slot.Item);
+        }
+    }
+
+    // Measuring may lay something out and so invalidate others; those wait for the next query.
+    private void Refresh()
+    {
+        _measuring.Clear();
+        _measuring.AddRange(_stale);
+        _stale.Clear();
+        foreach (var slot in _measuring)
+        {
+            slot.Bounds = measure(slot.Item);
+            var range = CellRange.Of(slot.Bounds);
+            if (range == slot.Range || !_slots.ContainsKey(slot.Item))
+                continue;
+
+            Unlist(slot);
+            List(slot, range);
+        }
+    }
+
+    private void List(Slot slot, CellRange range)
+    {
+        slot.Range = range;
+        if (range.Count > MostCellsPerItem)
+        {
+            _oversized.Add(slot);
+            return;
+        }
+
+        for (var y = range.MinY; y <= range.MaxY; y++)
+        {
+            for (var x = range.MinX; x <= range.MaxX; x++)
+            {
+                if (!_cells.TryGetValue((x, y), out var cell))
+                    _cells[(x, y)] = cell = [];
+
+                cell.Add(slot);
+            }
+        }
+    }
+
+    private void Unlist(Slot slot)
+    {
+        if (slot.Range is not { } range)
+            return;
+
+        if (range.Count > MostCellsPerItem)
+        {
+            _oversized.Remove(slot);
+            return;
+        }
+
+        for (var y = range.MinY; y <= range.MaxY; y++)
+        {
+            for (var x = range.MinX; x <= range.MaxX; x++)
+                _cells[(x, y)].Remove(slot);
+        }
+    }
+
+    private readonly record struct CellRange(int MinX, int MinY, int MaxX, int MaxY)
+    {
+        public long Count => (MaxX - MinX + 1L) * (MaxY - MinY + 1L);
+
+        public static CellRange Of(Rect area) => new(Cell(area.Left), Cell(area.Bottom), Cell(area.Right), Cell(area.Top));
+
+        private static int Cell(float position) => (int)Math.Clamp(MathF.Floor(position / CellSize), -FarthestCell, FarthestCell);
+    }
+
+    private sealed class Slot(T item)
+    {
+        public T Item => item;
+
+        public Rect Bounds { get; set; }
+
+        public CellRange? Range { get; set; }
+
+        public long LastQuery { get; set; }
+    }
+}

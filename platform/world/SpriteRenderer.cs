@@ -1,0 +1,76 @@
+using SkiaSharp;
+
+namespace Caldrom.Platform.World;
+
+/// <summary>Shows a sprite with its pivot on the node.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    public Sprite? Sprite
+    {
+        get;
+        set => Reshape(ref field, value);
+    }
+
+    /// <summary>Mirrors about the pivot.</summary>
+    public bool FlipX
+    {
+        get;
+        set => Reshape(ref field, value);
+    }
+
+    public bool FlipY
+    {
+        get;
+        set => Reshape(ref field, value);
+    }
+
+    /// <summary>A size in world units in place of the sprite's own. The sprite's border, if it has one, is not stretched.</summary>
+    public Vector2? Size
+    {
+        get;
+        set => Reshape(ref field, value);
+    }
+
+    /// <summary>Repeats the sprite over <see cref="Size"/> instead of stretching it.</summary>
+    public bool Tiled { get; set; }
+
+    /// <summary>When set, only this share of the sprite shows.</summary>
+    public SpriteFill? Fill { get; set; }
+
+    public override Rect LocalBounds => Polygons.BoundsOf(Area.Min * Mirror, Area.Max * Mirror);
+
+    private Rect Area => Sprite is null ? default : Size is { } size ? Sprite.BoundsAtSize(size) : Sprite.Bounds;
+
+    private Vector2 Mirror => new(FlipX ? -1 : 1, FlipY ? -1 : 1);
+
+    /// <summary>Whether a point in the node's own units is on the picture and not on the emptiness around it.</summary>
+    public bool CoversLocal(Vector2 point) => Sprite is not null && Sprite.Contains((point * Mirror - Area.Min) / Area.Size);
+
+    protected override void Draw(SKCanvas canvas, in SpriteStyle style)
+    {
+        if (Sprite is not { } sprite || Fill is { Amount: <= 0 })
+            return;
+
+        if (FlipX || FlipY)
+            canvas.Scale(Mirror.X, Mirror.Y);
+
+        var area = Area;
+        Fill?.Clip(canvas, area);
+        if (Size is null)
+            sprite.Draw(canvas, area, style);
+        else if (Tiled)
+            sprite.DrawTiled(canvas, area, 1 / sprite.PixelsPerUnit, style);
+        else
+            sprite.DrawSliced(canvas, area, 1 / sprite.PixelsPerUnit, style);
+    }
+
+    private void Reshape<T>(ref T property, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(property, value))
+            return;
+
+        property = value;
+        BoundsChanged();
+        Node?.Get<SpriteCollider>()?.ShapeChanged();
+    }
+}

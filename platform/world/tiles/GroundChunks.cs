@@ -1,0 +1,130 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Caldrom.Platform.World;
+
+/// <summary>Keeps a large still picture as square images of one pixel size, baked when first seen at each level of zoom.</summary>
+internal sealed class GroundChunks
+{
+    private const int Pixels = 256;
+
+    // Each image repeats its neighbours' first pixels, so that sampling across a join finds the right colours.
+    private const int Gutter = 1;
+    private const int StandInReach = 3;
+    private const uint AlphaBits = 0xFF000000;
+
+    private readonly RasterCache _cache = RasterCache.Current;
+    private readonly HashSet<int> _levels = [];
+    private readonly Action<SKCanvas, Rect> _paint;
+    private readonly Func<RasterKey, SKImage?> _bake;
+    private int? _shownLevel;
+
+    /// <param name="paint">Paints at least the given area, y up.</param>
+    public GroundChunks(Action<SKCanvas, Rect> paint)
+    {
+        _paint = paint;
+        _bake = Bake;
+    }
+
+    public void Draw(SKCanvas canvas, in SpriteStyle style)
+    {
+        var view = canvas.LocalClipBounds;
+        var level = ChooseLevel(RasterCache.LevelOf(canvas.PixelsPerUnit()), view);
+        var side = SideAt(level);
+        var range = RangeOf(view, level);
+        var source = SKRect.Create(Gutter, Gutter, Pixels, Pixels);
+        for (var y = range.Top; y <= range.Bottom; y++)
+        {
+            for (var x = range.Left; x <= range.Right; x++)
+            {
+                var key = new RasterKey(this, level, x, y);
+                if ((_cache.TryGet(key, out var image) ? image : _cache.Make(key, _bake)) is { } chunk)
+                {
+                    var target = new SKRect(x * side, y * side, (x + 1) * side, (y + 1) * side);
+                    canvas.DrawImage(chunk, source, target, Surfaces.Smooth, StylePaints.Current.For(style));
+                }
+            }
+        }
+    }
+
+    public void Invalidate(Rect area)
+    {
+        foreach (var level in _levels)
+        {
+            var range = RangeOf(area.ToSkia(), level);
+            for (var y = range.Top; y <= range.Bottom; y++)
+            {
+                for (var x = range.Left; x <= range.Right; x++)
+                    _cache.Remove(new RasterKey(this, level, x, y));
+            }
+        }
+    }
+
+    public void Clear()
+    {
+        _cache.RemoveAllOf(this);
+        _levels.Clear();
+        _shownLevel = null;
+    }
+
+    private static float SideAt(int level) => Pixels / RasterCache.ScaleOf(level);
+
+    private static SKRectI RangeOf(SKRect area, int level)
+    {
+        var side = SideAt(level);
+        return new SKRectI(Index(area.Left), Index(area.Top), Index(area.Right), Index(area.Bottom));
+
+        int Index(float position) => (int)MathF.Floor(position / side);
+    }
+
+    /// <summary>While the camera zooms, the last level stays on show until the wanted one has been baked, a little each frame.</summary>
+    private int ChooseLevel(int wanted, SKRect view)
+    {
+        if (_shownLevel is not { } shown || shown == wanted || Math.Abs(shown - wanted) > StandInReach || BakeAhead(wanted, view))
+            _shownLevel = wanted;
+
+        return _shownLevel.Value;
+    }
+
+    private bool BakeAhead(int level, SKRect view)
+    {
+        var range = RangeOf(view, level);
+        for (var y = range.Top; y <= range.Bottom; y++)
+        {
+            for (var x = range.Left; x <= range.Right; x++)
+            {
+                var key = new RasterKey(this, level, x, y);
+                if (_cache.TryGet(key, out _))
+                    continue;
+
+                if (!_cache.HasTime)
+                    return false;
+
+                _cache.Make(key, _bake);
+            }
+        }
+
+        return true;
+    }
+
+    // The image's rows run the same way as y does, so it is drawn back on a y-up canvas as it is.
+    private SKImage? Bake(RasterKey key)
+    {
+        _levels.Add(key.Level);
+        var side = SideAt(key.Level);
+        using var surface = Surfaces.InMemory(Pixels + 2 * Gutter, Pixels + 2 * Gutter);
+        surface.Canvas.Translate(Gutter - key.X * Pixels, Gutter - key.Y * Pixels);
+        surface.Canvas.Scale(RasterCache.ScaleOf(key.Level));
+        using (_cache.Exactly())
+            _paint(surface.Canvas, new Rect(new Vector2(key.X, key.Y) * side, new Vector2(side)));
+
+        // Empty chunks are not drawn at all, and opaque ones are drawn without blending.
+        using var pixmap = surface.PeekPixels();
+        var pixels = MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan());
+        if (!pixels.ContainsAnyExcept(0u))
+            return null;
+
+        var alpha = pixels.ContainsAnyInRange(0u, AlphaBits - 1) ? SKAlphaType.Premul : SKAlphaType.Opaque;
+        return SKImage.FromPixelCopy(pixmap.Info.WithAlphaType(alpha), pixmap.GetPixels(), pixmap.RowBytes);
+    }
+}

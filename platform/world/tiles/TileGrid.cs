@@ -1,0 +1,98 @@
+using SkiaSharp;
+
+namespace Caldrom.Platform.World;
+
+/// <summary>
+/// An isometric grid, and the one renderer of the <see cref="TileMap"/> layers on its children. The layers are baked together
+/// into cached chunks, so the ground costs one pass over the screen however many of them there are.
+/// </summary>
+public sealed class TileGrid : Renderer
+{
+    [NotCloned]
+    private GroundChunks? _chunks;
+
+    public TileGrid()
+    {
+        SortingLayer = SortingLayer.Ground;
+        CastsOutline = false;
+    }
+
+    /// <summary>The width and height of a cell's diamond.</summary>
+    public Vector2 CellSize
+    {
+        get;
+        set
+        {
+            field = value;
+            InvalidateAll();
+        }
+    } = new(2, 1);
+
+    /// <summary>How far a tile's sprite may reach from its pivot, in cell widths and heights. Beyond that it may be cut off.</summary>
+    public float TileReach { get; set; } = 1;
+
+    public override Rect LocalBounds
+    {
+        get
+        {
+            Vector2[] corners = [.. Layers.Where(layer => layer.Count > 0).SelectMany(layer => CornersOf(layer.CellBounds))];
+            return corners.Length == 0 ? default : Widen(Polygons.BoundsOf(corners), TileReach);
+        }
+    }
+
+    private IEnumerable<TileMap> Layers => Node.Children.Where(child => child.Active).Select(child => child.Get<TileMap>())
+        .OfType<TileMap>().Where(layer => layer.Enabled).OrderBy(layer => layer.SortingOrder);
+
+    /// <summary>The bottom corner of the cell's diamond.</summary>
+    public Vector2 CellToWorld(Vector3Int cell) => Node.ToWorld(CellToLocal(new Vector2(cell.X, cell.Y)));
+
+    /// <summary>The cell whose diamond holds the point, at depth 0.</summary>
+    public Vector3Int WorldToCell(Vector2 point)
+    {
+        // A cell's own corner must come back as that cell, whatever rounding did to it on the way.
+        const float Slack = 1e-4f;
+        var local = Node.ToLocal(point) / CellSize;
+        return new Vector3Int((int)MathF.Floor(local.Y + local.X + Slack), (int)MathF.Floor(local.Y - local.X + Slack), 0);
+    }
+
+    /// <summary>A point given in cells and fractions of cells, in the grid node's own units.</summary>
+    public Vector2 CellToLocal(Vector2 cell) => new Vector2(cell.X - cell.Y, cell.X + cell.Y) * CellSize / 2;
+
+    internal void Invalidate(Vector3Int cell)
+    {
+        // From the cell's middle: half a cell to any anchor, and a whole one to the neighbours that may now look different.
+        const float ToNeighbors = 1.5f;
+        BoundsChanged();
+        _chunks?.Invalidate(Widen(new Rect(CellToLocal(new Vector2(cell.X + 0.5f, cell.Y + 0.5f)), Vector2.Zero), TileReach + ToNeighbors));
+    }
+
+    internal void InvalidateAll()
+    {
+        BoundsChanged();
+        _chunks?.Clear();
+    }
+
+    protected override void Draw(SKCanvas canvas, in SpriteStyle style) => (_chunks ??= new GroundChunks(Bake)).Draw(canvas, style);
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _chunks?.Clear();
+    }
+
+    private void Bake(SKCanvas canvas, Rect area)
+    {
+        foreach (var layer in Layers)
+            layer.Draw(canvas, this, Widen(area, TileReach));
+    }
+
+    private Rect Widen(Rect area, float cells) => new(area.Min - CellSize * cells, area.Size + CellSize * cells * 2);
+
+    private Vector2[] CornersOf(RectInt cells) =>
+    [
+        CellToLocal(new Vector2(cells.X, cells.Y)),
+        CellToLocal(new Vector2(cells.Max.X, cells.Y)),
+        CellToLocal(new Vector2(cells.X, cells.Max.Y)),
+        CellToLocal(new Vector2(cells.Max.X, cells.Max.Y)),
+    ];
+}
