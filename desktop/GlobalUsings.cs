@@ -1,0 +1,3 @@
+global using SDL;
+global using SkiaSharp;
+global using static SDL.SDL3;

@@ -1,0 +1,77 @@
+using System.Security.Cryptography;
+using Caldrom.Quenhal.Server;
+using Caldrom.Quenhal.Server.Content;
+using Svg.Skia;
+
+namespace Caldrom.Quenhal.Desktop;
+
+/// <summary>Puts the data folder, the server, the window and the game together.</summary>
+internal static class Launcher
+{
+    private static readonly Vector2Int WindowSize = new(1280, 720);
+    private static readonly string ContentFolder = Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static void Play(LaunchOptions options)
+    {
+        using var folder = new DataFolder(options.DataFolder);
+
+        // The server starts while the window opens.
+        var starting = Task.Run(async () => options.Server == null ? await StartServerAsync(folder) : null);
+        using var window = new GameWindow("Quenhal", WindowSize);
+        window.SetIcon(DrawIcon);
+
+        var embedded = starting.GetAwaiter().GetResult();
+        try
+        {
+            var server = options.Server ?? embedded!.Address;
+            while (RunGame(window, folder, server, options) == ExitRequest.Restart)
+                GC.Collect();
+        }
+        finally
+        {
+            embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static ExitRequest RunGame(GameWindow window, DataFolder folder, Uri server, LaunchOptions options)
+    {
+        using var app = new App(new AppOptions
+        {
+            DataFolder = folder.Client,
+            ContentFolder = ContentFolder,
+            Seed = RandomNumberGenerator.GetInt32(int.MaxValue),
+            ScreenSize = window.PixelSize,
+            Device = window.Device,
+            IsDeveloper = options.IsDeveloper,
+        });
+        using var entry = app.Enter();
+        app.Logbook.OpenFile(folder.LogFile);
+        app.Logbook.Written += entry =>
+        {
+            if (entry.Level == LogLevel.Error || options.IsDeveloper)
+                Console.Error.WriteLine(entry);
+        };
+
+        Log.Info($"Drawing through {window.Drawing}; the server is {server}.");
+        return new FrameLoop(window, app).Run();
+    }
+
+    private static async Task<GameServer> StartServerAsync(DataFolder folder)
+    {
+        try
+        {
+            return await GameServer.StartAsync(new ServerOptions { DataFolder = folder.Server, Content = GameContent.Load(ContentFolder) });
+        }
+        catch (Exception exception) when (exception is ServerStartException or ContentException)
+        {
+            throw new StartupException(exception.Message, exception);
+        }
+    }
+
+    private static void DrawIcon(SKCanvas canvas, int size)
+    {
+        using var icon = SKSvg.CreateFromFile(Path.Combine(ContentFolder, "art", "app", "icon.svg"));
+        canvas.Scale(size / icon.Picture!.CullRect.Width);
+        canvas.DrawPicture(icon.Picture);
+    }
+}

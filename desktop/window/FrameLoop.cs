@@ -1,0 +1,61 @@
+using System.Diagnostics;
+
+namespace Caldrom.Quenhal.Desktop;
+
+/// <summary>Runs one application in the window, sixty frames a second, until it or the player asks to leave.</summary>
+public sealed class FrameLoop(GameWindow window, App app)
+{
+    // A little under a sixtieth, so that where the display paces the frames this never makes one miss its turn.
+    private static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1 / 61.0);
+    private static readonly TimeSpan MinimisedFrameLength = TimeSpan.FromSeconds(1 / 15.0);
+    private static readonly TimeSpan TimeToSave = TimeSpan.FromSeconds(12);
+
+    private readonly WindowEvents _events = new(window, app);
+    private readonly Stopwatch _watch = new();
+    private readonly Action<SKCanvas> _draw = static canvas => FrameRenderer.Current.Render(canvas);
+    private TimeSpan _lastFrame;
+    private TimeSpan _nextFrame;
+
+    public ExitRequest Run()
+    {
+        using var entry = app.Enter();
+        _watch.Start();
+        while (app.ExitRequest == ExitRequest.None)
+            RunFrame();
+
+        app.BeginQuit();
+        var deadline = _watch.Elapsed + TimeToSave;
+        while (!app.IsReadyToQuit && _watch.Elapsed < deadline)
+            RunFrame();
+
+        if (!app.IsReadyToQuit)
+            Log.Warning("Closing before everything was saved.");
+
+        return app.ExitRequest;
+    }
+
+    private void RunFrame()
+    {
+        _events.Pump();
+        var now = _watch.Elapsed;
+        app.Step((float)(now - _lastFrame).TotalSeconds);
+        _lastFrame = now;
+
+        if (!app.IsPaused)
+            Log.Guard(this, static loop => loop.Draw());
+
+        Rest();
+    }
+
+    private void Draw() => window.Present(_draw);
+
+    private void Rest()
+    {
+        var now = _watch.Elapsed;
+        _nextFrame += app.IsPaused ? MinimisedFrameLength : FrameLength;
+        if (_nextFrame > now)
+            SDL_DelayNS((ulong)(_nextFrame - now).TotalNanoseconds);
+        else if (now - _nextFrame > FrameLength)
+            _nextFrame = now;
+    }
+}

@@ -1,0 +1,62 @@
+using static SDL.SDL_EventType;
+
+namespace Caldrom.Quenhal.Desktop;
+
+/// <summary>Passes what happens to the window on to the application. SDL captures the mouse while a button is held.</summary>
+internal sealed unsafe class WindowEvents(GameWindow window, App app)
+{
+    public void Pump()
+    {
+        SDL_Event next;
+        while (SDL_PollEvent(&next))
+            Handle(next);
+
+        app.Resize(window.PixelSize, window.Density);
+    }
+
+    private void Handle(SDL_Event e)
+    {
+        switch (e.Type)
+        {
+            case SDL_EVENT_QUIT or SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                app.Quit();
+                break;
+            case SDL_EVENT_WINDOW_MINIMIZED:
+                app.SetPaused(true);
+                break;
+            case SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED:
+                app.SetPaused(false);
+                break;
+            case SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EVENT_WINDOW_FOCUS_LOST:
+                app.SetFocused(e.Type == SDL_EVENT_WINDOW_FOCUS_GAINED);
+                break;
+            case SDL_EVENT_MOUSE_MOTION:
+                app.InputQueue.MovePointer(window.ToScreen(e.motion.x, e.motion.y));
+                break;
+            case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP:
+                app.InputQueue.MovePointer(window.ToScreen(e.button.x, e.button.y));
+                Report(KeyMap.Of(e.button.Button), e.button.down);
+                break;
+            case SDL_EVENT_MOUSE_WHEEL:
+                app.InputQueue.Scroll(new Vector2(e.wheel.x, e.wheel.y));
+                break;
+            case SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP:
+                Report(KeyMap.Of(e.key.key), e.key.down);
+                break;
+            case SDL_EVENT_TEXT_INPUT when e.text.GetText() is { Length: > 0 } text:
+                app.InputQueue.Type(text);
+                break;
+        }
+    }
+
+    private void Report(Key key, bool down)
+    {
+        if (key == Key.None)
+            return;
+
+        if (down)
+            app.InputQueue.Press(key);
+        else
+            app.InputQueue.Release(key);
+    }
+}
