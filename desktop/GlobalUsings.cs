@@ -1,3 +1,2 @@
 global using SDL;
 global using SkiaSharp;
-global using static SDL.SDL3;

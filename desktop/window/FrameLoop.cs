@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using static SDL.SDL3;
 
 namespace Caldrom.Quenhal.Desktop;
 

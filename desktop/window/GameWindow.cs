@@ -1,3 +1,5 @@
+using static SDL.SDL3;
+
 namespace Caldrom.Quenhal.Desktop;
 
 /// <summary>The native window. It outlives the applications shown in it, so a restart does not close it.</summary>

@@ -1,3 +1,5 @@
+using static SDL.SDL3;
+
 namespace Caldrom.Quenhal.Desktop;
 
 /// <summary>Draws in main memory and copies the picture to the window, for machines without OpenGL.</summary>

@@ -1,3 +1,5 @@
+using static SDL.SDL3;
+
 namespace Caldrom.Quenhal.Desktop;
 
 internal sealed unsafe class OpenGlPresenter : IPresenter

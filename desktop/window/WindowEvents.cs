@@ -1,4 +1,5 @@
 using static SDL.SDL_EventType;
+using static SDL.SDL3;
 
 namespace Caldrom.Quenhal.Desktop;
 
