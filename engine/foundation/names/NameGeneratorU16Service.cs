@@ -1,0 +1,105 @@
+namespace Caldrom.Engine.Foundation;
+
+/// <summary>Town-like names that stand in for typed ones when the player is under sixteen. They are remembered on the device.</summary>
+public static class NameGeneratorU16Service
+{
+    public const string GeneratedNamesOfOthersKey = "GeneratedNamesOfOthersU16Key";
+    public const string UsedNamesKey = "UsedNamesU16Key";
+
+    private static readonly string[] Words1 =
+    [
+        "Spring", "Winter", "Summer", "Black", "Gray", "Red", "Lake", "River", "Green", "New", "Pine", "Rock", "White", "Fair",
+        "George", "Queens", "Ring", "Castle", "East", "West", "Mount", "Camp", "Sand", "South", "Water", "Forest", "Great", "Eagle",
+        "Gold", "Silver", "Cooper", "Brown", "Scott", "Kirk", "Bird", "Fox", "Iron", "Diamond", "Cherry", "Oak",
+    ];
+
+    private static readonly string[] Words2 =
+    [
+        "field", "wood", "ville", "beach", "boro", "burg", "city", "creek", "dale", "hills", "lake", "land", "mont", "park", "port",
+        "spring", "ton", "town", "valley", "bank", "bay", "bridge", "cayon", "fork", "gate", "well", "point", "broad", "falls", "side",
+    ];
+
+    private static Memory Names
+    {
+        get
+        {
+            var memory = App.Current.Local<Memory>();
+            if (!memory.IsLoaded)
+                LoadData();
+            return memory;
+        }
+    }
+
+    /// <summary>A unique name stays with its user; any other is made afresh at every call.</summary>
+    public static string GetGeneratedNameById(int id, bool isUnique = true)
+    {
+        if (isUnique && Names.ByUser.TryGetValue(id, out var known))
+            return known;
+
+        var name = isUnique ? GenerateUniqueName() : GenerateName();
+        Names.ByUser[id] = name;
+        Names.Used.Add(name);
+        SaveData();
+        return name;
+    }
+
+    public static string GenerateName() => Words1.GetRandomElement() + Words2.GetRandomElement();
+
+    /// <summary>A name not handed out before, as far as a bounded number of draws can find one.</summary>
+    public static string GenerateUniqueName()
+    {
+        var combinations = Words1.Length * Words2.Length;
+        var used = Names.Used;
+        if (used.Count >= combinations)
+            used.Clear();
+
+        var name = GenerateName();
+        for (var retries = 0; !used.Add(name) && retries < combinations; retries++)
+            name = GenerateName();
+        return name;
+    }
+
+    public static void LoadData()
+    {
+        var memory = App.Current.Local<Memory>();
+        memory.ByUser = Load<Dictionary<int, string>>(GeneratedNamesOfOthersKey);
+        memory.Used = Load<HashSet<string>>(UsedNamesKey);
+        memory.IsLoaded = true;
+    }
+
+    public static void SaveData()
+    {
+        Prefs.SetString(GeneratedNamesOfOthersKey, GameJson.Serialize(Names.ByUser));
+        Prefs.SetString(UsedNamesKey, GameJson.Serialize(Names.Used));
+        Prefs.Save();
+    }
+
+    public static void ClearCache()
+    {
+        App.Current.Local<Memory>().IsLoaded = false;
+        Prefs.Delete(GeneratedNamesOfOthersKey);
+        Prefs.Delete(UsedNamesKey);
+    }
+
+    private static T Load<T>(string key) where T : new()
+    {
+        try
+        {
+            return GameJson.Deserialize<T>(Prefs.GetString(key, "null")) ?? new();
+        }
+        catch (JsonException exception)
+        {
+            Log.Error($"Failed to load {key}: {exception.Message}");
+            return new();
+        }
+    }
+
+    private sealed class Memory
+    {
+        public bool IsLoaded { get; set; }
+
+        public Dictionary<int, string> ByUser { get; set; } = [];
+
+        public HashSet<string> Used { get; set; } = [];
+    }
+}

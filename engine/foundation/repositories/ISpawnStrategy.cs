@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.Foundation;
+
+public interface ISpawnStrategy<out T>
+{
+    T GetSpawned();
+}

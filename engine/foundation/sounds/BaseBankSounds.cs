@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.Foundation;
+
+public abstract class BaseBankSounds
+{
+    public abstract string BankOpen { get; }
+}

@@ -1,0 +1,14 @@
+namespace Caldrom.Quenhal.Config;
+
+public sealed class TapOnMapSounds : BaseTapOnMapSounds
+{
+    public override string OnField => "field_tap";
+
+    public IReadOnlyList<string> OnWater { get; } = ["water_tap1", "water_tap2", "water_tap3", "water_tap4"];
+
+    public IReadOnlyList<string> OnHorse { get; } = ["horse_tap1", "horse_tap2", "horse_tap3", "horse_tap4"];
+
+    /// <summary>These keys begin with a Cyrillic letter that looks like the Latin c.</summary>
+    public IReadOnlyList<string> OnChickenFrenzy { get; } =
+        ["\u0441hicken_caught1", "\u0441hicken_caught2", "\u0441hicken_caught3", "\u0441hicken_caught4"];
+}
