@@ -1,0 +1,22 @@
+namespace Caldrom.Platform.UI;
+
+/// <summary>Fades, locks or lets the pointer through everything on and below its node.</summary>
+public sealed class CanvasGroup : Component
+{
+    public float Alpha { get; set => field = Maths.Clamp01(value); } = 1;
+
+    /// <summary>Whether the controls below react. They keep their look and still stop the pointer.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Whether the pointer can hit anything below.</summary>
+    public bool BlocksPointer { get; set; } = true;
+
+    /// <summary>Shields the subtree from the groups above.</summary>
+    public bool IgnoreParentGroups { get; set; }
+
+    /// <summary>Whether a group on or above <paramref name="node"/> is not interactable.</summary>
+    public static bool Locks(Node node) => !StateAt(node).Interactable;
+
+    /// <summary>What all the groups on and above <paramref name="node"/> come to.</summary>
+    internal static GroupState StateAt(Node? node) => node is null ? GroupState.Open : StateAt(node.Parent).Below(node);
+}

@@ -1,0 +1,102 @@
+using SkiaSharp;
+
+namespace Caldrom.Platform.UI;
+
+/// <summary>Draws a tree of graphics: a node before its children, and earlier siblings before later ones.</summary>
+internal sealed class CanvasPainter : IDisposable
+{
+    private readonly List<(Graphic Graphic, float Alpha)> _unmasked = [];
+    private readonly MaskPainter _masks = new();
+    private SKCanvas _canvas = null!;
+    private SKMatrix _worldToDevice;
+    private Color _tint;
+    private int _maskDepth;
+
+    public static CanvasPainter Current => App.Current.Local<CanvasPainter>();
+
+    /// <param name="worldToCanvas">Takes the nodes' world positions to the units that <paramref name="canvas"/> is in.</param>
+    public void Paint(SKCanvas canvas, Node root, Matrix3x2 worldToCanvas, GroupState groups, Color tint)
+    {
+        (_canvas, _tint, _maskDepth) = (canvas, tint, 0);
+        _worldToDevice = canvas.TotalMatrix.PreConcat(worldToCanvas.ToSkia());
+        PaintNode(root, groups);
+    }
+
+    public void Dispose() => _masks.Dispose();
+
+    private void PaintNode(Node node, GroupState above)
+    {
+        var groups = above.Below(node);
+        foreach (var component in node.Components)
+        {
+            if (component is not Graphic { Enabled: true } graphic || groups.Alpha <= 0)
+                continue;
+
+            if (_maskDepth > 0 && !graphic.Maskable)
+                _unmasked.Add((graphic, groups.Alpha));
+            else
+                PaintGraphic(graphic, groups.Alpha);
+        }
+
+        if (node.Enabled<Mask>() is { } mask)
+            PaintMasked(mask, groups);
+        else
+            PaintChildren(node, groups);
+    }
+
+    private void PaintChildren(Node node, GroupState groups)
+    {
+        for (var i = 0; i < node.Children.Count; i++)
+        {
+            var child = node.Children[i];
+            if (child.Active && child.Enabled<Canvas>() is null)
+                PaintNode(child, groups);
+        }
+    }
+
+    private void PaintMasked(Mask mask, GroupState groups)
+    {
+        var outside = Enter(mask.Node);
+        _masks.Begin(_canvas, mask);
+        _maskDepth++;
+        PaintChildren(mask.Node, groups);
+        _maskDepth--;
+        _masks.End(_canvas, mask);
+        _canvas.RestoreToCount(outside);
+
+        // A clip cannot be lifted for one drawing, so what ignores masks waits until the outermost one has ended.
+        if (_maskDepth == 0)
+        {
+            foreach (var (graphic, alpha) in _unmasked)
+                PaintGraphic(graphic, alpha);
+
+            _unmasked.Clear();
+        }
+    }
+
+    private void PaintGraphic(Graphic graphic, float alpha)
+    {
+        var color = graphic.Color * graphic.StateTint * _tint.WithAlpha(_tint.A * alpha);
+        if (color.A <= 0)
+            return;
+
+        var outside = Enter(graphic.Node);
+        try
+        {
+            graphic.Draw(new GraphicContext(_canvas, graphic.RectTransform.Rect, color));
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"Drawing {graphic.Node.Path} failed.");
+        }
+
+        _canvas.RestoreToCount(outside);
+    }
+
+    private int Enter(Node node)
+    {
+        var outside = _canvas.Save();
+        _canvas.SetMatrix(_worldToDevice.PreConcat(node.LocalToWorld.ToSkia()));
+        return outside;
+    }
+}

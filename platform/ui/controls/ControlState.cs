@@ -1,0 +1,9 @@
+namespace Caldrom.Platform.UI;
+
+public enum ControlState
+{
+    Normal,
+    Hovered,
+    Pressed,
+    Disabled,
+}

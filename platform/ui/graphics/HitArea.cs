@@ -1,0 +1,9 @@
+namespace Caldrom.Platform.UI;
+
+/// <summary>An invisible rectangle that the pointer hits.</summary>
+public sealed class HitArea : Graphic
+{
+    protected internal override void Draw(in GraphicContext context)
+    {
+    }
+}

@@ -1,0 +1,10 @@
+namespace Caldrom.Platform.UI;
+
+public enum AspectMode
+{
+    None,
+    WidthControlsHeight,
+    HeightControlsWidth,
+    FitInParent,
+    CoverParent,
+}

@@ -1,0 +1,9 @@
+namespace Caldrom.Platform.UI;
+
+public enum GridCorner
+{
+    UpperLeft,
+    UpperRight,
+    LowerLeft,
+    LowerRight,
+}

@@ -1,0 +1,161 @@
+namespace Caldrom.Platform.UI;
+
+/// <summary>Turns the mouse into events for the canvas, at the start of every frame. See <see cref="IPointerDownHandler"/> and its kin.</summary>
+public sealed class PointerRouter
+{
+    private const float DragThresholdPoints = 10;
+    private const float DoubleClickSeconds = 0.35f;
+
+    private readonly List<Node> _hovered = [];
+    private PointerEvent _pointer;
+    private Node? _upTarget;
+    private Node? _clickTarget;
+    private Node? _dragTarget;
+    private float _pressTime = float.NegativeInfinity;
+
+    public static PointerRouter Current => App.Current.Local<PointerRouter>();
+
+    /// <summary>Whether a graphic lay under the pointer when this frame began. If so, the map should leave presses and the wheel alone.</summary>
+    public static bool IsPointerOverUI => Current._pointer.Hit is not null;
+
+    /// <summary>How far a pressed pointer moves, in screen pixels, before the press becomes a drag.</summary>
+    public static float DragThreshold => DragThresholdPoints * Screen.Density;
+
+    /// <summary>Who has the keyboard.</summary>
+    public IFocusHandler? Focused
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+
+            var former = field;
+            field = value;
+            former?.OnFocusLost();
+            value?.OnFocusGained();
+        }
+    }
+
+    /// <summary>The topmost graphic that blocks the pointer at a screen point.</summary>
+    public static Graphic? HitTest(Vector2 screenPoint) => CanvasStack.Current.HitTest(screenPoint);
+
+    /// <summary>The nearest node, from <paramref name="node"/> upwards, with a live <typeparamref name="T"/>.</summary>
+    public static Node? HandlerOf<T>(Node? node) where T : class
+    {
+        while (node is not null && !(node.IsActiveInScene && node.Enabled<T>() is not null))
+            node = node.Parent;
+
+        return node;
+    }
+
+    internal void Route()
+    {
+        var position = Input.Pointer;
+        _pointer = _pointer with { Position = position, Delta = Input.PointerDelta, Wheel = Input.Wheel, Hit = HitTest(position)?.Node };
+        if (Focused is Component { IsLive: false })
+            Focused = null;
+
+        Hover();
+        if (Input.WasPressed(Key.MouseLeft))
+        {
+            Press();
+        }
+        else if (_pointer.IsPressed)
+        {
+            Drag();
+            if (!Input.IsHeld(Key.MouseLeft))
+                Release();
+        }
+
+        if (_pointer.Wheel != Vector2.Zero)
+            Send<IWheelHandler>(HandlerOf<IWheelHandler>(_pointer.Hit), static (handler, pointer) => handler.OnWheel(pointer));
+    }
+
+    private void Hover()
+    {
+        for (var i = _hovered.Count - 1; i >= 0; i--)
+        {
+            var node = _hovered[i];
+            if (_pointer.Hit?.IsWithin(node) != true)
+            {
+                _hovered.RemoveAt(i);
+                Send<IPointerExitHandler>(node, static (handler, pointer) => handler.OnPointerExit(pointer));
+            }
+        }
+
+        for (var node = _pointer.Hit; node is not null; node = node.Parent)
+        {
+            if (!_hovered.Contains(node))
+            {
+                _hovered.Add(node);
+                Send<IPointerEnterHandler>(node, static (handler, pointer) => handler.OnPointerEnter(pointer));
+            }
+        }
+    }
+
+    private void Press()
+    {
+        var repeats = Time.Real - _pressTime < DoubleClickSeconds && !HasLeftPressPoint();
+        _pressTime = Time.Real;
+        _pointer = _pointer with { IsPressed = true, PressPosition = _pointer.Position, ClickCount = repeats ? _pointer.ClickCount + 1 : 1 };
+
+        var hit = _pointer.Hit;
+        var downTarget = HandlerOf<IPointerDownHandler>(hit);
+        _upTarget = HandlerOf<IPointerUpHandler>(hit);
+        _clickTarget = HandlerOf<IPointerClickHandler>(hit);
+        _dragTarget = HandlerOf<IDragHandler>(hit);
+        Focused = HandlerOf<IFocusHandler>(hit)?.Enabled<IFocusHandler>();
+        Send<IPointerDownHandler>(downTarget, static (handler, pointer) => handler.OnPointerDown(pointer));
+        Send<IGrabHandler>(_dragTarget, static (handler, pointer) => handler.OnGrab(pointer));
+    }
+
+    private void Drag()
+    {
+        if (_dragTarget is null || _pointer.Delta == Vector2.Zero)
+            return;
+
+        if (!_pointer.IsDragging && HasLeftPressPoint())
+        {
+            // A button in a list lets go as the list takes over.
+            _pointer = _pointer with { IsDragging = true };
+            _clickTarget = null;
+            if (_upTarget != _dragTarget)
+                SendUp();
+
+            Send<IBeginDragHandler>(_dragTarget, static (handler, pointer) => handler.OnBeginDrag(pointer));
+        }
+
+        if (_pointer.IsDragging)
+            Send<IDragHandler>(_dragTarget, static (handler, pointer) => handler.OnDrag(pointer));
+    }
+
+    private void Release()
+    {
+        var clicked = HandlerOf<IPointerClickHandler>(_pointer.Hit) == _clickTarget ? _clickTarget : null;
+        var dragged = _pointer.IsDragging ? _dragTarget : null;
+        _pointer = _pointer with { IsPressed = false };
+        SendUp();
+        Send<IPointerClickHandler>(clicked, static (handler, pointer) => handler.OnPointerClick(pointer));
+        Send<IEndDragHandler>(dragged, static (handler, pointer) => handler.OnEndDrag(pointer));
+        _pointer = _pointer with { IsDragging = false };
+        (_clickTarget, _dragTarget) = (null, null);
+    }
+
+    private void SendUp()
+    {
+        Send<IPointerUpHandler>(_upTarget, static (handler, pointer) => handler.OnPointerUp(pointer));
+        _upTarget = null;
+    }
+
+    private bool HasLeftPressPoint() => Vector2.Distance(_pointer.Position, _pointer.PressPosition) >= DragThreshold;
+
+    private void Send<T>(Node? node, Action<T, PointerEvent> call) where T : class
+    {
+        foreach (var component in node is null ? [] : node.Components)
+        {
+            if (component is T handler && component.IsLive)
+                Log.Guard((call, handler, _pointer), static state => state.call(state.handler, state._pointer));
+        }
+    }
+}
