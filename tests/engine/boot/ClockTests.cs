@@ -1,0 +1,89 @@
+namespace Caldrom.Quenhal.Tests.Engine;
+
+public sealed class ClockTests : IDisposable
+{
+    private const int Midnight = 20_000 * TimeManager.SecondsInDay;
+
+    private readonly TestApp _app = new();
+    private readonly TimeManager _time;
+    private readonly List<string> _heard = [];
+
+    public ClockTests() => _time = new TimeManager(_app.Signals);
+
+    public void Dispose() => _app.Dispose();
+
+    [Fact]
+    public void The_clock_starts_from_the_device_and_ticks_until_disposed()
+    {
+        _app.Run(seconds: 3.2f);
+        _time.Dispose();
+        _app.Run(seconds: 3);
+
+        Assert.Equal(TestApp.StartTime.ToUnixTimeSeconds() + 3, _time.CurrentTime);
+    }
+
+    [Fact]
+    public void Midnights_are_announced_on_their_second_and_never_for_a_jump()
+    {
+        _app.Clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone("east", new TimeSpan(5, 30, 0), "", ""));
+        Hear<OnServerTimeUpdatedSignal>("set");
+        Hear<EverySecondSignal>("second");
+        Hear<OnMidnightSignal>("midnight");
+        Hear<OnLocalMidnightSignal>("local");
+        _app.Signals.Subscribe<GameEventSignal>(signal => _heard.Add(signal.Eventname));
+
+        TickTo(Midnight);
+        _app.Signals.Fire(new UpdateServerTimeSignal(Midnight));
+        TickTo(Midnight + 19 * TimeManager.SecondsInHour);
+
+        Assert.Equal(["set", "second", "midnight", "minute_passed", "set", "second", "local", "minute_passed"], _heard);
+    }
+
+    [Fact]
+    public void A_countdown_reports_every_second_and_finishes_once()
+    {
+        TickTo(1000);
+        var timer = Start(1000, duration: 10);
+        TickTo(1004);
+        timer.SkipTime(2);
+        TickTo(1010);
+        TickTo(1011);
+
+        Assert.Equal(["10", "0%", "6", "40%", "4", "50%", "0", "100%", "finish"], _heard);
+        Assert.False(timer.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(900, 10)]
+    [InlineData(1000, 0)]
+    public void A_countdown_that_is_already_over_finishes_at_the_next_tick(int start, int duration)
+    {
+        TickTo(1000);
+        var timer = Start(start, duration);
+        Assert.Equal(["0", "100%"], _heard);
+
+        TickTo(1001);
+        timer.Restart(1001, 5);
+        TickTo(1002);
+
+        Assert.Single(_heard, "finish");
+        Assert.Equal((true, 4), (timer.IsPlaying, timer.TimeLeft));
+    }
+
+    [Theory]
+    [InlineData(10.5, 10)]
+    [InlineData(11.5, 12)]
+    public void An_end_date_is_rounded_half_to_even(double ahead, int duration) =>
+        Assert.Equal(duration, _time.CreateCountdownTimer(_time.CurrentDateTime.AddSeconds(ahead)).TimeLeft);
+
+    private CountdownTimer Start(int start, int duration) => _time.CreateCountdownTimer(
+        start, duration, left => _heard.Add($"{left}"), progress => _heard.Add($"{progress * 100:0}%"), () => _heard.Add("finish"));
+
+    private void Hear<T>(string name) where T : ISignal => _app.Signals.Subscribe<T>(() => _heard.Add(name));
+
+    private void TickTo(int time)
+    {
+        _app.Signals.Fire(new UpdateServerTimeSignal(time - 1));
+        _app.RunUntil(() => _time.CurrentTime == time);
+    }
+}

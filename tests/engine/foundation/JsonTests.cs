@@ -1,0 +1,77 @@
+namespace Caldrom.Quenhal.Tests.Engine;
+
+public sealed class JsonTests : GermanLocaleTest
+{
+    private readonly Dictionary<string, object?> _data = GameJson.Deserialize<Dictionary<string, object?>>("""
+        { "half": 2.5, "text": "1.5", "huge": 3000000000, "null": null, "name": "Home", "four": 4, "date": "2027-03-01T09:00:00+02:00",
+          "list": ["a", "b"], "packed": "[\"c\"]", "point": [1.5, 2], "cell": { "x": 1, "y": -2, "magnitude": 2.2 } }
+        """)!;
+
+    [Fact]
+    public void Loose_values_convert_to_what_a_record_needs()
+    {
+        Assert.Equal(2, _data.GetJsonValue<int>("half"));
+        Assert.Equal(1.5f, _data.GetJsonValue<float>("text"));
+        Assert.Equal("2.5", _data.GetJsonValue<string>("half"));
+        Assert.Equal(0, _data.GetJsonValue<int>("absent"));
+        Assert.Equal(LocationMode.Home, _data.GetJsonValue<LocationMode>("name"));
+        Assert.Equal(LocationMode.Expedition, _data.GetJsonValue<LocationMode?>("four"));
+        Assert.Equal(["a", "b"], _data.GetJsonValue<List<string>>("list"));
+        Assert.Equal(new Vector2Int(1, -2), _data.GetJsonValue<Vector2Int>("cell"));
+        Assert.Null(_data.GetJsonValue<string>("null"));
+        Assert.Throws<InvalidCastException>(() => _data.GetJsonValue<int>("null"));
+        Assert.Throws<OverflowException>(() => _data.GetJsonValue<int>("huge"));
+    }
+
+    [Fact]
+    public void A_text_is_a_date_only_when_a_date_is_asked_for()
+    {
+        Assert.Equal("2027-03-01T09:00:00+02:00", _data.GetJsonValue<string>("date"));
+        Assert.Equal("2027-03-01T07:00:00.0000000Z", _data.GetJsonValue<DateTime>("date").ToString("O"));
+        Assert.Equal("2027-03-01T07:00:00.0000000Z", GameJson.FromToken<DateTime>(GameJson.ToToken(_data["date"])).ToString("O"));
+    }
+
+    [Fact]
+    public void Typed_reads_convert_numbers_and_log_a_mismatch()
+    {
+        var mismatches = App.ExpectErrors("Type mismatch! Key: four");
+
+        Assert.True(_data.TryGetValue("text", out float real) && real == 1.5f);
+        Assert.True(_data.TryGetValue("four", out string? text) && text is null);
+        Assert.True(_data.TryGetValue("point", out Vector2 point) && point == new Vector2(1.5f, 2));
+        Assert.False(_data.TryGetValue("point", out Vector3 _));
+        Assert.True(_data.SmartTryGetValue("packed", out List<string>? packed) && packed is ["c"]);
+        Assert.True(_data.SmartTryGetValue("four", out int four) && four == 4);
+        Assert.False(_data.TryGetValue<long>("four", out _));
+        Assert.Single(mismatches);
+    }
+
+    [Fact]
+    public void Vectors_are_written_with_their_components_alone()
+    {
+        List<Vector2Int?> cells = [new(1, 2), null];
+        var json = GameJson.Serialize(cells);
+
+        Assert.Equal("""[{"x":1,"y":2},null]""", json);
+        Assert.Equal(cells, GameJson.Deserialize<List<Vector2Int?>>(json));
+    }
+
+    [Theory]
+    [InlineData("""{ "b": 2, "a": 1, "b": 3 }""", new[] { 3, 1 })]
+    [InlineData("[3]", new[] { 3 })]
+    [InlineData("[]", new int[0])]
+    [InlineData("\"\"", new int[0])]
+    public void A_list_may_arrive_as_an_object(string json, int[] expected) =>
+        Assert.Equal(expected, JsonConvert.DeserializeObject<List<int>>(json, new DictionaryToListConverter<int>()));
+
+    [Fact]
+    public void An_object_may_arrive_as_an_empty_array()
+    {
+        var converter = new IgnoreUnexpectedArraysConverter(GameJson.Serializer.ContractResolver);
+        var read = JsonConvert.DeserializeObject<BuildParams?[]>("""[[], { "AdsAppKey": "k" }, null]""", converter)!;
+
+        Assert.Equal(["", "k", null], read.Select(item => item?.AdsAppKey));
+        Assert.Throws<JsonSerializationException>(() => JsonConvert.DeserializeObject<BuildParams>("[1]", converter));
+        Assert.Throws<JsonSerializationException>(() => JsonConvert.DeserializeObject<BuildParams>("1", converter));
+    }
+}

@@ -1,0 +1,49 @@
+namespace Caldrom.Quenhal.Tests.Engine;
+
+public sealed class NameTests : GermanLocaleTest
+{
+    [Fact]
+    public void Generated_names_are_unique_and_outlive_a_restart()
+    {
+        var names = Enumerable.Range(1, 80).Select(id => NameGeneratorU16Service.GetGeneratedNameById(id)).ToList();
+        App.Reopen();
+
+        Assert.Distinct(names);
+        Assert.Equal(names[6], NameGeneratorU16Service.GetGeneratedNameById(7));
+        Assert.DoesNotContain(NameGeneratorU16Service.GenerateUniqueName(), names);
+    }
+
+    [Fact]
+    public void Damaged_names_are_reported_and_replaced_and_names_never_run_out()
+    {
+        var logged = App.ExpectErrors("Failed to load UsedNamesU16Key");
+        Prefs.SetString(NameGeneratorU16Service.UsedNamesKey, "{ not json");
+
+        Assert.All(Enumerable.Range(0, 1500), _ => Assert.NotEmpty(NameGeneratorU16Service.GenerateUniqueName()));
+        Assert.Single(logged);
+    }
+
+    [Theory]
+    [InlineData("  Dry  &&  Gulch ", "Dry Gulch ")]
+    [InlineData("&  Gulch", " Gulch")]
+    [InlineData("Ёлка\t_1,=-.<b>", "Ёлка_1,=-.b")]
+    public void Typed_names_are_cleaned(string typed, string cleaned) => Assert.Equal(cleaned, StringValidator.FormatName(typed));
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(24, "P")]
+    [InlineData(1156, "100")]
+    [InlineData(int.MaxValue, "1D8YRSQ")]
+    public void Player_tags_go_both_ways(int id, string tag)
+    {
+        Assert.Equal(tag, MathUtilities.DecimalTo34Base(id));
+        Assert.Equal(id, MathUtilities.Base34ToDecimal(tag));
+        Assert.Throws<ArgumentException>(() => MathUtilities.Base34ToDecimal(tag + "O"));
+    }
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(-1500, "-1,500")]
+    [InlineData(1234567, "1,234,567")]
+    public void Cash_is_grouped_with_commas(int amount, string text) => Assert.Equal(text, amount.ConvertToCashForm());
+}
