@@ -1,0 +1,89 @@
+namespace Caldrom.Quenhal.Tests.Platform;
+
+public sealed class AssetCatalogTests : IDisposable
+{
+    private readonly DirectoryInfo _content = Directory.CreateTempSubdirectory("quenhal-content-");
+    private readonly TestApp _app;
+
+    public AssetCatalogTests()
+    {
+        var crops = _content.CreateSubdirectory("art/items/crops");
+        File.WriteAllText(Path.Combine(crops.FullName, "rye.svg"), """<svg width="64px" height="32" data-pivot="0.5 0" data-border="8"/>""");
+        File.WriteAllText(Path.Combine(_content.FullName, "notes.txt"), "Howdy");
+        _app = new TestApp(options => options with { ContentFolder = _content.FullName });
+    }
+
+    private static AssetCatalog Assets => AssetCatalog.Current;
+
+    public void Dispose()
+    {
+        _content.Delete(recursive: true);
+        _app.Dispose();
+    }
+
+    [Fact]
+    public void Art_files_and_drawing_code_share_an_atlas_with_one_sprite_per_key()
+    {
+        Assets.Atlas("items").Add("egg", new Vector2(10), _ => { });
+        var atlas = Assets.Load<SpriteAtlas>(Assert.Single(Assets.KeysWithLabels(SpriteAtlas.Label, "items")))!;
+        var rye = Assets.LoadSprite("items", "rye")!;
+
+        Assert.Equal(["rye", "egg"], atlas.SpriteNames);
+        Assert.Same(rye, atlas.Find("rye"));
+        Assert.Equal((new Vector2(64, 32), new Vector2(0.5f, 0), new SpriteBorder(8)), (rye.Size, rye.Pivot, rye.Border));
+        Assert.Empty(Assets.KeysWithLabels(SpriteAtlas.Label, "units"));
+        Assert.Throws<InvalidOperationException>(() => atlas.Add("rye", () => Sprite.White));
+    }
+
+    [Theory]
+    [InlineData("notes.txt")]
+    [InlineData("items/../../notes.txt")]
+    [InlineData("items/wheat")]
+    [InlineData("")]
+    public void A_key_that_was_never_added_is_missing_whatever_is_on_the_disk(string key)
+    {
+        var errors = _app.ExpectErrors("Missing asset");
+        Assets.AddFile("Notes", "notes.txt");
+
+        Assert.Equal("Howdy", Assets.Load<TextAsset>("Notes")!.Text);
+        Assert.False(Assets.Exists(key));
+        Assert.Null(Assets.Find<object>(key));
+        Assert.Empty(errors);
+        Assert.Null(Assets.Load<object>(key));
+        Assert.Single(errors);
+    }
+
+    [Fact]
+    public void A_wrong_type_and_a_failing_builder_are_reported()
+    {
+        var errors = _app.ExpectErrors("The asset");
+        Assets.Add<string>("Broken", () => throw new IOException());
+
+        Assert.Null(Assets.Load<TextAsset>("items/rye"));
+        Assert.Null(Assets.Load<string>("Broken"));
+        Assert.Equal(2, errors.Count);
+    }
+
+    [Fact]
+    public void Discovered_templates_and_families_make_a_new_live_tree_each_time()
+    {
+        Assets.Discover(typeof(Herd).Assembly);
+        Assets.Discover(typeof(Herd).Assembly);
+        var cow = Assets.Load<NodeTemplate>("Herd/cow")!;
+
+        Assert.Same(cow, Assets.Load<NodeTemplate>("Herd/cow"));
+        Assert.NotSame(cow.Instantiate(), cow.Instantiate());
+        Assert.True(cow.Instantiate().IsActiveInScene);
+        Assert.Equal("Prize bull", Assets.Load<NodeTemplate>("Herd/bull")!.Build().Name);
+        Assert.False(Assets.Exists("Herd/wolf"));
+    }
+
+    private sealed class Herd : IAssetSource
+    {
+        public void Register(AssetCatalog assets)
+        {
+            assets.AddFamily("Herd/", kind => kind is "cow" or "bull", kind => new NodeTemplate(kind, () => new Node(kind)));
+            assets.AddTemplate("Herd/bull", () => new Node("Prize bull"));
+        }
+    }
+}

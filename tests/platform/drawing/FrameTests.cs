@@ -1,0 +1,110 @@
+using Caldrom.Platform.World;
+using SkiaSharp;
+
+namespace Caldrom.Quenhal.Tests.Platform;
+
+public sealed class FrameTests
+{
+    [Fact]
+    public void A_camera_maps_between_world_screen_and_viewport()
+    {
+        using var stage = new WorldStage();
+        stage.Camera.Node.Position = new Vector2(100, 50);
+
+        Assert.Equal(new Rect(90, 45, 20, 10), stage.Camera.View);
+        Assert.Equal(new Vector2(220, 140), stage.Camera.WorldToScreen(new Vector2(101, 52)));
+        Assert.Equal(new Vector2(101, 52), stage.Camera.ScreenToWorld(new Vector2(220, 140)));
+        Assert.Equal(Vector2.One, stage.Camera.WorldToViewport(new Vector2(110, 55)));
+    }
+
+    [Fact]
+    public void Cameras_draw_their_own_layers_in_order_and_overlays_go_on_top()
+    {
+        using var stage = new WorldStage();
+        stage.Camera.Layers = LayerMask.All.Without(7);
+        new Node("Second", stage.Scene).Add(new Camera { Order = 1, Layers = LayerMask.Only(7), Background = Color.Clear });
+        stage.Square("Town", Vector2.Zero, Color.Red, size: 8).SortingOrder = 100;
+        stage.Square("Trail", Vector2.Zero, Color.Blue).Node.Layer = 7;
+        FrameRenderer.Current.Add(new Patch(2, Color.Green));
+        FrameRenderer.Current.Add(new Patch(1, Color.White));
+
+        Assert.Same(stage.Camera, Camera.Main);
+        stage.AssertColor(Color.Red, -3, 0);
+        stage.AssertColor(Color.Blue, -0.5f, -0.5f);
+        stage.AssertColor(Color.Green, 0.5f, 0.5f);
+
+        FrameRenderer.Current.Greyscale = 1;
+        stage.AssertColor(new Color(0.3f, 0.3f, 0.3f), -3, 0);
+        stage.AssertColor(new Color(0.59f, 0.59f, 0.59f), 0.5f, 0.5f);
+    }
+
+    [Fact]
+    public void A_snapshot_keeps_the_picture_as_it_was_and_can_be_blurred()
+    {
+        using var stage = new WorldStage();
+        var square = stage.Square("Town", new Vector2(0, 3), Color.Red, size: 4);
+        using var snapshot = stage.Camera.Snapshot();
+        square.Node.Destroy();
+        new Node("Frozen", stage.Scene).Add(new SpriteRenderer { Sprite = snapshot.Sprite, Size = stage.Camera.View.Size });
+        stage.AssertColor(Color.Red, 0, 3);
+        stage.AssertColor(Color.Black, 2.2f, 3);
+
+        snapshot.Blur(8);
+        stage.AssertColor(Color.Red, 0, 4.9f);
+        Assert.InRange(stage.ColorAt(stage.Camera.WorldToScreen(new Vector2(2.2f, 3))).R, 0.1f, 0.5f);
+    }
+
+    [Fact]
+    public void A_camera_with_a_target_draws_there_every_frame()
+    {
+        using var stage = new WorldStage();
+        using var target = new RenderTexture(20, 20);
+        new Node("Spy", stage.Scene) { Position = new Vector2(100, 0) }.Add(new Camera { Order = -1, Target = target });
+        var far = stage.Square("Far", new Vector2(100, 0), Color.Red, size: 20);
+        new Node("Monitor", stage.Scene).Add(new SpriteRenderer { Sprite = target.Sprite, Size = new Vector2(4) });
+
+        stage.AssertColor(Color.Red, 0, 0);
+        far.Color = Color.Blue;
+        stage.AssertColor(Color.Blue, 0, 0);
+        Assert.Same(stage.Camera, Camera.Main);
+    }
+
+    [Fact]
+    public void Tint_groups_multiply_and_follow_a_change_of_parent()
+    {
+        using var stage = new WorldStage();
+        var outer = new Node("Outer", stage.Scene).Add(new TintGroup { Alpha = 0.5f });
+        var inner = new Node("Inner", outer.Node).Add(new TintGroup { Color = new Color(1, 0.25f, 0) });
+        var square = stage.Square("Square", Vector2.Zero, parent: inner.Node);
+        stage.AssertColor(new Color(0.5f, 0.125f, 0), 0, 0);
+
+        inner.Node.SetParent(stage.Scene);
+        square.Brightness = 2;
+        stage.AssertColor(new Color(1, 0.5f, 0), 0, 0);
+
+        inner.Destroy();
+        stage.AssertColor(Color.White, 0, 0);
+    }
+
+    [Fact]
+    public void An_outline_goes_round_the_whole_set_and_leaves_out_shadows()
+    {
+        using var stage = new WorldStage();
+        var outline = new Node("Unit", stage.Scene).Add(new OutlineEffect { Color = Color.Green, Width = 27 });
+        stage.Square("Left", new Vector2(-1, 0), Color.Red, parent: outline.Node);
+        stage.Square("Right", new Vector2(1, 0), Color.Red, parent: outline.Node);
+        stage.Square("Shadow", new Vector2(5, 0), Color.Black.WithAlpha(0.3f), parent: outline.Node);
+        stage.Square("Smoke", new Vector2(-5, 0), parent: outline.Node).CastsOutline = false;
+
+        stage.AssertColor(Color.Green, 2.15f, 0);
+        stage.AssertColor(Color.Black, 2.6f, 0);
+        stage.AssertColor(Color.Red, -0.1f, 0);
+        stage.AssertColor(Color.Black, 6.1f, 0);
+        stage.AssertColor(Color.Black, -6.15f, 0);
+    }
+
+    private sealed record Patch(int Order, Color Color) : IOverlayPass
+    {
+        public void Draw(SKCanvas canvas) => Sprite.White.Draw(canvas, new Rect(200, 100, 20, 20), new SpriteStyle(Color));
+    }
+}

@@ -1,0 +1,121 @@
+using Caldrom.Platform.World;
+using SkiaSharp;
+
+namespace Caldrom.Quenhal.Tests.Platform;
+
+public sealed class SpriteTests
+{
+    // Blue, four units square, with a red top left quarter.
+    private const string Flag = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 40 40" data-pixels-per-unit="10" data-border="20 10 10 20">
+          <rect width="40" height="40" fill="#00f"/><rect width="20" height="20" fill="#f00"/>
+        </svg>
+        """;
+
+    [Theory]
+    [InlineData(false, false, -1, 1)]
+    [InlineData(true, false, 1, 1)]
+    [InlineData(false, true, -1, -1)]
+    public void Art_stands_upright_unless_flipped(bool flipX, bool flipY, float redX, float redY)
+    {
+        using var stage = new WorldStage();
+        Show(stage, new SpriteRenderer { Sprite = Sprite.FromSvg("flag", Flag), FlipX = flipX, FlipY = flipY });
+
+        stage.AssertColor(Color.Red, redX, redY);
+        stage.AssertColor(Color.Blue, -redX, redY);
+        stage.AssertColor(Color.Blue, redX, -redY);
+    }
+
+    [Fact]
+    public void Slicing_keeps_the_corners_and_tiling_repeats()
+    {
+        using var stage = new WorldStage();
+        var renderer = Show(stage, new SpriteRenderer { Sprite = Sprite.FromSvg("flag", Flag), Size = new Vector2(8, 8) });
+        stage.AssertColor(Color.Red, -2.3f, 2.3f);
+        stage.AssertColor(Color.Blue, -1, 3);
+        stage.AssertColor(Color.Blue, 3.8f, -3.8f);
+
+        renderer.Tiled = true;
+        stage.AssertColor(Color.Red, 1, -1);
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, FillOrigin.Left, true, -1.5f, 1, -0.5f, 1)]
+    [InlineData(FillMethod.Horizontal, FillOrigin.Right, true, 1.5f, 1, 0.5f, 1)]
+    [InlineData(FillMethod.Vertical, FillOrigin.Bottom, true, 1, -1.5f, 1, -0.5f)]
+    [InlineData(FillMethod.Radial360, FillOrigin.Top, true, 1.8f, 1.8f, -1, 1)]
+    [InlineData(FillMethod.Radial360, FillOrigin.Top, false, -1.8f, 1.8f, 1, 1)]
+    public void A_quarter_fill_starts_at_its_origin(FillMethod method, FillOrigin origin, bool clockwise, float x, float y, float noX, float noY)
+    {
+        using var stage = new WorldStage();
+        stage.Square("Bar", Vector2.Zero, size: 4).Fill = new SpriteFill(method, 0.25f, origin, clockwise);
+
+        stage.AssertColor(Color.White, x, y);
+        stage.AssertColor(Color.Black, noX, noY);
+    }
+
+    [Fact]
+    public void Art_is_drawn_once_on_first_showing_and_rasterised_at_the_density_shown()
+    {
+        using var stage = new WorldStage();
+        var drawings = 0;
+        Show(stage, new SpriteRenderer { Sprite = new Sprite("plain", new Vector2(100), _ => drawings++) });
+        stage.Step(5);
+        Assert.Equal(0, drawings);
+
+        FrameRenderer.Current.Record();
+        FrameRenderer.Current.Record();
+        Assert.Equal(1, RasterCache.Current.Rasterised);
+        Assert.InRange(RasterCache.Current.Bytes, 20 * 20 * 4, 29 * 29 * 4);
+
+        stage.Camera.OrthographicSize = 0.5f;
+        FrameRenderer.Current.Record();
+        Assert.InRange(RasterCache.Current.Bytes, 200 * 200 * 4, 290 * 290 * 4);
+        Assert.Equal(1, drawings);
+    }
+
+    [Fact]
+    public void Over_budget_the_cache_drops_only_what_is_no_longer_shown()
+    {
+        using var stage = new WorldStage();
+        RasterCache.Current.Budget = 1;
+        var leaving = Show(stage, new SpriteRenderer { Sprite = Sprite.FromSvg("a", Flag) });
+        Show(stage, new SpriteRenderer { Sprite = Sprite.FromSvg("b", Flag) });
+        FrameRenderer.Current.Record();
+        var both = RasterCache.Current.Bytes;
+
+        leaving.Enabled = false;
+        FrameRenderer.Current.Record();
+        FrameRenderer.Current.Record();
+
+        Assert.Equal(both / 2, RasterCache.Current.Bytes);
+        Assert.Equal(2, RasterCache.Current.Rasterised);
+    }
+
+    [Fact]
+    public void Art_that_throws_is_reported_once_and_the_rest_is_drawn()
+    {
+        using var stage = new WorldStage();
+        var errors = stage.ExpectErrors("out of paint");
+        Show(stage, new SpriteRenderer { Sprite = new Sprite("broken", new Vector2(100), _ => throw new IOException("out of paint")) });
+        stage.Square("Sound", new Vector2(0, -3), Color.Red);
+
+        stage.AssertColor(Color.Red, 0, -3);
+        stage.AssertColor(Color.Black, 0, 0);
+        Assert.Single(errors);
+    }
+
+    [Fact]
+    public void Pixels_survive_a_png_and_damaged_files_are_refused()
+    {
+        using var image = Sprite.FromPixels("pair", 2, 1, [Color.Red, Color.Blue]).ToImage();
+        var bytes = Png.Encode(image);
+
+        using var again = Sprite.FromPng("pair", bytes)!.ToImage();
+        using var bitmap = SKBitmap.FromImage(again);
+        Assert.Equal([SKColors.Red, SKColors.Blue], bitmap.Pixels);
+        Assert.All([[], [1, 2, 3], bytes[..^25]], (byte[] damaged) => Assert.Null(Sprite.FromPng("damaged", damaged)));
+    }
+
+    private static SpriteRenderer Show(WorldStage stage, SpriteRenderer renderer) => new Node("Art", stage.Scene).Add(renderer);
+}

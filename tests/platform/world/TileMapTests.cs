@@ -1,0 +1,89 @@
+using Caldrom.Platform.World;
+
+namespace Caldrom.Quenhal.Tests.Platform;
+
+public sealed class TileMapTests
+{
+    [Theory]
+    [InlineData(0, 0, 0, 0)]
+    [InlineData(3, 1, 2, 2)]
+    [InlineData(-7, 2, -9, -2.5f)]
+    public void A_cell_is_the_diamond_above_its_world_point(int cellX, int cellY, float x, float y)
+    {
+        using var stage = new WorldStage();
+        var map = NewLayer(stage);
+        map.Grid.Node.Position = new Vector2(0.1f, 0.7f);
+        var cell = new Vector3Int(cellX, cellY);
+        var corner = map.CellToWorld(cell);
+
+        Assert.Equal(new Vector2(x, y) + map.Grid.Node.Position, corner);
+        Assert.Equal(cell, map.WorldToCell(corner));
+        Assert.Equal(cell, map.WorldToCell(corner + new Vector2(0.9f, 0.5f)));
+        Assert.Equal(cell + Vector3Int.Down, map.WorldToCell(corner + new Vector2(0.9f, 0.1f)));
+    }
+
+    [Fact]
+    public void Layers_and_depths_cover_in_order()
+    {
+        using var stage = new WorldStage();
+        var roads = NewLayer(stage);
+        var grass = new Node("Grass", roads.Grid.Node).Add(new TileMap { SortingOrder = -1 });
+        var cell = new Vector3Int(-3, 2);
+        roads.SetTile(cell with { Z = 2 }, Plain(Color.Blue));
+        roads.SetTile(cell, Plain(Color.Red));
+        grass.SetTile(cell, Plain(Color.Green));
+        stage.AssertColor(Color.Blue, -5, 0);
+
+        roads.SetTile(cell with { Z = 2 }, null);
+        stage.AssertColor(Color.Red, -5, 0);
+        roads.Node.Active = false;
+        stage.AssertColor(Color.Green, -5, 0);
+        grass.ClearAllTiles();
+        stage.AssertColor(Color.Black, -5, 0);
+    }
+
+    [Fact]
+    public void A_rule_tile_changes_with_its_neighbour_and_only_nearby_ground_is_baked_again()
+    {
+        using var stage = new WorldStage();
+        stage.Camera.OrthographicSize = 10;
+        stage.App.Resize(new Vector2Int(1600, 800));
+        var map = NewLayer(stage);
+        var road = new RuleTile { DefaultSprite = Dot(Color.Red), Rules = [new([Dot(Color.Blue)], (Vector3Int.Right, NeighborRule.This))] };
+        map.SetTile(new Vector3Int(-1, -1), road);
+        stage.AssertColor(Color.Red, 0, -0.5f);
+        var baked = RasterCache.Current.Rasterised;
+        stage.AssertColor(Color.Red, 0, -0.5f);
+        Assert.Equal(baked, RasterCache.Current.Rasterised);
+
+        map.SetTile(new Vector3Int(0, -1), road);
+
+        stage.AssertColor(Color.Blue, 0, -0.5f);
+        stage.AssertColor(Color.Red, 1, 0);
+        Assert.InRange(RasterCache.Current.Rasterised - baked, 1, baked / 4);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(1.37f)]
+    [InlineData(8.9f)]
+    public void Chunks_meet_without_seams(float zoom)
+    {
+        using var stage = new WorldStage();
+        stage.Camera.OrthographicSize = zoom;
+        stage.Camera.Node.Position = new Vector2(0.313f, -0.271f);
+        var map = NewLayer(stage);
+        var white = new SpriteTile(Sprite.White);
+        foreach (var cell in new RectInt(-25, -25, 50, 50).Cells())
+            map.SetTile(cell, white, scale: new Vector2(1.2f));
+
+        using var picture = stage.Picture();
+        Assert.Equal(Color.White, (Color)Assert.Single(picture.Pixels.Distinct()));
+    }
+
+    private static TileMap NewLayer(WorldStage stage) => new Node("Layer", new Node("Grid", stage.Scene).Add<TileGrid>().Node).Add<TileMap>();
+
+    private static SpriteTile Plain(Color color) => new(Dot(color));
+
+    private static Sprite Dot(Color color) => new("dot", new Vector2(50), canvas => canvas.DrawColor(color));
+}
