@@ -36,7 +36,7 @@ public sealed class SortingTests
     [InlineData(6, 1, 5.5f, -0.5f, true)]
     [InlineData(6, 1, 0.5f, 1.5f, false)]
     [InlineData(1, 6, -0.5f, 5.5f, true)]
-    [InlineData(1, 6, 1, 0, false)]
+    [InlineData(1, 6, 1.5f, 0.5f, false)]
     [InlineData(4, 4, 3.5f, -0.2f, true)]
     [InlineData(4, 4, 4.2f, 0.5f, false)]
     [InlineData(4, 4, 3.5f, 3.5f, true)]
