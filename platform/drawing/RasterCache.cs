@@ -34,6 +34,9 @@ public sealed class RasterCache : IDisposable
     /// <summary>False once this frame has rasterised for so long that the rest should make do with what exists.</summary>
     internal bool HasTime => _exacting > 0 || _spent < FrameAllowance;
 
+    /// <summary>Whether this is one frame of many, so that work done ahead will pay off.</summary>
+    internal bool ExpectsMoreFrames => _exacting == 0;
+
     public void Dispose()
     {
         foreach (var key in _entries.Keys)

@@ -11,12 +11,19 @@ public sealed class StylePaints : IDisposable
 
     private readonly SKPaint _paint = new();
     private readonly Dictionary<Vector4, SKColorFilter> _filters = [];
+    private (SpriteStyle Style, bool Antialias)? _setUpFor;
 
     public static StylePaints Current => App.Current.Local<StylePaints>();
 
-    /// <summary>The shared paint, set up for the style: white, so that shapes take the tint as images do. Use it at once.</summary>
+    /// <summary>
+    /// The shared paint, set up for the style: white, so that shapes take the tint as images do. Use it at once, and do not change it.
+    /// </summary>
     public SKPaint For(in SpriteStyle style, bool antialias = false)
     {
+        if (_setUpFor == (style, antialias))
+            return _paint;
+
+        _setUpFor = (style, antialias);
         _paint.ColorF = new SKColorF(1, 1, 1, Math.Clamp(style.Tint.A, 0, 1));
         _paint.BlendMode = style.Blend;
         _paint.IsAntialias = antialias;

@@ -9,6 +9,11 @@ public sealed class OutlineEffect : WorldGroup
     private const float CutOff = 0.5f;
     private const float Steepness = 10;
 
+    [NotCloned]
+    private SKPaint? _paint;
+
+    private (float Width, Color Color) _paintMadeFor;
+
     public Color Color { get; set; } = Color.White;
 
     /// <summary>In pixels of a screen 900 high, whatever the zoom.</summary>
@@ -28,9 +33,7 @@ public sealed class OutlineEffect : WorldGroup
                 bounds.Union(renderer.MeasuredBounds.ToSkia());
         }
 
-        using var swell = MakeSwell(width);
-        using var paint = new SKPaint { ImageFilter = swell, Color = Color };
-        canvas.SaveLayer(SKRect.Inflate(bounds, 2 * width, 2 * width), paint);
+        canvas.SaveLayer(SKRect.Inflate(bounds, 2 * width, 2 * width), PaintFor(width));
         foreach (var renderer in renderers)
         {
             if (renderer.OutlinedBy == this)
@@ -38,6 +41,19 @@ public sealed class OutlineEffect : WorldGroup
         }
 
         canvas.Restore();
+    }
+
+    protected override void OnDestroy() => _paint?.Dispose();
+
+    private SKPaint PaintFor(float width)
+    {
+        if (_paint is not null && _paintMadeFor == (width, Color))
+            return _paint;
+
+        using var swell = MakeSwell(width);
+        _paint?.Dispose();
+        _paintMadeFor = (width, Color);
+        return _paint = new SKPaint { ImageFilter = swell, Color = Color };
     }
 
     // Cutting out the solid parts, blurring them and making the faint rim solid again grows the shape with round corners.

@@ -45,6 +45,10 @@ internal sealed class GroundChunks
                 }
             }
         }
+
+        // Baking a margin at leisure spares a pan from meeting a whole column of new chunks in one frame.
+        if (_cache.ExpectsMoreFrames)
+            BakeAhead(level, SKRect.Inflate(view, side / 2, side / 2));
     }
 
     public void Invalidate(Rect area)
