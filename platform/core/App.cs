@@ -15,6 +15,7 @@ public sealed class App : IDisposable
     private readonly HandlerList<Action>[] _phases = [.. Enum.GetValues<FramePhase>().Select(_ => new HandlerList<Action>())];
     private readonly List<Task> _quitWork = [];
     private bool _quitting;
+    private int _backgroundWork;
 
     public App(AppOptions options)
     {
@@ -63,8 +64,8 @@ public sealed class App : IDisposable
     /// <summary>Whether <see cref="BeginQuit"/> has run and all work handed to <see cref="FinishBeforeQuit"/> is done.</summary>
     public bool IsReadyToQuit => _quitting && _quitWork.TrueForAll(task => task.IsCompleted);
 
-    /// <summary>Whether a worker is running, or has finished and waits for the next frame to return.</summary>
-    public bool HasBackgroundWork => Scheduler.HasWorkers || Context.HasPosted;
+    /// <summary>Whether a worker or a request is under way, or has finished and waits for the next frame to return.</summary>
+    public bool HasBackgroundWork => _backgroundWork > 0 || Scheduler.HasWorkers || Context.HasPosted;
 
     internal static App? CurrentOrNull => Ambient.Value;
 
@@ -126,6 +127,15 @@ public sealed class App : IDisposable
         Run(FramePhase.Late);
         Run(FramePhase.Layout);
         Run(FramePhase.EndOfFrame);
+    }
+
+    /// <summary>Counts as <see cref="HasBackgroundWork"/> until the result is disposed, on the frame thread.</summary>
+    public IDisposable BeginBackgroundWork()
+    {
+        var work = new Scope();
+        _backgroundWork++;
+        work.OnEnd(() => _backgroundWork--);
+        return work;
     }
 
     /// <summary>Sleeps until a worker or the network has something for the next frame, or the time is up.</summary>

@@ -1,0 +1,18 @@
+namespace Caldrom.Engine.DevTools;
+
+/// <summary>The developer's switches. Read them through <see cref="Current"/> at the moment of use, since they change while playing.</summary>
+public sealed partial class SROptions
+{
+    public static SROptions Current => App.Current.Local<SROptions>();
+
+    /// <summary>Build anywhere, for free.</summary>
+    public bool GoodMode { get; set; }
+
+    public bool MimicBuildingBug { get; set; }
+    public bool ShowIds { get; set; }
+    public bool ShowLocaleKey { get; set; }
+    public bool ExtendedLogHTTP { get; set; } = true;
+    public bool ExtendedLogEvents { get; set; }
+    public bool ExtendedLogAnalytics { get; set; }
+    public bool BypassQuestCountConstraint { get; set; }
+}
