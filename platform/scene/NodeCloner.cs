@@ -14,7 +14,8 @@ internal sealed class NodeCloner
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly Type[] RunningState = [typeof(Scope), typeof(Routine), typeof(Task), typeof(CancellationTokenSource)];
+    private static readonly Type[] RunningState =
+        [typeof(Scope), typeof(Routine), typeof(Task), typeof(CancellationTokenSource), typeof(Motion.Tween)];
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
 
     private readonly Dictionary<object, object> _copies = new(ReferenceEqualityComparer.Instance);

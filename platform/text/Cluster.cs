@@ -1,0 +1,26 @@
+namespace Caldrom.Platform.Text;
+
+/// <summary>What a reader sees as one character: the unit of wrapping, reordering and caret movement. Lengths are in font sizes.</summary>
+internal struct Cluster
+{
+    public int Start;
+    public int End;
+    public int Span;
+    public int FirstGlyph;
+    public int GlyphCount;
+    public float Advance;
+
+    /// <summary>Null for a line break, a picture or a jump.</summary>
+    public FontFace? Face;
+
+    public byte Level;
+    public byte ParagraphLevel;
+    public bool IsSpace;
+    public bool IsLineBreak;
+    public bool MayBreakAfter;
+
+    public readonly bool IsRightToLeft => Level % 2 == 1;
+}
+
+/// <summary>A glyph and its offset from the left end of its cluster's baseline, y down.</summary>
+internal readonly record struct Glyph(ushort Id, Vector2 Offset);

@@ -1,0 +1,9 @@
+namespace Caldrom.Platform.Text;
+
+public enum FontWeight
+{
+    Regular,
+    SemiBold,
+    Bold,
+    ExtraBold,
+}

@@ -1,0 +1,163 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+using HarfBuzzSharp;
+
+namespace Caldrom.Platform.Text;
+
+/// <summary>A text turned into glyphs. It does not depend on size or width, so fitting a box never shapes again.</summary>
+internal sealed class ShapedText
+{
+    public const float SpriteSize = 1.2f;
+
+    // Optional ligatures would leave the caret no place between their letters.
+    private static readonly Feature[] Features = [Feature.Parse("-liga")];
+
+    public ShapedText(string text, TextStyle style)
+    {
+        (Plain, Spans) = Markup.Parse(text, style);
+        var levels = new byte[Plain.Length];
+        using var buffer = new HarfBuzzSharp.Buffer();
+        for (var start = 0; start < Plain.Length;)
+        {
+            var lineBreak = Plain.IndexOf('\n', start);
+            var end = lineBreak < 0 ? Plain.Length : lineBreak;
+            var level = TextDirection.Resolve(Plain.AsSpan(start..end), style.RightToLeft, levels.AsSpan(start..end));
+            ShapeParagraph(buffer, start, end, levels, level);
+            if (lineBreak >= 0)
+                Clusters.Add(new() { Start = end, End = end + 1, Span = SpanAt(end), IsLineBreak = true, IsSpace = true });
+
+            start = end + 1;
+        }
+
+        MarkBreaks();
+    }
+
+    public string Plain { get; }
+
+    public List<TextSpan> Spans { get; }
+
+    /// <summary>In reading order.</summary>
+    public List<Cluster> Clusters { get; } = [];
+
+    public List<Glyph> Glyphs { get; } = [];
+
+    /// <summary>A "…" in the look of the given cluster, which is not one of <see cref="Clusters"/>.</summary>
+    public Cluster EllipsisAfter(Cluster last)
+    {
+        var span = Spans[last.Span];
+        var face = Fonts.Primary(span.Weight, span.Italic);
+        face.Shaper.TryGetNominalGlyph('…', out var glyph);
+        Glyphs.Add(new Glyph((ushort)glyph, default));
+        var advance = face.Shaper.GetHorizontalGlyphAdvance(glyph) * span.Scale / face.UnitsPerEm;
+        return last with
+        {
+            Start = last.End, Face = face, FirstGlyph = Glyphs.Count - 1, GlyphCount = 1, Advance = advance,
+            Level = last.ParagraphLevel, IsSpace = false, IsLineBreak = false,
+        };
+    }
+
+    private int SpanAt(int index)
+    {
+        var span = Clusters.Count > 0 ? Clusters[^1].Span : 0;
+        while (span + 1 < Spans.Count && Spans[span + 1].Start <= index)
+            span++;
+
+        return span;
+    }
+
+    private void ShapeParagraph(HarfBuzzSharp.Buffer buffer, int start, int end, byte[] levels, byte paragraphLevel)
+    {
+        var run = new Cluster { Start = start, End = start };
+        for (var at = start; at < end;)
+        {
+            var length = StringInfo.GetNextTextElementLength(Plain.AsSpan(at..end));
+            var span = SpanAt(at);
+            var face = FaceFor(Plain.AsSpan(at, length), Spans[span]);
+            if (at == start || span != run.Span || face != run.Face || levels[at] != run.Level)
+            {
+                ShapeRun(buffer, run);
+                run = new Cluster { Start = at, Span = span, Face = face, Level = levels[at], ParagraphLevel = paragraphLevel };
+            }
+
+            run.End = at += length;
+        }
+
+        ShapeRun(buffer, run);
+    }
+
+    private static FontFace? FaceFor(ReadOnlySpan<char> character, TextSpan span)
+    {
+        if (span.Sprite is not null || span.Jump is not null)
+            return null;
+
+        Rune.DecodeFromUtf16(character, out var first, out _);
+        var primary = Fonts.Primary(span.Weight, span.Italic);
+        var emoji = character.Contains('\uFE0F') || first.Value is >= 0x1F000 and <= 0x1FAFF or >= 0x2600 and <= 0x2BFF;
+        return !emoji && (primary.Covers(first.Value) || Rune.IsControl(first))
+            ? primary
+            : Fonts.Fallback(first.Value, span.Weight >= FontWeight.SemiBold, emoji) ?? primary;
+    }
+
+    private void ShapeRun(HarfBuzzSharp.Buffer buffer, Cluster run)
+    {
+        if (run.End == run.Start)
+            return;
+
+        var span = Spans[run.Span];
+        if (run.Face is null)
+        {
+            Clusters.Add(run with { Advance = span.Sprite is null ? 0 : SpriteSize * span.Scale });
+            return;
+        }
+
+        buffer.ClearContents();
+        buffer.AddUtf16(Plain, run.Start, run.End - run.Start);
+        buffer.Direction = run.IsRightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
+        buffer.GuessSegmentProperties();
+        run.Face.Shaper.Shape(buffer, Features);
+        if (run.IsRightToLeft)
+            buffer.ReverseClusters();
+
+        AddClusters(run, buffer.GetGlyphInfoSpan(), buffer.GetGlyphPositionSpan(), span.Scale / run.Face.UnitsPerEm);
+    }
+
+    private void AddClusters(Cluster run, ReadOnlySpan<GlyphInfo> infos, ReadOnlySpan<GlyphPosition> positions, float scale)
+    {
+        for (var i = 0; i < infos.Length;)
+        {
+            var cluster = run with { Start = (int)infos[i].Cluster, FirstGlyph = Glyphs.Count };
+            var character = Plain[cluster.Start];
+            for (; i < infos.Length && infos[i].Cluster == cluster.Start; i++)
+            {
+                if (!char.IsControl(character))
+                {
+                    var offset = new Vector2(cluster.Advance + positions[i].XOffset * scale, -positions[i].YOffset * scale);
+                    Glyphs.Add(new Glyph((ushort)infos[i].Codepoint, offset));
+                }
+
+                cluster.Advance += character == '\r' ? 0 : positions[i].XAdvance * scale;
+            }
+
+            cluster.End = i < infos.Length ? (int)infos[i].Cluster : run.End;
+            cluster.GlyphCount = Glyphs.Count - cluster.FirstGlyph;
+            cluster.IsSpace = char.IsWhiteSpace(character) && character is not ('\u00A0' or '\u202F');
+            Clusters.Add(cluster);
+        }
+    }
+
+    private void MarkBreaks()
+    {
+        var clusters = CollectionsMarshal.AsSpan(Clusters);
+        for (var i = 0; i + 1 < clusters.Length; i++)
+        {
+            var (before, after) = (Plain[clusters[i].Start], Plain[clusters[i + 1].Start]);
+            var afterDash = before is '-' or '–' or '—' or '\u200B' && char.IsLetter(after);
+            var unspaced = (IsUnspaced(before) || IsUnspaced(after)) && !"、。，．！？：；）」』ー,.!?)".Contains(after) && !"（「『(".Contains(before);
+            clusters[i].MayBreakAfter = clusters[i].IsSpace || afterDash || unspaced;
+        }
+    }
+
+    // Chinese and Japanese put no spaces between words and may wrap almost anywhere.
+    private static bool IsUnspaced(char character) => character is >= '\u2E80' and <= '\u9FFF' or >= '\uFF00' and <= '\uFFEF';
+}

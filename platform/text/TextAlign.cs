@@ -1,0 +1,8 @@
+namespace Caldrom.Platform.Text;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

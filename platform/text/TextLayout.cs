@@ -1,0 +1,198 @@
+using SkiaSharp;
+
+namespace Caldrom.Platform.Text;
+
+/// <summary>A shaped text broken into lines and placed in a box, measured from the box's top left corner, y down.</summary>
+internal sealed class TextLayout
+{
+    private const float CapHeight = 0.714f;
+    private const float Tolerance = 0.01f;
+    private const int ShrinkSteps = 7;
+
+    private readonly TextStyle _style;
+    private readonly List<(int First, int End, float Width, float Scale)> _breaks = [];
+    private bool _splitsWord;
+
+    public TextLayout(ShapedText text, TextStyle style, Vector2 box)
+    {
+        (Text, _style, Box) = (text, style, box);
+        Break(style.Size);
+        if (!FitsWhole && style.MinSize > 0 && style.MinSize < style.Size)
+            Shrink();
+
+        Spills = !Fits && !style.Ellipsis;
+    }
+
+    public ShapedText Text { get; }
+
+    public Vector2 Box { get; }
+
+    public float FontSize { get; private set; }
+
+    public Vector2 Size { get; private set; }
+
+    public bool Spills { get; }
+
+    public int LineCount => _breaks.Count;
+
+    /// <summary>Placed on first use, since measuring needs none of it.</summary>
+    public List<TextLine> Lines => field ??= Place();
+
+    // The air above the first line and below the last may hang out of the box.
+    private float Room => Box.Y + MathF.Max(0, _style.LineHeight - 1) * FontSize + Tolerance;
+
+    private bool Fits => Text.Clusters.Count == 0 || (Size.X <= Box.X + Tolerance && Size.Y <= Room);
+
+    private bool FitsWhole => Fits && !_splitsWord;
+
+    private void Shrink()
+    {
+        var (fitting, tooLarge) = (_style.MinSize, _style.Size);
+        for (var step = 0; step < ShrinkSteps; step++)
+        {
+            Break((fitting + tooLarge) / 2);
+            (fitting, tooLarge) = FitsWhole ? (FontSize, tooLarge) : (fitting, FontSize);
+        }
+
+        Break(fitting);
+    }
+
+    private void Break(float fontSize)
+    {
+        (FontSize, Size, _splitsWord) = (fontSize, default, false);
+        _breaks.Clear();
+        var clusters = Text.Clusters;
+        for (var first = 0; first < clusters.Count;)
+        {
+            var end = EndOfLine(first);
+            AddLine(first, end);
+            first = end;
+        }
+
+        if (clusters.Count == 0 || clusters[^1].IsLineBreak)
+            AddLine(clusters.Count, clusters.Count);
+    }
+
+    private int EndOfLine(int first)
+    {
+        var (pen, lastBreak) = (0f, 0);
+        for (var i = first; i < Text.Clusters.Count; i++)
+        {
+            var cluster = Text.Clusters[i];
+            pen += WidthOf(cluster, pen);
+            if (cluster.IsLineBreak)
+                return i + 1;
+
+            if (_style.Wrap && !cluster.IsSpace && pen > Box.X + Tolerance && i > first)
+            {
+                _splitsWord |= lastBreak == 0;
+                return lastBreak > 0 ? lastBreak : i;
+            }
+
+            lastBreak = cluster.MayBreakAfter ? i + 1 : lastBreak;
+        }
+
+        return Text.Clusters.Count;
+    }
+
+    private void AddLine(int first, int end)
+    {
+        var (pen, width, scale) = (0f, 0f, first == end ? 1f : 0f);
+        for (var i = first; i < end; i++)
+        {
+            pen += WidthOf(Text.Clusters[i], pen);
+            width = Text.Clusters[i].IsSpace ? width : pen;
+            scale = MathF.Max(scale, Text.Spans[Text.Clusters[i].Span].Scale);
+        }
+
+        _breaks.Add((first, end, width, scale));
+        Size = new Vector2(MathF.Max(Size.X, width), Size.Y + HeightOf(scale));
+    }
+
+    private float HeightOf(float scale) => scale * FontSize * _style.LineHeight;
+
+    private float WidthOf(in Cluster cluster, float pen) => cluster.Face is null && Text.Spans[cluster.Span].Jump is { } jump
+        ? MathF.Max(0, jump.Units + (float.IsFinite(Box.X) ? jump.ShareOfWidth * Box.X : 0) - pen)
+        : cluster.Advance * FontSize;
+
+    private List<TextLine> Place()
+    {
+        var (count, height) = (_breaks.Count, Size.Y);
+        while (_style.Ellipsis && count > 1 && height > Room)
+            height -= HeightOf(_breaks[--count].Scale);
+
+        var lines = new List<TextLine>(count);
+        var top = (Box.Y - height) * (int)_style.VerticalAlign / 2;
+        for (var i = 0; i < count; i++)
+        {
+            var (first, end, width, scale) = _breaks[i];
+            var clusters = Text.Clusters.GetRange(first, end - first);
+            if (_style.Ellipsis && (width > Box.X + Tolerance || (i == count - 1 && count < _breaks.Count)))
+                CutShort(clusters);
+
+            var bottom = top + HeightOf(scale);
+            lines.Add(PlaceLine(clusters, top, bottom, baseline: (top + bottom + CapHeight * scale * FontSize) / 2));
+            top = bottom;
+        }
+
+        return lines;
+    }
+
+    private void CutShort(List<Cluster> clusters)
+    {
+        var ellipsis = Text.EllipsisAfter(clusters[^1]);
+        var excess = (clusters.Sum(cluster => cluster.Advance) + ellipsis.Advance) * FontSize - Box.X;
+        while (clusters.Count > 0 && (excess > 0 || clusters[^1].IsSpace))
+        {
+            excess -= clusters[^1].Advance * FontSize;
+            clusters.RemoveAt(clusters.Count - 1);
+        }
+
+        clusters.Add(ellipsis);
+    }
+
+    private TextLine PlaceLine(List<Cluster> clusters, float top, float bottom, float baseline)
+    {
+        var paragraphLevel = clusters.Count > 0 ? clusters[0].ParagraphLevel : (byte)0;
+        var start = clusters.Count > 0 ? clusters[0].Start : Text.Plain.Length;
+        var visible = clusters.FindLastIndex(cluster => !cluster.IsSpace) + 1;
+        var placed = new List<PlacedCluster>(clusters.Count);
+        var (pen, width) = (0f, 0f);
+        for (var i = 0; i < clusters.Count && !clusters[i].IsLineBreak; i++)
+        {
+            var cluster = i < visible ? clusters[i] : clusters[i] with { Level = paragraphLevel };
+            placed.Add(new PlacedCluster(cluster, 0, WidthOf(cluster, pen)));
+            pen += placed[^1].Width;
+            width = i < visible ? pen : width;
+        }
+
+        PutInVisualOrder(placed);
+
+        // Spaces at the end of a line hang outside it, which is on the left when it reads from the right.
+        var left = (Box.X - width) * (int)_style.Align / 2;
+        var x = paragraphLevel == 1 ? left - (pen - width) : left;
+        for (var i = 0; i < placed.Count; i++)
+        {
+            placed[i] = placed[i] with { Left = x };
+            x += placed[i].Width;
+        }
+
+        return new TextLine(placed, new SKRect(left, top, left + width, bottom), baseline, start);
+    }
+
+    private static void PutInVisualOrder(List<PlacedCluster> line)
+    {
+        for (var level = 2; level > 0; level--)
+        {
+            for (var start = 0; start < line.Count; start++)
+            {
+                var end = start;
+                while (end < line.Count && line[end].Cluster.Level >= level)
+                    end++;
+
+                line.Reverse(start, end - start);
+                start = end;
+            }
+        }
+    }
+}

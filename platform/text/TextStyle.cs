@@ -1,0 +1,36 @@
+namespace Caldrom.Platform.Text;
+
+/// <summary>Everything about how a text looks except its colour. Share styles, and vary them with <c>with</c>.</summary>
+public sealed record TextStyle
+{
+    public static TextStyle Default { get; } = new();
+
+    public float Size { get; init; } = 24;
+
+    /// <summary>The text shrinks down to this size to fit its box. Zero keeps it at <see cref="Size"/>.</summary>
+    public float MinSize { get; init; }
+
+    public FontWeight Weight { get; init; } = FontWeight.Regular;
+
+    public bool Italic { get; init; }
+
+    public TextAlign Align { get; init; } = TextAlign.Center;
+
+    public VerticalAlign VerticalAlign { get; init; } = VerticalAlign.Middle;
+
+    public bool Wrap { get; init; } = true;
+
+    /// <summary>What does not fit even at the smallest size is cut off with "…".</summary>
+    public bool Ellipsis { get; init; }
+
+    /// <summary>The distance between baselines, as a multiple of the font size.</summary>
+    public float LineHeight { get; init; } = 1.25f;
+
+    /// <summary>Tags are shown as they were typed. Use it for anything a player wrote.</summary>
+    public bool Literal { get; init; }
+
+    /// <summary>Makes every paragraph read from the right. Otherwise each follows its first letter.</summary>
+    public bool RightToLeft { get; init; }
+
+    public TextEffect Effect { get; init; } = TextEffect.None;
+}

@@ -1,0 +1,8 @@
+namespace Caldrom.Platform.Text;
+
+public enum VerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}
