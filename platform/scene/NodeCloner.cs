@@ -15,7 +15,7 @@ internal sealed class NodeCloner
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly Type[] RunningState =
-        [typeof(Scope), typeof(Routine), typeof(Task), typeof(CancellationTokenSource), typeof(Motion.Tween)];
+        [typeof(Scope), typeof(Routine), typeof(Task), typeof(CancellationTokenSource), typeof(Motion.Tween), typeof(Motion.Playback)];
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
 
     private readonly Dictionary<object, object> _copies = new(ReferenceEqualityComparer.Instance);

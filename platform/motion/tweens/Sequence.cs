@@ -86,7 +86,7 @@ public sealed class Sequence : Tween
             var step = _steps[i];
             step.IsEntered = true;
             if (!step.Tween.IsComplete)
-                step.Tween.MoveTo(time - step.Start, notify);
+                step.Tween.MoveTo(time >= Duration && step.Tween.Loops >= 0 ? double.PositiveInfinity : time - step.Start, notify);
         }
     }
 

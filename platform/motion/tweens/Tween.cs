@@ -13,7 +13,7 @@ public abstract partial class Tween
     // Frame times do not add up exactly, and a tween of 30 frames must not take 31.
     private protected const double TimeTolerance = 1e-5;
 
-    private TaskCompletionSource? _waiting;
+    private Action<Exception?>? _waiting;
     private double _position;
     private float _waited;
     private long _round;
@@ -124,22 +124,36 @@ public abstract partial class Tween
 
         IsAlive = false;
         OnKilled();
-        Killed?.Invoke();
+        Log.Guard(this, static tween => tween.Killed?.Invoke());
         Release();
     }
 
     /// <summary>Cancelling kills the tween and cancels the task.</summary>
-    public async Task AsTask(CancellationToken cancellation = default)
+    public Task AsTask(CancellationToken cancellation = default)
     {
-        if (IsAlive && !IsComplete)
+        if (cancellation.IsCancellationRequested)
         {
-            _waiting ??= new TaskCompletionSource();
-            var ended = _waiting.Task;
-            using var registration = cancellation.Register(() => Kill());
-            await ended;
+            Kill();
+            return Task.FromCanceled(cancellation);
         }
 
-        cancellation.ThrowIfCancellationRequested();
+        if (!IsAlive || IsComplete)
+            return Task.CompletedTask;
+
+        var ended = new TaskCompletionSource();
+        var registration = cancellation.Register(() => Kill());
+        _waiting += failure =>
+        {
+            registration.Dispose();
+            if (failure is not null)
+                ended.SetException(failure);
+            else if (cancellation.IsCancellationRequested)
+                ended.SetCanceled(cancellation);
+            else
+                ended.SetResult();
+        };
+
+        return ended.Task;
     }
 
     public TaskAwaiter GetAwaiter() => AsTask().GetAwaiter();
@@ -200,8 +214,10 @@ public abstract partial class Tween
         var waiting = _waiting;
         _waiting = null;
         Kill();
-        if (waiting?.TrySetException(exception) != true)
+        if (waiting is null)
             Log.Exception(exception);
+        else
+            waiting(exception);
     }
 
     private protected virtual void OnBegin()
@@ -266,6 +282,6 @@ public abstract partial class Tween
     {
         var waiting = _waiting;
         _waiting = null;
-        waiting?.TrySetResult();
+        waiting?.Invoke(null);
     }
 }

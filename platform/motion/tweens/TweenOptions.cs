@@ -54,6 +54,13 @@ public static class TweenOptions
             return tween;
         }
 
+        /// <summary>Is also killed when the scope ends, such as a component's <see cref="Component.WhileEnabled"/>.</summary>
+        public T Until(Scope scope)
+        {
+            scope.OnEnd(() => tween.Kill());
+            return tween;
+        }
+
         /// <summary>Runs once, when the delay is over.</summary>
         public T OnStart(Action action)
         {

@@ -115,9 +115,9 @@ public sealed class TweenTests : IDisposable
             .AppendInterval(0.5f)
             .Append(Move(-3, 0.5f).Relative())
             .InsertCallback(2, () => heard.Add($"end {X}"))
-            .WithLoops(2);
+            .WithLoops(2).Speed = 240f / frames;
 
-        _app.Step(frames, 4f / frames);
+        _app.Step(frames);
         Assert.Equal(2, heard.RemoveAll(entry => entry == "grown"));
         Assert.Equal(["start 0", "out 10", "end 7", "start 0", "out 10", "end 7"], heard);
     }

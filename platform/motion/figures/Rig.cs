@@ -1,0 +1,157 @@
+using SkiaSharp;
+
+namespace Caldrom.Platform.Motion;
+
+/// <summary>The bones, pictures, clips and skins of a cut-out figure, made by a <see cref="RigBuilder"/>. Immutable: share it.</summary>
+public sealed class Rig
+{
+    private const int BoundsSamples = 16;
+
+    private readonly Bone[] _bones;
+    private readonly int[] _parentsFirst;
+    private readonly Dictionary<string, Clip> _clipsByName;
+    private readonly Skin _plainSkin;
+    private readonly Dictionary<string, Skin> _skins;
+    private readonly Lazy<Rect> _reach;
+
+    internal Rig(string name, float pixelsPerUnit, Bone[] bones, Clip[] clips, Skin plainSkin, Dictionary<string, Skin> skins)
+    {
+        (Name, PixelsPerUnit, _bones, Clips, _plainSkin, _skins) = (name, pixelsPerUnit, bones, clips, plainSkin, skins);
+        _clipsByName = clips.ToDictionary(clip => clip.Name);
+        _parentsFirst = [.. Enumerable.Range(0, bones.Length).OrderBy(DepthOf)];
+        _reach = new(() => Measure(clips));
+        Bounds = Measure([]);
+    }
+
+    public string Name { get; }
+
+    /// <summary>Pixels of the art to a unit of the world. On the canvas a pixel is a unit.</summary>
+    public float PixelsPerUnit { get; }
+
+    /// <summary>In the order they were declared.</summary>
+    public IReadOnlyList<Clip> Clips { get; }
+
+    public IReadOnlyCollection<string> Skins => _skins.Keys;
+
+    /// <summary>What the figure covers at rest, in pixels of the art.</summary>
+    public Rect Bounds { get; }
+
+    /// <summary>What it covers in any clip.</summary>
+    public Rect Reach => _reach.Value;
+
+    internal int BoneCount => _bones.Length;
+
+    public Clip? FindClip(string name) => _clipsByName.GetValueOrDefault(name);
+
+    /// <summary>Draws one moment without a node, for icons and portraits. The canvas is y up, in pixels of the art.</summary>
+    public void Draw(SKCanvas canvas, Clip? clip = null, float progress = 0, string? skin = null)
+    {
+        Span<BonePose> pose = stackalloc BonePose[BoneCount];
+        Sample(clip, progress, pose);
+        Draw(canvas, pose, skin, SpriteStyle.Plain);
+    }
+
+    public override string ToString() => Name;
+
+    internal int IndexOf(string bone) => Array.FindIndex(_bones, other => other.Name == bone);
+
+    internal void Sample(Clip? clip, float progress, Span<BonePose> pose)
+    {
+        for (var i = 0; i < _bones.Length; i++)
+            pose[i] = new BonePose(Vector2.Zero, 0, Vector2.One, 1, _bones[i].MainPicture);
+
+        clip?.Apply(progress, pose);
+    }
+
+    /// <summary>Works out where each bone is in the figure, and hands each parent's alpha down in <paramref name="pose"/>.</summary>
+    internal void Place(Span<BonePose> pose, Span<Matrix3x2> places)
+    {
+        foreach (var i in _parentsFirst)
+        {
+            var parent = _bones[i].Parent;
+            places[i] = Matrix3x2.CreateScale(pose[i].Scale) * Matrix3x2.CreateRotation(float.DegreesToRadians(pose[i].Rotation));
+            places[i].Translation = _bones[i].Joint + pose[i].Offset;
+            if (parent >= 0)
+            {
+                places[i].Translation -= _bones[parent].Joint;
+                places[i] *= places[parent];
+                pose[i].Alpha *= pose[parent].Alpha;
+            }
+        }
+    }
+
+    internal void Draw(SKCanvas canvas, Span<BonePose> pose, string? skinName, in SpriteStyle style)
+    {
+        Span<Matrix3x2> places = stackalloc Matrix3x2[BoneCount];
+        Place(pose, places);
+        var skin = SkinOf(skinName);
+        for (var i = 0; i < _bones.Length; i++)
+        {
+            if (skin.Sprites[pose[i].Picture] is { } sprite && pose[i].Alpha > 0)
+            {
+                canvas.Save();
+                canvas.Concat(places[i].ToSkia());
+                sprite.Draw(canvas, sprite.BoundsAtSize(sprite.Size), style.Tinted(skin.Tints[i] * Color.White.WithAlpha(pose[i].Alpha)));
+                canvas.Restore();
+            }
+        }
+    }
+
+    internal bool Covers(Span<BonePose> pose, string? skinName, Vector2 point)
+    {
+        Span<Matrix3x2> places = stackalloc Matrix3x2[BoneCount];
+        Place(pose, places);
+        var skin = SkinOf(skinName);
+        for (var i = 0; i < _bones.Length; i++)
+        {
+            if (skin.Sprites[pose[i].Picture] is { } sprite && pose[i].Alpha > 0 && Matrix3x2.Invert(places[i], out var toBone)
+                && sprite.Contains(Vector2.Transform(point, toBone) / sprite.Size + sprite.Pivot))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private Skin SkinOf(string? name) => name is null ? _plainSkin : _skins.GetValueOrDefault(name, _plainSkin);
+
+    private int DepthOf(int bone)
+    {
+        var depth = 0;
+        for (var at = bone; at >= 0; at = _bones[at].Parent)
+        {
+            if (++depth > _bones.Length)
+                throw new ArgumentException($"In figure '{Name}', bone '{_bones[bone].Name}' hangs on a ring of bones.");
+        }
+
+        return depth;
+    }
+
+    private Rect Measure(Clip[] clips)
+    {
+        var moments = clips.SelectMany(clip => Enumerable.Range(0, BoundsSamples + 1).Select(i => ((Clip?)clip, (float)i / BoundsSamples)));
+        var (pose, places) = (new BonePose[BoneCount], new Matrix3x2[BoneCount]);
+        var covered = SKRect.Empty;
+        foreach (var (clip, progress) in moments.Append((null, 0)))
+        {
+            Sample(clip, progress, pose);
+            Place(pose, places);
+            foreach (var skin in _skins.Values.Append(_plainSkin))
+            {
+                for (var i = 0; i < _bones.Length; i++)
+                {
+                    if (skin.Sprites[pose[i].Picture] is { } sprite)
+                    {
+                        var area = places[i].ToSkia().MapRect(sprite.BoundsAtSize(sprite.Size).ToSkia());
+                        covered = covered.IsEmpty ? area : SKRect.Union(covered, area);
+                    }
+                }
+            }
+        }
+
+        return new Rect(covered.Left, covered.Top, covered.Width, covered.Height);
+    }
+
+    internal readonly record struct Bone(string Name, int Parent, Vector2 Joint, int MainPicture);
+}

@@ -1,0 +1,22 @@
+using Caldrom.Platform.World;
+using SkiaSharp;
+
+namespace Caldrom.Platform.Motion;
+
+/// <summary>Shows the <see cref="Motion.Particles"/> of its node on the map.</summary>
+public sealed class ParticleRenderer : Renderer
+{
+    public ParticleRenderer() => CastsOutline = false;
+
+    public Particles Particles => field ??= Node.Require<Particles>();
+
+    public override Rect LocalBounds => Particles.MeasureBounds();
+
+    protected override void Draw(SKCanvas canvas, in SpriteStyle style) => Particles.Draw(canvas, style);
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Particles.ReachChanged += BoundsChanged;
+    }
+}

@@ -1,0 +1,126 @@
+using SkiaSharp;
+
+namespace Caldrom.Platform.Text;
+
+/// <summary>
+/// The working state behind a label: its glyphs, lines and image, each redone only when what it came from has changed.
+/// Points are in the owner's units, y up, and the box is passed with every question.
+/// </summary>
+internal sealed class TextBlock
+{
+    private string _text = "";
+    private TextStyle _style = TextStyle.Default;
+    private ShapedText? _shaped;
+    private TextLayout? _layout;
+    private TextLayout? _unbounded;
+    private TextLayout? _atWidth;
+    private TextImage? _image;
+    private (TextLayout? Layout, TextBend? Bend, Color Color) _painted;
+
+    private ShapedText Shaped => _shaped ??= new ShapedText(_text, _style);
+
+    public TextBlock Showing(string text, TextStyle style)
+    {
+        if (text != _text || style != _style)
+        {
+            (_text, _style) = (text, style);
+            (_shaped, _layout, _unbounded, _atWidth) = (null, null, null, null);
+        }
+
+        return this;
+    }
+
+    /// <summary>The size at the full font size, wrapped at <paramref name="width"/>.</summary>
+    public Vector2 Measure(float width)
+    {
+        if (_text.Length == 0)
+            return Vector2.Zero;
+
+        ref var layout = ref float.IsFinite(width) ? ref _atWidth : ref _unbounded;
+        if (layout?.Box.X != width)
+            layout = new TextLayout(Shaped, _style with { MinSize = 0 }, new Vector2(width, float.PositiveInfinity));
+
+        return layout.Size;
+    }
+
+    public TextLayout LayoutIn(Rect box) => _layout?.Box == box.Size ? _layout : _layout = new TextLayout(Shaped, _style, box.Size);
+
+    /// <summary><paramref name="color"/> is for letters without a colour tag; its alpha, like the style, applies to everything.</summary>
+    public void Draw(SKCanvas canvas, Rect box, Color color, TextBend? bend, in SpriteStyle style)
+    {
+        if (_text.Length == 0 || color.A <= 0)
+            return;
+
+        var wanted = (Layout: LayoutIn(box), bend, Color: color.WithAlpha(1));
+        if (_image is null || _painted != wanted)
+        {
+            Release();
+            _painted = wanted;
+            _image = new TextImage(new TextPainter(wanted.Layout, _style.Effect, bend, wanted.Color));
+        }
+
+        canvas.Save();
+        canvas.Concat(new SKMatrix(1, 0, box.Left, 0, -1, box.Top, 0, 0, 1));
+        _image.Draw(canvas, style with { Tint = Color.White.WithAlpha(color.A) });
+        canvas.Restore();
+    }
+
+    public void Release()
+    {
+        _image?.Release();
+        _image = null;
+    }
+
+    public string? LinkAt(Rect box, Vector2 point)
+    {
+        var (x, y) = (point.X - box.Left, box.Top - point.Y);
+        return LayoutIn(box).Lines
+            .Where(line => y >= line.Bounds.Top && y < line.Bounds.Bottom)
+            .SelectMany(line => line.Clusters)
+            .Where(placed => x >= placed.Left && x < placed.Right)
+            .Select(placed => Shaped.Spans[placed.Cluster.Span].Link)
+            .FirstOrDefault();
+    }
+
+    public int IndexAt(Rect box, Vector2 point)
+    {
+        var lines = LayoutIn(box).Lines;
+        return (lines.Find(line => box.Top - point.Y < line.Bounds.Bottom) ?? lines[^1]).IndexAt(point.X - box.Left);
+    }
+
+    /// <summary>A rectangle of no width and the height of its line.</summary>
+    public Rect CaretAt(Rect box, int index)
+    {
+        var lines = LayoutIn(box).Lines;
+        var at = lines.Count - 1;
+        while (at > 0 && lines[at].Start > index)
+            at--;
+
+        return Strip(box, lines[at], lines[at].CaretX(index), 0);
+    }
+
+    /// <summary>Lists the areas of a range of characters: several where lines or directions change.</summary>
+    public void Cover(Rect box, int start, int end, List<Rect> strips)
+    {
+        strips.Clear();
+        foreach (var line in LayoutIn(box).Lines)
+        {
+            var clusters = line.Clusters;
+            for (var first = 0; first < clusters.Count; first++)
+            {
+                var next = first;
+                while (next < clusters.Count && clusters[next].Cluster.End > start && clusters[next].Cluster.Start < end)
+                    next++;
+
+                if (next > first)
+                {
+                    strips.Add(Strip(box, line, clusters[first].Left, clusters[next - 1].Right - clusters[first].Left));
+                    first = next;
+                }
+            }
+        }
+    }
+
+    private static Rect Strip(Rect box, TextLine line, float left, float width) =>
+        new(box.Left + left, box.Top - line.Bounds.Bottom, width, line.Bounds.Height);
+}

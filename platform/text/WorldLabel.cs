@@ -1,0 +1,56 @@
+using Caldrom.Platform.World;
+using SkiaSharp;
+
+namespace Caldrom.Platform.Text;
+
+/// <summary>Text on the map. Its box and font size are in pixels of the art, like a sprite's, so canvas styles suit it.</summary>
+public sealed class WorldLabel : Renderer, ILabel
+{
+    [NotCloned]
+    private readonly TextBlock _block = new();
+
+    public string Text { get; set; } = "";
+
+    public TextStyle Style
+    {
+        get;
+        set
+        {
+            field = value;
+            BoundsChanged();
+        }
+    } = TextStyle.Default;
+
+    /// <summary>The box, centred on the node.</summary>
+    public Vector2 Size
+    {
+        get;
+        set
+        {
+            field = value;
+            BoundsChanged();
+        }
+    } = new(200, 50);
+
+    public bool Spills => Block.LayoutIn(Box).Spills;
+
+    public Vector2 PreferredSize => Block.Measure(float.PositiveInfinity);
+
+    public override Rect LocalBounds => Box.Inflate(Style.Size).Transform(Matrix3x2.CreateScale(1 / Sprite.DefaultPixelsPerUnit));
+
+    private Rect Box => Rect.FromCenter(Vector2.Zero, Size);
+
+    private TextBlock Block => _block.Showing(Text, Style);
+
+    protected override void Draw(SKCanvas canvas, in SpriteStyle style)
+    {
+        canvas.Scale(1 / Sprite.DefaultPixelsPerUnit);
+        Block.Draw(canvas, Box, style.Tint, bend: null, style);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _block.Release();
+    }
+}

@@ -1,0 +1,139 @@
+using Caldrom.Platform.World;
+
+namespace Caldrom.Quenhal.Tests.Platform;
+
+public sealed class FigureTests
+{
+    private static readonly Sprite Block = new(Sprite.White);
+
+    private static readonly Rig Miner = new RigBuilder("miner")
+        .Part("arm", Block, 20, 100, on: "body")
+        .Part("body", Block, 0, 50)
+        .Bone("hand", 60, 100, on: "arm")
+        .Clip("idle", 2, clip => clip["body"].Bob(4))
+        .Clip("raise", 0.5f, clip => clip["arm"].Rotate(0, 90))
+        .Clip("walk", 1)
+        .Clip("walk_back", 2)
+        .Clip("work", 1, clip =>
+        {
+            clip.Event(0, "lift");
+            clip.Event(0.5f, "strike");
+        })
+        .Skin("red", skin => skin.Tint(Color.Red, "body"))
+        .Build();
+
+    [Theory]
+    [InlineData(150)]
+    [InlineData(1)]
+    public void Queued_clips_raise_each_event_once_without_being_drawn_however_long_the_frames(int frames)
+    {
+        using var app = new TestApp();
+        var figure = new Node("Miner", app.Scene).AddWorldFigure(Miner);
+        List<string> heard = [];
+        figure.EventFired += heard.Add;
+        figure.Completed += playback => heard.Add(playback.Clip!.Name);
+        figure.Speed = 150f / frames * 1.01f;
+
+        var raised = figure.Play("raise").AsTask();
+        figure.Queue("work", loop: true);
+        app.Step(frames);
+
+        Assert.True(raised.IsCompleted);
+        Assert.Equal(["raise", "lift", "strike", "work", "lift", "strike", "work", "lift"], heard);
+    }
+
+    [Fact]
+    public void Bones_carry_their_children_and_clips_blend_into_each_other()
+    {
+        using var app = new TestApp();
+        var figure = new Node("Miner", app.Scene).AddWorldFigure(Miner);
+        app.Await(figure.Play("raise").AsTask());
+        Assert.True(Vector2.Distance(new Vector2(20, 140), figure.JointOf("hand")) < 0.01f);
+
+        figure.Stop(mix: 1);
+        app.Run(0.5f);
+        figure.FlipX = true;
+        Assert.Equal(-20 - 40 * MathF.Sqrt(0.5f), figure.JointOf("hand").X, 0.1f);
+    }
+
+    [Fact]
+    public void Nobody_waits_for_a_clip_that_is_replaced_missing_or_destroyed()
+    {
+        using var app = new TestApp();
+        var errors = app.ExpectErrors("no clip 'dance'");
+        var figure = new Node("Miner", app.Scene).AddWorldFigure(Miner);
+        var replaced = figure.Play("idle").AsTask();
+        app.Await(figure.Play("dance").AsTask(), limitSeconds: 0.1f);
+        var destroyed = figure.Play("work").AsTask();
+        figure.Node.Destroy();
+
+        Assert.True(replaced.IsCompleted && destroyed.IsCompleted);
+        Assert.Single(errors);
+    }
+
+    [Fact]
+    public void A_copy_carries_on_by_itself_in_the_same_skin()
+    {
+        using var app = new TestApp();
+        new Node("Camera", app.Scene).Add<Camera>();
+        var figure = new Node("Miner", app.Scene).AddWorldFigure(Miner, loop: "work");
+        figure.Skin = "red";
+        app.Run(0.25f);
+
+        var copy = figure.Node.Clone(app.Scene).Require<Figure>();
+        figure.Node.Destroy();
+        app.Run(0.25f);
+
+        Assert.Equal(0.5f, copy.Current!.Time, 0.01f);
+        Assert.Equal(Color.Red, app.ColorAt(Camera.Main!.WorldToScreen(new Vector2(0, 0.3f))));
+    }
+
+    [Fact]
+    public void The_animator_follows_triggers_and_parameters()
+    {
+        using var app = new TestApp();
+        var figure = new Node("Miner", app.Scene).AddWorldFigure(Miner);
+        var animator = figure.Node.Add<FigureAnimator>();
+        animator.Graph = new AnimatorGraph("idle")
+            .State(new("walk") { Clip = a => a.Get("Y") > 0 ? "walk_back" : "walk", FlipX = a => a.Get("X") < 0 })
+            .When(a => a.Is("Moving"), to: "walk", from: "idle")
+            .On("Hello", to: "raise").Once("raise", then: "idle");
+
+        animator.Set("Moving", true);
+        app.Run(0.5f);
+        animator.Set("X", -1);
+        animator.Set("Y", 1);
+        app.Step();
+        Assert.Equal(("walk_back", true), (figure.Current!.Clip!.Name, figure.FlipX));
+        Assert.Equal(0.5f, figure.Current.Progress, 0.02f);
+
+        animator.Set("Moving", false);
+        animator.Trigger("Hello");
+        app.Step();
+        Assert.Equal("raise", animator.State);
+        app.Run(0.6f);
+        Assert.Equal("idle", animator.State);
+    }
+
+    [Fact]
+    public void A_misspelt_bone_is_reported_when_the_rig_is_built() => Assert.Contains(
+        "no bone 'tail'", Assert.Throws<ArgumentException>(new RigBuilder("dog").Clip("wag", 1, c => c["tail"].Swing(9)).Build).Message);
+
+    [Fact]
+    public void Particles_live_on_after_the_emitting_stops_and_then_finish()
+    {
+        using var app = new TestApp();
+        var smoke = new Node("Chimney", app.Scene).AddWorldParticles(new ParticleEffect(Block) { Rate = 10, Loop = true, Life = 2 });
+        var finished = 0;
+        smoke.Finished += () => finished++;
+        smoke.Prewarm = true;
+        smoke.Restart();
+        Assert.InRange(smoke.Count, 19, 21);
+
+        smoke.Stop();
+        app.Run(1);
+        Assert.InRange(smoke.Count, 9, 11);
+        app.Run(1.5f);
+        Assert.Equal((false, 1), (smoke.IsAlive, finished));
+    }
+}
