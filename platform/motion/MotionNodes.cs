@@ -8,6 +8,12 @@ public static class MotionNodes
         /// <param name="loop">A clip to start looping.</param>
         public Figure AddWorldFigure(Rig rig, string? loop = null) => AddFigure<FigureRenderer>(node, rig, loop);
 
+        /// <param name="loop">A clip to start looping.</param>
+        public Figure AddCanvasFigure(Rig rig, string? loop = null) => AddFigure<FigureGraphic>(node, rig, loop);
+
+        public Particles AddCanvasParticles(ParticleEffect effect, bool playOnEnable = true) =>
+            AddShown<Particles, ParticleGraphic>(node, new Particles { Effect = effect, PlayOnEnable = playOnEnable });
+
         public Particles AddWorldParticles(ParticleEffect effect, bool playOnEnable = true) =>
             AddShown<Particles, ParticleRenderer>(node, new Particles { Effect = effect, PlayOnEnable = playOnEnable });
     }

@@ -82,10 +82,24 @@ internal sealed class TextBlock
             .FirstOrDefault();
     }
 
+    /// <summary>What the lines cover.</summary>
+    public Rect AreaIn(Rect box)
+    {
+        var area = CaretAt(box, 0);
+        foreach (var line in LayoutIn(box).Lines)
+            area = area.Union(Strip(box, line, line.Bounds.Left, line.Bounds.Width));
+
+        return area;
+    }
+
     public int IndexAt(Rect box, Vector2 point)
     {
         var lines = LayoutIn(box).Lines;
-        return (lines.Find(line => box.Top - point.Y < line.Bounds.Bottom) ?? lines[^1]).IndexAt(point.X - box.Left);
+        var at = lines.FindIndex(line => line == lines[^1] || box.Top - point.Y < line.Bounds.Bottom);
+        var index = lines[at].IndexAt(point.X - box.Left);
+
+        // The end of a wrapped line is the start of the next, where the caret would show.
+        return at + 1 < lines.Count && index == lines[at + 1].Start ? lines[at].Clusters.Max(placed => placed.Cluster.Start) : index;
     }
 
     /// <summary>A rectangle of no width and the height of its line.</summary>

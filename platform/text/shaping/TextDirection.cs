@@ -30,7 +30,7 @@ public static class TextDirection
         return (byte)(fromRight ? 1 : 0);
     }
 
-    private static bool StartsFromRight(ReadOnlySpan<char> text)
+    internal static bool StartsFromRight(ReadOnlySpan<char> text)
     {
         foreach (var rune in text.EnumerateRunes())
         {

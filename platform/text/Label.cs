@@ -1,0 +1,62 @@
+using System.Diagnostics.CodeAnalysis;
+using Caldrom.Platform.UI;
+
+namespace Caldrom.Platform.Text;
+
+/// <summary>Text in a rectangle of the canvas. It lets the pointer through unless told otherwise.</summary>
+public class Label : Graphic, ILabel, ILayoutElement
+{
+    [NotCloned]
+    private readonly TextBlock _block = new();
+
+    public Label() => BlocksPointer = false;
+
+    [AllowNull]
+    public string Text { get; set => SetLayout(ref field, value ?? ""); } = "";
+
+    public TextStyle Style { get; set => SetLayout(ref field, value); } = TextStyle.Default;
+
+    public TextBend? Bend { get; set; }
+
+    /// <summary>The text without its tags.</summary>
+    public string PlainText => Lines.Text.Plain;
+
+    public bool Spills => Lines.Spills;
+
+    /// <summary>The font size after shrinking to fit.</summary>
+    public float ShownSize => Lines.FontSize;
+
+    public int LineCount => Lines.LineCount;
+
+    /// <summary>The width that the text needs without wrapping or shrinking.</summary>
+    public float PreferredWidth => SizeAt(float.PositiveInfinity).X;
+
+    /// <summary>The height that it needs at its present width, without shrinking.</summary>
+    public float PreferredHeight => SizeAt(RectTransform.Rect.Width).Y;
+
+    internal TextBlock Block => _block.Showing(Text, Style);
+
+    private TextLayout Lines => Block.LayoutIn(RectTransform.Rect);
+
+    /// <summary>The size that the text would take if it were wrapped at a width.</summary>
+    public Vector2 SizeAt(float width)
+    {
+        var size = Block.Measure(width > 0 ? width : float.PositiveInfinity);
+        return new Vector2(MathF.Ceiling(size.X), MathF.Ceiling(size.Y));
+    }
+
+    /// <summary>The id of the <c>&lt;link&gt;</c> under a point of the screen.</summary>
+    public string? LinkAt(Vector2 screenPoint) => Block.LinkAt(RectTransform.Rect, Node.ToLocal(screenPoint));
+
+    public virtual LayoutSize Measure(Axis axis)
+    {
+        var preferred = axis == Axis.Horizontal ? PreferredWidth : PreferredHeight;
+        var givesWay = Style.MinSize > 0 || Style.Ellipsis || (axis == Axis.Horizontal && Style.Wrap);
+        return new LayoutSize(givesWay ? 0 : preferred, preferred);
+    }
+
+    protected internal override void Draw(in GraphicContext context) =>
+        Block.Draw(context.Canvas, context.Rect, context.Color, Bend, SpriteStyle.Plain);
+
+    protected override void OnDestroy() => _block.Release();
+}

@@ -1,0 +1,93 @@
+using Caldrom.Platform.UI;
+
+namespace Caldrom.Quenhal.Tests.Platform;
+
+public sealed class LabelTests
+{
+    private static readonly TextStyle Plain = new() { Size = 30, Align = TextAlign.Left };
+
+    [Theory]
+    [InlineData("<b>Bold</b> <color=#f00><i>and</color></i> <size=105%><alpha=#44>red", false, "Bold and red")]
+    [InlineData("<font=\"Unknown\">one</font><br><link=\"a\">two</link></b>", false, "one\ntwo")]
+    [InlineData("1 < 2 > 0 <> <wave> <color=nonsense> <", false, "1 < 2 > 0 <> <wave> <color=nonsense> <")]
+    [InlineData("<size=900>Hi <b>there", true, "<size=900>Hi <b>there")]
+    public void Known_tags_vanish_unless_the_text_is_literal(string text, bool literal, string shown)
+    {
+        using var app = new TestApp();
+        Assert.Equal(shown, Show(text, Plain with { Literal = literal }, 400, 100).PlainText);
+    }
+
+    [Theory]
+    [InlineData("Long road ahead", 0, false, 2, true, false)]
+    [InlineData("Long road ahead", 10, false, 1, false, true)]
+    [InlineData("Long road ahead", 28, false, 2, true, true)]
+    [InlineData("Long road ahead", 0, true, 2, false, false)]
+    [InlineData("Blacksmithing", 10, false, 1, false, true)]
+    [InlineData("", 10, false, 1, false, false)]
+    public void Text_wraps_then_shrinks_and_says_when_it_still_spills(
+        string text, float minSize, bool ellipsis, int lines, bool spills, bool shrinks)
+    {
+        using var app = new TestApp();
+        var label = Show(text, Plain with { MinSize = minSize, Ellipsis = ellipsis }, 170, 36);
+
+        Assert.Equal((lines, spills, shrinks), (label.LineCount, label.Spills, label.ShownSize < Plain.Size));
+    }
+
+    [Fact]
+    public void A_box_of_the_preferred_size_holds_the_text_on_one_line()
+    {
+        using var app = new TestApp();
+        var label = Show("Can you <size=140%>spare</size> these?", Plain, 10, 10);
+        label.RectTransform.Size = label.SizeAt(label.PreferredWidth);
+
+        Assert.Equal((1, false), (label.LineCount, label.Spills));
+    }
+
+    [Theory]
+    [InlineData("ab 12", "ab 12")]
+    [InlineData("אב 12:30 גד!", "!דג 12:30 בא")]
+    [InlineData("go אב גד now", "go דג בא now")]
+    [InlineData("אב big cat גד", "דג big cat בא")]
+    public void Mixed_directions_are_put_in_visual_order(string text, string fromTheLeft)
+    {
+        var line = new TextLayout(new ShapedText(text, Plain), Plain, new Vector2(900, 50)).Lines.Single();
+        Assert.Equal(fromTheLeft, string.Concat(line.Clusters.Select(placed => text[placed.Cluster.Start])));
+    }
+
+    [Fact]
+    public void A_link_is_found_only_under_its_own_words()
+    {
+        using var app = new TestApp();
+        var label = Show("Read<pos=50%><link=\"https://example.org/?a=b\">the terms</link>", Plain, 400, 40);
+
+        Assert.Equal("https://example.org/?a=b", label.LinkAt(label.Node.ToWorld(new Vector2(20, 0))));
+        Assert.Null(label.LinkAt(label.Node.ToWorld(new Vector2(-180, 0))));
+    }
+
+    [Fact]
+    public void An_unchanged_label_is_neither_painted_again_nor_allocates_even_while_it_fades()
+    {
+        using var app = new TestApp();
+        var label = Show("Market order", Plain with { Effect = TextEffect.Outline(Color.Black) }, 400, 60);
+        var copy = label.Node.Clone(label.Node.Parent).Require<Label>();
+        copy.Text = "Another";
+        app.Step();
+        FrameRenderer.Current.Record();
+        FrameRenderer.Current.Record();
+
+        var (painted, allocated) = (RasterCache.Current.Rasterised, GC.GetAllocatedBytesForCurrentThread());
+        label.Text = "Market order";
+        label.Alpha = 0.5f;
+        FrameRenderer.Current.Record();
+        var grown = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.Equal((2, 2, 0), (painted, RasterCache.Current.Rasterised, grown));
+    }
+
+    private static Label Show(string text, TextStyle style, float width, float height)
+    {
+        var node = new Node("Label", Canvas.Create().Node);
+        node.Rect.Size = new Vector2(width, height);
+        return node.Add(new Label { Text = text, Style = style });
+    }
+}
