@@ -5,5 +5,7 @@ global using Caldrom.Engine.Foundation;
 global using Caldrom.Engine.InputHud;
 global using Caldrom.Engine.Map;
 global using Caldrom.Engine.Network;
+global using Caldrom.Engine.Models;
 global using Caldrom.Engine.Signals;
+global using Caldrom.Engine.Units;
 global using Newtonsoft.Json;

@@ -5,6 +5,8 @@ global using Caldrom.Engine.Foundation;
 global using Caldrom.Engine.InputHud;
 global using Caldrom.Engine.Map;
 global using Caldrom.Engine.Network;
+global using Caldrom.Engine.Models;
 global using Caldrom.Engine.Signals;
+global using Caldrom.Engine.Units;
 global using Caldrom.Quenhal.Config;
 global using Newtonsoft.Json;

@@ -1,0 +1,3 @@
+namespace Caldrom.Engine.Models;
+
+public sealed class ComplexAnalysisPublicScheme : Dictionary<int, ComplexAnalysisBlockScheme>, IPublicScheme;

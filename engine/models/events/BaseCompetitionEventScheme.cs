@@ -1,0 +1,23 @@
+namespace Caldrom.Engine.Models;
+
+public class BaseCompetitionEventScheme(int eventId, string? type, int startedLevel) : BaseEventScheme(eventId, type)
+{
+    /// <summary>The player's level when the event started, which its goals are scaled to.</summary>
+    public int StartedLevel = startedLevel;
+
+    public BaseCompetitionEventScheme()
+        : this(0, null, 0)
+    {
+    }
+
+    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    {
+        ["StartedLevel"] = StartedLevel,
+    };
+
+    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    {
+        base.DeserializeProperties(data);
+        StartedLevel = GetValue<int>("StartedLevel", data);
+    }
+}

@@ -1,0 +1,55 @@
+namespace Caldrom.Engine.Models;
+
+/// <summary>Keeps a record per running event. Changes here are frequent and start no push: they leave with the next one.</summary>
+public abstract class BaseEventsModel<T> : BaseRuntimeModel<BasePrivateEventsScheme<T>>, IEventModel
+    where T : BaseEventScheme, new()
+{
+    protected const string EventsKey = "Events";
+
+    public event Action<int>? EventDeactivated;
+
+    public override string DataName => "events";
+
+    public Dictionary<int, IEventScheme> Events => Data.Events.ToDictionary(entry => entry.Key, IEventScheme (entry) => entry.Value);
+
+    public bool Contains(int id) => Data.Events.ContainsKey(id);
+
+    public T? GetEventByCalendarId(int id) => Data.Events.GetValueOrDefault(id);
+
+    IEventScheme? IEventModel.GetEventByCalendarId(int id) => GetEventByCalendarId(id);
+
+    /// <summary>False, keeping the present record, when the calendar id already has one.</summary>
+    public bool Activate(int id, T eventScheme)
+    {
+        if (!Data.Events.TryAdd(id, eventScheme))
+            return false;
+
+        SetKeyDirty(EventsKey);
+        return true;
+    }
+
+    public void Deactivate(int id)
+    {
+        if (!Data.Events.Remove(id))
+            return;
+
+        SetKeyDirty(EventsKey);
+        EventDeactivated?.Invoke(id);
+    }
+
+    /// <summary>Marks the key without starting a push.</summary>
+    public void SetKeyDirty(string key) => SetKeyDirty(key, notify: false);
+
+    /// <summary>The record under the calendar id, if it belongs to that event definition.</summary>
+    protected T? Find(int id, int eventId) => GetEventByCalendarId(id) is { } record && record.EventId == eventId ? record : null;
+
+    /// <summary>Changes and marks the record that <see cref="Find"/> gives, if there is one.</summary>
+    protected void Change(int id, int eventId, Action<T> change)
+    {
+        if (Find(id, eventId) is not { } record)
+            return;
+
+        change(record);
+        SetKeyDirty(EventsKey);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Caldrom.Engine.Models;
+
+public class CompetitionEventConfigScheme
+{
+    public string? PointsFormula;
+    public string? StagesFormula;
+}

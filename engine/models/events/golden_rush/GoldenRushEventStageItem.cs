@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.Models;
+
+public sealed class GoldenRushEventStageItem : RewardableScheme
+{
+    public int Points;
+}

@@ -1,0 +1,3 @@
+namespace Caldrom.Engine.Models;
+
+public sealed class GoldenRushEventsPublicScheme : Dictionary<int, GoldenRushEventPublicScheme>, IPublicScheme;

@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.Models;
+
+public interface IFriendTreasureModel
+{
+    FriendTreasurePublicScheme? Content { get; }
+}

@@ -1,0 +1,32 @@
+namespace Caldrom.Engine.Models;
+
+/// <summary>What the player has done in one side location.</summary>
+public sealed class LocationItem
+{
+    public bool isCompleted;
+    public bool mainQsDone;
+    public string? locType;
+    public int timer;
+
+    /// <summary>When it was completed.</summary>
+    public DateTime endDate;
+
+    /// <summary>The time, energy and visits spent there.</summary>
+    public int sTime;
+    public int sEnergy;
+    public int sSession;
+
+    public LocationItem()
+    {
+    }
+
+    public LocationItem(string? type, bool isCompleted = false, int timer = 0, DateTime endDate = default)
+    {
+        locType = type;
+        this.isCompleted = isCompleted;
+        this.timer = timer;
+        this.endDate = endDate;
+    }
+
+    public LocationType GetLocationType() => Enum.TryParse(locType, ignoreCase: true, out LocationType type) ? type : LocationType.Home;
+}

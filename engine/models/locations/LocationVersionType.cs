@@ -1,0 +1,7 @@
+namespace Caldrom.Engine.Models;
+
+public enum LocationVersionType
+{
+    Grid = 0,
+    Units = 1,
+}

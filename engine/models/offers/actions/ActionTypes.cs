@@ -1,0 +1,13 @@
+namespace Caldrom.Engine.Models;
+
+public enum ActionTypes
+{
+    FirstPay = 0,
+    SortingHat = 1,
+    LevelUp = 2,
+    Event = 3,
+    PayForHard = 4,
+    Offer = 5,
+    Trigger = 6,
+    ChainOffer = 7,
+}

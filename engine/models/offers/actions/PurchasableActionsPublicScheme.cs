@@ -1,0 +1,3 @@
+namespace Caldrom.Engine.Models;
+
+public sealed class PurchasableActionsPublicScheme : LocalizedTable<PurchasableActionPublicScheme>;

@@ -1,0 +1,3 @@
+namespace Caldrom.Engine.Models;
+
+public sealed class CyclicActionsGroupsPublicScheme : Dictionary<string, CyclicActionsGroupPublicScheme>, IPublicScheme;

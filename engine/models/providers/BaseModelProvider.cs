@@ -1,0 +1,23 @@
+namespace Caldrom.Engine.Models;
+
+/// <summary>A boot loader that holds the bound models of one kind, in binding order, and finds them by type.</summary>
+public abstract class BaseModelProvider<TModel>(SignalBus signalBus, Container container) : BaseAsyncBootable(signalBus)
+    where TModel : class
+{
+    /// <summary>Empty until the provider's boot step.</summary>
+    protected IReadOnlyList<TModel> Models { get; private set; } = [];
+
+    /// <summary>The first model that is a <typeparamref name="T"/>. Asking for one that is not there is a mistake in the boot order.</summary>
+    public T Get<T>()
+        where T : class =>
+        Find<T>() ?? throw new InvalidOperationException($"{GetType().Name} has no {typeof(T).Name}: it is not bound, or not loaded yet.");
+
+    /// <summary>The first model that is a <typeparamref name="T"/>, or null.</summary>
+    public T? Find<T>()
+        where T : class =>
+        Models.OfType<T>().FirstOrDefault();
+
+    public List<T> GetAll<T>() => [.. Models.OfType<T>()];
+
+    protected void GatherModels() => Models = [.. container.ResolveAll<TModel>()];
+}

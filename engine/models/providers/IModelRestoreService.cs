@@ -1,0 +1,7 @@
+namespace Caldrom.Engine.Models;
+
+/// <summary>Fetches the server's copy of a single player model.</summary>
+public interface IModelRestoreService
+{
+    Task<Dictionary<string, object?>?> PullPrivateModelAsync(string dataName);
+}

@@ -1,0 +1,80 @@
+namespace Caldrom.Engine.Models;
+
+/// <summary>Holds every player model: the source of what is pushed and the target of what is pulled.</summary>
+public sealed class RuntimeModelProvider(SignalBus signalBus, Container container, InitialModelBatchManager initialBatch)
+    : BasePlayerStateProvider<IRuntimeModel>(signalBus, container)
+{
+    private const string UnitsDataName = "units";
+
+    /// <summary>Every run starts from a new player's records, and the pull fills in what the server has.</summary>
+    public override Task InitializeAsync()
+    {
+        GatherModels();
+        SetupAll();
+        return Task.CompletedTask;
+    }
+
+    /// <summary>A snapshot of everything unsent, by data name. Until the first batch that is the player's own record only.</summary>
+    /// <param name="isImmediate">The game is going away: send the whole stock, not only the changed items.</param>
+    public Dictionary<string, ModelChanges> GetChangedDataToPush(bool isImmediate)
+    {
+        if (!initialBatch.IsInitialBatchSent && !initialBatch.CanSendBatch)
+            return GatherChanges(Models.OfType<BasePlayerModel>());
+
+        if (isImmediate)
+            Find<StockModel>()?.SendAllItems();
+
+        return GatherChanges(Models);
+    }
+
+    public async Task MergeDataFromPull(IReadOnlyDictionary<string, object?>? data)
+    {
+        foreach (var model in Models)
+            InitModel(model);
+
+        if (data is null)
+            return;
+
+        try
+        {
+            await Task.WhenAll(data.Select(entry => MergeDataModelAsync(entry.Key, entry.Value)));
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"Error during merging: {exception.Message} StackTrace: {exception.StackTrace}");
+            throw;
+        }
+    }
+
+    /// <summary>Merges the units of a pull and ignores the rest of it.</summary>
+    public Task MergeUnitsDataFromPull(IReadOnlyDictionary<string, object?>? data) =>
+        data is not null && data.TryGetValue(UnitsDataName, out var units) ? MergeDataModelAsync(UnitsDataName, units) : Task.CompletedTask;
+
+    private static void InitModel(IRuntimeModel model)
+    {
+        try
+        {
+            model.Initialize();
+        }
+        catch (Exception exception)
+        {
+            LogFailedStart(model, exception);
+        }
+    }
+
+    private async Task MergeDataModelAsync(string dataName, object? pulled)
+    {
+        if (Get(dataName) is not { } model)
+            return;
+
+        try
+        {
+            await model.Merge(ToRecord(pulled));
+        }
+        catch (Exception exception)
+        {
+            throw new InvalidDataException(
+                $"Merge model {dataName} fail with: {exception.Message} StackTrace: {exception.StackTrace}", exception);
+        }
+    }
+}

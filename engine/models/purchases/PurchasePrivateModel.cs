@@ -1,0 +1,103 @@
+namespace Caldrom.Engine.Models;
+
+/// <summary>Everything the player has bought. Changes start no push: they leave with the goods they paid for.</summary>
+public sealed class PurchasePrivateModel(TimeManager timeManager) : BaseRuntimeModel<PurchasesScheme>
+{
+    public enum OfferTypes
+    {
+        BankOffer = 0,
+        ActionOffer = 1,
+        UnlimitedOffer = 2,
+    }
+
+    public override string DataName => "purchase";
+
+    public bool HasOffer(string productId) => GetOffer(productId) is not null;
+
+    public IPurchaseScheme? GetOffer(string productId) => Data.PurchasesList.Find(record => record.Id == productId);
+
+    /// <summary>Throws when the record is of another kind.</summary>
+    public T? GetOffer<T>(string productId)
+        where T : class, IPurchaseScheme =>
+        (T?)GetOffer(productId);
+
+    public List<IPurchaseScheme> GetAllOffers() => [.. Data.PurchasesList];
+
+    public void AddOfferToPurchasesList(IPurchaseScheme? record)
+    {
+        if (record is null || HasOffer(record.Id))
+            return;
+
+        Data.PurchasesList.Add(record);
+        MarkPurchases();
+    }
+
+    /// <summary>Counts a purchase of the product, which is a bank product unless it already has another record.</summary>
+    public void IncreaseBuyOffer(string productId) => SavePurchasedOffer(GetOffer(productId) ?? new PurchaseScheme(productId));
+
+    /// <summary>Counts a purchase on the given record, and lists the record if its id is new.</summary>
+    public void SavePurchasedOffer(IPurchaseScheme record)
+    {
+        AddOfferToPurchasesList(record);
+        record.IncreaseBuy(timeManager.CurrentTime, 1);
+
+        // After a restart the list holds a copy of an offer's record, which must count the purchase too.
+        if (GetOffer(record.Id) is { } listed && listed != record)
+            listed.IncreaseBuy(timeManager.CurrentTime, 1);
+
+        MarkPurchases();
+    }
+
+    /// <summary>False when no record has that one's id.</summary>
+    public bool DeletePurchasedOffer(IPurchaseScheme record)
+    {
+        if (GetOffer(record.Id) is not { } listed)
+            return false;
+
+        Data.PurchasesList.Remove(listed);
+        MarkPurchases();
+        return true;
+    }
+
+    /// <inheritdoc cref="ResetOffer(string)"/>
+    public bool ResetOffer(IPurchaseScheme? record)
+    {
+        if (record is not PurchaseScheme purchase || !HasOffer(record.Id))
+            return false;
+
+        purchase.ResetBuyCount();
+        MarkPurchases();
+        return true;
+    }
+
+    /// <summary>Lets a bank product be bought again. False for an offer, or a product that was never bought.</summary>
+    public bool ResetOffer(string offerId) => ResetOffer(GetOffer(offerId));
+
+    /// <summary>The product that was paid for but not yet credited; null or empty when there is none.</summary>
+    public string? GetPendingPurchase() => Data.PendingPurchase;
+
+    public void SetPendingPurchase(string productId)
+    {
+        Data.PendingPurchase = productId;
+        SetKeyDirty("PendingPurchase", notify: false);
+    }
+
+    public void ClearPendingPurchase() => SetPendingPurchase("");
+
+    public bool IsPlayerDonate() => Data.PurchasesList.Count > 0;
+
+    public bool IsPlayerBankDonate() => Data.PurchasesList.Exists(record => record is PurchaseScheme { OfferType: OfferTypes.BankOffer });
+
+    /// <summary>When the player last bought anything, in server seconds; 0 for never.</summary>
+    public int GetLastBuyTime() => Data.PurchasesList.Select(record => record.LastBuyTime).DefaultIfEmpty().Max();
+
+    public bool IsTrailPassPurchased(int eventId) => Data.PurchasedTrailPasses.Contains(eventId);
+
+    public void SetTrailPassPurchased(int eventId)
+    {
+        Data.PurchasedTrailPasses.Add(eventId);
+        SetKeyDirty("PurchasedTrailPasses", notify: false);
+    }
+
+    private void MarkPurchases() => SetKeyDirty("PurchasesList", notify: false);
+}

@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.Models;
+
+public sealed class StatScheme
+{
+    public int Points;
+}

@@ -1,0 +1,51 @@
+namespace Caldrom.Engine.Models;
+
+/// <summary>The stock's record. The server sends every count under "Items"; the client sends the changed ones under "UserItems".</summary>
+public sealed class StockScheme : BasePrivateModelScheme
+{
+    public const string UserItemsKey = "UserItems";
+
+    /// <summary>The counts the player sees and spends.</summary>
+    public Dictionary<string, int> Items = [];
+
+    /// <summary>The counts as the server should know them: pending items included.</summary>
+    public Dictionary<string, int> SyncItems = [];
+
+    public int Level;
+
+    /// <summary>The synced count of every item that changed since a push last confirmed it.</summary>
+    public OrderedDictionary<string, int> ChangedItems { get; } = [];
+
+    public List<StockTransaction> PendingItems { get; } = [];
+
+    public void SetSyncedCount(string id, int count)
+    {
+        SyncItems[id] = count;
+        ChangedItems[id] = count;
+        NoteChange(id);
+    }
+
+    public override void RemoveDirty(IReadOnlyCollection<string> keys)
+    {
+        foreach (var key in keys)
+            ChangedItems.Remove(key);
+
+        base.RemoveDirty(keys);
+    }
+
+    protected override Dictionary<string, object?> SerializeProperties() => new()
+    {
+        [UserItemsKey] = ChangedItems,
+        ["Level"] = Level,
+    };
+
+    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    {
+        Items = GetValue<Dictionary<string, int>>("Items", data) ?? [];
+        SyncItems = new Dictionary<string, int>(Items);
+        Level = GetValue<int>("Level", data);
+    }
+
+    /// <summary>Items that are booked but not yet in the player's hands.</summary>
+    public sealed record StockTransaction(string Id, int Count, string? Tag);
+}

@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.Models;
+
+public interface IAddressableConfigModel
+{
+    AddressableConfigScheme? Content { get; }
+}

@@ -1,0 +1,23 @@
+namespace Caldrom.Engine.Models;
+
+/// <summary>One step of a tutorial's script.</summary>
+public sealed class TutorialCommandScheme
+{
+    /// <summary>The command's key in the command register.</summary>
+    public string command = "";
+
+    public Dictionary<string, object?> config = [];
+
+    /// <summary>After a restart the tutorial may resume at this step.</summary>
+    public bool safe;
+
+    public Dictionary<string, object?>? flow;
+
+    /// <summary>Offsets from this step of the steps to run first when resuming here.</summary>
+    public List<int> dependency = [];
+
+    public bool sendToAnalytics;
+
+    public override string ToString() =>
+        $"[Name: {command}, Config: {string.Join(",", config.Select(entry => $"{entry.Key} => {entry.Value}"))}]";
+}

@@ -1,0 +1,3 @@
+namespace Caldrom.Engine.Models;
+
+public sealed class TutorialsPublicScheme : Dictionary<string, TutorialPublicScheme>, IPublicScheme;
