@@ -1,4 +1,5 @@
 using Caldrom.Platform.UI;
+using Caldrom.Platform.World;
 
 namespace Caldrom.Quenhal.Tools;
 
@@ -64,7 +65,10 @@ public readonly struct PointerTarget
     private static Rect AreaOf(Node node)
     {
         Layout.Flush();
-        return node.Get<RectTransform>()?.WorldRect ?? new Rect(node.Position, Vector2.Zero);
+        var area = node.Get<RectTransform>()?.WorldRect ?? new Rect(node.Position, Vector2.Zero);
+        return node.GetInParents<Canvas>() is null && Camera.Main is { } camera
+            ? Rect.FromMinMax(camera.WorldToScreen(area.Min), camera.WorldToScreen(area.Max))
+            : area;
     }
 
     private static Vector2? PointOn(Node node)
@@ -81,7 +85,9 @@ public readonly struct PointerTarget
 
     // A caption need not block the pointer itself, as long as the click goes to its button.
     private static bool Serves(Node hit, Node node) => hit.IsWithin(node)
-        || (PointerRouter.HandlerOf<IPointerClickHandler>(node) is { } button && button == PointerRouter.HandlerOf<IPointerClickHandler>(hit));
+        || (PointerRouter.HandlerOf<IPointerClickHandler>(node) is { } button
+            && button == PointerRouter.HandlerOf<IPointerClickHandler>(hit));
 
-    private IEnumerable<Node> Nodes(Node scene) => _path is not null ? Matches(scene, _path) : _node is { IsActiveInScene: true } ? [_node] : [];
+    private IEnumerable<Node> Nodes(Node scene) =>
+        _path is not null ? Matches(scene, _path) : _node is { IsActiveInScene: true } ? [_node] : [];
 }

@@ -8,7 +8,9 @@ public partial class TestApp
     private const float TargetPatienceSeconds = 5;
     private const int DragFrames = 12;
 
-    /// <summary>Waits until the target is shown, uncovered and in no locked group; then clicks it. Fails, saying why, if it never is.</summary>
+    /// <summary>
+    /// Waits until the target is shown, uncovered and in no locked group; then clicks it. Fails, saying why, if it never is.
+    /// </summary>
     public void Tap(PointerTarget target)
     {
         Press(target);
@@ -50,7 +52,9 @@ public partial class TestApp
         Release();
     }
 
-    /// <summary>Drags by a distance in screen pixels, y up. Unless it is a <paramref name="fling"/>, it comes to rest before letting go.</summary>
+    /// <summary>
+    /// Drags by a distance in screen pixels, y up. Unless it is a <paramref name="fling"/>, it comes to rest before letting go.
+    /// </summary>
     public void DragBy(PointerTarget target, Vector2 distance, bool fling = false)
     {
         Press(target);

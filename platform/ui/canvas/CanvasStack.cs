@@ -1,16 +1,19 @@
+using Caldrom.Platform.World;
 using SkiaSharp;
 
 namespace Caldrom.Platform.UI;
 
-/// <summary>The screen canvases of one application, from back to front.</summary>
+/// <summary>The canvases of one application; those on the screen from back to front.</summary>
 internal sealed class CanvasStack : IOverlayPass
 {
     private readonly List<Canvas> _canvases = [];
+    private readonly List<WorldCanvas> _inWorld = [];
 
     public CanvasStack()
     {
         FrameRenderer.Current.Add(this);
         App.Current.On(FramePhase.Input, PointerRouter.Current.Route);
+        App.Current.On(FramePhase.Layout, FitWorldCanvases);
     }
 
     public static CanvasStack Current => App.Current.Local<CanvasStack>();
@@ -20,6 +23,10 @@ internal sealed class CanvasStack : IOverlayPass
     public void Add(Canvas canvas) => _canvases.Add(canvas);
 
     public void Remove(Canvas canvas) => _canvases.Remove(canvas);
+
+    public void Add(WorldCanvas canvas) => _inWorld.Add(canvas);
+
+    public void Remove(WorldCanvas canvas) => _inWorld.Remove(canvas);
 
     public void Draw(SKCanvas canvas)
     {
@@ -41,10 +48,13 @@ internal sealed class CanvasStack : IOverlayPass
                 return hit;
         }
 
-        return null;
+        return HitTestWorld(screenPoint);
     }
 
     private static bool IsBehind(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : ComesFirst(a.Node, b.Node);
+
+    private static bool IsInFront(Renderer a, Renderer b) =>
+        ((int)a.SortingLayer, a.SortingOrder, -a.Node.Position.Y).CompareTo(((int)b.SortingLayer, b.SortingOrder, -b.Node.Position.Y)) >= 0;
 
     private static bool ComesFirst(Node a, Node b)
     {
@@ -58,6 +68,29 @@ internal sealed class CanvasStack : IOverlayPass
             b = b.Parent!;
 
         return a.SiblingIndex < b.SiblingIndex;
+    }
+
+    private Graphic? HitTestWorld(Vector2 screenPoint)
+    {
+        (WorldCanvas Canvas, Graphic Hit)? top = null;
+        foreach (var canvas in _inWorld)
+        {
+            var isInFront = top?.Canvas is not { } other || IsInFront(canvas, other);
+            if (canvas.TakesPointer && isInFront && Camera.Main is { } camera
+                && HitTester.Topmost(canvas.Node, camera.ScreenToWorld(screenPoint)) is { } hit)
+            {
+                top = (canvas, hit);
+            }
+        }
+
+        return top?.Hit;
+    }
+
+    private void FitWorldCanvases()
+    {
+        Layout.Flush();
+        foreach (var canvas in _inWorld)
+            canvas.FitBounds();
     }
 
     // The list is short and nearly always in order already, so checking it is cheaper than watching for what could disturb it.

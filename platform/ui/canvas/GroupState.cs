@@ -11,6 +11,9 @@ internal readonly record struct GroupState(float Alpha, bool Interactable, bool 
             return this;
 
         var above = group.IgnoreParentGroups ? Open : this;
-        return new GroupState(above.Alpha * group.Alpha, above.Interactable && group.Interactable, above.BlocksPointer && group.BlocksPointer);
+        return new GroupState(
+            above.Alpha * group.Alpha,
+            above.Interactable && group.Interactable,
+            above.BlocksPointer && group.BlocksPointer);
     }
 }

@@ -8,7 +8,9 @@ public static class NodeRectExtensions
         /// <summary>The node's rectangle, which is added if it has none.</summary>
         public RectTransform Rect => node.GetOrAdd<RectTransform>();
 
-        /// <summary>Hangs the same point of the node from that point of its parent, <paramref name="x"/> right and <paramref name="y"/> up.</summary>
+        /// <summary>
+        /// Hangs the same point of the node from that point of its parent, <paramref name="x"/> right and <paramref name="y"/> up.
+        /// </summary>
         public Node Anchored(Alignment at, float x = 0, float y = 0) => node.Anchored(at.ToPoint(), at.ToPoint(), new Vector2(x, y));
 
         public Node Anchored(Vector2 anchor, Vector2 pivot, Vector2 position = default)

@@ -1,6 +1,8 @@
 namespace Caldrom.Platform.UI;
 
-/// <summary>Shades a graphic as the control on the same node is hovered, pressed or disabled. The graphic's own colour is left alone.</summary>
+/// <summary>
+/// Shades a graphic as the control on the same node is hovered, pressed or disabled. The graphic's own colour is left alone.
+/// </summary>
 public sealed class ControlTint : Component
 {
     private const float FadeRate = 25;

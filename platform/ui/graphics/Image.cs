@@ -1,6 +1,8 @@
 namespace Caldrom.Platform.UI;
 
-/// <summary>Shows a sprite, one of its pixels to a canvas unit when left to itself. Without a sprite it is a plain rectangle of its colour.</summary>
+/// <summary>
+/// Shows a sprite, one of its pixels to a canvas unit when left to itself. Without a sprite it is a plain rectangle of its colour.
+/// </summary>
 public sealed class Image : Graphic, ILayoutElement
 {
     /// <summary>A sprite that has a border is sliced: the border keeps its size and the middle stretches.</summary>

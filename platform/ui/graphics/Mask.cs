@@ -8,7 +8,9 @@ public sealed class Mask : CanvasComponent
     /// <summary>The width over which the children fade out at the left and right (x) and at the top and bottom (y).</summary>
     public Vector2 Softness { get; set; }
 
-    /// <summary>Cuts the children to this picture's opaque part, such as a circle for a portrait. It is sliced if it has a border.</summary>
+    /// <summary>
+    /// Cuts the children to this picture's opaque part, such as a circle for a portrait. It is sliced if it has a border.
+    /// </summary>
     public Sprite? Shape { get; set; }
 
     internal Rect Area => Padding.Shrink(RectTransform.Rect);

@@ -1,6 +1,8 @@
 namespace Caldrom.Platform.UI;
 
-/// <summary>Makes its rectangle as large as its content: a text, a picture, or the children of a layout. It grows around the pivot.</summary>
+/// <summary>
+/// Makes its rectangle as large as its content: a text, a picture, or the children of a layout. It grows around the pivot.
+/// </summary>
 public sealed class ContentFitter : CanvasComponent, ILayoutFitter
 {
     public bool FitWidth { get; set => SetLayout(ref field, value); } = true;

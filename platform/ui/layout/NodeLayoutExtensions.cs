@@ -6,11 +6,13 @@ public static class NodeLayoutExtensions
     extension(Node node)
     {
         /// <summary>Lays the children out from left to right.</summary>
-        public Node AsRow(float spacing = 0, Insets padding = default, Alignment align = Alignment.MiddleCenter, bool expandWidth = false) =>
+        public Node AsRow(
+            float spacing = 0, Insets padding = default, Alignment align = Alignment.MiddleCenter, bool expandWidth = false) =>
             node.Having(new HorizontalLayout { Spacing = spacing, Padding = padding, Alignment = align, ExpandWidth = expandWidth });
 
         /// <summary>Lays the children out from top to bottom. Those that were given no width get the column's.</summary>
-        public Node AsColumn(float spacing = 0, Insets padding = default, Alignment align = Alignment.UpperCenter, bool expandWidth = true) =>
+        public Node AsColumn(
+            float spacing = 0, Insets padding = default, Alignment align = Alignment.UpperCenter, bool expandWidth = true) =>
             node.Having(new VerticalLayout { Spacing = spacing, Padding = padding, Alignment = align, ExpandWidth = expandWidth });
 
         public Node AsGrid(Vector2 cell, float spacing = 0, int? columns = null, Insets padding = default) => node.Having(new GridLayout
@@ -44,7 +46,8 @@ public static class NodeLayoutExtensions
         }
 
         /// <summary>Grows and shrinks with the content. Inside a layout a node does that anyway.</summary>
-        public Node FitContent(bool width = true, bool height = true) => node.Having(new ContentFitter { FitWidth = width, FitHeight = height });
+        public Node FitContent(bool width = true, bool height = true) =>
+            node.Having(new ContentFitter { FitWidth = width, FitHeight = height });
 
         /// <summary>Adds a component and returns the node.</summary>
         public Node Having(Component component) => node.Add(component).Node;

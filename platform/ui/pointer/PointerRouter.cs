@@ -1,6 +1,8 @@
 namespace Caldrom.Platform.UI;
 
-/// <summary>Turns the mouse into events for the canvas, at the start of every frame. See <see cref="IPointerDownHandler"/> and its kin.</summary>
+/// <summary>
+/// Turns the mouse into events for the canvas, at the start of every frame. See <see cref="IPointerDownHandler"/> and its kin.
+/// </summary>
 public sealed class PointerRouter
 {
     private const float DragThresholdPoints = 10;
@@ -15,7 +17,9 @@ public sealed class PointerRouter
 
     public static PointerRouter Current => App.Current.Local<PointerRouter>();
 
-    /// <summary>Whether a graphic lay under the pointer when this frame began. If so, the map should leave presses and the wheel alone.</summary>
+    /// <summary>
+    /// Whether a graphic lay under the pointer when this frame began. If so, the map should leave presses and the wheel alone.
+    /// </summary>
     public static bool IsPointerOverUI => Current._pointer.Hit is not null;
 
     /// <summary>How far a pressed pointer moves, in screen pixels, before the press becomes a drag.</summary>
@@ -96,9 +100,9 @@ public sealed class PointerRouter
 
     private void Press()
     {
-        var repeats = Time.Real - _pressTime < DoubleClickSeconds && !HasLeftPressPoint();
+        var clicks = Time.Real - _pressTime < DoubleClickSeconds && !HasLeftPressPoint() ? _pointer.ClickCount + 1 : 1;
         _pressTime = Time.Real;
-        _pointer = _pointer with { IsPressed = true, PressPosition = _pointer.Position, ClickCount = repeats ? _pointer.ClickCount + 1 : 1 };
+        _pointer = _pointer with { IsPressed = true, PressPosition = _pointer.Position, ClickCount = clicks };
 
         var hit = _pointer.Hit;
         var downTarget = HandlerOf<IPointerDownHandler>(hit);

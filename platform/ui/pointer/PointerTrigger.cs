@@ -1,6 +1,8 @@
 namespace Caldrom.Platform.UI;
 
-/// <summary>Reports what the pointer does on a node, for owners that need no control. Drags and the wheel pass on to the nodes above.</summary>
+/// <summary>
+/// Reports what the pointer does on a node, for owners that need no control. Drags and the wheel pass on to the nodes above.
+/// </summary>
 public sealed class PointerTrigger
     : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {

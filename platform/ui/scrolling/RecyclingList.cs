@@ -5,9 +5,6 @@ namespace Caldrom.Platform.UI;
 /// </summary>
 public sealed class RecyclingList : ScrollView
 {
-    // Each jump measures more lines, which moves the place that was jumped to.
-    private const int JumpCorrections = 4;
-
     private readonly LineSizes _lines = new();
     private readonly List<Node> _views = [];
     private int _steadyLine;
@@ -52,7 +49,9 @@ public sealed class RecyclingList : ScrollView
             ScrollToCell(firstIndex);
     }
 
-    /// <summary>Shows the current data in the views that are there, and keeps the scroll position as far as the new length allows.</summary>
+    /// <summary>
+    /// Shows the current data in the views that are there, and keeps the scroll position as far as the new length allows.
+    /// </summary>
     public void RefreshViews()
     {
         ReleaseOutside(0, TotalCount);
@@ -76,11 +75,7 @@ public sealed class RecyclingList : ScrollView
             return;
         }
 
-        for (var i = 0; i < (seconds > 0 ? 1 : JumpCorrections); i++)
-        {
-            Glide(() => OffsetOf(index), seconds);
-            Fill();
-        }
+        Glide(() => OffsetOf(index), seconds);
     }
 
     /// <summary>Like <see cref="ScrollToCell"/>, at about <paramref name="speed"/> canvas units a second.</summary>

@@ -5,6 +5,8 @@ namespace Caldrom.Platform.UI;
 /// </summary>
 public class ScrollView : CanvasComponent, IGrabHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IWheelHandler
 {
+    private const int ArrivalCorrections = 4;
+
     private readonly ScrollMotion _motion = new();
     private Vector2 _dragStartPointer;
     private Vector2 _dragStartOffset;
@@ -60,7 +62,8 @@ public class ScrollView : CanvasComponent, IGrabHandler, IBeginDragHandler, IDra
             // Content smaller than the viewport rests where its pivot says.
             var (view, content) = (Viewport.Rect, ContentArea);
             var slack = Vector2.Max(Vector2.Zero, view.Size - content.Size);
-            return new Vector2(view.Left - content.Left + slack.X * Content.Pivot.X, content.Top - view.Top + slack.Y * (1 - Content.Pivot.Y));
+            var resting = slack * new Vector2(Content.Pivot.X, 1 - Content.Pivot.Y);
+            return new Vector2(view.Left - content.Left, content.Top - view.Top) + resting;
         }
 
         set => Content.AnchoredPosition += ToOffset(value - Offset);
@@ -144,7 +147,7 @@ public class ScrollView : CanvasComponent, IGrabHandler, IBeginDragHandler, IDra
         if (seconds <= 0)
         {
             // It arrives once more in the late update, when a view that was hidden or just filled has its layout.
-            MoveTo(Clamp(target()));
+            Arrive(target);
         }
     }
 
@@ -156,7 +159,7 @@ public class ScrollView : CanvasComponent, IGrabHandler, IBeginDragHandler, IDra
         _lastOffset += by;
     }
 
-    /// <summary>Called in every frame, after the content has been moved.</summary>
+    /// <summary>Called after the content has been moved, and at least once in every frame.</summary>
     protected virtual void AfterMove()
     {
     }
@@ -196,7 +199,11 @@ public class ScrollView : CanvasComponent, IGrabHandler, IBeginDragHandler, IDra
         if (_glide is { } glide)
         {
             MoveTo(Vector2.Lerp(Offset, Clamp(glide.Target()), glide.Advance(seconds)));
-            _glide = glide.IsDone ? null : glide;
+            if (glide.IsDone)
+            {
+                _glide = null;
+                Arrive(glide.Target);
+            }
         }
         else if (IsDragging)
         {
@@ -205,6 +212,16 @@ public class ScrollView : CanvasComponent, IGrabHandler, IBeginDragHandler, IDra
         else
         {
             MoveTo(_motion.Coast(Offset, Range, Elastic, seconds));
+        }
+    }
+
+    // Content that is made as it comes into sight may turn out another size than was guessed, which moves the place to arrive at.
+    private void Arrive(Func<Vector2> target)
+    {
+        for (var i = 0; i < ArrivalCorrections; i++)
+        {
+            MoveTo(Clamp(target()));
+            AfterMove();
         }
     }
 

@@ -1,0 +1,66 @@
+using Caldrom.Platform.World;
+using SkiaSharp;
+
+namespace Caldrom.Platform.UI;
+
+/// <summary>
+/// Shows the graphics on and below its node in the world, sorted as one renderer: a bubble over a building. Scale the node down to the
+/// size wanted; at 0.01, a hundred canvas units are one world unit.
+/// </summary>
+public sealed class WorldCanvas : Renderer
+{
+    // Outlines and shadows reach past the rectangles they belong to.
+    private const float Overdraw = 32;
+
+    private Rect _bounds;
+
+    /// <summary>
+    /// Lets its graphics take the pointer, as seen by the main camera, behind the screen canvases. Otherwise they are only drawn.
+    /// </summary>
+    public bool TakesPointer { get; set; }
+
+    public override Rect LocalBounds => _bounds;
+
+    protected internal override void OnAdded() => Node.GetOrAdd<RectTransform>();
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        CanvasStack.Current.Add(this);
+        FitBounds();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        CanvasStack.Current.Remove(this);
+    }
+
+    protected override void Draw(SKCanvas canvas, in SpriteStyle style)
+    {
+        if (Matrix3x2.Invert(Node.LocalToWorld, out var toLocal))
+            CanvasPainter.Current.Paint(canvas, Node, toLocal, CanvasGroup.StateAt(Node.Parent), style.Tint);
+    }
+
+    internal void FitBounds()
+    {
+        var bounds = BoundsOf(Node, Matrix3x2.Identity).Inflate(Overdraw);
+        if (bounds == _bounds)
+            return;
+
+        _bounds = bounds;
+        BoundsChanged();
+    }
+
+    private static Rect BoundsOf(Node node, in Matrix3x2 toRoot)
+    {
+        var bounds = (node.Get<RectTransform>()?.Rect ?? default).Transform(toRoot);
+        for (var i = 0; i < node.Children.Count; i++)
+        {
+            if (node.Children[i] is { Active: true } child)
+                bounds = bounds.Union(BoundsOf(child, child.LocalToParent * toRoot));
+        }
+
+        return bounds;
+    }
+}
