@@ -7,6 +7,7 @@ public sealed class FoundationInstaller : IInstaller
     {
         container.Bind<GameConfig>().AsInterfacesAndSelf();
         container.Bind<TimeManager>().AsInterfacesAndSelf();
+        container.Bind<TimeConvertUtil>().AsSelf();
         container.BindInstance(new SFX());
     }
 }

@@ -90,6 +90,8 @@ public sealed class TimeManager : IDisposable
 
     private void OnUpdateServerTime(UpdateServerTimeSignal signal)
     {
+        if (SROptions.Current.ExtendedLogHTTP)
+            Log.Info($"Sync server time = {signal.Time}");
         if (signal.Time == CurrentTime)
             return;
 

@@ -32,3 +32,20 @@ public sealed record MoveMobileCampSignal(
     Action? OnArrive = null,
     float CustomMoveForwardDuration = -1,
     Vector2Int? FinishPoint = null) : ISignal;
+
+/// <summary>Starts the walkers or cars that belong to a unit.</summary>
+public sealed record SpawnCityActorsByUnitSignal(
+    int UnitInstanceId, MovableActorsSettingsScheme UnitSettings, bool IsCar, Vector3Int UnitPosition, Vector2Int UnitSize) : ISignal;
+
+public sealed record SpawnStaticCityActorsSignal(int UnitInstanceId, StaticActorsSettingsScheme Settings) : ISignal;
+
+/// <summary>Starts a wave of chickens around a unit.</summary>
+public sealed record SpawnChickenFrenzySignal(
+    int UnitInstanceId, MovableActorsSettingsScheme UnitSettings, Vector3Int UnitPosition, Vector2Int UnitSize) : ISignal
+{
+    public required ChickensSettings PublicChickenSettings { get; init; }
+
+    public CancellationToken token { get; init; }
+
+    public sealed record ChickensSettings(bool IsGolden, float Speed, string SimplePrefab, string GoldenPrefab);
+}

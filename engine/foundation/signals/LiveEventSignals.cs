@@ -31,3 +31,5 @@ public sealed record OnEventRewardTakenSignal : ISignal
 
     public List<KeyValuePair<string, int>> Reward { get; init; } = [];
 }
+
+public sealed record EventMissionComplete(EventMissionScheme Mission) : ISignal;

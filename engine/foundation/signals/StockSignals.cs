@@ -18,3 +18,5 @@ public sealed record ActiveBoosterChangeStatusSignal : ISignal
 
     public required string BoosterId { get; init; }
 }
+
+public sealed record OrderCreatedSignal(BaseOrder NewOrder) : ISignal;
