@@ -47,8 +47,11 @@ public sealed class AssetCatalog
         AddTemplate(key, () => build(App.Current.Container.Resolve<TService>()), labels);
 
     /// <summary>Adds a <see cref="TextAsset"/> that is read from a path within the content folder.</summary>
-    public void AddFile(string key, string path, params string[] labels) =>
-        Add(key, () => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(Path.Combine(_contentFolder, path))), labels);
+    public void AddFile(string key, string path, params string[] labels)
+    {
+        var file = Path.Combine(_contentFolder, path);
+        Add(key, () => new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file)), labels);
+    }
 
     /// <summary>
     /// Adds the assets whose names are only known from data: every key that starts with the prefix and whose remainder
@@ -76,7 +79,7 @@ public sealed class AssetCatalog
     public List<string> KeysWithLabels(params IEnumerable<string> labels) =>
         [.. _entries.Where(entry => labels.All(entry.Value.Labels.Contains)).Select(entry => entry.Key)];
 
-    /// <summary>The asset; null, quietly, when there is none or it is not a <typeparamref name="T"/>. A builder's failure is thrown.</summary>
+    /// <summary>The asset; null, quietly, when there is none or it is of another type. A builder's failure is thrown.</summary>
     public T? Find<T>(string key) where T : class
     {
         if (_entries.TryGetValue(key, out var entry))

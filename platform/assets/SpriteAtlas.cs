@@ -25,7 +25,8 @@ public sealed class SpriteAtlas(string name)
     public SpriteAtlas Add(Sprite sprite) => Add(sprite.Name, () => sprite);
 
     /// <summary>Adds a sprite, pivoted in its middle, that drawing code paints in pixels with y down.</summary>
-    public SpriteAtlas Add(string spriteName, Vector2 size, Action<SKCanvas> draw) => Add(spriteName, () => new Sprite(spriteName, size, draw));
+    public SpriteAtlas Add(string spriteName, Vector2 size, Action<SKCanvas> draw) =>
+        Add(spriteName, () => new Sprite(spriteName, size, draw));
 
     public bool Contains(string spriteName) => _sprites.ContainsKey(spriteName);
 

@@ -11,7 +11,8 @@ internal sealed class PixelArt(SKImage image) : SpriteArt
 
     public override float FinestScale => MathF.Min(1, base.FinestScale);
 
-    public override void Paint(SKCanvas canvas) => canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+    public override void Paint(SKCanvas canvas) =>
+        canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
 
     public override SKImage? ImageFor(float scale, RasterCache cache) => scale < ReduceBelow ? base.ImageFor(scale, cache) : image;
 }

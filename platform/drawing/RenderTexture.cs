@@ -41,7 +41,8 @@ public sealed class RenderTexture : IDisposable
         // A blurred picture has no fine detail to lose, and a reduced one is far cheaper to blur again.
         var size = new SKSizeI(Math.Max(1, Width / BlurReduction), Math.Max(1, Height / BlurReduction));
         using var surface = Surfaces.InMemory(size.Width, size.Height);
-        using var blur = SKImageFilter.CreateBlur(radius / BlurReduction, radius / BlurReduction, SKShaderTileMode.Clamp, null, SKRect.Create(size));
+        var sigma = radius / BlurReduction;
+        using var blur = SKImageFilter.CreateBlur(sigma, sigma, SKShaderTileMode.Clamp, null, SKRect.Create(size));
         using var paint = new SKPaint { ImageFilter = blur };
         surface.Canvas.DrawImage(_image, SKRect.Create(size), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
         Replace(surface.Snapshot());

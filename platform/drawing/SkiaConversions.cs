@@ -20,5 +20,6 @@ public static class SkiaConversions
         return MathF.Max(stretch.X, stretch.Y);
     }
 
-    internal static Vector2 Stretch(this SKMatrix m) => new(new Vector2(m.ScaleX, m.SkewY).Length(), new Vector2(m.SkewX, m.ScaleY).Length());
+    internal static Vector2 Stretch(this SKMatrix m) =>
+        new(new Vector2(m.ScaleX, m.SkewY).Length(), new Vector2(m.SkewX, m.ScaleY).Length());
 }

@@ -13,7 +13,7 @@ public sealed class Sprite
     private Vector2[][]? _givenOutline;
 
     /// <summary>A sprite made by drawing code, which paints <paramref name="size"/> pixels with y down, as an SVG does.</summary>
-    public Sprite(string name, Vector2 size, Action<SKCanvas> draw) : this(name, new VectorArt(size, draw))
+    public Sprite(string name, Vector2 size, Action<SKCanvas> draw) : this(name, new VectorArt(name, size, draw))
     {
         if (size is not { X: > 0, Y: > 0 })
             throw new ArgumentOutOfRangeException(nameof(size), $"Sprite '{name}' has no area.");

@@ -34,7 +34,7 @@ public readonly record struct SpriteFill(FillMethod Method, float Amount, FillOr
             return;
         }
 
-        var size = Method == FillMethod.Horizontal ? area.Size with { X = area.Width * amount } : area.Size with { Y = area.Height * amount };
+        var size = area.Size * (Method == FillMethod.Horizontal ? new Vector2(amount, 1) : new Vector2(1, amount));
         var corner = Origin is FillOrigin.Right or FillOrigin.Top ? area.Max - size : area.Min;
         canvas.ClipRect(SKRect.Create(corner.X, corner.Y, size.X, size.Y));
     }

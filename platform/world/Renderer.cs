@@ -48,7 +48,8 @@ public abstract class Renderer : Component
     public static Rect? BoundsOf(IEnumerable<Renderer> renderers) =>
         renderers.Aggregate((Rect?)null, (box, renderer) => box?.Union(renderer.Bounds) ?? renderer.Bounds);
 
-    internal DepthItem ToDepthItem() => new(this, SortingLayer, SortingOrder, _placement.Translation, Vector2.Zero, MeasuredBounds, _sequence);
+    internal DepthItem ToDepthItem() =>
+        new(this, SortingLayer, SortingOrder, _placement.Translation, Vector2.Zero, MeasuredBounds, _sequence);
 
     internal Rect Measure()
     {

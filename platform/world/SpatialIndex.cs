@@ -75,7 +75,8 @@ internal sealed class SpatialIndex<T>(Func<T, Rect> measure) where T : class
 
             slot.LastQuery = _query;
             Examined++;
-            if (slot.Bounds.Left <= area.Right && slot.Bounds.Right >= area.Left && slot.Bounds.Bottom <= area.Top && slot.Bounds.Top >= area.Bottom)
+            var box = slot.Bounds;
+            if (box.Left <= area.Right && box.Right >= area.Left && box.Bottom <= area.Top && box.Top >= area.Bottom)
                 found.Add(slot.Item);
         }
     }

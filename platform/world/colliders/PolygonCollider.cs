@@ -13,7 +13,8 @@ public sealed class PolygonCollider : Collider
         }
     } = [];
 
-    protected override Rect ShapeBounds => Paths is [var only] ? Polygons.BoundsOf(only) : Polygons.BoundsOf([.. Paths.SelectMany(path => path)]);
+    protected override Rect ShapeBounds =>
+        Paths is [var only] ? Polygons.BoundsOf(only) : Polygons.BoundsOf([.. Paths.SelectMany(path => path)]);
 
     protected override bool ShapeContains(Vector2 point) => Polygons.Contain(Paths, point);
 }

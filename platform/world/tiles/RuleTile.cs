@@ -20,7 +20,7 @@ public class RuleTile : Tile
     }
 
     /// <summary>Whether the neighbour of <paramref name="position"/> that holds <paramref name="other"/> meets a rule.</summary>
-    public virtual bool Compare(NeighborRule neighborRule, Tile? other, Vector3Int position, Vector3Int positionOffset) => neighborRule switch
+    public virtual bool Compare(NeighborRule wanted, Tile? other, Vector3Int position, Vector3Int positionOffset) => wanted switch
     {
         NeighborRule.This => other == this,
         NeighborRule.NotThis => other != this,
@@ -31,9 +31,9 @@ public class RuleTile : Tile
 
     private bool IsMet(TilingRule rule, TileMap map, Vector3Int position)
     {
-        foreach (var (offset, neighborRule) in rule.Neighbors)
+        foreach (var (offset, wanted) in rule.Neighbors)
         {
-            if (!Compare(neighborRule, map.GetTile(position + offset), position, offset))
+            if (!Compare(wanted, map.GetTile(position + offset), position, offset))
                 return false;
         }
 

@@ -2,13 +2,14 @@ using SkiaSharp;
 
 namespace Caldrom.Platform.World;
 
-/// <summary>One layer of tiles, on a child of a <see cref="TileGrid"/>. A position's z is a depth within the layer: higher covers lower.</summary>
+/// <summary>One layer of tiles, on a child of a <see cref="TileGrid"/>. A position's z is a depth: higher covers lower.</summary>
 public sealed class TileMap : Component
 {
     private readonly Dictionary<Vector3Int, PlacedTile> _tiles = [];
     private readonly List<int> _depths = [];
 
-    public TileGrid Grid => Node.Parent?.Get<TileGrid>() ?? throw new InvalidOperationException($"Tile map '{Node.Name}' is not under a grid.");
+    public TileGrid Grid =>
+        Node.Parent?.Get<TileGrid>() ?? throw new InvalidOperationException($"Tile map '{Node.Name}' is not under a grid.");
 
     /// <summary>The grid draws its layers in ascending order.</summary>
     public int SortingOrder

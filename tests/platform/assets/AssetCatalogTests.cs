@@ -2,13 +2,15 @@ namespace Caldrom.Quenhal.Tests.Platform;
 
 public sealed class AssetCatalogTests : IDisposable
 {
+    private const string Rye = """<svg width="64px" height="32" data-pivot="0.5 0" data-border="8"/>""";
+
     private readonly DirectoryInfo _content = Directory.CreateTempSubdirectory("quenhal-content-");
     private readonly TestApp _app;
 
     public AssetCatalogTests()
     {
         var crops = _content.CreateSubdirectory("art/items/crops");
-        File.WriteAllText(Path.Combine(crops.FullName, "rye.svg"), """<svg width="64px" height="32" data-pivot="0.5 0" data-border="8"/>""");
+        File.WriteAllText(Path.Combine(crops.FullName, "rye.svg"), Rye);
         File.WriteAllText(Path.Combine(_content.FullName, "notes.txt"), "Howdy");
         _app = new TestApp(options => options with { ContentFolder = _content.FullName });
     }

@@ -7,8 +7,8 @@ public sealed class SpriteTests
 {
     // Blue, four units square, with a red top left quarter.
     private const string Flag = """
-        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 40 40" data-pixels-per-unit="10" data-border="20 10 10 20">
-          <rect width="40" height="40" fill="#00f"/><rect width="20" height="20" fill="#f00"/>
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="-20 -20 40 40" data-pixels-per-unit="10" data-border="20 10 10 20">
+          <rect x="-20" y="-20" width="40" height="40" fill="#00f"/><rect x="-20" y="-20" width="20" height="20" fill="#f00"/>
         </svg>
         """;
 
@@ -45,7 +45,8 @@ public sealed class SpriteTests
     [InlineData(FillMethod.Vertical, FillOrigin.Bottom, true, 1, -1.5f, 1, -0.5f)]
     [InlineData(FillMethod.Radial360, FillOrigin.Top, true, 1.8f, 1.8f, -1, 1)]
     [InlineData(FillMethod.Radial360, FillOrigin.Top, false, -1.8f, 1.8f, 1, 1)]
-    public void A_quarter_fill_starts_at_its_origin(FillMethod method, FillOrigin origin, bool clockwise, float x, float y, float noX, float noY)
+    public void A_quarter_fill_starts_at_its_origin(
+        FillMethod method, FillOrigin origin, bool clockwise, float x, float y, float noX, float noY)
     {
         using var stage = new WorldStage();
         stage.Square("Bar", Vector2.Zero, size: 4).Fill = new SpriteFill(method, 0.25f, origin, clockwise);
@@ -96,7 +97,7 @@ public sealed class SpriteTests
     public void Art_that_throws_is_reported_once_and_the_rest_is_drawn()
     {
         using var stage = new WorldStage();
-        var errors = stage.ExpectErrors("out of paint");
+        var errors = stage.ExpectErrors("Sprite 'broken'");
         Show(stage, new SpriteRenderer { Sprite = new Sprite("broken", new Vector2(100), _ => throw new IOException("out of paint")) });
         stage.Square("Sound", new Vector2(0, -3), Color.Red);
 

@@ -9,7 +9,8 @@ public sealed class ColliderTests
     public void A_point_finds_the_enabled_shapes_under_it()
     {
         using var app = new TestApp();
-        var box = new Node("Box", app.Scene) { LocalRotation = 90 }.Add(new BoxCollider { Size = new Vector2(4, 1), Offset = new Vector2(2, 0) });
+        var box = new Node("Box", app.Scene) { LocalRotation = 90 }
+            .Add(new BoxCollider { Size = new Vector2(4, 1), Offset = new Vector2(2, 0) });
         var wedge = new Node("Wedge", app.Scene) { Layer = 3 }.Add(new PolygonCollider { Paths = [[new(-1, 0), new(3, 0), new(-1, 4)]] });
 
         Assert.Equal([box, wedge], Collider.AllAt(new Vector2(0, 1)));

@@ -81,7 +81,8 @@ public sealed class TileMapTests
         Assert.Equal(Color.White, (Color)Assert.Single(picture.Pixels.Distinct()));
     }
 
-    private static TileMap NewLayer(WorldStage stage) => new Node("Layer", new Node("Grid", stage.Scene).Add<TileGrid>().Node).Add<TileMap>();
+    private static TileMap NewLayer(WorldStage stage) =>
+        new Node("Layer", new Node("Grid", stage.Scene).Add<TileGrid>().Node).Add<TileMap>();
 
     private static SpriteTile Plain(Color color) => new(Dot(color));
 

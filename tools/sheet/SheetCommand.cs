@@ -1,0 +1,48 @@
+using System.CommandLine;
+using Caldrom.Quenhal.Config;
+
+namespace Caldrom.Quenhal.Tools;
+
+internal sealed class SheetCommand : IToolCommand
+{
+    public Command Describe()
+    {
+        var atlas = new Argument<string>("atlas") { Description = "The name of the atlas." };
+        var output = new Argument<string>("output") { Description = "The PNG file to write." };
+        var cell = new Option<int>("--cell") { Description = "The pixels each sprite is fitted to.", DefaultValueFactory = _ => 128 };
+        var match = new Option<string>("--match") { Description = "Only sprites whose name contains this.", DefaultValueFactory = _ => "" };
+
+        var command = new Command("sheet", "Draws a captioned contact sheet of an atlas.") { atlas, output, cell, match };
+        command.SetAction(result => Run(result.GetValue(atlas)!, result.GetValue(output)!, result.GetValue(cell), result.GetValue(match)!));
+        return command;
+    }
+
+    private static int Run(string atlasName, string path, int cell, string match)
+    {
+        if (cell is < ContactSheet.SmallestCell or > ContactSheet.LargestCell)
+            return Fail($"--cell must be from {ContactSheet.SmallestCell} to {ContactSheet.LargestCell}.");
+
+        using var app = new TestApp();
+        var errors = app.ExpectErrors("");
+        new AssetsInstaller().InstallBindings(app.Container);
+
+        var assets = AssetCatalog.Current;
+        if (assets.FindAtlas(atlasName) is not { } atlas)
+            return Fail($"There is no atlas '{atlasName}'. There are: {string.Join(", ", assets.Atlases)}.");
+
+        List<string> names = [.. atlas.SpriteNames.Where(name => name.Contains(match)).Order(StringComparer.Ordinal)];
+        if (names.Count == 0)
+            return Fail($"Atlas '{atlasName}' has no sprite whose name contains '{match}'.");
+
+        ContactSheet.LayOut(app.App, [.. names.Select(name => (name, assets.LoadSprite(atlasName, name)))], cell);
+        app.Picture(path);
+        Console.WriteLine($"{path}: {names.Count} sprites, {Screen.Width} x {Screen.Height} pixels.");
+        return errors.Count == 0 ? 0 : Fail(string.Join("\n", errors));
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine(message);
+        return 1;
+    }
+}
