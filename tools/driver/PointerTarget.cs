@@ -1,4 +1,3 @@
-using Caldrom.Platform.UI;
 using Caldrom.Platform.World;
 
 namespace Caldrom.Quenhal.Tools;

@@ -1,5 +1,3 @@
-using Caldrom.Platform.UI;
-
 namespace Caldrom.Quenhal.Tools;
 
 // Plays the mouse and the keyboard through the same queue as the window does, so everything passes the real hit testing.

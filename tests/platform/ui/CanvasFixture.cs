@@ -1,5 +1,3 @@
-using Caldrom.Platform.UI;
-
 namespace Caldrom.Quenhal.Tests.Platform;
 
 /// <summary>A 1600×900 screen with one canvas, on which a canvas unit is a pixel.</summary>

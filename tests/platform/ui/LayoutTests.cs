@@ -1,5 +1,3 @@
-using Caldrom.Platform.UI;
-
 namespace Caldrom.Quenhal.Tests.Platform;
 
 public sealed class LayoutTests : CanvasFixture

@@ -1,5 +1,3 @@
-using Caldrom.Platform.Text;
-using Caldrom.Platform.UI;
 using Caldrom.Platform.World;
 
 namespace Caldrom.Quenhal.Tests.Platform;
