@@ -127,7 +127,7 @@ internal sealed class TextLayout
         {
             var (first, end, width, scale) = _breaks[i];
             var clusters = Text.Clusters.GetRange(first, end - first);
-            if (_style.Ellipsis && (width > Box.X + Tolerance || (i == count - 1 && count < _breaks.Count)))
+            if (_style.Ellipsis && end > first && (width > Box.X + Tolerance || (i == count - 1 && count < _breaks.Count)))
                 CutShort(clusters);
 
             var bottom = top + HeightOf(scale);
