@@ -28,5 +28,6 @@ public sealed record DeploymentSettings
 
     public string AmazonRewardedVideoSlotId { get; init; } = "";
 
-    public static DeploymentSettings Read(string serverUrl) => SettingsFile.Read<DeploymentSettings>("deployment") with { ServerUrl = serverUrl };
+    public static DeploymentSettings Read(string serverUrl) =>
+        SettingsFile.Read<DeploymentSettings>("deployment") with { ServerUrl = serverUrl };
 }

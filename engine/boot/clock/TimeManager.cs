@@ -44,7 +44,8 @@ public sealed class TimeManager : IDisposable
     /// <summary>Shows the local wall clock, though it is of UTC kind.</summary>
     public DateTime LocalDateTime => UnixTimestampToDateTime(LocalTime);
 
-    public static DateTime UnixTimestampToDateTime(double unixTime) => DateTime.UnixEpoch.AddTicks((long)(unixTime * TimeSpan.TicksPerSecond));
+    public static DateTime UnixTimestampToDateTime(double unixTime) =>
+        DateTime.UnixEpoch.AddTicks((long)(unixTime * TimeSpan.TicksPerSecond));
 
     /// <summary>A date that names no zone is taken as UTC, as all dates in the game data are.</summary>
     public static double DateTimeToUnixTimestamp(DateTime dateTime) =>

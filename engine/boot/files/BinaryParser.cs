@@ -39,7 +39,8 @@ public static class BinaryParser
     }
 
     /// <summary>Reads <paramref name="data"/> on a worker thread: leave it unchanged until the task ends.</summary>
-    public static Task<bool> SerializeAsync<T>(T data, string dataPath, string name) => Wait.OnWorker(() => Serialize(data, dataPath, name));
+    public static Task<bool> SerializeAsync<T>(T data, string dataPath, string name) =>
+        Wait.OnWorker(() => Serialize(data, dataPath, name));
 
     public static T Deserialize<T>(byte[] bytes) => Read<T>("bytes", () => bytes);
 

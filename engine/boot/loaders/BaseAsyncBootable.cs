@@ -1,6 +1,8 @@
 namespace Caldrom.Engine.Boot;
 
-/// <summary>Base of every service that the boot queue starts: name the <see cref="Dependencies"/> and do the work in <see cref="InitializeAsync"/>.</summary>
+/// <summary>
+/// Base of every service that the boot queue starts: name the <see cref="Dependencies"/> and do the work in <see cref="InitializeAsync"/>.
+/// </summary>
 public abstract class BaseAsyncBootable(SignalBus signalBus) : Loader<BaseAsyncBootable>, IAsyncBootable, IInitializable, IObservableManager
 {
     // Named like the constructor parameter, so that a derived primary constructor can pass its bus on and still use it.

@@ -81,7 +81,8 @@ public static partial class ArrayExtensions
         return true;
     }
 
-    private static bool TryConvert<T>(IDictionary<string, object?> data, string key, Func<object?, IFormatProvider, T> convert, out T? value)
+    private static bool TryConvert<T>(
+        IDictionary<string, object?> data, string key, Func<object?, IFormatProvider, T> convert, out T? value)
     {
         var found = data.TryGetValue(key, out var stored);
         value = found ? convert(stored, CultureInfo.InvariantCulture) : default;

@@ -2,7 +2,9 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Caldrom.Engine.Foundation;
 
-/// <summary>A small, ordered table that a layout or a configuration fills by hand. Of a repeated key, lookups find the first pair.</summary>
+/// <summary>
+/// A small, ordered table that a layout or a configuration fills by hand. Of a repeated key, lookups find the first pair.
+/// </summary>
 [JsonObject(MemberSerialization.OptIn)]
 public sealed class SerializedDictionary<TKey, TValue> where TKey : notnull
 {

@@ -9,7 +9,8 @@ public static class UnevenDice
 
     public static int Throw(IReadOnlyList<int> chanseList) => WeightedSegments.IndexAt(Rng.Range(0, chanseList.Sum()), chanseList);
 
-    public static KeyValuePair<T, float> Throw<T>(IEnumerable<KeyValuePair<T, float>> chanseDict) => WeightedSegments.Pick(chanseDict, Throw);
+    public static KeyValuePair<T, float> Throw<T>(IEnumerable<KeyValuePair<T, float>> chanseDict) =>
+        WeightedSegments.Pick(chanseDict, Throw);
 
     public static KeyValuePair<T, int> Throw<T>(IEnumerable<KeyValuePair<T, int>> chanseDict) => WeightedSegments.Pick(chanseDict, Throw);
 

@@ -11,7 +11,8 @@ public class PoolRepositoryController<T> : IPoolRepositoryController<T>, ICompon
 
     public void SetSpawnStrategy(ISpawnStrategy<T> spawnStrategy) => _currentSpawnStrategy = spawnStrategy;
 
-    public virtual void SetupActionWithDeactivateAll(Action<T> actionWithDeactivateAll) => _actionWithDeactivateAll = actionWithDeactivateAll;
+    public virtual void SetupActionWithDeactivateAll(Action<T> actionWithDeactivateAll) =>
+        _actionWithDeactivateAll = actionWithDeactivateAll;
 
     public virtual void DeactivateAll() =>
         ExecuteForAll(_actionWithDeactivateAll ?? (_ => throw new InvalidOperationException("The pool has no deactivate action.")));

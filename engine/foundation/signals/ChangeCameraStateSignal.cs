@@ -49,7 +49,8 @@ public sealed class ChangeCameraStateSignal : ISignal
         return Enter(CameraState.MoveToPoint, isForced);
     }
 
-    public ChangeCameraStateSignal SetMoveToAndZoomToState(Vector2 position, float zoomToValue, bool instantly = false, bool isForced = false)
+    public ChangeCameraStateSignal SetMoveToAndZoomToState(
+        Vector2 position, float zoomToValue, bool instantly = false, bool isForced = false)
     {
         MoveToWorldPosition = position;
         ZoomToValue = zoomToValue;

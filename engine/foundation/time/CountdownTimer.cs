@@ -12,7 +12,8 @@ public sealed class CountdownTimer : IDisposable
     private int _duration;
 
     internal CountdownTimer(
-        TimeManager timeManager, SignalBus signalBus, int startTime, int duration, Action<int>? tick, Action<float>? progress, Action? finish)
+        TimeManager timeManager, SignalBus signalBus, int startTime, int duration,
+        Action<int>? tick, Action<float>? progress, Action? finish)
     {
         _timeManager = timeManager;
         _signalBus = signalBus;

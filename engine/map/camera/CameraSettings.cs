@@ -58,5 +58,6 @@ public sealed record CameraSettings
 
     public float MaxSpeedOnMoveToObject { get; init; } = 30;
 
-    public float GetTimeToMoveToPosition(float distance) => MaxTimeToMoveToPosition * Maths.Clamp01(distance / MaxTimeMoveToPositionDistance);
+    public float GetTimeToMoveToPosition(float distance) =>
+        MaxTimeToMoveToPosition * Maths.Clamp01(distance / MaxTimeMoveToPositionDistance);
 }

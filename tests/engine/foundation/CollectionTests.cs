@@ -35,7 +35,8 @@ public sealed class CollectionTests : GermanLocaleTest
 
     [Fact]
     public void Repeated_item_counts_are_summed() =>
-        Assert.Equal([new("wood", 7), new("stone", 2)], RawDataConverter.ToStringIntPairs("5:wood,2:stone,2:wood").ToDictionary()!.ToList());
+        Assert.Equal(
+            [new("wood", 7), new("stone", 2)], RawDataConverter.ToStringIntPairs("5:wood,2:stone,2:wood").ToDictionary()!.ToList());
 
     [Fact]
     public void A_table_finds_the_first_of_a_repeated_key_and_survives_saving()

@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Caldrom.Quenhal.Tests.Engine;
 
-/// <summary>Base of tests that run in an application whose user writes 1.234,5, where data read in the device's culture would go wrong.</summary>
+/// <summary>
+/// Base of tests that run in an application whose user writes 1.234,5, where data read in the device's culture would go wrong.
+/// </summary>
 public abstract class GermanLocaleTest : IDisposable
 {
     private readonly CultureInfo _outerCulture = CultureInfo.CurrentCulture;
