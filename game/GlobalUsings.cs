@@ -9,4 +9,5 @@ global using Caldrom.Engine.Models;
 global using Caldrom.Engine.Signals;
 global using Caldrom.Engine.Units;
 global using Caldrom.Quenhal.Config;
+global using Caldrom.Quenhal.Data;
 global using Newtonsoft.Json;

@@ -54,9 +54,7 @@ public sealed class ContentJoiner(string contentFolder)
         if (language != FallbackLanguage)
         {
             foreach (var (key, text) in JoinOwnTexts(language))
-            {
                 english[key] = text!.DeepClone();
-            }
         }
 
         return english;
@@ -78,9 +76,7 @@ public sealed class ContentJoiner(string contentFolder)
         foreach (var name in names.Except(except).Order(StringComparer.Ordinal))
         {
             if (JoinTable(folder, name) is { } table)
-            {
                 tables[name] = table;
-            }
         }
 
         return tables;
@@ -102,9 +98,7 @@ public sealed class ContentJoiner(string contentFolder)
         {
             var addition = Read(file);
             if (table is null)
-            {
                 table = addition;
-            }
             else
             {
                 Merge(table, addition, file, name);
@@ -120,18 +114,14 @@ public sealed class ContentJoiner(string contentFolder)
         {
             case (JsonArray rows, JsonArray newRows):
                 foreach (var row in newRows)
-                {
                     rows.Add(row?.DeepClone());
-                }
 
                 break;
             case (JsonObject members, JsonObject newMembers):
                 foreach (var (key, value) in newMembers)
                 {
                     if (!members.TryAdd(key, value?.DeepClone()))
-                    {
                         Merge(members[key], value, file, $"{path}/{key}");
-                    }
                 }
 
                 break;

@@ -12,7 +12,12 @@ public abstract class BaseEventsModel<T> : BaseRuntimeModel<BasePrivateEventsSch
 
     public Dictionary<int, IEventScheme> Events => Data.Events.ToDictionary(entry => entry.Key, IEventScheme (entry) => entry.Value);
 
+    /// <summary>Whether <see cref="Deactivate"/> raises <see cref="EventDeactivated"/>.</summary>
+    protected virtual bool AnnouncesDeactivation => true;
+
     public bool Contains(int id) => Data.Events.ContainsKey(id);
+
+    public bool HasEvent(int id, int eventId) => Find(id, eventId) is not null;
 
     public T? GetEventByCalendarId(int id) => Data.Events.GetValueOrDefault(id);
 
@@ -34,7 +39,9 @@ public abstract class BaseEventsModel<T> : BaseRuntimeModel<BasePrivateEventsSch
             return;
 
         SetKeyDirty(EventsKey);
-        EventDeactivated?.Invoke(id);
+
+        if (AnnouncesDeactivation)
+            RaiseEventDeactivated(id);
     }
 
     /// <summary>Marks the key without starting a push.</summary>
@@ -43,13 +50,36 @@ public abstract class BaseEventsModel<T> : BaseRuntimeModel<BasePrivateEventsSch
     /// <summary>The record under the calendar id, if it belongs to that event definition.</summary>
     protected T? Find(int id, int eventId) => GetEventByCalendarId(id) is { } record && record.EventId == eventId ? record : null;
 
+    /// <summary>Like <see cref="Find"/>, but a missing or foreign record is an error.</summary>
+    protected T Require(int id, int eventId, int? reportedId = null)
+    {
+        if (!Contains(id))
+            throw new InvalidOperationException($"Trying to save non existing eventId: {id}");
+
+        return Find(id, eventId)
+            ?? throw new InvalidOperationException($"Какой-то не то ивент в сохранке, нужен - {reportedId ?? eventId}");
+    }
+
+    /// <summary>The record under a calendar id that must be present, already marked so that the caller may change it.</summary>
+    protected T Edit(int id)
+    {
+        var record = Data.Events[id];
+        SetKeyDirty(EventsKey);
+        return record;
+    }
+
     /// <summary>Changes and marks the record that <see cref="Find"/> gives, if there is one.</summary>
     protected void Change(int id, int eventId, Action<T> change)
     {
-        if (Find(id, eventId) is not { } record)
-            return;
+        if (Find(id, eventId) is { } record)
+            Change(record, change);
+    }
 
+    protected void Change(T record, Action<T> change)
+    {
         change(record);
         SetKeyDirty(EventsKey);
     }
+
+    protected void RaiseEventDeactivated(int id) => EventDeactivated?.Invoke(id);
 }

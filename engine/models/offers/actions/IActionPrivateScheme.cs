@@ -1,15 +1,7 @@
 namespace Caldrom.Engine.Models;
 
-/// <summary>What the HUD needs of a timed offer's saved record.</summary>
+/// <summary>The saved record of a timed offer, as the managers and windows know it.</summary>
 public interface IActionPrivateScheme
 {
     string Id { get; }
-
-    ActiveActionStates State { get; }
-
-    DateTime StartDate { get; }
-
-    DateTime EndDate { get; }
-
-    int Duration { get; }
 }

@@ -31,12 +31,6 @@ public sealed class PurchasableActionPrivateScheme : BaseOfferPrivateScheme, IAc
 
     public ActiveActionStates State { get; private set; }
 
-    DateTime IActionPrivateScheme.StartDate => StartDate;
-
-    DateTime IActionPrivateScheme.EndDate => EndDate;
-
-    int IActionPrivateScheme.Duration => Duration;
-
     protected override PurchasePrivateModel.OfferTypes Kind => PurchasePrivateModel.OfferTypes.ActionOffer;
 
     /// <summary>Takes a new schedule; the purchases made so far stay.</summary>

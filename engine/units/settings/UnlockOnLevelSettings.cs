@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.Units;
+
+public sealed class UnlockOnLevelSettings : BaseSettingsScheme
+{
+    public bool ShowFlyText { get; set; }
+}

@@ -1,0 +1,102 @@
+namespace Caldrom.Quenhal.Data;
+
+/// <summary>Binds the game's own player and static-data models, where the model providers find them.</summary>
+public sealed class GameDataInstaller : IInstaller
+{
+    private static readonly Type[] PrivateModels =
+    [
+        typeof(PlayerModel),
+        typeof(AdsManagerPrivateModel),
+        typeof(DialogManagerPrivateModel),
+        typeof(CitizenOrderManagerPrivateModel),
+        typeof(RenovationEventsModel),
+        typeof(CharactersIntroductionModel),
+        typeof(BigBuildingEventModel),
+        typeof(GoldenRushEventModel),
+        typeof(RatingEventsModel),
+        typeof(DecorRatingEventModel),
+        typeof(HiddenObjectEventsModel),
+        typeof(HiddenObjectMainPrivateModel),
+        typeof(ExpeditionEventsModel),
+        typeof(PrizeRoulettePrivateModel),
+        typeof(QuenhalPathStoriesPrivateModel),
+        typeof(ChickenFrenzyEventsModel),
+        typeof(MysteryCardEventModel),
+        typeof(RunnerEventModel),
+        typeof(NewUserOfferPrivateModel),
+        typeof(StockUpgradeActionsPrivateModel),
+        typeof(TopRatingModel),
+        typeof(InteractableAnimalsModel),
+        typeof(EnergyPrivateModel),
+    ];
+
+    private static readonly Type[] PublicModels =
+    [
+        typeof(UnitsPublicModel),
+        typeof(ItemsPublicModel),
+        typeof(CropsPublicModel),
+        typeof(DialogsModel),
+        typeof(ConstantsPublicModel),
+        typeof(RatePublicModel),
+        typeof(FriendTreasurePublicModel),
+        typeof(FarmPublicModel),
+        typeof(FeedPublicModel),
+        typeof(StockUpgradePublicModel),
+        typeof(PurchasesPublicModel),
+        typeof(ItemPackPublicModel),
+        typeof(DailyBonusPublicModel),
+        typeof(OrdersPublicModel),
+        typeof(PresettedOrderPublicModel),
+        typeof(PointsOfInterestingPublicModel),
+        typeof(LevelsBalancePublicModel),
+        typeof(SpeedUpCostPublicModel),
+        typeof(RewardTemplatePublicModel),
+        typeof(CharactersPublicModel),
+        typeof(UnitCountByCitizenPublicModel),
+        typeof(AvatarsPublicModel),
+        typeof(AdsConfigsModel),
+        typeof(AddressableConfigModel),
+        typeof(LampBalancePublicModel),
+        typeof(CollectionsPublicModel),
+        typeof(TrailPointsPublicModel),
+        typeof(CitizenOrdersPublicModel),
+        typeof(NewsEventsPublicModel),
+        typeof(BonusPurchasesPublicModel),
+        typeof(IAPCatalogModel),
+        typeof(InactionTipsPublicModel),
+        typeof(BigBuildingEventPublicModel),
+        typeof(PrizeRoulettePublicModel),
+        typeof(ClanCompetitionConfigModel),
+        typeof(ClanCompetitionPublicModel),
+        typeof(RenovationPublicModel),
+        typeof(RenovationStepPublicModel),
+        typeof(HiddenObjectEventPublicModel),
+        typeof(HiddenObjectLevelPublicModel),
+        typeof(HiddenObjectLevelObjectsPublicModel),
+        typeof(ExpeditionEventPublicModel),
+        typeof(ChallengePublicModel),
+        typeof(DailyTasksPublicModel),
+        typeof(ClanGiftsPublickModel),
+        typeof(DailyTasksRewardsPublicModel),
+        typeof(StoriesPublicModel),
+        typeof(GoldenRushEventPublicModel),
+        typeof(RatingEventsPublicModel),
+        typeof(DecorRatingEventPublicModel),
+        typeof(TopsPublicModel),
+        typeof(QuenhalPathStoriesModel),
+        typeof(ChickenFrenzyEventsPublicModel),
+        typeof(MysteryCardEventPublicModel),
+        typeof(RunnerEventPublicModel),
+        typeof(MapResourcePublicModel),
+        typeof(InteractableAnimalsPublicModel),
+        typeof(EnergyRegenerationPublicModel),
+        typeof(NewUserOfferPublicModel),
+        typeof(StockUpgradeActionsPublicModel),
+    ];
+
+    public void InstallBindings(Container container)
+    {
+        foreach (var model in PrivateModels.Concat(PublicModels))
+            container.Bind(model).AsInterfacesAndSelf();
+    }
+}

@@ -1,0 +1,23 @@
+using System.Runtime.Serialization;
+
+namespace Caldrom.Quenhal.Data;
+
+public sealed class ClanGiftsConfigScheme : IPublicScheme
+{
+    [JsonProperty("battlepassReward")]
+    private string? _rawBattlepassReward = null;
+
+    [JsonProperty("requestCD")]
+    public int ProductsRequestCooldown { get; set; }
+
+    [JsonProperty("selectionConfig")]
+    public Dictionary<int, ProductSelectionConfig> ProductsSelectionConfig { get; set; } = [];
+
+    /// <summary>What clanmates get when one of them buys the pass.</summary>
+    [JsonIgnore]
+    public List<KeyValuePair<string, int>>? BattlepassPurchaseReward { get; private set; }
+
+    [OnDeserialized]
+    private void OnDeserialized(StreamingContext context) =>
+        BattlepassPurchaseReward = RawDataConverter.ToStringIntPairs(_rawBattlepassReward, ',');
+}

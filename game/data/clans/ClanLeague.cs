@@ -1,0 +1,10 @@
+namespace Caldrom.Quenhal.Data;
+
+public enum ClanLeague
+{
+    None,
+    Wood,
+    Bronze,
+    Silver,
+    Gold,
+}

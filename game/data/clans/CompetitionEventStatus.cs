@@ -1,0 +1,11 @@
+namespace Caldrom.Quenhal.Data;
+
+public enum CompetitionEventStatus : byte
+{
+    None,
+    Active,
+    Wait,
+    Announce,
+    Cooldown,
+    Gamedata_off,
+}

@@ -1,0 +1,25 @@
+using Newtonsoft.Json.Converters;
+
+namespace Caldrom.Quenhal.Data;
+
+/// <summary>The phase of the clan race, as the server reports it.</summary>
+public sealed class CompetitionStateData
+{
+    [JsonConverter(typeof(StringEnumConverter))]
+    public CompetitionEventStatus State { get; set; }
+
+    [JsonProperty("nextStateTimestamp")]
+    public int? NextStateTime { get; set; }
+
+    [JsonProperty("cycleCount")]
+    public int? StageNumber { get; set; }
+
+    [JsonProperty("cycleLimit")]
+    public int? StagesLimit { get; set; }
+
+    public override string ToString()
+    {
+        var next = NextStateTime is { } seconds ? $"{TimeManager.UnixTimestampToDateTime(seconds):u}" : "null";
+        return $"[State: {State}, NextStateTime: {next}, StageNumber: {StageNumber}, StagesLimit: {StagesLimit}]";
+    }
+}

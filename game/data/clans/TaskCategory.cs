@@ -1,0 +1,10 @@
+namespace Caldrom.Quenhal.Data;
+
+public enum TaskCategory
+{
+    Elementary,
+    Simple,
+    Common,
+    Hard,
+    Challenge,
+}

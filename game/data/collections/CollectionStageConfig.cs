@@ -1,0 +1,3 @@
+namespace Caldrom.Quenhal.Data;
+
+public sealed record CollectionStageConfig(float Chanse, KeyValuePair<string, int> Reward);

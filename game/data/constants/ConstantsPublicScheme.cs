@@ -1,0 +1,3 @@
+namespace Caldrom.Quenhal.Data;
+
+public sealed class ConstantsPublicScheme : Dictionary<string, ConstantScheme>, IPublicScheme;

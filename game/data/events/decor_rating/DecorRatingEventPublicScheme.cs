@@ -1,0 +1,16 @@
+namespace Caldrom.Quenhal.Data;
+
+public sealed class DecorRatingEventPublicScheme : BaseEventPublicScheme, IRatingEventPublicScheme
+{
+    public int roomsize { get; set; }
+
+    public List<EventTipScheme> tips { get; set; } = [];
+
+    public List<DecorRatingEventStageItem> stages { get; set; } = [];
+
+    public DecorRatingEventConfig? config { get; set; }
+
+    public List<EventRewardGroupScheme> Groups { get; set; } = [];
+
+    public string? Onboarding { get; set; }
+}

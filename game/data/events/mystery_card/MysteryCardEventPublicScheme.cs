@@ -1,0 +1,33 @@
+namespace Caldrom.Quenhal.Data;
+
+public sealed class MysteryCardEventPublicScheme : BaseCompetitionEventPublicScheme, IRatingEventPublicScheme
+{
+    /// <summary>Seconds for each point of energy.</summary>
+    public int nrg_time { get; set; }
+
+    public int nrg_max { get; set; }
+
+    public string? background { get; set; }
+
+    public List<MysteryCardEventLevel> levels { get; set; } = [];
+
+    /// <summary>The chests, by ascending stars.</summary>
+    public List<MysteryCardReward> rewards { get; set; } = [];
+
+    public List<MysteryCardIcons> icons { get; set; } = [];
+
+    /// <summary>The scoring. It takes the place of the base record's formulas, which stay empty.</summary>
+    public new MysteryCardEventConfig? config { get; set; }
+
+    public List<EventRewardGroupScheme> Groups { get; set; } = [];
+
+    public string? Onboarding { get; set; }
+
+    public bool IsNewRewardReached(int stars, int lastReciewedChest, out int newChestIndex)
+    {
+        newChestIndex = rewards.Count(reward => reward.StarsCount <= stars) - 1;
+        return lastReciewedChest < newChestIndex;
+    }
+
+    public int GetTotalStarsForEvent() => rewards.LastOrDefault()?.StarsCount ?? 0;
+}

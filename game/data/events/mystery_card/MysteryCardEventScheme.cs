@@ -1,0 +1,59 @@
+namespace Caldrom.Quenhal.Data;
+
+public sealed class MysteryCardEventScheme(int eventId, string? type, int level) : RatingEventScheme(eventId, type, level)
+{
+    public const string LastSavedEnergyTimeString = "LSET";
+    public const string LastChestRecievedString = "LCR";
+    public const string StarsString = "S";
+    public const string PointsString = "P";
+    public const string BestScoreOnLevelsString = "BSON";
+    public const string EarnedRewardIndexString = "ERI";
+
+    public MysteryCardEventScheme()
+        : this(-1, null, 0)
+    {
+    }
+
+    public int LastSavedEnergyTime { get; set; }
+
+    public int LastChestRecieved { get; set; } = -1;
+
+    public int Stars { get; private set; }
+
+    public int Points { get; private set; }
+
+    /// <summary>A level is known by the stars that it pays.</summary>
+    public Dictionary<int, int> BestScoreOnLevels { get; private set; } = [];
+
+    public int EarnedRewardIndex { get; set; } = -1;
+
+    public void AddStars(int stars) => Stars += stars;
+
+    public void AddPoints(int points) => Points += points;
+
+    public void SetBestScoreOnLevel(int levelStars, int points) =>
+        BestScoreOnLevels[levelStars] = Math.Max(points, BestScoreOnLevels.GetValueOrDefault(levelStars, points));
+
+    public int GetBestScoreOnLevel(int levelStars) => BestScoreOnLevels.GetValueOrDefault(levelStars);
+
+    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    {
+        [LastSavedEnergyTimeString] = LastSavedEnergyTime,
+        [LastChestRecievedString] = LastChestRecieved,
+        [StarsString] = Stars,
+        [PointsString] = Points,
+        [BestScoreOnLevelsString] = BestScoreOnLevels,
+        [EarnedRewardIndexString] = EarnedRewardIndex,
+    };
+
+    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    {
+        base.DeserializeProperties(data);
+        LastSavedEnergyTime = GetValue<int>(LastSavedEnergyTimeString, data);
+        LastChestRecieved = GetValue<int>(LastChestRecievedString, data);
+        Stars = GetValue<int>(StarsString, data);
+        Points = GetValue<int>(PointsString, data);
+        BestScoreOnLevels = GetValue<Dictionary<int, int>>(BestScoreOnLevelsString, data) ?? [];
+        EarnedRewardIndex = GetValue<int>(EarnedRewardIndexString, data);
+    }
+}

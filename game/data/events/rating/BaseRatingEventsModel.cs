@@ -1,0 +1,18 @@
+namespace Caldrom.Quenhal.Data;
+
+public abstract class BaseRatingEventsModel<T> : BaseCompetitionEventsModel<T>, IRatingEventsModel
+    where T : RatingEventScheme, new()
+{
+    /// <summary>The record, already marked as changed so that the caller may change it.</summary>
+    public T GetScheme(int id) => Edit(id);
+
+    public void SetRoomId(int id, int eventId, string? roomId) => Change(id, eventId, run => run.RoomId = roomId);
+
+    public void SetQualified(int id, int eventId) => Change(id, eventId, run => run.GotQualify = true);
+
+    public void SetViewedInfo(int id, int eventId, List<int> prevPlayers) => Change(id, eventId, run => run.PrevPlayers = prevPlayers);
+
+    public int GetViewedPoints(int id, int eventId) => Find(id, eventId)?.ViewedPoints ?? 0;
+
+    public void SetViewedPoints(int id, int eventId, int points) => Change(id, eventId, run => run.ViewedPoints = points);
+}

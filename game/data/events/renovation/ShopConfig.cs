@@ -1,0 +1,6 @@
+namespace Caldrom.Quenhal.Data;
+
+public sealed class ShopConfig
+{
+    public List<BaseShopItem> shopOffers { get; set; } = [];
+}

@@ -1,0 +1,10 @@
+namespace Caldrom.Quenhal.Data;
+
+public enum LineType
+{
+    Safe,
+    Water,
+    Prairie,
+    Road,
+    Rail,
+}

@@ -1,0 +1,59 @@
+namespace Caldrom.Quenhal.Data;
+
+public sealed class RunnerEventScheme(int eventId, string? type) : BaseEventScheme(eventId, type)
+{
+    public RunnerEventScheme()
+        : this(-1, null)
+    {
+    }
+
+    public int CollectedCoins { get; set; }
+
+    /// <summary>The best distance, which is what the leaderboard ranks.</summary>
+    public int Distance { get; set; }
+
+    public int LastSavedEnergyTime { get; set; }
+
+    public int RunsTotal { get; set; }
+
+    public int TilesTotal { get; set; }
+
+    // The counters below describe the current run and are not saved.
+    public int TilesPassedInLevel { get; set; }
+
+    public int AdRestoreCount { get; set; }
+
+    public int HardRestoreCount { get; set; }
+
+    public int GiftsEarned { get; set; }
+
+    public int RunnerSessionLength { get; set; }
+
+    public void ResetLevel()
+    {
+        TilesPassedInLevel = 0;
+        AdRestoreCount = 0;
+        HardRestoreCount = 0;
+        GiftsEarned = 0;
+        RunnerSessionLength = 0;
+    }
+
+    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    {
+        ["cc"] = CollectedCoins,
+        ["d"] = Distance,
+        ["lset"] = LastSavedEnergyTime,
+        ["rt"] = RunsTotal,
+        ["tt"] = TilesTotal,
+    };
+
+    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    {
+        base.DeserializeProperties(data);
+        CollectedCoins = GetValue<int>("cc", data);
+        Distance = GetValue<int>("d", data);
+        LastSavedEnergyTime = GetValue<int>("lset", data);
+        RunsTotal = GetValue<int>("rt", data);
+        TilesTotal = GetValue<int>("tt", data);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Caldrom.Quenhal.Data;
+
+public sealed class CropPublicScheme
+{
+    [JsonProperty("field")]
+    public string? Field { get; set; }
+}

@@ -1,0 +1,3 @@
+namespace Caldrom.Quenhal.Data;
+
+public sealed class MapResourcesPublicScheme : Dictionary<string, MapResourcePublicScheme>, IPublicScheme;

@@ -1,0 +1,109 @@
+namespace Caldrom.Quenhal.Data;
+
+/// <summary>The game's half of the player's own profile.</summary>
+public sealed class PlayerModel(IAgeGateService ageGate) : BasePlayerModel
+{
+    /// <summary>The level at which the review prompt was put off; -1 once the player has rated the game.</summary>
+    public override int LastRateLevel { get => Data.LastRateLevel; set => Set(ref Data.LastRateLevel, value); }
+
+    /// <summary>The town's name.</summary>
+    public override string? PlayerName
+    {
+        get => Data.PlayerName;
+        set
+        {
+            Set(ref Data.PlayerName, value);
+            if (value != MainConfig.DefaultPlayerName)
+                SignalBus.Fire(new GameEventSignal(QuenhalGameEvents.cityname_changed));
+        }
+    }
+
+    public override bool FacebookLogged
+    {
+        get => Data.FacebookLogged;
+        set
+        {
+            Set(ref Data.FacebookLogged, value);
+            if (!value)
+                ForgetFacebookAccount();
+        }
+    }
+
+    public override bool GoogleLogged { get => Data.GoogleLogged; set => Set(ref Data.GoogleLogged, value); }
+
+    public override bool AppleLogged { get => Data.AppleLogged; set => Set(ref Data.AppleLogged, value); }
+
+    public override bool GameCenterLogged { get => Data.GameCenterLogged; set => Set(ref Data.GameCenterLogged, value); }
+
+    public override string? CurrentLanguage { get => Data.CurrentLanguage; set => Set(ref Data.CurrentLanguage, value); }
+
+    public override float SoundLevel { get => Data.SoundLevel; set => Set(ref Data.SoundLevel, value); }
+
+    public override float MusicLevel { get => Data.MusicLevel; set => Set(ref Data.MusicLevel, value); }
+
+    /// <summary>The player is not known to be over 16, so other players see a generated name.</summary>
+    public bool IsAnonymousUser
+    {
+        get => Data.IsAnonymousUser;
+        set
+        {
+            ageGate.IsPlayerOver16 = !value;
+            Set(ref Data.IsAnonymousUser, value);
+        }
+    }
+
+    public bool PayingUser => Data.PayingUser;
+
+    public override int GetUnitsCount(string unitId) => Data.UnitsCount.GetValueOrDefault(unitId);
+
+    public override void IncreaseUnitCount(string unitId) => AddUnits(unitId, 1);
+
+    public override void DecreaseUnitCount(string unitId)
+    {
+        if (Data.UnitsCount.ContainsKey(unitId))
+            AddUnits(unitId, -1);
+    }
+
+    public override Dictionary<string, bool> GetRunnedDeeplinksCollection() => Data.RunnedDeeplinksCollection;
+
+    public override void AddOrChangeStatusHandledDeeplink(string deeplink, bool isHandled)
+    {
+        Data.RunnedDeeplinksCollection[deeplink] = isHandled;
+        SetKeyDirty(nameof(Data.RunnedDeeplinksCollection));
+    }
+
+    public override int GetCollectedCollectionRewardCount(string collectionId) =>
+        Data.CollectedCollectionReward.GetValueOrDefault(collectionId);
+
+    public override void IncreaseCollectedCollectionRewardCount(string collectionId)
+    {
+        Data.CollectedCollectionReward[collectionId] = GetCollectedCollectionRewardCount(collectionId) + 1;
+        SetKeyDirty(nameof(Data.CollectedCollectionReward));
+    }
+
+    /// <summary>Whether the museum has already pointed out this find.</summary>
+    public bool IsAlreadyShownInfo(string id) => Data.ShownAlertItemsInfo.Contains(id);
+
+    public void RecordShownInfoItem(string id)
+    {
+        if (!IsAlreadyShownInfo(id))
+            Data.ShownAlertItemsInfo.Add(id);
+
+        SetKeyDirty(nameof(Data.ShownAlertItemsInfo));
+    }
+
+    private void AddUnits(string unitId, int count)
+    {
+        Data.UnitsCount[unitId] = GetUnitsCount(unitId) + count;
+        SetKeyDirty(nameof(Data.UnitsCount));
+    }
+
+    private void ForgetFacebookAccount()
+    {
+        // An avatar named after the account is its profile picture.
+        if (Avatar == FacebookId)
+            Avatar = MainConfig.DefaultAvatar;
+
+        FacebookId = null;
+    }
+}

@@ -1,0 +1,120 @@
+namespace Caldrom.Quenhal.Data;
+
+/// <summary>One ship of the port.</summary>
+public sealed class DeliveryActorPrivateScheme : BasePrivateModelScheme, IDeliveryActorData
+{
+    public int AdsSpeedUpCount { get; set; }
+
+    public int ActorStartTime { get; set; }
+
+    public int ActorTravelTime { get; set; }
+
+    public string? TravelCityKey { get; set; }
+
+    public bool WasTimerBoosted { get; set; }
+
+    public bool WasRewardBoosted { get; set; }
+
+    public DeliveryActorState State { get; set; }
+
+    public DeliveryOrderData? OrderData { get; set; }
+
+    /// <summary>Counts down to the ship's return. Not saved.</summary>
+    public CountdownTimer? Timer { get; set; }
+
+    /// <summary>Not saved.</summary>
+    public int RequireLevelToBuy { get; set; }
+
+    public int RawState => (int)State;
+
+    public IDeliveryOrderData? OrderDataReadOnly => OrderData;
+
+    public CountdownTimer? ComebackTimer => Timer;
+
+    public string? GetTravelCityKey => TravelCityKey;
+
+    public int RequiedLevel => RequireLevelToBuy;
+
+    private DeliveryOrderData Crates => OrderData ?? throw new InvalidOperationException("The ship has no order.");
+
+    /// <summary>Gives the ship a new order, with one crate for each of the order's first items.</summary>
+    public void ReinitScheme(int orderId, int length, BaseOrder order)
+    {
+        var crates = new DeliveryOrderData(orderId, length);
+        for (var i = 0; i < length; i++)
+        {
+            crates.Required[i] = order.Required[i];
+            crates.PrepareReward[i] = [order.Reward[i]];
+            crates.State[i] = OrderState.WaitLoad;
+        }
+
+        OrderData = crates;
+        State = DeliveryActorState.WaitForSend;
+        AdsSpeedUpCount = 0;
+    }
+
+    /// <summary>The ship has returned, with one reward in each crate.</summary>
+    public void AsignReward(IReadOnlyList<KeyValuePair<string, int>> reward)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(reward.Count, Crates.Count);
+        State = DeliveryActorState.WaitWithRewards;
+        ActorTravelTime = 0;
+        for (var i = 0; i < Crates.Count; i++)
+        {
+            Crates.ShipReward[i] = reward[i];
+            Crates.State[i] = OrderState.Reward;
+        }
+    }
+
+    public void SetState(int index, OrderState state) => Crates.State[index] = state;
+
+    public void SetTravelTime(int travelTime) => ActorTravelTime = travelTime;
+
+    protected override Dictionary<string, object?> SerializeProperties() => new()
+    {
+        ["AdsSpeedUpCount"] = AdsSpeedUpCount,
+        ["ActorStartTime"] = ActorStartTime,
+        ["ActorTravelTime"] = ActorTravelTime,
+        ["TravelCityKey"] = TravelCityKey,
+        ["WasTimerBoosted"] = WasTimerBoosted,
+        ["WasRewardBoosted"] = WasRewardBoosted,
+        ["State"] = RawState,
+        ["OrderData"] = OrderData,
+    };
+
+    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    {
+        AdsSpeedUpCount = GetValue<int>("AdsSpeedUpCount", data);
+        ActorStartTime = GetValue<int>("ActorStartTime", data);
+        ActorTravelTime = GetValue<int>("ActorTravelTime", data);
+        TravelCityKey = GetValue<string>("TravelCityKey", data);
+        WasTimerBoosted = GetValue<bool>("WasTimerBoosted", data);
+        WasRewardBoosted = GetValue<bool>("WasRewardBoosted", data);
+        OrderData = GetValue<DeliveryOrderData>("OrderData", data);
+        State = OrderData is null ? DeliveryActorState.Undefined : GetValue<DeliveryActorState>("State", data);
+    }
+
+    public sealed class DeliveryOrderData(int id, int length) : IDeliveryOrderData
+    {
+        public int Id { get; set; } = id;
+
+        public KeyValuePair<string, int>[] Required { get; set; } = new KeyValuePair<string, int>[length];
+
+        public bool[] Loaded { get; set; } = new bool[length];
+
+        public KeyValuePair<string, int>[]?[] PrepareReward { get; set; } = new KeyValuePair<string, int>[length][];
+
+        public KeyValuePair<string, int>[] ShipReward { get; set; } = new KeyValuePair<string, int>[length];
+
+        public OrderState[] State { get; set; } = new OrderState[length];
+
+        public int[] HelpedFriendId { get; set; } = new int[length];
+
+        [JsonIgnore]
+        public int Count => State.Length;
+
+        public override string ToString() =>
+            $"[Id: {Id}, State:{string.Join(",", State)}, Required: {string.Join(",", Required)}, " +
+            $"ShipReward: {string.Join(",", ShipReward)}]";
+    }
+}

@@ -1,0 +1,9 @@
+namespace Caldrom.Quenhal.Data;
+
+public enum DeliveryActorState
+{
+    Undefined,
+    WaitForSend,
+    InTravel,
+    WaitWithRewards,
+}

@@ -1,0 +1,3 @@
+namespace Caldrom.Quenhal.Data;
+
+public sealed class RewardTemplatePublicScheme : List<TreasurePublicItem>, IPublicScheme;

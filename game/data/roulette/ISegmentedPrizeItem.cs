@@ -1,0 +1,6 @@
+namespace Caldrom.Quenhal.Data;
+
+public interface ISegmentedPrizeItem : IPrizeItemScheme
+{
+    int Segment { get; }
+}

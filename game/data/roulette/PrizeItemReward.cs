@@ -1,0 +1,3 @@
+namespace Caldrom.Quenhal.Data;
+
+public readonly record struct PrizeItemReward(string ProductId, int Amount);

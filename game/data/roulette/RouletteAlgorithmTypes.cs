@@ -1,0 +1,8 @@
+namespace Caldrom.Quenhal.Data;
+
+public enum RouletteAlgorithmTypes
+{
+    None,
+    Segments,
+    Weighted,
+}

@@ -1,0 +1,6 @@
+namespace Caldrom.Quenhal.Data;
+
+public sealed class StoryPublicScheme
+{
+    public string? Text { get; set; }
+}

@@ -1,0 +1,10 @@
+namespace Caldrom.Quenhal.Data;
+
+public enum DecorType
+{
+    Other,
+    Farming,
+    Nature,
+    City,
+    Themed,
+}

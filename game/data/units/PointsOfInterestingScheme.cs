@@ -1,0 +1,3 @@
+namespace Caldrom.Quenhal.Data;
+
+public sealed class PointsOfInterestingScheme : List<PointsOfInterestingItem>, IPublicScheme;

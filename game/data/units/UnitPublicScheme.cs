@@ -1,0 +1,51 @@
+namespace Caldrom.Quenhal.Data;
+
+/// <summary>A type of thing that can stand on a map, with one balance row for each of its copies and building levels.</summary>
+public sealed class UnitPublicScheme : BaseUnitPublicScheme, IUnitShopData
+{
+    [JsonProperty("_id")]
+    private string _id = "";
+
+    private string _description = "";
+
+    public List<string>? tags { get; set; }
+
+    [JsonProperty("decortype")]
+    public string? RawDecorType { get; set; }
+
+    /// <summary>Attached by <see cref="UnitsPublicModel"/>; only the local cache carries it.</summary>
+    public List<UnitBalanceConfig> Config { get; set; } = [];
+
+    [JsonIgnore]
+    public override string Id => _id;
+
+    [JsonIgnore]
+    public UnitType Type => Enum.TryParse(RawType, out UnitType type) ? type : UnitType.System;
+
+    [JsonIgnore]
+    public DecorType DecorType => Enum.TryParse(RawDecorType, out DecorType type) ? type : DecorType.Other;
+
+    [JsonIgnore]
+    public override bool IsInvisible => Type == UnitType.System;
+
+    [JsonIgnore]
+    public string? Description => Type == UnitType.Decor ? null : LocaleKey.For(_description, Id);
+
+    public void Setup(string key) => _id = key;
+
+    public bool HasTag(string tag) => tags?.Contains(tag) ?? false;
+
+    public bool UnlockOnLevel(int level) => Config.Exists(row => row.RequiredLevel == level);
+
+    public bool IsAvailableOnCurrentLevel(int level) => Config.Exists(row => row.RequiredLevel <= level);
+
+    /// <summary>The row for one copy at a building level. A copy without rows of its own takes the unit's first row.</summary>
+    public UnitBalanceConfig? GetUnitBalanceConfig(int instance, int level)
+    {
+        var rows = Config.Where(row => row.Instance == instance).OrderBy(row => row.RequiredLevel).ToList();
+        return rows.FindLast(row => row.BuildingLevel <= level) ?? rows.FirstOrDefault() ?? Config.FirstOrDefault();
+    }
+
+    protected override void OnInitializeLocaleKeys(LockitMapPublicScheme lockitMapPublicScheme) =>
+        _description = lockitMapPublicScheme.UnitDescriptionKey;
+}

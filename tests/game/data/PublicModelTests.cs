@@ -1,0 +1,196 @@
+using System.Globalization;
+using Caldrom.Quenhal.Server.Content;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class PublicModelTests
+{
+    [Fact]
+    public void The_shipped_content_merges_into_every_model_and_comes_back_from_the_cache()
+    {
+        using var app = new DataApp();
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+        var document = DataApp.Read<SuperPublicScheme>(new ContentJoiner(app.App.ContentFolder).JoinDocument().ToJsonString());
+
+        foreach (var type in Discovery.TypesOf<IPublicModel>(typeof(SuperPublicScheme).Assembly, typeof(IPublicModel).Assembly))
+        {
+            // The locale tables are documents of their own.
+            if (type == typeof(LockitPublicModel))
+                continue;
+
+            var (merged, cached) = ((IPublicModel)app.Container.Create(type), (IPublicModel)app.Container.Create(type));
+            Assert.True(app.Await(merged.Merge(app.Config, document)), type.Name);
+            app.Await(cached.ReadAsync(app.Config, null!));
+
+            var content = type.GetProperty(nameof(ItemsPublicModel.Content))!;
+            Assert.Equal(GameJson.Serialize(content.GetValue(merged)), GameJson.Serialize(content.GetValue(cached)));
+        }
+
+        Assert.NotEmpty(app.Cached<ItemsPublicModel>().GetItemsByLevel(1));
+        Assert.NotEmpty(app.Cached<UnitsPublicModel>().GetUnitsByType(UnitType.Living));
+    }
+
+    [Fact]
+    public void Every_model_of_the_game_data_is_bound()
+    {
+        using var app = new DataApp();
+        var assembly = typeof(GameDataInstaller).Assembly;
+        var models = Discovery.TypesOf<IPublicModel>(assembly).Concat(Discovery.TypesOf<IRuntimeModel>(assembly))
+            .Where(type => type.Namespace == typeof(GameDataInstaller).Namespace && type != typeof(ConfigsPublicModel));
+
+        Assert.All(models, type => Assert.NotNull(app.Container.Resolve(type)));
+    }
+
+    [Fact]
+    public void Items_are_joined_with_their_first_balance_row_or_a_stand_in()
+    {
+        using var app = new DataApp();
+        var merged = app.Load<ItemsPublicModel>("""
+            {
+              items: {bread: {type: "craft"}, rye: {type: "Plant"}, odd: {type: "?"}},
+              configs: {itembalance: {data: [
+                {Id: "bread", Level: 3, stockCost: "2.5:coins,9:bucks", out: "2:bread"}, {Id: "rye", Level: 1}, {Id: "rye", Level: 9}]}}
+            }
+            """);
+
+        Assert.All([merged, app.Cached<ItemsPublicModel>()], items =>
+        {
+            Assert.Equal(["rye", "bread"], items.GetItemsAvailableOnLevel(3, item => item.IsReal).Select(item => item.Id));
+            Assert.True(items.GetItem("bread")!.Config is { SellPrice: ("coins", 2.5f), CraftAmount: 2 });
+            Assert.True(items.GetItem("odd") is { Type: ItemType.Extra, Config: { BuyPrice: ("bucks", 1f), SellPrice: ("coins", 1f) } });
+        });
+    }
+
+    [Fact]
+    public void Units_get_their_rows_in_order_and_pay_out_their_citizens_once()
+    {
+        using var app = new DataApp();
+        var merged = app.Load<UnitsPublicModel>("""
+            {
+              units: {hut: {type: "Living", isunitmovable: true}, rock: {type: "decor"}},
+              configs: {unitbalance: {data: [
+                {Id: "hut", Instance: 2, building_level: 1, level: 2, citizens: 4},
+                {Id: "hut", Instance: 1, building_level: 3, level: 6},
+                {Id: "hut", Instance: 1, building_level: 1, level: 5, citizens: 5, reward: "3:xp"},
+                {Id: "rock", Instance: 1, level: 2}]}}
+            }
+            """);
+
+        Assert.All([merged, app.Cached<UnitsPublicModel>()], units =>
+        {
+            var hut = Assert.Single(units.GetUnitsByLevel(2));
+            Assert.True(hut is { Id: "hut", IsUnitMovable: true, CanPutOnStock: false });
+            Assert.Equal([new("xp", 3), new("citizens", 5)], hut.GetUnitBalanceConfig(1, 2)!.Reward);
+            Assert.Equal([new("citizens", 4)], hut.GetUnitBalanceConfig(2, 0)!.Reward);
+            Assert.Same(hut.Config[1], hut.GetUnitBalanceConfig(1, 3));
+            Assert.Same(hut.Config[0], hut.GetUnitBalanceConfig(3, 1));
+            Assert.Equal((true, 5), units.GetUnitAvailabilityByLevel("hut", 3));
+        });
+    }
+
+    [Fact]
+    public void A_collection_without_a_balance_row_is_out_of_reach_and_does_not_spoil_the_cache()
+    {
+        using var app = new DataApp();
+        var errors = app.ExpectErrors("Balance configs for item 'gems' not found");
+        app.Load<CollectionsPublicModel>("{collections: {gems: {Items: ['ruby']}}, configs: {collectionsconfig: {data: []}}}");
+
+        Assert.Equal(int.MaxValue, app.Cached<CollectionsPublicModel>().Content!["gems"].Config.Level);
+        Assert.Single(errors);
+    }
+
+    [Fact]
+    public void An_absent_part_is_skipped_unless_the_game_needs_it()
+    {
+        using var app = new DataApp();
+        Assert.Null(app.Load<PurchasesPublicModel>("{configs: {}}").Content);
+        Assert.Null(app.Load<OrdersPublicModel>("{configs: {ordertemplates: {data: []}}}").Content);
+        Assert.Throws<InvalidDataException>(() => app.Load<LevelsBalancePublicModel>("{configs: {}}"));
+        Assert.Throws<InvalidDataException>(() => app.Load<ItemsPublicModel>("{items: {}}"));
+    }
+
+    [Theory]
+    [InlineData(0, 1, 5, null)]
+    [InlineData(15, 2, 10, 3)]
+    [InlineData(40, 3, 30, null)]
+    public void Citizens_allow_copies_step_by_step(int citizens, int allowed, int required, int? next)
+    {
+        using var app = new DataApp();
+        var model = app.Load<UnitCountByCitizenPublicModel>(
+            "{configs: {unitcountbycitizen: {data: {" +
+            "pen: [{count: 2, citizens: 10}, {count: 1, citizens: 5}, {count: 3, citizens: 30}]}}}}");
+
+        Assert.Equal((allowed, required), (model.GetUnitMaxCount("pen", citizens), model.GetCurrentCitizensRequire("pen", citizens)));
+        Assert.Equal(next, model.GetNextAvailableUnitScheme("pen", citizens)?.count);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0, null, null)]
+    [InlineData(4, 2, 3, 1, 1)]
+    [InlineData(12, 2, 3, 5, 3)]
+    public void Tables_by_level_pick_their_row(int level, int balanceRow, int warehouseLook, int? powerLevel, int? citizenOrders)
+    {
+        using var app = new DataApp();
+        const string document = """
+            {configs: {
+              levelsbalance: {data: [{level: 1}, {level: 2}]},
+              upgradestock: {data: {buildingState: [{level: 1, state: 3}, {level: 5, state: 1}]}},
+              ordertemplates: {data: []},
+              orderpowerconfigs: {data: [{buildId: "port", minLevel: 1, weigthItems: "1"},
+                                         {buildId: "port", minLevel: 10, weigthItems: "1"},
+                                         {buildId: "port", minLevel: 5, weigthItems: "1"}]},
+              citizenorder: {data: {ByLevelConfig: [{Level: 5, Count: 2}, {Level: 5, Count: 3}, {Level: 1, Count: 1}]}}
+            }}
+            """;
+
+        Assert.Equal(balanceRow, app.Load<LevelsBalancePublicModel>(document).GetBalanceByLevel(level).level);
+        Assert.Equal(warehouseLook, app.Load<StockUpgradePublicModel>(document).GetStockBuildingState(level));
+        Assert.Equal(powerLevel, app.Load<OrdersPublicModel>(document).GetConfigForPower("port", level)?.Level);
+        Assert.Equal(citizenOrders, app.Load<CitizenOrdersPublicModel>(document).GetCurentLevelSettings(level)?.Count);
+    }
+
+    [Fact]
+    public void Constants_are_read_as_their_declared_type_in_any_culture()
+    {
+        using var app = new DataApp();
+        var errors = app.ExpectErrors("Cant parse value abc to int");
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+        var constants = app.Load<ConstantsPublicModel>("{constants: {S: {Value: '1.5', type: 'float'}, C: {Value: 'abc', type: 'int'}}}");
+
+        Assert.Equal((1.5f, 0), (constants.GetFloat("S"), constants.GetInt("C")));
+        Assert.Equal("Wrong type for const with type float", Assert.ThrowsAny<Exception>(() => constants.GetInt("S")).Message);
+        Assert.Single(errors);
+    }
+
+    [Theory]
+    [InlineData("true", true, 3)]
+    [InlineData("false", false, 1)]
+    public void The_clan_race_picked_is_the_one_that_runs_on_this_server(string thirdIsActive, bool found, int picked)
+    {
+        using var app = new DataApp();
+        var races = app.Load<ClanCompetitionPublicModel>(
+            "{clanCompetition: {1: {}, 2: {Active: true, Servers: ['test']}, 3: {Active: " + thirdIsActive + "}}}");
+
+        Assert.Equal(found, races.TrySetActiveCompetition());
+        Assert.Same(races.Content![picked], races.ActiveCompetition);
+    }
+
+    [Fact]
+    public void Each_cycle_of_a_top_is_a_run_of_its_own()
+    {
+        using var app = new DataApp();
+        var start = new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        var tops = app.Load<TopsPublicModel>("""
+            {topsRating: {
+              7: {startdate: "2024-01-01T00:00:00Z", enddate: "2024-02-01T00:00:00Z", duration: 24, cyclic: true},
+              8: {startdate: "2024-01-01T00:00:00Z", enddate: "2024-02-01T00:00:00Z", duration: 48},
+              9: {startdate: "2024-01-01T00:00:00Z", enddate: "2024-02-01T00:00:00Z", duration: 48, Servers: ["test"]}
+            }}
+            """);
+
+        Assert.Equal([70002, 80001], tops.GetActiveTops(start.AddHours(48)).Keys);
+        Assert.Equal([70002], tops.GetActiveTops(start.AddHours(49)).Keys);
+        Assert.Empty(tops.GetActiveTops(start.AddMonths(1)));
+        Assert.Equal((start.AddDays(3), start.AddMonths(1)), (tops.GetEndDate(70002, 7), tops.GetEndDate(70035, 7)));
+    }
+}
