@@ -1,5 +1,8 @@
 namespace Caldrom.Engine.Signals.Clans;
 
+/// <summary>The clans building is on the map.</summary>
+public sealed record ClanUnitReadySignal(ClansSettingsScheme Settings) : ISignal;
+
 /// <summary>The player's clan data has arrived.</summary>
 public sealed record ClanModelReadySignal : ISignal;
 
