@@ -19,7 +19,8 @@ internal sealed class ContentEndpoints(GameContent content) : IEndpoints
     // The addresses repeat the one the client reached us by, which is right for every interface and port we listen on.
     private JsonObject RemoteConfig(Call call)
     {
-        var root = $"://{call.Http.Host}/";
+        var secure = call.Http.IsHttps || call.Http.Headers["X-Forwarded-Proto"] == "https";
+        var root = $"{(secure ? "s" : "")}://{call.Http.Host}/";
         var values = JsonObject.Create(content.RemoteConfig)!;
         values.TryAdd("production_backend_url", "http" + root);
         values.TryAdd("production_socket_url", "ws" + root);

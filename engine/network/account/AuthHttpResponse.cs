@@ -1,0 +1,8 @@
+namespace Caldrom.Engine.Network;
+
+public sealed class AuthHttpResponse
+{
+    public UserHttpResponse? user;
+    public string? accessToken;
+    public bool replaced;
+}

@@ -1,0 +1,22 @@
+namespace Caldrom.Engine.Network;
+
+public interface IAuthService
+{
+    bool IsAuthorized { get; }
+
+    /// <summary>The player's id on the server, or 0 before there is an account.</summary>
+    int UserId { get; }
+
+    /// <summary>Completes at once when the account is logged in or being logged in.</summary>
+    Task LoginAsync();
+
+    /// <summary>Creates and stores a new account. It does not log in.</summary>
+    Task SignUpAsync();
+
+    Task LogoutAsync();
+
+    bool IsNewUser();
+
+    /// <summary>Looks for an account linked to the game-services sign-in, and makes it the device's if there is one.</summary>
+    Task<bool> FindSocialProgress();
+}

@@ -1,0 +1,3 @@
+namespace Caldrom.Engine.Network;
+
+public sealed record HttpBooleanResponse(bool Result);

@@ -1,0 +1,10 @@
+namespace Caldrom.Engine.Network;
+
+/// <summary>The server refused a request, and sending it again would not help.</summary>
+public sealed class HttpFailedException(string message, int status) : Exception(message)
+{
+    public int Status { get; } = status;
+
+    /// <summary>A window already explains this to the player, so the caller should not open another.</summary>
+    public bool IsPlayerTold { get; init; }
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Net;
+
+namespace Caldrom.Engine.Network;
+
+// What becomes of a queued request that fails: it is retried, sent again after a fresh login, or given up.
+public sealed partial class HttpService
+{
+    public const int ReconnectionAttempts = 6;
+    public const int MaxLoginsPerRequest = 3;
+
+    private const int ReconnectionDelay = 1000;
+    private const float ReconnectionJitter = 200;
+
+    // Set once the server will no longer take this run's requests. Every later one fails with it.
+    private HttpFailedException? _lockout;
+
+    /// <summary>The server will not let the account in. Tells the player, and fails every request from now on.</summary>
+    public void GiveUpOnLogin(string reason) => LockOut(reason, (int)HttpStatusCode.Forbidden, _windows.ShowCriticalError);
+
+    private async Task<WebTransfer?> SendInTurnAsync(int id, HttpExchange exchange)
+    {
+        for (var logins = 0; await WaitForTurnAsync(id, exchange); logins++)
+        {
+            var transfer = await SendUntilAnsweredAsync(id, exchange);
+            if (transfer.IsSuccess)
+            {
+                RequireQueued(id);
+                return transfer;
+            }
+
+            var carriedToken = exchange.NeedsLogin && transfer.Headers.ContainsKey("Authorization");
+            switch ((HttpStatusCode)transfer.Status)
+            {
+                case HttpStatusCode.BadRequest or HttpStatusCode.Forbidden when carriedToken && logins < MaxLoginsPerRequest:
+                    signalBus.Fire<ForceReauthenticationSignal>();
+                    break;
+                case HttpStatusCode.BadRequest or HttpStatusCode.Forbidden when carriedToken:
+                    GiveUpOnLogin(transfer.Error);
+                    break;
+                case HttpStatusCode.Unauthorized when exchange.GoesToBackend:
+                    LockOut(transfer.Error, transfer.Status, _windows.ShowDeviceConflict);
+                    break;
+                default:
+                    throw new HttpFailedException($"{transfer.Error} {exchange.LoggableReply(transfer)}".TrimEnd(), transfer.Status);
+            }
+        }
+
+        return null;
+    }
+
+    private async Task<WebTransfer> SendUntilAnsweredAsync(int id, HttpExchange exchange)
+    {
+        _requestInProgress = true;
+        try
+        {
+            for (var attempt = 0; ; attempt++)
+            {
+                var transfer = exchange.CreateTransfer(DefaultUrl, AuthToken, _timeouts.Request);
+                var verdict = await SendOnceAsync(id, attempt, exchange, transfer);
+                if (transfer.Status == (int)HttpStatusCode.RequestTimeout)
+                {
+                    // The server is closed for maintenance, and the way on is the restart that the window offers.
+                    _windows.ShowTechnicalWork();
+                    await Wait.While(() => true);
+                }
+
+                if (transfer.Status is > 0 and < (int)HttpStatusCode.InternalServerError)
+                    return transfer;
+
+                if (attempt + 1 >= ReconnectionAttempts)
+                    await _windows.AskToRetryAsync(verdict, Describe(exchange, transfer));
+
+                await Wait.RealSeconds((ReconnectionDelay + (int)Rng.Range(-ReconnectionJitter, ReconnectionJitter)) / 1000.0);
+            }
+        }
+        finally
+        {
+            _requestInProgress = false;
+        }
+    }
+
+    private async Task<NetVerificationResult> SendOnceAsync(int id, int attempt, HttpExchange exchange, WebTransfer transfer)
+    {
+        NetworkLog.Extended($"<color=green>Request #{id}-{attempt}: {transfer.Url}</color>{exchange.LoggableBody}");
+        var verdict = await _reachability.Verification(transfer, throwException: false);
+        if (NetworkLog.IsExtended)
+        {
+            var text = exchange.LoggableReply(transfer);
+            Log.Info($"<color=red>Response Code, reqId: {id}, attempts: {attempt}, code: {transfer.Status} \r\nResponse Text: {text}</color>");
+            if (transfer.IsSuccess)
+                Log.Info($"<color=green>Response #{id}-{attempt}: {text}</color>");
+        }
+
+        if (transfer.IsSuccess && int.TryParse(transfer.ReplyHeader("x-time"), CultureInfo.InvariantCulture, out var time))
+            signalBus.Fire(new UpdateServerTimeSignal(time));
+
+        return verdict;
+    }
+
+    private void LockOut(string reason, int status, Action tellPlayer)
+    {
+        if (_lockout is not null)
+            return;
+
+        _lockout = new HttpFailedException(reason, status) { IsPlayerTold = true };
+        _subscriptions.Dispose();
+        tellPlayer();
+    }
+
+    private static string Describe(HttpExchange exchange, WebTransfer transfer) => transfer.Status switch
+    {
+        (int)HttpStatusCode.BadGateway => $"Status: {transfer.Status} Server error",
+        0 => $"Status: {transfer.Status} Error: {transfer.Error}",
+        _ => $"Status: {transfer.Status} Error: {exchange.LoggableReply(transfer)}",
+    };
+}

@@ -1,0 +1,8 @@
+namespace Caldrom.Engine.Network;
+
+public enum NetStatus
+{
+    Offline,
+    PendingVerification,
+    Online,
+}

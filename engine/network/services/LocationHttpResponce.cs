@@ -1,0 +1,3 @@
+namespace Caldrom.Engine.Network;
+
+public sealed record LocationHttpResponce(Dictionary<string, object?>? Grid, Dictionary<string, object?>? Units);

@@ -1,0 +1,29 @@
+using System.Diagnostics;
+using Newtonsoft.Json.Linq;
+
+namespace Caldrom.Engine.Network;
+
+/// <summary>A socket command that has not been answered yet.</summary>
+internal sealed class PendingCommand(RequestData request, Action<ResponseData<JToken>> complete)
+{
+    private readonly long _filedAt = Stopwatch.GetTimestamp();
+    private IDisposable? _onTheWire;
+
+    public RequestData Request { get; } = request;
+    public string Json { get; } = GameJson.Serialize(request);
+    public Action<ResponseData<JToken>> Complete { get; } = complete;
+    public TimeSpan Age => Stopwatch.GetElapsedTime(_filedAt);
+
+    public void SendOver(SocketLink link)
+    {
+        _onTheWire ??= App.Current.BeginBackgroundWork();
+        link.Emit(Request.EventName, Json);
+    }
+
+    /// <summary>No reply is on its way, until the command is sent again.</summary>
+    public void LeaveTheWire()
+    {
+        _onTheWire?.Dispose();
+        _onTheWire = null;
+    }
+}

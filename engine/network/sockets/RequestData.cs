@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.Network;
+
+public sealed class RequestData : BaseSocketData
+{
+    public object? Data { get; init; }
+}

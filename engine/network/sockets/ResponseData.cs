@@ -1,0 +1,25 @@
+namespace Caldrom.Engine.Network;
+
+public abstract class ResponseData : BaseSocketData
+{
+    public const int AccessRefused = 403;
+
+    /// <summary>The client's own code for a command that the server did not answer in time.</summary>
+    public const int TimedOut = 408;
+
+    /// <summary>The client's own code for a reply that is not of the shape the caller asked for.</summary>
+    public const int Unreadable = 502;
+
+    /// <summary>0 for success.</summary>
+    public int Error { get; set; }
+
+    public object? ErrorMessage { get; set; }
+
+    [JsonIgnore]
+    public string ErrorMessageStr => GameJson.Serialize(ErrorMessage);
+}
+
+public sealed class ResponseData<T> : ResponseData
+{
+    public T? Result { get; set; }
+}

@@ -1,0 +1,140 @@
+using Newtonsoft.Json.Linq;
+
+namespace Caldrom.Engine.Network;
+
+/// <summary>The real-time connection: commands paired with their replies, and events that the server pushes.</summary>
+public sealed partial class SocketService
+{
+    private readonly Dictionary<string, PendingCommand> _pendingByEvent = [];
+    private readonly Dictionary<string, List<Action<string>>> _pushHandlers = [];
+    private int _requestId;
+
+    /// <summary>Whether any command is still waiting for its reply.</summary>
+    public bool IsBusy => _pendingByEvent.Count > 0;
+
+    /// <summary>Sends a command, after any earlier one of the same name has been answered.</summary>
+    /// <param name="eventName">The command.</param>
+    /// <param name="data">Its body.</param>
+    /// <param name="callback">Gets the reply, errors included, or <see cref="ResponseData.TimedOut"/> when none comes.</param>
+    public void SendRequest<T>(string eventName, object? data, Action<ResponseData<T>>? callback) =>
+        SendInTurnAsync(eventName, data, reply => callback?.Invoke(Convert<T>(reply))).Forget();
+
+    public void On<T>(string eventName, Action<T>? callback)
+    {
+        _pushHandlers.TryAdd(eventName, []);
+        _pushHandlers[eventName].Add(json =>
+        {
+            NetworkLog.Extended($"<color=orange> Socket send: {NetworkLog.Clip(json)}</color>");
+            callback?.Invoke(GameJson.Deserialize<T>(json)!);
+        });
+    }
+
+    public void Off(string eventName) => _pushHandlers.Remove(eventName);
+
+    private async Task SendInTurnAsync(string eventName, object? data, Action<ResponseData<JToken>> complete)
+    {
+        await Wait.While(() => _pendingByEvent.ContainsKey(eventName), _lifetime.Token);
+        var command = new PendingCommand(new RequestData { EventName = eventName, ReqId = ++_requestId, Data = data }, complete);
+        _pendingByEvent.Add(eventName, command);
+        if (Connected)
+        {
+            NetworkLog.Extended($"<color=orange> From: {_auth.UserId}, Event: {eventName}, Socket Emit: {command.Json}</color>");
+            command.SendOver(_link!);
+        }
+
+        await Wait.While(() => IsPending(command) && command.Age < _timeouts.SocketReply, _lifetime.Token);
+        if (IsPending(command))
+            Complete(command, new() { ReqId = command.Request.ReqId, Error = ResponseData.TimedOut, ErrorMessage = $"{eventName} timed out" });
+    }
+
+    private bool IsPending(PendingCommand command) => _pendingByEvent.GetValueOrDefault(command.Request.EventName) == command;
+
+    private void CheckRawRequest()
+    {
+        foreach (var command in _pendingByEvent.Values.OrderBy(command => command.Request.ReqId))
+        {
+            NetworkLog.Extended($"<color=orange> Socket Emit: {command.Json}</color>");
+            command.SendOver(_link!);
+        }
+    }
+
+    private void OnEvent(string eventName, string json)
+    {
+        if (eventName == "exception")
+            Log.Error("Socket receive Exception " + json);
+        else if (eventName == "verified")
+            OnVerified(json);
+
+        if (_pendingByEvent.TryGetValue(eventName, out var command))
+            OnceResponce(command, json);
+
+        foreach (var handler in _pushHandlers.GetValueOrDefault(eventName)?.ToArray() ?? [])
+            Guard(() => handler(json));
+    }
+
+    private void OnVerified(string json)
+    {
+        if ((GameJson.Parse(json) as JObject)?["error"]?.ToString() is { } error && error.Contains("403"))
+            CallConnectionErrorWindow(ResponseData.AccessRefused, error);
+    }
+
+    private void OnceResponce(PendingCommand command, string json)
+    {
+        NetworkLog.Extended($"<color=orange> Socket Responce: {NetworkLog.Clip(json)}</color>");
+        var reply = GameJson.Deserialize<ResponseData<JToken>>(json) ?? new();
+        if (reply.Error == ResponseData.AccessRefused)
+        {
+            command.LeaveTheWire();
+            CallConnectionErrorWindow(reply.Error, reply.ErrorMessageStr);
+        }
+        else if (reply.ReqId == command.Request.ReqId)
+        {
+            Complete(command, reply);
+        }
+        else if (reply.ReqId != 0)
+        {
+            Log.Error($"Callback not found id: {reply.ReqId}, result: {reply.Result}");
+        }
+    }
+
+    private void Complete(PendingCommand command, ResponseData<JToken> reply)
+    {
+        _pendingByEvent.Remove(command.Request.EventName);
+        command.LeaveTheWire();
+        reply.EventName = command.Request.EventName;
+        if (reply.Error != 0)
+            Log.Error($"Socket response error: {reply.ErrorMessage}");
+
+        Guard(() => command.Complete(reply));
+    }
+
+    private static ResponseData<T> Convert<T>(ResponseData<JToken> reply)
+    {
+        var typed = new ResponseData<T> { EventName = reply.EventName, ReqId = reply.ReqId, Error = reply.Error, ErrorMessage = reply.ErrorMessage };
+        try
+        {
+            if (reply.Result is { Type: not JTokenType.Null } result)
+                typed.Result = GameJson.FromToken<T>(result);
+        }
+        catch (JsonException exception)
+        {
+            Log.Error($"Socket response error: {exception.Message}");
+            typed.Error = ResponseData.Unreadable;
+            typed.ErrorMessage = exception.Message;
+        }
+
+        return typed;
+    }
+
+    private static void Guard(Action callback)
+    {
+        try
+        {
+            callback();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+namespace Caldrom.Engine.Network;
+
+/// <summary>The requests of the sync. Those that can give null do so once the profile has been deleted.</summary>
+public interface ISyncService
+{
+    /// <param name="data">Data name to changed key to value.</param>
+    Task<SyncPushHttpResponce> PushAsync(Dictionary<string, object?> data);
+
+    Task<SyncPullHttpResponse?> UserUnitsPullAsync(string locationId);
+
+    Task<LockitsSyncPullHttpResponse> PullBaseLockitsAsync();
+
+    /// <summary>Sends at once and does not read the reply. The task ends when the transfer does.</summary>
+    Task PushImmediate(Dictionary<string, object?> data);
+
+    Task<ISuperPublicScheme> PullPublicDataAsync();
+
+    Task<SyncPullHttpResponse?> PullPrivateDataAsync();
+
+    /// <param name="ids">Type of social login to its id.</param>
+    Task<ProgressHttpResponse?> FindProgressAsync(Dictionary<string, object?> ids);
+
+    Task<ReplaceProgressHttpResponse?> ReplaceProgress(string externalIdType, string id, int oldUserId, int newUserId);
+
+    Task<DirectPullHttpResponce?> PullPrivateModelAsync(string dataName);
+
+    Task<HttpBooleanResponse?> DeleteProfile(int userId);
+
+    Task<GetTimeHTTPResponse?> SyncTime();
+}
