@@ -28,9 +28,7 @@ public sealed class GameServer : IAsyncDisposable
         {
             var router = host.Services.GetRequiredService<Router>();
             foreach (var endpoints in host.Services.GetServices<IEndpoints>())
-            {
                 endpoints.Map(router);
-            }
 
             host.UseWebSockets();
             host.Run(host.Services.GetRequiredService<HttpDispatcher>().HandleAsync);
@@ -41,9 +39,7 @@ public sealed class GameServer : IAsyncDisposable
         {
             await host.DisposeAsync().ConfigureAwait(false);
             if (error is IOException or SocketException or FormatException or InvalidOperationException)
-            {
                 throw new ServerStartException($"Cannot listen on {options.Urls}: {error.Message}", error);
-            }
 
             throw;
         }
@@ -55,9 +51,7 @@ public sealed class GameServer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         if (_stopped)
-        {
             return;
-        }
 
         _stopped = true;
         Get<SocketHub>().Shutdown();

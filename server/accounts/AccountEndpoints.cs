@@ -16,9 +16,7 @@ internal sealed class AccountEndpoints(Users users, Sessions sessions, IEnumerab
         call.Data.RequireObject("body");
         var userId = users.Create();
         foreach (var observer in observers)
-        {
             observer.OnCreated(userId);
-        }
 
         return new { UserId = userId, password = users.IssuePassword(userId), hash = users.FriendCodeOf(userId) };
     }
@@ -27,9 +25,7 @@ internal sealed class AccountEndpoints(Users users, Sessions sessions, IEnumerab
     {
         var userId = call.Body.RequireInt("UserId");
         if (!users.HasPassword(userId, call.Body.RequireText("password")))
-        {
             throw RefusedException.BadCredentials("The user id or the password is wrong.");
-        }
 
         var (accessToken, replaced) = sessions.Begin(userId);
         return new { user = new { UserId = userId, hash = users.FriendCodeOf(userId) }, accessToken, replaced };
@@ -44,9 +40,7 @@ internal sealed class AccountEndpoints(Users users, Sessions sessions, IEnumerab
     private object Delete(Call call)
     {
         foreach (var observer in observers)
-        {
             observer.OnDeleting(call.UserId);
-        }
 
         users.Delete(call.UserId);
         return new { Result = true };

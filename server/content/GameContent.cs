@@ -58,9 +58,7 @@ public sealed class GameContent
     private void AddLooseFiles(string folder)
     {
         foreach (var file in Directory.Exists(folder) ? Directory.GetFiles(folder, "*", SearchOption.AllDirectories) : [])
-        {
             _files[Path.GetRelativePath(folder, file).Replace('\\', '/')] = File.ReadAllBytes(file);
-        }
     }
 
     private static int CountOf(KeyValuePair<string, JsonNode?> item) => item.Value is JsonValue value && value.TryGetValue(out int count)

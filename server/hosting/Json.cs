@@ -20,9 +20,7 @@ public static class Json
         try
         {
             if (!System.Text.Unicode.Utf8.IsValid(utf8))
-            {
                 throw RefusedException.Malformed("The text is not UTF-8.");
-            }
 
             // Strings are decoded lazily: writing the tree once finds a broken escape now and not in the middle of a handler.
             var node = JsonNode.Parse(utf8, documentOptions: Strict);
@@ -61,8 +59,6 @@ public static class Json
     public static void Overlay(this JsonObject target, IEnumerable<KeyValuePair<string, JsonNode?>> members)
     {
         foreach (var (key, value) in members)
-        {
             target[key] = value?.DeepClone();
-        }
     }
 }

@@ -11,9 +11,7 @@ internal static class ServiceDiscovery
         {
             services.AddSingleton(type);
             foreach (var role in type.GetInterfaces().Where(role => role != typeof(IService) && role.IsAssignableTo(typeof(IService))))
-            {
                 services.AddSingleton(role, provider => provider.GetRequiredService(type));
-            }
         }
 
         return services;

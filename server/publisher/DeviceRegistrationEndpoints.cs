@@ -11,9 +11,7 @@ internal sealed class DeviceRegistrationEndpoints(ServerOptions options) : IEndp
     {
         var sentKey = Secret.Digest(call.Http.Headers["x-api-key"].ToString());
         if (options.PublisherApiKey is { } key && !CryptographicOperations.FixedTimeEquals(Secret.Digest(key), sentKey))
-        {
             throw RefusedException.BadCredentials("The API key is wrong.");
-        }
 
         var device = Unwrap(call.Body.RequireText("data", maxLength: 8192));
         var vqdid = device.OptionalText("vqdid") is { Length: > 0 } known

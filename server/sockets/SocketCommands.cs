@@ -14,9 +14,7 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
         {
             var session = Authenticate(token);
             if (requestId <= 0)
-            {
                 throw RefusedException.Malformed("\"ReqId\" must be a positive whole number.");
-            }
 
             return RunAndStore(token, session, requestId, eventName, envelope!["Data"]);
         }

@@ -59,9 +59,7 @@ internal sealed class SocketConnection(WebSocket socket)
     private void Enqueue(string packet)
     {
         if (!_outbox.Writer.TryWrite(packet))
-        {
             Close();
-        }
     }
 
     private async Task ReceiveAllAsync(Action<string> onPacket, CancellationTokenSource deadline)
@@ -89,14 +87,10 @@ internal sealed class SocketConnection(WebSocket socket)
                 var packet = Encoding.UTF8.GetString(message.WrittenSpan);
                 message.ResetWrittenCount();
                 if (packet.StartsWith(ClosePacket))
-                {
                     return;
-                }
 
                 if (packet.StartsWith(MessagePacket))
-                {
                     onPacket(packet[1..]);
-                }
             }
         }
     }

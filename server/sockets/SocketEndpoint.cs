@@ -17,9 +17,7 @@ internal sealed class SocketEndpoint(SocketHub hub, SocketCommands commands, Ses
     {
         var query = context.Request.Query;
         if (!context.WebSockets.IsWebSocketRequest || query["EIO"] != "4" || query["transport"] != "websocket")
-        {
             throw RefusedException.Malformed("Connect with Engine.IO 4 over a web socket.");
-        }
 
         var token = context.Request.Headers.Authorization.ToString();
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
@@ -71,16 +69,12 @@ internal sealed class SocketEndpoint(SocketHub hub, SocketCommands commands, Ses
         {
             var arguments = Json.ParseUntrusted(Encoding.UTF8.GetBytes(body[ackId.Length..])).RequireArray("event");
             if (arguments.FirstOrDefault() is not JsonValue name || !name.TryGetValue(out string? eventName))
-            {
                 throw RefusedException.Malformed("An event starts with its name.");
-            }
 
             var reply = commands.Answer(token, eventName, arguments.ElementAtOrDefault(1));
             connection.Emit(eventName, reply);
             if (ackId.Length > 0)
-            {
                 connection.Send($"{AckPacket}{ackId}[{reply}]");
-            }
         }
         catch (RefusedException refusal)
         {

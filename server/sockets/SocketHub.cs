@@ -28,9 +28,7 @@ public sealed class SocketHub(Database database) : IService, IAccountObserver
     {
         _userByConnection[connection] = userId;
         if (_shuttingDown)
-        {
             connection.Close();
-        }
     }
 
     internal void Remove(SocketConnection connection) => _userByConnection.TryRemove(connection, out _);
@@ -39,9 +37,7 @@ public sealed class SocketHub(Database database) : IService, IAccountObserver
     {
         _shuttingDown = true;
         foreach (var connection in _userByConnection.Keys)
-        {
             connection.Close();
-        }
     }
 
     private void ForEachConnection(int userId, Action<SocketConnection> action) =>

@@ -39,16 +39,12 @@ public sealed class Database : IService, IDisposable
         lock (_gate)
         {
             if (_transaction is not null)
-            {
                 return work();
-            }
 
             _afterCommit.Clear();
             var result = Commit(work);
             foreach (var action in _afterCommit.ToArray())
-            {
                 action();
-            }
 
             return result;
         }
@@ -76,9 +72,7 @@ public sealed class Database : IService, IDisposable
         using var reader = command.ExecuteReader();
         var rows = new List<T>();
         while (reader.Read())
-        {
             rows.Add(readRow(reader));
-        }
 
         return rows;
     });
@@ -118,9 +112,7 @@ public sealed class Database : IService, IDisposable
         var command = _connection.CreateCommand();
         var names = new object[sql.ArgumentCount];
         for (var i = 0; i < names.Length; i++)
-        {
             names[i] = command.Parameters.AddWithValue($"$p{i}", sql.GetArgument(i) ?? DBNull.Value).ParameterName;
-        }
 
         command.CommandText = string.Format(CultureInfo.InvariantCulture, sql.Format, names);
         return command;
@@ -140,9 +132,7 @@ public sealed class Database : IService, IDisposable
         {
             var version = (int)(Number($"SELECT version FROM schema_versions WHERE name = {schema.Name}") ?? 0);
             if (version > schema.Steps.Count)
-            {
                 throw new InvalidDataException("it was written by a newer version of the game.");
-            }
 
             foreach (var step in schema.Steps.Skip(version))
             {

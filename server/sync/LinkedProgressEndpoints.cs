@@ -22,9 +22,7 @@ internal sealed class LinkedProgressEndpoints(
         foreach (var (type, _) in call.Body)
         {
             if (FindOtherOwner(call, type, call.Body.RequireText(type)) is { } owner && profiles.Find(owner) is { } profile)
-            {
                 return new { profile, stock = state.Read(owner, "stock") };
-            }
         }
 
         return new { };
@@ -38,9 +36,7 @@ internal sealed class LinkedProgressEndpoints(
         var kept = call.Body.RequireInt("newUserId");
         var owner = FindOtherOwner(call, type, login) ?? throw RefusedException.NotFound("No other town is linked to that login.");
         if ((given, kept) != (owner, call.UserId) && (given, kept) != (call.UserId, owner))
-        {
             throw RefusedException.Malformed("The choice is between your own town and the one linked to that login.");
-        }
 
         records.Edit(given, PlayerRecord.DataName, player => player.Remove(type));
         records.Edit(kept, PlayerRecord.DataName, player => player[type] = login);
@@ -50,14 +46,10 @@ internal sealed class LinkedProgressEndpoints(
     private int? FindOtherOwner(Call call, string type, string login)
     {
         if (!LoginTypes.Contains(type))
-        {
             throw RefusedException.Malformed($"The login's type is one of {string.Join(", ", LoginTypes)}.");
-        }
 
         if (!options.TrustSocialLogins || login.Length == 0)
-        {
             return null;
-        }
 
         return (int?)database.Number($"""
             SELECT min(user_id) FROM records

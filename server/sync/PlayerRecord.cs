@@ -18,9 +18,7 @@ internal sealed class PlayerRecord(Database database, RecordTable records) : IRe
     public JsonObject? Read(int userId)
     {
         if (records.Load(userId, Name) is not { } player || !player.ContainsKey("Level"))
-        {
             return null;
-        }
 
         var standing = database.Query(
             $"SELECT cheater, cheater_type, paying_user FROM users WHERE id = {userId}",

@@ -16,9 +16,7 @@ public sealed class PlayerState(Database database, RecordTable records, IEnumera
         foreach (var name in records.NamesOf(userId).Union(_kinds.Keys))
         {
             if (Read(userId, name) is { } record)
-            {
                 state[name] = record;
-            }
         }
 
         return state;
@@ -30,9 +28,7 @@ public sealed class PlayerState(Database database, RecordTable records, IEnumera
         foreach (var (name, value) in push)
         {
             if (name.Length is 0 or > MaxNameLength)
-            {
                 throw RefusedException.Malformed($"A data name has 1 to {MaxNameLength} characters.");
-            }
 
             var changes = value.RequireObject(name);
             if (_kinds.TryGetValue(name, out var kind))

@@ -7,9 +7,7 @@ public sealed class Profiles(RecordTable records) : IService
     public JsonObject? Find(int userId)
     {
         if (records.Load(userId, PlayerRecord.DataName) is not { } player || player.OptionalInt("Level") is not { } level)
-        {
             return null;
-        }
 
         var lastVisit = player["LastVisit"] is JsonValue value && value.TryGetValue(out DateTimeOffset time)
             ? time

@@ -21,9 +21,7 @@ internal sealed class StockRecord(RecordTable records, GameContent content) : IR
         {
             var counts = pushed.RequireObject(PushedItems);
             foreach (var (id, _) in counts)
-            {
                 stock[StoredItems]![id] = counts.RequireInt(id);
-            }
         }
     });
 

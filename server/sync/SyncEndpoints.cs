@@ -20,9 +20,7 @@ internal sealed class SyncEndpoints(Database database, PlayerState state, TimePr
     private object Push(Call call)
     {
         if (TakeTurn(call))
-        {
             state.Apply(call.UserId, call.Body);
-        }
 
         var keys = call.Body.ToDictionary(
             record => record.Key,
@@ -35,14 +33,10 @@ internal sealed class SyncEndpoints(Database database, PlayerState state, TimePr
     private bool TakeTurn(Call call)
     {
         if (!call.Http.Headers.TryGetValue(SequenceHeader, out var header))
-        {
             return true;
-        }
 
         if (!long.TryParse(header, NumberStyles.None, CultureInfo.InvariantCulture, out var sequence))
-        {
             throw RefusedException.Malformed($"\"{SequenceHeader}\" must be a whole number.");
-        }
 
         return database.Execute($"""
             INSERT INTO last_pushes VALUES ({call.Session.Id}, {sequence})

@@ -67,9 +67,7 @@ public sealed class RawClient(TestServer server)
         request.Headers.ExpectContinue = body?.Length > 100_000;
         request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + Token);
         if (sequence is not null)
-        {
             request.Headers.Add("x-sequence", $"{sequence}");
-        }
 
         return await Http.SendAsync(request);
     }

@@ -54,9 +54,7 @@ public sealed class SavedStateTests
         ];
 
         foreach (var fault in faults)
-        {
             Assert.Equal(422, await player.StatusAsync("POST", "syncer/push", $"{{\"quests\":{{\"a\":1}},{fault}}}"));
-        }
 
         Assert.Equal(413, await player.StatusAsync("POST", "syncer/push", new string(' ', 9_000_000)));
         Assert.Null((await player.PullAsync())["quests"]);

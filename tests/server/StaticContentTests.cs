@@ -16,9 +16,7 @@ public sealed class StaticContentTests
         ];
 
         foreach (var (path, status) in cases)
-        {
             Assert.Equal((path, status), (path, await new RawClient(server).StatusAsync("GET", path)));
-        }
     }
 
     [Fact]
