@@ -1,3 +1,4 @@
+global using Caldrom.Engine.Adapters;
 global using Caldrom.Engine.Boot;
 global using Caldrom.Engine.DevTools;
 global using Caldrom.Engine.Features;

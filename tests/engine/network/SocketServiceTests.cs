@@ -1,0 +1,110 @@
+using Caldrom.Quenhal.Server.Accounts;
+using Caldrom.Quenhal.Server.Hosting;
+using Caldrom.Quenhal.Server.Sockets;
+
+namespace Caldrom.Quenhal.Tests.Engine;
+
+public sealed class SocketServiceTests
+{
+    [Fact]
+    public void Commands_of_one_name_take_turns_and_errors_reach_their_callers()
+    {
+        using var app = Connect();
+        app.ExpectErrors("Socket response error");
+        var replies = new List<(int Id, int Error, string? Result)>();
+        void Note(ResponseData<string> reply) => replies.Add((reply.ReqId, reply.Error, reply.Result));
+
+        app.Socket.SendRequest<string>("Echo", "Привет", Note);
+        app.Socket.SendRequest<string>("Echo", new { not = "text" }, Note);
+        app.Socket.SendRequest<string>("Unknown", null, Note);
+        app.RunUntil(() => replies.Count == 3);
+
+        Assert.Equal([(1, 0, "Привет"), (2, 404, null), (3, ResponseData.Unreadable, null)], replies.Order());
+    }
+
+    [Fact]
+    public void Pushes_arrive_in_order_on_the_frame_thread()
+    {
+        using var app = Connect();
+        var heard = new List<(int Number, int Thread)>();
+        app.Socket.On<int>("OnCount", number => heard.Add((number, Environment.CurrentManagedThreadId)));
+        var sent = Enumerable.Range(0, 300).Select(number => (number, Environment.CurrentManagedThreadId)).ToList();
+
+        foreach (var (number, _) in sent)
+            app.Server.Get<SocketHub>().Push(app.Auth.UserId, "OnCount", number);
+
+        app.RunUntilHeard(() => heard.Count == sent.Count);
+        Assert.Equal(sent, heard);
+    }
+
+    [Fact]
+    public void A_command_sent_while_the_server_is_down_goes_out_when_it_is_back_or_times_out()
+    {
+        using var app = Connect();
+        var statuses = new List<bool>();
+        app.Socket.OnStatusChanged += statuses.Add;
+        OnlineApp.Block(app.Server.StopAsync);
+        app.RunUntilHeard(() => !app.Socket.Connected);
+        var timeouts = app.Container.Resolve<NetworkTimeouts>();
+        app.ExpectErrors("timed out");
+
+        timeouts.SocketReply = TimeSpan.Zero;
+        Assert.Equal(ResponseData.TimedOut, app.Await(Echo(app)).Error);
+
+        timeouts.SocketReply = TimeSpan.FromMinutes(1);
+        var echo = Echo(app);
+        OnlineApp.Block(app.Server.ResumeAsync);
+        ServeEcho(app);
+
+        Assert.Equal(7, app.Await(echo).Result);
+        Assert.Equal([false, true], statuses);
+    }
+
+    [Fact]
+    public void A_refused_token_is_shown_and_the_retry_renews_it()
+    {
+        using var app = Connect();
+        app.Server.Get<Sessions>().EndAll(app.Auth.UserId);
+        app.RunUntilHeard(() => app.Windows.Shown.Contains("NoConnection UnidentifiedError"));
+        var echo = Echo(app);
+        app.RunUntil(() => app.Windows.Shown.Count == 2);
+
+        app.Windows.Retry();
+
+        Assert.Equal(7, app.Await(echo).Result);
+    }
+
+    [Fact]
+    public void The_boot_tells_the_player_when_it_cannot_connect()
+    {
+        using var app = new OnlineApp();
+        app.LogIn();
+        OnlineApp.Block(app.Server.StopAsync);
+
+        var boot = app.Socket.InitializeAsync();
+        app.RunUntil(() => app.Windows.Shown.Count > 0);
+        OnlineApp.Block(app.Server.ResumeAsync);
+        app.Windows.Retry();
+
+        app.Await(boot);
+        Assert.True(app.Socket.Connected);
+    }
+
+    private static OnlineApp Connect()
+    {
+        var app = new OnlineApp();
+        app.LogIn();
+        app.Load<SocketService>();
+        ServeEcho(app);
+        return app;
+    }
+
+    private static void ServeEcho(OnlineApp app) => app.Server.Get<Router>().Command("Echo", call => call.Data);
+
+    private static Task<ResponseData<int>> Echo(OnlineApp app)
+    {
+        var reply = new TaskCompletionSource<ResponseData<int>>();
+        app.Socket.SendRequest<int>("Echo", 7, reply.SetResult);
+        return reply.Task;
+    }
+}
