@@ -102,6 +102,10 @@ internal sealed class SocketConnection(WebSocket socket)
             await socket.SendAsync(Encoding.UTF8.GetBytes(packet), WebSocketMessageType.Text, endOfMessage: true, token);
         }
 
+        // Some clients overlook the web socket's own close, so Socket.IO's goes first.
+        if (socket.State == WebSocketState.Open)
+            await socket.SendAsync("41"u8.ToArray(), WebSocketMessageType.Text, endOfMessage: true, token);
+
         await socket.CloseOutputAsync(_closeStatus, null, token);
     }
 

@@ -21,7 +21,7 @@ public sealed class SocketTests
         Assert.EndsWith("\"Result\":1}]", await second.AskAsync(Count));
 
         await player.LoginAsync();
-        Assert.StartsWith("closed", await first.ReadAsync());
+        Assert.Equal("41", await first.ReadAsync());
         var (afterLogin, _) = await player.ConnectAsync();
         Assert.EndsWith("\"Result\":2}]", await afterLogin.AskAsync(Count));
     }
@@ -37,7 +37,8 @@ public sealed class SocketTests
         Assert.Contains("\"Error\":404", await socket.AskAsync(Count));
         Assert.Contains("\"Error\":422", await socket.AskAsync("""42["Count"]"""));
         Assert.StartsWith("42[\"exception\"", await socket.AskAsync("42[oops"));
-        Assert.Equal("closed: MessageTooBig", await socket.AskAsync("42" + new string(' ', SocketConnection.MaxMessageBytes)));
+        Assert.Equal("41", await socket.AskAsync("42" + new string(' ', SocketConnection.MaxMessageBytes)));
+        Assert.Equal("closed: MessageTooBig", await socket.ReadAsync());
         Assert.Contains("\"error\":\"403", refusal);
         Assert.Contains("\"Error\":403", await stranger.AskAsync(Count));
     }

@@ -7,5 +7,9 @@ public sealed class FriendsHttpResponse : IFriendHelpCollection
     public List<List<ProfileHelpSchema>>? Help;
 
     [JsonIgnore]
-    public List<ProfileHelpSchema> HelpCollection => [.. Help?.SelectMany(requests => requests) ?? []];
+    public List<ProfileHelpSchema> HelpCollection
+    {
+        get => [.. Help?.SelectMany(requests => requests) ?? []];
+        set { }
+    }
 }

@@ -9,8 +9,12 @@ namespace Caldrom.Engine.Network;
 /// <summary>One Socket.IO connection under one token. It reports on the frame thread, and not at all once disposed.</summary>
 internal sealed class SocketLink : IDisposable
 {
+    // The server pings more than twice in this time.
+    private static readonly TimeSpan SilenceLimit = TimeSpan.FromSeconds(60);
+
     private readonly App _app = App.Current;
     private readonly SocketIO _socket;
+    private readonly Timer _watchdog;
     private Task _sending = Task.CompletedTask;
     private bool _disposed;
 
@@ -30,6 +34,10 @@ internal sealed class SocketLink : IDisposable
             ExtraHeaders = new Dictionary<string, string> { ["authorization"] = token },
         };
         _socket = new SocketIO(new Uri(url), options, services => services.AddSingleton(new WebSocketOptions { Proxy = new SystemProxy() }));
+
+        // The library notices neither a peer that has gone silent nor a proxy that closes the connection politely.
+        _watchdog = new Timer(_ => OnFrameThread(onClosed), null, SilenceLimit, SilenceLimit);
+        _socket.OnPing += (_, _) => OnFrameThread(() => _watchdog.Change(SilenceLimit, SilenceLimit));
         _socket.OnDisconnected += (_, _) => OnFrameThread(onClosed);
         _socket.OnError += (_, error) => OnFrameThread(() => Log.Error("Socket error: " + error));
         _socket.OnAny((eventName, context) =>
@@ -84,6 +92,7 @@ internal sealed class SocketLink : IDisposable
             return;
 
         _disposed = true;
+        _watchdog.Dispose();
         _ = Task.Run(async () =>
         {
             using var socket = _socket;
