@@ -1,6 +1,6 @@
 namespace Caldrom.Engine.DevTools;
 
-/// <summary>The developer's switches. Read them through <see cref="Current"/> at the moment of use, since they change while playing.</summary>
+/// <summary>The developer's switches. Read them through <see cref="Current"/> each time, since they change during play.</summary>
 public sealed partial class SROptions
 {
     public static SROptions Current => App.Current.Local<SROptions>();

@@ -17,7 +17,8 @@ public interface INetworkWindows
     void ShowDeviceConflict();
 
     /// <summary>"ReplaceProgressWindow".</summary>
-    void ShowReplaceProgress(ProfileSchema remoteProfile, Dictionary<string, int> remoteStock, Action onSelectCurrent, Action onSelectRemote);
+    void ShowReplaceProgress(
+        ProfileSchema remoteProfile, Dictionary<string, int> remoteStock, Action onSelectCurrent, Action onSelectRemote);
 
     /// <summary>"ForceExitGameWindow", forced over all others.</summary>
     void ShowForceExit();

@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace Caldrom.Quenhal.Server.Sockets;
 
 /// <summary>Who is connected, and how a feature tells them something.</summary>
-public sealed class SocketHub(Database database) : IService, IAccountObserver
+public sealed class SocketHub(Database database) : IService
 {
     private readonly ConcurrentDictionary<SocketConnection, int?> _userByConnection = [];
     private volatile bool _shuttingDown;
@@ -19,8 +19,6 @@ public sealed class SocketHub(Database database) : IService, IAccountObserver
 
     /// <summary>Closes the player's connections once the current transaction is stored.</summary>
     public void Disconnect(int userId) => ForEachConnection(userId, connection => connection.Close());
-
-    void IAccountObserver.OnDeleting(int userId) => Disconnect(userId);
 
     /// <param name="connection">A connection that is open.</param>
     /// <param name="userId">Its player, or null while it has shown no valid token.</param>

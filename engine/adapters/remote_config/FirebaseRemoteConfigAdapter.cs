@@ -41,7 +41,8 @@ public sealed class FirebaseRemoteConfigAdapter(SignalBus signalBus, IMainConfig
 
         Log.Info("Fetch completed successfully!");
         _values = values;
-        Prefs.SetString(StoredValuesKey, GameJson.Serialize(values.Where(value => !_builtInAddresses.ContainsKey(value.Key)).ToDictionary()));
+        var lasting = values.Where(value => !_builtInAddresses.ContainsKey(value.Key)).ToDictionary();
+        Prefs.SetString(StoredValuesKey, GameJson.Serialize(lasting));
         Log.Info($"Remote data loaded and ready (last fetch time {Time.UtcNow:u}).");
     }
 

@@ -4,6 +4,8 @@ namespace Caldrom.Engine.Boot;
 public abstract class BaseRewardTemplateProvider(SignalBus signalBus, RuntimeModelProvider privateModelProvider)
     : BaseAsyncBootable(signalBus), IRewardTemplateProvider
 {
+    public override IReadOnlyList<Type> Dependencies => [typeof(SyncManager)];
+
     protected BasePlayerModel PlayerModel => privateModelProvider.Get<BasePlayerModel>();
 
     public abstract bool Exist(string id);

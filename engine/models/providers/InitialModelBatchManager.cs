@@ -19,7 +19,7 @@ public sealed class InitialModelBatchManager : BaseAsyncBootable
     /// <summary>The first full push may be gathered.</summary>
     public bool CanSendBatch { get; private set; }
 
-    public override IReadOnlyList<Type> Dependencies => [typeof(RuntimeModelProvider)];
+    public override IReadOnlyList<Type> Dependencies => [typeof(SyncManager)];
 
     public override Task InitializeAsync() => Task.CompletedTask;
 

@@ -24,6 +24,7 @@ public sealed class AuthService : IAuthService
 
     public bool IsAuthorized { get; private set; }
 
+    /// <summary>The player's id on the server, or 0 before there is an account.</summary>
     public int UserId => _model.Credentials?.Id ?? 0;
 
     public bool IsNewUser() => _model.IsNewUser;
@@ -39,7 +40,9 @@ public sealed class AuthService : IAuthService
         {
             var request = new AuthHttpRequest("POST", "login", new() { ["UserId"] = account.Id, ["password"] = account.Password });
             var reply = await _http.SendRequestAsync<AuthHttpResponse>(request);
-            _http.AuthToken = reply?.accessToken is { Length: > 0 } token ? token : throw new InvalidDataException("The login gave no token.");
+            _http.AuthToken = reply?.accessToken is { Length: > 0 } token
+                ? token
+                : throw new InvalidDataException("The login gave no token.");
             IsAuthorized = true;
         }
         finally

@@ -1,11 +1,8 @@
 namespace Caldrom.Engine.Network;
 
-public interface IAuthService
+public interface IAuthService : ILocalUser
 {
     bool IsAuthorized { get; }
-
-    /// <summary>The player's id on the server, or 0 before there is an account.</summary>
-    int UserId { get; }
 
     /// <summary>Completes at once when the account is logged in or being logged in.</summary>
     Task LoginAsync();

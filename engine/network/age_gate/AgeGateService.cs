@@ -39,9 +39,10 @@ public sealed class AgeGateService : IAgeGateService
     /// <summary>An unreadable month counts as born now, and so never as old enough.</summary>
     public DateTime MonthYearPlayer
     {
-        get => DateTime.TryParseExact(Prefs.GetString(MonthYearPlayerKey), MonthFormat, CultureInfo.InvariantCulture, default, out var month)
-            ? month
-            : Time.LocalNow;
+        get => ParseMonth(Prefs.GetString(MonthYearPlayerKey)) ?? Time.LocalNow;
         set => Prefs.SetString(MonthYearPlayerKey, value.ToString(MonthFormat, CultureInfo.InvariantCulture));
     }
+
+    private static DateTime? ParseMonth(string text) =>
+        DateTime.TryParseExact(text, MonthFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var month) ? month : null;
 }

@@ -87,7 +87,8 @@ public sealed partial class HttpService
         if (NetworkLog.IsExtended)
         {
             var text = exchange.LoggableReply(transfer);
-            Log.Info($"<color=red>Response Code, reqId: {id}, attempts: {attempt}, code: {transfer.Status} \r\nResponse Text: {text}</color>");
+            Log.Info(
+                $"<color=red>Response Code, reqId: {id}, attempts: {attempt}, code: {transfer.Status} \r\nResponse Text: {text}</color>");
             if (transfer.IsSuccess)
                 Log.Info($"<color=green>Response #{id}-{attempt}: {text}</color>");
         }

@@ -33,7 +33,8 @@ internal sealed class SocketLink : IDisposable
             ConnectionTimeout = timeout,
             ExtraHeaders = new Dictionary<string, string> { ["authorization"] = token },
         };
-        _socket = new SocketIO(new Uri(url), options, services => services.AddSingleton(new WebSocketOptions { Proxy = new SystemProxy() }));
+        var transport = new WebSocketOptions { Proxy = new SystemProxy() };
+        _socket = new SocketIO(new Uri(url), options, services => services.AddSingleton(transport));
 
         // The library notices neither a peer that has gone silent nor a proxy that closes the connection politely.
         _watchdog = new Timer(_ => OnFrameThread(onClosed), null, SilenceLimit, SilenceLimit);

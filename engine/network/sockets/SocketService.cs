@@ -44,7 +44,7 @@ public sealed partial class SocketService
 
         await Wait.While(() => IsPending(command) && command.Age < _timeouts.SocketReply, _lifetime.Token);
         if (IsPending(command))
-            Complete(command, new() { ReqId = command.Request.ReqId, Error = ResponseData.TimedOut, ErrorMessage = $"{eventName} timed out" });
+            Complete(command, new() { Error = ResponseData.TimedOut, ErrorMessage = $"{eventName} timed out" });
     }
 
     private bool IsPending(PendingCommand command) => _pendingByEvent.GetValueOrDefault(command.Request.EventName) == command;
@@ -102,6 +102,7 @@ public sealed partial class SocketService
         _pendingByEvent.Remove(command.Request.EventName);
         command.LeaveTheWire();
         reply.EventName = command.Request.EventName;
+        reply.ReqId = command.Request.ReqId;
         if (reply.Error != 0)
             Log.Error($"Socket response error: {reply.ErrorMessage}");
 
@@ -110,7 +111,13 @@ public sealed partial class SocketService
 
     private static ResponseData<T> Convert<T>(ResponseData<JToken> reply)
     {
-        var typed = new ResponseData<T> { EventName = reply.EventName, ReqId = reply.ReqId, Error = reply.Error, ErrorMessage = reply.ErrorMessage };
+        var typed = new ResponseData<T>
+        {
+            EventName = reply.EventName,
+            ReqId = reply.ReqId,
+            Error = reply.Error,
+            ErrorMessage = reply.ErrorMessage,
+        };
         try
         {
             if (reply.Result is { Type: not JTokenType.Null } result)

@@ -1,7 +1,7 @@
 namespace Caldrom.Engine.Network;
 
 /// <summary>The requests of the sync. Those that can give null do so once the profile has been deleted.</summary>
-public interface ISyncService
+public interface ISyncService : IModelRestoreService
 {
     /// <param name="data">Data name to changed key to value.</param>
     Task<SyncPushHttpResponce> PushAsync(Dictionary<string, object?> data);
@@ -21,8 +21,6 @@ public interface ISyncService
     Task<ProgressHttpResponse?> FindProgressAsync(Dictionary<string, object?> ids);
 
     Task<ReplaceProgressHttpResponse?> ReplaceProgress(string externalIdType, string id, int oldUserId, int newUserId);
-
-    Task<DirectPullHttpResponce?> PullPrivateModelAsync(string dataName);
 
     Task<HttpBooleanResponse?> DeleteProfile(int userId);
 

@@ -13,8 +13,6 @@ public sealed record SyncPushHttpResponce(int SyncAt, Dictionary<string, List<st
 /// <summary>The locale tables that changed, by language. The callback records their version once they have been applied.</summary>
 public sealed record LockitsSyncPullHttpResponse(Dictionary<string, LockitPublicScheme> LockitsData, Action? OnLockitsDataUpdate);
 
-public sealed class DirectPullHttpResponce : Dictionary<string, object?>;
-
 public sealed record ProgressHttpResponse(ProfileSchema? Profile, ProgressHttpResponse.StockItems? Stock)
 {
     public sealed record StockItems(Dictionary<string, int>? Items);

@@ -9,7 +9,6 @@ public sealed class SyncService(SignalBus signalBus, IMainConfig config, IRemote
 
     private const string Syncer = "syncer";
     private const string SyncAtKey = "SyncAt";
-    private const string LockitUpdateTimeKey = "LockitUpdateTime";
 
     public override IReadOnlyList<Type> Dependencies => [typeof(IRemoteConfig)];
 
@@ -36,8 +35,8 @@ public sealed class SyncService(SignalBus signalBus, IMainConfig config, IRemote
         return Call<SyncPullHttpResponse>("POST", "pull", new() { ["time"] = 0 });
     }
 
-    public Task<SyncPullHttpResponse?> UserUnitsPullAsync(string locationId) =>
-        http.SendRequestAsync<SyncPullHttpResponse>(new PrivateHttpRequest("POST", "user-units", "pull", new() { ["locationId"] = locationId }));
+    public Task<SyncPullHttpResponse?> UserUnitsPullAsync(string locationId) => http.SendRequestAsync<SyncPullHttpResponse>(
+        new PrivateHttpRequest("POST", "user-units", "pull", new() { ["locationId"] = locationId }));
 
     public async Task<ISuperPublicScheme> PullPublicDataAsync()
     {
@@ -56,7 +55,7 @@ public sealed class SyncService(SignalBus signalBus, IMainConfig config, IRemote
 
     public async Task<LockitsSyncPullHttpResponse> PullBaseLockitsAsync()
     {
-        var applied = Prefs.GetInt(LockitUpdateTimeKey);
+        var applied = Prefs.GetInt(ILocaleSink.UpdateTimeKey);
         var latest = (await Download<MetaData>("gamedata/locale/metadata.json", isBigdata: false)).UpdateTime;
         if (latest == applied)
             return new LockitsSyncPullHttpResponse([], null);
@@ -65,7 +64,7 @@ public sealed class SyncService(SignalBus signalBus, IMainConfig config, IRemote
         foreach (var code in config.Langs)
             tables[code] = await Download<LockitPublicScheme>($"gamedata/locale/{code}.json?v={applied}");
 
-        return new LockitsSyncPullHttpResponse(tables, () => Prefs.SetInt(LockitUpdateTimeKey, latest));
+        return new LockitsSyncPullHttpResponse(tables, () => Prefs.SetInt(ILocaleSink.UpdateTimeKey, latest));
     }
 
     public Task<ProgressHttpResponse?> FindProgressAsync(Dictionary<string, object?> ids) =>
@@ -84,8 +83,8 @@ public sealed class SyncService(SignalBus signalBus, IMainConfig config, IRemote
             new PrivateHttpRequest("PATCH", Syncer, "replace-user-progress", choice) { HoldsSecrets = true });
     }
 
-    public Task<DirectPullHttpResponce?> PullPrivateModelAsync(string dataName) =>
-        Call<DirectPullHttpResponce>("POST", "restore", new() { ["name"] = dataName });
+    public Task<Dictionary<string, object?>?> PullPrivateModelAsync(string dataName) =>
+        Call<Dictionary<string, object?>>("POST", "restore", new() { ["name"] = dataName });
 
     public Task<HttpBooleanResponse?> DeleteProfile(int userId) =>
         Call<HttpBooleanResponse>("DELETE", "delete", new() { ["UserId"] = userId });
@@ -96,7 +95,8 @@ public sealed class SyncService(SignalBus signalBus, IMainConfig config, IRemote
         http.SendRequestAsync<T>(new PrivateHttpRequest(method, Syncer, action, data));
 
     private async Task<T> Download<T>(string path, bool isBigdata = true) =>
-        await http.SendRequestAsync<T>(new GetFileHttpRequest(StaticUrl, path), isBigdata) ?? throw new InvalidDataException($"{path} is empty.");
+        await http.SendRequestAsync<T>(new GetFileHttpRequest(StaticUrl, path), isBigdata)
+        ?? throw new InvalidDataException($"{path} is empty.");
 
     private sealed record MetaData(int UpdateTime);
 }

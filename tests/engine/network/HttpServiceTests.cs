@@ -99,7 +99,8 @@ public sealed class HttpServiceTests
     {
         using var app = new OnlineApp();
         app.LogIn();
-        app.Server.Get<Router>().OpenPrefix("test/", context => Task.Delay(Timeout.InfiniteTimeSpan, TimeProvider.System, context.RequestAborted));
+        app.Server.Get<Router>().OpenPrefix(
+            "test/", context => Task.Delay(Timeout.InfiniteTimeSpan, TimeProvider.System, context.RequestAborted));
         app.Container.Resolve<NetworkTimeouts>().Request = TimeSpan.FromMilliseconds(20);
 
         _ = app.Http.SendRequestAsync<int>(new PrivateHttpRequest("GET", "test", "hang"));

@@ -29,7 +29,8 @@ public sealed class RecordedWindows : INetworkWindows
 
     public void ShowForceExit() => Shown.Add("ForceExit");
 
-    public void ShowReplaceProgress(ProfileSchema remoteProfile, Dictionary<string, int> remoteStock, Action onSelectCurrent, Action onSelectRemote)
+    public void ShowReplaceProgress(
+        ProfileSchema remoteProfile, Dictionary<string, int> remoteStock, Action onSelectCurrent, Action onSelectRemote)
     {
         Shown.Add($"ReplaceProgress {remoteProfile.Level} {remoteStock["coins"]}");
         SelectRemote = onSelectRemote;

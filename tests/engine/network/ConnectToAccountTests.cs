@@ -1,0 +1,33 @@
+namespace Caldrom.Quenhal.Tests.Engine;
+
+public sealed class ConnectToAccountTests
+{
+    [Theory]
+    [InlineData(true, true, false, true)]
+    [InlineData(false, true, false, false)]
+    [InlineData(true, false, false, false)]
+    [InlineData(true, true, true, false)]
+    public void The_offer_holds_the_boot_only_for_an_adult_who_can_link_and_has_not_answered(
+        bool over16, bool canLink, bool answered, bool offered)
+    {
+        using var app = new TestApp();
+        var windows = new RecordedWindows();
+        if (answered)
+            Prefs.SetString(ConnectToAccountManager.AnsweredKey, "TRUE");
+
+        var ageGate = new AgeGateService { IsPlayerOver16 = over16 };
+        var boot = new ConnectToAccountManager(app.Signals, ageGate, [new SignIn(canLink)], windows).InitializeAsync();
+        app.Run(seconds: 1);
+
+        Assert.Equal(offered, !boot.IsCompleted);
+        windows.LeaveConnectOffer?.Invoke();
+        app.Await(boot);
+    }
+
+    private sealed record SignIn(bool CanLinkAccount) : ISocialSignIn
+    {
+        public bool IsSignedInToGameServices => false;
+
+        public Task<string?> GetToken() => Task.FromResult<string?>(null);
+    }
+}
