@@ -21,7 +21,7 @@ public sealed class LockitPublicModel(string languageCode) : BasePublicModel<Loc
         return [.. Regex.Matches(text, $"<{tag}>(.*?)</{tag}>", RegexOptions.Singleline).Select(match => match.Groups[1].Value)];
     }
 
-    /// <summary>The key's text as rich text. A missing text gives null, or a visible notice when this is the table of last resort.</summary>
+    /// <summary>The key's text as rich text. A missing text gives null, or a visible notice in the table of last resort.</summary>
     public string? Translate(string? localeKey, bool isDefault, params object?[]? p)
     {
         if (string.IsNullOrEmpty(localeKey) || Content is null)

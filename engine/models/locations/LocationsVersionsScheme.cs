@@ -10,7 +10,8 @@ public sealed class LocationsVersionsScheme : BasePrivateModelScheme
 
     public Dictionary<string, int> LocationsVersions = [];
 
-    public static string GetLocationVersionSuffix(LocationVersionType type) => type == LocationVersionType.Grid ? GRID_SUFFIX : UNITS_SUFFIX;
+    public static string GetLocationVersionSuffix(LocationVersionType type) =>
+        type == LocationVersionType.Grid ? GRID_SUFFIX : UNITS_SUFFIX;
 
     public void AddVersion(string? locationId, int version, LocationVersionType type)
     {
@@ -47,5 +48,6 @@ public sealed class LocationsVersionsScheme : BasePrivateModelScheme
     protected override void DeserializeProperties(Dictionary<string, object?> data) =>
         LocationsVersions = LocationKeys.ToLower(GetValue<Dictionary<string, int>>("LocVer", data) ?? LocationsVersions);
 
-    private static string Key(string? locationId, LocationVersionType type) => (locationId + GetLocationVersionSuffix(type)).ToLowerInvariant();
+    private static string Key(string? locationId, LocationVersionType type) =>
+        (locationId + GetLocationVersionSuffix(type)).ToLowerInvariant();
 }

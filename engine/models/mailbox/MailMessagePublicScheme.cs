@@ -5,8 +5,6 @@ namespace Caldrom.Engine.Models;
 /// <summary>A message that the game's operators published for everyone.</summary>
 public sealed class MailMessagePublicScheme : BaseMailboxMessageScheme, IMailboxMessageScheme
 {
-    private const int SecondsInHour = 3600;
-
     [JsonIgnore]
     public string Id { get; private set; } = "";
 
@@ -38,7 +36,7 @@ public sealed class MailMessagePublicScheme : BaseMailboxMessageScheme, IMailbox
     public int CreatedTime => (int)TimeManager.DateTimeToUnixTimestamp(CreatedDate);
 
     [JsonIgnore]
-    public int LiveTime => LiveHours * SecondsInHour;
+    public int LiveTime => LiveHours * TimeManager.SecondsInHour;
 
     public void SetId(int id) => Id = id.ToString(CultureInfo.InvariantCulture);
 

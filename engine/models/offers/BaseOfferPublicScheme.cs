@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Caldrom.Engine.Models;
 
 /// <summary>What the definitions of purchasable actions and unlimited offers share.</summary>
@@ -38,7 +40,7 @@ public abstract class BaseOfferPublicScheme : BaseScheduledOfferScheme, IOffer
 
     protected string ServersText => string.Join(",", Servers ?? []);
 
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(LevelData))]
+    [MemberNotNull(nameof(LevelData))]
     public void ParseRawLevelData() => LevelData = LevelDataScheme.Parse(level, Id, LevelUndefinedMessage);
 
     public bool IsAvailableAtLevel(int playerLevel)

@@ -30,7 +30,9 @@ public sealed class PaymentSegmentsPublicModel : BasePublicModel<PaymentSegments
 
     /// <summary>The middle of the segment's range; 0 when there is no such segment.</summary>
     public float GetValueWhitinPaymentSegment(PaymentTypes type) =>
-        Segments.FirstOrDefault(segment => segment.Type == type) is { } found ? found.minValue + (found.maxValue - found.minValue) * 0.5f : 0;
+        Segments.FirstOrDefault(segment => segment.Type == type) is { } found
+            ? found.minValue + (found.maxValue - found.minValue) * 0.5f
+            : 0;
 
     protected override PaymentSegmentsPublicScheme? Unpack(ISuperPublicScheme superdata) => superdata.PaymentSegments;
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Caldrom.Engine.Models;
 
 /// <summary>The local player: level, name, avatar, linked accounts and daily timing. The game's player model completes it.</summary>
@@ -7,7 +9,6 @@ public abstract class BasePlayerModel : BaseRuntimeModel<PlayerScheme>, ILevelAv
     private const string MessagingTokenPreference = "fcm_token";
     private const string DaysInGamePreference = "DayInGame";
     private const string FallbackAvatar = "default_avatar";
-    private const int SecondsInDay = 86400;
     private const int NoGiftYet = -1;
 
     private bool _subscribed;
@@ -83,7 +84,7 @@ public abstract class BasePlayerModel : BaseRuntimeModel<PlayerScheme>, ILevelAv
     }
 
     /// <summary>Also kept on the device, so that it can be shown before the player's record has arrived.</summary>
-    [System.Diagnostics.CodeAnalysis.AllowNull]
+    [AllowNull]
     public virtual string Avatar
     {
         get
@@ -251,7 +252,7 @@ public abstract class BasePlayerModel : BaseRuntimeModel<PlayerScheme>, ILevelAv
     private int FirstDailyRewardMoment()
     {
         var midnight = TimeManager.LocalNextMidnight;
-        return midnight - TimeManager.LocalTime > SecondsInDay / 2 ? midnight : midnight + SecondsInDay;
+        return midnight - TimeManager.LocalTime > TimeManager.SecondsInDay / 2 ? midnight : midnight + TimeManager.SecondsInDay;
     }
 
     private void SubscribeOnce()

@@ -7,7 +7,7 @@ public abstract class BaseModelProvider<TModel>(SignalBus signalBus, Container c
     /// <summary>Empty until the provider's boot step.</summary>
     protected IReadOnlyList<TModel> Models { get; private set; } = [];
 
-    /// <summary>The first model that is a <typeparamref name="T"/>. Asking for one that is not there is a mistake in the boot order.</summary>
+    /// <summary>The first model that is a <typeparamref name="T"/>. Throws if there is none: the boot order is wrong.</summary>
     public T Get<T>()
         where T : class =>
         Find<T>() ?? throw new InvalidOperationException($"{GetType().Name} has no {typeof(T).Name}: it is not bound, or not loaded yet.");

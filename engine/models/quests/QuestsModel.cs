@@ -106,7 +106,8 @@ public sealed class QuestsModel : BaseRuntimeModel<QuestsScheme>
     private static string[] OpenedAlertTags(int questId, QuestPublicScheme definition) =>
         [BaseGameEvents.QuestOpened, definition.character, Tag(questId)];
 
-    private MissionScheme? FindMission(int questId, int missionId) => Quests.GetValueOrDefault(questId)?.Missions.GetValueOrDefault(missionId);
+    private MissionScheme? FindMission(int questId, int missionId) =>
+        Quests.GetValueOrDefault(questId)?.Missions.GetValueOrDefault(missionId);
 
     private QuestScheme Add(int questId, QuestPublicScheme definition, Func<MissionPublicScheme, MissionScheme> start) =>
         Quests[questId] = new QuestScheme { Missions = new(definition.missions.ToDictionary(mission => mission.id, start)) };

@@ -26,7 +26,8 @@ public sealed class StockModel(StockReporter reporter) : BaseRuntimeModel<StockS
 
     public int Count(string id) => Data.Items.GetValueOrDefault(id);
 
-    public int PendingCount(string id) => Saturate(Data.PendingItems.Where(pending => pending.Id == id).Sum(pending => (long)pending.Count));
+    public int PendingCount(string id) =>
+        Saturate(Data.PendingItems.Where(pending => pending.Id == id).Sum(pending => (long)pending.Count));
 
     public int TotalCount(string id) => Saturate((long)Count(id) + PendingCount(id));
 

@@ -62,5 +62,6 @@ public sealed class StockUnitsModel : BaseRuntimeModel<StockUnitsScheme>
             AnnounceTaken(id);
     }
 
-    private void AnnounceTaken(string id) => SignalBus.Fire(new RegisterAlertSignal("TakeUnit", StorageTag, id) { DeleteAfterRead = false });
+    private void AnnounceTaken(string id) =>
+        SignalBus.Fire(new RegisterAlertSignal("TakeUnit", StorageTag, id) { DeleteAfterRead = false });
 }

@@ -40,7 +40,8 @@ public sealed class SubscriptionsModel(TimeManager timeManager) : BaseRuntimeMod
     public DateTime? GetLastDailyRewardClaimTime(string subscriptionId) =>
         Subscriptions.GetValueOrDefault(subscriptionId)?.DailyRewardTimestamp is { Ticks: > 0 } claimed ? claimed : null;
 
-    public bool IsOneTimeRewardClaimed(string subscriptionId) => Subscriptions.GetValueOrDefault(subscriptionId) is { OneTimeRewardClaimed: true };
+    public bool IsOneTimeRewardClaimed(string subscriptionId) =>
+        Subscriptions.GetValueOrDefault(subscriptionId) is { OneTimeRewardClaimed: true };
 
     /// <summary>Throws for a subscription without a record.</summary>
     public bool WasExpired(string subscriptionId, DateTime time) => Subscriptions[subscriptionId].ExpirationTimestamp < time;

@@ -25,7 +25,8 @@ public sealed class TrailPassEventScheme(int eventId, string? type) : BaseEventS
     public List<int> TasksBacklog { get; set; } = [];
 
     /// <summary>The next reset of each task period, in server seconds.</summary>
-    public Dictionary<string, int> ResetTime { get; set; } = new() { ["hours4"] = 0, ["day1"] = 0, ["day3"] = 0, ["week"] = 0, ["month"] = 0 };
+    public Dictionary<string, int> ResetTime { get; set; } =
+        new() { ["hours4"] = 0, ["day1"] = 0, ["day3"] = 0, ["week"] = 0, ["month"] = 0 };
 
     public int Points { get; set; }
 

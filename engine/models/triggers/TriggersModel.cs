@@ -32,9 +32,11 @@ public sealed class TriggersModel : BaseRuntimeModel<TriggersScheme>
             Enter(triggerId, definition, TriggerState.ACTIVATE);
     }
 
-    /// <summary>Moves on to the next phase that has conditions and returns it; after the last one the trigger is done and removed.</summary>
+    /// <summary>Moves on to the next phase that has conditions and returns it; after the last the trigger is removed.</summary>
     public TriggerState NextState(int triggerId, TriggerPublicScheme definition) =>
-        Triggers.TryGetValue(triggerId, out var trigger) ? Enter(triggerId, definition, GetNextState(trigger.State)) : TriggerState.UNDEFINED;
+        Triggers.TryGetValue(triggerId, out var trigger)
+            ? Enter(triggerId, definition, GetNextState(trigger.State))
+            : TriggerState.UNDEFINED;
 
     /// <summary>Adds to a condition's progress and returns it; 0 when the trigger is not in progress.</summary>
     public int Inc(int triggerId, int conditionId, int count)

@@ -27,7 +27,8 @@ public sealed class FriendsTreasurePrivateModel : BaseRuntimeModel<FriendTreasur
 
     public Dictionary<Vector2Int, int> GetChests(int friendId) => GetFriend(friendId).Chests;
 
-    public bool CanDig(int friendId, Vector2Int cell) => !GetFriend(friendId).DigsPlace.Contains(cell) || GetChests(friendId).ContainsKey(cell);
+    public bool CanDig(int friendId, Vector2Int cell) =>
+        !GetFriend(friendId).DigsPlace.Contains(cell) || GetChests(friendId).ContainsKey(cell);
 
     public (bool ChestHit, bool ChestEmptied) Dig(int friendId, Vector2Int cell)
     {

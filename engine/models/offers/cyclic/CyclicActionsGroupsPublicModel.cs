@@ -14,7 +14,8 @@ public sealed class CyclicActionsGroupsPublicModel : BasePublicModel<CyclicActio
 
     public CyclicActionsGroupPublicScheme? GetGroup(string id) => Content?.GetValueOrDefault(id);
 
-    public ActionsBundleScheme? GetBundleInGroup(string groupId, string? bundleId) => Bundles(groupId).Find(bundle => bundle.id == bundleId);
+    public ActionsBundleScheme? GetBundleInGroup(string groupId, string? bundleId) =>
+        Bundles(groupId).Find(bundle => bundle.id == bundleId);
 
     /// <summary>After the last bundle, or one that is no longer in the group, comes the first.</summary>
     public ActionsBundleScheme? GetNextBundleInGroup(string groupId, string? bundleId) =>

@@ -1,0 +1,90 @@
+using Newtonsoft.Json.Linq;
+
+namespace Caldrom.Quenhal.Tests.Engine;
+
+/// <summary>The saved forms. Towns on the server depend on every key here.</summary>
+public sealed class SavedRecordTests
+{
+    private const string Date = "'2027-03-01T09:00:00Z'";
+    private const string Event = "EventId:2,Type:'t',AnounceViewed:true,ActivateViewed:true,WindowOpened:true";
+
+    private const string Offer = $"Id:'a',State:2,StartDate:{Date},EndDate:{Date},Duration:5,LastBuyTime:6,BuyCount:7," +
+        "MaxPurchasesNumber:8,Periodicity:9,ActionsGroup:'g'";
+
+    private const string Action = $$"""
+        {{{Offer}},OfferType:1,PeriodicityStartDate:{{Date}},IsLinked:true,LinkedTo:'b',BelongsCyclicGroup:true,BundleId:'u',
+        CyclicGroupId:'c',PurchasedAsBaseOffer:true,LinkedOffersId:['b'],DecreasingPriceLinkedTo:'r',
+        DecreasingPrices:[{DecreasedPriceOfferId:'d',DecreasePriceActivationDelay:1,DecreasePriceActivationDuration:2}]}
+        """;
+
+    private const string Unlimited = $"{{{Offer},OfferType:2,UpdatedDate:{Date},PurchasedOfferRewards:['x'],CurrentOfferReward:1}}";
+
+    [Theory]
+    [InlineData(typeof(QuestsScheme),
+        "Quests:{9:{State:2,Missions:{4:{Value:3,Done:true,IsCollectedReward:true}},AllDone:true}},ClosedQuests:[1,1]")]
+    [InlineData(typeof(AchievementsScheme), "Achievements:{3:{Points:10,RewardStage:1}}")]
+    [InlineData(typeof(TriggersScheme), "Triggers:{5:{State:1,Conditions:{2:{Value:1,Done:true}}}},Initialized:true")]
+    [InlineData(typeof(TutorialsScheme), "TutorialsQueue:['b'],Active:'a',Steps:{a:[0,2]},AnalyticTutorstepIndex:3")]
+    [InlineData(typeof(AlertsScheme), "AlertsList:[{Tags:['a','b'],Time:5,IsReaded:true,DeleteAfterRead:true}]")]
+    [InlineData(typeof(BoostersScheme), "Boosters:[{Key:'b',Value:{ItemId:'i',ActivatedTimes:[{ActivateTime:1,DeactivateTime:null}]}}]")]
+    [InlineData(typeof(PurchasableActionsPrivateScheme), $"Actions:[{{Key:'a',Value:{Action}}}],TriggerActionsMap:{{a:3}}")]
+    [InlineData(typeof(UnlimitedOffersPrivateScheme), $"UnlimitedOffers:[{{Key:'a',Value:{Unlimited}}}],TriggerUnlimitedOffersMap:{{a:3}}")]
+    [InlineData(typeof(CyclicActionsGroupsPrivateScheme),
+        $"CyclicActionsGroups:[{{Key:'g',Value:{{Id:'g',ActiveBundleId:'b',StartDate:{Date}}}}}]")]
+    [InlineData(typeof(PurchasesScheme), $"PurchasesList:[{{Id:'p',BuyCount:1,LastBuyTime:2,OfferType:0}},{Action},{Unlimited}]," +
+        "PurchasedTrailPasses:[4],PendingPurchase:'p'")]
+    [InlineData(typeof(PaymentsPrivateScheme),
+        $"PaymentMonitoringPeriodStartdate:{Date},LastPaymentDate:{Date},MaxPaymentInLastPeriod:1.5,CurrentMaxPayment:2.5,MoneyBoxPoint:3")]
+    [InlineData(typeof(SubscriptionsScheme),
+        $"Subscriptions:[{{Key:'s',Value:{{OneTimeRewardClaimed:true,DailyRewardTimestamp:{Date},ExpirationTimestamp:{Date}}}}}]")]
+    [InlineData(typeof(OrderManagerScheme), "OpenedOrders:[{Id:1,SchemeId:2,Type:'t',UnitInstanceId:3,LocationId:'Main'," +
+        "Required:[{Key:'rye',Value:2}],Reward:[{Key:'xp',Value:1}]}],LastId:1")]
+    [InlineData(typeof(ComplexAnalysisPrivateScheme), "Content:{7:{Activated:true,PermanentlyDeactivated:true}}")]
+    [InlineData(typeof(StatsScheme), "Stats:{1:{Points:2}},Accessible:true,DirtyKeys:['Stats']")]
+    [InlineData(typeof(DailyAnalyticsScheme), "Daily:{Spent:{86400:{coins:5}}}")]
+    [InlineData(typeof(LocationsVersionsScheme), "LocVer:{main_grid:2}")]
+    [InlineData(typeof(LocationsPrivateScheme),
+        $"Locations:{{fort:{{isCompleted:true,mainQsDone:true,locType:'Quest',timer:1,endDate:{Date},sTime:2,sEnergy:3,sSession:4}}}}")]
+    [InlineData(typeof(FriendTreasureScheme), """
+        ResetTime:1,TreasureDeck:[true],DeckCount:2,Friends:{8:{UserId:8,DigAmount:1,DigsPlace:[{x:1,y:2}],Chests:{'{"x":1,"y":2}':3}}}
+        """)]
+    [InlineData(typeof(FriendPrivateSaveScheme),
+        "HelpCollection:[{RequestingUserId:1,SendingUserId:2,InstanceId:3,LocationId:'Main',Index:4,UnitData:{a:1}}]")]
+    [InlineData(typeof(MailboxPrivateScheme), "PublicMsg:[{Id:'1',Viewed:true,Received:true}],ReceivedMsg:['1'],ReceivedSysMsg:['2']," +
+        "SysMsg:{2:{Id:'2',Type:1,CreationType:1,CreatedTime:3,LiveTime:4,Icon:'i',HeaderKey:'h',MsgKey:'m',MechTag:'t'," +
+        "Received:true,Rewards:'1:xp'}}")]
+    [InlineData(typeof(StockUnitsScheme), "Units:[{Id:'well',InstanceId:2,X:3,Y:4,O_X:0.5,O_Y:1.5,Flipped:true,State:1,Instance:5," +
+        "Level:6,BehaviourData:{1:{View:{a:1}}},LocationId:'Main',BlockedZones:{7:{Key:8,Value:true}},Deleted:true,Ghost:true}]")]
+    [InlineData(typeof(BasePrivateEventsScheme<ChallengeEventScheme>),
+        $"Events:{{1:{{{Event},StartedLevel:3,StagesCompleted:4,IsCompleted:true,RewardsForStages:['r']}}}}")]
+    [InlineData(typeof(TrailPassEventScheme), $"{Event},TakenFreeRewardIndex:1,TakenGoldRewardIndex:2,TasksIsDone:[3],Points:9," +
+        "CurrentLastRewardIndex:4,SawPurchaseAnim:true,PurchasedEndOffer:true,TasksInProgress:{5:6},TasksBacklog:[7],ResetTime:{week:8}")]
+    public void A_record_writes_back_what_it_read(Type recordType, string members)
+    {
+        using var app = new TestApp();
+        var json = $"{{{members}}}";
+        var record = (IPrivateModelScheme)Activator.CreateInstance(recordType)!;
+
+        record.Deserialize(GameJson.Deserialize<Dictionary<string, object?>>(json));
+
+        var written = GameJson.Serialize(record.Serialize());
+        Assert.True(JToken.DeepEquals(GameJson.Parse(json), GameJson.Parse(written)), written);
+    }
+
+    [Fact]
+    public void Quests_keep_their_order_through_a_removal_and_a_restart()
+    {
+        using var app = new ModelApp();
+        var quests = app.Get<QuestsModel>();
+
+        foreach (var id in new[] { 30, 10, 20 })
+            quests.Activate(id, new QuestPublicScheme());
+
+        quests.Remove(30);
+        quests.Activate(5, new QuestPublicScheme());
+        app.SaveAndLoad();
+
+        Assert.Equal([10, 20, 5], quests.Quests.Keys);
+        Assert.Equal([30], quests.ClosedQuests);
+    }
+}
