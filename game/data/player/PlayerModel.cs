@@ -1,7 +1,7 @@
 namespace Caldrom.Quenhal.Data;
 
 /// <summary>The game's half of the player's own profile.</summary>
-public sealed class PlayerModel(IAgeGateService ageGate) : BasePlayerModel
+public sealed class PlayerModel(IAgeGateService ageGate, Lazy<IHttpService> http) : BasePlayerModel
 {
     /// <summary>The level at which the review prompt was put off; -1 once the player has rated the game.</summary>
     public override int LastRateLevel { get => Data.LastRateLevel; set => Set(ref Data.LastRateLevel, value); }
@@ -53,6 +53,20 @@ public sealed class PlayerModel(IAgeGateService ageGate) : BasePlayerModel
     }
 
     public bool PayingUser => Data.PayingUser;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        SendIsAnonymousUser().Forget();
+    }
+
+    /// <summary>The age gate's answer lives on the device, so the server is told it afresh at every start.</summary>
+    public async Task SendIsAnonymousUser()
+    {
+        Data.IsAnonymousUser = !ageGate.IsPlayerOver16;
+        var changes = new Dictionary<string, object?> { [DataName] = new { Data.IsAnonymousUser } };
+        await http.Value.SendRequestAsync<object>(new PrivateHttpRequest("POST", "syncer", "push", changes));
+    }
 
     public override int GetUnitsCount(string unitId) => Data.UnitsCount.GetValueOrDefault(unitId);
 
