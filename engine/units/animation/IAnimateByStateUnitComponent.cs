@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.Units;
+
+public interface IAnimateByStateUnitComponent : IAnimateUnitComponent
+{
+    void SetState(int state);
+}

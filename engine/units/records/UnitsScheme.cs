@@ -1,0 +1,44 @@
+using System.Globalization;
+
+namespace Caldrom.Engine.Units;
+
+/// <summary>The unit records of every location. Its dirty keys are instance ids, and a changed unit travels whole.</summary>
+public sealed class UnitsScheme : BasePrivateModelScheme
+{
+    public const string UnitsKey = "Units";
+
+    private const string HomeLocation = "Main";
+
+    public List<UnitScheme> Units = [];
+
+    public static string KeyOf(int instanceId) => instanceId.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The records as they were written, with no default for a missing location.</summary>
+    public static List<UnitScheme> ReadUnits(Dictionary<string, object?> data) => GetRecords<UnitScheme>(UnitsKey, data);
+
+    public override Dictionary<string, object?> GetDirtyData()
+    {
+        var dirty = DirtyKeys.ToHashSet();
+        var changed = ToRecords(Units.Where(unit => dirty.Contains(KeyOf(unit.Index))));
+        return changed.Count == 0 ? [] : new() { [UnitsKey] = changed };
+    }
+
+    public void ClearDirtyKeys() => DirtyKeys.Clear();
+
+    /// <summary>A new list of shallow copies of the records.</summary>
+    public UnitsScheme Clone()
+    {
+        var copy = (UnitsScheme)MemberwiseClone();
+        copy.Units = Units.ConvertAll(unit => unit.Clone());
+        return copy;
+    }
+
+    protected override Dictionary<string, object?> SerializeProperties() => new() { [UnitsKey] = ToRecords(Units) };
+
+    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    {
+        Units = ReadUnits(data);
+        foreach (var unit in Units.Where(unit => string.IsNullOrEmpty(unit.LocationId)))
+            unit.LocationId = HomeLocation;
+    }
+}
