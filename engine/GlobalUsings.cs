@@ -10,3 +10,4 @@ global using Caldrom.Engine.Models;
 global using Caldrom.Engine.Signals;
 global using Caldrom.Engine.Units;
 global using Newtonsoft.Json;
+global using Caldrom.Platform.World;

@@ -12,3 +12,4 @@ global using Caldrom.Engine.Units;
 global using Caldrom.Quenhal.Config;
 global using Caldrom.Quenhal.Data;
 global using Newtonsoft.Json;
+global using Caldrom.Platform.World;
