@@ -37,6 +37,7 @@ public sealed class ModelsInstaller : IInstaller
         typeof(DailyAnalyticsModel),
         typeof(StockModel),
         typeof(StockUnitsModel),
+        typeof(GridModel),
         typeof(OrderManagerModel),
         typeof(QuestsModel),
         typeof(PurchasableActionsPrivateModel),

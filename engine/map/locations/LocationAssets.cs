@@ -1,0 +1,50 @@
+namespace Caldrom.Engine.Map;
+
+/// <summary>Reads the manifest of locations and the grid and units files that it lists.</summary>
+public static class LocationAssets
+{
+    public const string ManifestKey = "filesversion";
+
+    public static string GridFile(string locationId) => locationId + "_grid";
+
+    public static string UnitsFile(string locationId) => locationId + "_units";
+
+    public static FileVersionManifest LoadManifest() =>
+        GameJson.Deserialize<FileVersionManifest>(Load(() => ManifestKey, "manifest").Text)
+        ?? throw new InvalidDataException("The location manifest is empty.");
+
+    public static GridsScheme LoadGrids(FileVersionManifest manifest, string locationId)
+    {
+        var grids = new GridsScheme();
+        grids.Deserialize(Decode(Load(() => manifest[GridFile(locationId)].Path, "grid")));
+        return grids;
+    }
+
+    /// <summary>Null, with a logged error, when the location has no units file or it cannot be loaded.</summary>
+    public static Dictionary<string, object?>? LoadUnits(FileVersionManifest manifest, string locationId)
+    {
+        try
+        {
+            return Decode(Load(() => manifest[UnitsFile(locationId)].Path, "units"));
+        }
+        catch (FileLoadException exception)
+        {
+            Log.Error($"{exception.Message} Create empty.");
+            return null;
+        }
+    }
+
+    private static Dictionary<string, object?> Decode(TextAsset file) => BinaryParser.Deserialize<Dictionary<string, object?>>(file.Bytes);
+
+    private static TextAsset Load(Func<string> key, string what)
+    {
+        try
+        {
+            return AssetCatalog.Current.Find<TextAsset>(key()) ?? throw new KeyNotFoundException($"Missing asset '{key()}'.");
+        }
+        catch (Exception exception)
+        {
+            throw new FileLoadException($"Load {what} fail with exsception: {exception.Message}", exception);
+        }
+    }
+}
