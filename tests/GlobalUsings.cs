@@ -8,6 +8,8 @@ global using Caldrom.Engine.Map;
 global using Caldrom.Engine.Network;
 global using Caldrom.Engine.Models;
 global using Caldrom.Engine.Signals;
+global using Caldrom.Engine.UI;
+global using Caldrom.Engine.Commands;
 global using Caldrom.Engine.Units;
 global using Caldrom.Quenhal.Config;
 global using Caldrom.Quenhal.Data;

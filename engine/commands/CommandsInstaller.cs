@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.Commands;
+
+public sealed class CommandsInstaller : IInstaller
+{
+    public void InstallBindings(Container container) => container.Bind<CommandManager>().AsInterfacesAndSelf().Eager();
+}

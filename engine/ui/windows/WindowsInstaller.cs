@@ -1,0 +1,10 @@
+namespace Caldrom.Engine.UI;
+
+public sealed class WindowsInstaller : IInstaller
+{
+    public void InstallBindings(Container container)
+    {
+        container.Bind<WindowManager>().AsInterfacesAndSelf().Eager();
+        container.Bind<WindowBehavioursRegister>();
+    }
+}

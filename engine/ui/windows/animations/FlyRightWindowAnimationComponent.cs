@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.UI;
+
+public sealed class FlyRightWindowAnimationComponent : BaseFlyWindowAnimationComponent
+{
+    protected override Vector2 ClosedPosition => new(ScreenSize.X, 0);
+}

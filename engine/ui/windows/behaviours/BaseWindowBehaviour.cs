@@ -1,0 +1,145 @@
+namespace Caldrom.Engine.UI;
+
+/// <summary>How one request's window stacks with the others. It owns the window's fader and carries its HUD state.</summary>
+public abstract class BaseWindowBehaviour
+{
+    private const float FadeSeconds = 0.3f;
+    private const float ShadeAlpha = 0.65f;
+
+    private Image? _fader;
+    private Tween? _fade;
+    private HudState _hudState = new();
+    private Action<HudState> _setHudState = null!;
+    private bool _isEvicted;
+
+    /// <summary>Set once the window's instance exists, which is before anything but queueing happens.</summary>
+    public IWindowController WindowController { get; internal set; } = null!;
+
+    public virtual bool CanOpenOverOtherWindows => false;
+
+    public virtual bool AllowOpenWindowsOver => true;
+
+    /// <summary>Closing or closed.</summary>
+    public bool IsLeaving => WindowController.State is WindowStatesEnum.Closing or WindowStatesEnum.Closed;
+
+    /// <summary>A hidden window ignores requests to close, unless it is being evicted.</summary>
+    internal bool AcceptsClose => WindowController.State == WindowStatesEnum.Opened || (_isEvicted && !IsLeaving);
+
+    protected WindowManagerModel Model { get; private set; } = null!;
+
+    protected SignalBus SignalBus { get; private set; } = null!;
+
+    protected string WindowName { get; private set; } = "";
+
+    public virtual void AddWindowToQueue(WindowManagerModel model, OpenWindowSignal signal)
+    {
+        Model = model;
+        WindowName = signal.WindowName;
+        var entry = new QueueItem(WindowName, this, signal.CustomParams);
+        var firstLighter = model.WindowQueue.FindIndex(other => other.Weight < entry.Weight);
+        if (firstLighter >= 0)
+        {
+            model.WindowQueue.Insert(firstLighter, entry);
+            return;
+        }
+
+        model.WindowQueue.Add(entry);
+        foreach (var open in model.Stack())
+            open.OtherWindowAddedToQueue();
+    }
+
+    public virtual async Task OpenWindowAsync(QueueItem request)
+    {
+        _hudState = request.HudState ?? WindowController.HudState;
+        ShowFader();
+        if (!WindowController.DisableDefaultFader)
+            Model.Stack().LastOrDefault()?.WindowOpenedOver();
+
+        _setHudState(_hudState);
+        await WindowController.OpenAsync(request.CustomParams, request.MissClickBehaviour);
+    }
+
+    public virtual async Task CloseWindowAsync(ILocationStateManager location, bool isPlayCloseAnimation, bool showHud)
+    {
+        if (WindowController.State == WindowStatesEnum.Closing)
+            return;
+
+        HideFader(releaseFader: true);
+        if (Model.Stack().FindAll(open => !open.IsLeaving) is [.., var below, var top] && top == this)
+        {
+            below.TopWindowClosed();
+            if (showHud)
+                _setHudState(below._hudState);
+        }
+
+        await WindowController.ProcessClose(isPlayCloseAnimation && WindowController.Node.Active);
+        if (showHud && Model.Stack().TrueForAll(open => open.IsLeaving) && !IsAnotherComing(location))
+            _setHudState(HudState.Everything);
+    }
+
+    public virtual async Task HideAsync()
+    {
+        HideFader(releaseFader: false);
+        await WindowController.HideAsync();
+    }
+
+    public virtual async Task ShowAsync()
+    {
+        if (_isEvicted)
+            return;
+
+        ShowFader();
+        await WindowController.ShowAsync();
+    }
+
+    /// <summary>Told only of a request that lands at the end of the queue.</summary>
+    public virtual void OtherWindowAddedToQueue()
+    {
+    }
+
+    public virtual void WindowOpenedOver() => HideFader(releaseFader: false);
+
+    public virtual void TopWindowClosed() => ShowFader();
+
+    /// <summary>Hands over what the window needs from the manager while it is open.</summary>
+    internal void Attach(SignalBus signalBus, Image? fader, Action<HudState> setHudState)
+    {
+        SignalBus = signalBus;
+        _fader = fader;
+        _setHudState = setHudState;
+    }
+
+    /// <summary>Closes the window even if it is hidden, and keeps whoever hid it from bringing it back.</summary>
+    internal void Evict()
+    {
+        _isEvicted = true;
+        RequestClose();
+    }
+
+    protected void RequestClose() => SignalBus.Fire(new CloseWindowSignal(WindowName));
+
+    protected void ShowFader() => FadeTo(ShadeAlpha);
+
+    protected void HideFader(bool releaseFader)
+    {
+        var fade = FadeTo(0);
+        if (releaseFader && _fader is { } fader)
+        {
+            fade!.OnComplete(() => fader.Node.Active = false);
+            _fader = null;
+        }
+    }
+
+    private Tween? FadeTo(float alpha)
+    {
+        if (_fader is null)
+            return null;
+
+        _fade?.Kill();
+        return _fade = _fader.TweenColor(new Color(0, 0, 0, alpha), FadeSeconds);
+    }
+
+    /// <summary>Away from the home town, the windows that can only open there do not count.</summary>
+    private bool IsAnotherComing(ILocationStateManager location) => Model.WindowQueue.Exists(entry =>
+        location.IsHomeLoaded || entry.Weight is > WindowsOrder.TutorialWeight and not WindowsOrder.EventCompletedWindow);
+}

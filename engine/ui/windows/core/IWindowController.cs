@@ -1,0 +1,44 @@
+namespace Caldrom.Engine.UI;
+
+/// <summary>A window as the manager and the stacking behaviours drive it. Others only fire signals, or call <see cref="FireClose"/>.</summary>
+public interface IWindowController
+{
+    /// <summary>The window's root, named exactly like the window.</summary>
+    Node Node { get; }
+
+    /// <summary>Below 1 for a window that openers should hide rather than cover.</summary>
+    float WeightDisplace { get; }
+
+    WindowStatesEnum State { get; }
+
+    bool ReleaseWindowAfterClose { get; }
+
+    HudState HudState { get; }
+
+    bool DisableDefaultFader { get; }
+
+    WindowMissClickEffect DefaultMissClickEffect { get; }
+
+    /// <summary>Whether a hiding window may hide this one instead of closing it.</summary>
+    bool IsHideable { get; }
+
+    /// <summary>Whether the player could close it by a button now, and therefore by the back key.</summary>
+    bool CloseButtonInteractable { get; }
+
+    /// <summary>Called once, right after the instance is made.</summary>
+    void Initialize();
+
+    void ResetTransform();
+
+    Task OpenAsync(BaseWindowParams customParams, WindowMissClickEffect? missClickBehaviour);
+
+    void CompleteOpen();
+
+    void FireClose();
+
+    Task HideAsync();
+
+    Task ShowAsync();
+
+    Task ProcessClose(bool isPlayCloseAnimation);
+}

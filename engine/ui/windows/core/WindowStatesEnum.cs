@@ -1,0 +1,12 @@
+namespace Caldrom.Engine.UI;
+
+public enum WindowStatesEnum
+{
+    Closed,
+    Closing,
+    Opened,
+    Opening,
+    Hiding,
+    Hidden,
+    Showing,
+}

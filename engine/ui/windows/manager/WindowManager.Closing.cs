@@ -1,0 +1,50 @@
+namespace Caldrom.Engine.UI;
+
+public partial class WindowManager
+{
+    private void OnCloseWindow(CloseWindowSignal signal)
+    {
+        if (Model.GetWindowFromQueue(signal.WindowName) is { } entry)
+            CancelOpening(entry);
+        else if (Model.GetOpenedWindow(signal.WindowName) is { AcceptsClose: true } behaviour)
+            CloseAsync(behaviour, signal).Forget();
+    }
+
+    private void CancelOpening(QueueItem entry)
+    {
+        Log.Info($"Window cancel opening: {entry.WindowName}");
+        entry.CancelOpening = true;
+        if (!entry.HasStarted)
+        {
+            Model.WindowQueue.Remove(entry);
+            SettleQueueAsync().Forget();
+        }
+
+        signalBus.Fire(new WindowClosedSignal(entry.WindowName));
+    }
+
+    private async Task CloseAsync(BaseWindowBehaviour behaviour, CloseWindowSignal signal)
+    {
+        var name = signal.WindowName;
+        Log.Info($"Window closing: {name}");
+        await behaviour.CloseWindowAsync(_location, signal.IsPlayCloseAnimation, signal.ShowHud).Logged();
+        Log.Info($"Window closed: {name}");
+
+        // A request that came during the closing already holds the instance.
+        if ((behaviour.WindowController.ReleaseWindowAfterClose || signal.ReleaseWindowAfterClose) && !Model.IsWindowOpening(name))
+            Model.ReleaseWindowInstance(name);
+
+        Model.OpenedWindows.Remove((name, behaviour));
+        signalBus.Fire(new WindowClosedSignal(name));
+        await TryOpenWindowFromQueueAsync();
+    }
+
+    private void OnCloseAllWindow(CloseAllWindowsSignal signal)
+    {
+        foreach (var window in Model.WindowInstances.Values.ToList())
+        {
+            if (signal.CloseInQueue || window.State == WindowStatesEnum.Opened)
+                window.FireClose();
+        }
+    }
+}

@@ -1,0 +1,120 @@
+namespace Caldrom.Engine.UI;
+
+public partial class WindowManager
+{
+    private bool _openingInProcess;
+
+    private void OnOpenWindow(OpenWindowSignal signal)
+    {
+        if (signal.CustomParams.WindowBehaviourType is { } type && !type.IsSubclassOf(typeof(BaseWindowBehaviour)))
+            Log.Error($"WindowBehaviourType must be subclass of {typeof(BaseWindowBehaviour)}, not a {type}");
+        else if (!Model.AlreadyOpeningOrOpened(signal.WindowName))
+            AddWindowToQueueAsync(signal).Forget();
+    }
+
+    private async Task AddWindowToQueueAsync(OpenWindowSignal signal)
+    {
+        var name = signal.WindowName;
+
+        // A window that was opened under a parent of the opener's goes down with that parent.
+        if (Model.WindowInstances.GetValueOrDefault(name) is { Node.Exists: false })
+            Model.ReleaseWindowInstance(name);
+
+        Model.AddWindowToQueue(signal);
+        if (!IsInitialised())
+            await Wait.Until(IsInitialised);
+
+        if (!await PrepareInstanceAsync(name, signal.CustomParams.Parent ?? GUI.Node).Logged() && Model.RemoveWindowFromQueue(name))
+            signalBus.Fire(new WindowClosedSignal(name));
+
+        await SettleQueueAsync();
+    }
+
+    private async Task PrepareInstanceAsync(string name, Node parent)
+    {
+        if (Model.WindowInstances.TryGetValue(name, out var window))
+            window.Node.SetParent(parent);
+        else
+            await Model.InstantiateWindowAsync(name, parent);
+
+        Model.SetInstanceToQueueItem(name);
+    }
+
+    /// <summary>Opens what can be opened, and gives the HUD back if that was nothing.</summary>
+    private async Task SettleQueueAsync()
+    {
+        await TryOpenWindowFromQueueAsync();
+        await Wait.While(() => _openingInProcess);
+        if (!HasOpenWindow())
+            CallHudState(HudState.Everything);
+    }
+
+    private async Task TryOpenWindowFromQueueAsync()
+    {
+        if (_openingInProcess || !HasWindowInQueue())
+            return;
+
+        _openingInProcess = true;
+        try
+        {
+            // All the requests of this frame are weighed against each other.
+            await Wait.EndOfFrame();
+            while (NextToOpen() is { } entry)
+                await OpenAsync(entry, entry.WindowController!);
+        }
+        finally
+        {
+            _openingInProcess = false;
+        }
+    }
+
+    private QueueItem? NextToOpen() =>
+        Model.OpenedWindows.TrueForAll(pair => pair.Behaviour.AllowOpenWindowsOver) ? Model.WindowQueue.Find(CanOpenNow) : null;
+
+    private bool CanOpenNow(QueueItem entry) =>
+        entry.WindowController is { State: not WindowStatesEnum.Closing }
+        && !IsHeldBack(entry.Weight)
+        && (entry.WindowBehaviour.CanOpenOverOtherWindows || !HasOpenWindow())
+        && Model.GetOpenedWindow(entry.WindowName) is null
+        && !Model.WindowQueue.Exists(other => other.WindowController is null && other.Weight > entry.Weight);
+
+    /// <summary>The windows that open by themselves wait for a quiet moment in the home town.</summary>
+    private bool IsHeldBack(int weight) => weight switch
+    {
+        < WindowsOrder.TutorialWeight =>
+            IsTutorial || !_location.IsHomeLoaded || _container.TryResolve<IAnnouncementState>() is { HasRunningAnnounceOrTutorial: true },
+        WindowsOrder.EventCompletedWindow => !_location.IsHomeLoaded,
+        _ => false,
+    };
+
+    private async Task OpenAsync(QueueItem entry, IWindowController window)
+    {
+        var (name, behaviour) = (entry.WindowName, entry.WindowBehaviour);
+        Log.Info($"Window weight {entry.Weight}");
+        Log.Info($"Window opening: {name}");
+        entry.HasStarted = true;
+        var succeeded = await PresentAsync(entry, window).Logged();
+        Model.OpenedWindows.Add((name, behaviour));
+        Model.WindowQueue.Remove(entry);
+        if (!succeeded)
+        {
+            // Closing it the usual way frees its fader, brings back what it hid and tells whoever waits for it.
+            await CloseAsync(behaviour, new CloseWindowSignal(name, ReleaseWindowAfterClose: true, IsPlayCloseAnimation: false));
+            return;
+        }
+
+        Log.Info($"Window opened: {name}");
+        window.CompleteOpen();
+        if (entry.CancelOpening)
+            OnCloseWindow(new CloseWindowSignal(name));
+    }
+
+    private async Task PresentAsync(QueueItem entry, IWindowController window)
+    {
+        var isShaded = !window.DisableDefaultFader && window.DefaultMissClickEffect.HasFlag(WindowMissClickEffect.Block);
+        var fader = isShaded && window.Node.Parent is { } parent ? _faderPool.Take(parent) : null;
+        window.Node.MoveToFront();
+        entry.WindowBehaviour.Attach(signalBus, fader, CallHudState);
+        await entry.WindowBehaviour.OpenWindowAsync(entry);
+    }
+}

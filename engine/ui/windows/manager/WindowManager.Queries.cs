@@ -1,0 +1,46 @@
+namespace Caldrom.Engine.UI;
+
+public partial class WindowManager
+{
+    private IEnumerable<IWindowController> Opened => Model.OpenedWindows.Select(pair => pair.Behaviour.WindowController);
+
+    public bool HasOpenWindow() => Model.OpenedWindows.Count > 0;
+
+    public bool HasWindowInQueue() => Model.HasWindowsInQueue();
+
+    public bool HasWindowsAboveTutorialWeight() => Model.WindowQueue.Exists(entry => entry.Weight > WindowsOrder.TutorialWeight);
+
+    public bool HasOpenWindowByInterface<T>() => Opened.OfType<T>().Any();
+
+    public IWindowController? GetTopWindow() => Opened.LastOrDefault();
+
+    public List<IWindowController>? GetOpenedWindows() => HasOpenWindow() ? [.. Opened] : null;
+
+    public T? GetOpenWindow<T>() where T : class => Opened.OfType<T>().FirstOrDefault();
+
+    public T? GetOpenWindowByInterface<T>() where T : class => GetOpenWindow<T>();
+
+    public Task<T> GetOpenWindowByInterfaceAsync<T>(CancellationToken token = default) where T : class => WaitFor(GetOpenWindow<T>, token);
+
+    public Task<T> GetOpenedWindowByInterfaceExcludeAsync<T>(T? exclude, CancellationToken token = default) where T : class =>
+        WaitFor(() => Opened.OfType<T>().FirstOrDefault(window => window != exclude), token);
+
+    public Task<T> GetWindowFromQueueAsync<T>(CancellationToken token = default) where T : class =>
+        WaitFor(() => Model.GetWindowFromQueue<T>()?.WindowController as T, token);
+
+    public List<IWindowController?> GetAllWindowFromQueue() => Model.WindowQueue.ConvertAll(entry => entry.WindowController);
+
+    public bool IsWindowOpened(string name) => GetOpenedWindow(name, substring: true) is not null;
+
+    public bool IsWindowOpening(string name) => Model.WindowQueue.Exists(entry => entry.WindowName.Contains(name));
+
+    public IWindowController? GetOpenedWindow(string name, bool substring = false) =>
+        Model.OpenedWindows.Find(pair => substring ? pair.Name.Contains(name) : pair.Name == name).Behaviour?.WindowController;
+
+    private static async Task<T> WaitFor<T>(Func<T?> find, CancellationToken token) where T : class
+    {
+        T? found = null;
+        await Wait.Until(() => (found = find()) is not null, token);
+        return found!;
+    }
+}

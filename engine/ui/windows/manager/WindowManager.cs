@@ -1,0 +1,88 @@
+namespace Caldrom.Engine.UI;
+
+/// <summary>Shows every window of the game: it queues the requests by weight and opens them one at a time.</summary>
+public partial class WindowManager : BaseAsyncBootable, IWindowManager, ITickable
+{
+    private const string ExitWindow = "ExitGameWindow";
+    private const string HomeLocation = "Main";
+
+    private readonly Container _container;
+    private readonly IGameManager _gameManager;
+    private readonly ILocationStateManager _location;
+    private readonly Scope _lifetime = new();
+    private FaderPool _faderPool = null!;
+    private bool _ignoreGestures;
+
+    public WindowManager(SignalBus signalBus, Container container, IGameManager gameManager, ILocationStateManager location)
+        : base(signalBus)
+    {
+        _container = container;
+        _gameManager = gameManager;
+        _location = location;
+        signalBus.Subscribe<OpenWindowSignal>(OnOpenWindow).Until(_lifetime);
+        signalBus.Subscribe<CloseWindowSignal>(OnCloseWindow).Until(_lifetime);
+        signalBus.Subscribe<CloseAllWindowsSignal>(OnCloseAllWindow).Until(_lifetime);
+        signalBus.Subscribe<GameStateChangedSignal>(OnGameStateSignal).Until(_lifetime);
+        signalBus.Subscribe<WebShopOpenedSignal>(() => _ignoreGestures = true).Until(_lifetime);
+        signalBus.Subscribe<WebShopClosedSignal>(() => _ignoreGestures = false).Until(_lifetime);
+    }
+
+    public override IReadOnlyList<Type> Dependencies => [typeof(LockitsManager)];
+
+    public Canvas GUI { get; private set; } = null!;
+
+    public WindowManagerModel Model => field ??= CreateModel();
+
+    private bool IsTutorial => _gameManager.GameState == GameState.Tutorial;
+
+    public override async Task InitializeAsync()
+    {
+        var template = await Model.GetWindowPrefab(GuiRoot.Name) ?? throw new InvalidOperationException("The GUI root is missing.");
+        GUI = template.Instantiate<Canvas>();
+        _faderPool = new FaderPool(GUI.Node.Find(GuiRoot.FaderTemplate)!.Require<Image>());
+    }
+
+    public void Tick()
+    {
+        if (Input.WasPressed(Key.Escape) && IsInitialised() && !IsTutorial && !_ignoreGestures)
+            GoBack();
+    }
+
+    public override void Dispose()
+    {
+        _lifetime.Dispose();
+        base.Dispose();
+    }
+
+    protected virtual WindowManagerModel CreateModel() => _container.Create<WindowManagerModel>();
+
+    private void GoBack()
+    {
+        if (GetTopWindow() is { } top)
+        {
+            if (_location.Mode != LocationMode.Runner && top is { State: WindowStatesEnum.Opened, CloseButtonInteractable: true })
+                top.FireClose();
+        }
+        else if (!HasWindowInQueue())
+        {
+            if (_location.Mode == LocationMode.Expedition)
+                signalBus.Fire(new LoadLocationSignal(HomeLocation));
+            else
+                signalBus.Fire(new OpenWindowSignal(ExitWindow));
+        }
+    }
+
+    private void OnGameStateSignal(GameStateChangedSignal signal)
+    {
+        var withoutWindows = HasWindowInQueue() ? new HudState() : HudState.Everything;
+        var state = signal.GameState == GameState.Tutorial ? new HudState() : GetTopWindow()?.HudState ?? withoutWindows;
+        signalBus.Fire(new SetHudStateSignal(state));
+    }
+
+    /// <summary>A tutorial has the HUD to itself.</summary>
+    private void CallHudState(HudState hudState)
+    {
+        if (!IsTutorial)
+            signalBus.Fire(new SetHudStateSignal(hudState));
+    }
+}

@@ -1,0 +1,92 @@
+namespace Caldrom.Engine.UI;
+
+/// <summary>The instances, the queue and the stack of the windows. Names are compared exactly here.</summary>
+public class WindowManagerModel(IAssetService assetService)
+{
+    public const string AssetFolder = "Windows/";
+
+    /// <summary>The one instance of each window, kept inactive between openings until it is released.</summary>
+    public Dictionary<string, IWindowController> WindowInstances { get; } = [];
+
+    /// <summary>The heaviest first, and equal ones in the order they came. An entry stays while its window is opening.</summary>
+    public List<QueueItem> WindowQueue { get; } = [];
+
+    /// <summary>The last is on top.</summary>
+    public List<(string Name, BaseWindowBehaviour Behaviour)> OpenedWindows { get; } = [];
+
+    public static string GetPrefabName(string name) => AssetFolder + name;
+
+    public static BaseWindowBehaviour? CreateBehaviour(Type? type) =>
+        Activator.CreateInstance(type ?? typeof(NormalWindowBehaviour)) as BaseWindowBehaviour;
+
+    public virtual Task<NodeTemplate?> GetWindowPrefab(string name) => assetService.GetAssetAsync<NodeTemplate>(GetPrefabName(name), GetType());
+
+    public async Task InstantiateWindowAsync(string name, Node parent)
+    {
+        var template = await GetWindowPrefab(name) ?? throw new InvalidOperationException($"There is no window named {name}.");
+
+        // The request may have been cancelled and made again while the template was loading.
+        if (WindowInstances.ContainsKey(name))
+            return;
+
+        var root = template.Build();
+        root.Name = name;
+        try
+        {
+            root.SetParent(parent);
+            root.Active = false;
+            var window = root.Require<IWindowController>();
+            window.Initialize();
+            window.ResetTransform();
+            WindowInstances.Add(name, window);
+        }
+        catch
+        {
+            root.Destroy();
+            throw;
+        }
+    }
+
+    public virtual void ReleaseWindowInstance(string name)
+    {
+        if (!WindowInstances.Remove(name, out var window))
+            return;
+
+        window.Node.Destroy();
+        assetService.ReleaseAsset(GetPrefabName(name), GetType(), true);
+    }
+
+    public virtual void AddWindowToQueue(OpenWindowSignal signal)
+    {
+        CreateBehaviour(signal.CustomParams.WindowBehaviourType)!.AddWindowToQueue(this, signal);
+        SetInstanceToQueueItem(signal.WindowName);
+    }
+
+    public void SetInstanceToQueueItem(string name)
+    {
+        if (GetWindowFromQueue(name) is { } entry && WindowInstances.TryGetValue(name, out var window))
+            entry.WindowController = entry.WindowBehaviour.WindowController = window;
+    }
+
+    /// <summary>Open and not on its way out.</summary>
+    public bool IsWindowOpened(string name) => OpenedWindows.Exists(pair => pair.Name == name && !pair.Behaviour.IsLeaving);
+
+    public bool IsWindowOpening(string name) => GetWindowFromQueue(name) is not null;
+
+    public bool IsWindowOpening<T>() => GetWindowFromQueue<T>() is not null;
+
+    public bool AlreadyOpeningOrOpened(string name) => IsWindowOpening(name) || IsWindowOpened(name);
+
+    public BaseWindowBehaviour? GetOpenedWindow(string name) => OpenedWindows.Find(pair => pair.Name == name).Behaviour;
+
+    public QueueItem? GetWindowFromQueue(string name) => WindowQueue.Find(entry => entry.WindowName == name);
+
+    public QueueItem? GetWindowFromQueue<T>() => WindowQueue.Find(entry => entry.WindowController is T);
+
+    public bool HasWindowsInQueue() => WindowQueue.Count > 0;
+
+    public bool RemoveWindowFromQueue(string name) => GetWindowFromQueue(name) is { } entry && WindowQueue.Remove(entry);
+
+    /// <summary>The behaviours of the open windows from the bottom up: a copy, which closing them does not disturb.</summary>
+    public List<BaseWindowBehaviour> Stack() => OpenedWindows.ConvertAll(pair => pair.Behaviour);
+}
