@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Caldrom.Platform.Audio;
 using static SDL.SDL3;
 
 namespace Caldrom.Quenhal.Desktop;
@@ -20,6 +21,7 @@ public sealed class FrameLoop(GameWindow window, App app)
     public ExitRequest Run()
     {
         using var entry = app.Enter();
+        using var audio = new AudioOutput(AudioMixer.Current);
         _watch.Start();
         while (app.ExitRequest == ExitRequest.None)
             RunFrame();
