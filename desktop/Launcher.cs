@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Caldrom.Quenhal.Config;
 using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Server.Content;
 using Svg.Skia;
@@ -53,6 +54,7 @@ internal static class Launcher
         };
 
         Log.Info($"Drawing through {window.Drawing}; the server is {server}.");
+        QuenhalGame.Start(app, server);
         return new FrameLoop(window, app).Run();
     }
 

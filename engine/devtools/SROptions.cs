@@ -15,4 +15,7 @@ public sealed partial class SROptions
     public bool ExtendedLogEvents { get; set; }
     public bool ExtendedLogAnalytics { get; set; }
     public bool BypassQuestCountConstraint { get; set; }
+
+    /// <summary>Rewards a video without showing it.</summary>
+    public bool BypassRewardedAD { get; set; }
 }

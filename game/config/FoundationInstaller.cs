@@ -1,7 +1,7 @@
 namespace Caldrom.Quenhal.Config;
 
 /// <summary>
-/// Binds the configuration and the clock. The host binds the <see cref="DeploymentSettings"/>, as only it knows the server.
+/// Binds the configuration and the clock. <see cref="QuenhalGame"/> adds the <see cref="DeploymentSettings"/>, which name the server.
 /// </summary>
 public sealed class FoundationInstaller : IInstaller
 {

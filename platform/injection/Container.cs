@@ -39,6 +39,13 @@ public sealed class Container : IDisposable
         Invalidate();
     }
 
+    /// <summary>Puts an object in the place of whatever answers to the contract.</summary>
+    public Binding Rebind<T>(T instance) where T : class
+    {
+        Unbind<T>();
+        return BindInstance(instance);
+    }
+
     public bool Has<T>() => BindingsOf(typeof(T)).Any();
 
     public T Resolve<T>() => (T)Resolve(typeof(T));

@@ -20,6 +20,8 @@ public partial class TestApp : IDisposable
     private readonly List<LogEntry> _errors = [];
     private readonly List<(string Text, List<LogEntry> Matches)> _expected = [];
     private readonly string? _ownFolder;
+    private List<TestApp> _party;
+    private App _app;
     private App.Entry _entry;
 
     /// <param name="configure">Changes the options. The clock, if replaced, must be a <see cref="FakeTimeProvider"/>.</param>
@@ -29,10 +31,22 @@ public partial class TestApp : IDisposable
         var options = new AppOptions { DataFolder = folder, Clock = new FakeTimeProvider(StartTime) };
         options = configure?.Invoke(options) ?? options;
         _ownFolder = options.DataFolder == folder ? folder : null;
-        App = Open(options);
+        _party = [this];
+        _app = Open(options);
     }
 
-    public App App { get; private set; }
+    /// <summary>Where several run side by side, reaching for one makes it the current application.</summary>
+    public App App
+    {
+        get
+        {
+            if (_party.Count > 1)
+                _app.Enter();
+
+            return _app;
+        }
+    }
+
     public FakeTimeProvider Clock => (FakeTimeProvider)App.Options.Clock;
     public Container Container => App.Container;
     public SignalBus Signals => App.Signals;
@@ -48,15 +62,17 @@ public partial class TestApp : IDisposable
     }
 
     /// <summary>Whether something outside the frames, such as a worker or a request, is still under way.</summary>
-    protected virtual bool IsBusy => App.HasBackgroundWork;
+    protected virtual bool IsBusy => !_app.IsDisposed && _app.HasBackgroundWork;
+
+    /// <summary>This application and those that run beside it.</summary>
+    protected IReadOnlyList<TestApp> Party => _party;
 
     public void Step(int frames = 1, float seconds = FrameSeconds)
     {
         for (var i = 0; i < frames; i++)
         {
             Clock.Advance(TimeSpan.FromSeconds(seconds));
-            App.Step(seconds);
-            ThrowIfErrorsWereLogged();
+            StepParty(seconds);
         }
     }
 
@@ -65,19 +81,26 @@ public partial class TestApp : IDisposable
     /// <summary>Steps until the condition holds. Game time stands still while a worker or a request is under way.</summary>
     public void RunUntil(Func<bool> condition, float limitSeconds = 30, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
-        var deadline = Time.Real + limitSeconds;
+        var deadline = Clock.GetUtcNow().AddSeconds(limitSeconds);
         long? busySince = null;
         while (!condition())
         {
-            busySince = IsBusy ? busySince ?? Stopwatch.GetTimestamp() : null;
-            if (Time.Real > deadline || (busySince is { } since && Stopwatch.GetElapsedTime(since) > Patience))
-                throw new TimeoutException($"Gave up waiting for {what}");
+            busySince = _party.Exists(member => member.IsBusy) ? busySince ?? Stopwatch.GetTimestamp() : null;
+            if (Clock.GetUtcNow() > deadline || (busySince is { } since && Stopwatch.GetElapsedTime(since) > Patience))
+                throw new TimeoutException($"Gave up waiting for {what}{Hint()}");
 
             if (busySince != null)
                 App.WaitForBackgroundWork(TimeSpan.FromMilliseconds(2));
 
             Step(seconds: busySince == null ? FrameSeconds : 0);
         }
+    }
+
+    /// <summary>Waits for something that the server sends unasked, with game time standing still.</summary>
+    public void RunUntilHeard(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        using var listening = App.BeginBackgroundWork();
+        RunUntil(condition, what: what);
     }
 
     /// <summary>Steps until the task has finished, and throws what it threw.</summary>
@@ -108,16 +131,49 @@ public partial class TestApp : IDisposable
     public void Reopen()
     {
         Close();
-        App = Open(App.Options with { Seed = App.Options.Seed + 1 });
+        _app = Open(_app.Options with { Seed = _app.Options.Seed + 1 });
     }
 
     public virtual void Dispose()
     {
         Close();
+        _party.Remove(this);
         if (_ownFolder != null && Directory.Exists(_ownFolder))
             Directory.Delete(_ownFolder, recursive: true);
 
         ThrowIfErrorsWereLogged();
+    }
+
+    /// <summary>What to add to the message when a wait is given up.</summary>
+    protected virtual string Hint() => "";
+
+    /// <summary>From now on a step of either application is a step of both. They must have been given the same clock.</summary>
+    protected void RunBeside(TestApp other)
+    {
+        _party = other._party;
+        _party.Add(this);
+    }
+
+    /// <summary>One frame of every open application, leaving the clock as it is.</summary>
+    protected void StepParty(float seconds)
+    {
+        foreach (var member in _party)
+        {
+            if (!member._app.IsDisposed)
+                member._app.Step(seconds);
+
+            member.ThrowIfErrorsWereLogged();
+        }
+    }
+
+    protected void Close()
+    {
+        if (_app.IsDisposed)
+            return;
+
+        _app.Dispose();
+        _app.Logbook.Written -= Record;
+        _entry.Dispose();
     }
 
     private App Open(AppOptions options)
@@ -126,16 +182,6 @@ public partial class TestApp : IDisposable
         app.Logbook.Written += Record;
         _entry = app.Enter();
         return app;
-    }
-
-    private void Close()
-    {
-        if (App.IsDisposed)
-            return;
-
-        App.Dispose();
-        App.Logbook.Written -= Record;
-        _entry.Dispose();
     }
 
     private void Record(LogEntry entry)

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Caldrom.Quenhal.Config;
 
 namespace Caldrom.Quenhal.Tools;
 

@@ -47,13 +47,6 @@ public class OnlineApp : TestApp
         loader.MakeInitialised();
     }
 
-    /// <summary>Waits for something that the server sends unasked, with game time standing still.</summary>
-    public void RunUntilHeard(Func<bool> condition)
-    {
-        using var listening = App.BeginBackgroundWork();
-        RunUntil(condition);
-    }
-
     /// <summary>The same account, logged in on another device.</summary>
     public RawClient LogInElsewhere()
     {

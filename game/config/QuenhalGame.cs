@@ -1,0 +1,21 @@
+namespace Caldrom.Quenhal.Config;
+
+/// <summary>The one way into the game, for the desktop, the tools and the tests alike.</summary>
+public static class QuenhalGame
+{
+    /// <summary>Composes the game in the application and begins the boot, which goes on as the host steps frames.</summary>
+    /// <param name="rebind">Runs after the installers and before anything is made, to add or replace bindings.</param>
+    public static void Start(App app, Uri server, Action<Container>? rebind = null)
+    {
+        using var entry = app.Enter();
+        var container = app.Container;
+        container.BindInstance(DeploymentSettings.Read(server.ToString()));
+
+        // The framework's features come before the game's, and each room's in the order of their full names.
+        foreach (var installer in Discovery.CreateAll<IInstaller>(typeof(BootInvoker).Assembly, typeof(QuenhalGame).Assembly))
+            installer.InstallBindings(container);
+
+        rebind?.Invoke(container);
+        container.Start();
+    }
+}

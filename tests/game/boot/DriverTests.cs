@@ -1,0 +1,60 @@
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class DriverTests
+{
+    [Fact]
+    public void A_prepared_town_is_a_new_player_with_those_changes()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(7).WithItems(("rye", 12)));
+
+        Assert.Equal((7, 12, 1f), (game.Player.Level, game.Stock.Count("rye"), game.Player.SoundLevel));
+        Assert.True(game.Stock.Count(CurrencyName.Soft) > 0);
+        Assert.Equal(7, (int)game.Saved("player")!["Level"]!);
+    }
+
+    [Theory]
+    [InlineData(false, "Dusty")]
+    [InlineData(true, "Saved")]
+    public void Only_a_crash_loses_what_was_not_pushed(bool crash, string expected)
+    {
+        using var game = GameDriver.Start(Towns.Starter.With("player", "PlayerName", "Saved"));
+        var before = game.Now;
+        game.Player.PlayerName = "Dusty";
+
+        game.Restart(after: TimeSpan.FromHours(3), crash);
+
+        Assert.Equal(expected, game.Player.PlayerName);
+        Assert.InRange(game.Now - before, 3 * 3600, 3 * 3600 + 10);
+    }
+
+    [Fact]
+    public void Skipping_finishes_countdowns_and_passes_each_midnight_in_few_frames()
+    {
+        using var game = GameDriver.Start();
+        var (start, frame, finished) = (game.Now, Time.Frame, 0);
+        var midnights = game.Record<OnMidnightSignal>();
+        game.Get<TimeManager>().CreateCountdownTimer(start, 2 * TimeManager.SecondsInDay, () => finished++);
+
+        game.Skip(TimeSpan.FromDays(2));
+
+        Assert.Equal((1, 2), (finished, midnights.Count));
+        Assert.InRange(game.Now - start, 2 * TimeManager.SecondsInDay, 2 * TimeManager.SecondsInDay + 2);
+        Assert.InRange(Time.Frame - frame, 1, 1000);
+    }
+
+    [Fact]
+    public void Two_players_share_a_server_and_a_clock_but_nothing_else()
+    {
+        using var ann = GameDriver.Start(Towns.Starter.WithLevel(3));
+        using var bob = ann.StartNeighbour(Towns.Starter.WithLevel(9));
+
+        ann.Player.PlayerName = "Ann";
+        bob.Player.PlayerName = "Bob";
+        ann.Restart();
+        bob.Skip(TimeSpan.FromHours(1));
+
+        Assert.NotEqual(ann.UserId, bob.UserId);
+        Assert.Equal(("Ann", 3, "Bob", 9), (ann.Player.PlayerName, ann.Player.Level, bob.Player.PlayerName, bob.Player.Level));
+        Assert.InRange(ann.Now - bob.Now, -1, 1);
+    }
+}

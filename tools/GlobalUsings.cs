@@ -1,0 +1,15 @@
+global using Caldrom.Engine.Adapters;
+global using Caldrom.Engine.Boot;
+global using Caldrom.Engine.DevTools;
+global using Caldrom.Engine.Features;
+global using Caldrom.Engine.Foundation;
+global using Caldrom.Engine.InputHud;
+global using Caldrom.Engine.Map;
+global using Caldrom.Engine.Models;
+global using Caldrom.Engine.Network;
+global using Caldrom.Engine.Signals;
+global using Caldrom.Engine.Units;
+global using Caldrom.Platform.World;
+global using Caldrom.Quenhal.Config;
+global using Caldrom.Quenhal.Data;
+global using Newtonsoft.Json;

@@ -1,0 +1,67 @@
+using System.Collections.Concurrent;
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server;
+using Caldrom.Quenhal.Server.Content;
+using Caldrom.Quenhal.Server.Sync;
+
+namespace Caldrom.Quenhal.Tools;
+
+/// <summary>The real server of a <see cref="GameDriver"/>, on a scratch folder. Any fault that it reports is thrown on disposal.</summary>
+public sealed class EmbeddedServer : IDisposable
+{
+    private static readonly string ShippedFolder = Path.Combine(AppContext.BaseDirectory, "content");
+    private static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load(ShippedFolder));
+
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("quenhal-server-");
+    private readonly ConcurrentQueue<string> _faults = [];
+    private GameServer? _running;
+
+    internal EmbeddedServer(AppOptions client, GameSetup setup)
+    {
+        var isShipped = setup.EditData is null && client.ContentFolder == ShippedFolder;
+        Options = setup.Server(new ServerOptions
+        {
+            DataFolder = _folder.FullName,
+            Content = isShipped ? Shipped.Value : GameContent.Load(client.ContentFolder, setup.EditData),
+            Time = client.Clock,
+            ReportError = _faults.Enqueue,
+        });
+        Resume();
+    }
+
+    /// <summary>What the next <see cref="Resume"/> starts with.</summary>
+    public ServerOptions Options { get; set; }
+
+    public Uri Address => new(Options.Urls);
+
+    public T Get<T>() where T : notnull => (_running ?? throw new InvalidOperationException("The server is stopped.")).Get<T>();
+
+    /// <summary>A player's saved record, as a pull would return it.</summary>
+    public JsonObject? Read(int userId, string dataName) => Get<PlayerState>().Read(userId, dataName);
+
+    public void Stop()
+    {
+        if (_running is { } running)
+            Outside(() => running.DisposeAsync().AsTask());
+
+        _running = null;
+    }
+
+    /// <summary>Starts again with the same data and address.</summary>
+    public void Resume() => Outside(async () =>
+    {
+        _running = await GameServer.StartAsync(Options);
+        Options = Options with { Urls = _running.Address.ToString() };
+    });
+
+    public void Dispose()
+    {
+        Stop();
+        _folder.Delete(recursive: true);
+        if (!_faults.IsEmpty)
+            throw new InvalidOperationException($"The server reported a fault:\n{string.Join("\n", _faults)}");
+    }
+
+    // On the pool, since a continuation that came back to the frame thread would wait for a frame that never comes.
+    private static void Outside(Func<Task> work) => Task.Run(work).GetAwaiter().GetResult();
+}

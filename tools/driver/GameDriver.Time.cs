@@ -1,0 +1,41 @@
+namespace Caldrom.Quenhal.Tools;
+
+public sealed partial class GameDriver
+{
+    /// <summary>The server's Unix seconds, as the game sees them.</summary>
+    public int Now => Get<TimeManager>().CurrentTime;
+
+    /// <summary>
+    /// Lets time pass with the game open, in a few frames: the clocks jump, and only the seconds that end at a midnight, at the last
+    /// whole minute and at the end are played. Countdowns catch up; tweens and waits that count frames gain only those seconds.
+    /// </summary>
+    public void Skip(TimeSpan time)
+    {
+        WaitForNetwork();
+        var clock = Get<TimeManager>();
+        var end = clock.CurrentTime + (int)Math.Ceiling(time.TotalSeconds);
+        var lastMinute = end - end % TimeManager.SecondsInMinute;
+        while (clock.CurrentTime < end)
+        {
+            var localMidnight = clock.CurrentTime + clock.LocalNextMidnight - clock.LocalTime;
+            var stop = ((int[])[clock.NextMidnight, localMidnight, lastMinute, end]).Where(moment => moment > clock.CurrentTime).Min();
+            JumpTo(stop - 1);
+            RunUntil(() => clock.CurrentTime >= stop, what: "the clock to tick");
+        }
+
+        WaitForNetwork();
+    }
+
+    private void JumpTo(int unixSeconds)
+    {
+        var gap = DateTimeOffset.FromUnixTimeSeconds(unixSeconds) - Clock.GetUtcNow();
+        if (gap <= TimeSpan.Zero)
+            return;
+
+        // The long frame comes first, as it may tick the game's clock; every player then hears the time as from a server's reply.
+        Clock.Advance(gap);
+        StepParty((float)gap.TotalSeconds);
+        foreach (var player in Party.Where(player => !player.App.IsDisposed))
+            player.Signals.Fire(new UpdateServerTimeSignal(unixSeconds));
+    }
+}
