@@ -166,7 +166,7 @@ public sealed partial class GameDriver : TestApp
         _isTownShown = false;
         Signals.Subscribe<GameStartedSignal>(() => HasStarted = true);
         Signals.Subscribe<GameStartedSignal>(() => _isTownShown = true);
-        QuenhalGame.Start(App, Server.Address, _setup.Bind);
+        QuenhalGame.Start(App, Server.Address, _setup.Bind + UnexpectedWindows.BindIfMissing);
         if (_setup.WaitsForTown)
             WaitForTown();
     }

@@ -88,7 +88,8 @@ public sealed partial class SyncManager
             {
                 Log.Info("Pushing data batch...");
                 _initialBatch.SetCanSendBatch(true);
-                var accepted = await PushData(_privateModelProvider.GetChangedDataToPush(isImmediate: false));
+                var batch = _privateModelProvider.GetChangedDataToPush(isImmediate: false);
+                var accepted = batch.Count == 0 || await PushData(batch);
                 _initialBatch.SetInitialBatchSent(accepted);
                 _initialBatch.SetCanSendBatch(accepted);
             }
