@@ -20,7 +20,7 @@ public sealed partial class GameDriver
             var localMidnight = clock.CurrentTime + clock.LocalNextMidnight - clock.LocalTime;
             var stop = ((int[])[clock.NextMidnight, localMidnight, lastMinute, end]).Where(moment => moment > clock.CurrentTime).Min();
             JumpTo(stop - 1);
-            RunUntil(() => clock.CurrentTime >= stop, what: "the clock to tick");
+            RunUntil(() => clock.CurrentTime >= stop && Clock.GetUtcNow().ToUnixTimeSeconds() >= stop, what: "the clock to tick");
         }
 
         WaitForNetwork();
