@@ -15,26 +15,30 @@ public sealed partial class GameDriver
         var clock = Get<TimeManager>();
         var end = clock.CurrentTime + (int)Math.Ceiling(time.TotalSeconds);
         var lastMinute = end - end % TimeManager.SecondsInMinute;
+
+        // One long frame ends the waits that count real seconds. Jumping right after a tick keeps the two clocks in step.
+        StepParty((float)time.TotalSeconds);
+        Await(Signals.Next<EverySecondSignal>());
         while (clock.CurrentTime < end)
         {
             var localMidnight = clock.CurrentTime + clock.LocalNextMidnight - clock.LocalTime;
             var stop = ((int[])[clock.NextMidnight, localMidnight, lastMinute, end]).Where(moment => moment > clock.CurrentTime).Min();
             JumpTo(stop - 1);
-            RunUntil(() => clock.CurrentTime >= stop && Clock.GetUtcNow().ToUnixTimeSeconds() >= stop, what: "the clock to tick");
+            RunUntil(() => clock.CurrentTime >= stop, what: "the clock to tick");
         }
 
+        RunUntil(() => Clock.GetUtcNow().ToUnixTimeSeconds() >= end);
         WaitForNetwork();
     }
 
+    // Every player hears the new time as they would from a server's reply.
     private void JumpTo(int unixSeconds)
     {
-        var gap = DateTimeOffset.FromUnixTimeSeconds(unixSeconds) - Clock.GetUtcNow();
-        if (gap <= TimeSpan.Zero)
+        var moment = DateTimeOffset.FromUnixTimeSeconds(unixSeconds).AddSeconds(FrameSeconds / 2);
+        if (moment <= Clock.GetUtcNow())
             return;
 
-        // The long frame comes first, as it may tick the game's clock; every player then hears the time as from a server's reply.
-        Clock.Advance(gap);
-        StepParty((float)gap.TotalSeconds);
+        Clock.SetUtcNow(moment);
         foreach (var player in Party.Where(player => !player.App.IsDisposed))
             player.Signals.Fire(new UpdateServerTimeSignal(unixSeconds));
     }
