@@ -14,6 +14,12 @@ public static class Input
     /// <summary>What was typed in this frame, in order.</summary>
     public static IReadOnlyList<Keystroke> Keystrokes => Queue.Keystrokes;
 
+    /// <summary>Whether the host reports fingers rather than a mouse.</summary>
+    public static bool IsTouchDevice => Queue.IsTouchDevice;
+
+    /// <summary>The fingers on the screen, in the order they came down.</summary>
+    public static IReadOnlyList<Touch> Touches => Queue.Touches;
+
     private static InputQueue Queue => App.Current.InputQueue;
 
     public static bool IsHeld(Key key) => Queue.Held.Contains(key);

@@ -15,9 +15,16 @@ public sealed class InputQueue
         Release,
         Wheel,
         Text,
+        Touch,
+        Lift,
     }
 
     public bool IsEmpty => _reports.Count == 0;
+
+    /// <summary>Set before the game starts by a host whose screen is worked with fingers.</summary>
+    public bool IsTouchDevice { get; set; }
+
+    internal List<Touch> Touches { get; } = [];
 
     internal Vector2 Pointer { get; private set; }
     internal Vector2 PointerDelta { get; private set; }
@@ -40,15 +47,24 @@ public sealed class InputQueue
 
     public void Type(string text) => _reports.Enqueue(new Report(Kind.Text, Text: text));
 
+    /// <summary>A finger came down or moved.</summary>
+    public void Touch(int finger, Vector2 position) => _reports.Enqueue(new Report(Kind.Touch, Vector: position, Finger: finger));
+
+    public void Lift(int finger) => _reports.Enqueue(new Report(Kind.Lift, Finger: finger));
+
     internal void BeginFrame()
     {
         (PointerDelta, Wheel) = (Vector2.Zero, Vector2.Zero);
         Pressed.Clear();
         Released.Clear();
         Keystrokes.Clear();
+        for (var i = 0; i < Touches.Count; i++)
+            Touches[i] = Touches[i] with { Delta = Vector2.Zero, Began = false };
 
         while (_reports.TryPeek(out var report) && !Pressed.Contains(report.Key) && !Released.Contains(report.Key))
         {
+            if (report.Kind == Kind.Lift && Touches.Exists(static touch => touch.Began))
+                break;
             Apply(_reports.Dequeue());
 
             // Later movement waits too, so that a button changes where the pointer was at that moment.
@@ -80,8 +96,22 @@ public sealed class InputQueue
             case Kind.Text:
                 Keystrokes.Add(new Keystroke(report.Text));
                 break;
+            case Kind.Touch or Kind.Lift:
+                ApplyFinger(report);
+                break;
         }
     }
 
-    private readonly record struct Report(Kind Kind, Key Key = Key.None, Vector2 Vector = default, string? Text = null);
+    private void ApplyFinger(Report report)
+    {
+        var index = Touches.FindIndex(touch => touch.Finger == report.Finger);
+        if (report.Kind == Kind.Lift)
+            Touches.RemoveAll(touch => touch.Finger == report.Finger);
+        else if (index < 0)
+            Touches.Add(new Touch(report.Finger, report.Vector, Vector2.Zero, Began: true));
+        else if (Touches[index] is var touch)
+            Touches[index] = touch with { Position = report.Vector, Delta = touch.Delta + report.Vector - touch.Position };
+    }
+
+    private readonly record struct Report(Kind Kind, Key Key = Key.None, Vector2 Vector = default, string? Text = null, int Finger = 0);
 }

@@ -14,7 +14,11 @@ public sealed record AddExtraCameraSignal : ISignal
 
     public required string Path { get; init; }
 
-    public bool Complete { get; init; }
+    /// <summary>Set once the extra camera is the current one.</summary>
+    public bool Complete { get; set; }
+
+    /// <summary>Set instead of <see cref="Complete"/> when the camera could not be made. The map camera is then still current.</summary>
+    public bool Failed { get; set; }
 }
 
 public sealed record RemoveExtraCameraSignal : ISignal;

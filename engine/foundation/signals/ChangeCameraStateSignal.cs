@@ -31,6 +31,12 @@ public sealed class ChangeCameraStateSignal : ISignal
     /// <summary>Zooms by <see cref="ZoomChangeValue"/> instead of to <see cref="ZoomToValue"/>.</summary>
     public bool IsZoomChangeValueRelative { get; set; }
 
+    /// <summary>The screen point that stays over the same spot of the map during a zoom. Without one, the middle of the screen.</summary>
+    public Vector2? ZoomAnchor { get; set; }
+
+    /// <summary>Set by the camera that carries the request out. A dropped request never reports an end.</summary>
+    public bool IsTaken { get; set; }
+
     public ChangeCameraStateSignal SetNoneState() => Enter(CameraState.None, IsForced);
 
     public ChangeCameraStateSignal SetForcedNoneState() => Enter(CameraState.None, isForced: true);

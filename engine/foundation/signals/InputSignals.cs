@@ -1,6 +1,6 @@
 namespace Caldrom.Engine.Signals;
 
-/// <summary>A touch, at a position in the world.</summary>
+/// <summary>A touch, at a position in screen pixels.</summary>
 public abstract record TouchSignal(Vector2 Position, InputGameState GameState) : ISignal;
 
 public sealed record ClickSignal(Vector2 Position, InputGameState GameState, bool ClickableClicked = false)

@@ -33,6 +33,9 @@ public sealed record CameraSettings
     /// <summary>The distance from which a glide takes <see cref="MaxTimeToMoveToPosition"/>.</summary>
     public float MaxTimeMoveToPositionDistance { get; init; } = 7;
 
+    /// <summary>How much of its earlier speed a drag keeps in each frame; more of it evens out an unsteady hand.</summary>
+    public float SpeedLerp { get; init; } = 0.1f;
+
     public float MoveByInertiaDeceleration { get; init; } = 2;
 
     /// <summary>The top speed of moving on by inertia.</summary>

@@ -1,0 +1,12 @@
+namespace Caldrom.Quenhal.Map;
+
+public sealed class MapCameraInstaller : IInstaller
+{
+    // Ahead of the boot loaders, which already need a camera.
+    private const int BeforeBoot = -200;
+
+    public void InstallBindings(Container container)
+    {
+        container.Bind<MapCameraSetup>().AsInterfaces().Order(BeforeBoot);
+    }
+}
