@@ -1,5 +1,3 @@
-using Caldrom.Platform.World;
-
 namespace Caldrom.Engine.InputHud;
 
 // The steps that a finger and the mouse have in common.

@@ -1,5 +1,3 @@
-using Caldrom.Platform.UI;
-
 namespace Caldrom.Engine.InputHud;
 
 /// <summary>The left button taps, holds and drags. The wheel zooms, and so does dragging up or down with Control held.</summary>

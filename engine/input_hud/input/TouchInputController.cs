@@ -1,5 +1,3 @@
-using Caldrom.Platform.UI;
-
 namespace Caldrom.Engine.InputHud;
 
 /// <summary>On a touch screen, one finger taps, holds and drags, and two pinch.</summary>
