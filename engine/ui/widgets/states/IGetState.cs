@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.UI;
+
+public interface IGetState<out T>
+{
+    T GetState();
+}

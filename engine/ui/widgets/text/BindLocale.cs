@@ -1,0 +1,80 @@
+namespace Caldrom.Engine.UI;
+
+/// <summary>Keeps the label on its node showing the translation of a locale key.</summary>
+public sealed class BindLocale : Component
+{
+    private bool _isLocalizedFromCode;
+
+    public string? Key { get; set; }
+
+    public Label TextMesh => field ??= Node.Require<Label>();
+
+    // Looked up rather than injected, so that a view can be filled before it is put in the scene.
+    private static ILocaleSource? Locales => App.Current.Container.TryResolve<ILocaleSource>();
+
+    public void Localize(string? key, params string[] parameters)
+    {
+        Key = key;
+        SetParams(parameters);
+    }
+
+    /// <summary>The parameters are not kept: after a change of language, their owner sets them again.</summary>
+    public void SetParams(params string[] parameters)
+    {
+        if (Locales is not null)
+            SetParametrizedText(parameters);
+    }
+
+    /// <summary>Translates the key anew. Without a key, the label keeps whatever was written into it.</summary>
+    public void SetText()
+    {
+        if (!Exists)
+            Log.Error("BindLocale signal bus subscription error. Component is null");
+        else if (!string.IsNullOrEmpty(Key))
+            SetParams();
+    }
+
+    public void SetParametrizedText(params string[] parameters)
+    {
+        if (string.IsNullOrEmpty(Key) || SROptions.Current.ShowLocaleKey)
+        {
+            TextMesh.Text = Key ?? "";
+            return;
+        }
+
+        TextMesh.Text = Locales?.Translate(Key, parameters) ?? Key;
+        _isLocalizedFromCode = true;
+
+        var rtl = TextDirection.IsRightToLeft(TextMesh.PlainText);
+        if (rtl != TextMesh.Style.RightToLeft)
+            ChangeAlignment(rtl);
+    }
+
+    public void ChangeFontMaterial(TextEffect preset) => TextMesh.SetEffect(preset);
+
+    public void ChangeAlignment(bool rtl)
+    {
+        var style = TextMesh.Style;
+        if (rtl == style.RightToLeft)
+        {
+            Log.Error($"{Node.Path} already runs in that direction.");
+            return;
+        }
+
+        var mirrored = style.Align switch
+        {
+            TextAlign.Left => TextAlign.Right,
+            TextAlign.Right => TextAlign.Left,
+            var other => other,
+        };
+        TextMesh.Style = style with { RightToLeft = rtl, Align = mirrored };
+    }
+
+    protected override void OnCreate()
+    {
+        if (!_isLocalizedFromCode)
+            SetText();
+
+        App.Current.Signals.Subscribe<LanguageChangedSignal>(_ => SetText()).Until(Lifetime);
+    }
+}
