@@ -1,0 +1,31 @@
+namespace Caldrom.Quenhal.Layouts;
+
+public sealed partial class Kit
+{
+    private const float FrameShadow = 30;
+    private const float RibbonHeight = 112;
+
+    /// <summary>The wooden frame with its paper, ribbon and "CloseButton". The content is a column.</summary>
+    /// <param name="titleKey">Null leaves the ribbon empty until the controller localises it.</param>
+    public Node Frame(WindowSize size, string? titleKey, out WindowFrame frame, params ReadOnlySpan<Node> content)
+    {
+        var back = Skin("Back", "frame").OutsideLayout().Stretched(-FrameShadow).Out(out Image backImage);
+        var body = Column("Body", content).FlexibleHeight();
+        var ribbon = Ribbon("Ribbon", titleKey, out var title, maxWidth: size.Width - 170).CenteredOn(Alignment.UpperCenter, 0, -4);
+        var close = CloseButton(out var closeButton).CenteredOn(Alignment.UpperRight, -20, -20);
+        frame = new WindowFrame { Back = backImage, Body = body, Ribbon = ribbon, Title = title, Close = closeButton };
+
+        var node = new Node("Frame").At(0, -14).Wide(size.Width).AsColumn(padding: new Insets(62, 70, 62, 68)).Having(new HitArea());
+        node.With(back, body, ribbon.OutsideLayout(), close.OutsideLayout()).Add(frame);
+        return size.Height is { } height ? node.High(height) : node.FitContent(width: false);
+    }
+
+    /// <summary>A title on a ribbon that grows with it.</summary>
+    public Node Ribbon(string name, string? key, out BindLocale title, Accent accent = Accent.Red, float maxWidth = 900) => new Node(name)
+        .High(RibbonHeight)
+        .Having(new Image { Sprite = Skins.Ribbon(accent) })
+        .Having(new LayoutElement { MinWidth = MathF.Min(460, maxWidth), MaxWidth = maxWidth })
+        .AsRow(padding: new Insets(92, 8, 92, 34))
+        .FitContent(height: false)
+        .With(Text("Title", key, out title, TextLook.Title));
+}

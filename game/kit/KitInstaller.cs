@@ -1,0 +1,10 @@
+namespace Caldrom.Quenhal.Layouts;
+
+public sealed class KitInstaller : IInstaller
+{
+    public void InstallBindings(Container container)
+    {
+        container.Bind<Kit>().AsSelf();
+        InlineSprites.Current.Find = Icons.Get;
+    }
+}

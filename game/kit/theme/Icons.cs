@@ -1,0 +1,21 @@
+namespace Caldrom.Quenhal.Layouts;
+
+/// <summary>Finds a small picture by its short name ("clock", "rye", "bakery") or its asset key ("items/hammer").</summary>
+public static class Icons
+{
+    /// <summary>Items come first, then interface icons, then previews of buildings.</summary>
+    public static Sprite? Find(string name) =>
+        Asset($"items/{name}") ?? Asset($"ui_icons/{name}") ?? Asset($"units/{name}_preview") ?? Asset(name);
+
+    /// <summary>A name that has no picture is an error, and gives the placeholder.</summary>
+    public static Sprite? Get(string name)
+    {
+        if (Find(name) is { } icon)
+            return icon;
+
+        Log.Error($"There is no icon \"{name}\".");
+        return Asset("ui_icons/none");
+    }
+
+    private static Sprite? Asset(string key) => AssetCatalog.Current.Find<Sprite>(key);
+}
