@@ -15,3 +15,4 @@ global using Caldrom.Quenhal.Config;
 global using Caldrom.Quenhal.Data;
 global using Newtonsoft.Json;
 global using Caldrom.Platform.World;
+global using Caldrom.Quenhal.Layouts;
