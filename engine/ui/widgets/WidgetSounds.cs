@@ -12,6 +12,6 @@ public static class WidgetSounds
     private static void Play(Func<BaseUISounds, string> key)
     {
         if (BaseSFX.IsReady)
-            SoundAdapter.Instance?.PlaySound(key(BaseSFX.BaseUI));
+            App.Current.Container.TryResolve<ISoundAdapter>()?.PlaySound(key(BaseSFX.BaseUI));
     }
 }

@@ -42,7 +42,8 @@ public sealed class PointNavigator : Component
 
     private static async Task<Sprite?> LoadIcon(string name)
     {
-        var (sprite, success) = await IconLoader.GetSpriteForNavigationPoints(name, App.Current.Container.Resolve<IAssetService>());
+        var assets = App.Current.Container.Resolve<IAssetService>();
+        var (sprite, success) = await new IconLoader().GetSpriteForNavigationPoints(name, assets);
         return success ? sprite : null;
     }
 
