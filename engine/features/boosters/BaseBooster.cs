@@ -1,0 +1,8 @@
+namespace Caldrom.Engine.Features;
+
+public sealed class BaseBooster(string id, BoosterPublicScheme record) : IBooster
+{
+    public string Id => id;
+
+    public float Value => record.modifier;
+}
