@@ -12,6 +12,7 @@ global using Caldrom.Engine.UI;
 global using Caldrom.Engine.Commands;
 global using Caldrom.Engine.Units;
 global using Caldrom.Quenhal.Config;
+global using Caldrom.Quenhal.Core;
 global using Caldrom.Quenhal.Data;
 global using Newtonsoft.Json;
 global using Caldrom.Platform.World;

@@ -11,5 +11,6 @@ global using Caldrom.Engine.Signals;
 global using Caldrom.Engine.Units;
 global using Caldrom.Platform.World;
 global using Caldrom.Quenhal.Config;
+global using Caldrom.Quenhal.Core;
 global using Caldrom.Quenhal.Data;
 global using Newtonsoft.Json;

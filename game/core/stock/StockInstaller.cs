@@ -11,5 +11,6 @@ public sealed class StockInstaller : IInstaller
         container.Bind<StockCapacityService>().AsInterfacesAndSelf();
         container.Bind<StockUpgradeActionsService>().AsInterfacesAndSelf().Eager();
         container.Bind<EnergyManager>().AsInterfacesAndSelf().Eager();
+        container.Bind<CitizensManager>().AsInterfacesAndSelf().Eager();
     }
 }

@@ -1,0 +1,35 @@
+namespace Caldrom.Engine.UI;
+
+/// <summary>Base of the dialogs that ask for a list of items and offer to sell the player the missing ones.</summary>
+public abstract class BaseBuyItemDialogController : BaseWindowController<BaseBuyItemDialogController.Params>
+{
+    public override float WeightDisplace => 0.9f;
+
+    public class Params : PopUpWindowParams
+    {
+        public string? TitleKey { get; set; }
+
+        public string? ButtonMainLableKey { get; set; }
+
+        /// <summary>The id of the ticket that pays for everything at once.</summary>
+        public string? TicketKey { get; set; }
+
+        public bool ShowTotalPrice { get; set; } = true;
+
+        public Action? OnButtonClick { get; set; }
+
+        public Action? OnTicketClick { get; set; }
+
+        /// <summary>Receives the id of the item that the player wants to find.</summary>
+        public Action<string>? OnSearchButtonClick { get; set; }
+
+        public IEnumerable<KeyValuePair<string, int>> RequiredMaterials { get; set; } = [];
+
+        public bool CloseButtonActive { get; set; } = true;
+
+        public bool SpendOnByAll { get; set; } = true;
+
+        /// <summary>The dialog takes the items from the stock itself.</summary>
+        public bool TakeRequired { get; set; }
+    }
+}
