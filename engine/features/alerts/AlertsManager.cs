@@ -2,7 +2,7 @@ namespace Caldrom.Engine.Features;
 
 /// <summary>Keeps the notices behind the red dots. They are added and removed by signal, and saved with the player's state.</summary>
 public sealed class AlertsManager(SignalBus signalBus, AlertsModel alertsModel, TimeManager timeManager)
-    : BaseAsyncBootable(signalBus), IDisposable
+    : BaseAsyncBootable(signalBus)
 {
     private readonly Scope _lifetime = new();
 
@@ -37,7 +37,7 @@ public sealed class AlertsManager(SignalBus signalBus, AlertsModel alertsModel, 
     /// <summary>Reads an alert just as <see cref="GetAlerts"/> does.</summary>
     public bool HasAlert(params string[]? tags) => GetAlerts(tags).Count > 0;
 
-    public void Dispose() => _lifetime.Dispose();
+    public override void Dispose() => _lifetime.Dispose();
 
     private void OnRegisterAlertSignal(RegisterAlertSignal signal)
     {

@@ -2,7 +2,7 @@ namespace Caldrom.Quenhal.Core;
 
 /// <summary>Counts the population of the location on screen, and apart from it what the building sites will add.</summary>
 public sealed class CitizensManager(SignalBus signalBus, RuntimeModelProvider models, UnitsPublicModel unitTypes, IStockModel stock)
-    : BaseAsyncBootable(signalBus), IDisposable
+    : BaseAsyncBootable(signalBus)
 {
     private const string ConstructionBehaviour = "Build";
 
@@ -51,7 +51,7 @@ public sealed class CitizensManager(SignalBus signalBus, RuntimeModelProvider mo
             stock.AddItem(CurrencyName.Citizens, missing, nameof(CitizensManager));
     }
 
-    public void Dispose() => _lifetime.Dispose();
+    public override void Dispose() => _lifetime.Dispose();
 
     private void Count(UnitScheme unit)
     {

@@ -6,7 +6,7 @@ public sealed class EnergyManager(
     IStockModel stock,
     EnergyPrivateModel energyModel,
     EnergyRegenerationPublicModel regeneration,
-    TimeManager timeManager) : BaseAsyncBootable(signalBus), IDisposable
+    TimeManager timeManager) : BaseAsyncBootable(signalBus)
 {
     public const string EnergyItem = CurrencyName.Energy;
     public const string EnergyCapacityPoint = "energy_capacity_point";
@@ -45,7 +45,7 @@ public sealed class EnergyManager(
 
     public void ConnectEnergyComponent(IEnergyComponent? component) => _energyComponent = component;
 
-    public void Dispose()
+    public override void Dispose()
     {
         _timer?.Stop();
         _lifetime.Dispose();
