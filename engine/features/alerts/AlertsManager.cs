@@ -37,7 +37,11 @@ public sealed class AlertsManager(SignalBus signalBus, AlertsModel alertsModel, 
     /// <summary>Reads an alert just as <see cref="GetAlerts"/> does.</summary>
     public bool HasAlert(params string[]? tags) => GetAlerts(tags).Count > 0;
 
-    public override void Dispose() => _lifetime.Dispose();
+    public override void Dispose()
+    {
+        _lifetime.Dispose();
+        base.Dispose();
+    }
 
     private void OnRegisterAlertSignal(RegisterAlertSignal signal)
     {

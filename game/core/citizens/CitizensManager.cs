@@ -51,7 +51,11 @@ public sealed class CitizensManager(SignalBus signalBus, RuntimeModelProvider mo
             stock.AddItem(CurrencyName.Citizens, missing, nameof(CitizensManager));
     }
 
-    public override void Dispose() => _lifetime.Dispose();
+    public override void Dispose()
+    {
+        _lifetime.Dispose();
+        base.Dispose();
+    }
 
     private void Count(UnitScheme unit)
     {

@@ -49,6 +49,7 @@ public sealed class EnergyManager(
     {
         _timer?.Stop();
         _lifetime.Dispose();
+        base.Dispose();
     }
 
     private void OnGameStarted(GameStartedSignal signal)

@@ -32,7 +32,7 @@ public sealed class StockManager(
     {
         stock.Level++;
         signalBus.Fire<RecountCapacitySignal>();
-        signalBus.Fire(new GameEventSignal(BaseGameEvents.StockUpgraded).Add(EventParams.Amount, 1).Add(EventParams.ID, WarehouseId));
+        signalBus.Fire(new GameEventSignal(QuenhalGameEvents.StockUpgraded).Add(EventParams.Amount, 1).Add(EventParams.ID, WarehouseId));
     }
 
     /// <summary>A single item costs its own price, whatever the bundle price. Nothing happens when the player cannot pay.</summary>
