@@ -14,6 +14,9 @@ public static class Device
     /// <summary>The two-letter code of the user's country, or "" when the locale names none.</summary>
     public static string Country => Culture.Name.Split('-') is [_, .., { Length: 2 } country] ? country : "";
 
+    public static string Platform =>
+        System.OperatingSystem.IsWindows() ? "Windows" : System.OperatingSystem.IsMacOS() ? "macOS" : "Linux";
+
     public static string OperatingSystem => RuntimeInformation.OSDescription;
 
     public static string Model => $"Desktop {RuntimeInformation.OSArchitecture}";

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using Pembrax;
 
 namespace Caldrom.Engine.Adapters;
 
@@ -28,6 +29,7 @@ public sealed class FirebaseRemoteConfigAdapter(SignalBus signalBus, IMainConfig
 
     public override async Task InitializeAsync()
     {
+        await FirebaseCore.WaitUntilReady("Remote configuration");
         var fetch = new WebTransfer("GET", mainConfig.BackendUrl + "remote-config") { Timeout = timeouts.Request };
         await fetch.SendAsync();
         if (!fetch.IsSuccess || Parse(fetch.Text) is not { } values)

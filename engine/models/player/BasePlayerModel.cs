@@ -117,8 +117,6 @@ public abstract class BasePlayerModel : BaseRuntimeModel<PlayerScheme>, ILevelAv
     [Inject]
     private ILocaleSource Locales { get; set; } = null!;
 
-    private static string PlatformName => OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Linux";
-
     public override void Setup()
     {
         base.Setup();
@@ -149,9 +147,9 @@ public abstract class BasePlayerModel : BaseRuntimeModel<PlayerScheme>, ILevelAv
         SubscribeOnce();
         UpdateLastVisit();
 
-        if (Data.OS != PlatformName)
+        if (Data.OS != Device.Platform)
         {
-            Data.OS = PlatformName;
+            Data.OS = Device.Platform;
             SetKeyDirty("OS", notify: false);
         }
 

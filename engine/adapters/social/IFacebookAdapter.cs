@@ -1,0 +1,10 @@
+namespace Caldrom.Engine.Adapters;
+
+/// <summary>The social network.</summary>
+public interface IFacebookAdapter : ISocialAdapter, IAsyncBootable
+{
+    /// <summary>Empty while signed out.</summary>
+    ProfileInfo ProfileInfo { get; }
+
+    void OpenFriendFinderDialog();
+}

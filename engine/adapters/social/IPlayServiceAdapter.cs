@@ -1,0 +1,4 @@
+namespace Caldrom.Engine.Adapters;
+
+/// <summary>The store's game services.</summary>
+public interface IPlayServiceAdapter : ISocialAdapter;

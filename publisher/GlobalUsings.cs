@@ -1,0 +1,3 @@
+global using System.Globalization;
+global using Newtonsoft.Json;
+global using static System.FormattableString;

@@ -1,0 +1,9 @@
+namespace Pembrax;
+
+public enum AdType
+{
+    Banner,
+    RewardedVideo,
+    Interstitial,
+    Offerwall,
+}

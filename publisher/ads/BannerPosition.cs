@@ -1,0 +1,8 @@
+namespace Pembrax;
+
+public enum BannerPosition
+{
+    Top = 1,
+    Bottom,
+    Custom,
+}

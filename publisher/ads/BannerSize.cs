@@ -1,0 +1,9 @@
+namespace Pembrax;
+
+public enum BannerSize
+{
+    Banner,
+    Large,
+    Rectangle,
+    Smart,
+}

@@ -1,0 +1,3 @@
+namespace Pembrax;
+
+public sealed record OfferwallCurrency(string Name, int Amount);

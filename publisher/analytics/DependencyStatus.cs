@@ -1,0 +1,7 @@
+namespace Pembrax;
+
+public enum DependencyStatus
+{
+    Available,
+    Unavailable,
+}

@@ -1,0 +1,81 @@
+namespace Pembrax;
+
+/// <summary>The app-analytics platform's rules for the names and values of events.</summary>
+internal static class EventTools
+{
+    public const string UntrackedLogPrefix = "#Firebase Analytics";
+    public const int MaxNameLength = 40;
+    public const int MaxValueLength = 100;
+
+    private static readonly string[] ReservedPrefixes = ["firebase_", "google_", "ga_"];
+
+    /// <summary>The name as the platform accepts it, or null.</summary>
+    public static string? EventNameProcessing(string name)
+    {
+        name = SnakeCaseName.ToSnakeCaseName(name.Trim(' ', '_'));
+        if (EventNames.CustomisedEvents.TryGetValue(name, out var renamed))
+        {
+            Log.Info($"{UntrackedLogPrefix} Changed event name '{name}' to '{renamed}'.");
+            name = renamed;
+        }
+
+        if (RefusalOf(name) is not { } reason)
+            return name;
+
+        Log.Error($"{UntrackedLogPrefix} {reason} Event '{name}' will not be logged.");
+        return null;
+    }
+
+    public static IEnumerable<KeyValuePair<string, object?>> ToParameters(Dictionary<string, object?> data)
+    {
+        foreach (var (name, value) in data)
+        {
+            if (ParameterNameProcessing(name) is { } accepted)
+                yield return new(accepted, CheckStringParameterValue(ValueToString(value)));
+        }
+    }
+
+    public static string? ValueToString(object? value) => value switch
+    {
+        null => null,
+        float number => ValueToString((double)number),
+        double number => number.ToString("0.0#########", CultureInfo.InvariantCulture),
+        _ => Convert.ToString(value, CultureInfo.InvariantCulture),
+    };
+
+    public static bool StartsWithLetter(string name) => name.Length > 0 && char.IsLetter(name[0]);
+
+    private static bool HasReservedPrefix(string name) => ReservedPrefixes.Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal));
+
+    private static string? RefusalOf(string name) => name switch
+    {
+        { Length: > MaxNameLength } => "event names can be up to 40 characters long.",
+        _ when !StartsWithLetter(name) => "can not log event with names that stats with not letter character.",
+        _ when HasReservedPrefix(name) => $"can not log event with names that stats with '{string.Join("', '", ReservedPrefixes)}'.",
+        _ when EventNames.ReservedEvents.Contains(name) => $"can not log event with names '{name}' because it is reserved.",
+        _ => null,
+    };
+
+    private static string? ParameterNameProcessing(string name)
+    {
+        name = name.Trim(' ', '_').Replace(' ', '_').Replace('.', '_').Replace('-', '_');
+        if (name.Length > MaxNameLength)
+        {
+            Log.Warning($"{UntrackedLogPrefix} parameter names can be up to 40 characters long. "
+                + $"Parameter '{name}' will be cut to first 40 characters.");
+            name = name[..MaxNameLength];
+        }
+
+        var dropped = $"Parameter '{name}' will not be logged.";
+        if (!StartsWithLetter(name))
+            Log.Warning($"{UntrackedLogPrefix} can not log parameter with names that stats with not letter character. {dropped}");
+        else if (HasReservedPrefix(name))
+            Log.Error($"{UntrackedLogPrefix}. The 'firebase_', 'google_' and 'ga_' prefixes are reserved and should not be used. {dropped}");
+        else
+            return name;
+
+        return null;
+    }
+
+    private static string? CheckStringParameterValue(string? value) => value?.Length > MaxValueLength ? value[..MaxValueLength] : value;
+}

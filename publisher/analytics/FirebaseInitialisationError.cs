@@ -1,0 +1,6 @@
+namespace Pembrax;
+
+public sealed class FirebaseInitialisationError : Event
+{
+    public string Status = "";
+}

@@ -1,0 +1,75 @@
+namespace Pembrax;
+
+/// <summary>The values behind <see cref="Properties"/>, by snake-case name. A change is held back until its consent exists.</summary>
+internal sealed class PropertyStorage
+{
+    private readonly Dictionary<string, object> _store = [];
+    private readonly Dictionary<string, (ConsentType LockedBy, object Value)> _lockedProperties = [];
+    private readonly Dictionary<string, Properties.PropertyChangedDelegate?> _callbacks = [];
+
+    /// <summary>What the next event reports.</summary>
+    public Dictionary<string, object> ChangedProps { get; } = [];
+
+    public void Subscribe(string key, Properties.PropertyChangedDelegate callback) =>
+        _callbacks[key.ToSnakeCase()] = _callbacks.GetValueOrDefault(key.ToSnakeCase()) + callback;
+
+    public T? Get<T>(string key)
+    {
+        var name = key.ToSnakeCase();
+        var value = _store.GetValueOrDefault(name);
+        if (value is not (null or T))
+            Log.Error($"Attempted to get '{name}' as type '{typeof(T).Name}', but its type is '{value.GetType().Name}'.");
+
+        return value is T typed ? typed : default;
+    }
+
+    /// <summary>Answers whether the value has changed. Null is refused.</summary>
+    public bool Set(object? value, ConsentType lockedBy, string key)
+    {
+        var name = key.ToSnakeCase();
+        if (value == null || value.Equals(_store.GetValueOrDefault(name)))
+            return false;
+
+        _store[name] = value;
+        _callbacks.GetValueOrDefault(name)?.Invoke(value);
+        if (IsGranted(lockedBy))
+            ChangedProps[name] = value;
+        else
+            _lockedProperties[name] = (lockedBy, value);
+
+        return true;
+    }
+
+    /// <summary>The first read in a run counts as a change, so that the trackers learn the stored value.</summary>
+    public T? GetPermanent<T>(string key, ConsentType lockedBy)
+    {
+        var name = key.ToSnakeCase();
+        if (!_store.ContainsKey(name))
+            Set(PermanentProperty.Read(name, typeof(T)), lockedBy, name);
+
+        return Get<T>(name);
+    }
+
+    public bool SetPermanent(object? value, ConsentType lockedBy, string key)
+    {
+        PermanentProperty.Write(key.ToSnakeCase(), value);
+        return Set(value, lockedBy, key);
+    }
+
+    /// <summary>Lets the next event report the held changes whose consent has been granted.</summary>
+    public void ReleaseGranted()
+    {
+        foreach (var (name, held) in _lockedProperties.Where(pair => IsGranted(pair.Value.LockedBy)).ToList())
+        {
+            ChangedProps[name] = held.Value;
+            _lockedProperties.Remove(name);
+        }
+    }
+
+    private static bool IsGranted(ConsentType consent) => consent switch
+    {
+        ConsentType.DataConsent => SDK.DataConsent,
+        ConsentType.AdTargetingConsent => SDK.AdTargetingConsent,
+        _ => true,
+    };
+}
