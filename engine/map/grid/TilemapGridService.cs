@@ -14,7 +14,7 @@ public sealed class TilemapGridService : ITilemapGridService
     /// <summary>False until the first location is built; nothing else may be asked before that.</summary>
     public bool IsInitialized => _grid is not null;
 
-    public Rect GameArea => _tilemap.GameArea;
+    public Rect GameArea => IsInitialized ? _tilemap.GameArea : default;
 
     public Vector2 TilemapCellSize => _tilemap.TilemapCellSize;
 
