@@ -28,6 +28,13 @@ public sealed record DeploymentSettings
 
     public string AmazonRewardedVideoSlotId { get; init; } = "";
 
+    /// <summary>The SMTP server through which testers mail console reports.</summary>
+    public string MailHost { get; init; } = "";
+
+    public string MailAddress { get; init; } = "";
+
+    public string MailPassword { get; init; } = "";
+
     public static DeploymentSettings Read(string serverUrl) =>
         SettingsFile.Read<DeploymentSettings>("deployment") with { ServerUrl = serverUrl };
 }
