@@ -6,6 +6,5 @@ public sealed class SmallServicesInstaller : IInstaller
     {
         container.Bind<MailService>().As<IMailService>();
         container.Bind<NameGeneratorManger>().AsInterfacesAndSelf().Eager();
-        container.Bind<StockUpgradeActionsService>().AsInterfacesAndSelf().Eager();
     }
 }
