@@ -165,7 +165,7 @@ public sealed partial class GameDriver : TestApp
         HasStarted = false;
         _isTownShown = false;
         Signals.Subscribe<GameStartedSignal>(() => HasStarted = true);
-        Signals.Subscribe<GameStartedSignal>(() => _isTownShown = true);
+        Signals.Subscribe<OnLoadingScreenClosedSignal>(() => _isTownShown = true);
         QuenhalGame.Start(App, Server.Address, _setup.Bind + UnexpectedWindows.BindIfMissing);
         if (_setup.WaitsForTown)
             WaitForTown();

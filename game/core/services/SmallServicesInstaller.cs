@@ -6,5 +6,6 @@ public sealed class SmallServicesInstaller : IInstaller
     {
         container.Bind<MailService>().As<IMailService>();
         container.Bind<NameGeneratorManger>().AsInterfacesAndSelf().Eager();
+        container.Bind<PrivacyConsentService>().AsInterfacesAndSelf().Eager();
     }
 }
