@@ -17,3 +17,4 @@ global using Caldrom.Quenhal.Data;
 global using Newtonsoft.Json;
 global using Caldrom.Platform.World;
 global using Caldrom.Quenhal.Layouts;
+global using Caldrom.Quenhal.Buildings;

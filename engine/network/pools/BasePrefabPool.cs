@@ -1,6 +1,6 @@
 namespace Caldrom.Engine.Network;
 
-/// <summary>Makes instances of the templates under one key prefix and recycles them. It grows as needed and destroys nothing.</summary>
+/// <summary>Makes instances of the templates under one key prefix and recycles them. It grows as needed.</summary>
 public abstract class BasePrefabPool<T>(IAssetService assetService)
     where T : class, IPoolableGameObject
 {
@@ -81,6 +81,14 @@ public abstract class BasePrefabPool<T>(IAssetService assetService)
     {
         foreach (var instance in Instants.ToArray())
             ReleaseUnit(instance);
+    }
+
+    /// <summary>Destroys those of the free instances that will not be asked for again.</summary>
+    protected void DestroyFreeUnits(Predicate<T> isUnwanted)
+    {
+        var unwanted = _freeObjects.FindAll(isUnwanted);
+        _freeObjects.RemoveAll(unwanted.Contains);
+        unwanted.ForEach(instance => instance.Node.Destroy());
     }
 
     protected virtual T? GetFreeUnitFromPool(string id)

@@ -1,0 +1,8 @@
+namespace Caldrom.Engine.Units;
+
+public interface IViewUnitBehaviour : IUnitBehaviour
+{
+    string? ViewKey { get; }
+
+    bool Inited { get; }
+}

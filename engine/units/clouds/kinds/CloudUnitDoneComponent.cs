@@ -1,0 +1,31 @@
+namespace Caldrom.Engine.Units;
+
+/// <summary>A finished job: a check mark, new citizens, or the materials that are still needed.</summary>
+public sealed class CloudUnitDoneComponent : BaseStockCloudComponent
+{
+    public Node DoneCheck = null!;
+    public Node DoneCitizenCheck = null!;
+    public Node RequiredCheck = null!;
+    public Image RequiredIcon = null!;
+
+    private bool _defaultCheck = true;
+
+    public Sprite? DefaultIcon { get; set; }
+
+    /// <param name="defaultCheck">With nothing required: the plain check mark rather than the citizens' one.</param>
+    public void Init(IReadOnlyCollection<KeyValuePair<string, int>>? required, bool defaultCheck, Sprite? iconSprite = null)
+    {
+        RequiredIcon.Sprite = iconSprite ?? DefaultIcon;
+        (Required, _defaultCheck) = (required, defaultCheck);
+        Redraw();
+    }
+
+    protected override void Redraw()
+    {
+        var needsItems = Required?.Count > 0;
+        DoneCheck.Active = !needsItems && _defaultCheck;
+        DoneCitizenCheck.Active = !needsItems && !_defaultCheck;
+        RequiredIcon.Node.Active = needsItems;
+        RequiredCheck.Active = needsItems && HasRequired;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.Units;
+
+public interface IReadyable
+{
+    bool IsReady { get; set; }
+}

@@ -1,0 +1,8 @@
+namespace Caldrom.Engine.Units;
+
+public interface IFieldWorker
+{
+    void Enable();
+
+    void Disable();
+}

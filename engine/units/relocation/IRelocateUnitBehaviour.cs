@@ -1,0 +1,17 @@
+namespace Caldrom.Engine.Units;
+
+/// <summary>The move of a lifted unit, as the window that decides its fate sees it.</summary>
+public interface IRelocateUnitBehaviour
+{
+    void AcceptRelocate();
+
+    void DiscardRelocate();
+
+    void RotateUnit();
+
+    bool CanBePlacedHere();
+
+    Vector2 GetUnitCenterPosition();
+
+    Vector2 GetUnitUpPosition();
+}

@@ -1,0 +1,15 @@
+namespace Caldrom.Quenhal.Buildings;
+
+public interface IUnitService : IBaseUnitService
+{
+    bool UnitExistInShop(string id);
+
+    /// <summary>What may be built by that level, earliest first; unless <paramref name="includeBuilded"/>, only while copies remain.</summary>
+    List<UnitPublicScheme> GetAvailableUnitsByLevel(int level, bool includeBuilded);
+
+    /// <summary>Skins are not counted.</summary>
+    int GetUnitsOnStockCount();
+
+    /// <summary>Whether the static data knows the type.</summary>
+    bool IsUnitExists(string unitId);
+}
