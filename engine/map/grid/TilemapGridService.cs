@@ -11,9 +11,10 @@ public sealed class TilemapGridService : ITilemapGridService
     private string _blockersMerged = "";
     private bool _mergingBlockers;
 
-    /// <summary>False until the first location is built; nothing else may be asked before that.</summary>
+    /// <summary>False until the first location is built; no cell may be asked about before that.</summary>
     public bool IsInitialized => _grid is not null;
 
+    /// <summary>Empty until the first location is built.</summary>
     public Rect GameArea => IsInitialized ? _tilemap.GameArea : default;
 
     public Vector2 TilemapCellSize => _tilemap.TilemapCellSize;

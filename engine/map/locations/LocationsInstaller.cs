@@ -6,5 +6,10 @@ public sealed class LocationsInstaller : IInstaller
     {
         container.Bind<LocationStateManager>().AsInterfacesAndSelf();
         container.Bind<TilemapGridService>().AsInterfacesAndSelf();
+        container.Bind<LocationFriendChooseController>().AsInterfacesAndSelf();
+        container.Bind<LocationProvider>().AsSelf();
+        container.Bind<LocationsPool>().AsSelf();
+        container.Bind<OwnLocationModels>().AsSelf();
+        container.Bind<FenceZonesWorker>().AsSelf();
     }
 }

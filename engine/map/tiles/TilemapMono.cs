@@ -1,7 +1,7 @@
 namespace Caldrom.Engine.Map;
 
 /// <summary>The root of a location's map object: its three tile layers, its palette and its props.</summary>
-public sealed class TilemapMono : Component
+public sealed class TilemapMono : Component, IPoolableGameObject
 {
     private static readonly Vector2 SharedCorner = Vector2.One;
 

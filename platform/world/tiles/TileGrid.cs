@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Caldrom.Platform.World;
 
 /// <summary>
-/// An isometric grid, and the one renderer of the <see cref="TileMap"/> layers on its children. The layers are baked together
+/// An isometric grid, and the one renderer of the <see cref="GroundLayer"/>s on its children. The layers are baked together
 /// into cached chunks, so the ground costs one pass over the screen however many of them there are.
 /// </summary>
 public sealed class TileGrid : Renderer
@@ -35,13 +35,14 @@ public sealed class TileGrid : Renderer
     {
         get
         {
-            Vector2[] corners = [.. Layers.Where(layer => layer.Count > 0).SelectMany(layer => CornersOf(layer.CellBounds))];
+            Vector2[] corners = [.. Layers.OfType<TileMap>().Where(layer => layer.Count > 0)
+                .SelectMany(layer => CornersOf(layer.CellBounds))];
             return corners.Length == 0 ? default : Widen(Polygons.BoundsOf(corners), TileReach);
         }
     }
 
-    private IEnumerable<TileMap> Layers => Node.Children.Where(child => child.Active).Select(child => child.Get<TileMap>())
-        .OfType<TileMap>().Where(layer => layer.Enabled).OrderBy(layer => layer.SortingOrder);
+    private IEnumerable<GroundLayer> Layers => Node.Children.Where(child => child.Active).Select(child => child.Get<GroundLayer>())
+        .OfType<GroundLayer>().Where(layer => layer.Enabled).OrderBy(layer => layer.SortingOrder);
 
     /// <summary>The bottom corner of the cell's diamond.</summary>
     public Vector2 CellToWorld(Vector3Int cell) => Node.ToWorld(CellToLocal(new Vector2(cell.X, cell.Y)));
@@ -66,6 +67,8 @@ public sealed class TileGrid : Renderer
         _chunks?.Invalidate(Widen(new Rect(CellToLocal(new Vector2(cell.X + 0.5f, cell.Y + 0.5f)), Vector2.Zero), TileReach + ToNeighbors));
     }
 
+    internal void Invalidate(Rect area) => _chunks?.Invalidate(area);
+
     internal void InvalidateAll()
     {
         BoundsChanged();
@@ -83,10 +86,10 @@ public sealed class TileGrid : Renderer
     private void Bake(SKCanvas canvas, Rect area)
     {
         foreach (var layer in Layers)
-            layer.Draw(canvas, this, Widen(area, TileReach));
+            layer.Paint(canvas, area);
     }
 
-    private Rect Widen(Rect area, float cells) => new(area.Min - CellSize * cells, area.Size + CellSize * cells * 2);
+    internal Rect Widen(Rect area, float cells) => new(area.Min - CellSize * cells, area.Size + CellSize * cells * 2);
 
     private Vector2[] CornersOf(RectInt cells) =>
     [

@@ -3,20 +3,10 @@ using SkiaSharp;
 namespace Caldrom.Platform.World;
 
 /// <summary>One layer of tiles, on a child of a <see cref="TileGrid"/>. A position's z is a depth: higher covers lower.</summary>
-public sealed class TileMap : Component
+public sealed class TileMap : GroundLayer
 {
     private readonly Dictionary<Vector3Int, PlacedTile> _tiles = [];
     private readonly List<int> _depths = [];
-
-    public TileGrid Grid =>
-        Node.Parent?.Get<TileGrid>() ?? throw new InvalidOperationException($"Tile map '{Node.Name}' is not under a grid.");
-
-    /// <summary>The grid draws its layers in ascending order.</summary>
-    public int SortingOrder
-    {
-        get;
-        set => Restyle(ref field, value);
-    }
 
     public Color Color
     {
@@ -66,7 +56,7 @@ public sealed class TileMap : Component
     /// <summary>Has the tiles at and around a position choose their sprites again.</summary>
     public void RefreshTile(Vector3Int position) => Grid.Invalidate(position);
 
-    public void RefreshAllTiles() => Node?.Parent?.Get<TileGrid>()?.InvalidateAll();
+    public void RefreshAllTiles() => RepaintAll();
 
     public void ClearAllTiles()
     {
@@ -76,9 +66,12 @@ public sealed class TileMap : Component
         RefreshAllTiles();
     }
 
-    /// <summary>Draws the tiles whose pivots lie in an area of the grid's own space, back to front.</summary>
-    internal void Draw(SKCanvas canvas, TileGrid grid, Rect area)
+    /// <summary>Draws the tiles that may reach into the chunk, back to front.</summary>
+    protected internal override void Paint(SKCanvas canvas, Rect chunk)
     {
+        var grid = Grid;
+        var area = grid.Widen(chunk, grid.TileReach);
+
         // A row holds the cells with one value of x + y, and a column those with one value of x - y.
         var anchor = grid.CellToLocal(TileAnchor);
         var first = (area.Min - anchor) / (grid.CellSize / 2);
@@ -93,10 +86,6 @@ public sealed class TileMap : Component
             }
         }
     }
-
-    protected override void OnEnable() => RefreshAllTiles();
-
-    protected override void OnDisable() => RefreshAllTiles();
 
     private void DrawTile(SKCanvas canvas, TileGrid grid, Vector3Int position)
     {
@@ -116,12 +105,6 @@ public sealed class TileMap : Component
         var x = Math.Min(old.X, position.X);
         var y = Math.Min(old.Y, position.Y);
         CellBounds = new RectInt(x, y, Math.Max(old.Max.X, position.X + 1) - x, Math.Max(old.Max.Y, position.Y + 1) - y);
-    }
-
-    private void Restyle<T>(ref T property, T value)
-    {
-        property = value;
-        RefreshAllTiles();
     }
 
     private readonly record struct PlacedTile(Tile Tile, Color Color, Vector2 Scale);

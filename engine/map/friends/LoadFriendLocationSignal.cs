@@ -1,0 +1,4 @@
+namespace Caldrom.Engine.Signals;
+
+/// <summary>Visits another player's town.</summary>
+public sealed record LoadFriendLocationSignal(FriendItemData FriendItemData) : ISignal;

@@ -1,0 +1,60 @@
+using Caldrom.Quenhal.Art;
+using SkiaSharp;
+
+namespace Caldrom.Quenhal.Map;
+
+/// <summary>Ripples that rise, drift and fade on the open water in view, including any that the player has dug.</summary>
+internal sealed class WaveRenderer : Renderer
+{
+    private const float Share = 0.3f;
+    private const float Seconds = 4;
+
+    private static readonly Vector2 Drift = new(0.45f, -0.2f);
+
+    private readonly Rect _area;
+
+    [Inject]
+    private readonly TilemapGridService _grid = null!;
+
+    public WaveRenderer(Rect area)
+    {
+        _area = area;
+        SortingLayer = SortingLayer.Ground;
+        SortingOrder = 1;
+    }
+
+    public override Rect LocalBounds => _area;
+
+    protected override void Draw(SKCanvas canvas, in SpriteStyle style)
+    {
+        // A row holds the cells with one value of x + y, and a column those with one value of x - y.
+        var view = canvas.LocalClipBounds;
+        var grid = _grid.GetGridModel().Current;
+        for (var row = (int)(2 * view.Top) - 2; row <= 2 * view.Bottom; row++)
+        {
+            var firstColumn = (int)view.Left - 2;
+            for (var column = firstColumn + (firstColumn + row & 1); column <= view.Right + 1; column += 2)
+            {
+                var cell = new Vector3Int((row + column) / 2, (row - column) / 2);
+                if (Scatter.At(cell, 1) < Share && IsOpenWater(grid, cell))
+                    DrawWave(canvas, cell);
+            }
+        }
+    }
+
+    private static bool IsOpenWater(GridScheme grid, Vector3Int cell)
+    {
+        return IsWater(Vector3Int.Zero) && IsWater(GridModel.NORD) && IsWater(GridModel.SOUTH) && IsWater(GridModel.EAST) && IsWater(GridModel.WEST);
+
+        bool IsWater(Vector3Int step) => grid.GetCell(cell + step) is { TerrainId: 0, UrbanId: 0 };
+    }
+
+    private static void DrawWave(SKCanvas canvas, Vector3Int cell)
+    {
+        var age = (Time.Now / Seconds + Scatter.At(cell, 2)) % 1;
+        var swell = MathF.Sin(age * MathF.PI);
+        var sprite = Scatter.Pick(TerrainArt.Waves, cell);
+        var center = MapLayout.ToWorld(new Vector2(cell.X + 0.5f, cell.Y + 0.5f)) + Drift * (age - 0.5f);
+        sprite.Draw(canvas, Rect.FromCenter(center, sprite.Bounds.Size * (0.8f + 0.2f * swell)), new SpriteStyle(Color.White.WithAlpha(swell * swell)));
+    }
+}
