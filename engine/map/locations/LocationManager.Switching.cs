@@ -1,3 +1,5 @@
+using Caldrom.Engine.Signals.Expeditions;
+
 namespace Caldrom.Engine.Map;
 
 // After boot the location changes only through signals. Switches run one at a time, each behind the curtain.
@@ -28,7 +30,7 @@ public sealed partial class LocationManager
         friendVisit.SetFriendItemData(friend);
         (LocationOwnerId, Mode) = (friend.Id, LocationMode.Friend);
         if (await BehindCurtainAsync(() => LoadFriendLocationAsync(friend)))
-            signalBus.Fire(new GameEventSignal(BaseGameEvents.GoToFriend));
+            signalBus.Fire(new GameEventSignal(BaseGameEvents.go_to_friend));
     });
 
     private async Task OnDeleteLocationUnits(DeleteLocationUnits signal)

@@ -92,6 +92,10 @@ public sealed class MapLayout
         foreach (var position in grid.Positions().Where(cell => land.Contains(ToWorld(new Vector2(cell.X, cell.Y)))))
             grid.SetCell(position, BuildCell(position));
 
+        // A unit on a locked cell cannot be tapped. Its zone stays locked through its other cells.
+        foreach (var position in Sites().SelectMany(site => site))
+            grid.GetCell(position)?.IsLocked = false;
+
         return grid;
     }
 
