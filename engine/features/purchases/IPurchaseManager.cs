@@ -1,0 +1,23 @@
+using R3;
+
+namespace Caldrom.Engine.Features;
+
+/// <summary>Sells the store's products.</summary>
+public interface IPurchaseManager
+{
+    /// <summary>Carries the id of the product that was bought.</summary>
+    event Action<string>? OnComplete;
+
+    event Action<PurchaseErrorCode>? OnFail;
+
+    bool IsPurchaseInProgress { get; }
+
+    ReadOnlyReactiveProperty<bool> Initialized { get; }
+
+    void Purchase(string productId);
+
+    /// <summary>Empty when the store names no price.</summary>
+    string? GetLocalizedPrice(string productId);
+
+    string? GetLocalizedPriceByToken(string iapToken);
+}

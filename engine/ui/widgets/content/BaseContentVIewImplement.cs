@@ -1,0 +1,3 @@
+namespace Caldrom.Engine.UI;
+
+public sealed class BaseContentVIewImplement : BaseContentView<ContentParams>;

@@ -1,0 +1,127 @@
+namespace Caldrom.Engine.UI;
+
+/// <summary>A snapping row of items that are dragged out of it onto a drop area: recipes, seeds, feed.</summary>
+public sealed class DraggableScrollView : Component
+{
+    private readonly List<(Node Cell, HoverComponent Hover)> _items = [];
+
+    /// <summary>Builds a cell, whose child carries the <see cref="HoverComponent"/>.</summary>
+    public required Func<Node> ItemPrefab { get; set; }
+
+    /// <summary>The area that an item has to leave to be lifted.</summary>
+    public required RectTransform ScrollBorderRect { get; set; }
+
+    /// <summary>The drop area. Set it before adding items.</summary>
+    public RectTransform? DragBorderRect { get; set; }
+
+    public TipsComponent? TipsController { get; set; }
+
+    /// <summary>Lets the list scroll only once it has <see cref="MinCountForScroll"/> items.</summary>
+    public bool IsTurningScrollFrom { get; set; }
+
+    public int MinCountForScroll { get; set; } = 6;
+
+    private ScrollView ScrollRect => field ??= Node.Require<ScrollView>();
+
+    private CaldromScrollSnap ScrollSnap => field ??= Node.Require<CaldromScrollSnap>();
+
+    public Node AddItemToScroll(
+        bool draggable,
+        Action? onTouchDown = null,
+        Action? onTouchUp = null,
+        Action<bool>? onDragStart = null,
+        Action<HoverComponent, Vector2>? onDrag = null,
+        Action<HoverComponent, bool>? onDragFinish = null,
+        Action<HoverComponent>? onBackToPosition = null)
+    {
+        EnableLayout(true);
+        var item = ItemPrefab();
+        item.SetParent(ScrollRect.Content.Node);
+
+        var hover = SetupItem(item, draggable);
+        hover.OnTouchDownHandler += onTouchDown;
+        hover.OnTouchUpHandler += onTouchUp;
+        hover.OnDragStartHandler += onDragStart;
+        hover.OnDragHandler += onDrag;
+        hover.OnDragFinishHandler += onDragFinish;
+        hover.OnBackToPositionHandler += onBackToPosition;
+        return item;
+    }
+
+    public void RemoveAllItems()
+    {
+        HideTips();
+        foreach (var (cell, hover) in _items)
+        {
+            // An item that is being held is not under its cell.
+            hover.Node.Destroy();
+            cell.Destroy();
+        }
+
+        _items.Clear();
+        UpdateScrollStateFromCount();
+    }
+
+    public void SetActive(bool active)
+    {
+        HideTips();
+        _items.ForEach(item => item.Hover.SetActive(active));
+    }
+
+    public void HideTips() => TipsController?.HideTip();
+
+    public HoverComponent? GetItemObject(string id) => _items.Find(item => item.Cell.Name == id).Hover;
+
+    public void SetScrollValue(string itemName)
+    {
+        if (_items.Count > 0)
+            ScrollSnap.SpecificScreenCommand(_items.TakeWhile(item => item.Cell.Name != itemName).Count());
+    }
+
+    public void UpdateScrollStateFromCount()
+    {
+        if (IsTurningScrollFrom)
+            ScrollRect.Enabled = _items.Count >= MinCountForScroll;
+    }
+
+    private HoverComponent SetupItem(Node item, bool draggable)
+    {
+        var hover = item.GetInChildren<HoverComponent>() ?? throw new InvalidOperationException($"{item.Path} cannot be dragged.");
+        _items.Add((item, hover));
+        UpdateScrollStateFromCount();
+
+        hover.AttachScroll(ScrollSnap);
+        hover.DragDisabled = !draggable;
+        hover.Init(ScrollBorderRect, DragBorderRect);
+        hover.OnTouchDownHandler = () => Hold(hover);
+        hover.OnTouchUpHandler = () => LetGo(hover);
+        hover.OnDragStartHandler = _ => HideTips();
+        hover.OnDragFinishHandler = (_, _) => HideTips();
+        hover.OnBackToPositionHandler = LetGo;
+        return hover;
+    }
+
+    // The held item's cell is moved to the end to be drawn on top, and a layout would take that for its new place.
+    private void Hold(HoverComponent hover)
+    {
+        EnableLayout(false);
+        SetMasked(hover, false);
+        TipsController?.ShowTip(hover.Node);
+    }
+
+    private void LetGo(HoverComponent hover)
+    {
+        HideTips();
+        SetMasked(hover, true);
+    }
+
+    private static void SetMasked(HoverComponent hover, bool masked) =>
+        hover.Node.GetAllInChildren<Graphic>().ForEach(graphic => graphic.Maskable = masked);
+
+    private void EnableLayout(bool enabled)
+    {
+        var content = ScrollRect.Content.Node;
+        content.Get<ContentFitter>()?.Enabled = enabled;
+        content.Get<LayoutGroup>()?.Enabled = enabled;
+    }
+}

@@ -1,0 +1,19 @@
+namespace Caldrom.Engine.UI;
+
+/// <summary>A reward's icon and amount.</summary>
+public class BaseRewardItem : Component
+{
+    [Inject] private readonly SpriteAtlasManager _spriteAtlasManager = null!;
+
+    public Label AmountField { get; set; } = null!;
+
+    public Image RewardIcon { get; set; } = null!;
+
+    public virtual void Initialize(KeyValuePair<string, int> reward, bool useMultiplicationSign = false)
+    {
+        AmountField.Text = FormattableString.Invariant($"{(useMultiplicationSign ? "x" : "")}{reward.Value}");
+        RewardIcon.Sprite = _spriteAtlasManager.TryGetSprite(reward.Key, [SpriteAtlasManager.Items, SpriteAtlasManager.UiIcons], out var icon)
+            ? icon
+            : _spriteAtlasManager.GetSprite(reward.Key + "_preview", SpriteAtlasManager.Units);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.UI;
+
+public interface IBookSpreadsPresenter
+{
+    void DisplayBookSpread(BookSpreadsRotator.BookSpread spread);
+}
