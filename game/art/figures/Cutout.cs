@@ -1,0 +1,90 @@
+using SkiaSharp;
+
+namespace Caldrom.Quenhal.Art;
+
+/// <summary>Draws the outlined pieces of a cut-out figure from SVG path data. The joint is the origin, and y points down.</summary>
+internal sealed class Cutout(SKCanvas canvas)
+{
+    public const float OutlineWidth = 2.4f;
+
+    public static readonly Color Ink = Color.Rgb(0x4a2c17);
+
+    public SKCanvas Canvas => canvas;
+
+    /// <summary>A sprite whose pivot is the joint, reaching that many pixels from it in each direction.</summary>
+    public static Sprite Piece(string name, float left, float up, float right, float down, Action<Cutout> draw)
+    {
+        var size = new Vector2(left + right, up + down);
+        return new Sprite(name, size, canvas =>
+        {
+            canvas.Translate(left, up);
+            draw(new Cutout(canvas));
+        })
+        { Pivot = new Vector2(left, down) / size };
+    }
+
+    /// <summary>A soft patch on the ground.</summary>
+    public static Sprite Shadow(float halfWidth, float halfHeight) => Piece("shadow", halfWidth, halfHeight, halfWidth, halfHeight,
+        pen => pen.Dot(0, 0, halfWidth, halfHeight, Ink.WithAlpha(0.22f)));
+
+    /// <summary>An outlined shape, lit from the upper left.</summary>
+    public Cutout Shape(string path, Color color, float shade = 3) => Shape(SKPath.ParseSvgPathData(path), color, shade);
+
+    public Cutout Shape(IEnumerable<Vector2> corners, Color color, float shade = 0) => Shape(PathOf(corners) + "Z", color, shade);
+
+    public Cutout Oval(float x, float y, float rx, float ry, Color color, float shade = 2) => Shape(OvalPath(x, y, rx, ry), color, shade);
+
+    /// <summary>A patch of colour without an outline.</summary>
+    public Cutout Patch(string path, Color color) => Paint(path, new SKPaint { IsAntialias = true, Color = color });
+
+    public Cutout Dot(float x, float y, float rx, float ry, Color color) => Patch(OvalPath(x, y, rx, ry), color);
+
+    public Cutout Line(string path, Color color, float width = 1.6f) => Paint(path, Stroke(color, width));
+
+    public Cutout Line(IEnumerable<Vector2> points, Color color, float width = 1.6f) => Line(PathOf(points), color, width);
+
+    /// <summary>A thick line with an outline: a limb, a pole, a strap.</summary>
+    public Cutout Rod(string path, Color color, float width) => Line(path, Ink, width + 2 * OutlineWidth - 1).Line(path, color, width);
+
+    public Cutout Rod(IEnumerable<Vector2> points, Color color, float width) => Rod(PathOf(points), color, width);
+
+    public static string PathOf(IEnumerable<Vector2> points) =>
+        "M" + string.Join(" L", points.Select(point => FormattableString.Invariant($"{point.X:F2} {point.Y:F2}")));
+
+    private static string OvalPath(float x, float y, float rx, float ry) =>
+        FormattableString.Invariant($"M{x - rx} {y} a{rx} {ry} 0 1 0 {2 * rx} 0 a{rx} {ry} 0 1 0 {-2 * rx} 0Z");
+
+    private static SKPaint Stroke(Color color, float width) => new()
+    {
+        IsAntialias = true,
+        Color = color,
+        IsStroke = true,
+        StrokeWidth = width,
+        StrokeCap = SKStrokeCap.Round,
+        StrokeJoin = SKStrokeJoin.Round,
+    };
+
+    private Cutout Shape(SKPath shape, Color color, float shade)
+    {
+        using var path = shape;
+        using var fill = new SKPaint { IsAntialias = true, Color = shade > 0 ? Color.Lerp(color, Ink, 0.22f) : color };
+        using var outline = Stroke(Ink, OutlineWidth);
+        canvas.DrawPath(path, fill);
+        canvas.Save();
+        canvas.ClipPath(path, antialias: true);
+        canvas.Translate(-shade, -shade * 0.6f);
+        fill.Color = color;
+        canvas.DrawPath(path, fill);
+        canvas.Restore();
+        canvas.DrawPath(path, outline);
+        return this;
+    }
+
+    private Cutout Paint(string data, SKPaint paint)
+    {
+        using (paint)
+        using (var path = SKPath.ParseSvgPathData(data))
+            canvas.DrawPath(path, paint);
+        return this;
+    }
+}
