@@ -8,5 +8,6 @@ public sealed class MapCameraInstaller : IInstaller
     public void InstallBindings(Container container)
     {
         container.Bind<MapCameraSetup>().AsInterfaces().Order(BeforeBoot);
+        container.Bind<Horizon>().AsInterfaces().Order(BeforeBoot + 1);
     }
 }

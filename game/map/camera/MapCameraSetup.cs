@@ -19,7 +19,7 @@ public sealed class MapCameraSetup(App app) : IInitializable
         MaxMoveSpeed = 1,
         OffsetMoveCameraOutBorderLeftX = 0,
         OffsetMoveCameraOutBorderRightX = 0,
-        OffsetMoveCameraOutBorderUpY = 0,
+        OffsetMoveCameraOutBorderUpY = Horizon.Height,
         OffsetMoveCameraOutBorderDownY = 0,
     };
 

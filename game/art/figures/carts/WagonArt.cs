@@ -92,11 +92,11 @@ internal sealed class WagonArt(Cutout pen, CartView view)
     {
         foreach (var (ahead, up, size) in InDrawingOrder([(-38f, 14f, 33f), (-12, 26, 38), (14, 13, 31)], heap => heap.Item1))
         {
-            var (x, y) = (view.At(ahead, 0, Rim + up).X, view.At(ahead, 0, Rim + up).Y);
-            pen.Oval(x, y, size + 4, size, Straw, 5);
+            var middle = view.At(ahead, 0, Rim + up);
+            pen.Shape(Enumerable.Range(0, 30).Select(i => middle + new Vector2(size + i % 2 * (3 + i % 3 * 2), 0).Rotated(i * 12)), Straw, 5);
             for (var i = 0; i < 9; i++)
             {
-                var tuft = new Vector2(x, y) + new Vector2(size * (0.3f + i % 3 * 0.24f), 0).Rotated(i * 83);
+                var tuft = middle + new Vector2(size * (0.3f + i % 3 * 0.24f), 0).Rotated(i * 83);
                 pen.Line([tuft, tuft + new Vector2(8, 0).Rotated(i * 47)], Straw.Darker(0.25f), 1.4f);
             }
         }

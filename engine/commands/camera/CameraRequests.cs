@@ -1,0 +1,23 @@
+namespace Caldrom.Engine.Commands;
+
+/// <summary>The steps that the camera commands share.</summary>
+public static class CameraRequests
+{
+    /// <summary>
+    /// Fires a request and completes in a frame after the camera has reported its end, which it does for an interrupted move too.
+    /// A request that the camera drops has no end to wait for.
+    /// </summary>
+    public static async Task RequestCameraAsync(this SignalBus signalBus, ChangeCameraStateSignal request)
+    {
+        var isFinished = false;
+        using var subscription = signalBus.Subscribe<CameraFinishActionSignal>(signal => isFinished |= signal.ActionType == request.State);
+        signalBus.Fire(request);
+        await Wait.Until(() => isFinished || !request.IsTaken);
+    }
+
+    internal static void ShowMap(this SignalBus signalBus)
+    {
+        signalBus.Fire(new CloseAllWindowsSignal());
+        signalBus.Fire(new SetHudStateSignal(HudState.Everything));
+    }
+}

@@ -1,0 +1,80 @@
+using Caldrom.Quenhal.Art;
+
+namespace Caldrom.Quenhal.Map;
+
+/// <summary>The mountains and the sky above the top edge of whichever map is shown.</summary>
+public sealed class Horizon(SceneRoots roots, SignalBus signalBus, ITilemapService tilemap) : IInitializable, IDisposable
+{
+    /// <summary>How far the camera may look over the edge, in world units.</summary>
+    public const float Height = 5.6f;
+
+    private const float Width = 480;
+    private const float InSightFrom = 24;
+    private const int CloudCount = 9;
+    private const float CloudReach = 50;
+
+    private readonly Node _root = new("Horizon");
+    private readonly Node _leftEdge = new("MinBorderPoint");
+    private readonly Node _mountainBorder = new("MapBorderMountain") { LocalPosition = new Vector2(0, -InSightFrom) };
+
+    public void Initialize()
+    {
+        var sky = Layer(HorizonArt.Sky, speed: 0, order: 0);
+        for (var i = 0; i < CloudCount; i++)
+            AddCloud(sky, i);
+
+        _root.With(_leftEdge, _mountainBorder, sky, Layer(HorizonArt.Peaks, -14, 2), Layer(HorizonArt.Ridges, -36, 3));
+        _root.With(Layer(HorizonArt.Hills, -70, 4), Strip(HorizonArt.Treeline, 5));
+        _root.Children[^1].LocalPosition = new Vector2(0, -0.9f);
+        _root.Add(new SortingGroup { SortingLayer = SortingLayer.OverUnit });
+        _root.Add(new MapParallaxComponent { MinBorderPoint = _leftEdge, MapBorderMountain = _mountainBorder });
+        _root.SetParent(roots.World);
+        Show(false);
+        signalBus.Subscribe<LocationLoadedSignal>(OnLocationLoaded);
+    }
+
+    public void Dispose() => signalBus.TryUnsubscribe<LocationLoadedSignal>(OnLocationLoaded);
+
+    private static Node Strip(Sprite sprite, int order)
+    {
+        var node = new Node(sprite.Name);
+        node.Add(new SpriteRenderer { Sprite = sprite, Tiled = true, Size = sprite.Bounds.Size with { X = Width }, SortingOrder = order });
+        return node;
+    }
+
+    private static Node Layer(Sprite sprite, float speed, int order)
+    {
+        var node = Strip(sprite, order);
+        node.Add(new MapParallaxLayer { Speed = speed });
+        return node;
+    }
+
+    private static void AddCloud(Node sky, int index)
+    {
+        var (height, clouds) = (3.3f + index % 3 * 0.55f, HorizonArt.Clouds);
+        var cloud = new Node("Cloud", sky) { LocalPosition = new Vector2(CloudReach * (2f * index / CloudCount - 1), height) };
+        cloud.Add(new SpriteRenderer { Sprite = clouds[index % clouds.Count], SortingOrder = 1 });
+        cloud.Add(new MapParallaxClouds
+        {
+            SpritesCloud = clouds,
+            Spawn = new Vector2(-CloudReach, height),
+            End = new Vector2(CloudReach, height),
+            Speed = 0.2f + index % 3 * 0.08f,
+        });
+    }
+
+    private void OnLocationLoaded()
+    {
+        var area = tilemap.GameArea;
+        _root.Position = area.PointAt(new Vector2(0.5f, 1));
+        _leftEdge.Position = area.Min;
+        Show(!area.IsEmpty);
+    }
+
+    // The root itself stays active, to hear that the game has started.
+    private void Show(bool value)
+    {
+        foreach (var child in _root.Children)
+            child.Active = value;
+    }
+}
