@@ -1,3 +1,5 @@
+using Caldrom.Platform.World;
+
 namespace Caldrom.Quenhal.Tests.Engine;
 
 public sealed class MapInputTests

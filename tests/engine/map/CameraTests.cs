@@ -1,3 +1,4 @@
+using Caldrom.Platform.World;
 using Caldrom.Engine.Commands;
 
 namespace Caldrom.Quenhal.Tests.Engine;

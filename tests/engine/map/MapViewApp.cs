@@ -1,3 +1,4 @@
+using Caldrom.Platform.World;
 using Caldrom.Quenhal.Map;
 
 namespace Caldrom.Quenhal.Tests.Engine;
@@ -9,7 +10,7 @@ internal sealed class MapViewApp : TestApp
     {
         App.InputQueue.IsTouchDevice = isTouchDevice;
         Container.BindInstance(SketchedMap.Of(new Rect(-50, -30, 100, 60), ".")).As<ITilemapService>();
-        Container.Bind<AssetService>().AsInterfaces();
+        Container.BindInstance(new AddressableAssetService(AssetCatalog.Current)).AsInterfaces();
         new InputInstaller().InstallBindings(Container);
         new CameraInstaller().InstallBindings(Container);
         Container.Resolve<CamerasManager>();

@@ -95,7 +95,7 @@ public sealed class CityActorTests
         {
             Rng.Seed(7);
             AssetCatalog.Current.Discover(typeof(Townsfolk).Assembly);
-            Controller = new CarCitizenController(Signals, new CarCitizenPool(Container.Create<AssetService>()), Map);
+            Controller = new CarCitizenController(Signals, new CarCitizenPool(new AddressableAssetService(AssetCatalog.Current)), Map);
         }
 
         public ITilemapGridService Map { get; } = SketchedMap.Of(Avenue, Blocks, Blocks, Blocks, Avenue, Blocks, Blocks, Blocks, Avenue);
