@@ -1,0 +1,47 @@
+namespace Caldrom.Quenhal.Map;
+
+/// <summary>Collects the wishes for where a location should open, and queues a camera move to the most important one.</summary>
+public sealed class CameraFocusManager(SignalBus bus, UnitsManager unitsManager, IWindowManager windowManager, IGameManager gameManager)
+    : BaseAsyncBootable(bus)
+{
+    private const float StartZoom = 1;
+    private const float TownZoom = 0.5454f;
+    private const float ExpeditionZoom = 0.93f;
+
+    private readonly List<LocationFocusOnUnitSignal> _focusQueue = [];
+    private readonly Scope _subscriptions = new();
+    private bool _started;
+
+    public override Task InitializeAsync()
+    {
+        signalBus.Subscribe<LoadLocationSignal>(_focusQueue.Clear).Until(_subscriptions);
+        signalBus.Subscribe<LoadFriendLocationSignal>(_focusQueue.Clear).Until(_subscriptions);
+        signalBus.Subscribe<LocationFocusOnUnitSignal>(_focusQueue.Add).Until(_subscriptions);
+        signalBus.Subscribe<LocationLoadedSignal>(signal => OnLocationLoaded(signal).Forget()).Until(_subscriptions);
+        signalBus.Subscribe<OnLoadingScreenClosedSignal>(() => _started = true).Until(_subscriptions);
+        return Task.CompletedTask;
+    }
+
+    public override void Dispose()
+    {
+        _subscriptions.Dispose();
+        base.Dispose();
+    }
+
+    private async Task OnLocationLoaded(LocationLoadedSignal location)
+    {
+        await Wait.Until(() => _started, _subscriptions.Token);
+        if (_focusQueue.MaxBy(wish => wish.Priority) is not { } focus)
+            return;
+
+        if (unitsManager.FindUnitForTutor(focus.InstanceId, focus.UnitId) is not { } unit)
+        {
+            Log.Error($"CameraFocusManager - OnLocationLoaded failed to get unit {focus.UnitId}");
+            return;
+        }
+
+        var endZoom = location.LocationMode == LocationMode.Expedition ? ExpeditionZoom : TownZoom;
+        signalBus.Fire(new RegisterCommandSignal(
+            new GameStartCameraMoveCommand(signalBus, windowManager, unit.CalculateUnitVisualCenter(), StartZoom, endZoom, gameManager)));
+    }
+}
