@@ -7,7 +7,8 @@ public sealed class GameStartCameraMoveCommand(
 {
     public async Task LaunchAsync()
     {
-        var jump = signalBus.RequestCameraAsync(new ChangeCameraStateSignal().SetMoveToAndZoomToState(position, startZoom, instantly: true));
+        var request = new ChangeCameraStateSignal().SetMoveToAndZoomToState(position, startZoom, instantly: true);
+        var jump = signalBus.RequestCameraAsync(request);
         signalBus.Fire(new ChangeCameraStateSignal().SetZoomToValueState(endZoom));
         await jump;
         if (!windowManager.HasOpenWindow() && !windowManager.HasWindowInQueue() && !gameManager.IsTutorialState())

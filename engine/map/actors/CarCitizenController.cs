@@ -1,7 +1,7 @@
 namespace Caldrom.Engine.Map;
 
 /// <summary>Spawns the town's citizens, carts and chickens, remembers which unit each belongs to, and takes them back.</summary>
-public sealed class CarCitizenController : IDisposable
+public sealed class CarCitizenController : ILocationResident, IDisposable
 {
     private readonly Scope _subscriptions = new();
     private readonly Dictionary<ICityActor, Stay> _actors = [];
@@ -30,6 +30,8 @@ public sealed class CarCitizenController : IDisposable
 
     /// <summary>Starts a freshly built map with empty streets. The path finders keep no state, so they serve every map.</summary>
     public void InitializeNavigation() => _trafficAjuster = new TrafficAjuster();
+
+    public void OnMapCreated(string locationId) => InitializeNavigation();
 
     public void SetActorsActive(bool value)
     {

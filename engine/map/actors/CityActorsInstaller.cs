@@ -5,6 +5,6 @@ public sealed class CityActorsInstaller : IInstaller
     public void InstallBindings(Container container)
     {
         container.Bind<CarCitizenPool>().AsSelf();
-        container.Bind<CarCitizenController>().AsSelf().Eager();
+        container.Bind<CarCitizenController>().AsInterfacesAndSelf().Eager();
     }
 }

@@ -22,8 +22,8 @@ internal static class HorizonArt
         [(100, 270), (480, 320), (800, 250), (1200, 310), (1600, 260), (1980, 330)]);
 
     public static Sprite Hills { get; } = Strip("hills", 220, pen => pen
-        .Patch("M-20 0 V-150 C200 -150 250 -200 480 -200 S760 -130 980 -140 S1300 -215 1550 -195 S1800 -135 2000 -165 S2250 -150 2420 -150 V0Z",
-            Color.Rgb(0x6ea862)));
+        .Patch("M-20 0 V-150 C200 -150 250 -200 480 -200 S760 -130 980 -140 "
+            + "S1300 -215 1550 -195 S1800 -135 2000 -165 S2250 -150 2420 -150 V0Z", Color.Rgb(0x6ea862)));
 
     /// <summary>Hides the line where the ground ends.</summary>
     public static Sprite Treeline { get; } = Strip("treeline", 260, pen =>
@@ -45,7 +45,8 @@ internal static class HorizonArt
         Cloud("M-120 0 a34 34 0 0 1 36 -40 a54 54 0 0 1 100 -14 a48 44 0 0 1 84 54Z"),
     ];
 
-    private static Sprite Cloud(string path) => Cutout.Piece("cloud", 160, 125, 160, 4, pen => pen.Patch(path, Color.White.WithAlpha(0.9f)));
+    private static Sprite Cloud(string path) =>
+        Cutout.Piece("cloud", 160, 125, 160, 4, pen => pen.Patch(path, Color.White.WithAlpha(0.9f)));
 
     private static Sprite Strip(string name, float height, Action<Cutout> draw) =>
         new(Cutout.Piece(name, 0, height, StripWidth, 0, draw)) { Pivot = new Vector2(0.5f, 0) };

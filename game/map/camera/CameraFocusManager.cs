@@ -31,7 +31,7 @@ public sealed class CameraFocusManager(SignalBus bus, UnitsManager unitsManager,
     private async Task OnLocationLoaded(LocationLoadedSignal location)
     {
         await Wait.Until(() => _started, _subscriptions.Token);
-        if (_focusQueue.MaxBy(wish => wish.Priority) is not { } focus)
+        if (_focusQueue.Where(wish => !wish.IsPersonage).MaxBy(wish => wish.Priority) is not { } focus)
             return;
 
         if (unitsManager.FindUnitForTutor(focus.InstanceId, focus.UnitId) is not { } unit)

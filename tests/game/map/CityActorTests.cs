@@ -56,7 +56,8 @@ public sealed class CityActorTests
     public void A_pooled_wagon_makes_each_trip_from_its_own_start_even_one_that_leads_nowhere()
     {
         using var town = new Streets();
-        foreach (var (start, end) in new (Vector3Int, Vector3Int)[] { (new(0, 0), new(8, 4)), (new(8, 8), new(8, 4)), (new(2, 0), new(2, 0)) })
+        (Vector3Int, Vector3Int)[] trips = [(new(0, 0), new(8, 4)), (new(8, 8), new(8, 4)), (new(2, 0), new(2, 0))];
+        foreach (var (start, end) in trips)
         {
             Vector3Int? from = null, to = null;
             town.Signals.Fire(new SpawnCityActorForPathSignal(1, "covered_wagon", true, start, end)

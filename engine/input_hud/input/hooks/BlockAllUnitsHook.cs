@@ -6,5 +6,7 @@ public sealed class BlockAllUnitsHook(UnitsManager unitsManager) : IInputHook
     public string HashCodeKey => nameof(BlockAllUnitsHook);
 
     public bool IsValid(InputControllerBase.BaseState state, IInputHandler? handler) =>
-        state.Name != MouseInputController.PressStateName || handler is not IUnitComponent part || !unitsManager.Units.Contains(part.UnitController);
+        state.Name != MouseInputController.PressStateName
+        || handler is not IUnitComponent { UnitStateMachine.UnitController: { } unit }
+        || !unitsManager.GetAllUnitsOnMap().Contains(unit);
 }

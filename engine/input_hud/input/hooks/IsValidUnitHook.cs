@@ -6,5 +6,7 @@ public sealed class IsValidUnitHook(int instanceId) : IInputHook
     public string HashCodeKey => FormattableString.Invariant($"IsValidUnitHook_{instanceId}");
 
     public bool IsValid(InputControllerBase.BaseState state, IInputHandler? handler) =>
-        state.Name == MouseInputController.PressStateName && handler is OnClickUnitComponent click && click.UnitController?.Index == instanceId;
+        state.Name == MouseInputController.PressStateName
+        && handler is OnClickUnitComponent { UnitStateMachine.UnitController: { } unit }
+        && unit.Index == instanceId;
 }

@@ -4,7 +4,7 @@ namespace Caldrom.Quenhal.Art;
 /// A cart heading right, with the clips "go" and "stand", each with "_front" or "_back". The two views overlap their parts in opposite
 /// orders, so each has bones of its own and a clip hides the other's.
 /// </summary>
-internal sealed class CartRig
+public sealed class CartRig
 {
     private const float PixelsPerUnit = 138;
     private const float WagonAhead = -48;
@@ -15,7 +15,9 @@ internal sealed class CartRig
     private const int WheelPictures = 4;
 
     private static readonly Color WheelPaint = Color.Rgb(0xf0c05a);
-    private static readonly string[] Legs = ["hindFar", "foreFar", "hindNear", "foreNear"];
+    private static readonly (string Name, float Ahead, bool IsNear)[] Legs =
+        [("hindFar", -22, false), ("foreFar", 34, false), ("hindNear", -31, true), ("foreNear", 25, true)];
+
     private static readonly string[] Wheels = ["rearFar", "leadFar", "rearNear", "leadNear"];
 
     private readonly RigBuilder _rig;
@@ -98,7 +100,7 @@ internal sealed class CartRig
         var middle = _view.Joint(HorseAhead, 0, HorseBack);
         Vector2 Along(float ahead, float up) => middle + new Vector2(0.894f * ahead, up - _view.Slope * HorseArt.Lean * ahead);
 
-        foreach (var (leg, ahead, isNear) in new[] { (Legs[0], -22f, false), (Legs[1], 34, false), (Legs[2], -31, true), (Legs[3], 25, true) })
+        foreach (var (leg, ahead, isNear) in Legs)
             Part(leg, HorseArt.Leg(_cart, isNear), Along(ahead, isNear ? -16 : -10));
         Part("horse", HorseArt.Trunk(_cart, _view), middle);
         Part("tail", HorseArt.Tail(_cart), Along(-41, 12), "horse");
@@ -115,7 +117,7 @@ internal sealed class CartRig
     {
         Pose(clip);
         for (var i = 0; i < Legs.Length; i++)
-            clip[Bone(Legs[i])].Swing(22, phase: i is 0 or 3 ? 0 : 0.5f);
+            clip[Bone(Legs[i].Name)].Swing(22, phase: i is 0 or 3 ? 0 : 0.5f);
         foreach (var wheel in Wheels)
             clip[Bone(wheel)].Frames("", "1", "2", "3", "", "1", "2", "3", "", "1", "2", "3");
         clip[Bone("horse")].Bob(2.5f, times: 2);

@@ -22,9 +22,11 @@ internal static class HorseArt
     {
         pen.Canvas.RotateDegrees(view.IsFront ? 6 : -6);
         pen.Shape("M18 -56 L25 -70 L29 -53Z", cart.Coat.Darker(0.15f), 0)
-            .Shape("M-15 4 C-12 -20 -4 -46 12 -56 C30 -62 38 -46 50 -30 C57 -18 42 -9 33 -17 C28 -21 23 -22 20 -25 C19 -14 20 0 14 14", cart.Coat)
+            .Shape("M-15 4 C-12 -20 -4 -46 12 -56 C30 -62 38 -46 50 -30 C57 -18 42 -9 33 -17 C28 -21 23 -22 20 -25 C19 -14 20 0 14 14",
+                cart.Coat)
             .Dot(44, -23, 8, 8, Color.Lerp(cart.Coat, Blaze, 0.6f)).Dot(47, -25, 1.6f, 2, Cutout.Ink)
-            .Shape("M24 -57 C10 -66 -4 -54 -10 -40 C-17 -30 -20 -14 -21 -4 C-10 -6 -6 -18 -3 -26 C3 -32 5 -42 10 -48 C16 -46 24 -48 24 -57Z", cart.Mane, 2)
+            .Shape("M24 -57 C10 -66 -4 -54 -10 -40 C-17 -30 -20 -14 -21 -4 C-10 -6 -6 -18 -3 -26 C3 -32 5 -42 10 -48 C16 -46 24 -48 24 -57Z",
+                cart.Mane, 2)
             .Shape("M7 -52 L9 -71 L19 -56", cart.Coat, 0)
             .Line("M42 -37 L33 -19 M37 -27 L13 -45", Harness, 2.4f).Dot(37, -27, 2.4f, 2.4f, Brass)
             .Dot(27, -43, 3, 3.8f, Cutout.Ink).Dot(26.2f, -44.4f, 1.1f, 1.2f, Color.White)

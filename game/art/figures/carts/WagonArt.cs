@@ -12,6 +12,7 @@ internal sealed class WagonArt(Cutout pen, CartView view)
 
     private static readonly Color Wood = Color.Rgb(0xc98d4b);
     private static readonly Color Sailcloth = Color.Rgb(0xfff4dc);
+    private static readonly Color Apple = Color.Rgb(0xe2483a);
     private static readonly Color Straw = Color.Rgb(0xf4cb54);
 
     public static Sprite Body(Cart cart, CartView view) =>
@@ -71,7 +72,8 @@ internal sealed class WagonArt(Cutout pen, CartView view)
 
     private IEnumerable<Vector2> Arch(float ahead, float size = 1, int degrees = 180) => Enumerable.Range(0, degrees / 10 + 1)
         .Select(i => new Vector2(1, 0).Rotated(i * 10))
-        .Select(point => view.At(ahead, size * (HalfWidth + 14 * point.Y) * point.X, Rim - 2 + size * 70 * MathF.Pow(MathF.Abs(point.Y), 0.8f)));
+        .Select(point => view.At(
+            ahead, size * (HalfWidth + 14 * point.Y) * point.X, Rim - 2 + size * 70 * MathF.Pow(MathF.Abs(point.Y), 0.8f)));
 
     // The cloth is its arch swept along the wagon: first every outline, then every fill over them.
     private void Hood()
@@ -93,7 +95,8 @@ internal sealed class WagonArt(Cutout pen, CartView view)
         foreach (var (ahead, up, size) in InDrawingOrder([(-38f, 14f, 33f), (-12, 26, 38), (14, 13, 31)], heap => heap.Item1))
         {
             var middle = view.At(ahead, 0, Rim + up);
-            pen.Shape(Enumerable.Range(0, 30).Select(i => middle + new Vector2(size + i % 2 * (3 + i % 3 * 2), 0).Rotated(i * 12)), Straw, 5);
+            var shaggyEdge = Enumerable.Range(0, 30).Select(i => middle + new Vector2(size + i % 2 * (3 + i % 3 * 2), 0).Rotated(i * 12));
+            pen.Shape(shaggyEdge, Straw, 5);
             for (var i = 0; i < 9; i++)
             {
                 var tuft = middle + new Vector2(size * (0.3f + i % 3 * 0.24f), 0).Rotated(i * 83);
@@ -113,7 +116,7 @@ internal sealed class WagonArt(Cutout pen, CartView view)
                 .Line("M-16 9 Q0 17 16 9 M-16 25 Q0 33 16 25", Color.Rgb(0x6d7580), 3)
                 .Oval(0, 0, 14, 7, Wood.Lighter(0.25f), 0);
             if (ahead * near > 0)
-                pen.Oval(-5, -2, 5, 5, Color.Red.Lighter(0.25f), 1).Oval(5, -3, 5, 5, Straw, 1).Oval(0, 1, 5, 5, Color.Red.Lighter(0.25f), 1);
+                pen.Oval(-5, -2, 5, 5, Apple, 1).Oval(5, -3, 5, 5, Straw, 1).Oval(0, 1, 5, 5, Apple, 1);
             pen.Canvas.Restore();
         }
     }

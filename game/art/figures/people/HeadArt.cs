@@ -12,7 +12,11 @@ internal static class HeadArt
     {
         HairBehind(pen, who);
         if (who.Hat.Kind == Headwear.Bonnet)
-            pen.Oval(-15, -22, 15, 16, who.Hat.Color).Oval(2, -26, 28, 28, who.Hat.Color, 4).Dot(3, -25, 24, 24, who.Hat.Color.Darker(0.2f));
+        {
+            pen.Oval(-15, -22, 15, 16, who.Hat.Color).Oval(2, -26, 28, 28, who.Hat.Color, 4)
+                .Dot(3, -25, 24, 24, who.Hat.Color.Darker(0.2f));
+        }
+
         pen.Shape("M-21 -24 C-21 -50 23 -50 23 -24 C25 -8 15 1 3 1 C-10 1 -21 -7 -21 -24Z", who.Skin);
         pen.Shape("M-22 -15 C-30 -52 26 -58 24 -28 C19 -31 14 -35 12 -38 C6 -32 -4 -31 -11 -32 C-12 -25 -14 -19 -16 -15Z", who.Hair);
         if (who.Hat.Kind != Headwear.Bonnet)
@@ -56,7 +60,8 @@ internal static class HeadArt
     }
 
     private static Cutout Braid(Cutout pen, Costume who, float x) => pen
-        .Oval(x - 1, 13, 4, 5.5f, who.Hair, 0).Oval(x - 1, 1, 5, 6, who.Hair, 1).Oval(x, -7, 5.5f, 6, who.Hair, 1).Dot(x - 1, 8, 5, 2.4f, Ribbon);
+        .Oval(x - 1, 13, 4, 5.5f, who.Hair, 0).Oval(x - 1, 1, 5, 6, who.Hair, 1).Oval(x, -7, 5.5f, 6, who.Hair, 1)
+        .Dot(x - 1, 8, 5, 2.4f, Ribbon);
 
     private static void Face(Cutout pen, Costume who, bool isBeaming)
     {
@@ -99,7 +104,8 @@ internal static class HeadArt
                 .Line("M-31 -38 l6 -1 M-22 -33 l4 -2 M27 -39 l6 1 M21 -35 l4 2 M-6 -54 l-1 5 M4 -55 l1 5", color.Darker(0.3f), 1.2f),
             Headwear.Bowler => pen
                 .Oval(1, -37, 28, 6.5f, color).Shape("M-18 -39 C-20 -68 21 -68 20 -39 C10 -35 -8 -35 -18 -39Z", color, 4)
-                .Line("M-16 -41 q17 5 34 0", Color.Rgb(0x62b9a8), 4).Shape("M-14 -43 C-26 -50 -26 -62 -23 -68 C-15 -62 -12 -52 -14 -43Z", Color.White, 0),
+                .Line("M-16 -41 q17 5 34 0", Color.Rgb(0x62b9a8), 4)
+                .Shape("M-14 -43 C-26 -50 -26 -62 -23 -68 C-15 -62 -12 -52 -14 -43Z", Color.White, 0),
             Headwear.TopHat => pen
                 .Oval(1, -38, 29, 6.5f, color).Shape("M-16 -40 L-19 -72 C-10 -78 12 -78 21 -72 L18 -40 C10 -36 -8 -36 -16 -40Z", color, 5)
                 .Line("M-14 -43 q15 5 30 0", Ribbon, 5).Line("M-12 -68 l1 16", color.Lighter(0.3f), 2.4f),
