@@ -160,6 +160,9 @@ public abstract class BasePlayerModel : BaseRuntimeModel<PlayerScheme>, ILevelAv
     public override async Task Merge(Dictionary<string, object?> inData)
     {
         await base.Merge(inData);
+        if (Cheater)
+            SignalBus.Fire(new OpenWindowSignal(AccountBlockedWindowController.PrefabName));
+
         UpdateDaysInGame();
     }
 

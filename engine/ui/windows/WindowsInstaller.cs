@@ -6,5 +6,7 @@ public sealed class WindowsInstaller : IInstaller
     {
         container.Bind<WindowManager>().AsInterfacesAndSelf().Eager();
         container.Bind<WindowBehavioursRegister>();
+        container.Bind<NetworkWindows>().AsInterfaces();
+        container.Bind<TechnicalMessageManager>().AsInterfaces();
     }
 }

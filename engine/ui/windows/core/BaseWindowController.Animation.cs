@@ -43,6 +43,8 @@ public abstract partial class BaseWindowController
 
     protected virtual void PlaySoundCloseWindow() => PlayOutsideTutorial(SoundWindowClose);
 
+    protected void PlaySound(string key) => _sounds.PlaySound(key);
+
     private static IEnumerable<BaseWindowAnimationComponent> FindAllAnimationComponents(Node node) => node
         .GetAll<BaseWindowAnimationComponent>()
         .Concat(node.Children.Where(child => child.Active).SelectMany(FindAllAnimationComponents));
@@ -50,6 +52,6 @@ public abstract partial class BaseWindowController
     private void PlayOutsideTutorial(string? sound)
     {
         if (gameManager.GameState != GameState.Tutorial && !string.IsNullOrWhiteSpace(sound))
-            Log.Info(sound);
+            PlaySound(sound);
     }
 }

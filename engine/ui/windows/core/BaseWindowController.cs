@@ -12,6 +12,7 @@ public abstract partial class BaseWindowController : Component, IWindowControlle
     [Inject] protected readonly IGameManager gameManager = null!;
     [Inject] protected readonly LockitsManager lockitsManager = null!;
 
+    [Inject] private readonly ISoundAdapter _sounds = null!;
     private Scope? _whileOpen;
     private IDisposable? _mapTouches;
 
@@ -132,6 +133,13 @@ public abstract partial class BaseWindowController : Component, IWindowControlle
     }
 
     protected virtual void HandleParams(BaseWindowParams customParams) => OpeningParams = customParams;
+
+    /// <summary>Loads large pictures, which are let go again when the window has closed.</summary>
+    protected Task LoadWhileOpen(params IEnumerable<BigSpriteLoader> pictures) => Task.WhenAll(pictures.Select(picture =>
+    {
+        WhileOpen.OnEnd(picture.Unload);
+        return picture.LoadAsync();
+    }));
 
     private async Task RunClosingSteps(bool isPlayCloseAnimation)
     {

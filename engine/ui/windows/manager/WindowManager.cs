@@ -3,7 +3,6 @@ namespace Caldrom.Engine.UI;
 /// <summary>Shows every window of the game: it queues the requests by weight and opens them one at a time.</summary>
 public partial class WindowManager : BaseAsyncBootable, IWindowManager, ITickable
 {
-    private const string ExitWindow = "ExitGameWindow";
     private const string HomeLocation = "Main";
 
     private readonly Container _container;
@@ -27,7 +26,7 @@ public partial class WindowManager : BaseAsyncBootable, IWindowManager, ITickabl
         signalBus.Subscribe<WebShopClosedSignal>(() => _ignoreGestures = false).Until(_lifetime);
     }
 
-    public override IReadOnlyList<Type> Dependencies => [typeof(LockitsManager)];
+    public override IReadOnlyList<Type> Dependencies => [typeof(LockitsManager), typeof(ISoundAdapter)];
 
     public Canvas GUI { get; private set; } = null!;
 
@@ -68,7 +67,7 @@ public partial class WindowManager : BaseAsyncBootable, IWindowManager, ITickabl
             if (_location.Mode == LocationMode.Expedition)
                 signalBus.Fire(new LoadLocationSignal(HomeLocation));
             else
-                signalBus.Fire(new OpenWindowSignal(ExitWindow));
+                signalBus.Fire(new OpenWindowSignal(ExitGameWindowController.PrefabName));
         }
     }
 

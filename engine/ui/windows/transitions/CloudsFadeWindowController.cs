@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.UI;
+
+public sealed class CloudsFadeWindowController : BaseCloudsWindowController
+{
+    public new const string PrefabName = "TransitionWindows/FadeCloudsWindow";
+}

@@ -1,0 +1,110 @@
+namespace Caldrom.Quenhal.Windows;
+
+/// <summary>Asks for the player's age, and then for the consents that suit it. There is no way back from the second page.</summary>
+public sealed class UserAgreementWindowController : BaseUserAgreementWindowController
+{
+    private const int AdultAge = 16;
+    private const int OldestAge = 100;
+    private const float FlashSeconds = 0.2f;
+
+    private static readonly Color Pink = new(1, 0.7f, 0.7f, 1);
+
+    public Node AgePage = null!, PrivacyPage = null!, PrivacyPolicy = null!, PrivacyPolicyChild = null!;
+    public Dropdown AgeDropdown = null!;
+    public Toggle PrivacyPolicyToggle = null!, AdTargetingToggle = null!;
+
+    /// <summary>Exactly one of the two is shown. The grey twin can be pressed too, and points out what is missing.</summary>
+    public Button ContinueButton = null!, ContinueButtonDisabled = null!;
+
+    [Inject] private readonly IAgeGateService _ageGate = null!;
+    private int _age;
+
+    public List<Image> RequiredFieldImages { get; } = [];
+
+    private bool IsAdult => _age >= AdultAge;
+
+    public override void Initialize()
+    {
+        AgeDropdown.ValueChanged += OnAgeSelected;
+        PrivacyPolicyToggle.ValueChanged += _ => ChangeContinueButtonState();
+        ContinueButton.SetListener(OnContinueButtonClick);
+        ContinueButtonDisabled.SetListener(SetErrorState);
+    }
+
+    protected override void BeforeOpenHook()
+    {
+        InitDropdown();
+        ShowPage(AgePage);
+    }
+
+    /// <summary>An entry's index is its age; the first stands for no answer.</summary>
+    private void InitDropdown()
+    {
+        AgeDropdown.ClearOptions();
+        AgeDropdown.AddOptions([lockitsManager.Translate("agreement:age:none"), .. Enumerable.Range(1, OldestAge).Select(age => $"{age:00}")]);
+    }
+
+    private void OnAgeSelected(int index)
+    {
+        if (index > 0)
+            SaveBirthday(index);
+
+        ChangeContinueButtonState();
+    }
+
+    private void SaveBirthday(int age)
+    {
+        _age = age;
+        _ageGate.MonthYearPlayer = new DateTime(Time.LocalNow.Year - age, Time.LocalNow.Month, 1);
+    }
+
+    private void ShowPage(Node page)
+    {
+        AgePage.Active = page == AgePage;
+        PrivacyPage.Active = page == PrivacyPage;
+        ChangeContinueButtonState();
+    }
+
+    private void ChangeContinueButtonState()
+    {
+        var canContinue = AgePage.Active ? AgeDropdown.Value > 0 : !IsAdult || PrivacyPolicyToggle.IsOn;
+        ContinueButton.Node.Active = canContinue;
+        ContinueButtonDisabled.Node.Active = !canContinue;
+    }
+
+    private void SetErrorState()
+    {
+        foreach (var image in RequiredFieldImages)
+        {
+            Tween.Sequence(image.Node)
+                .Append(image.TweenColor(Pink, FlashSeconds).WithEase(Ease.Linear))
+                .Append(image.TweenColor(Color.White, FlashSeconds).WithEase(Ease.Linear));
+        }
+    }
+
+    private void OnContinueButtonClick()
+    {
+        if (AgePage.Active)
+            OpenPrivacyPage();
+        else
+            Complete();
+    }
+
+    private void OpenPrivacyPage()
+    {
+        PrivacyPolicy.Active = IsAdult;
+        PrivacyPolicyChild.Active = !IsAdult;
+        PrivacyPolicyToggle.IsOn = AdTargetingToggle.IsOn = false;
+        ShowPage(PrivacyPage);
+    }
+
+    private void Complete()
+    {
+        _ageGate.IsPlayerOver16 = IsAdult;
+        _ageGate.AdTargetingConsent = IsAdult && AdTargetingToggle.IsOn;
+        Prefs.SetString(PP_Key, "TRUE");
+        Prefs.Save();
+        signalBus.Fire(new AnalyticsCustomEventSignal("age_gate_passed").Add("age_gate", "TRUE"));
+        FireClose();
+    }
+}
