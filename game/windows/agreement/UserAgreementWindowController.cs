@@ -1,3 +1,5 @@
+using Pembrax;
+
 namespace Caldrom.Quenhal.Windows;
 
 /// <summary>Asks for the player's age, and then for the consents that suit it. There is no way back from the second page.</summary>
@@ -10,6 +12,8 @@ public sealed class UserAgreementWindowController : BaseUserAgreementWindowContr
     private static readonly Color Pink = new(1, 0.7f, 0.7f, 1);
 
     public Node AgePage = null!, PrivacyPage = null!, PrivacyPolicy = null!, PrivacyPolicyChild = null!;
+    public BigSpriteLoader Picture = null!;
+    public Button TermsLink = null!, PrivacyLink = null!;
     public Dropdown AgeDropdown = null!;
     public Toggle PrivacyPolicyToggle = null!, AdTargetingToggle = null!;
 
@@ -17,6 +21,7 @@ public sealed class UserAgreementWindowController : BaseUserAgreementWindowContr
     public Button ContinueButton = null!, ContinueButtonDisabled = null!;
 
     [Inject] private readonly IAgeGateService _ageGate = null!;
+    [Inject] private readonly IGameInfo _gameInfo = null!;
     private int _age;
 
     public List<Image> RequiredFieldImages { get; } = [];
@@ -30,6 +35,8 @@ public sealed class UserAgreementWindowController : BaseUserAgreementWindowContr
         ContinueButton.SetListener(OnContinueButtonClick);
         ContinueButtonDisabled.SetListener(SetErrorState);
     }
+
+    protected override Task BeforeOpenHookAsync() => LoadWhileOpen(Picture);
 
     protected override void BeforeOpenHook()
     {
@@ -95,13 +102,28 @@ public sealed class UserAgreementWindowController : BaseUserAgreementWindowContr
         PrivacyPolicy.Active = IsAdult;
         PrivacyPolicyChild.Active = !IsAdult;
         PrivacyPolicyToggle.IsOn = AdTargetingToggle.IsOn = false;
+        Link(TermsLink, _gameInfo.GetTermsOfUseURL(IsAdult));
+        Link(PrivacyLink, _gameInfo.GetPrivacyPolicyURL(IsAdult));
         ShowPage(PrivacyPage);
+    }
+
+    private static void Link(Button link, string address)
+    {
+        link.Node.Active = address.Length > 0;
+        link.SetListener(() => Device.OpenUrl(address));
+    }
+
+    private void SetupPembraxSDK()
+    {
+        var adTargeting = IsAdult && AdTargetingToggle.IsOn;
+        SDK.SetConsents(dataSharing: IsAdult, adTargeting);
+        _ageGate.IsPlayerOver16 = IsAdult;
+        _ageGate.AdTargetingConsent = adTargeting;
     }
 
     private void Complete()
     {
-        _ageGate.IsPlayerOver16 = IsAdult;
-        _ageGate.AdTargetingConsent = IsAdult && AdTargetingToggle.IsOn;
+        SetupPembraxSDK();
         Prefs.SetString(PP_Key, "TRUE");
         Prefs.Save();
         signalBus.Fire(new AnalyticsCustomEventSignal("age_gate_passed").Add("age_gate", "TRUE"));

@@ -67,12 +67,12 @@ public sealed class SystemWindowsTests
         using var game = GameDriver.Start();
         game.OpenWindow(name);
         AssertCannotBeDismissed(game, name);
-        Assert.False(game.App.IsQuitRequested);
+        Assert.NotEqual(ExitRequest.Quit, game.App.ExitRequest);
 
         game.Tap("ExitButton");
         game.Run(1);
 
-        Assert.True(game.App.IsQuitRequested);
+        Assert.Equal(ExitRequest.Quit, game.App.ExitRequest);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class SystemWindowsTests
         game.Run(1);
 
         Assert.Empty(game.OpenWindows);
-        Assert.False(game.App.IsQuitRequested);
+        Assert.NotEqual(ExitRequest.Quit, game.App.ExitRequest);
     }
 
     [Theory]

@@ -1,12 +1,11 @@
 namespace Caldrom.Engine.UI;
 
-public sealed class AccountBlockedWindowController : BaseWindowController
+public sealed class AccountBlockedWindowController : BaseExitGameWindowController
 {
     public const string PrefabName = "AccountBlockedWindow";
 
     private const int LinesForTheMessage = 10;
 
-    public BigSpriteLoader Picture = null!;
     public Button MailButton = null!, FacebookButton = null!;
 
     [Inject] private readonly IMainConfig _config = null!;
@@ -14,13 +13,12 @@ public sealed class AccountBlockedWindowController : BaseWindowController
 
     public override void Initialize()
     {
+        base.Initialize();
         MailButton.Node.Active = _config.SupportMail.Length > 0;
         MailButton.SetListener(WriteToSupport);
         FacebookButton.Node.Active = _config.FacebookGroupUrl.Length > 0;
         FacebookButton.SetListener(() => Device.OpenUrl(_config.FacebookGroupUrl));
     }
-
-    protected override Task BeforeOpenHookAsync() => LoadWhileOpen(Picture);
 
     private void WriteToSupport()
     {

@@ -1,0 +1,16 @@
+namespace Caldrom.Quenhal.Layouts;
+
+/// <summary>The look of one window. Every subclass is found by itself, and entered in the asset catalogue and the gallery.</summary>
+public abstract class WindowLayout
+{
+    public static IEnumerable<WindowLayout> All => Discovery.CreateAll<WindowLayout>(typeof(WindowLayout).Assembly);
+
+    /// <summary>The name that opens the window, with its folder if it has one.</summary>
+    public abstract string Name { get; }
+
+    /// <summary>A new tree with the window's controller on its root.</summary>
+    public abstract Node Build(Kit kit);
+
+    /// <summary>Believable openings for the gallery, one for each look of the window. They may prepare the running game.</summary>
+    public abstract IEnumerable<WindowSample> Samples(Container game);
+}

@@ -1,0 +1,9 @@
+namespace Caldrom.Quenhal.Layouts;
+
+/// <summary>One picture of the gallery.</summary>
+/// <param name="Variant">Tells the further pictures of a window from its first.</param>
+public sealed record WindowSample(BaseWindowParams? Params = null, string Variant = "")
+{
+    /// <summary>Run on the open window before its picture is taken: turns a page, opens a panel.</summary>
+    public Action<IWindowController>? Pose { get; init; }
+}
