@@ -166,7 +166,7 @@ public sealed partial class GameDriver : TestApp
         _isTownShown = false;
         Signals.Subscribe<GameStartedSignal>(() => HasStarted = true);
         Signals.Subscribe<OnLoadingScreenClosedSignal>(() => _isTownShown = true);
-        QuenhalGame.Start(App, Server.Address, _setup.Bind + UnexpectedWindows.BindIfMissing);
+        QuenhalGame.Start(App, Server.Address, _setup.Bind);
         if (_setup.WaitsForTown)
             WaitForTown();
     }

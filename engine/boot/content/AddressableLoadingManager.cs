@@ -4,6 +4,7 @@ namespace Caldrom.Engine.Boot;
 public sealed class AddressableLoadingManager : BaseAsyncBootable
 {
     private const float BytesPerMegabyte = 1024 * 1024;
+    private const string WindowName = AddressableLoadingWindowController.PrefabName;
 
     private readonly RuntimeModelProvider _privateModelProvider;
     private readonly PublicModelProvider _publicModelProvider;
@@ -36,6 +37,8 @@ public sealed class AddressableLoadingManager : BaseAsyncBootable
 
     public float LoadedMb() => _downloadSizeMb * _loadingProgress;
 
+    public string LoadedMbText() => string.Create(Device.Culture, $"{LoadedMb():0.00} Mb");
+
     public override async Task InitializeAsync()
     {
         signalBus.Subscribe<EventsAssetsLoadingSignal>(() => DownloadEventContentAsync().Forget()).Until(_lifetime);
@@ -52,8 +55,8 @@ public sealed class AddressableLoadingManager : BaseAsyncBootable
         if (labels.Count == 0 || await GetDownloadSizeAsync(labels) == 0)
             return false;
 
-        await DownloadDependenciesAsync(level);
-        return false;
+        signalBus.Fire(new OpenWindowSignal(WindowName, new AddressableLoadingWindowController.Params(level, force)));
+        return true;
     }
 
     public async Task DownloadDependenciesAsync(int level)
@@ -97,7 +100,7 @@ public sealed class AddressableLoadingManager : BaseAsyncBootable
         }
     }
 
-    public bool DownloadWindowPredicate() => false;
+    public bool DownloadWindowPredicate() => _container.Resolve<IWindowManager>().Model.AlreadyOpeningOrOpened(WindowName);
 
     public override void Dispose()
     {

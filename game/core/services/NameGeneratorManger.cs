@@ -5,7 +5,7 @@ public sealed class NameGeneratorManger(SignalBus signalBus, IAgeGateService age
     : BaseAsyncBootable(signalBus)
 {
     // After the pull, which would put the stored name back.
-    public override IReadOnlyList<Type> Dependencies => [typeof(RuntimeModelProvider), typeof(SyncManager)];
+    public override IReadOnlyList<Type> Dependencies => [typeof(RuntimeModelProvider), typeof(SyncManager), typeof(UserAgreementManager)];
 
     public override Task InitializeAsync()
     {

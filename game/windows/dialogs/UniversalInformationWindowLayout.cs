@@ -7,7 +7,7 @@ internal sealed class UniversalInformationWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<UniversalInformationWindow>(null, WindowSize.Fit(), window =>
         kit.Column(
             kit.Row(kit.Stack("Subject", 190, 190,
-                kit.Skin("Backing", "radio").Stretched().Out(out window.BgIcon),
+                kit.Skin("Backing", "halo").Stretched().Out(out window.BgIcon),
                 kit.Icon("Icon", null, 140, out window.Icon))),
             kit.Text("Description", null, out window.Description),
             kit.Buttons(kit.ButtonWith("ActionButton", ButtonLook.Confirm, out window.CustomActionBttn,
