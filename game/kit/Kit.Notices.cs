@@ -6,11 +6,12 @@ public sealed partial class Kit
     public static WindowSize NoticeSize => WindowSize.Fit(960);
 
     /// <summary>A framed picture of the atlas "notices" with words beside it. The window loads the picture when it opens.</summary>
-    public Node Notice(string picture, out BigSpriteLoader loader, params ReadOnlySpan<Node> words) =>
-        Row("Notice", NoticePicture(picture).Out(out loader), Column("Words", words).FlexibleWidth()).Gap(Theme.LargeGap);
-
-    public Node NoticePicture(string picture) =>
-        Picture("Picture", null, 340, 300).Having(new BigSpriteLoader { SpriteKey = $"notices/{picture}" });
+    public Node Notice(string picture, out BigSpriteLoader loader, params ReadOnlySpan<Node> words)
+    {
+        var art = Picture("Picture", null, 340, 300).Out(out Image image);
+        loader = art.Add(new BigSpriteLoader { Image = image, SpriteKey = $"notices/{picture}" });
+        return Row("Notice", art, Column("Words", words).FlexibleWidth()).Gap(Theme.LargeGap);
+    }
 
     /// <summary>The line of buttons at the foot of a window.</summary>
     public Node Buttons(params ReadOnlySpan<Node> buttons) => Row("Buttons", buttons).Gap(Theme.LargeGap).Padded(new Insets(0, 8, 0, 0));

@@ -44,7 +44,7 @@ public sealed partial class SocketService : BaseAsyncBootable
     /// <summary>Raised with true on every connect and with false on every disconnect.</summary>
     public event Action<bool>? OnStatusChanged;
 
-    public override IReadOnlyList<Type> Dependencies => [typeof(AuthManager), typeof(IRemoteConfig)];
+    public override IReadOnlyList<Type> Dependencies => [typeof(AuthManager), typeof(IRemoteConfig), typeof(IWindowManager)];
 
     public bool Connected { get; private set; }
 

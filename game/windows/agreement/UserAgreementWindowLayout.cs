@@ -4,12 +4,13 @@ internal sealed class UserAgreementWindowLayout : WindowLayout
 {
     public override string Name => BaseUserAgreementWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<UserAgreementWindowController>("agreement:title", WindowSize.Fit(1060), closable: false, body: window =>
-        kit.Column(
-            kit.Notice("welcome", out window.Picture, AgePage(kit, window), PrivacyPage(kit, window)).High(340),
-            kit.Buttons(
-                kit.Button("ContinueButton", "system:continue", ButtonLook.Confirm, out window.ContinueButton),
-                kit.Button("ContinueButtonDisabled", "system:continue", ButtonLook.Cream, out window.ContinueButtonDisabled))));
+    public override Node Build(Kit kit) =>
+        kit.Window<UserAgreementWindowController>("agreement:title", WindowSize.Fit(1060), closable: false, body: window =>
+            kit.Column(
+                kit.Notice("welcome", out window.Picture, AgePage(kit, window), PrivacyPage(kit, window)).High(340),
+                kit.Buttons(
+                    kit.Button("ContinueButton", "system:continue", ButtonLook.Confirm, out window.ContinueButton),
+                    kit.Button("ContinueButtonDisabled", "system:continue", ButtonLook.Cream, out window.ContinueButtonDisabled))));
 
     public override IEnumerable<WindowSample> Samples(Container game) =>
     [

@@ -4,8 +4,10 @@ internal sealed class MessageWindowLayout : WindowLayout
 {
     public override string Name => MessageWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<MessageWindowController>(null, WindowSize.Fit(), window =>
-        kit.Column(
+    public override Node Build(Kit kit) => kit.Window<MessageWindowController>(null, WindowSize.Fit(), (window, frame) =>
+    {
+        (window.TitleText, window.CloseButton) = (frame.Title, frame.Close);
+        return kit.Column(
             kit.Row(
                 kit.Stack("Picture", 170, 170,
                     kit.Skin("AvatarBackground", "input").Stretched().Out(out window.AvatarBackground),
@@ -13,8 +15,8 @@ internal sealed class MessageWindowLayout : WindowLayout
                 kit.Text("Message", null, out window.MessageText).FlexibleWidth()).Padded(Insets.Symmetric(0, 12)),
             kit.Buttons(
                 kit.Button("RedButton", null, ButtonLook.Danger, out window.RedButton).Out(out window.RedButtonText),
-                kit.Button("GreenButton", null, ButtonLook.Confirm, out window.GreenButton).Out(out window.GreenButtonText))))
-        .WithTitle<MessageWindowController>((window, frame) => (window.TitleText, window.CloseButton) = (frame.Title, frame.Close));
+                kit.Button("GreenButton", null, ButtonLook.Confirm, out window.GreenButton).Out(out window.GreenButtonText)));
+    });
 
     public override IEnumerable<WindowSample> Samples(Container game) =>
     [

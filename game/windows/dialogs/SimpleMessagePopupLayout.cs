@@ -4,11 +4,13 @@ internal sealed class SimpleMessagePopupLayout : WindowLayout
 {
     public override string Name => SimpleMessagePopupController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<SimpleMessagePopupController>(null, WindowSize.Fit(), window =>
-        kit.Column(
+    public override Node Build(Kit kit) => kit.Window<SimpleMessagePopupController>(null, WindowSize.Fit(), (window, frame) =>
+    {
+        window.Title = frame.Title;
+        return kit.Column(
             kit.Column(kit.Text("Message", null, out window.Message)).Padded(Insets.Symmetric(0, 24)),
-            kit.Buttons(kit.Button("OkButton", "system:ok", ButtonLook.Confirm, out window.OkButton))))
-        .WithTitle<SimpleMessagePopupController>((window, frame) => window.Title = frame.Title);
+            kit.Buttons(kit.Button("OkButton", "system:ok", ButtonLook.Confirm, out window.OkButton)));
+    });
 
     public override IEnumerable<WindowSample> Samples(Container game) =>
         [new(new SimpleMessagePopupController.Params { Title = "The clan is full", Message = "There is no room for another settler." })];

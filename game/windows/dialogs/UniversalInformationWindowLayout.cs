@@ -4,8 +4,10 @@ internal sealed class UniversalInformationWindowLayout : WindowLayout
 {
     public override string Name => BaseUniversalInformationWindow.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<UniversalInformationWindow>(null, WindowSize.Fit(), window =>
-        kit.Column(
+    public override Node Build(Kit kit) => kit.Window<UniversalInformationWindow>(null, WindowSize.Fit(), (window, frame) =>
+    {
+        window.Title = frame.Title;
+        return kit.Column(
             kit.Row(kit.Stack("Subject", 190, 190,
                 kit.Skin("Backing", "halo").Stretched().Out(out window.BgIcon),
                 kit.Icon("Icon", null, 140, out window.Icon))),
@@ -13,8 +15,8 @@ internal sealed class UniversalInformationWindowLayout : WindowLayout
             kit.Buttons(kit.ButtonWith("ActionButton", ButtonLook.Confirm, out window.CustomActionBttn,
                 kit.Text("Caption", null, out window.BttnInfo, TextLook.Number),
                 kit.Icon("Currency", null, 52, out window.BttnIcon),
-                kit.Value("Price", out window.BttnPrice)).Wide(380))))
-        .WithTitle<UniversalInformationWindow>((window, frame) => window.Title = frame.Title);
+                kit.Value("Price", out window.BttnPrice)).Wide(380)));
+    });
 
     public override IEnumerable<WindowSample> Samples(Container game) =>
     [

@@ -56,6 +56,7 @@ internal sealed class ReplaceProgressWindowLayout : WindowLayout
                 kit.Button("ConfirmButton", "system:yes", ButtonLook.Confirm, out panel.ConfirmButton)));
         frame.Close.Node.Destroy();
         node.Name = "Confirmation";
-        return node.Having(new BubbleFadeWindowAnimationComponent()).Having(panel);
+        panel.AnimationComponents = [node.Add(kit.PopUpAnimation())];
+        return node.Having(panel);
     }
 }

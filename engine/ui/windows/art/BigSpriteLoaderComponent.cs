@@ -27,5 +27,6 @@ public sealed class BigSpriteLoaderComponent : Component
             LoadBigSprites().Forget();
     }
 
-    private void ShowImages(bool shown) => BigSpriteLoaders.ForEach(loader => loader.Node.Get<Image>()?.Enabled = shown);
+    private void ShowImages(bool shown) =>
+        BigSpriteLoaders.ForEach(loader => loader.Image.Enabled = shown && loader.Image.Sprite is not null);
 }

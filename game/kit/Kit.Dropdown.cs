@@ -1,0 +1,22 @@
+namespace Caldrom.Quenhal.Layouts;
+
+public sealed partial class Kit
+{
+    /// <summary>A field that opens a scrolling list of the texts that the controller adds.</summary>
+    public Node Dropdown(string name, out Dropdown dropdown)
+    {
+        var chosen = Skin("Chosen", "card_green").Covering();
+        var option = Row("Option", chosen, Value("Text", out _, TextLook.Strong.OneLine)).High(52)
+            .Having(new HitArea()).Having(new CaldromToggle { Checkmark = chosen });
+        var list = new Node("Template").Spanning(Vector2.Zero, Vector2.UnitX).Pivoted(new Vector2(0.5f, 1)).High(360)
+            .Having(new Image { Sprite = Skins.Panel(PanelLook.Paper) })
+            .With(ScrollList("List", out var options).Stretched(new Insets(14, 14, 14, 22)));
+        options.Gap(0).With(option);
+
+        var node = Preferring(name, 280).High(68).Having(new Image { Sprite = Skins.Named("input") }).With(
+            Value("Caption", out var caption, TextLook.Strong.OneLine).Stretched(Insets.Symmetric(56, 6)),
+            Icon("Arrow", "arrow_down", 40).Anchored(Alignment.MiddleRight, -14, 0),
+            list.Hidden());
+        return node.Having(new Dropdown { Caption = caption, Template = list }, out dropdown).Having(new ControlGlow { Clicks = true });
+    }
+}
