@@ -14,3 +14,4 @@ global using Caldrom.Quenhal.Config;
 global using Caldrom.Quenhal.Core;
 global using Caldrom.Quenhal.Data;
 global using Newtonsoft.Json;
+global using Caldrom.Engine.UI;

@@ -8,7 +8,7 @@ public sealed partial class Kit
         var chosen = Skin("Chosen", "card_green").Covering();
         var option = Row("Option", chosen, Value("Text", out _, TextLook.Strong.OneLine)).High(52)
             .Having(new HitArea()).Having(new CaldromToggle { Checkmark = chosen });
-        var list = new Node("Template").Spanning(Vector2.Zero, Vector2.UnitX).Pivoted(new Vector2(0.5f, 1)).High(360)
+        var list = new Node("Template").Spanning(Vector2.Zero, Vector2.UnitX).Pivoted(Alignment.UpperCenter).High(360)
             .Having(new Image { Sprite = Skins.Panel(PanelLook.Paper) })
             .With(ScrollList("List", out var options).Stretched(new Insets(14, 14, 14, 22)));
         options.Gap(0).With(option);

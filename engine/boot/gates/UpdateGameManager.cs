@@ -21,7 +21,7 @@ public sealed class UpdateGameManager(
 
     public override async Task InitializeAsync()
     {
-        var current = App.Current.Version;
+        var current = App.Version;
         var market = remoteConfig.GetString(MarketVersionKey);
         var reward = rewardTemplates.GenerateReward(UpdateRewardKey) ?? [];
         if (IsNewer(current, Player.AppVersion) && IsNewer(market, Player.AppVersion))
@@ -50,6 +50,6 @@ public sealed class UpdateGameManager(
         await Wait.NextFrame();
         await Wait.While(() => gameManager.GameState == GameState.Tutorial);
         signalBus.Fire(new RewardSignal(reward, "UpdateGame", new RewardViewParams(RewardViewType.Chest)));
-        Player.AppVersion = App.Current.Version;
+        Player.AppVersion = App.Version;
     }
 }

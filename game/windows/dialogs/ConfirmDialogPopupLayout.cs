@@ -10,7 +10,7 @@ internal sealed class ConfirmDialogPopupLayout : WindowLayout
         return kit.Column(
             kit.Column(kit.Text("Message", null, out window.MessageBindLocale)).Padded(Insets.Symmetric(0, 24)),
             kit.Buttons(
-                kit.DismissButton("CancelButton", "system:no", ButtonLook.Amber, window).Out(out window.CancelButton),
+                kit.DismissButton("CancelButton", "system:no", ButtonLook.Amber, window).Out<Button>(out window.CancelButton),
                 kit.DismissButton("ConfirmButton", "system:yes", ButtonLook.Confirm, window).Out(out window.ConfirmButton)));
     });
 

@@ -36,9 +36,10 @@ public abstract class BaseHelpWindowController : BaseWindowController<BaseHelpWi
 
     protected async Task<BaseHelpWindowElement> CreateElement(OnboardingTipsPublicScheme tip, Node parent)
     {
-        var template = await assetService.GetAssetAsync<NodeTemplate>(tip.prefab, GetType())
-            ?? throw new InvalidOperationException($"There is no help element {tip.prefab}.");
-        WhileOpen.OnEnd(() => assetService.ReleaseAsset(tip.prefab, GetType()));
+        var key = tip.prefab ?? "";
+        var template = await assetService.GetAssetAsync<NodeTemplate>(key, GetType())
+            ?? throw new InvalidOperationException($"There is no help element {key}.");
+        WhileOpen.OnEnd(() => assetService.ReleaseAsset(key, GetType()));
         var element = template.Instantiate<BaseHelpWindowElement>(parent);
         element.SetText(tip.text, tip.text2);
         return element;

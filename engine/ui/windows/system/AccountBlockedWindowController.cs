@@ -22,7 +22,7 @@ public sealed class AccountBlockedWindowController : BaseExitGameWindowControlle
 
     private void WriteToSupport()
     {
-        var body = $"{new string('\n', LinesForTheMessage)}ID: {_auth.UserId}\nVersion: {App.Current.Version}\nDevice: {Device.Model}";
+        var body = $"{new string('\n', LinesForTheMessage)}ID: {_auth.UserId}\nVersion: {App.Version}\nDevice: {Device.Model}";
         Device.OpenUrl($"mailto:{_config.SupportMail}?subject=&body={Uri.EscapeDataString(body)}");
     }
 }
