@@ -7,6 +7,5 @@ public sealed class BootGatesInstaller : IInstaller
     {
         container.Bind<UserAgreementManager>().AsInterfacesAndSelf();
         container.Bind<StartMenuManager>().AsInterfacesAndSelf();
-        container.Bind<UpdateGameManager>().AsInterfaces();
     }
 }

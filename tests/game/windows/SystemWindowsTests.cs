@@ -35,10 +35,10 @@ public sealed class SystemWindowsTests
 
         ChooseAge(game, "15");
         game.Tap("ContinueButton");
-        game.Run(3);
+        game.RunUntil(() => game.CanReach("PlayButton"));
         Assert.False(game.HasStarted || game.Get<IAgeGateService>().IsPlayerOver16);
 
-        PreLoadingScreenController.Instance.OnAgeGateButtonClick();
+        game.Tap("PlayButton");
         game.WaitForTown();
     }
 
