@@ -1,0 +1,70 @@
+namespace Caldrom.Quenhal.Layouts;
+
+public sealed partial class Kit
+{
+    private const float PlateHeight = 56;
+
+    /// <summary>A dark plate with an icon over its left end and a number in it.</summary>
+    public Node Counter(string name, string? icon, out Label count, float width = 210) =>
+        Strip(name, PanelLook.Plate, Value("Count", out count, TextLook.Number.Sized(27)))
+            .Sized(width, PlateHeight).Padded(new Insets(50, 4, 18, 9))
+            .With(Icon("Icon", icon, 68).OutsideLayout().CenteredOn(Alignment.MiddleLeft, 16, 3));
+
+    /// <summary>The same with a green plus at its right end, as on the HUD.</summary>
+    public Node Counter(string name, string? icon, out Label count, out Button plus, float width = 240) =>
+        Counter(name, icon, out count, width).Padded(new Insets(50, 4, 48, 9))
+            .With(RoundButton(name + "Plus", "plus", ButtonLook.Confirm, out plus, 60).OutsideLayout().CenteredOn(Alignment.MiddleRight, -20, 1));
+
+    /// <summary>A counter that follows the player's stock of an item by itself.</summary>
+    public Node StockCounter(string name, string itemId, float width = 210) =>
+        Counter(name, itemId, out var count, width).Having(new StockComponent { ItemId = itemId, CountText = count });
+
+    /// <summary>A plate with a clock. It carries a <see cref="TimerView"/>, which turns it green while a booster works.</summary>
+    public Node Timer(string name, out Label time, float width = 220)
+    {
+        var node = Counter(name, "clock", out time, width);
+        var arrow = Icon("BoosterArrow", "upgrade", 40).OnCorner(Alignment.UpperRight, 12).Hidden();
+        return node.With(arrow).Having(new TimerView
+        {
+            TimerText = time,
+            ContainerTimerObj = node,
+            BoosterArrow = arrow,
+            ChangeFontColor = new(time, Color.White, Theme.BrightGood),
+            ToggleableComponent = node.Add<ToggleableComponent>(),
+        });
+    }
+
+    public Node TwoLineTimer(string name, out TwoLineTimerComponent timer)
+    {
+        var unit = TextLook.Caption.OneLine.Sized(18).Colored(Theme.Gold);
+        var units = Row(Text("FirstUnit", null, out var first, unit).Wide(52), Text("SecondUnit", null, out var second, unit).Wide(52));
+        return Panel(name, PanelLook.Plate, Value("Time", out var time, TextLook.Number.Sized(36)).High(40), units.Gap(2)).Gap(0).Sized(170, 92)
+            .Having(new TwoLineTimerComponent { TimeText = time, Text1 = first, Text2 = second }, out timer);
+    }
+
+    /// <summary>A large button with a picture and a word under it, for the edges of the screen.</summary>
+    public Node HudButton(string name, string? icon, string? key, out Button button, float size = 116)
+    {
+        var face = Face(Skins.Button(ButtonLook.Amber)).With(
+            Icon("Icon", icon, size * 0.72f).At(0, size * 0.08f),
+            Text("Caption", key, TextLook.Caption.OneLine).Sized(size + 16, 32).CenteredOn(Alignment.LowerCenter, 0, 10));
+        return Pressable(name, face, out button).Sized(size);
+    }
+
+    /// <summary>A coloured pill with a word or two: "New", "-30%".</summary>
+    public Node Tag(string name, string? key, out BindLocale text, Accent accent = Accent.Red) =>
+        Row(name, Text("Text", key, out text, TextLook.Caption.OneLine.Sized(20)))
+            .Having(new Image { Sprite = Skins.Fill(accent), BlocksPointer = false })
+            .Padded(new Insets(14, 0, 14, 2)).High(34).FitContent(height: false).Having(new LayoutElement { MaxWidth = 220 });
+
+    /// <summary>A round picture in a brass ring.</summary>
+    public Node Portrait(string name, out Image picture, float size = 110) => Stack(name, size, size,
+        Skin("Back", "halo").Stretched(4),
+        new Node("Mask").Stretched(size * 0.06f).Having(new Mask { Shape = Skins.Named("circle") })
+            .With(Picture("Picture", null, size, size).Stretched().Out(out picture)),
+        Skin("Ring", "portrait_ring").Stretched());
+
+    /// <summary>A large picture that is loaded by its asset key.</summary>
+    public Node BigPicture(string name, float width, float height, out BigSpriteLoader loader, string? key = null) =>
+        Picture(name, null, width, height).Out(out Image image).Having(new BigSpriteLoader { Image = image, SpriteKey = key }, out loader);
+}
