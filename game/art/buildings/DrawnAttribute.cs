@@ -8,4 +8,7 @@ internal sealed class DrawnAttribute(string unitId) : Attribute
 
     /// <summary>Whether the unit's second view is the same drawing in ruins.</summary>
     public bool HasRuin { get; init; }
+
+    /// <summary>The name of a last, empty view, for the unit's feature to fill.</summary>
+    public string? ExtraView { get; init; }
 }

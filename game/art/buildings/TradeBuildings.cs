@@ -51,7 +51,7 @@ internal static class TradeBuildings
         s.Box(42, 8, 94, 20, 84, 2, Walnut).Right.Gable(12, Teal);
     }
 
-    [Drawn("port", HasRuin = true)]
+    [Drawn("port", HasRuin = true, ExtraView = "Ships")]
     private static void Port(Site s)
     {
         foreach (var along in new[] { 385, 290, 195, 100, 12 })

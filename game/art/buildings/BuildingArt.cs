@@ -1,0 +1,78 @@
+using System.Reflection;
+using SkiaSharp;
+
+namespace Caldrom.Quenhal.Art;
+
+/// <summary>Gives every unit with a <see cref="DrawnAttribute"/> method its views on the map and its preview in the shop.</summary>
+public sealed class BuildingArt : UnitLook, IAssetSource
+{
+    public const float PreviewSize = 256;
+
+    private static readonly Dictionary<string, Drawing> Drawings = typeof(BuildingArt).Assembly.GetTypes()
+        .Where(type => type.Namespace == typeof(BuildingArt).Namespace)
+        .SelectMany(type => type.GetMethods(BindingFlags.Static | BindingFlags.NonPublic))
+        .Where(method => method.IsDefined(typeof(DrawnAttribute)))
+        .Select(method => new Drawing(method.GetCustomAttribute<DrawnAttribute>()!, method.CreateDelegate<Action<Site>>()))
+        .ToDictionary(drawing => drawing.UnitId);
+
+    public override IEnumerable<string> UnitIds => Drawings.Keys;
+
+    /// <summary>The unit as a figure, for windows that show it alive.</summary>
+    public static Rig RigOf(string unitId) => Drawings[unitId].Whole;
+
+    public override IEnumerable<Node> Views(UnitFootprint unit)
+    {
+        var drawing = Drawings[unit.Id];
+        var stages = drawing.Whole.Clips.Count / 2;
+        yield return stages == 1 ? UnitViews.Animated(drawing.Whole) : Staged(drawing.Whole, stages);
+
+        if (drawing.Ruin is { } ruin)
+            yield return UnitViews.Animated(ruin, "Ruin");
+
+        if (drawing.ExtraView is { } extra)
+            yield return new Node(extra);
+    }
+
+    public void Register(AssetCatalog assets)
+    {
+        foreach (var (id, drawing) in Drawings)
+            assets.Atlas("units").Add($"{id}_preview", new Vector2(PreviewSize), canvas => DrawPreview(canvas, drawing.Whole));
+    }
+
+    internal static void DrawPreview(SKCanvas canvas, Rig rig)
+    {
+        const float Margin = 10, LargestZoom = 1.5f;
+        var bounds = rig.Bounds;
+        var zoom = MathF.Min(LargestZoom, (PreviewSize - 2 * Margin) / MathF.Max(bounds.Width, bounds.Height));
+        canvas.Translate(PreviewSize / 2, PreviewSize / 2);
+        canvas.Scale(zoom, -zoom);
+        canvas.Translate(-bounds.Center.X, -bounds.Center.Y);
+        rig.Draw(canvas, rig.FindClip(SiteRig.IdleClip()));
+    }
+
+    private static Node Staged(Rig rig, int stages)
+    {
+        List<AnimationSetting> clips = [.. Enumerable.Range(0, stages).Select(stage => new AnimationSetting(SiteRig.IdleClip(stage), "", SiteRig.WorkClip(stage)))];
+        var view = new Node("Body");
+        view.Add(new SpineAnimateByStateUnitComponent { SkeletonAnimation = view.AddWorldFigure(rig), Animation = clips, Clips = clips[0] });
+        return view;
+    }
+
+    private sealed class Drawing(DrawnAttribute mark, Action<Site> draw)
+    {
+        private readonly Lazy<Rig> _whole = new(() => Site.Figure(mark.UnitId, draw));
+        private readonly Lazy<Rig> _ruin = new(() => Site.Figure($"{mark.UnitId}_ruin", site => Overgrow(site, draw), isRuin: true));
+
+        public string UnitId => mark.UnitId;
+        public string? ExtraView => mark.ExtraView;
+        public Rig Whole => _whole.Value;
+        public Rig? Ruin => mark.HasRuin ? _ruin.Value : null;
+
+        private static void Overgrow(Site site, Action<Site> draw)
+        {
+            draw(site);
+            foreach (var (x, y) in new[] { (34, 190), (250, 30), (110, 44), (40, 84) })
+                site.At(x, y).Bush(site.Vary(14, 22)).At(26, -10, degrees: site.Vary(-30, 30)).Bar(Hue.Wood, 6, -20, 0, 20, 0);
+        }
+    }
+}
