@@ -11,7 +11,7 @@ public sealed class IsoPen(Site site, Matrix3x2 plane, float shade = 0)
     public const float Outline = 3;
     public const float Fine = 1.8f;
 
-    private static readonly Color ShadeTint = Color.Rgb(0x3a2440);
+    private static readonly Color ShadeTint = Color.Rgb(0x451f38);
     private static readonly Color Weathered = Color.Rgb(0x8d8574);
 
     public Site Site => site;
@@ -64,6 +64,7 @@ public sealed class IsoPen(Site site, Matrix3x2 plane, float shade = 0)
         if (site.IsRuin || AssetCatalog.Current.LoadSprite("items", item) is not { } icon)
             return this;
 
+        site.Cover(plane.ToSkia().MapRect(SKRect.Create(x - size / 2, y - size / 2, size, size)));
         using var restore = new SKAutoCanvasRestore(site.Canvas);
         var place = Matrix3x2.CreateTranslation(-icon.Size / 2) * Matrix3x2.CreateScale(size / icon.Size.X, -size / icon.Size.X);
         site.Canvas.Concat((place * Matrix3x2.CreateTranslation(x, y) * plane).ToSkia());
@@ -117,10 +118,10 @@ public sealed class IsoPen(Site site, Matrix3x2 plane, float shade = 0)
             using var clip = new SKPath(shape);
             clip.Transform(plane.ToSkia());
             site.Canvas.ClipPath(clip, antialias: true);
-            detail(this);
+            site.DrawClipped(() => detail(this));
         }
 
-        return Stroke(shape, Hue.Ink, Outline);
+        return Paint(shape, Color.Clear, Outline);
     }
 
     private IsoPen Paint(SKPath path, Color fill, float line)
@@ -159,6 +160,7 @@ public sealed class IsoPen(Site site, Matrix3x2 plane, float shade = 0)
             StrokeJoin = SKStrokeJoin.Round,
         };
         site.Canvas.DrawPath(path, paint);
+        site.Cover(SKRect.Inflate(path.TightBounds, strokeWidth / 2, strokeWidth / 2));
     }
 
     private Color Lit(Color color)

@@ -14,6 +14,7 @@ public sealed class Site
 
     private readonly List<MovingPart> _parts = [];
     private readonly Random _chance = new(7);
+    private SKRect _covered;
 
     private Site(bool isRuin) => IsRuin = isRuin;
 
@@ -63,7 +64,7 @@ public sealed class Site
         var normal = Vector3.Cross(across, up);
         normal *= MathF.Sign(Vector3.Dot(normal, new Vector3(-1, -1, 1.001f)));
         var (u, v, at) = (Project(across), Project(up), Project(origin));
-        return new IsoPen(this, new Matrix3x2(u.X, u.Y, v.X, v.Y, at.X, at.Y), -0.22f * normal.Y - 0.08f * normal.Z);
+        return new IsoPen(this, new Matrix3x2(u.X, u.Y, v.X, v.Y, at.X, at.Y), -0.18f * normal.Y - 0.08f * normal.Z);
     }
 
     /// <summary>A part that moves round the pen's origin, in the pen's plane, in front of everything still.</summary>
@@ -78,19 +79,29 @@ public sealed class Site
     /// <summary>An extension that stands from the given stage of the building on.</summary>
     public void FromStage(int stage, Action draw) => _parts.Add(new MovingPart(RecordPart(_ => draw()), Matrix3x2.Identity, null, Moves.Always, stage));
 
+    internal void Cover(SKRect area) => _covered = _covered.IsEmpty ? area : SKRect.Union(_covered, area);
+
+    /// <summary>What is drawn inside a shape covers nothing that the shape did not.</summary>
+    internal void DrawClipped(Action draw)
+    {
+        var covered = _covered;
+        draw();
+        _covered = covered;
+    }
+
     private Sprite RecordPart(Action<IsoPen> draw) => Record($"part{_parts.Count}", () => draw(new IsoPen(this, Matrix3x2.Identity)));
 
     // Recording first tells how much room the drawing takes, so that no sprite has an empty margin.
     private Sprite Record(string name, Action draw)
     {
         using var recorder = new SKPictureRecorder();
-        var outer = Canvas;
-        Canvas = recorder.BeginRecording(new SKRect(-Reach, -Reach, Reach, Reach), useRTree: true);
+        var outer = (Canvas, _covered);
+        (Canvas, _covered) = (recorder.BeginRecording(new SKRect(-Reach, -Reach, Reach, Reach)), SKRect.Empty);
         draw();
-        Canvas = outer;
+        var bounds = SKRectI.Ceiling(SKRect.Inflate(_covered, 2, 2), outwards: true);
+        (Canvas, _covered) = outer;
 
         var picture = recorder.EndRecording();
-        var bounds = SKRectI.Ceiling(SKRect.Inflate(picture.CullRect, 2, 2), outwards: true);
         var size = new Vector2(bounds.Width, bounds.Height);
         return new Sprite(name, size, canvas =>
         {
