@@ -1,0 +1,130 @@
+using System.Globalization;
+using Caldrom.Quenhal.Server.Content;
+using Caldrom.Quenhal.Tests.Server;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class StartTests
+{
+    private static readonly GameSetup Unhurried = new() { WaitsForTown = false };
+
+    [Fact]
+    public void A_first_start_loads_behind_the_bar_and_a_second_is_the_same_player()
+    {
+        using var game = GameDriver.Start(Towns.New, Unhurried);
+        var closed = game.Record<OnLoadingScreenClosedSignal>();
+        game.RunUntil(() => game.HasStarted);
+        game.Run(0.4f);
+        Assert.Empty(closed);
+        Assert.Equal($"{game.UserId}", game.Find<Label>("LoadingScreen/UserId").Text);
+        Assert.NotEmpty(game.Find<Label>("TipsContainer/Tip").Text);
+
+        game.WaitForTown();
+        Assert.False(PreLoadingScreenController.Instance.Exists);
+        game.Stock.AddItem("corn", 4, "test", silent: true);
+        var (userId, coins) = (game.UserId, game.Stock.Count(CurrencyName.Soft));
+
+        game.Restart();
+        game.WaitForTown();
+
+        Assert.Equal((userId, coins, 4), (game.UserId, game.Stock.Count(CurrencyName.Soft), game.Stock.Count("corn")));
+    }
+
+    [Fact]
+    public void A_change_made_while_a_push_is_in_flight_is_not_lost()
+    {
+        using var game = GameDriver.Start();
+        game.Player.PlayerName = "First";
+        game.RunUntil(() => game.Get<SyncManager>().IsPushing);
+        game.Player.PlayerName = "Second";
+        game.WaitForNetwork();
+
+        game.Restart(crash: true);
+
+        Assert.Equal("Second", game.Player.PlayerName);
+    }
+
+    [Fact]
+    public void Damaged_cache_files_are_replaced()
+    {
+        using var game = GameDriver.Start();
+        var files = Directory.GetFiles(game.Get<IMainConfig>().PublicDataPersistentPath, "*.bytes", SearchOption.AllDirectories);
+        game.Quit();
+        foreach (var file in files)
+            File.WriteAllText(file, "scribble");
+
+        game.Launch();
+
+        Assert.Equal("Rye", game.Get<LockitsManager>().Translate(game.Get<ItemsPublicModel>().GetItem("rye")!.Title));
+        Assert.NotEqual("scribble", File.ReadAllText(files.Single(file => Path.GetFileName(file) == "items.bytes")));
+    }
+
+    [Theory]
+    [InlineData("RetryButton", ExitRequest.Restart)]
+    [InlineData("QuitButton", ExitRequest.Quit)]
+    public void A_failed_loader_is_shown_with_a_way_out(string button, ExitRequest request)
+    {
+        using var game = GameDriver.Start(setup: Unhurried with { Bind = c => c.Bind<BrokenAxle>().AsInterfaces(), ExpectedErrors = ["snap"] });
+
+        game.RunUntil(() => game.IsShown("Failure"));
+        game.Tap(button);
+
+        Assert.Equal("BrokenAxle: snap", game.Find<Label>("FailureReason").Text);
+        Assert.Equal((request, false), (game.App.ExitRequest, game.HasStarted));
+    }
+
+    [Fact]
+    public void The_language_follows_the_device_until_the_player_picks_one_and_english_fills_the_gaps()
+    {
+        var german = new HeadlessDevice { Culture = CultureInfo.GetCultureInfo("de-DE") };
+        using var game = GameDriver.Start(setup: new() { App = options => options with { Device = german } });
+        Assert.Equal("de", game.Get<LockitsManager>().CurrentLanguage);
+
+        game.Fire(new ChangeLanguageSignal("fr"));
+        game.Await(game.Signals.Next<LanguageChangedSignal>());
+        game.Restart();
+
+        var texts = game.Get<LockitsManager>();
+        var errors = game.ExpectErrors("not found");
+        Assert.Equal(("fr", "Deutsch"), (texts.CurrentLanguage, texts.SupportedLockits["de"]));
+        Assert.NotEmpty(texts.Translate("loading:play"));
+        Assert.Equal("Locale [nonsense] not found!", texts.Translate("nonsense"));
+        Assert.Single(errors);
+    }
+
+    [Fact]
+    public void The_months_art_covers_the_built_in_picture_and_is_cached()
+    {
+        using var content = new TempFolder().With("data/starting_stock.json", "{}").With("static/loading/March/config.json", """
+            { "Version": "1", "Back": [{ "RemoteUrl": "lost", "AnchorMax": { "x": 1, "y": 1 } }] }
+            """);
+        var red = new Color(1, 0, 0);
+        using var game = GameDriver.Start(setup: Unhurried with
+        {
+            Bind = container => container.Bind<Forever>().AsInterfaces(),
+            Server = options =>
+            {
+                Png.Save(Sprite.FromPixels("red", 1, 1, [red]).ToImage(), Path.Combine(content.Path, "static/loading/March/Background.png"));
+                return options with { Content = GameContent.Load(content.Path) };
+            },
+        });
+
+        game.RunUntil(() => game.IsShown("BackImage") && !game.App.HasBackgroundWork);
+        game.Run(1);
+
+        Assert.Equal(red, game.ColorAt(new Vector2(100, 450)));
+        Assert.Single(Directory.GetFiles(Path.Combine(CachedImagesProvider.DirectoryPath, "LoadingScreen/BG/March")));
+    }
+
+    private sealed class BrokenAxle(SignalBus bus) : BaseAsyncBootable(bus)
+    {
+        public override IReadOnlyList<Type> Dependencies => [typeof(SyncManager)];
+
+        public override Task InitializeAsync() => throw new InvalidOperationException("snap");
+    }
+
+    private sealed class Forever(SignalBus bus) : BaseAsyncBootable(bus)
+    {
+        public override Task InitializeAsync() => Wait.While(() => true);
+    }
+}

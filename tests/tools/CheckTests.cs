@@ -1,0 +1,77 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Tests.Server;
+
+namespace Caldrom.Quenhal.Tests.Tools;
+
+public sealed class CheckTests
+{
+    private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content");
+
+    [Fact]
+    public void The_shipped_content_is_sound() => Assert.All(ContentCheck.Run(Shipped), problem => Assert.Fail(problem.Message));
+
+    [Fact]
+    public void Each_planted_mistake_is_named_with_its_file_and_key()
+    {
+        using var copy = CopyContent();
+        Edit(copy, "data/configs/itembalance.json", table =>
+        {
+            Row(table, "corn_porridge")["receipt"] = "1:moonbeam";
+            Row(table, "rye")["receipt"] = "1:rye_porridge";
+            Row(table, "tortillas")["receipt"] = "1:chili";
+        });
+        Edit(copy, "data/configs/unitbalance.json", table => Row(table, "log_cabin")["price"] = "1:gold");
+        Edit(copy, "data/crops.json", table => table["corn"]!["field"] = "paddy");
+        Edit(copy, "locales/en/items.json", texts => texts.AsObject().Remove("item:ttl:egg"));
+        File.Delete(Path.Combine(copy.Path, "art/items/cotton.svg"));
+        File.Delete(Path.Combine(copy.Path, "sounds/music.sound"));
+        copy.With("art/items/smudge.svg", "<svg/>").With("locales/de/typos.json", """{"item:tll:rye":"Roggen"}""");
+
+        var report = string.Join("\n", ContentCheck.Run(copy.Path));
+
+        Assert.All(
+            [
+                "data/configs/itembalance.json: corn_porridge: there is no item 'moonbeam'",
+                "data/configs/itembalance.json: rye: its recipe leads back to itself",
+                "data/configs/itembalance.json: tortillas: its ingredient 'chili' unlocks after it",
+                "data/configs/unitbalance.json: log_cabin: its price cannot be met at level 1: 'gold' unlocks later",
+                "data/crops.json: corn: there is no unit 'paddy'",
+                "data/items/goods.json: egg: there is no text 'item:ttl:egg'",
+                "data/items/goods.json: cotton: there is no sprite 'items/cotton'",
+                "there is no sound",
+                "items/smudge: it cannot be built",
+                "locales/de/typos.json: item:tll:rye: English has no such text",
+            ],
+            (string line) => Assert.Contains(line, report));
+    }
+
+    [Theory]
+    [InlineData("{ not json", "crops.json")]
+    [InlineData("""{"rye": 7}""", "crops.rye")]
+    public void A_table_that_cannot_be_read_is_reported(string text, string named)
+    {
+        using var copy = CopyContent().With("data/crops.json", text);
+
+        Assert.Contains(named, ContentCheck.Run(copy.Path)[0].Message);
+    }
+
+    private static TempFolder CopyContent()
+    {
+        var copy = new TempFolder();
+        foreach (var file in Directory.GetFiles(Shipped, "*", SearchOption.AllDirectories))
+            copy.With(Path.GetRelativePath(Shipped, file), File.ReadAllText(file));
+
+        return copy;
+    }
+
+    private static JsonNode Row(JsonNode table, string id) => table["data"]!.AsArray().First(row => (string?)row!["Id"] == id)!;
+
+    private static void Edit(TempFolder copy, string file, Action<JsonNode> edit)
+    {
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip };
+        var table = JsonNode.Parse(File.ReadAllText(Path.Combine(copy.Path, file)), documentOptions: options)!;
+        edit(table);
+        copy.With(file, table.ToJsonString());
+    }
+}

@@ -1,0 +1,29 @@
+namespace Caldrom.Quenhal.Tools;
+
+/// <summary>The content as a running game has read it.</summary>
+public sealed class CheckedContent(Container game)
+{
+    public string Folder => Get<App>().ContentFolder;
+
+    public AssetCatalog Assets => Get<AssetCatalog>();
+
+    public ItemsPublicScheme Items => Get<ItemsPublicModel>().LoadedContent;
+
+    public UnitsPublicScheme Units => Get<UnitsPublicModel>().LoadedContent;
+
+    /// <summary>Any model or service of the game.</summary>
+    public T Get<T>() => game.Resolve<T>();
+
+    /// <param name="table">Such as "data/items" or "data/configs/itembalance": a file without its extension, or a folder of files.</param>
+    public Entry At(string table, object key) => new(this, table, key.ToString() ?? "");
+
+    /// <summary>The table's file that gives the key; the table itself when none does.</summary>
+    internal string FileOf(string table, string key)
+    {
+        var path = Path.Combine(Folder, table);
+        string[] files = [path + ".json", .. Directory.Exists(path) ? Directory.GetFiles(path, "*.json") : []];
+        List<string> existing = [.. files.Where(File.Exists)];
+        var file = existing.Count == 1 ? existing[0] : existing.Find(file => File.ReadAllText(file).Contains($"\"{key}\""));
+        return file is null ? table : Path.GetRelativePath(Folder, file).Replace('\\', '/');
+    }
+}

@@ -1,0 +1,31 @@
+using Caldrom.Quenhal.Server.Content;
+
+namespace Caldrom.Quenhal.Tools;
+
+/// <summary>Starts the real game on a content folder and holds what it has read to every <see cref="IContentRule"/>.</summary>
+public static class ContentCheck
+{
+    public static List<Problem> Run(string folder)
+    {
+        try
+        {
+            var setup = new GameSetup { App = options => options with { ContentFolder = folder }, WaitsForTown = false, ExpectedErrors = [""] };
+            using var game = GameDriver.Start(Towns.New, setup);
+            game.RunUntil(() => game.Get<SyncManager>().IsLoaded || Errors(game).Any());
+
+            // The rules need the tables; where those could not be read, the game's own error is all there is to say.
+            var rules = game.Get<SyncManager>().IsLoaded ? Discovery.CreateAll<IContentRule>(typeof(ContentCheck).Assembly) : [];
+            var content = new CheckedContent(game.Container);
+            List<Problem> broken = [.. rules.SelectMany(rule => rule.Check(content)).OfType<Problem>()];
+            return [.. broken.Concat(Errors(game)).Distinct()];
+        }
+        catch (ContentException exception)
+        {
+            return [new Problem("content", "cannot be joined", exception.Message)];
+        }
+    }
+
+    private static IEnumerable<Problem> Errors(TestApp game) => game.Logged
+        .Where(entry => entry.Level == LogLevel.Error)
+        .Select(entry => new Problem("content", "the game logged", entry.Message.Split('\n')[0]));
+}

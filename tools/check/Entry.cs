@@ -1,0 +1,26 @@
+using Caldrom.Engine.Adapters;
+
+namespace Caldrom.Quenhal.Tools;
+
+/// <summary>One row of a table, and the questions to ask of what it names. Each answers null when all is well.</summary>
+public sealed class Entry(CheckedContent content, string table, string key)
+{
+    public Problem? Require(bool holds, string otherwise) => holds ? null : new Problem(content.FileOf(table, key), key, otherwise);
+
+    public Problem? NeedsItem(string id) => Require(content.Items.ContainsKey(id), $"there is no item '{id}'");
+
+    public IEnumerable<Problem?> NeedsItems(params IEnumerable<KeyValuePair<string, int>>?[] lists) =>
+        lists.SelectMany(list => list ?? []).Select(pair => NeedsItem(pair.Key));
+
+    public Problem? NeedsUnit(string id) => Require(content.Units.ContainsKey(id), $"there is no unit '{id}'");
+
+    public Problem? NeedsText(string localeKey) => Require(content.Get<LockitsManager>().HasKey(localeKey), $"there is no text '{localeKey}'");
+
+    public Problem? NeedsSprite(string atlas, string name) => NeedsAsset($"{atlas}/{name}", "sprite");
+
+    public Problem? NeedsSound(string sound) => NeedsAsset(SoundAssets.Prefix + sound, "sound");
+
+    public Problem? NeedsTemplate(string assetKey) => NeedsAsset(assetKey, "template");
+
+    private Problem? NeedsAsset(string assetKey, string kind) => Require(content.Assets.Exists(assetKey), $"there is no {kind} '{assetKey}'");
+}

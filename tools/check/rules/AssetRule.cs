@@ -1,0 +1,37 @@
+using Caldrom.Engine.UI;
+
+namespace Caldrom.Quenhal.Tools;
+
+/// <summary>Every sprite can be drawn, and every template can be built from sprites and texts that exist.</summary>
+internal sealed class AssetRule : IContentRule
+{
+    public IEnumerable<Problem?> Check(CheckedContent content)
+    {
+        var sprites = content.Assets.Atlases.SelectMany(atlas => atlas.SpriteNames.Select(name => $"{atlas.Name}/{name}"));
+        return sprites.Concat(content.Assets.Keys).ToList().SelectMany(key => Check(content, key));
+    }
+
+    private static List<Problem?> Check(CheckedContent content, string key)
+    {
+        var asset = content.At("assets", key);
+        try
+        {
+            switch (content.Assets.Find<object>(key))
+            {
+                case Sprite sprite:
+                    using (var canvas = new SkiaSharp.SKNoDrawCanvas(1, 1))
+                        sprite.Paint(canvas);
+                    return [];
+                case NodeTemplate template:
+                    var texts = template.Build().GetAllInChildren<BindLocale>().Select(text => text.Key);
+                    return [.. texts.Where(text => !string.IsNullOrEmpty(text)).Select(text => asset.NeedsText(text!))];
+                default:
+                    return [];
+            }
+        }
+        catch (Exception exception)
+        {
+            return [asset.Require(false, $"it cannot be built. {exception.Message}")];
+        }
+    }
+}
