@@ -20,8 +20,38 @@ internal static class ContactSheet
     private static readonly Color Ink = Color.Rgb(0x4a2c17);
     private static readonly TextStyle Caption = new() { Size = 13, MinSize = 8, Literal = true, VerticalAlign = VerticalAlign.Top };
 
+    public static List<string> AtlasNames()
+    {
+        using var app = new TestApp();
+        return [.. Catalogue(app).Atlases.Where(atlas => atlas.SpriteNames.Count > 0).Select(atlas => atlas.Name)];
+    }
+
+    /// <summary>Draws the atlas's sprites whose name contains the text, and returns what went wrong.</summary>
+    public static List<string> Save(string atlasName, string path, int cell, string match)
+    {
+        using var app = new TestApp();
+        var errors = app.ExpectErrors("");
+        var assets = Catalogue(app);
+        if (assets.FindAtlas(atlasName) is not { } atlas)
+            return [$"There is no atlas '{atlasName}'. There are: {string.Join(", ", assets.Atlases)}."];
+
+        List<string> names = [.. atlas.SpriteNames.Where(name => name.Contains(match)).Order(StringComparer.Ordinal)];
+        if (names.Count == 0)
+            return [$"Atlas '{atlasName}' has no sprite whose name contains '{match}'."];
+
+        LayOut(app.App, [.. names.Select(name => (name, assets.LoadSprite(atlasName, name)))], cell);
+        app.Picture(path);
+        return [.. errors.Select(error => error.ToString())];
+    }
+
+    private static AssetCatalog Catalogue(TestApp app)
+    {
+        new AssetsInstaller().InstallBindings(app.Container);
+        return AssetCatalog.Current;
+    }
+
     /// <summary>A sprite that could not be made is given as null, and leaves its card empty.</summary>
-    public static void LayOut(App app, IReadOnlyList<(string Name, Sprite? Sprite)> sprites, int cell)
+    private static void LayOut(App app, IReadOnlyList<(string Name, Sprite? Sprite)> sprites, int cell)
     {
         var card = new Vector2Int(Math.Max(cell, NarrowestCard) + 2 * Margin, cell + CaptionHeight + 2 * Margin);
         var columns = Math.Min(sprites.Count, WidestSheet / card.X);

@@ -21,22 +21,11 @@ internal sealed class SheetCommand : IToolCommand
         if (cell is < ContactSheet.SmallestCell or > ContactSheet.LargestCell)
             return Fail($"--cell must be from {ContactSheet.SmallestCell} to {ContactSheet.LargestCell}.");
 
-        using var app = new TestApp();
-        var errors = app.ExpectErrors("");
-        new AssetsInstaller().InstallBindings(app.Container);
+        if (ContactSheet.Save(atlasName, path, cell, match) is { Count: > 0 } faults)
+            return Fail(string.Join("\n", faults));
 
-        var assets = AssetCatalog.Current;
-        if (assets.FindAtlas(atlasName) is not { } atlas)
-            return Fail($"There is no atlas '{atlasName}'. There are: {string.Join(", ", assets.Atlases)}.");
-
-        List<string> names = [.. atlas.SpriteNames.Where(name => name.Contains(match)).Order(StringComparer.Ordinal)];
-        if (names.Count == 0)
-            return Fail($"Atlas '{atlasName}' has no sprite whose name contains '{match}'.");
-
-        ContactSheet.LayOut(app.App, [.. names.Select(name => (name, assets.LoadSprite(atlasName, name)))], cell);
-        app.Picture(path);
-        Console.WriteLine($"{path}: {names.Count} sprites, {Screen.Width} x {Screen.Height} pixels.");
-        return errors.Count == 0 ? 0 : Fail(string.Join("\n", errors));
+        Console.WriteLine(path);
+        return 0;
     }
 
     private static int Fail(string message)
