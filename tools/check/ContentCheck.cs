@@ -11,7 +11,7 @@ public static class ContentCheck
         {
             var setup = new GameSetup { App = options => options with { ContentFolder = folder }, WaitsForTown = false, ExpectedErrors = [""] };
             using var game = GameDriver.Start(Towns.New, setup);
-            game.RunUntil(() => game.Get<SyncManager>().IsLoaded || Errors(game).Any());
+            game.RunUntil(() => game.HasStarted || Errors(game).Any());
 
             // The rules need the tables; where those could not be read, the game's own error is all there is to say.
             var rules = game.Get<SyncManager>().IsLoaded ? Discovery.CreateAll<IContentRule>(typeof(ContentCheck).Assembly) : [];

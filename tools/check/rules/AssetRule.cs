@@ -8,7 +8,10 @@ internal sealed class AssetRule : IContentRule
     public IEnumerable<Problem?> Check(CheckedContent content)
     {
         var sprites = content.Assets.Atlases.SelectMany(atlas => atlas.SpriteNames.Select(name => $"{atlas.Name}/{name}"));
-        return sprites.Concat(content.Assets.Keys).ToList().SelectMany(key => Check(content, key));
+
+        // The fence is cut to the zones of the loaded map.
+        string[] unbuildable = content.Get<TilemapGridService>().IsInitialized ? [] : [FenceZonesWorker.TemplateKey];
+        return sprites.Concat(content.Assets.Keys).Except(unbuildable).ToList().SelectMany(key => Check(content, key));
     }
 
     private static List<Problem?> Check(CheckedContent content, string key)
