@@ -5,13 +5,15 @@ namespace Caldrom.Quenhal.Tools;
 /// <summary>Starts the real game on a content folder and holds what it has read to every <see cref="IContentRule"/>.</summary>
 public static class ContentCheck
 {
+    private const int StuckAfterSeconds = 10;
+
     public static List<Problem> Run(string folder)
     {
         try
         {
             var setup = new GameSetup { App = options => options with { ContentFolder = folder }, WaitsForTown = false, ExpectedErrors = [""] };
             using var game = GameDriver.Start(Towns.New, setup);
-            game.RunUntil(() => game.HasStarted || Errors(game).Any());
+            game.RunUntil(() => game.HasStarted || (Errors(game).Any() && Time.Real > StuckAfterSeconds));
 
             // The rules need the tables; where those could not be read, the game's own error is all there is to say.
             var rules = game.Get<SyncManager>().IsLoaded ? Discovery.CreateAll<IContentRule>(typeof(ContentCheck).Assembly) : [];

@@ -21,7 +21,7 @@ public sealed class StartTests
 
         game.WaitForTown();
         Assert.False(PreLoadingScreenController.Instance.Exists);
-        game.Stock.AddItem("corn", 4, "test", silent: true);
+        game.Stock.AddItem("corn", 4, "test");
         var (userId, coins) = (game.UserId, game.Stock.Count(CurrencyName.Soft));
 
         game.Restart();
@@ -42,6 +42,24 @@ public sealed class StartTests
         game.Restart(crash: true);
 
         Assert.Equal("Second", game.Player.PlayerName);
+    }
+
+    [Fact]
+    public void With_the_server_stopped_the_player_is_told_and_nothing_is_lost()
+    {
+        using var game = GameDriver.Start();
+        game.Stock.AddItem("corn", 2, "test");
+        game.WaitForNetwork();
+
+        game.Server.Stop();
+        game.Stock.AddItem("cotton", 3, "test");
+        game.WaitForWindow("NoConnectionWindow");
+        game.Server.Resume();
+        game.Tap("RetryButton");
+        game.WaitForNetwork();
+        game.Restart(crash: true);
+
+        Assert.Equal((2, 3), (game.Stock.Count("corn"), game.Stock.Count("cotton")));
     }
 
     [Fact]

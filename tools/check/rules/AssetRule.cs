@@ -1,5 +1,3 @@
-using Caldrom.Engine.UI;
-
 namespace Caldrom.Quenhal.Tools;
 
 /// <summary>Every sprite can be drawn, and every template can be built from sprites and texts that exist.</summary>

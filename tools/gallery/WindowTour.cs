@@ -1,0 +1,85 @@
+using Caldrom.Quenhal.Layouts;
+
+namespace Caldrom.Quenhal.Tools;
+
+/// <summary>Opens and closes each sample of one window in a game of its own, and notes whatever is wrong.</summary>
+internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? folder)
+{
+    private const float SettleSeconds = 1.5f;
+
+    private readonly List<string> _faults = [];
+
+    private IWindowManager Windows => game.Get<IWindowManager>();
+
+    /// <param name="folder">Where the pictures go; null draws without keeping them.</param>
+    public static List<string> Run(WindowLayout layout, Vector2Int size, string? folder)
+    {
+        try
+        {
+            using var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { ScreenSize = size } });
+            return new WindowTour(game, layout, folder).Run();
+        }
+        catch (Exception exception)
+        {
+            return [$"{layout.Name}: {exception}"];
+        }
+    }
+
+    private List<string> Run()
+    {
+        var count = 0;
+        foreach (var sample in layout.Samples(game.Container))
+        {
+            Visit(sample, sample.Variant.Length == 0 ? layout.Name : $"{layout.Name}.{sample.Variant}");
+            count++;
+        }
+
+        return count == 0 ? [$"{layout.Name}: it has no sample."] : _faults;
+    }
+
+    // The first opening may wake services that rightly stay subscribed, so it is the second that must leave nothing behind.
+    private void Visit(WindowSample sample, string name)
+    {
+        var window = Open(sample);
+        if (folder is null)
+            FrameRenderer.Current.Record();
+        else
+            game.Picture(Path.Combine(folder, name + ".png"));
+
+        foreach (var label in window.Node.GetAllInChildren<Label>().Where(label => label is { IsLive: true, Style.Ellipsis: false, Spills: true }))
+            _faults.Add($"{name}: the text of {label.Node.Path} spills: \"{label.Text}\"");
+
+        var before = CloseAndCountSubscriptions();
+        Open(sample);
+        foreach (var (signal, _) in CloseAndCountSubscriptions().Where(after => after.Value > before.GetValueOrDefault(after.Key)))
+            _faults.Add($"{name}: it leaves {signal.Name} subscribed.");
+    }
+
+    private IWindowController Open(WindowSample sample)
+    {
+        CloseAll();
+        game.OpenWindow(layout.Name, sample.Params);
+        var window = Windows.GetOpenedWindow(layout.Name)!;
+        sample.Pose?.Invoke(window);
+        game.WaitForNetwork();
+        game.Run(SettleSeconds);
+        return window;
+    }
+
+    private Dictionary<Type, int> CloseAndCountSubscriptions()
+    {
+        game.Fire(new CloseWindowSignal(layout.Name, ReleaseWindowAfterClose: true));
+        game.RunUntil(() => Windows.GetOpenedWindow(layout.Name) is null, what: "the window to close");
+        game.Run(SettleSeconds);
+        CloseAll();
+        return game.Signals.CountSubscriptions();
+    }
+
+    private void CloseAll()
+    {
+        if (Windows.HasOpenWindow() || Windows.HasWindowInQueue())
+            game.Fire(new CloseAllWindowsSignal { CloseInQueue = true });
+
+        game.RunUntil(() => !Windows.HasOpenWindow(), what: "the other windows to close");
+    }
+}
