@@ -25,7 +25,7 @@ public sealed class CheckTests
         Edit(copy, "data/crops.json", table => table["corn"]!["field"] = "paddy");
         Edit(copy, "locales/en/items.json", texts => texts.AsObject().Remove("item:ttl:egg"));
         File.Delete(Path.Combine(copy.Path, "art/items/cotton.svg"));
-        File.Delete(Path.Combine(copy.Path, "sounds/music.sound"));
+        File.Delete(Path.Combine(copy.Path, "sounds/workshops.sound"));
         copy.With("art/items/smudge.svg", "<svg/>").With("locales/de/typos.json", """{"item:tll:rye":"Roggen"}""");
 
         var report = string.Join("\n", ContentCheck.Run(copy.Path));
