@@ -91,20 +91,20 @@ internal static class Ornaments
     private static void Carousel(Site s)
     {
         var floor = s.Yard(3).At(150, 150).GroundShadow(150).Drum(156, 18, Red, Finish.Stripes, inside: Cream);
-        floor.Drum(30, 170, Teal, Finish.Stripes);
+        floor.Drum(30, 200, Teal, Finish.Stripes);
         Color[] coats = [White, Pink, Sky, Yellow];
         for (var i = 0; i < coats.Length; i++)
         {
-            var (coat, lead) = (coats[i], (float)i / coats.Length);
+            var (coat, lead) = (coats[i], (i + 0.4f) / coats.Length);
             float Angle(float t) => (t + lead) * MathF.Tau;
 
             // A horse fades as it passes behind the column, since moving parts are drawn in front of it.
             s.Moving(floor, horse => horse.MoveX(t => 112 * MathF.Sin(Angle(t))).MoveY(t => -46 * MathF.Cos(Angle(t))).Bob(10, 4, lead)
                 .ScaleX(t => Maths.Clamp(MathF.Cos(Angle(t)) * 4, -1, 1)).Alpha(t => Maths.Clamp01(MathF.Cos(Angle(t)) * 3 + 2.2f)),
-                horse => horse.Bar(Gold, 3, 0, 0, 0, 130).At(0, 8, 0.85f).Horse(coat, Violet).Rect(-10, 40, 18, 13, Red, 4, 1.8f));
+                horse => horse.Bar(Gold, 3, 0, 0, 0, 170).At(0, 8, 1.05f).Horse(coat, Violet).Rect(-10, 40, 18, 13, Red, 4, 1.8f));
         }
 
-        s.Moving(floor.At(0, 158), _ => { }, roof => roof.Drum(160, 16, Gold).Cone(160, 92, Red, Finish.Stripes).Star(0, 12, 16, Gold));
+        s.Moving(floor.At(0, 196), _ => { }, roof => roof.Drum(160, 16, Gold).Cone(160, 116, Red, Finish.Stripes).Star(0, 12, 16, Gold));
     }
 
     [Drawn("horse_statue")]

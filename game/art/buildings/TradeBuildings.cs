@@ -47,8 +47,7 @@ internal static class TradeBuildings
     private static void TaskBoard(Site s)
     {
         s.At(50, 50).GroundShadow(36);
-        s.Left(52, 94).NoticeBoard(88, 86).Icon("lantern", 96, 66, 30);
-        s.Box(42, 8, 94, 20, 84, 2, Walnut).Right.Gable(12, Teal);
+        s.Left(52, 94).NoticeBoard(88, 86).Poly(Teal, -10, 88, 98, 88, 44, 120).Star(44, 100, 9, Gold).Icon("lantern", 96, 68, 30);
     }
 
     [Drawn("port", HasRuin = true, ExtraView = "Ships")]

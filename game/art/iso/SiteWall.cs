@@ -29,7 +29,7 @@ public sealed record SiteWall(Site Site, Vector3 Origin, Vector3 Across, Vector3
             .Patch(Hue.Ink.WithAlpha(0.2f), 0, Height, Width / 2, Height + rise, Width, Height, Width - 22, Height, Width / 2, Height + rise - 22, 22, Height);
         Slope(nearSide: true, rise, Eaves, roof, finish);
         Standing(Eaves).Bar(trim ?? Hue.Cream, BoardWidth, -Eaves, Height - drop, Width / 2, Height + rise, Width + Eaves, Height - drop);
-        return Pen.At(Width / 2, Height);
+        return Standing(Eaves * 0.75f).At(Width / 2, Height - 3);
     }
 
     /// <summary>A pitched roof hidden behind a tall square front. Returns a pen in the middle of the front, for a sign.</summary>
