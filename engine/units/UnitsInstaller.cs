@@ -4,7 +4,7 @@ public sealed class UnitsInstaller : IInstaller
 {
     public void InstallBindings(Container container)
     {
-        container.Bind<UnitsModel>(_ => new UnitsModel()).AsInterfacesAndSelf();
+        container.Bind<UnitsModel>().AsInterfacesAndSelf();
         container.Bind<UnitBehaviourRegister>();
         container.Bind<UnitComponentsPool>();
         container.Bind<BuildingAnalytics>();

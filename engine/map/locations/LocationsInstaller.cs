@@ -11,5 +11,8 @@ public sealed class LocationsInstaller : IInstaller
         container.Bind<LocationsPool>().AsSelf();
         container.Bind<OwnLocationModels>().AsSelf();
         container.Bind<FenceZonesWorker>().AsSelf();
+        container.Bind<LocationManager>().AsInterfacesAndSelf();
+        container.Bind<ExtraLocationsPool>().AsSelf();
+        container.Bind<ExtraLocationsManager>().AsInterfacesAndSelf();
     }
 }

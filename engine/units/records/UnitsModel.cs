@@ -8,11 +8,7 @@ public sealed class UnitsModel : BaseRuntimeModel<UnitsScheme>
     private readonly List<string> _initializedLocations = ["Main", "Friend"];
     private int _maxIndex = LowestIndex;
 
-    public UnitsModel() : this(isReadonly: false)
-    {
-    }
-
-    public UnitsModel(bool isReadonly) : base(isReadonly, dontSendChanges: isReadonly)
+    public UnitsModel(bool isReadonly = false) : base(isReadonly, dontSendChanges: isReadonly)
     {
     }
 

@@ -1,9 +1,11 @@
 namespace Caldrom.Quenhal.Map;
 
 /// <summary>One kind of ground, laid on the cells along a line or inside a polygon. Points are cells.</summary>
-public sealed record MapStroke(GroundKind Lay, List<float[]>? Line = null, List<float[]>? Area = null, float Width = 1)
+public sealed record MapStroke(GroundKind Lay, List<float[]>? Line, List<float[]>? Area)
 {
     private readonly Vector2[] _points = [.. (Line ?? Area ?? []).Select(point => new Vector2(point))];
+
+    public float Width { get; init; } = 1;
 
     public bool Covers(Vector3Int cell) => Line is null ? IsInside(new(cell.X, cell.Y)) : IsNearLine(new(cell.X, cell.Y));
 

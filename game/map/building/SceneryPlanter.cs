@@ -52,7 +52,7 @@ internal sealed class SceneryPlanter(MapLayout layout)
         var scale = 0.85f + Scatter.At(cell, 14) * 0.3f;
         switch (KindAt(cell))
         {
-            case GroundKind.Stone when chance < 0.4f:
+            case GroundKind.Stone when chance < 0.5f:
                 return Place(Scatter.Pick(NatureArt.Rocks, cell), foot, scale * 1.5f, Clump);
             case GroundKind.Sand when chance < 0.12f:
                 return Place(Scatter.Pick(NatureArt.BeachFinds, cell), foot, scale, Clump);

@@ -1,0 +1,14 @@
+namespace Caldrom.Engine.Map;
+
+public class ExtraLocationUnitParams
+{
+    public required string Id { get; init; }
+
+    /// <summary>A locale key.</summary>
+    public required string Title { get; init; }
+
+    /// <summary>The player level from which the place is available.</summary>
+    public int LevelAvailable { get; init; }
+
+    public bool IsOpened { get; init; }
+}

@@ -1,0 +1,4 @@
+namespace Caldrom.Engine.Map;
+
+/// <summary>The behaviour of a building that opens a map of its own.</summary>
+public interface IExtraLocationBehaviour;
