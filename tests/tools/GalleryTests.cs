@@ -15,7 +15,9 @@ public sealed class GalleryTests
     [Fact]
     public void A_window_without_a_sample_or_with_those_faults_is_reported()
     {
-        var faults = string.Join("\n", Gallery.Show([new Sloppy(hasSample: false), new Sloppy(hasSample: true)], new Vector2Int(1600, 900), null));
+        WindowLayout[] layouts = [new Sloppy(hasSample: false), new Sloppy(hasSample: true)];
+
+        var faults = string.Join("\n", Gallery.Show(layouts, new Vector2Int(1600, 900), null));
 
         Assert.Contains("it has no sample", faults);
         Assert.Contains("Cramped spills", faults);

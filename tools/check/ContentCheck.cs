@@ -11,7 +11,12 @@ public static class ContentCheck
     {
         try
         {
-            var setup = new GameSetup { App = options => options with { ContentFolder = folder }, WaitsForTown = false, ExpectedErrors = [""] };
+            var setup = new GameSetup
+            {
+                App = options => options with { ContentFolder = folder },
+                WaitsForTown = false,
+                ExpectedErrors = [""],
+            };
             using var game = GameDriver.Start(Towns.New, setup);
             game.RunUntil(() => game.HasStarted || (Errors(game).Any() && Time.Real > StuckAfterSeconds));
 

@@ -14,7 +14,8 @@ public sealed class Entry(CheckedContent content, string table, string key)
 
     public Problem? NeedsUnit(string id) => Require(content.Units.ContainsKey(id), $"there is no unit '{id}'");
 
-    public Problem? NeedsText(string localeKey) => Require(content.Get<LockitsManager>().HasKey(localeKey), $"there is no text '{localeKey}'");
+    public Problem? NeedsText(string localeKey) =>
+        Require(content.Get<LockitsManager>().HasKey(localeKey), $"there is no text '{localeKey}'");
 
     public Problem? NeedsSprite(string atlas, string name) => NeedsAsset($"{atlas}/{name}", "sprite");
 
@@ -22,5 +23,6 @@ public sealed class Entry(CheckedContent content, string table, string key)
 
     public Problem? NeedsTemplate(string assetKey) => NeedsAsset(assetKey, "template");
 
-    private Problem? NeedsAsset(string assetKey, string kind) => Require(content.Assets.Exists(assetKey), $"there is no {kind} '{assetKey}'");
+    private Problem? NeedsAsset(string assetKey, string kind) =>
+        Require(content.Assets.Exists(assetKey), $"there is no {kind} '{assetKey}'");
 }

@@ -13,10 +13,10 @@ internal sealed class GalleryCommand : IToolCommand
     public Command Describe()
     {
         var folder = new Argument<string>("dir") { Description = "The folder for the pictures." };
-        var match = new Option<string>("--match") { Description = "Only pictures whose name contains this.", DefaultValueFactory = _ => "" };
+        var match = new Option<string>("--match") { Description = "Only names that contain this.", DefaultValueFactory = _ => "" };
         var size = new Option<Vector2Int?>("--size") { Description = "The screen, 1600x900 unless given.", CustomParser = ParseSize };
 
-        var command = new Command("gallery", "Saves a picture of every window, and a contact sheet of every atlas.") { folder, match, size };
+        var command = new Command("gallery", "Saves a picture of every window and every atlas.") { folder, match, size };
         command.SetAction(result => Run(result.GetValue(folder)!, result.GetValue(match)!, result.GetValue(size) ?? new(1600, 900)));
         return command;
     }

@@ -46,7 +46,8 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
         else
             game.Picture(Path.Combine(folder, name + ".png"));
 
-        foreach (var label in window.Node.GetAllInChildren<Label>().Where(label => label is { IsLive: true, Style.Ellipsis: false, Spills: true }))
+        var labels = window.Node.GetAllInChildren<Label>();
+        foreach (var label in labels.Where(label => label is { IsLive: true, Style.Ellipsis: false, Spills: true }))
             _faults.Add($"{name}: the text of {label.Node.Path} spills: \"{label.Text}\"");
 
         var before = CloseAndCountSubscriptions();

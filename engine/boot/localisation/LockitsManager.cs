@@ -50,7 +50,7 @@ public sealed class LockitsManager(SignalBus signalBus, IMainConfig mainConfig, 
         return LoadLanguageAsync();
     }
 
-    /// <summary>Empty until a table is loaded. A key that even English lacks gives a visible notice and is logged as an error, once.</summary>
+    /// <summary>Empty until a table is loaded. A key that English lacks too gives a visible notice and logs an error, once.</summary>
     public string Translate(string? localeKey, params string[] args)
     {
         if (_lockitPublicModel is null || string.IsNullOrEmpty(localeKey))
@@ -140,7 +140,11 @@ public sealed class LockitsManager(SignalBus signalBus, IMainConfig mainConfig, 
     private async Task<LockitPublicModel> ReadAsync(string code)
     {
         var table = new LockitPublicModel(code);
-        await table.ReadAsync(mainConfig, assetService);
+
+        // The cache was missing or damaged, so the next pull has to fetch the tables whatever their stamp.
+        if (!await table.ReadAsync(mainConfig, assetService))
+            Prefs.Delete(ILocaleSink.UpdateTimeKey);
+
         return table;
     }
 }

@@ -50,7 +50,8 @@ public sealed class RemoteLoadingArt : Component
         layout.Logo?.ApplyTo(LogoImage);
 
         // A picture that did not arrive stays hidden, as an image without a sprite would be a white box.
-        foreach (var image in layers.SelectMany(layer => layer).Append(BackImage).Append(LogoImage).Where(image => image.Sprite is not null))
+        var images = layers.SelectMany(layer => layer).Append(BackImage).Append(LogoImage);
+        foreach (var image in images.Where(image => image.Sprite is not null))
         {
             image.Node.Active = true;
             image.Color = new Color(1, 1, 1, 0);

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Caldrom.Engine.Network;
 
-/// <summary>Serves the <see cref="AssetCatalog"/>. All of it ships with the game, so a load completes at once and nothing is fetched.</summary>
+/// <summary>Serves the <see cref="AssetCatalog"/>. All of it ships with the game, so a load completes at once.</summary>
 public sealed class AddressableAssetService(AssetCatalog catalog) : IAssetService, ITextAssetSource
 {
     private readonly Dictionary<string, AssetData> _assetsData = [];

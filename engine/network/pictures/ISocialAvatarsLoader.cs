@@ -2,6 +2,6 @@ namespace Caldrom.Engine.Network;
 
 public interface ISocialAvatarsLoader
 {
-    /// <summary>Calls back with the picture, or with null when its download fails. A key that is no picture address gets no answer.</summary>
+    /// <summary>Calls back with the picture, or null when its download fails. A key that is no address gets no answer.</summary>
     void LoadPictureFromUserId(string userId, Action<Sprite?> onActionSpriteLoad);
 }

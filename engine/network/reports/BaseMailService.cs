@@ -43,7 +43,8 @@ public abstract class BaseMailService : IMailService
 
     protected virtual async Task DeliverAsync(MailMessage message, int port)
     {
-        using var client = new SmtpClient(MailHost, port) { Credentials = new NetworkCredential(MailAddress, MailPassword), EnableSsl = true };
+        using var client = new SmtpClient(MailHost, port) { EnableSsl = true };
+        client.Credentials = new NetworkCredential(MailAddress, MailPassword);
         using var patience = new CancellationTokenSource(client.Timeout);
         await client.SendMailAsync(message, patience.Token);
     }

@@ -33,11 +33,16 @@ internal sealed class LoadingScreenLayout(Kit kit, AssetCatalog assets)
     {
         var screen = new LoadingScreenController();
         picture.TipsContainer.With(
-            kit.Text("Tip", null, out screen.Tips, TextLook.Heading.Sized(26).Top).Stretched().Having(new CanvasGroup(), out screen.TipsCanvasGroup));
+            kit.Text("Tip", null, out screen.Tips, TextLook.Heading.Sized(26).Top)
+                .Stretched().Having(new CanvasGroup(), out screen.TipsCanvasGroup));
 
         return Fading("LoadingScreen").Having(screen).With(
-            kit.Row("UserIdContainer", kit.Text("UserIdLabel", null, out screen.UserIdLabel, FinePrint), kit.Value("UserId", out screen.UserId, FinePrint))
-                .Gap(Theme.SmallGap).Anchored(Alignment.LowerLeft, 24, 14).FitContent().Having(new CanvasGroup(), out screen.UserIdContainer),
+            kit.Row(
+                    "UserIdContainer",
+                    kit.Text("UserIdLabel", null, out screen.UserIdLabel, FinePrint),
+                    kit.Value("UserId", out screen.UserId, FinePrint))
+                .Gap(Theme.SmallGap).Anchored(Alignment.LowerLeft, 24, 14).FitContent()
+                .Having(new CanvasGroup(), out screen.UserIdContainer),
             kit.Column(
                     "Links",
                     Link("PrivacyPolicy", "loading:privacy_policy", out screen.PrivacyPolicy),
@@ -89,5 +94,6 @@ internal sealed class LoadingScreenLayout(Kit kit, AssetCatalog assets)
         return new Node("Failure").Stretched().With(panel.At(0, -120));
     }
 
-    private Node Link(string name, string key, out Button button) => kit.Clickable(name, kit.Text("Caption", key, FinePrint.Right), out button);
+    private Node Link(string name, string key, out Button button) =>
+        kit.Clickable(name, kit.Text("Caption", key, FinePrint.Right), out button);
 }

@@ -4,7 +4,8 @@ using Pembrax;
 namespace Caldrom.Quenhal.Core;
 
 /// <summary>Passes the player's word on personalised ads to the publisher's layer.</summary>
-public sealed class PrivacyConsentService(SignalBus signalBus, IAgeGateService ageGate) : BaseAsyncBootable(signalBus), IPrivacyConsentService
+public sealed class PrivacyConsentService(SignalBus signalBus, IAgeGateService ageGate)
+    : BaseAsyncBootable(signalBus), IPrivacyConsentService
 {
     public override IReadOnlyList<Type> Dependencies => [typeof(UserAgreementManager)];
 

@@ -8,7 +8,8 @@ public sealed class BootQueueTests
         using var app = new TestApp();
         var bar = new Bar();
         var finished = 0;
-        ILoader[] loaders = [new Step<long>(-9, 0.4f, typeof(Step<int>)), new Step<int>(5, 0.3f), new Step<byte>(-5, 0.1f), new Step<char>(9, 0.2f)];
+        ILoader[] loaders =
+            [new Step<long>(-9, 0.4f, typeof(Step<int>)), new Step<int>(5, 0.3f), new Step<byte>(-5, 0.1f), new Step<char>(9, 0.2f)];
         var queue = new LoadCoordinator(loaders, bar);
         List<Type> order = [];
         queue.OnLoadedEventTimeReport += (type, _) => order.Add(type.GenericTypeArguments[0]);

@@ -74,7 +74,7 @@ public sealed class StartTests
         game.Launch();
 
         Assert.Equal("Rye", game.Get<LockitsManager>().Translate(game.Get<ItemsPublicModel>().GetItem("rye")!.Title));
-        Assert.NotEqual("scribble", File.ReadAllText(files.Single(file => Path.GetFileName(file) == "items.bytes")));
+        Assert.All(files, file => Assert.NotEqual("scribble", File.ReadAllText(file)));
     }
 
     [Theory]
@@ -82,7 +82,8 @@ public sealed class StartTests
     [InlineData("QuitButton", ExitRequest.Quit)]
     public void A_failed_loader_is_shown_with_a_way_out(string button, ExitRequest request)
     {
-        using var game = GameDriver.Start(setup: Unhurried with { Bind = c => c.Bind<BrokenAxle>().AsInterfaces(), ExpectedErrors = ["snap"] });
+        var setup = Unhurried with { Bind = container => container.Bind<BrokenAxle>().AsInterfaces(), ExpectedErrors = ["snap"] };
+        using var game = GameDriver.Start(setup: setup);
 
         game.RunUntil(() => game.IsShown("Failure"));
         game.Tap(button);
@@ -122,7 +123,8 @@ public sealed class StartTests
             Bind = container => container.Bind<Forever>().AsInterfaces(),
             Server = options =>
             {
-                Png.Save(Sprite.FromPixels("red", 1, 1, [red]).ToImage(), Path.Combine(content.Path, "static/loading/March/Background.png"));
+                var picture = Sprite.FromPixels("red", 1, 1, [red]).ToImage();
+                Png.Save(picture, Path.Combine(content.Path, "static/loading/March/Background.png"));
                 return options with { Content = GameContent.Load(content.Path) };
             },
         });

@@ -7,10 +7,12 @@ internal sealed class ProgressionRule : IContentRule
 {
     public IEnumerable<Problem?> Check(CheckedContent content) =>
     [
-        .. new ContentJoiner(content.Folder).JoinStartingStock().Select(item => content.At("data/starting_stock", item.Key).NeedsItem(item.Key)),
+        .. new ContentJoiner(content.Folder).JoinStartingStock()
+            .Select(item => content.At("data/starting_stock", item.Key).NeedsItem(item.Key)),
         .. content.Get<LevelsBalancePublicModel>().LoadedContent
             .SelectMany(row => content.At("data/configs/levelsbalance", $"level {row.level}").NeedsItems(row.Reward)),
-        .. content.Get<CropsPublicModel>().LoadedContent.SelectMany(crop => Check(content.At("data/crops", crop.Key), crop.Key, crop.Value)),
+        .. content.Get<CropsPublicModel>().LoadedContent
+            .SelectMany(crop => Check(content.At("data/crops", crop.Key), crop.Key, crop.Value)),
     ];
 
     private static Problem?[] Check(Entry row, string id, CropPublicScheme crop) =>

@@ -21,7 +21,8 @@ internal sealed class SoundRule : IContentRule
 
     private static IEnumerable<Problem?> Check(CheckedContent content, object group) => group.GetType()
         .GetProperties(BindingFlags.Public | BindingFlags.Instance)
-        .Where(property => property.PropertyType == typeof(string) || property.PropertyType.Name.EndsWith("Sounds", StringComparison.Ordinal))
+        .Where(property => property.PropertyType == typeof(string)
+            || property.PropertyType.Name.EndsWith("Sounds", StringComparison.Ordinal))
         .SelectMany(property => property.GetValue(group) switch
         {
             string { Length: > 0 } key => [content.At(group.GetType().Name, property.Name).NeedsSound(key)],

@@ -20,7 +20,9 @@ internal sealed class UnitRule : IContentRule
             .. (copy.Price ?? []).Concat(copy.BuildRequire ?? []).Select(cost => row.Require(
                 (content.Items.GetValueOrDefault(cost.Key)?.Config.Level ?? 0) <= level,
                 $"its price cannot be met at level {level}: '{cost.Key}' unlocks later")),
-            row.Require(copy.CitizensRequire <= citizens, $"its price cannot be met at level {level}: the town has {citizens} citizens at most"),
+            row.Require(
+                copy.CitizensRequire <= citizens,
+                $"its price cannot be met at level {level}: the town has {citizens} citizens at most"),
         ];
     }
 }
