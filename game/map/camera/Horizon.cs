@@ -3,7 +3,7 @@ using Caldrom.Quenhal.Art;
 namespace Caldrom.Quenhal.Map;
 
 /// <summary>The mountains and the sky above the top edge of whichever map is shown.</summary>
-public sealed class Horizon(SceneRoots roots, SignalBus signalBus, ITilemapService tilemap) : IInitializable, IDisposable
+public sealed class Horizon(SceneRoots roots, ITilemapService tilemap) : IInitializable, ILocationResident
 {
     /// <summary>How far the camera may look over the edge, in world units.</summary>
     public const float Height = 5.6f;
@@ -29,11 +29,24 @@ public sealed class Horizon(SceneRoots roots, SignalBus signalBus, ITilemapServi
         _root.Add(new SortingGroup { SortingLayer = SortingLayer.OverUnit });
         _root.Add(new MapParallaxComponent { MinBorderPoint = _leftEdge, MapBorderMountain = _mountainBorder });
         _root.SetParent(roots.World);
-        Show(false);
-        signalBus.Subscribe<LocationLoadedSignal>(OnLocationLoaded);
+        SetActorsActive(false);
     }
 
-    public void Dispose() => signalBus.TryUnsubscribe<LocationLoadedSignal>(OnLocationLoaded);
+    public void OnMapCreated(string locationId)
+    {
+        _root.Position = tilemap.GameArea.PointAt(new Vector2(0.5f, 1));
+        _leftEdge.Position = tilemap.GameArea.Min;
+        SetActorsActive(true);
+    }
+
+    // The root itself stays active, to hear that the game has started.
+    public void SetActorsActive(bool value)
+    {
+        foreach (var child in _root.Children)
+            child.Active = value;
+    }
+
+    public void Unload() => SetActorsActive(false);
 
     private static Node Strip(Sprite sprite, int order)
     {
@@ -61,20 +74,5 @@ public sealed class Horizon(SceneRoots roots, SignalBus signalBus, ITilemapServi
             End = new Vector2(CloudReach, height),
             Speed = 0.2f + index % 3 * 0.08f,
         });
-    }
-
-    private void OnLocationLoaded()
-    {
-        var area = tilemap.GameArea;
-        _root.Position = area.PointAt(new Vector2(0.5f, 1));
-        _leftEdge.Position = area.Min;
-        Show(!area.IsEmpty);
-    }
-
-    // The root itself stays active, to hear that the game has started.
-    private void Show(bool value)
-    {
-        foreach (var child in _root.Children)
-            child.Active = value;
     }
 }

@@ -3,15 +3,19 @@ using Caldrom.Quenhal.Art;
 namespace Caldrom.Quenhal.Map;
 
 /// <summary>Puts the birds and the splashes into the scene.</summary>
-public sealed class TownLifeSetup(SceneRoots roots, CamerasManager cameras) : IInitializable
+public sealed class TownLifeSetup(SceneRoots roots, CamerasManager cameras) : IInitializable, ILocationResident
 {
     // The birds' sky goes along with the camera. It is larger than the widest view, so no bird appears or vanishes in sight.
     private static readonly Vector2 SkyReach = new(37, 18);
 
+    private readonly TintGroup _birdsTint = new();
+
     public void Initialize()
     {
         var camera = cameras.CurrentCamera.Node;
-        new Node("Birds", roots.World).Add(new BirdsOnMapController
+        var birds = new Node("Birds", roots.World);
+        birds.Add(_birdsTint);
+        birds.Add(new BirdsOnMapController
         {
             BorderMin = new Node("SkyMin", camera) { LocalPosition = -SkyReach },
             BorderMax = new Node("SkyMax", camera) { LocalPosition = SkyReach },
@@ -24,6 +28,13 @@ public sealed class TownLifeSetup(SceneRoots roots, CamerasManager cameras) : II
         });
         new Node("Splashes", roots.World).Add(new WaterClickFxController { FxRef = new NodeTemplate("Splash", Splash) });
     }
+
+    public void OnMapCreated(string locationId) => SetActorsActive(true);
+
+    // Hidden birds fly on, so the sky is not empty when the town comes back.
+    public void SetActorsActive(bool value) => _birdsTint.Alpha = value ? 1 : 0;
+
+    public void Unload() => SetActorsActive(false);
 
     private static NodeTemplate Birds(string name, Color back, Color breast, float speed, int flock)
     {

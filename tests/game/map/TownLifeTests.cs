@@ -1,0 +1,55 @@
+using Caldrom.Quenhal.Map;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class TownLifeTests
+{
+    private const ChunkType Streets = ChunkType.Road | ChunkType.Sidewalk;
+
+    private static readonly Vector3Int River = new(16, -5);
+
+    [Fact]
+    public void The_first_town_has_people_and_carts_on_its_streets_and_birds_in_its_sky()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var (grid, actors) = (game.Get<ITilemapGridService>(), game.Get<CarCitizenController>().Actors);
+        game.Run(20);
+
+        Assert.Contains(actors, actor => actor is CarBehaviour);
+        Assert.Contains(actors, actor => actor is FootpathActorBehaviour);
+        Assert.All(actors, actor => Assert.NotEqual(ChunkType.None, grid.GetChunk(grid.WorldToCell(actor.Position)) & Streets));
+        game.RunUntil(() => game.Scene.GetAllInChildren<BirdOnMap>(includeInactive: false)
+            .Exists(bird => game.MapCamera.Camera.View.Contains(bird.Node.Position)), limitSeconds: 120);
+    }
+
+    [Fact]
+    public void A_click_on_water_splashes_unless_the_town_is_being_edited()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var water = game.Get<ITilemapGridService>().CellToWorld(River) + new Vector2(0, 0.5f);
+        int Splashes() => game.Scene.GetAllInChildren<WaterClickFxView>(includeInactive: false).Count;
+
+        game.TapWorld(water);
+        Assert.Equal(1, Splashes());
+        game.RunUntil(() => Splashes() == 0, limitSeconds: 3);
+
+        game.Fire(new EnableGameInputStateSignal(InputGameState.Terraforming));
+        game.TapWorld(water);
+        Assert.Equal(0, Splashes());
+    }
+
+    [Fact]
+    public void A_location_opens_on_the_most_wanted_unit()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.Fire(new LocationFocusOnUnitSignal { UnitId = "warehouse", Priority = 5 });
+        game.Fire(new LocationFocusOnUnitSignal { UnitId = "market", Priority = 7 });
+        game.Fire(new LocationFocusOnUnitSignal { UnitId = "town_hall", Priority = 7 });
+        game.Fire(new LocationLoadedSignal(LocationMode.Home, "Main"));
+        game.Run(2);
+
+        var market = game.Get<UnitsManager>().GetFirstUnitById("market")!;
+        Assert.InRange(Vector2.Distance(market.CalculateUnitVisualCenter(), game.MapCamera.Node.Position), 0, 0.5f);
+        Assert.Equal(0.5454f, game.MapCamera.NormalizedSize, 0.001f);
+    }
+}
