@@ -24,9 +24,12 @@ public sealed class Horizon(SceneRoots roots, ITilemapService tilemap) : IInitia
             AddCloud(sky, i);
 
         _root.With(_leftEdge, _mountainBorder, sky, Layer(HorizonArt.Peaks, -14, 2), Layer(HorizonArt.Ridges, -36, 3));
-        _root.With(Layer(HorizonArt.Hills, -70, 4), Strip(HorizonArt.Treeline, 5));
-        _root.Children[^1].LocalPosition = new Vector2(0, -0.9f);
-        _root.Add(new SortingGroup { SortingLayer = SortingLayer.OverUnit });
+        var treeline = Strip(HorizonArt.Treeline, order: 5);
+        treeline.LocalPosition = new Vector2(0, -0.6f);
+        _root.With(Layer(HorizonArt.Hills, -70, 4), treeline);
+
+        // It sorts as one thing standing on the edge: trees on this side overlap it, and it hides those beyond.
+        _root.Add<SortingGroup>();
         _root.Add(new MapParallaxComponent { MinBorderPoint = _leftEdge, MapBorderMountain = _mountainBorder });
         _root.SetParent(roots.World);
         SetActorsActive(false);

@@ -34,9 +34,12 @@ public sealed class InstantlyOpenExtraLocationCommand(
         }
         finally
         {
-            cover.TweenAlpha(0, FadeSeconds).WithDelay(FadeDelay).WithEase(Ease.OutSine).OnComplete(cover.Node.Destroy);
+            Uncover(cover);
         }
     }
+
+    private static void Uncover(Image cover) =>
+        cover.TweenAlpha(0, FadeSeconds).WithDelay(FadeDelay).WithEase(Ease.OutSine).OnComplete(cover.Node.Destroy);
 
     private void BackToTown()
     {

@@ -22,15 +22,15 @@ internal sealed class TownLifeAssets : IAssetSource
         }
     }
 
-    // Children, and those who lean on a cane, stay near home; the others roam the town.
+    // Most people stay near home, which keeps the town busy; those dressed for the trail follow it wherever it leads.
     private static Node Citizen(Costume who, Rig rig)
     {
-        var staysNearHome = who.Height < 0.8f || who.Carries == Costume.Load.Cane;
+        var staysNearHome = who.Hat.Kind != Costume.Headwear.Cowboy;
         var node = Animated(rig, AnimalAnimatorController.Graph);
         node.Add<AnimalAnimatorController>();
         node.Add(new AnimalIdleBehaviour
         {
-            ChanceToIdle = staysNearHome ? 0.6f : 0.14f,
+            ChanceToIdle = staysNearHome ? 0.4f : 0.14f,
             ChanceToIdle1 = 0.55f,
             RepeatCountRangeForIdle1 = new Vector2Int(1, 2),
             RepeatCountRangeForIdle2 = new Vector2Int(1, 1),
