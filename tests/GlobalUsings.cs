@@ -16,3 +16,5 @@ global using Caldrom.Quenhal.Core;
 global using Caldrom.Quenhal.Data;
 global using Newtonsoft.Json;
 global using Caldrom.Quenhal.Layouts;
+global using Caldrom.Quenhal.Hud;
+global using Caldrom.Quenhal.Shop;

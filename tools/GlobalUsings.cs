@@ -15,3 +15,5 @@ global using Caldrom.Quenhal.Core;
 global using Caldrom.Quenhal.Data;
 global using Newtonsoft.Json;
 global using Caldrom.Engine.UI;
+global using Caldrom.Quenhal.Hud;
+global using Caldrom.Quenhal.Shop;

@@ -21,5 +21,16 @@ public static class Rng
     /// <summary>Restarts the sequence: the same seed gives the same draws.</summary>
     public static void Seed(int seed) => App.Current.Random = new Random(seed);
 
+    /// <summary>Draws repeatably until the result is disposed, and then goes on with the sequence that it interrupted.</summary>
+    public static IDisposable Seeded(int seed)
+    {
+        var app = App.Current;
+        var interrupted = app.Random;
+        var scope = new Scope();
+        scope.OnEnd(() => app.Random = interrupted);
+        Seed(seed);
+        return scope;
+    }
+
     public static Vector2 InsideUnitCircle() => new Vector2(MathF.Sqrt(Value), 0).Rotated(Value * 360);
 }

@@ -18,7 +18,7 @@ public class RewardViewParams(string? viewType)
     /// <summary>The name of a <see cref="RewardViewType"/>; null flies the items like <see cref="RewardViewType.FlyMaterial"/>.</summary>
     public string? ViewType { get; set; } = viewType;
 
-    /// <summary>Where the presentation starts, in the world or on the screen as the firer chose.</summary>
+    /// <summary>Where the presentation starts, in screen pixels.</summary>
     public Vector2 Position { get; set; }
 
     /// <summary>Splits the amounts over several flying icons.</summary>

@@ -15,7 +15,7 @@ public sealed record AddButtonToHudSidebarSignal : ISignal
     public HudGroup side { get; init; }
 }
 
-/// <summary>Shows the text of a locale key rising from a position in the world.</summary>
+/// <summary>Shows the text of a locale key rising from a point on the screen, in pixels.</summary>
 public sealed record ShotFlyTextSignal(string Key, Vector2 Position, string Prefab = "", params string[] Params) : ISignal;
 
 public sealed record ShopUnitRequireTextSignal(string Key, params string[] Params) : ISignal;

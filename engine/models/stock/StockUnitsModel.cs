@@ -9,6 +9,9 @@ public sealed class StockUnitsModel : BaseRuntimeModel<StockUnitsScheme>
 
     public override string DataName => "stockunit";
 
+    /// <summary>Stored units whose icons are still flying to the HUD. It is not saved.</summary>
+    public int PendingUnitCount { get; set; }
+
     public List<UnitScheme> GetAll() => Data.Units;
 
     /// <summary>Stores a copy of the record, and on request marks it as new in the storage window.</summary>

@@ -1,0 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Caldrom.Engine.Features;
+
+public interface IEventInfoOwner
+{
+    bool HasRunningEvent();
+
+    /// <summary>The calendar id and the event id of the first running event. Fails when none runs.</summary>
+    KeyValuePair<int, int> GetRunningEvent();
+
+    bool TryGetBaseEventPublicScheme(int eventId, [NotNullWhen(true)] out BaseEventPublicScheme? scheme);
+}

@@ -1,0 +1,38 @@
+namespace Caldrom.Engine.InputHud;
+
+/// <summary>Shows and hides by fading each of its children.</summary>
+public sealed class FadeHudGroup : BaseHudGroup
+{
+    private const float FadeSeconds = 0.5f;
+
+    [NotCloned] private Scope? _fades;
+
+    private Scope Fades => _fades ??= new Scope();
+
+    private IEnumerable<CanvasGroup> ChildElements => Node.Children.Select(child => child.GetOrAdd<CanvasGroup>());
+
+    public override void Hide(IReadOnlyCollection<string>? except, bool animate, float delay)
+    {
+        Fades.Clear();
+
+        foreach (var child in ChildElements)
+        {
+            var alpha = except?.Contains(child.Name) == true ? 1 : 0;
+            child.BlocksPointer = false;
+            child.Interactable = false;
+
+            if (animate)
+                child.TweenAlpha(alpha, FadeSeconds).WithDelay(delay).Until(Fades);
+            else
+                child.Alpha = alpha;
+        }
+    }
+
+    public override void Show(bool interactable)
+    {
+        Fades.Clear();
+
+        foreach (var child in ChildElements)
+            child.TweenAlpha(1, FadeSeconds).OnComplete(() => (child.BlocksPointer, child.Interactable) = (true, interactable)).Until(Fades);
+    }
+}
