@@ -1,0 +1,93 @@
+using Caldrom.Quenhal.Offers;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class AdPlacementTests
+{
+    private static readonly GameSetup WithInstantAds = new() { Bind = container => container.Rebind<IAdsAdapter>(new InstantAds()) };
+
+    [Fact]
+    public void A_capped_placement_pauses_after_each_ad_and_longer_after_a_cycle()
+    {
+        using var game = GameDriver.Start(Towns.Starter, WithInstantAds);
+        using var market = game.Container.Create<MarketAdsBridge>();
+        var clock = game.Get<TimeManager>();
+        string? reward = null;
+
+        market.ShowAd(text => reward = text);
+        clock.CurrentTime += market.Config.DelayCap - 1;
+        Assert.Equal((market.Config.Reward, false), (reward, market.CheckCap()));
+        clock.CurrentTime++;
+        Assert.True(market.CheckCap());
+
+        market.ShowAd(null);
+        clock.CurrentTime += market.Config.DelayCycles;
+        Assert.False(market.CheckCap());
+        clock.CurrentTime++;
+        Assert.True(market.CheckCap());
+
+        game.Get<IAgeGateService>().IsPlayerOver16 = false;
+        Assert.False(market.CanShowAd());
+    }
+
+    [Fact]
+    public void A_daily_ad_stays_used_across_a_restart_and_returns_after_midnight()
+    {
+        using var game = GameDriver.Start(Towns.Starter, WithInstantAds);
+        Assert.True(Bank().CheckCap());
+        game.WaitForNetwork();
+
+        Bank().ShowAd(null);
+        game.Restart();
+        Assert.False(Bank().CheckCap());
+
+        game.Restart(after: TimeSpan.FromDays(1));
+        Assert.True(Bank().CheckCap());
+
+        BankAdsBridge Bank() => game.Container.Create<BankAdsBridge>();
+    }
+
+    [Fact]
+    public void The_theatre_pauses_between_shows_and_starts_its_next_cycle_by_the_clock()
+    {
+        using var game = GameDriver.Start(Towns.Starter, WithInstantAds);
+        using var theatre = game.Container.Create<TheaterAdsBridge>();
+        var cycles = 0;
+        theatre.CycleStarted += () => cycles++;
+        theatre.Initialize(null, null);
+        theatre.CheckCycles();
+        game.RunUntil(theatre.CheckCap);
+
+        theatre.ShowAd(null);
+        Assert.False(theatre.CheckCap());
+        game.Skip(TimeSpan.FromSeconds(theatre.Config.DelayCap));
+        Assert.Equal((true, 1, 1), (theatre.CheckCap(), theatre.Save.Shoot, cycles));
+
+        game.Skip(TimeSpan.FromSeconds(theatre.Config.DelayCycles));
+        Assert.Equal((0, 2), (theatre.Save.Shoot, cycles));
+    }
+
+    private sealed class InstantAds : IAdsAdapter
+    {
+        public event Action<bool>? RewardedVideoAvailabilityChangedEvent { add { } remove { } }
+
+        public bool IsRewardedAvailable => true;
+
+        public bool IsOfferWallAvailable => false;
+
+        public bool IsInterstitialReady => false;
+
+        public bool ShowRewarded(string placementKey, Action? onSuccess, Action? onComplete = null, Action? onFail = null)
+        {
+            onSuccess?.Invoke();
+            onComplete?.Invoke();
+            return true;
+        }
+
+        public bool ShowOfferWall(string placementKey) => false;
+
+        public void LoadInterstitial(Action? onReady = null, Action? onLoadingFail = null) => onLoadingFail?.Invoke();
+
+        public bool ShowInterstitial(string placementKey, Action? onComplete = null, Action? onFail = null) => false;
+    }
+}

@@ -1,0 +1,50 @@
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class LevelTests
+{
+    private const string Window = BaseLevelUpWindowController.PrefabName;
+
+    [Fact]
+    public void The_window_waits_for_the_tutorial_and_a_confirmation_raises_one_level()
+    {
+        using var game = Start();
+        var requests = game.Record<OpenWindowSignal>();
+        var needed = game.Get<LevelsBalancePublicModel>().GetBalanceByLevel(3).exp;
+
+        game.Fire(new ChangeGameStateSignal(GameState.Tutorial));
+        game.SetCount("xp", needed + 7);
+        game.Fire(new ChangeGameStateSignal(GameState.Default));
+        Assert.Empty(requests);
+
+        game.Fire(new GameEventSignal(BaseGameEvents.TutorialCompleted));
+        game.Give("rye", 1);
+        Assert.Equal(4, Assert.IsType<BaseLevelUpWindowController.Params>(Assert.Single(requests).CustomParams).Level);
+
+        game.Get<LevelManager>().ConfirmLevelUp();
+        Assert.Equal((4, 7), (game.Player.Level, game.Stock.Count("xp")));
+    }
+
+    [Fact]
+    public void A_window_that_goes_without_confirming_does_not_block_the_next()
+    {
+        using var game = Start();
+        var requests = game.Record<OpenWindowSignal>();
+        game.SetCount("xp", 10_000);
+        game.Run(1);
+
+        game.Fire(new CloseWindowSignal(Window));
+        game.Run(1);
+        game.Give("rye", 1);
+
+        Assert.Equal(2, requests.Count);
+    }
+
+    private static GameDriver Start()
+    {
+        var game = GameDriver.Start(Towns.Starter.WithLevel(3));
+        AssetCatalog.Current.AddTemplate(WindowManagerModel.GetPrefabName(Window), () => new Node(Window).Having(new SilentWindow()));
+        return game;
+    }
+
+    private sealed class SilentWindow : BaseWindowController;
+}
