@@ -15,7 +15,7 @@ public sealed class RewardFlowTests
         var completions = 0;
 
         game.Fire(new RewardSignal("coins", 8, "test", new FlyRewardViewParams { ByPiece = true, OnComplete = () => completions++ }));
-        game.Run(0.5);
+        game.Run(0.5f);
         Assert.Equal((100, 108), (game.Stock.Count("coins"), game.Stock.TotalCount("coins")));
 
         game.WaitForRewards();
