@@ -28,7 +28,9 @@ public sealed class CitizensManager(SignalBus signalBus, RuntimeModelProvider mo
         signalBus.Subscribe<SellUnitSignal>(UpdateValues).Until(_lifetime);
         signalBus.Subscribe<LocationLoadedSignal>(UpdateValues).Until(_lifetime);
         signalBus.Subscribe<UnitStateChangedSignal>(UpdateValues).Until(_lifetime);
-        TryUpdateCitizens();
+
+        // The town is certain to have been loaded only then.
+        signalBus.Subscribe<GameStartedSignal>(TryUpdateCitizens).Until(_lifetime);
         return Task.CompletedTask;
     }
 
@@ -45,6 +47,7 @@ public sealed class CitizensManager(SignalBus signalBus, RuntimeModelProvider mo
     /// <summary>Raises the stock's citizens to the counted number. It never lowers them.</summary>
     public void TryUpdateCitizens()
     {
+        UpdateValues();
         var missing = Citizens - stock.TotalCount(CurrencyName.Citizens);
 
         if (missing > 0)
