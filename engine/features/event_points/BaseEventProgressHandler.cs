@@ -1,6 +1,6 @@
 namespace Caldrom.Engine.Features;
 
-/// <summary>Finds the missions of the running events that listen to a game event's name. Their filters and formulas are the kind's.</summary>
+/// <summary>Finds the missions of the running events that listen to a game event's name. The kind applies them.</summary>
 public abstract class BaseEventProgressHandler<TOwner>(RuntimeModelProvider models) : IEventProgressHandler
     where TOwner : class, IProgressHandlerOwner
 {
@@ -35,5 +35,6 @@ public abstract class BaseEventProgressHandler<TOwner>(RuntimeModelProvider mode
     protected virtual bool IsAvailableEvent(int eventId) => models.Get<BasePlayerModel>().IsAvailableLevel(Owner.GetEventLevel(eventId));
 
     /// <summary>Applies one mission to the calendar entry <paramref name="id"/>.</summary>
-    protected abstract void OnImplementMission(EventMissionScheme mission, int id, int eventId, Dictionary<EventParams, object?> eventParams);
+    protected abstract void OnImplementMission(
+        EventMissionScheme mission, int id, int eventId, Dictionary<EventParams, object?> eventParams);
 }

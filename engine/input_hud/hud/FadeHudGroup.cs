@@ -33,6 +33,10 @@ public sealed class FadeHudGroup : BaseHudGroup
         Fades.Clear();
 
         foreach (var child in ChildElements)
-            child.TweenAlpha(1, FadeSeconds).OnComplete(() => (child.BlocksPointer, child.Interactable) = (true, interactable)).Until(Fades);
+        {
+            child.TweenAlpha(1, FadeSeconds)
+                .OnComplete(() => (child.BlocksPointer, child.Interactable) = (true, interactable))
+                .Until(Fades);
+        }
     }
 }

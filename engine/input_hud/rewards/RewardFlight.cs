@@ -42,6 +42,7 @@ public sealed record RewardFlight
     {
         var way = -start;
         var side = way.X > 0 ? -1 : 1;
-        return (start + way.Rotated(side * StartHandle.Degrees) * StartHandle.Length, way.Rotated(side * EndHandle.Degrees) * EndHandle.Length);
+        var atStart = start + way.Rotated(side * StartHandle.Degrees) * StartHandle.Length;
+        return (atStart, way.Rotated(side * EndHandle.Degrees) * EndHandle.Length);
     }
 }

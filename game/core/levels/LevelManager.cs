@@ -13,11 +13,15 @@ public sealed class LevelManager(LevelsBalancePublicModel levels, IStockModel st
 
     public int GetLevelsCount() => levels.LoadedContent.Count;
 
-    protected override bool TakeExperience() => stock.TakeItem(CurrencyName.Experience, RequiredExperience, nameof(LevelManager), silent: true);
+    protected override bool TakeExperience() =>
+        stock.TakeItem(CurrencyName.Experience, RequiredExperience, nameof(LevelManager), silent: true);
 
-    protected override void OpenWindowLevelUp() => signalBus.Fire(new OpenWindowSignal(LevelUpWindowName, new BaseLevelUpWindowController.Params
+    protected override void OpenWindowLevelUp()
     {
-        Level = Player.Level + 1,
-        WindowBehaviourType = windowManager.GetTopWindow()?.WeightDisplace < 1 ? typeof(HideOtherWindowBehaviour) : null,
-    }));
+        signalBus.Fire(new OpenWindowSignal(LevelUpWindowName, new BaseLevelUpWindowController.Params
+        {
+            Level = Player.Level + 1,
+            WindowBehaviourType = windowManager.GetTopWindow()?.WeightDisplace < 1 ? typeof(HideOtherWindowBehaviour) : null,
+        }));
+    }
 }

@@ -97,12 +97,12 @@ internal sealed class FlyResourceLayouts : IAssetSource
     private static Node AvailableAtLevel(Kit kit)
     {
         var text = new AvailableAtLevelComponent();
+        var level = kit.Value("Level", out text.LevelText, TextLook.Number.Sized(28)).Stretched(12);
 
         return kit.Strip("FlyText", PanelLook.Shade,
             kit.Icon("Lock", "lock", 48),
             Line(kit, "fly_text:available_at_level", out text.Text),
-            kit.Icon("Star", CurrencyName.Experience, 76).With(kit.Value("Level", out text.LevelText, TextLook.Number.Sized(28)).Stretched(12)))
-            .FitContent().Having(text);
+            kit.Icon("Star", CurrencyName.Experience, 76).With(level)).FitContent().Having(text);
     }
 
     private static Node Line(Kit kit, string? key, out BindLocale text) =>

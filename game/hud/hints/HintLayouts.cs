@@ -26,7 +26,8 @@ internal sealed class HintLayouts : IAssetSource
         Add(Reward, RewardHint.HintCloudId);
         Add(Digits, SimpleDigitsHint.HintCloudId);
 
-        void Add(Func<Kit, Node> build, params string[] names) => names.ForEach(name => assets.AddTemplate(HintCloudsPool.Folder + name, build));
+        void Add(Func<Kit, Node> build, params string[] names) =>
+            names.ForEach(name => assets.AddTemplate(HintCloudsPool.Folder + name, build));
     }
 
     /// <summary>The template of a cloud: the view, with its lines in a bubble.</summary>
@@ -109,7 +110,8 @@ internal sealed class HintLayouts : IAssetSource
     private static Node Scrolling(Kit kit)
     {
         var view = new VerticalScrollHintView();
-        return Cloud(kit, view, kit.Stack("Area", Wide, 260, kit.ScrollText("Text", null, out view.HintText).Stretched().Out(out view.Scroll)));
+        var text = kit.ScrollText("Text", null, out view.HintText).Stretched().Out(out view.Scroll);
+        return Cloud(kit, view, kit.Stack("Area", Wide, 260, text));
     }
 
     private static Node PassReward(Kit kit)
@@ -124,7 +126,9 @@ internal sealed class HintLayouts : IAssetSource
             Title(kit, out view.HintText),
             Description(kit, out view.DescriptionTxt),
             kit.Row("Items", [.. view.Items.Select(item => item.Node)]).Gap(4).Out(out view.ItemsPreview),
-            kit.Row("GoldLock", kit.Icon("Icon", "crown", 40), kit.Text("Text", "hint:needs_gold_pass", reason)).Gap(6).Out(out view.GoldLock),
+            kit.Row("GoldLock",
+                kit.Icon("Icon", "crown", 40),
+                kit.Text("Text", "hint:needs_gold_pass", reason)).Gap(6).Out(out view.GoldLock),
             kit.Row("RewardLock",
                 kit.Icon("Icon", "lock", 40),
                 kit.Text("Text", "hint:needs_stage", reason),

@@ -120,7 +120,8 @@ public abstract class BaseAdsBridge : IDisposable
 
     private void OnAdapterAvailabilityChanged(bool isAvailable) => RaiseAvailabilityChanged();
 
-    private void RememberAdTime() => Prefs.SetString(LastRewardedAdTimeKey, Clock.CurrentDateTime.ToString("o", CultureInfo.InvariantCulture));
+    private void RememberAdTime() =>
+        Prefs.SetString(LastRewardedAdTimeKey, Clock.CurrentDateTime.ToString("o", CultureInfo.InvariantCulture));
 
     private async Task DelayedCallComplete()
     {

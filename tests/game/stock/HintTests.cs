@@ -9,7 +9,7 @@ public sealed class HintTests
     {
         using var game = GameDriver.Start(Towns.Starter);
         var hints = game.Get<HintCloudsManager>();
-        var param = new DescriptionMaterialHintParam { Id = "rye", TitleText = "upgrade", SpawnPosition = Screen.Bounds.Max - new Vector2(20) };
+        var param = new DescriptionMaterialHintParam { Id = "rye", SpawnPosition = Screen.Bounds.Max - new Vector2(20) };
 
         game.Fire(new HintCloudSignal(DescriptionMaterialHint.HintCloudId, param));
         var cloud = game.WaitForHint(DescriptionMaterialHint.HintCloudId);

@@ -2,7 +2,7 @@ using StateFly = Caldrom.Engine.InputHud.StartOrFinishFlyResourceSignal.StateFly
 
 namespace Caldrom.Quenhal.Core;
 
-/// <summary>The flight of one reward: an icon for each entry, one after another. Every entry is handed over, even one that cannot fly.</summary>
+/// <summary>The flight of one reward: an icon for each entry. Every entry is handed over, even one that cannot fly.</summary>
 public sealed class FlyRewardTask(
     string mechanickTag,
     FlyRewardViewParams viewParams,

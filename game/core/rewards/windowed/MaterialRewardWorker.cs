@@ -30,7 +30,7 @@ public sealed class MaterialRewardWorker : BaseRewardWorker
 
             default:
                 var view = given as MaterialRewardParams ?? new(given);
-                var name = string.IsNullOrEmpty(view.OverrideWindowName) ? RewardMaterialWindowController.PrefabName : view.OverrideWindowName;
+                var name = view.OverrideWindowName is { Length: > 0 } other ? other : RewardMaterialWindowController.PrefabName;
 
                 Open(signal, name, new RewardMaterialWindowController.Params
                 {

@@ -14,7 +14,7 @@ public sealed class WaterInteractionController(SignalBus signalBus, ITilemapGrid
     {
         if ((click.GameState & Editing) != 0 || Camera.Main?.ScreenToWorld(click.Position) is not { } point)
             return;
-        if (!grid.IsInitialized || grid.GetChunk(grid.WorldToCell(point)) != ChunkType.Water)
+        if (grid.GetChunk(grid.WorldToCell(point)) != ChunkType.Water)
             return;
 
         signalBus.Fire(new WaterInteractionSignal { Position = point });
