@@ -48,7 +48,8 @@ public sealed class UserAgreementWindowController : BaseUserAgreementWindowContr
     private void InitDropdown()
     {
         AgeDropdown.ClearOptions();
-        AgeDropdown.AddOptions([lockitsManager.Translate("agreement:age:none"), .. Enumerable.Range(1, OldestAge).Select(age => $"{age:00}")]);
+        AgeDropdown.AddOptions([lockitsManager.Translate("agreement:age:none")]);
+        AgeDropdown.AddOptions(Enumerable.Range(1, OldestAge).Select(age => $"{age:00}"));
     }
 
     private void OnAgeSelected(int index)

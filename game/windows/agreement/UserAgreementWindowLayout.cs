@@ -32,8 +32,8 @@ internal sealed class UserAgreementWindowLayout : WindowLayout
 
     private static Node PrivacyPage(Kit kit, UserAgreementWindowController window)
     {
-        var accept = kit.Checkbox("PrivacyPolicyToggle", "agreement:accept", out window.PrivacyPolicyToggle).Out("Background", out Image box);
-        window.RequiredFieldImages.Add(box);
+        var accept = kit.Checkbox("PrivacyPolicyToggle", "agreement:accept", out window.PrivacyPolicyToggle);
+        window.RequiredFieldImages.Add(accept.Part("Background").Require<Image>());
         return window.PrivacyPage = kit.Column("PrivacyPage",
             kit.Column("PrivacyPolicy",
                 kit.Text("Text", "agreement:adult:text", TextLook.Body.Left),

@@ -23,7 +23,7 @@ internal sealed class DevelopersAppealPopupLayout : WindowLayout
     [
         new(new DevelopersAppealPopupController.Params
         {
-            Scheme = new GiftPublicScheme { headerText = "agreement:title", text = "technical_message:title", text2 = "technical_message:text" },
+            Scheme = new() { headerText = "agreement:title", text = "technical_message:title", text2 = "technical_message:text" },
         }),
     ];
 }

@@ -6,7 +6,7 @@ internal sealed class PresetUnitWindowLayout : WindowLayout
 
     public override Node Build(Kit kit) => kit.Window<PresetUnitWindowController>("preset_unit:title", WindowSize.Fit(680), window =>
         kit.Column(
-            kit.Row(kit.Text("StateCaption", "preset_unit:state").Wide(220), kit.Input("State", null, out window.StateField, limit: 3).Wide(200)),
+            kit.Row(kit.Text("StateCaption", "preset_unit:state").Wide(220), kit.Input("State", null, out window.StateField, limit: 3)),
             kit.Row(kit.Checkbox("Ghost", "preset_unit:ghost", out window.Ghost)),
             kit.Buttons(kit.Button("SaveButton", "preset_unit:save", ButtonLook.Confirm, out window.Save))));
 

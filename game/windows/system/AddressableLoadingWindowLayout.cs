@@ -10,7 +10,7 @@ internal sealed class AddressableLoadingWindowLayout : WindowLayout
                 kit.Notice("supplies", out window.Picture,
                     kit.Text("Message", "content_download:text"),
                     kit.Meter("Progress", out window.ProgressBar).Out("Amount", out window.ProgressText)),
-                kit.Buttons(kit.Button("DownloadButton", "content_download:button", "download", ButtonLook.Confirm, out window.DownloadButton))));
+                kit.Buttons(kit.Button("DownloadButton", "content_download:button", ButtonLook.Confirm, out window.DownloadButton))));
 
     public override IEnumerable<WindowSample> Samples(Container game) =>
         [new(new AddressableLoadingWindowController.Params(level: 12, force: false))];

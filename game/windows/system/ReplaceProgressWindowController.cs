@@ -28,7 +28,8 @@ public sealed class ReplaceProgressWindowController : BaseReplaceProgressWindowC
         }
         catch (Exception exception)
         {
-            Log.Error($"Failed to fetch profile data with {OpeningParams is not Params}, {CustomParams.RemoteProfile?.UserId.ToString() ?? "null"}, {exception}");
+            var userId = CustomParams.RemoteProfile?.UserId.ToString() ?? "null";
+            Log.Error($"Failed to fetch profile data with {OpeningParams is not Params}, {userId}, {exception}");
             FireClose();
             signalBus.Fire(ForceExitGameWindowController.Request());
         }
@@ -44,7 +45,8 @@ public sealed class ReplaceProgressWindowController : BaseReplaceProgressWindowC
         Remote.SetView(profile.PlayerName, LocalText(lastVisit), profile.Level, id => CustomParams.RemoteStock.GetValueOrDefault(id));
     }
 
-    private string LocalText(int serverTime) => TimeManager.UnixTimestampToDateTime(_time.ServerTimeToLocalTime(serverTime)).ToString(Device.Culture);
+    private string LocalText(int serverTime) =>
+        TimeManager.UnixTimestampToDateTime(_time.ServerTimeToLocalTime(serverTime)).ToString(Device.Culture);
 
     private async Task AskToConfirm(Action? choose)
     {

@@ -6,7 +6,8 @@ internal sealed class ReplaceProgressWindowLayout : WindowLayout
 
     public override Node Build(Kit kit)
     {
-        var root = kit.Window<ReplaceProgressWindowController>("replace_progress:title", WindowSize.Fit(1040), closable: false, body: window =>
+        var size = WindowSize.Fit(1040);
+        var root = kit.Window<ReplaceProgressWindowController>("replace_progress:title", size, closable: false, body: window =>
             kit.Column(
                 kit.Text("Message", "replace_progress:text"),
                 kit.Row(

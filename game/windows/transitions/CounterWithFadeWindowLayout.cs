@@ -12,5 +12,6 @@ internal sealed class CounterWithFadeWindowLayout : WindowLayout
             kit.Stack("Counter", 500, 320, window.CounterParent = number).Having(new FadeWindowAnimationComponent()));
     }
 
-    public override IEnumerable<WindowSample> Samples(Container game) => [new(new CounterWithFadeWindowController.Params { CountFrom = 9 })];
+    public override IEnumerable<WindowSample> Samples(Container game) =>
+        [new(new CounterWithFadeWindowController.Params { CountFrom = 9 })];
 }

@@ -1,6 +1,6 @@
 namespace Caldrom.Engine.UI;
 
-/// <summary>A window as the manager and the stacking behaviours drive it. Others only fire signals, or call <see cref="FireClose"/>.</summary>
+/// <summary>A window as the manager and the stacking behaviours drive it.</summary>
 public interface IWindowController
 {
     /// <summary>The window's root, named exactly like the window.</summary>

@@ -19,7 +19,8 @@ public class WindowManagerModel(IAssetService assetService)
     public static BaseWindowBehaviour? CreateBehaviour(Type? type) =>
         Activator.CreateInstance(type ?? typeof(NormalWindowBehaviour)) as BaseWindowBehaviour;
 
-    public virtual Task<NodeTemplate?> GetWindowPrefab(string name) => assetService.GetAssetAsync<NodeTemplate>(GetPrefabName(name), GetType());
+    public virtual Task<NodeTemplate?> GetWindowPrefab(string name) =>
+        assetService.GetAssetAsync<NodeTemplate>(GetPrefabName(name), GetType());
 
     public async Task InstantiateWindowAsync(string name, Node parent)
     {

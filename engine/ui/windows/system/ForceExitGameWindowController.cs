@@ -5,5 +5,6 @@ public sealed class ForceExitGameWindowController : BaseExitGameWindowController
 {
     public const string PrefabName = "ForceExitGameWindow";
 
-    public static OpenWindowSignal Request() => new(PrefabName, new BaseWindowParams { WindowBehaviourType = typeof(ForcedWindowBehaviour) });
+    public static OpenWindowSignal Request() =>
+        new(PrefabName, new BaseWindowParams { WindowBehaviourType = typeof(ForcedWindowBehaviour) });
 }

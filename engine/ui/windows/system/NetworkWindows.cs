@@ -40,8 +40,9 @@ public sealed class NetworkWindows(SignalBus signalBus) : INetworkWindows
 
     public void ShowForceExit() => signalBus.Fire(ForceExitGameWindowController.Request());
 
-    public void ShowConnectToAccount(Action onExitClick) =>
-        Open(BaseConnectToAccountWindowController.PrefabName, new BaseConnectToAccountWindowController.Params { OnExitClick = onExitClick });
+    public void ShowConnectToAccount(Action onExitClick) => Open(
+        BaseConnectToAccountWindowController.PrefabName,
+        new BaseConnectToAccountWindowController.Params { OnExitClick = onExitClick });
 
     private void ShowRestart(ViewModes mode) => Open(
         BaseAppRestartWindowController.PrefabName,
