@@ -59,8 +59,10 @@ internal sealed class ModelApp : TestApp
         Await(provider.InitializeAsync());
     }
 
-    internal sealed class Surroundings : ILocaleSource, ITextAssetSource, IBaseStockCapacityService, ILocalUser, IAvatarPreloader
+    internal sealed class Surroundings : ILocaleSource, ITextAssetSource, IBaseStockCapacityService, ILocalUser, IAvatarPreloader, IHttpService
     {
+        public Task<T?> SendRequestAsync<T>(IHttpRequest request, bool isBigdata = false) => Task.FromResult<T?>(default);
+
         public string CurrentLanguage => "en";
 
         public int UserId => 1;
