@@ -7,5 +7,6 @@ public sealed class BootGatesInstaller : IInstaller
     {
         container.Bind<UserAgreementManager>().AsInterfacesAndSelf();
         container.Bind<StartMenuManager>().AsInterfacesAndSelf();
+        container.Bind<UpdateGameManager>().AsInterfaces();
     }
 }

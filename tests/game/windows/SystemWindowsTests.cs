@@ -89,7 +89,7 @@ public sealed class SystemWindowsTests
         Assert.NotEqual(ExitRequest.Quit, game.App.ExitRequest);
     }
 
-    [Theory(Skip = "No reward template provider is bound yet.")]
+    [Theory]
     [InlineData("", "nonsense", false, false)]
     [InlineData("1.0", "99.0", true, false)]
     [InlineData("99.0", "99.0", true, true)]
