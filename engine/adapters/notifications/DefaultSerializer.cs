@@ -1,0 +1,84 @@
+namespace Caldrom.Engine.Adapters;
+
+/// <summary>Keeps the scheduled notifications in a file. A file that cannot be read counts as none.</summary>
+public sealed class DefaultSerializer(string path)
+{
+    private const byte Version = 3;
+
+    public void Serialize(IReadOnlyList<PendingNotification> notifications)
+    {
+        using var bytes = new MemoryStream();
+        using var writer = new BinaryWriter(bytes);
+        writer.Write(Version);
+        writer.Write(notifications.Count);
+        foreach (var pending in notifications)
+            Write(writer, pending.Notification);
+
+        try
+        {
+            AtomicFile.WriteAllBytes(path, bytes.ToArray());
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The notifications could not be saved: {exception.Message}");
+        }
+    }
+
+    public List<GameNotification>? Deserialize()
+    {
+        if (!File.Exists(path))
+            return null;
+
+        try
+        {
+            using var reader = new BinaryReader(File.OpenRead(path));
+            var version = reader.ReadByte();
+            List<GameNotification> notifications = [];
+            for (var left = reader.ReadInt32(); left > 0; left--)
+                notifications.Add(Read(reader, version));
+
+            return notifications;
+        }
+        catch (Exception exception)
+            when (exception is IOException or UnauthorizedAccessException or JsonException or FormatException or ArgumentException)
+        {
+            Log.Warning($"The saved notifications could not be read: {exception.Message}");
+            return null;
+        }
+    }
+
+    private static void Write(BinaryWriter writer, GameNotification notification)
+    {
+        WriteOptional(writer, notification.Id);
+        writer.Write(notification.SystemId);
+        writer.Write(notification.Title ?? "");
+        writer.Write(notification.Body ?? "");
+        writer.Write(notification.Subtitle ?? "");
+        writer.Write(notification.Group ?? "");
+        writer.Write(GameJson.Serialize(notification.UserInfo));
+        WriteOptional(writer, notification.BadgeNumber);
+        writer.Write(notification.DeliveryTime?.Ticks ?? 0);
+    }
+
+    private static GameNotification Read(BinaryReader reader, byte version) => new()
+    {
+        Id = ReadOptional(reader),
+        SystemId = version >= 3 ? reader.ReadInt32() : 0,
+        Title = reader.ReadString(),
+        Body = reader.ReadString(),
+        Subtitle = reader.ReadString(),
+        Group = reader.ReadString(),
+        UserInfo = version >= 2 ? GameJson.Deserialize<Dictionary<string, object?>>(reader.ReadString()) : null,
+        BadgeNumber = ReadOptional(reader),
+        DeliveryTime = new DateTime(reader.ReadInt64()),
+    };
+
+    private static void WriteOptional(BinaryWriter writer, int? value)
+    {
+        writer.Write(value.HasValue);
+        if (value is { } number)
+            writer.Write(number);
+    }
+
+    private static int? ReadOptional(BinaryReader reader) => reader.ReadBoolean() ? reader.ReadInt32() : null;
+}

@@ -1,0 +1,9 @@
+namespace Caldrom.Engine.Adapters;
+
+public sealed class PendingNotification(GameNotification notification)
+{
+    public GameNotification Notification => notification;
+
+    /// <summary>Whether it is saved on pause, to be queued again on resume.</summary>
+    public bool Reschedule { get; set; }
+}

@@ -1,0 +1,8 @@
+namespace Caldrom.Engine.Adapters;
+
+public enum SignInStatus
+{
+    Success,
+    Canceled,
+    Unavailable,
+}

@@ -1,0 +1,11 @@
+namespace Caldrom.Engine.Adapters;
+
+public sealed class SocialInstaller : IInstaller
+{
+    public void InstallBindings(Container container)
+    {
+        container.Bind<FacebookAdapter>().AsInterfacesAndSelf().Eager();
+        container.Bind<GoogleLoginAdapter>().AsInterfacesAndSelf().Eager();
+        container.Bind<GoogleInfoProvider>().AsInterfacesAndSelf().Eager();
+    }
+}

@@ -1,0 +1,91 @@
+using static System.FormattableString;
+
+namespace Caldrom.Quenhal.Adapters;
+
+/// <summary>Copies the log into one file per run, for customer support, and keeps only the newest runs.</summary>
+/// <param name="maxLogLength">The most characters of one entry.</param>
+public sealed class CsLogsWriter(int userId, int maxSavedSessions, int maxLogLength)
+{
+    private readonly Lock _gate = new();
+    private readonly Logbook _logbook = App.Current.Logbook;
+    private LogMode _mode;
+    private string? _path;
+
+    public string LogDir { get; } = Path.Combine(App.Current.DataFolder, "CSLOGS");
+
+    internal static string Stamp => Invariant($"{Time.LocalNow:yyyy-MM-dd_HH-mm-ss}");
+
+    public void StartWriting(LogMode mode)
+    {
+        _logbook.Written -= OnLogged;
+        DeleteOldRuns();
+        (_mode, _path) = (mode, Path.Combine(LogDir, Invariant($"log_id-{userId}_{Stamp}.txt")));
+        Append(Invariant($"=== Logging started {Stamp} UserID: {userId}  LogMode: {mode} ===\n"));
+        _logbook.Written += OnLogged;
+    }
+
+    public void Stop()
+    {
+        Append($"=== Logging stopped {Stamp} ===\n");
+        Abandon();
+    }
+
+    /// <summary>Ends the run without touching its file again.</summary>
+    public void Abandon()
+    {
+        _logbook.Written -= OnLogged;
+        _path = null;
+    }
+
+    internal static string Cut(string input, int maxLength) =>
+        maxLength >= 0 && input.Length > maxLength ? input[..maxLength] + @" | log is cut off\n" : input;
+
+    private void DeleteOldRuns()
+    {
+        if (!Directory.Exists(LogDir))
+            return;
+
+        try
+        {
+            var oldestFirst = Directory.GetFiles(LogDir, "log_*.txt").OrderBy(File.GetCreationTimeUtc).ThenBy(path => path);
+            foreach (var path in oldestFirst.SkipLast(maxSavedSessions - 1))
+                File.Delete(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[CsLogs] Error deleting old log: " + exception);
+        }
+    }
+
+    private void OnLogged(LogEntry entry)
+    {
+        var (type, isAdmitted) = entry.Level switch
+        {
+            LogLevel.Info => ("Log", _mode is LogMode.Full or LogMode.DebugAndErrors),
+            LogLevel.Warning => ("Warning", _mode is LogMode.Full or LogMode.WarningsAndErrors),
+            _ => (entry.Exception == null ? "Error" : "Exception", _mode != LogMode.None),
+        };
+        if (isAdmitted)
+            Append(Cut(Invariant($"{Time.LocalNow:HH:mm:ss} [{type}] {entry.Message}\n\n"), maxLogLength));
+    }
+
+    private void Append(string text)
+    {
+        lock (_gate)
+        {
+            if (_path == null)
+                return;
+
+            try
+            {
+                Directory.CreateDirectory(LogDir);
+                File.AppendAllText(_path, text);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                _path = null;
+                Log.Warning($"[CsLogs] This run's log can no longer be written: {exception.Message}");
+            }
+        }
+    }
+}

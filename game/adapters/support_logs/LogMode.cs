@@ -1,0 +1,10 @@
+namespace Caldrom.Quenhal.Adapters;
+
+public enum LogMode
+{
+    None,
+    Full,
+    ErrorsOnly,
+    DebugAndErrors,
+    WarningsAndErrors,
+}

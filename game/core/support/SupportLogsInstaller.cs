@@ -1,0 +1,6 @@
+namespace Caldrom.Quenhal.Core;
+
+public sealed class SupportLogsInstaller : IInstaller
+{
+    public void InstallBindings(Container container) => container.Bind<CsLogsWriterManager>().AsInterfacesAndSelf().Eager();
+}

@@ -1,0 +1,34 @@
+using Pembrax;
+
+namespace Caldrom.Quenhal.LocalServices;
+
+/// <summary>Writes to the journal between its start and a stop. It knows of no campaign, so it reports no conversion and no link.</summary>
+public sealed class LocalAttribution(AnalyticsJournal journal) : IAttributionService
+{
+    private bool _isStarted;
+    private string? _userId;
+
+    public bool IsStopped { get; private set; }
+
+    public string AttributionId => "";
+
+    public void Initialize(string? developerKey, string? appId, bool debug, AppsFlyerCallbacks callbacks)
+    {
+    }
+
+    public void SubscribeToDeepLinks(Action<DeepLinkResult> handler)
+    {
+    }
+
+    public void Start() => _isStarted = true;
+
+    public void SetStopped(bool stopped) => IsStopped = stopped;
+
+    public void SetCustomerUserId(string userId) => _userId = userId;
+
+    public void SendEvent(string name, IReadOnlyDictionary<string, string?> values)
+    {
+        if (_isStarted && !IsStopped)
+            journal.Write("attribution", _userId, name, values);
+    }
+}
