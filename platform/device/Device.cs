@@ -35,6 +35,13 @@ public static class Device
         set => Host.WantsText = value;
     }
 
+    /// <inheritdoc cref="IDeviceHost.Notice"/>
+    public static string? Notice
+    {
+        get => Host.Notice;
+        set => Host.Notice = value;
+    }
+
     private static IDeviceHost Host => App.Current.Options.Device;
 
     /// <summary>Opens a web or mail address. Anything else could start a program, and is refused.</summary>

@@ -13,5 +13,8 @@ public interface IDeviceHost
     /// <summary>Whether a text field has the keyboard, so that the host should deliver typed text.</summary>
     bool WantsText { get; set; }
 
+    /// <summary>Something to tell a user who is busy elsewhere, until it is set back to null.</summary>
+    string? Notice { get; set; }
+
     void Open(Uri address);
 }

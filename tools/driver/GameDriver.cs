@@ -145,6 +145,10 @@ public sealed partial class GameDriver : TestApp
         Prefs.SetString("UserAgreement", "TRUE");
         Prefs.SetInt("IsPlOv16-n", 1);
         Prefs.SetString("MonthYearPlayer", "1990-1");
+        Prefs.SetInt(AgeGateService.AdTargetingConsentKey, 1);
+        foreach (var consent in new[] { "vq.coppa", "vq.data", "vq.ads" })
+            Prefs.SetInt(consent, 1);
+
         Prefs.Save();
     }
 

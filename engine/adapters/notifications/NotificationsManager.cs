@@ -8,6 +8,8 @@ public sealed class NotificationsManager(
     RuntimeModelProvider models,
     LockitsManager lockits,
     ILocationStateManager location,
+    Lazy<LocationManager> locations,
+    Lazy<UnitsManager> units,
     Lazy<INotificationNotifiers[]> notifiers) : BaseAsyncBootable(signalBus)
 {
     private const int FirstHour = 9;
@@ -110,8 +112,10 @@ public sealed class NotificationsManager(
 
         var (unitId, instanceId) = NotificationData.From(userInfo);
         if (location.LoadingState == LoadingStatus.Done)
-            signalBus.Fire(new RegisterCommandSignal(new CameraFocusOnUnitCommand(unitId, instanceId, false)));
+            signalBus.Fire(new RegisterCommandSignal(Focus()));
         else
             signalBus.Fire(new LocationFocusOnUnitSignal { UnitId = unitId, InstanceId = instanceId, Priority = 1 });
+
+        CameraFocusOnUnitCommand Focus() => new(units.Value, signalBus, locations.Value, unitId, instanceId, false);
     }
 }

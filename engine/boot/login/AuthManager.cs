@@ -3,7 +3,8 @@ namespace Caldrom.Engine.Boot;
 /// <summary>The boot step that logs the player in, first finding or making an account if the device has none.</summary>
 public sealed class AuthManager(SignalBus signalBus, IAuthService authService) : BaseAsyncBootable(signalBus), IPlayerLogin
 {
-    public override IReadOnlyList<Type> Dependencies => [typeof(IHttpService), typeof(IWindowManager), typeof(StartMenuManager)];
+    public override IReadOnlyList<Type> Dependencies =>
+        [typeof(IHttpService), typeof(IWindowManager), typeof(StartMenuManager), typeof(IAdsAdapter)];
 
     public override float ProgressWeight => 0.16f;
 

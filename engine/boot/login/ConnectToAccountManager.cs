@@ -10,7 +10,8 @@ public sealed class ConnectToAccountManager(
     /// <summary>The preference that the offer's window stores when the player has dealt with it.</summary>
     public const string AnsweredKey = "ConnectAccount";
 
-    public override IReadOnlyList<Type> Dependencies => [typeof(PublicModelProvider), typeof(SyncManager), typeof(WindowManager)];
+    public override IReadOnlyList<Type> Dependencies =>
+        [typeof(PublicModelProvider), typeof(WindowManager), typeof(IFacebookAdapter), typeof(IPlayServiceAdapter)];
 
     public override async Task InitializeAsync()
     {

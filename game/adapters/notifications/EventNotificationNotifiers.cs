@@ -4,7 +4,7 @@ namespace Caldrom.Quenhal.Adapters;
 public sealed class EventNotificationNotifiers(
     NotificationsManager manager,
     LockitsManager lockits,
-    IRunningEvents[] events,
+    IEventDeadlines[] events,
     ITimedOffers[] offers,
     IEventReminders[] ownReminders) : BaseNotificationNotifiers(manager)
 {

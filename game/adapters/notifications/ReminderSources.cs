@@ -30,7 +30,7 @@ public interface ITravellingCarts
     IEnumerable<UnitTimer> Timers { get; }
 }
 
-public interface IRunningEvents
+public interface IEventDeadlines
 {
     IEnumerable<EventDeadline> GetActiveNotifiers();
 }

@@ -1,8 +1,14 @@
+using Pembrax;
+
 namespace Caldrom.Quenhal.Core;
 
 /// <summary>Knows the backend's sync routes, and where the game's data and texts lie on the static-content server.</summary>
-public sealed class SyncService(SignalBus signalBus, IMainConfig config, IRemoteConfig remoteConfig, HttpService http)
-    : BaseAsyncBootable(signalBus), ISyncService
+public sealed class SyncService(
+    SignalBus signalBus,
+    IMainConfig config,
+    IRemoteConfig remoteConfig,
+    HttpService http,
+    IProductAnalyticsService? analytics = null) : BaseAsyncBootable(signalBus), ISyncService
 {
     public const string StaticUrlKey = "static_admin_url_s3";
     public const string GamedataVersionNameKey = "gamedata_version_name";
@@ -14,7 +20,11 @@ public sealed class SyncService(SignalBus signalBus, IMainConfig config, IRemote
 
     private string StaticUrl => IsInitialised() ? remoteConfig.GetString(StaticUrlKey) : config.StaticDataUrl;
 
-    public override Task InitializeAsync() => Task.CompletedTask;
+    public override Task InitializeAsync()
+    {
+        ReportVersionName();
+        return Task.CompletedTask;
+    }
 
     public async Task<SyncPushHttpResponce> PushAsync(Dictionary<string, object?> data)
     {
@@ -40,6 +50,7 @@ public sealed class SyncService(SignalBus signalBus, IMainConfig config, IRemote
 
     public async Task<ISuperPublicScheme> PullPublicDataAsync()
     {
+        ReportVersionName();
         var versionName = remoteConfig.GetString(GamedataVersionNameKey);
         if (versionName.Length == 0)
         {
@@ -97,6 +108,12 @@ public sealed class SyncService(SignalBus signalBus, IMainConfig config, IRemote
     private async Task<T> Download<T>(string path, bool isBigdata = true) =>
         await http.SendRequestAsync<T>(new GetFileHttpRequest(StaticUrl, path), isBigdata)
         ?? throw new InvalidDataException($"{path} is empty.");
+
+    private void ReportVersionName()
+    {
+        if (remoteConfig.GetString(GamedataVersionNameKey) is { Length: > 0 } name)
+            analytics?.SetUserProperties(new Dictionary<string, object> { [GamedataVersionNameKey] = name });
+    }
 
     private sealed record MetaData(int UpdateTime);
 }

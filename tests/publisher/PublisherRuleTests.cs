@@ -1,0 +1,89 @@
+using Pembrax;
+
+namespace Caldrom.Quenhal.Tests.Publisher;
+
+public sealed class PublisherRuleTests
+{
+    [Theory]
+    [InlineData("DayInGame", "day_in_game", "day_in_game")]
+    [InlineData("UserID", "user_i_d", "user_id")]
+    [InlineData("XMLParser", "x_m_l_parser", "xml_parser")]
+    [InlineData("Level2Up", "level2_up", "level2up")]
+    [InlineData("__My Event", "my_event", "__my_event")]
+    [InlineData("shop  item-bought_", "shop_item-bought", "shop_item_bought_")]
+    public void The_two_snake_cases_differ(string name, string layers, string services) =>
+        Assert.Equal((layers, services), (name.ToSnakeCase(), SnakeCaseName.ToSnakeCaseName(name)));
+
+    [Theory]
+    [InlineData("ad_click", "ad_clicked")]
+    [InlineData("My Event", "my_event")]
+    [InlineData("first_open", null)]
+    [InlineData("1st_try", null)]
+    [InlineData("ga_test", null)]
+    public void App_analytics_renames_or_refuses_an_event(string name, string? accepted)
+    {
+        using var app = new TestApp();
+        app.ExpectErrors("will not be logged");
+
+        Assert.Equal(accepted, EventTools.EventNameProcessing(name));
+    }
+
+    [Theory]
+    [InlineData("""{"meta":{"rate":0.5}}""", 0.5)]
+    [InlineData("""{"meta":{"rate":2}}""", 2.0)]
+    [InlineData("""{"meta":{}}""", null)]
+    [InlineData("<html>", null)]
+    public void A_rate_is_any_number(string reply, double? rate) => Assert.Equal(rate, ConversionRequest.ParseResponse(reply));
+
+    [Fact]
+    public void Data_consent_can_be_granted_but_not_withdrawn_and_ad_targeting_needs_it()
+    {
+        using var app = new TestApp();
+        List<(bool, bool)> heard = [];
+        SDK.OnConsentsChanged += (data, ads) => heard.Add((data, ads));
+
+        foreach (var (data, ads) in new[] { (false, true), (false, false), (true, true), (true, true), (false, false) })
+            SDK.SetConsents(data, ads);
+
+        Assert.Equal([(false, false), (true, true), (true, false)], heard);
+        app.Reopen();
+        Assert.Equal((true, true, false), (SDK.AreConsentsSet, SDK.DataConsent, SDK.AdTargetingConsent));
+    }
+
+    [Fact]
+    public void Stored_consents_that_contradict_the_age_are_withdrawn()
+    {
+        using var app = new TestApp();
+        var errors = app.ExpectErrors("[ConsentManager]");
+        Prefs.SetInt("vq.coppa", 0);
+        Prefs.SetInt("vq.data", 1);
+        Prefs.SetInt("vq.ads", 1);
+
+        Assert.False(SDK.DataConsent);
+        Assert.Equal((0, 0, 2), (Prefs.GetInt("vq.data"), Prefs.GetInt("vq.ads"), errors.Count));
+    }
+
+    [Fact]
+    public void A_stored_property_without_a_type_gets_one()
+    {
+        using var app = new TestApp();
+        Prefs.SetFloat("pembrax.sdk.user_total_spend", 4.99f);
+        Prefs.SetInt("pembrax.sdk.user_total_sessions", 3);
+        app.Reopen();
+
+        Assert.Equal((4.99, 3), (SDK.Properties.UserTotalSpend, SDK.Properties.UserTotalSessions));
+        Assert.Equal("Double", Prefs.GetString("pembrax.sdk.user_total_spend.type"));
+    }
+
+    [Fact]
+    public void Registration_is_retried_ever_more_rarely()
+    {
+        using var app = new TestApp();
+
+        new DeviceRegistration("unreachable:").RegisterDevice();
+        app.RunUntil(() => Time.Real > 9);
+
+        var attempts = app.Logged.Where(entry => entry.Message.StartsWith("Registering device"));
+        Assert.Equal([0, 1, 2, 3, 4, 6, 8], attempts.Select(entry => Math.Round((entry.Time - TestApp.StartTime).TotalSeconds)));
+    }
+}
