@@ -25,15 +25,19 @@ public sealed class AnalyticsTests
     {
         using var game = GameDriver.Start(setup: new GameSetup
         {
+            WaitsForTown = false,
             Bind = _ =>
             {
-                Prefs.SetInt(AgeGateService.IsPlayerOver16Key, 1);
+                Prefs.SetInt(AgeGateService.IsPlayerOver16Key, 0);
+                Prefs.SetString(AgeGateService.MonthYearPlayerKey, "2020-1");
                 Prefs.SetInt("vq.coppa", 0);
                 Prefs.SetInt("vq.data", 0);
                 Prefs.SetInt("vq.ads", 0);
             },
         });
-        game.Get<IAgeGateService>().IsPlayerOver16 = false;
+        game.RunUntil(() => PreLoadingScreenController.Instance?.AgeButtonContainer.Active == true);
+        PreLoadingScreenController.Instance!.AgeButton.Click();
+        game.WaitForTown();
 
         game.Fire(LevelUp(20));
         game.Fire(new AnalyticsCustomEventSignal("Door Opened"));
@@ -42,6 +46,7 @@ public sealed class AnalyticsTests
         Assert.Equal(["", "", ""], new[] { "economy", "attribution", "app" }.Select(journal.Names));
         Assert.EndsWith("Door Opened door_opened", journal.Names("product"));
         Assert.DoesNotMatch("level_up|levels_achieved|device_country|user_id|install_id|\"user\": \"", string.Concat(journal.Of("product")));
+        Assert.False(Directory.Exists(Path.Combine(game.App.DataFolder, "CSLOGS")));
     }
 
     [Fact]
