@@ -10,7 +10,8 @@ public sealed partial class Kit
     {
         var node = Track(name, accent, out var fill);
         fill.Node.DockedLeft(0);
-        bar = new ResizableProgressBar { BackRect = fill.RectTransform.Parent!, FillImage = fill, FillTweenDuration = 0.4f, StartFillPoint = 0 };
+        var area = fill.RectTransform.Parent!;
+        bar = new ResizableProgressBar { BackRect = area, FillImage = fill, FillTweenDuration = 0.4f, StartFillPoint = 0 };
         return node.Having(bar);
     }
 

@@ -5,6 +5,9 @@ public sealed partial class Kit
     private const float ButtonWidth = 270;
     private const float ButtonHeight = 84;
 
+    // Set close, so that a long caption fits the face in two lines.
+    private static readonly TextLook CaptionLook = new(TextLook.Heading.Sized(30).Style with { LineHeight = 1.05f }, Color.White);
+
     /// <summary>A button with a caption. Resize it with <c>Wide</c> or <c>Sized</c>; the caption shrinks to fit.</summary>
     public Node Button(string name, string? key, ButtonLook look, out Button button) =>
         ButtonWith(name, look, out button, Caption(key));
@@ -30,7 +33,8 @@ public sealed partial class Kit
     public Node RoundButton(string name, string? icon, ButtonLook look, out Button button, float size = 72) =>
         IconOnFace(name, icon, Skins.RoundButton(look), out button, size);
 
-    public Node CloseButton(out Button button, string name = "CloseButton") => RoundButton(name, "close", ButtonLook.Danger, out button, 84);
+    public Node CloseButton(out Button button, string name = "CloseButton") =>
+        RoundButton(name, "close", ButtonLook.Danger, out button, 84);
 
     public Node InfoButton(string name, out Button button) => RoundButton(name, "info", ButtonLook.Blue, out button, 54);
 
@@ -46,7 +50,7 @@ public sealed partial class Kit
     public Node Clickable(string name, Node content, out Button button) =>
         Pressable(name, content.Having(new HitArea()), out button).AsRow().FitContent();
 
-    private Node Caption(string? key) => Text("Caption", key, TextLook.Number.Sized(30));
+    private Node Caption(string? key) => Text("Caption", key, CaptionLook);
 
     private Node IconOnFace(string name, string? icon, Sprite skin, out Button button, float size)
     {

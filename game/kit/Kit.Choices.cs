@@ -70,7 +70,7 @@ public sealed partial class Kit
             tab.Title = TabTitle(titleKey, face);
 
         return Pressable(name, face, out _).High(TabHeight).Having(tab).With(Badge("Badge", out _))
-            .Having(new LayoutElement { PreferredWidth = titleKey is null ? 104 : 250 });
+            .Having(new NaturalSize(new LayoutSize(80, titleKey is null ? 104 : 250)));
     }
 
     /// <summary>A tab that shows its title only while it is chosen, for rows of many.</summary>

@@ -11,7 +11,8 @@ public sealed partial class Kit
     {
         var back = Skin("Back", "frame").OutsideLayout().Stretched(-FrameShadow).Out(out Image backImage);
         var body = Column("Body", content).FlexibleHeight();
-        var ribbon = Ribbon("Ribbon", titleKey, out var title, maxWidth: size.Width - 170).CenteredOn(Alignment.UpperCenter, 0, -4);
+        var ribbon = Ribbon("Ribbon", titleKey, out var title, maxWidth: MathF.Max(400, size.Width - 210))
+            .CenteredOn(Alignment.UpperCenter, 0, -4);
         var close = CloseButton(out var closeButton).CenteredOn(Alignment.UpperRight, -20, -20);
         frame = new WindowFrame { Back = backImage, Body = body, Ribbon = ribbon, Title = title, Close = closeButton };
 

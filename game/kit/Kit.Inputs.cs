@@ -7,7 +7,9 @@ public sealed partial class Kit
     /// <summary>A box to tick, with its words beside it. Given a group, it is a round radio button.</summary>
     public Node Checkbox(string name, string? key, out Toggle toggle, ToggleGroup? group = null)
     {
-        var mark = group is null ? Icon("Checkmark", "check", 54).At(5, 6) : Picture("Checkmark", Skins.RoundButton(ButtonLook.Confirm), 36, 36);
+        var mark = group is null
+            ? Icon("Checkmark", "check", 54).At(5, 6)
+            : Picture("Checkmark", Skins.RoundButton(ButtonLook.Confirm), 36, 36);
         var box = Skin("Background", group is null ? "input" : "radio").Sized(BoxSize).With(mark);
         toggle = new CaldromToggle { Checkmark = mark, Group = group };
 
@@ -42,6 +44,5 @@ public sealed partial class Kit
     }
 
     /// <summary>A node that takes the room its layout has to spare, and asks for this much where there is none.</summary>
-    private static Node Preferring(string name, float width) =>
-        new Node(name).Having(new LayoutElement { PreferredWidth = width, FlexibleWidth = 1 });
+    private static Node Preferring(string name, float width) => new Node(name).Having(new NaturalSize(new LayoutSize(width / 2, width, 1)));
 }

@@ -9,7 +9,8 @@ public sealed partial class Kit
 
     /// <summary>A card with an icon and, under it, a count or what the player has of what is needed.</summary>
     public Node ItemCard(string name, out ItemView view, float width = 170) => ItemViewOf(
-        Panel(name, PanelLook.Card, Halo(width * 0.76f), Value("Count", out _, TextLook.Strong.OneLine.Sized(width * 0.18f)).High(width * 0.24f))
+        Panel(name, PanelLook.Card, Halo(width * 0.76f),
+                Value("Count", out _, TextLook.Strong.OneLine.Sized(width * 0.18f)).High(width * 0.24f))
             .Gap(2).Padded(new Insets(10, 10, 10, 16)).Sized(width, width * 1.2f),
         out view);
 
@@ -44,8 +45,8 @@ public sealed partial class Kit
     public Node EventPoints(string name, out EventInfoPointsView points)
     {
         var plate = ItemAmount("Points", out var view, 34).On(PanelLook.Shade).Padded(new Insets(6, 2, 12, 2)).FitContent().Hidden();
-        return Stack(name, 80, 38, plate).OnCorner(Alignment.UpperLeft, 16)
-            .Having(new EventInfoPointsView { Container = plate, ChallengeEventIcon = view.Icon, ChallengeEventCounter = view.Count }, out points);
+        points = new EventInfoPointsView { Container = plate, ChallengeEventIcon = view.Icon, ChallengeEventCounter = view.Count };
+        return Stack(name, 80, 38, plate).OnCorner(Alignment.UpperLeft, 16).Having(points);
     }
 
     /// <summary>A button with an optional caption, a currency and an amount.</summary>
@@ -56,11 +57,11 @@ public sealed partial class Kit
         var node = ButtonWith(name, look, out var button,
             caption, Icon("Icon", null, 50, out var icon), Text("Amount", null, out var amount, TextLook.Number));
 
-        return node.Wide(key is null ? 230 : 340)
-            .Having(new PriceButtonView { Button = button, Caption = caption.Require<BindLocale>(), Icon = icon, Amount = amount }, out price);
+        price = new PriceButtonView { Button = button, Caption = caption.Require<BindLocale>(), Icon = icon, Amount = amount };
+        return node.Wide(key is null ? 230 : 340).Having(price);
     }
 
-    /// <summary>A price button that is filled from a <see cref="ContentParams"/>: its first text is the price, its second the caption.</summary>
+    /// <summary>A price button for a <see cref="ContentParams"/>: its first text is the price, its second the caption.</summary>
     public Node ContentButton(string name, ButtonLook look, out BaseViewContentButton content)
     {
         var node = PriceButton(name, look, out var price, key: "");

@@ -5,7 +5,7 @@ public sealed partial class Kit
     private const float ScrollbarWidth = 16;
     private const float ListMargin = 12;
 
-    /// <summary>A well that scrolls a column (or a row) and takes the spare room. Put its entries under <paramref name="content"/>.</summary>
+    /// <summary>A well that scrolls a column (or a row). Put its entries under <paramref name="content"/>.</summary>
     public Node ScrollList(string name, out Node content, Axis direction = Axis.Vertical)
     {
         content = new Node("Content");
@@ -44,7 +44,8 @@ public sealed partial class Kit
         var view = new Node("View").Flexible().Having(new HitArea()).Having(new Mask())
             .With(pager.LeftAnchor, pager.FocusAnchor, pager.RightAnchor, pages);
 
-        var dots = Row("Dots").Gap(10).High(44).Having(new PointNavigator { PointOrigin = Dot, PointOriginForOffers = IconDot }, out var navigator);
+        var dots = Row("Dots").Gap(10).High(44)
+            .Having(new PointNavigator { PointOrigin = Dot, PointOriginForOffers = IconDot }, out var navigator);
         var row = Row(
             RoundButton("PreviousButton", "arrow_left", ButtonLook.Amber, out var previous),
             view,
@@ -68,7 +69,8 @@ public sealed partial class Kit
 
     private Node Scroller(string name, Axis direction, ScrollView view, Node content)
     {
-        var node = new Node(name).Flexible().Having(new Image { Sprite = Skins.Panel(PanelLook.Well) })
+        var spare = new LayoutSize(120, 120, 1);
+        var node = new Node(name).Having(new NaturalSize(spare, spare)).Having(new Image { Sprite = Skins.Panel(PanelLook.Well) })
             .AsScrollView(direction, content, view);
 
         // The bar stands in the margin beside the well, so the entries keep their width whether or not it shows.

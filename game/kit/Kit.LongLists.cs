@@ -7,7 +7,8 @@ public sealed partial class Kit
     public Node LoopList(string name, Func<Node> row, out LoopScrollController list, Axis direction = Axis.Vertical, int lanes = 1)
     {
         var view = new RecyclingList { Spacing = new Vector2(ListMargin), Padding = ListMargin, Lanes = lanes };
-        return Scroller(name, direction, view, new Node("Content")).Having(new LoopScrollController { Item = row, Scroll = view }, out list);
+        return Scroller(name, direction, view, new Node("Content"))
+            .Having(new LoopScrollController { Item = row, Scroll = view }, out list);
     }
 
     /// <summary>A row between two arrows that rests on whole items. Each child of the content is <paramref name="cell"/> large.</summary>
@@ -20,7 +21,8 @@ public sealed partial class Kit
             scroll,
             RoundButton("NextButton", "arrow_right", ButtonLook.Amber, out var next, 64));
 
-        snap = scroll.Add(new CaldromScrollSnap { ItemSize = (int)cell.X, ItemsVisibleAtOnce = visible, PrevButton = previous, NextButton = next });
+        snap = new CaldromScrollSnap { ItemSize = (int)cell.X, ItemsVisibleAtOnce = visible, PrevButton = previous, NextButton = next };
+        scroll.Add(snap);
         return node.Gap(Theme.SmallGap);
     }
 
@@ -29,11 +31,13 @@ public sealed partial class Kit
     public Node DragList(string name, float cell, int visible, Func<Node> item, out DraggableScrollView list)
     {
         var node = SnapList(name, new Vector2(cell), visible, out var snap, out _);
-        list = snap.Node.Add(new DraggableScrollView { ScrollBorderRect = snap.RectTransform, ItemPrefab = () => DragCell("Cell", cell, item(), out _) });
+        list = new DraggableScrollView { ScrollBorderRect = snap.RectTransform, ItemPrefab = () => DragCell("Cell", cell, item(), out _) };
+        snap.Node.Add(list);
         return node;
     }
 
     /// <summary>A cell whose content can be dragged about, and flies back when it is let go.</summary>
     public Node DragCell(string name, float size, Node content, out HoverComponent hover) => Stack(name, size, size,
-        Stack("Item", size, size, content.Having(new UpAndScaleHighlightBehaviour())).Having(new HitArea()).Having(new HoverComponent(), out hover));
+        Stack("Item", size, size, content.Having(new UpAndScaleHighlightBehaviour()))
+            .Having(new HitArea()).Having(new HoverComponent(), out hover));
 }

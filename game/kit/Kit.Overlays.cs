@@ -17,7 +17,7 @@ public sealed partial class Kit
 
         return Column(name, content).Gap(Theme.SmallGap).Padded(new Insets(26, 16, 26, 24)).FitContent()
             .Having(new Image { Sprite = Skins.Named("bubble"), BlocksPointer = false })
-            .Having(new LayoutElement { MinWidth = 110, MaxWidth = maxWidth })
+            .Having(new LayoutElement { MinWidth = 110, MinHeight = outwards.X == 0 ? 0 : 100, MaxWidth = maxWidth })
             .With(tip);
     }
 
@@ -72,7 +72,8 @@ public sealed partial class Kit
     public Node Tick(string name) => Icon(name, "check", 56).OnCorner(Alignment.UpperRight, 14);
 
     /// <summary>Turning rays. Put them before the thing that they shine behind.</summary>
-    public Node Rays(string name, float size) => Skin(name, "rays").Sized(size).OutsideLayout().Having(new Spinner { DegreesPerSecond = -18 });
+    public Node Rays(string name, float size) =>
+        Skin(name, "rays").Sized(size).OutsideLayout().Having(new Spinner { DegreesPerSecond = -18 });
 
     public Node Glow(string name, float size) => Skin(name, "glow").Sized(size).OutsideLayout();
 

@@ -13,7 +13,8 @@ public sealed partial class Kit
     /// <summary>The same with a green plus at its right end, as on the HUD.</summary>
     public Node Counter(string name, string? icon, out Label count, out Button plus, float width = 240) =>
         Counter(name, icon, out count, width).Padded(new Insets(50, 4, 48, 9))
-            .With(RoundButton(name + "Plus", "plus", ButtonLook.Confirm, out plus, 60).OutsideLayout().CenteredOn(Alignment.MiddleRight, -20, 1));
+            .With(RoundButton(name + "Plus", "plus", ButtonLook.Confirm, out plus, 60)
+                .OutsideLayout().CenteredOn(Alignment.MiddleRight, -20, 1));
 
     /// <summary>A counter that follows the player's stock of an item by itself.</summary>
     public Node StockCounter(string name, string itemId, float width = 210) =>
@@ -38,7 +39,8 @@ public sealed partial class Kit
     {
         var unit = TextLook.Caption.OneLine.Sized(18).Colored(Theme.Gold);
         var units = Row(Text("FirstUnit", null, out var first, unit).Wide(52), Text("SecondUnit", null, out var second, unit).Wide(52));
-        return Panel(name, PanelLook.Plate, Value("Time", out var time, TextLook.Number.Sized(36)).High(40), units.Gap(2)).Gap(0).Sized(170, 92)
+        return Panel(name, PanelLook.Plate, Value("Time", out var time, TextLook.Number.Sized(36)).High(40), units.Gap(2))
+            .Gap(0).Sized(170, 92)
             .Having(new TwoLineTimerComponent { TimeText = time, Text1 = first, Text2 = second }, out timer);
     }
 

@@ -45,8 +45,8 @@ public sealed partial class Kit
     public Node Icon(string name, string? icon, float size, out Image image) => Icon(name, icon, size).Out(out image);
 
     /// <summary>A picture that keeps its shape inside the given box.</summary>
-    public Node Picture(string name, Sprite? sprite, float width, float height) =>
-        new Node(name).Sized(width, height).Having(new Image { Sprite = sprite ?? Skins.Named("empty"), PreserveAspect = true, BlocksPointer = false });
+    public Node Picture(string name, Sprite? sprite, float width, float height) => new Node(name).Sized(width, height)
+        .Having(new Image { Sprite = sprite ?? Skins.Named("empty"), PreserveAspect = true, BlocksPointer = false });
 
     /// <summary>One of the kit's own pictures, stretched to its node.</summary>
     public Node Skin(string name, string skin) => new Node(name).Having(new Image { Sprite = Skins.Named(skin), BlocksPointer = false });

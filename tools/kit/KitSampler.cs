@@ -74,7 +74,7 @@ public sealed class KitSampler(Kit kit)
                 kit.Input("Name", "Name your town", out _)),
             kit.RadioList("Languages", 3, out var languages),
             kit.Row(
-                kit.StockCounter("Coins", "coins"), kit.Counter("Bucks", "bucks", out var bucks, out _), kit.Loading("Loading"),
+                kit.StockCounter("Coins", "coins"), kit.Counter("Bucks", "bucks", out var bucks, out _), kit.TwoLineTimer("Left", out var left),
                 kit.HudButton("Barn", "barn", "Barn", out _).With(kit.Badge("Badge", out var badge)), kit.Tag("New", "New", out _),
                 kit.Text("Text", "Reach <sprite name=\"xp\"> 12 to <b>build</b> this.")).Gap(40));
 
@@ -87,6 +87,7 @@ public sealed class KitSampler(Kit kit)
         badge.SetValue(3);
         (later.Enabled, music.Value, remember.IsOn) = (true, true, true);
         (progress.FillAmount, progressText.Text, meter.Value, volume.Value, bucks.Text) = (0.7f, "7 / 10", 0.3f, 0.6f, "36");
+        left.Node.Add(new Countdown());
         return Page("controls", frame);
     }
 
@@ -111,7 +112,8 @@ public sealed class KitSampler(Kit kit)
         grid.Children[2].With(kit.Tick("Done"));
         grid.Children[5].With(kit.LockOverlay("Locked", out var reason));
         reason.Localize("Level 12");
-        foreach (var look in (PanelLook[])[PanelLook.GoldCard, PanelLook.Card, PanelLook.GreenCard, PanelLook.BlueCard, PanelLook.MutedCard])
+        PanelLook[] looks = [PanelLook.GoldCard, PanelLook.Card, PanelLook.GreenCard, PanelLook.BlueCard, PanelLook.MutedCard];
+        foreach (var look in looks)
         {
             list.With(kit.Strip("Line", look, kit.Icon("Medal", "medal_gold", 60), kit.Text("Name", "Harvest 20 rye", TextLook.Body.Left)
                 .FlexibleWidth(), kit.Button("Go", "Go", ButtonLook.Confirm, out _).Sized(130, 64)));
@@ -142,7 +144,7 @@ public sealed class KitSampler(Kit kit)
             seeds.AddItemToScroll(draggable: true).GetInChildren<ItemView>()?.Show(id, id.Length);
 
         foreach (var icon in (string[])["map", "book", "trophy"])
-            pages.With(kit.Column(kit.Icon("Icon", icon, 150), kit.Text("Text", "Turn the page to read on.")).Stretched().Having(new SamplePage()));
+            pages.With(kit.Column(kit.Icon("Icon", icon, 150), kit.Text("Text", "Read on.")).Stretched().Having(new SamplePage()));
 
         pager.SetupContent(new(pages.GetAllInChildren<SamplePage>()), 0).Forget();
         pager.SelectElement(0, instantly: true);
@@ -150,4 +152,14 @@ public sealed class KitSampler(Kit kit)
     }
 
     private sealed class SamplePage : BaseHelpWindowElement;
+
+    private sealed class Countdown : Component
+    {
+        protected override void OnStart()
+        {
+            SROptions.Current.ShowLocaleKey = false;
+            Node.Require<TwoLineTimerComponent>().SetTime(18420);
+            SROptions.Current.ShowLocaleKey = true;
+        }
+    }
 }

@@ -6,7 +6,7 @@ public sealed record TextLook(TextStyle Style, Color Color)
     private const float SmallestSize = 16;
 
     /// <summary>White and outlined, on one line: ribbons and banners.</summary>
-    public static TextLook Title { get; } = Of(42, FontWeight.ExtraBold).Outlined.OneLine;
+    public static TextLook Title { get; } = Of(40, FontWeight.ExtraBold).Outlined.OneLine;
 
     /// <summary>White and outlined: the head of a section or a card.</summary>
     public static TextLook Heading { get; } = Of(32, FontWeight.ExtraBold).Outlined;

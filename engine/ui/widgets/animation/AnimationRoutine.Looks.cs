@@ -14,7 +14,8 @@ public static partial class AnimationRoutine
 
     /// <summary>All take the first one's colour.</summary>
     public static Animation Fade(IReadOnlyList<Renderer> images, byte direction, float duration, Action? onFinish = null) => Run(
-        images[0].Node, duration, Sinus, t => images.ForEach(image => image.Color = images[0].Color.WithAlpha(AlphaAt(direction, t))), onFinish);
+        images[0].Node, duration, Sinus,
+        t => images.ForEach(image => image.Color = images[0].Color.WithAlpha(AlphaAt(direction, t))), onFinish);
 
     public static Animation Fade(CanvasGroup group, byte direction, float duration, Action? onFinish = null) =>
         Run(group.Node, duration, Sinus, t => group.Alpha = AlphaAt(direction, t), onFinish);
@@ -31,7 +32,8 @@ public static partial class AnimationRoutine
     public static Animation ColorInterpolate(Renderer renderer, Color start, Color destination, float duration, Action? onFinish = null) =>
         Run(renderer.Node, duration, Sinus, t => renderer.Color = Color.Lerp(start, destination, t), onFinish);
 
-    public static Animation FillAmountInterpolation(Image image, float start, float end, float duration, Action? onFinish, Formula formula) =>
+    public static Animation FillAmountInterpolation(
+        Image image, float start, float end, float duration, Action? onFinish, Formula formula) =>
         Run(image.Node, duration, formula, t => image.FillAmount = Maths.Lerp(start, end, t), onFinish);
 
     public static Animation FillAmountLinearInterpolation(Image image, float start, float end, float duration, Action? onFinish = null) =>

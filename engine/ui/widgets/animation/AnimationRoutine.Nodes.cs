@@ -30,7 +30,8 @@ public static partial class AnimationRoutine
         Move(node, start, end, duration, Sinus, onFinish, world: true);
 
     /// <summary>Speeds up as far as <paramref name="p1"/>, and slows down from there.</summary>
-    public static Animation SinusMove(Node node, Vector2 start, Vector2 p1, Vector2 end, float duration, Action? onFinish, Action? onMiddle) =>
+    public static Animation SinusMove(
+        Node node, Vector2 start, Vector2 p1, Vector2 end, float duration, Action? onFinish, Action? onMiddle) =>
         async token =>
         {
             await Move(node, start, p1, duration / 2, Asseleration, onMiddle)(token);

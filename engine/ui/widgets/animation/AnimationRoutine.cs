@@ -34,7 +34,8 @@ public static partial class AnimationRoutine
     };
 
     /// <summary>Applies the formula's progress in each frame, and 1 at the end. It ends silently if the target is destroyed.</summary>
-    private static Animation Run(Node target, float duration, Formula formula, Action<float> apply, Action? onFinish, bool realtime = false) =>
+    private static Animation Run(
+        Node target, float duration, Formula formula, Action<float> apply, Action? onFinish, bool realtime = false) =>
         async token =>
         {
             for (var time = 0f; duration > 0 && time <= duration && target.Exists;)

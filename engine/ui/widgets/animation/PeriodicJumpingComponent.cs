@@ -18,7 +18,8 @@ public sealed class PeriodicJumpingComponent : PeriodicAnimationComponent
     public int JumpNumbersPerCycle { get; set; } = 3;
 
     protected override void StartCycle(Sequence cycle) => cycle
-        .Append(Tween.Value(Node, 0, 1, JumpDuration, Pose).WithEase(Ease.Linear).WithLoops(JumpNumbersPerCycle + ExtraHalves, LoopMode.Yoyo))
+        .Append(Tween.Value(Node, 0, 1, JumpDuration, Pose).WithEase(Ease.Linear)
+            .WithLoops(JumpNumbersPerCycle + ExtraHalves, LoopMode.Yoyo))
         .AppendCallback(ScheduleNextCycle)
         .Append(Node.TweenScale(DefaultScale, SettleSeconds).WithEase(Ease.OutSine))
         .Join(Node.TweenLocalPosition(StartPos, SettleSeconds));

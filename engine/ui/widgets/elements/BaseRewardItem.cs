@@ -12,7 +12,8 @@ public class BaseRewardItem : Component
     public virtual void Initialize(KeyValuePair<string, int> reward, bool useMultiplicationSign = false)
     {
         AmountField.Text = FormattableString.Invariant($"{(useMultiplicationSign ? "x" : "")}{reward.Value}");
-        RewardIcon.Sprite = _spriteAtlasManager.TryGetSprite(reward.Key, [SpriteAtlasManager.Items, SpriteAtlasManager.UiIcons], out var icon)
+        string[] atlases = [SpriteAtlasManager.Items, SpriteAtlasManager.UiIcons];
+        RewardIcon.Sprite = _spriteAtlasManager.TryGetSprite(reward.Key, atlases, out var icon)
             ? icon
             : _spriteAtlasManager.GetSprite(reward.Key + "_preview", SpriteAtlasManager.Units);
     }

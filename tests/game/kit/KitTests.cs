@@ -1,0 +1,185 @@
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class KitTests
+{
+    [Fact]
+    public void No_text_of_the_sampler_spills_and_no_frame_leaves_the_screen()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+
+        KitSampler.ShowEach(game, page =>
+        {
+            Assert.Empty(page.GetAllInChildren<Label>(includeInactive: false).Where(label => label.Spills)
+                .Select(label => label.Node.Path));
+            Assert.True(Screen.Bounds.Contains(page.Part("Ribbon").Rect.WorldRect.Union(page.Rect.WorldRect)));
+        });
+    }
+
+    [Fact]
+    public void A_button_springs_back_and_while_grey_reports_clicks_instead()
+    {
+        using var bench = new KitBench();
+        bench.Show(bench.Kit.Button("Go", "Go", ButtonLook.Confirm, out var button)
+            .Out(out DisabledButtonComponent grey).Out(out Label caption));
+        var (clicks, refusals, style) = (0, 0, caption.Style);
+        grey.OnClickDisabled = _ => refusals++;
+        button.Clicked += () => (clicks, grey.Enabled) = (clicks + 1, true);
+
+        bench.Game.Tap(button);
+        Assert.Equal((1, 0), (clicks, refusals));
+        bench.Game.Tap(button.Node.Position);
+        Assert.Equal((1, 1), (clicks, refusals));
+
+        grey.Enabled = false;
+        bench.Game.Run(0.5f);
+        Assert.Equal((style, Vector2.One), (caption.Style, button.Node.Part("Face").LocalScale));
+        Assert.False(button.Node.GetInChildren<Image>()!.Greyscale);
+    }
+
+    [Fact]
+    public void A_long_press_is_no_click()
+    {
+        using var bench = new KitBench();
+        bench.Show(new Node("Hold").Having(new HitArea()).Having(new CaldromLongPressButton(), out var button));
+        var heard = new List<string>();
+        button.Clicked += () => heard.Add("click");
+        button.OnLongPress += () => heard.Add("long");
+
+        bench.Game.Press(button);
+        bench.Game.Run(2);
+        bench.Game.Release();
+        bench.Game.Tap(button);
+
+        Assert.Equal(["long", "click"], heard);
+    }
+
+    [Fact]
+    public void A_text_follows_the_language_and_a_price_of_nothing_is_free()
+    {
+        using var bench = new KitBench();
+        bench.Show(bench.Kit.ContentButton("Buy", ButtonLook.Confirm, out var view));
+        var label = view.GetFirstBandleTextComponent().Node.Require<Label>();
+
+        view.InitView(new ContentParams("0").SetContentType(ContentTextType.ForciblySet));
+        Assert.Equal(("free", false), (label.Text, view.GetImage()!.Node.Active));
+
+        SROptions.Current.ShowLocaleKey = false;
+        bench.Game.Fire(new LanguageChangedSignal("en"));
+        Assert.Equal("Free", label.Text);
+
+        view.SetText("120");
+        bench.Game.Fire(new LanguageChangedSignal("en"));
+        Assert.Equal(("120", true), (label.Text, view.GetImage()!.Node.Active));
+    }
+
+    [Theory]
+    [InlineData(0, "abcde")]
+    [InlineData(3, "abc")]
+    public void A_field_refuses_brackets_and_whatever_is_over_its_limit(int limit, string expected)
+    {
+        using var bench = new KitBench();
+        bench.Show(bench.Kit.Input("Name", null, out var field, limit).Wide(400));
+
+        bench.Game.Tap(field);
+        bench.Game.Type("a<b>cde");
+
+        Assert.Equal(expected, field.Text);
+    }
+
+    [Fact]
+    public void A_stepper_stops_at_its_ends_and_wakes_again_with_new_values()
+    {
+        using var bench = new KitBench();
+        bench.Show(bench.Kit.Stepper("Amount", out var amount).FitContent());
+        amount.InitValues(new Vector2Int(3, 4));
+
+        bench.Game.Tap("IncreaseButton");
+        amount.IncreaseValue();
+        Assert.Equal(("4", false), (amount.Field.Text, amount.IncreaseButton!.Interactable));
+
+        amount.InitValues(new Vector2Int(1, 9), index: 4);
+        bench.Game.Tap("IncreaseButton");
+        Assert.Equal(6, amount.CurrentValue);
+    }
+
+    [Fact]
+    public void Tabs_report_only_a_change_and_a_copy_of_them_works_by_itself()
+    {
+        using var bench = new KitBench();
+        var row = bench.Show(bench.Kit.Tabs("Tabs", out var tabs, bench.Kit.Tab("A", 0, "A"), bench.Kit.Tab("B", 1, "B")).FitContent());
+        var chosen = new List<int>();
+        tabs.Initialize(chosen.Add);
+        tabs.SelectTab(0, forced: true);
+
+        bench.Game.Tap("Tabs/A");
+        bench.Game.Tap("Tabs/B");
+        Assert.Equal([0, 1], chosen);
+
+        var copy = bench.Show(row.Clone().At(0, 200));
+        bench.Game.Tap(copy.Part("A"));
+        Assert.Equal((1, 0), (tabs.SelectedTabKey, copy.Require<UiTabController>().SelectedTabKey));
+    }
+
+    [Fact]
+    public void A_bar_filled_before_it_is_laid_out_shows_its_amount()
+    {
+        using var bench = new KitBench();
+        var column = bench.Kit.Column(bench.Kit.ProgressBar("Bar", out var bar)).Wide(700);
+        bar.FillAmount = 0.25f;
+
+        bench.Show(column);
+
+        Assert.Equal(25, bar.FillAmountViewPercentage);
+    }
+
+    [Fact]
+    public void A_popup_closes_by_its_cross_and_opens_again()
+    {
+        using var bench = new KitBench();
+        var popup = new Subwindow();
+        bench.Show(bench.Kit.Popup("Ask", "Sure?", 600, popup, bench.Kit.Text("Text", "Really?")));
+
+        bench.Game.Await(popup.SetActiveAsync(true));
+        bench.Game.Tap("AskClose");
+        bench.Game.RunUntil(() => !popup.IsActive);
+        bench.Game.Await(popup.SetActiveAsync(true));
+
+        Assert.True(bench.Game.CanReach("AskClose"));
+    }
+
+    [Theory]
+    [InlineData(typeof(PeriodicDisplacementComponent))]
+    [InlineData(typeof(PeriodicJumpingComponent))]
+    [InlineData(typeof(PeriodicWiggleComponent))]
+    public void A_periodic_motion_rests_between_cycles_and_when_it_is_stopped(Type type)
+    {
+        using var bench = new KitBench();
+        var motion = (PeriodicAnimationComponent)Activator.CreateInstance(type)!;
+        motion.TimeBetweenAnimationCycles = 2;
+        var node = new Node("Bell").At(30, 40).Having(motion);
+        bench.Show(node);
+        bool IsAtRest() => Vector2.Distance(node.LocalPosition, new(30, 40)) + (node.LocalScale - Vector2.One).Length() < 0.001f;
+
+        bench.Game.Run(2.3f);
+        Assert.True(IsAtRest());
+        bench.Game.RunUntil(() => !IsAtRest(), limitSeconds: 2);
+        motion.Enabled = false;
+        bench.Game.Run(3);
+
+        Assert.True(IsAtRest());
+    }
+
+    [Fact]
+    public void A_routine_starts_at_once_and_ends_on_its_last_value()
+    {
+        using var bench = new KitBench();
+        var group = bench.Show(new Node("Dot")).Add<CanvasGroup>();
+        var finished = 0;
+
+        group.StartRoutine(AnimationRoutine.ExponentMove(group.Node, Vector2.Zero, new Vector2(64, 0), 0.5f, () => finished++));
+        Assert.Equal(1, group.Node.LocalPosition.X);
+
+        bench.Game.Run(1);
+        Assert.Equal((64, 1), (group.Node.LocalPosition.X, finished));
+    }
+}
