@@ -9,6 +9,7 @@ public abstract class BaseLevelManager : ILevelManager, IInitializable, IDisposa
     [Inject] private readonly RuntimeModelProvider _models = null!;
     [Inject] private readonly IGameManager _gameManager = null!;
     [Inject] private readonly ILocationStateManager _location = null!;
+    [Inject] private readonly ExtraLocationsManager _extraLocations = null!;
     [Inject] private readonly CommandManager _commandManager = null!;
     [Inject] private readonly IPaymentsManager _paymentsManager = null!;
 
@@ -86,7 +87,7 @@ public abstract class BaseLevelManager : ILevelManager, IInitializable, IDisposa
 
     private void OnChangeGameState(GameStateChangedSignal signal)
     {
-        if (signal.GameState != GameState.Tutorial)
+        if (signal.GameState != GameState.Tutorial && !_extraLocations.HasAnActiveLocation())
             _openWindowAllowed = true;
     }
 

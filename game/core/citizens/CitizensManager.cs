@@ -10,7 +10,7 @@ public sealed class CitizensManager(SignalBus signalBus, RuntimeModelProvider mo
 
     public event Action? OnValuesUpdated;
 
-    public override IReadOnlyList<Type> Dependencies => [typeof(SyncManager)];
+    public override IReadOnlyList<Type> Dependencies => [typeof(SyncManager), typeof(LocationManager)];
 
     public int Citizens { get; private set; }
 
@@ -28,9 +28,7 @@ public sealed class CitizensManager(SignalBus signalBus, RuntimeModelProvider mo
         signalBus.Subscribe<SellUnitSignal>(UpdateValues).Until(_lifetime);
         signalBus.Subscribe<LocationLoadedSignal>(UpdateValues).Until(_lifetime);
         signalBus.Subscribe<UnitStateChangedSignal>(UpdateValues).Until(_lifetime);
-
-        // The town is certain to have been loaded only then.
-        signalBus.Subscribe<GameStartedSignal>(TryUpdateCitizens).Until(_lifetime);
+        TryUpdateCitizens();
         return Task.CompletedTask;
     }
 
@@ -47,7 +45,6 @@ public sealed class CitizensManager(SignalBus signalBus, RuntimeModelProvider mo
     /// <summary>Raises the stock's citizens to the counted number. It never lowers them.</summary>
     public void TryUpdateCitizens()
     {
-        UpdateValues();
         var missing = Citizens - stock.TotalCount(CurrencyName.Citizens);
 
         if (missing > 0)
