@@ -25,7 +25,7 @@ public sealed class TilemapPathFinder(ITilemapGridService map, ChunkType walkabl
 
     public bool CanMove(Vector3Int position, Vector3Int direction) => CanMove(position) && CanMove(position + direction);
 
-    public bool IsStraightRoad(Vector3Int cell) => Exits(cell) is (> 0, 0) or (0, > 0);
+    public bool IsStraightRoad(Vector3Int cell) => Exits(cell) is ( > 0, 0) or (0, > 0);
 
     public bool IsRoadTurn(Vector3Int cell) => Exits(cell) is (1, 1);
 
