@@ -28,13 +28,14 @@ internal static class HorizonArt
     /// <summary>Hides the line where the ground ends.</summary>
     public static Sprite Treeline { get; } = Strip("treeline", 260, pen =>
     {
-        foreach (var (foot, color) in new[] { (-95f, Color.Rgb(0x3c8560)), (-55, Color.Rgb(0x2f7a4f)), (-10, Color.Rgb(0x358a52)) })
+        foreach (var (foot, height) in new[] { (-85f, 120), (-48, 145), (-10, 170) })
         {
-            const int Trees = 40;
+            const int Trees = 34;
             for (var i = -1; i <= Trees; i++)
             {
                 var seed = Maths.Repeat(i, Trees) * 7 - (int)foot;
-                Pine(pen, new Vector2(i * StripWidth / Trees + seed % 5 * 9, foot - seed % 3 * 7), 105 + seed % 4 * 13, color);
+                var pine = NatureArt.Pines[seed % NatureArt.Pines.Count];
+                Plant(pen, pine, new Vector2(i * StripWidth / Trees + seed % 5 * 9, foot - seed % 3 * 7), height + seed % 4 * 13);
             }
         }
     });
@@ -72,12 +73,13 @@ internal static class HorizonArt
         pen.Canvas.Restore();
     }
 
-    private static void Pine(Cutout pen, Vector2 foot, float height, Color color)
+    private static void Plant(Cutout pen, Sprite tree, Vector2 foot, float height)
     {
         pen.Canvas.Save();
         pen.Canvas.Translate(foot.X, foot.Y);
-        pen.Canvas.Scale(height / 100);
-        pen.Shape("M0 -100 L20 -66 L12 -66 L30 -34 L20 -34 L38 -2 Q0 10 -38 -2 L-20 -34 L-30 -34 L-12 -66 L-20 -66Z", color, 9);
+        pen.Canvas.Scale(height / tree.Size.Y);
+        pen.Canvas.Translate(-tree.Pivot.X * tree.Size.X, (tree.Pivot.Y - 1) * tree.Size.Y);
+        tree.Paint(pen.Canvas);
         pen.Canvas.Restore();
     }
 }

@@ -68,6 +68,10 @@ internal sealed class SceneryPlanter(MapLayout layout)
         if (chance > density)
             return chance > 0.72f ? low : null;
 
+        // The horizon's own row of trees is drawn over the top edge, and would cut off a crown that reached it.
+        if (foot.Y + Crown[^1].Y * scale > layout.View.Top - Horizon.Overlap)
+            return low;
+
         return Place(TreeFor(cell), foot, scale, Crown) is { } tree ? tree with { Understudy = low } : low;
     }
 

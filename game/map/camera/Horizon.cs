@@ -8,6 +8,9 @@ public sealed class Horizon(SceneRoots roots, ITilemapService tilemap) : IInitia
     /// <summary>How far the camera may look over the edge, in world units.</summary>
     public const float Height = 5.6f;
 
+    /// <summary>How far its nearest trees stand inside the edge.</summary>
+    public const float Overlap = 0.5f;
+
     private const float Width = 480;
     private const float InSightFrom = 24;
     private const int CloudCount = 9;
@@ -25,7 +28,7 @@ public sealed class Horizon(SceneRoots roots, ITilemapService tilemap) : IInitia
 
         _root.With(_leftEdge, _mountainBorder, sky, Layer(HorizonArt.Peaks, -14, 2), Layer(HorizonArt.Ridges, -36, 3));
         var treeline = Strip(HorizonArt.Treeline, order: 5);
-        treeline.LocalPosition = new Vector2(0, -0.6f);
+        treeline.LocalPosition = new Vector2(0, -Overlap);
         _root.With(Layer(HorizonArt.Hills, -70, 4), treeline);
 
         // It sorts as one thing standing on the edge: trees on this side overlap it, and it hides those beyond.
