@@ -1,6 +1,6 @@
 namespace Pembrax;
 
-/// <summary>What every mediator shares: the placements in use, the tracking of each step, the count of ads watched and the reward.</summary>
+/// <summary>What every mediator shares: the placements in use, the tracking of each step, the ads watched and the reward.</summary>
 public abstract class BaseAdsMediator
 {
     private const string AdWatchKey = "base.ads.mediator.ad.watch";

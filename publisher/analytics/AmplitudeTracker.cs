@@ -1,8 +1,11 @@
 namespace Pembrax;
 
-/// <summary>Forwards events, properties and revenue to product analytics. It always runs: the consents only set its privacy modes.</summary>
+/// <summary>Forwards events, properties and revenue to product analytics. The consents only set its privacy modes.</summary>
 public sealed class AmplitudeTracker : BaseTracker
 {
+    private static readonly Dictionary<string, bool> RestrictiveTrackingOptions =
+        new() { ["disableIPAddress"] = true, ["disableIDFA"] = true };
+
     private readonly IProductAnalyticsService _service;
 
     public AmplitudeTracker(IProductAnalyticsService service)
@@ -40,7 +43,7 @@ public sealed class AmplitudeTracker : BaseTracker
     {
         _service.SetChildPrivacy(!canCollectData);
         if (canCollectData)
-            _service.SetTrackingOptions(adTargeting ? [] : new Dictionary<string, bool> { ["disableIPAddress"] = true, ["disableIDFA"] = true });
+            _service.SetTrackingOptions(adTargeting ? [] : RestrictiveTrackingOptions);
     }
 
     public override void SetUserId(string userId) => _service.SetUserId(userId);
@@ -69,11 +72,13 @@ public sealed class AmplitudeTracker : BaseTracker
     }
 
     private static (string? Receipt, string? Signature) ReceiptOf(IapTransactionDidSucceed purchase) =>
-        SDK.Properties.GameSourceStore == "googleplay" && FieldJson.TryReadMap(purchase.Receipt ?? "") is { } signed && signed.ContainsKey("json")
+        SDK.Properties.GameSourceStore == "googleplay"
+        && FieldJson.TryReadMap(purchase.Receipt ?? "") is { } signed && signed.ContainsKey("json")
             ? (signed.TryGetString("json"), signed.TryGetString("signature"))
             : (purchase.Receipt, purchase.TransactionId);
 
-    private void TrackIAP(IapTransactionDidSucceed purchase) => CurrencyConversionService.ConvertToUsd(purchase.Price, purchase.CurrencyCode)
+    private void TrackIAP(IapTransactionDidSucceed purchase) => CurrencyConversionService
+        .ConvertToUsd(purchase.Price, purchase.CurrencyCode)
         .OnTrue(dollars => LogRevenue(purchase, dollars))
         .OnFalse(error => TrackConversionFail(error, purchase));
 

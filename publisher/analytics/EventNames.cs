@@ -14,5 +14,6 @@ internal static class EventNames
     ];
 
     /// <summary>Our events whose names are reserved, and what they are called instead.</summary>
-    public static readonly IReadOnlyDictionary<string, string> CustomisedEvents = new Dictionary<string, string> { ["ad_click"] = "ad_clicked" };
+    public static readonly IReadOnlyDictionary<string, string> CustomisedEvents =
+        new Dictionary<string, string> { ["ad_click"] = "ad_clicked" };
 }

@@ -7,6 +7,8 @@ internal static class EventTools
     public const int MaxNameLength = 40;
     public const int MaxValueLength = 100;
 
+    private const string ReservedPrefixRule = "The 'firebase_', 'google_' and 'ga_' prefixes are reserved and should not be used.";
+
     private static readonly string[] ReservedPrefixes = ["firebase_", "google_", "ga_"];
 
     /// <summary>The name as the platform accepts it, or null.</summary>
@@ -70,7 +72,7 @@ internal static class EventTools
         if (!StartsWithLetter(name))
             Log.Warning($"{UntrackedLogPrefix} can not log parameter with names that stats with not letter character. {dropped}");
         else if (HasReservedPrefix(name))
-            Log.Error($"{UntrackedLogPrefix}. The 'firebase_', 'google_' and 'ga_' prefixes are reserved and should not be used. {dropped}");
+            Log.Error($"{UntrackedLogPrefix}. {ReservedPrefixRule} {dropped}");
         else
             return name;
 

@@ -31,7 +31,8 @@ public sealed class AppsFlyerCallbacks
 
     public void OnAppOpenAttributionFailure(string error) => Report<AttributionFailed>("could not retrieve attribution data - ", error);
 
-    public void OnInviteLinkGeneratedFailure(string error) => Report<InviteLinkGenerationFailed>("failed to generate invite link - ", error);
+    public void OnInviteLinkGeneratedFailure(string error) =>
+        Report<InviteLinkGenerationFailed>("failed to generate invite link - ", error);
 
     public void HandleAppsFlyerResponse(int statusCode, string errorDescription)
     {

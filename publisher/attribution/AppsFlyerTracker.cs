@@ -19,7 +19,8 @@ public sealed class AppsFlyerTracker : BaseTracker
     public AppsFlyerTracker(IAttributionService service)
     {
         _service = service;
-        Type[] ownErrors = [typeof(AttributionFailed), typeof(ConversionFailed), typeof(InviteLinkGenerationFailed), typeof(AppsFlyerResponseError)];
+        Type[] ownErrors =
+            [typeof(AttributionFailed), typeof(ConversionFailed), typeof(InviteLinkGenerationFailed), typeof(AppsFlyerResponseError)];
         foreach (var error in ownErrors)
             CustomEventDelegates[error] = null;
     }

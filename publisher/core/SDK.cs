@@ -82,7 +82,8 @@ public sealed class SDK
         if (!IsTestMode)
             return;
 
-        var message = (Properties.DeviceIsTest ? "· Device is registered as test device.\n" : "· Device is NOT registered as test device.\n")
+        var isTestDevice = Properties.DeviceIsTest;
+        var message = (isTestDevice ? "· Device is registered as test device.\n" : "· Device is NOT registered as test device.\n")
             + (Config.SandboxMode ? "" : "· Sandbox mode is disabled.\n")
             + (DeveloperLog.IsEnabled ? "· This is a development build." : "");
         alerts.ShowAlert(Config.SandboxMode ? "Sandbox mode enabled" : "Test device", message, "Ok");

@@ -20,7 +20,8 @@ public abstract class BaseAnalyticsAdapter : BaseAsyncBootable
     private bool _isStarted;
 
     /// <param name="registredEvents">The game events to forward besides the level-ups and the main tutorial's.</param>
-    protected BaseAnalyticsAdapter(SignalBus signalBus, string logName, string logColor, IEnumerable<string> registredEvents) : base(signalBus)
+    protected BaseAnalyticsAdapter(SignalBus signalBus, string logName, string logColor, IEnumerable<string> registredEvents)
+        : base(signalBus)
     {
         (_logName, _logColor) = (logName, logColor);
         RegistredEvents = new HashSet<string>([.. BaseEvents, .. registredEvents]);
@@ -54,7 +55,8 @@ public abstract class BaseAnalyticsAdapter : BaseAsyncBootable
 
     /// <summary>The event that marks a level-up to one of the levels that the reports follow; null for any other event.</summary>
     protected static (string Name, Dictionary<string, object?> Parameters)? MilestoneOf(GameEventSignal gameEvent) =>
-        gameEvent.Eventname == BaseGameEvents.LevelUp && gameEvent.GetParam<int>(EventParams.Level) is var level && BaseLevels.Contains(level)
+        gameEvent.Eventname == BaseGameEvents.LevelUp
+        && gameEvent.GetParam<int>(EventParams.Level) is var level && BaseLevels.Contains(level)
             ? ($"levels_achieved_{level}", new() { ["level"] = level.ToInvariantString() })
             : null;
 

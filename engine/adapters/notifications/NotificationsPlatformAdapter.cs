@@ -41,7 +41,7 @@ public sealed partial class NotificationsPlatformAdapter(
         if (!Has(OperatingMode.Queue) || notification.DeliveryTime == null)
             notification.SystemId = platform.ScheduleNotification(notification);
         else
-            notification.Id ??= BaseAsyncBootable.StableHash(FormattableString.Invariant($"{Time.LocalNow:yyMMddHHmmssffffff}")) & int.MaxValue;
+            notification.Id ??= IdFromClock();
 
         return pending;
     }
@@ -85,6 +85,9 @@ public sealed partial class NotificationsPlatformAdapter(
     }
 
     public void Dispose() => _lifetime.Dispose();
+
+    private static int IdFromClock() =>
+        BaseAsyncBootable.StableHash(FormattableString.Invariant($"{Time.LocalNow:yyMMddHHmmssffffff}")) & int.MaxValue;
 
     private bool Has(OperatingMode mode) => settings.OperatingMode.HasFlag(mode);
 

@@ -29,7 +29,9 @@ public sealed class FirebaseRemoteConfigAdapter(SignalBus signalBus, IMainConfig
 
     public override async Task InitializeAsync()
     {
-        await FirebaseCore.WaitUntilReady("Remote configuration");
+        if (await FirebaseCore.WaitUntilReady("Remote configuration"))
+            Log.Info($"Dependency status: {FirebaseCore.Status}");
+
         var fetch = new WebTransfer("GET", mainConfig.BackendUrl + "remote-config") { Timeout = timeouts.Request };
         await fetch.SendAsync();
         if (!fetch.IsSuccess || Parse(fetch.Text) is not { } values)

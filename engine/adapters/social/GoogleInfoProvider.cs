@@ -15,7 +15,8 @@ public sealed class GoogleInfoProvider : ISocialSignIn
             return;
 
         services.Activate();
-        services.Authenticate(silently: true, status => Log.Info(status == SignInStatus.Success ? "GooglePlay was logged in" : NotLoggedIn));
+        services.Authenticate(silently: true, status =>
+            Log.Info(status == SignInStatus.Success ? "GooglePlay was logged in" : NotLoggedIn));
     }
 
     /// <summary>The invitation holds up the boot, so it is not made where a login could only fail.</summary>

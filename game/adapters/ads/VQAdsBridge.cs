@@ -3,7 +3,8 @@ using Pembrax;
 namespace Caldrom.Quenhal.Adapters;
 
 /// <summary>Turns the ads facade's events into the callbacks of the latest request, and silences the game while an ad is shown.</summary>
-public sealed class VQAdsBridge(SignalBus signalBus, IMainConfig mainConfig, ISoundAdapter sound) : BaseAsyncBootable(signalBus), IAdsAdapter
+public sealed class VQAdsBridge(SignalBus signalBus, IMainConfig mainConfig, ISoundAdapter sound)
+    : BaseAsyncBootable(signalBus), IAdsAdapter
 {
     private (Action? OnLoaded, Action? OnFailed) _load;
     private (Action? OnClosed, Action? OnFailed) _show;

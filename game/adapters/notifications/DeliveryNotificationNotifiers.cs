@@ -19,7 +19,8 @@ public sealed class DeliveryNotificationNotifiers(NotificationsManager manager, 
         Schedule(WaitWithRewardsNotificationId, maxDuration, port);
     }
 
-    public void SpeedUpActor(int actorIndex) => Manager.CancelNotification(CalculateNotificationInstanceId(ArriveNotificationId, actorIndex));
+    public void SpeedUpActor(int actorIndex) =>
+        Manager.CancelNotification(CalculateNotificationInstanceId(ArriveNotificationId, actorIndex));
 
     public override void OnAppPause()
     {

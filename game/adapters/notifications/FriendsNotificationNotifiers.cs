@@ -1,6 +1,7 @@
 namespace Caldrom.Quenhal.Adapters;
 
-public sealed class FriendsNotificationNotifiers(NotificationsManager manager, IFriendGifts? gifts = null) : BaseNotificationNotifiers(manager)
+public sealed class FriendsNotificationNotifiers(NotificationsManager manager, IFriendGifts? gifts = null)
+    : BaseNotificationNotifiers(manager)
 {
     private const int GiftNotificationId = 18;
 

@@ -16,8 +16,9 @@ public sealed class MobileNotificationsAdapter(INotificationCenter center) : IGa
         }
 
         var text = string.IsNullOrEmpty(notification.Body) ? notification.Subtitle : notification.Body;
+        var badge = notification.BadgeNumber ?? 0;
         var id = center.Send(new SystemNotification(
-            notification.Title, text, time, notification.Group, notification.BadgeNumber ?? 0, notification.SmallIcon, notification.LargeIcon));
+            notification.Title, text, time, notification.Group, badge, notification.SmallIcon, notification.LargeIcon));
         notification.OnScheduled();
         return id;
     }

@@ -3,7 +3,7 @@ using Pembrax;
 
 namespace Caldrom.Quenhal.LocalServices;
 
-/// <summary>The system's alert and share sheet. Nothing can be sent from here, so a shared file stays put and the player is shown where.</summary>
+/// <summary>The system's alert and share sheet. Nothing can be sent from here, so the player is shown where the file is.</summary>
 public sealed class LocalNotices(ServiceDialogs dialogs) : INativeAlerts, IShareSheet
 {
     private static readonly TextLook AsWritten = TextLook.Body.Literal;

@@ -1,6 +1,6 @@
 namespace Caldrom.Quenhal.LocalServices;
 
-/// <summary>A file of one JSON record a line. When it is full it replaces the previous one, so the two never outgrow twice the cap.</summary>
+/// <summary>A file of one JSON record a line. When it is full it replaces the previous one and starts afresh.</summary>
 internal sealed class JsonLinesFile(string path, long maxBytes = 1 << 20)
 {
     private readonly Lock _gate = new();

@@ -2,7 +2,7 @@ using Caldrom.Quenhal.Adapters;
 
 namespace Caldrom.Quenhal.LocalServices;
 
-/// <summary>Delivers reminders for as long as the game runs: the minimised window asks for attention, under the latest one's title.</summary>
+/// <summary>Delivers reminders while the game runs: the minimised window asks for attention, under the latest one's title.</summary>
 public sealed class LocalNotificationCenter : INotificationCenter, ITickable
 {
     private readonly OrderedDictionary<int, SystemNotification> _scheduled = [];

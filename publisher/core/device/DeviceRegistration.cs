@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Pembrax;
 
-/// <summary>Registers the device with the publisher's backend at every start, and keeps trying, ever more rarely, until it answers.</summary>
+/// <summary>Registers the device with the publisher's backend at every start, and retries ever more rarely until it answers.</summary>
 internal sealed class DeviceRegistration(string backendUrl)
 {
     private const string DeviceIdKey = "vq.did";

@@ -19,5 +19,6 @@ public sealed class EventsBlacklist
     public static bool IsMutedForAll(string identifier) => IsMutedForTracker(identifier, All);
 
     public static bool IsMutedForTracker(string identifier, string tracker) =>
-        App.Current.Local<EventsBlacklist>()._muted.TryGetValue(identifier, out var muted) && (muted.Contains(All) || muted.Contains(tracker));
+        App.Current.Local<EventsBlacklist>()._muted.TryGetValue(identifier, out var muted)
+        && (muted.Contains(All) || muted.Contains(tracker));
 }

@@ -18,7 +18,10 @@ public sealed class EconomyChange
     {
         var first = economyParams.Length % 3;
         if (first == 2)
-            throw new ArgumentException("event attributes must contain the correct number of parameters (optional OfferId) + (type/name/val)");
+        {
+            throw new ArgumentException(
+                "event attributes must contain the correct number of parameters (optional OfferId) + (type/name/val)");
+        }
 
         _offerId = first == 1 ? Invariant($"{economyParams[0]}") : null;
         foreach (var triple in economyParams[first..].Chunk(3))

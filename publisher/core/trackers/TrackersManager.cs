@@ -22,7 +22,8 @@ public sealed class TrackersManager
 
     private static void UpdatePrivacySettings(BaseTracker tracker, bool canCollectData, bool adTargeting)
     {
-        DeveloperLog.Info($"SetPrivacy for '{tracker.Identifier}' tracker: canCollectData = {canCollectData}, adTargeting = {adTargeting}.");
+        DeveloperLog.Info(
+            $"SetPrivacy for '{tracker.Identifier}' tracker: canCollectData = {canCollectData}, adTargeting = {adTargeting}.");
         (tracker.DataTrackingAllowed, tracker.AdsTargetingAllowed) = (canCollectData, adTargeting);
         tracker.SetPrivacy(canCollectData, adTargeting);
         if (!adTargeting && tracker is { IsMmp: true, IsStopped: false })

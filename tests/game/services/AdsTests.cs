@@ -24,7 +24,9 @@ public sealed class AdsTests
         game.Run(1);
         Assert.Equal(["reward", "closed"], _calls);
         Assert.Equal((false, 0.4f), (AudioMixer.Current.Music.IsMuted, AudioMixer.Current.Music.Volume));
-        Assert.Equal("ad_opportunity ad_will_show ad_view ad_complete ad_will_reward ad_did_reward ad_closed ad_did_load", journal.Names("app"));
+        Assert.Equal(
+            "ad_opportunity ad_will_show ad_view ad_complete ad_will_reward ad_did_reward ad_closed ad_did_load",
+            journal.Names("app"));
         Assert.Equal("speed_up", (string?)journal.Data("app", "ad_view")["placement_id"]);
         Assert.True(game.Get<IAdsAdapter>().IsRewardedAvailable);
     }

@@ -9,7 +9,7 @@ public sealed class AnalyticsTests
     [InlineData(20, "levels_achieved_20 $level_up", "levels_achieved_20 level_up levels_achieved_20",
         "af_level_achieved levels_achieved_20 levels_achieved_20", "levels_achieved_20")]
     [InlineData(16, "$level_up", "level_up level_up", "af_level_achieved level_up", "level_up")]
-    public void A_level_up_reaches_each_service_under_its_own_names(int level, string economy, string product, string attribution, string app)
+    public void Each_service_has_its_own_names_for_a_level_up(int level, string economy, string product, string attribution, string app)
     {
         using var game = GameDriver.Start();
         var journal = new Journal(game);
@@ -45,7 +45,8 @@ public sealed class AnalyticsTests
         var journal = new Journal(game, fromStart: true);
         Assert.Equal(["", "", ""], new[] { "economy", "attribution", "app" }.Select(journal.Names));
         Assert.EndsWith("Door Opened door_opened", journal.Names("product"));
-        Assert.DoesNotMatch("level_up|levels_achieved|device_country|user_id|install_id|\"user\": \"", string.Concat(journal.Of("product")));
+        Assert.DoesNotMatch("level_up|levels_achieved|device_country|user_id|install_id", string.Concat(journal.Of("product")));
+        Assert.All(journal.Of("product"), line => Assert.Null((string?)line["user"]));
         Assert.False(Directory.Exists(Path.Combine(game.App.DataFolder, "CSLOGS")));
     }
 
@@ -123,7 +124,7 @@ public sealed class AnalyticsTests
     [Fact]
     public void A_platform_that_never_answers_does_not_hold_up_the_boot()
     {
-        using var game = GameDriver.Start(setup: new GameSetup { Bind = container => container.Rebind<IAppAnalyticsService>(new Silent()) });
+        using var game = GameDriver.Start(setup: new GameSetup { Bind = c => c.Rebind<IAppAnalyticsService>(new Silent()) });
 
         Assert.True(game.HasStarted);
         Assert.False(FirebaseCore.IsReady);

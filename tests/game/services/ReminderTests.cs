@@ -69,7 +69,7 @@ public sealed class ReminderTests
     [Fact]
     public void Ending_events_and_offers_are_announced_once_however_often_the_game_is_paused()
     {
-        using var game = GameDriver.Start(setup: new GameSetup { Bind = container => container.BindInstance(new Calendar()).AsInterfaces() });
+        using var game = GameDriver.Start(setup: new GameSetup { Bind = c => c.BindInstance(new Calendar()).AsInterfaces() });
         game.Player.DisabledNotifications = ["comeback"];
 
         game.App.SetPaused(true);
@@ -77,7 +77,8 @@ public sealed class ReminderTests
         Assert.Empty(game.Get<NotificationsPlatformAdapter>().PendingNotifications);
         game.App.SetPaused(true);
 
-        Assert.Equal([29, 30, 30, 20], game.Get<NotificationsPlatformAdapter>().PendingNotifications.Select(pending => pending.Notification.Id));
+        var pending = game.Get<NotificationsPlatformAdapter>().PendingNotifications;
+        Assert.Equal([29, 30, 30, 20], pending.Select(reminder => reminder.Notification.Id));
         Assert.Equal([1, 2, 3, 24], HoursOf(game, "events"));
     }
 
