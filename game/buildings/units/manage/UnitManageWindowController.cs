@@ -1,0 +1,121 @@
+using Caldrom.Quenhal.Offers;
+
+namespace Caldrom.Quenhal.Buildings;
+
+/// <summary>The game's side of placing a unit: what buying costs, what selling pays, and when either is offered.</summary>
+public sealed class UnitManageWindowController : BaseUnitManageWindowController
+{
+    // The buttons keep this far from the unit's grid, in world units, and from the edges of the screen, in their own heights.
+    private const float GapBelowUnit = 0.25f;
+    private const float ScreenMargin = 0.15f;
+
+    public Node ButtonsPanel = null!;
+    public Label SellPriceText = null!;
+    public Image SellCurrency = null!;
+
+    [Inject] private readonly ShopUnitService _shopUnitService = null!;
+    [Inject] private readonly IStockCapacityService _capacityService = null!;
+    [Inject] private readonly IStockModel _stock = null!;
+    [Inject] private readonly SpriteAtlasManager _spriteAtlasManager = null!;
+    [Inject] private readonly BuildingAnalytics _analytics = null!;
+
+    protected override string? SoundWindowOpen => null;
+
+    protected override string? SoundWindowClose => null;
+
+    private bool IsOwnedUnit => !CustomParams.IsBuyUnitMode && !CustomParams.IsFromStockMode;
+
+    private KeyValuePair<string, int> SellCost => _shopUnitService.GetUnitSellCost(Unit.Id, Unit.Data.Instance, Unit.Data.Level);
+
+    public List<KeyValuePair<string, int>> GetProcessedUnitBuildCost() => _shopUnitService.GetUnitBuildCost(Unit.Id, Unit.Data.Instance);
+
+    protected override void UpdateButtons()
+    {
+        base.UpdateButtons();
+        Layout.RebuildNow(ButtonsPanel);
+        FollowUnit();
+    }
+
+    protected override void UpdateSellButton()
+    {
+        SellButton.Node.Active = (IsOwnedUnit && Unit.IsItSell) || SROptions.Current.GoodMode;
+        if (!SellButton.Node.Active)
+            return;
+
+        var (currency, price) = SellCost;
+        SellPriceText.Node.Parent!.Active = price > 0;
+        if (price > 0)
+            (SellPriceText.Text, SellCurrency.Sprite) = ($"{price}", _spriteAtlasManager.GetSprite(currency, SpriteAtlasManager.Items));
+    }
+
+    protected override void UpdatePutOnStockButton() =>
+        StockButton.Node.Active = CustomParams.IsModeBufferRelocation || (IsOwnedUnit && Unit.CanPutOnStock);
+
+    protected override bool BuyUnit()
+    {
+        var cost = GetProcessedUnitBuildCost();
+        var (currency, price) = cost[0];
+        if (!_stock.HasItems(cost))
+        {
+            OfferBank(isSoft: currency == CurrencyName.Soft);
+            return false;
+        }
+
+        signalBus.Fire(new SpentSignal(cost, PrefabName, MapView.ToScreen(Unit.CalculateUnitVisualTop())));
+        signalBus.Fire(new GameEventSignal(BaseGameEvents.UnitBought)
+            .Add(EventParams.Amount, 1)
+            .Add(EventParams.ID, Unit.Id)
+            .Add(EventParams.Type, Unit.Type)
+            .Add(EventParams.Mechanick, "UnitShop")
+            .Add(EventParams.ItemsSpent, cost)
+            .Add(EventParams.AchievementAmount, price));
+        _analytics.SendBuildingBoughtToAnalytics(Unit.Id, Unit.Type, price);
+        return true;
+    }
+
+    protected override bool ProcessUnitSell()
+    {
+        var proceeds = SellCost;
+        if (proceeds.Value <= 0)
+            return true;
+        if (!_capacityService.HasSpace([proceeds]))
+            return false;
+
+        signalBus.Fire(new RewardSignal(proceeds, PrefabName, new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(SellButton.Node.Position)));
+        return true;
+    }
+
+    protected override void OnLateUpdate() => FollowUnit();
+
+    private void FollowUnit()
+    {
+        if (!ManageInProcess || !Unit.HasData)
+            return;
+
+        var size = ButtonsPanel.Rect.WorldRect.Size;
+        var foot = new Vector2(Unit.GetUnitBaseCenterPosition().X, Unit.Node.Position.Y - GapBelowUnit);
+        var inset = size / 2 + new Vector2(size.Y * ScreenMargin);
+        var room = Rect.FromMinMax(inset, new Vector2(Screen.Width, Screen.Height) - inset);
+        ButtonsPanel.Position = room.Clamp(MapView.ToScreen(foot) - new Vector2(0, size.Y / 2));
+    }
+
+    private void OfferBank(bool isSoft)
+    {
+        var keys = lockitsManager.GetKeysMap();
+        var bank = new BaseBankWindowController.Params
+        {
+            pageContentType = isSoft ? PageContentType.coins : PageContentType.bucks,
+            WindowBehaviourType = typeof(PopUpWindowBehaviour),
+        };
+        signalBus.Fire(new OpenWindowSignal(BaseUniversalInformationWindow.PrefabName, new BaseUniversalInformationWindow.Params
+        {
+            Title = isSoft ? keys.NotEnoughCashKey : keys.NotEnoughBucksKey,
+            Description = isSoft ? keys.NotEnoughCashDescriptionKey : keys.NotEnoughBucksDescriptionKey,
+            BttnInfo = keys.ToTheBankKey,
+            SpriteName = isSoft ? "coin_composition_no_shadow" : "bucks_composition",
+            IconAtlasType = SpriteAtlasManager.UiIcons,
+            ButtonAtlasType = SpriteAtlasManager.UiIcons,
+            Signal = new OpenWindowSignal(MainBankWindowController.PrefabName, bank),
+        }));
+    }
+}

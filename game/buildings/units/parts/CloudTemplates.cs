@@ -1,0 +1,130 @@
+namespace Caldrom.Quenhal.Buildings;
+
+/// <summary>The clouds that many kinds of unit share.</summary>
+internal sealed class CloudTemplates : IAssetSource
+{
+    private const float IconSize = 64;
+    private const float BadgeSize = 40;
+
+    // A cloud of world sprites measures 2.59 across where one of canvas graphics measures about 100.
+    private const float SpriteCloudScale = 100 / CloudUnitSpriteRendererComponent.SingleWidth;
+
+    private static TextLook Name => TextLook.Strong.Sized(26).OneLine;
+
+    public void Register(AssetCatalog assets)
+    {
+        void Add(string key, Func<Kit, Node> build) => assets.AddTemplate(UnitsPool.Folder + key, build);
+
+        Add("UnitSpriteCloud", kit => Sprites(kit));
+        Add("UnitSpriteCloudWithoutSubs", _ => WorldSprites(1));
+        Add("UnitSpriteCloudWithoutSubsBig", _ => WorldSprites(1.2f));
+        Add("UnitBuildCloud", Build);
+        Add("UnitTimerCloud", kit => Fill<TimerCloudComponent>(kit, cloud => Clock(kit, out cloud.TimerText)));
+        Add("UnitDoneCloud", Done);
+        Add("UnitOrderCloud", Order);
+        Add(DecorUnitBehaviour.CloudKey, kit => Fill<DecorCloudUnitComponent>(kit, cloud => kit.Value("Name", out cloud.Title, Name)));
+        Add("UnitTextCloud", kit => Fill<TextCloudUnitComponent>(kit, cloud => kit.Value("Text", out cloud.Text, Name)));
+        Add("UnitTitleCloud", kit => Fill<TitleCloudUnitComponent>(kit, cloud => kit.Value("Text", out cloud.Text, Name)));
+        Add("UnitHouseCloud", House);
+        Add("GiftFromFriendCloud", Gifts);
+        Add("PointOfInterestingCloudClose", kit => Fill<BasePointOfInterestingCloudComponent>(kit, _ => kit.Icon("Icon", "question", IconSize)));
+        Add("PointOfInterestingCloudOpen", kit => Fill<BasePointOfInterestingCloudComponent>(kit, _ => kit.Icon("Icon", "alert", IconSize)));
+        Add(PersonageCloudComponent.PrefabKey, Personage);
+        Add(FriendDigTreasureIndicatorController.PrefabKey, DigIndicator);
+    }
+
+    private static Node Fill<T>(Kit kit, Func<T, Node> content) where T : BaseCloudUnitComponent, new()
+    {
+        var cloud = new T();
+        return kit.Cloud(cloud, content(cloud));
+    }
+
+    private static Node Line(Kit kit, string name, params ReadOnlySpan<Node> content) => kit.Row(name, content).Gap(6);
+
+    private static Node Clock(Kit kit, out Label time) => Line(kit, "Timer", kit.Icon("Clock", "clock", 36), kit.Value("Time", out time, Name));
+
+    private static Node Badge(Kit kit, string name, string? icon) => kit.Icon(name, icon, BadgeSize).OnCorner(Alignment.UpperRight, inset: -4);
+
+    private static Node Sprites(Kit kit) => Fill<CloudUnitSpriteComponent>(kit, cloud => new Node("Content").AsRow().With(
+        Line(kit, "Items").Out(out cloud.ItemsParent),
+        cloud.IsReadyObj = Badge(kit, "Ready", "check").Hidden()));
+
+    private static Node WorldSprites(float scale)
+    {
+        const float pixelsPerUnit = SpriteCloudScale;
+        var bubble = new Node("Bubble") { LocalPosition = new(0, 72 / pixelsPerUnit) }
+            .Add(new SpriteRenderer { Sprite = new Sprite(Skins.Named("bubble")) { PixelsPerUnit = pixelsPerUnit, Border = Skins.Named("bubble").Border } });
+        var tail = new Node("Tail") { LocalPosition = new(0, 18 / pixelsPerUnit) }
+            .Having(new SpriteRenderer { Sprite = new Sprite(Skins.Named("bubble_tail")) { PixelsPerUnit = pixelsPerUnit }, SortingOrder = 1 });
+        var items = new Node("Items") { LocalPosition = new(0, 75 / pixelsPerUnit) };
+
+        var cloud = new CloudUnitSpriteRendererComponent(bubble, items);
+        CloudKit.KeepReadable(cloud, scale * SpriteCloudScale);
+        return new Node().With(bubble.Node, tail, items).Having(new SortingGroup { SortingLayer = SortingLayer.Overlay }).Having(cloud);
+    }
+
+    private static Node Build(Kit kit) => Fill<BuildCloudComponent>(kit, cloud => Line(
+        kit,
+        "Timer",
+        kit.Icon("Clock", "clock", 44),
+        kit.Meter("Progress", out cloud.Progress).Sized(170, 38).With(kit.Value("Time", out cloud.TimerText, TextLook.Caption.OneLine).Covering())));
+
+    private static Node Done(Kit kit) => Fill<CloudUnitDoneComponent>(kit, cloud =>
+    {
+        cloud.DefaultIcon = Icons.Get("build");
+        return kit.Stack(
+            "Marks",
+            IconSize,
+            IconSize,
+            cloud.DoneCheck = kit.Icon("Done", "check", IconSize),
+            cloud.DoneCitizenCheck = kit.ItemIcon("Citizens", "citizens", IconSize).With(Badge(kit, "Check", "check")),
+            kit.Icon("Required", "build", IconSize, out cloud.RequiredIcon),
+            cloud.RequiredCheck = Badge(kit, "RequiredCheck", "check"));
+    });
+
+    private static Node Order(Kit kit)
+    {
+        var cloud = new CloudUnitOrderComponent(Icons.Get("alert")!, Icons.Get("check")!, Icons.Get("video")!);
+        return kit.Cloud(cloud, kit.Icon("Avatar", null, 72, out cloud.AvatarIcon).With(Badge(kit, "Badge", null).Out(out cloud.AdditionalIcon)));
+    }
+
+    private static Node House(Kit kit)
+    {
+        var cloud = new HouseCloudUnitComponent();
+        return kit.Cloud(
+            cloud,
+            kit.Value("Name", out cloud.Title, Name),
+            cloud.CitizenCounterObject = Line(kit, "Citizens", kit.ItemIcon("Icon", "citizens", 42), kit.Value("Count", out cloud.CountCitizen, Name)),
+            cloud.MaxCitizenCounterObject = Line(
+                kit, "Room", kit.ItemIcon("Icon", "citizens", 42), kit.Icon("Up", "upgrade", 30), kit.Value("Count", out cloud.MaxCountCitizen, Name)));
+    }
+
+    private static Node Gifts(Kit kit) => Fill<GiftFromFriendUnitCloudComponent>(kit, cloud => Line(
+        kit,
+        "Gifts",
+        kit.Icon("Gift", "gift", IconSize),
+        kit.Value("Count", out cloud.GiftsLeftCount, Name),
+        cloud.EventInfoView = Line(kit, "Event", kit.Icon("Icon", null, 44, out cloud.EventIcon), kit.Value("Points", out cloud.EventCount, Name)).Hidden()));
+
+    private static Node Personage(Kit kit)
+    {
+        var cloud = new PersonageCloudComponent();
+        var price = Line(kit, "SpeedUp", kit.Icon("Icon", "speed_up", 36), kit.Value("Price", out cloud.NeedSpeedUpTxt, TextLook.Number), kit.ItemIcon("Bucks", CurrencyName.Hard, 40));
+        return kit.Cloud(
+            cloud,
+            Line(kit, "Want", kit.Icon("Material", null, 56, out cloud.IconMaterial), kit.Value("Count", out cloud.MaterialTxt, Name), cloud.TimerGroup = Clock(kit, out cloud.TimerTxt)),
+            cloud.SpeedUpPanel = price.Having(new Image { Sprite = Skins.Button(ButtonLook.Confirm) }).Padded(new Insets(16, 8, 16, 16)));
+    }
+
+    private static Node DigIndicator(Kit kit)
+    {
+        var indicator = new FriendDigTreasureIndicatorController();
+        var bar = Line(
+            kit,
+            "Digging",
+            indicator.FreeToolIcon = kit.ItemIcon("FreeTool", "shovel", 56),
+            indicator.PaidToolIcon = kit.ItemIcon("PaidTool", "golden_shovel", 56).Hidden(),
+            kit.Meter("Progress", out indicator.Progress).Sized(150, 32));
+        return kit.WorldWidget(indicator, bar.FitContent());
+    }
+}
