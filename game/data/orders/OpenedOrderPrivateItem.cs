@@ -1,7 +1,7 @@
 namespace Caldrom.Quenhal.Data;
 
 /// <summary>A slot that shows an order. Only the order's id is saved, so its owner links the order again after a pull.</summary>
-public class OpenedOrderPrivateItem : BasePrivateModelScheme
+public class OpenedOrderPrivateItem : BasePrivateModelScheme, ITimerCreateHold
 {
     public OpenedOrderPrivateItem()
     {

@@ -1,0 +1,123 @@
+using Caldrom.Engine.InputHud;
+using Caldrom.Engine.Map;
+using Caldrom.Engine.Signals;
+using Caldrom.Engine.UI;
+using Caldrom.Engine.Units;
+using Caldrom.Quenhal.Buildings;
+using Caldrom.Quenhal.Data;
+
+namespace Caldrom.Quenhal.Tools;
+
+// The units on the map, reached as a player reaches them: the camera comes first, and the pointer has to hit.
+public sealed partial class GameDriver
+{
+    private const string ManageWindow = BaseUnitManageWindowController.PrefabName;
+    private const int WorkingState = 1;
+    private const int SearchRadius = 40;
+
+    private static readonly float[] UnitProbes = [0.5f, 0.35f, 0.65f, 0.2f, 0.8f, 0.08f, 0.92f];
+
+    public UnitsManager Units => Get<UnitsManager>();
+
+    /// <summary>The oldest unit of the type.</summary>
+    public UnitController Unit(string id) =>
+        Units.GetAllUnits(id).MinBy(unit => unit.Index) ?? throw new InvalidOperationException($"No '{id}' stands on the map.");
+
+    /// <summary>Puts a unit on the map for nothing: finished and near the middle of the town, unless told otherwise.</summary>
+    public UnitController AddUnit(string id, Vector2Int? cell = null, int? state = null)
+    {
+        var type = Get<UnitsPublicModel>().GetUnitPublicSchemeFromUnitId(id) ?? throw new ArgumentException($"There is no unit '{id}'.");
+        var record = Units.UnitsModel.Create(id, Get<ShopUnitService>().GetUnitInstance(id));
+        record.Position = cell ?? FreeCell(UnitTemplates.ReadFootprints()[id].Size);
+        record.State = state ?? (type.States?.Count > WorkingState ? WorkingState : 0);
+        Units.UnitsModel.Add(record);
+        Player.IncreaseUnitCount(id);
+
+        var unit = Await(Units.SpawnUnitOnMapAsync(record, applySave: true, LocationMode.Home))!;
+        Fire(new NewUnitRelocateCompleteSignal(id, record.Index, FromStock: true));
+        return unit;
+    }
+
+    /// <summary>The nearest cell at which a footprint fits on open, dry ground.</summary>
+    public Vector2Int FreeCell(Vector2Int size, Vector2Int near = default)
+    {
+        var grid = Get<ITilemapGridService>();
+        var offsets = Enumerable.Range(-SearchRadius, 2 * SearchRadius).ToList();
+        return offsets.SelectMany(x => offsets.Select(y => near + new Vector2Int(x, y)))
+            .OrderBy(cell => Vector2Int.Distance(cell, near))
+            .First(cell => grid.CanPlaseUnit(cell, size, canPlaceOnWater: false, canPlaceOnGround: true));
+    }
+
+    /// <summary>Brings the unit into view, and finds a point of the screen at which the pointer hits it and nothing else.</summary>
+    public Vector2 PointOn(UnitController unit)
+    {
+        var footprint = Rect.FromCenter(unit.GetUnitBaseCenterPosition(), new Vector2(1, 0.5f) * (unit.Size.X + unit.Size.Y));
+        return PointOn(footprint.Union(unit.CalculateUnitVisualBounds() ?? footprint), $"{unit}", handler =>
+            handler is OnClickUnitComponent target && target.UnitStateMachine == unit.StateMachine);
+    }
+
+    public void TapUnit(string id) => TapUnit(Unit(id));
+
+    public void TapUnit(UnitController unit) => Tap(PointOn(unit));
+
+    /// <summary>Waits for the unit's cloud to open, and taps it.</summary>
+    public void TapCloud(UnitController unit)
+    {
+        var clouds = unit.StateMachine.CloudUnitHelper;
+        RunUntil(() => clouds.CurrentCloud is { IsOpen: true, IsLive: true }, what: $"a cloud over {unit}");
+        var cloud = clouds.CurrentCloud!;
+        Tap(PointOn(cloud.Node.Require<Collider>().Bounds, $"the cloud over {unit}", handler => handler == cloud));
+    }
+
+    /// <summary>Holds the unit until it is lifted or refuses, and lets go.</summary>
+    public void HoldUnit(UnitController unit)
+    {
+        Press(PointOn(unit));
+        Run(seconds: 1.5f);
+        Release();
+    }
+
+    /// <summary>Drags the lifted unit until its bottom corner is on the cell. Both ends must fit on the screen at once.</summary>
+    public void DragUnit(UnitController unit, Vector2Int to)
+    {
+        var way = Units.GetCellPosition(to) - unit.Node.Position;
+        WaitForCamera();
+        LookAt(unit.GetUnitBaseCenterPosition() + way / 2);
+        Step();
+        var from = PointOn(unit);
+        Press(from);
+        MovePointer(from + way * Camera.Main!.PixelsPerUnit, frames: 30);
+        Release();
+    }
+
+    /// <summary>Presses "Choice", "Cancel", "Turn", "Stock", "Sell" or "HideUnits" for the lifted unit, and lets it settle.</summary>
+    public void ManageUnit(string button)
+    {
+        WaitForCamera();
+        Tap($"{ManageWindow}/{button}Button");
+        Run(seconds: 1);
+    }
+
+    /// <summary>Takes a unit into the hand as the shop does. It is paid for by <c>ManageUnit("Choice")</c>.</summary>
+    public UnitController BeginBuying(string id)
+    {
+        Fire(new BuyUnitSignal { UnitId = id, Instance = Get<ShopUnitService>().GetUnitInstance(id) });
+        RunUntil(() => IsShown(ManageWindow), what: $"a new '{id}' to be placed");
+        WaitForCamera();
+        return Units.HoveredUnit!;
+    }
+
+    private Vector2 PointOn(Rect area, string what, Func<IInputHandler?, bool> isTarget)
+    {
+        WaitForCamera();
+        BringIntoView(area.Center);
+        var points = UnitProbes.SelectMany(y => UnitProbes.Select(x => MapView.ToScreen(area.PointAt(new Vector2(x, y)))));
+        foreach (var point in points.Where(point => Screen.Bounds.Contains(point) && PointerRouter.HitTest(point) is null))
+        {
+            if (isTarget(InputControllerBase.Pick(point)))
+                return point;
+        }
+
+        throw new InvalidOperationException($"The pointer cannot reach {what}.");
+    }
+}
