@@ -18,3 +18,5 @@ global using Newtonsoft.Json;
 global using Caldrom.Quenhal.Layouts;
 global using Caldrom.Quenhal.Hud;
 global using Caldrom.Quenhal.Shop;
+global using Caldrom.Quenhal.Buildings;
+global using Caldrom.Platform.World;

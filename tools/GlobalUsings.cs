@@ -17,3 +17,4 @@ global using Newtonsoft.Json;
 global using Caldrom.Engine.UI;
 global using Caldrom.Quenhal.Hud;
 global using Caldrom.Quenhal.Shop;
+global using Caldrom.Quenhal.Buildings;

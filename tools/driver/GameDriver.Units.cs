@@ -1,11 +1,3 @@
-using Caldrom.Engine.InputHud;
-using Caldrom.Engine.Map;
-using Caldrom.Engine.Signals;
-using Caldrom.Engine.UI;
-using Caldrom.Engine.Units;
-using Caldrom.Quenhal.Buildings;
-using Caldrom.Quenhal.Data;
-
 namespace Caldrom.Quenhal.Tools;
 
 // The units on the map, reached as a player reaches them: the camera comes first, and the pointer has to hit.

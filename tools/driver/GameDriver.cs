@@ -130,6 +130,7 @@ public sealed partial class GameDriver : TestApp
 
             Prepare(town ?? Towns.Starter);
             Boot();
+            town?.Units.ForEach(id => AddUnit(id));
             return this;
         }
         catch

@@ -14,7 +14,7 @@ public static class CloudKit
         /// <summary>A speech bubble round the content, which is stacked from the top.</summary>
         public Node Cloud(BaseCloudUnitComponent cloud, params ReadOnlySpan<Node> content)
         {
-            cloud.Body = new Node("Body").Pivoted(new(0.5f, 0)).At(0, TailHeight).FitContent()
+            cloud.Body = new Node("Body").Pivoted(Alignment.LowerCenter).At(0, TailHeight).FitContent()
                 .Having(new Image { Sprite = Skins.Named("bubble") })
                 .Having(new LayoutElement { MinWidth = 92 })
                 .AsColumn(spacing: 4, padding: new Insets(16, 12, 16, 16))

@@ -1,5 +1,3 @@
-using Caldrom.Quenhal.Buildings;
-
 namespace Caldrom.Quenhal.Tests.Game;
 
 public sealed class PlacingUnitsTests
@@ -28,7 +26,7 @@ public sealed class PlacingUnitsTests
         cabin = game.Units.Get(index)!;
         Assert.Equal((goal, game.Units.GetCellPosition(goal)), (cabin.Data.Position, cabin.Node.Position));
         Assert.Equal(-1, cabin.GetBehaviourByInterface<ViewUnitBehaviour>()!.CurrentView!.WorldScale.X);
-        Assert.Equal([index], game.Get<ITilemapGridService>().GetUnits(goal)!);
+        Assert.Equal([index], game.Get<ITilemapGridService>().GetUnits((Vector3Int)goal)!);
     }
 
     [Fact]
@@ -50,7 +48,7 @@ public sealed class PlacingUnitsTests
         game.Run(seconds: 1);
         Assert.Null(game.Units.HoveredUnit);
         Assert.Equal((game.Units.GetCellPosition(start), false), (bench.StateMachine.Node.Position, bench.Data.Flipped));
-        Assert.Equal([bench.Index], game.Get<ITilemapGridService>().GetUnits(start)!);
+        Assert.Equal([bench.Index], game.Get<ITilemapGridService>().GetUnits((Vector3Int)start)!);
     }
 
     [Fact]
@@ -83,7 +81,7 @@ public sealed class PlacingUnitsTests
 
         Assert.Same(cabin, game.Units.HoveredUnit);
         Assert.Equal(game.Units.GetCellPosition(start), bench.StateMachine.Node.Position);
-        Assert.Equal([bench.Index], game.Get<ITilemapGridService>().GetUnits(start)!);
+        Assert.Equal([bench.Index], game.Get<ITilemapGridService>().GetUnits((Vector3Int)start)!);
         Assert.False(game.IsShown($"{Window}/SellButton"));
     }
 

@@ -1,5 +1,3 @@
-using Caldrom.Quenhal.Buildings;
-
 namespace Caldrom.Quenhal.Tests.Game;
 
 public sealed class UnitBehaviourTests
