@@ -25,7 +25,8 @@ public sealed class OnClickUnitComponent : Component, ITouchable, IClickable, IU
 
     public UnitStateMachine? UnitStateMachine { get; private set; }
 
-    public void Init(UnitStateMachine stateMachine, Node unitTransform) => (UnitStateMachine, _unitTransform) = (stateMachine, unitTransform);
+    public void Init(UnitStateMachine stateMachine, Node unitTransform) =>
+        (UnitStateMachine, _unitTransform) = (stateMachine, unitTransform);
 
     public void SetOnClickCallback(Action? action) => _onClickCallback = action;
 

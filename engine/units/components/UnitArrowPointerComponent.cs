@@ -27,7 +27,8 @@ public sealed class UnitArrowPointerComponent(Node body) : Component
     }
 
     public void Enable() => EnableOnFixedPosition(
-        (_yPosition == ArrowVerticalPositions.Center ? _unit?.CalculateUnitVisualCenter() : _unit?.CalculateUnitVisualTop()) ?? Node.Position);
+        (_yPosition == ArrowVerticalPositions.Center ? _unit?.CalculateUnitVisualCenter() : _unit?.CalculateUnitVisualTop())
+        ?? Node.Position);
 
     public void EnableOnFixedPosition(Vector2 position) => (Node.Active, Node.Position) = (true, position);
 

@@ -15,7 +15,9 @@ public sealed class RelocateArrowController(SpriteRenderer filling) : ResizeComp
     {
         base.OnEnable();
         Fill(0);
-        Tween.Value(Node, 0, 1, AnimationTime, Fill).WithEase(Ease.Linear).OnComplete(() => _onFinishCallback?.Invoke()).Until(WhileEnabled);
+        Tween.Value(Node, 0, 1, AnimationTime, Fill).WithEase(Ease.Linear)
+            .OnComplete(() => _onFinishCallback?.Invoke())
+            .Until(WhileEnabled);
     }
 
     private void Fill(float amount) => filling.Fill = new SpriteFill(FillMethod.Vertical, amount, FillOrigin.Bottom);

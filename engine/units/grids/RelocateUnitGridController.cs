@@ -27,7 +27,8 @@ public sealed class RelocateUnitGridController : BuildGridController
     public void CheckCells(Vector2Int gridPosition) => Paint(gridPosition, cell =>
         _unitController is { } unit && _tilemapGridService.CanPlaseUnit(cell, unit.CanPlaceOnWater, unit.CanPlaceOnGround));
 
-    public void CheckCellsWithoutUnitController(Vector2Int gridPosition) => Paint(gridPosition, cell => !_tilemapGridService.IsLocked(cell));
+    public void CheckCellsWithoutUnitController(Vector2Int gridPosition) =>
+        Paint(gridPosition, cell => !_tilemapGridService.IsLocked(cell));
 
     public override void Release() => _unitController = null;
 
@@ -42,6 +43,7 @@ public sealed class RelocateUnitGridController : BuildGridController
         }
 
         var group = Node.GetOrAdd<SortingGroup>();
-        (group.SortingLayer, group.SortingOrder) = allFree ? (SortingLayer.Ground, OrderWhenFree) : (SortingLayer.OverUnit, OrderWhenBlocked);
+        group.SortingLayer = allFree ? SortingLayer.Ground : SortingLayer.OverUnit;
+        group.SortingOrder = allFree ? OrderWhenFree : OrderWhenBlocked;
     }
 }

@@ -4,9 +4,7 @@ public abstract class BaseUnitService(UnitsModel unitsModel) : IBaseUnitService
 {
     private UnitsPool? _unitsPool;
 
-    public virtual void Initialize(
-        UnitsPool unitsPool, RuntimeModelProvider privateModelProvider, PublicModelProvider publicModelProvider, UnitsManager unitsManager) =>
-        _unitsPool = unitsPool;
+    public void Initialize(UnitsPool unitsPool) => _unitsPool = unitsPool;
 
     public UnitScheme Create(string id, int instance) => unitsModel.Create(id, instance);
 

@@ -3,8 +3,7 @@ namespace Caldrom.Engine.Units;
 /// <summary>Lookups over the units of the location on screen, and over the static data of their types.</summary>
 public interface IBaseUnitService
 {
-    void Initialize(
-        UnitsPool unitsPool, RuntimeModelProvider privateModelProvider, PublicModelProvider publicModelProvider, UnitsManager unitsManager);
+    void Initialize(UnitsPool unitsPool);
 
     UnitScheme Create(string id, int instance);
 

@@ -37,7 +37,8 @@ internal sealed class NewUnitPositioner(UnitsManager units, ITilemapGridService 
         .Cast<Vector2Int?>()
         .FirstOrDefault();
 
-    private static bool IsOnScreen(UnitController unit) => Camera.Main is { View: var view } && unit.GetUnitBaseCornerPoints().Any(view.Contains);
+    private static bool IsOnScreen(UnitController unit) =>
+        Camera.Main is { View: var view } && unit.GetUnitBaseCornerPoints().Any(view.Contains);
 
     private Vector2Int? NextInChain(UnitController unit) =>
         LastInChain is { } last ? Beside(last, unit, UnitController.GetGroupableSides().OrderBy(side => side != _direction)) : null;

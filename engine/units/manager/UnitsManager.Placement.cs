@@ -100,7 +100,8 @@ public sealed partial class UnitsManager
     /// <summary>In the town editor the window opens over the editor's own; otherwise it hides the other windows.</summary>
     public void OpenUnitManageWindow(Params parameters)
     {
-        parameters.WindowBehaviourType = parameters.IsModeBufferRelocation ? typeof(PopUpWindowBehaviour) : typeof(HideOtherWindowBehaviour);
+        parameters.WindowBehaviourType =
+            parameters.IsModeBufferRelocation ? typeof(PopUpWindowBehaviour) : typeof(HideOtherWindowBehaviour);
         _signalBus.Fire(new OpenWindowSignal(BaseUnitManageWindowController.PrefabName, parameters));
     }
 
@@ -129,7 +130,11 @@ public sealed partial class UnitsManager
     }
 
     private async Task<UnitController?> PlaceAsync(
-        UnitScheme record, bool spawnCameraCenter, Func<UnitController, Params> window, Action<UnitController> accepted, Action? discarded = null)
+        UnitScheme record,
+        bool spawnCameraCenter,
+        Func<UnitController, Params> window,
+        Action<UnitController> accepted,
+        Action? discarded = null)
     {
         var placement = _placement = new Scope();
         try

@@ -11,7 +11,6 @@ public sealed partial class UnitsManager : ILocationUnits, IDisposable
     private readonly Scope _subscriptions = new();
     private readonly SignalBus _signalBus;
     private readonly RuntimeModelProvider _privateModelProvider;
-    private readonly PublicModelProvider _publicModelProvider;
     private readonly IBaseUnitService _unitService;
     private readonly UnitsPool _unitsPool;
     private Task<UnitController?>? _singleUnit;
@@ -21,14 +20,12 @@ public sealed partial class UnitsManager : ILocationUnits, IDisposable
         IAssetService assetService,
         SignalBus signalBus,
         RuntimeModelProvider privateModelProvider,
-        PublicModelProvider publicModelProvider,
         IBaseUnitService unitService,
         UnitsModel unitsModel)
     {
         _unitsPool = new UnitsPool(assetService);
         _signalBus = signalBus;
         _privateModelProvider = privateModelProvider;
-        _publicModelProvider = publicModelProvider;
         _unitService = unitService;
         UnitsModel = unitsModel;
 
@@ -56,7 +53,7 @@ public sealed partial class UnitsManager : ILocationUnits, IDisposable
     {
         _singleUnit = null;
         _locationMode = locationMode;
-        _unitService.Initialize(_unitsPool, _privateModelProvider, _publicModelProvider, this);
+        _unitService.Initialize(_unitsPool);
     }
 
     /// <summary>Spawns the model's location. A record whose type the static data lacks is deleted.</summary>

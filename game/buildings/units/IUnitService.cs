@@ -4,7 +4,7 @@ public interface IUnitService : IBaseUnitService
 {
     bool UnitExistInShop(string id);
 
-    /// <summary>What may be built by that level, earliest first; unless <paramref name="includeBuilded"/>, only while copies remain.</summary>
+    /// <summary>What may be built by that level, earliest first. Types with no copy left to build are included on request.</summary>
     List<UnitPublicScheme> GetAvailableUnitsByLevel(int level, bool includeBuilded);
 
     /// <summary>Skins are not counted.</summary>

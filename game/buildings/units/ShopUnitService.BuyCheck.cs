@@ -16,7 +16,7 @@ public sealed partial class ShopUnitService
             return true;
 
         if (playerModel.Level < config.RequiredLevel)
-            return Refuse(() => _signalBus.Fire(new ShopUnitRequireTextSignal(_lockitsManager.GetKeysMap().RequireLevelKey, $"{config.RequiredLevel}")));
+            return Refuse(() => TellRequiredLevel(config.RequiredLevel));
         if (config.CitizensRequire > Population.Citizens)
             return Refuse(() => OfferPopulationHelp(config.CitizensRequire - Population.Citizens, isAtLimit: false));
 
@@ -42,7 +42,8 @@ public sealed partial class ShopUnitService
     public void ShowUnitToBuildByType(UnitType type)
     {
         var ids = GetUnitsByType(type).ConvertAll(unit => unit.Key);
-        if (!ids.Exists(id => CanBuyUnit(id, silent: true)) && ids.SelectMany(unitService.GetInstants).FirstOrDefault(unit => unit.IsInBuilding) is { } site)
+        var site = ids.SelectMany(unitService.GetInstants).FirstOrDefault(unit => unit.IsInBuilding);
+        if (site is not null && !ids.Exists(id => CanBuyUnit(id, silent: true)))
             LeadTo(site);
         else
             _signalBus.Fire(new OpenWindowSignal("ShopWindow", new BaseWindowParams(new() { ["Category"] = type })));
@@ -52,8 +53,16 @@ public sealed partial class ShopUnitService
 
     public void OnMaxPopulationHelpWindowClick() => ShowUnitToBuildByType(UnitType.City);
 
-    private void LeadTo(UnitController site) =>
-        _signalBus.Fire(new ChangeCameraStateSignal().SetMoveToPositionState(site.CalculateUnitVisualCenter()));
+    private void LeadTo(UnitController site)
+    {
+        var pack = new CommandPack().Add(new MoveCameraToPositionCommand(_signalBus, site.CalculateUnitVisualCenter()));
+        _signalBus.Fire(new RegisterCommandSignal(pack, ContinueWith: Tap));
+
+        void Tap() => site.GetBehaviourByInterface<IClickableUnitBehaviour>()?.OnClick();
+    }
+
+    private void TellRequiredLevel(int level) =>
+        _signalBus.Fire(new ShopUnitRequireTextSignal(_lockitsManager.GetKeysMap().RequireLevelKey, $"{level}"));
 
     private void OfferPopulationHelp(int count, bool isAtLimit) => _signalBus.Fire(new OpenWindowSignal(
         "PopulationHelpWindow", new PopUpWindowParams { SpecialOptions = new() { ["Count"] = count, ["MaxPopulationMode"] = isAtLimit } }));

@@ -44,11 +44,13 @@ public sealed partial class ShopUnitService(
 
     public UnitBalanceConfig? GetUnitBalanceConfig(string unitId, int instance, int buildingLevel)
     {
-        if (IsUnit(unitId))
-            return RowsOf(unitId, instance).LastOrDefault(row => row.BuildingLevel <= buildingLevel) ?? GetUnitBuildConfig(unitId, instance);
+        if (!IsUnit(unitId))
+        {
+            Log.Info($"not exist GetUnitBalanceConfig Content.TryGetValue from id = {unitId}");
+            return null;
+        }
 
-        Log.Info($"not exist GetUnitBalanceConfig Content.TryGetValue from id = {unitId}");
-        return null;
+        return RowsOf(unitId, instance).LastOrDefault(row => row.BuildingLevel <= buildingLevel) ?? GetUnitBuildConfig(unitId, instance);
     }
 
     public List<KeyValuePair<string, int>> GetUnitBuildCost(string unitId, int instance) =>

@@ -190,7 +190,9 @@ public abstract class BaseUnitManageWindowController : BaseWindowController<Base
         if (chunk.HasFlag(ChunkType.Terrain) && !Unit.CanPlaceOnGround)
             return keys.SmplMessageCantPlaceOnGroundKey;
 
-        return chunk.HasFlag(ChunkType.Water) && !Unit.CanPlaceOnWater ? keys.SmplMessageCantPlaceOnWaterKey : keys.SmplMessageCantPlaceHereKey;
+        return chunk.HasFlag(ChunkType.Water) && !Unit.CanPlaceOnWater
+            ? keys.SmplMessageCantPlaceOnWaterKey
+            : keys.SmplMessageCantPlaceHereKey;
     }
 
     public sealed class Params : BaseWindowParams

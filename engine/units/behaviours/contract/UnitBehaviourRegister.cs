@@ -29,7 +29,7 @@ public sealed class UnitBehaviourRegister
     public string GetKey(Type type) =>
         _keys.GetValueOrDefault(type) ?? throw new ArgumentException($"Тип поведения юнита не найден {type.Name}");
 
-    /// <summary>Whether a key of the game data has a behaviour. The data may be newer than the client, so a miss only warns, once.</summary>
+    /// <summary>Whether a key has a behaviour. The game data may be newer than the client, so a miss only warns, once.</summary>
     public bool IsAvailable(string key)
     {
         if (_entries.ContainsKey(key))

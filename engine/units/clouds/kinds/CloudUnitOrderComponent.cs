@@ -10,9 +10,10 @@ public sealed class CloudUnitOrderComponent(Sprite waitingBadge, Sprite readyBad
 
     private bool _isAds;
 
-    public void Init(IReadOnlyCollection<KeyValuePair<string, int>>? required, string characterName) => Fill(required, characterName, false);
+    public void Init(IReadOnlyCollection<KeyValuePair<string, int>>? required, string characterName) =>
+        Fill(required, characterName, isAds: false);
 
-    public void InitAsAds(string characterName) => Fill(null, characterName, true);
+    public void InitAsAds(string characterName) => Fill(null, characterName, isAds: true);
 
     protected override void Redraw() =>
         AdditionalIcon.Sprite = _isAds ? advertBadge : Required is not null && HasRequired ? readyBadge : waitingBadge;

@@ -4,9 +4,7 @@ namespace Caldrom.Engine.Units;
 public sealed class GiftFromFriendUnitCloudComponent : BaseCloudUnitComponent
 {
     public Label GiftsLeftCount = null!;
-    public Node EventInfoView = null!;
-    public Image EventIcon = null!;
-    public Label EventCount = null!;
+    public EventInfoPointsView EventInfoView = null!;
 
     [Inject] private readonly SpriteAtlasManager _spriteAtlasManager = null!;
 
@@ -14,9 +12,9 @@ public sealed class GiftFromFriendUnitCloudComponent : BaseCloudUnitComponent
 
     public void SetEventPoint(IReadOnlyList<KeyValuePair<string, int>> eventIcons)
     {
-        EventInfoView.Active = eventIcons.Count > 0;
+        EventInfoView.Node.Active = eventIcons.Count > 0;
         if (eventIcons is [var (itemId, count), ..])
-            (EventIcon.Sprite, EventCount.Text) = (_spriteAtlasManager.GetSprite(itemId, SpriteAtlasManager.Items), $"+{count}");
+            EventInfoView.EnableEventIcon(_spriteAtlasManager.GetSprite(itemId, SpriteAtlasManager.Items), count, isActiveState: true);
         FitCollider();
     }
 }

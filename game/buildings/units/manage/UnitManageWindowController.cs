@@ -81,7 +81,8 @@ public sealed class UnitManageWindowController : BaseUnitManageWindowController
         if (!_capacityService.HasSpace([proceeds]))
             return false;
 
-        signalBus.Fire(new RewardSignal(proceeds, PrefabName, new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(SellButton.Node.Position)));
+        var flight = new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(SellButton.Node.Position);
+        signalBus.Fire(new RewardSignal(proceeds, PrefabName, flight));
         return true;
     }
 

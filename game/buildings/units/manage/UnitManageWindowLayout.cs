@@ -16,15 +16,20 @@ internal sealed class UnitManageWindowLayout : WindowLayout
             HudState = new HudState(HudGroup.Soft | HudGroup.Hard),
         };
 
-        var price = kit.Row("Price", kit.Icon("Currency", null, 32, out window.SellCurrency), kit.Value("Amount", out window.SellPriceText, TextLook.Caption.OneLine))
-            .Gap(2).FitContent().OutsideLayout().CenteredOn(Alignment.LowerCenter);
+        var price = kit.Row(
+            "Price",
+            kit.Icon("Currency", null, 32, out window.SellCurrency),
+            kit.Value("Amount", out window.SellPriceText, TextLook.Caption.OneLine));
+        price.Gap(2).FitContent().OutsideLayout().CenteredOn(Alignment.LowerCenter);
+
         window.ButtonsPanel = kit.Row(
             "Buttons",
             kit.RoundButton("SellButton", "trash", ButtonLook.Amber, out window.SellButton, ButtonSize).With(price),
             kit.RoundButton("StockButton", "box", ButtonLook.Amber, out window.StockButton, ButtonSize),
             kit.RoundButton("TurnButton", "flip", ButtonLook.Blue, out window.TurnButton, ButtonSize),
             kit.RoundButton("CancelButton", "close", ButtonLook.Danger, out window.CancelButton, ButtonSize),
-            kit.RoundButton("ChoiceButton", "confirm", ButtonLook.Confirm, out window.ChoiceButton, ButtonSize + 16)).Gap(Theme.SmallGap).FitContent();
+            kit.RoundButton("ChoiceButton", "confirm", ButtonLook.Confirm, out window.ChoiceButton, ButtonSize + 16));
+        window.ButtonsPanel.Gap(Theme.SmallGap).FitContent();
 
         var hide = kit.RoundButton("HideUnitsButton", "eye", ButtonLook.Blue, out window.HideUnitsButton, ButtonSize + 16)
             .Anchored(Alignment.LowerRight, -Theme.LargeGap, Theme.LargeGap);

@@ -15,7 +15,7 @@ internal sealed class CloudTemplates : IAssetSource
     {
         void Add(string key, Func<Kit, Node> build) => assets.AddTemplate(UnitsPool.Folder + key, build);
 
-        Add("UnitSpriteCloud", kit => Sprites(kit));
+        Add("UnitSpriteCloud", Sprites);
         Add("UnitSpriteCloudWithoutSubs", _ => WorldSprites(1));
         Add("UnitSpriteCloudWithoutSubsBig", _ => WorldSprites(1.2f));
         Add("UnitBuildCloud", Build);
@@ -27,8 +27,8 @@ internal sealed class CloudTemplates : IAssetSource
         Add("UnitTitleCloud", kit => Fill<TitleCloudUnitComponent>(kit, cloud => kit.Value("Text", out cloud.Text, Name)));
         Add("UnitHouseCloud", House);
         Add("GiftFromFriendCloud", Gifts);
-        Add("PointOfInterestingCloudClose", kit => Fill<BasePointOfInterestingCloudComponent>(kit, _ => kit.Icon("Icon", "question", IconSize)));
-        Add("PointOfInterestingCloudOpen", kit => Fill<BasePointOfInterestingCloudComponent>(kit, _ => kit.Icon("Icon", "alert", IconSize)));
+        Add("PointOfInterestingCloudClose", kit => Marker(kit, "question"));
+        Add("PointOfInterestingCloudOpen", kit => Marker(kit, "alert"));
         Add(PersonageCloudComponent.PrefabKey, Personage);
         Add(FriendDigTreasureIndicatorController.PrefabKey, DigIndicator);
     }
@@ -41,9 +41,16 @@ internal sealed class CloudTemplates : IAssetSource
 
     private static Node Line(Kit kit, string name, params ReadOnlySpan<Node> content) => kit.Row(name, content).Gap(6);
 
-    private static Node Clock(Kit kit, out Label time) => Line(kit, "Timer", kit.Icon("Clock", "clock", 36), kit.Value("Time", out time, Name));
+    private static Node Counted(Kit kit, string name, out Label count, params ReadOnlySpan<Node> icons) =>
+        Line(kit, name, icons).With(kit.Value("Count", out count, Name));
 
-    private static Node Badge(Kit kit, string name, string? icon) => kit.Icon(name, icon, BadgeSize).OnCorner(Alignment.UpperRight, inset: -4);
+    private static Node Clock(Kit kit, out Label time) => Counted(kit, "Timer", out time, kit.Icon("Clock", "clock", 36));
+
+    private static Node Marker(Kit kit, string icon) =>
+        kit.Cloud(new BasePointOfInterestingCloudComponent(), kit.Icon("Icon", icon, IconSize));
+
+    private static Node Badge(Kit kit, string name, string? icon) =>
+        kit.Icon(name, icon, BadgeSize).OnCorner(Alignment.UpperRight, inset: -4);
 
     private static Node Sprites(Kit kit) => Fill<CloudUnitSpriteComponent>(kit, cloud => new Node("Content").AsRow().With(
         Line(kit, "Items").Out(out cloud.ItemsParent),
@@ -51,12 +58,12 @@ internal sealed class CloudTemplates : IAssetSource
 
     private static Node WorldSprites(float scale)
     {
-        const float pixelsPerUnit = SpriteCloudScale;
-        var bubble = new Node("Bubble") { LocalPosition = new(0, 72 / pixelsPerUnit) }
-            .Add(new SpriteRenderer { Sprite = new Sprite(Skins.Named("bubble")) { PixelsPerUnit = pixelsPerUnit, Border = Skins.Named("bubble").Border } });
-        var tail = new Node("Tail") { LocalPosition = new(0, 18 / pixelsPerUnit) }
-            .Having(new SpriteRenderer { Sprite = new Sprite(Skins.Named("bubble_tail")) { PixelsPerUnit = pixelsPerUnit }, SortingOrder = 1 });
-        var items = new Node("Items") { LocalPosition = new(0, 75 / pixelsPerUnit) };
+        static Node At(string name, float height) => new(name) { LocalPosition = new(0, height / SpriteCloudScale) };
+        static Sprite Skin(Sprite skin) => new(skin) { PixelsPerUnit = SpriteCloudScale, Border = skin.Border };
+
+        var bubble = At("Bubble", 72).Add(new SpriteRenderer { Sprite = Skin(Skins.Named("bubble")) });
+        var tail = At("Tail", 18).Having(new SpriteRenderer { Sprite = Skin(Skins.Named("bubble_tail")), SortingOrder = 1 });
+        var items = At("Items", 75);
 
         var cloud = new CloudUnitSpriteRendererComponent(bubble, items);
         CloudKit.KeepReadable(cloud, scale * SpriteCloudScale);
@@ -67,7 +74,8 @@ internal sealed class CloudTemplates : IAssetSource
         kit,
         "Timer",
         kit.Icon("Clock", "clock", 44),
-        kit.Meter("Progress", out cloud.Progress).Sized(170, 38).With(kit.Value("Time", out cloud.TimerText, TextLook.Caption.OneLine).Covering())));
+        kit.Meter("Progress", out cloud.Progress).Sized(170, 38)
+            .With(kit.Value("Time", out cloud.TimerText, TextLook.Caption.OneLine).Covering())));
 
     private static Node Done(Kit kit) => Fill<CloudUnitDoneComponent>(kit, cloud =>
     {
@@ -85,7 +93,8 @@ internal sealed class CloudTemplates : IAssetSource
     private static Node Order(Kit kit)
     {
         var cloud = new CloudUnitOrderComponent(Icons.Get("alert")!, Icons.Get("check")!, Icons.Get("video")!);
-        return kit.Cloud(cloud, kit.Icon("Avatar", null, 72, out cloud.AvatarIcon).With(Badge(kit, "Badge", null).Out(out cloud.AdditionalIcon)));
+        var badge = Badge(kit, "Badge", null).Out(out cloud.AdditionalIcon);
+        return kit.Cloud(cloud, kit.Icon("Avatar", null, 72, out cloud.AvatarIcon).With(badge));
     }
 
     private static Node House(Kit kit)
@@ -94,25 +103,32 @@ internal sealed class CloudTemplates : IAssetSource
         return kit.Cloud(
             cloud,
             kit.Value("Name", out cloud.Title, Name),
-            cloud.CitizenCounterObject = Line(kit, "Citizens", kit.ItemIcon("Icon", "citizens", 42), kit.Value("Count", out cloud.CountCitizen, Name)),
-            cloud.MaxCitizenCounterObject = Line(
-                kit, "Room", kit.ItemIcon("Icon", "citizens", 42), kit.Icon("Up", "upgrade", 30), kit.Value("Count", out cloud.MaxCountCitizen, Name)));
+            cloud.CitizenCounterObject = Counted(kit, "Citizens", out cloud.CountCitizen, kit.ItemIcon("Icon", "citizens", 42)),
+            cloud.MaxCitizenCounterObject = Counted(
+                kit, "Room", out cloud.MaxCountCitizen, kit.ItemIcon("Icon", "citizens", 42), kit.Icon("Up", "upgrade", 30)));
     }
 
-    private static Node Gifts(Kit kit) => Fill<GiftFromFriendUnitCloudComponent>(kit, cloud => Line(
-        kit,
-        "Gifts",
-        kit.Icon("Gift", "gift", IconSize),
-        kit.Value("Count", out cloud.GiftsLeftCount, Name),
-        cloud.EventInfoView = Line(kit, "Event", kit.Icon("Icon", null, 44, out cloud.EventIcon), kit.Value("Points", out cloud.EventCount, Name)).Hidden()));
+    private static Node Gifts(Kit kit) => Fill<GiftFromFriendUnitCloudComponent>(kit, cloud =>
+    {
+        var points = Counted(kit, "Event", out var count, kit.Icon("Icon", null, 44, out var icon)).Hidden();
+        cloud.EventInfoView = points.Add(
+            new EventInfoPointsView { ChallengeEventIcon = icon, ChallengeEventCounter = count, Container = points, TextFormat = "+{0}" });
+        return Counted(kit, "Gifts", out cloud.GiftsLeftCount, kit.Icon("Gift", "gift", IconSize)).With(points);
+    });
 
     private static Node Personage(Kit kit)
     {
         var cloud = new PersonageCloudComponent();
-        var price = Line(kit, "SpeedUp", kit.Icon("Icon", "speed_up", 36), kit.Value("Price", out cloud.NeedSpeedUpTxt, TextLook.Number), kit.ItemIcon("Bucks", CurrencyName.Hard, 40));
+        var price = Line(
+            kit,
+            "SpeedUp",
+            kit.Icon("Icon", "speed_up", 36),
+            kit.Value("Price", out cloud.NeedSpeedUpTxt, TextLook.Number),
+            kit.ItemIcon("Bucks", CurrencyName.Hard, 40));
         return kit.Cloud(
             cloud,
-            Line(kit, "Want", kit.Icon("Material", null, 56, out cloud.IconMaterial), kit.Value("Count", out cloud.MaterialTxt, Name), cloud.TimerGroup = Clock(kit, out cloud.TimerTxt)),
+            Counted(kit, "Want", out cloud.MaterialTxt, kit.Icon("Material", null, 56, out cloud.IconMaterial))
+                .With(cloud.TimerGroup = Clock(kit, out cloud.TimerTxt)),
             cloud.SpeedUpPanel = price.Having(new Image { Sprite = Skins.Button(ButtonLook.Confirm) }).Padded(new Insets(16, 8, 16, 16)));
     }
 

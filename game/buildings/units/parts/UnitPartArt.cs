@@ -17,7 +17,10 @@ internal static class UnitPartArt
 
     private static readonly (GridDirection Side, SKPoint From, SKPoint To)[] Edges =
     [
-        (GridDirection.North, Left, Top), (GridDirection.East, Top, Right), (GridDirection.South, Right, Bottom), (GridDirection.West, Bottom, Left),
+        (GridDirection.North, Left, Top),
+        (GridDirection.East, Top, Right),
+        (GridDirection.South, Right, Bottom),
+        (GridDirection.West, Bottom, Left),
     ];
 
     /// <summary>Grey, to be tinted green or red.</summary>

@@ -6,14 +6,15 @@ internal sealed class UnitPartTemplates : IAssetSource
     private const float HoldSeconds = 0.55f;
     private const float FireworksSeconds = 3;
 
-    private static readonly Color[] SparkColors = [Theme.Gold, Color.Rgb(0xff6f59), Color.Rgb(0x6fd3ff), Color.Rgb(0xa6f05a), Color.Rgb(0xff9be0)];
+    private static readonly Color[] SparkColors =
+        [Theme.Gold, Color.Rgb(0xff6f59), Color.Rgb(0x6fd3ff), Color.Rgb(0xa6f05a), Color.Rgb(0xff9be0)];
 
     public void Register(AssetCatalog assets)
     {
         void Add(string key, Func<Node> build) => assets.AddTemplate(UnitsPool.Folder + key, build);
 
         Add(RelocateUnitBehaviour.GridPrefabKey, RelocateGrid);
-        Add(RelocateUnitBehaviour.ShadowPrefabKey, () => On(SortingLayer.UnderUnit, new UnitShadowController { CellPrefabs = UnitPartArt.ShadowTiles }));
+        Add(RelocateUnitBehaviour.ShadowPrefabKey, Shadow);
         Add(RelocateUnitBehaviour.BuilDustPrefabKey, () => On(SortingLayer.OverUnit, new BuildDustController(DustPuff)));
         Add(UnitController.BasementPrefabKey, Basement);
         Add(UpUnitBehaviour.RelocateArrowPrefabKey, HoldArrow);
@@ -34,6 +35,8 @@ internal sealed class UnitPartTemplates : IAssetSource
             new Node("Arrow") { LocalScale = direction }.With(UnitPartArt.Show("move_arrow", out _, order: 1)));
         return On(SortingLayer.OverUnit, new RelocateUnitGridController { CellPrefabs = UnitPartArt.GridTiles, Arrows = arrows }, arrows);
     }
+
+    private static Node Shadow() => On(SortingLayer.UnderUnit, new UnitShadowController { CellPrefabs = UnitPartArt.ShadowTiles });
 
     private static Node Basement()
     {

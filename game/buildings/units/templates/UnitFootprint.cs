@@ -1,7 +1,8 @@
 namespace Caldrom.Quenhal.Buildings;
 
 /// <summary>One row of "maps/footprints.json": the ground that a unit type stands on.</summary>
-public sealed record UnitFootprint(string Id, Vector2Int Size, bool Walkable = false, bool InteractableOnClosedZone = false, int ViewCount = 1)
+public sealed record UnitFootprint(
+    string Id, Vector2Int Size, bool Walkable = false, bool InteractableOnClosedZone = false, int ViewCount = 1)
 {
     /// <summary>The middle of the footprint, in world units from its bottom corner.</summary>
     public Vector2 Center => At(Size.X / 2f, Size.Y / 2f);

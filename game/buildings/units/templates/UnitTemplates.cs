@@ -53,6 +53,7 @@ public sealed class UnitTemplates : IAssetSource
 
     private sealed record Row(int[] Size, bool Walkable, bool InteractableOnClosedZone, string[]? Views)
     {
-        public UnitFootprint ToFootprint(string id) => new(id, new(Size[0], Size[1]), Walkable, InteractableOnClosedZone, Views?.Length ?? 1);
+        public UnitFootprint ToFootprint(string id) =>
+            new(id, new(Size[0], Size[1]), Walkable, InteractableOnClosedZone, Views?.Length ?? 1);
     }
 }

@@ -76,7 +76,8 @@ public sealed class UnitBehaviourTests
         Assert.Equal(("Gilded", "bench_gilded"), (view.CurrentView!.Name, view.GetCurrentViewKey()));
 
         game.Restart();
-        Assert.Same(game.Units.Get(index)!.StateMachine.Views[0], game.Units.Get(index)!.GetBehaviourByInterface<ViewUnitBehaviour>()!.CurrentView);
+        bench = game.Units.Get(index)!;
+        Assert.Same(bench.StateMachine.Views[0], bench.GetBehaviourByInterface<ViewUnitBehaviour>()!.CurrentView);
     }
 
     [Fact]
