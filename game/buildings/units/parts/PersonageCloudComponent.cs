@@ -69,8 +69,7 @@ public sealed class PersonageCloudComponent : BaseCloudUnitComponent
     private void ShowPanels(bool isCooldown, bool offersSpeedUp)
     {
         _noClosingTimer = !isCooldown;
-        MaterialTxt.Node.Active = !isCooldown;
-        IconMaterial.Node.Active = IconMaterial.Sprite is not null;
+        MaterialTxt.Node.Active = IconMaterial.Node.Active = !isCooldown;
         TimerGroup.Active = isCooldown;
         SpeedUpPanel.Active = offersSpeedUp;
         FitCollider();

@@ -206,6 +206,46 @@ public sealed class PlacingUnitsTests
         Assert.Equal("well", game.BeginBuying("well").Id);
     }
 
+    [Fact]
+    public void Leaving_the_location_gives_up_the_unit_in_hand_and_pooled_units_come_back_as_saved()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        game.AddUnit("bench");
+        game.HoldUnit(game.AddUnit("bench"));
+        game.ManageUnit("Turn");
+        game.ManageUnit("Choice");
+        var before = Standing();
+        game.BeginBuying("well");
+
+        game.Fire(new LoadLocationSignal("Main"));
+        game.Run(seconds: 6);
+
+        Assert.Equal(before, Standing());
+        Assert.False(game.Units.RelocateNewUnit || game.IsShown(Window));
+        Assert.Equal(InputGameState.MapOverview, game.Get<IInputModel>().GameState);
+
+        List<(int, Vector2, float)> Standing() => [.. game.Units.GetAllUnitsOnMap()
+            .OrderBy(unit => unit.Index)
+            .Select(unit => (unit.Index, unit.StateMachine.Node.Position, unit.StateMachine.Views[0].WorldScale.X))];
+    }
+
+    [Fact]
+    public void A_flipped_oblong_unit_is_drawn_in_order_with_the_neighbours_on_its_long_sides()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var cell = game.FreeCell(new(4, 4)) + Vector2Int.One;
+        var sign = game.AddUnit("city_name_base", cell);
+        sign.ReleaseCells();
+        sign.Data.Flipped = true;
+        sign.SetFliped(true);
+        var (inFront, behind) = (game.AddUnit("oak_tree", cell + new Vector2Int(-1, 1)), game.AddUnit("oak_tree", cell + Vector2Int.Right));
+        game.BringIntoView(sign.Node.Position);
+
+        var drawn = Camera.Main!.VisibleRenderers().Select(renderer => renderer.Node.GetInParents<UnitController>()).Distinct();
+
+        Assert.Equal([behind, sign, inFront], drawn.Where(unit => unit == behind || unit == sign || unit == inFront));
+    }
+
     private static IEnumerable<Color> GridColors(UnitController unit) =>
         unit.Node.GetInChildren<RelocateUnitGridController>()!.Cells.Values.Select(tile => tile.Color);
 }
