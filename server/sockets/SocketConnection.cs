@@ -50,7 +50,9 @@ internal sealed class SocketConnection(WebSocket socket)
         Task[] loops = [UntilLost(ReceiveAllAsync(onPacket, deadline)), UntilLost(SendAllAsync(deadline.Token))];
         await Task.WhenAny(loops);
         Close();
-        await Task.WhenAny(loops[1], Task.Delay(TimeSpan.FromMilliseconds(FarewellMs), TimeProvider.System, CancellationToken.None));
+
+        // Cancelling a read resets the connection, which can destroy what the peer has not read yet. So the peer gets time to answer.
+        await Task.WhenAny(Task.WhenAll(loops), Task.Delay(TimeSpan.FromMilliseconds(FarewellMs), TimeProvider.System, CancellationToken.None));
         await deadline.CancelAsync();
         await Task.WhenAll(loops);
     }

@@ -4,7 +4,14 @@ namespace Caldrom.Quenhal.Tests.Game;
 
 public sealed class AdPlacementTests
 {
-    private static readonly GameSetup WithInstantAds = new() { Bind = container => container.Rebind<IAdsAdapter>(new InstantAds()) };
+    private static readonly GameSetup WithInstantAds = new()
+    {
+        Bind = container =>
+        {
+            container.Unbind<IAdsAdapter>();
+            container.Bind<InstantAds>().AsInterfaces();
+        },
+    };
 
     [Fact]
     public void A_capped_placement_pauses_after_each_ad_and_longer_after_a_cycle()
@@ -67,7 +74,7 @@ public sealed class AdPlacementTests
         Assert.Equal((0, 2), (theatre.Save.Shoot, cycles));
     }
 
-    private sealed class InstantAds : IAdsAdapter
+    private sealed class InstantAds(SignalBus signalBus) : BaseAsyncBootable(signalBus), IAdsAdapter
     {
         public event Action<bool>? RewardedVideoAvailabilityChangedEvent { add { } remove { } }
 
@@ -83,6 +90,8 @@ public sealed class AdPlacementTests
             onComplete?.Invoke();
             return true;
         }
+
+        public override Task InitializeAsync() => Task.CompletedTask;
 
         public bool ShowOfferWall(string placementKey) => false;
 
