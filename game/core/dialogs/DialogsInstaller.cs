@@ -1,0 +1,9 @@
+namespace Caldrom.Quenhal.Core;
+
+internal sealed class DialogsInstaller : IInstaller
+{
+    public void InstallBindings(Container container)
+    {
+        container.Bind<CharactersPrefabPool>().AsSelf();
+    }
+}
