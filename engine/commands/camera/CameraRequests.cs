@@ -15,7 +15,7 @@ public static class CameraRequests
         await Wait.Until(() => isFinished || !request.IsTaken);
     }
 
-    internal static void ShowMap(this SignalBus signalBus)
+    public static void ShowMap(this SignalBus signalBus)
     {
         signalBus.Fire(new CloseAllWindowsSignal());
         signalBus.Fire(new SetHudStateSignal(HudState.Everything));

@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.UI;
+
+public abstract class BaseFoundryWindowController<T> : BaseRecipeListWindowController<T> where T : BaseWindowParams
+{
+    public const string PrefabName = "FoundryWindow";
+}

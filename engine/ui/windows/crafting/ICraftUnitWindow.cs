@@ -1,0 +1,14 @@
+namespace Caldrom.Engine.UI;
+
+/// <summary>A window in which something is dragged from a list onto a building, as a tutorial sees it.</summary>
+public interface ICraftUnitWindow
+{
+    event Action? ActionDone;
+
+    Node Node { get; }
+
+    /// <summary>The screen point to drop on.</summary>
+    Vector2 GetCraftColliderPosition(string childTransformName = "");
+
+    HoverComponent? GetCraftHoverComponent(string itemId);
+}

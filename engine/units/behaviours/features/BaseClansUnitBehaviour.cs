@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.Units;
+
+public abstract class BaseClansUnitBehaviour<T> : BaseUnitBehaviour<T> where T : BaseSettingsScheme, new()
+{
+    public const string Key = "Clans";
+}

@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.Units;
+
+public abstract class BaseDynamiteBehavior : BaseUnitBehaviour<DynamiteSettingsScheme>, IClickableUnitBehaviour
+{
+    public DynamiteSettingsScheme GetSettings() => Settings;
+}

@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.Units;
+
+public interface IMarketUnitBehaviour : IExtraLocationBehaviour, IClickableUnitBehaviour
+{
+    void RefreshOrders();
+}

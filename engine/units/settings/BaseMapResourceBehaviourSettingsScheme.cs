@@ -1,0 +1,3 @@
+namespace Caldrom.Engine.Units;
+
+public class BaseMapResourceBehaviourSettingsScheme : BaseSettingsScheme;
