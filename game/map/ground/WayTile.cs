@@ -14,9 +14,8 @@ internal sealed class WayTile(GroundKind kind) : Tile
         var joins = 0;
         foreach (var (bit, step) in WayArt.Around.Index())
         {
-            var isDiagonal = bit % 2 == 1;
-            var joinsRoad = !isDiagonal && map.GetTile((position + step) with { Z = TilemapController.RoadDepth }) is not null;
-            if (map.GetTile(position + step) is not null || joinsRoad)
+            var near = position + step;
+            if ((map.GetTile(near) ?? map.GetTile(near with { Z = TilemapController.RoadDepth })) is not null)
                 joins |= 1 << bit;
         }
 

@@ -1,0 +1,126 @@
+using Caldrom.Platform.World;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class LocationSwitchTests
+{
+    [Fact]
+    public void Switches_asked_for_at_once_run_in_order_each_with_its_own_mode()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var home = game.Get<UnitsManager>().GetAllUnitsOnMap().Count;
+        var built = game.Record<LocationLoadedSignal>();
+        var runner = new Runner();
+
+        game.Fire(new LoadFriendLocationSignal(new FriendItemData { IsBot = true }));
+        game.Fire(new LoadFriendLocationSignal(new FriendItemData { IsBot = true }));
+        game.Fire(new LoadLocationSignal(runner));
+        game.Fire(new LoadLocationSignal("MAIN"));
+        game.RunUntil(() => built.Count == 1);
+        Assert.True(game.Get<UnitsManager>().IsUnitExist("bakery"));
+        WaitForCurtain(game, built, 3);
+
+        Assert.Equal([LocationMode.Friend, LocationMode.Runner, LocationMode.Home], built.Select(signal => signal.LocationMode));
+        Assert.False(runner.IsLoaded);
+        Assert.Equal(home, game.Get<UnitsManager>().GetAllUnitsOnMap().Count);
+    }
+
+    [Fact]
+    public void A_visit_shows_the_friends_land_and_not_ours()
+    {
+        using var ann = GameDriver.Start(Towns.Starter);
+        using var bob = ann.StartNeighbour(Towns.Starter);
+        bob.Get<GridModel>().SetZoneOpened(new(1, 1));
+        bob.Restart();
+        ann.Get<GridModel>().SetZoneOpened(new(-3, -1));
+        var built = ann.Record<LocationLoadedSignal>();
+
+        ann.Fire(new LoadFriendLocationSignal(new FriendItemData { Id = bob.UserId }));
+        WaitForCurtain(ann, built, 1);
+
+        var shown = ann.Get<LocationManager>().GetCurrentGridModel();
+        Assert.Equal([new(1, 1)], shown.OpenedGameZones[shown.DefaultZonesCount..]);
+        Assert.Equal(bob.UserId, ann.Get<ILocationFriendStateInfo>().GetPlayerId());
+    }
+
+    [Fact]
+    public void A_location_that_cannot_be_built_is_not_recorded_and_the_player_comes_home()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.ExpectErrors("Atlantis");
+        var built = game.Record<LocationLoadedSignal>();
+
+        game.Fire(new LoadLocationSignal("Atlantis"));
+        WaitForCurtain(game, built, 1);
+
+        Assert.Equal(new LocationLoadedSignal(LocationMode.Home, "Main"), built[0]);
+        Assert.Empty(game.Get<LocationsPrivateModel>().Locations);
+    }
+
+    [Theory]
+    [InlineData("RouteMap", "RouteCamera", true)]
+    [InlineData("RouteMap", "Missing", false)]
+    [InlineData("Missing", "RouteCamera", false)]
+    public void The_town_comes_back_after_an_extra_location_or_a_failure_to_show_one(string map, string camera, bool isShown)
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var (townCamera, hall) = (game.MapCamera, game.Get<UnitsManager>().GetFirstUnitById("town_hall")!.Node);
+        AssetCatalog.Current.AddTemplate("ExtraLocation/RouteCamera", () => CameraRig.Build("Route", townCamera.CameraSettings, new Camera()));
+        AssetCatalog.Current.AddTemplate("ExtraLocation/RouteMap", RouteMap.Build);
+        if (!isShown)
+            game.ExpectErrors("Missing");
+
+        var open = new OpenExtraLocationCommand.Params(new Market(), map, camera, LocationManager.CurtainWindow);
+        var opening = game.Container.Create<OpenExtraLocationCommand>(open).LaunchAsync();
+        game.RunUntil(() => opening.IsCompleted);
+        Assert.Equal((isShown, !isShown), (opening.Exception is null, hall.IsActiveInScene));
+        game.Fire(new CloseWindowSignal(LocationManager.CurtainWindow));
+        game.RunUntil(() => game.OpenWindows.Count == 0);
+        var close = new CloseExtraLocationCommand.Params(LocationManager.CurtainWindow);
+        game.Await(game.Container.Create<CloseExtraLocationCommand>(close).LaunchAsync());
+
+        Assert.Same(townCamera, game.MapCamera);
+        Assert.True(hall.IsActiveInScene);
+    }
+
+    [Fact]
+    public void A_fade_step_waits_for_both_halves_and_goes_back_one_step()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var halves = game.Record<FadingPartFinished>();
+        var step = GameJson.Deserialize<Dictionary<string, object?>>("{config:{prefabName:'night', fadingDuration:0.2, color:{r:0,g:0,b:0,a:1}}}")!;
+
+        Assert.Equal(-1, game.Await(new ScreenFadeCommand(step, game.Signals).LaunchAsync()));
+        Assert.Equal(2, halves.Count);
+    }
+
+    private static void WaitForCurtain(GameDriver game, IReadOnlyList<LocationLoadedSignal> built, int builds) =>
+        game.RunUntil(() => built.Count == builds && game.OpenWindows.Count == 0);
+
+    private sealed class Market : IExtraLocationBehaviour;
+
+    private sealed class RouteMap : BaseExtraLocationController<Market>
+    {
+        public static Node Build()
+        {
+            var root = new Node();
+            root.Add(new RouteMap { BoundsComponent = root.Add(new BoundsHolderComponent { Bounds = new Rect(-30, -20, 60, 40) }) });
+            return root;
+        }
+
+        public override IReadOnlyList<IExtraLocationUnit> GetUnits() => [];
+    }
+
+    private sealed class Runner : ICustomLocationLoader
+    {
+        public string Id => "Runner";
+
+        public LocationMode LocationMode => LocationMode.Runner;
+
+        public bool IsLoaded { get; private set; }
+
+        public Task LoadLocationAsync() => Task.FromResult(IsLoaded = true);
+
+        public Task UnloadLocation() => Task.FromResult(IsLoaded = false);
+    }
+}
