@@ -96,7 +96,8 @@ public abstract class ExtraLocationUnitController<T> : Component, IExtraLocation
     {
         DescriptionPlate.LocalScale = Vector2.Zero;
         DescriptionPlate.Active = true;
-        _descriptionTween = Tween.Value(Node, 0, 1, ScaleCurve.Duration, t => DescriptionPlate.LocalScale = new Vector2(ScaleCurve.Evaluate(t)))
+        _descriptionTween = Tween
+            .Value(Node, 0, 1, ScaleCurve.Duration, t => DescriptionPlate.LocalScale = new Vector2(ScaleCurve.Evaluate(t)))
             .WithEase(Ease.Linear);
         City.GetOrAdd<OutlineEffect>().Enabled = true;
     }

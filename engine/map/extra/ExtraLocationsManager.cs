@@ -1,7 +1,8 @@
 namespace Caldrom.Engine.Map;
 
 /// <summary>Shows one extra location at a time. Freezing the town behind it is the caller's business.</summary>
-public sealed class ExtraLocationsManager(SignalBus bus, CamerasManager cameras, ExtraLocationsPool pool, SceneRoots roots) : BaseAsyncBootable(bus)
+public sealed class ExtraLocationsManager(SignalBus bus, CamerasManager cameras, ExtraLocationsPool pool, SceneRoots roots)
+    : BaseAsyncBootable(bus)
 {
     private Node _root = null!;
 

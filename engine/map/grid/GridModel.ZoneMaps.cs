@@ -95,9 +95,11 @@ public sealed partial class GridModel
     public void UpdateBlockerIndex(IReadOnlyDictionary<int, int> blockersUpd)
     {
         foreach (var zone in ZoneMaps)
-            zone.SetBlockers(zone.UnitResources.Select(pair => KeyValuePair.Create(blockersUpd.GetValueOrDefault(pair.Key, pair.Key), pair.Value)));
+            zone.SetBlockers(zone.UnitResources.Select(pair => KeyValuePair.Create(Renumber(pair.Key), pair.Value)));
 
         SetGridDirty();
+
+        int Renumber(int index) => blockersUpd.GetValueOrDefault(index, index);
     }
 
     /// <summary>Makes the zone maps agree with what the units themselves say they block.</summary>

@@ -2,7 +2,7 @@ using Newtonsoft.Json.Linq;
 
 namespace Caldrom.Engine.Map;
 
-/// <summary>The grids of all the player's locations. Questions about cells and zones refer to the one named by <see cref="LocationId"/>.</summary>
+/// <summary>The grids of all the player's locations. Cells and zones are those of <see cref="LocationId"/>.</summary>
 public sealed partial class GridModel(bool isReadonly = false) : BaseRuntimeModel<GridsScheme>(isReadonly)
 {
     public static readonly Vector3Int NORD = new(0, 1);
@@ -106,8 +106,8 @@ public sealed partial class GridModel(bool isReadonly = false) : BaseRuntimeMode
             SetAllDirty();
     }
 
-    public override Task Merge(Dictionary<string, object?> inData) =>
-        Task.WhenAll([.. inData.Where(entry => !ServerKeys.Contains(entry.Key)).Select(entry => ProcessLocationAsync(entry.Key, entry.Value))]);
+    public override Task Merge(Dictionary<string, object?> inData) => Task.WhenAll(
+        [.. inData.Where(entry => !ServerKeys.Contains(entry.Key)).Select(entry => ProcessLocationAsync(entry.Key, entry.Value))]);
 
     /// <summary>
     /// Adds a location from its asset and the server's changes. One that the game no longer has is left out. Changes that cannot
@@ -123,7 +123,7 @@ public sealed partial class GridModel(bool isReadonly = false) : BaseRuntimeMode
             Locations.Add(key, grid);
             isLoaded = true;
             AddZonesOpenedOnDevice(key, grid);
-            grid.Merge(value is JObject saved ? GameJson.FromToken<Dictionary<string, object?>>(saved) : value as Dictionary<string, object?>);
+            grid.Merge((value as JObject)?.ToObject<Dictionary<string, object?>>(GameJson.Serializer));
             Log.Info($"Successfully processed location: {key}");
         }
         catch (Exception exception)

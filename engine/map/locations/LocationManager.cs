@@ -25,7 +25,8 @@ public sealed partial class LocationManager(
     private TerraformingWorker? _terraformingWorker;
     private ICustomLocationLoader? _currentCustomLocationLoader;
 
-    public override IReadOnlyList<Type> Dependencies => [typeof(SyncManager), typeof(SpriteAtlasManager)];
+    public override IReadOnlyList<Type> Dependencies =>
+        [typeof(SyncManager), typeof(BoostersManager), typeof(BaseStockService), typeof(SpriteAtlasManager)];
 
     public override float ProgressWeight => 0.5f;
 

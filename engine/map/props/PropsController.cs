@@ -82,7 +82,8 @@ public sealed class PropsController : IDisposable
 
     private void OnZoneBlockerRemovedSignal(ZoneBlockerRemovedSignal signal)
     {
-        foreach (var sprite in (_zoneMapToProps.GetValueOrDefault(signal.index) ?? []).SelectMany(prop => prop.GetAllInChildren<SpriteRenderer>()))
+        var props = _zoneMapToProps.GetValueOrDefault(signal.index) ?? [];
+        foreach (var sprite in props.SelectMany(prop => prop.GetAllInChildren<SpriteRenderer>()))
             FadeAway(sprite);
     }
 }

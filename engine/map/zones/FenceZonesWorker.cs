@@ -63,8 +63,9 @@ public sealed class FenceZonesWorker(
 
     private bool IsClosed(Vector3Int zone) => !_gridModel.OpenedGameZones.Contains(zone) && !_zones.ZoneInProgress.Contains(zone);
 
-    private List<FenceCell> AddFences(IEnumerable<Vector3Int> zones) =>
-        _template is { } template ? [.. zones.Where(zone => IsClosed(zone) && !_fences.ContainsKey(zone)).Select(zone => AddFence(template, zone))] : [];
+    private List<FenceCell> AddFences(IEnumerable<Vector3Int> zones) => _template is { } template
+        ? [.. zones.Where(zone => IsClosed(zone) && !_fences.ContainsKey(zone)).Select(zone => AddFence(template, zone))]
+        : [];
 
     private FenceCell AddFence(NodeTemplate template, Vector3Int zone)
     {
@@ -102,7 +103,10 @@ public sealed class FenceZonesWorker(
                 fence.SetActiveFenceObject(true);
 
             foreach (var side in GridModel.Sides)
-                fence.EnableVisibleBorder(side, mainConfig.FenceOutSide ? !done.Contains(zone + side) : _gridModel.OpenedGameZones.Contains(zone + side));
+            {
+                var isShown = mainConfig.FenceOutSide ? !done.Contains(zone + side) : _gridModel.OpenedGameZones.Contains(zone + side);
+                fence.EnableVisibleBorder(side, isShown);
+            }
 
             done.Add(zone);
         }
@@ -113,7 +117,8 @@ public sealed class FenceZonesWorker(
     {
         foreach (var point in units.Value.GetPointsOfInterest())
         {
-            var fence = ClosedFences.FirstOrDefault(fence => Vector2.DistanceSquared(fence.Node.Position, point.WorldPosition) < SameSpotSquared);
+            var fence = ClosedFences
+                .FirstOrDefault(fence => Vector2.DistanceSquared(fence.Node.Position, point.WorldPosition) < SameSpotSquared);
             fence?.SetActiveFenceObject(false);
             if (fence is not null || gridService.IsGameZoneOpened(gridService.WorldToCell(point.WorldPosition)))
                 point.SetInteractable(true);

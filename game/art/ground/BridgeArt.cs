@@ -20,7 +20,8 @@ internal static class BridgeArt
         for (var plank = 0; plank < Planks; plank++)
         {
             var (from, to) = (-Half + 2 * Half * plank / Planks + 0.012f, -Half + 2 * Half * (plank + 1) / Planks - 0.012f);
-            canvas.Flood(Flat(isAlongX ? Box(from, -Half, to, Half) : Box(-Half, from, Half, to)), GroundColors.Wood.Lighter(0.08f + plank * 5 % 3 * 0.07f));
+            var board = isAlongX ? Box(from, -Half, to, Half) : Box(-Half, from, Half, to);
+            canvas.Flood(Flat(board), GroundColors.Wood.Lighter(0.08f + plank * 5 % 3 * 0.07f));
         }
 
         foreach (var side in new[] { 0, 2, 4, 6 }.Where(side => !WayArt.Joins(joins, side)))

@@ -15,7 +15,8 @@ internal static class TerrainArt
     /// <summary>A white spot with no edge, to be tinted.</summary>
     public static Sprite Haze { get; } = Around("haze", 240, 120, 240, 120, canvas =>
     {
-        using var fade = SKShader.CreateRadialGradient(default, 240, [SKColors.White, SKColors.White.WithAlpha(0)], [0.3f, 1], SKShaderTileMode.Clamp);
+        SKColor[] colors = [SKColors.White, SKColors.White.WithAlpha(0)];
+        using var fade = SKShader.CreateRadialGradient(default, 240, colors, [0.3f, 1], SKShaderTileMode.Clamp);
         using var paint = new SKPaint { Shader = fade };
         canvas.Scale(1, 0.5f);
         canvas.DrawCircle(0, 0, 240, paint);
@@ -43,7 +44,7 @@ internal static class TerrainArt
             (0.93f, GroundColors.Shallows), (0.72f, GroundColors.Foam), (0.67f, Color.Rgb(0xdcc48c)), (0.61f, GroundColors.Sand),
             (0.41f, GroundColors.GrassEdge), (0.34f, GroundColors.Grass),
         ],
-        GroundKind.Meadow => [(0.34f, Color.Rgb(0x97cd58))],
+        GroundKind.Meadow => [(0.34f, Color.Clear)],
         GroundKind.Sand => [(0.5f, GroundColors.Sand)],
         GroundKind.Dirt => [(0.47f, Color.Rgb(0x9c7444)), (0.41f, Color.Rgb(0xbb9058))],
         _ => [(0.5f, Color.Rgb(0x93a56c)), (0.4f, Color.Rgb(0xb5ad98))],

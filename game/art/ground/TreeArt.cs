@@ -10,8 +10,12 @@ internal static class TreeArt
     private static readonly Color Gloom = Color.Rgb(0x17402f);
 
     // Clumps of leaves as x, y and radius, from the back to the front.
-    private static readonly Vector3[] RoundCrown = [new(4, -166, 44), new(-40, -136, 40), new(44, -132, 40), new(-44, -92, 36), new(42, -90, 37), new(-2, -106, 50)];
-    private static readonly Vector3[] TallCrown = [new(2, -194, 30), new(-20, -160, 34), new(22, -148, 34), new(-26, -112, 34), new(24, -100, 33), new(-4, -92, 32)];
+    private static readonly Vector3[] RoundCrown =
+        [new(4, -166, 44), new(-40, -136, 40), new(44, -132, 40), new(-44, -92, 36), new(42, -90, 37), new(-2, -106, 50)];
+
+    private static readonly Vector3[] TallCrown =
+        [new(2, -194, 30), new(-20, -160, 34), new(22, -148, 34), new(-26, -112, 34), new(24, -100, 33), new(-4, -92, 32)];
+
     private static readonly Vector3[] BushCrown = [new(2, -34, 24), new(-24, -18, 20), new(26, -17, 19), new(0, -14, 21)];
 
     public static Sprite Round(string name, uint leaves) => Around(name, 92, 218, 112, 26, canvas =>
@@ -38,7 +42,12 @@ internal static class TreeArt
         {
             var (half, hem) = (70 - tier * 36f / (tiers - 1), -36f - tier * 42);
             var (tip, scallop) = (hem - 76, half / 2);
-            var skirt = Shape($"M0 {tip}Q{half * 0.4f} {hem - 30} {half} {hem}q{-scallop / 3} 12 {-scallop} 5q{-scallop / 3} 13 {-scallop} 6q{-scallop * 0.6f} 7 {-scallop} -6q{-scallop * 0.6f} 7 {-scallop} -5Q{-half * 0.4f} {hem - 30} 0 {tip}Z");
+            var skirt = Shape($"""
+                M0 {tip} Q{half * 0.4f} {hem - 30} {half} {hem}
+                q{-scallop / 3} 12 {-scallop} 5 q{-scallop / 3} 13 {-scallop} 6
+                q{-scallop * 0.6f} 7 {-scallop} -6 q{-scallop * 0.6f} 7 {-scallop} -5
+                Q{-half * 0.4f} {hem - 30} 0 {tip} Z
+                """);
             canvas.Solid(skirt, Color.Lerp(color, Sun, 0.05f * tier), outline: Color.Lerp(color, Gloom, 0.85f), shade: () =>
             {
                 canvas.Flood(Shape($"M0 {tip}Q{half * 0.1f} {hem - 20} {half * 0.3f} {hem + 20}H90V{tip}Z"), Gloom.WithAlpha(0.3f));
@@ -63,13 +72,15 @@ internal static class TreeArt
     private static void DrawCrown(SKCanvas canvas, Vector3[] clumps, Color leaves)
     {
         var shade = Color.Lerp(leaves, leaves.R > leaves.G ? Color.Rgb(0x7a2a14) : Gloom, 0.36f);
-        canvas.Solid(Union(clumps.Select(clump => Puff(clump.X, clump.Y, clump.Z))), shade, outline: Color.Lerp(shade, Color.Rgb(0x26300f), 0.72f), shade: () =>
+        var crown = Union(clumps.Select(clump => Puff(clump.X, clump.Y, clump.Z)));
+        canvas.Solid(crown, shade, outline: Color.Lerp(shade, Color.Rgb(0x26300f), 0.72f), shade: () =>
         {
             foreach (var clump in clumps)
             {
                 var (x, y, radius) = (clump.X, clump.Y, clump.Z);
+                var lit = Color.Lerp(leaves, shade, Maths.Clamp01(x / 110));
                 canvas.Flood(Puff(x, y, radius), shade);
-                canvas.Flood(Puff(x - radius * 0.13f, y - radius * 0.2f, radius * 0.84f), Color.Lerp(leaves, shade, Maths.Clamp01(x / 110)));
+                canvas.Flood(Puff(x - radius * 0.13f, y - radius * 0.2f, radius * 0.84f), lit);
                 if (x < 10)
                     canvas.Flood(Puff(x - radius * 0.3f, y - radius * 0.42f, radius * 0.42f), Color.Lerp(leaves, Sun, 0.3f));
             }

@@ -20,9 +20,11 @@ internal static class WayArt
 
     public static bool Joins(int joins, int side) => (joins >> side % 8 & 1) == 1;
 
-    public static Sprite Tile(GroundKind kind, int joins, int variant) => GroundBrush.Around($"{kind}_{joins}_{variant}", 116, 62, 116, 62, canvas =>
+    public static Sprite Tile(GroundKind kind, int joins, int variant) =>
+        GroundBrush.Around($"{kind}_{joins}_{variant}", 116, 62, 116, 62, canvas => Draw(canvas, kind, joins, new(joins, variant)));
+
+    private static void Draw(SKCanvas canvas, GroundKind kind, int joins, Vector3Int seed)
     {
-        var seed = new Vector3Int(joins, variant);
         switch (kind)
         {
             case GroundKind.DirtRoad:
@@ -35,10 +37,11 @@ internal static class WayArt
                 DrawPaving(canvas, Surface(joins, 0.34f, 0.5f), Color.Rgb(0xe2d8c0), new Vector2Int(3, 3), seed);
                 break;
             default:
-                DrawPaving(canvas, Surface(joins, 0.34f, 0.5f), GroundColors.Wood, Joins(joins, 0) || Joins(joins, 4) ? new(6, 1) : new(1, 6), seed);
+                Vector2Int planks = Joins(joins, 0) || Joins(joins, 4) ? new(6, 1) : new(1, 6);
+                DrawPaving(canvas, Surface(joins, 0.34f, 0.5f), GroundColors.Wood, planks, seed);
                 break;
         }
-    });
+    }
 
     // Built a quarter at a time: the part between one side and the next.
     private static SKPath Surface(int joins, float half, float end, float sway = 0) => Union(Enumerable.Range(0, 4).Select(quarter =>
@@ -74,7 +77,10 @@ internal static class WayArt
         }
 
         for (var pebble = 0; pebble <= seed.Y; pebble++)
-            canvas.Pebble(OnGround(Scatter.At(seed, pebble) * 0.6f - 0.3f, Scatter.At(seed, pebble + 9) * 0.6f - 0.3f), 4 + pebble * 1.5f, Dust.Darker(0.1f));
+        {
+            var at = OnGround(Scatter.At(seed, pebble) * 0.6f - 0.3f, Scatter.At(seed, pebble + 9) * 0.6f - 0.3f);
+            canvas.Pebble(at, 4 + pebble * 1.5f, Dust.Darker(0.1f));
+        }
 
         // Grass leans over the verges.
         foreach (var side in new[] { 0, 2, 4, 6 }.Where(side => !Joins(joins, side) && Scatter.At(seed, side + 20) < 0.55f))

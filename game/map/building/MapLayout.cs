@@ -46,7 +46,8 @@ public sealed class MapLayout
 
     public bool IsOwnable(Vector3Int zone) => _zones.GetValueOrDefault(zone) is Open or ForSale;
 
-    public Dictionary<string, object?> ToGridRecord() => new GridsScheme { Locations = { [Source.Extends ?? Source.Id] = Grid } }.Serialize();
+    public Dictionary<string, object?> ToGridRecord() =>
+        new GridsScheme { Locations = { [Source.Extends ?? Source.Id] = Grid } }.Serialize();
 
     public Dictionary<string, object?> ToUnitsRecord()
     {

@@ -11,7 +11,7 @@ internal static class MapTemplate
         var root = map.Node;
         var planter = new SceneryPlanter(layout);
         new Node("Water", root).Add(new SceneryLayer(planter.Depths()) { Backdrop = GroundColors.Water, SortingOrder = -10 });
-        new Node("Light", root).Add(new SceneryLayer(planter.Light()) { SortingOrder = 15 });
+        new Node("Light", root).Add(new SceneryLayer(planter.Light()) { SortingOrder = 5 });
         var forest = new Node("Forest", root).Add(new SceneryLayer(planter.Forest()) { SortingOrder = 30 });
         new Node("Waves", root).Add(new WaveRenderer(layout.View));
 

@@ -9,10 +9,13 @@ namespace Caldrom.Quenhal.Map;
 internal sealed class SceneryPlanter(MapLayout layout)
 {
     // Points on a tree's outline, in world units from its foot.
-    private static readonly Vector2[] Crown = [new(0, 0), new(-0.7f, 0.9f), new(0.7f, 0.9f), new(0, 1.2f), new(-0.45f, 1.7f), new(0.45f, 1.7f), new(0, 2.2f)];
+    private static readonly Vector2[] Crown =
+        [new(0, 0), new(-0.7f, 0.9f), new(0.7f, 0.9f), new(0, 1.2f), new(-0.45f, 1.7f), new(0.45f, 1.7f), new(0, 2.2f)];
+
     private static readonly Vector2[] Clump = [new(-0.4f, 0), new(0.4f, 0), new(0, -0.15f), new(0, 0.45f)];
 
-    private readonly HashSet<Vector3Int> _sites = [.. layout.Sites().SelectMany(site => new CellArea(site.Origin - Vector2Int.One, site.Size + Vector2Int.One))];
+    private readonly HashSet<Vector3Int> _sites =
+        [.. layout.Sites().SelectMany(site => new CellArea(site.Origin - Vector2Int.One, site.Size + Vector2Int.One))];
 
     private IEnumerable<Vector3Int> Cells => layout.Grid.Positions().Where(cell => layout.Grid.GetCell(cell) is not null);
 
@@ -52,8 +55,10 @@ internal sealed class SceneryPlanter(MapLayout layout)
         var scale = 0.85f + Scatter.At(cell, 14) * 0.3f;
         switch (KindAt(cell))
         {
-            case GroundKind.Stone when chance < 0.5f:
-                return Place(Scatter.Pick(NatureArt.Rocks, cell), foot, scale * 1.5f, Clump);
+            case GroundKind.Stone when chance < 0.28f:
+                return Place(Scatter.Pick(NatureArt.Rocks, cell), foot, 0.8f + Scatter.At(cell, 17) * 1.3f, Clump);
+            case GroundKind.Stone when chance < 0.44f:
+                return Place(Scatter.Pick(NatureArt.Pines, cell), foot, scale * 0.85f, Crown);
             case GroundKind.Sand when chance < 0.12f:
                 return Place(Scatter.Pick(NatureArt.BeachFinds, cell), foot, scale, Clump);
             case not (GroundKind.Grass or GroundKind.Meadow):
@@ -90,7 +95,8 @@ internal sealed class SceneryPlanter(MapLayout layout)
     }
 
     private bool IsAtSign(Vector3Int cell) =>
-        layout.IsOwnable(layout.ZoneOf(cell)) && cell - layout.ZoneOf(cell) * layout.Source.ZoneSize == Vector2Int.Floor(FenceTemplate.SignCell);
+        layout.IsOwnable(layout.ZoneOf(cell))
+        && cell - layout.ZoneOf(cell) * layout.Source.ZoneSize == Vector2Int.Floor(FenceTemplate.SignCell);
 
     private GroundKind? KindAt(Vector3Int cell) => (GroundKind?)layout.Grid.GetCell(cell)?.TerrainId;
 

@@ -23,7 +23,7 @@ public sealed class MapCameraSetup(App app) : IInitializable
         OffsetMoveCameraOutBorderDownY = 0,
     };
 
-    private const float StartSize = 7.5f;
+    private const float StartSize = 9;
 
     // A hand on a mouse wanders by a few pixels during a click, and takes longer over it than a fingertip does.
     private const float DragInches = 0.06f;

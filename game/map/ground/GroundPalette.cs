@@ -26,20 +26,21 @@ public static class GroundPalette
     // A corner is land unless a rule names it as water, so the rules with the most water come first.
     private static PaletteEntry Shore() => new((int)GroundKind.Grass, ChunkType.BaseTerrain, new GridModelRuleTile((int)GroundKind.Grass)
     {
-        Rules = Rules(GroundKind.Grass, corners => CornerShapes.Offsets(~corners).Select(offset => (offset, NeighborRule.NotThis))),
+        Rules = [.. Rules(GroundKind.Grass, corners => Asking(~corners, NeighborRule.NotThis))],
     });
 
     private static PaletteEntry Patch(GroundKind kind) => new((int)kind, ChunkType.Terrain, new GridModelRuleTile((int)kind)
     {
-        Rules = [.. Rules(kind, corners => CornerShapes.Offsets(corners).Select(offset => (offset, NeighborRule.This))).AsEnumerable().Reverse()],
+        Rules = [.. Rules(kind, corners => Asking(corners, NeighborRule.This)).Reverse()],
     });
 
     private static PaletteEntry Way(GroundKind kind, ChunkType type) => new((int)kind, type, new WayTile(kind));
 
     /// <summary>One rule for each set of covered corners, from none to all.</summary>
-    private static List<TilingRule> Rules(GroundKind kind, Func<int, IEnumerable<(Vector3Int, NeighborRule)>> conditions) =>
-    [
-        .. Enumerable.Range(0, CornerShapes.All + 1).OrderBy(int.PopCount)
-            .Select(corners => new TilingRule(TerrainArt.Tiles(kind, corners), [.. conditions(corners)])),
-    ];
+    private static IEnumerable<TilingRule> Rules(GroundKind kind, Func<int, (Vector3Int, NeighborRule)[]> conditions) =>
+        Enumerable.Range(0, CornerShapes.All + 1).OrderBy(int.PopCount)
+            .Select(corners => new TilingRule(TerrainArt.Tiles(kind, corners), conditions(corners)));
+
+    private static (Vector3Int, NeighborRule)[] Asking(int corners, NeighborRule rule) =>
+        [.. CornerShapes.Offsets(corners).Select(offset => (offset, rule))];
 }

@@ -44,7 +44,8 @@ internal sealed class WaveRenderer : Renderer
 
     private static bool IsOpenWater(GridScheme grid, Vector3Int cell)
     {
-        return IsWater(Vector3Int.Zero) && IsWater(GridModel.NORD) && IsWater(GridModel.SOUTH) && IsWater(GridModel.EAST) && IsWater(GridModel.WEST);
+        return IsWater(Vector3Int.Zero) && IsWater(GridModel.NORD) && IsWater(GridModel.SOUTH)
+            && IsWater(GridModel.EAST) && IsWater(GridModel.WEST);
 
         bool IsWater(Vector3Int step) => grid.GetCell(cell + step) is { TerrainId: 0, UrbanId: 0 };
     }
@@ -55,6 +56,7 @@ internal sealed class WaveRenderer : Renderer
         var swell = MathF.Sin(age * MathF.PI);
         var sprite = Scatter.Pick(TerrainArt.Waves, cell);
         var center = MapLayout.ToWorld(new Vector2(cell.X + 0.5f, cell.Y + 0.5f)) + Drift * (age - 0.5f);
-        sprite.Draw(canvas, Rect.FromCenter(center, sprite.Bounds.Size * (0.8f + 0.2f * swell)), new SpriteStyle(Color.White.WithAlpha(swell * swell)));
+        var size = sprite.Bounds.Size * (0.8f + 0.2f * swell);
+        sprite.Draw(canvas, Rect.FromCenter(center, size), new SpriteStyle(Color.White.WithAlpha(swell * swell)));
     }
 }

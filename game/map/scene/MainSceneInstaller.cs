@@ -8,5 +8,6 @@ public sealed class MainSceneInstaller : IInstaller, IAssetSource
         container.Bind<SceneLoader>().AsInterfacesAndSelf();
     }
 
-    public void Register(AssetCatalog assets) => assets.AddTemplate(SceneLoader.SceneKey, () => new Node("Main").Add<AmbientSoundsManager>().Node);
+    public void Register(AssetCatalog assets) =>
+        assets.AddTemplate(SceneLoader.SceneKey, () => new Node("Main").Add<AmbientSoundsManager>().Node);
 }

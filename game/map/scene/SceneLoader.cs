@@ -5,7 +5,8 @@ public sealed class SceneLoader(SignalBus bus, IAssetService assetService, Scene
 {
     public const string SceneKey = "Scenes/Main";
 
-    public override IReadOnlyList<Type> Dependencies => [typeof(IWindowManager), typeof(LocationManager), typeof(SyncManager)];
+    public override IReadOnlyList<Type> Dependencies =>
+        [typeof(IWindowManager), typeof(LocationManager), typeof(SyncManager), typeof(CitizensManager)];
 
     public override float ProgressWeight => 0.25f;
 

@@ -44,7 +44,8 @@ public sealed class GameZonesWorker(
 
     public void HideOpenedZonesProps()
     {
-        _zoneInProgress = unitsManager.GetAllUnits(ZoneOpenUnitId).ConvertAll(unit => _gridModel.GetGameZoneIndex(unit.UnitScheme.Position));
+        _zoneInProgress = unitsManager.GetAllUnits(ZoneOpenUnitId)
+            .ConvertAll(unit => _gridModel.GetGameZoneIndex(unit.UnitScheme.Position));
         _props.SetupPropsOnMap([.. _gridModel.OpenedGameZones, .. _zoneInProgress]);
         _props.SetupZonemapPropsOnMap();
     }

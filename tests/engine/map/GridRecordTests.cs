@@ -30,7 +30,8 @@ public sealed class GridRecordTests
     public void Merged_changes_take_only_tiles_skip_slots_outside_and_are_sent_again()
     {
         var grid = Square(2);
-        grid.Merge(Json("{Grid:'', GridChanges:[{Position:[-1,0],Data:[0,0]}, {Position:[9,0],Data:[0,0]}, {Position:[1,0],Data:[768,41]}]}"));
+        grid.Merge(Json(
+            "{Grid:'', GridChanges:[{Position:[-1,0],Data:[0,0]}, {Position:[9,0],Data:[0,0]}, {Position:[1,0],Data:[768,41]}]}"));
         grid.AddGridChanges([new(0, 1), new(0, 1)]);
 
         Assert.Equal(
@@ -101,7 +102,8 @@ public sealed class GridRecordTests
             units.Add(unit);
 
         units.ConfirmPush(units.GetChanges()!);
-        LocationPatcher.PatchUnitsModel(units, [Unit("rock", 1, 3), Unit("tent", 2, 2), Unit("tent", 3, 3), Unit("tent", 9, 1)], Show(app, grid));
+        LocationPatcher.PatchUnitsModel(
+            units, [Unit("rock", 1, 3), Unit("tent", 2, 2), Unit("tent", 3, 3), Unit("tent", 9, 1)], Show(app, grid));
 
         Assert.Equal(["rock 1 at 0", "rock 2 at 3", "tent 4 at 2", "tent 5 at 3"], units.GetAllUnits().Select(Describe));
         Assert.Equal([2, 3, 5], units.GetChanges()!["Units"].Select(unit => (int)unit["InstanceId"]!).Order());

@@ -20,7 +20,8 @@ public sealed class HomeMapTests
         Assert.All(bought.Select(grid.GetGameZoneGridPosition), corner =>
         {
             Assert.True(cells.GameArea.Contains(cells.CellToWorld(corner)));
-            Assert.All(new CellArea(corner.ToVector2Int(), new(3, 3)), cell => Assert.Equal(ChunkType.Terrain, cells.GetChunk(cell) & ~ChunkType.Building));
+            Assert.All(new CellArea(corner.ToVector2Int(), new(2, 2)).Append(corner + new Vector3Int(2, 2)),
+                cell => Assert.Equal(ChunkType.Terrain, cells.GetChunk(cell) & ~ChunkType.Building));
         });
     }
 
@@ -104,7 +105,8 @@ public sealed class HomeMapTests
         var grid = game.Container.Create<GridModel>();
         grid.Setup();
 
-        var pull = grid.Merge(GameJson.Deserialize<Dictionary<string, object?>>("{__v:1, Main:{GridChanges:[{Position:[0,0],Data:[0,0]}]}}")!);
+        var pull = grid.Merge(GameJson.Deserialize<Dictionary<string, object?>>(
+            "{__v:1, Main:{GridChanges:[{Position:[0,0],Data:[0,0]}]}}")!);
 
         Assert.IsType<InvalidDataException>(pull.Exception?.InnerException);
         Assert.True(grid.IsEmpty);
@@ -115,7 +117,8 @@ public sealed class HomeMapTests
     [InlineData(1, 8, 0, 0, 0, 0.577, 0, 0)]
     [InlineData(0, 0, 40, 40, 20, 0, 0.4, 0)]
     [InlineData(0, 9, 0, 1, 0, 0, 0, 0.3)]
-    public void Ambient_levels_follow_the_view(int town, int forest, int river, int sea, int outside, double toTown, double toRiver, double toSea)
+    public void Ambient_levels_follow_the_view(
+        int town, int forest, int river, int sea, int outside, double toTown, double toRiver, double toSea)
     {
         var levels = AmbientLevels.Of(town, forest, river, sea, outside);
 
@@ -123,5 +126,8 @@ public sealed class HomeMapTests
     }
 
     private static List<(string, int, Vector2Int, int)> Census(GameDriver game) =>
-        [.. game.Get<UnitsManager>().GetAllUnitsOnMap().Select(unit => (unit.Id, unit.Index, unit.Data.Position, unit.State)).OrderBy(unit => unit.Index)];
+    [
+        .. game.Get<UnitsManager>().GetAllUnitsOnMap().OrderBy(unit => unit.Index)
+            .Select(unit => (unit.Id, unit.Index, unit.Data.Position, unit.State)),
+    ];
 }

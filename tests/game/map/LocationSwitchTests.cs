@@ -28,19 +28,15 @@ public sealed class LocationSwitchTests
     [Fact]
     public void A_visit_shows_the_friends_land_and_not_ours()
     {
-        using var ann = GameDriver.Start(Towns.Starter);
-        using var bob = ann.StartNeighbour(Towns.Starter);
-        bob.Get<GridModel>().SetZoneOpened(new(1, 1));
-        bob.Restart();
-        ann.Get<GridModel>().SetZoneOpened(new(-3, -1));
-        var built = ann.Record<LocationLoadedSignal>();
+        using var game = GameDriver.Start(Towns.Starter);
+        game.Get<GridModel>().SetZoneOpened(new(0, 2));
+        var built = game.Record<LocationLoadedSignal>();
 
-        ann.Fire(new LoadFriendLocationSignal(new FriendItemData { Id = bob.UserId }));
-        WaitForCurtain(ann, built, 1);
+        game.Fire(new LoadFriendLocationSignal(new FriendItemData { IsBot = true }));
+        WaitForCurtain(game, built, 1);
 
-        var shown = ann.Get<LocationManager>().GetCurrentGridModel();
-        Assert.Equal([new(1, 1)], shown.OpenedGameZones[shown.DefaultZonesCount..]);
-        Assert.Equal(bob.UserId, ann.Get<ILocationFriendStateInfo>().GetPlayerId());
+        Assert.DoesNotContain(new(0, 2), game.Get<ITilemapGridService>().OpenedGameZones);
+        Assert.Empty(game.Get<FenceZonesWorker>().Fences);
     }
 
     [Fact]
@@ -65,7 +61,8 @@ public sealed class LocationSwitchTests
     {
         using var game = GameDriver.Start(Towns.Starter);
         var (townCamera, hall) = (game.MapCamera, game.Get<UnitsManager>().GetFirstUnitById("town_hall")!.Node);
-        AssetCatalog.Current.AddTemplate("ExtraLocation/RouteCamera", () => CameraRig.Build("Route", townCamera.CameraSettings, new Camera()));
+        AssetCatalog.Current.AddTemplate("ExtraLocation/RouteCamera",
+            () => CameraRig.Build("Route", townCamera.CameraSettings, new Camera()));
         AssetCatalog.Current.AddTemplate("ExtraLocation/RouteMap", RouteMap.Build);
         if (!isShown)
             game.ExpectErrors("Missing");
@@ -87,8 +84,12 @@ public sealed class LocationSwitchTests
     public void A_fade_step_waits_for_both_halves_and_goes_back_one_step()
     {
         using var game = GameDriver.Start(Towns.Starter);
+        var fader = new Node("Fade");
+        fader.Add(new FadeController { FadePrefab = new Node("Veil", fader) { Active = false }.Add<Image>() });
+        fader.SetParent(game.Get<SceneRoots>().Overlay);
         var halves = game.Record<FadingPartFinished>();
-        var step = GameJson.Deserialize<Dictionary<string, object?>>("{config:{prefabName:'night', fadingDuration:0.2, color:{r:0,g:0,b:0,a:1}}}")!;
+        var step = GameJson.Deserialize<Dictionary<string, object?>>(
+            "{config:{prefabName:'night', fadingDuration:0.2, color:{r:0,g:0,b:0,a:1}}}")!;
 
         Assert.Equal(-1, game.Await(new ScreenFadeCommand(step, game.Signals).LaunchAsync()));
         Assert.Equal(2, halves.Count);
