@@ -98,7 +98,12 @@ public sealed class LocationSwitchTests
     private static void WaitForCurtain(GameDriver game, IReadOnlyList<LocationLoadedSignal> built, int builds) =>
         game.RunUntil(() => built.Count == builds && game.OpenWindows.Count == 0);
 
-    private sealed class Market : IExtraLocationBehaviour;
+    private sealed class Market : IExtraLocationBehaviour
+    {
+        public CommandPack BuildOpenLocationCommandPack() => throw new NotSupportedException();
+
+        public CommandPack BuildCloseLocationCommandPack() => throw new NotSupportedException();
+    }
 
     private sealed class RouteMap : BaseExtraLocationController<Market>
     {
