@@ -20,3 +20,4 @@ global using Caldrom.Quenhal.Layouts;
 global using Caldrom.Quenhal.Buildings;
 global using Caldrom.Quenhal.Hud;
 global using Caldrom.Quenhal.Shop;
+global using Caldrom.Quenhal.Commerce;

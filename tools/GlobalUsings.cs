@@ -18,3 +18,4 @@ global using Caldrom.Engine.UI;
 global using Caldrom.Quenhal.Hud;
 global using Caldrom.Quenhal.Shop;
 global using Caldrom.Quenhal.Buildings;
+global using Caldrom.Quenhal.Commerce;

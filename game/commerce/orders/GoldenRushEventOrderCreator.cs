@@ -1,0 +1,27 @@
+namespace Caldrom.Quenhal.Commerce;
+
+/// <summary>Orders from templates, paid in as much of the event's currency as the goods would sell for.</summary>
+public sealed class GoldenRushEventOrderCreator(OrderComposer composer, PowerDraw powers, IGoldenRushOrders goldenRush) : BaseOrderCreator
+{
+    private const int MaxReward = 10000;
+
+    public override int Priority => 2;
+
+    public override bool NewOrderCondition(string type) =>
+        type == OrderTypes.GoldenRush && Succeeds("GoldenRushOrderCreator", () => composer.TryOut(type, GenerateItemId));
+
+    public override OrderContents CreateOrder(string type, int seed, bool distinct)
+    {
+        var order = composer.Compose(type, distinct: true, GenerateItemId);
+        return order with { Reward = CalculateReward(order.Required) };
+    }
+
+    private string GenerateItemId(ItemType type) => powers.GenerateItemId(type);
+
+    private List<KeyValuePair<string, int>> CalculateReward(List<KeyValuePair<string, int>> required)
+    {
+        float worth = required.Sum(line => composer.GetBaseCost(line.Key) * line.Value);
+        var amount = Maths.RoundToInt(worth / composer.GetBaseCost(goldenRush.Currency));
+        return [new(goldenRush.Currency, Math.Clamp(amount, 1, MaxReward))];
+    }
+}
