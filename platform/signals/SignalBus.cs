@@ -16,6 +16,17 @@ public sealed class SignalBus
 
     public IDisposable Subscribe<T>(Action handler) where T : ISignal => HandlersOf<T>().Add(handler);
 
+    /// <summary>Ends by itself with the first signal.</summary>
+    public IDisposable SubscribeOnce<T>(Action handler) where T : ISignal
+    {
+        IDisposable? subscription = null;
+        return subscription = Subscribe<T>(() =>
+        {
+            subscription?.Dispose();
+            handler();
+        });
+    }
+
     public void Unsubscribe<T>(Action<T> handler) where T : ISignal => Require<T>(TryUnsubscribe(handler));
 
     public void Unsubscribe<T>(Action handler) where T : ISignal => Require<T>(TryUnsubscribe<T>(handler));

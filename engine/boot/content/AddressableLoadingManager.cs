@@ -81,7 +81,7 @@ public sealed class AddressableLoadingManager : BaseAsyncBootable
     ];
 
     public bool CanAddEventLabels(string type) => _container.ResolveAll<IRunningEvents>()
-        .Exists(observer => observer.GetRunningEventTypes().Contains(type, StringComparer.OrdinalIgnoreCase));
+        .Exists(observer => observer.GetRunningEventsTypes().Contains(type, StringComparer.OrdinalIgnoreCase));
 
     /// <summary>The bytes of those labels that are not on the device yet.</summary>
     public async Task<long> GetDownloadSizeAsync(IEnumerable<string> labels)

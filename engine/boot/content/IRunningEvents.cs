@@ -3,5 +3,5 @@ namespace Caldrom.Engine.Boot;
 /// <summary>What the content downloads need to know of a live-event observer.</summary>
 public interface IRunningEvents
 {
-    IEnumerable<string> GetRunningEventTypes();
+    IEnumerable<string> GetRunningEventsTypes();
 }

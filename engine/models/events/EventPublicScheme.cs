@@ -24,6 +24,14 @@ public sealed class EventPublicScheme : IPublicScheme
     [JsonProperty("event")]
     private List<LinkedIndexScheme>? _event = null;
 
+    /// <summary>The kind of event: the type of its observer, and the data name of its player model.</summary>
+    [JsonIgnore]
+    public string? Kind => eventEntity?.collection;
+
+    /// <summary>The id of the event's definition within its kind.</summary>
+    [JsonIgnore]
+    public int EventId => eventEntity?.item ?? 0;
+
     private DateTime AnnouncementStart => startdate.AddSeconds(-announcement);
 
     public EventActiveStatus CheckStatus(DateTime dateTime)

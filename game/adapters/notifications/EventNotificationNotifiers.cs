@@ -20,10 +20,10 @@ public sealed class EventNotificationNotifiers(
     {
         foreach (var running in events.SelectMany(source => source.GetActiveNotifiers()))
         {
-            if (running.Type == "trailpass")
-                WarnIn(TrailPassEndingId, running.SecondsLeft - FortyEightHours);
+            if (running.EventType == "trailpass")
+                WarnIn(TrailPassEndingId, running.SecondsToFinish - FortyEightHours);
             else
-                WarnIn(EventEndingId, running.SecondsLeft - FourHours, lockits.Translate(running.TitleKey));
+                WarnIn(EventEndingId, running.SecondsToFinish - FourHours, lockits.Translate(running.EventName));
         }
 
         foreach (var secondsLeft in offers.SelectMany(source => source.SecondsLeftOfActiveOffers))

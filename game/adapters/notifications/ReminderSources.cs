@@ -3,9 +3,6 @@ namespace Caldrom.Quenhal.Adapters;
 /// <summary>A unit on the map, and the seconds until what it is doing is done.</summary>
 public readonly record struct UnitTimer(int InstanceId, int SecondsLeft);
 
-/// <param name="Type">The type of the event's observer, such as "trailpass".</param>
-public readonly record struct EventDeadline(int SecondsLeft, string TitleKey, string Type);
-
 /// <summary>The fields whose crops are growing.</summary>
 public interface IGrowingFields
 {
@@ -28,11 +25,6 @@ public interface IWaitingShips
 public interface ITravellingCarts
 {
     IEnumerable<UnitTimer> Timers { get; }
-}
-
-public interface IEventDeadlines
-{
-    IEnumerable<EventDeadline> GetActiveNotifiers();
 }
 
 public interface ITimedOffers

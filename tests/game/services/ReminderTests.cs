@@ -99,7 +99,7 @@ public sealed class ReminderTests
     {
         public IEnumerable<int> SecondsLeftOfActiveOffers => [6 * Hour, 7 * Hour, 3 * Hour];
 
-        public IEnumerable<EventDeadline> GetActiveNotifiers() =>
-            [new(5 * Hour, Title, "rating"), new(72 * Hour, Title, "trailpass"), new(47 * Hour, Title, "trailpass")];
+        public EventNotifierData[] GetActiveNotifiers() =>
+            [new(Title, "rating", 5 * Hour), new(Title, "trailpass", 72 * Hour), new(Title, "trailpass", 47 * Hour)];
     }
 }

@@ -1,0 +1,191 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Caldrom.Engine.Features;
+
+/// <summary>
+/// What all kinds of live event share: which of them run, starting and ending them, and their records. A kind supplies its data, its
+/// windows and its ending.
+/// </summary>
+public abstract partial class BaseEventObserver : IEventObserver, IDisposable
+{
+    private readonly List<int> _failedValidationEventCalendarIds = [];
+    private IEventDataValidator? _eventDataValidator;
+
+    public event Action<int, int>? OnEventStarted;
+
+    public abstract string ObserverType { get; }
+
+    public abstract string? UnitId { get; }
+
+    /// <summary>The event id of each calendar entry that was activated or restored, whatever its dates.</summary>
+    protected Dictionary<int, int> RunnedEvents { get; } = [];
+
+    protected Scope Lifetime { get; } = new();
+
+    protected IReadOnlyList<IEventModel> Models { get; private set; } = [];
+
+    protected IEventProgressHandler? EventHandler { get; private set; }
+
+    [Inject]
+    protected SignalBus SignalBus { get; private set; } = null!;
+
+    [Inject]
+    protected Container Container { get; private set; } = null!;
+
+    [Inject]
+    protected RuntimeModelProvider PrivateModels { get; private set; } = null!;
+
+    [Inject]
+    protected PublicModelProvider PublicModels { get; private set; } = null!;
+
+    [Inject]
+    protected TimeManager TimeManager { get; private set; } = null!;
+
+    protected ILevelAvailable Player => PrivateModels.Get<ILevelAvailable>();
+
+    protected IStockModel Stock => PrivateModels.Get<IStockModel>();
+
+    public virtual async Task Initialize()
+    {
+        Models = PrivateModels.GetAll<IEventModel>();
+        _eventDataValidator = Container.ResolveAll<IEventDataValidator>().Find(validator => validator.ValidatorType == ObserverType);
+        SignalBus.Subscribe<GameEventSignal>(signal => EventHandler?.OnEvent(signal.Eventname, signal.GetAll())).Until(Lifetime);
+        AddRunningEvents();
+        await DropInvalidRunningEventsAsync();
+        await FindInvalidRecordsAsync();
+        EventHandler = InstantiateEventHandler();
+    }
+
+    public virtual void Activate(int id, EventPublicScheme eventConfig)
+    {
+        if (RunnedEvents.ContainsKey(id))
+            return;
+
+        BeforeActivateHook(id, eventConfig);
+        RunnedEvents[id] = eventConfig.EventId;
+        OnEventStarted?.Invoke(id, eventConfig.EventId);
+        SignalBus.Fire<EventActivatedSignal>();
+        AfterActivateHook(id, eventConfig);
+    }
+
+    public bool CanDeactivate(int id, int eventId) => RunnedEvents.TryGetValue(id, out var running) && running == eventId;
+
+    public virtual void Deactivate(int id, int eventId)
+    {
+        CloseTutorial(eventId);
+        TryFinishEvent(id, eventId);
+        RunnedEvents.Remove(id);
+        SignalBus.Fire<EventDeactivatedSignal>();
+    }
+
+    public IReadOnlyDictionary<int, int> GetRunnedEvents() => RunnedEvents;
+
+    public virtual bool HasRunningEvent() => GetRunningEventsCollection().Any();
+
+    public KeyValuePair<int, int> GetRunningEvent() =>
+        GetRunningEventsCollection().Select(record => KeyValuePair.Create(record.Key, record.Value.EventId)).FirstOrDefault();
+
+    public IEnumerable<string> GetRunningEventsTypes() => GetRunningEventsCollection().Select(record => record.Value.Type ?? ObserverType);
+
+    public EventPublicScheme? GetPublicEventScheme(int id) => PublicModels.Get<EventsPublicModel>().GetEvent(id);
+
+    /// <summary>The seconds that the calendar entry has left.</summary>
+    public int GetEventDuration(int id) =>
+        GetPublicEventScheme(id) is { } entry ? (int)(entry.enddate - TimeManager.CurrentDateTime).TotalSeconds : 0;
+
+    public bool IsInTimeIntervalEvent(int id) => GetPublicEventScheme(id)?.IsInCurrentInterval(TimeManager.CurrentDateTime) == true;
+
+    public IEventScheme GetCreatePrivateDataScheme(EventPublicScheme eventConfig, DateTime? startDate = null) =>
+        CreateImplementedPrivateData(eventConfig);
+
+    public virtual IEventScheme GetOrCreatePrivateDataScheme(
+        int id, EventPublicScheme eventConfig, out bool isExisted, DateTime? startDate = null)
+    {
+        isExisted = IsAlreadyExistPrivateSchemeData(id, out var record);
+        return record ?? CreateAndSavePrivateDataScheme(id, eventConfig, startDate);
+    }
+
+    public abstract int GetEventLevel(int eventId);
+
+    public abstract bool TryGetBaseEventPublicScheme(int eventId, [NotNullWhen(true)] out BaseEventPublicScheme? scheme);
+
+    public virtual bool TryGetEventPublicScheme<T>(int eventId, [NotNullWhen(true)] out T? scheme)
+        where T : class =>
+        throw new NotSupportedException($"The kind '{ObserverType}' has no definition type of its own.");
+
+    public virtual void Dispose()
+    {
+        Lifetime.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected IEnumerable<KeyValuePair<int, IEventScheme>> GetRunningEventsCollection() => (SelectEventsPrivateSchemes() ?? [])
+        .Where(record => IsInTimeIntervalEvent(record.Key) && !_failedValidationEventCalendarIds.Contains(record.Key));
+
+    protected IEventScheme CreateAndSavePrivateDataScheme(int id, EventPublicScheme eventConfig, DateTime? startDate = null)
+    {
+        var record = GetCreatePrivateDataScheme(eventConfig, startDate);
+        TrySavePrivateDataScheme(id, record);
+        return record;
+    }
+
+    protected void TryRegisterAlertSignal() => SignalBus.Fire(new RegisterAlertSignal(ObserverType + "Info") { DeleteAfterRead = false });
+
+    protected virtual void BeforeActivateHook(int id, EventPublicScheme eventConfig)
+    {
+        CreateAndSavePrivateDataScheme(id, eventConfig);
+        TryRegisterAlertSignal();
+    }
+
+    protected virtual void AfterActivateHook(int id, EventPublicScheme eventConfig)
+    {
+    }
+
+    protected virtual void FuncOnTimeOutEvent()
+    {
+    }
+
+    /// <summary>The player's records of this kind, by calendar id.</summary>
+    protected abstract IEnumerable<KeyValuePair<int, IEventScheme>>? SelectEventsPrivateSchemes();
+
+    /// <summary>Fills <see cref="RunnedEvents"/> from the saved records.</summary>
+    protected abstract void AddRunningEvents();
+
+    protected abstract IEventProgressHandler InstantiateEventHandler();
+
+    /// <summary>Ends the event. It may take its time, but must remove the record from its model: tutorials wait for that.</summary>
+    protected abstract void TryFinishEvent(int id, int eventId);
+
+    protected abstract IEventScheme CreateImplementedPrivateData(EventPublicScheme eventConfig);
+
+    /// <summary>Keeps the record that the calendar id already has, if any.</summary>
+    protected abstract void TrySavePrivateDataScheme(int id, IEventScheme record);
+
+    protected abstract bool IsAlreadyExistPrivateSchemeData(int id, [NotNullWhen(true)] out IEventScheme? record);
+
+    protected abstract void SetDirtyKeyForModel();
+
+    private async Task DropInvalidRunningEventsAsync()
+    {
+        foreach (var (id, eventId) in RunnedEvents.ToList())
+        {
+            if (await ValidateAsync(eventId))
+                continue;
+
+            Log.Error($"Failed running event validation. Event Calendar Id = {id} Type = {ObserverType} ");
+            RunnedEvents.Remove(id);
+        }
+    }
+
+    private async Task FindInvalidRecordsAsync()
+    {
+        _failedValidationEventCalendarIds.Clear();
+        foreach (var (id, record) in (SelectEventsPrivateSchemes() ?? []).ToList())
+        {
+            if (!await ValidateAsync(record.EventId))
+                _failedValidationEventCalendarIds.Add(id);
+        }
+    }
+
+    private Task<bool> ValidateAsync(int eventId) => _eventDataValidator?.Validate(eventId) ?? Task.FromResult(false);
+}

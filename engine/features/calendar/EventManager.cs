@@ -1,0 +1,168 @@
+namespace Caldrom.Engine.Features;
+
+/// <summary>The live-event calendar. It knows the dates; what an event does is up to the observer of its kind.</summary>
+public sealed partial class EventManager(
+    SignalBus signalBus,
+    Container container,
+    TimeManager timeManager,
+    RuntimeModelProvider privateModels,
+    PublicModelProvider publicModels,
+    ILocationStateManager location,
+    EventAnnounceTutorialManager announcements) : BaseAsyncBootable(signalBus), IEventDeadlines
+{
+    private const string TrailPassKind = "trailpass";
+
+    private readonly Scope _lifetime = new();
+    private List<IEventObserver> _observers = [];
+    private List<IEventDataValidator> _validators = [];
+    private List<IEventModel> _eventModels = [];
+
+    /// <summary>Raised after every activation and every completion.</summary>
+    public event Action? OnEventStatusChanged;
+
+    public event Action? OnEventAnnounceViewed;
+
+    public event Action? OnEventActivatedViewed;
+
+    public override IReadOnlyList<Type> Dependencies => [typeof(SyncManager)];
+
+    private EventsPublicModel Calendar => publicModels.Get<EventsPublicModel>();
+
+    private DateTime Now => timeManager.CurrentDateTime;
+
+    public override async Task InitializeAsync()
+    {
+        _validators = container.ResolveAll<IEventDataValidator>();
+        await Task.WhenAll(_validators.Select(validator => validator.InitializeAsync()));
+        _observers = container.ResolveAll<IEventObserver>();
+        await Task.WhenAll(_observers.Select(observer => observer.Initialize()));
+        _eventModels = privateModels.GetAll<IEventModel>();
+
+        signalBus.Fire<EventsAssetsLoadingSignal>();
+        signalBus.SubscribeOnce<LocationScreenCompleteSignal>(OnLocationScreenComplete).Until(_lifetime);
+        CleanUpTutorialQueueAsync().Forget();
+        foreach (var model in _eventModels)
+            model.EventDeactivated += OnEventDeactivationCompleted;
+    }
+
+    public Dictionary<int, EventPublicScheme> GetCalendarEvents(bool isFilterAllowedLvl, bool isFilterCurrentOrFuture) =>
+        Calendar.GetAvailableContent()
+            .Where(item => !isFilterAllowedLvl || AlowedLevel(item))
+            .Where(item => !isFilterCurrentOrFuture || item.Value.IsInCurrentOrFutureInterval(Now))
+            .ToDictionary();
+
+    public Task<bool> ValidateEventAsync(EventPublicScheme entry) =>
+        GetValidatorByType(entry.Kind)?.Validate(entry.EventId) ?? Task.FromResult(false);
+
+    /// <summary>Whether the player's level admits the entry. One of an unknown kind never passes.</summary>
+    public bool AlowedLevel(KeyValuePair<int, EventPublicScheme> item)
+    {
+        if (Calendar.GetEvent(item.Key) is not { } entry || FindObserver(entry.Kind) is not { } observer)
+            return false;
+        if (observer.TryGetBaseEventPublicScheme(entry.EventId, out _))
+            return privateModels.Get<BasePlayerModel>().Level >= observer.GetEventLevel(entry.EventId);
+
+        Log.Error($"The calendar event with ID {item.Key} does not have an instance with ID {entry.EventId}!");
+        return false;
+    }
+
+    /// <summary>The observer of a kind, or null without complaint.</summary>
+    public IEventObserver? FindObserver(string? type) => _observers.Find(observer => observer.ObserverType == type);
+
+    public IEventObserver? GetWorkerByType(string? type)
+    {
+        var observer = FindObserver(type);
+        if (observer is null)
+            Log.Error("EventManager: Can't find an Event Observer of the specified type: " + type);
+        return observer;
+    }
+
+    public IEventDataValidator? GetValidatorByType(string? type)
+    {
+        var validator = _validators.Find(validator => validator.ValidatorType == type);
+        if (validator is null)
+            Log.Error("EventManager: Can't find an Event Validator of the specified type: " + type);
+        return validator;
+    }
+
+    /// <summary>The first kind whose running event has a building on the home map.</summary>
+    public IEventObserver? GetWorkerWithUnit() =>
+        _observers.Find(observer => observer.HasRunningEvent() && !string.IsNullOrEmpty(observer.UnitId));
+
+    public EventNotifierData[] GetActiveNotifiers() => [.. _observers.Where(observer => observer.HasRunningEvent()).Select(Describe)];
+
+    public void ShowActivateWindowByType(string type)
+    {
+        if (GetWorkerByType(type) is not { } observer || !observer.HasRunningEvent())
+            return;
+
+        var (id, eventId) = observer.GetRunningEvent();
+        observer.CheckAndOpenActivateWindow(out _, id, eventId);
+        OnEventActivatedViewed?.Invoke();
+    }
+
+    public void TryOpenWindow(int calendarId)
+    {
+        if (GetEntry(calendarId) is { } entry)
+            GetWorkerByType(entry.Kind)?.OpenWindow(calendarId, entry.EventId);
+    }
+
+    public void TryShowAnnounceWithoutSave(int calendarId)
+    {
+        if (GetEntry(calendarId) is not { } entry)
+            return;
+
+        GetWorkerByType(entry.Kind);
+        OnEventAnnounceViewed?.Invoke();
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _lifetime.Dispose();
+        StopTimers();
+        StopFollowingModels();
+    }
+
+    private EventPublicScheme? GetEntry(int calendarId)
+    {
+        var entry = Calendar.GetEvent(calendarId);
+        if (entry is null)
+            Log.Error($"Event scheme with id {calendarId} does not exists");
+        return entry;
+    }
+
+    private EventNotifierData Describe(IEventObserver observer)
+    {
+        var (id, eventId) = observer.GetRunningEvent();
+        observer.TryGetBaseEventPublicScheme(eventId, out var definition);
+        var end = observer.GetPublicEventScheme(id)?.enddate ?? Now;
+        return new EventNotifierData(definition?.title ?? "Unknown", observer.ObserverType, (int)(end - Now).TotalSeconds);
+    }
+
+    // The tutorial of an event that ended while the game was closed would lead nowhere.
+    private async Task CleanUpTutorialQueueAsync()
+    {
+        if (container.TryResolve<ITutorialManager>() is not { } tutorials)
+            return;
+
+        await Wait.Until(tutorials.IsInitialised, _lifetime.Token);
+        if (!tutorials.HasTutorialInQueue())
+            return;
+
+        var keys = Calendar.GetAvailableContent()
+            .Where(item => AlowedLevel(item) && item.Value.CheckStatus(Now) != EventActiveStatus.Ended)
+            .Select(item => GetTutorialKey(item.Value));
+        tutorials.DeleteUnusedTutorialFromQueue([.. keys.OfType<string>().Where(key => key.Length > 0)]);
+    }
+
+    private string? GetTutorialKey(EventPublicScheme entry)
+    {
+        if (GetWorkerByType(entry.Kind) is not { } observer)
+            return null;
+        if (entry.Kind == TrailPassKind)
+            return observer.TryGetEventPublicScheme<TrailPassPublicScheme>(entry.EventId, out var pass) ? pass.tutorialKey : null;
+
+        return observer.TryGetBaseEventPublicScheme(entry.EventId, out var definition) ? definition.tutorialKey : null;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.Features;
+
+public interface IEventDeadlines
+{
+    EventNotifierData[] GetActiveNotifiers();
+}
