@@ -21,3 +21,4 @@ global using Caldrom.Quenhal.Shop;
 global using Caldrom.Quenhal.Buildings;
 global using Caldrom.Platform.World;
 global using Caldrom.Quenhal.Commerce;
+global using Caldrom.Quenhal.Windows;

@@ -1,0 +1,77 @@
+namespace Caldrom.Quenhal.Hud;
+
+/// <summary>The HUD: the counters that every location has, and a panel of slots for each kind of location.</summary>
+internal static class HudLayout
+{
+    private const float Margin = 22;
+    private const float BarTop = 20;
+    private const float BarHeight = 60;
+    private const float UnderBar = 122;
+    private const float CornerButton = 116;
+
+    // A counter that a window leaves in sight, or that a reward flies to, is not dimmed with the town.
+    private const int AboveWindows = SceneRoots.WindowsOrder + 100;
+
+    private static readonly LocationMode[] PanelModes = [LocationMode.Home, LocationMode.Friend, LocationMode.Expedition];
+
+    public static Node Build(Kit kit)
+    {
+        var elements = HudElement.All.OrderBy(element => element.Order).ToList();
+        var view = new HudView();
+        var root = new Node("Hud").Stretched().Having(view).Having(new GameHudController { View = view });
+        foreach (var mode in PanelModes)
+        {
+            var panel = Panel(kit, mode, elements.Where(element => element.Locations.HasFlag(mode) && element.Slot != HudSlot.TopRight));
+            panel.Active = mode == LocationMode.Home;
+            root.With(view.LocationHudObjects[mode] = panel);
+        }
+
+        return root.With(
+            Lifted(Bar(kit, "LevelGroup", HudGroup.TopLeft, HudCounters.Level(kit))).FitContent(height: false)
+                .Anchored(Alignment.UpperLeft, Margin, -BarTop),
+            kit.Row("Money",
+                    Lifted(Bar(kit, "SoftGroup", HudGroup.Soft, HudCounters.Currency(kit, "SoftCounter", CurrencyName.Soft, 220))),
+                    Lifted(Bar(kit, "HardGroup", HudGroup.Hard, HudCounters.Currency(kit, "HardCounter", CurrencyName.Hard, 176))),
+                    Bar(kit, "TopRight", HudGroup.Top, [.. Nodes(kit, elements.Where(e => e.Slot == HudSlot.TopRight)).Reverse()]))
+                .Gap(Theme.LargeGap + 4).High(BarHeight).FitContent(height: false).Anchored(Alignment.UpperRight, -Margin, -BarTop),
+            Lifted(Grouped(StockIconLayout.Build(kit), HudGroup.None)));
+    }
+
+    private static Node Panel(Kit kit, LocationMode mode, IEnumerable<HudElement> elements)
+    {
+        var slots = elements.ToLookup(element => element.Slot);
+        return new Node($"{mode}Panel").Stretched().With(
+            Lifted(Slot(HudSlot.TopLeft, HudGroup.TopLeft, Axis.Horizontal, Alignment.UpperLeft, 372, -BarTop - 2)),
+            Slot(HudSlot.Top, HudGroup.Top, Axis.Horizontal, Alignment.UpperCenter, 0, -UnderBar + Margin),
+            Slot(HudSlot.Left, HudGroup.Left, Axis.Vertical, Alignment.UpperLeft, Margin, -UnderBar),
+            Slot(HudSlot.Right, HudGroup.Right, Axis.Vertical, Alignment.UpperRight, -Margin, -UnderBar + 16),
+            Slot(HudSlot.BottomLeft, HudGroup.BottomLeft, Axis.Horizontal, Alignment.LowerLeft, Margin, Margin),
+            Slot(HudSlot.Bottom, HudGroup.Bottom, Axis.Horizontal, Alignment.LowerCenter, 0, Margin),
+            Slot(HudSlot.BottomRight, HudGroup.BottomRight, Axis.Horizontal, Alignment.LowerRight, -Margin, Margin),
+            Slot(HudSlot.BottomRightSecond, HudGroup.BottomRightSecond, Axis.Vertical, Alignment.LowerRight, -Margin,
+                CornerButton + 2 * Margin));
+
+        Node Slot(HudSlot slot, HudGroup group, Axis axis, Alignment corner, float x, float y)
+        {
+            var nodes = Nodes(kit, slots[slot]);
+            var fillsBackwards = axis == Axis.Horizontal ? corner.ToPoint().X == 1 : corner.ToPoint().Y == 0;
+            Node[] children = [.. fillsBackwards ? nodes.Reverse() : nodes];
+            var line = axis == Axis.Horizontal ? kit.Row($"{slot}", children) : kit.Column($"{slot}", children);
+            line.Gap(Margin).Aligned(corner).FitContent().Anchored(corner, x, y);
+            return Grouped(axis == Axis.Vertical ? line.Having(new HudSidebarController { Group = group }) : line, group);
+        }
+    }
+
+    private static IEnumerable<Node> Nodes(Kit kit, IEnumerable<HudElement> elements) => elements.Select(element => element.Build(kit));
+
+    private static Node Bar(Kit kit, string name, HudGroup group, params Node[] children)
+    {
+        var bar = Grouped(kit.Row(name, children).High(BarHeight), group);
+        bar.Active = children.Length > 0;
+        return bar;
+    }
+
+    private static Node Grouped(Node node, HudGroup group) => node.Having(new FadeHudGroup { Group = group });
+
+    private static Node Lifted(Node node) => node.Having(new Canvas { SortOrder = AboveWindows });
+}

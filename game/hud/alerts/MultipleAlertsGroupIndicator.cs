@@ -1,0 +1,43 @@
+namespace Caldrom.Quenhal.Hud;
+
+/// <summary>Several badges in one place, of which only the first that has alerts is shown.</summary>
+public sealed class MultipleAlertsGroupIndicator : BaseAlertsIndicator
+{
+    public List<Alert> Alerts { get; init; } = [];
+
+    /// <summary>Makes the first badge follow one tag.</summary>
+    public void SetupAlertWithNewTag(string setTag)
+    {
+        if (Alerts.Count == 0)
+            return;
+
+        Alerts[0].Tags = [setTag];
+        Refresh();
+    }
+
+    public override void Refresh()
+    {
+        if (!CanCount)
+            return;
+
+        var isTaken = IsTutorial;
+        foreach (var alert in Alerts)
+        {
+            var count = IsTutorial ? 0 : CountAlerts(alert.Tags);
+            alert.Counter?.SetNumber(count);
+            alert.AlertTransform.Active = count > 0 && !isTaken;
+            isTaken |= count > 0;
+        }
+    }
+
+    protected override bool Concerns(AlertSignal signal) => Alerts.Exists(alert => alert.Tags.TrueForAll(signal.Tags.Contains));
+
+    public sealed class Alert : IComponentPart
+    {
+        public required List<string> Tags { get; set; }
+
+        public required Node AlertTransform { get; init; }
+
+        public Label? Counter { get; init; }
+    }
+}
