@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using Caldrom.Quenhal.Layouts;
+using SkiaSharp;
+
+namespace Caldrom.Quenhal.Tools;
+
+internal sealed class FrameBench(GameDriver game)
+{
+    private const int WarmUpFrames = 900;
+    private const int TimedFrames = 600;
+    private const int DrawnFrames = 60;
+    private const int OpeningFrames = 45;
+    private const float PanRadius = 150;
+
+    public double LogicWhilePanning()
+    {
+        var input = game.App.InputQueue;
+        var centre = Screen.Bounds.Center;
+        input.MovePointer(centre);
+        input.Press(Key.MouseLeft);
+
+        var times = Enumerable.Range(0, WarmUpFrames + TimedFrames).Select(frame =>
+        {
+            input.MovePointer(centre + new Vector2(PanRadius, 0).Rotated(frame * 2));
+            return Time(LogicFrame);
+        }).ToList();
+
+        input.Release(Key.MouseLeft);
+        game.LookAt(Vector2.Zero);
+        game.Run(3);
+        return Median(times.Skip(WarmUpFrames));
+    }
+
+    public double FrameOverReplay()
+    {
+        using var surface = Surfaces.InMemory(Screen.Width, Screen.Height);
+        using var recorder = new SKPictureRecorder();
+        FrameRenderer.Current.Screenshot().Dispose();
+        FrameRenderer.Current.Render(recorder.BeginRecording(Screen.Bounds.ToSkia()));
+        using var recording = recorder.EndRecording();
+
+        var pairs = Enumerable.Range(0, DrawnFrames).Select(_ => (
+            Whole: Time(() =>
+            {
+                game.Step();
+                FrameRenderer.Current.Render(surface.Canvas);
+            }),
+            Replay: Time(() => surface.Canvas.DrawPicture(recording)))).ToList();
+        return Median(pairs.Select(pair => pair.Whole)) / Median(pairs.Select(pair => pair.Replay));
+    }
+
+    public double IdleBytes()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < TimedFrames; frame++)
+            LogicFrame();
+
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)TimedFrames;
+    }
+
+    /// <summary>Opens every window twice, drawing it in full the first time so that its pictures count towards memory.</summary>
+    public double WorstWindowOpening()
+    {
+        var worst = (Milliseconds: 0.0, Name: "");
+        foreach (var layout in WindowLayout.All)
+        {
+            Open(layout);
+            FrameRenderer.Current.Screenshot().Dispose();
+            CloseAll();
+
+            var milliseconds = Open(layout);
+            CloseAll();
+            if (milliseconds > worst.Milliseconds)
+                worst = (milliseconds, layout.Name);
+        }
+
+        Console.Error.WriteLine($"The slowest window is {worst.Name}.");
+        return worst.Milliseconds;
+    }
+
+    private static double Time(Action action)
+    {
+        var start = Stopwatch.GetTimestamp();
+        action();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
+
+    private void LogicFrame()
+    {
+        game.Step();
+        FrameRenderer.Current.Record();
+    }
+
+    private double Open(WindowLayout layout)
+    {
+        var request = new OpenWindowSignal(layout.Name, layout.Samples(game.Container).First().Params);
+        game.App.Post(() => game.Fire(request));
+        return Enumerable.Range(0, OpeningFrames).Max(_ => Time(LogicFrame));
+    }
+
+    private void CloseAll()
+    {
+        game.Fire(new CloseAllWindowsSignal { CloseInQueue = true });
+        game.RunUntil(() => !game.Get<IWindowManager>().HasOpenWindow(), what: "the windows to close");
+        game.Run(1);
+    }
+}

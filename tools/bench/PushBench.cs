@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Net.Http.Headers;
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server;
+using Caldrom.Quenhal.Server.Content;
+using Microsoft.Data.Sqlite;
+
+namespace Caldrom.Quenhal.Tools;
+
+/// <summary>Compares the server's pushes with bare commits of the same text, as durable, to the same disk.</summary>
+internal static class PushBench
+{
+    private const int Clients = 32;
+
+    private static readonly TimeSpan Duration = TimeSpan.FromSeconds(3);
+
+    public static async Task<double> MeasureAsync()
+    {
+        var folder = Directory.CreateTempSubdirectory("quenhal-");
+        try
+        {
+            var (pushes, commits) = (await PushesPerSecondAsync(folder.FullName), CommitsPerSecond(folder.FullName));
+            Console.Error.WriteLine($"{pushes:0} pushes and {commits:0} bare commits a second.");
+            return pushes / commits;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static string Payload(int number) =>
+        $$"""{"stock":{"UserItems":{"coins":{{number}},"xp":{{number}},"rye":7} },"player":{"Level":5,"LastVisit":{{number}} } }""";
+
+    private static async Task<double> PushesPerSecondAsync(string folder)
+    {
+        var content = GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content"));
+        await using var server = await GameServer.StartAsync(new ServerOptions { DataFolder = folder, Content = content });
+        var clients = await Task.WhenAll(Enumerable.Range(0, Clients).Select(_ => JoinAsync(server.Address)));
+
+        // The first round only warms the code up.
+        await Task.WhenAll(clients.Select(PushForAWhileAsync));
+        var counts = await Task.WhenAll(clients.Select(PushForAWhileAsync));
+        Array.ForEach(clients, client => client.Dispose());
+        return counts.Sum() / Duration.TotalSeconds;
+    }
+
+    private static async Task<HttpClient> JoinAsync(Uri server)
+    {
+        var client = new HttpClient { BaseAddress = server };
+        var account = await PostAsync(client, "user/register", """{"deviceId":""}""");
+        var login = JsonNode.Parse(await PostAsync(client, "auth/login", account))!;
+        client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", (string?)login["accessToken"]);
+        return client;
+    }
+
+    private static async Task<int> PushForAWhileAsync(HttpClient client)
+    {
+        var count = 0;
+        for (var watch = Stopwatch.StartNew(); watch.Elapsed < Duration; count++)
+            await PostAsync(client, "syncer/push", Payload(count));
+
+        return count;
+    }
+
+    private static async Task<string> PostAsync(HttpClient client, string path, string body)
+    {
+        using var reply = await client.PostAsync(path, new StringContent(body, new MediaTypeHeaderValue("application/json")));
+        return await reply.EnsureSuccessStatusCode().Content.ReadAsStringAsync();
+    }
+
+    private static double CommitsPerSecond(string folder)
+    {
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(folder, "bare.db")};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; CREATE TABLE pushes (id INTEGER PRIMARY KEY, body TEXT)";
+        command.ExecuteNonQuery();
+
+        command.CommandText = "INSERT OR REPLACE INTO pushes VALUES ($id, $body)";
+        var (id, body) = (command.Parameters.Add("$id", SqliteType.Integer), command.Parameters.Add("$body", SqliteType.Text));
+        var count = 0;
+        for (var watch = Stopwatch.StartNew(); watch.Elapsed < Duration; count++)
+        {
+            (id.Value, body.Value) = (count % Clients, Payload(count));
+            command.ExecuteNonQuery();
+        }
+
+        return count / Duration.TotalSeconds;
+    }
+}
