@@ -3,10 +3,10 @@ namespace Caldrom.Engine.UI;
 /// <summary>Keeps one of the tabs below its node chosen. After <see cref="Initialize"/>, force the first one open.</summary>
 public class UiTabController : Component
 {
-    private Action<int>? _onSelect;
-
     /// <summary>Setting it does not switch the views.</summary>
     public int SelectedTabKey { get; set; }
+
+    protected Action<int>? OnSelect { get; private set; }
 
     protected Dictionary<int, IUiTabElement> Tabs { get; private set; } = [];
 
@@ -20,7 +20,7 @@ public class UiTabController : Component
         }
 
         InitializeTabs(elements);
-        _onSelect = onSelect;
+        OnSelect = onSelect;
     }
 
     public void SelectTab(int key, bool forced = false)
@@ -28,7 +28,7 @@ public class UiTabController : Component
         if (Knows(key) && (forced || key != SelectedTabKey))
         {
             SelectTabSilenltly(key);
-            _onSelect?.Invoke(key);
+            OnSelect?.Invoke(key);
         }
     }
 
@@ -49,12 +49,14 @@ public class UiTabController : Component
 
     public void EnableTabButtonObject(int key, bool value) => GetTab(key).Node.Active = value;
 
-    protected virtual void InitializeTabs(IReadOnlyList<IUiTabElement> elements)
+    protected virtual void ResetTab(IUiTabElement tab) => tab.Deactivate();
+
+    private void InitializeTabs(IReadOnlyList<IUiTabElement> elements)
     {
         Tabs = elements.ToDictionary(element => element.Key);
         foreach (var element in elements)
         {
-            element.Deactivate();
+            ResetTab(element);
             element.OnClick -= OnTabClicked;
             element.OnClick += OnTabClicked;
         }
@@ -64,7 +66,7 @@ public class UiTabController : Component
 
     private void OnTabClicked(int key) => SelectTab(key);
 
-    private bool Knows(int key)
+    protected bool Knows(int key)
     {
         if (!Tabs.ContainsKey(key))
             Log.Error(NotFound(key));

@@ -1,0 +1,74 @@
+namespace Caldrom.Quenhal.Layouts;
+
+public sealed partial class Kit
+{
+    /// <summary>The size of a <see cref="BuyItemCard"/> and of the requirement cards that stand beside it.</summary>
+    public static Vector2 NeedCardSize => new(180, 276);
+
+    /// <summary>A needed item, with buttons that buy what is missing and that look for its maker.</summary>
+    public Node BuyItemCard(string name, out BuyItemDialogElement element)
+    {
+        element = new BuyItemDialogElement();
+        var buy = PriceButton("BuyButton", ButtonLook.Confirm, out element.BuyButton);
+        var card = NeedCard(name, Clickable("ItemButton", Halo(136).Out("Icon", out element.ItemImage), out element.TouchArea), buy)
+            .Out("Count", out element.CounterText);
+        element.CheckMark = card.Part("Checkmark");
+        return card.Having(element)
+            .With(RoundButton("SearchButton", "search", ButtonLook.Blue, out element.SearchButton, 56).OnCorner(Alignment.UpperRight, 26));
+    }
+
+    public Node SoftRequirement(string name, out SoftItemElement element) =>
+        Requirement(name, CurrencyName.Soft, IconButton("SearchButton", "search", ButtonLook.Blue, out _), element = new());
+
+    public Node CitizensRequirement(string name, out CitizensItemElement element) =>
+        Requirement(name, "citizens", Button("BuildButton", "build", ButtonLook.Amber, out _), element = new());
+
+    /// <summary>A card with the picture and the name of an item or a building.</summary>
+    public Node UniversalCell(string name, out UniversalCellElement cell, float width = 180)
+    {
+        var card = Panel("Card", PanelLook.Card,
+                Halo(width * 0.74f).Out("Icon", out Image image).With(
+                    Value("Count", out var count, TextLook.Number.Right.Sized(26)).DockedBottom(34)),
+                Text("Title", null, out var title, TextLook.Strong.Sized(22)).High(58))
+            .Gap(0).Padded(new Insets(8, 10, 8, 12)).Sized(width, width * 0.74f + 80);
+        var node = Clickable(name, card, out var button);
+        return node.Having(new UniversalCellElement { Image = image, CountTxt = count, TitleTxt = title, CellButton = button }, out cell);
+    }
+
+    public Node SmartIconCount(string name, out SmartIconCountField field, float size = 60)
+    {
+        var node = ItemAmount(name, out var view, size).Having(new HitArea()).Having(new CaldromLongPressButton(), out var button);
+        return node.Having(new SmartIconCountField { Icon = view.Icon, CountTxt = view.Count, Button = button }, out field);
+    }
+
+    /// <summary>A <see cref="Popup"/> with an item and its price.</summary>
+    public Node ConfirmBuy(string name, string? titleKey, out ConfirmBuySubwindow popup)
+    {
+        popup = new ConfirmBuySubwindow();
+        return Popup(name, titleKey, 560, popup,
+            Halo(190).Out("Icon", out popup.ItemIcon),
+            ButtonWith(name + "Button", ButtonLook.Confirm, out popup.Button,
+                Icon("Icon", null, 50, out popup.CurrencyIcon), Value("Amount", out popup.CurrencyCount)));
+    }
+
+    /// <summary>A bar with a chest at its end.</summary>
+    public Node DottedProgress(string name, out DottedProgressBarComponent progress)
+    {
+        progress = new DottedProgressBarComponent();
+        return Meter(name, out progress.Bar).Having(progress)
+            .With(Clickable("EndDot", Icon("Icon", "chest", 76), out progress.EndDotButton).CenteredOn(Alignment.MiddleRight, -10, 6));
+    }
+
+    private Node Requirement(string name, string icon, Node action, RequirementElement element)
+    {
+        var card = NeedCard(name, Halo(136, icon), action.Out(out element.ActionButton)).Out("Count", out element.CounterTxt);
+        element.CheckMark = card.Part("Checkmark");
+        return card.Having(element);
+    }
+
+    private Node NeedCard(string name, Node picture, Node button) => Panel(name, PanelLook.Card,
+            picture,
+            Value("Count", out _, TextLook.Strong.OneLine.Sized(30)).High(42),
+            Stack("Action", 160, 70, Icon("Checkmark", "check", 62), button.Sized(160, 70)))
+        .Gap(2).Padded(new Insets(10, 10, 10, 14)).Sized(NeedCardSize.X, NeedCardSize.Y);
+}

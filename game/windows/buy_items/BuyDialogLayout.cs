@@ -1,0 +1,40 @@
+namespace Caldrom.Quenhal.Windows;
+
+/// <summary>The look that the dialogs for needed items share.</summary>
+internal abstract class BuyDialogLayout<T> : WindowLayout where T : BuyItemDialogController, new()
+{
+    protected static KeyValuePair<string, int>[] SampleMaterials => [new("bricks", 3), new("glass", 999), new("nails", 950)];
+
+    protected virtual float CardHeight => Kit.NeedCardSize.Y;
+
+    public sealed override Node Build(Kit kit) => kit.Window<T>(null, WindowSize.Fit(912), (window, frame) =>
+    {
+        window.Frame = frame;
+        window.HudState = new HudState(HudGroup.Hard);
+        window.ElementTemplate = () => Element(kit);
+        return kit.Column(
+            kit.Text("Description", null, out window.Description).Hidden(),
+            Header(kit, window),
+            kit.Strip("Items", PanelLook.Well).Gap(Theme.LargeGap).Padded(12).High(CardHeight + 32).Out(out window.RowParent),
+            kit.ScrollList("Scroll", out window.ScrollContent, Axis.Horizontal).High(CardHeight + 32).Out(out window.Scroll),
+            kit.Buttons(
+                kit.ButtonWith("TicketButton", ButtonLook.Amber, out window.TicketButton, kit.ItemAmount("Ticket", out window.Ticket, 56))
+                    .Wide(220),
+                kit.ButtonWith("MainButton", ButtonLook.Confirm, out window.MainButton,
+                    kit.Text("Caption", null, out window.ButtonMainLable, TextLook.Number.Sized(30)),
+                    kit.Row("Price", kit.Icon("Icon", null, 50, out window.ButtonIcon), kit.Value("Amount", out window.ButtonCounter))
+                        .Gap(Theme.SmallGap).Out(out window.ButtonPrice)).Wide(400)));
+    });
+
+    /// <summary>An icon, and a number before and after an upgrade.</summary>
+    protected static Node Change(Kit kit, string icon, string key, out Label before, out Label after) => kit.Row("Change",
+        kit.Icon("Icon", icon, 76),
+        kit.Text("Caption", key, TextLook.Strong.OneLine),
+        kit.Value("Before", out before, TextLook.Number.Sized(36)),
+        kit.Icon("Arrow", "arrow_right", 44),
+        kit.Value("After", out after, TextLook.Number.Sized(42).Colored(Theme.BrightGood)));
+
+    protected virtual Node Header(Kit kit, T window) => new Node("Header").Hidden();
+
+    protected virtual Node Element(Kit kit) => kit.BuyItemCard("Item", out _);
+}

@@ -1,0 +1,118 @@
+namespace Caldrom.Quenhal.Windows;
+
+public partial class BuyItemDialogController
+{
+    private const int MostInARow = 3;
+    private const string ExpeditionItemMark = "exp_";
+
+    public WindowFrame Frame = null!;
+    public BindLocale Description = null!;
+    public Button MainButton = null!;
+    public BindLocale ButtonMainLable = null!;
+    public Node ButtonPrice = null!;
+    public Image ButtonIcon = null!;
+    public Label ButtonCounter = null!;
+    public Button TicketButton = null!;
+    public ItemView Ticket = null!;
+    public Node RowParent = null!;
+    public Node Scroll = null!;
+    public Node ScrollContent = null!;
+
+    /// <summary>Builds a node with a <see cref="BuyItemDialogElement"/> on it.</summary>
+    public Func<Node> ElementTemplate = null!;
+
+    [Inject] private readonly ItemHints _hints = null!;
+
+    private readonly List<BuyItemDialogElement> _contentList = [];
+
+    protected void SetDescription(string? key, params string[] parameters)
+    {
+        Description.Node.Active = !string.IsNullOrEmpty(key);
+        Description.Localize(key, parameters);
+    }
+
+    protected virtual void SetupPriceButtonView()
+    {
+        var purchase = GetPurchase();
+        var price = stockService.CalculateBundlePrice(purchase);
+        if (!purchase.TrueForAll(item => itemProvider.GetBuyPrice(item.Key, item.Value).Value > 0))
+            ShowRefusingButton();
+        else if (CustomParams.ShowTotalPrice && price.Value > 0)
+            ShowButton(lockitsManager.GetKeysMap().BuyAllKey, price.Key, price.Value.ConvertToCashForm());
+        else
+            ShowButton(CustomParams.ButtonMainLableKey);
+    }
+
+    protected void ShowButton(string? labelKey, string? icon = null, string counter = "")
+    {
+        MainButton.Node.Require<DisabledButtonComponent>().Enabled = false;
+        ButtonMainLable.Localize(labelKey);
+        ButtonPrice.Active = icon is not null;
+        ButtonCounter.Text = counter;
+        if (icon is not null)
+            ButtonIcon.Sprite = Icons.Get(icon);
+    }
+
+    /// <summary>For what money cannot buy.</summary>
+    protected void ShowRefusingButton()
+    {
+        ShowButton(lockitsManager.GetKeysMap().NotEnoughMaterialsTitleKey);
+        MainButton.Node.Require<DisabledButtonComponent>().Enabled = true;
+    }
+
+    private void SetUpViews()
+    {
+        Frame.Ribbon.Active = !string.IsNullOrEmpty(CustomParams.TitleKey);
+        Frame.Title.Localize(CustomParams.TitleKey);
+        Frame.Close.Node.Active = CustomParams.CloseButtonActive;
+        SetTicketButton(CustomParams.TicketKey);
+
+        Scroll.Active = Required.Count > MostInARow;
+        RowParent.Active = !Scroll.Active;
+        DestroyElements();
+        foreach (var (id, _) in Required)
+        {
+            var node = ElementTemplate();
+            node.Name = id;
+            (Scroll.Active ? ScrollContent : RowParent).With(node);
+            _contentList.Add(node.Require<BuyItemDialogElement>());
+        }
+    }
+
+    private void SetTicketButton(string? ticketKey)
+    {
+        var count = string.IsNullOrWhiteSpace(ticketKey) ? 0 : stock.TotalCount(ticketKey);
+        TicketButton.Node.Active = count > 0;
+        if (count > 0)
+            Ticket.Show(ticketKey!, $"1/{count}");
+    }
+
+    private void UpdateContent()
+    {
+        foreach (var (element, (id, count)) in _contentList.Zip(Required))
+        {
+            var held = stock.Count(id);
+            var price = itemProvider.GetBuyPrice(id, Math.Max(0, count - held));
+            var item = new BaseBuyItemDialogElement.Params
+            {
+                ItemId = id,
+                MainIcon = Icons.Get(id),
+                StockCount = held,
+                RequireCount = count,
+                ButtonIcon = price.Value > 0 ? Icons.Get(price.Key) : null,
+                ButtonCounterCount = price.Value,
+                OnBuyButtonClick = BuyMaterialByHard,
+                OnMaterialHint = (itemId, point) => _hints.ShowMaterial(itemId, point, element),
+            };
+            element.Initialize(item, id.Contains(ExpeditionItemMark) ? null : CustomParams.OnSearchButtonClick);
+        }
+
+        CheckIfAllRequiredMaterialsAreInstock();
+    }
+
+    private void DestroyElements()
+    {
+        _contentList.ForEach(element => element.Node.Destroy());
+        _contentList.Clear();
+    }
+}

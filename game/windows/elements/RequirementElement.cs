@@ -1,0 +1,19 @@
+namespace Caldrom.Quenhal.Windows;
+
+/// <summary>What the player has against what is needed, with a tick or a button that helps.</summary>
+public abstract class RequirementElement : Component
+{
+    public Node CheckMark = null!;
+    public Label CounterTxt = null!;
+    public Button ActionButton = null!;
+
+    /// <param name="help">Without it there is no button.</param>
+    protected void Show(int have, int need, Action? help)
+    {
+        var count = have.ConvertToCashForm();
+        CounterTxt.Text = $"{(have < need ? $"<color=#FF1C00>{count}</color>" : count)}/{need.ConvertToCashForm()}";
+        CheckMark.Active = have >= need;
+        ActionButton.Node.Active = have < need && help is not null;
+        ActionButton.SetListener(help);
+    }
+}
