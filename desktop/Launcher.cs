@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Security.Cryptography;
 using Caldrom.Quenhal.Config;
 using Caldrom.Quenhal.Server;
@@ -15,6 +16,10 @@ internal static class Launcher
     public static void Play(LaunchOptions options)
     {
         using var folder = new DataFolder(options.DataFolder);
+
+        // The runtime notes what a start compiles, and next time compiles it ahead on another core.
+        ProfileOptimization.SetProfileRoot(folder.Client);
+        ProfileOptimization.StartProfile("start.profile");
 
         // The server starts while the window opens.
         var starting = Task.Run(async () => options.Server == null ? await StartServerAsync(folder) : null);

@@ -4,7 +4,7 @@ using Microsoft.AspNetCore.Http.Features;
 namespace Caldrom.Quenhal.Server.Hosting;
 
 /// <summary>The one path every HTTP request takes: find the route, check the token, read the body, run, commit, reply.</summary>
-internal sealed class HttpDispatcher(Router router, Database database, Sessions sessions, ServerOptions options) : IService
+internal sealed class HttpDispatcher(Router router, CommitQueue commits, Sessions sessions, ServerOptions options) : IService
 {
     public const int MaxBodyBytes = 8 * 1024 * 1024;
 
@@ -52,10 +52,12 @@ internal sealed class HttpDispatcher(Router router, Database database, Sessions 
 
         var route = router.FindRoute(request.Method, path) ?? throw RefusedException.NotFound("There is no such route.");
 
-        // Checked before the body is read, so a stranger cannot make us hold megabytes, and again in the transaction that counts.
-        Authenticate(route, request);
+        // The token is checked in the transaction, and also before a large body is read, so a stranger cannot make us hold megabytes.
+        if (request.ContentLength is not <= MaxOpenBodyBytes)
+            Authenticate(route, request);
+
         var body = await ReadBodyAsync(request, route.IsOpen ? MaxOpenBodyBytes : MaxBodyBytes);
-        var reply = database.Transact(() => Json.WriteBytes(route.Handler(new Call(body, Authenticate(route, request), request))));
+        var reply = await commits.RunAsync(() => Json.WriteBytes(route.Handler(new Call(body, Authenticate(route, request), request))));
         await ReplyAsync(context, reply);
     }
 

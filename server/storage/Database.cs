@@ -9,6 +9,7 @@ public sealed class Database : IService, IDisposable
 {
     private readonly Lock _gate = new();
     private readonly List<Action> _afterCommit = [];
+    private readonly Dictionary<string, SqliteCommand> _statements = [];
     private readonly FileStream _folderLock;
     private readonly SqliteConnection _connection;
     private SqliteTransaction? _transaction;
@@ -56,20 +57,36 @@ public sealed class Database : IService, IDisposable
         return true;
     });
 
+    /// <summary>Runs the work inside the current transaction so that an exception undoes this work alone.</summary>
+    public void Attempt(Action work) => Transact(() =>
+    {
+        var earlierActions = _afterCommit.Count;
+        Execute($"SAVEPOINT attempt");
+        try
+        {
+            work();
+        }
+        catch
+        {
+            _afterCommit.RemoveRange(earlierActions, _afterCommit.Count - earlierActions);
+            Execute($"ROLLBACK TO attempt");
+            throw;
+        }
+        finally
+        {
+            Execute($"RELEASE attempt");
+        }
+    });
+
     /// <summary>Runs the action once the current transaction is stored, and never if it is undone.</summary>
     public void AfterCommit(Action action) => Transact(() => _afterCommit.Add(action));
 
     /// <returns>The number of rows changed.</returns>
-    public int Execute(FormattableString sql) => Transact(() =>
-    {
-        using var command = Prepare(sql);
-        return command.ExecuteNonQuery();
-    });
+    public int Execute(FormattableString sql) => Transact(() => Prepare(sql).ExecuteNonQuery());
 
     public List<T> Query<T>(FormattableString sql, Func<SqliteDataReader, T> readRow) => Transact(() =>
     {
-        using var command = Prepare(sql);
-        using var reader = command.ExecuteReader();
+        using var reader = Prepare(sql).ExecuteReader();
         var rows = new List<T>();
         while (reader.Read())
             rows.Add(readRow(reader));
@@ -109,12 +126,18 @@ public sealed class Database : IService, IDisposable
 
     private SqliteCommand Prepare(FormattableString sql)
     {
-        var command = _connection.CreateCommand();
-        var names = new object[sql.ArgumentCount];
-        for (var i = 0; i < names.Length; i++)
-            names[i] = command.Parameters.AddWithValue($"$p{i}", sql.GetArgument(i) ?? DBNull.Value).ParameterName;
+        if (!_statements.TryGetValue(sql.Format, out var command))
+        {
+            _statements[sql.Format] = command = _connection.CreateCommand();
+            object[] names = [.. Enumerable.Range(0, sql.ArgumentCount).Select(i => $"$p{i}")];
+            command.CommandText = string.Format(CultureInfo.InvariantCulture, sql.Format, names);
+        }
 
-        command.CommandText = string.Format(CultureInfo.InvariantCulture, sql.Format, names);
+        command.Transaction = _transaction;
+        command.Parameters.Clear();
+        for (var i = 0; i < sql.ArgumentCount; i++)
+            command.Parameters.AddWithValue($"$p{i}", sql.GetArgument(i) ?? DBNull.Value);
+
         return command;
     }
 
