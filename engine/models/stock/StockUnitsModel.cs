@@ -3,7 +3,7 @@ namespace Caldrom.Engine.Models;
 /// <summary>The buildings and decorations that the player owns but has not placed.</summary>
 public sealed class StockUnitsModel : BaseRuntimeModel<StockUnitsScheme>
 {
-    private const string StorageTag = "Storage";
+    public const string StorageTag = "Storage";
 
     private static readonly string[] RawTypesWithoutAlert = ["Skin"];
 

@@ -46,7 +46,7 @@ public sealed partial class ShopUnitService
         if (site is not null && !ids.Exists(id => CanBuyUnit(id, silent: true)))
             LeadTo(site);
         else
-            _signalBus.Fire(new OpenWindowSignal("ShopWindow", new BaseWindowParams(new() { ["Category"] = type })));
+            _signalBus.Fire(new OpenWindowSignal(ShopWindowController.PrefabName, new ShopWindowController.Params { Category = type }));
     }
 
     public void OnPopulationHelpWindowClick() => ShowUnitToBuildByType(UnitType.Living);
@@ -55,6 +55,7 @@ public sealed partial class ShopUnitService
 
     private void LeadTo(UnitController site)
     {
+        _signalBus.Fire(new CloseWindowSignal(ShopWindowController.PrefabName));
         var pack = new CommandPack().Add(new MoveCameraToPositionCommand(_signalBus, site.CalculateUnitVisualCenter()));
         _signalBus.Fire(new RegisterCommandSignal(pack, ContinueWith: Tap));
 
@@ -64,6 +65,11 @@ public sealed partial class ShopUnitService
     private void TellRequiredLevel(int level) =>
         _signalBus.Fire(new ShopUnitRequireTextSignal(_lockitsManager.GetKeysMap().RequireLevelKey, $"{level}"));
 
-    private void OfferPopulationHelp(int count, bool isAtLimit) => _signalBus.Fire(new OpenWindowSignal(
-        "PopulationHelpWindow", new PopUpWindowParams { SpecialOptions = new() { ["Count"] = count, ["MaxPopulationMode"] = isAtLimit } }));
+    private void OfferPopulationHelp(int count, bool isAtLimit) =>
+        _signalBus.Fire(new OpenWindowSignal(PopulationHelpWindowController.PrefabName, new PopulationHelpWindowController.Params
+        {
+            Count = count,
+            MaxPopulationMode = isAtLimit,
+            OnClick = isAtLimit ? OnMaxPopulationHelpWindowClick : OnPopulationHelpWindowClick,
+        }));
 }

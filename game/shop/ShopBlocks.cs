@@ -1,0 +1,9 @@
+namespace Caldrom.Quenhal.Shop;
+
+internal static class ShopBlocks
+{
+    /// <summary>Lies over a list, hidden, to say why it is empty.</summary>
+    public static Node EmptyNote(this Kit kit, string icon, string key) => kit
+        .Column("EmptyNote", kit.Row(kit.Icon("Icon", icon, 90)), kit.Text("Text", key, TextLook.Body.Colored(Theme.Faded)))
+        .Gap(Theme.SmallGap).Covering(Insets.Symmetric(120, 10)).Hidden();
+}

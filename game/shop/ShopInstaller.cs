@@ -1,0 +1,9 @@
+namespace Caldrom.Quenhal.Shop;
+
+public sealed class ShopInstaller : IInstaller
+{
+    public void InstallBindings(Container container)
+    {
+        container.Bind<FieldAlertManager>().AsInterfacesAndSelf().Eager();
+    }
+}

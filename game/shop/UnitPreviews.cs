@@ -1,0 +1,9 @@
+namespace Caldrom.Quenhal.Shop;
+
+public static class UnitPreviews
+{
+    public static string NameOf(string unitId) => unitId + "_preview";
+
+    public static Sprite? GetPreview(this SpriteAtlasManager atlases, string unitId) =>
+        atlases.GetSprite(NameOf(unitId), SpriteAtlasManager.Units);
+}

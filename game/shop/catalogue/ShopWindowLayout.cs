@@ -1,0 +1,53 @@
+namespace Caldrom.Quenhal.Shop;
+
+internal sealed class ShopWindowLayout : WindowLayout
+{
+    public override string Name => ShopWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<ShopWindowController>("shop:title", new WindowSize(1480, 730), (window, frame) =>
+    {
+        // The coins and the bucks stay in sight above it.
+        window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);
+        frame.Node.At(0, -60);
+        return kit.Column(
+            kit.Tabs("Tabs", out window.TabController,
+                [.. UnitCategory.All.Select(category => TabOf(kit, category)), StorageTab(kit)]),
+            Filters(kit, "DecorFilter", out window.DecorTypeFilter),
+            Filters(kit, "StorageFilter", out window.StorageTypeFilter),
+            kit.UnitList(() => kit.ShopCard(), out window.Cards, out window.Bump)
+                .With(kit.EmptyNote("box", "shop:storage_empty").Out(out window.EmptyNote))).Gap(10);
+    });
+
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        var units = game.Resolve<UnitsManager>();
+        game.Resolve<ShopUnitService>().GetUnitsByType(UnitType.Decor).Take(3).ForEach(unit => units.PutUnitOnStock(unit.Key));
+        game.Resolve<PlayerModel>().Level = 5;
+        return
+        [
+            new(new ShopWindowController.Params()),
+            new(new ShopWindowController.Params { Category = UnitType.Living }, "houses")
+            {
+                Pose = window => ((ShopWindowController)window).Cards.GetItems<ShopWindowScrollElement>()[2].DoFlip(),
+            },
+            new(new ShopWindowController.Params { FocusOnUnit = "eatery" }, "focus"),
+            new(new ShopWindowController.Params { Category = UnitType.Decor }, "decor"),
+            new(new ShopWindowController.Params { Category = UnitType.Hidden }, "storage"),
+        ];
+    }
+
+    private static Node TabOf(Kit kit, UnitCategory category) =>
+        ShopTab(kit, category.TabName, (int)category.Type, category.TitleKey, category.Icon);
+
+    private static Node StorageTab(Kit kit) => ShopTab(kit, "StorageTab", ShopWindowController.StorageTab, "shop:tab:Storage", "box");
+
+    private static Node ShopTab(Kit kit, string name, int key, string titleKey, string icon) => kit.Tab(name, key, titleKey, icon).Wide(184);
+
+    private static Node Filters(Kit kit, string name, out UiTabController bar)
+    {
+        DecorType[] types = [DecorType.Farming, DecorType.Nature, DecorType.City, DecorType.Themed, DecorType.Other];
+        return kit.Tabs(name, out bar, [Filter("All", ShopWindowController.NoFilter), .. types.Select(type => Filter($"{type}", (int)type))]);
+
+        Node Filter(string type, int key) => kit.Tab($"{type}Filter", key, $"shop:filter:{type}").Sized(170, 54);
+    }
+}
