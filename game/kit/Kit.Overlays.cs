@@ -8,17 +8,22 @@ public sealed partial class Kit
     /// <param name="tail">The edge that the tail is on: the middle of the upper, lower, left or right one.</param>
     public Node Bubble(string name, Alignment tail, float maxWidth, params ReadOnlySpan<Node> content)
     {
+        var isBeside = tail is Alignment.MiddleLeft or Alignment.MiddleRight;
+        return Column(name, content).Gap(Theme.SmallGap).Padded(new Insets(26, 16, 26, 24)).FitContent()
+            .Having(new Image { Sprite = Skins.Named("bubble"), BlocksPointer = false })
+            .Having(new LayoutElement { MinWidth = 110, MinHeight = isBeside ? 100 : 0, MaxWidth = maxWidth })
+            .With(BubbleTail("Tail", tail));
+    }
+
+    public Node BubbleTail(string name, Alignment tail)
+    {
         var outwards = (tail.ToPoint() - new Vector2(0.5f)) * 2;
 
         // The picture's shadow lies inside the rectangle, so its lower outline is further in than the others.
         var reach = outwards * (outwards.Y < 0 ? TailReach - 2 : TailReach + 2);
-        var tip = Skin("Tail", "bubble_tail").Sized(48, 36).OutsideLayout().CenteredOn(tail, reach.X, reach.Y);
+        var tip = Skin(name, "bubble_tail").Sized(48, 36).OutsideLayout().CenteredOn(tail, reach.X, reach.Y);
         tip.LocalRotation = outwards.Angle() + 90;
-
-        return Column(name, content).Gap(Theme.SmallGap).Padded(new Insets(26, 16, 26, 24)).FitContent()
-            .Having(new Image { Sprite = Skins.Named("bubble"), BlocksPointer = false })
-            .Having(new LayoutElement { MinWidth = 110, MinHeight = outwards.X == 0 ? 0 : 100, MaxWidth = maxWidth })
-            .With(tip);
+        return tip;
     }
 
     /// <summary>A point with a bubble standing on it (or hanging from it), whose tail touches the point.</summary>

@@ -1,0 +1,8 @@
+namespace Caldrom.Quenhal.Shop;
+
+internal sealed class ShopHudElement : HudElement
+{
+    public override HudSlot Slot => HudSlot.BottomRight;
+
+    public override Node Build(Kit kit) => kit.HudButton("ShopButton", "shop", "shop:title", out _, 136).Having(new ShopButtonController());
+}

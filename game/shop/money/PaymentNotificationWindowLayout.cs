@@ -1,0 +1,18 @@
+namespace Caldrom.Quenhal.Shop;
+
+internal sealed class PaymentNotificationWindowLayout : WindowLayout
+{
+    public override string Name => BasePaymentNotificationWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<PaymentNotificationWindowController>(null, WindowSize.Fit(), (window, frame) =>
+    {
+        window.Header = frame.Title;
+        return kit.Column(
+            kit.Row(kit.Halo(150, "check")).Out(out window.SuccessIcon),
+            kit.Text("Message", null, out window.Message, TextLook.Strong),
+            kit.Text("Description", null, out window.Description),
+            kit.Buttons(kit.DismissButton("DismissButton", "shop:got_it", ButtonLook.Confirm, window)));
+    });
+
+    public override IEnumerable<WindowSample> Samples(Container game) => [new(new BasePaymentNotificationWindowController.Params())];
+}

@@ -1,0 +1,36 @@
+namespace Caldrom.Quenhal.Shop;
+
+internal sealed class PayAndBuildWindowLayout : WindowLayout
+{
+    private static readonly ContentData[] Ruins =
+    [
+        new("port", "@0"),
+        new("merchant_shop", "@1"),
+        new("mine", "@2"),
+        new("trading_post", "@3"),
+        new("clans", "@4"),
+    ];
+
+    public override string Name => BasePayAndBuildWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<PayAndBuildWindowController>(null, WindowSize.Fit(1100), (window, frame) =>
+    {
+        (window.Title, window.Content) = (frame.Title, [.. Ruins]);
+        window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);
+        frame.Node.At(0, -40);
+        return kit.Column(
+            kit.Row("Pitch",
+                kit.Character("Character", 420, out window.CharacterAnchor),
+                kit.Bubble("Speech", Alignment.MiddleLeft, 340, kit.Text("Description", null, out window.Description)),
+                kit.Stack("Plan", 360, 360,
+                    kit.Skin("Halo", "halo").Stretched(),
+                    kit.BigPicture("Picture", 360, 360, out window.BackgroundImage))).Out(out window.Pitch),
+            kit.Buttons(
+                kit.RewardRow("Materials", out window.Materials),
+                kit.PriceButton("PayButton", ButtonLook.Confirm, out window.PayButton, "restore:button").Wide(380)));
+    });
+
+    public override IEnumerable<WindowSample> Samples(Container game) => Ruins.Select((ruin, index) => new WindowSample(
+        new BasePayAndBuildWindowController.Params { UnitData = new UnitData(ruin.Key, 0, 1, false, default, 0) },
+        index == 0 ? "" : ruin.Key));
+}

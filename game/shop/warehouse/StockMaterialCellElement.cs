@@ -1,0 +1,60 @@
+namespace Caldrom.Quenhal.Shop;
+
+/// <summary>Shows a <see cref="StockCell"/>. A click sells or uses the item, and holding it describes it.</summary>
+public class StockMaterialCellElement : BaseMaterialCellElement
+{
+    [Inject] private readonly TimeConvertUtil _timeConvertUtil = null!;
+    [Inject] private readonly SpriteAtlasManager _atlases = null!;
+
+    private StockCell _cell = StockCell.Empty;
+
+    public override void ProvideData(object data)
+    {
+        _cell = (StockCell)data;
+        Node.Name = MaterialID = _cell.Id;
+        if (_cell.Scheme is not { } item)
+            return;
+
+        TitleTxt.Localize(item.Title);
+        CountTxt.Text = $"{_cell.Count}";
+        Image.Sprite = _atlases.GetSprite(_cell.Id, SpriteAtlasManager.Items);
+    }
+
+    // Tutorials find a cell by its name, even a hidden one.
+    public override void Release() => Node.Name = StockCell.Empty.Id;
+
+    protected override void OnCreate()
+    {
+        CellButton.SetListener(OnClick);
+        if (CellButton is CaldromLongPressButton button)
+            button.OnLongPress += Describe;
+    }
+
+    private void OnClick()
+    {
+        if (_cell.Scheme is { IsSellable: true })
+            Open(BaseSellWindowController.PrefabName, new BaseSellWindowController.Params { materialID = _cell.Id, windowPosition = Middle });
+        else
+            Describe();
+    }
+
+    private Vector2 Middle => CellButton.RectTransform.WorldRect.Center;
+
+    private void Open(string window, BaseWindowParams parameters) => SignalBus.Fire(new OpenWindowSignal(window, parameters));
+
+    private void Describe()
+    {
+        if (_cell.Scheme is not { } item)
+            return;
+
+        SignalBus.Fire(new HintCloudSignal(DescriptionMaterialHint.HintCloudId, new DescriptionMaterialHintParam
+        {
+            Id = _cell.Id,
+            SpawnPosition = Middle,
+            TitleText = item.Title,
+            DescriptionText = item.Description,
+            CountOnStock = _cell.Count,
+            TimeText = item.Config.Time > 0 ? _timeConvertUtil.SecondsToStringLocalized(item.Config.Time) : null,
+        }, this.GetInstanceId()));
+    }
+}

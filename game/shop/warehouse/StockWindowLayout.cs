@@ -1,0 +1,71 @@
+namespace Caldrom.Quenhal.Shop;
+
+internal sealed class StockWindowLayout : WindowLayout
+{
+    private const int Columns = 7;
+    private const float CellWidth = 146;
+    private const float CellHeight = 176;
+    private const float RowWidth = 1080;
+
+    public override string Name => BaseStockWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<StockWindowController>("og:ttl:stock", new WindowSize(1260, 750), (window, frame) =>
+    {
+        window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);
+        frame.Node.At(0, -54);
+        return kit.Column(
+            kit.Tabs("Tabs", out window.TabController,
+                Tab(StockFilter.All, "barn"),
+                Tab(StockFilter.Resource, "rye"),
+                Tab(StockFilter.Material, "bread"),
+                Tab(StockFilter.Unique, "planks"),
+                Tab(StockFilter.Special, "star")),
+            kit.LoopList("Cells", () => Cell(kit), out window.Cells, lanes: Columns)
+                .Having(new ListBumpComponent { Factor = new Vector2(0, -0.05f), Seconds = 0.3f }, out window.Bump)
+                .With(kit.EmptyNote("barn", "stock:empty").Out(out window.EmptyNote)),
+            kit.Row(
+                kit.Icon("Barn", "barn", 72),
+                kit.Meter("Capacity", out window.CapacityBar).High(46).Out("Amount", out window.CapacityText),
+                kit.Counter("Bonus", "upgrade", out window.AddCapacityText, 160).Out(out window.AddCapacityContainer),
+                kit.Button("UpgradeButton", "upgrade", "build", ButtonLook.Confirm, out window.UpgradeButton).High(78))).Gap(12);
+
+        Node Tab(StockFilter filter, string icon) => kit.Tab($"{filter}Tab", (int)filter, $"stock:tab:{filter}", icon).Wide(219);
+    });
+
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        string[] goods = ["corn", "egg", "canned_tomatoes", "ticket_ambar", "fertilizer_item"];
+        game.Resolve<IStockModel>().AddItems(goods.Select((id, index) => KeyValuePair.Create(id, 14 - 3 * index)), nameof(Samples));
+        game.Resolve<BoostersManager>().Activate("booster_spacious_barn2_item");
+        return
+        [
+            new(),
+            new(Variant: "special") { Pose = window => ((StockWindowController)window).TabController.SelectTab((int)StockFilter.Special) },
+        ];
+    }
+
+    private static Node Cell(Kit kit)
+    {
+        var card = kit.Panel("Card", PanelLook.Card,
+                kit.Row(kit.Halo(106).Out("Icon", out Image icon).With(
+                    kit.Value("Count", out var count, TextLook.Number.Right.Sized(28)).Sized(100, 38).Anchored(Alignment.LowerRight, 12, -4))),
+                kit.Text("Title", null, out var title, new TextLook(TextLook.Body.Sized(20).Style with { LineHeight = 1 }, Theme.Brown))
+                    .High(46))
+            .Gap(2).Padded(new Insets(6, 8, 6, 12)).Sized(CellWidth, CellHeight)
+            .Having(new CaldromLongPressButton { LongPressDuration = 0.5f }, out var button).Having(new ControlGlow { Clicks = true });
+
+        // The heading belongs to the first cell of its row, and reaches over the others.
+        var heading = kit.Stack("Separator", CellWidth, 44, kit.Section("Heading", "stock:not_for_sale").Sized(RowWidth, 40)
+            .Anchored(Alignment.MiddleLeft));
+
+        return kit.Column("Cell", heading, card).Gap(0).Aligned(Alignment.LowerCenter).AsTutorialTarget().Having(new StockSeparatorSellElement
+        {
+            TitleTxt = title,
+            CountTxt = count,
+            Image = icon,
+            CellButton = button,
+            SeparatorObject = heading,
+            MainCellObject = card,
+        });
+    }
+}

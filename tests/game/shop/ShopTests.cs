@@ -1,0 +1,100 @@
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class ShopTests
+{
+    [Fact]
+    public void A_building_is_bought_placed_and_kept()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("coins", 1000)));
+        var price = game.Get<ShopUnitService>().GetUnitBuildCost("chicken_coop", 1)[0].Value;
+
+        var cell = game.BuyFromShop("chicken_coop").Data.Position;
+        game.Restart();
+
+        Assert.Equal(cell, game.Unit("chicken_coop").Data.Position);
+        Assert.Equal(1000 - price, game.Stock.Count("coins"));
+    }
+
+    [Fact]
+    public void A_locked_card_says_at_which_level_it_opens_and_its_back_describes_it()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var texts = game.Record<ShotFlyTextSignal>();
+
+        var card = game.FindInShop("bakery");
+        game.Tap(card.Node);
+        game.Run(1);
+        game.Tap(card.InfoButton);
+        game.Run(1);
+
+        Assert.Equal(("require_level", "7"), (Assert.Single(texts).Key, texts[0].Params[0]));
+        Assert.True(card.LockedState.Active && card.Back.Active);
+        Assert.Equal(["ShopWindow"], game.OpenWindows);
+    }
+
+    [Fact]
+    public void A_want_of_citizens_leads_to_the_houses()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+
+        game.Tap(game.FindInShop("bakery").Node);
+        game.Tap("PopulationHelpWindow/ShowButton");
+        game.Run(1);
+
+        Assert.Equal(["ShopWindow"], game.OpenWindows);
+        Assert.Equal((int)UnitType.Living, game.Window<ShopWindowController>().TabController.SelectedTabKey);
+    }
+
+    [Fact]
+    public void A_requested_unit_is_brought_into_view_and_pointed_at_whatever_the_category()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+
+        game.OpenWindow("ShopWindow", new BaseWindowParams(new() { ["Category"] = "Decor", ["FocusOnUnit"] = "smithy" }));
+
+        var cards = game.Window<ShopWindowController>().Cards.GetItems<ShopWindowScrollElement>();
+        Assert.Equal("smithy", Assert.Single(cards, card => card.IsFocused).Name);
+        Assert.True(game.CanReach("ShopWindow/smithy"));
+    }
+
+    [Fact]
+    public void The_saloon_is_offered_only_with_its_deed()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        Assert.Throws<InvalidOperationException>(() => game.FindInShop("gaming_saloon"));
+        game.CloseWindow("ShopWindow");
+
+        game.Give("gaming_saloon_buildings_item", 1);
+
+        Assert.Equal("gaming_saloon", game.FindInShop("gaming_saloon").Name);
+    }
+
+    [Fact]
+    public void A_stored_decoration_goes_back_on_the_map_for_nothing()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var id = game.Get<ShopUnitService>().GetUnitsByType(UnitType.Decor).First(unit => !game.Units.IsUnitExist(unit.Key)).Key;
+        var coins = game.Stock.Count("coins");
+        game.Units.PutUnitOnStock(id);
+
+        game.OpenShop(UnitType.Hidden);
+        game.Tap($"ShopWindow/{id}");
+        game.ManageUnit("Choice");
+        game.Restart();
+
+        Assert.Equal((1, 0, coins), (game.Units.GetAllUnits(id).Count, game.Get<StockUnitsModel>().GetCount(id), game.Stock.Count("coins")));
+    }
+
+    [Fact]
+    public void The_field_alert_lasts_while_another_field_can_be_bought()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithUnits("cottage", "farmhouse"));
+        game.Get<CitizensManager>().UpdateValues();
+        Assert.True(game.FindInShop("field").NewBadge.Active);
+
+        while (game.Get<ShopUnitService>().CanBuyUnit("field", silent: true))
+            game.BuyFromShop("field");
+
+        Assert.False(game.Get<AlertsManager>().HasAlert(FieldAlertManager.FieldAlert));
+    }
+}

@@ -1,0 +1,55 @@
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class WarehouseWindowTests
+{
+    [Fact]
+    public void Goods_are_sold_for_coins_and_stay_sold()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("bread", 7), ("coins", 0)));
+
+        game.Sell("bread", 6);
+        game.Sell("bread", 1);
+        game.Restart();
+
+        var price = game.Get<IItemProvider>();
+        Assert.Equal(0, game.Stock.Count("bread"));
+        Assert.Equal(price.GetSellPrice("bread", 6).Value + price.GetSellPrice("bread", 1).Value, game.Stock.Count("coins"));
+    }
+
+    [Fact]
+    public void The_sale_starts_at_half_and_runs_to_either_end_without_the_pieces_still_flying_in()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("bread", 7)));
+        game.Stock.AddPendingItem("bread", 5, "test");
+        game.OpenWarehouse();
+        game.Tap("StockWindow/bread/Card");
+        var sale = game.Window<SellWindowController>();
+        Assert.Equal(4, sale.CurrOrderCount);
+
+        foreach (var (button, end) in new[] { (sale.PlusButton, 7), (sale.MinusButton, 1) })
+        {
+            game.Press(button);
+            game.Run(2);
+            game.Release();
+            Assert.Equal((end, false), (sale.CurrOrderCount, button.Node.Active));
+        }
+    }
+
+    [Fact]
+    public void A_reopened_warehouse_lists_what_it_holds_now_with_the_unsellable_on_a_row_of_their_own()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.OpenWarehouse();
+        game.Tap("StockWindow/SpecialTab");
+        game.CloseWindow("StockWindow");
+        game.Give("lemon", 2);
+        game.Give("ticket_ambar", 1);
+        game.Give("bread", 1);
+
+        game.OpenWarehouse();
+
+        var cells = game.Window<StockWindowController>().Cells.GetItems<StockSeparatorSellElement>();
+        Assert.Equal(["lemon", "ticket_ambar"], cells.Where(cell => cell.MainCellObject.Active).Select(cell => cell.Name));
+        Assert.Equal(7, cells.FindIndex(cell => cell.SeparatorObject.Active));
+    }
+}
