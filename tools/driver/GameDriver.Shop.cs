@@ -23,7 +23,7 @@ public sealed partial class GameDriver
     /// <summary>Buys one unit, and sets it down where it is offered unless given a cell.</summary>
     public UnitController BuyFromShop(string unitId, Vector2Int? cell = null)
     {
-        Tap(FindInShop(unitId).Node.Part("Preview"));
+        Tap(FindInShop(unitId).PanelButton);
         WaitForWindow(ManageWindow);
         var unit = Units.HoveredUnit!;
         if (cell is not null || !unit.CanStandAt(unit.Data.Position))
@@ -47,7 +47,7 @@ public sealed partial class GameDriver
     {
         OpenWarehouse();
         Tap($"{Barn}/AllTab");
-        Tap(ScrollTo($"{Barn}/Cells", itemId).Part("Card"));
+        Tap(ScrollTo($"{Barn}/Cells", itemId).Require<StockMaterialCellElement>().CellButton);
         var sale = Window<SellWindowController>();
         while (sale.CurrOrderCount != count)
             Tap(sale.CurrOrderCount < count ? sale.PlusButton : sale.MinusButton);

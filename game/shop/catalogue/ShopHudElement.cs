@@ -4,5 +4,6 @@ internal sealed class ShopHudElement : HudElement
 {
     public override HudSlot Slot => HudSlot.BottomRight;
 
-    public override Node Build(Kit kit) => kit.HudButton("ShopButton", "shop", "shop:title", out _, 136).Having(new ShopButtonController());
+    public override Node Build(Kit kit) => kit.HudButton("ShopButton", "shop", "shop:title", out _).Having(new ShopButtonController())
+        .With(kit.AlertMark("FieldAlert", FieldAlertManager.FieldAlert), kit.AlertBadge("Alert", ShopWindowController.UnitKey));
 }

@@ -37,11 +37,13 @@ internal sealed class ShopWindowLayout : WindowLayout
     }
 
     private static Node TabOf(Kit kit, UnitCategory category) =>
-        ShopTab(kit, category.TabName, (int)category.Type, category.TitleKey, category.Icon);
+        ShopTab(kit, category.TabName, (int)category.Type, category.TitleKey, category.Icon, $"{category.Type}");
 
-    private static Node StorageTab(Kit kit) => ShopTab(kit, "StorageTab", ShopWindowController.StorageTab, "shop:tab:Storage", "box");
+    private static Node StorageTab(Kit kit) =>
+        ShopTab(kit, "StorageTab", ShopWindowController.StorageTab, "shop:tab:Storage", "box", StockUnitsModel.StorageTag);
 
-    private static Node ShopTab(Kit kit, string name, int key, string titleKey, string icon) => kit.Tab(name, key, titleKey, icon).Wide(184);
+    private static Node ShopTab(Kit kit, string name, int key, string titleKey, string icon, string alertTag) =>
+        kit.Tab(name, key, titleKey, icon).Wide(184).With(kit.AlertBadge("Alert", ShopWindowController.UnitKey, alertTag));
 
     private static Node Filters(Kit kit, string name, out UiTabController bar)
     {

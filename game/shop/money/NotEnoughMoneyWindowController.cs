@@ -1,10 +1,10 @@
 namespace Caldrom.Quenhal.Shop;
 
+/// <summary>Says that coins or bucks are short, and how they are earned.</summary>
 public sealed class NotEnoughMoneyWindowController : BaseNotEnoughMoneyWindowController
 {
     public BindLocale Title = null!, Description = null!;
-    public Node CoinsIcon = null!, BucksIcon = null!, DismissButton = null!;
-    public Button GoToBankButton = null!;
+    public Node CoinsIcon = null!, BucksIcon = null!;
 
     protected override void BeforeOpenHook()
     {
@@ -13,13 +13,5 @@ public sealed class NotEnoughMoneyWindowController : BaseNotEnoughMoneyWindowCon
         Title.Localize(isHard ? keys.NotEnoughBucksKey : keys.NotEnoughCashKey);
         Description.Localize(isHard ? keys.NotEnoughBucksDescriptionKey : keys.NotEnoughCashDescriptionKey);
         (BucksIcon.Active, CoinsIcon.Active) = (isHard, !isHard);
-        (GoToBankButton.Node.Active, DismissButton.Active) = (BankPrompt.IsBankOpen, !BankPrompt.IsBankOpen);
-        GoToBankButton.SetListener(OnGoToBankBttn);
-    }
-
-    private void OnGoToBankBttn()
-    {
-        FireClose();
-        signalBus.Fire(BankPrompt.Bank(CustomParams.PageContentType));
     }
 }

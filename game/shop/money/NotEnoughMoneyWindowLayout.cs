@@ -12,9 +12,7 @@ internal sealed class NotEnoughMoneyWindowLayout : WindowLayout
                 kit.Halo(220, "coin_composition_no_shadow").Out(out window.CoinsIcon),
                 kit.Halo(220, "bucks_composition").Out(out window.BucksIcon),
                 kit.Text("Description", null, out window.Description).FlexibleWidth()).Gap(Theme.LargeGap),
-            kit.Buttons(
-                kit.Button("GoToBankButton", "to_the_bank", ButtonLook.Confirm, out window.GoToBankButton),
-                kit.DismissButton("DismissButton", "shop:got_it", ButtonLook.Amber, window).Out(out window.DismissButton)));
+            kit.Buttons(kit.DismissButton("DismissButton", "shop:got_it", ButtonLook.Confirm, window)));
     });
 
     public override IEnumerable<WindowSample> Samples(Container game) =>

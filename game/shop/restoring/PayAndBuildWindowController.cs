@@ -58,7 +58,7 @@ public sealed class PayAndBuildWindowController : BasePayAndBuildWindowControlle
 
         if (!_stock.HasItems(_price))
         {
-            signalBus.Fire(BankPrompt.ForPrice(_price, lockitsManager.GetKeysMap(), retry: OnPayButton));
+            signalBus.Fire(ShortagePrompt.For(_price, _stock, lockitsManager.GetKeysMap(), retry: OnPayButton));
             return;
         }
 

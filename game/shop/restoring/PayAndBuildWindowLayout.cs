@@ -4,11 +4,11 @@ internal sealed class PayAndBuildWindowLayout : WindowLayout
 {
     private static readonly ContentData[] Ruins =
     [
-        new("port", "@0"),
-        new("merchant_shop", "@1"),
-        new("mine", "@2"),
-        new("trading_post", "@3"),
-        new("clans", "@4"),
+        new("port", "explorer"),
+        new("merchant_shop", "merchant"),
+        new("mine", "miner"),
+        new("trading_post", "cowboy"),
+        new("clans", "sheriff"),
     ];
 
     public override string Name => BasePayAndBuildWindowController.PrefabName;

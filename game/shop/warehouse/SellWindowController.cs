@@ -27,7 +27,7 @@ public sealed class SellWindowController : BaseSellWindowController
         if (!stockModel.TakeItem(id, count, PrefabName))
             return;
 
-        signalBus.Fire(new GameEventSignal("item_sell").Add(EventParams.Amount, count).Add(EventParams.ID, id));
+        signalBus.Fire(new GameEventSignal(BaseGameEvents.ItemSell).Add(EventParams.Amount, count).Add(EventParams.ID, id));
         signalBus.Fire(new RewardSignal(proceeds, PrefabName, flight));
     }
 }

@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Offers;
+
 namespace Caldrom.Quenhal.Buildings;
 
 /// <summary>The game's side of placing a unit: what buying costs, what selling pays, and when either is offered.</summary>
@@ -55,7 +57,7 @@ public sealed class UnitManageWindowController : BaseUnitManageWindowController
         var (currency, price) = cost[0];
         if (!_stock.HasItems(cost))
         {
-            signalBus.Fire(BankPrompt.NotEnough(currency, lockitsManager.GetKeysMap()));
+            OfferBank(isSoft: currency == CurrencyName.Soft);
             return false;
         }
 
@@ -96,5 +98,25 @@ public sealed class UnitManageWindowController : BaseUnitManageWindowController
         var inset = size / 2 + new Vector2(size.Y * ScreenMargin);
         var room = Rect.FromMinMax(inset, new Vector2(Screen.Width, Screen.Height) - inset);
         ButtonsPanel.Position = room.Clamp(MapView.ToScreen(foot) - new Vector2(0, size.Y / 2));
+    }
+
+    private void OfferBank(bool isSoft)
+    {
+        var keys = lockitsManager.GetKeysMap();
+        var bank = new BaseBankWindowController.Params
+        {
+            pageContentType = isSoft ? PageContentType.coins : PageContentType.bucks,
+            WindowBehaviourType = typeof(PopUpWindowBehaviour),
+        };
+        signalBus.Fire(new OpenWindowSignal(BaseUniversalInformationWindow.PrefabName, new BaseUniversalInformationWindow.Params
+        {
+            Title = isSoft ? keys.NotEnoughCashKey : keys.NotEnoughBucksKey,
+            Description = isSoft ? keys.NotEnoughCashDescriptionKey : keys.NotEnoughBucksDescriptionKey,
+            BttnInfo = keys.ToTheBankKey,
+            SpriteName = isSoft ? "coin_composition_no_shadow" : "bucks_composition",
+            IconAtlasType = SpriteAtlasManager.UiIcons,
+            ButtonAtlasType = SpriteAtlasManager.UiIcons,
+            Signal = new OpenWindowSignal(MainBankWindowController.PrefabName, bank),
+        }));
     }
 }
