@@ -17,5 +17,5 @@ internal sealed class GiftFromAdminWindowLayout : WindowLayout
     });
 
     public override IEnumerable<WindowSample> Samples(Container game) =>
-        [new(new BaseGiftFromAdminWindowController.Params { Items = [new(CurrencyName.Hard, 5)] })];
+        [new(new BaseGiftFromAdminWindowController.Params())];
 }
