@@ -23,6 +23,18 @@ internal sealed class Cutout(SKCanvas canvas)
         { Pivot = new Vector2(left, down) / size };
     }
 
+    /// <summary>A sprite whose pivot is the joint, just large enough for what is drawn.</summary>
+    public static Sprite Fitted(string name, Action<Cutout> draw)
+    {
+        const float Reach = 1000;
+
+        using var recorder = new SKPictureRecorder();
+        draw(new Cutout(recorder.BeginRecording(new SKRect(-Reach, -Reach, Reach, Reach), useRTree: true)));
+        using var picture = recorder.EndRecording();
+        var drawn = SKRectI.Ceiling(picture.CullRect, outwards: true);
+        return Piece(name, 1 - drawn.Left, 1 - drawn.Top, drawn.Right + 1, drawn.Bottom + 1, draw);
+    }
+
     /// <summary>A soft patch on the ground.</summary>
     public static Sprite Shadow(float halfWidth, float halfHeight) => Piece("shadow", halfWidth, halfHeight, halfWidth, halfHeight,
         pen => pen.Dot(0, 0, halfWidth, halfHeight, Ink.WithAlpha(0.22f)));
@@ -47,6 +59,33 @@ internal sealed class Cutout(SKCanvas canvas)
     public Cutout Rod(string path, Color color, float width) => Line(path, Ink, width + 2 * OutlineWidth - 1).Line(path, color, width);
 
     public Cutout Rod(IEnumerable<Vector2> points, Color color, float width) => Rod(PathOf(points), color, width);
+
+    /// <summary>Draws with the origin moved there, turned clockwise and scaled.</summary>
+    public Cutout At(float x, float y, Action<Cutout> draw, float degrees = 0, float scale = 1) => Apart(draw, () =>
+    {
+        canvas.Translate(x, y);
+        canvas.RotateDegrees(degrees);
+        canvas.Scale(scale);
+    });
+
+    /// <summary>Draws, and then draws the mirror image about the upright through the origin.</summary>
+    public Cutout Both(Action<Cutout> draw) => Apart(draw, () => { }).Apart(draw, () => canvas.Scale(-1, 1));
+
+    /// <summary>Draws inside a shape only, and outlines the shape again.</summary>
+    public Cutout Within(string path, Action<Cutout> draw)
+    {
+        using var shape = SKPath.ParseSvgPathData(path);
+        return Apart(draw, () => canvas.ClipPath(shape, antialias: true)).Line(path, Ink, OutlineWidth);
+    }
+
+    /// <summary>The same thing at each of the points, which are given as x, y, x, y and so on.</summary>
+    public Cutout Scatter(float[] points, Action<Cutout> draw)
+    {
+        for (var i = 0; i + 1 < points.Length; i += 2)
+            At(points[i], points[i + 1], draw);
+
+        return this;
+    }
 
     public static string PathOf(IEnumerable<Vector2> points) =>
         "M" + string.Join(" L", points.Select(point => FormattableString.Invariant($"{point.X:F2} {point.Y:F2}")));
@@ -77,6 +116,15 @@ internal sealed class Cutout(SKCanvas canvas)
         canvas.DrawPath(path, fill);
         canvas.Restore();
         canvas.DrawPath(path, outline);
+        return this;
+    }
+
+    private Cutout Apart(Action<Cutout> draw, Action prepare)
+    {
+        canvas.Save();
+        prepare();
+        draw(this);
+        canvas.Restore();
         return this;
     }
 
