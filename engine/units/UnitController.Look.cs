@@ -21,6 +21,9 @@ public sealed partial class UnitController
 
     public Vector2 GetUnitBaseCenterPosition() => Node.Position + GetUnitRelativeCenterPosition();
 
+    /// <summary>For a reward that flies from the middle of the footprint.</summary>
+    public RewardViewParams RewardView() => new(RewardViewType.FlyMaterial) { Position = MapView.ToScreen(GetUnitBaseCenterPosition()) };
+
     public Vector2 GetUnitBaseUpPosition() => GetUnitBaseUpPosition(Node.Position);
 
     public Vector2 GetUnitBaseUpPosition(Vector2 position) => position + _gridService.CellToWorld(Size);

@@ -80,6 +80,9 @@ public sealed partial class UnitStateMachine : Component
 
     public Task GoToNextState() => GoTo(State + 1);
 
+    /// <summary>Goes where a behaviour's settings send the unit when it completes.</summary>
+    public Task Advance(BaseSettingsScheme settings) => settings.GoTo == BaseSettingsScheme.NextState ? GoToNextState() : GoTo(settings.GoTo);
+
     public void Release()
     {
         _unitScheme = null;

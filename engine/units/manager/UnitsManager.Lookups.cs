@@ -57,6 +57,13 @@ public sealed partial class UnitsManager
 
     public bool HasBehaviourInstanceByInterface<T>() where T : class => Behaviours<T>().Any();
 
+    /// <summary>Restores the first unit of each type for nothing, if it is waiting to be paid for.</summary>
+    public void SwitchUnitsToBuiltState(IEnumerable<string> ids)
+    {
+        foreach (var id in ids)
+            GetFirstUnitById(id)?.GetBehaviourByInterface<PayAndBuildUnitBehavior>()?.GoTo();
+    }
+
     /// <summary>Moves the one outline to the unit; null clears it.</summary>
     public void SetHighlightedUnit(UnitController? unit)
     {

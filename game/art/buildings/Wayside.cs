@@ -6,12 +6,7 @@ namespace Caldrom.Quenhal.Art;
 internal static class Wayside
 {
     [Drawn("field")]
-    private static void Field(Site s)
-    {
-        s.Top(4, 4, -4).Rect(0, 0, 92, 92, Mud.Darker(0.3f), 12, 2.2f);
-        s.Top(4, 4, 2).Rect(0, 0, 92, 92, Mud, 12, 2.2f)
-            .Row(14, 78, 4, (furrow, _) => furrow.Line(Mud.Darker(0.22f), 7, 3, 11, 3, 81).Line(Mud.Lighter(0.16f), 6, -4, 11, -4, 81));
-    }
+    private static void Field(Site s) => CropArt.DrawSoil(s, Mud);
 
     [Drawn("zone")]
     private static void Clearing(Site s)

@@ -2,7 +2,7 @@ namespace Caldrom.Quenhal.Config;
 
 public sealed class WindowsSounds : BaseWindowsSounds
 {
-    private const string Field = "FieldUnitBehaviour";
+    private const string Field = nameof(FieldUnitBehaviour);
 
     private static readonly Dictionary<string, string[]> PlantKeys = new()
     {

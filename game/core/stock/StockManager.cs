@@ -6,7 +6,8 @@ public sealed class StockManager(
     IStockModelForService stock,
     StockUpgradePublicModel upgrades,
     IItemProvider items,
-    LockitsManager lockits) : BaseStockManager(signalBus)
+    LockitsManager lockits,
+    Lazy<UnitsManager> units) : BaseStockManager(signalBus)
 {
     public const string MechanickTag = "Warehouse";
     public const string WarehouseId = "warehouse";
@@ -33,6 +34,7 @@ public sealed class StockManager(
         stock.Level++;
         signalBus.Fire<RecountCapacitySignal>();
         signalBus.Fire(new GameEventSignal(QuenhalGameEvents.StockUpgraded).Add(EventParams.Amount, 1).Add(EventParams.ID, WarehouseId));
+        units.Value.GetFirstUnitById(WarehouseId)?.GetBehaviourByInterface<BaseStockUnitBehaviour>()?.Upgrade();
     }
 
     /// <summary>A single item costs its own price, whatever the bundle price. Nothing happens when the player cannot pay.</summary>

@@ -46,6 +46,9 @@ public sealed class HoverComponent : CanvasComponent,
 
     public bool IsInOriginContainer { get; private set; }
 
+    /// <summary>The item has left its list in this drag, and follows the pointer freely.</summary>
+    public bool IsLifted => _parent is not null;
+
     public Vector2 StartPosition { get; set; }
 
     public Vector2 Position => RectTransform.AnchoredPosition;

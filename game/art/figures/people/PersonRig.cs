@@ -14,7 +14,10 @@ public static class PersonRig
 
     private static readonly Sprite Shadow = Cutout.Shadow(25, 10);
 
-    public static Rig Build(Costume who)
+    public static Rig Build(Costume who) => Begin(who).Build();
+
+    /// <summary>The person's parts and clips, for a figure that has more.</summary>
+    internal static RigBuilder Begin(Costume who)
     {
         var side = 14 * who.Girth;
         var leg = BodyArt.Leg(who);
@@ -33,7 +36,7 @@ public static class PersonRig
         AddClips(rig, who, "walk", StrideSeconds * who.Height, (clip, _) => Walk(clip, who));
         AddClips(rig, who, "Idle1", 2.6f, LookAbout);
         AddClips(rig, who, "Idle2", 1.8f, Wave);
-        return rig.Build();
+        return rig;
     }
 
     private static void AddClips(RigBuilder rig, Costume who, string name, float seconds, Action<ClipBuilder, bool> author)

@@ -1,0 +1,107 @@
+namespace Caldrom.Engine.UI;
+
+/// <summary>
+/// The tray of the plant and harvest windows. It hangs under the highlighted field, so that the way of the pointer is short, and fades
+/// while its seed or tool is out on the map. In a tutorial it keeps to the foot of the screen, clear of the fields that are shown.
+/// </summary>
+public sealed class GrowerPanel : Component
+{
+    private const float Margin = 24;
+    private const float FadeSeconds = 0.15f;
+    private const float GlideRate = 18;
+
+    // Less than half of a cell's height, in world units.
+    private const float SweepStep = 0.2f;
+
+    [Inject] private readonly UnitsManager _unitsManager = null!;
+    [Inject] private readonly IGameManager _gameManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly ITilemapGridService _grid = null!;
+
+    private Vector2? _anchor;
+    private Vector2? _lastPoint;
+    private bool _isTracking;
+    private Tween? _fade;
+
+    /// <summary>The player's pointer is down on a seed or the tool.</summary>
+    public bool IsHeld { get; private set; }
+
+    private CanvasGroup Group => Node.GetOrAdd<CanvasGroup>();
+
+    public void Show()
+    {
+        _fade?.Kill();
+        (Group.Alpha, _anchor) = (1, null);
+        Layout.RebuildNow(Node);
+        Node.Position = Place();
+    }
+
+    public void Hold() => IsHeld = true;
+
+    /// <summary>What is held has left the tray: the map now scrolls at the edges of the screen.</summary>
+    public void Lift()
+    {
+        if (_isTracking || _gameManager.IsTutorialState())
+            return;
+
+        _isTracking = true;
+        _signalBus.Fire(new ChangeCameraStateSignal().SetTrackBorderState(isForced: true));
+        FadeTo(0);
+    }
+
+    public void LetGo(bool isStillOpen)
+    {
+        if (IsHeld)
+            _signalBus.Fire(new ChangeCameraStateSignal().SetForcedNoneState());
+        (IsHeld, _isTracking, _lastPoint) = (false, false, null);
+        if (isStillOpen)
+            FadeTo(1);
+    }
+
+    /// <summary>A window waits for this before it closes, since sowing or reaping the first field already asks it to.</summary>
+    public Task WaitUntilLetGo() => Wait.While(() => IsHeld && Input.IsHeld(Key.MouseLeft), Lifetime.Token);
+
+    /// <summary>The world points from the last call's to this screen point, so that a flick of the mouse skips no field.</summary>
+    public List<Vector2> SweepTo(Vector2 screenPoint)
+    {
+        var to = MapView.ToWorld(screenPoint);
+        var from = _lastPoint ?? to;
+        _lastPoint = to;
+        var steps = Math.Max(1, Maths.CeilToInt(Vector2.Distance(from, to) / SweepStep));
+        return [.. Enumerable.Range(1, steps).Select(step => Vector2.Lerp(from, to, (float)step / steps))];
+    }
+
+    public UnitController? GetUnitUnderPoint(Vector2 world) => _grid.GetUnits(world) is [var first, ..] ? _unitsManager.Get(first) : null;
+
+    /// <summary>A sweep begins at the highlighted unit: until it has passed that one, no other is worked.</summary>
+    public IGrower? Reach(UnitController? unit)
+    {
+        if (unit is null || (_unitsManager.HighlightedUnit is { } highlighted && highlighted != unit))
+            return null;
+
+        _unitsManager.SetHighlightedUnit(null);
+        return unit.GetBehaviourByInterface<IGrower>();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (!IsHeld)
+            Node.Position = Vector2.Lerp(Node.Position, Place(), Maths.Clamp01(GlideRate * Time.UnscaledDelta));
+    }
+
+    private Vector2 Place()
+    {
+        _anchor = _unitsManager.HighlightedUnit?.Node.Position ?? _anchor;
+        var reach = (Node.Rect.Size / 2 + new Vector2(Margin)) * Node.Parent!.WorldScale;
+        var wanted = _anchor is { } field && !_gameManager.IsTutorialState()
+            ? MapView.ToScreen(field) - new Vector2(0, reach.Y)
+            : new Vector2(Screen.Bounds.Center.X, 0);
+        return Vector2.Max(reach, Vector2.Min(wanted, Screen.Bounds.Size - reach));
+    }
+
+    private void FadeTo(float alpha)
+    {
+        _fade?.Kill();
+        _fade = Group.TweenAlpha(alpha, FadeSeconds);
+    }
+}

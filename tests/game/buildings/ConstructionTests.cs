@@ -1,0 +1,77 @@
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class ConstructionTests
+{
+    [Fact]
+    public void A_bought_building_goes_up_while_the_game_is_closed_and_pays_once_when_it_is_unpacked()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        game.BeginBuying("cottage");
+        game.ManageUnit("Choice");
+        game.Restart(after: TimeSpan.FromHours(1));
+        var (cottage, rewards) = (game.Unit("cottage"), game.Record<RewardSignal>());
+        Assert.True(cottage.IsInBuilding);
+
+        var box = game.PointOn(cottage);
+        game.Tap(box);
+        game.Tap(box);
+        game.Run(2);
+        Assert.Single(rewards);
+        game.Restart();
+
+        Assert.Equal(1, game.Unit("cottage").State);
+    }
+
+    [Fact]
+    public void A_civic_building_takes_its_materials_when_it_is_finished()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithItems(("planks", 3), ("bricks", 1)));
+
+        game.FinishBuilding(game.AddUnit("chapel", state: 0));
+
+        Assert.Equal((2, 0), (game.Stock.Count("planks"), game.Stock.Count("bricks")));
+    }
+
+    [Fact]
+    public void An_ad_shortens_a_construction_for_good_and_only_once_and_bucks_finish_it()
+    {
+        using var game = GameDriver.Start(Towns.Rich, new GameSetup { EditData = data => SetBuildTime(data, "bakery", 6000) });
+        BuildUnitBehaviour Site() => game.Unit("bakery").GetBehaviourByInterface<BuildUnitBehaviour>()!;
+        game.TapCloud(game.AddUnit("bakery", state: 0));
+        game.WaitForCamera();
+        game.Tap("SpeedUpWindow/AdButton");
+        game.Run(LocalServices.LocalAdMediation.RewardedSeconds + 1);
+
+        game.Restart();
+        game.Fire(new SubscriptionActivatedSignal());
+        Assert.InRange(Site().Timer!.TimeLeft, 4100, 4200);
+
+        game.TapUnit("bakery");
+        game.WaitForWindow(BaseSpeedUpWindowController.PrefabName);
+        Assert.False(game.IsShown("SpeedUpWindow/AdButton"));
+        game.WaitForCamera();
+        game.Tap("SpeedUpWindow/SpeedUpButton");
+        game.Restart();
+
+        Assert.Null(Site().Timer);
+        Assert.True(game.Stock.Count(CurrencyName.Hard) < 10_000);
+    }
+
+    [Fact]
+    public void A_locked_building_opens_with_its_level_and_a_ruin_then_waits_for_payment()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(7));
+        Assert.Equal((2, 0), (game.Unit("port").State, game.Unit("theatre").State));
+
+        game.Player.Level = 8;
+        game.Fire(new LevelUpSignal(8));
+        game.Unit("port").GetBehaviourByInterface<PayAndBuildUnitBehavior>()!.GoTo();
+        game.Run(1);
+        game.Restart();
+
+        Assert.Equal((1, 1), (game.Unit("port").State, game.Unit("theatre").State));
+    }
+
+    private static void SetBuildTime(System.Text.Json.Nodes.JsonNode data, string unitId, int seconds) =>
+        data["configs"]!["unitbalance"]!["data"]!.AsArray().First(row => (string?)row!["Id"] == unitId)!["time"] = seconds;
+}

@@ -1,0 +1,83 @@
+using static Caldrom.Engine.Units.BaseGrowerBehaviour.State;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class FieldTests
+{
+    [Fact]
+    public void One_drag_sows_every_field_and_one_sweep_reaps_what_ripened_while_the_game_was_closed()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(12).WithItems(("corn", 0), (CurrencyName.Soft, 50)));
+        var experience = game.Stock.Count(CurrencyName.Experience);
+
+        game.Plant("corn");
+        Assert.Equal(6, game.Fields(Growing).Count);
+        Assert.Equal(44, game.Stock.Count(CurrencyName.Soft));
+
+        game.Restart(after: TimeSpan.FromMinutes(5));
+        game.Run(1.5f);
+        game.Harvest();
+        game.Restart();
+
+        Assert.Equal(6, game.Fields(Free).Count);
+        Assert.Equal(12, game.Stock.TotalCount("corn"));
+        Assert.Equal(experience + 6, game.Stock.TotalCount(CurrencyName.Experience));
+    }
+
+    [Fact]
+    public void A_crop_passes_four_stages_and_a_second_tap_reaps_it()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("rye", 0)));
+        game.Plant("rye", count: 1);
+        var field = game.Fields(Growing)[0];
+        var picture = field.Node.GetInChildren<PlantComponent>()!.Node.Require<SpriteRenderer>();
+        var seen = new HashSet<string>();
+        for (var second = 0; second < 21; second++, game.Run(1))
+            seen.Add(picture.Sprite!.Name);
+
+        game.TapUnit(field);
+        game.WaitForWindow(HarvestWindowController.PrefabName);
+        game.TapUnit(field);
+        game.Run(1);
+
+        Assert.Equal(["rye_st1", "rye_st2", "rye_st3", "rye_st4"], seen);
+        Assert.Equal(2, game.Stock.TotalCount("rye"));
+        Assert.Empty(game.OpenWindows);
+    }
+
+    [Fact]
+    public void An_empty_purse_sows_nothing_and_a_full_barn_keeps_the_crop_on_the_field()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(2).WithItems((CurrencyName.Soft, 1)));
+        game.Plant("corn", count: 2);
+        Assert.Single(game.Fields(Growing));
+
+        game.Skip(TimeSpan.FromMinutes(1));
+        game.FillWarehouse(leaveFree: 1);
+        var warnings = game.Record<ShowStockFullTextSignal>();
+        game.Harvest();
+
+        Assert.Single(game.Fields(Growed));
+        Assert.Single(warnings);
+        Assert.Equal(CameraState.None, game.MapCamera.State);
+    }
+
+    [Fact]
+    public void Speeding_up_a_field_leads_on_to_the_next_of_that_crop()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        game.Plant("chili", count: 2);
+        var bucks = game.Stock.Count(CurrencyName.Hard);
+
+        game.TapUnit(game.Fields(Growing)[0]);
+        game.WaitForWindow(BaseSpeedUpWindowController.PrefabName);
+        Assert.False(game.IsShown("SpeedUpWindow/AdButton"));
+        game.Tap("SpeedUpWindow/SpeedUpButton");
+        game.Run(0.5f);
+        game.Tap("SpeedUpWindow/SpeedUpButton");
+        game.Run(0.5f);
+
+        Assert.Equal(2, game.Fields(Growed).Count);
+        Assert.True(game.Stock.Count(CurrencyName.Hard) <= bucks - 2);
+    }
+}

@@ -1,0 +1,87 @@
+using Caldrom.Quenhal.Windows;
+
+namespace Caldrom.Quenhal.Tools;
+
+// Building, sowing and reaping, all through the pointer.
+public sealed partial class GameDriver
+{
+    private const string PlantWindow = BasePlantWindowController.PrefabName;
+    private const string HarvestWindow = HarvestWindowController.PrefabName;
+
+    /// <summary>The fields in that state, oldest first.</summary>
+    public List<UnitController> Fields(BaseGrowerBehaviour.State state) =>
+        [.. Units.GetAllUnits(FieldUnitBehaviour.FieldId).Where(field => StateOf(field) == state).OrderBy(field => field.Index)];
+
+    /// <summary>Sows that many free fields, or all of them, with one drag for each screenful.</summary>
+    public void Plant(string crop, int count = int.MaxValue) => Sweep(BaseGrowerBehaviour.State.Free, count, () =>
+    {
+        WaitForWindow(PlantWindow);
+        Window<PlantWindowController>().DraggableScrollView.SetScrollValue(crop);
+        Run(0.5f);
+        return $"Seeds/{crop}/Item";
+    });
+
+    /// <summary>Sweeps the sickle over that many ripe fields, or all of them.</summary>
+    public void Harvest(int count = int.MaxValue) => Sweep(BaseGrowerBehaviour.State.Growed, count, () =>
+    {
+        WaitForWindow(HarvestWindow);
+        return "Sickle/Item";
+    });
+
+    /// <summary>Buys a building, places it, lets its time pass and unpacks it. Any materials must be in the stock.</summary>
+    public UnitController Build(string id)
+    {
+        var unit = BeginBuying(id);
+        DragUnitIfBlocked(unit);
+        ManageUnit("Choice");
+        if (unit.IsInBuilding)
+            FinishBuilding(unit);
+        return unit;
+    }
+
+    /// <summary>Lets a construction's time pass, and unpacks the building.</summary>
+    public void FinishBuilding(UnitController unit)
+    {
+        var site = unit.GetBehaviourByInterface<BuildUnitBehaviour>()!;
+        WaitOut(site);
+        TapCloud(unit);
+        if (site.GetBuildRequirement() is not null)
+            Tap($"{CompleteBuildingWindowController.PrefabName}/MainButton");
+        RunUntil(() => !unit.IsInBuilding, what: $"{unit} to be unpacked");
+    }
+
+    private static BaseGrowerBehaviour.State? StateOf(UnitController field) => field.GetBehaviourByInterface<IGrower>()?.GetState();
+
+    private void WaitOut(ISpeedUpUnit unit)
+    {
+        if (unit.Timer is { IsPlaying: true } timer)
+            Skip(TimeSpan.FromSeconds(timer.TimeLeft));
+        RunUntil(() => unit.Timer is not { IsPlaying: true }, what: $"the timer of {unit.UnitId}");
+    }
+
+    private void DragUnitIfBlocked(UnitController unit)
+    {
+        if (!IsShown(ManageWindow) || !Find($"{ManageWindow}/ChoiceButton").Require<Button>().Interactable)
+            DragUnit(unit, FreeCell(unit.Size, unit.Data.Position));
+    }
+
+    private void Sweep(BaseGrowerBehaviour.State state, int count, Func<string> takeTool)
+    {
+        var fields = Fields(state).Take(count).ToList();
+        while (fields is [var first, ..])
+        {
+            WaitForCamera();
+            LookAt(first.GetUnitBaseCenterPosition());
+            TapUnit(first);
+            Press(takeTool());
+            MovePointer(Input.Pointer + new Vector2(0, Screen.Height / 12f), frames: 4);
+            var inSight = fields.FindAll(field => Screen.Bounds.Inflate(-Screen.Height / 8f).Contains(CentreOnScreen(field)));
+            inSight.ForEach(field => MovePointer(CentreOnScreen(field), frames: 3));
+            Release();
+            RunUntil(() => !OpenWindows.Contains(PlantWindow) && !OpenWindows.Contains(HarvestWindow), what: "the tray to close");
+            fields.RemoveAll(field => inSight.Contains(field) || StateOf(field) != state);
+        }
+
+        static Vector2 CentreOnScreen(UnitController field) => MapView.ToScreen(field.GetUnitBaseCenterPosition());
+    }
+}
