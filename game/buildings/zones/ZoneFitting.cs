@@ -10,7 +10,7 @@ internal sealed class ZoneFitting : UnitFitting
         if (unit.Id != GameZonesWorker.ZoneOpenUnitId)
             return;
 
-        var woodcutter = new Node("Woodcutter", views[0]) { LocalPosition = UnitFootprint.At(1.2f, 0.15f) };
+        var woodcutter = new Node("Woodcutter", views[0]) { LocalPosition = UnitFootprint.At(0.75f, -0.25f) };
         woodcutter.Add(new OpenZoneAnimationController(woodcutter.AddWorldFigure(WorkerRigs.Woodcutter)));
         woodcutter.Require<Renderer>().SortingOrder = 1;
     }
