@@ -46,6 +46,9 @@ public abstract class ExtraLocationUnitController<T> : Component, IExtraLocation
 
     protected T Params { get; private set; } = null!;
 
+    /// <summary>The picture's scale when it is not pressed.</summary>
+    protected virtual Vector2 StateScale => _normalScale;
+
     public virtual void Initialize(T parameters) => Params = parameters;
 
     public virtual float GetY() => City.Position.Y;
@@ -73,10 +76,10 @@ public abstract class ExtraLocationUnitController<T> : Component, IExtraLocation
     public virtual void PlayAnimationDown()
     {
         _pressTween?.Kill();
-        City.LocalScale = _normalScale;
+        City.LocalScale = StateScale;
         _pressTween = Tween.Sequence(City)
-            .Append(City.TweenScale(_normalScale * DownScale, BumpSeconds).WithEase(PressCurve))
-            .Append(City.TweenScale(_normalScale, BumpSeconds).WithEase(ReleaseCurve))
+            .Append(City.TweenScale(StateScale * DownScale, BumpSeconds).WithEase(PressCurve))
+            .Append(City.TweenScale(StateScale, BumpSeconds).WithEase(ReleaseCurve))
             .OnComplete(OnEndAnimation);
     }
 
@@ -92,7 +95,7 @@ public abstract class ExtraLocationUnitController<T> : Component, IExtraLocation
         BoundsRect = CalculateVisualBounds();
     }
 
-    private void ShowDescription()
+    protected virtual void ShowDescription()
     {
         DescriptionPlate.LocalScale = Vector2.Zero;
         DescriptionPlate.Active = true;

@@ -15,6 +15,9 @@ public abstract class GroundLayer : Component
         set => Restyle(ref field, value);
     }
 
+    /// <summary>The area that it needs drawn even where the grid has no tiles, in the grid's own space.</summary>
+    public Rect? Extent { get; init; }
+
     /// <summary>Paints at least this area of the grid's own space, y up.</summary>
     protected internal abstract void Paint(SKCanvas canvas, Rect chunk);
 

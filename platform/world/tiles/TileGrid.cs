@@ -36,7 +36,8 @@ public sealed class TileGrid : Renderer
         get
         {
             Vector2[] corners = [.. Layers.OfType<TileMap>().Where(layer => layer.Count > 0)
-                .SelectMany(layer => CornersOf(layer.CellBounds))];
+                .SelectMany(layer => CornersOf(layer.CellBounds))
+                .Concat(Layers.SelectMany(layer => layer.Extent is { } extent ? [extent.Min, extent.Max] : Array.Empty<Vector2>()))];
             return corners.Length == 0 ? default : Widen(Polygons.BoundsOf(corners), TileReach);
         }
     }
