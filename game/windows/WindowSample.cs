@@ -6,4 +6,7 @@ public sealed record WindowSample(BaseWindowParams? Params = null, string Varian
 {
     /// <summary>Run on the open window before its picture is taken: turns a page, opens a panel.</summary>
     public Action<IWindowController>? Pose { get; init; }
+
+    /// <summary>How much longer the picture waits, for a window that puts on a show.</summary>
+    public float Seconds { get; init; }
 }

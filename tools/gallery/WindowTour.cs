@@ -63,7 +63,7 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
         var window = Windows.GetOpenedWindow(layout.Name)!;
         sample.Pose?.Invoke(window);
         game.WaitForNetwork();
-        game.Run(SettleSeconds);
+        game.Run(SettleSeconds + sample.Seconds);
         return window;
     }
 

@@ -10,6 +10,7 @@ public abstract class BaseRewardWorker : IRewardWorker
     [Inject] private readonly UnitsPublicModel _unitTypes = null!;
     [Inject] private readonly StockUnitsModel _storedUnits = null!;
     [Inject] private readonly RuntimeModelProvider _models = null!;
+    [Inject] private readonly IWindowManager _windows = null!;
 
     public abstract int Priority { get; }
 
@@ -56,6 +57,17 @@ public abstract class BaseRewardWorker : IRewardWorker
         }
 
         return contents;
+    }
+
+    /// <summary>A request for a window that is still showing another reward would be dropped, and its items left pending.</summary>
+    protected void OpenInTurn(OpenWindowSignal request) => OpenWhenFree(request).Forget();
+
+    private async Task OpenWhenFree(OpenWindowSignal request)
+    {
+        while (_windows.IsWindowOpened(request.WindowName) || _windows.IsWindowOpening(request.WindowName))
+            await Wait.NextFrame();
+
+        signalBus.Fire(request);
     }
 
     private void Store(UnitPublicScheme unit, string mechanickTag)

@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Player;
+
 namespace Caldrom.Quenhal.Hud;
 
 /// <summary>The player's level, and the experience gathered towards the next.</summary>
@@ -29,6 +31,7 @@ public sealed class LevelComponent : Component
         _signalBus.Subscribe<LevelUpSignal>(() => Draw(animated: true)).Until(Lifetime);
         _signalBus.Subscribe<StockChangedSignal>(() => Draw(animated: true)).Until(Lifetime);
         ClickCollider.SetListener(OnClickCollider);
+        ExpButton.SetListener(OnExpButton);
         Draw(animated: false);
     }
 
@@ -57,6 +60,9 @@ public sealed class LevelComponent : Component
         XpText.Text = CountUp.Fraction(count, _maxExp);
         XpProgress.Value = CountUp.Share(count, _maxExp);
     }
+
+    private void OnExpButton() => _signalBus.Fire(
+        new OpenWindowSignal(LevelInfoWindowController.PrefabName, new LevelInfoWindowController.Params { CurrentLevel = _player.Level }));
 
     private void OnClickCollider() => _signalBus.Fire(new HintCloudSignal(TextHintView.HintCloudId, new TextHintParam
     {

@@ -9,6 +9,8 @@ internal sealed class CompleteBuildingWindowLayout : BuyDialogLayout<CompleteBui
         var units = game.Resolve<ShopUnitService>();
         var (id, unit) = units.GetUnitsByType(UnitType.City)[^1];
         yield return new(Asking(SampleMaterials));
+
+        game.Resolve<IStockModel>().AddItems(SampleMaterials[..1], "sample");
         yield return new(Asking(SampleMaterials[..1]), "Ready");
 
         CompleteBuildingWindowController.Params Asking(KeyValuePair<string, int>[] items) =>

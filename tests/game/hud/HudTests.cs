@@ -3,12 +3,101 @@ namespace Caldrom.Quenhal.Tests.Hud;
 public sealed class HudTests
 {
     [Fact]
-    public void The_counters_show_the_town()
+    public void The_counters_show_the_town_and_explain_themselves()
     {
-        using var game = GameDriver.Start(Towns.Starter.WithLevel(7).WithItems(("xp", 31), ("coins", 12450)));
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(7).WithItems(("xp", 310), ("coins", 12450), ("bucks", 36)));
+        var citizens = game.Get<CitizensManager>();
         game.Run(2);
 
-        Assert.Equal("12,450", game.Find("SoftCounter/Count").Require<Label>().Text);
-        Assert.True(game.CanReach("PopulationCounter"));
+        Assert.Equal(
+            ["7", "310/900", $"{citizens.Citizens}/{citizens.MaxCitizens}", "12,450", "36"],
+            ((string[])["LevelButton/Level", "XpBar/Amount", "PopulationCounter/Amount", "SoftCounter/Count", "HardCounter/Count"])
+                .Select(path => Text(game, path)));
+
+        game.Tap("XpButton");
+        Assert.Contains("590", game.WaitForHint(TextHintView.HintCloudId).Node.GetInChildren<Label>()!.Text);
+
+        game.Tap("LevelButton");
+        game.WaitForWindow("LevelInfoWindow");
     }
+
+    [Fact]
+    public void A_counter_stays_over_a_window_until_its_reward_has_landed()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("coins", 100)));
+        game.Fire(Reward(("coins", 50)));
+        game.Run(0.1f);
+        game.Fire(new SetHudStateSignal(new HudState()));
+        game.Run(0.6f);
+        Assert.Equal((1, 0, 100), (Alpha(game, "SoftCounter"), Alpha(game, "HardCounter"), game.Stock.Count("coins")));
+
+        game.WaitForRewards();
+        game.Run(1.2f);
+        Assert.Equal((0, "150"), (Alpha(game, "SoftCounter"), Text(game, "SoftCounter/Count")));
+
+        game.Fire(new SetHudStateSignal(HudGroup.Soft, ["HardCounter"]));
+        game.Run(0.6f);
+        Assert.Equal((1, 1, 0), (Alpha(game, "SoftCounter"), Alpha(game, "HardCounter"), Alpha(game, "LevelCounter")));
+        Assert.False(game.CanReach("HardCounter"));
+    }
+
+    [Fact]
+    public void Goods_bring_the_barn_in_and_a_crash_in_flight_loses_none()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("rye", 2)));
+        game.Fire(Reward(("rye", 3)));
+        game.WaitForRewards();
+        Assert.True(game.Find("StockIcon/Gauge").Position.Y < Screen.Height);
+        Assert.StartsWith($"{game.Warehouse.GetStockFill()}/", Text(game, "StockIcon/Amount"));
+        game.Run(1.5f);
+        Assert.True(game.Find("StockIcon/Gauge").Position.Y > Screen.Height);
+
+        game.Fire(Reward(("rye", 4)));
+        game.Run(0.3f);
+        game.WaitForNetwork();
+        game.Restart(crash: true);
+        Assert.Equal((9, 9), (game.Stock.Count("rye"), game.Stock.TotalCount("rye")));
+    }
+
+    [Fact]
+    public void A_badge_counts_its_alerts_and_hides_for_a_tutorial()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.Get<SceneRoots>().Hud.With(game.Get<Kit>().AlertBadge("TestBadge", "a", "b"));
+        foreach (var tags in (string[][])[["a", "b", "c"], ["a", "b", "d"], ["a", "e"]])
+            game.Fire(new RegisterAlertSignal(tags));
+
+        Assert.Equal("2", Text(game, "TestBadge/Count"));
+        game.Fire(new ChangeGameStateSignal(GameState.Tutorial));
+        Assert.False(game.IsShown("TestBadge/Dot"));
+
+        game.Fire(new DeleteAlertSignal("a", "b", "c"));
+        game.Fire(new ChangeGameStateSignal(GameState.Default));
+        Assert.True(game.IsShown("TestBadge/Dot"));
+        Assert.Equal("1", Text(game, "TestBadge/Count"));
+    }
+
+    [Fact]
+    public void An_item_view_follows_the_stock_and_explains_its_item()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("rye", 1)));
+        game.Get<SceneRoots>().Hud.With(game.Get<Kit>().MaterialCard("TestCard", out var card));
+        card.SetupMaterialOrUnit("rye");
+        card.SetupCount(3, 1, showCheckmark: true);
+        Assert.False(game.IsShown("TestCard/Checkmark"));
+
+        game.Give("rye", 2);
+        Assert.Equal("<color=#51AC1A>3</color>/3", card.CountText!.Text);
+        Assert.True(game.IsShown("TestCard/Checkmark"));
+
+        game.Tap("TestCard");
+        game.WaitForHint(DescriptionMaterialHint.HintCloudId);
+    }
+
+    private static RewardSignal Reward((string Id, int Count) item) =>
+        new([new(item.Id, item.Count)], "test", new FlyRewardViewParams { Position = new(800, 300) });
+
+    private static string Text(GameDriver game, string path) => game.Find(path).Require<Label>().Text;
+
+    private static int Alpha(GameDriver game, string element) => Maths.RoundToInt(game.Find(element).Require<CanvasGroup>().Alpha);
 }

@@ -1,9 +1,33 @@
 namespace Caldrom.Engine.UI;
 
-/// <summary>Base of the window that celebrates a new level.</summary>
+/// <summary>Base of the window that celebrates a new level. Closing it, in whatever way, is what raises the level.</summary>
 public abstract class BaseLevelUpWindowController : BaseWindowController<BaseLevelUpWindowController.Params>
 {
     public const string PrefabName = "LevelUpWindow";
+
+    protected override void BeforeOpenHook()
+    {
+        UpdateLevelTxt();
+        InitReward();
+        InitContent();
+    }
+
+    protected override void BeforeCloseHook()
+    {
+        ConfirmLevelUp();
+        GiveRewardToPlayer();
+    }
+
+    protected abstract void UpdateLevelTxt();
+
+    protected abstract void InitReward();
+
+    /// <summary>Shows what the level unlocks.</summary>
+    protected abstract void InitContent();
+
+    protected abstract void ConfirmLevelUp();
+
+    protected abstract void GiveRewardToPlayer();
 
     public sealed class Params : BaseWindowParams
     {

@@ -1,5 +1,3 @@
-using Caldrom.Quenhal.Offers;
-
 namespace Caldrom.Quenhal.Buildings;
 
 /// <summary>The game's side of placing a unit: what buying costs, what selling pays, and when either is offered.</summary>
@@ -57,7 +55,7 @@ public sealed class UnitManageWindowController : BaseUnitManageWindowController
         var (currency, price) = cost[0];
         if (!_stock.HasItems(cost))
         {
-            OfferBank(isSoft: currency == CurrencyName.Soft);
+            ExplainShortage(isSoft: currency == CurrencyName.Soft);
             return false;
         }
 
@@ -100,23 +98,7 @@ public sealed class UnitManageWindowController : BaseUnitManageWindowController
         ButtonsPanel.Position = room.Clamp(MapView.ToScreen(foot) - new Vector2(0, size.Y / 2));
     }
 
-    private void OfferBank(bool isSoft)
-    {
-        var keys = lockitsManager.GetKeysMap();
-        var bank = new BaseBankWindowController.Params
-        {
-            pageContentType = isSoft ? PageContentType.coins : PageContentType.bucks,
-            WindowBehaviourType = typeof(PopUpWindowBehaviour),
-        };
-        signalBus.Fire(new OpenWindowSignal(BaseUniversalInformationWindow.PrefabName, new BaseUniversalInformationWindow.Params
-        {
-            Title = isSoft ? keys.NotEnoughCashKey : keys.NotEnoughBucksKey,
-            Description = isSoft ? keys.NotEnoughCashDescriptionKey : keys.NotEnoughBucksDescriptionKey,
-            BttnInfo = keys.ToTheBankKey,
-            SpriteName = isSoft ? "coin_composition_no_shadow" : "bucks_composition",
-            IconAtlasType = SpriteAtlasManager.UiIcons,
-            ButtonAtlasType = SpriteAtlasManager.UiIcons,
-            Signal = new OpenWindowSignal(MainBankWindowController.PrefabName, bank),
-        }));
-    }
+    private void ExplainShortage(bool isSoft) => signalBus.Fire(new OpenWindowSignal(
+        BaseNotEnoughMoneyWindowController.PrefabName,
+        new BaseNotEnoughMoneyWindowController.Params { PageContentType = isSoft ? PageContentType.coins : PageContentType.bucks }));
 }

@@ -10,7 +10,7 @@ public sealed class ChestRewardWorker : BaseRewardWorker
     {
         var view = signal.Params as ChestRewardParams ?? new ChestRewardParams(signal.Params!);
 
-        signalBus.Fire(new OpenWindowSignal(RewardChestWindowController.PrefabName, new RewardChestWindowController.Params
+        OpenInTurn(new OpenWindowSignal(RewardChestWindowController.PrefabName, new RewardChestWindowController.Params
         {
             Contents = IdentifyEntity(signal.Reward, signal.MechanickTag, signal.IsPutToStock),
             MechanickTag = signal.MechanickTag,

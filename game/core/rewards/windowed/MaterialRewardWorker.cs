@@ -46,6 +46,6 @@ public sealed class MaterialRewardWorker : BaseRewardWorker
         window.Contents = IdentifyEntity(signal.Reward, signal.MechanickTag, signal.IsPutToStock);
         window.MechanickTag = signal.MechanickTag;
         window.OnClose = window.ViewParams.OnComplete;
-        signalBus.Fire(new OpenWindowSignal(windowName, window));
+        OpenInTurn(new OpenWindowSignal(windowName, window));
     }
 }

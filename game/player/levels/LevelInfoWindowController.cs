@@ -1,0 +1,68 @@
+namespace Caldrom.Quenhal.Player;
+
+/// <summary>How far the next level is, and what it will unlock.</summary>
+public sealed class LevelInfoWindowController : BaseWindowController<LevelInfoWindowController.Params>
+{
+    public const string PrefabName = "LevelInfoWindow";
+
+    private const float CountSeconds = 0.5f;
+
+    public Label LevelText = null!;
+    public Label LevelProgressText = null!;
+    public Slider ExperienceProgress = null!;
+    public BindLocale ReachToUnlockText = null!;
+    public Node ScrollContent = null!;
+    public Func<Node> CellElement = null!;
+
+    [Inject] private readonly LevelManager _levelManager = null!;
+    [Inject] private readonly ShopUnitService _shopUnitService = null!;
+    [Inject] private readonly UnitsPublicModel _units = null!;
+    [Inject] private readonly ItemsPublicModel _items = null!;
+    [Inject] private readonly IStockModel _stock = null!;
+
+    private int _count;
+
+    protected override void BeforeOpenHook()
+    {
+        var next = CustomParams.CurrentLevel + 1;
+        foreach (var item in _items.GetItemsByLevel(next))
+            AddCell(item.Id).Show(item);
+
+        foreach (var unit in _units.GetUnitsByLevel(next))
+            AddCell(unit.Id).Show(unit, _shopUnitService.GetUnitBuildConfig(unit.Id, 0));
+
+        var key = ScrollContent.Children.Count > 0 ? lockitsManager.GetKeysMap().LevelInfoDescriptionKey : "levelinfo:nothing_new";
+        ReachToUnlockText.Localize(key, $"{next}");
+        SetLevelExp();
+    }
+
+    private NextLevelCellElement AddCell(string id)
+    {
+        var cell = CellElement();
+        cell.Name = id;
+        ScrollContent.With(cell);
+        WhileOpen.OnEnd(cell.Destroy);
+        return cell.Require<NextLevelCellElement>();
+    }
+
+    private void SetLevelExp()
+    {
+        var count = _stock.Count(CurrencyName.Experience);
+        var required = _levelManager.PublicModel.GetBalanceByLevel(CustomParams.CurrentLevel).exp;
+        LevelText.SetNumber(CustomParams.CurrentLevel);
+        SetXpCount(count < _count ? 0 : _count, required);
+        CountUp.Run(Node, _count, count, CountSeconds, shown => SetXpCount(shown, required)).Until(WhileOpen);
+    }
+
+    private void SetXpCount(int count, int maxCount)
+    {
+        _count = count;
+        LevelProgressText.Text = CountUp.Fraction(count, maxCount);
+        ExperienceProgress.Value = CountUp.Share(count, maxCount);
+    }
+
+    public sealed class Params : BaseWindowParams
+    {
+        public int CurrentLevel { get; set; }
+    }
+}

@@ -1,0 +1,46 @@
+namespace Caldrom.Quenhal.Tests.Hud;
+
+public sealed class LevelUpWindowTests
+{
+    private const string Window = BaseLevelUpWindowController.PrefabName;
+
+    [Fact]
+    public void Experience_brings_one_window_for_each_level_and_a_restart_in_it_doubles_nothing()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(1).WithItems(("xp", 0), ("coins", 0), ("bucks", 0)));
+        game.Fire(new RewardSignal([new("xp", 30 + 80 + 5)], "test", new FlyRewardViewParams { Position = new(800, 300) }));
+        game.WaitForWindow(Window);
+        game.Restart();
+
+        game.WaitForWindow(Window);
+        Assert.Equal(1, game.Player.Level);
+        Assert.NotEmpty(game.Find(Window).GetAllInChildren<UniversalCellElement>());
+        game.Tap($"{Window}/ContinueButton");
+        game.Run(1);
+
+        game.WaitForWindow(Window);
+        Assert.Equal("3", game.Find($"{Window}/Star/Level").Require<Label>().Text);
+        game.PressKey(Key.Escape);
+        game.Run(1);
+        game.WaitForRewards();
+        Assert.True(game.Get<AlertsManager>().HasAlert("NewUnit"));
+
+        game.Restart();
+        game.Run(1);
+        Assert.Equal((3, 5, 250, 6), (game.Player.Level, game.Stock.Count("xp"), game.Stock.Count("coins"), game.Stock.Count("bucks")));
+        Assert.Empty(game.OpenWindows);
+    }
+
+    [Fact]
+    public void The_level_info_lists_the_unlocks_of_every_level()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        for (var level = 1; level <= game.Get<LevelManager>().GetLevelsCount(); level++)
+        {
+            game.OpenWindow("LevelInfoWindow", new Player.LevelInfoWindowController.Params { CurrentLevel = level });
+            var unlocks = game.Get<ItemsPublicModel>().GetItemsByLevel(level + 1).Count + game.Get<UnitsPublicModel>().GetUnitsByLevel(level + 1).Count;
+            Assert.Equal(unlocks, game.Find("LevelInfoWindow/Content").Children.Count);
+            game.CloseWindow("LevelInfoWindow");
+        }
+    }
+}

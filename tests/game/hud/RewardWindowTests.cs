@@ -1,0 +1,66 @@
+namespace Caldrom.Quenhal.Tests.Hud;
+
+public sealed class RewardWindowTests
+{
+    private static readonly Town Empty = Towns.Starter.WithItems(("coins", 0), ("bricks", 0));
+
+    [Theory]
+    [InlineData("Material", "RewardMaterialWindow", 3)]
+    [InlineData("TitleMaterial", "RewardMaterialTitleWindow", 1)]
+    [InlineData("BestMaterial", "BestRewardMaterialWindow", 1)]
+    [InlineData("Chest", "RewardChestWindow", 1)]
+    public void Every_entry_arrives_once_whether_it_is_collected_closed_or_quit(string viewType, string window, int presses)
+    {
+        using var game = GameDriver.Start(Empty);
+        game.Fire(Reward(new RewardViewParams(viewType)));
+        game.Fire(Reward(new RewardViewParams(viewType)));
+        game.WaitForWindow(window);
+        for (var press = 0; press < presses; press++)
+            game.Tap($"{window}/CollectButton");
+
+        game.Run(1);
+        game.WaitForRewards();
+        Assert.Equal((30, 2), Counts(game));
+
+        game.WaitForWindow(window);
+        game.CloseWindow(window);
+        game.WaitForRewards();
+        Assert.Equal((60, 4), Counts(game));
+
+        game.Fire(Reward(new RewardViewParams(viewType)));
+        game.WaitForWindow(window);
+        game.Restart();
+        Assert.Equal((90, 6), Counts(game));
+    }
+
+    [Fact]
+    public void A_reward_can_collect_itself()
+    {
+        using var game = GameDriver.Start(Empty);
+        game.Fire(Reward(new MaterialRewardParams { AutoGetReward = true }));
+        game.Run(8);
+
+        Assert.Equal((30, 2), Counts(game));
+        Assert.Empty(game.OpenWindows);
+    }
+
+    [Fact]
+    public void An_ad_doubles_the_items_of_a_chest_but_not_its_buildings()
+    {
+        using var game = GameDriver.Start(Empty);
+        game.RunUntil(() => game.Get<IAdsAdapter>().IsRewardedAvailable);
+        game.Fire(new RewardSignal([new("coins", 10), new("well", 1)], "test", new ChestRewardParams { IsShowAds = true }));
+        game.Tap("RewardChestWindow/DoubleButton");
+        game.Run(LocalServices.LocalAdMediation.RewardedSeconds + 1);
+        Assert.Equal(["x20", "x1"], game.Find("RewardChestWindow/Rewards").GetAllInChildren<Label>().Select(label => label.Text));
+
+        game.Tap("RewardChestWindow/CollectDoubledButton");
+        game.Run(1);
+        game.WaitForRewards();
+        Assert.Equal((20, 1), (game.Stock.Count("coins"), game.Get<StockUnitsModel>().GetCount("well")));
+    }
+
+    private static RewardSignal Reward(RewardViewParams view) => new([new("coins", 10), new("bricks", 2), new("coins", 20)], "test", view);
+
+    private static (int, int) Counts(GameDriver game) => (game.Stock.Count("coins"), game.Stock.Count("bricks"));
+}
