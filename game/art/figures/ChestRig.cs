@@ -2,7 +2,7 @@ using Skin = Caldrom.Quenhal.Core.ChestRewardParams.SkinNameType;
 
 namespace Caldrom.Quenhal.Art;
 
-/// <summary>A treasure chest that rattles and flies open. It stands on its origin and is 300 wide; its skins tint the wood and the metal.</summary>
+/// <summary>A treasure chest that rattles and flies open. It stands on its origin and is 300 wide.</summary>
 public static class ChestRig
 {
     public const string Idle = "idle";
@@ -51,6 +51,12 @@ public static class ChestRig
         }
 
         return rig.Build();
+    }
+
+    public static void PlayOpening(Figure chest)
+    {
+        chest.Play(Open, mix: 0);
+        chest.Queue(OpenIdle, loop: true);
     }
 
     private static void BurstOpen(ClipBuilder clip)

@@ -22,7 +22,9 @@ public abstract class BaseAlertsIndicator : Component
     // Listening only while in sight keeps the badges of closed windows and pooled rows idle; they catch up when they are shown.
     protected override void OnEnable()
     {
-        signalBus.Subscribe<GameStartedSignal>(Refresh).Until(WhileEnabled);
+        if (!CanCount)
+            signalBus.Subscribe<GameStartedSignal>(Refresh).Until(WhileEnabled);
+
         signalBus.Subscribe<GameStateChangedSignal>(Refresh).Until(WhileEnabled);
         signalBus.Subscribe<AlertRegistredSignal>(OnAlert).Until(WhileEnabled);
         signalBus.Subscribe<AlertDeletedSignal>(OnAlert).Until(WhileEnabled);

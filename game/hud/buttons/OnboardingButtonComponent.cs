@@ -15,7 +15,8 @@ public sealed class OnboardingButtonComponent : BaseGeneralButtonController
     public void InitSetup(string key, string? customWindow, bool? hideOtherWindow = null)
     {
         (OnboardingKey, CustomWindowPrefabName, HideOtherWindow) = (key, customWindow, hideOtherWindow ?? HideOtherWindow);
-        Initialize(string.IsNullOrEmpty(customWindow) ? BaseHelpWindowController.PrefabName : customWindow, new BaseHelpWindowController.Params
+        var window = string.IsNullOrEmpty(customWindow) ? BaseHelpWindowController.PrefabName : customWindow;
+        Initialize(window, new BaseHelpWindowController.Params
         {
             Key = key,
             WindowBehaviourType = HideOtherWindow ? typeof(HideOtherWindowBehaviour) : typeof(PopUpWindowBehaviour),

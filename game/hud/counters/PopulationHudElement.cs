@@ -12,9 +12,10 @@ internal sealed class PopulationHudElement : HudElement
 
         // The settled citizens lie over the expected ones, in the same track.
         var settled = kit.Skin("Settled", "fill_green").Stretched();
-        gauge.Part("FillArea").With(settled).Having(new Slider { Fill = settled.Rect, Interactable = false }, out population.ProgressBarCitizen);
+        gauge.Part("FillArea").With(settled)
+            .Having(new Slider { Fill = settled.Rect, Interactable = false }, out population.ProgressBarCitizen);
         gauge.With(kit.Stack("HintPoint", 0, 0).CenteredOn(Alignment.LowerCenter).Out(out population.PointForHint));
-        return kit.Clickable("PopulationCounter", HudCounters.Receiving(gauge, "citizens", "citizens_max_amount"), out population.ClickCollider)
-            .Having(population);
+        HudCounters.Receiving(gauge, "citizens", "citizens_max_amount");
+        return kit.Clickable("PopulationCounter", gauge, out population.ClickCollider).Having(population);
     }
 }

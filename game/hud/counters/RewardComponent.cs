@@ -19,5 +19,8 @@ public sealed class RewardComponent : Component
     public void SetReward(IEnumerable<KeyValuePair<string, int>> reward) => _reward = [.. reward];
 
     protected override void OnCreate() => Button.SetListener(() => _signalBus.Fire(new HintCloudSignal(
-        RewardHint.HintCloudId, new RewardHint.RewardHintParam { SpawnPosition = Node.Position, Reward = _reward }, this.GetInstanceId(), Node)));
+        RewardHint.HintCloudId,
+        new RewardHint.RewardHintParam { SpawnPosition = Node.Position, Reward = _reward },
+        this.GetInstanceId(),
+        Node)));
 }

@@ -27,7 +27,13 @@ public sealed class ItemHints(SignalBus signalBus, IItemProvider items, ShopUnit
     public void ShowUnit(string unitId, Vector2 point, Component source)
     {
         var unit = units.GetShopData(unitId);
-        var hint = new DescriptionUnitHintParam { Id = unitId, SpawnPosition = point, TitleText = unit.Title, DescriptionText = unit.Description };
+        var hint = new DescriptionUnitHintParam
+        {
+            Id = unitId,
+            SpawnPosition = point,
+            TitleText = unit.Title,
+            DescriptionText = unit.Description,
+        };
         signalBus.Fire(new HintCloudSignal(DescriptionUnitHintInfo.HintCloudId, hint, source.GetInstanceId()));
     }
 }

@@ -1,6 +1,6 @@
 namespace Caldrom.Quenhal.Hud;
 
-/// <summary>An icon that stands for a building: it shows from the building's level on, and a click on it is a click on the building.</summary>
+/// <summary>An icon that shows from a building's level on. A click on it is a click on the building.</summary>
 public class UnitIconHudController : BaseIconHudController
 {
     [Inject] protected readonly UnitService unitService = null!;

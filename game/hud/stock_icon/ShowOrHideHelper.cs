@@ -33,6 +33,7 @@ public sealed class ShowOrHideHelper(Node container, Vector2 openPoint, Vector2 
     {
         _animation?.Kill();
         StateWork = State.Closing;
-        _animation = container.TweenLocalPosition(closedPoint, TimeClosing).WithEase(Ease.InQuint).OnComplete(() => StateWork = State.Closed);
+        _animation = container.TweenLocalPosition(closedPoint, TimeClosing).WithEase(Ease.InQuint)
+            .OnComplete(() => StateWork = State.Closed);
     }
 }

@@ -49,7 +49,7 @@ public sealed class LevelUpWindowController : BaseLevelUpWindowController
         Star.TweenRotation(0, 0.7f).From(-160).WithEase(Ease.OutBack).WithDelay(StarDelay).Until(WhileOpen);
         Confetti.ShowAfter(2 * StarDelay).Until(WhileOpen);
         ChestParticle.ShowAfter(ChestDelay + ChestRig.SecondsToBurst).Until(WhileOpen);
-        Tween.After(Node, ChestDelay, OpenChest).Until(WhileOpen);
+        Tween.After(Node, ChestDelay, () => ChestRig.PlayOpening(ChestAnimation)).Until(WhileOpen);
     }
 
     protected override void UpdateLevelTxt() => LevelTxt.SetNumber(Level);
@@ -92,12 +92,6 @@ public sealed class LevelUpWindowController : BaseLevelUpWindowController
     {
         if (Reward.Count > 0)
             signalBus.Fire(new RewardSignal(Reward, PrefabName, new FlyRewardViewParams { Position = ContainerReward.Position }));
-    }
-
-    private void OpenChest()
-    {
-        ChestAnimation.Play(ChestRig.Open, mix: 0);
-        ChestAnimation.Queue(ChestRig.OpenIdle, loop: true);
     }
 
     private void RegisterAlert(UnitPublicScheme unit)

@@ -12,24 +12,41 @@ internal sealed class LevelUpWindowLayout : WindowLayout
         window.ReleaseWindowAfterClose = true;
         window.CellTemplate = () => kit.Stack("Cell", Cell.X, Cell.Y, kit.UniversalCell("Button", out _, Cell.X - 12));
         Crown(kit, window, frame);
+
+        // The button comes first, although it stands last: a tutorial points at the first target of this window.
         return kit.Column(
+            kit.DismissButton("ContinueButton", "level_up:continue", ButtonLook.Confirm, window).Wide(340)
+                .OutsideLayout().Anchored(Alignment.LowerCenter),
             kit.Row("Reward",
-                    kit.Chest("Chest", 124, out window.ChestAnimation).With(kit.Sparkles("Sparkles", 110).Out(out window.ChestParticle)),
+                    kit.Chest("Chest", 112, out window.ChestAnimation).With(kit.Sparkles("Sparkles", 110).Out(out window.ChestParticle)),
                     kit.MaterialRow("Money", 2, out window.Rewards, 84))
-                .Gap(48).High(116).Out(out window.ContainerReward),
+                .Gap(48).High(116).Aligned(Alignment.LowerCenter).Out(out window.ContainerReward),
             kit.Column("Unlocks",
                     kit.Section("Heading", "level_up:unlocked"),
                     kit.Row("Few").Gap(0).High(Cell.Y).Out(out window.FewItems),
-                    kit.SnapList("Many", Cell, LevelUpWindowController.MaxContentSize, out _, out window.ManyItemsContent).Out(out window.ManyItems))
-                .Gap(Theme.SmallGap).Out(out window.OpenedItemsViewport),
-            kit.DismissButton("ContinueButton", "level_up:continue", ButtonLook.Confirm, window).Wide(340)).Gap(10);
+                    kit.SnapList("Many", Cell, LevelUpWindowController.MaxContentSize, out _, out window.ManyItemsContent)
+                        .Out(out window.ManyItems))
+                .Gap(Theme.SmallGap).Out(out window.OpenedItemsViewport)).Gap(10).Padded(new Insets(0, 0, 0, 94));
     });
 
-    public override IEnumerable<WindowSample> Samples(Container game) =>
-    [
-        new(new BaseLevelUpWindowController.Params { Level = 2 }) { Seconds = 1.8f },
-        new(new BaseLevelUpWindowController.Params { Level = 12 }, "Later") { Seconds = 3 },
-    ];
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        var richest = Enumerable.Range(2, 20).MaxBy(level =>
+            game.Resolve<ItemsPublicModel>().GetItemsByLevel(level).Count + game.Resolve<UnitsPublicModel>().GetUnitsByLevel(level).Count);
+        return [Sample(2, "", seconds: 0.3f), Sample(richest, "Many", seconds: 1.5f)];
+
+        // Closing the window takes the experience of a level.
+        WindowSample Sample(int level, string variant, float seconds) => new(new BaseLevelUpWindowController.Params { Level = level })
+        {
+            Variant = variant,
+            Seconds = seconds,
+            Pose = _ => game.Resolve<IStockModel>().AddItem(
+                CurrencyName.Experience,
+                game.Resolve<LevelsBalancePublicModel>().GetBalanceByLevel(game.Resolve<PlayerModel>().Level).exp,
+                "sample",
+                silent: true),
+        };
+    }
 
     /// <summary>The star over the ribbon, with its rays behind the frame.</summary>
     private static void Crown(Kit kit, LevelUpWindowController window, WindowFrame frame)

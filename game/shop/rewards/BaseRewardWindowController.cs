@@ -57,7 +57,8 @@ public abstract class BaseRewardWindowController<TParams, TViewParams> : BaseWin
         Fly(entry, new FlyRewardViewParams(ViewParams) { Position = start });
     }
 
-    protected virtual void Fly(RewardContent entry, FlyRewardViewParams flight) => flyWorker.CreateTask(entry, CustomParams.MechanickTag, flight);
+    protected virtual void Fly(RewardContent entry, FlyRewardViewParams flight) =>
+        flyWorker.CreateTask(entry, CustomParams.MechanickTag, flight);
 
     /// <summary>The largest size at which that many items fit in a row on the narrowest screen.</summary>
     protected static float FittingSize(int count, float largest) => MathF.Min(largest, 1500f / Math.Max(1, count) - Theme.LargeGap);

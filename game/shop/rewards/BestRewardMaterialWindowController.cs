@@ -33,7 +33,8 @@ public sealed class BestRewardMaterialWindowController
         {
             var item = CreateView(entry, OthersParent, FittingSize(others.Count, 124)).Node;
             item.PopIn(OthersDelay + index * OthersInterval);
-            Tween.Sequence(item).Append(item.TweenScale(1.2f, 0.05f)).Append(item.TweenScale(1, 0.2f).WithDelay(0.05f)).WithDelay(secondBump);
+            Tween.Sequence(item).Append(item.TweenScale(1.2f, 0.05f)).Append(item.TweenScale(1, 0.2f).WithDelay(0.05f))
+                .WithDelay(secondBump);
         }
     }
 

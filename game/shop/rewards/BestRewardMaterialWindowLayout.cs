@@ -20,7 +20,7 @@ internal sealed class BestRewardMaterialWindowLayout : RewardWindowLayout
 
     public override IEnumerable<WindowSample> Samples(Container game)
     {
-        var reward = Sample(game, ("well", 1), ("coins", 400), ("bucks", 5), ("bricks", 3), ("glass", 2));
+        var reward = Sample(game, ("oak_tree", 1), ("coins", 400), ("bucks", 5), ("bricks", 3), ("glass", 2));
         return [new(new BestRewardMaterialWindowController.Params { Contents = reward, ViewParams = new() }) { Seconds = 2.5f }];
     }
 }

@@ -8,7 +8,6 @@ public sealed class RewardChestWindowController : BaseRewardWindowController<Rew
 {
     public const string PrefabName = "RewardChestWindow";
 
-    private const string DoubledSuffix = "-AdsDubbled";
     private const int DoubledFlightDelay = 400;
     private const float LandingSeconds = 0.6f;
     private const float OpenedSeconds = LandingSeconds + ChestRig.SecondsToBurst;
@@ -33,6 +32,8 @@ public sealed class RewardChestWindowController : BaseRewardWindowController<Rew
 
     protected override string SoundWindowClose => "";
 
+    private string DoubledTag => CustomParams.MechanickTag + "-AdsDubbled";
+
     public override void Initialize()
     {
         _adsBridge = _container.Create<RewardChestAdsBridge>();
@@ -55,33 +56,26 @@ public sealed class RewardChestWindowController : BaseRewardWindowController<Rew
         foreach (var entry in Waiting)
             CreateView(entry, RewardParent, FittingSize(Waiting.Count, 140)).Node.PopIn(OpenedSeconds);
 
-        PlayChest(WhileOpen.Token).Forget();
+        DropChest();
     }
 
     protected override void Fly(RewardContent entry, FlyRewardViewParams flight)
     {
         base.Fly(entry, flight);
         if (_isDoubled && entry.Type == EntityType.Material)
-            flyWorker.CreateTask(entry, CustomParams.MechanickTag + DoubledSuffix, new FlyRewardViewParams(flight).SetDelayedStart(DoubledFlightDelay));
+            flyWorker.CreateTask(entry, DoubledTag, new FlyRewardViewParams(flight).SetDelayedStart(DoubledFlightDelay));
     }
 
-    private async Task PlayChest(CancellationToken token)
+    private void DropChest()
     {
         sounds.PlaySound(SFX.UI.Chest.ChestFly);
         ChestGraphic.Skin = $"{ViewParams.SkinName}";
         ChestGraphic.Play(ChestRig.Idle, loop: true, mix: 0);
         ChestAnimation.TweenLocalY(0, LandingSeconds).From(700).WithEase(Ease.OutBounce).Until(WhileOpen);
         Shine.ShowAfter(OpenedSeconds).Until(WhileOpen);
-        await Wait.Seconds(LandingSeconds, token);
-
-        ChestGraphic.Play(ChestRig.Open, mix: 0);
-        ChestGraphic.Queue(ChestRig.OpenIdle, loop: true);
-        await Wait.Seconds(ChestRig.SecondsToBurst, token);
-
-        sounds.PlaySound(SFX.UI.Chest.ChestOpen);
-        await Wait.Seconds(ReadySeconds - OpenedSeconds, token);
-
-        sounds.PlaySound(SFX.UI.Chest.ChestReady);
+        Tween.After(Node, LandingSeconds, () => ChestRig.PlayOpening(ChestGraphic)).Until(WhileOpen);
+        Tween.After(Node, OpenedSeconds, () => sounds.PlaySound(SFX.UI.Chest.ChestOpen)).Until(WhileOpen);
+        Tween.After(Node, ReadySeconds, () => sounds.PlaySound(SFX.UI.Chest.ChestReady)).Until(WhileOpen);
     }
 
     private void ShowButtons(bool isDoubled)
@@ -110,7 +104,7 @@ public sealed class RewardChestWindowController : BaseRewardWindowController<Rew
         // Booked now, so that quitting before the collection does not lose what the ad has earned.
         foreach (var (entry, view) in Waiting.Zip(Instants).Where(pair => pair.First.Type == EntityType.Material))
         {
-            _stock.AddPendingItem(entry.Id, entry.Count, CustomParams.MechanickTag + DoubledSuffix);
+            _stock.AddPendingItem(entry.Id, entry.Count, DoubledTag);
             view.SetupCountWithX(2 * entry.Count);
             view.Node.PopIn(0);
         }

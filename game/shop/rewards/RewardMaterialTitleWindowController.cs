@@ -22,7 +22,7 @@ public sealed class RewardMaterialTitleWindowController
     {
         Title.Localize(ViewParams.TitleKey ?? "reward_window:title");
         CollectBttn.SetListener(Collect);
-        _fanfare.Play(SFX.UI.Brastow.ReachedQuenhalReward, duckSeconds: 0.5f, returnSeconds: 1);
+        _fanfare.Play(SFX.UI.Trail.ReachedQuenhalReward, duckSeconds: 0.5f, returnSeconds: 1);
 
         var sums = Currencies
             .Select(id => new RewardContent(id, Waiting.Where(entry => entry.Id == id).Sum(entry => entry.Count), EntityType.Material));

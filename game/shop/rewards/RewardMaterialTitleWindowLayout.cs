@@ -20,7 +20,8 @@ internal sealed class RewardMaterialTitleWindowLayout : RewardWindowLayout
 
     public override IEnumerable<WindowSample> Samples(Container game)
     {
-        var reward = Sample(game, ("coins", 1200), ("bucks", 5), ("bricks", 3), ("well", 1), ("coins", 50), ("ticket_zone", 1));
-        return [new(new RewardMaterialTitleWindowController.Params { Contents = reward, ViewParams = new("reward_window:title") }) { Seconds = 2 }];
+        var reward = Sample(game, ("coins", 1200), ("bucks", 5), ("bricks", 3), ("oak_tree", 1), ("coins", 50), ("ticket_zone", 1));
+        var opening = new RewardMaterialTitleWindowController.Params { Contents = reward, ViewParams = new("reward_window:title") };
+        return [new(opening) { Seconds = 2 }];
     }
 }

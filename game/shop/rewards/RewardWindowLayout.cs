@@ -13,13 +13,18 @@ internal abstract class RewardWindowLayout : WindowLayout
 
     protected static Node PrizeRow(Kit kit, string name, out Node row) => kit.Row(name).Gap(Theme.LargeGap).FitContent().Out(out row);
 
-    protected static Node Collect(Kit kit, out Button button) => kit.Button("CollectButton", "collect", ButtonLook.Confirm, out button).Wide(320);
+    protected static Node Collect(Kit kit, out Button button) =>
+        kit.Button("CollectButton", "collect", ButtonLook.Confirm, out button).Wide(320);
 
     /// <summary>A reward for the gallery, booked as a worker would have.</summary>
     protected static List<RewardContent> Sample(Container game, params (string Id, int Count)[] entries)
     {
         var items = game.Resolve<IItemProvider>();
-        entries.Where(entry => items.IsMaterial(entry.Id)).ForEach(entry => game.Resolve<IStockModel>().AddPendingItem(entry.Id, entry.Count, ""));
-        return [.. entries.Select(entry => new RewardContent(entry.Id, entry.Count, items.IsMaterial(entry.Id) ? EntityType.Material : EntityType.Unit))];
+        foreach (var (id, count) in entries.Where(entry => items.IsMaterial(entry.Id)))
+            game.Resolve<IStockModel>().AddPendingItem(id, count, "");
+
+        return [.. entries.Select(entry => new RewardContent(entry.Id, entry.Count, TypeOf(entry.Id)))];
+
+        EntityType TypeOf(string id) => items.IsMaterial(id) ? EntityType.Material : EntityType.Unit;
     }
 }

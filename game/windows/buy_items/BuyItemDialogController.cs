@@ -55,10 +55,9 @@ public partial class BuyItemDialogController : BaseBuyItemDialogController
 
     protected virtual void OnButtonClick()
     {
-        List<KeyValuePair<string, int>> own =
-            [.. Required.Select(item => KeyValuePair.Create(item.Key, Math.Min(item.Value, stock.Count(item.Key)))).Where(item => item.Value > 0)];
+        var own = Required.ConvertAll(item => KeyValuePair.Create(item.Key, Math.Min(item.Value, stock.Count(item.Key))));
         if (TryBuyAll())
-            Spend(own);
+            Spend(own.FindAll(item => item.Value > 0));
     }
 
     /// <summary>False, after telling the player, when the money is short.</summary>

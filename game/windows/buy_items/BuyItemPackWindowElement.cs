@@ -23,6 +23,7 @@ public sealed class BuyItemPackWindowElement : Component
             return;
 
         _signalBus.Fire(new SpentSignal([new(CurrencyName.Hard, price)], MechanickTag, BuyButton.Node.Position));
-        _signalBus.Fire(new RewardSignal([new(itemId, count)], MechanickTag, new FlyRewardViewParams { Position = Item.Icon.Node.Position }));
+        _signalBus.Fire(
+            new RewardSignal([new(itemId, count)], MechanickTag, new FlyRewardViewParams { Position = Item.Icon.Node.Position }));
     }
 }

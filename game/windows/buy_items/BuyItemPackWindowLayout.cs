@@ -9,7 +9,9 @@ internal sealed class BuyItemPackWindowLayout : WindowLayout
         window.Title = frame.Title;
         window.HudState = new HudState(HudGroup.Hard);
         window.ElementTemplate = () => Pack(kit);
-        return kit.Column(kit.Text("Description", null, out window.Description), kit.Strip("Packs", PanelLook.Well).Out(out window.Content));
+        return kit.Column(
+            kit.Text("Description", null, out window.Description),
+            kit.Strip("Packs", PanelLook.Well).Out(out window.Content));
     });
 
     public override IEnumerable<WindowSample> Samples(Container game) =>

@@ -14,6 +14,7 @@ internal sealed class BuyNotEnoughItemsWindowLayout : BuyDialogLayout<BuyNotEnou
         var element = new BuyNotEnoughItemDialogElement();
         var card = kit.ItemCard("Item", out var view, Kit.NeedCardSize.X).Having(element).Having(new Button(), out element.TouchArea);
         (element.ItemImage, element.CounterText) = (view.Icon, view.Count);
-        return card.With(kit.RoundButton("SearchButton", "search", ButtonLook.Blue, out element.SearchButton, 56).OnCorner(Alignment.UpperRight, 26));
+        return card.With(
+            kit.RoundButton("SearchButton", "search", ButtonLook.Blue, out element.SearchButton, 56).OnCorner(Alignment.UpperRight, 26));
     }
 }

@@ -13,7 +13,12 @@ internal sealed class CompleteBuildingWindowLayout : BuyDialogLayout<CompleteBui
         game.Resolve<IStockModel>().AddItems(SampleMaterials[..1], "sample");
         yield return new(Asking(SampleMaterials[..1]), "Ready");
 
-        CompleteBuildingWindowController.Params Asking(KeyValuePair<string, int>[] items) =>
-            new() { TitleKey = unit.Title, ButtonMainLableKey = "complete", UnitConfig = units.GetUnitBuildConfig(id, 0), RequiredMaterials = items };
+        CompleteBuildingWindowController.Params Asking(KeyValuePair<string, int>[] items) => new()
+        {
+            TitleKey = unit.Title,
+            ButtonMainLableKey = "complete",
+            UnitConfig = units.GetUnitBuildConfig(id, 0),
+            RequiredMaterials = items,
+        };
     }
 }

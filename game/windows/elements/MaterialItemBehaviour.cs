@@ -1,6 +1,6 @@
 namespace Caldrom.Quenhal.Windows;
 
-/// <summary>An item, a building or a currency with a count, which explains itself when clicked. Set it up once it is in the scene.</summary>
+/// <summary>An item or a building with a count, which explains itself when clicked. Set it up once it is in the scene.</summary>
 public class MaterialItemBehaviour : Component, IMaterialItemBehaviour, IUITutorialTarget
 {
     public Image? MaterialIcon;

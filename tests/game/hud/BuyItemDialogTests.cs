@@ -55,10 +55,11 @@ public sealed class BuyItemDialogTests
     public void A_list_is_bought_whole_whatever_is_in_the_barn()
     {
         using var game = GameDriver.Start(Holding(bucks: 100));
-        game.OpenWindow(BuyNotEnoughItemsWindowController.PrefabName, new BaseBuyItemDialogController.Params { RequiredMaterials = [new("bread", 2)] });
+        var price = game.Get<IItemProvider>().GetBuyPrice("bread", 2).Value;
+        game.OpenWindow("BuyNotEnoughItemsWindow", new BaseBuyItemDialogController.Params { RequiredMaterials = [new("bread", 2)] });
         game.Tap("MainButton");
 
-        Assert.Equal((4, 100 - game.Get<IItemProvider>().GetBuyPrice("bread", 2).Value), (game.Stock.Count("bread"), game.Stock.Count("bucks")));
+        Assert.Equal((4, 100 - price), (game.Stock.Count("bread"), game.Stock.Count("bucks")));
     }
 
     [Fact]

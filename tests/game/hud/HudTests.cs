@@ -71,7 +71,7 @@ public sealed class HudTests
         game.Fire(new ChangeGameStateSignal(GameState.Tutorial));
         Assert.False(game.IsShown("TestBadge/Dot"));
 
-        game.Fire(new DeleteAlertSignal("a", "b", "c"));
+        game.Fire(new DeleteAlertSignal("a", "b", "c") { DeleteAll = true });
         game.Fire(new ChangeGameStateSignal(GameState.Default));
         Assert.True(game.IsShown("TestBadge/Dot"));
         Assert.Equal("1", Text(game, "TestBadge/Count"));

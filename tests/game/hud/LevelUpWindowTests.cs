@@ -38,7 +38,8 @@ public sealed class LevelUpWindowTests
         for (var level = 1; level <= game.Get<LevelManager>().GetLevelsCount(); level++)
         {
             game.OpenWindow("LevelInfoWindow", new Player.LevelInfoWindowController.Params { CurrentLevel = level });
-            var unlocks = game.Get<ItemsPublicModel>().GetItemsByLevel(level + 1).Count + game.Get<UnitsPublicModel>().GetUnitsByLevel(level + 1).Count;
+            var unlocks = game.Get<ItemsPublicModel>().GetItemsByLevel(level + 1).Count
+                + game.Get<UnitsPublicModel>().GetUnitsByLevel(level + 1).Count;
             Assert.Equal(unlocks, game.Find("LevelInfoWindow/Content").Children.Count);
             game.CloseWindow("LevelInfoWindow");
         }

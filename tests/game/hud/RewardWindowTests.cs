@@ -49,7 +49,7 @@ public sealed class RewardWindowTests
     {
         using var game = GameDriver.Start(Empty);
         game.RunUntil(() => game.Get<IAdsAdapter>().IsRewardedAvailable);
-        game.Fire(new RewardSignal([new("coins", 10), new("well", 1)], "test", new ChestRewardParams { IsShowAds = true }));
+        game.Fire(new RewardSignal([new("coins", 10), new("oak_tree", 1)], "test", new ChestRewardParams { IsShowAds = true }));
         game.Tap("RewardChestWindow/DoubleButton");
         game.Run(LocalServices.LocalAdMediation.RewardedSeconds + 1);
         Assert.Equal(["x20", "x1"], game.Find("RewardChestWindow/Rewards").GetAllInChildren<Label>().Select(label => label.Text));
@@ -57,7 +57,7 @@ public sealed class RewardWindowTests
         game.Tap("RewardChestWindow/CollectDoubledButton");
         game.Run(1);
         game.WaitForRewards();
-        Assert.Equal((20, 1), (game.Stock.Count("coins"), game.Get<StockUnitsModel>().GetCount("well")));
+        Assert.Equal((20, 1), (game.Stock.Count("coins"), game.Get<StockUnitsModel>().GetCount("oak_tree")));
     }
 
     private static RewardSignal Reward(RewardViewParams view) => new([new("coins", 10), new("bricks", 2), new("coins", 20)], "test", view);

@@ -42,7 +42,8 @@ public sealed class LevelTests
     private static GameDriver Start()
     {
         var game = GameDriver.Start(Towns.Starter.WithLevel(3));
-        AssetCatalog.Current.AddTemplate(WindowManagerModel.GetPrefabName(Window), () => new Node(Window).Having(new SilentWindow()));
+        var windows = game.Get<IWindowManager>();
+        windows.Model.WindowInstances[Window] = new Node(Window, windows.GUI.Node).Hidden().Add<SilentWindow>();
         return game;
     }
 

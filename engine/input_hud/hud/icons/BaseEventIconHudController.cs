@@ -43,7 +43,8 @@ public abstract class BaseEventIconHudController : BaseIconHudController
         Draw();
     }
 
-    public bool IsCurrentActiveState() => _models.Get<BasePlayerModel>().Level >= _eventObserver?.GetEventLevel(EventId) && IsCurrentEventRelated();
+    public bool IsCurrentActiveState() =>
+        _models.Get<BasePlayerModel>().Level >= _eventObserver?.GetEventLevel(EventId) && IsCurrentEventRelated();
 
     protected virtual bool IsCurrentEventRelated() => OverrideEventId == 0 || OverrideEventId == EventId;
 
