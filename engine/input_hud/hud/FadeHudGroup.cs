@@ -22,7 +22,7 @@ public sealed class FadeHudGroup : BaseHudGroup
             child.Interactable = false;
 
             if (animate)
-                child.TweenAlpha(alpha, FadeSeconds).WithDelay(delay).Until(Fades);
+                Fade(child, alpha).WithDelay(delay);
             else
                 child.Alpha = alpha;
         }
@@ -33,10 +33,14 @@ public sealed class FadeHudGroup : BaseHudGroup
         Fades.Clear();
 
         foreach (var child in ChildElements)
-        {
-            child.TweenAlpha(1, FadeSeconds)
-                .OnComplete(() => (child.BlocksPointer, child.Interactable) = (true, interactable))
-                .Until(Fades);
-        }
+            Fade(child, 1).OnComplete(() => (child.BlocksPointer, child.Interactable) = (true, interactable));
+    }
+
+    // The group owns the fade, so that an element which stops its own tweens is not left half shown and locked.
+    private Tween Fade(CanvasGroup child, float alpha)
+    {
+        var fade = Tween.Value(Node, child.Alpha, alpha, FadeSeconds, value => child.Alpha = value);
+        fade.Until(Fades);
+        return fade;
     }
 }

@@ -17,6 +17,11 @@ public sealed class HudTests
         game.Tap("XpButton");
         Assert.Contains("590", game.WaitForHint(TextHintView.HintCloudId).Node.GetInChildren<Label>()!.Text);
 
+        game.Fire(Reward(("xp", 5)));
+        game.WaitForRewards();
+        game.Tap("PopulationCounter");
+        game.WaitForHint(TextHintView.HintCloudId);
+
         game.Tap("LevelButton");
         game.WaitForWindow("LevelInfoWindow");
     }

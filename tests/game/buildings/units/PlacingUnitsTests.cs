@@ -119,13 +119,13 @@ public sealed class PlacingUnitsTests
     }
 
     [Fact]
-    public void Without_the_money_the_bank_is_offered_and_the_unit_stays_in_hand()
+    public void Without_the_money_the_player_is_told_and_the_unit_stays_in_hand()
     {
         using var game = GameDriver.Start(Towns.Rich.WithItems(("coins", 0)));
         var well = game.BeginBuying("well");
 
         game.ManageUnit("Choice");
-        Assert.True(game.IsShown("UniversalInformationWindow"));
+        Assert.True(game.IsShown(BaseNotEnoughMoneyWindowController.PrefabName));
         game.PressKey(Key.Escape);
         game.Run(seconds: 1);
 
