@@ -28,7 +28,10 @@ public sealed class SyncService(
 
     public async Task<SyncPushHttpResponce> PushAsync(Dictionary<string, object?> data)
     {
-        var reply = await Call<SyncPushHttpResponce>("POST", "push", data) ?? throw new InvalidDataException("The push got no reply.");
+        var reply = await Call<SyncPushHttpResponce>("POST", "push", data);
+        if (reply is not { SyncAt: > 0 })
+            throw new InvalidDataException("The push was not acknowledged.");
+
         Prefs.SetInt(SyncAtKey, reply.SyncAt);
         Log.Info($"Push success. Timestamp: {reply.SyncAt}");
         return reply with { IsSuccess = true };

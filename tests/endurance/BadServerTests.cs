@@ -1,0 +1,89 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Caldrom.Engine.Network;
+
+namespace Caldrom.Quenhal.Tests.Endurance;
+
+public sealed class BadServerTests
+{
+    private const string Silence = "";
+    private const string NotHttp = "\u0001\u0002 moo\r\n\r\n";
+    private const string NotJson = "HTTP/1.1 200 OK\r\nConnection: close\r\nContent-Length: 6\r\n\r\n<html>";
+    private const string WrongJson = "HTTP/1.1 200 OK\r\nConnection: close\r\nContent-Length: 5\r\n\r\n[1,2]";
+    private const string EmptyJson = "HTTP/1.1 200 OK\r\nConnection: close\r\nContent-Length: 2\r\n\r\n{}";
+
+    public static IEnumerable<object[]> Cases =>
+        from answer in new[] { Silence, NotHttp, NotJson, WrongJson, EmptyJson }
+        from atStart in new[] { true, false }
+        select new object[] { answer, atStart };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_server_that_hangs_or_answers_garbage_ends_in_a_message_and_costs_nothing_saved(string answer, bool atStart)
+    {
+        var timeouts = new NetworkTimeouts();
+        void SetPatience(TimeSpan limit) => timeouts.Request = timeouts.Probe = timeouts.SocketConnect = limit;
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("corn", 7)), new() { WaitsForTown = false, Bind = all => all.Rebind(timeouts) });
+        game.WaitForTown();
+        game.ExpectErrors("");
+        game.Server.Stop();
+        using (new Impostor(game.Server.Address.Port, answer))
+        {
+            SetPatience(TimeSpan.FromMilliseconds(100));
+            if (atStart)
+                game.Restart(crash: true);
+            else
+                game.Stock.AddItem("cotton", 3, "test");
+
+            game.RunUntil(() => game.IsShown("NoConnectionWindow") || game.IsShown("AppRestartWindow") || game.IsShown("Failure"), limitSeconds: 120);
+            game.Quit(crash: true);
+        }
+
+        SetPatience(TimeSpan.FromSeconds(20));
+        game.Server.Resume();
+        game.Launch();
+        game.WaitForTown();
+
+        Assert.Equal(7, game.Stock.Count("corn"));
+    }
+
+    /// <summary>Gives the same answer to every request, or none.</summary>
+    private sealed class Impostor : IDisposable
+    {
+        private readonly TcpListener _listener;
+        private readonly CancellationTokenSource _stop = new();
+
+        public Impostor(int port, string answer)
+        {
+            _listener = new TcpListener(IPAddress.Loopback, port);
+            _listener.Start();
+            if (answer != Silence)
+                _ = Task.Run(() => ServeAsync(Encoding.UTF8.GetBytes(answer)));
+        }
+
+        public void Dispose()
+        {
+            _stop.Cancel();
+            _listener.Dispose();
+        }
+
+        private async Task ServeAsync(byte[] answer)
+        {
+            while (true)
+                _ = AnswerAsync(await _listener.AcceptSocketAsync(_stop.Token), answer);
+        }
+
+        private async Task AnswerAsync(Socket caller, byte[] answer)
+        {
+            using (caller)
+            {
+                var request = new byte[1 << 16];
+                await caller.ReceiveAsync(request, _stop.Token);
+                await caller.SendAsync(answer, _stop.Token);
+                while (await caller.ReceiveAsync(request, _stop.Token) > 0)
+                    continue;
+            }
+        }
+    }
+}

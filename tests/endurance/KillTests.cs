@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using Caldrom.Quenhal.Server;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Caldrom.Quenhal.Tests.Endurance;
+
+public sealed class KillTests
+{
+    private const int FramesToAPush = 30;
+
+    [Fact]
+    public void Killing_the_game_or_the_server_at_any_moment_loses_nothing_that_was_acknowledged()
+    {
+        var clock = new FakeTimeProvider(TimeProvider.System.GetUtcNow());
+        using var game = GameDriver.Start(setup: new() { App = options => options with { Clock = clock } });
+        var dice = new Random(5);
+        game.Server.Stop();
+        var server = StartServer(game.Server.Options);
+        try
+        {
+            for (var kill = 0; kill < Length.Of(brief: 4, full: 50); kill++)
+            {
+                game.Restart(crash: true);
+                var acknowledged = Earn(game);
+                game.WaitForNetwork();
+
+                // The next push is somewhere between not yet gathered and just answered.
+                var earned = Earn(game);
+                game.Step(dice.Next(FramesToAPush * 2));
+                game.App.WaitForBackgroundWork(TimeSpan.FromMilliseconds(dice.Next(3)));
+                if (kill % 2 == 1)
+                    Kill(server);
+
+                game.Quit(crash: true);
+                server = server.HasExited ? StartServer(game.Server.Options) : server;
+                game.Launch();
+
+                Assert.Contains(Fortune(game), new[] { acknowledged, earned });
+            }
+        }
+        finally
+        {
+            Kill(server);
+        }
+    }
+
+    // Two records change together, so that a push stored by halves would show.
+    private static (int Coins, string? Name) Earn(GameDriver game)
+    {
+        game.Stock.AddItem("coins", 1, "test");
+        game.Player.PlayerName = $"Rich{game.Stock.Count("coins")}";
+        return Fortune(game);
+    }
+
+    private static (int Coins, string? Name) Fortune(GameDriver game) => (game.Stock.Count("coins"), game.Player.PlayerName);
+
+    private static Process StartServer(ServerOptions options)
+    {
+        string[] arguments = [typeof(GameServer).Assembly.Location, "--data", options.DataFolder, "--urls", options.Urls];
+        var server = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
+        Assert.StartsWith("Listening", server.StandardOutput.ReadLine());
+        return server;
+    }
+
+    private static void Kill(Process server)
+    {
+        server.Kill();
+        server.WaitForExit();
+    }
+}
