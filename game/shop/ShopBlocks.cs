@@ -6,4 +6,11 @@ internal static class ShopBlocks
     public static Node EmptyNote(this Kit kit, string icon, string key) => kit
         .Column("EmptyNote", kit.Row(kit.Icon("Icon", icon, 90)), kit.Text("Text", key, TextLook.Body.Colored(Theme.Faded)))
         .Gap(Theme.SmallGap).Covering(Insets.Symmetric(120, 10)).Hidden();
+
+    /// <summary>The root of a window that is only some panels over the map, which stays bright and takes the pointer.</summary>
+    public static Node OverMap(this Kit kit, BaseWindowController window, params ReadOnlySpan<Node> panels)
+    {
+        (window.DisableDefaultFader, window.DefaultMissClickEffect, window.AnimationComponents) = (true, default, []);
+        return new Node(window.GetType().Name).Having(window).With(panels);
+    }
 }

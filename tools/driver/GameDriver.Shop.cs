@@ -57,6 +57,29 @@ public sealed partial class GameDriver
         WaitForRewards();
     }
 
+    /// <summary>Raises the warehouse by one level, paying bucks for whatever materials are missing.</summary>
+    public void UpgradeWarehouse()
+    {
+        OpenWarehouse();
+        Tap($"{Barn}/UpgradeButton");
+        BuyMissingAndConfirm("UpgradeStockWindow");
+        RunUntil(() => !OpenWindows.Contains(Barn), what: "the warehouse to close");
+    }
+
+    /// <summary>Presses the main button of a dialog of required items, which first buys those that are missing.</summary>
+    public void BuyMissingAndConfirm(string dialog)
+    {
+        WaitForWindow(dialog);
+        for (var press = 0; press < 2 && OpenWindows.Contains(dialog); press++)
+        {
+            Tap($"{dialog}/MainButton");
+            Run(seconds: 2);
+        }
+
+        if (OpenWindows.Contains(dialog))
+            throw new InvalidOperationException($"What {dialog} asks for could not be paid.");
+    }
+
     /// <summary>Turns the wheel over a list, from its start, until the middle of the named entry is in reach.</summary>
     public Node ScrollTo(string list, string entry)
     {

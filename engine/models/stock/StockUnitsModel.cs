@@ -59,6 +59,12 @@ public sealed class StockUnitsModel : BaseRuntimeModel<StockUnitsScheme>
         return unit;
     }
 
+    public void Remove(UnitScheme unit)
+    {
+        if (Data.Units.Remove(unit))
+            SetKeyDirty("Units");
+    }
+
     public void TakeSignalOnly(string id)
     {
         if (ExistsId(id))

@@ -46,12 +46,15 @@ public sealed partial class UnitsManager
             new() { StateMachine = unit.StateMachine, IsFromStockMode = true, IsHideHideableObjects = hideHideables };
     }
 
-    /// <summary>Places a unit out of the town editor's buffer.</summary>
-    public Task<UnitController?> SpawnFromUnitScheme(UnitScheme unitScheme)
+    /// <summary>Places a unit out of the town editor's buffer. Its record and the model are left for the editor to change.</summary>
+    public async Task<UnitController?> SpawnFromUnitScheme(UnitScheme unitScheme)
     {
         // Choosing another unit from the buffer gives up the one in hand.
         CancelNewUnitRelocate();
-        return PlaceAsync(unitScheme, spawnCameraCenter: false, DescribeWindow, unit => ConfirmNewUnitRelocate(unit, fromStock: true));
+        var savedCell = unitScheme.Position;
+        var placed = await PlaceAsync(unitScheme, spawnCameraCenter: false, DescribeWindow, unit => unit.ApplySaveAsync(unitScheme).Forget());
+        unitScheme.Position = savedCell;
+        return placed;
 
         static Params DescribeWindow(UnitController unit) =>
             new() { StateMachine = unit.StateMachine, IsFromStockMode = true, IsHideHideableObjects = true, IsModeBufferRelocation = true };

@@ -11,8 +11,7 @@ public sealed class BuildingArt : UnitLook, IAssetSource
     private static readonly Dictionary<string, Drawing> Drawings = typeof(BuildingArt).Assembly.GetTypes()
         .Where(type => type.Namespace == typeof(BuildingArt).Namespace)
         .SelectMany(type => type.GetMethods(BindingFlags.Static | BindingFlags.NonPublic))
-        .Where(method => method.IsDefined(typeof(DrawnAttribute)))
-        .Select(method => new Drawing(method.GetCustomAttribute<DrawnAttribute>()!, method.CreateDelegate<Action<Site>>()))
+        .SelectMany(method => method.GetCustomAttributes<DrawnAttribute>(), (method, mark) => new Drawing(mark, method.CreateDelegate<Action<Site>>()))
         .ToDictionary(drawing => drawing.UnitId);
 
     public override IEnumerable<string> UnitIds => Drawings.Keys;

@@ -1,7 +1,7 @@
 namespace Caldrom.Quenhal.Art;
 
 /// <summary>Marks a static method that takes a <see cref="Site"/> as the drawing of a unit.</summary>
-[AttributeUsage(AttributeTargets.Method)]
+[AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
 internal sealed class DrawnAttribute(string unitId) : Attribute
 {
     public string UnitId => unitId;

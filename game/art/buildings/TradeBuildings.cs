@@ -4,13 +4,35 @@ namespace Caldrom.Quenhal.Art;
 
 internal static class TradeBuildings
 {
-    [Drawn("warehouse")]
-    private static void Warehouse(Site s)
+    [Drawn("warehouse"), Drawn("warehouse_default")]
+    private static void Warehouse(Site s) => Barn(s, (Red, Finish.Planks), (Slate, Finish.Shingles), doors: Crimson);
+
+    [Drawn("warehouse_prairie")]
+    private static void PrairieBarn(Site s)
     {
-        var barn = s.Yard(3).House(55, 95, 215, 180, 124, Red, Finish.Planks);
-        barn.Left.Pen.BarnDoors(90, 100, 92, Crimson);
+        Barn(s, (Cream, Finish.Plaster), (Straw, Finish.Thatch), doors: Green);
+        s.At(16, 150).Bush(16, Yellow);
+    }
+
+    [Drawn("warehouse_timber")]
+    private static void TimberBarn(Site s) =>
+        Barn(s, (Wood, Finish.Logs), (Green, Finish.Shingles), doors: Walnut).Left.Pen.At(22, 20).Wheel(20, Pine);
+
+    [Drawn("warehouse_fair")]
+    private static void FairBarn(Site s)
+    {
+        var barn = Barn(s, (Blue, Finish.Clapboard), (Red, Finish.Stripes), doors: Navy);
+        barn.Left.Pen.At(0, 118).Bunting(180);
+        barn.Right.Pen.At(0, 104).Bunting(215);
+        s.At(165, 185, 256).Flag(40, Gold);
+    }
+
+    private static SiteBlock Barn(Site s, (Color Color, Finish Finish) walls, (Color Color, Finish Finish) roof, Color doors)
+    {
+        var barn = s.Yard(3).House(55, 95, 215, 180, 124, walls.Color, walls.Finish);
+        barn.Left.Pen.BarnDoors(90, 100, 92, doors);
         barn.Right.Pen.Windows(42, 172, 3, 46).Bar(White, 5, 1, 2, 1, 120);
-        barn.Left.Gable(92, Slate, trim: White).Rect(-20, 8, 40, 42, Dark).Oval(0, 15, 17, 8, Straw, 0).Bar(White, 3, -20, 8, -20, 50, 20, 50, 20, 8, -20, 8);
+        barn.Left.Gable(92, roof.Color, roof.Finish, trim: White).Rect(-20, 8, 40, 42, Dark).Oval(0, 15, 17, 8, Straw, 0).Bar(White, 3, -20, 8, -20, 50, 20, 50, 20, 8, -20, 8);
         s.Right(18, 185, 200).Bar(Walnut, 6, 0, 0, 34, 0).At(3, -2).Swinging(5, 2, hoist => hoist.Line(Ink, 2, 0, 0, 0, -30).At(0, -58, 0.8f).Sack(), Moves.Always);
         s.Box(150, 170, 206, 30, 30, 30, White, Finish.Clapboard).Hip(22, Red, eaves: 5);
         s.HayBale(205, 40).Crate(110, 50).At(28, 84).Barrel();
@@ -21,6 +43,7 @@ internal static class TradeBuildings
             shed.Right.LeanTo(32, Green);
         });
         s.FromStage(2, () => s.At(245, 52).GroundShadow(50).Drum(52, 190, Steel, Finish.Planks).Dome(56, 56, Red).At(0, -246).Hoop(52, 50, Iron, 4).Hoop(52, 110, Iron, 4).Hoop(52, 166, Iron, 4));
+        return barn;
     }
 
     [Drawn("market")]
@@ -32,15 +55,6 @@ internal static class TradeBuildings
         Stall(s, s.Box(45, 120, 0, 40, 140, 38, Pine, Finish.Planks).Left, Red, "corn", "carrot", "pumpkin", "tomato");
         s.Right(170, 40).NoticeBoard(84, 96).At(-4, 108).Bunting(92);
         s.Crate(105, 62, "corn").Crate(38, 56, "pumpkin").At(112, 26).Sack();
-    }
-
-    [Drawn("city_name_base")]
-    private static void TownSign(Site s)
-    {
-        s.Top(0, 0, 0).Rect(14, 22, 186, 36, Shadow, 16, 0);
-        s.Plane(new Vector3(10, 50, 0), Vector3.UnitX, Vector3.UnitZ).Row(12, 168, 2, (post, _) => post.Bar(Walnut, 11, 0, 0, 0, 116).At(0, 122).LogEnd(7))
-            .Rect(-4, 44, 188, 62, Wood, 9).Rect(4, 51, 172, 48, Cream, 6, IsoPen.Fine).Star(90, 114, 14, Gold);
-        s.Flowers(new Rect(25, 14, 150, 20), 11, Red, Yellow, White);
     }
 
     [Drawn("daily_tasks")]

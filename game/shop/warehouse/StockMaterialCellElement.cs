@@ -5,8 +5,11 @@ public class StockMaterialCellElement : BaseMaterialCellElement
 {
     [Inject] private readonly TimeConvertUtil _timeConvertUtil = null!;
     [Inject] private readonly SpriteAtlasManager _atlases = null!;
+    [Inject] private readonly BoosterShelf _shelf = null!;
 
     private StockCell _cell = StockCell.Empty;
+
+    private Vector2 Spot => CellButton.Node.Position;
 
     public override void ProvideData(object data)
     {
@@ -32,13 +35,13 @@ public class StockMaterialCellElement : BaseMaterialCellElement
 
     private void OnClick()
     {
-        if (_cell.Scheme is { IsSellable: true })
-            Open(BaseSellWindowController.PrefabName, new BaseSellWindowController.Params { materialID = _cell.Id, windowPosition = Middle });
+        if (_cell.Scheme?.link?.Find(link => link.collection == "boosters")?.item is { } id && _shelf.Cards.Exists(card => card.Id == id))
+            Open(BoosterActivateWindowController.PrefabName, new BoosterActivateWindowController.Params { BoosterId = id });
+        else if (_cell.Scheme is { IsSellable: true })
+            Open(BaseSellWindowController.PrefabName, new BaseSellWindowController.Params { materialID = _cell.Id, windowPosition = Spot });
         else
             Describe();
     }
-
-    private Vector2 Middle => CellButton.RectTransform.WorldRect.Center;
 
     private void Open(string window, BaseWindowParams parameters) => SignalBus.Fire(new OpenWindowSignal(window, parameters));
 
@@ -50,7 +53,7 @@ public class StockMaterialCellElement : BaseMaterialCellElement
         SignalBus.Fire(new HintCloudSignal(DescriptionMaterialHint.HintCloudId, new DescriptionMaterialHintParam
         {
             Id = _cell.Id,
-            SpawnPosition = Middle,
+            SpawnPosition = Spot,
             TitleText = item.Title,
             DescriptionText = item.Description,
             CountOnStock = _cell.Count,

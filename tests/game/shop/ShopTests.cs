@@ -97,4 +97,22 @@ public sealed class ShopTests
 
         Assert.False(game.Get<AlertsManager>().HasAlert(FieldAlertManager.FieldAlert));
     }
+
+    [Fact]
+    public void A_ruin_is_restored_only_for_its_price()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithItems(("coins", 0)));
+        var price = game.Get<ShopUnitService>().GetUnitBuildCost("port", 1)[0].Value;
+        game.TapUnit("port");
+        game.Tap("PayAndBuildWindow/PayButton");
+        game.Tap("NotEnoughMoneyWindow/DismissButton");
+        Assert.Equal(2, game.Unit("port").State);
+
+        game.Give("coins", price);
+        game.Tap("PayAndBuildWindow/PayButton");
+        game.Restart();
+
+        Assert.NotEqual(2, game.Unit("port").State);
+        Assert.Equal(0, game.Stock.Count("coins"));
+    }
 }

@@ -52,4 +52,22 @@ public sealed class WarehouseWindowTests
         Assert.Equal(["lemon", "ticket_ambar"], cells.Where(cell => cell.MainCellObject.Active).Select(cell => cell.Name));
         Assert.Equal(7, cells.FindIndex(cell => cell.SeparatorObject.Active));
     }
+
+    [Fact]
+    public void A_full_warehouse_offers_its_upgrade_and_missing_materials_are_bought_for_the_next()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        game.FillWarehouse();
+
+        game.Fire(new OpenStockFullWindowSignal());
+        game.Tap("StockFullWindow/UpgradeButton");
+        game.BuyMissingAndConfirm("UpgradeStockWindow");
+        Assert.False(game.Warehouse.IsStockFull());
+        var bucks = game.Stock.Count("bucks");
+        game.UpgradeWarehouse();
+        game.Restart();
+
+        Assert.Equal((2, 0), (game.Stock.Level, game.Stock.Count("hammer")));
+        Assert.True(game.Stock.Count("bucks") < bucks);
+    }
 }

@@ -15,9 +15,18 @@ public abstract class BaseStockUnitBehaviour : BaseUnitBehaviour, IClickableUnit
     /// <summary>Once the windows have closed, brings the camera to the building and celebrates its new level.</summary>
     public void Upgrade() => ShowUpgradeAsync(Lifetime.Token).Forget();
 
-    protected override void Setup() => ShowLevel(transition: false);
+    protected override void Setup()
+    {
+        ShowLevel(transition: false);
+        SignalBus.Subscribe<GameEventSignal>(signal =>
+        {
+            // A new design comes at its first stage.
+            if (signal.Eventname == BaseGameEvents.ViewChangeDesign)
+                ShowLevel(transition: false);
+        }).Until(Lifetime);
+    }
 
-    protected override void ParseSave(Dictionary<string, object?> data) => ShowLevel(transition: false);
+    protected override void ParseSave(Dictionary<string, object?> data) => Setup();
 
     protected virtual void OnCameraMoveFinish()
     {

@@ -4,6 +4,9 @@ namespace Caldrom.Quenhal.Buildings;
 public sealed record UnitFootprint(
     string Id, Vector2Int Size, bool Walkable = false, bool InteractableOnClosedZone = false, int ViewCount = 1)
 {
+    /// <summary>The ids of the other looks that the player can give it.</summary>
+    public IReadOnlyList<string> Designs { get; init; } = [];
+
     /// <summary>The middle of the footprint, in world units from its bottom corner.</summary>
     public Vector2 Center => At(Size.X / 2f, Size.Y / 2f);
 

@@ -20,12 +20,24 @@ public sealed class UnitTemplates : IAssetSource
             .ToDictionary(row => row.Key, row => row.Value.ToFootprint(row.Key));
 
     public void Register(AssetCatalog assets) => assets.AddFamily(
-        UnitsPool.Folder, id => _footprints.Value.ContainsKey(id), id => new NodeTemplate(id, () => Build(_footprints.Value[id])));
+        UnitsPool.Folder,
+        id => _footprints.Value.ContainsKey(id) || OwnerOf(id) is not null,
+        id => new NodeTemplate(id, () => OwnerOf(id) is { } owner ? BuildDesign(id, owner) : Build(_footprints.Value[id])));
 
     private static Vector2 TopOf(Node view, UnitFootprint unit)
     {
         var pictures = view.GetAllInChildren<Renderer>().Where(renderer => renderer is not ParticleRenderer);
         return unit.Center with { Y = MathF.Max(unit.Center.Y, (Renderer.BoundsOf(pictures)?.Top ?? 0) - CloudDip) };
+    }
+
+    private UnitFootprint? OwnerOf(string design) => _footprints.Value.Values.FirstOrDefault(unit => unit.Designs.Contains(design));
+
+    /// <summary>A design is only a view, which takes the place of its unit's first one.</summary>
+    private Node BuildDesign(string design, UnitFootprint unit)
+    {
+        var view = _looks.Value[design].Views(unit with { Id = design }).First();
+        _fittings.Value.ForEach(fitting => fitting.Fit(unit, [view]));
+        return view.Having(new UnitViewCollider(unit.Size));
     }
 
     private Node Build(UnitFootprint unit)
@@ -51,9 +63,9 @@ public sealed class UnitTemplates : IAssetSource
         });
     }
 
-    private sealed record Row(int[] Size, bool Walkable, bool InteractableOnClosedZone, string[]? Views)
+    private sealed record Row(int[] Size, bool Walkable, bool InteractableOnClosedZone, string[]? Views, string[]? Designs)
     {
         public UnitFootprint ToFootprint(string id) =>
-            new(id, new(Size[0], Size[1]), Walkable, InteractableOnClosedZone, Views?.Length ?? 1);
+            new(id, new(Size[0], Size[1]), Walkable, InteractableOnClosedZone, Views?.Length ?? 1) { Designs = Designs ?? [] };
     }
 }

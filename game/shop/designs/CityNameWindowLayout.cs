@@ -1,0 +1,29 @@
+namespace Caldrom.Quenhal.Shop;
+
+internal sealed class CityNameWindowLayout : WindowLayout
+{
+    public override string Name => BaseCityNameWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<CityNameWindowController>("city_name:title", new WindowSize(1208, 730), (window, frame) =>
+    {
+        window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);
+        frame.Node.At(0, -54);
+        return kit.Column(
+            kit.Row(
+                kit.Input("NameInput", "city_name:hint", out window.InputField).Wide(520).AsTutorialTarget(),
+                kit.IconButton("InputButton", "edit", ButtonLook.Amber, out window.InputButton),
+                kit.IconButton("RandomNameButton", "refresh", ButtonLook.Amber, out window.RandomNameButton)),
+            kit.DesignList(out window.Designs),
+            kit.Buttons(kit.Button("SaveButton", "save", ButtonLook.Confirm, out window.SaveButton)));
+    });
+
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        var sign = game.Resolve<UnitsManager>().GetBehaviourInstanceByInterface<CityNameBehaviour>()!;
+        sign.SetCityName("Coyote Creek");
+        sign.SetPurchased(sign.GetCurrentView()!);
+        sign.SetPurchased("city_name_ranch");
+        game.Resolve<PlayerModel>().Level = 9;
+        return [new(new BaseCityNameWindowController.Params { CityNameBehaviour = sign })];
+    }
+}

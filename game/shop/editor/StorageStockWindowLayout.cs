@@ -1,0 +1,50 @@
+namespace Caldrom.Quenhal.Shop;
+
+internal sealed class StorageStockWindowLayout : WindowLayout
+{
+    private const float TrayWidth = 1240;
+
+    public override string Name => StorageStockWindowController.PrefabName;
+
+    public override Node Build(Kit kit)
+    {
+        var window = new StorageStockWindowController();
+        var tabs = kit.Tabs("Tabs", out window.TabController,
+            [.. UnitCategory.All.Select(category => kit.CompactTab(category.TabName, (int)category.Type, category.TitleKey, category.Icon))]);
+        var tray = kit.Strip("Tray", PanelLook.Paper,
+            kit.UnitList(() => Card(kit), out window.Cards, out window.Bump).High(216)
+                .With(kit.EmptyNote("box", "editor:empty").Out(out window.EmptyNote)),
+            kit.Column(
+                kit.Button("EraseButton", "editor:erase", "hand", ButtonLook.Amber, out window.EraseButton)
+                    .With(kit.Tick("EraserMark").Out(out window.EraserMark)),
+                kit.Button("HideGroupButton", "editor:hide_group", "box", ButtonLook.Amber, out window.HideGroupButton)));
+
+        var decision = kit.Row("Decision",
+            kit.DismissButton("CancelButton", "cancel", ButtonLook.Danger, window).Wide(220),
+            kit.Strip("Advice", PanelLook.Shade, kit.Text("Text", null, out window.Advice, TextLook.Caption.Sized(26))).Sized(640, 76),
+            kit.Button("ApplyButton", "editor:apply", ButtonLook.Confirm, out window.ApplyButton).Wide(220).Out(out window.ApplyRefusal));
+
+        window.ButtonGroups = new Node("ButtonGroups").Stretched().With(
+            decision.Anchored(Alignment.UpperCenter, 0, -16).FitContent(),
+            kit.Column(tabs.Aligned(Alignment.MiddleLeft).Padded(new Insets(24, 0, 0, 0)), tray).Gap(2)
+                .Anchored(Alignment.LowerCenter, 0, 6).Wide(TrayWidth).FitContent(width: false));
+        return kit.OverMap(window, window.ButtonGroups);
+    }
+
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        var units = game.Resolve<UnitsManager>();
+        game.Resolve<ShopUnitService>().GetUnitsByType(UnitType.Decor).Take(4).ForEach(unit => units.PutUnitOnStock(unit.Key));
+        return [new(new StorageStockWindowController.Params { Category = UnitType.Decor }), new(
+            new StorageStockWindowController.Params { Category = UnitType.Living }, "empty")];
+    }
+
+    private static Node Card(Kit kit)
+    {
+        var card = kit.ShopCard(width: 172);
+        card.Part("Title").High(34);
+        card.Part("Foot").High(0);
+        card.Part("Stored").Anchored(Alignment.LowerRight, 8, -8).Sized(74, 46).Part("Box").Hidden();
+        return card;
+    }
+}

@@ -1,0 +1,63 @@
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class BoosterWindowTests
+{
+    private const string Academy = BoostersWindowController.PrefabName;
+
+    [Fact]
+    public void A_booster_is_paid_with_ingots_outlasts_a_restart_and_runs_out()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithUnits("academy").WithItems(("iron", 3)));
+
+        game.TapUnit("academy");
+        game.Tap("fertilizer/SwitchOn");
+        game.Tap(game.Window<BoosterActivateWindowController>().ActivateButton.Enable);
+        game.Restart(after: TimeSpan.FromHours(1));
+        Assert.Equal((1, true), (game.Stock.Count("iron"), game.Get<BoosterService>().HasBooster(BoosterTags.GrowBooster)));
+        Assert.True(game.CanReach("Booster0"));
+
+        game.Skip(TimeSpan.FromHours(1));
+
+        Assert.False(game.Get<BoosterService>().HasBooster(BoosterTags.GrowBooster));
+        Assert.False(game.IsShown("Booster0"));
+    }
+
+    [Fact]
+    public void A_fourth_booster_waits_until_one_is_stopped_and_then_starts_from_the_warehouse()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithItems(("iron", 6), ("exchange_item", 1)));
+        var shelf = game.Get<BoosterShelf>();
+        Assert.All((string[])["fertilizer", "farmer", "foundryBooster"], id => Assert.True(shelf.Activate(id)));
+
+        StartFromWarehouse();
+        Assert.True(game.IsShown("Warning"));
+        game.CloseWindow(BoosterActivateWindowController.PrefabName);
+        game.CloseWindow("StockWindow");
+        game.Tap("Booster0");
+        game.Tap(game.Window<BoosterActivateWindowController>().ActivateButton.Disable);
+        StartFromWarehouse();
+
+        Assert.Equal(["farmer", "foundryBooster", "exchange"], shelf.Running.Select(card => card.Id));
+        Assert.Equal(0, game.Stock.Count("exchange_item"));
+
+        void StartFromWarehouse()
+        {
+            game.OpenWarehouse();
+            game.Tap("StockWindow/SpecialTab");
+            game.Tap("StockWindow/exchange_item/Card");
+            game.Tap(game.Window<BoosterActivateWindowController>().ActivateButton.Enable);
+        }
+    }
+
+    [Fact]
+    public void Missing_ingots_are_bought_and_the_booster_starts_at_once()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithItems(("iron", 1)));
+
+        game.OpenWindow(Academy);
+        game.Tap("fertilizer/SwitchOn");
+        game.BuyMissingAndConfirm("BuyNotEnoughItemsWindow");
+
+        Assert.Equal((0, true), (game.Stock.Count("iron"), game.Get<BoosterShelf>().Card("fertilizer").IsActivated));
+    }
+}
