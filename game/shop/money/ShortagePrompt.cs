@@ -19,7 +19,7 @@ public static class ShortagePrompt
         {
             TitleKey = keys.RequiredKey,
             ButtonMainLableKey = keys.SpentKey,
-            RequiredMaterials = price,
+            RequiredMaterials = missing,
             OnButtonClick = retry,
         });
     }

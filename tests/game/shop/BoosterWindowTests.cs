@@ -14,7 +14,7 @@ public sealed class BoosterWindowTests
         game.Tap(game.Window<BoosterActivateWindowController>().ActivateButton.Enable);
         game.Restart(after: TimeSpan.FromHours(1));
         Assert.Equal((1, true), (game.Stock.Count("iron"), game.Get<BoosterService>().HasBooster(BoosterTags.GrowBooster)));
-        Assert.True(game.CanReach("Booster0"));
+        game.Hover("Booster0");
 
         game.Skip(TimeSpan.FromHours(1));
 

@@ -62,13 +62,16 @@ public sealed class TerraformingWindowTests
     /// <summary>Takes up the tile, and gives three free cells in a row that are in view.</summary>
     private static Vector2Int[] Choose(GameDriver game, string category, GroundKind kind)
     {
-        var first = game.FreeCell(new Vector2Int(3, 1));
+        var first = Enumerable.Range(0, 20).Select(x => game.FreeCell(new Vector2Int(3, 1), near: new Vector2Int(-x, 0)))
+            .First(start => Row(start).All(cell => Cell(game, cell).UrbanId == 0));
         game.LookAt(game.Units.GetCellPosition(first));
         game.Tap("RelocationButton");
         game.Tap($"{Window}/{category}");
         game.Tap($"{Window}/Tile{(int)kind}");
         game.Run(0.5f);
-        return [.. Enumerable.Range(0, 3).Select(x => first + new Vector2Int(x, 0))];
+        return Row(first);
+
+        static Vector2Int[] Row(Vector2Int start) => [.. Enumerable.Range(0, 3).Select(x => start + new Vector2Int(x, 0))];
     }
 
     private static Vector2 PointOf(GameDriver game, Vector2Int cell) => MapView.ToScreen(game.Units.GetCellPosition(cell) + new Vector2(0, 0.5f));
