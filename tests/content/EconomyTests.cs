@@ -74,7 +74,9 @@ public sealed class EconomyTests
 
         Assert.All(items.Keys, id => Assert.True(texts.ContainsKey($"item:ttl:{id}") && texts.ContainsKey($"item:dsc:{id}")));
         Assert.All(items.Keys, id => Assert.True(File.Exists(Path.Combine(content, "art", "items", id + ".svg"))));
-        Assert.All(units.Keys, id => Assert.True(texts.ContainsKey($"ut:ttl:{id}") && footprints.ContainsKey(id)));
+        var designs = footprints.SelectTokens("*.designs[*]").Values<string>().ToList();
+        Assert.All(units.Keys, id =>
+            Assert.True(texts.ContainsKey($"ut:ttl:{id}") && (footprints.ContainsKey(id) || designs.Contains(id))));
     }
 
     private static string Document(DataApp app) => new ContentJoiner(app.App.ContentFolder).JoinDocument().ToJsonString();

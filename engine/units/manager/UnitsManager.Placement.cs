@@ -52,7 +52,8 @@ public sealed partial class UnitsManager
         // Choosing another unit from the buffer gives up the one in hand.
         CancelNewUnitRelocate();
         var savedCell = unitScheme.Position;
-        var placed = await PlaceAsync(unitScheme, spawnCameraCenter: false, DescribeWindow, unit => unit.ApplySaveAsync(unitScheme).Forget());
+        var placed = await PlaceAsync(
+            unitScheme, spawnCameraCenter: false, DescribeWindow, unit => unit.ApplySaveAsync(unitScheme).Forget());
         unitScheme.Position = savedCell;
         return placed;
 

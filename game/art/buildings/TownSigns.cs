@@ -8,7 +8,8 @@ internal static class TownSigns
     [Drawn("city_name_base"), Drawn("city_name_base_default")]
     private static void Plank(Site s)
     {
-        Board(s).Row(12, 168, 2, (post, _) => post.Bar(Walnut, 11, 0, 0, 0, 116).At(0, 122).LogEnd(7)).Face(Wood, Cream).Star(90, 114, 14, Gold);
+        Board(s).Row(12, 168, 2, (post, _) => post.Bar(Walnut, 11, 0, 0, 0, 116).At(0, 122).LogEnd(7))
+            .Face(Wood, Cream).Star(90, 114, 14, Gold);
         s.Flowers(new Rect(25, 14, 150, 20), 11, Red, Yellow, White);
     }
 

@@ -35,8 +35,8 @@ public sealed class BuyShopItemWindowController : BuyObjectWindowController
     protected override void OnBuyImplement()
     {
         RemoveRequiredItems();
-        var view = new MaterialRewardParams { Position = Request.Position, StartFlyScale = StartFlyScale, OnComplete = Request.OnBuyConfirm };
-        signalBus.Fire(new RewardSignal(Request.Offer, PrefabName, view));
+        var view = new MaterialRewardParams { StartFlyScale = StartFlyScale }.SetPosition(Request.Position);
+        signalBus.Fire(new RewardSignal(Request.Offer, PrefabName, view.SetOnComplete(Request.OnBuyConfirm)));
     }
 
     protected override bool CanBuy() => _stock.HasItem(Request.CurrencyName, Request.Price);

@@ -48,7 +48,8 @@ internal sealed class ShopWindowLayout : WindowLayout
     private static Node Filters(Kit kit, string name, out UiTabController bar)
     {
         DecorType[] types = [DecorType.Farming, DecorType.Nature, DecorType.City, DecorType.Themed, DecorType.Other];
-        return kit.Tabs(name, out bar, [Filter("All", ShopWindowController.NoFilter), .. types.Select(type => Filter($"{type}", (int)type))]);
+        return kit.Tabs(name, out bar,
+            [Filter("All", ShopWindowController.NoFilter), .. types.Select(type => Filter($"{type}", (int)type))]);
 
         Node Filter(string type, int key) => kit.Tab($"{type}Filter", key, $"shop:filter:{type}").Sized(170, 54);
     }

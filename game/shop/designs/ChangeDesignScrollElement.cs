@@ -32,5 +32,6 @@ public sealed class ChangeDesignScrollElement : BaseShopUnitScrollElements
         CheckMark.Active = design.IsSelected;
     }
 
-    public sealed record Params(string Id, KeyValuePair<string, int> Price, int RequiredLevel, bool Purchased, bool IsSelected) : BaseParams;
+    public sealed record Params(string Id, KeyValuePair<string, int> Price, int RequiredLevel, bool Purchased, bool IsSelected)
+        : BaseParams;
 }

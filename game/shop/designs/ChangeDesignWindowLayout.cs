@@ -2,9 +2,11 @@ namespace Caldrom.Quenhal.Shop;
 
 internal sealed class ChangeDesignWindowLayout : WindowLayout
 {
+    private static readonly WindowSize Size = new(1208, 680);
+
     public override string Name => BaseChangeDesignWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<ChangeDesignWindowController>("design:title", new WindowSize(1208, 680), (window, frame) =>
+    public override Node Build(Kit kit) => kit.Window<ChangeDesignWindowController>("design:title", Size, (window, frame) =>
     {
         window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);
         frame.Node.At(0, -40);
@@ -15,7 +17,8 @@ internal sealed class ChangeDesignWindowLayout : WindowLayout
 
     public override IEnumerable<WindowSample> Samples(Container game)
     {
-        var barn = game.Resolve<UnitsManager>().GetFirstUnitById(StockManager.WarehouseId)!.GetBehaviourByInterface<ChangeDesignBehaviour>()!;
+        var barn = game.Resolve<UnitsManager>().GetFirstUnitById(StockManager.WarehouseId)!
+            .GetBehaviourByInterface<ChangeDesignBehaviour>()!;
         barn.SetPurchased(barn.GetCurrentView()!);
         return [new(new BaseChangeDesignWindowController.Params { ChangeDesignBehaviour = barn })];
     }

@@ -2,9 +2,11 @@ namespace Caldrom.Quenhal.Shop;
 
 internal sealed class CityNameWindowLayout : WindowLayout
 {
+    private static readonly WindowSize Size = new(1208, 730);
+
     public override string Name => BaseCityNameWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<CityNameWindowController>("city_name:title", new WindowSize(1208, 730), (window, frame) =>
+    public override Node Build(Kit kit) => kit.Window<CityNameWindowController>("city_name:title", Size, (window, frame) =>
     {
         window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);
         frame.Node.At(0, -54);

@@ -21,6 +21,7 @@ internal sealed class TownSignFitting : UnitFitting, IAssetSource
 
         // Nodes cannot shear, but this turn, stretch and turn lays the letters on a wall that runs up to the right.
         var turn = new Node("Turn") { LocalRotation = -37.98f }.With(name);
-        views[0].With(new Node("Face") { LocalPosition = FaceCentre, LocalRotation = 52.02f, LocalScale = new(1.2808f, 0.7808f) }.With(turn));
+        views[0].With(
+            new Node("Face") { LocalPosition = FaceCentre, LocalRotation = 52.02f, LocalScale = new(1.2808f, 0.7808f) }.With(turn));
     }
 }

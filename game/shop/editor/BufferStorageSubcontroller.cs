@@ -22,5 +22,6 @@ public sealed class BufferStorageSubcontroller(UnitType unitType)
 
     /// <summary>For each unit id, in their order: how many there are, and the one that came first.</summary>
     public IEnumerable<(int Count, UnitScheme First)> GetCollectionByGroup() =>
-        _units.GroupBy(record => record.Id).OrderBy(group => group.Key, StringComparer.Ordinal).Select(group => (group.Count(), group.First()));
+        _units.GroupBy(record => record.Id).OrderBy(group => group.Key, StringComparer.Ordinal)
+            .Select(group => (group.Count(), group.First()));
 }

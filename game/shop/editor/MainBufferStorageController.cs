@@ -11,7 +11,8 @@ public sealed class MainBufferStorageController
     public IEnumerable<UnitScheme> Units => Buffers.SelectMany(buffer => buffer.Units);
 
     /// <summary>A type without a tab of its own is kept with the special buildings.</summary>
-    public BufferStorageSubcontroller GetSubControllerFronType(UnitType type) => _buffers.GetValueOrDefault(type) ?? _buffers[UnitType.Special];
+    public BufferStorageSubcontroller GetSubControllerFronType(UnitType type) =>
+        _buffers.GetValueOrDefault(type) ?? _buffers[UnitType.Special];
 
     public bool IsValidateToApplyRelease() => Buffers.All(buffer => buffer.IsValidateToApplyRelease());
 }

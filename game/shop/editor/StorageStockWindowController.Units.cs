@@ -22,10 +22,11 @@ public sealed partial class StorageStockWindowController
         if (!_modes.IsEraseMode() || IsUnitInHand || State != WindowStatesEnum.Opened)
             return;
 
+        var keys = lockitsManager.GetKeysMap();
         if (unit.IsUnitManagable())
             Erase(unit);
         else
-            signalBus.Fire(new ShotFlyTextSignal(lockitsManager.GetKeysMap().SmplMessageCantMoveUnitKey, MapView.ToScreen(unit.Node.Position)));
+            signalBus.Fire(new ShotFlyTextSignal(keys.SmplMessageCantMoveUnitKey, MapView.ToScreen(unit.Node.Position)));
     }
 
     private void OnPutAway(UnitController unit)

@@ -10,7 +10,7 @@ internal sealed class StorageStockWindowLayout : WindowLayout
     {
         var window = new StorageStockWindowController();
         var tabs = kit.Tabs("Tabs", out window.TabController,
-            [.. UnitCategory.All.Select(category => kit.CompactTab(category.TabName, (int)category.Type, category.TitleKey, category.Icon))]);
+            [.. UnitCategory.All.Select(tab => kit.CompactTab(tab.TabName, (int)tab.Type, tab.TitleKey, tab.Icon))]);
         var tray = kit.Strip("Tray", PanelLook.Paper,
             kit.UnitList(() => Card(kit), out window.Cards, out window.Bump).High(216)
                 .With(kit.EmptyNote("box", "editor:empty").Out(out window.EmptyNote)),
@@ -35,8 +35,11 @@ internal sealed class StorageStockWindowLayout : WindowLayout
     {
         var units = game.Resolve<UnitsManager>();
         game.Resolve<ShopUnitService>().GetUnitsByType(UnitType.Decor).Take(4).ForEach(unit => units.PutUnitOnStock(unit.Key));
-        return [new(new StorageStockWindowController.Params { Category = UnitType.Decor }), new(
-            new StorageStockWindowController.Params { Category = UnitType.Living }, "empty")];
+        return
+        [
+            new(new StorageStockWindowController.Params { Category = UnitType.Decor }),
+            new(new StorageStockWindowController.Params { Category = UnitType.Living }, "empty"),
+        ];
     }
 
     private static Node Card(Kit kit)

@@ -75,7 +75,8 @@ public sealed class UnitsChangesController
         var moved = Moved;
         moved.ForEach(unit => unit.ReleaseCells());
         moved.ForEach(unit => unit.DiscardAndApplyPreviousUnitScheme());
-        Erased.ForEach(record => _unitsManager.SpawnFromUnitSchemeForcibly(record, isAppplySave: true, isApplyNewUnitPosition: false).Forget());
+        Erased.ForEach(record =>
+            _unitsManager.SpawnFromUnitSchemeForcibly(record, isAppplySave: true, isApplyNewUnitPosition: false).Forget());
     }
 
     private UnitType TypeOf(UnitScheme record) => _shop.GetUnitSheme(record.Id).Type;

@@ -69,7 +69,8 @@ public sealed class TerraformingBrush : Component
         if (!SetTile(point, tile.ID, tile.ChunkType, tile.ID >= FirstRoadId ? sounds.RoadForm : sounds.TerraForm))
             return;
 
-        foreach (var actor in _traffic.Actors.OfType<IMovableCityActor>().Where(actor => _worker.GetCellIsBusyWithActor(point, actor.Position)))
+        var walkers = _traffic.Actors.OfType<IMovableCityActor>();
+        foreach (var actor in walkers.Where(actor => _worker.GetCellIsBusyWithActor(point, actor.Position)))
             StepAsideAsync(actor).Forget();
     }
 

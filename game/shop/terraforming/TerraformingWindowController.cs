@@ -37,7 +37,8 @@ public sealed class TerraformingWindowController : BaseWindowController
 
     public override void Initialize()
     {
-        TerrainButton.SetListener(() => OfferTiles(WindowState.SelectTerrain, Tiles(ChunkType.Terrain, ChunkType.BaseTerrain, ChunkType.Water)));
+        TerrainButton.SetListener(() => OfferTiles(
+            WindowState.SelectTerrain, Tiles(ChunkType.Terrain, ChunkType.BaseTerrain, ChunkType.Water)));
         UrbanButton.SetListener(() => OfferTiles(
             WindowState.SelectUrban,
             Tiles(ChunkType.Road, ChunkType.Sidewalk, ChunkType.Road | ChunkType.Sidewalk).OrderBy(tile => tile.Level)));
@@ -123,7 +124,8 @@ public sealed class TerraformingWindowController : BaseWindowController
         {
             var button = TileButton();
             TileContainer.With(button);
-            button.Require<TerraformingTileButton>().Initialize(tile.ID, _player.Level < tile.Level ? tile.Level : 0, () => SelectTile(tile));
+            button.Require<TerraformingTileButton>()
+                .Initialize(tile.ID, _player.Level < tile.Level ? tile.Level : 0, () => SelectTile(tile));
         }
 
         Enter(state);

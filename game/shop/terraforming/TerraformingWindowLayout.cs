@@ -29,7 +29,8 @@ internal sealed class TerraformingWindowLayout : WindowLayout
             kit.DismissButton("DeclineButton", "cancel", ButtonLook.Danger, window).Wide(190),
             kit.Button("ApplyButton", "editor:apply", ButtonLook.Confirm, out window.ApplyButton).Wide(190));
 
-        var simpleView = kit.RoundButton("SimpleViewButton", "eye", ButtonLook.Blue, out var eye, 88).Anchored(Alignment.UpperRight, -24, -24);
+        var simpleView = kit.RoundButton("SimpleViewButton", "eye", ButtonLook.Blue, out var eye, 88)
+            .Anchored(Alignment.UpperRight, -24, -24);
         window.SimpleViewButtons.Add(eye);
         return kit.OverMap(window, window.MainPanel, window.TilePanel, window.OperationPanel, simpleView).Having(window.Brush);
 
@@ -74,7 +75,9 @@ internal sealed class TerraformingWindowLayout : WindowLayout
     }
 
     private static Node Choice(Kit kit, string? icon, string? key) => kit
-        .Panel("Face", PanelLook.Card, kit.Picture("Icon", icon is null ? null : Icons.Get(icon), 136, 96), kit.Text("Title", key, TextLook.Strong.Sized(22)).High(32))
+        .Panel("Face", PanelLook.Card,
+            kit.Picture("Icon", icon is null ? null : Icons.Get(icon), 136, 96),
+            kit.Text("Title", key, TextLook.Strong.Sized(22)).High(32))
         .Gap(0).Padded(new Insets(8, 6, 8, 14)).Sized(160, 150);
 
     private static Node TileButton(Kit kit)

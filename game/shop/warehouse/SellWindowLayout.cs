@@ -32,10 +32,9 @@ internal sealed class SellWindowLayout : WindowLayout
     public override IEnumerable<WindowSample> Samples(Container game)
     {
         game.Resolve<IStockModel>().AddItem("bread", 7, nameof(Samples));
-        return
-        [
-            new(new BaseSellWindowController.Params { materialID = "bread", windowPosition = Screen.Bounds.PointAt(new(0.4f, 0.4f)) }),
-            new(new BaseSellWindowController.Params { materialID = "bread", windowPosition = Screen.Bounds.PointAt(new(0.4f, 0.7f)) }, "below"),
-        ];
+        return [new(At(0.4f)), new(At(0.7f), "below")];
+
+        static BaseSellWindowController.Params At(float height) =>
+            new() { materialID = "bread", windowPosition = Screen.Bounds.PointAt(new(0.4f, height)) };
     }
 }

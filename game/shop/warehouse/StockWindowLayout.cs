@@ -49,7 +49,8 @@ internal sealed class StockWindowLayout : WindowLayout
     {
         var card = kit.Panel("Card", PanelLook.Card,
                 kit.Row(kit.Halo(106).Out("Icon", out Image icon).With(
-                    kit.Value("Count", out var count, TextLook.Number.Right.Sized(28)).Sized(100, 38).Anchored(Alignment.LowerRight, 12, -4))),
+                    kit.Value("Count", out var count, TextLook.Number.Right.Sized(28)).Sized(100, 38)
+                        .Anchored(Alignment.LowerRight, 12, -4))),
                 kit.Text("Title", null, out var title, new TextLook(TextLook.Body.Sized(20).Style with { LineHeight = 1 }, Theme.Brown))
                     .High(46))
             .Gap(2).Padded(new Insets(6, 8, 6, 12)).Sized(CellWidth, CellHeight)
@@ -59,7 +60,8 @@ internal sealed class StockWindowLayout : WindowLayout
         var heading = kit.Stack("Separator", CellWidth, 44, kit.Section("Heading", "stock:not_for_sale").Sized(RowWidth, 40)
             .Anchored(Alignment.MiddleLeft));
 
-        return kit.Column("Cell", heading, card).Gap(0).Aligned(Alignment.LowerCenter).AsTutorialTarget().Having(new StockSeparatorSellElement
+        var cell = kit.Column("Cell", heading, card).Gap(0).Aligned(Alignment.LowerCenter);
+        return cell.Having(new UITutorialTarget { Button = button }).Having(new StockSeparatorSellElement
         {
             TitleTxt = title,
             CountTxt = count,

@@ -82,7 +82,8 @@ public sealed class ShopTests
         game.ManageUnit("Choice");
         game.Restart();
 
-        Assert.Equal((1, 0, coins), (game.Units.GetAllUnits(id).Count, game.Get<StockUnitsModel>().GetCount(id), game.Stock.Count("coins")));
+        Assert.Equal((1, 0, coins),
+            (game.Units.GetAllUnits(id).Count, game.Get<StockUnitsModel>().GetCount(id), game.Stock.Count("coins")));
     }
 
     [Fact]

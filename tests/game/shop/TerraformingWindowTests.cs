@@ -74,7 +74,8 @@ public sealed class TerraformingWindowTests
         static Vector2Int[] Row(Vector2Int start) => [.. Enumerable.Range(0, 3).Select(x => start + new Vector2Int(x, 0))];
     }
 
-    private static Vector2 PointOf(GameDriver game, Vector2Int cell) => MapView.ToScreen(game.Units.GetCellPosition(cell) + new Vector2(0, 0.5f));
+    private static Vector2 PointOf(GameDriver game, Vector2Int cell) =>
+        MapView.ToScreen(game.Units.GetCellPosition(cell) + new Vector2(0, 0.5f));
 
     private static GridCell Cell(GameDriver game, Vector2Int cell) => game.Get<GridModel>().GetCell((Vector3Int)cell)!;
 }

@@ -12,8 +12,8 @@ public abstract class BaseGiftFromAdminWindowController : BaseWindowController<B
 
     protected override void BeforeOpenHook() => Header.Localize(CustomParams.Header is { Length: > 0 } key ? key : DefaultHeaderKey);
 
-    protected override void BeforeCloseHook() => signalBus.Fire(
-        new RewardSignal(CustomParams.Items, PrefabName, new RewardViewParams(RewardViewType.BestMaterial).SetPosition(RewardOrigin.Position)));
+    protected override void BeforeCloseHook() => signalBus.Fire(new RewardSignal(
+        CustomParams.Items, PrefabName, new RewardViewParams(RewardViewType.BestMaterial).SetPosition(RewardOrigin.Position)));
 
     public sealed class Params : BaseWindowParams
     {
