@@ -1,6 +1,7 @@
 using System.Runtime;
 using System.Security.Cryptography;
 using Caldrom.Quenhal.Config;
+using Caldrom.Quenhal.LocalServices;
 using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Server.Content;
 using Svg.Skia;
@@ -59,7 +60,11 @@ internal static class Launcher
         };
 
         Log.Info($"Drawing through {window.Drawing}; the server is {server}.");
-        QuenhalGame.Start(app, server);
+        QuenhalGame.Start(app, server, container =>
+        {
+            if (options.Link is { } link)
+                container.BindInstance(new LaunchLink(link));
+        });
         return new FrameLoop(window, app).Run();
     }
 

@@ -22,10 +22,17 @@ internal static class Program
             HelpName = "URL",
             CustomParser = ParseServer,
         };
+        var link = new Option<Uri?>("--link")
+        {
+            Description = "Open a link to the game, such as quenhal://open?handler_type=gift&gift_id=1.",
+            HelpName = "URL",
+            CustomParser = ParseLink,
+        };
         var developer = new Option<bool>("--developer") { Description = "Switch on cheats and debug keys." };
 
-        var command = new RootCommand("Quenhal, a frontier town-building game.") { data, server, developer };
-        command.SetAction(line => Play(new LaunchOptions(line.GetRequiredValue(data), line.GetValue(server), line.GetValue(developer))));
+        var command = new RootCommand("Quenhal, a frontier town-building game.") { data, server, link, developer };
+        command.SetAction(line => Play(
+            new LaunchOptions(line.GetRequiredValue(data), line.GetValue(server), line.GetValue(developer), line.GetValue(link))));
 
         var parsed = command.Parse(args);
         if (parsed.Errors is [var error, ..])
@@ -51,6 +58,14 @@ internal static class Program
     {
         Console.Error.WriteLine(message);
         return exitCode;
+    }
+
+    private static Uri? ParseLink(ArgumentResult argument)
+    {
+        var text = argument.Tokens[0].Value;
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var link))
+            argument.AddError($"'{text}' is not a link.");
+        return link;
     }
 
     private static Uri? ParseServer(ArgumentResult argument)

@@ -6,6 +6,7 @@ public sealed class GameDataInstaller : IInstaller
     private static readonly Type[] PrivateModels =
     [
         typeof(PlayerModel),
+        typeof(DailyTasksModel),
         typeof(AdsManagerPrivateModel),
         typeof(DialogManagerPrivateModel),
         typeof(CitizenOrderManagerPrivateModel),

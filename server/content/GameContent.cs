@@ -6,18 +6,25 @@ namespace Caldrom.Quenhal.Server.Content;
 /// <summary>The content folder, joined and ready to send. It never changes, so any number of servers can share one.</summary>
 public sealed class GameContent
 {
+    private const string Gifts = "gifts";
+
     private readonly Dictionary<string, byte[]> _files = [];
 
     private GameContent(string folder, Action<JsonObject>? editDocument)
     {
         var joiner = new ContentJoiner(folder);
         var document = joiner.JoinDocument();
+
+        // Gifts are served as a file of their own, but edited as a table of the document.
+        document[Gifts] = joiner.JoinGifts();
         editDocument?.Invoke(document);
+        _files["gamedata/gifts.json"] = Json.WriteBytes(document[Gifts]!);
+        document.Remove(Gifts);
+
         Document = Json.WriteBytes(document);
         StartingStock = [.. joiner.JoinStartingStock().Select(item => KeyValuePair.Create(item.Key, CountOf(item)))];
         RemoteConfig = JsonSerializer.SerializeToElement(joiner.JoinRemoteConfig());
         BannedWords = ReadWords(Path.Combine(folder, "banned_words.txt"));
-        _files["gamedata/gifts.json"] = Json.WriteBytes(joiner.JoinGifts());
         AddLocales(joiner);
         AddLooseFiles(Path.Combine(folder, "static"));
     }

@@ -19,6 +19,10 @@ public sealed class Entry(CheckedContent content, string table, string key)
 
     public Problem? NeedsSprite(string atlas, string name) => NeedsAsset($"{atlas}/{name}", "sprite");
 
+    /// <summary>A picture that may be in either the icon atlas or that of the items.</summary>
+    public Problem? NeedsIcon(string? name) =>
+        content.Assets.Exists($"{SpriteAtlasManager.UiIcons}/{name}") ? null : NeedsSprite(SpriteAtlasManager.Items, name ?? "");
+
     public Problem? NeedsSound(string sound) => NeedsAsset(SoundAssets.Prefix + sound, "sound");
 
     public Problem? NeedsTemplate(string assetKey) => NeedsAsset(assetKey, "template");

@@ -28,4 +28,22 @@ public sealed partial class GameDriver
         Fire(new CloseWindowSignal(name));
         RunUntil(() => Windows.GetOpenedWindow(name) is null, what: $"{name} to close");
     }
+
+    /// <summary>Closes whatever is open or comes up, such as reward windows, until the screen is clear or that window is on top.</summary>
+    public void CloseAllWindows(string? until = null)
+    {
+        const int Rounds = 20;
+        for (var round = 0; round < Rounds; round++)
+        {
+            Run(1);
+            var top = OpenWindows.LastOrDefault();
+            if (top == until)
+                break;
+            if (top is not null)
+                CloseWindow(top);
+        }
+
+        if (until is null)
+            WaitForRewards();
+    }
 }

@@ -12,6 +12,7 @@ public abstract class BasePlayerModel : BaseRuntimeModel<PlayerScheme>, ILevelAv
     private const int NoGiftYet = -1;
 
     private bool _subscribed;
+    private TimeSpan? _absence;
 
     public override string DataName => "player";
 
@@ -50,6 +51,9 @@ public abstract class BasePlayerModel : BaseRuntimeModel<PlayerScheme>, ILevelAv
     public string? MessagingToken { get => Data.MessagingToken; set => Set(ref Data.MessagingToken, value); }
 
     public DateTime LastVisit { get => Data.LastVisit; set => Set(ref Data.LastVisit, value); }
+
+    /// <summary>How long the player had been away when this run began. <see cref="LastVisit"/> has moved on since.</summary>
+    public TimeSpan Absence => _absence ?? TimeSpan.Zero;
 
     public DateTime CreateTime { get => Data.CreateTime; set => Set(ref Data.CreateTime, value); }
 
@@ -159,7 +163,10 @@ public abstract class BasePlayerModel : BaseRuntimeModel<PlayerScheme>, ILevelAv
 
     public override async Task Merge(Dictionary<string, object?> inData)
     {
+        if (inData.GetJsonValue<DateTime?>("LastVisit") is { } lastVisit)
+            _absence ??= TimeManager.CurrentDateTime - lastVisit;
         await base.Merge(inData);
+        UpdateLastVisit();
         if (Cheater)
             SignalBus.Fire(new OpenWindowSignal(AccountBlockedWindowController.PrefabName));
 

@@ -2,8 +2,8 @@ using Pembrax;
 
 namespace Caldrom.Quenhal.LocalServices;
 
-/// <summary>Writes to the journal between its start and a stop. It knows of no campaign, so it reports no conversion and no link.</summary>
-public sealed class LocalAttribution(AnalyticsJournal journal) : IAttributionService
+/// <summary>Writes to the journal between its start and a stop. It knows of no campaign, and of no link but the launch link.</summary>
+public sealed class LocalAttribution(AnalyticsJournal journal, Container container) : IAttributionService
 {
     private bool _isStarted;
     private string? _userId;
@@ -18,6 +18,8 @@ public sealed class LocalAttribution(AnalyticsJournal journal) : IAttributionSer
 
     public void SubscribeToDeepLinks(Action<DeepLinkResult> handler)
     {
+        if (container.TryResolve<LaunchLink>() is { } link)
+            handler(new DeepLinkResult(DeepLinkStatus.Found, IsDeferred: false, link.Arguments));
     }
 
     public void Start() => _isStarted = true;

@@ -1,0 +1,6 @@
+namespace Caldrom.Quenhal.Player;
+
+public sealed class MailboxInstaller : IInstaller
+{
+    public void InstallBindings(Container container) => container.Bind<MailboxManager>().AsInterfacesAndSelf().Eager();
+}

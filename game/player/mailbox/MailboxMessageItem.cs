@@ -1,0 +1,51 @@
+using System.Globalization;
+
+namespace Caldrom.Quenhal.Player;
+
+public sealed class MailboxMessageItem : BaseLoopScrollItem
+{
+    public Image Icon = null!;
+    public BigSpriteLoader IconLoader = null!;
+    public BindLocale Header = null!;
+    public Label Date = null!;
+    public Button ReadButton = null!;
+    public Node UnreadMark = null!;
+
+    [Inject] private readonly SpriteAtlasManager _atlases = null!;
+
+    /// <summary>An icon that is an asset key is a large picture; any other is a name in the icon atlas.</summary>
+    public static bool HasPicture(IMailboxMessageScheme message) => message.Icon?.Contains('/') == true;
+
+    public override void ProvideData(object data)
+    {
+        var (message, onRead) = (Params)data;
+        Node.Name = $"Message{message.Id}";
+        UnreadMark.Active = !message.Received;
+        Header.Localize(message.HeaderKey);
+        Date.Text = TimeManager.UnixTimestampToDateTime(message.CreatedTime).ToString("yyyy/MM/dd", CultureInfo.InvariantCulture);
+        ShowIcon(message);
+        ReadButton.SetListener(() =>
+        {
+            onRead(message);
+            UnreadMark.Active = !message.Received;
+        });
+    }
+
+    public override void Release() => IconLoader.Unload();
+
+    private void ShowIcon(IMailboxMessageScheme message)
+    {
+        IconLoader.Unload();
+        if (HasPicture(message))
+        {
+            IconLoader.SetSpriteKey(message.Icon!, isAutoLoad: true);
+            return;
+        }
+
+        Icon.Sprite = _atlases.TryGetSprite(message.Icon ?? "", SpriteAtlasManager.UiIcons, out var sprite)
+            ? sprite
+            : _atlases.GetSprite(message.Type == MailboxMessageTypes.Reward ? "gift" : "mail", SpriteAtlasManager.UiIcons);
+    }
+
+    public sealed record Params(IMailboxMessageScheme MessageData, Action<IMailboxMessageScheme> OnRead);
+}

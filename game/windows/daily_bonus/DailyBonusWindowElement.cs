@@ -1,0 +1,52 @@
+namespace Caldrom.Quenhal.Windows;
+
+/// <summary>One day of a series: taken, today's, or still to come.</summary>
+public sealed class DailyBonusWindowElement : Component
+{
+    public const int DaysToChest = 5;
+
+    public readonly Dictionary<string, Node> ViewSheets = [];
+    public Label DayCountField = null!, ModifierField = null!, TimerText = null!;
+    public Node CheckMark = null!, TodayFrame = null!, TimerFrame = null!;
+    public Image Card = null!, PresentIcon = null!;
+    public Button Button = null!;
+
+    [Inject] private readonly LockitsManager _lockits = null!;
+
+    public void Setup(int itemIndex, int currentDayIndex, bool ready, string? view)
+    {
+        var isTaken = itemIndex < currentDayIndex;
+        var isToday = itemIndex == currentDayIndex;
+        var isChestDay = (itemIndex + 1) % DaysToChest == 0;
+        DayCountField.Text = $"{_lockits.Translate(_lockits.GetLockitMapPublic().DailyBonusDayKey)} {itemIndex + 1}";
+        var comingLook = isChestDay ? PanelLook.BlueCard : PanelLook.Card;
+        Card.Sprite = Skins.Panel(isTaken ? PanelLook.MutedCard : isToday ? PanelLook.GoldCard : comingLook);
+        Button.Interactable = TodayFrame.Active = isToday && ready;
+        TimerFrame.Active = isToday && !ready;
+        ModifierField.Node.Active = false;
+        CheckMark.Active = isTaken && !isChestDay;
+
+        if (isTaken)
+            ShowView(isChestDay ? DailyBonusViews.CollectedChest : null);
+        else
+            ShowView(isChestDay || TodayFrame.Active ? view ?? DailyBonusViews.Default : DailyBonusViews.Default);
+    }
+
+    /// <summary>Shows what the day brings in place of the wrapped present. A chest keeps its secret.</summary>
+    public void DisplayDetailInfo(Sprite? sprite, string modifier)
+    {
+        PresentIcon.Sprite = sprite;
+        ModifierField.Text = modifier;
+        ModifierField.Node.Active = PresentIcon.Node.Active;
+    }
+
+    public void UpdateTimerText(string text) => TimerText.Text = text;
+
+    private void ShowView(string? view)
+    {
+        foreach (var (key, sheet) in ViewSheets)
+            sheet.Active = key == view;
+        if (view is not null && !ViewSheets.ContainsKey(view))
+            Log.Error($"View {view} not found");
+    }
+}
