@@ -1,0 +1,10 @@
+namespace Caldrom.Quenhal.Core;
+
+public interface IToastView
+{
+    bool IsOpened { get; }
+
+    BaseToastviewParams? CurrentToast { get; }
+
+    void Show(BaseToastviewParams toast);
+}

@@ -1,0 +1,15 @@
+namespace Caldrom.Quenhal.Hud;
+
+public sealed class SimpleToastViewPanel : BaseToastViewPanel
+{
+    [Inject] private readonly SpriteAtlasManager _atlases = null!;
+
+    public override bool CanHandle(BaseToastviewParams toast) => toast is SimpleEventToastObserver.ViewParams;
+
+    public override void Setup(BaseToastviewParams toast)
+    {
+        var simple = (SimpleEventToastObserver.ViewParams)toast;
+        MainImage.Sprite = _atlases.GetSprite(simple.SpriteKey, simple.AtlasKey);
+        Title.Localize(simple.TitleKey);
+    }
+}
