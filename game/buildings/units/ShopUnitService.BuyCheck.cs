@@ -57,9 +57,10 @@ public sealed partial class ShopUnitService
     {
         _signalBus.Fire(new CloseWindowSignal(ShopWindowController.PrefabName));
         var pack = new CommandPack().Add(new MoveCameraToPositionCommand(_signalBus, site.CalculateUnitVisualCenter()));
-        _signalBus.Fire(new RegisterCommandSignal(pack, ContinueWith: Tap));
+        if (site.GetBehaviourByInterface<IClickableUnitBehaviour>() is { } clickable)
+            pack.Add(new ClickIClickableCommand(_signalBus, clickable));
 
-        void Tap() => site.GetBehaviourByInterface<IClickableUnitBehaviour>()?.OnClick();
+        _signalBus.Fire(new RegisterCommandSignal(pack));
     }
 
     private void TellRequiredLevel(int level) =>

@@ -46,6 +46,25 @@ public sealed class DesignTests
     }
 
     [Fact]
+    public void A_young_player_can_only_draw_a_name()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.Get<IAgeGateService>().IsPlayerOver16 = false;
+        var before = game.Player.PlayerName;
+
+        game.TapUnit(Sign);
+        game.Tap("CityNameWindow/RandomNameButton");
+        var drawn = game.Window<CityNameWindowController>().InputField.Text;
+        game.Tap("CityNameWindow/NameInput");
+        game.Type("Me");
+        game.Tap("CityNameWindow/SaveButton");
+        game.RunUntil(() => game.OpenWindows.Count == 0);
+
+        Assert.NotEqual(before, drawn);
+        Assert.Equal(drawn, game.Player.PlayerName);
+    }
+
+    [Fact]
     public void A_bought_design_stays_owned_but_is_worn_only_once_it_is_saved()
     {
         using var game = GameDriver.Start(Towns.Rich);

@@ -46,6 +46,25 @@ public sealed class TownEditorTests
         Assert.Equal("city_name_ranch", Assert.Single(game.Get<StockUnitsModel>().GetAll()).Id);
     }
 
+    [Fact]
+    public void A_unit_in_hand_can_be_put_into_the_tray_and_a_tap_opens_no_building()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        Open(game);
+
+        game.TapUnit("warehouse");
+        game.ManageUnit("Stock");
+        game.Tap($"{Editor}/warehouse");
+        game.ManageUnit("Stock");
+        Assert.Equal([Editor], game.OpenWindows);
+        Assert.False(game.Units.IsUnitExist("warehouse"));
+        var cell = Place(game, "warehouse");
+        game.Tap($"{Editor}/ApplyButton");
+        game.Restart();
+
+        Assert.Equal(cell, Assert.Single(game.Units.GetAllUnits("warehouse")).Data.Position);
+    }
+
     [Theory]
     [InlineData("discard")]
     [InlineData("close from outside")]
