@@ -50,6 +50,9 @@ public sealed partial class StorageStockWindowController : BaseStorageStockWindo
     {
         (_changes, _isApplied, _placed) = (_container.Create<UnitsChangesController>(), false, null);
         _modes.SetBufferRelocationMode(true);
+
+        // In this input state a tap lifts a building instead of opening it, and land is not offered.
+        signalBus.Fire(new EnableGameInputStateSignal(InputGameState.Terraforming));
         BaseCloudUnitComponent.IsUnitClickBlocked = true;
         SetEraseMode(false);
         SelectRequestedTab();
@@ -76,6 +79,7 @@ public sealed partial class StorageStockWindowController : BaseStorageStockWindo
     protected override void AfterCloseHook()
     {
         _modes.SetBufferRelocationMode(false);
+        signalBus.Fire(new DisableGameInputStateSignal(InputGameState.Terraforming));
         BaseCloudUnitComponent.IsUnitClickBlocked = false;
         Highlighter.Dispose();
         base.AfterCloseHook();
