@@ -1,0 +1,11 @@
+namespace Caldrom.Quenhal.Core;
+
+internal sealed class QuestsInstaller : IInstaller
+{
+    public void InstallBindings(Container container)
+    {
+        container.Bind<TriggersManager>().AsInterfacesAndSelf();
+        container.Bind<AchievementsManager>().AsInterfacesAndSelf();
+        container.Bind<QuestManager>().AsInterfacesAndSelf();
+    }
+}
