@@ -32,6 +32,9 @@ public sealed partial class Kit
     /// <summary>One page at a time, with arrows and dots. Put the pages, <c>Stretched</c>, under <paramref name="pages"/>.</summary>
     public Node Pager(string name, out HorizontalScrollWithDots pager, out Node pages) => PagerOf(name, pager = new(), out pages);
 
+    public Node PageDots(string name, out PointNavigator navigator) =>
+        Row(name).Gap(10).High(44).Having(new PointNavigator { PointOrigin = Dot, PointOriginForOffers = IconDot }, out navigator);
+
     public Node IconPager(string name, out HorizontalScrollWithIconDots pager, out Node pages) => PagerOf(name, pager = new(), out pages);
 
     private Node PagerOf(string name, HorizontalScrollWithDots pager, out Node pages)
@@ -44,8 +47,7 @@ public sealed partial class Kit
         var view = new Node("View").Flexible().Having(new HitArea()).Having(new Mask())
             .With(pager.LeftAnchor, pager.FocusAnchor, pager.RightAnchor, pages);
 
-        var dots = Row("Dots").Gap(10).High(44)
-            .Having(new PointNavigator { PointOrigin = Dot, PointOriginForOffers = IconDot }, out var navigator);
+        var dots = PageDots("Dots", out var navigator);
         var row = Row(
             RoundButton("PreviousButton", "arrow_left", ButtonLook.Amber, out var previous),
             view,
