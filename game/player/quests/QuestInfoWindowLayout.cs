@@ -4,7 +4,7 @@ internal sealed class QuestInfoWindowLayout : WindowLayout
 {
     public override string Name => QuestInfoWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<QuestInfoWindowController>(null, new WindowSize(1280, 760), (window, frame) =>
+    public override Node Build(Kit kit) => kit.Window<QuestInfoWindowController>(null, new WindowSize(1280, 740), (window, frame) =>
     {
         window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);
         window.AnimationComponents = [frame.Body.GetInParents<BaseWindowAnimationComponent>()!];
@@ -31,7 +31,7 @@ internal sealed class QuestInfoWindowLayout : WindowLayout
         return kit.Row(
                 "Page",
                 kit.Column(
-                    QuestGiverView.Build(kit, 400, 440, out page.Giver),
+                    QuestGiverView.Build(kit, 400, 430, out page.Giver),
                     kit.Panel(
                         "Rewards",
                         PanelLook.Well,
@@ -39,8 +39,8 @@ internal sealed class QuestInfoWindowLayout : WindowLayout
                         kit.Row("Items").Out(out page.RewardContainer)).Gap(0).High(140)).Gap(Theme.LargeGap).Wide(400),
                 kit.Column(
                     kit.Panel("Speech", PanelLook.Card, kit.Text("Description", null, out page.Description, TextLook.Body.Sized(28)))
-                        .Padded(new Insets(28, 14, 28, 20)).High(176),
-                    kit.Panel("Missions", PanelLook.Well).Gap(Theme.SmallGap).High(416).Out(out page.MissionContainer)).FlexibleWidth())
+                        .Padded(new Insets(28, 14, 28, 20)).High(166),
+                    kit.Panel("Missions", PanelLook.Well).Gap(Theme.SmallGap).High(412).Out(out page.MissionContainer)).FlexibleWidth())
             .Gap(Theme.LargeGap).Having(page).Having(page.Fade);
     }
 

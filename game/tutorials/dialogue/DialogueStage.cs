@@ -5,12 +5,12 @@ internal static class DialogueStage
 {
     public const float BubbleOffset = 10;
 
-    private const float FigureHeight = 900;
+    private const float FigureHeight = 840;
 
     /// <summary>The figures' feet are below the edge of the screen.</summary>
-    private const float FigureSink = 150;
+    private const float FigureSink = 120;
 
-    private const float FigureOffset = 540;
+    private const float FigureOffset = 530;
     private const float BubbleWidth = 620;
     private const float BubbleRise = 540;
 
@@ -44,9 +44,10 @@ internal static class DialogueStage
             .With(
                 kit.Tag("Name", null, out bubble.CharacterName, isRight ? Accent.Blue : Accent.Red).OutsideLayout()
                     .CenteredOn(isRight ? Alignment.UpperRight : Alignment.UpperLeft, isRight ? -170 : 170, -2).Out(out Node tag),
-                kit.Icon("Next", "arrow_right", 44).OnCorner(Alignment.LowerRight, 22).Out(out bubble.NextMark),
+                kit.Icon("Next", "arrow_right", 44).OnCorner(Alignment.LowerRight, 34).Out(out bubble.NextMark),
                 kit.Text("TapHint", "dialog:tap", TextLook.Caption.OneLine).OutsideLayout().Sized(400, 34)
-                    .CenteredOn(Alignment.LowerCenter, 0, -26).Out(out bubble.TapHint));
+                    .CenteredOn(Alignment.LowerCenter, 0, -26).Out(out Graphic hint));
+        bubble.TapHint = hint;
         body.Require<LayoutElement>().MinWidth = BubbleWidth;
         tag.LocalScale = new Vector2(1.35f);
         foreach (var graphic in body.GetAllInChildren<Graphic>())
