@@ -81,7 +81,8 @@ public sealed partial class UnitStateMachine : Component
     public Task GoToNextState() => GoTo(State + 1);
 
     /// <summary>Goes where a behaviour's settings send the unit when it completes.</summary>
-    public Task Advance(BaseSettingsScheme settings) => settings.GoTo == BaseSettingsScheme.NextState ? GoToNextState() : GoTo(settings.GoTo);
+    public Task Advance(BaseSettingsScheme settings) =>
+        settings.GoTo == BaseSettingsScheme.NextState ? GoToNextState() : GoTo(settings.GoTo);
 
     public void Release()
     {

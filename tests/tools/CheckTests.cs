@@ -36,7 +36,7 @@ public sealed class CheckTests
                 "data/configs/itembalance.json: rye: its recipe leads back to itself",
                 "data/configs/itembalance.json: tortillas: its ingredient 'chili' unlocks after it",
                 "data/configs/unitbalance.json: log_cabin: its price cannot be met at level 1: 'gold' unlocks later",
-                "data/crops.json: corn: there is no unit 'paddy'",
+                "data/crops.json: corn: there is no sprite 'crops/paddy'",
                 "data/items/goods.json: egg: there is no text 'item:ttl:egg'",
                 "data/items/goods.json: cotton: there is no sprite 'items/cotton'",
                 "there is no sound",

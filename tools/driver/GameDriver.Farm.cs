@@ -1,8 +1,9 @@
+using Caldrom.Quenhal.Map;
 using Caldrom.Quenhal.Windows;
 
 namespace Caldrom.Quenhal.Tools;
 
-// Building, sowing and reaping, all through the pointer.
+// Building, sowing, reaping, feeding and buying land, all through the pointer.
 public sealed partial class GameDriver
 {
     private const string PlantWindow = BasePlantWindowController.PrefabName;
@@ -12,7 +13,9 @@ public sealed partial class GameDriver
     public List<UnitController> Fields(BaseGrowerBehaviour.State state) =>
         [.. Units.GetAllUnits(FieldUnitBehaviour.FieldId).Where(field => StateOf(field) == state).OrderBy(field => field.Index)];
 
-    /// <summary>Sows that many free fields, or all of them, with one drag for each screenful.</summary>
+    /// <summary>
+    /// Sows that many free fields, or all of them, with one drag for each screenful. One that lies on the way is sown too.
+    /// </summary>
     public void Plant(string crop, int count = int.MaxValue) => Sweep(BaseGrowerBehaviour.State.Free, count, () =>
     {
         WaitForWindow(PlantWindow);
@@ -50,7 +53,63 @@ public sealed partial class GameDriver
         RunUntil(() => !unit.IsInBuilding, what: $"{unit} to be unpacked");
     }
 
+    /// <summary>Drags the feed over as many of the pen's hungry animals as the stock allows.</summary>
+    public void Feed(UnitController pen) => InPenWindow(pen, AnimalFeedingUnitScheme.Slot.SlotState.Empty, (feeder, hungry) =>
+    {
+        var feed = Get<IItemProvider>().GetItemSheme(feeder.MaterialId).Config.Recipe![0].Key;
+        Press("Feed/Item");
+        foreach (var slot in hungry.Take(Stock.Count(feed)))
+        {
+            MovePointer(slot with { Y = Input.Pointer.Y }, frames: 3);
+            MovePointer(slot, frames: 3);
+        }
+    });
+
+    /// <summary>Swipes over the pen's finished animals.</summary>
+    public void CollectFrom(UnitController pen) => InPenWindow(pen, AnimalFeedingUnitScheme.Slot.SlotState.Finished, (_, finished) =>
+    {
+        Press(finished[0]);
+        finished.ForEach(slot => MovePointer(slot, frames: 3));
+    });
+
+    /// <summary>Taps a closed zone and pays for it. It gives the work site.</summary>
+    public UnitController BuyZone(Vector3Int zone)
+    {
+        var before = Units.GetAllUnits(GameZonesWorker.ZoneOpenUnitId);
+        TapZone(zone);
+        Tap("ExpandButton");
+        RunUntil(() => !OpenWindows.Contains(BaseExpansionZoneWindowController.PrefabName), what: "the zone to be bought");
+        return Units.GetAllUnits(GameZonesWorker.ZoneOpenUnitId).Except(before).Single();
+    }
+
+    public void TapZone(Vector3Int zone) => TapWorld(Get<TilemapGridService>().CellToWorld(Get<GridModel>().GetZoneCenter(zone)));
+
+    /// <summary>Lets the woodcutters' time pass, and opens their zone.</summary>
+    public void FinishZone(UnitController site)
+    {
+        WaitOut(site.GetBehaviourByInterface<ISpeedUpUnit>()!);
+        TapCloud(site);
+        RunUntil(() => !site.HasData, what: "the zone to open");
+    }
+
     private static BaseGrowerBehaviour.State? StateOf(UnitController field) => field.GetBehaviourByInterface<IGrower>()?.GetState();
+
+    private void InPenWindow(
+        UnitController pen, AnimalFeedingUnitScheme.Slot.SlotState state, Action<BaseFeedUnitBehaviour, List<Vector2>> drag)
+    {
+        var feeder = pen.GetBehaviourByInterface<BaseFeedUnitBehaviour>()!;
+        TapUnit(pen);
+        var window = Window<AnimalFeedingWindowController>();
+        var slots = feeder.Data.Slots.FindAll(slot => slot.State == state);
+        if (slots.Count > 0)
+        {
+            drag(feeder, slots.ConvertAll(slot => window.GetCraftColliderPosition($"FeedingSlot_{slot.Index}")));
+            Release();
+        }
+
+        Tap(window.CloseButtons[0]);
+        RunUntil(() => window.State == WindowStatesEnum.Closed, what: "the pen's window to close");
+    }
 
     private void WaitOut(ISpeedUpUnit unit)
     {

@@ -30,7 +30,8 @@ public static class ConstructionArt
         Pivot = new Vector2(0, 54f / 56),
     };
 
-    public static ParticleEffect Confetti { get; } = new(Cutout.Piece("confetti", 8, 5, 8, 5, pen => pen.Patch("M-8 -5 H8 V5 H-8 Z", White)))
+    public static ParticleEffect Confetti { get; } = new(
+        Cutout.Piece("confetti", 8, 5, 8, 5, pen => pen.Patch("M-8 -5 H8 V5 H-8 Z", White)))
     {
         Burst = 60,
         Life = 0.55f,
@@ -49,7 +50,8 @@ public static class ConstructionArt
     private static Cutout Stripes(Cutout pen, float top, float topSlope, float bottom, float bottomSlope)
     {
         string Band(float from, float to) => Cutout.PathOf(
-            [new(from, top + from * topSlope), new(to, top + to * topSlope), new(to, bottom + to * bottomSlope), new(from, bottom + from * bottomSlope)]);
+            [new(from, top + from * topSlope), new(to, top + to * topSlope), new(to, bottom + to * bottomSlope), new(
+                from, bottom + from * bottomSlope)]);
 
         return pen.Patch(Band(0, 101), Paper).Patch(Band(14, 36), White).Patch(Band(64, 86), White);
     }
@@ -67,7 +69,8 @@ public static class ConstructionArt
             .Part("load", Drawn("load", s => DrawLoad(s.At(0, 0))), hook.X, hook.Y, on: "works")
             .Part("band", Drawn("band", s => DrawBand(s, width, depth)), 0, 0)
             .Part("lid", Drawn("lid", s => DrawLid(s, width, depth)), 0, 0)
-            .Part("bow", Drawn("bow", s => DrawBow(s.At(0, 0).At(0, 0, 0.5f + (cells.X + cells.Y) * 0.12f))), middle.X, middle.Y + LidHeight + 30, on: "lid")
+            .Part("bow", Drawn("bow", s =>
+                DrawBow(s.At(0, 0).At(0, 0, 0.5f + (cells.X + cells.Y) * 0.12f))), middle.X, middle.Y + LidHeight + 30, on: "lid")
             .Clip(InAnimation, 0.45f, clip => Unwrapped(clip)["works"].Scale((0, 0.6f), (1, 1, Ease.OutBack)).Alpha(0, 1, 1))
             .Clip(WorkAnimation, 2.8f, clip => Unwrapped(clip)["load"].Swing(7))
             .Clip(OutAnimation, 0.7f, clip =>

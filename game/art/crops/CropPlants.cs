@@ -94,7 +94,8 @@ internal static class CropPlants
             if (stage == 3)
                 pen.Berry(x, y - 3, 3.5f, Mint);
             else if (stage == Ripe)
-                pen.At(x, y).Path("M-6 -4 C-13 0 -8 8 -4 6 C-3 12 5 12 5 6 C11 7 12 -2 6 -4 Q0 -8 -6 -4 Z", White, Thin).At(0, -6).Fan(3, 70, 6, 2, Walnut);
+                pen.At(x, y).Path("M-6 -4 C-13 0 -8 8 -4 6 C-3 12 5 12 5 6 C11 7 12 -2 6 -4 Q0 -8 -6 -4 Z", White, Thin).At(0, -6)
+                    .Fan(3, 70, 6, 2, Walnut);
         }
     }
 
@@ -114,7 +115,8 @@ internal static class CropPlants
         }
 
         pen.At(0, 15).Fan(4, 48, 25, 11, Deep).Line(Rose, 1.5f, "M0 0 L-4 14 M0 0 L4 14 M0 0 L-10 10 M0 0 L10 10");
-        pen.Path("M-6 -2 C-18 10 -8 20 0 19 C8 20 18 10 6 -2 Q0 -4 -6 -2 Z", Cream, Thin).Path("M-10 13 Q0 24 10 13 Q0 9 -10 13 Z", Rose, 0);
+        pen.Path("M-6 -2 C-18 10 -8 20 0 19 C8 20 18 10 6 -2 Q0 -4 -6 -2 Z", Cream, Thin)
+            .Path("M-10 13 Q0 24 10 13 Q0 9 -10 13 Z", Rose, 0);
     }
 
     private static void Potato(IsoPen pen, int stage)
@@ -137,7 +139,8 @@ internal static class CropPlants
             if (stage == 3)
                 pen.Blossom(x, y, White);
             else if (stage == Ripe)
-                pen.At(x, y).Path("M0 -8 C-11 0 -7 7 0 6 C7 7 11 0 0 -8 Z", Red, Thin).Oval(0, 6, 4, 2, Young, 1).Line(Yellow, 1.4f, "M-3 1 v.1 M3 1 v.1 M0 -3 v.1");
+                pen.At(x, y).Path("M0 -8 C-11 0 -7 7 0 6 C7 7 11 0 0 -8 Z", Red, Thin).Oval(0, 6, 4, 2, Young, 1)
+                    .Line(Yellow, 1.4f, "M-3 1 v.1 M3 1 v.1 M0 -3 v.1");
         }
     }
 
@@ -172,7 +175,8 @@ internal static class CropPlants
             return;
 
         var (size, color) = stage == Ripe ? (1, Orange) : (0.5f, Young);
-        pen.At(0, -3, size).Oval(0, 14, 21, 15, color.Darker(0.08f), 2).Oval(0, 14, 14, 15, color, 1.2f).Oval(0, 14, 6, 15, color.Lighter(0.15f), 1.2f)
+        pen.At(0, -3, size).Oval(0, 14, 21, 15, color.Darker(0.08f), 2).Oval(0, 14, 14, 15, color, 1.2f)
+            .Oval(0, 14, 6, 15, color.Lighter(0.15f), 1.2f)
             .At(0, 26, 1, -15).Stem(7, Moss, 3.5f);
     }
 
@@ -183,7 +187,8 @@ internal static class CropPlants
             return;
 
         foreach (var (x, y) in new[] { (0f, 35f), (-13, 24), (11, 22) })
-            pen.At(x, y, stage == Ripe ? 1 : 0.6f).Path("M-4 0 C-6 -10 -3 -17 5 -21 C2 -13 5 -7 4 0 Q0 3 -4 0 Z", stage == Ripe ? Red : Young, Thin);
+            pen.At(x, y, stage == Ripe ? 1 : 0.6f)
+                .Path("M-4 0 C-6 -10 -3 -17 5 -21 C2 -13 5 -7 4 0 Q0 3 -4 0 Z", stage == Ripe ? Red : Young, Thin);
     }
 
     public sealed record Crop(string Id, int Rows, int PerRow, Action<IsoPen, int> Draw);

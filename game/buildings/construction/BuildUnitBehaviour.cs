@@ -40,7 +40,8 @@ public sealed class BuildUnitBehaviour : BaseBuildUnitBehaviour
     public override void OnClick()
     {
         if (Timer is { IsPlaying: true } timer)
-            SignalBus.Fire(BaseSpeedUpWindowController.OpenFor(this, _boosterService.HasBooster(BoosterTags.BuildingTimeBooster, timer.StartTime)));
+            SignalBus.Fire(
+                BaseSpeedUpWindowController.OpenFor(this, _boosterService.HasBooster(BoosterTags.BuildingTimeBooster, timer.StartTime)));
         else
             CompleteBuilding().Forget();
     }

@@ -83,7 +83,8 @@ public sealed class SpeedUpWindowController : BaseSpeedUpWindowController
     private void DisplayAdButton() => SpeedUpForAdButton.Node.Active = CanShowAdButton();
 
     private bool CanShowAdButton() =>
-        SpeedUpUnit is ITimeSkippableUnit && _countShowAdForUnit.GetValueOrDefault(SpeedUpUnit.GetUnitIndex()) < MaxAdsCount && Ads.CanShowAd();
+        SpeedUpUnit is ITimeSkippableUnit && _countShowAdForUnit.GetValueOrDefault(SpeedUpUnit.GetUnitIndex()) < MaxAdsCount
+            && Ads.CanShowAd();
 
     private string GetTimeSkip(int timeLeft)
     {

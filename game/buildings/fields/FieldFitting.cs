@@ -23,7 +23,8 @@ internal sealed class FieldFitting : UnitFitting
         plant.Add(new PlantComponent(plant.Add(new SpriteRenderer { SortingOrder = -1 }), soil, effect));
         plant.Add<SpriteCollider>();
 
-        new Node("Seeds", view).Add(new ResourceTargetComponent { IsNeedToRegisterTarget = false, DefaultActionPrefab = FlyResources.PlantSpent });
+        new Node("Seeds", view)
+            .Add(new ResourceTargetComponent { IsNeedToRegisterTarget = false, DefaultActionPrefab = FlyResources.PlantSpent });
         AddWorker(view, faces: 1, new Rect(0.15f, 0.55f, 0.3f, 0.3f));
         AddWorker(view, faces: -1, new Rect(0.55f, 0.15f, 0.3f, 0.3f));
     }

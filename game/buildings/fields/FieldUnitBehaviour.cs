@@ -19,7 +19,8 @@ public sealed class FieldUnitBehaviour : BaseFieldUnitBehaviour
 
     protected override void Setup() => FinishTutorialGrowing();
 
-    protected override int GetGrowTime(string plantId) => BoosterService.BoostValue(BoosterTags.GrowBooster, ConfigOf(plantId).Time, StartTime);
+    protected override int GetGrowTime(string plantId) =>
+        BoosterService.BoostValue(BoosterTags.GrowBooster, ConfigOf(plantId).Time, StartTime);
 
     protected override OrderedDictionary<string, (int Level, bool Blocked)> PlantsToPlant() =>
         new(_itemProvider.GetItemsByPower(UnitId).Select(crop => KeyValuePair.Create(crop, (ConfigOf(crop).Level, false))));

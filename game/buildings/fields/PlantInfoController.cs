@@ -49,7 +49,8 @@ public sealed class PlantInfoController : Component, IInfoController
     }
 
     private UnitPublicScheme? MissingProducer(string id) =>
-        _farm.Content?.FirstOrDefault(row => row.Value == id).Key is { } producer && _units.ExistsUnit(producer) && _player.GetUnitsCount(producer) == 0
+        _farm.Content?.FirstOrDefault(row => row.Value == id).Key is { } producer && _units.ExistsUnit(producer)
+            && _player.GetUnitsCount(producer) == 0
             ? _units.GetUnitPublicSchemeFromUnitId(producer)
             : null;
 

@@ -17,7 +17,8 @@ internal sealed class PlantWindowLayout : GrowerWindowLayout
     {
         HighlightField(game);
         var items = game.Resolve<IItemProvider>();
-        var plants = items.GetItemsByPower(FieldUnitBehaviour.FieldId).Select(crop => KeyValuePair.Create(crop, (Level: 1, Blocked: false)));
+        var plants = items.GetItemsByPower(FieldUnitBehaviour.FieldId)
+            .Select(crop => KeyValuePair.Create(crop, (Level: 1, Blocked: false)));
         yield return new(new BasePlantWindowController.Params { Plants = new(plants) });
 
         HighlightField(game);
@@ -29,7 +30,8 @@ internal sealed class PlantWindowLayout : GrowerWindowLayout
         var icon = kit.Icon("Icon", null, Cell * 0.82f, out var image).Having(new JumpingHighlightBehaviour());
         var star = kit.Icon("Star", "xp", 52).CenteredOn(Alignment.LowerRight, -20, 22)
             .With(kit.Value("LevelText", out var level, TextLook.Number.Sized(21)).Sized(42, 30));
-        var view = kit.Stack("View", Cell - 6, Cell - 6, kit.Skin("Disc", "halo").Stretched(), icon, star, kit.EventPoints("Event", out var points));
+        var view = kit.Stack(
+            "View", Cell - 6, Cell - 6, kit.Skin("Disc", "halo").Stretched(), icon, star, kit.EventPoints("Event", out var points));
         return view.Having(new GrowableItemComponent { Icon = image, Star = star, LevelField = level, EventInfoViews = [points] });
     }
 

@@ -12,6 +12,7 @@ internal static class SampleUnits
         (record.Position, record.State) = (units.GetScreenCenterCell() - new Vector2Int(3, 3), state);
         units.UnitsModel.Add(record);
         units.SpawnUnitOnMapAsync(record, applySave: true, LocationMode.Home).Forget();
-        return units.Get(record.Index)?.GetBehaviourByInterface<T>() ?? throw new InvalidOperationException($"'{unitId}' has no {typeof(T).Name}.");
+        return units.Get(record.Index)?.GetBehaviourByInterface<T>()
+            ?? throw new InvalidOperationException($"'{unitId}' has no {typeof(T).Name}.");
     }
 }

@@ -46,6 +46,7 @@ internal sealed class TownLifeAssets : IAssetSource
     {
         var node = Animated(rig, CartRig.Graph);
         node.Add<CarAnimatorController>();
+        node.Add<HorseTapComponent>();
         node.Add<RoadDriver>();
         node.Add<CarBehaviour>();
         return node;

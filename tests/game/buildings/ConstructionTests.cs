@@ -27,7 +27,7 @@ public sealed class ConstructionTests
     {
         using var game = GameDriver.Start(Towns.Rich.WithItems(("planks", 3), ("bricks", 1)));
 
-        game.FinishBuilding(game.AddUnit("chapel", state: 0));
+        game.Build("chapel");
 
         Assert.Equal((2, 0), (game.Stock.Count("planks"), game.Stock.Count("bricks")));
     }
@@ -60,16 +60,43 @@ public sealed class ConstructionTests
     [Fact]
     public void A_locked_building_opens_with_its_level_and_a_ruin_then_waits_for_payment()
     {
-        using var game = GameDriver.Start(Towns.Starter.WithLevel(7));
+        using var game = GameDriver.Start(Towns.Rich.WithLevel(7));
         Assert.Equal((2, 0), (game.Unit("port").State, game.Unit("theatre").State));
 
+        game.TapUnit("port");
+        game.Tap("PayAndBuildWindow/PayButton");
+        game.Run(1);
         game.Player.Level = 8;
         game.Fire(new LevelUpSignal(8));
-        game.Unit("port").GetBehaviourByInterface<PayAndBuildUnitBehavior>()!.GoTo();
-        game.Run(1);
         game.Restart();
 
         Assert.Equal((1, 1), (game.Unit("port").State, game.Unit("theatre").State));
+    }
+
+    [Fact]
+    public void A_locked_building_names_its_level_when_it_is_tapped()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+
+        game.TapUnit("theatre");
+
+        Assert.Equal("8", game.Window<NotAvailableUnitWindowController>().MessageLevelText.Text);
+    }
+
+    [Fact]
+    public void The_warehouse_celebrates_an_upgrade_once_its_window_has_closed()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        bool IsCelebrating() => game.Unit("warehouse").StateMachine.ContainsBehaviour(FireworksUnitBehaviour.Key);
+        game.TapUnit("warehouse");
+        game.WaitForWindow("StockWindow");
+
+        game.Get<StockManager>().UpgradeStock();
+        game.Run(2);
+        Assert.False(IsCelebrating());
+
+        game.CloseWindow("StockWindow");
+        game.RunUntil(IsCelebrating);
     }
 
     private static void SetBuildTime(System.Text.Json.Nodes.JsonNode data, string unitId, int seconds) =>

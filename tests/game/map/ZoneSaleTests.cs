@@ -4,17 +4,19 @@ public sealed class ZoneSaleTests
 {
     private static readonly Vector3Int NextDoor = new(-3, -1);
 
+    private static Town Populous => Towns.Starter.WithLevel(8).WithUnits("log_cabin");
+
     [Fact]
     public void Only_a_zone_beside_the_town_answers_a_tap_and_not_before_level_8()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(7));
         var refusals = game.Record<ShotFlyTextSignal>();
 
-        Tap(game, NextDoor + GridModel.WEST);
-        Tap(game, new(-3, -2));
+        game.TapZone(NextDoor + GridModel.WEST);
+        game.TapZone(new(-3, -2));
         Assert.Empty(refusals);
 
-        Tap(game, NextDoor);
+        game.TapZone(NextDoor);
         Assert.Equal("smpl_msg:cant_open_zone", Assert.Single(refusals).Key);
     }
 
@@ -23,22 +25,22 @@ public sealed class ZoneSaleTests
     [InlineData(true, 100)]
     public void A_zone_is_paid_for_once_cleared_and_fenced_further_out(bool usedTicket, int coinsLeft)
     {
-        using var game = GameDriver.Start(Towns.Starter.WithLevel(8).WithItems(("coins", 100)));
-        game.ExpectErrors(BaseExpansionZoneWindowController.PrefabName);
-        var windows = game.Record<OpenWindowSignal>();
-        Tap(game, NextDoor);
-        var offer = Assert.IsType<BaseExpansionZoneWindowController.Params>(Assert.Single(windows).CustomParams);
-
-        offer.OnClickExpansionBttn!(usedTicket);
-        offer.OnClickExpansionBttn(usedTicket);
+        using var game = GameDriver.Start(Populous.WithItems(("coins", 100), ("ticket_zone", 1)));
+        game.TapZone(NextDoor);
+        game.Tap(usedTicket ? "TicketButton" : "ExpandButton");
         game.Run(1);
         Assert.False(game.Get<FenceZonesWorker>().Fences[NextDoor].FenceObjectState);
-        game.Restart();
+        game.Restart(after: TimeSpan.FromMinutes(1));
+        Assert.Equal(usedTicket ? 0 : 1, game.Stock.Count("ticket_zone"));
         Assert.Equal(coinsLeft, game.Stock.Count("coins"));
         Assert.Equal([NextDoor], game.Get<IGameZonesWorker>().ZoneInProgress);
 
         var site = Assert.Single(game.Get<UnitsManager>().GetAllUnits("zone"));
-        game.Fire(new CompleteGameZoneOpeningSignal(site.Data.Position, site.Index));
+        var (point, completions) = (game.PointOn(site), game.Record<CompleteGameZoneOpeningSignal>());
+        game.Tap(point);
+        game.Tap(point);
+        game.Run(2);
+        Assert.Single(completions);
         var fence = game.Get<FenceZonesWorker>().Fences[NextDoor + GridModel.WEST];
         Assert.Equal([GridModel.EAST], fence.Pieces.Where(piece => piece.Value.Active).Select(piece => piece.Key));
 
@@ -47,6 +49,33 @@ public sealed class ZoneSaleTests
         Assert.Empty(game.Get<UnitsManager>().GetAllUnits("zone"));
     }
 
-    private static void Tap(GameDriver game, Vector3Int zone) =>
-        game.TapWorld(game.Get<TilemapGridService>().CellToWorld(game.Get<GridModel>().GetZoneCenter(zone)));
+    [Fact]
+    public void Bought_land_opens_when_the_woodcutters_have_finished()
+    {
+        using var game = GameDriver.Start(Populous.WithItems(("coins", 60)));
+
+        game.FinishZone(game.BuyZone(NextDoor));
+
+        Assert.Contains(NextDoor, game.Get<GridModel>().OpenedGameZones);
+    }
+
+    [Fact]
+    public void Buying_the_materials_does_not_open_a_zone_that_lacks_citizens()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        var bought = false;
+        game.OpenWindow(BaseExpansionZoneWindowController.PrefabName, new BaseExpansionZoneWindowController.Params
+        {
+            CostData = [new("coins", 10), new("axe", 7), new("saw", 7)],
+            RequireCitizens = 500,
+            OnClickExpansionBttn = _ => bought = true,
+        });
+
+        game.Tap("ExpandButton");
+        Assert.Equal((7, 7), (game.Stock.Count("axe"), game.Stock.Count("saw")));
+        game.Tap("ExpandButton");
+
+        game.WaitForWindow(NotEnoughCitizensWindowController.PrefabName);
+        Assert.False(bought);
+    }
 }

@@ -16,5 +16,10 @@ internal sealed class ProgressionRule : IContentRule
     ];
 
     private static Problem?[] Check(Entry row, string id, CropPublicScheme crop) =>
-        [row.NeedsItem(id), crop.Field is null ? null : row.NeedsUnit(crop.Field)];
+    [
+        row.NeedsItem(id),
+        crop.Field is null ? null : row.NeedsSprite(SpriteAtlasManager.Crops, crop.Field),
+        .. Enumerable.Range(1, BasePlantComponent.PlantStatesCount)
+        .Select(stage => row.NeedsSprite(SpriteAtlasManager.Crops, $"{id}_st{stage}")),
+    ];
 }

@@ -88,7 +88,8 @@ public abstract partial class BaseGrowerBehaviour
         switch (GetState())
         {
             case State.Free:
-                HighlightUnit(new(BasePlantWindowController.PrefabName, new BasePlantWindowController.Params { Plants = PlantsToPlant() })).Forget();
+                HighlightUnit(new(BasePlantWindowController.PrefabName, new BasePlantWindowController.Params { Plants = PlantsToPlant() }))
+                    .Forget();
                 break;
             case State.Growing:
                 OnClickWhenGrowing(isAnimated);

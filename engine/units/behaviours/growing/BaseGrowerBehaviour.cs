@@ -7,6 +7,8 @@ public abstract partial class BaseGrowerBehaviour : BaseUnitBehaviour, IGrower, 
     private const string PlantIdKey = "plantId";
     private const string StartTimeKey = "startTime";
 
+    private static readonly Vector2 ExperienceOffset = new(-0.5f, 0.3f);
+
     [Inject] private readonly TimeManager _timeManager = null!;
     [Inject] private readonly EventsPointAggregator _eventsPointAggregator = null!;
 
@@ -35,7 +37,8 @@ public abstract partial class BaseGrowerBehaviour : BaseUnitBehaviour, IGrower, 
     public override async Task InitAsync(object? settings, UnitController unitController, UnitStateMachine unitStateMachine)
     {
         await base.InitAsync(settings, unitController, unitStateMachine);
-        _plant = unitController.Node.GetInChildren<IPlantComponent>() ?? throw new InvalidOperationException($"{UnitId} cannot show a crop.");
+        _plant = unitController.Node.GetInChildren<IPlantComponent>()
+            ?? throw new InvalidOperationException($"{UnitId} cannot show a crop.");
         SignalBus.Subscribe<ActiveBoosterChangeStatusSignal>(OnActiveBoosterChangeStatus).Until(Lifetime);
     }
 
@@ -82,8 +85,10 @@ public abstract partial class BaseGrowerBehaviour : BaseUnitBehaviour, IGrower, 
         var gathered = CropEvent(BaseGameEvents.FieldGathered)
             .Add(EventParams.Amount, reward.Find(item => item.Key == crop).Value).Add(EventParams.ItemsGet, reward);
         var isExperience = reward.ToLookup(item => CurrencyName.IsExperience(item.Key));
-        Grant(isExperience[false], BoosterService.HasBooster(BoosterTags.RichFieldBooster));
-        Grant(isExperience[true]);
+        Grant(isExperience[false], UnitController.RewardView().SetBoosted(BoosterService.HasBooster(BoosterTags.RichFieldBooster)));
+
+        // Off to one side, or the star would hide the crop.
+        Grant(isExperience[true], UnitController.RewardView().SetPosition(MapView.ToScreen(GetUnitUpPosition() + ExperienceOffset)));
         OnHarvested();
         _plant.HidePlant();
         _plantId = null;
@@ -92,7 +97,7 @@ public abstract partial class BaseGrowerBehaviour : BaseUnitBehaviour, IGrower, 
 
         var points = _eventsPointAggregator.GetExtraPoints(gathered);
         SignalBus.Fire(gathered);
-        Grant(points);
+        Grant(points, UnitController.RewardView());
     }
 
     /// <summary>The caller has taken the price.</summary>
@@ -187,8 +192,9 @@ public abstract partial class BaseGrowerBehaviour : BaseUnitBehaviour, IGrower, 
 
     private void SaveCrop() => Save(new() { [PlantIdKey] = _plantId ?? "", [StartTimeKey] = StartTime });
 
-    private GameEventSignal CropEvent(string name) => new GameEventSignal(name).Add(EventParams.ID, _plantId).Add(EventParams.CraftPower, UnitId);
+    private GameEventSignal CropEvent(string name) =>
+        new GameEventSignal(name).Add(EventParams.ID, _plantId).Add(EventParams.CraftPower, UnitId);
 
-    private void Grant(IEnumerable<KeyValuePair<string, int>> items, bool isBoosted = false) =>
-        SignalBus.Fire(new RewardSignal(items, MechanickTag, UnitController.RewardView().SetBoosted(isBoosted)));
+    private void Grant(IEnumerable<KeyValuePair<string, int>> items, RewardViewParams view) =>
+        SignalBus.Fire(new RewardSignal(items, MechanickTag, view));
 }

@@ -10,7 +10,8 @@ public abstract class BaseStockUnitBehaviour : BaseUnitBehaviour, IClickableUnit
     private IAnimateByStateUnitComponent? AnimationComponent => Node.GetInChildren<IAnimateByStateUnitComponent>();
 
     public override void OnClick() =>
-        SignalBus.Fire(new OpenWindowSignal("StockWindow", new BaseWindowParams { WindowBehaviourType = typeof(CloseOtherWindowBehaviour) }));
+        SignalBus.Fire(
+            new OpenWindowSignal("StockWindow", new BaseWindowParams { WindowBehaviourType = typeof(CloseOtherWindowBehaviour) }));
 
     /// <summary>Once the windows have closed, brings the camera to the building and celebrates its new level.</summary>
     public void Upgrade() => ShowUpgradeAsync(Lifetime.Token).Forget();

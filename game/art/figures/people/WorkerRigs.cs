@@ -23,7 +23,8 @@ public static class WorkerRigs
 
     private static RigBuilder Worker(Costume who, float seconds, float raised, float struck, float handle, Action<Cutout> head) =>
         PersonRig.Begin(who with { Carries = Costume.Load.None })
-            .Part("tool", Cutout.Piece("tool", 24, 10, 16, 56, pen => head(pen.Rod([new(0, -4), new(0, handle)], Wood, 4))), -14, 44, on: "nearArm")
+            .Part("tool", Cutout.Piece("tool", 24, 10, 16, 56, pen =>
+                head(pen.Rod([new(0, -4), new(0, handle)], Wood, 4))), -14, 44, on: "nearArm")
             .Clip(WorkClip, seconds, clip => Strike(clip, raised, struck));
 
     private static void Strike(ClipBuilder clip, float raised, float struck)
@@ -44,7 +45,8 @@ public static class WorkerRigs
             Strike(clip, 175, 78);
             clip["tree"].Rotate((0, 1), (0.2f, -1), (0.4f, 0), (0.78f, 0), (0.86f, -4), (1, 1));
         })
-        .Clip(SwitchClip, 1.1f, clip => clip["tree"].Rotate((0, 0), (0.65f, -80, Ease.InCubic), (0.8f, -72), (1, -80)).Alpha((0, 1), (0.8f, 1), (1, 0)))
+        .Clip(SwitchClip, 1.1f, clip =>
+            clip["tree"].Rotate((0, 0), (0.65f, -80, Ease.InCubic), (0.8f, -72), (1, -80)).Alpha((0, 1), (0.8f, 1), (1, 0)))
         .Clip(WaitClip, 1.2f, Cheer)
         .Clip(OutClip, 0.6f, clip =>
         {
@@ -66,6 +68,7 @@ public static class WorkerRigs
     {
         pen.Rect(-9, 0, 18, 70, Walnut, 3);
         for (var tier = 0; tier < 4; tier++)
-            pen.At(0, 56 + tier * 34, 1 - tier * 0.19f).Path("M-56 0 Q-28 -12 0 -8 Q28 -12 56 0 Q20 30 0 74 Q-20 30 -56 0 Z", Green.Lighter(tier * 0.05f));
+            pen.At(0, 56 + tier * 34, 1 - tier * 0.19f)
+                .Path("M-56 0 Q-28 -12 0 -8 Q28 -12 56 0 Q20 30 0 74 Q-20 30 -56 0 Z", Green.Lighter(tier * 0.05f));
     }
 }

@@ -1,0 +1,19 @@
+namespace Caldrom.Engine.UI;
+
+/// <summary>One animal's place in a feeding window.</summary>
+public interface IFeedingWindowSlot
+{
+    BaseFeedingWindowController.FeedingSlotStates SlotState { get; }
+
+    int Index { get; }
+
+    EntityBeingFedAnimationsController Animal { get; }
+
+    Node Node { get; }
+
+    void SetState(BaseFeedingWindowController.FeedingSlotStates state);
+
+    void SetSlotScheme(AnimalFeedingUnitScheme.Slot slot);
+
+    void SetBuySlotPrice(KeyValuePair<string, int> price);
+}
