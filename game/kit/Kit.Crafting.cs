@@ -2,8 +2,14 @@ namespace Caldrom.Quenhal.Layouts;
 
 public sealed partial class Kit
 {
-    /// <summary>The frame round a <see cref="Workplace"/>.</summary>
-    public static WindowSize WorkplaceSize => new(1364, 776);
+    /// <summary>The window round a <see cref="Workplace"/>. It sits low, clear of the coins and bucks that stay on show.</summary>
+    public Node WorkplaceWindow<T>(string? titleKey, Func<T, WindowFrame, Node> body) where T : BaseWindowController, new() =>
+        Window<T>(titleKey, new WindowSize(1364, 776), (window, frame) =>
+        {
+            window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);
+            frame.Node.At(0, -38);
+            return body(window, frame);
+        });
 
     /// <summary>A painted scene. Put things in it with <see cref="KitScenes.Placed"/>, by the picture's own coordinates.</summary>
     public Node Scene(string name, string picture, float width, float height, out BigSpriteLoader loader, params ReadOnlySpan<Node> things) =>
@@ -37,8 +43,8 @@ public sealed partial class Kit
         var view = new RecipeItemView();
         var star = Icon("Star", "xp", 56).CenteredOn(Alignment.LowerRight, -16, 16).Out(out view.Star)
             .With(Value("LevelText", out view.LevelText, TextLook.Number.Sized(21)).Sized(44, 32));
-        return Stack("View", 108, 108, Skin("Disc", "halo").Sized(108),
-            Icon("Icon", null, 92, out view.Icon).Having(new JumpingHighlightBehaviour()), star).Having(view);
+        return Stack("View", 108, 108, Skin("Disc", "round_cream").Sized(108),
+            Icon("Icon", null, 84, out view.Icon).At(0, 4).Having(new JumpingHighlightBehaviour()), star).Having(view);
     }
 
     /// <summary>The card that explains a recipe.</summary>

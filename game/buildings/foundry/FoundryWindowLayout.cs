@@ -8,10 +8,9 @@ internal sealed class FoundryWindowLayout : WindowLayout
 
     public override IEnumerable<string> SampleUnits => ["foundry"];
 
-    public override Node Build(Kit kit) => kit.Window<FoundryWindowController>(null, Kit.WorkplaceSize, (window, frame) =>
+    public override Node Build(Kit kit) => kit.WorkplaceWindow<FoundryWindowController>(null, (window, frame) =>
     {
         window.Title = frame.Title;
-        window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);
         window.StorageItemTemplate = () => kit.FinishedGood(150);
         var hall = kit.Scene("Hall", "scenes/foundry_hall", 1240, 440, out window.Backdrop,
             kit.Picture("MoltenMetal", WorkshopRigs.Scenery("molten_stream"), 340, 76).Out(out window.MoltenMetal).Placed(882, 266),

@@ -73,7 +73,7 @@ public sealed partial class CraftWithStorageWindowController
     {
         Countdown.Hide();
         StopCraftSound();
-        Oven.Play("work_out");
+        _ = Oven.Play("work_out");
         await Wait.Seconds(WorkOutSeconds, token);
 
         OvenBubble.Active = false;
@@ -110,7 +110,7 @@ public sealed partial class CraftWithStorageWindowController
         Oven.Play("work", loop: true);
         _craftSound ??= _sounds.PlaySound(SFX.UI.Craft.CraftInProcess, isLoop: true);
         Countdown.TimerView.SetActiveBooster(_boosters.HasBooster(BoosterTags.CraftTimeBooster, data.StartTime));
-        Countdown.Follow(data.Timer, () => CustomParams.TutorialMode, skipTutorialCheck: _locations.LocationMode == LocationMode.Expedition);
+        Countdown.Follow(data.Timer, () => CustomParams.TutorialMode, skipTutorialCheck: _locations.Mode == LocationMode.Expedition);
     }
 
     private void StopCraftSound()

@@ -119,7 +119,15 @@ public sealed partial class CraftWithStorageWindowController : BaseCraftWithStor
             return;
         }
 
-        //MAPRESOURCE
+        signalBus.Fire(new OpenWindowSignal(CompleteMapResourceWindowController.PrefabName, new CompleteMapResourceWindowController.Params
+        {
+            RequiredMaterials = ingredients,
+            TitleKey = Keys.RequiredKey,
+            ButtonMainLableKey = Keys.ButtonHealKey,
+            TicketKey = $"{CurrencyName.Ticket}_construction",
+            TakeRequired = false,
+            DescriptionLableKey = Keys.GetMaterialDescriptionKey,
+        }));
     }
 
     private void OnSpeedUp()

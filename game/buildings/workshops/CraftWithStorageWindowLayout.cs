@@ -10,20 +10,19 @@ internal sealed class CraftWithStorageWindowLayout : WindowLayout
 
     public override IEnumerable<string> SampleUnits => ["bakery"];
 
-    public override Node Build(Kit kit) => kit.Window<CraftWithStorageWindowController>(null, Kit.WorkplaceSize, (window, frame) =>
+    public override Node Build(Kit kit) => kit.WorkplaceWindow<CraftWithStorageWindowController>(null, (window, frame) =>
     {
         window.Title = frame.Title;
-        window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);
         var yard = kit.Scene("Yard", "scenes/workshop_yard", 1240, 440, out window.Backdrop,
             kit.Building("Building", 400, 340, out window.Building).Placed(200, 205),
             Shelf(kit, out window.Shelf).Placed(860, 136),
             Belt(kit, out window.Queue).Placed(825, 330),
-            kit.Figure("Oven", WorkshopRigs.Gate, out window.Oven, "idle").Placed(410, 418),
+            kit.Figure("Oven", WorkshopRigs.Gate, out window.Oven, "idle").Placed(418, 418),
             kit.Bubble("OvenBubble", Alignment.LowerCenter, 200, kit.Icon("OvenIcon", null, 84, out window.OvenIcon))
                 .Placed(400, 92).Out(out window.OvenBubble),
             Status(kit, "NoSpaceText", "craft:shelf_full").Out(out window.NoSpaceText),
             Status(kit, "NothingCraftingText", "craft:idle").Out(out window.NothingCraftingText),
-            kit.CraftCountdown("Countdown", out window.Countdown).Placed(186, 398));
+            kit.CraftCountdown("Countdown", out window.Countdown).Placed(192, 396));
         return kit.Workplace(yard, "craft:hint", kit.RecipeItem, out window.DraggableScrollView, kit.RecipeInfo("CraftInfo", out window.Info));
     });
 

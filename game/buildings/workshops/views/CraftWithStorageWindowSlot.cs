@@ -78,7 +78,7 @@ public sealed class CraftWithStorageWindowSlot : Component
         }
 
         _sounds.PlaySound(SFX.UI.Craft.BoxMoveIntoCraft);
-        _move = Node.Rect.TweenAnchoredPosition(place, MoveSpeed).AtSpeed().WithEase(Ease.InOutSine);
+        _move = Node.Rect.TweenAnchoredPosition(place, 1).AtSpeed(MoveSpeed).WithEase(Ease.InOutSine);
     }
 
     public void AnimateFall()
@@ -96,14 +96,17 @@ public sealed class CraftWithStorageWindowSlot : Component
     }
 
     /// <summary>Throws the ingredients in one by one, and shuts the lid. They have been taken from the stock already.</summary>
-    public Task PlayLoading(IReadOnlyList<KeyValuePair<string, int>> ingredients) => Loading = LoadAsync(ingredients, Lifetime.Token);
-
-    private async Task LoadAsync(IReadOnlyList<KeyValuePair<string, int>> ingredients, CancellationToken token)
+    public Task PlayLoading(IReadOnlyList<KeyValuePair<string, int>> ingredients)
     {
         Icon.Color = Color.White.WithAlpha(0);
-        Icon.TweenAlpha(1, 0.5f).WithDelay(0.4f).Until(Lifetime);
+        Icon.TweenAlpha(1, 0.5f).WithDelay(0.4f);
         Box.Play("waiting_2_small_bounce", loop: true, mix: 0);
-        Tween.After(Node, 0.15f + UnitSeconds * ingredients.Sum(pair => pair.Value), () => Box.Play("lid_close", mix: 0)).Until(Lifetime);
+        Tween.After(Node, 0.15f + UnitSeconds * ingredients.Sum(pair => pair.Value), () => Box.Play("lid_close", mix: 0));
+        return Loading = ThrowInAsync(ingredients, Lifetime.Token);
+    }
+
+    private async Task ThrowInAsync(IReadOnlyList<KeyValuePair<string, int>> ingredients, CancellationToken token)
+    {
         foreach (var id in ingredients.SelectMany(pair => Enumerable.Repeat(pair.Key, pair.Value)))
         {
             _bus.Fire(new SpentSignal(

@@ -63,7 +63,7 @@ public sealed class CraftWithStorageWindowStorageItem : Component, IUITutorialTa
 
     private void Collect()
     {
-        if (Exists && Button.IsInteractable)
+        if (Exists && Node.GetInParents<BaseWindowController>() is { State: WindowStatesEnum.Opened })
             _collect?.Invoke(this);
     }
 

@@ -1,0 +1,155 @@
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class WorkshopTests
+{
+    private const string Window = "CraftWithStorageWindow";
+    private const string Kitchen = "field_kitchen";
+    private const string Porridge = "rye_porridge";
+
+    private static Town Pantry => Towns.Starter.WithItems(("rye", 40), (Porridge, 0), ("bucks", 100));
+
+    [Fact]
+    public void The_queue_runs_on_while_the_game_is_closed_and_counts_on_collection()
+    {
+        using var game = GameDriver.Start(Pantry);
+        var recipe = RecipeOf(game);
+        game.Craft(Porridge, times: 3);
+        Assert.Equal(40 - 3 * recipe.Recipe![0].Value, game.Stock.Count("rye"));
+        var start = Workshop(game).Data.StartTime;
+
+        game.Restart(after: TimeSpan.FromSeconds(start + 2 * recipe.Time + 1 - game.Now));
+
+        Assert.Equal([Porridge, Porridge], Workshop(game).Data.StoredItems);
+        Assert.Equal(start + 2 * recipe.Time, Workshop(game).Data.StartTime);
+        var events = game.Record<GameEventSignal>();
+        game.TapCloud(game.Unit(Kitchen));
+        var goods = game.Window<CraftWithStorageWindowController>().Shelf.Goods.ToList();
+        game.Press(goods[0]);
+        game.MovePointer(goods[1].Node.Position, frames: 6);
+        game.Release();
+        game.WaitForRewards();
+
+        Assert.Equal(2, game.Stock.Count(Porridge));
+        Assert.Equal(2, events.Count(signal => signal.Eventname == "craft_complete"));
+    }
+
+    [Fact]
+    public void A_quick_player_fills_the_belt_buys_a_crate_and_speeds_up()
+    {
+        using var game = GameDriver.Start(Pantry);
+        var texts = game.Record<ShotFlyTextSignal>();
+        var window = game.OpenWorkshop(Kitchen);
+        for (var drop = 0; drop < 4; drop++)
+            game.DropRecipe(Porridge);
+        Assert.Equal("no_shelfs", Assert.Single(texts).Key);
+
+        game.Tap($"{Window}/BuySlotButton");
+        game.Tap("UniversalInformationWindow/ActionButton");
+        game.RunUntil(() => game.OpenWindows.Count == 1 && game.CanReach($"{Window}/SpeedUpButton"));
+        Assert.Equal(95, game.Stock.Count("bucks"));
+
+        var price = window.Countdown.Price;
+        game.Tap($"{Window}/SpeedUpButton");
+        Assert.False(game.IsShown($"{Window}/SpeedUpButton"));
+        game.DropRecipe(Porridge);
+        game.RunUntil(() => !window.IsAnimating);
+
+        Assert.Equal(95 - price, game.Stock.Count("bucks"));
+        Assert.Single(window.Shelf.Goods);
+        Assert.Equal(["WaitCraft", "WaitCraft", "Free", "Closed"], window.Queue.Slots.Select(slot => $"{slot.SlotState}"));
+
+        game.Restart();
+        Assert.Equal(4, Workshop(game).Data.Slots.Count);
+    }
+
+    [Fact]
+    public void A_full_shelf_stops_the_queue_and_a_full_barn_refuses_without_loss()
+    {
+        using var game = GameDriver.Start(Pantry);
+        for (var round = 0; round < 2; round++)
+        {
+            game.Craft(Porridge, times: 3);
+            game.Restart(after: TimeSpan.FromHours(1));
+        }
+
+        Assert.True(Workshop(game) is { AtWork: false, Data: { IsStorageFull: true, CurrentCraft: Porridge } });
+        game.FillWarehouse();
+        var texts = game.Record<ShotFlyTextSignal>();
+        var window = game.OpenWorkshop(Kitchen);
+        game.Press(window.Shelf.Goods.First());
+        game.MovePointer(window.Title.Node.Position);
+        game.Release();
+        Assert.Equal("warehouse_full", Assert.Single(texts).Key);
+        Assert.Equal(5, window.Shelf.Goods.Count());
+
+        game.SetCount("rye", 0);
+        game.Tap(window.Shelf.Goods.First());
+        game.Hover(window.Shelf.Goods.Last());
+
+        Assert.Equal(4, window.Shelf.Goods.Count());
+        Assert.InRange(Workshop(game).Data.Timer!.TimeLeft, RecipeOf(game).Time - 1, RecipeOf(game).Time);
+        game.RunUntil(() => game.IsShown($"{Window}/SpeedUpButton"));
+    }
+
+    [Fact]
+    public void Missing_ingredients_are_bought_once_and_the_craft_then_starts()
+    {
+        using var game = GameDriver.Start(Pantry);
+        game.SetCount("rye", 0);
+        game.OpenWorkshop(Kitchen);
+
+        game.DropRecipe(Porridge);
+        game.WaitForWindow("BuyItemDialog");
+        Assert.False(Workshop(game).AtWork);
+        game.Tap("BuyItemDialog/MainButton");
+        game.RunUntil(() => Workshop(game).AtWork, limitSeconds: 5);
+
+        Assert.Equal(0, game.Stock.TotalCount("rye"));
+        Assert.Single(Workshop(game).Data.Slots, slot => !slot.IsFree);
+    }
+
+    [Fact]
+    public void The_list_ends_with_the_first_locked_recipe_which_cannot_be_dragged()
+    {
+        using var game = GameDriver.Start(Pantry.WithLevel(1).WithItems(("corn", 20)));
+        var window = game.OpenWorkshop(Kitchen);
+
+        game.DropRecipe("corn_porridge");
+
+        Assert.Equal(2, window.Node.GetAllInChildren<RecipeItemView>().Count);
+        Assert.True(window.Info.NotAvailableBackground.Active);
+        Assert.False(Workshop(game).AtWork);
+    }
+
+    [Fact]
+    public void The_foundry_smelts_one_bar_at_a_time_also_while_the_game_is_closed()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithUnits("foundry").WithItems(("iron_ore", 12), ("coal", 12)));
+        var texts = game.Record<ShotFlyTextSignal>();
+        game.Smelt("iron");
+        var ore = game.Stock.Count("iron_ore");
+        game.Smelt("iron");
+        Assert.Equal("already_smealting", Assert.Single(texts).Key);
+        Assert.Equal(ore, game.Stock.Count("iron_ore"));
+
+        game.Restart(after: TimeSpan.FromHours(2));
+        game.Run(2);
+        game.Collect("foundry");
+        Assert.Equal(1, game.Stock.Count("iron"));
+
+        game.TapUnit("foundry");
+        game.WaitForWindow("FoundryWindow");
+        game.DropRecipe("iron");
+        game.Tap("FoundryWindow/SpeedUpButton");
+        game.Run(1.5f);
+        game.Tap("FoundryWindow/StorageItem");
+        game.Restart();
+        Assert.Equal(2, game.Stock.Count("iron"));
+        Assert.True(game.Stock.Count("bucks") < 10_000);
+    }
+
+    private static CraftWithStorageUnitBehaviour Workshop(GameDriver game) =>
+        game.Unit(Kitchen).GetBehaviourByInterface<CraftWithStorageUnitBehaviour>()!;
+
+    private static ItemBalanceConfig RecipeOf(GameDriver game) => game.Get<IItemProvider>().GetItemSheme(Porridge).Config;
+}
