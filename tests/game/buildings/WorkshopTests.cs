@@ -45,7 +45,7 @@ public sealed class WorkshopTests
 
         game.Tap($"{Window}/BuySlotButton");
         game.Tap("UniversalInformationWindow/ActionButton");
-        game.RunUntil(() => game.OpenWindows.Count == 1 && game.CanReach($"{Window}/SpeedUpButton"));
+        game.RunUntil(() => Workshop(game).Data.Slots.Count == 4 && game.CanReach($"{Window}/SpeedUpButton"));
         Assert.Equal(95, game.Stock.Count("bucks"));
 
         var price = window.Countdown.Price;
