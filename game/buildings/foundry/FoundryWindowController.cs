@@ -85,7 +85,7 @@ public sealed class FoundryWindowController : BaseFoundryWindowController<Foundr
         var ingredients = _items.IngredientsOf(craftId);
         if (!_stock.HasItems(ingredients))
         {
-            signalBus.Fire(new OpenWindowSignal("BuyItemDialog", new BaseBuyItemDialogController.Params
+            signalBus.Fire(new OpenWindowSignal(BuyItemDialogController.PrefabName, new BaseBuyItemDialogController.Params
             {
                 TitleKey = keys.RequiredKey,
                 ButtonMainLableKey = keys.SpentKey,

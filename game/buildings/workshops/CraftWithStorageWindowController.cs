@@ -108,7 +108,7 @@ public sealed partial class CraftWithStorageWindowController : BaseCraftWithStor
     {
         if (ingredients.Exists(ingredient => _items.IsBuyable(ingredient.Key)))
         {
-            signalBus.Fire(new OpenWindowSignal("BuyItemDialog", new BaseBuyItemDialogController.Params
+            signalBus.Fire(new OpenWindowSignal(BuyItemDialogController.PrefabName, new BaseBuyItemDialogController.Params
             {
                 TitleKey = Keys.RequiredKey,
                 RequiredMaterials = ingredients,

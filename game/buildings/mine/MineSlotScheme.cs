@@ -1,0 +1,30 @@
+namespace Caldrom.Quenhal.Buildings;
+
+/// <summary>The mine's cart. Its load is not saved, but rolled again from the order and the seed.</summary>
+public sealed class MineSlotScheme : BasePrivateModelScheme
+{
+    public string? Id { get; set; }
+
+    public int CreateAt { get; set; }
+
+    public int GenerationSeed { get; set; }
+
+    /// <summary>Null while the cart is empty.</summary>
+    public MiningOrder? OrderScheme { get; private set; }
+
+    public List<KeyValuePair<string, int>> Reward { get; private set; } = [];
+
+    public void AssignOrder(MiningOrder? order) => OrderScheme = order;
+
+    public void AssignReward(List<KeyValuePair<string, int>> reward) => Reward = reward;
+
+    protected override Dictionary<string, object?> SerializeProperties() =>
+        new() { [nameof(Id)] = Id, [nameof(CreateAt)] = CreateAt, [nameof(GenerationSeed)] = GenerationSeed };
+
+    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    {
+        Id = GetValue<string>(nameof(Id), data);
+        CreateAt = GetValue<int>(nameof(CreateAt), data);
+        GenerationSeed = GetValue<int>(nameof(GenerationSeed), data);
+    }
+}

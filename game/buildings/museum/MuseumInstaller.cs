@@ -1,0 +1,6 @@
+namespace Caldrom.Quenhal.Buildings;
+
+public sealed class MuseumInstaller : IInstaller
+{
+    public void InstallBindings(Container container) => container.Bind<MuseumCollectionService>().AsSelf();
+}

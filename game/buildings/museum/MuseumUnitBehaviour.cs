@@ -1,0 +1,58 @@
+namespace Caldrom.Quenhal.Buildings;
+
+/// <summary>Opens the museum, and shows over it that there is a new find to look at or a full set to hand in.</summary>
+[UnitBehaviour(Key, LocationMode.Home)]
+public sealed class MuseumUnitBehaviour : BaseUnitBehaviour, IClickableUnitBehaviour
+{
+    public const string Key = "Museum";
+
+    private const string NewItemsAlert = "museum_tooltip_icon";
+    private const string ReadyCollectionAlert = "chest";
+
+    [Inject] private readonly MuseumCollectionService _collections = null!;
+
+    private BaseCloudUnitSpriteComponent? _cloud;
+
+    public override async Task InitAsync(object? settings, UnitController unitController, UnitStateMachine unitStateMachine)
+    {
+        await base.InitAsync(settings, unitController, unitStateMachine);
+        SignalBus.Subscribe<GameEventSignal>(OnGameEvent).Until(Lifetime);
+    }
+
+    public override void OnClick() => SignalBus.Fire(
+        new OpenWindowSignal(MuseumWindowController.PrefabName, new MuseumWindowController.Params { OnClose = () => UpdateCloud().Forget() }));
+
+    public override void Release() => _cloud?.Release();
+
+    // Not in InitAsync, when the unit is not yet in its place.
+    protected override Task SetupAsync() => UpdateCloud();
+
+    private void OnGameEvent(GameEventSignal signal)
+    {
+        if (signal.Eventname == BaseGameEvents.CollectionItemGet)
+            UpdateCloud().Forget();
+    }
+
+    private async Task UpdateCloud()
+    {
+        await ShowAlertAsync(NewItemsAlert, SpriteAtlasManager.Items, _collections.IsExistNewAlertableItem());
+        await ShowAlertAsync(ReadyCollectionAlert, SpriteAtlasManager.UiIcons, _collections.GetCountPossibleCollectables() > 0);
+    }
+
+    private async Task ShowAlertAsync(string icon, string atlas, bool isShown)
+    {
+        if (!Exists)
+            return;
+
+        if (!isShown)
+        {
+            _cloud?.RemoveAll(icon);
+            return;
+        }
+
+        _cloud = await UnitStateMachine.GetCloudAsync<BaseCloudUnitSpriteComponent>(WorkshopShow.CloudKey, OnClick);
+
+        // Added in this way, an icon that is already there is not counted again.
+        _cloud?.Add(icon, startedFromTutorial: true, atlas);
+    }
+}

@@ -1,0 +1,30 @@
+namespace Caldrom.Quenhal.Buildings;
+
+internal sealed class PointOfInterestingWindowLayout : WindowLayout
+{
+    public override string Name => BasePointOfInterestingWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<PointOfInterestingWindowController>(null, new WindowSize(1220, 720), (window, frame) =>
+    {
+        window.Title = frame.Title;
+        window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);
+        var quest = kit.Column("Quest",
+            kit.ProductsList("Products", out window.ProductsList, 150),
+            kit.Strip("Reward", PanelLook.Well, kit.RewardsList("Rewards", out window.RewardsList)),
+            kit.Buttons(kit.Button("HelpButton", "traveller:deliver", ButtonLook.Confirm, out window.HelpButton)));
+        return kit.Row(
+            kit.Scene("Clearing", "scenes/forest_clearing", 420, 440, out window.Backdrop,
+                kit.Building("Traveller", 400, 330, out window.Traveller).Placed(210, 255)),
+            kit.Column(
+                kit.Panel("Speech", PanelLook.Card, kit.Text("Description", null, out window.Description)),
+                quest.Out(out window.QuestContainer),
+                kit.Buttons(kit.Button("GoodButton", "traveller:farewell", ButtonLook.Confirm, out window.GoodButton))).Wide(650)).Gap(24);
+    });
+
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        game.Resolve<IStockModel>().AddItem("shirt", 1, Name);
+        var point = SampleBehaviour<PointOfInterestingBehaviour>(game, "prospector_camp");
+        return [new(new BasePointOfInterestingWindowController.Params { BasePointOfInterestingBehaviour = point })];
+    }
+}
