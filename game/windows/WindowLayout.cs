@@ -8,17 +8,9 @@ public abstract class WindowLayout
     /// <summary>The name that opens the window, with its folder if it has one.</summary>
     public abstract string Name { get; }
 
-    /// <summary>Finished buildings that the gallery adds to the town before it asks for the samples.</summary>
-    public virtual IEnumerable<string> SampleUnits => [];
-
     /// <summary>A new tree with the window's controller on its root.</summary>
     public abstract Node Build(Kit kit);
 
     /// <summary>Believable openings for the gallery, one for each look of the window. They may prepare the running game.</summary>
     public abstract IEnumerable<WindowSample> Samples(Container game);
-
-    /// <summary>The behaviour of the newest unit of that type.</summary>
-    protected static T SampleBehaviour<T>(Container game, string unitId) where T : class =>
-        game.Resolve<UnitsManager>().GetAllUnits(unitId).MaxBy(unit => unit.Index)?.GetBehaviourByInterface<T>()
-        ?? throw new InvalidOperationException($"The town has no {unitId} with a {typeof(T).Name}.");
 }

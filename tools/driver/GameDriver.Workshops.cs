@@ -64,6 +64,18 @@ public sealed partial class GameDriver
         CloseByButton(FoundryWindowController.PrefabName);
     }
 
+    /// <summary>Uses one tool in the mine, lets the ore come up, and closes the window again.</summary>
+    public void Dig(string toolId)
+    {
+        var mine = Units.GetBehaviourInstanceByInterface<MineUnitBehaviour>() ?? throw new InvalidOperationException("The mine is shut.");
+        TapUnit(mine.UnitController);
+        WaitForWindow(MineWindowController.PrefabName);
+        DropRecipe(mine.GetOrdersSchemes().First(order => order.Tool.Key == toolId).Id);
+        Run(0.5f);
+        CloseByButton(MineWindowController.PrefabName);
+        WaitForRewards();
+    }
+
     /// <summary>Presses a window's cross, and waits until it has gone.</summary>
     public void CloseByButton(string name)
     {

@@ -27,9 +27,6 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
 
     private List<string> Run()
     {
-        foreach (var unitId in layout.SampleUnits)
-            game.AddUnit(unitId);
-
         var count = 0;
         foreach (var sample in layout.Samples(game.Container))
         {

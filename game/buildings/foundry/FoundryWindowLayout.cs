@@ -6,8 +6,6 @@ internal sealed class FoundryWindowLayout : WindowLayout
 {
     public override string Name => FoundryWindowController.PrefabName;
 
-    public override IEnumerable<string> SampleUnits => ["foundry"];
-
     public override Node Build(Kit kit) => kit.WorkplaceWindow<FoundryWindowController>(null, (window, frame) =>
     {
         window.Title = frame.Title;
@@ -25,7 +23,7 @@ internal sealed class FoundryWindowLayout : WindowLayout
 
     public override IEnumerable<WindowSample> Samples(Container game)
     {
-        var foundry = SampleBehaviour<FoundryUnitBehaviour>(game, "foundry");
+        var foundry = SampleUnits.Place<FoundryUnitBehaviour>(game, "foundry");
         yield return new(new FoundryWindowController.Params { FoundryBehaviour = foundry }, "idle");
 
         foundry.StartCraft("gold");

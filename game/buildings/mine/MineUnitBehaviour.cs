@@ -50,7 +50,7 @@ public sealed class MineUnitBehaviour : BaseMineUnitBehaviour<MineUnitScheme, Mi
         {
             var view = new FlyRewardViewParams { Position = getPosition(item), CustomRewardAgent = rewardAgent };
             SignalBus.Fire(new RewardSignal(item, count, Key, view));
-            SignalBus.Fire(new GameEventSignal(BaseGameEvents.MiningComplete)
+            SignalBus.Fire(new GameEventSignal(QuenhalGameEvents.MiningComplete)
                 .Add(EventParams.Amount, count)
                 .Add(EventParams.ID, item)
                 .Add(EventParams.Mechanick, Key)

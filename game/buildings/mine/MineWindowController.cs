@@ -12,7 +12,7 @@ public sealed class MineWindowController : BaseMineWindowController<MineWindowCo
     public Node LampsIdle = null!, LampsActive = null!;
 
     [Inject] private readonly IStockModel _stock = null!;
-    [Inject] private readonly IStockCapacityService _capacity = null!;
+    [Inject] private readonly StockCapacityService _capacity = null!;
     [Inject] private readonly ISoundAdapter _sounds = null!;
 
     private Voice? _windowSound;

@@ -6,8 +6,6 @@ internal sealed class MineWindowLayout : WindowLayout
 {
     public override string Name => MineWindowController.PrefabName;
 
-    public override IEnumerable<string> SampleUnits => ["mine"];
-
     public override Node Build(Kit kit) => kit.WorkplaceWindow<MineWindowController>("mine:title", (window, _) =>
     {
         var shaft = kit.Scene("Shaft", "scenes/mine_shaft", 1240, 440, out window.Backdrop,
@@ -19,7 +17,7 @@ internal sealed class MineWindowLayout : WindowLayout
 
     public override IEnumerable<WindowSample> Samples(Container game)
     {
-        var mine = SampleBehaviour<MineUnitBehaviour>(game, "mine");
+        var mine = SampleUnits.Place<MineUnitBehaviour>(game, "mine");
         game.Resolve<IStockModel>().AddItems([new("shovel", 4), new("dynamite", 1)], Name);
         yield return new(new MineWindowController.Params { MineUnitBehaviour = mine }, "empty");
 

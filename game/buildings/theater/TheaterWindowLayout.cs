@@ -6,8 +6,6 @@ internal sealed class TheaterWindowLayout : WindowLayout
 
     public override string Name => TheaterWindowController.PrefabName;
 
-    public override IEnumerable<string> SampleUnits => ["theatre"];
-
     public override Node Build(Kit kit) => kit.Window<TheaterWindowController>("theater:title", new WindowSize(1330, 700), window =>
     {
         var prizes = kit.Row("Prizes", [.. Enumerable.Range(0, MostPrizes).Select(_ => Prize(kit, window))]).Sized(700, 190);
@@ -31,7 +29,7 @@ internal sealed class TheaterWindowLayout : WindowLayout
 
     public override IEnumerable<WindowSample> Samples(Container game)
     {
-        var theater = SampleBehaviour<TheaterUnitBehaviour>(game, "theatre");
+        var theater = SampleUnits.Place<TheaterUnitBehaviour>(game, "theatre");
         theater.Rewards[1].Collected = true;
         yield return new(new TheaterWindowController.Params { UnitBehaviour = theater });
 

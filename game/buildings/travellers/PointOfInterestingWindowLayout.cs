@@ -24,7 +24,7 @@ internal sealed class PointOfInterestingWindowLayout : WindowLayout
     public override IEnumerable<WindowSample> Samples(Container game)
     {
         game.Resolve<IStockModel>().AddItem("shirt", 1, Name);
-        var point = SampleBehaviour<PointOfInterestingBehaviour>(game, "prospector_camp");
+        var point = SampleUnits.Place<PointOfInterestingBehaviour>(game, "prospector_camp");
         return [new(new BasePointOfInterestingWindowController.Params { BasePointOfInterestingBehaviour = point })];
     }
 }

@@ -8,8 +8,6 @@ internal sealed class CraftWithStorageWindowLayout : WindowLayout
 
     public override string Name => CraftWithStorageWindowController.PrefabName;
 
-    public override IEnumerable<string> SampleUnits => ["bakery"];
-
     public override Node Build(Kit kit) => kit.WorkplaceWindow<CraftWithStorageWindowController>(null, (window, frame) =>
     {
         window.Title = frame.Title;
@@ -28,9 +26,9 @@ internal sealed class CraftWithStorageWindowLayout : WindowLayout
 
     public override IEnumerable<WindowSample> Samples(Container game)
     {
-        yield return new(ParamsOf(SampleBehaviour<CraftWithStorageUnitBehaviour>(game, "field_kitchen")), "idle");
+        yield return new(ParamsOf(SampleUnits.Place<CraftWithStorageUnitBehaviour>(game, "field_kitchen")), "idle");
 
-        var bakery = SampleBehaviour<CraftWithStorageUnitBehaviour>(game, "bakery");
+        var bakery = SampleUnits.Place<CraftWithStorageUnitBehaviour>(game, "bakery");
         foreach (var (index, id) in new[] { "bread", "cookies", "pretzel", "apple_pie", "bread", "cookies" }.Index())
         {
             bakery.StartNewCraft(id);

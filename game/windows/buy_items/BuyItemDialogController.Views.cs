@@ -21,6 +21,7 @@ public partial class BuyItemDialogController
     /// <summary>Builds a node with a <see cref="BuyItemDialogElement"/> on it.</summary>
     public Func<Node> ElementTemplate = null!;
 
+    [Inject] private readonly IFindUnitService _findUnitService = null!;
     [Inject] private readonly ItemHints _hints = null!;
 
     private readonly List<BuyItemDialogElement> _contentList = [];
@@ -104,7 +105,7 @@ public partial class BuyItemDialogController
                 OnBuyButtonClick = BuyMaterialByHard,
                 OnMaterialHint = (itemId, point) => _hints.ShowMaterial(itemId, point, element),
             };
-            element.Initialize(item, id.Contains(ExpeditionItemMark) ? null : CustomParams.OnSearchButtonClick);
+            element.Initialize(item, id.Contains(ExpeditionItemMark) ? null : CustomParams.OnSearchButtonClick ?? LeadToProducer);
         }
 
         CheckIfAllRequiredMaterialsAreInstock();
@@ -115,4 +116,6 @@ public partial class BuyItemDialogController
         _contentList.ForEach(element => element.Node.Destroy());
         _contentList.Clear();
     }
+
+    private void LeadToProducer(string itemId) => signalBus.Lead(_findUnitService.GetFindUnitForCraft(itemId));
 }

@@ -27,6 +27,7 @@ internal sealed class CloudTemplates : IAssetSource
         Add("UnitTitleCloud", kit => Fill<TitleCloudUnitComponent>(kit, cloud => kit.Value("Text", out cloud.Text, Name)));
         Add("UnitHouseCloud", House);
         Add("GiftFromFriendCloud", Gifts);
+        Add("UnitAdCloud", kit => kit.Cloud(new BaseCloudUnitComponent(), kit.Icon("Icon", "video", IconSize)));
         Add("PointOfInterestingCloudClose", kit => Marker(kit, "question"));
         Add("PointOfInterestingCloudOpen", kit => Marker(kit, "alert"));
         Add(PersonageCloudComponent.PrefabKey, Personage);

@@ -1,0 +1,47 @@
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class FindingTests
+{
+    [Fact]
+    public void The_search_button_of_a_missing_ingredient_leads_from_one_workshop_into_the_next()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithUnits("tailor", "weaving_mill"));
+        var highlights = game.Record<HighlightFoundProductItemSignal>();
+        game.OpenWorkshop("tailor");
+        game.DropRecipe("shirt");
+
+        game.Tap("BuyItemDialog/SearchButton");
+        game.RunUntil(() => highlights.Count > 0, limitSeconds: 5);
+
+        var window = game.Window<CraftWithStorageWindowController>();
+        Assert.Equal(("weaving_mill", "cloth"), (window.Behaviour.UnitId, window.Info.ShownId));
+    }
+
+    [Theory]
+    [InlineData("corn", "IGroverWindows/PlantWindow")]
+    [InlineData("chicken_feed", "CraftWithStorageWindow")]
+    [InlineData("bread", "ShopWindow")]
+    public void An_item_leads_to_its_maker_or_to_the_shop(string itemId, string window)
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+
+        game.Signals.Lead(game.Get<IFindUnitService>().GetFindUnitForCraft(itemId));
+
+        game.WaitForWindow(window);
+    }
+
+    [Fact]
+    public void Every_search_ends_and_one_without_a_candidate_gives_no_command()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var finder = game.Get<IFindUnitService>();
+        Assert.Null(finder.GetFindUnitForCraft("energy"));
+        Assert.Null(finder.FindFirstUnitInShopByType("Lighthouses", 1));
+
+        foreach (var item in game.Get<IItemProvider>().GetItems().Values.DistinctBy(item => (item.Type, item.Config.Power)))
+        {
+            game.Await(finder.GetFindUnitForCraft(item.Id)?.LaunchAsync() ?? Task.CompletedTask, limitSeconds: 5);
+            game.Run(0.5f);
+        }
+    }
+}
