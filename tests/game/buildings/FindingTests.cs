@@ -5,7 +5,7 @@ public sealed class FindingTests
     [Fact]
     public void The_search_button_of_a_missing_ingredient_leads_from_one_workshop_into_the_next()
     {
-        using var game = GameDriver.Start(Towns.Rich.WithUnits("tailor", "weaving_mill"));
+        using var game = GameDriver.Start(Towns.Rich.WithUnits("tailor", "textile"));
         var highlights = game.Record<HighlightFoundProductItemSignal>();
         game.OpenWorkshop("tailor");
         game.DropRecipe("shirt");
@@ -14,7 +14,7 @@ public sealed class FindingTests
         game.RunUntil(() => highlights.Count > 0, limitSeconds: 5);
 
         var window = game.Window<CraftWithStorageWindowController>();
-        Assert.Equal(("weaving_mill", "cloth"), (window.Behaviour.UnitId, window.Info.ShownId));
+        Assert.Equal(("textile", "cloth"), (window.Behaviour.UnitId, window.Info.ShownId));
     }
 
     [Theory]
