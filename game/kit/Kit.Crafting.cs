@@ -87,7 +87,7 @@ public sealed partial class Kit
     {
         var good = new CraftWithStorageWindowStorageItem();
         var icon = Icon("Icon", null, size * 0.84f, out good.Icon);
-        return Stack("StorageItem", size, size, Glow("Glow", size * 1.4f).Out(out good.Glow), icon, Sparkles("Sparkles", size * 0.4f))
+        return Stack("StorageItem", size, size, Glow("Glow", size * 1.15f).Out(out good.Glow), icon, Sparkles("Sparkles", size * 0.4f))
             .Having(new HitArea()).Having(new Button(), out good.Button).Having(new PointerTrigger(), out good.Trigger).Having(good);
     }
 }

@@ -17,6 +17,9 @@ public sealed class MuseumUnitBehaviour : BaseUnitBehaviour, IClickableUnitBehav
     {
         await base.InitAsync(settings, unitController, unitStateMachine);
         SignalBus.Subscribe<GameEventSignal>(OnGameEvent).Until(Lifetime);
+
+        // A find is reported before the stock holds it, so the event alone would miss the item that completes a set.
+        SignalBus.Subscribe<StockChangedSignal>(() => UpdateCloud().Forget()).Until(Lifetime);
     }
 
     public override void OnClick() => SignalBus.Fire(

@@ -33,7 +33,7 @@ public sealed class FindingTests
     [Fact]
     public void Every_search_ends_and_one_without_a_candidate_gives_no_command()
     {
-        using var game = GameDriver.Start(Towns.Starter);
+        using var game = GameDriver.Start(Towns.Rich);
         var finder = game.Get<IFindUnitService>();
         Assert.Null(finder.GetFindUnitForCraft("energy"));
         Assert.Null(finder.FindFirstUnitInShopByType("Lighthouses", 1));
