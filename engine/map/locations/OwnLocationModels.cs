@@ -75,7 +75,8 @@ public sealed class OwnLocationModels(
     {
         if (Units.IsEmpty || hard)
             Units.Replace(provider.LoadUnitsModelAdressables(locationId));
-        else
-            provider.TryPatchUnits(Grid, Units, Versions);
+
+        // Also for fresh units, to record their version: a later patch would bring back a traveller who was helped meanwhile.
+        provider.TryPatchUnits(Grid, Units, Versions);
     }
 }

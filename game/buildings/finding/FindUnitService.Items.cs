@@ -37,7 +37,7 @@ public sealed partial class FindUnitService
         return GetType(itemId) switch
         {
             ItemType.Feed or ItemType.Craft => OpenAndHighlight(first, FirstWith<IUnitCraftBehaviour>(placed), itemId),
-            ItemType.Yard => OpenAndHighlight(first, FirstWith<IClickableUnitBehaviour>(placed), itemId),
+            ItemType.Yard => OpenAndHighlight(first, FirstWith<IUnitFeederBehaviour>(placed) as IClickableUnitBehaviour, itemId),
             ItemType.Construction or ItemType.Mine => MoveAndClick(first, FirstWith<IClickableUnitBehaviour>(placed)),
             ItemType.Exotic => MoveAndClick(first, FirstWith<ITradingPostUnitBehaviour>([first])
                 ?? FirstWith<PayAndBuildUnitBehavior>([first]) as IClickableUnitBehaviour),
