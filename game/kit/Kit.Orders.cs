@@ -1,5 +1,3 @@
-using Caldrom.Quenhal.Windows;
-
 namespace Caldrom.Quenhal.Layouts;
 
 public sealed partial class Kit

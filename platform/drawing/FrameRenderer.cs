@@ -15,6 +15,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Drains the colour from the whole screen: 0 not at all, 1 fully.</summary>
     public float Greyscale { get; set; }
 
+    /// <summary>False while the application has only been stepped, as in most tests.</summary>
+    public bool HasDrawn { get; private set; }
+
     public void Add(IOverlayPass pass) => _passes.Insert(_passes.FindLastIndex(other => other.Order <= pass.Order) + 1, pass);
 
     public void Remove(IOverlayPass pass) => _passes.Remove(pass);
@@ -22,6 +25,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Draws one frame on a canvas of the screen's size, whether OpenGL or memory is behind it.</summary>
     public void Render(SKCanvas canvas)
     {
+        HasDrawn = true;
         RasterCache.Current.BeginFrame();
         canvas.Clear(SKColors.Black);
 

@@ -1,6 +1,5 @@
 namespace Caldrom.Quenhal.Buildings;
 
-[UnitBehaviour(Key, LocationMode.Home)]
 public class HouseUnitBehaviour : BaseHouseUnitBehaviour
 {
     public const string Key = "House";

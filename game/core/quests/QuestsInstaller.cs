@@ -6,6 +6,7 @@ internal sealed class QuestsInstaller : IInstaller
     {
         container.Bind<TriggersManager>().AsInterfacesAndSelf();
         container.Bind<AchievementsManager>().AsInterfacesAndSelf();
+        container.Bind<AchievementsViewService>();
         container.Bind<QuestManager>().AsInterfacesAndSelf();
     }
 }

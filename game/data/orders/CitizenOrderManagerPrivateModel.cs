@@ -7,7 +7,7 @@ public sealed class CitizenOrderManagerPrivateModel : BaseRuntimeModel<CitizenOr
 
     public override string DataName => "citizenOrder";
 
-    /// <summary>The live list. Whoever changes it marks <see cref="OpenedOrdersKey"/>.</summary>
+    /// <summary>The live list. Change it through the model, which saves it.</summary>
     public List<CitizenOrderPrivateItem> OpenedOrders => Data.OpenedOrders;
 
     /// <summary>How many of the fixed first orders have been given.</summary>
@@ -18,6 +18,22 @@ public sealed class CitizenOrderManagerPrivateModel : BaseRuntimeModel<CitizenOr
     }
 
     public int LastOrderCreationTime { get => Data.LastOrderCreationTime; set => Set(ref Data.LastOrderCreationTime, value); }
+
+    public void AddOrder(CitizenOrderPrivateItem order)
+    {
+        OpenedOrders.Add(order);
+        SetKeyDirty(OpenedOrdersKey);
+    }
+
+    /// <summary>False when the order is not open.</summary>
+    public bool RemoveOrder(CitizenOrderPrivateItem order)
+    {
+        if (!OpenedOrders.Remove(order))
+            return false;
+
+        SetKeyDirty(OpenedOrdersKey);
+        return true;
+    }
 
     public void SaveReplasedOrder(int id, CitizenOrderPrivateItem newOrder)
     {

@@ -104,7 +104,7 @@ public sealed class CartRig
             Part(leg, HorseArt.Leg(_cart, isNear), Along(ahead, isNear ? -16 : -10));
         Part("horse", HorseArt.Trunk(_cart, _view), middle);
         Part("tail", HorseArt.Tail(_cart), Along(-41, 12), "horse");
-        Part("horseHead", HorseArt.Head(_cart, _view), Along(28, 8), "horse");
+        Part("horseHead", _cart.IsOx ? HorseArt.OxHead(_cart) : HorseArt.Head(_cart, _view), Along(28, 8), "horse");
     }
 
     private void Pose(ClipBuilder clip)

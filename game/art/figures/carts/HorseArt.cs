@@ -35,6 +35,16 @@ internal static class HorseArt
             pen.Line("M31 -51 L44 -33", Blaze, 3);
     });
 
+    public static Sprite OxHead(Cart cart) => Cutout.Piece("ox_head", 26, 62, 60, 24, pen => pen
+        .Shape("M-18 -16 C-10 -32 14 -34 24 -24 L22 6 C12 20 -8 18 -16 8", cart.Coat)
+        .Rod("M-6 -28 Q-12 -6 -2 15", Color.Rgb(0xe0aa66), 6)
+        .Shape("M36 -30 C50 -32 56 -42 52 -55 C48 -44 42 -41 32 -39Z", Blaze, 1)
+        .Shape("M12 -32 C20 -42 38 -40 42 -28 L47 -8 C46 6 26 8 20 -2Z", cart.Coat)
+        .Shape("M20 -32 C4 -32 -3 -42 2 -56 C6 -45 12 -42 24 -41Z", Blaze, 1)
+        .Oval(9, -24, 8, 4, cart.Coat.Darker(0.15f), 0).Oval(37, -3, 13, 9, Color.Rgb(0xf0c2a4), 1)
+        .Dot(33, -4, 1.6f, 2, Cutout.Ink).Dot(43, -5, 1.6f, 2, Cutout.Ink)
+        .Dot(26, -22, 2.8f, 3.6f, Cutout.Ink).Dot(38, -23, 2.4f, 3.4f, Cutout.Ink));
+
     public static Sprite Leg(Cart cart, bool isNear) => Cutout.Piece("horse_leg", 12, 10, 12, 52, pen => pen
         .Shape("M-9 -6 C-8 12 -5 20 -5 38 H5 C5 20 9 12 9 -6", isNear ? cart.Coat : cart.Coat.Darker(0.2f), 2)
         .Shape("M-5 33 H5 L7 43 H-7Z", Blaze, 1).Shape("M-7 43 H7 L8 49 H-7Z", Color.Rgb(0x5b4636), 0));

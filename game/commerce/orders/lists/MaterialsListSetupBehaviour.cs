@@ -1,5 +1,3 @@
-using Caldrom.Quenhal.Windows;
-
 namespace Caldrom.Quenhal.Commerce;
 
 /// <summary>A list of item views, filled from (item id, count) pairs. Its views are kept from one filling to the next.</summary>

@@ -1,5 +1,3 @@
-using Caldrom.Quenhal.Windows;
-
 namespace Caldrom.Quenhal.Commerce;
 
 /// <summary>What an order needs, against what the player has.</summary>

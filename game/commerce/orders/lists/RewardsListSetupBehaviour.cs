@@ -1,5 +1,3 @@
-using Caldrom.Quenhal.Windows;
-
 namespace Caldrom.Quenhal.Commerce;
 
 public sealed class RewardsListSetupBehaviour : MaterialsListSetupBehaviour<MaterialItemBehaviour>

@@ -1,0 +1,127 @@
+using Caldrom.Quenhal.Map;
+
+namespace Caldrom.Quenhal.Commerce;
+
+/// <summary>The trail map. It shows the market's active wagon, and only reads its state. This file holds the towns.</summary>
+public sealed partial class BrastowLocationController : BaseExtraLocationController<MarketUnitBehaviour>
+{
+    /// <summary>Never under a cloud.</summary>
+    public const string FirstPointId = "Deziririzuze";
+
+    /// <summary>Named on the map even while it is under its cloud.</summary>
+    public const string GoalId = "QuenhalCity";
+
+    public const string HideDescriptionEvent = "QuenhalPointHideDescription";
+
+    private const int LongestPathWithLargeTowns = 8;
+
+    [Inject] private readonly TrailPointsPublicModel _pointsModel = null!;
+
+    private readonly Scope _whileShown = new();
+    private List<QuenhalRoutePointController> _pathPoints = [];
+
+    public required VertexPathCreator PathCreator { get; init; }
+
+    public required QuenhalRouteController PathController { get; init; }
+
+    public required BrastowCloudsController CloudsController { get; init; }
+
+    public OpenedMarketOrder ActiveOrder => Owner.ActiveOrder;
+
+    /// <summary>In screen pixels, at the edge if the goal is out of sight.</summary>
+    public Vector2 GoalOnScreen =>
+        Vector2.Clamp(RenderCamera.Camera.WorldToScreen(_pathPoints[^1].City.Position), Vector2.Zero, Screen.Bounds.Max);
+
+    private HashSet<string> OpenedClouds => Owner.Data.OpenedLocationClouds;
+
+    public override void Initialize(IExtraLocationBehaviour owner, CameraController renderCamera)
+    {
+        base.Initialize(owner, renderCamera);
+        _vertexPath = PathCreator.GetVertexPath();
+        SetLayers();
+        InitRoutePoints();
+        UpdateOrderActor(instantly: true);
+        SignalBus.Subscribe<ClickSignal>(OnMapClick).Until(_whileShown);
+        SignalBus.Subscribe<UITouchStartSignal>(TryHideDescription).Until(_whileShown);
+        SignalBus.Subscribe<ChangeCameraStateSignal>(OnChangeCameraState).Until(_whileShown);
+    }
+
+    public override IReadOnlyList<IExtraLocationUnit> GetUnits() => _pathPoints;
+
+    public override void OnMapClick(ClickSignal signal)
+    {
+        if (!signal.ClickableClicked)
+            TryHideDescription();
+    }
+
+    public override void UnInitialize()
+    {
+        _whileShown.Clear();
+        HideWagons();
+        _pathPoints.ForEach(point => point.ToggleDescription(false, forced: true));
+    }
+
+    public void TryHideDescription()
+    {
+        SignalBus.Fire(new GameEventSignal(HideDescriptionEvent));
+        _pathPoints.ForEach(point => point.ToggleDescription(false));
+    }
+
+    public QuenhalRoutePointController GetRoutePoint(string pointId) =>
+        _pathPoints.Find(point => point.Id == pointId) ?? throw new KeyNotFoundException($"The trail map has no point '{pointId}'.");
+
+    protected override void OnDestroy() => _whileShown.Dispose();
+
+    // The towns stand in the template in the order of the trail.
+    private void InitRoutePoints()
+    {
+        _pathPoints = [.. Node.GetAllInChildren<QuenhalRoutePointController>()];
+        foreach (var (point, (id, scheme)) in _pathPoints.Zip(_pointsModel.GetList()))
+        {
+            point.Initialize(new BrastowUnitParams
+            {
+                Id = id,
+                Title = scheme.Title ?? "",
+                Description = scheme.Description ?? "",
+                OnClick = OnTrailUnitClick,
+            });
+        }
+
+        CloudsController.InitClouds(_pathPoints.FindAll(point => point.Id != FirstPointId && !OpenedClouds.Contains(point.Id)));
+        _pathPoints.Find(point => point.Id == GoalId)?.DisplayNamePlate(true);
+    }
+
+    private void ShowRoutePoints()
+    {
+        var (path, stage) = (ActiveOrder.Path, ActiveOrder.CurrentStage);
+        foreach (var (index, point) in _pathPoints.Index())
+        {
+            point.SetUpScale(path.Count <= LongestPathWithLargeTowns);
+            point.ToggleActive(index == 0 || path.Contains(point.Id));
+            if (index == 0 || OpenedClouds.Contains(point.Id))
+                point.DisplayNamePlate(true);
+        }
+
+        foreach (var (index, id) in path.Index())
+            GetRoutePoint(id).ToggleRoutePoint(stage != index + 1 || ActorInMove);
+    }
+
+    private void ClearCloud(string pointId)
+    {
+        CloudsController.HideCloud(pointId, GetRoutePoint(pointId));
+        if (OpenedClouds.Add(pointId))
+            Owner.Save();
+    }
+
+    private void OnTrailUnitClick(QuenhalRoutePointController clicked)
+    {
+        if (OpenedClouds.Contains(clicked.Id))
+            _pathPoints.ForEach(point => point.ToggleDescription(point == clicked && !point.HintShown));
+    }
+
+    private void OnChangeCameraState(ChangeCameraStateSignal signal)
+    {
+        if (signal.State == CameraState.Move)
+            TryHideDescription();
+    }
+}

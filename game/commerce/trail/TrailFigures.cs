@@ -1,0 +1,22 @@
+using Caldrom.Quenhal.Art;
+
+namespace Caldrom.Quenhal.Commerce;
+
+/// <summary>The figures of the market's wagons and of those who walk beside them, by the ids in its settings.</summary>
+public static class TrailFigures
+{
+    private static readonly Dictionary<string, Lazy<Rig>> Vehicles =
+        Cart.All.ToDictionary(cart => cart.Id, cart => new Lazy<Rig>(() => CartRig.Build(cart)));
+
+    private static readonly Dictionary<string, Lazy<Rig>> Drivers =
+        Townsfolk.All.ToDictionary(who => who.Id, who => new Lazy<Rig>(() => PersonRig.Build(who)));
+
+    public static bool HasVehicle(string id) => Vehicles.ContainsKey(id);
+
+    public static bool HasDriver(string id) => Drivers.ContainsKey(id);
+
+    // A saved wagon may name a look that has since been dropped.
+    public static Rig Vehicle(string id) => (Vehicles.GetValueOrDefault(id) ?? Vehicles.Values.First()).Value;
+
+    public static Rig Driver(string id) => (Drivers.GetValueOrDefault(id) ?? Drivers.Values.First()).Value;
+}

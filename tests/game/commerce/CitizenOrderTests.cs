@@ -1,0 +1,93 @@
+using Caldrom.Quenhal.LocalServices;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class CitizenOrderTests
+{
+    private static Town Visited => Towns.Starter.WithLevel(6).WithCitizenOrders();
+
+    [Fact]
+    public void An_order_survives_a_restart_and_pays_what_it_shows()
+    {
+        using var game = GameDriver.Start(Visited.WithItems(("corn", 4)));
+        var first = Assert.Single(game.CitizenOrders);
+        var coins = game.Stock.Count("coins");
+
+        game.Restart(after: TimeSpan.FromMinutes(5));
+        var order = Assert.Single(game.CitizenOrders);
+        Assert.Equal((first.Id, first.Character, 2), (order.Id, order.Character, order.BaseOrder!.SchemeId));
+        game.FillCitizenOrder(order);
+        game.Restart();
+
+        Assert.Equal((coins + 18, 4 - first.Required[0].Value), (game.Stock.Count("coins"), game.Stock.Count("corn")));
+        Assert.Empty(game.CitizenOrders);
+        Assert.Empty(game.Get<IOrderManager>().GetOpenedOrders(OrderTypes.Citizen));
+    }
+
+    [Fact]
+    public void After_a_refusal_the_next_citizen_comes_in_his_own_time()
+    {
+        using var game = GameDriver.Start(Visited);
+        var events = game.Record<GameEventSignal>();
+        game.Skip(TimeSpan.FromMinutes(5));
+
+        game.TapCloud(game.Unit("log_cabin"));
+        game.Tap("CitizenOrderWindow/RejectButton");
+        game.Skip(TimeSpan.FromSeconds(100));
+        Assert.Empty(game.CitizenOrders);
+        game.Skip(TimeSpan.FromSeconds(25));
+
+        Assert.Equal(3, Assert.Single(game.CitizenOrders).BaseOrder!.SchemeId);
+        Assert.DoesNotContain(events, signal => signal.Eventname == BaseGameEvents.CitizenOrderSell);
+    }
+
+    [Fact]
+    public void An_order_runs_out_once_however_often_it_was_refreshed()
+    {
+        using var game = GameDriver.Start(Visited);
+        var (order, events) = (game.CitizenOrders[0], game.Record<GameEventSignal>());
+        game.Get<CitizenOrderManager>().RefreshOrders();
+
+        game.Skip(TimeSpan.FromSeconds(order.Hold));
+
+        Assert.DoesNotContain(order, game.CitizenOrders);
+        Assert.Single(events, signal => signal.Eventname == QuenhalGameEvents.CitizenOrderLifetimeOut);
+    }
+
+    [Fact]
+    public void A_ticket_stands_in_for_missing_goods()
+    {
+        using var game = GameDriver.Start(Visited.WithItems(("ticket_citizens", 1)));
+        game.OpenCitizenOrder(game.CitizenOrders[0]);
+
+        game.Tap("CitizenOrderWindow/SellButton");
+        game.Tap("BuyItemDialog/TicketButton");
+        game.RunUntil(() => game.OpenWindows.Count == 0);
+
+        Assert.Empty(game.CitizenOrders);
+        Assert.Equal(0, game.Stock.Count("ticket_citizens"));
+    }
+
+    [Fact]
+    public void An_ad_order_is_sold_only_when_its_ad_has_been_watched_and_pays_without_a_chest_being_picked()
+    {
+        using var game = GameDriver.Start(Visited);
+        var (order, events) = (game.CitizenOrders[0], game.Record<GameEventSignal>());
+        var rewards = game.Record<RewardSignal>();
+        order.IsAdsOrder = true;
+        game.Run(3);
+        game.OpenCitizenOrder(order);
+
+        game.Tap("CitizenOrderWindow/WatchButton");
+        game.Run(1);
+        Assert.Contains(order, game.CitizenOrders);
+        game.Run(LocalAdMediation.RewardedSeconds);
+        Assert.True(game.IsShown("CitizenOrderWindow/Chest0"));
+        game.Tap("CitizenOrderWindow/CloseButton");
+        game.Tap("RewardChestWindow/CollectButton");
+
+        Assert.Empty(game.CitizenOrders);
+        Assert.Equal(["ads_order_sell", "citizen_order_sell"], events.Select(signal => signal.Eventname).Where(name => name.EndsWith("_sell")));
+        Assert.NotEmpty(Assert.Single(rewards).Reward);
+    }
+}

@@ -1,0 +1,228 @@
+using Caldrom.Quenhal.LocalServices;
+using OrderState = Caldrom.Quenhal.Commerce.OpenedMarketOrder.OrderState;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class MarketTests
+{
+    private static readonly TimeSpan LongestLeg = TimeSpan.FromSeconds(60);
+
+    // High enough that the experience of a whole trail brings no level-up.
+    private static Town Settled => Towns.Starter.WithLevel(12);
+
+    [Fact]
+    public void A_filled_wagon_pays_drives_to_the_next_town_and_asks_again()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var (wagon, coins, rye) = (game.Wagons[0], game.Stock.Count("coins"), game.Stock.Count("rye"));
+        Assert.Equal([new("rye", 3)], wagon.Required);
+
+        game.TapCloud(game.Unit("market"));
+        game.WaitForWindow("MarketWindow");
+        game.FillMarketOrder(wagon);
+
+        Assert.Equal((coins + 10, rye - 3), (game.Stock.Count("coins"), game.Stock.Count("rye")));
+        Assert.False(game.IsShown("MarketWindow/SpeedUpButton"));
+        game.RunUntil(() => Map(game).GetRoutePoint("WillowFord").HintShown);
+
+        game.RunUntil(() => wagon.CurrentStage == 1);
+        Assert.Equal([new("egg", 2)], wagon.Required);
+        Assert.InRange(Vector2.Distance(game.Find($"BrastowLocation/{wagon.Car}").Position, TrailGeography.Stops[1].Position), 0, 0.05f);
+        Assert.True(game.CanReach("MarketWindow/SellButton"));
+    }
+
+    [Fact]
+    public void Orders_and_journeys_are_the_same_after_a_restart()
+    {
+        using var game = GameDriver.Start(Settled);
+        game.FillMarketOrder(game.Wagons[0]);
+        game.DeclineMarketOrder(game.Wagons[1]);
+        var before = Describe(game);
+
+        game.Restart();
+
+        Assert.Equal(before, Describe(game));
+        Assert.Equal(["WillowFord"], game.Market.Data.OpenedLocationClouds);
+
+        game.Restart(after: TimeSpan.FromHours(1));
+
+        Assert.Equal([1, 0, 0, 0, 0], game.Wagons.Select(wagon => wagon.CurrentStage));
+        Assert.All(game.Wagons, wagon => Assert.True(wagon.Hold == 0 && (wagon.IsAdsOrder || wagon.Required.Count > 0)));
+        Assert.Equal(game.Wagons.Count(wagon => !wagon.IsAdsOrder), game.Get<IOrderManager>().GetOpenedOrders("order").Count);
+    }
+
+    [Fact]
+    public void A_declined_order_is_replaced_once_when_the_player_pays_to_hurry()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var (wagon, bucks) = (game.Wagons[1], game.Stock.Count("bucks"));
+
+        game.DeclineMarketOrder(wagon);
+        Assert.Equal((OrderState.Skipped, 30), (wagon.State, wagon.Hold));
+        game.Tap("MarketWindow/SpeedUpButton");
+        var replacement = wagon.Id;
+        game.Skip(LongestLeg);
+
+        Assert.Equal((0, replacement), (wagon.CurrentStage, wagon.Id));
+        Assert.NotEqual(0, replacement);
+        Assert.Equal(bucks - game.Get<FormulasProvider>().GetSpeedUpCost(30), game.Stock.Count("bucks"));
+    }
+
+    [Fact]
+    public void A_hold_that_a_refresh_has_ended_is_not_ended_again_by_its_countdown()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var wagon = game.Wagons[0];
+        game.FillMarketOrder(wagon);
+        game.CloseMarket();
+
+        wagon.CreateAt -= wagon.Hold;
+        game.Market.RefreshOrders();
+        var next = wagon.Id;
+        game.Skip(LongestLeg);
+
+        Assert.Equal((1, next), (wagon.CurrentStage, wagon.Id));
+    }
+
+    [Theory]
+    [InlineData("TicketButton", 0)]
+    [InlineData("MainButton", 1)]
+    public void Missing_goods_can_be_bought_or_a_ticket_used(string button, int ticketsLeft)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("ticket_trail", 1)));
+        var wagon = game.Wagons[1];
+        game.SelectWagon(wagon);
+
+        game.Tap("MarketWindow/SellButton");
+        game.Tap($"BuyItemDialog/{button}");
+        game.RunUntil(() => wagon.State == OrderState.Moving, limitSeconds: 5);
+
+        Assert.Equal((ticketsLeft, 0), (game.Stock.Count("ticket_trail"), game.Stock.Count("rye_porridge")));
+        Assert.False(wagon.IsTicketOrder);
+    }
+
+    [Fact]
+    public void A_wagon_is_seen_down_the_whole_trail_and_another_takes_its_place()
+    {
+        using var game = GameDriver.Start(Settled);
+        var wagon = game.Wagons[0];
+        while (!wagon.IsAtTrailEnd)
+        {
+            Serve(game, wagon);
+            game.Skip(LongestLeg);
+        }
+
+        var (bucks, prize) = (game.Stock.Count("bucks"), wagon.FinalReward.Find(line => line.Key == "bucks").Value);
+        game.CollectTrailReward();
+        game.CloseMarket();
+        game.Restart();
+
+        Assert.Equal((bucks + prize, 1), (game.Stock.Count("bucks"), game.Stock.Count("wagon_icon")));
+        Assert.Equal((1, 0), (game.Market.GetWagonCompleteCount(), game.Wagons[0].CurrentStage));
+        Assert.Equal("1", game.Unit("market").Node.GetInChildren<WorldLabel>()!.Text);
+    }
+
+    [Fact]
+    public void Trails_that_ended_while_the_game_was_closed_are_paid_in_turn_and_the_window_can_be_left()
+    {
+        using var game = GameDriver.Start(Settled);
+        foreach (var wagon in game.Wagons[1..3])
+        {
+            (wagon.CurrentStage, wagon.IsTicketOrder) = (wagon.Path.Count - 1, true);
+            game.Market.CompleteOrderAndGetNew(wagon, null, hold: 30);
+        }
+
+        game.Restart(after: LongestLeg);
+        Assert.IsAssignableFrom<BaseCloudUnitSpriteComponent>(game.Unit("market").StateMachine.CloudUnitHelper.CurrentCloud);
+        game.CollectTrailReward();
+        game.CollectTrailReward();
+        game.CloseMarket();
+
+        Assert.Equal(2, game.Market.GetWagonCompleteCount());
+        Assert.All(game.Wagons, wagon => Assert.Equal(0, wagon.CurrentStage));
+    }
+
+    [Fact]
+    public void An_ad_wagon_pays_for_a_watched_ad_and_then_asks_for_goods()
+    {
+        using var game = GameDriver.Start(Settled);
+        var (wagon, coins) = (game.Wagons[0], game.Stock.Count("coins"));
+        game.RunUntil(game.Market.AdsBridge.CanShowAd);
+        for (var attempt = 0; attempt < 200 && !wagon.IsAdsOrder; attempt++)
+            game.Market.ReplaceSkippedOrder(wagon);
+
+        Serve(game, wagon);
+        game.Skip(LongestLeg);
+
+        Assert.True(game.Stock.Count("coins") > coins);
+        Assert.Equal((1, false), (wagon.CurrentStage, wagon.IsAdsOrder));
+        Assert.NotEmpty(wagon.Required);
+    }
+
+    [Fact]
+    public void The_town_thaws_even_when_the_window_is_closed_without_its_animation()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.OpenMarket();
+
+        game.Fire(new CloseWindowSignal("MarketWindow", IsPlayCloseAnimation: false));
+        game.Run(0.5f);
+
+        Assert.False(game.Get<ExtraLocationsManager>().HasAnActiveLocation());
+        game.OpenMarket();
+    }
+
+    [Fact]
+    public void The_map_answers_taps_on_opened_towns_and_on_the_goal()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.Market.Data.OpenedLocationClouds.UnionWith(["WillowFord", "QuenhalCity"]);
+        game.OpenMarket();
+
+        Assert.True(TapTown("WillowFord").HintShown);
+        Assert.False(TapTown("WillowFord").HintShown);
+        Assert.False(TapTown("PrairieRest").HintShown);
+        TapTown("QuenhalCity");
+        Assert.True(game.IsShown("MarketWindow/RewardTip/FinalRewards"));
+
+        QuenhalRoutePointController TapTown(string id)
+        {
+            var town = Map(game).GetRoutePoint(id);
+            game.LookAt(town.Node.Position);
+            game.TapWorld(town.BoundsRect.Center);
+            game.Run(0.5f);
+            return town;
+        }
+    }
+
+    [Fact]
+    public void The_ox_cart_calls_at_the_market_and_comes_again()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(2));
+        var trips = game.Record<SpawnCityActorForPathSignal>();
+
+        game.RunUntil(() => game.Market.Animation!.Car.Active, limitSeconds: 120);
+        game.RunUntil(() => trips.Count(trip => trip.Prefab == MarketUnitBehaviour.OxCart) == 2, limitSeconds: 120);
+    }
+
+    private static BrastowLocationController Map(GameDriver game) =>
+        game.Get<ExtraLocationsManager>().GetCurrent<BrastowLocationController>()!;
+
+    private static List<string> Describe(GameDriver game) => game.Wagons.ConvertAll(wagon =>
+        $"{wagon.Hash} {wagon.Car} {wagon.CreateAt} {wagon.Hold} {string.Join(' ', wagon.Required.Concat(wagon.Reward).Concat(wagon.FinalReward))}");
+
+    private static void Serve(GameDriver game, OpenedMarketOrder wagon)
+    {
+        if (!wagon.IsAdsOrder)
+        {
+            wagon.Required.ForEach(line => game.Give(line.Key, line.Value));
+            game.FillMarketOrder(wagon);
+            return;
+        }
+
+        game.SelectWagon(wagon);
+        game.Tap("MarketWindow/ShowAdButton");
+        game.Run(LocalAdMediation.RewardedSeconds + 0.5f);
+        game.WaitForRewards();
+    }
+}
