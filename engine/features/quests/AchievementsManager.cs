@@ -20,7 +20,8 @@ public sealed class AchievementsManager(
     public int GetStatsPoints(GameEventSignal signal) => GetStatsPoints(signal.Eventname, signal.GetAll());
 
     /// <summary>The points of the first achievement or statistic that counts such an event. Nothing is counted.</summary>
-    public int GetStatsPoints(string eventname, Dictionary<EventParams, object?>? parameters = null) => Counting(eventname, parameters ?? [])
+    public int GetStatsPoints(string eventname, Dictionary<EventParams, object?>? parameters = null) =>
+        Counting(eventname, parameters ?? [])
         .Select(entry => entry.Value.type == StatType ? stats.GetPoints(entry.Key) : achievements.GetPoints(entry.Key))
         .FirstOrDefault();
 
@@ -38,7 +39,8 @@ public sealed class AchievementsManager(
         _ => 0,
     };
 
-    private IEnumerable<KeyValuePair<int, AchievementPublicScheme>> Counting(string eventname, Dictionary<EventParams, object?> parameters) =>
+    private IEnumerable<KeyValuePair<int, AchievementPublicScheme>> Counting(
+        string eventname, Dictionary<EventParams, object?> parameters) =>
         (definitions.Content ?? []).Where(entry => entry.Value.mission.Hears(eventname, parameters));
 
     private void OnGameEventSignal(GameEventSignal signal)

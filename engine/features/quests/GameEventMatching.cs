@@ -27,7 +27,8 @@ internal static class GameEventMatching
         /// <param name="accumulate">Adds to the saved progress and returns the total.</param>
         public bool IsMetBy(object? value, Func<int, int> accumulate) => condition.func switch
         {
-            LogicFunction.EQUAL => value is int number ? number == ToInt(condition.value) : MissionPublicScheme.IsParamEqual(value, condition.value),
+            LogicFunction.EQUAL =>
+                value is int number ? number == ToInt(condition.value) : MissionPublicScheme.IsParamEqual(value, condition.value),
             LogicFunction.MOREOREQUAL => value is int number
                 ? number >= ToInt(condition.value)
                 : MissionPublicScheme.IsParamMoreOrEqual(value, condition.value),

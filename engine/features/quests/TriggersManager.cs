@@ -4,7 +4,8 @@ namespace Caldrom.Engine.Features;
 /// Runs the triggers of the data, which start quests, tutorials and dialogues. A trigger starts when the player reaches exactly its
 /// level, and then collects game events stage by stage.
 /// </summary>
-public sealed class TriggersManager(SignalBus signalBus, TriggersModel model, TriggersPublicModel definitions) : BaseAsyncBootable(signalBus)
+public sealed class TriggersManager(SignalBus signalBus, TriggersModel model, TriggersPublicModel definitions)
+    : BaseAsyncBootable(signalBus)
 {
     private const int FirstLevel = 1;
 

@@ -85,5 +85,6 @@ internal static class CharacterRig
     private static Sprite Piece(Action<Cutout> draw) => Cutout.Fitted("piece", draw);
 
     /// <summary>Drawings made from the middle of the face, as a piece that turns on the neck.</summary>
-    private static Sprite OnHead(params Action<Cutout>[] layers) => Piece(pen => Array.ForEach(layers, layer => pen.At(0, -ChinDrop, layer)));
+    private static Sprite OnHead(params Action<Cutout>[] layers) =>
+        Piece(pen => Array.ForEach(layers, layer => pen.At(0, -ChinDrop, layer)));
 }

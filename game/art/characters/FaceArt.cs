@@ -1,6 +1,6 @@
 namespace Caldrom.Quenhal.Art;
 
-/// <summary>Draws a <see cref="Face"/>, and each of its eyes and mouths. Those two have their own origin, on the face's middle line.</summary>
+/// <summary>Draws a <see cref="Face"/>, and its eyes and mouths, which start from the face's middle line.</summary>
 internal static class FaceArt
 {
     public const float EyeSpread = 17.5f;
@@ -29,19 +29,8 @@ internal static class FaceArt
     /// <param name="gaze">Where the pupils stand.</param>
     /// <param name="lids">How far the lids hang, from 0 to 1.</param>
     /// <param name="wonder">Widens the eyes and shrinks the pupils.</param>
-    public static void OpenEyes(Cutout pen, Face face, Vector2 gaze, float lids, float wonder = 1) => EachEye(pen, face, wonder, (eye, side) =>
-    {
-        var edge = -9 + 11 * lids;
-        eye.Patch(EyeShape, Color.White).Within(EyeShape, inside =>
-        {
-            inside.At(gaze.X, gaze.Y, iris => Iris(iris, face), scale: 1 / (wonder * wonder));
-            if (lids > 0)
-                inside.At(0, edge, lid => lid.Shape("M-14 1.5 Q0-2.5 14 1.5 V-16 H-14Z", Color.Lerp(face.Skin, face.Crease, 0.3f), 0));
-        });
-        eye.Line("M-10 0 C-10-12.5 10-12.5 10 0", Cutout.Ink, 3.2f);
-        if (face.Lips is not null)
-            eye.Line([new(8 * side, -5), new(13 * side, -8)], Cutout.Ink, 2.4f).Line([new(10 * side, -1), new(14 * side, -3)], Cutout.Ink, 2);
-    });
+    public static void OpenEyes(Cutout pen, Face face, Vector2 gaze, float lids, float wonder = 1) =>
+        EachEye(pen, face, wonder, (eye, side) => OpenEye(eye, face, side, gaze, lids, wonder));
 
     public static void ShutEyes(Cutout pen, Face face, bool laughing) =>
         EachEye(pen, face, 1, (eye, _) => eye.Line(laughing ? "M-9.5 4 Q0-10 9.5 4" : "M-10 2 Q0 9 10 2", Cutout.Ink, 3.4f));
@@ -65,6 +54,23 @@ internal static class FaceArt
 
     public static void Gasp(Cutout pen, Face face) => OpenMouth(pen, face, "M-7.5 6 C-8-6 8-6 7.5 6 C7 18-7 18-7.5 6Z", 15);
 
+    private static void OpenEye(Cutout eye, Face face, int side, Vector2 gaze, float lids, float wonder)
+    {
+        var edge = -9 + 11 * lids;
+        eye.Patch(EyeShape, Color.White).Within(EyeShape, inside =>
+        {
+            inside.At(gaze.X, gaze.Y, iris => Iris(iris, face), scale: 1 / (wonder * wonder));
+            if (lids > 0)
+                inside.At(0, edge, lid => lid.Shape("M-14 1.5 Q0-2.5 14 1.5 V-16 H-14Z", Color.Lerp(face.Skin, face.Crease, 0.3f), 0));
+        });
+        eye.Line("M-10 0 C-10-12.5 10-12.5 10 0", Cutout.Ink, 3.2f);
+        if (face.Lips is null)
+            return;
+
+        eye.Line([new(8 * side, -5), new(13 * side, -8)], Cutout.Ink, 2.4f);
+        eye.Line([new(10 * side, -1), new(14 * side, -3)], Cutout.Ink, 2);
+    }
+
     private static void Iris(Cutout pen, Face face) => pen
         .Dot(0, 0, 6.4f, 7.2f, Color.Lerp(face.Iris, Cutout.Ink, 0.45f))
         .Dot(0, 0.8f, 5.2f, 5.8f, face.Iris)
@@ -86,6 +92,7 @@ internal static class FaceArt
         if (face.Lips is { } lips)
             pen.Line(shape, lips, 6);
 
-        pen.Patch(shape, Throat).Within(shape, inside => inside.Dot(1, depth, 8, 5.5f, Tongue).Patch("M-20-8 H20 V1 Q0 6-20 1Z", Color.White));
+        pen.Patch(shape, Throat).Within(
+            shape, inside => inside.Dot(1, depth, 8, 5.5f, Tongue).Patch("M-20-8 H20 V1 Q0 6-20 1Z", Color.White));
     }
 }

@@ -75,7 +75,8 @@ internal static class Wardrobe
             .Shape("M-8-3 H10 V13 H-8Z", buckle, 1.5f)
             .Line("M-3 2 H5 V8 H-3Z", buckle.Seam());
 
-        public Cutout Buttons(Color color, params float[] points) => pen.Scatter(points, at => at.Dot(0, 0, 4, 4, Cutout.Ink).Dot(0, 0, 2.7f, 2.7f, color));
+        public Cutout Buttons(Color color, params float[] points) =>
+            pen.Scatter(points, at => at.Dot(0, 0, 4, 4, Cutout.Ink).Dot(0, 0, 2.7f, 2.7f, color));
 
         /// <summary>Checks over whatever it is drawn within.</summary>
         public Cutout Plaid(Color band)

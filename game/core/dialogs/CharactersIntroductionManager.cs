@@ -84,7 +84,8 @@ public sealed class CharactersIntroductionManager(
         // Whatever opened the quest may open a tutorial or a dialogue of its own in the same frame, and those go first.
         await Wait.NextFrame(token);
         await Wait.While(
-            () => gameManager.IsTutorialState() || IsStoryOnScreen || windows.IsWindowOpened(BaseLevelUpWindowController.PrefabName), token);
+            () => gameManager.IsTutorialState() || IsStoryOnScreen
+                || windows.IsWindowOpened(BaseLevelUpWindowController.PrefabName), token);
         if (location.Mode != LocationMode.Home)
             await Wait.While(() => location.Mode != LocationMode.Home || windows.HasOpenWindow() || windows.HasWindowInQueue(), token);
 

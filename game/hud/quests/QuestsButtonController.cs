@@ -11,7 +11,8 @@ public sealed class QuestsButtonController : BaseGeneralButtonController
     {
         signalBus.Fire(new DeleteAlertSignal(ArrowAlert));
         if (_quests.SortedQuests is [{ Value.AllDone: false } only])
-            signalBus.Fire(new OpenWindowSignal(QuestInfoWindowController.PrefabName, new QuestInfoWindowParams { SelectedQuestId = only.Key }));
+            signalBus.Fire(
+                new OpenWindowSignal(QuestInfoWindowController.PrefabName, new QuestInfoWindowParams { SelectedQuestId = only.Key }));
         else
             base.OpenWindow();
     }

@@ -29,7 +29,8 @@ public sealed class QuestInfoWindowController : BaseWindowController<QuestInfoWi
         if (CustomParams.SingleMode && selected != 0)
             _content.RemoveAll(id => id != selected);
 
-        _pagination.BuildPagination(_content, PaginationBehaviourMode.CycledLoop).SetIndexWithFilter(Math.Max(0, _content.IndexOf(selected)));
+        _pagination.BuildPagination(
+            _content, PaginationBehaviourMode.CycledLoop).SetIndexWithFilter(Math.Max(0, _content.IndexOf(selected)));
         ArrowPrevious.SetListener(() => SelectElement(_pagination.GetCurrentIndex() - 1));
         ArrowNext.SetListener(() => SelectElement(_pagination.GetCurrentIndex() + 1));
         signalBus.Subscribe<GameEventSignal>(OnGameEvent).Until(WhileOpen);

@@ -88,7 +88,8 @@ public sealed class QuestWindowController : BaseWindowController<QuestWindowCont
         if (quest.AllDone)
             _quests.CollectReward(questId, Scroll.Node.Position);
         else
-            signalBus.Fire(new OpenWindowSignal(QuestInfoWindowController.PrefabName, new QuestInfoWindowParams { SelectedQuestId = questId }));
+            signalBus.Fire(
+                new OpenWindowSignal(QuestInfoWindowController.PrefabName, new QuestInfoWindowParams { SelectedQuestId = questId }));
 
         FireClose();
     }

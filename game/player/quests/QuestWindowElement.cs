@@ -3,6 +3,8 @@ namespace Caldrom.Quenhal.Windows;
 /// <summary>A quest's card: its giver over the icons of its missions, or over a button once they are all done.</summary>
 public sealed class QuestWindowElement : Component, IUITutorialTarget
 {
+    private const float ClosedScale = 0.4f;
+    private const float OpenSeconds = 0.25f;
     private const float PunchSize = 0.04f;
     private const float PunchDuration = 0.1f;
 
@@ -19,6 +21,8 @@ public sealed class QuestWindowElement : Component, IUITutorialTarget
 
     [Inject] private readonly QuestManager _quests = null!;
 
+    private bool _opened;
+
     public int QuestId { get; private set; }
 
     public string Key => QuestId.ToInvariantString();
@@ -31,6 +35,7 @@ public sealed class QuestWindowElement : Component, IUITutorialTarget
     {
         (QuestId, OnClick) = (questId, onClick);
         Node.Name = $"Quest{Key}";
+        Body.LocalScale = new Vector2(ClosedScale);
         ElementButton.SetListener(onClick);
         CollectButton.SetListener(onClick);
         AlertIndicator.Setup([BaseGameEvents.QuestOpened, publicScheme.character, Key]);
@@ -44,4 +49,14 @@ public sealed class QuestWindowElement : Component, IUITutorialTarget
     }
 
     public void Punch() => Body.PunchScale(new Vector2(PunchSize), PunchDuration);
+
+    // A card pops open when the carousel first brings it into sight.
+    protected override void OnUpdate()
+    {
+        if (_opened || Node.Get<CanvasGroup>() is { Alpha: 0 })
+            return;
+
+        _opened = true;
+        Body.TweenScale(1, OpenSeconds).WithEase(Ease.OutBack);
+    }
 }

@@ -15,7 +15,8 @@ internal sealed class DialogWindowLayout : WindowLayout
             DialogueStage.Speakers(kit, "RightSpeakers", isRight: true, out window.RightCharacterAnchor),
             DialogueStage.Bubble(kit, "LeftBubble", isRight: false, out window.LeftBubble),
             DialogueStage.Bubble(kit, "RightBubble", isRight: true, out window.RightBubble),
-            kit.Button("SkipButton", "dialog:skip", ButtonLook.Amber, out window.SkipButton).Wide(200).Anchored(Alignment.LowerCenter, 0, 40));
+            kit.Button("SkipButton", "dialog:skip", ButtonLook.Amber, out window.SkipButton).Wide(
+                200).Anchored(Alignment.LowerCenter, 0, 40));
     }
 
     public override IEnumerable<WindowSample> Samples(Container game) => [new(new DialogWindowController.Params(SampleDialog))];

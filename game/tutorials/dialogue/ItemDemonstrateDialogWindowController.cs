@@ -102,7 +102,8 @@ public sealed class ItemDemonstrateDialogWindowController : BaseDialogWindowCont
         _character = null;
     }
 
-    public sealed class Params(int id, IEnumerable<KeyValuePair<string, int>> items, string mechanicKey, bool rewardMode, Action? onComplete)
+    public sealed class Params(
+        int id, IEnumerable<KeyValuePair<string, int>> items, string mechanicKey, bool rewardMode, Action? onComplete)
         : BaseDialogParams(id, onComplete)
     {
         public Params(

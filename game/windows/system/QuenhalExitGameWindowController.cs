@@ -1,9 +1,9 @@
 namespace Caldrom.Quenhal.Windows;
 
-/// <summary>One of the townsfolk is sorry to see the player go.</summary>
+/// <summary>One of the townsfolk sees the player off.</summary>
 public sealed class QuenhalExitGameWindowController : ExitGameWindowController
 {
-    public string CharacterName = "";
+    public string CharacterName = "cowboy";
     public Node CharacterContainer = null!;
 
     [Inject] private readonly CharactersPrefabPool _pool = null!;
@@ -13,6 +13,6 @@ public sealed class QuenhalExitGameWindowController : ExitGameWindowController
         var loader = new PersonageLoaderController(_pool, CharacterContainer);
         WhileOpen.OnEnd(loader.ReleaseCharacter);
         await base.BeforeOpenHookAsync();
-        await loader.LoadPersonage(CharacterName, nameof(DialogCharacter.Emotion.Sad));
+        await loader.LoadPersonage(CharacterName, emotion: "");
     }
 }

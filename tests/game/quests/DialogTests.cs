@@ -37,7 +37,8 @@ public sealed class DialogTests
 
         Assert.Equal(["dialog:1802:1", "dialog:1802:2", "dialog:1802:3"], game.HearDialog());
         Assert.Equal(
-            [Scene, OtherScene], events.Where(signal => signal.Eventname == "dialog_closed").Select(signal => signal.GetParam<int>(EventParams.ID)));
+            [Scene, OtherScene],
+            events.Where(signal => signal.Eventname == "dialog_closed").Select(signal => signal.GetParam<int>(EventParams.ID)));
         Assert.Single(errors);
         Assert.Empty(game.Get<CharactersPrefabPool>().Instants);
     }

@@ -77,7 +77,8 @@ public sealed class StoryTests
     [Fact]
     public void A_fourth_quest_waits_until_a_finished_one_is_collected_from_the_list()
     {
-        using var game = GameDriver.Start(Towns.Starter.WithLevel(4), new GameSetup { EditData = data => data["quests"]![$"{Threadbare}"]!["dialog"] = 0 });
+        using var game = GameDriver.Start(
+            Towns.Starter.WithLevel(4), new GameSetup { EditData = data => data["quests"]![$"{Threadbare}"]!["dialog"] = 0 });
         foreach (var quest in (int[])[ACowOrTwo, ATableForEveryone, Threadbare, RoomForNeighbours])
             game.Quests.OpenQuest(quest);
 
@@ -147,7 +148,8 @@ public sealed class StoryTests
         Assert.Equal(6, events.Count(signal => signal.Eventname == "dialog_closed"));
     }
 
-    private static int CoinsOf(GameDriver game, int quest) => game.Quests.GetQuestPublicData(quest)!.Reward.Single(item => item.Key == "coins").Value;
+    private static int CoinsOf(GameDriver game, int quest) =>
+        game.Quests.GetQuestPublicData(quest)!.Reward.Single(item => item.Key == "coins").Value;
 
     private static void LevelUp(GameDriver game)
     {

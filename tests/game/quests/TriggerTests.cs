@@ -67,12 +67,10 @@ public sealed class TriggerTests
         Assert.Equal(1, game.Get<AchievementsManager>().GetStatsPoints("wagon_complete"));
     }
 
-    private static GameDriver StartWith(string table, string json, Action<JsonNode>? edit = null) => GameDriver.Start(Towns.Starter, new GameSetup
+    private static GameDriver StartWith(string table, string json, Action<JsonNode>? edit = null)
     {
-        EditData = data =>
-        {
-            var row = data[table]!["7000"] = JsonNode.Parse(json)!;
-            edit?.Invoke(row);
-        },
-    });
+        var row = JsonNode.Parse(json)!;
+        edit?.Invoke(row);
+        return GameDriver.Start(Towns.Starter, new GameSetup { EditData = data => data[table]!["7000"] = row.DeepClone() });
+    }
 }

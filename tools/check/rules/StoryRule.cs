@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Caldrom.Quenhal.Tools;
 
-/// <summary>Quests, dialogues, triggers and achievements name only what exists, and every quest can open and be done at its level.</summary>
+/// <summary>Quests, dialogues, triggers and achievements name only what exists, and every quest can be done at its level.</summary>
 internal sealed class StoryRule : IContentRule
 {
     private static readonly HashSet<string> EventNames =
@@ -61,7 +61,8 @@ internal sealed class StoryRule : IContentRule
             NeedsDialog(content, row, quest.dialog),
             .. row.NeedsItems(quest.Reward),
             .. quest.missions.SelectMany(mission => CheckMission(content, row, mission)),
-            .. quest.missions.SelectMany(mission => mission.target).Select(target => CheckTarget(content, row, target, OpeningLevel(content, trigger))),
+            .. quest.missions.SelectMany(
+                mission => mission.target).Select(target => CheckTarget(content, row, target, OpeningLevel(content, trigger))),
         ];
     }
 
@@ -81,7 +82,8 @@ internal sealed class StoryRule : IContentRule
         int? unlocksAt = target.collection switch
         {
             SpriteAtlasManager.Items => content.Items.GetValueOrDefault(target.item)?.Config.Level,
-            SpriteAtlasManager.Units => content.Units.GetValueOrDefault(target.item)?.Config.Select(copy => copy.RequiredLevel).DefaultIfEmpty().Min(),
+            SpriteAtlasManager.Units =>
+                content.Units.GetValueOrDefault(target.item)?.Config.Select(copy => copy.RequiredLevel).DefaultIfEmpty().Min(),
             _ => null,
         };
         return row.Require(unlocksAt is not null, $"there is no '{target.item}' among the {target.collection}")
@@ -109,7 +111,8 @@ internal sealed class StoryRule : IContentRule
             var named = int.TryParse(entity.item, CultureInfo.InvariantCulture, out var number) ? number : -1;
             yield return entity.collection switch
             {
-                BaseQuestsManager.Collection => row.Require(content.Get<QuestsPublicModel>()[named] is not null, $"there is no quest '{entity.item}'"),
+                BaseQuestsManager.Collection =>
+                    row.Require(content.Get<QuestsPublicModel>()[named] is not null, $"there is no quest '{entity.item}'"),
                 DialogManager.Collection => NeedsDialog(content, row, named),
                 _ => null,
             };

@@ -22,7 +22,8 @@ internal sealed class AccountantLook : CharacterLook
         .Shape("M44-2 C44-34 58-58 76-66 C78-42 64-18 44-2Z", White, 2)
         .Line("M42 6 Q54-30 70-56", Ink);
 
-    public override void Legs(Cutout pen) => pen.Trousers(this, Mud, Raven, shaft: 12, leg: leg => leg.Line("M-18 10 L-23 170", Mud.Seam()));
+    public override void Legs(Cutout pen) =>
+        pen.Trousers(this, Mud, Raven, shaft: 12, leg: leg => leg.Line("M-18 10 L-23 170", Mud.Seam()));
 
     public override void Torso(Cutout pen) => pen
         .Shirt(this, Mint, chest => chest
@@ -44,7 +45,8 @@ internal sealed class AccountantLook : CharacterLook
         .Shape("M-11-26 H16 V-9 H-11Z", Cream, 0)
         .Line("M-6-22 v9 m5-9 v9 m5-9 v9 m5-9 v9 M-8-14 L12-21", Ink, 1.3f), degrees: 8);
 
-    public override void Complexion(Cutout pen) => pen.Line("M-22 20 Q-21 32-15 38 M-2 48 Q4 50 10 48", Face.Crease).Dot(-14, -48, 9, 3, White.WithAlpha(0.6f));
+    public override void Complexion(Cutout pen) =>
+        pen.Line("M-22 20 Q-21 32-15 38 M-2 48 Q4 50 10 48", Face.Crease).Dot(-14, -48, 9, 3, White.WithAlpha(0.6f));
 
     public override void Hair(Cutout pen) => pen
         .Line("M-26-48 Q-4-68 26-52 M-22-52 Q0-74 22-58 M-14-56 Q2-78 16-66", Iron, 2)

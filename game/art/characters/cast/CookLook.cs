@@ -45,7 +45,8 @@ internal sealed class CookLook : CharacterLook
         .Dot(1, -80, 11, 15, Wood.Seam())
         .Line("M-6-110 q-7-8 0-15 q6-7 0-14 M8-110 q-5-7 0-13", White.WithAlpha(0.85f), 3), degrees: -10);
 
-    public override void Complexion(Cutout pen) => pen.Both(side => side.Rod("M-47 13 a8 9 0 1 0 0.1 0", Gold, 2.2f)).Line("M-4 44 Q3 47 10 44", Face.Crease);
+    public override void Complexion(Cutout pen) =>
+        pen.Both(side => side.Rod("M-47 13 a8 9 0 1 0 0.1 0", Gold, 2.2f)).Line("M-4 44 Q3 47 10 44", Face.Crease);
 
     public override void Hair(Cutout pen) => pen
         .Shape("M-43-2 C-50-62 50-62 43-2 Q34-30 2-36 Q-32-30-43-2Z", Raven)

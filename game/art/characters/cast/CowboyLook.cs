@@ -24,7 +24,8 @@ internal sealed class CowboyLook : CharacterLook
     public override void Legs(Cutout pen) => pen
         .Trousers(this, Navy, Mud)
         .Both(side => side
-            .Line("M-42 40 l-10 5 M-44 56 l-11 5 M-45 72 l-11 5 M-46 88 l-11 5 M-47 104 l-11 5 M-48 120 l-11 5 M-49 136 l-11 5", Walnut, 3.6f)
+            .Line("M-42 40 l-10 5 M-44 56 l-11 5 M-45 72 l-11 5", Walnut, 3.6f)
+            .Line("M-46 88 l-11 5 M-47 104 l-11 5 M-48 120 l-11 5 M-49 136 l-11 5", Walnut, 3.6f)
             .Shape("M-34 6 C-46 50-46 100-52 148 Q-30 156-9 150 L-8 66 Q-22 44-18 6Z", Wood, 0)
             .Buttons(Steel, -35, 50, -38, 84, -41, 118));
 
@@ -32,8 +33,8 @@ internal sealed class CowboyLook : CharacterLook
         .Shirt(this, Blue, chest => chest
             .Buttons(White, 0, -50, 0, -34, 0, -18)
             .Fronts(White, -56, gap: 13)
-            .Patch("M-44-70 q16-12 22 4 q2 16-20 16Z M-34-30 q14-10 17 4 q0 14-17 12Z M20-52 q10-14 22-4 v22 q-20 2-22-18Z M17-16 q8-8 16 0 v14 h-14Z",
-                Walnut))
+            .Patch("M-44-70 q16-12 22 4 q2 16-20 16Z M-34-30 q14-10 17 4 q0 14-17 12Z", Walnut)
+            .Patch("M20-52 q10-14 22-4 v22 q-20 2-22-18Z M17-16 q8-8 16 0 v14 h-14Z", Walnut))
         .Neckerchief(Red)
         .Belt(this, Walnut, Gold)
         .Oval(1, 5, 13, 10, Gold)

@@ -17,7 +17,8 @@ internal sealed class DoctorLook : CharacterLook
 
     public override Grip Grip => Grip.Low;
 
-    public override void BackHair(Cutout pen) => pen.Curls(Steel, 12, -40, -14, 41, -14, -42, -32, 43, -32, -30, -48, 31, -48, -11, -58, 12, -58);
+    public override void BackHair(Cutout pen) =>
+        pen.Curls(Steel, 12, -40, -14, 41, -14, -42, -32, 43, -32, -30, -48, 31, -48, -11, -58, 12, -58);
 
     public override void Legs(Cutout pen) => pen
         .Trousers(this, Navy, Walnut)

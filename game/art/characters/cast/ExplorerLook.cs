@@ -11,7 +11,8 @@ internal sealed class ExplorerLook : CharacterLook
 
     public override Physique Physique => Physique.Slender;
 
-    public override Face Face { get; } = new(Face.Heart, Face.ButtonNose, Brown, Leaf, Chestnut) { Lips = Brick, BrowWidth = 3.2f, EyeSize = 1.08f };
+    public override Face Face { get; } = new(Face.Heart, Face.ButtonNose, Brown, Leaf, Chestnut)
+    { Lips = Brick, BrowWidth = 3.2f, EyeSize = 1.08f };
 
     public override Color Sleeve => Moss;
 
@@ -26,7 +27,8 @@ internal sealed class ExplorerLook : CharacterLook
 
     public override void BackHair(Cutout pen) => pen.Shape("M-44-24 Q-56 14-36 36 H36 Q56 14 44-24Z", Chestnut);
 
-    public override void Legs(Cutout pen) => pen.Trousers(this, Sand, Walnut, shaft: 52, leg: leg => leg.Shape("M-40 38 H-20 V58 H-40Z", Sand.Sheen(), 0));
+    public override void Legs(Cutout pen) =>
+        pen.Trousers(this, Sand, Walnut, shaft: 52, leg: leg => leg.Shape("M-40 38 H-20 V58 H-40Z", Sand.Sheen(), 0));
 
     public override void Torso(Cutout pen) => pen
         .Shirt(this, Moss, chest => chest

@@ -11,7 +11,8 @@ internal sealed class HunterLook : CharacterLook
 
     public override Physique Physique => Physique.Lean;
 
-    public override Face Face { get; } = new(Face.Square, Face.StraightNose, Tan, Moss, Walnut) { Lids = 0.45f, BrowWidth = 5.5f, EyeSize = 0.9f };
+    public override Face Face { get; } = new(Face.Square, Face.StraightNose, Tan, Moss, Walnut)
+    { Lids = 0.45f, BrowWidth = 5.5f, EyeSize = 0.9f };
 
     public override Color Sleeve => Bronze;
 
@@ -44,7 +45,8 @@ internal sealed class HunterLook : CharacterLook
         .Shape("M16 4 H36 V26 Q26 34 16 26Z", Mud)
         .Buttons(Cream, 26, 14);
 
-    public override void Prop(Cutout pen) => pen.Line("M20-112 V112", Cream, 1.8f).Rod("M18-120 C26-96-4-60 0 0 C-4 60 26 96 18 120", Wood, 6);
+    public override void Prop(Cutout pen) =>
+        pen.Line("M20-112 V112", Cream, 1.8f).Rod("M18-120 C26-96-4-60 0 0 C-4 60 26 96 18 120", Wood, 6);
 
     public override void Complexion(Cutout pen) => pen
         .Shape("M-42 4 Q-34 24-16 22 Q4 12 22 22 Q36 24 43 4 C46 40 28 56 10 59 L4 55 L-3 60 C-26 56-45 40-42 4Z", Walnut)

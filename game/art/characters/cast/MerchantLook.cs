@@ -17,7 +17,8 @@ internal sealed class MerchantLook : CharacterLook
 
     public override void Back(Cutout pen) => pen.Both(side => side.Shape("M-54-10 C-72 30-74 64-66 92 Q-40 80-20 30Z", Violet.Seam()));
 
-    public override void Legs(Cutout pen) => pen.Trousers(this, Slate, Raven, leg: leg => leg.Line("M-12 0 L-21 140 M-27 0 L-31 140 M-43 0 L-41 140", Steel));
+    public override void Legs(Cutout pen) =>
+        pen.Trousers(this, Slate, Raven, leg: leg => leg.Line("M-12 0 L-21 140 M-27 0 L-31 140 M-43 0 L-41 140", Steel));
 
     public override void Torso(Cutout pen) => pen
         .Shirt(this, White, chest => chest

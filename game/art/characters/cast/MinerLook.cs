@@ -19,7 +19,8 @@ internal sealed class MinerLook : CharacterLook
 
     public override float Waist => 132;
 
-    public override void BackHair(Cutout pen) => pen.Both(side => side.Shape("M-36-34 L-62-22 L-52-16 L-64-2 L-52 0 L-58 16 L-36 16Z", Grizzled, 0));
+    public override void BackHair(Cutout pen) =>
+        pen.Both(side => side.Shape("M-36-34 L-62-22 L-52-16 L-64-2 L-52 0 L-58 16 L-36 16Z", Grizzled, 0));
 
     public override void Legs(Cutout pen) => pen
         .Trousers(this, Navy, Mud, shaft: 26)
@@ -40,12 +41,16 @@ internal sealed class MinerLook : CharacterLook
 
     public override void Complexion(Cutout pen) => pen
         .Dot(-28, 6, 7, 4, Iron.WithAlpha(0.3f))
-        .Shape("M-45 2 Q-34 22-14 18 H20 Q38 22 46 2 Q62 26 52 46 l4 10-11 2 1 16-12-3-4 19-10-7-14 24-12-22-12 6-5-19-12 2 1-17-11-2 4-9 Q-60 26-45 2Z",
-            Grizzled, 6)
+        .Shape(
+            "M-45 2 Q-34 22-14 18 H20 Q38 22 46 2 Q62 26 52 46"
+            + " l4 10-11 2 1 16-12-3-4 19-10-7-14 24-12-22-12 6-5-19-12 2 1-17-11-2 4-9 Q-60 26-45 2Z",
+            Grizzled,
+            6)
         .Line("M-34 36 q-2 14 6 24 M-14 54 q0 14 6 24 M8 58 q3 14-1 28 M30 44 q4 12-2 24 M42 28 q4 8 2 16", Grizzled.Seam())
         .Shape("M18 62 l5-5 6 3-1 7-7 1Z", Gold, 1);
 
-    public override void Hair(Cutout pen) => pen.At(4, 19, lip => lip.Both(side => side.Shape("M0-4 Q-20-10-32 10 Q-14 14 0 4Z", White, 0)));
+    public override void Hair(Cutout pen) =>
+        pen.At(4, 19, lip => lip.Both(side => side.Shape("M0-4 Q-20-10-32 10 Q-14 14 0 4Z", White, 0)));
 
     public override void Hat(Cutout pen) => pen.At(0, -38, helmet => helmet
         .Shape("M-44 0 C-46-60 46-60 44 0Z", Copper, 6)

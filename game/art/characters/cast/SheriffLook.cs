@@ -9,7 +9,8 @@ internal sealed class SheriffLook : CharacterLook
 
     public override Physique Physique => Physique.Lean with { Limb = 19 };
 
-    public override Face Face { get; } = new(Face.Oval, Face.BroadNose, Deep, Bronze, Raven) { Lips = Crimson, BrowWidth = 3.8f, Lids = 0.3f };
+    public override Face Face { get; } = new(Face.Oval, Face.BroadNose, Deep, Bronze, Raven)
+    { Lips = Crimson, BrowWidth = 3.8f, Lids = 0.3f };
 
     public override Color Sleeve => Sand;
 
@@ -46,7 +47,8 @@ internal sealed class SheriffLook : CharacterLook
 
     public override void Complexion(Cutout pen) => pen.Buttons(Gold, -44, 13, 45, 13);
 
-    public override void Hair(Cutout pen) => pen.Curls(Raven, 9, -38, -24, 40, -24, -30, -35, 32, -35).Line("M-42-26 q3-6 9-6", Steel, 2.4f);
+    public override void Hair(Cutout pen) =>
+        pen.Curls(Raven, 9, -38, -24, 40, -24, -30, -35, 32, -35).Line("M-42-26 q3-6 9-6", Steel, 2.4f);
 
     public override void Hat(Cutout pen) => pen.At(0, -42, hat => hat
         .Shape("M-80 2 C-70-18 70-18 80 2 C50 11-50 11-80 2Z", Walnut, 2)

@@ -23,7 +23,8 @@ internal sealed class TeacherLook : CharacterLook
         .Oval(0, -72, 25, 22, Straw, 4)
         .Line("M-15-72 Q-10-88 8-86 M-6-68 Q0-80 16-76", Straw.Seam());
 
-    public override void Legs(Cutout pen) => pen.Skirt(this, Blue, Walnut, 66, hem => hem.Line("M-80-24 Q0-2 80-24", White, 5).Line("M-80-33 Q0-11 80-33", Sky, 2));
+    public override void Legs(Cutout pen) =>
+        pen.Skirt(this, Blue, Walnut, 66, hem => hem.Line("M-80-24 Q0-2 80-24", White, 5).Line("M-80-33 Q0-11 80-33", Sky, 2));
 
     public override void Torso(Cutout pen) => pen
         .Shirt(this, White, chest => chest

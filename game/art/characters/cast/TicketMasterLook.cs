@@ -11,7 +11,8 @@ internal sealed class TicketMasterLook : CharacterLook
 
     public override Physique Physique => Physique.Slender;
 
-    public override Face Face { get; } = new(Face.Heart, Face.ButtonNose, Fair, Green, Auburn) { Lips = Crimson, BrowWidth = 2.4f, Lids = 0.4f };
+    public override Face Face { get; } = new(Face.Heart, Face.ButtonNose, Fair, Green, Auburn)
+    { Lips = Crimson, BrowWidth = 2.4f, Lids = 0.4f };
 
     public override Color Sleeve => Crimson;
 

@@ -9,7 +9,8 @@ internal sealed class WoodworkerLook : CharacterLook
 
     public override Physique Physique => Physique.Broad;
 
-    public override Face Face { get; } = new(Face.Square, Face.BulbNose, Ruddy, Water, White) { BrowWidth = 8, EyeSize = 0.82f, Lids = 0.25f };
+    public override Face Face { get; } = new(Face.Square, Face.BulbNose, Ruddy, Water, White)
+    { BrowWidth = 8, EyeSize = 0.82f, Lids = 0.25f };
 
     public override Color Sleeve => Red;
 
@@ -47,7 +48,8 @@ internal sealed class WoodworkerLook : CharacterLook
         .Shape("M-18-14 Q0-22 18-12 L17 24 Q0 16-19 24Z", Pine)
         .Buttons(Gold, -8, 15, 8, 15), degrees: 10);
 
-    public override void Complexion(Cutout pen) => pen.Line("M-29-2 l-6-2 M-28 3 l-6 2 M34-2 l5-2 M33 3 l5 2 M-4 45 Q4 48 12 45", Face.Crease);
+    public override void Complexion(Cutout pen) =>
+        pen.Line("M-29-2 l-6-2 M-28 3 l-6 2 M34-2 l5-2 M33 3 l5 2 M-4 45 Q4 48 12 45", Face.Crease);
 
     public override void Hair(Cutout pen) => pen
         .Rod("M38-14 L62-2", Gold, 3.5f)
