@@ -42,7 +42,8 @@ public sealed class QuestInfoPage : Component
                 .Setup(index, mission, scheme.Missions[mission.id], missionId => onSkipMission(questId, missionId));
         }
 
-        _bus.Fire(new DeleteAlertSignal(BaseGameEvents.QuestOpened, publicScheme.character, questId.ToInvariantString()) { DeleteAll = true });
+        string[] unread = [BaseGameEvents.QuestOpened, publicScheme.character, questId.ToInvariantString()];
+        _bus.Fire(new DeleteAlertSignal(unread) { DeleteAll = true });
     }
 
     public void RefreshMissions() => MissionContainer.GetAllInChildren<QuestMissionItem>().ForEach(row => row.Refresh());

@@ -15,6 +15,7 @@ public sealed class QuestMissionItem : Component
     [Inject] private readonly SignalBus _bus = null!;
     [Inject] private readonly QuestManager _quests = null!;
     [Inject] private readonly StockService _stock = null!;
+    [Inject] private readonly IFindUnitService _finder = null!;
 
     private MissionPublicScheme _mission = new();
     private MissionScheme _progress = new();
@@ -26,6 +27,7 @@ public sealed class QuestMissionItem : Component
         Icon.Sprite = _quests.GetMissionIcon(mission);
         Icon.Enabled = Icon.Sprite is not null;
         Description.Localize(mission.Title);
+        HelpButton.SetListener(OnHelp);
         BuyButton.Button.SetListener(() => OnBuy(onMissionDone));
         Refresh();
     }
@@ -36,7 +38,7 @@ public sealed class QuestMissionItem : Component
         Check.Active = !isOpen;
         Counter.Node.Active = isOpen && _mission.func != LogicFunction.EQUAL;
         Counter.Text = $"<color=#FF1C00>{_progress.Value}</color>/{_mission.value}";
-        HelpButton.Node.Active = false;
+        HelpButton.Node.Active = isOpen && _mission.target.Count > 0;
         BuyButton.Node.Active = isOpen && !string.IsNullOrEmpty(_mission.skip_item) && _mission.skip_count != 0;
         if (BuyButton.Node.Active)
             BuyButton.SetPrice(_mission.skip_item!, _mission.skip_count);
@@ -49,5 +51,17 @@ public sealed class QuestMissionItem : Component
 
         _bus.Fire(new SpentSignal([new(currency, _mission.skip_count)], MechanicKey, BuyButton.Node.Position));
         onMissionDone(_mission.id);
+    }
+
+    private void OnHelp()
+    {
+        var target = _mission.target[0];
+        var command = target.collection switch
+        {
+            SpriteAtlasManager.Items => _finder.GetFindUnitForCraft(target.item),
+            SpriteAtlasManager.Units => _finder.GetUnitFromStorageByIdCommand(target.item),
+            _ => throw new InvalidOperationException($"Mission {_mission.id} points into the unknown collection '{target.collection}'."),
+        };
+        _bus.Lead(command);
     }
 }

@@ -109,6 +109,33 @@ public sealed class StoryTests
     }
 
     [Theory]
+    [InlineData(ACowOrTwo, "Mission0", "ShopWindow")]
+    [InlineData(BreakingGround + 1, "Mission0", "CraftWithStorageWindow")]
+    public void A_mission_leads_to_where_it_is_played(int quest, string mission, string window)
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithLevel(3));
+        game.Quests.OpenQuest(quest);
+
+        game.Tap("QuestsButton");
+        game.Tap($"{mission}/HelpButton");
+
+        game.WaitForWindow(window);
+        Assert.Equal([window], game.OpenWindows);
+    }
+
+    [Fact]
+    public void Building_a_pen_and_feeding_it_count_towards_a_quest()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithLevel(3).WithItems(("cow_feed", 2)));
+        game.Quests.OpenQuest(ACowOrTwo);
+
+        game.Feed(game.Build("cow_pen"));
+
+        var missions = game.Quests.TryGetQuestScheme(ACowOrTwo)!.Missions.Values;
+        Assert.Equal([(true, 0), (false, 2)], missions.Select(mission => (mission.Done, mission.Value)));
+    }
+
+    [Theory]
     [InlineData("QuestWindow")]
     [InlineData("QuestInfoWindow")]
     public void A_quest_window_with_nothing_to_show_closes(string window)

@@ -62,7 +62,8 @@ public sealed class TriggerTests
         game.Get<AchievementsModel>().RewardReceived(111);
         game.Fire(new GameEventSignal("mining_complete"));
 
-        Assert.Equal([1, 1], events.Where(signal => signal.Eventname == "ach_completed").Select(signal => signal.GetParam<int>(EventParams.Stage)));
+        var announced = events.Where(signal => signal.Eventname == "ach_completed");
+        Assert.Equal([1, 1], announced.Select(signal => signal.GetParam<int>(EventParams.Stage)));
         Assert.Equal(12, game.Get<AchievementsManager>().GetStatsPoints("mining_complete"));
         Assert.Equal(1, game.Get<AchievementsManager>().GetStatsPoints("wagon_complete"));
     }

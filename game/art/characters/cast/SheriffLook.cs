@@ -26,7 +26,9 @@ internal sealed class SheriffLook : CharacterLook
 
     public override void Legs(Cutout pen) => pen
         .Trousers(this, Iron, Raven, shaft: 50)
-        .Both(side => side.Shape("M-34-2 C-50 40-62 90-70 134 Q-52 142-36 138 Q-26 70-20-2Z", Sand, 0).Line("M-50 50 l15 3 M-46 76 L-54 130", Sand.Seam(), 2));
+        .Both(side => side
+            .Shape("M-34-2 C-50 40-62 90-70 134 Q-52 142-36 138 Q-26 70-20-2Z", Sand, 0)
+            .Line("M-50 50 l15 3 M-46 76 L-54 130", Sand.Seam(), 2));
 
     public override void Torso(Cutout pen) => pen
         .Shirt(this, White, chest => chest
