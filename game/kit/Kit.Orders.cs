@@ -19,7 +19,7 @@ public sealed partial class Kit
         return row.Having(list);
     }
 
-    /// <summary>Covers a window over an extra location with pointers to the places out of sight. Each needs a sprite in the units atlas.</summary>
+    /// <summary>Pointers to the places of an extra location that are out of sight. Each needs a sprite in the units atlas.</summary>
     public Node LocationLabels(out LocationUnitsUILabelsController labels)
     {
         const float Thickness = 150;

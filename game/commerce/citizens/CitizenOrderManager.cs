@@ -32,6 +32,8 @@ public sealed partial class CitizenOrderManager(
 
     private string OrderType => settings.LoadedContent.OrderType;
 
+    private List<CitizenOrderUnitBehaviour> Houses => units.GetBehaviourInstancesByInterface<CitizenOrderUnitBehaviour>();
+
     private CitizenOrderConfigByLevel? LevelSettings => settings.GetCurentLevelSettings(player.Level);
 
     public override Task InitializeAsync()
@@ -113,10 +115,8 @@ public sealed partial class CitizenOrderManager(
 
         var isAd = settings.LoadedContent.StartOrderIds.Count < data.OrdersTakenCount
             && data.NoAdsOrders() && _adsBridge.CanShowAd() && UnevenDice.Throw(AdChance);
-        var order = new CitizenOrderPrivateItem(isAd ? null : GetNewBaseOrder(house), time.CurrentTime, lifetime, character, house.InstanceId)
-        {
-            IsAdsOrder = isAd,
-        };
+        var record = isAd ? null : GetNewBaseOrder(house);
+        var order = new CitizenOrderPrivateItem(record, time.CurrentTime, lifetime, character, house.InstanceId) { IsAdsOrder = isAd };
         data.AddOrder(order);
         StartLifetime(order);
         house.SetOrder(order);
@@ -134,11 +134,10 @@ public sealed partial class CitizenOrderManager(
     private string? GetNewOrderCharacter() => OneOf(characters.CharacterList.FindAll(id =>
         characters.LoadedContent[id].UseForOrders && !data.OpenedOrders.Exists(order => order.Character == id)));
 
-    private CitizenOrderUnitBehaviour? GetUnitForOrder() => OneOf(
-        units.GetBehaviourInstancesByInterface<CitizenOrderUnitBehaviour>().FindAll(house => data.GetOrderForUnit(house.InstanceId) is null));
+    private CitizenOrderUnitBehaviour? GetUnitForOrder() => OneOf(Houses.FindAll(house => data.GetOrderForUnit(house.InstanceId) is null));
 
     private CitizenOrderUnitBehaviour? GetUnitWithOrder(CitizenOrderPrivateItem order) =>
-        units.GetBehaviourInstancesByInterface<CitizenOrderUnitBehaviour>().Find(house => house.InstanceId == order.UnitInstance);
+        Houses.Find(house => house.InstanceId == order.UnitInstance);
 
     private void StartLifetime(CitizenOrderPrivateItem order)
     {

@@ -44,8 +44,8 @@ internal sealed class CitizenOrderWindowLayout : WindowLayout
         window.RequiredFields.AddRange(required.Select(node => node.Require<SmartIconCountField>()));
         window.RewardFields.AddRange(rewards.Select(node => node.Require<SmartIconCountField>()));
         return kit.Column("NormalView",
-            kit.Strip("Required", PanelLook.Card, [.. required, kit.RoundButton("SearchButton", "search", ButtonLook.Blue, out window.SearchButton)])
-                .Gap(Theme.LargeGap).High(150),
+            kit.Strip("Required", PanelLook.Card, required)
+                .With(kit.RoundButton("SearchButton", "search", ButtonLook.Blue, out window.SearchButton)).Gap(Theme.LargeGap).High(150),
             kit.Strip("Rewards", PanelLook.Well, rewards).Gap(Theme.LargeGap).Padded(8).High(84),
             kit.Buttons(
                 kit.Button("RejectButton", "citizenorderwindow:reject", ButtonLook.Amber, out window.RejectButton),
@@ -58,7 +58,8 @@ internal sealed class CitizenOrderWindowLayout : WindowLayout
         window.AdRewardImages.AddRange(prizes.Select(node => node.Part("Icon").Require<Image>()));
         return kit.Column("AdView",
             kit.Row(prizes[0], kit.Text("Or", "citizenorderwindow:or", TextLook.Strong), prizes[1]).Gap(Theme.LargeGap),
-            kit.Buttons(kit.AdButton("WatchButton", null, out window.WatchButton).Out("Icon", out window.WatchIcon).Out(out window.WatchLabel)));
+            kit.Buttons(kit.AdButton("WatchButton", null, out window.WatchButton)
+                .Out("Icon", out window.WatchIcon).Out(out window.WatchLabel)));
     }
 
     private static Node Chest(Kit kit, CitizenOrderWindowController window, int index)

@@ -11,6 +11,7 @@ public sealed class MarketAnimationController : Component
 
     private static readonly Curve Along = new((0, 90), (StopsAt, 170, 0), (LeavesAt, 170, 0), (1, 280));
     private static readonly Curve Alpha = new((0, 0), (0.12f, 1, 0), (0.86f, 1, 0), (1, 0));
+    private static readonly Vector2 Bed = new(-0.3f, 0.4f);
     private static readonly Vector2 Stall = Site.Project(new Vector3(110, 90, 40)) / Site.Cell;
 
     private float? _progress;
@@ -64,7 +65,7 @@ public sealed class MarketAnimationController : Component
         {
             var hop = loaded - index;
             item.Active = hop is > 0 and < 1;
-            item.LocalPosition = Vector2.Lerp(Stall, Car.LocalPosition + new Vector2(-0.3f, 0.4f), hop) + new Vector2(0, 3 * hop * (1 - hop));
+            item.LocalPosition = Vector2.Lerp(Stall, Car.LocalPosition + Bed, hop) + new Vector2(0, 3 * hop * (1 - hop));
         }
     }
 }

@@ -18,7 +18,8 @@ internal sealed class MarketFitting : UnitFitting, IAssetSource
     public void Register(AssetCatalog assets) => assets.AddTemplate<Kit>(
         UnitsPool.Folder + MarketUnitBehaviour.ReadyCloudKey,
         kit => kit.Cloud(new BaseCloudUnitComponent(),
-            kit.ItemIcon("Wagon", TrailViewController.WagonIcon, 72).With(kit.Icon("Ready", "check", 40).OnCorner(Alignment.UpperRight, -4))));
+            kit.ItemIcon("Wagon", TrailViewController.WagonIcon, 72)
+                .With(kit.Icon("Ready", "check", 40).OnCorner(Alignment.UpperRight, -4))));
 
     private static Node Signpost()
     {
@@ -32,7 +33,8 @@ internal sealed class MarketFitting : UnitFitting, IAssetSource
             SortingOrder = InFront + 1,
             CastsOutline = false,
         });
-        return new Node("Signpost") { LocalPosition = SignFoot }.Having(new SpriteRenderer { Sprite = board, SortingOrder = InFront }).With(count);
+        return new Node("Signpost") { LocalPosition = SignFoot }
+            .Having(new SpriteRenderer { Sprite = board, SortingOrder = InFront }).With(count);
     }
 
     private static Node Call()

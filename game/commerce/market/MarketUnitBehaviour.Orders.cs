@@ -15,14 +15,17 @@ public sealed partial class MarketUnitBehaviour
 
     public void RefreshOrderReadyState()
     {
-        foreach (var wagon in Data.OpenedOrders.Where(wagon => wagon is { IsAdsOrder: false, State: OrderState.Normal or OrderState.Ready }))
-            wagon.State = WaitingState(wagon);
+        foreach (var wagon in Data.OpenedOrders)
+        {
+            if (wagon is { IsAdsOrder: false, State: OrderState.Normal or OrderState.Ready })
+                wagon.State = WaitingState(wagon);
+        }
     }
 
     /// <summary>What filling the order would pay now, event points included.</summary>
     public List<KeyValuePair<string, int>> SaleReward(OpenedMarketOrder order) => PrepareSale(order).Reward;
 
-    /// <summary>Takes the goods and sends the wagon off for <paramref name="hold"/> seconds. It is the callback that grants the reward.</summary>
+    /// <summary>Takes the goods and sends the wagon off for <paramref name="hold"/> seconds. The callback grants the reward.</summary>
     public OpenedMarketOrder CompleteOrderAndGetNew(
         OpenedMarketOrder order, Action<List<KeyValuePair<string, int>>>? giveRewardCallback, int hold)
     {

@@ -86,7 +86,10 @@ public sealed partial class MarketUnitBehaviour : BaseMarketUnitBehaviour<Market
         _isInTransit = true;
         var close = new CloseExtraLocationCommand.Params(CloudsCurtainWindowController.PrefabName)
         {
-            WindowParams = new CloudsCurtainWindowController.Params { Direction = CloudsCurtainWindowController.AnimationDirection.LeftToRight },
+            WindowParams = new CloudsCurtainWindowController.Params
+            {
+                Direction = CloudsCurtainWindowController.AnimationDirection.LeftToRight,
+            },
         };
         return new CommandPack()
             .Add(_container.Create<CloseExtraLocationCommand>(close))

@@ -44,7 +44,8 @@ public sealed class OpenedMarketOrder : OpenedOrderPrivateItem
     public bool IsAtTrailEnd => CurrentStage >= Path.Count;
 
     public override string ToString() =>
-        $"[Id: {Id}, State: {State}, Character: {Character}, Car: {Car}, CurrentStage: {CurrentStage}, Hold: {Hold}, IsAdsOrder: {IsAdsOrder}]";
+        $"[Id: {Id}, State: {State}, Character: {Character}, Car: {Car}, "
+        + $"CurrentStage: {CurrentStage}, Hold: {Hold}, IsAdsOrder: {IsAdsOrder}]";
 
     protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
     {

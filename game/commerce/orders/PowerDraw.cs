@@ -3,7 +3,7 @@ namespace Caldrom.Quenhal.Commerce;
 /// <summary>Draws items through the buildings that make them. An item's "power" is the unit id of its building.</summary>
 public sealed class PowerDraw(OrdersPublicModel orders, PlayerModel player, IItemProvider items)
 {
-    /// <summary>One item of a building that the player owns; of another building than <paramref name="powerPrev"/>, if there is one.</summary>
+    /// <summary>One item of a building that the player owns; if possible, not of <paramref name="powerPrev"/>.</summary>
     public string GenerateItemId(ItemType type, string? powerPrev = null)
     {
         var powers = PowerFilter(type).Where(power => player.GetUnitsCount(power) > 0).ToList();

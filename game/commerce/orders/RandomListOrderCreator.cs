@@ -1,6 +1,6 @@
 namespace Caldrom.Quenhal.Commerce;
 
-/// <summary>Draws items from a shuffled bag for each item type, so that over time every product comes up as often as its weight says.</summary>
+/// <summary>Draws items from a shuffled bag for each item type, so that every product comes up as often as its weight says.</summary>
 public sealed class RandomListOrderCreator(OrderComposer composer, PowerDraw powers, PlayerModel player, IItemProvider items)
     : BaseOrderCreator<RandomListOrderCreatorPrivateScheme>
 {

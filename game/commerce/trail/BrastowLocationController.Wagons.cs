@@ -23,8 +23,9 @@ public sealed partial class BrastowLocationController
         var (order, wagon) = (ActiveOrder, GetWagon());
         var from = LastPointOf(order).PointOnPath;
         var isMoving = order.State == OpenedMarketOrder.OrderState.Moving;
+        var progress = order.Timer is { IsPlaying: true } timer ? timer.Progress : 1;
         if (isMoving)
-            wagon.SetPositionInProgress(from, NextPointOf(order).PointOnPath, order.Timer is { IsPlaying: true } timer ? timer.Progress : 1);
+            wagon.SetPositionInProgress(from, NextPointOf(order).PointOnPath, progress);
         else
             wagon.SetPosition(from);
 

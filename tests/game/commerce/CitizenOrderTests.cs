@@ -87,7 +87,8 @@ public sealed class CitizenOrderTests
         game.Tap("RewardChestWindow/CollectButton");
 
         Assert.Empty(game.CitizenOrders);
-        Assert.Equal(["ads_order_sell", "citizen_order_sell"], events.Select(signal => signal.Eventname).Where(name => name.EndsWith("_sell")));
+        Assert.Equal(["ads_order_sell", "citizen_order_sell"],
+            events.Select(signal => signal.Eventname).Where(name => name.EndsWith("_sell")));
         Assert.NotEmpty(Assert.Single(rewards).Reward);
     }
 }

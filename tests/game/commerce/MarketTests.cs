@@ -209,7 +209,8 @@ public sealed class MarketTests
         game.Get<ExtraLocationsManager>().GetCurrent<BrastowLocationController>()!;
 
     private static List<string> Describe(GameDriver game) => game.Wagons.ConvertAll(wagon =>
-        $"{wagon.Hash} {wagon.Car} {wagon.CreateAt} {wagon.Hold} {string.Join(' ', wagon.Required.Concat(wagon.Reward).Concat(wagon.FinalReward))}");
+        $"{wagon.Hash} {wagon.Car} {wagon.CreateAt} {wagon.Hold} "
+        + string.Join(' ', wagon.Required.Concat(wagon.Reward).Concat(wagon.FinalReward)));
 
     private static void Serve(GameDriver game, OpenedMarketOrder wagon)
     {

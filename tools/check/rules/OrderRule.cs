@@ -1,6 +1,6 @@
 namespace Caldrom.Quenhal.Tools;
 
-/// <summary>Orders can be made at every level and ask only for what is unlocked, and the market has a map and a look for all it names.</summary>
+/// <summary>Orders can be made at every level and ask only for what is unlocked, and all that the market names exists.</summary>
 internal sealed class OrderRule : IContentRule
 {
     private const int MostLinesShown = 3;
@@ -10,7 +10,8 @@ internal sealed class OrderRule : IContentRule
 
     private static IEnumerable<Problem?> Powers(CheckedContent content) =>
         from config in content.Get<OrdersPublicModel>().LoadedContent.PowerConfig
-        let unlocked = content.Get<IItemProvider>().GetItemsByPower(config.UnitId).Count(id => content.Items[id].Config.Level <= config.Level)
+        let unlocked = content.Get<IItemProvider>().GetItemsByPower(config.UnitId)
+            .Count(id => content.Items[id].Config.Level <= config.Level)
         select content.At("data/configs/orderpowerconfigs", $"{config.UnitId} at level {config.Level}").Require(
             config.WeigthItems.Count <= unlocked, $"it has {config.WeigthItems.Count} weights for {unlocked} unlocked products");
 
@@ -37,7 +38,8 @@ internal sealed class OrderRule : IContentRule
         var callers = content.Get<CharactersPublicModel>().LoadedContent.Where(character => character.Value.UseForOrders).ToList();
         return
         [
-            row.Require(settings.ByLevelConfig.TrueForAll(level => level.Count < callers.Count), "there must be more characters than orders"),
+            row.Require(
+                settings.ByLevelConfig.TrueForAll(level => level.Count < callers.Count), "there must be more characters than orders"),
             .. callers.Select(caller => content.At("data/characters", caller.Key).NeedsSprite("items", $"order_{caller.Key}")),
             .. Presets(content, row, settings.OrderType, settings.StartOrderIds),
         ];

@@ -84,7 +84,8 @@ internal sealed class MarketWindowLayout : WindowLayout
         var meter = kit.Meter("Meter", out bar.Bar.Bar, Accent.Amber).Wide(480).Having(bar.Bar);
         meter.LocalScale = new Vector2(-1, 1);
 
-        bar.RewardTip = Tip("RewardTip", kit.Text("Title", "market:final_reward", TextLook.Strong), kit.RewardsList("FinalRewards", out view.FinalRewards, 48));
+        bar.RewardTip = Tip("RewardTip",
+            kit.Text("Title", "market:final_reward", TextLook.Strong), kit.RewardsList("FinalRewards", out view.FinalRewards, 48));
         bar.CityTip = Tip("CityTip", kit.Text("City", null, out bar.CityName, TextLook.Strong));
 
         return kit.Row("Progress",

@@ -32,12 +32,7 @@ internal static class TrailArt
 
     public static IReadOnlyList<Sprite> DryGrass { get; } = [Tuft(Color.Rgb(0xb09a3c)), Tuft(Color.Rgb(0x9c9c3e))];
 
-    public static IReadOnlyList<Sprite> Flowers { get; } = [.. GroundColors.Petals.Select(petals => Around("flowers", 26, 26, 26, 10, canvas =>
-    {
-        canvas.Flower(new SKPoint(-14, 2), petals);
-        canvas.Flower(new SKPoint(2, -4), petals);
-        canvas.Flower(new SKPoint(15, 6), petals);
-    }))];
+    public static IReadOnlyList<Sprite> Flowers { get; } = [.. GroundColors.Petals.Select(Posy)];
 
     public static Sprite Wave { get; } =
         Around("wave", 28, 6, 28, 10, canvas => canvas.Trace(Shape($"M-24 0q12 10 24 0q12 10 24 0"), GroundColors.Foam, 4));
@@ -61,7 +56,8 @@ internal static class TrailArt
 
     public static Sprite Cloud { get; } = Around("cloud", 210, 130, 210, 90, canvas =>
     {
-        var puffs = Union([Oval(-125, 15, 80, 52), Oval(-50, -45, 88, 78), Oval(60, -35, 80, 66), Oval(130, 20, 74, 48), Oval(0, 32, 120, 52)]);
+        var puffs = Union(
+            [Oval(-125, 15, 80, 52), Oval(-50, -45, 88, 78), Oval(60, -35, 80, 66), Oval(130, 20, 74, 48), Oval(0, 32, 120, 52)]);
         canvas.Solid(puffs, Color.Rgb(0xd6e6f5), outline: Color.Rgb(0xa9c2de),
             shade: () => canvas.Flood(Transformed(puffs, SKMatrix.CreateTranslation(-12, -22)), Color.White));
     });
@@ -82,7 +78,7 @@ internal static class TrailArt
     private static Sprite DrawRouteLine()
     {
         const float Rim = 10;
-        List<Vector2> points = [.. TrailGeography.Road.Points.Select(point => new Vector2(point.X, -point.Y) * Sprite.DefaultPixelsPerUnit)];
+        var points = TrailGeography.Road.Points.Select(point => new Vector2(point.X, -point.Y) * Sprite.DefaultPixelsPerUnit).ToList();
         var (min, max) = (points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));
         return Around("route", Rim - min.X, Rim - min.Y, max.X + Rim, max.Y + Rim, canvas => canvas.Trace(PathOf(points), Hue.Red, 11));
     }
@@ -95,6 +91,13 @@ internal static class TrailArt
     });
 
     private static Sprite Tuft(Color color) => Around("tuft", 14, 20, 14, 4, canvas => canvas.Tuft(SKPoint.Empty, color));
+
+    private static Sprite Posy(Color petals) => Around("flowers", 26, 26, 26, 10, canvas =>
+    {
+        canvas.Flower(new SKPoint(-14, 2), petals);
+        canvas.Flower(new SKPoint(2, -4), petals);
+        canvas.Flower(new SKPoint(15, 6), petals);
+    });
 
     private static Sprite Cactus(FormattableString limbs) => Around("cactus", 34, 86, 40, 14, canvas =>
     {

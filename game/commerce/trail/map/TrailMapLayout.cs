@@ -33,8 +33,8 @@ internal sealed class TrailMapLayout : IAssetSource
     public void Register(AssetCatalog assets)
     {
         assets.AddTemplate<Kit>(ExtraLocationsPool.Folder + MarketUnitBehaviour.ExtraLocationId, Build);
-        assets.AddTemplate(ExtraLocationsPool.Folder + MarketUnitBehaviour.ExtraCameraId, () =>
-            CameraRig.Build(MarketUnitBehaviour.ExtraCameraId, Settings, new Camera { OrthographicSize = 6.4f, Layers = LayerMask.Only(Layer) }));
+        assets.AddTemplate(ExtraLocationsPool.Folder + MarketUnitBehaviour.ExtraCameraId, () => CameraRig.Build(
+            MarketUnitBehaviour.ExtraCameraId, Settings, new Camera { OrthographicSize = 6.4f, Layers = LayerMask.Only(Layer) }));
         foreach (var stop in TrailGeography.Stops)
             assets.AddTemplate(BrastowCloudsController.Folder + stop.Id, () => Cloud(stop));
     }
@@ -59,8 +59,12 @@ internal sealed class TrailMapLayout : IAssetSource
         });
     }
 
-    private static Node Flat(string name, Sprite sprite, int order, Vector2 position = default) => new Node(name) { LocalPosition = position }
-        .Having(new SpriteRenderer { Sprite = sprite, SortingLayer = SortingLayer.UnderUnit, SortingOrder = order });
+    private static Node Flat(string name, Sprite sprite, int order, Vector2 position = default) =>
+        new Node(name) { LocalPosition = position }
+            .Having(new SpriteRenderer { Sprite = sprite, SortingLayer = SortingLayer.UnderUnit, SortingOrder = order });
+
+    private static Node Placed(string name, (float X, float Y, float Scale) at) =>
+        new(name) { LocalPosition = new Vector2(at.X, at.Y), LocalScale = new Vector2(at.Scale) };
 
     private static Node Route()
     {
@@ -75,8 +79,12 @@ internal sealed class TrailMapLayout : IAssetSource
     private static Node Town(Kit kit, TrailGeography.Stop stop)
     {
         var city = new Node("City") { LocalPosition = new Vector2(0, 0.55f) };
-        foreach (var (id, (x, y, scale)) in stop.Buildings.Zip(Plots))
-            new Node(id, city) { LocalPosition = new(x, y), LocalScale = new(scale) }.AddWorldFigure(BuildingArt.RigOf(id), SiteRig.IdleClip());
+        foreach (var (id, plot) in stop.Buildings.Zip(Plots))
+        {
+            var building = Placed(id, plot);
+            building.AddWorldFigure(BuildingArt.RigOf(id), SiteRig.IdleClip());
+            city.With(building);
+        }
 
         var marker = Flat("Marker", TrailArt.Marker, 2).Add<RoutePoint>();
         var plate = kit.Strip("NamePlate", PanelLook.Sign, kit.Text("Name", null, out var name, TextLook.Caption.OneLine))
@@ -106,21 +114,22 @@ internal sealed class TrailMapLayout : IAssetSource
     private static Node InWorld(Node content, float height, int order)
     {
         var canvas = new Node("Canvas").Having(new WorldCanvas { SortingLayer = SortingLayer.Overlay, SortingOrder = order }).With(content);
-        return new Node(content.Name + "Place") { LocalPosition = new Vector2(0, height), LocalScale = new Vector2(CanvasScale) }.With(canvas);
+        return Placed(content.Name + "Place", (0, height, CanvasScale)).With(canvas);
     }
 
     private static Node Wagon()
     {
         var body = new Node("Body") { LocalScale = new Vector2(0.92f) };
-        var animator = body.Add(new QuenhalWagonAnimatorController { Figure = body.AddWorldFigure(TrailFigures.Vehicle(MarketUnitBehaviour.OxCart)) });
+        var figure = body.AddWorldFigure(TrailFigures.Vehicle(MarketUnitBehaviour.OxCart));
+        var animator = body.Add(new QuenhalWagonAnimatorController { Figure = figure });
         return new Node("Wagon").With(body).Having(new SortingGroup { SortingLayer = SortingLayer.OverUnit })
             .Having(new BrastowWagonController { AnimatorComponent = animator });
     }
 
     private static Node Cloud(TrailGeography.Stop stop)
     {
-        List<SpriteRenderer> puffs = [.. Puffs.Select((puff, i) => new Node("Puff") { LocalPosition = new(puff.X, puff.Y), LocalScale = new(puff.Scale) }
-            .Add(new SpriteRenderer { Sprite = TrailArt.Cloud, SortingLayer = SortingLayer.Effects, FlipX = (i + stop.Id.Length) % 2 == 0 }))];
+        List<SpriteRenderer> puffs = [.. Puffs.Select((puff, i) => Placed("Puff", puff)
+            .Add(new SpriteRenderer { Sprite = TrailArt.Cloud, SortingLayer = SortingLayer.Effects, FlipX = i % 2 == 0 }))];
         return new Node(stop.Id + "Cloud") { LocalPosition = stop.Position }.With([.. puffs.Select(puff => puff.Node)])
             .Having(new BrastowCloud { Clouds = puffs });
     }

@@ -21,7 +21,8 @@ internal static class TrailScenery
         List<SceneryItem> heights = [.. Spots(3.3f).Select(Height).OfType<SceneryItem>().Where(IsClear)];
         var growth = Spots(0.8f).Select(Growth).OfType<SceneryItem>().Where(IsClear)
             .Where(item => !heights.Exists(height => Footing(height).Contains(item.Foot)));
-        var waves = Spots(1.5f).Where(spot => IsAtSea(spot.Point + Vector2.UnitX)).Select(spot => new SceneryItem(TrailArt.Wave, spot.Point, 1));
+        var waves = Spots(1.5f).Where(spot => IsAtSea(spot.Point + Vector2.UnitX))
+            .Select(spot => new SceneryItem(TrailArt.Wave, spot.Point, 1));
         foreach (var item in heights.Concat(growth).Concat(waves))
             yield return item;
     }
