@@ -22,6 +22,7 @@ public sealed class CitizenOrderWindowController : BaseWindowController<CitizenO
     [Inject] private readonly CharactersPrefabPool _charactersPool = null!;
     [Inject] private readonly CharactersPublicModel _characters = null!;
     [Inject] private readonly IStockModel _stock = null!;
+    [Inject] private readonly IFindUnitService _findUnits = null!;
     [Inject] private readonly AdsManagerPrivateModel _ads = null!;
 
     private DialogCharacter? _character;
@@ -61,6 +62,7 @@ public sealed class CitizenOrderWindowController : BaseWindowController<CitizenO
         base.OnCreate();
         SellButton.Clicked += OnSellClick;
         RejectButton.Clicked += OnRejectClick;
+        SearchButton.Clicked += OnSearchButtonClick;
         WatchButton.Clicked += OnWatchClick;
         ChestButtons.ForEach(chest => chest.Clicked += FireClose);
     }
@@ -167,6 +169,7 @@ public sealed class CitizenOrderWindowController : BaseWindowController<CitizenO
         TicketKey = "ticket_citizens",
         OnButtonClick = OnSellClick,
         OnTicketClick = OnTicketSellClick,
+        OnSearchButtonClick = Search,
     }));
 
     private void OnRejectClick()
@@ -179,6 +182,15 @@ public sealed class CitizenOrderWindowController : BaseWindowController<CitizenO
     {
         if (!_manager.CompleteOrder(Order, OnAdsComplete))
             signalBus.Fire(new ShotFlyTextSignal("orders:no_ad", WatchButton.Node.Position));
+    }
+
+    private void OnSearchButtonClick() => Search(Order.Required[0].Key);
+
+    private void Search(string itemId)
+    {
+        signalBus.Fire(new CloseWindowSignal(BuyDialog));
+        signalBus.Fire(new RegisterCommandSignal(new CloseWindowCommand(new(PrefabName), signalBus)));
+        signalBus.Lead(_findUnits.GetFindUnitForCraft(itemId));
     }
 
     private void GiveSmallReward(List<KeyValuePair<string, int>> reward, List<KeyValuePair<string, int>> eventPoints)

@@ -102,6 +102,19 @@ public sealed class MarketTests
     }
 
     [Fact]
+    public void The_search_leaves_the_market_for_the_workshop_that_makes_what_is_missing()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.SelectWagon(game.Wagons[1]);
+
+        game.Tap("MarketWindow/SellButton");
+        game.Tap("BuyItemDialog/SearchButton");
+
+        game.RunUntil(() => game.Get<IWindowManager>().HasOpenWindowByInterface<ICraftUnitWindow>(), limitSeconds: 10);
+        Assert.DoesNotContain("MarketWindow", game.OpenWindows);
+    }
+
+    [Fact]
     public void A_wagon_is_seen_down_the_whole_trail_and_another_takes_its_place()
     {
         using var game = GameDriver.Start(Settled);

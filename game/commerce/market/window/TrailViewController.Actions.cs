@@ -10,6 +10,7 @@ public sealed partial class TrailViewController
     [Inject] private readonly IStockModel _stock = null!;
     [Inject] private readonly StockService _stockService = null!;
     [Inject] private readonly IGameManager _gameManager = null!;
+    [Inject] private readonly IFindUnitService _findUnits = null!;
     [Inject] private readonly RewardTemplateProvider _rewardTemplates = null!;
     [Inject] private readonly PlayerModel _player = null!;
 
@@ -61,7 +62,17 @@ public sealed partial class TrailViewController
         TicketKey = TicketKey,
         OnButtonClick = OnSellClick,
         OnTicketClick = OnTicketClick,
+        OnSearchButtonClick = OnSearchButtonClick,
     }));
+
+    private void OnSearchButtonClick(string itemId)
+    {
+        _signalBus.Fire(new CloseWindowSignal(BuyDialog));
+
+        // The search is made only once the town is back.
+        var leave = new CloseWindowCommand(new(BaseMarketWindowController.PrefabName), _signalBus);
+        _signalBus.Fire(new RegisterCommandSignal(leave, ContinueWith: () => _signalBus.Lead(_findUnits.GetFindUnitForCraft(itemId))));
+    }
 
     private void OnRemoveClick()
     {
