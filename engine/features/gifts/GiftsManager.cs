@@ -72,7 +72,7 @@ public sealed class GiftsManager(SignalBus signalBus, RuntimeModelProvider priva
         signalBus.Fire(gift.type == GiftType.Gift
             ? new OpenWindowSignal(
                 BaseGiftFromAdminWindowController.PrefabName,
-                new BaseGiftFromAdminWindowController.Params { Header = gift.headerText, Items = gift.giftList, OnClose = take })
+                new BaseGiftFromAdminWindowController.Params { Header = gift.headerText, Items = gift.giftList, OnGranted = take })
             : new OpenWindowSignal(
                 DevelopersAppealPopupController.PrefabName,
                 new DevelopersAppealPopupController.Params { GiftId = id, Scheme = gift, OnCollect = take }));

@@ -26,7 +26,14 @@ public sealed partial class LocationManager(
     private ICustomLocationLoader? _currentCustomLocationLoader;
 
     public override IReadOnlyList<Type> Dependencies =>
-        [typeof(SyncManager), typeof(BoostersManager), typeof(BaseStockService), typeof(SpriteAtlasManager)];
+    [
+        typeof(SyncManager),
+        typeof(BoostersManager),
+        typeof(BaseStockService),
+        typeof(SpriteAtlasManager),
+        typeof(EventManager),
+        typeof(SmartTipsManager),
+    ];
 
     public override float ProgressWeight => 0.5f;
 

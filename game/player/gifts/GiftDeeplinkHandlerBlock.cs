@@ -46,7 +46,7 @@ public sealed class GiftDeeplinkHandlerBlock(SignalBus signalBus, PublicModelPro
         _socialConnection = signalBus.SubscribeOnce<SocialConnectedSignal>(OnSocialConnected).Until(Lifetime);
         signalBus.Fire(new OpenWindowSignal(
             BaseGiftFromAdminWindowController.PrefabName,
-            new BaseGiftFromAdminWindowController.Params { Header = gift.headerText, Items = gift.giftList, OnClose = OnTaken }));
+            new BaseGiftFromAdminWindowController.Params { Header = gift.headerText, Items = gift.giftList, OnGranted = OnTaken }));
     }
 
     private void OnTaken()

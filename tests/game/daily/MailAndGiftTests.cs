@@ -68,7 +68,7 @@ public sealed class MailAndGiftTests
         using var game = GameDriver.Start(setup: setup);
         var bucks = game.Stock.Count(CurrencyName.Hard);
         game.WaitForWindow(GiftWindow);
-        game.CloseAllWindows();
+        game.PressKey(Key.Escape);
 
         foreach (var next in (string[])[link, link + "&again=1", "quenhal://open?handler_type=gift&gift_id=x", "quenhal://open"])
         {

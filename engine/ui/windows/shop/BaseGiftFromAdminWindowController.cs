@@ -12,8 +12,12 @@ public abstract class BaseGiftFromAdminWindowController : BaseWindowController<B
 
     protected override void BeforeOpenHook() => Header.Localize(CustomParams.Header is { Length: > 0 } key ? key : DefaultHeaderKey);
 
-    protected override void BeforeCloseHook() => signalBus.Fire(new RewardSignal(
-        CustomParams.Items, PrefabName, new RewardViewParams(RewardViewType.BestMaterial).SetPosition(RewardOrigin.Position)));
+    protected override void BeforeCloseHook()
+    {
+        var view = new RewardViewParams(RewardViewType.BestMaterial).SetPosition(RewardOrigin.Position);
+        signalBus.Fire(new RewardSignal(CustomParams.Items, PrefabName, view));
+        CustomParams.OnGranted?.Invoke();
+    }
 
     public sealed class Params : BaseWindowParams
     {
@@ -21,5 +25,8 @@ public abstract class BaseGiftFromAdminWindowController : BaseWindowController<B
         public string? Header { get; set; }
 
         public List<KeyValuePair<string, int>> Items { get; set; } = [];
+
+        /// <summary>Runs together with the grant, so that quitting while the window closes cannot bring the gift again.</summary>
+        public Action? OnGranted { get; set; }
     }
 }
