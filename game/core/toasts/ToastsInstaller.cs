@@ -8,5 +8,6 @@ public sealed class ToastsInstaller : IInstaller
         container.Bind<SimpleEventToastObserver>().As<BaseToastEventObserver>();
         container.Bind<BuildingToastObserver>().As<BaseToastEventObserver>();
         container.Bind<OrderToastObserver>().As<BaseToastEventObserver>();
+        container.Bind<AchievementsToastObserver>().As<BaseToastEventObserver>();
     }
 }

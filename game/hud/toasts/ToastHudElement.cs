@@ -4,6 +4,7 @@ internal sealed class ToastHudElement : HudElement
 {
     private const float Width = 560;
     private const float Height = 124;
+    private const int AchievementStages = 3;
 
     public override HudSlot Slot => HudSlot.Bottom;
 
@@ -15,10 +16,13 @@ internal sealed class ToastHudElement : HudElement
             FreeMark = kit.Icon("Free", "check", 60),
             PaidMark = kit.Icon("Paid", "build", 60),
         };
+        Node[] stars = [.. Enumerable.Range(0, AchievementStages).Select(_ => kit.Icon("Reached", "star", 46).Covering())];
+        var stages = kit.Row("Stages", [.. stars.Select(star => kit.Icon("Stage", "star_empty", 46).With(star))]).Gap(0);
 
         view.Banner = kit.Stack("Toast", Width, Height,
                 Panel(kit, view, new SimpleToastViewPanel()),
-                Panel(kit, view, building, building.FreeMark, building.PaidMark))
+                Panel(kit, view, building, building.FreeMark, building.PaidMark),
+                Panel(kit, view, new AchievementToastViewPanel { Stages = new StagesBar(stages, stars) }, stages))
             .Having(new Image { Sprite = Skins.Panel(PanelLook.Paper) })
             .Having(new Button(), out view.Button)
             .At(0, HUDToastView.HideMark)

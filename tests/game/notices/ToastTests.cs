@@ -23,6 +23,22 @@ public sealed class ToastTests
     }
 
     [Fact]
+    public void A_stage_of_an_achievement_is_told_once()
+    {
+        using var game = GameDriver.Start();
+        var (id, achievement) = game.Get<AchievementsPublicModel>().LoadedContent
+            .First(entry => entry.Value is { IsActiveAchievement: true, mission.@event: BaseGameEvents.FieldGathered, mission.filter: [] });
+
+        game.Fire(new GameEventSignal(BaseGameEvents.FieldGathered).Add(EventParams.Amount, achievement.stages[0].points));
+        game.Run(1);
+        Assert.Single(game.Find("Toast/Stages").Children, stage => stage.Part("Reached").Active);
+
+        game.Run(4);
+        game.Fire(new GameEventSignal(BaseGameEvents.AchievementCompleted).Add(EventParams.ID, id));
+        Assert.False(game.IsShown("Toast"));
+    }
+
+    [Fact]
     public void A_toast_leaves_by_itself_and_one_from_a_tutorial_is_lost()
     {
         using var game = GameDriver.Start();
