@@ -9,6 +9,7 @@ public sealed class SmartTipsRegister : ISmartTipsRegister
         typeof(ProductionUnitIsIdleSmartTip),
         typeof(ProductionIsIdleSmartTip),
         typeof(FeildUnitsIsIdleSmartTip),
+        typeof(YardUnitIsIdleSmartTip),
         typeof(LowCoinsSmartTip),
         typeof(CompleteBuildingSmartTip),
         typeof(CanCompleteDeliverySmartTip),

@@ -36,6 +36,7 @@ public sealed class SmartTipTests
     [InlineData("BuyBuildingsSmartTip", "type", "Living", true)]
     [InlineData("BuyBuildingsSmartTip", "type", 7, false)]
     [InlineData("ProductionUnitIsIdleSmartTip", "unitid", "bakery", false)]
+    [InlineData("YardUnitIsIdleSmartTip", "", "", false)]
     [InlineData("CompleteBuildingSmartTip", "", "", false)]
     [InlineData("CanCompleteDeliverySmartTip", "", "", false)]
     public void Conditions_read_the_town(string condition, string parameter, object value, bool holds)

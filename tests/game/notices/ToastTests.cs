@@ -29,7 +29,7 @@ public sealed class ToastTests
         var (id, achievement) = game.Get<AchievementsPublicModel>().LoadedContent
             .First(entry => entry.Value is { IsActiveAchievement: true, mission.@event: BaseGameEvents.FieldGathered, mission.filter: [] });
 
-        game.Fire(new GameEventSignal(BaseGameEvents.FieldGathered).Add(EventParams.Amount, achievement.stages[0].points));
+        game.Fire(new GameEventSignal(BaseGameEvents.FieldGathered).Add(EventParams.AchievementAmount, achievement.stages[0].points));
         game.Run(1);
         Assert.Single(game.Find("Toast/Stages").Children, stage => stage.Part("Reached").Active);
 
