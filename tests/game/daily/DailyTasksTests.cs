@@ -44,6 +44,23 @@ public sealed class DailyTasksTests
     }
 
     [Fact]
+    public void The_shipped_tasks_count_real_work()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
+        {
+            EditData = data => data["dailytasks"] = new JsonObject(data["dailytasks"]!.AsObject().Take(2)
+                .Select(task => KeyValuePair.Create(task.Key, task.Value?.DeepClone()))),
+        });
+
+        game.Plant("rye");
+        game.Skip(TimeSpan.FromMinutes(5));
+        game.Harvest();
+
+        var rows = game.Get<DailyTasksManager>().GetDailyTaskItemParams().DailyTasks;
+        Assert.Equal([6, 12], rows.Select(row => row.ProgressCurrent).Order());
+    }
+
+    [Fact]
     public void The_window_closes_at_midnight_and_the_streak_lasts_while_days_are_finished()
     {
         using var game = Start();
