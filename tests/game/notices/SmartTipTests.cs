@@ -35,6 +35,8 @@ public sealed class SmartTipTests
     [InlineData("LowCoinsSmartTip", "count", 500, false)]
     [InlineData("BuyBuildingsSmartTip", "type", "Living", true)]
     [InlineData("BuyBuildingsSmartTip", "type", 7, false)]
+    [InlineData("ProductionIsIdleSmartTip", "", "", true)]
+    [InlineData("ProductionUnitIsIdleSmartTip", "unitid", "feed_mill", true)]
     [InlineData("ProductionUnitIsIdleSmartTip", "unitid", "bakery", false)]
     [InlineData("YardUnitIsIdleSmartTip", "", "", false)]
     [InlineData("CompleteBuildingSmartTip", "", "", false)]
