@@ -39,6 +39,18 @@ public sealed class ToastTests
     }
 
     [Fact]
+    public void The_toast_of_a_new_order_opens_the_market()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(4));
+
+        game.Fire(new GameEventSignal(QuenhalGameEvents.CreateNewWagonOrder));
+        game.Run(1);
+        game.Tap("Toast");
+
+        game.WaitForWindow("MarketWindow");
+    }
+
+    [Fact]
     public void A_toast_leaves_by_itself_and_one_from_a_tutorial_is_lost()
     {
         using var game = GameDriver.Start();
