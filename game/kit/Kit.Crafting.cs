@@ -12,7 +12,8 @@ public sealed partial class Kit
         });
 
     /// <summary>A painted scene. Put things in it with <see cref="KitScenes.Placed"/>, by the picture's own coordinates.</summary>
-    public Node Scene(string name, string picture, float width, float height, out BigSpriteLoader loader, params ReadOnlySpan<Node> things) =>
+    public Node Scene(
+        string name, string picture, float width, float height, out BigSpriteLoader loader, params ReadOnlySpan<Node> things) =>
         Stack(name, width, height, BigPicture("Picture", width, height, out loader, picture)).With(things);
 
     /// <summary>A figure at its own size, with its feet on the node.</summary>

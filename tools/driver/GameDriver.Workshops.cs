@@ -43,7 +43,8 @@ public sealed partial class GameDriver
     public void Collect(string unitId)
     {
         TapUnit(unitId);
-        var name = Unit(unitId).GetBehaviourByInterface<FoundryUnitBehaviour>() is null ? WorkshopWindow : FoundryWindowController.PrefabName;
+        var name = Unit(unitId)
+            .GetBehaviourByInterface<FoundryUnitBehaviour>() is null ? WorkshopWindow : FoundryWindowController.PrefabName;
         WaitForWindow(name);
         foreach (var good in Find(name).GetAllInChildren<CraftWithStorageWindowStorageItem>())
         {

@@ -28,7 +28,8 @@ public sealed class CreateAndMoveWagonCommand(
 
         var start = PickPoint(route["start"]);
         var destination = PickPoint(route["destination"]) + new Vector2Int(Offset("customPointOffsetX"), Offset("customPointOffsetY"));
-        signalBus.Fire(new SpawnCityActorForPathSignal(owner.Index, route["cartPrefab"], IsCar: true, (Vector3Int)start, (Vector3Int)destination)
+        signalBus.Fire(new SpawnCityActorForPathSignal(
+            owner.Index, route["cartPrefab"], IsCar: true, (Vector3Int)start, (Vector3Int)destination)
         {
             Callback = actor => OnStart?.Invoke(actor),
             OnFinish = actor => OnFinish?.Invoke(actor),

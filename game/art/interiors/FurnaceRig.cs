@@ -58,7 +58,8 @@ internal static class FurnaceRig
             .Shape("M-84 -340 H84 V-316 H-84Z", Hue.Slate).Shape("M-134 -190 H134 L138 -168 H-138Z", Hue.Slate)
             .Shape("M-156 -26 H156 V0 H-156Z", Hue.Slate, 4)
             .Shape("M-92 -26 V-96 a92 86 0 0 1 184 0 V-26Z", Hue.Brick, 5)
-            .Line("M-92 -62 h20 M72 -62 h20 M-92 -100 h20 M72 -100 h20 M-76 -144 l16 11 M76 -144 l-16 11 M-30 -177 l7 18 M30 -177 l-7 18", Hue.Ink, 2)
+            .Line("M-92 -62 h20 M72 -62 h20 M-92 -100 h20 M72 -100 h20 M-76 -144 l16 11 M76 -144 l-16 11 M-30 -177 l7 18 M30 -177 l-7 18",
+                Hue.Ink, 2)
             .Shape(Mouth, Hue.Dark, 0)
             .Oval(0, -244, 62, 62, Hue.Gold, 4).Oval(0, -244, 52, 52, Hue.Dark, 0);
         foreach (var x in new[] { -120, -92, 92, 120 })

@@ -43,7 +43,8 @@ internal static class WorkshopRigs
         .Part("body", Cutout.Piece("gate_body", 56, 226, 56, 6, DrawGate), 0, 0, on: "house")
         .Part("shutter", Cutout.Piece("gate_shutter", 12, 3, 14, 108, pen => pen
             .Shape("M-8 0 H10 V104 H-8Z", Hue.Red).Line("M-8 26 H10 M-8 52 H10 M-8 78 H10", Hue.Ink, 2)), 38, 162, on: "house")
-        .Part("needle", Cutout.Piece("gate_needle", 5, 18, 5, 5, pen => pen.Line("M0 0 V-14", Hue.Red, 3.5f).Dot(0, 0, 3.5f, 3.5f, Hue.Ink)),
+        .Part("needle",
+            Cutout.Piece("gate_needle", 5, 18, 5, 5, pen => pen.Line("M0 0 V-14", Hue.Red, 3.5f).Dot(0, 0, 3.5f, 3.5f, Hue.Ink)),
             -8, 122, on: "house")
         .Clip("idle", 1, c =>
         {
@@ -91,7 +92,8 @@ internal static class WorkshopRigs
 
     private static Sprite Gear(float radius, int teeth, Color color) => Cutout.Piece("gear", radius + 3, radius + 3, radius + 3, radius + 3,
         pen => pen
-            .Shape(Enumerable.Range(0, teeth * 4).Select(i => new Vector2(i % 4 < 2 ? radius : radius - 8, 0).Rotated(i * 90f / teeth)), color)
+            .Shape(Enumerable.Range(0, teeth * 4)
+                .Select(i => new Vector2(i % 4 < 2 ? radius : radius - 8, 0).Rotated(i * 90f / teeth)), color)
             .Oval(0, 0, radius * 0.45f, radius * 0.45f, Hue.Bronze).Dot(0, 0, 4, 4, Hue.Ink));
 
     private static void DrawCrateFront(Cutout pen) => pen
@@ -104,7 +106,8 @@ internal static class WorkshopRigs
         .Shape("M27 -172 V-212 h14 V-172Z", Hue.Iron).Shape("M23 -222 h22 v11 h-22Z", Hue.Gold)
         .Shape("M-46 -168 H32 V0 H-46Z", Hue.Teal, 6)
         .Shape("M-46 -54 H46 V0 H-46Z", Hue.Brick, 4)
-        .Line("M-46 -36 H46 M-46 -18 H46 M-16 -54 v18 M18 -54 v18 M0 -36 v18 M-30 -36 v18 M32 -36 v18 M-16 -18 v18 M18 -18 v18", Hue.Walnut, 2)
+        .Line("M-46 -36 H46 M-46 -18 H46 M-16 -54 v18 M18 -54 v18 M0 -36 v18 M-30 -36 v18 M32 -36 v18 M-16 -18 v18 M18 -18 v18", Hue.Walnut,
+            2)
         .Shape("M-52 -180 H52 V-160 H-52Z", Hue.Wood)
         .Oval(-8, -122, 25, 25, Hue.Gold).Oval(-8, -122, 18, 18, Hue.White, 0)
         .Line("M-30 -84 H14 M-30 -73 H14", Hue.Ink, 4)

@@ -17,7 +17,8 @@ public sealed partial class FindUnitService(
         InstancesOf(id) is [var first, ..] ? MoveTo(first) : ShowInShopOrTip(id);
 
     public ICommand GetFindNearestUnitByIdCommand(string? id, Vector2 position) =>
-        InstancesOf(id).MinBy(unit => Vector2.Distance(unit.Node.Position, position)) is { } nearest ? MoveTo(nearest) : ShowInShopOrTip(id);
+        InstancesOf(id)
+            .MinBy(unit => Vector2.Distance(unit.Node.Position, position)) is { } nearest ? MoveTo(nearest) : ShowInShopOrTip(id);
 
     public ICommand? GetFindUnitOnMapOrInShopCommand(string? unitId, string? itemId)
     {

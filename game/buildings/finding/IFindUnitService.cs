@@ -5,7 +5,7 @@ public interface IFindUnitService
 {
     ICommand GetFindFirstUnitByIdCommand(string? id);
 
-    /// <summary>Leads to where one more of the unit is to be had: its building site, the shop, or for "zone" the nearest land to open.</summary>
+    /// <summary>Leads to one more of the unit: its building site, the shop, or for "zone" the nearest land to open.</summary>
     ICommand? GetUnitFromStorageByIdCommand(string? id);
 
     ICommand GetFindNearestUnitByIdCommand(string? id, Vector2 position);

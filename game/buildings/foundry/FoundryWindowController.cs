@@ -124,7 +124,8 @@ public sealed class FoundryWindowController : BaseFoundryWindowController<Foundr
     {
         if (!Foundry.CanCollect(item.Id))
         {
-            signalBus.Fire(new OpenWindowSignal("StockFullWindow", new BaseWindowParams { WindowBehaviourType = typeof(PopUpWindowBehaviour) }));
+            signalBus.Fire(
+                new OpenWindowSignal("StockFullWindow", new BaseWindowParams { WindowBehaviourType = typeof(PopUpWindowBehaviour) }));
             return;
         }
 

@@ -18,7 +18,8 @@ internal sealed class FoundryWindowLayout : WindowLayout
             new Node("DragCollider").Placed(600, 290).Out(out window.DragCollider),
             new Node("Reward").Placed(965, 240).Out(out window.RewardParent),
             kit.CraftCountdown("Countdown", out window.Countdown).Placed(230, 394));
-        return kit.Workplace(hall, "foundry:hint", kit.RecipeItem, out window.DraggableScrollView, kit.RecipeInfo("CraftInfo", out window.InfoPanel));
+        return kit.Workplace(
+            hall, "foundry:hint", kit.RecipeItem, out window.DraggableScrollView, kit.RecipeInfo("CraftInfo", out window.InfoPanel));
     });
 
     public override IEnumerable<WindowSample> Samples(Container game)

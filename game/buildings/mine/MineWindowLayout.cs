@@ -35,7 +35,8 @@ internal sealed class MineWindowLayout : WindowLayout
     private static Node Cart(Kit kit, out MineSlotController cart)
     {
         cart = new MineSlotController();
-        var ore = kit.ItemsIn(kit.Row("Ore").Gap(Theme.SmallGap).FitContent(), () => kit.ItemSlot("Item", out _, 110), out cart.RewardItems);
+        var ore = kit.ItemsIn(kit.Row("Ore").Gap(Theme.SmallGap).FitContent(), () =>
+            kit.ItemSlot("Item", out _, 110), out cart.RewardItems);
         var node = kit.Stack("Cart", 480, 290,
             kit.Picture("CartTrigger", WorkshopRigs.Scenery("mine_cart"), 300, 180).At(0, -54).Out(out cart.CartTrigger),
             kit.Stack("Reward", 480, 120, ore).At(0, 90).Out(out cart.RewardContainer));
@@ -69,7 +70,8 @@ internal sealed class MineWindowLayout : WindowLayout
         var count = kit.Skin("Tag", "card").Sized(84, 42).At(0, -40)
             .With(kit.Value("Count", out var label, TextLook.Number.Sized(24)).Sized(76, 34).At(0, 3));
         var extras = kit.Stack("Extras", 108, 108, count, kit.Icon("Checkmark", "check", 38).At(38, 38).Out(out Node check));
-        var node = kit.Stack("View", 108, 108, kit.Skin("Disc", "round_cream").Sized(108), kit.Icon("Icon", null, 82, out var icon).At(0, 6), extras);
+        var node = kit.Stack("View", 108, 108, kit.Skin("Disc", "round_cream").Sized(108), kit.Icon("Icon", null, 82, out var icon)
+            .At(0, 6), extras);
         (tool.MaterialIcon, tool.CountText, tool.Checkmark, tool.HiddenWhileDragged) = (icon, label, check, [extras]);
         return node.Having(tool);
     }

@@ -82,7 +82,8 @@ public sealed class MuseumCollectionBehaviour : BaseLoopScrollItem, IUITutorialT
     {
         _bus.Fire(new DeleteAlertSignal(alertTag) { DeleteAll = true });
         _service.RecordShownInfoItem(id);
-        _bus.Fire(new OpenWindowSignal(MuseumSubWindowController.PrefabName, new MuseumSubWindowController.Params { CurrentViewData = view }));
+        _bus.Fire(new OpenWindowSignal(
+            MuseumSubWindowController.PrefabName, new MuseumSubWindowController.Params { CurrentViewData = view }));
     }
 
     private void ShowRewards(Params row)

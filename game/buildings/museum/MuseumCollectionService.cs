@@ -49,7 +49,8 @@ public sealed class MuseumCollectionService : IDisposable
     public KeyValuePair<string, int> GetRewardFromCollectionId(string collectionId)
     {
         var stages = _collections.LoadedContent[collectionId].Config.StageConfigs.Take(MaxStars);
-        return stages.ElementAtOrDefault(GetCollectedCollectionRewardCount(collectionId))?.Reward ?? new(CurrencyName.Soft, GetOverRaward());
+        return stages.ElementAtOrDefault(GetCollectedCollectionRewardCount(collectionId))?.Reward
+            ?? new(CurrencyName.Soft, GetOverRaward());
     }
 
     /// <summary>The decoration that comes with the first completion; null afterwards.</summary>

@@ -9,7 +9,8 @@ internal sealed class MuseumSubWindowLayout : WindowLayout
         var find = kit.Panel("Find", PanelLook.Card,
             kit.Stack("Show", 220, 220, kit.Rays("Rays", 260), kit.Icon("Icon", null, 180, out var icon)),
             kit.Text("Description", null, out var description),
-            kit.Row(kit.Text("Held", "museum:held", TextLook.Small), kit.Value("Count", out var count, TextLook.Strong)).Gap(Theme.SmallGap));
+            kit.Row(kit.Text("Held", "museum:held", TextLook.Small), kit.Value("Count", out var count, TextLook.Strong))
+                .Gap(Theme.SmallGap));
         window.CurrentView = new SimpleItemViewComponent
         {
             ItemIcon = icon,
@@ -25,6 +26,7 @@ internal sealed class MuseumSubWindowLayout : WindowLayout
     public override IEnumerable<WindowSample> Samples(Container game)
     {
         var item = game.Resolve<IItemProvider>().GetItemSheme("compass");
-        return [new(new MuseumSubWindowController.Params { CurrentViewData = new(Icons.Get(item.Id), [item.Title, item.Description, "2"]) })];
+        return [new(new MuseumSubWindowController.Params { CurrentViewData = new(
+            Icons.Get(item.Id), [item.Title, item.Description, "2"]) })];
     }
 }

@@ -23,7 +23,8 @@ public sealed class MuseumUnitBehaviour : BaseUnitBehaviour, IClickableUnitBehav
     }
 
     public override void OnClick() => SignalBus.Fire(
-        new OpenWindowSignal(MuseumWindowController.PrefabName, new MuseumWindowController.Params { OnClose = () => UpdateCloud().Forget() }));
+        new OpenWindowSignal(
+            MuseumWindowController.PrefabName, new MuseumWindowController.Params { OnClose = () => UpdateCloud().Forget() }));
 
     public override void Release() => _cloud?.Release();
 

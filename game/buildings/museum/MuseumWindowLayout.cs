@@ -4,9 +4,11 @@ internal sealed class MuseumWindowLayout : WindowLayout
 {
     private const int LargestCollection = 4;
 
+    private static readonly WindowSize Size = new(1284, 780);
+
     public override string Name => MuseumWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<MuseumWindowController>("museum:title", new WindowSize(1284, 780), window => kit.Column(
+    public override Node Build(Kit kit) => kit.Window<MuseumWindowController>("museum:title", Size, window => kit.Column(
         kit.Scene("Hall", "scenes/museum_hall", 1160, 84, out window.Backdrop,
             kit.Text("Help", "museum:help", TextLook.Caption).Sized(740, 66).Placed(442, 37),
             kit.Counter("Stars", "star", out window.CountStarsText, 170).Placed(992, 38)),
@@ -38,7 +40,8 @@ internal sealed class MuseumWindowLayout : WindowLayout
                     .Gap(Theme.SmallGap).Having(new CanvasGroup(), out row.Showcase),
                 kit.Column(rewards.Out(out row.Rewards),
                     kit.Button("CollectButton", "collect", ButtonLook.Confirm, out row.CollectButton).Sized(220, 62),
-                    kit.Row("Lock", kit.Icon("Icon", "lock", 52), kit.Text("Level", "museum:opens_at", out row.LevelAvailableText)).Out(out row.Lock))
+                    kit.Row("Lock", kit.Icon("Icon", "lock", 52), kit.Text("Level", "museum:opens_at", out row.LevelAvailableText))
+                        .Out(out row.Lock))
                     .Gap(0).Aligned(Alignment.MiddleCenter).FlexibleWidth())
             .Padded(new Insets(16, 6, 16, 12)).High(162).Having(row);
     }
@@ -56,7 +59,13 @@ internal sealed class MuseumWindowLayout : WindowLayout
         back.Sprite = Skins.Panel(PanelLook.Well);
         var alert = kit.AlertMark("Alert").Out(out AlertsGroupIndicator indicator);
         slot.With(alert).Having(new Button(), out var button);
-        var item = new SimpleItemViewComponent { ItemIcon = view.Icon, CountText = view.Count, Button = button, IsInteractableDependActionFill = true };
+        var item = new SimpleItemViewComponent
+        {
+            ItemIcon = view.Icon,
+            CountText = view.Count,
+            Button = button,
+            IsInteractableDependActionFill = true,
+        };
         row.Items.Add(item);
         row.AlertsOfItems.Add(indicator);
         return slot.Having(item);

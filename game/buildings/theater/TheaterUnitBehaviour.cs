@@ -39,7 +39,8 @@ public sealed class TheaterUnitBehaviour : BaseUnitBehaviour<TheaterSettingsSche
     public override void OnClick()
     {
         base.OnClick();
-        SignalBus.Fire(new OpenWindowSignal(TheaterWindowController.PrefabName, new TheaterWindowController.Params { UnitBehaviour = this }));
+        SignalBus.Fire(
+            new OpenWindowSignal(TheaterWindowController.PrefabName, new TheaterWindowController.Params { UnitBehaviour = this }));
     }
 
     protected override void ParseSave(Dictionary<string, object?> data)

@@ -20,7 +20,8 @@ internal sealed class TheaterWindowLayout : WindowLayout
             watch.FlexibleWidth().Out(out window.ButtonTimer),
             kit.Row("AllCollected", kit.Icon("Tick", "check", 60), kit.Text("Text", "theater:all_won", TextLook.Strong))
                 .FlexibleWidth().Out(out window.AllCollected),
-            kit.Column(kit.Text("NewPrizes", "theater:new_prizes", TextLook.Small.OneLine), kit.TwoLineTimer("CycleTimer", out window.CycleTimer))
+            kit.Column(kit.Text("NewPrizes", "theater:new_prizes", TextLook.Small.OneLine),
+                kit.TwoLineTimer("CycleTimer", out window.CycleTimer))
                 .Gap(0).Wide(190).Aligned(Alignment.MiddleCenter));
         return kit.Row(
             kit.Character("Host", 540, out window.CharacterAnchor).Wide(330),

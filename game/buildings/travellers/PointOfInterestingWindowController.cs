@@ -74,7 +74,11 @@ public sealed class PointOfInterestingWindowController : BasePointOfInterestingW
             return;
 
         foreach (var (index, reward) in _rewards.Index())
-            signalBus.Fire(new RewardSignal(reward, MechanicTag, new FlyRewardViewParams { Position = RewardsList.GetRewardIconPosition(index) }));
+        {
+            var view = new FlyRewardViewParams { Position = RewardsList.GetRewardIconPosition(index) };
+            signalBus.Fire(new RewardSignal(reward, MechanicTag, view));
+        }
+
         _stock.TakeItems(_products, MechanicTag);
         _unitsManager.DeleteUnit(point.GetUnitIndex());
         SetupView(questView: false);

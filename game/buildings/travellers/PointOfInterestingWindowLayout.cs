@@ -2,9 +2,11 @@ namespace Caldrom.Quenhal.Buildings;
 
 internal sealed class PointOfInterestingWindowLayout : WindowLayout
 {
+    private static readonly WindowSize Size = new(1220, 720);
+
     public override string Name => BasePointOfInterestingWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<PointOfInterestingWindowController>(null, new WindowSize(1220, 720), (window, frame) =>
+    public override Node Build(Kit kit) => kit.Window<PointOfInterestingWindowController>(null, Size, (window, frame) =>
     {
         window.Title = frame.Title;
         window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);

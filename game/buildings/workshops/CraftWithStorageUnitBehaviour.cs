@@ -18,5 +18,6 @@ public sealed class CraftWithStorageUnitBehaviour : BaseCraftWithStorageUnitBeha
 
     public override int BuySlotPrice() => _formulasProvider.CalculateCraftSlotCost(Settings.StartSlotCount, Data.Slots.Count);
 
-    protected override void FireCraftCompleteEvent(string craftId) => SignalBus.Fire(_itemProvider.CraftCompleteEvent(craftId, MechanicsKey));
+    protected override void FireCraftCompleteEvent(string craftId) =>
+        SignalBus.Fire(_itemProvider.CraftCompleteEvent(craftId, MechanicsKey));
 }

@@ -21,7 +21,8 @@ internal sealed class CraftWithStorageWindowLayout : WindowLayout
             Status(kit, "NoSpaceText", "craft:shelf_full").Out(out window.NoSpaceText),
             Status(kit, "NothingCraftingText", "craft:idle").Out(out window.NothingCraftingText),
             kit.CraftCountdown("Countdown", out window.Countdown).Placed(192, 396));
-        return kit.Workplace(yard, "craft:hint", kit.RecipeItem, out window.DraggableScrollView, kit.RecipeInfo("CraftInfo", out window.Info));
+        return kit.Workplace(
+            yard, "craft:hint", kit.RecipeItem, out window.DraggableScrollView, kit.RecipeInfo("CraftInfo", out window.Info));
     });
 
     public override IEnumerable<WindowSample> Samples(Container game)

@@ -22,6 +22,8 @@ public sealed class ExpansionZoneWindowController : BaseExpansionZoneWindowContr
     [Inject] private readonly StockService _stockService = null!;
     [Inject] private readonly IItemProvider _itemProvider = null!;
     [Inject] private readonly CitizensManager _citizens = null!;
+    [Inject] private readonly IFindUnitService _finder = null!;
+    [Inject] private readonly PlayerModel _playerModel = null!;
 
     private readonly List<(KeyValuePair<string, int> Cost, BuyItemDialogElement Element)> _materials = [];
 
@@ -78,8 +80,8 @@ public sealed class ExpansionZoneWindowController : BaseExpansionZoneWindowContr
     {
         SoftElement.Initialize(_stock.Count(CurrencyName.Soft), Coins, AskForCoins);
         CitizensElement.Initialize(
-            new() { OnBuildClick = () => NotEnoughCitizensWindowController.LeadToHouses(signalBus) }, CustomParams.RequireCitizens);
-        _materials.ForEach(row => row.Element.Initialize(ToElementParams(row.Cost.Key, row.Cost.Value), onSearchButtonClick: null));
+            new() { OnBuildClick = LeadToHouses }, CustomParams.RequireCitizens);
+        _materials.ForEach(row => row.Element.Initialize(ToElementParams(row.Cost.Key, row.Cost.Value), LeadToProducer));
         TicketButton.Node.Active = _stock.TotalCount(ZoneTicket) > 0;
         ExpansionButton.UpdateAmountField(_stockService.CalculateBundlePrice(GetOutOfStock()).Value);
         ExpansionButton.UpdateLayout(GetConditionState());
@@ -158,4 +160,8 @@ public sealed class ExpansionZoneWindowController : BaseExpansionZoneWindowContr
         FireClose();
         CustomParams.OnClickExpansionBttn?.Invoke(withTicket);
     }
+
+    private void LeadToProducer(string itemId) => signalBus.Lead(_finder.GetFindUnitForCraft(itemId));
+
+    private void LeadToHouses() => signalBus.Lead(_finder.FindFirstUnitInShopByType(nameof(UnitType.Living), _playerModel.Level));
 }

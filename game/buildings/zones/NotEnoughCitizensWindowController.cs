@@ -6,9 +6,9 @@ public sealed class NotEnoughCitizensWindowController : BaseWindowController
 
     public Button BuildButton = null!;
 
-    internal static void LeadToHouses(SignalBus bus) => bus.Fire(new OpenWindowSignal(
-        ShopWindowController.PrefabName,
-        new ShopWindowController.Params { Category = UnitType.Living, WindowBehaviourType = typeof(CloseOtherWindowBehaviour) }));
+    [Inject] private readonly IFindUnitService _finder = null!;
+    [Inject] private readonly PlayerModel _player = null!;
 
-    protected override void BeforeOpenHook() => BuildButton.SetListener(() => LeadToHouses(signalBus));
+    protected override void BeforeOpenHook() =>
+        BuildButton.SetListener(() => signalBus.Lead(_finder.FindFirstUnitInShopByType(nameof(UnitType.Living), _player.Level)));
 }

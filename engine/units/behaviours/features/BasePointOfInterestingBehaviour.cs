@@ -35,11 +35,12 @@ public abstract class BasePointOfInterestingBehaviour : BaseUnitBehaviour, IClic
             return;
         }
 
-        SignalBus.Fire(new OpenWindowSignal(BasePointOfInterestingWindowController.PrefabName, new BasePointOfInterestingWindowController.Params
+        var request = new BasePointOfInterestingWindowController.Params
         {
             BasePointOfInterestingBehaviour = this,
             WindowBehaviourType = typeof(CloseOtherWindowBehaviour),
-        }));
+        };
+        SignalBus.Fire(new OpenWindowSignal(BasePointOfInterestingWindowController.PrefabName, request));
         var cell = _tilemapGridService.WorldToCell(WorldPosition + CameraOffset);
         SignalBus.Fire(new ChangeCameraStateSignal().SetMoveToPositionState(_tilemapGridService.CellToWorld(cell)));
     }
@@ -49,7 +50,8 @@ public abstract class BasePointOfInterestingBehaviour : BaseUnitBehaviour, IClic
     private async Task SpawnCloudAsync()
     {
         _showsClosedCloud = !IsOpen;
-        var cloud = await UnitStateMachine.GetCloudAsync<BasePointOfInterestingCloudComponent>(IsOpen ? OpenCloudKey : ClosedCloudKey, OnClick);
+        var cloud =
+            await UnitStateMachine.GetCloudAsync<BasePointOfInterestingCloudComponent>(IsOpen ? OpenCloudKey : ClosedCloudKey, OnClick);
         cloud?.Enable();
     }
 }

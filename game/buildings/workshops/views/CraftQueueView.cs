@@ -23,9 +23,11 @@ public sealed class CraftQueueView : Component
     public CraftWithStorageWindowSlot? FirstFree => _slots.Find(slot => slot.SlotState == CraftWithStorageWindowSlot.State.Free);
 
     /// <summary>The packed crate that goes in next.</summary>
-    public CraftWithStorageWindowSlot? Next => _slots is [{ SlotState: CraftWithStorageWindowSlot.State.WaitCraft } first, ..] ? first : null;
+    public CraftWithStorageWindowSlot? Next =>
+        _slots is [{ SlotState: CraftWithStorageWindowSlot.State.WaitCraft } first, ..] ? first : null;
 
-    private CraftWithStorageWindowSlot? ForSale => _slots is [.., { SlotState: CraftWithStorageWindowSlot.State.Closed } last] ? last : null;
+    private CraftWithStorageWindowSlot? ForSale =>
+        _slots is [.., { SlotState: CraftWithStorageWindowSlot.State.Closed } last] ? last : null;
 
     private bool CanGrow => _workshop.Data.Slots.Count < _workshop.MaxSlotCount;
 
