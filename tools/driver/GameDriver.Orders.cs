@@ -15,7 +15,7 @@ public sealed partial class GameDriver
     /// <summary>Taps the market, unless its window is open.</summary>
     public MarketWindowController OpenMarket()
     {
-        if (!OpenWindows.Contains(MarketWindow))
+        if (!Get<ExtraLocationsManager>().HasAnActiveLocation())
             TapUnit("market");
 
         WaitForWindow(MarketWindow);
