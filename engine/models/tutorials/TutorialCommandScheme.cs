@@ -18,6 +18,9 @@ public sealed class TutorialCommandScheme
 
     public bool sendToAnalytics;
 
+    /// <summary>What the step's command is built with.</summary>
+    public Dictionary<string, object?> ToParameters() => new() { ["config"] = config, ["flow"] = flow };
+
     public override string ToString() =>
         $"[Name: {command}, Config: {string.Join(",", config.Select(entry => $"{entry.Key} => {entry.Value}"))}]";
 }

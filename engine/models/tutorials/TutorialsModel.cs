@@ -55,7 +55,7 @@ public sealed class TutorialsModel : BaseRuntimeModel<TutorialsScheme>
     /// <summary>Opens the first queued tutorial of that location and returns its id, or null when none waits for it.</summary>
     public string? TryOpenNextTutotial(string currentLocation, TutorialsPublicModel tutorials)
     {
-        var next = TutorialsQueue.Find(id => string.Equals(tutorials[id]?.location, currentLocation, StringComparison.OrdinalIgnoreCase));
+        var next = TutorialsQueue.Find(id => tutorials[id]?.BelongsTo(currentLocation) ?? false);
 
         if (next is null)
             return null;

@@ -6,7 +6,7 @@ public sealed class SceneLoader(SignalBus bus, IAssetService assetService, Scene
     public const string SceneKey = "Scenes/Main";
 
     public override IReadOnlyList<Type> Dependencies =>
-        [typeof(IWindowManager), typeof(LocationManager), typeof(SyncManager), typeof(CitizensManager)];
+        [typeof(IWindowManager), typeof(LocationManager), typeof(SyncManager), typeof(CitizensManager), typeof(TutorialManager)];
 
     public override float ProgressWeight => 0.25f;
 

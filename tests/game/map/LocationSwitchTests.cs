@@ -84,14 +84,11 @@ public sealed class LocationSwitchTests
     public void A_fade_step_waits_for_both_halves_and_goes_back_one_step()
     {
         using var game = GameDriver.Start(Towns.Starter);
-        var fader = new Node("Fade");
-        fader.Add(new FadeController { FadePrefab = new Node("Veil", fader) { Active = false }.Add<Image>() });
-        fader.SetParent(game.Get<SceneRoots>().Overlay);
         var halves = game.Record<FadingPartFinished>();
         var step = GameJson.Deserialize<Dictionary<string, object?>>(
-            "{config:{prefabName:'night', fadingDuration:0.2, color:{r:0,g:0,b:0,a:1}}}")!;
+            "{config:{prefabName:'night', fadingDuration:0.2, color:{r:0,g:0,b:0,a:1}}, flow:null}")!;
 
-        Assert.Equal(-1, game.Await(new ScreenFadeCommand(step, game.Signals).LaunchAsync()));
+        Assert.Equal(-1, game.Await(game.Container.Create<ScreenFadeCommand>(step).LaunchAsync()));
         Assert.Equal(2, halves.Count);
     }
 

@@ -1,0 +1,43 @@
+namespace Caldrom.Engine.Commands;
+
+public sealed partial class TutorialManager
+{
+    private bool _eventsDeactivationCompleted;
+    private bool _followsLocations;
+
+    private void OnGameStartedSignal()
+    {
+        if (!_followsLocations)
+            signalBus.Subscribe<LocationLoadedSignal>(TryOpenNextTutorial).Until(_lifetime);
+
+        _followsLocations = true;
+        if (IsAnyTutorialActive() && _run is null)
+            StartRun(RestoreTutorProcess);
+        else
+            signalBus.Fire<TutorialRestoreInitializeEnded>();
+    }
+
+    private async Task RestoreTutorProcess(TutorialPublicScheme tutorial, Scope run)
+    {
+        var step = CurrentStep = tutorial.ResumeStep(Progress.Step);
+        try
+        {
+            await Wait.Until(() => _eventsDeactivationCompleted && !IsAwayFrom(tutorial) && _windowManager.IsClearForTutorial(), run.Token);
+            EnterTutorialState();
+        }
+        finally
+        {
+            // The announcements wait for this, even if the tutorial was closed before it could resume.
+            if (!_lifetime.IsEnded)
+                signalBus.Fire<TutorialRestoreInitializeEnded>();
+        }
+
+        _tutorialUIService.Initialize(_windowManager.GUI.Node);
+        await Wait.Frames(FramesBetweenSteps, run.Token);
+        await Wait.Until(() => IsLocationLoaded, run.Token);
+        foreach (var offset in tutorial.script.ElementAtOrDefault(step)?.dependency ?? [])
+            await CommandRun(tutorial.script[step + offset], run);
+
+        await PlaySteps(tutorial, step, run);
+    }
+}

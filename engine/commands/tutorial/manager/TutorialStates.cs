@@ -1,0 +1,8 @@
+namespace Caldrom.Engine.Commands;
+
+public enum TutorialStates
+{
+    None,
+    WaitingForLevelUp,
+    InProcess,
+}

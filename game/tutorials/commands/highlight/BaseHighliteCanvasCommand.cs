@@ -1,0 +1,75 @@
+namespace Caldrom.Quenhal.Tutorials;
+
+/// <summary>Highlights an element of the interface, which has three seconds to turn up.</summary>
+public abstract class BaseHighliteCanvasCommand(Dictionary<string, object?> parameters) : BaseHighlightCommand(parameters)
+{
+    private const float PatienceSeconds = 3;
+
+    private IUITutorialTarget? _focusedElement;
+
+    protected override bool IsTargetGone => _focusedElement is { Node.IsActiveInScene: false };
+
+    /// <summary>What holds the element, or null while that is not ready.</summary>
+    protected abstract Node? FindContext();
+
+    protected abstract IUITutorialTarget? GetFocusedElement(Node context);
+
+    protected override async Task<Vector2> CallHighlite()
+    {
+        _focusedElement = await FindElement();
+        if (_focusedElement is not { } element)
+        {
+            isFailed = true;
+            return Vector2.Zero;
+        }
+
+        ShowPointer(element);
+        isCompleted = !WaitsForClick;
+        realClick = PressesElement ? element.OnClick : null;
+        SetupFocus(element);
+        return element.Rect?.WorldRect.Center ?? element.Node.Position;
+    }
+
+    protected virtual void SetupFocus(IUITutorialTarget element) => ShowFocus(
+        new TutorialUITargetFocusParams(element, OnTargetClick, onMissClick: RecallFocus, onTouchDown: element.OnTouchDown),
+        element.UpdatePosition);
+
+    protected override void OnTargetAccepted()
+    {
+        // Settled first, since the element's action may well take the element away.
+        isCompleted = true;
+        focus.Disable();
+        realClick?.Invoke();
+        ClosePointer();
+    }
+
+    protected override Task BeforeCommandFinish()
+    {
+        ClosePointer();
+        return Wait.While(() => IsPointerClosing, Token);
+    }
+
+    private async Task<IUITutorialTarget?> FindElement()
+    {
+        var deadline = Time.Now + PatienceSeconds;
+        Node? context = null;
+        if (!await InTime(() => (context = FindContext()) is not null))
+            return null;
+
+        if (GetFocusedElement(context!) is { } element)
+            return await InTime(() => element.Node.IsActiveInScene) ? element : null;
+
+        Log.Error(TargetNotFound);
+        return null;
+
+        async Task<bool> InTime(Func<bool> condition)
+        {
+            var held = false;
+            await Wait.Until(() => (held = condition()) || Time.Now >= deadline, Token);
+            if (!held)
+                Log.Error("Awaiting context too long. Command fail");
+
+            return held;
+        }
+    }
+}

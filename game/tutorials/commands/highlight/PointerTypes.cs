@@ -1,0 +1,7 @@
+namespace Caldrom.Quenhal.Tutorials;
+
+public enum PointerTypes
+{
+    Arrow,
+    Finger,
+}
