@@ -92,7 +92,7 @@ public sealed class TutorialFocus : Component
         };
 
         // A mouse that merely passes over the hole has chosen nothing.
-        trigger.Entered += _ => Answer(Input.IsDown(Key.MouseLeft) ? Actions?.OnSelect : null);
+        trigger.Entered += _ => Answer(Input.IsHeld(Key.MouseLeft) ? Actions?.OnSelect : null);
         _button.SetParent(Node);
     }
 

@@ -13,7 +13,7 @@ public sealed class TutorialFingerToolController : TutorialPointerToolController
     private static readonly Vector2 BeginPoint = new(0, 44);
 
     public Image IconFinger = null!;
-    public ParticleEmitter RingVFX = null!;
+    public Particles RingVFX = null!;
 
     private Tween? _fingerAnimation;
 

@@ -72,7 +72,7 @@ public abstract class BasePointingCommand : BaseTutorialCommand
         _isPointerWanted = false;
     }
 
-    protected virtual void OpenTutorialPointerWindow(IUITutorialTarget element) => signalBus.Fire(new OpenWindowSignal(
+    private void OpenTutorialPointerWindow(IUITutorialTarget element) => signalBus.Fire(new OpenWindowSignal(
         PointerWindow,
         new TutorialPointerToolParams
         {

@@ -1,0 +1,150 @@
+namespace Caldrom.Quenhal.Tutorials;
+
+/// <summary>One phrase in a corner of the screen. It never closes itself, and asking for it again shows the next phrase.</summary>
+public sealed class TutorialDialogWindowController : BaseWindowController<TutorialDialogWindowController.Params>
+{
+    public const string PrefabName = "Tutorial/TutorialDialogWindow";
+
+    /// <summary>Each with the direction in which it stands, from the middle of the screen.</summary>
+    public List<(Vector2 Direction, TutorialDialogBubble Bubble)> Bubbles = [];
+    public Button ClickTrigger = null!;
+    public Node TapToContinue = null!;
+
+    [Inject] private readonly DialogsModel _dialogs = null!;
+
+    private TutorialDialogBubble? _currentBubble;
+    private Task _transition = Task.CompletedTask;
+    private float _nextPhraseAwait = float.PositiveInfinity;
+
+    protected override void BeforeOpenHook()
+    {
+        ClickTrigger.SetListener(() => CustomParams.OnClick?.Invoke());
+        signalBus.Subscribe<OpenWindowSignal>(OnOpenWindowSignal).Until(WhileOpen);
+    }
+
+    protected override void AfterOpenHook()
+    {
+        base.AfterOpenHook();
+        NextPhrase();
+    }
+
+    protected override async Task BeforeCloseHookAsync()
+    {
+        (_nextPhraseAwait, ClickTrigger.Node.Active, TapToContinue.Active) = (float.PositiveInfinity, false, false);
+        await _transition;
+        if (_currentBubble is not null)
+            await _currentBubble.OutAnimation();
+    }
+
+    protected override void AfterCloseHook()
+    {
+        _currentBubble = null;
+        Bubbles.ForEach(entry => entry.Bubble.Release());
+        base.AfterCloseHook();
+    }
+
+    protected override void OnUpdate()
+    {
+        _nextPhraseAwait -= Time.UnscaledDelta;
+        if (_nextPhraseAwait > 0)
+            return;
+
+        _nextPhraseAwait = float.PositiveInfinity;
+        CustomParams.OnClick?.Invoke();
+    }
+
+    private void OnOpenWindowSignal(OpenWindowSignal signal)
+    {
+        // A request that comes during the closing opens the window afresh.
+        if (signal.WindowName != PrefabName || State == WindowStatesEnum.Closing)
+            return;
+
+        HandleParams(signal.CustomParams);
+        Node.MoveToFront();
+        if (State == WindowStatesEnum.Opened)
+            AfterOpenHook();
+    }
+
+    private void NextPhrase()
+    {
+        var speech = CustomParams;
+        _nextPhraseAwait = speech.Await ? float.PositiveInfinity : speech.AwaitDelay;
+        ClickTrigger.Node.Active = TapToContinue.Active = speech.Await;
+        _transition = ShowAfter(_transition, speech).Logged();
+    }
+
+    private async Task ShowAfter(Task earlier, Params speech)
+    {
+        await earlier;
+        if (speech != CustomParams)
+            return;
+
+        var phrase = _dialogs.Phrase(speech.DialogId, speech.PhraseIndex);
+        var previous = _currentBubble;
+        var bubble = _currentBubble = GetBubbleByQuarter(speech.ScreenQuarter != Vector2.Zero ? speech.ScreenQuarter : AwayFrom(speech));
+        if (bubble == previous && phrase.Text == previous.PfraseScheme?.Text)
+        {
+            bubble.SetUp(phrase);
+            return;
+        }
+
+        if (previous is not null)
+            await previous.OutAnimation();
+
+        bubble.SetUp(phrase);
+        await bubble.InAnimation();
+    }
+
+    private Vector2 AwayFrom(Params speech) => Vector2.Round(Node.Rect.WorldRect.Center - speech.HighlitePosition);
+
+    /// <summary>The first of those whose direction is nearest.</summary>
+    private TutorialDialogBubble GetBubbleByQuarter(Vector2 quarter) =>
+        Bubbles.MaxBy(entry => Vector2.Dot(Vector2.Normalize(entry.Direction), quarter)).Bubble;
+
+    public sealed class Params : PopUpWindowParams
+    {
+        [JsonConstructor]
+        public Params(int id, int index) => (DialogId, PhraseIndex) = (id, index);
+
+        /// <param name="config">The settings of a tutorial step.</param>
+        public Params(Dictionary<string, object?> config, Vector2 highlitePosition, Action? onClick)
+            : this(GetValueExtension.ToObject<int>(config["dialogId"]), GetValueExtension.ToObject<int>(config["phraseIndex"]))
+        {
+            Await = config.GetJsonValue<bool>("await");
+            AwaitDelay = config.GetJsonValue<int?>("delay") ?? AwaitDelay;
+            ScreenQuarter = StringToQarter(config.GetJsonValue<string>("screenQuarter") ?? "");
+            (HighlitePosition, OnClick) = (highlitePosition, onClick);
+        }
+
+        public int DialogId { get; init; }
+
+        public int PhraseIndex { get; init; }
+
+        /// <summary>The direction of the bubble; zero puts it away from <see cref="HighlitePosition"/>.</summary>
+        public Vector2 ScreenQuarter { get; init; }
+
+        /// <summary>In screen pixels.</summary>
+        public Vector2 HighlitePosition { get; init; }
+
+        /// <summary>A click anywhere runs <see cref="OnClick"/>, and a hint says so.</summary>
+        public bool Await { get; init; }
+
+        /// <summary>Without <see cref="Await"/>, the real seconds after which <see cref="OnClick"/> runs by itself.</summary>
+        public float AwaitDelay { get; init; } = float.PositiveInfinity;
+
+        public Action? OnClick { get; init; }
+
+        public static bool NamesPhrase(Dictionary<string, object?> config) =>
+            config.ContainsKey("dialogId") && config.ContainsKey("phraseIndex");
+
+        /// <summary>Adds up the directions in a text such as "up-left".</summary>
+        public static Vector2 StringToQarter(string text) => text.Split('-').Aggregate(Vector2.Zero, (sum, part) => sum + part switch
+        {
+            "up" => Vector2.UnitY,
+            "down" => -Vector2.UnitY,
+            "left" => -Vector2.UnitX,
+            "right" => Vector2.UnitX,
+            _ => Vector2.Zero,
+        });
+    }
+}

@@ -1,0 +1,71 @@
+using Caldrom.Engine.Commands;
+using Caldrom.Quenhal.Tutorials;
+
+namespace Caldrom.Quenhal.Tools;
+
+public sealed partial class GameDriver
+{
+    private const float ReactionSeconds = 0.2f;
+    private const float StuckSeconds = 30;
+
+    public TutorialManager Tutorials => Get<TutorialManager>();
+
+    /// <summary>The middle of what the spotlight or the copies light, in screen pixels; null when nothing is lit.</summary>
+    public Vector2? LitPoint => Scene.GetInChildren<TutorialFocus>() is { IsEnabled: true } focus
+        ? focus.Node.ToWorld(focus.Node.Rect.Rect.Min + focus.Node.Require<Spotlight>().Center)
+        : PointerTarget.Matches(Scene, "TutorialReplicator/Button").FirstOrDefault()?.Rect.WorldRect.Center;
+
+    /// <summary>Plays until no tutorial is active, the queued ones included.</summary>
+    public void PlayTutorial(Action? beforeEachMove = null) => PlayTutorialUntil(() => !Tutorials.IsAnyTutorialActive(), beforeEachMove);
+
+    /// <summary>
+    /// Plays as a newcomer would, by what is on the screen, until the condition holds. Fails when a step does not end that way.
+    /// </summary>
+    public void PlayTutorialUntil(Func<bool> condition, Action? beforeEachMove = null)
+    {
+        var (place, since) = (TutorialPlace(), Time.Real);
+        while (!condition())
+        {
+            if (place != TutorialPlace())
+                (place, since) = (TutorialPlace(), Time.Real);
+            else if (Time.Real > since + StuckSeconds)
+                throw new TimeoutException($"The tutorial is stuck at {place}, with [{string.Join(", ", OpenWindows)}] open.");
+
+            beforeEachMove?.Invoke();
+            if (!condition())
+                MakeTutorialMove();
+
+            var next = Time.Real + ReactionSeconds;
+            RunUntil(() => condition() || Time.Real >= next);
+        }
+    }
+
+    /// <summary>Makes the one gesture that the screen asks for, if there is one.</summary>
+    public void MakeTutorialMove()
+    {
+        if ((ButtonThatSpeechAsksFor() ?? LitPoint ?? WayOutOfFreeWindow()) is { } point)
+            Tap(point);
+    }
+
+    private string TutorialPlace()
+    {
+        var step = Tutorials.CurrentStep;
+        return $"step {step} of '{Get<TutorialsModel>().Active}' {Tutorials.TryGetDataActiveTutorial()?.script.ElementAtOrDefault(step)}";
+    }
+
+    private Vector2? ButtonThatSpeechAsksFor() => FirstInReach(
+    [
+        Windows.GetOpenWindow<TutorialQuestionWindowController>()?.GreenButton,
+        Windows.GetOpenWindow<TutorialDialogWindowController>()?.ClickTrigger,
+        Windows.GetOpenWindow<DialogWindowController>()?.ClickTrigger,
+        Windows.GetOpenWindow<ItemDemonstrateDialogWindowController>()?.ClickTrigger,
+    ]);
+
+    // With the blocker lifted, a window is the player's to close: by its cross, or else by its first button.
+    private Vector2? WayOutOfFreeWindow() => Windows.GetTopWindow() is BaseWindowController window
+        ? FirstInReach([.. window.CloseButtons, .. window.Node.GetAllInChildren<CaldromButton>()])
+        : null;
+
+    private Vector2? FirstInReach(IEnumerable<Button?> buttons) =>
+        buttons.OfType<Button>().Select(button => ((PointerTarget)button).Reach(Scene)).FirstOrDefault(point => point is not null);
+}
