@@ -18,7 +18,7 @@ internal sealed class TutorialRule : IContentRule
             foreach (var index in Enumerable.Range(0, tutorial.script.Count))
             {
                 foreach (var problem in new TutorialStepCheck(content, elements, entry, tutorial.script, index).Run().OfType<Problem>())
-                    yield return entry.Require(false, $"step {index}: {problem.What}");
+                    yield return entry.Require(false, $"step {index}: {problem.Message}");
             }
         }
     }

@@ -11,7 +11,7 @@ public sealed class OpenCollectableItemDialogTutorialCommand(
     {
         var items = itemProvider.Select(item => item.Value.Type == ItemType.Collectables && stock.HasItem(item.Key))
             .ConvertAll(id => KeyValuePair.Create(id, stock.Count(id)));
-        var presentation = new ItemDemonstrateDialogWindowController.Params(RequiredSetting<int>("dialogId"), items, null, false, CompleteCommand)
+        var presentation = new ItemDemonstrateDialogWindowController.Params(RequiredSetting<int>("dialogId"), items, "", false, CompleteCommand)
         {
             Parent = uiService.Container,
         };
