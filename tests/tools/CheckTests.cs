@@ -46,6 +46,42 @@ public sealed class CheckTests
             (string line) => Assert.Contains(line, report));
     }
 
+    [Fact]
+    public void Each_mistake_in_a_tutorial_is_named_with_its_step()
+    {
+        using var copy = CopyContent();
+        var script = GameJson.Parse("""
+            {broken: {location: 'Moon', script: [
+                {command: 'Dance'},
+                {command: 'HighlightUiElementCommand', config: {window: 'ExitGame', names: ['StayButton', 'Message']}},
+                {command: 'HighlightUiElementCommand', config: {window: 'ShopWindow', names: ['bakery'], dialogId: 1, phraseIndex: 7}},
+                {command: 'HighlightHudElementCommand', config: {names: ['ShopButton', 'Lever']}, dependency: [-4]},
+                {command: 'HighlightWorldComponent', config: {unitId: 'castle'}, flow: {fail: -5}},
+                {command: 'HighlightCenterScreenCommand', config: {pointer: 'Stick'}},
+                {command: 'CheckAndOpenWindow', config: {Window: 'ExitGame'}},
+                {command: 'OpenTutorialDialogWindowCommand', config: {dialogId: 1, phraseIndex: 0}},
+                {command: 'AddMaterialsCommand', config: {materials: {moonbeam: 1}}}]}}
+            """);
+        copy.With("data/tutorials/broken.json", script.ToString());
+
+        Assert.Equal(
+            [
+                "there is no location 'Moon'",
+                "step 0: there is no step 'Dance'",
+                "step 1: 'ExitGame' has no tutorial target 'Message'",
+                "step 2: dialogue 1 has no phrase 7",
+                "step 3: its dependency -4 is outside the script",
+                "step 3: the HUD has no tutorial target 'Lever'",
+                "step 4: it jumps to before the first step",
+                "step 4: there is no unit 'castle'",
+                "step 5: it cannot be built. HighlightUiElementCommand: Params error! Wrong pointer param value: Stick, should be 'Finger' or 'Arrow'",
+                "step 6: there is no window 'ExitGame'",
+                "step 7: without \"await\" or \"delay\" it never ends",
+                "step 8: there is no item 'moonbeam'",
+            ],
+            ContentCheck.Run(copy.Path).Where(problem => problem.Key == "broken").Select(problem => problem.Message));
+    }
+
     [Theory]
     [InlineData("{ not json", "crops.json")]
     [InlineData("""{"rye": 7}""", "crops.rye")]

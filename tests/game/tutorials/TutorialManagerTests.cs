@@ -1,0 +1,183 @@
+using static Caldrom.Quenhal.Tools.TutorialScripts;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class TutorialManagerTests
+{
+    private const string Pause = "{command: 'TutorialDelayCommand'}";
+    private const string AwaitBell = "{command: 'GameEventCompleteCommand', config: {eventName: 'bell'}}";
+    private const string GiveEgg = "{command: 'AddMaterialsCommand', config: {materials: {egg: 1}}}";
+
+    private const string Tour = """
+        {command: 'WaitCloseAllWindow'},
+        {command: 'OpenTutorialDialogWindowCommand', config: {dialogId: 1}},
+        {command: 'AddMaterialsCommand', config: {materials: {egg: 5}, checkStorage: true}, safe: true},
+        {command: 'HighlightCenterScreenCommand', config: {radius: 90, pointer: 'finger', dialogId: 1, phraseIndex: 1}},
+        {command: 'CloseTutorialDialogWindowCommand'},
+        {command: 'CheckAndOpenWindow', config: {Window: 'ExitGameWindow', WaitOpen: true}},
+        {command: 'HighlightUiElementCommand', config: {window: 'ExitGame', names: ['StayButton'], pointer: 'Arrow'},
+            safe: true, dependency: [-1], flow: {fail: 99}},
+        {command: 'OpenTutorialDialogWindowCommand', config: {dialogId: 1, phraseIndex: 0, await: true}, safe: true}
+        """;
+
+    public static TheoryData<int> TourSteps => [.. Enumerable.Range(0, 8)];
+
+    [Theory]
+    [MemberData(nameof(TourSteps))]
+    public void A_tutorial_gets_to_its_end_through_a_restart_at_any_step(int step)
+    {
+        using var game = Begin(Tour);
+        game.PlayTutorialUntil(() => game.Get<TutorialsModel>().HasStep(step));
+
+        game.Restart();
+        game.PlayTutorial();
+
+        Assert.True(game.Tutorials.IsTutorialFinished(Id));
+        Assert.Equal(5, game.Stock.Count("egg"));
+        AssertGameIsHandedBack(game);
+    }
+
+    [Fact]
+    public void Stray_clicks_and_escape_do_not_derail_it()
+    {
+        using var game = Begin(Tour);
+        var opened = game.Record<WindowOpenedSignal>();
+        var touches = game.Record<TouchStartSignal>();
+        game.RunUntil(() => game.Tutorials.CurrentStep == 1);
+
+        game.PlayTutorial(beforeEachMove: () =>
+        {
+            game.PressKey(Key.Escape);
+            if (game.Tutorials.IsAnyTutorialActive())
+                game.Tap(Screen.Bounds.PointAt(new Vector2(Rng.Value, Rng.Value < 0.5f ? 0.07f : 0.93f)));
+        });
+
+        Assert.True(game.Tutorials.IsTutorialFinished(Id));
+        Assert.Empty(touches);
+        Assert.Single(opened, signal => signal.WindowName == "ExitGameWindow");
+    }
+
+    [Fact]
+    public void A_closed_tutorial_stops_listening_and_does_not_run_on_inside_the_next()
+    {
+        using var game = GameDriver.Start(setup: With($"first: {{script: [{AwaitBell}, {GiveEgg}]}}, second: {{script: [{AwaitBell}]}}"));
+        var listeners = game.Signals.CountSubscriptions()[typeof(GameEventSignal)];
+        game.Fire(new StartTutorialSignal("first"));
+        game.Fire(new StartTutorialSignal("second"));
+        game.Run(0.5f);
+        Assert.True(game.Tutorials.IsTutorialInQueue("second"));
+
+        game.Fire(new InvokeTriggerSignal { State = TriggerState.CLOSE, Entities = [new() { collection = "tutorials", item = "first" }] });
+        game.Run(0.5f);
+        Assert.True(game.Tutorials.IsActiveTutorial("second"));
+        game.Fire(new GameEventSignal("bell"));
+        game.PlayTutorial();
+
+        Assert.Equal(0, game.Stock.Count("egg"));
+        Assert.Equal([0], game.Get<TutorialsModel>().Steps["second"]);
+        Assert.Equal(listeners, game.Signals.CountSubscriptions()[typeof(GameEventSignal)]);
+    }
+
+    [Theory]
+    [InlineData("{command: 'NoSuchCommand'}")]
+    [InlineData("{command: 'ClickIClickable'}")]
+    [InlineData("{command: 'CameraFocusOnUnit', config: {unitId: 'castle'}}")]
+    [InlineData("{command: 'TutorialDelayCommand', flow: {success: -5}}")]
+    public void A_step_that_fails_closes_its_tutorial(string step)
+    {
+        using var game = Begin($"{step}, {GiveEgg}");
+        var errors = game.ExpectErrors("");
+
+        game.PlayTutorial();
+
+        Assert.NotEmpty(errors);
+        Assert.Equal(0, game.Stock.Count("egg"));
+        AssertGameIsHandedBack(game);
+    }
+
+    [Fact]
+    public void A_resume_that_fails_closes_its_tutorial()
+    {
+        using var game = Begin("{command: 'GameEventCompleteCommand', config: {eventName: 'bell'}, dependency: [-3]}");
+        game.ExpectErrors("out of range");
+
+        game.Restart();
+        game.PlayTutorial();
+
+        AssertGameIsHandedBack(game);
+    }
+
+    [Fact]
+    public void Steps_are_reported_once_and_numbered_for_analytics()
+    {
+        const string Marked = "{command: 'TutorialDelayCommand', sendToAnalytics: true}";
+        using var game = GameDriver.Start(setup: With($$$"""
+            main: {sendAnalytics: true, script: [
+                {command: 'SendStartEventTutorialCommand'}, {{{Marked}}}, {{{Marked}}}, {command: 'SendCompleteEventTutorialCommand'}]},
+            side: {step: 10, script: [{{{Marked}}}, {command: 'SendCompleteEventTutorialCommand', config: {isMain: 'false'}}]}
+            """));
+        var events = game.Record<GameEventSignal>();
+
+        game.Fire(new StartTutorialSignal("main"));
+        game.Fire(new StartTutorialSignal("side"));
+        game.PlayTutorial();
+        game.Fire(new StartTutorialSignal("main", CheckIfCompleted: true));
+
+        Assert.Equal(
+            "main_tutorial_opened 0, main_tutorial_step 1, main_tutorial_step 2, main_tutorial_completed 0, " +
+            "sec_tutorial_opened 0, sec_tutorial_step 11, sec_tutorial_completed 0",
+            string.Join(", ", events.Where(heard => heard.Eventname.StartsWith("anal_"))
+                .Select(heard => $"{heard.Eventname[5..]} {heard.GetParam<int>(EventParams.TutorialStep)}")));
+        Assert.Equal(6, events.Count(heard => heard.Eventname == BaseGameEvents.TutorialStep));
+        Assert.False(game.Tutorials.IsAnyTutorialActive());
+    }
+
+    [Fact]
+    public void A_young_player_is_spared_the_tutorials_for_adults()
+    {
+        using var game = GameDriver.Start(setup: With($"minitutor_theater: {{script: [{GiveEgg}]}}"));
+        game.Get<IAgeGateService>().IsPlayerOver16 = false;
+
+        game.Fire(new StartTutorialSignal("minitutor_theater"));
+        game.PlayTutorial();
+
+        Assert.Equal((true, 0), (game.Tutorials.TutorialStarted("minitutor_theater"), game.Stock.Count("egg")));
+    }
+
+    [Fact]
+    public void The_latest_command_of_a_kind_can_be_completed_from_outside()
+    {
+        using var game = Begin($"{AwaitBell}, {AwaitBell}");
+        var commands = game.Get<CommandService>();
+
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            game.Run(0.5f);
+            commands.GetTutorialCommand<GameEventCompleteCommand>()!.CompleteCommand();
+        }
+
+        game.PlayTutorial();
+        Assert.Null(commands.GetTutorialCommand<GameEventCompleteCommand>());
+    }
+
+    [Fact]
+    public void A_window_that_gave_way_opens_when_the_tutorial_is_over()
+    {
+        using var game = Begin($"{Pause}, {AwaitBell}");
+        game.Fire(new OpenWindowSignal("ExitGameWindow", new BaseWindowParams { Weight = WindowsOrder.TutorialWeight - 1 }));
+        game.Run(1);
+        Assert.Empty(game.OpenWindows);
+
+        game.Fire(new GameEventSignal("bell"));
+
+        game.WaitForWindow("ExitGameWindow");
+    }
+
+    private static void AssertGameIsHandedBack(GameDriver game)
+    {
+        game.Run(1.5f);
+        Assert.False(game.Get<IGameManager>().IsTutorialState());
+        Assert.Empty(game.OpenWindows);
+        Assert.True(game.CanReach("ShopButton"));
+    }
+}

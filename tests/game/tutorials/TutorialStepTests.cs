@@ -1,0 +1,308 @@
+using Caldrom.Quenhal.Tutorials;
+using static Caldrom.Quenhal.Tools.TutorialScripts;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class TutorialStepTests
+{
+    private const string Exit = "ExitGameWindow";
+    private const string OpenExit = "{command: 'CheckAndOpenWindow', config: {Window: 'ExitGameWindow', WaitOpen: true}}";
+    private const string Pause = "{command: 'TutorialDelayCommand'}";
+
+    [Theory]
+    [InlineData("AutoCompleteTutorialCommand", "conditions: [{Level: {Operator: 'gte', Value: 1}}, {InStock: {Id: 'egg', Operator: 0}}]", true)]
+    [InlineData("AutoCompleteTutorialCommand", "conditions: [{Level: {Operator: 'lt', Value: 1}, InStock: {Id: 'egg'}}]", false)]
+    [InlineData("SkipTutorialCommand", "dialogId: 2, phraseIndex: 0, blueLableKey: 'tutorial:skip', greenLableKey: 'tutorial:show_me'", true)]
+    [InlineData("OpenTutorialDialogWindowCommand", "dialogId: 1, phraseIndex: 1, delay: 2", true)]
+    [InlineData("OpenCollectableItemDialogTutorialCommand", "dialogId: 1", true)]
+    [InlineData("CloseTutorialDialogWindowCommand", "", true)]
+    [InlineData("CloseWindowTutorialCommand", "window: 'ShopWindow', await: true", true)]
+    [InlineData("CloseQuenhalWindowTutorialCommand", "", true)]
+    [InlineData("AwaitWindowCloseTutorialCommand", "Window: 'Shop', PassIfClosed: true", true)]
+    [InlineData("AwaitWindowCloseWithFlowTutorialCommand", "Window: 'Shop', PassIfClosed: true", false)]
+    [InlineData("WindowAnimationTutorialCommand", "state: 1", false)]
+    [InlineData("TryOpenSpeedUpWindow", "unitId: 'town_hall'", false)]
+    [InlineData("AwaitUnitBuildTimeCompleteTutorialCommand", "unitId: 'town_hall'", false)]
+    [InlineData("CameraShakeCommand", "duration: 0.5", true)]
+    [InlineData("HighlightCenterScreenCommand", "radius: 50, button: false, pointer: 'Arrow', highliteDelay: 900", true)]
+    [InlineData("HighlightHudElementCommand", "names: ['Nothing']", false, "target not found")]
+    [InlineData("HighlightUiElementCommand", "window: 'Shop', names: ['Close']", false, "context too long")]
+    [InlineData("HighlightWorldComponent", "unitId: 'castle'", false, "not found on map")]
+    [InlineData("SimulateUnitClickTutorialCommand", "instanceId: 9999", false, "Cant find unit")]
+    [InlineData("ReplicateUiElementCommand", "window: 'Shop', names: ['Close'], timeout: 1", false, "within 1 seconds")]
+    [InlineData("OpenLevelUpWindowCommand", "", false, "level up too long")]
+    public void A_step_in_the_quiet_town_takes_its_exit(string command, string config, bool succeeds, string? error = null) =>
+        AssertExit(Pause, command, config, succeeds, error).Dispose();
+
+    [Theory]
+    [InlineData("HighlightUiElementCommand", "window: 'Exit', names: ['Nothing', 'StayButton'], pointer: 'Finger'", true, false)]
+    [InlineData("HighlightUiElementCommand", "window: 'Exit', names: ['StayButton'], realclick: false", true, true)]
+    [InlineData("HighlightUiElementCommand", "window: 'Exit', names: ['StayButton'], button: false, await: true", true, true)]
+    [InlineData("ReplicateUiElementCommand", "window: 'Exit', names: ['StayButton', 'ExitButton'], pointer: 'Arrow'", true, true)]
+    [InlineData("ReplicateUiElementCommand", "window: 'Exit', names: ['StayButton'], dialogId: 1, phraseIndex: 0, await: true", true, false)]
+    [InlineData("ReplicateUiElementCommand", "window: 'Exit', names: ['Nothing']", false, true, "target not found")]
+    [InlineData("SimulateUIClickTutorialCommand", "window: 'Exit', names: ['StayButton']", true, false)]
+    [InlineData("SimulateUIClickTutorialCommand", "window: 'Exit', names: ['Nothing']", false, true)]
+    [InlineData("AwaitWindowOpenTutorialCommand", "window: 'Exit'", true, true)]
+    [InlineData("AwaitWindowCloseTutorialCommand", "Window: 'Exit', PassIfClosed: true", true, false)]
+    [InlineData("AwaitWindowCloseWithFlowTutorialCommand", "Window: 'Exit'", true, false)]
+    [InlineData("CloseWindowTutorialCommand", "window: 'ExitGameWindow', await: true", true, false)]
+    [InlineData("WaitCloseAllWindow", "", true, false)]
+    public void A_step_in_a_window_takes_its_exit(string command, string config, bool succeeds, bool staysOpen, string? error = null)
+    {
+        using var game = AssertExit(OpenExit, command, config, succeeds, error);
+        game.Run(1);
+
+        Assert.Equal(staysOpen ? [Exit] : [], game.OpenWindows);
+    }
+
+    [Fact]
+    public void The_blue_answer_takes_the_fail_exit()
+    {
+        using var game = Begin($$$"""
+            {command: 'SkipTutorialCommand', flow: {fail: 9},
+                config: {dialogId: 2, phraseIndex: 0, blueLableKey: 'tutorial:skip', greenLableKey: 'tutorial:show_me'}}, {{{Pause}}}
+            """);
+
+        game.Tap("BlueButton");
+        game.RunUntil(() => !game.Tutorials.IsAnyTutorialActive());
+
+        Assert.Equal([0], StepsOf(game));
+    }
+
+    [Theory]
+    [InlineData("", 140)]
+    [InlineData("checkStorage: true", 140)]
+    [InlineData("checkStorage: true, fillMissing: true", 100)]
+    public void Materials_are_given_in_full_or_topped_up(string options, int expected)
+    {
+        using var game = Begin($"{{command: 'AddMaterialsCommand', config: {{materials: {{coins: 100}}, {options}}}}}",
+            Towns.Starter.WithItems(("coins", 40)));
+
+        game.PlayTutorial();
+
+        Assert.Equal(expected, game.Stock.Count("coins"));
+    }
+
+    [Fact]
+    public void A_click_in_the_first_moment_or_beside_the_hole_leaves_the_spotlight_standing()
+    {
+        using var game = Begin("{command: 'HighlightHudElementCommand', config: {names: ['ShopButton'], showFocus: false}}");
+        game.RunUntil(() => game.LitPoint is not null);
+        var shade = game.Find<Spotlight>("TutorialFocus");
+
+        game.Tap(game.LitPoint!.Value);
+        game.Run(1.2f);
+        Assert.Equal((true, 0), (shade.Enabled, shade.Intensity));
+
+        game.Tap(Screen.Bounds.Center);
+        game.Run(1.2f);
+        Assert.Equal(0.6f, shade.Intensity, 3);
+        Assert.Empty(game.OpenWindows);
+
+        game.MakeTutorialMove();
+        game.WaitForWindow("ShopWindow");
+    }
+
+    [Fact]
+    public void A_highlight_whose_window_goes_fails_and_leaves_nothing_behind()
+    {
+        using var game = Begin($$$"""
+            {{{OpenExit}}}, {command: 'HighlightUiElementCommand', config: {window: 'Exit', names: ['StayButton'], pointer: 'Arrow'}},
+            {command: 'AwaitEventTutorialCommand', config: {name: 'bell'}}
+            """);
+        game.ExpectErrors("Fail Exit");
+        game.WaitForWindow(TutorialArrowToolController.PrefabName);
+
+        game.CloseWindow(Exit);
+        game.RunUntil(() => game.Tutorials.CurrentStep == 2);
+
+        Assert.Null(game.LitPoint);
+        Assert.Empty(game.OpenWindows);
+    }
+
+    [Theory]
+    [InlineData("{command: 'HighlightWorldComponent', config: {unitId: 'field'}}")]
+    [InlineData("{command: 'HighlightWorldComponent', config: {unitId: 'field', pointer: 'Finger', spawnOnCloud: false}}")]
+    [InlineData("{command: 'SimulateUnitClickTutorialCommand', config: {unitId: 'field'}}")]
+    public void A_unit_is_clicked_by_the_player_or_for_them(string step)
+    {
+        using var game = Begin($"{{command: 'CameraFocusOnUnit', config: {{unitId: 'field'}}}}, {step}");
+
+        game.PlayTutorial();
+        game.Run(2);
+
+        Assert.NotEmpty(game.OpenWindows);
+        Assert.Null(game.Units.HighlightedUnit);
+        Assert.Null(game.Scene.GetInChildren<UnitArrowPointerComponent>());
+    }
+
+    [Fact]
+    public void A_press_step_is_not_set_off_by_a_mouse_that_passes_over()
+    {
+        using var game = Begin("{command: 'HighlightWorldComponent', config: {unitId: 'field', touchDown: true, realclick: false}}");
+        game.Run(2);
+
+        game.Hover(game.LitPoint!.Value);
+        game.Run(1);
+        Assert.True(game.Tutorials.IsAnyTutorialActive());
+
+        game.Press(game.LitPoint!.Value);
+        game.RunUntil(() => !game.Tutorials.IsAnyTutorialActive());
+    }
+
+    [Fact]
+    public void The_camera_follows_a_unit_until_told_to_stop_and_then_goes_where_it_is_sent()
+    {
+        using var game = Begin("""
+            {command: 'CameraFollowModeCommand', config: {unitId: 'town_hall'}, flow: {success: 9}},
+            {command: 'CameraFollowModeCommand', config: {enable: false}},
+            {command: 'TutorialDelayCommand', config: {delay: 500}},
+            {command: 'CameraMoveToPositionCommand', config: {position: [3, -2], duration: 1}},
+            {command: 'SimulateClickCommand', config: {position: [0.5, 0.25], isScreen: true}},
+            {command: 'RegisterAlert', config: {tags: ['shop', 'new']}}
+            """);
+        var clicks = game.Record<ClickSignal>();
+        var alerts = game.Record<RegisterAlertSignal>();
+
+        game.RunUntil(() => game.MapCamera.State == CameraState.TrackObject);
+        game.RunUntil(() => game.Tutorials.CurrentStep == 2);
+        Assert.Equal(CameraState.None, game.MapCamera.State);
+        game.PlayTutorial();
+
+        Assert.True(Vector2.Distance(new Vector2(3, -2), Camera.Main!.Node.Position) < 0.01f);
+        Assert.Equal(Screen.Bounds.PointAt(new Vector2(0.5f, 0.25f)), Assert.Single(clicks).Position);
+        Assert.Contains(alerts, alert => alert is { Tags: ["shop", "new"], DeleteAfterRead: false });
+    }
+
+    [Fact]
+    public void A_building_site_is_sped_up_and_the_level_is_confirmed()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithLevel(3), With("""
+            lesson: {script: [
+                {command: 'TryOpenSpeedUpWindow', config: {unitId: 'bakery'}, flow: {fail: 99}},
+                {command: 'HighlightUiElementCommand', config: {window: 'SpeedUp', names: ['SpeedUpButton']}},
+                {command: 'AwaitUnitBuildTimeCompleteTutorialCommand', config: {unitId: 'bakery'}, flow: {fail: 99}},
+                {command: 'AddMaterialsCommand', config: {materials: {xp: 100000}}},
+                {command: 'OpenLevelUpWindowCommand'}]}
+            """));
+        game.AddUnit("bakery", state: 0);
+
+        game.Fire(new StartTutorialSignal(Id));
+        game.PlayTutorial();
+
+        Assert.Equal((true, 4), (game.Tutorials.IsTutorialFinished(Id), game.Player.Level));
+    }
+
+    [Fact]
+    public void Away_from_home_the_level_up_step_fails()
+    {
+        using var game = Begin("""
+            {command: 'AwaitLocationLoadedTutorialCommand'},
+            {command: 'AddMaterialsCommand', config: {materials: {xp: 100000}}},
+            {command: 'OpenLevelUpWindowCommand', flow: {success: 1, fail: 9}}, {command: 'TutorialDelayCommand'}
+            """);
+        game.Run(0.5f);
+
+        game.Fire(new LoadFriendLocationSignal(new FriendItemData()));
+        game.PlayTutorial();
+
+        Assert.Equal([0, 1, 2], StepsOf(game));
+    }
+
+    [Fact]
+    public void The_open_window_step_goes_back_one_step()
+    {
+        using var game = Begin("""
+            {command: 'AwaitWindowCloseWithFlowTutorialCommand', config: {Window: 'Exit', PassIfClosed: true}, flow: {success: 2}},
+            {command: 'OpenWindowCommand', config: {Window: 'ExitGameWindow'}}
+            """);
+
+        game.PlayTutorial();
+
+        Assert.Equal([0, 1, 0], StepsOf(game));
+    }
+
+    [Fact]
+    public void An_event_step_needs_its_name_and_any_one_entry_of_the_filter()
+    {
+        using var game = Begin("{command: 'GameEventCompleteCommand', config: {eventName: 'bell', filter: {id: 'well', amount: 2}}}");
+        game.Run(0.5f);
+
+        game.Fire(new GameEventSignal("bell").Add(EventParams.ID, "field"));
+        game.Fire(new GameEventSignal("Bell").Add(EventParams.ID, "well"));
+        game.Run(0.5f);
+        Assert.True(game.Tutorials.IsAnyTutorialActive());
+
+        game.Fire(new GameEventSignal("bell").Add(EventParams.ID, "field").Add(EventParams.Amount, 2));
+        game.PlayTutorial();
+    }
+
+    [Fact]
+    public void An_element_of_a_hint_cloud_is_highlighted_and_the_cloud_then_closes()
+    {
+        using var game = Begin($$$"""
+            {command: 'HighlightHintElementCommand', config: {hint: '{{{TextHintView.HintCloudId}}}', names: ['Note'], waitOpen: true}}
+            """);
+        var hint = new TextHintParam { Text = "tutorial:follow_me", SpawnPosition = Screen.Bounds.Center };
+        game.Fire(new HintCloudSignal(TextHintView.HintCloudId, hint));
+        new Node("Note", game.Get<HintCloudsManager>().GetOpenedHint(TextHintView.HintCloudId)!.GetRect().Node).Covering().AsTutorialTarget();
+
+        game.PlayTutorial();
+        game.Run(1);
+
+        Assert.False(game.Get<HintCloudsManager>().HasOpenedHints());
+    }
+
+    [Fact]
+    public void The_bubble_stands_away_from_the_highlight_and_changes_its_phrase_in_place()
+    {
+        using var game = GameDriver.Start();
+        const string Window = TutorialDialogWindowController.PrefabName;
+
+        game.OpenWindow(Window, new TutorialDialogWindowController.Params(1, 0) { HighlitePosition = new Vector2(Screen.Width, 0) });
+        Assert.True(game.IsShown("UpperLeftBubble/Message"));
+        game.Fire(new OpenWindowSignal(Window, new TutorialDialogWindowController.Params(2, 0) { ScreenQuarter = new(1, 1) }));
+        game.Fire(new OpenWindowSignal(Window, new TutorialDialogWindowController.Params(1, 1) { ScreenQuarter = new(1, -1) }));
+        game.Run(2);
+
+        Assert.Equal("tutorial:follow_me", game.Find<BindLocale>("LowerRightBubble/Message").Key);
+        Assert.Single(game.Scene.GetAllInChildren<DialogCharacter>(includeInactive: false));
+        game.CloseWindow(Window);
+        Assert.Empty(game.Get<CharactersPrefabPool>().Instants);
+    }
+
+    [Fact]
+    public void An_open_pointer_moves_to_a_new_target_and_turns_by_its_quarter()
+    {
+        using var game = GameDriver.Start();
+        const string Window = TutorialArrowToolController.PrefabName;
+        var corner = new Node("Corner", game.Get<SceneRoots>().Overlay).Anchored(Alignment.LowerRight).Sized(200);
+        var middle = new TutorialTargetFacade(game.Get<SceneRoots>().Overlay);
+        game.OpenWindow(Window, new TutorialPointerToolParams { UIElement = middle });
+        var pointer = game.Window<TutorialArrowToolController>().Pointer;
+        Assert.Equal(225, (pointer.LocalRotation + 360) % 360);
+
+        var request = new TutorialPointerToolParams { UIElement = new TutorialTargetFacade(corner), OffsetMultiplier = new(-1, 0) };
+        game.Fire(new OpenWindowSignal(Window, request));
+
+        Assert.Equal(45, pointer.LocalRotation);
+        Assert.True(Vector2.Distance(corner.Rect.WorldRect.PointAt(new Vector2(0, 0.5f)), pointer.Position) < 0.1f);
+    }
+
+    private static List<int> StepsOf(GameDriver game) => game.Get<TutorialsModel>().Steps[Id];
+
+    private static GameDriver AssertExit(string before, string command, string config, bool succeeds, string? error)
+    {
+        var game = Begin($"{before}, {{command: '{command}', config: {{{config}}}, flow: {{success: 2, fail: 1}}}}, {Pause}, {Pause}");
+        var errors = error is null ? null : game.ExpectErrors(error);
+        if (!succeeds)
+            game.ExpectErrors("Fail Exit");
+
+        game.PlayTutorial();
+
+        Assert.Equal(succeeds ? [0, 1, 3] : [0, 1, 2, 3], StepsOf(game));
+        Assert.True(errors is null or { Count: > 0 });
+        return game;
+    }
+}
