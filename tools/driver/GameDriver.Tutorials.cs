@@ -1,5 +1,6 @@
 using Caldrom.Engine.Commands;
 using Caldrom.Quenhal.Tutorials;
+using Caldrom.Quenhal.Windows;
 
 namespace Caldrom.Quenhal.Tools;
 

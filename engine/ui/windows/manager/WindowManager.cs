@@ -76,6 +76,10 @@ public partial class WindowManager : BaseAsyncBootable, IWindowManager, ITickabl
         var withoutWindows = HasWindowInQueue() ? new HudState() : HudState.Everything;
         var state = signal.GameState == GameState.Tutorial ? new HudState() : GetTopWindow()?.HudState ?? withoutWindows;
         signalBus.Fire(new SetHudStateSignal(state));
+
+        // The windows that gave way to a tutorial would otherwise keep the HUD hidden without ever opening.
+        if (signal.GameState != GameState.Tutorial && HasWindowInQueue())
+            SettleQueueAsync().Forget();
     }
 
     /// <summary>A tutorial has the HUD to itself.</summary>
