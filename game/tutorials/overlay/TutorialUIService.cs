@@ -6,7 +6,8 @@ public sealed class TutorialUIService(SignalBus signalBus)
 {
     public const string BlockerName = "CentralClickBloker";
 
-    private const int SortOrder = GuiRoot.SortOrder + 30;
+    // Over the windows and the counters that show through them, but under hints and flying rewards.
+    private const int SortOrder = SceneRoots.OverlayOrder - 100;
 
     private static readonly string[] WindowsToClose =
     [

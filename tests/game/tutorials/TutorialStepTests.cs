@@ -132,8 +132,7 @@ public sealed class TutorialStepTests
         game.PlayTutorial();
         game.Run(2);
 
-        Assert.NotEmpty(game.OpenWindows);
-        Assert.Null(game.Units.HighlightedUnit);
+        Assert.Equal(["PlantWindow"], game.OpenWindows);
         Assert.Null(game.Scene.GetInChildren<UnitArrowPointerComponent>());
     }
 
@@ -149,6 +148,7 @@ public sealed class TutorialStepTests
 
         game.Press(game.LitPoint!.Value);
         game.RunUntil(() => !game.Tutorials.IsAnyTutorialActive());
+        Assert.Null(game.Units.HighlightedUnit);
     }
 
     [Fact]

@@ -8,6 +8,7 @@ public sealed class HighlightWorldComponentCommand(Dictionary<string, object?> p
 {
     public const string Key = "HighlightWorldComponent";
 
+    private readonly Scope _outline = new();
     private UnitController _unit = null!;
 
     private bool OnPress => Setting("touchDown", false);
@@ -28,7 +29,7 @@ public sealed class HighlightWorldComponentCommand(Dictionary<string, object?> p
     {
         SetupFocus(RenderersOf(_unit.Node), OnPress);
         unitsManager.SetHighlightedUnit(_unit);
-        Lifetime.OnEnd(() => unitsManager.SetHighlightedUnit(null));
+        _outline.Until(Lifetime).OnEnd(() => unitsManager.SetHighlightedUnit(null));
         _unit.GetBehaviourByInterface<BaseUnitBehaviour>()?.CenterInViewport(null);
 
         var pointer = await CreatePointer(_unit.Node);
@@ -44,6 +45,9 @@ public sealed class HighlightWorldComponentCommand(Dictionary<string, object?> p
     protected override void OnTargetAccepted()
     {
         RemovePointer();
+
+        // Before the click is passed on: a field outlines itself for its window, and gives up when that is taken away.
+        _outline.Dispose();
         CompleteAsync().Forget();
     }
 

@@ -3,8 +3,10 @@ namespace Caldrom.Quenhal.Tutorials;
 /// <summary>The blocks with which a character makes a remark over the running game. None of them takes a click.</summary>
 public static class SpeechKit
 {
+    public const float MaxTextWidth = 800;
+
+    private const float BubblePadding = 52;
     private const float Margin = 24;
-    private const float MaxWidth = 640;
 
     extension(Kit kit)
     {
@@ -28,7 +30,7 @@ public static class SpeechKit
         public Node Speech(BaseDialogBubble bubble, Alignment tail) => kit.Bubble(
             "Speech",
             tail,
-            MaxWidth,
+            MaxTextWidth + BubblePadding,
             kit.Text("Name", null, out bubble.CharacterName, TextLook.Strong.Sized(24).Colored(Theme.Faded).OneLine),
             kit.Text("Title", null, out bubble.TitleText, TextLook.Strong.Sized(32)),
             kit.Text("Message", null, out bubble.MessageText, TextLook.Body.Sized(30))).Gap(2);

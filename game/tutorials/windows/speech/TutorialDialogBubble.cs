@@ -31,7 +31,12 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
         var text = label.Text;
         var space = text[..(text.Length / 2)].LastIndexOf(' ');
         var isInsideTag = space >= 0 && text.LastIndexOf('<', space) > text.LastIndexOf('>', space);
-        if (label.PreferredWidth >= PreferredWindowWidth && !text.Contains('\n') && space >= 0 && !isInsideTag)
-            label.Text = $"{text[..space]}\n{text[(space + 1)..]}";
+        if (label.PreferredWidth < PreferredWindowWidth || text.Contains('\n') || space < 0 || isInsideTag)
+            return;
+
+        // A text that needs three lines anyway wraps better by itself.
+        label.Text = $"{text[..space]}\n{text[(space + 1)..]}";
+        if (label.PreferredWidth > SpeechKit.MaxTextWidth)
+            label.Text = text;
     }
 }
