@@ -70,7 +70,7 @@ public sealed class CheckTests
                 "step 0: there is no step 'Dance'",
                 "step 1: 'ExitGame' has no tutorial target 'Message'",
                 "step 2: dialogue 1 has no phrase 7",
-                "step 3: its dependency -4 is outside the script",
+                "step 3: its dependency -4 is no step",
                 "step 3: the HUD has no tutorial target 'Lever'",
                 "step 4: it jumps to before the first step",
                 "step 4: there is no unit 'castle'",

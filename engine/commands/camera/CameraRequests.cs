@@ -7,7 +7,8 @@ public static class CameraRequests
     /// Fires a request and completes in a frame after the camera has reported its end, which it does for an interrupted move too.
     /// A request that the camera drops has no end to wait for.
     /// </summary>
-    public static async Task RequestCameraAsync(this SignalBus signalBus, ChangeCameraStateSignal request, CancellationToken token = default)
+    public static async Task RequestCameraAsync(
+        this SignalBus signalBus, ChangeCameraStateSignal request, CancellationToken token = default)
     {
         var isFinished = false;
         using var subscription = signalBus.Subscribe<CameraFinishActionSignal>(signal => isFinished |= signal.ActionType == request.State);

@@ -29,7 +29,8 @@ public sealed class TutorialFocus : Component
     /// <summary>Makes a hidden spotlight that covers its parent.</summary>
     public static TutorialFocus Create(string name, Node parent)
     {
-        var node = new Node(name).Stretched().Having(new Spotlight { Enabled = false }, out var image).Having(new PointerTrigger(), out var shade);
+        var node = new Node(name).Stretched().Having(new Spotlight { Enabled = false }, out var image)
+            .Having(new PointerTrigger(), out var shade);
         var focus = node.Add(new TutorialFocus(image));
         shade.Clicked += _ => focus.OnMissClick();
         focus.AddButton();

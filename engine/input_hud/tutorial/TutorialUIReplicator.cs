@@ -20,7 +20,8 @@ public sealed class TutorialUIReplicator : Component
     {
         var replicator = new TutorialUIReplicator();
         replicator._button.Add<Button>().SetListener(replicator.OnButtonClick);
-        new Node(name).Stretched().Having(replicator._image).With(replicator._copies, replicator._button).Having(replicator).SetParent(parent);
+        new Node(name).Stretched().Having(replicator._image).With(replicator._copies, replicator._button)
+            .Having(replicator).SetParent(parent);
         return replicator;
     }
 

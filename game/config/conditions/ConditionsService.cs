@@ -25,7 +25,8 @@ public sealed class ConditionsService(SignalBus signalBus, RuntimeModelProvider 
     }
 
     public bool IsMet(Condition? condition) =>
-        (condition?.InStock is not { } stock || IsStockConditionMet(stock)) && (condition?.Level is not { } level || IsLevelConditionMet(level));
+        (condition?.InStock is not { } stock || IsStockConditionMet(stock))
+        && (condition?.Level is not { } level || IsLevelConditionMet(level));
 
     public bool IsStockConditionMet(Condition.StockPart condition) =>
         EvaluateComparisonCondition(_stock.Count(condition.Id), condition.Operator, condition.Value);

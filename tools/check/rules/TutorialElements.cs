@@ -24,7 +24,7 @@ internal sealed class TutorialElements(CheckedContent content)
     private bool IsInTemplate(string key, string name) =>
         content.Assets.Find<NodeTemplate>(key) is { } template && KeysIn(template.Build()).Contains(name);
 
-    /// <summary>Rows come with an opening. The samples cannot show them all, so a list of items or of units may hold any of those.</summary>
+    /// <summary>Rows come with an opening. Samples cannot show them all, so a list of items or of units may hold any.</summary>
     private bool IsInList(WindowLayout layout, string name)
     {
         if (!_onceOpen.TryGetValue(layout.Name, out var keys))

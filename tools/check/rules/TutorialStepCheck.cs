@@ -46,7 +46,7 @@ internal sealed class TutorialStepCheck(
         yield return entry.Require(!exits.Any(exit => index + exit < 0), "it jumps to before the first step");
 
         foreach (var offset in Step.dependency)
-            yield return entry.Require(index + offset >= 0 && index + offset < script.Count, $"its dependency {offset} is outside the script");
+            yield return entry.Require(script.ElementAtOrDefault(index + offset) is not null, $"its dependency {offset} is no step");
     }
 
     private IEnumerable<Problem?> CheckIds()
@@ -56,14 +56,15 @@ internal sealed class TutorialStepCheck(
 
         var conditions = Step.config.GetJsonValue<Condition?[]>("conditions") ?? [];
         var materials = Step.config.GetJsonValue<Dictionary<string, int>>("materials") ?? [];
-        foreach (var item in conditions.Select(condition => condition?.InStock?.Id).Concat(materials.Keys).Append(Text("productId")).OfType<string>())
+        var items = conditions.Select(condition => condition?.InStock?.Id).Concat(materials.Keys).Append(Text("productId"));
+        foreach (var item in items.OfType<string>())
             yield return entry.NeedsItem(item);
 
         foreach (var key in new[] { Text("blueLableKey"), Text("greenLableKey") }.OfType<string>())
             yield return entry.NeedsText(key);
 
-        if (Text("Behaviour") is { Length: > 0 } behaviour)
-            yield return entry.Require(content.Get<WindowBehavioursRegister>().GetEntry(behaviour) is not null, $"'{behaviour}' is no behaviour");
+        if (Text("Behaviour") is { Length: > 0 } name)
+            yield return entry.Require(content.Get<WindowBehavioursRegister>().GetEntry(name) is not null, $"'{name}' is no behaviour");
     }
 
     private IEnumerable<Problem?> CheckSpeech()
@@ -79,7 +80,8 @@ internal sealed class TutorialStepCheck(
             content.Get<DialogsModel>().FindPhrase(dialog, phrase ?? 0) is not null, $"dialogue {dialog} has no phrase {phrase ?? 0}");
 
         var ends = phrase is null || Step.config.GetJsonValue<bool>("await") || Step.config.ContainsKey("delay");
-        yield return entry.Require(ends || Step.command != OpenTutorialDialogWindowCommand.Key, "without \"await\" or \"delay\" it never ends");
+        yield return entry.Require(
+            ends || Step.command != OpenTutorialDialogWindowCommand.Key, "without \"await\" or \"delay\" it never ends");
     }
 
     private Problem? CheckWindow() => Window is not { } window

@@ -1,7 +1,8 @@
 namespace Caldrom.Quenhal.Tutorials;
 
 /// <summary>Closes the trail market's window.</summary>
-public sealed class CloseQuenhalTutorialCommand(Dictionary<string, object?> parameters, SignalBus signalBus) : BaseTutorialCommand(parameters)
+public sealed class CloseQuenhalTutorialCommand(Dictionary<string, object?> parameters, SignalBus signalBus)
+    : BaseTutorialCommand(parameters)
 {
     public const string Key = "CloseQuenhalWindowTutorialCommand";
 

@@ -1,6 +1,7 @@
 namespace Caldrom.Quenhal.Tutorials;
 
-public sealed class CloseTutorialDialogWindowCommand(Dictionary<string, object?> parameters, SignalBus signalBus, IWindowManager windowManager)
+public sealed class CloseTutorialDialogWindowCommand(
+    Dictionary<string, object?> parameters, SignalBus signalBus, IWindowManager windowManager)
     : BaseTutorialCommand(parameters)
 {
     public const string Key = "CloseTutorialDialogWindowCommand";

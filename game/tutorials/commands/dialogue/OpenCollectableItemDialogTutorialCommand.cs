@@ -2,8 +2,8 @@ namespace Caldrom.Quenhal.Tutorials;
 
 /// <summary>Has a character present the collectables that the player owns.</summary>
 public sealed class OpenCollectableItemDialogTutorialCommand(
-    Dictionary<string, object?> parameters, SignalBus signalBus, ITutorialUIService uiService, IStockModel stock, IItemProvider itemProvider)
-    : BaseTutorialCommand(parameters)
+    Dictionary<string, object?> parameters, SignalBus signalBus, ITutorialUIService uiService, IStockModel stock,
+    IItemProvider itemProvider) : BaseTutorialCommand(parameters)
 {
     public const string Key = "OpenCollectableItemDialogTutorialCommand";
 
@@ -11,7 +11,8 @@ public sealed class OpenCollectableItemDialogTutorialCommand(
     {
         var items = itemProvider.Select(item => item.Value.Type == ItemType.Collectables && stock.HasItem(item.Key))
             .ConvertAll(id => KeyValuePair.Create(id, stock.Count(id)));
-        var presentation = new ItemDemonstrateDialogWindowController.Params(RequiredSetting<int>("dialogId"), items, "", false, CompleteCommand)
+        var dialogId = RequiredSetting<int>("dialogId");
+        var presentation = new ItemDemonstrateDialogWindowController.Params(dialogId, items, "", false, CompleteCommand)
         {
             Parent = uiService.Container,
         };

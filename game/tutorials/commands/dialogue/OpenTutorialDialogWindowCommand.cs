@@ -1,7 +1,8 @@
 namespace Caldrom.Quenhal.Tutorials;
 
 /// <summary>Shows one phrase in the tutorial's bubble or, without a "phraseIndex", plays a whole dialogue.</summary>
-public sealed class OpenTutorialDialogWindowCommand(Dictionary<string, object?> parameters, SignalBus signalBus, ITutorialUIService uiService)
+public sealed class OpenTutorialDialogWindowCommand(
+    Dictionary<string, object?> parameters, SignalBus signalBus, ITutorialUIService uiService)
     : BaseTutorialCommand(parameters)
 {
     public const string Key = "OpenTutorialDialogWindowCommand";

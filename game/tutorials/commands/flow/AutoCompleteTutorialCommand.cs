@@ -14,5 +14,6 @@ public sealed class AutoCompleteTutorialCommand : BaseTutorialCommand
         _conditions = Setting<Condition?[]?>("conditions", null) ?? throw new ArgumentException("Missing required conditions field");
     }
 
-    public override Task<int> LaunchAsync() => Task.FromResult(_conditions.All(_conditionsService.IsMet) ? flow.SuccessExit : flow.FailExit);
+    public override Task<int> LaunchAsync() =>
+        Task.FromResult(_conditions.All(_conditionsService.IsMet) ? flow.SuccessExit : flow.FailExit);
 }

@@ -1,6 +1,6 @@
 namespace Caldrom.Quenhal.Tutorials;
 
-/// <summary>Shows copies of a window's elements over a shade. A click on the first copy ends the step, without pressing the element.</summary>
+/// <summary>Shows copies of a window's elements over a shade. A click on the first copy ends the step, and presses nothing.</summary>
 public sealed class ReplicateUiElementCommand : BasePointingCommand
 {
     public const string Key = "ReplicateUiElementCommand";

@@ -7,7 +7,8 @@ internal sealed class TutorialFingerToolLayout : WindowLayout
     public override Node Build(Kit kit)
     {
         var window = new TutorialFingerToolController();
-        window.Pointer = kit.Stack("Pointer", 0, 0, kit.PressRing("Ring", out window.RingVFX), kit.PointerHand("Hand").Out(out window.IconFinger));
+        window.Pointer = kit.Stack("Pointer", 0, 0)
+            .With(kit.PressRing("Ring", out window.RingVFX), kit.PointerHand("Hand").Out(out window.IconFinger));
         return new Node(Name).With(window.Pointer).Having(window);
     }
 
