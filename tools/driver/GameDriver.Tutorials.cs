@@ -44,7 +44,7 @@ public sealed partial class GameDriver
     /// <summary>Makes the one gesture that the screen asks for, if there is one.</summary>
     public void MakeTutorialMove()
     {
-        if ((ButtonThatSpeechAsksFor() ?? LitPoint ?? WayOutOfFreeWindow()) is { } point)
+        if ((ButtonThatSpeechAsksFor() ?? LitPoint ?? WayOutOfFreeWindow()) is { } point && Screen.Bounds.Contains(point))
             Tap(point);
     }
 

@@ -85,8 +85,8 @@ public sealed class LocationSwitchTests
     {
         using var game = GameDriver.Start(Towns.Starter);
         var halves = game.Record<FadingPartFinished>();
-        var step = GameJson.Deserialize<Dictionary<string, object?>>(
-            "{config:{prefabName:'night', fadingDuration:0.2, color:{r:0,g:0,b:0,a:1}}, flow:null}")!;
+        var step = GameJson.Deserialize<TutorialCommandScheme>(
+            "{config:{prefabName:'night', fadingDuration:0.2, color:{r:0,g:0,b:0,a:1}}}")!.ToParameters();
 
         Assert.Equal(-1, game.Await(game.Container.Create<ScreenFadeCommand>(step).LaunchAsync()));
         Assert.Equal(2, halves.Count);

@@ -132,7 +132,7 @@ public sealed class TutorialStepTests
         game.PlayTutorial();
         game.Run(2);
 
-        Assert.Equal(["PlantWindow"], game.OpenWindows);
+        Assert.EndsWith("PlantWindow", Assert.Single(game.OpenWindows));
         Assert.Null(game.Scene.GetInChildren<UnitArrowPointerComponent>());
     }
 
@@ -208,6 +208,21 @@ public sealed class TutorialStepTests
         game.PlayTutorial();
 
         Assert.Equal([0, 1, 2], StepsOf(game));
+    }
+
+    [Fact]
+    public void A_place_on_the_trail_map_is_highlighted_and_the_town_comes_back_with_the_end()
+    {
+        using var game = Begin("""
+            {command: 'HighlightWorldComponent', config: {unitId: 'market'}},
+            {command: 'AwaitWindowOpenTutorialCommand', config: {Window: 'MarketWindow'}},
+            {command: 'HighlightExtraLocationTargetCommand', config: {targetName: 'Deziririzuze'}}
+            """);
+
+        game.PlayTutorial();
+
+        Assert.True(game.Tutorials.IsTutorialFinished(Id));
+        game.RunUntil(() => game.OpenWindows.Count == 0 && !game.Get<ExtraLocationsManager>().HasAnActiveLocation());
     }
 
     [Fact]

@@ -4,10 +4,13 @@ namespace Caldrom.Quenhal.Tools;
 
 public sealed partial record Town
 {
+    private const string FirstTutorial = "started";
+
     private bool HasTutorials { get; init; } = true;
 
-    /// <summary>The server hands out no tutorials, so that none can start, whatever the player does.</summary>
-    public Town WithoutTutorials() => this with { HasTutorials = false };
+    /// <summary>The first tutorial is over, and the server hands out no other, so that none can start whatever the player does.</summary>
+    public Town WithoutTutorials() =>
+        With("tutorials", "Steps", new Dictionary<string, int[]> { [FirstTutorial] = [0] }) with { HasTutorials = false };
 
     public Town WithTutorials() => this with { HasTutorials = true };
 
@@ -16,7 +19,8 @@ public sealed partial record Town
     {
         EditData = data =>
         {
-            data["tutorials"] = new JsonObject();
+            // Without a script of that name, the record of it would be dropped at the start.
+            data["tutorials"] = new JsonObject { [FirstTutorial] = new JsonObject() };
             setup.EditData?.Invoke(data);
         },
     };

@@ -27,10 +27,10 @@ public static class SpeechKit
         }
 
         /// <summary>The speaker's name and words in a bubble.</summary>
-        public Node Speech(BaseDialogBubble bubble, Alignment tail) => kit.Bubble(
+        public Node Speech(BaseDialogBubble bubble, Alignment tail, float textWidth = MaxTextWidth) => kit.Bubble(
             "Speech",
             tail,
-            MaxTextWidth + BubblePadding,
+            textWidth + BubblePadding,
             kit.Text("Name", null, out bubble.CharacterName, TextLook.Strong.Sized(24).Colored(Theme.Faded).OneLine),
             kit.Text("Title", null, out bubble.TitleText, TextLook.Strong.Sized(32)),
             kit.Text("Message", null, out bubble.MessageText, TextLook.Body.Sized(30))).Gap(2);

@@ -13,7 +13,7 @@ internal sealed class TutorialQuestionWindowLayout : WindowLayout
             1100,
             680,
             kit.Character("Speaker", 640, out bubble.CharacterAnchor).Anchored(Alignment.LowerLeft, 30, 0),
-            kit.Speech(bubble, Alignment.MiddleLeft).Anchored(Alignment.MiddleLeft, 450, 90));
+            kit.Speech(bubble, Alignment.MiddleLeft, textWidth: 580).Anchored(Alignment.MiddleLeft, 450, 90));
         var answers = kit.Row(
             "Answers",
             kit.Button("BlueButton", null, ButtonLook.Blue, out window.BlueButton).Wide(300).Out(out window.BlueLable),
