@@ -5,7 +5,8 @@ public sealed class HighlightExtraLocationTargetCommand : BaseHighlightMapComman
 {
     public const string Key = "HighlightExtraLocationTargetCommand";
 
-    private const float PointerScale = 2.3f;
+    // A route map is seen from nearer than the town.
+    private const float PointerScale = 0.7f;
 
     private readonly ExtraLocationsManager _extraLocations;
     private readonly string _targetName;
