@@ -16,6 +16,7 @@ public sealed class BadServerTests
     public static IEnumerable<object[]> Cases =>
         from answer in new[] { Silence, NotHttp, NotJson, WrongJson, EmptyJson }
         from atStart in new[] { true, false }
+        where answer != Silence || !atStart || Length.Of(brief: false, full: true) // The start's optional downloads wait out real time.
         select new object[] { answer, atStart };
 
     [Theory]

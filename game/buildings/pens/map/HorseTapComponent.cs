@@ -4,7 +4,7 @@ namespace Caldrom.Quenhal.Buildings;
 public sealed class HorseTapComponent : Component
 {
     [Inject] private readonly SignalBus _signalBus = null!;
-    [Inject] private readonly ITilemapGridService _tilemapGridService = null!;
+    [Inject] private readonly ITilemapService _tilemapService = null!;
     [Inject] private readonly ISoundAdapter _sounds = null!;
 
     protected override void OnEnable() => _signalBus.Subscribe<ClickSignal>(OnClick).Until(WhileEnabled);
@@ -12,7 +12,7 @@ public sealed class HorseTapComponent : Component
     private void OnClick(ClickSignal click)
     {
         if (click.GameState == InputGameState.MapOverview
-            && _tilemapGridService.WorldToCell(MapView.ToWorld(click.Position)) == _tilemapGridService.WorldToCell(Node.Position))
+            && _tilemapService.WorldToCell(MapView.ToWorld(click.Position)) == _tilemapService.WorldToCell(Node.Position))
             _sounds.PlaySound(SFX.World.TapOnMap.OnHorse);
     }
 }
