@@ -96,6 +96,8 @@ public sealed class CityActorTests
         {
             Rng.Seed(7);
             AssetCatalog.Current.Discover(typeof(Townsfolk).Assembly);
+            Container.BindInstance(Map).As<ITilemapService>();
+            Container.Bind<SoundAdapter>().As<ISoundAdapter>();
             Controller = new CarCitizenController(Signals, new CarCitizenPool(new AddressableAssetService(AssetCatalog.Current)), Map);
         }
 
