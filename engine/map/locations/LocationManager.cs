@@ -27,12 +27,13 @@ public sealed partial class LocationManager(
 
     public override IReadOnlyList<Type> Dependencies =>
     [
-        typeof(SyncManager),
+        typeof(OrderManager),
         typeof(BoostersManager),
+        typeof(EventManager),
+        typeof(AchievementsManager),
+        typeof(SmartTipsManager),
         typeof(BaseStockService),
         typeof(SpriteAtlasManager),
-        typeof(EventManager),
-        typeof(SmartTipsManager),
     ];
 
     public override float ProgressWeight => 0.5f;

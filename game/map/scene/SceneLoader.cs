@@ -1,7 +1,7 @@
 namespace Caldrom.Quenhal.Map;
 
 /// <summary>The boot step that adds what can only run once the town stands.</summary>
-public sealed class SceneLoader(SignalBus bus, IAssetService assetService, SceneRoots roots) : BaseAsyncBootable(bus)
+public sealed class SceneLoader(SignalBus bus, IAssetService assetService, SceneRoots roots) : BaseAsyncBootable(bus), ISceneLoader
 {
     public const string SceneKey = "Scenes/Main";
 

@@ -7,6 +7,8 @@ public sealed class BaseHudMechanicalIconsManager(SignalBus signalBus) : BaseAsy
     private readonly List<IHudIconController> _iconList = [];
     private bool _isGameStarted;
 
+    public override IReadOnlyList<Type> Dependencies => [typeof(EventManager), typeof(ISceneLoader)];
+
     public override Task InitializeAsync()
     {
         signalBus.Subscribe<GameStartedSignal>(OnGameStarted).Until(_lifetime);
