@@ -13,6 +13,9 @@ internal static class NetworkLog
             Log.Info(line);
     }
 
-    /// <summary>The start of a body. A whole data document would drown the log.</summary>
+    /// <summary>A body as the log shows it. Players send their logs to support, so only a developer's holds more than the size.</summary>
+    public static string Body(string text) => App.Current.Options.IsDeveloper ? Clip(text) : $"({text.Length} characters)";
+
+    /// <summary>The start of a text. A whole data document would drown the log.</summary>
     public static string Clip(string text) => text.Length <= MaxTextLength ? text : $"{text[..MaxTextLength]}... ({text.Length} in all)";
 }

@@ -7,13 +7,16 @@ public sealed class Logbook : IDisposable
 
     private readonly Lock _gate = new();
     private StreamWriter? _file;
+    private string _path = "";
 
     /// <summary>Raised on the thread that wrote the entry.</summary>
     public event Action<LogEntry>? Written;
 
-    /// <summary>Starts a new log file, keeping the last run's beside it.</summary>
+    /// <summary>Starts a new log file, keeping the last one beside it. So does a file that has grown too large.</summary>
     public void OpenFile(string path)
     {
+        _path = path;
+        _file?.Dispose();
         if (File.Exists(path))
             File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
 
@@ -35,10 +38,12 @@ public sealed class Logbook : IDisposable
         {
             try
             {
-                if (_file?.BaseStream.Position < MaxFileBytes)
-                    _file.WriteLine(entry);
+                if (_file?.BaseStream.Position >= MaxFileBytes)
+                    OpenFile(_path);
+
+                _file?.WriteLine(entry);
             }
-            catch (IOException exception)
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
                 _file = null;
                 Console.Error.WriteLine($"The log file can no longer be written: {exception.Message}");

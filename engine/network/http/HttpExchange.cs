@@ -28,9 +28,16 @@ internal sealed class HttpExchange
     /// <summary>The account's own requests cannot wait for a login: they are how one comes about.</summary>
     public bool NeedsLogin => Request is not (AuthHttpRequest or UserHttpRequest);
 
-    public string LoggableBody => Request.HoldsSecrets || _body is null ? "" : " " + NetworkLog.Clip(_body);
+    public string LoggableBody => Request.HoldsSecrets || _body is null ? "" : " " + NetworkLog.Body(_body);
 
-    public string LoggableReply(WebTransfer transfer) => Request.HoldsSecrets ? "" : NetworkLog.Clip(transfer.Text);
+    /// <summary>A refusal keeps its text, which says what was wrong.</summary>
+    public string LoggableReply(WebTransfer transfer)
+    {
+        if (Request.HoldsSecrets)
+            return "";
+
+        return transfer.IsSuccess ? NetworkLog.Body(transfer.Text) : NetworkLog.Clip(transfer.Text);
+    }
 
     public WebTransfer CreateTransfer(string backendUrl, string authToken, TimeSpan timeout)
     {

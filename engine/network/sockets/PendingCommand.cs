@@ -11,6 +11,8 @@ internal sealed class PendingCommand(RequestData request, Action<ResponseData<JT
 
     public RequestData Request { get; } = request;
     public string Json { get; } = GameJson.Serialize(request);
+
+    public string LoggableJson => NetworkLog.Body(Json);
     public Action<ResponseData<JToken>> Complete { get; } = complete;
     public TimeSpan Age => Stopwatch.GetElapsedTime(_filedAt);
 

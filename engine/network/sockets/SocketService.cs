@@ -24,7 +24,7 @@ public sealed partial class SocketService
         _pushHandlers.TryAdd(eventName, []);
         _pushHandlers[eventName].Add(json =>
         {
-            NetworkLog.Extended($"<color=orange> Socket send: {NetworkLog.Clip(json)}</color>");
+            NetworkLog.Extended($"<color=orange> Socket send: {NetworkLog.Body(json)}</color>");
             callback?.Invoke(GameJson.Deserialize<T>(json)!);
         });
     }
@@ -38,7 +38,7 @@ public sealed partial class SocketService
         _pendingByEvent.Add(eventName, command);
         if (Connected)
         {
-            NetworkLog.Extended($"<color=orange> From: {_auth.UserId}, Event: {eventName}, Socket Emit: {command.Json}</color>");
+            NetworkLog.Extended($"<color=orange> From: {_auth.UserId}, Event: {eventName}, Socket Emit: {command.LoggableJson}</color>");
             command.SendOver(_link!);
         }
 
@@ -53,7 +53,7 @@ public sealed partial class SocketService
     {
         foreach (var command in _pendingByEvent.Values.OrderBy(command => command.Request.ReqId))
         {
-            NetworkLog.Extended($"<color=orange> Socket Emit: {command.Json}</color>");
+            NetworkLog.Extended($"<color=orange> Socket Emit: {command.LoggableJson}</color>");
             command.SendOver(_link!);
         }
     }
@@ -80,7 +80,7 @@ public sealed partial class SocketService
 
     private void OnceResponce(PendingCommand command, string json)
     {
-        NetworkLog.Extended($"<color=orange> Socket Responce: {NetworkLog.Clip(json)}</color>");
+        NetworkLog.Extended($"<color=orange> Socket Responce: {NetworkLog.Body(json)}</color>");
         var reply = GameJson.Deserialize<ResponseData<JToken>>(json) ?? new();
         if (reply.Error == ResponseData.AccessRefused)
         {

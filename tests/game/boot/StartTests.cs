@@ -30,6 +30,22 @@ public sealed class StartTests
         Assert.Equal((userId, coins, 4), (game.UserId, game.Stock.Count(CurrencyName.Soft), game.Stock.Count("corn")));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_log_never_holds_a_secret_and_only_a_developers_holds_bodies(bool isDeveloper)
+    {
+        using var game = GameDriver.Start(Towns.New, new() { App = options => options with { IsDeveloper = isDeveloper } });
+        game.WaitForNetwork();
+
+        var log = string.Join('\n', game.Logged);
+
+        Assert.Contains("auth/login", log);
+        Assert.DoesNotContain(game.Get<AuthModel>().Credentials!.Password, log);
+        Assert.DoesNotContain(game.Get<HttpService>().AuthToken, log);
+        Assert.Equal(isDeveloper, log.Contains("\"PlayerName\":"));
+    }
+
     [Fact]
     public void A_change_made_while_a_push_is_in_flight_is_not_lost()
     {
