@@ -7,6 +7,8 @@ public sealed class BuildCloudComponent : BaseBuildCloudComponent
     public Label TimerText = null!;
 
     [Inject] private readonly TimeConvertUtil _timeConvert = null!;
+    [Inject] private readonly BoosterService _boosterService = null!;
+    [Inject] private readonly IGameManager _gameManager = null!;
 
     public ISpeedUpUnit? SpeedUpUnit { get; private set; }
 
@@ -20,6 +22,24 @@ public sealed class BuildCloudComponent : BaseBuildCloudComponent
             return;
 
         CloudCountdown.Follow(timer, _timeConvert, text => Show(timer, text), Following);
+    }
+
+    public override void OnClick()
+    {
+        if (SpeedUpUnit is not { Timer: { IsPlaying: true } timer } unit)
+        {
+            base.OnClick();
+            return;
+        }
+
+        var isBoosted = _boosterService.HasBooster(BoosterTags.BuildingTimeBooster, timer.StartTime);
+        var request = BaseSpeedUpWindowController.OpenFor(unit, isBoosted);
+
+        // By default the window closes when another is asked for, and a tutorial's pointer is a window.
+        if (_gameManager.IsTutorialState())
+            request.CustomParams.WindowBehaviourType = typeof(NormalWindowBehaviour);
+
+        SignalBus.Fire(request);
     }
 
     public override void Release()
