@@ -4,6 +4,7 @@ namespace Caldrom.Engine.UI;
 public sealed class BindLocale : Component
 {
     private bool _isLocalizedFromCode;
+    private (string? Key, string[] Parameters) _shown = (null, []);
 
     public string? Key { get; set; }
 
@@ -18,7 +19,7 @@ public sealed class BindLocale : Component
         SetParams(parameters);
     }
 
-    /// <summary>The parameters are not kept: after a change of language, their owner sets them again.</summary>
+    /// <summary>A change of language keeps the parameters as they are; an owner that translated one sets them again.</summary>
     public void SetParams(params string[] parameters)
     {
         if (Locales is not null)
@@ -31,11 +32,12 @@ public sealed class BindLocale : Component
         if (!Exists)
             Log.Error("BindLocale signal bus subscription error. Component is null");
         else if (!string.IsNullOrEmpty(Key))
-            SetParams();
+            SetParams(_shown.Key == Key ? _shown.Parameters : []);
     }
 
     public void SetParametrizedText(params string[] parameters)
     {
+        _shown = (Key, parameters);
         if (string.IsNullOrEmpty(Key) || SROptions.Current.ShowLocaleKey)
         {
             TextMesh.Text = Key ?? "";
