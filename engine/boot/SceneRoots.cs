@@ -7,6 +7,7 @@ public sealed class SceneRoots(App app)
     public const int LoadingOrder = 100;
     public const int WindowsOrder = 200;
     public const int OverlayOrder = 1000;
+    public const int UrgentOrder = 1500;
 
     /// <summary>The map, its units and its cameras.</summary>
     public Node World => field ??= new Node("World", app.Scene);

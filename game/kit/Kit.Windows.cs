@@ -2,6 +2,9 @@ namespace Caldrom.Quenhal.Layouts;
 
 public sealed partial class Kit
 {
+    private const float OpenSeconds = 0.28f;
+    private const float CloseSeconds = 0.24f;
+
     /// <summary>A whole window: a root with a new controller, and a frame that pops up around the body.</summary>
     /// <param name="closable">When false there is no cross, and neither Escape nor a click beside it closes the window.</param>
     public Node Window<T>(string? titleKey, WindowSize size, Func<T, Node> body, bool closable = true)
@@ -28,7 +31,27 @@ public sealed partial class Kit
         return root;
     }
 
+    /// <summary>
+    /// A notice that must be answered. It can come at any moment, so it lies over tutorials and curtains, with a shade of its own.
+    /// </summary>
+    public Node UrgentWindow<T>(string? titleKey, Func<T, Node> body) where T : BaseWindowController, new() =>
+        UrgentWindow<T>(titleKey, (window, _) => body(window));
+
+    /// <inheritdoc cref="UrgentWindow{T}(string?, Func{T, Node})"/>
+    public Node UrgentWindow<T>(string? titleKey, Func<T, WindowFrame, Node> body) where T : BaseWindowController, new()
+    {
+        var root = Window(titleKey, NoticeSize, body, closable: false).Having(new Canvas { SortOrder = SceneRoots.UrgentOrder });
+        var window = root.Require<T>();
+        (window.IsUrgent, window.DisableDefaultFader) = (true, true);
+
+        new Node("Shade", root).Stretched()
+            .Having(new Image { Color = new Color(0, 0, 0, BaseWindowBehaviour.ShadeAlpha), BlocksPointer = false })
+            .Having(new FadeWindowAnimationComponent { CustomOpenDuration = OpenSeconds, CustomCloseDuration = CloseSeconds })
+            .MoveToBack();
+        return root;
+    }
+
     /// <summary>Brisk, because a window ignores the pointer until its animation has ended.</summary>
     public BaseWindowAnimationComponent PopUpAnimation() =>
-        new BubbleFadeWindowAnimationComponent { CustomOpenDuration = 0.28f, CustomCloseDuration = 0.24f };
+        new BubbleFadeWindowAnimationComponent { CustomOpenDuration = OpenSeconds, CustomCloseDuration = CloseSeconds };
 }

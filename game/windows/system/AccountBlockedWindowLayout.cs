@@ -5,7 +5,7 @@ internal sealed class AccountBlockedWindowLayout : WindowLayout
     public override string Name => AccountBlockedWindowController.PrefabName;
 
     public override Node Build(Kit kit) =>
-        kit.Window<AccountBlockedWindowController>("account_blocked:title", Kit.NoticeSize, closable: false, body: window =>
+        kit.UrgentWindow<AccountBlockedWindowController>("account_blocked:title", window =>
             kit.Column(
                 kit.Notice("locked_gate", out window.Picture, kit.Text("Message", "account_blocked:text")),
                 kit.Buttons(

@@ -7,7 +7,7 @@ internal sealed class AppRestartWindowLayout : WindowLayout
     public override string Name => BaseAppRestartWindowController.PrefabName;
 
     public override Node Build(Kit kit) =>
-        kit.Window<AppRestartWindowController>(null, Kit.NoticeSize, closable: false, body: (window, frame) =>
+        kit.UrgentWindow<AppRestartWindowController>(null, (window, frame) =>
         {
             window.Title = frame.Title;
             window.Views[ViewModes.TechnicalWork] = new("app_restart:work:title", "app_restart:work:text", "gear");

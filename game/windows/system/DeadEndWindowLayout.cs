@@ -3,7 +3,7 @@ namespace Caldrom.Quenhal.Windows;
 /// <summary>A notice whose only way out is to quit the game.</summary>
 internal abstract class DeadEndWindowLayout<T>(string texts, string picture) : WindowLayout where T : BaseExitGameWindowController, new()
 {
-    public override Node Build(Kit kit) => kit.Window<T>($"{texts}:title", Kit.NoticeSize, closable: false, body: window =>
+    public override Node Build(Kit kit) => kit.UrgentWindow<T>($"{texts}:title", window =>
         kit.Column(
             kit.Notice(picture, out window.Picture, kit.Text("Message", $"{texts}:text")),
             kit.Buttons(kit.Button("ExitButton", "system:quit", ButtonLook.Confirm, out window.ExitButton))));

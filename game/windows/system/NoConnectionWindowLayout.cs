@@ -6,7 +6,7 @@ internal sealed class NoConnectionWindowLayout : WindowLayout
 
     // A request waits for the retry, so there is no other way out.
     public override Node Build(Kit kit) =>
-        kit.Window<NoConnectionWindowController>("no_connection:title", Kit.NoticeSize, closable: false, body: window =>
+        kit.UrgentWindow<NoConnectionWindowController>("no_connection:title", window =>
             kit.Column(
                 kit.Notice("line_down", out window.Picture,
                     kit.Text("Cause", null, out window.Cause),

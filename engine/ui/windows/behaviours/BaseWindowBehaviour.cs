@@ -3,8 +3,9 @@ namespace Caldrom.Engine.UI;
 /// <summary>How one request's window stacks with the others. It owns the window's fader and carries its HUD state.</summary>
 public abstract class BaseWindowBehaviour
 {
+    public const float ShadeAlpha = 0.65f;
+
     private const float FadeSeconds = 0.3f;
-    private const float ShadeAlpha = 0.65f;
 
     private Image? _fader;
     private Tween? _fade;
@@ -115,6 +116,9 @@ public abstract class BaseWindowBehaviour
         _isEvicted = true;
         RequestClose();
     }
+
+    /// <summary>The open windows that this one may close or hide, from the bottom up.</summary>
+    protected List<BaseWindowBehaviour> Displaceable() => Model.Stack().FindAll(open => !open.WindowController.IsUrgent);
 
     protected void RequestClose() => SignalBus.Fire(new CloseWindowSignal(WindowName));
 

@@ -9,7 +9,7 @@ public sealed class HideOtherWindowBehaviour : PopUpWindowBehaviour
 
     public override async Task OpenWindowAsync(QueueItem request)
     {
-        foreach (var open in Model.Stack().Where(open => open.WindowController.State == WindowStatesEnum.Opened))
+        foreach (var open in Displaceable().Where(open => open.WindowController.State == WindowStatesEnum.Opened))
         {
             if (open.WindowController.IsHideable)
             {

@@ -9,8 +9,8 @@ public sealed class LeaveLowestWindowBehaviour : PopUpWindowBehaviour
 
     public override async Task OpenWindowAsync(QueueItem request)
     {
-        var stack = Model.Stack();
-        if (stack.Count == 0)
+        var stack = Displaceable();
+        if (Model.OpenedWindows.Count == 0)
             Log.Error("Так лучше не делать");
 
         var lowest = stack.Count > 1 ? stack[0] : null;

@@ -31,6 +31,8 @@ public abstract partial class BaseWindowController : Component, IWindowControlle
 
     public bool IsHideable { get; set; } = true;
 
+    public bool IsUrgent { get; set; }
+
     public virtual float WeightDisplace => 1;
 
     public bool CloseButtonInteractable => CloseButtons.Exists(button => button is { Interactable: true, Node.IsActiveInScene: true });

@@ -22,6 +22,9 @@ public interface IWindowController
     /// <summary>Whether a hiding window may hide this one instead of closing it.</summary>
     bool IsHideable { get; }
 
+    /// <summary>The game cannot go on until it is answered, so it is never closed or hidden to make way for something else.</summary>
+    bool IsUrgent { get; }
+
     /// <summary>Whether the player could close it by a button now, and therefore by the back key.</summary>
     bool CloseButtonInteractable { get; }
 

@@ -43,7 +43,7 @@ public partial class WindowManager
     {
         foreach (var window in Model.WindowInstances.Values.ToList())
         {
-            if (signal.CloseInQueue || window.State == WindowStatesEnum.Opened)
+            if (!window.IsUrgent && (signal.CloseInQueue || window.State == WindowStatesEnum.Opened))
                 window.FireClose();
         }
     }

@@ -16,7 +16,7 @@ public sealed class NetworkWindows(SignalBus signalBus) : INetworkWindows
             ErrorMsg = errorMsg,
             OnRetry = RetryAll,
 
-            // A window that closes all others must not leave the requests waiting for good.
+            // However the window goes, the requests must not be left waiting for good.
             OnClose = RetryAll,
         });
     }
