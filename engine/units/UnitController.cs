@@ -151,7 +151,7 @@ public sealed partial class UnitController(string id, Vector2Int size, UnitState
 
         _isFlipped = value;
         DestroyBasement();
-        stateMachine.FlipViews();
+        stateMachine.FlipView();
         OnFlipped?.Invoke();
     }
 

@@ -73,7 +73,7 @@ public sealed partial class UnitStateMachine
         target.SetOnTouchCallback(handler is null ? null : handler.OnTouchDownHandler);
     }
 
-    internal void FlipViews()
+    internal void FlipView()
     {
         Views.ForEach(ViewMirror.Flip);
         if (Node.Find(BaseCloudHelper.CloudPointName) is { } point)

@@ -27,8 +27,13 @@ internal sealed class NewUnitPositioner(UnitsManager units, ITilemapGridService 
         if (former != Vector2Int.Zero)
             return unit.CanStandAt(former) ? former : GetNearestFreePosition(unit, former) ?? middle;
 
+        return CalculateNewUnitPosition(unit, middle);
+    }
+
+    private Vector2Int CalculateNewUnitPosition(UnitController unit, Vector2Int middle)
+    {
         var start = LastInChain?.Data.Position ?? middle;
-        return NextInChain(unit) ?? BesideItsLike(unit, start) ?? GetNearestFreePosition(unit, start) ?? middle;
+        return NextInChain(unit) ?? HaveFreePosNearUnits(unit, start) ?? GetNearestFreePosition(unit, start) ?? middle;
     }
 
     private static Vector2Int? Beside(UnitController neighbour, UnitController unit, IEnumerable<Vector2Int> sides) => sides
@@ -43,7 +48,7 @@ internal sealed class NewUnitPositioner(UnitsManager units, ITilemapGridService 
     private Vector2Int? NextInChain(UnitController unit) =>
         LastInChain is { } last ? Beside(last, unit, UnitController.GetGroupableSides().OrderBy(side => side != _direction)) : null;
 
-    private Vector2Int? BesideItsLike(UnitController unit, Vector2Int start) => units.GetAllUnits(unit.Id)
+    private Vector2Int? HaveFreePosNearUnits(UnitController unit, Vector2Int start) => units.GetAllUnits(unit.Id)
         .Where(other => other != unit && IsOnScreen(other))
         .OrderBy(other => Vector2Int.Distance(other.Data.Position, start))
         .Select(other => Beside(other, unit, UnitController.GetGroupableSides()))

@@ -31,7 +31,7 @@ public sealed class UserAgreementWindowController : BaseUserAgreementWindowContr
     public override void Initialize()
     {
         AgeDropdown.ValueChanged += OnAgeSelected;
-        PrivacyPolicyToggle.ValueChanged += _ => ChangeContinueButtonState();
+        PrivacyPolicyToggle.ValueChanged += PrivacyPolicyToggleChanged;
         ContinueButton.SetListener(OnContinueButtonClick);
         ContinueButtonDisabled.SetListener(SetErrorState);
     }
@@ -41,7 +41,7 @@ public sealed class UserAgreementWindowController : BaseUserAgreementWindowContr
     protected override void BeforeOpenHook()
     {
         InitDropdown();
-        ShowPage(AgePage);
+        OpenYoBlock();
     }
 
     /// <summary>An entry's index is its age; the first stands for no answer.</summary>
@@ -59,6 +59,8 @@ public sealed class UserAgreementWindowController : BaseUserAgreementWindowContr
 
         ChangeContinueButtonState();
     }
+
+    private void PrivacyPolicyToggleChanged(bool isOn) => ChangeContinueButtonState();
 
     private void SaveBirthday(int age)
     {
@@ -93,19 +95,26 @@ public sealed class UserAgreementWindowController : BaseUserAgreementWindowContr
     private void OnContinueButtonClick()
     {
         if (AgePage.Active)
-            OpenPrivacyPage();
+            OpenPpBlock();
         else
             Complete();
     }
 
-    private void OpenPrivacyPage()
+    private void OpenYoBlock() => ShowPage(AgePage);
+
+    private void OpenPpBlock()
+    {
+        OpenPrivacyPolicyBlock();
+        ShowPage(PrivacyPage);
+    }
+
+    private void OpenPrivacyPolicyBlock()
     {
         PrivacyPolicy.Active = IsAdult;
         PrivacyPolicyChild.Active = !IsAdult;
         PrivacyPolicyToggle.IsOn = AdTargetingToggle.IsOn = false;
         Link(TermsLink, _gameInfo.GetTermsOfUseURL(IsAdult));
         Link(PrivacyLink, _gameInfo.GetPrivacyPolicyURL(IsAdult));
-        ShowPage(PrivacyPage);
     }
 
     private static void Link(Button link, string address)

@@ -5,7 +5,7 @@ public abstract partial class BaseWindowController
     /// <summary>What plays on opening and closing. Unless the layout names them, those on the active nodes at the first opening.</summary>
     public List<BaseWindowAnimationComponent> AnimationComponents
     {
-        get => field ??= [.. FindAllAnimationComponents(Node)];
+        get => field ??= [.. FindAllAnimatonComponents(Node)];
         set;
     }
 
@@ -45,9 +45,9 @@ public abstract partial class BaseWindowController
 
     protected void PlaySound(string key) => _sounds.PlaySound(key);
 
-    private static IEnumerable<BaseWindowAnimationComponent> FindAllAnimationComponents(Node node) => node
+    private static IEnumerable<BaseWindowAnimationComponent> FindAllAnimatonComponents(Node node) => node
         .GetAll<BaseWindowAnimationComponent>()
-        .Concat(node.Children.Where(child => child.Active).SelectMany(FindAllAnimationComponents));
+        .Concat(node.Children.Where(child => child.Active).SelectMany(FindAllAnimatonComponents));
 
     private void PlayOutsideTutorial(string? sound)
     {

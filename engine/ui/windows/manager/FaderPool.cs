@@ -7,7 +7,7 @@ internal sealed class FaderPool(Image template)
     private int _made;
 
     /// <summary>A fader on top of the parent's children.</summary>
-    public Image Take(Node parent)
+    public Image GetFaderFromPool(Node parent)
     {
         _faders.RemoveAll(fader => !fader.Exists);
         var fader = _faders.Find(fader => !fader.Node.Active) ?? Make();

@@ -112,7 +112,7 @@ public partial class WindowManager
     private async Task PresentAsync(QueueItem entry, IWindowController window)
     {
         var isShaded = !window.DisableDefaultFader && window.DefaultMissClickEffect.HasFlag(WindowMissClickEffect.Block);
-        var fader = isShaded && window.Node.Parent is { } parent ? _faderPool.Take(parent) : null;
+        var fader = isShaded && window.Node.Parent is { } parent ? _faderPool.GetFaderFromPool(parent) : null;
         window.Node.MoveToFront();
         entry.WindowBehaviour.Attach(signalBus, fader, CallHudState);
         await entry.WindowBehaviour.OpenWindowAsync(entry);

@@ -22,8 +22,8 @@ public partial class WindowManager : BaseAsyncBootable, IWindowManager, ITickabl
         signalBus.Subscribe<CloseWindowSignal>(OnCloseWindow).Until(_lifetime);
         signalBus.Subscribe<CloseAllWindowsSignal>(OnCloseAllWindow).Until(_lifetime);
         signalBus.Subscribe<GameStateChangedSignal>(OnGameStateSignal).Until(_lifetime);
-        signalBus.Subscribe<WebShopOpenedSignal>(() => _ignoreGestures = true).Until(_lifetime);
-        signalBus.Subscribe<WebShopClosedSignal>(() => _ignoreGestures = false).Until(_lifetime);
+        signalBus.Subscribe<WebShopOpenedSignal>(OnWebShopOpened).Until(_lifetime);
+        signalBus.Subscribe<WebShopClosedSignal>(OnWebShopClosed).Until(_lifetime);
     }
 
     public override IReadOnlyList<Type> Dependencies => [typeof(LockitsManager), typeof(ISoundAdapter)];
@@ -34,12 +34,7 @@ public partial class WindowManager : BaseAsyncBootable, IWindowManager, ITickabl
 
     private bool IsTutorial => _gameManager.GameState == GameState.Tutorial;
 
-    public override async Task InitializeAsync()
-    {
-        var template = await Model.GetWindowPrefab(GuiRoot.Name) ?? throw new InvalidOperationException("The GUI root is missing.");
-        GUI = template.Instantiate<Canvas>();
-        _faderPool = new FaderPool(GUI.Node.Find(GuiRoot.FaderTemplate)!.Require<Image>());
-    }
+    public override Task InitializeAsync() => SpawnGuiAsync();
 
     public void Tick()
     {
@@ -54,6 +49,17 @@ public partial class WindowManager : BaseAsyncBootable, IWindowManager, ITickabl
     }
 
     protected virtual WindowManagerModel CreateModel() => _container.Create<WindowManagerModel>();
+
+    private async Task SpawnGuiAsync()
+    {
+        var template = await Model.GetWindowPrefab(GuiRoot.Name) ?? throw new InvalidOperationException("The GUI root is missing.");
+        GUI = template.Instantiate<Canvas>();
+        _faderPool = new FaderPool(GUI.Node.Find(GuiRoot.FaderTemplate)!.Require<Image>());
+    }
+
+    private void OnWebShopOpened() => _ignoreGestures = true;
+
+    private void OnWebShopClosed() => _ignoreGestures = false;
 
     private void GoBack()
     {

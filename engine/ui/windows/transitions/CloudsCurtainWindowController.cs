@@ -28,19 +28,23 @@ public class CloudsCurtainWindowController : BaseWindowController
 
     protected override Task AnimateOpenAsync()
     {
-        PlaySound(BaseSFX.BaseUI.BaseTrail.WindowTransitionOpen);
+        PlayOpenWindowSound();
         return Slide(from: Side, to: 0, Ease.InQuad);
     }
 
     protected override Task AnimateCloseAsync()
     {
-        PlaySound(BaseSFX.BaseUI.BaseTrail.WindowTransitionClose);
+        PlayCloseWindowSound();
         return Slide(from: 0, to: -Side, Ease.OutQuad);
     }
 
     protected override void MissClick()
     {
     }
+
+    protected virtual void PlayOpenWindowSound() => PlaySound(BaseSFX.BaseUI.BaseTrail.WindowTransitionOpen);
+
+    protected virtual void PlayCloseWindowSound() => PlaySound(BaseSFX.BaseUI.BaseTrail.WindowTransitionClose);
 
     private async Task Slide(float from, float to, Ease ease)
     {

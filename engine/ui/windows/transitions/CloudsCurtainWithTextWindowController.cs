@@ -17,7 +17,7 @@ public sealed class CloudsCurtainWithTextWindowController : CloudsCurtainWindowC
     {
         TextGroup.Alpha = 0;
         OnDownloadFinish();
-        signalBus.Subscribe<AddressableLoadingStartSignal>(() => _isDownloading = true).Until(WhileEnabled);
+        signalBus.Subscribe<AddressableLoadingStartSignal>(OnDownloadStart).Until(WhileEnabled);
         signalBus.Subscribe<AddressableLoadingFinishSignal>(OnDownloadFinish).Until(WhileEnabled);
         await base.AnimateOpenAsync();
         StartRoutine(RunDots);
@@ -37,6 +37,8 @@ public sealed class CloudsCurtainWithTextWindowController : CloudsCurtainWindowC
         if (_isDownloading)
             Text.Localize(lockitsManager.GetKeysMap().DownloadingKey, _loading.LoadedMbText());
     }
+
+    private void OnDownloadStart() => _isDownloading = true;
 
     private void OnDownloadFinish()
     {
