@@ -51,6 +51,22 @@ public sealed class ReminderTests
     }
 
     [Fact]
+    public void Growing_fields_and_fed_animals_are_reminded_of_until_the_player_is_back()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithUnits("chicken_coop").WithItems(("chicken_feed", 4)));
+        game.Plant("rye", count: 1);
+        game.Feed(game.Unit("chicken_coop"));
+        var reminders = game.Get<NotificationsPlatformAdapter>();
+
+        game.App.SetPaused(true);
+        var aboutFields = reminders.PendingNotifications.Select(pending => pending.Notification).Where(note => note.Group == "field");
+        Assert.Equal([2, 16], aboutFields.Select(note => note.Id).Order());
+
+        game.App.SetPaused(false);
+        Assert.Empty(reminders.PendingNotifications);
+    }
+
+    [Fact]
     public void A_reminder_outlives_a_restart_and_a_damaged_file_costs_only_the_reminders()
     {
         using var game = GameDriver.Start();
