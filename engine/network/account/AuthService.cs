@@ -1,8 +1,12 @@
+using System.Net;
+
 namespace Caldrom.Engine.Network;
 
 /// <summary>Signs the device up, logs it in, and logs it in again when the server has forgotten its token.</summary>
 public sealed class AuthService : IAuthService
 {
+    private const string UnknownAccount = "This server does not know your account. Each server needs a --data folder of its own.";
+
     private readonly SignalBus _signalBus;
     private readonly AuthModel _model;
     private readonly HttpService _http;
@@ -44,6 +48,10 @@ public sealed class AuthService : IAuthService
                 ? token
                 : throw new InvalidDataException("The login gave no token.");
             IsAuthorized = true;
+        }
+        catch (HttpFailedException refusal) when (refusal is { Status: (int)HttpStatusCode.Forbidden, IsPlayerTold: false })
+        {
+            throw new HttpFailedException(UnknownAccount, refusal.Status);
         }
         finally
         {

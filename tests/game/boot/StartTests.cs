@@ -1,5 +1,6 @@
 using System.Globalization;
 using Caldrom.Quenhal.Server.Content;
+using Caldrom.Quenhal.Server.Storage;
 using Caldrom.Quenhal.Tests.Server;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -76,6 +77,22 @@ public sealed class StartTests
         game.Restart(crash: true);
 
         Assert.Equal((2, 3), (game.Stock.Count("corn"), game.Stock.Count("cotton")));
+    }
+
+    [Fact]
+    public void A_server_that_does_not_know_the_account_is_explained_and_the_account_is_kept()
+    {
+        using var game = GameDriver.Start(setup: Unhurried with { ExpectedErrors = ["does not know your account"] });
+        game.WaitForTown();
+        var userId = game.UserId;
+        game.Quit();
+        game.Server.Get<Database>().Execute($"DELETE FROM users");
+
+        game.Launch();
+        game.RunUntil(() => game.IsShown("Failure"));
+
+        Assert.Contains("--data", game.Find<Label>("FailureReason").Text);
+        Assert.Equal(userId, game.UserId);
     }
 
     [Fact]
