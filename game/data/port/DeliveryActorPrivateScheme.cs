@@ -44,7 +44,7 @@ public sealed class DeliveryActorPrivateScheme : BasePrivateModelScheme, IDelive
         for (var i = 0; i < length; i++)
         {
             crates.Required[i] = order.Required[i];
-            crates.PrepareReward[i] = [order.Reward[i]];
+            crates.PrepareReward[i] = i < order.Reward.Count ? [order.Reward[i]] : [];
             crates.State[i] = OrderState.WaitLoad;
         }
 
@@ -53,16 +53,15 @@ public sealed class DeliveryActorPrivateScheme : BasePrivateModelScheme, IDelive
         AdsSpeedUpCount = 0;
     }
 
-    /// <summary>The ship has returned, with one reward in each crate.</summary>
+    /// <summary>The ship has returned, with one reward in each crate. Crates for which there is none stay empty.</summary>
     public void AsignReward(IReadOnlyList<KeyValuePair<string, int>> reward)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(reward.Count, Crates.Count);
         State = DeliveryActorState.WaitWithRewards;
         ActorTravelTime = 0;
         for (var i = 0; i < Crates.Count; i++)
         {
-            Crates.ShipReward[i] = reward[i];
-            Crates.State[i] = OrderState.Reward;
+            Crates.ShipReward[i] = reward.TryGet(i);
+            Crates.State[i] = i < reward.Count ? OrderState.Reward : OrderState.Empty;
         }
     }
 

@@ -1,0 +1,6 @@
+namespace Caldrom.Quenhal.Commerce;
+
+public sealed class MarketOrdersCommerceRule : OrdersCommerceRule
+{
+    public override string Key => "MarketOrdersRule";
+}

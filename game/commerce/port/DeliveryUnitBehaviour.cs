@@ -1,0 +1,149 @@
+namespace Caldrom.Quenhal.Commerce;
+
+/// <summary>The port: its ships are loaded box by box, sail, and come back with one item in each box.</summary>
+[UnitBehaviour("Delivery", LocationMode.Home)]
+public sealed partial class DeliveryUnitBehaviour : BaseUnitBehaviour<DeliverySettingsScheme>, IDeliveryUnitBehavior
+{
+    public const string CanLoadAlert = "port_can_load";
+    public const string NeedUnloadAlert = "port_need_unload";
+    public const string NewShipAlert = "port_new";
+
+    [Inject] private readonly Container _container = null!;
+    [Inject] private readonly PlayerModel _player = null!;
+    [Inject] private readonly UnitsPublicModel _units = null!;
+    [Inject] private readonly IStockModel _stock = null!;
+    [Inject] private readonly IOrderManager _orders = null!;
+    [Inject] private readonly TimeManager _time = null!;
+
+    private readonly DeliveryUnitScheme _data = new();
+    private DeliveryRewardProvider _rewards = null!;
+    private PortShipsComponent _shipsView = null!;
+    private bool? _canLoadBox;
+
+    public int InstanceId => UnitController.Index;
+
+    public List<IDeliveryActorData> DeliveryActorParams => [.. Ships];
+
+    public int AvailableActorsCount => _data.AvailableActorsCount;
+
+    public int ActorsPreparedToPackaging => _data.ActorsPreparedToPackaging;
+
+    public Action<int>? OnActorShip { private get; set; }
+
+    public Action<int>? OnActorFinish { private get; set; }
+
+    private List<DeliveryActorPrivateScheme> Ships => _data.ActorsData;
+
+    public override bool IsInteractableOnClosedZone() => true;
+
+    public override async Task InitAsync(object? settings, UnitController unitController, UnitStateMachine unitStateMachine)
+    {
+        await base.InitAsync(settings, unitController, unitStateMachine);
+        _shipsView = unitStateMachine.Views.Select(view => view.Get<PortShipsComponent>()).OfType<PortShipsComponent>().First();
+        _rewards = _container.Create<DeliveryRewardProvider>(UnitId);
+
+        SignalBus.Subscribe<StockChangedSignal>(OnStockChanged).Until(Lifetime);
+        SignalBus.Subscribe<LevelUpSignal>(OnLevelUp).Until(Lifetime);
+    }
+
+    public override void OnClick()
+    {
+        var (isAvailable, requiredLevel) = _units.GetUnitAvailabilityByLevel(UnitId, _player.Level);
+        if (!isAvailable)
+        {
+            OpenNotAvailableOnLevelWindow(requiredLevel);
+            return;
+        }
+
+        base.OnClick();
+        SignalBus.Fire(new OpenWindowSignal(PortWindowController.PrefabName, new DeliveryWindowParams(this, UnitController)));
+    }
+
+    public override void Release()
+    {
+        Ships.ForEach(ship => ship.Timer?.Stop());
+        _shipsView.Release();
+        UnitStateMachine.HideCloudIfExist();
+    }
+
+    public bool HaveActorWaitForSend() => Ships.Exists(ship => ship.State == DeliveryActorState.WaitForSend);
+
+    public int OnTravelDurationUpdated(int ship) => Ships[ship].ActorTravelTime;
+
+    protected override void ParseSave(Dictionary<string, object?> data) => _data.Deserialize(data);
+
+    protected override Task ParseSaveAsync(Dictionary<string, object?> data)
+    {
+        ActualiseActors();
+        return PlayWork(transition: false);
+    }
+
+    protected override Task SetupAsync()
+    {
+        ActualiseActors();
+        CelebrateOpening().Forget();
+        return Task.CompletedTask;
+    }
+
+    private void Save() => Save(_data.Serialize());
+
+    private async Task CelebrateOpening()
+    {
+        await Wait.Milliseconds(700, Lifetime.Token);
+        await PlayWork(transition: true);
+        await Wait.Milliseconds(450, Lifetime.Token);
+        Sounds.PlaySound(BaseSFX.BaseWorld.BaseUnits.RestoreBuilding);
+    }
+
+    private async Task PlayWork(bool transition) =>
+        (await UnitStateMachine.GetOrAddBehaviour<AnimationUnitBehaviour>(AnimationUnitBehaviour.Key, toState: true))?.PlayWork(transition);
+
+    private void ActualiseActors()
+    {
+        _orders.GetOpenedOrders(Settings.OrdersType)
+            .FindAll(order => !Ships.Exists(ship => ship.OrderData?.Id == order.Id))
+            .ForEach(_orders.RemoveOrder);
+
+        for (var ship = 0; ship < Settings.ActorsConfig.Count; ship++)
+        {
+            PrepareRecord(ship);
+            if (ship >= AvailableActorsCount)
+            {
+                Ships[ship].State = DeliveryActorState.Undefined;
+                continue;
+            }
+
+            ActualiseActor(ship);
+            ActualiseShipOnMap(ship);
+            ActualiseOrdersList(ship);
+        }
+
+        for (var ship = 0; ship < AvailableActorsCount; ship++)
+            ShipIfLoaded(ship);
+
+        Save();
+        OnStockChanged();
+    }
+
+    private void PrepareRecord(int ship)
+    {
+        if (ship == Ships.Count)
+        {
+            Ships.Add(new DeliveryActorPrivateScheme());
+            FormActorOrders(ship);
+        }
+
+        Ships[ship].RequireLevelToBuy = BalanceOf(ship).RequiredLevel;
+        Ships[ship].Timer = _time.CreateCountdownTimer(_time.CurrentTime, 0, () => OnActorTimerFinish(ship, isSpeedUp: false));
+        Ships[ship].Timer?.Stop();
+    }
+
+    private void ActualiseShipOnMap(int ship)
+    {
+        var record = Ships[ship];
+        if (record.State != DeliveryActorState.InTravel)
+            _shipsView.SetShipView(ship, isGoOut: record.State == DeliveryActorState.WaitForSend, OrderOf(ship));
+        else if (record.Timer?.TimeLeft > Settings.TravelAnimationLength)
+            _shipsView.HideShip(ship);
+    }
+}
