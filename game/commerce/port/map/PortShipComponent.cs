@@ -53,7 +53,7 @@ public sealed class PortShipComponent : Component
         MoorAtOnce();
         var start = isSpeedUp ? moveFrom * 0.1f : moveFrom;
         Node.LocalPosition = start;
-        Tint.Color = Color.White.WithAlpha(0);
+        Tint.Alpha = 0;
         CurrentView?.DisplayStartMoveFromRemoteLocation();
         _animation = Tween.Sequence(Node)
             .Append(Node.TweenLocalPosition(start * 0.15f, time).WithEase(Ease.Linear))
@@ -68,6 +68,6 @@ public sealed class PortShipComponent : Component
         _animation?.Kill();
         _animation = null;
         Node.LocalPosition = Vector2.Zero;
-        Tint.Color = Color.White;
+        Tint.Alpha = 1;
     }
 }

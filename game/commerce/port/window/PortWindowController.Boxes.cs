@@ -1,0 +1,141 @@
+namespace Caldrom.Quenhal.Commerce;
+
+public sealed partial class PortWindowController
+{
+    private const string TicketId = "ticket_pier";
+
+    [Inject] private readonly StockCapacityService _capacity = null!;
+    [Inject] private readonly IItemProvider _items = null!;
+    [Inject] private readonly EventsPointAggregator _eventPoints = null!;
+    [Inject] private readonly LockitsManager _texts = null!;
+
+    /// <summary>A reward was taken from that box.</summary>
+    public event Action<IUITutorialTarget>? ActionDone;
+
+    private void ShowCargo(int ship)
+    {
+        if (StateOf(ship) == DeliveryActorState.WaitWithRewards)
+            PrepareShipWithRewards(ship);
+        else
+            PrepareShipWithOrders(ship);
+    }
+
+    private void PrepareShipWithOrders(int ship)
+    {
+        var order = OrderOf(ship);
+        ShipsControllers[ship].TravelDuration = Owner.OnTravelDurationUpdated(ship);
+        foreach (var (index, box) in ShipsControllers[ship].PrepareBoxes(order.Count).Index())
+        {
+            var required = order.Required[index];
+            box.SetOrder(required, () => OnBoxWithOrderClickHandler(ship, index));
+            box.SetState(order.State[index], _stock.HasItem(required.Key, required.Value));
+        }
+    }
+
+    private void PrepareShipWithRewards(int ship)
+    {
+        Owner.ApplyLateBoosters(ship);
+        var order = OrderOf(ship);
+        ShipsControllers[ship].TravelDuration = 0;
+        foreach (var (index, box) in ShipsControllers[ship].PrepareBoxes(order.Count).Index())
+        {
+            if (order.State[index] == OrderState.Reward)
+                box.SetReward(order.ShipReward[index], () => OnTakeReward(ship, index));
+
+            box.SetState(order.State[index], isBoosted: order.ShipReward[index].Value > 1);
+        }
+
+        signalBus.Fire(new ShipCrateAvailabilitySignal(ship, 0, CanLoad: false, IsBoosted: order.ShipReward[0].Value > 1));
+    }
+
+    private void OnAvailability(ShipCrateAvailabilitySignal signal) =>
+        ShipsControllers[signal.ShipIndex].GetBox(signal.CrateIndex)?.SetView(signal.CanLoad, signal.IsBoosted);
+
+    private void OnBoxWithOrderClickHandler(int ship, int box)
+    {
+        if (ShipsControllers[ship].AnimationInProgress)
+            return;
+
+        var required = OrderOf(ship).Required[box];
+        List<KeyValuePair<string, int>> reward = [.. OrderOf(ship).PrepareReward[box] ?? []];
+        var hint = new PortShipOrrderHintParams
+        {
+            SpawnPosition = ShipsControllers[ship].GetBox(box)!.Node.Position,
+            Require = required,
+            Reward = [.. reward, .. _eventPoints.GetExtraPoints(DeliveryUnitBehaviour.BoxFillEvent(Owner, required, reward))],
+            OnLoadClick = () => TryLoadBox(ship, box),
+            TitleKey = _items.GetTitle(required.Key),
+            IsTutorialHint = _game.IsTutorialState(),
+        };
+        signalBus.Fire(new HintCloudSignal(ShipOrderHintComponent.HintCloudId, hint, 0, isGuiHint: true, dontCloseInBounds: true));
+    }
+
+    private void TryLoadBox(int ship, int box)
+    {
+        var (item, count) = OrderOf(ship).Required[box];
+        if (_stock.TotalCount(item) >= count)
+        {
+            LoadBox(ship, box, usedTicket: false).Forget();
+            return;
+        }
+
+        var keys = _texts.GetLockitMapPublic();
+        signalBus.Fire(new OpenWindowSignal(BuyNotEnoughItemsWindowController.PrefabName, new BaseBuyItemDialogController.Params
+        {
+            TitleKey = keys.BuyKey,
+            ButtonMainLableKey = keys.SpentKey,
+            RequiredMaterials = [new(item, count - _stock.TotalCount(item))],
+            OnButtonClick = () => LoadBox(ship, box, usedTicket: false).Forget(),
+            OnTicketClick = () => LoadBox(ship, box, usedTicket: true).Forget(),
+            TicketKey = TicketId,
+        }));
+    }
+
+    private async Task LoadBox(int ship, int box, bool usedTicket)
+    {
+        var order = OrderOf(ship);
+        var (item, count) = order.Required[box];
+
+        // Goods that are still flying to the barn cannot be taken yet.
+        while (!usedTicket && !_stock.HasItem(item, count) && _stock.PendingCount(item) > 0)
+            await Wait.NextFrame(WhileOpen.Token);
+
+        if (order.State[box] is not (OrderState.WaitLoad or OrderState.NeedHelp) || !(usedTicket || _stock.HasItem(item, count)))
+            return;
+
+        if (!usedTicket)
+            _stock.TakeItem(item, count, PrefabName);
+
+        var view = ShipsControllers[ship].GetBox(box)!;
+        view.SetState(OrderState.Loaded);
+        view.AnimateReadyToSell(order.Required[box]);
+        Owner.OnPutMaterial(ship, box, view.Node.Position);
+        signalBus.Fire(new ShipCrateActionSignal { ShipIndex = ship, CrateIndex = box, ProductId = item, OrderState = OrderState.Loaded });
+    }
+
+    private void OnTakeReward(int ship, int box)
+    {
+        if (ShipsControllers[ship].AnimationInProgress)
+            return;
+
+        var reward = OrderOf(ship).ShipReward[box];
+        if (!_capacity.HasSpace(reward.Key, reward.Value))
+        {
+            signalBus.Fire(new OpenStockFullWindowSignal());
+            return;
+        }
+
+        var view = ShipsControllers[ship].GetBox(box)!;
+        view.PlayBoxRewardAnimation();
+        ActionDone?.Invoke(view);
+        view.SetState(OrderState.Empty);
+        signalBus.Fire(new ShipCrateActionSignal { ShipIndex = ship, CrateIndex = box, OrderState = OrderState.Empty });
+
+        Owner.OnTakenReward(ship, box);
+        _sounds.PlaySound(BaseSFX.BaseUI.BasePort.BoxUnload);
+        signalBus.Fire(new RewardSignal(reward, PrefabName, new FlyRewardViewParams { Position = view.RewardImage.Node.Position }));
+
+        if (StateOf(ship) == DeliveryActorState.WaitForSend)
+            PrepareShipWithOrders(ship);
+    }
+}

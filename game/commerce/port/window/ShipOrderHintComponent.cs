@@ -1,0 +1,28 @@
+namespace Caldrom.Quenhal.Commerce;
+
+/// <summary>The cloud over a waiting box: what it wants, what it pays, and the button that loads it.</summary>
+public sealed class ShipOrderHintComponent : BaseHintView<PortShipOrrderHintParams>
+{
+    public const string HintCloudId = "PortShipOrderHint";
+
+    public BindLocale Title = null!;
+    public MaterialItemBehaviour RequiredItem = null!;
+    public ItemList Rewards = null!;
+    public Button LoadButton = null!;
+
+    [Inject] private readonly IStockModel _stock = null!;
+
+    protected override void Fill(PortShipOrrderHintParams param)
+    {
+        var (item, count) = param.Require;
+        ShowTitle(Title, param.TitleKey, item);
+        RequiredItem.SetupMaterialOrUnit(item);
+        RequiredItem.SetupCount(count, _stock.Count(item), showCheckmark: true);
+        Rewards.Show(param.Reward);
+        LoadButton.SetListener(() =>
+        {
+            Hide();
+            param.OnLoadClick();
+        });
+    }
+}
