@@ -14,6 +14,15 @@ public sealed partial class GameDriver
 
     public DeliveryActorPrivateScheme Ship(int ship = 0) => (DeliveryActorPrivateScheme)Port!.DeliveryActorParams[ship];
 
+    /// <summary>Pays for a ruin that the player has the level and the money for.</summary>
+    public void Restore(string unitId)
+    {
+        TapUnit(unitId);
+        Tap("PayAndBuildWindow/PayButton");
+        RunUntil(() => Unit(unitId).State == 1 && OpenWindows.Count == 0, what: $"'{unitId}' to open");
+        WaitForRewards();
+    }
+
     public PortWindowController OpenPort() => OpenFromUnit<PortWindowController>(Port!.UnitController, PortWindow);
 
     public CommerceWindowController OpenMerchant() => OpenFromUnit<CommerceWindowController>(Merchant!.UnitController, CommerceWindowController.PrefabName);

@@ -86,7 +86,18 @@ public sealed partial class CommerceWindowController
     {
         var keys = _texts.GetLockitMapPublic();
         var (currency, amount) = CustomParams.NextSlotPrice();
-        _ = (keys, currency, amount); //SLOT
+        signalBus.Fire(new OpenWindowSignal(BaseUniversalInformationWindow.PrefabName, new BaseUniversalInformationWindow.Params
+        {
+            Title = keys.BuySlotKey,
+            Description = keys.BuySlotDescriptionKey,
+            BgSpriteShow = true,
+            SpriteName = "box",
+            IconAtlasType = SpriteAtlasManager.UiIcons,
+            BttnInfo = keys.BuyKey,
+            BttnIcon = currency,
+            BttnPrice = amount.ConvertToCashForm(),
+            Action = OnBuySlot,
+        }));
     }
 
     private void OnBuySlot()

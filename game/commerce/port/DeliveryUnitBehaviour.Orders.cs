@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Commerce;
 
 public sealed partial class DeliveryUnitBehaviour

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Quenhal.Adapters;
 
 namespace Caldrom.Quenhal.Commerce;

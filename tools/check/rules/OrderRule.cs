@@ -73,7 +73,7 @@ internal sealed class OrderRule : IContentRule
         ];
     }
 
-    private static IEnumerable<Problem?> Presets(CheckedContent content, Entry row, string type, List<int> ids) => ids.SelectMany(id =>
+    internal static IEnumerable<Problem?> Presets(CheckedContent content, Entry row, string type, List<int> ids) => ids.SelectMany(id =>
         content.Get<PresettedOrderPublicModel>().Find(type, id) is { } preset
             ? row.NeedsItems(preset.Reward).Concat(preset.Receipt.SelectMany(line => line.Materials).Select(item => row.NeedsItem(item.Id)))
             : [row.Require(false, $"there is no preset {id} of type '{type}'")]);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Commerce;
 
 /// <summary>The signboard at an empty berth, which sells the next ship or names the level that unlocks it.</summary>

@@ -1,3 +1,5 @@
+using Caldrom.Platform.Audio;
+
 namespace Caldrom.Quenhal.Commerce;
 
 /// <summary>A berth for each ship, showing the ship, the panel of its voyage, or the signboard that sells it.</summary>

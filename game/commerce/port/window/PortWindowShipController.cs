@@ -1,3 +1,6 @@
+using System.Globalization;
+using Caldrom.Platform.Audio;
+
 namespace Caldrom.Quenhal.Commerce;
 
 /// <summary>A ship in the port window: it rocks at the quay, sails out to the right and backs in again.</summary>

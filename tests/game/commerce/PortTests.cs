@@ -1,0 +1,159 @@
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Commerce;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class PortTests
+{
+    private const string Window = PortWindowController.PrefabName;
+
+    private static readonly Town Stocked = Towns.Starter.WithLevel(11)
+        .WithItems(("coins", 2000), ("bucks", 50), ("rye", 10), ("corn", 10), ("egg", 5));
+
+    [Fact]
+    public void A_ship_is_loaded_box_by_box_sails_and_returns_with_materials_across_restarts()
+    {
+        using var game = Start(Stocked);
+        var (rye, xp, planks) = (game.Stock.Count("rye"), game.Stock.TotalCount("xp"), game.Stock.Count("planks"));
+        game.OpenPort();
+        game.LoadBox(0, 0);
+        Assert.Equal((rye - 4, xp + 6), (game.Stock.Count("rye"), game.Stock.TotalCount("xp")));
+
+        game.Restart();
+        Assert.Equal([OrderState.Loaded, OrderState.WaitLoad, OrderState.WaitLoad], game.Ship().OrderData!.State);
+        Assert.True(game.LoadShip());
+        var (destination, arrival) = (game.Ship().TravelCityKey, ArrivalOf(game));
+
+        game.Restart(after: TimeSpan.FromSeconds(20));
+        Assert.Equal((DeliveryActorState.InTravel, destination, arrival), (game.Ship().State, game.Ship().TravelCityKey, ArrivalOf(game)));
+
+        game.Restart(after: TimeSpan.FromMinutes(2));
+        game.OpenPort();
+        game.Tap("Ship0/Box0Reward");
+        game.Restart();
+        Assert.Equal(planks + 1, game.Stock.Count("planks"));
+        Assert.True(game.UnloadShip());
+        Assert.Equal(["carrot", "milk", "cloth"], game.Ship().OrderData!.Required.Select(line => line.Key));
+        Assert.False(game.Get<HintCloudsManager>().HasOpenedHints());
+    }
+
+    [Fact]
+    public void Missing_goods_are_bought_and_a_voyage_is_cut_short_and_one_sweep_unloads_the_ship()
+    {
+        using var game = Start(Stocked);
+        game.SetCount("egg", 1);
+        Assert.False(game.LoadShip());
+
+        game.OpenPort();
+        game.LoadBox(0, 2);
+        game.BuyMissingAndConfirm("BuyNotEnoughItemsWindow");
+        Assert.Equal((0, DeliveryActorState.InTravel), (game.Stock.Count("egg"), game.Ship().State));
+
+        var bucks = game.Stock.Count("bucks");
+        game.Run(5);
+        game.Tap("Berth0/SpeedUpButton");
+        Assert.True(game.Stock.Count("bucks") < bucks);
+
+        game.Run(7);
+        game.Drag("Ship0/Box0Reward", onto: "Ship0/Box2Reward");
+        Assert.Equal(DeliveryActorState.WaitForSend, game.Ship().State);
+    }
+
+    [Fact]
+    public void A_full_barn_leaves_the_reward_on_board()
+    {
+        using var game = Start(Stocked);
+        game.LoadShip();
+        game.Skip(TimeSpan.FromMinutes(2));
+        game.FillWarehouse();
+
+        game.OpenPort();
+        game.Tap("Ship0/Box0Reward");
+
+        game.WaitForWindow("StockFullWindow");
+        Assert.Equal(OrderState.Reward, game.Ship().OrderData!.State[0]);
+    }
+
+    [Fact]
+    public void The_second_ship_is_bought_and_the_third_waits_for_its_level()
+    {
+        using var game = Start(Stocked);
+        var coins = game.Stock.Count("coins");
+        game.BuyShip();
+
+        game.Restart();
+        game.OpenPort();
+        Assert.Equal((coins - 650, 2), (game.Stock.Count("coins"), game.Port!.AvailableActorsCount));
+        Assert.True(game.IsShown("Berth2/Lock"));
+        Assert.Equal(3, game.Get<IOrderManager>().GetOpenedOrders("delivery").Count);
+
+        game.Tap("Ship1/Bridge");
+        game.WaitForHint(ShipTimerController.HintCloudId);
+    }
+
+    [Fact]
+    public void Late_boosters_shorten_the_voyage_by_their_share_and_raise_the_first_reward_once()
+    {
+        using var game = Start(Stocked, port => port["TravelTimeList"] = new JsonArray(3600));
+        game.LoadShip();
+        var left = game.Ship().ActorStartTime;
+        game.Skip(TimeSpan.FromSeconds(100));
+
+        game.Get<BoostersManager>().BuyAndActivate("portTimeBooster", free: true);
+        game.OpenPort();
+        Assert.Equal((3600, left + 2520), (game.Ship().ActorTravelTime, ArrivalOf(game)));
+
+        game.Run(1);
+        game.Tap("Berth0/AdButton");
+        game.Run(LocalServices.LocalAdMediation.RewardedSeconds + 1);
+        Assert.Equal(3600 - 360, game.Ship().ActorTravelTime);
+
+        game.Restart(after: TimeSpan.FromHours(1));
+        game.Get<BoostersManager>().BuyAndActivate("exchange", free: true);
+        game.OpenPort();
+        game.Restart();
+        game.OpenPort();
+        Assert.Equal([2, 1, 1], game.Ship().OrderData!.ShipReward.Select(line => line.Value));
+    }
+
+    [Theory]
+    [InlineData(1, DeliveryActorState.WaitWithRewards)]
+    [InlineData(0, DeliveryActorState.WaitForSend)]
+    public void Boxes_without_a_reward_stay_empty_and_an_empty_ship_takes_a_new_order(int rewards, DeliveryActorState state)
+    {
+        using var game = Start(Stocked, port => port["StartRewardsList"] = rewards == 0 ? [] : new JsonArray("nails"));
+        game.LoadShip();
+        game.OpenPort();
+
+        // Nothing of the port's is unlocked at this level, so there is nothing to draw.
+        game.Player.Level = 5;
+        game.Skip(TimeSpan.FromMinutes(2));
+
+        Assert.Equal(state, game.Ship().State);
+        Assert.Equal(rewards, game.Ship().OrderData!.State.Count(box => box == OrderState.Reward));
+    }
+
+    [Fact]
+    public void The_first_box_brings_what_a_building_site_lacks()
+    {
+        using var game = Start(Towns.Rich);
+        var needs = game.AddUnit("chapel", state: 0).GetBehaviourByInterface<Buildings.BuildUnitBehaviour>()!.GetBuildRequirement()!;
+        needs.ForEach(line => game.SetCount(line.Key, line.Value));
+        game.SetCount(needs[^1].Key, 0);
+        var provider = game.Container.Create<DeliveryRewardProvider>("port");
+
+        Assert.All(Enumerable.Range(0, 20), _ => Assert.Equal(needs[^1].Key, provider.GetOrderReward(game.Ship().OrderData!)[0].Key));
+    }
+
+    private static int ArrivalOf(GameDriver game) => game.Get<TimeManager>().CurrentTime + game.Ship().Timer!.TimeLeft;
+
+    private static GameDriver Start(Town town, Action<JsonNode>? editSettings = null)
+    {
+        var game = GameDriver.Start(town, new GameSetup
+        {
+            EditData = data => editSettings?.Invoke(data["units"]!["port"]!["states"]![1]!["state"]!["Delivery"]!),
+        });
+        game.Restore("port");
+        return game;
+    }
+}
