@@ -51,6 +51,13 @@ public sealed partial class Kit
         return root;
     }
 
+    /// <summary>Keeps the coins and bucks in sight, and lowers a wide frame so that its cross is clear of them.</summary>
+    public void UnderPurse(BaseWindowController window, WindowFrame frame)
+    {
+        window.HudState = new(HudGroup.Soft | HudGroup.Hard);
+        frame.Node.At(0, -48);
+    }
+
     /// <summary>Brisk, because a window ignores the pointer until its animation has ended.</summary>
     public BaseWindowAnimationComponent PopUpAnimation() =>
         new BubbleFadeWindowAnimationComponent { CustomOpenDuration = OpenSeconds, CustomCloseDuration = CloseSeconds };

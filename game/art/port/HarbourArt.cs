@@ -93,7 +93,7 @@ public static class HarbourArt
         for (var y = -10f; y < height; y += 34)
             pen.Rect(-10, y, 150 + pen.Site.Vary(-3, 5), 34, Color.Lerp(Pine, Wood, pen.Site.Vary(0, 0.5f)), 3, 2.2f).Disc(124, y + 17, 2, Walnut, 0);
 
-        for (var y = 56f; y < height; y += 216)
+        for (var y = 60f; y < height - 60; y += 212)
             pen.At(116, y).Drum(12, 24, Iron).Drum(18, 7, Iron);
 
         pen.At(46, 140, 1.7f).Barrel().At(22, -18).Sack();

@@ -6,9 +6,9 @@ internal sealed class CommerceWindowLayout : WindowLayout
 
     public override string Name => CommerceWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<CommerceWindowController>("merchant:title", WindowSize.Wide, window =>
+    public override Node Build(Kit kit) => kit.Window<CommerceWindowController>("merchant:title", WindowSize.Wide, (window, frame) =>
     {
-        window.HudState = new(HudGroup.Soft | HudGroup.Hard);
+        kit.UnderPurse(window, frame);
         var shelves = kit.LoopList("Offers", () => Cell(kit), out window.List, Axis.Horizontal, lanes: 2).With(
             kit.RoundButton("PreviousButton", "arrow_left", ButtonLook.Amber, out window.PreviousButton, 64).OutsideLayout().CenteredOn(Alignment.MiddleLeft, -8),
             kit.RoundButton("NextButton", "arrow_right", ButtonLook.Amber, out window.NextButton, 64).OutsideLayout().CenteredOn(Alignment.MiddleRight, 8));

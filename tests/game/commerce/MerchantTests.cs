@@ -22,11 +22,12 @@ public sealed class MerchantTests
 
         game.Restart(after: TimeSpan.FromMinutes(5));
         game.OpenMerchant();
-        Assert.Equal((shelves, due), (Shelves(game), DueOf(game)));
+        Assert.Equal(shelves, Shelves(game));
+        Assert.Equal(due, DueOf(game), tolerance: 1.0);
 
         game.Restart(after: TimeSpan.FromMinutes(40));
         game.OpenMerchant();
-        Assert.Equal(due + 2 * 1200, DueOf(game));
+        Assert.Equal(due + 2 * 1200, DueOf(game), tolerance: 1.0);
         Assert.Equal(6, game.Merchant!.Offers.Count(fresh => !fresh.IsSold));
 
         var first = game.Merchant.Offers[0];

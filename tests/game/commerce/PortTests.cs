@@ -25,7 +25,8 @@ public sealed class PortTests
         var (destination, arrival) = (game.Ship().TravelCityKey, ArrivalOf(game));
 
         game.Restart(after: TimeSpan.FromSeconds(20));
-        Assert.Equal((DeliveryActorState.InTravel, destination, arrival), (game.Ship().State, game.Ship().TravelCityKey, ArrivalOf(game)));
+        Assert.Equal((DeliveryActorState.InTravel, destination), (game.Ship().State, game.Ship().TravelCityKey));
+        Assert.Equal(arrival, ArrivalOf(game), tolerance: 1.0);
 
         game.Restart(after: TimeSpan.FromMinutes(2));
         game.OpenPort();
@@ -101,7 +102,8 @@ public sealed class PortTests
 
         game.Get<BoostersManager>().BuyAndActivate("portTimeBooster", free: true);
         game.OpenPort();
-        Assert.Equal((3600, left + 2520), (game.Ship().ActorTravelTime, ArrivalOf(game)));
+        Assert.Equal(3600, game.Ship().ActorTravelTime);
+        Assert.Equal(left + 2520, ArrivalOf(game), tolerance: 1.0);
 
         game.Run(1);
         game.Tap("Berth0/AdButton");

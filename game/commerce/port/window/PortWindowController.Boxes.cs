@@ -9,7 +9,6 @@ public sealed partial class PortWindowController
     [Inject] private readonly EventsPointAggregator _eventPoints = null!;
     [Inject] private readonly LockitsManager _texts = null!;
 
-    /// <summary>A reward was taken from that box.</summary>
     public event Action<IUITutorialTarget>? ActionDone;
 
     private void ShowCargo(int ship)

@@ -3,7 +3,7 @@ using Caldrom.Platform.Audio;
 namespace Caldrom.Quenhal.Commerce;
 
 /// <summary>A berth for each ship, showing the ship, the panel of its voyage, or the signboard that sells it.</summary>
-public sealed partial class PortWindowController : BaseWindowController<DeliveryWindowParams>
+public sealed partial class PortWindowController : BaseWindowController<DeliveryWindowParams>, IHighlightableWindow
 {
     public const string PrefabName = "PortWindow";
 

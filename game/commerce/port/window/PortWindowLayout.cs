@@ -4,17 +4,17 @@ namespace Caldrom.Quenhal.Commerce;
 
 internal sealed class PortWindowLayout : WindowLayout
 {
-    private const float BerthHeight = 216;
-    private const float FirstWaterline = 122;
+    private const float BerthHeight = 212;
+    private const float FirstWaterline = 104;
 
     private static readonly Vector2 SceneSize = new(1416, 716);
     private static readonly Sprite Backdrop = HarbourArt.Backdrop(SceneSize);
 
     public override string Name => PortWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<PortWindowController>("port:title", WindowSize.Wide, window =>
+    public override Node Build(Kit kit) => kit.Window<PortWindowController>("port:title", WindowSize.Wide, (window, frame) =>
     {
-        window.HudState = new(HudGroup.Soft | HudGroup.Hard);
+        kit.UnderPurse(window, frame);
         var water = new Node("Berths").Stretched(3).Having(new Mask());
         for (var berth = 0; berth < PortShipsFitting.Berths; berth++)
         {
