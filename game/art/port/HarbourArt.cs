@@ -81,7 +81,7 @@ public static class HarbourArt
     private static void Swell(IsoPen pen)
     {
         var crests = "M-580 0" + string.Concat(Enumerable.Repeat(" q14 9 28 0 t28 0", 20));
-        pen.Path(crests + " q-10 -22 -40 -22 H-540 q-30 0 -40 22 Z", Sea, 0).Line(White.WithAlpha(0.85f), 4, crests);
+        pen.Path(crests + " q-10 -27 -40 -27 H-540 q-30 0 -40 27 Z", Sea, 0).Line(White.WithAlpha(0.85f), 4, crests);
     }
 
     private static void Spray(IsoPen pen) => pen.Row(-48, 48, 5, (foam, i) => foam.Disc(0, 12 - 4 * Math.Abs(i - 2), 21 - 4 * Math.Abs(i - 2), White, 0))

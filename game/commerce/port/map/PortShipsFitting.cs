@@ -54,7 +54,7 @@ public sealed class PortShipsFitting : UnitFitting
 
         PortShipBox Box(int index)
         {
-            var label = new Node("Label") { LocalPosition = new Vector2(0, 0.82f) };
+            var label = new Node("Label") { LocalPosition = new Vector2(0, 0.66f) };
             var node = At($"Box{index}", MapShipArt.BoxPlace(index, count)).With(label);
             deck.With(node);
             return node.Add(new PortShipBox

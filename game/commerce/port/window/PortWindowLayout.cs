@@ -29,7 +29,9 @@ internal sealed class PortWindowLayout : WindowLayout
 
     public override IEnumerable<WindowSample> Samples(Container game)
     {
-        var port = SampleUnits.Place<DeliveryUnitBehaviour>(game, "port");
+        var ruin = game.Resolve<UnitsManager>().GetFirstUnitById("port")!.StateMachine;
+        ruin.GoTo(1).Forget();
+        var port = ruin.GetBehaviourByInterface<DeliveryUnitBehaviour>()!;
         var parameters = new DeliveryWindowParams(port, port.UnitController);
         yield return new(parameters);
 
