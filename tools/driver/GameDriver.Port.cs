@@ -25,7 +25,8 @@ public sealed partial class GameDriver
 
     public PortWindowController OpenPort() => OpenFromUnit<PortWindowController>(Port!.UnitController, PortWindow);
 
-    public CommerceWindowController OpenMerchant() => OpenFromUnit<CommerceWindowController>(Merchant!.UnitController, CommerceWindowController.PrefabName);
+    public CommerceWindowController OpenMerchant() =>
+        OpenFromUnit<CommerceWindowController>(Merchant!.UnitController, CommerceWindowController.PrefabName);
 
     /// <summary>Presses "Load" on a box of the open port window.</summary>
     public void LoadBox(int ship, int box)

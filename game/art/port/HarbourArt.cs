@@ -14,7 +14,8 @@ public static class HarbourArt
     public static Rig Steamer { get; } = new RigBuilder("steamer")
         .Part("smoke", Flat("smoke", pen => pen.Disc(-10, 0, 14, White, 0).Disc(8, 0, 12, White, 0).Disc(0, 10, 14, White, 0)), -300, 226)
         .Part("hull", Flat("hull", Hull), 0, 0)
-        .Part("wheel", Flat("wheel", pen => pen.Around(12, (blade, _) => blade.Rect(-7, 46, 14, 26, Crimson, 2, 2.4f)).Wheel(56, Red, 12).Disc(0, 0, 12, Gold)), -492, 56)
+        .Part("wheel", Flat("wheel", pen => pen.Around(12, (blade, _) => blade.Rect(-7, 46, 14, 26, Crimson, 2, 2.4f)).Wheel(56, Red, 12)
+        .Disc(0, 0, 12, Gold)), -492, 56)
         .Clip("wheel_wait", 3, clip => Puffs(clip["smoke"], drift: -14))
         .Clip("wheel_go", 1, clip => Turn(clip, turns: -0.5f))
         .Clip("wheel_reverse", 1, clip => Turn(clip, turns: 0.5f))
@@ -43,7 +44,9 @@ public static class HarbourArt
     public static Sprite Backdrop(Vector2 size) => Flat("harbour", pen =>
     {
         var corner = pen.At(-size.X / 2, -size.Y / 2);
-        corner.Within(FormattableString.Invariant($"M18 0 H{size.X - 18} q18 0 18 18 V{size.Y - 18} q0 18 -18 18 H18 q-18 0 -18 -18 V18 q0 -18 18 -18 Z"), Sea, scene =>
+        var outline = FormattableString.Invariant(
+            $"M18 0 H{size.X - 18} q18 0 18 18 V{size.Y - 18} q0 18 -18 18 H18 q-18 0 -18 -18 V18 q0 -18 18 -18 Z");
+        corner.Within(outline, Sea, scene =>
         {
             for (var i = 0; i < 90; i++)
             {
@@ -66,7 +69,8 @@ public static class HarbourArt
     private static void Hull(IsoPen pen)
     {
         pen.Rect(-316, 140, 32, 74, Iron).Rect(-316, 184, 32, 12, Gold, 0, 2).Poly(Gold, -316, 212, -324, 228, -276, 228, -284, 212);
-        pen.Rect(-412, 50, 180, 86, White).Line(Steel, 2, "M-409 70 H-235 M-409 118 H-235").Row(-382, -322, 2, (wall, _) => wall.RoundWindow(94, 13));
+        pen.Rect(-412, 50, 180, 86, White).Line(Steel, 2, "M-409 70 H-235 M-409 118 H-235")
+            .Row(-382, -322, 2, (wall, _) => wall.RoundWindow(94, 13));
         pen.At(0, DeckHeight).Door(-266, Navy, 34, 64);
         pen.Rect(-404, 142, 74, 54, White).Rect(-394, 160, 24, 26, Glass, 3, 2.4f).Rect(-364, 160, 24, 26, Glass, 3, 2.4f);
         pen.Path("M-414 194 Q-367 222 -320 194 Z", Navy).Rect(-424, 132, 204, 13, Red, 4);
@@ -84,14 +88,18 @@ public static class HarbourArt
         pen.Path(crests + " q-10 -27 -40 -27 H-540 q-30 0 -40 27 Z", Sea, 0).Line(White.WithAlpha(0.85f), 4, crests);
     }
 
-    private static void Spray(IsoPen pen) => pen.Row(-48, 48, 5, (foam, i) => foam.Disc(0, 12 - 4 * Math.Abs(i - 2), 21 - 4 * Math.Abs(i - 2), White, 0))
+    private static void Spray(IsoPen pen) =>
+        pen.Row(-48, 48, 5, (foam, i) => foam.Disc(0, 12 - 4 * Math.Abs(i - 2), 21 - 4 * Math.Abs(i - 2), White, 0))
         .Disc(-30, 38, 5, White, 0).Disc(34, 34, 4, White, 0);
 
     private static void Pier(IsoPen pen, float height)
     {
         pen.Rect(120, -10, 56, height + 20, Navy.WithAlpha(0.2f), 0, 0);
         for (var y = -10f; y < height; y += 34)
-            pen.Rect(-10, y, 150 + pen.Site.Vary(-3, 5), 34, Color.Lerp(Pine, Wood, pen.Site.Vary(0, 0.5f)), 3, 2.2f).Disc(124, y + 17, 2, Walnut, 0);
+        {
+            pen.Rect(-10, y, 150 + pen.Site.Vary(-3, 5), 34, Color.Lerp(Pine, Wood, pen.Site.Vary(0, 0.5f)), 3, 2.2f);
+            pen.Disc(124, y + 17, 2, Walnut, 0);
+        }
 
         for (var y = 60f; y < height - 60; y += 212)
             pen.At(116, y).Drum(12, 24, Iron).Drum(18, 7, Iron);

@@ -10,7 +10,8 @@ public static class MapShipArt
 
     private static readonly float[] HullOutline = [-250, 0, -195, -Beam, 170, -Beam, 215, 0, 170, Beam, -195, Beam];
 
-    private static readonly Sprite Puff = Site.Still("puff", s => s.At(0, 0).Disc(-8, -3, 14, White, 0).Disc(9, -4, 12, White, 0).Disc(0, 7, 14, White, 0));
+    private static readonly Sprite Puff = Site.Still("puff",
+        s => s.At(0, 0).Disc(-8, -3, 14, White, 0).Disc(9, -4, 12, White, 0).Disc(0, 7, 14, White, 0));
 
     public static Rig Leaving { get; } = Site.Figure("steamer_leaving", s => Steamer(s, wheelTurns: 3, flag: Red));
 
@@ -46,7 +47,8 @@ public static class MapShipArt
         SizeOverLife = Curve.Linear(0.5f, 1.8f),
     };
 
-    public static ParticleEffect Foam { get; } = Smoke with { Rate = 14, Speed = (0.05f, 0.2f), Direction = (0, 360), Radius = (0, 0.3f), Size = 0.3f };
+    public static ParticleEffect Foam { get; } = Smoke with { Rate = 14, Speed = (0.05f, 0.2f), Direction = (0, 360), Radius = (0, 0.3f),
+        Size = 0.3f };
 
     /// <summary>Where the middle of a moored ship is, from the port's bottom corner.</summary>
     public static Vector3 Berth(int index) => new(100, -85 - 160 * index, -14);
@@ -80,6 +82,7 @@ public static class MapShipArt
     private static void Plating(Site s, Vector2 from, Vector2 to)
     {
         var length = Vector2.Distance(from, to);
-        s.Plane(new Vector3(from, 0), new Vector3(to - from, 0), Vector3.UnitZ).Rect(0, 0, length, Deck, Navy).Rect(0, 0, length, 7, Red, 0, 1.4f);
+        s.Plane(new Vector3(from, 0), new Vector3(to - from, 0), Vector3.UnitZ).Rect(0, 0, length, Deck, Navy)
+            .Rect(0, 0, length, 7, Red, 0, 1.4f);
     }
 }

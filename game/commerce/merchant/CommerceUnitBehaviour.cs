@@ -120,7 +120,8 @@ public sealed class CommerceUnitBehaviour : BaseUnitBehaviour<CommerceSettingsSc
         var lent = BoosterSlots;
         var offers = _mixer.GetOffersList(_data.SlotsCount, lent);
         offers.Take(lent).ForEach(offer => offer.IsTrailPass = true);
-        offers.Skip(lent).ToList().Shuffle().Take(_adsBridge.GetAdSlotsCount(_data.SlotsCount)).ForEach(offer => offer.IsAdvertising = true);
+        offers.Skip(lent).ToList().Shuffle().Take(_adsBridge.GetAdSlotsCount(_data.SlotsCount))
+            .ForEach(offer => offer.IsAdvertising = true);
         _adsBridge.GoNextCycle();
 
         Offers.Clear();

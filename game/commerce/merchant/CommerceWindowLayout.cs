@@ -10,8 +10,10 @@ internal sealed class CommerceWindowLayout : WindowLayout
     {
         kit.UnderPurse(window, frame);
         var shelves = kit.LoopList("Offers", () => Cell(kit), out window.List, Axis.Horizontal, lanes: 2).With(
-            kit.RoundButton("PreviousButton", "arrow_left", ButtonLook.Amber, out window.PreviousButton, 64).OutsideLayout().CenteredOn(Alignment.MiddleLeft, -8),
-            kit.RoundButton("NextButton", "arrow_right", ButtonLook.Amber, out window.NextButton, 64).OutsideLayout().CenteredOn(Alignment.MiddleRight, 8));
+            kit.RoundButton("PreviousButton", "arrow_left", ButtonLook.Amber, out window.PreviousButton, 64).OutsideLayout()
+                .CenteredOn(Alignment.MiddleLeft, -8),
+            kit.RoundButton("NextButton", "arrow_right", ButtonLook.Amber, out window.NextButton, 64).OutsideLayout()
+                .CenteredOn(Alignment.MiddleRight, 8));
 
         return kit.Row(
             kit.Character("Merchant", 600, out window.CharacterAnchor),
@@ -21,7 +23,8 @@ internal sealed class CommerceWindowLayout : WindowLayout
                     kit.Text("Caption", "merchant:new_goods_in", TextLook.Strong.OneLine),
                     kit.Timer("Timer", out _, 250).Out(out window.TimerView),
                     kit.Spring(),
-                    kit.PriceButton("RefreshButton", ButtonLook.Amber, out window.RefreshButton, "merchant:refresh")).Gap(Theme.LargeGap)).FlexibleWidth());
+                    kit.PriceButton("RefreshButton", ButtonLook.Amber, out window.RefreshButton, "merchant:refresh")).Gap(Theme.LargeGap))
+                        .FlexibleWidth());
     });
 
     public override IEnumerable<WindowSample> Samples(Container game)
@@ -40,14 +43,17 @@ internal sealed class CommerceWindowLayout : WindowLayout
     private static Node Cell(Kit kit)
     {
         var cell = new ShoppingCell();
-        var card = new Node("Card").Sized(CellSize.X, CellSize.Y).Having(new Image { Sprite = Skins.Panel(PanelLook.Card) }, out cell.Box).With(
+        var card = new Node("Card").Sized(CellSize.X, CellSize.Y).Having(new Image { Sprite = Skins.Panel(PanelLook.Card) }, out cell.Box)
+            .With(
             kit.Halo(136).At(0, 34).Out("Icon", out cell.ItemIcon),
             kit.Value("Count", out cell.CountText, TextLook.Number.Right.Sized(30)).Sized(150, 40).At(0, -20),
             kit.Icon("Plus", "plus", 56).At(46, -8).Out(out cell.SlotSection),
             Tag(kit.ItemAmount("Price", out cell.PriceSection, 46), ButtonLook.Confirm),
-            Tag(kit.Row("Ad", kit.Icon("Icon", "video", 38, out cell.AdIcon), kit.Text("Free", "free", TextLook.Number.Sized(24))), ButtonLook.Purple)
+            Tag(kit.Row("Ad", kit.Icon("Icon", "video", 38, out cell.AdIcon), kit.Text("Free", "free", TextLook.Number.Sized(24))),
+                ButtonLook.Purple)
                 .Out(out cell.AdSection),
-            kit.Text("Sold", "merchant:sold", TextLook.Strong.OneLine.Colored(Theme.Faded)).Sized(150, 50).At(0, -72).Out(out cell.SoldSection));
+            kit.Text("Sold", "merchant:sold", TextLook.Strong.OneLine.Colored(Theme.Faded)).Sized(150, 50).At(0, -72)
+                .Out(out cell.SoldSection));
 
         cell.Container = kit.Clickable("BuyButton", card, out cell.PressButton).Sized(CellSize.X, CellSize.Y);
         return kit.Stack("Cell", CellSize.X, CellSize.Y, cell.Container).Having(cell);

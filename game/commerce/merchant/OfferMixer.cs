@@ -6,7 +6,8 @@ public sealed class OfferMixer(IReadOnlyList<ICommerceRule> registered, Commerce
     private readonly List<(ICommerceRule Rule, BaseCommerceRuleScheme Scheme)> _rules =
     [
         .. from entry in settings.Rules
-           let rule = registered.FirstOrDefault(known => known.Key == entry.Key) ?? throw new InvalidOperationException($"No offer rule '{entry.Key}'.")
+           let rule = registered.FirstOrDefault(known => known.Key == entry.Key)
+               ?? throw new InvalidOperationException($"No offer rule '{entry.Key}'.")
            select (rule, rule.ParseScheme(entry.Value)),
     ];
 

@@ -15,7 +15,8 @@ public sealed class DeliveryRewardProvider(
         OneEach(Enumerable.Range(0, orderData.Count).Select(box => (box == 0 ? DrawMissingMaterial() : null) ?? GetRandomReward()));
 
     /// <summary>In level order, which is the order of the port's weights.</summary>
-    public List<string> PossibleReward() => items.GetItemsByPower(portId).FindAll(id => items.GetItemSheme(id).Config.Level <= player.Level);
+    public List<string> PossibleReward() =>
+        items.GetItemsByPower(portId).FindAll(id => items.GetItemSheme(id).Config.Level <= player.Level);
 
     /// <summary>Empty when nothing can be drawn.</summary>
     public string GetRandomReward()
@@ -23,7 +24,9 @@ public sealed class DeliveryRewardProvider(
         if (PossibleReward() is not { Count: > 0 } possible)
             return Warn("Possible rewards list is null or empty!");
 
-        return orders.GetConfigForPower(portId, player.Level) is { } config ? GetRandomReward(possible, config) : Warn("Power config is null!");
+        return orders.GetConfigForPower(portId, player.Level) is { } config
+            ? GetRandomReward(possible, config)
+            : Warn("Power config is null!");
     }
 
     /// <inheritdoc cref="GetRandomReward()"/>

@@ -47,7 +47,8 @@ public sealed partial class DeliveryUnitBehaviour
         Save();
     }
 
-    internal static GameEventSignal BoxFillEvent(IUnitBehaviour port, KeyValuePair<string, int> spent, List<KeyValuePair<string, int>> reward) =>
+    internal static GameEventSignal BoxFillEvent(IUnitBehaviour port, KeyValuePair<string, int> spent,
+        List<KeyValuePair<string, int>> reward) =>
         new GameEventSignal(QuenhalGameEvents.PortBoxFill)
             .Add(EventParams.ID, port.UnitId)
             .Add(EventParams.Type, port.UnitPublicData.RawType)
@@ -56,7 +57,8 @@ public sealed partial class DeliveryUnitBehaviour
 
     private static string[] UnloadAlertOf(int ship) => [NeedUnloadAlert, ship.ToString(CultureInfo.InvariantCulture)];
 
-    private IDeliveryOrderData OrderOf(int ship) => Ships[ship].OrderData ?? throw new InvalidOperationException($"Ship {ship} has no order.");
+    private IDeliveryOrderData OrderOf(int ship) =>
+        Ships[ship].OrderData ?? throw new InvalidOperationException($"Ship {ship} has no order.");
 
     private bool IsUnloaded(int ship) => OrderOf(ship).State.All(state => state == OrderState.Empty);
 

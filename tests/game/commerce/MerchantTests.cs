@@ -92,8 +92,10 @@ public sealed class MerchantTests
             game.Player.Level = level;
             game.Merchant!.UpdateTimeAndOffers();
 
-            Assert.Equal((9, 3), (game.Merchant.Offers.Count, game.Merchant.Offers.Count(offer => offer is { IsTrailPass: true, IsAdvertising: false })));
-            Assert.All(game.Merchant.Offers, offer => Assert.InRange(game.Get<IItemProvider>().GetItemSheme(offer.MaterialId).Config.Level, 0, level));
+            Assert.Equal((9, 3),
+                (game.Merchant.Offers.Count, game.Merchant.Offers.Count(offer => offer is { IsTrailPass: true, IsAdvertising: false })));
+            Assert.All(game.Merchant.Offers,
+                offer => Assert.InRange(game.Get<IItemProvider>().GetItemSheme(offer.MaterialId).Config.Level, 0, level));
         }
     }
 
@@ -113,7 +115,8 @@ public sealed class MerchantTests
 
     private static string Shelves(GameDriver game) => GameJson.Serialize(game.Merchant!.Offers);
 
-    private static int DueOf(GameDriver game) => game.Get<TimeManager>().CurrentTime + game.Window<CommerceWindowController>().CustomParams.UpdateTimer.TimeLeft;
+    private static int DueOf(GameDriver game) =>
+        game.Get<TimeManager>().CurrentTime + game.Window<CommerceWindowController>().CustomParams.UpdateTimer.TimeLeft;
 
     private static GameDriver Start(Town town)
     {

@@ -61,14 +61,15 @@ public sealed class PortTests
     }
 
     [Fact]
-    public void A_full_barn_leaves_the_reward_on_board()
+    public void The_toast_of_an_arrival_opens_the_port_and_a_full_barn_leaves_the_reward_on_board()
     {
         using var game = Start(Stocked);
         game.LoadShip();
         game.Skip(TimeSpan.FromMinutes(2));
         game.FillWarehouse();
 
-        game.OpenPort();
+        game.Tap("Toast");
+        game.WaitForWindow(Window);
         game.Tap("Ship0/Box0Reward");
 
         game.WaitForWindow("StockFullWindow");

@@ -17,22 +17,26 @@ internal sealed class PortRule : IContentRule
     private static IEnumerable<Problem?> Port(CheckedContent content, string id, DeliverySettingsScheme port)
     {
         var (row, balance, orders) = (content.At("data/units", id), content.Units[id].Config, content.Get<OrdersPublicModel>());
-        var presets = port.StartOrderIds.Select(preset => content.Get<PresettedOrderPublicModel>().Find(port.OrdersType, preset)).OfType<OrderPresetItem>();
+        var presets = port.StartOrderIds.Select(preset => content.Get<PresettedOrderPublicModel>().Find(port.OrdersType, preset))
+            .OfType<OrderPresetItem>();
         return
         [
             row.Require(port.ActorsConfig.Count <= PortShipsFitting.Berths, $"it has only {PortShipsFitting.Berths} berths"),
             .. Enumerable.Range(1, port.ActorsConfig.Count).Select(ship =>
                 row.Require(balance.Exists(copy => copy.Instance == ship && copy.Price is [_, ..]), $"ship {ship} has no price")),
-            row.Require(orders.GetConfigForPower(id, balance.Min(copy => copy.RequiredLevel)) is not null, "it has no power config when it opens"),
+            row.Require(orders.GetConfigForPower(id, balance.Min(copy => copy.RequiredLevel)) is not null,
+                "it has no power config when it opens"),
             row.Require(
                 orders.LoadedContent.Templates.Where(template => template.Type == port.OrdersType)
                     .All(template => template.Template?.Count <= PortShipsFitting.MostBoxes),
                 $"a ship carries {PortShipsFitting.MostBoxes} boxes at most"),
             .. OrderRule.Presets(content, row, port.OrdersType, port.StartOrderIds),
-            .. presets.Select(preset => row.Require(preset.Reward?.Count == preset.Receipt.Count, $"preset {preset.Id} needs a reward for each box")),
+            .. presets.Select(preset => row.Require(preset.Reward?.Count == preset.Receipt.Count,
+                $"preset {preset.Id} needs a reward for each box")),
             .. port.StartRewardsList.Select(row.NeedsItem),
             .. Enumerable.Range(0, port.TravelCityCount).Select(city => row.NeedsText(port.TravelCityBaseKey + city)),
-            row.Require(port.SkipTriggerTimes.Values.All(step => step < port.AdsSpeedUp.Count), "a skip trigger names no step of AdsSpeedUp"),
+            row.Require(port.SkipTriggerTimes.Values.All(step => step < port.AdsSpeedUp.Count),
+                "a skip trigger names no step of AdsSpeedUp"),
         ];
     }
 

@@ -10,7 +10,8 @@ public abstract class BaseRandomTierCommerceRule(int tier) : BaseCommerceRule<Ra
 
     public override string Key => $"RandomTier{tier}Rule";
 
-    protected override IEnumerable<KeyValuePair<string, int>> Propose(List<string> usedMaterials, int requiredCount, RandomTierCommerceRuleScheme scheme)
+    protected override IEnumerable<KeyValuePair<string, int>> Propose(
+        List<string> usedMaterials, int requiredCount, RandomTierCommerceRuleScheme scheme)
     {
         var candidates = _items.GetItems()
             .Where(item => item.Value.IsBuyable && item.Value.Config.Tier == tier && item.Value.Config.Level <= _player.Level)

@@ -5,7 +5,8 @@ public sealed class DefaultOfferCommerceRule : BaseCommerceRule<DefaultOfferComm
 {
     public override string Key => "DefaultOfferRule";
 
-    protected override IEnumerable<KeyValuePair<string, int>> Propose(List<string> usedMaterials, int requiredCount, DefaultOfferCommerceRuleScheme scheme)
+    protected override IEnumerable<KeyValuePair<string, int>> Propose(
+        List<string> usedMaterials, int requiredCount, DefaultOfferCommerceRuleScheme scheme)
     {
         while (scheme.RandomItem is { } recipe)
             yield return recipe.GenerateItem();

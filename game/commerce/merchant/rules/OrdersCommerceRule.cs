@@ -7,7 +7,8 @@ public abstract class OrdersCommerceRule : BaseCommerceRule<OrdersCommerceRuleSc
     [Inject] private readonly IStockModel _stock = null!;
     [Inject] private readonly IItemProvider _items = null!;
 
-    protected override IEnumerable<KeyValuePair<string, int>> Propose(List<string> usedMaterials, int requiredCount, OrdersCommerceRuleScheme scheme)
+    protected override IEnumerable<KeyValuePair<string, int>> Propose(
+        List<string> usedMaterials, int requiredCount, OrdersCommerceRuleScheme scheme)
     {
         var lacking = _orders.GetOpenedOrders(scheme.OrdersType)
             .DistinctBy(order => order.Id)

@@ -32,7 +32,8 @@ public sealed class PortShipsComponent : Component
 
     protected override void OnCreate()
     {
-        _signalBus.Subscribe<ShipCrateActionSignal>(signal => BoxAt(signal.ShipIndex, signal.CrateIndex)?.Show(signal.OrderState, signal.ProductId))
+        _signalBus.Subscribe<ShipCrateActionSignal>(signal => BoxAt(signal.ShipIndex, signal.CrateIndex)?.Show(signal.OrderState,
+            signal.ProductId))
             .Until(Lifetime);
         _signalBus.Subscribe<ShipCrateAvailabilitySignal>(signal => BoxAt(signal.ShipIndex, signal.CrateIndex)?.SetAvailability(signal))
             .Until(Lifetime);

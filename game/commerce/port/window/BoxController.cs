@@ -34,7 +34,8 @@ public sealed class BoxController : Component, IUITutorialTarget, IPointerEnterH
 
     private bool IsWaiting => State is OrderState.WaitLoad or OrderState.NeedHelp;
 
-    public void SetOrder(KeyValuePair<string, int> required, Action onTryPutMaterials) => SetContents(RequiredImage, required, onTryPutMaterials);
+    public void SetOrder(KeyValuePair<string, int> required, Action onTryPutMaterials) =>
+        SetContents(RequiredImage, required, onTryPutMaterials);
 
     public void SetReward(KeyValuePair<string, int> reward, Action onTakeReward) => SetContents(RewardImage, reward, onTakeReward);
 

@@ -19,7 +19,8 @@ internal sealed class PortWindowLayout : WindowLayout
         for (var berth = 0; berth < PortShipsFitting.Berths; berth++)
         {
             var waterline = FirstWaterline - berth * BerthHeight;
-            water.With(Berth(kit, $"Berth{berth}", out var dialog).At(70, waterline), Ship(kit, $"Ship{berth}", out var ship).At(40, waterline));
+            water.With(Berth(kit, $"Berth{berth}", out var dialog).At(70, waterline),
+                Ship(kit, $"Ship{berth}", out var ship).At(40, waterline));
             window.ShipDialogsControllers.Add(dialog);
             window.ShipsControllers.Add(ship);
         }
@@ -48,7 +49,8 @@ internal sealed class PortWindowLayout : WindowLayout
     }
 
     /// <summary>A drawing at its own size, with its pivot on the parent's.</summary>
-    private static Node Drawing(Kit kit, string name, Sprite sprite) => Pinned(kit.Picture(name, sprite, sprite.Size.X, sprite.Size.Y), sprite.Pivot);
+    private static Node Drawing(Kit kit, string name, Sprite sprite) =>
+        Pinned(kit.Picture(name, sprite, sprite.Size.X, sprite.Size.Y), sprite.Pivot);
 
     private static Node Pinned(Node node, Vector2 pivot)
     {
@@ -103,7 +105,8 @@ internal sealed class PortWindowLayout : WindowLayout
             kit.Icon("Check", "check", 70).At(0, 52).Out(out box.CheckMark),
             Drawing(kit, "Cap", cap).Out(out box.Cap),
             sparks);
-        return kit.Stack("Box", 132, 128, body.At(0, -62).Having(box.Animator)).Having(new HitArea()).Having(new Button(), out box.PressButton).Having(box);
+        return kit.Stack("Box", 132, 128, body.At(0, -62).Having(box.Animator)).Having(new HitArea())
+            .Having(new Button(), out box.PressButton).Having(box);
     }
 
     private static Node Berth(Kit kit, string name, out PortWindowShipDialogController dialog)
@@ -115,11 +118,13 @@ internal sealed class PortWindowLayout : WindowLayout
             kit.Panel("Board", PanelLook.Wood,
                 kit.Icon("Lock", "lock", 56).Out(out table.Lock),
                 kit.Text("Title", null, out table.Title, TextLook.Heading.OneLine.Sized(28)),
-                kit.PriceButton("BuyShipButton", ButtonLook.Confirm, out table.BuyButton).Sized(230, 72)).Gap(4).Sized(420, 164).At(0, 108));
+                kit.PriceButton("BuyShipButton", ButtonLook.Confirm, out table.BuyButton).Sized(230, 72)).Gap(4).Sized(420, 164)
+                    .At(0, 108));
 
         var timer = kit.TwoLineTimer("Timer", out dialog.Timer);
         var arrow = kit.Icon("BoosterArrow", "upgrade", 40).OnCorner(Alignment.UpperRight, 12).Hidden();
-        dialog.TimerView = timer.With(arrow).Add(new TimerView { TimerText = dialog.Timer.TimeText, ContainerTimerObj = timer, BoosterArrow = arrow });
+        dialog.TimerView = timer.With(arrow)
+            .Add(new TimerView { TimerText = dialog.Timer.TimeText, ContainerTimerObj = timer, BoosterArrow = arrow });
         dialog.TravelPanel = kit.Strip("TravelPanel", PanelLook.Paper,
             kit.Column("Voyage",
                 kit.Text("SailingTo", "port:sailing_to", TextLook.Small),

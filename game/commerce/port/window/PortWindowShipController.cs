@@ -133,14 +133,17 @@ public sealed class PortWindowShipController : Component
             return;
 
         var boosted = _boosters.BoostValue(BoosterTags.PortTimeBooster, TravelDuration);
-        var hint = new ShipTimerController.PortShipTimerHintParams(boosted, boosted != TravelDuration) { SpawnPosition = BridgeButton.Node.Position };
+        var hint = new ShipTimerController.PortShipTimerHintParams(boosted,
+            boosted != TravelDuration) { SpawnPosition = BridgeButton.Node.Position };
         _signalBus.Fire(new HintCloudSignal(ShipTimerController.HintCloudId, hint, this.GetInstanceId()));
     }
 
     private void ReportDeparture(int boatsSent)
     {
         var stored = Prefs.GetString(ComeBackTimeKey, "");
-        var cameBack = DateTime.TryParse(stored, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time) ? time : _time.CurrentDateTime;
+        var cameBack = DateTime.TryParse(stored, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time)
+            ? time
+            : _time.CurrentDateTime;
         _signalBus.Fire(new AnalyticsCustomEventSignal("boat_order_complete")
             .Add("boats_sent", boatsSent)
             .Add("days_to_complete", (cameBack - _player.CreateTime).Days)

@@ -56,7 +56,12 @@ public sealed class PortWindowShipDialogController : Component
     /// <param name="adsTime">The seconds that an ad would take off that time left, or null when none is offered.</param>
     /// <param name="minTimeLeftPointForReturn">With less time left than this, an ad brings the ship straight back.</param>
     public void SetReadySpeedUp(
-        CountdownTimer timer, string? travelToCityKey, Action onSpeedUp, Action onAds, Func<int, int?> adsTime, int minTimeLeftPointForReturn)
+        CountdownTimer timer,
+        string? travelToCityKey,
+        Action onSpeedUp,
+        Action onAds,
+        Func<int, int?> adsTime,
+        int minTimeLeftPointForReturn)
     {
         Release();
         SetBuoyActive(onCenter: false);
@@ -117,6 +122,8 @@ public sealed class PortWindowShipDialogController : Component
 
         // An ad shortens the unboosted voyage, so under a subscription's booster it saves less.
         var share = 1 - _boosters.GetSubscriptionsBoosterModifierPercent(BoosterTags.PortTimeBooster) / 100f;
-        AdsText.Text = bringsBack ? _texts.Translate("port:return") : "-" + _times.SecondsToStringLocalized(Maths.RoundToInt((seconds ?? 0) * share));
+        AdsText.Text = bringsBack
+            ? _texts.Translate("port:return")
+            : "-" + _times.SecondsToStringLocalized(Maths.RoundToInt((seconds ?? 0) * share));
     }
 }
