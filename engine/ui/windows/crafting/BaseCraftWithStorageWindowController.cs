@@ -6,6 +6,9 @@ public abstract class BaseCraftWithStorageWindowController : BaseRecipeListWindo
 
     public BaseCraftWithStorageUnitBehaviour Behaviour => CustomParams.CraftBehaviour;
 
+    public override bool IsTutorialActionDone(bool isCollection) =>
+        isCollection ? Behaviour.Data.StoredItems.Count == 0 : Behaviour.AtWork || Behaviour.Data.StoredItems.Count > 0;
+
     protected override void BeforeOpenHook()
     {
         base.BeforeOpenHook();

@@ -19,6 +19,8 @@ public abstract class BaseRecipeListWindowController<T> : BaseWindowController<T
 
     public HoverComponent? GetCraftHoverComponent(string itemId) => DraggableScrollView.GetItemObject(itemId);
 
+    public virtual bool IsTutorialActionDone(bool isCollection) => false;
+
     /// <summary>Each recipe with the level that it needs, in the order of the list.</summary>
     protected abstract IEnumerable<KeyValuePair<string, int>> RecipeEnumerator();
 

@@ -11,4 +11,7 @@ public interface ICraftUnitWindow
     Vector2 GetCraftColliderPosition(string childTransformName = "");
 
     HoverComponent? GetCraftHoverComponent(string itemId);
+
+    /// <summary>Whether the building already shows what a tutorial is about to ask for: work started, or else its goods collected.</summary>
+    bool IsTutorialActionDone(bool isCollection);
 }

@@ -22,10 +22,6 @@ public sealed class AnimalFeedingWindowController : BaseFeedingWindowController,
     /// <summary>A press that began on a finished slot is still held, and collects from every slot that it slides over.</summary>
     public bool ClickOnSlot { get; set; }
 
-    /// <summary>None of the animals that a tutorial works with has anything to collect.</summary>
-    public bool AreTutorialSlotsFree =>
-        Slots.Take(BaseFeedUnitBehaviour.TutorialSlotCount).All(slot => slot.SlotState == FeedingSlotStates.Free);
-
     protected override IInfoController FeedInfo => Info;
 
     protected override bool IsFeedAvailable => _player.Level >= Product.Level;
@@ -36,6 +32,9 @@ public sealed class AnimalFeedingWindowController : BaseFeedingWindowController,
         Slots.Find(slot => slot.Node.Name == childTransformName)?.Node.Position ?? Vector2.Zero;
 
     public HoverComponent GetCraftHoverComponent(string itemId) => HoverComponent;
+
+    public bool IsTutorialActionDone(bool isCollection) => BaseFeedUnitBehaviour.TutorialSlotCount <= Slots.Count(slot =>
+        isCollection ? slot.SlotState == FeedingSlotStates.Free : slot.SlotState is FeedingSlotStates.Crafting or FeedingSlotStates.Crafted);
 
     protected override void BeforeOpenHook()
     {
@@ -92,7 +91,7 @@ public sealed class AnimalFeedingWindowController : BaseFeedingWindowController,
         FeedBehaviour.Feed(Recipe.Value, Recipe.Key, FeedBehaviour.Data.Slots[slot.Index]);
         ShowSavedState(slot);
         _sounds.PlaySound(SFX.UI.FeedingFarms.PutFeedKey);
-        ReportToTutorial(state => state is FeedingSlotStates.Crafting or FeedingSlotStates.Crafted);
+        ReportToTutorial(isCollection: false);
     }
 
     protected override bool OnCollect(IFeedingWindowSlot slot, Vector2 position)
@@ -101,13 +100,13 @@ public sealed class AnimalFeedingWindowController : BaseFeedingWindowController,
             return ClickOnSlot = false;
 
         _sounds.PlaySound(SFX.UI.FeedingFarms.CoolectCraftKey);
-        ReportToTutorial(state => state == FeedingSlotStates.Free);
+        ReportToTutorial(isCollection: true);
         return true;
     }
 
-    private void ReportToTutorial(Func<FeedingSlotStates, bool> isDone)
+    private void ReportToTutorial(bool isCollection)
     {
-        if (CustomParams.TutorialMode && Slots.Count(slot => isDone(slot.SlotState)) >= BaseFeedUnitBehaviour.TutorialSlotCount)
+        if (CustomParams.TutorialMode && IsTutorialActionDone(isCollection))
             ActionDone?.Invoke();
     }
 

@@ -39,7 +39,7 @@ internal abstract class AnimalFeedingWindowLayout(PenKind kind) : WindowLayout
             kit.Skin("Disc", "halo").Stretched(),
             kit.Stack("Holder", FeedSize, FeedSize, kit.DragCell(
                 "Feed", FeedSize, kit.Stack("View", FeedSize, FeedSize, sack), out window.HoverComponent)));
-        window.FeedItemRect = rest.Rect;
+        window.FeedItemRect = rest.Having(new TutorialAnchor()).With(kit.TutorialBlocker("Feed_EXCLUDE")).Rect;
 
         var info = window.Info = new AnimalFeedingInfoController();
         var product = kit.Row(
@@ -74,7 +74,9 @@ internal abstract class AnimalFeedingWindowLayout(PenKind kind) : WindowLayout
             kit.PriceButton("SpeedUpButton", ButtonLook.Confirm, out slot.SpeedUpButton).Sized(190, 70).At(0, -4)
                 .With(kit.Icon("Bolt", "speed_up", 42).OnCorner(Alignment.MiddleLeft, 10)),
             kit.PriceButton("BuyButton", ButtonLook.Amber, out slot.BuyButton).Sized(190, 70).At(0, -4));
-        return kit.Column("Slot", kit.Clickable("SlotButton", paddock, out slot.SlotButton), foot).Gap(0).Wide(PaddockSize.X).Having(slot);
+        var button = kit.Clickable("SlotButton", paddock, out slot.SlotButton).Having(new TutorialAnchor());
+        return kit.Column("Slot", button, foot.With(kit.TutorialBlocker("FootBlocker")), kit.TutorialBlocker("Animal_EXCLUDE"))
+            .Gap(0).Wide(PaddockSize.X).Having(slot);
     }
 
     private Node Owned(Kit kit, AnimalFeedingWindowSlot slot)

@@ -71,6 +71,10 @@ internal static class TrailArt
     /// <summary>The whole road as a line, with its pivot on the map's origin.</summary>
     public static Sprite RouteLine { get; } = DrawRouteLine();
 
+    /// <summary>Marks the trail's end while a tutorial draws it.</summary>
+    public static Sprite Cross { get; } = Around("cross", 60, 44, 60, 44, canvas =>
+        canvas.Trace(SKPath.ParseSvgPathData("M-40 -24L40 24M-40 24L40 -24"), Hue.Red, 20));
+
     public static Sprite Platform(Accent accent) => Platforms[accent];
 
     public static SKPath PathOf(IEnumerable<Vector2> points) => SKPath.ParseSvgPathData(Cutout.PathOf(points));

@@ -48,6 +48,7 @@ internal sealed class TrailMapLayout : IAssetSource
             Route().Out(out QuenhalRouteController route),
             new Node("Towns").With([.. TrailGeography.Stops.Select(stop => Town(kit, stop))]),
             new Node("Clouds").Having(new BrastowCloudsController(), out var clouds));
+        AddTutorialTrail(root, route);
         return root.Having(new BrastowLocationController
         {
             BoundsComponent = root.Add(new BoundsHolderComponent { Bounds = TrailGeography.Area }),
@@ -74,6 +75,21 @@ internal sealed class TrailMapLayout : IAssetSource
             .Select(i => Flat("Dot", TrailArt.DotAhead, 1, TrailGeography.Road.PointAt((float)i / count)).Add<RoutePoint>())];
         return new Node("Route").With([line.Node, .. dots.Select(dot => dot.Node)]).Having(
             new QuenhalRouteController { PathFill = line, PathDots = dots, PassedDot = TrailArt.PassedDot, DotAhead = TrailArt.DotAhead });
+    }
+
+    private static void AddTutorialTrail(Node root, QuenhalRouteController route)
+    {
+        var towns = root.GetAllInChildren<QuenhalRoutePointController>();
+        var line = Flat("TutorialLine", TrailArt.RouteLine, 0).Add(new SpriteFillComponent { FillOrigir = FillOrigin.Right });
+        var cross = Flat("Cross", TrailArt.Cross, 3, towns[^1].Node.LocalPosition);
+        root.With(line.Node.With(cross)).Add(new QuenhalTutorialAnimationHolder
+        {
+            NormalPath = route.PathFill,
+            PathFill = line,
+            Cross = cross,
+            QuenhalNameplate = towns[^1].NamePlate.Node,
+            Points = towns,
+        });
     }
 
     private static Node Town(Kit kit, TrailGeography.Stop stop)
