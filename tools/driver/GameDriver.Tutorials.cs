@@ -16,6 +16,11 @@ public sealed partial class GameDriver
         ? focus.Node.ToWorld(focus.Node.Rect.Rect.Min + focus.Node.Require<Spotlight>().Center)
         : PointerTarget.Matches(Scene, "TutorialReplicator/Button").FirstOrDefault()?.Rect.WorldRect.Center;
 
+    public bool IsGestureShown => ShownGesture is not null;
+
+    private ToolTutorialPresentationComponent? ShownGesture =>
+        Scene.GetAllInChildren<ToolTutorialPresentationComponent>().Find(hand => hand.IsShown);
+
     /// <summary>Plays until no tutorial is active, the queued ones included.</summary>
     public void PlayTutorial(Action? beforeEachMove = null) => PlayTutorialUntil(() => !Tutorials.IsAnyTutorialActive(), beforeEachMove);
 
@@ -44,8 +49,19 @@ public sealed partial class GameDriver
     /// <summary>Makes the one gesture that the screen asks for, if there is one.</summary>
     public void MakeTutorialMove()
     {
-        if ((ButtonThatSpeechAsksFor() ?? LitPoint ?? WayOutOfFreeWindow()) is { } point && Screen.Bounds.Contains(point))
+        if (ShownGesture is { } hand && LitPoint is null)
+            Imitate(hand);
+        else if ((ButtonThatSpeechAsksFor() ?? LitPoint ?? WayOutOfFreeWindow()) is { } point && Screen.Bounds.Contains(point))
             Tap(point);
+    }
+
+    private void Imitate(ToolTutorialPresentationComponent hand)
+    {
+        var path = hand.Path;
+        Press(hand.FingerPosition);
+        foreach (var point in path)
+            MovePointer(point, frames: 6);
+        Release();
     }
 
     private string TutorialPlace()

@@ -6,8 +6,10 @@ public abstract class MoveCameraCommand(Dictionary<string, object?> parameters, 
     public override async Task<int> LaunchAsync()
     {
         await Wait.Until(locationManager.IsInitialised, Token);
-        var request = new ChangeCameraStateSignal()
-            .SetMoveToPositionState(CalculatePosition(), Setting("instantly", false), isForced: true, Setting<float?>("duration", null));
+        var (position, instantly) = (CalculatePosition(), Setting("instantly", false));
+        var request = Setting<float?>("zoom", null) is { } zoom
+            ? new ChangeCameraStateSignal().SetMoveToAndZoomToState(position, zoom, instantly, isForced: true)
+            : new ChangeCameraStateSignal().SetMoveToPositionState(position, instantly, isForced: true, Setting<float?>("duration", null));
         if (Setting("await", true))
             await signalBus.RequestCameraAsync(request, Token);
         else

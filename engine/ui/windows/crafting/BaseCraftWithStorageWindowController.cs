@@ -7,7 +7,7 @@ public abstract class BaseCraftWithStorageWindowController : BaseRecipeListWindo
     public BaseCraftWithStorageUnitBehaviour Behaviour => CustomParams.CraftBehaviour;
 
     public override bool IsTutorialActionDone(bool isCollection) =>
-        isCollection ? Behaviour.Data.StoredItems.Count == 0 : Behaviour.AtWork || Behaviour.Data.StoredItems.Count > 0;
+        isCollection ? !Behaviour.Data.StoredItems.Any() : Behaviour.AtWork || Behaviour.Data.StoredItems.Any();
 
     protected override void BeforeOpenHook()
     {

@@ -81,7 +81,8 @@ internal sealed class TrailMapLayout : IAssetSource
     {
         var towns = root.GetAllInChildren<QuenhalRoutePointController>();
         var line = Flat("TutorialLine", TrailArt.RouteLine, 0).Add(new SpriteFillComponent { FillOrigir = FillOrigin.Right });
-        var cross = Flat("Cross", TrailArt.Cross, 3, towns[^1].Node.LocalPosition);
+        var cross = new Node("Cross") { LocalPosition = towns[^1].Node.LocalPosition + new Vector2(0, 0.8f) }
+            .Having(new SpriteRenderer { Sprite = TrailArt.Cross, SortingLayer = SortingLayer.Overlay });
         root.With(line.Node.With(cross)).Add(new QuenhalTutorialAnimationHolder
         {
             NormalPath = route.PathFill,

@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Map;
+
 namespace Caldrom.Quenhal.Tutorials;
 
 /// <summary>Shows the trail map at once, without the market's window.</summary>
