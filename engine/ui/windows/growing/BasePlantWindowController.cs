@@ -44,7 +44,7 @@ public abstract class BasePlantWindowController : BaseWindowController<BasePlant
         }
 
         CreateItems();
-        Panel.Show();
+        Panel.Show(this, isLocked: CustomParams.MissClickBehaviour == WindowMissClickEffect.Block);
     }
 
     protected override void AfterOpenHook() => DraggableScrollView.SetActive(true);

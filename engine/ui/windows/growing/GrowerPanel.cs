@@ -28,8 +28,10 @@ public sealed class GrowerPanel : Component
 
     private CanvasGroup Group => Node.GetOrAdd<CanvasGroup>();
 
-    public void Show()
+    /// <param name="isLocked">A tutorial has opened the window, and the player has no way out of it.</param>
+    public void Show(BaseWindowController window, bool isLocked)
     {
+        window.CloseButtons.ForEach(button => button.Node.Active = !isLocked);
         _fade?.Kill();
         (Group.Alpha, _anchor) = (1, null);
         Layout.RebuildNow(Node);

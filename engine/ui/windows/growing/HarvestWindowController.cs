@@ -34,7 +34,7 @@ public sealed class HarvestWindowController : BaseWindowController, IGrowableUni
     {
         signalBus.Subscribe<RaisedUnitSignal>(FireClose).Until(WhileOpen);
         SetupHarvestComponent();
-        Panel.Show();
+        Panel.Show(this, isLocked: OpeningParams.MissClickBehaviour == WindowMissClickEffect.Block);
     }
 
     protected override void AfterOpenHook() => CurrentHoverComponent.SetActive(true);
