@@ -14,7 +14,7 @@ public sealed class MarketTests
     public void A_filled_wagon_pays_drives_to_the_next_town_and_asks_again()
     {
         using var game = GameDriver.Start(Towns.Starter);
-        var (wagon, coins, rye) = (game.Wagons[0], game.Stock.Count("coins"), game.Stock.Count("rye"));
+        var (wagon, coins, rye) = (game.Wagons[1], game.Stock.Count("coins"), game.Stock.Count("rye"));
         Assert.Equal([new("rye", 3)], wagon.Required);
 
         game.TapCloud(game.Unit("market"));
@@ -35,8 +35,8 @@ public sealed class MarketTests
     public void Orders_and_journeys_are_the_same_after_a_restart()
     {
         using var game = GameDriver.Start(Settled);
-        game.FillMarketOrder(game.Wagons[0]);
-        game.DeclineMarketOrder(game.Wagons[1]);
+        game.FillMarketOrder(game.Wagons[1]);
+        game.DeclineMarketOrder(game.Wagons[0]);
         var before = Describe(game);
 
         game.Restart();
@@ -46,7 +46,7 @@ public sealed class MarketTests
 
         game.Restart(after: TimeSpan.FromHours(1));
 
-        Assert.Equal([1, 0, 0, 0, 0], game.Wagons.Select(wagon => wagon.CurrentStage));
+        Assert.Equal([0, 1, 0, 0, 0], game.Wagons.Select(wagon => wagon.CurrentStage));
         Assert.All(game.Wagons, wagon => Assert.True(wagon.Hold == 0 && (wagon.IsAdsOrder || wagon.Required.Count > 0)));
         Assert.Equal(game.Wagons.Count(wagon => !wagon.IsAdsOrder), game.Get<IOrderManager>().GetOpenedOrders("order").Count);
     }
@@ -72,7 +72,7 @@ public sealed class MarketTests
     public void A_hold_that_a_refresh_has_ended_is_not_ended_again_by_its_countdown()
     {
         using var game = GameDriver.Start(Towns.Starter);
-        var wagon = game.Wagons[0];
+        var wagon = game.Wagons[1];
         game.FillMarketOrder(wagon);
         game.CloseMarket();
 
@@ -90,7 +90,7 @@ public sealed class MarketTests
     public void Missing_goods_can_be_bought_or_a_ticket_used(string button, int ticketsLeft)
     {
         using var game = GameDriver.Start(Towns.Starter.WithItems(("ticket_trail", 1)));
-        var wagon = game.Wagons[1];
+        var wagon = game.Wagons[0];
         game.SelectWagon(wagon);
 
         game.Tap("MarketWindow/SellButton");
@@ -105,7 +105,7 @@ public sealed class MarketTests
     public void The_search_leaves_the_market_for_the_workshop_that_makes_what_is_missing()
     {
         using var game = GameDriver.Start(Towns.Starter);
-        game.SelectWagon(game.Wagons[1]);
+        game.SelectWagon(game.Wagons[0]);
 
         game.Tap("MarketWindow/SellButton");
         game.Tap("BuyItemDialog/SearchButton");
