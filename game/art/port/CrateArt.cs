@@ -14,8 +14,8 @@ public static class CrateArt
         [Look.Boosted] = (Lilac, Violet),
     };
 
-    private static readonly Dictionary<Look,
-        BoxViewSprites> Fronts = Paints.ToDictionary(paint => paint.Key, paint => DrawFlat(paint.Value.Boards, paint.Value.Frame));
+    private static readonly Dictionary<Look, BoxViewSprites> Fronts =
+        Paints.ToDictionary(paint => paint.Key, paint => DrawFlat(paint.Value.Boards, paint.Value.Frame));
     private static readonly Dictionary<Look, Sprite> Isometric = Paints.Keys.ToDictionary(look => look, DrawOnMap);
 
     public enum Look
@@ -45,8 +45,8 @@ public static class CrateArt
     public static Sprite OnMap(Look look) => Isometric[look];
 
     private static BoxViewSprites DrawFlat(Color boards, Color frame) => new(
-        BackSprite: Site.Still("crate_back",
-            s => s.At(0, 0).Poly(frame, -63, 106, -53, 126, 53, 126, 63, 106).Patch(Dark, -55, 106, -48, 120, 48, 120, 55, 106)),
+        BackSprite: Site.Still("crate_back", s => s.At(0, 0)
+            .Poly(frame, -63, 106, -53, 126, 53, 126, 63, 106).Patch(Dark, -55, 106, -48, 120, 48, 120, 55, 106)),
         CapSprite: Site.Still("crate_cap", s => s.At(0, 0)
             .Poly(boards, -68, 113, -56, 132, 56, 132, 68, 113).Line(frame, 2, "M-22 115 L-18 130 M22 115 L18 130")
             .Rect(-68, 101, 136, 13, frame, 3)),

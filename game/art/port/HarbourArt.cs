@@ -14,8 +14,7 @@ public static class HarbourArt
     public static Rig Steamer { get; } = new RigBuilder("steamer")
         .Part("smoke", Flat("smoke", pen => pen.Disc(-10, 0, 14, White, 0).Disc(8, 0, 12, White, 0).Disc(0, 10, 14, White, 0)), -300, 226)
         .Part("hull", Flat("hull", Hull), 0, 0)
-        .Part("wheel", Flat("wheel", pen => pen.Around(12, (blade, _) => blade.Rect(-7, 46, 14, 26, Crimson, 2, 2.4f)).Wheel(56, Red, 12)
-        .Disc(0, 0, 12, Gold)), -492, 56)
+        .Part("wheel", Flat("wheel", PaddleWheel), -492, 56)
         .Clip("wheel_wait", 3, clip => Puffs(clip["smoke"], drift: -14))
         .Clip("wheel_go", 1, clip => Turn(clip, turns: -0.5f))
         .Clip("wheel_reverse", 1, clip => Turn(clip, turns: 0.5f))
@@ -81,6 +80,9 @@ public static class HarbourArt
         pen.At(-320, 32).Disc(0, 0, 19, White).Around(4, (band, _) => band.Rect(-5, 9, 10, 9, Red, 0, 0)).Disc(0, 0, 9, Navy, 2);
         pen.Bar(Walnut, 9, -428, 34, -492, 56, -412, 100);
     }
+
+    private static void PaddleWheel(IsoPen pen) =>
+        pen.Around(12, (blade, _) => blade.Rect(-7, 46, 14, 26, Crimson, 2, 2.4f)).Wheel(56, Red, 12).Disc(0, 0, 12, Gold);
 
     private static void Swell(IsoPen pen)
     {

@@ -47,8 +47,8 @@ public static class MapShipArt
         SizeOverLife = Curve.Linear(0.5f, 1.8f),
     };
 
-    public static ParticleEffect Foam { get; } = Smoke with { Rate = 14, Speed = (0.05f, 0.2f), Direction = (0, 360), Radius = (0, 0.3f),
-        Size = 0.3f };
+    public static ParticleEffect Foam { get; } =
+        Smoke with { Rate = 14, Speed = (0.05f, 0.2f), Direction = (0, 360), Radius = (0, 0.3f), Size = 0.3f };
 
     /// <summary>Where the middle of a moored ship is, from the port's bottom corner.</summary>
     public static Vector3 Berth(int index) => new(100, -85 - 160 * index, -14);

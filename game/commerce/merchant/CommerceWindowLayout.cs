@@ -23,8 +23,8 @@ internal sealed class CommerceWindowLayout : WindowLayout
                     kit.Text("Caption", "merchant:new_goods_in", TextLook.Strong.OneLine),
                     kit.Timer("Timer", out _, 250).Out(out window.TimerView),
                     kit.Spring(),
-                    kit.PriceButton("RefreshButton", ButtonLook.Amber, out window.RefreshButton, "merchant:refresh")).Gap(Theme.LargeGap))
-                        .FlexibleWidth());
+                    kit.PriceButton("RefreshButton", ButtonLook.Amber, out window.RefreshButton, "merchant:refresh"))
+                .Gap(Theme.LargeGap)).FlexibleWidth());
     });
 
     public override IEnumerable<WindowSample> Samples(Container game)
@@ -43,15 +43,14 @@ internal sealed class CommerceWindowLayout : WindowLayout
     private static Node Cell(Kit kit)
     {
         var cell = new ShoppingCell();
-        var card = new Node("Card").Sized(CellSize.X, CellSize.Y).Having(new Image { Sprite = Skins.Panel(PanelLook.Card) }, out cell.Box)
-            .With(
+        cell.Box = new Image { Sprite = Skins.Panel(PanelLook.Card) };
+        var ad = kit.Row("Ad", kit.Icon("Icon", "video", 38, out cell.AdIcon), kit.Text("Free", "free", TextLook.Number.Sized(24)));
+        var card = kit.Stack("Card", CellSize.X, CellSize.Y).Having(cell.Box).With(
             kit.Halo(136).At(0, 34).Out("Icon", out cell.ItemIcon),
             kit.Value("Count", out cell.CountText, TextLook.Number.Right.Sized(30)).Sized(150, 40).At(0, -20),
             kit.Icon("Plus", "plus", 56).At(46, -8).Out(out cell.SlotSection),
             Tag(kit.ItemAmount("Price", out cell.PriceSection, 46), ButtonLook.Confirm),
-            Tag(kit.Row("Ad", kit.Icon("Icon", "video", 38, out cell.AdIcon), kit.Text("Free", "free", TextLook.Number.Sized(24))),
-                ButtonLook.Purple)
-                .Out(out cell.AdSection),
+            Tag(ad, ButtonLook.Purple).Out(out cell.AdSection),
             kit.Text("Sold", "merchant:sold", TextLook.Strong.OneLine.Colored(Theme.Faded)).Sized(150, 50).At(0, -72)
                 .Out(out cell.SoldSection));
 

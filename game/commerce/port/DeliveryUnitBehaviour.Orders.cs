@@ -47,8 +47,8 @@ public sealed partial class DeliveryUnitBehaviour
         Save();
     }
 
-    internal static GameEventSignal BoxFillEvent(IUnitBehaviour port, KeyValuePair<string, int> spent,
-        List<KeyValuePair<string, int>> reward) =>
+    internal static GameEventSignal BoxFillEvent(
+        IUnitBehaviour port, KeyValuePair<string, int> spent, List<KeyValuePair<string, int>> reward) =>
         new GameEventSignal(QuenhalGameEvents.PortBoxFill)
             .Add(EventParams.ID, port.UnitId)
             .Add(EventParams.Type, port.UnitPublicData.RawType)

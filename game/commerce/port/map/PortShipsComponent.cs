@@ -32,12 +32,15 @@ public sealed class PortShipsComponent : Component
 
     protected override void OnCreate()
     {
-        _signalBus.Subscribe<ShipCrateActionSignal>(signal => BoxAt(signal.ShipIndex, signal.CrateIndex)?.Show(signal.OrderState,
-            signal.ProductId))
-            .Until(Lifetime);
-        _signalBus.Subscribe<ShipCrateAvailabilitySignal>(signal => BoxAt(signal.ShipIndex, signal.CrateIndex)?.SetAvailability(signal))
-            .Until(Lifetime);
+        _signalBus.Subscribe<ShipCrateActionSignal>(ShowBox).Until(Lifetime);
+        _signalBus.Subscribe<ShipCrateAvailabilitySignal>(SetBoxAvailability).Until(Lifetime);
     }
+
+    private void ShowBox(ShipCrateActionSignal signal) =>
+        BoxAt(signal.ShipIndex, signal.CrateIndex)?.Show(signal.OrderState, signal.ProductId);
+
+    private void SetBoxAvailability(ShipCrateAvailabilitySignal signal) =>
+        BoxAt(signal.ShipIndex, signal.CrateIndex)?.SetAvailability(signal);
 
     private PortShipBox? BoxAt(int ship, int box) => Ships.TryGet(ship)?.CurrentView?.CurrentLayout?.Boxes.TryGet(box);
 }

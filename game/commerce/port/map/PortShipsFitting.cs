@@ -17,8 +17,7 @@ public sealed class PortShipsFitting : UnitFitting
         view.With(new Node("Jetty").Having(new SpriteRenderer { Sprite = MapShipArt.Jetty, SortingOrder = 1 }));
         for (var berth = 0; berth < Berths; berth++)
         {
-            var ship = new PortShipComponent { ShipGoOut = Look(isGoOut: true), ShipComeback = Look(isGoOut: false),
-                Tint = new TintGroup() };
+            var ship = new PortShipComponent { ShipGoOut = Look(isGoOut: true), ShipComeback = Look(isGoOut: false), Tint = new() };
             var node = new Node($"Ship{berth}").Having(ship).Having(ship.Tint).With(ship.ShipGoOut.Node, ship.ShipComeback.Node);
             view.With(At($"Berth{berth}", MapShipArt.Berth(berth)).Having(new SortingGroup { SortingOrder = 2 + berth }).With(node));
             ships.Ships.Add(ship);
@@ -36,9 +35,8 @@ public sealed class PortShipsFitting : UnitFitting
             ParticleSystems = [Effect(funnel, MapShipArt.Smoke, order: 20), Effect(wake, MapShipArt.Foam, order: -1)],
             BoxesLayouts = Enumerable.Range(1, MostBoxes).ToDictionary(count => count, Deck),
         };
-        new Node(isGoOut
-            ? "GoOut"
-            : "Comeback").Hidden().Having(view).With([hull, funnel, wake, .. view.BoxesLayouts.Values.Select(deck => deck.Node)]);
+        new Node(isGoOut ? "GoOut" : "Comeback").Hidden().Having(view)
+            .With([hull, funnel, wake, .. view.BoxesLayouts.Values.Select(deck => deck.Node)]);
         return view;
     }
 

@@ -53,9 +53,9 @@ public sealed class BoxAnimator : Component
     {
         HighlightGlow.KillTweens();
         HighlightGlow.Active |= enable;
-        HighlightGlow.TweenScale(enable
-            ? 1 : 0, HighlightSeconds).From(new Vector2(enable ? 0
-            : 1)).OnComplete(() => HighlightGlow.Active = enable);
+        HighlightGlow.TweenScale(enable ? 1 : 0, HighlightSeconds)
+            .From(new Vector2(enable ? 0 : 1))
+            .OnComplete(() => HighlightGlow.Active = enable);
     }
 
     protected override void OnDisable() => Stop();

@@ -14,9 +14,8 @@ public sealed class PortTableHint : Component
     public void Initialize(bool canBuyShip, int requiredLevel, KeyValuePair<string, int> shipPrice, Action onBuyClick)
     {
         var keys = _texts.GetLockitMapPublic();
-        Title.Localize(canBuyShip
-            ? keys.PortBuyNewShipKey
-            : keys.PortShipUnlockOnLevelKey, requiredLevel.ToString(CultureInfo.InvariantCulture));
+        var title = canBuyShip ? keys.PortBuyNewShipKey : keys.PortShipUnlockOnLevelKey;
+        Title.Localize(title, requiredLevel.ToString(CultureInfo.InvariantCulture));
         Lock.Active = !canBuyShip;
         BuyButton.Node.Active = canBuyShip;
         BuyButton.SetPrice(shipPrice.Key, shipPrice.Value);

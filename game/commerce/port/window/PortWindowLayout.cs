@@ -19,7 +19,8 @@ internal sealed class PortWindowLayout : WindowLayout
         for (var berth = 0; berth < PortShipsFitting.Berths; berth++)
         {
             var waterline = FirstWaterline - berth * BerthHeight;
-            water.With(Berth(kit, $"Berth{berth}", out var dialog).At(70, waterline),
+            water.With(
+                Berth(kit, $"Berth{berth}", out var dialog).At(70, waterline),
                 Ship(kit, $"Ship{berth}", out var ship).At(40, waterline));
             window.ShipDialogsControllers.Add(dialog);
             window.ShipsControllers.Add(ship);

@@ -133,8 +133,10 @@ public sealed class PortWindowShipController : Component
             return;
 
         var boosted = _boosters.BoostValue(BoosterTags.PortTimeBooster, TravelDuration);
-        var hint = new ShipTimerController.PortShipTimerHintParams(boosted,
-            boosted != TravelDuration) { SpawnPosition = BridgeButton.Node.Position };
+        var hint = new ShipTimerController.PortShipTimerHintParams(boosted, IsBoosted: boosted != TravelDuration)
+        {
+            SpawnPosition = BridgeButton.Node.Position,
+        };
         _signalBus.Fire(new HintCloudSignal(ShipTimerController.HintCloudId, hint, this.GetInstanceId()));
     }
 
