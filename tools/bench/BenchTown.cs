@@ -33,7 +33,7 @@ internal static class BenchTown
                 continue;
 
             taken.UnionWith(cells);
-            game.AddUnit(id, cell);
+            PutToWork(game.AddUnit(id, cell));
             if (++placed == units)
                 break;
         }
@@ -42,5 +42,12 @@ internal static class BenchTown
         game.LookAt(Vector2.Zero);
         game.Run(3);
         return game;
+    }
+
+    // With the slowest goods, so that all is still under way when the measuring ends.
+    private static void PutToWork(UnitController unit)
+    {
+        unit.Node.GetInChildren<BaseGrowerBehaviour>()?.CultivateForTutorial("sunflower", Rng.Range(0, 0.6f));
+        unit.Node.GetInChildren<AnimationUnitBehaviour>()?.PlayWork(false);
     }
 }

@@ -61,6 +61,8 @@ internal sealed class FrameBench(GameDriver game)
     /// <summary>Opens every window twice, drawing it in full the first time so that its pictures count towards memory.</summary>
     public double WorstWindowOpening()
     {
+        // Here the samples share one town, which some of them do not expect. The gallery is what checks them.
+        game.ExpectErrors("");
         var worst = (Milliseconds: 0.0, Name: "");
         foreach (var layout in WindowLayout.All)
         {
