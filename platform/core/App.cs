@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Caldrom.Platform.Injection;
 
 namespace Caldrom.Platform;
@@ -10,7 +11,7 @@ public sealed class App : IDisposable
 {
     private static readonly AsyncLocal<App?> Ambient = new();
 
-    private readonly Dictionary<Type, object> _locals = [];
+    private readonly ConcurrentDictionary<Type, object> _locals = [];
     private readonly Scope _localsLifetime = new();
     private readonly HandlerList<Action>[] _phases = [.. Enum.GetValues<FramePhase>().Select(_ => new HandlerList<Action>())];
     private readonly List<Task> _quitWork = [];
@@ -82,9 +83,12 @@ public sealed class App : IDisposable
     /// <summary>This application's one <typeparamref name="T"/>: the home of anything that would otherwise be a mutable static.</summary>
     public T Local<T>() where T : class, new()
     {
+        if (_locals.TryGetValue(typeof(T), out var existing))
+            return (T)existing;
+
         lock (_locals)
         {
-            if (_locals.TryGetValue(typeof(T), out var existing))
+            if (_locals.TryGetValue(typeof(T), out existing))
                 return (T)existing;
 
             using var entry = Enter();

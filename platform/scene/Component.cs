@@ -39,6 +39,19 @@ public abstract class Component
     /// <summary>Cleared each time the component is disabled, so what OnEnable subscribes needs no OnDisable.</summary>
     public Scope WhileEnabled => _whileEnabled ??= NewScope();
 
+    /// <summary>While set, the per-frame hooks are not called, and the component costs a frame nothing.</summary>
+    protected internal bool IsResting
+    {
+        get;
+        protected set
+        {
+            var wakes = field && !value;
+            field = value;
+            if (wakes && IsLive)
+                Node.App!.Components.Enlist(this);
+        }
+    }
+
     internal bool IsDestroyed { get; private set; }
     internal bool HasStarted { get; set; }
 

@@ -18,7 +18,7 @@ internal sealed class ComponentScheduler
         var hooks = HooksByType.GetOrAdd(component.GetType(), HooksOf);
         component.HasStarted |= (hooks & FrameHooks.Start) == 0;
 
-        var missing = hooks & ~component.Listed;
+        var missing = hooks & ~component.Listed & ~(component.HasStarted ? FrameHooks.Start : FrameHooks.None);
         component.Listed |= missing;
         if ((missing & FrameHooks.Start) != 0)
             _starting.Add(component);
@@ -59,7 +59,7 @@ internal sealed class ComponentScheduler
         for (var i = 0; i < count; i++)
         {
             var component = list[i];
-            if (!component.IsLive)
+            if (!component.IsLive || component.IsResting)
             {
                 component.Listed &= ~hook;
                 continue;

@@ -23,10 +23,10 @@ public sealed class BuildingArt : UnitLook, IAssetSource
     {
         var drawing = Drawings[unit.Id];
         var stages = drawing.Whole.Clips.Count / 2;
-        yield return stages == 1 ? UnitViews.Animated(drawing.Whole) : Staged(drawing.Whole, stages);
+        yield return stages == 1 ? View(drawing.Whole, "Body") : Staged(drawing.Whole, stages);
 
         if (drawing.Ruin is { } ruin)
-            yield return UnitViews.Animated(ruin, "Ruin");
+            yield return View(ruin, "Ruin");
 
         if (drawing.ExtraView is { } extra)
             yield return new Node(extra);
@@ -48,6 +48,9 @@ public sealed class BuildingArt : UnitLook, IAssetSource
         canvas.Translate(-bounds.Center.X, -bounds.Center.Y);
         rig.Draw(canvas, rig.FindClip(SiteRig.IdleClip()));
     }
+
+    // Most units have nothing that moves, and a figure that plays no clip costs nothing while it is out of sight.
+    private static Node View(Rig rig, string name) => rig.BoneCount > 1 ? UnitViews.Animated(rig, name) : new Node(name).AddWorldFigure(rig).Node;
 
     private static Node Staged(Rig rig, int stages)
     {

@@ -138,6 +138,7 @@ public sealed class Figure : Component
 
     protected internal override void OnUpdate()
     {
+        IsResting = _current is null;
         if (_current is not null)
             Advance(Speed * (Unscaled ? Time.UnscaledDelta : Time.Delta));
     }
@@ -186,7 +187,7 @@ public sealed class Figure : Component
             pose.CopyTo(_mixFrom);
         }
 
-        (_current, _mixLeft) = (next, mix);
+        (_current, _mixLeft, IsResting) = (next, mix, false);
     }
 
     private void FireEvents(Playback playback, float from, float to)

@@ -39,7 +39,7 @@ public sealed class Rig
     /// <summary>What it covers in any clip.</summary>
     public Rect Reach => _reach.Value;
 
-    internal int BoneCount => _bones.Length;
+    public int BoneCount => _bones.Length;
 
     public Clip? FindClip(string name) => _clipsByName.GetValueOrDefault(name);
 
