@@ -1,0 +1,62 @@
+using static Caldrom.Quenhal.Commerce.TradingPostLocationController;
+
+namespace Caldrom.Quenhal.Commerce;
+
+/// <summary>Where things lie on the route map, in world units. All roads start from the crossing at the origin.</summary>
+public static class TradingPostGeography
+{
+    private const int PointsPerBend = 5;
+
+    public static Rect Area { get; } = Rect.FromMinMax(new Vector2(-24, -12), new Vector2(26, 16));
+
+    public static Vector2 Post { get; } = new(3.4f, -2.4f);
+
+    /// <summary>From the post to the middle of the first view, which takes in the nearest town.</summary>
+    public static Vector2 ViewOffset { get; } = new(-3.4f, 2.6f);
+
+    /// <summary>The post with its parking places and boxes.</summary>
+    public static Rect Yard { get; } = Rect.FromMinMax(new Vector2(-3.6f, -4.4f), new Vector2(9.6f, 1));
+
+    /// <summary>By cart number.</summary>
+    public static IReadOnlyList<Vector2> Bays { get; } = [new(-2, -1.6f), new(-0.8f, -2.5f), new(0.4f, -3.4f)];
+
+    public static IReadOnlyList<Destination> Destinations { get; } =
+    [
+        new(States.Alabama, Road(new(-2, 1), new(-4.2f, 1.4f), new(-7.4f, 2.2f)), ["farmhouse", "cherry_tree", "wind_pump", "oak_tree"]),
+        new(States.Texas, Road(new(-3.5f, -0.2f), new(-7, -1.8f), new(-10, -4.4f), new(-15, -5.2f)),
+            ["ranch_house", "water_tower", "jeweller", "cactus"]),
+        new(States.Virginia, Road(new(-0.8f, 2.6f), new(0.2f, 5), new(-1.4f, 7.6f), new(-5.4f, 9)),
+            ["carousel", "log_cabin", "merchant_shop", "chapel"]),
+        new(States.Florida, Road(new(1.4f, 1.6f), new(5, 2.2f), new(9, 2.4f), new(13, 3.2f)), ["coffee_house", "manor", "confectionery"]),
+        new(States.Massachusetts, Road(new(1.4f, 2.6f), new(4.4f, 5), new(6.4f, 8.6f), new(11, 10)),
+            ["luxury_hotel", "townhouse", "textile", "bank"]),
+    ];
+
+    public static Polyline Coast { get; } = Polyline.Smooth(
+        [new(14, 17), new(15.6f, 13), new(15.2f, 9.6f), new(17.4f, 7), new(17.2f, 3), new(18.6f, -2), new(16.6f, -7), new(18, -13)]);
+
+    public static Polyline River { get; } = Polyline.Smooth(
+        [new(-25, -9.5f), new(-17, -10), new(-9, -8.4f), new(-2, -7.4f), new(5, -7.8f), new(11, -6), new(17.6f, -5.4f)]);
+
+    public static IReadOnlyList<Vector2> Ships { get; } = [new(18.4f, 10.4f), new(20.4f, 4), new(21.4f, -3.4f), new(22.6f, 12.6f)];
+
+    /// <summary>Each kind of land with a place where it is purest.</summary>
+    public static IReadOnlyList<(Vector2 Heart, Land Land)> Regions { get; } =
+    [
+        (new(1, -2), Land.Meadow), (new(-8, 3), Land.Meadow), (new(12, 2), Land.Meadow), (new(9, -9), Land.Woods),
+        (new(-4, -10), Land.Prairie), (new(-19, 3), Land.Prairie), (new(-14, -5), Land.Desert), (new(-21, -8), Land.Desert),
+        (new(-5, 13), Land.Mountains), (new(-16, 12), Land.Mountains), (new(4, 9), Land.Woods), (new(11, 13), Land.Woods),
+    ];
+
+    public static Land LandAt(Vector2 point) => Regions.MinBy(region => Vector2.DistanceSquared(region.Heart, point)).Land;
+
+    public static bool IsAtSea(Vector2 point) => point.X > Coast.PointAt(Coast.TimeNearest(point)).X;
+
+    private static Polyline Road(params Vector2[] bends) => Polyline.Smooth([Vector2.Zero, .. bends], PointsPerBend);
+
+    /// <param name="Buildings">Unit ids. The first also stands for the town in windows.</param>
+    public sealed record Destination(States Id, Polyline Road, string[] Buildings)
+    {
+        public Vector2 Position => Road.Points[^1];
+    }
+}
