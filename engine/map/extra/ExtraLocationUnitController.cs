@@ -24,10 +24,11 @@ public abstract class ExtraLocationUnitController<T> : Component, IExtraLocation
     /// <summary>The picture that is scaled and outlined.</summary>
     public required Node City { get; init; }
 
-    public required Node DescriptionPlate { get; init; }
+    /// <summary>Null for a place that has no description.</summary>
+    public Node? DescriptionPlate { get; init; }
 
     /// <summary>The description's scale while it opens, which takes as long as the curve is.</summary>
-    public required Curve ScaleCurve { get; init; }
+    public Curve ScaleCurve { get; init; } = new((0, 0), (0.2f, 1.1f), (0.3f, 1));
 
     /// <summary>Where it takes taps: the rectangle's corner is the offset of the box's centre from this node.</summary>
     public required Rect ClickBox { get; init; }
@@ -60,7 +61,7 @@ public abstract class ExtraLocationUnitController<T> : Component, IExtraLocation
     /// <param name="forced">Acts even when nothing would change, and hides at once.</param>
     public void ToggleDescription(bool value, bool forced = false)
     {
-        if (HintShown == value && !forced)
+        if (DescriptionPlate is null || (HintShown == value && !forced))
             return;
 
         HintShown = value;
@@ -97,7 +98,7 @@ public abstract class ExtraLocationUnitController<T> : Component, IExtraLocation
 
     protected virtual void ShowDescription()
     {
-        DescriptionPlate.LocalScale = Vector2.Zero;
+        DescriptionPlate!.LocalScale = Vector2.Zero;
         DescriptionPlate.Active = true;
         _descriptionTween = Tween
             .Value(Node, 0, 1, ScaleCurve.Duration, t => DescriptionPlate.LocalScale = new Vector2(ScaleCurve.Evaluate(t)))
@@ -108,6 +109,6 @@ public abstract class ExtraLocationUnitController<T> : Component, IExtraLocation
     private void FinishHiding()
     {
         City.Get<OutlineEffect>()?.Enabled = false;
-        DescriptionPlate.Active = false;
+        DescriptionPlate?.Active = false;
     }
 }

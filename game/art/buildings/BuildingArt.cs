@@ -38,7 +38,7 @@ public sealed class BuildingArt : UnitLook, IAssetSource
             assets.Atlas("units").Add($"{id}_preview", new Vector2(PreviewSize), canvas => DrawPreview(canvas, drawing.Whole));
     }
 
-    internal static void DrawPreview(SKCanvas canvas, Rig rig)
+    internal static void DrawPreview(SKCanvas canvas, Rig rig, string? clip = null)
     {
         const float Margin = 10, LargestZoom = 1.5f;
         var bounds = rig.Bounds;
@@ -46,7 +46,7 @@ public sealed class BuildingArt : UnitLook, IAssetSource
         canvas.Translate(PreviewSize / 2, PreviewSize / 2);
         canvas.Scale(zoom, -zoom);
         canvas.Translate(-bounds.Center.X, -bounds.Center.Y);
-        rig.Draw(canvas, rig.FindClip(SiteRig.IdleClip()));
+        rig.Draw(canvas, rig.FindClip(clip ?? SiteRig.IdleClip()));
     }
 
     // Most units have nothing that moves, and a figure that plays no clip costs nothing while it is out of sight.

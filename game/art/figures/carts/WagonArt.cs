@@ -43,7 +43,7 @@ internal sealed class WagonArt(Cutout pen, CartView view)
             case Cart.Load.Hay:
                 Hay();
                 break;
-            default:
+            case Cart.Load.Barrels:
                 Barrels();
                 break;
         }

@@ -16,6 +16,7 @@ internal sealed class CloudTemplates : IAssetSource
         void Add(string key, Func<Kit, Node> build) => assets.AddTemplate(UnitsPool.Folder + key, build);
 
         Add("UnitSpriteCloud", Sprites);
+        Add(TradingPostCartController.CloudKey, Sprites);
         Add("UnitSpriteCloudWithoutSubs", _ => WorldSprites(1));
         Add("UnitSpriteCloudWithoutSubsBig", _ => WorldSprites(1.2f));
         Add("UnitBuildCloud", Build);

@@ -4,7 +4,7 @@ using static Caldrom.Quenhal.Art.GroundBrush;
 
 namespace Caldrom.Quenhal.Commerce;
 
-/// <summary>The pictures that only the trail map and its window use.</summary>
+/// <summary>The pictures of the painted maps and of the windows over them.</summary>
 internal static class TrailArt
 {
     private static readonly Color Granite = Color.Rgb(0xa9aebf);
@@ -13,6 +13,8 @@ internal static class TrailArt
     private static readonly Dictionary<Accent, Sprite> Platforms = new()
     {
         [Accent.Green] = DrawPlatform(0x86d24a),
+        [Accent.Amber] = DrawPlatform(0xf7cf52),
+        [Accent.Blue] = DrawPlatform(0x6db4ee),
         [Accent.Red] = DrawPlatform(0xe2805c),
         [Accent.Purple] = DrawPlatform(0xb98ae6),
     };

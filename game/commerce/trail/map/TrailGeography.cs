@@ -3,15 +3,6 @@ namespace Caldrom.Quenhal.Commerce;
 /// <summary>Where things lie on the trail map, in world units. The trail runs west and never doubles back.</summary>
 public static class TrailGeography
 {
-    public enum Land
-    {
-        Meadow,
-        Prairie,
-        Woods,
-        Desert,
-        Mountains,
-    }
-
     public static Rect Area { get; } = Rect.FromMinMax(new Vector2(-51, -12), new Vector2(46, 12));
 
     /// <summary>In the order of the trail points' table. A town is drawn from the first building, with the others at its sides.</summary>
@@ -47,8 +38,6 @@ public static class TrailGeography
     ];
 
     public static Land LandAt(float x) => Belts.MinBy(belt => MathF.Abs(belt.X - x)).Land;
-
-    public static float Distance(Polyline line, Vector2 point) => Vector2.Distance(point, line.PointAt(line.TimeNearest(point)));
 
     public static bool IsAtSea(Vector2 point) => point.X < Coast.PointAt(Coast.TimeNearest(point)).X;
 

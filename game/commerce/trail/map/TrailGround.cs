@@ -1,44 +1,32 @@
 using Caldrom.Quenhal.Art;
+using Caldrom.Quenhal.Map;
 using SkiaSharp;
 using static Caldrom.Quenhal.Commerce.TrailGeography;
 
 namespace Caldrom.Quenhal.Commerce;
 
 /// <summary>The land, the water and the road of the trail map.</summary>
-internal sealed class TrailGround : GroundLayer
+internal sealed class TrailGround : PaintedGround
 {
-    private const float RoadWidth = 0.62f;
-    private const float RiverWidth = 0.9f;
     private const float BridgeLength = 1.9f;
 
-    private static readonly Color Dust = Color.Rgb(0xf3dca6);
-    private static readonly Color Verge = Color.Rgb(0xb88a4e);
-
-    public static Color ColorOf(Land land) => Color.Rgb(land switch
-    {
-        Land.Prairie => 0xcbcf62u,
-        Land.Woods => 0x79b653u,
-        Land.Desert => 0xeab871u,
-        Land.Mountains => 0x93b47cu,
-        _ => 0x8cc652u,
-    });
+    public static LandScenery Scenery { get; } = new(Area, point => LandAt(point.X), point => IsAtSea(point + Vector2.UnitX), IsClear);
 
     protected override void Paint(SKCanvas canvas, Rect chunk)
     {
         PaintLand(canvas);
-        PaintPatches(canvas, chunk);
-        PaintWater(canvas);
-
-        using var road = TrailArt.PathOf(Road.Points);
-        foreach (var stop in Stops)
-            canvas.Dab(stop.Position.X, stop.Position.Y + 1.2f, 3, 1.4f, Dust.WithAlpha(0.45f));
-
-        canvas.Trace(road, Verge.WithAlpha(0.3f), RoadWidth + 0.3f);
-        canvas.Trace(road, Verge, RoadWidth + 0.09f);
-        canvas.Trace(road, Dust, RoadWidth);
+        PaintPatches(canvas, chunk, Scenery);
+        PaintWater(canvas, [.. Coast.Points, new(Area.Left - 5, Area.Bottom - 1), new(Area.Left - 5, Area.Top + 1)], Rivers);
+        PaintRoads(canvas, [Road], Stops.Select(stop => stop.Position));
         foreach (var river in Rivers)
             PaintBridge(canvas, river);
     }
+
+    private static bool IsClear(SceneryItem item) =>
+        LandScenery.IsClearOfRoad(item, Road)
+        && Rivers.All(river => LandScenery.IsClearOfRiver(item, river))
+        && !IsAtSea(item.Foot - new Vector2(1.6f, 0))
+        && Stops.All(stop => LandScenery.IsClearOfTown(item, stop.Position));
 
     private static void PaintLand(SKCanvas canvas)
     {
@@ -49,35 +37,10 @@ internal sealed class TrailGround : GroundLayer
         canvas.DrawPaint(paint);
     }
 
-    private static void PaintPatches(SKCanvas canvas, Rect chunk)
-    {
-        var reach = chunk.Inflate(3);
-        foreach (var (point, cell) in TrailScenery.Spots(spacing: 1.7f).Where(spot => reach.Contains(spot.Point)))
-        {
-            var size = 0.7f + 1.5f * Map.Scatter.At(cell, 11);
-            var tone = Map.Scatter.At(cell, 12) < 0.5f ? Color.Rgb(0xfff6c0).WithAlpha(0.1f) : Color.Rgb(0x5a6a20).WithAlpha(0.06f);
-            canvas.Dab(point.X, point.Y, size, size * 0.42f, tone);
-        }
-    }
-
-    private static void PaintWater(SKCanvas canvas)
-    {
-        using var sea = TrailArt.PathOf([.. Coast.Points, new(Area.Left - 5, Area.Bottom - 1), new(Area.Left - 5, Area.Top + 1)]);
-        var rivers = Rivers.Select(river => TrailArt.PathOf(river.Points)).ToList();
-        foreach (var (color, extra) in new[] { (GroundColors.Sand, 0.55f), (GroundColors.Shallows, 0.1f), (GroundColors.Water, -0.25f) })
-        {
-            canvas.Trace(sea, color, 1 + extra * 3);
-            rivers.ForEach(river => canvas.Trace(river, color, RiverWidth + extra));
-        }
-
-        canvas.Flood(sea, GroundColors.Water);
-        rivers.ForEach(river => river.Dispose());
-    }
-
     private static void PaintBridge(SKCanvas canvas, Polyline river)
     {
         const int Planks = 9;
-        var middle = Road.TimeNearest(Road.Points.MinBy(point => Distance(river, point)));
+        var middle = Road.TimeNearest(Road.Points.MinBy(point => LandScenery.Distance(river, point)));
         middle = Road.TimeNearest(river.PointAt(river.TimeNearest(Road.PointAt(middle))));
 
         var at = Road.PointAt(middle);

@@ -1,27 +1,43 @@
 using Caldrom.Quenhal.Art;
 using Caldrom.Quenhal.Map;
-using static Caldrom.Quenhal.Commerce.TrailGeography;
 
 namespace Caldrom.Quenhal.Commerce;
 
-/// <summary>Scatters over the trail map what grows and stands in each kind of land, clear of the road, the towns and the water.</summary>
-internal static class TrailScenery
+/// <summary>Scatters over a painted map what grows and stands in each kind of land.</summary>
+/// <param name="hasWaves">True for the open sea.</param>
+/// <param name="isClear">Keeps the scenery off the roads, the towns and the water.</param>
+internal sealed class LandScenery(Rect area, Func<Vector2, Land> landAt, Func<Vector2, bool> hasWaves, Func<SceneryItem, bool> isClear)
 {
     private const float TreeScale = 0.42f;
 
-    /// <summary>Points all over the map, about that far apart, each with the cell that its chances are drawn from.</summary>
-    public static IEnumerable<(Vector2 Point, Vector3Int Cell)> Spots(float spacing) =>
-        from x in Enumerable.Range(-1, (int)(Area.Width / spacing) + 3)
-        from y in Enumerable.Range(-3, (int)(Area.Height / spacing) + 5)
-        let cell = new Vector3Int(x, y, 0)
-        select (Area.Min + new Vector2(x + Scatter.At(cell, 1), y + Scatter.At(cell, 2)) * spacing, cell);
+    public static float Distance(Polyline line, Vector2 point) => Vector2.Distance(point, line.PointAt(line.TimeNearest(point)));
 
-    public static IEnumerable<SceneryItem> Plant()
+    public static bool IsClearOfRoad(SceneryItem item, Polyline road)
     {
-        List<SceneryItem> heights = [.. Spots(3.3f).Select(Height).OfType<SceneryItem>().Where(IsClear)];
-        var growth = Spots(0.8f).Select(Growth).OfType<SceneryItem>().Where(IsClear)
+        var (bounds, room) = (item.Bounds, item.Bounds.Width / 2);
+        return Distance(road, item.Foot) > room + 0.45f
+            && Distance(road, bounds.PointAt(new Vector2(0.5f, 0.85f))) > room * 0.5f + 0.45f
+            && Distance(road, bounds.Center) > room * 0.7f + 0.45f;
+    }
+
+    public static bool IsClearOfRiver(SceneryItem item, Polyline river) => Distance(river, item.Foot) > item.Bounds.Width / 2 + 0.6f;
+
+    public static bool IsClearOfTown(SceneryItem item, Vector2 town) =>
+        !new Rect(town + new Vector2(-2.5f, -1.3f), new Vector2(5, 3.9f)).Overlaps(item.Bounds);
+
+    /// <summary>Points all over the map, about that far apart, each with the cell that its chances are drawn from.</summary>
+    public IEnumerable<(Vector2 Point, Vector3Int Cell)> Spots(float spacing) =>
+        from x in Enumerable.Range(-1, (int)(area.Width / spacing) + 3)
+        from y in Enumerable.Range(-3, (int)(area.Height / spacing) + 5)
+        let cell = new Vector3Int(x, y, 0)
+        select (area.Min + new Vector2(x + Scatter.At(cell, 1), y + Scatter.At(cell, 2)) * spacing, cell);
+
+    public IEnumerable<SceneryItem> Plant()
+    {
+        List<SceneryItem> heights = [.. Spots(3.3f).Select(Height).OfType<SceneryItem>().Where(isClear)];
+        var growth = Spots(0.8f).Select(Growth).OfType<SceneryItem>().Where(isClear)
             .Where(item => !heights.Exists(height => Footing(height).Contains(item.Foot)));
-        var waves = Spots(1.5f).Where(spot => IsAtSea(spot.Point + Vector2.UnitX))
+        var waves = Spots(1.5f).Where(spot => hasWaves(spot.Point))
             .Select(spot => new SceneryItem(TrailArt.Wave, spot.Point, 1));
         foreach (var item in heights.Concat(growth).Concat(waves))
             yield return item;
@@ -30,12 +46,12 @@ internal static class TrailScenery
     private static Rect Footing(SceneryItem height) => new(height.Bounds.Left, height.Foot.Y - 0.3f, height.Bounds.Width, 1.2f);
 
     // Lands mingle where they meet.
-    private static Land LandOf(Vector2 point, Vector3Int cell) => LandAt(point.X + 4 * (Scatter.Smooth(cell, 3, 3) - 0.5f));
+    private Land LandOf(Vector2 point, Vector3Int cell) => landAt(point + Vector2.UnitX * 4 * (Scatter.Smooth(cell, 3, 3) - 0.5f));
 
-    private static SceneryItem? Height((Vector2 Point, Vector3Int Cell) spot)
+    private SceneryItem? Height((Vector2 Point, Vector3Int Cell) spot)
     {
         var (chance, size) = (Scatter.At(spot.Cell, 4), 0.75f + 0.55f * Scatter.At(spot.Cell, 5));
-        return LandAt(spot.Point.X) switch
+        return landAt(spot.Point) switch
         {
             Land.Mountains when chance < 0.9f => new(Scatter.Pick(TrailArt.Mountains, spot.Cell), spot.Point, size),
             Land.Desert when chance < 0.5f => new(Scatter.Pick(TrailArt.Mesas, spot.Cell), spot.Point, size),
@@ -44,7 +60,7 @@ internal static class TrailScenery
         };
     }
 
-    private static SceneryItem? Growth((Vector2 Point, Vector3Int Cell) spot)
+    private SceneryItem? Growth((Vector2 Point, Vector3Int Cell) spot)
     {
         var (point, cell) = spot;
         var (chance, grove) = (Scatter.At(cell, 6), Scatter.Smooth(cell, 4, 7));
@@ -64,16 +80,5 @@ internal static class TrailScenery
             _ => ([], 0f),
         };
         return choices.Count == 0 ? null : new(Scatter.Pick(choices, cell), point, scale * (0.85f + 0.3f * Scatter.At(cell, 8)));
-    }
-
-    private static bool IsClear(SceneryItem item)
-    {
-        var (bounds, room) = (item.Bounds, item.Bounds.Width / 2);
-        return Distance(Road, item.Foot) > room + 0.45f
-            && Distance(Road, bounds.PointAt(new Vector2(0.5f, 0.85f))) > room * 0.5f + 0.45f
-            && Distance(Road, bounds.Center) > room * 0.7f + 0.45f
-            && Rivers.All(river => Distance(river, item.Foot) > room + 0.6f)
-            && !IsAtSea(item.Foot - new Vector2(1.6f, 0))
-            && !Stops.Any(stop => new Rect(stop.Position + new Vector2(-2.5f, -1.3f), new Vector2(5, 3.9f)).Overlaps(bounds));
     }
 }
