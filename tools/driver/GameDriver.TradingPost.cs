@@ -20,7 +20,7 @@ public sealed partial class GameDriver
             TapUnit(TradingPost.UnitController);
 
         WaitForWindow(TradingPostWindow);
-        RunUntil(() => OpenWindows.Count == 1, what: "the route map to be clear");
+        WaitForCloudsToPart();
         return Get<ExtraLocationsManager>().GetCurrent<TradingPostLocationController>()!;
     }
 
@@ -28,7 +28,7 @@ public sealed partial class GameDriver
     {
         Tap($"{TradingPostWindow}/CloseButton");
         RunUntil(() => !Get<ExtraLocationsManager>().HasAnActiveLocation(), what: "the town");
-        RunUntil(() => !OpenWindows.Contains(CloudsCurtainWindowController.PrefabName), what: "the clouds to part");
+        WaitForCloudsToPart();
     }
 
     /// <summary>Taps a destination, or "TradingPost".</summary>
@@ -74,12 +74,14 @@ public sealed partial class GameDriver
         WaitForRewards();
     }
 
+    private void WaitForCloudsToPart() => RunUntil(() => !IsShown(CloudsCurtainWindowController.PrefabName), what: "the clouds to part");
+
     private void PressUntilClosed(string window, params string[] buttons)
     {
         WaitForWindow(window);
         foreach (var button in buttons)
             Tap($"{window}/{button}");
 
-        RunUntil(() => !OpenWindows.Contains(window), limitSeconds: 3, what: $"{window} to close");
+        RunUntil(() => !IsShown(window), limitSeconds: 3, what: $"{window} to close");
     }
 }

@@ -27,17 +27,15 @@ public readonly struct PointerTarget
 
     public override string ToString() => _path is not null ? $"\"{_path}\"" : _node?.Path ?? $"{_point}";
 
-    internal static IEnumerable<Node> Matches(Node scene, string path)
-    {
-        IEnumerable<Node> matches = [scene];
-
-        // A name may itself hold a slash, as the names of windows do.
-        var named = scene.Subtree().Where(node => node.IsActiveInScene && node.Name == path);
-        foreach (var name in path.Split('/'))
-            matches = matches.SelectMany(outer => outer.Subtree().Skip(1)).Where(node => node.IsActiveInScene && node.Name == name);
-
-        return path.Contains('/') ? named.Union(matches) : matches;
-    }
+    // A name may itself hold a slash, as the names of windows do.
+    internal static IEnumerable<Node> Matches(Node scene, string path) => scene.Subtree().Skip(1)
+        .Where(node => node.IsActiveInScene && path.StartsWith(node.Name, StringComparison.Ordinal))
+        .SelectMany(node => path[node.Name.Length..] switch
+        {
+            "" => [node],
+            ['/', .. var rest] => Matches(node, rest),
+            _ => [],
+        });
 
     internal Vector2 Middle(Node scene) =>
         _point ?? AreaOf(Nodes(scene).FirstOrDefault() ?? throw new InvalidOperationException($"No node {this} is shown.")).Center;

@@ -21,7 +21,9 @@ public sealed class CreateAndMoveWagonCommand(
 
     public Task LaunchAsync()
     {
-        var owner = unitsManager.GetAllUnitsOnMap().FirstOrDefault(unit => unit.StateMachine.ContainsBehaviour(OwnerBehaviourKey))
+        var units = unitsManager.GetAllUnitsOnMap();
+        var owner = units.FirstOrDefault(unit => unit.StateMachine.ContainsBehaviour(OwnerBehaviourKey))
+            ?? units.FirstOrDefault(unit => unit.GetBehaviourByInterface<CarCitizenPointBehaviour>() is not null)
             ?? throw new InvalidOperationException("The map has no unit that a wagon could belong to.");
         if (route is null)
             return Task.CompletedTask;

@@ -26,7 +26,7 @@ internal static class PaintedMap
     };
 
     public static Node CameraRigFor(CameraSettings settings) =>
-        CameraRig.Build(settings.Id, settings, new Camera { OrthographicSize = 6.4f, Layers = LayerMask.Only(Layer) });
+        CameraRig.Build(settings.Id!, settings, new Camera { OrthographicSize = 6.4f, Layers = LayerMask.Only(Layer) });
 
     public static Node Ground(PaintedGround land, LandScenery scenery) => new Node("Ground").Having(new TileGrid()).With(
         new Node("Land").Having(land), new Node("Scenery").Having(new SceneryLayer(scenery.Plant()) { SortingOrder = 1 }));

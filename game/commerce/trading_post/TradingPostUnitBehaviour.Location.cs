@@ -36,10 +36,11 @@ public sealed partial class TradingPostUnitBehaviour
         {
             WindowParams = new CloudsCurtainWindowController.Params(),
         };
+        var window = new OpenWindowCommand.Params { Name = BaseTradingPostWindowController.PrefabName, CustomParams = WindowParams() };
         return new CommandPack()
             .Add(_container.Create<OpenExtraLocationCommand>(open))
             .Add(new InvokeActionCommand(() => IsOnRouteMap = true))
-            .Add(new OpenWindowCommand(new() { Name = BaseTradingPostWindowController.PrefabName, WindowParams = WindowParams() }, SignalBus));
+            .Add(new OpenWindowCommand(window, SignalBus));
     }
 
     public override CommandPack BuildCloseLocationCommandPack()

@@ -17,7 +17,7 @@ public sealed class TradingPostTests
         game.SendCart("Alabama", "gold");
         Assert.Equal((20_000 - 80, 0), (game.Stock.Count("coins"), game.Stock.Count("gold")));
         game.CloseTradingPost();
-        Assert.False(game.Find("CartBays").Children.Any(cart => cart.Active));
+        Assert.DoesNotContain(game.Find("CartBays").Children, cart => cart.Active);
         Assert.InRange(Assert.Single(game.Get<ITravellingCarts>().Timers).SecondsLeft, 400, 420);
 
         game.Restart(after: TimeSpan.FromSeconds(200));
@@ -61,6 +61,7 @@ public sealed class TradingPostTests
         game.TapDestination("Alabama");
         game.Tap($"{SendWindow}/SendCartButton");
         game.Tap($"{SendWindow}/CloseButton");
+        game.Run(1);
         game.OpenDestination("Texas");
         game.SendCart("Texas");
 
@@ -113,6 +114,42 @@ public sealed class TradingPostTests
 
         Assert.Equal(0, game.Stock.TotalCount("apple"));
         Assert.InRange(game.Carts[0].RewardItems!["apple"], 5, 7);
+    }
+
+    [Fact]
+    public void The_search_for_a_missing_booster_leads_back_to_the_town()
+    {
+        using var game = Start(level: 15);
+        game.AddUnit("foundry");
+        game.TapDestination("Alabama");
+        game.WaitForWindow(SendWindow);
+        game.Press($"{SendWindow}/iron");
+        game.WaitForHint(DescriptionMaterialHint.HintCloudId);
+        game.Release();
+        game.Tap($"{SendWindow}/iron");
+        game.Tap($"{SendWindow}/SendCartButton");
+
+        game.Tap($"{BuyNotEnoughItemsWindowController.PrefabName}/SearchButton");
+
+        game.RunUntil(() => game.OpenWindows.Any(window => window.Contains("Foundry")));
+        Assert.False(game.Get<ExtraLocationsManager>().HasAnActiveLocation());
+        Assert.Equal(TripState.New, game.Carts[0].State);
+    }
+
+    [Fact]
+    public void A_shortcut_brings_the_cart_home_early()
+    {
+        using var game = Start(level: 15);
+        game.Get<BoostersManager>().ActivateBooster("booster_shortcut");
+        game.SendCart("Alabama");
+        var seconds = game.Carts[0].Timer!.TimeLeft;
+        Assert.InRange(seconds, 1, 400);
+        Assert.True(game.IsShown("Cart 0/SpeedUp"));
+
+        game.Skip(TimeSpan.FromSeconds(seconds));
+        game.UnloadCart(0);
+
+        Assert.Equal(TripState.New, game.Carts[0].State);
     }
 
     [Fact]

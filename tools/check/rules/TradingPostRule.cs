@@ -10,7 +10,7 @@ internal sealed class TradingPostRule : IContentRule
     {
         var row = content.At("data/units", TradingPostUnitBehaviour.BuildingId);
         var raw = content.Units[TradingPostUnitBehaviour.BuildingId].States!
-            .Select(state => state.State.GetValueOrDefault(TradingPostUnitBehaviour.Key)).First(settings => settings is not null);
+            .Select(state => state.state.GetValueOrDefault(TradingPostUnitBehaviour.Key)).First(settings => settings is not null);
         var settings = GameJson.FromToken<TradingPostPublicScheme>(GameJson.ToToken(raw))!;
         var boosters = settings.RewardAmounts.BoostItems;
         return

@@ -15,16 +15,19 @@ public static class TradingPostGeography
     public static Vector2 ViewOffset { get; } = new(-3.4f, 2.6f);
 
     /// <summary>The post with its parking places and boxes.</summary>
-    public static Rect Yard { get; } = Rect.FromMinMax(new Vector2(-3.6f, -4.4f), new Vector2(9.6f, 1));
+    public static Rect Yard { get; } = Rect.FromMinMax(new Vector2(-3.8f, -4.2f), new Vector2(9.2f, 1));
+
+    public static Polyline Driveway { get; } = Road(new(0.3f, -1.2f), new(1.6f, -2.4f), new(3.2f, -2.7f), new(4.4f, -2.1f));
 
     /// <summary>By cart number.</summary>
-    public static IReadOnlyList<Vector2> Bays { get; } = [new(-2, -1.6f), new(-0.8f, -2.5f), new(0.4f, -3.4f)];
+    public static IReadOnlyList<Vector2> Bays { get; } = [new(-2.6f, -1.6f), new(-1.3f, -2.6f), new(0.2f, -3.5f)];
 
     public static IReadOnlyList<Destination> Destinations { get; } =
     [
-        new(States.Alabama, Road(new(-2, 1), new(-4.2f, 1.4f), new(-7.4f, 2.2f)), ["farmhouse", "cherry_tree", "wind_pump", "oak_tree"]),
+        new(States.Alabama, Road(new(-2, 1), new(-4.2f, 1.4f), new(-7.4f, 2.2f)),
+            ["farmhouse", "cottage", "cannery", "cherry_tree", "oak_tree"]),
         new(States.Texas, Road(new(-3.5f, -0.2f), new(-7, -1.8f), new(-10, -4.4f), new(-15, -5.2f)),
-            ["ranch_house", "water_tower", "jeweller", "cactus"]),
+            ["ranch_house", "smithy", "jeweller", "water_tower", "cactus"]),
         new(States.Virginia, Road(new(-0.8f, 2.6f), new(0.2f, 5), new(-1.4f, 7.6f), new(-5.4f, 9)),
             ["carousel", "log_cabin", "merchant_shop", "chapel"]),
         new(States.Florida, Road(new(1.4f, 1.6f), new(5, 2.2f), new(9, 2.4f), new(13, 3.2f)), ["coffee_house", "manor", "confectionery"]),

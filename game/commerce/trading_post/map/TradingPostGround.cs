@@ -21,7 +21,7 @@ internal sealed class TradingPostGround : PaintedGround
         PaintPatches(canvas, chunk, Scenery);
         PaintWater(canvas, [.. Coast.Points, new(Area.Right + 5, Area.Bottom - 1), new(Area.Right + 5, Area.Top + 1)], [River]);
         canvas.Dab(Yard.Center.X, Yard.Center.Y - 0.2f, Yard.Width / 2 + 0.3f, Yard.Height / 2, Dust.WithAlpha(0.5f));
-        PaintRoads(canvas, Destinations.Select(town => town.Road), Destinations.Select(town => town.Position));
+        PaintRoads(canvas, Destinations.Select(town => town.Road).Append(Driveway), Destinations.Select(town => town.Position));
         foreach (var bay in Bays)
             canvas.Dab(bay.X, bay.Y, 1, 0.45f, Hue.Mud.WithAlpha(0.25f));
     }

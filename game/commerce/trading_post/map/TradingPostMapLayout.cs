@@ -18,7 +18,7 @@ internal sealed class TradingPostMapLayout : IAssetSource
 
     private static Node Build(Kit kit)
     {
-        var post = Placed("Building", (0, 0, 0.58f));
+        var post = Placed("Building", (0, 0, 0.66f));
         var look = BuildingArt.RigOf(TradingPostUnitBehaviour.BuildingId);
         var figure = post.AddWorldFigure(look, SiteRig.IdleClip());
         List<StateData> points =
@@ -55,7 +55,7 @@ internal sealed class TradingPostMapLayout : IAssetSource
         var plate = NamePlate(kit, out var title);
         var box = new Rect(0, 1.1f, 4.4f, 3.6f);
         var node = new Node(id.ToString()) { LocalPosition = position }
-            .With(city, InWorld(plate.Node, road is null ? -0.5f : -0.95f, order: 1))
+            .With(city, InWorld(plate.Node, road is null ? -1.1f : -0.95f, order: 1))
             .Having(new BoxCollider { Offset = box.Min, Size = box.Size });
         return new StateData(id, node.Add(new TradingPostStatePointController
         {

@@ -4,7 +4,7 @@ internal sealed class OrderViewWindowLayout : WindowLayout
 {
     public override string Name => OrderViewWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<OrderViewWindowController>("", WindowSize.Fit(800), (window, frame) =>
+    public override Node Build(Kit kit) => kit.Window<OrderViewWindowController>("", WindowSize.Fit(900), (window, frame) =>
     {
         window.TitleText = frame.Title;
         var rewards = kit.Row("Rewards");
@@ -14,7 +14,6 @@ internal sealed class OrderViewWindowLayout : WindowLayout
         var send = kit.PriceButton("SendCartButton", ButtonLook.Confirm, out window.SendCartButton, "trading_post:send");
         window.UnavailableLook = new ImageChangeMaterials<bool>(send.Part("Face").Require<Image>(), false, true);
         return kit.Column(
-            kit.Text("Goods", "trading_post:goods", TextLook.Strong),
             rewards,
             kit.Panel("Boost", PanelLook.Well,
                 kit.Text("Advice", "trading_post:boost", TextLook.Small.Sized(23)),

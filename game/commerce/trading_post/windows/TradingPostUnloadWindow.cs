@@ -1,7 +1,7 @@
 namespace Caldrom.Quenhal.Commerce;
 
 /// <summary>The goods of a cart that is back. Each is collected by itself, and the last one frees the cart.</summary>
-public sealed class TradingPostUnloadWindow : BaseWindowController<TradingPostUnloadWindow.Params>
+public sealed class TradingPostUnloadWindow : BaseWindowController<TradingPostUnloadWindow.Params>, IHighlightableWindow
 {
     public const string PrefabName = "TradingPost/TradingPostUnloadWindow";
 
@@ -15,7 +15,6 @@ public sealed class TradingPostUnloadWindow : BaseWindowController<TradingPostUn
 
     private TradingPostOrder _order = null!;
 
-    /// <summary>Raised after each collected tile.</summary>
     public event Action<IUITutorialTarget>? ActionDone;
 
     protected override string SoundWindowOpen => "migrants_window";
