@@ -95,12 +95,15 @@ public sealed partial class TradingPostUnitBehaviour
         if (_player.Level < state.UnlockLevel)
             ShowRequiredLevel(state.UnlockLevel);
         else if (!Data.States[GetStateIndex(state.StateName)].Bought)
-            SignalBus.Fire(new OpenWindowSignal(BuyItemWindowController.PrefabName, StateOffer(state)));
+            OpenBuyStateWindow(state);
         else if (Data.Orders.Find(order => order.State == TripState.New && Data.Carts[order.CartNumber].Bought) is { } free)
             SignalBus.Fire(new OpenWindowSignal(OrderViewWindowController.PrefabName, SendParams(state.StateName, free.CartNumber)));
         else
             ShowMessage(Keys.NoFreeCartsKey);
     }
+
+    private void OpenBuyStateWindow(TradingPostPublicScheme.TradingPostState state) =>
+        SignalBus.Fire(new OpenWindowSignal(BuyItemWindowController.PrefabName, StateOffer(state)));
 
     private void OnStateBought(string name)
     {

@@ -65,7 +65,9 @@ public sealed class TradingPostTests
         game.OpenDestination("Texas");
         game.SendCart("Texas");
 
-        Assert.Equal(["no_wagons_sent", "24", "no_free_carts", "carts_on_the_road", "25", "already_sent_cart"], texts.Select(text => text.Key));
+        Assert.Equal(
+            ["no_wagons_sent", "24", "no_free_carts", "carts_on_the_road", "25", "already_sent_cart"],
+            texts.Select(text => text.Key));
         game.Restart();
         Assert.Equal(["Alabama", "Texas"], game.Carts.Select(order => order.Destination));
         Assert.Equal(20_000 - 80 - 3000 - 2500 - 160, game.Stock.Count("coins"));
@@ -140,7 +142,7 @@ public sealed class TradingPostTests
     public void A_shortcut_brings_the_cart_home_early()
     {
         using var game = Start(level: 15);
-        game.Get<BoostersManager>().ActivateBooster("booster_shortcut");
+        game.Get<BoostersManager>().Activate("booster_shortcut_item");
         game.SendCart("Alabama");
         var seconds = game.Carts[0].Timer!.TimeLeft;
         Assert.InRange(seconds, 1, 400);
@@ -180,7 +182,8 @@ public sealed class TradingPostTests
 
     private static GameDriver Start(int level)
     {
-        var game = GameDriver.Start(Towns.Starter.WithLevel(level).WithItems(("coins", 20_000), ("bucks", 100), ("gold", 1), ("ticket_post", 2)));
+        var game = GameDriver.Start(
+            Towns.Starter.WithLevel(level).WithItems(("coins", 20_000), ("bucks", 100), ("gold", 1), ("ticket_post", 2)));
         game.Await(game.Unit("trading_post").StateMachine.GoTo(1));
         return game;
     }

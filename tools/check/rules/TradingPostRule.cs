@@ -41,7 +41,10 @@ internal sealed class TradingPostRule : IContentRule
             $"'{name}' needs 1 to {MostGoodsShown} different goods");
 
         foreach (var id in goods)
-            yield return row.NeedsItem(id) ?? row.Require(content.Items[id].Config.Level <= state.UnlockLevel, $"'{name}' has '{id}' too soon");
+        {
+            yield return row.NeedsItem(id)
+                ?? row.Require(content.Items[id].Config.Level <= state.UnlockLevel, $"'{name}' has '{id}' too soon");
+        }
 
         for (var tier = 0; tier < Tiers; tier++)
         {

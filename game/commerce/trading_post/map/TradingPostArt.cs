@@ -47,8 +47,8 @@ internal sealed class TradingPostArt : IAssetSource
     public static Sprite Gauge { get; } = Around("gauge", 7, GaugeHeight / TradingPostBox.ProgressMaxValue, 7, 0,
         canvas => canvas.Flood(Box(-8, -GaugeHeight, 8, 1), Hue.Grass));
 
-    public static Sprite Streak { get; } =
-        Around("streak", 20, 70, 20, 0, canvas => canvas.Trace(Shape($"M-13 -26v-20M0 -30v-34M13 -26v-20"), Color.White.WithAlpha(0.6f), 4));
+    public static Sprite Streak { get; } = Around("streak", 20, 70, 20, 0,
+        canvas => canvas.Trace(Shape($"M-13 -26v-20M0 -30v-34M13 -26v-20"), Color.White.WithAlpha(0.6f), 4));
 
     public static Sprite Dust { get; } = Around("dust", 160, 60, 0, 24, canvas =>
     {

@@ -29,7 +29,8 @@ internal sealed class TradingPostGround : PaintedGround
     private static void PaintRegion(SKCanvas canvas, Vector2 heart, Color color)
     {
         SKColor[] colors = [color, color, color.WithAlpha(0)];
-        using var shader = SKShader.CreateRadialGradient(new(heart.X, heart.Y), RegionRadius, colors, [0, 0.45f, 1], SKShaderTileMode.Clamp);
+        using var shader = SKShader.CreateRadialGradient(
+            new(heart.X, heart.Y), RegionRadius, colors, [0, 0.45f, 1], SKShaderTileMode.Clamp);
         using var paint = new SKPaint { Shader = shader };
         canvas.DrawPaint(paint);
     }

@@ -110,7 +110,10 @@ public sealed partial class TradingPostLocationController
         if (!order.CartInteractable)
             return;
 
-        var hint = new TradingPostCartHint.TradingPostHintParams(order, cart.Node, Owner.SpeedUpCart) { SpawnPosition = Screen.Bounds.Center };
+        var hint = new TradingPostCartHint.TradingPostHintParams(order, cart.Node, Owner.SpeedUpCart)
+        {
+            SpawnPosition = Screen.Bounds.Center,
+        };
         SignalBus.Fire(new HintCloudSignal(TradingPostCartHint.HintCloudId, hint, cart.GetInstanceId(), DontCloseInBounds: true));
         _sounds.PlaySound(SfxOnCartChoose);
     }

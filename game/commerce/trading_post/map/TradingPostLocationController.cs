@@ -1,6 +1,6 @@
 namespace Caldrom.Quenhal.Commerce;
 
-/// <summary>The route map. It is built from the trading post's records at each showing, and follows its events until it is hidden.</summary>
+/// <summary>The route map. It is set from the trading post's records at each showing, and then follows its events.</summary>
 public sealed partial class TradingPostLocationController : BaseExtraLocationController<TradingPostUnitBehaviour>
 {
     /// <summary>The ids of the points, and so of the destinations in the settings.</summary>

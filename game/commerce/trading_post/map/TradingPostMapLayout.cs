@@ -27,14 +27,16 @@ internal sealed class TradingPostMapLayout : IAssetSource
             Point(kit, States.TradingPost, TradingPostGeography.Post, new Node("City").With(post), road: null),
         ];
         List<TradingPostCartController> carts = [.. TradingPostGeography.Bays.Select(Cart)];
-        List<TradingPostBox> boxes = [.. carts.Select((_, i) => Box(TradingPostGeography.Post + new Vector2(3 + 1.05f * i, 0.3f * i - 0.2f)))];
+        List<TradingPostBox> boxes =
+            [.. carts.Select((_, i) => Box(TradingPostGeography.Post + new Vector2(3 + 1.05f * i, 0.3f * i - 0.2f)))];
         List<Node> ships = [.. TradingPostGeography.Ships.Select(at => Picture("Ship", TradingPostArt.Ship, 0, at))];
 
         var root = new Node("TradingPostLocation").With(
             Ground(new TradingPostGround { Extent = TradingPostGeography.Area }, TradingPostGround.Scenery),
             new Node("Points").With([.. points.Select(point => point.View.Node)]),
             new Node("Carts").With([.. carts.Select(cart => cart.Node.Parent!)]),
-            new Node("Boxes").With([.. boxes.Select(box => box.Node)]).Having(new TradingPostBoxAnimator { Boxes = boxes }, out var animator),
+            new Node("Boxes").With([.. boxes.Select(box => box.Node)])
+                .Having(new TradingPostBoxAnimator { Boxes = boxes }, out var animator),
             new Node("Ships").With([.. ships]).Having(new TradingPostMapShips { ShipSprites = ships }));
         return root.Having(new TradingPostLocationController
         {
@@ -88,8 +90,9 @@ internal sealed class TradingPostMapLayout : IAssetSource
         var dust = Picture("Dust", TradingPostArt.Dust, -1).Hidden();
         var body = new Node("Body").With(dust).Having(new SortingGroup { SortingLayer = SortingLayer.OverUnit });
         var animator = new TradingPostCartAnimatorController { Figure = body.AddWorldFigure(TradingPostArt.Cart(false)), Dust = dust };
+        var cloudPoint = new Node(BaseCloudHelper.CloudPointName) { LocalPosition = new(0, 1.1f) }.Having(new CloudPointHelper());
         var cart = new Node("Cart").Hidden()
-            .With(body.Having(animator), new Node(BaseCloudHelper.CloudPointName) { LocalPosition = new(0, 1.1f) }.Having(new CloudPointHelper()))
+            .With(body.Having(animator), cloudPoint)
             .Having(new BoxCollider { Offset = new Vector2(0, 0.45f), Size = new Vector2(1.6f, 1.2f) });
         new Node("Bay") { LocalPosition = bay }.With(cart);
         return cart.Add(new TradingPostCartController { AnimatorComponent = animator });
@@ -104,7 +107,8 @@ internal sealed class TradingPostMapLayout : IAssetSource
             .With(Picture("Front", TradingPostArt.BoxFront, 2), gauge)
             .Having(new SortingGroup())
             .Having(new BoxCollider { Offset = new Vector2(0, 0.4f), Size = Vector2.One });
-        return node.Add(new TradingPostBox { Tint = node.Add<TintGroup>(), FallItems = items, EndPos = new(0, 0.28f), ProgressBar = gauge });
+        var tint = node.Add<TintGroup>();
+        return node.Add(new TradingPostBox { Tint = tint, FallItems = items, EndPos = new(0, 0.28f), ProgressBar = gauge });
     }
 
     private static TradingPostBox.FallItem FallItem(float x, float y)

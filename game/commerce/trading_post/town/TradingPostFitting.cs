@@ -26,7 +26,8 @@ internal sealed class TradingPostFitting : UnitFitting, IAssetSource
         assets.AddTemplate(TradingPostCartController.FilledCartKey, () => Parked(isFilled: true));
         assets.AddTemplate<Kit>(UnitsPool.Folder + TradingPostUnitBehaviour.TradeCloud, kit => kit.Cloud(
             new BaseCloudUnitComponent(),
-            kit.Icon("Cart", TradingPostUnitBehaviour.CartIcon, 84).With(kit.Icon("Ready", "check", 40).OnCorner(Alignment.UpperRight, -4))));
+            kit.Icon("Cart", TradingPostUnitBehaviour.CartIcon, 84)
+                .With(kit.Icon("Ready", "check", 40).OnCorner(Alignment.UpperRight, -4))));
     }
 
     private static Node Parked(bool isFilled)

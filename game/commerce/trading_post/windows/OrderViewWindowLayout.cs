@@ -18,7 +18,8 @@ internal sealed class OrderViewWindowLayout : WindowLayout
             kit.Panel("Boost", PanelLook.Well,
                 kit.Text("Advice", "trading_post:boost", TextLook.Small.Sized(23)),
                 kit.Row("Boosters").Gap(Theme.LargeGap)
-                    .Having(new BoostItemListSetupBehaviour { CellTemplate = () => Booster(kit) }, out window.SpeedUpListController)).Gap(10),
+                    .Having(new BoostItemListSetupBehaviour { CellTemplate = () => Booster(kit) }, out window.SpeedUpListController))
+                .Gap(10),
             kit.Row(
                 kit.Icon("Clock", "clock", 60),
                 kit.TwoLineTimer("Timer", out window.TimerText)

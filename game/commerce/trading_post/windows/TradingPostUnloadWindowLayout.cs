@@ -8,7 +8,9 @@ internal sealed class TradingPostUnloadWindowLayout : WindowLayout
     {
         (window.TitleTxt, window.TileTemplate) = (frame.Title, () => Tile(kit));
         return kit.Column(
-            kit.Row(kit.Icon("Cart", TradingPostUnitBehaviour.CartIcon, 190), kit.Text("Advice", "choose_your_treasure").Wide(400)).High(170),
+            kit.Row(
+                kit.Icon("Cart", TradingPostUnitBehaviour.CartIcon, 190),
+                kit.Text("Advice", "choose_your_treasure").Wide(400)).High(170),
             window.RewardItemsContainer = kit.Row("Rewards"));
     });
 
