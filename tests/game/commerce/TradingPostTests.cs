@@ -47,6 +47,26 @@ public sealed class TradingPostTests
     }
 
     [Fact]
+    public void A_restored_post_trades_at_once_and_shows_its_cloud_only_while_a_cart_waits()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(15).WithItems(("coins", 5000)));
+        game.TapUnit("trading_post");
+        game.Tap("PayAndBuildWindow/PayButton");
+        game.RunUntil(() => game.Unit("trading_post").StateMachine.State == 1);
+        game.Run(3);
+
+        game.SendCart("Alabama");
+        game.CloseTradingPost();
+        Assert.False(game.IsShown("TradeCloud"));
+        game.Skip(LongestTrip);
+        Assert.True(game.IsShown("TradeCloud"));
+
+        game.UnloadCart(0);
+        game.CloseTradingPost();
+        Assert.False(game.IsShown("TradeCloud"));
+    }
+
+    [Fact]
     public void Routes_and_carts_are_bought_at_their_levels_and_one_cart_goes_to_a_town_at_a_time()
     {
         using var game = Start(level: 20);
