@@ -20,6 +20,9 @@ public sealed record DeploymentSettings
     /// <summary>The number and name of the game's category on the support desk.</summary>
     public string SupportCategory { get; init; } = "";
 
+    /// <summary>The questionnaire that the feedback window leads to.</summary>
+    public string SurveyUrl { get; init; } = "";
+
     public string AnalyticsAppKey { get; init; } = "";
 
     public string AdsAppKey { get; init; } = "";

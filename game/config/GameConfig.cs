@@ -90,6 +90,8 @@ public sealed class GameConfig(DeploymentSettings deployment) : IMainConfig, IDe
 
     public string SupportFAQUrl => Page(deployment.SupportDeskUrl, "/hc/en-us/categories/" + deployment.SupportCategory);
 
+    public string SurveyUrl => deployment.SurveyUrl;
+
     public bool IsRTLLang(string lang) => lang == "ar";
 
     public bool IsCustomFont(string lang) => lang is "ar" or "ko";

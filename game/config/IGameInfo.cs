@@ -1,6 +1,6 @@
 namespace Caldrom.Quenhal.Config;
 
-/// <summary>The publisher's pages. An address is empty when the deployment names none, and then its link is not offered.</summary>
+/// <summary>The publisher's pages. An address is empty when the deployment names none.</summary>
 public interface IGameInfo
 {
     string DoNotSellInfoDataURL { get; }
@@ -8,6 +8,8 @@ public interface IGameInfo
     string SocialFacebookUrl { get; }
 
     string SupportFAQUrl { get; }
+
+    string SurveyUrl { get; }
 
     string GetPrivacyPolicyURL(bool isPlayerOver16);
 

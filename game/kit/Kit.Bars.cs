@@ -40,6 +40,15 @@ public sealed partial class Kit
             .Having(new CounterDisplayComponent { TextField = count, HideIfZero = dot }, out counter);
     }
 
+    /// <summary>A row of empty stars that fill one by one.</summary>
+    public Node StageStars(int count, float size, out StagesBar bar)
+    {
+        Node[] stars = [.. Enumerable.Range(0, count).Select(_ => Icon("Reached", "star", size).Covering())];
+        var row = Row("Stages", [.. stars.Select(star => Icon("Stage", "star_empty", size).With(star))]).Gap(0);
+        bar = new StagesBar(row, stars);
+        return row;
+    }
+
     private Node Track(string name, Accent accent, out Image fill)
     {
         var filled = new Node("Fill").Stretched().Having(new Image { Sprite = Skins.Fill(accent), BlocksPointer = false }, out fill);

@@ -17,6 +17,9 @@ public sealed class LocalServicesInstaller : IInstaller
         container.Bind<UnavailableSocialNetwork>().AsInterfaces();
         container.Bind<UnavailableGameServices>().AsInterfaces();
         container.Bind<UnavailablePushMessaging>().AsInterfaces();
+        container.Bind<UnavailableStoreReview>().AsInterfaces();
+        container.Bind<SupportDeskLayout>().AsInterfaces();
+        container.Bind<TicketService>();
         container.Bind<ServiceDialogs>();
     }
 }

@@ -24,6 +24,8 @@ internal sealed class PreferenceStore : IDisposable
 
     public IEnumerable<string> Keys => [.. _values.Select(pair => pair.Key)];
 
+    public bool IsSaving { get; set; } = true;
+
     public bool Has(string key) => _values.ContainsKey(key);
 
     public T Get<T>(string key, T fallback) => _values[key] is JsonValue stored && stored.TryGetValue(out T? value) ? value : fallback;
@@ -38,7 +40,7 @@ internal sealed class PreferenceStore : IDisposable
 
     public void Save()
     {
-        if (!_changed)
+        if (!_changed || !IsSaving)
             return;
 
         _nextSave = Time.Real + SaveInterval;

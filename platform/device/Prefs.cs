@@ -35,5 +35,8 @@ public static class Prefs
             Delete(key);
     }
 
+    /// <summary>For the rest of this run, changes are kept in memory only.</summary>
+    public static void StopSaving() => Store.IsSaving = false;
+
     public static void Save() => Store.Save();
 }

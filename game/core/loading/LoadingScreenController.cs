@@ -1,4 +1,5 @@
 using System.Globalization;
+using Caldrom.Quenhal.Player;
 
 namespace Caldrom.Quenhal.Core;
 
@@ -19,15 +20,14 @@ public sealed class LoadingScreenController : BaseLoadingScreenController
     [Inject] private readonly AuthService _authService = null!;
     [Inject] private readonly LockitsManager _lockitsManager = null!;
     [Inject] private readonly PublicModelProvider _publicModelProvider = null!;
-    [Inject] private readonly IGameInfo _gameInfo = null!;
-    [Inject] private readonly IAgeGateService _ageGateService = null!;
+    [Inject] private readonly GamePages _pages = null!;
 
     protected override Task BeforeOpen(CancellationToken whileShown)
     {
         UserIdContainer.Node.Active = false;
         TipsCanvasGroup.Alpha = 0;
-        Link(PrivacyPolicy, _gameInfo.GetPrivacyPolicyURL);
-        Link(TermsOfUse, _gameInfo.GetTermsOfUseURL);
+        PrivacyPolicy.SetListener(_pages.OpenPolicy);
+        TermsOfUse.SetListener(_pages.OpenTermsOfUse);
         ShowUserIDAsync(whileShown).Forget();
         return InitializeLoadingTipsAsync(whileShown);
     }
@@ -36,13 +36,6 @@ public sealed class LoadingScreenController : BaseLoadingScreenController
     {
         base.AfterClose();
         signalBus.Fire<LocationScreenCompleteSignal>();
-    }
-
-    // The age is read at the click, since the player gives it while this screen is up.
-    private void Link(Button button, Func<bool, string> addressFor)
-    {
-        button.Node.Active = addressFor(_ageGateService.IsPlayerOver16).Length > 0;
-        button.SetListener(() => Device.OpenUrl(addressFor(_ageGateService.IsPlayerOver16)));
     }
 
     private async Task ShowUserIDAsync(CancellationToken token)

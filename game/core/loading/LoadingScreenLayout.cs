@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Player;
+
 namespace Caldrom.Quenhal.Core;
 
 /// <summary>The painted valley with the boot's progress on it and, over that, the screen with the player's id and the links.</summary>
@@ -47,7 +49,8 @@ internal sealed class LoadingScreenLayout(Kit kit, AssetCatalog assets)
                     "Links",
                     Link("PrivacyPolicy", "loading:privacy_policy", out screen.PrivacyPolicy),
                     Link("TermsOfUse", "loading:terms_of_use", out screen.TermsOfUse))
-                .Gap(4).Anchored(Alignment.LowerRight, -24, 14).FitContent());
+                .Gap(4).Anchored(Alignment.LowerRight, -24, 14).FitContent(),
+            Support());
     }
 
     private static Node Fading(string name) =>
@@ -57,6 +60,17 @@ internal sealed class LoadingScreenLayout(Kit kit, AssetCatalog assets)
     private static Node Painting(string name, Sprite? sprite, out Image image) => new Node(name)
         .Having(new Image { Sprite = sprite }, out image)
         .Having(new AspectFitter { Mode = AspectMode.CoverParent, Ratio = 2 });
+
+    private Node Support()
+    {
+        var support = new PreLoaderSupportController();
+        return new Node("LoadingSupport").Stretched().Having(support).With(
+            kit.Row(
+                kit.RoundButton("LoadingContactButton", "chat", ButtonLook.Amber, out support.ContactButton, 68),
+                kit.RoundButton("LoadingFaqButton", "question", ButtonLook.Amber, out support.FaqButton, 68))
+                .Anchored(Alignment.UpperRight, -24, -20).FitContent(),
+            SupportWindowLayout.LogsPopup(kit, support));
+    }
 
     private Node Wagon()
     {

@@ -4,6 +4,7 @@ namespace Caldrom.Quenhal.Core;
 public sealed class ConnectFacebookObserver(
     SignalBus signalBus,
     IFacebookAdapter facebook,
+    ISocialNetworkService network,
     PublicModelProvider publicModels,
     IAgeGateService ageGate) : BaseAsyncBootable(signalBus)
 {
@@ -36,7 +37,7 @@ public sealed class ConnectFacebookObserver(
     {
         var lastLevel = publicModels.Get<LevelsBalancePublicModel>().LoadedContent.Count;
         var isDue = signal.Level > LevelsBetween && signal.Level % LevelsBetween == 1 && signal.Level < lastLevel;
-        if (isDue && !facebook.IsLoggedIn() && ageGate.IsPlayerOver16)
+        if (isDue && network.IsAvailable && !facebook.IsLoggedIn() && ageGate.IsPlayerOver16)
             signalBus.Fire(new OpenWindowSignal(WindowName, new BaseWindowParams { Weight = WindowsOrder.ConnectFacebookWindow }));
     }
 }

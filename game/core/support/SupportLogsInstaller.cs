@@ -2,5 +2,9 @@ namespace Caldrom.Quenhal.Core;
 
 public sealed class SupportLogsInstaller : IInstaller
 {
-    public void InstallBindings(Container container) => container.Bind<CsLogsWriterManager>().AsInterfacesAndSelf().Eager();
+    public void InstallBindings(Container container)
+    {
+        container.Bind<CsLogsWriterManager>().AsInterfacesAndSelf().Eager();
+        container.Bind<ConnectFacebookObserver>().AsInterfacesAndSelf().Eager();
+    }
 }

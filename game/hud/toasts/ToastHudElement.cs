@@ -16,13 +16,12 @@ internal sealed class ToastHudElement : HudElement
             FreeMark = kit.Icon("Free", "check", 60),
             PaidMark = kit.Icon("Paid", "build", 60),
         };
-        Node[] stars = [.. Enumerable.Range(0, AchievementStages).Select(_ => kit.Icon("Reached", "star", 46).Covering())];
-        var stages = kit.Row("Stages", [.. stars.Select(star => kit.Icon("Stage", "star_empty", 46).With(star))]).Gap(0);
+        var stages = kit.StageStars(AchievementStages, 46, out var stagesBar);
 
         view.Banner = kit.Stack("Toast", Width, Height,
                 Panel(kit, view, new SimpleToastViewPanel()),
                 Panel(kit, view, building, building.FreeMark, building.PaidMark),
-                Panel(kit, view, new AchievementToastViewPanel { Stages = new StagesBar(stages, stars) }, stages))
+                Panel(kit, view, new AchievementToastViewPanel { Stages = stagesBar }, stages))
             .Having(new Image { Sprite = Skins.Panel(PanelLook.Paper) })
             .Having(new Button(), out view.Button)
             .At(0, HUDToastView.HideMark)

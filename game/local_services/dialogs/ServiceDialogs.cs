@@ -15,7 +15,7 @@ public sealed class ServiceDialogs(Lazy<Kit> kit)
         var close = frame.Close;
         var backKey = App.Current.On(FramePhase.Input, () =>
         {
-            if (Input.TakePress(Key.Escape))
+            if (dialog.Active && !Device.WantsText && Input.TakePress(Key.Escape))
                 close.Click();
         });
         backKey.Until(frame.Lifetime);

@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Player;
 using Pembrax;
 
 namespace Caldrom.Quenhal.Windows;
@@ -21,7 +22,7 @@ public sealed class UserAgreementWindowController : BaseUserAgreementWindowContr
     public Button ContinueButton = null!, ContinueButtonDisabled = null!;
 
     [Inject] private readonly IAgeGateService _ageGate = null!;
-    [Inject] private readonly IGameInfo _gameInfo = null!;
+    [Inject] private readonly GamePages _pages = null!;
     private int _age;
 
     public List<Image> RequiredFieldImages { get; } = [];
@@ -113,14 +114,8 @@ public sealed class UserAgreementWindowController : BaseUserAgreementWindowContr
         PrivacyPolicy.Active = IsAdult;
         PrivacyPolicyChild.Active = !IsAdult;
         PrivacyPolicyToggle.IsOn = AdTargetingToggle.IsOn = false;
-        Link(TermsLink, _gameInfo.GetTermsOfUseURL(IsAdult));
-        Link(PrivacyLink, _gameInfo.GetPrivacyPolicyURL(IsAdult));
-    }
-
-    private static void Link(Button link, string address)
-    {
-        link.Node.Active = address.Length > 0;
-        link.SetListener(() => Device.OpenUrl(address));
+        TermsLink.SetListener(_pages.OpenTermsOfUse);
+        PrivacyLink.SetListener(() => _pages.OpenPolicy(IsAdult));
     }
 
     private void SetupPembraxSDK()

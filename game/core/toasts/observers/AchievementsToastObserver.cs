@@ -1,8 +1,10 @@
+using Caldrom.Quenhal.Player;
+
 namespace Caldrom.Quenhal.Core;
 
 /// <summary>Tells of each stage of an achievement that is reached, once in a run.</summary>
-public sealed class AchievementsToastObserver(AchievementsModel progress, AchievementsPublicModel table, QuestManager quests)
-    : BaseToastEventObserver
+public sealed class AchievementsToastObserver(
+    AchievementsModel progress, AchievementsPublicModel table, QuestManager quests, SignalBus bus) : BaseToastEventObserver
 {
     private readonly Dictionary<int, int> _displayedStages = [];
 
@@ -18,7 +20,9 @@ public sealed class AchievementsToastObserver(AchievementsModel progress, Achiev
             return;
 
         _displayedStages[id] = stage;
-        Manager.EnqueueToast(new ViewParams(id, command: null, achievement, stage - 1, quests.GetMissionIcon(achievement.mission)));
+        var page = new ProfileWindowController.Params { TabIndex = ProfileWindowController.AchievementsTab };
+        var command = new OpenWindowCommand(new() { Name = ProfileWindowController.PrefabName, CustomParams = page }, bus);
+        Manager.EnqueueToast(new ViewParams(id, command, achievement, stage - 1, quests.GetMissionIcon(achievement.mission)));
     }
 
     public sealed class ViewParams(int id, ICommand? command, AchievementPublicScheme publicScheme, int progress, Sprite? icon)

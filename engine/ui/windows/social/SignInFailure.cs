@@ -1,0 +1,19 @@
+namespace Caldrom.Engine.UI;
+
+public static class SignInFailure
+{
+    /// <summary>Tells the player that no account was linked, and whether trying again could help.</summary>
+    public static void Tell(SignalBus signalBus, Exception failure)
+    {
+        Log.Warning("The sign-in failed: " + failure.Message);
+        var isAvailable = App.Current.Container.Resolve<ISocialNetworkService>().IsAvailable;
+        signalBus.Fire(new OpenWindowSignal(MessageWindowController.PrefabName, new MessageWindowController.Params
+        {
+            TitleKey = "social:failed:title",
+            MessageKey = isAvailable ? "social:failed" : "social:unavailable",
+            GreenButtonTextKey = "ok",
+            OnGreenButtonClick = () => { },
+            IsCloseButtonVisible = true,
+        }));
+    }
+}

@@ -1,0 +1,32 @@
+using System.Text;
+using Pembrax;
+
+namespace Caldrom.Quenhal.LocalServices;
+
+/// <summary>Tickets on the game's own server. It goes beside the queue of requests, which may be the very thing that is stuck.</summary>
+public sealed class TicketService(HttpService http)
+{
+    /// <returns>The newest first, or null when they cannot be fetched.</returns>
+    public async Task<List<Filed>?> List() =>
+        await Send("GET", null) is { IsSuccess: true } reply ? GameJson.Deserialize<List<Filed>>(reply.Text) : null;
+
+    /// <returns>Why the ticket was not created, or null.</returns>
+    public async Task<string?> Create(Ticket ticket, string locale)
+    {
+        var reply = await Send("POST", new { ticket.Subject, ticket.Body, ticket.CustomFields, ticket.Tags, Locale = locale });
+        return reply.IsSuccess ? null : reply.Error;
+    }
+
+    private async Task<WebTransfer> Send(string method, object? body)
+    {
+        var transfer = new WebTransfer(method, http.DefaultUrl + "support/tickets")
+        {
+            Body = body is null ? null : Encoding.UTF8.GetBytes(GameJson.Serialize(body)),
+            Headers = { ["Content-Type"] = "application/json", ["Authorization"] = "Bearer " + http.AuthToken },
+        };
+        await transfer.SendAsync();
+        return transfer;
+    }
+
+    public sealed record Filed(long Id, long CreatedAt, string Subject, string Body);
+}

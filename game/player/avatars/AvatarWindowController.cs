@@ -1,0 +1,132 @@
+namespace Caldrom.Quenhal.Player;
+
+/// <summary>The choice of the picture that stands for the player. Nothing is saved until it is selected.</summary>
+public sealed class AvatarWindowController : BaseWindowController
+{
+    public const string PrefabName = "AvatarWindow";
+
+    private const string SocialAvatar = "cart_facebook";
+    private const string LevelIcon = "<sprite name=\"xp\">";
+
+    public Func<Node> TileTemplate = null!;
+    public Node UnlockedParent = null!, LockedParent = null!, LockedHeading = null!, LockIcon = null!;
+    public ScrollView Scroll = null!;
+    public AvatarView Preview = null!;
+    public BindLocale Note = null!, SelectText = null!;
+    public Button SelectButton = null!, ConnectButton = null!;
+    public Toggle ShowToggle = null!;
+
+    [Inject] private readonly PlayerModel _player = null!;
+    [Inject] private readonly AvatarsPublicModel _avatars = null!;
+    [Inject] private readonly IStockModel _stock = null!;
+    [Inject] private readonly IMainConfig _config = null!;
+    [Inject] private readonly IAgeGateService _ageGate = null!;
+    [Inject] private readonly IFacebookAdapter _facebook = null!;
+
+    private readonly List<AvatarGridElement> _tiles = [];
+    private string _selectedAvatarId = "";
+
+    private string? SocialPicture => _facebook.IsLoggedIn() ? _facebook.ProfileInfo.SpriteURL : null;
+
+    public override void Initialize()
+    {
+        SelectButton.SetListener(OnSelectClick);
+        ConnectButton.SetListener(() => _facebook.Login(() => OnConnected().Forget(), failure => SignInFailure.Tell(signalBus, failure)));
+        ShowToggle.ValueChanged += isOn => _player.AvatarShow = isOn;
+    }
+
+    protected override void BeforeOpenHook()
+    {
+        _tiles.ForEach(tile => tile.Node.Destroy());
+        _tiles.Clear();
+        AddTile(_config.DefaultAvatar, isAvailable: true);
+        if (_ageGate.IsPlayerOver16)
+            AddTile(SocialAvatar, isAvailable: true);
+
+        foreach (var avatar in _avatars.Content ?? [])
+            AddTile(avatar.Id, IsAvailable(avatar));
+
+        LockedHeading.Active = LockedParent.Children.Count > 0;
+        ShowToggle.SetWithoutNotify(_player.AvatarShow);
+        Scroll.ScrollToStart();
+
+        var inUse = TileOf(_player.Avatar == SocialPicture ? SocialAvatar : _player.Avatar);
+        _tiles.ForEach(tile => tile.SetHardSelected(tile == inUse));
+        OnAvatarClick(inUse);
+    }
+
+    private AvatarGridElement TileOf(string id) => _tiles.Find(tile => tile.Id == id) ?? _tiles[0];
+
+    private bool IsAvailable(AvatarPublicItem avatar) => _stock.Count(avatar.Id) > 0 || _stock.Count("avatar_" + avatar.Id) > 0
+        || (_player.Level >= avatar.Level && string.IsNullOrEmpty(avatar.Achievement));
+
+    private void AddTile(string id, bool isAvailable)
+    {
+        var tile = TileTemplate().Require<AvatarGridElement>();
+        tile.Node.Name = id;
+        tile.Node.SetParent(isAvailable ? UnlockedParent : LockedParent);
+        tile.Initialize(id, OnAvatarClick, isAvailable);
+        _tiles.Add(tile);
+    }
+
+    private void OnAvatarClick(AvatarGridElement element)
+    {
+        _tiles.ForEach(tile => tile.SetSelected(tile == element));
+        if (element.Id == SocialAvatar)
+        {
+            ShowSocialAvatar();
+            return;
+        }
+
+        var avatar = _avatars.GetItem(element.Id);
+        SetViewAvatar(element.Id, isAvailable: avatar is null || IsAvailable(avatar));
+        Describe(avatar);
+    }
+
+    private void ShowSocialAvatar()
+    {
+        SetViewAvatar(SocialPicture ?? SocialAvatar, isAvailable: true);
+        SelectButton.Node.Active = SocialPicture is not null;
+        ConnectButton.Node.Active = !_facebook.IsLoggedIn();
+        Note.Localize(_facebook.IsLoggedIn() ? "avatar:social" : "avatar:social_signed_out");
+    }
+
+    private void SetViewAvatar(string key, bool isAvailable)
+    {
+        _selectedAvatarId = key;
+        Preview.Show(key);
+        Preview.Picture.Greyscale = LockIcon.Active = !isAvailable;
+        SelectButton.Node.Active = isAvailable;
+        ConnectButton.Node.Active = false;
+        SelectText.Localize(key == _player.Avatar ? "avatar:keep" : "avatar:select");
+    }
+
+    private void Describe(AvatarPublicItem? avatar)
+    {
+        var keys = lockitsManager.GetKeysMap();
+        var level = $"{LevelIcon} <color=#3d94dc>{avatar?.Level}</color>";
+        var (key, parameter) = avatar switch
+        {
+            null => (keys.DefaultOpenedAvatarKey, LevelIcon),
+            _ when IsAvailable(avatar) => (keys.OpenedAtLevelKey, level),
+            { Achievement: { Length: > 0 } achievement } => ("available_after_achievement", achievement),
+            _ => (keys.AvailableAtLevelKey, level),
+        };
+        Note.Localize(key, parameter);
+    }
+
+    private void OnSelectClick()
+    {
+        _player.Avatar = _selectedAvatarId;
+        signalBus.Fire(new GameEventSignal(QuenhalGameEvents.player_avatar_changed));
+        FireClose();
+    }
+
+    // The profile, with its picture, comes some time after the login.
+    private async Task OnConnected()
+    {
+        OnAvatarClick(TileOf(SocialAvatar));
+        await Wait.While(() => string.IsNullOrEmpty(_facebook.ProfileInfo.Id), WhileOpen.Token);
+        OnAvatarClick(TileOf(SocialAvatar));
+    }
+}

@@ -1,0 +1,30 @@
+namespace Caldrom.Quenhal.Player;
+
+/// <summary>Keeps a view showing the player's own avatar, and opens the choice of avatars when it is pressed.</summary>
+public class OwnAvatarComponent : Component
+{
+    [Inject] protected readonly SignalBus signalBus = null!;
+    [Inject] protected readonly PlayerModel player = null!;
+
+    public required AvatarView View { get; init; }
+
+    public bool IsPopUp { get; init; }
+
+    protected override void OnCreate()
+    {
+        View.Button.SetListener(() =>
+            signalBus.Fire(new OpenWindowSignal(AvatarWindowController.PrefabName, IsPopUp ? new PopUpWindowParams() : null)));
+        signalBus.Subscribe<AvatarPlayerChanged>(Refresh).Until(Lifetime);
+        signalBus.Subscribe<GameEventSignal>(OnGameEvent).Until(Lifetime);
+        View.GoldenFrame.Active = player.IsGoldenFrame;
+        Refresh();
+    }
+
+    protected virtual void Refresh() => View.Show(player.Avatar);
+
+    private void OnGameEvent(GameEventSignal signal)
+    {
+        if (signal.Eventname == BaseGameEvents.PurchaseTrailPass)
+            View.GoldenFrame.Active = true;
+    }
+}

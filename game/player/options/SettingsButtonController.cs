@@ -1,0 +1,6 @@
+namespace Caldrom.Quenhal.Player;
+
+public sealed class SettingsButtonController : BaseGeneralButtonController
+{
+    protected override void OnCreate() => Initialize(OptionsWindowController.PrefabName);
+}

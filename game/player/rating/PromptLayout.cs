@@ -1,0 +1,62 @@
+namespace Caldrom.Quenhal.Player;
+
+/// <summary>A question on a hanging sign, put by the townsfolk in front of their valley.</summary>
+internal abstract class PromptLayout : WindowLayout
+{
+    public override IEnumerable<WindowSample> Samples(Container game) => [new()];
+
+    protected static Node Prompt(Kit kit, BaseWindowController window, PromptScene scene, string key, Node like, Node? dislike = null)
+    {
+        var show = new LikeOurGameAnimationComponent { LikeButton = like, DislikeButton = dislike };
+        var (rays, glow) = (kit.Rays("Rays", 1300).At(0, -60), kit.Glow("Glow", 800).At(0, -60));
+        var close = kit.CloseButton(out var closeButton).Anchored(Alignment.UpperRight, -28, -24);
+        show.Trimmings = [rays, glow, close];
+        window.CloseButtons.Add(closeButton);
+        window.DefaultMissClickEffect = WindowMissClickEffect.Block;
+
+        var stage = new Node("Stage").Stretched().Having(show).With(
+            new Node("Background").Stretched().Having(new CanvasGroup(), out show.Background).With(
+                Picture("Valley", "loading/background", 1800, 900).Having(new AspectFitter { Mode = AspectMode.CoverParent, Ratio = 2 }),
+                show.CloudLeft = Picture("CloudLeft", "scenes/cloud", 300, 120),
+                show.CloudRight = Picture("CloudRight", "scenes/cloud", 240, 96)),
+            rays,
+            glow,
+            show.Characters = kit.Stack("Characters", 0, 0,
+                Person("farmer", -560, 500),
+                Person("cook", -300, 500),
+                Person("sheriff", 560, 520),
+                Person("teacher", 300, 500),
+                show.Explorer = kit.Stack("Explorer", 0, 0, Person("explorer", 0, 560))),
+            Sign(kit, key).Having(new TitlePlateRopesAnimation(), out show.TitlePlate),
+            like);
+        if (dislike is not null)
+            stage.With(dislike, show.Stars = kit.Sparkles("Stars", 520).At(0, 120));
+
+        return new Node(window.GetType().Name).Having(window).Having(scene).With(stage.With(close));
+
+        Node Picture(string name, string spriteKey, float width, float height)
+        {
+            var picture = kit.BigPicture(name, width, height, out var loader, spriteKey);
+            scene.Pictures.Add(loader);
+            return picture;
+        }
+
+        Node Person(string id, float x, float height)
+        {
+            var person = kit.Character(id, height, out var anchor, mirrored: x > 0).At(x, height / 2);
+            scene.Content.Add(new WindowContent(id, anchor));
+            return person;
+        }
+    }
+
+    private static Node Sign(Kit kit, string key)
+    {
+        return kit.Stack("TitlePlate", 820, 130,
+            Rope(-320),
+            Rope(320),
+            kit.Strip("Plate", PanelLook.Sign, kit.Text("Title", key, TextLook.Title.Sized(46))).Stretched());
+
+        Node Rope(float x) => new Node("Rope").Sized(14, 500).At(x, 300).Having(new Image { Color = Theme.Ink })
+            .With(new Node("Strand").Stretched(3).Having(new Image { Color = Art.Hue.Sand }));
+    }
+}

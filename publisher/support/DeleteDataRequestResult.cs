@@ -1,0 +1,8 @@
+namespace Pembrax;
+
+public enum DeleteDataRequestResult
+{
+    Created,
+    CreatedAfterError,
+    CanceledAfterError,
+}

@@ -1,0 +1,9 @@
+namespace Pembrax;
+
+public enum InitialisationStatus
+{
+    NotInitialised,
+    InProgress,
+    Initialised,
+    Failed,
+}

@@ -1,0 +1,113 @@
+using Caldrom.Quenhal.Player;
+using Pembrax;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class OptionsTests
+{
+    [Fact]
+    public void Music_sound_and_language_change_at_once_and_are_kept()
+    {
+        using var game = GameDriver.Start();
+        game.OpenOptions();
+
+        game.TapThrough("MusicOff", "SoundOff", "LanguageButton", "Choices/Option0", "Languages/SaveButton");
+        AssertChanged();
+
+        game.Restart();
+        game.OpenOptions();
+        AssertChanged();
+        Assert.Equal((0, 0, "de"), (game.Player.MusicLevel, game.Player.SoundLevel, game.Player.CurrentLanguage));
+
+        void AssertChanged()
+        {
+            Assert.True(game.Get<ISoundAdapter>().IsMutedMusic() && game.Get<ISoundAdapter>().IsMutedSounds());
+            Assert.True(game.IsShown("MusicOn") && game.IsShown("SoundOn"));
+            Assert.Equal("Musik", game.Find<Label>("MusicRow/Name").Text);
+            Assert.Equal("DE", game.Window<OptionsWindowController>().LangCode.Text);
+        }
+    }
+
+    [Fact]
+    public void A_kind_of_reminder_stays_off_when_the_privacy_window_is_only_opened()
+    {
+        using var game = GameDriver.Start();
+        game.OpenOptions();
+        game.TapThrough("NotifyOff", "Types/field", "RemindersClose", "PrivacyButton");
+
+        game.Restart();
+        Assert.Equal(["field"], game.Player.DisabledNotifications);
+
+        var options = game.OpenOptions();
+        game.TapThrough("PrivacyButton", "PushOff", "PrivacyWindow/CloseButton");
+        Assert.False(options.NotificationsToggle.Value);
+
+        game.TapThrough("NotifyOn", "Types/build");
+        Assert.True(options.NotificationsToggle.Value);
+        Assert.Equal(game.Get<NotificationChoices>().Types.Count - 1, game.Player.DisabledNotifications.Count);
+    }
+
+    [Fact]
+    public void Ad_targeting_goes_off_at_once_stays_off_and_comes_back_only_by_agreement()
+    {
+        using var game = GameDriver.Start();
+        game.OpenOptions();
+        game.TapThrough("PrivacyButton", "PersonalAdsOff");
+        Assert.False(SDK.AdTargetingConsent);
+
+        game.Restart(crash: true);
+        game.OpenOptions();
+        game.TapThrough("PrivacyButton", "PersonalAdsOn", "DeclineButton", "PersonalAdsOn");
+        Assert.False(SDK.AdTargetingConsent || game.Get<IAgeGateService>().AdTargetingConsent);
+
+        game.TapThrough("AcceptButton", "PersonalAdsHelp");
+        Assert.True(SDK.AdTargetingConsent && game.Get<IAgeGateService>().AdTargetingConsent);
+    }
+
+    [Fact]
+    public void The_legal_pages_can_be_read_from_the_options()
+    {
+        using var game = GameDriver.Start();
+        game.OpenOptions();
+        game.Tap("AboutButton");
+
+        Assert.Contains("Coins and bucks", Read(game, "TermsLink"));
+        Assert.Contains("What the server keeps", Read(game, "PolicyLink"));
+        game.TapThrough("DontSellInfoLink");
+        Assert.Contains("Nothing is sold", Read(game, "Button1"));
+        Assert.Equal(["OptionsWindow", "AboutWindow", "DoNotSellInfoDataWindow"], game.OpenWindows);
+    }
+
+    [Fact]
+    public void A_child_reads_the_childs_policy_before_agreeing_and_is_offered_neither_sign_in_nor_ads_nor_the_desk()
+    {
+        using var game = GameDriver.Start(setup: new() { HasAgreed = false, WaitsForTown = false });
+        var agreement = game.Window<UserAgreementWindowController>();
+        agreement.AgeDropdown.Value = 12;
+        game.TapThrough("ContinueButton");
+        Assert.Contains("under 16", Read(game, agreement.PrivacyLink));
+        Assert.Contains("Coins and bucks", Read(game, agreement.TermsLink));
+        game.TapThrough("ContinueButton");
+        Assert.Contains("Do I have to save?", Read(game, "LoadingFaqButton"));
+        Assert.False(game.IsShown("LoadingContactButton"));
+        game.TapThrough("PlayButton");
+        game.WaitForTown();
+
+        game.OpenOptions();
+        Assert.False(game.IsShown("NetworkOn") || game.IsShown("SupportButton"));
+        Assert.Contains("Do I have to save?", Read(game, "FaqButton"));
+        game.TapThrough("PrivacyButton");
+        Assert.False(game.IsShown("PersonalAdsRow") || game.IsShown("DontSellInfoLink"));
+    }
+
+    private static string Read(GameDriver game, PointerTarget link)
+    {
+        game.Tap(link);
+        game.Run(0.5f);
+        var text = game.Find<Label>("Page/Article/Text").Text;
+        game.PressKey(Key.Escape);
+        game.Run(0.5f);
+        Assert.False(game.IsShown("Page/Article"));
+        return text;
+    }
+}

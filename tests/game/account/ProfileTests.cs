@@ -1,0 +1,122 @@
+using Caldrom.Quenhal.Player;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class ProfileTests
+{
+    [Fact]
+    public void The_name_is_cleaned_never_emptied_and_kept()
+    {
+        using var game = GameDriver.Start();
+        game.OpenProfile();
+        foreach (var typed in new[] { "  Dusty   Gulch!", "!!!", "! !" })
+        {
+            game.Fill("NameInput", typed);
+            game.PressKey(Key.Enter);
+            Assert.Equal("Dusty Gulch", game.Player.PlayerName);
+        }
+
+        game.Restart();
+        Assert.Equal("Dusty Gulch", game.OpenProfile().NameInput.Text);
+        game.Tap("ChangeNameButton");
+        game.WaitForWindow("CityNameWindow");
+    }
+
+    [Fact]
+    public void An_open_avatar_is_chosen_and_kept_and_a_locked_one_is_not()
+    {
+        using var game = GameDriver.Start();
+        game.OpenProfile();
+        game.TapThrough("AvatarButton", "Locked/portrait_hen");
+        Assert.False(game.IsShown("SelectButton"));
+
+        game.TapThrough("portrait_cowgirl", "ShowToggle", "SelectButton");
+        Assert.Same(Icons.Get("portrait_cowgirl"), game.Find<AvatarView>("AvatarButton").Picture.Sprite);
+
+        game.Restart();
+        Assert.Same(Icons.Get("portrait_cowgirl"), game.Find<AvatarView>("HudAvatar").Picture.Sprite);
+        game.TapThrough("HudAvatar");
+        Assert.True(game.IsShown("portrait_cowgirl/InUse"));
+    }
+
+    [Fact]
+    public void The_avatar_joins_the_hud_at_level_six()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        Assert.False(game.IsShown("HudAvatar"));
+
+        LevelUp(game);
+        game.CloseAllWindows();
+
+        Assert.True(game.CanReach("HudAvatar"));
+    }
+
+    [Fact]
+    public void An_achievement_raises_a_cloud_sorts_first_and_pays_once()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        var bucks = game.Stock.Count(CurrencyName.Hard);
+        game.Get<AchievementsModel>().AddPoints(104, 10);
+        game.Restart();
+
+        game.TapCloud(game.Unit("town_hall"));
+        game.TapThrough("AchievementsTab");
+        Assert.Equal("Achievement104", game.Find<ProfileAchievementTab>("Achievements").List.GetItem(0).Name);
+        game.TapThrough("Achievement104/InfoButton", "Achievement104/CollectButton");
+        Assert.StartsWith("1/", game.Find<ProfileAchievementTab>("Achievements").CompletedStagesText.Text);
+        game.CloseAllWindows();
+        Assert.DoesNotContain(game.Scene.GetAllInChildren<AchieventCloudUnitComponent>(), cloud => cloud.IsOpen);
+
+        game.Restart();
+        game.OpenProfile();
+        game.TapThrough("AchievementsTab");
+        Assert.False(game.IsShown("CollectButton"));
+        Assert.Equal(bucks + 1, game.Stock.Count(CurrencyName.Hard));
+    }
+
+    [Fact]
+    public void The_toast_of_an_achievement_leads_to_its_page()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        game.Get<AchievementsModel>().AddPoints(104, 10);
+        game.Fire(new GameEventSignal(BaseGameEvents.AchievementCompleted).Add(EventParams.ID, 104));
+        game.Run(1.5f);
+
+        game.Tap("Toast");
+
+        Assert.Equal(ProfileWindowController.AchievementsTab, game.Window<ProfileWindowController>().Tabs.SelectedTabKey);
+    }
+
+    [Theory]
+    [InlineData("LikeButton", BaseStoreReviewManager.Rated)]
+    [InlineData("DislikeButton", 14)]
+    public void A_listed_level_asks_whether_the_player_likes_the_game(string answer, int lastRateLevel)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(13).HavingRated(false));
+        LevelUp(game);
+        game.CloseAllWindows(until: "EvaluateGameWindow");
+        game.WaitForWindow("EvaluateGameWindow");
+
+        game.Tap(answer);
+        game.Run(4);
+
+        Assert.Equal(lastRateLevel, game.Player.LastRateLevel);
+        Assert.DoesNotContain("EvaluateGameWindow", game.OpenWindows);
+    }
+
+    [Fact]
+    public void The_feedback_prompt_pays_and_opens_the_desk_where_there_is_no_questionnaire()
+    {
+        using var game = GameDriver.Start();
+        var rewards = game.Record<RewardSignal>();
+        game.OpenWindow(FeedbackWindowController.PrefabName);
+
+        game.TapThrough("AnswerButton");
+
+        Assert.Equal([KeyValuePair.Create(CurrencyName.Hard, 10)], Assert.Single(rewards).Reward);
+        Assert.True(game.CanReach("NewTicketButton"));
+    }
+
+    private static void LevelUp(GameDriver game) =>
+        game.Give(CurrencyName.Experience, game.Get<LevelsBalancePublicModel>().GetBalanceByLevel(game.Player.Level).exp);
+}
