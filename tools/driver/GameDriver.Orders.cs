@@ -47,7 +47,7 @@ public sealed partial class GameDriver
     }
 
     /// <summary>Opens the market, where a wagon has reached the end of the trail, and takes its chest.</summary>
-    public void CollectTrailReward()
+    public void CollectTrailReward(bool closesBook = true)
     {
         var finished = Market.GetWagonCompleteCount();
         if (OpenWindows.Count == 0)
@@ -56,6 +56,8 @@ public sealed partial class GameDriver
         WaitForWindow(RewardChestWindowController.PrefabName);
         Tap($"{RewardChestWindowController.PrefabName}/CollectButton");
         RunUntil(() => Market.GetWagonCompleteCount() > finished, what: "the next wagon");
+        if (closesBook)
+            CloseStoryBooks();
     }
 
     public void OpenCitizenOrder(CitizenOrderPrivateItem order)

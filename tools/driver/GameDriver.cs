@@ -40,7 +40,7 @@ public sealed partial class GameDriver : TestApp
 
     /// <summary>Starts the game, by default in <see cref="Towns.Starter"/>, and returns when the player can play.</summary>
     public static GameDriver Start(Town? town = null, GameSetup? setup = null) =>
-        new GameDriver((town ?? Towns.Starter).ApplyTo(setup ?? new()), null).Begin(town);
+        new GameDriver((town ?? Towns.Starter).Serving(setup ?? new()), null).Begin(town);
 
     /// <summary>Starts another player on the same server. From then on a step of either is a step of both.</summary>
     public GameDriver StartNeighbour(Town? town = null, GameSetup? setup = null) => new GameDriver(setup ?? new(), this).Begin(town);

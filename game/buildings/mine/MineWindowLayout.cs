@@ -6,8 +6,9 @@ internal sealed class MineWindowLayout : WindowLayout
 {
     public override string Name => MineWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.WorkplaceWindow<MineWindowController>("mine:title", (window, _) =>
+    public override Node Build(Kit kit) => kit.WorkplaceWindow<MineWindowController>("mine:title", (window, frame) =>
     {
+        kit.AddHelp(frame, "mine");
         var shaft = kit.Scene("Shaft", "scenes/mine_shaft", 1240, 440, out window.Backdrop,
             Lamps(kit, "Lamps", 170, isSparkling: false).Out(out window.LampsIdle),
             Lamps(kit, "LampsActive", 330, isSparkling: true).Out(out window.LampsActive),

@@ -11,6 +11,7 @@ internal sealed class CraftWithStorageWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.WorkplaceWindow<CraftWithStorageWindowController>(null, (window, frame) =>
     {
         window.Title = frame.Title;
+        kit.AddHelp(frame, "craft");
         var yard = kit.Scene("Yard", "scenes/workshop_yard", 1240, 440, out window.Backdrop,
             kit.Building("Building", 400, 340, out window.Building).Placed(200, 205),
             Shelf(kit, out window.Shelf).Placed(860, 136),

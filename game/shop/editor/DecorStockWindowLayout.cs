@@ -6,15 +6,18 @@ internal sealed class DecorStockWindowLayout : WindowLayout
 
     public override string Name => DecorStockWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<DecorStockWindowController>("decor_stock:title", WindowSize.Large, window =>
-        kit.Column(
+    public override Node Build(Kit kit) => kit.Window<DecorStockWindowController>("decor_stock:title", WindowSize.Large, (window, frame) =>
+    {
+        kit.AddHelp(frame, "decorStock");
+        return kit.Column(
             kit.Tabs("Filter", out window.DecorTypeFilter,
             [
                 Tab(kit, "All", DecorStockWindowController.AllTypes),
                 .. Enum.GetValues<DecorType>().Select(type => Tab(kit, $"{type}", (int)type)),
             ]),
             kit.LoopList("Decorations", () => Cell(kit), out window.List, lanes: 5)
-                .With(kit.Text("Empty", "decor_stock:empty").Covering(40).Out(out window.EmptyNote))).Gap(0));
+                .With(kit.Text("Empty", "decor_stock:empty").Covering(40).Out(out window.EmptyNote))).Gap(0);
+    });
 
     public override IEnumerable<WindowSample> Samples(Container game)
     {

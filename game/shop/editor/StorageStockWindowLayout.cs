@@ -22,7 +22,8 @@ internal sealed class StorageStockWindowLayout : WindowLayout
         var decision = kit.Row("Decision",
             kit.DismissButton("CancelButton", "cancel", ButtonLook.Danger, window).Wide(220),
             kit.Strip("Advice", PanelLook.Shade, kit.Text("Text", null, out window.Advice, TextLook.Caption.Sized(26))).Sized(640, 76),
-            kit.Button("ApplyButton", "editor:apply", ButtonLook.Confirm, out window.ApplyButton).Wide(220).Out(out window.ApplyRefusal));
+            kit.Button("ApplyButton", "editor:apply", ButtonLook.Confirm, out window.ApplyButton).Wide(220).Out(out window.ApplyRefusal),
+            kit.HelpButton("unit_stock_temp"));
 
         window.ButtonGroups = new Node("ButtonGroups").Stretched().With(
             decision.Anchored(Alignment.UpperCenter, 0, -16).FitContent(),

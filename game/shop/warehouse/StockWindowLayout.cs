@@ -13,6 +13,7 @@ internal sealed class StockWindowLayout : WindowLayout
     {
         window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);
         frame.Node.At(0, -54);
+        kit.AddHelp(frame, "stock");
         return kit.Column(
             kit.Tabs("Tabs", out window.TabController,
                 Tab(StockFilter.All, "barn"),

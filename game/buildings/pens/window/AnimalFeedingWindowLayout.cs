@@ -16,6 +16,7 @@ internal abstract class AnimalFeedingWindowLayout(PenKind kind) : WindowLayout
     {
         (window.Title, window.AnimalName, window.SlotTemplate) = (frame.Title, kind.Animal.Name, () => Slot(kit));
         window.HudState = new(HudGroup.Soft | HudGroup.Hard);
+        kit.AddHelp(frame, "feeding");
         return kit.Column(kit.Row("Slots").Gap(12).High(PaddockSize.Y + FootHeight).Out(out window.SlotsContainer), Tray(kit, window));
     });
 

@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Tutorials;
+
 namespace Caldrom.Quenhal.Buildings;
 
 /// <summary>The game's side of placing a unit: what buying costs, what selling pays, and when either is offered.</summary>
@@ -16,6 +18,7 @@ public sealed class UnitManageWindowController : BaseUnitManageWindowController
     [Inject] private readonly IStockModel _stock = null!;
     [Inject] private readonly SpriteAtlasManager _spriteAtlasManager = null!;
     [Inject] private readonly BuildingAnalytics _analytics = null!;
+    [Inject] private readonly QuestSignalErrorDebugManager _questCheck = null!;
 
     protected override string? SoundWindowOpen => null;
 
@@ -60,13 +63,15 @@ public sealed class UnitManageWindowController : BaseUnitManageWindowController
         }
 
         signalBus.Fire(new SpentSignal(cost, PrefabName, MapView.ToScreen(Unit.CalculateUnitVisualTop())));
-        signalBus.Fire(new GameEventSignal(BaseGameEvents.UnitBought)
+        var bought = new GameEventSignal(BaseGameEvents.UnitBought)
             .Add(EventParams.Amount, 1)
             .Add(EventParams.ID, Unit.Id)
             .Add(EventParams.Type, Unit.Type)
             .Add(EventParams.Mechanick, "UnitShop")
             .Add(EventParams.ItemsSpent, cost)
-            .Add(EventParams.AchievementAmount, price));
+            .Add(EventParams.AchievementAmount, price);
+        _questCheck.CheckUnitBoughtBeforeGameSignal(Unit.Id, bought).Forget();
+        signalBus.Fire(bought);
         _analytics.SendBuildingBoughtToAnalytics(Unit.Id, Unit.Type, price);
         return true;
     }

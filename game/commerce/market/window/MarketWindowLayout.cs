@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Tutorials;
+
 namespace Caldrom.Quenhal.Commerce;
 
 internal sealed class MarketWindowLayout : WindowLayout
@@ -17,6 +19,9 @@ internal sealed class MarketWindowLayout : WindowLayout
 
         var main = new Node("Main").Stretched().Having(new CanvasGroup(), out view.MainCanvasGroup)
             .With(Tray(kit, view), row, Panel(kit, window, view, out var frame), Progress(kit, view));
+
+        kit.AddHelp(frame, "market");
+        main.With(StoriesButton(kit));
 
         // The cross stays outside the group that the last leg locks.
         frame.Close.Node.Destroy();
@@ -75,6 +80,13 @@ internal sealed class MarketWindowLayout : WindowLayout
         counter.Add(new ResourceTargetComponent { AcceptedItemsIds = [TrailViewController.WagonIcon], PunchRect = counter });
         return kit.Strip("Tray", PanelLook.Wood, kit.Spring(), kit.Text("Finished", "market:finished", TextLook.Caption.OneLine), counter)
             .Gap(Theme.LargeGap).Padded(new Insets(60, 8, 70, 40)).DockedBottom(146, new Insets(-30, 0, -30, -30));
+    }
+
+    private static Node StoriesButton(Kit kit)
+    {
+        var button = new PuzzleButton { LockImage = kit.Icon("Lock", "lock", 48).OnCorner(Alignment.UpperRight, 16) };
+        return kit.HudButton("PuzzleButton", "book", "stories:button", out _, size: 96)
+            .Anchored(Alignment.UpperLeft, Margin, -130).With(button.LockImage).Having(button);
     }
 
     // The trail runs west, so the bar fills from the right as the line on the map does.

@@ -37,6 +37,7 @@ internal sealed class TradingPostWindowLayout : WindowLayout
                 view.CartsPanel,
                 kit.RoundButton("CartsButton", "arrow_left", ButtonLook.Cream, out view.CartsButton, 68)
                     .Anchored(Alignment.LowerLeft, 14, 70).Out("Icon", out view.Arrow),
+                kit.HelpButton("trading_post").Anchored(Alignment.LowerRight, -160, 40),
                 kit.HudButton("CloseButton", "home", "trading_post:to_town", out var close).Anchored(Alignment.LowerRight, -24, 24));
         window.CloseButtons.Add(close);
         return new Node().Having(window).With(panels);

@@ -1,0 +1,108 @@
+using SkiaSharp;
+using static Caldrom.Quenhal.Art.GroundBrush;
+
+namespace Caldrom.Quenhal.Art;
+
+/// <summary>
+/// Paints an illustration, back to front with y down, out of washes and the game's own figures. Things stand with their feet on the
+/// point given, and a negative scale mirrors them.
+/// </summary>
+internal sealed class Easel(SKCanvas canvas)
+{
+    private const float CharacterFeet = 446;
+
+    public Easel Sky(float horizon, params uint[] colors)
+    {
+        using var shader = SKShader.CreateLinearGradient(
+            SKPoint.Empty, new SKPoint(0, horizon), [.. colors.Select(rgb => (SKColor)Color.Rgb(rgb))], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader };
+        canvas.DrawPaint(paint);
+        return this;
+    }
+
+    public Easel Glow(float x, float y, float radius, Color color)
+    {
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(x, y), radius, [color, color.WithAlpha(0)], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader };
+        canvas.DrawCircle(x, y, radius, paint);
+        return this;
+    }
+
+    public Easel Sun(float x, float y, float radius, Color color) =>
+        Glow(x, y, radius * 4, color.WithAlpha(0.7f)).Dab(x, y, radius, radius, color);
+
+    public Easel Wash(string path, uint rgb, float alpha = 1) => Do(() => canvas.Flood(Shape($"{path}"), Color.Rgb(rgb).WithAlpha(alpha)));
+
+    public Easel Stroke(string path, Color color, float width) => Do(() => canvas.Trace(Shape($"{path}"), color, width));
+
+    public Easel Outlined(string path, Color color) => Do(() => canvas.Solid(Shape($"{path}"), color));
+
+    public Easel Dab(float x, float y, float width, float height, Color color) => Do(() => canvas.Dab(x, y, width, height, color));
+
+    /// <summary>A mountain whose right side is in shade.</summary>
+    public Easel Peak(float x, float foot, float height, uint rgb) => At(x, foot, height / 100, () => this
+        .Wash("M-135 0L-62 -52L-48 -55L-22 -80L0 -100L24 -78L38 -74L70 -44L135 0Z", rgb)
+        .Wash("M0 -100L24 -78L30 -76L17 -70L8 -76L0 -64L-9 -74L-21 -66L-20 -73L-31 -71Z", 0xfffaf0)
+        .Wash("M0 -100L24 -78L38 -74L70 -44L135 0H30L8 -34L16 -52L-2 -76Z", 0x34407a, 0.2f));
+
+    public Easel Put(Sprite sprite, float x, float y, float scale = 1) => At(x, y, scale, () =>
+    {
+        canvas.Translate(-sprite.Pivot.X * sprite.Size.X, (sprite.Pivot.Y - 1) * sprite.Size.Y);
+        sprite.Paint(canvas);
+    });
+
+    /// <summary>Strews sprites over an area, larger towards its lower edge. The same area gives the same picture.</summary>
+    public Easel Strew(IReadOnlyList<Sprite> sprites, int count, Rect area, float scale)
+    {
+        var chance = new Random(count + (int)area.X);
+        for (var i = 0; i < count; i++)
+        {
+            var depth = (i + 0.5f) / count;
+            var across = (i * 0.618f + chance.NextSingle() * 0.1f) % 1;
+            Put(sprites[i % sprites.Count], area.X + across * area.Width, area.Y + depth * area.Height, scale * (0.75f + depth / 2));
+        }
+
+        return this;
+    }
+
+    /// <summary>An item's or the interface's icon, with its middle on the point.</summary>
+    public Easel Icon(string name, float x, float y, float size) =>
+        Icons.Get(name) is { } icon ? Put(icon, x, y, size / MathF.Max(icon.Size.X, icon.Size.Y)) : this;
+
+    /// <summary>An icon on a cream disc.</summary>
+    public Easel Token(string name, float x, float y, float size = 92) =>
+        Do(() => canvas.Solid(Oval(x, y, size / 2, size / 2), Hue.White)).Icon(name, x, y, size * 0.76f);
+
+    public Easel Figure(Rig rig, string clip, float x, float y, float scale = 1) => At(x, y, scale, () =>
+    {
+        canvas.Scale(1, -1);
+        rig.Draw(canvas, rig.FindClip(clip), 0.2f);
+    });
+
+    /// <summary>The point is the lower corner of its footprint.</summary>
+    public Easel Building(string unitId, float x, float y, float scale) =>
+        Figure(BuildingArt.RigOf(unitId), SiteRig.IdleClip(), x, y, scale);
+
+    public Easel Wagon(string id, float x, float y, float scale) => Figure(TrailFigures.Vehicle(id), "go_front", x, y, scale);
+
+    public Easel Character(string id, string emotion, float x, float y, float scale) => At(x, y, scale, () =>
+    {
+        var still = AssetCatalog.Current.LoadSprite("characters", $"{id}_{emotion}");
+        canvas.Translate(-still?.Size.X / 2 ?? 0, -CharacterFeet);
+        still?.Paint(canvas);
+    });
+
+    public Easel At(float x, float y, float scale, Action draw)
+    {
+        using var restore = new SKAutoCanvasRestore(canvas);
+        canvas.Translate(x, y);
+        canvas.Scale(scale, MathF.Abs(scale));
+        return Do(draw);
+    }
+
+    private Easel Do(Action draw)
+    {
+        draw();
+        return this;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Caldrom.Quenhal.Tutorials;
+
+public sealed class IdleTipsInstaller : IInstaller
+{
+    public void InstallBindings(Container container)
+    {
+        container.Bind<InactionTipsRegister>().AsSelf();
+        container.Bind<InactionTipsManager>().AsInterfacesAndSelf().Eager();
+    }
+}

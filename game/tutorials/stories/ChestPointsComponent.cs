@@ -1,0 +1,9 @@
+namespace Caldrom.Quenhal.Tutorials;
+
+/// <summary>Says on a chest how many pieces it takes.</summary>
+public sealed class ChestPointsComponent : Component
+{
+    public Label PointsField = null!;
+
+    public void Setup(int points) => PointsField.Text = $"{points}";
+}

@@ -1,0 +1,154 @@
+using ChestSkin = Caldrom.Quenhal.Core.ChestRewardParams.SkinNameType;
+
+namespace Caldrom.Quenhal.Tutorials;
+
+/// <summary>One page of the book: empty, a picture being uncovered, or a whole picture with its tale.</summary>
+public sealed class QuenhalStoryPage : Component, IStageRewardables
+{
+    private const string MechanicTag = "puzzle";
+    private const float BarSeconds = 0.5f;
+
+    public Node StoryCompletedPlate = null!, StoryUncompletedPlate = null!, EmptyStoryDisplay = null!, PuzzlesContainer = null!;
+    public BindLocale StoryField = null!;
+    public ChestProgressComponent Chests = null!;
+    public Label ProgressText = null!;
+    public Slider ProgressBar = null!;
+    public PieceFlight Flight = null!;
+
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly QuenhalPathStoriesPrivateModel _saved = null!;
+    [Inject] private readonly QuenhalPathStoriesModel _definitions = null!;
+    [Inject] private readonly IRewardTemplateProvider _rewardTemplates = null!;
+    [Inject] private readonly IAssetService _assetService = null!;
+
+    private readonly Scope _whileShown = new();
+    private QuenhalPathStoryPrivateScheme? _story;
+    private QuenhalPathStoryPublicScheme _definition = null!;
+    private StoryPuzzle? _puzzle;
+
+    public int MaxLevel => _definition.StagesCount - 1;
+
+    private int OpenedCount => _story?.OpenedPuzzlesCount ?? 0;
+
+    public int GetEarnedRewardIndex() => _definition.Stages.FindLastIndex(stage => stage.Points <= OpenedCount);
+
+    public List<KeyValuePair<string, int>> GetStageReward(int index) =>
+        _rewardTemplates.GenerateReward(_definition.Stages[index].RewardKey ?? "") ?? [];
+
+    public QuenhalPathStoryPrivateScheme? GetStory() => _story;
+
+    /// <summary>Without a story, or with one that the game no longer has, the page is empty.</summary>
+    public void SetStory(QuenhalPathStoryPrivateScheme? story)
+    {
+        HideAll();
+        if (story is null || _definitions.GetStoryById(story.Id) is not { } definition)
+        {
+            (_story, EmptyStoryDisplay.Active) = (null, true);
+            return;
+        }
+
+        (_story, _definition) = (story, definition);
+        ShowAsync(story).Forget();
+    }
+
+    public void UpdateToCompleteState()
+    {
+        (StoryUncompletedPlate.Active, StoryCompletedPlate.Active) = (false, true);
+        StoryField.Localize(_definition.DescriptionKey);
+        _puzzle?.SetCompeleteState();
+    }
+
+    /// <summary>Flies the piece away, moves the bar on and pays the chest that it reaches.</summary>
+    public async Task UpdateProgressState(int puzzleIndex)
+    {
+        if (_story is null || _puzzle is null)
+            return;
+
+        _puzzle.UpdateProgressState(_story.OpenedPuzzles);
+        await Flight.FlyAsync(_puzzle.GetPuzzleAtIndex(puzzleIndex), _whileShown.Token);
+        SetProgress(animate: true);
+        CheckReward();
+    }
+
+    /// <summary>Cuts a flight short. The chest that it would have reached is still paid.</summary>
+    public void Clear()
+    {
+        _whileShown.Clear();
+        CheckReward();
+    }
+
+    protected override void OnDestroy()
+    {
+        _whileShown.Dispose();
+        ReleasePuzzle();
+    }
+
+    private static ChestSkin SkinOf(int stage) => stage <= (int)ChestSkin.case3 ? (ChestSkin)stage : ChestSkin.case5;
+
+    private async Task ShowAsync(QuenhalPathStoryPrivateScheme story)
+    {
+        var token = _whileShown.Token;
+        var template = await _assetService.GetAssetAsync<NodeTemplate>(_definition.PrefabPath ?? "", GetType());
+        if (template is null || token.IsCancellationRequested)
+            return;
+
+        _puzzle = template.Instantiate<StoryPuzzle>(PuzzlesContainer);
+        _puzzle.Initialize(new(story.IsCompleted, story.OpenedPuzzles, _definition.PicturePath ?? ""));
+        if (story.IsCompleted)
+        {
+            UpdateToCompleteState();
+            return;
+        }
+
+        StoryUncompletedPlate.Active = true;
+        SetProgress(animate: false);
+    }
+
+    private void HideAll()
+    {
+        _whileShown.Clear();
+        ReleasePuzzle();
+        Chests.Clear();
+        StoryCompletedPlate.Active = StoryUncompletedPlate.Active = EmptyStoryDisplay.Active = false;
+    }
+
+    private void ReleasePuzzle()
+    {
+        if (_puzzle is null)
+            return;
+
+        _puzzle.Node.Destroy();
+        _puzzle = null;
+        _assetService.ReleaseAsset(_definition.PrefabPath ?? "", GetType());
+    }
+
+    private void SetProgress(bool animate)
+    {
+        SetupChests();
+        ProgressText.Text = $"{OpenedCount}/{_definition.PuzzlesNumber}";
+        if (animate)
+            Tween.Value(Node, OpenedCount - 1, OpenedCount, BarSeconds, Fill).Until(_whileShown);
+        else
+            Fill(OpenedCount);
+
+        void Fill(float pieces) => ProgressBar.Value = pieces / _definition.PuzzlesNumber;
+    }
+
+    private void SetupChests()
+    {
+        var stages = _definition.Stages;
+        Chests.Setup(this, [.. stages.Select(stage => (float)stage.Points / stages[^1].Points)]);
+        foreach (var (index, stage) in stages.Index())
+            Chests.GetChestProgressItem(index).Node.Require<ChestPointsComponent>().Setup(stage.Points);
+    }
+
+    private void CheckReward()
+    {
+        if (_story is null || _story.LastCompletedStage >= GetEarnedRewardIndex())
+            return;
+
+        var stage = _story.LastCompletedStage + 1;
+        _saved.SetCompletedStage(_story, stage);
+        _signalBus.Fire(new RewardSignal(GetStageReward(stage), MechanicTag, new ChestRewardParams { SkinName = SkinOf(stage) }));
+    }
+}

@@ -1,0 +1,139 @@
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Tutorials;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class AnalysisTests
+{
+    private static readonly Dictionary<int, Action<GameDriver>> Situations = new()
+    {
+        [1] = StockForOrders,
+        [2] = game =>
+        {
+            StockForOrders(game);
+            game.OpenMarket();
+        },
+        [3] = game =>
+        {
+            game.Wagons[0].Required[0] = new("rye_porridge", 1);
+            game.Give("rye", 5);
+            game.OpenWorkshop("field_kitchen");
+        },
+        [4] = game => game.TapUnit("city_name_base"),
+        [5] = game => game.Give("ammonite", 1),
+        [6] = game => game.Stock.AddItems(game.Get<StockManager>().GetMaterialsToUpgrade(), "test"),
+        [8] = game => game.Tap("StorageStockButton"),
+        [9] = game => game.Fire(new GameEventSignal(BaseGameEvents.UnitBuilt).Add(EventParams.ID, "museum")),
+    };
+
+    public static TheoryData<int> Blocks => [.. Situations.Keys];
+
+    [Theory]
+    [MemberData(nameof(Blocks))]
+    public void A_situation_is_announced_once_in_a_players_life(int id)
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        foreach (var expected in (int[])[1, 0])
+        {
+            var events = game.Record<GameEventSignal>();
+            Situations[id](game);
+            game.Run(4);
+            Assert.Equal(expected, Announced(events, id));
+            game.Restart();
+        }
+    }
+
+    [Fact]
+    public void A_waiting_ship_is_announced_when_the_port_opens()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        var events = game.Record<GameEventSignal>();
+        game.Restore("port");
+        game.OpenPort();
+        Assert.Equal(1, Announced(events, 7));
+    }
+
+    [Fact]
+    public void A_block_waits_for_its_trigger_outlives_a_restart_and_gives_up_at_its_level()
+    {
+        using var game = GameDriver.Start(Towns.Starter, new GameSetup
+        {
+            EditData = data => data["csanalysis"] = JsonNode.Parse("""
+                { "20": { "AnalysBlockKey": "OnWindowOpenedAnalysisBlock", "AnalysParams": { "window": "Stock", "level": 4 } } }
+                """),
+        });
+        Trigger(TriggerState.ACTIVATE);
+        Assert.Equal(0, Visit());
+
+        Trigger(TriggerState.OPEN);
+        game.Restart();
+        Assert.Equal((1, 0), (Visit(), Visit()));
+
+        Trigger(TriggerState.OPEN);
+        game.Fire(new LevelUpSignal(5));
+        Assert.Equal(0, Visit());
+
+        void Trigger(TriggerState state) =>
+            game.Fire(new InvokeTriggerSignal { State = state, Entities = [new() { collection = "csanalysis", item = "20" }] });
+
+        int Visit()
+        {
+            var events = game.Record<GameEventSignal>();
+            game.OpenWarehouse();
+            game.CloseAllWindows();
+            return Announced(events, 20);
+        }
+    }
+
+    [Theory]
+    [InlineData("unit_bought", true, null)]
+    [InlineData("unit_bought", false, "Target quest m")]
+    [InlineData("unit_built", true, "correctMission = False")]
+    public void The_quest_check_speaks_up_only_when_the_purchase_goes_unheard(string missionEvent, bool isFired, string? error)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(2), new GameSetup
+        {
+            EditData = data => data["quests"]!["4"] = JsonNode.Parse($$"""
+                { "character": "farmer", "missions": [{ "id": 4, "event": "{{missionEvent}}", "func": "CUMULATIVE", "type": "Amount",
+                  "value": "2", "filter": [{ "name": "id", "value": "feed" }] }] }
+                """),
+        });
+        game.Quests.OpenQuest(4);
+        if (error is not null)
+            game.ExpectErrors(error);
+
+        var bought = new GameEventSignal(BaseGameEvents.UnitBought)
+            .Add(EventParams.ID, "feed").Add(EventParams.Amount, 1).Add(EventParams.Type, "Production");
+        var checker = new QuestSignalErrorDebugManager(
+            game.Get<SignalBus>(), game.Quests, game.Get<QuestsModel>(), game.Get<QuestsPublicModel>(), new InFirstTutorial());
+        var check = checker.CheckUnitBoughtBeforeGameSignal("feed", bought);
+        if (isFired)
+            game.Fire(bought);
+
+        game.Await(check);
+    }
+
+    private static void StockForOrders(GameDriver game) => game.Stock.AddItems(game.Wagons[0].Required, "test");
+
+    private static int Announced(IEnumerable<GameEventSignal> events, int id) =>
+        events.Count(signal => signal.Eventname == BaseGameEvents.CSA_Triggered && signal.GetParam<int>(EventParams.ID) == id);
+
+    private sealed class InFirstTutorial : ITutorialManager
+    {
+        public bool IsInitialised() => true;
+
+        public bool IsActiveTutorial(string? id) => id == "started";
+
+        public bool IsAnyTutorialActive() => true;
+
+        public bool TutorialStarted(string? id) => true;
+
+        public bool HasTutorialInQueue() => false;
+
+        public void TryDeleteTutorialFromQueue(string id) => throw new NotSupportedException();
+
+        public void DeleteUnusedTutorialFromQueue(List<string> actualTutorials) => throw new NotSupportedException();
+
+        public void CloseActiveTutorial() => throw new NotSupportedException();
+    }
+}

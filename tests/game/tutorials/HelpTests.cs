@@ -1,0 +1,61 @@
+using Caldrom.Quenhal.Tutorials;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class HelpTests
+{
+    [Theory]
+    [InlineData("warehouse", "stock")]
+    [InlineData("field_kitchen", "craft")]
+    [InlineData("market", "market")]
+    public void A_help_button_opens_its_topic_over_the_window(string unitId, string topic)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        game.TapUnit(unitId);
+        for (var opening = 0; opening < 2; opening++)
+        {
+            game.Tap("Help/HelpButton");
+            game.Run(1.5f);
+            var help = game.Window<BaseHelpWindowController>();
+            var cards = help.Node.GetAllInChildren<BaseHelpWindowElement>();
+            var tips = game.Get<OnboardingPublicModel>().GetData(topic)!.Tips;
+            Assert.Equal(tips.Select(tip => tip.text), cards.Select(card => card.Text!.Key));
+            Assert.All(cards, card => Assert.Equal(Vector2.One, card.Node.LocalScale));
+
+            game.Tap("OkButton");
+            game.Run(1);
+            Assert.Single(game.OpenWindows);
+        }
+    }
+
+    [Fact]
+    public void Every_help_button_has_a_topic()
+    {
+        using var game = GameDriver.Start();
+        var topics = WindowLayout.All
+            .SelectMany(layout => layout.Build(game.Get<Kit>()).GetAllInChildren<OnboardingButtonComponent>(includeInactive: true))
+            .Select(button => button.OnboardingKey).ToList();
+
+        Assert.Contains("mine", topics);
+        Assert.All(topics, topic => Assert.NotNull(game.Get<OnboardingPublicModel>().GetData(topic)));
+    }
+
+    [Fact]
+    public void The_editors_help_is_paged_and_starts_over_each_time()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        game.Tap("StorageStockButton");
+        for (var opening = 0; opening < 2; opening++)
+        {
+            game.Tap("Help/HelpButton");
+            game.Run(1);
+            Assert.True(game.IsShown("Pages/move"));
+            game.Tap("Pager/NextButton");
+            game.Run(1);
+            Assert.Equal((false, true), (game.IsShown("Pages/move"), game.IsShown("Pages/pick_up")));
+            game.PressKey(Key.Escape);
+            game.Run(1);
+            Assert.Equal([StorageStockWindowController.PrefabName], game.OpenWindows);
+        }
+    }
+}

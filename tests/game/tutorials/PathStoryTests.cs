@@ -1,0 +1,82 @@
+using Caldrom.Quenhal.Tutorials;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class PathStoryTests
+{
+    private const string Book = QuenhalStoriesWindowController.PrefabName;
+    private const string Chest = RewardChestWindowController.PrefabName;
+
+    [Fact]
+    public void The_first_wagon_unlocks_the_book_and_uncovers_a_piece()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        game.OpenMarket();
+        game.Run(1);
+        game.Tap("PuzzleButton");
+        game.WaitForWindow(SimpleMessagePopupController.PrefabName);
+        game.CloseWindow(SimpleMessagePopupController.PrefabName);
+        game.CloseMarket();
+
+        var wagon = game.Wagons[0];
+        (wagon.CurrentStage, wagon.IsTicketOrder) = (wagon.Path.Count - 1, true);
+        game.Market.CompleteOrderAndGetNew(wagon, null, hold: 30);
+        game.Skip(TimeSpan.FromMinutes(1));
+        game.CollectTrailReward(closesBook: false);
+        game.Run(4);
+        Assert.Equal("1/4", Page(game, 0).ProgressText.Text);
+        game.Tap(Page(game, 0).Chests.GetChestProgressItem(0).Button);
+        game.Run(0.5f);
+        Assert.True(game.IsShown("Tip/Rewards"));
+        game.CloseStoryBooks();
+        Assert.False(game.IsShown("PuzzleButton/Lock"));
+
+        game.Restart();
+        game.OpenMarket();
+        game.Tap("PuzzleButton");
+        game.Run(4);
+        Assert.Equal(3, Page(game, 0).Node.GetInChildren<StoryPuzzle>()!.Puzzles.Count(piece => piece.Node.Active));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3.5f)]
+    public void Every_story_is_told_and_every_chest_paid_once_however_soon_the_book_is_shut(float secondsToWatch)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        var stories = game.Get<QuenhalPathStoriesModel>().LoadedContent.Values;
+        var rewards = game.Record<RewardSignal>();
+        for (var wagon = 0; wagon <= stories.Sum(story => story.PuzzlesNumber); wagon++)
+        {
+            game.Fire(new GameEventSignal(QuenhalGameEvents.WagonComplete));
+            game.WaitForWindow(Book);
+            game.Run(secondsToWatch);
+            game.CloseAllWindows();
+        }
+
+        Assert.Equal(stories.Sum(story => story.StagesCount), rewards.Count(reward => reward.MechanickTag == "puzzle"));
+        game.Restart();
+        game.OpenMarket();
+        game.Tap("PuzzleButton");
+        game.Tap("Book/PrevButton");
+        game.Run(1);
+        Assert.Equal(("stories:ford", false), (Page(game, 0).StoryField.Key, game.IsShown("Book/PrevButton")));
+        game.Tap("Book/NextButton");
+        game.Run(1);
+        Assert.Equal("stories:arrival", Page(game, 1).StoryField.Key);
+    }
+
+    [Fact]
+    public void Wagons_that_arrive_together_each_uncover_a_piece()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        for (var wagon = 0; wagon < 3; wagon++)
+            game.Fire(new GameEventSignal(QuenhalGameEvents.WagonComplete));
+
+        game.CloseStoryBooks();
+        Assert.Equal(3, game.Get<QuenhalPathStoriesManager>().StoryInProgress!.OpenedPuzzlesCount);
+    }
+
+    private static QuenhalStoryPage Page(GameDriver game, int side) =>
+        game.Find(side == 0 ? "LeftPage" : "RightPage").GetInChildren<QuenhalStoryPage>()!;
+}
