@@ -1,6 +1,5 @@
 using Caldrom.Quenhal.Server.Content;
 using Caldrom.Quenhal.Tests.Game;
-using Newtonsoft.Json.Linq;
 
 namespace Caldrom.Quenhal.Tests.Content;
 
@@ -8,25 +7,6 @@ namespace Caldrom.Quenhal.Tests.Content;
 public sealed class EconomyTests
 {
     private const int TopLevel = 30;
-
-    [Fact]
-    public void Whatever_a_recipe_or_building_takes_can_be_had_by_its_level()
-    {
-        using var app = new DataApp();
-        var (items, units) = LoadTables(app);
-
-        foreach (var item in items.Values.Where(item => item.IsReal).Select(item => item.Config))
-        {
-            Assert.True(units[item.Power!].IsAvailableOnCurrentLevel(item.Level), $"{item.Id} comes before {item.Power}");
-            AssertAvailable(item.Id, item.Level, item.Recipe);
-        }
-
-        foreach (var copy in units.Values.SelectMany(unit => unit.Config))
-            AssertAvailable(copy.Id, copy.RequiredLevel, copy.BuildRequire);
-
-        void AssertAvailable(string id, int level, List<KeyValuePair<string, int>>? needs) =>
-            Assert.All(needs ?? [], need => Assert.True(items[need.Key].Config.Level <= level, $"{id} comes before {need.Key}"));
-    }
 
     [Fact]
     public void The_town_has_room_for_its_houses_and_citizens_for_its_buildings_at_every_level()
@@ -61,22 +41,6 @@ public sealed class EconomyTests
                 Assert.True(goods == weighed, $"{building.Key} makes {goods} goods at level {level}, but {weighed} have a weight");
             }
         }
-    }
-
-    [Fact]
-    public void Every_item_has_its_texts_and_icon_and_every_unit_its_name_and_footprint()
-    {
-        using var app = new DataApp();
-        var (items, units) = LoadTables(app);
-        var content = app.App.ContentFolder;
-        var texts = new ContentJoiner(content).JoinLocale("en");
-        var footprints = JObject.Parse(File.ReadAllText(Path.Combine(content, "maps", "footprints.json")));
-
-        Assert.All(items.Keys, id => Assert.True(texts.ContainsKey($"item:ttl:{id}") && texts.ContainsKey($"item:dsc:{id}")));
-        Assert.All(items.Keys, id => Assert.True(File.Exists(Path.Combine(content, "art", "items", id + ".svg"))));
-        var designs = footprints.SelectTokens("*.designs[*]").Values<string>().ToList();
-        Assert.All(units.Keys, id =>
-            Assert.True(texts.ContainsKey($"ut:ttl:{id}") && (footprints.ContainsKey(id) || designs.Contains(id))));
     }
 
     private static string Document(DataApp app) => new ContentJoiner(app.App.ContentFolder).JoinDocument().ToJsonString();

@@ -21,9 +21,27 @@ public sealed class CheckTests
             Row(table, "rye")["receipt"] = "1:rye_porridge";
             Row(table, "tortillas")["receipt"] = "1:chili";
         });
-        Edit(copy, "data/configs/unitbalance.json", table => Row(table, "log_cabin")["price"] = "1:gold");
+        Edit(copy, "data/configs/unitbalance.json", table =>
+        {
+            Row(table, "log_cabin")["price"] = "1:gold";
+            table["data"]!.AsArray().Add(new JsonObject { ["Id"] = "gallows", ["Instance"] = 1 });
+        });
+        Edit(copy, "maps/footprints.json", table =>
+        {
+            table.AsObject().Remove("carousel");
+            table["gallows"] = table["bench"]!.DeepClone();
+        });
+        Edit(copy, "data/units/decor.json", table => table["gallows"] = table["bench"]!.DeepClone());
+        Edit(copy, "data/units/farming.json", table => table["cow_pen"]!["states"]![1]!["state"]!["FeedAnimals"]!["MaxSlotCount"] = 9);
+        Edit(copy, "data/items/goods.json", table => table["bread"]!["type"] = "Plant");
+        Edit(copy, "data/configs/rewardstemplates.json", table => Row(table, "return_3")["mainItems"] = "1:bucks/2-3:pearls");
+        Edit(copy, "data/configs/adsconfigs.json", table => table["data"]!["market"]!["Reward"] = "show_pearls");
+        Edit(copy, "data/configs/poibalance.json", table => Row(table, "piano_cart")["Receipt"] = "1:piano");
+        Edit(copy, "data/boosters/academy.json", table => table["farmer"]!["price"] = "1:tin");
+        Edit(copy, "data/crops.json", table => table["bread"] = table["rye"]!.DeepClone());
+        RemoveText(copy, "ut:dsc:bakery");
         Edit(copy, "data/crops.json", table => table["corn"]!["field"] = "paddy");
-        Edit(copy, "locales/en/items.json", texts => texts.AsObject().Remove("item:ttl:egg"));
+        RemoveText(copy, "item:ttl:egg");
         File.Delete(Path.Combine(copy.Path, "art/items/cotton.svg"));
         File.Delete(Path.Combine(copy.Path, "sounds/workshops.sound"));
         copy.With("art/items/smudge.svg", "<svg/>").With("locales/de/typos.json", """{"item:tll:rye":"Roggen"}""");
@@ -39,6 +57,16 @@ public sealed class CheckTests
                 "data/crops.json: corn: there is no sprite 'crops/paddy'",
                 "data/items/goods.json: egg: there is no text 'item:ttl:egg'",
                 "data/items/goods.json: cotton: there is no sprite 'items/cotton'",
+                "data/crops.json: bread: there is no sprite 'crops/bread_st4'",
+                "data/units/decor.json: carousel: there is no template 'UnitPrefabs/carousel'",
+                "data/units/decor.json: gallows: there is no sprite 'units/gallows_preview'",
+                "data/units/decor.json: gallows: its view 0 shows nothing",
+                "data/units/workshops.json: bakery: there is no text 'ut:dsc:bakery'",
+                "data/units/farming.json: cow_pen: a slot has no price",
+                "data/configs/rewardstemplates.json: return_3: there is no item 'pearls'",
+                "data/configs/adsconfigs.json: market: there is no reward template 'show_pearls'",
+                "data/configs/poibalance.json: piano_cart: there is no item 'piano'",
+                "data/boosters/academy.json: farmer: there is no item 'tin'",
                 "there is no sound",
                 "items/smudge: it cannot be built",
                 "locales/de/typos.json: item:tll:rye: English has no such text",
@@ -99,6 +127,12 @@ public sealed class CheckTests
             copy.With(Path.GetRelativePath(Shipped, file), File.ReadAllText(file));
 
         return copy;
+    }
+
+    private static void RemoveText(TempFolder copy, string key)
+    {
+        foreach (var file in Directory.GetFiles(Path.Combine(copy.Path, "locales/en")))
+            Edit(copy, Path.GetRelativePath(copy.Path, file), texts => texts.AsObject().Remove(key));
     }
 
     private static JsonNode Row(JsonNode table, string id) => table["data"]!.AsArray().First(row => (string?)row!["Id"] == id)!;

@@ -17,6 +17,12 @@ public sealed class CheckedContent(Container game)
     /// <param name="table">Such as "data/items" or "data/configs/itembalance": a file without its extension, or a folder of files.</param>
     public Entry At(string table, object key) => new(this, table, key.ToString() ?? "");
 
+    /// <summary>The settings of one behaviour, from every state of every unit that has it.</summary>
+    public IEnumerable<(string UnitId, T Settings)> SettingsOf<T>(string behaviour) =>
+        from unit in Units
+        from settings in GameJson.ToToken(unit.Value).SelectTokens($"states[*].state.{behaviour}")
+        select (unit.Key, GameJson.FromToken<T>(settings)!);
+
     /// <summary>The table's file that gives the key; the table itself when none does.</summary>
     internal string FileOf(string table, string key)
     {

@@ -14,6 +14,15 @@ public sealed class Entry(CheckedContent content, string table, string key)
 
     public Problem? NeedsUnit(string id) => Require(content.Units.ContainsKey(id), $"there is no unit '{id}'");
 
+    /// <summary>Items that the player is asked for from that level on.</summary>
+    public IEnumerable<Problem?> NeedsPrice(IEnumerable<KeyValuePair<string, int>>? price, int level) => (price ?? []).Select(cost =>
+        NeedsItem(cost.Key)
+        ?? Require(content.Items[cost.Key].Config.Level <= level, $"its price cannot be met at level {level}: '{cost.Key}' unlocks later"));
+
+    /// <summary>Reward templates, separated by commas.</summary>
+    public IEnumerable<Problem?> NeedsRewardTemplates(string? ids) => (ids?.Split(',', StringSplitOptions.RemoveEmptyEntries) ?? [])
+        .Select(id => Require(content.Get<RewardTemplateProvider>().Exist(id), $"there is no reward template '{id}'"));
+
     public Problem? NeedsText(string localeKey) =>
         Require(content.Get<LockitsManager>().HasKey(localeKey), $"there is no text '{localeKey}'");
 

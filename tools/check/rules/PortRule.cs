@@ -5,14 +5,9 @@ internal sealed class PortRule : IContentRule
 {
     public IEnumerable<Problem?> Check(CheckedContent content) =>
     [
-        .. SettingsOf<DeliverySettingsScheme>(content, "Delivery").SelectMany(port => Port(content, port.UnitId, port.Settings)),
-        .. SettingsOf<CommerceSettingsScheme>(content, "Commerce").SelectMany(shop => Merchant(content, shop.UnitId, shop.Settings)),
+        .. content.SettingsOf<DeliverySettingsScheme>("Delivery").SelectMany(port => Port(content, port.UnitId, port.Settings)),
+        .. content.SettingsOf<CommerceSettingsScheme>("Commerce").SelectMany(shop => Merchant(content, shop.UnitId, shop.Settings)),
     ];
-
-    private static IEnumerable<(string UnitId, T Settings)> SettingsOf<T>(CheckedContent content, string behaviour) =>
-        from unit in content.Units
-        from settings in GameJson.ToToken(unit.Value).SelectTokens($"states[*].state.{behaviour}")
-        select (unit.Key, GameJson.FromToken<T>(settings)!);
 
     private static IEnumerable<Problem?> Port(CheckedContent content, string id, DeliverySettingsScheme port)
     {

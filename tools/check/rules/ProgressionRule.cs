@@ -13,6 +13,8 @@ internal sealed class ProgressionRule : IContentRule
             .SelectMany(row => content.At("data/configs/levelsbalance", $"level {row.level}").NeedsItems(row.Reward)),
         .. content.Get<CropsPublicModel>().LoadedContent
             .SelectMany(crop => Check(content.At("data/crops", crop.Key), crop.Key, crop.Value)),
+        .. content.Items.Where(item => item.Value.Type == ItemType.Plant).Select(item => content.At("data/items", item.Key)
+            .Require(content.Get<CropsPublicModel>().LoadedContent.ContainsKey(item.Key), "it has no row in data/crops.json")),
     ];
 
     private static Problem?[] Check(Entry row, string id, CropPublicScheme crop) =>
@@ -20,6 +22,6 @@ internal sealed class ProgressionRule : IContentRule
         row.NeedsItem(id),
         crop.Field is null ? null : row.NeedsSprite(SpriteAtlasManager.Crops, crop.Field),
         .. Enumerable.Range(1, BasePlantComponent.PlantStatesCount)
-        .Select(stage => row.NeedsSprite(SpriteAtlasManager.Crops, $"{id}_st{stage}")),
+            .Select(stage => row.NeedsSprite(SpriteAtlasManager.Crops, $"{id}_st{stage}")),
     ];
 }

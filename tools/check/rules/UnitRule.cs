@@ -1,13 +1,44 @@
+using Caldrom.Quenhal.Shop;
+
 namespace Caldrom.Quenhal.Tools;
 
-/// <summary>Every unit has its name, and every copy a price that a town can meet at the level at which it is offered.</summary>
+/// <summary>Every unit has its texts and pictures, and every copy a price that a town can meet when it is offered.</summary>
 internal sealed class UnitRule : IContentRule
 {
     public IEnumerable<Problem?> Check(CheckedContent content) =>
     [
-        .. content.Units.Select(unit => content.At("data/units", unit.Key).NeedsText(unit.Value.Title)),
+        .. content.Units.Values.SelectMany(unit => Check(content, unit)),
         .. content.Units.Values.SelectMany(unit => unit.Config).SelectMany(copy => Check(content, copy)),
     ];
+
+    private static IEnumerable<Problem?> Check(CheckedContent content, UnitPublicScheme unit)
+    {
+        var row = content.At("data/units", unit.Id);
+        yield return row.NeedsText(unit.Title);
+        yield return unit.Description is { } description ? row.NeedsText(description) : null;
+        yield return row.NeedsTemplate(UnitsPool.Folder + unit.Id);
+        if (unit.IsInvisible)
+            yield break;
+
+        // Only what has a balance row is ever listed on a card.
+        if (unit.Config.Count > 0 || unit.Type == UnitType.Skin)
+            yield return row.NeedsSprite(SpriteAtlasManager.Units, UnitPreviews.NameOf(unit.Id));
+
+        foreach (var problem in Views(content, row, unit))
+            yield return problem;
+    }
+
+    private static IEnumerable<Problem?> Views(CheckedContent content, Entry row, UnitPublicScheme unit)
+    {
+        var indexes = (unit.States ?? []).SelectMany(state => state.state).Where(entry => entry.Key is "View" or "AdditionalView")
+            .Select(entry => GetValueExtension.ToObject<ViewSettingsScheme>(entry.Value)!.ViewIndex).Distinct().ToList();
+        if (unit.Type == UnitType.Skin || content.Assets.Find<NodeTemplate>(UnitsPool.Folder + unit.Id) is not { } template)
+            return [];
+
+        var views = template.Build().GetInChildren<UnitStateMachine>()!.Node.Children;
+        return indexes.Select(index =>
+            row.Require(views.ElementAtOrDefault(index)?.GetAllInChildren<Renderer>().Any() == true, $"its view {index} shows nothing"));
+    }
 
     private static IEnumerable<Problem?> Check(CheckedContent content, UnitBalanceConfig copy)
     {
@@ -16,13 +47,15 @@ internal sealed class UnitRule : IContentRule
         var citizens = content.Units.Values.SelectMany(unit => unit.Config).Sum(other => other.RequiredLevel <= level ? other.Citizens : 0);
         return
         [
-            .. row.NeedsItems(copy.Price, copy.BuildRequire, copy.Reward),
-            .. (copy.Price ?? []).Concat(copy.BuildRequire ?? []).Select(cost => row.Require(
-                (content.Items.GetValueOrDefault(cost.Key)?.Config.Level ?? 0) <= level,
-                $"its price cannot be met at level {level}: '{cost.Key}' unlocks later")),
+            .. row.NeedsItems(copy.Reward),
+            .. row.NeedsPrice(copy.Price, level),
+            .. row.NeedsPrice(copy.BuildRequire, level),
             row.Require(
                 copy.CitizensRequire <= citizens,
                 $"its price cannot be met at level {level}: the town has {citizens} citizens at most"),
+            row.Require(
+                copy.Id != "zone" || copy.BuildRequire?.Exists(cost => cost.Key == CurrencyName.Soft) == true,
+                $"the price of zone {copy.Instance} has no coins in it"),
         ];
     }
 }
