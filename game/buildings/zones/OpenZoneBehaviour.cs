@@ -26,18 +26,12 @@ public sealed class OpenZoneBehaviour : BaseOpenZoneBehaviour
         SignalBus.Fire(new GameEventSignal(BaseGameEvents.GameZoneComplete).Add(EventParams.Position, GetPosition()));
     }
 
-    protected override Task OutVisual()
+    protected override async Task OutVisual()
     {
         Sounds.PlaySound(SFX.World.Units.CompleteZoneOpen);
-        return AnimationController.Out(Lifetime.Token);
-    }
+        await AnimationController.Out(Lifetime.Token);
 
-    protected override Task CompleteProcess()
-    {
-        if (IsComplete)
-            return Task.CompletedTask;
-
+        // Paid in the frame in which the site goes, or quitting while the woodcutter leaves would earn it again.
         SignalBus.Fire(new RewardSignal(BuildConfig?.Reward ?? [], Key, UnitController.RewardView()));
-        return base.CompleteProcess();
     }
 }

@@ -99,6 +99,6 @@ public sealed class ConstructionTests
         game.RunUntil(IsCelebrating);
     }
 
-    private static void SetBuildTime(System.Text.Json.Nodes.JsonNode data, string unitId, int seconds) =>
+    internal static void SetBuildTime(System.Text.Json.Nodes.JsonNode data, string unitId, int seconds) =>
         data["configs"]!["unitbalance"]!["data"]!.AsArray().First(row => (string?)row!["Id"] == unitId)!["time"] = seconds;
 }

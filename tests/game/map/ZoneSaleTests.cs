@@ -60,6 +60,39 @@ public sealed class ZoneSaleTests
     }
 
     [Fact]
+    public void Quitting_while_the_woodcutter_leaves_does_not_earn_the_reward_twice()
+    {
+        using var game = GameDriver.Start(Populous.WithItems(("coins", 60), ("xp", 0)));
+        game.BuyZone(NextDoor);
+        game.Restart(after: TimeSpan.FromMinutes(1));
+        game.Run(1);
+
+        game.Tap(game.PointOn(game.Unit("zone")));
+        game.Restart();
+        game.FinishZone(game.Unit("zone"));
+
+        Assert.Equal(10, game.Stock.TotalCount("xp"));
+    }
+
+    [Fact]
+    public void The_search_for_land_leads_to_its_sale_and_time_skipped_there_stays_skipped()
+    {
+        var slowClearing = new GameSetup { EditData = data => ConstructionTests.SetBuildTime(data, "zone", 6000) };
+        using var game = GameDriver.Start(Populous.WithItems(("coins", 60)), slowClearing);
+        game.Get<SignalBus>().Lead(game.Get<IFindUnitService>().GetUnitFromStorageByIdCommand("zone"));
+        game.WaitForWindow(BaseExpansionZoneWindowController.PrefabName);
+        game.Tap("ExpandButton");
+        game.Run(1);
+
+        Site().SkipBuildingTime(1800);
+        game.Restart();
+
+        Assert.InRange(Site().Timer!.TimeLeft, 4100, 4200);
+
+        OpenZoneBehaviour Site() => game.Unit("zone").GetBehaviourByInterface<OpenZoneBehaviour>()!;
+    }
+
+    [Fact]
     public void Buying_the_materials_does_not_open_a_zone_that_lacks_citizens()
     {
         using var game = GameDriver.Start(Towns.Rich);

@@ -9,10 +9,10 @@ public abstract class BaseOpenZoneBehaviour : BaseUnitBehaviour, ITimeSkippableU
 
     private int _startTime;
 
-    public CountdownTimer? Timer { get; private set; }
+    // Set by the first tap on the finished site.
+    private bool _isComplete;
 
-    /// <summary>Set by the first tap on the finished site.</summary>
-    protected bool IsComplete { get; private set; }
+    public CountdownTimer? Timer { get; private set; }
 
     public override bool IsAllowedInputState(InputGameState state) =>
         (state & (InputGameState.Terraforming | InputGameState.UnitManage)) == 0;
@@ -69,12 +69,12 @@ public abstract class BaseOpenZoneBehaviour : BaseUnitBehaviour, ITimeSkippableU
 
     protected abstract Task OutVisual();
 
-    protected virtual async Task CompleteProcess()
+    private async Task CompleteProcess()
     {
-        if (IsComplete)
+        if (_isComplete)
             return;
 
-        IsComplete = true;
+        _isComplete = true;
         UnitStateMachine.HideCloudIfExist();
         await OutVisual();
         SignalBus.Fire(new CompleteGameZoneOpeningSignal((Vector3Int)GetPosition(), GetUnitIndex()));
@@ -82,7 +82,7 @@ public abstract class BaseOpenZoneBehaviour : BaseUnitBehaviour, ITimeSkippableU
 
     private async Task StartTimer(bool isFromLoading)
     {
-        IsComplete = false;
+        _isComplete = false;
         if (Timer is { IsPlaying: true })
             return;
 
