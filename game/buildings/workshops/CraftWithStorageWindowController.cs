@@ -119,12 +119,12 @@ public sealed partial class CraftWithStorageWindowController : BaseCraftWithStor
             return;
         }
 
+        // No ticket is offered: it would be taken, and start nothing.
         signalBus.Fire(new OpenWindowSignal(CompleteMapResourceWindowController.PrefabName, new CompleteMapResourceWindowController.Params
         {
             RequiredMaterials = ingredients,
             TitleKey = Keys.RequiredKey,
             ButtonMainLableKey = Keys.ButtonHealKey,
-            TicketKey = $"{CurrencyName.Ticket}_construction",
             TakeRequired = false,
             DescriptionLableKey = Keys.GetMaterialDescriptionKey,
         }));
