@@ -46,6 +46,20 @@ public sealed class FieldTests
     }
 
     [Fact]
+    public void Fertilizer_hurries_a_crop_that_is_already_growing()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithItems(("fertilizer_item", 1)));
+        game.Plant("rye", count: 1);
+        var field = game.Fields(Growing)[0].GetBehaviourByInterface<FieldUnitBehaviour>()!;
+        var before = field.Timer!.TimeLeft;
+
+        game.Get<IBoosterManager>().ActivateFromStock("fertilizer_item");
+        game.Run(1);
+
+        Assert.InRange(field.Timer.TimeLeft, 1, before - 5);
+    }
+
+    [Fact]
     public void An_empty_purse_sows_nothing_and_a_full_barn_keeps_the_crop_on_the_field()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(2).WithItems((CurrencyName.Soft, 1)));

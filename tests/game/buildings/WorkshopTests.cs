@@ -122,6 +122,19 @@ public sealed class WorkshopTests
     }
 
     [Fact]
+    public void The_last_recipe_of_a_long_list_can_be_scrolled_to_and_made()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithUnits("tailor"));
+        var items = game.Get<IItemProvider>();
+        var last = items.GetItemsByPower("tailor")[^1];
+        game.Stock.AddItems(items.GetItemSheme(last).Config.Recipe!, "test");
+
+        game.Craft(last);
+
+        Assert.Equal(last, game.Unit("tailor").GetBehaviourByInterface<CraftWithStorageUnitBehaviour>()!.Data.CurrentCraft);
+    }
+
+    [Fact]
     public void The_foundry_smelts_one_bar_at_a_time_also_while_the_game_is_closed()
     {
         using var game = GameDriver.Start(Towns.Rich.WithUnits("foundry").WithItems(("iron_ore", 12), ("coal", 12)));

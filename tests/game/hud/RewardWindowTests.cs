@@ -60,6 +60,22 @@ public sealed class RewardWindowTests
         Assert.Equal((20, 1), (game.Stock.Count("coins"), game.Get<StockUnitsModel>().GetCount("oak_tree")));
     }
 
+    [Fact]
+    public void An_ad_that_is_cut_short_leaves_the_chest_to_be_collected_as_it_is()
+    {
+        using var game = GameDriver.Start(Empty);
+        game.RunUntil(() => game.Get<IAdsAdapter>().IsRewardedAvailable);
+        game.Fire(Reward(new ChestRewardParams { IsShowAds = true }));
+        game.Tap("RewardChestWindow/DoubleButton");
+        game.Tap("AdPlaceholder/CloseButton");
+
+        game.Tap("RewardChestWindow/CollectButton");
+        game.Run(1);
+        game.WaitForRewards();
+
+        Assert.Equal((30, 2), Counts(game));
+    }
+
     private static RewardSignal Reward(RewardViewParams view) => new([new("coins", 10), new("bricks", 2), new("coins", 20)], "test", view);
 
     private static (int, int) Counts(GameDriver game) => (game.Stock.Count("coins"), game.Stock.Count("bricks"));

@@ -28,6 +28,21 @@ public sealed class DesignTests
     }
 
     [Fact]
+    public void A_rude_word_in_the_name_is_masked()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        var word = game.Server.Get<Quenhal.Server.Content.GameContent>().BannedWords.First();
+
+        game.TapUnit(Sign);
+        game.Tap("CityNameWindow/InputButton");
+        game.Type($"{word} Gulch");
+        game.Tap("CityNameWindow/SaveButton");
+        game.RunUntil(() => game.OpenWindows.Count == 0);
+
+        Assert.Equal($"{new string('*', word.Length)} Gulch", Lettering(game));
+    }
+
+    [Fact]
     public void An_empty_name_changes_nothing_and_a_sign_cannot_be_had_without_its_price()
     {
         using var game = GameDriver.Start(Towns.Rich.WithItems(("coins", 10)));
