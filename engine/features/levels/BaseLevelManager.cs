@@ -62,7 +62,7 @@ public abstract class BaseLevelManager : ILevelManager, IInitializable, IDisposa
     protected virtual void InitializeManager()
     {
         signalBus.Subscribe<StockChangedSignal>(() => CheckLevelUp()).Until(_lifetime);
-        signalBus.Subscribe<SetAllowedLevelUpWindowSignal>(signal => _openWindowAllowed = signal.Value).Until(_lifetime);
+        signalBus.Subscribe<SetAllowedLevelUpWindowSignal>(SetWindowAllowed).Until(_lifetime);
         signalBus.Subscribe<GameStateChangedSignal>(OnChangeGameState).Until(_lifetime);
         signalBus.Subscribe<GameEventSignal>(OnGameEvent).Until(_lifetime);
     }
@@ -78,6 +78,8 @@ public abstract class BaseLevelManager : ILevelManager, IInitializable, IDisposa
         _lifetime.Clear();
         InitializeManager();
     }
+
+    private void SetWindowAllowed(SetAllowedLevelUpWindowSignal signal) => _openWindowAllowed = signal.Value;
 
     private void OnGameEvent(GameEventSignal signal)
     {

@@ -34,7 +34,7 @@ public sealed class SpeedUpWindowController : BaseSpeedUpWindowController
 
     protected override void BeforeOpenHook()
     {
-        _countShowAdForUnit = GameJson.Deserialize<Dictionary<int, int>>(Prefs.GetString(CountShowAdForUnitKey, "{}")) ?? [];
+        LoadCountsShowAdForUnit();
         SpeedUpForAdButton.SetListener(OnSpeedUpForAdClick);
         DisplayAdButton();
         UpdateStateBooster();
@@ -80,6 +80,11 @@ public sealed class SpeedUpWindowController : BaseSpeedUpWindowController
             TimerView.SetActiveTrailPassBooster();
     }
 
+    private void LoadCountsShowAdForUnit() =>
+        _countShowAdForUnit = GameJson.Deserialize<Dictionary<int, int>>(Prefs.GetString(CountShowAdForUnitKey, "{}")) ?? [];
+
+    private void SaveCountsShowAdForUnit() => Prefs.SetString(CountShowAdForUnitKey, GameJson.Serialize(_countShowAdForUnit));
+
     private void DisplayAdButton() => SpeedUpForAdButton.Node.Active = CanShowAdButton();
 
     private bool CanShowAdButton() =>
@@ -98,7 +103,7 @@ public sealed class SpeedUpWindowController : BaseSpeedUpWindowController
         // The skip is the one that the button promised, whatever is left when the ad ends.
         var (unit, skip) = (SpeedUpUnit, _timeSkip);
         _countShowAdForUnit[unit.GetUnitIndex()] = _countShowAdForUnit.GetValueOrDefault(unit.GetUnitIndex()) + 1;
-        Prefs.SetString(CountShowAdForUnitKey, GameJson.Serialize(_countShowAdForUnit));
+        SaveCountsShowAdForUnit();
         if (_adsModel.IsNoAdsIsActive())
             OnAdsSuccess(unit, skip);
         else

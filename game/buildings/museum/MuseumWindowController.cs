@@ -19,7 +19,7 @@ public sealed class MuseumWindowController : BaseWindowController<MuseumWindowCo
     protected override void BeforeOpenHook()
     {
         LoopScrollController.SetData(PrepareDataForScrollItems());
-        ShowStars();
+        SetTextView();
     }
 
     private List<MuseumCollectionBehaviour.Params> PrepareDataForScrollItems()
@@ -29,7 +29,7 @@ public sealed class MuseumWindowController : BaseWindowController<MuseumWindowCo
     }
 
     private MuseumCollectionBehaviour.Params RowOf(CollectionPublickItem collection) =>
-        new(collection, _service.GetCollectedCollectionRewardCount(collection.Id), _ => Complete(collection))
+        new(collection, _service.GetCollectedCollectionRewardCount(collection.Id), _ => OnCollectButtonClick(collection))
         {
             IsPossibleCollect = _service.IsPossibleCollect(collection),
             IsOpened = _player.Level >= collection.Config.Level,
@@ -37,18 +37,18 @@ public sealed class MuseumWindowController : BaseWindowController<MuseumWindowCo
             DecorReward = _service.GetDecorRewardFromCollectionId(collection.Id),
         };
 
-    private void ShowStars()
+    private void SetTextView()
     {
         var configs = _service.Collections.Select(collection => collection.Config).ToList();
         var earned = configs.Sum(config => Math.Min(_service.GetCollectedCollectionRewardCount(config.Id), config.StageConfigs.Count));
         CountStarsText.Text = $"{earned}/{configs.Sum(config => config.StageConfigs.Count)}";
     }
 
-    private void Complete(CollectionPublickItem collection)
+    private void OnCollectButtonClick(CollectionPublickItem collection)
     {
         if (!_service.IsPossibleCollect(collection))
         {
-            Redraw();
+            OnCloseOrCollected();
             return;
         }
 
@@ -60,13 +60,13 @@ public sealed class MuseumWindowController : BaseWindowController<MuseumWindowCo
 
         _player.IncreaseCollectedCollectionRewardCount(collection.Id);
         signalBus.Fire(new RewardSignal(reward, PrefabName, new ChestRewardParams { IsShowAds = false }));
-        Redraw();
+        OnCloseOrCollected();
     }
 
-    private void Redraw()
+    private void OnCloseOrCollected()
     {
         LoopScrollController.UpdateData(PrepareDataForScrollItems());
-        ShowStars();
+        SetTextView();
     }
 
     public sealed class Params : BaseWindowParams;

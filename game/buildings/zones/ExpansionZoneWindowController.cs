@@ -79,8 +79,7 @@ public sealed class ExpansionZoneWindowController : BaseExpansionZoneWindowContr
     private void UpdateState()
     {
         SoftElement.Initialize(_stock.Count(CurrencyName.Soft), Coins, AskForCoins);
-        CitizensElement.Initialize(
-            new() { OnBuildClick = LeadToHouses }, CustomParams.RequireCitizens);
+        CitizensElement.Initialize(new() { OnBuildClick = OnClickBuildCitizensIconBttn }, CustomParams.RequireCitizens);
         _materials.ForEach(row => row.Element.Initialize(ToElementParams(row.Cost.Key, row.Cost.Value), LeadToProducer));
         TicketButton.Node.Active = _stock.TotalCount(ZoneTicket) > 0;
         ExpansionButton.UpdateAmountField(_stockService.CalculateBundlePrice(GetOutOfStock()).Value);
@@ -163,5 +162,6 @@ public sealed class ExpansionZoneWindowController : BaseExpansionZoneWindowContr
 
     private void LeadToProducer(string itemId) => signalBus.Lead(_finder.GetFindUnitForCraft(itemId));
 
-    private void LeadToHouses() => signalBus.Lead(_finder.FindFirstUnitInShopByType(nameof(UnitType.Living), _playerModel.Level));
+    private void OnClickBuildCitizensIconBttn() =>
+        signalBus.Lead(_finder.FindFirstUnitInShopByType(nameof(UnitType.Living), _playerModel.Level));
 }

@@ -15,7 +15,6 @@ public sealed class LevelInfoWindowController : BaseWindowController<LevelInfoWi
     public Func<Node> CellElement = null!;
 
     [Inject] private readonly LevelManager _levelManager = null!;
-    [Inject] private readonly ShopUnitService _shopUnitService = null!;
     [Inject] private readonly UnitsPublicModel _units = null!;
     [Inject] private readonly ItemsPublicModel _items = null!;
     [Inject] private readonly IStockModel _stock = null!;
@@ -25,15 +24,24 @@ public sealed class LevelInfoWindowController : BaseWindowController<LevelInfoWi
     protected override void BeforeOpenHook()
     {
         var next = CustomParams.CurrentLevel + 1;
-        foreach (var item in _items.GetItemsByLevel(next))
-            AddCell(item.Id).Show(item);
-
-        foreach (var unit in _units.GetUnitsByLevel(next))
-            AddCell(unit.Id).Show(unit, _shopUnitService.GetUnitBuildConfig(unit.Id, 0));
+        LoadItems(next);
+        LoadUnits(next);
 
         var key = ScrollContent.Children.Count > 0 ? lockitsManager.GetKeysMap().LevelInfoDescriptionKey : "levelinfo:nothing_new";
         ReachToUnlockText.Localize(key, $"{next}");
         SetLevelExp();
+    }
+
+    private void LoadItems(int level)
+    {
+        foreach (var item in _items.GetItemsByLevel(level))
+            AddCell(item.Id).Show(item);
+    }
+
+    private void LoadUnits(int level)
+    {
+        foreach (var unit in _units.GetUnitsByLevel(level))
+            AddCell(unit.Id).Show(unit, unit.Config.FirstOrDefault());
     }
 
     private NextLevelCellElement AddCell(string id)
@@ -50,8 +58,13 @@ public sealed class LevelInfoWindowController : BaseWindowController<LevelInfoWi
         var count = _stock.Count(CurrencyName.Experience);
         var required = _levelManager.PublicModel.GetBalanceByLevel(CustomParams.CurrentLevel).exp;
         LevelText.SetNumber(CustomParams.CurrentLevel);
-        SetXpCount(count < _count ? 0 : _count, required);
-        CountUp.Run(Node, _count, count, CountSeconds, shown => SetXpCount(shown, required)).Until(WhileOpen);
+        UpdateXpCounter(count, required);
+    }
+
+    private void UpdateXpCounter(int count, int maxCount)
+    {
+        SetXpCount(count < _count ? 0 : _count, maxCount);
+        CountUp.Run(Node, _count, count, CountSeconds, shown => SetXpCount(shown, maxCount)).Until(WhileOpen);
     }
 
     private void SetXpCount(int count, int maxCount)

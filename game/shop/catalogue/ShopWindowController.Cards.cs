@@ -14,11 +14,16 @@ public sealed partial class ShopWindowController
     [Inject] private readonly AlertsManager _alerts = null!;
     [Inject] private readonly IStockModelForService _stock = null!;
 
+    private static int CalculateSortIndex(UnitPublicScheme unit, UnitBalanceConfig config) =>
+        unit.Type == UnitType.Living ? config.Citizens : config.RequiredLevel;
+
     private List<ShopWindowScrollElement.Params> PrepareShopDataForScroll(List<KeyValuePair<string, UnitPublicScheme>> units) =>
+        SortByConstructionAvailability(units.Where(unit => _shop.ShowInShop(unit.Key)).Select(unit => ShopCard(unit.Value)));
+
+    private List<ShopWindowScrollElement.Params> SortByConstructionAvailability(IEnumerable<ShopWindowScrollElement.Params> cards) =>
     [
-        .. from unit in units
-           where _shop.ShowInShop(unit.Key) && !LacksDeed(unit.Key)
-           let card = ShopCard(unit.Value)
+        .. from card in cards
+           where !LacksDeed(card.Scheme.Id)
            orderby card.MaxCount > card.CurrentCount descending, card.RequiredLevel, card.Sort
            select card,
     ];
@@ -57,7 +62,7 @@ public sealed partial class ShopWindowController
             MaxCitizens = config.CitizensMax,
             Price = _shop.GetUnitBuildCost(id, instance),
             NextAvailableUnitScheme = id == FieldAlertManager.ID && owned == max ? _shop.GetNextAvailableUnitScheme(id) : null,
-            Sort = unit.Type == UnitType.Living ? config.Citizens : config.RequiredLevel,
+            Sort = CalculateSortIndex(unit, config),
         };
     }
 

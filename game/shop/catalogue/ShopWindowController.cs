@@ -107,12 +107,18 @@ public sealed partial class ShopWindowController : BaseShopWindowController<Shop
     {
         Cards.SetData(cards);
         EmptyNote.Active = cards.Count == 0;
-        if (CustomParams.FocusOnUnit is { Length: > 0 } id)
-            Highlighter.Highlight(id);
-        else
+        if (!TrySetFocusOnUnit())
             Bump.Bump();
+    }
 
+    private bool TrySetFocusOnUnit()
+    {
+        if (CustomParams.FocusOnUnit is not { Length: > 0 } id)
+            return false;
+
+        Highlighter.Highlight(id);
         CustomParams.FocusOnUnit = null;
+        return true;
     }
 
     private void DeleteSeenAlerts()

@@ -19,7 +19,7 @@ public sealed class CityNameWindowController : BaseCityNameWindowController
         InputField.CharacterLimit = _config.PlayerNameMaxLength;
         InputField.TextChanged += OnCityNameChanged;
         InputButton.SetListener(OnInputClick);
-        RandomNameButton.SetListener(() => InputField.Text = _nameGenerator.TakeNewPlayerName());
+        RandomNameButton.SetListener(RegenerateName);
         SaveButton.SetListener(() => OnSaveButtonClick().Forget());
     }
 
@@ -29,9 +29,16 @@ public sealed class CityNameWindowController : BaseCityNameWindowController
         var baseId = Sign.UnitId.Replace("_base", "");
         Designs.Show(Sign, id => id.Contains(baseId), new(keys.BuyCitySignboardKey, keys.BuyCitySignboardDescriptionKey, PrefabName));
         InputField.SetWithoutNotify(Sign.GetCityName());
+        ShowNameGeneratorButton();
+    }
+
+    private void ShowNameGeneratorButton()
+    {
         InputField.ReadOnly = RandomNameButton.Node.Active = !_ageGate.IsPlayerOver16;
         InputButton.Node.Active = _ageGate.IsPlayerOver16;
     }
+
+    private void RegenerateName() => InputField.Text = _nameGenerator.TakeNewPlayerName();
 
     private void OnInputClick()
     {

@@ -47,8 +47,10 @@ public sealed class DesignPicker : Component
     private void SelectUnitView(string id)
     {
         SelectedView = id;
-        List.UpdateData(PrepareDataForScrollItems());
+        UpdateScroll();
     }
+
+    private void UpdateScroll() => List.UpdateData(PrepareDataForScrollItems());
 
     private void Confirm(string id, KeyValuePair<string, int> price) =>
         _signalBus.Fire(new OpenWindowSignal(BaseUniversalInformationWindow.PrefabName, new BaseUniversalInformationWindow.Params
@@ -71,12 +73,14 @@ public sealed class DesignPicker : Component
             return;
 
         var price = PriceOf(id);
-        if (!_stock.HasItems(price))
-        {
+        if (_stock.HasItems(price))
+            CompleteUnitBuy(id, price);
+        else
             _signalBus.Fire(ShortagePrompt.For(price, _stock, _lockits.GetKeysMap(), () => OnBuyUnit(id)));
-            return;
-        }
+    }
 
+    private void CompleteUnitBuy(string id, List<KeyValuePair<string, int>> price)
+    {
         _stock.TakeItems(price, _wording.SpendingReason);
         _owner.SetPurchased(id);
         SelectUnitView(id);

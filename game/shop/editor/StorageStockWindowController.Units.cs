@@ -24,7 +24,7 @@ public sealed partial class StorageStockWindowController
 
         var keys = lockitsManager.GetKeysMap();
         if (unit.IsUnitManagable())
-            Erase(unit);
+            LogicWithEraseMode(unit);
         else
             signalBus.Fire(new ShotFlyTextSignal(keys.SmplMessageCantMoveUnitKey, MapView.ToScreen(unit.Node.Position)));
     }
@@ -33,12 +33,12 @@ public sealed partial class StorageStockWindowController
     {
         signalBus.Fire(new GotDownUnitSignal(unit.StateMachine));
         if (_placed is null)
-            Erase(unit);
+            LogicWithEraseMode(unit);
         else
             signalBus.Fire(new RelocateUnitDiscardSignal());
     }
 
-    private void Erase(UnitController unit)
+    private void LogicWithEraseMode(UnitController unit)
     {
         var buffer = _changes.BufferOf(unit.UnitScheme);
         _changes.DeleteFromMapAndSendToBufferStorage(unit);
@@ -49,10 +49,10 @@ public sealed partial class StorageStockWindowController
     {
         var keys = lockitsManager.GetKeysMap();
         var icon = UnitCategory.All.First(category => category.Type == SelectedBuffer.UnitType).Icon;
-        Ask(keys.StockHideGroupTitleKey, keys.StockHideGroupMessageKey, icon, (keys.NoKey, keys.YesKey), HideGroup);
+        Ask(keys.StockHideGroupTitleKey, keys.StockHideGroupMessageKey, icon, (keys.NoKey, keys.YesKey), HideUnitsByType);
     }
 
-    private void HideGroup()
+    private void HideUnitsByType()
     {
         var group = _unitsManager.GetAllUnitsOnMap().Where(unit =>
             unit.IsUnitManagable() && !unit.UnitPublicData.IsInvisible && _changes.BufferOf(unit.UnitScheme) == SelectedBuffer);

@@ -109,14 +109,16 @@ public sealed partial class StorageStockWindowController : BaseStorageStockWindo
 
     private void HandleOnUpdate()
     {
-        Cards.SetData(SelectedBuffer.GetCollectionByGroup().Select(group => ShopWindowScrollElement.Params.Stored(
-            _shop.GetUnitSheme(group.First.Id), _atlases.GetPreview(group.First.Id), group.Count, () => OnStockItemClick(group.First))));
+        Cards.SetData(SelectedBuffer.GetCollectionByGroup().Select(group => GetViewForScrollFromData(group.First, group.Count)));
         Bump.Bump();
         EmptyNote.Active = SelectedBuffer.Units.Count == 0;
         ApplyRefusal.Enabled = !_changes.Buffer.IsValidateToApplyRelease();
         foreach (var buffer in _changes.Buffer.Buffers)
             TabController.TryUpdateCounterOnTab((int)buffer.UnitType, buffer.Units.Count);
     }
+
+    private ShopWindowScrollElement.Params GetViewForScrollFromData(UnitScheme record, int count) => ShopWindowScrollElement.Params.Stored(
+        _shop.GetUnitSheme(record.Id), _atlases.GetPreview(record.Id), count, () => OnStockItemClick(record));
 
     private void ApplyAll()
     {

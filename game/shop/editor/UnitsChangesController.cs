@@ -16,14 +16,7 @@ public sealed class UnitsChangesController
     public UnitsChangesController(UnitsManager unitsManager, StockUnitsModel storage, ShopUnitService shop)
     {
         (_unitsManager, _storage, _shop) = (unitsManager, storage, shop);
-        foreach (var stored in storage.GetAll().Where(record => shop.IsUnit(record.Id) && TypeOf(record) != UnitType.Skin))
-        {
-            // A stored unit's old instance id may have been given to another unit since.
-            var copy = stored.Clone();
-            copy.ResetIndex(unitsManager.UnitsModel.GetNewIndex());
-            _oldStock.Add(copy, stored);
-            BufferOf(copy).AddItemToStorage(copy);
-        }
+        MergeToDecorOldStockStorage();
     }
 
     public MainBufferStorageController Buffer { get; } = new();
@@ -77,6 +70,18 @@ public sealed class UnitsChangesController
         moved.ForEach(unit => unit.DiscardAndApplyPreviousUnitScheme());
         Erased.ForEach(record =>
             _unitsManager.SpawnFromUnitSchemeForcibly(record, isAppplySave: true, isApplyNewUnitPosition: false).Forget());
+    }
+
+    private void MergeToDecorOldStockStorage()
+    {
+        foreach (var stored in _storage.GetAll().Where(record => _shop.IsUnit(record.Id) && TypeOf(record) != UnitType.Skin))
+        {
+            // A stored unit's old instance id may have been given to another unit since.
+            var copy = stored.Clone();
+            copy.ResetIndex(_unitsManager.UnitsModel.GetNewIndex());
+            _oldStock.Add(copy, stored);
+            BufferOf(copy).AddItemToStorage(copy);
+        }
     }
 
     private UnitType TypeOf(UnitScheme record) => _shop.GetUnitSheme(record.Id).Type;

@@ -30,7 +30,7 @@ public sealed class TerraformingBrush : Component
     {
         Stop();
         (_worker, _tile, _painting) = (worker, tile, new Scope());
-        _signalBus.Subscribe<TouchStartSignal>(touch => Paint(MapView.ToWorld(touch.Position))).Until(_painting);
+        _signalBus.Subscribe<TouchStartSignal>(touch => HandlePointerPosition(MapView.ToWorld(touch.Position))).Until(_painting);
         _signalBus.Subscribe<DragStartSignal>(touch => _strokeEnd = MapView.ToWorld(touch.Position)).Until(_painting);
         _signalBus.Subscribe<DragFinishSignal>(_ => _strokeEnd = null).Until(_painting);
     }
@@ -49,11 +49,11 @@ public sealed class TerraformingBrush : Component
         while (_strokeEnd is { } end && Vector2.Distance(end, pointer) >= StrokeStep)
         {
             _strokeEnd = end + Vector2.Normalize(pointer - end) * StrokeStep;
-            Paint(_strokeEnd.Value);
+            HandlePointerPosition(_strokeEnd.Value);
         }
     }
 
-    private void Paint(Vector2 point)
+    private void HandlePointerPosition(Vector2 point)
     {
         if (!_worker.CanSetChunk(point, _tile?.ChunkType ?? ChunkType.Road))
             Deny(point);

@@ -37,11 +37,8 @@ public sealed class TerraformingWindowController : BaseWindowController
 
     public override void Initialize()
     {
-        TerrainButton.SetListener(() => OfferTiles(
-            WindowState.SelectTerrain, Tiles(ChunkType.Terrain, ChunkType.BaseTerrain, ChunkType.Water)));
-        UrbanButton.SetListener(() => OfferTiles(
-            WindowState.SelectUrban,
-            Tiles(ChunkType.Road, ChunkType.Sidewalk, ChunkType.Road | ChunkType.Sidewalk).OrderBy(tile => tile.Level)));
+        TerrainButton.SetListener(OnTerrainButtonClick);
+        UrbanButton.SetListener(OnUrbanButtonClick);
         DestroyRoadButtons.ForEach(button => button.SetListener(OnDestroyUrbanButtonClick));
         SimpleViewButtons.ForEach(button => button.SetListener(OnSimpleViewButtonClick));
         ApplyButton.SetListener(OnApplyButtonClick);
@@ -117,7 +114,19 @@ public sealed class TerraformingWindowController : BaseWindowController
         }
     }
 
-    private void OfferTiles(WindowState state, IEnumerable<TilesetItem> tiles)
+    private void OnTerrainButtonClick()
+    {
+        ReinitButtons(Tiles(ChunkType.Terrain, ChunkType.BaseTerrain, ChunkType.Water));
+        Enter(WindowState.SelectTerrain);
+    }
+
+    private void OnUrbanButtonClick()
+    {
+        ReinitButtons(Tiles(ChunkType.Road, ChunkType.Sidewalk, ChunkType.Road | ChunkType.Sidewalk).OrderBy(tile => tile.Level));
+        Enter(WindowState.SelectUrban);
+    }
+
+    private void ReinitButtons(IEnumerable<TilesetItem> tiles)
     {
         TileContainer.Children.ToList().ForEach(button => button.Destroy());
         foreach (var tile in tiles)
@@ -127,8 +136,6 @@ public sealed class TerraformingWindowController : BaseWindowController
             button.Require<TerraformingTileButton>()
                 .Initialize(tile.ID, _player.Level < tile.Level ? tile.Level : 0, () => SelectTile(tile));
         }
-
-        Enter(state);
     }
 
     private void SelectTile(TilesetItem tile)

@@ -9,8 +9,13 @@ public sealed class StockViewService(IStockModelForService stock, IItemProvider 
     public List<StockCell> GetSortedItemList(StockFilter filter, int columns)
     {
         var cells = CollectData(filter).ToLookup(cell => cell.Scheme!.IsSellable);
-        var kept = cells[false].Select((cell, index) => index == 0 ? cell with { Type = CellType.Separator } : cell);
-        return [.. WholeRows([.. cells[true]], columns), .. WholeRows([.. kept], columns)];
+        return MergeGroupsWithSeparators(cells[true], cells[false], columns);
+    }
+
+    private static List<StockCell> MergeGroupsWithSeparators(IEnumerable<StockCell> first, IEnumerable<StockCell> second, int columns)
+    {
+        var headed = second.Select((cell, index) => index == 0 ? cell with { Type = CellType.Separator } : cell);
+        return [.. WholeRows([.. first], columns), .. WholeRows([.. headed], columns)];
     }
 
     private static IEnumerable<StockCell> WholeRows(List<StockCell> cells, int columns) =>
