@@ -26,6 +26,8 @@ public sealed class MineWindowController : BaseMineWindowController<MineWindowCo
 
     public override Vector2 GetCraftColliderPosition(string childTransformName = "") => MineSlot.GetCartTriggerPosition();
 
+    public override bool IsTutorialActionDone(bool isCollection) => Mine.IsFree() == isCollection;
+
     public override void FireClose()
     {
         if (!gameManager.IsTutorialState())

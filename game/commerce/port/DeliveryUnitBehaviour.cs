@@ -70,6 +70,15 @@ public sealed partial class DeliveryUnitBehaviour : BaseUnitBehaviour<DeliverySe
 
     public int OnTravelDurationUpdated(int ship) => Ships[ship].ActorTravelTime;
 
+    /// <summary>Replaces a ship's whole record, for a tutorial.</summary>
+    public void SetActorData(int ship, DeliveryActorPrivateScheme record)
+    {
+        Ships[ship].Timer?.Stop();
+        Ships[ship] = record;
+        ActualiseShipOnMap(ship);
+        Save();
+    }
+
     protected override void ParseSave(Dictionary<string, object?> data) => _data.Deserialize(data);
 
     protected override Task ParseSaveAsync(Dictionary<string, object?> data)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Caldrom.Engine.Commands;
 
 namespace Caldrom.Quenhal.Tools;
 
@@ -114,6 +115,8 @@ internal sealed class StoryRule : IContentRule
                 BaseQuestsManager.Collection =>
                     row.Require(content.Get<QuestsPublicModel>()[named] is not null, $"there is no quest '{entity.item}'"),
                 DialogManager.Collection => NeedsDialog(content, row, named),
+                TutorialManager.TriggerCollection =>
+                    row.Require(content.Get<TutorialsPublicModel>()[entity.item] is not null, $"there is no tutorial '{entity.item}'"),
                 _ => null,
             };
         }

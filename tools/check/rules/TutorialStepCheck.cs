@@ -56,9 +56,15 @@ internal sealed class TutorialStepCheck(
 
         var conditions = Step.config.GetJsonValue<Condition?[]>("conditions") ?? [];
         var materials = Step.config.GetJsonValue<Dictionary<string, int>>("materials") ?? [];
-        var items = conditions.Select(condition => condition?.InStock?.Id).Concat(materials.Keys).Append(Text("productId"));
+
+        // A hand that holds a tool of its own drags a row of the window's list, which need not be an item.
+        var product = Text("workTool") is null or BaseProductPresentationCommand.ProductTool ? Text("productId") : null;
+        var items = conditions.Select(condition => condition?.InStock?.Id).Concat(materials.Keys).Append(product);
         foreach (var item in items.OfType<string>())
             yield return entry.NeedsItem(item);
+
+        if (Text("workTool") is { } tool)
+            yield return entry.NeedsTemplate(ToolTutorialPresentationComponent.Folder + tool);
 
         foreach (var key in new[] { Text("blueLableKey"), Text("greenLableKey") }.OfType<string>())
             yield return entry.NeedsText(key);

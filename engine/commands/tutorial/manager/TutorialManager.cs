@@ -3,7 +3,8 @@ namespace Caldrom.Engine.Commands;
 /// <summary>Plays the tutorials of the static data, one at a time, and keeps the others waiting in the player's record.</summary>
 public sealed partial class TutorialManager : BaseAsyncBootable, ITutorialManager
 {
-    private const string TriggerCollection = "tutorials";
+    public const string TriggerCollection = "tutorials";
+
     private const string FriendLocation = "friend";
 
     [Inject] private readonly CommandService _commandService = null!;

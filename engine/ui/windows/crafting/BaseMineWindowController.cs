@@ -10,6 +10,8 @@ public abstract class BaseMineWindowController<T> : BaseWindowController<T>, ICr
 
     protected abstract IInfoController InfoPanel { get; }
 
+    public abstract bool IsTutorialActionDone(bool isCollection);
+
     public abstract Vector2 GetCraftColliderPosition(string childTransformName = "");
 
     public HoverComponent? GetCraftHoverComponent(string itemId) => DraggableScrollView.GetItemObject(itemId);

@@ -13,5 +13,5 @@ public interface ICraftUnitWindow
     HoverComponent? GetCraftHoverComponent(string itemId);
 
     /// <summary>Whether the building already shows what a tutorial is about to ask for: work started, or else its goods collected.</summary>
-    bool IsTutorialActionDone(bool isCollection) => false;
+    bool IsTutorialActionDone(bool isCollection);
 }

@@ -6,6 +6,9 @@ namespace Caldrom.Quenhal.Tutorials;
 /// </summary>
 public abstract class BaseProductPresentationCommand : BaseTutorialCommand
 {
+    public const string FingerTool = "FingerView";
+    public const string ProductTool = "ProductView";
+
     private const float PatienceSeconds = 20;
 
     [Inject] protected readonly SignalBus signalBus = null!;

@@ -5,7 +5,6 @@ public sealed class CraftingTutorialCommand(Dictionary<string, object?> paramete
     : BaseProductPresentationCommand(parameters)
 {
     public const string Key = "CraftingTutorialCommand";
-    public const string FingerTool = "FingerView";
 
     private const string OptionalBlockerMark = "EXCLUDE";
 

@@ -2,7 +2,7 @@ using static Caldrom.Quenhal.Tutorials.ToolTutorialPresentationComponent;
 
 namespace Caldrom.Quenhal.Tutorials;
 
-/// <summary>What acts a gesture out: the bare hand, the hand with the step's product, and the hand with the sickle.</summary>
+/// <summary>What acts a gesture out: the bare hand, and the hand with a tool or with the step's product.</summary>
 internal sealed class GestureToolTemplates : IAssetSource
 {
     private const float IconSize = 96;
@@ -11,9 +11,10 @@ internal sealed class GestureToolTemplates : IAssetSource
     public void Register(AssetCatalog assets)
     {
         assets.AddTemplate(PrefabKey, Presentation);
-        assets.AddTemplate<Kit>(Folder + CraftingTutorialCommand.FingerTool, kit => kit.Stack("Tool", 0, 0, Hand(kit)));
-        assets.AddTemplate<Kit>(Folder + "SickleView", kit => kit.Stack("Tool", 0, 0, kit.Icon("Icon", "sickle", IconSize), Hand(kit)));
-        assets.AddTemplate<Kit>(Folder + "ProductView", Product);
+        assets.AddTemplate<Kit>(Folder + BaseProductPresentationCommand.FingerTool, kit => kit.Stack("Tool", 0, 0, Hand(kit)));
+        assets.AddTemplate<Kit>(Folder + "SickleView", kit => Holding(kit, "sickle"));
+        assets.AddTemplate<Kit>(Folder + "ShovelView", kit => Holding(kit, "shovel"));
+        assets.AddTemplate<Kit>(Folder + BaseProductPresentationCommand.ProductTool, Product);
     }
 
     private static Node Presentation()
@@ -21,6 +22,8 @@ internal sealed class GestureToolTemplates : IAssetSource
         var container = new Node("Container").Stretched();
         return new Node("TutorialPresentationTool").Stretched().With(container).Having(new ToolTutorialPresentationComponent(container));
     }
+
+    private static Node Holding(Kit kit, string icon) => kit.Stack("Tool", 0, 0, kit.Icon("Icon", icon, IconSize), Hand(kit));
 
     private static Node Product(Kit kit) => kit
         .Stack("Tool", 0, 0, kit.Icon("Icon", null, IconSize, out var icon), Hand(kit).Out(out Image finger))

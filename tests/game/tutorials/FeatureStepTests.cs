@@ -1,0 +1,113 @@
+using Caldrom.Quenhal.Commerce;
+using static Caldrom.Quenhal.Tools.TutorialScripts;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+/// <summary>The steps about single features, where the game's own scripts do not already play them.</summary>
+public sealed class FeatureStepTests
+{
+    private const string Hold = "{command: 'AwaitEventTutorialCommand', config: {name: 'never'}}";
+
+    [Fact]
+    public void Sowing_leads_from_field_to_field_and_gives_up_only_after_twenty_seconds_without_a_drag()
+    {
+        using var game = Begin($$$"""
+            {command: 'OpenFieldPlantWindowCommand', config: {unitId: 'field', requiredProducts: ['corn']}},
+            {command: 'GrowableTutorialCommand', flow: {fail: 2},
+                config: {unitId: 'field', workTool: 'ProductView', productId: 'corn', highlightNextPlant: true}},
+            {{{Hold}}}, {{{Hold}}}
+            """);
+        game.Run(19);
+        var first = game.Units.HighlightedUnit!;
+
+        game.Drag("Seeds/corn/Item", onto: MapView.ToScreen(first.GetUnitBaseCenterPosition()));
+        game.Run(19);
+
+        Assert.Equal([first], game.Fields(BaseGrowerBehaviour.State.Growing));
+        Assert.Contains(game.Units.HighlightedUnit, game.Fields(BaseGrowerBehaviour.State.Free));
+        Assert.Equal(1, game.Tutorials.CurrentStep);
+
+        game.Run(2);
+        Assert.Equal(3, game.Tutorials.CurrentStep);
+        Assert.False(game.IsGestureShown);
+    }
+
+    [Fact]
+    public void A_workshop_that_is_still_a_building_site_is_finished_before_it_opens()
+    {
+        using var game = GameDriver.Start(
+            Towns.Rich, With($"{Id}: {{ script: [{{command: 'OpenCraftWindowTutorialCommand', config: {{unitId: 'dairy'}}}}] }}"));
+        var dairy = game.AddUnit("dairy", state: 0);
+
+        game.Fire(new StartTutorialSignal(Id));
+
+        Assert.Same(dairy, game.Window<CraftWithStorageWindowController>().Behaviour.UnitController);
+    }
+
+    [Fact]
+    public void The_town_can_be_set_up_and_the_cart_followed()
+    {
+        using var game = Begin($$$"""
+            {command: 'ChangeUnitStateCommand', config: {unitId: 'port', stateID: 1}},
+            {command: 'SetupPortForHelpTutorialCommand'},
+            {command: 'CultivationGrowableCommand', config: {unitId: 'field', productId: 'rye', growthPhase: 0.5}},
+            {command: 'CultivationGrowableCommand', config: {unitId: 'field', productId: null, growthPhase: 0}},
+            {command: 'ShowVFX', flow: {success: 9}, config: {prefabName: 'UiElements/Tutorial/UnitArrowPointer', parentName: 'market'}},
+            {command: 'OpenAnnounceEventWindow', config: {ObserverType: 'none'}},
+            {command: 'QuenhalBehaviourPresetCommand'},
+            {command: 'CreateAndFollowWagonCommand'}
+            """, Towns.Rich);
+
+        game.PlayTutorial();
+
+        Assert.True(game.Tutorials.IsTutorialFinished(Id));
+        Assert.Equal([OrderState.NeedHelp, OrderState.Loaded, OrderState.WaitLoad], game.Ship().OrderData!.State);
+        Assert.Equal(6, game.Fields(BaseGrowerBehaviour.State.Free).Count);
+        Assert.InRange(Vector2.Distance(Camera.Main!.Node.Position, game.Market.Animation!.Car.Position), 0, 1);
+    }
+
+    [Fact]
+    public void The_rewards_of_a_ship_are_taken_one_after_another()
+    {
+        using var game = GameDriver.Start(Towns.Rich, With($$$"""
+            {{{Id}}}: { script: [
+                {command: 'SimulateUnitClickTutorialCommand', config: {unitId: 'port'}},
+                {command: 'ClickMultipleUITargetsCommand',
+                    config: {workTool: 'FingerView', window: 'PortWindow', targets: ['Box2Reward', 'Box0Reward', 'Box1Reward']}}] }
+            """));
+        game.Restore("port");
+        game.Stock.AddItems([.. game.Ship().OrderData!.Required], "test");
+        game.LoadShip();
+        game.Skip(TimeSpan.FromMinutes(10));
+
+        game.Fire(new StartTutorialSignal(Id));
+        game.PlayTutorial();
+
+        Assert.Equal(DeliveryActorState.WaitForSend, game.Ship().State);
+    }
+
+    [Fact]
+    public void The_trail_is_drawn_withdrawn_and_visited()
+    {
+        using var game = Begin($$$"""
+            {command: 'OpenQuenhalInstantlyTutorialCommand'},
+            {command: 'ExecutePathAninationTutorialCommand'},
+            {command: 'TutorialDelayCommand', config: {delay: 4000}},
+            {command: 'ExecutePathAninationTutorialCommand', config: {state: 1}},
+            {command: 'ExecutePathAninationTutorialCommand', config: {state: 3}},
+            {{{Hold}}}
+            """);
+        game.RunUntil(() => game.Tutorials.CurrentStep == 2);
+        var trail = game.Find<QuenhalTutorialAnimationHolder>("BrastowLocation");
+
+        game.Run(3.7f);
+        Assert.Equal((1, Vector2.One, false), (trail.PathFill.FillAmount, trail.Cross.LocalScale, trail.NormalPath.Node.Active));
+
+        game.Run(5);
+        Assert.Equal((4, true), (game.Tutorials.CurrentStep, trail.NormalPath.Node.Active));
+        Assert.Equal(1, trail.Points[2].NamePlate.Alpha);
+
+        game.Tap(Screen.Bounds.Center);
+        game.RunUntil(() => game.Tutorials.CurrentStep == 5, limitSeconds: 1);
+    }
+}

@@ -1,0 +1,80 @@
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class UnlockTutorialTests
+{
+    /// <summary>The script, its level, the building whose completion starts it, and the window in which it leaves the player.</summary>
+    public static TheoryData<string, int, string?, string?> Unlocks { get; } = new()
+    {
+        { "renameCityMinitutor", 3, null, null },
+        { "minitutor_population", 4, null, "PopulationHelpWindow" },
+        { "minitutor_daily_tasks", 5, null, "DailyTasksWindow" },
+        { "minitutor_port", 6, null, "PortWindow" },
+        { "zoneOpen", 7, null, null },
+        { "minitutor_theater", 8, null, "TheaterWindow" },
+        { "minitutor_store", 9, null, "CommerceWindow" },
+        { "minitutor_mine", 11, null, "MineWindow" },
+        { "minitutor_foundry", 12, "foundry", "FoundryWindow" },
+        { "minitutor_academy", 13, "academy", "BoostersWindow" },
+        { "minitutor_museum", 14, "museum", "MuseumWindow" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unlocks))]
+    public void An_unlock_starts_its_script_and_the_script_leads_into_the_feature(string id, int level, string? building, string? window)
+    {
+        using var game = Unlock(id, level, building);
+
+        game.PlayTutorial();
+
+        Assert.True(game.Tutorials.IsTutorialFinished(id));
+        if (window is not null)
+            game.CloseByButton(window);
+    }
+
+    [Theory]
+    [InlineData("minitutor_port", 6)]
+    [InlineData("zoneOpen", 7)]
+    [InlineData("minitutor_mine", 11)]
+    public void A_script_that_does_something_for_the_player_does_it_once_however_often_the_game_is_restarted(string id, int level)
+    {
+        using var game = Unlock(id, level, building: null);
+        game.ExpectErrors("Command fail");
+        game.ExpectErrors("Fail Exit");
+
+        for (var step = 1; game.Tutorials.IsActiveTutorial(id); step++)
+        {
+            game.PlayTutorialUntil(() => !game.Tutorials.IsActiveTutorial(id) || game.Get<TutorialsModel>().Step >= step);
+            game.Restart();
+        }
+
+        Assert.True(id switch
+        {
+            "minitutor_port" => game.Ship().OrderData!.State.Count(crate => crate == OrderState.Loaded) == 1,
+            "zoneOpen" => game.Units.GetAllUnits("zone").Count == 1,
+            _ => game.Stock.Count("shovel") == 0 && !game.Units.GetBehaviourInstanceByInterface<MineUnitBehaviour>()!.IsFree(),
+        });
+    }
+
+    internal static GameDriver Unlock(string id, int level, string? building)
+    {
+        // With no coins and no rye, a script must bring whatever it asks for.
+        var town = Towns.Starter.WithTutorials().WithLevel(level - 1).WithUnits("log_cabin").WithItems(("coins", 0), ("rye", 0));
+        var game = GameDriver.Start(town);
+        while (!game.Get<ILevelManager>().IsNeedLevelUp())
+            game.Stock.AddItem("xp", 10, "test");
+
+        game.Tap("LevelUpWindow/ContinueButton");
+        game.RunUntil(() => game.Player.Level == level);
+        if (building is not null)
+        {
+            game.Run(1);
+            game.CloseAllWindows();
+            var site = game.AddUnit(building, state: 0).GetBehaviourByInterface<BuildUnitBehaviour>()!;
+            game.Stock.AddItems(site.GetBuildRequirement() ?? [], "test");
+            game.FinishBuilding(site.UnitController);
+        }
+
+        game.RunUntil(() => game.Tutorials.IsActiveTutorial(id), limitSeconds: 5);
+        return game;
+    }
+}
