@@ -26,12 +26,10 @@ public sealed class TheaterWindowController : BaseWindowController<TheaterWindow
 
     protected override async Task BeforeOpenHookAsync()
     {
-        if (!CustomParams.TutorialMode)
-        {
-            var host = new PersonageLoaderController(_characters, CharacterAnchor);
-            WhileOpen.OnEnd(host.ReleaseCharacter);
-            await host.LoadPersonage(CharacterName, emotion: null);
-        }
+        if (CustomParams.TutorialMode)
+            signalBus.SubscribeOnce<GameStateChangedSignal>(() => LoadHost().Forget()).Until(WhileOpen);
+        else
+            await LoadHost();
 
         await LoadWhileOpen(Backdrop);
     }
@@ -45,6 +43,13 @@ public sealed class TheaterWindowController : BaseWindowController<TheaterWindow
         OnCapTick(Theater.CapSecondsLeft);
         Subscribe(Theater);
         UpdateAdsViewState();
+    }
+
+    private Task LoadHost()
+    {
+        var host = new PersonageLoaderController(_characters, CharacterAnchor);
+        WhileOpen.OnEnd(host.ReleaseCharacter);
+        return host.LoadPersonage(CharacterName, emotion: null);
     }
 
     private void Subscribe(TheaterUnitBehaviour theater)
@@ -135,7 +140,7 @@ public sealed class TheaterWindowController : BaseWindowController<TheaterWindow
     {
         public TheaterUnitBehaviour UnitBehaviour { get; set; } = null!;
 
-        /// <summary>The tutorial brings a speaker of its own, so the host stays away.</summary>
+        /// <summary>The tutorial brings a speaker of its own, so the host stays away until it is over.</summary>
         public bool TutorialMode { get; set; }
     }
 }

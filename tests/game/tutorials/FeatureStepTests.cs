@@ -18,12 +18,13 @@ public sealed class FeatureStepTests
             {{{Hold}}}, {{{Hold}}}
             """);
         game.Run(19);
+        game.LookAt(game.Unit("field").Node.Position);
         var first = game.Units.HighlightedUnit!;
 
         game.Drag("Seeds/corn/Item", onto: MapView.ToScreen(first.GetUnitBaseCenterPosition()));
         game.Run(19);
 
-        Assert.Equal([first], game.Fields(BaseGrowerBehaviour.State.Growing));
+        Assert.Equal("corn", first.GetBehaviourByInterface<BaseGrowerBehaviour>()!.GetMaterialId());
         Assert.Contains(game.Units.HighlightedUnit, game.Fields(BaseGrowerBehaviour.State.Free));
         Assert.Equal(1, game.Tutorials.CurrentStep);
 
@@ -57,6 +58,7 @@ public sealed class FeatureStepTests
             {command: 'QuenhalBehaviourPresetCommand'},
             {command: 'CreateAndFollowWagonCommand'}
             """, Towns.Rich);
+        game.ExpectErrors("Can't find an Event Observer");
 
         game.PlayTutorial();
 

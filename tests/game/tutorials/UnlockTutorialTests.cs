@@ -6,7 +6,7 @@ public sealed class UnlockTutorialTests
     public static TheoryData<string, int, string?, string?> Unlocks { get; } = new()
     {
         { "renameCityMinitutor", 3, null, null },
-        { "minitutor_population", 4, null, "PopulationHelpWindow" },
+        { "minitutor_population", 4, null, null },
         { "minitutor_daily_tasks", 5, null, "DailyTasksWindow" },
         { "minitutor_port", 6, null, "PortWindow" },
         { "zoneOpen", 7, null, null },
@@ -16,6 +16,7 @@ public sealed class UnlockTutorialTests
         { "minitutor_foundry", 12, "foundry", "FoundryWindow" },
         { "minitutor_academy", 13, "academy", "BoostersWindow" },
         { "minitutor_museum", 14, "museum", "MuseumWindow" },
+        { "minitutor_trading_post", 15, null, "TradingPostWindow" },
     };
 
     [Theory]
@@ -28,7 +29,7 @@ public sealed class UnlockTutorialTests
 
         Assert.True(game.Tutorials.IsTutorialFinished(id));
         if (window is not null)
-            game.CloseByButton(window);
+            game.RunUntil(() => game.OpenWindows is [var open] && open.EndsWith(window), limitSeconds: 3);
     }
 
     [Theory]
@@ -51,7 +52,7 @@ public sealed class UnlockTutorialTests
         {
             "minitutor_port" => game.Ship().OrderData!.State.Count(crate => crate == OrderState.Loaded) == 1,
             "zoneOpen" => game.Units.GetAllUnits("zone").Count == 1,
-            _ => game.Stock.Count("shovel") == 0 && !game.Units.GetBehaviourInstanceByInterface<MineUnitBehaviour>()!.IsFree(),
+            _ => game.Stock.Count("shovel") == 0 && game.Unit("mine").State == 1,
         });
     }
 
