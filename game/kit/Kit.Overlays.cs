@@ -105,7 +105,8 @@ public sealed partial class Kit
     private static Node Veil(string name) => new Node(name).Stretched(-2000).Having(new Image { Color = Color.Black.WithAlpha(0.45f) });
 
     /// <summary>
-    /// Keeps the pointer from its parent while a tutorial shows a gesture. With "EXCLUDE" in its name it does so only for a step that names it.
+    /// Keeps the pointer from its parent while a tutorial shows a gesture.
+    /// With "EXCLUDE" in its name it does so only for a step that names it.
     /// </summary>
     public Node TutorialBlocker(string name) => new Node(name).OutsideLayout().Stretched().Having(new TutorialWindowBlockComponent());
 }

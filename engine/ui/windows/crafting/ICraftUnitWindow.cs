@@ -12,6 +12,6 @@ public interface ICraftUnitWindow
 
     HoverComponent? GetCraftHoverComponent(string itemId);
 
-    /// <summary>Whether the building already shows what a tutorial is about to ask for: work started, or else its goods collected.</summary>
+    /// <summary>Whether the building already shows what a tutorial would ask for: work started, or else goods collected.</summary>
     bool IsTutorialActionDone(bool isCollection);
 }

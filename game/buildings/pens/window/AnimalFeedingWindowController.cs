@@ -34,7 +34,7 @@ public sealed class AnimalFeedingWindowController : BaseFeedingWindowController,
     public HoverComponent GetCraftHoverComponent(string itemId) => HoverComponent;
 
     public bool IsTutorialActionDone(bool isCollection) => BaseFeedUnitBehaviour.TutorialSlotCount <= Slots.Count(slot =>
-        isCollection ? slot.SlotState == FeedingSlotStates.Free : slot.SlotState is FeedingSlotStates.Crafting or FeedingSlotStates.Crafted);
+        isCollection ? slot.SlotState == FeedingSlotStates.Free : IsFed(slot));
 
     protected override void BeforeOpenHook()
     {
@@ -103,6 +103,8 @@ public sealed class AnimalFeedingWindowController : BaseFeedingWindowController,
         ReportToTutorial(isCollection: true);
         return true;
     }
+
+    private static bool IsFed(IFeedingWindowSlot slot) => slot.SlotState is FeedingSlotStates.Crafting or FeedingSlotStates.Crafted;
 
     private void ReportToTutorial(bool isCollection)
     {

@@ -95,7 +95,8 @@ public abstract class BaseProductPresentationCommand : BaseTutorialCommand
     /// <summary>Also waits for the window to come to rest, since its elements are measured only once.</summary>
     protected async Task<T> GetWindow<T>() where T : class
     {
-        await Wait.Until(() => windowManager.GetOpenWindowByInterface<T>() is BaseWindowController { State: WindowStatesEnum.Opened }, Token);
+        await Wait.Until(
+            () => windowManager.GetOpenWindowByInterface<T>() is BaseWindowController { State: WindowStatesEnum.Opened }, Token);
         Layout.Flush();
         return windowManager.GetOpenWindowByInterface<T>()!;
     }

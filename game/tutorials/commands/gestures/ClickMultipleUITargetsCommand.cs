@@ -1,6 +1,6 @@
 namespace Caldrom.Quenhal.Tutorials;
 
-/// <summary>Has the player take several things out of a window, with the spotlight on each in turn. It has no speech and no time limit.</summary>
+/// <summary>Has the player take several things out of a window, with the spotlight on each in turn. It never fails.</summary>
 public sealed class ClickMultipleUITargetsCommand : BaseProductPresentationCommand
 {
     public const string Key = "ClickMultipleUITargetsCommand";

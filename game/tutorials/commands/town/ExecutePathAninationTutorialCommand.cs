@@ -1,6 +1,6 @@
 namespace Caldrom.Quenhal.Tutorials;
 
-/// <summary>Plays one of the trail map's own animations: 0 draws the trail, 1 withdraws it, and 2 to 4 visit its first three towns.</summary>
+/// <summary>Plays an animation of the trail map: 0 draws the trail, 1 withdraws it, and 2 to 4 visit its first three towns.</summary>
 public sealed class ExecutePathAninationTutorialCommand(Dictionary<string, object?> parameters, ExtraLocationsManager locationsManager)
     : BaseTutorialCommand(parameters)
 {

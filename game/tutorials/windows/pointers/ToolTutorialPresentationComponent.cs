@@ -1,6 +1,6 @@
 namespace Caldrom.Quenhal.Tutorials;
 
-/// <summary>Acts a gesture out, over and over: a tap, a glide to the start of a path, and a run along it. Points are screen pixels.</summary>
+/// <summary>Acts a gesture out, over and over: a tap, a glide to the start of a path, and a run along it. In screen pixels.</summary>
 public sealed class ToolTutorialPresentationComponent(Node container) : Component
 {
     public const string Folder = "UiElements/Tutorial/";
