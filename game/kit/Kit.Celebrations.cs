@@ -30,7 +30,12 @@ public sealed partial class Kit
         burst.AddCanvasParticles(paper with { Burst = 150, Life = (2, 3), Speed = (500, 1900), Drag = 2.2f, Gravity = new(0, -420) });
         drizzle.AddCanvasParticles(paper with
         {
-            Rate = 22, Duration = 4, Life = (4, 5), Area = new(1700, 0), Direction = (250, 290), Speed = (160, 280),
+            Rate = 22,
+            Duration = 4,
+            Life = (4, 5),
+            Area = new(1700, 0),
+            Direction = (250, 290),
+            Speed = (160, 280),
         });
         return Stack(name, 0, 0, burst, drizzle).OutsideLayout();
     }

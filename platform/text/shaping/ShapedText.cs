@@ -52,8 +52,14 @@ internal sealed class ShapedText
         var advance = face.Shaper.GetHorizontalGlyphAdvance(glyph) * span.Scale / face.UnitsPerEm;
         return last with
         {
-            Start = last.End, Face = face, FirstGlyph = Glyphs.Count - 1, GlyphCount = 1, Advance = advance,
-            Level = last.ParagraphLevel, IsSpace = false, IsLineBreak = false,
+            Start = last.End,
+            Face = face,
+            FirstGlyph = Glyphs.Count - 1,
+            GlyphCount = 1,
+            Advance = advance,
+            Level = last.ParagraphLevel,
+            IsSpace = false,
+            IsLineBreak = false,
         };
     }
 
