@@ -183,9 +183,10 @@ public sealed partial class CraftWithStorageWindowController : BaseCraftWithStor
         if (CustomParams.TutorialMode)
             return;
 
+        var (workshop, position) = (Behaviour, Queue.Slots[^1].Node.Position);
         signalBus.Fire(new OpenWindowSignal(BaseUniversalInformationWindow.PrefabName, new BaseUniversalInformationWindow.Params
         {
-            Action = OnBuySlot,
+            Action = () => OnBuySlot(workshop, position),
             Title = Keys.BuySlotKey,
             Description = Keys.BuySlotDescriptionKey,
             BgSpriteShow = true,
@@ -198,14 +199,16 @@ public sealed partial class CraftWithStorageWindowController : BaseCraftWithStor
         }));
     }
 
-    private void OnBuySlot()
+    // The confirmation acts after a pause, in which this window may have closed, or opened for another workshop.
+    private void OnBuySlot(BaseCraftWithStorageUnitBehaviour workshop, Vector2 position)
     {
-        var price = Behaviour.BuySlotPrice();
-        if (!_stockService.HasHard(price, isOpenBank: true))
+        var price = workshop.BuySlotPrice();
+        if (workshop.Data.Slots.Count >= workshop.MaxSlotCount || !_stockService.HasHard(price, isOpenBank: true))
             return;
 
-        signalBus.Fire(new SpentSignal([new(CurrencyName.Hard, price)], PrefabName, Queue.Slots[^1].Node.Position));
-        Behaviour.AddNewSlot();
-        Queue.ShowBoughtSlot();
+        signalBus.Fire(new SpentSignal([new(CurrencyName.Hard, price)], PrefabName, position));
+        workshop.AddNewSlot();
+        if (Queue.Slots.Count > 0 && Behaviour == workshop)
+            Queue.ShowBoughtSlot();
     }
 }

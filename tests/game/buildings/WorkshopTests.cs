@@ -63,6 +63,20 @@ public sealed class WorkshopTests
     }
 
     [Fact]
+    public void A_crate_is_bought_even_if_the_window_closes_right_after_the_confirmation()
+    {
+        using var game = GameDriver.Start(Pantry);
+        game.OpenWorkshop(Kitchen);
+        game.Tap($"{Window}/BuySlotButton");
+        game.Tap("UniversalInformationWindow/ActionButton");
+
+        game.Fire(new CloseWindowSignal(Window));
+        game.Run(2);
+
+        Assert.Equal((4, 95), (Workshop(game).Data.Slots.Count, game.Stock.Count("bucks")));
+    }
+
+    [Fact]
     public void A_full_shelf_stops_the_queue_and_a_full_barn_refuses_without_loss()
     {
         using var game = GameDriver.Start(Pantry);
