@@ -16,7 +16,10 @@ public sealed partial class GameDriver
     /// <summary>
     /// Sows that many free fields, or all of them, with one drag for each screenful. One that lies on the way is sown too.
     /// </summary>
-    public void Plant(string crop, int count = int.MaxValue) => Sweep(BaseGrowerBehaviour.State.Free, count, () =>
+    public void Plant(string crop, int count = int.MaxValue) => Plant(crop, Fields(BaseGrowerBehaviour.State.Free).Take(count));
+
+    /// <summary>Drags the seed over those fields, in that order.</summary>
+    public void Plant(string crop, IEnumerable<UnitController> fields) => Sweep(BaseGrowerBehaviour.State.Free, [.. fields], () =>
     {
         WaitForWindow(PlantWindow);
         Window<PlantWindowController>().DraggableScrollView.SetScrollValue(crop);
@@ -25,7 +28,10 @@ public sealed partial class GameDriver
     });
 
     /// <summary>Sweeps the sickle over that many ripe fields, or all of them.</summary>
-    public void Harvest(int count = int.MaxValue) => Sweep(BaseGrowerBehaviour.State.Growed, count, () =>
+    public void Harvest(int count = int.MaxValue) => Harvest(Fields(BaseGrowerBehaviour.State.Growed).Take(count));
+
+    /// <summary>Sweeps the sickle over those fields, in that order.</summary>
+    public void Harvest(IEnumerable<UnitController> fields) => Sweep(BaseGrowerBehaviour.State.Growed, [.. fields], () =>
     {
         WaitForWindow(HarvestWindow);
         return "Sickle/Item";
@@ -82,7 +88,13 @@ public sealed partial class GameDriver
         return Units.GetAllUnits(GameZonesWorker.ZoneOpenUnitId).Except(before).Single();
     }
 
-    public void TapZone(Vector3Int zone) => TapWorld(Get<TilemapGridService>().CellToWorld(Get<GridModel>().GetZoneCenter(zone)));
+    /// <summary>Taps the zone's ground, beside any traveller or roof that covers its middle.</summary>
+    public void TapZone(Vector3Int zone)
+    {
+        var grid = Get<GridModel>();
+        var middle = Get<TilemapGridService>().CellToWorld(grid.GetZoneCenter(zone));
+        Tap(PointOn(Rect.FromCenter(middle, new Vector2(1, 0.5f) * grid.GameZonesSize), $"the zone {zone}", handler => handler is null));
+    }
 
     /// <summary>Lets the woodcutters' time pass, and opens their zone.</summary>
     public void FinishZone(UnitController site)
@@ -124,22 +136,28 @@ public sealed partial class GameDriver
             DragUnit(unit, FreeCell(unit.Size, unit.Data.Position));
     }
 
-    private void Sweep(BaseGrowerBehaviour.State state, int count, Func<string> takeTool)
+    private void Sweep(BaseGrowerBehaviour.State state, List<UnitController> fields, Func<string> takeTool)
     {
-        var fields = Fields(state).Take(count).ToList();
         while (fields is [var first, ..])
         {
             WaitForCamera();
             LookAt(first.GetUnitBaseCenterPosition());
-            TapUnit(first);
+
+            // This one may lie behind a roof. Any other opens the tray too, which then stays until that one has had its turn.
+            var opener = fields.Concat(Fields(state)).FirstOrDefault(IsInPlainSight) ?? first;
+            fields = [.. fields.Union([opener])];
+            TapUnit(opener);
             Press(takeTool());
             MovePointer(Input.Pointer + new Vector2(0, Screen.Height / 12f), frames: 4);
             var inSight = fields.FindAll(field => Screen.Bounds.Inflate(-Screen.Height / 8f).Contains(CentreOnScreen(field)));
-            inSight.ForEach(field => MovePointer(CentreOnScreen(field), frames: 3));
+            inSight.ForEach(field => MovePointer(CentreOnScreen(field)));
             Release();
             RunUntil(() => !OpenWindows.Contains(PlantWindow) && !OpenWindows.Contains(HarvestWindow), what: "the tray to close");
             fields.RemoveAll(field => inSight.Contains(field) || StateOf(field) != state);
         }
+
+        static bool IsInPlainSight(UnitController field) =>
+            HitsSurely(CentreOnScreen(field), handler => IsHandlerOf(field, handler));
 
         static Vector2 CentreOnScreen(UnitController field) => MapView.ToScreen(field.GetUnitBaseCenterPosition());
     }

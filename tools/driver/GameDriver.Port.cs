@@ -49,7 +49,7 @@ public sealed partial class GameDriver
                 LoadBox(ship, box);
         }
 
-        CloseWindow(PortWindow);
+        CloseByButton(PortWindow);
         return Ship(ship).State == DeliveryActorState.InTravel;
     }
 
@@ -65,7 +65,7 @@ public sealed partial class GameDriver
                 Tap($"{PortWindow}/Ship{ship}/Box{box}Reward");
         }
 
-        CloseWindow(PortWindow);
+        CloseByButton(PortWindow);
         WaitForRewards();
         return Ship(ship).State == DeliveryActorState.WaitForSend;
     }
@@ -75,7 +75,7 @@ public sealed partial class GameDriver
     {
         OpenPort();
         Tap($"{PortWindow}/Berth{Port!.AvailableActorsCount}/BuyShipButton");
-        CloseWindow(PortWindow);
+        CloseByButton(PortWindow);
     }
 
     /// <summary>Buys the first offer of the item, if there is one that the player can pay for and store, and closes the window.</summary>
@@ -88,11 +88,17 @@ public sealed partial class GameDriver
 
         if (index >= 0)
         {
-            window.List.ScrollToCell(index, 0);
-            Tap($"{CommerceWindowController.PrefabName}/Offer{index}/BuyButton");
+            var button = $"{CommerceWindowController.PrefabName}/Offer{index}/BuyButton";
+            for (var turns = 0; turns < Merchant.Offers.Count && !CanReach(button) && CanReach(window.NextButton); turns++)
+            {
+                Tap(window.NextButton);
+                Run(0.6f);
+            }
+
+            Tap(button);
         }
 
-        CloseWindow(CommerceWindowController.PrefabName);
+        CloseByButton(CommerceWindowController.PrefabName);
         WaitForRewards();
         return index >= 0;
     }

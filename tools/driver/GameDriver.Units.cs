@@ -8,6 +8,7 @@ public sealed partial class GameDriver
     private const int SearchRadius = 40;
 
     private static readonly float[] UnitProbes = [0.5f, 0.35f, 0.65f, 0.2f, 0.8f, 0.08f, 0.92f];
+    private static readonly Vector2[] Leeway = [new(0, 0), new(0, 8), new(0, -8), new(8, 0), new(-8, 0)];
 
     public UnitsManager Units => Get<UnitsManager>();
 
@@ -44,8 +45,7 @@ public sealed partial class GameDriver
     public Vector2 PointOn(UnitController unit)
     {
         var footprint = Rect.FromCenter(unit.GetUnitBaseCenterPosition(), new Vector2(1, 0.5f) * (unit.Size.X + unit.Size.Y));
-        return PointOn(footprint.Union(unit.CalculateUnitVisualBounds() ?? footprint), $"{unit}", handler =>
-            handler is OnClickUnitComponent target && target.UnitStateMachine == unit.StateMachine);
+        return PointOn(footprint.Union(unit.CalculateUnitVisualBounds() ?? footprint), $"{unit}", handler => IsHandlerOf(unit, handler));
     }
 
     public void TapUnit(string id) => TapUnit(Unit(id));
@@ -104,12 +104,17 @@ public sealed partial class GameDriver
         WaitForCamera();
         BringIntoView(area.Center);
         var points = UnitProbes.SelectMany(y => UnitProbes.Select(x => MapView.ToScreen(area.PointAt(new Vector2(x, y)))));
-        foreach (var point in points.Where(point => Screen.Bounds.Contains(point) && PointerRouter.HitTest(point) is null))
-        {
-            if (isTarget(InputControllerBase.Pick(point)))
-                return point;
-        }
-
-        throw new InvalidOperationException($"The pointer cannot reach {what}.");
+        var hits = points.Where(point => HitsSurely(point, isTarget)).Concat(points.Where(point => Hits(point, isTarget)));
+        return hits.Cast<Vector2?>().FirstOrDefault() ?? throw new InvalidOperationException($"The pointer cannot reach {what}.");
     }
+
+    private static bool IsHandlerOf(UnitController unit, IInputHandler? handler) =>
+        handler is OnClickUnitComponent target && target.UnitStateMachine == unit.StateMachine;
+
+    private static bool Hits(Vector2 point, Func<IInputHandler?, bool> isTarget) =>
+        Screen.Bounds.Contains(point) && PointerRouter.HitTest(point) is null && isTarget(InputControllerBase.Pick(point));
+
+    // Buildings breathe and clouds bob, so the very edge of one may be another's by the time of the click.
+    private static bool HitsSurely(Vector2 point, Func<IInputHandler?, bool> isTarget) =>
+        Array.TrueForAll(Leeway, offset => Hits(point + offset, isTarget));
 }

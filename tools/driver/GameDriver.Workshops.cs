@@ -17,9 +17,10 @@ public sealed partial class GameDriver
         var window = Get<IWindowManager>().GetOpenWindowByInterface<ICraftUnitWindow>()
             ?? throw new InvalidOperationException("No window with recipes is open.");
         var recipe = window.GetCraftHoverComponent(id) ?? throw new ArgumentException($"The list has no '{id}'.");
-        for (var turns = 0; turns < 20 && !CanReach(recipe) && CanReach($"{window.Node.Name}/NextButton"); turns++)
+        var arrow = $"{window.Node.Name}/{(recipe.Node.Position.X < Screen.Width / 2f ? "Previous" : "Next")}Button";
+        for (var turns = 0; turns < 20 && !CanReach(recipe) && CanReach(arrow); turns++)
         {
-            Tap($"{window.Node.Name}/NextButton");
+            Tap(arrow);
             Run(0.6f);
         }
 

@@ -35,6 +35,9 @@ public partial class TestApp : IDisposable
         _app = Open(options);
     }
 
+    /// <summary>After each step, outside the frame: what a handler throws ends the gesture or the wait that is under way.</summary>
+    public event Action? Stepped;
+
     /// <summary>Where several run side by side, reaching for one makes it the current application.</summary>
     public App App
     {
@@ -46,6 +49,9 @@ public partial class TestApp : IDisposable
             return _app;
         }
     }
+
+    /// <summary>The seconds that a step takes. A long test raises it, and so plays as on a slow machine but in fewer steps.</summary>
+    public float FrameLength { get; set; } = FrameSeconds;
 
     public FakeTimeProvider Clock => (FakeTimeProvider)App.Options.Clock;
     public Container Container => App.Container;
@@ -67,16 +73,17 @@ public partial class TestApp : IDisposable
     /// <summary>This application and those that run beside it.</summary>
     protected IReadOnlyList<TestApp> Party => _party;
 
-    public void Step(int frames = 1, float seconds = FrameSeconds)
+    public void Step(int frames = 1, float? seconds = null)
     {
         for (var i = 0; i < frames; i++)
         {
-            Clock.Advance(TimeSpan.FromSeconds(seconds));
-            StepParty(seconds);
+            Clock.Advance(TimeSpan.FromSeconds(seconds ?? FrameLength));
+            StepParty(seconds ?? FrameLength);
+            Stepped?.Invoke();
         }
     }
 
-    public void Run(float seconds) => Step(Maths.RoundToInt(seconds / FrameSeconds));
+    public void Run(float seconds) => Step(Maths.RoundToInt(seconds / FrameLength));
 
     /// <summary>Steps until the condition holds. Game time stands still while a worker or a request is under way.</summary>
     public void RunUntil(Func<bool> condition, float limitSeconds = 30, [CallerArgumentExpression(nameof(condition))] string what = "")
@@ -92,7 +99,7 @@ public partial class TestApp : IDisposable
             if (busySince != null)
                 App.WaitForBackgroundWork(TimeSpan.FromMilliseconds(2));
 
-            Step(seconds: busySince == null ? FrameSeconds : 0);
+            Step(seconds: busySince == null ? FrameLength : 0);
         }
     }
 

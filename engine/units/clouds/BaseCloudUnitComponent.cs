@@ -18,6 +18,7 @@ public class BaseCloudUnitComponent : ResizeComponent, IClickable, IUnitComponen
         (1, 1, 0));
 
     private Tween? _tween;
+    private bool _awaitsFitting;
 
     public event Action? OnClickEvent;
 
@@ -137,10 +138,19 @@ public class BaseCloudUnitComponent : ResizeComponent, IClickable, IUnitComponen
         Node.Active = false;
     }
 
+    protected override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        if (_awaitsFitting)
+            FitCollider();
+    }
+
     /// <summary>To be called after a change of content that changes the bubble's size.</summary>
     protected void FitCollider()
     {
-        if (Body is null || !Node.IsActiveInScene)
+        // A cloud can open while the town is hidden behind another map, and is then fitted when the town comes back.
+        _awaitsFitting = !Node.IsActiveInScene;
+        if (Body is null || _awaitsFitting)
             return;
 
         Layout.RebuildNow(Body);

@@ -23,6 +23,20 @@ public sealed class ConstructionTests
     }
 
     [Fact]
+    public void The_cloud_of_a_building_that_is_finished_behind_the_trail_map_takes_taps()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        var cottage = game.BuyFromShop("cottage");
+        game.OpenMarket();
+        game.Skip(TimeSpan.FromMinutes(5));
+        game.CloseMarket();
+
+        game.FinishBuilding(cottage);
+
+        Assert.Equal(1, cottage.State);
+    }
+
+    [Fact]
     public void A_civic_building_takes_its_materials_when_it_is_finished()
     {
         using var game = GameDriver.Start(Towns.Rich.WithItems(("planks", 3), ("bricks", 1)));

@@ -1,0 +1,144 @@
+using Caldrom.Quenhal.Player;
+
+namespace Caldrom.Quenhal.Tests.Endurance;
+
+/// <summary>Deals with whatever comes up by itself: tutorials, dialogue, rewards and new levels.</summary>
+internal sealed class Attention(GameDriver game, Ledger ledger)
+{
+    private const int MostInterruptions = 60;
+    private const int MostSlipsInARow = 3;
+    private const float PatienceSeconds = 60;
+    private const float ReactionSeconds = 0.3f;
+
+    private readonly Tally _slipsInARow = new();
+
+    private IWindowManager Windows => game.Get<IWindowManager>();
+
+    private bool IsInterrupted =>
+        game.Tutorials.IsAnyTutorialActive() || Windows.GetTopWindow() is BaseWindowController { State: WindowStatesEnum.Opened };
+
+    private bool IsCalm => !Windows.HasOpenWindow() && !Windows.HasWindowInQueue() && !game.Get<CommandManager>().Working
+        && !game.Get<FlyRewardWorker>().IsBusy && !game.Get<LevelManager>().IsNeedLevelUp();
+
+    // These do not wait for the player to finish what he is doing.
+    private bool IsBrokenInOn => game.Tutorials.IsAnyTutorialActive() || Windows.GetTopWindow()
+        is ItemDemonstrateDialogWindowController or DialogWindowController or LevelUpWindowController or RewardChestWindowController;
+
+    /// <summary>The errands that went wrong, with the reason.</summary>
+    public List<string> Slips { get; } = [];
+
+    /// <summary>
+    /// Runs the errand, but drops it when somebody breaks in, or when the hand slips: a cloud may bob or open under the pointer.
+    /// The next round plans it again, and an errand that keeps going wrong is a failure.
+    /// </summary>
+    public void Attempt(Errand errand)
+    {
+        game.Stepped += LookUp;
+        try
+        {
+            ledger.Expect(errand.Change, errand.Run);
+            _slipsInARow[errand.What] = 0;
+        }
+        catch (BrokenInOn)
+        {
+            game.App.InputQueue.Release(Key.MouseLeft);
+        }
+        catch (Exception failure) when (IsSlip(failure) && ++_slipsInARow[errand.What] <= MostSlipsInARow)
+        {
+            game.App.InputQueue.Release(Key.MouseLeft);
+            Slips.Add($"{errand.What}: {failure.Message} [{string.Join(", ", game.OpenWindows)}]");
+        }
+        finally
+        {
+            game.Stepped -= LookUp;
+        }
+    }
+
+    /// <summary>Plays until nothing but the map is on the screen, and nothing is about to come.</summary>
+    public void ClearTheScreen()
+    {
+        for (var interruption = 0; interruption < MostInterruptions; interruption++)
+        {
+            game.Step(frames: 2);
+            game.RunUntil(() => IsInterrupted || IsCalm, what: "the screen to settle");
+            if (!IsInterrupted)
+                return;
+
+            Answer();
+        }
+
+        throw new InvalidOperationException($"There is no way back to the map from [{string.Join(", ", game.OpenWindows)}].");
+    }
+
+    private bool IsSlip(Exception failure) =>
+        failure is TimeoutException or InvalidOperationException or ArgumentException
+        && game.Logged.All(entry => entry.Level != LogLevel.Error);
+
+    private void LookUp()
+    {
+        if (IsBrokenInOn)
+            throw new BrokenInOn();
+    }
+
+    private void Answer()
+    {
+        if (game.Tutorials.IsAnyTutorialActive())
+        {
+            game.PlayTutorial();
+            return;
+        }
+
+        var window = (BaseWindowController)Windows.GetTopWindow()!;
+        var reckon = window switch
+        {
+            LevelUpWindowController => NewLevel(),
+            ItemDemonstrateDialogWindowController => FinishedQuests(),
+            RewardChestWindowController when game.OpenWindows.Contains(BaseMarketWindowController.PrefabName) => FinishedTrails(),
+            _ => () => null,
+        };
+        ledger.Expect(() => SeeOut(window), reckon);
+    }
+
+    private Func<Tally?> NewLevel()
+    {
+        var (levels, level) = (game.Get<LevelsBalancePublicModel>(), game.Player.Level);
+        var (present, next) = (levels.GetBalanceByLevel(level), levels.GetBalanceByLevel(level + 1));
+        return () => new Tally { [CurrencyName.Experience] = -present.exp }.Plus(next.Reward);
+    }
+
+    private Func<Tally?> FinishedQuests()
+    {
+        var closed = game.Get<QuestsModel>().ClosedQuests;
+        var before = closed.ToList();
+        return () => new(closed.Except(before).SelectMany(id => game.Get<QuestsPublicModel>()[id]!.Reward));
+    }
+
+    private Func<Tally?> FinishedTrails()
+    {
+        var before = game.Wagons.ToList();
+        return () => new(before.Except(game.Wagons).SelectMany(wagon => wagon.FinalReward));
+    }
+
+    private void SeeOut(BaseWindowController window)
+    {
+        var deadline = Time.Real + PatienceSeconds;
+        while (window.State != WindowStatesEnum.Closed && (window.State != WindowStatesEnum.Opened || Windows.GetTopWindow() == window))
+        {
+            Assert.True(Time.Real < deadline, $"{window.Name} cannot be closed.");
+            if (WaysOutOf(window).FirstOrDefault(button => button.IsUsable && game.CanReach(button)) is { } button)
+                game.Tap(button);
+
+            game.Run(ReactionSeconds);
+        }
+    }
+
+    private static IEnumerable<Button> WaysOutOf(BaseWindowController window) => window switch
+    {
+        ItemDemonstrateDialogWindowController thanks => [.. window.Node.GetAllInChildren<CaldromButton>(), thanks.ClickTrigger],
+        DialogWindowController dialogue => [dialogue.ClickTrigger],
+        MarketWindowController => window.CloseButtons,
+        _ => [.. window.CloseButtons, .. window.Node.GetAllInChildren<CaldromButton>()],
+    };
+
+    private sealed class BrokenInOn : Exception;
+}

@@ -1,0 +1,49 @@
+using Xunit.Abstractions;
+
+namespace Caldrom.Quenhal.Tests.Endurance;
+
+public sealed class LongGameTests(ITestOutputHelper output)
+{
+    private const int FreeSlips = 5;
+    private const int ErrandsForEachSlip = 100;
+
+    /// <summary>Its output is the table of pacing in docs/economy.md.</summary>
+    [Fact]
+    public void A_new_player_earns_every_level_and_finishes_every_quest_and_no_restart_changes_the_town()
+    {
+        using var game = GameDriver.Start(Towns.New);
+        game.FrameLength = 0.1f;
+        var settler = new Settler(game);
+        var lastLevel = Length.Of(brief: 5, full: 30);
+
+        for (var level = 2; level <= lastLevel; level++)
+        {
+            settler.PlayUntil(() => game.Player.Level >= level);
+            Report(game);
+            RestartAndCompare(game, crash: level % 2 == 1);
+        }
+
+        var story = game.Get<QuestsModel>().Quests.Keys.Max();
+        var quests = game.Get<QuestsPublicModel>().LoadedContent.Keys.Where(id => id <= story).ToList();
+        settler.PlayUntil(() => !quests.Except(game.Get<QuestsModel>().ClosedQuests).Any());
+        Report(game);
+
+        Assert.True(settler.Slips.Count <= FreeSlips + settler.Errands / ErrandsForEachSlip, string.Join("\n", settler.Slips));
+    }
+
+    private static void RestartAndCompare(GameDriver game, bool crash)
+    {
+        game.WaitForNetwork();
+        var before = TownPortrait.Of(game);
+        game.Restart(crash: crash);
+        Assert.Empty(before.Except(TownPortrait.Of(game)));
+    }
+
+    private void Report(GameDriver game)
+    {
+        var (town, played) = (new Survey(game), game.Clock.GetUtcNow() - TestApp.StartTime);
+        output.WriteLine(
+            $"| {town.Level} | {(int)played.TotalHours}:{played:mm} | {town.Coins} | {game.Stock.Count(CurrencyName.Hard)} | {town.BarnSize} "
+            + $"| {game.Get<CitizensManager>().Citizens} | open quests: {string.Join(" ", game.Get<QuestsModel>().Quests.Keys)}");
+    }
+}

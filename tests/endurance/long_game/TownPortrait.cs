@@ -1,0 +1,41 @@
+namespace Caldrom.Quenhal.Tests.Endurance;
+
+/// <summary>Facts about a town that still have to hold after a restart, whatever ripens or arrives in the seconds that it takes.</summary>
+internal static class TownPortrait
+{
+    public static List<string> Of(GameDriver game) => [.. Progress(game), .. Map(game), .. Orders(game)];
+
+    private static IEnumerable<string> Progress(GameDriver game)
+    {
+        var (town, citizens) = (new Survey(game), game.Get<CitizensManager>());
+        return
+        [
+            $"level {town.Level}, a barn for {town.BarnSize}, {citizens.Citizens} of {citizens.MaxCitizens} citizens",
+            $"stock: {new Ledger(game).Holdings()}",
+            $"under way: {town.UnderWay()}",
+            $"closed quests: {string.Join(" ", game.Get<QuestsModel>().ClosedQuests)}",
+            .. town.Missions().Select(task => $"mission {task.Mission.id}: {task.Left} left"),
+        ];
+    }
+
+    private static IEnumerable<string> Map(GameDriver game) =>
+    [
+        $"land: {string.Join(" ", game.Get<GridModel>().OpenedGameZones)}",
+        $"{game.Units.GetAllUnitsOnMap().Count} units",
+        .. game.Units.GetAllUnitsOnMap().Select(unit => $"{unit} in state {unit.State} at {unit.Data.Position}"),
+        .. new Survey(game).All<BaseFeedUnitBehaviour>().Select(pen => $"{pen.UnitController} has {pen.GetSlotCount()} animals"),
+    ];
+
+    private static IEnumerable<string> Orders(GameDriver game)
+    {
+        var town = new Survey(game);
+        return
+        [
+            $"routes: {string.Join(" ", town.Routes().Select(route => route.StateName))}",
+            .. town.All<TradingPostUnitBehaviour>().SelectMany(_ => game.Carts).Select(cart => $"cart to {cart.Destination}"),
+            .. town.Ships().Where(ship => ship.State != DeliveryActorState.InTravel).Select(ship => $"ship {ship.OrderData}"),
+            .. game.Wagons.Select(wagon => $"wagon {wagon.Hash} of the {wagon.Character}"),
+            .. game.Wagons.Where(wagon => wagon.Hold == 0).Select(wagon => $"wagon {wagon.Hash} asks for {new Tally(wagon.Required)}"),
+        ];
+    }
+}
