@@ -9,12 +9,14 @@ using Svg.Skia;
 namespace Caldrom.Quenhal.Desktop;
 
 /// <summary>Puts the data folder, the server, the window and the game together.</summary>
-internal static class Launcher
+public static class Launcher
 {
     private static readonly Vector2Int WindowSize = new(1280, 720);
     private static readonly string ContentFolder = Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static void Play(LaunchOptions options)
+    /// <param name="watch">Is shown each application before the game starts in it.</param>
+    /// <exception cref="StartupException">The game cannot start.</exception>
+    public static void Play(LaunchOptions options, Action<App>? watch = null)
     {
         using var folder = new DataFolder(options.DataFolder);
 
@@ -31,7 +33,7 @@ internal static class Launcher
         try
         {
             var server = options.Server ?? embedded!.Address;
-            while (RunGame(window, folder, server, options) == ExitRequest.Restart)
+            while (RunGame(window, folder, server, options, watch) == ExitRequest.Restart)
                 GC.Collect();
         }
         finally
@@ -40,7 +42,7 @@ internal static class Launcher
         }
     }
 
-    private static ExitRequest RunGame(GameWindow window, DataFolder folder, Uri server, LaunchOptions options)
+    private static ExitRequest RunGame(GameWindow window, DataFolder folder, Uri server, LaunchOptions options, Action<App>? watch)
     {
         using var app = new App(new AppOptions
         {
@@ -60,6 +62,7 @@ internal static class Launcher
         };
 
         Log.Info($"Drawing through {window.Drawing}; the server is {server}.");
+        watch?.Invoke(app);
         QuenhalGame.Start(app, server, container =>
         {
             if (options.Link is { } link)

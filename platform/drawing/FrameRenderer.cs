@@ -15,6 +15,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Drains the colour from the whole screen: 0 not at all, 1 fully.</summary>
     public float Greyscale { get; set; }
 
+    /// <summary>Set while an overlay, such as a loading picture, hides the cameras completely, so that they need not draw.</summary>
+    public bool IsWorldCovered { get; set; }
+
     /// <summary>False while the application has only been stepped, as in most tests.</summary>
     public bool HasDrawn { get; private set; }
 
@@ -35,7 +38,9 @@ public sealed class FrameRenderer : IDisposable
         try
         {
             TurnUpright(canvas, Screen.Height);
-            WorldScene.Current.Draw(canvas);
+            if (!IsWorldCovered)
+                WorldScene.Current.Draw(canvas);
+
             DrawPasses(canvas);
         }
         finally

@@ -1,10 +1,16 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Caldrom.Platform;
 
 /// <summary>Names one cached image: whose it is, at which density, and which piece of it.</summary>
-internal readonly record struct RasterKey(object Owner, int Level, int X = 0, int Y = 0);
+internal readonly record struct RasterKey(object Owner, int Level, int X = 0, int Y = 0)
+{
+    public bool Equals(RasterKey other) => ReferenceEquals(Owner, other.Owner) && (Level, X, Y) == (other.Level, other.X, other.Y);
+
+    public override int GetHashCode() => RuntimeHelpers.GetHashCode(Owner) + Level + (X << 8) + (Y << 20);
+}
 
 /// <summary>
 /// Every image rasterised for this application, within a memory budget. Densities come in levels half an octave apart,
@@ -16,7 +22,7 @@ public sealed class RasterCache : IDisposable
     private const int StandInReach = 4;
     private static readonly TimeSpan FrameAllowance = TimeSpan.FromMilliseconds(4);
 
-    private readonly Dictionary<RasterKey, Entry> _entries = [];
+    private readonly Dictionary<RasterKey, Raster> _entries = [];
     private TimeSpan _spent;
     private long _frame;
     private int _exacting;
@@ -76,41 +82,40 @@ public sealed class RasterCache : IDisposable
                 return image;
         }
 
-        return Make(key, static key => RasteriseArt((SpriteArt)key.Owner, key.Level));
+        return Begin(key, static key => new Raster(RasteriseArt((SpriteArt)key.Owner, key.Level))).Image;
     }
 
-    internal bool TryGet(RasterKey key, out SKImage? image)
+    /// <summary>Counts as showing it.</summary>
+    internal Raster? Find(RasterKey key)
     {
-        image = null;
-        if (!_entries.TryGetValue(key, out var entry))
-            return false;
+        if (_entries.TryGetValue(key, out var raster))
+            raster.LastShown = _frame;
 
-        entry.LastShown = _frame;
-        image = entry.Image;
-        return true;
+        return raster;
     }
 
-    /// <summary>Rasterises and keeps an image. Null, for a piece with nothing in it, is kept too.</summary>
-    internal SKImage? Make(RasterKey key, Func<RasterKey, SKImage?> rasterise)
+    /// <summary>Keeps a new raster, and charges this frame with the time that it took to begin.</summary>
+    internal Raster Begin(RasterKey key, Func<RasterKey, Raster> begin)
     {
         var spentBefore = _spent;
         var started = Stopwatch.GetTimestamp();
-        var entry = new Entry(rasterise(key)) { LastShown = _frame };
+        var raster = begin(key);
         _spent = spentBefore + Stopwatch.GetElapsedTime(started);
 
-        _entries.Add(key, entry);
-        Bytes += entry.Bytes;
+        raster.LastShown = _frame;
+        _entries.Add(key, raster);
+        Bytes += raster.Bytes;
         Rasterised++;
-        return entry.Image;
+        return raster;
     }
 
     internal void Remove(RasterKey key)
     {
-        if (!_entries.Remove(key, out var entry))
+        if (!_entries.Remove(key, out var raster))
             return;
 
-        Bytes -= entry.Bytes;
-        entry.Image?.Dispose();
+        Bytes -= raster.Bytes;
+        raster.Dispose();
     }
 
     internal void RemoveAllOf(object owner)
@@ -136,6 +141,13 @@ public sealed class RasterCache : IDisposable
         }
     }
 
+    private bool TryGet(RasterKey key, out SKImage? image)
+    {
+        var raster = Find(key);
+        image = raster?.Image;
+        return raster is not null;
+    }
+
     // Going well under the budget keeps this from running every frame.
     private void Trim()
     {
@@ -150,14 +162,5 @@ public sealed class RasterCache : IDisposable
     internal readonly struct ExactScope(RasterCache cache) : IDisposable
     {
         public void Dispose() => cache._exacting--;
-    }
-
-    private sealed class Entry(SKImage? image)
-    {
-        public SKImage? Image => image;
-
-        public long Bytes { get; } = image?.Info.BytesSize64 ?? 0;
-
-        public long LastShown { get; set; }
     }
 }

@@ -32,6 +32,16 @@ public sealed class RenderTexture : IDisposable
         Replace(surface.Snapshot());
     }
 
+    /// <summary>
+    /// As <see cref="Draw"/>, but only the strokes are kept. The pixels are filled when they are first shown, by the graphics
+    /// card if there is one, which is far quicker for a picture of the whole screen.
+    /// </summary>
+    public void Record(Action<SKCanvas> draw) => Replace(Deferred(new SKSizeI(Width, Height), canvas =>
+    {
+        FrameRenderer.TurnUpright(canvas, Height);
+        draw(canvas);
+    }));
+
     /// <summary>Blurs the contents further, by about this many pixels.</summary>
     public void Blur(float radius)
     {
@@ -40,16 +50,23 @@ public sealed class RenderTexture : IDisposable
 
         // A blurred picture has no fine detail to lose, and a reduced one is far cheaper to blur again.
         var size = new SKSizeI(Math.Max(1, Width / BlurReduction), Math.Max(1, Height / BlurReduction));
-        using var surface = Surfaces.InMemory(size.Width, size.Height);
         var sigma = radius / BlurReduction;
         using var blur = SKImageFilter.CreateBlur(sigma, sigma, SKShaderTileMode.Clamp, null, SKRect.Create(size));
         using var paint = new SKPaint { ImageFilter = blur };
-        surface.Canvas.DrawImage(_image, SKRect.Create(size), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
-        Replace(surface.Snapshot());
+        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+        Replace(Deferred(size, canvas => canvas.DrawImage(_image, SKRect.Create(size), sampling, paint)));
     }
 
     /// <summary>Frees the contents. The texture may be drawn into again.</summary>
     public void Dispose() => Replace(null);
+
+    private static SKImage Deferred(SKSizeI size, Action<SKCanvas> draw)
+    {
+        using var recorder = new SKPictureRecorder();
+        draw(recorder.BeginRecording(SKRect.Create(size)));
+        using var strokes = recorder.EndRecording();
+        return SKImage.FromPicture(strokes, size);
+    }
 
     private void Replace(SKImage? contents)
     {

@@ -9,13 +9,14 @@ internal readonly ref struct SpriteStamp
     private readonly SKPaint? _paint;
     private readonly SKImage? _image;
     private readonly Vector2 _density;
+    private readonly SKMatrix _outer;
 
     /// <param name="scale">Canvas units to a pixel of the art.</param>
     /// <param name="seamless">Whether pieces will touch, where smoothed edges would leave hairlines.</param>
     public SpriteStamp(Sprite sprite, SKCanvas canvas, Rect area, Vector2 scale, in SpriteStyle style, bool seamless = false)
     {
         _canvas = canvas;
-        var matrix = canvas.TotalMatrix;
+        var matrix = _outer = canvas.TotalMatrix;
         var shown = matrix.Stretch() * scale;
         if (style.Tint.A <= 0 || shown is not { X: > 0, Y: > 0 })
             return;
@@ -30,7 +31,6 @@ internal readonly ref struct SpriteStamp
         }
 
         _paint = StylePaints.Current.For(style, antialias: !seamless && (matrix.SkewX != 0 || matrix.SkewY != 0));
-        canvas.Save();
         canvas.Concat(new SKMatrix(1, 0, area.Left, 0, -1, area.Top, 0, 0, 1));
     }
 
@@ -55,10 +55,11 @@ internal readonly ref struct SpriteStamp
         _canvas.DrawImage(_image, source, target, Surfaces.Smooth, _paint);
     }
 
+    // Only the matrix has changed, and putting it back is cheaper than saving and restoring the canvas.
     public void Dispose()
     {
         if (_paint is not null)
-            _canvas.Restore();
+            _canvas.SetMatrix(_outer);
     }
 
     // A strip pulled far out along one axis is not worth a raster that is as fine along the other.

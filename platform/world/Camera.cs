@@ -51,7 +51,7 @@ public sealed class Camera : Component
     {
         var texture = new RenderTexture((int)PixelSize.X, (int)PixelSize.Y);
         using (RasterCache.Current.Exactly())
-            texture.Draw(canvas => Draw(canvas, withWorld: true));
+            texture.Record(canvas => Draw(canvas, withWorld: true));
 
         return texture;
     }

@@ -68,10 +68,10 @@ internal sealed class FrameBench(GameDriver game)
         {
             Open(layout);
             FrameRenderer.Current.Screenshot().Dispose();
-            CloseAll();
+            Close(layout);
 
             var milliseconds = Open(layout);
-            CloseAll();
+            Close(layout);
             if (milliseconds > worst.Milliseconds)
                 worst = (milliseconds, layout.Name);
         }
@@ -106,10 +106,12 @@ internal sealed class FrameBench(GameDriver game)
         return Enumerable.Range(0, OpeningFrames).Max(_ => Time(LogicFrame));
     }
 
-    private void CloseAll()
+    private void Close(WindowLayout layout)
     {
+        // An urgent window is only closed by name.
+        game.Fire(new CloseWindowSignal(layout.Name));
         game.Fire(new CloseAllWindowsSignal { CloseInQueue = true });
-        game.RunUntil(() => !game.Get<IWindowManager>().HasOpenWindow(), what: "the windows to close");
+        game.RunUntil(() => !game.Get<IWindowManager>().HasOpenWindow(), what: $"the windows to close after {layout.Name}");
         game.Run(1);
     }
 }

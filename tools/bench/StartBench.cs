@@ -6,20 +6,56 @@ using Caldrom.Quenhal.Server.Content;
 
 namespace Caldrom.Quenhal.Tools;
 
-/// <summary>Times a new process from its start to the town: in the real window where there is a display, and otherwise without drawing.</summary>
+/// <summary>Times a new process from its start to the town: launched as the desktop does it, or without drawing where there is no display.</summary>
 internal sealed class StartBench : IToolCommand
 {
     private const string Verb = "bench-start";
     private const float SettleSeconds = 3;
     private const float WatchedSeconds = 5;
 
-    /// <summary>Closes the game and its server, and opens their folders in the new process.</summary>
+    /// <summary>Closes the game and its server, and opens a copy of their folders in the new process.</summary>
     public static void RunInNewProcess(GameDriver game)
     {
         var client = game.App.DataFolder;
         game.Quit();
         game.Server.Stop();
-        using var child = Process.Start("dotnet", [typeof(StartBench).Assembly.Location, Verb, client, game.Server.Options.DataFolder]);
+        var root = Directory.CreateTempSubdirectory("quenhal-");
+        try
+        {
+            using (var folder = new DataFolder(root.FullName))
+            {
+                Copy(client, folder.Client);
+                Copy(game.Server.Options.DataFolder, folder.Server);
+            }
+
+            // A returning player has launched the game before.
+            Launch(root.FullName, "--quiet");
+            Launch(root.FullName);
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
+
+    public Command Describe()
+    {
+        var (folder, quiet) = (new Argument<string>("folder"), new Option<bool>("--quiet"));
+        var command = new Command(Verb) { folder, quiet };
+        command.Hidden = true;
+        command.SetAction(line => Run(line.GetRequiredValue(folder), line.GetValue(quiet)));
+        return command;
+    }
+
+    private static void Copy(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            AtomicFile.WriteAllBytes(Path.Combine(to, Path.GetRelativePath(from, file)), File.ReadAllBytes(file));
+    }
+
+    private static void Launch(params string[] arguments)
+    {
+        using var child = Process.Start("dotnet", [typeof(StartBench).Assembly.Location, Verb, .. arguments]);
         if (!child.WaitForExit(TimeSpan.FromMinutes(1)))
         {
             child.Kill();
@@ -27,28 +63,33 @@ internal sealed class StartBench : IToolCommand
         }
     }
 
-    public Command Describe()
+    private static void Run(string folder, bool isQuiet)
     {
-        var (client, server) = (new Argument<string>("client"), new Argument<string>("server"));
-        var command = new Command(Verb) { client, server };
-        command.Hidden = true;
-        command.SetAction(line => Run(line.GetRequiredValue(client), line.GetRequiredValue(server)));
-        return command;
+        if (isQuiet)
+            Console.SetOut(TextWriter.Null);
+
+        try
+        {
+            Launcher.Play(new LaunchOptions(folder, null, false, null), app => WatchAsync(app, countsFrames: !isQuiet).Forget());
+        }
+        catch (StartupException exception)
+        {
+            Console.Error.WriteLine($"{exception.Message} The start is timed without drawing.");
+            RunWithoutWindow(folder);
+        }
     }
 
-    private static void Run(string clientFolder, string serverFolder)
+    private static void RunWithoutWindow(string path)
     {
-        var options = new AppOptions { DataFolder = clientFolder, ScreenSize = BenchTown.ScreenSize };
-        var starting = Task.Run(() => GameServer.StartAsync(new ServerOptions { DataFolder = serverFolder, Content = GameContent.Load(options.ContentFolder) }));
-        using var window = TryOpenWindow();
-        var server = starting.GetAwaiter().GetResult();
+        using var folder = new DataFolder(path);
+        var options = new AppOptions { DataFolder = folder.Client, ScreenSize = BenchTown.ScreenSize };
+        var content = GameContent.Load(options.ContentFolder);
+        var server = GameServer.StartAsync(new ServerOptions { DataFolder = folder.Server, Content = content }).GetAwaiter().GetResult();
 
         using var app = new App(options);
         using var entry = app.Enter();
-        WatchAsync(app, inWindow: window != null).Forget();
+        WatchAsync(app, countsFrames: false).Forget();
         QuenhalGame.Start(app, server.Address);
-        if (window != null)
-            new FrameLoop(window, app).Run();
 
         var frame = TimeSpan.FromSeconds(TestApp.FrameSeconds);
         for (var watch = Stopwatch.StartNew(); app.ExitRequest == ExitRequest.None; app.WaitForBackgroundWork(frame))
@@ -59,11 +100,11 @@ internal sealed class StartBench : IToolCommand
         }
     }
 
-    private static async Task WatchAsync(App app, bool inWindow)
+    private static async Task WatchAsync(App app, bool countsFrames)
     {
         await app.Signals.Next<OnLoadingScreenClosedSignal>();
         BenchCommand.Report("start_seconds", (Time.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds);
-        if (inWindow)
+        if (countsFrames)
         {
             await Wait.RealSeconds(SettleSeconds);
             var first = Time.Frame;
@@ -72,18 +113,5 @@ internal sealed class StartBench : IToolCommand
         }
 
         app.Quit();
-    }
-
-    private static GameWindow? TryOpenWindow()
-    {
-        try
-        {
-            return new GameWindow("Quenhal", BenchTown.ScreenSize);
-        }
-        catch (StartupException)
-        {
-            Console.Error.WriteLine("There is no display, so the start is timed without drawing.");
-            return null;
-        }
     }
 }

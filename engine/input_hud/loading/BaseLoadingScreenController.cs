@@ -47,6 +47,8 @@ public abstract class BaseLoadingScreenController : Component
 
     private void OnLoadingScreenSetActiveSignal(LoadingScreenSetActiveSignal signal)
     {
+        // The town is drawn again while the bar fills, so that its pictures are made before it comes into view.
+        FrameRenderer.Current.IsWorldCovered = signal.Enabled;
         if (signal.Enabled)
             ShowAsync(signal.Instantly).Forget();
         else

@@ -5,7 +5,7 @@ namespace Caldrom.Quenhal.Core;
 /// <summary>The painted valley with the boot's progress on it and, over that, the screen with the player's id and the links.</summary>
 internal sealed class LoadingScreenLayout(Kit kit, AssetCatalog assets)
 {
-    private const float FadeOutSeconds = 0.7f;
+    private const float FadeOutSeconds = 0.35f;
 
     private static readonly TextLook FinePrint = TextLook.Caption.OneLine.Sized(20);
 

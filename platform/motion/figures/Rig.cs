@@ -85,14 +85,14 @@ public sealed class Rig
         Span<Matrix3x2> places = stackalloc Matrix3x2[BoneCount];
         Place(pose, places);
         var skin = SkinOf(skinName);
+        var outer = canvas.TotalMatrix;
         for (var i = 0; i < _bones.Length; i++)
         {
             if (skin.Sprites[pose[i].Picture] is { } sprite && pose[i].Alpha > 0)
             {
-                canvas.Save();
                 canvas.Concat(places[i].ToSkia());
                 sprite.Draw(canvas, sprite.BoundsAtSize(sprite.Size), style.Tinted(skin.Tints[i] * Color.White.WithAlpha(pose[i].Alpha)));
-                canvas.Restore();
+                canvas.SetMatrix(outer);
             }
         }
     }

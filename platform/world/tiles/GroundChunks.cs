@@ -10,13 +10,14 @@ internal sealed class GroundChunks
 
     // Each image repeats its neighbours' first pixels, so that sampling across a join finds the right colours.
     private const int Gutter = 1;
+    private const int Side = Pixels + 2 * Gutter;
     private const int StandInReach = 3;
     private const uint AlphaBits = 0xFF000000;
 
     private readonly RasterCache _cache = RasterCache.Current;
     private readonly HashSet<int> _levels = [];
     private readonly Action<SKCanvas, Rect> _paint;
-    private readonly Func<RasterKey, SKImage?> _bake;
+    private readonly Func<RasterKey, Raster> _bake;
     private int? _shownLevel;
 
     /// <param name="paint">Paints at least the given area, y up.</param>
@@ -33,12 +34,12 @@ internal sealed class GroundChunks
         var side = SideAt(level);
         var range = RangeOf(view, level);
         var source = SKRect.Create(Gutter, Gutter, Pixels, Pixels);
+        BeginBaking(level, view, atLeisure: false);
         for (var y = range.Top; y <= range.Bottom; y++)
         {
             for (var x = range.Left; x <= range.Right; x++)
             {
-                var key = new RasterKey(this, level, x, y);
-                if ((_cache.TryGet(key, out var image) ? image : _cache.Make(key, _bake)) is { } chunk)
+                if (_cache.Find(new RasterKey(this, level, x, y))?.Image is { } chunk)
                 {
                     var target = new SKRect(x * side, y * side, (x + 1) * side, (y + 1) * side);
                     canvas.DrawImage(chunk, source, target, Surfaces.Smooth, StylePaints.Current.For(style));
@@ -48,7 +49,7 @@ internal sealed class GroundChunks
 
         // Baking a margin at leisure spares a pan from meeting a whole column of new chunks in one frame.
         if (_cache.ExpectsMoreFrames)
-            BakeAhead(level, SKRect.Inflate(view, side / 2, side / 2));
+            BeginBaking(level, SKRect.Inflate(view, side / 2, side / 2), atLeisure: true);
     }
 
     public void Invalidate(Rect area)
@@ -81,46 +82,11 @@ internal sealed class GroundChunks
         int Index(float position) => (int)MathF.Floor(position / side);
     }
 
-    /// <summary>While the camera zooms, the last level stays on show until the wanted one has been baked, a little each frame.</summary>
-    private int ChooseLevel(int wanted, SKRect view)
+    private static SKImage? Fill(SKPicture strokes)
     {
-        if (_shownLevel is not { } shown || shown == wanted || Math.Abs(shown - wanted) > StandInReach || BakeAhead(wanted, view))
-            _shownLevel = wanted;
-
-        return _shownLevel.Value;
-    }
-
-    private bool BakeAhead(int level, SKRect view)
-    {
-        var range = RangeOf(view, level);
-        for (var y = range.Top; y <= range.Bottom; y++)
-        {
-            for (var x = range.Left; x <= range.Right; x++)
-            {
-                var key = new RasterKey(this, level, x, y);
-                if (_cache.TryGet(key, out _))
-                    continue;
-
-                if (!_cache.HasTime)
-                    return false;
-
-                _cache.Make(key, _bake);
-            }
-        }
-
-        return true;
-    }
-
-    // The image's rows run the same way as y does, so it is drawn back on a y-up canvas as it is.
-    private SKImage? Bake(RasterKey key)
-    {
-        _levels.Add(key.Level);
-        var side = SideAt(key.Level);
-        using var surface = Surfaces.InMemory(Pixels + 2 * Gutter, Pixels + 2 * Gutter);
-        surface.Canvas.Translate(Gutter - key.X * Pixels, Gutter - key.Y * Pixels);
-        surface.Canvas.Scale(RasterCache.ScaleOf(key.Level));
-        using (_cache.Exactly())
-            _paint(surface.Canvas, new Rect(new Vector2(key.X, key.Y) * side, new Vector2(side)));
+        using var surface = Surfaces.InMemory(Side, Side);
+        using (strokes)
+            surface.Canvas.DrawPicture(strokes);
 
         // Empty chunks are not drawn at all, and opaque ones are drawn without blending.
         using var pixmap = surface.PeekPixels();
@@ -130,5 +96,53 @@ internal sealed class GroundChunks
 
         var alpha = pixels.ContainsAnyInRange(0u, AlphaBits - 1) ? SKAlphaType.Premul : SKAlphaType.Opaque;
         return SKImage.FromPixelCopy(pixmap.Info.WithAlphaType(alpha), pixmap.GetPixels(), pixmap.RowBytes);
+    }
+
+    /// <summary>While the camera zooms, the last level stays on show until the wanted one has been baked, a little each frame.</summary>
+    private int ChooseLevel(int wanted, SKRect view)
+    {
+        var canWait = _cache.ExpectsMoreFrames && _shownLevel is { } shown && shown != wanted && Math.Abs(shown - wanted) <= StandInReach;
+        if (!canWait || BeginBaking(wanted, view, atLeisure: true))
+            _shownLevel = wanted;
+
+        return _shownLevel!.Value;
+    }
+
+    /// <summary>Hands the area's missing chunks to the workers, and tells whether all of it is ready to be shown.</summary>
+    private bool BeginBaking(int level, SKRect area, bool atLeisure)
+    {
+        var isReady = true;
+        var range = RangeOf(area, level);
+        for (var y = range.Top; y <= range.Bottom; y++)
+        {
+            for (var x = range.Left; x <= range.Right; x++)
+            {
+                var key = new RasterKey(this, level, x, y);
+                var chunk = _cache.Find(key);
+                if (chunk is null && atLeisure && !_cache.HasTime)
+                    return false;
+
+                isReady &= (chunk ?? _cache.Begin(key, _bake)).IsFilled;
+            }
+        }
+
+        return isReady;
+    }
+
+    // The layers belong to the frame thread, so they are recorded here and only the pixels are left to a worker.
+    // The image's rows run the same way as y does, so it is drawn back on a y-up canvas as it is.
+    private Raster Bake(RasterKey key)
+    {
+        _levels.Add(key.Level);
+        var side = SideAt(key.Level);
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(SKRect.Create(Side, Side));
+        canvas.Translate(Gutter - key.X * Pixels, Gutter - key.Y * Pixels);
+        canvas.Scale(RasterCache.ScaleOf(key.Level));
+        using (_cache.Exactly())
+            _paint(canvas, new Rect(new Vector2(key.X, key.Y) * side, new Vector2(side)));
+
+        var strokes = recorder.EndRecording();
+        return new Raster(Surfaces.Format(Side, Side).BytesSize64, () => Fill(strokes));
     }
 }

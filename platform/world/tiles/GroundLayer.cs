@@ -32,7 +32,7 @@ public abstract class GroundLayer : Component
         RepaintAll();
     }
 
-    protected override void OnEnable() => RepaintAll();
+    protected override void OnEnable() => Node.Parent?.Get<TileGrid>()?.LayersChanged();
 
-    protected override void OnDisable() => RepaintAll();
+    protected override void OnDisable() => Node.Parent?.Get<TileGrid>()?.LayersChanged();
 }

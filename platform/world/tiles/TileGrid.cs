@@ -11,6 +11,11 @@ public sealed class TileGrid : Renderer
     [NotCloned]
     private GroundChunks? _chunks;
 
+    [NotCloned]
+    private GroundLayer[] _bakedLayers = [];
+
+    private bool _layersMayDiffer;
+
     public TileGrid()
     {
         SortingLayer = SortingLayer.Ground;
@@ -76,11 +81,28 @@ public sealed class TileGrid : Renderer
         _chunks?.Clear();
     }
 
-    protected override void Draw(SKCanvas canvas, in SpriteStyle style) => (_chunks ??= new GroundChunks(Bake)).Draw(canvas, style);
-
-    protected override void OnDisable()
+    internal void LayersChanged()
     {
-        base.OnDisable();
+        BoundsChanged();
+        _layersMayDiffer = true;
+    }
+
+    protected override void Draw(SKCanvas canvas, in SpriteStyle style)
+    {
+        // A grid that was only hidden comes back with the layers it had, and keeps its chunks.
+        if (_layersMayDiffer && !Layers.SequenceEqual(_bakedLayers))
+        {
+            _bakedLayers = [.. Layers];
+            _chunks?.Clear();
+        }
+
+        _layersMayDiffer = false;
+        (_chunks ??= new GroundChunks(Bake)).Draw(canvas, style);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
         _chunks?.Clear();
     }
 
