@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Caldrom.Platform.Injection;
 
 namespace Caldrom.Platform;
@@ -11,8 +10,7 @@ public sealed class App : IDisposable
 {
     private static readonly AsyncLocal<App?> Ambient = new();
 
-    private readonly ConcurrentDictionary<Type, object> _locals = [];
-    private readonly Scope _localsLifetime = new();
+    private readonly AppLocals _locals = new();
     private readonly HandlerList<Action>[] _phases = [.. Enum.GetValues<FramePhase>().Select(_ => new HandlerList<Action>())];
     private readonly List<Task> _quitWork = [];
     private bool _quitting;
@@ -81,23 +79,7 @@ public sealed class App : IDisposable
     public Entry Enter() => new(this);
 
     /// <summary>This application's one <typeparamref name="T"/>: the home of anything that would otherwise be a mutable static.</summary>
-    public T Local<T>() where T : class, new()
-    {
-        if (_locals.TryGetValue(typeof(T), out var existing))
-            return (T)existing;
-
-        lock (_locals)
-        {
-            if (_locals.TryGetValue(typeof(T), out existing))
-                return (T)existing;
-
-            using var entry = Enter();
-            var local = new T();
-            _locals[typeof(T)] = local;
-            (local as IDisposable)?.Until(_localsLifetime);
-            return local;
-        }
-    }
+    public T Local<T>() where T : class, new() => _locals.Find<T>() ?? _locals.Create<T>(this);
 
     /// <summary>Runs the action in that phase of every frame, until the result is disposed.</summary>
     public IDisposable On(FramePhase phase, Action action) => _phases[(int)phase].Add(action);
@@ -202,7 +184,7 @@ public sealed class App : IDisposable
         Lifetime.Dispose();
         Scene.DestroyChildren();
         Container.Dispose();
-        _localsLifetime.Dispose();
+        _locals.Dispose();
         Logbook.Dispose();
     }
 

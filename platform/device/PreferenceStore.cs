@@ -9,6 +9,8 @@ internal sealed class PreferenceStore : IDisposable
 
     private readonly string _path = Path.Combine(App.Current.DataFolder, "preferences.json");
     private readonly JsonObject _values;
+    private readonly Lock _writing = new();
+    private string? _unwritten;
     private bool _changed;
     private float _nextSave;
 
@@ -17,14 +19,24 @@ internal sealed class PreferenceStore : IDisposable
         _values = Load();
         App.Current.On(FramePhase.EndOfFrame, () =>
         {
-            if (_changed && Time.Real >= _nextSave)
-                Save();
+            // Flushing a file takes longer than a frame.
+            if (Time.Real >= _nextSave && TakeChanges())
+                Wait.OnWorker(Write).Forget();
         });
     }
 
     public IEnumerable<string> Keys => [.. _values.Select(pair => pair.Key)];
 
-    public bool IsSaving { get; set; } = true;
+    /// <summary>Switching it off waits for a write that is under way, so that none lands afterwards.</summary>
+    public bool IsSaving
+    {
+        get;
+        set
+        {
+            lock (_writing)
+                field = value;
+        }
+    } = true;
 
     public bool Has(string key) => _values.ContainsKey(key);
 
@@ -40,22 +52,41 @@ internal sealed class PreferenceStore : IDisposable
 
     public void Save()
     {
-        if (!_changed || !IsSaving)
-            return;
-
-        _nextSave = Time.Real + SaveInterval;
-        try
-        {
-            AtomicFile.WriteAllText(_path, _values.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            _changed = false;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Exception(exception, "The preferences could not be saved.");
-        }
+        TakeChanges();
+        Write();
     }
 
     public void Dispose() => Save();
+
+    private bool TakeChanges()
+    {
+        if (!_changed || !IsSaving)
+            return false;
+
+        _changed = false;
+        _nextSave = Time.Real + SaveInterval;
+        _unwritten = _values.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        return true;
+    }
+
+    private void Write()
+    {
+        lock (_writing)
+        {
+            if (Interlocked.Exchange(ref _unwritten, null) is not { } text || !IsSaving)
+                return;
+
+            try
+            {
+                AtomicFile.WriteAllText(_path, text);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                _changed = true;
+                Log.Exception(exception, "The preferences could not be saved.");
+            }
+        }
+    }
 
     private JsonObject Load()
     {

@@ -85,6 +85,13 @@ public sealed class RasterCache : IDisposable
         return Begin(key, static key => new Raster(RasteriseArt((SpriteArt)key.Owner, key.Level))).Image;
     }
 
+    internal bool TryGet(RasterKey key, out SKImage? image)
+    {
+        var raster = Find(key);
+        image = raster?.Image;
+        return raster is not null;
+    }
+
     /// <summary>Counts as showing it.</summary>
     internal Raster? Find(RasterKey key)
     {
@@ -139,13 +146,6 @@ public sealed class RasterCache : IDisposable
             Log.Exception(exception);
             return null;
         }
-    }
-
-    private bool TryGet(RasterKey key, out SKImage? image)
-    {
-        var raster = Find(key);
-        image = raster?.Image;
-        return raster is not null;
     }
 
     // Going well under the budget keeps this from running every frame.

@@ -4,11 +4,16 @@ namespace Caldrom.Engine.Map;
 public sealed class TilemapPathFinder(ITilemapGridService map, ChunkType walkable) : ITilemapPathFinder
 {
     private const int MaxExpansions = 10000;
+    private const int FirstReach = 4;
     private const float MinRandomDistance = 2;
     private const float RadiusShrink = 0.3f;
 
     private static readonly Vector3Int[] Directions = [Vector3Int.Right, Vector3Int.Left, Vector3Int.Up, Vector3Int.Down];
 
+    // Kept from one search to the next, as somebody in the town is always looking for a way.
+    private readonly Dictionary<Vector3Int, Step> _reached = [];
+    private readonly PriorityQueue<Vector3Int, (int Estimate, int Found)> _open = new();
+    private readonly HashSet<Vector3Int> _closed = [];
     private bool _ignoreBuilding;
 
     public void SetIgnoreBuilding(bool value) => _ignoreBuilding = value;
@@ -48,20 +53,16 @@ public sealed class TilemapPathFinder(ITilemapGridService map, ChunkType walkabl
         if (CanMove(cell))
             return cell;
 
-        var (best, bestDistance) = (Vector3Int.Zero, float.MaxValue);
+        // A road found within the reach is nearer than anything outside the square, so the rest of the map need not be looked at.
         var bounds = map.GetBounds();
-        for (var x = bounds.Min.X; x < bounds.Max.X; x++)
+        for (var reach = FirstReach; ; reach *= 2)
         {
-            for (var y = bounds.Min.Y; y < bounds.Max.Y; y++)
-            {
-                var candidate = new Vector3Int(x, y);
-                var distance = Vector3Int.Distance(cell, candidate);
-                if (distance < bestDistance && CanMove(candidate) && IsStraightRoad(candidate))
-                    (best, bestDistance) = (candidate, distance);
-            }
+            var (left, right) = (Math.Max(bounds.Min.X, cell.X - reach), Math.Min(bounds.Max.X, cell.X + reach + 1));
+            var (bottom, top) = (Math.Max(bounds.Min.Y, cell.Y - reach), Math.Min(bounds.Max.Y, cell.Y + reach + 1));
+            var (road, distance) = NearestRoad(cell, new RectInt(left, bottom, right - left, top - bottom));
+            if (distance <= reach || (left, bottom, right, top) == (bounds.Min.X, bounds.Min.Y, bounds.Max.X, bounds.Max.Y))
+                return road;
         }
-
-        return best;
     }
 
     public List<Vector3Int>? GetPath(Vector2 position, Vector2 destination) => Search(WorldToCell(position), GetNearestNode(destination));
@@ -88,44 +89,64 @@ public sealed class TilemapPathFinder(ITilemapGridService map, ChunkType walkabl
 
     public List<Vector3Int>? Search(Vector3Int start, Vector3Int destination)
     {
+        _reached.Clear();
+        _open.Clear();
+        _closed.Clear();
+
         // Of equally promising cells the one found first goes first, so that a route is the same on every run.
-        var reached = new Dictionary<Vector3Int, Step> { [start] = new(start, 0, 0) };
-        var open = new PriorityQueue<Vector3Int, (int Estimate, int Found)>([(start, default)]);
-        var closed = new HashSet<Vector3Int>();
+        _reached[start] = new Step(start, 0, 0);
+        _open.Enqueue(start, default);
         var last = start;
-        while (open.TryDequeue(out var cell, out _))
+        while (_open.TryDequeue(out var cell, out _))
         {
-            if (!closed.Add(cell))
+            if (!_closed.Add(cell))
                 continue;
             last = cell;
             if (cell == destination)
                 break;
-            if (closed.Count == MaxExpansions)
+            if (_closed.Count == MaxExpansions)
                 return null;
 
-            var length = reached[cell].Length + 1;
+            var length = _reached[cell].Length + 1;
             foreach (var direction in Directions)
             {
                 var next = cell + direction;
-                var isKnown = reached.TryGetValue(next, out var known);
+                var isKnown = _reached.TryGetValue(next, out var known);
                 if (isKnown ? known.Length <= length : !CanMove(next))
                     continue;
 
-                var step = reached[next] = new Step(cell, length, isKnown ? known.Found : reached.Count);
-                open.Enqueue(next, (length + Math.Abs(destination.X - next.X) + Math.Abs(destination.Y - next.Y), step.Found));
+                var step = _reached[next] = new Step(cell, length, isKnown ? known.Found : _reached.Count);
+                _open.Enqueue(next, (length + Math.Abs(destination.X - next.X) + Math.Abs(destination.Y - next.Y), step.Found));
             }
         }
 
-        return PathTo(last, reached);
+        return PathTo(last);
     }
 
-    private static List<Vector3Int> PathTo(Vector3Int end, Dictionary<Vector3Int, Step> reached)
+    private List<Vector3Int> PathTo(Vector3Int end)
     {
         List<Vector3Int> path = [end];
-        while (reached[path[^1]] is { Length: > 0 } step)
+        while (_reached[path[^1]] is { Length: > 0 } step)
             path.Add(step.CameFrom);
         path.Reverse();
         return path;
+    }
+
+    private (Vector3Int Road, float Distance) NearestRoad(Vector3Int cell, RectInt area)
+    {
+        var (best, bestDistance) = (Vector3Int.Zero, float.MaxValue);
+        for (var x = area.X; x < area.Max.X; x++)
+        {
+            for (var y = area.Y; y < area.Max.Y; y++)
+            {
+                var candidate = new Vector3Int(x, y);
+                var distance = Vector3Int.Distance(cell, candidate);
+                if (distance < bestDistance && CanMove(candidate) && IsStraightRoad(candidate))
+                    (best, bestDistance) = (candidate, distance);
+            }
+        }
+
+        return (best, bestDistance);
     }
 
     private (int AlongX, int AlongY) Exits(Vector3Int cell) =>

@@ -64,7 +64,7 @@ internal sealed class TextImage(TextPainter painter)
 
         cache.Remove(Key);
         _scale = scale;
-        return cache.Make(Key, static key => ((TextImage)key.Owner).Rasterise());
+        return cache.Begin(Key, static key => new Raster(((TextImage)key.Owner).Rasterise())).Image;
     }
 
     private SKImage Rasterise()
