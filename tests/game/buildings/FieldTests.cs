@@ -45,6 +45,24 @@ public sealed class FieldTests
         Assert.Empty(game.OpenWindows);
     }
 
+    [Theory]
+    [InlineData(0.15f)]
+    [InlineData(0.26f)]
+    [InlineData(0.36f)]
+    public void The_seed_tray_never_covers_its_field(float heightOnScreen)
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var field = game.Fields(Free)[0];
+        game.LookAt(field.Node.Position);
+        game.LookAt(MapView.ToWorld(Screen.Bounds.Size * new Vector2(0.5f, 1 - heightOnScreen)));
+
+        game.Tap(MapView.ToScreen(field.GetUnitBaseCenterPosition()));
+        game.Run(2);
+
+        var tray = game.Window<PlantWindowController>().Panel.Node.Rect.WorldRect;
+        Assert.False(tray.Contains(MapView.ToScreen(field.GetUnitBaseCenterPosition())));
+    }
+
     [Fact]
     public void Fertilizer_hurries_a_crop_that_is_already_growing()
     {

@@ -4,8 +4,11 @@ namespace Caldrom.Engine.Units;
 public abstract partial class BaseGrowerBehaviour
 {
     private const float FlashSeconds = 0.3f;
-    private const float PanelShareOfScreen = 0.25f;
     private const int NeighbourReach = 2;
+
+    // How much of the screen's height a tray takes. The camera raises a field that is lower than that, or the tray would cover it.
+    private const float SeedTrayShare = 0.35f;
+    private const float HarvestTrayShare = 0.25f;
 
     [Inject] private readonly LocationManager _locationManager = null!;
 
@@ -117,7 +120,7 @@ public abstract partial class BaseGrowerBehaviour
         var state = GetState();
         UnitsManager.SetHighlightedUnit(UnitController);
         SignalBus.Fire(window);
-        if (Camera.Main?.WorldToViewport(UnitController.Node.Position).Y < PanelShareOfScreen)
+        if (Camera.Main?.WorldToViewport(UnitController.Node.Position).Y < (state == State.Free ? SeedTrayShare : HarvestTrayShare))
             SignalBus.Fire(new ChangeCameraStateSignal().SetMoveToPositionState(UnitController.Node.Position));
 
         _unitHighlighted = true;
