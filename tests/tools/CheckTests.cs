@@ -39,6 +39,7 @@ public sealed class CheckTests
         Edit(copy, "data/configs/poibalance.json", table => Row(table, "piano_cart")["Receipt"] = "1:piano");
         Edit(copy, "data/boosters/academy.json", table => table["farmer"]!["price"] = "1:tin");
         Edit(copy, "data/crops.json", table => table["bread"] = table["rye"]!.DeepClone());
+        Edit(copy, "data/units/houses.json", table => table["cottage"]!["states"]![1]!["state"]!["Haunted"] = new JsonObject());
         RemoveText(copy, "ut:dsc:bakery");
         Edit(copy, "data/crops.json", table => table["corn"]!["field"] = "paddy");
         RemoveText(copy, "item:ttl:egg");
@@ -67,6 +68,7 @@ public sealed class CheckTests
                 "data/configs/adsconfigs.json: market: there is no reward template 'show_pearls'",
                 "data/configs/poibalance.json: piano_cart: there is no item 'piano'",
                 "data/boosters/academy.json: farmer: there is no item 'tin'",
+                "data/units/houses.json: cottage: names the behaviour 'Haunted', which does not exist",
                 "there is no sound",
                 "items/smudge: it cannot be built",
                 "locales/de/typos.json: item:tll:rye: English has no such text",
