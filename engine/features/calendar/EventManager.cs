@@ -4,6 +4,7 @@ namespace Caldrom.Engine.Features;
 public sealed partial class EventManager(
     SignalBus signalBus,
     Container container,
+    ITutorialManager tutorials,
     TimeManager timeManager,
     RuntimeModelProvider privateModels,
     PublicModelProvider publicModels,
@@ -143,9 +144,6 @@ public sealed partial class EventManager(
     // The tutorial of an event that ended while the game was closed would lead nowhere.
     private async Task CleanUpTutorialQueueAsync()
     {
-        if (container.TryResolve<ITutorialManager>() is not { } tutorials)
-            return;
-
         await Wait.Until(tutorials.IsInitialised, _lifetime.Token);
         if (!tutorials.HasTutorialInQueue())
             return;

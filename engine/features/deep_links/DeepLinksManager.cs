@@ -4,6 +4,7 @@ namespace Caldrom.Engine.Features;
 public sealed class DeepLinksManager(
     SignalBus signalBus,
     Container container,
+    ITutorialManager tutorials,
     RuntimeModelProvider models,
     IDeepLinksBlockHandlersRegister register,
     IDeeplinksAdapter adapter,
@@ -37,8 +38,7 @@ public sealed class DeepLinksManager(
 
     private async Task CheckWhenFreeAsync(CancellationToken token)
     {
-        if (container.TryResolve<ITutorialManager>() is { } tutorials)
-            await Wait.Until(() => tutorials.TutorialStarted(FirstTutorial), token);
+        await Wait.Until(() => tutorials.TutorialStarted(FirstTutorial), token);
         await Wait.NextFrame(token);
         if (gameManager.IsTutorialState())
             await signalBus.Next<GameStateChangedSignal>(signal => signal.GameState == GameState.Default, token);

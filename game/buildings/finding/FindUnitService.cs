@@ -58,6 +58,11 @@ public sealed partial class FindUnitService(
         return placed.Count > 0 ? MoveThenClick(placed[0]) : ShowInShopOrTip(id);
     }
 
+    public ICommand GetFindCitizenOrder() =>
+        unitService.GetBehaviourInstancesByInterface<CitizenOrderUnitBehaviour>().Find(house => house.Order is not null) is { } visited
+            ? new CommandPack().Add(MoveTo(UnitOf(visited))).Add(new InvokeActionCommand(visited.OnClick))
+            : new InvokeActionCommand(() => signalBus.Fire(new ShotFlyTextSignal("find:no_citizen", (Vector2)Screen.Size / 2)));
+
     public ICommand LoadMainLocationAndFind(string materialId)
     {
         var waiting = new Scope();

@@ -10,6 +10,9 @@ public interface IFindUnitService
 
     ICommand GetFindNearestUnitByIdCommand(string? id, Vector2 position);
 
+    /// <summary>Leads to a citizen who is waiting with an order, or says that none is.</summary>
+    ICommand GetFindCitizenOrder();
+
     /// <summary>The unit that makes the item, or "map" for what is gathered.</summary>
     string GetUnitIdByProductId(string? productId);
 

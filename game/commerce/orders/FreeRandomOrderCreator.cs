@@ -6,8 +6,10 @@ public sealed class FreeRandomOrderCreator(OrderComposer composer, PowerDraw pow
 {
     public override int Priority => 2;
 
-    public override bool NewOrderCondition(string type) =>
-        type == OrderTypes.Delivery && Succeeds(Name, () => composer.TryOut(type, GenerateItemId));
+    // The order is composed from a template of its own drawing, so the town must be able to fill every one of them.
+    public override bool NewOrderCondition(string type) => type == OrderTypes.Delivery
+        && composer.ItemTypesOf(type).All(powers.HasProducer)
+        && Succeeds(Name, () => composer.TryOut(type, GenerateItemId));
 
     public override OrderContents CreateOrder(string type, int seed, bool distinct) => composer.Compose(type, distinct, GenerateItemId);
 

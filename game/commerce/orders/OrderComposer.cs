@@ -34,6 +34,10 @@ public sealed class OrderComposer(OrdersPublicModel orders, LevelsBalancePublicM
     public static List<KeyValuePair<string, int>> Summed(IEnumerable<KeyValuePair<string, int>> lines) =>
         [.. lines.GroupBy(line => line.Key, (id, same) => KeyValuePair.Create(id, same.Sum(line => line.Value)))];
 
+    /// <summary>The item types that any template of the player's level asks for.</summary>
+    public IEnumerable<ItemType> ItemTypesOf(string type) =>
+        orders.GetTemplates(type, player.Level).SelectMany(template => template.Template ?? []).Select(part => CodeToItemType(part.Key));
+
     /// <summary>Draws a template and its items, and throws if any of that is impossible.</summary>
     public void TryOut(string type, Func<ItemType, string> drawItem)
     {

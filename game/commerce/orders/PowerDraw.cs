@@ -6,7 +6,7 @@ public sealed class PowerDraw(OrdersPublicModel orders, PlayerModel player, IIte
     /// <summary>One item of a building that the player owns; if possible, not of <paramref name="powerPrev"/>.</summary>
     public string GenerateItemId(ItemType type, string? powerPrev = null)
     {
-        var powers = PowerFilter(type).Where(power => player.GetUnitsCount(power) > 0).ToList();
+        var powers = OwnedPowers(type).ToList();
         if (powers.Count > 1 && powerPrev is not null)
             powers.Remove(powerPrev);
 
@@ -20,6 +20,8 @@ public sealed class PowerDraw(OrdersPublicModel orders, PlayerModel player, IIte
         var config = configs[UnevenDice.Throw(configs.ConvertAll(candidate => candidate.CardCount))];
         return ProductsOf(config)[UnevenDice.Throw(config.WeigthItems)];
     }
+
+    public bool HasProducer(ItemType type) => OwnedPowers(type).Any();
 
     /// <summary>The settings in force for the buildings that make items of that type, whether or not they are built.</summary>
     public List<OrderPowerConfigItem> Configs(ItemType type) => Configs(PowerFilter(type));
@@ -35,6 +37,8 @@ public sealed class PowerDraw(OrdersPublicModel orders, PlayerModel player, IIte
 
     private List<OrderPowerConfigItem> Configs(IEnumerable<string> powers) =>
         [.. powers.Select(power => orders.GetConfigForPower(power, player.Level)).OfType<OrderPowerConfigItem>()];
+
+    private IEnumerable<string> OwnedPowers(ItemType type) => PowerFilter(type).Where(power => player.GetUnitsCount(power) > 0);
 
     private IEnumerable<string> PowerFilter(ItemType type) => items.GetItems().Values
         .Where(item => item.Type == type)

@@ -2,7 +2,7 @@ namespace Caldrom.Quenhal.Player;
 
 /// <summary>The notice board: it opens the daily tasks, and shows when a reward waits there.</summary>
 [UnitBehaviour(Key, LocationMode.Home)]
-public sealed class DailyTasksUnitBehaviour : BaseUnitBehaviour
+public sealed class DailyTasksUnitBehaviour : BaseUnitBehaviour, IClickableUnitBehaviour
 {
     public const string Key = "DailyTasks";
     public const string RegisterAlertKey = "dailytask_reward_exists";

@@ -3,6 +3,9 @@ namespace Caldrom.Quenhal.Windows;
 /// <summary>A mission's row: its progress, a button that leads to where it is played, and one that buys it off.</summary>
 public sealed class QuestMissionItem : Component
 {
+    /// <summary>The collection of a target that is whichever citizen has an order.</summary>
+    public const string Citizens = "citizens";
+
     private const string MechanicKey = "QuestInfoWindow";
 
     public Image Icon = null!;
@@ -60,6 +63,7 @@ public sealed class QuestMissionItem : Component
         {
             SpriteAtlasManager.Items => _finder.GetFindUnitForCraft(target.item),
             SpriteAtlasManager.Units => _finder.GetUnitFromStorageByIdCommand(target.item),
+            Citizens => _finder.GetFindCitizenOrder(),
             _ => throw new InvalidOperationException($"Mission {_mission.id} points into the unknown collection '{target.collection}'."),
         };
         _bus.Lead(command);

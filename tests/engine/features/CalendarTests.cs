@@ -11,7 +11,6 @@ public sealed class CalendarTests
     public void An_announced_event_starts_shows_its_preview_once_and_ends_on_time()
     {
         using var game = Start(level: 3);
-        game.Fire(new TutorialRestoreInitializeEnded());
         Assert.False(game.Get<Fair>().HasRunningEvent());
 
         game.Skip(TimeSpan.FromMinutes(61));

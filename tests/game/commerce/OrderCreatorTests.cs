@@ -42,6 +42,16 @@ public sealed class OrderCreatorTests
     }
 
     [Fact]
+    public void A_town_without_a_pen_still_gets_ship_orders()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(8));
+
+        var orders = Enumerable.Range(0, 20).Select(_ => game.Get<IOrderManager>().NewOrder(OrderTypes.Delivery, 0, distinct: false));
+
+        Assert.All(orders, order => Assert.Equal(order.Required.Count, order.Reward.Count));
+    }
+
+    [Fact]
     public void A_type_without_templates_falls_to_the_last_resort()
     {
         using var game = GameDriver.Start(Towns.Starter);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Caldrom.Engine.Commands;
+using Caldrom.Quenhal.Windows;
 
 namespace Caldrom.Quenhal.Tools;
 
@@ -62,10 +63,23 @@ internal sealed class StoryRule : IContentRule
             NeedsDialog(content, row, quest.dialog),
             .. row.NeedsItems(quest.Reward),
             .. quest.missions.SelectMany(mission => CheckMission(content, row, mission)),
-            .. quest.missions.SelectMany(
-                mission => mission.target).Select(target => CheckTarget(content, row, target, OpeningLevel(content, trigger))),
+            .. quest.missions.Select(mission => row.Require(mission.target.Count > 0, $"mission {mission.id} leads nowhere")),
+            .. quest.missions.SelectMany(mission => mission.target)
+                .Select(target => CheckTarget(content, row, target, OpeningLevel(content, trigger))),
+            .. quest.missions.Where(mission => mission.@event == BaseGameEvents.UnitBuilt).Select(mission => row.Require(
+                mission.processWhenInvisible && ListeningLevel(trigger) <= UnlockLevel(content, mission.value),
+                $"'{mission.value}' can be built before mission {mission.id} is listening")),
         ];
     }
+
+    /// <summary>The level from which a quest counts, unseen or not. One that only waits for another quest is deaf until then.</summary>
+    private static int ListeningLevel(TriggerPublicScheme? trigger) =>
+        trigger is not null && (trigger.activate.Count > 0 || trigger.open.TrueForAll(open => open.@event == BaseGameEvents.LevelUp))
+            ? trigger.level
+            : int.MaxValue;
+
+    private static int? UnlockLevel(CheckedContent content, string? unitId) =>
+        content.Units.GetValueOrDefault(unitId ?? "")?.Config.Select(copy => copy.RequiredLevel).DefaultIfEmpty().Min();
 
     /// <summary>A trigger may start early and then wait for a later level, or for another quest.</summary>
     private static int OpeningLevel(CheckedContent content, TriggerPublicScheme? trigger) => trigger is null ? int.MaxValue : trigger.open
@@ -83,8 +97,8 @@ internal sealed class StoryRule : IContentRule
         int? unlocksAt = target.collection switch
         {
             SpriteAtlasManager.Items => content.Items.GetValueOrDefault(target.item)?.Config.Level,
-            SpriteAtlasManager.Units =>
-                content.Units.GetValueOrDefault(target.item)?.Config.Select(copy => copy.RequiredLevel).DefaultIfEmpty().Min(),
+            SpriteAtlasManager.Units => UnlockLevel(content, target.item),
+            QuestMissionItem.Citizens => 0,
             _ => null,
         };
         return row.Require(unlocksAt is not null, $"there is no '{target.item}' among the {target.collection}")
