@@ -6,13 +6,15 @@ namespace Caldrom.Quenhal.Tests.Quests;
 /// <summary>Each kind of mission is followed from its search button, and played with the pointer.</summary>
 public sealed class MissionPlayTests
 {
+    private const int CollectMilk = 7;
+
     private static readonly TimeSpan LongEnough = TimeSpan.FromMinutes(30);
     private static readonly Vector3Int NextDoor = new(-3, -1);
 
     [Theory]
     [InlineData(10011, "PlantWindow")]
     [InlineData(10021, "CraftWithStorageWindow")]
-    [InlineData(10022, "Feeding")]
+    [InlineData(10032, "Feeding")]
     [InlineData(10043, "MarketWindow")]
     [InlineData(10062, "ShopWindow")]
     [InlineData(10091, "PayAndBuildWindow")]
@@ -80,7 +82,7 @@ public sealed class MissionPlayTests
 
     /// <summary>Every daily task is picked at once.</summary>
     private static GameDriver Start() => GameDriver.Start(
-        Towns.Rich.WithCitizenOrders().WithUnits("chicken_coop", "cottage", "farmhouse", "manor", "luxury_hotel"),
+        Towns.Rich.WithCitizenOrders().WithUnits("cow_pen", "cottage", "farmhouse", "manor", "luxury_hotel"),
         new GameSetup { EditData = data => data["dailytaskrewards"]!.AsObject().First().Value!["DayTask"]!["value"] = "99" });
 
     private static IEnumerable<int> AchievementsFor(GameDriver game, GameEventSignal heard) =>
@@ -119,9 +121,12 @@ public sealed class MissionPlayTests
                 game.Skip(LongEnough);
                 game.Collect("field_kitchen");
                 break;
-            case 10022:
-                game.Give("chicken_feed", 3);
-                game.Feed(game.Unit("chicken_coop"));
+            case 10032:
+                game.Give("cow_feed", 3);
+                game.Feed(game.Unit("cow_pen"));
+                game.Skip(LongEnough);
+                game.CollectFrom(game.Unit("cow_pen"));
+                Assert.True(game.Get<DailyTasksModel>().Tasks[CollectMilk].Missions[CollectMilk].Value > 0);
                 break;
             case 10043:
                 Supply(game, game.Wagons[0].Required);
