@@ -24,7 +24,8 @@ public static class Launcher
         ProfileOptimization.SetProfileRoot(folder.Client);
         ProfileOptimization.StartProfile("start.profile");
 
-        // The server starts while the window opens.
+        // The server starts and the game's code is loaded while the window opens.
+        _ = Task.Run(QuenhalGame.WarmUp);
         var starting = Task.Run(async () => options.Server == null ? await StartServerAsync(folder) : null);
         using var window = new GameWindow("Quenhal", WindowSize);
         window.SetIcon(DrawIcon);

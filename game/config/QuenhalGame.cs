@@ -3,6 +3,13 @@ namespace Caldrom.Quenhal.Config;
 /// <summary>The one way into the game, for the desktop, the tools and the tests alike.</summary>
 public static class QuenhalGame
 {
+    /// <summary>Has the runtime load what every start needs first. For a spare thread, while the host is busy with other things.</summary>
+    public static void WarmUp()
+    {
+        _ = Discovery.TypesOf<IInstaller>(typeof(BootInvoker).Assembly, typeof(QuenhalGame).Assembly).Count();
+        GameJson.Deserialize<LoadingScreenLayoutConfig>(GameJson.Serialize(new LoadingScreenLayoutConfig()));
+    }
+
     /// <summary>Composes the game in the application and begins the boot, which goes on as the host steps frames.</summary>
     /// <param name="rebind">Runs after the installers and before anything is made, to add or replace bindings.</param>
     public static void Start(App app, Uri server, Action<Container>? rebind = null)

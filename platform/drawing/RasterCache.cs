@@ -20,9 +20,13 @@ public sealed class RasterCache : IDisposable
 {
     private const int CoarsestLevel = -14;
     private const int StandInReach = 4;
+    private const long BudgetPerScreenPixel = 96;
+    private const long SmallestBudget = 64L << 20;
+    private const long LargestBudget = 256L << 20;
     private static readonly TimeSpan FrameAllowance = TimeSpan.FromMilliseconds(4);
 
     private readonly Dictionary<RasterKey, Raster> _entries = [];
+    private long? _budget;
     private TimeSpan _spent;
     private long _frame;
     private int _exacting;
@@ -30,7 +34,11 @@ public sealed class RasterCache : IDisposable
     public static RasterCache Current => App.Current.Local<RasterCache>();
 
     /// <summary>Images that the last frame did not show are dropped, oldest first, while more than this many bytes are held.</summary>
-    public long Budget { get; set; } = 256L << 20;
+    public long Budget
+    {
+        get => _budget ?? Math.Clamp(BudgetPerScreenPixel * Screen.Width * Screen.Height, SmallestBudget, LargestBudget);
+        set => _budget = value;
+    }
 
     public long Bytes { get; private set; }
 

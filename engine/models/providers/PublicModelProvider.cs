@@ -26,12 +26,21 @@ public sealed class PublicModelProvider(
     /// <summary>True when every model took its part and cached it. A model that throws stops the rest.</summary>
     public async Task<bool> MergeDataFromPull(ISuperPublicScheme superdata)
     {
-        var allCached = true;
+        bool[] areCached;
 
         try
         {
+            List<Task<bool>> merges = [];
+
+            // Each takes its part at once; only the caches are written side by side, as in turn they would cost a frame each.
             foreach (var model in Models)
-                allCached &= await model.Merge(mainConfig, superdata);
+            {
+                merges.Add(model.Merge(mainConfig, superdata));
+                if (merges[^1].IsFaulted)
+                    break;
+            }
+
+            areCached = await Task.WhenAll(merges);
         }
         catch (Exception exception)
         {
@@ -40,7 +49,7 @@ public sealed class PublicModelProvider(
         }
 
         UpdateModelsWithLocales();
-        return allCached;
+        return !areCached.Contains(false);
     }
 
     public void UpdateModelsWithLocales()

@@ -8,6 +8,7 @@ internal sealed class SceneryLayer(IEnumerable<SceneryItem> items) : GroundLayer
     // Planting a forest takes a while, and a game that is never drawn need not do it.
     private readonly Lazy<SceneryItem[]> _items = new(() => [.. items.OrderByDescending(item => item.Foot.Y)]);
     private readonly HashSet<Vector3Int> _cleared = [];
+    private readonly HashSet<Vector3Int> _changed = [];
 
     /// <summary>Fills the whole layer, behind its items.</summary>
     public Color? Backdrop { get; init; }
@@ -17,8 +18,20 @@ internal sealed class SceneryLayer(IEnumerable<SceneryItem> items) : GroundLayer
         if (!(isCleared ? _cleared.Add(zone) : _cleared.Remove(zone)) || !_items.IsValueCreated)
             return;
 
-        foreach (var item in _items.Value.Where(item => item.Zones.Contains(zone)))
+        // Hiding the town clears every zone and showing it plants them again, which must not cost the baked ground.
+        if (!_changed.Remove(zone))
+            _changed.Add(zone);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_changed.Count == 0)
+            return;
+
+        foreach (var item in _items.Value.Where(item => _changed.Overlaps(item.Zones)))
             Repaint(item.Bounds.Union(item.Understudy?.Bounds ?? item.Bounds));
+
+        _changed.Clear();
     }
 
     protected override void Paint(SKCanvas canvas, Rect chunk)

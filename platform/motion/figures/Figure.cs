@@ -6,6 +6,7 @@ namespace Caldrom.Platform.Motion;
 /// <summary>
 /// Plays the clips of a <see cref="Motion.Rig"/>; a <see cref="FigureRenderer"/> or <see cref="FigureGraphic"/> beside it shows them.
 /// A frame only moves its clock. Bones are posed when it is drawn, so a figure out of view costs next to nothing and keeps its timing.
+/// In a loop that nobody has watched or listened to for a whole round, it dozes, and works out its clock when next looked at.
 /// </summary>
 public sealed class Figure : Component
 {
@@ -17,6 +18,10 @@ public sealed class Figure : Component
     private Playback? _current;
     private BonePose[] _mixFrom = [];
     private float _mixLeft;
+    private bool _wasLookedAt;
+
+    [NotCloned]
+    private double? _dozingSince;
 
     /// <summary>A clip passed one of its events.</summary>
     public event Action<string>? EventFired;
@@ -57,10 +62,19 @@ public sealed class Figure : Component
     /// <summary>Seconds over which one clip blends into the next, unless a call says otherwise.</summary>
     public float DefaultMix { get; set; } = 0.12f;
 
-    public Playback? Current => _current;
+    public Playback? Current
+    {
+        get
+        {
+            Wake();
+            return _current;
+        }
+    }
 
     /// <summary>What it covers in any clip, facing either way, in pixels of the art.</summary>
     internal Rect Reach => Rig is { Reach: var reach } ? reach.Union(reach with { X = -reach.Right }) : default;
+
+    private double Clock => Unscaled ? App.Current.Clock.Real : App.Current.Clock.Now;
 
     public bool Has(string clip) => Rig?.FindClip(clip) is not null;
 
@@ -76,6 +90,7 @@ public sealed class Figure : Component
         if (_queue.Count == 0 && _current?.HasStopped != false)
             return Play(clip, loop, mix);
 
+        Wake();
         var playback = new Playback(Find(clip), loop, mix ?? DefaultMix);
         _queue.Enqueue(playback);
         return playback;
@@ -138,17 +153,19 @@ public sealed class Figure : Component
 
     protected internal override void OnUpdate()
     {
-        IsResting = _current is null;
-        if (_current is not null)
+        IsResting = _current is null || (_current.HasStopped && _mixLeft <= 0);
+        if (!IsResting)
             Advance(Speed * (Unscaled ? Time.UnscaledDelta : Time.Delta));
     }
+
+    protected override void OnDisable() => Wake();
 
     protected internal override void OnAdded() => Lifetime.OnEnd(Clear);
 
     protected internal override void OnCloned(Component original)
     {
         var figure = (Figure)original;
-        _current = figure._current?.Copy();
+        _current = figure.Current?.Copy();
         foreach (var playback in figure._queue)
             _queue.Enqueue(playback.Copy());
     }
@@ -168,7 +185,7 @@ public sealed class Figure : Component
     [return: NotNullIfNotNull(nameof(next))]
     private Playback? Replace(Playback? next)
     {
-        Playback?[] dropped = [_current, .. _queue];
+        Playback?[] dropped = [Current, .. _queue];
         _queue.Clear();
         Start(next);
         foreach (var playback in dropped)
@@ -210,10 +227,27 @@ public sealed class Figure : Component
         playback.EndRound();
         if (playback.Clip is not null)
             Completed?.Invoke(playback);
+
+        var isListenedTo = Completed is not null || EventFired is not null || playback.IsListenedTo;
+        if (!_wasLookedAt && !isListenedTo && _current == playback && playback is { Loop: true, Length: > 0 } && _queue.Count == 0)
+            (_dozingSince, IsResting) = (Clock, true);
+
+        _wasLookedAt = false;
+    }
+
+    private void Wake()
+    {
+        _wasLookedAt = true;
+        if (_dozingSince is not { } since || _current is not { } playback)
+            return;
+
+        (_dozingSince, IsResting) = (null, false);
+        playback.Time = (float)((playback.Time + (Clock - since) * Speed * playback.Speed) % playback.Length);
     }
 
     private Span<BonePose> Pose(Rig rig, Span<BonePose> pose)
     {
+        Wake();
         rig.Sample(_current?.Clip, _current?.Progress ?? 0, pose);
         for (var i = 0; _mixLeft > 0 && i < pose.Length; i++)
             pose[i] = BonePose.Lerp(_mixFrom[i], pose[i], Ease.InOutSine.Evaluate(1 - _mixLeft / _current!.Mix));

@@ -37,6 +37,8 @@ public sealed class Playback
 
     internal bool HasStopped => IsComplete && (!Loop || Clip is null);
 
+    internal bool IsListenedTo => Completed is not null;
+
     public Task AsTask(CancellationToken cancellation = default) =>
         IsComplete || _isDropped ? Task.CompletedTask : (_waiting ??= new()).Task.WaitAsync(cancellation);
 

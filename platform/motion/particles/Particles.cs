@@ -6,12 +6,14 @@ namespace Caldrom.Platform.Motion;
 /// <summary>
 /// Plays a <see cref="ParticleEffect"/>; a <see cref="ParticleRenderer"/> or <see cref="ParticleGraphic"/> beside it shows it.
 /// A particle's place follows from its age, so a frame only adds and removes particles, and nothing is moved unless it is drawn.
+/// A looping effect that nobody sees is in full flow after a while, and then stands still until it is drawn again.
 /// </summary>
 public sealed class Particles : Component
 {
     private readonly List<Particle> _particles = [];
     private float _round;
     private float _owed;
+    private float _unseen;
     private bool _burstDue;
 
     /// <summary>Emitting has ended and the last particle has gone.</summary>
@@ -26,6 +28,7 @@ public sealed class Particles : Component
         {
             field = value;
             Clear();
+            Wake();
             Reach = Rect.FromCenter(Vector2.Zero, new Vector2(2 * (value?.MeasureReach() ?? 0)));
             ReachChanged?.Invoke();
         }
@@ -55,6 +58,7 @@ public sealed class Particles : Component
     public void Play()
     {
         (IsEmitting, _round, _owed, _burstDue) = (true, 0, 0, true);
+        Wake();
         for (var warm = 0f; Prewarm && warm < Effect?.Life.Largest; warm += Time.FixedDelta)
             Advance(Time.FixedDelta);
     }
@@ -63,6 +67,7 @@ public sealed class Particles : Component
     public void Stop(bool clear = false)
     {
         IsEmitting = false;
+        Wake();
         if (clear)
             Clear();
     }
@@ -78,6 +83,7 @@ public sealed class Particles : Component
     /// <summary>Adds particles now, whether or not it is emitting.</summary>
     public void Emit(int count)
     {
+        IsResting &= count <= 0;
         for (var i = 0; i < count && Count < Effect?.MaxCount; i++)
             _particles.Add(NewParticle(Effect, App.Current.Local<Chance>().Source));
     }
@@ -97,6 +103,7 @@ public sealed class Particles : Component
         if (Effect is not { } effect)
             return;
 
+        Wake();
         var style = outer.Tinted(Color) with { Blend = effect.Blend };
         foreach (ref var particle in CollectionsMarshal.AsSpan(_particles))
         {
@@ -125,16 +132,23 @@ public sealed class Particles : Component
 
     protected internal override void OnUpdate()
     {
-        if (!IsAlive)
+        IsResting = !IsAlive || (IsEmitting && Effect is { Loop: true } effect && _unseen > effect.Life.Largest);
+        if (IsResting)
             return;
 
-        Advance(Unscaled ? Time.UnscaledDelta : Time.Delta);
+        var seconds = Unscaled ? Time.UnscaledDelta : Time.Delta;
+        _unseen += seconds;
+        Advance(seconds);
         if (Effect is { Trails: true })
             ReachChanged?.Invoke();
 
         if (!IsAlive)
             Finished?.Invoke();
     }
+
+    protected internal override void OnTransformChanged() => Wake();
+
+    private void Wake() => (_unseen, IsResting) = (0, false);
 
     private void Advance(float seconds)
     {

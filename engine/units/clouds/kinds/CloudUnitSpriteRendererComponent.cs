@@ -18,8 +18,11 @@ public sealed class CloudUnitSpriteRendererComponent(SpriteRenderer content, Nod
     protected override void PlaceIcons()
     {
         var count = itemsParent.Children.Count;
-        foreach (var (index, icon) in itemsParent.Children.Index())
+        for (var index = 0; index < count; index++)
+        {
+            var icon = itemsParent.Children[index];
             icon.LocalPosition = new Vector2(Spacing * ((count - 1) / 2f - index), 0) - icon.Require<SpriteRenderer>().LocalBounds.Center;
+        }
 
         var size = new Vector2(count < 2 ? SingleWidth : 2 * (SingleWidth - Spacing) + Spacing * count, SingleWidth);
         var collider = Node.GetOrAdd<BoxCollider>();
