@@ -56,6 +56,20 @@ public sealed class UnlockTutorialTests
         });
     }
 
+    [Theory]
+    [InlineData("minitutor_port", 6, 10091)]
+    [InlineData("minitutor_store", 9, 10161)]
+    [InlineData("minitutor_mine", 11, 10191)]
+    [InlineData("minitutor_trading_post", 15, 10291)]
+    public void A_ruin_that_a_script_restores_counts_for_the_quest_that_asks_for_it(string id, int level, int missionId)
+    {
+        using var game = Unlock(id, level, building: null);
+
+        game.PlayTutorial();
+
+        Assert.True(game.Quests.TryGetQuestScheme(missionId / 10)!.Missions[missionId].Done);
+    }
+
     internal static GameDriver Unlock(string id, int level, string? building)
     {
         // With no coins and no rye, a script must bring whatever it asks for.
