@@ -30,13 +30,11 @@ internal sealed class FrameContext : SynchronizationContext
         }
     }
 
-    public void WaitForPost(TimeSpan limit)
+    /// <summary>False when the time is up and nothing has come.</summary>
+    public bool WaitForPost(TimeSpan limit)
     {
         lock (_posted)
-        {
-            if (_posted.Count == 0)
-                Monitor.Wait(_posted, limit);
-        }
+            return _posted.Count > 0 || Monitor.Wait(_posted, limit);
     }
 
     public void RunPosted()

@@ -24,7 +24,7 @@ internal sealed class WaitScheduler
         Interlocked.Increment(ref _workers);
         try
         {
-            var result = await Task.Run(work, token);
+            var result = await (App.Current.Options.IsInLockstep ? RunInTurn(work) : Task.Run(work, token));
             token.ThrowIfCancellationRequested();
             return result;
         }
@@ -44,6 +44,12 @@ internal sealed class WaitScheduler
         }
 
         _waiters.RemoveAll(static waiter => waiter.Task.IsCompleted);
+    }
+
+    private static async Task<T> RunInTurn<T>(Func<T> work)
+    {
+        await Task.Yield();
+        return work();
     }
 
     private sealed class Waiter(FramePhase phase, Func<bool> isDue) : TaskCompletionSource

@@ -8,6 +8,7 @@ namespace Caldrom.Platform;
 /// </summary>
 public sealed class App : IDisposable
 {
+    private static readonly TimeSpan LockstepPatience = TimeSpan.FromSeconds(30);
     private static readonly AsyncLocal<App?> Ambient = new();
 
     private readonly AppLocals _locals = new();
@@ -113,6 +114,8 @@ public sealed class App : IDisposable
         Run(FramePhase.Late);
         Run(FramePhase.Layout);
         Run(FramePhase.EndOfFrame);
+        while (Options.IsInLockstep && HasBackgroundWork && Context.WaitForPost(LockstepPatience))
+            Context.RunPosted();
     }
 
     /// <summary>Counts as <see cref="HasBackgroundWork"/> until the result is disposed, on the frame thread.</summary>

@@ -14,4 +14,7 @@ public sealed record AppOptions
 
     /// <summary>Whether cheats, debug keys and panels exist.</summary>
     public bool IsDeveloper { get; init; }
+
+    /// <summary>Workers take turns, and each frame waits for them and for its requests, so that a seed always gives the same run.</summary>
+    public bool IsInLockstep { get; init; }
 }

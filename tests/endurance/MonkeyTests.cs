@@ -1,0 +1,47 @@
+using System.Globalization;
+
+namespace Caldrom.Quenhal.Tests.Endurance;
+
+/// <summary>To hunt with other seeds, name the first and the last: <c>QUENHAL_SEEDS=100-120</c>.</summary>
+public sealed class MonkeyTests
+{
+    private const int MovesBetweenChecks = 167;
+
+    public static IEnumerable<object[]> Runs =>
+        from seed in Seeds()
+        from town in Enum.GetValues<MonkeyTown>()
+        select new object[] { town, seed };
+
+    /// <summary>A thousand moves over the three towns, or twenty thousand in full.</summary>
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void Random_play_logs_no_error_keeps_the_counts_sound_and_can_always_get_back_to_the_map(MonkeyTown town, int seed)
+    {
+        using var game = town.Start(seed);
+        var monkey = new Monkey(game, seed);
+        try
+        {
+            for (var round = 0; round < Length.Of(brief: 2, full: 10); round++)
+            {
+                monkey.Play(MovesBetweenChecks);
+                new WayHome(game).Walk();
+            }
+        }
+        catch (Exception failure)
+        {
+            game.ExpectErrors("");
+            var picture = Path.Combine(Path.GetTempPath(), $"quenhal-monkey-{town}-{seed}.png");
+            if (!game.App.IsDisposed)
+                game.Picture(picture);
+
+            Assert.Fail($"{failure}\nThe last moves, which led to {picture}:\n{monkey.LastMoves}");
+        }
+    }
+
+    private static IEnumerable<int> Seeds()
+    {
+        var range = Environment.GetEnvironmentVariable("QUENHAL_SEEDS") ?? Length.Of(brief: "1", full: "1-4");
+        var ends = Array.ConvertAll(range.Split('-'), end => int.Parse(end, CultureInfo.InvariantCulture));
+        return Enumerable.Range(ends[0], ends[^1] - ends[0] + 1);
+    }
+}

@@ -1,0 +1,41 @@
+namespace Caldrom.Quenhal.Tests.Endurance;
+
+internal static class MonkeyTowns
+{
+    private const int PoorLevel = 12;
+    private const int RichLevel = 30;
+    private const int RichWarehouseLevel = 40;
+
+    public static GameDriver Start(this MonkeyTown kind, int seed)
+    {
+        var town = kind switch
+        {
+            MonkeyTown.New => Towns.New,
+            MonkeyTown.Poor => Towns.Starter.WithLevel(PoorLevel).WithItems((CurrencyName.Soft, 900), (CurrencyName.Hard, 12)),
+            _ => Towns.Rich.With("stock", "Level", RichWarehouseLevel),
+        };
+        var setup = new GameSetup { App = options => options with { Seed = seed << 10, IsInLockstep = true } };
+        if (kind == MonkeyTown.New)
+            return GameDriver.Start(town, setup);
+
+        var game = GameDriver.Start(town.WithCitizenOrders().WithDailyBonus().WithStrangers(), setup);
+        if (kind == MonkeyTown.Poor)
+            Furnish(game, PoorLevel - 3, mostOfEach: 2);
+        else
+            Furnish(game, RichLevel, mostOfEach: 9);
+
+        return game;
+    }
+
+    private static void Furnish(GameDriver game, int level, int mostOfEach)
+    {
+        var types = game.Get<UnitsPublicModel>().GetUnitsBySeach(type => type.IsAvailableOnCurrentLevel(level));
+        foreach (var type in types.Where(type => type.Type is UnitType.Farming or UnitType.Living or UnitType.City or UnitType.Production))
+            game.AddUnit(type.Id);
+
+        game.Units.SwitchUnitsToBuiltState(types.Select(type => type.Id));
+        var items = game.Get<ItemProvider>();
+        foreach (var id in items.Select(item => items.IsViewInStock(item.Key) && item.Value.Config.Level <= level))
+            game.Give(id, Rng.Range(0, mostOfEach + 1));
+    }
+}
