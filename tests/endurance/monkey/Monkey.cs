@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Player;
+
 namespace Caldrom.Quenhal.Tests.Endurance;
 
 /// <summary>An impatient player without a plan, who mostly aims at something and seldom waits for an animation.</summary>
@@ -158,6 +160,7 @@ internal sealed class Monkey
     {
         var windows = _game.Get<IWindowManager>();
         windows.GetOpenWindow<ExitGameWindowController>()?.ExitButton.SetListener(() => { });
+        windows.GetOpenWindow<DeleteAccountWindowController>()?.DeleteButton.SetListener(() => { });
     });
 
     private Vector2 Aim(string verb)
