@@ -9,25 +9,19 @@ public sealed class DataFolder : IDisposable
     /// <exception cref="StartupException">The folder cannot be written, or another game is using it.</exception>
     public DataFolder(string path)
     {
-        string claimFile;
         try
         {
             _root = Directory.CreateDirectory(path).FullName;
-            claimFile = Path.Combine(_root, "game.lock");
-            AtomicFile.WriteAllText(Path.Combine(Client, ".writable"), "");
+            foreach (var folder in new[] { Client, Server })
+                AtomicFile.WriteAllText(Path.Combine(folder, ".writable"), "");
+
+            _claim = Claim();
+            File.AppendAllText(LogFile, "");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
         {
+            _claim?.Dispose();
             throw new StartupException($"Cannot write to the data folder {path}: {exception.Message}", exception);
-        }
-
-        try
-        {
-            _claim = new FileStream(claimFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            throw new StartupException($"Quenhal is already running on {_root}. Close it, or choose another folder with --data.", exception);
         }
     }
 
@@ -39,4 +33,17 @@ public sealed class DataFolder : IDisposable
     public string LogFile => Path.Combine(_root, "game.log");
 
     public void Dispose() => _claim.Dispose();
+
+    private FileStream Claim()
+    {
+        var file = Path.Combine(_root, "game.lock");
+        try
+        {
+            return new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException error) when (File.Exists(file))
+        {
+            throw new StartupException($"Quenhal is already running on {_root}. Close it, or choose another folder with --data.", error);
+        }
+    }
 }

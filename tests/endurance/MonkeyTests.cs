@@ -1,9 +1,10 @@
 using System.Globalization;
+using Xunit.Abstractions;
 
 namespace Caldrom.Quenhal.Tests.Endurance;
 
 /// <summary>To hunt with other seeds, name the first and the last: <c>QUENHAL_SEEDS=100-120</c>.</summary>
-public sealed class MonkeyTests
+public sealed class MonkeyTests(ITestOutputHelper output)
 {
     private const int MovesBetweenChecks = 167;
 
@@ -18,7 +19,7 @@ public sealed class MonkeyTests
     public void Random_play_logs_no_error_keeps_the_counts_sound_and_can_always_get_back_to_the_map(MonkeyTown town, int seed)
     {
         using var game = town.Start(seed);
-        var monkey = new Monkey(game, seed);
+        var monkey = new Monkey(game, seed, output.WriteLine);
         try
         {
             for (var round = 0; round < Length.Of(brief: 2, full: 10); round++)
@@ -34,7 +35,7 @@ public sealed class MonkeyTests
             if (!game.App.IsDisposed)
                 game.Picture(picture);
 
-            Assert.Fail($"{failure}\nThe last moves, which led to {picture}:\n{monkey.LastMoves}");
+            Assert.Fail($"{failure}\nThe screen is in {picture}, and the moves are in the output.");
         }
     }
 

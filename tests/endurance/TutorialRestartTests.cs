@@ -4,8 +4,6 @@ namespace Caldrom.Quenhal.Tests.Endurance;
 
 public sealed class TutorialRestartTests
 {
-    private static readonly string[] FoundDone = ["Failed check unit exists count", .. Newcomer.MissedSpeedUp];
-
     /// <summary>
     /// A step is saved a frame after it begins. A game closed in that frame has what the step before it gave, and runs that step again.
     /// </summary>
@@ -18,7 +16,7 @@ public sealed class TutorialRestartTests
         var steps = Enumerable.Range(0, CountSteps()).ToArray();
         foreach (var restarts in Length.Of<int[][]>(brief: [steps], full: [steps, .. steps.Chunk(1)]))
         {
-            using var game = Newcomer.Arrive(FoundDone);
+            using var game = Newcomer.Arrive(Newcomer.Detours);
             foreach (var step in restarts)
             {
                 game.PlayTutorialUntil(() => IsOver(game) || Reached(game) >= step);

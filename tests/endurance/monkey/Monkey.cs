@@ -5,7 +5,6 @@ namespace Caldrom.Quenhal.Tests.Endurance;
 /// <summary>An impatient player without a plan, who mostly aims at something and seldom waits for an animation.</summary>
 internal sealed class Monkey
 {
-    private const int MovesRemembered = 30;
     private const float FrameSeconds = 1 / 30f;
 
     private static readonly Vector2Int[] ScreenSizes = [new(1600, 900), new(1280, 720), new(1024, 768), new(2560, 1080), new(801, 601)];
@@ -17,12 +16,13 @@ internal sealed class Monkey
     private readonly Random _dice;
     private readonly MonkeyAim _aim;
     private readonly Action[] _moves;
-    private readonly List<string> _diary = [];
+    private readonly Action<string> _diary;
     private int _made;
 
-    public Monkey(GameDriver game, int seed)
+    public Monkey(GameDriver game, int seed, Action<string> diary)
     {
         _game = game;
+        _diary = diary;
         _dice = new Random(seed);
         _aim = new MonkeyAim(game, _dice);
         (int Weight, Action Move)[] moves =
@@ -33,8 +33,6 @@ internal sealed class Monkey
         _moves = [.. moves.SelectMany(entry => Enumerable.Repeat(entry.Move, entry.Weight))];
         Disarm();
     }
-
-    public string LastMoves => string.Join("\n", _diary.TakeLast(MovesRemembered));
 
     public void Play(int moves)
     {
@@ -177,6 +175,6 @@ internal sealed class Monkey
     private void Note(string move)
     {
         var tutorial = _game.Tutorials.IsAnyTutorialActive() ? $" {_game.Get<TutorialsModel>().Active}:{_game.Tutorials.CurrentStep}" : "";
-        _diary.Add($"{_made}, frame {Time.Frame}{tutorial} [{string.Join(", ", _game.OpenWindows)}] {move}");
+        _diary($"{_made}, frame {Time.Frame}{tutorial} [{string.Join(", ", _game.OpenWindows)}] {move}");
     }
 }

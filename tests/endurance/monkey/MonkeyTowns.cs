@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Tests.Game;
+
 namespace Caldrom.Quenhal.Tests.Endurance;
 
 internal static class MonkeyTowns
@@ -16,7 +18,7 @@ internal static class MonkeyTowns
         };
         var setup = new GameSetup { App = options => options with { Seed = seed << 10, IsInLockstep = true } };
         if (kind == MonkeyTown.New)
-            return GameDriver.Start(town, setup);
+            return GameDriver.Start(town, setup with { ExpectedErrors = Newcomer.Detours });
 
         var game = GameDriver.Start(town.WithCitizenOrders().WithDailyBonus().WithStrangers(), setup);
         if (kind == MonkeyTown.Poor)
@@ -30,6 +32,10 @@ internal static class MonkeyTowns
     private static void Furnish(GameDriver game, int level, int mostOfEach)
     {
         var types = game.Get<UnitsPublicModel>().GetUnitsBySeach(type => type.IsAvailableOnCurrentLevel(level));
+        var grid = game.Get<GridModel>();
+        for (var zones = 0; zones < level / 2; zones++)
+            grid.SetZoneOpened(grid.ZoneToOpen().MinBy(zone => Math.Abs(zone.X + 0.5) + Math.Abs(zone.Y + 0.5)));
+
         foreach (var type in types.Where(type => type.Type is UnitType.Farming or UnitType.Living or UnitType.City or UnitType.Production))
             game.AddUnit(type.Id);
 
@@ -37,5 +43,8 @@ internal static class MonkeyTowns
         var items = game.Get<ItemProvider>();
         foreach (var id in items.Select(item => items.IsViewInStock(item.Key) && item.Value.Config.Level <= level))
             game.Give(id, Rng.Range(0, mostOfEach + 1));
+
+        // The woods and the fences learn of the new land at a start.
+        game.Restart();
     }
 }

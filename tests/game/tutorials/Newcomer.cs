@@ -8,6 +8,9 @@ internal static class Newcomer
     /// <summary>What is logged when a timer runs out before its speed-up button is pressed.</summary>
     public static readonly string[] MissedSpeedUp = ["Awaiting context too long", "HighlightUiElementCommand: Fail Exit"];
 
+    /// <summary>All that is logged when a script passes over what is already done, as it may after a restart.</summary>
+    public static readonly string[] Detours = ["Failed check unit exists count", .. MissedSpeedUp];
+
     private static readonly Dictionary<string, int> Goods = new()
     {
         ["coins"] = 459,
