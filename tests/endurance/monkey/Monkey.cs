@@ -29,6 +29,7 @@ internal sealed class Monkey
         [
             (520, Click), (90, ClickTwice), (130, Drag), (30, Hold), (40, TurnWheel), (60, Escape), (15, EscapeWhilePressing),
             (15, Resize), (10, Type), (25, Linger), (15, Skip), (5, Minimise), (5, Draw), (3, Restart),
+            (8, Learn),
         ];
         _moves = [.. moves.SelectMany(entry => Enumerable.Repeat(entry.Move, entry.Weight))];
         Disarm();
@@ -84,6 +85,12 @@ internal sealed class Monkey
 
     private void Escape()
     {
+        if (_game.OpenWindows.Count == 0 && _dice.Next(4) > 0)
+        {
+            Click();
+            return;
+        }
+
         Note("presses Escape");
         _game.PressKey(Key.Escape);
     }
@@ -123,6 +130,17 @@ internal sealed class Monkey
         var minutes = Any(MinutesAway);
         Note($"skips {minutes} minutes");
         _game.Skip(TimeSpan.FromMinutes(minutes));
+    }
+
+    // Random play earns too little to meet the level-ups, and the quests and tutorials that they bring.
+    private void Learn()
+    {
+        if (_game.Tutorials.IsAnyTutorialActive())
+            return;
+
+        Note("earns a level");
+        var experience = _game.Get<LevelsBalancePublicModel>().GetBalanceByLevel(_game.Player.Level).exp;
+        _game.Fire(new RewardSignal([new(CurrencyName.Experience, experience)], "test"));
     }
 
     private void Minimise()

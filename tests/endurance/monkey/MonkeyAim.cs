@@ -1,9 +1,9 @@
 namespace Caldrom.Quenhal.Tests.Endurance;
 
-/// <summary>Picks points of the screen, mostly on something that reacts.</summary>
+/// <summary>Picks points of the screen, mostly on something that reacts, and rather on what has seldom been tried.</summary>
 internal sealed class MonkeyAim(GameDriver game, Random dice)
 {
-    private const int Tries = 12;
+    private readonly Dictionary<string, int> _visits = [];
 
     public static string Describe(Vector2 point) => PointerRouter.HitTest(point)?.Node.Path ?? InputControllerBase.Pick(point) switch
     {
@@ -14,13 +14,12 @@ internal sealed class MonkeyAim(GameDriver game, Random dice)
 
     public Vector2 Target()
     {
-        var isMapFree = game.OpenWindows.Count == 0;
+        var mapShare = game.OpenWindows.Count == 0 ? 88 : PointerRouter.HitTest(Screen.Bounds.Center) is null ? 45 : 10;
         return dice.Next(100) switch
         {
-            < 8 => null,
-            < 35 when isMapFree => OnMap<BaseCloudUnitComponent>(mayTravel: true),
-            < 75 when isMapFree => OnMap<IInputHandler>(mayTravel: true),
-            < 20 => OnMap<IInputHandler>(mayTravel: false),
+            < 6 => null,
+            var roll when roll < mapShare / 3 => OnMap<BaseCloudUnitComponent>(mayTravel: true),
+            var roll when roll < mapShare => OnMap<IInputHandler>(mayTravel: game.OpenWindows.Count == 0),
             _ => OnCanvas(),
         } ?? Anywhere();
     }
@@ -41,45 +40,48 @@ internal sealed class MonkeyAim(GameDriver game, Random dice)
 
     private Vector2? OnCanvas()
     {
-        var nodes = game.Scene.GetAllInChildren<RectTransform>().Where(rect => rect.IsLive && Reacts(rect.Node)).ToArray();
-        dice.Shuffle(nodes);
-
-        // Left to itself, the way out of a window would be taken before anything in it had been tried.
-        var staying = dice.Next(4) > 0;
-        foreach (var rect in nodes.OrderBy(rect => staying && rect.Node.Name is "CloseButton" or "Fader"))
+        var targets = game.Scene.GetAllInChildren<RectTransform>().Where(rect => rect.IsLive && Reacts(rect.Node));
+        foreach (var rect in ByCuriosity(targets, rect => rect.Node.Path))
         {
-            var point = Within(Rect.FromCenter(rect.WorldRect.Center, rect.WorldRect.Size / 2));
+            var point = NearMiddle(rect.WorldRect);
             if (Screen.Bounds.Contains(point) && PointerRouter.HitTest(point)?.Node.IsWithin(rect.Node) == true)
-                return point;
+                return Visit(rect.Node.Path, point);
         }
 
         return null;
     }
 
-    // By kind first, or the trees and the plots for sale would get nearly all of the attention.
     private Vector2? OnMap<T>(bool mayTravel) where T : class
     {
-        var kinds = game.Scene.GetAllInChildren<Collider>()
-            .Where(collider => collider.IsLive && collider.Node.Get<T>() is not null)
-            .GroupBy(collider => collider.Node.GetInParents<UnitController>()?.Id, (_, kind) => kind.ToArray())
-            .ToArray();
-        for (var attempt = 0; attempt < Tries && kinds.Length > 0; attempt++)
+        var targets = game.Scene.GetAllInChildren<Collider>().Where(collider => collider.IsLive && collider.Node.Get<T>() is not null);
+        mayTravel &= !game.Tutorials.IsAnyTutorialActive() && !game.Get<CommandManager>().Working;
+        foreach (var collider in ByCuriosity(targets, KindOf))
         {
-            var kind = kinds[dice.Next(kinds.Length)];
-            var bounds = kind[dice.Next(kind.Length)].Bounds;
-            var world = Within(Rect.FromCenter(bounds.Center, bounds.Size / 2));
-            if (Screen.Bounds.Contains(MapView.ToScreen(world)))
-                return MapView.ToScreen(world);
-
-            if (mayTravel && dice.Next(4) == 0 && !game.Tutorials.IsAnyTutorialActive() && !game.Get<CommandManager>().Working)
-            {
+            var world = NearMiddle(collider.Bounds);
+            if (mayTravel && !Screen.Bounds.Contains(MapView.ToScreen(world)))
                 game.LookAt(world);
-                return MapView.ToScreen(world);
-            }
+
+            if (mayTravel || Screen.Bounds.Contains(MapView.ToScreen(world)))
+                return Visit(KindOf(collider), MapView.ToScreen(world));
         }
 
         return null;
     }
+
+    private static string KindOf(Collider collider) => collider.Node.Exists && collider.Node.GetInParents<UnitController>() is { } unit
+        ? $"{unit.Id}/{collider.Node.Name}"
+        : collider.Node.Name;
+
+    private IEnumerable<T> ByCuriosity<T>(IEnumerable<T> targets, Func<T, string> kindOf) =>
+        targets.OrderBy(target => (_visits.GetValueOrDefault(kindOf(target)) + 1) * (0.2 + dice.NextDouble()));
+
+    private Vector2 Visit(string kind, Vector2 point)
+    {
+        _visits[kind] = _visits.GetValueOrDefault(kind) + 1;
+        return point;
+    }
+
+    private Vector2 NearMiddle(Rect area) => Within(Rect.FromCenter(area.Center, area.Size / 2));
 
     private Vector2 Anywhere() => Within(Screen.Bounds);
 

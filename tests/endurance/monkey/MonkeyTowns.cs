@@ -13,12 +13,17 @@ internal static class MonkeyTowns
         var town = kind switch
         {
             MonkeyTown.New => Towns.New,
-            MonkeyTown.Poor => Towns.Starter.WithLevel(PoorLevel).WithItems((CurrencyName.Soft, 900), (CurrencyName.Hard, 12)),
+            MonkeyTown.Poor => Towns.Starter.WithTutorials().WithLevel(PoorLevel)
+                .WithItems((CurrencyName.Soft, 900), (CurrencyName.Hard, 12)),
             _ => Towns.Rich.With("stock", "Level", RichWarehouseLevel),
         };
-        var setup = new GameSetup { App = options => options with { Seed = seed << 10, IsInLockstep = true } };
+        var setup = new GameSetup
+        {
+            App = options => options with { Seed = seed << 10, IsInLockstep = true },
+            ExpectedErrors = Newcomer.Detours,
+        };
         if (kind == MonkeyTown.New)
-            return GameDriver.Start(town, setup with { ExpectedErrors = Newcomer.Detours });
+            return GameDriver.Start(town, setup);
 
         var game = GameDriver.Start(town.WithCitizenOrders().WithDailyBonus().WithStrangers(), setup);
         if (kind == MonkeyTown.Poor)

@@ -34,6 +34,18 @@ public sealed class WorkshopTests
     }
 
     [Fact]
+    public void Escape_does_not_close_the_workshop_under_a_question_that_is_still_opening()
+    {
+        using var game = GameDriver.Start(Pantry);
+        game.OpenWorkshop(Kitchen);
+        game.Tap($"{Window}/BuySlotButton");
+        game.PressKey(Key.Escape);
+        game.Run(1);
+
+        Assert.Equal([Window, "UniversalInformationWindow"], game.OpenWindows);
+    }
+
+    [Fact]
     public void A_quick_player_fills_the_belt_buys_a_crate_and_speeds_up()
     {
         using var game = GameDriver.Start(Pantry);

@@ -63,6 +63,10 @@ public partial class WindowManager : BaseAsyncBootable, IWindowManager, ITickabl
 
     private void GoBack()
     {
+        // A window that is still coming in is not on top yet, and the key would close the one that asked for it.
+        if (Model.WindowQueue.Exists(entry => entry.HasStarted))
+            return;
+
         if (GetTopWindow() is { } top)
         {
             if (_location.Mode != LocationMode.Runner && top is { State: WindowStatesEnum.Opened, CloseButtonInteractable: true })
