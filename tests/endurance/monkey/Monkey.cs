@@ -9,7 +9,7 @@ internal sealed class Monkey
 
     private static readonly Vector2Int[] ScreenSizes = [new(1600, 900), new(1280, 720), new(1024, 768), new(2560, 1080), new(801, 601)];
     private static readonly int[] MinutesAway = [1, 3, 10, 45, 300, 1500];
-    private static readonly int[] PauseFrames = [0, 0, 0, 1, 2, 4, 8, 12, 12, 16, 16, 24];
+    private static readonly int[] PauseFrames = [0, 0, 0, 1, 2, 4, 8, 12, 14, 14, 16, 18, 24];
     private static readonly string[] Words = ["Dusty", " ", "<b>{0}", "O'Hara \"Kid\"", "Ковбой🤠", "0", new('W', 60)];
 
     private readonly GameDriver _game;

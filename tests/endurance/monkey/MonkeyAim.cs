@@ -4,6 +4,9 @@ namespace Caldrom.Quenhal.Tests.Endurance;
 internal sealed class MonkeyAim(GameDriver game, Random dice)
 {
     private readonly Dictionary<string, int> _visits = [];
+    private (Func<Vector2?> Aim, int Turns) _habit;
+
+    private bool IsCameraFree => !game.Tutorials.IsAnyTutorialActive() && !game.Get<CommandManager>().Working;
 
     public static string Describe(Vector2 point) => PointerRouter.HitTest(point)?.Node.Path ?? InputControllerBase.Pick(point) switch
     {
@@ -14,7 +17,11 @@ internal sealed class MonkeyAim(GameDriver game, Random dice)
 
     public Vector2 Target()
     {
-        var mapShare = game.OpenWindows.Count == 0 ? 88 : PointerRouter.HitTest(Screen.Bounds.Center) is null ? 45 : 10;
+        // Coming back to one thing a few times reaches the states that lie several steps deep.
+        if (game.OpenWindows.Count == 0 && _habit.Turns-- > 0 && _habit.Aim() is { } again)
+            return again;
+
+        var mapShare = game.OpenWindows.Count == 0 ? 80 : PointerRouter.HitTest(Screen.Bounds.Center) is null ? 45 : 10;
         return dice.Next(100) switch
         {
             < 6 => null,
@@ -41,44 +48,56 @@ internal sealed class MonkeyAim(GameDriver game, Random dice)
     private Vector2? OnCanvas()
     {
         var targets = game.Scene.GetAllInChildren<RectTransform>().Where(rect => rect.IsLive && Reacts(rect.Node));
-        foreach (var rect in ByCuriosity(targets, rect => rect.Node.Path))
+        return Choose(targets, rect => rect.Node.Path, rect =>
         {
             var point = NearMiddle(rect.WorldRect);
-            if (Screen.Bounds.Contains(point) && PointerRouter.HitTest(point)?.Node.IsWithin(rect.Node) == true)
-                return Visit(rect.Node.Path, point);
-        }
-
-        return null;
+            return Screen.Bounds.Contains(point) && PointerRouter.HitTest(point)?.Node.IsWithin(rect.Node) == true ? point : null;
+        });
     }
 
     private Vector2? OnMap<T>(bool mayTravel) where T : class
     {
         var targets = game.Scene.GetAllInChildren<Collider>().Where(collider => collider.IsLive && collider.Node.Get<T>() is not null);
-        mayTravel &= !game.Tutorials.IsAnyTutorialActive() && !game.Get<CommandManager>().Working;
-        foreach (var collider in ByCuriosity(targets, KindOf))
+        return Choose<Collider>(targets, KindOf, collider =>
         {
             var world = NearMiddle(collider.Bounds);
-            if (mayTravel && !Screen.Bounds.Contains(MapView.ToScreen(world)))
+            if (mayTravel && IsCameraFree && !Screen.Bounds.Contains(MapView.ToScreen(world)))
                 game.LookAt(world);
 
-            if (mayTravel || Screen.Bounds.Contains(MapView.ToScreen(world)))
-                return Visit(KindOf(collider), MapView.ToScreen(world));
+            return Screen.Bounds.Contains(MapView.ToScreen(world)) ? MapView.ToScreen(world) : null;
+        });
+    }
+
+    // The many houses, workshops and ornaments each count as one thing, or they would get nearly all of the attention.
+    private string KindOf(Collider collider)
+    {
+        if (collider.Node.GetInParents<UnitController>() is not { } unit)
+            return collider.Node.Name;
+
+        var type = game.Get<ShopUnitService>().GetUnitSheme(unit.Id).Type;
+        var kind = type is UnitType.Living or UnitType.City or UnitType.Production or UnitType.Decor ? $"{type}" : unit.Id;
+        return collider.Node.Get<BaseCloudUnitComponent>() is null ? kind : $"{kind}/{collider.Node.Name}";
+    }
+
+    private Vector2? Choose<T>(IEnumerable<T> targets, Func<T, string> kindOf, Func<T, Vector2?> pointOn) where T : Component
+    {
+        var kinds = targets.GroupBy(kindOf).OrderBy(kind => (_visits.GetValueOrDefault(kind.Key) + 1) * (0.2 + dice.NextDouble()));
+        foreach (var kind in kinds)
+        {
+            foreach (var target in kind.OrderBy(_ => dice.Next()))
+            {
+                if (!target.IsLive || pointOn(target) is not { } point)
+                    continue;
+
+                _visits[kind.Key] = _visits.GetValueOrDefault(kind.Key) + 1;
+                if (game.OpenWindows.Count == 0 && _habit.Turns < 0)
+                    _habit = (() => target.IsLive ? pointOn(target) : null, dice.Next(6));
+
+                return point;
+            }
         }
 
         return null;
-    }
-
-    private static string KindOf(Collider collider) => collider.Node.Exists && collider.Node.GetInParents<UnitController>() is { } unit
-        ? $"{unit.Id}/{collider.Node.Name}"
-        : collider.Node.Name;
-
-    private IEnumerable<T> ByCuriosity<T>(IEnumerable<T> targets, Func<T, string> kindOf) =>
-        targets.OrderBy(target => (_visits.GetValueOrDefault(kindOf(target)) + 1) * (0.2 + dice.NextDouble()));
-
-    private Vector2 Visit(string kind, Vector2 point)
-    {
-        _visits[kind] = _visits.GetValueOrDefault(kind) + 1;
-        return point;
     }
 
     private Vector2 NearMiddle(Rect area) => Within(Rect.FromCenter(area.Center, area.Size / 2));

@@ -8,6 +8,9 @@ internal static class MonkeyTowns
     private const int RichLevel = 30;
     private const int RichWarehouseLevel = 40;
 
+    private static readonly UnitType[] Buildings =
+        [UnitType.Farming, UnitType.Living, UnitType.City, UnitType.Production, UnitType.Special];
+
     public static GameDriver Start(this MonkeyTown kind, int seed)
     {
         var town = kind switch
@@ -41,8 +44,13 @@ internal static class MonkeyTowns
         for (var zones = 0; zones < level / 2; zones++)
             grid.SetZoneOpened(grid.ZoneToOpen().MinBy(zone => Math.Abs(zone.X + 0.5) + Math.Abs(zone.Y + 0.5)));
 
-        foreach (var type in types.Where(type => type.Type is UnitType.Farming or UnitType.Living or UnitType.City or UnitType.Production))
-            game.AddUnit(type.Id);
+        foreach (var type in types.Where(type => Buildings.Contains(type.Type)))
+        {
+            if (!game.Units.IsUnitExist(type.Id))
+                game.AddUnit(type.Id);
+        }
+
+        game.AddUnit("cottage", state: 0);
 
         game.Units.SwitchUnitsToBuiltState(types.Select(type => type.Id));
         var items = game.Get<ItemProvider>();
