@@ -22,6 +22,7 @@ internal sealed class Monkey
     public Monkey(GameDriver game, int seed, Action<string> diary)
     {
         _game = game;
+        _game.FrameLength = FrameSeconds;
         _diary = diary;
         _dice = new Random(seed);
         _aim = new MonkeyAim(game, _dice);
@@ -186,7 +187,7 @@ internal sealed class Monkey
         return point;
     }
 
-    private void Wait(int frames) => _game.Step(frames, FrameSeconds);
+    private void Wait(int frames) => _game.Step(frames);
 
     private T Any<T>(T[] choices) => choices[_dice.Next(choices.Length)];
 
