@@ -52,7 +52,7 @@ public sealed class CustomFields
     internal static void Refresh()
     {
         var properties = SDK.Properties;
-        if (SDK.DataConsent)
+        if (ZendeskAdapter.IsDataSharingAllowed)
         {
             SetCustomField(UserInstallDate, properties.InstallDate);
             SetCustomField(TotalSpend, Invariant($"{properties.UserTotalSpend}"));

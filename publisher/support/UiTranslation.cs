@@ -3,6 +3,8 @@ namespace Pembrax;
 /// <summary>The words of a request for erasure in one language. Whatever an entry leaves out is in English.</summary>
 public sealed record UiTranslation
 {
+    public static UiTranslation DummyTranslation { get; } = new();
+
     public string Locales { get; init; } = "en-US";
 
     public string DeleteUserDataButton { get; init; } = "Delete my data.";
@@ -30,9 +32,10 @@ public sealed record UiTranslation
     /// <summary>That language's entry in the optional settings file "UiTranslations", else its English one, else the built-in.</summary>
     public static UiTranslation GetTranslation(string locale)
     {
-        var builtIn = new UiTranslation();
         var path = Path.Combine(App.Current.ContentFolder, "settings", "UiTranslations.json");
         var entries = (File.Exists(path) ? JsonConvert.DeserializeObject<List<UiTranslation>>(File.ReadAllText(path)) : null) ?? [];
-        return entries.Find(entry => entry.Locales == locale) ?? entries.Find(entry => entry.Locales == builtIn.Locales) ?? builtIn;
+        return entries.Find(entry => entry.Locales == locale)
+            ?? entries.Find(entry => entry.Locales == DummyTranslation.Locales)
+            ?? DummyTranslation;
     }
 }

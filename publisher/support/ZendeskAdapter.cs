@@ -24,6 +24,12 @@ public sealed class ZendeskAdapter
 
     public event Action? OnZendeskInitializationFailed;
 
+    public event Action<DeleteDataRequestResult>? OnDeleteUserDataRequestCreation
+    {
+        add => UiModifier.OnResult += value;
+        remove => UiModifier.OnResult -= value;
+    }
+
     public static ZendeskAdapter Instance => App.Current.Local<ZendeskAdapter>();
 
     public static InitialisationStatus Status => Desk?.Status switch
@@ -35,7 +41,9 @@ public sealed class ZendeskAdapter
 
     public static bool IsUiEnabled => Desk?.Screen.IsActiveInScene == true;
 
-    public static bool IsEnabledForCurrentUser => SDK.DataConsent;
+    public static bool IsDataSharingAllowed => SDK.DataConsent;
+
+    public static bool IsEnabledForCurrentUser => IsDataSharingAllowed;
 
     /// <summary>The ISO code with which the next desk is made.</summary>
     public string Language { get; private set; } = DefaultLocale;
@@ -43,7 +51,7 @@ public sealed class ZendeskAdapter
     /// <summary>Adds a button to the support centre that asks for the player's data to be erased.</summary>
     public bool AddDeleteUserDataUi { get; set; }
 
-    public UiModifier UiModifier { get; } = new();
+    internal UiModifier UiModifier { get; } = new();
 
     internal static ISupportDesk? Desk => Instance._desk is { Node.Exists: true } desk ? desk : null;
 

@@ -27,8 +27,8 @@ public abstract class BaseStoreReviewManager : IDisposable
     /// <summary>The player counts as having rated, whatever the store then shows.</summary>
     public void RequestStoreReview()
     {
-        Player.LastRateLevel = Rated;
-        RequestReviewAsync().Forget();
+        MarkAsRated();
+        RequestDroidReviewAsync().Forget();
     }
 
     public void RescheduleRate() => Player.LastRateLevel = Player.Level;
@@ -36,6 +36,8 @@ public abstract class BaseStoreReviewManager : IDisposable
     public void Dispose() => _lifetime.Dispose();
 
     protected abstract bool CanShowRateWindow(int level);
+
+    private void MarkAsRated() => Player.LastRateLevel = Rated;
 
     private async Task OnLevelUp(LevelUpSignal signal)
     {
@@ -51,7 +53,7 @@ public abstract class BaseStoreReviewManager : IDisposable
         }
     }
 
-    private async Task RequestReviewAsync()
+    private async Task RequestDroidReviewAsync()
     {
         var (info, error) = await _review.RequestReviewFlow();
         if (info is not null)

@@ -31,8 +31,8 @@ public sealed class AvatarWindowController : BaseWindowController
     public override void Initialize()
     {
         SelectButton.SetListener(OnSelectClick);
-        ConnectButton.SetListener(() => _facebook.Login(() => OnConnected().Forget(), failure => SignInFailure.Tell(signalBus, failure)));
-        ShowToggle.ValueChanged += isOn => _player.AvatarShow = isOn;
+        ConnectButton.SetListener(OnTryConnectFb);
+        ShowToggle.ValueChanged += OnToggle;
     }
 
     protected override void BeforeOpenHook()
@@ -74,16 +74,16 @@ public sealed class AvatarWindowController : BaseWindowController
         _tiles.ForEach(tile => tile.SetSelected(tile == element));
         if (element.Id == SocialAvatar)
         {
-            ShowSocialAvatar();
+            OnFacebookAvatarClick();
             return;
         }
 
         var avatar = _avatars.GetItem(element.Id);
         SetViewAvatar(element.Id, isAvailable: avatar is null || IsAvailable(avatar));
-        Describe(avatar);
+        SetLabelTextFromAvatarItem(avatar);
     }
 
-    private void ShowSocialAvatar()
+    private void OnFacebookAvatarClick()
     {
         SetViewAvatar(SocialPicture ?? SocialAvatar, isAvailable: true);
         SelectButton.Node.Active = SocialPicture is not null;
@@ -101,7 +101,7 @@ public sealed class AvatarWindowController : BaseWindowController
         SelectText.Localize(key == _player.Avatar ? "avatar:keep" : "avatar:select");
     }
 
-    private void Describe(AvatarPublicItem? avatar)
+    private void SetLabelTextFromAvatarItem(AvatarPublicItem? avatar)
     {
         var keys = lockitsManager.GetKeysMap();
         var level = $"{LevelIcon} <color=#3d94dc>{avatar?.Level}</color>";
@@ -121,6 +121,11 @@ public sealed class AvatarWindowController : BaseWindowController
         signalBus.Fire(new GameEventSignal(QuenhalGameEvents.player_avatar_changed));
         FireClose();
     }
+
+    private void OnToggle(bool isOn) => _player.AvatarShow = isOn;
+
+    private void OnTryConnectFb() =>
+        _facebook.Login(() => OnConnected().Forget(), failure => SignInFailure.Tell(signalBus, failure, "Cant login in facebook, "));
 
     // The profile, with its picture, comes some time after the login.
     private async Task OnConnected()

@@ -12,8 +12,7 @@ public class OwnAvatarComponent : Component
 
     protected override void OnCreate()
     {
-        View.Button.SetListener(() =>
-            signalBus.Fire(new OpenWindowSignal(AvatarWindowController.PrefabName, IsPopUp ? new PopUpWindowParams() : null)));
+        View.Button.SetListener(OnAvatarButtonClick);
         signalBus.Subscribe<AvatarPlayerChanged>(Refresh).Until(Lifetime);
         signalBus.Subscribe<GameEventSignal>(OnGameEvent).Until(Lifetime);
         View.GoldenFrame.Active = player.IsGoldenFrame;
@@ -21,6 +20,9 @@ public class OwnAvatarComponent : Component
     }
 
     protected virtual void Refresh() => View.Show(player.Avatar);
+
+    private void OnAvatarButtonClick() =>
+        signalBus.Fire(new OpenWindowSignal(AvatarWindowController.PrefabName, IsPopUp ? new PopUpWindowParams() : null));
 
     private void OnGameEvent(GameEventSignal signal)
     {

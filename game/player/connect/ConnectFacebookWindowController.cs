@@ -51,6 +51,6 @@ public sealed class ConnectFacebookWindowController : BaseSocialWindowController
     private void OnFailConnection(Exception failure)
     {
         FireClose();
-        SignInFailure.Tell(signalBus, failure);
+        SignInFailure.Tell(signalBus, failure, "ConnectFacebookWindow: ");
     }
 }

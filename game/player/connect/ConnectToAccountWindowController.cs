@@ -17,8 +17,8 @@ public sealed class ConnectToAccountWindowController : BaseConnectToAccountWindo
 
     public override void Initialize()
     {
-        ConnectFacebookButton.SetListener(() => Connect(_facebook));
-        ConnectGoogleButton.SetListener(() => Connect(_playService));
+        ConnectFacebookButton.SetListener(OnConnectFacebookButtonClick);
+        ConnectGoogleButton.SetListener(OnConnectGoogleButtonClick);
     }
 
     protected override Task BeforeOpenHookAsync() => LoadWhileOpen(Picture);
@@ -42,6 +42,10 @@ public sealed class ConnectToAccountWindowController : BaseConnectToAccountWindo
         Prefs.SetString(PP_Key, "TRUE");
         Prefs.Save();
     }
+
+    private void OnConnectFacebookButtonClick() => Connect(_facebook);
+
+    private void OnConnectGoogleButtonClick() => Connect(_playService);
 
     private void Connect(ISocialAdapter adapter)
     {

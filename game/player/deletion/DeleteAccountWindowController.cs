@@ -6,19 +6,17 @@ public sealed class DeleteAccountWindowController : BaseWindowController
     public const string PrefabName = "DeleteAccountWindow";
 
     public Node Question = null!, Answers = null!, Waiting = null!;
-    public Button DeleteButton = null!, RetryButton = null!, GiveUpButton = null!, ExitButton = null!;
+    public Button DeleteButton = null!;
     public BigSpriteLoader Picture = null!;
 
-    public Subwindow SuccessPanel { get; } = new();
+    public DeleteAccountSuccessSubWindow SuccessPanel { get; } = new();
 
-    public Subwindow FailPanel { get; } = new();
+    public DeleteAccountFailSubWindow FailPanel { get; } = new();
 
     public override void Initialize()
     {
         DeleteButton.SetListener(Delete);
-        RetryButton.SetListener(Ask);
-        GiveUpButton.SetListener(FireClose);
-        ExitButton.SetListener(App.Current.Quit);
+        FailPanel.TryAgain += OnTryAgain;
     }
 
     protected override Task BeforeOpenHookAsync() => LoadWhileOpen(Picture);
@@ -53,6 +51,15 @@ public sealed class DeleteAccountWindowController : BaseWindowController
             UserDataRemover.FlushUserDataForGood();
 
         Question.Active = false;
-        (isDeleted ? SuccessPanel : FailPanel).SetActive(true);
+        Subwindow outcome = isDeleted ? SuccessPanel : FailPanel;
+        outcome.SetActive(true);
+    }
+
+    private void OnTryAgain(bool tryAgain)
+    {
+        if (tryAgain)
+            Ask();
+        else
+            FireClose();
     }
 }

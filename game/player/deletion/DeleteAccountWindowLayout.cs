@@ -22,10 +22,10 @@ internal sealed class DeleteAccountWindowLayout : WindowLayout
 
         return root.With(
             Outcome(kit, "Success", "delete:done", "check", window.SuccessPanel,
-                kit.Button("ExitButton", "delete:exit", "exit", ButtonLook.Amber, out window.ExitButton)),
+                kit.Button("ExitButton", "delete:exit", "exit", ButtonLook.Amber, out window.SuccessPanel.ExitButton)),
             Outcome(kit, "Fail", "delete:failed", "alert", window.FailPanel,
-                kit.Button("NoButton", "no", ButtonLook.Amber, out window.GiveUpButton),
-                kit.Button("YesButton", "yes", ButtonLook.Confirm, out window.RetryButton)));
+                kit.Button("NoButton", "no", ButtonLook.Amber, out window.FailPanel.NoButton),
+                kit.Button("YesButton", "yes", ButtonLook.Confirm, out window.FailPanel.YesButton)));
     }
 
     public override IEnumerable<WindowSample> Samples(Container game) =>

@@ -6,30 +6,35 @@ public sealed class ConfirmSubwindow : Subwindow
     public BindLocale Header = null!, Description = null!, RedText = null!, GreenText = null!;
     public Button RedButton = null!, GreenButton = null!;
 
+    private Params? _params;
+
     /// <summary>Pictures by key, of which a question shows one.</summary>
     public Dictionary<string, Node> Content { get; } = [];
 
     public void Show(Params question)
     {
+        _params = question;
         Header.Localize(question.Header);
         Description.Node.Active = !string.IsNullOrEmpty(question.Lable);
         Description.Localize(question.Lable);
-        Offer(RedButton, RedText, question.RedText, question.RedAction);
-        Offer(GreenButton, GreenText, question.GreenText, question.GreenAction);
+        RedText.Localize(question.RedText);
+        GreenText.Localize(question.GreenText);
+        RedButton.SetListener(OnRedClick);
+        GreenButton.SetListener(OnGreenClick);
         foreach (var (key, panel) in Content)
             panel.Active = key == question.ContentKey;
 
         SetActive(true);
     }
 
-    private void Offer(Button button, BindLocale caption, string key, Action? action)
+    private void OnRedClick() => Answer(_params?.RedAction);
+
+    private void OnGreenClick() => Answer(_params?.GreenAction);
+
+    private void Answer(Action? action)
     {
-        caption.Localize(key);
-        button.SetListener(() =>
-        {
-            action?.Invoke();
-            SetActive(false);
-        });
+        action?.Invoke();
+        SetActive(false);
     }
 
     public sealed record Params(string ContentKey, string Header, string? Lable, string RedText, string GreenText)

@@ -11,15 +11,17 @@ public sealed class OptionsNotificationsSubwindow : Subwindow
     {
         ToggleContainer.DestroyChildren();
         foreach (var (type, data) in choices.Types)
-        {
-            var toggle = ToggleTemplate().Require<CaldromToggle>();
-            toggle.Node.Name = type;
-            toggle.Initialize(type, data.title ?? "");
-            toggle.IsOn = choices.IsOn(type);
-            toggle.ValueChanged += isOn => choices.Set(type, isOn);
-            ToggleContainer.With(toggle.Node);
-        }
+            SetupToggle(ToggleTemplate().Require<CaldromToggle>(), type, data.title, choices);
 
         SetActive(true);
+    }
+
+    private void SetupToggle(CaldromToggle toggle, string type, string? titleKey, NotificationChoices choices)
+    {
+        toggle.Node.Name = type;
+        toggle.Initialize(type, titleKey ?? "");
+        toggle.IsOn = choices.IsOn(type);
+        toggle.ValueChanged += isOn => choices.Set(type, isOn);
+        ToggleContainer.With(toggle.Node);
     }
 }

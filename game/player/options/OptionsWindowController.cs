@@ -27,13 +27,12 @@ public sealed class OptionsWindowController : BaseWindowController
     public override void Initialize()
     {
         Language.Initialize(_config.Langs, SetLanguage);
-        LanguageButton.SetListener(() => Language.Show(lockitsManager.CurrentLanguage));
-        PrivacyButton.SetListener(() => OpenOver(PrivacyWindowController.PrefabName));
+        LanguageButton.SetListener(OpenLanguageSubwindow);
+        PrivacyButton.SetListener(OpenAboutSubwindow);
         AboutButton.SetListener(() => OpenOver(AboutGameWindowController.PrefabName));
-        SupportButton.SetListener(() => OpenOver(SupportWindowController.PrefabName));
+        SupportButton.SetListener(OpenSupportFaqWindow);
         FaqButton.SetListener(_pages.OpenFAQ);
-        DeleteAccountButton.SetListener(() => signalBus.Fire(new OpenWindowSignal(
-            DeleteAccountWindowController.PrefabName, new BaseWindowParams { WindowBehaviourType = typeof(HideOtherWindowBehaviour) })));
+        DeleteAccountButton.SetListener(OnDeleteAccountButton);
     }
 
     protected override void BeforeOpenHook()
@@ -47,7 +46,7 @@ public sealed class OptionsWindowController : BaseWindowController
         // What this machine plays, which the saved town may not know if it was last played on another.
         MusicToggle.Initialize(_sounds.MusicLevel == 1, OnMusicChanged);
         SoundToggle.Initialize(_sounds.SoundLevel == 1, OnSoundChanged);
-        NotificationsToggle.Initialize(_notifications.IsAnyOn, _ => Notifications.Show(_notifications));
+        NotificationsToggle.Initialize(_notifications.IsAnyOn, OnNotificationChanged);
         signalBus.Subscribe<PrivateModelChangedSignal>(() => NotificationsToggle.Value = _notifications.IsAnyOn).Until(WhileOpen);
     }
 
@@ -63,11 +62,23 @@ public sealed class OptionsWindowController : BaseWindowController
         SoundToggle.Value = isOn;
     }
 
+    // Either way the switch only opens the panel, and then follows the boxes in it.
+    private void OnNotificationChanged(bool isOn) => Notifications.Show(_notifications);
+
+    private void OpenLanguageSubwindow() => Language.Show(lockitsManager.CurrentLanguage);
+
     private void SetLanguage(string language)
     {
         signalBus.Fire(new ChangeLanguageSignal(language));
         LangCode.Text = language.ToUpperInvariant();
     }
+
+    private void OpenAboutSubwindow() => OpenOver(PrivacyWindowController.PrefabName);
+
+    private void OpenSupportFaqWindow() => OpenOver(SupportWindowController.PrefabName);
+
+    private void OnDeleteAccountButton() => signalBus.Fire(new OpenWindowSignal(
+        DeleteAccountWindowController.PrefabName, new BaseWindowParams { WindowBehaviourType = typeof(HideOtherWindowBehaviour) }));
 
     private void OpenOver(string window) => signalBus.Fire(new OpenWindowSignal(window, new PopUpWindowParams()));
 }

@@ -19,9 +19,10 @@ public sealed class SocialSwitches : Component
 
     protected override void OnCreate()
     {
-        var keys = _lockits.GetKeysMap();
-        Bind(FacebookConnect, _facebook, keys.FacebookKey);
-        Bind(GoogleConnect, _playService, keys.GoogleKey);
+        FacebookConnect.Initialize(false, OnConnectFacebook);
+        GoogleConnect.Initialize(false, OnConnectGoogle);
+        foreach (var toggle in GetSocialButtons())
+            toggle.OnSocialButtonPressed += () => SpamProtectSocialButtons().Forget();
     }
 
     protected override void OnEnable()
@@ -30,16 +31,18 @@ public sealed class SocialSwitches : Component
         Refresh();
     }
 
-    private void Bind(TwoButtonSwitch toggle, ISocialAdapter adapter, string contentKey)
+    private TwoButtonSwitch[] GetSocialButtons() => [FacebookConnect, GoogleConnect];
+
+    private void OnConnectFacebook(bool connects) => Switch(_facebook, connects, _lockits.GetKeysMap().FacebookKey);
+
+    private void OnConnectGoogle(bool connects) => Switch(_playService, connects, _lockits.GetKeysMap().GoogleKey);
+
+    private void Switch(ISocialAdapter adapter, bool connects, string contentKey)
     {
-        toggle.OnSocialButtonPressed += () => SpamProtectSocialButtons().Forget();
-        toggle.Initialize(false, connects =>
-        {
-            if (connects)
-                adapter.Login(Refresh, OnLoginFailed);
-            else
-                AskToDisconnect(adapter, contentKey);
-        });
+        if (connects)
+            adapter.Login(Refresh, OnLoginFailed);
+        else
+            AskToDisconnect(adapter, contentKey);
     }
 
     private void Refresh() => (FacebookConnect.Value, GoogleConnect.Value) = (_player.FacebookLogged, _player.GoogleLogged);
@@ -70,9 +73,5 @@ public sealed class SocialSwitches : Component
         EnableConnecting(true);
     }
 
-    private void EnableConnecting(bool enable)
-    {
-        FacebookConnect.EnableConnectedButtons(enable);
-        GoogleConnect.EnableConnectedButtons(enable);
-    }
+    private void EnableConnecting(bool enable) => Array.ForEach(GetSocialButtons(), toggle => toggle.EnableConnectedButtons(enable));
 }

@@ -27,8 +27,8 @@ public sealed class PrivacyWindowController : BaseWindowController
         TermsButton.SetListener(_pages.OpenTermsOfUse);
         PrivacyButton.SetListener(_pages.OpenPolicy);
         DontSellInfoButton.SetListener(_pages.OpenDontSellInfo);
-        AcceptButton.SetListener(() => AnswerAgreement(true));
-        DeclineButton.SetListener(() => AnswerAgreement(false));
+        AcceptButton.SetListener(() => AdvertisingAgreementSubwindow(true));
+        DeclineButton.SetListener(() => AdvertisingAgreementSubwindow(false));
         PersonalAds.Bind(PersonalAdsClick, Keys.PrivacyPolicyAdsInfoKey);
         PushNotifications.Bind(PushNotificToggleChanged, Keys.PrivacyPolicyNotificationInfoKey);
     }
@@ -50,7 +50,7 @@ public sealed class PrivacyWindowController : BaseWindowController
             PersonalAdsToggleChanged(false);
     }
 
-    private void AnswerAgreement(bool agrees)
+    private void AdvertisingAgreementSubwindow(bool agrees)
     {
         PersonalAdsToggleChanged(agrees);
         AdvertisingAgreement.SetActive(false);

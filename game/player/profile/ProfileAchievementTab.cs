@@ -13,15 +13,17 @@ public sealed class ProfileAchievementTab : Component
     private List<ProfileAchievementElement.Params> UpdateContent()
     {
         var progress = _viewService.Data;
-        var rows = _viewService.Model.GetAchievementsActive()
-            .OrderByDescending(entry => _viewService.IsComplete(entry.Key, entry.Value))
-            .ThenByDescending(entry => ProgressOf(entry.Key, entry.Value))
+        var rows = GetSortedAchievements()
             .Select(entry => new ProfileAchievementElement.Params(
                 entry.Key, entry.Value, progress.GetPoints(entry.Key), progress.GetRewardedStage(entry.Key), OnAchievementReceived))
             .ToList();
         CompletedStagesText.Text = $"{rows.Sum(row => row.Stage)}/{rows.Sum(row => row.Scheme.stages.Count)}";
         return rows;
     }
+
+    private IEnumerable<KeyValuePair<int, AchievementPublicScheme>> GetSortedAchievements() => _viewService.Model.GetAchievementsActive()
+        .OrderByDescending(entry => _viewService.IsComplete(entry.Key, entry.Value))
+        .ThenByDescending(entry => ProgressOf(entry.Key, entry.Value));
 
     private float ProgressOf(int id, AchievementPublicScheme scheme) => _viewService.IsFinished(id, scheme)
         ? -1

@@ -9,7 +9,11 @@ public sealed class ProfileStatsTab : Component
     [Inject] private readonly AchievementsPublicModel _table = null!;
     [Inject] private readonly StatsPrivateModel _stats = null!;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => SpawnInitContent();
+
+    protected override void OnEnable() => VisibilitySwitch.Initialize(_stats.StatsAvailable, OnSetToggle);
+
+    private void SpawnInitContent()
     {
         foreach (var statistic in _table.LoadedContent.Where(entry => entry.Value.type == "stat"))
         {
@@ -19,8 +23,6 @@ public sealed class ProfileStatsTab : Component
             Container.With(element);
         }
     }
-
-    protected override void OnEnable() => VisibilitySwitch.Initialize(_stats.StatsAvailable, OnSetToggle);
 
     private void OnSetToggle(bool statsAvailable) => VisibilitySwitch.Value = _stats.SetStatsAccessible(statsAvailable);
 }

@@ -66,11 +66,14 @@ public sealed class ProfileWindowController : BaseWindowController<ProfileWindow
 
     private void OnNameFocusChanged(bool isFocused)
     {
-        if (isFocused)
-            return;
+        if (!isFocused)
+            OnEndEditInputFied(NameInput.Text);
+    }
 
-        // A name of which nothing is left after cleaning keeps the old one.
-        var name = StringValidator.FormatName(NameInput.Text).Trim();
+    // A name of which nothing is left after cleaning keeps the old one.
+    private void OnEndEditInputFied(string text)
+    {
+        var name = StringValidator.FormatName(text).Trim();
         if (name.Length > 0 && name != _player.PlayerName)
             _player.PlayerName = name;
 

@@ -22,6 +22,7 @@ public sealed class LikeOurGameAnimationComponent : BaseWindowAnimationComponent
     public override void Reset()
     {
         TitlePlate.SetStartPosition();
+        TitlePlate.SetStartScale();
         Pose(Background.Node, 0, 0, 1.5f);
         Background.Alpha = 0;
         Pose(Characters, 0, -2800, 6);

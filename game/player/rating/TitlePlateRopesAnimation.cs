@@ -9,8 +9,9 @@ public sealed class TitlePlateRopesAnimation : Component
     {
         Node.KillTweens();
         Node.At(0, AboveScreen);
-        Node.LocalScale = Vector2.One;
     }
+
+    public void SetStartScale() => Node.LocalScale = Vector2.One;
 
     public void ShowTitlePlate(float delay) => Tween.Sequence(Node).AppendInterval(delay)
         .Append(Node.Slide(0, 360, 0.1f)).Join(Swing(4, 0.1f))

@@ -20,7 +20,7 @@ public class SupportContact : Component
         WithoutLogsButton.SetListener(OpenSupport);
     }
 
-    protected override void OnEnable() => LogsPopup.Node.Active = false;
+    protected override void OnEnable() => CloseLogsPopup();
 
     private void ContactSupport()
     {
@@ -41,6 +41,8 @@ public class SupportContact : Component
     {
         ZendeskAdapter.ShowSupportCenter();
         if (Exists)
-            LogsPopup.Node.Active = false;
+            CloseLogsPopup();
     }
+
+    private void CloseLogsPopup() => LogsPopup.Node.Active = false;
 }

@@ -41,7 +41,7 @@ public sealed class SupportTests
         using var game = GameDriver.Start();
         List<DeleteDataRequestResult> results = [];
         ZendeskAdapter.Instance.AddDeleteUserDataUi = true;
-        ZendeskAdapter.Instance.UiModifier.OnResult += results.Add;
+        ZendeskAdapter.Instance.OnDeleteUserDataRequestCreation += results.Add;
         OpenDesk(game);
         game.TapThrough("ExtraButton", "Choice0", "ExtraButton");
 

@@ -3,9 +3,9 @@ namespace Caldrom.Engine.UI;
 public static class SignInFailure
 {
     /// <summary>Tells the player that no account was linked, and whether trying again could help.</summary>
-    public static void Tell(SignalBus signalBus, Exception failure)
+    public static void Tell(SignalBus signalBus, Exception failure, string logPrefix = "The sign-in failed: ")
     {
-        Log.Warning("The sign-in failed: " + failure.Message);
+        Log.Warning(logPrefix + failure.Message);
         var isAvailable = App.Current.Container.Resolve<ISocialNetworkService>().IsAvailable;
         signalBus.Fire(new OpenWindowSignal(MessageWindowController.PrefabName, new MessageWindowController.Params
         {
