@@ -3,7 +3,6 @@ namespace Caldrom.Quenhal.Desktop;
 /// <summary>The folder that holds the client's and the embedded server's files side by side. One game at a time may claim it.</summary>
 public sealed class DataFolder : IDisposable
 {
-    private readonly string _root;
     private readonly FileStream _claim;
 
     /// <exception cref="StartupException">The folder cannot be written, or another game is using it.</exception>
@@ -11,7 +10,7 @@ public sealed class DataFolder : IDisposable
     {
         try
         {
-            _root = Directory.CreateDirectory(path).FullName;
+            Root = Directory.CreateDirectory(path).FullName;
             foreach (var folder in new[] { Client, Server })
                 AtomicFile.WriteAllText(Path.Combine(folder, ".writable"), "");
 
@@ -28,22 +27,24 @@ public sealed class DataFolder : IDisposable
     public static string Default => Path.Combine(
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Quenhal");
 
-    public string Client => Path.Combine(_root, "client");
-    public string Server => Path.Combine(_root, "server");
-    public string LogFile => Path.Combine(_root, "game.log");
+    public string Root { get; }
+
+    public string Client => Path.Combine(Root, "client");
+    public string Server => Path.Combine(Root, "server");
+    public string LogFile => Path.Combine(Root, "game.log");
 
     public void Dispose() => _claim.Dispose();
 
     private FileStream Claim()
     {
-        var file = Path.Combine(_root, "game.lock");
+        var file = Path.Combine(Root, "game.lock");
         try
         {
             return new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException error) when (File.Exists(file))
         {
-            throw new StartupException($"Quenhal is already running on {_root}. Close it, or choose another folder with --data.", error);
+            throw new StartupException($"Quenhal is already running on {Root}. Close it, or choose another folder with --data.", error);
         }
     }
 }

@@ -21,7 +21,7 @@ public static class Launcher
         using var folder = new DataFolder(options.DataFolder);
 
         // The runtime notes what a start compiles, and next time compiles it ahead on another core.
-        ProfileOptimization.SetProfileRoot(folder.Client);
+        ProfileOptimization.SetProfileRoot(folder.Root);
         ProfileOptimization.StartProfile("start.profile");
 
         // The server starts and the game's code is loaded while the window opens.

@@ -25,6 +25,9 @@ public sealed class Database : IService, IDisposable
 
             // FULL makes a commit reach the disk before the client is told that it is stored.
             RunScript("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;");
+
+            // Otherwise a deleted account stays readable in the file's free pages.
+            RunScript("PRAGMA secure_delete = ON;");
             Transact(() => Migrate(schemas));
         }
         catch (Exception error) when (error is SqliteException or InvalidDataException)

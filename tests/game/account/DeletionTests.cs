@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Text;
 using Caldrom.Quenhal.Server.Hosting;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -12,6 +13,8 @@ public sealed class DeletionTests
         using var game = GameDriver.Start(Towns.Rich);
         using var neighbour = game.StartNeighbour(Towns.Starter.WithLevel(7));
         var (userId, neighbourId, folder) = (game.UserId, neighbour.UserId, game.App.DataFolder);
+        game.Player.PlayerName = "Forget Me Gulch";
+        game.WaitForNetwork();
         game.OpenOptions();
         game.TapThrough("DeleteAccountButton", "KeepButton", "DeleteAccountButton");
         Assert.NotNull(game.Saved("player"));
@@ -28,6 +31,10 @@ public sealed class DeletionTests
         Assert.Empty(Directory.GetFileSystemEntries(folder));
         Assert.Null(game.Server.Read(userId, "player")?["Level"]);
         Assert.Equal(7, (int)game.Server.Read(neighbourId, "player")!["Level"]!);
+
+        game.Server.Stop();
+        foreach (var file in Directory.GetFiles(game.Server.Options.DataFolder))
+            Assert.DoesNotContain("Forget Me Gulch", File.ReadAllText(file, Encoding.Latin1));
     }
 
     [Fact]
