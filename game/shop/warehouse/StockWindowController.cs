@@ -11,7 +11,7 @@ public sealed class StockWindowController : BaseStockWindowController
     public Label CapacityText = null!, AddCapacityText = null!;
     public Slider CapacityBar = null!;
     public Node AddCapacityContainer = null!, EmptyNote = null!;
-    public Button UpgradeButton = null!;
+    public Button UpgradeButton = null!, DecorButton = null!;
 
     [Inject] private readonly StockViewService _windowService = null!;
     [Inject] private readonly StockManager _stockManager = null!;
@@ -21,6 +21,7 @@ public sealed class StockWindowController : BaseStockWindowController
     public override void Initialize()
     {
         UpgradeButton.SetListener(_stockManager.OpenUpgradeWindow);
+        DecorButton.SetListener(OpenDecorStock);
         TabController.Initialize(_ => OnChangeSort());
     }
 
@@ -31,6 +32,13 @@ public sealed class StockWindowController : BaseStockWindowController
         signalBus.Subscribe<ActiveBoosterChangeStatusSignal>(UpdateCapacityBar).Until(WhileOpen);
         TabController.SelectTab(TabController.SelectedTabKey, forced: true);
         UpdateCapacityBar();
+    }
+
+    // The barn makes way, since a decoration that is taken out is placed on the map.
+    private void OpenDecorStock()
+    {
+        FireClose();
+        signalBus.Fire(new OpenWindowSignal(DecorStockWindowController.PrefabName));
     }
 
     private void OnChangeSort()

@@ -9,7 +9,9 @@ public sealed class DecorStockTests
         var id = game.Get<ShopUnitService>().GetUnitsByType(UnitType.Decor)[0].Key;
         game.Get<UnitsManager>().PutUnitOnStock(id);
         game.Get<UnitsManager>().PutUnitOnStock(id);
-        game.OpenWindow(DecorStockWindowController.PrefabName);
+        game.OpenWarehouse();
+        game.Tap("DecorButton");
+        game.WaitForWindow(DecorStockWindowController.PrefabName);
         Assert.Equal("2", game.Find<Label>($"Decorations/{id}/Count").Text);
 
         game.Tap($"Decorations/{id}");
