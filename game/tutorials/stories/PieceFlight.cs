@@ -10,7 +10,7 @@ public sealed class PieceFlight : Component
     public Func<Node> Trail = null!;
 
     /// <summary>A cancellation takes the copy and its trail away at once.</summary>
-    public async Task FlyAsync(Image piece, CancellationToken token)
+    public async Task AnimateOpenedPuzzle(Image piece, CancellationToken token)
     {
         var trail = Trail();
         var copy = piece.Node.Clone().CenteredOn(Alignment.MiddleCenter);

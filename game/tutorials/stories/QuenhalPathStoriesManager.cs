@@ -1,3 +1,5 @@
+using ChestSkin = Caldrom.Quenhal.Core.ChestRewardParams.SkinNameType;
+
 namespace Caldrom.Quenhal.Tutorials;
 
 /// <summary>The picture book of the trail: every wagon that gets through uncovers one piece of the story in progress.</summary>
@@ -6,8 +8,10 @@ public sealed class QuenhalPathStoriesManager(
     QuenhalPathStoriesModel definitions,
     QuenhalPathStoriesPrivateModel saved,
     AchievementsManager achievements,
+    IRewardTemplateProvider rewardTemplates,
     IWindowManager windowManager) : BaseAsyncBootable(signalBus)
 {
+    private const string MechanicTag = "puzzle";
     private const int FramesBeforeOpening = 5;
 
     // The book waits for itself too: a second request for an open window would be dropped, and its piece with it.
@@ -33,6 +37,9 @@ public sealed class QuenhalPathStoriesManager(
             Resume();
 
         signalBus.Subscribe<GameEventSignal>(OnGameEvent).Until(_lifetime);
+
+        // The game may have been quit while a piece was flying to its chest.
+        signalBus.Subscribe<GameStartedSignal>(() => saved.Stories.ToList().ForEach(PayReachedChests)).Until(_lifetime);
         return Task.CompletedTask;
     }
 
@@ -56,10 +63,30 @@ public sealed class QuenhalPathStoriesManager(
             saved.UpdateCurrentStory(story.Id, definition.PuzzlesNumber);
     }
 
+    public List<KeyValuePair<string, int>> GetReward(QuenhalStoryStageItem stage) =>
+        rewardTemplates.GenerateReward(stage.RewardKey ?? "") ?? [];
+
+    /// <summary>Pays each chest once, however often it is called.</summary>
+    public void PayReachedChests(QuenhalPathStoryPrivateScheme story)
+    {
+        foreach (var (index, stage) in (definitions.GetStoryById(story.Id)?.Stages ?? []).Index())
+        {
+            if (index > story.LastCompletedStage && stage.Points <= story.OpenedPuzzlesCount)
+                GiveReward(story, stage, index);
+        }
+    }
+
     public override void Dispose()
     {
         base.Dispose();
         _lifetime.Dispose();
+    }
+
+    private void GiveReward(QuenhalPathStoryPrivateScheme story, QuenhalStoryStageItem stage, int index)
+    {
+        var skin = index <= (int)ChestSkin.case3 ? (ChestSkin)index : ChestSkin.case5;
+        saved.SetCompletedStage(story, index);
+        signalBus.Fire(new RewardSignal(GetReward(stage), MechanicTag, new ChestRewardParams { SkinName = skin }));
     }
 
     private void Resume()

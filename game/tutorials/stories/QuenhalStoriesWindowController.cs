@@ -25,16 +25,15 @@ public sealed class QuenhalStoriesWindowController : BaseWindowController<BaseWi
     public override void Initialize()
     {
         _rotator = new BookSpreadsRotator(_definitions.StoriesCount, this);
-        PrevButton.SetListener(() => TurnPageAsync(_rotator.RequestToShowPreviousBookSpread).Forget());
-        NextButton.SetListener(() => TurnPageAsync(_rotator.RequestToShowNextBookSpread).Forget());
+        PrevButton.SetListener(OnPrevButtonClick);
+        NextButton.SetListener(OnNextButtonClick);
     }
 
     public void DisplayBookSpread(BookSpreadsRotator.BookSpread spread)
     {
         ShowPage(spread.LeftPage);
         ShowPage(spread.RightPage);
-        PrevButton.Node.Active = spread.LeftPage > 0;
-        NextButton.Node.Active = spread.RightPage < _saved.StoriesCount - 1;
+        HandleButtonsState(spread);
     }
 
     protected override Task BeforeOpenHookAsync()
@@ -85,6 +84,16 @@ public sealed class QuenhalStoriesWindowController : BaseWindowController<BaseWi
         if (story is { IsCompleted: false })
             PageOf(index).Node.Parent!.MoveToFront();
     }
+
+    private void HandleButtonsState(BookSpreadsRotator.BookSpread spread)
+    {
+        PrevButton.Node.Active = spread.LeftPage > 0;
+        NextButton.Node.Active = spread.RightPage < _saved.StoriesCount - 1;
+    }
+
+    private void OnPrevButtonClick() => TurnPageAsync(_rotator.RequestToShowPreviousBookSpread).Forget();
+
+    private void OnNextButtonClick() => TurnPageAsync(_rotator.RequestToShowNextBookSpread).Forget();
 
     private async Task TurnPageAsync(Action turn)
     {

@@ -1,11 +1,8 @@
-using ChestSkin = Caldrom.Quenhal.Core.ChestRewardParams.SkinNameType;
-
 namespace Caldrom.Quenhal.Tutorials;
 
 /// <summary>One page of the book: empty, a picture being uncovered, or a whole picture with its tale.</summary>
 public sealed class QuenhalStoryPage : Component, IStageRewardables
 {
-    private const string MechanicTag = "puzzle";
     private const float BarSeconds = 0.5f;
 
     public Node StoryCompletedPlate = null!, StoryUncompletedPlate = null!, EmptyStoryDisplay = null!, PuzzlesContainer = null!;
@@ -15,10 +12,8 @@ public sealed class QuenhalStoryPage : Component, IStageRewardables
     public Slider ProgressBar = null!;
     public PieceFlight Flight = null!;
 
-    [Inject] private readonly SignalBus _signalBus = null!;
-    [Inject] private readonly QuenhalPathStoriesPrivateModel _saved = null!;
+    [Inject] private readonly QuenhalPathStoriesManager _manager = null!;
     [Inject] private readonly QuenhalPathStoriesModel _definitions = null!;
-    [Inject] private readonly IRewardTemplateProvider _rewardTemplates = null!;
     [Inject] private readonly IAssetService _assetService = null!;
 
     private readonly Scope _whileShown = new();
@@ -32,8 +27,7 @@ public sealed class QuenhalStoryPage : Component, IStageRewardables
 
     public int GetEarnedRewardIndex() => _definition.Stages.FindLastIndex(stage => stage.Points <= OpenedCount);
 
-    public List<KeyValuePair<string, int>> GetStageReward(int index) =>
-        _rewardTemplates.GenerateReward(_definition.Stages[index].RewardKey ?? "") ?? [];
+    public List<KeyValuePair<string, int>> GetStageReward(int index) => _manager.GetReward(_definition.Stages[index]);
 
     public QuenhalPathStoryPrivateScheme? GetStory() => _story;
 
@@ -65,7 +59,7 @@ public sealed class QuenhalStoryPage : Component, IStageRewardables
             return;
 
         _puzzle.UpdateProgressState(_story.OpenedPuzzles);
-        await Flight.FlyAsync(_puzzle.GetPuzzleAtIndex(puzzleIndex), _whileShown.Token);
+        await Flight.AnimateOpenedPuzzle(_puzzle.GetPuzzleAtIndex(puzzleIndex), _whileShown.Token);
         SetProgress(animate: true);
         CheckReward();
     }
@@ -82,8 +76,6 @@ public sealed class QuenhalStoryPage : Component, IStageRewardables
         _whileShown.Dispose();
         ReleasePuzzle();
     }
-
-    private static ChestSkin SkinOf(int stage) => stage <= (int)ChestSkin.case3 ? (ChestSkin)stage : ChestSkin.case5;
 
     private async Task ShowAsync(QuenhalPathStoryPrivateScheme story)
     {
@@ -136,19 +128,17 @@ public sealed class QuenhalStoryPage : Component, IStageRewardables
 
     private void SetupChests()
     {
-        var stages = _definition.Stages;
-        Chests.Setup(this, [.. stages.Select(stage => (float)stage.Points / stages[^1].Points)]);
-        foreach (var (index, stage) in stages.Index())
+        Chests.Setup(this, [.. GetChestsPositions()]);
+        foreach (var (index, stage) in _definition.Stages.Index())
             Chests.GetChestProgressItem(index).Node.Require<ChestPointsComponent>().Setup(stage.Points);
     }
 
+    private IEnumerable<float> GetChestsPositions() =>
+        _definition.Stages.Select(stage => (float)stage.Points / _definition.Stages[^1].Points);
+
     private void CheckReward()
     {
-        if (_story is null || _story.LastCompletedStage >= GetEarnedRewardIndex())
-            return;
-
-        var stage = _story.LastCompletedStage + 1;
-        _saved.SetCompletedStage(_story, stage);
-        _signalBus.Fire(new RewardSignal(GetStageReward(stage), MechanicTag, new ChestRewardParams { SkinName = SkinOf(stage) }));
+        if (_story is not null)
+            _manager.PayReachedChests(_story);
     }
 }

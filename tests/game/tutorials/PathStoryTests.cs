@@ -67,6 +67,29 @@ public sealed class PathStoryTests
     }
 
     [Fact]
+    public void Quitting_while_the_last_piece_flies_pays_its_chest_at_the_next_start_and_only_then()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        for (var wagon = 0; wagon < 3; wagon++)
+            game.Fire(new GameEventSignal(QuenhalGameEvents.WagonComplete));
+
+        game.CloseStoryBooks();
+        game.CloseAllWindows();
+        game.Fire(new GameEventSignal(QuenhalGameEvents.WagonComplete));
+        game.RunUntil(() => game.Get<QuenhalPathStoriesManager>().StoryInProgress!.IsCompleted);
+
+        foreach (var isPaid in (bool[])[true, false])
+        {
+            var coins = game.Stock.Count(CurrencyName.Soft);
+            game.Restart();
+            game.Run(2);
+            game.CloseAllWindows();
+            game.WaitForRewards();
+            Assert.Equal(isPaid, game.Stock.Count(CurrencyName.Soft) > coins);
+        }
+    }
+
+    [Fact]
     public void Wagons_that_arrive_together_each_uncover_a_piece()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
