@@ -151,8 +151,14 @@ public sealed partial class EventManager(
         var keys = Calendar.GetAvailableContent()
             .Where(item => AlowedLevel(item) && item.Value.CheckStatus(Now) != EventActiveStatus.Ended)
             .Select(item => GetTutorialKey(item.Value));
-        tutorials.DeleteUnusedTutorialFromQueue([.. keys.OfType<string>().Where(key => key.Length > 0)]);
+        tutorials.DeleteUnusedTutorialFromQueue([.. keys.OfType<string>().Where(key => key.Length > 0), .. TriggeredTutorials()]);
     }
+
+    // A trigger fires only once, so a tutorial that it has queued would never come again.
+    private IEnumerable<string> TriggeredTutorials() => (container.Resolve<TriggersPublicModel>().Content ?? []).Values
+        .SelectMany(trigger => trigger.entities)
+        .Where(entity => entity.collection == TutorialManager.TriggerCollection)
+        .Select(entity => entity.item);
 
     private string? GetTutorialKey(EventPublicScheme entry)
     {
