@@ -16,7 +16,7 @@ public sealed class TutorialRestartTests
         var steps = Enumerable.Range(0, CountSteps()).ToArray();
         foreach (var restarts in Length.Of<int[][]>(brief: [steps], full: [steps, .. steps.Chunk(1)]))
         {
-            using var game = Newcomer.Arrive(Newcomer.Detours);
+            using var game = Newcomer.Arrive();
             foreach (var step in restarts)
             {
                 game.PlayTutorialUntil(() => IsOver(game) || Reached(game) >= step);

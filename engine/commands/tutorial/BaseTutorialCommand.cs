@@ -61,13 +61,27 @@ public abstract class BaseTutorialCommand : ICommand, ITutorialCommand, IDisposa
     protected UnitController? FindUnit(UnitsManager units) =>
         units.FindUnitForTutor(Setting("instanceId", 0), Setting<string?>("unitId", null));
 
+    /// <summary>For what the player can bring about. It is an error only in a script that has named no fail exit for it.</summary>
+    protected void LogFailure(string message)
+    {
+        if (flow.NamesFailExit)
+            Log.Warning(message);
+        else
+            Log.Error(message);
+    }
+
     /// <summary>Where the tutorial goes after this step, counted from it.</summary>
     public sealed record Flow(int SuccessExit = 1, int FailExit = 1, List<int>? ConditionExits = null)
     {
+        public bool NamesFailExit { get; private init; }
+
         internal static Flow Parse(Dictionary<string, object?> exits) => new(
             Read<int?>(exits, "success") ?? 1,
             Read<int?>(exits, "fail") ?? 1,
-            Read<List<int>>(exits, "conditions"));
+            Read<List<int>>(exits, "conditions"))
+        {
+            NamesFailExit = Read<int?>(exits, "fail") is not null,
+        };
 
         private static T? Read<T>(Dictionary<string, object?> exits, string key) =>
             GameJson.FromToken<T>(GameJson.ToToken(exits.GetValueOrDefault(key)));

@@ -1,5 +1,3 @@
-using Caldrom.Quenhal.Tests.Game;
-
 namespace Caldrom.Quenhal.Tests.Endurance;
 
 internal static class MonkeyTowns
@@ -23,7 +21,6 @@ internal static class MonkeyTowns
         var setup = new GameSetup
         {
             App = options => options with { Seed = seed << 10, IsInLockstep = true },
-            ExpectedErrors = Newcomer.Detours,
         };
         if (kind == MonkeyTown.New)
             return GameDriver.Start(town, setup);

@@ -22,6 +22,13 @@ public sealed class AnalysisTests
         [4] = game => game.TapUnit("city_name_base"),
         [5] = game => game.Give("ammonite", 1),
         [6] = game => game.Stock.AddItems(game.Get<StockManager>().GetMaterialsToUpgrade(), "test"),
+        [7] = game =>
+        {
+            if (game.Unit("port").GetBehaviourByInterface<IDeliveryUnitBehavior>() is null)
+                game.Restore("port");
+
+            game.OpenPort();
+        },
         [8] = game => game.Tap("StorageStockButton"),
         [9] = game => game.Fire(new GameEventSignal(BaseGameEvents.UnitBuilt).Add(EventParams.ID, "museum")),
     };
@@ -36,21 +43,49 @@ public sealed class AnalysisTests
         foreach (var expected in (int[])[1, 0])
         {
             var events = game.Record<GameEventSignal>();
-            Situations[id](game);
+            BringAbout(game, id);
             game.Run(4);
             Assert.Equal(expected, Announced(events, id));
             game.Restart();
         }
     }
 
-    [Fact]
-    public void A_waiting_ship_is_announced_when_the_port_opens()
+    [Theory]
+    [InlineData(3, "hint_craft_for_order", "CraftWithStorageWindow")]
+    [InlineData(4, "hint_town_sign", "CityNameWindow")]
+    [InlineData(5, "hint_first_find", null)]
+    [InlineData(6, "hint_barn_upgrade", "UpgradeStockWindow")]
+    [InlineData(7, "hint_ship_waiting", "PortWindow")]
+    [InlineData(8, "hint_editor", "TemporaryStorageStockWindow")]
+    public void A_situation_brings_its_hint_and_leaves_the_player_free_to_act(int id, string script, string? window)
     {
-        using var game = GameDriver.Start(Towns.Rich);
-        var events = game.Record<GameEventSignal>();
-        game.Restore("port");
-        game.OpenPort();
-        Assert.Equal(1, Announced(events, 7));
+        using var game = BeginHint(id, script);
+
+        game.PlayTutorial();
+        game.Run(3);
+
+        Assert.Equal(window, game.OpenWindows.LastOrDefault());
+        game.CloseAllWindows();
+        game.Run(3);
+        Assert.True(game.CanReach("ShopButton"));
+    }
+
+    [Theory]
+    [InlineData(1, "hint_order_ready")]
+    [InlineData(2, "hint_send_wagon")]
+    public void A_hint_about_the_market_lets_the_player_send_the_wagon(int id, string script)
+    {
+        using var game = BeginHint(id, script);
+        game.PlayTutorialUntil(() => game.Tutorials.CurrentStep == game.Tutorials.TryGetDataActiveTutorial()!.script.Count - 1);
+        var coins = game.Stock.Count(CurrencyName.Soft);
+
+        game.TapThrough("SellButton");
+        game.Run(3);
+        game.PlayTutorial();
+        game.Run(3);
+
+        Assert.True(game.Stock.Count(CurrencyName.Soft) > coins);
+        Assert.True(game.CanReach("ShopButton"));
     }
 
     [Fact]
@@ -111,6 +146,24 @@ public sealed class AnalysisTests
             game.Fire(bought);
 
         game.Await(check);
+    }
+
+    // The hints' triggers start at the first level, which this town has skipped.
+    private static GameDriver BeginHint(int id, string script)
+    {
+        var game = GameDriver.Start(Towns.Rich.WithTutorials());
+        var (triggerId, trigger) = game.Get<TriggersPublicModel>().LoadedContent
+            .Single(entry => entry.Value.level == 1 && entry.Value.entities.Any(entity => entity.item == script));
+        game.Get<TriggersModel>().Activate(triggerId, trigger);
+        BringAbout(game, id);
+        game.RunUntil(() => game.Tutorials.IsActiveTutorial(script), limitSeconds: 5);
+        return game;
+    }
+
+    private static void BringAbout(GameDriver game, int id)
+    {
+        game.Fire(new InvokeTriggerSignal { State = TriggerState.OPEN, Entities = [new() { collection = "csanalysis", item = $"{id}" }] });
+        Situations[id](game);
     }
 
     private static void StockForOrders(GameDriver game) => game.Stock.AddItems(game.Wagons[0].Required, "test");

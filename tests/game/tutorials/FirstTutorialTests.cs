@@ -17,13 +17,13 @@ public sealed class FirstTutorialTests
 
         game.Restart();
         game.Run(2);
-        Assert.False(game.Tutorials.IsAnyTutorialActive());
+        Assert.Null(game.Get<TutorialsModel>().Active);
     }
 
     [Fact]
     public void Stray_clicks_drags_and_escape_cannot_derail_it()
     {
-        using var game = Newcomer.Arrive(Newcomer.MissedSpeedUp);
+        using var game = Newcomer.Arrive();
         var dice = new Random(13);
         var botheredAt = -1;
 
@@ -60,7 +60,7 @@ public sealed class FirstTutorialTests
     [Fact]
     public void It_waits_for_a_player_who_outlasts_every_timer()
     {
-        using var game = Newcomer.Arrive(Newcomer.MissedSpeedUp);
+        using var game = Newcomer.Arrive();
         var dawdledAt = -1;
 
         game.PlayTutorial(beforeEachMove: () =>

@@ -5,12 +5,6 @@ internal static class Newcomer
 {
     public const string Tutorial = "started";
 
-    /// <summary>What is logged when a timer runs out before its speed-up button is pressed.</summary>
-    public static readonly string[] MissedSpeedUp = ["Awaiting context too long", "HighlightUiElementCommand: Fail Exit"];
-
-    /// <summary>All that is logged when a script passes over what is already done, as it may after a restart.</summary>
-    public static readonly string[] Detours = ["Failed check unit exists count", .. MissedSpeedUp];
-
     private static readonly Dictionary<string, int> Goods = new()
     {
         ["coins"] = 459,
@@ -22,9 +16,9 @@ internal static class Newcomer
         ["rye_porridge"] = 0,
     };
 
-    public static GameDriver Arrive(params string[] expectedErrors)
+    public static GameDriver Arrive()
     {
-        var game = GameDriver.Start(Towns.New, new GameSetup { ExpectedErrors = expectedErrors });
+        var game = GameDriver.Start(Towns.New);
         game.RunUntil(() => game.Tutorials.IsActiveTutorial(Tutorial));
         return game;
     }

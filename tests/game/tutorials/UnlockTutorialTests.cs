@@ -17,6 +17,7 @@ public sealed class UnlockTutorialTests
         { "minitutor_academy", 13, "academy", "BoostersWindow" },
         { "minitutor_museum", 14, "museum", "MuseumWindow" },
         { "minitutor_trading_post", 15, null, "TradingPostWindow" },
+        { "feedback", 18, null, "FeedbackWindow" },
     };
 
     [Theory]
@@ -39,8 +40,6 @@ public sealed class UnlockTutorialTests
     public void A_script_that_does_something_for_the_player_does_it_once_however_often_the_game_is_restarted(string id, int level)
     {
         using var game = Unlock(id, level, building: null);
-        game.ExpectErrors("Command fail");
-        game.ExpectErrors("Fail Exit");
 
         for (var step = 1; game.Tutorials.IsActiveTutorial(id); step++)
         {
@@ -68,6 +67,31 @@ public sealed class UnlockTutorialTests
         game.PlayTutorial();
 
         Assert.True(game.Quests.TryGetQuestScheme(missionId / 10)!.Missions[missionId].Done);
+    }
+
+    [Fact]
+    public void The_reminder_of_the_market_comes_once_the_town_has_been_named()
+    {
+        using var game = Unlock("renameCityMinitutor", 3, building: null);
+        var events = game.Record<GameEventSignal>();
+        game.PlayTutorial();
+        game.CloseAllWindows();
+
+        game.Stock.AddItems(game.Wagons[0].Required, "test");
+
+        Assert.Contains(events, signal => signal.Eventname == BaseGameEvents.CSA_Triggered && signal.GetParam<int>(EventParams.ID) == 1);
+    }
+
+    [Fact]
+    public void A_script_that_waits_behind_another_outlives_a_restart()
+    {
+        using var game = Unlock("minitutor_population", 4, building: null);
+        game.Fire(new StartTutorialSignal("minitutor_daily_tasks"));
+
+        game.Restart();
+        game.PlayTutorial();
+
+        Assert.True(game.Tutorials.IsTutorialFinished("minitutor_daily_tasks"));
     }
 
     internal static GameDriver Unlock(string id, int level, string? building)

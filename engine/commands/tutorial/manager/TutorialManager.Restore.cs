@@ -35,9 +35,15 @@ public sealed partial class TutorialManager
         _tutorialUIService.Initialize(_windowManager.GUI.Node);
         await Wait.Frames(FramesBetweenSteps, run.Token);
         await Wait.Until(() => IsLocationLoaded, run.Token);
-        foreach (var offset in tutorial.script.ElementAtOrDefault(step)?.dependency ?? [])
-            await CommandRun(tutorial.script[step + offset], run);
-
+        var offsets = tutorial.script.ElementAtOrDefault(step)?.dependency ?? [];
+        await HandleDependencyCommand(offsets.Select(offset => tutorial.script[step + offset]), run);
         await PlaySteps(tutorial, step, run);
+    }
+
+    /// <summary>Sets the scene for the step that resumes. The exits of these steps count for nothing.</summary>
+    private async Task HandleDependencyCommand(IEnumerable<TutorialCommandScheme> chain, Scope run)
+    {
+        foreach (var record in chain)
+            await CommandRun(record, run);
     }
 }

@@ -4,8 +4,8 @@ public sealed partial class TutorialManager
 {
     private const int FramesBetweenSteps = 5;
 
-    // They lead to typing a name and to advertising.
-    private static readonly string[] ForAdultsOnly = ["renameCityMinitutor", "minitutor_theater"];
+    // They lead to typing a name, to advertising and to writing to the publisher.
+    private static readonly string[] ForAdultsOnly = ["renameCityMinitutor", "minitutor_theater", "feedback"];
 
     /// <summary>Holds the waits of the one step loop there is, from before its first step until its tutorial closes.</summary>
     private Scope? _run;

@@ -18,7 +18,7 @@ public sealed class CloseWindowTutorialCommand : BaseTutorialCommand
 
     public override async Task<int> LaunchAsync()
     {
-        using var reopening = _signalBus.Subscribe<OpenWindowSignal>(OnOpenWindow);
+        using var reopening = _signalBus.Subscribe<OpenWindowSignal>(WindowOpenHandler);
         _signalBus.Fire(new CloseWindowSignal(_windowName));
         if (Setting("await", false))
             await Wait.While(() => _windowManager.IsStillClosing(_windowName), Token);
@@ -26,7 +26,7 @@ public sealed class CloseWindowTutorialCommand : BaseTutorialCommand
         return flow.SuccessExit;
     }
 
-    private void OnOpenWindow(OpenWindowSignal signal)
+    private void WindowOpenHandler(OpenWindowSignal signal)
     {
         if (signal.WindowName == _windowName)
             _signalBus.Fire(new CloseWindowSignal(_windowName));

@@ -32,7 +32,7 @@ public abstract class BaseHighlightCommand(Dictionary<string, object?> parameter
         if (isCompleted)
             return flow.SuccessExit;
 
-        Log.Error("HighlightUiElementCommand: Fail Exit");
+        LogFailure("HighlightUiElementCommand: Fail Exit");
         return flow.FailExit;
     }
 

@@ -23,7 +23,7 @@ public abstract class BaseHighliteCanvasCommand(Dictionary<string, object?> para
             return Vector2.Zero;
         }
 
-        ShowPointer(element);
+        SetupPointer(element);
         isCompleted = !WaitsForClick;
         realClick = PressesElement ? element.OnClick : null;
         SetupFocus(element);
@@ -67,7 +67,7 @@ public abstract class BaseHighliteCanvasCommand(Dictionary<string, object?> para
             var held = false;
             await Wait.Until(() => (held = condition()) || Time.Now >= deadline, Token);
             if (!held)
-                Log.Error("Awaiting context too long. Command fail");
+                LogFailure("Awaiting context too long. Command fail");
 
             return held;
         }

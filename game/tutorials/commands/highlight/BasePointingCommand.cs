@@ -56,7 +56,7 @@ public abstract class BasePointingCommand : BaseTutorialCommand
         signalBus.Fire(new OpenWindowSignal(TutorialDialogWindowController.PrefabName, speech));
     }
 
-    protected void ShowPointer(IUITutorialTarget element)
+    protected void SetupPointer(IUITutorialTarget element)
     {
         _isPointerWanted = HasPointer;
         if (HasPointer)

@@ -24,7 +24,7 @@ public sealed class ReplicateUiElementCommand : BasePointingCommand
         }
 
         await Wait.Until(() => elements.TrueForAll(element => element.Node.IsActiveInScene), Token);
-        ShowPointer(first);
+        SetupPointer(first);
         _replicator.Replicate(new([.. elements.Select(element => element.Rect).OfType<RectTransform>()], () => OnTargetClick(null)));
         isCompleted = !WaitsForClick;
         CallDialog(first.Node.Position, () => OnTargetClick(PressesElement ? first.OnClick : null));

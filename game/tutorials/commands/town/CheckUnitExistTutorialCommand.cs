@@ -15,7 +15,7 @@ public sealed class CheckUnitExistTutorialCommand(Dictionary<string, object?> pa
         if (complaint is null)
             return flow.SuccessExit;
 
-        Log.Error($"{Key}: {complaint}");
+        LogFailure($"{Key}: {complaint}");
         return flow.FailExit;
     }
 

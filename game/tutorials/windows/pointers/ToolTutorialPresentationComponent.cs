@@ -71,10 +71,10 @@ public sealed class ToolTutorialPresentationComponent(Node container) : Componen
             if (Path.Count == 0)
                 continue;
 
-            await _tool.TweenPosition(Path[0], GlideSeconds).WithEase(Ease.OutSine).AsTask(token);
+            await AnimateToolToStartPoint(token);
             ToolOverMap?.Invoke(true);
             await AnimateToolAlongPath(token);
-            await Tween.Value(_tool, 1, 0, FadeSeconds, SetItemsOpacity).AsTask(token);
+            await FadeTools(token);
         }
     }
 
@@ -85,8 +85,13 @@ public sealed class ToolTutorialPresentationComponent(Node container) : Componen
         return _tool.TweenScale(PressedScale, PressSeconds).WithLoops(2, LoopMode.Yoyo).AsTask(token);
     }
 
+    private Task AnimateToolToStartPoint(CancellationToken token) =>
+        _tool.TweenPosition(Path[0], GlideSeconds).WithEase(Ease.OutSine).AsTask(token);
+
     private Task AnimateToolAlongPath(CancellationToken token) =>
         _tool.TweenPath(new Polyline([_tool.Position, .. Path]), Path.Count / PointsPerSecond).WithEase(Ease.Linear).AsTask(token);
+
+    private Task FadeTools(CancellationToken token) => Tween.Value(_tool, 1, 0, FadeSeconds, SetItemsOpacity).AsTask(token);
 
     private void SetItemsOpacity(float alpha) => _toolImages.ForEach(image => image.Color = image.Color.WithAlpha(alpha));
 }
