@@ -143,9 +143,9 @@ public sealed partial class GameDriver
             WaitForCamera();
             LookAt(first.GetUnitBaseCenterPosition());
 
-            // This one may lie behind a roof. Any other opens the tray too, which then stays until that one has had its turn.
+            // This one may lie behind a roof. Any other opens the tray too, but the sweep has to begin there.
             var opener = fields.Concat(Fields(state)).FirstOrDefault(IsInPlainSight) ?? first;
-            fields = [.. fields.Union([opener])];
+            fields = [.. fields.Prepend(opener).Distinct()];
             TapUnit(opener);
             Press(takeTool());
             MovePointer(Input.Pointer + new Vector2(0, Screen.Height / 12f), frames: 4);

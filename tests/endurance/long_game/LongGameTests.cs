@@ -42,8 +42,10 @@ public sealed class LongGameTests(ITestOutputHelper output)
     private void Report(GameDriver game)
     {
         var (town, played) = (new Survey(game), game.Clock.GetUtcNow() - TestApp.StartTime);
+        var (bucks, citizens) = (game.Stock.Count(CurrencyName.Hard), game.Get<CitizensManager>().Citizens);
+        var land = game.Get<GridModel>().OpenedGameZones.Count - game.Get<GridModel>().DefaultZonesCount;
         output.WriteLine(
-            $"| {town.Level} | {(int)played.TotalHours}:{played:mm} | {town.Coins} | {game.Stock.Count(CurrencyName.Hard)} | {town.BarnSize} "
-            + $"| {game.Get<CitizensManager>().Citizens} | open quests: {string.Join(" ", game.Get<QuestsModel>().Quests.Keys)}");
+            $"| {town.Level} | {(int)played.TotalHours}:{played:mm} | {town.Coins} | {bucks} | {town.BarnSize} | {citizens} | {land} |"
+            + $" open quests: {string.Join(" ", game.Get<QuestsModel>().Quests.Keys)}");
     }
 }

@@ -10,7 +10,7 @@ internal abstract class Chore(GameDriver game)
 
     protected Survey Town { get; } = new(game);
 
-    /// <summary>Each errand is run, and the screen cleared, before the next is asked for: so plan each from the town as it is then.</summary>
+    /// <summary>Each errand is run, and the screen cleared, before the next is asked for and planned.</summary>
     public abstract IEnumerable<Errand> Errands();
 
     protected WorkPlan Plan() => new(game);

@@ -9,13 +9,11 @@ internal sealed class Trading(GameDriver game) : Chore(game)
 
     private IEnumerable<Errand> Tend(TradingPostUnitBehaviour post)
     {
-        foreach (var route in post.GetTradingPostStates().Except(Town.Routes()))
-        {
-            if (route.UnlockLevel <= Town.Level && route.UnlockPrice <= Town.SpareCoins)
-                yield return OnTheMap($"open the route to {route.StateName}", () => Game.OpenDestination(route.StateName), route.UnlockPrice);
-        }
+        var closed = post.GetTradingPostStates().Except(Town.Routes());
+        foreach (var route in closed.Where(route => CanAfford(route.UnlockLevel, route.UnlockPrice)))
+            yield return OnTheMap($"open {route.StateName}", () => Game.OpenDestination(route.StateName), route.UnlockPrice);
 
-        if (post.Settings.Carts.ElementAtOrDefault(Game.Carts.Count) is { } next && next.UnlockLevel <= Town.Level && next.Price <= Town.SpareCoins)
+        if (post.Settings.Carts.ElementAtOrDefault(Game.Carts.Count) is { } next && CanAfford(next.UnlockLevel, next.Price))
             yield return OnTheMap("buy a cart", Game.BuyCart, next.Price);
 
         foreach (var cart in Game.Carts.Where(cart => cart.State == TripState.AwaitingUnload))
@@ -27,6 +25,8 @@ internal sealed class Trading(GameDriver game) : Chore(game)
         foreach (var route in Town.Routes().Where(route => IsWorthATrip(post, route)))
             yield return OnTheMap($"send a cart to {route.StateName}", () => Game.SendCart(route.StateName), route.SendPrice);
     }
+
+    private bool CanAfford(int level, int price) => level <= Town.Level && price <= Town.SpareCoins;
 
     private bool IsWorthATrip(TradingPostUnitBehaviour post, TradingPostPublicScheme.TradingPostState route) =>
         Game.Carts.Exists(cart => cart.State == TripState.New)

@@ -15,6 +15,7 @@ internal sealed class Plots(GameDriver game)
             .Where(cell => Farm.Contains(cell) == isField)
             .OrderBy(cell => Vector2Int.Distance(cell, isField ? FarmCentre : default))
             .Where(cell => grid.CanPlaseUnit(cell, size, canPlaceOnWater: false, canPlaceOnGround: true))
+            .Where(cell => !isField || !IsHidden(cell))
             .Cast<Vector2Int?>()
             .FirstOrDefault();
     }
@@ -30,6 +31,13 @@ internal sealed class Plots(GameDriver game)
             .FirstOrDefault();
 
         return grid.ZoneToOpen().MinBy(zone => Vector2Int.Distance(grid.GetZoneCenter(zone).ToVector2Int(), goal));
+    }
+
+    private bool IsHidden(Vector2Int cell)
+    {
+        var middle = game.Units.GetCellPosition(cell) + Vector2.UnitY / 2;
+        return game.Units.GetAllUnitsOnMap().Any(unit =>
+            unit.Id != Survey.Field && unit.CalculateUnitVisualBounds()?.Contains(middle) == true);
     }
 
     private IEnumerable<Vector2Int> OpenCells()
