@@ -23,8 +23,8 @@ public sealed class LongGameTests(ITestOutputHelper output)
             RestartAndCompare(game, crash: level % 2 == 1);
         }
 
-        var story = game.Get<QuestsModel>().Quests.Keys.Max();
-        var quests = game.Get<QuestsPublicModel>().LoadedContent.Keys.Where(id => id <= story).ToList();
+        var quests = Length.Of<List<int>>(
+            brief: [.. game.Get<QuestsModel>().Quests.Keys], full: [.. game.Get<QuestsPublicModel>().LoadedContent.Keys]);
         settler.PlayUntil(() => !quests.Except(game.Get<QuestsModel>().ClosedQuests).Any());
         Report(game);
 

@@ -23,7 +23,7 @@ internal sealed class Settler
         _chores =
         [
             new BarnKeeping(game), new Farming(game), new Herding(game), new Crafting(game),
-            new Shipping(game), new Trading(game), new Selling(game, _ledger), new Building(game), new DailyTasks(game),
+            new Shipping(game), new Trading(game), new Selling(game, _ledger), new Building(game), new Visiting(game),
         ];
     }
 
@@ -66,6 +66,7 @@ internal sealed class Settler
     private string Situation() => $"""
         Level {_game.Player.Level}, with [{string.Join(", ", _game.OpenWindows)}] open.
         Stock: {_ledger.Holdings()}
+        Open quests: {string.Join(", ", _game.Get<QuestsModel>().Quests.Keys)}
         To make: {new WorkPlan(_game).Batches}
         Last errands: {string.Join("; ", _diary.TakeLast(RememberedErrands))}
         """;
