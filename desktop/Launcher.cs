@@ -30,20 +30,20 @@ public static class Launcher
         using var window = new GameWindow("Quenhal", WindowSize);
         window.SetIcon(DrawIcon);
 
-        var embedded = starting.GetAwaiter().GetResult();
         try
         {
-            var server = options.Server ?? embedded!.Address;
-            while (RunGame(window, folder, server, options, watch) == ExitRequest.Restart)
+            while (RunGame(window, folder, starting, options, watch) == ExitRequest.Restart)
                 GC.Collect();
         }
         finally
         {
-            embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            if (starting.IsCompletedSuccessfully)
+                starting.GetAwaiter().GetResult()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
-    private static ExitRequest RunGame(GameWindow window, DataFolder folder, Uri server, LaunchOptions options, Action<App>? watch)
+    private static ExitRequest RunGame(
+        GameWindow window, DataFolder folder, Task<GameServer?> embedded, LaunchOptions options, Action<App>? watch)
     {
         using var app = new App(new AppOptions
         {
@@ -62,6 +62,8 @@ public static class Launcher
                 Console.Error.WriteLine(entry);
         };
 
+        QuenhalGame.Prepare(app);
+        var server = options.Server ?? embedded.GetAwaiter().GetResult()!.Address;
         Log.Info($"Drawing through {window.Drawing}; the server is {server}.");
         watch?.Invoke(app);
         QuenhalGame.Start(app, server, container =>

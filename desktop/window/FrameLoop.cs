@@ -10,6 +10,8 @@ public sealed class FrameLoop(GameWindow window, App app)
     // A little under a sixtieth, so that where the display paces the frames this never makes one miss its turn.
     private static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1 / 61.0);
     private static readonly TimeSpan MinimisedFrameLength = TimeSpan.FromSeconds(1 / 15.0);
+    private static readonly TimeSpan LoadingFrameLength = TimeSpan.FromSeconds(1 / 40.0);
+    private static readonly TimeSpan LoadingStepLength = TimeSpan.FromMilliseconds(1);
     private static readonly TimeSpan TimeToSave = TimeSpan.FromSeconds(12);
 
     private readonly WindowEvents _events = new(window, app);
@@ -39,15 +41,33 @@ public sealed class FrameLoop(GameWindow window, App app)
 
     private void RunFrame()
     {
+        Step();
+        if (!app.IsPaused)
+            Log.Guard(this, static loop => loop.Draw());
+
+        if (FrameRenderer.Current.IsWorldCovered && !app.IsPaused)
+            HurryLoading();
+        else
+            Rest();
+    }
+
+    private void Step()
+    {
         _events.Pump();
         var now = _watch.Elapsed;
         app.Step((float)(now - _lastFrame).TotalSeconds);
         _lastFrame = now;
+    }
 
-        if (!app.IsPaused)
-            Log.Guard(this, static loop => loop.Draw());
-
-        Rest();
+    // Loading is a long chain of replies that each wait for a frame, so frames are stepped between those that are drawn.
+    private void HurryLoading()
+    {
+        _nextFrame = _watch.Elapsed + LoadingFrameLength;
+        while (FrameRenderer.Current.IsWorldCovered && _watch.Elapsed < _nextFrame)
+        {
+            app.WaitForBackgroundWork(LoadingStepLength);
+            Step();
+        }
     }
 
     private void Draw() => window.Present(_draw);

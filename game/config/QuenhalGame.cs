@@ -1,13 +1,23 @@
+using Caldrom.Quenhal.Art;
+
 namespace Caldrom.Quenhal.Config;
 
 /// <summary>The one way into the game, for the desktop, the tools and the tests alike.</summary>
 public static class QuenhalGame
 {
-    /// <summary>Has the runtime load what every start needs first. For a spare thread, while the host is busy with other things.</summary>
+    /// <summary>Does ahead what every start needs and no application owns. For a spare thread, while the host is busy with other things.</summary>
     public static void WarmUp()
     {
         _ = Discovery.TypesOf<IInstaller>(typeof(BootInvoker).Assembly, typeof(QuenhalGame).Assembly).Count();
         GameJson.Deserialize<LoadingScreenLayoutConfig>(GameJson.Serialize(new LoadingScreenLayoutConfig()));
+        NatureArt.DrawAhead();
+    }
+
+    /// <summary>The part of <see cref="Start"/> that needs no server, for a host whose server is still starting.</summary>
+    public static void Prepare(App app)
+    {
+        using var entry = app.Enter();
+        AssetsInstaller.Discover();
     }
 
     /// <summary>Composes the game in the application and begins the boot, which goes on as the host steps frames.</summary>

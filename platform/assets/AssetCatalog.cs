@@ -126,6 +126,16 @@ public sealed class AssetCatalog
     private Family? FamilyOf(string key) =>
         _families.Find(family => key.StartsWith(family.Prefix, StringComparison.Ordinal) && family.Exists(key[family.Prefix.Length..]));
 
+    // What is asked for is about to be shown, if there is a screen, and reading its strokes is slow but needs nothing of the game.
+    private static Sprite ReadArtFile(string name, string file)
+    {
+        var sprite = Sprite.FromSvg(name, File.ReadAllText(file));
+        if (App.Current.Options.Device is not HeadlessDevice)
+            ((VectorArt)sprite.Art).RecordOnWorker();
+
+        return sprite;
+    }
+
     // Folders within an atlas's folder are only there for tidiness; they are no part of a sprite's name.
     private void AddArtFiles()
     {
@@ -139,7 +149,7 @@ public sealed class AssetCatalog
             foreach (var file in Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             {
                 var name = Path.GetFileNameWithoutExtension(file);
-                atlas.Add(name, () => Sprite.FromSvg(name, File.ReadAllText(file)));
+                atlas.Add(name, () => ReadArtFile(name, file));
             }
         }
     }

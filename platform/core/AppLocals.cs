@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Caldrom.Platform;
 
 /// <summary>An application's one object of each type. Drawing asks thousands of times a frame, so each type has a numbered slot.</summary>
@@ -12,7 +14,7 @@ internal sealed class AppLocals : IDisposable
     public T? Find<T>() where T : class
     {
         var (slots, index) = (_slots, Slot<T>.Index);
-        return index < slots.Length ? (T?)slots[index] : null;
+        return index < slots.Length ? Unsafe.As<T>(slots[index]) : null;
     }
 
     public T Create<T>(App app) where T : class, new()

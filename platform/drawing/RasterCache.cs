@@ -81,16 +81,23 @@ public sealed class RasterCache : IDisposable
     {
         var level = LevelOf(MathF.Min(scale, art.FinestScale));
         var key = new RasterKey(art, level);
-        if (TryGet(key, out var image) || TryGet(key with { Level = level + 1 }, out image))
-            return image;
+        var exact = Find(key);
+        if ((exact is { IsFilled: true } ? exact : FindFilled(art, level + 1)) is { } fit)
+            return fit.Image;
 
-        for (var step = 1; step <= StandInReach && !HasTime; step++)
+        // While another density stands in, the right one is left to a worker. The art's own code has run by then.
+        for (var step = 1; step <= StandInReach && ExpectsMoreFrames; step++)
         {
-            if (TryGet(key with { Level = level - step }, out image) || TryGet(key with { Level = level + 1 + step }, out image))
-                return image;
+            if ((FindFilled(art, level + 1 + step) ?? FindFilled(art, level - step)) is not { } standIn)
+                continue;
+
+            if (exact is null)
+                Begin(key, static key => RasteriseOnWorker((SpriteArt)key.Owner, key.Level));
+
+            return standIn.Image;
         }
 
-        return Begin(key, static key => new Raster(RasteriseArt((SpriteArt)key.Owner, key.Level))).Image;
+        return (exact ?? Begin(key, static key => new Raster(RasteriseArt((SpriteArt)key.Owner, key.Level)))).Image;
     }
 
     internal bool TryGet(RasterKey key, out SKImage? image)
@@ -142,12 +149,20 @@ public sealed class RasterCache : IDisposable
         }
     }
 
+    private static Raster RasteriseOnWorker(SpriteArt art, int level)
+    {
+        var size = art.PixelSizeAt(ScaleOf(art, level));
+        return new Raster(Surfaces.Format(size.Width, size.Height).BytesSize64, () => RasteriseArt(art, level));
+    }
+
+    private static float ScaleOf(SpriteArt art, int level) => MathF.Min(ScaleOf(level), art.FinestScale);
+
     // A picture that cannot be drawn is reported once and stays blank; the rest of the frame is still shown.
     private static SKImage? RasteriseArt(SpriteArt art, int level)
     {
         try
         {
-            return art.Rasterise(MathF.Min(ScaleOf(level), art.FinestScale));
+            return art.Rasterise(ScaleOf(art, level));
         }
         catch (Exception exception)
         {
@@ -155,6 +170,8 @@ public sealed class RasterCache : IDisposable
             return null;
         }
     }
+
+    private Raster? FindFilled(SpriteArt art, int level) => Find(new RasterKey(art, level)) is { IsFilled: true } raster ? raster : null;
 
     // Going well under the budget keeps this from running every frame.
     private void Trim()

@@ -21,12 +21,14 @@ internal abstract class SpriteArt
     /// <summary>An image fit to be drawn at <paramref name="scale"/> device pixels to one of the art's.</summary>
     public virtual SKImage? ImageFor(float scale, RasterCache cache) => cache.ImageOf(this, scale);
 
+    public SKSizeI PixelSizeAt(float scale) =>
+        new(Math.Max(1, (int)MathF.Ceiling(Size.X * scale)), Math.Max(1, (int)MathF.Ceiling(Size.Y * scale)));
+
     public SKImage Rasterise(float scale)
     {
-        var width = Math.Max(1, (int)MathF.Ceiling(Size.X * scale));
-        var height = Math.Max(1, (int)MathF.Ceiling(Size.Y * scale));
-        using var surface = Surfaces.InMemory(width, height);
-        surface.Canvas.Scale(width / Size.X, height / Size.Y);
+        var pixels = PixelSizeAt(scale);
+        using var surface = Surfaces.InMemory(pixels.Width, pixels.Height);
+        surface.Canvas.Scale(pixels.Width / Size.X, pixels.Height / Size.Y);
         Paint(surface.Canvas);
         return surface.Snapshot();
     }

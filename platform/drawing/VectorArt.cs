@@ -11,6 +11,9 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
 
     public override void Paint(SKCanvas canvas) => canvas.DrawPicture(_strokes.Value);
 
+    /// <summary>Only for drawing code that touches nothing shared. A failure is kept, and thrown to whoever paints the art.</summary>
+    public void RecordOnWorker() => _ = Task.Run(() => _strokes.Value);
+
     private static SKPicture Record(string name, Vector2 size, Action<SKCanvas> draw)
     {
         using var recorder = new SKPictureRecorder();

@@ -59,6 +59,14 @@ internal static class NatureArt
         Around("rowboat", 92, 62, 96, 50, DrawRowboat),
     ];
 
+    /// <summary>Runs the drawing code of the forest, which is slow and touches nothing shared, so any thread may do it early.</summary>
+    public static void DrawAhead()
+    {
+        using var nowhere = new SKNoDrawCanvas(1, 1);
+        foreach (var sprite in (Sprite[])[.. Pines, .. LeafyTrees, .. AutumnTrees, .. Rocks, .. Undergrowth])
+            sprite.Paint(nowhere);
+    }
+
     public static Sprite Named(string name) =>
         new[] { Pines, LeafyTrees, AutumnTrees, Rocks, Undergrowth, BeachFinds, Others, [Reeds] }.SelectMany(group => group)
             .FirstOrDefault(sprite => sprite.Name == name) ?? throw new KeyNotFoundException($"There is no scenery '{name}'.");

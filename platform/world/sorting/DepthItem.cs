@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Caldrom.Platform.World;
 
 /// <summary>A renderer or a sorting group, as the sorter sees it.</summary>
@@ -27,11 +29,16 @@ internal readonly struct DepthItem
 
     public bool HasFootprint { get; }
 
-    /// <summary>Whether the ground this stands on settles that it is drawn before <paramref name="other"/>.</summary>
-    public bool IsBehind(in DepthItem other) => Supports(other) || (IsBeyond(other) && !other.IsBeyond(this));
+    /// <summary>Negative when the ground they stand on settles that this is drawn first, positive when the other is, and else 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int CompareOnGround(in DepthItem other)
+    {
+        var (isBeyond, isBefore) = (IsBeyond(other), other.IsBeyond(this));
 
-    private bool IsBeyond(in DepthItem other) => _near.X >= other._far.X - Touching || _near.Y >= other._far.Y - Touching;
+        // Whoever walks onto a footprint, such as a field's, is drawn over it.
+        return isBeyond | isBefore ? isBefore.CompareTo(isBeyond) : other.HasFootprint.CompareTo(HasFootprint);
+    }
 
-    // Whoever walks onto a footprint, such as a field's, is drawn over it.
-    private bool Supports(in DepthItem other) => HasFootprint && !other.HasFootprint && !IsBeyond(other) && !other.IsBeyond(this);
+    // Asked thousands of times a frame, with answers too mixed for a branch to pay.
+    private bool IsBeyond(in DepthItem other) => _near.X >= other._far.X - Touching | _near.Y >= other._far.Y - Touching;
 }

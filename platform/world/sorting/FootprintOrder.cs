@@ -59,9 +59,11 @@ internal sealed class FootprintOrder
         for (var i = 0; i < order.Length; i++)
         {
             var right = items[order[sweep[i]]].Bounds.Right;
-            for (var j = i + 1; j < order.Length && lefts[j] < right; j++)
+            var (bottom, top) = spans[i];
+            for (var j = i + 1; j < lefts.Length && lefts[j] < right; j++)
             {
-                if (spans[j].Bottom < spans[i].Top && spans[j].Top > spans[i].Bottom)
+                // One branch that is seldom taken is much quicker than two that go either way.
+                if (spans[j].Bottom < top & spans[j].Top > bottom)
                     Relate(items, Math.Min(sweep[i], sweep[j]), Math.Max(sweep[i], sweep[j]));
             }
         }
@@ -72,11 +74,11 @@ internal sealed class FootprintOrder
     {
         ref readonly var back = ref items[_places[higher].Item];
         ref readonly var front = ref items[_places[lower].Item];
-        var eitherIsLarge = back.HasFootprint || front.HasFootprint;
-        if (eitherIsLarge && front.IsBehind(back))
+        var onGround = back.HasFootprint | front.HasFootprint ? back.CompareOnGround(front) : 0;
+        if (onGround > 0)
             Add(lower, higher, firm: true);
         else
-            Add(higher, lower, firm: eitherIsLarge && back.IsBehind(front));
+            Add(higher, lower, firm: onGround < 0);
     }
 
     private void Add(int first, int then, bool firm)
