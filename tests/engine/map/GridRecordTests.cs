@@ -91,6 +91,23 @@ public sealed class GridRecordTests
     }
 
     [Fact]
+    public void Zones_that_the_device_remembers_opening_go_to_the_home_grid_alone()
+    {
+        using var app = new ModelApp();
+        GameDataHandler.SaveOpenedGameZones([new(1, 1)]);
+        var grids = new GridsScheme();
+        grids.Locations.Add(LocationIds.Main, Square(4));
+        grids.Locations.Add("Side", Square(4));
+
+        var model = Show(app, Square(4));
+        model.AddNewLocation(LocationIds.Main, Square(4));
+        model.Replace(grids);
+
+        Assert.Equal([new(1, 1)], model.Locations[LocationIds.Main].OpenedGameZones);
+        Assert.Empty(model.Locations["Side"].OpenedGameZones);
+    }
+
+    [Fact]
     public void A_patch_moves_adds_and_deletes_units_of_closed_zones_only()
     {
         using var app = new ModelApp();
