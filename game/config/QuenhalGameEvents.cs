@@ -18,7 +18,6 @@ public sealed class QuenhalGameEvents : BaseGameEvents
     public const string port_help_request = "port_help_request";
     public const string UnitBuildTimeComplete = "unit_buildtime_complete";
     public const string OpenQuenhalWindow = "open_quenhal_window";
-    public const string OpenTheaterWindow = "open_theater_window";
     public const string TradingPostRewardCollect = "tradingpost_reward_collect";
     public const string RenovationItemAvailableBuy = "renovation_item_available_buy";
     public const string DailyTaskCompleted = "daily_task_completed";

@@ -43,7 +43,6 @@ public sealed class TheaterWindowController : BaseWindowController<TheaterWindow
         OnCapTick(Theater.CapSecondsLeft);
         Subscribe(Theater);
         UpdateAdsViewState();
-        signalBus.Fire(new GameEventSignal(QuenhalGameEvents.OpenTheaterWindow));
     }
 
     private Task LoadHost()

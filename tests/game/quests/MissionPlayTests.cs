@@ -172,8 +172,10 @@ public sealed class MissionPlayTests
                 game.UnloadCart(0);
                 break;
             case 10531:
+                game.RunUntil(() => game.Units.GetBehaviourInstanceByInterface<TheaterUnitBehaviour>()!.AdsBridge.CanShowAd());
                 game.TapUnit("theatre");
-                game.WaitForWindow("TheaterWindow");
+                game.Tap("TheaterWindow/ShowAdButton");
+                game.RunUntil(() => game.Quests.TryGetQuestScheme(1053)!.Missions[missionId].Done, what: "the show to count");
                 break;
         }
     }
