@@ -48,6 +48,7 @@ public sealed class ParsingTests : GermanLocaleTest
     [Theory]
     [InlineData("2 3 4 * +", 14)]
     [InlineData("  6   3- ", 3)]
+    [InlineData("0 2 -", -2)]
     [InlineData("1.5 2 *", 3)]
     [InlineData("1,5 2 *", 30)]
     [InlineData("1 0 /", float.PositiveInfinity)]
@@ -57,6 +58,9 @@ public sealed class ParsingTests : GermanLocaleTest
 
     [Theory]
     [InlineData("2 + 3", "Not enough arguments")]
+    [InlineData("23+", "Not enough arguments")]
+    [InlineData("-2 3 +", "Not enough arguments")]
+    [InlineData("2\t3 +", "The operand 2\t3 has an invalid format.")]
     [InlineData(" ", "is not empty")]
     [InlineData("2 3", "full expression")]
     [InlineData("( 2 3 + )", "An unknown operator type: OpeningBracket.")]
