@@ -176,6 +176,25 @@ public sealed class PublicModelTests
     }
 
     [Fact]
+    public void Trail_points_follow_their_sort_and_path_stories_the_order_of_the_document()
+    {
+        using var app = new DataApp();
+        var points = app.Load<TrailPointsPublicModel>("{trailpoints: {C: {Sort: 3}, A: {Sort: 1}, B: {Sort: 2}, D: {Sort: 1}}}");
+        var stories = app.Load<QuenhalPathStoriesModel>(
+            "{quenhal_path_stories: {5: {PuzzlesNumber: 9}, 2: {PuzzlesNumber: 4}, 7: {PuzzlesNumber: 4}}}");
+        var characters = app.Load<CharactersPublicModel>("{characters: {ann: {markettips: []}, bob: {markettips: []}}}");
+
+        Assert.Equal(["A", "D", "B", "C"], points.GetList().Select(point => point.Key));
+        Assert.Equal((2, -1, null), (points.IndexOf("B"), points.IndexOf("Z"), points.GetTrailPointData("Z")));
+
+        Assert.Equal((3, 2, 7), (stories.StoriesCount, stories.GetFirstStory().Id, stories.GetStoryById(7)!.Id));
+        Assert.Equal((2, 5, null), (stories.GetNextStory(5)?.Id, stories.GetNextStory(99)?.Id, stories.GetNextStory(7)?.Id));
+        Assert.Null(stories.GetStoryByIndex(-1) ?? stories.GetStoryByIndex(3));
+
+        Assert.Equal(["ann", "bob"], characters.CharacterList);
+    }
+
+    [Fact]
     public void Each_cycle_of_a_top_is_a_run_of_its_own()
     {
         using var app = new DataApp();
