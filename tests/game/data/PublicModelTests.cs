@@ -150,6 +150,40 @@ public sealed class PublicModelTests
     }
 
     [Fact]
+    public void Order_tables_are_looked_up_by_type_and_level_and_change_only_when_both_arrive()
+    {
+        using var app = new DataApp();
+        const string document = """
+            {configs: {
+              ordertemplates: {data: [{type: "wagon", minLevel: 1, maxLevel: 5}, {type: "wagon", minLevel: 3, maxLevel: 10},
+                                      {type: "wagon", minLevel: 11, maxLevel: 20}, {type: "wagon", minLevel: 1, maxLevel: 5}]},
+              orderpowerconfigs: {data: []},
+              ordersbalance: {data: [{Id: 1, Type: "port", receipt: "1:egg"}, {Id: 1, Type: "wagon", receipt: "2:rye"}]},
+              upgradestock: {data: {startCapacity: 50, require: ["nail", "board"],
+                                    capacity: [{level: 1, capacity: 50}, {level: 2, capacity: 80}]}}
+            }}
+            """;
+        var orders = app.Load<OrdersPublicModel>(document);
+        var templates = orders.LoadedContent.Templates;
+
+        Assert.Equal([templates[0], templates[1], templates[3]], orders.GetTemplates("wagon", 5));
+        Assert.Equal([templates[2]], orders.GetTemplates("wagon", 11));
+        Assert.Empty(orders.GetTemplates("Wagon", 5));
+        Assert.Equal((3, -1), (orders.GetTemplateIndex(templates[3]), orders.GetTemplateIndex(new OrderTemplatePublicItem())));
+
+        Assert.True(app.Await(orders.Merge(app.Config, DataApp.Read<SuperPublicScheme>("{configs: {ordertemplates: {data: []}}}"))));
+        Assert.Same(templates, orders.LoadedContent.Templates);
+
+        var presets = app.Load<PresettedOrderPublicModel>(document);
+        Assert.Equal(("wagon", null), (presets.Find("wagon", 1)?.Type, presets.Find("wagon", 2)));
+
+        var warehouse = app.Load<StockUpgradePublicModel>(document);
+        Assert.Equal((50, 0), (warehouse.GetStartCapacity(), warehouse.GetStockBuildingState(9)));
+        Assert.Equal(["nail", "board"], warehouse.GetMaterialToUpgrade());
+        Assert.Equal(new Dictionary<int, int> { [1] = 50, [2] = 80 }, warehouse.GetLevelCapacity());
+    }
+
+    [Fact]
     public void Constants_are_read_as_their_declared_type_in_any_culture()
     {
         using var app = new DataApp();
