@@ -124,7 +124,7 @@ public sealed class PostfixNotationCalculator
 
     private sealed record OperatorToken(OperatorType OperatorType) : IToken;
 
-    /// <summary>Splits a formula at blanks and operator characters. An operator also ends the operand before it: "2 3+" is 2, 3, +.</summary>
+    /// <summary>Splits a formula at blanks and operators. An operator also ends the operand before it: "2 3+" is 2, 3, +.</summary>
     private sealed class Tokenizer
     {
         private readonly StringBuilder _valueTokenBuilder = new();
