@@ -9,6 +9,7 @@ public sealed class GameDataInstaller : IInstaller
         typeof(DailyTasksModel),
         typeof(AdsManagerPrivateModel),
         typeof(DialogManagerPrivateModel),
+        typeof(TrailPassesEventModel),
         typeof(CitizenOrderManagerPrivateModel),
         typeof(RenovationEventsModel),
         typeof(CharactersIntroductionModel),

@@ -19,46 +19,63 @@ public sealed class SavedRecordTests
 
     private const string Unlimited = $"{{{Offer},OfferType:2,UpdatedDate:{Date},PurchasedOfferRewards:['x'],CurrentOfferReward:1}}";
 
+    /// <summary>Each record with every key it writes, in its order, without the outer braces.</summary>
+    public static TheoryData<Type, string> Forms => new()
+    {
+        // "IsAnonymousUser" is only ever sent, and the server's "PayingUser" is only ever read.
+        { typeof(PlayerScheme), "InviteLink:'i',AppVersion:'1.2',OS:'Linux',PlayerName:'Ann',FacebookId:'f',GoogleId:'g',AppleId:'a'," +
+            "GameCenterId:'c',FacebookLogged:true,GoogleLogged:true,AppleLogged:true,GameCenterLogged:true,MessagingToken:'m',Level:7," +
+            $"LastVisit:{Date},CreateTime:{Date},Cheater:true,CheaterType:2,CurrentLanguage:'de',SoundLevel:0.5,MusicLevel:0.25," +
+            "DailyRewardType:'first',DailyRewardTaken:3,TimeMomentToNextDailyReward:4,TimeMomentToNextDailyUpdate:5,LastRateLevel:6," +
+            "UnitsCount:{well:2},DisabledNotifications:['n'],Avatar:'av',AvatarShow:true,IsGoldenFrame:true," +
+            "CollectedCollectionReward:{c:1},ShownAlertItemsInfo:['s'],LastGift:8,RunnedDeeplinksCollection:{d:true}," +
+            "IsAnonymousUser:false" },
+        { typeof(QuestsScheme),
+            "Quests:{9:{State:2,Missions:{4:{Value:3,Done:true,IsCollectedReward:true}},AllDone:true}},ClosedQuests:[1,1]" },
+        { typeof(AchievementsScheme), "Achievements:{3:{Points:10,RewardStage:1}}" },
+        { typeof(TriggersScheme), "Triggers:{5:{State:1,Conditions:{2:{Value:1,Done:true}}}},Initialized:true" },
+        { typeof(TutorialsScheme), "TutorialsQueue:['b'],Active:'a',Steps:{a:[0,2]},AnalyticTutorstepIndex:3" },
+        { typeof(AlertsScheme), "AlertsList:[{Tags:['a','b'],Time:5,IsReaded:true,DeleteAfterRead:true}]" },
+        { typeof(BoostersScheme), "Boosters:[{Key:'b',Value:{ItemId:'i',ActivatedTimes:[{ActivateTime:1,DeactivateTime:null}]}}]" },
+        { typeof(PurchasableActionsPrivateScheme), $"Actions:[{{Key:'a',Value:{Action}}}],TriggerActionsMap:{{a:3}}" },
+        { typeof(UnlimitedOffersPrivateScheme), $"UnlimitedOffers:[{{Key:'a',Value:{Unlimited}}}],TriggerUnlimitedOffersMap:{{a:3}}" },
+        { typeof(CyclicActionsGroupsPrivateScheme),
+            $"CyclicActionsGroups:[{{Key:'g',Value:{{Id:'g',ActiveBundleId:'b',StartDate:{Date}}}}}]" },
+        { typeof(PurchasesScheme), $"PurchasesList:[{{Id:'p',BuyCount:1,LastBuyTime:2,OfferType:0}},{Action},{Unlimited}]," +
+            "PurchasedTrailPasses:[4],PendingPurchase:'p'" },
+        { typeof(PaymentsPrivateScheme),
+            $"PaymentMonitoringPeriodStartdate:{Date},LastPaymentDate:{Date},MaxPaymentInLastPeriod:1.5,CurrentMaxPayment:2.5," +
+            "MoneyBoxPoint:3" },
+        { typeof(SubscriptionsScheme),
+            $"Subscriptions:[{{Key:'s',Value:{{OneTimeRewardClaimed:true,DailyRewardTimestamp:{Date},ExpirationTimestamp:{Date}}}}}]" },
+        { typeof(OrderManagerScheme), "OpenedOrders:[{Id:1,SchemeId:2,Type:'t',UnitInstanceId:3,LocationId:'Main'," +
+            "Required:[{Key:'rye',Value:2}],Reward:[{Key:'xp',Value:1}]}],LastId:1" },
+        { typeof(ComplexAnalysisPrivateScheme), "Content:{7:{Activated:true,PermanentlyDeactivated:true}}" },
+        { typeof(StatsScheme), "Stats:{1:{Points:2}},Accessible:true,DirtyKeys:['Stats']" },
+        { typeof(DailyAnalyticsScheme), "Daily:{Spent:{86400:{coins:5}}}" },
+        { typeof(LocationsVersionsScheme), "LocVer:{main_grid:2}" },
+        { typeof(LocationsPrivateScheme),
+            $"Locations:{{fort:{{isCompleted:true,mainQsDone:true,locType:'Quest',timer:1,endDate:{Date},sTime:2,sEnergy:3," +
+            "sSession:4}}" },
+        { typeof(FriendTreasureScheme), """
+            ResetTime:1,TreasureDeck:[true],DeckCount:2,Friends:{8:{UserId:8,DigAmount:1,DigsPlace:[{x:1,y:2}],Chests:{'{"x":1,"y":2}':3}}}
+            """ },
+        { typeof(FriendPrivateSaveScheme),
+            "HelpCollection:[{RequestingUserId:1,SendingUserId:2,InstanceId:3,LocationId:'Main',Index:4,UnitData:{a:1}}]" },
+        { typeof(MailboxPrivateScheme), "PublicMsg:[{Id:'1',Viewed:true,Received:true}],ReceivedMsg:['1'],ReceivedSysMsg:['2']," +
+            "SysMsg:{2:{Id:'2',Type:1,CreationType:1,CreatedTime:3,LiveTime:4,Icon:'i',HeaderKey:'h',MsgKey:'m',MechTag:'t'," +
+            "Received:true,Rewards:'1:xp'}}" },
+        { typeof(StockUnitsScheme), "Units:[{Id:'well',InstanceId:2,X:3,Y:4,O_X:0.5,O_Y:1.5,Flipped:true,State:1,Instance:5," +
+            "Level:6,BehaviourData:{1:{View:{a:1}}},LocationId:'Main',BlockedZones:{7:{Key:8,Value:true}},Deleted:true,Ghost:true}]" },
+        { typeof(BasePrivateEventsScheme<ChallengeEventScheme>),
+            $"Events:{{1:{{{Event},StartedLevel:3,StagesCompleted:4,IsCompleted:true,RewardsForStages:['r']}}}}" },
+        { typeof(TrailPassEventScheme), $"{Event},TakenFreeRewardIndex:1,TakenGoldRewardIndex:2,TasksIsDone:[3],Points:9," +
+            "CurrentLastRewardIndex:4,SawPurchaseAnim:true,PurchasedEndOffer:true,TasksInProgress:{5:6},TasksBacklog:[7]," +
+            "ResetTime:{week:8}" },
+    };
+
     [Theory]
-    [InlineData(typeof(QuestsScheme),
-        "Quests:{9:{State:2,Missions:{4:{Value:3,Done:true,IsCollectedReward:true}},AllDone:true}},ClosedQuests:[1,1]")]
-    [InlineData(typeof(AchievementsScheme), "Achievements:{3:{Points:10,RewardStage:1}}")]
-    [InlineData(typeof(TriggersScheme), "Triggers:{5:{State:1,Conditions:{2:{Value:1,Done:true}}}},Initialized:true")]
-    [InlineData(typeof(TutorialsScheme), "TutorialsQueue:['b'],Active:'a',Steps:{a:[0,2]},AnalyticTutorstepIndex:3")]
-    [InlineData(typeof(AlertsScheme), "AlertsList:[{Tags:['a','b'],Time:5,IsReaded:true,DeleteAfterRead:true}]")]
-    [InlineData(typeof(BoostersScheme), "Boosters:[{Key:'b',Value:{ItemId:'i',ActivatedTimes:[{ActivateTime:1,DeactivateTime:null}]}}]")]
-    [InlineData(typeof(PurchasableActionsPrivateScheme), $"Actions:[{{Key:'a',Value:{Action}}}],TriggerActionsMap:{{a:3}}")]
-    [InlineData(typeof(UnlimitedOffersPrivateScheme), $"UnlimitedOffers:[{{Key:'a',Value:{Unlimited}}}],TriggerUnlimitedOffersMap:{{a:3}}")]
-    [InlineData(typeof(CyclicActionsGroupsPrivateScheme),
-        $"CyclicActionsGroups:[{{Key:'g',Value:{{Id:'g',ActiveBundleId:'b',StartDate:{Date}}}}}]")]
-    [InlineData(typeof(PurchasesScheme), $"PurchasesList:[{{Id:'p',BuyCount:1,LastBuyTime:2,OfferType:0}},{Action},{Unlimited}]," +
-        "PurchasedTrailPasses:[4],PendingPurchase:'p'")]
-    [InlineData(typeof(PaymentsPrivateScheme),
-        $"PaymentMonitoringPeriodStartdate:{Date},LastPaymentDate:{Date},MaxPaymentInLastPeriod:1.5,CurrentMaxPayment:2.5,MoneyBoxPoint:3")]
-    [InlineData(typeof(SubscriptionsScheme),
-        $"Subscriptions:[{{Key:'s',Value:{{OneTimeRewardClaimed:true,DailyRewardTimestamp:{Date},ExpirationTimestamp:{Date}}}}}]")]
-    [InlineData(typeof(OrderManagerScheme), "OpenedOrders:[{Id:1,SchemeId:2,Type:'t',UnitInstanceId:3,LocationId:'Main'," +
-        "Required:[{Key:'rye',Value:2}],Reward:[{Key:'xp',Value:1}]}],LastId:1")]
-    [InlineData(typeof(ComplexAnalysisPrivateScheme), "Content:{7:{Activated:true,PermanentlyDeactivated:true}}")]
-    [InlineData(typeof(StatsScheme), "Stats:{1:{Points:2}},Accessible:true,DirtyKeys:['Stats']")]
-    [InlineData(typeof(DailyAnalyticsScheme), "Daily:{Spent:{86400:{coins:5}}}")]
-    [InlineData(typeof(LocationsVersionsScheme), "LocVer:{main_grid:2}")]
-    [InlineData(typeof(LocationsPrivateScheme),
-        $"Locations:{{fort:{{isCompleted:true,mainQsDone:true,locType:'Quest',timer:1,endDate:{Date},sTime:2,sEnergy:3,sSession:4}}}}")]
-    [InlineData(typeof(FriendTreasureScheme), """
-        ResetTime:1,TreasureDeck:[true],DeckCount:2,Friends:{8:{UserId:8,DigAmount:1,DigsPlace:[{x:1,y:2}],Chests:{'{"x":1,"y":2}':3}}}
-        """)]
-    [InlineData(typeof(FriendPrivateSaveScheme),
-        "HelpCollection:[{RequestingUserId:1,SendingUserId:2,InstanceId:3,LocationId:'Main',Index:4,UnitData:{a:1}}]")]
-    [InlineData(typeof(MailboxPrivateScheme), "PublicMsg:[{Id:'1',Viewed:true,Received:true}],ReceivedMsg:['1'],ReceivedSysMsg:['2']," +
-        "SysMsg:{2:{Id:'2',Type:1,CreationType:1,CreatedTime:3,LiveTime:4,Icon:'i',HeaderKey:'h',MsgKey:'m',MechTag:'t'," +
-        "Received:true,Rewards:'1:xp'}}")]
-    [InlineData(typeof(StockUnitsScheme), "Units:[{Id:'well',InstanceId:2,X:3,Y:4,O_X:0.5,O_Y:1.5,Flipped:true,State:1,Instance:5," +
-        "Level:6,BehaviourData:{1:{View:{a:1}}},LocationId:'Main',BlockedZones:{7:{Key:8,Value:true}},Deleted:true,Ghost:true}]")]
-    [InlineData(typeof(BasePrivateEventsScheme<ChallengeEventScheme>),
-        $"Events:{{1:{{{Event},StartedLevel:3,StagesCompleted:4,IsCompleted:true,RewardsForStages:['r']}}}}")]
-    [InlineData(typeof(TrailPassEventScheme), $"{Event},TakenFreeRewardIndex:1,TakenGoldRewardIndex:2,TasksIsDone:[3],Points:9," +
-        "CurrentLastRewardIndex:4,SawPurchaseAnim:true,PurchasedEndOffer:true,TasksInProgress:{5:6},TasksBacklog:[7],ResetTime:{week:8}")]
+    [MemberData(nameof(Forms))]
     public void A_record_writes_back_what_it_read(Type recordType, string members)
     {
         using var app = new TestApp();

@@ -46,6 +46,17 @@ public sealed class PlayerStateTests
             """
         },
         {
+            typeof(DailyTasksScheme),
+            "{LastCalculatedNextTime: 5, Tasks: {3: {Missions: {7: {Value: 1, Done: true, IsCollectedReward: false}}}}, " +
+            "DayTask: {Value: 2, Done: false, IsCollectedReward: false}, WeekTask: {Value: 3, Done: true, IsCollectedReward: true}}"
+        },
+        { typeof(HiddenObjectMainPrivateScheme), "{}" },
+        { typeof(BasePrivateEventsScheme<RatingEventScheme>), Run + RoomKeys + "}}}" },
+        {
+            typeof(BasePrivateEventsScheme<DecorRatingEventScheme>),
+            Run + RoomKeys + ", TasksInProgress: [], LastTaskId: 3, EarnedRewardIndex: 1}}}"
+        },
+        {
             typeof(BasePrivateEventsScheme<HiddenObjectEventScheme>),
             Run + "StartedLevel: 9, LCR: 1, POL: {3: 50}, RFOL: {3: [1]}, LSET: 2, ROL: {3: 2}, LOL: {3: 60}, R: 3, Ads: 4, iap: 5, " +
             "usd: 4.99, hard: 6, e: 7, LPL: 3}}}"
