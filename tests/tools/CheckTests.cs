@@ -20,10 +20,13 @@ public sealed class CheckTests
             Row(table, "corn_porridge")["receipt"] = "1:moonbeam";
             Row(table, "rye")["receipt"] = "1:rye_porridge";
             Row(table, "tortillas")["receipt"] = "1:chili";
+            Row(table, "butter")["receipt"] = "1:milk,1:bucks";
         });
         Edit(copy, "data/configs/unitbalance.json", table =>
         {
             Row(table, "log_cabin")["price"] = "1:gold";
+            Row(table, "bakery")["price"] = "420:coins,5:bucks";
+            Row(table, "campfire")["price"] = "4:bucks";
             table["data"]!.AsArray().Add(new JsonObject { ["Id"] = "gallows", ["Instance"] = 1 });
         });
         Edit(copy, "maps/footprints.json", table =>
@@ -55,6 +58,8 @@ public sealed class CheckTests
                 "data/configs/itembalance.json: rye: its recipe leads back to itself",
                 "data/configs/itembalance.json: tortillas: its ingredient 'chili' unlocks after it",
                 "data/configs/unitbalance.json: log_cabin: its price cannot be met at level 1: 'gold' unlocks later",
+                "data/configs/itembalance.json: butter: its recipe asks for bucks",
+                "data/configs/unitbalance.json: bakery: copy 1 asks for bucks, which only a decoration or a design may",
                 "data/crops.json: corn: there is no sprite 'crops/paddy'",
                 "data/items/goods.json: egg: there is no text 'item:ttl:egg'",
                 "data/items/goods.json: cotton: there is no sprite 'items/cotton'",
@@ -74,6 +79,7 @@ public sealed class CheckTests
                 "locales/de/typos.json: item:tll:rye: English has no such text",
             ],
             (string line) => Assert.Contains(line, report));
+        Assert.DoesNotContain("campfire: copy 1 asks for bucks", report);
     }
 
     [Fact]

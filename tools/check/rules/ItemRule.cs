@@ -26,6 +26,7 @@ internal sealed class ItemRule : IContentRule
             .. Ingredients(content, id).Select(need =>
                 row.Require(content.Items[need].Config.Level <= config.Level, $"its ingredient '{need}' unlocks after it")),
             row.Require(!IsMadeOf(content, id, id, []), "its recipe leads back to itself"),
+            row.Require(config.Recipe?.Exists(need => need.Key == CurrencyName.Hard) != true, "its recipe asks for bucks"),
         ];
     }
 

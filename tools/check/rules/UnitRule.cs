@@ -5,6 +5,9 @@ namespace Caldrom.Quenhal.Tools;
 /// <summary>Every unit has its texts and pictures, and every copy a price that a town can meet when it is offered.</summary>
 internal sealed class UnitRule : IContentRule
 {
+    // Bucks are earned slowly: only what is for show may ask for them, so that no town waits on them.
+    private static readonly UnitType[] BoughtWithBucks = [UnitType.Decor, UnitType.Skin];
+
     public IEnumerable<Problem?> Check(CheckedContent content) =>
     [
         .. content.Units.Values.SelectMany(unit => Check(content, unit)),
@@ -44,6 +47,7 @@ internal sealed class UnitRule : IContentRule
     {
         var row = content.At("data/configs/unitbalance", copy.Id);
         var level = copy.RequiredLevel;
+        var isForShow = content.Units.GetValueOrDefault(copy.Id) is { } unit && BoughtWithBucks.Contains(unit.Type);
         var citizens = content.Units.Values.SelectMany(unit => unit.Config).Sum(other => other.RequiredLevel <= level ? other.Citizens : 0);
         return
         [
@@ -54,8 +58,14 @@ internal sealed class UnitRule : IContentRule
                 copy.CitizensRequire <= citizens,
                 $"its price cannot be met at level {level}: the town has {citizens} citizens at most"),
             row.Require(
+                isForShow || !AsksForBucks(copy.Price, copy.BuildRequire),
+                $"copy {copy.Instance} asks for bucks, which only a decoration or a design may"),
+            row.Require(
                 copy.Id != "zone" || copy.BuildRequire?.Exists(cost => cost.Key == CurrencyName.Soft) == true,
                 $"the price of zone {copy.Instance} has no coins in it"),
         ];
     }
+
+    private static bool AsksForBucks(params IEnumerable<KeyValuePair<string, int>>?[] prices) =>
+        prices.Any(price => price?.Any(cost => cost.Key == CurrencyName.Hard) == true);
 }
