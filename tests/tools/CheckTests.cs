@@ -19,6 +19,7 @@ public sealed class CheckTests
         {
             Row(table, "corn_porridge")["receipt"] = "1:moonbeam";
             Row(table, "rye")["receipt"] = "1:rye_porridge";
+            Row(table, "rye")["baseCost"] = "1:coins";
             Row(table, "tortillas")["receipt"] = "1:chili";
             Row(table, "butter")["receipt"] = "1:milk,1:bucks";
         });
@@ -59,6 +60,7 @@ public sealed class CheckTests
                 "data/configs/itembalance.json: tortillas: its ingredient 'chili' unlocks after it",
                 "data/configs/unitbalance.json: log_cabin: its price cannot be met at level 1: 'gold' unlocks later",
                 "data/configs/itembalance.json: butter: its recipe asks for bucks",
+                "data/configs/itembalance.json: field: no crop of level 1 is free to sow and sells for coins",
                 "data/configs/unitbalance.json: bakery: copy 1 asks for bucks, which only a decoration or a design may",
                 "data/crops.json: corn: there is no sprite 'crops/paddy'",
                 "data/items/goods.json: egg: there is no text 'item:ttl:egg'",

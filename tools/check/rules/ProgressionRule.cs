@@ -5,8 +5,15 @@ namespace Caldrom.Quenhal.Tools;
 /// <summary>What a player starts with, earns by levelling and sows.</summary>
 internal sealed class ProgressionRule : IContentRule
 {
+    private const string Balance = "data/configs/itembalance";
+
     public IEnumerable<Problem?> Check(CheckedContent content) =>
     [
+        // An empty purse is refilled by a crop that costs nothing to sow and sells for coins.
+        content.At(Balance, "field").Require(
+            content.Items.Values.Select(item => item.Config).Any(crop => crop.Power == "field" && crop.Level <= 1
+                && crop.BasePrice.Value == 0 && crop.SellPrice is { Key: CurrencyName.Soft, Value: > 0 }),
+            "no crop of level 1 is free to sow and sells for coins"),
         .. new ContentJoiner(content.Folder).JoinStartingStock()
             .Select(item => content.At("data/starting_stock", item.Key).NeedsItem(item.Key)),
         .. content.Get<LevelsBalancePublicModel>().LoadedContent
