@@ -130,6 +130,24 @@ public sealed class GridRecordTests
         static string Describe(UnitScheme unit) => $"{unit.Id} {unit.Index} at {unit.Position.X}";
     }
 
+    [Fact]
+    public void A_units_file_that_cannot_be_read_is_not_recorded_as_applied()
+    {
+        using var app = new ModelApp();
+        AssetCatalog.Current.Add("filesversion", () => new TextAsset("filesversion",
+            """{"Side_grid":{"Path":"Side_grid","Version":1},"Side_units":{"Path":"Side_units","Version":3}}"""));
+        var provider = new LocationProvider(new LocationHttpService(app.Get<IHttpService>()));
+        provider.LoadManifest();
+        var (units, versions) = (app.Container.Create<UnitsModel>(), app.Get<LocationsVersionsModel>());
+        units.Initialize();
+        var errors = app.ExpectErrors("Side_units");
+
+        provider.TryPatchUnits(Show(app, Square(2)), units, versions);
+
+        Assert.Single(errors);
+        Assert.True(versions.GetVersion("Side", LocationVersionType.Units) < 3);
+    }
+
     private static Dictionary<string, object?> Json(string text) => GameJson.Deserialize<Dictionary<string, object?>>(text)!;
 
     private static GridScheme Square(int side, int first = 0)
