@@ -3,14 +3,14 @@ namespace Caldrom.Quenhal.Tests.Engine;
 public sealed class JsonTests : GermanLocaleTest
 {
     private readonly Dictionary<string, object?> _data = GameJson.Deserialize<Dictionary<string, object?>>("""
-        { "half": 2.5, "text": "1.5", "huge": 3000000000, "null": null, "name": "Home", "four": 4, "date": "2027-03-01T09:00:00+02:00",
-          "list": ["a", "b"], "packed": "[\"c\"]", "point": [1.5, 2], "cell": { "x": 1, "y": -2, "magnitude": 2.2 } }
+        { "half": 2.5, "odd": 3.5, "text": "1.5", "huge": 3000000000, "null": null, "name": "Home", "four": 4,
+          "date": "2027-03-01T09:00:00+02:00", "list": ["a", "b"], "packed": "[\"c\"]", "point": [1.5, 2], "cell": { "x": 1, "y": -2, "magnitude": 2.2 } }
         """)!;
 
     [Fact]
     public void Loose_values_convert_to_what_a_record_needs()
     {
-        Assert.Equal(2, _data.GetJsonValue<int>("half"));
+        Assert.Equal((2, 4), (_data.GetJsonValue<int>("half"), _data.GetJsonValue<int>("odd")));
         Assert.Equal(1.5f, _data.GetJsonValue<float>("text"));
         Assert.Equal("2.5", _data.GetJsonValue<string>("half"));
         Assert.Equal(0, _data.GetJsonValue<int>("absent"));
@@ -21,6 +21,11 @@ public sealed class JsonTests : GermanLocaleTest
         Assert.Null(_data.GetJsonValue<string>("null"));
         Assert.Throws<InvalidCastException>(() => _data.GetJsonValue<int>("null"));
         Assert.Throws<OverflowException>(() => _data.GetJsonValue<int>("huge"));
+        Assert.Throws<ArgumentException>(() => new Dictionary<string, object?> { ["mode"] = "home" }.GetJsonValue<LocationMode>("mode"));
+
+        var logged = App.ExpectErrors("Data is null.");
+        Assert.Equal(0, ((Dictionary<string, object?>?)null).GetJsonValue<int>("a"));
+        Assert.Single(logged);
     }
 
     [Fact]
@@ -72,6 +77,7 @@ public sealed class JsonTests : GermanLocaleTest
 
         Assert.Equal(["", "k", null], read.Select(item => item?.AdsAppKey));
         Assert.Throws<JsonSerializationException>(() => JsonConvert.DeserializeObject<BuildParams>("[1]", converter));
-        Assert.Throws<JsonSerializationException>(() => JsonConvert.DeserializeObject<BuildParams>("1", converter));
+        Assert.Equal("Unexpected token Integer",
+            Assert.Throws<JsonSerializationException>(() => JsonConvert.DeserializeObject<BuildParams>("1", converter)).Message);
     }
 }
