@@ -4,7 +4,8 @@ public sealed class JsonTests : GermanLocaleTest
 {
     private readonly Dictionary<string, object?> _data = GameJson.Deserialize<Dictionary<string, object?>>("""
         { "half": 2.5, "odd": 3.5, "text": "1.5", "huge": 3000000000, "null": null, "name": "Home", "four": 4,
-          "date": "2027-03-01T09:00:00+02:00", "list": ["a", "b"], "packed": "[\"c\"]", "point": [1.5, 2], "cell": { "x": 1, "y": -2, "magnitude": 2.2 } }
+          "date": "2027-03-01T09:00:00+02:00", "list": ["a", "b"], "packed": "[\"c\"]",
+          "point": [1.5, 2], "cell": { "x": 1, "y": -2, "magnitude": 2.2 } }
         """)!;
 
     [Fact]
