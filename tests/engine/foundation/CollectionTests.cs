@@ -22,6 +22,23 @@ public sealed class CollectionTests : GermanLocaleTest
     }
 
     [Fact]
+    public void Ranges_exclude_their_upper_bound_and_a_seed_repeats_the_throws()
+    {
+        var throws = Enumerable.Range(0, 2000).Select(_ => UnevenDice.Throw(3, 7)).ToHashSet();
+        Assert.Equal([3, 4, 5, 6], throws.Order());
+        Assert.Equal((4, 4), (UnevenDice.Throw(4, 4), UnevenDice.Throw(new Vector2Int(4, 4))));
+        Assert.All(Enumerable.Range(0, 200), _ => Assert.True(UnevenDice.Throw(1f) && !UnevenDice.Throw(-1f)));
+
+        int[] Sequence()
+        {
+            using var seeded = Rng.Seeded(7);
+            return [.. Enumerable.Range(0, 20).Select(_ => UnevenDice.Throw([2, 2, 1]))];
+        }
+
+        Assert.Equal(Sequence(), Sequence());
+    }
+
+    [Fact]
     public void Shuffles_copy_and_a_seed_repeats_them()
     {
         var numbers = Enumerable.Range(0, 20).ToList();
