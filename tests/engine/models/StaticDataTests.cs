@@ -87,6 +87,26 @@ public sealed class StaticDataTests
     }
 
     [Fact]
+    public void A_locale_table_finds_its_keys_in_order_and_the_key_map_names_its_patterns()
+    {
+        using var app = new ModelApp();
+        var assets = app.Get<ModelApp.Surroundings>();
+        assets.Assets["GameData/LocalesData/en.json"] = GameJson.Serialize(new Dictionary<string, string>
+        {
+            ["item:ttl:rye"] = " Rye {0} ", ["unit:ttl:mill"] = "Mill", ["item:dsc:rye"] = "Grain", ["Item:ttl:odd"] = "Odd",
+        });
+        var table = new LockitPublicModel("en");
+        app.Await(table.ReadAsync(app.Get<IMainConfig>(), assets));
+        var map = new LockitMapPublicScheme();
+
+        Assert.Equal(["item:ttl:rye", "item:dsc:rye"], table.FindKeys("item:"));
+        Assert.Equal("Rye {0}", table.Translate("item:ttl:rye", true));
+        Assert.Equal((null, "clans:inbox:clan_competition_registered"),
+            (map.GetClanMessageLocaleKey(ClanMessageTypes.Message), map.GetClanMessageLocaleKey(ClanMessageTypes.ClanRegisteredInRace)));
+        Assert.Null(map.GetAbbreviatedMonthLocaleJey(13));
+    }
+
+    [Fact]
     public void Receipts_draw_every_amount_of_their_ranges_also_after_the_cache()
     {
         using var app = new TestApp();
