@@ -122,6 +122,29 @@ public sealed class PlayerStateTests
     }
 
     [Fact]
+    public void An_order_slot_on_hold_lets_go_of_its_order_and_keeps_only_its_times()
+    {
+        using var app = new DataApp();
+        var slot = new OpenedOrderPrivateItem(new BaseOrder(7, 1, "wagon", 3, null, [new("rye", 2)], [new("xp", 1)]), 100, 60);
+        Assert.Equal((7, "rye", "xp"), (slot.Id, slot.Required.Single().Key, slot.Reward.Single().Key));
+
+        slot.SetOnHold(1000, 300);
+
+        Assert.True(slot is { Id: 0, BaseOrder: null, Required: [], Reward: [] });
+        Assert.NotSame(slot.Required, slot.Required);
+        Assert.Equal("""{"Id":0,"Hold":300,"CreateAt":1000,"IsAdsOrder":false}""", GameJson.Serialize(slot.Serialize()));
+        Assert.True(app.Player<CitizenOrderManagerPrivateModel>("{}").NoAdsOrders());
+
+        var queues = new RandomListOrderCreatorPrivateScheme();
+        queues.Setup(4, ItemType.Plant);
+        queues.Enquenue(ItemType.Plant, ["rye", "oat", "flax"]);
+        queues.Setup(4, ItemType.Craft);
+        queues.Enquenue(ItemType.Craft, ["bread"]);
+        queues.Setup(5, ItemType.Plant);
+        Assert.Equal((5, false, "bread"), (queues.Level, queues.NotEmpty(ItemType.Plant), queues.Next(ItemType.Craft)));
+    }
+
+    [Fact]
     public void Roulettes_keep_their_order_after_a_removal()
     {
         using var app = new DataApp();
