@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Caldrom.Quenhal.LocalServices;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -22,6 +24,24 @@ public sealed class CitizenOrderTests
         Assert.Equal((coins + 18, 4 - first.Required[0].Value), (game.Stock.Count("coins"), game.Stock.Count("corn")));
         Assert.Empty(game.CitizenOrders);
         Assert.Empty(game.Get<IOrderManager>().GetOpenedOrders(OrderTypes.Citizen));
+    }
+
+    [Fact]
+    public void With_a_generous_customer_booster_the_window_shows_the_coins_that_are_paid()
+    {
+        using var game = GameDriver.Start(Visited.WithItems(("corn", 4), ("booster_generous_customer_item", 1)));
+        game.Get<BoostersManager>().Activate("booster_generous_customer_item");
+        Assert.True(game.Get<BoosterService>().HasBooster(BoosterTags.OrderBooster));
+        var order = Assert.Single(game.CitizenOrders);
+        var coins = game.Stock.Count("coins");
+
+        game.OpenCitizenOrder(order);
+        var shown = game.Window<CitizenOrderWindowController>().RewardFields.First(field => field.Node.Active && field.Icon.Sprite!.Name == "coins");
+        var shownCoins = int.Parse(Regex.Replace(shown.CountTxt.Text, "<[^>]*>", ""), CultureInfo.InvariantCulture);
+        game.CloseWindow(CitizenOrderWindowController.PrefabName);
+        game.FillCitizenOrder(order);
+
+        Assert.Equal(coins + shownCoins, game.Stock.Count("coins"));
     }
 
     [Fact]
