@@ -200,10 +200,26 @@ public sealed class TradingPostTests
         Assert.Equal([firstRead, secondRead], read.RewardItems!.Values);
     }
 
-    private static GameDriver Start(int level)
+    [Fact]
+    public void A_trip_on_which_every_chance_failed_still_brings_one_of_the_first_goods_and_frees_the_cart()
+    {
+        using var game = Start(level: 15, data => data["units"]!["trading_post"]!["states"]![1]!["state"]!["TradingPost"]!["States"]![0]!
+            ["orders"]!["emptyChance"] = "0:apple,0:lemon");
+        game.SendCart("Alabama");
+        game.Skip(LongestTrip);
+
+        Assert.Equal([1, 0], game.Carts[0].RewardItems!.Values);
+        game.UnloadCart(0);
+        game.Restart();
+
+        Assert.Equal((1, TripState.New), (game.Stock.Count("apple"), game.Carts[0].State));
+    }
+
+    private static GameDriver Start(int level, Action<System.Text.Json.Nodes.JsonObject>? editData = null)
     {
         var game = GameDriver.Start(
-            Towns.Starter.WithLevel(level).WithItems(("coins", 20_000), ("bucks", 100), ("gold", 1), ("ticket_post", 2)));
+            Towns.Starter.WithLevel(level).WithItems(("coins", 20_000), ("bucks", 100), ("gold", 1), ("ticket_post", 2)),
+            new GameSetup { EditData = editData });
         game.Await(game.Unit("trading_post").StateMachine.GoTo(1));
         return game;
     }
