@@ -39,6 +39,27 @@ public sealed class CollectionTests : GermanLocaleTest
     }
 
     [Fact]
+    public void List_helpers_clamp_their_index_and_compare_without_counting_repeats()
+    {
+        string[] letters = ["x", "y", "z"];
+        Assert.Equal(["x", "y", "z"], new[] { -5, 1, 10 }.Select(letters.GetCorrectItemFromIndex));
+        Assert.Equal((null, null, "z"), (letters.TryGet(3), letters.TryGet(-1), letters.TryGet(2)));
+        Assert.Equal([2, 2, 1], Enumerable.Range(0, 5).Split(2).Select(chunk => chunk.Count()));
+
+        Assert.True(new[] { "a", "b" }.ContainsSublist(["b", "b"]) && new[] { "a" }.ContainsSublist([]));
+        Assert.False(new[] { "a" }.ContainsSublist(["c"]));
+        Assert.True(new[] { "a", "a", "b" }.IsReshuffle(["a", "b", "b"]));
+        Assert.False(new[] { "a", "b" }.IsReshuffle(["a"]));
+
+        List<int> queue = [];
+        queue.Enqueue(1);
+        queue.Enqueue(2);
+        queue.Enqueue(3);
+        Assert.Equal((1, 2), (queue.Dequeue(), queue.Peek()));
+        Assert.Equal("64", EnumUtil.GetNameNonAlloc<LocationMode>(64));
+    }
+
+    [Fact]
     public void Shuffles_copy_and_a_seed_repeats_them()
     {
         var numbers = Enumerable.Range(0, 20).ToList();
