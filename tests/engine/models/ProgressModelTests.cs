@@ -117,6 +117,31 @@ public sealed class ProgressModelTests
     }
 
     [Fact]
+    public void A_message_is_received_once_and_rewards_with_its_items_or_a_template()
+    {
+        using var app = new ModelApp();
+        app.Pull("{mailbox: {PublicMsg: []}}");
+        var mailbox = app.Get<MailboxPrivateModel>();
+        var heard = new List<IMailboxMessageScheme>();
+        mailbox.MessageRewardReceivedOrRead += heard.Add;
+        var items = new MailMessagePublicScheme { Rewards = "10:coins" };
+        var (templated, none) = (new MailMessagePublicScheme { Rewards = "chest" }, new MailMessagePublicScheme());
+        items.SetId(4);
+        Assert.False(mailbox.IsAdminClientMessageReceived("4"));
+
+        mailbox.AddReceivedMessage(items);
+        mailbox.AddReceivedMessage(items);
+
+        Assert.Equal(("{'ReceivedMsg':['4']}", 2), (app.Unsent("mailbox"), heard.Count));
+        Assert.True(items.Received && mailbox.IsAdminClientMessageReceived("4"));
+
+        var templates = new Templates();
+        Assert.Equal(ModelApp.Items(("coins", 10)), items.GetRewardsList(templates));
+        Assert.Equal(ModelApp.Items(("chest", 1)), templated.GetRewardsList(templates));
+        Assert.Null(none.GetRewardsList(templates));
+    }
+
+    [Fact]
     public void An_alert_is_found_by_some_of_its_tags_but_identified_by_all()
     {
         using var app = new ModelApp();
@@ -160,5 +185,12 @@ public sealed class ProgressModelTests
         Assert.True(challenges.TryGetRewardStages(1, 7, out var oldest));
         Assert.Equal((1, "first"), (challenges.GetCurrentStage(1, 7), oldest));
         Assert.Equal(["second"], challenges.GetEventByCalendarId(1)!.RewardsForStages);
+    }
+
+    private sealed class Templates : IRewardTemplateProvider
+    {
+        public bool Exist(string id) => true;
+
+        public List<KeyValuePair<string, int>>? GenerateReward(string id, int seed = 0) => [new(id, 1)];
     }
 }
