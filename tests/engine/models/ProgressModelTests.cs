@@ -142,6 +142,19 @@ public sealed class ProgressModelTests
     }
 
     [Fact]
+    public void Side_locations_are_kept_by_their_lower_case_id()
+    {
+        using var app = new ModelApp();
+        app.Pull("{locations: {Locations: {Fort: {locType: 'Quest', sTime: 5}}}}");
+        var locations = app.Get<LocationsPrivateModel>();
+
+        Assert.Equal(["fort"], locations.Locations.Keys);
+        Assert.Equal((5, -1), (locations.GetSpentTime("FORT"), locations.GetSpentTime("bay")));
+        Assert.Equal(LocationType.Quest, locations.Locations["fort"].GetLocationType());
+        Assert.Equal(LocationType.Home, new LocationItem("x").GetLocationType());
+    }
+
+    [Fact]
     public void An_alert_is_found_by_some_of_its_tags_but_identified_by_all()
     {
         using var app = new ModelApp();
