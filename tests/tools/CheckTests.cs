@@ -49,6 +49,7 @@ public sealed class CheckTests
         RemoveText(copy, "item:ttl:egg");
         File.Delete(Path.Combine(copy.Path, "art/items/cotton.svg"));
         File.Delete(Path.Combine(copy.Path, "sounds/workshops.sound"));
+        Edit(copy, "data/starting_stock.json", table => table.AsObject().Remove("paint"));
         copy.With("art/items/smudge.svg", "<svg/>").With("locales/de/typos.json", """{"item:tll:rye":"Roggen"}""");
 
         var report = string.Join("\n", ContentCheck.Run(copy.Path));
@@ -61,6 +62,7 @@ public sealed class CheckTests
                 "data/configs/unitbalance.json: log_cabin: its price cannot be met at level 1: 'gold' unlocks later",
                 "data/configs/itembalance.json: butter: its recipe asks for bucks",
                 "data/configs/itembalance.json: field: no crop of level 1 is free to sow and sells for coins",
+                "data/configs/upgradestock.json: data: the starting stock cannot pay for the first upgrade: it has no 'paint'",
                 "data/configs/unitbalance.json: bakery: copy 1 asks for bucks, which only a decoration or a design may",
                 "data/crops.json: corn: there is no sprite 'crops/paddy'",
                 "data/items/goods.json: egg: there is no text 'item:ttl:egg'",

@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Server.Content;
+
 namespace Caldrom.Quenhal.Tools;
 
 /// <summary>Reward templates, ads, boosters, item packs and the warehouse's upgrades deal in things that exist.</summary>
@@ -9,7 +11,7 @@ internal sealed class StockRule : IContentRule
         .. content.Get<AdsConfigsModel>().LoadedContent.SelectMany(placement => Ad(content, placement.Key, placement.Value)),
         .. content.Get<BoostersPublicModel>().LoadedContent.SelectMany(booster => Booster(content, booster.Key, booster.Value)),
         .. content.Get<ItemPackPublicModel>().LoadedContent.Keys.Select(id => content.At("data/configs/itempack", id).NeedsItem(id)),
-        .. Warehouse(content.At("data/configs/upgradestock", "data"), content.Get<StockUpgradePublicModel>().LoadedContent),
+        .. Warehouse(content, content.At("data/configs/upgradestock", "data"), content.Get<StockUpgradePublicModel>().LoadedContent),
     ];
 
     private static IEnumerable<Problem?> Template(CheckedContent content, TreasurePublicItem template) =>
@@ -29,9 +31,16 @@ internal sealed class StockRule : IContentRule
         return [row.NeedsItem(id + BoostersManager.ItemSuffix), .. row.NeedsItems(RawDataConverter.ToStringIntPairs(booster.price, ';'))];
     }
 
-    private static IEnumerable<Problem?> Warehouse(Entry row, UpgradeStockPublicScheme upgrades) =>
-    [
-        row.Require(upgrades.capacity.Exists(step => step.level == 0), "its capacities must begin at level 0"),
-        .. upgrades.require.Select(row.NeedsItem),
-    ];
+    // The first upgrade takes one of each material, and comes before the port can bring any.
+    private static IEnumerable<Problem?> Warehouse(CheckedContent content, Entry row, UpgradeStockPublicScheme upgrades)
+    {
+        var start = new ContentJoiner(content.Folder).JoinStartingStock();
+        return
+        [
+            row.Require(upgrades.capacity.Exists(step => step.level == 0), "its capacities must begin at level 0"),
+            .. upgrades.require.Select(row.NeedsItem),
+            .. upgrades.require.Select(id => row.Require(
+                start[id]?.GetValue<int>() >= 1, $"the starting stock cannot pay for the first upgrade: it has no '{id}'")),
+        ];
+    }
 }
