@@ -49,6 +49,11 @@ public sealed class CheckTests
         RemoveText(copy, "item:ttl:egg");
         File.Delete(Path.Combine(copy.Path, "art/items/cotton.svg"));
         File.Delete(Path.Combine(copy.Path, "sounds/workshops.sound"));
+        Edit(copy, "data/configs/levelsbalance.json", table =>
+        {
+            table["data"]![2]!["reward"] = "150:coins";
+            table["data"]![3]!["reward"] = "200:coins,3:bucks,5:rye";
+        });
         Edit(copy, "data/starting_stock.json", table => table.AsObject().Remove("paint"));
         copy.With("art/items/smudge.svg", "<svg/>").With("locales/de/typos.json", """{"item:tll:rye":"Roggen"}""");
 
@@ -62,6 +67,8 @@ public sealed class CheckTests
                 "data/configs/unitbalance.json: log_cabin: its price cannot be met at level 1: 'gold' unlocks later",
                 "data/configs/itembalance.json: butter: its recipe asks for bucks",
                 "data/configs/itembalance.json: field: no crop of level 1 is free to sow and sells for coins",
+                "data/configs/levelsbalance.json: level 3: its reward has no bucks",
+                "data/configs/levelsbalance.json: level 4: its reward holds 'rye', which the level-up window does not show",
                 "data/configs/upgradestock.json: data: the starting stock cannot pay for the first upgrade: it has no 'paint'",
                 "data/configs/unitbalance.json: bakery: copy 1 asks for bucks, which only a decoration or a design may",
                 "data/crops.json: corn: there is no sprite 'crops/paddy'",

@@ -16,13 +16,26 @@ internal sealed class ProgressionRule : IContentRule
             "no crop of level 1 is free to sow and sells for coins"),
         .. new ContentJoiner(content.Folder).JoinStartingStock()
             .Select(item => content.At("data/starting_stock", item.Key).NeedsItem(item.Key)),
-        .. content.Get<LevelsBalancePublicModel>().LoadedContent
-            .SelectMany(row => content.At("data/configs/levelsbalance", $"level {row.level}").NeedsItems(row.Reward)),
+        .. content.Get<LevelsBalancePublicModel>().LoadedContent.SelectMany(row => Level(content, row)),
         .. content.Get<CropsPublicModel>().LoadedContent
             .SelectMany(crop => Check(content.At("data/crops", crop.Key), crop.Key, crop.Value)),
         .. content.Items.Where(item => item.Value.Type == ItemType.Plant).Select(item => content.At("data/items", item.Key)
             .Require(content.Get<CropsPublicModel>().LoadedContent.ContainsKey(item.Key), "it has no row in data/crops.json")),
     ];
+
+    // Bucks come with every new level, and the level-up window shows money only, so nothing else may hide in its reward.
+    private static Problem?[] Level(CheckedContent content, LevelBalanceScheme row)
+    {
+        var entry = content.At("data/configs/levelsbalance", $"level {row.level}");
+        var reward = row.Reward ?? [];
+        return
+        [
+            .. entry.NeedsItems(reward),
+            row.level <= 1 ? null : entry.Require(reward.Exists(item => item.Key == CurrencyName.Hard), "its reward has no bucks"),
+            .. reward.Where(item => !ItemHints.IsMoney(item.Key))
+                .Select(item => entry.Require(false, $"its reward holds '{item.Key}', which the level-up window does not show")),
+        ];
+    }
 
     private static Problem?[] Check(Entry row, string id, CropPublicScheme crop) =>
     [
