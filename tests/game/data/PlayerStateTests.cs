@@ -231,6 +231,32 @@ public sealed class PlayerStateTests
     }
 
     [Fact]
+    public void A_hidden_object_run_counts_its_plays_and_purchases_and_finds_each_reward_once()
+    {
+        using var app = new DataApp();
+        var hunt = app.Player<HiddenObjectEventsModel>();
+        hunt.Activate(5, new HiddenObjectEventScheme(7, "hiddenobject", 9));
+        hunt.AddTimeOnLevel(5, 7, 3, 40);
+        hunt.AddTimeOnLevel(5, 7, 3, 20);
+        hunt.WriteBankPurchase(5, 7, 0, 5, isAd: true);
+        hunt.WriteOfferPurchase(5, 7, 10, 4.99f, 5);
+        hunt.SetFoundReward(5, 7, 3, 1);
+        hunt.SetFoundReward(5, 7, 3, 1);
+
+        var reloaded = app.Reloaded(hunt);
+
+        Assert.Equal((2, 60, 60, 3), (reloaded.GetSpentRoundsOnLevel(5, 7, 3), reloaded.GetSpentSecondsOnLevel(5, 7, 3),
+            reloaded.GetTotalSpentSeconds(5, 7), reloaded.GetLastPlayedLevel(5, 7)));
+        Assert.Equal((1, 1, 10, 4.99f, 10), (reloaded.GetAdCount(5, 7), reloaded.GetIAPCount(5, 7), reloaded.GetHardSpentCount(5, 7),
+            reloaded.GetUSDSpentCount(5, 7), reloaded.GetBoughtEnergyCount(5, 7)));
+        Assert.True(reloaded.AlreadyGotReward(5, 7, 3, 1));
+        Assert.Equal([1], reloaded.GetEventByCalendarId(5)!.RewardsFoundedOnLevel[3]);
+        Assert.Equal((0, -1), (reloaded.GetLastRewardIndex(6, 7), reloaded.GetLastRewardIndex(5, 7)));
+        Assert.EndsWith("нужен - 5", Assert.ThrowsAny<Exception>(() => hunt.AddPoints(5, 8, 3, 1)).Message);
+        Assert.EndsWith("нужен - 8", Assert.ThrowsAny<Exception>(() => hunt.SetLastChestIndex(5, 8, 1)).Message);
+    }
+
+    [Fact]
     public void A_decor_task_survives_a_restart()
     {
         using var app = new DataApp();
