@@ -257,6 +257,28 @@ public sealed class PlayerStateTests
     }
 
     [Fact]
+    public void A_renovation_step_opened_twice_is_listed_twice_and_completing_it_removes_one()
+    {
+        using var app = new DataApp();
+        var renovation = app.Player<RenovationEventsModel>();
+        renovation.Activate(5, new RenovationEventScheme(31, "renovationevents", 9));
+        renovation.OpenStep(5, 31, 4);
+        renovation.OpenStep(5, 31, 4);
+        renovation.CompleteStep(5, 31, 4, 2);
+        renovation.MarkEvenWindowAsViewed(5);
+        var reloaded = app.Reloaded(renovation);
+        renovation.ChangesPushed(["Events"]);
+
+        renovation.MarkEvenWindowAsViewed(5);
+
+        AssertChanges("{}", renovation);
+        Assert.Equal((1, 1, true), (reloaded.CompletedSteps(5, 31), reloaded.CurrentStepsCount(5, 31), reloaded.Events[5].WindowOpened));
+        Assert.Equal(((true, false), (false, false)), (renovation.IsCompleted(5, 31), renovation.IsCompleted(6, 31)));
+        Assert.Equal("""{"EventId":31,"CompletedSteps":{"4":2}}""",
+            GameJson.Serialize(new RenovationInfoDataScheme(renovation.GetEventByCalendarId(5)!).Serialize()));
+    }
+
+    [Fact]
     public void A_decor_task_survives_a_restart()
     {
         using var app = new DataApp();
