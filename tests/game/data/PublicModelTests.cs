@@ -184,6 +184,28 @@ public sealed class PublicModelTests
     }
 
     [Fact]
+    public void Small_tables_sort_their_rows_stably_and_a_missing_lamp_is_an_empty_one()
+    {
+        using var app = new DataApp();
+        const string document = """
+            {configs: {
+              dailybonuses: {data: [{Type: "regular", Number: 3, Reward: "c"}, {Type: "first", Number: 1},
+                                    {Type: "regular", Number: 1, Reward: "a"}, {Type: "regular", Number: 1, Reward: "b"}]},
+              clanGiftsConfig: {data: {selectionConfig: {2: {countConfig: "1:5,10:2,5:3"}}}},
+              lampbalance: {data: [{id: "oil", periodicity: 60}]}
+            }}
+            """;
+
+        Assert.Equal(["a", "b", "c"], app.Load<DailyBonusPublicModel>(document).GetItems("regular").Select(day => day.Reward));
+        Assert.Empty(app.Cached<DailyBonusPublicModel>().GetItems("return"));
+        Assert.Equal([new(10, 2), new(5, 3), new(1, 5)], app.Load<ClanGiftsPublickModel>(document).GetCountConfig(2));
+
+        var lamps = app.Load<LampBalancePublicModel>(document);
+        Assert.True(lamps.GetSchemeById("oil") is { IsNull: false, periodicity: 60 });
+        Assert.True(lamps.GetSchemeById("gas") is { IsNull: true, id: "", periodicity: 0, reward: [] });
+    }
+
+    [Fact]
     public void Constants_are_read_as_their_declared_type_in_any_culture()
     {
         using var app = new DataApp();
