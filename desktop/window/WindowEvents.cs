@@ -6,6 +6,12 @@ namespace Caldrom.Quenhal.Desktop;
 /// <summary>Passes what happens to the window on to the application. SDL captures the mouse while a button is held.</summary>
 internal sealed unsafe class WindowEvents(GameWindow window, App app)
 {
+    // Under some X11 window managers a click reaches the window twice, a fraction of a millisecond apart. No hand clicks that fast.
+    private const ulong EchoNanoseconds = 8_000_000;
+
+    private readonly Dictionary<Key, ulong> _releasedAt = [];
+    private readonly HashSet<Key> _echoes = [];
+
     public void Pump()
     {
         SDL_Event next;
@@ -34,7 +40,7 @@ internal sealed unsafe class WindowEvents(GameWindow window, App app)
             case SDL_EVENT_MOUSE_MOTION:
                 app.InputQueue.MovePointer(window.ToScreen(e.motion.x, e.motion.y));
                 break;
-            case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP:
+            case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP when !IsEcho(KeyMap.Of(e.button.Button), e.button.down, e.button.timestamp):
                 app.InputQueue.MovePointer(window.ToScreen(e.button.x, e.button.y));
                 Report(KeyMap.Of(e.button.Button), e.button.down);
                 break;
@@ -48,6 +54,15 @@ internal sealed unsafe class WindowEvents(GameWindow window, App app)
                 app.InputQueue.Type(text);
                 break;
         }
+    }
+
+    private bool IsEcho(Key key, bool down, ulong nanoseconds)
+    {
+        if (down)
+            return _releasedAt.TryGetValue(key, out var released) && nanoseconds - released < EchoNanoseconds && _echoes.Add(key);
+
+        _releasedAt[key] = nanoseconds;
+        return _echoes.Remove(key);
     }
 
     private void Report(Key key, bool down)
