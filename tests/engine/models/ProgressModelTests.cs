@@ -155,6 +155,30 @@ public sealed class ProgressModelTests
     }
 
     [Fact]
+    public void Orders_keep_their_order_and_a_block_switched_off_for_good_stays_off()
+    {
+        using var app = new ModelApp();
+        var (orders, analysis) = (app.Get<OrderManagerModel>(), app.Get<ComplexAnalysisPrivateModel>());
+        (string Type, int Id)[] made = [("wagon", orders.GetNewId()), ("port", orders.GetNewId()), ("wagon", 2)];
+        made = [.. made, ("wagon", orders.GetNewId())];
+        foreach (var (type, id) in made)
+            orders.AddOrder(new BaseOrder(id, 0, type, 1, null, [], []));
+
+        orders.RemoveOpenedOrder(2);
+        orders.RemoveOrder(new BaseOrder());
+        analysis.Deactivate(12, permanent: true);
+        analysis.Activate(12);
+        analysis.Activate(7);
+        app.SaveAndLoad();
+
+        Assert.Equal(4, orders.GetNewId());
+        Assert.Equal([1, 3], orders.GetOpenedOrders("wagon").Select(order => order.Id));
+        Assert.Empty(orders.GetOpenedOrders("cart"));
+        Assert.Equal((false, false, true), (analysis.CanActivate(12), analysis.CanActivate(7), analysis.CanActivate(99)));
+        Assert.Equal([12, 7], analysis.ToList().Select(block => block.Key));
+    }
+
+    [Fact]
     public void An_alert_is_found_by_some_of_its_tags_but_identified_by_all()
     {
         using var app = new ModelApp();
