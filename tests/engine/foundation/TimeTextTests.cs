@@ -14,6 +14,7 @@ public sealed class TimeTextTests : GermanLocaleTest
 
     [Theory]
     [InlineData(0, "", "seconds 0")]
+    [InlineData(59, "", "seconds 59")]
     [InlineData(60, "", "minutes 1")]
     [InlineData(60, "zero", "minutes_seconds 1 0")]
     [InlineData(3599, "", "minutes_seconds 59 59")]
@@ -25,6 +26,7 @@ public sealed class TimeTextTests : GermanLocaleTest
     [InlineData(86_700, "minutes", "hours_minutes 24 5")]
     [InlineData(90_000, "", "days_hours 1 1")]
     [InlineData(90_000, "hours", "hours 25")]
+    [InlineData(90_000, "minutes", "hours 25")]
     [InlineData(400 * Day, "", "years_days 1 35")]
     [InlineData(1825 * Day, "", "years_multiple 5")]
     public void A_phrase_names_the_two_highest_units(int seconds, string option, string text) => Assert.Equal(
