@@ -22,6 +22,7 @@ public sealed class CheckTests
             Row(table, "rye")["baseCost"] = "1:coins";
             Row(table, "tortillas")["receipt"] = "1:chili";
             Row(table, "butter")["receipt"] = "1:milk,1:bucks";
+            Row(table, "bread").AsObject().Remove("xp");
         });
         Edit(copy, "data/configs/unitbalance.json", table =>
         {
@@ -66,6 +67,7 @@ public sealed class CheckTests
                 "data/configs/itembalance.json: tortillas: its ingredient 'chili' unlocks after it",
                 "data/configs/unitbalance.json: log_cabin: its price cannot be met at level 1: 'gold' unlocks later",
                 "data/configs/itembalance.json: butter: its recipe asks for bucks",
+                "data/configs/itembalance.json: bread: orders may ask for it, but it has no sell price or no experience",
                 "data/configs/itembalance.json: field: no crop of level 1 is free to sow and sells for coins",
                 "data/configs/levelsbalance.json: level 3: its reward has no bucks",
                 "data/configs/levelsbalance.json: level 4: its reward holds 'rye', which the level-up window does not show",

@@ -27,8 +27,14 @@ internal sealed class ItemRule : IContentRule
                 row.Require(content.Items[need].Config.Level <= config.Level, $"its ingredient '{need}' unlocks after it")),
             row.Require(!IsMadeOf(content, id, id, []), "its recipe leads back to itself"),
             row.Require(config.Recipe?.Exists(need => need.Key == CurrencyName.Hard) != true, "its recipe asks for bucks"),
+            row.Require(
+                !IsOrderable(content, config) || (config.SellPrice.Value > 0 && config.Experience > 0),
+                "orders may ask for it, but it has no sell price or no experience"),
         ];
     }
+
+    private static bool IsOrderable(CheckedContent content, ItemBalanceConfig config) =>
+        content.Get<OrdersPublicModel>().LoadedContent.PowerConfig.Exists(power => power.UnitId == config.Power);
 
     private static IEnumerable<string> Ingredients(CheckedContent content, string id) =>
         (content.Items[id].Config.Recipe ?? []).Select(need => need.Key).Where(content.Items.ContainsKey);
