@@ -44,4 +44,17 @@ public sealed class FindingTests
             game.Run(0.5f);
         }
     }
+
+    [Fact]
+    public void A_product_is_pointed_out_only_in_a_window_that_opened_and_the_wait_for_one_gives_up()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        var highlights = game.Record<HighlightFoundProductItemSignal>();
+        var start = Time.Now;
+
+        game.Await(new HighlightFoundProductItemCommand<BasePlantWindowController>(game.Signals, game.Get<IWindowManager>(), "rye").LaunchAsync(), limitSeconds: 5);
+
+        Assert.InRange(Time.Now - start, 2.5f, 4);
+        Assert.Empty(highlights);
+    }
 }
