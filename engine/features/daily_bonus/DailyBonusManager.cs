@@ -41,7 +41,7 @@ public sealed class DailyBonusManager(
             return;
 
         _isWindowRequested = true;
-        signalBus.Fire(new RegisterCommandSignal(new OpenDailyBonusWindowCommand(signalBus, name), 0, () => _isWindowRequested = false));
+        signalBus.Fire(new RegisterCommandSignal(CreateOpenBonusWindowCommand(name), 0, () => _isWindowRequested = false));
     }
 
     /// <summary>Begins a new series after a long absence, or when the present one is used up.</summary>
@@ -68,13 +68,13 @@ public sealed class DailyBonusManager(
     {
         signalBus.Subscribe<OnLocalMidnightSignal>(CheckDailyReward).Until(_lifetime);
         signalBus.Subscribe<OnServerTimeUpdatedSignal>(CheckDailyReward).Until(_lifetime);
-        signalBus.Subscribe<GameStateChangedSignal>(signal => CheckAfterTutorialAsync(signal.GameState).Forget()).Until(_lifetime);
+        signalBus.Subscribe<GameStateChangedSignal>(signal => ChangeGameStateSignalHandler(signal).Forget()).Until(_lifetime);
         CheckDailyReward();
     }
 
-    private async Task CheckAfterTutorialAsync(GameState state)
+    private async Task ChangeGameStateSignalHandler(GameStateChangedSignal signal)
     {
-        if (state != GameState.Default)
+        if (signal.GameState != GameState.Default)
             return;
 
         await Wait.NextFrame(_lifetime.Token);
@@ -90,6 +90,8 @@ public sealed class DailyBonusManager(
         if (!gameManager.IsTutorialState())
             CallDailyRewardWindow();
     }
+
+    private OpenDailyBonusWindowCommand CreateOpenBonusWindowCommand(string windowName) => new(signalBus, windowName);
 
     private bool ShouldResetReward() => Player.DailyRewardType switch
     {

@@ -42,19 +42,26 @@ public sealed class MailboxManager(
         mailbox.MessageRewardReceivedOrRead += OnMessageReceived;
         _lifetime.OnEnd(() => mailbox.MessageRewardReceivedOrRead -= OnMessageReceived);
 
-        _messages = GetActiveMessages(mailbox);
+        if (TryGetActiveMessages(mailbox, out _messages))
+            InitMailboxMessages();
+        else
+            signalBus.Fire(new DeleteAlertSignal(UnreadMailMessagesKey));
+    }
+
+    private void InitMailboxMessages()
+    {
         UpdateAlert();
         new MaiboxMessagesObserver(this, signalBus, timeManager).Until(_lifetime);
     }
 
-    private List<IMailboxMessageScheme> GetActiveMessages(MailboxPrivateModel mailbox)
+    private bool TryGetActiveMessages(MailboxPrivateModel mailbox, out List<IMailboxMessageScheme> live)
     {
         var all = publicModels.Get<MailboxPublicModel>().GetMessages();
         foreach (var message in all)
             message.Received = mailbox.IsAdminClientMessageReceived(message.Id);
         Log.Info($"Mailbox > All: {string.Join('\n', all)} \n CurrentDateTime: {timeManager.CurrentDateTime}");
 
-        return
+        live =
         [
             .. from message in all
                let age = timeManager.CurrentTime - message.CreatedTime
@@ -63,6 +70,7 @@ public sealed class MailboxManager(
                orderby message.CreatedTime descending
                select message,
         ];
+        return live.Count > 0;
     }
 
     private void OnMessageReceived(IMailboxMessageScheme message)

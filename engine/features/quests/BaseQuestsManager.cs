@@ -36,9 +36,7 @@ public abstract class BaseQuestsManager(SignalBus signalBus, QuestsModel questsM
 
     public override Task InitializeAsync()
     {
-        foreach (var (id, quest) in Quests)
-            quest.ActualizeMissions(questsPublicModel[id]!.missions);
-
+        ActualizeQuests();
         signalBus.Subscribe<GameEventSignal>(OnGameEventSignal).Until(Lifetime);
         signalBus.Subscribe<InvokeTriggerSignal>(OnInvokeTriggerSignal).Until(Lifetime);
         return Task.CompletedTask;
@@ -108,6 +106,13 @@ public abstract class BaseQuestsManager(SignalBus signalBus, QuestsModel questsM
 
     /// <summary>The last mission is done. It is called again for every further event that the quest counts, until it is closed.</summary>
     protected abstract void FinishQuest(int questId, QuestState state);
+
+    /// <summary>Missions that the data no longer has are dropped from the saved quests, and new ones start at nothing.</summary>
+    private void ActualizeQuests()
+    {
+        foreach (var (id, quest) in Quests)
+            quest.ActualizeMissions(questsPublicModel[id]!.missions);
+    }
 
     private bool IsVisible(QuestPublicScheme? info) => info is not null && QuestTypes.Contains(info.type)
         && (LocationFilter is null || info.missions.Exists(mission => mission.locationId == LocationFilter));

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Caldrom.Engine.Features;
 
 /// <summary>How missions, achievements and trigger conditions read a game event.</summary>
-internal static class GameEventMatching
+public static class GameEventMatching
 {
     extension(GameEventCondition condition)
     {

@@ -1,7 +1,7 @@
 namespace Caldrom.Engine.Features;
 
 /// <summary>One tip of one agent. It polls its condition, queues itself when that holds, and then rests.</summary>
-public abstract class BaseSmartTip : IDisposable
+public abstract class BaseSmartTip : ISmartTip
 {
     [Inject] private readonly TimeManager _timeManager = null!;
     [Inject] private readonly SmartTipsManager _manager = null!;
@@ -28,6 +28,12 @@ public abstract class BaseSmartTip : IDisposable
 
     public abstract bool Condition();
 
+    public void Show() => Agent.ShowSmartTip(Scheme);
+
+    public void Hide() => Agent.HideSmartTip();
+
+    public bool IsShow() => Agent.IsShowSmartTip();
+
     public void Dispose()
     {
         _timer?.Stop();
@@ -53,8 +59,11 @@ public abstract class BaseSmartTip : IDisposable
 
         _manager.AddToQueue(this);
         Active = false;
-        After(Scheme.Cooldown, Start);
+        After(Scheme.Cooldown, OnCooldown);
     }
+
+    // The cooldown runs from the queueing, whether or not the tip was ever shown.
+    private void OnCooldown() => Start();
 
     private void After(int seconds, Action next)
     {

@@ -19,14 +19,14 @@ public sealed class SmartTipsManager(
 
     public override Task InitializeAsync()
     {
-        signalBus.SubscribeOnce<GameStartedSignal>(() => TipsShowCycle(_lifetime.Token).Forget()).Until(_lifetime);
+        signalBus.SubscribeOnce<GameStartedSignal>(RestartCycle).Until(_lifetime);
         return Task.CompletedTask;
     }
 
     /// <summary>Brings an agent's list in line with the definitions that apply now. A tip that stays keeps its timer.</summary>
     public void RefreshTips(List<BaseSmartTip> tips, IBaseUnitPublicData unit)
     {
-        var schemes = (publicModels.Get<SmartTipsPublicModel>().Content ?? []).Where(tip => Selector(tip.Value, unit)).ToDictionary();
+        var schemes = GetSchemes(unit).ToDictionary();
         foreach (var tip in tips.FindAll(tip => !schemes.ContainsKey(tip.Id)))
         {
             tip.Dispose();
@@ -39,6 +39,10 @@ public sealed class SmartTipsManager(
                 tips.Add(CreateInstance(id, scheme));
         }
     }
+
+    /// <summary>The definitions that apply to the unit now, in the table's order.</summary>
+    public IEnumerable<KeyValuePair<int, SmartTipScheme>> GetSchemes(IBaseUnitPublicData unit) =>
+        (publicModels.Get<SmartTipsPublicModel>().Content ?? []).Where(tip => Selector(tip.Value, unit));
 
     public BaseSmartTip CreateInstance(int id, SmartTipScheme scheme)
     {
@@ -61,13 +65,15 @@ public sealed class SmartTipsManager(
 
     internal void RemoveFromQueue(BaseSmartTip tip) => _queue.Remove(tip);
 
-    private static async Task ShowAsync(BaseSmartTip tip, CancellationToken token)
+    private static async Task ShowAsync(ISmartTip tip, CancellationToken token)
     {
-        tip.Agent.ShowSmartTip(tip.Scheme);
-        for (var second = 0; second < DurationSeconds && tip.Agent.IsShowSmartTip(); second++)
+        tip.Show();
+        for (var second = 0; second < DurationSeconds && tip.IsShow(); second++)
             await Wait.RealSeconds(1, token);
-        tip.Agent.HideSmartTip();
+        tip.Hide();
     }
+
+    private void RestartCycle() => TipsShowCycle(_lifetime.Token).Forget();
 
     private bool Selector(SmartTipScheme scheme, IBaseUnitPublicData unit)
     {

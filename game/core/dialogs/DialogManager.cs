@@ -19,7 +19,7 @@ public sealed class DialogManager(SignalBus signalBus, DialogsModel dialogs, Dia
     {
         signalBus.Subscribe<GameEventSignal>(OnGameEvent).Until(_lifetime);
         signalBus.Subscribe<InvokeTriggerSignal>(OnInvokeTrigger).Until(_lifetime);
-        signalBus.Subscribe<OpenDialogSignal>(signal => RunDialog(signal.DialogId, signal.IsIgnoreSave)).Until(_lifetime);
+        signalBus.Subscribe<OpenDialogSignal>(OnOpenDialog).Until(_lifetime);
         return Task.CompletedTask;
     }
 
@@ -58,6 +58,8 @@ public sealed class DialogManager(SignalBus signalBus, DialogsModel dialogs, Dia
         _lifetime.Dispose();
         base.Dispose();
     }
+
+    private void OnOpenDialog(OpenDialogSignal signal) => RunDialog(signal.DialogId, signal.IsIgnoreSave);
 
     private void OnGameEvent(GameEventSignal signal)
     {

@@ -19,11 +19,25 @@ public sealed class DailyTasksModel : BaseRuntimeModel<DailyTasksScheme>
     {
         Data.Tasks = tasks;
         Data.LastCalculatedNextTime = lastCalculated;
-        if (Data.WeekTask.Done || !Data.DayTask.Done)
-            Data.WeekTask = new MissionScheme();
-        Data.DayTask = new MissionScheme();
+        TryFinishWeek();
+        if (Data.DayTask.Done)
+            ClearDayTask();
+        else
+            ResetProgress();
+
         UpdateSave();
     }
+
+    /// <summary>A finished week, collected or not, makes way for a new one.</summary>
+    public void TryFinishWeek()
+    {
+        if (Data.WeekTask.Done)
+            ResetProgress();
+    }
+
+    public void ClearDayTask() => Data.DayTask = new MissionScheme();
+
+    public void ResetProgress() => (Data.DayTask, Data.WeekTask) = (new MissionScheme(), new MissionScheme());
 
     /// <summary>To be called after changing one of the missions.</summary>
     public void UpdateSave()

@@ -8,7 +8,7 @@ public sealed class DailyTasksManager(
     DailyTasksRewardsPublicModel rewardsTable,
     PlayerModel player,
     TimeManager timeManager,
-    UnitService units) : BaseAsyncBootable(signalBus)
+    UnitService units) : BaseAsyncBootable(signalBus), IDailyTasksManager
 {
     public const string UnitKey = "daily_tasks";
 
@@ -16,6 +16,8 @@ public sealed class DailyTasksManager(
 
     private DailyTasksWindowParams? _cachedParams;
     private UnitController? _unit;
+
+    public Action? OnUpdatedContent { get; set; }
 
     public event Action? OnMissionCompleted;
 
@@ -47,11 +49,11 @@ public sealed class DailyTasksManager(
     public DailyTasksItemsParams GetDailyTaskItemParams()
     {
         TryUpdateInitDailyDataPrivate();
-        var tasks = TasksOfToday().ConvertAll(task => Row(task.Definition.mission, task.Definition.Reward, task.Progress));
+        var tasks = TasksOfToday().ConvertAll(task => FillDataViewParams(task.Definition.mission, task.Definition.Reward, task.Progress));
 
         model.DayTask.Value = tasks.Count(task => task.IsCollectedReward);
         if (CheckAndSetDoneMission(model.DayTask, Streak.DayTask))
-            model.WeekTask.Value++;
+            IncrementWeekTask();
         CheckAndSetDoneMission(model.WeekTask, Streak.WeekTask);
         model.UpdateSave();
 
@@ -59,8 +61,8 @@ public sealed class DailyTasksManager(
         var dayOfStreak = Math.Min(model.WeekTask.Value - (model.DayTask.Done ? 1 : 0), Streak.RewardsWeekDay.Count - 1);
         return new DailyTasksItemsParams(
             tasks,
-            Row(Streak.DayTask, Streak.GetRewardFromDayWeek(dayOfStreak), model.DayTask),
-            Row(Streak.WeekTask, Streak.FinalReward, model.WeekTask));
+            FillDataViewParams(Streak.DayTask, Streak.GetRewardFromDayWeek(dayOfStreak), model.DayTask),
+            FillDataViewParams(Streak.WeekTask, Streak.FinalReward, model.WeekTask));
     }
 
     private static bool CheckAndSetDoneMission(MissionScheme progress, MissionPublicScheme mission) =>
@@ -83,13 +85,13 @@ public sealed class DailyTasksManager(
         }
     }
 
-    private List<(DailyTaskPublicScheme Definition, MissionScheme Progress)> TasksOfToday() =>
+    private List<(int Id, DailyTaskPublicScheme Definition, MissionScheme Progress)> TasksOfToday() =>
     [
         .. from task in model.Tasks
            let definition = table[task.Key]
            where definition is not null
            from progress in task.Value.Missions.Values
-           select (definition, progress),
+           select (task.Key, definition, progress),
     ];
 
     private void TryUpdateInitDailyDataPrivate()
@@ -124,10 +126,17 @@ public sealed class DailyTasksManager(
         if (!TryGetUnit())
             return;
 
-        foreach (var (definition, progress) in TasksOfToday())
+        foreach (var (id, definition, progress) in TasksOfToday())
         {
-            if (definition.mission.@event == signal.Eventname && definition.mission.filter.Satisfy(signal.GetAll()))
-                HandleMatchingMission(definition.mission, progress, signal.GetAll());
+            try
+            {
+                if (definition.mission.@event == signal.Eventname && definition.mission.filter.Satisfy(signal.GetAll()))
+                    HandleMatchingMission(definition.mission, progress, signal.GetAll());
+            }
+            catch (Exception exception) when (GameEventMatching.IsDataMistake(exception))
+            {
+                Log.Error($"Task: {id} Mission {definition.mission.id} \n{exception.Message} \nStackTrace: {exception.StackTrace}");
+            }
         }
     }
 
@@ -135,13 +144,21 @@ public sealed class DailyTasksManager(
     {
         var parameter = Enum.TryParse<EventParams>(mission.type, ignoreCase: true, out var key) ? eventParams.GetValueOrDefault(key) : null;
         var isMatch = Advance(progress, mission, parameter ?? 1);
-        progress.Done |= isMatch;
         model.UpdateSave();
         if (isMatch)
-            OnMissionCompleted?.Invoke();
+            FuncCompletedMission(progress);
     }
 
-    private TaskItemParams Row(MissionPublicScheme mission, List<KeyValuePair<string, int>>? reward, MissionScheme progress)
+    private void FuncCompletedMission(MissionScheme progress)
+    {
+        progress.Done = true;
+        model.UpdateSave();
+        OnMissionCompleted?.Invoke();
+    }
+
+    private void IncrementWeekTask() => model.WeekTask.Value++;
+
+    private TaskItemParams FillDataViewParams(MissionPublicScheme mission, List<KeyValuePair<string, int>>? reward, MissionScheme progress)
     {
         // A task that compares rather than counts is one step.
         var counts = mission.func == LogicFunction.CUMULATIVE || progress == model.DayTask || progress == model.WeekTask;
@@ -167,9 +184,16 @@ public sealed class DailyTasksManager(
         signalBus.Fire(new RewardSignal(reward, KeyMechanickTag, new RewardViewParams(viewType: null) { Position = position }));
         signalBus.Fire(new GameEventSignal(QuenhalGameEvents.DailyTaskCompleted).Add(EventParams.ID, id).Add(EventParams.ItemsGet, reward));
 
+        FireUpdateContent();
+        OnCollectedReward?.Invoke();
+    }
+
+    // An open window holds on to its parameters, and is refilled from them.
+    private void FireUpdateContent()
+    {
         var items = GetDailyTaskItemParams();
         _cachedParams?.DailyTasksItemsParams = items;
         _cachedParams?.OnUpdatedContent?.Invoke();
-        OnCollectedReward?.Invoke();
+        OnUpdatedContent?.Invoke();
     }
 }
