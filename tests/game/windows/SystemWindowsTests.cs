@@ -62,6 +62,7 @@ public sealed class SystemWindowsTests
     [InlineData("AppRestartWindow")]
     [InlineData("DeviceConflictWindow")]
     [InlineData("ForceExitGameWindow")]
+    [InlineData("AccountBlockedWindow")]
     public void A_window_that_ends_the_game_can_only_be_left_by_quitting(string name)
     {
         using var game = GameDriver.Start();
