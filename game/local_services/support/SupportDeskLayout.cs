@@ -7,6 +7,8 @@ public sealed class SupportDeskLayout(ServiceDialogs dialogs, TicketService tick
 {
     private const int SubjectLength = 60;
     private const int MessageLength = 1500;
+    private const int QuestionIconSize = 140;
+    private const int QuestionTextSize = 34;
 
     public static Node Entry(Kit kit, TicketService.Filed ticket)
     {
@@ -28,8 +30,7 @@ public sealed class SupportDeskLayout(ServiceDialogs dialogs, TicketService tick
             Page(ListPage(kit, desk), out desk.ListPage),
             Page(FormPage(kit, desk), out desk.FormPage),
             Page(HelpPage(kit, desk), out desk.HelpPage),
-            Page(kit.Column("Ask", kit.Value("Question", out desk.Question, TextLook.Strong), kit.Buttons().Out(out desk.Choices)),
-                out desk.QuestionPage));
+            Page(QuestionPage(kit, desk), out desk.QuestionPage));
         frame.Close.Clicked += () => desk.Screen.Active = false;
         desk.Screen.Having(desk).Hidden();
         return desk;
@@ -45,7 +46,7 @@ public sealed class SupportDeskLayout(ServiceDialogs dialogs, TicketService tick
     private static Node ListPage(Kit kit, LocalSupportDesk desk) => kit.Column("Tickets",
         kit.ScrollList("List", out desk.Entries).With(kit.Text("Note", null, out desk.ListNote).Covering(60)),
         kit.Buttons(
-            kit.Button("ExtraButton", null, ButtonLook.Danger, out desk.ExtraButton).Hidden(),
+            kit.Button("ExtraButton", null, ButtonLook.Danger, out desk.ExtraButton).Wide(340).Hidden(),
             kit.Button("ReloadButton", "loading:retry", "refresh", ButtonLook.Amber, out desk.ReloadButton),
             kit.Button("NewTicketButton", "desk:new", "edit", ButtonLook.Confirm, out desk.NewButton).Wide(340)));
 
@@ -56,6 +57,11 @@ public sealed class SupportDeskLayout(ServiceDialogs dialogs, TicketService tick
         kit.Buttons(
             kit.Button("BackButton", "desk:back", "back", ButtonLook.Amber, out desk.BackButton),
             kit.Button("SendButton", "desk:send", "send", ButtonLook.Confirm, out desk.SendButton)));
+
+    private static Node QuestionPage(Kit kit, LocalSupportDesk desk) => kit.Column("Ask",
+        kit.Icon("Icon", "alert", QuestionIconSize),
+        kit.Value("Question", out desk.Question, TextLook.Strong.Sized(QuestionTextSize)),
+        kit.Buttons().Out(out desk.Choices)).Gap(Theme.LargeGap);
 
     private static Node HelpPage(Kit kit, LocalSupportDesk desk) => kit.Column("Help",
         kit.ScrollText("Article", GamePages.FaqKey, out _),
