@@ -130,7 +130,7 @@ public abstract partial class BaseFeedingWindowController : BaseWindowController
         var isExperience = items.ToLookup(item => CurrencyName.IsExperience(item.Key));
         signalBus.Fire(collected);
         signalBus.Fire(new RewardSignal(isExperience[false], WindowId, Flight().SetBoosted(_boosterService.HasBooster(booster))));
-        signalBus.Fire(new RewardSignal(isExperience[true], WindowId, Flight().SetPosition(slot.Node.Position)));
+        signalBus.Fire(new RewardSignal(isExperience[true], WindowId, Flight()));
         signalBus.Fire(new RewardSignal(points, nameof(IGrower), Flight()));
         return true;
 

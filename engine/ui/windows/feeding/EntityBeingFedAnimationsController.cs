@@ -12,38 +12,55 @@ public sealed class EntityBeingFedAnimationsController(Figure figure) : Componen
     public const string EatAnimation = "eat";
     public const string EatFinishAnimation = "eat_finish";
 
+    private const float ShortestDelay = 0;
     private const float LongestDelay = 0.4f;
+    private const float SleepSlowdown = 1.5f;
+    private const float EatSlowdown = 0.8f;
     private const float EatingSoundDelay = 2;
 
     [Inject] private readonly ISoundAdapter _sounds = null!;
 
     private Voice? _eatingSound;
-    private bool _isEating;
+    private Routine? _lateIdle;
+    private State _state = State.Sleep;
 
-    /// <param name="force">The window set the state itself, for several animals at once: they are kept from moving in step.</param>
+    private enum State
+    {
+        None,
+        Sleep,
+        Idle,
+        Eat,
+    }
+
+
+    /// <param name="force">
+    /// The window set the state itself, for several animals at once: their first round is slowed or delayed by a random
+    /// share, so that they do not move in step. Changes that follow on their own are not forced.
+    /// </param>
     /// <param name="animalKey">Chooses the sounds.</param>
     public void SetState(FeedingSlotStates state, bool force, string animalKey)
     {
         DisableSounds();
-        var lag = force ? GetRandomDelay() : 0;
+        _lateIdle?.Stop();
         switch (state)
         {
             case FeedingSlotStates.Free:
-                figure.Play(SleepAnimation, loop: true, mix: force ? 0 : 0.5f).Speed = 1 - lag;
+                Sleep(force);
                 break;
             case FeedingSlotStates.Crafting:
-                Loop(EatAnimation, EatStartAnimation, lag);
-                _eatingSound = _sounds.PlaySoundWithDelay(BaseSFX.BaseUI.BaseFeedingFarms.GetEatingSoundKey(animalKey), EatingSoundDelay);
+                Eat(force, animalKey);
                 break;
             case FeedingSlotStates.Crafted:
-                Loop(IdleAnimation, _isEating ? EatFinishAnimation : IdleAnimation, lag);
+                if (force)
+                    _lateIdle = StartRoutine(async token => Idle(await LateAsync(GetRandomDelay(), token)));
+                else
+                    Idle(_state);
                 break;
             default:
+                _state = State.None;
                 figure.Stop(mix: 0);
                 break;
         }
-
-        _isEating = state == FeedingSlotStates.Crafting;
     }
 
     public void SetSkin(string skin) => figure.Skin = skin;
@@ -52,11 +69,48 @@ public sealed class EntityBeingFedAnimationsController(Figure figure) : Componen
 
     protected override void OnDestroy() => DisableSounds();
 
-    private static float GetRandomDelay() => Rng.Range(0, LongestDelay);
+    private static float GetRandomDelay() => Rng.Range(ShortestDelay, LongestDelay);
 
-    private void Loop(string clip, string leadIn, float lag)
+    // After its first round the animal sleeps on at the common pace.
+    private void Sleep(bool force)
     {
-        figure.Play(leadIn).Speed = 1 - lag;
-        figure.Queue(clip, loop: true);
+        var first = figure.Play(SleepAnimation);
+        if (force)
+            first.Speed = 1 - SleepSlowdown * GetRandomDelay();
+        figure.Queue(SleepAnimation, loop: true);
+        _state = State.Sleep;
+    }
+
+    private void Eat(bool force, string animalKey)
+    {
+        if (force)
+            figure.Play(EatStartAnimation).Speed = 1 - EatSlowdown * GetRandomDelay();
+        else
+            figure.Queue(EatStartAnimation);
+        figure.Queue(EatAnimation, loop: true);
+        _state = State.Eat;
+        _eatingSound = _sounds.PlaySoundWithDelay(BaseSFX.BaseUI.BaseFeedingFarms.GetEatingSoundKey(animalKey), EatingSoundDelay);
+    }
+
+    // Reads the state when the wait is over: the animal that was still eating then swallows first.
+    private void Idle(State before)
+    {
+        if (before == State.Eat)
+        {
+            figure.Play(EatFinishAnimation);
+            figure.Queue(IdleAnimation, loop: true);
+        }
+        else
+        {
+            figure.Play(IdleAnimation, loop: true);
+        }
+
+        _state = State.Idle;
+    }
+
+    private async Task<State> LateAsync(float seconds, CancellationToken token)
+    {
+        await Wait.Seconds(seconds, token);
+        return _state;
     }
 }
