@@ -61,7 +61,7 @@ public sealed class PortTests
     }
 
     [Fact]
-    public void The_toast_of_an_arrival_opens_the_port_and_a_full_barn_leaves_the_reward_on_board()
+    public void The_toast_of_an_arrival_opens_the_port_and_a_full_barn_leaves_the_reward_on_board_except_in_a_tutorial()
     {
         using var game = Start(Stocked);
         game.LoadShip();
@@ -74,6 +74,11 @@ public sealed class PortTests
 
         game.WaitForWindow("StockFullWindow");
         Assert.Equal(OrderState.Reward, game.Ship().OrderData!.State[0]);
+
+        game.CloseWindow("StockFullWindow");
+        game.Fire(new ChangeGameStateSignal(GameState.Tutorial));
+        game.Tap("Ship0/Box0Reward");
+        Assert.Equal(OrderState.Empty, game.Ship().OrderData!.State[0]);
     }
 
     [Fact]
