@@ -1,7 +1,7 @@
 namespace Caldrom.Quenhal.Core;
 
 /// <summary>What a toast shows, and what a tap on it does.</summary>
-public abstract class BaseToastviewParams(int id, ICommand? command)
+public abstract class BaseToastviewParams(int id, ICommand? command) : IToastViewParams
 {
     public int Id { get; } = id;
 

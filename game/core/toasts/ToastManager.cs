@@ -4,7 +4,7 @@ namespace Caldrom.Quenhal.Core;
 
 /// <summary>Queues the toasts, and shows the next whenever the player is looking at the town.</summary>
 public sealed class ToastManager(SignalBus signalBus, Container container, IGameManager gameManager, IWindowManager windows)
-    : BaseAsyncBootable(signalBus)
+    : BaseAsyncBootable(signalBus), IToastManager
 {
     private readonly Queue<BaseToastviewParams> _queue = [];
     private IToastView? _view;
@@ -22,7 +22,7 @@ public sealed class ToastManager(SignalBus signalBus, Container container, IGame
         signalBus.SubscribeOnce<OnLoadingScreenClosedSignal>(OnLoadingScreenClosed);
         signalBus.Subscribe<WindowClosedSignal>(TryShowToast);
         signalBus.Subscribe<GameStateChangedSignal>(TryShowToast);
-        foreach (var observer in container.ResolveAll<BaseToastEventObserver>())
+        foreach (var observer in container.ResolveAll<IToastObserver>())
             observer.Initialize(this);
         return Task.CompletedTask;
     }

@@ -5,9 +5,9 @@ public sealed class ToastsInstaller : IInstaller
     public void InstallBindings(Container container)
     {
         container.Bind<ToastManager>().AsInterfacesAndSelf().Eager();
-        container.Bind<SimpleEventToastObserver>().As<BaseToastEventObserver>();
-        container.Bind<BuildingToastObserver>().As<BaseToastEventObserver>();
-        container.Bind<OrderToastObserver>().As<BaseToastEventObserver>();
-        container.Bind<AchievementsToastObserver>().As<BaseToastEventObserver>();
+        container.Bind<SimpleEventToastObserver>().As<IToastObserver>();
+        container.Bind<BuildingToastObserver>().As<IToastObserver>();
+        container.Bind<OrderToastObserver>().As<IToastObserver>();
+        container.Bind<AchievementsToastObserver>().As<IToastObserver>();
     }
 }

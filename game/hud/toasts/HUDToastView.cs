@@ -10,11 +10,10 @@ public sealed class HUDToastView : Component, IToastView
     public Node Banner = null!;
     public Button Button = null!;
 
-    private const float ShowTime = 0.25f;
-    private const float StayTime = 3.5f;
-    private const float HideTime = 0.5f;
+    /// <summary>How the banner moves.</summary>
+    public AnimationParams Animation = new();
 
-    [Inject] private readonly ToastManager _manager = null!;
+    [Inject] private readonly IToastManager _manager = null!;
 
     private bool _isButtonPressed;
 
@@ -50,11 +49,15 @@ public sealed class HUDToastView : Component, IToastView
 
     private async Task AnimateAsync()
     {
-        await SlideAsync(HideMark, ShowMark, ShowTime, Ease.OutBack);
-        var leavesAt = Time.Now + StayTime;
+        await SlideAsync(HideMark, ShowMark, Animation.ShowTime, Animation.ShowEaseType);
+        var leavesAt = Time.Now + Animation.StayTime;
         await Wait.Until(() => _isButtonPressed || Time.Now >= leavesAt, Lifetime.Token);
-        await SlideAsync(ShowMark, HideMark, HideTime, Ease.InBack);
+        await SlideAsync(ShowMark, HideMark, Animation.HideTime, Animation.HideEaseType);
+        OnAnimationCompleted();
+    }
 
+    private void OnAnimationCompleted()
+    {
         Banner.Active = false;
         CurrentToast = null;
         _manager.OnToastComplete();
@@ -64,5 +67,19 @@ public sealed class HUDToastView : Component, IToastView
     {
         Tween.Value(Banner, from, to, seconds, y => Banner.At(0, y)).WithEase(ease);
         return Wait.Seconds(seconds, Lifetime.Token);
+    }
+
+    /// <summary>Seconds in, on screen and out, and the curves of the way in and out.</summary>
+    public sealed record AnimationParams
+    {
+        public float ShowTime { get; init; } = 0.25f;
+
+        public float StayTime { get; init; } = 3.5f;
+
+        public float HideTime { get; init; } = 0.5f;
+
+        public Ease ShowEaseType { get; init; } = Ease.OutBack;
+
+        public Ease HideEaseType { get; init; } = Ease.InBack;
     }
 }

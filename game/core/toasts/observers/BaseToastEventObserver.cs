@@ -1,14 +1,14 @@
 namespace Caldrom.Quenhal.Core;
 
 /// <summary>Turns some game events into toasts.</summary>
-public abstract class BaseToastEventObserver
+public abstract class BaseToastEventObserver : IToastObserver
 {
     [Inject] protected readonly SignalBus signalBus = null!;
     [Inject] private readonly ToastsPublicModel _table = null!;
 
-    protected ToastManager Manager { get; private set; } = null!;
+    protected IToastManager Manager { get; private set; } = null!;
 
-    public virtual void Initialize(ToastManager manager)
+    public virtual void Initialize(IToastManager manager)
     {
         Manager = manager;
         signalBus.Subscribe<GameEventSignal>(OnGameEventSignal);
