@@ -6,6 +6,9 @@ namespace Caldrom.Quenhal.Desktop;
 public sealed unsafe class GameWindow : IDisposable
 {
     private const int IconSize = 128;
+
+    // Read by SDL's X11 driver, though its headers no longer name it.
+    private const string XInput2Hint = "SDL_VIDEO_X11_XINPUT2";
     private const SDL_WindowFlags Flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
 
     private static readonly Vector2Int SmallestSize = new(800, 600);
@@ -18,6 +21,10 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_SetAppMetadata(title, (string?)null, (string?)null);
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+
+        // Under a window manager that grabs the buttons, X hands each click over twice, once through XInput2 and once more when the
+        // grab lets it go, and a check box ticked twice stays empty. The core events are all that a mouse and a wheel need.
+        SDL_SetHint(XInput2Hint, "0");
 
         // Trying Wayland where there is none makes its library complain on the console.
         if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") == null)
