@@ -10,6 +10,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        NativeHeap.KeepArenasFew();
         var data = new Option<string>("--data")
         {
             Description = "The folder that holds your town and settings.",

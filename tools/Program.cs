@@ -6,6 +6,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        NativeHeap.KeepArenasFew();
         var root = new RootCommand("Tools for working on Quenhal.");
         foreach (var tool in Discovery.CreateAll<IToolCommand>(typeof(Program).Assembly))
             root.Subcommands.Add(tool.Describe());

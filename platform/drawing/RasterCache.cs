@@ -20,12 +20,14 @@ public sealed class RasterCache : IDisposable
 {
     private const int CoarsestLevel = -14;
     private const int StandInReach = 4;
+    private const int LargeShareOfScreen = 4;
     private const long BudgetPerScreenPixel = 96;
     private const long SmallestBudget = 64L << 20;
     private const long LargestBudget = 256L << 20;
     private static readonly TimeSpan FrameAllowance = TimeSpan.FromMilliseconds(4);
 
     private readonly Dictionary<RasterKey, Raster> _entries = [];
+    private readonly NativeHeap _heap = new();
     private long? _budget;
     private TimeSpan _spent;
     private long _frame;
@@ -97,6 +99,13 @@ public sealed class RasterCache : IDisposable
             return standIn.Image;
         }
 
+        // A large picture would stall the frame for longer than it takes to fade in, so it is shown when a worker has it.
+        if (ExpectsMoreFrames && IsLarge(art, level))
+        {
+            exact ??= Begin(key, static key => RasteriseOnWorker((SpriteArt)key.Owner, key.Level));
+            return exact.IsFilled ? exact.Image : null;
+        }
+
         return (exact ?? Begin(key, static key => new Raster(RasteriseArt((SpriteArt)key.Owner, key.Level)))).Image;
     }
 
@@ -155,6 +164,12 @@ public sealed class RasterCache : IDisposable
         return new Raster(Surfaces.Format(size.Width, size.Height).BytesSize64, () => RasteriseArt(art, level));
     }
 
+    private static bool IsLarge(SpriteArt art, int level)
+    {
+        var pixels = art.PixelSizeAt(ScaleOf(art, level));
+        return (long)pixels.Width * pixels.Height * LargeShareOfScreen >= (long)Screen.Width * Screen.Height;
+    }
+
     private static float ScaleOf(SpriteArt art, int level) => MathF.Min(ScaleOf(level), art.FinestScale);
 
     // A picture that cannot be drawn is reported once and stays blank; the rest of the frame is still shown.
@@ -182,6 +197,8 @@ public sealed class RasterCache : IDisposable
             if (Bytes <= Budget * 3 / 4)
                 break;
         }
+
+        _heap.ReturnFreePages();
     }
 
     internal readonly struct ExactScope(RasterCache cache) : IDisposable

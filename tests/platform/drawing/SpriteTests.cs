@@ -94,6 +94,27 @@ public sealed class SpriteTests
     }
 
     [Fact]
+    public void A_picture_of_a_quarter_screen_or_more_is_painted_by_a_worker_and_shown_when_it_is_ready()
+    {
+        using var stage = new WorldStage();
+        var painter = 0;
+        var valley = new Sprite("valley", new Vector2(100, 50), canvas =>
+        {
+            painter = Environment.CurrentManagedThreadId;
+            canvas.DrawColor(SKColors.Red);
+        });
+        Show(stage, new SpriteRenderer { Sprite = valley, Size = new Vector2(10, 5) });
+
+        FrameRenderer.Current.Record();
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref painter) != 0, TimeSpan.FromSeconds(10)));
+        FrameRenderer.Current.Record();
+
+        Assert.NotEqual(Environment.CurrentManagedThreadId, painter);
+        Assert.Equal(1, RasterCache.Current.Rasterised);
+        stage.AssertColor(Color.Red, 0, 0);
+    }
+
+    [Fact]
     public void Art_that_throws_is_reported_once_and_the_rest_is_drawn()
     {
         using var stage = new WorldStage();

@@ -1,0 +1,56 @@
+using System.Runtime.InteropServices;
+
+namespace Caldrom.Platform;
+
+/// <summary>
+/// The C allocator keeps what the drawing library frees, in an arena for each thread that ever drew, so pictures long dropped
+/// would go on counting towards the memory that the game holds. This keeps the arenas few and hands their free pages back.
+/// </summary>
+public sealed class NativeHeap
+{
+    private const int ArenaLimitOption = -8;
+    private const int Arenas = 2;
+
+    private int _isBusy;
+    private bool _isUnavailable = !OperatingSystem.IsLinux();
+
+    /// <summary>For the first lines of a program: it holds back only the arenas that are yet to be made.</summary>
+    public static void KeepArenasFew() => new NativeHeap().Call(() => MallOpt(ArenaLimitOption, Arenas));
+
+    /// <summary>On a worker, since it walks the whole heap, and once at a time, since pictures are dropped in bursts.</summary>
+    internal void ReturnFreePages()
+    {
+        if (_isUnavailable || Interlocked.Exchange(ref _isBusy, 1) == 1)
+            return;
+
+        Task.Run(() =>
+        {
+            Call(() => MallocTrim(0));
+            Volatile.Write(ref _isBusy, 0);
+        });
+    }
+
+    private void Call(Func<int> tuning)
+    {
+        if (_isUnavailable)
+            return;
+
+        try
+        {
+            _ = tuning();
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // A C library without these, such as musl, gives memory back by itself.
+            _isUnavailable = true;
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "mallopt")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int MallOpt(int option, int value);
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int MallocTrim(nuint pad);
+}
