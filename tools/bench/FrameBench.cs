@@ -8,6 +8,7 @@ internal sealed class FrameBench(GameDriver game)
 {
     private const int WarmUpFrames = 900;
     private const int TimedFrames = 600;
+    private const int IdleFrames = 3000;
     private const int DrawnFrames = 60;
     private const int OpeningFrames = 45;
     private const float PanRadius = 150;
@@ -49,13 +50,14 @@ internal sealed class FrameBench(GameDriver game)
         return Median(pairs.Select(pair => pair.Whole)) / Median(pairs.Select(pair => pair.Replay));
     }
 
+    /// <summary>Over the better part of a minute, since now and then a field grows into a picture that is new at this zoom.</summary>
     public double IdleBytes()
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < TimedFrames; frame++)
+        for (var frame = 0; frame < IdleFrames; frame++)
             LogicFrame();
 
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)TimedFrames;
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)IdleFrames;
     }
 
     /// <summary>Opens every window twice, drawing it in full the first time so that its pictures count towards memory.</summary>
