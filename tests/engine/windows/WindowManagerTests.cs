@@ -71,18 +71,20 @@ public sealed class WindowManagerTests
         Assert.Equal(shownAfterwards, Shown(game));
     }
 
-    [Fact]
-    public void A_forced_window_closes_hidden_windows_too_and_admits_no_other()
+    [Theory]
+    [InlineData(typeof(ForcedWindowBehaviour), "C")]
+    [InlineData(typeof(CloseOtherWindowBehaviour), "C B")]
+    public void A_window_that_closes_the_others_closes_hidden_ones_too_and_a_forced_one_admits_no_other(Type behaviour, string shown)
     {
         using var game = Start();
         var closed = game.Record<WindowClosedSignal>();
         game.OpenWindow("A");
         game.OpenWindow("B", new BaseWindowParams { WindowBehaviourType = typeof(HideOtherWindowBehaviour) });
-        game.OpenWindow("C", new BaseWindowParams { WindowBehaviourType = typeof(ForcedWindowBehaviour) });
+        game.OpenWindow("C", new BaseWindowParams { WindowBehaviourType = behaviour });
         game.Fire(new OpenWindowSignal("B", new PopUpWindowParams()));
         game.Run(3);
 
-        Assert.Equal("C", Shown(game));
+        Assert.Equal(shown, Shown(game));
         Assert.Equal(["A", "B"], closed.Select(signal => signal.WindowName).Order());
         game.Fire(new CloseAllWindowsSignal { CloseInQueue = true });
         game.Run(2);
