@@ -11,22 +11,30 @@ public sealed partial class StorageStockWindowController : BaseStorageStockWindo
     public Button EraseButton = null!, HideGroupButton = null!, ApplyButton = null!;
     public DisabledButtonComponent ApplyRefusal = null!;
 
-    [Inject] private readonly Container _container = null!;
     [Inject] private readonly UnitsManager _unitsManager = null!;
+    [Inject] private readonly UnitService _unitService = null!;
+    [Inject] private readonly StockUnitsModel _storage = null!;
     [Inject] private readonly ShopUnitService _shop = null!;
     [Inject] private readonly SpriteAtlasManager _atlases = null!;
     [Inject] private readonly IModesTemporaryBufferStockStorage _modes = null!;
 
-    private UnitsChangesController _changes = null!;
+    private readonly ImagesSpritesCategory _imagesSpritesCategory = new();
+    private MainBufferStorageController _mainTemporaryController = null!;
+    private UnitsChangesRegisterRepository _repositoryChangesRegister = null!;
+    private UnitsChangesController _unitChangesController = null!;
     private bool _isApplied;
 
-    private BufferStorageSubcontroller SelectedBuffer => _changes.Buffer.GetSubControllerFronType((UnitType)TabController.SelectedTabKey);
+    private ITemporaryStorageStockSubController SelectedBuffer => _mainTemporaryController.GetBufferStorageStockSubController()!;
 
     private FocusedScrollElementComponent<ShopWindowScrollElement> Highlighter => field ??= new(Cards);
 
     public override void Initialize()
     {
-        TabController.Initialize(_ => HandleOnUpdate());
+        _mainTemporaryController = new MainBufferStorageController(_unitService, UnitType.Farming, _unitService);
+        _repositoryChangesRegister = new UnitsChangesRegisterRepository();
+        _unitChangesController = new UnitsChangesController(_repositoryChangesRegister, _unitsManager, _storage);
+        _mainTemporaryController.OnStorageRepositorySelected += HandleOnUpdate;
+        TabController.Initialize(OnTabSelected);
         EraseButton.SetListener(() => SetEraseMode(!_modes.IsEraseMode()));
         HideGroupButton.SetListener(AskToHideGroup);
         ApplyButton.SetListener(ApplyAll);
@@ -36,19 +44,22 @@ public sealed partial class StorageStockWindowController : BaseStorageStockWindo
     /// <summary>The cancel button and the back key: they ask before work is thrown away.</summary>
     public override void FireClose()
     {
-        if (_isApplied || !_changes.HasChanges)
+        if (_isApplied || !_unitChangesController.HasChanges)
         {
             base.FireClose();
             return;
         }
 
         var keys = lockitsManager.GetKeysMap();
-        Ask(keys.StockCancelAllTitleKey, keys.StockCancelAllMessageKey, "trash", (keys.CancelKey, keys.ConfirmKey), base.FireClose);
+        Ask(keys.StockCancelAllTitleKey, keys.StockCancelAllMessageKey, Icons.Get("trash"), (keys.CancelKey, keys.ConfirmKey), base.FireClose);
     }
 
     protected override void BeforeOpenHook()
     {
-        (_changes, _isApplied, _placed) = (_container.Create<UnitsChangesController>(), false, null);
+        (_isApplied, _placed) = (false, null);
+        _repositoryChangesRegister.DisposeRepository();
+        _mainTemporaryController.Reinit();
+        MergeToDecorOldStockStorage();
         _modes.SetBufferRelocationMode(true);
 
         // In this input state a tap lifts a building instead of opening it, and land is not offered.
@@ -73,7 +84,7 @@ public sealed partial class StorageStockWindowController : BaseStorageStockWindo
         }
 
         if (!_isApplied)
-            _changes.DiscardAndRevertAllChanges();
+            DiscardAll();
     }
 
     protected override void AfterCloseHook()
@@ -99,49 +110,71 @@ public sealed partial class StorageStockWindowController : BaseStorageStockWindo
     private void SelectRequestedTab()
     {
         var focus = CustomParams.FocusOnUnit;
-        var type = string.IsNullOrEmpty(focus) ? CustomParams.Category : _shop.GetUnitSheme(focus).Type;
-        Select(type is { } wanted ? _changes.Buffer.GetSubControllerFronType(wanted) : SelectedBuffer);
+        var type = string.IsNullOrEmpty(focus) ? CustomParams.Category : _shop.GetShopData(focus).Type;
+        if (type is { } wanted)
+            _mainTemporaryController.SelectUnitType(wanted);
+        Select(_mainTemporaryController.GetUnitType());
         if (!string.IsNullOrEmpty(focus))
             Highlighter.Highlight(focus);
     }
 
-    private void Select(BufferStorageSubcontroller buffer) => TabController.SelectTab((int)buffer.UnitType, forced: true);
+    /// <summary>The tab of the type, forcing its refresh. A type without a tab of its own is shown with the special buildings.</summary>
+    private void Select(UnitType type) =>
+        TabController.SelectTab((int)(UnitCategory.All.Any(category => category.Type == type) ? type : UnitType.Special), forced: true);
+
+    private void OnTabSelected(int key) => _mainTemporaryController.SelectUnitType((UnitType)key);
 
     private void HandleOnUpdate()
     {
-        Cards.SetData(SelectedBuffer.GetCollectionByGroup().Select(group => GetViewForScrollFromData(group.First, group.Count)));
+        var buffered = SelectedBuffer.GetRepositoryUnitsInBufferStorage().GetCollection();
+        Cards.SetData(SelectedBuffer.GetCollectionByGroup(buffered).Select(group => GetViewForScrollFromData(group.First, group.Count)));
         Bump.Bump();
-        EmptyNote.Active = SelectedBuffer.Units.Count == 0;
-        ApplyRefusal.Enabled = !_changes.Buffer.IsValidateToApplyRelease();
-        foreach (var buffer in _changes.Buffer.Buffers)
-            TabController.TryUpdateCounterOnTab((int)buffer.UnitType, buffer.Units.Count);
+        EmptyNote.Active = buffered.Count == 0;
+        ApplyRefusal.Enabled = !_mainTemporaryController.IsValidateToApplyRelease();
+        foreach (var category in UnitCategory.All)
+        {
+            var buffer = _mainTemporaryController.GetSubControllerFronType(category.Type)!;
+            TabController.TryUpdateCounterOnTab((int)category.Type, buffer.GetRepositoryUnitsInBufferStorage().GetCollection().Count);
+        }
     }
 
-    private ShopWindowScrollElement.Params GetViewForScrollFromData(UnitScheme record, int count) => ShopWindowScrollElement.Params.Stored(
-        _shop.GetUnitSheme(record.Id), _atlases.GetPreview(record.Id), count, () => OnStockItemClick(record));
+    private ShopWindowScrollElement.Params GetViewForScrollFromData(UnitContainer container, int count)
+    {
+        var record = container.UnitScheme;
+        return ShopWindowScrollElement.Params.Stored(
+            _shop.GetUnitSheme(record.Id), _atlases.GetPreview(record.Id), count, () => OnStockItemClick(record.Id, record.Index));
+    }
 
     private void ApplyAll()
     {
-        if (_isApplied || !_changes.Buffer.IsValidateToApplyRelease())
+        if (_isApplied || !_mainTemporaryController.IsValidateToApplyRelease())
             return;
 
         _isApplied = true;
-        _changes.AcceptAndSaveAllChanges();
+        _unitChangesController.AcceptAndSaveAllChanges();
         FireClose();
+    }
+
+    private void DiscardAll()
+    {
+        _unitChangesController.DiscardAndRevertAllChanges();
+        SelectedBuffer.GetRepositoryUnitsInBufferStorage().GetCollection().Clear();
     }
 
     private void RefuseToApply()
     {
         signalBus.Fire(new ShotFlyTextSignal("editor:place_all", ApplyButton.Node.Position));
-        Select(_changes.Buffer.Buffers.First(buffer => !buffer.IsValidateToApplyRelease()));
+        var blocking = _mainTemporaryController.GetCollection().First(buffer => !buffer.IsValidateToApplyRelease());
+        _mainTemporaryController.SelectUnitType(blocking.GetUnitType());
+        Select(_mainTemporaryController.GetUnitType());
     }
 
-    private void Ask(string titleKey, string messageKey, string icon, (string No, string Yes) answers, Action confirmed) =>
+    private void Ask(string titleKey, string messageKey, Sprite? picture, (string No, string Yes) answers, Action confirmed) =>
         signalBus.Fire(new OpenWindowSignal(MessageWindowController.PrefabName, new MessageWindowController.Params
         {
             TitleKey = titleKey,
             MessageKey = messageKey,
-            SpriteSet = Icons.Get(icon),
+            SpriteSet = picture,
             IsCloseButtonVisible = true,
             RedButtonTextKey = answers.No,
             OnRedButtonClick = () => Log.Info("OnRedButtonClick cancel"),

@@ -1,88 +1,124 @@
 namespace Caldrom.Quenhal.Shop;
 
 /// <summary>
-/// One rearrangement of the town. Until it is accepted only the units on screen change, and neither their records nor the storage:
-/// so a unit has moved when it differs from its record, and quitting halfway leaves the town as it was.
+/// Keeps or undoes one rearrangement of the town. Until then only the units on screen change, never their records or storage,
+/// so quitting halfway leaves the town as it was.
 /// </summary>
-public sealed class UnitsChangesController
+public sealed class UnitsChangesController(UnitsChangesRegisterRepository register, UnitsManager unitsManager, StockUnitsModel storage)
 {
-    private readonly UnitsManager _unitsManager;
-    private readonly StockUnitsModel _storage;
-    private readonly ShopUnitService _shop;
+    private readonly UnitsChangesRegisterRepository _register = register;
+    private readonly UnitsManager _unitsManager = unitsManager;
+    private readonly StockUnitsModel _storage = storage;
 
-    // The stored records, by the copies that stand for them in the edit.
-    private readonly Dictionary<UnitScheme, UnitScheme> _oldStock = [];
+    // The stored records the edit stands in for, by the instance id of the copy that takes part in it.
+    private readonly Dictionary<int, UnitScheme> _storedOriginals = [];
 
-    public UnitsChangesController(UnitsManager unitsManager, StockUnitsModel storage, ShopUnitService shop)
+    /// <summary>
+    /// Copies of the stored units for the edit. Each gets a new instance id, because the one it had on the map
+    /// may have been given to another unit since.
+    /// </summary>
+    public List<UnitScheme> CopyOldStock(Func<UnitScheme, bool> takesPart)
     {
-        (_unitsManager, _storage, _shop) = (unitsManager, storage, shop);
-        MergeToDecorOldStockStorage();
-    }
-
-    public MainBufferStorageController Buffer { get; } = new();
-
-    public bool HasChanges => Erased.Count + TakenOut.Count + Moved.Count > 0;
-
-    private List<UnitScheme> Erased => [.. Buffer.Units.Where(record => !_oldStock.ContainsKey(record))];
-
-    private List<UnitScheme> TakenOut => [.. _oldStock.Keys.Except(Buffer.Units)];
-
-    private List<UnitController> Moved =>
-    [
-        .. _unitsManager.GetAllUnitsOnMap().Where(unit =>
-            unit.HasData && (unit.Data.Position, unit.Data.Flipped) != (unit.UnitScheme.Position, unit.UnitScheme.Flipped)),
-    ];
-
-    /// <summary>Whatever came out of storage may go back there, and so counts as a decoration.</summary>
-    public BufferStorageSubcontroller BufferOf(UnitScheme record) =>
-        Buffer.GetSubControllerFronType(_oldStock.ContainsKey(record) ? UnitType.Decor : TypeOf(record));
-
-    public void DeleteFromMapAndSendToBufferStorage(UnitController unit)
-    {
-        BufferOf(unit.UnitScheme).AddItemToStorage(unit.UnitScheme);
-        _unitsManager.DeleteUnit(unit.Index, isSaveChangeToModel: false);
-    }
-
-    public void AcceptAndSaveAllChanges()
-    {
-        foreach (var record in Erased)
+        _storedOriginals.Clear();
+        List<UnitScheme> copies = [];
+        foreach (var stored in _storage.GetAll().Where(takesPart))
         {
-            _storage.Add(record, fireSignal: false);
-            _unitsManager.UnitsModel.Delete(record.Index);
-        }
-
-        foreach (var record in TakenOut)
-        {
-            _storage.Remove(_oldStock[record]);
-            _unitsManager.UnitsModel.Add(record);
-        }
-
-        Moved.ForEach(unit => unit.SaveBaseData(savePosition: true));
-    }
-
-    public void DiscardAndRevertAllChanges()
-    {
-        TakenOut.ForEach(record => _unitsManager.DeleteUnit(record.Index, isSaveChangeToModel: false));
-
-        // All let go first, because one may stand where another belongs.
-        var moved = Moved;
-        moved.ForEach(unit => unit.ReleaseCells());
-        moved.ForEach(unit => unit.DiscardAndApplyPreviousUnitScheme());
-        Erased.ForEach(record =>
-            _unitsManager.SpawnFromUnitSchemeForcibly(record, isAppplySave: true, isApplyNewUnitPosition: false).Forget());
-    }
-
-    private void MergeToDecorOldStockStorage()
-    {
-        foreach (var stored in _storage.GetAll().Where(record => _shop.IsUnit(record.Id) && TypeOf(record) != UnitType.Skin))
-        {
-            // A stored unit's old instance id may have been given to another unit since.
             var copy = stored.Clone();
             copy.ResetIndex(_unitsManager.UnitsModel.GetNewIndex());
-            _oldStock.Add(copy, stored);
-            BufferOf(copy).AddItemToStorage(copy);
+            _storedOriginals.Add(copy.Index, stored);
+            copies.Add(copy);
+        }
+
+        return copies;
+    }
+
+    public bool IsFromOldStock(UnitScheme unitScheme) => _storedOriginals.ContainsKey(unitScheme.Index);
+
+    /// <summary>Whether ending the edit now would change anything.</summary>
+    public bool HasChanges
+    {
+        get
+        {
+            var stock = _register.GetUnitsSchemesInStock().Select(record => record.Index).ToHashSet();
+            return !stock.SetEquals(_register.GetUnitSchemesInOldStockSaved().Select(record => record.Index))
+                || _register.GetRegisteredMovedOnMap().Any(index =>
+                    _unitsManager.Get(index) is { HasData: true } unit
+                    && (unit.Data.Position, unit.Data.Flipped) != (unit.UnitScheme.Position, unit.UnitScheme.Flipped));
         }
     }
 
-    private UnitType TypeOf(UnitScheme record) => _shop.GetUnitSheme(record.Id).Type;
+    public void AcceptAndSaveAllChanges() => ChangesHandler(apply: true);
+
+    public void DiscardAndRevertAllChanges() => ChangesHandler(apply: false);
+
+    private void ChangesHandler(bool apply)
+    {
+        var moved = _register.GetRegisteredMovedOnMap();
+        var inStock = _register.GetUnitsSchemesInStock();
+        var oldStock = _register.GetUnitSchemesInOldStockSaved();
+        if (apply)
+            Accept(moved, inStock, oldStock);
+        else
+            Discard(moved, inStock, oldStock);
+
+        _unitsManager.GetAllUnitsOnMap().Where(unit => unit.HasData).ForEach(unit => unit.SaveBaseData(savePosition: true));
+        _register.DisposeRepository();
+    }
+
+    private void Accept(List<int> moved, List<UnitScheme> inStock, List<UnitScheme> oldStock)
+    {
+        // Stored units do not stand on the map; those that came out of storage now do.
+        foreach (var record in inStock.Where(record => !IsFromOldStock(record)))
+            _unitsManager.DeleteUnit(record.Index);
+        var stockIndices = inStock.Select(record => record.Index).ToHashSet();
+        foreach (var record in oldStock.Where(record => !stockIndices.Contains(record.Index)))
+            _unitsManager.UnitsModel.Add(record);
+
+        foreach (var index in moved)
+            _unitsManager.Get(index)?.SaveBaseData(savePosition: true);
+
+        RewriteStorage(inStock);
+    }
+
+    private void Discard(List<int> moved, List<UnitScheme> inStock, List<UnitScheme> oldStock)
+    {
+        var oldIndices = oldStock.Select(record => record.Index).ToHashSet();
+        var stockIndices = inStock.Select(record => record.Index).ToHashSet();
+        var takenOut = oldStock.Where(record => !stockIndices.Contains(record.Index)).ToList();
+        inStock.RemoveAll(record => oldIndices.Contains(record.Index));
+        foreach (var record in takenOut)
+        {
+            moved.Remove(record.Index);
+            _unitsManager.DeleteUnit(record.Index, isSaveChangeToModel: false);
+        }
+
+        // Every moved unit lets go of its cells first, because one may stand where another belongs;
+        // and they go back before the stored ones come out again, for the same reason.
+        var back = moved.Select(_unitsManager.Get).OfType<UnitController>().Where(unit => unit.HasData).ToList();
+        back.ForEach(unit => unit.ReleaseCells());
+        back.ForEach(unit => unit.DiscardAndApplyPreviousUnitScheme());
+        foreach (var record in inStock)
+            _unitsManager.SpawnFromUnitSchemeForcibly(record, isAppplySave: true, isApplyNewUnitPosition: false).Forget();
+
+        RewriteStorage(oldStock);
+    }
+
+    /// <summary>Storage's units that took part in the edit become these, one record for each instance id.</summary>
+    private void RewriteStorage(IEnumerable<UnitScheme> records)
+    {
+        _storedOriginals.Values.ForEach(_storage.Remove);
+        foreach (var record in records.DistinctBy(record => record.Index))
+        {
+            if (_storedOriginals.GetValueOrDefault(record.Index) is { } original)
+            {
+                _storage.Add(original, fireSignal: false);
+                continue;
+            }
+
+            // Its record on the map was retired when the unit left it.
+            var stored = record.Clone();
+            stored.Deleted = false;
+            _storage.Add(stored, fireSignal: false);
+        }
+    }
 }

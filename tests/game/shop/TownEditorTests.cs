@@ -65,6 +65,23 @@ public sealed class TownEditorTests
         Assert.Equal(cell, Assert.Single(game.Units.GetAllUnits("warehouse")).Data.Position);
     }
 
+    [Fact]
+    public void A_moved_house_keeps_its_new_cell_once_applied()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        Open(game);
+        var house = game.Unit(House);
+        game.TapUnit(house);
+        game.DragUnit(house, game.FreeCell(house.Size));
+        game.ManageUnit("Choice");
+        var cell = house.Data.Position;
+        game.Tap($"{Editor}/ApplyButton");
+        game.RunUntil(() => game.OpenWindows.Count == 0);
+        game.Restart();
+
+        Assert.Equal(cell, game.Unit(House).Data.Position);
+    }
+
     [Theory]
     [InlineData("discard")]
     [InlineData("close from outside")]
