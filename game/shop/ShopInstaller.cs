@@ -6,7 +6,6 @@ public sealed class ShopInstaller : IInstaller
     {
         container.Bind<FieldAlertManager>().AsInterfacesAndSelf().Eager();
         container.Bind<StockFullManager>().AsInterfacesAndSelf().Eager();
-        container.Bind<StockViewService>().AsSelf();
         container.Bind<BoosterShelf>().AsSelf();
     }
 }

@@ -13,25 +13,42 @@ public sealed class StockWindowController : BaseStockWindowController
     public Node AddCapacityContainer = null!, EmptyNote = null!;
     public Button UpgradeButton = null!, DecorButton = null!;
 
-    [Inject] private readonly StockViewService _windowService = null!;
+    [Inject] private readonly IStockModelForService _stock = null!;
+    [Inject] private readonly IItemProvider _items = null!;
     [Inject] private readonly StockManager _stockManager = null!;
     [Inject] private readonly IStockCapacityService _capacity = null!;
     [Inject] private readonly BoosterService _boosters = null!;
 
+    private StockViewService _windowService = null!;
+    private IDisposable? _onModelChange;
+    private bool _isSortChanged;
+
     public override void Initialize()
     {
+        _windowService = new StockViewService(_stock, _items, signalBus);
         UpgradeButton.SetListener(_stockManager.OpenUpgradeWindow);
         DecorButton.SetListener(OpenDecorStock);
-        TabController.Initialize(_ => OnChangeSort());
+        TabController.Initialize(OnChangeSort);
     }
 
     protected override void BeforeOpenHook()
     {
-        signalBus.Subscribe<StockChangedSignal>(OnModelChange).Until(WhileOpen);
+        _windowService.OnWindowOpen();
+        _onModelChange = _windowService.Data.Subscribe(OnModelChange);
         signalBus.Subscribe<RecountCapacitySignal>(UpdateCapacityBar).Until(WhileOpen);
         signalBus.Subscribe<ActiveBoosterChangeStatusSignal>(UpdateCapacityBar).Until(WhileOpen);
+
+        // What came in or went out while the window was closed is listed at once.
         TabController.SelectTab(TabController.SelectedTabKey, forced: true);
         UpdateCapacityBar();
+    }
+
+    protected override void AfterCloseHook()
+    {
+        base.AfterCloseHook();
+        _onModelChange?.Dispose();
+        _onModelChange = null;
+        _windowService.OnWindowClose();
     }
 
     // The barn makes way, since a decoration that is taken out is placed on the map.
@@ -41,24 +58,53 @@ public sealed class StockWindowController : BaseStockWindowController
         signalBus.Fire(new OpenWindowSignal(DecorStockWindowController.PrefabName));
     }
 
-    private void OnChangeSort()
+    private void OnChangeSort(int key)
     {
-        Cells.SetData(CollectCells());
-        Bump.Bump();
+        _windowService.SetFilter(key);
+        _isSortChanged = true;
+        _windowService.CollectData();
+        PlayAnimationBumpContent();
     }
 
-    private void OnModelChange()
+    private void OnModelChange(List<(string Id, int Count)>? list)
     {
-        Cells.UpdateData(CollectCells());
+        if (list is null)
+            return;
+
+        UpdateContext(list);
         UpdateCapacityBar();
     }
 
-    private List<StockCell> CollectCells()
+    /// <summary>A new tab starts at the top; a change in the stock keeps the place in the list.</summary>
+    private void UpdateContext(List<(string Id, int Count)> list)
     {
-        var cells = _windowService.GetSortedItemList((StockFilter)TabController.SelectedTabKey, Cells.Scroll.Lanes);
+        var cells = GetSortedItemList(list, Cells.Scroll.Lanes);
         EmptyNote.Active = cells.Count == 0;
-        return cells;
+        if (_isSortChanged)
+            Cells.SetData(cells);
+        else
+            Cells.UpdateData(cells);
+        _isSortChanged = false;
     }
+
+    private void PlayAnimationBumpContent() => Bump.Bump();
+
+    /// <summary>What can be sold comes first; the rest starts on a row of its own. Each group is filled up to whole rows.</summary>
+    private List<StockCell> GetSortedItemList(List<(string Id, int Count)> list, int columns)
+    {
+        var cells = list.Select(item => new StockCell(item.Id, item.Count, _items.GetItemSheme(item.Id)))
+            .Where(cell => cell.Scheme is not null).ToLookup(cell => cell.Scheme!.IsSellable);
+        return MergeGroupsWithSeparators(cells[true], cells[false], columns);
+    }
+
+    private static List<StockCell> MergeGroupsWithSeparators(IEnumerable<StockCell> first, IEnumerable<StockCell> second, int columns)
+    {
+        var headed = second.Select((cell, index) => index == 0 ? cell with { Type = CellType.Separator } : cell);
+        return [.. WholeRows([.. first], columns), .. WholeRows([.. headed], columns)];
+    }
+
+    private static IEnumerable<StockCell> WholeRows(List<StockCell> cells, int columns) =>
+        cells.Concat(Enumerable.Repeat(StockCell.Empty, (columns - cells.Count % columns) % columns));
 
     private void UpdateCapacityBar()
     {

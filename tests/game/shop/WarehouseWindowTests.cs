@@ -70,4 +70,29 @@ public sealed class WarehouseWindowTests
         Assert.Equal((2, 0), (game.Stock.Level, game.Stock.Count("hammer")));
         Assert.True(game.Stock.Count("bucks") < bucks);
     }
+
+    [Fact]
+    public void The_listing_follows_the_stock_only_while_the_warehouse_is_open_and_an_unknown_tab_lists_all()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var listing = new StockViewService(game.Get<IStockModelForService>(), game.Get<IItemProvider>(), game.Get<SignalBus>());
+        List<List<(string Id, int Count)>?> told = [];
+        using var observer = listing.Data.Subscribe(told.Add);
+        listing.SetFilter(7);
+        listing.CollectData();
+        var all = listing.Data.Value!;
+        listing.SetFilter(0);
+        listing.CollectData();
+        Assert.Equal(all, listing.Data.Value);
+        Assert.Equal(all.OrderBy(item => item.Id, StringComparer.Ordinal), all);
+
+        listing.OnWindowOpen();
+        game.Give("lemon", 2);
+        Assert.Contains(("lemon", 2), told[^1]!);
+        listing.OnWindowClose();
+        var count = told.Count;
+        game.Give("lemon", 1);
+        Assert.Equal(count, told.Count);
+        Assert.Null(told[0]);
+    }
 }
