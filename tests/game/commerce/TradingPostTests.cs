@@ -187,6 +187,34 @@ public sealed class TradingPostTests
         Assert.False(game.Get<ExtraLocationsManager>().HasAnActiveLocation());
     }
 
+    [Fact]
+    public void The_cart_chosen_on_the_map_is_lit_in_the_list_and_a_cart_back_home_shows_its_goods_on_green()
+    {
+        using var game = Start(level: 20);
+        game.BuyCart();
+        game.SendCart("Alabama");
+        var map = game.OpenTradingPost();
+        game.Run(1);
+        var cameras = game.Get<CamerasManager>();
+        game.Fire(new ChangeCameraStateSignal().SetMoveToPositionState(map.Carts[0].Node.Position, instantly: true));
+        game.Run(0.1f);
+        game.Tap(cameras.CurrentCamera.WorldToScreen(map.Carts[0].Node.Position + new Vector2(0, 0.4f)));
+        Assert.Equal((true, false), (game.IsShown("Cart 0/ActivePlatform"), game.IsShown("Cart 1/ActivePlatform")));
+        Assert.True(game.IsShown("Cart 0/Timer"));
+
+        game.Tap("Cart 1");
+        Assert.Equal((false, true), (game.IsShown("Cart 0/ActivePlatform"), game.IsShown("Cart 1/ActivePlatform")));
+        Assert.False(game.IsShown("Cart To Buy/Timer"));
+
+        game.Skip(LongestTrip);
+        game.RunUntil(() => game.Carts[0].CartInteractable);
+        var button = game.Find("Cart 0").Require<CartItemBehaviour>();
+        var shown = button.RewardsImages.Where(image => image.Node.Active).Select(image => image.Sprite);
+        Assert.Equal(game.Carts[0].WonItemIds.Take(button.RewardsImages.Count).Select(Icons.Get), shown);
+        Assert.Equal(TrailArt.Platform(Accent.Green), button.DeActivePlatform.Sprite);
+        Assert.Equal((false, false), (game.IsShown("Cart 0/EmptyCart"), game.IsShown("Cart 0/Timer")));
+    }
+
     [Theory]
     [InlineData(0, 0, 1, 0)]
     [InlineData(0, 3, 0, 3)]

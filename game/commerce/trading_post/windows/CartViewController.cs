@@ -3,31 +3,46 @@ namespace Caldrom.Quenhal.Commerce;
 /// <summary>Slides the carts' panel off the left of the screen, which opens the view of the map, and back.</summary>
 public sealed class CartViewController : Component
 {
-    private const float AnimationSeconds = 0.4f;
     private const float Overshoot = 100;
 
     public Button CartsButton = null!;
     public Node CartsPanel = null!;
-    public Image Arrow = null!;
+    public Node ImageOriginal = null!;
+    public Node ImageFlipped = null!;
 
-    private float _initialX;
-    private bool _opened;
+    private float _initialContainerPosition;
     private Tween? _panelOpening;
+
+    /// <summary>Seconds of one slide.</summary>
+    public float AnimationSpeed { get; init; } = 0.4f;
+
+    /// <summary>Whether the panel starts slid away.</summary>
+    public bool Opened { get; private set; }
+
+    public void SetImage(bool value)
+    {
+        ImageOriginal.Active = value;
+        ImageFlipped.Active = !value;
+    }
+
+    public void Onclick() => OpenPanel(!Opened);
 
     public void OpenPanel(bool value)
     {
-        _opened = value;
-        Arrow.Sprite = Icons.Get(value ? "arrow_right" : "arrow_left");
+        Opened = value;
+        SetImage(value);
         _panelOpening?.Kill();
-        _panelOpening = CartsPanel.Rect
-            .TweenAnchoredX(value ? _initialX - CartsPanel.Rect.Size.X - Overshoot : _initialX, AnimationSeconds)
-            .WithEase(value ? Ease.InBack : Ease.OutBack);
+        var x = value ? _initialContainerPosition - CartsPanel.Rect.Size.X - Overshoot : _initialContainerPosition;
+        _panelOpening = CartsPanel.Rect.TweenAnchoredX(x, AnimationSpeed).WithEase(value ? Ease.InBack : Ease.OutBack);
     }
+
+    public void EnableButton(bool enable) => CartsButton.Interactable = enable;
 
     protected override void OnCreate()
     {
-        _initialX = CartsPanel.Rect.AnchoredPosition.X;
-        CartsButton.SetListener(() => OpenPanel(!_opened));
+        CartsButton.SetListener(Onclick);
+        _initialContainerPosition = CartsPanel.Rect.AnchoredPosition.X;
+        SetImage(Opened);
     }
 
     protected override void OnDisable() => _panelOpening?.Kill(complete: true);

@@ -1,9 +1,14 @@
+using Caldrom.Platform.Audio;
+
 namespace Caldrom.Quenhal.Commerce;
 
 /// <summary>Lies over the route map with the carts' buttons, and leads back to the town when it closes.</summary>
 public sealed class TradingPostWindowController : BaseTradingPostWindowController
 {
     private const string SfxMusicKey = "forest_ambient";
+
+    private Voice? _audioSource;
+    private int _openedCarts;
 
     public CartButtonController CartButtonController = null!;
     public LocationUnitsUILabelsController LocationUnitsUILabelsController = null!;
@@ -32,9 +37,9 @@ public sealed class TradingPostWindowController : BaseTradingPostWindowControlle
 
     protected override void BeforeOpenHook()
     {
-        var ambient = _sounds.PlaySound(SfxMusicKey, isLoop: true);
-        WhileOpen.OnEnd(() => _sounds.StopSFXSound(ambient));
-        CartButtonController.SetupCarts(Post, WhileOpen);
+        base.BeforeOpenHook();
+        _audioSource = _sounds.PlaySound(SfxMusicKey, isLoop: true);
+        CartButtonController.SetupCarts(Post);
     }
 
     protected override void AfterOpenHook()
@@ -43,14 +48,19 @@ public sealed class TradingPostWindowController : BaseTradingPostWindowControlle
         if (_extraLocations.HasAnActiveLocation())
             LocationUnitsUILabelsController.StartObserve();
 
-        TryUpdateUnitUiLabels(default, default);
+        _openedCarts = SlotsForLabels();
+        LocationUnitsUILabelsController.SetBottomLayoutAnchors(_openedCarts);
         Post.OnOrderStateChanged += TryUpdateUnitUiLabels;
     }
 
     protected override void BeforeCloseHook()
     {
+        base.BeforeCloseHook();
         LocationUnitsUILabelsController.StopObserve();
+        CartButtonController.BeforeClose();
         Post.OnOrderStateChanged -= TryUpdateUnitUiLabels;
+        _sounds.StopSFXSound(_audioSource);
+        _audioSource = null;
     }
 
     protected override void AfterCloseHook()
@@ -67,6 +77,17 @@ public sealed class TradingPostWindowController : BaseTradingPostWindowControlle
             signalBus.Fire(new RegisterCommandSignal(Post.BuildCloseLocationCommandPack()));
     }
 
-    private void TryUpdateUnitUiLabels(int index, TradingPostOrder.OrderState state) =>
-        LocationUnitsUILabelsController.SetBottomLayoutAnchors(Math.Min(Post.Data.OwnedCarts + 1, Post.Data.Carts.Count));
+    /// <summary>Lays the labels along the bottom out again when a cart has been bought.</summary>
+    public void TryUpdateUnitUiLabels(int index, TradingPostOrder.OrderState state)
+    {
+        var slots = SlotsForLabels();
+        if (slots == _openedCarts)
+            return;
+
+        _openedCarts = slots;
+        LocationUnitsUILabelsController.SetBottomLayoutAnchors(slots);
+    }
+
+    // The owned carts and the purchase button; once every cart is owned there is no purchase button.
+    private int SlotsForLabels() => Math.Min(Post.Data.OwnedCarts + 1, Post.Data.Carts.Count);
 }

@@ -10,14 +10,19 @@ internal static class TrailArt
     private static readonly Color Granite = Color.Rgb(0xa9aebf);
     private static readonly Color Sandstone = Color.Rgb(0xe0824c);
 
-    private static readonly Dictionary<Accent, Sprite> Platforms = new()
+    private static readonly Dictionary<Accent, uint> PlatformColors = new()
     {
-        [Accent.Green] = DrawPlatform(0x86d24a),
-        [Accent.Amber] = DrawPlatform(0xf7cf52),
-        [Accent.Blue] = DrawPlatform(0x6db4ee),
-        [Accent.Red] = DrawPlatform(0xe2805c),
-        [Accent.Purple] = DrawPlatform(0xb98ae6),
+        [Accent.Green] = 0x86d24a,
+        [Accent.Amber] = 0xf7cf52,
+        [Accent.Blue] = 0x6db4ee,
+        [Accent.Red] = 0xe2805c,
+        [Accent.Purple] = 0xb98ae6,
     };
+
+    private static readonly Dictionary<Accent, Sprite> Platforms = PlatformColors.ToDictionary(pair => pair.Key, pair => DrawPlatform(pair.Value));
+
+    private static readonly Dictionary<Accent, Sprite> SelectedPlatforms =
+        PlatformColors.ToDictionary(pair => pair.Key, pair => DrawSelectedPlatform(pair.Value));
 
     public static IReadOnlyList<Sprite> Mountains { get; } = [Mountain(-14, 290, 70), Mountain(18, 250, -78), Mountain(0, 320, -60)];
 
@@ -79,6 +84,9 @@ internal static class TrailArt
 
     public static Sprite Platform(Accent accent) => Platforms[accent];
 
+    /// <summary>A platform in its golden ring, at the size of <see cref="PlatformGlow"/>.</summary>
+    public static Sprite SelectedPlatform(Accent accent) => SelectedPlatforms[accent];
+
     public static SKPath PathOf(IEnumerable<Vector2> points) => SKPath.ParseSvgPathData(Cutout.PathOf(points));
 
     private static Sprite DrawRouteLine()
@@ -89,12 +97,21 @@ internal static class TrailArt
         return Around("route", Rim - min.X, Rim - min.Y, max.X + Rim, max.Y + Rim, canvas => canvas.Trace(PathOf(points), Hue.Red, 11));
     }
 
-    private static Sprite DrawPlatform(uint rgb) => Around("platform", 84, 42, 84, 42, canvas =>
+    private static Sprite DrawPlatform(uint rgb) => Around("platform", 84, 42, 84, 42, canvas => PaintPlatform(canvas, rgb));
+
+    private static Sprite DrawSelectedPlatform(uint rgb) => Around("selected_platform", 102, 58, 102, 58, canvas =>
+    {
+        canvas.Dab(0, 0, 102, 58, Theme.Gold.WithAlpha(0.45f));
+        canvas.Solid(Oval(0, 0, 92, 49), Theme.Gold, outline: Color.White);
+        PaintPlatform(canvas, rgb);
+    });
+
+    private static void PaintPlatform(SKCanvas canvas, uint rgb)
     {
         var color = Color.Rgb(rgb);
         canvas.Solid(Oval(0, 6, 80, 32), color.Darker(0.3f));
         canvas.Solid(Oval(0, -6, 80, 32), color, () => canvas.Dab(-6, -9, 62, 21, color.Lighter(0.25f)));
-    });
+    }
 
     private static Sprite Tuft(Color color) => Around("tuft", 14, 20, 14, 4, canvas => canvas.Tuft(SKPoint.Empty, color));
 
