@@ -13,12 +13,16 @@ public sealed class HintBubble : Component
     public Node Body = null!;
     public Node Tail = null!;
 
+    /// <summary>Hangs below its point even where there is room above, as over the top row of a window.</summary>
+    public bool HangsBelow { get; set; }
+
     public void FitOnScreen()
     {
         Layout.RebuildNow(Body);
         var half = Body.Rect.Size / 2;
         var room = Rect.FromMinMax(Node.ToLocal(Screen.Bounds.Min), Node.ToLocal(Screen.Bounds.Max)).Inflate(-ScreenMargin);
-        var isAbove = TailLength + 2 * half.Y <= room.Top || room.Top >= -room.Bottom;
+        var fitsBelow = TailLength + 2 * half.Y <= -room.Bottom;
+        var isAbove = HangsBelow ? !fitsBelow && room.Top > -room.Bottom : TailLength + 2 * half.Y <= room.Top || room.Top >= -room.Bottom;
         var slack = MathF.Max(0, half.X - CornerWidth);
         var x = MathF.Max(room.Left + half.X, MathF.Min(0, room.Right - half.X));
 

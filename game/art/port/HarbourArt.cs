@@ -8,6 +8,8 @@ public static class HarbourArt
     /// <summary>The height of the cargo deck over the waterline, which is where a ship's pivot is.</summary>
     public const float DeckHeight = 56;
 
+    private const float WheelX = -500;
+
     private static readonly Color Sea = Color.Rgb(0x45b0e0);
 
     /// <summary>Clips: "wheel_wait", "wheel_go", "wheel_reverse".</summary>
@@ -20,16 +22,29 @@ public static class HarbourArt
         .Clip("wheel_reverse", 1, clip => Turn(clip, turns: 0.5f))
         .Build();
 
-    /// <summary>The water in front of the hull. Clips: "idle", "in", "work", "out".</summary>
-    public static Rig Waves { get; } = new RigBuilder("waves")
+    /// <summary>The swell along the hull and the churn under the paddle wheel.
+    /// Clips: "idle", "in", "work", "reverse_work", "reverse_out".</summary>
+    public static Rig WheelWaves { get; } = new RigBuilder("wheel_waves")
         .Part("swell", Flat("swell", Swell), 0, 0)
-        .Part("bow", Flat("bow_wave", Spray), 490, 0)
-        .Part("stern", Flat("stern_wave", pen => Spray(pen.At(0, 0, 1.3f))), -500, -2)
-        .Clip("idle", 3, clip => Churn(clip, _ => 0))
-        .Clip("in", 1.5f, clip => Churn(clip, t => t))
-        .Clip("work", 1.5f, clip => Churn(clip, _ => 1))
-        .Clip("out", 3, clip => Churn(clip, t => 1 - t))
+        .Part("churn", Flat("churn", pen => Spray(pen.At(0, 0, 1.3f))), WheelX, -2)
+        .Clip("idle", 3, clip => Churn(clip, "churn", _ => 0, pulses: 5))
+        .Clip("in", 1.5f, clip => Churn(clip, "churn", t => t, pulses: 5))
+        .Clip("work", 1.5f, clip => Churn(clip, "churn", _ => 1, pulses: 5))
+        .Clip("reverse_work", 1.5f, clip => Churn(clip, "churn", _ => 0.8f, pulses: 4))
+        .Clip("reverse_out", 3, clip => Churn(clip, "churn", t => 0.8f * (1 - t), pulses: 4))
         .Build();
+
+    /// <summary>Spray thrown up by the bow, or behind the stern; reversed, it faces the other way. Clips: "in", "work", "out".</summary>
+    public static Rig FrontWaves { get; } = Foam("front_waves", scale: 1);
+
+    /// <inheritdoc cref="FrontWaves"/>
+    public static Rig RearWaves { get; } = Foam("rear_waves", scale: 0.8f);
+
+    /// <summary>Where the bow wave and the wake stand, from the ship's pivot.</summary>
+    public static Vector2 BowAt { get; } = new(490, 0);
+
+    /// <inheritdoc cref="BowAt"/>
+    public static Vector2 WakeAt { get; } = new(-600, 0);
 
     public static Rig Buoy { get; } = new RigBuilder("buoy")
         .Part("buoy", Flat("buoy", pen => pen
@@ -120,10 +135,16 @@ public static class HarbourArt
         Puffs(clip["smoke"], drift: turns * 200);
     }
 
-    private static void Churn(ClipBuilder clip, Func<float, float> strength)
+    private static Rig Foam(string name, float scale) => new RigBuilder(name)
+        .Part("spray", Flat(name, pen => Spray(pen.At(0, 0, scale))), 0, 0)
+        .Clip("in", 1.5f, clip => clip["spray"].Scale(t => t).Pulse(0.25f, times: 3))
+        .Clip("work", 1.5f, clip => clip["spray"].Pulse(0.25f, times: 3))
+        .Clip("out", 3, clip => clip["spray"].Scale(t => 1 - t))
+        .Build();
+
+    private static void Churn(ClipBuilder clip, string part, Func<float, float> strength, int pulses)
     {
         clip["swell"].MoveX(t => 10 * MathF.Sin(t * MathF.Tau));
-        clip["bow"].Scale(strength).Pulse(0.25f, times: 3);
-        clip["stern"].Scale(strength).Pulse(0.25f, times: 5);
+        clip[part].Scale(strength).Pulse(0.25f, times: pulses);
     }
 }

@@ -99,6 +99,50 @@ public sealed class PortTests
     }
 
     [Fact]
+    public void The_bridge_tells_the_voyage_only_at_the_quay_and_the_top_ships_cloud_hangs_below_it()
+    {
+        using var game = Start(Stocked);
+        game.BuyShip();
+        game.OpenPort();
+        var hints = game.Get<HintCloudsManager>();
+
+        game.Tap("Ship0/Bridge");
+        var top = (ShipTimerController)game.WaitForHint(ShipTimerController.HintCloudId);
+        Assert.True(top.Bubble.Body.LocalPosition.Y < 0);
+        hints.HideAllHints();
+        game.Run(1);
+        game.Tap("Ship1/Bridge");
+        Assert.True(((ShipTimerController)game.WaitForHint(ShipTimerController.HintCloudId)).Bubble.Body.LocalPosition.Y > 0);
+        hints.HideAllHints();
+        game.Run(1);
+
+        foreach (var box in Enumerable.Range(0, game.Ship().OrderData!.Count))
+            game.LoadBox(0, box);
+        game.Run(2);
+        var view = game.Window<PortWindowController>().ShipsControllers[0];
+        Assert.True(view.AnimationInProgress);
+        game.Tap("Ship0/Bridge");
+        game.Run(0.5f);
+
+        Assert.False(hints.HasOpenedHints());
+    }
+
+    [Theory]
+    [InlineData(2, -25)]
+    [InlineData(3, -200)]
+    [InlineData(4, -105)]
+    [InlineData(5, -25)]
+    public void Boxes_close_up_on_deck_by_their_count(int count, float spacing)
+    {
+        using var game = Start(Stocked);
+        var boxes = game.OpenPort().ShipsControllers[0].PrepareBoxes(count);
+
+        var step = boxes[1].Node.LocalPosition.X - boxes[0].Node.LocalPosition.X;
+        Assert.Equal((PortWindowShipController.CargoWidth + spacing) / count, step, tolerance: 0.01);
+        Assert.Equal(0, boxes.Sum(box => box.Node.LocalPosition.X), tolerance: 0.01);
+    }
+
+    [Fact]
     public void Late_boosters_shorten_the_voyage_by_their_share_and_raise_the_first_reward_once()
     {
         using var game = Start(Stocked, port => port["TravelTimeList"] = new JsonArray(3600));

@@ -37,6 +37,14 @@ public sealed class BoxController : Component, IUITutorialTarget, IPointerEnterH
     public void SetOrder(KeyValuePair<string, int> required, Action onTryPutMaterials) =>
         SetContents(RequiredImage, required, onTryPutMaterials);
 
+    /// <summary>Shows what the box asks for, in green when the barn holds enough.</summary>
+    public void UpdateCounter(KeyValuePair<string, int> required, bool canLoad)
+    {
+        RequiredImage.Sprite = Icons.Get(required.Key);
+        CountText.Text = $"x{required.Value}";
+        CountText.Color = canLoad ? EnoughColor : ShortColor;
+    }
+
     public void SetReward(KeyValuePair<string, int> reward, Action onTakeReward) => SetContents(RewardImage, reward, onTakeReward);
 
     public void SetState(OrderState state, bool canLoad = false, bool isBoosted = false)

@@ -22,8 +22,10 @@ public sealed partial class PortWindowController
     private void PrepareShipWithOrders(int ship)
     {
         var order = OrderOf(ship);
-        ShipsControllers[ship].TravelDuration = Owner.OnTravelDurationUpdated(ship);
-        foreach (var (index, box) in ShipsControllers[ship].PrepareBoxes(order.Count).Index())
+        var view = ShipsControllers[ship];
+        view.SetTravelDuration(Owner.OnTravelDurationUpdated(ship), hintFlipped: ship == 0);
+        view.SetBridgeButtonState(!view.AnimationInProgress);
+        foreach (var (index, box) in view.PrepareBoxes(order.Count).Index())
         {
             var required = order.Required[index];
             box.SetOrder(required, () => OnBoxWithOrderClickHandler(ship, index));
@@ -35,7 +37,7 @@ public sealed partial class PortWindowController
     {
         Owner.ApplyLateBoosters(ship);
         var order = OrderOf(ship);
-        ShipsControllers[ship].TravelDuration = 0;
+        ShipsControllers[ship].SetTravelDuration(0, hintFlipped: ship == 0);
         foreach (var (index, box) in ShipsControllers[ship].PrepareBoxes(order.Count).Index())
         {
             if (order.State[index] == OrderState.Reward)

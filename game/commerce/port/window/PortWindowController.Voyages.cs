@@ -20,7 +20,7 @@ public sealed partial class PortWindowController
     private void OnTimerFinishHandler(int ship)
     {
         ShipDialogsControllers[ship].HideCurrentMessage();
-        ShipsControllers[ship].AnimateComeBack();
+        ShipsControllers[ship].AnimateComeBack(onComeBack: null);
         ShowCargo(ship);
     }
 

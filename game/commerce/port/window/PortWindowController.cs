@@ -75,7 +75,8 @@ public sealed partial class PortWindowController : BaseWindowController<Delivery
         }
         else
         {
-            view.SetAtQuay();
+            view.SetWaitWithRewards();
+            view.PlayShipIdle();
             ShowCargo(ship);
         }
 
@@ -112,7 +113,7 @@ public sealed partial class PortWindowController : BaseWindowController<Delivery
         Owner.OnBuyNewActor();
 
         dialog.HideCurrentMessage();
-        view.AnimateComeBack();
+        view.OnShipBought(onAnimationFinish: null);
         ShowCargo(ship);
         After(NextShipDelay, () => CheckMessageToDisplay(ship + 1));
     }

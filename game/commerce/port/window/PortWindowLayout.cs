@@ -71,11 +71,35 @@ internal sealed class PortWindowLayout : WindowLayout
     {
         ship = new PortWindowShipController { BoxTemplate = () => Box(kit), Rocking = new() };
         var body = kit.Stack("Body", 0, 0,
-            Animated(kit, "Hull", HarbourArt.Steamer, "wheel_wait", out ship.Wheel),
+            Animated(kit, "Hull", HarbourArt.Steamer, "wheel_wait", out var wheel),
             kit.Clickable("Bridge", kit.Stack("Area", 190, 140).Having(new HitArea()), out ship.BridgeButton).Sized(190, 140).At(-322, 126),
             kit.Stack("Boxes", 0, 0).At(142, HarbourArt.DeckHeight + 62).Out(out ship.BoxContainer));
-        ship.Ship = kit.Stack("Steamer", 0, 0, body.Having(ship.Rocking), Animated(kit, "Waves", HarbourArt.Waves, "idle", out ship.Waves));
+
+        // Backing in, the water piles up on the stern side, which then leads.
+        var water = kit.Stack("Waves", 0, 0,
+            Animated(kit, "WheelWaves", HarbourArt.WheelWaves, "idle", out var wheelWaves),
+            Wave(kit, "FrontWaves", HarbourArt.FrontWaves, HarbourArt.BowAt, reversed: false, out var front),
+            Wave(kit, "RearWaves", HarbourArt.RearWaves, HarbourArt.WakeAt, reversed: false, out var rear),
+            Wave(kit, "FrontReverseWaves", HarbourArt.FrontWaves, HarbourArt.WakeAt, reversed: true, out var frontReverse),
+            Wave(kit, "RearReverseWaves", HarbourArt.RearWaves, HarbourArt.BowAt, reversed: true, out var rearReverse));
+        ship.Waves = new PortWindowShipController.WaveAnimations
+        {
+            WheelWaves = wheelWaves,
+            WheelAnimator = wheel,
+            FrontWaves = front,
+            RearWaves = rear,
+            FrontReverseWaves = frontReverse,
+            RearReverseWaves = rearReverse,
+        };
+        ship.Ship = kit.Stack("Steamer", 0, 0, body.Having(ship.Rocking), water);
         return kit.Stack(name, 0, 0, ship.Ship).Having(ship);
+    }
+
+    private static Node Wave(Kit kit, string name, Rig rig, Vector2 at, bool reversed, out Figure figure)
+    {
+        var node = Animated(kit, name, rig, "work", out figure).At(at.X, at.Y).Hidden();
+        figure.FlipX = reversed;
+        return node;
     }
 
     private static Node Box(Kit kit)

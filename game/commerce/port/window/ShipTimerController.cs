@@ -12,9 +12,19 @@ public sealed class ShipTimerController : BaseHintView<ShipTimerController.PortS
 
     protected override void Fill(PortShipTimerHintParams param)
     {
-        TimeText.Text = _times.SecondsToString(param.TravelDuration);
         BoostIcon.Active = param.IsBoosted;
+        TimeText.Text = _times.SecondsToString(param.TravelDuration);
+        Bubble.HangsBelow = param.HintFlipped;
     }
 
-    public sealed record PortShipTimerHintParams(int TravelDuration, bool IsBoosted) : HintParam;
+    /// <summary>A flipped cloud hangs below the bridge, for the ship at the top of the window.</summary>
+    public sealed record PortShipTimerHintParams : HintParam
+    {
+        /// <summary>Seconds, with the boosters applied.</summary>
+        public int TravelDuration { get; init; }
+
+        public bool HintFlipped { get; init; }
+
+        public bool IsBoosted { get; init; }
+    }
 }
