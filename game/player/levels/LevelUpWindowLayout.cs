@@ -48,16 +48,16 @@ internal sealed class LevelUpWindowLayout : WindowLayout
         };
     }
 
-    /// <summary>The star over the ribbon, with its rays behind the frame.</summary>
+    /// <summary>The star over the ribbon, with its rays behind the frame. It stands clear of the ribbon's words.</summary>
     private static void Crown(Kit kit, LevelUpWindowController window, WindowFrame frame)
     {
         var rays = kit.Stack("Shine", 0, 0, kit.Rays("Rays", 1300), kit.Glow("Glow", 620));
         var star = kit.Stack("Star", 0, 0,
-            kit.Icon("Icon", CurrencyName.Experience, 216),
-            kit.Value("Level", out window.LevelTxt, TextLook.Number.Sized(76)).Sized(130, 100).At(0, -6),
-            kit.Sparkles("Sparkles", 190)).Out(out window.Star);
+            kit.Icon("Icon", CurrencyName.Experience, 192),
+            kit.Value("Level", out window.LevelTxt, TextLook.Number.Sized(68)).Sized(116, 90).At(0, -5),
+            kit.Sparkles("Sparkles", 170)).Out(out window.Star);
         foreach (var node in (Node[])[rays, star, kit.Confetti("Confetti").Out(out window.Confetti)])
-            frame.Node.With(node.OutsideLayout().CenteredOn(Alignment.UpperCenter, 0, 122));
+            frame.Node.With(node.OutsideLayout().CenteredOn(Alignment.UpperCenter, 0, 136));
 
         rays.SiblingIndex = 0;
         frame.Node.At(0, -104);
