@@ -46,7 +46,7 @@ internal static class ShowcaseScene
         static Image Paint(Color color) => new() { Sprite = Sprite.White, Color = color };
         static Label Text(string text) => new() { Text = text, Style = Body, Color = Hue.Ink };
 
-        var rows = new Node("Rows").AsColumn(spacing: 6).With([.. Enumerable.Range(1, 40).Select(row => new Node().High(44).Having(Text($"Row {row}")))]);
+        var rows = new Node("Rows").AsColumn(spacing: 6, padding: new(16, 8)).With([.. Enumerable.Range(1, 40).Select(row => new Node().High(44).Having(Text($"Row {row}")))]);
         var field = new Node("Field").High(56).Having(Paint(Hue.White));
         TextField.AddTo(field, Body with { Wrap = false }, Hue.Ink, padding: new(14, 6)).Placeholder.Text = "Type here";
 
