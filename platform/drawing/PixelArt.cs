@@ -7,12 +7,14 @@ internal sealed class PixelArt(SKImage image) : SpriteArt
 {
     private const float ReduceBelow = 0.5f;
 
-    public override Vector2 Size { get; } = new(image.Width, image.Height);
+    private readonly SizedImage _whole = new(image);
+
+    public override Vector2 Size => _whole.Size;
 
     public override float FinestScale => MathF.Min(1, base.FinestScale);
 
     public override void Paint(SKCanvas canvas) =>
         canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
 
-    public override SKImage? ImageFor(float scale, RasterCache cache) => scale < ReduceBelow ? base.ImageFor(scale, cache) : image;
+    public override SizedImage ImageFor(float scale, RasterCache cache) => scale < ReduceBelow ? base.ImageFor(scale, cache) : _whole;
 }

@@ -5,26 +5,28 @@ namespace Caldrom.Platform;
 /// <summary>One image of the <see cref="RasterCache"/>, which a worker may still be filling.</summary>
 internal sealed class Raster : IDisposable
 {
-    private readonly Lazy<SKImage?> _image;
+    private readonly Lazy<SizedImage> _image;
 
     public Raster(SKImage? image)
     {
-        _image = new Lazy<SKImage?>(image);
+        _image = new Lazy<SizedImage>(new SizedImage(image));
         Bytes = image?.Info.BytesSize64 ?? 0;
     }
 
     /// <param name="fill">Runs once, on a worker or on whichever thread needs the image first, so it must touch nothing shared.</param>
     public Raster(long bytes, Func<SKImage?> fill)
     {
-        _image = new Lazy<SKImage?>(fill);
+        _image = new Lazy<SizedImage>(() => new SizedImage(fill()));
         Bytes = bytes;
-        _ = Task.Run(() => Image);
+        _ = Task.Run(() => _image.Value);
     }
 
     public bool IsFilled => _image.IsValueCreated;
 
     /// <summary>Waits for the pixels if it must. Null when there is nothing to show.</summary>
-    public SKImage? Image => _image.Value;
+    public SKImage? Image => _image.Value.Image;
+
+    public SizedImage Sized => _image.Value;
 
     public long Bytes { get; }
 

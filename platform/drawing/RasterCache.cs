@@ -79,13 +79,13 @@ public sealed class RasterCache : IDisposable
         _spent = TimeSpan.Zero;
     }
 
-    internal SKImage? ImageOf(SpriteArt art, float scale)
+    internal SizedImage ImageOf(SpriteArt art, float scale)
     {
         var level = LevelOf(MathF.Min(scale, art.FinestScale));
         var key = new RasterKey(art, level);
         var exact = Find(key);
         if ((exact is { IsFilled: true } ? exact : FindFilled(art, level + 1)) is { } fit)
-            return fit.Image;
+            return fit.Sized;
 
         // While another density stands in, the right one is left to a worker. The art's own code has run by then.
         for (var step = 1; step <= StandInReach && ExpectsMoreFrames; step++)
@@ -96,17 +96,17 @@ public sealed class RasterCache : IDisposable
             if (exact is null)
                 Begin(key, static key => RasteriseOnWorker((SpriteArt)key.Owner, key.Level));
 
-            return standIn.Image;
+            return standIn.Sized;
         }
 
         // A large picture would stall the frame for longer than it takes to fade in, so it is shown when a worker has it.
         if (ExpectsMoreFrames && IsLarge(art, level))
         {
             exact ??= Begin(key, static key => RasteriseOnWorker((SpriteArt)key.Owner, key.Level));
-            return exact.IsFilled ? exact.Image : null;
+            return exact.IsFilled ? exact.Sized : default;
         }
 
-        return (exact ?? Begin(key, static key => new Raster(RasteriseArt((SpriteArt)key.Owner, key.Level)))).Image;
+        return (exact ?? Begin(key, static key => new Raster(RasteriseArt((SpriteArt)key.Owner, key.Level)))).Sized;
     }
 
     internal bool TryGet(RasterKey key, out SKImage? image)

@@ -78,7 +78,7 @@ public sealed class RenderTexture : IDisposable
     {
         public override Vector2 Size => new(texture.Width, texture.Height);
 
-        public override SKImage? ImageFor(float scale, RasterCache cache) => texture._image;
+        public override SizedImage ImageFor(float scale, RasterCache cache) => new(texture._image);
 
         public override void Paint(SKCanvas canvas)
         {

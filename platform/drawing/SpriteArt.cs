@@ -19,7 +19,7 @@ internal abstract class SpriteArt
     public abstract void Paint(SKCanvas canvas);
 
     /// <summary>An image fit to be drawn at <paramref name="scale"/> device pixels to one of the art's.</summary>
-    public virtual SKImage? ImageFor(float scale, RasterCache cache) => cache.ImageOf(this, scale);
+    public virtual SizedImage ImageFor(float scale, RasterCache cache) => cache.ImageOf(this, scale);
 
     public SKSizeI PixelSizeAt(float scale) =>
         new(Math.Max(1, (int)MathF.Ceiling(Size.X * scale)), Math.Max(1, (int)MathF.Ceiling(Size.Y * scale)));

@@ -23,11 +23,12 @@ internal readonly ref struct SpriteStamp
 
         if (sprite.Art is not SolidArt)
         {
-            _image = sprite.Art.ImageFor(DensityFor(shown), RasterCache.Current);
-            if (_image is null)
+            var image = sprite.Art.ImageFor(DensityFor(shown), RasterCache.Current);
+            if (image.Image is null)
                 return;
 
-            _density = new Vector2(_image.Width, _image.Height) / sprite.Size;
+            _image = image.Image;
+            _density = image.Size / sprite.Size;
         }
 
         _paint = StylePaints.Current.For(style, antialias: !seamless && (matrix.SkewX != 0 || matrix.SkewY != 0));
