@@ -32,16 +32,43 @@ public sealed class LevelInfoWindowController : BaseWindowController<LevelInfoWi
         SetLevelExp();
     }
 
+    /// <summary>Citizens are counted; what is made takes its time; anything else is described.</summary>
+    public static HintType GetHintType(UnitType unitType) =>
+        unitType is UnitType.Living or UnitType.City ? HintType.IconTextHint : HintType.TextHint;
+
+    /// <inheritdoc cref="GetHintType(UnitType)"/>
+    public static HintType GetHintType(ItemType itemType) =>
+        itemType is ItemType.Feed or ItemType.Plant or ItemType.Craft ? HintType.TimerTextHint : HintType.TextHint;
+
+    public static BaseHintComponent.ParamsBase GetParams(HintType hintType, UnitPublicScheme unit)
+    {
+        if (hintType != HintType.IconTextHint)
+            return new TextHintComponent.Params(unit.Title, unit.Description);
+
+        var balance = unit.Config.FirstOrDefault();
+        return new ImageTextHintComponent.Params(unit.Title, $"+{(unit.Type == UnitType.City ? balance?.CitizensMax : balance?.Citizens) ?? 0}");
+    }
+
+    public static BaseHintComponent.ParamsBase GetParams(HintType hintType, ItemPublicScheme item) => hintType == HintType.TimerTextHint
+        ? new TimerTextHintComponent.Params(item.Title, item.Description, item.Config.Time)
+        : new TextHintComponent.Params(item.Title, item.Description);
+
     private void LoadItems(int level)
     {
         foreach (var item in _items.GetItemsByLevel(level))
-            AddCell(item.Id).Show(item);
+        {
+            var hintType = GetHintType(item.Type);
+            AddCell(item.Id).Initialize(GetParams(hintType, item), hintType, item.Id, NextLevelCellElement.ItemsType);
+        }
     }
 
     private void LoadUnits(int level)
     {
         foreach (var unit in _units.GetUnitsByLevel(level))
-            AddCell(unit.Id).Show(unit, unit.Config.FirstOrDefault());
+        {
+            var hintType = GetHintType(unit.Type);
+            AddCell(unit.Id).Initialize(GetParams(hintType, unit), hintType, unit.Id, NextLevelCellElement.UnitsType);
+        }
     }
 
     private NextLevelCellElement AddCell(string id)

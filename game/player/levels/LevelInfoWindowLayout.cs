@@ -22,12 +22,15 @@ internal sealed class LevelInfoWindowLayout : WindowLayout
 
     private static Node Cell(Kit kit)
     {
-        var cell = new NextLevelCellElement();
+        var (cell, details) = (new NextLevelCellElement(), new NextLevelCellDetails());
+        cell.ItemDetailsMap = Enum.GetValues<HintType>().ToDictionary(type => type, _ => details);
         return kit.Strip("Cell", PanelLook.Card,
             kit.Halo(136).Out("Icon", out cell.ItemIcon),
             kit.Column("Words",
                 kit.Text("Title", null, out cell.ItemTitleField, TextLook.Strong.Left.OneLine),
-                kit.Text("Description", null, out cell.Description, TextLook.Small.Left),
-                kit.ItemAmount("Fact", out cell.Fact, 42).Aligned(Alignment.MiddleLeft)).Gap(2).FlexibleWidth()).Having(cell);
+                kit.Column("Details",
+                    kit.Text("Description", null, out details.TextInfoField, TextLook.Small.Left),
+                    kit.ItemAmount("Fact", out details.TimeField, 42).Aligned(Alignment.MiddleLeft)).Gap(2).Having(details))
+                .Gap(2).FlexibleWidth()).Having(cell);
     }
 }

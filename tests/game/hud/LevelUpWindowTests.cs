@@ -44,4 +44,26 @@ public sealed class LevelUpWindowTests
             game.CloseWindow("LevelInfoWindow");
         }
     }
+
+    [Fact]
+    public void A_level_unlock_tells_the_citizens_of_a_house_the_time_of_a_good_and_describes_the_rest()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var units = game.Get<UnitsPublicModel>().GetUnitsBySeach(_ => true);
+        var items = game.Get<IItemProvider>().GetItems().Values;
+        var city = units.First(unit => unit.Type == UnitType.City && unit.Config.Count > 0);
+        var living = units.First(unit => unit.Type == UnitType.Living && unit.Config.Count > 0);
+        var craft = items.First(item => item.Type == ItemType.Craft);
+
+        Assert.Equal(new ImageTextHintComponent.Params(city.Title, $"+{city.Config[0].CitizensMax}"),
+            Player.LevelInfoWindowController.GetParams(Player.LevelInfoWindowController.GetHintType(city.Type), city));
+        Assert.Equal(new ImageTextHintComponent.Params(living.Title, $"+{living.Config[0].Citizens}"),
+            Player.LevelInfoWindowController.GetParams(Player.LevelInfoWindowController.GetHintType(living.Type), living));
+        Assert.Equal(new TimerTextHintComponent.Params(craft.Title, craft.Description, craft.Config.Time),
+            Player.LevelInfoWindowController.GetParams(Player.LevelInfoWindowController.GetHintType(craft.Type), craft));
+        Assert.Equal([Player.HintType.TextHint], Enum.GetValues<UnitType>().Except([UnitType.Living, UnitType.City])
+            .Select(Player.LevelInfoWindowController.GetHintType).Distinct());
+        Assert.Equal([Player.HintType.TextHint], new[] { ItemType.Common, ItemType.Skin, ItemType.Yard, ItemType.Extra }
+            .Select(Player.LevelInfoWindowController.GetHintType).Distinct());
+    }
 }
