@@ -37,6 +37,9 @@ public sealed class LevelUpWindowController : BaseLevelUpWindowController
     [Inject] private readonly ItemsPublicModel _items = null!;
     [Inject] private readonly Fanfare _fanfare = null!;
 
+    private readonly Dictionary<string, int> _rewardsToShowList = [];
+    private readonly Dictionary<string, int> _contentList = [];
+
     private int Level => CustomParams.Level;
 
     private List<KeyValuePair<string, int>> Reward => _levelManager.PublicModel.GetBalanceByLevel(Level).Reward ?? [];
@@ -44,39 +47,82 @@ public sealed class LevelUpWindowController : BaseLevelUpWindowController
     protected override void BeforeOpenHook()
     {
         base.BeforeOpenHook();
+        CreateRewards();
         _fanfare.Play(SFX.UI.Windows.LevelUp, duckSeconds: 1, returnSeconds: 2);
         Star.PopIn(StarDelay).Until(WhileOpen);
         Star.TweenRotation(0, 0.7f).From(-160).WithEase(Ease.OutBack).WithDelay(StarDelay).Until(WhileOpen);
         Confetti.ShowAfter(2 * StarDelay).Until(WhileOpen);
-        ChestParticle.ShowAfter(ChestDelay + ChestRig.SecondsToBurst).Until(WhileOpen);
+        EnableParticles(ChestDelay + ChestRig.SecondsToBurst);
         Tween.After(Node, ChestDelay, () => ChestRig.PlayOpening(ChestAnimation)).Until(WhileOpen);
+    }
+
+    protected override void AfterCloseHook()
+    {
+        base.AfterCloseHook();
+        _rewardsToShowList.Clear();
+        _contentList.Clear();
     }
 
     protected override void UpdateLevelTxt() => LevelTxt.SetNumber(Level);
 
+    /// <summary>Of the level's reward, the money is shown; all of it is granted on closing.</summary>
     protected override void InitReward()
     {
-        var money = Reward.FindAll(entry => ItemHints.IsMoney(entry.Key));
-        ContainerReward.Active = money.Count > 0;
-        Rewards.ProvideData(money);
-        foreach (var (index, (id, _)) in money.Index())
+        _rewardsToShowList.Clear();
+        foreach (var (id, count) in Reward.Where(entry => ItemHints.IsMoney(entry.Key)))
+            _rewardsToShowList[id] = _rewardsToShowList.GetValueOrDefault(id) + count;
+    }
+
+    protected override void InitContent()
+    {
+        _contentList.Clear();
+        var units = _units.GetUnitsByLevel(Level).FindAll(unit => _shopUnitService.GetRequiredLevel(unit.Id) == Level);
+        foreach (var unit in units)
+        {
+            RegisterAlert(unit);
+            _contentList.TryAdd(unit.Id, 1);
+        }
+
+        foreach (var item in _items.GetItemsByLevel(Level).Where(item => item.Type != ItemType.Special))
+        {
+            if (!_contentList.TryAdd(item.Id, 1))
+                Log.Error("An item with the same key has already been added. Key: " + item.Id);
+        }
+
+        RebuildingContent();
+    }
+
+    private void CreateRewards()
+    {
+        EnableRewardsLayout();
+        if (_rewardsToShowList.Count == 0)
+        {
+            ContainerReward.Active = false;
+            return;
+        }
+
+        Log.Info("rewardNames keys: [" + string.Join(",", _rewardsToShowList.Keys) + "]");
+        Rewards.ProvideData([.. _rewardsToShowList]);
+        foreach (var (index, id) in _rewardsToShowList.Keys.Index())
         {
             signalBus.Fire(new RegisterAlertSignal(ItemKey, $"{_items.GetItem(id)?.Type}", id));
             Rewards.MaterialsViews.ElementAtOrDefault(index)?.Node.PopIn(ChestDelay + ChestRig.SecondsToBurst + index * UnlockInterval);
         }
     }
 
-    protected override void InitContent()
+    private void EnableRewardsLayout()
     {
-        var units = _units.GetUnitsByLevel(Level).FindAll(unit => _shopUnitService.GetRequiredLevel(unit.Id) == Level);
-        units.ForEach(RegisterAlert);
-        var items = _items.GetItemsByLevel(Level).Where(item => item.Type != ItemType.Special);
-        var ids = units.Select(unit => unit.Id).Union(items.Select(item => item.Id)).ToList();
+        if (!ContainerReward.Active || !OpenedItemsViewport.Active)
+            ContainerReward.Active = true;
+    }
 
-        OpenedItemsViewport.Active = ids.Count > 0;
-        ManyItems.Active = ids.Count > MaxContentSize;
+    /// <summary>The strip of unlocks: a row that scrolls when there are more than fit, centred when there are fewer.</summary>
+    private void RebuildingContent()
+    {
+        OpenedItemsViewport.Active = _contentList.Count > 0;
+        ManyItems.Active = _contentList.Count > MaxContentSize;
         FewItems.Active = !ManyItems.Active;
-        foreach (var (index, id) in ids.Index())
+        foreach (var (index, id) in _contentList.Keys.Index())
         {
             var cell = CellTemplate();
             cell.Name = id;
@@ -85,6 +131,8 @@ public sealed class LevelUpWindowController : BaseLevelUpWindowController
             cell.PopIn(UnlocksDelay + Math.Min(index, MaxContentSize) * UnlockInterval);
         }
     }
+
+    private void EnableParticles(float delay) => ChestParticle.ShowAfter(delay).Until(WhileOpen);
 
     protected override void ConfirmLevelUp() => _levelManager.ConfirmLevelUp();
 

@@ -9,6 +9,7 @@ public abstract class BaseLevelUpWindowController : BaseWindowController<BaseLev
     {
         UpdateLevelTxt();
         InitReward();
+        CreateReward();
         InitContent();
     }
 
@@ -21,6 +22,11 @@ public abstract class BaseLevelUpWindowController : BaseWindowController<BaseLev
     protected abstract void UpdateLevelTxt();
 
     protected abstract void InitReward();
+
+    /// <summary>A step for a window that makes its reward views before the content; none needs it so far.</summary>
+    protected virtual void CreateReward()
+    {
+    }
 
     /// <summary>Shows what the level unlocks.</summary>
     protected abstract void InitContent();
