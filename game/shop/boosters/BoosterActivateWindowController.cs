@@ -27,7 +27,7 @@ public sealed class BoosterActivateWindowController : BaseWindowController<Boost
         Description.Localize(card.DescriptionKey);
         Icon.Sprite = Icons.Get(BoosterShelf.ItemOf(Id));
         TimerText.Text = _shelf.TimeText(card);
-        Ingots.Node.Active = !card.IsActivated && _shelf.CountInStock(Id) == 0 && CustomParams.ActivateBooster is not null;
+        Ingots.Node.Active = !card.IsActivated && _shelf.CountInStock(Id) == 0 && CustomParams.IsUnivercity;
         Ingots.ShowNeeds(BoosterShelf.PriceOf(card), _stock.Count);
         ActivateButton.Initialize(card.IsActivated, OnChange);
         WarningPopup.Node.Active = false;
@@ -61,8 +61,11 @@ public sealed class BoosterActivateWindowController : BaseWindowController<Boost
         FireClose();
     }
 
-    public sealed class Params : PopUpWindowParams
+    /// <param name="isUnivercity">Whether the academy asks, which may pay with ingots; then the price is shown.</param>
+    public sealed class Params(bool isUnivercity = false) : PopUpWindowParams
     {
+        public bool IsUnivercity { get; } = isUnivercity;
+
         public string BoosterId { get; set; } = "";
 
         /// <summary>Set by the academy, which carries out the answer itself and may pay with ingots.</summary>

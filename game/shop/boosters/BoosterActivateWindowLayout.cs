@@ -31,7 +31,7 @@ internal sealed class BoosterActivateWindowLayout : WindowLayout
         game.Resolve<BoosterShelf>().Activate("farmer");
         return
         [
-            new(new BoosterActivateWindowController.Params { BoosterId = "craftTimeBooster", ActivateBooster = _ => { } }),
+            new(new BoosterActivateWindowController.Params(isUnivercity: true) { BoosterId = "craftTimeBooster", ActivateBooster = _ => { } }),
             new(new BoosterActivateWindowController.Params { BoosterId = "farmer" }, "running"),
         ];
     }

@@ -18,6 +18,9 @@ public sealed class BoostersWindowController : BaseBoostersWindowController
     private List<BoosterCardItemView> _cards = [];
     private List<ActivatedBoosterCard> _slots = [];
 
+    /// <summary>How many boosters ran at the last refresh.</summary>
+    public int ActivatedBoostersCount { get; private set; }
+
     public override void Initialize()
     {
         _slots = [.. Enumerable.Range(0, _shelf.SlotCount).Select(_ => Add<ActivatedBoosterCard>(SlotsContainer, SlotItem))];
@@ -48,8 +51,9 @@ public sealed class BoostersWindowController : BaseBoostersWindowController
     private void Refresh()
     {
         var running = _shelf.Running;
+        ActivatedBoostersCount = running.Count;
         ActivatedBoostersField.Text =
-            $"{lockitsManager.Translate(lockitsManager.GetKeysMap().ActivatedKey)}: {running.Count}/{_shelf.SlotCount}";
+            $"{lockitsManager.Translate(lockitsManager.GetKeysMap().ActivatedKey)}: {ActivatedBoostersCount}/{_shelf.SlotCount}";
         foreach (var (view, card) in _cards.Zip(_shelf.Cards))
             view.Show(card);
 
@@ -61,7 +65,7 @@ public sealed class BoostersWindowController : BaseBoostersWindowController
     {
         var keys = lockitsManager.GetKeysMap();
         var price = BoosterShelf.PriceOf(card);
-        if (isOn && _shelf.IsFull)
+        if (isOn && (ActivatedBoostersCount >= _shelf.SlotCount || _shelf.IsFull))
         {
             WarningPopup.Flash(keys.ExceedingBoostersKey);
         }
@@ -71,7 +75,11 @@ public sealed class BoostersWindowController : BaseBoostersWindowController
         }
         else
         {
-            var question = new BoosterActivateWindowController.Params { BoosterId = card.Id, ActivateBooster = on => Respond(card.Id, on) };
+            var question = new BoosterActivateWindowController.Params(isUnivercity: true)
+            {
+                BoosterId = card.Id,
+                ActivateBooster = on => Respond(card.Id, on),
+            };
             signalBus.Fire(new OpenWindowSignal(BoosterActivateWindowController.PrefabName, question));
         }
     }
