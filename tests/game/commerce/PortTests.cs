@@ -127,6 +127,23 @@ public sealed class PortTests
         Assert.False(hints.HasOpenedHints());
     }
 
+    [Fact]
+    public void The_ad_button_tells_the_time_an_ad_saves_and_near_the_end_that_it_brings_the_ship_back()
+    {
+        using var game = Start(Stocked, port => port["TravelTimeList"] = new JsonArray(3600));
+        game.LoadShip();
+        game.OpenPort();
+        game.Run(5);
+        var (text, port) = (game.Find("Berth0/AdButton/Skip").Require<Label>(), game.Port!);
+        Assert.True(port.TryGetAdsSpeedUpTime(0, out var seconds, game.Ship().Timer!.TimeLeft));
+        Assert.Equal("-" + game.Get<TimeConvertUtil>().SecondsToStringLocalized(seconds), text.Text);
+
+        game.Skip(TimeSpan.FromSeconds(game.Ship().Timer!.TimeLeft - port.AdsSpeedUp[0] / 2));
+        game.Run(1);
+
+        Assert.Equal(game.Get<LockitsManager>().Translate("port:return"), text.Text);
+    }
+
     [Theory]
     [InlineData(2, -25)]
     [InlineData(3, -200)]

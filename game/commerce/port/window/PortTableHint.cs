@@ -9,16 +9,30 @@ public sealed class PortTableHint : Component
     public PriceButtonView BuyButton = null!;
     public Node Lock = null!;
 
-    [Inject] private readonly LockitsManager _texts = null!;
-
-    public void Initialize(bool canBuyShip, int requiredLevel, KeyValuePair<string, int> shipPrice, Action onBuyClick)
+    public void Initialize(PortTableHintParams data)
     {
-        var keys = _texts.GetLockitMapPublic();
-        var title = canBuyShip ? keys.PortBuyNewShipKey : keys.PortShipUnlockOnLevelKey;
-        Title.Localize(title, requiredLevel.ToString(CultureInfo.InvariantCulture));
-        Lock.Active = !canBuyShip;
-        BuyButton.Node.Active = canBuyShip;
-        BuyButton.SetPrice(shipPrice.Key, shipPrice.Value);
-        BuyButton.Button.SetListener(onBuyClick);
+        Title.Localize(data.TitleKey, data.RequiredLevel.ToString(CultureInfo.InvariantCulture));
+        Lock.Active = !data.CanBuyShip;
+        BuyButton.Node.Active = data.CanBuyShip;
+        BuyButton.SetPrice(data.ShipPrice.Key, data.ShipPrice.Value);
+        BuyButton.Button.SetListener(data.OnBuyClick);
+    }
+
+    /// <summary>What the signboard shows. The price names its currency, since a ship may be sold for coins or bucks.</summary>
+    public sealed record PortTableHintParams
+    {
+        public Vector2 SpawnPosition { get; init; }
+
+        public bool CanBuyShip { get; init; }
+
+        public string? TitleKey { get; init; }
+
+        public int RequiredLevel { get; init; }
+
+        public KeyValuePair<string, int> ShipPrice { get; init; }
+
+        public Action? OnBuyClick { get; init; }
+
+        public bool IsTutorialHint { get; init; }
     }
 }

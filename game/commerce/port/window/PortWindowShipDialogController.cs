@@ -29,12 +29,19 @@ public sealed class PortWindowShipDialogController : Component
     private Action? _stopFollowing;
     private bool _isAnimated;
     private Node? _message;
+    [NotCloned] private Tween? _messageTween;
+
+    /// <summary>What the signboard was last set to.</summary>
+    public TableButtonParams? TableButton { get; private set; }
+
+    /// <summary>The signboard, which tutorials point at.</summary>
+    public RectTransform BuyShipButton => Table.Node.Rect;
 
     public void Initialize()
     {
         Release();
-        TravelPanel.KillTweens();
-        Table.Node.KillTweens();
+        StopMessageTween();
+        TravelPanel.LocalScale = Vector2.One;
         TravelPanel.Active = Table.Node.Active = Buoy.Active = _isAnimated = false;
         _message = null;
     }
@@ -47,10 +54,23 @@ public sealed class PortWindowShipDialogController : Component
         Buoy.Active = true;
     }
 
-    public void SetTableButton(bool available, int level, KeyValuePair<string, int> price, Action onBuyShip)
+    public void EnableTable(bool active) => Table.Node.Active = active;
+
+    public void SetTableButton(bool available, int level, KeyValuePair<string, int> price, Action? onBuyShip)
     {
+        var keys = _texts.GetLockitMapPublic();
+        TableButton = new TableButtonParams(level, price, available, available ? keys.PortBuyNewShipKey : keys.PortShipUnlockOnLevelKey, onBuyShip);
         ShowMessage(Table.Node);
-        Table.Initialize(available, level, price, onBuyShip);
+        Table.Initialize(new PortTableHint.PortTableHintParams
+        {
+            SpawnPosition = Table.Node.Position,
+            CanBuyShip = available,
+            TitleKey = TableButton.LocaleKey,
+            RequiredLevel = level,
+            ShipPrice = price,
+            OnBuyClick = onBuyShip,
+            IsTutorialHint = _game.IsTutorialState(),
+        });
     }
 
     /// <param name="adsTime">The seconds that an ad would take off that time left, or null when none is offered.</param>
@@ -79,8 +99,20 @@ public sealed class PortWindowShipDialogController : Component
         {
             Timer.SetTime(timeLeft);
             ShowPrice(timeLeft);
-            ShowAd(adsTime(timeLeft), bringsBack: timeLeft < minTimeLeftPointForReturn);
+            var seconds = adsTime(timeLeft);
+            AdsButton.Node.Active = seconds is not null && !_game.IsTutorialState() && _ageGate.IsPlayerOver16 && _ads.IsRewardedAvailable;
+            SetSkipTimeForViewingAds(timer, seconds ?? 0, minTimeLeftPointForReturn);
         }
+    }
+
+    /// <summary>Tells on the ad button how much of the voyage an ad would save, or that it brings the ship straight back.</summary>
+    public void SetSkipTimeForViewingAds(CountdownTimer timer, int timeSkip, int minTimeLeftPointForReturn)
+    {
+        // An ad shortens the unboosted voyage, so under a subscription's booster it saves less.
+        var share = 1 - _boosters.GetSubscriptionsBoosterModifierPercent(BoosterTags.PortTimeBooster) / 100f;
+        var text = "-" + _times.SecondsToStringLocalized(Maths.RoundToInt(timeSkip * share));
+        if (AdsText.Text != text)
+            AdsText.Text = timer.TimeLeft < minTimeLeftPointForReturn ? _texts.Translate("port:return") : text;
     }
 
     public void HideCurrentMessage()
@@ -91,9 +123,21 @@ public sealed class PortWindowShipDialogController : Component
             return;
 
         _message = null;
-        message.KillTweens();
+        StopMessageTween();
+        if (!_isAnimated)
+        {
+            message.Active = false;
+            return;
+        }
+
         message.Require<CanvasGroup>().BlocksPointer = false;
-        message.TweenScale(0, 0.3f).WithEase(Ease.OutSine).OnComplete(() => message.Active = false);
+        _messageTween = message.TweenScale(0, 0.3f).WithEase(Ease.OutSine).OnComplete(() => message.Active = false);
+    }
+
+    public void StopMessageTween()
+    {
+        _messageTween?.Kill();
+        _messageTween = null;
     }
 
     /// <summary>Stops following the voyage's countdown.</summary>
@@ -106,24 +150,16 @@ public sealed class PortWindowShipDialogController : Component
     private void ShowMessage(Node message)
     {
         _message = message;
-        message.KillTweens();
+        StopMessageTween();
         message.Active = true;
         message.Require<CanvasGroup>().BlocksPointer = true;
         message.LocalScale = _isAnimated ? Vector2.Zero : Vector2.One;
         if (_isAnimated)
-            message.TweenScale(1, 0.4f).WithEase(Ease.OutBack);
+            _messageTween = message.TweenScale(1, 0.4f).WithEase(Ease.OutBack);
     }
 
     private void ShowPrice(int timeLeft) => SpeedUpButton.SetPrice(CurrencyName.Hard, _formulas.GetSpeedUpCost(timeLeft));
 
-    private void ShowAd(int? seconds, bool bringsBack)
-    {
-        AdsButton.Node.Active = seconds is not null && !_game.IsTutorialState() && _ageGate.IsPlayerOver16 && _ads.IsRewardedAvailable;
-
-        // An ad shortens the unboosted voyage, so under a subscription's booster it saves less.
-        var share = 1 - _boosters.GetSubscriptionsBoosterModifierPercent(BoosterTags.PortTimeBooster) / 100f;
-        AdsText.Text = bringsBack
-            ? _texts.Translate("port:return")
-            : "-" + _times.SecondsToStringLocalized(Maths.RoundToInt((seconds ?? 0) * share));
-    }
+    /// <summary>The signboard's data: the level that unlocks the ship, its price and whether it can be bought now.</summary>
+    public sealed record TableButtonParams(int RequiredLevel, KeyValuePair<string, int> Price, bool CanBuy, string LocaleKey, Action? OnBuyShip);
 }
