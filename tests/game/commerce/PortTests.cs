@@ -144,6 +144,23 @@ public sealed class PortTests
         Assert.Equal(game.Get<LockitsManager>().Translate("port:return"), text.Text);
     }
 
+    [Fact]
+    public void Goods_loaded_on_one_ship_turn_another_ships_box_that_wanted_them_from_ready_to_short()
+    {
+        using var game = Start(Stocked);
+        game.BuyShip();
+        game.Ship(1).OrderData!.Required[0] = new("rye", 8);
+        game.OpenPort();
+        var count = game.Find("Ship1/Box0Order/Count").Require<Label>();
+        var ready = count.Color;
+
+        game.LoadBox(0, 0);
+
+        Assert.Equal(6, game.Stock.Count("rye"));
+        Assert.NotEqual(ready, count.Color);
+        Assert.Equal("x8", count.Text);
+    }
+
     [Theory]
     [InlineData(2, -25)]
     [InlineData(3, -200)]

@@ -8,6 +8,8 @@ public sealed partial class PortWindowController
     [Inject] private readonly IItemProvider _items = null!;
     [Inject] private readonly EventsPointAggregator _eventPoints = null!;
     [Inject] private readonly LockitsManager _texts = null!;
+    [Inject] private readonly IFindUnitService _findUnits = null!;
+    [Inject] private readonly ILocationStateManager _locations = null!;
 
     public event Action<IUITutorialTarget>? ActionDone;
 
@@ -64,19 +66,23 @@ public sealed partial class PortWindowController
             SpawnPosition = ShipsControllers[ship].GetBox(box)!.Node.Position,
             Require = required,
             Reward = [.. reward, .. _eventPoints.GetExtraPoints(DeliveryUnitBehaviour.BoxFillEvent(Owner, required, reward))],
-            OnLoadClick = () => TryLoadBox(ship, box),
+            OnLoadClick = () => TryLoadBox(ship, box, usedTicket: false),
             TitleKey = _items.GetTitle(required.Key),
             IsTutorialHint = _game.IsTutorialState(),
         };
         signalBus.Fire(new HintCloudSignal(ShipOrderHintComponent.HintCloudId, hint, 0, isGuiHint: true, dontCloseInBounds: true));
     }
 
-    private void TryLoadBox(int ship, int box)
+    private void TryLoadBox(int ship, int box, bool usedTicket)
     {
-        var (item, count) = OrderOf(ship).Required[box];
-        if (_stock.TotalCount(item) >= count)
+        var order = OrderOf(ship);
+        if (order.State[box] is not (OrderState.WaitLoad or OrderState.NeedHelp))
+            return;
+
+        var (item, count) = order.Required[box];
+        if ((usedTicket && _stock.HasItem(TicketId, 1)) || _stock.TotalCount(item) >= count)
         {
-            LoadBox(ship, box, usedTicket: false).Forget();
+            LoadBox(ship, box, usedTicket && _stock.HasItem(TicketId, 1)).Forget();
             return;
         }
 
@@ -86,10 +92,33 @@ public sealed partial class PortWindowController
             TitleKey = keys.BuyKey,
             ButtonMainLableKey = keys.SpentKey,
             RequiredMaterials = [new(item, count - _stock.TotalCount(item))],
+            TakeRequired = false,
             OnButtonClick = () => LoadBox(ship, box, usedTicket: false).Forget(),
             OnTicketClick = () => LoadBox(ship, box, usedTicket: true).Forget(),
             TicketKey = TicketId,
+            OnSearchButtonClick = OnSearchClick,
         }));
+    }
+
+    /// <summary>Leads to a building that makes the item, from the home town.</summary>
+    private void OnSearchClick(string itemId)
+    {
+        var search = _locations.IsHomeLoaded ? _findUnits.GetFindUnitForCraft(itemId) : _findUnits.LoadMainLocationAndFind(itemId);
+        if (search is not null)
+            signalBus.Fire(new RegisterCommandSignal(new CommandPack().Add(search)));
+    }
+
+    /// <summary>What each box asks for is drawn green or brown by the stock, which a loaded box has just changed.</summary>
+    private void UpdateOrders()
+    {
+        // A ship with rewards on board shows their counts where the counts of an order would be.
+        foreach (var (ship, view) in ShipsControllers.Index().Take(Owner.DeliveryActorParams.Count))
+        {
+            if (StateOf(ship) != DeliveryActorState.WaitForSend || Ship(ship).OrderDataReadOnly is not { } order)
+                continue;
+
+            view.UpdateBoxesText(order.Required, [.. order.Required.Select(line => _stock.HasItem(line.Key, line.Value))]);
+        }
     }
 
     private async Task LoadBox(int ship, int box, bool usedTicket)
@@ -112,6 +141,7 @@ public sealed partial class PortWindowController
         view.AnimateReadyToSell(order.Required[box]);
         Owner.OnPutMaterial(ship, box, view.Node.Position);
         signalBus.Fire(new ShipCrateActionSignal { ShipIndex = ship, CrateIndex = box, ProductId = item, OrderState = OrderState.Loaded });
+        UpdateOrders();
     }
 
     private void OnTakeReward(int ship, int box)

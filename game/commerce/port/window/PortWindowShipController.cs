@@ -126,7 +126,8 @@ public sealed partial class PortWindowShipController : Component
             if (string.IsNullOrEmpty(order.Key))
                 return;
 
-            _boxes[index].UpdateCounter(order, availableList.TryGet(index));
+            if (_boxes[index].State != OrderState.Reward)
+                _boxes[index].UpdateCounter(order, availableList.TryGet(index));
         }
     }
 
