@@ -18,6 +18,7 @@ public sealed class Config
             Log.Error("[VQ SDK Config] Loading error! Data is 'null'!");
 
         _localSettings = asset?.localSettings ?? new();
+        _localSettings.EnterPlay();
         _serialisedData = asset?.serialisedData ?? [];
     }
 
@@ -25,13 +26,19 @@ public sealed class Config
 
     public static bool SandboxMode
     {
-        get => LocalSettings.isSandbox;
-        set => LocalSettings.isSandbox = value;
+        get => LocalSettings.IsSandboxMode;
+        set => LocalSettings.IsSandboxMode = value;
     }
+
+    public static string? VqSystemId => GetKey("vqSystemId");
 
     public static string? VqGameName => GetKey("vqGameName");
 
     public static string? VqGameId => GetKey("vqGameId");
+
+    public static string? VqGameIdAbbr => GetKey("vqGameIdAbbr");
+
+    public static string? ConfigurationKey => GetKey("configurationKey");
 
     public static Config GetInstance() => App.Current.Local<Config>();
 
@@ -42,6 +49,10 @@ public sealed class Config
 
     /// <summary>Replaces the modules' values for this run.</summary>
     public void SetRemoteConfig(List<ConfigGroup>? groups) => _serialisedData = groups ?? [];
+
+    /// <summary>Logs a group's path and its items, one to a line.</summary>
+    public void LogItem(ConfigGroup group) => Log.Info(
+        string.Join(" - ", group.Path ?? []) + " :\n" + string.Join("\n", group.Items.Select(item => item.Key + " : " + item.Value)));
 
     private sealed class Asset
     {

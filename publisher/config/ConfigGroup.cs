@@ -7,6 +7,9 @@ public sealed class ConfigGroup
 
     public List<ConfigItem> Items = [];
 
-    public ConfigItem? FindKey(string[] fullPath) =>
-        fullPath is [.. var path, var key] && path.SequenceEqual(Path) ? Items.Find(item => item.Key == key) : null;
+    /// <summary>The item named by the last element, when the elements before it are exactly this group's path.</summary>
+    public ConfigItem? FindKey(string[]? fullPath) =>
+        fullPath is [{ Length: > 0 }, ..] and [.. var path, var key] && Path != null && path.SequenceEqual(Path, StringComparer.Ordinal)
+            ? Items?.Find(item => item.Key == key)
+            : null;
 }

@@ -2,6 +2,8 @@ namespace Pembrax;
 
 public sealed class LogSettings
 {
-    /// <summary>Whether each tracker logs a line for every event that it forwards.</summary>
     public bool trackEvents;
+
+    /// <summary>Whether each tracker logs a line for every event that it forwards.</summary>
+    public bool TrackEvents => trackEvents;
 }

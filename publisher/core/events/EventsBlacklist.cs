@@ -9,7 +9,7 @@ public sealed class EventsBlacklist
 
     public EventsBlacklist()
     {
-        foreach (var entry in Config.LocalSettings.blackListedEvents)
+        foreach (var entry in Config.LocalSettings.BlackListedEvents)
         {
             if (entry.Split('-', StringSplitOptions.RemoveEmptyEntries) is [var identifier, .. var trackers])
                 _muted[identifier] = trackers.Length == 0 ? [All] : [.. trackers];

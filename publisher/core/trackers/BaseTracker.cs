@@ -47,7 +47,7 @@ public abstract class BaseTracker
 
     protected static void LogForwarding(string line)
     {
-        if (Config.LocalSettings.logSettings.trackEvents)
+        if (Config.LocalSettings.Log.TrackEvents)
             Log.Info(line);
     }
 
