@@ -21,8 +21,7 @@ public sealed class AppsFlyerCallbacks
         Prefs.Save();
         SDK.Properties.Set("attribution_campaign", data.TryGetString("campaign"), permanent: false);
         SDK.Properties.Set("attribution_network", network, permanent: false);
-        data["network"] = network;
-        SDK.Track(new CustomEvent("attribution_set") { EventProperties = data });
+        SDK.Track(AttributionSet.Create(data, network));
     }
 
     public void OnAppOpenAttribution(string attributionData) => OnConversionDataSuccess(attributionData);

@@ -3,15 +3,16 @@ namespace Pembrax;
 /// <summary>Forwards events to the attribution service.</summary>
 public sealed class AppsFlyerTracker : BaseTracker
 {
-    private static readonly Dictionary<string, string> StoreWords = new()
+    // The developer key and the app id under which each store knows the game. A store missing here reads the plain "dev_key".
+    private static readonly Dictionary<string, (string DevKey, string AppId)> StoreKeys = new()
     {
-        ["googleplay"] = "google",
-        ["amazon"] = "amazon",
-        ["samsung"] = "samsung",
-        ["udp"] = "udp",
-        ["facebookcloud"] = "facebookcloud",
-        ["appstore"] = "ios",
-        ["microsoft"] = "uwp",
+        ["googleplay"] = ("dev_key_google", "google_appstore_id"),
+        ["amazon"] = ("dev_key_amazon", "amazon_appstore_id"),
+        ["samsung"] = ("dev_key_samsung", "samsung_appstore_id"),
+        ["udp"] = ("dev_key_udp", "udp_appstore_id"),
+        ["facebookcloud"] = ("dev_key_facebookcloud", "facebookcloud_appstore_id"),
+        ["appstore"] = ("dev_key_ios", "ios_appstore_id"),
+        ["microsoft"] = ("dev_key_uwp", "uwp_appstore_id"),
     };
 
     private readonly IAttributionService _service;
@@ -37,9 +38,11 @@ public sealed class AppsFlyerTracker : BaseTracker
     public override bool IsStopped => _service.IsStopped;
 
     private static string? AppsflyerDevKey =>
-        StoreKey(SDK.Properties.GameSourceStore ?? DeviceInfo.Store, "dev_key_{0}") is { Length: > 0 } key ? key : Key("dev_key");
+        StoreKeys.TryGetValue(SDK.Properties.GameSourceStore ?? DeviceInfo.Store, out var names) && Key(names.DevKey) is { Length: > 0 } key
+            ? key
+            : Key("dev_key");
 
-    private static string? AppsflyerAppId => StoreKey(DeviceInfo.Store, "{0}_appstore_id");
+    private static string? AppsflyerAppId => StoreKeys.TryGetValue(DeviceInfo.Store, out var names) ? Key(names.AppId) : null;
 
     public override void Start(string? userId, bool canCollectData, bool adTargeting)
     {
@@ -52,6 +55,17 @@ public sealed class AppsFlyerTracker : BaseTracker
 
         _service.Initialize(AppsflyerDevKey, AppsflyerAppId, SDK.IsTestMode, new AppsFlyerCallbacks());
         App.Current.Local<Listeners>().Configured?.Invoke();
+
+        // A desktop asks no tracking permission, so nothing waits for one before the service starts.
+        FinishStart();
+    }
+
+    /// <summary>Starts the service once; from then on the events that waited for this tracker go out.</summary>
+    public void FinishStart()
+    {
+        if (_ready.IsComplete)
+            return;
+
         _service.Start();
         SDK.Properties.AppsflyerId = _service.AttributionId;
         _ready.Complete(true);
@@ -76,9 +90,6 @@ public sealed class AppsFlyerTracker : BaseTracker
         LogForwarding($"event {name} will send to appsflyer");
         _service.SendEvent(name, data.ToStringValues());
     }
-
-    private static string? StoreKey(string store, string nameFormat) =>
-        StoreWords.TryGetValue(store, out var word) ? Key(string.Format(CultureInfo.InvariantCulture, nameFormat, word)) : null;
 
     private static string? Key(string name) => Config.GetKey(ConfigKeys.Attribution, "appsflyer", name);
 
