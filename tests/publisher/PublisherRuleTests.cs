@@ -36,6 +36,19 @@ public sealed class PublisherRuleTests
     public void A_rate_is_any_number(string reply, double? rate) => Assert.Equal(rate, ConversionRequest.ParseResponse(reply));
 
     [Fact]
+    public void A_dispatched_action_runs_at_the_next_frame_and_nothing_to_run_is_cancelled_at_once()
+    {
+        using var app = new TestApp();
+        var ran = 0;
+
+        Assert.True(Dispatcher.RunOnMainThread(null).IsCancellationRequested);
+        Assert.False(Dispatcher.RunOnMainThread(() => ran++).IsCancellationRequested);
+        Assert.Equal(0, ran);
+        app.Step();
+        Assert.Equal(1, ran);
+    }
+
+    [Fact]
     public void Data_consent_can_be_granted_but_not_withdrawn_and_ad_targeting_needs_it()
     {
         using var app = new TestApp();
