@@ -1,7 +1,7 @@
 namespace Caldrom.Engine.Adapters;
 
 /// <summary>Signs in to the game services before the login, so that the login can look for the player's town on the server.</summary>
-public sealed class GoogleInfoProvider : ISocialSignIn
+public sealed class GoogleInfoProvider : ISocialSignIn, ISocialProfileInfoProvider<ProfileInfoWithImageURL>
 {
     private const string NotLoggedIn = "GooglePlay was not logged in";
 

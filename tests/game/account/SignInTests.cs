@@ -62,12 +62,34 @@ public sealed class SignInTests
         Assert.Equal((ownerId, 9), (game.UserId, game.Player.Level));
     }
 
+    [Theory]
+    [InlineData("default_avatar", null, Provider.Picture, "Ann")]
+    [InlineData("avatar_3", "Bea", Provider.Picture, "Bea")]
+    [InlineData("cart_facebook", null, "cart_facebook", "Ann")]
+    public void Linking_takes_the_profile_picture_and_name_only_where_the_player_chose_none(
+        string avatar, string? chosenName, string expectedAvatar, string expectedName)
+    {
+        using var game = GameDriver.Start(setup: WithProvider(new Provider()));
+        game.WaitForWindow("ConnectToAccountWindow");
+        game.PressKey(Key.Escape);
+        game.WaitForTown();
+        game.Player.Avatar = avatar;
+        if (chosenName != null)
+            game.Player.PlayerName = chosenName;
+
+        game.Get<IFacebookAdapter>().Login(null, null);
+
+        Assert.Equal((expectedAvatar, expectedName), (game.Player.Avatar, game.Player.PlayerName));
+        Assert.Equal(Provider.Picture, game.Get<IFacebookAdapter>().ProfileInfo.SpriteURL);
+    }
+
     private static GameSetup WithProvider(ISocialNetworkService provider) =>
         new() { WaitsForTown = false, Bind = container => container.Rebind(provider) };
 
     private sealed class Provider : ISocialNetworkService
     {
         public const string Account = "ann";
+        public const string Picture = "https://pictures.invalid/ann.png";
 
         public bool IsAvailable => true;
 
@@ -87,7 +109,7 @@ public sealed class SignInTests
 
         public void RetrieveLoginStatus(Action<string?> onResult) => onResult("No stored login.");
 
-        public void Get(string query, Action<string?, string?> onReply) => onReply($$"""{"id":"{{Account}}","name":"Ann"}""", null);
+        public void Get(string query, Action<string?, string?> onReply) => onReply($$"""{"id":"{{Account}}","name":"Ann","picture":{"data":{"url":"{{Picture}}"} } }""", null);
 
         public void GetAppLink(Action<string?> onLink) => onLink(null);
 

@@ -1,0 +1,3 @@
+namespace Caldrom.Engine.Adapters;
+
+public record BaseProfileInfo(string ID, string? Name) : IProfileInfo;
