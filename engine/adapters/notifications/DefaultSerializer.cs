@@ -1,7 +1,7 @@
 namespace Caldrom.Engine.Adapters;
 
 /// <summary>Keeps the scheduled notifications in a file. A file that cannot be read counts as none.</summary>
-public sealed class DefaultSerializer(string path)
+public sealed class DefaultSerializer(string path) : IPendingNotificationsSerializer
 {
     private const byte Version = 3;
 
@@ -24,7 +24,7 @@ public sealed class DefaultSerializer(string path)
         }
     }
 
-    public List<GameNotification>? Deserialize()
+    public List<IGameNotification>? Deserialize(IGameNotificationsPlatform platform)
     {
         if (!File.Exists(path))
             return null;
@@ -33,9 +33,9 @@ public sealed class DefaultSerializer(string path)
         {
             using var reader = new BinaryReader(File.OpenRead(path));
             var version = reader.ReadByte();
-            List<GameNotification> notifications = [];
+            List<IGameNotification> notifications = [];
             for (var left = reader.ReadInt32(); left > 0; left--)
-                notifications.Add(Read(reader, version));
+                notifications.Add(Read(reader, version, platform.CreateNotification()));
 
             return notifications;
         }
@@ -47,7 +47,7 @@ public sealed class DefaultSerializer(string path)
         }
     }
 
-    private static void Write(BinaryWriter writer, GameNotification notification)
+    private static void Write(BinaryWriter writer, IGameNotification notification)
     {
         WriteOptional(writer, notification.Id);
         writer.Write(notification.SystemId);
@@ -60,18 +60,19 @@ public sealed class DefaultSerializer(string path)
         writer.Write(notification.DeliveryTime?.Ticks ?? 0);
     }
 
-    private static GameNotification Read(BinaryReader reader, byte version) => new()
+    private static IGameNotification Read(BinaryReader reader, byte version, IGameNotification notification)
     {
-        Id = ReadOptional(reader),
-        SystemId = version >= 3 ? reader.ReadInt32() : 0,
-        Title = reader.ReadString(),
-        Body = reader.ReadString(),
-        Subtitle = reader.ReadString(),
-        Group = reader.ReadString(),
-        UserInfo = version >= 2 ? GameJson.Deserialize<Dictionary<string, object?>>(reader.ReadString()) : null,
-        BadgeNumber = ReadOptional(reader),
-        DeliveryTime = new DateTime(reader.ReadInt64()),
-    };
+        notification.Id = ReadOptional(reader);
+        notification.SystemId = version >= 3 ? reader.ReadInt32() : 0;
+        notification.Title = reader.ReadString();
+        notification.Body = reader.ReadString();
+        notification.Subtitle = reader.ReadString();
+        notification.Group = reader.ReadString();
+        notification.UserInfo = version >= 2 ? GameJson.Deserialize<Dictionary<string, object?>>(reader.ReadString()) : null;
+        notification.BadgeNumber = ReadOptional(reader);
+        notification.DeliveryTime = new DateTime(reader.ReadInt64());
+        return notification;
+    }
 
     private static void WriteOptional(BinaryWriter writer, int? value)
     {

@@ -3,11 +3,14 @@ namespace Caldrom.Engine.Adapters;
 /// <summary>The system's notifications. The ids here are the system's own.</summary>
 public interface IGameNotificationsPlatform
 {
-    event Action<GameNotification>? NotificationReceived;
+    event Action<IGameNotification>? NotificationReceived;
 
     void Initialize();
 
-    int ScheduleNotification(GameNotification notification);
+    /// <summary>An empty notification of the kind this system schedules.</summary>
+    IGameNotification CreateNotification();
+
+    int ScheduleNotification(IGameNotification notification);
 
     void CancelNotification(int notificationId);
 
@@ -16,4 +19,11 @@ public interface IGameNotificationsPlatform
     void CancelAllScheduledNotifications();
 
     void DismissAllDisplayedNotifications();
+
+    /// <summary>The notification through which the player opened the game, if the system tells.</summary>
+    IGameNotification? GetLastNotification();
+
+    void OnForeground();
+
+    void OnBackground();
 }

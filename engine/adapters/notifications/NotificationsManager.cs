@@ -59,18 +59,16 @@ public sealed class NotificationsManager(
         if (models.Get<BasePlayerModel>().DisabledNotifications.Contains(entry.type ?? ""))
             return;
 
-        var pending = adapter.ScheduleNotification(new GameNotification
-        {
-            Id = uniqueId ?? id,
-            DeliveryTime = GetAppropriateDeliveryTime(Time.LocalNow.Add(delay).AddSeconds(entry.delay)),
-            Title = lockits.Translate(entry.title, titleParams ?? []),
-            Body = lockits.Translate(entry.description, descParams ?? []),
-            Group = entry.type,
-            SmallIcon = entry.small_icon,
-            LargeIcon = entry.large_icon,
-            UserInfo = data?.ToUserInfo(),
-        });
-        pending.Reschedule = true;
+        var notification = adapter.CreateNotification();
+        notification.Id = uniqueId ?? id;
+        notification.DeliveryTime = GetAppropriateDeliveryTime(Time.LocalNow.Add(delay).AddSeconds(entry.delay));
+        notification.Title = lockits.Translate(entry.title, titleParams ?? []);
+        notification.Body = lockits.Translate(entry.description, descParams ?? []);
+        notification.Group = entry.type;
+        notification.SmallIcon = entry.small_icon;
+        notification.LargeIcon = entry.large_icon;
+        notification.UserInfo = data?.ToUserInfo();
+        adapter.ScheduleNotification(notification).Reschedule = true;
     }
 
     public void CancelNotification(int notificationId) => adapter.CancelNotification(notificationId);

@@ -4,14 +4,14 @@ namespace Caldrom.Engine.Adapters;
 public sealed partial class NotificationsPlatformAdapter(
     NotificationsSettings settings,
     SignalBus signalBus,
-    IGameNotificationsPlatform platform) : IDisposable
+    IGameNotificationsPlatform platform) : INotificationsPlatformAdapter
 {
     public const string DefaultFilename = "notifications.bin";
 
     private static readonly TimeSpan PromptReturn = TimeSpan.FromMinutes(30);
 
     private readonly Scope _lifetime = new();
-    private readonly DefaultSerializer _serializer = new(Path.Combine(App.Current.DataFolder, DefaultFilename));
+    private readonly IPendingNotificationsSerializer _serializer = new DefaultSerializer(Path.Combine(App.Current.DataFolder, DefaultFilename));
     private List<PendingNotification>? _pending;
     private bool _inForeground = true;
     private bool _userReturnedEarlierThan30MinAfterNotification;
@@ -34,7 +34,7 @@ public sealed partial class NotificationsPlatformAdapter(
         signalBus.Subscribe<EverySecondSignal>(RemoveExpired).Until(_lifetime);
     }
 
-    public PendingNotification ScheduleNotification(GameNotification notification)
+    public PendingNotification ScheduleNotification(IGameNotification notification)
     {
         var pending = new PendingNotification(notification);
         Pending.Add(pending);
@@ -66,6 +66,18 @@ public sealed partial class NotificationsPlatformAdapter(
 
     public void DismissAllNotifications() => platform.DismissAllDisplayedNotifications();
 
+    public IGameNotification CreateNotification()
+    {
+        _ = Pending;
+        return platform.CreateNotification();
+    }
+
+    public IGameNotification? GetLastNotification()
+    {
+        _ = Pending;
+        return platform.GetLastNotification();
+    }
+
     public void OnApplicationPause(bool pause)
     {
         if (_pending == null)
@@ -82,6 +94,7 @@ public sealed partial class NotificationsPlatformAdapter(
             HandOverQueue();
 
         _serializer.Serialize(Pending.FindAll(IsToBeSaved));
+        platform.OnBackground();
     }
 
     public void Dispose() => _lifetime.Dispose();
@@ -99,10 +112,11 @@ public sealed partial class NotificationsPlatformAdapter(
     {
         DismissAllNotifications();
         Pending.Clear();
+        platform.OnForeground();
         if (Has(OperatingMode.ClearOnForegrounding))
             platform.CancelAllScheduledNotifications();
 
-        if (_serializer.Deserialize() is not { } saved)
+        if (_serializer.Deserialize(platform) is not { } saved)
             return;
 
         var now = Time.LocalNow;
@@ -129,7 +143,7 @@ public sealed partial class NotificationsPlatformAdapter(
         }
     }
 
-    private void OnNotificationReceived(GameNotification received)
+    private void OnNotificationReceived(IGameNotification received)
     {
         if (!_inForeground)
             return;

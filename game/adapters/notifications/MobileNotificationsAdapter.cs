@@ -3,11 +3,13 @@ namespace Caldrom.Quenhal.Adapters;
 /// <summary>Translates between the game's notifications and the system's.</summary>
 public sealed class MobileNotificationsAdapter(INotificationCenter center) : IGameNotificationsPlatform, IDisposable
 {
-    public event Action<GameNotification>? NotificationReceived;
+    public event Action<IGameNotification>? NotificationReceived;
 
     public void Initialize() => center.Received += OnReceived;
 
-    public int ScheduleNotification(GameNotification notification)
+    public IGameNotification CreateNotification() => new PlugGameNotification();
+
+    public int ScheduleNotification(IGameNotification notification)
     {
         if (notification.DeliveryTime is not { } time)
         {
@@ -31,9 +33,20 @@ public sealed class MobileNotificationsAdapter(INotificationCenter center) : IGa
 
     public void DismissAllDisplayedNotifications() => center.CancelAllDisplayed();
 
+    /// <summary>A reminder shown in the title says nothing of how the game was opened.</summary>
+    public IGameNotification? GetLastNotification() => null;
+
+    public void OnForeground()
+    {
+    }
+
+    public void OnBackground()
+    {
+    }
+
     public void Dispose() => center.Received -= OnReceived;
 
-    private void OnReceived(int id, SystemNotification shown) => NotificationReceived?.Invoke(new GameNotification
+    private void OnReceived(int id, SystemNotification shown) => NotificationReceived?.Invoke(new PlugGameNotification
     {
         Id = id,
         SystemId = id,

@@ -1,7 +1,7 @@
 namespace Caldrom.Engine.Adapters;
 
-/// <summary>One reminder, on its way to the system or back from it.</summary>
-public sealed class GameNotification
+/// <summary>A notification as plain fields, for a system that needs nothing more of it.</summary>
+public sealed class PlugGameNotification : IGameNotification
 {
     /// <summary>The id of its entry in the notifications data, or a unique id made from that.</summary>
     public int? Id { get; set; }
