@@ -32,10 +32,14 @@ internal static class EventTools
     {
         foreach (var (name, value) in data)
         {
-            if (ParameterNameProcessing(name) is { } accepted)
-                yield return new(accepted, CheckStringParameterValue(ValueToString(value)));
+            if (ToParameter(name, value) is { } parameter)
+                yield return parameter;
         }
     }
+
+    /// <summary>The parameter as the platform takes it: a cleaned name and a text value. Null when the name is refused.</summary>
+    public static KeyValuePair<string, object?>? ToParameter(string name, object? value) =>
+        ParameterNameProcessing(name) is { } accepted ? new(accepted, CheckStringParameterValue(ValueToString(value))) : null;
 
     public static string? ValueToString(object? value) => value switch
     {

@@ -60,12 +60,25 @@ public sealed class FirebaseAnalyticsTracker : BaseTracker
         if (EventTools.EventNameProcessing(name) is not { } accepted)
             return;
 
-        var parts = EventTools.ToParameters(data).Chunk(MaxParameters).DefaultIfEmpty([]);
-        foreach (var (index, parameters) in parts.Index())
-            TrackEvent(index == 0 ? accepted : $"{accepted}_{index + 1}", parameters);
+        var parameters = EventTools.ToParameters(data).ToArray();
+        if (parameters.Length < MaxParameters)
+            TrackEvent(accepted, parameters);
+        else
+            TrackEventInParts(accepted, parameters);
     }
 
-    private void DelayedStart() => Start(SDK.Properties.UserId, SDK.DataConsent, SDK.AdTargetingConsent);
+    /// <summary>The platform takes at most 25 parameters an event: the rest go in parts named "_2", "_3" and so on.</summary>
+    private void TrackEventInParts(string name, KeyValuePair<string, object?>[] parameters)
+    {
+        foreach (var (index, part) in parameters.Chunk(MaxParameters).Index())
+            TrackEvent(index == 0 ? name : string.Format(CultureInfo.InvariantCulture, "{0}_{1}", name, index + 1), part);
+    }
+
+    private void DelayedStart()
+    {
+        var (canCollectData, adTargeting) = GetPrivacy();
+        Start(SDK.Properties.UserId, canCollectData, adTargeting);
+    }
 
     private void SetCollection(bool enabled, bool personalisedAds)
     {

@@ -3,21 +3,34 @@ namespace Pembrax;
 /// <summary>The app-analytics platform's rules for user properties.</summary>
 internal static class UserPropertyTool
 {
+    /// <summary>The texts that clear a property instead of setting it.</summary>
+    public static readonly string[] ReservedPropertyValues = ["null", "NULL"];
+
     /// <summary>Null when the name is refused. A null value clears the property.</summary>
     public static (string Name, string? Value)? ToProperty(string name, object? value)
     {
-        name = name.Trim(' ', '_').Replace(' ', '_');
-        if (RefusalOf(name) is { } reason)
-        {
-            Log.Error($"Firebase Analytics {reason} Property will not be set. Property name: '{name}'");
+        if (NameProcessing(name) is not { } accepted)
             return null;
-        }
 
-        var text = value is "null" or "NULL" ? null : EventTools.ValueToString(value);
+        var text = value is string word && ReservedPropertyValues.Contains(word) ? null : EventTools.ValueToString(value);
         if (text?.Length > EventTools.MaxValueLength)
             Log.Error("Firebase Analytics user property value can be up to 100 characters long. Property value will not be cut.");
 
-        return (name, text);
+        return (accepted, text);
+    }
+
+    /// <summary>The name cleaned of outer blanks and underscores; null, with a logged error, when the platform would refuse it.</summary>
+    public static string? NameProcessing(string? name)
+    {
+        if (string.IsNullOrWhiteSpace(name))
+            return null;
+
+        name = name.Trim(' ', '_').Replace(' ', '_');
+        if (RefusalOf(name) is not { } reason)
+            return name;
+
+        Log.Error($"Firebase Analytics {reason} Property will not be set. Property name: '{name}'");
+        return null;
     }
 
     private static string? RefusalOf(string name) => name switch

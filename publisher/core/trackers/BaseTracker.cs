@@ -20,7 +20,10 @@ public abstract class BaseTracker
 
     public abstract bool IsStopped { get; }
 
-    public bool IsAllowed => !IsMmp || SDK.DataConsent;
+    /// <summary>Whether a measurement partner may run now.</summary>
+    public static bool IsMmpAllowed => SDK.DataConsent;
+
+    public bool IsAllowed => !IsMmp || IsMmpAllowed;
 
     public IBinOnce TrackerReady => _ready;
 
@@ -44,6 +47,9 @@ public abstract class BaseTracker
         if (!TrackerReady.False && !IsStopped)
             TrackerReady.OnTrue(() => Send(trackedEvent, changedProps));
     }
+
+    /// <summary>The consents as they stand now, for a tracker whose start had to wait.</summary>
+    protected static (bool CanCollectData, bool AdTargeting) GetPrivacy() => (SDK.DataConsent, SDK.AdTargetingConsent);
 
     protected static void LogForwarding(string line)
     {
