@@ -5,7 +5,8 @@ public abstract class BaseAdsMediator
 {
     private const string AdWatchKey = "base.ads.mediator.ad.watch";
 
-    private readonly Dictionary<AdType, List<string>> _activatedPlacements =
+    /// <summary>The placements that have asked for an ad of each type and not yet seen it closed, oldest first.</summary>
+    protected Dictionary<AdType, List<string>> ActivatedPlacements { get; } =
         Enum.GetValues<AdType>().ToDictionary(type => type, _ => new List<string>());
 
     private AdRewardDelegate? _onAdWillReward;
@@ -112,9 +113,9 @@ public abstract class BaseAdsMediator
     protected abstract void Show(AdType type, string? placement);
 
     /// <summary>Names the placement of a callback that carries none: the oldest one in use, or "".</summary>
-    protected string GetActivePlacementForType(AdType type) => _activatedPlacements[type].FirstOrDefault("");
+    protected string GetActivePlacementForType(AdType type) => ActivatedPlacements[type].FirstOrDefault("");
 
-    protected void Deactivate(AdType type, string? placement) => _activatedPlacements[type].Remove(placement ?? "");
+    protected void Deactivate(AdType type, string? placement) => ActivatedPlacements[type].Remove(placement ?? "");
 
     protected async Task OnAdShouldReward(AdType type, string? placement, EconomyChange? intendedReward)
     {
@@ -171,12 +172,12 @@ public abstract class BaseAdsMediator
         _ => null,
     };
 
-    private bool IsActive(AdType type, string? placement) => _activatedPlacements[type].Contains(placement ?? "");
+    private bool IsActive(AdType type, string? placement) => ActivatedPlacements[type].Contains(placement ?? "");
 
     private void Activate(AdType type, string? placement)
     {
         if (!string.IsNullOrEmpty(placement) && !IsActive(type, placement))
-            _activatedPlacements[type].Add(placement);
+            ActivatedPlacements[type].Add(placement);
     }
 
     private void Raise(AdEvent adEvent, AdEventDelegate? listeners, AdType type, string? placement)

@@ -68,5 +68,8 @@ public sealed partial class IronSourceMediator : IAdMediationListener
 
     /// <summary>Acts on the frame thread, with the placement that the service named or else the active one.</summary>
     private void Later(AdType type, Action<string> action, string? placement = null) =>
-        Dispatcher.RunOnMainThread(() => action(string.IsNullOrEmpty(placement) ? GetActivePlacementForType(type) : placement));
+        Dispatcher.RunOnMainThread(() => action(GetPlacement(type, placement)));
+
+    private string GetPlacement(AdType type, string? placement) =>
+        string.IsNullOrEmpty(placement) ? GetActivePlacementForType(type) : placement;
 }
