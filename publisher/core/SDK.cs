@@ -69,7 +69,8 @@ public sealed class SDK
         OnConsentsChanged += (_, _) => DeviceInfo.ScrapeDeviceData();
         Track(new AppLaunch { InstallId = DeviceInfo.InstallId, FirstLaunch = DeviceInfo.IsFirstLaunch, DayInGame = DaysInGameData.Day });
 
-        registration.DeviceRegistered.OnComplete(() => ShowSandboxPopup(alerts)).OnComplete(DeviceRegistration.SaveVqDId);
+        NativeAlertMessages.Setup(alerts);
+        registration.DeviceRegistered.OnComplete(ShowSandboxPopup).OnComplete(DeviceRegistration.SaveVqDId);
         registration.RegisterDevice();
 
         Instance._started.Complete(true);
@@ -77,7 +78,7 @@ public sealed class SDK
         App.Current.Local<SessionController>().Start();
     }
 
-    private static void ShowSandboxPopup(INativeAlerts alerts)
+    private static void ShowSandboxPopup()
     {
         if (!IsTestMode)
             return;
@@ -86,7 +87,7 @@ public sealed class SDK
         var message = (isTestDevice ? "· Device is registered as test device.\n" : "· Device is NOT registered as test device.\n")
             + (Config.SandboxMode ? "" : "· Sandbox mode is disabled.\n")
             + (DeveloperLog.IsEnabled ? "· This is a development build." : "");
-        alerts.ShowAlert(Config.SandboxMode ? "Sandbox mode enabled" : "Test device", message, "Ok");
+        NativeAlertMessages.ShowAlert(Config.SandboxMode ? "Sandbox mode enabled" : "Test device", message, "Ok", "");
     }
 
     private void Dispatch(Event trackedEvent)

@@ -8,14 +8,28 @@ public sealed class LocalNotices(ServiceDialogs dialogs) : INativeAlerts, IShare
 {
     private static readonly TextLook AsWritten = TextLook.Body.Literal;
 
-    public void ShowAlert(string title, string message, string button)
+    public void ShowNativeAlert(DialogConfig config, Action<bool> onAnswer)
     {
         var kit = dialogs.Kit;
-        var dialog = dialogs.Show("Alert", WindowSize.Fit(), null, out var frame,
+        var dialog = dialogs.Show("Notice", WindowSize.Fit(), null, out var frame,
             kit.Value("Message", out var text, AsWritten),
-            kit.Button("OkButton", null, ButtonLook.Confirm, out var ok).Out(out Label caption));
-        (frame.Title.TextMesh.Text, text.Text, caption.Text) = (title, message, button);
-        WaitForClose(dialog, frame, ok).Forget();
+            kit.Row(
+                kit.Button("NoButton", null, ButtonLook.Amber, out var no).Out(out Label noCaption),
+                kit.Button("OkButton", null, ButtonLook.Confirm, out var ok).Out(out Label okCaption)));
+        (frame.Title.TextMesh.Text, text.Text) = (config.title, config.message);
+        (okCaption.Text, noCaption.Text) = (config.pos_btn_label, config.neg_btn_label);
+        no.Node.Active = !string.IsNullOrEmpty(config.neg_btn_label);
+
+        var positive = false;
+        ok.Clicked += () => positive = true;
+        no.Clicked += dialog.Destroy;
+        Answer().Forget();
+
+        async Task Answer()
+        {
+            await WaitForClose(dialog, frame, ok);
+            onAnswer(positive);
+        }
     }
 
     public async Task<(string Result, string Target)> Share(string title, string subject, string text, string attachmentPath)
