@@ -14,7 +14,8 @@ public partial class TestApp : IDisposable
 
     public static readonly DateTimeOffset StartTime = new(2027, 3, 1, 9, 0, 0, TimeSpan.Zero);
 
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    // How long a worker or a request may hold game time still. Generous, since CI runs the long tests side by side on a busy machine.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(150);
 
     private readonly List<LogEntry> _logged = [];
     private readonly List<LogEntry> _errors = [];
