@@ -45,6 +45,12 @@ public sealed class AppsFlyerAdapter : BaseAnalyticsAdapter, IDeeplinksAdapter
                     Send(milestone.Name, values);
 
                 break;
+            case BaseGameEvents.AnalyticMainTutorialOpened:
+                break;
+            default:
+                // Only the events above are registered here; another one means the registration and this list parted ways.
+                Log.Error("AppsFlyerAdapter can't handle event " + gameEvent.Eventname);
+                break;
         }
 
         string TextOf(EventParams key) => gameEvent.GetParam<int>(key).ToInvariantString();
