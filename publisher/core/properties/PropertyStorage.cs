@@ -5,13 +5,15 @@ internal sealed class PropertyStorage
 {
     private readonly Dictionary<string, object> _store = [];
     private readonly Dictionary<string, (ConsentType LockedBy, object Value)> _lockedProperties = [];
-    private readonly Dictionary<string, Properties.PropertyChangedDelegate?> _callbacks = [];
 
     /// <summary>What the next event reports.</summary>
     public Dictionary<string, object> ChangedProps { get; } = [];
 
+    /// <summary>The subscribers to each property, by its snake-case name.</summary>
+    private Dictionary<string, Properties.PropertyChangedDelegate?> PropertyChangeCallbacks { get; } = new(10);
+
     public void Subscribe(string key, Properties.PropertyChangedDelegate callback) =>
-        _callbacks[key.ToSnakeCase()] = _callbacks.GetValueOrDefault(key.ToSnakeCase()) + callback;
+        PropertyChangeCallbacks[key.ToSnakeCase()] = PropertyChangeCallbacks.GetValueOrDefault(key.ToSnakeCase()) + callback;
 
     public T? Get<T>(string key)
     {
@@ -31,7 +33,7 @@ internal sealed class PropertyStorage
             return false;
 
         _store[name] = value;
-        _callbacks.GetValueOrDefault(name)?.Invoke(value);
+        PropertyChangeCallbacks.GetValueOrDefault(name)?.Invoke(value);
         if (IsGranted(lockedBy))
             ChangedProps[name] = value;
         else
