@@ -9,6 +9,7 @@ public abstract class BaseLoadingScreenController : Component
     [Inject] protected readonly SignalBus signalBus = null!;
 
     private Routine? _updateRoutine;
+    private GetLoadingStatusCallBackSignal _updateSignal = null!;
 
     private static int DayInGame => Prefs.GetInt("DayInGame");
 
@@ -17,7 +18,10 @@ public abstract class BaseLoadingScreenController : Component
     protected override void OnCreate()
     {
         signalBus.Subscribe<LoadingScreenSetActiveSignal>(OnLoadingScreenSetActiveSignal).Until(Lifetime);
+        signalBus.Subscribe<AddressableLoadingStartSignal>(OnAddressableLoadingStart).Until(Lifetime);
+        signalBus.Subscribe<AddressableLoadingFinishSignal>(OnAddressableLoadingFinish).Until(Lifetime);
         Node.Active = false;
+        _updateSignal = new GetLoadingStatusCallBackSignal(UpdateBar);
     }
 
     /// <summary>May take for ever; the token is cancelled when the screen closes.</summary>
@@ -42,6 +46,19 @@ public abstract class BaseLoadingScreenController : Component
         signalBus.Fire(new GameEventSignal(BaseGameEvents.LoadingScreenClosed));
     }
 
+    // The boot queue moves the pre-loading screen's bar itself; a screen with a bar of its own follows the answers here.
+    protected virtual void UpdateBar(float progress)
+    {
+    }
+
+    protected virtual void UpdateDownloadingBar(float progress)
+    {
+    }
+
+    protected virtual void UpdateBarText()
+    {
+    }
+
     protected static AnalyticsCustomEventSignal State(string eventName, string state) =>
         new AnalyticsCustomEventSignal(eventName).Add("state", state);
 
@@ -63,18 +80,23 @@ public abstract class BaseLoadingScreenController : Component
         await BeforeOpen(WhileEnabled.Token);
         _updateRoutine = StartRoutine(BarUpdateRoutine);
         if (!instantly)
-            await Task.WhenAll(Animations.Select(animation => animation.OpenAsync()));
+            await AnimateOpenAsync();
     }
 
-    // The boot queue moves the bar itself, so the answer is not needed; the signal is for whoever follows the loading.
+    private void OnAddressableLoadingStart() => _updateSignal = new GetLoadingStatusCallBackSignal(UpdateDownloadingBar);
+
+    private void OnAddressableLoadingFinish() => _updateSignal = new GetLoadingStatusCallBackSignal(UpdateBar);
+
     private async Task BarUpdateRoutine(CancellationToken token)
     {
         while (true)
         {
-            signalBus.Fire(new GetLoadingStatusCallBackSignal(_ => { }));
+            signalBus.Fire(_updateSignal);
             await Wait.Seconds(SecondsBetweenPolls, token);
         }
     }
+
+    private Task AnimateOpenAsync() => Task.WhenAll(Animations.Select(animation => animation.OpenAsync()));
 
     private async Task AnimateCloseAsync()
     {

@@ -9,31 +9,13 @@ public sealed class RemoteLayoutData
     /// <summary>The name of a picture beside the document, without ".png".</summary>
     public string? RemoteUrl;
 
-    public Vector2 AnchorPosition;
-    public Vector2 AnchorMin;
-    public Vector2 AnchorMax;
-    public Vector2 OffsetMin;
-    public Vector2 OffsetMax;
-    public Vector2 Pivot;
+    public Vector2Serializable? AnchorPosition;
+    public Vector2Serializable? AnchorMin;
+    public Vector2Serializable? AnchorMax;
+    public Vector2Serializable? OffsetMin;
+    public Vector2Serializable? OffsetMax;
+    public Vector2Serializable? Pivot;
     public AspectRationFitterData? AspectRationFitterData;
     public bool FlippableHorizontal;
     public bool FlippableVertical;
-
-    public void ApplyTo(Image image)
-    {
-        if (AspectRationFitterData is { } fit)
-            image.Node.Add(new AspectFitter { Mode = fit.AspectMode, Ratio = fit.AspectRatio });
-
-        image.FlipX = FlippableHorizontal;
-        image.FlipY = FlippableVertical;
-
-        // The offsets come last, and so decide the rectangle.
-        var rect = image.RectTransform;
-        rect.Pivot = Pivot;
-        rect.AnchorMin = AnchorMin;
-        rect.AnchorMax = AnchorMax;
-        rect.AnchoredPosition = AnchorPosition;
-        rect.OffsetMin = OffsetMin;
-        rect.OffsetMax = OffsetMax;
-    }
 }

@@ -20,21 +20,30 @@ public sealed class LoadingScreenController : BaseLoadingScreenController
     [Inject] private readonly AuthService _authService = null!;
     [Inject] private readonly LockitsManager _lockitsManager = null!;
     [Inject] private readonly PublicModelProvider _publicModelProvider = null!;
+    [Inject] private readonly IAgeGateService _ageGateService = null!;
     [Inject] private readonly GamePages _pages = null!;
+
+    private List<LoadingTipsData> _loadingTipsList = [];
 
     protected override Task BeforeOpen(CancellationToken whileShown)
     {
-        UserIdContainer.Node.Active = false;
+        EnableUserIDField(false);
         TipsCanvasGroup.Alpha = 0;
-        PrivacyPolicy.SetListener(_pages.OpenPolicy);
-        TermsOfUse.SetListener(_pages.OpenTermsOfUse);
         ShowUserIDAsync(whileShown).Forget();
-        return InitializeLoadingTipsAsync(whileShown);
+        var tips = InitializeLoadingTipsAsync(whileShown);
+        PrivacyPolicySubscribe();
+        _ageGateService.OnIsPlayerOver16Changed += PrivacyPolicySubscribe;
+        return tips;
     }
 
+    /// <summary>The tips stop with the screen's token, which ends as the screen closes.</summary>
     protected override void AfterClose()
     {
         base.AfterClose();
+        _loadingTipsList = [];
+        PrivacyPolicy.ClearListeners();
+        TermsOfUse.ClearListeners();
+        _ageGateService.OnIsPlayerOver16Changed -= PrivacyPolicySubscribe;
         signalBus.Fire<LocationScreenCompleteSignal>();
     }
 
@@ -43,8 +52,16 @@ public sealed class LoadingScreenController : BaseLoadingScreenController
         await Wait.Until(() => _authService.IsAuthorized, token);
         UserIdLabel.Localize(_lockitsManager.GetKeysMap().UserIdKey);
         UserId.Text = _authService.UserId.ToString(CultureInfo.InvariantCulture);
-        UserIdContainer.Node.Active = true;
-        await UserIdContainer.TweenAlpha(1, FadeTipsSeconds).From(0);
+        await FadeOutIDField();
+    }
+
+    private void EnableUserIDField(bool enable) => UserIdContainer.Node.Active = enable;
+
+    private Task FadeOutIDField()
+    {
+        UserIdContainer.Alpha = 0;
+        EnableUserIDField(true);
+        return UserIdContainer.TweenAlpha(1, FadeTipsSeconds).AsTask();
     }
 
     private async Task InitializeLoadingTipsAsync(CancellationToken token)
@@ -53,8 +70,11 @@ public sealed class LoadingScreenController : BaseLoadingScreenController
         var model = _publicModelProvider.Get<LoadingTipsPublicModel>();
         await WaitAndReport("awaiting_loading_tips", () => model.Content is not null, token);
         await WaitAndReport("awaiting_lockit_manager", _lockitsManager.IsInitialised, token);
-        ChangeTipsAsync([.. model.LoadedContent.Values.OrderBy(_ => Rng.Value)], token).Forget();
+        InitializeLoadingTips(model);
+        StartChangeTips(token).Forget();
     }
+
+    private void InitializeLoadingTips(LoadingTipsPublicModel model) => _loadingTipsList = model.LoadedContent.Values.ShuffleList();
 
     private async Task WaitAndReport(string eventName, Func<bool> isReady, CancellationToken token)
     {
@@ -63,8 +83,10 @@ public sealed class LoadingScreenController : BaseLoadingScreenController
         signalBus.Fire(State(eventName, "finished"));
     }
 
-    private async Task ChangeTipsAsync(List<LoadingTipsData> tips, CancellationToken token)
+    // What the table holds when it is empty is nothing to show, so the tip stays faded out.
+    private async Task StartChangeTips(CancellationToken token)
     {
+        var tips = _loadingTipsList;
         for (var i = 0; tips.Count > 0 && Tips.Exists; i = (i + 1) % tips.Count)
         {
             await FadeTip(0, token);
@@ -78,4 +100,13 @@ public sealed class LoadingScreenController : BaseLoadingScreenController
 
     private Task FadeTip(float alpha, CancellationToken token) =>
         TipsCanvasGroup.TweenAlpha(alpha, FadeTipsSeconds).WithEase(Ease.Linear).AsTask(token);
+
+    /// <summary>Run again whenever the age changes, so the pages always follow it.</summary>
+    private void PrivacyPolicySubscribe()
+    {
+        PrivacyPolicy.ClearListeners();
+        TermsOfUse.ClearListeners();
+        PrivacyPolicy.SetListener(_pages.OpenPolicy);
+        TermsOfUse.SetListener(_pages.OpenTermsOfUse);
+    }
 }

@@ -13,16 +13,21 @@ internal sealed class LoadingScreenLayout(Kit kit, AssetCatalog assets)
 
     public Node BuildPicture()
     {
-        var screen = new PreLoadingScreenController();
-        var remote = new RemoteLoadingArt { LocalSprites = _art };
-        return Fading("PreLoadingScreen").Having(screen).Having(remote).With(
-            Painting("DefaultBackground", _art.Find("background"), out _).With(Wagon()),
-            Painting("BackImage", null, out remote.BackImage).Hidden(),
-            new Node("BackRoot").Stretched().Out(out remote.BackRoot),
-            new Node("FrontRoot1").Stretched().Out(out remote.FrontRoot1),
-            new Node("FrontRoot2").Stretched().Out(out remote.FrontRoot2),
-            new Node("FrontRoot3").Stretched().Out(out remote.FrontRoot3),
-            kit.Picture("Logo", _art.Find("logo"), 880, 256).Anchored(Alignment.UpperCenter, 0, -36).Out(out remote.LogoImage),
+        var screen = new PreLoadingScreenController
+        {
+            LocalSprites = _art,
+            DefaultBackgroundSprite = _art.Find("background"),
+            DefaultCharacterSprite = _art.Find("wagon"),
+        };
+        return Fading("PreLoadingScreen").Having(screen).With(
+            Painting("DefaultBackground", out screen.DefaultBackgroundImage).With(Wagon(screen)),
+            Painting("BackImage", out screen.BackImage).Hidden(),
+            new Node("BackRoot").Stretched().Out(out screen.BackRoot),
+            new Node("FrontRoot1").Stretched().Out(out screen.FrontRoot1),
+            new Node("FrontRoot2").Stretched().Out(out screen.FrontRoot2),
+            new Node("FrontRoot3").Stretched().Out(out screen.FrontRoot3),
+            kit.Picture("Logo", _art.Find("logo"), 880, 256).Anchored(Alignment.UpperCenter, 0, -36)
+                .Out(out screen.LogoImage).Out(out screen.LogoRoot),
             new Node("TipsContainer").Anchored(Alignment.LowerCenter, 0, 18).Sized(1000, 66).Out(out screen.TipsContainer),
             Progress(screen),
             kit.Button("PlayButton", "loading:play", "play", ButtonLook.Confirm, out screen.AgeButton)
@@ -57,9 +62,9 @@ internal sealed class LoadingScreenLayout(Kit kit, AssetCatalog assets)
         new Node(name).Stretched().Having(new FadeWindowAnimationComponent { CustomCloseDuration = FadeOutSeconds });
 
     // Twice as wide as it is high, and cut to the screen: nothing that matters is near its edges.
-    private static Node Painting(string name, Sprite? sprite, out Image image) => new Node(name)
-        .Having(new Image { Sprite = sprite }, out image)
-        .Having(new AspectFitter { Mode = AspectMode.CoverParent, Ratio = 2 });
+    private static Node Painting(string name, out Image image) => new Node(name)
+        .Having(new Image(), out image)
+        .Having(new AspectFitter { Mode = AspectMode.EnvelopeParent, Ratio = 2 });
 
     private Node Support()
     {
@@ -72,11 +77,11 @@ internal sealed class LoadingScreenLayout(Kit kit, AssetCatalog assets)
             SupportWindowLayout.LogsPopup(kit, support));
     }
 
-    private Node Wagon()
+    private static Node Wagon(PreLoadingScreenController screen)
     {
         var wagon = new Node("DefaultCharacter").Spanning(new Vector2(0.168f, 0.145f), new Vector2(0.428f, 0.462f));
         wagon.Rotation = 8;
-        return wagon.Having(new Image { Sprite = _art.Find("wagon") });
+        return wagon.Having(new Image(), out screen.DefaultCharacterImage);
     }
 
     private Node Progress(PreLoadingScreenController screen)

@@ -16,7 +16,7 @@ internal abstract class PromptLayout : WindowLayout
 
         var stage = new Node("Stage").Stretched().Having(show).With(
             new Node("Background").Stretched().Having(new CanvasGroup(), out show.Background).With(
-                Picture("Valley", "loading/background", 1800, 900).Having(new AspectFitter { Mode = AspectMode.CoverParent, Ratio = 2 }),
+                Picture("Valley", "loading/background", 1800, 900).Having(new AspectFitter { Mode = AspectMode.EnvelopeParent, Ratio = 2 }),
                 show.CloudLeft = Picture("CloudLeft", "scenes/cloud", 300, 120),
                 show.CloudRight = Picture("CloudRight", "scenes/cloud", 240, 96)),
             rays,

@@ -10,7 +10,7 @@ public sealed class AspectFitter : CanvasComponent, ILayoutFitter
     public void Fit(Axis axis)
     {
         var rect = RectTransform;
-        if (Mode is AspectMode.FitInParent or AspectMode.CoverParent)
+        if (Mode is AspectMode.FitInParent or AspectMode.EnvelopeParent)
         {
             // Stretched, it is told whenever its parent is resized.
             rect.AnchorMin = Vector2.Zero;
@@ -24,7 +24,7 @@ public sealed class AspectFitter : CanvasComponent, ILayoutFitter
         {
             AspectMode.HeightControlsWidth => rect.Height * Ratio,
             AspectMode.FitInParent => MathF.Min(room.Width, room.Height * Ratio),
-            AspectMode.CoverParent => MathF.Max(room.Width, room.Height * Ratio),
+            AspectMode.EnvelopeParent => MathF.Max(room.Width, room.Height * Ratio),
             _ => before,
         };
         rect.ResizeInLayout(Axis.Horizontal, width);

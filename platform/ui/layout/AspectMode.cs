@@ -6,5 +6,5 @@ public enum AspectMode
     WidthControlsHeight,
     HeightControlsWidth,
     FitInParent,
-    CoverParent,
+    EnvelopeParent,
 }

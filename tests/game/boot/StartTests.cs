@@ -148,7 +148,7 @@ public sealed class StartTests
     public void The_months_art_covers_the_built_in_picture_and_is_cached()
     {
         using var content = new TempFolder().With("data/starting_stock.json", "{}").With("static/loading/March/config.json", """
-            { "Version": "1", "Back": [{ "RemoteUrl": "lost", "AnchorMax": { "x": 1, "y": 1 } }] }
+            { "Version": "1", "Back": [{ "RemoteUrl": "lost", "LocalUrl": "nothing", "AnchorMax": { "x": 1, "y": 1 } }] }
             """);
         var red = new Color(1, 0, 0);
         using var game = GameDriver.Start(setup: Unhurried with
@@ -167,6 +167,10 @@ public sealed class StartTests
 
         Assert.Equal(red, game.ColorAt(new Vector2(100, 450)));
         Assert.Single(Directory.GetFiles(Path.Combine(CachedImagesProvider.DirectoryPath, "LoadingScreen/BG/March")));
+
+        // A picture that did not come and a built-in one that does not exist are built, but not shown as white boxes.
+        var built = PreLoadingScreenController.Instance.BackRoot.Children;
+        Assert.Equal([("lost", false), ("nothing", false)], built.Select(node => (node.Name, node.Active)));
     }
 
     private sealed class BrokenAxle(SignalBus bus) : BaseAsyncBootable(bus)

@@ -88,7 +88,7 @@ public sealed class LayoutTests : CanvasFixture
 
     [Theory]
     [InlineData(AspectMode.FitInParent, 900)]
-    [InlineData(AspectMode.CoverParent, 1000)]
+    [InlineData(AspectMode.EnvelopeParent, 1000)]
     public void An_aspect_fitter_follows_its_parent(AspectMode mode, float side)
     {
         var picture = Show(Box("Picture").Having(new AspectFitter { Mode = mode }));
