@@ -14,7 +14,7 @@ public sealed class RewardChestWindowController : BaseRewardWindowController<Rew
     private const float ReadySeconds = OpenedSeconds + 0.2f;
 
     public BindLocale TitleTxt = null!;
-    public BackgroundBlurRenderer Blur = null!;
+    public BlurHelperComponent Blur = null!;
     public Node ChestAnimation = null!;
     public Figure ChestGraphic = null!;
     public Node Shine = null!;
@@ -44,9 +44,11 @@ public sealed class RewardChestWindowController : BaseRewardWindowController<Rew
     {
         Blur.Node.Active = ViewParams.BackgroundWindowType == ChestRewardParams.BackgroundWindow.DefaultBlur;
         if (Blur.Node.Active)
-            Blur.SmoothBlurTargetRenderTexture();
+        {
+            Blur.MakeScreenshotAndBlur();
+            WhileOpen.OnEnd(Blur.ReleaseScreenshotAndBlur);
+        }
 
-        WhileOpen.OnEnd(Blur.Release);
         TitleTxt.Localize(ViewParams.TitleText is { Length: > 0 } title ? title : "reward_chest_window:title");
         ShowButtons(isDoubled: false);
         CollectBttn.SetListener(FireClose);

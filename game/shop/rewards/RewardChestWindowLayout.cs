@@ -9,8 +9,8 @@ internal sealed class RewardChestWindowLayout : RewardWindowLayout
         window.ItemTemplate = Prizes(kit);
         return
         [
-            new Node("Blur").Stretched().Having(new Image { Color = Color.Rgb(0x70665c), BlocksPointer = false })
-                .Having(new BackgroundBlurRenderer { TargetBlurSize = 5 }, out window.Blur),
+            new Node("Blur").Stretched().Having(new Image { Color = Color.Rgb(0x70665c).WithAlpha(0), BlocksPointer = false })
+                .Having(new BlurHelperComponent(), out window.Blur),
             Shine(kit, 860).At(0, -40).With(kit.Confetti("Confetti")).Out(out window.Shine),
             Heading(kit, out window.TitleTxt).At(0, 360),
             kit.Stack("ChestDrop", 0, 0, kit.Chest("Chest", 320, out window.ChestGraphic).At(0, -130)).Out(out window.ChestAnimation),

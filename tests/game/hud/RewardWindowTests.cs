@@ -34,6 +34,22 @@ public sealed class RewardWindowTests
     }
 
     [Fact]
+    public void A_chest_lays_the_town_behind_it_blurred_and_fades_it_in_over_a_second_or_so()
+    {
+        using var game = GameDriver.Start(Empty);
+        game.Fire(new RewardSignal([new("coins", 10)], "test", new ChestRewardParams()));
+        game.WaitForWindow("RewardChestWindow");
+        var blur = game.Find<Image>("RewardChestWindow/Blur");
+
+        game.Run(0.6f);
+        Assert.NotNull(blur.Sprite);
+        Assert.InRange(blur.Alpha, 0.2f, 0.8f);
+
+        game.Run(0.8f);
+        Assert.Equal(1, blur.Alpha);
+    }
+
+    [Fact]
     public void A_reward_can_collect_itself()
     {
         using var game = GameDriver.Start(Empty);

@@ -4,16 +4,19 @@ namespace Caldrom.Engine.UI;
 public sealed class BackgroundBlurRenderer : Component
 {
     private const float BlurSeconds = 0.5f;
-    private const float FadeStretch = 1.2f;
+
+    // The fade's progress advances by 50 times the frame time over 60 steps a second, so it lasts a fifth longer than asked.
+    private const float StepsPerSecond = 60;
+    private const float FrameTimeFactor = 50;
 
     [NotCloned]
     private RenderTexture? _blurredResult;
 
     private Routine? _blur;
-    private Tween? _smoothAlpha;
+    private Routine? _smoothAlpha;
+    private bool _isInitialInitialized;
 
-    /// <summary>The main camera, unless another is set.</summary>
-    public Camera? SourceCamera { get => field ?? Camera.Main; set; }
+    public Camera? SourceCamera { get; set; }
 
     public Image RawImage { get => field ??= Node.Require<Image>(); set; }
 
@@ -22,30 +25,76 @@ public sealed class BackgroundBlurRenderer : Component
     /// <summary>The seconds between two steps.</summary>
     public float RenderFrequency { get; set; } = 1 / 24f;
 
+    /// <summary>Sets itself up as it starts; off for a renderer whose camera comes later.</summary>
+    public bool IsInitInStart { get; set; } = true;
+
     public int BlurIterations => (int)(BlurSeconds / RenderFrequency);
 
     public float CurrentBlurSize => TargetBlurSize / BlurIterations;
 
-    public void SetRawImage(Image rawImage) => RawImage = rawImage;
+    /// <summary>Runs <paramref name="onUpdate"/> with the progress from 0 to past 1, then with 1 once more, then <paramref name="onEnded"/>.</summary>
+    public static async Task InterpolationProcedure(float time, Action<float> onUpdate, Action? onEnded, CancellationToken token)
+    {
+        var step = 1 / (time * StepsPerSecond);
+        for (var progress = 0f; progress <= 1;)
+        {
+            progress += step * (Time.Delta * FrameTimeFactor);
+            onUpdate(progress);
+            await Wait.EndOfFrame(token);
+        }
+
+        onUpdate(1);
+        onEnded?.Invoke();
+    }
+
+    public void InitialInitialize()
+    {
+        TryForciblySetupCamera();
+        SetupRawImage();
+        _isInitialInitialized = true;
+    }
+
+    /// <summary>The main camera, when no other has been given.</summary>
+    public void TryForciblySetupCamera() => SourceCamera ??= Camera.Main;
+
+    /// <summary>The image shows the latest result, if there is one.</summary>
+    public void SetupRawImage()
+    {
+        if (_blurredResult is not null)
+            RawImage.Sprite = _blurredResult.Sprite;
+    }
+
+    public void SetRawImage(Image rawImage)
+    {
+        RawImage = rawImage;
+        SetupRawImage();
+    }
 
     public void SetCameraSource(Camera sourceCamera) => SourceCamera = sourceCamera;
 
-    public void SetAlpha(float alpha) => RawImage.Alpha = alpha;
+    public void SetAlpha(float alpha)
+    {
+        if (RawImage.Exists)
+            RawImage.Alpha = alpha;
+    }
 
     public Color GetColor() => RawImage.Color;
 
+    /// <summary>Starts from the alpha the image has now, so a fade that replaces another does not jump.</summary>
     public void SetSmoothAlpha(float target, float duration)
     {
-        _smoothAlpha?.Kill();
-        _smoothAlpha = SetupInterpolation(RawImage.Alpha, target, duration, SetAlpha, null);
+        _smoothAlpha?.Stop();
+        _smoothAlpha = SetupInterpolation(GetColor().A, target, duration, SetAlpha, null);
     }
 
-    /// <summary>Runs evenly from one value to another, in a fifth more than <paramref name="time"/>.</summary>
-    public Tween SetupInterpolation(float start, float end, float time, Action<float> onUpdate, Action? onEnded) =>
-        Tween.Value(Node, start, end, time * FadeStretch, onUpdate).WithEase(Ease.Linear).OnComplete(() => onEnded?.Invoke());
+    public Routine SetupInterpolation(float start, float end, float time, Action<float> onUpdate, Action? onEnded) =>
+        StartRoutine(token => InterpolationProcedure(time, p => onUpdate(start + Math.Clamp(p, 0, 1) * (end - start)), onEnded, token));
 
     public void SmoothBlurTargetRenderTexture()
     {
+        if (!_isInitialInitialized || SourceCamera is null)
+            InitialInitialize();
+
         Release();
         if (SourceCamera is not { } camera)
         {
@@ -63,6 +112,12 @@ public sealed class BackgroundBlurRenderer : Component
         _blur?.Stop();
         _blurredResult?.Dispose();
         _blurredResult = null;
+    }
+
+    protected override void OnStart()
+    {
+        if (IsInitInStart)
+            InitialInitialize();
     }
 
     protected override void OnDestroy() => Release();

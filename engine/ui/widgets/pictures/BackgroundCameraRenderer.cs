@@ -6,15 +6,25 @@ public sealed class BackgroundCameraRenderer : Component
     [NotCloned]
     private RenderTexture? _render;
 
-    /// <summary>The main camera, unless another is set.</summary>
-    public Camera? SourceCamera { get => field ?? Camera.Main; set; }
+    private bool _isInitialInitialized;
+
+    public Camera? SourceCamera { get; set; }
 
     public Image RawImage { get => field ??= Node.Require<Image>(); set; }
 
-    public void ResetCamera() => SourceCamera = null;
+    public void InitialInitialize()
+    {
+        SourceCamera ??= Camera.Main;
+        _isInitialInitialized = true;
+    }
+
+    public void ResetCamera() => SourceCamera = Camera.Main;
 
     public void GenerateTexture()
     {
+        if (!_isInitialInitialized || SourceCamera is null)
+            InitialInitialize();
+
         Release();
         _render = SourceCamera?.Snapshot();
         RawImage.Sprite = _render?.Sprite ?? RawImage.Sprite;
