@@ -31,7 +31,7 @@ public sealed class OptionsWindowController : BaseWindowController
         PrivacyButton.SetListener(OpenAboutSubwindow);
         AboutButton.SetListener(() => OpenOver(AboutGameWindowController.PrefabName));
         SupportButton.SetListener(OpenSupportFaqWindow);
-        FaqButton.SetListener(_pages.OpenFAQ);
+        FaqButton.SetListener(OnFAQClick);
         DeleteAccountButton.SetListener(OnDeleteAccountButton);
     }
 
@@ -74,6 +74,8 @@ public sealed class OptionsWindowController : BaseWindowController
     }
 
     private void OpenAboutSubwindow() => OpenOver(PrivacyWindowController.PrefabName);
+
+    private void OnFAQClick() => _pages.OpenFAQ();
 
     private void OpenSupportFaqWindow() => OpenOver(SupportWindowController.PrefabName);
 

@@ -28,42 +28,59 @@ public sealed class SocialSwitches : Component
     protected override void OnEnable()
     {
         UnavailableNote.Active = !_network.IsAvailable;
-        Refresh();
+        CheckFBButtonState();
+        GoogleConnect.Value = _player.GoogleLogged;
     }
 
     private TwoButtonSwitch[] GetSocialButtons() => [FacebookConnect, GoogleConnect];
 
-    private void OnConnectFacebook(bool connects) => Switch(_facebook, connects, _lockits.GetKeysMap().FacebookKey);
+    private void CheckFBButtonState() => FacebookConnect.Value = _player.FacebookLogged;
 
-    private void OnConnectGoogle(bool connects) => Switch(_playService, connects, _lockits.GetKeysMap().GoogleKey);
-
-    private void Switch(ISocialAdapter adapter, bool connects, string contentKey)
+    private void OnConnectFacebook(bool value)
     {
-        if (connects)
-            adapter.Login(Refresh, OnLoginFailed);
+        if (value)
+            ConnectFacebook();
         else
-            AskToDisconnect(adapter, contentKey);
+            AskToDisconnect(_lockits.GetKeysMap().FacebookKey, DisconnectFacebook);
     }
 
-    private void Refresh() => (FacebookConnect.Value, GoogleConnect.Value) = (_player.FacebookLogged, _player.GoogleLogged);
-
-    private void OnLoginFailed(Exception failure)
+    private void OnConnectGoogle(bool value)
     {
-        Refresh();
-        SignInFailure.Tell(_signalBus, failure);
+        if (value)
+            ConnectGoogle();
+        else
+            AskToDisconnect(_lockits.GetKeysMap().GoogleKey, DisconnectGoogle);
     }
 
-    private void AskToDisconnect(ISocialAdapter adapter, string contentKey)
+    // The record says whether the account is linked, whatever the sign-in answered.
+    private void ConnectFacebook() => _facebook.Login(CheckFBButtonState, failure =>
+    {
+        CheckFBButtonState();
+        SignInFailure.Tell(_signalBus, failure);
+    });
+
+    private void ConnectGoogle() => _playService.Login(() => GoogleConnect.Value = true, failure =>
+    {
+        GoogleConnect.Value = false;
+        SignInFailure.Tell(_signalBus, failure);
+    });
+
+    private void DisconnectFacebook()
+    {
+        _facebook.Logout();
+        CheckFBButtonState();
+    }
+
+    private void DisconnectGoogle()
+    {
+        _playService.Logout();
+        GoogleConnect.Value = false;
+    }
+
+    private void AskToDisconnect(string contentKey, Action disconnect)
     {
         var keys = _lockits.GetKeysMap();
-        Confirm.Show(new(contentKey, keys.LogoutHeaderKey, keys.LogoutDescriptionKey, keys.YesKey, keys.NoKey)
-        {
-            RedAction = () =>
-            {
-                adapter.Logout();
-                Refresh();
-            },
-        });
+        Confirm.Show(new(contentKey, keys.LogoutHeaderKey, keys.LogoutDescriptionKey, keys.YesKey, keys.NoKey) { RedAction = disconnect });
     }
 
     private async Task SpamProtectSocialButtons()

@@ -14,15 +14,17 @@ public class SupportContact : Component
 
     protected override void OnCreate()
     {
-        ContactButton.SetListener(ContactSupport);
-        FaqButton.SetListener(_pages.OpenFAQ);
+        ContactButton.SetListener(OnSupportClick);
+        FaqButton.SetListener(OnFAQClick);
         WithLogsButton.SetListener(() => ContactWithLogs().Forget());
         WithoutLogsButton.SetListener(OpenSupport);
     }
 
     protected override void OnEnable() => CloseLogsPopup();
 
-    private void ContactSupport()
+    private void OnFAQClick() => _pages.OpenFAQ();
+
+    private void OnSupportClick()
     {
         if (_logs.Value.IsActive)
             LogsPopup.SetActive(true);
