@@ -11,4 +11,8 @@ public enum TradingPostCartAnimations
     Back_222,
     Forward_138,
     Back_138,
+    Forward_Texas_222,
+    Back_Texas_222,
+    Forward_Texas_63,
+    Back_Texas_63,
 }

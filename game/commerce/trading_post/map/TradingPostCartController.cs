@@ -10,30 +10,49 @@ public sealed class TradingPostCartController : Component, IClickable
     private const float SpeedUpDuration = 3;
     private const float TrotSpeed = 0.8f;
     private const float GallopSpeed = 1.4f;
-    private const float FadeDuration = 0.25f;
+    private const float ArrivedDistanceSquared = 1e-10f;
 
     [Inject] private readonly Container _container = null!;
 
-    private CartParams _trip = null!;
     private UniversalCloudHelper? _cloudHelper;
     private CloudUnitSpriteComponent? _cloud;
     private Tween? _movementTween;
     private Tween? _slidingTween;
+    private int _cartIndex;
+    private Polyline? _pathTo;
+    private Polyline? _pathFrom;
+    private TradingPostRoutePointAnimationsProvider? _animationsProvider;
+    private int _totalDuration;
     private float _completionPercent;
-    private bool _forward;
-    private bool _isSpedUp;
-    private int _nextIndex;
+    private int _initialIndex;
+    private bool _forward = true;
+    private TradingPostOrder? _order;
+    private (Vector2 Next, Polyline? Path) _stretch;
+
+    public event Action<int, Node>? OnClicked;
+
+    public event Action<int>? OnReturned;
+
+    public event Action<int>? OnTryReward;
 
     public required TradingPostCartAnimatorController AnimatorComponent { get; init; }
 
+    public float FadeDuration1 { get; init; } = 0.25f;
+
+    public float FadeDuration2 { get; init; } = 0.25f;
+
     public bool IsMoving => _movementTween is not null;
 
-    private Polyline? Path => _forward ? _trip.PathTo : _trip.PathFrom;
+    // The parking place, where a cart that has no road left goes.
+    private Vector2 Origin => Node.Parent?.Position ?? Vector2.Zero;
 
     public void Init(CartParams parameters)
     {
-        (_trip, _completionPercent) = (parameters, parameters.CompletionPercent);
         Node.Name = "CartTo" + parameters.Order.Destination;
+        (_cartIndex, _order) = (parameters.Order.CartNumber, parameters.Order);
+        (_pathTo, _pathFrom, _animationsProvider) = (parameters.PathTo, parameters.PathFrom, parameters.AnimationsProvider);
+        (_totalDuration, _completionPercent) = (parameters.TotalDuration, parameters.CompletionPercent);
+        (OnClicked, OnReturned, OnTryReward) = (parameters.OnClick, parameters.OnReturnedBack, parameters.OnTryGetRewards);
         TryKillMovementTween();
         InitCloudAsync().Forget();
     }
@@ -42,121 +61,192 @@ public sealed class TradingPostCartController : Component, IClickable
     public void SetPosition(bool speedUp)
     {
         TryKillMovementTween();
-        (_forward, _isSpedUp) = (_completionPercent <= 0.5f, speedUp);
-        if (_completionPercent >= 1 || Path is not { } path)
+        if (_completionPercent >= 1 || _pathTo is null || _pathFrom is null)
         {
-            Arrive();
+            StartCartMovement(Origin, null, speedUp);
             return;
         }
 
-        var time = 2 * (_forward ? _completionPercent : _completionPercent - 0.5f);
-        Node.Position = path.PointAt(time);
-        _nextIndex = Math.Max(1, path.Points.TakeWhile(point => path.TimeNearest(point) <= time).Count());
-        StartCartMovement();
+        _forward = _completionPercent <= 0.5f;
+        Node.Position = _forward ? _pathTo.PointAt(_completionPercent * 2) : _pathFrom.PointAt((_completionPercent - 0.5f) * 2);
+        var (next, path) = SetInitialNextPosition(Node.Position);
+        StartCartMovement(next, path, speedUp);
     }
 
     public void SpeedCartUp(float completion)
     {
         _completionPercent = completion;
+        TryKillMovementTween();
+        SetDeactivated();
         SetPosition(speedUp: true);
     }
 
     /// <summary>For a trip that is over. A booster ends one early, and the goods are not to wait for the drive.</summary>
     public void HurryHome()
     {
-        if (!IsMoving)
-        {
-            Arrive();
-            return;
-        }
-
-        _isSpedUp = true;
         TryKillMovementTween();
-        StartCartMovement();
+        var (next, path) = _stretch;
+        StartCartMovement(path is null ? Origin : next, path, speedUp: true);
+    }
+
+    /// <summary>The cart goes on driving, but taps on it no longer open anything.</summary>
+    public void SetDeactivated() => OnClicked = null;
+
+    public void SetCartIdleState(bool loaded, TradingPostRoutePointAnimationsProvider? animations)
+    {
+        if (IsMoving)
+            return;
+
+        var hash = loaded
+            ? TradingPostRoutePointAnimationsProvider.GetCartLoadedAnimationHash()
+            : TradingPostRoutePointAnimationsProvider.GetCartInitialAnimationHash();
+        AnimatorComponent.Play(hash, 1);
     }
 
     public void SetToDefaultPosition()
     {
         TryKillMovementTween();
         Node.LocalPosition = Vector2.Zero;
-        AnimatorComponent.ArriveBack();
-        AnimatorComponent.PlayIdle(loaded: IsAwaitingunload());
     }
 
-    /// <summary>Refreshes the bubble with the goods that the cart has brought.</summary>
+    /// <summary>Refreshes the bubble with the goods that the cart has brought, once it stands at home.</summary>
     public void UpdateState()
     {
-        _cloud?.RemoveAllAndClear();
+        if (_cloud is null)
+            return;
+
+        _cloud.RemoveAllAndClear();
         if (IsAwaitingunload() && !IsMoving)
-            _trip.Order.WonItemIds.ForEach(id => _cloud?.Add(id));
+            _order!.WonItemIds.ForEach(id => _cloud.Add(id));
     }
 
-    public bool IsAwaitingunload() => _trip?.Order.State == TripState.AwaitingUnload;
+    public bool IsAwaitingunload() => _order?.State == TripState.AwaitingUnload;
 
     public void TryKillMovementTween()
     {
         _movementTween?.Kill();
         _movementTween = null;
-        _slidingTween?.Kill(complete: true);
     }
 
     // A cart wins a tap over the town that it stands before.
     public float GetY() => Node.Position.Y - 10;
 
-    public void OnClick() => _trip.OnClick(_trip.Order.CartNumber);
+    public void OnClick()
+    {
+        if (IsAwaitingunload())
+            OnClickToolTip();
+        else
+            OnClicked?.Invoke(_cartIndex, Node);
+    }
 
-    protected override void OnDisable() => TryKillMovementTween();
+    // The cart jumps to the end of its stretch and waits there; the route map sets it going again when it is shown.
+    protected override void OnDisable()
+    {
+        if (IsMoving && _stretch.Path is not null)
+            Node.Position = _stretch.Next;
+
+        TryKillMovementTween();
+        _slidingTween?.Kill(complete: true);
+    }
+
+    /// <summary>The index of the last point of the path that the position has passed.</summary>
+    private static int GetClosestLocalPointIndex(Polyline path, Vector2 position)
+    {
+        var points = path.Points;
+        var nearest = points.Index().MinBy(point => Vector2.DistanceSquared(point.Item, position)).Index;
+        if (nearest == 0)
+            return 0;
+
+        var middle = (points[nearest - 1] + points[nearest]) / 2;
+        return Vector2.Distance(position, middle) < Vector2.Distance(points[nearest - 1], middle) ? nearest - 1 : nearest;
+    }
+
+    private void OnClickToolTip() => OnTryReward?.Invoke(_cartIndex);
 
     private async Task InitCloudAsync()
     {
-        _cloudHelper ??= _container.Create<UniversalCloudHelper>(Node);
-        _cloud = await _cloudHelper.GetCloudAsync(CloudKey) as CloudUnitSpriteComponent;
-        _cloud?.ChangeOnClickEvent(OnClick);
+        if (_cloud is not null)
+            _cloud.RemoveAllAndClear();
+        else
+        {
+            _cloudHelper ??= _container.Create<UniversalCloudHelper>(Node);
+            _cloud = await _cloudHelper.GetCloudAsync(CloudKey) as CloudUnitSpriteComponent;
+        }
+
+        _cloud?.ChangeOnClickEvent(OnClickToolTip);
         UpdateState();
     }
 
-    private void StartCartMovement()
+    private (Vector2 Next, Polyline? Path) SetInitialNextPosition(Vector2 position)
     {
-        if (_forward && _nextIndex >= Path!.Points.Count)
-            (_forward, _nextIndex) = (false, 1);
+        if (_forward)
+        {
+            _initialIndex = GetClosestLocalPointIndex(_pathTo!, position);
+            if (_initialIndex + 1 < _pathTo!.Points.Count)
+                return (_pathTo.Points[_initialIndex + 1], _pathTo);
 
-        var path = Path!;
-        if (_nextIndex >= path.Points.Count)
+            // At the destination already: the rest of the way is home.
+            _forward = false;
+        }
+
+        _initialIndex = GetClosestLocalPointIndex(_pathFrom!, position);
+        return _initialIndex + 1 < _pathFrom!.Points.Count ? (_pathFrom.Points[_initialIndex + 1], _pathFrom) : (Origin, null);
+    }
+
+    private (Vector2 Next, Polyline? Path) SetNextPosition(int index)
+    {
+        if (_forward)
+        {
+            if (index + 1 < _pathTo!.Points.Count)
+                return (_pathTo.Points[index + 1], _pathTo);
+
+            (_forward, _initialIndex, index) = (false, 0, 0);
+        }
+
+        // The homeward path begins at the destination, so its first target is its point 1.
+        return index + 1 < _pathFrom!.Points.Count ? (_pathFrom.Points[index + 1], _pathFrom) : (Origin, null);
+    }
+
+    private void StartCartMovement(Vector2 next, Polyline? path, bool speedUp)
+    {
+        _slidingTween?.Kill();
+        _stretch = (next, path);
+        AnimatorComponent.Going();
+        if (path is null || Vector2.DistanceSquared(next, Origin) < ArrivedDistanceSquared)
         {
             Arrive();
             return;
         }
 
-        var animation = _trip.AnimationsProvider!.GetAnimationByRoutePointIndex(_nextIndex, _forward);
-        AnimatorComponent.Play(animation, _isSpedUp ? GallopSpeed : TrotSpeed);
-        if (_isSpedUp)
+        AnimatorComponent.Play(_animationsProvider!.GetAnimationByRoutePointIndex(next, _forward), speedUp ? GallopSpeed : TrotSpeed);
+        if (speedUp)
             AnimatorComponent.BoostSpeedUp();
 
-        var next = path.Points[_nextIndex];
-        var seconds = Vector2.Distance(Node.Position, next) / path.Length * (_isSpedUp ? SpeedUpDuration : _trip.TotalDuration) / 2;
-        _movementTween = Node.TweenPosition(next, seconds).WithEase(Ease.Linear).OnComplete(() =>
+        var seconds = (path.TimeNearest(next) - path.TimeNearest(Node.Position)) * (speedUp ? SpeedUpDuration : _totalDuration);
+        _movementTween = Node.TweenPosition(next, seconds / 2).WithEase(Ease.Linear).OnComplete(() =>
         {
-            _nextIndex++;
-            StartCartMovement();
+            _movementTween = null;
+            _initialIndex++;
+            var (following, road) = SetNextPosition(_initialIndex);
+            StartCartMovement(following, road, speedUp);
         });
     }
 
     private void Arrive()
     {
-        var body = AnimatorComponent.Figure;
         TryKillMovementTween();
+        AnimatorComponent.Play(TradingPostRoutePointAnimationsProvider.GetCartLoadedAnimationHash(), 1);
         AnimatorComponent.ArriveBack();
-        AnimatorComponent.PlayIdle(loaded: true);
-        _trip.OnReturnedBack(_trip.Order.CartNumber);
+        OnReturned?.Invoke(_cartIndex);
         _slidingTween = Tween.Sequence(Node)
-            .Append(body.TweenAlpha(0, FadeDuration))
+            .Append(AnimatorComponent.Figure.TweenAlpha(0, FadeDuration1))
             .AppendCallback(() => Node.LocalPosition = Vector2.Zero)
-            .Append(body.TweenAlpha(1, FadeDuration));
+            .Append(AnimatorComponent.Figure.TweenAlpha(1, FadeDuration2));
         UpdateState();
     }
 
-    /// <summary>The callbacks receive the cart's number. A cart that has no destination has no paths.</summary>
-    public sealed record CartParams(TradingPostOrder Order, Action<int> OnClick, Action<int> OnReturnedBack)
+    /// <summary>Filled by the route map. The actions receive the cart's number; a cart that has no destination has no paths.</summary>
+    public sealed record CartParams(TradingPostOrder Order)
     {
         public Polyline? PathTo { get; init; }
 
@@ -164,9 +254,15 @@ public sealed class TradingPostCartController : Component, IClickable
 
         public TradingPostRoutePointAnimationsProvider? AnimationsProvider { get; init; }
 
-        /// <summary>The seconds there and back.</summary>
+        /// <summary>The seconds there and back, without boosters.</summary>
         public int TotalDuration { get; init; }
 
         public float CompletionPercent { get; init; }
+
+        public Action<int, Node>? OnClick { get; init; }
+
+        public Action<int>? OnReturnedBack { get; init; }
+
+        public Action<int>? OnTryGetRewards { get; init; }
     }
 }

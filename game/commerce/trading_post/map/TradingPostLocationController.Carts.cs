@@ -41,8 +41,11 @@ public sealed partial class TradingPostLocationController
         var (cart, point) = (Carts[order.CartNumber], GetPoint(order.Destination));
         order.CartInteractable = true;
         cart.Node.Active = true;
-        cart.Init(new TradingPostCartController.CartParams(order, Owner.CallOnCartClick, OnReturned)
+        cart.Init(new TradingPostCartController.CartParams(order)
         {
+            OnClick = (number, _) => Owner.CallOnCartClick(number),
+            OnReturnedBack = OnReturned,
+            OnTryGetRewards = Owner.CallOnCartClick,
             PathTo = point?.RouteTo,
             PathFrom = point?.RouteFrom,
             AnimationsProvider = point?.RoutePointAnimationsProvider,
@@ -53,6 +56,8 @@ public sealed partial class TradingPostLocationController
         if (order.State != TripState.Ongoing)
         {
             cart.SetToDefaultPosition();
+            cart.AnimatorComponent.ArriveBack();
+            cart.SetCartIdleState(order.State == TripState.AwaitingUnload, point?.RoutePointAnimationsProvider);
             return;
         }
 

@@ -90,6 +90,8 @@ internal sealed class TradingPostMapLayout : IAssetSource
         var dust = Picture("Dust", TradingPostArt.Dust, -1).Hidden();
         var body = new Node("Body").With(dust).Having(new SortingGroup { SortingLayer = SortingLayer.OverUnit });
         var animator = new TradingPostCartAnimatorController { Figure = body.AddWorldFigure(TradingPostArt.Cart(false)), Dust = dust };
+        animator.OnBoosted.Add(() => dust.Active = true);
+        animator.OnArrivedBack.Add(() => dust.Active = false);
         var cloudPoint = new Node(BaseCloudHelper.CloudPointName) { LocalPosition = new(0, 1.1f) }.Having(new CloudPointHelper());
         var cart = new Node("Cart").Hidden()
             .With(body.Having(animator), cloudPoint)
