@@ -136,6 +136,10 @@ public sealed class ScrollTests : CanvasFixture
         var renderer = FrameRenderer.Current;
         renderer.Record();
 
+        // Pictures first seen in that recording are painted on workers; on a busy machine they may still be coming back.
+        Game.RunUntil(() => !Game.App.HasBackgroundWork, what: "the pictures to be painted");
+        renderer.Record();
+
         var (rebuilds, allocated) = (Layout.RebuildCount, GC.GetAllocatedBytesForCurrentThread());
         for (var frame = 0; frame < 20; frame++)
         {
