@@ -55,24 +55,39 @@ public sealed class TerraformingBrush : Component
 
     private void HandlePointerPosition(Vector2 point)
     {
-        if (!_worker.CanSetChunk(point, _tile?.ChunkType ?? ChunkType.Road))
-            Deny(point);
-        else if (_tile is { } tile)
+        if (_tile is { } tile)
             TrySetTile(point, tile);
         else
+            TryDestroyTile(point);
+    }
+
+    /// <summary>The cell loses its road or sidewalk.</summary>
+    private void TryDestroyTile(Vector2 point)
+    {
+        if (_worker.CanSetChunk(point, ChunkType.Road))
             SetTile(point, 0, ChunkType.Road, BaseSFX.BaseWorld.BaseUnits.DestroyTile);
+        else
+            Deny(point);
     }
 
     private void TrySetTile(Vector2 point, TilesetItem tile)
     {
-        var sounds = BaseSFX.BaseWorld.BaseUnits;
-        if (!SetTile(point, tile.ID, tile.ChunkType, tile.ID >= FirstRoadId ? sounds.RoadForm : sounds.TerraForm))
-            return;
-
-        var walkers = _traffic.Actors.OfType<IMovableCityActor>();
-        foreach (var actor in walkers.Where(actor => _worker.GetCellIsBusyWithActor(point, actor.Position)))
-            StepAsideAsync(actor).Forget();
+        if (_worker.CanSetChunk(point, tile.ChunkType))
+            SelectTileSetType(point, tile);
+        else
+            Deny(point);
     }
+
+    // Whoever walks on the cell steps aside from the new tile.
+    private void SelectTileSetType(Vector2 point, TilesetItem tile)
+    {
+        var sounds = BaseSFX.BaseWorld.BaseUnits;
+        if (SetTile(point, tile.ID, tile.ChunkType, tile.ID >= FirstRoadId ? sounds.RoadForm : sounds.TerraForm))
+            CheckIfCellHasActor(point).ForEach(actor => StepAsideAsync(actor).Forget());
+    }
+
+    private List<IMovableCityActor> CheckIfCellHasActor(Vector2 point) =>
+        [.. _traffic.Actors.OfType<IMovableCityActor>().Where(actor => _worker.GetCellIsBusyWithActor(point, actor.Position))];
 
     private bool SetTile(Vector2 point, int id, ChunkType type, string sound)
     {

@@ -53,6 +53,12 @@ public sealed class TerraformingWindowController : BaseWindowController
             return;
         }
 
+        OnDeclineButtonClick();
+    }
+
+    /// <summary>Throws away what was painted and goes back one step.</summary>
+    private void OnDeclineButtonClick()
+    {
         _service.DeclineChanges();
         Enter(_windowState switch
         {
@@ -65,8 +71,8 @@ public sealed class TerraformingWindowController : BaseWindowController
     protected override void BeforeOpenHook()
     {
         signalBus.Fire(new EnableGameInputStateSignal(InputGameState.Terraforming));
-        signalBus.Subscribe<ShowUnitsSignal>(_ => _unitsHiden = false).Until(WhileOpen);
-        signalBus.Subscribe<HideUnitsSignal>(_ => _unitsHiden = true).Until(WhileOpen);
+        signalBus.Subscribe<ShowUnitsSignal>(OnUnitsShow).Until(WhileOpen);
+        signalBus.Subscribe<HideUnitsSignal>(OnUnitsHide).Until(WhileOpen);
         _service = _locationManager.StartTerraforming();
         _service.SetPrefab(ChangedCellMarker);
         Enter(WindowState.Main);
@@ -159,6 +165,10 @@ public sealed class TerraformingWindowController : BaseWindowController
         _service.ApplyChanges();
         FireClose();
     }
+
+    private void OnUnitsShow() => _unitsHiden = false;
+
+    private void OnUnitsHide() => _unitsHiden = true;
 
     private void OnSimpleViewButtonClick()
     {
