@@ -13,7 +13,13 @@ public class StockMaterialCellElement : BaseMaterialCellElement
 
     public override void ProvideData(object data)
     {
-        _cell = (StockCell)data;
+        if (data is not StockCell cell)
+        {
+            Log.Warning("ProvideData: unknown tuple format!");
+            return;
+        }
+
+        _cell = cell;
         Node.Name = MaterialID = _cell.Id;
         if (_cell.Scheme is not { } item)
             return;

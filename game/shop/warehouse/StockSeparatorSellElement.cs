@@ -8,7 +8,9 @@ public sealed class StockSeparatorSellElement : StockMaterialCellElement
     public override void ProvideData(object data)
     {
         base.ProvideData(data);
-        var type = ((StockCell)data).Type;
+        if (data is not StockCell { Type: var type })
+            return;
+
         (SeparatorObject.Active, MainCellObject.Active) = (type == CellType.Separator, type != CellType.Empty);
     }
 }

@@ -51,8 +51,11 @@ public partial class BuyItemDialogController
         ButtonPrice.Active = icon is not null;
         ButtonCounter.Text = counter;
         if (icon is not null)
-            ButtonIcon.Sprite = Icons.Get(icon);
+            SetSpriteIcon(Icons.Get(icon));
     }
+
+    /// <summary>The currency or the gain that the main button shows.</summary>
+    protected virtual void SetSpriteIcon(Sprite? sprite) => ButtonIcon.Sprite = sprite;
 
     /// <summary>For what money cannot buy.</summary>
     protected void ShowRefusingButton()
@@ -103,13 +106,16 @@ public partial class BuyItemDialogController
                 ButtonIcon = price.Value > 0 ? Icons.Get(price.Key) : null,
                 ButtonCounterCount = price.Value,
                 OnBuyButtonClick = BuyMaterialByHard,
-                OnMaterialHint = (itemId, point) => _hints.ShowMaterial(itemId, point, element),
+                OnMaterialHint = (itemId, point) => ShowMaterialHint(itemId, point, element),
             };
             element.Initialize(item, id.Contains(ExpeditionItemMark) ? null : CustomParams.OnSearchButtonClick ?? LeadToProducer);
         }
 
         CheckIfAllRequiredMaterialsAreInstock();
     }
+
+    private void ShowMaterialHint(string materialId, Vector2 spawnPosition, Component target) =>
+        _hints.ShowMaterial(materialId, spawnPosition, target);
 
     private void DestroyElements()
     {
