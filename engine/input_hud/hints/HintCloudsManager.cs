@@ -8,7 +8,7 @@ public sealed class HintCloudsManager : IInitializable, IDisposable
     private readonly SignalBus _signalBus;
     private readonly SceneRoots _roots;
     private readonly HintCloudsPool _pool;
-    private readonly EndTouchToClose _closeRule;
+    private readonly IConditionalCloseHint _closeRule;
     private readonly Scope _lifetime = new();
 
     public HintCloudsManager(SignalBus signalBus, IAssetService assets, SceneRoots roots)
@@ -32,7 +32,7 @@ public sealed class HintCloudsManager : IInitializable, IDisposable
     public void HideAllHints() => Hints.ForEach(hint => hint.Hide());
 
     /// <summary>Keeps the open cloud from closing at the next touch.</summary>
-    public void AbortCloseCondition() => _closeRule.StopProcess();
+    public void AbortCloseCondition() => _closeRule.Abort();
 
     public void ExecutedConditionalClose()
     {

@@ -24,15 +24,13 @@ public abstract class BaseHintComponent : Component
     public async Task ShowAsync()
     {
         var request = Begin();
+        await BeforeShowHookAsync();
         Node.Active = true;
         BeforeShowHook();
-        Bubble.Node.LocalScale = Vector2.One;
-        Bubble.FitOnScreen();
-        Bubble.Node.LocalScale = Vector2.Zero;
-        await Bubble.Node.TweenScale(1, ShowSeconds).WithEase(Ease.OutBack).WithDelay(WaitTimeToStart).Unscaled();
+        await AnimateShowAsync();
 
         if (request == _request)
-            CanvasGroup.Interactable = true;
+            ShowCompleted();
     }
 
     public async Task HideAsync()
@@ -47,6 +45,20 @@ public abstract class BaseHintComponent : Component
     protected abstract void HandleParams(ParamsBase customParams);
 
     protected abstract void BeforeShowHook();
+
+    /// <summary>For a hint that must fetch something before it shows.</summary>
+    protected virtual Task BeforeShowHookAsync() => Task.CompletedTask;
+
+    /// <summary>Grows from nothing, kept whole on the screen.</summary>
+    protected virtual async Task AnimateShowAsync()
+    {
+        Bubble.Node.LocalScale = Vector2.One;
+        Bubble.FitOnScreen();
+        Bubble.Node.LocalScale = Vector2.Zero;
+        await Bubble.Node.TweenScale(1, ShowSeconds).WithEase(Ease.OutBack).WithDelay(WaitTimeToStart).Unscaled();
+    }
+
+    protected virtual void ShowCompleted() => CanvasGroup.Interactable = true;
 
     /// <summary>Cuts short the animation before, whose ending must then do nothing.</summary>
     private int Begin()
