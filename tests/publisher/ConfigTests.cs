@@ -65,6 +65,21 @@ public sealed class ConfigTests
     }
 
     [Fact]
+    public void The_settings_file_keeps_its_form()
+    {
+        const string File = """
+            {"isSandbox":true,"logSettings":{"trackEvents":true},"blackListedEvents":["focus_in"],
+             "optionalSettings":[{"Id":"rate","Type":3,"BoolValue":false,"StringValue":null,"IntValue":0,"FloatValue":0.5}]}
+            """;
+        var settings = FieldJson.TryRead<LocalSettings>(File)!;
+
+        Assert.Equal((true, true, 0.5f), (settings.IsSandboxMode, settings.Log.TrackEvents, settings.GetOptionalSetting("rate", 1f)));
+        Assert.Equal(
+            """{"isSandbox":true,"logSettings":{"trackEvents":true},"blackListedEvents":["focus_in"],"optionalSettings":[{"Id":"rate","Type":3,"BoolValue":false,"StringValue":null,"IntValue":0,"FloatValue":0.5}]}""",
+            FieldJson.Write(settings));
+    }
+
+    [Fact]
     public void A_blacklist_entry_mutes_an_event_for_the_trackers_it_names_or_for_all()
     {
         using var app = new TestApp();
