@@ -65,10 +65,11 @@ public sealed class SmartTipsManager(
 
     internal void RemoveFromQueue(BaseSmartTip tip) => _queue.Remove(tip);
 
+    // A tip that stops being true while it is up goes at the next check, so a sown field is never called bare.
     private static async Task ShowAsync(ISmartTip tip, CancellationToken token)
     {
         tip.Show();
-        for (var second = 0; second < DurationSeconds && tip.IsShow(); second++)
+        for (var second = 0; second < DurationSeconds && tip.IsShow() && tip.Condition(); second++)
             await Wait.RealSeconds(1, token);
         tip.Hide();
     }

@@ -22,6 +22,20 @@ public sealed class SmartTipTests
     }
 
     [Fact]
+    public void A_tip_that_stops_being_true_leaves_the_cloud()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(3));
+        var agent = game.Unit("old_timer").GetBehaviourByInterface<ISmartTipsAgent>()!;
+        game.Run(1);
+        Assert.True(agent.IsShowSmartTip());
+
+        game.Plant("rye", count: 1);
+        game.Run(2);
+
+        Assert.False(agent.IsShowSmartTip());
+    }
+
+    [Fact]
     public void A_newcomer_gets_no_tips()
     {
         using var game = GameDriver.Start(Towns.Starter.WithItems((CurrencyName.Soft, 0)));
