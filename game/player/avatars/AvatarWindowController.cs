@@ -71,16 +71,35 @@ public sealed class AvatarWindowController : BaseWindowController
 
     private void OnAvatarClick(AvatarGridElement element)
     {
-        _tiles.ForEach(tile => tile.SetSelected(tile == element));
+        DisableFrames();
+        element.SetSelected(true);
         if (element.Id == SocialAvatar)
         {
             OnFacebookAvatarClick();
             return;
         }
 
+        if (element.Id == _config.DefaultAvatar)
+        {
+            OnDefaultAvatarClick();
+            return;
+        }
+
         var avatar = _avatars.GetItem(element.Id);
         SetViewAvatar(element.Id, isAvailable: avatar is null || IsAvailable(avatar));
         SetLabelTextFromAvatarItem(avatar);
+    }
+
+    private void DisableFrames()
+    {
+        _tiles.ForEach(tile => tile.SetSelected(false));
+        ConnectButton.Node.Active = false;
+    }
+
+    private void OnDefaultAvatarClick()
+    {
+        SetViewAvatar(_config.DefaultAvatar, isAvailable: true);
+        SetLabelTextFromAvatarItem(null);
     }
 
     private void OnFacebookAvatarClick()

@@ -13,13 +13,17 @@ public class OwnAvatarComponent : Component
     protected override void OnCreate()
     {
         View.Button.SetListener(OnAvatarButtonClick);
-        signalBus.Subscribe<AvatarPlayerChanged>(Refresh).Until(Lifetime);
+        signalBus.Subscribe<AvatarPlayerChanged>(OnAvatarPlayerChanged).Until(Lifetime);
         signalBus.Subscribe<GameEventSignal>(OnGameEvent).Until(Lifetime);
         View.GoldenFrame.Active = player.IsGoldenFrame;
         Refresh();
     }
 
-    protected virtual void Refresh() => View.Show(player.Avatar);
+    protected virtual void Refresh() => OnAvatarChanged(player.Avatar);
+
+    protected void OnAvatarChanged(string? key) => View.Show(key ?? player.Avatar);
+
+    private void OnAvatarPlayerChanged(AvatarPlayerChanged signal) => OnAvatarChanged(signal.AvatarKey);
 
     private void OnAvatarButtonClick() =>
         signalBus.Fire(new OpenWindowSignal(AvatarWindowController.PrefabName, IsPopUp ? new PopUpWindowParams() : null));

@@ -10,12 +10,15 @@ public sealed class ConsentRow : Component
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly LockitsManager _lockits = null!;
 
-    public void Bind(Action<bool> onAsked, string helpKey)
+    public void Bind(Action<bool> onAsked, Action onHelp)
     {
         Switch.Initialize(false, onAsked);
-        HelpButton.SetListener(() => _signalBus.Fire(new HintCloudSignal(
-            TextHintView.PrivacyHintCloudId, new TextHintParam { SpawnPosition = HelpButton.Node.Position, Text = helpKey })));
+        HelpButton.SetListener(onHelp);
     }
+
+    /// <summary>The explanation, in a cloud over the row's help button.</summary>
+    public void ShowHint(string helpKey) => _signalBus.Fire(new HintCloudSignal(
+        TextHintView.PrivacyHintCloudId, new TextHintParam { SpawnPosition = HelpButton.Node.Position, Text = helpKey }));
 
     public void Show(bool isOn)
     {

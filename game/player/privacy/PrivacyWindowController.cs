@@ -29,8 +29,8 @@ public sealed class PrivacyWindowController : BaseWindowController
         DontSellInfoButton.SetListener(_pages.OpenDontSellInfo);
         AcceptButton.SetListener(() => AdvertisingAgreementSubwindow(true));
         DeclineButton.SetListener(() => AdvertisingAgreementSubwindow(false));
-        PersonalAds.Bind(PersonalAdsClick, Keys.PrivacyPolicyAdsInfoKey);
-        PushNotifications.Bind(PushNotificToggleChanged, Keys.PrivacyPolicyNotificationInfoKey);
+        PersonalAds.Bind(PersonalAdsClick, PersonalAdsHelp);
+        PushNotifications.Bind(PushNotificToggleChanged, PushNotificationHelp);
     }
 
     // Only shows the state: running the handlers would switch back on the kinds of reminder that the player has turned off.
@@ -41,6 +41,10 @@ public sealed class PrivacyWindowController : BaseWindowController
         PushNotifications.Show(_notifications.IsAnyOn);
         PersonalAds.Node.Active = DontSellInfoButton.Node.Active = _ageGate.IsPlayerOver16;
     }
+
+    private void PersonalAdsHelp() => PersonalAds.ShowHint(Keys.PrivacyPolicyAdsInfoKey);
+
+    private void PushNotificationHelp() => PushNotifications.ShowHint(Keys.PrivacyPolicyNotificationInfoKey);
 
     private void PersonalAdsClick(bool wantsOn)
     {
