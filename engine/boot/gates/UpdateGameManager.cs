@@ -19,7 +19,10 @@ public sealed class UpdateGameManager(
 
     private BasePlayerModel Player => models.Get<BasePlayerModel>();
 
-    public override async Task InitializeAsync()
+    public override Task InitializeAsync() => CheckVersion();
+
+    /// <summary>Offers a newer version from the store, and holds the boot for good when this one is below the least allowed.</summary>
+    private async Task CheckVersion()
     {
         var current = App.Version;
         var market = remoteConfig.GetString(MarketVersionKey);

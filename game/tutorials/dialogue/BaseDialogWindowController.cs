@@ -41,7 +41,10 @@ public abstract class BaseDialogWindowController<T> : BaseWindowController<T> wh
         Advance();
     }
 
-    protected override void OnUpdate()
+    protected override void OnUpdate() => NextPhraseTick();
+
+    // Real time, so a dialogue does not hurry along with a sped-up town.
+    private void NextPhraseTick()
     {
         _nextPhraseAwait -= Time.UnscaledDelta;
         if (_nextPhraseAwait <= 0 && State == WindowStatesEnum.Opened)

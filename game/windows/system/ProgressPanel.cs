@@ -15,4 +15,6 @@ public sealed class ProgressPanel : Component
         BucksText.Text = $"{countOf("bucks")}";
         XpText.Text = $"{countOf("xp")}";
     }
+
+    public void SubscribeOnSelect(Action action) => SelectButton.SetListener(action);
 }

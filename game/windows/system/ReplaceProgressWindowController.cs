@@ -13,8 +13,8 @@ public sealed class ReplaceProgressWindowController : BaseReplaceProgressWindowC
 
     public override void Initialize()
     {
-        Current.SelectButton.SetListener(() => AskToConfirm(CustomParams.OnSelectCurrent).Forget());
-        Remote.SelectButton.SetListener(() => AskToConfirm(CustomParams.OnSelectRemote).Forget());
+        Current.SubscribeOnSelect(() => AskToConfirm(CustomParams.OnSelectCurrent).Forget());
+        Remote.SubscribeOnSelect(() => AskToConfirm(CustomParams.OnSelectRemote).Forget());
         ConfirmSubWindow.OnCancel = () => ReturnToChoice().Forget();
     }
 

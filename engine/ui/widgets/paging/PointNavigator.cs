@@ -6,6 +6,7 @@ public sealed class PointNavigator : Component
     private readonly List<Button> _instants = [];
     private List<string> _iconNames = [];
     private int _generation;
+    private Action<int>? _onClickDelegate;
 
     public required Func<Node> PointOrigin { get; init; }
 
@@ -16,6 +17,7 @@ public sealed class PointNavigator : Component
 
     public async Task Initialize(int count, Action<int> onClick)
     {
+        _onClickDelegate = onClick;
         var generation = ++_generation;
         _instants.ForEach(dot => dot.Node.Destroy());
         _instants.Clear();
@@ -27,12 +29,14 @@ public sealed class PointNavigator : Component
                 return;
 
             var dot = icon is null ? InstantiateDot() : InstantiateIconDot(icon);
-            dot.SetListener(() => onClick(index));
+            dot.SetListener(OnPointClickDelegate(index));
             _instants.Add(dot);
         }
 
         SetAsSelected(0);
     }
+
+    public Action OnPointClickDelegate(int index) => () => _onClickDelegate?.Invoke(index);
 
     public void SetAsSelected(int index)
     {

@@ -18,7 +18,9 @@ public sealed partial class CaldromScrollSnap : CanvasComponent
     private Tween? _moveTweener;
     private Sequence? _moveSequence;
 
-    public event Action<int>? OnPageChange;
+    public delegate void PageSnapChange(int page);
+
+    public event PageSnapChange? OnPageChange;
 
     public Axis Direction { get; set; } = Axis.Horizontal;
 
@@ -135,15 +137,27 @@ public sealed partial class CaldromScrollSnap : CanvasComponent
             return;
 
         _itemsCount = Scroll.Content.Node.Children.Count(child => child.Active);
-        if (!FixedScrollSize)
-            RectTransform.SetSize(Direction, ItemSize * Math.Min(ItemsVisibleAtOnce, _itemsCount));
-
+        UpdateScrollSize();
         Layout.Flush();
         _listContainerCachedSize = Scroll.Content.Size;
-        _moveTweener?.Kill();
-        Travel = _lerpTarget = TravelAt(Math.Min(_startingPage, LastPage));
         UpdateScrollbar(LinkScrolbarSteps);
+        _startingPage = Math.Min(_startingPage, LastPage);
+        ResetPage();
         PageChanged(CurrentPage());
+    }
+
+    // Along the paging axis the view shows whole items only, as many as fit at once.
+    private void UpdateScrollSize()
+    {
+        if (!FixedScrollSize)
+            RectTransform.SetSize(Direction, ItemSize * Math.Min(ItemsVisibleAtOnce, _itemsCount));
+    }
+
+    /// <summary>Puts the content back on the page it was on, at once, after the list has changed size.</summary>
+    private void ResetPage()
+    {
+        _moveTweener?.Kill();
+        Travel = _lerpTarget = TravelAt(_startingPage);
     }
 
     private float TravelAt(int page) => MathF.Min(page * ItemSize, Scroll.Range.Along(Direction));

@@ -8,9 +8,12 @@ public sealed class BigSpriteLoaderComponent : Component
     /// <summary>Unless the layout names them, all that are below the node at the first use.</summary>
     public List<BigSpriteLoader> BigSpriteLoaders
     {
-        get => field ??= Node.GetAllInChildren<BigSpriteLoader>();
+        get => field ?? FindAllSpriteLoader();
         set;
     }
+
+    /// <summary>Takes every large picture below the node, for a layout that names none.</summary>
+    public List<BigSpriteLoader> FindAllSpriteLoader() => BigSpriteLoaders = Node.GetAllInChildren<BigSpriteLoader>();
 
     public async Task LoadBigSprites()
     {
