@@ -215,6 +215,27 @@ public sealed class TradingPostTests
         Assert.Equal((false, false), (game.IsShown("Cart 0/EmptyCart"), game.IsShown("Cart 0/Timer")));
     }
 
+    [Fact]
+    public void A_stock_change_recounts_the_boosters_and_unticks_them_and_the_chosen_one_tapped_again_is_dropped()
+    {
+        using var game = Start(level: 15);
+        game.TapDestination("Alabama");
+        game.WaitForWindow(SendWindow);
+        game.Tap($"{SendWindow}/gold");
+        var gold = game.Find($"{SendWindow}/gold").Require<BoostItemCellElement>();
+        Assert.True(gold.Checkmark.Active);
+
+        game.Stock.AddItem("gold", 2, "test");
+        game.Run(0.1f);
+        Assert.Equal((3, false), (gold.MaterialCount, gold.Checkmark.Active));
+
+        game.Tap($"{SendWindow}/gold");
+        game.Tap($"{SendWindow}/SendCartButton");
+        game.Run(1);
+
+        Assert.Equal((0, 3), (game.Carts[0].BoostedType, game.Stock.Count("gold")));
+    }
+
     [Theory]
     [InlineData(0, 0, 1, 0)]
     [InlineData(0, 3, 0, 3)]

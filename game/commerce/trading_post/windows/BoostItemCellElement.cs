@@ -15,20 +15,29 @@ public sealed class BoostItemCellElement : Component, IMaterialItemBehaviour, IU
 
     public int MaterialCount { get; private set; }
 
-    public Action? OnClick { get; private set; }
+    public event Action<string>? OnClickButton;
+
+    public Action? OnClick => OnClickBoost;
 
     public void Init(string itemId, Action<string> onClick)
     {
         Node.Name = itemId;
-        LongPressButton.SetListener(OnClick = () => onClick(MaterialId));
+        OnClickButton = onClick;
+        LongPressButton.SetListener(OnClickBoost);
         SetupMaterial(itemId);
-        SetCellBoosted(false);
         OnStockChanged();
     }
 
     public void SetupMaterial(string id) => View.Icon.Sprite = Icons.Get(MaterialId = id);
 
-    public void SetupCount(int count) => View.Count.Text = (MaterialCount = count).ConvertToCashForm();
+    /// <summary>A new count takes the tick away: the choice is made again from what the barn now holds.</summary>
+    public void SetupCount(int count)
+    {
+        View.Count.Text = (MaterialCount = count).ConvertToCashForm();
+        SetCellBoosted(false);
+    }
+
+    public void OnClickBoost() => OnClickButton?.Invoke(MaterialId);
 
     public void SetCellBoosted(bool selected) => Checkmark.Active = selected;
 
@@ -36,7 +45,11 @@ public sealed class BoostItemCellElement : Component, IMaterialItemBehaviour, IU
 
     protected override void OnEnable() => _signalBus.Subscribe<StockChangedSignal>(OnStockChanged).Until(WhileEnabled);
 
-    private void OnStockChanged() => SetupCount(_stock.Count(MaterialId));
+    public void OnStockChanged()
+    {
+        if (MaterialId.Length > 0)
+            SetupCount(_stock.Count(MaterialId));
+    }
 
-    private void OnLongPressBoost() => _hints.ShowMaterial(MaterialId, View.Icon.Node.Position, this);
+    public void OnLongPressBoost() => _hints.ShowMaterial(MaterialId, View.Icon.Node.Position, this);
 }

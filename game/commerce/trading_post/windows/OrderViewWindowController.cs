@@ -33,6 +33,8 @@ public sealed class OrderViewWindowController : BaseWindowController<OrderViewWi
 
     private string Destination => CustomParams.StateId;
 
+    public void TryChooseBooster(string? id) => ChooseBooster(id);
+
     public void ChooseBooster(string? id)
     {
         _selectedBoosterMaterialId = id;
@@ -54,6 +56,13 @@ public sealed class OrderViewWindowController : BaseWindowController<OrderViewWi
         SendCartButton.Button.SetListener(OnSendCart);
         SendCartButton.Button.Interactable = true;
         ShowAvailability();
+    }
+
+    protected override void BeforeCloseHook()
+    {
+        base.BeforeCloseHook();
+        SendCartButton.Button.ClearListeners();
+        _selectedBoosterMaterialId = null;
     }
 
     private int TierOf(string? booster) => Post.BoosterItemTypes.GetValueOrDefault(booster ?? NoBooster);

@@ -13,6 +13,9 @@ public sealed class TradingPostRewardItem : MaterialItemBehaviour
 
     private Tween? _fill;
 
+    /// <summary>Shows the event points that collecting the item would earn; the badge has room for one kind.</summary>
+    public void EventPointsInit(List<KeyValuePair<string, int>> eventIcons) => EventsInfoView.ShowFirstOf(eventIcons);
+
     public void AnimateItem(float endValue)
     {
         _fill?.Kill();
