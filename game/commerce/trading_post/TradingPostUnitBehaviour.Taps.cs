@@ -49,7 +49,9 @@ public sealed partial class TradingPostUnitBehaviour
             ShowRequiredLevel(Settings.Carts[cart].UnlockLevel);
     }
 
-    public void OpenSpecificUnloadWindow(int cart)
+    public void OpenSpecificUnloadWindow(int cart) => OpenUnloadWindow(cart);
+
+    private void OpenUnloadWindow(int cart)
     {
         if (cart >= 0)
             SignalBus.Fire(new OpenWindowSignal(TradingPostUnloadWindow.PrefabName, UnloadParams(cart)));

@@ -161,6 +161,25 @@ public sealed class PortTests
         Assert.Equal("x8", count.Text);
     }
 
+    [Fact]
+    public void A_ship_on_the_map_labels_the_boxes_still_to_load_and_ticks_the_loaded_one()
+    {
+        using var game = Start(Stocked);
+        game.OpenPort();
+        game.LoadBox(0, 1);
+        var ships = game.Unit("port").StateMachine.Views.Select(view => view.Get<PortShipsComponent>()).OfType<PortShipsComponent>().First();
+        var boxes = ships.Ships[0].CurrentView!.CurrentLayout!.Boxes;
+        Sprite? Label(int box) => boxes[box].ProductLabelRenderer.Node.Active ? boxes[box].ProductLabelRenderer.Sprite : null;
+
+        Assert.Equal(new[] { Icons.Get("rye"), Icons.Get("check"), Icons.Get("egg") }, new[] { Label(0), Label(1), Label(2) });
+
+        game.Fire(new ShipCrateActionSignal { ShipIndex = 0, CrateIndex = 7, OrderState = OrderState.Loaded });
+        game.Fire(new ShipCrateAvailabilitySignal(0, 0, CanLoad: false, IsBoosted: false));
+        Assert.Equal(Art.CrateArt.OnMap(Art.CrateArt.Look.Empty), boxes[0].Renderer.Sprite);
+        game.Fire(new ShipCrateAvailabilitySignal(0, 0, CanLoad: true, IsBoosted: false));
+        Assert.Equal(Art.CrateArt.OnMap(Art.CrateArt.Look.Ready), boxes[0].Renderer.Sprite);
+    }
+
     [Theory]
     [InlineData(2, -25)]
     [InlineData(3, -200)]

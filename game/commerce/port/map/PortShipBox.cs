@@ -6,6 +6,7 @@ namespace Caldrom.Quenhal.Commerce;
 public sealed class PortShipBox : Component
 {
     private const float LabelSize = 0.58f;
+    private const string CheckIcon = "check";
 
     private OrderState _state;
 
@@ -13,21 +14,42 @@ public sealed class PortShipBox : Component
 
     public required SpriteRenderer ProductLabelRenderer { get; init; }
 
-    public void Show(OrderState orderState, string? productId)
+    private bool IsLoaded => _state is OrderState.Loaded or OrderState.LoadedByFriend;
+
+    public void Show(OrderState orderState)
+    {
+        Renderer.Node.Active = true;
+        SetImage(orderState);
+    }
+
+    /// <summary>The crate of the state; a loaded one is ticked, and an empty one has no label.</summary>
+    public void SetImage(OrderState orderState)
     {
         _state = orderState;
         Renderer.Sprite = CrateArt.OnMap(CrateArt.LookOf(orderState));
+        ProductLabelRenderer.Node.Active = false;
+        if (IsLoaded)
+            ShowLabel(CheckIcon);
+    }
 
-        var label = orderState is OrderState.Loaded or OrderState.LoadedByFriend ? "check" : productId;
-        var sprite = orderState == OrderState.Empty || string.IsNullOrEmpty(label) ? null : Icons.Get(label);
-        ProductLabelRenderer.Node.Active = sprite is not null;
-        if (sprite is null)
+    public void SetEmptyBoxColor(bool canLoad) => Renderer.Sprite = CrateArt.OnMap(CrateArt.LookOf(_state, canLoad));
+
+    public void SetBoostedBoxColor() => Renderer.Sprite = CrateArt.OnMap(CrateArt.LookOf(_state, isBoosted: true));
+
+    // The tick of a loaded box stays: the goods in it are no longer asked for.
+    public void SetProductLabel(string? productId)
+    {
+        if (!string.IsNullOrEmpty(productId) && _state != OrderState.Empty && !IsLoaded)
+            ShowLabel(productId);
+    }
+
+    private void ShowLabel(string icon)
+    {
+        if (Icons.Get(icon) is not { } sprite)
             return;
 
+        ProductLabelRenderer.Node.Active = true;
         ProductLabelRenderer.Sprite = sprite;
         ProductLabelRenderer.Node.LocalScale = new Vector2(LabelSize * sprite.PixelsPerUnit / sprite.Size.X);
     }
-
-    public void SetAvailability(ShipCrateAvailabilitySignal signal) =>
-        Renderer.Sprite = CrateArt.OnMap(CrateArt.LookOf(_state, signal.CanLoad, signal.IsBoosted));
 }

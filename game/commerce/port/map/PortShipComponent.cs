@@ -29,6 +29,10 @@ public sealed class PortShipComponent : Component
         view.Init(orderData, isGoOut);
     }
 
+    public void ShowBox(ShipCrateActionSignal signal) => CurrentView?.ShowBox(signal);
+
+    public void SetBoxAvailability(ShipCrateAvailabilitySignal signal) => CurrentView?.SetBoxAvailability(signal);
+
     public void Hide()
     {
         MoorAtOnce();

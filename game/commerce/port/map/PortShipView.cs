@@ -22,6 +22,17 @@ public sealed class PortShipView : Component
         CurrentLayout.ShowBoxes(orderData, isGoOut);
     }
 
+    public void ShowBox(ShipCrateActionSignal signal)
+    {
+        if (CurrentLayout is not { } layout)
+            return;
+
+        layout.Node.Active = true;
+        layout.ShowBoxByIndex(signal);
+    }
+
+    public void SetBoxAvailability(ShipCrateAvailabilitySignal signal) => CurrentLayout?.SetBoxAvailability(signal);
+
     public void ToggleVisibility(bool value)
     {
         if (value == Node.Active)

@@ -36,11 +36,7 @@ public sealed class PortShipsComponent : Component
         _signalBus.Subscribe<ShipCrateAvailabilitySignal>(SetBoxAvailability).Until(Lifetime);
     }
 
-    private void ShowBox(ShipCrateActionSignal signal) =>
-        BoxAt(signal.ShipIndex, signal.CrateIndex)?.Show(signal.OrderState, signal.ProductId);
+    private void ShowBox(ShipCrateActionSignal signal) => Ships.TryGet(signal.ShipIndex)?.ShowBox(signal);
 
-    private void SetBoxAvailability(ShipCrateAvailabilitySignal signal) =>
-        BoxAt(signal.ShipIndex, signal.CrateIndex)?.SetAvailability(signal);
-
-    private PortShipBox? BoxAt(int ship, int box) => Ships.TryGet(ship)?.CurrentView?.CurrentLayout?.Boxes.TryGet(box);
+    private void SetBoxAvailability(ShipCrateAvailabilitySignal signal) => Ships.TryGet(signal.ShipIndex)?.SetBoxAvailability(signal);
 }
