@@ -1,7 +1,10 @@
 namespace Caldrom.Quenhal.Commerce;
 
+/// <summary>What the cloud over a waiting box shows, and which way it hangs from the box.</summary>
 public sealed record PortShipOrrderHintParams : HintParam
 {
+    public DirectionType Direction { get; init; }
+
     public required KeyValuePair<string, int> Require { get; init; }
 
     public required List<KeyValuePair<string, int>> Reward { get; init; }
@@ -9,4 +12,11 @@ public sealed record PortShipOrrderHintParams : HintParam
     public required Action OnLoadClick { get; init; }
 
     public required string TitleKey { get; init; }
+
+    /// <summary>Up: the cloud hangs below the box and points up at it. Down: it stands above the box.</summary>
+    public enum DirectionType
+    {
+        Up,
+        Down,
+    }
 }

@@ -64,6 +64,7 @@ public sealed partial class PortWindowController
         var hint = new PortShipOrrderHintParams
         {
             SpawnPosition = ShipsControllers[ship].GetBox(box)!.Node.Position,
+            Direction = ship == 0 ? PortShipOrrderHintParams.DirectionType.Up : PortShipOrrderHintParams.DirectionType.Down,
             Require = required,
             Reward = [.. reward, .. _eventPoints.GetExtraPoints(DeliveryUnitBehaviour.BoxFillEvent(Owner, required, reward))],
             OnLoadClick = () => TryLoadBox(ship, box, usedTicket: false),

@@ -12,8 +12,13 @@ public sealed class ShipOrderHintComponent : BaseHintView<PortShipOrrderHintPara
 
     [Inject] private readonly IStockModel _stock = null!;
 
+    /// <summary>A cloud that points up hangs below its box, for the ship at the top of the window.</summary>
+    public void ChangeSide(PortShipOrrderHintParams.DirectionType direction) =>
+        Bubble.HangsBelow = direction == PortShipOrrderHintParams.DirectionType.Up;
+
     protected override void Fill(PortShipOrrderHintParams param)
     {
+        ChangeSide(param.Direction);
         var (item, count) = param.Require;
         ShowTitle(Title, param.TitleKey, item);
         RequiredItem.SetupMaterialOrUnit(item);
