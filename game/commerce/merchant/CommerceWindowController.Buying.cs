@@ -36,7 +36,14 @@ public sealed partial class CommerceWindowController
 
         if (!offer.IsAdvertising)
             TryBuyOffer(offer, from);
-        else if (CustomParams.AdsBridge.CanShowAd())
+        else
+            ShowAds(offer, from);
+    }
+
+    /// <summary>An ad pays for the offer: no price, and no check of the barn's room.</summary>
+    private void ShowAds(CommerceOfferScheme offer, Vector2 from)
+    {
+        if (CustomParams.AdsBridge.CanShowAd())
             CustomParams.AdsBridge.ShowAd(_ => HandOver(offer, from));
     }
 
@@ -67,8 +74,11 @@ public sealed partial class CommerceWindowController
         if (Offers.Contains(offer))
             CustomParams.OnBuyOffer(Offers.IndexOf(offer));
 
-        List.UpdateData(Cells());
+        UpdateContentForBox();
     }
+
+    // The cells are made again from the offers: a sold one keeps its place, and the list keeps its scroll.
+    private void UpdateContentForBox() => List.UpdateData(Cells());
 
     private void WarnOfFullStock()
     {

@@ -39,8 +39,8 @@ public sealed partial class CommerceWindowController : BaseWindowController<Shop
 
         List.SetData(Cells());
         List.ScrollToCell(Math.Min(_currentIndex, List.Scroll.TotalCount - 1), 0);
-        PreviousButton.SetListener(() => ScrollBy(-ScrollStep));
-        NextButton.SetListener(() => ScrollBy(ScrollStep));
+        PreviousButton.SetListener(OnClickArrowPrevios);
+        NextButton.SetListener(OnClickArrowNext);
         RefreshButton.Button.SetListener(OnUpdateButtonClickHandler);
         TimerView.SetActiveBooster(_boosters.HasBooster(BoosterTags.MerchantTimeBooster));
 
@@ -69,29 +69,38 @@ public sealed partial class CommerceWindowController : BaseWindowController<Shop
         _currentIndex = List.Scroll.FirstShown;
     }
 
+    private void OnClickArrowPrevios() => ScrollBy(-ScrollStep);
+
+    private void OnClickArrowNext() => ScrollBy(ScrollStep);
+
     private void ScrollBy(int cells) => List.ScrollToCell(Math.Clamp(_currentIndex + cells, 0, List.Scroll.TotalCount - 1), ScrollSeconds);
 
-    private IEnumerable<ShoppingCellParams> Cells()
+    private IEnumerable<ShoppingCellParams> Cells() =>
+        Enumerable.Range(0, Offers.Count + 1).Select(GetBoxForOffer).OfType<ShoppingCellParams>();
+
+    /// <summary>The cell of an offer, the buy-slot cell after the last offer, or none for an ad the player may not watch.</summary>
+    private ShoppingCellParams? GetBoxForOffer(int position)
     {
-        foreach (var (index, offer) in Offers.Index())
+        if (position == Offers.Count)
         {
-            if (offer.IsSold)
-            {
-                yield return new(index, default, offer.ToPair(), null);
-            }
-            else if (!offer.IsAdvertising || _ageGate.IsPlayerOver16)
-            {
-                yield return new(index, GetOfferPrice(offer), offer.ToPair(), OnBuyOfferHandler)
-                {
-                    IsAdvertising = offer.IsAdvertising,
-                    IsTrailPass = offer.IsTrailPass,
-                    IsNoAds = _adsModel.IsNoAdsIsActive(),
-                };
-            }
+            return Offers.Count(offer => !offer.IsTrailPass) < CustomParams.MaxSlotsCount
+                ? new(Offers.Count, CustomParams.NextSlotPrice(), default, _ => OnBuyNewSlotHandler()) { IsNoAds = _adsModel.IsNoAdsIsActive() }
+                : null;
         }
 
-        if (Offers.Count(offer => !offer.IsTrailPass) < CustomParams.MaxSlotsCount)
-            yield return new(Offers.Count, CustomParams.NextSlotPrice(), default, _ => OnBuyNewSlotHandler());
+        var offer = Offers[position];
+        if (offer.IsSold)
+            return new(position, default, offer.ToPair(), null) { IsNoAds = _adsModel.IsNoAdsIsActive() };
+
+        if (offer.IsAdvertising && !_ageGate.IsPlayerOver16)
+            return null;
+
+        return new(position, GetOfferPrice(offer), offer.ToPair(), OnBuyOfferHandler)
+        {
+            IsAdvertising = offer.IsAdvertising,
+            IsTrailPass = offer.IsTrailPass,
+            IsNoAds = _adsModel.IsNoAdsIsActive(),
+        };
     }
 
     private void OnTimerTickHandler(int timeLeft)
