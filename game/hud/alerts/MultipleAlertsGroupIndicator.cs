@@ -21,14 +21,16 @@ public sealed class MultipleAlertsGroupIndicator : BaseAlertsIndicator
             return;
 
         var isTaken = IsTutorial;
-        foreach (var alert in Alerts)
+        foreach (var (index, alert) in Alerts.Index())
         {
             var count = IsTutorial ? 0 : CountAlerts(alert.Tags);
             alert.Counter?.SetNumber(count);
-            alert.AlertTransform.Active = count > 0 && !isTaken;
+            SetAlert(index, count > 0 && !isTaken);
             isTaken |= count > 0;
         }
     }
+
+    public void SetAlert(int index, bool active) => Alerts[index].AlertTransform.Active = active;
 
     protected override bool Concerns(AlertSignal signal) => Alerts.Exists(alert => alert.Tags.TrueForAll(signal.Tags.Contains));
 

@@ -26,14 +26,18 @@ public sealed class LevelComponent : Component
     private int _count;
     private Tween? _tweener;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => InitializeComponent();
+
+    private void InitializeComponent()
     {
-        _signalBus.Subscribe<LevelUpSignal>(() => Draw(animated: true)).Until(Lifetime);
-        _signalBus.Subscribe<StockChangedSignal>(() => Draw(animated: true)).Until(Lifetime);
+        _signalBus.Subscribe<LevelUpSignal>(OnChanged).Until(Lifetime);
+        _signalBus.Subscribe<StockChangedSignal>(OnChanged).Until(Lifetime);
         ClickCollider.SetListener(OnClickCollider);
         ExpButton.SetListener(OnExpButton);
         Draw(animated: false);
     }
+
+    private void OnChanged() => Draw(animated: true);
 
     private void Draw(bool animated)
     {

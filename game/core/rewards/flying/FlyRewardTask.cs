@@ -23,7 +23,10 @@ public sealed class FlyRewardTask(
     private readonly Scope _lifetime = new();
     private int _actionCount;
 
-    public event Action<FlyRewardTask>? OnDestroyTask;
+    public delegate void DestroyTaskHandler(FlyRewardTask task);
+
+    /// <summary>Every entry has been handed over, or there was none.</summary>
+    public event DestroyTaskHandler? OnDestroyTask;
 
     public FlyRewardViewParams Params => viewParams;
 
