@@ -28,7 +28,7 @@ public sealed class BoosterActivateWindowController : BaseWindowController<Boost
         Icon.Sprite = Icons.Get(BoosterShelf.ItemOf(Id));
         TimerText.Text = _shelf.TimeText(card);
         Ingots.Node.Active = !card.IsActivated && _shelf.CountInStock(Id) == 0 && CustomParams.IsUnivercity;
-        Ingots.ShowNeeds(BoosterShelf.PriceOf(card), _stock.Count);
+        Ingots.ShowNeeds(CustomParams.PricesDict?.Values.Select(ingot => KeyValuePair.Create(ingot.Id, ingot.Required)), _stock.Count);
         ActivateButton.Initialize(card.IsActivated, OnChange);
         WarningPopup.Node.Active = false;
         if (card.IsActivated)
@@ -67,6 +67,9 @@ public sealed class BoosterActivateWindowController : BaseWindowController<Boost
         public bool IsUnivercity { get; } = isUnivercity;
 
         public string BoosterId { get; set; } = "";
+
+        /// <summary>The academy's price of the booster, by ingot.</summary>
+        public Dictionary<string, IngotData>? PricesDict { get; set; }
 
         /// <summary>Set by the academy, which carries out the answer itself and may pay with ingots.</summary>
         public Action<bool>? ActivateBooster { get; set; }

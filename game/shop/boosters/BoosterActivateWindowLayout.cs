@@ -28,10 +28,16 @@ internal sealed class BoosterActivateWindowLayout : WindowLayout
     public override IEnumerable<WindowSample> Samples(Container game)
     {
         game.Resolve<IStockModel>().AddItems([new("iron", 6), new("silver", 1)], nameof(Samples));
-        game.Resolve<BoosterShelf>().Activate("farmer");
+        var shelf = game.Resolve<BoosterShelf>();
+        shelf.Activate("farmer");
         return
         [
-            new(new BoosterActivateWindowController.Params(isUnivercity: true) { BoosterId = "craftTimeBooster", ActivateBooster = _ => { } }),
+            new(new BoosterActivateWindowController.Params(isUnivercity: true)
+            {
+                BoosterId = "craftTimeBooster",
+                ActivateBooster = _ => { },
+                PricesDict = shelf.PricesOf(shelf.Card("craftTimeBooster")),
+            }),
             new(new BoosterActivateWindowController.Params { BoosterId = "farmer" }, "running"),
         ];
     }

@@ -16,6 +16,10 @@ public sealed class BoosterShelf(IBoosterManager boosters, IStockModel stock, Ti
     public static List<KeyValuePair<string, int>> PriceOf(BoosterCard card) =>
         RawDataConverter.ToStringIntPairs(card.PublicData.price, ';') ?? [];
 
+    /// <summary>The ingots of the price, each with how many of it are held now.</summary>
+    public Dictionary<string, IngotData> PricesOf(BoosterCard card) => PriceOf(card)
+        .DistinctBy(pair => pair.Key).ToDictionary(pair => pair.Key, pair => new IngotData(pair.Value, stock.Count(pair.Key), pair.Key));
+
     public BoosterCard Card(string id) =>
         boosters.GetBoosterCardById(id, BoostersManager.CommonType) ?? throw new KeyNotFoundException($"There is no booster '{id}'.");
 
@@ -37,4 +41,10 @@ public sealed class BoosterShelf(IBoosterManager boosters, IStockModel stock, Ti
         !IsFull && !Card(id).IsActivated && (CountInStock(id) > 0 ? boosters.ActivateFromStock(ItemOf(id)) : boosters.BuyAndActivate(id));
 
     public void Deactivate(string id) => boosters.DeactivateByUser(id);
+}
+
+/// <summary>An ingot of a booster's price: how many it takes and how many are held.</summary>
+public sealed record IngotData(int Required, int InStock, string Id)
+{
+    public override string ToString() => $"[Id: {Id}, Required: {Required}, InStock: {InStock}]";
 }

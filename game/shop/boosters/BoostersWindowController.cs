@@ -79,6 +79,7 @@ public sealed class BoostersWindowController : BaseBoostersWindowController
             {
                 BoosterId = card.Id,
                 ActivateBooster = on => Respond(card.Id, on),
+                PricesDict = _shelf.PricesOf(card),
             };
             signalBus.Fire(new OpenWindowSignal(BoosterActivateWindowController.PrefabName, question));
         }

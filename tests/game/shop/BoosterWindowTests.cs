@@ -11,6 +11,9 @@ public sealed class BoosterWindowTests
 
         game.TapUnit("academy");
         game.Tap("fertilizer/SwitchOn");
+        var ingots = game.Window<BoosterActivateWindowController>().Ingots.Node;
+        Assert.True(ingots.Active);
+        Assert.Equal(BoosterShelf.PriceOf(game.Get<BoosterShelf>().Card("fertilizer")).Count, ingots.Children.Count);
         game.Tap(game.Window<BoosterActivateWindowController>().ActivateButton.Enable);
         game.Restart(after: TimeSpan.FromHours(1));
         Assert.Equal((1, true), (game.Stock.Count("iron"), game.Get<BoosterService>().HasBooster(BoosterTags.GrowBooster)));
