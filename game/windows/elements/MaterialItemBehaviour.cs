@@ -113,6 +113,12 @@ public class MaterialItemBehaviour : Component, IMaterialItemBehaviour, IUITutor
     protected override void OnCreate()
     {
         ClickCollider?.Clicked += ShowHint;
+        InitSetupSelf();
+    }
+
+    /// <summary>Shows the material that the layout gave it.</summary>
+    public void InitSetupSelf()
+    {
         if (InitSelfMaterialId is not null)
             SetupMaterial(InitSelfMaterialId);
     }

@@ -26,9 +26,9 @@ public sealed class TabButtonComponent : BaseTabBumpButtonComponent, IUiTabEleme
 
     protected override Vector2 PressedScale => IsActive ? BeginScale : BeginScale - DeactivateScale;
 
-    public void Activate() => Switch(true, FadeSeconds);
+    public void Activate() => EnableActive(true);
 
-    public void Deactivate() => Switch(false, FadeSeconds);
+    public void Deactivate() => EnableActive(false);
 
     public void ForceActiveState() => Switch(true, 0);
 
@@ -47,6 +47,8 @@ public sealed class TabButtonComponent : BaseTabBumpButtonComponent, IUiTabEleme
         base.PlayAnimationUp(forceActive);
         OnClick?.Invoke(Key);
     }
+
+    private void EnableActive(bool enable) => Switch(enable, FadeSeconds);
 
     private void Switch(bool isActive, float seconds)
     {
