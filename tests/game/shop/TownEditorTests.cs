@@ -82,6 +82,21 @@ public sealed class TownEditorTests
         Assert.Equal(cell, game.Unit(House).Data.Position);
     }
 
+    [Fact]
+    public void Picking_up_a_whole_category_takes_at_most_a_hundred_off_the_map()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithUnits([.. Enumerable.Repeat(Decoration, 150)]));
+        int Decorations() => game.Units.GetAllUnitsOnMap().Count(unit => unit.Type == $"{UnitType.Decor}");
+        var before = Decorations();
+        Open(game);
+
+        game.Tap($"{Editor}/DecorTab");
+        game.Tap($"{Editor}/HideGroupButton");
+        game.Tap("MessageWindow/GreenButton");
+
+        Assert.Equal(before - 100, Decorations());
+    }
+
     [Theory]
     [InlineData("discard")]
     [InlineData("close from outside")]
