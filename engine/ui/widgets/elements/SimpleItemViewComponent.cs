@@ -1,7 +1,7 @@
 namespace Caldrom.Engine.UI;
 
 /// <summary>A tile with an icon and, where the layout has them, a title, a description, a count and a button.</summary>
-public class SimpleItemViewComponent : Component, IUITutorialTarget
+public class SimpleItemViewComponent : Component, IViewDataProviderable, IUITutorialTarget
 {
     private ViewData? _viewData;
 

@@ -1,7 +1,7 @@
 namespace Caldrom.Engine.UI;
 
 /// <summary>An on/off state that is handed to its receivers and to a state switch.</summary>
-public class ToggleableComponent : Component, ISetState<bool>, IGetState<bool>
+public class ToggleableComponent : Component, IToggleableRepositoryController, IStateable<bool>, IToggleable
 {
     [NotCloned]
     private IRepositoryController<ISetState<bool>>? _currentRepository;

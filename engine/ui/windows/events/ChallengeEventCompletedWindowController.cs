@@ -5,17 +5,16 @@ public sealed class ChallengeEventCompletedWindowController : BaseWindowControll
 {
     public const string PrefabName = "ChallengeEventCompletedWindow";
 
-    /// <summary>Inactive nodes with large pictures, each named after an event's window.</summary>
-    public List<Node> Decors { get; } = [];
+    public List<WindowDecor> Decors { get; } = [];
 
     protected override Task BeforeOpenHookAsync() =>
-        Task.WhenAll(Decors.Where(decor => decor.Name == CustomParams.PrefabName).Select(ShowDecor));
+        Task.WhenAll(Decors.Where(decor => decor.Parent.Name == CustomParams.PrefabName).Select(ShowDecor));
 
-    private Task ShowDecor(Node decor)
+    private Task ShowDecor(WindowDecor decor)
     {
-        decor.Active = true;
-        WhileOpen.OnEnd(() => decor.Active = false);
-        return LoadWhileOpen(decor.GetAllInChildren<BigSpriteLoader>());
+        decor.Parent.Active = true;
+        WhileOpen.OnEnd(() => decor.Parent.Active = false);
+        return LoadWhileOpen(decor.BigSpriteLoaders);
     }
 
     public sealed class Params : BaseWindowParams
