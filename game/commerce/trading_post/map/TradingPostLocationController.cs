@@ -47,12 +47,14 @@ public sealed partial class TradingPostLocationController : BaseExtraLocationCon
             {
                 Id = id,
                 Title = Owner.TitleKeyOf(id),
-                OnClick = Owner.OnStateClicked,
+                OnClick = OnStateViewClick,
                 LevelAvailable = Owner.GetTradingPostState(id)?.UnlockLevel ?? 0,
                 IsOpened = state == States.TradingPost || Owner.Data.States.ElementAtOrDefault(Owner.GetStateIndex(id)) is { Bought: true },
             });
         }
     }
+
+    private void OnStateViewClick(string id) => Owner.OnStateClicked(id);
 
     private void AnimateOpening(int index) => GetPoint(Owner.GetTradingPostStates()[index].StateName)?.AnimateAvailability();
 

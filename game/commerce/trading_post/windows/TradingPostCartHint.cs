@@ -22,6 +22,7 @@ public sealed class TradingPostCartHint : BaseHintView<TradingPostCartHint.Tradi
     [Inject] private readonly IStockModel _stock = null!;
     [Inject] private readonly BoosterService _boosterService = null!;
 
+    private readonly Scope _previousUse = new();
     private TradingPostHintParams _data = null!;
 
     public List<Image> RewardImages { get; } = [];
@@ -30,8 +31,12 @@ public sealed class TradingPostCartHint : BaseHintView<TradingPostCartHint.Tradi
 
     private bool IsTravelling => Order.CreateAt != 0;
 
+    /// <summary>Lets go of the cart and the countdown that the cloud showed before, which may still be open for another cart.</summary>
+    public void TryDispose() => _previousUse.Clear();
+
     protected override void Fill(TradingPostHintParams param)
     {
+        TryDispose();
         _data = param;
         TitleDestination.Localize($"ttl:{Order.Destination}");
         SetRewardImages([.. (Order.RewardItems ?? []).Keys]);
@@ -40,13 +45,19 @@ public sealed class TradingPostCartHint : BaseHintView<TradingPostCartHint.Tradi
         TicketBttn.SetListener(OnClickTicketBttn);
         TicketBttn.Node.Active = _stock.TotalCount(TicketId) > 0;
 
-        var follower = new FollowTargetWorldAndUIComponent().Until(WhileEnabled);
+        var follower = new FollowTargetWorldAndUIComponent().Until(_previousUse);
         follower.Setup(_cameras.CurrentCamera, HintVerticalOffset);
         follower.SetFollowing(Node, param.CartTransform);
 
         var timer = Order.Timer;
-        WhileEnabled.OnEnd(() => timer?.UnsubscribeFromTick(OnTimerTick));
+        _previousUse.OnEnd(() => timer?.UnsubscribeFromTick(OnTimerTick));
         timer?.SubscribeToTick(OnTimerTick);
+    }
+
+    protected override void OnDisable()
+    {
+        TryDispose();
+        base.OnDisable();
     }
 
     private void SetRewardImages(List<string> itemIds)
