@@ -106,15 +106,8 @@ public sealed class LockitsManager(SignalBus signalBus, IMainConfig mainConfig, 
     private async Task LoadLanguageAsync()
     {
         var code = CurrentLanguage;
-        var table = await ReadOrEnglishAsync(SupportedLockits.ContainsKey(code) ? code : DefaultLanguage);
-        try
-        {
-            _defaultLockitPublicModel = table.LanguageCode == DefaultLanguage ? table : await ReadAsync(DefaultLanguage);
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception, "Load locale 'en' Fail");
-        }
+        var table = await LoadLockitPublicModelAsync(SupportedLockits.ContainsKey(code) ? code : DefaultLanguage);
+        await LoadDefaultLockitPublicModelAsync(table);
 
         // The player may have picked yet another language meanwhile; that load has the last word.
         if (code != CurrentLanguage)
@@ -124,7 +117,8 @@ public sealed class LockitsManager(SignalBus signalBus, IMainConfig mainConfig, 
         signalBus.Fire(new LanguageChangedSignal(code));
     }
 
-    private async Task<LockitPublicModel> ReadOrEnglishAsync(string code)
+    /// <summary>Reads the table of that language, or the English one when it cannot be read.</summary>
+    private async Task<LockitPublicModel> LoadLockitPublicModelAsync(string code)
     {
         try
         {
@@ -134,6 +128,19 @@ public sealed class LockitsManager(SignalBus signalBus, IMainConfig mainConfig, 
         {
             Log.Error($"Load locale '{code}' Fail with {exception.Message}. Try load 'en'");
             return await ReadAsync(DefaultLanguage);
+        }
+    }
+
+    /// <summary>Keeps the English table behind the current one. Without it, missing texts show their notice.</summary>
+    private async Task LoadDefaultLockitPublicModelAsync(LockitPublicModel current)
+    {
+        try
+        {
+            _defaultLockitPublicModel = current.LanguageCode == DefaultLanguage ? current : await ReadAsync(DefaultLanguage);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "Load locale 'en' Fail");
         }
     }
 

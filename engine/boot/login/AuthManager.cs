@@ -3,6 +3,9 @@ namespace Caldrom.Engine.Boot;
 /// <summary>The boot step that logs the player in, first finding or making an account if the device has none.</summary>
 public sealed class AuthManager(SignalBus signalBus, IAuthService authService) : BaseAsyncBootable(signalBus), IPlayerLogin
 {
+    private readonly IAuthService _authService = authService;
+    private TaskCompletionSource<bool>? _findProgressCompletionSource;
+
     public override IReadOnlyList<Type> Dependencies =>
         [typeof(IHttpService), typeof(IWindowManager), typeof(StartMenuManager), typeof(IAdsAdapter)];
 
@@ -14,23 +17,30 @@ public sealed class AuthManager(SignalBus signalBus, IAuthService authService) :
     public override void Initialize()
     {
         base.Initialize();
-        signalBus.Subscribe<ReAuthSignal>(() => authService.LoginAsync().Forget());
+        signalBus.Subscribe<ReAuthSignal>(OnReAuthenticateAsync);
     }
 
     public override async Task InitializeAsync()
     {
-        IsNewUser = authService.IsNewUser();
+        IsNewUser = _authService.IsNewUser();
         if (IsNewUser)
         {
             Log.Info("Ищем пользователя в базе");
-            if (!await authService.FindSocialProgress())
+            _findProgressCompletionSource = new TaskCompletionSource<bool>();
+            _authService.FindSocialProgress(FindSocialProgressCallback);
+            if (!await _findProgressCompletionSource.Task)
             {
                 Log.Info("Создаем нового пользователя");
-                await authService.SignUpAsync();
+                await _authService.SignUpAsync();
             }
         }
 
         Log.Info("Логиним пользователя");
-        await authService.LoginAsync();
+        await _authService.LoginAsync();
     }
+
+    /// <summary>Ends the pending search for progress saved under a social login.</summary>
+    public void FindSocialProgressCallback(bool isFindProgress) => _findProgressCompletionSource?.TrySetResult(isFindProgress);
+
+    private void OnReAuthenticateAsync() => _authService.LoginAsync().Forget();
 }

@@ -10,17 +10,41 @@ public sealed class ConnectToAccountManager(
     /// <summary>The preference that the offer's window stores when the player has dealt with it.</summary>
     public const string AnsweredKey = "ConnectAccount";
 
+    private readonly IAgeGateService _ageGateService = ageGate;
+    private bool accountConnectComplete;
+
     public override IReadOnlyList<Type> Dependencies =>
         [typeof(PublicModelProvider), typeof(WindowManager), typeof(IFacebookAdapter), typeof(IPlayServiceAdapter)];
 
     public override async Task InitializeAsync()
     {
-        if (!ageGate.IsPlayerOver16 || !socialSignIns.Any(signIn => signIn.CanLinkAccount) || Prefs.Has(AnsweredKey))
+        signalBus.Subscribe<ProgressReplacedSignal>(OnProgressReplaced);
+        await CheckAdapters();
+    }
+
+    /// <summary>The player's progress was replaced by linked progress: there is nothing left to offer.</summary>
+    public void OnProgressReplaced() => accountConnectComplete = true;
+
+    /// <summary>The player has left the offer's window.</summary>
+    public void Complete() => accountConnectComplete = true;
+
+    private async Task CheckAdapters()
+    {
+        if (!_ageGateService.IsPlayerOver16)
+        {
+            accountConnectComplete = true;
+            return;
+        }
+
+        // Without a sign-in that can link an account there is nothing to offer, now or later in this run.
+        if (!socialSignIns.Any(signIn => signIn.CanLinkAccount))
             return;
 
-        var answered = false;
-        using var subscription = signalBus.Subscribe<ProgressReplacedSignal>(() => answered = true);
-        windows.ShowConnectToAccount(() => answered = true);
-        await Wait.Until(() => answered);
+        if (Prefs.Has(AnsweredKey))
+            accountConnectComplete = true;
+        else
+            windows.ShowConnectToAccount(Complete);
+
+        await Wait.Until(() => accountConnectComplete);
     }
 }

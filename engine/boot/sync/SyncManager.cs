@@ -92,7 +92,10 @@ public sealed partial class SyncManager : BaseAsyncBootable
 
     private async Task PullPublicModel()
     {
-        await _publicModelProvider.MergeDataFromPull(await _syncService.PullPublicDataAsync());
+        var reply = await _syncService.PullPublicDataAsync();
+        if (await _publicModelProvider.MergeDataFromPull(reply.PublicData))
+            reply.OnPublicDataUpdate?.Invoke();
+
         Log.Info("LOADING: PullPublicModel done.");
         ReportStep<LoadingStatusObserver.PullPublicModel>();
     }

@@ -1,7 +1,9 @@
+using Caldrom.Engine.Network;
+
 namespace Caldrom.Engine.Models;
 
 /// <summary>Fetches the server's copy of a single player model.</summary>
 public interface IModelRestoreService
 {
-    Task<Dictionary<string, object?>?> PullPrivateModelAsync(string dataName);
+    Task<DirectPullHttpResponce?> PullPrivateModelAsync(string dataName);
 }

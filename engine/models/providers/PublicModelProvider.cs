@@ -15,10 +15,7 @@ public sealed class PublicModelProvider(
     public override async Task InitializeAsync()
     {
         GatherModels();
-
-        foreach (var model in GetModelsWithLocales())
-            model.SetLockitMapPublicScheme(locales.GetLockitMapPublic());
-
+        await InitializeModelsWithLocalesAsync();
         await Task.WhenAll(Models.Select(ReadModelAsync));
         UpdateModelsWithLocales();
     }
@@ -50,6 +47,15 @@ public sealed class PublicModelProvider(
 
         UpdateModelsWithLocales();
         return !areCached.Contains(false);
+    }
+
+    /// <summary>Gives every model with texts the current locale table.</summary>
+    public Task InitializeModelsWithLocalesAsync()
+    {
+        foreach (var model in GetModelsWithLocales())
+            model.SetLockitMapPublicScheme(locales.GetLockitMapPublic());
+
+        return Task.CompletedTask;
     }
 
     public void UpdateModelsWithLocales()

@@ -80,7 +80,25 @@ public sealed class AuthService : IAuthService
         IsAuthorized = false;
     }
 
-    public async Task<bool> FindSocialProgress()
+    public void FindSocialProgress(Action<bool> callback) => ReportSocialProgress(callback).Forget();
+
+    private async Task ReportSocialProgress(Action<bool> callback)
+    {
+        bool found;
+        try
+        {
+            found = await LookForSocialProgress();
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"Could not look for a linked account: {exception.Message}");
+            found = false;
+        }
+
+        callback(found);
+    }
+
+    private async Task<bool> LookForSocialProgress()
     {
         if (!_ageGate.IsPlayerOver16 || _socialSignIns.FirstOrDefault(signIn => signIn.IsSignedInToGameServices) is not { } gameServices)
             return false;

@@ -14,6 +14,9 @@ public interface IAuthService : ILocalUser
 
     bool IsNewUser();
 
-    /// <summary>Looks for an account linked to the game-services sign-in, and makes it the device's if there is one.</summary>
-    Task<bool> FindSocialProgress();
+    /// <summary>
+    /// Looks for an account linked to the game-services sign-in, and makes it the device's if there is one.
+    /// Calls back exactly once: true when such an account was found, false otherwise.
+    /// </summary>
+    void FindSocialProgress(Action<bool> callback);
 }

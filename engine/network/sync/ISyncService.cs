@@ -4,18 +4,18 @@ namespace Caldrom.Engine.Network;
 public interface ISyncService : IModelRestoreService
 {
     /// <param name="data">Data name to changed key to value.</param>
-    Task<SyncPushHttpResponce> PushAsync(Dictionary<string, object?> data);
+    Task<ISyncPushHttpResponse> PushAsync(Dictionary<string, object?> data);
 
-    Task<SyncPullHttpResponse?> UserUnitsPullAsync(string locationId);
+    Task<IPrivateDataSyncPullHttpResponse?> UserUnitsPullAsync(string locationId);
 
-    Task<LockitsSyncPullHttpResponse> PullBaseLockitsAsync();
+    Task<ILockitsSyncPullHttpResponse> PullBaseLockitsAsync();
 
     /// <summary>Sends at once and does not read the reply. The task ends when the transfer does.</summary>
     Task PushImmediate(Dictionary<string, object?> data);
 
-    Task<ISuperPublicScheme> PullPublicDataAsync();
+    Task<IPublicDataSyncPullHttpResponse> PullPublicDataAsync();
 
-    Task<SyncPullHttpResponse?> PullPrivateDataAsync();
+    Task<IPrivateDataSyncPullHttpResponse?> PullPrivateDataAsync();
 
     /// <param name="ids">Type of social login to its id.</param>
     Task<ProgressHttpResponse?> FindProgressAsync(Dictionary<string, object?> ids);

@@ -26,7 +26,7 @@ public sealed class SyncService(
         return Task.CompletedTask;
     }
 
-    public async Task<SyncPushHttpResponce> PushAsync(Dictionary<string, object?> data)
+    public async Task<ISyncPushHttpResponse> PushAsync(Dictionary<string, object?> data)
     {
         var reply = await Call<SyncPushHttpResponce>("POST", "push", data);
         if (reply is not { SyncAt: > 0 })
@@ -34,24 +34,26 @@ public sealed class SyncService(
 
         Prefs.SetInt(SyncAtKey, reply.SyncAt);
         Log.Info($"Push success. Timestamp: {reply.SyncAt}");
-        return reply with { IsSuccess = true };
+        reply.IsSuccess = true;
+        return reply;
     }
 
     public Task PushImmediate(Dictionary<string, object?> data) =>
         http.SendRequestImmediate(new PrivateHttpRequest("POST", Syncer, "push", data));
 
-    public Task<SyncPullHttpResponse?> PullPrivateDataAsync()
+    public async Task<IPrivateDataSyncPullHttpResponse?> PullPrivateDataAsync()
     {
         if (SROptions.Current.ExtendedLogHTTP)
             Log.Info($"Pull timestamp: {Prefs.GetInt(SyncAtKey)}");
 
-        return Call<SyncPullHttpResponse>("POST", "pull", new() { ["time"] = 0 });
+        return await Call<SyncPullHttpResponse>("POST", "pull", new() { ["time"] = 0 });
     }
 
-    public Task<SyncPullHttpResponse?> UserUnitsPullAsync(string locationId) => http.SendRequestAsync<SyncPullHttpResponse>(
-        new PrivateHttpRequest("POST", "user-units", "pull", new() { ["locationId"] = locationId }));
+    public async Task<IPrivateDataSyncPullHttpResponse?> UserUnitsPullAsync(string locationId) =>
+        await http.SendRequestAsync<SyncPullHttpResponse>(
+            new PrivateHttpRequest("POST", "user-units", "pull", new() { ["locationId"] = locationId }));
 
-    public async Task<ISuperPublicScheme> PullPublicDataAsync()
+    public async Task<IPublicDataSyncPullHttpResponse> PullPublicDataAsync()
     {
         ReportVersionName();
         var versionName = remoteConfig.GetString(GamedataVersionNameKey);
@@ -62,12 +64,12 @@ public sealed class SyncService(
         }
 
         Log.Info("Download public data version: " + versionName);
-        var document = await Download<SuperPublicScheme>($"gamedata/{App.Version}/{versionName}.json");
-        document.Gifts = await Download<GiftsPublicScheme>($"gamedata/gifts.json?v={Guid.NewGuid()}");
-        return document;
+        var reply = new PublicDataSyncPullHttpResponse(await Download<SuperPublicScheme>($"gamedata/{App.Version}/{versionName}.json"));
+        reply.Public.Gifts = await Download<GiftsPublicScheme>($"gamedata/gifts.json?v={Guid.NewGuid()}");
+        return reply;
     }
 
-    public async Task<LockitsSyncPullHttpResponse> PullBaseLockitsAsync()
+    public async Task<ILockitsSyncPullHttpResponse> PullBaseLockitsAsync()
     {
         var applied = Prefs.GetInt(ILocaleSink.UpdateTimeKey);
         var latest = (await Download<MetaData>("gamedata/locale/metadata.json", isBigdata: false)).UpdateTime;
@@ -97,8 +99,8 @@ public sealed class SyncService(
             new PrivateHttpRequest("PATCH", Syncer, "replace-user-progress", choice) { HoldsSecrets = true });
     }
 
-    public Task<Dictionary<string, object?>?> PullPrivateModelAsync(string dataName) =>
-        Call<Dictionary<string, object?>>("POST", "restore", new() { ["name"] = dataName });
+    public Task<DirectPullHttpResponce?> PullPrivateModelAsync(string dataName) =>
+        Call<DirectPullHttpResponce>("POST", "restore", new() { ["name"] = dataName });
 
     public Task<HttpBooleanResponse?> DeleteProfile(int userId) =>
         Call<HttpBooleanResponse>("DELETE", "delete", new() { ["UserId"] = userId });
@@ -119,4 +121,12 @@ public sealed class SyncService(
     }
 
     private sealed record MetaData(int UpdateTime);
+
+    /// <summary>Nothing is left to do once the document has been merged: its version is the remote configuration's.</summary>
+    private sealed record PublicDataSyncPullHttpResponse(SuperPublicScheme Public) : IPublicDataSyncPullHttpResponse
+    {
+        public ISuperPublicScheme PublicData => Public;
+
+        public Action? OnPublicDataUpdate => null;
+    }
 }

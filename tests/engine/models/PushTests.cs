@@ -157,7 +157,7 @@ public sealed class PushTests
 
         public Task SaveAsync(bool push) => Task.FromResult(++Saves);
 
-        public Task<Dictionary<string, object?>?> PullPrivateModelAsync(string dataName) =>
-            Task.FromResult<Dictionary<string, object?>?>(new() { ["LastId"] = 4L });
+        public Task<DirectPullHttpResponce?> PullPrivateModelAsync(string dataName) =>
+            Task.FromResult<DirectPullHttpResponce?>(new() { ["LastId"] = 4L });
     }
 }
