@@ -5,7 +5,7 @@ namespace Caldrom.Engine.Network;
 /// <summary>Serves the <see cref="AssetCatalog"/>. All of it ships with the game, so a load completes at once.</summary>
 public sealed class AddressableAssetService(AssetCatalog catalog) : IAssetService, ITextAssetSource
 {
-    private readonly Dictionary<string, AssetData> _assetsData = [];
+    private readonly AssetModel _assetModel = new();
 
     public event Action<string, float>? OnDownloadProgressChanged;
 
@@ -14,13 +14,18 @@ public sealed class AddressableAssetService(AssetCatalog catalog) : IAssetServic
     public Task<T?> GetAssetAsync<T>(string name, Type user, bool isSilence = false) where T : class
     {
         Log.Info($"ASSETS: Get asset : {name}");
-        if (_assetsData.TryGetValue(name, out var loaded))
+        if (_assetModel.ContainsAsset(name))
+        {
             Log.Info($"ASSETS: Return loaded asset : {name}");
-        else if (Load<T>(name, isSilence) is { } asset)
-            _assetsData[name] = loaded = new AssetData(asset, []);
+            _assetModel.AddAssetUser(name, user);
+            return Task.FromResult(_assetModel.GetAssetHandle(name) as T);
+        }
 
-        loaded?.Users.Add(user);
-        return Task.FromResult(loaded?.Asset as T);
+        var asset = Load<T>(name, isSilence);
+        if (asset is not null)
+            _assetModel.AddAsset(name, asset, user);
+
+        return Task.FromResult(asset);
     }
 
     public async Task<string?> GetTextAsync(string key, Type user)
@@ -38,20 +43,16 @@ public sealed class AddressableAssetService(AssetCatalog catalog) : IAssetServic
 
     public bool TryReleaseAsset(string name, Type user, bool tryReleaseHandle = true)
     {
-        if (!_assetsData.TryGetValue(name, out var loaded) || !loaded.Users.Remove(user))
+        if (!_assetModel.ContainsAssetUser(name, user))
             return false;
 
-        if (tryReleaseHandle && loaded.Users.Count == 0)
-            _assetsData.Remove(name);
+        if (_assetModel.RemoveAssetUser(name, user) && tryReleaseHandle)
+            _assetModel.RemoveAssetData(name);
 
         return true;
     }
 
-    public void UnloadUnusedAssets()
-    {
-        foreach (var (name, _) in _assetsData.Where(entry => entry.Value.Users.Count == 0))
-            _assetsData.Remove(name);
-    }
+    public void UnloadUnusedAssets() => _assetModel.RemoveDataWithoutUser();
 
     public Task<float> GetDownloadSizeMbAsync(string label) => Task.FromResult(0f);
 
@@ -95,7 +96,4 @@ public sealed class AddressableAssetService(AssetCatalog catalog) : IAssetServic
 
     private void UpdateCurrentProgress(string task, float fraction) => OnDownloadProgressChanged?.Invoke(
         string.Create(CultureInfo.InvariantCulture, $"Downloading Asset: {task} : {fraction * 100:00.0000} %"), fraction);
-
-    /// <param name="Users">One entry for each grant, so a user may be there more than once.</param>
-    private sealed record AssetData(object Asset, List<Type> Users);
 }

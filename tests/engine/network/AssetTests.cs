@@ -23,6 +23,23 @@ public sealed class AssetTests
     }
 
     [Fact]
+    public void An_asset_let_go_of_without_its_handle_stays_until_the_unused_are_unloaded()
+    {
+        using var app = new TestApp();
+        var assets = new AddressableAssetService(AssetCatalog.Current);
+        var rye = app.Await(assets.GetAssetAsync<Sprite>("items/rye", typeof(int)));
+
+        assets.ReleaseAsset("items/rye", typeof(int), tryReleaseHandle: false);
+        Assert.Null(app.Await(assets.GetAssetAsync<TextAsset>("items/rye", typeof(string))));
+        Assert.True(assets.TryReleaseAsset("items/rye", typeof(string), tryReleaseHandle: false));
+        Assert.Same(rye, app.Await(assets.GetAssetAsync<Sprite>("items/rye", typeof(int))));
+
+        assets.ReleaseAsset("items/rye", typeof(int), tryReleaseHandle: false);
+        assets.UnloadUnusedAssets();
+        Assert.False(assets.TryReleaseAsset("items/rye", typeof(int)));
+    }
+
+    [Fact]
     public void A_pool_hands_out_the_earliest_released_first_and_forgets_what_was_destroyed()
     {
         using var app = new TestApp();

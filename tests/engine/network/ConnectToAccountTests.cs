@@ -24,6 +24,19 @@ public sealed class ConnectToAccountTests
         app.Await(boot);
     }
 
+    [Fact]
+    public void Progress_replaced_by_linked_progress_ends_the_offer()
+    {
+        using var app = new TestApp();
+        var ageGate = new AgeGateService { IsPlayerOver16 = true };
+        var boot = new ConnectToAccountManager(app.Signals, ageGate, [new SignIn(true)], new RecordedWindows()).InitializeAsync();
+        app.Run(seconds: 0.5f);
+        Assert.False(boot.IsCompleted);
+
+        app.Signals.Fire(new ProgressReplacedSignal());
+        app.Await(boot);
+    }
+
     private sealed record SignIn(bool CanLinkAccount) : ISocialSignIn
     {
         public bool IsSignedInToGameServices => false;
