@@ -15,7 +15,7 @@ internal sealed class PushScheduler(int quietFrames, Func<Task> push, Cancellati
 
     public bool IsIdle => !_running && !_recheckQueued;
 
-    public void Request()
+    public void OnPushData()
     {
         var sinceLastFill = Time.Frame - _lastFillFrame;
         if (sinceLastFill <= BurstGapFrames || sinceLastFill > quietFrames)
@@ -54,6 +54,6 @@ internal sealed class PushScheduler(int quietFrames, Func<Task> push, Cancellati
         _recheckQueued = true;
         await Wait.Until(() => Time.Frame > _lastFillFrame + quietFrames, token);
         _recheckQueued = false;
-        Request();
+        OnPushData();
     }
 }

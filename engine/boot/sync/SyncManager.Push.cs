@@ -67,8 +67,8 @@ public sealed partial class SyncManager
     {
         _scheduler = new PushScheduler(quietFrames, PushChanges, _lifetime.Token);
         signalBus.Subscribe<GameStartedSignal>(() => _gameStarted = true).Until(_lifetime);
-        signalBus.Subscribe<PushDataSignal>(_scheduler.Request).Until(_lifetime);
-        signalBus.Subscribe<PushInitialModelBatchSignal>(() => PushInitialBatch(quietFrames).Forget()).Until(_lifetime);
+        signalBus.Subscribe<PushDataSignal>(_scheduler.OnPushData).Until(_lifetime);
+        signalBus.Subscribe<PushInitialModelBatchSignal>(() => OnPushInitialModelBatchSignal(quietFrames).Forget()).Until(_lifetime);
         signalBus.Subscribe<OnApplicationQuitSignal>(() => App.Current.FinishBeforeQuit(PushDataImmediate())).Until(_lifetime);
         signalBus.Subscribe<OnApplicationFocusSignal>(signal => OnPresenceChanged(isAway: !signal.IsFocus)).Until(_lifetime);
         signalBus.Subscribe<OnApplicationPauseSignal>(signal => OnPresenceChanged(isAway: signal.IsPause)).Until(_lifetime);
@@ -80,7 +80,7 @@ public sealed partial class SyncManager
         await PushData(_privateModelProvider.GetChangedDataToPush(isImmediate: false));
     }
 
-    private async Task PushInitialBatch(int retryFrames)
+    private async Task OnPushInitialModelBatchSignal(int retryFrames)
     {
         while (!_initialBatch.IsInitialBatchSent)
         {

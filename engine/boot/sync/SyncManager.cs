@@ -46,7 +46,7 @@ public sealed partial class SyncManager : BaseAsyncBootable
         Log.Info("LOADING: Time sync completed.");
         await PullData();
         StartPushing(_publicModelProvider.Get<IConstantsPublicModel>().GetInt(QuietFramesConstant));
-        signalBus.Subscribe<PullDataSignal>(() => PullData().Forget()).Until(_lifetime);
+        signalBus.Subscribe<PullDataSignal>(() => OnPullData().Forget()).Until(_lifetime);
     }
 
     /// <summary>The clock is set from a header of the reply, before this completes.</summary>
@@ -89,6 +89,8 @@ public sealed partial class SyncManager : BaseAsyncBootable
         _lifetime.Dispose();
         base.Dispose();
     }
+
+    private Task OnPullData() => PullData();
 
     private async Task PullPublicModel()
     {

@@ -80,11 +80,14 @@ public sealed partial class HttpService : BaseAsyncBootable, IHttpService
         return isBigdata ? await Wait.OnWorker(() => GameJson.Deserialize<T>(reply.Text)) : GameJson.Deserialize<T>(reply.Text);
     }
 
+    /// <summary>How long an exchange beside the queue may take.</summary>
+    public TimeSpan GetWWWTimeout() => _timeouts.Request;
+
     /// <summary>Sends at once, beside the queue and without the token. A failure is reported in the result.</summary>
     public async Task<HttpResponse<T>> GetWebResponseAsync<T>(IHttpRequest request)
     {
         var exchange = new HttpExchange(request, ++_sequence);
-        var transfer = exchange.CreateTransfer(DefaultUrl, authToken: "", _timeouts.Request);
+        var transfer = exchange.CreateTransfer(DefaultUrl, authToken: "", GetWWWTimeout());
         NetworkLog.Extended($"<color=green>Request {transfer.Url}</color>{exchange.LoggableBody}");
         await _reachability.WrapRequest(transfer, throwException: false);
         NetworkLog.Extended($"<color=red>Response code: {transfer.Status} \r\nResponse Text: {exchange.LoggableReply(transfer)}</color>");
