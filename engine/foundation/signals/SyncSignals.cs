@@ -22,7 +22,7 @@ public sealed record ReAuthSignal : ISignal;
 
 public sealed record ForceReauthenticationSignal : ISignal;
 
-public sealed record PlayerAuthUpdateSignal(int Id, AuthUpdate authUpdate) : ISignal;
+public sealed record PlayerAuthUpdateSignal(int Id, AuthUpdateType authUpdate) : ISignal;
 
 /// <summary>A social login was linked; <paramref name="IdName"/> is that network's id key.</summary>
 public sealed record SocialConnectedSignal(string IdName, string Id) : ISignal;
@@ -35,7 +35,7 @@ public sealed record SocketLostConnectSignal : ISignal;
 
 public sealed record TechnicalMessageSignal : ISignal;
 
-public enum AuthUpdate
+public enum AuthUpdateType
 {
     SignUp,
     LoggedIn,

@@ -29,9 +29,7 @@ public sealed class RuntimeModelProvider(SignalBus signalBus, Container containe
 
     public async Task MergeDataFromPull(IReadOnlyDictionary<string, object?>? data)
     {
-        foreach (var model in Models)
-            InitModel(model);
-
+        InitAll();
         if (data is null)
             return;
 
@@ -49,6 +47,13 @@ public sealed class RuntimeModelProvider(SignalBus signalBus, Container containe
     /// <summary>Merges the units of a pull and ignores the rest of it.</summary>
     public Task MergeUnitsDataFromPull(IReadOnlyDictionary<string, object?>? data) =>
         data is not null && data.TryGetValue(UnitsDataName, out var units) ? MergeDataModelAsync(UnitsDataName, units) : Task.CompletedTask;
+
+    /// <summary>Gives every model an empty record where it has none, so that each can take a merge.</summary>
+    private void InitAll()
+    {
+        foreach (var model in Models)
+            InitModel(model);
+    }
 
     private static void InitModel(IRuntimeModel model)
     {

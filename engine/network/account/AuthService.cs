@@ -58,7 +58,7 @@ public sealed class AuthService : IAuthService
             _authorizeInProgress = false;
         }
 
-        _signalBus.Fire(new PlayerAuthUpdateSignal(account.Id, AuthUpdate.LoggedIn));
+        _signalBus.Fire(new PlayerAuthUpdateSignal(account.Id, AuthUpdateType.LoggedIn));
     }
 
     public async Task SignUpAsync()
@@ -70,7 +70,7 @@ public sealed class AuthService : IAuthService
         if (reply is null || !TryStore(reply.UserId, reply.password, reply.hash, isNew: true))
             throw new InvalidDataException("The sign-up gave no account.");
 
-        _signalBus.Fire(new PlayerAuthUpdateSignal(reply.UserId, AuthUpdate.SignUp));
+        _signalBus.Fire(new PlayerAuthUpdateSignal(reply.UserId, AuthUpdateType.SignUp));
     }
 
     public async Task LogoutAsync()

@@ -5,7 +5,9 @@ public sealed class TechnicalMessageManager(SignalBus signalBus) : IInitializabl
 {
     public void Initialize() => signalBus.Subscribe<TechnicalMessageSignal>(OnTechnicalMessage);
 
-    private void OnTechnicalMessage() => signalBus.Fire(new OpenWindowSignal(
+    private void OnTechnicalMessage() => ExecuteMessage();
+
+    private void ExecuteMessage() => signalBus.Fire(new OpenWindowSignal(
         BaseTechnicalMessageWindowController.PrefabName,
         new BaseWindowParams { WindowBehaviourType = typeof(CloseOtherWindowBehaviour) }));
 }
