@@ -24,7 +24,7 @@ public class SupportContact : Component
 
     private void OnFAQClick() => _pages.OpenFAQ();
 
-    private void OnSupportClick()
+    protected void OnSupportClick()
     {
         if (_logs.Value.IsActive)
             LogsPopup.SetActive(true);
@@ -39,7 +39,7 @@ public class SupportContact : Component
         OpenSupport();
     }
 
-    private void OpenSupport()
+    protected void OpenSupport()
     {
         ZendeskAdapter.ShowSupportCenter();
         if (Exists)
