@@ -64,7 +64,7 @@ public sealed class CitizenOrderWindowController : BaseWindowController<CitizenO
         RejectButton.Clicked += OnRejectClick;
         SearchButton.Clicked += OnSearchButtonClick;
         WatchButton.Clicked += OnWatchClick;
-        ChestButtons.ForEach(chest => chest.Clicked += FireClose);
+        ChestButtons.ForEach(chest => chest.Clicked += OnChestClick);
     }
 
     protected override async Task BeforeOpenHookAsync() => _character = await _charactersPool.GetFreeUnit(Order.Character ?? "");
@@ -115,14 +115,19 @@ public sealed class CitizenOrderWindowController : BaseWindowController<CitizenO
         }
     }
 
+    // The big reward is paid as the window closes, however it is closed.
+    private void OnChestClick() => FireClose();
+
     private void Show(WindowType type, string? messageKey)
     {
         foreach (var (kind, view) in Views)
             view.Node.Active = kind == type;
 
-        Background.Wide(Views[type].Width);
+        SetWindowScale(type);
         Message.Localize(messageKey);
     }
+
+    private void SetWindowScale(WindowType windowType) => Background.Wide(Views[windowType].Width);
 
     private void FillItems()
     {
