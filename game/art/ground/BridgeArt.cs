@@ -11,17 +11,18 @@ internal static class BridgeArt
     /// <param name="isEnd">Next to the bank, where the posts are taller.</param>
     public static Sprite Tile(int joins, bool isEnd) => Around($"bridge_{joins}_{isEnd}", 120, 100, 124, 92, canvas =>
     {
-        var deck = Flat(Box(-Half, -Half, Half, Half));
         var isAlongX = WayArt.Joins(joins, 0) || WayArt.Joins(joins, 4);
         foreach (var side in new[] { 4, 6 }.Where(side => !WayArt.Joins(joins, side)))
             DrawSupports(canvas, side);
 
-        canvas.Flood(deck, GroundColors.Bark);
+        using (var deck = Flat(Box(-Half, -Half, Half, Half)))
+            canvas.Flood(deck, GroundColors.Bark);
+
         for (var plank = 0; plank < Planks; plank++)
         {
             var (from, to) = (-Half + 2 * Half * plank / Planks + 0.012f, -Half + 2 * Half * (plank + 1) / Planks - 0.012f);
-            var board = isAlongX ? Box(from, -Half, to, Half) : Box(-Half, from, Half, to);
-            canvas.Flood(Flat(board), GroundColors.Wood.Lighter(0.08f + plank * 5 % 3 * 0.07f));
+            using var board = Flat(isAlongX ? Box(from, -Half, to, Half) : Box(-Half, from, Half, to));
+            canvas.Flood(board, GroundColors.Wood.Lighter(0.08f + plank * 5 % 3 * 0.07f));
         }
 
         foreach (var side in new[] { 0, 2, 4, 6 }.Where(side => !WayArt.Joins(joins, side)))

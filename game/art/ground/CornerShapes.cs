@@ -22,16 +22,16 @@ internal static class CornerShapes
 
     public static IEnumerable<Vector3Int> Offsets(int corners) => Indexes(corners).Select(index => Corners[index]);
 
+    /// <summary>A new path, which the caller disposes.</summary>
     /// <param name="reach">How far the ground reaches from a covered corner, as a share of the tile's side.</param>
     /// <param name="sway">How far a straight edge bulges in its middle.</param>
     public static SKPath Of(int corners, float reach, float sway)
     {
-        var square = Flat(Box(-0.5f - Bleed, -0.5f - Bleed, 0.5f + Bleed, 0.5f + Bleed));
         var covered = Indexes(corners).ToList();
         return covered switch
         {
-            [_, _, _, _] => square,
-            [_, _, _] => square.Op(Turned(Cap(1 - reach, 2 * Bleed), Indexes(~corners).Single()), SKPathOp.Difference),
+            [_, _, _, _] => Square(),
+            [_, _, _] => Combined(Square(), Turned(Cap(1 - reach, 2 * Bleed), Indexes(~corners).Single()), SKPathOp.Difference),
             [0, 3] => Turned(Edge(reach, sway), 3),
             [var first, var second] when second == first + 1 => Turned(Edge(reach, sway), first),
             _ => Union(covered.Select(index => Turned(Cap(reach, Bleed), index))),
@@ -40,6 +40,8 @@ internal static class CornerShapes
 
     private static IEnumerable<int> Indexes(int corners) => Enumerable.Range(0, Corners.Length).Where(index => (corners >> index & 1) == 1);
 
+    private static SKPath Square() => Flat(Box(-0.5f - Bleed, -0.5f - Bleed, 0.5f + Bleed, 0.5f + Bleed));
+
     private static SKPath Cap(float reach, float bleed) =>
         Shape($"M{-bleed} {-bleed}H{reach}V0C{reach} {reach * Roundness} {reach * Roundness} {reach} 0 {reach}H{-bleed}Z");
 
@@ -47,5 +49,5 @@ internal static class CornerShapes
         Shape($"M{-Bleed} {-Bleed}H{1 + Bleed}V{reach}H1C.8 {reach} .7 {reach + sway} .5 {reach + sway}S.2 {reach} 0 {reach}H{-Bleed}Z");
 
     private static SKPath Turned(SKPath shape, int quarters) =>
-        Flat(Transformed(shape, SKMatrix.CreateTranslation(-0.5f, -0.5f).PostConcat(SKMatrix.CreateRotationDegrees(90 * quarters))));
+        Flat(Moved(shape, SKMatrix.CreateTranslation(-0.5f, -0.5f).PostConcat(SKMatrix.CreateRotationDegrees(90 * quarters))));
 }

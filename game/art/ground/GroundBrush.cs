@@ -2,7 +2,11 @@ using SkiaSharp;
 
 namespace Caldrom.Quenhal.Art;
 
-/// <summary>The few strokes that the ground is drawn with. Sprites' origins are their pivots, in art pixels with y down.</summary>
+/// <summary>
+/// The few strokes that the ground is drawn with. Sprites' origins are their pivots, in art pixels with y down.
+/// A stroke given a path leaves it to the caller, who disposes it; a stroke given SVG data makes its path and disposes it.
+/// The ground is re-baked on workers while the town pans, so a path left to the finalizer costs a core beside the frame.
+/// </summary>
 internal static class GroundBrush
 {
     private static readonly SKMatrix CellMatrix = new(100, -100, 0, -50, -50, 0, 0, 0, 1);
@@ -21,14 +25,17 @@ internal static class GroundBrush
     /// <summary>A point of the ground, given in cells from the pivot.</summary>
     public static SKPoint OnGround(float x, float y) => CellMatrix.MapPoint(x, y);
 
-    /// <summary>Lays a shape that was drawn in cells flat on the ground.</summary>
-    public static SKPath Flat(SKPath shape) => Transformed(shape, CellMatrix);
+    /// <summary>Lays a shape that was drawn in cells flat on the ground. The shape itself is moved, and returned.</summary>
+    public static SKPath Flat(SKPath shape) => Moved(shape, CellMatrix);
 
-    public static SKPath Transformed(SKPath shape, SKMatrix matrix)
+    /// <summary>A moved copy of the shape, which is left as it was.</summary>
+    public static SKPath Transformed(SKPath shape, SKMatrix matrix) => Moved(new SKPath(shape), matrix);
+
+    /// <summary>Moves the shape itself, and returns it.</summary>
+    public static SKPath Moved(SKPath shape, SKMatrix matrix)
     {
-        var copy = new SKPath(shape);
-        copy.Transform(matrix);
-        return copy;
+        shape.Transform(matrix);
+        return shape;
     }
 
     public static SKPath Shape(FormattableString svgPath) => SKPath.ParseSvgPathData(FormattableString.Invariant(svgPath));
@@ -38,7 +45,23 @@ internal static class GroundBrush
     public static SKPath Oval(float x, float y, float width, float height) =>
         Shape($"M{x - width} {y}A{width} {height} 0 0 1 {x + width} {y}A{width} {height} 0 0 1 {x - width} {y}Z");
 
-    public static SKPath Union(IEnumerable<SKPath> shapes) => shapes.Aggregate(new SKPath(), (all, shape) => all.Op(shape, SKPathOp.Union));
+    /// <summary>The outline of all the shapes together. The shapes are disposed.</summary>
+    public static SKPath Union(IEnumerable<SKPath> shapes)
+    {
+        var all = new SKPath();
+        foreach (var shape in shapes)
+            all = Combined(all, shape, SKPathOp.Union);
+
+        return all;
+    }
+
+    /// <summary>The first shape combined with the second. Both are disposed.</summary>
+    public static SKPath Combined(SKPath first, SKPath second, SKPathOp op)
+    {
+        using (first)
+        using (second)
+            return first.Op(second, op) ?? throw new InvalidOperationException($"Two shapes of the ground could not be combined ({op}).");
+    }
 
     extension(SKCanvas canvas)
     {
@@ -48,6 +71,18 @@ internal static class GroundBrush
             canvas.DrawPath(shape, paint);
         }
 
+        public void Flood(FormattableString svgPath, Color color)
+        {
+            using var shape = Shape(svgPath);
+            canvas.Flood(shape, color);
+        }
+
+        public void Trace(FormattableString svgPath, Color color, float width)
+        {
+            using var shape = Shape(svgPath);
+            canvas.Trace(shape, color, width);
+        }
+
         public void Trace(SKPath shape, Color color, float width)
         {
             using var paint = new SKPaint { Color = color, IsAntialias = true, IsStroke = true, StrokeWidth = width };
@@ -55,7 +90,11 @@ internal static class GroundBrush
             canvas.DrawPath(shape, paint);
         }
 
-        public void Dab(float x, float y, float width, float height, Color color) => canvas.Flood(Oval(x, y, width, height), color);
+        public void Dab(float x, float y, float width, float height, Color color)
+        {
+            using var oval = Oval(x, y, width, height);
+            canvas.Flood(oval, color);
+        }
 
         /// <summary>An outlined shape, with any shading kept inside it.</summary>
         public void Solid(SKPath shape, Color color, Action? shade = null, Color? outline = null)
@@ -63,6 +102,12 @@ internal static class GroundBrush
             canvas.Trace(shape, outline ?? GroundColors.Outline, 6);
             canvas.Flood(shape, color);
             canvas.Within(shape, () => shade?.Invoke());
+        }
+
+        public void Solid(FormattableString svgPath, Color color, Action? shade = null, Color? outline = null)
+        {
+            using var shape = Shape(svgPath);
+            canvas.Solid(shape, color, shade, outline);
         }
 
         public void Within(SKPath shape, Action draw)
@@ -76,17 +121,17 @@ internal static class GroundBrush
         /// <summary>An outlined rail or post.</summary>
         public void Beam(SKPoint from, SKPoint to, float width, Color color)
         {
-            var line = Shape($"M{from.X} {from.Y}L{to.X} {to.Y}");
+            using var line = Shape($"M{from.X} {from.Y}L{to.X} {to.Y}");
             canvas.Trace(line, GroundColors.Outline, width + 5);
             canvas.Trace(line, color, width);
         }
 
         public void Tuft(SKPoint at, Color color) =>
-            canvas.Trace(Shape($"M{at.X - 3} {at.Y}q-1 -7 -7 -11M{at.X} {at.Y}q0 -9 1 -16M{at.X + 3} {at.Y}q2 -7 8 -10"), color, 3);
+            canvas.Trace($"M{at.X - 3} {at.Y}q-1 -7 -7 -11M{at.X} {at.Y}q0 -9 1 -16M{at.X + 3} {at.Y}q2 -7 8 -10", color, 3);
 
         public void Flower(SKPoint at, Color petals)
         {
-            canvas.Trace(Shape($"M{at.X} {at.Y}v-9"), GroundColors.Blade, 2.5f);
+            canvas.Trace($"M{at.X} {at.Y}v-9", GroundColors.Blade, 2.5f);
             for (var petal = 0; petal < 5; petal++)
                 canvas.Dab(at.X + 4.2f * MathF.Sin(petal * 1.257f), at.Y - 11 - 3.6f * MathF.Cos(petal * 1.257f), 3.2f, 2.9f, petals);
 

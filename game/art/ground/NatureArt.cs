@@ -41,7 +41,7 @@ internal static class NatureArt
     public static IReadOnlyList<Sprite> BeachFinds { get; } =
     [
         Around("starfish", 22, 18, 22, 16, canvas =>
-            canvas.Solid(Shape($"M0 -13l5 8 12 1 -9 6 3 9 -11 -5 -11 5 3 -9 -9 -6 12 -1Z"), Color.Rgb(0xf4825a))),
+            canvas.Solid($"M0 -13l5 8 12 1 -9 6 3 9 -11 -5 -11 5 3 -9 -9 -6 12 -1Z", Color.Rgb(0xf4825a))),
         Around("driftwood", 42, 28, 42, 20, canvas =>
         {
             canvas.Beam(new SKPoint(2, 0), new SKPoint(10, -20), 4, Color.Rgb(0xcdb592));
@@ -74,11 +74,15 @@ internal static class NatureArt
     private static void DrawRock(SKCanvas canvas, float x, float y, float scale)
     {
         var place = SKMatrix.CreateScaleTranslation(scale, scale, x, y);
-        canvas.Flood(Transformed(Oval(12, 2, 42, 12), place), GroundColors.Shadow);
-        canvas.Solid(Transformed(Shape($"M-36 -2l4 -24 20 -20 26 4 18 18 4 22 -18 10 -34 0Z"), place), Granite, () =>
+        using var shadow = Moved(Oval(12, 2, 42, 12), place);
+        using var stone = Moved(Shape($"M-36 -2l4 -24 20 -20 26 4 18 18 4 22 -18 10 -34 0Z"), place);
+        using var lit = Moved(Shape($"M-32 -26l20 -20 26 4 -6 18 -22 6Z"), place);
+        using var shaded = Moved(Shape($"M14 -42l30 18 0 40 -32 0 -4 -40Z"), place);
+        canvas.Flood(shadow, GroundColors.Shadow);
+        canvas.Solid(stone, Granite, () =>
         {
-            canvas.Flood(Transformed(Shape($"M-32 -26l20 -20 26 4 -6 18 -22 6Z"), place), Granite.Lighter(0.4f));
-            canvas.Flood(Transformed(Shape($"M14 -42l30 18 0 40 -32 0 -4 -40Z"), place), Granite.Darker(0.22f));
+            canvas.Flood(lit, Granite.Lighter(0.4f));
+            canvas.Flood(shaded, Granite.Darker(0.22f));
         });
     }
 
@@ -92,8 +96,10 @@ internal static class NatureArt
     private static void DrawStump(SKCanvas canvas)
     {
         canvas.Dab(10, 2, 34, 11, GroundColors.Shadow);
-        canvas.Solid(Shape($"M-19 -28Q-18 -8 -28 2Q0 16 28 2Q18 -8 19 -28Z"), GroundColors.Bark);
-        canvas.Solid(Oval(0, -28, 18, 9), Color.Rgb(0xecc98c), () => canvas.Trace(Oval(0, -28, 9, 4), GroundColors.Wood, 2.5f));
+        canvas.Solid($"M-19 -28Q-18 -8 -28 2Q0 16 28 2Q18 -8 19 -28Z", GroundColors.Bark);
+        using var top = Oval(0, -28, 18, 9);
+        using var ring = Oval(0, -28, 9, 4);
+        canvas.Solid(top, Color.Rgb(0xecc98c), () => canvas.Trace(ring, GroundColors.Wood, 2.5f));
     }
 
     private static void DrawToadstools(SKCanvas canvas)
@@ -101,7 +107,7 @@ internal static class NatureArt
         foreach (var (x, y, size) in new[] { (-8f, -2f, 17f), (17f, 5f, 11f) })
         {
             canvas.Beam(new SKPoint(x, y), new SKPoint(x, y - size), size * 0.4f, Color.Rgb(0xfbeecb));
-            canvas.Solid(Shape($"M{x - size} {y - size * 0.8f}a{size} {size} 0 0 1 {2 * size} 0Z"), Color.Rgb(0xe5483a));
+            canvas.Solid($"M{x - size} {y - size * 0.8f}a{size} {size} 0 0 1 {2 * size} 0Z", Color.Rgb(0xe5483a));
             canvas.Dab(x - size * 0.4f, y - size * 1.25f, size * 0.2f, size * 0.17f, Color.White);
             canvas.Dab(x + size * 0.35f, y - size * 1.35f, size * 0.15f, size * 0.13f, Color.White);
         }
@@ -109,10 +115,10 @@ internal static class NatureArt
 
     private static void DrawReeds(SKCanvas canvas)
     {
-        canvas.Trace(Shape($"M-8 2q-4 -24 -20 -34M10 2q4 -22 20 -30M0 2q-2 -18 -6 -30M5 2q1 -16 5 -26"), Color.Rgb(0x4c9238), 5);
+        canvas.Trace($"M-8 2q-4 -24 -20 -34M10 2q4 -22 20 -30M0 2q-2 -18 -6 -30M5 2q1 -16 5 -26", Color.Rgb(0x4c9238), 5);
         foreach (var (x, top) in new[] { (-13, -50), (2, -62), (16, -46) })
         {
-            canvas.Trace(Shape($"M{x / 3} 2L{x} {top}"), Color.Rgb(0x3f7f33), 3);
+            canvas.Trace($"M{x / 3} 2L{x} {top}", Color.Rgb(0x3f7f33), 3);
             canvas.Beam(new SKPoint(x, top), new SKPoint(x * 0.85f, top + 12), 4, GroundColors.Bark);
         }
     }
@@ -121,7 +127,7 @@ internal static class NatureArt
     {
         foreach (var (x, y, size) in new[] { (-24f, 4f, 22f), (22f, -10f, 17f), (18f, 13f, 13f) })
         {
-            var pad = Oval(x, y, size, size / 2).Op(Shape($"M{x} {y}l30 4 -6 12Z"), SKPathOp.Difference);
+            using var pad = Combined(Oval(x, y, size, size / 2), Shape($"M{x} {y}l30 4 -6 12Z"), SKPathOp.Difference);
             canvas.Trace(pad, Color.Rgb(0x2f7d45), 4);
             canvas.Flood(pad, Color.Rgb(0x63bb52));
         }
@@ -131,9 +137,9 @@ internal static class NatureArt
 
     private static void DrawRowboat(SKCanvas canvas)
     {
-        var rim = Shape($"M-84 26Q-70 -40 56 -54L84 -30Q30 34 -84 26Z");
+        using var rim = Shape($"M-84 26Q-70 -40 56 -54L84 -30Q30 34 -84 26Z");
         canvas.Dab(10, 12, 84, 30, GroundColors.Shadow.WithAlpha(0.16f));
-        canvas.Solid(Shape($"M-84 26Q-76 44 -50 44Q50 38 82 -8L84 -30Z"), Color.Rgb(0xd2513c));
+        canvas.Solid($"M-84 26Q-76 44 -50 44Q50 38 82 -8L84 -30Z", Color.Rgb(0xd2513c));
         canvas.Solid(rim, GroundColors.Bark, () =>
         {
             canvas.Beam(new SKPoint(-44, -20), new SKPoint(-4, 24), 13, GroundColors.Wood);

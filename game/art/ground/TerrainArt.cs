@@ -24,9 +24,9 @@ internal static class TerrainArt
 
     public static IReadOnlyList<Sprite> Waves { get; } =
     [
-        Around("wave", 42, 10, 42, 10, canvas => canvas.Trace(Shape($"M-36 -4q18 14 36 0q18 14 36 0"), GroundColors.Foam, 4.5f)),
-        Around("ripple", 38, 12, 38, 12, canvas => canvas.Trace(Shape($"M-32 -6q16 9 34 0M2 5q14 7 30 0"), GroundColors.Foam, 4)),
-        Around("glint", 26, 10, 26, 10, canvas => canvas.Trace(Shape($"M-20 -4h22M11 -4h3M-4 5h24"), GroundColors.Foam, 4)),
+        Around("wave", 42, 10, 42, 10, canvas => canvas.Trace($"M-36 -4q18 14 36 0q18 14 36 0", GroundColors.Foam, 4.5f)),
+        Around("ripple", 38, 12, 38, 12, canvas => canvas.Trace($"M-32 -6q16 9 34 0M2 5q14 7 30 0", GroundColors.Foam, 4)),
+        Around("glint", 26, 10, 26, 10, canvas => canvas.Trace($"M-20 -4h22M11 -4h3M-4 5h24", GroundColors.Foam, 4)),
     ];
 
     /// <summary>The variants of the tile whose given corners are of this kind.</summary>
@@ -57,14 +57,15 @@ internal static class TerrainArt
         var sway = Sways[variant % Sways.Length];
         for (var i = 0; i < bands.Length - 1 && corners != CornerShapes.All; i++)
         {
-            var hollow = CornerShapes.Of(corners, bands[i + 1].Reach - BandOverlap, sway);
+            using var hollow = Moved(CornerShapes.Of(corners, bands[i + 1].Reach - BandOverlap, sway), SKMatrix.CreateScale(1.02f, 1.02f));
+            using var band = CornerShapes.Of(corners, bands[i].Reach, sway);
             canvas.Save();
-            canvas.ClipPath(Transformed(hollow, SKMatrix.CreateScale(1.02f, 1.02f)), SKClipOperation.Difference);
-            canvas.Flood(CornerShapes.Of(corners, bands[i].Reach, sway), bands[i].Color);
+            canvas.ClipPath(hollow, SKClipOperation.Difference);
+            canvas.Flood(band, bands[i].Color);
             canvas.Restore();
         }
 
-        var inside = CornerShapes.Of(corners, bands[^1].Reach, sway);
+        using var inside = CornerShapes.Of(corners, bands[^1].Reach, sway);
         canvas.Flood(inside, bands[^1].Color);
 
         var seed = new Vector3Int(variant, corners);
@@ -91,7 +92,7 @@ internal static class TerrainArt
                 canvas.Flower(at, petals);
                 break;
             case GroundKind.Sand when chance < 0.2f:
-                canvas.Trace(Shape($"M{at.X - 14} {at.Y}q7 -5 14 -2t14 -3"), GroundColors.Sand.Darker(0.08f), 3);
+                canvas.Trace($"M{at.X - 14} {at.Y}q7 -5 14 -2t14 -3", GroundColors.Sand.Darker(0.08f), 3);
                 break;
             case GroundKind.Sand when chance < 0.3f:
                 canvas.Pebble(at, 5, Color.Rgb(0xfff6e0));

@@ -29,7 +29,7 @@ internal static class TreeArt
     {
         canvas.Dab(24, 0, 60, 19, GroundColors.Shadow);
         DrawTrunk(canvas, 8, Color.Rgb(0xf3eee0));
-        canvas.Trace(Shape($"M-6 -16h6M2 -30h5M-6 -44h6"), GroundColors.Outline, 3);
+        canvas.Trace($"M-6 -16h6M2 -30h5M-6 -44h6", GroundColors.Outline, 3);
         DrawCrown(canvas, TallCrown, Color.Rgb(leaves));
     });
 
@@ -42,7 +42,7 @@ internal static class TreeArt
         {
             var (half, hem) = (70 - tier * 36f / (tiers - 1), -36f - tier * 42);
             var (tip, scallop) = (hem - 76, half / 2);
-            var skirt = Shape($"""
+            using var skirt = Shape($"""
                 M0 {tip} Q{half * 0.4f} {hem - 30} {half} {hem}
                 q{-scallop / 3} 12 {-scallop} 5 q{-scallop / 3} 13 {-scallop} 6
                 q{-scallop * 0.6f} 7 {-scallop} -6 q{-scallop * 0.6f} 7 {-scallop} -5
@@ -50,8 +50,8 @@ internal static class TreeArt
                 """);
             canvas.Solid(skirt, Color.Lerp(color, Sun, 0.05f * tier), outline: Color.Lerp(color, Gloom, 0.85f), shade: () =>
             {
-                canvas.Flood(Shape($"M0 {tip}Q{half * 0.1f} {hem - 20} {half * 0.3f} {hem + 20}H90V{tip}Z"), Gloom.WithAlpha(0.3f));
-                canvas.Flood(Shape($"M0 {tip}Q{-half * 0.25f} {hem - 24} {-half * 0.72f} {hem - 2}H-90V{tip}Z"), Sun.WithAlpha(0.24f));
+                canvas.Flood($"M0 {tip}Q{half * 0.1f} {hem - 20} {half * 0.3f} {hem + 20}H90V{tip}Z", Gloom.WithAlpha(0.3f));
+                canvas.Flood($"M0 {tip}Q{-half * 0.25f} {hem - 24} {-half * 0.72f} {hem - 2}H-90V{tip}Z", Sun.WithAlpha(0.24f));
             });
         }
     });
@@ -65,29 +65,40 @@ internal static class TreeArt
     });
 
     private static void DrawTrunk(SKCanvas canvas, float half, Color bark) => canvas.Solid(
-        Shape($"M{-half * 0.7f} -74Q{-half * 0.6f} -16 {-half * 1.4f} 0Q0 9 {half * 1.4f} 0Q{half * 0.6f} -16 {half * 0.7f} -74Z"),
+        $"M{-half * 0.7f} -74Q{-half * 0.6f} -16 {-half * 1.4f} 0Q0 9 {half * 1.4f} 0Q{half * 0.6f} -16 {half * 0.7f} -74Z",
         bark,
-        () => canvas.Flood(Box(half * 0.15f, -80, 30, 10), GroundColors.Outline.WithAlpha(0.28f)));
+        () =>
+        {
+            using var side = Box(half * 0.15f, -80, 30, 10);
+            canvas.Flood(side, GroundColors.Outline.WithAlpha(0.28f));
+        });
 
     private static void DrawCrown(SKCanvas canvas, Vector3[] clumps, Color leaves)
     {
         var shade = Color.Lerp(leaves, leaves.R > leaves.G ? Color.Rgb(0x7a2a14) : Gloom, 0.36f);
-        var crown = Union(clumps.Select(clump => Puff(clump.X, clump.Y, clump.Z)));
+        using var crown = Union(clumps.Select(clump => Puff(clump.X, clump.Y, clump.Z)));
         canvas.Solid(crown, shade, outline: Color.Lerp(shade, Color.Rgb(0x26300f), 0.72f), shade: () =>
         {
             foreach (var clump in clumps)
             {
                 var (x, y, radius) = (clump.X, clump.Y, clump.Z);
                 var lit = Color.Lerp(leaves, shade, Maths.Clamp01(x / 110));
-                canvas.Flood(Puff(x, y, radius), shade);
-                canvas.Flood(Puff(x - radius * 0.13f, y - radius * 0.2f, radius * 0.84f), lit);
+                using (var back = Puff(x, y, radius))
+                    canvas.Flood(back, shade);
+
+                using (var front = Puff(x - radius * 0.13f, y - radius * 0.2f, radius * 0.84f))
+                    canvas.Flood(front, lit);
+
                 if (x < 10)
-                    canvas.Flood(Puff(x - radius * 0.3f, y - radius * 0.42f, radius * 0.42f), Color.Lerp(leaves, Sun, 0.3f));
+                {
+                    using var gleam = Puff(x - radius * 0.3f, y - radius * 0.42f, radius * 0.42f);
+                    canvas.Flood(gleam, Color.Lerp(leaves, Sun, 0.3f));
+                }
             }
         });
     }
 
-    // A disc with a scalloped rim.
+    // A disc with a scalloped rim. A new path, which the caller disposes.
     private static SKPath Puff(float x, float y, float radius) => Union(Enumerable.Range(0, 8)
         .Select(lobe => x * 0.1f + lobe * MathF.Tau / 8)
         .Select(angle => Oval(x + MathF.Cos(angle) * radius * 0.6f, y + MathF.Sin(angle) * radius * 0.56f, radius * 0.43f, radius * 0.43f))

@@ -31,19 +31,19 @@ internal static class WayArt
                 DrawDirtRoad(canvas, joins, seed);
                 break;
             case GroundKind.CobbleRoad:
-                DrawPaving(canvas, Surface(joins, 0.48f, 0.5f), Color.Rgb(0xbdb6aa), new Vector2Int(5, 5), seed);
+                DrawPaving(canvas, joins, 0.48f, Color.Rgb(0xbdb6aa), new Vector2Int(5, 5), seed);
                 break;
             case GroundKind.StonePath:
-                DrawPaving(canvas, Surface(joins, 0.34f, 0.5f), Color.Rgb(0xe2d8c0), new Vector2Int(3, 3), seed);
+                DrawPaving(canvas, joins, 0.34f, Color.Rgb(0xe2d8c0), new Vector2Int(3, 3), seed);
                 break;
             default:
                 Vector2Int planks = Joins(joins, 0) || Joins(joins, 4) ? new(6, 1) : new(1, 6);
-                DrawPaving(canvas, Surface(joins, 0.34f, 0.5f), GroundColors.Wood, planks, seed);
+                DrawPaving(canvas, joins, 0.34f, GroundColors.Wood, planks, seed);
                 break;
         }
     }
 
-    // Built a quarter at a time: the part between one side and the next.
+    // Built a quarter at a time: the part between one side and the next. A new path, which the caller disposes.
     private static SKPath Surface(int joins, float half, float end, float sway = 0) => Union(Enumerable.Range(0, 4).Select(quarter =>
     {
         const float Seam = -0.02f;
@@ -55,25 +55,32 @@ internal static class WayArt
             (false, true) => Shape($"M{Seam} {Seam}V{end}H{half}V.5Q{half - sway} .25 {half} 0V{Seam}Z"),
             _ => Shape($"M{Seam} {Seam}H{half}V0Q{half} {half} 0 {half}H{Seam}Z"),
         };
-        return Flat(Transformed(shape, SKMatrix.CreateRotationDegrees(90 * quarter)));
+        return Flat(Moved(shape, SKMatrix.CreateRotationDegrees(90 * quarter)));
     }));
 
     private static void DrawDirtRoad(SKCanvas canvas, int joins, Vector3Int seed)
     {
         var sway = (seed.Y - 1) * 0.05f + 0.015f;
-        canvas.Flood(Surface(joins, 0.5f, 0.5f, sway), Color.Rgb(0xb3b062).WithAlpha(0.55f));
-        canvas.Save();
-        canvas.ClipPath(Surface(joins, 0.36f, 2 * End, sway), SKClipOperation.Difference);
-        canvas.Flood(Surface(joins, 0.455f, End - 0.02f, sway), Color.Rgb(0xcba869));
-        canvas.Restore();
-        canvas.Flood(Surface(joins, 0.41f, End, sway), Dust);
+        using (var verge = Surface(joins, 0.5f, 0.5f, sway))
+            canvas.Flood(verge, Color.Rgb(0xb3b062).WithAlpha(0.55f));
 
-        foreach (var rut in new[] { -0.17f, 0.17f })
+        using (var middle = Surface(joins, 0.36f, 2 * End, sway))
+        using (var edge = Surface(joins, 0.455f, End - 0.02f, sway))
         {
-            if (Joins(joins, 0) && Joins(joins, 4))
-                canvas.Flood(Flat(Box(-End, rut - 0.035f, End, rut + 0.035f)), Dust.Darker(0.05f));
-            else if (Joins(joins, 2) && Joins(joins, 6))
-                canvas.Flood(Flat(Box(rut - 0.035f, -End, rut + 0.035f, End)), Dust.Darker(0.05f));
+            canvas.Save();
+            canvas.ClipPath(middle, SKClipOperation.Difference);
+            canvas.Flood(edge, Color.Rgb(0xcba869));
+            canvas.Restore();
+        }
+
+        using (var track = Surface(joins, 0.41f, End, sway))
+            canvas.Flood(track, Dust);
+
+        var (isAlongX, isAlongY) = (Joins(joins, 0) && Joins(joins, 4), Joins(joins, 2) && Joins(joins, 6));
+        foreach (var rut in new[] { -0.17f, 0.17f }.Where(_ => isAlongX || isAlongY))
+        {
+            using var groove = Flat(isAlongX ? Box(-End, rut - 0.035f, End, rut + 0.035f) : Box(rut - 0.035f, -End, rut + 0.035f, End));
+            canvas.Flood(groove, Dust.Darker(0.05f));
         }
 
         for (var pebble = 0; pebble <= seed.Y; pebble++)
@@ -90,10 +97,13 @@ internal static class WayArt
         }
     }
 
-    private static void DrawPaving(SKCanvas canvas, SKPath surface, Color color, Vector2Int pieces, Vector3Int seed)
+    private static void DrawPaving(SKCanvas canvas, int joins, float half, Color color, Vector2Int pieces, Vector3Int seed)
     {
         const float Gap = 0.016f;
-        canvas.Flood(Transformed(surface, SKMatrix.CreateTranslation(0, 3)), color.Darker(0.4f));
+        using var surface = Surface(joins, half, 0.5f);
+        using (var side = Transformed(surface, SKMatrix.CreateTranslation(0, 3)))
+            canvas.Flood(side, color.Darker(0.4f));
+
         canvas.Flood(surface, color.Darker(0.25f));
         canvas.Within(surface, () =>
         {
@@ -101,7 +111,7 @@ internal static class WayArt
             foreach (var (index, piece) in new CellArea(Vector2Int.Zero, pieces).Index())
             {
                 var corner = size * piece.ToVector2Int() - new Vector2(0.5f);
-                var slab = Flat(Box(corner.X + Gap, corner.Y + Gap, corner.X + size.X - Gap, corner.Y + size.Y - Gap));
+                using var slab = Flat(Box(corner.X + Gap, corner.Y + Gap, corner.X + size.X - Gap, corner.Y + size.Y - Gap));
                 canvas.Flood(slab, Color.Lerp(color.Darker(0.07f), color.Lighter(0.2f), Scatter.At(seed, index)));
             }
         });

@@ -31,11 +31,11 @@ internal sealed class Easel(SKCanvas canvas)
     public Easel Sun(float x, float y, float radius, Color color) =>
         Glow(x, y, radius * 4, color.WithAlpha(0.7f)).Dab(x, y, radius, radius, color);
 
-    public Easel Wash(string path, uint rgb, float alpha = 1) => Do(() => canvas.Flood(Shape($"{path}"), Color.Rgb(rgb).WithAlpha(alpha)));
+    public Easel Wash(string path, uint rgb, float alpha = 1) => Do(() => canvas.Flood($"{path}", Color.Rgb(rgb).WithAlpha(alpha)));
 
-    public Easel Stroke(string path, Color color, float width) => Do(() => canvas.Trace(Shape($"{path}"), color, width));
+    public Easel Stroke(string path, Color color, float width) => Do(() => canvas.Trace($"{path}", color, width));
 
-    public Easel Outlined(string path, Color color) => Do(() => canvas.Solid(Shape($"{path}"), color));
+    public Easel Outlined(string path, Color color) => Do(() => canvas.Solid($"{path}", color));
 
     public Easel Dab(float x, float y, float width, float height, Color color) => Do(() => canvas.Dab(x, y, width, height, color));
 
@@ -71,7 +71,11 @@ internal sealed class Easel(SKCanvas canvas)
 
     /// <summary>An icon on a cream disc.</summary>
     public Easel Token(string name, float x, float y, float size = 92) =>
-        Do(() => canvas.Solid(Oval(x, y, size / 2, size / 2), Hue.White)).Icon(name, x, y, size * 0.76f);
+        Do(() =>
+        {
+            using var disc = Oval(x, y, size / 2, size / 2);
+            canvas.Solid(disc, Hue.White);
+        }).Icon(name, x, y, size * 0.76f);
 
     public Easel Figure(Rig rig, string clip, float x, float y, float scale = 1) => At(x, y, scale, () =>
     {

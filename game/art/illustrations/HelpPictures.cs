@@ -58,7 +58,7 @@ internal sealed class HelpPictures : IAssetSource
 
     private static void Framed(SKCanvas canvas, Func<Easel, Easel> paint)
     {
-        var edge = GroundBrush.Shape($"M24 3H376Q397 3 397 24V276Q397 297 376 297H24Q3 297 3 276V24Q3 3 24 3Z");
+        using var edge = GroundBrush.Shape($"M24 3H376Q397 3 397 24V276Q397 297 376 297H24Q3 297 3 276V24Q3 3 24 3Z");
         canvas.Within(edge, () => paint(new Easel(canvas)));
         canvas.Trace(edge, Hue.Ink, 4);
     }

@@ -11,7 +11,10 @@ internal static class JigsawArt
     private static readonly Color[] Backs = [Color.Rgb(0xdcb072), Color.Rgb(0xe8c48a)];
 
     public static Sprite Icon { get; } = Around("piece", 72, 72, 72, 72, canvas =>
-        canvas.Solid(Outline(new Vector2(88), [1, 1, -1, -1]), Hue.Teal, () => canvas.Dab(-10, -26, 20, 9, Hue.Mint)));
+    {
+        using var outline = Outline(new Vector2(88), [1, 1, -1, -1]);
+        canvas.Solid(outline, Hue.Teal, () => canvas.Dab(-10, -26, 20, 9, Hue.Mint));
+    });
 
     /// <summary>The piece in that column and row, with its pivot in the middle of its cell. Its knobs fit its neighbours.</summary>
     public static Sprite Piece(Vector2Int place, Vector2Int grid, Vector2 cell)
@@ -22,12 +25,15 @@ internal static class JigsawArt
         var reach = cell / 2 + new Vector2(Margin);
         return Around("piece", reach.X, reach.Y, reach.X, reach.Y, canvas =>
         {
-            var (outline, back) = (Outline(cell, sides), Backs[parity]);
+            var back = Backs[parity];
+            using var outline = Outline(cell, sides);
+            using var glint = Transformed(outline, SKMatrix.CreateTranslation(3, 3));
+            using var ring = Oval(0, 0, 22, 22);
             canvas.Flood(outline, back);
-            canvas.Within(outline, () => canvas.Trace(Transformed(outline, SKMatrix.CreateTranslation(3, 3)), back.Lighter(0.4f), 6));
+            canvas.Within(outline, () => canvas.Trace(glint, back.Lighter(0.4f), 6));
             canvas.Trace(outline, Hue.Walnut, 3);
-            canvas.Trace(Oval(0, 0, 22, 22), back.Darker(0.16f), 5);
-            canvas.Trace(Shape($"M-22 0H22M0 -22V22M-15 -15L15 15M15 -15L-15 15"), back.Darker(0.16f), 3);
+            canvas.Trace(ring, back.Darker(0.16f), 5);
+            canvas.Trace($"M-22 0H22M0 -22V22M-15 -15L15 15M15 -15L-15 15", back.Darker(0.16f), 3);
         });
     }
 

@@ -105,14 +105,22 @@ internal sealed class StoryPictures : IAssetSource
 
     private static void Frame(SKCanvas canvas, Color color, bool hasStuds)
     {
-        var rim = Box(13, 13, 547, 417);
-        canvas.Trace(rim, Hue.Ink, 22);
-        canvas.Trace(rim, color, 16);
-        canvas.Trace(Box(10, 10, 550, 420), color.Lighter(0.35f), 3);
+        using (var rim = Box(13, 13, 547, 417))
+        {
+            canvas.Trace(rim, Hue.Ink, 22);
+            canvas.Trace(rim, color, 16);
+        }
+
+        using (var edge = Box(10, 10, 550, 420))
+            canvas.Trace(edge, color.Lighter(0.35f), 3);
+
         if (!hasStuds)
             return;
 
         foreach (var (x, y) in new[] { (17, 17), (543, 17), (17, 413), (543, 413) })
-            canvas.Solid(Oval(x, y, 13, 13), color, () => canvas.Dab(x, y, 6, 6, Hue.Crimson));
+        {
+            using var stud = Oval(x, y, 13, 13);
+            canvas.Solid(stud, color, () => canvas.Dab(x, y, 6, 6, Hue.Crimson));
+        }
     }
 }
