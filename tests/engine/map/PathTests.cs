@@ -1,3 +1,6 @@
+using GraphNode = Caldrom.Engine.Wrappers.Navigation.Node;
+using PathFinder = Caldrom.Engine.Wrappers.Navigation.PathFinder;
+
 namespace Caldrom.Quenhal.Tests.Engine;
 
 public sealed class PathTests
@@ -52,14 +55,32 @@ public sealed class PathTests
     public void A_graph_search_takes_the_cheapest_active_route()
     {
         using var app = new TestApp();
-        PathNode start = new(default), middle = new(default), end = new(default);
+        GraphNode start = new(default), middle = new(default), end = new(default);
         start.AddConnection(end, 5);
         start.AddConnection(middle, 1);
         middle.AddConnection(end, 1);
         Assert.Equal([start, middle, end], app.Await(PathFinder.GetNavigationPath(start, end)));
+        Assert.Equal([start], app.Await(PathFinder.GetNavigationPath(start, start)));
 
-        middle.IsActive = false;
+        middle.isActive = false;
         Assert.Equal([start, end], app.Await(PathFinder.GetNavigationPath(start, end)));
         Assert.Empty(app.Await(PathFinder.GetNavigationPath(end, start)));
+    }
+
+    [Fact]
+    public void Edges_of_one_cost_are_tried_in_the_order_they_were_added()
+    {
+        using var app = new TestApp();
+        GraphNode start = new(default), left = new(new Vector2(-1, 0)), right = new(new Vector2(1, 0)), end = new(new Vector2(0, 1));
+        start.AddConnection(right, 2);
+        start.AddConnection(left, 1);
+        start.AddConnection(end, 3);
+        left.AddConnection(end, 1);
+        right.AddConnection(end, 0);
+        Assert.Equal([left, right, end], start.Connections.Select(edge => edge.ConnectedNode));
+        Assert.Equal(1f, start.Connections[^1].Length);
+
+        // Both ways cost 2; the first edge to reach the end with that cost keeps it.
+        Assert.Equal([start, left, end], app.Await(PathFinder.GetNavigationPath(start, end)));
     }
 }
