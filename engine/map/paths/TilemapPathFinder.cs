@@ -11,8 +11,8 @@ public sealed class TilemapPathFinder(ITilemapGridService map, ChunkType walkabl
     private static readonly Vector3Int[] Directions = [Vector3Int.Right, Vector3Int.Left, Vector3Int.Up, Vector3Int.Down];
 
     // Kept from one search to the next, as somebody in the town is always looking for a way.
-    private readonly Dictionary<Vector3Int, Step> _reached = [];
-    private readonly PriorityQueue<Vector3Int, (int Estimate, int Found)> _open = new();
+    private readonly Dictionary<Vector3Int, Node> _reached = [];
+    private readonly PriorityQueue<Node, (float Estimate, int Found)> _open = new();
     private readonly HashSet<Vector3Int> _closed = [];
     private bool _ignoreBuilding;
 
@@ -94,43 +94,59 @@ public sealed class TilemapPathFinder(ITilemapGridService map, ChunkType walkabl
         _closed.Clear();
 
         // Of equally promising cells the one found first goes first, so that a route is the same on every run.
-        _reached[start] = new Step(start, 0, 0);
-        _open.Enqueue(start, default);
-        var last = start;
-        while (_open.TryDequeue(out var cell, out _))
+        var current = Reach(start, null, 0, destination);
+        _open.Enqueue(current, (current.EstimateFullPathLength, current.Found));
+        while (_open.TryDequeue(out var node, out _))
         {
-            if (!_closed.Add(cell))
+            if (!_closed.Add(node.Position))
                 continue;
-            last = cell;
-            if (cell == destination)
+            current = node;
+            if (node.Position == destination)
                 break;
             if (_closed.Count == MaxExpansions)
                 return null;
 
-            var length = _reached[cell].Length + 1;
+            var length = node.PathLengthFromStart + 1;
             foreach (var direction in Directions)
             {
-                var next = cell + direction;
-                var isKnown = _reached.TryGetValue(next, out var known);
-                if (isKnown ? known.Length <= length : !CanMove(next))
+                var next = node.Position + direction;
+                if (_reached.TryGetValue(next, out var known))
+                {
+                    if (known.PathLengthFromStart <= length)
+                        continue;
+                    (known.CameFrom, known.PathLengthFromStart) = (node, length);
+                }
+                else if (!CanMove(next))
                     continue;
 
-                var step = _reached[next] = new Step(cell, length, isKnown ? known.Found : _reached.Count);
-                _open.Enqueue(next, (length + Math.Abs(destination.X - next.X) + Math.Abs(destination.Y - next.Y), step.Found));
+                var step = known ?? Reach(next, node, length, destination);
+                _open.Enqueue(step, (step.EstimateFullPathLength, step.Found));
             }
         }
 
-        return PathTo(last);
+        return GetPathForNode(current);
     }
 
-    private List<Vector3Int> PathTo(Vector3Int end)
+    /// <summary>The cells from the start of the search to <paramref name="node"/>, both included.</summary>
+    public static List<Vector3Int> GetPathForNode(Node node)
     {
-        List<Vector3Int> path = [end];
-        while (_reached[path[^1]] is { Length: > 0 } step)
-            path.Add(step.CameFrom);
+        List<Vector3Int> path = [];
+        for (Node? step = node; step is not null; step = step.CameFrom)
+            path.Add(step.Position);
         path.Reverse();
         return path;
     }
+
+    /// <summary>The estimate of the search, measured along the axes.</summary>
+    public static float GetHeuristicPathLength(Vector3 from, Vector3 to) =>
+        Math.Abs(from.X - to.X) + Math.Abs(from.Y - to.Y) + Math.Abs(from.Z - to.Z);
+
+    private Node Reach(Vector3Int cell, Node? cameFrom, float length, Vector3Int destination) => _reached[cell] = new Node(cell, _reached.Count)
+    {
+        CameFrom = cameFrom,
+        PathLengthFromStart = length,
+        HeuristicEstimatePathLength = GetHeuristicPathLength(new Vector3(cell.X, cell.Y, cell.Z), new Vector3(destination.X, destination.Y, destination.Z)),
+    };
 
     private (Vector3Int Road, float Distance) NearestRoad(Vector3Int cell, RectInt area)
     {
@@ -154,5 +170,26 @@ public sealed class TilemapPathFinder(ITilemapGridService map, ChunkType walkabl
 
     private int Count(Vector3Int cell) => CanMove(cell) ? 1 : 0;
 
-    private readonly record struct Step(Vector3Int CameFrom, int Length, int Found);
+    /// <summary>A cell that a search has reached, and how.</summary>
+    public sealed class Node(Vector3Int position, int found)
+    {
+        public Vector3Int Position { get; } = position;
+
+        /// <summary>The cost from the start.</summary>
+        public float PathLengthFromStart { get; set; }
+
+        public Node? CameFrom { get; set; }
+
+        /// <summary>The estimated cost from here to the destination.</summary>
+        public float HeuristicEstimatePathLength { get; set; }
+
+        public float EstimateFullPathLength => PathLengthFromStart + HeuristicEstimatePathLength;
+
+        // The order in which the search found it, which settles ties.
+        internal int Found { get; } = found;
+
+        public override int GetHashCode() => Position.GetHashCode();
+
+        public override string ToString() => Position.ToString();
+    }
 }
