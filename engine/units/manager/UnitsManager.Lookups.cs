@@ -14,6 +14,9 @@ public sealed partial class UnitsManager
 
     public UnitController? Get(int instanceId) => _unitsPool.GetInstance(instanceId);
 
+    /// <summary>The unit of the record numbered <paramref name="index"/>.</summary>
+    public UnitController? GetUnitByIndex(int index) => _unitsPool.Instants.Find(unit => unit.HasData && unit.Data.Index == index);
+
     public UnitController? GetFirstUnitById(string id) => _unitsPool.Instants.Find(unit => unit.Id == id);
 
     public List<UnitController> GetAllUnits(string id) => _unitsPool.Instants.FindAll(unit => unit.Id == id);

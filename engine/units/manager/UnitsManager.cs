@@ -3,8 +3,8 @@ namespace Caldrom.Engine.Units;
 /// <summary>Turns the records of a location into live units, and brings units onto the map and takes them off again.</summary>
 public sealed partial class UnitsManager : ILocationUnits, IDisposable
 {
-    // However many records a location has of this type, only one unit stands.
-    private const string SingleUnitId = "port";
+    // However many records a location has of these types, only one unit of each stands.
+    private static readonly string[] SingleUnitIds = ["port"];
 
     [Inject] private readonly Lazy<TilemapGridService> _grid = null!;
 
@@ -13,7 +13,7 @@ public sealed partial class UnitsManager : ILocationUnits, IDisposable
     private readonly RuntimeModelProvider _privateModelProvider;
     private readonly IBaseUnitService _unitService;
     private readonly UnitsPool _unitsPool;
-    private Task<UnitController?>? _singleUnit;
+    private readonly Dictionary<string, SingleUnit> _singleUnits = SingleUnitIds.ToDictionary(id => id, id => new SingleUnit(id));
     private LocationMode _locationMode = LocationMode.Home;
 
     public UnitsManager(
@@ -29,7 +29,7 @@ public sealed partial class UnitsManager : ILocationUnits, IDisposable
         _unitService = unitService;
         UnitsModel = unitsModel;
 
-        signalBus.Subscribe<UnitChangedSignal>(signal => UnitsModel.UnitChanged(signal.InstanceId)).Until(_subscriptions);
+        signalBus.Subscribe<UnitChangedSignal>(OnUnitChanged).Until(_subscriptions);
         signalBus.Subscribe<BuyUnitSignal>(OnBuyUnit).Until(_subscriptions);
         signalBus.Subscribe<SpawnUnitFromStockSignal>(OnSpawnUnitFromStockSignal).Until(_subscriptions);
         signalBus.Subscribe<AddUnitToStockAndSpawnSignal>(OnAddUnitToStockAndSpawnSignal).Until(_subscriptions);
@@ -51,7 +51,8 @@ public sealed partial class UnitsManager : ILocationUnits, IDisposable
 
     public void Initialize(LocationMode locationMode)
     {
-        _singleUnit = null;
+        foreach (var single in _singleUnits.Values)
+            single.Forget();
         _locationMode = locationMode;
         _unitService.Initialize(_unitsPool);
     }
@@ -80,7 +81,9 @@ public sealed partial class UnitsManager : ILocationUnits, IDisposable
 
     /// <summary>Null when the template is missing. Without <paramref name="applySave"/> the caller places the unit.</summary>
     public Task<UnitController?> SpawnUnitOnMapAsync(UnitScheme unitScheme, bool applySave, LocationMode mode) =>
-        unitScheme.Id == SingleUnitId ? _singleUnit ??= SpawnAsync(unitScheme, applySave, mode) : SpawnAsync(unitScheme, applySave, mode);
+        _singleUnits.TryGetValue(unitScheme.Id, out var single)
+            ? single.Spawn(() => SpawnAsync(unitScheme, applySave, mode))
+            : SpawnAsync(unitScheme, applySave, mode);
 
     public async Task<UnitController?> SpawnFromUnitSchemeForcibly(UnitScheme unitScheme, bool isAppplySave, bool isApplyNewUnitPosition)
     {
@@ -90,9 +93,11 @@ public sealed partial class UnitsManager : ILocationUnits, IDisposable
         return unit;
     }
 
-    /// <summary>Adds a new unit to the model without placing it: that is for the caller, best in <paramref name="onSpawned"/>.</summary>
-    public Task<UnitController?> SpawnNewUnit(string id, int instance, LocationMode mode, Action<UnitController>? onSpawned = null) =>
-        SpawnNewUnit(UnitsModel.Create(id, instance), mode, onSpawned);
+    /// <summary>Adds a new unit to the model without placing it: that is for the caller, best in <paramref name="OnSpawned"/>.</summary>
+#pragma warning disable IDE1006, SA1313 // the callback keeps the name its callers pass it by
+    public Task<UnitController?> SpawnNewUnit(string id, int instance, LocationMode mode, Action<UnitController>? OnSpawned = null) =>
+        SpawnNewUnit(UnitsModel.Create(id, instance), mode, OnSpawned);
+#pragma warning restore IDE1006, SA1313
 
     public Task<UnitController?> SpawnNewUnit(UnitScheme unitScheme) => SpawnNewUnit(unitScheme, LocationMode.Home, null);
 
@@ -142,6 +147,9 @@ public sealed partial class UnitsManager : ILocationUnits, IDisposable
         ReleaseUnits();
         _unitsPool.DeleteUnits(UnitsModel);
     }
+
+    /// <summary>Marks the unit's record for the next push.</summary>
+    public void OnUnitChanged(UnitChangedSignal signal) => UnitsModel.UnitChanged(signal.InstanceId);
 
     public void Dispose()
     {

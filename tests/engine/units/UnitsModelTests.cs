@@ -67,4 +67,19 @@ public sealed class UnitsModelTests
         model.Add(unit);
         return unit;
     }
+
+    [Fact]
+    public void A_second_record_of_the_port_brings_no_second_port_and_units_are_found_by_their_record()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var units = game.Get<UnitsManager>();
+        var port = units.GetFirstUnitById("port")!;
+        Assert.Same(port, units.GetUnitByIndex(port.Data.Index));
+        Assert.Null(units.GetUnitByIndex(units.UnitsModel.GetNewIndex()));
+
+        var copies = new[] { units.UnitsModel.Create("port", 0), units.UnitsModel.Create("port", 0) }
+            .Select(record => units.SpawnUnitOnMapAsync(record, applySave: true, LocationMode.Home)).ToList();
+        Assert.All(copies, copy => Assert.Same(port, game.Await(copy)));
+        Assert.Single(units.GetAllUnits("port"));
+    }
 }
