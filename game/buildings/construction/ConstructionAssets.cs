@@ -7,6 +7,9 @@ internal sealed class ConstructionAssets : IAssetSource
     private const int LargestSide = 6;
     private const float CloudHeight = 2.9f;
 
+    // The paper is drawn edge to edge, so a hair of overlap is enough to hide the seams.
+    private const float WrappingOverlap = 1.01f;
+
     public void Register(AssetCatalog assets) => assets.AddTemplate(UnitsPool.Folder + UnitConstructionSiteComponent.PrefabKey, Build);
 
     private static Node Build()
@@ -17,7 +20,15 @@ internal sealed class ConstructionAssets : IAssetSource
 
         var crew = new Node("Crew") { Active = false }.With(Builder(faces: 1, speed: 1), Builder(faces: -1, speed: 0.83f));
         var box = new Node("Box") { Active = false }
-            .Add(new BoxOverUnitComponent { UpTile = ConstructionArt.WrappingUpper, BotTile = ConstructionArt.WrappingLower });
+            .Add(new BoxOverUnitComponent
+            {
+                ForwardUpTile = ConstructionArt.WrappingUpper,
+                ForwardBotTile = ConstructionArt.WrappingLower,
+                BackUpTile = ConstructionArt.WrappingUpper,
+                BackBotTile = ConstructionArt.WrappingLower,
+                FrontWallWithFactor = WrappingOverlap,
+                BackWallWithFactor = WrappingOverlap,
+            });
         var confetti = new Node("Confetti").AddWorldParticles(ConstructionArt.Confetti, playOnEnable: false);
         confetti.Node.Require<Renderer>().SortingOrder = 5;
 

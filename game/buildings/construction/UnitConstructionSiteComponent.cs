@@ -67,7 +67,7 @@ public sealed class UnitConstructionSiteComponent : PooledUnitComponent
         BuildAnimator.PlayOutAnimation();
         Crew.Active = false;
         Box.Node.KillTweens();
-        BoxFade.TweenAlpha(0, UnwrapSeconds);
+        Box.OpenBox(() => BoxFade.TweenAlpha(0, UnwrapSeconds));
         Confetti.Play();
     }
 

@@ -113,6 +113,29 @@ public sealed class ConstructionTests
         game.RunUntil(IsCelebrating);
     }
 
+    [Theory]
+    [InlineData(2, 3, 2.1f, 20, 2.1f)]
+    [InlineData(1, 1, 1.5f, 8, 2)]
+    [InlineData(0, 2, 7, 8, 5)]
+    public void The_gift_box_has_a_wall_segment_for_each_cell_of_its_edge_and_a_height_within_bounds(
+        int width, int depth, float height, int segments, float wallHeight)
+    {
+        using var app = new TestApp();
+        var paper = new Sprite("paper", new Vector2(10), _ => { });
+        var box = new Node("Box").Add(new BoxOverUnitComponent
+        {
+            ForwardUpTile = paper, ForwardBotTile = paper, BackUpTile = paper, BackBotTile = paper, FrontWallWithFactor = 1,
+        });
+
+        box.BuildBox(new Vector3(5, 5, 5), new Vector2(2, 1));
+        box.BuildBox(new Vector3(width, depth, height), new Vector2(2, 1));
+
+        Assert.Equal(segments, box.WallRenderers.Count);
+        Assert.Equal(segments, box.Node.Children.Count);
+        Assert.Equal(new Vector2(1, wallHeight), box.WallRenderers[0].Size);
+        Assert.Equal(new Vector2(1.092f, wallHeight), box.WallRenderers[^2].Size);
+    }
+
     internal static void SetBuildTime(System.Text.Json.Nodes.JsonNode data, string unitId, int seconds) =>
         data["configs"]!["unitbalance"]!["data"]!.AsArray().First(row => (string?)row!["Id"] == unitId)!["time"] = seconds;
 }
