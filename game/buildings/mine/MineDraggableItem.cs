@@ -4,6 +4,13 @@ namespace Caldrom.Quenhal.Buildings;
 public sealed class MineDraggableItem : MaterialItemBehaviour
 {
     public List<Node> HiddenWhileDragged = [];
+    public HoverComponent? HoverComponent;
+
+    public void SetDraggable(bool value)
+    {
+        if (HoverComponent is not null)
+            HoverComponent.DragDisabled = !value;
+    }
 
     public void SetDragAndDrop(bool isDragged) => HiddenWhileDragged.ForEach(node => node.Active = !isDragged);
 

@@ -40,6 +40,9 @@ public sealed class MineSlotController : Component
 
     public Vector2 GetCartTriggerPosition() => CartTrigger.Position;
 
+    /// <summary>Where a spent tool leaves from: the cart it went into.</summary>
+    public Vector2 GetSpentMaterialPosition() => CartTrigger.Position;
+
     /// <summary>The ore rises from the cart, and is then collected if it fits.</summary>
     public void PlayAnimation(string orderId)
     {

@@ -15,6 +15,8 @@ public sealed class MineWindowController : BaseMineWindowController<MineWindowCo
     [Inject] private readonly StockCapacityService _capacity = null!;
     [Inject] private readonly ISoundAdapter _sounds = null!;
 
+    private readonly List<MineDraggableItem> _draggableItems = [];
+    private List<MiningOrder> _orders = [];
     private Voice? _windowSound;
     private bool _hasOfferedTool;
 
@@ -41,9 +43,12 @@ public sealed class MineWindowController : BaseMineWindowController<MineWindowCo
         LightLamps(false);
         MineSlot.Setup(Mine.GetMineSlot(), OnCollectClick);
         MineSlot.RefreshView();
+        _orders = Mine.GetOrdersSchemes();
+        _draggableItems.Clear();
+        _orders.ForEach(AddTool);
+        signalBus.Subscribe<StockChangedSignal>(RefreshItems).Until(WhileOpen);
         InfoController.Initialize(Mine);
-        Mine.GetOrdersSchemes().ForEach(AddTool);
-        if (Mine.GetOrdersSchemes() is [var first, ..])
+        if (_orders is [var first, ..])
             InfoPanel.SetupView(first.Id);
 
         _windowSound = _sounds.PlaySound(SFX.UI.Mine.MineOpen);
@@ -57,6 +62,16 @@ public sealed class MineWindowController : BaseMineWindowController<MineWindowCo
     {
         base.AfterCloseHook();
         Mine.WindowClosed();
+    }
+
+    /// <summary>Every tool can be dragged again, with the count the warehouse holds now.</summary>
+    public void RefreshItems()
+    {
+        for (var i = 0; i < _draggableItems.Count; i++)
+        {
+            _draggableItems[i].SetDraggable(true);
+            _draggableItems[i].SetupCount(_orders[i].Tool.Value, _stock.Count(_orders[i].Tool.Key), showCheckmark: true);
+        }
     }
 
     private static string? SoundOf(string tool) => tool switch
@@ -80,6 +95,8 @@ public sealed class MineWindowController : BaseMineWindowController<MineWindowCo
             onDragFinish: (hover, _) => OnDrop(order, hover));
         cell.Name = order.Id;
         cell.Out(out MineDraggableItem item).Out(out HoverComponent handle);
+        item.HoverComponent = handle;
+        _draggableItems.Add(item);
         item.SetupMaterial(order.Tool.Key);
         item.SetupCount(order.Tool.Value, _stock.Count(order.Tool.Key), showCheckmark: true);
         handle.Node.Add<PointerHover>().Entered += () => InfoPanel.SetupView(order.Id);
@@ -121,10 +138,9 @@ public sealed class MineWindowController : BaseMineWindowController<MineWindowCo
         if (!TryEmptyCart())
             return;
 
-        var cart = MineSlot.GetCartTriggerPosition();
         if (!gameManager.IsTutorialState() && _capacity.IsStockFull())
         {
-            signalBus.Fire(new ShotFlyTextSignal(lockitsManager.GetKeysMap().StorageFullKey, cart));
+            signalBus.Fire(new ShotFlyTextSignal(lockitsManager.GetKeysMap().StorageFullKey, MineSlot.GetCartTriggerPosition()));
             return;
         }
 
@@ -132,7 +148,7 @@ public sealed class MineWindowController : BaseMineWindowController<MineWindowCo
             return;
 
         Mine.StartMining(order.Id);
-        signalBus.Fire(new SpentSignal([order.Tool], PrefabName, cart));
+        signalBus.Fire(new SpentSignal([order.Tool], PrefabName, MineSlot.GetSpentMaterialPosition()));
         ActionDone?.Invoke();
         MineSlot.RefreshView();
         MineSlot.PlayAnimation(order.Id);
