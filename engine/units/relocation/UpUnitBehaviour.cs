@@ -18,9 +18,14 @@ public sealed class UpUnitBehaviour : BaseUnitBehaviour
     [Inject] private readonly IModesTemporaryBufferStockStorage _temporaryRelocationModes = null!;
 
     private Scope? _press;
+    private float _clickTime;
+    private bool _isArrowShown;
+    private RelocateArrowController? _arrowComponent;
     private Tween? _flash;
 
     private bool IsOutOfReach => UnitPublicData.IsInvisible && !SROptions.Current.GoodMode;
+
+    private bool IsTimeToShowMoveArrow => Time.Real > _clickTime + ShowMoveArrowTimeout;
 
     public override bool IsAllowedInputState(InputGameState state) => state.HasFlag(InputGameState.MapOverview);
 
@@ -56,26 +61,65 @@ public sealed class UpUnitBehaviour : BaseUnitBehaviour
 
     public override void Release() => StopWork();
 
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (_press is null)
+            Enabled = false;
+    }
+
+    // Runs only while a press lasts: the component is enabled for exactly that time.
+    protected override void OnUpdate()
+    {
+        if (_press is not null && !_isArrowShown && IsTimeToShowMoveArrow)
+            ShowMovePrepareArrow();
+    }
+
     private void StartWork()
     {
         _press = new Scope();
+        _clickTime = Time.Real;
         SignalBus.Subscribe<HoldFinishSignal>(_ => StopWork()).Until(_press);
         SignalBus.Subscribe<TouchFinishSignal>(_ => StopWork()).Until(_press);
-        ShowMovePrepareArrow(_press).Forget();
+        Enabled = true;
     }
 
     private void StopWork()
     {
         _press?.Dispose();
         _press = null;
+        if (_isArrowShown)
+            HideMovePrepareArrow();
+        ResetFields();
+        Enabled = false;
     }
 
-    private async Task ShowMovePrepareArrow(Scope press)
+    private void ResetFields() => (_clickTime, _isArrowShown) = (0, false);
+
+    private void ShowMovePrepareArrow()
     {
-        var token = press.Token;
-        await Wait.RealSeconds(ShowMoveArrowTimeout, token);
+        _isArrowShown = true;
+        TakeArrowAsync(_press!.Token).Forget();
+    }
+
+    private void HideMovePrepareArrow()
+    {
+        _isArrowShown = false;
+        if (_arrowComponent is { } arrow)
+            _componentsPool.Return(arrow);
+        _arrowComponent = null;
+    }
+
+    private async Task TakeArrowAsync(CancellationToken token)
+    {
         var arrow = await _componentsPool.TakeAsync<RelocateArrowController>(RelocateArrowPrefabKey, UnitController.Node, token);
-        press.OnEnd(() => _componentsPool.Return(arrow));
+        if (!_isArrowShown || token.IsCancellationRequested)
+        {
+            _componentsPool.Return(arrow);
+            return;
+        }
+
+        _arrowComponent = arrow;
         arrow.Node.Position = UnitController.GetUnitBaseUpPosition();
         arrow.SetOnFinishCallback(OnArrowAnimateFinish);
     }

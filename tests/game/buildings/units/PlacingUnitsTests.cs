@@ -68,6 +68,31 @@ public sealed class PlacingUnitsTests
     }
 
     [Fact]
+    public void A_short_press_lifts_nothing_and_a_held_one_lifts_only_once_the_arrow_has_filled()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var bench = game.AddUnit("bench");
+        var arrows = () => bench.Node.GetInChildren<RelocateArrowController>(includeInactive: false);
+
+        game.Press(game.PointOn(bench));
+        game.Run(seconds: 0.2f);
+        Assert.Null(arrows());
+        game.Release();
+        game.Run(seconds: 1);
+        Assert.Null(arrows());
+        Assert.Null(game.Units.HoveredUnit);
+
+        game.Press(game.PointOn(bench));
+        game.Run(seconds: 0.4f);
+        Assert.NotNull(arrows());
+        Assert.Null(game.Units.HoveredUnit);
+        game.Run(seconds: 1.1f);
+        game.Release();
+        Assert.Same(bench, game.Units.HoveredUnit);
+        Assert.Null(arrows());
+    }
+
+    [Fact]
     public void Tapping_another_unit_puts_the_lifted_one_back_and_lifts_that()
     {
         using var game = GameDriver.Start(Towns.Starter);
