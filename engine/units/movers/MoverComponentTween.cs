@@ -4,11 +4,16 @@ public sealed class MoverComponentTween(MoversInstruction instruction)
 {
     private Tween? _bodyTween;
 
-    public MoversInstruction Instruction { get; set; } = instruction;
+    private MoversInstruction _instruction = instruction;
+
+    /// <summary>The record is a value, so the mover keeps its own copy and hands out copies.</summary>
+    public void SetMoverInstruction(MoversInstruction instruction) => _instruction = instruction;
+
+    public MoversInstruction GetMoversInstruction() => _instruction;
 
     public void SetFinalPoint(Vector2 position, bool isToCallMove)
     {
-        Instruction = Instruction with { Pos2 = position };
+        _instruction = _instruction with { Pos2 = position };
         if (isToCallMove)
             CallMove();
     }
@@ -16,6 +21,6 @@ public sealed class MoverComponentTween(MoversInstruction instruction)
     public void CallMove()
     {
         _bodyTween?.Kill();
-        _bodyTween = Instruction.Transform.TweenLocalPosition(Instruction.Pos2, Instruction.Time);
+        _bodyTween = _instruction.Transform.TweenLocalPosition(_instruction.Pos2, _instruction.Time);
     }
 }
