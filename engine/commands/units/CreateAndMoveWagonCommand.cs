@@ -33,17 +33,24 @@ public sealed class CreateAndMoveWagonCommand(
         signalBus.Fire(new SpawnCityActorForPathSignal(
             owner.Index, route["cartPrefab"], IsCar: true, (Vector3Int)start, (Vector3Int)destination)
         {
-            Callback = actor => OnStart?.Invoke(actor),
-            OnFinish = actor => OnFinish?.Invoke(actor),
+            Callback = ActorLaunchCallback,
+            OnFinish = OnDestinationReached,
         });
         return Task.CompletedTask;
 
         int Offset(string key) => int.Parse(route.GetValueOrDefault(key, "0"), CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The road points of the placed units, among which a journey's ends are picked.</summary>
+    public List<CarCitizenPointBehaviour> GetTargets() => unitsManager.GetBehaviourInstancesByInterface<CarCitizenPointBehaviour>();
+
+    public void ActorLaunchCallback(ICityActor actor) => OnStart?.Invoke(actor);
+
+    public void OnDestinationReached(ICityActor actor) => OnFinish?.Invoke(actor);
+
     private Vector2Int PickPoint(string name)
     {
-        var points = unitsManager.GetBehaviourInstancesByInterface<CarCitizenPointBehaviour>().FindAll(point => point.PointName == name);
+        var points = GetTargets().FindAll(point => point.PointName == name);
         return points.Count > 0
             ? points[Rng.Range(0, points.Count)].GetPosition()
             : throw new InvalidOperationException($"The map has no point named '{name}'.");
