@@ -40,7 +40,7 @@ public sealed partial class UnitsManager
 
         var record = StockUnits.GetFirst(id)?.Clone() ?? throw new InvalidOperationException($"There is no '{id}' in storage.");
         record.ResetIndex(UnitsModel.GetNewIndex());
-        await PlaceAsync(record, spawnCameraCenter, DescribeWindow, OnSpawnUnitFromStockConfirm);
+        await PlaceAsync(record, spawnCameraCenter, DescribeWindow, OnSpawnUnitFromStockConfirm, OnSpawnUnitFromStockCancel);
 
         Params DescribeWindow(UnitController unit) =>
             new() { StateMachine = unit.StateMachine, IsFromStockMode = true, IsHideHideableObjects = hideHideables };
@@ -53,7 +53,7 @@ public sealed partial class UnitsManager
         CancelNewUnitRelocate();
         var savedCell = unitScheme.Position;
         var placed = await PlaceAsync(
-            unitScheme, spawnCameraCenter: false, DescribeWindow, unit => unit.ApplySaveAsync(unitScheme).Forget());
+            unitScheme, spawnCameraCenter: false, DescribeWindow, OnSpawnUnitFromBufferStorageConfirm, OnSpawnUnitFromBufferStorageCancel);
         unitScheme.Position = savedCell;
         return placed;
 
@@ -138,7 +138,7 @@ public sealed partial class UnitsManager
         bool spawnCameraCenter,
         Func<UnitController, Params> window,
         Action<UnitController> accepted,
-        Action? discarded = null)
+        Action discarded)
     {
         var placement = _placement = new Scope();
         try
@@ -171,11 +171,8 @@ public sealed partial class UnitsManager
             accepted(unit);
         }
 
-        void Discard()
-        {
-            discarded?.Invoke();
-            CancelNewUnitRelocate();
-        }
+        // Each way of placing gives up the unit in its own handler, which may first hand the tap on.
+        void Discard() => discarded();
     }
 
     private void OnBuyUnitConfirm(UnitController unit)
@@ -189,7 +186,18 @@ public sealed partial class UnitsManager
             BuyUnitAsync(id, instance).Forget();
     }
 
-    private void OnBuyUnitCancel() => Positioner.LastInChain?.GetBehaviourByInterface<IClickHandlerBehaviour>()?.OnClickHandler();
+    private void OnBuyUnitCancel()
+    {
+        Positioner.LastInChain?.GetBehaviourByInterface<IClickHandlerBehaviour>()?.OnClickHandler();
+        CancelNewUnitRelocate();
+    }
+
+    private void OnSpawnUnitFromStockCancel() => CancelNewUnitRelocate();
+
+    // The editor keeps the record and the model; the unit only takes the record's look back.
+    private void OnSpawnUnitFromBufferStorageConfirm(UnitController unit) => unit.ApplySaveAsync(unit.UnitScheme).Forget();
+
+    private void OnSpawnUnitFromBufferStorageCancel() => CancelNewUnitRelocate();
 
     private void OnSpawnUnitFromStockConfirm(UnitController unit)
     {
