@@ -11,6 +11,9 @@ public sealed class FieldUnitBehaviour : BaseFieldUnitBehaviour
     [Inject] private readonly IBaseShopUnitService _shop = null!;
     [Inject] private readonly IOverrideableFlag _closeFlag = null!;
 
+    /// <summary>One flag for every field: the speed-up window that one field closes stays closed for the next.</summary>
+    public IOverrideableFlag GetIOverrideableFlagCloseGrower() => _closeFlag;
+
     public override async Task InitAsync(object? settings, UnitController unitController, UnitStateMachine unitStateMachine)
     {
         await base.InitAsync(settings, unitController, unitStateMachine);
@@ -51,7 +54,7 @@ public sealed class FieldUnitBehaviour : BaseFieldUnitBehaviour
 
     protected override void OnClickWhenGrowing(bool isPlayAnimation)
     {
-        _closeFlag.SetOverridedState(true);
+        GetIOverrideableFlagCloseGrower().SetOverridedState(true);
         SignalBus.Fire(new OpenWindowSignal(BaseSpeedUpWindowController.PrefabName, new BaseSpeedUpWindowController.Params
         {
             Unit = this,
@@ -60,7 +63,7 @@ public sealed class FieldUnitBehaviour : BaseFieldUnitBehaviour
             IsForciblyOpen = !isPlayAnimation,
             IsBoostedState = BoosterService.HasBooster(BoosterTags.GrowBooster, StartTime),
             IsTrailPassBoostedState = BoosterService.HasTrailPassBooster(BoosterTags.GrowBooster),
-            OverrideableForceClose = _closeFlag,
+            OverrideableForceClose = GetIOverrideableFlagCloseGrower(),
             OnClose = DropHighlight,
         }));
     }
