@@ -34,7 +34,7 @@ public sealed class FoundryUnitBehaviour : BaseFoundryUnitBehaviour
     public List<KeyValuePair<string, int>> CollectCraft(string craftId)
     {
         (Data.CraftSlot.Id, Data.Storage) = (null, null);
-        this.RemoveItemFromCloud(craftId);
+        this.RemoveItemFromCloudAsync(craftId).Forget();
         SaveAndCarryOn();
         SignalBus.Fire(_itemProvider.CraftCompleteEvent(craftId, MechanicsKey));
         return GetCraftOut(craftId);

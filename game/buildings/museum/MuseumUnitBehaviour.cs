@@ -43,20 +43,23 @@ public sealed class MuseumUnitBehaviour : BaseUnitBehaviour, IClickableUnitBehav
         await ShowAlertAsync(ReadyCollectionAlert, SpriteAtlasManager.UiIcons, _collections.GetCountPossibleCollectables() > 0);
     }
 
-    private async Task ShowAlertAsync(string icon, string atlas, bool isShown)
+    private Task ShowAlertAsync(string icon, string atlas, bool isShown)
+    {
+        if (isShown)
+            return AddItemToCloudAsync(icon, atlas);
+
+        _cloud?.RemoveAll(icon);
+        return Task.CompletedTask;
+    }
+
+    private async Task AddItemToCloudAsync(string id, string atlas)
     {
         if (!Exists)
             return;
 
-        if (!isShown)
-        {
-            _cloud?.RemoveAll(icon);
-            return;
-        }
-
         _cloud = await UnitStateMachine.GetCloudAsync<BaseCloudUnitSpriteComponent>(WorkshopShow.CloudKey, OnClick);
 
         // Added in this way, an icon that is already there is not counted again.
-        _cloud?.Add(icon, startedFromTutorial: true, atlas);
+        _cloud?.Add(id, startedFromTutorial: true, atlas);
     }
 }

@@ -54,7 +54,7 @@ public abstract class BaseCraftUnitBehaviour : BaseUnitBehaviour<CraftSettingsSc
         if (Data.Slots.ElementAtOrDefault(slotIndex) is not { Finished: true, Id: { } craftId })
             return null;
 
-        this.RemoveItemFromCloud(craftId);
+        this.RemoveItemFromCloudAsync(craftId).Forget();
         Data.Slots.RemoveAt(slotIndex);
         AddNewSlot();
         return GetCraftOut(craftId);
@@ -90,7 +90,7 @@ public abstract class BaseCraftUnitBehaviour : BaseUnitBehaviour<CraftSettingsSc
         foreach (var slot in Data.Slots)
         {
             if (slot is { Finished: true, IsFree: false })
-                this.AddItemToCloud(slot.Id);
+                this.AddItemToCloudAsync(slot.Id).Forget();
         }
 
         CarryOn();
@@ -105,7 +105,7 @@ public abstract class BaseCraftUnitBehaviour : BaseUnitBehaviour<CraftSettingsSc
         Data.Timer?.Stop();
         Data.StartTime = boost ? _timeManager.CurrentTime : Data.StartTime + GetCraftDuration(craftId);
         SaveAndCarryOn();
-        this.AddItemToCloud(craftId);
+        this.AddItemToCloudAsync(craftId).Forget();
     }
 
     private void SaveAndCarryOn()

@@ -56,7 +56,7 @@ public abstract class BaseCraftWithStorageUnitBehaviour : BaseUnitBehaviour<Craf
         if (string.IsNullOrEmpty(craftId) || cell < 0)
             return null;
 
-        this.RemoveItemFromCloud(craftId);
+        this.RemoveItemFromCloudAsync(craftId).Forget();
 
         // The time spent waiting for room does not count towards the next craft.
         if (Data.IsStorageFull)
@@ -108,7 +108,7 @@ public abstract class BaseCraftWithStorageUnitBehaviour : BaseUnitBehaviour<Craf
     {
         Data.Deserialize(data);
         foreach (var item in Data.StoredItems)
-            this.AddItemToCloud(item);
+            this.AddItemToCloudAsync(item).Forget();
         CarryOn();
     }
 
@@ -139,7 +139,7 @@ public abstract class BaseCraftWithStorageUnitBehaviour : BaseUnitBehaviour<Craf
         // The next craft counts from the exact end of this one, so the queue also runs on while the game is closed.
         Data.StartTime = boost ? _timeManager.CurrentTime : Data.StartTime + GetCraftDuration(craftId);
         AddNewSlot();
-        this.AddItemToCloud(craftId);
+        this.AddItemToCloudAsync(craftId).Forget();
         CarryOn();
         CraftFinished?.Invoke(craftId);
     }

@@ -52,7 +52,7 @@ public abstract class BaseFoundryUnitBehaviour : BaseUnitBehaviour, IUnitCraftBe
     {
         Data.Deserialize(data);
         if (!string.IsNullOrEmpty(Data.Storage))
-            this.AddItemToCloud(Data.Storage);
+            this.AddItemToCloudAsync(Data.Storage).Forget();
         CheckTimer();
         CheckAnimation();
     }
@@ -66,7 +66,7 @@ public abstract class BaseFoundryUnitBehaviour : BaseUnitBehaviour, IUnitCraftBe
         Data.Timer?.Stop();
         Data.StartTime = boost ? TimeManager.CurrentTime : Data.StartTime + GetCraftDuration(craftId);
         SaveAndCarryOn();
-        this.AddItemToCloud(craftId);
+        this.AddItemToCloudAsync(craftId).Forget();
         CraftFinished?.Invoke();
     }
 

@@ -7,9 +7,9 @@ public static class WorkshopShow
 
     extension(BaseUnitBehaviour behaviour)
     {
-        public void AddItemToCloud(string itemId) => ChangeCloudAsync(behaviour, cloud => cloud.Add(itemId)).Forget();
+        public Task AddItemToCloudAsync(string itemId) => ChangeCloudAsync(behaviour, cloud => cloud.Add(itemId));
 
-        public void RemoveItemFromCloud(string itemId) => ChangeCloudAsync(behaviour, cloud => cloud.Remove(itemId)).Forget();
+        public Task RemoveItemFromCloudAsync(string itemId) => ChangeCloudAsync(behaviour, cloud => cloud.Remove(itemId));
 
         public void ShowWork(bool isAtWork, bool transition = true) => AnimateAsync(behaviour, isAtWork, transition).Forget();
 

@@ -62,7 +62,7 @@ public abstract class BaseFeedUnitBehaviour : BaseUnitBehaviour<AnimalFeedingSet
         if (Data.Slots.ElementAtOrDefault(slotIndex) is not { State: Finished } slot)
             return null;
 
-        this.RemoveItemFromCloud(MaterialId);
+        this.RemoveItemFromCloudAsync(MaterialId).Forget();
         Change(slot, Empty);
         return GetOut();
     }
@@ -103,7 +103,7 @@ public abstract class BaseFeedUnitBehaviour : BaseUnitBehaviour<AnimalFeedingSet
         foreach (var slot in Data.Slots)
         {
             if (slot.State == Finished)
-                this.AddItemToCloud(MaterialId);
+                this.AddItemToCloudAsync(MaterialId).Forget();
             else if (slot.State == Crafting)
                 StartTimer(slot);
         }
@@ -144,7 +144,7 @@ public abstract class BaseFeedUnitBehaviour : BaseUnitBehaviour<AnimalFeedingSet
             return;
 
         slot.Timer?.Stop();
-        this.AddItemToCloud(MaterialId);
+        this.AddItemToCloudAsync(MaterialId).Forget();
         Change(slot, Finished);
     }
 
