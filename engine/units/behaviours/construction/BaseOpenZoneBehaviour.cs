@@ -63,6 +63,10 @@ public abstract class BaseOpenZoneBehaviour : BaseUnitBehaviour, ITimeSkippableU
     /// <summary>In seconds.</summary>
     protected abstract int GetBuildDuration();
 
+    /// <summary>The countdown and speed-up cloud over the site.</summary>
+    protected Task<BaseBuildCloudComponent?> GetUnitBuildCloud() =>
+        UnitStateMachine.GetCloudAsync<BaseBuildCloudComponent>("UnitBuildCloud", OnClick);
+
     protected abstract void StartVisualProcess(bool isFromLoading);
 
     protected abstract void FinishVisualProcess();
@@ -87,7 +91,7 @@ public abstract class BaseOpenZoneBehaviour : BaseUnitBehaviour, ITimeSkippableU
             return;
 
         Timer = _timeManager.CreateCountdownTimer(_startTime, GetBuildDuration(), () => FinishCraft().Forget());
-        var cloud = await UnitStateMachine.GetCloudAsync<BaseBuildCloudComponent>("UnitBuildCloud", OnClick);
+        var cloud = await GetUnitBuildCloud();
         cloud?.Enable();
         StartVisualProcess(isFromLoading);
 

@@ -41,9 +41,12 @@ public abstract class BasePointOfInterestingBehaviour : BaseUnitBehaviour, IClic
             WindowBehaviourType = typeof(CloseOtherWindowBehaviour),
         };
         SignalBus.Fire(new OpenWindowSignal(BasePointOfInterestingWindowController.PrefabName, request));
-        var cell = _tilemapGridService.WorldToCell(WorldPosition + CameraOffset);
-        SignalBus.Fire(new ChangeCameraStateSignal().SetMoveToPositionState(_tilemapGridService.CellToWorld(cell)));
+        CenterCameraByClickedZone(WorldPosition + CameraOffset);
     }
+
+    /// <summary>Glides the camera to the cell of <paramref name="position"/>.</summary>
+    public void CenterCameraByClickedZone(Vector2 position) => SignalBus.Fire(
+        new ChangeCameraStateSignal().SetMoveToPositionState(_tilemapGridService.CellToWorld(_tilemapGridService.WorldToCell(position))));
 
     protected override Task SetupAsync() => SpawnCloudAsync();
 
