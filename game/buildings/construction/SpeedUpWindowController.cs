@@ -53,7 +53,14 @@ public sealed class SpeedUpWindowController : BaseSpeedUpWindowController
         TimerView.TimerText.Text = _timeConvert.SecondsToStringLocalized(time, true, true);
         _speedUpCost = _formulas.GetSpeedUpCost(time);
         Price.SetPrice(CurrencyName.Hard, _speedUpCost);
-        SpeedUpForAdText.Text = GetTimeSkip(time);
+        SetTimerAdButton(time);
+    }
+
+    private void SetTimerAdButton(int timeLeft)
+    {
+        var text = GetTimeSkip(timeLeft);
+        if (SpeedUpForAdText.Text != text)
+            SpeedUpForAdText.Text = text;
     }
 
     protected override void OnSpeedUpButtonClick()

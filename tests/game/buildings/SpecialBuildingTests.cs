@@ -130,4 +130,24 @@ public sealed class SpecialBuildingTests
         Assert.Equal(0, game.Stock.Count("tortillas"));
         Assert.Equal(10_003, game.Stock.Count("bucks"));
     }
+
+    [Fact]
+    public void The_travellers_wants_show_what_the_warehouse_holds_while_the_window_is_open()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithItems(("corn_porridge", 3)));
+        game.TapUnit("broken_coach");
+        game.WaitForWindow("PointOfInterestingTipWindow");
+        game.CloseByButton("PointOfInterestingTipWindow");
+        game.TapUnit("stuck_wagon");
+        game.WaitForWindow("PointOfInterestingWindow");
+        var tortillas = game.Window<PointOfInterestingWindowController>().ProductsList.Items.Single(item => item.MaterialId == "tortillas");
+        var before = tortillas.CountText!.Text;
+
+        game.Give("tortillas", 2);
+        game.Step();
+
+        Assert.NotEqual(before, tortillas.CountText.Text);
+        Assert.StartsWith("<color=", before);
+        Assert.Contains("2", tortillas.CountText.Text);
+    }
 }
