@@ -14,9 +14,9 @@ public sealed class CameraFocusManager(SignalBus bus, UnitsManager unitsManager,
 
     public override Task InitializeAsync()
     {
-        signalBus.Subscribe<LoadLocationSignal>(_focusQueue.Clear).Until(_subscriptions);
-        signalBus.Subscribe<LoadFriendLocationSignal>(_focusQueue.Clear).Until(_subscriptions);
-        signalBus.Subscribe<LocationFocusOnUnitSignal>(_focusQueue.Add).Until(_subscriptions);
+        signalBus.Subscribe<LoadLocationSignal>(OnLoadLocation).Until(_subscriptions);
+        signalBus.Subscribe<LoadFriendLocationSignal>(OnLoadLocation).Until(_subscriptions);
+        signalBus.Subscribe<LocationFocusOnUnitSignal>(OnFocusRegister).Until(_subscriptions);
         signalBus.Subscribe<LocationLoadedSignal>(signal => OnLocationLoaded(signal).Forget()).Until(_subscriptions);
         signalBus.Subscribe<OnLoadingScreenClosedSignal>(() => _started = true).Until(_subscriptions);
         return Task.CompletedTask;
@@ -27,6 +27,11 @@ public sealed class CameraFocusManager(SignalBus bus, UnitsManager unitsManager,
         _subscriptions.Dispose();
         base.Dispose();
     }
+
+    // A wish holds for the build that follows it, so each load request starts the list afresh.
+    private void OnLoadLocation() => _focusQueue.Clear();
+
+    private void OnFocusRegister(LocationFocusOnUnitSignal signal) => _focusQueue.Add(signal);
 
     private async Task OnLocationLoaded(LocationLoadedSignal location)
     {
