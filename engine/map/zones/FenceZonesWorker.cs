@@ -34,7 +34,7 @@ public sealed class FenceZonesWorker(
 
         (_gridModel, _zones) = (gridModel, gameZonesWorker);
         _fencesParent = new Node("ZoneFences", map);
-        signalBus.Subscribe<OpenGameZoneBeginsSignal>(_ => HideFencesOfTakenZones()).Until(_subscriptions);
+        signalBus.Subscribe<OpenGameZoneBeginsSignal>(OnOpenGameZoneBeginsSignal).Until(_subscriptions);
         signalBus.Subscribe<GameZoneOpenedSignal>(OnGameZoneOpenedSignal).Until(_subscriptions);
         signalBus.Subscribe<CompletePointOfInterestingSignal>(_ => SetActiveFenceObjects()).Until(_subscriptions);
     }
@@ -86,6 +86,9 @@ public sealed class FenceZonesWorker(
         CheckVisibleBorderFences();
         CheckPointOfInterestingNear();
     }
+
+    // Where the opening begins does not matter: every zone being cleared loses its fence at once.
+    private void OnOpenGameZoneBeginsSignal(OpenGameZoneBeginsSignal signal) => HideFencesOfTakenZones();
 
     private void HideFencesOfTakenZones()
     {

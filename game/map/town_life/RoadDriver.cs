@@ -44,6 +44,8 @@ public sealed class RoadDriver : BaseLaneDriver
 
     protected override void Face(Vector2 delta) => Animator.SetDirection(delta);
 
+    protected override void OnWalkEnded() => FreeAllAllocatedPoints();
+
     // A standing cart keeps the point it stands on.
-    protected override void OnWalkEnded() => KeepLatestPoints(1);
+    private void FreeAllAllocatedPoints() => KeepLatestPoints(1);
 }
