@@ -32,7 +32,9 @@ public sealed class MuseumCollectionService : IDisposable
     public static List<KeyValuePair<string, int>> GetItemsForSpend(CollectionPublickItem collection) =>
         collection.Items.ConvertAll(id => KeyValuePair.Create(id, CollectionTargetCount));
 
-    public bool IsPossibleCollect(CollectionPublickItem collection) => _stock.HasItems(GetItemsForSpend(collection));
+    public bool IsPossibleCollect(CollectionPublickItem collection) => IsExistItems(GetItemsForSpend(collection));
+
+    public bool IsExistItems(IEnumerable<KeyValuePair<string, int>> pairs) => _stock.HasItems(pairs);
 
     public int GetCountPossibleCollectables() => Collections.Count(IsPossibleCollect);
 

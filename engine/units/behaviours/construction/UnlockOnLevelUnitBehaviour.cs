@@ -35,6 +35,11 @@ public sealed class UnlockOnLevelUnitBehaviour : BaseUnitBehaviour<UnlockOnLevel
         if (_isUnlocking || PrivateModelProvider.Get<BasePlayerModel>().Level < RequiredLevel)
             return;
 
+        Unlock();
+    }
+
+    private void Unlock()
+    {
         _isUnlocking = true;
         UnitStateMachine.Advance(Settings).Forget();
     }
