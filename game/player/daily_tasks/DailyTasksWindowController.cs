@@ -14,6 +14,7 @@ public sealed class DailyTasksWindowController : BaseWindowController<DailyTasks
     public Node CharacterAnchor = null!;
 
     private const string CharacterKey = "accountant";
+    private const float BarSeconds = 0.05f;
 
     [Inject] private readonly PlayerModel _player = null!;
     [Inject] private readonly TimeManager _timeManager = null!;
@@ -22,6 +23,7 @@ public sealed class DailyTasksWindowController : BaseWindowController<DailyTasks
     [Inject] private readonly CharactersPrefabPool _charactersPool = null!;
 
     private PersonageLoaderController _character = null!;
+    private CountdownTimer? _timer;
 
     public override void Initialize()
     {
@@ -34,32 +36,61 @@ public sealed class DailyTasksWindowController : BaseWindowController<DailyTasks
 
     protected override void BeforeOpenHook()
     {
-        var secondsLeft = _player.TimeMomentToNextDailyUpdate - _timeManager.LocalTime;
-        _timeManager.CreateCountdownTimer(_timeManager.CurrentTime, secondsLeft, OnTimerTick, null, FireClose).Until(WhileOpen);
+        base.BeforeOpenHook();
+        StartTimer();
         UpdateProvideData();
         CustomParams.OnUpdatedContent += UpdateProvideData;
     }
 
     protected override void AfterCloseHook()
     {
-        CustomParams.OnUpdatedContent -= UpdateProvideData;
-        _character.ReleaseCharacter();
         base.AfterCloseHook();
+        StopTimer();
+        _character.ReleaseCharacter();
+        CustomParams.OnUpdatedContent -= UpdateProvideData;
     }
 
-    private void OnTimerTick(int secondsLeft)
+    /// <summary>Counts down to the next local midnight, when the day's tasks are replaced.</summary>
+    public void StartTimer()
     {
-        DayLeft.Value = Maths.Clamp01((float)secondsLeft / TimeManager.SecondsInDay);
-        TimerText.Text = _timeConvert.SecondsToStringLocalized(secondsLeft, displayZero: true);
-    }
-
-    private void UpdateProvideData()
-    {
-        if (CustomParams.DailyTasksItemsParams is not var (tasks, day, week))
+        if (_timer is { IsPlaying: true })
             return;
 
-        DailyTasksView.ProvideViewData(tasks, (view, task) => view.ProvideData(task));
+        _timer = _timeManager.CreateCountdownTimer(
+            _timeManager.CurrentTime, _player.TimeMomentToNextDailyUpdate - _timeManager.LocalTime, OnTimerTick, null, OnTimerFinish);
+    }
+
+    public void OnTimerTick(int time)
+    {
+        var day = _timeManager.LocalNextMidnight - _timeManager.LocalPrevMidnight;
+        var passed = day == 0 ? 0 : Maths.Clamp01((float)(_timeManager.LocalTime - _timeManager.LocalPrevMidnight) / day);
+        Tween.To(DayLeft.Node, () => DayLeft.Value, value => DayLeft.Value = value, 1 - passed, BarSeconds).Until(WhileOpen);
+        TimerText.Text = _timeConvert.SecondsToStringLocalized(time, displayZero: true);
+    }
+
+    public void OnTimerFinish()
+    {
+        StopTimer();
+        FireClose();
+    }
+
+    public void UpdateProvideData() => ProvideData(CustomParams);
+
+    public void ProvideData(DailyTasksWindowParams data)
+    {
+        if (data.DailyTasksItemsParams is not var (tasks, day, week))
+            return;
+
+        DailyTasksView.ProvideViewData(tasks, ProvideDataView);
         DailyTaskView.ProvideData(day);
         WeeklyTaskView.ProvideData(week);
+    }
+
+    public void ProvideDataView(BaseTaskItemView dailyView, ITaskMission dailyData) => dailyView.ProvideData(dailyData);
+
+    private void StopTimer()
+    {
+        _timer?.Stop();
+        _timer = null;
     }
 }

@@ -53,7 +53,7 @@ internal sealed class DailyTasksWindowLayout : WindowLayout
         Node[] marks =
             [.. Enumerable.Range(0, DailyTasksWindowController.StreakMarks).Select(_ => kit.Icon("Done", "star", 44).Covering())];
         var days = kit.Row("Days", [.. marks.Select(mark => kit.Icon("Day", "star_empty", 44).With(mark))]).Gap(0).Sized(StatusWidth, 44);
-        return Row(kit, name, new BaseTaskItemView { Stages = new StagesBar(days, marks) }, days);
+        return Row(kit, name, new BaseTaskItemView { SetStages = new SetStateStages(marks) }, days);
     }
 
     private static BaseTaskItemView Row(Kit kit, string name, BaseTaskItemView view, Node progress) => kit.Strip(name, PanelLook.Card,

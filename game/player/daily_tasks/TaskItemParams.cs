@@ -1,10 +1,11 @@
 namespace Caldrom.Quenhal.Player;
 
 /// <summary>What one row of tasks shows.</summary>
-public sealed record TaskItemParams
+public record TaskItemParams : ITaskMission
 {
-    /// <summary>A locale key.</summary>
     public required string Title { get; init; }
+
+    public IReadOnlyList<string> Texts { get; init; } = [];
 
     public string? KeyIcon { get; init; }
 
@@ -12,14 +13,17 @@ public sealed record TaskItemParams
 
     public int ProgressMax { get; init; }
 
-    public bool IsCompleted { get; init; }
+    public bool IsCompleted { get; set; }
 
     public bool IsCollectedReward { get; init; }
 
     public IReadOnlyList<KeyValuePair<string, int>> Materials { get; init; } = [];
 
-    /// <summary>Takes the point of the screen that the reward flies from.</summary>
     public Action<Vector2>? OnCollectReward { get; init; }
 
-    public bool IsPossibleToCollectReward => IsCompleted && !IsCollectedReward;
+    public Action? OnSearchFind { get; init; }
+
+    public bool IsPossibleToCollectReward => this.IsPossibleToCollectReward();
+
+    public void UpdateSelfStates() => TaskMissionExtensions.UpdateSelfStates(this);
 }

@@ -1,0 +1,6 @@
+namespace Caldrom.Quenhal.Player;
+
+public interface ICompleteable
+{
+    bool IsCompleted { get; set; }
+}

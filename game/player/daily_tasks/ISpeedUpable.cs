@@ -1,0 +1,7 @@
+namespace Caldrom.Quenhal.Player;
+
+/// <summary>Runs after the speed-up has been paid for.</summary>
+public interface ISpeedUpable
+{
+    Action? OnSpeedUpClick { get; }
+}
