@@ -49,7 +49,7 @@ public sealed class DailyTasksManager(
     public DailyTasksItemsParams GetDailyTaskItemParams()
     {
         TryUpdateInitDailyDataPrivate();
-        var tasks = TasksOfToday().ConvertAll(task => FillDataViewParams(task.Definition.mission, task.Definition.Reward, task.Progress));
+        var tasks = TasksOfToday().ConvertAll(task => GetFillDataViewPrivatePublic(task.Definition, task.Progress));
 
         model.DayTask.Value = tasks.Count(task => task.IsCollectedReward);
         if (CheckAndSetDoneMission(model.DayTask, Streak.DayTask))
@@ -104,15 +104,20 @@ public sealed class DailyTasksManager(
         model.UpdateCalculatedData(GetGenerateNewTasks(player.Level, Streak.DayTask.TargetCount), due);
     }
 
-    private Dictionary<int, DailyTaskScheme> GetGenerateNewTasks(int level, int count) => table.LoadedContent
-        .Where(task => task.Value.LevelAvailable <= level)
+    private Dictionary<int, DailyTaskScheme> GetGenerateNewTasks(int level, int count) => GetTasksDailyScheme(level)
         .OrderBy(_ => Rng.Value)
         .Take(count)
         .ToDictionary(task => task.Key, task => DailyTaskScheme.Fresh(task.Key));
 
+    /// <summary>The tasks a player of that level can be given.</summary>
+    private IEnumerable<KeyValuePair<int, DailyTaskPublicScheme>> GetTasksDailyScheme(int level) =>
+        table.LoadedContent.Where(task => task.Value.LevelAvailable <= level);
+
+    private bool IsExistsUnit() => _unit is { HasData: true, Id: UnitKey };
+
     private bool TryGetUnit()
     {
-        if (_unit is { HasData: true, Id: UnitKey })
+        if (IsExistsUnit())
             return true;
 
         _unit = units.GetInstants(UnitKey).FirstOrDefault();
@@ -157,6 +162,9 @@ public sealed class DailyTasksManager(
     }
 
     private void IncrementWeekTask() => model.WeekTask.Value++;
+
+    private TaskItemParams GetFillDataViewPrivatePublic(DailyTaskPublicScheme dayTaskPublicScheme, MissionScheme dayTaskPrivateSaved) =>
+        FillDataViewParams(dayTaskPublicScheme.mission, dayTaskPublicScheme.Reward, dayTaskPrivateSaved);
 
     private TaskItemParams FillDataViewParams(MissionPublicScheme mission, List<KeyValuePair<string, int>>? reward, MissionScheme progress)
     {

@@ -46,6 +46,15 @@ public sealed class QuestInfoPage : Component
         _bus.Fire(new DeleteAlertSignal(unread) { DeleteAll = true });
     }
 
+    public Task PlayInAnimation() => Fade.OpenAsync();
+
+    /// <summary>The giver leaves with the page.</summary>
+    public async Task PlayOutAnimation()
+    {
+        await Fade.CloseAsync(disable: false);
+        ReleaseCharacter();
+    }
+
     public void RefreshMissions() => MissionContainer.GetAllInChildren<QuestMissionItem>().ForEach(row => row.Refresh());
 
     public void ReleaseCharacter() => Giver.ReleaseCharacter();

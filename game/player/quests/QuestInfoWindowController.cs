@@ -15,11 +15,7 @@ public sealed class QuestInfoWindowController : BaseWindowController<QuestInfoWi
     private readonly PaginationController<int> _pagination = new();
     private readonly List<int> _content = [];
 
-    public void SelectElement(int index)
-    {
-        _pagination.SetIndexWithFilter(index);
-        TurnPageAsync(WhileOpen.Token).Forget();
-    }
+    public void SelectElement(int index) => TurnPageAsync(index, WhileOpen.Token).Forget();
 
     protected override void BeforeOpenHook()
     {
@@ -29,14 +25,15 @@ public sealed class QuestInfoWindowController : BaseWindowController<QuestInfoWi
         if (CustomParams.SingleMode && selected != 0)
             _content.RemoveAll(id => id != selected);
 
-        _pagination.BuildPagination(
-            _content, PaginationBehaviourMode.CycledLoop).SetIndexWithFilter(Math.Max(0, _content.IndexOf(selected)));
+        _pagination.BuildPagination(_content, PaginationBehaviourMode.CycledLoop);
+        SetAndUpdateIndexPage(Math.Max(0, _content.IndexOf(selected)));
         ArrowPrevious.SetListener(() => SelectElement(_pagination.GetCurrentIndex() - 1));
         ArrowNext.SetListener(() => SelectElement(_pagination.GetCurrentIndex() + 1));
         signalBus.Subscribe<GameEventSignal>(OnGameEvent).Until(WhileOpen);
         SnapPage.Node.Active = _content.Count > 0;
         SnapPage.Fade.Reset();
-        ShowCurrentPage();
+        if (_content.Count > 0)
+            InitSnapPage();
     }
 
     protected override void AfterOpenHook()
@@ -54,21 +51,35 @@ public sealed class QuestInfoWindowController : BaseWindowController<QuestInfoWi
         base.AfterCloseHook();
     }
 
-    private async Task TurnPageAsync(CancellationToken token)
+    /// <summary>Sets the page's index, as the pagination allows it, and the arrows and the page dots to match.</summary>
+    public void SetAndUpdateIndexPage(int pageIndex)
     {
-        await SnapPage.Fade.CloseAsync(disable: false);
-        token.ThrowIfCancellationRequested();
-        ShowCurrentPage();
-        await SnapPage.Fade.OpenAsync();
-    }
-
-    private void ShowCurrentPage()
-    {
-        var index = _pagination.GetCurrentIndex();
+        var index = _pagination.SetIndexWithFilter(pageIndex);
         ArrowPrevious.Node.Active = ArrowNext.Node.Active = PointNavigator.Node.Active = _pagination.IsManyItemsInCollection();
         InitPointNavigator(index).Forget();
-        if (index < _content.Count && _quests.TryGetQuestScheme(_content[index]) is { } quest)
+    }
+
+    /// <summary>Fills the page with the quest at the current index.</summary>
+    public void InitSnapPage()
+    {
+        var index = _pagination.GetCurrentIndex();
+        if (index < 0 || index >= _content.Count)
+        {
+            Log.Error($"Invalid index {index} for questsPublicModel");
+            return;
+        }
+
+        if (_quests.TryGetQuestScheme(_content[index]) is { } quest)
             SnapPage.SetView(_content[index], _quests.GetQuestPublicData(_content[index])!, quest, OnSkipMission);
+    }
+
+    private async Task TurnPageAsync(int index, CancellationToken token)
+    {
+        await SnapPage.PlayOutAnimation();
+        token.ThrowIfCancellationRequested();
+        SetAndUpdateIndexPage(index);
+        InitSnapPage();
+        await SnapPage.PlayInAnimation();
     }
 
     private async Task InitPointNavigator(int index)

@@ -25,9 +25,9 @@ internal abstract class DailyBonusLayout : WindowLayout
         const float Width = 176;
         var day = new DailyBonusWindowElement();
         var size = height * 0.6f;
-        day.ViewSheets[DailyBonusViews.Default] = kit.Icon("Present", "gift", size * 0.88f, out day.PresentIcon);
+        day.ViewSheets.Add(new(DailyBonusViews.Default, kit.Icon("Present", "gift", size * 0.88f, out day.PresentIcon)));
         foreach (var chest in DailyBonusViews.Chests.Append(DailyBonusViews.CollectedChest))
-            day.ViewSheets[chest] = kit.Icon(chest, chest, size * 1.1f);
+            day.ViewSheets.Add(new(chest, kit.Icon(chest, chest, size * 1.1f)));
 
         day.TodayFrame = kit.Stack("Today", Width, height,
             kit.Rays("Rays", height * 1.05f).At(0, -6),
@@ -37,7 +37,7 @@ internal abstract class DailyBonusLayout : WindowLayout
         var card = kit.Stack(name, Width, height,
         [
             day.TodayFrame,
-            .. day.ViewSheets.Values.Select(sheet => sheet.At(0, -6)),
+            .. day.ViewSheets.SelectMany(sheet => sheet.Objects).Select(node => node.At(0, -6)),
             day.CheckMark = kit.Icon("Check", "check", size * 0.75f).At(0, -10),
             kit.Value("Day", out day.DayCountField, TextLook.Strong.Sized(22)).Sized(Width - 20, 32).Anchored(Alignment.UpperCenter, 0, -5),
             kit.Value("Amount", out day.ModifierField, TextLook.Number).Sized(Width - 20, 38).Anchored(Alignment.LowerCenter, 0, 24),

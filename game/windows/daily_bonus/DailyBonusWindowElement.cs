@@ -5,7 +5,7 @@ public sealed class DailyBonusWindowElement : Component
 {
     public const int DaysToChest = 5;
 
-    public readonly Dictionary<string, Node> ViewSheets = [];
+    public readonly List<ViewSheet> ViewSheets = [];
     public Label DayCountField = null!, ModifierField = null!, TimerText = null!;
     public Node CheckMark = null!, TodayFrame = null!, TimerFrame = null!;
     public Image Card = null!, PresentIcon = null!;
@@ -21,8 +21,8 @@ public sealed class DailyBonusWindowElement : Component
         DayCountField.Text = $"{_lockits.Translate(_lockits.GetLockitMapPublic().DailyBonusDayKey)} {itemIndex + 1}";
         var comingLook = isChestDay ? PanelLook.BlueCard : PanelLook.Card;
         Card.Sprite = Skins.Panel(isTaken ? PanelLook.MutedCard : isToday ? PanelLook.GoldCard : comingLook);
-        Button.Interactable = TodayFrame.Active = isToday && ready;
-        TimerFrame.Active = isToday && !ready;
+        SetInteractable(TodayFrame.Active = isToday && ready);
+        SetTimerActive(isToday && !ready);
         ModifierField.Node.Active = false;
         CheckMark.Active = isTaken && !isChestDay;
 
@@ -42,11 +42,17 @@ public sealed class DailyBonusWindowElement : Component
 
     public void UpdateTimerText(string text) => TimerText.Text = text;
 
+    public void SetTimerActive(bool enable) => TimerFrame.Active = enable;
+
+    public void SetInteractable(bool value) => Button.Interactable = value;
+
+    public bool IsInteractive() => Button.Interactable;
+
     private void ShowView(string? view)
     {
-        foreach (var (key, sheet) in ViewSheets)
-            sheet.Active = key == view;
-        if (view is not null && !ViewSheets.ContainsKey(view))
+        foreach (var sheet in ViewSheets)
+            sheet.SetActive(sheet.Key == view);
+        if (view is not null && ViewSheets.TrueForAll(sheet => sheet.Key != view))
             Log.Error($"View {view} not found");
     }
 }
