@@ -42,8 +42,17 @@ public sealed class TutorialFocus : Component
     {
         (_params, UpdatePosition, _takesClicks, _screenSize) = (focusParams, update, true, Screen.Size);
         ApplyParams(focusParams);
-        (_image.Enabled, _image.Intensity, _image.Falloff) = (true, 0, OpeningFalloff);
+        SetFocusForm(focusParams.IsSquere);
         _button.Active = focusParams.ButtonParams is not null;
+        EnableFocus();
+    }
+
+    public void SetFocusForm(bool isSquare) => _image.IsSquare = isSquare;
+
+    /// <summary>The spotlight opens from a soft, clear start.</summary>
+    public void EnableFocus()
+    {
+        (_image.Enabled, _image.Intensity, _image.Falloff) = (true, 0, OpeningFalloff);
         PlayAnim();
     }
 
@@ -73,33 +82,42 @@ public sealed class TutorialFocus : Component
 
     protected override void OnLateUpdate()
     {
-        if (!IsEnabled || _params is null || (!UpdatePosition && _screenSize == Screen.Size))
-            return;
+        if (IsEnabled && _params is not null && (UpdatePosition || _screenSize != Screen.Size))
+            UpdateScreenResolutionsParam(_params);
+    }
 
+    /// <summary>Follows a target that moves, and the screen when its size changes.</summary>
+    private void UpdateScreenResolutionsParam(ITutorialFocusParams focusParams)
+    {
         _screenSize = Screen.Size;
         Layout.Flush();
-        _params.SetScale(Scale);
-        ApplyParams(_params);
+        focusParams.SetScale(Scale);
+        ApplyParams(focusParams);
     }
 
     private void AddButton()
     {
         var trigger = _button.Add<PointerTrigger>();
-        trigger.Clicked += _ => Answer(Actions?.OnClick);
-        trigger.Down += _ =>
-        {
-            Actions?.OnTouchDown?.Invoke();
-            Answer(Actions?.OnSelect);
-        };
-
-        // A mouse that merely passes over the hole has chosen nothing.
-        trigger.Entered += _ => Answer(Input.IsHeld(Key.MouseLeft) ? Actions?.OnSelect : null);
+        trigger.Clicked += _ => OnButtonClick();
+        trigger.Down += _ => OnButtonTouchDown();
+        trigger.Entered += _ => OnButtonSelect();
         _button.SetParent(Node);
     }
 
+    private void OnButtonClick() => Answer(Actions?.OnClick);
+
+    // A press in the hole is also the start of a drag out of it.
+    private void OnButtonTouchDown()
+    {
+        Actions?.OnTouchDown?.Invoke();
+        Answer(Actions?.OnSelect);
+    }
+
+    // A mouse that merely passes over the hole has chosen nothing.
+    private void OnButtonSelect() => Answer(Input.IsHeld(Key.MouseLeft) ? Actions?.OnSelect : null);
+
     private void ApplyParams(ITutorialFocusParams focusParams)
     {
-        _image.IsSquare = focusParams.IsSquere;
         _image.Center = new Vector2(focusParams.PossitionX, focusParams.PossitionY);
         _image.HoleSize = focusParams.IsSquere ? new Vector2(focusParams.SizeX, focusParams.SizeY) : new Vector2(2 * focusParams.SizeX);
         if (focusParams.ButtonParams is { } button)

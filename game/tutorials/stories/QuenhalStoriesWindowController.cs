@@ -75,14 +75,31 @@ public sealed class QuenhalStoriesWindowController : BaseWindowController<BaseWi
 
     private QuenhalStoryPage PageOf(int index) => _pages[index % 2];
 
-    private void ShowPage(int index)
+    public static void ShowCompleteState(QuenhalStoryPage page, QuenhalPathStoryPrivateScheme story) => page.SetStory(story);
+
+    public static void ShowProgressState(QuenhalStoryPage page, QuenhalPathStoryPrivateScheme story)
     {
-        var story = _saved.GetStoryByIndex(index);
-        PageOf(index).SetStory(story);
+        page.SetStory(story);
 
         // Its pieces fly over the other page.
-        if (story is { IsCompleted: false })
-            PageOf(index).Node.Parent!.MoveToFront();
+        page.Node.Parent!.MoveToFront();
+    }
+
+    private void ShowPage(int index)
+    {
+        var page = PageOf(index);
+        switch (_saved.GetStoryByIndex(index))
+        {
+            case null:
+                page.ShowEmptyState();
+                break;
+            case { IsCompleted: true } story:
+                ShowCompleteState(page, story);
+                break;
+            case var story:
+                ShowProgressState(page, story);
+                break;
+        }
     }
 
     private void HandleButtonsState(BookSpreadsRotator.BookSpread spread)
@@ -132,10 +149,14 @@ public sealed class QuenhalStoriesWindowController : BaseWindowController<BaseWi
 
     private async Task BehindFadeAsync(Action change)
     {
-        await FadePages(0);
+        await FadePagesOut();
         change();
-        await FadePages(1);
+        await FadePagesIn();
     }
+
+    public Task FadePagesOut() => FadePages(0);
+
+    public Task FadePagesIn() => FadePages(1);
 
     private Task FadePages(float alpha) => Tween.Sequence(Node)
         .Append(PrevPageStoryContainer.TweenAlpha(alpha, FadeTime))

@@ -34,15 +34,21 @@ public sealed class QuenhalStoryPage : Component, IStageRewardables
     /// <summary>Without a story, or with one that the game no longer has, the page is empty.</summary>
     public void SetStory(QuenhalPathStoryPrivateScheme? story)
     {
-        HideAll();
         if (story is null || _definitions.GetStoryById(story.Id) is not { } definition)
         {
-            (_story, EmptyStoryDisplay.Active) = (null, true);
+            ShowEmptyState();
             return;
         }
 
+        HideAll();
         (_story, _definition) = (story, definition);
         ShowAsync(story).Forget();
+    }
+
+    public void ShowEmptyState()
+    {
+        HideAll();
+        (_story, EmptyStoryDisplay.Active) = (null, true);
     }
 
     public void UpdateToCompleteState()

@@ -11,8 +11,13 @@ public sealed class StoryPuzzle : Component
     {
         SpriteLoader.SetSpriteKey(data.PictureKey, isAutoLoad: true);
         UpdateProgressState(data.OpenedPuzzles);
-        ShowAs(data.IsComplete);
+        if (data.IsComplete)
+            SetCompeleteState();
+        else
+            SetProgressState();
     }
+
+    public void SetProgressState() => ShowAs(isComplete: false);
 
     public void SetCompeleteState() => ShowAs(isComplete: true);
 

@@ -22,7 +22,8 @@ public sealed partial class TutorialManager
         var step = CurrentStep = tutorial.ResumeStep(Progress.Step);
         try
         {
-            await Wait.Until(() => _eventsDeactivationCompleted && !IsAwayFrom(tutorial) && _windowManager.IsClearForTutorial(), run.Token);
+            await WaitEventsCompletion(run.Token);
+            await Wait.Until(() => !IsAwayFrom(tutorial) && _windowManager.IsClearForTutorial(), run.Token);
             EnterTutorialState();
         }
         finally
@@ -37,8 +38,11 @@ public sealed partial class TutorialManager
         await Wait.Until(() => IsLocationLoaded, run.Token);
         var offsets = tutorial.script.ElementAtOrDefault(step)?.dependency ?? [];
         await HandleDependencyCommand(offsets.Select(offset => tutorial.script[step + offset]), run);
-        await PlaySteps(tutorial, step, run);
+        await LaunchNextCommand(tutorial, step, run);
     }
+
+    /// <summary>The events that ended while the game was closed are wound up before a tutorial resumes.</summary>
+    private Task WaitEventsCompletion(CancellationToken token) => Wait.Until(() => _eventsDeactivationCompleted, token);
 
     /// <summary>Sets the scene for the step that resumes. The exits of these steps count for nothing.</summary>
     private async Task HandleDependencyCommand(IEnumerable<TutorialCommandScheme> chain, Scope run)

@@ -61,7 +61,7 @@ public sealed partial class TutorialManager
 
         run.Token.ThrowIfCancellationRequested();
         _tutorialUIService.Initialize(_windowManager.GUI.Node);
-        await PlaySteps(tutorial, 0, run);
+        await LaunchNextCommand(tutorial, 0, run);
     }
 
     private void EnterTutorialState()
@@ -70,7 +70,7 @@ public sealed partial class TutorialManager
         signalBus.Fire(new ChangeGameStateSignal(GameState.Tutorial));
     }
 
-    private async Task PlaySteps(TutorialPublicScheme tutorial, int step, Scope run)
+    private async Task LaunchNextCommand(TutorialPublicScheme tutorial, int step, Scope run)
     {
         while (await PrepareStep(tutorial, step, run.Token))
         {

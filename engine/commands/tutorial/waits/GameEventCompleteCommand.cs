@@ -13,7 +13,7 @@ public sealed class GameEventCompleteCommand : BaseTutorialCommand
         _eventName = RequiredSetting<string>("eventName");
         var filter = Setting<Dictionary<string, string>>("filter", []);
         _eventFilter = [.. filter.Select(entry => new FilterPublicScheme { name = entry.Key, value = entry.Value })];
-        signalBus.Subscribe<GameEventSignal>(signal => isCompleted |= Compare(signal)).Until(Lifetime);
+        signalBus.Subscribe<GameEventSignal>(OnGameEventsHandler).Until(Lifetime);
     }
 
     public override async Task<int> LaunchAsync()
@@ -22,5 +22,7 @@ public sealed class GameEventCompleteCommand : BaseTutorialCommand
         return flow.SuccessExit;
     }
 
-    private bool Compare(GameEventSignal signal) => signal.Eventname == _eventName && _eventFilter.Satisfy(signal.GetAll());
+    public void OnGameEventsHandler(GameEventSignal signal) => isCompleted |= Compare(signal);
+
+    public bool Compare(GameEventSignal signal) => signal.Eventname == _eventName && _eventFilter.Satisfy(signal.GetAll());
 }

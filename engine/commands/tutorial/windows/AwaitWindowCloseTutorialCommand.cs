@@ -11,8 +11,14 @@ public sealed class AwaitWindowCloseTutorialCommand(Dictionary<string, object?> 
         if (Options.PassIfClosed && !IsOpenOrComing)
             return flow.SuccessExit;
 
-        CompleteOnClose();
-        await blocker.LiftUntil(() => isCompleted, Token);
+        await WaitWindow();
         return flow.SuccessExit;
+    }
+
+    /// <summary>The player may use the window freely while it is open.</summary>
+    public Task WaitWindow()
+    {
+        CompleteOnClose();
+        return blocker.LiftUntil(() => isCompleted, Token);
     }
 }

@@ -6,8 +6,13 @@ public sealed class AwaitWindowOpenTutorialCommand(Dictionary<string, object?> p
 
     public override async Task<int> LaunchAsync()
     {
-        signalBus.Subscribe<WindowOpenedSignal>(signal => isCompleted |= signal.WindowName.Contains(Options.Window)).Until(Lifetime);
-        await Wait.Until(() => isCompleted || IsOpen, Token);
+        await WaitWindow();
         return flow.SuccessExit;
+    }
+
+    public Task WaitWindow()
+    {
+        signalBus.Subscribe<WindowOpenedSignal>(signal => isCompleted |= signal.WindowName.Contains(Options.Window)).Until(Lifetime);
+        return Wait.Until(() => isCompleted || IsOpen, Token);
     }
 }

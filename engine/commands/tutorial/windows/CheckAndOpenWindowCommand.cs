@@ -11,15 +11,23 @@ public sealed class CheckAndOpenWindowCommand(Dictionary<string, object?> parame
             return flow.SuccessExit;
 
         CompleteOnClose();
-        if (!IsOpen)
+        if (!IsOpen && Options.WaitOpen)
+            await OpenWindowAndWait();
+        else if (!IsOpen)
             OpenWindow();
 
-        if (Options.WaitOpen)
-            await Wait.Until(() => IsOpen || !IsOpenOrComing, Token);
-
         if (Options.WaitClose)
-            await Wait.Until(() => isCompleted, Token);
+            await WaitForWindowClosed();
 
         return flow.SuccessExit;
     }
+
+    /// <summary>Also ends when the window was refused and will not come.</summary>
+    public Task OpenWindowAndWait()
+    {
+        OpenWindow();
+        return Wait.Until(() => IsOpen || !IsOpenOrComing, Token);
+    }
+
+    public Task WaitForWindowClosed() => Wait.Until(() => isCompleted, Token);
 }

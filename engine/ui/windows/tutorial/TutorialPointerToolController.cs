@@ -41,7 +41,7 @@ public abstract class TutorialPointerToolController : BaseTutorialToolController
     private void PlacePointer()
     {
         SetPointPosition();
-        Pointer.LocalRotation = (int)(CustomParams.Direction ?? AreaOf(Target.WorldRect.Center) switch
+        SetPointDirection(CustomParams.Direction ?? AreaOf(Target.WorldRect.Center) switch
         {
             ScreenAreas.LeftBottom => PointerRotations.LeftDown,
             ScreenAreas.RightTop => PointerRotations.RightUp,
@@ -49,6 +49,8 @@ public abstract class TutorialPointerToolController : BaseTutorialToolController
             _ => PointerRotations.LeftUp,
         });
     }
+
+    private void SetPointDirection(PointerRotations rotation) => Pointer.LocalRotation = (int)rotation;
 
     private void SetPointPosition()
     {

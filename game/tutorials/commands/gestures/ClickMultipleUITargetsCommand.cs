@@ -31,7 +31,10 @@ public sealed class ClickMultipleUITargetsCommand : BaseProductPresentationComma
         Lifetime.OnEnd(() => reporter.ActionDone -= OnTargetClick);
     }
 
-    protected override List<Vector2> GetPresentationPoints() => _clickTargets.ConvertAll(target => target.Node.Position);
+    protected override List<Vector2> GetPresentationPoints() => GetClickPoints();
+
+    /// <summary>The path the finger draws: every target, in the order they are to be tapped.</summary>
+    public List<Vector2> GetClickPoints() => _clickTargets.ConvertAll(target => target.Node.Position);
 
     protected override void StartPresentation()
     {

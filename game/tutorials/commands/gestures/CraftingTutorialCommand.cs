@@ -49,9 +49,12 @@ public sealed class CraftingTutorialCommand(Dictionary<string, object?> paramete
         var extra = Setting<string?>("extrablockers", null);
         var blockers = _craftWindow.Node.GetAllInChildren<TutorialWindowBlockComponent>(includeInactive: false)
             .FindAll(blocker => !blocker.Name.Contains(OptionalBlockerMark) || blocker.Name == extra);
-        blockers.ForEach(blocker => blocker.Toggle(true));
-        Lifetime.OnEnd(() => blockers.FindAll(blocker => blocker.Exists).ForEach(blocker => blocker.Toggle(false)));
+        SetActivateBlockers(blockers, true);
+        Lifetime.OnEnd(() => SetActivateBlockers(blockers.FindAll(blocker => blocker.Exists), false));
     }
+
+    private static void SetActivateBlockers(List<TutorialWindowBlockComponent> blockers, bool isActive) =>
+        blockers.ForEach(blocker => blocker.Toggle(isActive));
 
     private List<Vector2> FindAnchors(string[] names)
     {

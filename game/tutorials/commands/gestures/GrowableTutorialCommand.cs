@@ -24,7 +24,7 @@ public sealed class GrowableTutorialCommand : BaseProductPresentationCommand
     {
         _allUnits = FindFields();
         _pending = _allUnits.FindAll(unit => !TutorialActionDone(unit.Grower()));
-        isCompleted |= _pending.Count == 0;
+        isCompleted |= AllActionsDone();
         HighlightNextUnit();
 
         var tool = productId is null ? await GetHarvestTool() : await GetDraggableProduct();
@@ -41,7 +41,7 @@ public sealed class GrowableTutorialCommand : BaseProductPresentationCommand
     {
         await base.InitPresentation();
         productTutorialPresentation.ToolOverMap += OnToolOverMap;
-        _growerWindow.Node.SiblingIndex++;
+        AddSiblingIndex();
     }
 
     protected override void BeforeComplete() => _allUnits.ForEach(unit => unit.Grower().TutorialDone());
@@ -49,6 +49,11 @@ public sealed class GrowableTutorialCommand : BaseProductPresentationCommand
     private List<UnitController> FindFields() => _instances is null
         ? [.. _unitsManager.GetAllUnits(_unitId!).OrderBy(unit => unit.GetUnitBaseCenterPosition().Y)]
         : [.. _instances.Select(id => _unitsManager.Get(id) ?? throw new InvalidOperationException($"{Key}: there is no unit {id}."))];
+
+    /// <summary>Moves the grower window one place later among its siblings.</summary>
+    private void AddSiblingIndex() => _growerWindow.Node.SiblingIndex++;
+
+    private bool AllActionsDone() => _pending.Count < 1;
 
     private bool TutorialActionDone(BaseGrowerBehaviour grower) => grower.TutorialActionDone || grower.GetMaterialId() == productId;
 
@@ -78,7 +83,7 @@ public sealed class GrowableTutorialCommand : BaseProductPresentationCommand
         if (Setting("highlightNextPlant", false))
             HighlightNextUnit();
 
-        isCompleted |= _pending.Count == 0;
+        isCompleted |= AllActionsDone();
     }
 
     private void HighlightNextUnit()

@@ -16,6 +16,9 @@ public abstract class BaseHighlightCommand(Dictionary<string, object?> parameter
 
     protected virtual bool IsTargetGone => false;
 
+    /// <summary>True once the wait for the player is over, one way or the other.</summary>
+    protected virtual bool Awaiter() => isCompleted || isFailed || IsTargetGone;
+
     public override async Task<int> LaunchAsync()
     {
         var position = await CallHighlite();
@@ -25,7 +28,7 @@ public abstract class BaseHighlightCommand(Dictionary<string, object?> parameter
         _clickLocker = false;
         focus.ToggleFocusButtonInteraction(true);
 
-        await Wait.Until(() => isCompleted || isFailed || IsTargetGone, Token);
+        await Wait.Until(Awaiter, Token);
         _clickLocker = true;
         focus.Disable();
         await BeforeCommandFinish();

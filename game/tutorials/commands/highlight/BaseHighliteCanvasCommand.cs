@@ -49,27 +49,33 @@ public abstract class BaseHighliteCanvasCommand(Dictionary<string, object?> para
         return Wait.While(() => IsPointerClosing, Token);
     }
 
+    /// <summary>What holds the element, once it is there; null when it did not come in time.</summary>
+    protected async Task<Node?> AwaitRequiredContext(float deadline)
+    {
+        Node? context = null;
+        return await InTime(() => (context = FindContext()) is not null, deadline) ? context : null;
+    }
+
     private async Task<IUITutorialTarget?> FindElement()
     {
         var deadline = Time.Now + PatienceSeconds;
-        Node? context = null;
-        if (!await InTime(() => (context = FindContext()) is not null))
+        if (await AwaitRequiredContext(deadline) is not { } context)
             return null;
 
-        if (GetFocusedElement(context!) is { } element)
-            return await InTime(() => element.Node.IsActiveInScene) ? element : null;
+        if (GetFocusedElement(context) is { } element)
+            return await InTime(() => element.Node.IsActiveInScene, deadline) ? element : null;
 
         Log.Error(TargetNotFound);
         return null;
+    }
 
-        async Task<bool> InTime(Func<bool> condition)
-        {
-            var held = false;
-            await Wait.Until(() => (held = condition()) || Time.Now >= deadline, Token);
-            if (!held)
-                LogFailure("Awaiting context too long. Command fail");
+    private async Task<bool> InTime(Func<bool> condition, float deadline)
+    {
+        var held = false;
+        await Wait.Until(() => (held = condition()) || Time.Now >= deadline, Token);
+        if (!held)
+            LogFailure("Awaiting context too long. Command fail");
 
-            return held;
-        }
+        return held;
     }
 }

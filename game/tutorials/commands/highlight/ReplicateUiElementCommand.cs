@@ -14,24 +14,33 @@ public sealed class ReplicateUiElementCommand : BasePointingCommand
 
     public override async Task<int> LaunchAsync()
     {
-        if (await AwaitRequiredWindow() is not { } window)
+        if (await CallHighlight() is not { } first)
             return flow.FailExit;
 
-        if (TutorialTargets.Named(window.Node, _elementNames) is not [var first, ..] elements)
-        {
-            Log.Error(TargetNotFound);
-            return flow.FailExit;
-        }
-
-        await Wait.Until(() => elements.TrueForAll(element => element.Node.IsActiveInScene), Token);
-        SetupPointer(first);
-        _replicator.Replicate(new([.. elements.Select(element => element.Rect).OfType<RectTransform>()], () => OnTargetClick(null)));
         isCompleted = !WaitsForClick;
         CallDialog(first.Node.Position, () => OnTargetClick(PressesElement ? first.OnClick : null));
         if (WaitsForClick)
             await Wait.Until(() => isCompleted && !IsPointerClosing, Token);
 
         return flow.SuccessExit;
+    }
+
+    /// <summary>Points at the elements and shows their copies above the shade; gives the first, or null when there is none.</summary>
+    private async Task<IUITutorialTarget?> CallHighlight()
+    {
+        if (await AwaitRequiredWindow() is not { } window)
+            return null;
+
+        if (TutorialTargets.Named(window.Node, _elementNames) is not [var first, ..] elements)
+        {
+            Log.Error(TargetNotFound);
+            return null;
+        }
+
+        await Wait.Until(() => elements.TrueForAll(element => element.Node.IsActiveInScene), Token);
+        SetupPointer(first);
+        _replicator.Replicate(new([.. elements.Select(element => element.Rect).OfType<RectTransform>()], () => OnTargetClick(null)));
+        return first;
     }
 
     private async Task<IWindowController?> AwaitRequiredWindow()

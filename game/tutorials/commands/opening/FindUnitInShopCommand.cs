@@ -19,7 +19,10 @@ public sealed class FindUnitInShopCommand : BaseTutorialCommand
     public override async Task<int> LaunchAsync()
     {
         _signalBus.Fire(new OpenWindowSignal(ShopWindowController.PrefabName, new ShopWindowController.Params { FocusOnUnit = _unitId }));
-        await _windowManager.GetOpenWindowByInterfaceAsync<ShopWindowController>(Token);
+        await AwaitWindow();
         return flow.SuccessExit;
     }
+
+    /// <summary>Until the shop is open at the card.</summary>
+    public Task AwaitWindow() => _windowManager.GetOpenWindowByInterfaceAsync<ShopWindowController>(Token);
 }

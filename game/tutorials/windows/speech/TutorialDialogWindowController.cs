@@ -39,11 +39,14 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
     protected override void AfterCloseHook()
     {
         _currentBubble = null;
-        Bubbles.ForEach(entry => entry.Bubble.Release());
+        ReleaseUnusedCharacters();
         base.AfterCloseHook();
     }
 
-    protected override void OnUpdate()
+    protected override void OnUpdate() => AwaitTick();
+
+    /// <summary>A phrase that does not wait for a tap moves on by itself after its delay, on the real clock.</summary>
+    private void AwaitTick()
     {
         _nextPhraseAwait -= Time.UnscaledDelta;
         if (_nextPhraseAwait > 0)
@@ -95,7 +98,12 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
         await bubble.InAnimation();
     }
 
-    private Vector2 AwayFrom(Params speech) => Vector2.Round(Node.Rect.WorldRect.Center - speech.HighlitePosition);
+    // The bubble goes to the side of the window away from what is highlighted.
+    private Vector2 AwayFrom(Params speech) => -PointToQuarter(speech.HighlitePosition);
+
+    private Vector2 PointToQuarter(Vector2 point) => Vector2.Round(point - Node.Rect.WorldRect.Center);
+
+    private void ReleaseUnusedCharacters() => Bubbles.ForEach(entry => entry.Bubble.Release());
 
     /// <summary>The first of those whose direction is nearest.</summary>
     private TutorialDialogBubble GetBubbleByQuarter(Vector2 quarter) =>

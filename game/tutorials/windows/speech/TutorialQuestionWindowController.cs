@@ -17,8 +17,8 @@ public sealed class TutorialQuestionWindowController : BaseWindowController<Tuto
     {
         BlueLable.Localize(CustomParams.BlueLableKey);
         GreenLable.Localize(CustomParams.GreenLableKey);
-        BlueButton.SetListener(() => Answer(CustomParams.OnBlueClick));
-        GreenButton.SetListener(() => Answer(CustomParams.OnGreenClick));
+        BlueButton.SetListener(OnBlueButtonClick);
+        GreenButton.SetListener(OnGreenButtonClick);
         Bubble.SetUp(_dialogModel.Phrase(CustomParams.DialogId, CustomParams.PhraseIndex));
     }
 
@@ -29,6 +29,10 @@ public sealed class TutorialQuestionWindowController : BaseWindowController<Tuto
     }
 
     protected override Task BeforeCloseHookAsync() => Bubble.OutAnimation();
+
+    public void OnBlueButtonClick() => Answer(CustomParams.OnBlueClick);
+
+    public void OnGreenButtonClick() => Answer(CustomParams.OnGreenClick);
 
     private void Answer(Action? onAnswer)
     {
