@@ -109,8 +109,8 @@ public sealed class CustomerItemBehaviour : Component
 
         if (Selected)
             _orderPanel.OnOrderPenaltyDone(this);
-        else if (Order is { IsAtTrailEnd: true, State: not OrderState.Final })
-            _orderPanel.FinishTrail(this);
+        else
+            _orderPanel.OnOrderPenaltyDoneForDeselectedCustomer(this);
 
         UpdateView();
     }

@@ -26,6 +26,13 @@ public sealed partial class TrailViewController
             SetupOrderView();
     }
 
+    /// <summary>A wagon that is not selected and has passed the last town ends its trail at once.</summary>
+    public void OnOrderPenaltyDoneForDeselectedCustomer(CustomerItemBehaviour customer)
+    {
+        if (customer.Order is { IsAtTrailEnd: true, State: not OpenedMarketOrder.OrderState.Final })
+            FinishTrail(customer);
+    }
+
     /// <summary>Flies a wagon from the last town to the counter, and then opens the chest. The market pays when that is closed.</summary>
     public void FinishTrail(CustomerItemBehaviour customer)
     {
