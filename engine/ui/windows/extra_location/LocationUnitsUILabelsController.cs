@@ -93,7 +93,7 @@ public sealed class LocationUnitsUILabelsController : Component
         else if (!label.IsShown && !isInView && IsAvailable(unit))
         {
             label.Toggle(true);
-            label.Node.SetParent(EdgeFor(onScreen));
+            PutLabelInContainer(onScreen, label);
         }
 
         if (label.IsShown)
@@ -103,8 +103,16 @@ public sealed class LocationUnitsUILabelsController : Component
     private bool IsAvailable(IExtraLocationUnit unit) =>
         !IsCheckLvlAvailable || _privateModel.Get<BasePlayerModel>().IsAvailableLevel(unit.LevelAvailable ?? 0);
 
-    private Node EdgeFor(Vector2 onScreen) =>
-        onScreen.Y > Screen.Height ? TopLayout : onScreen.Y < 0 ? BottomLayout : onScreen.X < 0 ? LeftLayout : RightLayout;
+    /// <summary>Puts the label in the row of the edge that the unit is beyond; a unit off a corner goes in the top or bottom row.</summary>
+    private void PutLabelInContainer(Vector2 unitScreenPos, ExtraLocationUnitUILabel label)
+    {
+        var edge = unitScreenPos.Y > Screen.Height ? TopLayout
+            : unitScreenPos.Y < 0 ? BottomLayout
+            : unitScreenPos.X < 0 ? LeftLayout
+            : RightLayout;
+        label.Node.SetParent(edge);
+        label.ShowDirection(unitScreenPos);
+    }
 
     private void OnLabelClick(IExtraLocationUnit unit) =>
         _signalBus.Fire(new ChangeCameraStateSignal().SetMoveToPositionState(unit.BoundsRect.Center, customMotionTime: MoveSeconds));
