@@ -15,6 +15,7 @@ public sealed class Particles : Component
     private float _owed;
     private float _unseen;
     private bool _burstDue;
+    private bool _wasAlive;
 
     /// <summary>Emitting has ended and the last particle has gone.</summary>
     public event Action? Finished;
@@ -30,6 +31,7 @@ public sealed class Particles : Component
             Clear();
             Wake();
             Reach = Rect.FromCenter(Vector2.Zero, new Vector2(2 * (value?.MeasureReach() ?? 0)));
+            _wasAlive = IsAlive;
             ReachChanged?.Invoke();
         }
     }
@@ -61,6 +63,8 @@ public sealed class Particles : Component
         Wake();
         for (var warm = 0f; Prewarm && warm < Effect?.Life.Largest; warm += Time.FixedDelta)
             Advance(Time.FixedDelta);
+
+        NoteLife();
     }
 
     /// <summary>Ends the emitting. Particles that are out live on, unless cleared.</summary>
@@ -70,9 +74,15 @@ public sealed class Particles : Component
         Wake();
         if (clear)
             Clear();
+
+        NoteLife();
     }
 
-    public void Clear() => _particles.Clear();
+    public void Clear()
+    {
+        _particles.Clear();
+        NoteLife();
+    }
 
     public void Restart()
     {
@@ -86,11 +96,19 @@ public sealed class Particles : Component
         IsResting &= count <= 0;
         for (var i = 0; i < count && Count < Effect?.MaxCount; i++)
             _particles.Add(NewParticle(Effect, App.Current.Local<Chance>().Source));
+
+        NoteLife();
     }
 
-    /// <summary>The node's local area that holds every particle, including those left behind.</summary>
+    /// <summary>
+    /// The node's local area that holds every particle, including those left behind. An effect with nothing alive shows
+    /// nothing, and takes no room among the pictures around it.
+    /// </summary>
     internal Rect MeasureBounds()
     {
+        if (!IsAlive)
+            return default;
+
         var bounds = Reach;
         for (var i = 0; Effect is { Trails: true } && i < Count; i++)
             bounds = bounds.Union(Reach.Offset(Node.ToLocal(_particles[i].Birthplace)));
@@ -139,6 +157,7 @@ public sealed class Particles : Component
         var seconds = Unscaled ? Time.UnscaledDelta : Time.Delta;
         _unseen += seconds;
         Advance(seconds);
+        NoteLife();
         if (Effect is { Trails: true })
             ReachChanged?.Invoke();
 
@@ -149,6 +168,16 @@ public sealed class Particles : Component
     protected internal override void OnTransformChanged() => Wake();
 
     private void Wake() => (_unseen, IsResting) = (0, false);
+
+    // Coming to life or dying out changes the room the effect takes.
+    private void NoteLife()
+    {
+        if (IsAlive == _wasAlive)
+            return;
+
+        _wasAlive = IsAlive;
+        ReachChanged?.Invoke();
+    }
 
     private void Advance(float seconds)
     {

@@ -136,4 +136,22 @@ public sealed class FigureTests
         app.Run(1.5f);
         Assert.Equal((false, 1), (smoke.IsAlive, finished));
     }
+
+    [Fact]
+    public void An_effect_takes_room_among_the_pictures_only_while_it_is_alive()
+    {
+        // Just off the right edge, with particles that reach into view.
+        using var stage = new WorldStage();
+        var sparks = new Node("Sparks", stage.Scene) { LocalPosition = new Vector2(11, 0) }
+            .AddWorldParticles(new ParticleEffect(Block) { Burst = 3, Life = 0.5f }, playOnEnable: false);
+        stage.Step();
+        Assert.Empty(stage.DrawOrder);
+
+        sparks.Play();
+        stage.Step();
+        Assert.Equal(["Sparks"], stage.DrawOrder);
+
+        stage.Run(1);
+        Assert.Equal((false, 0), (sparks.IsAlive, stage.DrawOrder.Length));
+    }
 }
