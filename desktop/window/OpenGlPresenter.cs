@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using static SDL.SDL3;
 
 namespace Caldrom.Quenhal.Desktop;
@@ -6,10 +7,21 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
 {
     private const int StencilBits = 8;
     private const long TextureBudget = 192L << 20;
+    private const uint RendererName = 0x1F01;
+
+    // Renderers that fill the pixels on the processor, by the names that they give themselves.
+    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "software"];
 
     private readonly SDL_Window* _window;
     private readonly SDL_GLContextState* _context;
     private readonly GRContext _graphics;
+    private readonly string _renderer;
+
+    // A software renderer fills a frame's pixels on threads of its own after the flush, and the swap waits until they are done.
+    // There a frame is shown only when the next one has been stepped and issued, so that the filling overlaps the game's own work,
+    // at the cost of a frame's delay. A graphics card already works behind its driver's queue, so there a frame is shown at once.
+    private readonly bool _showsLate;
+    private bool _isWaiting;
     private SKSurface? _surface;
     private Vector2Int _size;
 
@@ -19,9 +31,13 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         _context = context;
         _graphics = graphics;
         graphics.SetResourceCacheLimit(TextureBudget);
+
+        var getString = (delegate* unmanaged<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
+        _renderer = (getString == null ? null : Marshal.PtrToStringUTF8((nint)getString(RendererName))) ?? "an unnamed renderer";
+        _showsLate = SoftwareRenderers.Any(software => _renderer.Contains(software, StringComparison.OrdinalIgnoreCase));
     }
 
-    public string Description => "OpenGL";
+    public string Description => $"OpenGL on {_renderer}";
 
     /// <summary>Asks for the buffers that Skia needs. Must come before the window is made.</summary>
     public static void RequestBuffers()
@@ -55,6 +71,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     {
         if (_surface == null || size != _size)
         {
+            ShowWaiting();
             _surface?.Dispose();
             var format = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
             using var target = new GRBackendRenderTarget(size.X, size.Y, 0, StencilBits, format);
@@ -62,9 +79,14 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
             _size = size;
         }
 
+        // Skia hands the drawing to OpenGL only in the flush, so the frame that waits is shown after this one is made.
         draw(_surface.Canvas);
+        ShowWaiting();
         _graphics.Flush();
-        SDL_GL_SwapWindow(_window);
+        if (_showsLate)
+            _isWaiting = true;
+        else
+            SDL_GL_SwapWindow(_window);
     }
 
     public void Dispose()
@@ -73,5 +95,14 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         _graphics.AbandonContext(releaseResources: true);
         _graphics.Dispose();
         SDL_GL_DestroyContext(_context);
+    }
+
+    private void ShowWaiting()
+    {
+        if (!_isWaiting)
+            return;
+
+        SDL_GL_SwapWindow(_window);
+        _isWaiting = false;
     }
 }
