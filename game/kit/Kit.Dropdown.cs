@@ -8,9 +8,10 @@ public sealed partial class Kit
         var chosen = Skin("Chosen", "card_green").Covering();
         var option = Row("Option", chosen, Value("Text", out _, TextLook.Strong.OneLine)).High(52)
             .Having(new HitArea()).Having(new CaldromToggle { Checkmark = chosen });
+        // The list keeps room on its right for the scroll bar, which stands beside the well, so the bar stays inside the paper's rim.
         var list = new Node("Template").Spanning(Vector2.Zero, Vector2.UnitX).Pivoted(Alignment.UpperCenter).High(360)
             .Having(new Image { Sprite = Skins.Panel(PanelLook.Paper) })
-            .With(ScrollList("List", out var options).Stretched(new Insets(14, 14, 14, 22)));
+            .With(ScrollList("List", out var options).Stretched(new Insets(14, 14, 38, 22)));
         options.Gap(0).With(option);
 
         var node = Preferring(name, 280).High(68).Having(new Image { Sprite = Skins.Named("input") }).With(

@@ -4,6 +4,8 @@ namespace Caldrom.Quenhal.Tests.Game;
 
 public sealed class SystemWindowsTests
 {
+    private const float Rim = 10;
+
     private static readonly GameSetup FirstStart = new() { HasAgreed = false, WaitsForTown = false };
 
     [Fact]
@@ -25,6 +27,19 @@ public sealed class SystemWindowsTests
         Assert.Equal((true, false, Time.LocalNow.Year - 16), (gate.IsPlayerOver16, gate.AdTargetingConsent, gate.MonthYearPlayer.Year));
         game.Restart();
         game.WaitForTown();
+    }
+
+    [Fact]
+    public void The_list_of_ages_keeps_its_scroll_bar_inside_its_rim()
+    {
+        using var game = GameDriver.Start(setup: FirstStart);
+        game.WaitForWindow("UserAgreementWindow");
+
+        game.Tap("AgeDropdown");
+        game.Run(1);
+
+        var (list, bar) = (game.Find("Options").Rect.WorldRect, game.Find("Options/List/Scrollbar").Rect.WorldRect);
+        Assert.True(list.Inflate(-Rim).Contains(bar), $"{bar} is not inside {list}");
     }
 
     [Fact]
