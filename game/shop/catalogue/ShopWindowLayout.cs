@@ -23,9 +23,10 @@ internal sealed class ShopWindowLayout : WindowLayout
         var units = game.Resolve<UnitsManager>();
         game.Resolve<ShopUnitService>().GetUnitsByType(UnitType.Decor).Take(3).ForEach(unit => units.PutUnitOnStock(unit.Key));
         game.Resolve<PlayerModel>().Level = 5;
+        var bus = game.Resolve<SignalBus>();
         return
         [
-            new(new ShopWindowController.Params()),
+            new(new ShopWindowController.Params()) { Pose = _ => MarkNew(bus, (UnitType.Living, 2), (UnitType.Decor, 12)) },
             new(new ShopWindowController.Params { Category = UnitType.Living }, "houses")
             {
                 Pose = window => ((ShopWindowController)window).Cards.GetItems<ShopWindowScrollElement>()[2].DoFlip(),
@@ -36,14 +37,26 @@ internal sealed class ShopWindowLayout : WindowLayout
         ];
     }
 
+    // As a new level marks what it unlocks.
+    private static void MarkNew(SignalBus bus, params (UnitType Type, int Count)[] news)
+    {
+        foreach (var (type, count) in news)
+        {
+            for (var i = 0; i < count; i++)
+                bus.Fire(new RegisterAlertSignal(ShopWindowController.UnitKey, $"{type}", $"new_{i}") { DeleteAfterRead = false });
+        }
+    }
+
     private static Node TabOf(Kit kit, UnitCategory category) =>
         ShopTab(kit, category.TabName, (int)category.Type, category.TitleKey, category.Icon, $"{category.Type}");
 
     private static Node StorageTab(Kit kit) =>
         ShopTab(kit, "StorageTab", ShopWindowController.StorageTab, "shop:tab:Storage", "box", StockUnitsModel.StorageTag);
 
+    // The count of new buildings rides on the tab's top edge, clear of its title.
     private static Node ShopTab(Kit kit, string name, int key, string titleKey, string icon, string alertTag) =>
-        kit.Tab(name, key, titleKey, icon).Wide(184).With(kit.AlertBadge("Alert", ShopWindowController.UnitKey, alertTag));
+        kit.Tab(name, key, titleKey, icon).Wide(184)
+            .With(kit.AlertBadge("Alert", ShopWindowController.UnitKey, alertTag).CenteredOn(Alignment.UpperRight, -14, 10));
 
     private static Node Filters(Kit kit, string name, out UiTabController bar)
     {

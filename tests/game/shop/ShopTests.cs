@@ -16,6 +16,22 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void The_count_of_new_buildings_on_a_tab_leaves_its_title_readable()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.Fire(new RegisterAlertSignal(ShopWindowController.UnitKey, $"{UnitType.Living}", "cottage") { DeleteAfterRead = false });
+
+        game.OpenWindow(ShopWindowController.PrefabName, new ShopWindowController.Params());
+        game.Run(1);
+
+        var (badge, title) = (game.Find("LivingTab/Alert/Dot").Rect.WorldRect, game.Find("LivingTab/Face/Title").Require<Label>());
+        var box = title.Node.Rect.WorldRect;
+        var words = Rect.FromCenter(box.Center, new Vector2(MathF.Min(title.PreferredWidth, box.Width), title.ShownSize));
+        Assert.True(game.IsShown("LivingTab/Alert/Dot"));
+        Assert.False(badge.Overlaps(words), $"{badge} covers the title at {words}");
+    }
+
+    [Fact]
     public void A_locked_card_says_at_which_level_it_opens_and_its_back_describes_it()
     {
         using var game = GameDriver.Start(Towns.Starter);
