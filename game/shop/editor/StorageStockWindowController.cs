@@ -163,7 +163,7 @@ public sealed partial class StorageStockWindowController : BaseStorageStockWindo
 
     private void RefuseToApply()
     {
-        signalBus.Fire(new ShotFlyTextSignal("editor:place_all", ApplyButton.Node.Position));
+        signalBus.Fire(new ShotFlyTextSignal(lockitsManager.GetKeysMap().SmplMessageCantMoveUnitKey, ApplyButton.Node.Position));
         var blocking = _mainTemporaryController.GetCollection().First(buffer => !buffer.IsValidateToApplyRelease());
         _mainTemporaryController.SelectUnitType(blocking.GetUnitType());
         Select(_mainTemporaryController.GetUnitType());

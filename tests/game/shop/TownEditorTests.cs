@@ -15,10 +15,12 @@ public sealed class TownEditorTests
         game.Tap($"{Editor}/EraseButton");
         game.TapUnit(House);
         game.TapUnit(Decoration);
+        var refusals = game.Record<ShotFlyTextSignal>();
 
         game.Tap($"{Editor}/ApplyButton");
         game.Run(1);
         Assert.Equal([Editor], game.OpenWindows);
+        Assert.Equal("smpl_msg:cant_move_unit", Assert.Single(refusals).Key);
         var cell = Place(game, House);
         game.Tap($"{Editor}/ApplyButton");
         game.Restart();
