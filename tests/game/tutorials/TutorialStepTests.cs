@@ -288,6 +288,20 @@ public sealed class TutorialStepTests
     }
 
     [Fact]
+    public void A_bubble_sent_to_a_side_hangs_below_its_speaker_along_that_edge()
+    {
+        using var game = GameDriver.Start();
+        var quarter = TutorialDialogWindowController.Params.StringToQarter("right");
+
+        game.OpenWindow(TutorialDialogWindowController.PrefabName, new TutorialDialogWindowController.Params(3, 8) { ScreenQuarter = quarter });
+        game.Run(2);
+
+        var (portrait, speech) = (game.Find("MiddleRightBubble/Portrait").Rect.WorldRect, game.Find("MiddleRightBubble/Speech").Rect.WorldRect);
+        Assert.True(speech.Top < portrait.Bottom, $"{speech} is not below {portrait}");
+        Assert.True(speech.Left > Screen.Width * 0.7f && speech.Right <= Screen.Width, $"{speech} is not along the right edge");
+    }
+
+    [Fact]
     public void An_open_pointer_moves_to_a_new_target_and_turns_by_its_quarter()
     {
         using var game = GameDriver.Start();

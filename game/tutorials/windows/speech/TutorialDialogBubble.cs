@@ -5,6 +5,9 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
 {
     private const float PreferredWindowWidth = 500;
 
+    /// <summary>The widest that the bubble lets its text grow.</summary>
+    public float TextWidth { get; init; } = SpeechKit.MaxTextWidth;
+
     protected override DialogCharacter.CharacterView View => DialogCharacter.CharacterView.Bust;
 
     protected override DialogCharacter.Emotion Emotion => DialogCharacter.Emotion.Tutorial;
@@ -36,7 +39,7 @@ public sealed class TutorialDialogBubble : TutorialSpeakerBubble
 
         // A text that needs three lines anyway wraps better by itself.
         label.Text = $"{text[..space]}\n{text[(space + 1)..]}";
-        if (label.PreferredWidth > SpeechKit.MaxTextWidth)
+        if (label.PreferredWidth > TextWidth)
             label.Text = text;
     }
 }

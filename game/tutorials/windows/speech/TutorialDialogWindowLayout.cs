@@ -4,6 +4,9 @@ internal sealed class TutorialDialogWindowLayout : WindowLayout
 {
     private static readonly Alignment[] Corners = [Alignment.LowerLeft, Alignment.LowerRight, Alignment.UpperLeft, Alignment.UpperRight];
 
+    // Beside a window that fills the screen: a tall column at the edge hides less of it than a wide bubble in a corner.
+    private static readonly Alignment[] Sides = [Alignment.MiddleLeft, Alignment.MiddleRight];
+
     public override string Name => TutorialDialogWindowController.PrefabName;
 
     public override Node Build(Kit kit)
@@ -23,6 +26,12 @@ internal sealed class TutorialDialogWindowLayout : WindowLayout
             window.Bubbles.Add((corner.ToPoint() * 2 - Vector2.One, bubble));
         }
 
+        foreach (var side in Sides)
+        {
+            root.With(kit.SideSpeech(side, out var bubble));
+            window.Bubbles.Add((side.ToPoint() * 2 - Vector2.One, bubble));
+        }
+
         window.TapToContinue = kit.Text("TapToContinue", "tutorial:continue", TextLook.Heading.Sized(28).OneLine)
             .Anchored(Alignment.LowerCenter, 0, 20).Sized(600, 50).Hidden();
         return root.With(window.TapToContinue);
@@ -32,5 +41,6 @@ internal sealed class TutorialDialogWindowLayout : WindowLayout
     [
         new(new TutorialDialogWindowController.Params(1, 0) { ScreenQuarter = new(-1, -1), Await = true }),
         new(new TutorialDialogWindowController.Params(1, 1) { ScreenQuarter = new(1, 1) }, "UpperRight"),
+        new(new TutorialDialogWindowController.Params(1, 1) { ScreenQuarter = new(1, 0) }, "Right"),
     ];
 }
