@@ -14,14 +14,14 @@ internal sealed class TradingPostArt : IAssetSource
         canvas.Dab(4, 12, 112, 18, GroundColors.Foam.WithAlpha(0.55f));
         canvas.Beam(new SKPoint(-34, -30), new SKPoint(-34, -176), 6, Hue.Walnut);
         canvas.Beam(new SKPoint(30, -30), new SKPoint(30, -206), 6, Hue.Walnut);
-        canvas.Solid(Shape($"M30 -208l38 9l-38 11Z"), Hue.Red);
-        canvas.Solid(Shape($"M-70 -158H-6Q8 -108 -6 -60H-74Q-56 -108 -70 -158Z"), Hue.Cream);
-        canvas.Solid(Shape($"M-4 -180H64Q86 -120 68 -58H-8Q14 -120 -4 -180Z"), Hue.White,
-            () => canvas.Trace(Shape($"M-10 -122H90"), Hue.Red, 20));
-        canvas.Solid(Shape($"M-104 -58H-62l6 16H70l46 -14Q96 14 58 14H-66Q-98 6 -104 -58Z"), Hue.Wood, () =>
+        canvas.Solid($"M30 -208l38 9l-38 11Z", Hue.Red);
+        canvas.Solid($"M-70 -158H-6Q8 -108 -6 -60H-74Q-56 -108 -70 -158Z", Hue.Cream);
+        canvas.Solid($"M-4 -180H64Q86 -120 68 -58H-8Q14 -120 -4 -180Z", Hue.White, () => canvas.Trace($"M-10 -122H90", Hue.Red, 20));
+        canvas.Solid($"M-104 -58H-62l6 16H70l46 -14Q96 14 58 14H-66Q-98 6 -104 -58Z", Hue.Wood, () =>
         {
-            canvas.Trace(Shape($"M-110 -32H120"), Hue.Gold, 7);
-            canvas.Flood(Box(-110, -2, 120, 20), Hue.Walnut);
+            canvas.Trace($"M-110 -32H120", Hue.Gold, 7);
+            using var keel = Box(-110, -2, 120, 20);
+            canvas.Flood(keel, Hue.Walnut);
             foreach (var x in new[] { -50, -14, 22, 58 })
                 canvas.Dab(x, -16, 5, 5, Hue.Ink);
         });
@@ -30,25 +30,30 @@ internal sealed class TradingPostArt : IAssetSource
     public static Sprite BoxBack { get; } = Around("box_back", 62, 86, 70, 14, canvas =>
     {
         canvas.Dab(10, 0, 58, 12, GroundColors.Shadow);
-        canvas.Solid(Shape($"M-44 -62l10 -18H34l10 18Z"), Hue.Walnut.Darker(0.3f));
+        canvas.Solid($"M-44 -62l10 -18H34l10 18Z", Hue.Walnut.Darker(0.3f));
     });
 
     public static Sprite BoxFront { get; } = Around("box_front", 50, 70, 50, 10, canvas =>
     {
-        canvas.Solid(Box(-44, -64, 44, 4), Hue.Pine, () =>
+        using var front = Box(-44, -64, 44, 4);
+        using var slot = Box(-10, -GaugeHeight, 10, 0);
+        canvas.Solid(front, Hue.Pine, () =>
         {
-            canvas.Trace(Shape($"M-44 -42H44M-44 -20H44"), Hue.Wood, 3);
-            canvas.Trace(Shape($"M-38 -64V4M38 -64V4"), Hue.Wood, 10);
+            canvas.Trace($"M-44 -42H44M-44 -20H44", Hue.Wood, 3);
+            canvas.Trace($"M-38 -64V4M38 -64V4", Hue.Wood, 10);
         });
-        canvas.Flood(Box(-10, -GaugeHeight, 10, 0), Hue.Ink);
+        canvas.Flood(slot, Hue.Ink);
     });
 
     /// <summary>One step of a box's gauge, which is stretched upwards.</summary>
-    public static Sprite Gauge { get; } = Around("gauge", 7, GaugeHeight / TradingPostBox.ProgressMaxValue, 7, 0,
-        canvas => canvas.Flood(Box(-8, -GaugeHeight, 8, 1), Hue.Grass));
+    public static Sprite Gauge { get; } = Around("gauge", 7, GaugeHeight / TradingPostBox.ProgressMaxValue, 7, 0, canvas =>
+    {
+        using var step = Box(-8, -GaugeHeight, 8, 1);
+        canvas.Flood(step, Hue.Grass);
+    });
 
     public static Sprite Streak { get; } = Around("streak", 20, 70, 20, 0,
-        canvas => canvas.Trace(Shape($"M-13 -26v-20M0 -30v-34M13 -26v-20"), Color.White.WithAlpha(0.6f), 4));
+        canvas => canvas.Trace($"M-13 -26v-20M0 -30v-34M13 -26v-20", Color.White.WithAlpha(0.6f), 4));
 
     public static Sprite Dust { get; } = Around("dust", 160, 60, 0, 24, canvas =>
     {
@@ -58,7 +63,7 @@ internal sealed class TradingPostArt : IAssetSource
 
     /// <summary>White, to be tinted.</summary>
     public static Sprite ChanceFill { get; } =
-        Around("chance", 70, 12, 70, 12, canvas => canvas.Trace(Shape($"M-58 0H58"), Color.White, 24));
+        Around("chance", 70, 12, 70, 12, canvas => canvas.Trace($"M-58 0H58", Color.White, 24));
 
     public static Rig Cart(bool isLoaded) =>
         TrailFigures.Vehicle(isLoaded ? TradingPostUnitBehaviour.LoadedCart : TradingPostUnitBehaviour.EmptyCart);

@@ -42,7 +42,7 @@ internal static class TrailArt
     public static IReadOnlyList<Sprite> Flowers { get; } = [.. GroundColors.Petals.Select(Posy)];
 
     public static Sprite Wave { get; } =
-        Around("wave", 28, 6, 28, 10, canvas => canvas.Trace(Shape($"M-24 0q12 10 24 0q12 10 24 0"), GroundColors.Foam, 4));
+        Around("wave", 28, 6, 28, 10, canvas => canvas.Trace($"M-24 0q12 10 24 0q12 10 24 0", GroundColors.Foam, 4));
 
     public static Sprite Herd { get; } = Around("herd", 100, 84, 100, 20, canvas =>
     {
@@ -53,34 +53,34 @@ internal static class TrailArt
 
     public static Sprite Marker { get; } = Around("marker", 36, 24, 36, 24, canvas =>
     {
-        canvas.Solid(Oval(0, 0, 32, 20), Hue.White);
+        using var rim = Oval(0, 0, 32, 20);
+        canvas.Solid(rim, Hue.White);
         canvas.Dab(0, 0, 21, 12, Hue.Red);
     });
 
-    public static Sprite PassedDot { get; } = Around("dot", 13, 11, 13, 11, canvas => canvas.Solid(Oval(0, 0, 9, 7), Hue.Gold));
+    public static Sprite PassedDot { get; } = Around("dot", 13, 11, 13, 11, canvas =>
+    {
+        using var dot = Oval(0, 0, 9, 7);
+        canvas.Solid(dot, Hue.Gold);
+    });
 
     public static Sprite DotAhead { get; } = Around("dot_ahead", 13, 11, 13, 11, canvas => canvas.Dab(0, 0, 9, 7, Color.Rgb(0xb9a78a)));
 
     public static Sprite Cloud { get; } = Around("cloud", 210, 130, 210, 90, canvas =>
     {
-        var puffs = Union(
+        using var puffs = Union(
             [Oval(-125, 15, 80, 52), Oval(-50, -45, 88, 78), Oval(60, -35, 80, 66), Oval(130, 20, 74, 48), Oval(0, 32, 120, 52)]);
-        canvas.Solid(puffs, Color.Rgb(0xd6e6f5), outline: Color.Rgb(0xa9c2de),
-            shade: () => canvas.Flood(Transformed(puffs, SKMatrix.CreateTranslation(-12, -22)), Color.White));
+        using var lit = Transformed(puffs, SKMatrix.CreateTranslation(-12, -22));
+        canvas.Solid(puffs, Color.Rgb(0xd6e6f5), outline: Color.Rgb(0xa9c2de), shade: () => canvas.Flood(lit, Color.White));
     });
 
-    public static Sprite PlatformGlow { get; } = Around("platform_glow", 102, 58, 102, 58, canvas =>
-    {
-        canvas.Dab(0, 0, 102, 58, Theme.Gold.WithAlpha(0.45f));
-        canvas.Solid(Oval(0, 0, 92, 49), Theme.Gold, outline: Color.White);
-    });
+    public static Sprite PlatformGlow { get; } = Around("platform_glow", 102, 58, 102, 58, DrawGlow);
 
     /// <summary>The whole road as a line, with its pivot on the map's origin.</summary>
     public static Sprite RouteLine { get; } = DrawRouteLine();
 
     /// <summary>Marks the trail's end while a tutorial draws it.</summary>
-    public static Sprite Cross { get; } = Around("cross", 60, 44, 60, 44, canvas =>
-        canvas.Trace(SKPath.ParseSvgPathData("M-40 -24L40 24M-40 24L40 -24"), Hue.Red, 20));
+    public static Sprite Cross { get; } = Around("cross", 60, 44, 60, 44, canvas => canvas.Trace($"M-40 -24L40 24M-40 24L40 -24", Hue.Red, 20));
 
     public static Sprite Platform(Accent accent) => Platforms[accent];
 
@@ -94,23 +94,35 @@ internal static class TrailArt
         const float Rim = 10;
         var points = TrailGeography.Road.Points.Select(point => new Vector2(point.X, -point.Y) * Sprite.DefaultPixelsPerUnit).ToList();
         var (min, max) = (points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));
-        return Around("route", Rim - min.X, Rim - min.Y, max.X + Rim, max.Y + Rim, canvas => canvas.Trace(PathOf(points), Hue.Red, 11));
+        return Around("route", Rim - min.X, Rim - min.Y, max.X + Rim, max.Y + Rim, canvas =>
+        {
+            using var route = PathOf(points);
+            canvas.Trace(route, Hue.Red, 11);
+        });
     }
 
     private static Sprite DrawPlatform(uint rgb) => Around("platform", 84, 42, 84, 42, canvas => PaintPlatform(canvas, rgb));
 
     private static Sprite DrawSelectedPlatform(uint rgb) => Around("selected_platform", 102, 58, 102, 58, canvas =>
     {
-        canvas.Dab(0, 0, 102, 58, Theme.Gold.WithAlpha(0.45f));
-        canvas.Solid(Oval(0, 0, 92, 49), Theme.Gold, outline: Color.White);
+        DrawGlow(canvas);
         PaintPlatform(canvas, rgb);
     });
+
+    private static void DrawGlow(SKCanvas canvas)
+    {
+        canvas.Dab(0, 0, 102, 58, Theme.Gold.WithAlpha(0.45f));
+        using var ring = Oval(0, 0, 92, 49);
+        canvas.Solid(ring, Theme.Gold, outline: Color.White);
+    }
 
     private static void PaintPlatform(SKCanvas canvas, uint rgb)
     {
         var color = Color.Rgb(rgb);
-        canvas.Solid(Oval(0, 6, 80, 32), color.Darker(0.3f));
-        canvas.Solid(Oval(0, -6, 80, 32), color, () => canvas.Dab(-6, -9, 62, 21, color.Lighter(0.25f)));
+        using var side = Oval(0, 6, 80, 32);
+        using var top = Oval(0, -6, 80, 32);
+        canvas.Solid(side, color.Darker(0.3f));
+        canvas.Solid(top, color, () => canvas.Dab(-6, -9, 62, 21, color.Lighter(0.25f)));
     }
 
     private static Sprite Tuft(Color color) => Around("tuft", 14, 20, 14, 4, canvas => canvas.Tuft(SKPoint.Empty, color));
@@ -125,9 +137,11 @@ internal static class TrailArt
     private static Sprite Cactus(FormattableString limbs) => Around("cactus", 34, 86, 40, 14, canvas =>
     {
         canvas.Dab(12, 3, 26, 8, Hue.Ink.WithAlpha(0.16f));
-        canvas.Trace(Shape(limbs), Hue.Ink, 19);
-        canvas.Trace(Shape(limbs), Color.Rgb(0x55a555), 13);
-        canvas.Trace(Transformed(Shape(limbs), SKMatrix.CreateTranslation(-2, -1)), Color.Rgb(0x8ccf72), 3);
+        using var stems = Shape(limbs);
+        using var lit = Transformed(stems, SKMatrix.CreateTranslation(-2, -1));
+        canvas.Trace(stems, Hue.Ink, 19);
+        canvas.Trace(stems, Color.Rgb(0x55a555), 13);
+        canvas.Trace(lit, Color.Rgb(0x8ccf72), 3);
     });
 
     private static Sprite Mountain(float x, float height, float shoulder) => Around("mountain", 196, height + 8, 220, 34, canvas =>
@@ -135,31 +149,31 @@ internal static class TrailArt
         var (top, snow) = (-height, -height * 0.62f);
         canvas.Dab(30, 6, 188, 26, GroundColors.Shadow);
         DrawPeak(canvas, shoulder * 1.2f, -height * 0.58f, 105);
-        canvas.Solid(Shape($"M-170 0L{x - 80} {top * 0.55f}l22 -8L{x} {top}l46 70l22 10L170 0Q0 36 -170 0Z"), Granite, () =>
+        canvas.Solid($"M-170 0L{x - 80} {top * 0.55f}l22 -8L{x} {top}l46 70l22 10L170 0Q0 36 -170 0Z", Granite, () =>
         {
-            canvas.Flood(Shape($"M{x - 120} {snow}l52 -6l22 26l24 -26l24 34l26 -32l26 20l60 -26V{top}H-200Z"), Color.White);
-            canvas.Flood(Shape($"M{x} {top}l-10 80l26 60l-22 70L30 40H200V{top}Z"), Hue.Navy.WithAlpha(0.24f));
-            canvas.Trace(Shape($"M-92 -24l24 -44M-44 -12l14 -30M84 -20l-20 -40"), Granite.Darker(0.3f), 4);
+            canvas.Flood($"M{x - 120} {snow}l52 -6l22 26l24 -26l24 34l26 -32l26 20l60 -26V{top}H-200Z", Color.White);
+            canvas.Flood($"M{x} {top}l-10 80l26 60l-22 70L30 40H200V{top}Z", Hue.Navy.WithAlpha(0.24f));
+            canvas.Trace($"M-92 -24l24 -44M-44 -12l14 -30M84 -20l-20 -40", Granite.Darker(0.3f), 4);
         });
     });
 
     private static void DrawPeak(SKCanvas canvas, float x, float top, float half) => canvas.Solid(
-        Shape($"M{x - half} -8L{x} {top}L{x + half} -8Z"),
+        $"M{x - half} -8L{x} {top}L{x + half} -8Z",
         Granite.Darker(0.08f),
-        () => canvas.Flood(Shape($"M{x} {top}l-8 60l20 130h150V{top}Z"), Hue.Navy.WithAlpha(0.24f)));
+        () => canvas.Flood($"M{x} {top}l-8 60l20 130h150V{top}Z", Hue.Navy.WithAlpha(0.24f)));
 
     private static Sprite Mesa(float half, float height) => Around("mesa", half + 66, height + 22, half + 96, 30, canvas =>
     {
         canvas.Dab(34, 4, half + 60, 22, Hue.Ink.WithAlpha(0.16f));
-        var cliff = Shape($"M{-half - 60} 0l46 -36L{-half} {-height}H{half}L{half + 14} -38l46 38Q0 34 {-half - 60} 0Z");
-        canvas.Solid(cliff, Sandstone, () =>
+        canvas.Solid($"M{-half - 60} 0l46 -36L{-half} {-height}H{half}L{half + 14} -38l46 38Q0 34 {-half - 60} 0Z", Sandstone, () =>
         {
-            canvas.Trace(Shape($"M-200 {-height * 0.72f}Q0 {20 - height * 0.72f} 200 {-height * 0.72f}"), Sandstone.Lighter(0.3f), 12);
-            canvas.Flood(Shape($"M-200 -52Q0 -4 200 -52V40H-200Z"), Sandstone.Lighter(0.18f));
-            canvas.Flood(Shape($"M{half * 0.35f} {-height}l10 {height - 30}l30 60H220V{-height}Z"), Hue.Crimson.WithAlpha(0.24f));
-            canvas.Trace(Shape($"M{-half * 0.6f} -44v-22M{-half * 0.1f} -38v-18"), Sandstone.Darker(0.3f), 3.5f);
+            canvas.Trace($"M-200 {-height * 0.72f}Q0 {20 - height * 0.72f} 200 {-height * 0.72f}", Sandstone.Lighter(0.3f), 12);
+            canvas.Flood($"M-200 -52Q0 -4 200 -52V40H-200Z", Sandstone.Lighter(0.18f));
+            canvas.Flood($"M{half * 0.35f} {-height}l10 {height - 30}l30 60H220V{-height}Z", Hue.Crimson.WithAlpha(0.24f));
+            canvas.Trace($"M{-half * 0.6f} -44v-22M{-half * 0.1f} -38v-18", Sandstone.Darker(0.3f), 3.5f);
         });
-        canvas.Solid(Oval(0, -height, half, 8 + half / 10), Color.Rgb(0xf5b877));
+        using var top = Oval(0, -height, half, 8 + half / 10);
+        canvas.Solid(top, Color.Rgb(0xf5b877));
     });
 
     private static void DrawBison(SKCanvas canvas, float x, float y, float scale)
@@ -167,11 +181,13 @@ internal static class TrailArt
         canvas.Save();
         canvas.Concat(SKMatrix.CreateScaleTranslation(scale, scale, x, y));
         canvas.Dab(6, 1, 38, 8, GroundColors.Shadow);
-        canvas.Trace(Shape($"M-16 -16v15M-6 -16v16M16 -16v15M26 -18v16M31 -34q8 4 7 16"), Hue.Ink, 6);
-        canvas.Solid(Shape($"M-20 -14Q-30 -56 -2 -52Q14 -44 26 -42Q38 -32 28 -15Z"), Color.Rgb(0x9a6238),
+        canvas.Trace($"M-16 -16v15M-6 -16v16M16 -16v15M26 -18v16M31 -34q8 4 7 16", Hue.Ink, 6);
+        canvas.Solid($"M-20 -14Q-30 -56 -2 -52Q14 -44 26 -42Q38 -32 28 -15Z", Color.Rgb(0x9a6238),
             () => canvas.Dab(-14, -34, 22, 26, Color.Rgb(0x6f4426)));
-        canvas.Solid(Oval(-29, -24, 12, 13), Color.Rgb(0x5c3820));
-        canvas.Trace(Shape($"M-26 -33q-2 -8 -9 -10"), Hue.Cream, 4);
+        using (var head = Oval(-29, -24, 12, 13))
+            canvas.Solid(head, Color.Rgb(0x5c3820));
+
+        canvas.Trace($"M-26 -33q-2 -8 -9 -10", Hue.Cream, 4);
         canvas.Dab(-33, -26, 2, 2, Color.White);
         canvas.Restore();
     }
