@@ -24,26 +24,29 @@ public static class Launcher
         ProfileOptimization.SetProfileRoot(folder.Root);
         ProfileOptimization.StartProfile("start.profile");
 
-        // The server starts and the game's code is loaded while the window opens.
+        // The server starts, the game's code is loaded and the icon is drawn while the window opens.
         _ = Task.Run(QuenhalGame.WarmUp);
+        var icon = Task.Run(() => GameWindow.DrawIcon(DrawIcon));
         var starting = Task.Run(async () => options.Server == null ? await StartServerAsync(folder) : null);
         using var window = new GameWindow("Quenhal", WindowSize);
-        window.SetIcon(DrawIcon);
 
         try
         {
-            while (RunGame(window, folder, starting, options, watch) == ExitRequest.Restart)
+            while (RunGame(window, folder, starting, icon, options, watch) == ExitRequest.Restart)
                 GC.Collect();
         }
         finally
         {
+            if (icon.IsCompletedSuccessfully)
+                icon.GetAwaiter().GetResult().Dispose();
+
             if (starting.IsCompletedSuccessfully)
                 starting.GetAwaiter().GetResult()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
     private static ExitRequest RunGame(
-        GameWindow window, DataFolder folder, Task<GameServer?> embedded, LaunchOptions options, Action<App>? watch)
+        GameWindow window, DataFolder folder, Task<GameServer?> embedded, Task<SKBitmap> icon, LaunchOptions options, Action<App>? watch)
     {
         using var app = new App(new AppOptions
         {
@@ -71,6 +74,7 @@ public static class Launcher
             if (options.Link is { } link)
                 container.BindInstance(new LaunchLink(link));
         });
+        window.SetIcon(icon.GetAwaiter().GetResult());
         return new FrameLoop(window, app).Run();
     }
 

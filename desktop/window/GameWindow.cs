@@ -74,15 +74,18 @@ public sealed unsafe class GameWindow : IDisposable
 
     internal SDL_Window* Handle { get; }
 
-    public void SetIcon(Action<SKCanvas, int> draw)
+    /// <summary>The picture for <see cref="SetIcon"/>, drawn on any thread, at the size that it is given.</summary>
+    public static SKBitmap DrawIcon(Action<SKCanvas, int> draw)
     {
-        using var bitmap = new SKBitmap(new SKImageInfo(IconSize, IconSize, SKColorType.Bgra8888, SKAlphaType.Unpremul));
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear();
-            draw(canvas, IconSize);
-        }
+        var bitmap = new SKBitmap(new SKImageInfo(IconSize, IconSize, SKColorType.Bgra8888, SKAlphaType.Unpremul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear();
+        draw(canvas, IconSize);
+        return bitmap;
+    }
 
+    public void SetIcon(SKBitmap bitmap)
+    {
         var icon = SDL_CreateSurfaceFrom(IconSize, IconSize, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, bitmap.GetPixels(), bitmap.RowBytes);
         SDL_SetWindowIcon(Handle, icon);
         SDL_DestroySurface(icon);
