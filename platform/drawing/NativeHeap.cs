@@ -4,18 +4,28 @@ namespace Caldrom.Platform;
 
 /// <summary>
 /// The C allocator keeps what the drawing library frees, in an arena for each thread that ever drew, so pictures long dropped
-/// would go on counting towards the memory that the game holds. This keeps the arenas few and hands their free pages back.
+/// would go on counting towards the memory that the game holds. This keeps the arenas few and hands their free pages back,
+/// and gives every large block, such as the pixels of a picture, pages of its own, which go back to the system when it is freed.
 /// </summary>
 public sealed class NativeHeap
 {
     private const int ArenaLimitOption = -8;
     private const int Arenas = 2;
+    private const int OwnPagesOption = -3;
+
+    // Left to itself the allocator raises this after each large free, until freed pictures stay behind in the arenas.
+    private const int OwnPagesFrom = 256 << 10;
 
     private int _isBusy;
     private bool _isUnavailable = !OperatingSystem.IsLinux();
 
-    /// <summary>For the first lines of a program: it holds back only the arenas that are yet to be made.</summary>
-    public static void KeepArenasFew() => new NativeHeap().Call(() => MallOpt(ArenaLimitOption, Arenas));
+    /// <summary>For the first lines of a program: it holds back only the arenas and blocks that are yet to be made.</summary>
+    public static void KeepArenasFew()
+    {
+        var heap = new NativeHeap();
+        heap.Call(() => MallOpt(ArenaLimitOption, Arenas));
+        heap.Call(() => MallOpt(OwnPagesOption, OwnPagesFrom));
+    }
 
     /// <summary>On a worker, since it walks the whole heap, and once at a time, since pictures are dropped in bursts.</summary>
     internal void ReturnFreePages()
