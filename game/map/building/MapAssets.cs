@@ -15,16 +15,22 @@ internal sealed class MapAssets : IAssetSource
         foreach (var id in ids)
         {
             var layout = new Lazy<MapLayout>(() => new MapLayout(MapSource.Read(id)));
-            AddFile(assets, LocationAssets.GridFile(id), () => layout.Value.ToGridRecord());
-            AddFile(assets, LocationAssets.UnitsFile(id), () => layout.Value.ToUnitsRecord());
+            var grid = FileOf(LocationAssets.GridFile(id), () => layout.Value.ToGridRecord());
+            var units = FileOf(LocationAssets.UnitsFile(id), () => layout.Value.ToUnitsRecord());
+            assets.Add(FileFolder + LocationAssets.GridFile(id), () => grid.Value);
+            assets.Add(FileFolder + LocationAssets.UnitsFile(id), () => units.Value);
             assets.AddTemplate(LocationsPool.Folder + id, () => MapTemplate.Build(layout.Value));
+
+            // Every start with a screen opens the home town, so a worker lays it out while the game is still logging in.
+            if (id == LocationIds.Main && App.Current.Options.Device is not HeadlessDevice)
+                _ = Task.Run(() => (grid.Value, units.Value));
         }
 
         assets.AddTemplate<TilemapGridService>(FenceZonesWorker.TemplateKey, grid => FenceTemplate.Build(grid.GameZonesSize));
     }
 
-    private static void AddFile(AssetCatalog assets, string name, Func<object> record) =>
-        assets.Add(FileFolder + name, () => new TextAsset(name, BinaryParser.Encrypt(GameJson.Serialize(record()))));
+    private static Lazy<TextAsset> FileOf(string name, Func<object> record) =>
+        new(() => new TextAsset(name, BinaryParser.Encrypt(GameJson.Serialize(record()))));
 
     private static FileVersionManifest BuildManifest(IEnumerable<string> ids)
     {
