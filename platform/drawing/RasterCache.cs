@@ -106,7 +106,23 @@ public sealed class RasterCache : IDisposable
             return exact.IsFilled ? exact.Sized : default;
         }
 
-        return (exact ?? Begin(key, static key => new Raster(RasteriseArt((SpriteArt)key.Owner, key.Level)))).Sized;
+        // So is any other that is new once this frame has spent its allowance. Its own code runs here, and only the pixels are
+        // left to the worker.
+        if (exact is null && ExpectsMoreFrames && !HasTime)
+        {
+            exact = Begin(key, static key =>
+            {
+                var art = (SpriteArt)key.Owner;
+                art.Prepare();
+                return RasteriseOnWorker(art, key.Level);
+            });
+        }
+
+        // One that a worker is still filling is waited for only by a frame that is drawn to be kept.
+        if (exact is not null)
+            return exact.IsFilled || !ExpectsMoreFrames ? exact.Sized : default;
+
+        return Begin(key, static key => new Raster(RasteriseArt((SpriteArt)key.Owner, key.Level))).Sized;
     }
 
     internal bool TryGet(RasterKey key, out SKImage? image)

@@ -18,6 +18,11 @@ internal abstract class SpriteArt
 
     public abstract void Paint(SKCanvas canvas);
 
+    /// <summary>Runs the art's own code, if it has any, on this thread, so that a worker can paint it touching nothing shared.</summary>
+    public virtual void Prepare()
+    {
+    }
+
     /// <summary>An image fit to be drawn at <paramref name="scale"/> device pixels to one of the art's.</summary>
     public virtual SizedImage ImageFor(float scale, RasterCache cache) => cache.ImageOf(this, scale);
 

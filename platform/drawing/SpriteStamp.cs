@@ -18,7 +18,7 @@ internal readonly ref struct SpriteStamp
         _canvas = canvas;
         var matrix = _outer = canvas.TotalMatrix;
         var shown = matrix.Stretch() * scale;
-        if (style.Tint.A <= 0 || shown is not { X: > 0, Y: > 0 })
+        if (style.Tint.A <= 0 || shown is not { X: > 0, Y: > 0 } || IsOutOfView(canvas, matrix, area))
             return;
 
         if (sprite.Art is not SolidArt)
@@ -61,6 +61,20 @@ internal readonly ref struct SpriteStamp
     {
         if (_paint is not null)
             _canvas.SetMatrix(_outer);
+    }
+
+    // Out of view it needs no image, however large it is drawn. Smoothed edges reach a pixel further.
+    private static bool IsOutOfView(SKCanvas canvas, in SKMatrix matrix, Rect area)
+    {
+        var corner = new Vector2(
+            matrix.ScaleX * area.Left + matrix.SkewX * area.Bottom + matrix.TransX,
+            matrix.SkewY * area.Left + matrix.ScaleY * area.Bottom + matrix.TransY);
+        var across = new Vector2(matrix.ScaleX, matrix.SkewY) * area.Width;
+        var up = new Vector2(matrix.SkewX, matrix.ScaleY) * area.Height;
+        var min = corner + Vector2.Min(across, Vector2.Zero) + Vector2.Min(up, Vector2.Zero);
+        var max = corner + Vector2.Max(across, Vector2.Zero) + Vector2.Max(up, Vector2.Zero);
+        var clip = canvas.DeviceClipBounds;
+        return max.X < clip.Left - 1 || min.X > clip.Right + 1 || max.Y < clip.Top - 1 || min.Y > clip.Bottom + 1;
     }
 
     // A strip pulled far out along one axis is not worth a raster that is as fine along the other.

@@ -11,6 +11,18 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
 
     public override void Paint(SKCanvas canvas) => canvas.DrawPicture(_strokes.Value);
 
+    /// <summary>A failure is kept, and thrown to whoever paints the art.</summary>
+    public override void Prepare()
+    {
+        try
+        {
+            _ = _strokes.Value;
+        }
+        catch (InvalidOperationException)
+        {
+        }
+    }
+
     /// <summary>Only for drawing code that touches nothing shared. A failure is kept, and thrown to whoever paints the art.</summary>
     public void RecordOnWorker() => _ = Task.Run(() => _strokes.Value);
 

@@ -115,6 +115,47 @@ public sealed class SpriteTests
     }
 
     [Fact]
+    public void Art_drawn_out_of_view_is_not_rasterised_however_large()
+    {
+        using var stage = new WorldStage();
+        using var canvas = new SKNoDrawCanvas(100, 100);
+        var drawings = 0;
+        var sprite = new Sprite("far", new Vector2(50), _ => drawings++);
+
+        sprite.Draw(canvas, new Rect(120, 0, 5000, 5000), SpriteStyle.Plain);
+        sprite.Draw(canvas, new Rect(-80, -90, 50, 50), SpriteStyle.Plain);
+        Assert.Equal((0, 0), (drawings, RasterCache.Current.Rasterised));
+
+        sprite.Draw(canvas, new Rect(90, 90, 50, 50), SpriteStyle.Plain);
+        Assert.Equal((1, 1), (drawings, RasterCache.Current.Rasterised));
+    }
+
+    [Fact]
+    public void Once_a_frame_has_spent_its_allowance_new_art_waits_for_a_worker_but_its_code_runs_on_the_frame()
+    {
+        using var stage = new WorldStage();
+        var frameThread = Environment.CurrentManagedThreadId;
+        var threads = new System.Collections.Concurrent.ConcurrentBag<int>();
+        foreach (var x in new[] { -4f, 0, 4 })
+        {
+            var slow = new Sprite($"slow{x}", new Vector2(100), canvas =>
+            {
+                SpinWait.SpinUntil(() => false, TimeSpan.FromMilliseconds(5));
+                threads.Add(Environment.CurrentManagedThreadId);
+                canvas.DrawColor(SKColors.Red);
+            });
+            new Node("Art", stage.Scene) { LocalPosition = new Vector2(x, 0) }.Add(new SpriteRenderer { Sprite = slow });
+        }
+
+        FrameRenderer.Current.Record();
+        Assert.Equal(3, RasterCache.Current.Rasterised);
+        Assert.Equal([frameThread, frameThread, frameThread], threads);
+
+        foreach (var x in new[] { -4f, 0, 4 })
+            stage.AssertColor(Color.Red, x, 0);
+    }
+
+    [Fact]
     public void Art_that_throws_is_reported_once_and_the_rest_is_drawn()
     {
         using var stage = new WorldStage();
