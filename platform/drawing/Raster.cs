@@ -5,6 +5,10 @@ namespace Caldrom.Platform;
 /// <summary>One image of the <see cref="RasterCache"/>, which a worker may still be filling.</summary>
 internal sealed class Raster : IDisposable
 {
+    // However many pictures wait, one core is left to the frame.
+    private static readonly TaskScheduler Workers =
+        new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount - 1)).ConcurrentScheduler;
+
     private readonly Lazy<SizedImage> _image;
 
     public Raster(SKImage? image)
@@ -18,7 +22,7 @@ internal sealed class Raster : IDisposable
     {
         _image = new Lazy<SizedImage>(() => new SizedImage(fill()));
         Bytes = bytes;
-        _ = Task.Run(() => _image.Value);
+        _ = Task.Factory.StartNew(() => _image.Value, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers);
     }
 
     public bool IsFilled => _image.IsValueCreated;

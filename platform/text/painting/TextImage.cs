@@ -4,7 +4,8 @@ namespace Caldrom.Platform.Text;
 
 /// <summary>
 /// A painted text kept as one image, so that showing it costs one rectangle however it is outlined. While the text is being
-/// scaled the image is stretched; it is painted again, pixel for pixel, once the scale holds still.
+/// scaled the image is stretched; it is painted again, pixel for pixel, once the scale holds still. When an image is already
+/// on show, the new one is painted by a worker and the old one stretched until it is ready.
 /// </summary>
 internal sealed class TextImage(TextPainter painter)
 {
@@ -15,8 +16,12 @@ internal sealed class TextImage(TextPainter painter)
     private float _scale;
     private float _lastShownAt;
     private SKRectI _pixels;
+    private int _generation;
+    private (float Scale, SKRectI Pixels)? _coming;
 
-    private RasterKey Key => new(this, 0);
+    private RasterKey Key => new(this, _generation);
+
+    private RasterKey ComingKey => new(this, 1 - _generation);
 
     /// <summary>The canvas runs y down from the top left corner of the text's box.</summary>
     public void Draw(SKCanvas canvas, in SpriteStyle style)
@@ -41,6 +46,11 @@ internal sealed class TextImage(TextPainter painter)
     {
         if (_scale > 0)
             RasterCache.Current.Remove(Key);
+
+        if (_coming is not null)
+            RasterCache.Current.Remove(ComingKey);
+
+        _coming = null;
     }
 
     private static bool Same(float a, float b) => MathF.Abs(a - b) <= 1e-4f * b;
@@ -55,25 +65,105 @@ internal sealed class TextImage(TextPainter painter)
     private SKImage? ImageAt(float scale)
     {
         var settled = Same(scale, _lastShownAt);
-        var usable = Same(scale, _scale) || (!settled && scale < _scale * MostStretch && scale > _scale / 2);
         _lastShownAt = scale;
 
         var cache = RasterCache.Current;
-        if (cache.TryGet(Key, out var image) && (usable || (!cache.HasTime && scale < _scale * 2)))
+        TakeComing(cache, wait: !cache.ExpectsMoreFrames);
+        var usable = Same(scale, _scale) || (!settled && scale < _scale * MostStretch && scale > _scale / 2);
+        var shown = cache.TryGet(Key, out var image);
+        if (shown && (usable || _coming is not null || (!cache.HasTime && scale < _scale * 2)))
             return image;
 
+        // While frames follow, a worker paints the new image and the old one is stretched meanwhile. A text that has none yet
+        // is painted here, unless the frame has spent its allowance: then it shows when the worker is done.
+        if (cache.ExpectsMoreFrames && (shown || _coming is not null || !cache.HasTime))
+        {
+            if (_coming is null)
+                BeginComing(cache, scale);
+
+            return image;
+        }
+
+        if (_coming is not null)
+            cache.Remove(ComingKey);
+
+        _coming = null;
         cache.Remove(Key);
-        _scale = scale;
+        (_scale, _pixels) = (scale, PixelsAt(scale));
         return cache.Begin(Key, static key => new Raster(((TextImage)key.Owner).Rasterise())).Image;
+    }
+
+    private void BeginComing(RasterCache cache, float scale)
+    {
+        var pixels = PixelsAt(scale);
+        _coming = (scale, pixels);
+        cache.Begin(ComingKey, _ =>
+        {
+            var strokes = Record(scale, pixels);
+            return new Raster(Surfaces.Format(pixels.Width, pixels.Height).BytesSize64, () => Fill(strokes, pixels));
+        });
+    }
+
+    // A frame that is drawn to be kept waits for the image on its way; the cache may have dropped it meanwhile.
+    private void TakeComing(RasterCache cache, bool wait)
+    {
+        if (_coming is not { } coming)
+            return;
+
+        if (cache.Find(ComingKey) is not { } raster)
+        {
+            _coming = null;
+            return;
+        }
+
+        if (!raster.IsFilled && !wait)
+            return;
+
+        cache.Remove(Key);
+        (_generation, _scale, _pixels, _coming) = (1 - _generation, coming.Scale, coming.Pixels, null);
+    }
+
+    private SKRectI PixelsAt(float scale)
+    {
+        var pixels = SKRectI.Ceiling(SKMatrix.CreateScale(scale, scale).MapRect(painter.Ink), outwards: true);
+        return SKRectI.Create(pixels.Left, pixels.Top, Math.Max(1, pixels.Width), Math.Max(1, pixels.Height));
     }
 
     private SKImage Rasterise()
     {
-        _pixels = SKRectI.Ceiling(SKMatrix.CreateScale(_scale, _scale).MapRect(painter.Ink), outwards: true);
-        using var surface = Surfaces.InMemory(Math.Max(1, _pixels.Width), Math.Max(1, _pixels.Height));
+        using var surface = Surfaces.InMemory(_pixels.Width, _pixels.Height);
         surface.Canvas.Translate(-_pixels.Left, -_pixels.Top);
         surface.Canvas.Scale(_scale);
         painter.Paint(surface.Canvas);
         return surface.Snapshot();
+    }
+
+    // The painter reads what belongs to the frame thread, so only the recorded strokes go to the worker.
+    private SKPicture Record(float scale, SKRectI pixels)
+    {
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(SKRect.Create(pixels.Width, pixels.Height));
+        canvas.Translate(-pixels.Left, -pixels.Top);
+        canvas.Scale(scale);
+        painter.Paint(canvas);
+        return recorder.EndRecording();
+    }
+
+    private static SKImage? Fill(SKPicture strokes, SKRectI pixels)
+    {
+        using (strokes)
+        {
+            try
+            {
+                using var surface = Surfaces.InMemory(pixels.Width, pixels.Height);
+                surface.Canvas.DrawPicture(strokes);
+                return surface.Snapshot();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+                return null;
+            }
+        }
     }
 }

@@ -84,6 +84,32 @@ public sealed class LabelTests
         Assert.Equal((2, 2, 0), (painted, RasterCache.Current.Rasterised, grown));
     }
 
+    [Fact]
+    public void Once_the_frame_has_spent_its_allowance_a_new_text_is_left_to_a_worker_and_shown_when_ready()
+    {
+        using var app = new TestApp();
+        var canvas = Canvas.Create().Node;
+        var slow = new Sprite("slow", new Vector2(10), _ => SpinWait.SpinUntil(() => false, TimeSpan.FromMilliseconds(5)));
+        new Node("Slow", canvas).Add(new Image { Sprite = slow }).RectTransform.Size = new Vector2(50, 50);
+        var label = new Node("Label", canvas).Add(new Label { Text = "Market order", Style = Plain });
+        label.RectTransform.Size = new Vector2(400, 60);
+        using var surface = Surfaces.InMemory(Screen.Width, Screen.Height);
+
+        Assert.Equal(0, LitPixels());
+        Assert.True(SpinWait.SpinUntil(() => LitPixels() > 0, TimeSpan.FromSeconds(10)));
+
+        int LitPixels()
+        {
+            FrameRenderer.Current.Render(surface.Canvas);
+            using var pixels = surface.PeekPixels();
+            var lit = 0;
+            foreach (var pixel in System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan()))
+                lit += (pixel & 0xFFFFFF) != 0 ? 1 : 0;
+
+            return lit;
+        }
+    }
+
     private static Label Show(string text, TextStyle style, float width, float height)
     {
         var node = new Node("Label", Canvas.Create().Node);
