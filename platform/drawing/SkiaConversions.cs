@@ -13,12 +13,43 @@ public static class SkiaConversions
 
     public static SKMatrix ToSkia(this Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
 
+    /// <summary>
+    /// The canvas's own form of the matrix. The conversions below give the same numbers as SkiaSharp's, at a fraction of the cost.
+    /// </summary>
+    internal static SKMatrix44 ToSkia44(this Matrix3x2 m) => new(m.M11, m.M12, 0, 0, m.M21, m.M22, 0, 0, 0, 0, 1, 0, m.M31, m.M32, 0, 1);
+
+    internal static SKMatrix44 ToSkia44(this in SKMatrix m) =>
+        new(m.ScaleX, m.SkewY, 0, m.Persp0, m.SkewX, m.ScaleY, 0, m.Persp1, 0, 0, 1, 0, m.TransX, m.TransY, 0, m.Persp2);
+
+    internal static SKMatrix ToSkia33(this in SKMatrix44 m) => new(m.M00, m.M10, m.M30, m.M01, m.M11, m.M31, m.M03, m.M13, m.M33);
+
+    /// <summary>What <see cref="SKCanvas.TotalMatrix"/> answers.</summary>
+    internal static SKMatrix CurrentMatrix(this SKCanvas canvas) => canvas.TotalMatrix44.ToSkia33();
+
+    /// <summary>What <see cref="SKCanvas.SetMatrix(in SKMatrix)"/> does.</summary>
+    internal static void PutMatrix(this SKCanvas canvas, in SKMatrix matrix) => canvas.SetMatrix(matrix.ToSkia44());
+
     /// <summary>How many device pixels one unit of the canvas covers, along the more stretched axis.</summary>
     public static float PixelsPerUnit(this SKCanvas canvas)
     {
-        var stretch = canvas.TotalMatrix.Stretch();
+        var stretch = canvas.CurrentMatrix().Stretch();
         return MathF.Max(stretch.X, stretch.Y);
     }
+
+    /// <summary>
+    /// The matrix that a canvas at <paramref name="outer"/> has once <paramref name="inner"/> is concatenated onto it, worked out
+    /// in the canvas's own order of operations, so that setting it draws to the last bit what concatenating would. Both are affine.
+    /// </summary>
+    internal static SKMatrix Then(this in SKMatrix outer, in SKMatrix inner) => new(
+        outer.ScaleX * inner.ScaleX + outer.SkewX * inner.SkewY,
+        outer.ScaleX * inner.SkewX + outer.SkewX * inner.ScaleY,
+        outer.ScaleX * inner.TransX + (outer.SkewX * inner.TransY + outer.TransX),
+        outer.SkewY * inner.ScaleX + outer.ScaleY * inner.SkewY,
+        outer.SkewY * inner.SkewX + outer.ScaleY * inner.ScaleY,
+        outer.SkewY * inner.TransX + (outer.ScaleY * inner.TransY + outer.TransY),
+        0,
+        0,
+        1);
 
     internal static Vector2 Stretch(this SKMatrix m) =>
         new(new Vector2(m.ScaleX, m.SkewY).Length(), new Vector2(m.SkewX, m.ScaleY).Length());

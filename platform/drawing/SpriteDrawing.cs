@@ -16,6 +16,16 @@ public static class SpriteDrawing
         stamp.Put(SKRect.Create(sprite.Size.X, sprite.Size.Y), SKRect.Create(area.Width, area.Height));
     }
 
+    /// <summary>
+    /// Draws as <see cref="Draw(Sprite, SKCanvas, Rect, in SpriteStyle)"/> would on a canvas that is at <paramref name="matrix"/>,
+    /// and leaves the canvas at another matrix, which the caller puts back.
+    /// </summary>
+    internal static void DrawAt(this Sprite sprite, SKCanvas canvas, in SKMatrix matrix, Rect area, in SpriteStyle style)
+    {
+        using var stamp = new SpriteStamp(sprite, canvas, matrix, area, area.Size / sprite.Size, style, seamless: false);
+        stamp.Put(SKRect.Create(sprite.Size.X, sprite.Size.Y), SKRect.Create(area.Width, area.Height));
+    }
+
     public static void DrawFilled(this Sprite sprite, SKCanvas canvas, Rect area, SpriteFill fill, in SpriteStyle style)
     {
         if (fill.Amount <= 0)

@@ -10,13 +10,21 @@ internal readonly ref struct SpriteStamp
     private readonly SKImage? _image;
     private readonly Vector2 _density;
     private readonly SKMatrix _outer;
+    private readonly bool _restores;
 
     /// <param name="scale">Canvas units to a pixel of the art.</param>
     /// <param name="seamless">Whether pieces will touch, where smoothed edges would leave hairlines.</param>
     public SpriteStamp(Sprite sprite, SKCanvas canvas, Rect area, Vector2 scale, in SpriteStyle style, bool seamless = false)
+        : this(sprite, canvas, canvas.CurrentMatrix(), area, scale, style, seamless) => _restores = true;
+
+    /// <summary>
+    /// For one who knows the canvas's matrix already and asks it for nothing: the canvas is left at another matrix when the
+    /// stamp is disposed, for the caller to put back.
+    /// </summary>
+    public SpriteStamp(Sprite sprite, SKCanvas canvas, SKMatrix matrix, Rect area, Vector2 scale, in SpriteStyle style, bool seamless)
     {
         _canvas = canvas;
-        var matrix = _outer = canvas.TotalMatrix;
+        _outer = matrix;
         var shown = matrix.Stretch() * scale;
         if (style.Tint.A <= 0 || shown is not { X: > 0, Y: > 0 } || IsOutOfView(canvas, matrix, area))
             return;
@@ -32,7 +40,7 @@ internal readonly ref struct SpriteStamp
         }
 
         _paint = StylePaints.Current.For(style, antialias: !seamless && (matrix.SkewX != 0 || matrix.SkewY != 0));
-        canvas.Concat(new SKMatrix(1, 0, area.Left, 0, -1, area.Top, 0, 0, 1));
+        canvas.Concat(new SKMatrix(1, 0, area.Left, 0, -1, area.Top, 0, 0, 1).ToSkia44());
     }
 
     public void Put(SKRect artPixels, SKRect target)
@@ -59,8 +67,8 @@ internal readonly ref struct SpriteStamp
     // Only the matrix has changed, and putting it back is cheaper than saving and restoring the canvas.
     public void Dispose()
     {
-        if (_paint is not null)
-            _canvas.SetMatrix(_outer);
+        if (_paint is not null && _restores)
+            _canvas.PutMatrix(_outer);
     }
 
     // Out of view it needs no image, however large it is drawn. Smoothed edges reach a pixel further.

@@ -81,7 +81,7 @@ public abstract class Renderer : Component
         var untouched = canvas.Save();
         try
         {
-            canvas.Concat(_placement.ToSkia());
+            canvas.Concat(_placement.ToSkia44());
             Draw(canvas, style);
         }
         catch (Exception exception)

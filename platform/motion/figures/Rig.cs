@@ -85,14 +85,18 @@ public sealed class Rig
         Span<Matrix3x2> places = stackalloc Matrix3x2[BoneCount];
         Place(pose, places);
         var skin = SkinOf(skinName);
-        var outer = canvas.TotalMatrix;
+        // The canvas still turns each bone, so that a recording plays back the same under any matrix, but it is not asked where
+        // the bone ended up: that is worked out here, exactly as the canvas does it.
+        var outer = canvas.CurrentMatrix();
         for (var i = 0; i < _bones.Length; i++)
         {
             if (skin.Sprites[pose[i].Picture] is { } sprite && pose[i].Alpha > 0)
             {
-                canvas.Concat(places[i].ToSkia());
-                sprite.Draw(canvas, sprite.BoundsAtSize(sprite.Size), style.Tinted(skin.Tints[i] * Color.White.WithAlpha(pose[i].Alpha)));
-                canvas.SetMatrix(outer);
+                var place = places[i].ToSkia();
+                canvas.Concat(places[i].ToSkia44());
+                var tint = style.Tinted(skin.Tints[i] * Color.White.WithAlpha(pose[i].Alpha));
+                sprite.DrawAt(canvas, outer.Then(place), sprite.BoundsAtSize(sprite.Size), tint);
+                canvas.PutMatrix(outer);
             }
         }
     }

@@ -168,6 +168,45 @@ public sealed class SpriteTests
         Assert.Single(errors);
     }
 
+    // Figures set each bone's matrix whole instead of concatenating it, and must draw exactly as before.
+    [Fact]
+    public void A_matrix_worked_out_ahead_is_to_the_last_bit_the_one_the_canvas_makes()
+    {
+        using var canvas = new SKNoDrawCanvas(100, 100);
+        var random = new Random(5);
+        float Any() => (float)((random.NextDouble() * 2 - 1) * Math.Pow(10, random.NextDouble() * 4 - 2));
+        for (var i = 0; i < 10_000; i++)
+        {
+            var outer = new SKMatrix(Any(), Any(), Any(), Any(), Any(), Any(), 0, 0, 1);
+            var inner = i % 2 == 0
+                ? new SKMatrix(Any(), Any(), Any(), Any(), Any(), Any(), 0, 0, 1)
+                : new SKMatrix(1, 0, Any(), 0, -1, Any(), 0, 0, 1);
+            canvas.SetMatrix(outer);
+            canvas.Concat(inner);
+            Assert.Equal(canvas.TotalMatrix.Values, outer.Then(inner).Values);
+        }
+    }
+
+    [Fact]
+    public void The_quick_matrix_conversions_give_the_numbers_of_the_slow_ones()
+    {
+        using var canvas = new SKNoDrawCanvas(100, 100);
+        var random = new Random(7);
+        for (var i = 0; i < 100; i++)
+        {
+            var values = Enumerable.Range(0, 16).Select(_ => random.NextSingle() * 200 - 100).ToArray();
+            var flat = new SKMatrix(values[..9]);
+            var square = SKMatrix44.FromRowMajor(values);
+            var place = new Matrix3x2(values[0], values[1], values[2], values[3], values[4], values[5]);
+            Assert.Equal(((SKMatrix44)flat).ToRowMajor(), flat.ToSkia44().ToRowMajor());
+            Assert.Equal(square.Matrix.Values, square.ToSkia33().Values);
+            Assert.Equal(((SKMatrix44)place.ToSkia()).ToRowMajor(), place.ToSkia44().ToRowMajor());
+
+            canvas.PutMatrix(flat with { Persp0 = 0, Persp1 = 0, Persp2 = 1 });
+            Assert.Equal(canvas.TotalMatrix.Values, canvas.CurrentMatrix().Values);
+        }
+    }
+
     [Fact]
     public void Pixels_survive_a_png_and_damaged_files_are_refused()
     {
