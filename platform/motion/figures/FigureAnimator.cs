@@ -77,7 +77,11 @@ public sealed class FigureAnimator : Component
             if (rule.From is not null && rule.From != state.Name)
                 continue;
 
-            if (rule.Trigger is { } trigger ? _triggers.Remove(trigger) : rule.To != state.Name && rule.Condition!(this))
+            // Most frames raise no trigger, and so need not look one up.
+            var holds = rule.Trigger is { } trigger
+                ? _triggers.Count > 0 && _triggers.Remove(trigger)
+                : rule.To != state.Name && rule.Condition!(this);
+            if (holds)
                 return rule.To;
         }
 

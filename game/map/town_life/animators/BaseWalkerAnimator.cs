@@ -87,9 +87,9 @@ public abstract class BaseWalkerAnimator : Component
 
     protected override void OnUpdate()
     {
-        var hasEnded = _wasIdling && !IsIdling;
-        _wasIdling = IsIdling;
-        if (hasEnded)
+        var (wasIdling, isIdling) = (_wasIdling, IsIdling);
+        _wasIdling = isIdling;
+        if (wasIdling && !isIdling)
             OnIdleFinish();
     }
 
