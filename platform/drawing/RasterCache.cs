@@ -106,16 +106,10 @@ public sealed class RasterCache : IDisposable
             return exact.IsFilled ? exact.Sized : default;
         }
 
-        // So is any other that is new once this frame has spent its allowance. Its own code runs here, and only the pixels are
-        // left to the worker.
+        // So is any other that is new once this frame has spent its allowance.
         if (exact is null && ExpectsMoreFrames && !HasTime)
         {
-            exact = Begin(key, static key =>
-            {
-                var art = (SpriteArt)key.Owner;
-                art.Prepare();
-                return RasteriseOnWorker(art, key.Level);
-            });
+            exact = Begin(key, static key => RasteriseOnWorker((SpriteArt)key.Owner, key.Level));
         }
 
         // One that a worker is still filling is waited for only by a frame that is drawn to be kept.
@@ -174,8 +168,11 @@ public sealed class RasterCache : IDisposable
         }
     }
 
+    // The art's own code may draw other sprites through this cache and the shared paints, so it runs here, and only the pixels
+    // are left to the worker.
     private static Raster RasteriseOnWorker(SpriteArt art, int level)
     {
+        art.Prepare();
         var size = art.PixelSizeAt(ScaleOf(art, level));
         return new Raster(Surfaces.Format(size.Width, size.Height).BytesSize64, () => RasteriseArt(art, level));
     }

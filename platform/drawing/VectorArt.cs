@@ -11,12 +11,19 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
 
     public override void Paint(SKCanvas canvas) => canvas.DrawPicture(_strokes.Value);
 
-    /// <summary>A failure is kept, and thrown to whoever paints the art.</summary>
+    /// <summary>
+    /// A failure is kept, and thrown to whoever paints the art. The sprites that the code draws are drawn in full, since the strokes
+    /// are kept for good.
+    /// </summary>
     public override void Prepare()
     {
+        if (_strokes.IsValueCreated)
+            return;
+
         try
         {
-            _ = _strokes.Value;
+            using (RasterCache.Current.Exactly())
+                _ = _strokes.Value;
         }
         catch (InvalidOperationException)
         {

@@ -94,23 +94,28 @@ public sealed class SpriteTests
     }
 
     [Fact]
-    public void A_picture_of_a_quarter_screen_or_more_is_painted_by_a_worker_and_shown_when_it_is_ready()
+    public void A_picture_of_a_quarter_screen_or_more_is_painted_by_a_worker_once_its_code_has_run_on_the_frame()
     {
         using var stage = new WorldStage();
-        var painter = 0;
+        var frameThread = Environment.CurrentManagedThreadId;
+        var threads = new System.Collections.Concurrent.ConcurrentBag<int>();
+        var red = new Sprite("red", new Vector2(10), canvas =>
+        {
+            threads.Add(Environment.CurrentManagedThreadId);
+            canvas.DrawColor(SKColors.Red);
+        });
+
+        // Its code draws another sprite, which reaches the cache and the paints of the frame thread, and is kept in full.
         var valley = new Sprite("valley", new Vector2(100, 50), canvas =>
         {
-            painter = Environment.CurrentManagedThreadId;
-            canvas.DrawColor(SKColors.Red);
+            threads.Add(Environment.CurrentManagedThreadId);
+            red.Draw(canvas, new Rect(-100, -100, 300, 300), SpriteStyle.Plain);
         });
         Show(stage, new SpriteRenderer { Sprite = valley, Size = new Vector2(10, 5) });
 
         FrameRenderer.Current.Record();
-        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref painter) != 0, TimeSpan.FromSeconds(10)));
-        FrameRenderer.Current.Record();
-
-        Assert.NotEqual(Environment.CurrentManagedThreadId, painter);
-        Assert.Equal(1, RasterCache.Current.Rasterised);
+        Assert.Equal([frameThread, frameThread], threads);
+        Assert.Equal(2, RasterCache.Current.Rasterised);
         stage.AssertColor(Color.Red, 0, 0);
     }
 
