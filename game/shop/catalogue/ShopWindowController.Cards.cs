@@ -69,7 +69,9 @@ public sealed partial class ShopWindowController
     private bool LacksDeed(string id) =>
         PaidBuildingKeys.Contains(id + BuildingsItemPostfix) && !_stock.Items.ContainsKey(id + BuildingsItemPostfix);
 
+    // Asked with the tags that a new level gives it: a building that is no decoration has no decor type of its own, and is marked
+    // as the "Other" kind, so asking with the raw text would never find it, and its tab's count would stay for good.
     private bool HasAlert(UnitPublicScheme unit) => unit.Id == FieldAlertManager.ID
         ? _alerts.HasAlert(FieldAlertManager.FieldAlert)
-        : _alerts.HasAlert(UnitKey, $"{unit.RawType}", $"Decor_{unit.RawDecorType}", unit.Id);
+        : _alerts.HasAlert(UnitKey, $"{unit.RawType}", $"Decor_{unit.DecorType}", unit.Id);
 }

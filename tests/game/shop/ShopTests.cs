@@ -32,6 +32,23 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void A_civic_building_that_a_new_level_brings_is_marked_new_until_its_tab_has_been_seen()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(1).WithItems(("xp", 0)));
+        game.Fire(new RewardSignal([new("xp", 30)], "test", new FlyRewardViewParams { Position = new(800, 300) }));
+        game.WaitForWindow(BaseLevelUpWindowController.PrefabName);
+        game.Tap($"{BaseLevelUpWindowController.PrefabName}/ContinueButton");
+        game.WaitForRewards();
+
+        Assert.True(game.FindInShop("well").NewBadge.Active);
+        game.CloseWindow(ShopWindowController.PrefabName);
+        game.OpenWindow(ShopWindowController.PrefabName, new ShopWindowController.Params());
+        game.Run(1);
+
+        Assert.False(game.IsShown("CityTab/Alert/Dot"));
+    }
+
+    [Fact]
     public void A_locked_card_says_at_which_level_it_opens_and_its_back_describes_it()
     {
         using var game = GameDriver.Start(Towns.Starter);
