@@ -20,7 +20,7 @@ public sealed class RasterCache : IDisposable
 {
     private const int CoarsestLevel = -14;
     private const int StandInReach = 4;
-    private const int LargeShareOfScreen = 4;
+    private const int LargeShareOfScreen = 8;
     private const long BudgetPerScreenPixel = 96;
     private const long SmallestBudget = 64L << 20;
     private const long LargestBudget = 256L << 20;

@@ -94,7 +94,7 @@ public sealed class SpriteTests
     }
 
     [Fact]
-    public void A_picture_of_a_quarter_screen_or_more_is_painted_by_a_worker_once_its_code_has_run_on_the_frame()
+    public void A_picture_of_an_eighth_of_the_screen_or_more_is_painted_by_a_worker_once_its_code_has_run_on_the_frame()
     {
         using var stage = new WorldStage();
         var frameThread = Environment.CurrentManagedThreadId;
@@ -111,7 +111,7 @@ public sealed class SpriteTests
             threads.Add(Environment.CurrentManagedThreadId);
             red.Draw(canvas, new Rect(-100, -100, 300, 300), SpriteStyle.Plain);
         });
-        Show(stage, new SpriteRenderer { Sprite = valley, Size = new Vector2(10, 5) });
+        Show(stage, new SpriteRenderer { Sprite = valley, Size = new Vector2(7, 3.5f) });
 
         FrameRenderer.Current.Record();
         Assert.Equal([frameThread, frameThread], threads);
