@@ -35,6 +35,9 @@ internal sealed class GroundChunks
         var range = RangeOf(view, level);
         var source = SKRect.Create(Gutter, Gutter, Pixels, Pixels);
         BeginBaking(level, view, atLeisure: false);
+
+        // An opaque chunk drawn in full covers what lies beneath it, so the renderer need not read the pixels it replaces.
+        var covering = style.Blend == SKBlendMode.SrcOver && style.Tint.A >= 1 ? style with { Blend = SKBlendMode.Src } : style;
         for (var y = range.Top; y <= range.Bottom; y++)
         {
             for (var x = range.Left; x <= range.Right; x++)
@@ -42,7 +45,8 @@ internal sealed class GroundChunks
                 if (_cache.Find(new RasterKey(this, level, x, y))?.Image is { } chunk)
                 {
                     var target = new SKRect(x * side, y * side, (x + 1) * side, (y + 1) * side);
-                    canvas.DrawImage(chunk, source, target, Surfaces.Smooth, StylePaints.Current.For(style));
+                    var chunkStyle = chunk.AlphaType == SKAlphaType.Opaque ? covering : style;
+                    canvas.DrawImage(chunk, source, target, Surfaces.Smooth, StylePaints.Current.For(chunkStyle));
                 }
             }
         }
