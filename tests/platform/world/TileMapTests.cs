@@ -81,6 +81,20 @@ public sealed class TileMapTests
         Assert.Equal(Color.White, (Color)Assert.Single(picture.Pixels.Distinct()));
     }
 
+    [Fact]
+    public void Opaque_ground_covers_what_is_beneath_unless_it_is_faded()
+    {
+        using var stage = new WorldStage();
+        stage.Camera.Background = Color.Red;
+        var map = NewLayer(stage);
+        foreach (var cell in new RectInt(-25, -25, 50, 50).Cells())
+            map.SetTile(cell, new SpriteTile(Sprite.White), scale: new Vector2(1.2f));
+        stage.AssertColor(Color.White, 0.3f, 0.2f);
+
+        map.Grid.Node.SetParent(new Node("Fade", stage.Scene).Add(new TintGroup { Alpha = 0.5f }).Node);
+        stage.AssertColor(new Color(1, 0.5f, 0.5f), 0.3f, 0.2f);
+    }
+
     private static TileMap NewLayer(WorldStage stage) =>
         new Node("Layer", new Node("Grid", stage.Scene).Add<TileGrid>().Node).Add<TileMap>();
 
