@@ -91,7 +91,7 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_DestroySurface(icon);
     }
 
-    public void Present(Action<SKCanvas> draw) => _presenter.Present(PixelSize, draw);
+    public void Present(FrameDrawing draw) => _presenter.Present(PixelSize, draw);
 
     public void Dispose()
     {

@@ -1,9 +1,12 @@
 namespace Caldrom.Quenhal.Desktop;
 
+/// <summary>Draws a frame on the canvas, calling <paramref name="worldDrawn"/>, where given, between the world and the overlays.</summary>
+public delegate void FrameDrawing(SKCanvas canvas, Action? worldDrawn);
+
 /// <summary>A way of getting a frame onto the window.</summary>
 internal interface IPresenter : IDisposable
 {
     string Description { get; }
 
-    void Present(Vector2Int size, Action<SKCanvas> draw);
+    void Present(Vector2Int size, FrameDrawing draw);
 }

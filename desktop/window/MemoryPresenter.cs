@@ -10,7 +10,7 @@ internal sealed unsafe class MemoryPresenter(SDL_Window* window) : IPresenter
 
     public string Description => "memory";
 
-    public void Present(Vector2Int size, Action<SKCanvas> draw)
+    public void Present(Vector2Int size, FrameDrawing draw)
     {
         if (_surface == null || size != new Vector2Int(_picture->w, _picture->h))
         {
@@ -19,7 +19,7 @@ internal sealed unsafe class MemoryPresenter(SDL_Window* window) : IPresenter
             _surface = SKSurface.Create(new SKImageInfo(size.X, size.Y, SKColorType.Bgra8888, SKAlphaType.Premul), _picture->pixels, _picture->pitch);
         }
 
-        draw(_surface.Canvas);
+        draw(_surface.Canvas, null);
         SDL_BlitSurface(_picture, null, SDL_GetWindowSurface(window), null);
         SDL_UpdateWindowSurface(window);
     }

@@ -16,10 +16,14 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private readonly SDL_GLContextState* _context;
     private readonly GRContext _graphics;
     private readonly string _renderer;
+    private readonly delegate* unmanaged<void> _glFlush;
+    private readonly Action _issueWorld;
 
     // A software renderer fills a frame's pixels on threads of its own after the flush, and the swap waits until they are done.
     // There a frame is shown only when the next one has been stepped and issued, so that the filling overlaps the game's own work,
     // at the cost of a frame's delay. A graphics card already works behind its driver's queue, so there a frame is shown at once.
+    // There, too, the world is issued as soon as the waiting frame is out of the way, so that its filling begins while the
+    // overlays are still being drawn and issued.
     private readonly bool _showsLate;
     private bool _isWaiting;
     private SKSurface? _surface;
@@ -35,6 +39,8 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         var getString = (delegate* unmanaged<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
         _renderer = (getString == null ? null : Marshal.PtrToStringUTF8((nint)getString(RendererName))) ?? "an unnamed renderer";
         _showsLate = SoftwareRenderers.Any(software => _renderer.Contains(software, StringComparison.OrdinalIgnoreCase));
+        _glFlush = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
+        _issueWorld = IssueWorld;
     }
 
     public string Description => $"OpenGL on {_renderer}";
@@ -67,7 +73,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         return new OpenGlPresenter(window, context, graphics);
     }
 
-    public void Present(Vector2Int size, Action<SKCanvas> draw)
+    public void Present(Vector2Int size, FrameDrawing draw)
     {
         if (_surface == null || size != _size)
         {
@@ -80,7 +86,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         }
 
         // Skia hands the drawing to OpenGL only in the flush, so the frame that waits is shown after this one is made.
-        draw(_surface.Canvas);
+        draw(_surface.Canvas, _showsLate ? _issueWorld : null);
         ShowWaiting();
         _graphics.Flush();
         if (_showsLate)
@@ -95,6 +101,15 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         _graphics.AbandonContext(releaseResources: true);
         _graphics.Dispose();
         SDL_GL_DestroyContext(_context);
+    }
+
+    // The renderer begins to fill only what it has been told to finish, so the world is pushed to it before the overlays follow.
+    private void IssueWorld()
+    {
+        ShowWaiting();
+        _graphics.Flush();
+        if (_glFlush != null)
+            _glFlush();
     }
 
     private void ShowWaiting()

@@ -26,7 +26,8 @@ public sealed class FrameRenderer : IDisposable
     public void Remove(IOverlayPass pass) => _passes.Remove(pass);
 
     /// <summary>Draws one frame on a canvas of the screen's size, whether OpenGL or memory is behind it.</summary>
-    public void Render(SKCanvas canvas)
+    /// <param name="worldDrawn">Called once the cameras have drawn, before the overlay passes, to hand their drawing on early.</param>
+    public void Render(SKCanvas canvas, Action? worldDrawn = null)
     {
         HasDrawn = true;
         RasterCache.Current.BeginFrame();
@@ -41,6 +42,7 @@ public sealed class FrameRenderer : IDisposable
             if (!IsWorldCovered)
                 WorldScene.Current.Draw(canvas);
 
+            worldDrawn?.Invoke();
             DrawPasses(canvas);
         }
         finally

@@ -39,6 +39,28 @@ public sealed class FrameTests
     }
 
     [Fact]
+    public void The_world_is_handed_on_once_before_the_overlays_are_drawn()
+    {
+        using var stage = new WorldStage();
+        stage.Square("Town", Vector2.Zero, Color.Red, size: 1000);
+        FrameRenderer.Current.Add(new Patch(1, Color.Green));
+        using var surface = Surfaces.InMemory(Screen.Width, Screen.Height);
+        var seen = new List<SKColor>();
+
+        FrameRenderer.Current.Render(surface.Canvas, () => seen.Add(Middle()));
+
+        Assert.Equal([Color.Red.ToSkia()], seen);
+        Assert.Equal(Color.Green.ToSkia(), Middle());
+
+        SKColor Middle()
+        {
+            using var image = surface.Snapshot();
+            using var pixels = image.PeekPixels();
+            return pixels.GetPixelColor(210, Screen.Height - 110);
+        }
+    }
+
+    [Fact]
     public void A_snapshot_keeps_the_picture_as_it_was_and_can_be_blurred()
     {
         using var stage = new WorldStage();
