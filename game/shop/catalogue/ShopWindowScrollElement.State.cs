@@ -7,6 +7,9 @@ public sealed partial class ShopWindowScrollElement
     private const float LockedAlpha = 0.35f;
     private const float SoldAlpha = 0.6f;
 
+    // A unit the town has already, whose next copy waits for a level, says so instead of reading as closed.
+    private const string RequireLevelKey = "require_level", NextAtLevelKey = "shop:next_at_level";
+
     public Node StockState = null!, LockedState = null!, SoldState = null!, Padlock = null!;
     public Label StockCount = null!, CountText = null!;
     public BindLocale RequiredLevelText = null!;
@@ -34,7 +37,7 @@ public sealed partial class ShopWindowScrollElement
         if (card.IsStock)
             StockCount.Text = $"{card.CurrentCount}";
         else if (LockedState.Active)
-            RequiredLevelText.SetParams($"{card.RequiredLevel}");
+            RequiredLevelText.Localize(card.CurrentCount > 0 ? NextAtLevelKey : RequireLevelKey, $"{card.RequiredLevel}");
         else
             ShowOffer(card, isBuyable: ShowCitizens(card));
     }

@@ -66,6 +66,17 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void A_card_waiting_for_a_level_says_whether_it_is_the_first_copy_or_one_more()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(2).WithUnits("chicken_coop"));
+
+        var texts = new[] { "chicken_coop", "cow_pen" }.Select(id => game.FindInShop(id))
+            .Select(card => (card.LockedState.Active, card.RequiredLevelText.TextMesh.Text));
+
+        Assert.Equal([(true, "More at level 9"), (true, "Opens at level 3")], texts);
+    }
+
+    [Fact]
     public void A_want_of_citizens_leads_to_the_houses()
     {
         using var game = GameDriver.Start(Towns.Rich);
