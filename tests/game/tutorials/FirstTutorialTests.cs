@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Tutorials;
+
 namespace Caldrom.Quenhal.Tests.Game;
 
 public sealed class FirstTutorialTests
@@ -18,6 +20,34 @@ public sealed class FirstTutorialTests
         game.Restart();
         game.Run(2);
         Assert.Null(game.Get<TutorialsModel>().Active);
+    }
+
+    [Fact]
+    public void Where_it_points_at_a_hud_button_its_speaker_leaves_the_buttons_and_counters_in_sight()
+    {
+        using var game = Newcomer.Arrive();
+        string[] hud = ["LevelCounter", "PopulationCounter", "QuestsButton", "StorageStockButton", "ShopButton"];
+        var seen = new HashSet<int>();
+
+        game.PlayTutorial(() =>
+        {
+            var step = game.Tutorials.CurrentStep;
+            var command = game.Tutorials.TryGetDataActiveTutorial()?.script.ElementAtOrDefault(step)?.command;
+            if (command != "HighlightHudElementCommand" || !game.OpenWindows.Contains(TutorialDialogWindowController.PrefabName)
+                || !seen.Add(step))
+                return;
+
+            game.Run(1);
+            var body = Assert.Single(game.Scene.GetAllInChildren<TutorialDialogBubble>().Select(bubble => bubble.Node.Children.Single()), node => node.Active);
+            var parts = body.Children.Where(part => part.Active).Select(part => part.Rect.WorldRect).ToList();
+            foreach (var name in hud.Where(game.IsShown))
+            {
+                var box = game.Find(name).Rect.WorldRect;
+                Assert.False(parts.Any(part => part.Overlaps(box)), $"At step {step} the speaker covers the {name} at {box}");
+            }
+        });
+
+        Assert.Equal(3, seen.Count);
     }
 
     [Fact]
