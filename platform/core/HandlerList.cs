@@ -6,27 +6,31 @@ namespace Caldrom.Platform;
 /// </summary>
 internal sealed class HandlerList<T> where T : class
 {
-    private Entry[] _entries = [];
+    private readonly List<Entry> _entries = [];
 
-    public int Count => _entries.Length;
+    // What a call goes through: taken from the entries when they have changed since, so that adding and removing cost no copy.
+    private Entry[]? _snapshot = [];
+
+    public int Count => _entries.Count;
 
     public IDisposable Add(T handler)
     {
         var entry = new Entry(this, handler);
-        _entries = [.. _entries, entry];
+        _entries.Add(entry);
+        _snapshot = null;
         return entry;
     }
 
     public bool Remove(T handler)
     {
-        var entry = Array.Find(_entries, entry => entry.Handler.Equals(handler));
+        var entry = _entries.Find(entry => entry.Handler.Equals(handler));
         entry?.Dispose();
         return entry != null;
     }
 
     public void Invoke<TState>(TState state, Action<T, TState> call)
     {
-        foreach (var entry in _entries)
+        foreach (var entry in _snapshot ??= [.. _entries])
         {
             try
             {
@@ -51,7 +55,8 @@ internal sealed class HandlerList<T> where T : class
                 return;
 
             IsRemoved = true;
-            list._entries = Array.FindAll(list._entries, entry => entry != this);
+            list._entries.Remove(this);
+            list._snapshot = null;
         }
     }
 }

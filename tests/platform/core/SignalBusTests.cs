@@ -26,6 +26,27 @@ public sealed class SignalBusTests
         Assert.Single(errors);
     }
 
+    [Fact]
+    public void A_handler_added_during_a_delivery_hears_only_the_next_and_nested_ones()
+    {
+        using var app = new TestApp();
+        List<string> calls = [];
+        var depth = 0;
+        app.Signals.Subscribe<Ping>(() =>
+        {
+            calls.Add($"first {depth}");
+            if (depth++ > 0)
+                return;
+            app.Signals.Subscribe<Ping>(() => calls.Add($"added {depth}"));
+            app.Signals.Fire<Ping>();
+        });
+
+        app.Signals.Fire<Ping>();
+        app.Signals.Fire<Ping>();
+
+        Assert.Equal(["first 0", "first 1", "added 2", "first 2", "added 3"], calls);
+    }
+
     private class Ping : ISignal;
 
     private sealed class LoudPing : Ping;
