@@ -128,12 +128,18 @@ public sealed class Container : IDisposable
 
     private object? Find(Type type)
     {
-        switch (BindingsOf(type).ToList())
+        // Asked for each marked member of every new object: the common answer, one binding, is found without a copy.
+        using (var bindings = BindingsOf(type).GetEnumerator())
         {
-            case [var only]:
-                return InstanceOf(only);
-            case [_, _, ..] several:
-                throw new InvalidOperationException($"{type.Name} is bound more than once: {string.Join(", ", several.Select(b => b.Type.Name))}.");
+            if (bindings.MoveNext())
+            {
+                var only = bindings.Current;
+                if (!bindings.MoveNext())
+                    return InstanceOf(only);
+
+                var several = BindingsOf(type).Select(b => b.Type.Name);
+                throw new InvalidOperationException($"{type.Name} is bound more than once: {string.Join(", ", several)}.");
+            }
         }
 
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Lazy<>))
