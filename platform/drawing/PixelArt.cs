@@ -17,4 +17,13 @@ internal sealed class PixelArt(SKImage image) : SpriteArt
         canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
 
     public override SizedImage ImageFor(float scale, RasterCache cache) => scale < ReduceBelow ? base.ImageFor(scale, cache) : _whole;
+
+    public override bool TryReadyImage(float scale, RasterCache cache, out SizedImage image)
+    {
+        if (scale < ReduceBelow)
+            return base.TryReadyImage(scale, cache, out image);
+
+        image = _whole;
+        return true;
+    }
 }

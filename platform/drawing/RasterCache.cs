@@ -79,6 +79,15 @@ public sealed class RasterCache : IDisposable
         _spent = TimeSpan.Zero;
     }
 
+    /// <summary>What <see cref="ImageOf"/> gives at once, if it is here already: nothing is begun and nothing stands in.</summary>
+    internal bool TryReadyImageOf(SpriteArt art, float scale, out SizedImage image)
+    {
+        var level = LevelOf(MathF.Min(scale, art.FinestScale));
+        var fit = FindFilled(art, level) ?? FindFilled(art, level + 1);
+        image = fit?.Sized ?? default;
+        return fit is not null;
+    }
+
     internal SizedImage ImageOf(SpriteArt art, float scale)
     {
         var level = LevelOf(MathF.Min(scale, art.FinestScale));

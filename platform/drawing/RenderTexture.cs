@@ -80,6 +80,12 @@ public sealed class RenderTexture : IDisposable
 
         public override SizedImage ImageFor(float scale, RasterCache cache) => new(texture._image);
 
+        public override bool TryReadyImage(float scale, RasterCache cache, out SizedImage image)
+        {
+            image = new(texture._image);
+            return true;
+        }
+
         public override void Paint(SKCanvas canvas)
         {
             if (texture._image is { } image)

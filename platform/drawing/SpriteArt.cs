@@ -26,6 +26,9 @@ internal abstract class SpriteArt
     /// <summary>An image fit to be drawn at <paramref name="scale"/> device pixels to one of the art's.</summary>
     public virtual SizedImage ImageFor(float scale, RasterCache cache) => cache.ImageOf(this, scale);
 
+    /// <summary>The image that <see cref="ImageFor"/> would give, if it can be had without painting anything.</summary>
+    public virtual bool TryReadyImage(float scale, RasterCache cache, out SizedImage image) => cache.TryReadyImageOf(this, scale, out image);
+
     public SKSizeI PixelSizeAt(float scale) =>
         new(Math.Max(1, (int)MathF.Ceiling(Size.X * scale)), Math.Max(1, (int)MathF.Ceiling(Size.Y * scale)));
 

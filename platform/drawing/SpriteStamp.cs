@@ -26,12 +26,22 @@ internal readonly ref struct SpriteStamp
         _canvas = canvas;
         _outer = matrix;
         var shown = matrix.Stretch() * scale;
-        if (style.Tint.A <= 0 || shown is not { X: > 0, Y: > 0 } || IsOutOfView(canvas, matrix, area))
+        if (style.Tint.A <= 0 || shown is not { X: > 0, Y: > 0 })
             return;
 
         if (sprite.Art is not SolidArt)
         {
-            var image = sprite.Art.ImageFor(DensityFor(shown), RasterCache.Current);
+            // Asking the canvas what it shows costs more than drawing an image that exists, so only a new one waits for the answer.
+            var density = DensityFor(shown);
+            var cache = RasterCache.Current;
+            if (!sprite.Art.TryReadyImage(density, cache, out var image))
+            {
+                if (IsOutOfView(canvas, matrix, area))
+                    return;
+
+                image = sprite.Art.ImageFor(density, cache);
+            }
+
             if (image.Image is null)
                 return;
 
