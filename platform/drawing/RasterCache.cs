@@ -125,7 +125,14 @@ public sealed class RasterCache : IDisposable
         if (exact is not null)
             return exact.IsFilled || !ExpectsMoreFrames ? exact.Sized : default;
 
-        return Begin(key, static key => new Raster(RasteriseArt((SpriteArt)key.Owner, key.Level))).Sized;
+        // Its own code runs first, so that a sprite which the code draws, and which the kept strokes hold for good, is drawn in full
+        // even once this frame's allowance has gone.
+        return Begin(key, static key =>
+        {
+            var art = (SpriteArt)key.Owner;
+            art.Prepare();
+            return new Raster(RasteriseArt(art, key.Level));
+        }).Sized;
     }
 
     internal bool TryGet(RasterKey key, out SKImage? image)

@@ -161,6 +161,28 @@ public sealed class SpriteTests
     }
 
     [Fact]
+    public void Art_painted_on_the_frame_keeps_every_sprite_its_code_draws_after_the_allowance_is_spent()
+    {
+        using var stage = new WorldStage();
+        var slow = new Sprite("slow", new Vector2(50, 100), canvas =>
+        {
+            SpinWait.SpinUntil(() => false, TimeSpan.FromMilliseconds(5));
+            canvas.DrawColor(SKColors.Blue);
+        });
+        var red = new Sprite("red", new Vector2(50, 100), canvas => canvas.DrawColor(SKColors.Red));
+        var halves = new Sprite("halves", new Vector2(100), canvas =>
+        {
+            slow.Draw(canvas, new Rect(0, 0, 50, 100), SpriteStyle.Plain);
+            red.Draw(canvas, new Rect(50, 0, 50, 100), SpriteStyle.Plain);
+        });
+        Show(stage, new SpriteRenderer { Sprite = halves, Size = new Vector2(3) });
+
+        FrameRenderer.Current.Record();
+        stage.AssertColor(Color.Blue, -0.75f, 0);
+        stage.AssertColor(Color.Red, 0.75f, 0);
+    }
+
+    [Fact]
     public void Art_that_throws_is_reported_once_and_the_rest_is_drawn()
     {
         using var stage = new WorldStage();
