@@ -6,6 +6,11 @@ namespace Caldrom.Platform;
 /// </summary>
 public sealed partial class Node(string name = "Node")
 {
+    // Switching a whole town on or off lists thousands of nodes. The lists are kept for the next time; a hook that switches
+    // other nodes meanwhile takes another one.
+    [ThreadStatic]
+    private static Stack<List<Node>>? _spareChanged;
+
     private readonly List<Node> _children = [];
 
     // Replaced rather than changed, so that hooks may add and destroy components during a walk over them.
@@ -205,10 +210,18 @@ public sealed partial class Node(string name = "Node")
         if (changed == null)
             return;
 
-        foreach (var node in changed)
+        try
         {
-            foreach (var component in node._components)
-                component.Refresh();
+            foreach (var node in changed)
+            {
+                foreach (var component in node._components)
+                    component.Refresh();
+            }
+        }
+        finally
+        {
+            changed.Clear();
+            (_spareChanged ??= []).Push(changed);
         }
     }
 
@@ -219,7 +232,7 @@ public sealed partial class Node(string name = "Node")
             return;
 
         IsActiveInScene = active;
-        (changed ??= []).Add(this);
+        (changed ??= _spareChanged is { Count: > 0 } spare ? spare.Pop() : []).Add(this);
         foreach (var child in _children)
             child.UpdateActivity(ref changed);
     }

@@ -48,6 +48,27 @@ public sealed class NodeTests
     }
 
     [Fact]
+    public void A_hook_that_switches_other_nodes_leaves_every_hook_of_both_switches_run_once()
+    {
+        using var app = new TestApp();
+        var other = new Node("Other", app.Scene) { Active = false };
+        var otherProbes = new[] { new Node("A", other).Add<Probe>(), new Node("B", other).Add<Probe>() };
+        var town = new Node("Town", app.Scene);
+        var switcher = new Node("Switcher", town).Add(new Switcher { Other = other });
+        var townProbe = new Node("After", town).Add<Probe>();
+
+        for (var round = 0; round < 3; round++)
+        {
+            town.Active = false;
+            town.Active = true;
+        }
+
+        Assert.All([.. otherProbes, townProbe], probe => Assert.Equal("create enable disable enable disable enable disable enable",
+            string.Join(' ', probe.Calls)));
+        Assert.True(switcher.Node.IsActiveInScene && other.IsActiveInScene);
+    }
+
+    [Fact]
     public void World_positions_follow_ancestors_and_can_be_kept_across_parents()
     {
         var parent = new Node { LocalPosition = new Vector2(10, 0), LocalScale = new Vector2(2) };
@@ -87,6 +108,16 @@ public sealed class NodeTests
 
         public List<Node> Targets { get; init; } = [];
         public Part? Part { get; init; }
+    }
+
+    // Switches another node with its own, as a window switches the town off while it shows another place.
+    private sealed class Switcher : Component
+    {
+        public Node? Other { get; init; }
+
+        protected override void OnEnable() => Other!.Active = true;
+
+        protected override void OnDisable() => Other!.Active = false;
     }
 
     private sealed class Probe : Component
