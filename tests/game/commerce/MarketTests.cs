@@ -186,6 +186,37 @@ public sealed class MarketTests
     }
 
     [Fact]
+    public void Over_a_drawn_town_the_town_is_left_a_frame_after_the_still_and_a_window_closed_under_it_leaves_the_town_as_it_was()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        FrameRenderer.Current.Screenshot().Dispose();
+        var market = game.Unit("market").Node;
+        var window = game.OpenMarket();
+        game.CloseMarket();
+        game.Run(0.5f);
+
+        game.TapUnit("market");
+        game.RunUntil(() => window.Fader.Node.Active);
+        Assert.True(market.IsActiveInScene);
+        game.Step();
+        Assert.False(market.IsActiveInScene);
+        Assert.True(game.Get<ExtraLocationsManager>().HasAnActiveLocation());
+        game.WaitForWindow("MarketWindow");
+        game.CloseMarket();
+        Assert.True(market.IsActiveInScene);
+        game.Run(0.5f);
+
+        game.TapUnit("market");
+        game.RunUntil(() => window.Fader.Node.Active);
+        game.Fire(new CloseWindowSignal("MarketWindow", IsPlayCloseAnimation: false));
+        game.RunUntil(() => !game.Get<IWindowManager>().HasOpenWindow());
+        game.Run(0.5f);
+
+        Assert.True(market.IsActiveInScene);
+        Assert.False(game.Get<ExtraLocationsManager>().HasAnActiveLocation());
+    }
+
+    [Fact]
     public void The_map_answers_taps_on_opened_towns_and_on_the_goal()
     {
         using var game = GameDriver.Start(Towns.Starter);

@@ -36,9 +36,21 @@ public sealed class MarketWindowController : BaseMarketWindowController
 
     protected override async Task AnimateOpenAsync()
     {
-        CoverWithStill();
+        var panels = base.AnimateOpenAsync();
+
+        // Taking the still and leaving the town each take a good part of a frame, so under the still the town is left in the next.
+        if (CoverWithStill())
+        {
+            await Wait.NextFrame();
+            if (State is not (WindowStatesEnum.Opening or WindowStatesEnum.Showing))
+            {
+                await panels;
+                return;
+            }
+        }
+
         await EnterTrailAsync();
-        await Task.WhenAll(FadeStillAsync(), base.AnimateOpenAsync());
+        await Task.WhenAll(FadeStillAsync(), panels);
     }
 
     protected override void AfterOpenHook()
@@ -93,16 +105,17 @@ public sealed class MarketWindowController : BaseMarketWindowController
         signalBus.Fire(new DisableGameInputStateSignal(InputGameState.ExtraLocation));
     }
 
-    private void CoverWithStill()
+    private bool CoverWithStill()
     {
         // A still is dear, and where nothing is drawn there is no change to cover.
         if (!FrameRenderer.Current.HasDrawn)
-            return;
+            return false;
 
         Fader.Node.KillTweens();
         Fader.Node.Active = true;
         Fader.GenerateTexture();
         Fader.RawImage.Color = Color.White;
+        return true;
     }
 
     private async Task FadeStillAsync() => await Fader.RawImage.TweenColor(new Color(0.5f, 0.5f, 0.5f, 0), FadeSeconds)
