@@ -70,6 +70,19 @@ public sealed class AnalysisTests
         Assert.True(game.CanReach("ShopButton"));
     }
 
+    [Fact]
+    public void The_cook_who_points_out_a_recipe_for_an_order_leaves_the_recipes_and_their_needs_in_sight()
+    {
+        using var game = BeginHint(3, "hint_craft_for_order");
+        game.WaitForWindow(TutorialDialogWindowController.PrefabName);
+        game.Run(2);
+
+        var body = Assert.Single(game.Scene.GetAllInChildren<TutorialDialogBubble>().Select(bubble => bubble.Node.Children.Single()), node => node.Active);
+        var speaker = body.Children.Where(part => part.Active).Select(part => part.Rect.WorldRect).ToList();
+        var recipes = game.Scene.GetAllInChildren<RecipeItemView>(includeInactive: false).Select(view => view.Node).Append(game.Find("CraftInfo"));
+        Assert.All(recipes, node => Assert.DoesNotContain(speaker, part => part.Overlaps(node.Rect.WorldRect)));
+    }
+
     [Theory]
     [InlineData(1, "hint_order_ready")]
     [InlineData(2, "hint_send_wagon")]
