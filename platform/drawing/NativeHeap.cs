@@ -12,9 +12,14 @@ public sealed class NativeHeap
     private const int ArenaLimitOption = -8;
     private const int Arenas = 2;
     private const int OwnPagesOption = -3;
+    private const int KeptTopOption = -1;
 
     // Left to itself the allocator raises this after each large free, until freed pictures stay behind in the arenas.
     private const int OwnPagesFrom = 256 << 10;
+
+    // Fixing the threshold above also fixes this one at its smallest, and then every block that the renderer frees at the top of
+    // the heap while it draws is handed back to the system and faulted in again at once: a sixth of the frame thread's time.
+    private const int KeptTop = 32 << 20;
 
     private int _isBusy;
     private bool _isUnavailable = !OperatingSystem.IsLinux();
@@ -25,6 +30,7 @@ public sealed class NativeHeap
         var heap = new NativeHeap();
         heap.Call(() => MallOpt(ArenaLimitOption, Arenas));
         heap.Call(() => MallOpt(OwnPagesOption, OwnPagesFrom));
+        heap.Call(() => MallOpt(KeptTopOption, KeptTop));
     }
 
     /// <summary>On a worker, since it walks the whole heap, and once at a time, since pictures are dropped in bursts.</summary>
