@@ -64,6 +64,23 @@ public sealed class FieldTests
     }
 
     [Fact]
+    public void The_seed_tray_opened_on_the_top_or_the_foot_of_a_block_leaves_the_other_fields_in_sight()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var fields = game.Fields(Free).OrderBy(field => field.Node.Position.Y).ToList();
+        foreach (var field in new[] { fields[^1], fields[0] })
+        {
+            game.LookAt(field.Node.Position);
+            game.Tap(MapView.ToScreen(field.GetUnitBaseCenterPosition()));
+            game.Run(2);
+
+            var tray = game.Window<PlantWindowController>().Panel.Node.Rect.WorldRect;
+            Assert.DoesNotContain(fields, other => tray.Contains(MapView.ToScreen(other.GetUnitBaseCenterPosition())));
+            game.CloseWindow(BasePlantWindowController.PrefabName);
+        }
+    }
+
+    [Fact]
     public void Fertilizer_hurries_a_crop_that_is_already_growing()
     {
         using var game = GameDriver.Start(Towns.Rich.WithItems(("fertilizer_item", 1)));

@@ -1,8 +1,9 @@
 namespace Caldrom.Engine.UI;
 
 /// <summary>
-/// The tray of the plant and harvest windows. It hangs under the highlighted field, so that the way of the pointer is short, and fades
-/// while its seed or tool is out on the map. In a tutorial it keeps to the foot of the screen, clear of the fields that are shown.
+/// The tray of the plant and harvest windows. It hangs under the highlighted field, so that the way of the pointer is short, or stands
+/// above it where that hides fewer of the other fields, and fades while its seed or tool is out on the map. In a tutorial it keeps to
+/// the foot of the screen, clear of the fields that are shown.
 /// </summary>
 public sealed class GrowerPanel : Component
 {
@@ -19,6 +20,8 @@ public sealed class GrowerPanel : Component
     [Inject] private readonly ITilemapGridService _grid = null!;
 
     private Vector2? _anchor;
+    private UnitController? _placedFor;
+    private bool _isAboveClearer;
     private Vector2? _lastPoint;
     private bool _isTracking;
     private Tween? _fade;
@@ -33,7 +36,7 @@ public sealed class GrowerPanel : Component
     {
         window.CloseButtons.ForEach(button => button.Node.Active = !isLocked);
         _fade?.Kill();
-        (Group.Alpha, _anchor) = (1, null);
+        (Group.Alpha, _anchor, _placedFor) = (1, null, null);
         Layout.RebuildNow(Node);
         Node.Position = Place();
     }
@@ -93,13 +96,50 @@ public sealed class GrowerPanel : Component
 
     private Vector2 Place()
     {
-        _anchor = _unitsManager.HighlightedUnit?.Node.Position ?? _anchor;
         var reach = (Node.Rect.Size / 2 + new Vector2(Margin)) * Node.Parent!.WorldScale;
-        var wanted = _anchor is { } field && !_gameManager.IsTutorialState()
-            ? MapView.ToScreen(field) - new Vector2(0, reach.Y)
+        if (_unitsManager.HighlightedUnit is { } highlighted && highlighted != _placedFor)
+        {
+            (_placedFor, _anchor) = (highlighted, highlighted.Node.Position);
+            _isAboveClearer = CoveredGrowers(highlighted, reach, isAbove: true) < CoveredGrowers(highlighted, reach, isAbove: false);
+        }
+
+        var wanted = _anchor is { } field && _placedFor is { } unit && !_gameManager.IsTutorialState()
+            ? SpotBeside(unit, field, reach, IsAbove(unit, field, reach))
             : new Vector2(Screen.Bounds.Center.X, 0);
         return Vector2.Max(reach, Vector2.Min(wanted, Screen.Bounds.Size - reach));
     }
+
+    // Under a field the tray covers the fields further down the block, and over it those further up. It takes the side where it fits
+    // on the screen, which changes while the camera moves, and where both do, the one that hides fewer fields.
+    private bool IsAbove(UnitController unit, Vector2 field, Vector2 reach)
+    {
+        var fitsBelow = SpotBeside(unit, field, reach, isAbove: false).Y >= reach.Y;
+        var fitsAbove = SpotBeside(unit, field, reach, isAbove: true).Y <= Screen.Bounds.Height - reach.Y;
+        return fitsBelow == fitsAbove ? _isAboveClearer : fitsAbove;
+    }
+
+    // The same however the camera pans, so it is counted once for each field.
+    private int CoveredGrowers(UnitController field, Vector2 reach, bool isAbove)
+    {
+        var spot = SpotBeside(field, field.Node.Position, reach, isAbove);
+        var covered = 0;
+        foreach (var unit in _unitsManager.GetAllUnitsOnMap())
+        {
+            var middle = MapView.ToScreen(unit.Node.Position + new Vector2(0, Height(unit) / 2));
+            var isUnder = Math.Abs(middle.X - spot.X) < reach.X && Math.Abs(middle.Y - spot.Y) < reach.Y;
+            if (isUnder && unit != field && unit.GetBehaviourByInterface<IGrower>() is not null)
+                covered++;
+        }
+
+        return covered;
+    }
+
+    // A unit's world point is its lower corner, and its upper one lies half a world unit higher for every cell along either side.
+    private static float Height(UnitController unit) => (unit.Size.X + unit.Size.Y) / 2f;
+
+    private static Vector2 SpotBeside(UnitController field, Vector2 foot, Vector2 reach, bool isAbove) => isAbove
+        ? MapView.ToScreen(foot + new Vector2(0, Height(field))) + new Vector2(0, reach.Y)
+        : MapView.ToScreen(foot) - new Vector2(0, reach.Y);
 
     private void FadeTo(float alpha)
     {
