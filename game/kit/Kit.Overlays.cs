@@ -53,7 +53,7 @@ public sealed partial class Kit
         frame.Close.Node.Name = name + "Close";
         popup.HideButtons = [frame.Close, Veil(name + "Shade").Add<Button>()];
         popup.AnimationComponents = [panel.Add<BubbleFadeWindowAnimationComponent>()];
-        return new Node(name).Covering().Hidden().With(popup.HideButtons[1].Node, panel).Having(popup);
+        return new Node(name).Covering().Hidden().With(popup.HideButtons[1].Node, panel).Having(popup).Having(new PopupOverFrame());
     }
 
     /// <summary>A hidden note over a shade, which any click dismisses.</summary>

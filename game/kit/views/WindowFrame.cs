@@ -1,8 +1,14 @@
 namespace Caldrom.Quenhal.Layouts;
 
 /// <summary>The parts of a window's frame. Its setters chain, for the layouts that want it another way.</summary>
-public sealed class WindowFrame : Component
+public sealed class WindowFrame : Component, ICoverablePart
 {
+    private const float FadeSeconds = 0.2f;
+
+    [NotCloned] private int _covers;
+    private Tween? _ribbonFade;
+    private Tween? _closeFade;
+
     public required Image Back { get; init; }
 
     public required Node Ribbon { get; init; }
@@ -25,5 +31,29 @@ public sealed class WindowFrame : Component
     {
         Back.Sprite = Skins.Named("frame_board");
         return this;
+    }
+
+    /// <summary>
+    /// While a popup or another window with a shade lies over this frame, its dimmed ribbon and cross make way, since they would stand
+    /// just above that one's own. Called once with true and once with false by each thing that covers it.
+    /// </summary>
+    public void SetCovered(bool isCovered)
+    {
+        _covers = Math.Max(0, _covers + (isCovered ? 1 : -1));
+        var alpha = _covers > 0 ? 0 : 1;
+        _ribbonFade = Fade(Ribbon, alpha, _ribbonFade);
+        if (Close.Node.Exists)
+            _closeFade = Fade(Close.Node, alpha, _closeFade);
+    }
+
+    private static Tween? Fade(Node part, float alpha, Tween? running)
+    {
+        running?.Kill();
+        var group = part.GetOrAdd<CanvasGroup>();
+        if (part.IsActiveInScene)
+            return group.TweenAlpha(alpha, FadeSeconds);
+
+        group.Alpha = alpha;
+        return null;
     }
 }

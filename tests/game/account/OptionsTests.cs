@@ -29,6 +29,27 @@ public sealed class OptionsTests
     }
 
     [Fact]
+    public void A_popup_or_a_window_over_the_options_leaves_only_its_own_ribbon_and_cross_in_sight()
+    {
+        using var game = GameDriver.Start();
+        var frame = game.OpenOptions().Node.GetInChildren<WindowFrame>()!;
+
+        foreach (var (open, close) in new[] { ("LanguageButton", "LanguagesClose"), ("PrivacyButton", "PrivacyWindow/CloseButton") })
+        {
+            game.TapThrough(open);
+            game.Run(1);
+            Assert.Equal((0f, 0f), Seen(frame));
+
+            game.TapThrough(close);
+            game.Run(1);
+            Assert.Equal((1f, 1f), Seen(frame));
+        }
+
+        static (float Ribbon, float Cross) Seen(WindowFrame frame) => (Alpha(frame.Ribbon), Alpha(frame.Close.Node));
+        static float Alpha(Node node) => node.Get<CanvasGroup>()?.Alpha ?? 1;
+    }
+
+    [Fact]
     public void A_kind_of_reminder_stays_off_when_the_privacy_window_is_only_opened()
     {
         using var game = GameDriver.Start();

@@ -98,9 +98,17 @@ public abstract class BaseWindowBehaviour
     {
     }
 
-    public virtual void WindowOpenedOver() => HideFader(releaseFader: false);
+    public virtual void WindowOpenedOver()
+    {
+        HideFader(releaseFader: false);
+        WindowController.SetCovered(true);
+    }
 
-    public virtual void TopWindowClosed() => ShowFader();
+    public virtual void TopWindowClosed()
+    {
+        ShowFader();
+        WindowController.SetCovered(false);
+    }
 
     /// <summary>Hands over what the window needs from the manager while it is open.</summary>
     internal void Attach(SignalBus signalBus, Image? fader, Action<HudState> setHudState)

@@ -39,6 +39,9 @@ public abstract partial class BaseWindowController : Component, IWindowControlle
 
     public CanvasGroup CanvasGroup => Node.GetOrAdd<CanvasGroup>();
 
+    /// <summary>Whether another window, with a shade of its own, lies over this one.</summary>
+    public bool IsCovered { get; private set; }
+
     /// <summary>Ends what the window subscribed to or started once it has closed. It lasts through being hidden.</summary>
     protected Scope WhileOpen => _whileOpen ??= new Scope();
 
@@ -85,8 +88,19 @@ public abstract partial class BaseWindowController : Component, IWindowControlle
         await RunClosingSteps(isPlayCloseAnimation).Logged();
         State = WindowStatesEnum.Closed;
         Node.Active = false;
+        SetCovered(false);
         _whileOpen?.Clear();
         Log.Guard(this, static window => window.AfterCloseHook());
+    }
+
+    public void SetCovered(bool isCovered)
+    {
+        if (IsCovered == isCovered)
+            return;
+
+        IsCovered = isCovered;
+        foreach (var part in Node.GetAllInChildren<ICoverablePart>())
+            part.SetCovered(isCovered);
     }
 
     public async Task HideAsync()

@@ -44,4 +44,7 @@ public interface IWindowController
     Task ShowAsync();
 
     Task ProcessClose(bool isPlayCloseAnimation);
+
+    /// <summary>Told when a window with a shade of its own opens over this one, and when that one has gone again.</summary>
+    void SetCovered(bool isCovered);
 }
