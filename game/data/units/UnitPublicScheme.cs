@@ -39,11 +39,25 @@ public sealed class UnitPublicScheme : BaseUnitPublicScheme, IUnitShopData
 
     public bool IsAvailableOnCurrentLevel(int level) => Config.Exists(row => row.RequiredLevel <= level);
 
-    /// <summary>The row for one copy at a building level. A copy without rows of its own takes the unit's first row.</summary>
+    /// <summary>
+    /// The row for one copy at a building level: of the copy's rows within the level, the one that opens last (the later of
+    /// two that open together); below all of them, the one that opens first. A copy without rows of its own takes the unit's
+    /// first row. Counting the population asks this of every unit whenever the stock changes, so it walks the rows in place.
+    /// </summary>
     public UnitBalanceConfig? GetUnitBalanceConfig(int instance, int level)
     {
-        var rows = Config.Where(row => row.Instance == instance).OrderBy(row => row.RequiredLevel).ToList();
-        return rows.FindLast(row => row.BuildingLevel <= level) ?? rows.FirstOrDefault() ?? Config.FirstOrDefault();
+        UnitBalanceConfig? first = null, reached = null;
+        foreach (var row in Config)
+        {
+            if (row.Instance != instance)
+                continue;
+            if (first is null || row.RequiredLevel < first.RequiredLevel)
+                first = row;
+            if (row.BuildingLevel <= level && (reached is null || row.RequiredLevel >= reached.RequiredLevel))
+                reached = row;
+        }
+
+        return reached ?? first ?? (Config.Count > 0 ? Config[0] : null);
     }
 
     protected override void OnInitializeLocaleKeys(LockitMapPublicScheme lockitMapPublicScheme) =>

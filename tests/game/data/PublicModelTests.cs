@@ -88,6 +88,28 @@ public sealed class PublicModelTests
         });
     }
 
+    [Theory]
+    [InlineData(1, 0, 3)] // below every row: the one that opens first
+    [InlineData(1, 1, 1)]
+    [InlineData(1, 2, 2)] // two rows open together: the later one
+    [InlineData(1, 5, 2)]
+    [InlineData(2, 9, 1)] // a copy without rows: the unit's first row
+    public void A_copy_takes_the_row_that_opens_last_within_its_building_level(int instance, int level, int citizens)
+    {
+        using var app = new DataApp();
+        var units = app.Load<UnitsPublicModel>("""
+            {
+              units: {well: {type: "Living"}},
+              configs: {unitbalance: {data: [
+                {Id: "well", Instance: 1, building_level: 5, level: 3, citizens: 3},
+                {Id: "well", Instance: 1, building_level: 1, level: 4, citizens: 1},
+                {Id: "well", Instance: 1, building_level: 2, level: 4, citizens: 2}]}}
+            }
+            """);
+
+        Assert.Equal(citizens, units.GetUnitPublicSchemeFromUnitId("well")!.GetUnitBalanceConfig(instance, level)!.Citizens);
+    }
+
     [Fact]
     public void A_collection_without_a_balance_row_is_out_of_reach_and_does_not_spoil_the_cache()
     {
