@@ -18,8 +18,15 @@ public sealed class UnitsScheme : BasePrivateModelScheme
 
     public override Dictionary<string, object?> GetDirtyData()
     {
-        var dirty = DirtyKeys.ToHashSet();
-        var changed = ToRecords(Units.Where(unit => dirty.Contains(KeyOf(unit.Index))));
+        // Read as the ids they were written from, so that the town's units are matched without writing each id out again.
+        var dirty = new HashSet<int>();
+        foreach (var key in DirtyKeys)
+        {
+            if (int.TryParse(key, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id) && KeyOf(id) == key)
+                dirty.Add(id);
+        }
+
+        var changed = dirty.Count == 0 ? [] : ToRecords(Units.Where(unit => dirty.Contains(unit.Index)));
         return changed.Count == 0 ? [] : new() { [UnitsKey] = changed };
     }
 
