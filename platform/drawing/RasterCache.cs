@@ -218,16 +218,29 @@ public sealed class RasterCache : IDisposable
     private Raster? FindFilled(SpriteArt art, int level) => Find(new RasterKey(art, level)) is { IsFilled: true } raster ? raster : null;
 
     // Going well under the budget keeps this from running every frame.
+    // Handing back the pixels of a few hundred pictures takes the system several milliseconds, so a worker does it. Nothing
+    // drawn from here on can reach them, as they have left the cache and were not shown in the last frame.
     private void Trim()
     {
+        var dropped = new List<Raster>();
         foreach (var (key, _) in _entries.Where(pair => pair.Value.LastShown < _frame).OrderBy(pair => pair.Value.LastShown).ToList())
         {
-            Remove(key);
+            if (!_entries.Remove(key, out var raster))
+                continue;
+
+            Bytes -= raster.Bytes;
+            dropped.Add(raster);
             if (Bytes <= Budget * 3 / 4)
                 break;
         }
 
-        _heap.ReturnFreePages();
+        Task.Run(() =>
+        {
+            foreach (var raster in dropped)
+                raster.Dispose();
+
+            _heap.ReturnFreePages();
+        });
     }
 
     internal readonly struct ExactScope(RasterCache cache) : IDisposable
