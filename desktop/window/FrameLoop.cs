@@ -16,7 +16,7 @@ public sealed class FrameLoop(GameWindow window, App app)
 
     private readonly WindowEvents _events = new(window, app);
     private readonly Stopwatch _watch = new();
-    private readonly FrameDrawing _draw = static (canvas, worldDrawn) => FrameRenderer.Current.Render(canvas, worldDrawn);
+    private readonly FrameDrawing _draw = static (canvas, worldDrawn, pages) => FrameRenderer.Current.Render(canvas, worldDrawn, pages);
     private TimeSpan _lastFrame;
     private TimeSpan _nextFrame;
 

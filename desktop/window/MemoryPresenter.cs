@@ -19,7 +19,7 @@ internal sealed unsafe class MemoryPresenter(SDL_Window* window) : IPresenter
             _surface = SKSurface.Create(new SKImageInfo(size.X, size.Y, SKColorType.Bgra8888, SKAlphaType.Premul), _picture->pixels, _picture->pitch);
         }
 
-        draw(_surface.Canvas, null);
+        draw(_surface.Canvas, null, null);
         SDL_BlitSurface(_picture, null, SDL_GetWindowSurface(window), null);
         SDL_UpdateWindowSurface(window);
     }

@@ -18,6 +18,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private readonly string _renderer;
     private readonly delegate* unmanaged<void> _glFlush;
     private readonly Action _issueWorld;
+    private readonly TexturePages _pages;
 
     // A software renderer fills a frame's pixels on threads of its own after the flush, and the swap waits until they are done.
     // There a frame is shown only when the next one has been stepped and issued, so that the filling overlaps the game's own work,
@@ -41,6 +42,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         _showsLate = SoftwareRenderers.Any(software => _renderer.Contains(software, StringComparison.OrdinalIgnoreCase));
         _glFlush = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
         _issueWorld = IssueWorld;
+        _pages = new TexturePages(graphics);
     }
 
     public string Description => $"OpenGL on {_renderer}";
@@ -86,7 +88,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         }
 
         // Skia hands the drawing to OpenGL only in the flush, so the frame that waits is shown after this one is made.
-        draw(_surface.Canvas, _showsLate ? _issueWorld : null);
+        draw(_surface.Canvas, _showsLate ? _issueWorld : null, _pages);
         ShowWaiting();
         _graphics.Flush();
         if (_showsLate)
@@ -97,6 +99,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
 
     public void Dispose()
     {
+        _pages.Dispose();
         _surface?.Dispose();
         _graphics.AbandonContext(releaseResources: true);
         _graphics.Dispose();

@@ -27,10 +27,13 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>Draws one frame on a canvas of the screen's size, whether OpenGL or memory is behind it.</summary>
     /// <param name="worldDrawn">Called once the cameras have drawn, before the overlay passes, to hand their drawing on early.</param>
-    public void Render(SKCanvas canvas, Action? worldDrawn = null)
+    /// <param name="pages">Pages on the graphics card that the canvas draws on, to draw many sprites from one texture.</param>
+    public void Render(SKCanvas canvas, Action? worldDrawn = null, TexturePages? pages = null)
     {
         HasDrawn = true;
-        RasterCache.Current.BeginFrame();
+        var cache = RasterCache.Current;
+        cache.BeginFrame();
+        using var drawing = cache.DrawingThrough(canvas, pages);
         canvas.Clear(SKColors.Black);
 
         var untouched = Greyscale > 0

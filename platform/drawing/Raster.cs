@@ -13,14 +13,14 @@ internal sealed class Raster : IDisposable
 
     public Raster(SKImage? image)
     {
-        _image = new Lazy<SizedImage>(new SizedImage(image));
+        _image = new Lazy<SizedImage>(new SizedImage(image, this));
         Bytes = image?.Info.BytesSize64 ?? 0;
     }
 
     /// <param name="fill">Runs once, on a worker or on whichever thread needs the image first, so it must touch nothing shared.</param>
     public Raster(long bytes, Func<SKImage?> fill)
     {
-        _image = new Lazy<SizedImage>(() => new SizedImage(fill()));
+        _image = new Lazy<SizedImage>(() => new SizedImage(fill(), this));
         Bytes = bytes;
         _ = Task.Factory.StartNew(() => _image.Value, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers);
     }
@@ -36,9 +36,27 @@ internal sealed class Raster : IDisposable
 
     public long LastShown { get; set; }
 
+    /// <summary>Where it lies on a page of the <see cref="TexturePages"/>, if it does.</summary>
+    public PageSlot? Slot { get; set; }
+
+    /// <summary>The frame in which the texture pages were last asked to place it, so that it is asked once a frame.</summary>
+    public long WantedAt { get; set; } = -1;
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Gives up its place on the texture pages. On the frame's thread, before the pixels are handed back on a worker.</summary>
+    public void Drop()
+    {
+        IsDisposed = true;
+        Slot?.Release();
+    }
+
     // The image of one that is dropped unfinished is left to the garbage collector.
     public void Dispose()
     {
+        if (!IsDisposed)
+            Drop();
+
         if (IsFilled)
             Image?.Dispose();
     }

@@ -32,6 +32,7 @@ public sealed class RasterCache : IDisposable
     private TimeSpan _spent;
     private long _frame;
     private int _exacting;
+    private (SKCanvas Canvas, TexturePages Pages)? _drawingPages;
 
     public static RasterCache Current => App.Current.Local<RasterCache>();
 
@@ -78,6 +79,26 @@ public sealed class RasterCache : IDisposable
         _frame++;
         _spent = TimeSpan.Zero;
     }
+
+    /// <summary>
+    /// Until the scope ends, sprites drawn on <paramref name="canvas"/> are drawn from the pages where they can be. The
+    /// rasters that the last frame asked it for are put on the pages first.
+    /// </summary>
+    internal PagesScope DrawingThrough(SKCanvas canvas, TexturePages? pages)
+    {
+        var outer = _drawingPages;
+        if (pages is not null)
+        {
+            pages.BeginFrame(_frame);
+            _drawingPages = (canvas, pages);
+        }
+
+        return new PagesScope(this, outer);
+    }
+
+    /// <summary>The pages for sprites drawn on this canvas, if it has one.</summary>
+    internal TexturePages? PagesFor(SKCanvas canvas) =>
+        _drawingPages is { } drawing && ReferenceEquals(drawing.Canvas, canvas) ? drawing.Pages : null;
 
     /// <summary>What <see cref="ImageOf"/> gives at once, if it is here already: nothing is begun and nothing stands in.</summary>
     internal bool TryReadyImageOf(SpriteArt art, float scale, out SizedImage image)
@@ -219,7 +240,8 @@ public sealed class RasterCache : IDisposable
 
     // Going well under the budget keeps this from running every frame.
     // Handing back the pixels of a few hundred pictures takes the system several milliseconds, so a worker does it. Nothing
-    // drawn from here on can reach them, as they have left the cache and were not shown in the last frame.
+    // drawn from here on can reach them, as they have left the cache and were not shown in the last frame. Their places on the
+    // texture pages are given up here, where the pages are kept.
     private void Trim()
     {
         var dropped = new List<Raster>();
@@ -229,6 +251,7 @@ public sealed class RasterCache : IDisposable
                 continue;
 
             Bytes -= raster.Bytes;
+            raster.Drop();
             dropped.Add(raster);
             if (Bytes <= Budget * 3 / 4)
                 break;
@@ -246,5 +269,10 @@ public sealed class RasterCache : IDisposable
     internal readonly struct ExactScope(RasterCache cache) : IDisposable
     {
         public void Dispose() => cache._exacting--;
+    }
+
+    internal readonly struct PagesScope(RasterCache cache, (SKCanvas, TexturePages)? outer) : IDisposable
+    {
+        public void Dispose() => cache._drawingPages = outer;
     }
 }

@@ -9,6 +9,7 @@ internal readonly ref struct SpriteStamp
     private readonly SKPaint? _paint;
     private readonly SKImage? _image;
     private readonly Vector2 _density;
+    private readonly SKPoint _origin;
     private readonly SKMatrix _outer;
     private readonly bool _restores;
 
@@ -47,6 +48,11 @@ internal readonly ref struct SpriteStamp
 
             _image = image.Image;
             _density = image.Size / sprite.Size;
+            if (image.Raster is { } raster && cache.PagesFor(canvas)?.SlotOf(raster) is { Page.Image: { } page } slot)
+            {
+                _image = page;
+                _origin = slot.Origin;
+            }
         }
 
         _paint = StylePaints.Current.For(style, antialias: !seamless && (matrix.SkewX != 0 || matrix.SkewY != 0));
@@ -67,8 +73,8 @@ internal readonly ref struct SpriteStamp
         // Borders that meet leave no middle; the line where they meet is stretched in its place.
         const float Sliver = 0.01f;
         var source = SKRect.Create(
-            artPixels.Left * _density.X,
-            artPixels.Top * _density.Y,
+            _origin.X + artPixels.Left * _density.X,
+            _origin.Y + artPixels.Top * _density.Y,
             MathF.Max(Sliver, artPixels.Width * _density.X),
             MathF.Max(Sliver, artPixels.Height * _density.Y));
         _canvas.DrawImage(_image, source, target, Surfaces.Smooth, _paint);

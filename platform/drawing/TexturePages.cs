@@ -1,0 +1,309 @@
+using SkiaSharp;
+
+namespace Caldrom.Platform;
+
+/// <summary>
+/// Pages of a graphics card's memory that hold many small rasters side by side. Sprites drawn from one page share a texture,
+/// so that the card is given them in one draw instead of one draw each. A raster is put on a page at the start of the frame after
+/// the one that first showed it; until then, and when it is too large or the pages are full, it is drawn from its own texture.
+/// </summary>
+public sealed class TexturePages : IDisposable
+{
+    private const int PageSide = 2048;
+    private const int LargestCell = 512;
+    private const int MostPages = 4;
+
+    // Each raster is ringed by copies of its edge pixels, so that smooth sampling near its edge finds what it would find on a
+    // texture of its own, which repeats the edge beyond it, and never its neighbour.
+    internal const int Gutter = 2;
+
+    private readonly Func<SKImageInfo, SKSurface?> _makeSurface;
+    private readonly int _pageSide;
+    private int _mostPages;
+    private readonly List<TexturePage> _pages = [];
+    private readonly List<Raster> _wanted = [];
+    private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
+    private long _frame;
+    private bool _isDisposed;
+
+    public TexturePages(GRRecordingContext context)
+        : this(info => SKSurface.Create(context, true, info), PageSide, MostPages)
+    {
+    }
+
+    /// <summary>Pages on surfaces of another kind, such as main memory's, and of another size.</summary>
+    internal TexturePages(Func<SKImageInfo, SKSurface?> makeSurface, int pageSide, int mostPages)
+    {
+        _makeSurface = makeSurface;
+        _pageSide = pageSide;
+        _mostPages = mostPages;
+    }
+
+    /// <summary>How many rasters are on the pages now.</summary>
+    public int Placed { get; private set; }
+
+    public void Dispose()
+    {
+        if (_isDisposed)
+            return;
+
+        _isDisposed = true;
+        foreach (var page in _pages)
+            page.Dispose();
+
+        _pages.Clear();
+        _wanted.Clear();
+        _copy.Dispose();
+    }
+
+    /// <summary>Where the raster lies on a page, if it does; otherwise it is put on one at the start of the next frame.</summary>
+    internal PageSlot? SlotOf(Raster raster)
+    {
+        if (raster.Slot is { } slot && ReferenceEquals(slot.Owner, this))
+            return slot;
+
+        if (raster.WantedAt != _frame && !_isDisposed)
+        {
+            raster.WantedAt = _frame;
+            _wanted.Add(raster);
+        }
+
+        return null;
+    }
+
+    /// <summary>Puts the rasters that the last frame wanted on the pages, before anything of this frame is drawn.</summary>
+    /// <param name="frame">The raster cache's count of frames, by which it tells which rasters were shown lately.</param>
+    internal void BeginFrame(long frame)
+    {
+        _frame = frame;
+        if (_wanted.Count == 0 || _isDisposed)
+            return;
+
+        foreach (var raster in _wanted)
+        {
+            raster.WantedAt = -1;
+            if (raster.IsDisposed || !raster.IsFilled || raster.Image is not { } image || raster.Slot?.Owner == this)
+                continue;
+
+            raster.Slot?.Release();
+            var (width, height) = (image.Width + 2 * Gutter, image.Height + 2 * Gutter);
+            if (Math.Max(width, height) > Math.Min(LargestCell, _pageSide) || Allocate(width, height) is not { } place)
+                continue;
+
+            Copy(image, place);
+            place.Hold(raster);
+            Placed++;
+        }
+
+        _wanted.Clear();
+        foreach (var page in _pages)
+            page.Publish();
+    }
+
+    internal void Released() => Placed--;
+
+    private PageSlot? Allocate(int width, int height)
+    {
+        var shelfHeight = PageShelf.HeightFor(height);
+        foreach (var page in _pages)
+        {
+            if (page.TryAllocate(width, shelfHeight, _frame, evict: false) is { } slot)
+                return slot;
+        }
+
+        var info = new SKImageInfo(_pageSide, _pageSide, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (_pages.Count < _mostPages)
+        {
+            if (_makeSurface(info) is { } surface)
+            {
+                var fresh = new TexturePage(this, surface);
+                _pages.Add(fresh);
+                return fresh.TryAllocate(width, shelfHeight, _frame, evict: false);
+            }
+
+            // The card has no room for another page: those there are will have to do.
+            _mostPages = _pages.Count;
+        }
+
+        // The pages are full: a raster that the last frame did not show makes room, if one of the same height has a place wide enough.
+        foreach (var page in _pages)
+        {
+            if (page.TryAllocate(width, shelfHeight, _frame, evict: true) is { } slot)
+                return slot;
+        }
+
+        return null;
+    }
+
+    private void Copy(SKImage image, PageSlot slot)
+    {
+        var canvas = slot.Page.BeginWriting();
+        var (left, top) = (slot.X + Gutter, slot.Y + Gutter);
+        using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Nearest),
+            SKMatrix.CreateTranslation(left, top));
+        _copy.Shader = shader;
+        canvas.DrawRect(SKRect.Create(slot.X, slot.Y, image.Width + 2 * Gutter, image.Height + 2 * Gutter), _copy);
+        _copy.Shader = null;
+    }
+}
+
+/// <summary>One texture of the <see cref="TexturePages"/>, cut into shelves of equal height from the top.</summary>
+internal sealed class TexturePage : IDisposable
+{
+    private readonly List<PageShelf> _shelves = [];
+    private readonly SKSurface _surface;
+    private int _top;
+    private bool _isWriting;
+
+    public TexturePage(TexturePages owner, SKSurface surface)
+    {
+        Owner = owner;
+        _surface = surface;
+        Side = surface.Canvas.DeviceClipBounds.Width;
+        surface.Canvas.Clear(SKColors.Transparent);
+        Image = surface.Snapshot();
+    }
+
+    public TexturePages Owner { get; }
+
+    /// <summary>What is drawn from the page this frame.</summary>
+    public SKImage? Image { get; private set; }
+
+    public int Side { get; }
+
+    public PageSlot? TryAllocate(int width, int height, long frame, bool evict)
+    {
+        foreach (var shelf in _shelves)
+        {
+            if (shelf.Height == height && shelf.TryAllocate(width, frame, evict) is { } slot)
+                return slot;
+        }
+
+        if (evict || _top + height > Side)
+            return null;
+
+        var fresh = new PageShelf(this, _top, height);
+        _shelves.Add(fresh);
+        _top += height;
+        return fresh.TryAllocate(width, frame, evict);
+    }
+
+    /// <summary>
+    /// The image of the page is let go before it is drawn into, so that the drawing library draws into the texture itself rather
+    /// than into a copy of the whole page. The frames before have been handed on in full by then, and read it before it changes.
+    /// </summary>
+    public SKCanvas BeginWriting()
+    {
+        if (!_isWriting)
+        {
+            _isWriting = true;
+            Image?.Dispose();
+            Image = null;
+        }
+
+        return _surface.Canvas;
+    }
+
+    public void Publish()
+    {
+        if (!_isWriting)
+            return;
+
+        _isWriting = false;
+        Image = _surface.Snapshot();
+    }
+
+    public void Dispose()
+    {
+        Image?.Dispose();
+        Image = null;
+        _surface.Dispose();
+    }
+}
+
+/// <summary>A row of a page, whose slots are filled from the left and taken again by rasters of the same height once let go.</summary>
+internal sealed class PageShelf(TexturePage page, int y, int height)
+{
+    private readonly List<PageSlot> _slots = [];
+    private int _right;
+
+    public TexturePage Page { get; } = page;
+
+    public int Y { get; } = y;
+
+    public int Height { get; } = height;
+
+    /// <summary>Heights are rounded up by at most a quarter, so that rasters of nearly the same height share shelves.</summary>
+    public static int HeightFor(int height)
+    {
+        var step = Math.Max(4, (int)BitOperations.RoundUpToPowerOf2((uint)height + 1) / 8);
+        return (height + step - 1) / step * step;
+    }
+
+    public PageSlot? TryAllocate(int width, long frame, bool evict)
+    {
+        // A slot at most twice as wide as needed, so that a narrow raster does not take a wide one's room for good.
+        foreach (var slot in _slots)
+        {
+            if (slot.Width >= width && slot.Width <= 2 * width && (slot.IsFree || evict && slot.IsStale(frame)))
+            {
+                slot.Evict();
+                return slot;
+            }
+        }
+
+        if (evict || _right + width > Page.Side)
+            return null;
+
+        var fresh = new PageSlot(this, _right, width);
+        _slots.Add(fresh);
+        _right += width;
+        return fresh;
+    }
+}
+
+/// <summary>A place on a page, with its ring of edge pixels, and the raster that lies there.</summary>
+internal sealed class PageSlot(PageShelf shelf, int x, int width)
+{
+    private Raster? _raster;
+
+    public PageShelf Shelf { get; } = shelf;
+
+    public TexturePage Page => Shelf.Page;
+
+    public TexturePages Owner => Shelf.Page.Owner;
+
+    public int X { get; } = x;
+
+    public int Y => Shelf.Y;
+
+    public int Width { get; } = width;
+
+    /// <summary>Where the raster's own pixels begin on the page.</summary>
+    public SKPoint Origin => new(X + TexturePages.Gutter, Y + TexturePages.Gutter);
+
+    public bool IsFree => _raster is null;
+
+    // Not shown by the frame before the one that begins, and so not likely to be shown by this one either.
+    public bool IsStale(long frame) => _raster is { } raster && raster.LastShown < frame - 1;
+
+    public void Hold(Raster raster)
+    {
+        _raster = raster;
+        raster.Slot = this;
+    }
+
+    /// <summary>The raster is dropped from the cache: its place is free.</summary>
+    public void Release()
+    {
+        if (_raster is null)
+            return;
+
+        _raster.Slot = null;
+        _raster = null;
+        Owner.Released();
+    }
+
+    /// <summary>Makes room for another: the raster that lay here is drawn from its own texture until it is placed again.</summary>
+    public void Evict() => Release();
+}

@@ -1,0 +1,103 @@
+using Caldrom.Platform.World;
+using SkiaSharp;
+
+namespace Caldrom.Quenhal.Tests.Platform;
+
+public sealed class TexturePagesTests
+{
+    [Fact]
+    public void Sprites_drawn_from_the_pages_look_as_they_do_drawn_from_their_own_rasters()
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
+
+        // Solid to the edge in colours that would show at once if a neighbour or the page's emptiness bled in.
+        Show(stage, Block("red", 37, 23, SKColors.Red), new Vector2(-6.3f, 1.1f), new Vector2(2.7f, 1.9f));
+        Show(stage, Block("blue", 19, 41, SKColors.Blue), new Vector2(-2.2f, -2.4f), new Vector2(1.3f, 3.1f));
+        Show(stage, Block("green", 60, 12, SKColors.Lime), new Vector2(1.4f, 2.6f), new Vector2(4.9f, 0.7f));
+        Show(stage, Block("wide", 90, 30, SKColors.Yellow), new Vector2(4.1f, -3.2f), new Vector2(13f, 4f));
+        new Node("Tiles", stage.Scene) { LocalPosition = new Vector2(-8, -4) }
+            .Add(new SpriteRenderer { Sprite = Block("tile", 13, 11, SKColors.Magenta), Size = new Vector2(5.3f, 2.2f), Tiled = true });
+        new Node("Frame", stage.Scene) { LocalPosition = new Vector2(7, 2.5f) }.Add(new SpriteRenderer
+        {
+            Sprite = new Sprite(Block("frame", 24, 24, SKColors.Cyan)) { Border = new SpriteBorder(6, 6, 6, 6) },
+            Size = new Vector2(3.3f, 1.7f),
+            FlipX = true,
+        });
+
+        using var exactly = RasterCache.Current.Exactly();
+        using var plain = Surfaces.InMemory(Screen.Width, Screen.Height);
+        using var paged = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.Render(plain.Canvas);
+        FrameRenderer.Current.Render(paged.Canvas, pages: pages);
+        Assert.Equal(0, pages.Placed);
+
+        FrameRenderer.Current.Render(paged.Canvas, pages: pages);
+
+        // The wide one is drawn larger than a page.
+        Assert.Equal(5, pages.Placed);
+        using var expected = plain.Snapshot();
+        using var actual = paged.Snapshot();
+        Assert.Equal(0, MostDifference(expected, actual));
+    }
+
+    [Fact]
+    public void A_full_page_takes_a_place_that_is_let_go_or_one_that_was_not_shown_lately()
+    {
+        using var pages = new TexturePages(info => SKSurface.Create(info), 64, 1);
+        var rasters = Enumerable.Range(0, 6).Select(_ => new Raster(Surfaces.InMemory(28, 28).Snapshot())).ToArray();
+
+        Ask(pages, frame: 1, rasters[..5]);
+        Assert.Equal([true, true, true, true, false], [.. rasters[..5].Select(raster => raster.Slot is not null)]);
+
+        Show(frame: 2, rasters[..4]);
+        Ask(pages, frame: 2, rasters[4]);
+        Assert.Null(rasters[4].Slot);
+
+        var freed = rasters[0].Slot;
+        rasters[0].Dispose();
+        Ask(pages, frame: 3, rasters[4]);
+        Assert.Same(freed, rasters[4].Slot);
+
+        Show(frame: 4, rasters[2], rasters[3], rasters[4]);
+        Ask(pages, frame: 4, rasters[5]);
+        Assert.Null(rasters[1].Slot);
+        Assert.NotNull(rasters[5].Slot);
+        Assert.Equal(4, pages.Placed);
+    }
+
+    // Shown and asked for during one frame, placed at the start of the next.
+    private static void Ask(TexturePages pages, long frame, params Raster[] rasters)
+    {
+        Show(frame, rasters);
+        foreach (var raster in rasters)
+            Assert.Null(pages.SlotOf(raster));
+
+        pages.BeginFrame(frame + 1);
+    }
+
+    private static void Show(long frame, params Raster[] rasters)
+    {
+        foreach (var raster in rasters)
+            raster.LastShown = frame;
+    }
+
+    private static Sprite Block(string name, int width, int height, SKColor color) =>
+        new(name, new Vector2(width, height), canvas => canvas.DrawColor(color));
+
+    private static void Show(WorldStage stage, Sprite sprite, Vector2 position, Vector2 size) =>
+        new Node(sprite.Name, stage.Scene) { LocalPosition = position }.Add(new SpriteRenderer { Sprite = sprite, Size = size });
+
+    private static int MostDifference(SKImage expected, SKImage actual)
+    {
+        using var one = expected.PeekPixels();
+        using var other = actual.PeekPixels();
+        var a = one.GetPixelSpan();
+        var b = other.GetPixelSpan();
+        var most = 0;
+        for (var i = 0; i < a.Length; i++)
+            most = Math.Max(most, Math.Abs(a[i] - b[i]));
+
+        return most;
+    }
+}
