@@ -13,6 +13,10 @@ public sealed class TexturePages : IDisposable
     private const int LargestCell = 512;
     private const int MostPages = 4;
 
+    // Full pages are searched for room, so a frame tries only so many, and none of a height that has already found none; the
+    // rest are asked for again by the frames that show them.
+    private const int MostTriesAtOnce = 64;
+
     // Each raster is ringed by copies of its edge pixels, so that smooth sampling near its edge finds what it would find on a
     // texture of its own, which repeats the edge beyond it, and never its neighbour.
     internal const int Gutter = 2;
@@ -22,6 +26,7 @@ public sealed class TexturePages : IDisposable
     private int _mostPages;
     private readonly List<TexturePage> _pages = [];
     private readonly List<Raster> _wanted = [];
+    private readonly List<int> _fullHeights = [];
     private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
     private long _frame;
     private bool _isDisposed;
@@ -79,6 +84,7 @@ public sealed class TexturePages : IDisposable
         if (_wanted.Count == 0 || _isDisposed)
             return;
 
+        var tries = 0;
         foreach (var raster in _wanted)
         {
             raster.WantedAt = -1;
@@ -86,9 +92,15 @@ public sealed class TexturePages : IDisposable
                 continue;
 
             raster.Slot?.Release();
-            var (width, height) = (image.Width + 2 * Gutter, image.Height + 2 * Gutter);
-            if (Math.Max(width, height) > Math.Min(LargestCell, _pageSide) || Allocate(width, height) is not { } place)
+            var (width, height) = (image.Width + 2 * Gutter, PageShelf.HeightFor(image.Height + 2 * Gutter));
+            if (Math.Max(width, height) > Math.Min(LargestCell, _pageSide) || _fullHeights.Contains(height) || tries++ >= MostTriesAtOnce)
                 continue;
+
+            if (Allocate(width, height) is not { } place)
+            {
+                _fullHeights.Add(height);
+                continue;
+            }
 
             Copy(image, place);
             place.Hold(raster);
@@ -96,15 +108,15 @@ public sealed class TexturePages : IDisposable
         }
 
         _wanted.Clear();
+        _fullHeights.Clear();
         foreach (var page in _pages)
             page.Publish();
     }
 
     internal void Released() => Placed--;
 
-    private PageSlot? Allocate(int width, int height)
+    private PageSlot? Allocate(int width, int shelfHeight)
     {
-        var shelfHeight = PageShelf.HeightFor(height);
         foreach (var page in _pages)
         {
             if (page.TryAllocate(width, shelfHeight, _frame, evict: false) is { } slot)
