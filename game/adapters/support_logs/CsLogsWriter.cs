@@ -10,6 +10,7 @@ public sealed class CsLogsWriter(int userId, int maxSavedSessions, int maxLogLen
     private readonly Logbook _logbook = App.Current.Logbook;
     private LogMode _mode;
     private string? _path;
+    private StreamWriter? _file;
 
     public string LogDir { get; } = Path.Combine(App.Current.DataFolder, "CSLOGS");
 
@@ -18,6 +19,7 @@ public sealed class CsLogsWriter(int userId, int maxSavedSessions, int maxLogLen
     public void StartWriting(LogMode mode)
     {
         _logbook.Written -= OnLogged;
+        Close();
         DeleteOldRuns();
         (_mode, _path) = (mode, Path.Combine(LogDir, Invariant($"log_id-{userId}_{Stamp}.txt")));
         Append(Invariant($"=== Logging started {Stamp} UserID: {userId}  LogMode: {mode} ===\n"));
@@ -34,7 +36,7 @@ public sealed class CsLogsWriter(int userId, int maxSavedSessions, int maxLogLen
     public void Abandon()
     {
         _logbook.Written -= OnLogged;
-        _path = null;
+        Close();
     }
 
     internal static string Cut(string input, int maxLength) =>
@@ -69,6 +71,7 @@ public sealed class CsLogsWriter(int userId, int maxSavedSessions, int maxLogLen
             Append(Cut(Invariant($"{Time.LocalNow:HH:mm:ss} [{type}] {entry.Message}\n\n"), maxLogLength));
     }
 
+    // The run's file stays open, as the game logs from the frame, and each entry is on the disk as soon as it is written.
     private void Append(string text)
     {
         lock (_gate)
@@ -78,14 +81,38 @@ public sealed class CsLogsWriter(int userId, int maxSavedSessions, int maxLogLen
 
             try
             {
-                Directory.CreateDirectory(LogDir);
-                File.AppendAllText(_path, text);
+                _file ??= OpenRun(_path);
+                _file.Write(text);
+                _file.Flush();
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                _path = null;
+                Close();
                 Log.Warning($"[CsLogs] This run's log can no longer be written: {exception.Message}");
             }
+        }
+    }
+
+    private StreamWriter OpenRun(string path)
+    {
+        Directory.CreateDirectory(LogDir);
+        return new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
+    }
+
+    private void Close()
+    {
+        lock (_gate)
+        {
+            _path = null;
+            try
+            {
+                _file?.Dispose();
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+            }
+
+            _file = null;
         }
     }
 }

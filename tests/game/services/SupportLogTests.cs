@@ -25,6 +25,25 @@ public sealed class SupportLogTests
     }
 
     [Fact]
+    public void An_entry_is_in_the_run_s_file_as_soon_as_it_is_logged_and_the_run_goes_on()
+    {
+        using var game = GameDriver.Start();
+        var folder = Path.Combine(game.App.DataFolder, "CSLOGS");
+        Log.Info("Hay is in");
+
+        var path = Assert.Single(Directory.GetFiles(folder, "log_*.txt"));
+        string Read()
+        {
+            using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            return reader.ReadToEnd();
+        }
+
+        Assert.Contains("[Log] Hay is in", Read());
+        Log.Info("The barn is shut");
+        Assert.Matches(@"(?s)\[Log\] Hay is in.*\[Log\] The barn is shut", Read());
+    }
+
+    [Fact]
     public void An_archive_that_cannot_be_made_fails_the_send()
     {
         using var game = GameDriver.Start();
