@@ -25,11 +25,13 @@ internal sealed class TextPainter(TextLayout layout, TextEffect effect, TextBend
     {
         using var paint = new SKPaint { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
         using var font = new SKFont { Subpixel = true, Hinting = SKFontHinting.None, LinearMetrics = true, BaselineSnap = false };
-        using var blobs = new SKTextBlobBuilder();
+        using var builder = new SKTextBlobBuilder();
+        using var glyphs = new ClusterGlyphs(builder);
         var clip = canvas.LocalClipBounds;
         clip.Inflate(0, bend is null ? layout.FontSize : Ink.Height);
         foreach (var pass in Enum.GetValues<Pass>().Where(IsVisible))
         {
+            var index = 0;
             foreach (var line in layout.Lines.Where(line => line.Bounds.Bottom >= clip.Top && line.Bounds.Top <= clip.Bottom))
             {
                 foreach (var placed in line.Clusters)
@@ -38,7 +40,7 @@ internal sealed class TextPainter(TextLayout layout, TextEffect effect, TextBend
                     SetUp(paint, pass, span, opacity);
                     canvas.Save();
                     MoveTo(canvas, placed, line.Baseline, pass);
-                    PaintCluster(canvas, placed, span, pass, paint, font, blobs);
+                    PaintCluster(canvas, placed, span, pass, paint, font, glyphs, index++);
                     canvas.Restore();
                 }
             }
@@ -86,7 +88,7 @@ internal sealed class TextPainter(TextLayout layout, TextEffect effect, TextBend
     }
 
     private void PaintCluster(
-        SKCanvas canvas, PlacedCluster placed, TextSpan span, Pass pass, SKPaint paint, SKFont font, SKTextBlobBuilder blobs)
+        SKCanvas canvas, PlacedCluster placed, TextSpan span, Pass pass, SKPaint paint, SKFont font, ClusterGlyphs glyphs, int index)
     {
         var cluster = placed.Cluster;
         var size = layout.FontSize * span.Scale;
@@ -99,16 +101,23 @@ internal sealed class TextPainter(TextLayout layout, TextEffect effect, TextBend
         if (cluster is not { Face: { } face, GlyphCount: > 0, IsSpace: false } || (face.IsColored && pass != Pass.Letters))
             return;
 
-        (font.Typeface, font.Size, font.EmbeddedBitmaps) = (face.Typeface, size, face.IsColored);
-        var run = blobs.AllocatePositionedRun(font, cluster.GlyphCount);
-        for (var i = 0; i < cluster.GlyphCount; i++)
+        if (glyphs.Find(index) is not { } blob)
         {
-            var glyph = layout.Text.Glyphs[cluster.FirstGlyph + i];
-            run.Glyphs[i] = glyph.Id;
-            run.Positions[i] = (glyph.Offset * layout.FontSize).ToSkia();
+            (font.Typeface, font.Size, font.EmbeddedBitmaps) = (face.Typeface, size, face.IsColored);
+            var run = glyphs.Builder.AllocatePositionedRun(font, cluster.GlyphCount);
+            for (var i = 0; i < cluster.GlyphCount; i++)
+            {
+                var glyph = layout.Text.Glyphs[cluster.FirstGlyph + i];
+                run.Glyphs[i] = glyph.Id;
+                run.Positions[i] = (glyph.Offset * layout.FontSize).ToSkia();
+            }
+
+            if (glyphs.Builder.Build() is not { } built)
+                return;
+
+            blob = glyphs.Keep(index, built);
         }
 
-        using var blob = blobs.Build();
         canvas.DrawText(blob, 0, 0, paint);
     }
 
@@ -123,5 +132,31 @@ internal sealed class TextPainter(TextLayout layout, TextEffect effect, TextBend
         canvas.Scale(area.Width / sprite.Size.X);
         sprite.Paint(canvas);
         canvas.Restore();
+    }
+
+    /// <summary>The glyphs of each cluster painted, built on first need, since the shadow, the outline and the letters are the same glyphs.</summary>
+    private sealed class ClusterGlyphs(SKTextBlobBuilder builder) : IDisposable
+    {
+        private readonly List<SKTextBlob?> _blobs = [];
+
+        public SKTextBlobBuilder Builder => builder;
+
+        public SKTextBlob? Find(int index) => index < _blobs.Count ? _blobs[index] : null;
+
+        public SKTextBlob Keep(int index, SKTextBlob blob)
+        {
+            while (_blobs.Count <= index)
+                _blobs.Add(null);
+
+            return _blobs[index] = blob;
+        }
+
+        public void Dispose()
+        {
+            foreach (var blob in _blobs)
+                blob?.Dispose();
+
+            _blobs.Clear();
+        }
     }
 }
