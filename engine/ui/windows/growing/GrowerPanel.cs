@@ -118,15 +118,18 @@ public sealed class GrowerPanel : Component
         return fitsBelow == fitsAbove ? _isAboveClearer : fitsAbove;
     }
 
-    // The same however the camera pans, so it is counted once for each field.
+    // The same however the camera pans, so it is counted once for each field, and in the world, which spares a conversion per unit.
     private int CoveredGrowers(UnitController field, Vector2 reach, bool isAbove)
     {
         var spot = SpotBeside(field, field.Node.Position, reach, isAbove);
-        var covered = 0;
-        foreach (var unit in _unitsManager.GetAllUnitsOnMap())
+        var (from, to) = (MapView.ToWorld(spot - reach), MapView.ToWorld(spot + reach));
+        var (low, high) = (Vector2.Min(from, to), Vector2.Max(from, to));
+        var (units, covered) = (_unitsManager.GetAllUnitsOnMap(), 0);
+        for (var i = 0; i < units.Count; i++)
         {
-            var middle = MapView.ToScreen(unit.Node.Position + new Vector2(0, Height(unit) / 2));
-            var isUnder = Math.Abs(middle.X - spot.X) < reach.X && Math.Abs(middle.Y - spot.Y) < reach.Y;
+            var unit = units[i];
+            var middle = unit.Node.Position + new Vector2(0, Height(unit) / 2);
+            var isUnder = middle.X > low.X && middle.X < high.X && middle.Y > low.Y && middle.Y < high.Y;
             if (isUnder && unit != field && unit.GetBehaviourByInterface<IGrower>() is not null)
                 covered++;
         }
