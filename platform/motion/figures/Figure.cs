@@ -134,21 +134,23 @@ public sealed class Figure : Component
         }
     }
 
+    /// <summary>Leaves the canvas scaled, for the caller to restore, as renderers and graphics have it restored after them.</summary>
     internal void Draw(SKCanvas canvas, float scale, in SpriteStyle outer)
     {
         var style = outer.Tinted(Color);
         if (Rig is not { } rig || style.Tint.A <= 0)
             return;
 
-        var saved = canvas.Save();
         canvas.Scale(FlipX ? -scale : scale, scale);
 
         // Parts faded one by one would show through each other.
-        if (style.Tint.A < 1)
-            canvas.SaveLayer(rig.Reach.ToSkia(), StylePaints.Current.For(new SpriteStyle(Color.White.WithAlpha(style.Tint.A))));
+        var saved = style.Tint.A < 1
+            ? canvas.SaveLayer(rig.Reach.ToSkia(), StylePaints.Current.For(new SpriteStyle(Color.White.WithAlpha(style.Tint.A))))
+            : 0;
 
         rig.Draw(canvas, Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, style with { Tint = style.Tint.WithAlpha(1) });
-        canvas.RestoreToCount(saved);
+        if (saved > 0)
+            canvas.RestoreToCount(saved);
     }
 
     protected internal override void OnUpdate()
