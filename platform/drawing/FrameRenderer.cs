@@ -6,6 +6,10 @@ namespace Caldrom.Platform;
 /// <summary>Draws the application as it stands: the cameras in order, then the overlay passes. Stepping a frame draws nothing.</summary>
 public sealed class FrameRenderer : IDisposable
 {
+    // The canvas that a frame is being drawn on, on this thread. What is drawn there is not recorded to be played back later.
+    [ThreadStatic]
+    private static SKCanvas? _screen;
+
     private readonly List<IOverlayPass> _passes = [];
     private SKNoDrawCanvas? _blindCanvas;
     private Vector2Int _blindSize;
@@ -39,6 +43,8 @@ public sealed class FrameRenderer : IDisposable
         var untouched = Greyscale > 0
             ? canvas.SaveLayer(StylePaints.Current.For(SpriteStyle.Plain with { Greyscale = Greyscale }))
             : canvas.Save();
+        var outerScreen = _screen;
+        _screen = canvas;
         try
         {
             TurnUpright(canvas, Screen.Height);
@@ -50,6 +56,7 @@ public sealed class FrameRenderer : IDisposable
         }
         finally
         {
+            _screen = outerScreen;
             canvas.RestoreToCount(untouched);
         }
     }
@@ -84,6 +91,9 @@ public sealed class FrameRenderer : IDisposable
     }
 
     public void Dispose() => _blindCanvas?.Dispose();
+
+    /// <summary>Whether a frame is being drawn straight onto the canvas, so that a matrix set on it is never played back under another.</summary>
+    internal static bool IsScreen(SKCanvas canvas) => ReferenceEquals(canvas, _screen);
 
     internal static void TurnUpright(SKCanvas canvas, int height)
     {

@@ -20,9 +20,10 @@ public static class SpriteDrawing
     /// Draws as <see cref="Draw(Sprite, SKCanvas, Rect, in SpriteStyle)"/> would on a canvas that is at <paramref name="matrix"/>,
     /// and leaves the canvas at another matrix, which the caller puts back.
     /// </summary>
-    internal static void DrawAt(this Sprite sprite, SKCanvas canvas, in SKMatrix matrix, Rect area, in SpriteStyle style)
+    /// <param name="setsWhole">Whether the canvas is not at the matrix yet and has it set whole, as only the screen may.</param>
+    internal static void DrawAt(this Sprite sprite, SKCanvas canvas, in SKMatrix matrix, Rect area, in SpriteStyle style, bool setsWhole = false)
     {
-        using var stamp = new SpriteStamp(sprite, canvas, matrix, area, area.Size / sprite.Size, style, seamless: false);
+        using var stamp = new SpriteStamp(sprite, canvas, matrix, area, area.Size / sprite.Size, style, seamless: false, setsWhole);
         stamp.Put(SKRect.Create(sprite.Size.X, sprite.Size.Y), SKRect.Create(area.Width, area.Height));
     }
 

@@ -22,7 +22,12 @@ internal readonly ref struct SpriteStamp
     /// For one who knows the canvas's matrix already and asks it for nothing: the canvas is left at another matrix when the
     /// stamp is disposed, for the caller to put back.
     /// </summary>
-    public SpriteStamp(Sprite sprite, SKCanvas canvas, SKMatrix matrix, Rect area, Vector2 scale, in SpriteStyle style, bool seamless)
+    /// <param name="setsWhole">
+    /// Whether the canvas is not at <paramref name="matrix"/> yet and has it set whole, which draws exactly as concatenating
+    /// would only on a canvas that is not recorded to be played back under another matrix.
+    /// </param>
+    public SpriteStamp(
+        Sprite sprite, SKCanvas canvas, SKMatrix matrix, Rect area, Vector2 scale, in SpriteStyle style, bool seamless, bool setsWhole = false)
     {
         _canvas = canvas;
         _outer = matrix;
@@ -56,7 +61,11 @@ internal readonly ref struct SpriteStamp
         }
 
         _paint = StylePaints.Current.For(style, antialias: !seamless && (matrix.SkewX != 0 || matrix.SkewY != 0));
-        canvas.Concat(new SKMatrix(1, 0, area.Left, 0, -1, area.Top, 0, 0, 1).ToSkia44());
+        var downward = new SKMatrix(1, 0, area.Left, 0, -1, area.Top, 0, 0, 1);
+        if (setsWhole)
+            canvas.PutMatrix(matrix.Then(downward));
+        else
+            canvas.Concat(downward.ToSkia44());
     }
 
     public void Put(SKRect artPixels, SKRect target)

@@ -85,20 +85,28 @@ public sealed class Rig
         Span<Matrix3x2> places = stackalloc Matrix3x2[BoneCount];
         Place(pose, places);
         var skin = SkinOf(skinName);
-        // The canvas still turns each bone, so that a recording plays back the same under any matrix, but it is not asked where
-        // the bone ended up: that is worked out here, exactly as the canvas does it.
+        // The canvas is not asked where each bone ends up: that is worked out here, exactly as the canvas does it. On the screen
+        // the bone's matrix is then set whole. Anywhere else the canvas still turns each bone, so that a recording plays back the
+        // same under any matrix.
         var outer = canvas.CurrentMatrix();
+        var setsWhole = FrameRenderer.IsScreen(canvas);
         for (var i = 0; i < _bones.Length; i++)
         {
             if (skin.Sprites[pose[i].Picture] is { } sprite && pose[i].Alpha > 0)
             {
                 var place = places[i].ToSkia();
-                canvas.Concat(places[i].ToSkia44());
+                if (!setsWhole)
+                    canvas.Concat(places[i].ToSkia44());
+
                 var tint = style.Tinted(skin.Tints[i] * Color.White.WithAlpha(pose[i].Alpha));
-                sprite.DrawAt(canvas, outer.Then(place), sprite.BoundsAtSize(sprite.Size), tint);
-                canvas.PutMatrix(outer);
+                sprite.DrawAt(canvas, outer.Then(place), sprite.BoundsAtSize(sprite.Size), tint, setsWhole);
+                if (!setsWhole)
+                    canvas.PutMatrix(outer);
             }
         }
+
+        if (setsWhole)
+            canvas.PutMatrix(outer);
     }
 
     internal bool Covers(Span<BonePose> pose, string? skinName, Vector2 point)

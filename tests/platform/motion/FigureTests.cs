@@ -1,4 +1,5 @@
 using Caldrom.Platform.World;
+using SkiaSharp;
 
 namespace Caldrom.Quenhal.Tests.Platform;
 
@@ -153,5 +154,34 @@ public sealed class FigureTests
 
         stage.Run(1);
         Assert.Equal((false, 0), (sparks.IsAlive, stage.DrawOrder.Length));
+    }
+
+    // On the screen each bone's matrix is set whole; in a recorded picture the canvas still turns each bone.
+    [Fact]
+    public void A_figure_draws_on_the_screen_exactly_as_in_a_recorded_picture()
+    {
+        var shade = Sprite.FromPixels("shade", 30, 40, Enumerable.Range(0, 1200).Select(i => new Color(i % 30 / 29f, i / 1200f, 0.5f, 0.3f + i % 7 / 10f)));
+        var dancer = new RigBuilder("dancer")
+            .Part("arm", shade, 25, 90, on: "body")
+            .Part("body", shade, 0, 40)
+            .Clip("twist", 1, clip => clip["arm"].Rotate(0, 70))
+            .Build();
+        using var stage = new WorldStage();
+        stage.Camera.OrthographicSize = 1.3f;
+        var figure = new Node("Dancer", stage.Scene) { LocalPosition = new Vector2(0.37f, -0.81f), LocalRotation = 23, LocalScale = new Vector2(1.1f, 0.9f) }
+            .AddWorldFigure(dancer);
+        figure.FlipX = true;
+        figure.Play("twist");
+        stage.Run(0.4f);
+        stage.Square("After", new Vector2(1.2f, 0.2f), Color.Red, size: 0.3f).SortingOrder = 1;
+
+        using var screen = stage.Picture();
+        using var snapshot = stage.Camera.Snapshot();
+        using var recorded = new SKBitmap(screen.Info);
+        using (var canvas = new SKCanvas(recorded))
+            snapshot.Sprite.Paint(canvas);
+
+        Assert.NotEqual(SKColors.Black, screen.GetPixel(183, 113));
+        Assert.Equal(screen.Bytes, recorded.Bytes);
     }
 }
