@@ -197,22 +197,27 @@ public sealed class MarketTests
 
         game.TapUnit("market");
         game.RunUntil(() => window.Fader.Node.Active);
+        var camera = window.Fader.SourceCamera!;
         Assert.True(market.IsActiveInScene);
+        Assert.False(camera.DrawsWorld);
         game.Step();
         Assert.False(market.IsActiveInScene);
         Assert.True(game.Get<ExtraLocationsManager>().HasAnActiveLocation());
         game.WaitForWindow("MarketWindow");
+        Assert.True(camera.DrawsWorld);
         game.CloseMarket();
         Assert.True(market.IsActiveInScene);
         game.Run(0.5f);
 
         game.TapUnit("market");
         game.RunUntil(() => window.Fader.Node.Active);
+        Assert.False(camera.DrawsWorld);
         game.Fire(new CloseWindowSignal("MarketWindow", IsPlayCloseAnimation: false));
         game.RunUntil(() => !game.Get<IWindowManager>().HasOpenWindow());
         game.Run(0.5f);
 
         Assert.True(market.IsActiveInScene);
+        Assert.True(camera.DrawsWorld);
         Assert.False(game.Get<ExtraLocationsManager>().HasAnActiveLocation());
     }
 

@@ -18,6 +18,7 @@ public sealed class MarketWindowController : BaseMarketWindowController
     [Inject] private readonly AdsManagerPrivateModel _ads = null!;
 
     private bool _isOnTrail;
+    private Camera? _coveredCamera;
 
     public MarketWindowController()
     {
@@ -41,6 +42,9 @@ public sealed class MarketWindowController : BaseMarketWindowController
         // Taking the still and leaving the town each take a good part of a frame, so under the still the town is left in the next.
         if (CoverWithStill())
         {
+            // The still hides the whole screen, so the camera that it was taken from draws none of the world under it.
+            _coveredCamera = Fader.SourceCamera;
+            _coveredCamera?.DrawsWorld = false;
             await Wait.NextFrame();
             if (State is not (WindowStatesEnum.Opening or WindowStatesEnum.Showing))
             {
@@ -71,6 +75,7 @@ public sealed class MarketWindowController : BaseMarketWindowController
     protected override void AfterCloseHook()
     {
         // A window can be closed without its animation, and the town must thaw then too.
+        UncoverWorld();
         LeaveTrail();
         signalBus.Fire(new SetAllowedLevelUpWindowSignal(!gameManager.IsTutorialState()));
 
@@ -118,6 +123,16 @@ public sealed class MarketWindowController : BaseMarketWindowController
         return true;
     }
 
-    private async Task FadeStillAsync() => await Fader.RawImage.TweenColor(new Color(0.5f, 0.5f, 0.5f, 0), FadeSeconds)
-        .WithEase(Ease.InOutSine).OnComplete(() => Fader.Node.Active = false);
+    private async Task FadeStillAsync()
+    {
+        UncoverWorld();
+        await Fader.RawImage.TweenColor(new Color(0.5f, 0.5f, 0.5f, 0), FadeSeconds)
+            .WithEase(Ease.InOutSine).OnComplete(() => Fader.Node.Active = false);
+    }
+
+    private void UncoverWorld()
+    {
+        _coveredCamera?.DrawsWorld = true;
+        _coveredCamera = null;
+    }
 }
