@@ -4,13 +4,15 @@ namespace Caldrom.Platform;
 
 /// <summary>
 /// Everything that can be asked for by key. A key is only ever looked up, never used as a path. Each asset is built when first
-/// asked for and is the same object ever after. A sprite of an atlas has the key "atlas/name".
+/// asked for and is the same object ever after. A sprite of an atlas has the key "atlas/name". Assets may be asked for on any
+/// thread, such as by drawing code that a worker runs while the frame thread adds keys.
 /// </summary>
 public sealed class AssetCatalog
 {
     private const string ArtFolder = "art";
     private const string AtlasKeyPrefix = "Atlases/";
 
+    private readonly Lock _lock = new();
     private readonly OrderedDictionary<string, Entry> _entries = [];
     private readonly Dictionary<string, SpriteAtlas> _atlases = [];
     private readonly List<Family> _families = [];
@@ -35,8 +37,11 @@ public sealed class AssetCatalog
 
     public void Add<T>(string key, Func<T> build, params string[] labels) where T : class
     {
-        if (!_entries.TryAdd(key, new Entry(build, labels)))
-            throw new InvalidOperationException($"Two assets have the key '{key}'.");
+        lock (_lock)
+        {
+            if (!_entries.TryAdd(key, new Entry(build, labels)))
+                throw new InvalidOperationException($"Two assets have the key '{key}'.");
+        }
     }
 
     /// <summary>Adds a <see cref="NodeTemplate"/>.</summary>
@@ -57,42 +62,65 @@ public sealed class AssetCatalog
     /// Adds the assets whose names are only known from data: every key that starts with the prefix and whose remainder
     /// <paramref name="exists"/> accepts. A key that was added by itself wins over a family's.
     /// </summary>
-    public void AddFamily<T>(string prefix, Func<string, bool> exists, Func<string, T> build) where T : class =>
-        _families.Add(new Family(prefix, exists, build));
+    public void AddFamily<T>(string prefix, Func<string, bool> exists, Func<string, T> build) where T : class
+    {
+        lock (_lock)
+            _families.Add(new Family(prefix, exists, build));
+    }
 
     /// <summary>The atlas of that name, made if need be, for adding sprites to.</summary>
     public SpriteAtlas Atlas(string name)
     {
-        if (_atlases.TryGetValue(name, out var existing))
-            return existing;
+        lock (_lock)
+        {
+            if (_atlases.TryGetValue(name, out var existing))
+                return existing;
 
-        var atlas = _atlases[name] = new SpriteAtlas(name);
-        Add(AtlasKeyPrefix + name, () => atlas, SpriteAtlas.Label, name);
-        return atlas;
+            var atlas = _atlases[name] = new SpriteAtlas(name);
+            Add(AtlasKeyPrefix + name, () => atlas, SpriteAtlas.Label, name);
+            return atlas;
+        }
     }
 
-    public SpriteAtlas? FindAtlas(string name) => _atlases.GetValueOrDefault(name);
+    public SpriteAtlas? FindAtlas(string name)
+    {
+        lock (_lock)
+            return _atlases.GetValueOrDefault(name);
+    }
 
-    public bool Exists(string key) => _entries.ContainsKey(key) || AtlasOf(key, out _) is not null || FamilyOf(key) is not null;
+    public bool Exists(string key)
+    {
+        lock (_lock)
+            return _entries.ContainsKey(key) || AtlasOf(key, out _) is not null || FamilyOf(key) is not null;
+    }
 
     /// <summary>The keys that carry all of the labels, in the order they were added.</summary>
-    public List<string> KeysWithLabels(params IEnumerable<string> labels) =>
-        [.. _entries.Where(entry => labels.All(entry.Value.Labels.Contains)).Select(entry => entry.Key)];
+    public List<string> KeysWithLabels(params IEnumerable<string> labels)
+    {
+        lock (_lock)
+            return [.. _entries.Where(entry => labels.All(entry.Value.Labels.Contains)).Select(entry => entry.Key)];
+    }
 
     /// <summary>The asset; null, quietly, when there is none or it is of another type. A builder's failure is thrown.</summary>
     public T? Find<T>(string key) where T : class
     {
-        if (_entries.TryGetValue(key, out var entry))
-            return entry.Asset as T;
+        // Only the lookup is guarded: an asset is built outside it, since building one may ask for others.
+        Entry? entry;
+        SpriteAtlas? atlas = null;
+        var spriteName = "";
+        lock (_lock)
+        {
+            if (!_entries.TryGetValue(key, out entry) && (atlas = AtlasOf(key, out spriteName)) is null)
+            {
+                if (FamilyOf(key) is not { } family)
+                    return null;
 
-        if (AtlasOf(key, out var spriteName) is { } atlas)
-            return atlas.Find(spriteName) as T;
+                Add(key, () => family.Build(key[family.Prefix.Length..]));
+                entry = _entries[key];
+            }
+        }
 
-        if (FamilyOf(key) is not { } family)
-            return null;
-
-        Add(key, () => family.Build(key[family.Prefix.Length..]));
-        return Find<T>(key);
+        return entry is not null ? entry.Asset as T : atlas!.Find(spriteName) as T;
     }
 
     /// <summary>The asset; null, with a logged error, when it is missing, of another type, or cannot be built.</summary>
@@ -156,10 +184,23 @@ public sealed class AssetCatalog
 
     private sealed record Family(string Prefix, Func<string, bool> Exists, Func<string, object> Build);
 
+    // Built once, by whichever thread asks first; a builder that fails is tried again at the next asking.
     private sealed class Entry(Func<object> build, string[] labels)
     {
+        private readonly Lock _building = new();
+
         public string[] Labels => labels;
 
-        public object Asset => field ??= build();
+        public object Asset
+        {
+            get
+            {
+                if (Volatile.Read(ref field) is { } built)
+                    return built;
+
+                lock (_building)
+                    return field ??= build();
+            }
+        }
     }
 }

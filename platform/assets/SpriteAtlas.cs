@@ -2,12 +2,13 @@ using SkiaSharp;
 
 namespace Caldrom.Platform;
 
-/// <summary>A named set of sprites. Each is made when first asked for, and is the same object ever after.</summary>
+/// <summary>A named set of sprites. Each is made when first asked for, on any thread, and is the same object ever after.</summary>
 public sealed class SpriteAtlas(string name)
 {
     /// <summary>The catalogue's label for every atlas. An atlas also carries its own name as a label.</summary>
     public const string Label = "SpriteAtlas";
 
+    private readonly Lock _lock = new();
     private readonly Dictionary<string, Lazy<Sprite>> _sprites = [];
 
     public string Name => name;
@@ -16,8 +17,11 @@ public sealed class SpriteAtlas(string name)
 
     public SpriteAtlas Add(string spriteName, Func<Sprite> build)
     {
-        if (!_sprites.TryAdd(spriteName, new Lazy<Sprite>(() => Named(build(), spriteName))))
-            throw new InvalidOperationException($"Atlas '{Name}' has two sprites named '{spriteName}'.");
+        lock (_lock)
+        {
+            if (!_sprites.TryAdd(spriteName, new Lazy<Sprite>(() => Named(build(), spriteName))))
+                throw new InvalidOperationException($"Atlas '{Name}' has two sprites named '{spriteName}'.");
+        }
 
         return this;
     }
@@ -28,10 +32,21 @@ public sealed class SpriteAtlas(string name)
     public SpriteAtlas Add(string spriteName, Vector2 size, Action<SKCanvas> draw) =>
         Add(spriteName, () => new Sprite(spriteName, size, draw));
 
-    public bool Contains(string spriteName) => _sprites.ContainsKey(spriteName);
+    public bool Contains(string spriteName)
+    {
+        lock (_lock)
+            return _sprites.ContainsKey(spriteName);
+    }
 
     /// <summary>Null, quietly, when there is no such sprite.</summary>
-    public Sprite? Find(string spriteName) => _sprites.GetValueOrDefault(spriteName)?.Value;
+    public Sprite? Find(string spriteName)
+    {
+        Lazy<Sprite>? sprite;
+        lock (_lock)
+            sprite = _sprites.GetValueOrDefault(spriteName);
+
+        return sprite?.Value;
+    }
 
     public override string ToString() => Name;
 

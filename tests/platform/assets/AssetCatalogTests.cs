@@ -80,6 +80,35 @@ public sealed class AssetCatalogTests : IDisposable
         Assert.False(Assets.Exists("Herd/wolf"));
     }
 
+    [Fact]
+    public async Task A_worker_that_asks_while_keys_are_added_gets_the_one_asset_of_each_key()
+    {
+        const int Kinds = 1000;
+        var builds = 0;
+        Assets.AddFamily("Herd/", _ => true, kind =>
+        {
+            Interlocked.Increment(ref builds);
+            return new NodeTemplate(kind, () => new Node(kind));
+        });
+        var asking = Task.Run(() => Enumerable.Range(0, 3 * Kinds).Select(i => Assets.Find<NodeTemplate>($"Herd/{i % Kinds}")).ToList());
+        var adding = Task.Run(() =>
+        {
+            for (var i = 0; i < 3 * Kinds; i++)
+            {
+                Assets.Add($"Notes/{i}", () => "Howdy");
+                _ = Assets.Find<NodeTemplate>($"Herd/{i * 7 % Kinds}");
+                _ = Assets.LoadSprite("items", "rye");
+            }
+        });
+
+        // Unguarded, the two break the catalogue's tables, which can also leave one of them looping for ever. The frames are not
+        // stepped here, so only finished tasks are awaited.
+        Assert.True(SpinWait.SpinUntil(() => asking.IsCompleted && adding.IsCompleted, TimeSpan.FromSeconds(20)));
+        await adding;
+        Assert.All((await asking).Index(), pair => Assert.Same(Assets.Find<NodeTemplate>($"Herd/{pair.Index % Kinds}"), pair.Item));
+        Assert.Equal(Kinds, builds);
+    }
+
     private sealed class Herd : IAssetSource
     {
         public void Register(AssetCatalog assets)
