@@ -133,6 +133,9 @@ public sealed partial class LocationManager(
     private async Task BuildMapUnits(GridModel gridModel, UnitsModel unitsModel, bool needHardUpdate)
     {
         LoadingState = LoadingStatus.BuildMap;
+        foreach (var resident in Residents)
+            resident.OnBuilding(unitsModel);
+
         var tilemap = await InstantiateLocationAsync(gridModel);
 
         LoadingState = LoadingStatus.BuildUnits;

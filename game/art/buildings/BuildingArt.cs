@@ -19,6 +19,19 @@ public sealed class BuildingArt : UnitLook, IAssetSource
     /// <summary>The unit as a figure, for windows that show it alive.</summary>
     public static Rig RigOf(string unitId) => Drawings[unitId].Whole;
 
+    /// <summary>
+    /// Starts drawing on workers, in that order, the figures of those units that are not drawn yet, so that whoever needs one
+    /// next waits at most for the rest of it. Only with a screen: without one there is nothing to gain, and nothing is left running.
+    /// </summary>
+    public static void DrawAhead(IEnumerable<string> unitIds)
+    {
+        if (App.Current.Options.Device is HeadlessDevice)
+            return;
+
+        foreach (var drawing in unitIds.Distinct().Select(Drawings.GetValueOrDefault).OfType<Drawing>())
+            drawing.DrawAhead();
+    }
+
     public override IEnumerable<Node> Views(UnitFootprint unit)
     {
         var drawing = Drawings[unit.Id];
@@ -69,6 +82,16 @@ public sealed class BuildingArt : UnitLook, IAssetSource
         public string? ExtraView => mark.ExtraView;
         public Rig Whole => _whole.Value;
         public Rig? Ruin => mark.HasRuin ? _ruin.Value : null;
+
+        // A failure is kept, and thrown to whoever asks for the figure.
+        public void DrawAhead()
+        {
+            if (!_whole.IsValueCreated)
+                _ = Task.Run(() => _whole.Value);
+
+            if (mark.HasRuin && !_ruin.IsValueCreated)
+                _ = Task.Run(() => _ruin.Value);
+        }
 
         private static void Overgrow(Site site, Action<Site> draw)
         {

@@ -7,5 +7,6 @@ public sealed class GameUnitsInstaller : IInstaller
         container.Bind<GameUnitBahaviourRegister>().AsInterfaces();
         container.Bind<UnitService>().AsInterfacesAndSelf();
         container.Bind<ShopUnitService>().AsInterfacesAndSelf();
+        container.Bind<FiguresAhead>().AsInterfaces();
     }
 }

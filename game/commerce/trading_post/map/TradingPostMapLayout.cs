@@ -18,6 +18,7 @@ internal sealed class TradingPostMapLayout : IAssetSource
 
     private static Node Build(Kit kit)
     {
+        BuildingArt.DrawAhead(TradingPostGeography.Destinations.SelectMany(town => town.Buildings));
         var post = Placed("Building", (0, 0, 0.66f));
         var look = BuildingArt.RigOf(TradingPostUnitBehaviour.BuildingId);
         var figure = post.AddWorldFigure(look, SiteRig.IdleClip());

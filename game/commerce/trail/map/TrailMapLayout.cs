@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Art;
 using Caldrom.Quenhal.Map;
 using static Caldrom.Quenhal.Commerce.PaintedMap;
 
@@ -25,6 +26,7 @@ internal sealed class TrailMapLayout : IAssetSource
 
     private static Node Build(Kit kit)
     {
+        BuildingArt.DrawAhead(TrailGeography.Stops.SelectMany(stop => stop.Buildings));
         var root = new Node(MarketUnitBehaviour.ExtraLocationId).With(
             Ground(new TrailGround { Extent = TrailGeography.Area }, TrailGround.Scenery),
             Route().Out(out QuenhalRouteController route),
