@@ -26,6 +26,23 @@ public sealed class LocationSwitchTests
     }
 
     [Fact]
+    public void Residents_hear_of_each_location_and_its_units_before_its_map_is_made()
+    {
+        var resident = new Resident();
+        using var game = GameDriver.Start(Towns.Starter, new GameSetup { Bind = container => container.BindInstance(resident).AsInterfaces() });
+        var home = game.Get<UnitsModel>();
+        var built = game.Record<LocationLoadedSignal>();
+
+        game.Fire(new LoadFriendLocationSignal(new FriendItemData { IsBot = true }));
+        WaitForCurtain(game, built, 1);
+
+        Assert.Equal(["units", "map Main", "units", "map Main"], resident.Heard);
+        Assert.Same(home, resident.Units[0]);
+        Assert.NotSame(home, resident.Units[1]);
+        Assert.Contains(resident.Units[1].GetAllUnits(), unit => unit.Id == "bakery");
+    }
+
+    [Fact]
     public void A_visit_shows_the_friends_land_and_not_ours()
     {
         using var game = GameDriver.Start(Towns.Starter);
@@ -125,5 +142,24 @@ public sealed class LocationSwitchTests
         public Task LoadLocationAsync() => Task.FromResult(IsLoaded = true);
 
         public Task UnloadLocation() => Task.FromResult(IsLoaded = false);
+    }
+
+    private sealed class Resident : ILocationResident
+    {
+        public List<string> Heard { get; } = [];
+
+        public List<UnitsModel> Units { get; } = [];
+
+        public void OnBuilding(UnitsModel units)
+        {
+            Heard.Add("units");
+            Units.Add(units);
+        }
+
+        public void OnMapCreated(string locationId) => Heard.Add($"map {locationId}");
+
+        public void Unload()
+        {
+        }
     }
 }
