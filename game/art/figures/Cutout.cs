@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Caldrom.Quenhal.Art;
@@ -42,7 +44,7 @@ internal sealed class Cutout(SKCanvas canvas)
     /// <summary>An outlined shape, lit from the upper left.</summary>
     public Cutout Shape(string path, Color color, float shade = 3) => Shape(SKPath.ParseSvgPathData(path), color, shade);
 
-    public Cutout Shape(IEnumerable<Vector2> corners, Color color, float shade = 0) => Shape(PathOf(corners) + "Z", color, shade);
+    public Cutout Shape(IEnumerable<Vector2> corners, Color color, float shade = 0) => Shape(PathOf(corners, "Z"), color, shade);
 
     public Cutout Oval(float x, float y, float rx, float ry, Color color, float shade = 2) => Shape(OvalPath(x, y, rx, ry), color, shade);
 
@@ -87,11 +89,28 @@ internal sealed class Cutout(SKCanvas canvas)
         return this;
     }
 
-    public static string PathOf(IEnumerable<Vector2> points) =>
-        "M" + string.Join(" L", points.Select(point => FormattableString.Invariant($"{point.X:F2} {point.Y:F2}")));
+    public static string PathOf(IEnumerable<Vector2> points, string end = "")
+    {
+        var text = new DefaultInterpolatedStringHandler(0, 0, CultureInfo.InvariantCulture);
+        var separator = "M";
+        foreach (var point in points)
+        {
+            text.AppendLiteral(separator);
+            text.AppendFormatted(point.X, "F2");
+            text.AppendLiteral(" ");
+            text.AppendFormatted(point.Y, "F2");
+            separator = " L";
+        }
+
+        if (separator == "M")
+            text.AppendLiteral(separator);
+
+        text.AppendLiteral(end);
+        return text.ToStringAndClear();
+    }
 
     private static string OvalPath(float x, float y, float rx, float ry) =>
-        FormattableString.Invariant($"M{x - rx} {y} a{rx} {ry} 0 1 0 {2 * rx} 0 a{rx} {ry} 0 1 0 {-2 * rx} 0Z");
+        string.Create(CultureInfo.InvariantCulture, $"M{x - rx} {y} a{rx} {ry} 0 1 0 {2 * rx} 0 a{rx} {ry} 0 1 0 {-2 * rx} 0Z");
 
     private static SKPaint Stroke(Color color, float width) => new()
     {

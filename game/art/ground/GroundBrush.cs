@@ -38,7 +38,9 @@ internal static class GroundBrush
         return shape;
     }
 
-    public static SKPath Shape(FormattableString svgPath) => SKPath.ParseSvgPathData(FormattableString.Invariant(svgPath));
+    public static SKPath Shape(string svgPath) => SKPath.ParseSvgPathData(svgPath);
+
+    public static SKPath Shape(PathText svgPath) => Shape(svgPath.ToStringAndClear());
 
     public static SKPath Box(float left, float top, float right, float bottom) => Shape($"M{left} {top}H{right}V{bottom}H{left}Z");
 
@@ -71,13 +73,13 @@ internal static class GroundBrush
             canvas.DrawPath(shape, paint);
         }
 
-        public void Flood(FormattableString svgPath, Color color)
+        public void Flood(PathText svgPath, Color color)
         {
             using var shape = Shape(svgPath);
             canvas.Flood(shape, color);
         }
 
-        public void Trace(FormattableString svgPath, Color color, float width)
+        public void Trace(PathText svgPath, Color color, float width)
         {
             using var shape = Shape(svgPath);
             canvas.Trace(shape, color, width);
@@ -104,7 +106,7 @@ internal static class GroundBrush
             canvas.Within(shape, () => shade?.Invoke());
         }
 
-        public void Solid(FormattableString svgPath, Color color, Action? shade = null, Color? outline = null)
+        public void Solid(PathText svgPath, Color color, Action? shade = null, Color? outline = null)
         {
             using var shape = Shape(svgPath);
             canvas.Solid(shape, color, shade, outline);

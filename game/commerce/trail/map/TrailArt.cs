@@ -30,9 +30,9 @@ internal static class TrailArt
 
     public static IReadOnlyList<Sprite> Cacti { get; } =
     [
-        Cactus($"M0 0V-74M0 -26H-16Q-22 -26 -22 -34V-52M0 -38H14Q20 -38 20 -46V-62"),
-        Cactus($"M0 0V-56M0 -22H14Q20 -22 20 -30V-42"),
-        Cactus($"M-8 0L-12 -16M8 0L12 -20M0 0V-28"),
+        Cactus("M0 0V-74M0 -26H-16Q-22 -26 -22 -34V-52M0 -38H14Q20 -38 20 -46V-62"),
+        Cactus("M0 0V-56M0 -22H14Q20 -22 20 -30V-42"),
+        Cactus("M-8 0L-12 -16M8 0L12 -20M0 0V-28"),
     ];
 
     public static IReadOnlyList<Sprite> Grass { get; } = [Tuft(GroundColors.Blade)];
@@ -134,7 +134,7 @@ internal static class TrailArt
         canvas.Flower(new SKPoint(15, 6), petals);
     });
 
-    private static Sprite Cactus(FormattableString limbs) => Around("cactus", 34, 86, 40, 14, canvas =>
+    private static Sprite Cactus(string limbs) => Around("cactus", 34, 86, 40, 14, canvas =>
     {
         canvas.Dab(12, 3, 26, 8, Hue.Ink.WithAlpha(0.16f));
         using var stems = Shape(limbs);
