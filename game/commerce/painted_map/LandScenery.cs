@@ -26,21 +26,53 @@ internal sealed class LandScenery(Rect area, Func<Vector2, Land> landAt, Func<Ve
         !new Rect(town + new Vector2(-2.5f, -1.3f), new Vector2(5, 3.9f)).Overlaps(item.Bounds);
 
     /// <summary>Points all over the map, about that far apart, each with the cell that its chances are drawn from.</summary>
-    public IEnumerable<(Vector2 Point, Vector3Int Cell)> Spots(float spacing) =>
-        from x in Enumerable.Range(-1, (int)(area.Width / spacing) + 3)
-        from y in Enumerable.Range(-3, (int)(area.Height / spacing) + 5)
-        let cell = new Vector3Int(x, y, 0)
-        select (area.Min + new Vector2(x + Scatter.At(cell, 1), y + Scatter.At(cell, 2)) * spacing, cell);
+    public IEnumerable<(Vector2 Point, Vector3Int Cell)> Spots(float spacing)
+    {
+        var (columns, rows) = ((int)(area.Width / spacing) + 3, (int)(area.Height / spacing) + 5);
+        for (var x = -1; x < columns - 1; x++)
+        {
+            for (var y = -3; y < rows - 3; y++)
+            {
+                var cell = new Vector3Int(x, y, 0);
+                yield return (area.Min + new Vector2(x + Scatter.At(cell, 1), y + Scatter.At(cell, 2)) * spacing, cell);
+            }
+        }
+    }
 
     public IEnumerable<SceneryItem> Plant()
     {
-        List<SceneryItem> heights = [.. Spots(3.3f).Select(Height).OfType<SceneryItem>().Where(isClear)];
-        var growth = Spots(0.8f).Select(Growth).OfType<SceneryItem>().Where(isClear)
-            .Where(item => !heights.Exists(height => Footing(height).Contains(item.Foot)));
-        var waves = Spots(1.5f).Where(spot => hasWaves(spot.Point))
-            .Select(spot => new SceneryItem(TrailArt.Wave, spot.Point, 1));
-        foreach (var item in heights.Concat(growth).Concat(waves))
-            yield return item;
+        List<SceneryItem> heights = [];
+        foreach (var spot in Spots(3.3f))
+        {
+            if (Height(spot) is { } height && isClear(height))
+                heights.Add(height);
+        }
+
+        foreach (var height in heights)
+            yield return height;
+
+        foreach (var spot in Spots(0.8f))
+        {
+            if (Growth(spot) is { } item && isClear(item) && !IsUnderAHeight(item))
+                yield return item;
+        }
+
+        foreach (var spot in Spots(1.5f))
+        {
+            if (hasWaves(spot.Point))
+                yield return new SceneryItem(TrailArt.Wave, spot.Point, 1);
+        }
+
+        bool IsUnderAHeight(SceneryItem item)
+        {
+            foreach (var height in heights)
+            {
+                if (Footing(height).Contains(item.Foot))
+                    return true;
+            }
+
+            return false;
+        }
     }
 
     private static Rect Footing(SceneryItem height) => new(height.Bounds.Left, height.Foot.Y - 0.3f, height.Bounds.Width, 1.2f);

@@ -29,10 +29,9 @@ internal sealed class SceneryPlanter(MapLayout layout)
     public IEnumerable<SceneryItem> Light() =>
         from cell in Cells
         where Scatter.At(cell, 3) < 0.2f && IsAllAround(cell, 1, ground => ground is GroundKind.Grass or GroundKind.Meadow)
-        let isSunny = Scatter.Smooth(cell, 5, 4) + Scatter.At(cell, 5) * 0.4f > 0.66f
         select new SceneryItem(TerrainArt.Haze, Spot(cell), 0.7f + Scatter.At(cell, 6) * 0.8f)
         {
-            Tint = isSunny ? GroundColors.Sunlight : GroundColors.Shade,
+            Tint = Scatter.Smooth(cell, 5, 4) + Scatter.At(cell, 5) * 0.4f > 0.66f ? GroundColors.Sunlight : GroundColors.Shade,
         };
 
     public IEnumerable<SceneryItem> Forest() => Cells.Select(Plant).OfType<SceneryItem>().Concat(layout.Source.Props.Select(prop =>
@@ -83,15 +82,44 @@ internal sealed class SceneryPlanter(MapLayout layout)
     // The item stays only while every zone that it covers is closed. One that covers a sign goes as soon as that sign goes up.
     private SceneryItem? Place(Sprite sprite, Vector2 foot, float scale, Vector2[] outline)
     {
-        var covered = Array.ConvertAll(outline, point => MapLayout.ToCell(foot + point * scale));
-        if (covered.Any(cell => _sites.Contains(cell) || layout.Grid.GetCell(cell) is { UrbanId: not 0 }))
-            return null;
+        Span<Vector3Int> covered = stackalloc Vector3Int[outline.Length];
+        for (var i = 0; i < outline.Length; i++)
+            covered[i] = MapLayout.ToCell(foot + outline[i] * scale);
 
-        var zones = covered.Select(layout.ZoneOf).Where(layout.IsOwnable).ToHashSet();
+        foreach (var cell in covered)
+        {
+            if (_sites.Contains(cell) || layout.Grid.GetCell(cell) is { UrbanId: not 0 })
+                return null;
+        }
+
+        // Each zone once, in the order first met.
+        Span<Vector3Int> zones = stackalloc Vector3Int[outline.Length * (1 + GridModel.Sides.Count)];
+        var count = 0;
+        foreach (var cell in covered)
+        {
+            if (layout.ZoneOf(cell) is var zone && layout.IsOwnable(zone))
+                Add(zones, ref count, zone);
+        }
+
         if (outline == Crown)
-            zones.UnionWith([.. covered.Where(IsAtSign).SelectMany(cell => GridModel.Sides.Select(side => layout.ZoneOf(cell) + side))]);
+        {
+            foreach (var cell in covered)
+            {
+                if (!IsAtSign(cell))
+                    continue;
 
-        return new SceneryItem(sprite, foot, scale) { Zones = [.. zones] };
+                foreach (var side in GridModel.Sides)
+                    Add(zones, ref count, layout.ZoneOf(cell) + side);
+            }
+        }
+
+        return new SceneryItem(sprite, foot, scale) { Zones = zones[..count].ToArray() };
+
+        static void Add(Span<Vector3Int> zones, ref int count, Vector3Int zone)
+        {
+            if (!zones[..count].Contains(zone))
+                zones[count++] = zone;
+        }
     }
 
     private bool IsAtSign(Vector3Int cell) =>
@@ -100,7 +128,17 @@ internal sealed class SceneryPlanter(MapLayout layout)
 
     private GroundKind? KindAt(Vector3Int cell) => (GroundKind?)layout.Grid.GetCell(cell)?.TerrainId;
 
-    private bool IsAllAround(Vector3Int cell, int reach, Func<GroundKind, bool> test) =>
-        new CellArea(new Vector2Int(cell.X - reach, cell.Y - reach), Vector2Int.One * (2 * reach + 1))
-            .All(near => KindAt(near) is not { } kind || test(kind));
+    private bool IsAllAround(Vector3Int cell, int reach, Func<GroundKind, bool> test)
+    {
+        for (var x = cell.X - reach; x <= cell.X + reach; x++)
+        {
+            for (var y = cell.Y - reach; y <= cell.Y + reach; y++)
+            {
+                if (KindAt(new Vector3Int(x, y)) is { } kind && !test(kind))
+                    return false;
+            }
+        }
+
+        return true;
+    }
 }
