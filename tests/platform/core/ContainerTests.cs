@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Caldrom.Quenhal.Tests.Platform;
 
 public sealed class ContainerTests
@@ -51,6 +53,32 @@ public sealed class ContainerTests
         Assert.Equal(["init b", "init a", "tick b", "tick a", "dispose a", "dispose b"], calls);
     }
 
+    [Fact]
+    public void Marked_members_are_filled_base_first_methods_last_and_the_plan_keeps_no_reflection_alive()
+    {
+        _container.Bind<Axle>().AsSelf();
+        var first = _container.Inject(new Trailer());
+
+        var method = WeakMethodOf(typeof(Trailer));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // Filled again once the runtime has forgotten the class's members.
+        var second = _container.Inject(new Trailer());
+        Assert.False(method.IsAlive);
+        foreach (var trailer in new[] { first, second })
+        {
+            Assert.Same(_container.Resolve<Axle>(), trailer.Axle);
+            Assert.Same(trailer.Axle, trailer.Hitch);
+            Assert.Equal([true, true], trailer.SeenByMethod);
+            Assert.Null(trailer.Spare);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference WeakMethodOf(Type type) => new(type.GetMethod(nameof(Trailer.Load)));
+
     private sealed class Wheel : IPart;
 
     private sealed class Axle : IPart;
@@ -69,6 +97,29 @@ public sealed class ContainerTests
     }
 
     private sealed class Egg : Shell;
+
+    private class Frame
+    {
+        [Inject] protected readonly Axle? _axle = null;
+
+        public Axle? Axle => _axle;
+    }
+
+    private sealed class Trailer : Frame
+    {
+        [Inject] public Axle? Hitch { get; private set; }
+
+        [Inject(Optional = true)] public Wheel? Spare { get; set; }
+
+        public bool[] SeenByMethod { get; private set; } = [];
+
+        public void Load()
+        {
+        }
+
+        [Inject]
+        private void Ready(Axle axle) => SeenByMethod = [_axle == axle, Hitch == axle];
+    }
 
     private sealed class Hooked(string name, List<string> calls) : IInitializable, ITickable, IDisposable
     {
