@@ -30,6 +30,9 @@ public abstract class BasePrivateModelScheme : IPrivateModelScheme
     public virtual Dictionary<string, object?> GetDirtyData() =>
         DirtyKeys.Count == 0 ? [] : Serialize().Where(entry => DirtyKeys.Contains(entry.Key)).ToDictionary();
 
+    /// <summary>The finer keys that this dirty data carries, for a record that tracks more than its top-level keys.</summary>
+    public virtual IReadOnlyList<string> PartsOf(Dictionary<string, object?> dirty) => [];
+
     public Dictionary<string, object?> Serialize()
     {
         var data = SerializeProperties();

@@ -17,12 +17,17 @@ public sealed class ModelChanges : IReadOnlyDictionary<string, JToken>
 
     internal ModelChanges(BasePrivateModelScheme record)
     {
-        foreach (var (key, value) in record.GetDirtyData())
+        var dirty = record.GetDirtyData();
+        Parts = record.PartsOf(dirty);
+        foreach (var (key, value) in dirty)
             _json.Add(key, GameJson.Serialize(value));
 
         _record = record;
         _revision = record.Revision;
     }
+
+    /// <summary>The finer keys that were gathered, as the record names them.</summary>
+    public IReadOnlyList<string> Parts { get; }
 
     public int Count => _json.Count;
 

@@ -170,22 +170,7 @@ public sealed class UnitsModel : BaseRuntimeModel<UnitsScheme>
         return Data.Serialize();
     }
 
-    // The ids are read straight from the text that was sent, without making a token of every unit.
-    protected override IEnumerable<string> PushedKeys(ModelChanges sent)
-    {
-        if (sent.JsonOf(UnitsScheme.UnitsKey) is not { } units)
-            return [];
-
-        var keys = new List<string>();
-        using var reader = new JsonTextReader(new StringReader(units));
-        while (reader.Read())
-        {
-            if (reader is { TokenType: JsonToken.PropertyName, Depth: 2, Value: "InstanceId" })
-                keys.Add(UnitsScheme.KeyOf(reader.ReadAsInt32() ?? throw new InvalidDataException("A sent unit has no id.")));
-        }
-
-        return keys;
-    }
+    protected override IEnumerable<string> PushedKeys(ModelChanges sent) => sent.Parts;
 
     private static bool IsSameLocation(string? a, string? b) => b is not null && string.Equals(a, b, StringComparison.OrdinalIgnoreCase);
 

@@ -30,6 +30,12 @@ public sealed class UnitsScheme : BasePrivateModelScheme
         return changed.Count == 0 ? [] : new() { [UnitsKey] = changed };
     }
 
+    /// <summary>The ids of the units that the dirty data carries.</summary>
+    public override IReadOnlyList<string> PartsOf(Dictionary<string, object?> dirty) =>
+        dirty.GetValueOrDefault(UnitsKey) is List<Dictionary<string, object?>> units
+            ? [.. units.Select(unit => KeyOf((int)unit["InstanceId"]!))]
+            : [];
+
     public void ClearDirtyKeys() => DirtyKeys.Clear();
 
     /// <summary>A new list of shallow copies of the records.</summary>
