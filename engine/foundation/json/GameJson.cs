@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Newtonsoft.Json.Linq;
 
 namespace Caldrom.Engine.Foundation;
@@ -19,7 +20,21 @@ public static class GameJson
     /// <summary>A serializer of the caller's own, made from <see cref="Settings"/>.</summary>
     public static JsonSerializer Serializer => JsonSerializer.Create(Settings);
 
-    public static string Serialize(object? value) => JsonConvert.SerializeObject(value, Settings);
+    public static string Serialize(object? value)
+    {
+        // Values are written often and are mostly small, so each thread keeps a serializer and a buffer for the next one.
+        var writer = _spareWriter ?? new ReusedWriter();
+        _spareWriter = null;
+        try
+        {
+            return writer.Write(value);
+        }
+        finally
+        {
+            if (writer.KeepsLittle)
+                _spareWriter = writer;
+        }
+    }
 
     public static T? Deserialize<T>(string json) => JsonConvert.DeserializeObject<T>(json, Settings);
 
@@ -28,7 +43,29 @@ public static class GameJson
 
     public static JToken Parse(string json) => Deserialize<JToken>(json) ?? JValue.CreateNull();
 
+    [ThreadStatic]
+    private static ReusedWriter? _spareWriter;
+
     public static JToken ToToken(object? value) => value is null ? JValue.CreateNull() : JToken.FromObject(value, Serializer);
 
     public static T? FromToken<T>(JToken token) => token.ToObject<T>(Serializer);
+
+    private sealed class ReusedWriter
+    {
+        private const int MaxKeptChars = 64 * 1024;
+
+        private readonly JsonSerializer _serializer = JsonSerializer.Create(Settings);
+        private readonly StringBuilder _text = new(256);
+
+        public bool KeepsLittle => _text.Capacity <= MaxKeptChars;
+
+        public string Write(object? value)
+        {
+            _text.Clear();
+            using (var json = new JsonTextWriter(new StringWriter(_text, CultureInfo.InvariantCulture)) { Formatting = _serializer.Formatting })
+                _serializer.Serialize(json, value);
+
+            return _text.ToString();
+        }
+    }
 }
