@@ -71,7 +71,10 @@ internal sealed class HttpDispatcher(Router router, CommitQueue commits, Session
     private static async Task<JsonNode?> ReadBodyAsync(HttpRequest request, int maxBytes)
     {
         request.HttpContext.Features.Get<IHttpMaxRequestBodySizeFeature>()?.MaxRequestBodySize = maxBytes;
-        using var body = new MemoryStream();
+        // A body that says how long it is gets its buffer whole; the reading still stops at the limit.
+        using var body = request.ContentLength is { } length and <= MaxBodyBytes && length <= maxBytes
+            ? new MemoryStream((int)length)
+            : new MemoryStream();
         try
         {
             await request.Body.CopyToAsync(body, request.HttpContext.RequestAborted);

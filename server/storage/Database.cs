@@ -129,17 +129,19 @@ public sealed class Database : IService, IDisposable
 
     private SqliteCommand Prepare(FormattableString sql)
     {
+        // A statement keeps its parameters, and each run only gives them their values.
         if (!_statements.TryGetValue(sql.Format, out var command))
         {
             _statements[sql.Format] = command = _connection.CreateCommand();
             object[] names = [.. Enumerable.Range(0, sql.ArgumentCount).Select(i => $"$p{i}")];
             command.CommandText = string.Format(CultureInfo.InvariantCulture, sql.Format, names);
+            foreach (string name in names)
+                command.Parameters.Add(new SqliteParameter { ParameterName = name });
         }
 
         command.Transaction = _transaction;
-        command.Parameters.Clear();
         for (var i = 0; i < sql.ArgumentCount; i++)
-            command.Parameters.AddWithValue($"$p{i}", sql.GetArgument(i) ?? DBNull.Value);
+            command.Parameters[i].Value = sql.GetArgument(i) ?? DBNull.Value;
 
         return command;
     }
