@@ -55,7 +55,8 @@ public static class GameJson
         private const int MaxKeptChars = 64 * 1024;
 
         private readonly JsonSerializer _serializer = JsonSerializer.Create(Settings);
-        private readonly StringBuilder _text = new(256);
+        // Room for most values at once, since a builder that grew is shrunk again when it is cleared.
+        private readonly StringBuilder _text = new(16 * 1024);
 
         public bool KeepsLittle => _text.Capacity <= MaxKeptChars;
 
