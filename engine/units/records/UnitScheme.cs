@@ -32,6 +32,9 @@ public sealed class UnitScheme : BasePrivateModelScheme
     /// <summary>The unit is gone; its record stays until the server knows.</summary>
     public bool Deleted;
 
+    // Every key a record can write, so that the dictionary is made at its size.
+    private const int SerializedKeys = 15;
+
     public UnitScheme()
     {
     }
@@ -70,7 +73,7 @@ public sealed class UnitScheme : BasePrivateModelScheme
 
     protected override Dictionary<string, object?> SerializeProperties()
     {
-        var data = new Dictionary<string, object?>
+        var data = new Dictionary<string, object?>(SerializedKeys)
         {
             ["Id"] = Id,
             ["InstanceId"] = Index,
