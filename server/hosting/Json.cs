@@ -47,6 +47,23 @@ public static class Json
             ? text
             : throw RefusedException.Malformed($"\"{key}\" must be a text of at most {maxLength} characters.");
 
+    /// <inheritdoc cref="RequireInt(JsonObject, string)"/>
+    public static int RequireInt(this JsonElement fields, string key) =>
+        fields.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number)
+            ? number
+            : throw RefusedException.Malformed($"\"{key}\" must be a whole number.");
+
+    /// <inheritdoc cref="RequireText(JsonObject, string, int)"/>
+    public static string RequireText(this JsonElement fields, string key, int maxLength = 256) =>
+        fields.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.String && value.GetString() is { } text
+            && text.Length <= maxLength
+            ? text
+            : throw RefusedException.Malformed($"\"{key}\" must be a text of at most {maxLength} characters.");
+
+    /// <inheritdoc cref="IsTrue(JsonObject, string)"/>
+    public static bool IsTrue(this JsonElement fields, string key) =>
+        fields.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.True;
+
     public static int? OptionalInt(this JsonObject fields, string key) =>
         fields[key] is JsonValue value && value.TryGetValue(out int number) ? number : null;
 

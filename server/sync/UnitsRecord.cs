@@ -11,17 +11,22 @@ internal sealed class UnitsRecord(Database database) : IRecordKind
     {
         foreach (var unit in changes[Units].RequireArray(Units).Select(entry => entry.RequireObject("unit")))
         {
-            var instanceId = unit.RequireInt("InstanceId");
-            if (unit.IsTrue("Deleted"))
+            // The unit is written as it is stored, and its few checked fields are read from that text, which makes no node of
+            // every field.
+            var data = Json.Write(unit);
+            using var written = JsonDocument.Parse(data);
+            var fields = written.RootElement;
+            var instanceId = fields.RequireInt("InstanceId");
+            if (fields.IsTrue("Deleted"))
             {
                 database.Execute($"DELETE FROM units WHERE user_id = {userId} AND instance_id = {instanceId}");
                 continue;
             }
 
             // The client cannot read a list that holds a unit without a type.
-            unit.RequireText("Id");
+            fields.RequireText("Id");
             database.Execute($"""
-                INSERT INTO units (user_id, instance_id, data) VALUES ({userId}, {instanceId}, {Json.Write(unit)})
+                INSERT INTO units (user_id, instance_id, data) VALUES ({userId}, {instanceId}, {data})
                 ON CONFLICT (user_id, instance_id) DO UPDATE SET data = excluded.data
                 """);
         }
