@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -7,10 +8,12 @@ internal sealed class PreferenceStore : IDisposable
 {
     private const float SaveInterval = 1;
 
+
     private readonly string _path = Path.Combine(App.Current.DataFolder, "preferences.json");
     private readonly JsonObject _values;
     private readonly Lock _writing = new();
-    private string? _unwritten;
+    private readonly ArrayBufferWriter<byte> _text = new();
+    private byte[]? _unwritten;
     private bool _changed;
     private float _nextSave;
 
@@ -65,7 +68,12 @@ internal sealed class PreferenceStore : IDisposable
 
         _changed = false;
         _nextSave = Time.Real + SaveInterval;
-        _unwritten = _values.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        // Written straight to the bytes that go into the file.
+        _text.ResetWrittenCount();
+        using (var writer = new Utf8JsonWriter(_text, new JsonWriterOptions { Indented = true }))
+            _values.WriteTo(writer);
+
+        _unwritten = _text.WrittenSpan.ToArray();
         return true;
     }
 
@@ -73,12 +81,12 @@ internal sealed class PreferenceStore : IDisposable
     {
         lock (_writing)
         {
-            if (Interlocked.Exchange(ref _unwritten, null) is not { } text || !IsSaving)
+            if (Interlocked.Exchange(ref _unwritten, null) is not { } bytes || !IsSaving)
                 return;
 
             try
             {
-                AtomicFile.WriteAllText(_path, text);
+                AtomicFile.WriteAllBytes(_path, bytes);
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
