@@ -20,21 +20,14 @@ public static class GameJson
     /// <summary>A serializer of the caller's own, made from <see cref="Settings"/>.</summary>
     public static JsonSerializer Serializer => JsonSerializer.Create(Settings);
 
-    public static string Serialize(object? value)
-    {
-        // Values are written often and are mostly small, so each thread keeps a serializer and a buffer for the next one.
-        var writer = _spareWriter ?? new ReusedWriter();
-        _spareWriter = null;
-        try
-        {
-            return writer.Write(value);
-        }
-        finally
-        {
-            if (writer.KeepsLittle)
-                _spareWriter = writer;
-        }
-    }
+    // Values are written often and are mostly small, so each thread keeps a serializer and a buffer for the next one.
+    [ThreadStatic]
+    private static ReusedWriter? _spareWriter;
+
+    public static string Serialize(object? value) => Write(value, static (writer, value) => writer.Text(value));
+
+    /// <summary>What <see cref="Serialize"/> writes, as UTF-8, without making the text.</summary>
+    public static byte[] SerializeToUtf8(object? value) => Write(value, static (writer, value) => writer.Utf8(value));
 
     public static T? Deserialize<T>(string json) => JsonConvert.DeserializeObject<T>(json, Settings);
 
@@ -43,12 +36,24 @@ public static class GameJson
 
     public static JToken Parse(string json) => Deserialize<JToken>(json) ?? JValue.CreateNull();
 
-    [ThreadStatic]
-    private static ReusedWriter? _spareWriter;
-
     public static JToken ToToken(object? value) => value is null ? JValue.CreateNull() : JToken.FromObject(value, Serializer);
 
     public static T? FromToken<T>(JToken token) => token.ToObject<T>(Serializer);
+
+    private static T Write<T>(object? value, Func<ReusedWriter, object?, T> write)
+    {
+        var writer = _spareWriter ?? new ReusedWriter();
+        _spareWriter = null;
+        try
+        {
+            return write(writer, value);
+        }
+        finally
+        {
+            if (writer.KeepsLittle)
+                _spareWriter = writer;
+        }
+    }
 
     private sealed class ReusedWriter
     {
@@ -60,13 +65,35 @@ public static class GameJson
 
         public bool KeepsLittle => _text.Capacity <= MaxKeptChars;
 
-        public string Write(object? value)
+        public string Text(object? value)
+        {
+            WriteText(value);
+            return _text.ToString();
+        }
+
+        public byte[] Utf8(object? value)
+        {
+            WriteText(value);
+
+            // A text that grew past one chunk may have a pair of surrogates split between two, so it is encoded whole.
+            var chunks = _text.GetChunks();
+            if (!chunks.MoveNext())
+                return [];
+
+            var first = chunks.Current.Span;
+            if (chunks.MoveNext())
+                return Encoding.UTF8.GetBytes(_text.ToString());
+
+            var bytes = new byte[Encoding.UTF8.GetByteCount(first)];
+            Encoding.UTF8.GetBytes(first, bytes);
+            return bytes;
+        }
+
+        private void WriteText(object? value)
         {
             _text.Clear();
-            using (var json = new JsonTextWriter(new StringWriter(_text, CultureInfo.InvariantCulture)) { Formatting = _serializer.Formatting })
-                _serializer.Serialize(json, value);
-
-            return _text.ToString();
+            using var json = new JsonTextWriter(new StringWriter(_text, CultureInfo.InvariantCulture)) { Formatting = _serializer.Formatting };
+            _serializer.Serialize(json, value);
         }
     }
 }

@@ -1,12 +1,11 @@
 using System.Globalization;
-using System.Text;
 
 namespace Caldrom.Engine.Network;
 
 /// <summary>A request as it stood when it was handed over, ready to be sent any number of times.</summary>
 internal sealed class HttpExchange
 {
-    private readonly string? _body;
+    private readonly byte[]? _body;
     private readonly long _sequence;
 
     /// <param name="request">What to send.</param>
@@ -17,7 +16,7 @@ internal sealed class HttpExchange
             throw new ArgumentException("GET method must not have a body");
 
         Request = request;
-        _body = request.Data is null ? null : GameJson.Serialize(request.Data);
+        _body = request.Data is null ? null : GameJson.SerializeToUtf8(request.Data);
         _sequence = sequence;
     }
 
@@ -43,7 +42,8 @@ internal sealed class HttpExchange
     {
         var transfer = new WebTransfer(Request.Method, (GoesToBackend ? backendUrl : Request.CustomUrl) + Request.Path)
         {
-            Body = _body is null ? null : Encoding.UTF8.GetBytes(_body),
+            // Every attempt sends the same bytes, which nothing writes to.
+            Body = _body,
             Timeout = timeout,
             Headers = { ["Content-Type"] = "application/json", ["v"] = App.Version },
         };

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Caldrom.Quenhal.Tests.Engine;
 
 public sealed class JsonTests : GermanLocaleTest
@@ -81,4 +83,16 @@ public sealed class JsonTests : GermanLocaleTest
         Assert.Equal("Unexpected token Integer",
             Assert.Throws<JsonSerializationException>(() => JsonConvert.DeserializeObject<BuildParams>("1", converter)).Message);
     }
+
+    [Fact]
+    public void A_text_written_as_utf8_is_the_text_encoded_even_where_the_writer_grew_or_a_pair_of_surrogates_straddles_a_chunk()
+    {
+        // The writer's buffer is kept between values: a long one makes it grow in chunks, and a short one follows it.
+        foreach (var length in new[] { 3, 16 * 1024 - 3, 16 * 1024 - 2, 40 * 1024 + 1, 100 * 1024, 5 })
+        {
+            var value = new Dictionary<string, object?> { ["text"] = string.Concat(Enumerable.Repeat("é😀", length / 3)) + "\ud800", ["n"] = 0.1f };
+            Assert.Equal(Encoding.UTF8.GetBytes(GameJson.Serialize(value)), GameJson.SerializeToUtf8(value));
+        }
+    }
 }
+
