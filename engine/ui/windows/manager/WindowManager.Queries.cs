@@ -32,10 +32,28 @@ public partial class WindowManager
 
     public bool IsWindowOpened(string name) => GetOpenedWindow(name, substring: true) is not null;
 
-    public bool IsWindowOpening(string name) => Model.WindowQueue.Exists(entry => entry.WindowName.Contains(name));
+    public bool IsWindowOpening(string name)
+    {
+        foreach (var entry in Model.WindowQueue)
+        {
+            if (entry.WindowName.Contains(name))
+                return true;
+        }
 
-    public IWindowController? GetOpenedWindow(string name, bool substring = false) =>
-        Model.OpenedWindows.Find(pair => substring ? pair.Name.Contains(name) : pair.Name == name).Behaviour?.WindowController;
+        return false;
+    }
+
+    /// <remarks>A loop, as the lookups of the model are.</remarks>
+    public IWindowController? GetOpenedWindow(string name, bool substring = false)
+    {
+        foreach (var (openName, behaviour) in Model.OpenedWindows)
+        {
+            if (substring ? openName.Contains(name) : openName == name)
+                return behaviour?.WindowController;
+        }
+
+        return null;
+    }
 
     private static async Task<T> WaitFor<T>(Func<T?> find, CancellationToken token) where T : class
     {

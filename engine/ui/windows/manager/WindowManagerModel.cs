@@ -70,7 +70,17 @@ public class WindowManagerModel(IAssetService assetService)
     }
 
     /// <summary>Open and not on its way out.</summary>
-    public bool IsWindowOpened(string name) => OpenedWindows.Exists(pair => pair.Name == name && !pair.Behaviour.IsLeaving);
+    /// <remarks>Lookups by name are loops: they are asked every frame, and a predicate holding the name is made anew each time.</remarks>
+    public bool IsWindowOpened(string name)
+    {
+        foreach (var (openName, behaviour) in OpenedWindows)
+        {
+            if (openName == name && !behaviour.IsLeaving)
+                return true;
+        }
+
+        return false;
+    }
 
     public bool IsWindowOpening(string name) => GetWindowFromQueue(name) is not null;
 
@@ -78,9 +88,27 @@ public class WindowManagerModel(IAssetService assetService)
 
     public bool AlreadyOpeningOrOpened(string name) => IsWindowOpening(name) || IsWindowOpened(name);
 
-    public BaseWindowBehaviour? GetOpenedWindow(string name) => OpenedWindows.Find(pair => pair.Name == name).Behaviour;
+    public BaseWindowBehaviour? GetOpenedWindow(string name)
+    {
+        foreach (var (openName, behaviour) in OpenedWindows)
+        {
+            if (openName == name)
+                return behaviour;
+        }
 
-    public QueueItem? GetWindowFromQueue(string name) => WindowQueue.Find(entry => entry.WindowName == name);
+        return null;
+    }
+
+    public QueueItem? GetWindowFromQueue(string name)
+    {
+        foreach (var entry in WindowQueue)
+        {
+            if (entry.WindowName == name)
+                return entry;
+        }
+
+        return null;
+    }
 
     public QueueItem? GetWindowFromQueue<T>() => WindowQueue.Find(entry => entry.WindowController is T);
 
