@@ -193,7 +193,18 @@ public sealed partial class Node(string name = "Node")
         _components = [.. _components, component];
     }
 
-    internal void Forget(Component component) => _components = Array.FindAll(_components, other => other != component);
+    /// <summary>Leaves the old array as it was, so that a loop over the components is not disturbed.</summary>
+    internal void Forget(Component component)
+    {
+        var index = Array.IndexOf(_components, component);
+        if (index < 0)
+            return;
+
+        var kept = _components.Length == 1 ? [] : new Component[_components.Length - 1];
+        Array.Copy(_components, kept, index);
+        Array.Copy(_components, index + 1, kept, index, kept.Length - index);
+        _components = kept;
+    }
 
     private void SetApp(App? app)
     {
