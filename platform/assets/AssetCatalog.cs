@@ -155,9 +155,10 @@ public sealed class AssetCatalog
         _families.Find(family => key.StartsWith(family.Prefix, StringComparison.Ordinal) && family.Exists(key[family.Prefix.Length..]));
 
     // What is asked for is about to be shown, if there is a screen, and reading its strokes is slow but needs nothing of the game.
-    private static Sprite ReadArtFile(string name, string file)
+    private static Sprite ReadArtFile(string name, string file, RecordedArt? recorded, string key)
     {
-        var sprite = Sprite.FromSvg(name, File.ReadAllText(file));
+        var svg = File.ReadAllText(file);
+        var sprite = SvgSprites.Read(name, svg, recorded is null ? null : () => recorded.Read(key, svg));
         if (App.Current.Options.Device is not HeadlessDevice)
             ((VectorArt)sprite.Art).RecordOnWorker();
 
@@ -171,13 +172,14 @@ public sealed class AssetCatalog
         if (!Directory.Exists(art))
             return;
 
+        var recorded = RecordedArt.Open(art);
         foreach (var folder in Directory.EnumerateDirectories(art).Order(StringComparer.Ordinal))
         {
             var atlas = Atlas(Path.GetFileName(folder));
             foreach (var file in Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             {
                 var name = Path.GetFileNameWithoutExtension(file);
-                atlas.Add(name, () => ReadArtFile(name, file));
+                atlas.Add(name, () => ReadArtFile(name, file, recorded, RecordedArt.KeyOf(art, file)));
             }
         }
     }

@@ -11,7 +11,8 @@ internal static class SvgSprites
     /// A sprite of an SVG document, as large as its width and height, or else its view box. The root may also carry
     /// <c>data-pivot="x y"</c>, <c>data-border="left bottom right top"</c> (or one number) and <c>data-pixels-per-unit</c>.
     /// </summary>
-    public static Sprite Read(string name, string svg)
+    /// <param name="recorded">The document's strokes, recorded ahead of time; null to draw them from the SVG.</param>
+    public static Sprite Read(string name, string svg, Func<SKPicture?>? recorded = null)
     {
         using var root = XmlReader.Create(new StringReader(svg), new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore });
         root.MoveToContent();
@@ -23,7 +24,7 @@ internal static class SvgSprites
             _ => throw new FormatException($"The SVG '{name}' needs a width and a height, or a viewBox."),
         };
 
-        return new Sprite(name, size, canvas => Paint(canvas, name, svg, size))
+        return new Sprite(name, size, canvas => Paint(canvas, name, svg, size, recorded))
         {
             Pivot = Numbers("data-pivot") is [var x, var y] ? new Vector2(x, y) : new Vector2(0.5f),
             PixelsPerUnit = Numbers("data-pixels-per-unit") is [var density] ? density : Sprite.DefaultPixelsPerUnit,
@@ -42,10 +43,75 @@ internal static class SvgSprites
 
     private static float Parse(string number) => float.Parse(number, CultureInfo.InvariantCulture);
 
-    private static void Paint(SKCanvas canvas, string name, string svg, Vector2 size)
+    /// <summary>
+    /// The document's strokes at its own size, written out to be played back later; null when, played back at some size, any pixel
+    /// would come out further than <see cref="PlaybackShades"/> from the document's own drawing, or more than one pixel in
+    /// <see cref="PlaybackStray"/> would differ at all. Nearly all come out exactly: only a large document of many small ovals
+    /// rounds a few dozen pixels of a copy at half its size or less a few shades apart.
+    /// </summary>
+    public static SKData? Serialize(string name, string svg)
     {
         using var document = new SKSvg();
         var picture = document.FromSvg(svg) ?? throw new FormatException($"The SVG '{name}' cannot be drawn.");
+        var data = picture.Serialize();
+        using var played = SKPicture.Deserialize(data.AsSpan());
+        if (played is not null && Array.TrueForAll(TrialScales, scale => IsAlike(Drawn(picture, scale), Drawn(played, scale))))
+            return data;
+
+        data.Dispose();
+        return null;
+    }
+
+    private const int PlaybackShades = 16;
+    private const int PlaybackStray = 1000;
+
+    private static readonly float[] TrialScales = [0.2f, 0.37f, 0.5f, 1, 1.5f, 2];
+
+    private static bool IsAlike(byte[] drawn, byte[] played)
+    {
+        var differing = 0;
+        for (var i = 0; i < drawn.Length; i++)
+        {
+            if (drawn[i] == played[i])
+                continue;
+
+            if (Math.Abs(drawn[i] - played[i]) > PlaybackShades || ++differing * PlaybackStray > drawn.Length)
+                return false;
+        }
+
+        return true;
+    }
+
+    // As a sprite is drawn: its strokes within the sprite's own recording, and that rasterised.
+    private static byte[] Drawn(SKPicture picture, float scale)
+    {
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(picture.CullRect).DrawPicture(picture);
+        using var sprite = recorder.EndRecording();
+        var (width, height) = ((int)MathF.Ceiling(picture.CullRect.Width * scale), (int)MathF.Ceiling(picture.CullRect.Height * scale));
+        using var surface = SKSurface.Create(new SKImageInfo(Math.Max(1, width), Math.Max(1, height)));
+        surface.Canvas.Scale(scale);
+        surface.Canvas.DrawPicture(sprite);
+        using var image = surface.Snapshot();
+        using var pixels = image.PeekPixels();
+        return pixels.GetPixelSpan().ToArray();
+    }
+
+    private static void Paint(SKCanvas canvas, string name, string svg, Vector2 size, Func<SKPicture?>? recorded)
+    {
+        if (recorded?.Invoke() is { } played)
+        {
+            using (played)
+                Paint(canvas, played, size);
+            return;
+        }
+
+        using var document = new SKSvg();
+        Paint(canvas, document.FromSvg(svg) ?? throw new FormatException($"The SVG '{name}' cannot be drawn."), size);
+    }
+
+    private static void Paint(SKCanvas canvas, SKPicture picture, Vector2 size)
+    {
         canvas.Scale(size.X / picture.CullRect.Width, size.Y / picture.CullRect.Height);
         canvas.DrawPicture(picture);
     }

@@ -145,7 +145,12 @@ public sealed class CheckTests
     {
         var copy = new TempFolder();
         foreach (var file in Directory.GetFiles(Shipped, "*", SearchOption.AllDirectories))
-            copy.With(Path.GetRelativePath(Shipped, file), File.ReadAllText(file));
+        {
+            // Byte for byte, since the recorded art is no text.
+            var target = Path.Combine(copy.Path, Path.GetRelativePath(Shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
 
         return copy;
     }

@@ -24,6 +24,8 @@ public static class ContentCheck
             var rules = game.Get<SyncManager>().IsLoaded ? Discovery.CreateAll<IContentRule>(typeof(ContentCheck).Assembly) : [];
             var content = new CheckedContent(game.Container);
             List<Problem> broken = [.. rules.SelectMany(rule => rule.Check(content)).OfType<Problem>()];
+            broken.AddRange(RecordedArt.Stale(Path.Combine(folder, "art")).Select(file =>
+                new Problem(file, "recorded art", "differs from its recording: run the tools' record-art")));
             return [.. broken.Concat(Errors(game)).Distinct()];
         }
         catch (ContentException exception)
