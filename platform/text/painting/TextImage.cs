@@ -131,22 +131,26 @@ internal sealed class TextImage(TextPainter painter)
 
     private SKImage Rasterise()
     {
-        using var surface = Surfaces.InMemory(_pixels.Width, _pixels.Height);
-        surface.Canvas.Translate(-_pixels.Left, -_pixels.Top);
-        surface.Canvas.Scale(_scale);
-        painter.Paint(surface.Canvas);
-        return surface.Snapshot();
+        using var bitmap = Surfaces.Blank(_pixels.Width, _pixels.Height);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Translate(-_pixels.Left, -_pixels.Top);
+            canvas.Scale(_scale);
+            painter.Paint(canvas);
+        }
+
+        return Surfaces.Freeze(bitmap);
     }
 
     // The painter reads what belongs to the frame thread, so only the recorded strokes go to the worker.
     private SKPicture Record(float scale, SKRectI pixels)
     {
-        using var recorder = new SKPictureRecorder();
-        var canvas = recorder.BeginRecording(SKRect.Create(pixels.Width, pixels.Height));
+        using var lease = TextTools.Borrow();
+        var canvas = lease.Tools.Recorder.BeginRecording(SKRect.Create(pixels.Width, pixels.Height));
         canvas.Translate(-pixels.Left, -pixels.Top);
         canvas.Scale(scale);
-        painter.Paint(canvas);
-        return recorder.EndRecording();
+        painter.Paint(canvas, 1, lease.Tools);
+        return lease.Tools.Recorder.EndRecording();
     }
 
     private static SKImage? Fill(SKPicture strokes, SKRectI pixels)
@@ -155,9 +159,11 @@ internal sealed class TextImage(TextPainter painter)
         {
             try
             {
-                using var surface = Surfaces.InMemory(pixels.Width, pixels.Height);
-                surface.Canvas.DrawPicture(strokes);
-                return surface.Snapshot();
+                using var bitmap = Surfaces.Blank(pixels.Width, pixels.Height);
+                using (var canvas = new SKCanvas(bitmap))
+                    canvas.DrawPicture(strokes);
+
+                return Surfaces.Freeze(bitmap);
             }
             catch (Exception exception)
             {

@@ -11,6 +11,8 @@ internal sealed class TextPainter(TextLayout layout, TextEffect effect, TextBend
     private const float UnderlineDrop = 0.12f;
     private const float UnderlineThickness = 0.06f;
 
+    private static readonly Pass[] Passes = Enum.GetValues<Pass>();
+
     private enum Pass
     {
         Shadow,
@@ -23,24 +25,44 @@ internal sealed class TextPainter(TextLayout layout, TextEffect effect, TextBend
 
     public void Paint(SKCanvas canvas, float opacity = 1)
     {
-        using var paint = new SKPaint { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
-        using var font = new SKFont { Subpixel = true, Hinting = SKFontHinting.None, LinearMetrics = true, BaselineSnap = false };
-        using var builder = new SKTextBlobBuilder();
-        using var glyphs = new ClusterGlyphs(builder);
+        using var lease = TextTools.Borrow();
+        Paint(canvas, opacity, lease.Tools);
+    }
+
+    public void Paint(SKCanvas canvas, float opacity, TextTools tools)
+    {
+        try
+        {
+            PaintPasses(canvas, opacity, tools);
+        }
+        finally
+        {
+            tools.DropGlyphs();
+        }
+    }
+
+    private void PaintPasses(SKCanvas canvas, float opacity, TextTools tools)
+    {
         var clip = canvas.LocalClipBounds;
         clip.Inflate(0, bend is null ? layout.FontSize : Ink.Height);
-        foreach (var pass in Enum.GetValues<Pass>().Where(IsVisible))
+        foreach (var pass in Passes)
         {
+            if (!IsVisible(pass))
+                continue;
+
             var index = 0;
-            foreach (var line in layout.Lines.Where(line => line.Bounds.Bottom >= clip.Top && line.Bounds.Top <= clip.Bottom))
+            foreach (var line in layout.Lines)
             {
+                if (line.Bounds.Bottom < clip.Top || line.Bounds.Top > clip.Bottom)
+                    continue;
+
                 foreach (var placed in line.Clusters)
                 {
                     var span = layout.Text.Spans[placed.Cluster.Span];
-                    SetUp(paint, pass, span, opacity);
+                    SetUp(tools.Paint, pass, span, opacity);
                     canvas.Save();
                     MoveTo(canvas, placed, line.Baseline, pass);
-                    PaintCluster(canvas, placed, span, pass, paint, font, glyphs, index++);
+                    PaintCluster(canvas, placed, span, pass, tools, index++);
                     canvas.Restore();
                 }
             }
@@ -49,11 +71,28 @@ internal sealed class TextPainter(TextLayout layout, TextEffect effect, TextBend
 
     private static SKRect MeasureInk(TextLayout layout, TextEffect effect, TextBend? bend)
     {
-        var ink = layout.Lines.Select(line => line.Bounds).Aggregate(SKRect.Union);
-        var largest = layout.FontSize * layout.Text.Spans.Select(span => span.Scale).DefaultIfEmpty(1).Max();
-        var rises = layout.Lines.SelectMany(line => line.Clusters).Select(placed => bend?.At(placed.Left, layout.Box.X).Rise ?? 0);
+        var lines = layout.Lines;
+        var (ink, rise) = (lines[0].Bounds, 0f);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (i > 0)
+                ink = SKRect.Union(ink, lines[i].Bounds);
+
+            if (bend is null)
+                continue;
+
+            foreach (var placed in lines[i].Clusters)
+                rise = MathF.Max(rise, MathF.Abs(bend.At(placed.Left, layout.Box.X).Rise));
+        }
+
+        var spans = layout.Text.Spans;
+        var largestScale = spans.Count == 0 ? 1 : float.NegativeInfinity;
+        foreach (var span in spans)
+            largestScale = MathF.Max(largestScale, span.Scale);
+
+        var largest = layout.FontSize * largestScale;
         var margin = largest * (Overhang + effect.Reach + (bend is null ? 0 : 1));
-        return SKRect.Inflate(ink, margin, margin + rises.Select(MathF.Abs).DefaultIfEmpty().Max());
+        return SKRect.Inflate(ink, margin, margin + rise);
     }
 
     private bool IsVisible(Pass pass) => pass switch
@@ -87,24 +126,24 @@ internal sealed class TextPainter(TextLayout layout, TextEffect effect, TextBend
         canvas.Translate(-placed.Width / 2, 0);
     }
 
-    private void PaintCluster(
-        SKCanvas canvas, PlacedCluster placed, TextSpan span, Pass pass, SKPaint paint, SKFont font, ClusterGlyphs glyphs, int index)
+    private void PaintCluster(SKCanvas canvas, PlacedCluster placed, TextSpan span, Pass pass, TextTools tools, int index)
     {
         var cluster = placed.Cluster;
         var size = layout.FontSize * span.Scale;
         if (span.Underline)
-            canvas.DrawRect(0, size * UnderlineDrop, placed.Width, size * UnderlineThickness, paint);
+            canvas.DrawRect(0, size * UnderlineDrop, placed.Width, size * UnderlineThickness, tools.Paint);
 
         if (cluster.Face is null && span.Sprite is not null && pass == Pass.Letters)
-            PaintSprite(canvas, span.Sprite, SKRect.Create(0, size * SpriteDrop - placed.Width, placed.Width, placed.Width), paint);
+            PaintSprite(canvas, span.Sprite, SKRect.Create(0, size * SpriteDrop - placed.Width, placed.Width, placed.Width), tools.Paint);
 
         if (cluster is not { Face: { } face, GlyphCount: > 0, IsSpace: false } || (face.IsColored && pass != Pass.Letters))
             return;
 
-        if (glyphs.Find(index) is not { } blob)
+        if (tools.GlyphsOf(index) is not { } blob)
         {
+            var font = tools.Font;
             (font.Typeface, font.Size, font.EmbeddedBitmaps) = (face.Typeface, size, face.IsColored);
-            var run = glyphs.Builder.AllocatePositionedRun(font, cluster.GlyphCount);
+            var run = tools.Builder.AllocatePositionedRun(font, cluster.GlyphCount);
             for (var i = 0; i < cluster.GlyphCount; i++)
             {
                 var glyph = layout.Text.Glyphs[cluster.FirstGlyph + i];
@@ -112,13 +151,13 @@ internal sealed class TextPainter(TextLayout layout, TextEffect effect, TextBend
                 run.Positions[i] = (glyph.Offset * layout.FontSize).ToSkia();
             }
 
-            if (glyphs.Builder.Build() is not { } built)
+            if (tools.Builder.Build() is not { } built)
                 return;
 
-            blob = glyphs.Keep(index, built);
+            blob = tools.KeepGlyphs(index, built);
         }
 
-        canvas.DrawText(blob, 0, 0, paint);
+        canvas.DrawText(blob, 0, 0, tools.Paint);
     }
 
     private static void PaintSprite(SKCanvas canvas, string name, SKRect cell, SKPaint paint)
@@ -132,31 +171,5 @@ internal sealed class TextPainter(TextLayout layout, TextEffect effect, TextBend
         canvas.Scale(area.Width / sprite.Size.X);
         sprite.Paint(canvas);
         canvas.Restore();
-    }
-
-    /// <summary>The glyphs of each cluster painted, built on first need, since the shadow, the outline and the letters are the same glyphs.</summary>
-    private sealed class ClusterGlyphs(SKTextBlobBuilder builder) : IDisposable
-    {
-        private readonly List<SKTextBlob?> _blobs = [];
-
-        public SKTextBlobBuilder Builder => builder;
-
-        public SKTextBlob? Find(int index) => index < _blobs.Count ? _blobs[index] : null;
-
-        public SKTextBlob Keep(int index, SKTextBlob blob)
-        {
-            while (_blobs.Count <= index)
-                _blobs.Add(null);
-
-            return _blobs[index] = blob;
-        }
-
-        public void Dispose()
-        {
-            foreach (var blob in _blobs)
-                blob?.Dispose();
-
-            _blobs.Clear();
-        }
     }
 }

@@ -16,6 +16,9 @@ internal sealed class ShapedText
     public ShapedText(string text, TextStyle style)
     {
         (Plain, Spans) = Markup.Parse(text, style);
+
+        // A cluster holds one character or more, and most hold one glyph.
+        (Clusters, Glyphs) = (new(Plain.Length), new(Plain.Length + 1));
         var levels = new byte[Plain.Length];
         using var buffer = new HarfBuzzSharp.Buffer();
         for (var start = 0; start < Plain.Length;)
@@ -38,9 +41,9 @@ internal sealed class ShapedText
     public List<TextSpan> Spans { get; }
 
     /// <summary>In reading order.</summary>
-    public List<Cluster> Clusters { get; } = [];
+    public List<Cluster> Clusters { get; }
 
-    public List<Glyph> Glyphs { get; } = [];
+    public List<Glyph> Glyphs { get; }
 
     /// <summary>A "…" in the look of the given cluster, which is not one of <see cref="Clusters"/>.</summary>
     public Cluster EllipsisAfter(Cluster last)
