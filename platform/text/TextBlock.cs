@@ -15,6 +15,7 @@ internal sealed class TextBlock
     private TextLayout? _unbounded;
     private TextLayout? _atWidth;
     private TextImage? _image;
+    private TextImageKey _key;
     private (TextLayout? Layout, TextBend? Bend, Color Color) _painted;
 
     private ShapedText Shaped => _shaped ??= new ShapedText(_text, _style);
@@ -54,9 +55,9 @@ internal sealed class TextBlock
         var wanted = (Layout: LayoutIn(box), bend, Color: color.WithAlpha(1));
         if (_image is null || _painted != wanted)
         {
-            Release();
-            _painted = wanted;
-            _image = new TextImage(new TextPainter(wanted.Layout, _style.Effect, bend, wanted.Color));
+            _image?.Release();
+            (_painted, _key) = (wanted, new TextImageKey(_text, _style, box.Size, bend, wanted.Color));
+            _image = TextImageShelf.Current.Take(_key) ?? new TextImage(new TextPainter(wanted.Layout, _style.Effect, bend, wanted.Color));
         }
 
         canvas.Save();
@@ -65,9 +66,12 @@ internal sealed class TextBlock
         canvas.Restore();
     }
 
+    /// <summary>For when the text is gone: its image is shelved, in case the same text is shown again soon.</summary>
     public void Release()
     {
-        _image?.Release();
+        if (_image is not null)
+            TextImageShelf.Current.Put(_key, _image);
+
         _image = null;
     }
 

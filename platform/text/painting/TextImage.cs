@@ -19,6 +19,9 @@ internal sealed class TextImage(TextPainter painter)
     private int _generation;
     private (float Scale, SKRectI Pixels)? _coming;
 
+    /// <summary>The pixels that it keeps in the cache, or is having painted.</summary>
+    public long Bytes => (_scale > 0 ? BytesOf(_pixels) : 0) + (_coming is { } coming ? BytesOf(coming.Pixels) : 0);
+
     private RasterKey Key => new(this, _generation);
 
     private RasterKey ComingKey => new(this, 1 - _generation);
@@ -52,6 +55,8 @@ internal sealed class TextImage(TextPainter painter)
 
         _coming = null;
     }
+
+    private static long BytesOf(SKRectI pixels) => Surfaces.Format(pixels.Width, pixels.Height).BytesSize64;
 
     private static bool Same(float a, float b) => MathF.Abs(a - b) <= 1e-4f * b;
 

@@ -85,6 +85,42 @@ public sealed class LabelTests
     }
 
     [Fact]
+    public void A_text_shown_again_after_its_label_is_gone_is_not_painted_again()
+    {
+        using var app = new TestApp();
+        var gone = Show("Market order", Plain, 400, 60);
+        app.Step();
+        FrameRenderer.Current.Record();
+        gone.Node.Destroy();
+
+        var painted = RasterCache.Current.Rasterised;
+        var again = Show("Market order", Plain, 400, 60);
+        Show("Market order", Plain, 400, 60);
+        Show("Market order", Plain with { Size = 31 }, 400, 60);
+        app.Step();
+        FrameRenderer.Current.Record();
+
+        Assert.Equal(painted + 2, RasterCache.Current.Rasterised);
+        Assert.Equal("Market order", again.PlainText);
+    }
+
+    [Fact]
+    public void The_images_of_texts_that_are_gone_are_let_go_beyond_a_few_megabytes()
+    {
+        using var app = new TestApp();
+        var labels = Enumerable.Range(0, 40).Select(i => Show($"Order {i}", Plain with { Size = 200 }, 1200, 260)).ToList();
+        app.Step();
+        using (RasterCache.Current.Exactly())
+            FrameRenderer.Current.Record();
+
+        var shown = RasterCache.Current.Bytes;
+        labels.ForEach(label => label.Node.Destroy());
+
+        Assert.InRange(shown, 32L << 20, long.MaxValue);
+        Assert.InRange(RasterCache.Current.Bytes, 1, 8L << 20);
+    }
+
+    [Fact]
     public void Once_the_frame_has_spent_its_allowance_a_new_text_is_left_to_a_worker_and_shown_when_ready()
     {
         using var app = new TestApp();
