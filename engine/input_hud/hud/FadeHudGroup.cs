@@ -5,18 +5,16 @@ public sealed class FadeHudGroup : BaseHudGroup
 {
     private const float FadeSeconds = 0.5f;
 
-    [NotCloned] private Scope? _fades;
-
-    private Scope Fades => _fades ??= new Scope();
-
-    private IEnumerable<CanvasGroup> ChildElements => Node.Children.Select(child => child.GetOrAdd<CanvasGroup>());
+    [NotCloned] private List<Tween>? _fades;
 
     public override void Hide(IReadOnlyCollection<string>? except, bool animate, float delay)
     {
-        Fades.Clear();
+        StopFades();
 
-        foreach (var child in ChildElements)
+        var children = Node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i].GetOrAdd<CanvasGroup>();
             var alpha = except?.Contains(child.Name) == true ? 1 : 0;
             child.BlocksPointer = false;
             child.Interactable = false;
@@ -30,17 +28,33 @@ public sealed class FadeHudGroup : BaseHudGroup
 
     public override void Show(bool interactable)
     {
-        Fades.Clear();
+        StopFades();
 
-        foreach (var child in ChildElements)
+        var children = Node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GetOrAdd<CanvasGroup>();
             Fade(child, 1).OnComplete(() => (child.BlocksPointer, child.Interactable) = (true, interactable));
+        }
     }
 
     // The group owns the fade, so that an element which stops its own tweens is not left half shown and locked.
     private Tween Fade(CanvasGroup child, float alpha)
     {
-        var fade = Tween.Value(Node, child.Alpha, alpha, FadeSeconds, value => child.Alpha = value);
-        fade.Until(Fades);
+        var fade = Tween.Value(Node, child.Alpha, alpha, FadeSeconds, child.AlphaSetter);
+        (_fades ??= []).Add(fade);
         return fade;
+    }
+
+    // The latest first.
+    private void StopFades()
+    {
+        if (_fades is null)
+            return;
+
+        for (var i = _fades.Count - 1; i >= 0; i--)
+            Log.Guard(_fades[i], static fade => fade.Kill());
+
+        _fades.Clear();
     }
 }

@@ -14,7 +14,7 @@ public abstract partial class Tween
 
     /// <summary>Hands every value from <paramref name="start"/> to <paramref name="end"/> to <paramref name="set"/>.</summary>
     public static Tween<float> Value(Node? owner, float start, float end, float duration, Action<float> set) =>
-        To(owner, () => start, set, end, duration);
+        new Tween<float>(owner, Tween<float>.Unread, set, end, duration, TweenMaths.Float).StartingAt(start);
 
     /// <summary>A delayed call that can be killed, and that never comes if its owner is destroyed first.</summary>
     public static Tween After(Node? owner, float seconds, Action action) => Sequence(owner).AppendInterval(seconds).OnComplete(action);

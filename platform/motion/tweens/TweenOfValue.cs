@@ -4,6 +4,9 @@ namespace Caldrom.Platform.Motion;
 public sealed class Tween<T> : Tween
     where T : struct
 {
+    /// <summary>For a tween whose start is known from the outset.</summary>
+    internal static readonly Func<T> Unread = static () => default;
+
     private readonly Func<T> _get;
     private readonly Action<T> _set;
     private readonly TweenMaths<T> _maths;
@@ -22,6 +25,13 @@ public sealed class Tween<T> : Tween
     {
         _start = start;
         _set(start);
+        return this;
+    }
+
+    /// <summary>Starts from this value, like <see cref="From"/>, but shows it only when the delay is over.</summary>
+    internal Tween<T> StartingAt(T start)
+    {
+        _start = start;
         return this;
     }
 

@@ -3,7 +3,13 @@ namespace Caldrom.Platform.UI;
 /// <summary>Fades, locks or lets the pointer through everything on and below its node.</summary>
 public sealed class CanvasGroup : Component
 {
+    [NotCloned]
+    private Action<float>? _alphaSetter;
+
     public float Alpha { get; set => field = Maths.Clamp01(value); } = 1;
+
+    /// <summary>Sets <see cref="Alpha"/>: one delegate for all the fades of this group.</summary>
+    public Action<float> AlphaSetter => _alphaSetter ??= alpha => Alpha = alpha;
 
     /// <summary>Whether the controls below react. They keep their look and still stop the pointer.</summary>
     public bool Interactable { get; set; } = true;
