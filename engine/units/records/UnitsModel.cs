@@ -85,6 +85,16 @@ public sealed class UnitsModel : BaseRuntimeModel<UnitsScheme>
     /// <summary>A new list of the units that stand in the current location.</summary>
     public List<UnitScheme> GetAllUnits() => Units.FindAll(StandsHere);
 
+    /// <summary>The units that stand in the current location, read in place: for a pass over them that needs no list of its own.</summary>
+    public IEnumerable<UnitScheme> UnitsHere()
+    {
+        foreach (var unit in Units)
+        {
+            if (StandsHere(unit))
+                yield return unit;
+        }
+    }
+
     public List<UnitScheme> GetAllUnitsWithDeleted() => Units.FindAll(unit => unit.LocationId == LocationId);
 
     public UnitScheme? GetUnit(string id) => Units.Find(unit => unit.Id == id && StandsHere(unit));

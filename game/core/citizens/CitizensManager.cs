@@ -36,7 +36,7 @@ public sealed class CitizensManager(SignalBus signalBus, RuntimeModelProvider mo
     {
         Citizens = MaxCitizens = PotentialCitizens = PotentialMaxCitizens = 0;
 
-        foreach (var unit in models.Find<UnitsModel>()?.GetAllUnits() ?? [])
+        foreach (var unit in models.Find<UnitsModel>()?.UnitsHere() ?? [])
             Count(unit);
 
         OnValuesUpdated?.Invoke();

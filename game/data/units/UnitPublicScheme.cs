@@ -35,7 +35,17 @@ public sealed class UnitPublicScheme : BaseUnitPublicScheme, IUnitShopData
 
     public bool HasTag(string tag) => tags?.Contains(tag) ?? false;
 
-    public bool UnlockOnLevel(int level) => Config.Exists(row => row.RequiredLevel == level);
+    // Asked of every unit type when a level is reached, so it walks the rows in place.
+    public bool UnlockOnLevel(int level)
+    {
+        foreach (var row in Config)
+        {
+            if (row.RequiredLevel == level)
+                return true;
+        }
+
+        return false;
+    }
 
     public bool IsAvailableOnCurrentLevel(int level) => Config.Exists(row => row.RequiredLevel <= level);
 
