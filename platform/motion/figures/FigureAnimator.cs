@@ -7,6 +7,10 @@ public sealed class FigureAnimator : Component
     private readonly HashSet<string> _triggers = [];
     private AnimatorState? _state;
 
+    // The states played by name that the graph does not hold, made once each.
+    [NotCloned]
+    private Dictionary<string, AnimatorState>? _unlisted;
+
     /// <summary>Changing it starts again at its entry state.</summary>
     public AnimatorGraph? Graph
     {
@@ -38,7 +42,7 @@ public sealed class FigureAnimator : Component
     /// <summary>Goes to a state now, whatever the rules say.</summary>
     public Playback Play(string state)
     {
-        _state = Graph?.States.GetValueOrDefault(state) ?? new AnimatorState(state);
+        _state = Graph?.States.GetValueOrDefault(state) ?? Unlisted(state);
         var playback = Figure.Play(ClipOf(_state), _state.Loop);
         Follow(_state, playback);
         return playback;
@@ -66,6 +70,15 @@ public sealed class FigureAnimator : Component
             Play(next);
         else if (playback is not null)
             Follow(state, playback);
+    }
+
+    private AnimatorState Unlisted(string state)
+    {
+        _unlisted ??= [];
+        if (!_unlisted.TryGetValue(state, out var unlisted))
+            _unlisted.Add(state, unlisted = new AnimatorState(state));
+
+        return unlisted;
     }
 
     private string ClipOf(AnimatorState state) => state.Clip?.Invoke(this) ?? state.Name;
