@@ -16,6 +16,7 @@ public sealed class PopulationComponent : Component
     [Inject] private readonly LockitsManager _lockitsManager = null!;
 
     private int _count;
+    private (int Count, int Max)? _shown;
 
     protected override void OnCreate()
     {
@@ -37,9 +38,14 @@ public sealed class PopulationComponent : Component
     private void Glide(Slider bar, int count) =>
         Tween.Value(Node, bar.Value, CountUp.Share(count, _citizens.MaxCitizens), Seconds, share => bar.Value = share);
 
+    // The count runs up again whenever the stock changes, mostly to the number it shows already.
     private void SetCount(int count)
     {
         _count = count;
+        if (_shown == (count, _citizens.MaxCitizens))
+            return;
+
+        _shown = (count, _citizens.MaxCitizens);
         PopulationCountText.Text = CountUp.Fraction(count, _citizens.MaxCitizens);
     }
 
