@@ -68,15 +68,38 @@ public partial class WindowManager
         }
     }
 
-    private QueueItem? NextToOpen() =>
-        Model.OpenedWindows.TrueForAll(pair => pair.Behaviour.AllowOpenWindowsOver) ? Model.WindowQueue.Find(CanOpenNow) : null;
+    // Asked on every frame that a window waits, so the queue is walked in place.
+    private QueueItem? NextToOpen()
+    {
+        if (!Model.OpenedWindows.TrueForAll(static pair => pair.Behaviour.AllowOpenWindowsOver))
+            return null;
+
+        foreach (var entry in Model.WindowQueue)
+        {
+            if (CanOpenNow(entry))
+                return entry;
+        }
+
+        return null;
+    }
 
     private bool CanOpenNow(QueueItem entry) =>
         entry.WindowController is { State: not WindowStatesEnum.Closing }
         && !IsHeldBack(entry.Weight)
         && (entry.WindowBehaviour.CanOpenOverOtherWindows || !HasOpenWindow())
         && Model.GetOpenedWindow(entry.WindowName) is null
-        && !Model.WindowQueue.Exists(other => other.WindowController is null && other.Weight > entry.Weight);
+        && !IsHeavierOneLoading(entry.Weight);
+
+    private bool IsHeavierOneLoading(int weight)
+    {
+        foreach (var other in Model.WindowQueue)
+        {
+            if (other.WindowController is null && other.Weight > weight)
+                return true;
+        }
+
+        return false;
+    }
 
     /// <summary>The windows that open by themselves wait for a quiet moment in the home town.</summary>
     private bool IsHeldBack(int weight) => weight switch
