@@ -35,7 +35,7 @@ internal sealed class HttpExchange
         if (Request.HoldsSecrets)
             return "";
 
-        return transfer.IsSuccess ? NetworkLog.Body(transfer.Text) : NetworkLog.Clip(transfer.Text);
+        return transfer.IsSuccess ? NetworkLog.Body(transfer.Reply) : NetworkLog.Clip(transfer.Text);
     }
 
     public WebTransfer CreateTransfer(string backendUrl, string authToken, TimeSpan timeout)
