@@ -52,7 +52,9 @@ public sealed class AmplitudeTracker : BaseTracker
 
     protected override void OnEvent(string name, Dictionary<string, object?> data)
     {
-        LogForwarding($"event {name} will send to amplitude");
+        if (LogsForwarding)
+            Log.Info($"event {name} will send to amplitude");
+
         _service.LogEvent(name, data);
     }
 

@@ -92,7 +92,9 @@ public sealed class FirebaseAnalyticsTracker : BaseTracker
         if (name.Length > EventTools.MaxNameLength)
             return;
 
-        LogForwarding($"Event {name} will send to firebase analytics.");
+        if (LogsForwarding)
+            Log.Info($"Event {name} will send to firebase analytics.");
+
         _service.LogEvent(name, parameters);
     }
 

@@ -87,7 +87,9 @@ public sealed class AppsFlyerTracker : BaseTracker
 
     protected override void OnEvent(string name, Dictionary<string, object?> data)
     {
-        LogForwarding($"event {name} will send to appsflyer");
+        if (LogsForwarding)
+            Log.Info($"event {name} will send to appsflyer");
+
         _service.SendEvent(name, data.ToStringValues());
     }
 

@@ -11,6 +11,9 @@ public sealed class PublisherRuleTests
     [InlineData("Level2Up", "level2_up", "level2up")]
     [InlineData("__My Event", "my_event", "__my_event")]
     [InlineData("shop  item-bought_", "shop_item-bought", "shop_item_bought_")]
+    [InlineData("day_in_game", "day_in_game", "day_in_game")]
+    [InlineData("a__b_", "a_b", "a__b_")]
+    [InlineData("_lead", "lead", "_lead")]
     public void The_two_snake_cases_differ(string name, string layers, string services) =>
         Assert.Equal((layers, services), (name.ToSnakeCase(), SnakeCaseName.ToSnakeCaseName(name)));
 

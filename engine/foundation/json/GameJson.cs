@@ -29,6 +29,21 @@ public static class GameJson
     /// <summary>What <see cref="Serialize"/> writes, as UTF-8, without making the text.</summary>
     public static byte[] SerializeToUtf8(object? value) => Write(value, static (writer, value) => writer.Utf8(value));
 
+    /// <summary>Adds what <see cref="Serialize"/> writes to the end of <paramref name="text"/>, without making a text of its own.</summary>
+    public static void SerializeTo(StringBuilder text, object? value)
+    {
+        var writer = _spareWriter ?? new ReusedWriter();
+        _spareWriter = null;
+        try
+        {
+            writer.Append(text, value);
+        }
+        finally
+        {
+            _spareWriter = writer;
+        }
+    }
+
     public static T? Deserialize<T>(string json) => JsonConvert.DeserializeObject<T>(json, Settings);
 
     /// <summary>Fills <paramref name="target"/> in place, leaving alone the members that the text does not name.</summary>
@@ -65,6 +80,12 @@ public static class GameJson
 
         public bool KeepsLittle => _text.Capacity <= MaxKeptChars;
 
+        public void Append(StringBuilder text, object? value)
+        {
+            using var json = new JsonTextWriter(new StringWriter(text, CultureInfo.InvariantCulture)) { Formatting = _serializer.Formatting };
+            _serializer.Serialize(json, value);
+        }
+
         public string Text(object? value)
         {
             WriteText(value);
@@ -92,8 +113,7 @@ public static class GameJson
         private void WriteText(object? value)
         {
             _text.Clear();
-            using var json = new JsonTextWriter(new StringWriter(_text, CultureInfo.InvariantCulture)) { Formatting = _serializer.Formatting };
-            _serializer.Serialize(json, value);
+            Append(_text, value);
         }
     }
 }

@@ -29,6 +29,13 @@ public sealed class GameEventSignal(string eventname) : ISignal
     public Dictionary<EventParams, object?> GetAll() => _params;
 
     /// <summary>The parameters under the names that analytics knows them by.</summary>
-    public Dictionary<string, object?> GetAllToString() =>
-        _params.ToDictionary(pair => pair.Key == EventParams.DayInGame ? "day_in_game" : pair.Key.ToString(), pair => pair.Value);
+    public Dictionary<string, object?> GetAllToString()
+    {
+        // Room for the few that the analytics adapters add.
+        var named = new Dictionary<string, object?>(_params.Count + 4);
+        foreach (var (key, value) in _params)
+            named.Add(key == EventParams.DayInGame ? "day_in_game" : key.ToString(), value);
+
+        return named;
+    }
 }

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Caldrom.Quenhal.LocalServices;
 
 /// <summary>The one file that every analytics service writes to instead of the network. A frame's lines are written together.</summary>
@@ -6,7 +8,9 @@ public sealed class AnalyticsJournal : IDisposable
     public const string FileName = "analytics.jsonl";
 
     private readonly JsonLinesFile _file;
-    private readonly List<string> _unwritten = [];
+    // The frame's lines, each written straight after the one before. Room for a busy frame, since a builder that grew is shrunk
+    // again when it is cleared.
+    private readonly StringBuilder _unwritten = new(16 * 1024);
     private readonly Scope _lifetime = new();
 
     public AnalyticsJournal(App app)
@@ -20,8 +24,21 @@ public sealed class AnalyticsJournal : IDisposable
 
     public void Write(string service, string? user, string name, object? data)
     {
-        if (!_lifetime.IsEnded)
-            _unwritten.Add(GameJson.Serialize(new { time = Time.UtcNow, service, user, name, data }));
+        if (_lifetime.IsEnded)
+            return;
+
+        var start = _unwritten.Length;
+        try
+        {
+            GameJson.SerializeTo(_unwritten, new { time = Time.UtcNow, service, user, name, data });
+            _unwritten.Append(Environment.NewLine);
+        }
+        catch
+        {
+            // A value that cannot be written leaves no half of a line behind.
+            _unwritten.Length = start;
+            throw;
+        }
     }
 
     public void Dispose()
@@ -38,7 +55,7 @@ public sealed class AnalyticsJournal : IDisposable
 
     private void Flush()
     {
-        if (_unwritten.Count == 0)
+        if (_unwritten.Length == 0)
             return;
 
         _file.Append(_unwritten);

@@ -27,8 +27,22 @@ public sealed class LocalProductAnalytics(AnalyticsJournal journal) : IProductAn
 
     public void LogRevenue(Revenue revenue) => Write("$revenue", revenue);
 
-    private Dictionary<string, T> Permitted<T>(IReadOnlyDictionary<string, T> values) =>
-        values.Where(pair => !_childPrivacy || !Identifiers.Contains(pair.Key)).ToDictionary(pair => pair.Key, pair => pair.Value);
+    // The journal writes a line at once, so a dictionary with nothing to leave out is written as it came.
+    private IReadOnlyDictionary<string, T> Permitted<T>(IReadOnlyDictionary<string, T> values) =>
+        values is Dictionary<string, T> && (!_childPrivacy || !NamesAnIdentifier(values))
+            ? values
+            : values.Where(pair => !_childPrivacy || !Identifiers.Contains(pair.Key)).ToDictionary(pair => pair.Key, pair => pair.Value);
+
+    private static bool NamesAnIdentifier<T>(IReadOnlyDictionary<string, T> values)
+    {
+        foreach (var identifier in Identifiers)
+        {
+            if (values.ContainsKey(identifier))
+                return true;
+        }
+
+        return false;
+    }
 
     private void Write(string name, object data)
     {

@@ -12,6 +12,10 @@ public static class StringExtension
         if (source == null)
             return null;
 
+        // Names that already follow the rule, as most keys do, come back as they are.
+        if (IsSnakeCase(source))
+            return source;
+
         var result = new StringBuilder();
         var pendingBreak = false;
         foreach (var character in source)
@@ -30,5 +34,21 @@ public static class StringExtension
         }
 
         return result.ToString();
+    }
+
+    private static bool IsSnakeCase(string source)
+    {
+        for (var i = 0; i < source.Length; i++)
+        {
+            var character = source[i];
+            if (char.IsUpper(character) || char.IsSeparator(character))
+                return false;
+
+            // The rule drops an underscore at either end and makes a run of them one.
+            if (character == '_' && (i == 0 || i == source.Length - 1 || source[i - 1] == '_'))
+                return false;
+        }
+
+        return true;
     }
 }

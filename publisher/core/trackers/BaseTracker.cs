@@ -51,11 +51,8 @@ public abstract class BaseTracker
     /// <summary>The consents as they stand now, for a tracker whose start had to wait.</summary>
     protected static (bool CanCollectData, bool AdTargeting) GetPrivacy() => (SDK.DataConsent, SDK.AdTargetingConsent);
 
-    protected static void LogForwarding(string line)
-    {
-        if (Config.LocalSettings.Log.TrackEvents)
-            Log.Info(line);
-    }
+    /// <summary>Whether each event forwarded is logged; asked before its line is made.</summary>
+    protected static bool LogsForwarding => Config.LocalSettings.Log.TrackEvents;
 
     protected virtual void OnChangedProps(IReadOnlyDictionary<string, object> changedProps)
     {

@@ -1,3 +1,4 @@
+using System.Text;
 using Caldrom.Quenhal.LocalServices;
 using Pembrax;
 
@@ -142,6 +143,33 @@ public sealed class AnalyticsTests
         var report = GameJson.Parse(File.ReadAllLines(Path.Combine(game.App.DataFolder, LocalCrashReports.FileName)).Single());
         Assert.StartsWith("Exception: The well ran dry", (string?)report["message"]);
         Assert.Equal((game.UserId, "Log: Drawing water"), ((int)report["user"]!, (string?)report["log"]!.Last));
+    }
+
+    [Fact]
+    public void A_frames_journal_lines_reach_the_file_whole_and_a_value_that_cannot_be_written_leaves_none()
+    {
+        using var game = GameDriver.Start();
+        var journal = game.Get<AnalyticsJournal>();
+        var path = Path.Combine(game.App.DataFolder, AnalyticsJournal.FileName);
+        game.Step();
+        var before = File.Exists(path) ? File.ReadAllBytes(path).Length : 0;
+
+        // Enough lines to fill the frame's text past one piece, with pairs of surrogates that may fall across two.
+        var words = string.Concat(Enumerable.Repeat("café 🐄 ", 400));
+        for (var i = 0; i < 40; i++)
+            journal.Write("test", null, $"line {i}", new { words });
+
+        var loop = new Dictionary<string, object?>();
+        loop["self"] = loop;
+        Assert.ThrowsAny<JsonException>(() => journal.Write("test", null, "loop", loop));
+        game.Step();
+
+        var lines = new UTF8Encoding(false, true).GetString(File.ReadAllBytes(path)[before..]).Split(Environment.NewLine);
+        var written = lines.Where(line => line.Contains("\"service\":\"test\"", StringComparison.Ordinal)).ToList();
+        Assert.Equal(Enumerable.Range(0, 40).Select(i => $"line {i}"), written.Select(line => (string)GameJson.Parse(line)["name"]!));
+        Assert.All(written, line => Assert.Equal(GameJson.Serialize(GameJson.Parse(line)), line));
+        Assert.All(written, line => Assert.Equal(words, (string?)GameJson.Parse(line)["data"]!["words"]));
+        Assert.Equal("", lines[^1]);
     }
 
     [Fact]
