@@ -13,6 +13,9 @@ public abstract class BasePrivateModelScheme : IPrivateModelScheme
     /// <summary>The keys the server has not confirmed yet, in the order they were first marked.</summary>
     protected List<string> DirtyKeys { get; private set; } = [];
 
+    /// <summary>Whether anything waits for the server; without a dirty key the dirty data is empty.</summary>
+    internal bool HasDirtyKeys => DirtyKeys.Count > 0;
+
     /// <summary>Rises with every change, so that a push can tell what changed after it was gathered.</summary>
     internal long Revision { get; private set; }
 

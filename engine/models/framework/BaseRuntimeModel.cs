@@ -57,7 +57,8 @@ public abstract class BaseRuntimeModel<T>(bool isReadonly = false, bool dontSend
         }
     }
 
-    public virtual ModelChanges? GetChanges() => IsPushed ? new ModelChanges(Data) : null;
+    /// <remarks>A record with no dirty key gives the one empty snapshot, since a push asks every model and most have none.</remarks>
+    public virtual ModelChanges? GetChanges() => !IsPushed ? null : Data.HasDirtyKeys ? new ModelChanges(Data) : ModelChanges.None;
 
     public void ConfirmPush(ModelChanges sent) => ChangesPushed([.. PushedKeys(sent).Where(key => sent.IsCurrent(Data, key))]);
 

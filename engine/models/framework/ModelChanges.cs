@@ -11,20 +11,30 @@ namespace Caldrom.Engine.Models;
 [JsonConverter(typeof(ModelChangesConverter))]
 public sealed class ModelChanges : IReadOnlyDictionary<string, JToken>
 {
-    private readonly Dictionary<string, string> _json = [];
-    private readonly BasePrivateModelScheme _record;
+    private readonly Dictionary<string, string> _json;
+    private readonly BasePrivateModelScheme? _record;
     private readonly long _revision;
 
     internal ModelChanges(BasePrivateModelScheme record)
     {
         var dirty = record.GetDirtyData();
         Parts = record.PartsOf(dirty);
+        _json = new Dictionary<string, string>(dirty.Count);
         foreach (var (key, value) in dirty)
             _json.Add(key, GameJson.Serialize(value));
 
         _record = record;
         _revision = record.Revision;
     }
+
+    private ModelChanges()
+    {
+        _json = [];
+        Parts = [];
+    }
+
+    /// <summary>No changed key, of whichever record. It is never altered, so every clean model can give this one.</summary>
+    internal static ModelChanges None { get; } = new();
 
     /// <summary>The finer keys that were gathered, as the record names them.</summary>
     public IReadOnlyList<string> Parts { get; }

@@ -22,6 +22,21 @@ public sealed class PushTests
     }
 
     [Fact]
+    public void A_model_with_nothing_unsent_gives_an_empty_snapshot_that_confirms_nothing_changed_after_it()
+    {
+        using var app = new ModelApp();
+        var model = app.Runtime.Get("payments")!;
+        var clean = model.GetChanges()!;
+
+        app.Get<PaymentsPrivateModel>().MoneyBoxPoint = 7;
+        model.ConfirmPush(clean);
+
+        Assert.Empty(clean);
+        Assert.Equal("{'MoneyBoxPoint':7}", app.Unsent("payments"));
+        Assert.Equal(["MoneyBoxPoint"], model.GetChanges()!.Keys);
+    }
+
+    [Fact]
     public void What_changes_while_a_push_is_in_flight_goes_with_the_next_even_if_it_was_not_announced()
     {
         using var app = new ModelApp();
