@@ -15,6 +15,9 @@ public static class Json
 
     public static byte[] WriteBytes(object? value) => JsonSerializer.SerializeToUtf8Bytes(value, Options);
 
+    /// <summary>What <see cref="Write"/> makes, held in pooled memory until the document is disposed.</summary>
+    public static JsonDocument WriteDocument(JsonNode node) => JsonSerializer.SerializeToDocument(node, Options);
+
     public static JsonNode? ParseUntrusted(ReadOnlySpan<byte> utf8)
     {
         try

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Caldrom.Quenhal.Server.Storage;
 
@@ -10,6 +11,7 @@ public sealed class Database : IService, IDisposable
     private readonly Lock _gate = new();
     private readonly List<Action> _afterCommit = [];
     private readonly Dictionary<string, SqliteCommand> _statements = [];
+    private readonly Dictionary<string, sqlite3_stmt> _textStatements = [];
     private readonly FileStream _folderLock;
     private readonly SqliteConnection _connection;
     private SqliteTransaction? _transaction;
@@ -97,6 +99,41 @@ public sealed class Database : IService, IDisposable
         return rows;
     });
 
+    /// <summary>
+    /// Runs a statement of the current transaction whose parameters ?1 and ?2 are whole numbers and ?3 a text given as UTF-8, which
+    /// is stored as it is, with no string made of it. The statement's text is the program's own, never a value.
+    /// </summary>
+    /// <returns>The number of rows changed.</returns>
+    public int Execute(string sql, long first, long second, ReadOnlySpan<byte> utf8Text)
+    {
+        lock (_gate)
+        {
+            if (_transaction is null)
+                throw new InvalidOperationException("A statement with a UTF-8 text runs inside a transaction.");
+
+            var database = _connection.Handle!;
+            if (!_textStatements.TryGetValue(sql, out var statement))
+            {
+                SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(database, sql, out statement), database);
+                _textStatements[sql] = statement;
+            }
+
+            try
+            {
+                SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_int64(statement, 1, first), database);
+                SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_int64(statement, 2, second), database);
+                SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_text(statement, 3, utf8Text), database);
+                SqliteException.ThrowExceptionForRC(raw.sqlite3_step(statement), database);
+                return raw.sqlite3_changes(database);
+            }
+            finally
+            {
+                raw.sqlite3_reset(statement);
+                raw.sqlite3_clear_bindings(statement);
+            }
+        }
+    }
+
     /// <summary>The first column of the first row, or null when there is no row.</summary>
     public long? Number(FormattableString sql) => Query(sql, row => row.IsDBNull(0) ? (long?)null : row.GetInt64(0)).FirstOrDefault();
 
@@ -107,6 +144,9 @@ public sealed class Database : IService, IDisposable
     {
         lock (_gate)
         {
+            foreach (var statement in _textStatements.Values)
+                statement.Dispose();
+
             _connection.Dispose();
             _folderLock.Dispose();
         }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Caldrom.Quenhal.Server.Sync;
 
 /// <summary>A push carries whole units, and only those that changed. Each has a row, since a player owns thousands.</summary>
@@ -9,13 +11,14 @@ internal sealed class UnitsRecord(Database database) : IRecordKind
 
     public void Apply(int userId, JsonObject changes)
     {
-        foreach (var unit in changes[Units].RequireArray(Units).Select(entry => entry.RequireObject("unit")))
+        // The list is written once as it is stored, into pooled memory, and each unit's text and its few checked fields are read
+        // from that, which makes no node of every unit or field.
+        using var written = Json.WriteDocument(changes[Units].RequireArray(Units));
+        foreach (var fields in written.RootElement.EnumerateArray())
         {
-            // The unit is written as it is stored, and its few checked fields are read from that text, which makes no node of
-            // every field.
-            var data = Json.Write(unit);
-            using var written = JsonDocument.Parse(data);
-            var fields = written.RootElement;
+            if (fields.ValueKind != JsonValueKind.Object)
+                throw RefusedException.Malformed("\"unit\" must be an object.");
+
             var instanceId = fields.RequireInt("InstanceId");
             if (fields.IsTrue("Deleted"))
             {
@@ -25,10 +28,14 @@ internal sealed class UnitsRecord(Database database) : IRecordKind
 
             // The client cannot read a list that holds a unit without a type.
             fields.RequireText("Id");
-            database.Execute($"""
-                INSERT INTO units (user_id, instance_id, data) VALUES ({userId}, {instanceId}, {data})
+            database.Execute(
+                """
+                INSERT INTO units (user_id, instance_id, data) VALUES (?1, ?2, ?3)
                 ON CONFLICT (user_id, instance_id) DO UPDATE SET data = excluded.data
-                """);
+                """,
+                userId,
+                instanceId,
+                JsonMarshal.GetRawUtf8Value(fields));
         }
     }
 

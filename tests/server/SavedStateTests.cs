@@ -43,6 +43,21 @@ public sealed class SavedStateTests
     }
 
     [Fact]
+    public async Task A_unit_is_stored_as_the_text_that_the_server_writes_of_it()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await RawClient.JoinAsync(server);
+        const string unit = """{"Id":"mill","InstanceId":9,"Name":"Zo\u00eb \"1\" \ud83d\ude00 <b>é</b>\n","X":1.50,"Parts":[{"A":[]}]}""";
+
+        await player.PushAsync("""{"units":{"Units":[""" + unit + """,{"Id":"rock","InstanceId":3}]}}""");
+
+        var stored = server.Get<Caldrom.Quenhal.Server.Storage.Database>().Query(
+            $"SELECT typeof(data), data FROM units WHERE instance_id = {9}",
+            row => (row.GetString(0), row.GetString(1)));
+        Assert.Equal(("text", Caldrom.Quenhal.Server.Hosting.Json.Write(System.Text.Json.Nodes.JsonNode.Parse(unit))), Assert.Single(stored));
+    }
+
+    [Fact]
     public async Task A_malformed_push_is_refused_whole()
     {
         await using var server = await TestServer.StartAsync();
