@@ -12,7 +12,12 @@ public sealed class BoosterService(TimeManager timeManager, BoostersManager boos
     /// <summary>The value with every booster applied. The time is when the boosted work began, or 0 for now.</summary>
     public int BoostValue(BoosterTag boosterTag, int value, int time = 0)
     {
-        var sum = Subscriptions(boosterTag).Aggregate(OwnAndPassSum(boosterTag, time), (total, record) => total + record.modifier);
+        var sum = OwnAndPassSum(boosterTag, time);
+        foreach (var record in boosters.GetActiveSubscriptionsBoostersData())
+        {
+            if (record.tags.Contains(boosterTag.Tag))
+                sum += record.modifier;
+        }
 
         if (sum == 0)
             return value;
@@ -29,7 +34,7 @@ public sealed class BoosterService(TimeManager timeManager, BoostersManager boos
 
     /// <summary>Here a time of 0 is not now, but a moment before every activation.</summary>
     public bool HasBooster(BoosterTag boosterTag, int time) =>
-        Subscriptions(boosterTag).Any() || HasTrailPassBooster(boosterTag) || Activated(boosterTag, time).Any();
+        FirstSubscription(boosterTag) is not null || HasTrailPassBooster(boosterTag) || boosters.SumActivated(boosterTag.Ids, time).Count > 0;
 
     public bool HasTrailPassBooster(BoosterTag boosterTag) => _trailPassBooster?.HasTrailPassBooster(boosterTag) ?? false;
 
@@ -37,17 +42,24 @@ public sealed class BoosterService(TimeManager timeManager, BoostersManager boos
     public int GetBoosterPercent(BoosterTag boosterTag, int time = 0) => (int)(OwnAndPassSum(boosterTag, time) * Percent);
 
     public int GetSubscriptionsBoosterModifierPercent(BoosterTag boosterTag) =>
-        (int)((Subscriptions(boosterTag).FirstOrDefault()?.modifier ?? 0) * Percent);
+        (int)((FirstSubscription(boosterTag)?.modifier ?? 0) * Percent);
 
     private float OwnAndPassSum(BoosterTag boosterTag, int time)
     {
-        var sum = Activated(boosterTag, time == 0 ? timeManager.CurrentTime : time).Sum(booster => booster.Value);
+        // Added up in double precision and narrowed once, as the boosted values have always been worked out.
+        var sum = (float)boosters.SumActivated(boosterTag.Ids, time == 0 ? timeManager.CurrentTime : time).Sum;
         return _trailPassBooster is not null && _trailPassBooster.TryGetTrailPassBooster(boosterTag, out var value) ? sum + value : sum;
     }
 
-    private IEnumerable<IBooster> Activated(BoosterTag boosterTag, int time) =>
-        boosters.GetActivatedBoosters(true, time).Where(booster => boosterTag.Ids.Contains(booster.Id));
+    /// <summary>The first of the active subscriptions that feed the tag.</summary>
+    private BoosterPublicScheme? FirstSubscription(BoosterTag boosterTag)
+    {
+        foreach (var record in boosters.GetActiveSubscriptionsBoostersData())
+        {
+            if (record.tags.Contains(boosterTag.Tag))
+                return record;
+        }
 
-    private IEnumerable<BoosterPublicScheme> Subscriptions(BoosterTag boosterTag) =>
-        boosters.GetActiveSubscriptionsBoostersData().Where(record => record.tags.Contains(boosterTag.Tag));
+        return null;
+    }
 }

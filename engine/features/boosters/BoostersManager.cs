@@ -37,13 +37,36 @@ public sealed class BoostersManager(
             if (definitions[id] is not { } record || !IsOfType(record, typeFilter))
                 continue;
 
-            boosters.AddRange(saved.ActivatedTimes
-                .Where(activation => !isDenyIfDeactivated || activation.DeactivateTime is null)
-                .Where(activation => (long)activation.ActivateTime + record.duration >= moment)
-                .Select(_ => new BaseBooster(id, record)));
+            foreach (var activation in saved.ActivatedTimes)
+            {
+                if (Counts(activation, record, moment, isDenyIfDeactivated))
+                    boosters.Add(new BaseBooster(id, record));
+            }
         }
 
         return boosters;
+    }
+
+    /// <summary>
+    /// The modifiers of what <see cref="GetActivatedBoosters"/> would list of these boosters, switched off ones left out, added up in
+    /// its order; and how many of them there are.
+    /// </summary>
+    public (double Sum, int Count) SumActivated(IReadOnlyList<string> ids, int time)
+    {
+        var (sum, count) = (0.0, 0);
+        foreach (var (id, saved) in model.Boosters)
+        {
+            if (definitions[id] is not { } record || !ids.Contains(id))
+                continue;
+
+            foreach (var activation in saved.ActivatedTimes)
+            {
+                if (Counts(activation, record, time, isDenyIfDeactivated: true))
+                    (sum, count) = (sum + record.modifier, count + 1);
+            }
+        }
+
+        return (sum, count);
     }
 
     public bool TryGetBoosterById([NotNullWhen(true)] out IBooster? booster, string queryId, int? time = null, string? typeFilter = null) =>
@@ -53,23 +76,33 @@ public sealed class BoostersManager(
 
     public List<BoosterCard> GetBoosterCards(string? typeFilter = null)
     {
-        var active = GetActivatedBoosters(true, typeFilter: CommonType);
+        var moment = timeManager.CurrentTime;
+        var cards = new List<BoosterCard>();
 
-        return
-        [
-            .. definitions.GetAllBoosters().Where(entry => IsOfType(entry.Value, typeFilter)).Select(entry => new BoosterCard(
-                entry.Key,
-                active.Exists(booster => booster.Id == entry.Key),
-                items.GetTitle(entry.Key + ItemSuffix),
-                items.GetDescription(entry.Key + ItemSuffix),
-                entry.Value)),
-        ];
+        foreach (var (id, record) in definitions.GetAllBoosters())
+        {
+            if (!IsOfType(record, typeFilter))
+                continue;
+
+            var itemId = id + ItemSuffix;
+            cards.Add(new BoosterCard(id, IsRunning(id, record, moment), items.GetTitle(itemId), items.GetDescription(itemId), record));
+        }
+
+        return cards;
     }
 
     public BoosterCard? GetBoosterCardById(string id, string? typeFilter = null) => GetBoosterCards(typeFilter).Find(card => card.Id == id);
 
-    public BoosterScheme? GetBoosterPrivateScheme(string itemId) =>
-        model.Boosters.FirstOrDefault(entry => entry.Value.ItemId == itemId || entry.Key == itemId).Value;
+    public BoosterScheme? GetBoosterPrivateScheme(string itemId)
+    {
+        foreach (var (id, saved) in model.Boosters)
+        {
+            if (saved.ItemId == itemId || id == itemId)
+                return saved;
+        }
+
+        return null;
+    }
 
     public int GetIngotsCountOnStock(string ingotId) => stock.Count(ingotId);
 
@@ -126,8 +159,20 @@ public sealed class BoostersManager(
     public List<BoosterPublicScheme> GetAllSubscriptionsBoostersData() =>
         [.. definitions.GetAllBoosters().Values.Where(record => record.type == SubscriptionType)];
 
-    public List<BoosterPublicScheme> GetActiveSubscriptionsBoostersData() =>
-        [.. definitions.GetAllBoosters().Where(entry => _activeSubscriptionBoosters.Contains(entry.Key)).Select(entry => entry.Value)];
+    public List<BoosterPublicScheme> GetActiveSubscriptionsBoostersData()
+    {
+        var records = new List<BoosterPublicScheme>();
+        if (_activeSubscriptionBoosters.Count == 0)
+            return records;
+
+        foreach (var (id, record) in definitions.GetAllBoosters())
+        {
+            if (_activeSubscriptionBoosters.Contains(id))
+                records.Add(record);
+        }
+
+        return records;
+    }
 
     public void SetActiveSubscriptionBooster(bool setActive, string boosterId)
     {
@@ -140,6 +185,24 @@ public sealed class BoostersManager(
     public void ResetActiveSubscriptionBoosters() => _activeSubscriptionBoosters.Clear();
 
     private static bool IsOfType(BoosterPublicScheme record, string? typeFilter) => typeFilter is null || record.type == typeFilter;
+
+    private static bool Counts(BoosterTimestamps activation, BoosterPublicScheme record, int moment, bool isDenyIfDeactivated) =>
+        (!isDenyIfDeactivated || activation.DeactivateTime is null) && (long)activation.ActivateTime + record.duration >= moment;
+
+    /// <summary>Whether a common booster has an activation that is on and has not run out.</summary>
+    private bool IsRunning(string id, BoosterPublicScheme record, int moment)
+    {
+        if (!IsOfType(record, CommonType) || !model.Boosters.TryGetValue(id, out var saved))
+            return false;
+
+        foreach (var activation in saved.ActivatedTimes)
+        {
+            if (Counts(activation, record, moment, isDenyIfDeactivated: true))
+                return true;
+        }
+
+        return false;
+    }
 
     private IEnumerable<string> BoostersOf(string itemId) =>
         (items.GetLink(itemId) ?? []).Where(link => link.collection == BoostersCollection).Select(link => link.item);

@@ -7,6 +7,10 @@ public sealed class ItemPublicScheme : ILocaleKeysInitializer
 
     private string _description = "";
 
+    private FilledKey? _titleKey;
+
+    private FilledKey? _descriptionKey;
+
     public string? type { get; set; }
 
     public bool? issellable { get; set; }
@@ -39,10 +43,10 @@ public sealed class ItemPublicScheme : ILocaleKeysInitializer
     public bool IsReal => IsRealType(Type);
 
     [JsonIgnore]
-    public string Title => LocaleKey.For(_title, Id);
+    public string Title => Filled(ref _titleKey, _title);
 
     [JsonIgnore]
-    public string Description => LocaleKey.For(_description, Id);
+    public string Description => Filled(ref _descriptionKey, _description);
 
     public static bool IsRealType(ItemType type) => type
         is ItemType.Common or ItemType.Feed or ItemType.Plant or ItemType.Craft
@@ -55,4 +59,17 @@ public sealed class ItemPublicScheme : ILocaleKeysInitializer
     }
 
     public override string ToString() => $"[Id: {Id}, Type: {Type}, Level: {Config.Level}]";
+
+    /// <summary>The pattern filled with the id, made again only when either has changed since.</summary>
+    private string Filled(ref FilledKey? kept, string pattern)
+    {
+        var id = Id;
+        if (kept is not { } key || !ReferenceEquals(key.Pattern, pattern) || !ReferenceEquals(key.Id, id))
+            kept = key = new FilledKey(pattern, id, LocaleKey.For(pattern, id));
+
+        return key.Text;
+    }
+
+    // One object, so that a reader on another thread sees a pattern and id together with their text.
+    private sealed record FilledKey(string Pattern, string Id, string Text);
 }

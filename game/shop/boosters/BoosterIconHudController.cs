@@ -11,6 +11,10 @@ public sealed class BoosterIconHudController : BaseIconHudController
 
     private IDisposable? _ticks;
 
+    // What each button shows now, with the seconds left of each running booster while they are put in order.
+    private readonly List<string?> _shownIds = [];
+    private readonly List<int> _secondsLeft = [];
+
     public override void Initialize()
     {
         base.Initialize();
@@ -20,7 +24,8 @@ public sealed class BoosterIconHudController : BaseIconHudController
 
     public override void UpdateIconStatus()
     {
-        var running = _shelf.Running.OrderBy(_shelf.SecondsLeft).ToList();
+        var running = _shelf.Running;
+        SortBySecondsLeft(running);
         SetActiveButton(running.Count > 0);
         if (running.Count == 0)
         {
@@ -31,20 +36,48 @@ public sealed class BoosterIconHudController : BaseIconHudController
 
         _ticks ??= _signalBus.Subscribe<EverySecondSignal>(UpdateIconStatus);
         TimerText.Text = _shelf.TimeText(running[0]);
-        foreach (var (index, button) in BoostersButtons.Index())
-            Show(button, running.ElementAtOrDefault(index));
+        for (var index = 0; index < BoostersButtons.Count; index++)
+            Show(index, index < running.Count ? running[index] : null);
     }
 
     protected override void OnButtonClick() => _signalBus.Fire(new OpenWindowSignal(BoostersWindowController.PrefabName));
 
-    private void Show(Button button, BoosterCard? card)
+    /// <summary>The one that ends first comes first; those that end together keep their order.</summary>
+    private void SortBySecondsLeft(List<BoosterCard> cards)
     {
+        _secondsLeft.Clear();
+        foreach (var card in cards)
+            _secondsLeft.Add(_shelf.SecondsLeft(card));
+
+        for (var next = 1; next < cards.Count; next++)
+        {
+            var (card, seconds) = (cards[next], _secondsLeft[next]);
+            var place = next;
+            for (; place > 0 && _secondsLeft[place - 1] > seconds; place--)
+                (cards[place], _secondsLeft[place]) = (cards[place - 1], _secondsLeft[place - 1]);
+
+            (cards[place], _secondsLeft[place]) = (card, seconds);
+        }
+    }
+
+    /// <summary>Sets a button's icon and what it opens only when it comes to show another booster, not on every tick.</summary>
+    private void Show(int index, BoosterCard? card)
+    {
+        var button = BoostersButtons[index];
         button.Node.Active = card is not null;
         if (card is null)
             return;
 
-        button.Node.GetInChildren<Image>()!.Sprite = Icons.Get(BoosterShelf.ItemOf(card.Id));
+        while (_shownIds.Count <= index)
+            _shownIds.Add(null);
+
+        if (_shownIds[index] == card.Id)
+            return;
+
+        _shownIds[index] = card.Id;
+        var id = card.Id;
+        button.Node.GetInChildren<Image>()!.Sprite = Icons.Get(BoosterShelf.ItemOf(id));
         button.SetListener(() => _signalBus.Fire(new OpenWindowSignal(
-            BoosterActivateWindowController.PrefabName, new BoosterActivateWindowController.Params { BoosterId = card.Id })));
+            BoosterActivateWindowController.PrefabName, new BoosterActivateWindowController.Params { BoosterId = id })));
     }
 }

@@ -53,6 +53,40 @@ public sealed class BoosterWindowTests
     }
 
     [Fact]
+    public void The_hud_shows_the_running_boosters_by_the_time_they_have_left_and_each_button_opens_its_own()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithItems(("iron", 6)));
+        var shelf = game.Get<BoosterShelf>();
+        foreach (var id in (string[])["fertilizer", "farmer", "foundryBooster"])
+        {
+            Assert.True(shelf.Activate(id));
+            game.Skip(TimeSpan.FromMinutes(5));
+        }
+
+        List<string> ByTimeLeft() => [.. shelf.Running.OrderBy(shelf.SecondsLeft).Select(card => card.Id)];
+        var running = ByTimeLeft();
+        Assert.Equal(3, running.Count);
+        Assert.Equal(running, Opened(3));
+
+        // Stopping the first moves the others up, and each button opens the booster that it shows now.
+        game.Tap("Booster0");
+        game.Tap(game.Window<BoosterActivateWindowController>().ActivateButton.Disable);
+        game.CloseWindow(BoosterActivateWindowController.PrefabName);
+        game.Run(90);
+        Assert.Equal(running[1..], ByTimeLeft());
+        Assert.Equal(running[1..], Opened(2));
+        Assert.False(game.IsShown("Booster2"));
+
+        List<string> Opened(int buttons) => [.. Enumerable.Range(0, buttons).Select(button =>
+        {
+            game.Tap($"Booster{button}");
+            var id = game.Window<BoosterActivateWindowController>().CustomParams.BoosterId;
+            game.CloseWindow(BoosterActivateWindowController.PrefabName);
+            return id;
+        })];
+    }
+
+    [Fact]
     public void Missing_ingots_are_bought_and_the_booster_starts_at_once()
     {
         using var game = GameDriver.Start(Towns.Rich.WithItems(("iron", 1)));
