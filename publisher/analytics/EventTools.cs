@@ -28,13 +28,21 @@ internal static class EventTools
         return null;
     }
 
-    public static IEnumerable<KeyValuePair<string, object?>> ToParameters(Dictionary<string, object?> data)
+    /// <summary>The parameters that the platform takes, in their order.</summary>
+    public static KeyValuePair<string, object?>[] ToParameters(Dictionary<string, object?> data)
     {
+        var parameters = new KeyValuePair<string, object?>[data.Count];
+        var count = 0;
         foreach (var (name, value) in data)
         {
             if (ToParameter(name, value) is { } parameter)
-                yield return parameter;
+                parameters[count++] = parameter;
         }
+
+        if (count < parameters.Length)
+            Array.Resize(ref parameters, count);
+
+        return parameters;
     }
 
     /// <summary>The parameter as the platform takes it: a cleaned name and a text value. Null when the name is refused.</summary>
@@ -51,7 +59,16 @@ internal static class EventTools
 
     public static bool StartsWithLetter(string name) => name.Length > 0 && char.IsLetter(name[0]);
 
-    private static bool HasReservedPrefix(string name) => ReservedPrefixes.Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal));
+    private static bool HasReservedPrefix(string name)
+    {
+        foreach (var prefix in ReservedPrefixes)
+        {
+            if (name.StartsWith(prefix, StringComparison.Ordinal))
+                return true;
+        }
+
+        return false;
+    }
 
     private static string? RefusalOf(string name) => name switch
     {
@@ -72,16 +89,17 @@ internal static class EventTools
             name = name[..MaxNameLength];
         }
 
-        var dropped = $"Parameter '{name}' will not be logged.";
         if (!StartsWithLetter(name))
-            Log.Warning($"{UntrackedLogPrefix} can not log parameter with names that stats with not letter character. {dropped}");
+            Log.Warning($"{UntrackedLogPrefix} can not log parameter with names that stats with not letter character. {Dropped(name)}");
         else if (HasReservedPrefix(name))
-            Log.Error($"{UntrackedLogPrefix}. {ReservedPrefixRule} {dropped}");
+            Log.Error($"{UntrackedLogPrefix}. {ReservedPrefixRule} {Dropped(name)}");
         else
             return name;
 
         return null;
     }
+
+    private static string Dropped(string name) => $"Parameter '{name}' will not be logged.";
 
     private static string? CheckStringParameterValue(string? value) => value?.Length > MaxValueLength ? value[..MaxValueLength] : value;
 }

@@ -60,7 +60,7 @@ public sealed class FirebaseAnalyticsTracker : BaseTracker
         if (EventTools.EventNameProcessing(name) is not { } accepted)
             return;
 
-        var parameters = EventTools.ToParameters(data).ToArray();
+        var parameters = EventTools.ToParameters(data);
         if (parameters.Length < MaxParameters)
             TrackEvent(accepted, parameters);
         else

@@ -6,6 +6,9 @@ public delegate void EventDelegate(Event trackedEvent, IReadOnlyDictionary<strin
 /// <summary>The entry of the publisher's layer. Events tracked before it has started wait, in order.</summary>
 public sealed class SDK
 {
+    // What most events carry, since the properties seldom change between two of them: read only, by whoever is given it.
+    private static readonly IReadOnlyDictionary<string, object> NoChangedProps = new Dictionary<string, object>();
+
     private readonly BinOnce _started = new();
     private readonly Properties _properties = new();
 
@@ -53,8 +56,15 @@ public sealed class SDK
 
     public static void Track(Event? trackedEvent)
     {
-        if (trackedEvent != null && !EventsBlacklist.IsMutedForAll(trackedEvent.Identifier))
-            Started.OnTrue(() => Instance.Dispatch(trackedEvent));
+        if (trackedEvent == null || EventsBlacklist.IsMutedForAll(trackedEvent.Identifier))
+            return;
+
+        // An event tracked again may have changed since.
+        trackedEvent.Flattened = null;
+        if (Started.True)
+            Instance.Dispatch(trackedEvent);
+        else
+            DispatchOnStart(trackedEvent);
     }
 
     public static void StartSDK(string backendUrl, INativeAlerts alerts)
@@ -78,6 +88,8 @@ public sealed class SDK
         App.Current.Local<SessionController>().Start();
     }
 
+    private static void DispatchOnStart(Event trackedEvent) => Started.OnTrue(() => Instance.Dispatch(trackedEvent));
+
     private static void ShowSandboxPopup()
     {
         if (!IsTestMode)
@@ -96,12 +108,12 @@ public sealed class SDK
             UpdatePurchasingInfo(purchase);
 
         var changed = _properties.Storage.ChangedProps;
-        var copy = new Dictionary<string, object>(changed);
+        IReadOnlyDictionary<string, object> copy = changed.Count == 0 ? NoChangedProps : new Dictionary<string, object>(changed);
         changed.Clear();
 
         // One tracker's failure must cost neither the others their event nor the game its action.
         foreach (var tracker in Delegate.EnumerateInvocationList(EventTracked))
-            Log.Guard(() => tracker(trackedEvent, copy));
+            Log.Guard((tracker, trackedEvent, copy), static call => call.tracker(call.trackedEvent, call.copy));
     }
 
     private void UpdatePurchasingInfo(IapTransactionDidSucceed purchase)

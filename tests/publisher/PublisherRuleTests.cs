@@ -15,7 +15,7 @@ public sealed class PublisherRuleTests
     [InlineData("a__b_", "a_b", "a__b_")]
     [InlineData("_lead", "lead", "_lead")]
     public void The_two_snake_cases_differ(string name, string layers, string services) =>
-        Assert.Equal((layers, services), (name.ToSnakeCase(), SnakeCaseName.ToSnakeCaseName(name)));
+        Assert.Equal((layers, layers, services), (name.ToSnakeCase(), name.ToSnakeCase(), SnakeCaseName.ToSnakeCaseName(name)));
 
     [Theory]
     [InlineData("ad_click", "ad_clicked")]

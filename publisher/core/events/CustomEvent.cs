@@ -14,4 +14,6 @@ public sealed class CustomEvent : Event
     }
 
     public override Dictionary<string, object?> GetAllProperties() => new(EventProperties ?? []);
+
+    internal override Dictionary<string, object?> PropertiesToFlatten() => EventProperties ?? [];
 }

@@ -8,4 +8,10 @@ public abstract class Event
     public string Identifier { get; protected set; }
 
     public virtual Dictionary<string, object?> GetAllProperties() => FieldJson.TryReadMap(FieldJson.Write(this)) ?? [];
+
+    /// <summary>Its parameters as the trackers flatten them, made by the first of them to send it.</summary>
+    internal Dictionary<string, object?>? Flattened { get; set; }
+
+    /// <summary>The parameters for the trackers to read while they flatten them, which need not be a copy.</summary>
+    internal virtual Dictionary<string, object?> PropertiesToFlatten() => GetAllProperties();
 }

@@ -14,7 +14,17 @@ public class BinOnce<TSuccess, TFailure> : Once<BinResult>, IBinOnce
     public override void Complete(BinResult result) =>
         base.Complete(result ?? throw new ArgumentNullException(nameof(result), "BinOnce cannot be completed with a null BinResult"));
 
-    public IBinOnce OnTrue(Action handler) => OnTrue(_ => handler());
+    public IBinOnce OnTrue(Action handler)
+    {
+        // What has succeeded already runs the handler at once, without wrapping it first.
+        if (Result is BinResult<TSuccess> { Status: true })
+        {
+            handler();
+            return this;
+        }
+
+        return OnTrue(_ => handler());
+    }
 
     public BinOnce<TSuccess, TFailure> OnTrue(Action<TSuccess> handler) => On(true, handler);
 

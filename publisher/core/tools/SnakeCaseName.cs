@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using static System.Globalization.UnicodeCategory;
 
@@ -5,9 +6,15 @@ namespace Pembrax;
 
 public static class SnakeCaseName
 {
+    private static readonly SearchValues<char> SnakeCaseCharacters = SearchValues.Create("abcdefghijklmnopqrstuvwxyz0123456789_");
+
     /// <summary>The analytics service's naming rule: a run of capitals is one word ("UIPanel" gives "ui_panel"), and signs go.</summary>
     public static string ToSnakeCaseName(string name)
     {
+        // Small letters, digits and underscores alone, as most names are, follow the rule already.
+        if (!name.AsSpan().ContainsAnyExcept(SnakeCaseCharacters))
+            return name;
+
         var result = new StringBuilder();
         UnicodeCategory? previous = null;
         for (var i = 0; i < name.Length; i++)

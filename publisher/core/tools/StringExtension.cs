@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
@@ -5,6 +6,11 @@ namespace Pembrax;
 
 public static class StringExtension
 {
+    // The names of the events' fields and parameters, which come round again and again, each with what it became. Kept to a few,
+    // since a name may also come from outside.
+    private const int MaxConverted = 512;
+    private static readonly ConcurrentDictionary<string, string> Converted = new(StringComparer.Ordinal);
+
     /// <summary>The layer's own naming rule: every capital starts a word, so "UserID" gives "user_i_d". Stored keys depend on it.</summary>
     [return: NotNullIfNotNull(nameof(source))]
     public static string? ToSnakeCase(this string? source)
@@ -16,7 +22,19 @@ public static class StringExtension
         if (IsSnakeCase(source))
             return source;
 
-        var result = new StringBuilder();
+        if (Converted.TryGetValue(source, out var known))
+            return known;
+
+        var converted = Convert(source);
+        if (Converted.Count < MaxConverted)
+            Converted.TryAdd(source, converted);
+
+        return converted;
+    }
+
+    private static string Convert(string source)
+    {
+        var result = new StringBuilder(source.Length + 4);
         var pendingBreak = false;
         foreach (var character in source)
         {

@@ -44,8 +44,13 @@ public abstract class BaseTracker
 
     internal void EventTracked(Event trackedEvent, IReadOnlyDictionary<string, object> changedProps)
     {
-        if (!TrackerReady.False && !IsStopped)
-            TrackerReady.OnTrue(() => Send(trackedEvent, changedProps));
+        if (TrackerReady.False || IsStopped)
+            return;
+
+        if (TrackerReady.True)
+            Send(trackedEvent, changedProps);
+        else
+            SendOnReady(trackedEvent, changedProps);
     }
 
     /// <summary>The consents as they stand now, for a tracker whose start had to wait.</summary>
@@ -58,12 +63,30 @@ public abstract class BaseTracker
     {
     }
 
+    /// <param name="data">Shared by every tracker that the event goes to: read it, never change it.</param>
     protected abstract void OnEvent(string name, Dictionary<string, object?> data);
 
-    private static Dictionary<string, object?> Flatten(Event trackedEvent)
+    /// <summary>The event's parameters flattened, once for all the trackers that it goes to.</summary>
+    private static Dictionary<string, object?> FlatOf(Event trackedEvent)
     {
-        Dictionary<string, object?> data = [];
-        foreach (var (key, value) in trackedEvent.GetAllProperties())
+        if (trackedEvent.Flattened is { } kept)
+            return kept;
+
+        var (data, isWhole) = Flatten(trackedEvent);
+
+        // One that lost a part is flattened again, so that each tracker still reports the loss.
+        if (isWhole)
+            trackedEvent.Flattened = data;
+
+        return data;
+    }
+
+    private static (Dictionary<string, object?> Data, bool IsWhole) Flatten(Event trackedEvent)
+    {
+        var properties = trackedEvent.PropertiesToFlatten();
+        var data = new Dictionary<string, object?>(properties.Count);
+        var isWhole = true;
+        foreach (var (key, value) in properties)
         {
             if (value is EconomyChange change)
                 SerializeEconomyChange(data, change);
@@ -72,10 +95,13 @@ public abstract class BaseTracker
             else if (FieldJson.TryRead<EconomyChange>(FieldJson.Write(value)) is { } readBack)
                 SerializeEconomyChange(data, readBack);
             else
+            {
                 Log.Error("Error tracking event's EconomyChange");
+                isWhole = false;
+            }
         }
 
-        return data;
+        return (data, isWhole);
     }
 
     private static void SerializeEconomyChange(Dictionary<string, object?> data, EconomyChange change)
@@ -95,6 +121,9 @@ public abstract class BaseTracker
         data["economy_names"] = change.ItemChanges.Keys.ToList();
     }
 
+    private void SendOnReady(Event trackedEvent, IReadOnlyDictionary<string, object> changedProps) =>
+        TrackerReady.OnTrue(() => Send(trackedEvent, changedProps));
+
     private void Send(Event trackedEvent, IReadOnlyDictionary<string, object> changedProps)
     {
         if (changedProps.Count > 0)
@@ -108,6 +137,6 @@ public abstract class BaseTracker
         else if (string.IsNullOrWhiteSpace(trackedEvent.Identifier))
             Log.Error("Event with empty name will not be tracked.");
         else
-            OnEvent(trackedEvent.Identifier, Flatten(trackedEvent));
+            OnEvent(trackedEvent.Identifier, FlatOf(trackedEvent));
     }
 }
