@@ -18,8 +18,14 @@ public sealed class LocalAppAnalytics(AnalyticsJournal journal) : IAppAnalyticsS
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object?>> parameters)
     {
-        // Two long names may have been cut to the same one.
-        if (_isCollecting)
-            journal.Write("app", _userId, name, parameters.DistinctBy(pair => pair.Key).ToDictionary(pair => pair.Key, pair => pair.Value));
+        if (!_isCollecting)
+            return;
+
+        // Two long names may have been cut to the same one: the first of them counts.
+        var values = new Dictionary<string, object?>(parameters.Count);
+        for (var i = 0; i < parameters.Count; i++)
+            values.TryAdd(parameters[i].Key, parameters[i].Value);
+
+        journal.Write("app", _userId, name, values);
     }
 }
