@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace Caldrom.Engine.Models;
 
 /// <inheritdoc cref="IStockModel"/>
@@ -168,11 +166,9 @@ public sealed class StockModel(StockReporter reporter) : BaseRuntimeModel<StockS
         SetKeyDirty(StockScheme.UserItemsKey);
     }
 
-    // Items are confirmed one by one, so that a busy item does not keep all the others in every push.
-    protected override IEnumerable<string> PushedKeys(ModelChanges sent) =>
-        sent.GetValueOrDefault(StockScheme.UserItemsKey) is JObject items
-            ? sent.Keys.Concat(items.Properties().Select(item => item.Name))
-            : sent.Keys;
+    // Items are confirmed one by one, so that a busy item does not keep all the others in every push. The push noted them when it
+    // was gathered, so confirming it reads nothing back.
+    protected override IEnumerable<string> PushedKeys(ModelChanges sent) => sent.Keys.Concat(sent.Parts);
 
     private static int Saturate(long count) => (int)Math.Clamp(count, int.MinValue, int.MaxValue);
 

@@ -25,6 +25,10 @@ public sealed class StockScheme : BasePrivateModelScheme
         NoteChange(id);
     }
 
+    /// <summary>The items whose counts the dirty data carries.</summary>
+    public override IReadOnlyList<string> PartsOf(Dictionary<string, object?> dirty) =>
+        dirty.GetValueOrDefault(UserItemsKey) is OrderedDictionary<string, int> items ? [.. items.Keys] : [];
+
     public override void RemoveDirty(IReadOnlyCollection<string> keys)
     {
         foreach (var key in keys)
