@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using Newtonsoft.Json.Linq;
@@ -24,6 +25,10 @@ public static class GameJson
     [ThreadStatic]
     private static ReusedWriter? _spareWriter;
 
+    // Texts are read as often, so each thread keeps a serializer for reading too, and a reader's buffer comes from a pool.
+    [ThreadStatic]
+    private static JsonSerializer? _reader;
+
     public static string Serialize(object? value) => Write(value, static (writer, value) => writer.Text(value));
 
     /// <summary>What <see cref="Serialize"/> writes, as UTF-8, without making the text.</summary>
@@ -44,7 +49,13 @@ public static class GameJson
         }
     }
 
-    public static T? Deserialize<T>(string json) => JsonConvert.DeserializeObject<T>(json, Settings);
+    /// <summary>Reads the whole text, and refuses one with anything after its value.</summary>
+    public static T? Deserialize<T>(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        using var reader = new JsonTextReader(new StringReader(json)) { ArrayPool = PooledChars.Instance };
+        return (T?)(_reader ??= NewReader()).Deserialize(reader, typeof(T));
+    }
 
     /// <summary>Fills <paramref name="target"/> in place, leaving alone the members that the text does not name.</summary>
     public static void Populate(string json, object target) => JsonConvert.PopulateObject(json, target, Settings);
@@ -54,6 +65,13 @@ public static class GameJson
     public static JToken ToToken(object? value) => value is null ? JValue.CreateNull() : JToken.FromObject(value, Serializer);
 
     public static T? FromToken<T>(JToken token) => token.ToObject<T>(Serializer);
+
+    private static JsonSerializer NewReader()
+    {
+        var serializer = JsonSerializer.Create(Settings);
+        serializer.CheckAdditionalContent = true;
+        return serializer;
+    }
 
     private static T Write<T>(object? value, Func<ReusedWriter, object?, T> write)
     {
@@ -67,6 +85,19 @@ public static class GameJson
         {
             if (writer.KeepsLittle)
                 _spareWriter = writer;
+        }
+    }
+
+    private sealed class PooledChars : IArrayPool<char>
+    {
+        public static readonly PooledChars Instance = new();
+
+        public char[] Rent(int minimumLength) => ArrayPool<char>.Shared.Rent(minimumLength);
+
+        public void Return(char[]? array)
+        {
+            if (array is not null)
+                ArrayPool<char>.Shared.Return(array);
         }
     }
 

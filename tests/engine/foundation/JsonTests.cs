@@ -94,5 +94,20 @@ public sealed class JsonTests : GermanLocaleTest
             Assert.Equal(Encoding.UTF8.GetBytes(GameJson.Serialize(value)), GameJson.SerializeToUtf8(value));
         }
     }
-}
 
+    [Fact]
+    public void A_text_is_read_whole_with_the_reader_kept_between_texts_and_anything_after_its_value_is_refused()
+    {
+        // A long text makes the reader's buffer grow, and the texts after it read with a buffer given back to the pool.
+        foreach (var length in new[] { 3, 5_000, 100_000, 7 })
+        {
+            var text = string.Concat(Enumerable.Repeat("é😀\"", length / 4));
+            var json = GameJson.Serialize(new Dictionary<string, object?> { ["text"] = text, ["n"] = 2 });
+            var read = GameJson.Deserialize<Dictionary<string, object?>>(json)!;
+            Assert.Equal((text, 2L), ((string)read["text"]!, (long)read["n"]!));
+        }
+
+        Assert.Throws<JsonReaderException>(() => GameJson.Deserialize<int[]>("[1] [2]"));
+        Assert.Throws<ArgumentNullException>(() => GameJson.Deserialize<int[]>(null!));
+    }
+}
