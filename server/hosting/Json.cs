@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Encodings.Web;
 
 namespace Caldrom.Quenhal.Server.Hosting;
@@ -17,6 +18,20 @@ public static class Json
 
     /// <summary>What <see cref="Write"/> makes, held in pooled memory until the document is disposed.</summary>
     public static JsonDocument WriteDocument(JsonNode node) => JsonSerializer.SerializeToDocument(node, Options);
+
+    /// <summary>A writer of the same text as <see cref="Write"/>, for writing a value piece by piece.</summary>
+    public static Utf8JsonWriter Writer(IBufferWriter<byte> output) =>
+        new(output, new JsonWriterOptions { Encoder = Options.Encoder });
+
+    /// <summary>Writes one member of an object as <see cref="Write"/> writes the object's.</summary>
+    public static void WriteMember(Utf8JsonWriter writer, KeyValuePair<string, JsonNode?> member)
+    {
+        writer.WritePropertyName(member.Key);
+        if (member.Value is null)
+            writer.WriteNullValue();
+        else
+            member.Value.WriteTo(writer, Options);
+    }
 
     public static JsonNode? ParseUntrusted(ReadOnlySpan<byte> utf8)
     {

@@ -108,23 +108,33 @@ public sealed class Database : IService, IDisposable
     {
         lock (_gate)
         {
-            if (_transaction is null)
-                throw new InvalidOperationException("A statement with a UTF-8 text runs inside a transaction.");
-
-            var database = _connection.Handle!;
-            if (!_textStatements.TryGetValue(sql, out var statement))
-            {
-                SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(database, sql, out statement), database);
-                _textStatements[sql] = statement;
-            }
-
+            var (database, statement) = TextStatement(sql);
             try
             {
                 SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_int64(statement, 1, first), database);
                 SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_int64(statement, 2, second), database);
-                SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_text(statement, 3, utf8Text), database);
-                SqliteException.ThrowExceptionForRC(raw.sqlite3_step(statement), database);
-                return raw.sqlite3_changes(database);
+                return Step(database, statement, utf8Text);
+            }
+            finally
+            {
+                raw.sqlite3_reset(statement);
+                raw.sqlite3_clear_bindings(statement);
+            }
+        }
+    }
+
+    /// <inheritdoc cref="Execute(string, long, long, ReadOnlySpan{byte})"/>
+    /// <remarks>Here ?2 is a text.</remarks>
+    public int Execute(string sql, long first, string second, ReadOnlySpan<byte> utf8Text)
+    {
+        lock (_gate)
+        {
+            var (database, statement) = TextStatement(sql);
+            try
+            {
+                SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_int64(statement, 1, first), database);
+                SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_text(statement, 2, second), database);
+                return Step(database, statement, utf8Text);
             }
             finally
             {
@@ -165,6 +175,28 @@ public sealed class Database : IService, IDisposable
         {
             _transaction = null;
         }
+    }
+
+    private (sqlite3 Database, sqlite3_stmt Statement) TextStatement(string sql)
+    {
+        if (_transaction is null)
+            throw new InvalidOperationException("A statement with a UTF-8 text runs inside a transaction.");
+
+        var database = _connection.Handle!;
+        if (!_textStatements.TryGetValue(sql, out var statement))
+        {
+            SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(database, sql, out statement), database);
+            _textStatements[sql] = statement;
+        }
+
+        return (database, statement);
+    }
+
+    private static int Step(sqlite3 database, sqlite3_stmt statement, ReadOnlySpan<byte> utf8Text)
+    {
+        SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_text(statement, 3, utf8Text), database);
+        SqliteException.ThrowExceptionForRC(raw.sqlite3_step(statement), database);
+        return raw.sqlite3_changes(database);
     }
 
     private SqliteCommand Prepare(FormattableString sql)

@@ -5,14 +5,14 @@ internal sealed class GridRecord(RecordTable records) : IRecordKind
 {
     public string Name => "grid";
 
-    public void Apply(int userId, JsonObject changes) => records.Edit(userId, Name, grids =>
+    public void Apply(int userId, JsonObject changes)
     {
+        List<KeyValuePair<string, List<KeyValuePair<string, JsonNode?>>>> locations = [];
         foreach (var (location, gridChanges) in changes)
-        {
-            grids.TryAdd(location, new JsonObject());
-            grids[location]!.AsObject().Overlay(gridChanges.RequireObject(location));
-        }
-    });
+            locations.Add(KeyValuePair.Create(location, new List<KeyValuePair<string, JsonNode?>>(gridChanges.RequireObject(location))));
+
+        records.Overlay(userId, Name, [], locations);
+    }
 
     public JsonObject? Read(int userId) => records.Load(userId, Name);
 }

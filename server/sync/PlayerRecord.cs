@@ -11,8 +11,8 @@ internal sealed class PlayerRecord(Database database, RecordTable records) : IRe
 
     public string Name => DataName;
 
-    public void Apply(int userId, JsonObject changes) => records.Edit(
-        userId, Name, player => player.Overlay(changes.Where(change => change.Key is not (Cheater or CheaterType or PayingUser))));
+    public void Apply(int userId, JsonObject changes) =>
+        records.Overlay(userId, Name, changes.Where(change => change.Key is not (Cheater or CheaterType or PayingUser)));
 
     // A record without a level is a first start that was cut short, and the client should set the player up afresh.
     public JsonObject? Read(int userId)

@@ -37,7 +37,7 @@ public sealed class PlayerState(Database database, RecordTable records, IEnumera
             }
             else
             {
-                records.Edit(userId, name, record => record.Overlay(changes));
+                records.Overlay(userId, name, changes);
             }
         }
     });

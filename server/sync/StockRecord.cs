@@ -14,16 +14,22 @@ internal sealed class StockRecord(RecordTable records, GameContent content) : IR
         records.Edit(userId, Name, stock => stock[StoredItems] = new JsonObject(items));
     }
 
-    public void Apply(int userId, JsonObject changes) => records.Edit(userId, Name, stock =>
+    public void Apply(int userId, JsonObject changes)
     {
-        stock.Overlay(changes.Where(change => change.Key is not (PushedItems or StoredItems)));
+        List<KeyValuePair<string, JsonNode?>> counts = [];
         if (changes.TryGetPropertyValue(PushedItems, out var pushed))
         {
-            var counts = pushed.RequireObject(PushedItems);
-            foreach (var (id, _) in counts)
-                stock[StoredItems]![id] = counts.RequireInt(id);
+            var items = pushed.RequireObject(PushedItems);
+            foreach (var (id, _) in items)
+                counts.Add(KeyValuePair.Create(id, (JsonNode?)JsonValue.Create(items.RequireInt(id))));
         }
-    });
+
+        records.Overlay(
+            userId,
+            Name,
+            changes.Where(change => change.Key is not (PushedItems or StoredItems)),
+            counts.Count == 0 ? null : [KeyValuePair.Create(StoredItems, counts)]);
+    }
 
     public JsonObject? Read(int userId) => records.Load(userId, Name);
 }

@@ -58,6 +58,25 @@ public sealed class SavedStateTests
     }
 
     [Fact]
+    public async Task A_record_is_stored_as_the_text_that_the_server_writes_of_it_with_the_changes_laid_over_it()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await RawClient.JoinAsync(server);
+        const string first = """{"Name":"Zo\u00eb \ud83d\ude00 <b>é</b>\n","k":1.50,"z":{"a":[1,{"b":null}]},"e":{}}""";
+        const string second = """{"k":null,"New":"\u2028","z":{"c":2e3}}""";
+
+        await player.PushAsync("""{"quests":""" + first + "}");
+        await player.PushAsync("""{"quests":""" + second + "}");
+
+        var expected = System.Text.Json.Nodes.JsonNode.Parse(first)!.AsObject();
+        Caldrom.Quenhal.Server.Hosting.Json.Overlay(expected, System.Text.Json.Nodes.JsonNode.Parse(second)!.AsObject());
+        var stored = server.Get<Caldrom.Quenhal.Server.Storage.Database>().Query(
+            $"SELECT typeof(data), data FROM records WHERE name = {"quests"}",
+            row => (row.GetString(0), row.GetString(1)));
+        Assert.Equal(("text", Caldrom.Quenhal.Server.Hosting.Json.Write(expected)), Assert.Single(stored));
+    }
+
+    [Fact]
     public async Task A_malformed_push_is_refused_whole()
     {
         await using var server = await TestServer.StartAsync();
