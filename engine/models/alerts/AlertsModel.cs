@@ -7,11 +7,10 @@ public sealed class AlertsModel : BaseRuntimeModel<AlertsScheme>
 
     /// <summary>A live view of the alerts that have all of the tags, and perhaps more; null for no tags.</summary>
     public IEnumerable<AlertDataItem>? GetAlerts(params string[]? tags) =>
-        tags is { Length: > 0 } ? Data.AlertsList.Where(alert => tags.All(alert.Tags.Contains)) : null;
+        tags is { Length: > 0 } ? Data.AlertsList.Where(alert => HasAll(alert, tags)) : null;
 
     /// <summary>Whether an alert has exactly these tags.</summary>
-    public bool HasAlert(params string[] tags) =>
-        Data.AlertsList.Exists(alert => alert.Tags.Length == tags.Length && tags.All(alert.Tags.Contains));
+    public bool HasAlert(params string[] tags) => Data.AlertsList.Exists(alert => alert.Tags.Length == tags.Length && HasAll(alert, tags));
 
     /// <summary>Adds an alert even if there is one like it; ask <see cref="HasAlert"/> first.</summary>
     public AlertDataItem RegisterAlert(string[] tags, int currentTime, bool deleteAfterRead)
@@ -27,5 +26,17 @@ public sealed class AlertsModel : BaseRuntimeModel<AlertsScheme>
         var removed = Data.AlertsList.Remove(alert);
         SetKeyDirty("AlertsList");
         return removed;
+    }
+
+    // Asked of every alert whenever a badge counts, so without a delegate or an enumerator for each.
+    private static bool HasAll(AlertDataItem alert, string[] tags)
+    {
+        foreach (var tag in tags)
+        {
+            if (Array.IndexOf(alert.Tags, tag) < 0)
+                return false;
+        }
+
+        return true;
     }
 }
