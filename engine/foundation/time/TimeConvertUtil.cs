@@ -69,7 +69,10 @@ public sealed class TimeConvertUtil(ILocaleSource locales)
     private string Say(string keyWithoutRest, string keyWithRest, int whole, int rest) =>
         rest == 0 ? Say(keyWithoutRest, whole) : Say(keyWithRest, whole, rest);
 
-    private string Say(string key, params int[] numbers) => locales.Translate(key, [.. numbers.Select(number => $"{number}")]);
+    // A countdown asks this every second, so the numbers go straight into the arguments.
+    private string Say(string key, int number) => locales.Translate(key, number.ToString());
+
+    private string Say(string key, int first, int second) => locales.Translate(key, first.ToString(), second.ToString());
 
     private string MonthKey(int month) => month switch
     {
