@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using static System.FormattableString;
 
 namespace Caldrom.Quenhal.Adapters;
@@ -6,7 +8,10 @@ namespace Caldrom.Quenhal.Adapters;
 /// <param name="maxLogLength">The most characters of one entry.</param>
 public sealed class CsLogsWriter(int userId, int maxSavedSessions, int maxLogLength)
 {
+    private const string CutOff = @" | log is cut off\n";
+
     private readonly Lock _gate = new();
+    private readonly StringBuilder _line = new(256);
     private readonly Logbook _logbook = App.Current.Logbook;
     private LogMode _mode;
     private string? _path;
@@ -39,9 +44,6 @@ public sealed class CsLogsWriter(int userId, int maxSavedSessions, int maxLogLen
         Close();
     }
 
-    internal static string Cut(string input, int maxLength) =>
-        maxLength >= 0 && input.Length > maxLength ? input[..maxLength] + @" | log is cut off\n" : input;
-
     private void DeleteOldRuns()
     {
         if (!Directory.Exists(LogDir))
@@ -67,12 +69,27 @@ public sealed class CsLogsWriter(int userId, int maxSavedSessions, int maxLogLen
             LogLevel.Warning => ("Warning", _mode is LogMode.Full or LogMode.WarningsAndErrors),
             _ => (entry.Exception == null ? "Error" : "Exception", _mode != LogMode.None),
         };
-        if (isAdmitted)
-            Append(Cut(Invariant($"{Time.LocalNow:HH:mm:ss} [{type}] {entry.Message}\n\n"), maxLogLength));
+        if (!isAdmitted)
+            return;
+
+        // Put together in a builder of the run's own, since the game logs a great deal while it plays.
+        lock (_gate)
+        {
+            _line.Clear();
+            _line.Append(CultureInfo.InvariantCulture, $"{Time.LocalNow:HH:mm:ss} [{type}] ").Append(entry.Message).Append("\n\n");
+            if (maxLogLength >= 0 && _line.Length > maxLogLength)
+                _line.Remove(maxLogLength, _line.Length - maxLogLength).Append(CutOff);
+
+            Append(_line);
+        }
     }
 
+    private void Append(string text) => Append(text, null);
+
+    private void Append(StringBuilder line) => Append(null, line);
+
     // The run's file stays open, as the game logs from the frame, and each entry is on the disk as soon as it is written.
-    private void Append(string text)
+    private void Append(string? text, StringBuilder? line)
     {
         lock (_gate)
         {
@@ -82,7 +99,11 @@ public sealed class CsLogsWriter(int userId, int maxSavedSessions, int maxLogLen
             try
             {
                 _file ??= OpenRun(_path);
-                _file.Write(text);
+                if (text != null)
+                    _file.Write(text);
+                else
+                    _file.Write(line);
+
                 _file.Flush();
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -38,9 +38,13 @@ public sealed class SupportLogTests
             return reader.ReadToEnd();
         }
 
-        Assert.Contains("[Log] Hay is in", Read());
+        Assert.Matches(@"\n\d\d:\d\d:\d\d \[Log\] Hay is in\n\n$", Read());
         Log.Info("The barn is shut");
-        Assert.Matches(@"(?s)\[Log\] Hay is in.*\[Log\] The barn is shut", Read());
+        Assert.Matches(@"(?s)\[Log\] Hay is in.*\[Log\] The barn is shut\n\n$", Read());
+
+        // An entry too long is cut off where the configuration says, and says so.
+        Log.Info(new string('x', 5000));
+        Assert.Matches(@"\[Log\] The barn is shut\n\n\d\d:\d\d:\d\d \[Log\] x+ \| log is cut off\\n$", Read());
     }
 
     [Fact]
