@@ -65,6 +65,9 @@ public abstract partial class Tween
     /// <summary>A sequence moves it, and the runner leaves it alone.</summary>
     internal bool IsNested { get; set; }
 
+    /// <summary>Counts the times the tween was played anew; the runner moves it only at its latest place in the order.</summary>
+    internal int Turn { get; private set; }
+
     internal Action? Started { get; set; }
 
     internal Action? Updated { get; set; }
@@ -218,6 +221,21 @@ public abstract partial class Tween
             Log.Exception(exception);
         else
             waiting(exception);
+    }
+
+    /// <summary>
+    /// Plays a reusable tween that has completed from its start again, and it takes its place in the order as if it were made
+    /// now. Its options and callbacks stay as they were.
+    /// </summary>
+    private protected void Renew()
+    {
+        if (!IsAlive || !IsComplete || IsNested)
+            throw new InvalidOperationException("Only a reusable tween that has completed, and is in no sequence, can be played anew.");
+
+        (_position, _round, _waited, _begun, _backwards) = (0, 0, 0, false, false);
+        (IsComplete, IsPaused) = (false, false);
+        Turn++;
+        TweenRunner.Current.Add(this);
     }
 
     private protected virtual void OnBegin()

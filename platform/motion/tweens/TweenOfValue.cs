@@ -35,6 +35,17 @@ public sealed class Tween<T> : Tween
         return this;
     }
 
+    /// <summary>
+    /// Plays a <see cref="TweenOptions.Reusable"/> tween that has completed again, from <paramref name="start"/>, which is shown
+    /// when the delay is over, to <paramref name="end"/>.
+    /// </summary>
+    public Tween<T> Renew(T start, T end)
+    {
+        Renew();
+        (_start, _end) = (start, end);
+        return this;
+    }
+
     /// <summary>The end value is an offset from the start.</summary>
     public Tween<T> Relative()
     {

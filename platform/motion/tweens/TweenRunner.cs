@@ -3,15 +3,26 @@ namespace Caldrom.Platform.Motion;
 /// <summary>Moves the application's tweens on, in the order they were made: of two that fight over a value, the later wins.</summary>
 internal sealed class TweenRunner
 {
-    private readonly List<Tween> _tweens = [];
+    // A tween that is played anew is added again, and its earlier places are passed over.
+    private readonly List<(Tween Tween, int Turn)> _tweens = [];
 
     public TweenRunner() => App.Current.On(FramePhase.Animate, Step);
 
     public static TweenRunner Current => App.Current.Local<TweenRunner>();
 
-    public void Add(Tween tween) => _tweens.Add(tween);
+    public void Add(Tween tween) => _tweens.Add((tween, tween.Turn));
 
-    public List<Tween> OwnedBy(Node node) => _tweens.FindAll(tween => tween.Owner == node && tween is { IsAlive: true, IsNested: false });
+    public List<Tween> OwnedBy(Node node)
+    {
+        var owned = new List<Tween>();
+        foreach (var (tween, turn) in _tweens)
+        {
+            if (turn == tween.Turn && tween.Owner == node && tween is { IsAlive: true, IsNested: false })
+                owned.Add(tween);
+        }
+
+        return owned;
+    }
 
     private void Step()
     {
@@ -20,8 +31,8 @@ internal sealed class TweenRunner
         // A tween made by a callback waits for the next frame, so a chain of them cannot hold this one up.
         for (int i = 0, count = _tweens.Count; i < count; i++)
         {
-            var tween = _tweens[i];
-            if (tween.IsNested)
+            var (tween, turn) = _tweens[i];
+            if (tween.IsNested || turn != tween.Turn)
                 continue;
 
             try
@@ -37,6 +48,6 @@ internal sealed class TweenRunner
             }
         }
 
-        _tweens.RemoveAll(static tween => !tween.IsAlive || tween.IsNested);
+        _tweens.RemoveAll(static entry => entry.Turn != entry.Tween.Turn || !entry.Tween.IsAlive || entry.Tween.IsNested);
     }
 }

@@ -151,6 +151,31 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_completed_reusable_tween_is_renewed_from_a_new_start_and_then_wins_over_tweens_made_before()
+    {
+        var value = 0f;
+        var fade = Tween.Value(null, 0, 10, 1, v => value = v).WithEase(Ease.Linear).Reusable();
+        Assert.Throws<InvalidOperationException>(() => fade.Renew(0, 1));
+        _app.Run(1.5f);
+        Assert.True(fade is { IsAlive: true, IsComplete: true });
+
+        Tween.To(null, () => value, v => value = v, 100, 4).WithEase(Ease.Linear);
+        fade.Renew(20, 10).WithDelay(0.5f);
+        _app.Run(0.4f);
+        Assert.Equal(19, value, 0.01f);
+        _app.Run(0.1f);
+        Assert.Equal(20, value, 0.01f);
+
+        // Moved once a frame, and after the tween that was made while it rested.
+        _app.Run(0.5f);
+        Assert.Equal(15, value, 0.01f);
+        _app.Run(0.5f);
+        Assert.Equal((10, true), (value, fade.IsComplete));
+        _app.Run(0.5f);
+        Assert.Equal(55, value, 0.01f);
+    }
+
+    [Fact]
     public void Punches_and_shakes_come_back_to_rest_and_a_jump_peaks_half_way()
     {
         _node.PunchScale(new Vector2(0.5f), 0.2f);
