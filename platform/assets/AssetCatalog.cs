@@ -107,20 +107,19 @@ public sealed class AssetCatalog
         // Only the lookup is guarded: an asset is built outside it, since building one may ask for others.
         Entry? entry;
         SpriteAtlas? atlas = null;
-        var spriteName = "";
+        var nameStart = 0;
         lock (_lock)
         {
-            if (!_entries.TryGetValue(key, out entry) && (atlas = AtlasOf(key, out spriteName)) is null)
+            if (!_entries.TryGetValue(key, out entry) && (atlas = AtlasOf(key, out nameStart)) is null)
             {
                 if (FamilyOf(key) is not { } family)
                     return null;
 
-                Add(key, () => family.Build(key[family.Prefix.Length..]));
-                entry = _entries[key];
+                entry = AddMember(family, key);
             }
         }
 
-        return entry is not null ? entry.Asset as T : atlas!.Find(spriteName) as T;
+        return entry is not null ? entry.Asset as T : atlas!.Find(key.AsSpan(nameStart)) as T;
     }
 
     /// <summary>The asset; null, with a logged error, when it is missing, of another type, or cannot be built.</summary>
@@ -144,11 +143,20 @@ public sealed class AssetCatalog
     /// <summary>A sprite of an atlas; null, with a logged error, when it is missing.</summary>
     public Sprite? LoadSprite(string atlas, string name) => Load<Sprite>($"{atlas}/{name}");
 
-    private SpriteAtlas? AtlasOf(string key, out string spriteName)
+    // The names of the atlas and of the sprite are read from the key where they stand, since sprites are asked for all the time.
+    private SpriteAtlas? AtlasOf(string key, out int nameStart)
     {
         var slash = key.IndexOf('/');
-        spriteName = key[(slash + 1)..];
-        return slash > 0 && FindAtlas(key[..slash]) is { } atlas && atlas.Contains(spriteName) ? atlas : null;
+        nameStart = slash + 1;
+        return slash > 0 && _atlases.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(key.AsSpan(0, slash), out var atlas)
+            && atlas.Contains(key.AsSpan(nameStart)) ? atlas : null;
+    }
+
+    // Apart from the lookup, so that the lookup makes no closure.
+    private Entry AddMember(Family family, string key)
+    {
+        Add(key, () => family.Build(key[family.Prefix.Length..]));
+        return _entries[key];
     }
 
     private Family? FamilyOf(string key) =>

@@ -38,12 +38,20 @@ public sealed class SpriteAtlas(string name)
             return _sprites.ContainsKey(spriteName);
     }
 
+    internal bool Contains(ReadOnlySpan<char> spriteName)
+    {
+        lock (_lock)
+            return _sprites.GetAlternateLookup<ReadOnlySpan<char>>().ContainsKey(spriteName);
+    }
+
     /// <summary>Null, quietly, when there is no such sprite.</summary>
-    public Sprite? Find(string spriteName)
+    public Sprite? Find(string spriteName) => Find(spriteName.AsSpan());
+
+    internal Sprite? Find(ReadOnlySpan<char> spriteName)
     {
         Lazy<Sprite>? sprite;
         lock (_lock)
-            sprite = _sprites.GetValueOrDefault(spriteName);
+            _sprites.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(spriteName, out sprite);
 
         return sprite?.Value;
     }
