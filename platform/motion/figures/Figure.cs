@@ -187,6 +187,14 @@ public sealed class Figure : Component
     [return: NotNullIfNotNull(nameof(next))]
     private Playback? Replace(Playback? next)
     {
+        if (_queue.Count == 0)
+        {
+            var current = Current;
+            Start(next);
+            current?.Drop();
+            return next;
+        }
+
         Playback?[] dropped = [Current, .. _queue];
         _queue.Clear();
         Start(next);
