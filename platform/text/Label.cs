@@ -19,7 +19,7 @@ public class Label : Graphic, ILabel, ILayoutElement
     public TextBend? Bend { get; set; }
 
     /// <summary>The text without its tags.</summary>
-    public string PlainText => Lines.Text.Plain;
+    public string PlainText => Block.Plain;
 
     public bool Spills => Lines.Spills;
 

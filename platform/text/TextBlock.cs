@@ -20,6 +20,9 @@ internal sealed class TextBlock
 
     private ShapedText Shaped => _shaped ??= new ShapedText(_text, _style);
 
+    /// <summary>The text without its tags, which needs no lines.</summary>
+    public string Plain => Shaped.Plain;
+
     public TextBlock Showing(string text, TextStyle style)
     {
         if (text != _text || style != _style)

@@ -21,7 +21,9 @@ public static class TextDirection
     {
         var fromRight = forceRightToLeft || StartsFromRight(paragraph);
         var outer = fromRight ? Kind.Right : Kind.Left;
-        var kinds = Classify(paragraph);
+        // Most paragraphs are a few words, which need no array.
+        var kinds = paragraph.Length <= 256 ? stackalloc Kind[paragraph.Length] : new Kind[paragraph.Length];
+        Classify(paragraph, kinds);
         JoinNumbers(paragraph, kinds, outer);
         ResolveNeutrals(kinds, outer);
         for (var i = 0; i < kinds.Length; i++)
@@ -48,21 +50,18 @@ public static class TextDirection
         _ => Rune.IsLetter(rune) || rune.Value == 0x200E ? Kind.Left : Kind.Neutral,
     };
 
-    private static Kind[] Classify(ReadOnlySpan<char> text)
+    private static void Classify(ReadOnlySpan<char> text, Span<Kind> kinds)
     {
-        var kinds = new Kind[text.Length];
         var at = 0;
         foreach (var rune in text.EnumerateRunes())
         {
-            kinds.AsSpan(at, rune.Utf16SequenceLength).Fill(KindOf(rune));
+            kinds.Slice(at, rune.Utf16SequenceLength).Fill(KindOf(rune));
             at += rune.Utf16SequenceLength;
         }
-
-        return kinds;
     }
 
     // "12:30" and "50%" stay in one piece, and a number among left-to-right words simply belongs to them.
-    private static void JoinNumbers(ReadOnlySpan<char> text, Kind[] kinds, Kind outer)
+    private static void JoinNumbers(ReadOnlySpan<char> text, Span<Kind> kinds, Kind outer)
     {
         for (var i = 0; i < kinds.Length; i++)
         {
@@ -73,7 +72,7 @@ public static class TextDirection
         }
 
         var lastLetter = outer;
-        foreach (ref var kind in kinds.AsSpan())
+        foreach (ref var kind in kinds)
         {
             lastLetter = kind is Kind.Left or Kind.Right ? kind : lastLetter;
             kind = kind == Kind.Number && lastLetter == Kind.Left ? Kind.Left : kind;
@@ -81,7 +80,7 @@ public static class TextDirection
     }
 
     // Spaces and punctuation follow their neighbours when those agree, and the paragraph when they do not.
-    private static void ResolveNeutrals(Kind[] kinds, Kind outer)
+    private static void ResolveNeutrals(Span<Kind> kinds, Kind outer)
     {
         for (var start = 0; start < kinds.Length; start++)
         {
@@ -89,10 +88,11 @@ public static class TextDirection
             while (end < kinds.Length && kinds[end] == Kind.Neutral)
                 end++;
 
-            kinds.AsSpan(start..end).Fill(Side(start - 1) == Side(end) ? Side(end) : outer);
+            kinds[start..end].Fill(Side(kinds, start - 1, outer) == Side(kinds, end, outer) ? Side(kinds, end, outer) : outer);
             start = end;
         }
-
-        Kind Side(int index) => index < 0 || index >= kinds.Length ? outer : kinds[index] == Kind.Left ? Kind.Left : Kind.Right;
     }
+
+    private static Kind Side(ReadOnlySpan<Kind> kinds, int index, Kind outer) =>
+        index < 0 || index >= kinds.Length ? outer : kinds[index] == Kind.Left ? Kind.Left : Kind.Right;
 }
