@@ -139,7 +139,14 @@ internal sealed class TextPainter(TextLayout layout, TextEffect effect, TextBend
         if (cluster is not { Face: { } face, GlyphCount: > 0, IsSpace: false } || (face.IsColored && pass != Pass.Letters))
             return;
 
-        if (tools.GlyphsOf(index) is not { } blob)
+        TextTools.OneGlyph? one = null;
+        if (cluster.GlyphCount == 1)
+        {
+            var glyph = layout.Text.Glyphs[cluster.FirstGlyph];
+            one = new TextTools.OneGlyph(face.Typeface, size, face.IsColored, glyph.Id, (glyph.Offset * layout.FontSize).ToSkia());
+        }
+
+        if ((one is { } key ? tools.GlyphOf(key) : tools.GlyphsOf(index)) is not { } blob)
         {
             var font = tools.Font;
             (font.Typeface, font.Size, font.EmbeddedBitmaps) = (face.Typeface, size, face.IsColored);
@@ -154,7 +161,7 @@ internal sealed class TextPainter(TextLayout layout, TextEffect effect, TextBend
             if (tools.Builder.Build() is not { } built)
                 return;
 
-            blob = tools.KeepGlyphs(index, built);
+            blob = one is { } kept ? tools.KeepGlyph(kept, built) : tools.KeepGlyphs(index, built);
         }
 
         canvas.DrawText(blob, 0, 0, tools.Paint);

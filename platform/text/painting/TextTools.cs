@@ -16,9 +16,26 @@ internal sealed class TextTools : IDisposable
 
     public SKPictureRecorder Recorder { get; } = new();
 
+    // Beyond this many the single glyphs start afresh.
+    private const int MostSingles = 4096;
+
     // The glyphs of each cluster painted, by its place in the painting, built on first need, since the shadow, the outline and
     // the letters are the same glyphs.
     private readonly List<SKTextBlob?> _glyphs = [];
+
+    // A text that changes every frame, such as a count running up, paints the same digits again and again.
+    private readonly Dictionary<OneGlyph, SKTextBlob> _singles = [];
+
+    /// <summary>The glyphs of one cluster of a single glyph, which most clusters are, kept across paintings by what they hold.</summary>
+    public SKTextBlob? GlyphOf(in OneGlyph glyph) => _singles.GetValueOrDefault(glyph);
+
+    public SKTextBlob KeepGlyph(in OneGlyph glyph, SKTextBlob blob)
+    {
+        if (_singles.Count >= MostSingles)
+            DropSingles();
+
+        return _singles[glyph] = blob;
+    }
 
     public static Lease Borrow()
     {
@@ -50,11 +67,23 @@ internal sealed class TextTools : IDisposable
     public void Dispose()
     {
         DropGlyphs();
+        DropSingles();
         Paint.Dispose();
         Font.Dispose();
         Builder.Dispose();
         Recorder.Dispose();
     }
+
+    private void DropSingles()
+    {
+        foreach (var blob in _singles.Values)
+            blob.Dispose();
+
+        _singles.Clear();
+    }
+
+    /// <summary>All that goes into the glyphs of a cluster of one glyph: the font's other settings are the same for every text.</summary>
+    internal readonly record struct OneGlyph(SKTypeface Typeface, float Size, bool Colored, ushort Id, SKPoint Position);
 
     internal readonly struct Lease(Spare spare, TextTools tools) : IDisposable
     {

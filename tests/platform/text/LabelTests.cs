@@ -1,4 +1,5 @@
 using Caldrom.Platform.UI;
+using SkiaSharp;
 
 namespace Caldrom.Quenhal.Tests.Platform;
 
@@ -102,6 +103,34 @@ public sealed class LabelTests
 
         Assert.Equal(painted + 2, RasterCache.Current.Rasterised);
         Assert.Equal("Market order", again.PlainText);
+    }
+
+    [Fact]
+    public void Glyphs_kept_from_texts_painted_before_paint_the_same_pixels_as_glyphs_made_anew()
+    {
+        using var app = new TestApp();
+        var style = Plain with { Effect = TextEffect.Outline(Color.Black) };
+        using var warm = new TextTools();
+        using var fresh = new TextTools();
+        Paint("996,539 coins", warm);
+
+        var (again, kept) = Paint("996,593 coins", warm);
+        var (anew, made) = Paint("996,593 coins", fresh);
+
+        Assert.Equal(anew, again);
+        Assert.InRange(kept, 0, made / 2);
+
+        (byte[] Pixels, long Allocated) Paint(string text, TextTools tools)
+        {
+            var layout = new TextLayout(new ShapedText(text, style), style, new Vector2(400, 60));
+            var painter = new TextPainter(layout, style.Effect, null, Color.White);
+            using var bitmap = new SKBitmap(400, 60);
+            using var canvas = new SKCanvas(bitmap);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            painter.Paint(canvas, 1, tools);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            return (bitmap.Bytes, allocated);
+        }
     }
 
     [Fact]
