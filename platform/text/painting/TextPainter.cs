@@ -87,8 +87,8 @@ internal sealed class TextPainter(TextLayout layout, TextEffect effect, TextBend
 
         var spans = layout.Text.Spans;
         var largestScale = spans.Count == 0 ? 1 : float.NegativeInfinity;
-        foreach (var span in spans)
-            largestScale = MathF.Max(largestScale, span.Scale);
+        for (var i = 0; i < spans.Count; i++)
+            largestScale = MathF.Max(largestScale, spans[i].Scale);
 
         var largest = layout.FontSize * largestScale;
         var margin = largest * (Overhang + effect.Reach + (bend is null ? 0 : 1));

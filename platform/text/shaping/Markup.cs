@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 
@@ -20,10 +21,13 @@ internal sealed class Markup
         _look = new TextSpan(style.Weight, style.Italic);
     }
 
-    public static (string Plain, List<TextSpan> Spans) Parse(string text, TextStyle style)
+    // A text without tags has one span, the same for every text of that weight and slant.
+    private static readonly ConcurrentDictionary<(FontWeight, bool), TextSpan[]> Untagged = [];
+
+    public static (string Plain, IReadOnlyList<TextSpan> Spans) Parse(string text, TextStyle style)
     {
         if (style.Literal || !text.Contains('<'))
-            return (text, [new TextSpan(style.Weight, style.Italic)]);
+            return (text, Untagged.GetOrAdd((style.Weight, style.Italic), static look => [new TextSpan(look.Item1, look.Item2)]));
 
         var markup = new Markup(style);
         for (var i = 0; i < text.Length; i++)

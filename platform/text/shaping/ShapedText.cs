@@ -38,7 +38,7 @@ internal sealed class ShapedText
 
     public string Plain { get; }
 
-    public List<TextSpan> Spans { get; }
+    public IReadOnlyList<TextSpan> Spans { get; }
 
     /// <summary>In reading order.</summary>
     public List<Cluster> Clusters { get; }
