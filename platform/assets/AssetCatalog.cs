@@ -159,8 +159,18 @@ public sealed class AssetCatalog
         return _entries[key];
     }
 
-    private Family? FamilyOf(string key) =>
-        _families.Find(family => key.StartsWith(family.Prefix, StringComparison.Ordinal) && family.Exists(key[family.Prefix.Length..]));
+    // Most keys asked for belong to no family: those cost no closure.
+    private Family? FamilyOf(string key)
+    {
+        for (var i = 0; i < _families.Count; i++)
+        {
+            var family = _families[i];
+            if (key.StartsWith(family.Prefix, StringComparison.Ordinal) && family.Exists(key[family.Prefix.Length..]))
+                return family;
+        }
+
+        return null;
+    }
 
     // What is asked for is about to be shown, if there is a screen, and reading its strokes is slow but needs nothing of the game.
     private static Sprite ReadArtFile(string name, string file, RecordedArt? recorded, string key)
