@@ -11,11 +11,15 @@ public sealed class AssetCatalog
 {
     private const string ArtFolder = "art";
     private const string AtlasKeyPrefix = "Atlases/";
+    private const int MostKeyOnStack = 256;
 
     private readonly Lock _lock = new();
     private readonly OrderedDictionary<string, Entry> _entries = [];
     private readonly Dictionary<string, SpriteAtlas> _atlases = [];
     private readonly List<Family> _families = [];
+
+    // What comes before the first slash of the keys added, so that a key that is not yet text need not be made to look for them.
+    private readonly HashSet<string> _entryFolders = [];
     private readonly HashSet<Assembly> _discovered = [];
     private readonly string _contentFolder = App.Current.ContentFolder;
 
@@ -41,6 +45,9 @@ public sealed class AssetCatalog
         {
             if (!_entries.TryAdd(key, new Entry(build, labels)))
                 throw new InvalidOperationException($"Two assets have the key '{key}'.");
+
+            if (key.IndexOf('/') is > 0 and var slash)
+                _entryFolders.Add(key[..slash]);
         }
     }
 
@@ -102,24 +109,24 @@ public sealed class AssetCatalog
     }
 
     /// <summary>The asset; null, quietly, when there is none or it is of another type. A builder's failure is thrown.</summary>
-    public T? Find<T>(string key) where T : class
+    public T? Find<T>(string key) where T : class => Find<T>(key.AsSpan(), key);
+
+    /// <summary>
+    /// The asset of the key <paramref name="folder"/>/<paramref name="name"/><paramref name="suffix"/>, as <see cref="Find{T}(string)"/>
+    /// finds it, without making the key: pictures are asked for this way all the time.
+    /// </summary>
+    public T? Find<T>(string folder, string name, string suffix = "") where T : class
     {
-        // Only the lookup is guarded: an asset is built outside it, since building one may ask for others.
-        Entry? entry;
-        SpriteAtlas? atlas = null;
-        var nameStart = 0;
-        lock (_lock)
-        {
-            if (!_entries.TryGetValue(key, out entry) && (atlas = AtlasOf(key, out nameStart)) is null)
-            {
-                if (FamilyOf(key) is not { } family)
-                    return null;
+        var length = folder.Length + 1 + name.Length + suffix.Length;
+        if (length > MostKeyOnStack)
+            return Find<T>(string.Concat(folder, "/", name, suffix));
 
-                entry = AddMember(family, key);
-            }
-        }
-
-        return entry is not null ? entry.Asset as T : atlas!.Find(key.AsSpan(nameStart)) as T;
+        Span<char> key = stackalloc char[length];
+        folder.CopyTo(key);
+        key[folder.Length] = '/';
+        name.CopyTo(key[(folder.Length + 1)..]);
+        suffix.CopyTo(key[(folder.Length + 1 + name.Length)..]);
+        return Find<T>(key, null);
     }
 
     /// <summary>The asset; null, with a logged error, when it is missing, of another type, or cannot be built.</summary>
@@ -141,15 +148,54 @@ public sealed class AssetCatalog
     }
 
     /// <summary>A sprite of an atlas; null, with a logged error, when it is missing.</summary>
-    public Sprite? LoadSprite(string atlas, string name) => Load<Sprite>($"{atlas}/{name}");
+    public Sprite? LoadSprite(string atlas, string name)
+    {
+        try
+        {
+            if (Find<Sprite>(atlas, name) is { } sprite)
+                return sprite;
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"The asset '{atlas}/{name}' cannot be built.");
+            return null;
+        }
+
+        // Only now is the key made, for the error.
+        return Load<Sprite>($"{atlas}/{name}");
+    }
+
+    // The text of the key is made only where an asset was added under its folder, or a family builds the asset.
+    private T? Find<T>(ReadOnlySpan<char> key, string? text) where T : class
+    {
+        // Only the lookup is guarded: an asset is built outside it, since building one may ask for others.
+        Entry? entry = null;
+        SpriteAtlas? atlas = null;
+        var nameStart = 0;
+        lock (_lock)
+        {
+            text ??= key.IndexOf('/') is > 0 and var slash && !_entryFolders.GetAlternateLookup<ReadOnlySpan<char>>().Contains(key[..slash])
+                ? null
+                : key.ToString();
+            if ((text is null || !_entries.TryGetValue(text, out entry)) && (atlas = AtlasOf(key, out nameStart)) is null)
+            {
+                if (FamilyOf(key) is not { } family)
+                    return null;
+
+                entry = AddMember(family, text ?? key.ToString());
+            }
+        }
+
+        return entry is not null ? entry.Asset as T : atlas!.Find(key[nameStart..]) as T;
+    }
 
     // The names of the atlas and of the sprite are read from the key where they stand, since sprites are asked for all the time.
-    private SpriteAtlas? AtlasOf(string key, out int nameStart)
+    private SpriteAtlas? AtlasOf(ReadOnlySpan<char> key, out int nameStart)
     {
         var slash = key.IndexOf('/');
         nameStart = slash + 1;
-        return slash > 0 && _atlases.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(key.AsSpan(0, slash), out var atlas)
-            && atlas.Contains(key.AsSpan(nameStart)) ? atlas : null;
+        return slash > 0 && _atlases.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(key[..slash], out var atlas)
+            && atlas.Contains(key[nameStart..]) ? atlas : null;
     }
 
     // Apart from the lookup, so that the lookup makes no closure.
@@ -159,13 +205,13 @@ public sealed class AssetCatalog
         return _entries[key];
     }
 
-    // Most keys asked for belong to no family: those cost no closure.
-    private Family? FamilyOf(string key)
+    // Most keys asked for belong to no family: those cost nothing.
+    private Family? FamilyOf(ReadOnlySpan<char> key)
     {
         for (var i = 0; i < _families.Count; i++)
         {
             var family = _families[i];
-            if (key.StartsWith(family.Prefix, StringComparison.Ordinal) && family.Exists(key[family.Prefix.Length..]))
+            if (key.StartsWith(family.Prefix, StringComparison.Ordinal) && family.Exists(key[family.Prefix.Length..].ToString()))
                 return family;
         }
 

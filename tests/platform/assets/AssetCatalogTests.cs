@@ -81,6 +81,25 @@ public sealed class AssetCatalogTests : IDisposable
     }
 
     [Fact]
+    public void A_key_given_in_parts_finds_what_the_whole_key_finds()
+    {
+        Assets.Discover(typeof(Herd).Assembly);
+        Assets.Add("items/egg", () => "A boiled one");
+        var errors = _app.ExpectErrors("Missing asset");
+
+        // The family member is asked for in parts first, so that its parts are what build it.
+        string[][] keys = [["Herd", "cow", ""], ["Herd", "bu", "ll"], ["items", "rye", ""], ["items", "egg", ""], ["items", "wheat", ""], ["kit", "rye", ""]];
+        foreach (var key in keys)
+            Assert.Same(Assets.Find<object>(key[0], key[1], key[2]), Assets.Find<object>(string.Concat(key[0], "/", key[1], key[2])));
+
+        Assert.Equal(("Prize bull", "A boiled one"), (Assets.Find<NodeTemplate>("Herd", "bull")!.Build().Name, Assets.Find<string>("items", "egg")));
+        Assert.Same(Assets.Find<Sprite>("items/rye"), Assets.LoadSprite("items", "rye"));
+        Assert.Empty(errors);
+        Assert.Null(Assets.LoadSprite("items", "wheat"));
+        Assert.Single(errors);
+    }
+
+    [Fact]
     public async Task A_worker_that_asks_while_keys_are_added_gets_the_one_asset_of_each_key()
     {
         const int Kinds = 1000;
