@@ -5,7 +5,7 @@ public static class Icons
 {
     /// <summary>Items come first, then interface icons, then previews of buildings.</summary>
     public static Sprite? Find(string name) =>
-        Asset($"items/{name}") ?? Asset($"ui_icons/{name}") ?? Asset($"units/{name}_preview") ?? Asset(name);
+        Asset("items", name) ?? Asset("ui_icons", name) ?? Asset("units", name, "_preview") ?? AssetCatalog.Current.Find<Sprite>(name);
 
     /// <summary>A name that has no picture is an error, and gives the placeholder.</summary>
     public static Sprite? Get(string name)
@@ -14,8 +14,8 @@ public static class Icons
             return icon;
 
         Log.Error($"There is no icon \"{name}\".");
-        return Asset("ui_icons/none");
+        return Asset("ui_icons", "none");
     }
 
-    private static Sprite? Asset(string key) => AssetCatalog.Current.Find<Sprite>(key);
+    private static Sprite? Asset(string folder, string name, string suffix = "") => AssetCatalog.Current.Find<Sprite>(folder, name, suffix);
 }

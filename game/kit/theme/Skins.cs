@@ -4,7 +4,7 @@ namespace Caldrom.Quenhal.Layouts;
 public static class Skins
 {
     public static Sprite Named(string name) =>
-        AssetCatalog.Current.Find<Sprite>($"kit/{name}") ?? throw new ArgumentException($"The kit has no picture \"{name}\".");
+        AssetCatalog.Current.Find<Sprite>("kit", name) ?? throw new ArgumentException($"The kit has no picture \"{name}\".");
 
     public static Sprite Button(ButtonLook look) => Named($"button_{ColorOf(look)}");
 
