@@ -15,6 +15,9 @@ public abstract partial class BaseFeedingWindowController : BaseWindowController
 
     [Inject] private readonly BoosterService _boosterService = null!;
 
+    // Built on the first opening and kept with the window, as the rest of it is: building them again was most of an opening's
+    // time and memory. A pen with fewer slots than the window has built leaves the rest put away.
+    private readonly List<IFeedingWindowSlot> _built = [];
     private int _textWarningShowCount;
 
     public enum FeedingSlotStates
@@ -70,12 +73,27 @@ public abstract partial class BaseFeedingWindowController : BaseWindowController
     /// <summary>Makes the slot under <see cref="SlotsContainer"/>.</summary>
     protected abstract IFeedingWindowSlot CreateSlot(int index);
 
+    /// <summary>Readies a slot kept from an opening before for this one, as <see cref="CreateSlot"/> would have made it.</summary>
+    protected abstract void ReuseSlot(IFeedingWindowSlot slot);
+
     protected virtual void SpawnSlots()
     {
         for (var index = 0; index < CustomParams.MaxSlotCount; index++)
         {
-            var slot = CreateSlot(index);
-            slot.Node.Name = $"FeedingSlot_{index}";
+            IFeedingWindowSlot slot;
+            if (index < _built.Count)
+            {
+                slot = _built[index];
+                slot.Node.Active = true;
+                ReuseSlot(slot);
+            }
+            else
+            {
+                slot = CreateSlot(index);
+                slot.Node.Name = $"FeedingSlot_{index}";
+                _built.Add(slot);
+            }
+
             Slots.Add(slot);
             ShowSavedState(slot);
         }
@@ -170,7 +188,12 @@ public abstract partial class BaseFeedingWindowController : BaseWindowController
 
     private void DestroySlots()
     {
-        Slots.ForEach(slot => slot.Node.Destroy());
+        foreach (var slot in Slots)
+        {
+            slot.PutAway();
+            slot.Node.Active = false;
+        }
+
         Slots.Clear();
     }
 

@@ -65,6 +65,17 @@ public sealed class EntityBeingFedAnimationsController(Figure figure) : Componen
 
     public void SetSkin(string skin) => figure.Skin = skin;
 
+    /// <summary>Back as it was made: silent, in the rest pose, in its own skin, with nothing to blend from.</summary>
+    public void Rest()
+    {
+        DisableSounds();
+        _lateIdle?.Stop();
+        _lateIdle = null;
+        _state = State.Sleep;
+        figure.Clear();
+        figure.Skin = null;
+    }
+
     public void DisableSounds() => _eatingSound?.Stop();
 
     protected override void OnDestroy() => DisableSounds();

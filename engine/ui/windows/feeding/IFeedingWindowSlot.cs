@@ -16,4 +16,7 @@ public interface IFeedingWindowSlot
     void SetSlotScheme(AnimalFeedingUnitScheme.Slot slot);
 
     void SetBuySlotPrice(KeyValuePair<string, int> price);
+
+    /// <summary>The window has closed: the slot follows nothing and makes no sound until it is used again.</summary>
+    void PutAway();
 }

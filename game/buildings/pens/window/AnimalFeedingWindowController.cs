@@ -58,13 +58,15 @@ public sealed class AnimalFeedingWindowController : BaseFeedingWindowController,
     {
         var slot = SlotTemplate().Require<AnimalFeedingWindowSlot>();
         slot.Node.SetParent(SlotsContainer);
-        slot.Init(index, this, eventsPointAggregator.GetExtraPoints(FeedCompleteEvent(FeedBehaviour.GetOut())));
+        slot.Init(index, this, ProductPoints());
         slot.BuyClicked = () => OnBuySlot(slot);
         slot.SpeedUpClicked = (price, position) => OnSpeedUp(slot, price, position);
         slot.CollectClicked = position => OnCollect(slot, position);
         slot.Finished = () => OnSlotFinish(slot);
         return slot;
     }
+
+    protected override void ReuseSlot(IFeedingWindowSlot slot) => ((AnimalFeedingWindowSlot)slot).Reuse(ProductPoints());
 
     protected override void OnFeedItemBeginDrag() => _sounds.PlaySound(SFX.UI.FeedingFarms.TakeFeedKey);
 
@@ -103,6 +105,8 @@ public sealed class AnimalFeedingWindowController : BaseFeedingWindowController,
         ReportToTutorial(isCollection: true);
         return true;
     }
+
+    private List<KeyValuePair<string, int>> ProductPoints() => eventsPointAggregator.GetExtraPoints(FeedCompleteEvent(FeedBehaviour.GetOut()));
 
     private static bool IsFed(IFeedingWindowSlot slot) => slot.SlotState is FeedingSlotStates.Crafting or FeedingSlotStates.Crafted;
 

@@ -100,8 +100,8 @@ internal abstract class AnimalFeedingWindowLayout(PenKind kind) : WindowLayout
     private Node Locked(Kit kit, AnimalFeedingWindowSlot slot)
     {
         var shadow = new Node("Silhouette").Sized(0);
-        shadow.AddCanvasFigure(kind.Animal.Rig, EntityBeingFedAnimationsController.IdleAnimation)
-            .Color = new Color(0.25f, 0.16f, 0.1f, 0.3f);
+        slot.Silhouette = shadow.AddCanvasFigure(kind.Animal.Rig, EntityBeingFedAnimationsController.IdleAnimation);
+        slot.Silhouette.Color = new Color(0.25f, 0.16f, 0.1f, 0.3f);
         var offer = new Node("Offer").Stretched().Out(out slot.BuyGroup).With(
             Stage(kit, shadow),
             kit.Text("Caption", "pen:buy", TextLook.Strong).Sized(190, 76).CenteredOn(Alignment.UpperCenter, 0, -64));

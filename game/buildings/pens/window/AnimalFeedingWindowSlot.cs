@@ -19,6 +19,9 @@ public sealed class AnimalFeedingWindowSlot : Component, IFeedingWindowSlot
     public TimerView TimerView = null!;
     public List<EventInfoPointsView> EventPoints = [];
 
+    /// <summary>The shadow of the animal that a slot for sale shows.</summary>
+    public Figure Silhouette = null!;
+
     [Inject] private readonly FormulasProvider _formulas = null!;
     [Inject] private readonly TimeConvertUtil _timeConvert = null!;
     [Inject] private readonly BoosterService _boosters = null!;
@@ -47,8 +50,7 @@ public sealed class AnimalFeedingWindowSlot : Component, IFeedingWindowSlot
     {
         (Index, _window) = (index, window);
         SlotButton.Node.Name = $"SlotButton_{index}";
-        ProductIcon.Sprite = Icons.Get(window.CustomParams.AnimalFeedingUnitBehaviour.MaterialId);
-        EventPoints.ProvideViewData(eventPoints, (view, points) => view.EnableEventIcon(Icons.Get(points.Key), points.Value, true));
+        ShowProduct(eventPoints);
         BuyButton.Button.SetListener(() => BuyClicked?.Invoke());
         SpeedUpButton.Button.SetListener(() => SpeedUpClicked?.Invoke(_speedUpPrice, SpeedUpButton.Node.Position));
 
@@ -62,6 +64,21 @@ public sealed class AnimalFeedingWindowSlot : Component, IFeedingWindowSlot
             OnPress(!wasPressed);
             wasPressed = false;
         });
+    }
+
+    /// <summary>For another opening of the window, perhaps for another pen of the same animal.</summary>
+    public void Reuse(List<KeyValuePair<string, int>> eventPoints)
+    {
+        ShowProduct(eventPoints);
+        Animal.Rest();
+        Silhouette.Clear();
+        Silhouette.Play(EntityBeingFedAnimationsController.IdleAnimation, loop: true);
+    }
+
+    public void PutAway()
+    {
+        StopFollowing();
+        Animal.Rest();
     }
 
     public void SetSlotScheme(AnimalFeedingUnitScheme.Slot slot) => _scheme = slot;
@@ -97,6 +114,12 @@ public sealed class AnimalFeedingWindowSlot : Component, IFeedingWindowSlot
 
         _window.ClickOnSlot = true;
         CollectClicked?.Invoke(ProductIcon.Node.Position);
+    }
+
+    private void ShowProduct(List<KeyValuePair<string, int>> eventPoints)
+    {
+        ProductIcon.Sprite = Icons.Get(_window.CustomParams.AnimalFeedingUnitBehaviour.MaterialId);
+        EventPoints.ProvideViewData(eventPoints, (view, points) => view.EnableEventIcon(Icons.Get(points.Key), points.Value, true));
     }
 
     private void FollowTimer()
