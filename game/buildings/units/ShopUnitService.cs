@@ -74,9 +74,18 @@ public sealed partial class ShopUnitService(
     /// <summary>The instance number of the next copy to build.</summary>
     public int GetUnitInstance(string unitId)
     {
-        var placed = unitService.GetInstants(unitId).Count;
+        var placed = Placed(unitId);
+        if (placed == 0)
+            return 1;
+
         var rows = GetUnitSheme(unitId).Config;
-        return placed == 0 ? 1 : (rows.Find(row => row.CountOnLevel > placed) ?? rows.LastOrDefault())?.Instance ?? 1;
+        foreach (var row in rows)
+        {
+            if (row.CountOnLevel > placed)
+                return row.Instance;
+        }
+
+        return rows.Count > 0 ? rows[^1].Instance : 1;
     }
 
     public int GetRequiredLevel(string unitId, int instance, int buildingLevel) =>
@@ -89,6 +98,19 @@ public sealed partial class ShopUnitService(
         GetUnitBalanceConfig(unitId, instance, buildingLevel)?.Price is [var (itemId, amount), ..]
             ? new(itemId, formulasProvider.CalculateUnitSellCost(amount))
             : new("", 0);
+
+    // Asked for every card of the shop, so the town's units are counted in place rather than gathered into a list.
+    private int Placed(string unitId)
+    {
+        var (units, placed) = (unitService.GetAllInstants(), 0);
+        for (var i = 0; i < units.Count; i++)
+        {
+            if (units[i].Id == unitId)
+                placed++;
+        }
+
+        return placed;
+    }
 
     private bool FollowsPopulation(string unitId) => GetUnitSheme(unitId).HasTag(CitizenModelTag);
 

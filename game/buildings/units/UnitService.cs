@@ -41,13 +41,17 @@ public sealed class UnitService(UnitsModel unitsModel, UnitsPublicModel table, S
     public List<(UnitPublicScheme Scheme, UnitController Unit)> GetAllCurrentUnitsInLocalExistByType(UnitType type) =>
         GetAllCurrentUnitsInLocalExistBySeach(scheme => scheme.Type == type);
 
-    public List<(UnitPublicScheme Scheme, UnitController Unit)> GetAllCurrentUnitsInLocalExistBySeach(Func<UnitPublicScheme, bool> query) =>
-    [
-        .. from unit in GetAllInstants()
-           let scheme = SchemeOf(unit.Id)
-           where scheme is not null && query(scheme)
-           select (scheme, unit),
-    ];
+    public List<(UnitPublicScheme Scheme, UnitController Unit)> GetAllCurrentUnitsInLocalExistBySeach(Func<UnitPublicScheme, bool> query)
+    {
+        var (units, found) = (GetAllInstants(), new List<(UnitPublicScheme Scheme, UnitController Unit)>());
+        for (var i = 0; i < units.Count; i++)
+        {
+            if (SchemeOf(units[i].Id) is { } scheme && query(scheme))
+                found.Add((scheme, units[i]));
+        }
+
+        return found;
+    }
 
     public (UnitPublicScheme Scheme, UnitController Unit)? GetBoundedUnitPublicAndControllerByIndex(int index) =>
         GetInstance(index) is { } unit && SchemeOf(unit.Id) is { } scheme ? (scheme, unit) : null;
