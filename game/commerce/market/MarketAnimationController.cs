@@ -61,9 +61,9 @@ public sealed class MarketAnimationController : Component
             Figure.Play(clip, loop: true);
 
         var loaded = (progress - StopsAt) / (LeavesAt - StopsAt) * Goods.Count;
-        foreach (var (index, item) in Goods.Index())
+        for (var index = 0; index < Goods.Count; index++)
         {
-            var hop = loaded - index;
+            var (item, hop) = (Goods[index], loaded - index);
             item.Active = hop is > 0 and < 1;
             item.LocalPosition = Vector2.Lerp(Stall, Car.LocalPosition + Bed, hop) + new Vector2(0, 3 * hop * (1 - hop));
         }
