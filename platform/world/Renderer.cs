@@ -9,7 +9,7 @@ namespace Caldrom.Platform.World;
 public abstract class Renderer : Component
 {
     private WorldScene? _scene;
-    private int _groupsVersion;
+    private bool _hasGroups;
     private TintGroup? _tintGroup;
     private OutlineEffect? _nearestOutline;
     private Matrix3x2 _placement;
@@ -58,12 +58,13 @@ public abstract class Renderer : Component
         return MeasuredBounds = local.Transform(_placement);
     }
 
-    internal void FindGroups(int version)
+    /// <summary>Looks up the groups above, unless nothing has come, gone or moved since the last time.</summary>
+    internal void FindGroups()
     {
-        if (_groupsVersion == version)
+        if (_hasGroups)
             return;
 
-        _groupsVersion = version;
+        _hasGroups = true;
         Group = WorldGroup.Link<SortingGroup>(Node);
         _tintGroup = WorldGroup.Link<TintGroup>(Node);
         _nearestOutline = WorldGroup.Link<OutlineEffect>(Node);
@@ -102,7 +103,7 @@ public abstract class Renderer : Component
     {
         _scene = WorldScene.Current;
         _sequence = _sequence == 0 ? _scene.NextSequence() : _sequence;
-        _groupsVersion = 0;
+        _hasGroups = false;
         _scene.Renderers.Add(this);
     }
 
@@ -110,5 +111,7 @@ public abstract class Renderer : Component
 
     protected internal override void OnTransformChanged() => BoundsChanged();
 
-    protected internal override void OnParentChanged() => _groupsVersion = 0;
+    protected internal override void OnParentChanged() => _hasGroups = false;
+
+    internal void LoseGroups() => _hasGroups = false;
 }

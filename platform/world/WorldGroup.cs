@@ -25,7 +25,22 @@ public abstract class WorldGroup : Component
         return null;
     }
 
-    protected override void OnEnable() => WorldScene.Current.GroupsChanged();
+    protected override void OnEnable() => LoseGroupsBelow(Node);
 
-    protected override void OnDisable() => WorldScene.Current.GroupsChanged();
+    protected override void OnDisable() => LoseGroupsBelow(Node);
+
+    // Only the renderers on and below the group's node can have it among their groups, so only they look theirs up again: a
+    // cart that comes and goes in one corner of the town leaves the thousand other renderers as they were.
+    private static void LoseGroupsBelow(Node node)
+    {
+        foreach (var component in node.Components)
+        {
+            if (component is Renderer renderer)
+                renderer.LoseGroups();
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            LoseGroupsBelow(children[i]);
+    }
 }

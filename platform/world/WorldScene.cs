@@ -20,9 +20,6 @@ internal sealed class WorldScene
 
     public SpatialIndex<Collider> Colliders { get; } = new(collider => collider.Bounds);
 
-    /// <summary>Changes whenever a group or outline comes or goes, which tells renderers to look up their ancestors again.</summary>
-    public int GroupsVersion { get; private set; } = 1;
-
     public Camera? MainCamera
     {
         get
@@ -40,8 +37,6 @@ internal sealed class WorldScene
 
     /// <summary>A number that breaks ties in the drawing order: what was made later is drawn later.</summary>
     public long NextSequence() => ++_lastSequence;
-
-    public void GroupsChanged() => GroupsVersion++;
 
     public void Draw(SKCanvas screen)
     {
@@ -69,7 +64,7 @@ internal sealed class WorldScene
             if (!camera.Layers.Contains(renderer.Node.Layer))
                 continue;
 
-            renderer.FindGroups(GroupsVersion);
+            renderer.FindGroups();
             _sorter.Add(renderer);
         }
 

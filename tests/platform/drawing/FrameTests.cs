@@ -100,6 +100,19 @@ public sealed class FrameTests
         var square = stage.Square("Square", Vector2.Zero, parent: inner.Node);
         stage.AssertColor(new Color(0.5f, 0.125f, 0), 0, 0);
 
+        outer.Enabled = false;
+        stage.AssertColor(new Color(1, 0.25f, 0), 0, 0);
+        outer.Enabled = true;
+        stage.AssertColor(new Color(0.5f, 0.125f, 0), 0, 0);
+
+        // A group that comes or goes elsewhere leaves the square as it is; one that comes on its own node reaches it.
+        var elsewhere = new Node("Elsewhere", stage.Scene).Add(new TintGroup { Alpha = 0 });
+        stage.AssertColor(new Color(0.5f, 0.125f, 0), 0, 0);
+        elsewhere.Enabled = false;
+        var own = square.Node.Add(new TintGroup { Color = new Color(0.5f, 1, 1) });
+        stage.AssertColor(new Color(0.25f, 0.125f, 0), 0, 0);
+        own.Destroy();
+
         inner.Node.SetParent(stage.Scene);
         square.Brightness = 2;
         stage.AssertColor(new Color(1, 0.5f, 0), 0, 0);
