@@ -24,6 +24,7 @@ public sealed class AvatarWindowController : BaseWindowController
     [Inject] private readonly IFacebookAdapter _facebook = null!;
 
     private readonly List<AvatarGridElement> _tiles = [];
+    private readonly List<AvatarGridElement> _formerTiles = [];
     private string _selectedAvatarId = "";
 
     private string? SocialPicture => _facebook.IsLoggedIn() ? _facebook.ProfileInfo.SpriteURL : null;
@@ -35,9 +36,10 @@ public sealed class AvatarWindowController : BaseWindowController
         ShowToggle.ValueChanged += OnToggle;
     }
 
+    // The tiles of the last opening are shown again where they are still wanted, in the order of this one.
     protected override void BeforeOpenHook()
     {
-        _tiles.ForEach(tile => tile.Node.Destroy());
+        _formerTiles.AddRange(_tiles);
         _tiles.Clear();
         AddTile(_config.DefaultAvatar, isAvailable: true);
         if (_ageGate.IsPlayerOver16)
@@ -46,6 +48,8 @@ public sealed class AvatarWindowController : BaseWindowController
         foreach (var avatar in _avatars.Content ?? [])
             AddTile(avatar.Id, IsAvailable(avatar));
 
+        _formerTiles.ForEach(tile => tile.Node.Destroy());
+        _formerTiles.Clear();
         LockedHeading.Active = LockedParent.Children.Count > 0;
         ShowToggle.SetWithoutNotify(_player.AvatarShow);
         Scroll.ScrollToStart();
@@ -62,9 +66,14 @@ public sealed class AvatarWindowController : BaseWindowController
 
     private void AddTile(string id, bool isAvailable)
     {
-        var tile = TileTemplate().Require<AvatarGridElement>();
+        var kept = _formerTiles.FindIndex(tile => tile.Id == id);
+        var tile = kept < 0 ? TileTemplate().Require<AvatarGridElement>() : _formerTiles[kept];
+        if (kept >= 0)
+            _formerTiles.RemoveAt(kept);
+
         tile.Node.Name = id;
         tile.Node.SetParent(isAvailable ? UnlockedParent : LockedParent);
+        tile.Node.MoveToFront();
         tile.Initialize(id, OnAvatarClick, isAvailable);
         _tiles.Add(tile);
     }

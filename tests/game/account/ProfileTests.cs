@@ -40,6 +40,30 @@ public sealed class ProfileTests
     }
 
     [Fact]
+    public void An_avatar_won_while_the_window_was_closed_is_open_in_its_place_when_it_opens_again()
+    {
+        using var game = GameDriver.Start();
+        game.OpenProfile();
+        game.TapThrough("AvatarButton");
+        var window = game.Window<AvatarWindowController>();
+        List<string> open = [.. window.UnlockedParent.Children.Select(tile => tile.Name)];
+        var tiles = window.UnlockedParent.Children.Count + window.LockedParent.Children.Count;
+        Assert.True(game.IsShown("Locked/portrait_hen"));
+
+        game.CloseWindow(AvatarWindowController.PrefabName);
+        game.Stock.AddItem("portrait_hen", 1, "test");
+        game.TapThrough("AvatarButton");
+
+        var catalogue = game.Get<AvatarsPublicModel>().Content!.ConvertAll(avatar => avatar.Id);
+        Assert.Equal(
+            [.. open.Where(id => !catalogue.Contains(id)), .. catalogue.Where(id => id == "portrait_hen" || open.Contains(id))],
+            window.UnlockedParent.Children.Select(tile => tile.Name));
+        Assert.Equal(tiles, window.UnlockedParent.Children.Count + window.LockedParent.Children.Count);
+        Assert.False(game.Find<AvatarGridElement>("Unlocked/portrait_hen").Lock.Active);
+        Assert.True(game.IsShown("portrait_cowgirl"));
+    }
+
+    [Fact]
     public void The_avatar_joins_the_hud_at_level_six()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
