@@ -23,10 +23,10 @@ public sealed partial class Node
     public T? GetInChildren<T>(bool includeInactive = true) where T : class
     {
         var match = Get<T>();
-        for (var i = 0; match == null && i < _children.Count; i++)
+        for (var i = 0; match == null && i < ChildList.Count; i++)
         {
-            if (includeInactive || _children[i].Active)
-                match = _children[i].GetInChildren<T>(includeInactive);
+            if (includeInactive || ChildList[i].Active)
+                match = ChildList[i].GetInChildren<T>(includeInactive);
         }
 
         return match;
@@ -44,7 +44,7 @@ public sealed partial class Node
     {
         var node = this;
         foreach (var step in path.Split('/'))
-            node = node?._children.Find(child => child.Name == step);
+            node = node?.ChildList.Find(child => child.Name == step);
 
         return node;
     }
@@ -59,8 +59,8 @@ public sealed partial class Node
         while (pending.TryPop(out var node))
         {
             yield return node;
-            for (var i = node._children.Count - 1; i >= 0; i--)
-                pending.Push(node._children[i]);
+            for (var i = node.ChildList.Count - 1; i >= 0; i--)
+                pending.Push(node.ChildList[i]);
         }
     }
 
@@ -75,7 +75,7 @@ public sealed partial class Node
                 matches.Add(match);
         }
 
-        foreach (var child in _children)
+        foreach (var child in ChildList)
         {
             if (includeInactive || child.Active)
                 child.Collect(matches, includeInactive);

@@ -99,7 +99,7 @@ public sealed partial class Node
     private void MarkStale()
     {
         _matrixIsStale = true;
-        foreach (var child in _children)
+        foreach (var child in ChildList)
         {
             // A stale node never has a fresh one below it.
             if (!child._matrixIsStale)
@@ -112,7 +112,7 @@ public sealed partial class Node
         foreach (var component in _components)
             component.OnTransformChanged();
 
-        for (var i = 0; i < _children.Count; i++)
-            _children[i].NotifyTransformChanged();
+        for (var i = 0; i < ChildList.Count; i++)
+            ChildList[i].NotifyTransformChanged();
     }
 }

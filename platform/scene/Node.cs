@@ -11,7 +11,10 @@ public sealed partial class Node(string name = "Node")
     [ThreadStatic]
     private static Stack<List<Node>>? _spareChanged;
 
-    private readonly List<Node> _children = [];
+    // Most nodes are leaves: they share one empty list, and a node gets its own with its first child. Nothing but the node
+    // itself changes the list, so the shared one stays empty.
+    private static readonly List<Node> NoChildren = [];
+    private List<Node>? _children;
 
     // Replaced rather than changed, so that hooks may add and destroy components during a walk over them.
     private Component[] _components = [];
@@ -21,7 +24,7 @@ public sealed partial class Node(string name = "Node")
 
     public string Name { get; set; } = name;
     public Node? Parent { get; private set; }
-    public IReadOnlyList<Node> Children => _children;
+    public IReadOnlyList<Node> Children => ChildList;
     public ReadOnlySpan<Component> Components => _components;
 
     /// <summary>False once the node has been destroyed.</summary>
@@ -61,14 +64,14 @@ public sealed partial class Node(string name = "Node")
     /// <summary>The place among the parent's children. Setting it clamps.</summary>
     public int SiblingIndex
     {
-        get => Parent?._children.IndexOf(this) ?? 0;
+        get => Parent?.ChildList.IndexOf(this) ?? 0;
         set
         {
             if (Parent == null || value == SiblingIndex)
                 return;
 
-            Parent._children.Remove(this);
-            Parent._children.Insert(Math.Clamp(value, 0, Parent._children.Count), this);
+            Parent.ChildList.Remove(this);
+            Parent.ChildList.Insert(Math.Clamp(value, 0, Parent.ChildList.Count), this);
             Parent.NotifyChildrenChanged();
         }
     }
@@ -89,9 +92,9 @@ public sealed partial class Node(string name = "Node")
 
         var (position, rotation, scale) = keepWorldPosition ? (Position, Rotation, WorldScale) : default;
         var former = Parent;
-        former?._children.Remove(this);
+        former?.ChildList.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        parent?.AddChild(this);
 
         InvalidateTransform();
         if (keepWorldPosition)
@@ -169,14 +172,14 @@ public sealed partial class Node(string name = "Node")
 
         DestroyChildren();
         var former = Parent;
-        former?._children.Remove(this);
+        former?.ChildList.Remove(this);
         (Parent, App) = (null, null);
         former?.NotifyChildrenChanged();
     }
 
     public void DestroyChildren()
     {
-        foreach (var child in _children.ToArray())
+        foreach (var child in ChildList.ToArray())
         {
             if (child.Parent == this)
                 child.Destroy();
@@ -206,10 +209,14 @@ public sealed partial class Node(string name = "Node")
         _components = kept;
     }
 
+    private List<Node> ChildList => _children ?? NoChildren;
+
+    private void AddChild(Node child) => (_children ??= []).Add(child);
+
     private void SetApp(App? app)
     {
         App = app;
-        foreach (var child in _children)
+        foreach (var child in ChildList)
             child.SetApp(app);
     }
 
@@ -244,7 +251,7 @@ public sealed partial class Node(string name = "Node")
 
         IsActiveInScene = active;
         (changed ??= _spareChanged is { Count: > 0 } spare ? spare.Pop() : []).Add(this);
-        foreach (var child in _children)
+        foreach (var child in ChildList)
             child.UpdateActivity(ref changed);
     }
 
@@ -253,8 +260,8 @@ public sealed partial class Node(string name = "Node")
         foreach (var component in _components)
             component.OnParentChanged();
 
-        for (var i = 0; i < _children.Count; i++)
-            _children[i].NotifyParentChanged();
+        for (var i = 0; i < ChildList.Count; i++)
+            ChildList[i].NotifyParentChanged();
     }
 
     private void NotifyChildrenChanged()

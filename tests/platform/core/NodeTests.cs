@@ -82,6 +82,24 @@ public sealed class NodeTests
     }
 
     [Fact]
+    public void Leaves_keep_their_own_children_as_they_gain_lose_and_reorder_them()
+    {
+        var (first, second) = (new Node("First"), new Node("Second"));
+        var (a, b) = (new Node("A", first), new Node("B", first));
+        b.SiblingIndex = 0;
+        Assert.Equal([b, a], first.Children);
+        Assert.Empty(second.Children);
+
+        a.SetParent(second);
+        b.Destroy();
+        Assert.Empty(first.Children);
+        Assert.Equal([a], second.Children);
+        Assert.Equal((0, 0), (a.SiblingIndex, first.SiblingIndex));
+        Assert.Same(a, second.Find("A"));
+        Assert.Empty(new Node().Children);
+    }
+
+    [Fact]
     public void A_clone_points_at_its_own_nodes_and_shares_those_outside()
     {
         using var app = new TestApp();
