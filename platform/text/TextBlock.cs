@@ -8,12 +8,16 @@ namespace Caldrom.Platform.Text;
 /// </summary>
 internal sealed class TextBlock
 {
+    private static readonly (float Width, Vector2 Size) NotMeasured = (float.NaN, default);
+
     private string _text = "";
     private TextStyle _style = TextStyle.Default;
     private ShapedText? _shaped;
     private TextLayout? _layout;
-    private TextLayout? _unbounded;
-    private TextLayout? _atWidth;
+
+    // A measurement keeps only its answer: the lines it broke are not the ones drawn in the box.
+    private (float Width, Vector2 Size) _unbounded = NotMeasured;
+    private (float Width, Vector2 Size) _atWidth = NotMeasured;
     private TextImage? _image;
     private TextImageKey _key;
     private (TextLayout? Layout, TextBend? Bend, Color Color) _painted;
@@ -28,7 +32,7 @@ internal sealed class TextBlock
         if (text != _text || style != _style)
         {
             (_text, _style) = (text, style);
-            (_shaped, _layout, _unbounded, _atWidth) = (null, null, null, null);
+            (_shaped, _layout, _unbounded, _atWidth) = (null, null, NotMeasured, NotMeasured);
         }
 
         return this;
@@ -40,11 +44,11 @@ internal sealed class TextBlock
         if (_text.Length == 0)
             return Vector2.Zero;
 
-        ref var layout = ref float.IsFinite(width) ? ref _atWidth : ref _unbounded;
-        if (layout?.Box.X != width)
-            layout = new TextLayout(Shaped, _style with { MinSize = 0 }, new Vector2(width, float.PositiveInfinity));
+        ref var measured = ref float.IsFinite(width) ? ref _atWidth : ref _unbounded;
+        if (measured.Width != width)
+            measured = (width, new TextLayout(Shaped, _style with { MinSize = 0 }, new Vector2(width, float.PositiveInfinity)).Size);
 
-        return layout.Size;
+        return measured.Size;
     }
 
     public TextLayout LayoutIn(Rect box) => _layout?.Box == box.Size ? _layout : _layout = new TextLayout(Shaped, _style, box.Size);
@@ -127,10 +131,10 @@ internal sealed class TextBlock
         foreach (var line in LayoutIn(box).Lines)
         {
             var clusters = line.Clusters;
-            for (var first = 0; first < clusters.Count; first++)
+            for (var first = 0; first < clusters.Length; first++)
             {
                 var next = first;
-                while (next < clusters.Count && clusters[next].Cluster.End > start && clusters[next].Cluster.Start < end)
+                while (next < clusters.Length && clusters[next].Cluster.End > start && clusters[next].Cluster.Start < end)
                     next++;
 
                 if (next > first)

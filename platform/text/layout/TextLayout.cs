@@ -9,17 +9,25 @@ internal sealed class TextLayout
     private const float Tolerance = 0.01f;
     private const int ShrinkSteps = 7;
 
+    // Lines are broken in a list that each thread keeps for it, and the layout keeps them as an array, since it holds them
+    // for as long as its text is shown.
+    [ThreadStatic]
+    private static List<LineBreak>? _breaking;
+
     private readonly TextStyle _style;
-    private readonly List<(int First, int End, float Width, float Scale)> _breaks = [];
+    private readonly LineBreak[] _breaks;
     private bool _splitsWord;
 
     public TextLayout(ShapedText text, TextStyle style, Vector2 box)
     {
         (Text, _style, Box) = (text, style, box);
-        Break(style.Size);
+        var breaking = _breaking ??= [];
+        Break(breaking, style.Size);
         if (!FitsWhole && style.MinSize > 0 && style.MinSize < style.Size)
-            Shrink();
+            Shrink(breaking);
 
+        _breaks = [.. breaking];
+        breaking.Clear();
         Spills = !Fits && !style.Ellipsis;
     }
 
@@ -33,7 +41,7 @@ internal sealed class TextLayout
 
     public bool Spills { get; }
 
-    public int LineCount => _breaks.Count;
+    public int LineCount => _breaks.Length;
 
     /// <summary>Placed on first use, since measuring needs none of it.</summary>
     public List<TextLine> Lines => field ??= Place();
@@ -45,32 +53,32 @@ internal sealed class TextLayout
 
     private bool FitsWhole => Fits && !_splitsWord;
 
-    private void Shrink()
+    private void Shrink(List<LineBreak> breaking)
     {
         var (fitting, tooLarge) = (_style.MinSize, _style.Size);
         for (var step = 0; step < ShrinkSteps; step++)
         {
-            Break((fitting + tooLarge) / 2);
+            Break(breaking, (fitting + tooLarge) / 2);
             (fitting, tooLarge) = FitsWhole ? (FontSize, tooLarge) : (fitting, FontSize);
         }
 
-        Break(fitting);
+        Break(breaking, fitting);
     }
 
-    private void Break(float fontSize)
+    private void Break(List<LineBreak> breaking, float fontSize)
     {
         (FontSize, Size, _splitsWord) = (fontSize, default, false);
-        _breaks.Clear();
+        breaking.Clear();
         var clusters = Text.Clusters;
         for (var first = 0; first < clusters.Count;)
         {
             var end = EndOfLine(first);
-            AddLine(first, end);
+            AddLine(breaking, first, end);
             first = end;
         }
 
         if (clusters.Count == 0 || clusters[^1].IsLineBreak)
-            AddLine(clusters.Count, clusters.Count);
+            AddLine(breaking, clusters.Count, clusters.Count);
     }
 
     private int EndOfLine(int first)
@@ -95,7 +103,7 @@ internal sealed class TextLayout
         return Text.Clusters.Count;
     }
 
-    private void AddLine(int first, int end)
+    private void AddLine(List<LineBreak> breaking, int first, int end)
     {
         var (pen, width, scale) = (0f, 0f, first == end ? 1f : 0f);
         for (var i = first; i < end; i++)
@@ -105,7 +113,7 @@ internal sealed class TextLayout
             scale = MathF.Max(scale, Text.Spans[Text.Clusters[i].Span].Scale);
         }
 
-        _breaks.Add((first, end, width, scale));
+        breaking.Add(new LineBreak(first, end, width, scale));
         Size = new Vector2(MathF.Max(Size.X, width), Size.Y + HeightOf(scale));
     }
 
@@ -117,7 +125,7 @@ internal sealed class TextLayout
 
     private List<TextLine> Place()
     {
-        var (count, height) = (_breaks.Count, Size.Y);
+        var (count, height) = (_breaks.Length, Size.Y);
         while (_style.Ellipsis && count > 1 && height > Room)
             height -= HeightOf(_breaks[--count].Scale);
 
@@ -127,7 +135,7 @@ internal sealed class TextLayout
         {
             var (first, end, width, scale) = _breaks[i];
             var clusters = Text.Clusters.GetRange(first, end - first);
-            if (_style.Ellipsis && end > first && (width > Box.X + Tolerance || (i == count - 1 && count < _breaks.Count)))
+            if (_style.Ellipsis && end > first && (width > Box.X + Tolerance || (i == count - 1 && count < _breaks.Length)))
                 CutShort(clusters);
 
             var bottom = top + HeightOf(scale);
@@ -156,13 +164,14 @@ internal sealed class TextLayout
         var paragraphLevel = clusters.Count > 0 ? clusters[0].ParagraphLevel : (byte)0;
         var start = clusters.Count > 0 ? clusters[0].Start : Text.Plain.Length;
         var visible = clusters.FindLastIndex(cluster => !cluster.IsSpace) + 1;
-        var placed = new List<PlacedCluster>(clusters.Count);
+        var count = clusters.FindIndex(cluster => cluster.IsLineBreak) is var lineBreak and >= 0 ? lineBreak : clusters.Count;
+        var placed = new PlacedCluster[count];
         var (pen, width) = (0f, 0f);
-        for (var i = 0; i < clusters.Count && !clusters[i].IsLineBreak; i++)
+        for (var i = 0; i < count; i++)
         {
             var cluster = i < visible ? clusters[i] : clusters[i] with { Level = paragraphLevel };
-            placed.Add(new PlacedCluster(cluster, 0, WidthOf(cluster, pen)));
-            pen += placed[^1].Width;
+            placed[i] = new PlacedCluster(cluster, 0, WidthOf(cluster, pen));
+            pen += placed[i].Width;
             width = i < visible ? pen : width;
         }
 
@@ -171,7 +180,7 @@ internal sealed class TextLayout
         // Spaces at the end of a line hang outside it, which is on the left when it reads from the right.
         var left = (Box.X - width) * (int)_style.Align / 2;
         var x = paragraphLevel == 1 ? left - (pen - width) : left;
-        for (var i = 0; i < placed.Count; i++)
+        for (var i = 0; i < placed.Length; i++)
         {
             placed[i] = placed[i] with { Left = x };
             x += placed[i].Width;
@@ -180,19 +189,22 @@ internal sealed class TextLayout
         return new TextLine(placed, new SKRect(left, top, left + width, bottom), baseline, start);
     }
 
-    private static void PutInVisualOrder(List<PlacedCluster> line)
+    private static void PutInVisualOrder(Span<PlacedCluster> line)
     {
         for (var level = 2; level > 0; level--)
         {
-            for (var start = 0; start < line.Count; start++)
+            for (var start = 0; start < line.Length; start++)
             {
                 var end = start;
-                while (end < line.Count && line[end].Cluster.Level >= level)
+                while (end < line.Length && line[end].Cluster.Level >= level)
                     end++;
 
-                line.Reverse(start, end - start);
+                line[start..end].Reverse();
                 start = end;
             }
         }
     }
 }
+
+/// <summary>Where a line starts and ends among the clusters, how wide it is and how large its largest letters are.</summary>
+internal readonly record struct LineBreak(int First, int End, float Width, float Scale);

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Caldrom.Platform.Text;
 
 /// <summary>One placed line, with its clusters from left to right. <paramref name="Start"/> is its first character.</summary>
-internal sealed record TextLine(List<PlacedCluster> Clusters, SKRect Bounds, float Baseline, int Start)
+internal sealed record TextLine(PlacedCluster[] Clusters, SKRect Bounds, float Baseline, int Start)
 {
     /// <summary>Where the caret stands when it is before the character at <paramref name="index"/>.</summary>
     public float CaretX(int index)
@@ -24,7 +24,7 @@ internal sealed record TextLine(List<PlacedCluster> Clusters, SKRect Bounds, flo
     /// <summary>The caret position nearest to <paramref name="x"/>.</summary>
     public int IndexAt(float x)
     {
-        if (Clusters.Count == 0)
+        if (Clusters.Length == 0)
             return Start;
 
         var hit = Clusters.FirstOrDefault(placed => x < placed.Right, Clusters[^1]);

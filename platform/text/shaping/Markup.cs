@@ -43,7 +43,7 @@ internal sealed class Markup
             }
         }
 
-        return (markup._plain.ToString(), markup._spans);
+        return (markup._plain.ToString(), markup._spans.ToArray());
     }
 
     private void Append(char character, TextSpan look)
