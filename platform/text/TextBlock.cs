@@ -106,18 +106,18 @@ internal sealed class TextBlock
     public int IndexAt(Rect box, Vector2 point)
     {
         var lines = LayoutIn(box).Lines;
-        var at = lines.FindIndex(line => line == lines[^1] || box.Top - point.Y < line.Bounds.Bottom);
+        var at = Array.FindIndex(lines, line => line == lines[^1] || box.Top - point.Y < line.Bounds.Bottom);
         var index = lines[at].IndexAt(point.X - box.Left);
 
         // The end of a wrapped line is the start of the next, where the caret would show.
-        return at + 1 < lines.Count && index == lines[at + 1].Start ? lines[at].Clusters.Max(placed => placed.Cluster.Start) : index;
+        return at + 1 < lines.Length && index == lines[at + 1].Start ? lines[at].Clusters.Max(placed => placed.Cluster.Start) : index;
     }
 
     /// <summary>A rectangle of no width and the height of its line.</summary>
     public Rect CaretAt(Rect box, int index)
     {
         var lines = LayoutIn(box).Lines;
-        var at = lines.Count - 1;
+        var at = lines.Length - 1;
         while (at > 0 && lines[at].Start > index)
             at--;
 

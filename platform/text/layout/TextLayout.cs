@@ -44,12 +44,12 @@ internal sealed class TextLayout
     public int LineCount => _breaks.Length;
 
     /// <summary>Placed on first use, since measuring needs none of it.</summary>
-    public List<TextLine> Lines => field ??= Place();
+    public TextLine[] Lines => field ??= Place();
 
     // The air above the first line and below the last may hang out of the box.
     private float Room => Box.Y + MathF.Max(0, _style.LineHeight - 1) * FontSize + Tolerance;
 
-    private bool Fits => Text.Clusters.Count == 0 || (Size.X <= Box.X + Tolerance && Size.Y <= Room);
+    private bool Fits => Text.Clusters.Length == 0 || (Size.X <= Box.X + Tolerance && Size.Y <= Room);
 
     private bool FitsWhole => Fits && !_splitsWord;
 
@@ -70,21 +70,21 @@ internal sealed class TextLayout
         (FontSize, Size, _splitsWord) = (fontSize, default, false);
         breaking.Clear();
         var clusters = Text.Clusters;
-        for (var first = 0; first < clusters.Count;)
+        for (var first = 0; first < clusters.Length;)
         {
             var end = EndOfLine(first);
             AddLine(breaking, first, end);
             first = end;
         }
 
-        if (clusters.Count == 0 || clusters[^1].IsLineBreak)
-            AddLine(breaking, clusters.Count, clusters.Count);
+        if (clusters.Length == 0 || clusters[^1].IsLineBreak)
+            AddLine(breaking, clusters.Length, clusters.Length);
     }
 
     private int EndOfLine(int first)
     {
         var (pen, lastBreak) = (0f, 0);
-        for (var i = first; i < Text.Clusters.Count; i++)
+        for (var i = first; i < Text.Clusters.Length; i++)
         {
             var cluster = Text.Clusters[i];
             pen += WidthOf(cluster, pen);
@@ -100,7 +100,7 @@ internal sealed class TextLayout
             lastBreak = cluster.MayBreakAfter ? i + 1 : lastBreak;
         }
 
-        return Text.Clusters.Count;
+        return Text.Clusters.Length;
     }
 
     private void AddLine(List<LineBreak> breaking, int first, int end)
@@ -123,23 +123,23 @@ internal sealed class TextLayout
         ? MathF.Max(0, jump.Units + (float.IsFinite(Box.X) ? jump.ShareOfWidth * Box.X : 0) - pen)
         : cluster.Advance * FontSize;
 
-    private List<TextLine> Place()
+    private TextLine[] Place()
     {
         var (count, height) = (_breaks.Length, Size.Y);
         while (_style.Ellipsis && count > 1 && height > Room)
             height -= HeightOf(_breaks[--count].Scale);
 
-        var lines = new List<TextLine>(count);
+        var lines = new TextLine[count];
         var top = (Box.Y - height) * (int)_style.VerticalAlign / 2;
         for (var i = 0; i < count; i++)
         {
             var (first, end, width, scale) = _breaks[i];
-            var clusters = Text.Clusters.GetRange(first, end - first);
+            List<Cluster> clusters = [.. Text.Clusters.AsSpan(first, end - first)];
             if (_style.Ellipsis && end > first && (width > Box.X + Tolerance || (i == count - 1 && count < _breaks.Length)))
                 CutShort(clusters);
 
             var bottom = top + HeightOf(scale);
-            lines.Add(PlaceLine(clusters, top, bottom, baseline: (top + bottom + CapHeight * scale * FontSize) / 2));
+            lines[i] = PlaceLine(clusters, top, bottom, baseline: (top + bottom + CapHeight * scale * FontSize) / 2);
             top = bottom;
         }
 

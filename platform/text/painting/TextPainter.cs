@@ -73,7 +73,7 @@ internal sealed class TextPainter(TextLayout layout, TextEffect effect, TextBend
     {
         var lines = layout.Lines;
         var (ink, rise) = (lines[0].Bounds, 0f);
-        for (var i = 0; i < lines.Count; i++)
+        for (var i = 0; i < lines.Length; i++)
         {
             if (i > 0)
                 ink = SKRect.Union(ink, lines[i].Bounds);

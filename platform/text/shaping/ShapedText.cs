@@ -13,12 +13,19 @@ internal sealed class ShapedText
     // Optional ligatures would leave the caret no place between their letters.
     private static readonly Feature[] Features = [Feature.Parse("-liga")];
 
+    // Clusters are gathered in a list that each thread keeps for it, and kept as an array as long as the text is shown.
+    [ThreadStatic]
+    private static List<Cluster>? _gathering;
+
+    private readonly List<Cluster> _clusters;
+
     public ShapedText(string text, TextStyle style)
     {
         (Plain, Spans) = Markup.Parse(text, style);
 
         // A cluster holds one character or more, and most hold one glyph.
-        (Clusters, Glyphs) = (new(Plain.Length), new(Plain.Length + 1));
+        (_clusters, Glyphs) = (_gathering ??= [], new(Plain.Length + 1));
+        _clusters.Clear();
         var levels = new byte[Plain.Length];
         using var buffer = new HarfBuzzSharp.Buffer();
         for (var start = 0; start < Plain.Length;)
@@ -28,12 +35,15 @@ internal sealed class ShapedText
             var level = TextDirection.Resolve(Plain.AsSpan(start..end), style.RightToLeft, levels.AsSpan(start..end));
             ShapeParagraph(buffer, start, end, levels, level);
             if (lineBreak >= 0)
-                Clusters.Add(new() { Start = end, End = end + 1, Span = SpanAt(end), IsLineBreak = true, IsSpace = true });
+                _clusters.Add(new() { Start = end, End = end + 1, Span = SpanAt(end), IsLineBreak = true, IsSpace = true });
 
             start = end + 1;
         }
 
         MarkBreaks();
+        Clusters = [.. _clusters];
+        _clusters.Clear();
+        _clusters = null!;
     }
 
     public string Plain { get; }
@@ -41,7 +51,7 @@ internal sealed class ShapedText
     public IReadOnlyList<TextSpan> Spans { get; }
 
     /// <summary>In reading order.</summary>
-    public List<Cluster> Clusters { get; }
+    public Cluster[] Clusters { get; }
 
     public List<Glyph> Glyphs { get; }
 
@@ -68,7 +78,7 @@ internal sealed class ShapedText
 
     private int SpanAt(int index)
     {
-        var span = Clusters.Count > 0 ? Clusters[^1].Span : 0;
+        var span = _clusters.Count > 0 ? _clusters[^1].Span : 0;
         while (span + 1 < Spans.Count && Spans[span + 1].Start <= index)
             span++;
 
@@ -116,7 +126,7 @@ internal sealed class ShapedText
         var span = Spans[run.Span];
         if (run.Face is null)
         {
-            Clusters.Add(run with { Advance = span.Sprite is null ? 0 : SpriteSize * span.Scale });
+            _clusters.Add(run with { Advance = span.Sprite is null ? 0 : SpriteSize * span.Scale });
             return;
         }
 
@@ -151,13 +161,13 @@ internal sealed class ShapedText
             cluster.End = i < infos.Length ? (int)infos[i].Cluster : run.End;
             cluster.GlyphCount = Glyphs.Count - cluster.FirstGlyph;
             cluster.IsSpace = char.IsWhiteSpace(character) && character is not ('\u00A0' or '\u202F');
-            Clusters.Add(cluster);
+            _clusters.Add(cluster);
         }
     }
 
     private void MarkBreaks()
     {
-        var clusters = CollectionsMarshal.AsSpan(Clusters);
+        var clusters = CollectionsMarshal.AsSpan(_clusters);
         for (var i = 0; i + 1 < clusters.Length; i++)
         {
             var (before, after) = (Plain[clusters[i].Start], Plain[clusters[i + 1].Start]);
