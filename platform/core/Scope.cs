@@ -3,7 +3,9 @@ namespace Caldrom.Platform;
 /// <summary>A stretch of time with which subscriptions, tweens and tasks end: <c>bus.Subscribe&lt;X&gt;(OnX).Until(scope)</c>.</summary>
 public sealed class Scope : IDisposable
 {
-    private List<IDisposable>? _members;
+    // Most scopes hold one member or none, so the first is kept apart, and only the members after it take a list.
+    private IDisposable? _first;
+    private List<IDisposable>? _later;
     private CancellationTokenSource? _cancellation;
 
     public bool IsEnded { get; private set; }
@@ -16,8 +18,10 @@ public sealed class Scope : IDisposable
     {
         if (IsEnded)
             member.Dispose();
+        else if (_first == null)
+            _first = member;
         else
-            (_members ??= []).Add(member);
+            (_later ??= []).Add(member);
     }
 
     /// <summary>Runs the action when the scope ends: the place for the <c>-=</c> of a C# event.</summary>
@@ -26,14 +30,17 @@ public sealed class Scope : IDisposable
     /// <summary>Ends everything added so far, the latest first, and leaves the scope ready for more.</summary>
     public void Clear()
     {
-        var (members, cancellation) = (_members, _cancellation);
-        (_members, _cancellation) = (null, null);
+        var (first, later, cancellation) = (_first, _later, _cancellation);
+        (_first, _later, _cancellation) = (null, null, null);
 
         if (cancellation != null)
             Log.Guard(cancellation, static source => source.Cancel());
 
-        for (var i = (members?.Count ?? 0) - 1; i >= 0; i--)
-            Log.Guard(members![i], static member => member.Dispose());
+        for (var i = (later?.Count ?? 0) - 1; i >= 0; i--)
+            Log.Guard(later![i], static member => member.Dispose());
+
+        if (first != null)
+            Log.Guard(first, static member => member.Dispose());
     }
 
     public void Dispose()
