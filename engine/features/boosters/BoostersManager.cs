@@ -74,22 +74,9 @@ public sealed class BoostersManager(
 
     public bool HasFreeBoosterSlot() => GetActivatedBoosters(true).Count < config.MaxActivatedBoosterCount;
 
-    public List<BoosterCard> GetBoosterCards(string? typeFilter = null)
-    {
-        var moment = timeManager.CurrentTime;
-        var cards = new List<BoosterCard>();
+    public List<BoosterCard> GetBoosterCards(string? typeFilter = null) => Cards(typeFilter, runningOnly: false);
 
-        foreach (var (id, record) in definitions.GetAllBoosters())
-        {
-            if (!IsOfType(record, typeFilter))
-                continue;
-
-            var itemId = id + ItemSuffix;
-            cards.Add(new BoosterCard(id, IsRunning(id, record, moment), items.GetTitle(itemId), items.GetDescription(itemId), record));
-        }
-
-        return cards;
-    }
+    public List<BoosterCard> GetRunningBoosterCards(string? typeFilter = null) => Cards(typeFilter, runningOnly: true);
 
     public BoosterCard? GetBoosterCardById(string id, string? typeFilter = null) => GetBoosterCards(typeFilter).Find(card => card.Id == id);
 
@@ -185,6 +172,27 @@ public sealed class BoostersManager(
     public void ResetActiveSubscriptionBoosters() => _activeSubscriptionBoosters.Clear();
 
     private static bool IsOfType(BoosterPublicScheme record, string? typeFilter) => typeFilter is null || record.type == typeFilter;
+
+    private List<BoosterCard> Cards(string? typeFilter, bool runningOnly)
+    {
+        var moment = timeManager.CurrentTime;
+        var cards = new List<BoosterCard>();
+
+        foreach (var (id, record) in definitions.GetAllBoosters())
+        {
+            if (!IsOfType(record, typeFilter))
+                continue;
+
+            var isRunning = IsRunning(id, record, moment);
+            if (runningOnly && !isRunning)
+                continue;
+
+            var itemId = id + ItemSuffix;
+            cards.Add(new BoosterCard(id, isRunning, items.GetTitle(itemId), items.GetDescription(itemId), record));
+        }
+
+        return cards;
+    }
 
     private static bool Counts(BoosterTimestamps activation, BoosterPublicScheme record, int moment, bool isDenyIfDeactivated) =>
         (!isDenyIfDeactivated || activation.DeactivateTime is null) && (long)activation.ActivateTime + record.duration >= moment;

@@ -9,6 +9,9 @@ public interface IBoosterManager
 
     List<BoosterCard> GetBoosterCards(string? typeFilter = null);
 
+    /// <summary>The cards that <see cref="GetBoosterCards"/> shows activated, in its order, without making the others.</summary>
+    List<BoosterCard> GetRunningBoosterCards(string? typeFilter = null);
+
     BoosterCard? GetBoosterCardById(string id, string? typeFilter = null);
 
     /// <summary>The player's activations, by the booster's id or its item's.</summary>

@@ -5,7 +5,7 @@ public sealed class BoosterShelf(IBoosterManager boosters, IStockModel stock, Ti
 {
     public List<BoosterCard> Cards => boosters.GetBoosterCards(BoostersManager.CommonType);
 
-    public List<BoosterCard> Running => Cards.FindAll(card => card.IsActivated);
+    public List<BoosterCard> Running => boosters.GetRunningBoosterCards(BoostersManager.CommonType);
 
     public int SlotCount => config.MaxActivatedBoosterCount;
 
