@@ -45,7 +45,8 @@ public static class GameJson
         }
         finally
         {
-            _spareWriter = writer;
+            if (writer.KeepsLittle)
+                _spareWriter = writer;
         }
     }
 
@@ -108,13 +109,15 @@ public static class GameJson
         private readonly JsonSerializer _serializer = JsonSerializer.Create(Settings);
         // Room for most values at once, since a builder that grew is shrunk again when it is cleared.
         private readonly StringBuilder _text = new(16 * 1024);
+        // Writes one value after another into the text: once a value is whole, the writer is back where it began.
+        private JsonTextWriter? _json;
 
         public bool KeepsLittle => _text.Capacity <= MaxKeptChars;
 
         public void Append(StringBuilder text, object? value)
         {
-            using var json = new JsonTextWriter(new StringWriter(text, CultureInfo.InvariantCulture)) { Formatting = _serializer.Formatting };
-            _serializer.Serialize(json, value);
+            WriteText(value);
+            text.Append(_text);
         }
 
         public string Text(object? value)
@@ -144,7 +147,18 @@ public static class GameJson
         private void WriteText(object? value)
         {
             _text.Clear();
-            Append(_text, value);
+            var json = _json ??= new JsonTextWriter(new StringWriter(_text, CultureInfo.InvariantCulture)) { Formatting = _serializer.Formatting };
+            try
+            {
+                _serializer.Serialize(json, value);
+                json.Flush();
+            }
+            catch
+            {
+                // A value given up half way leaves the writer inside it.
+                _json = null;
+                throw;
+            }
         }
     }
 }

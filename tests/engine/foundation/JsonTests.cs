@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Caldrom.Quenhal.Tests.Engine;
@@ -96,6 +97,32 @@ public sealed class JsonTests : GermanLocaleTest
     }
 
     [Fact]
+    public void Values_written_one_after_another_come_out_as_a_fresh_writer_writes_each_even_after_one_that_failed_half_way()
+    {
+        object[] values = [new { a = 1, b = new[] { "x" } }, "text", 2.5f, new Failing(), new Dictionary<string, object?> { ["d"] = DateTime.UnixEpoch }];
+        var text = new StringBuilder("start;");
+        foreach (var value in values)
+        {
+            var before = text.ToString();
+            if (value is Failing)
+            {
+                Assert.ThrowsAny<JsonException>(() => GameJson.SerializeTo(text, value));
+                Assert.ThrowsAny<JsonException>(() => GameJson.Serialize(value));
+                Assert.Equal(before, text.ToString());
+                continue;
+            }
+
+            var fresh = new StringBuilder();
+            using (var writer = new JsonTextWriter(new StringWriter(fresh, CultureInfo.InvariantCulture)))
+                GameJson.Serializer.Serialize(writer, value);
+
+            Assert.Equal(fresh.ToString(), GameJson.Serialize(value));
+            GameJson.SerializeTo(text, value);
+            Assert.Equal(before + fresh, text.ToString());
+        }
+    }
+
+    [Fact]
     public void A_text_is_read_whole_with_the_reader_kept_between_texts_and_anything_after_its_value_is_refused()
     {
         // A long text makes the reader's buffer grow, and the texts after it read with a buffer given back to the pool.
@@ -109,5 +136,12 @@ public sealed class JsonTests : GermanLocaleTest
 
         Assert.Throws<JsonReaderException>(() => GameJson.Deserialize<int[]>("[1] [2]"));
         Assert.Throws<ArgumentNullException>(() => GameJson.Deserialize<int[]>(null!));
+    }
+
+    private sealed class Failing
+    {
+        public int Before => 1;
+
+        public int During => throw new InvalidOperationException("A value that cannot be read.");
     }
 }
