@@ -12,8 +12,9 @@ internal sealed class PreferenceStore : IDisposable
     private readonly string _path = Path.Combine(App.Current.DataFolder, "preferences.json");
     private readonly JsonObject _values;
     private readonly Lock _writing = new();
-    private readonly ArrayBufferWriter<byte> _text = new();
-    private byte[]? _unwritten;
+    // The text waiting for a write, and one that a write is done with, so that the next text goes into it instead of a new copy.
+    private ArrayBufferWriter<byte>? _unwritten;
+    private ArrayBufferWriter<byte>? _spare;
     private bool _changed;
     private float _nextSave;
 
@@ -69,11 +70,15 @@ internal sealed class PreferenceStore : IDisposable
         _changed = false;
         _nextSave = Time.Real + SaveInterval;
         // Written straight to the bytes that go into the file.
-        _text.ResetWrittenCount();
-        using (var writer = new Utf8JsonWriter(_text, new JsonWriterOptions { Indented = true }))
+        var text = Interlocked.Exchange(ref _spare, null) ?? new ArrayBufferWriter<byte>();
+        text.ResetWrittenCount();
+        using (var writer = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true }))
             _values.WriteTo(writer);
 
-        _unwritten = _text.WrittenSpan.ToArray();
+        // A text that no write took is out of date, and nothing else holds it.
+        if (Interlocked.Exchange(ref _unwritten, text) is { } superseded)
+            Interlocked.CompareExchange(ref _spare, superseded, null);
+
         return true;
     }
 
@@ -81,17 +86,21 @@ internal sealed class PreferenceStore : IDisposable
     {
         lock (_writing)
         {
-            if (Interlocked.Exchange(ref _unwritten, null) is not { } bytes || !IsSaving)
+            if (Interlocked.Exchange(ref _unwritten, null) is not { } text || !IsSaving)
                 return;
 
             try
             {
-                AtomicFile.WriteAllBytes(_path, bytes);
+                AtomicFile.WriteAllBytes(_path, text.WrittenSpan);
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
                 _changed = true;
                 Log.Exception(exception, "The preferences could not be saved.");
+            }
+            finally
+            {
+                Interlocked.CompareExchange(ref _spare, text, null);
             }
         }
     }

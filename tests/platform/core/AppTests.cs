@@ -94,6 +94,22 @@ public sealed class AppTests
         Assert.False(Prefs.Has("volume"));
     }
 
+    [Fact]
+    public void Preferences_saved_again_into_the_same_buffer_leave_only_the_latest_text_in_the_file()
+    {
+        using var app = new TestApp();
+        var file = Path.Combine(app.App.DataFolder, "preferences.json");
+        foreach (var note in new[] { new string('x', 5000), "short", "é😀" })
+        {
+            Prefs.SetString("note", note);
+            Prefs.Save();
+            Assert.Equal(note, System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!["note"]!.GetValue<string>());
+        }
+
+        app.Reopen();
+        Assert.Equal("é😀", Prefs.GetString("note"));
+    }
+
     [Theory]
     [InlineData("https://example.org/terms", true)]
     [InlineData("mailto:help@example.org", true)]
