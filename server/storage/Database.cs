@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
@@ -135,6 +136,36 @@ public sealed class Database : IService, IDisposable
                 SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_int64(statement, 1, first), database);
                 SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_text(statement, 2, second), database);
                 return Step(database, statement, utf8Text);
+            }
+            finally
+            {
+                raw.sqlite3_reset(statement);
+                raw.sqlite3_clear_bindings(statement);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Adds the text in the first column of the first row, as the UTF-8 that is stored, to <paramref name="text"/>: no string is
+    /// made of it. The parameters are as for <see cref="Execute(string, long, string, ReadOnlySpan{byte})"/>, without ?3.
+    /// </summary>
+    /// <returns>False when there is no row, or its text is null.</returns>
+    public bool ReadText(string sql, long first, string second, IBufferWriter<byte> text)
+    {
+        lock (_gate)
+        {
+            var (database, statement) = TextStatement(sql);
+            try
+            {
+                SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_int64(statement, 1, first), database);
+                SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_text(statement, 2, second), database);
+                var step = raw.sqlite3_step(statement);
+                SqliteException.ThrowExceptionForRC(step, database);
+                if (step != raw.SQLITE_ROW || raw.sqlite3_column_type(statement, 0) == raw.SQLITE_NULL)
+                    return false;
+
+                text.Write(raw.sqlite3_column_blob(statement, 0));
+                return true;
             }
             finally
             {

@@ -12,7 +12,10 @@ public sealed class RecordTable(Database database) : IService
         ON CONFLICT (user_id, name) DO UPDATE SET data = excluded.data
         """;
 
+    private const string Stored = "SELECT data FROM records WHERE user_id = ?1 AND name = ?2";
+
     // Only ever used inside the database's transaction, which runs one at a time.
+    private ArrayBufferWriter<byte> _read = new(16 * 1024);
     private ArrayBufferWriter<byte> _written = new(16 * 1024);
 
     public IEnumerable<string> NamesOf(int userId) =>
@@ -35,7 +38,8 @@ public sealed class RecordTable(Database database) : IService
 
     /// <summary>
     /// What <see cref="Edit"/> with <see cref="Json.Overlay"/> does: a known key keeps its place and a new one goes last. The stored
-    /// record is read into pooled memory and written out again as it is stored, without a node of each of its members.
+    /// record is read as its stored bytes into a pooled document and written out again straight to the bytes that are stored, without
+    /// a node of each of its members.
     /// </summary>
     /// <param name="inner">Members to lay in the same way over the object under a key, which goes last as a new object if absent.</param>
     public void Overlay(
@@ -45,13 +49,16 @@ public sealed class RecordTable(Database database) : IService
         IReadOnlyList<KeyValuePair<string, List<KeyValuePair<string, JsonNode?>>>>? inner = null) => database.Transact(() =>
     {
         List<KeyValuePair<string, JsonNode?>> changes = [.. members];
-        var stored = database.Text($"SELECT data FROM records WHERE user_id = {userId} AND name = {name}");
-        using var document = stored is null ? null : JsonDocument.Parse(stored);
+        _read.ResetWrittenCount();
+        using var document = database.ReadText(Stored, userId, name, _read) ? JsonDocument.Parse(_read.WrittenMemory) : null;
         _written.ResetWrittenCount();
         using (var writer = Json.Writer(_written))
             WriteOverlaid(writer, document?.RootElement, changes, inner ?? []);
 
         database.Execute(Store, userId, name, _written.WrittenSpan);
+        if (_read.Capacity > KeptBufferBytes)
+            _read = new ArrayBufferWriter<byte>(16 * 1024);
+
         if (_written.Capacity > KeptBufferBytes)
             _written = new ArrayBufferWriter<byte>(16 * 1024);
     });
