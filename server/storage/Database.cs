@@ -67,7 +67,7 @@ public sealed class Database : IService, IDisposable
     public void Attempt(Action work) => Transact(() =>
     {
         var earlierActions = _afterCommit.Count;
-        Execute($"SAVEPOINT attempt");
+        Run("SAVEPOINT attempt");
         try
         {
             work();
@@ -75,12 +75,12 @@ public sealed class Database : IService, IDisposable
         catch
         {
             _afterCommit.RemoveRange(earlierActions, _afterCommit.Count - earlierActions);
-            Execute($"ROLLBACK TO attempt");
+            Run("ROLLBACK TO attempt");
             throw;
         }
         finally
         {
-            Execute($"RELEASE attempt");
+            Run("RELEASE attempt");
         }
     });
 
@@ -221,6 +221,20 @@ public sealed class Database : IService, IDisposable
         }
 
         return (database, statement);
+    }
+
+    // Every request takes its turn inside a savepoint, so these run with the statement kept and nothing made for them.
+    private void Run(string sql)
+    {
+        var (database, statement) = TextStatement(sql);
+        try
+        {
+            SqliteException.ThrowExceptionForRC(raw.sqlite3_step(statement), database);
+        }
+        finally
+        {
+            raw.sqlite3_reset(statement);
+        }
     }
 
     private static int Step(sqlite3 database, sqlite3_stmt statement, ReadOnlySpan<byte> utf8Text)
