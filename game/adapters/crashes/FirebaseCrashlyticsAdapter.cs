@@ -42,10 +42,10 @@ public sealed class FirebaseCrashlyticsAdapter : BaseAsyncBootable
                 _service.RecordNonFatal($"Exception: {entry.Message} \n StackTrace: {Environment.StackTrace}");
                 break;
             case LogLevel.Warning when _build.IsWarningsSendToCrashlytics:
-                _service.Log("Warning: " + entry.Message);
+                _service.Log("Warning: ", entry.Message);
                 break;
             case LogLevel.Info when _build.IsRegularLogSendToCrashlytics:
-                _service.Log("Log: " + entry.Message);
+                _service.Log("Log: ", entry.Message);
                 break;
         }
     }

@@ -9,8 +9,8 @@ public interface ICrashReportingService
 
     void SetCustomKey(string key, string value);
 
-    /// <summary>Adds a line to those that accompany the next report.</summary>
-    void Log(string line);
+    /// <summary>Adds a line, the kind followed by the message, to those that accompany the next report.</summary>
+    void Log(string kind, string message);
 
     void RecordNonFatal(string message);
 }

@@ -11,7 +11,8 @@ public sealed class LocalCrashReports : ICrashReportingService, IDisposable
     private const int MaxLineLength = 300;
 
     private readonly Lock _gate = new();
-    private readonly Queue<string> _recent = [];
+    // Only the last lines are ever written, so each is joined only then, and most never are.
+    private readonly Queue<(string Kind, string Message)> _recent = [];
     private readonly Dictionary<string, string> _keys = [];
     private readonly JsonLinesFile _file;
     private readonly Logbook _logbook;
@@ -36,11 +37,11 @@ public sealed class LocalCrashReports : ICrashReportingService, IDisposable
             _keys[key] = value;
     }
 
-    public void Log(string line)
+    public void Log(string kind, string message)
     {
         lock (_gate)
         {
-            _recent.Enqueue(line.Length > MaxLineLength ? line[..MaxLineLength] : line);
+            _recent.Enqueue((kind, message));
             if (_recent.Count > KeptLines)
                 _recent.Dequeue();
         }
@@ -55,12 +56,15 @@ public sealed class LocalCrashReports : ICrashReportingService, IDisposable
                 return;
 
             _lastMessage = message;
-            var report = new { time = Time.UtcNow, version = App.Version, user = _userId, keys = _keys, message, log = _recent };
+            var log = _recent.Select(line => Cut(line.Kind + line.Message)).ToList();
+            var report = new { time = Time.UtcNow, version = App.Version, user = _userId, keys = _keys, message, log };
             _file.Append([GameJson.Serialize(report)]);
         }
     }
 
     public void Dispose() => _logbook.Written -= OnLogged;
+
+    private static string Cut(string line) => line.Length > MaxLineLength ? line[..MaxLineLength] : line;
 
     private void OnLogged(LogEntry entry)
     {

@@ -138,11 +138,14 @@ public sealed class AnalyticsTests
         game.ExpectErrors("The well ran dry");
 
         Log.Info("Drawing water");
+        Log.Info(new string('~', 400));
         Log.Error("The well ran dry");
 
         var report = GameJson.Parse(File.ReadAllLines(Path.Combine(game.App.DataFolder, LocalCrashReports.FileName)).Single());
         Assert.StartsWith("Exception: The well ran dry", (string?)report["message"]);
-        Assert.Equal((game.UserId, "Log: Drawing water"), ((int)report["user"]!, (string?)report["log"]!.Last));
+        var log = report["log"]!.Select(line => (string)line!).ToList();
+        Assert.Equal((game.UserId, "Log: Drawing water"), ((int)report["user"]!, log[^2]));
+        Assert.Equal("Log: " + new string('~', 295), log[^1]);
     }
 
     [Fact]
