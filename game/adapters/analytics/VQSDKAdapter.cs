@@ -10,10 +10,13 @@ public sealed class VQSDKAdapter(SignalBus signalBus, AnalyticsParameters parame
 
     protected override void SendEvent(GameEventSignal gameEvent)
     {
+        // Made for this event alone, so it goes as it is.
         var (name, values) = MilestoneOf(gameEvent) ?? (gameEvent.Eventname, parameters.WithBalancesAndPopulation(gameEvent));
-        SendCustomEvent(name, values);
+        Track(name, values);
     }
 
-    protected override void SendCustomEvent(string eventName, Dictionary<string, object?> values) =>
-        SDK.Track(new CustomEvent(eventName) { EventProperties = new(values) });
+    protected override void SendCustomEvent(string eventName, Dictionary<string, object?> values) => Track(eventName, new(values));
+
+    private static void Track(string eventName, Dictionary<string, object?> values) =>
+        SDK.Track(new CustomEvent(eventName) { EventProperties = values });
 }
