@@ -41,8 +41,12 @@ public sealed class PlantWindowController : BasePlantWindowController
         seed.Icon.Greyscale = !availableByLevel || blocked;
         if (availableByLevel)
             seed.EnableEventIcon(EventPointsOf(plantId).Select(points => (ItemSprite(points.Key), points.Value)), isActiveState: true);
+        else
+            seed.HideEventIcons();
 
-        item.Add<PointerTrigger>().Entered += _ => Info.SetupView(plantId);
+        // A seed shown again in its list is pointed at as before.
+        if (item.Get<PointerTrigger>() is null)
+            item.Add<PointerTrigger>().Entered += _ => Info.SetupView(plantId);
         Items.Add(seed);
     }
 

@@ -25,6 +25,37 @@ public sealed class FieldTests
     }
 
     [Fact]
+    public void The_tray_opened_again_shows_its_seeds_as_the_player_now_stands()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(1).WithItems(("corn", 0), (CurrencyName.Soft, 50)));
+        var (first, firstStars) = Seeds(game);
+        Assert.Equal(["rye", "corn"], first.Select(seed => seed.GrowableId));
+        Assert.Equal([false, true], firstStars);
+
+        game.Player.Level = 12;
+        var (again, stars) = Seeds(game);
+        Assert.Same(first[0], again[0]);
+        Assert.Same(first[1], again[1]);
+        Assert.Equal([false, false], stars[..2]);
+        Assert.Equal(stars, again.ConvertAll(seed => seed.Icon.Greyscale));
+
+        game.Plant("corn", 1);
+        Assert.NotEmpty(game.Fields(Growing));
+
+        static (List<GrowableItemComponent> Seeds, List<bool> Stars) Seeds(GameDriver game)
+        {
+            game.TapUnit(game.Fields(Free)[0]);
+            game.WaitForWindow(BasePlantWindowController.PrefabName);
+            var window = game.Window<PlantWindowController>();
+            var seeds = window.Items.ToList();
+            var stars = seeds.ConvertAll(seed => seed.Star.Active);
+            window.FireClose();
+            game.RunUntil(() => !game.OpenWindows.Contains(BasePlantWindowController.PrefabName));
+            return (seeds, stars);
+        }
+    }
+
+    [Fact]
     public void A_crop_passes_four_stages_and_a_second_tap_reaps_it()
     {
         using var game = GameDriver.Start(Towns.Starter.WithItems(("rye", 0)));

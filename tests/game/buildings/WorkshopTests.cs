@@ -148,6 +148,25 @@ public sealed class WorkshopTests
     }
 
     [Fact]
+    public void A_second_opening_shows_its_recipes_again_as_the_player_now_stands()
+    {
+        using var game = GameDriver.Start(Pantry.WithLevel(1).WithItems(("corn", 20)));
+        var shown = game.OpenWorkshop(Kitchen).Node.GetAllInChildren<RecipeItemView>();
+        game.CloseByButton(Window);
+
+        game.Player.Level = 99;
+        var window = game.OpenWorkshop(Kitchen);
+        var views = window.Node.GetAllInChildren<RecipeItemView>();
+        var recipes = game.Get<IItemProvider>().RecipesOf(Kitchen).OrderBy(recipe => recipe.Level).Select(recipe => recipe.Id);
+        Assert.Equal(recipes, views.Select(view => view.Node.GetInParents<HoverComponent>()!.Node.Parent!.Name));
+        Assert.Equal(shown, views.Take(2));
+        Assert.All(views, view => Assert.False(view.Star.Active));
+
+        game.DropRecipe("corn_porridge");
+        Assert.Equal(["WaitCraft", "Free"], window.Queue.Slots.Take(2).Select(slot => $"{slot.SlotState}"));
+    }
+
+    [Fact]
     public void The_last_recipe_of_a_long_list_can_be_scrolled_to_and_made()
     {
         using var game = GameDriver.Start(Towns.Rich.WithUnits("tailor"));

@@ -4,6 +4,7 @@ namespace Caldrom.Engine.UI;
 public sealed class DraggableScrollView : Component
 {
     private readonly List<(Node Cell, HoverComponent Hover)> _items = [];
+    private readonly List<(Node Cell, HoverComponent Hover)> _kept = [];
 
     /// <summary>Builds a cell, whose child carries the <see cref="HoverComponent"/>.</summary>
     public required Func<Node> ItemPrefab { get; set; }
@@ -25,6 +26,7 @@ public sealed class DraggableScrollView : Component
 
     private CaldromScrollSnap ScrollSnap => field ??= Node.Require<CaldromScrollSnap>();
 
+    /// <param name="name">Names the cell. An item of that name that <see cref="PutAwayAllItems"/> kept is shown again, last in the list.</param>
     public Node AddItemToScroll(
         bool draggable,
         Action? onTouchDown = null,
@@ -32,11 +34,15 @@ public sealed class DraggableScrollView : Component
         Action<bool>? onDragStart = null,
         Action<HoverComponent, Vector2>? onDrag = null,
         Action<HoverComponent, bool>? onDragFinish = null,
-        Action<HoverComponent>? onBackToPosition = null)
+        Action<HoverComponent>? onBackToPosition = null,
+        string? name = null)
     {
         EnableLayout(true);
-        var item = ItemPrefab();
+        var item = TakeKept(name) ?? ItemPrefab();
         item.SetParent(ScrollRect.Content.Node);
+        item.MoveToFront();
+        if (name is not null)
+            item.Name = name;
 
         var hover = SetupItem(item, draggable);
         hover.OnTouchDownHandler += onTouchDown;
@@ -51,15 +57,39 @@ public sealed class DraggableScrollView : Component
     public void RemoveAllItems()
     {
         HideTips();
-        foreach (var (cell, hover) in _items)
+        foreach (var item in _items)
+            DestroyItem(item);
+
+        _items.Clear();
+        DropKeptItems();
+        UpdateScrollStateFromCount();
+    }
+
+    /// <summary>
+    /// Takes every item out of the list like <see cref="RemoveAllItems"/>, but keeps those that rest in their cells, to be shown again
+    /// by name. What is not asked for again goes with <see cref="DropKeptItems"/>.
+    /// </summary>
+    public void PutAwayAllItems()
+    {
+        HideTips();
+        foreach (var item in _items)
         {
-            // An item that is being held is not under its cell.
-            hover.Node.Destroy();
-            cell.Destroy();
+            if (item.Hover.IsAtRest && item.Hover.Node.Parent == item.Cell)
+                _kept.Add(item);
+            else
+                DestroyItem(item);
         }
 
         _items.Clear();
         UpdateScrollStateFromCount();
+    }
+
+    public void DropKeptItems()
+    {
+        foreach (var item in _kept)
+            DestroyItem(item);
+
+        _kept.Clear();
     }
 
     public void SetActive(bool active)
@@ -82,6 +112,28 @@ public sealed class DraggableScrollView : Component
     {
         if (IsTurningScrollFrom)
             ScrollRect.Enabled = _items.Count >= MinCountForScroll;
+    }
+
+    // An item that is being held is not under its cell.
+    private static void DestroyItem((Node Cell, HoverComponent Hover) item)
+    {
+        item.Hover.Node.Destroy();
+        item.Cell.Destroy();
+    }
+
+    private Node? TakeKept(string? name)
+    {
+        for (var i = 0; name is not null && i < _kept.Count; i++)
+        {
+            var cell = _kept[i].Cell;
+            if (cell.Name == name)
+            {
+                _kept.RemoveAt(i);
+                return cell;
+            }
+        }
+
+        return null;
     }
 
     private HoverComponent SetupItem(Node item, bool draggable)

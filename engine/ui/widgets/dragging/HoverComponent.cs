@@ -49,6 +49,11 @@ public sealed class HoverComponent : CanvasComponent,
     /// <summary>The item has left its list in this drag, and follows the pointer freely.</summary>
     public bool IsLifted => _parent is not null;
 
+    /// <summary>Not held, in its cell and in its place there, and with no highlight still moving it.</summary>
+    public bool IsAtRest =>
+        !_touched && _parent is null && _siblingIndex is null && _flyBack is not { IsPlaying: true }
+        && Node.GetInChildren<IHighlightBehaviour>() is not Component { Node.IsTweening: true };
+
     public Vector2 StartPosition { get; set; }
 
     public Vector2 Position => RectTransform.AnchoredPosition;

@@ -17,6 +17,16 @@ public class GrowableItemComponent : Component
 
     public void Initialize(string growableId) => GrowableId = growableId;
 
+    /// <summary>Shows no points, as a seed that was never given any.</summary>
+    public void HideEventIcons()
+    {
+        foreach (var view in EventInfoViews)
+        {
+            view.Node.Active = true;
+            view.Container.Active = false;
+        }
+    }
+
     public void EnableEventIcon(IEnumerable<(Sprite? Sprite, int Count)> items, bool isActiveState) =>
         EventInfoViews.ProvideViewData(items, (view, item) => view.EnableEventIcon(item.Sprite, item.Count, isActiveState));
 }

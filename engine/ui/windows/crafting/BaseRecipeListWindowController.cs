@@ -52,11 +52,13 @@ public abstract class BaseRecipeListWindowController<T> : BaseWindowController<T
         _craftPreviewWasShown = false;
     }
 
+    // The items are kept for the next opening, which readies again those that it lists.
     protected override void AfterCloseHook()
     {
-        DraggableScrollView.RemoveAllItems();
-        _items.Clear();
+        _highlightedItem?.Highlight(false);
         _highlightedItem = null;
+        DraggableScrollView.PutAwayAllItems();
+        _items.Clear();
     }
 
     private void CreateRecipeItems()
@@ -69,13 +71,15 @@ public abstract class BaseRecipeListWindowController<T> : BaseWindowController<T
                 available,
                 onTouchDown: () => OnTouchDown(id),
                 onDrag: (hover, _) => OnDrag(id, hover.InDroptargetRect),
-                onDragFinish: (hover, _) => OnDragFinish(id, hover.InDroptargetRect));
-            item.Name = id;
+                onDragFinish: (hover, _) => OnDragFinish(id, hover.InDroptargetRect),
+                name: id);
             _items.Add(item);
             SetupItemView(id, item, available);
             if (!available)
-                return;
+                break;
         }
+
+        DraggableScrollView.DropKeptItems();
     }
 
     private void OnTouchDown(string id)

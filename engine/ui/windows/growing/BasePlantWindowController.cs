@@ -84,12 +84,14 @@ public abstract class BasePlantWindowController : BaseWindowController<BasePlant
                 onTouchDown: () => OnTouchDown(plantId),
                 onTouchUp: () => Panel.LetGo(State == WindowStatesEnum.Opened),
                 onDragStart: _ => OnDragStart(),
-                onDrag: (hover, point) => OnDrag(hover, point, plantId));
-            item.Name = plantId;
+                onDrag: (hover, point) => OnDrag(hover, point, plantId),
+                name: plantId);
             SetupItemView(plantId, level, availableByLevel, blocked, item);
             if (!availableByLevel)
                 break;
         }
+
+        DraggableScrollView.DropKeptItems();
     }
 
     protected abstract void SetupItemView(string plantId, int level, bool availableByLevel, bool blocked, Node item);
@@ -99,11 +101,13 @@ public abstract class BasePlantWindowController : BaseWindowController<BasePlant
     private UnitController? HighlightedGrower() =>
         _unitsManager.HighlightedUnit is { } unit && unit.GetBehaviourByInterface<IGrower>() is not null ? unit : null;
 
+    // The seeds are kept to be readied again by the next list, of this opening or the next.
     private void RemoveItems()
     {
-        DraggableScrollView.RemoveAllItems();
-        Items.Clear();
+        _highlightedItem?.Highlight(false);
         _highlightedItem = null;
+        DraggableScrollView.PutAwayAllItems();
+        Items.Clear();
     }
 
     private void OnTouchDown(string plantId)
