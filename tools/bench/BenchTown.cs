@@ -20,6 +20,7 @@ internal static class BenchTown
         // In the past, so that a process on the real clock can open the town afterwards.
         var clock = new FakeTimeProvider(TimeProvider.System.GetUtcNow().AddHours(-1));
         var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { ScreenSize = ScreenSize, Clock = clock } });
+        game.KeepsLog = false;
         var footprints = UnitTemplates.ReadFootprints();
         var grid = game.Get<ITilemapGridService>();
         var taken = game.Units.GetAllUnitsOnMap().SelectMany(unit => new RectInt(unit.Data.Position, unit.Size).Cells()).ToHashSet();

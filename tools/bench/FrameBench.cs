@@ -13,6 +13,11 @@ internal sealed class FrameBench(GameDriver game)
     private const int OpeningFrames = 45;
     private const float PanRadius = 150;
 
+    // One delegate for every timed frame, so that the measuring makes no garbage of its own in the frames that it times.
+    private Action? _logicFrame;
+
+    private Action TimedFrame => _logicFrame ??= LogicFrame;
+
     public double LogicWhilePanning()
     {
         var input = game.App.InputQueue;
@@ -23,7 +28,7 @@ internal sealed class FrameBench(GameDriver game)
         var times = Enumerable.Range(0, WarmUpFrames + TimedFrames).Select(frame =>
         {
             input.MovePointer(centre + new Vector2(PanRadius, 0).Rotated(frame * 2));
-            return Time(LogicFrame);
+            return Time(TimedFrame);
         }).ToList();
 
         input.Release(Key.MouseLeft);
@@ -105,7 +110,11 @@ internal sealed class FrameBench(GameDriver game)
     {
         var request = new OpenWindowSignal(layout.Name, layout.Samples(game.Container).First().Params);
         game.App.Post(() => game.Fire(request));
-        return Enumerable.Range(0, OpeningFrames).Max(_ => Time(LogicFrame));
+        var worst = 0.0;
+        for (var frame = 0; frame < OpeningFrames; frame++)
+            worst = Math.Max(worst, Time(TimedFrame));
+
+        return worst;
     }
 
     private void Close(WindowLayout layout)

@@ -59,6 +59,12 @@ public partial class TestApp : IDisposable
     public SignalBus Signals => App.Signals;
     public Node Scene => App.Scene;
 
+    /// <summary>
+    /// Whether <see cref="Logged"/> gets every entry from now on. Errors are caught either way; a long measured run turns it off, so
+    /// that what stays in memory is the application's own.
+    /// </summary>
+    public bool KeepsLog { get; set; } = true;
+
     public IReadOnlyList<LogEntry> Logged
     {
         get
@@ -196,7 +202,9 @@ public partial class TestApp : IDisposable
     {
         lock (_logged)
         {
-            _logged.Add(entry);
+            if (KeepsLog)
+                _logged.Add(entry);
+
             if (entry.Level == LogLevel.Error)
                 (_expected.Find(expected => entry.ToString().Contains(expected.Text)).Matches ?? _errors).Add(entry);
         }
