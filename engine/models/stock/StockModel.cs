@@ -33,8 +33,31 @@ public sealed class StockModel(StockReporter reporter) : BaseRuntimeModel<StockS
 
     public bool HasItem(string id, int count) => count == 0 || (Data.Items.TryGetValue(id, out var held) && held >= count);
 
-    public bool HasItems(IEnumerable<KeyValuePair<string, int>>? items) =>
-        items is not null && SumById(items).All(item => HasItem(item.Key, item.Value));
+    public bool HasItems(IEnumerable<KeyValuePair<string, int>>? items)
+    {
+        if (items is not IReadOnlyList<KeyValuePair<string, int>> lines)
+            return items is not null && SumById(items).All(item => HasItem(item.Key, item.Value));
+
+        // Asked of every waiting order whenever a cart sets off: the lines are few, so they are summed in place.
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var id = lines[i].Key;
+            if (IndexOfLine(lines, id) < i)
+                continue;
+
+            var total = 0L;
+            for (var j = i; j < lines.Count; j++)
+            {
+                if (lines[j].Key == id)
+                    total += Math.Max(0L, lines[j].Value);
+            }
+
+            if (!HasItem(id, Saturate(total)))
+                return false;
+        }
+
+        return true;
+    }
 
     public bool HasItems(IEnumerable<KeyValuePair<string, int>>? items, out List<KeyValuePair<string, int>> missingItems)
     {
@@ -171,6 +194,14 @@ public sealed class StockModel(StockReporter reporter) : BaseRuntimeModel<StockS
     protected override IEnumerable<string> PushedKeys(ModelChanges sent) => sent.Keys.Concat(sent.Parts);
 
     private static int Saturate(long count) => (int)Math.Clamp(count, int.MinValue, int.MaxValue);
+
+    private static int IndexOfLine(IReadOnlyList<KeyValuePair<string, int>> lines, string id)
+    {
+        var index = 0;
+        while (lines[index].Key != id)
+            index++;
+        return index;
+    }
 
     // A negative line is never taken, so it must not offset another line of the same item.
     private static IEnumerable<KeyValuePair<string, int>> SumById(IEnumerable<KeyValuePair<string, int>> items) =>

@@ -11,6 +11,10 @@ public sealed class StockModelTests
         var price = ModelApp.Items(("rye", 3), ("coins", 0), ("wood", 2), ("rye", 3));
 
         Assert.False(stock.HasItems(ModelApp.Items(("rye", 3), ("rye", 3))));
+        Assert.False(stock.HasItems(ModelApp.Items(("rye", 6), ("rye", -3))));
+        Assert.False(stock.HasItems(ModelApp.Items(("coins", 0), ("rye", 3), ("wood", 0), ("rye", 3))));
+        Assert.True(stock.HasItems(ModelApp.Items(("rye", 2), ("coins", 0), ("rye", 3))));
+        Assert.True(stock.HasItems(ModelApp.Items(("rye", -4), ("rye", 5)).Select(line => line)));
         Assert.False(stock.HasItems(price, out var missing));
         Assert.Equal(ModelApp.Items(("rye", 1), ("wood", 2)), missing);
         Assert.Throws<InvalidOperationException>(() => stock.TakeItems(price, "test"));
