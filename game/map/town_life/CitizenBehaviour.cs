@@ -7,6 +7,10 @@ public sealed class CitizenBehaviour : FootpathActorBehaviour
 
     private Vector2? _startPosition;
 
+    // A citizen strolls and pauses for as long as the town runs, so its callbacks are made once.
+    private Action? _wander;
+    private Action? _tryRunIdle;
+
     private AnimalIdleBehaviour IdleBehaviour => field ??= Node.Require<AnimalIdleBehaviour>();
 
     public override void StartRandomWander()
@@ -15,9 +19,9 @@ public sealed class CitizenBehaviour : FootpathActorBehaviour
 
         // The random target often snaps to the very cell the citizen is on. That is a reason to pause, not to stand there for good.
         if (PathFinder.GetRandomPath(Position, _startPosition.Value, WanderRadius) is { Count: > 1 } path)
-            Follow(path, TryRunIdle);
+            Follow(path, _tryRunIdle ??= TryRunIdle);
         else
-            IdleBehaviour.RunIdle(StartRandomWander);
+            IdleBehaviour.RunIdle(_wander ??= StartRandomWander);
     }
 
     public override void Release()
@@ -28,7 +32,7 @@ public sealed class CitizenBehaviour : FootpathActorBehaviour
 
     private void TryRunIdle()
     {
-        if (!IdleBehaviour.TryRunIdle(StartRandomWander))
+        if (!IdleBehaviour.TryRunIdle(_wander ??= StartRandomWander))
             StartRandomWander();
     }
 }
