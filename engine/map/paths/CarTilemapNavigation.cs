@@ -10,7 +10,8 @@ public sealed class CarTilemapNavigation : TilemapNavigator
 
         var offset = currentOffset == Vector2Int.Zero ? TurnVectorClockwise((path[1] - path[0]).ToVector2Int()) : currentOffset;
         var previous = TurnVectorCounterclockwise(offset);
-        List<WayPoint> moves = [new(path[0], offset)];
+        // Two half steps a cell, and a few more for the turns.
+        var moves = new List<WayPoint>(2 * path.Count + 2) { new(path[0], offset) };
         for (var i = 1; i < path.Count; i++)
         {
             var direction = (path[i] - path[i - 1]).ToVector2Int();

@@ -130,7 +130,11 @@ public sealed class TilemapPathFinder(ITilemapGridService map, ChunkType walkabl
     /// <summary>The cells from the start of the search to <paramref name="node"/>, both included.</summary>
     public static List<Vector3Int> GetPathForNode(Node node)
     {
-        List<Vector3Int> path = [];
+        var count = 0;
+        for (Node? step = node; step is not null; step = step.CameFrom)
+            count++;
+
+        var path = new List<Vector3Int>(count);
         for (Node? step = node; step is not null; step = step.CameFrom)
             path.Add(step.Position);
         path.Reverse();
