@@ -5,6 +5,7 @@ public sealed class TilemapPathFinder(ITilemapGridService map, ChunkType walkabl
 {
     private const int MaxExpansions = 10000;
     private const int FirstReach = 4;
+    private const int KeptNodes = 4096;
     private const float MinRandomDistance = 2;
     private const float RadiusShrink = 0.3f;
 
@@ -14,6 +15,10 @@ public sealed class TilemapPathFinder(ITilemapGridService map, ChunkType walkabl
     private readonly Dictionary<Vector3Int, Node> _reached = [];
     private readonly PriorityQueue<Node, (float Estimate, int Found)> _open = new();
     private readonly HashSet<Vector3Int> _closed = [];
+
+    // The cells of earlier searches, handed out again in the order a search reaches its cells; a search over most of the map
+    // makes the rest afresh.
+    private readonly List<Node> _nodes = [];
     private bool _ignoreBuilding;
 
     public void SetIgnoreBuilding(bool value) => _ignoreBuilding = value;
@@ -145,12 +150,28 @@ public sealed class TilemapPathFinder(ITilemapGridService map, ChunkType walkabl
     public static float GetHeuristicPathLength(Vector3 from, Vector3 to) =>
         Math.Abs(from.X - to.X) + Math.Abs(from.Y - to.Y) + Math.Abs(from.Z - to.Z);
 
-    private Node Reach(Vector3Int cell, Node? cameFrom, float length, Vector3Int destination) => _reached[cell] = new Node(cell, _reached.Count)
+    private Node Reach(Vector3Int cell, Node? cameFrom, float length, Vector3Int destination)
     {
-        CameFrom = cameFrom,
-        PathLengthFromStart = length,
-        HeuristicEstimatePathLength = GetHeuristicPathLength(new Vector3(cell.X, cell.Y, cell.Z), new Vector3(destination.X, destination.Y, destination.Z)),
-    };
+        var found = _reached.Count;
+        Node node;
+        if (found < _nodes.Count)
+        {
+            node = _nodes[found];
+            node.Reset(cell, found);
+        }
+        else
+        {
+            node = new Node(cell, found);
+            if (_nodes.Count < KeptNodes)
+                _nodes.Add(node);
+        }
+
+        node.CameFrom = cameFrom;
+        node.PathLengthFromStart = length;
+        node.HeuristicEstimatePathLength =
+            GetHeuristicPathLength(new Vector3(cell.X, cell.Y, cell.Z), new Vector3(destination.X, destination.Y, destination.Z));
+        return _reached[cell] = node;
+    }
 
     private (Vector3Int Road, float Distance) NearestRoad(Vector3Int cell, RectInt area)
     {
@@ -177,7 +198,7 @@ public sealed class TilemapPathFinder(ITilemapGridService map, ChunkType walkabl
     /// <summary>A cell that a search has reached, and how.</summary>
     public sealed class Node(Vector3Int position, int found)
     {
-        public Vector3Int Position { get; } = position;
+        public Vector3Int Position { get; private set; } = position;
 
         /// <summary>The cost from the start.</summary>
         public float PathLengthFromStart { get; set; }
@@ -190,7 +211,9 @@ public sealed class TilemapPathFinder(ITilemapGridService map, ChunkType walkabl
         public float EstimateFullPathLength => PathLengthFromStart + HeuristicEstimatePathLength;
 
         // The order in which the search found it, which settles ties.
-        internal int Found { get; } = found;
+        internal int Found { get; private set; } = found;
+
+        internal void Reset(Vector3Int cell, int order) => (Position, Found) = (cell, order);
 
         public override int GetHashCode() => Position.GetHashCode();
 

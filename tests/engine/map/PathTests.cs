@@ -19,6 +19,18 @@ public sealed class PathTests
     }
 
     [Fact]
+    public void A_finder_that_has_searched_before_finds_the_same_ways_as_a_new_one()
+    {
+        static string Route(TilemapPathFinder finder, Vector3Int to) =>
+            string.Join(' ', finder.Search(default, to)!.Select(cell => $"{cell.X}{cell.Y}"));
+
+        var cells = Enumerable.Range(0, 20).Select(i => new Vector3Int(i * 7 % 20 % 5, i * 7 % 20 / 5)).ToList();
+        var fresh = cells.Select(cell => Route(new(SketchedMap.Of("###.#", "#.#.#", "##B..", ".#..."), ChunkType.Road), cell)).ToList();
+        Assert.Equal(fresh, cells.Select(cell => Route(_finder, cell)));
+        Assert.Contains("00 01 02 12 13", fresh);
+    }
+
+    [Fact]
     public void Places_off_the_road_snap_to_a_straight_piece_and_touch_it_even_by_a_corner()
     {
         Assert.Equal(new Vector3Int(0, 1), _finder.GetNearestNode(new Vector3Int(-3, 0)));
