@@ -15,6 +15,7 @@ public sealed class QuestWindowController : BaseWindowController<QuestWindowCont
     [Inject] private readonly QuestManager _quests = null!;
 
     private readonly List<QuestWindowElement> _cards = [];
+    private readonly List<QuestWindowElement> _formerCards = [];
     private bool _titleIn = true;
     private int _lastIndex;
 
@@ -30,11 +31,16 @@ public sealed class QuestWindowController : BaseWindowController<QuestWindowCont
     {
         foreach (var (questId, quest) in _quests.SortedQuests)
         {
-            var node = Card();
-            node.SetParent(Scroll.Node);
-            _cards.Add(node.Require<QuestWindowElement>());
-            _cards[^1].Show(questId, _quests.GetQuestPublicData(questId)!, quest, () => OnClickElement(questId, quest));
+            var card = TakeFormerCard(questId) ?? Card().Require<QuestWindowElement>();
+            card.Node.SetParent(Scroll.Node);
+            card.Node.MoveToFront();
+            _cards.Add(card);
+            card.Show(questId, _quests.GetQuestPublicData(questId)!, quest, () => OnClickElement(questId, quest));
         }
+
+        // The carousel counts its children.
+        _formerCards.ForEach(card => card.Node.Destroy());
+        _formerCards.Clear();
 
         ArrowPrevious.Node.Active = ArrowNext.Node.Active = _cards.Count > 1;
         var selected = _cards.FindIndex(card => card.QuestId == CustomParams.SelectedQuestId);
@@ -49,12 +55,24 @@ public sealed class QuestWindowController : BaseWindowController<QuestWindowCont
             FireClose();
     }
 
+    // The cards are kept for the next opening, which shows again those of the quests that are still open.
     protected override void AfterCloseHook()
     {
         _cards.ForEach(card => card.Giver.ReleaseCharacter());
+        _formerCards.AddRange(_cards);
         _cards.Clear();
-        Scroll.Node.DestroyChildren();
         base.AfterCloseHook();
+    }
+
+    private QuestWindowElement? TakeFormerCard(int questId)
+    {
+        var index = _formerCards.FindIndex(card => card.QuestId == questId);
+        if (index < 0)
+            return null;
+
+        var card = _formerCards[index];
+        _formerCards.RemoveAt(index);
+        return card;
     }
 
     private void SetAndUpdateByIndex(int indexContent)

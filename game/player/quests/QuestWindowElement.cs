@@ -35,7 +35,13 @@ public sealed class QuestWindowElement : Component, IUITutorialTarget
     {
         (QuestId, OnClick) = (questId, onClick);
         Node.Name = $"Quest{Key}";
+
+        // A card shown again pops open again, with its missions as they now stand.
+        _opened = false;
+        Glow.LocalRotation = 0;
+        Body.KillTweens();
         Body.LocalScale = new Vector2(ClosedScale);
+        MissionsBack.DestroyChildren();
         ElementButton.SetListener(onClick);
         CollectButton.SetListener(onClick);
         AlertIndicator.Setup([BaseGameEvents.QuestOpened, publicScheme.character, Key]);

@@ -108,6 +108,38 @@ public sealed class StoryTests
         Assert.Equal(ACowOrTwo, game.Window<QuestInfoWindowController>().SnapPage.QuestId);
     }
 
+    [Fact]
+    public void The_quest_list_opened_again_shows_its_cards_as_the_quests_now_stand()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithLevel(3));
+        game.Quests.OpenQuest(ACowOrTwo);
+        game.Quests.OpenQuest(ATableForEveryone);
+        var first = Cards(game);
+
+        var missions = game.Quests.GetQuestPublicData(ACowOrTwo)!.missions;
+        missions.ForEach(mission => game.Quests.SkipMission(ACowOrTwo, mission.id));
+        game.CloseAllWindows();
+        var again = Cards(game);
+
+        Assert.Equal(first.Select(card => card.QuestId).Order(), again.Select(card => card.QuestId).Order());
+        Assert.All(again, card => Assert.Contains(card, first));
+        var done = Assert.Single(again, card => card.QuestId == ACowOrTwo);
+        Assert.True(done.CollectButton.Node.Active);
+        Assert.False(done.MissionsBack.Active);
+        Assert.Equal(missions.Count, done.MissionsBack.Children.Count);
+        Assert.Equal(game.Quests.SortedQuests.Select(quest => quest.Key), again.Select(card => card.QuestId));
+
+        static List<QuestWindowElement> Cards(GameDriver game)
+        {
+            game.Tap("QuestsButton");
+            game.WaitForWindow(QuestWindowController.PrefabName);
+            game.Run(1);
+            var cards = game.Window<QuestWindowController>().Scroll.Node.GetAllInChildren<QuestWindowElement>();
+            game.CloseWindow(QuestWindowController.PrefabName);
+            return cards;
+        }
+    }
+
     [Theory]
     [InlineData(ACowOrTwo, "Mission0", "ShopWindow")]
     [InlineData(BreakingGround + 1, "Mission0", "CraftWithStorageWindow")]
