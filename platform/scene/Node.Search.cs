@@ -5,7 +5,7 @@ public sealed partial class Node
 {
     public T? Get<T>() where T : class
     {
-        foreach (var component in _components)
+        foreach (var component in Components)
         {
             if (component is T match)
                 return match;
@@ -16,7 +16,7 @@ public sealed partial class Node
 
     public T Require<T>() where T : class => Get<T>() ?? throw new InvalidOperationException($"{Path} has no {typeof(T).Name}.");
 
-    public IEnumerable<T> GetAll<T>() where T : class => _components.OfType<T>();
+    public IEnumerable<T> GetAll<T>() where T : class => new ArraySegment<Component>(_components, 0, _componentCount).OfType<T>();
 
     public T? GetInParents<T>() where T : class => Get<T>() ?? Parent?.GetInParents<T>();
 
@@ -69,7 +69,7 @@ public sealed partial class Node
 
     private void Collect<T>(List<T> matches, bool includeInactive) where T : class
     {
-        foreach (var component in _components)
+        foreach (var component in Components)
         {
             if (component is T match)
                 matches.Add(match);

@@ -109,7 +109,7 @@ public sealed partial class Node
 
     private void NotifyTransformChanged()
     {
-        foreach (var component in _components)
+        foreach (var component in Components)
             component.OnTransformChanged();
 
         for (var i = 0; i < ChildList.Count; i++)

@@ -16,8 +16,10 @@ public sealed partial class Node(string name = "Node")
     private static readonly List<Node> NoChildren = [];
     private List<Node>? _children;
 
-    // Replaced rather than changed, so that hooks may add and destroy components during a walk over them.
+    // The first _componentCount slots are never written again while the array is in use: a new component goes into a spare
+    // slot after them, and forgetting one makes a new array. So hooks may add and destroy components during a walk over them.
     private Component[] _components = [];
+    private int _componentCount;
     private bool _destroying;
 
     public Node(string name, Node? parent) : this(name) => SetParent(parent);
@@ -25,7 +27,7 @@ public sealed partial class Node(string name = "Node")
     public string Name { get; set; } = name;
     public Node? Parent { get; private set; }
     public IReadOnlyList<Node> Children => ChildList;
-    public ReadOnlySpan<Component> Components => _components;
+    public ReadOnlySpan<Component> Components => new(_components, 0, _componentCount);
 
     /// <summary>False once the node has been destroyed.</summary>
     public bool Exists => !_destroying;
@@ -56,7 +58,7 @@ public sealed partial class Node(string name = "Node")
         set
         {
             field = value;
-            foreach (var component in _components)
+            foreach (var component in Components)
                 component.OnLayerChanged();
         }
     }
@@ -167,7 +169,7 @@ public sealed partial class Node(string name = "Node")
 
         _destroying = true;
         RefreshActivity();
-        foreach (var component in _components)
+        foreach (var component in Components)
             component.Destroy();
 
         DestroyChildren();
@@ -193,20 +195,39 @@ public sealed partial class Node(string name = "Node")
     internal void Attach(Component component)
     {
         component.Node = this;
-        _components = [.. _components, component];
+        if (_componentCount == _components.Length)
+        {
+            // Most nodes end with one component; those that get a second usually get a few more.
+            var grown = new Component[_componentCount == 0 ? 1 : Math.Max(4, _componentCount * 2)];
+            Array.Copy(_components, grown, _componentCount);
+            _components = grown;
+        }
+
+        _components[_componentCount++] = component;
+    }
+
+    /// <summary>Makes room for this many components at once, for a node whose components are known before they come.</summary>
+    internal void ReserveComponents(int count)
+    {
+        if (count <= _components.Length)
+            return;
+
+        var grown = new Component[count];
+        Array.Copy(_components, grown, _componentCount);
+        _components = grown;
     }
 
     /// <summary>Leaves the old array as it was, so that a loop over the components is not disturbed.</summary>
     internal void Forget(Component component)
     {
-        var index = Array.IndexOf(_components, component);
+        var index = Array.IndexOf(_components, component, 0, _componentCount);
         if (index < 0)
             return;
 
-        var kept = _components.Length == 1 ? [] : new Component[_components.Length - 1];
+        var kept = _componentCount == 1 ? [] : new Component[_componentCount - 1];
         Array.Copy(_components, kept, index);
         Array.Copy(_components, index + 1, kept, index, kept.Length - index);
-        _components = kept;
+        (_components, _componentCount) = (kept, kept.Length);
     }
 
     private List<Node> ChildList => _children ?? NoChildren;
@@ -232,7 +253,7 @@ public sealed partial class Node(string name = "Node")
         {
             foreach (var node in changed)
             {
-                foreach (var component in node._components)
+                foreach (var component in node.Components)
                     component.Refresh();
             }
         }
@@ -257,7 +278,7 @@ public sealed partial class Node(string name = "Node")
 
     private void NotifyParentChanged()
     {
-        foreach (var component in _components)
+        foreach (var component in Components)
             component.OnParentChanged();
 
         for (var i = 0; i < ChildList.Count; i++)
@@ -266,7 +287,7 @@ public sealed partial class Node(string name = "Node")
 
     private void NotifyChildrenChanged()
     {
-        foreach (var component in _components)
+        foreach (var component in Components)
             component.OnChildrenChanged();
     }
 }

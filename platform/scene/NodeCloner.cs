@@ -65,6 +65,7 @@ internal sealed class NodeCloner
             LocalScale = node.LocalScale,
         };
         _copies[node] = copy;
+        copy.ReserveComponents(node.Components.Length);
 
         foreach (var component in node.Components)
             _components.Add((component, (Component)(_copies[component] = Blank(component.GetType()))));

@@ -115,6 +115,53 @@ public sealed class NodeTests
         Assert.Same(inner, original.Part!.Target);
     }
 
+    [Fact]
+    public void Components_added_and_destroyed_during_a_walk_keep_the_walk_and_the_order()
+    {
+        using var app = new TestApp();
+        var node = new Node("Node", app.Scene);
+        var heard = new List<string>();
+        var first = node.Add(new Hearer { Said = "first", Heard = heard });
+        var second = node.Add(new Hearer { Said = "second", Heard = heard });
+        var third = node.Add(new Hearer { Said = "third", Heard = heard });
+        Hearer? late = null;
+        first.Once = () =>
+        {
+            second.Destroy();
+            late = node.Add(new Hearer { Said = "late", Heard = heard });
+            node.Add(new Hearer { Said = "later", Heard = heard }).Destroy();
+        };
+
+        node.Layer = 1;
+        Assert.Equal("first second third", string.Join(' ', heard));
+        Assert.Equal<Component>([first, third, late!], node.Components.ToArray());
+
+        heard.Clear();
+        var last = node.Add(new Hearer { Said = "last", Heard = heard });
+        node.Layer = 2;
+        Assert.Equal("first third late last", string.Join(' ', heard));
+        Assert.Equal(["first", "third", "late", "last"], node.GetAll<Hearer>().Select(hearer => hearer.Said));
+
+        var copy = node.Clone(app.Scene);
+        Assert.Equal(["first", "third", "late", "last"], copy.GetAll<Hearer>().Select(hearer => hearer.Said));
+        Assert.All(copy.Components.ToArray(), component => Assert.Same(copy, component.Node));
+    }
+
+    private sealed class Hearer : Component
+    {
+        public string Said { get; init; } = "";
+        public List<string> Heard { get; init; } = [];
+        [NotCloned] public Action? Once;
+
+        protected internal override void OnLayerChanged()
+        {
+            Heard.Add(Said);
+            var once = Once;
+            Once = null;
+            once?.Invoke();
+        }
+    }
+
     private sealed class Part : IComponentPart
     {
         public Node? Target { get; init; }
