@@ -8,9 +8,14 @@ internal sealed class LayoutQueue
 
     private readonly HashSet<Node> _marked = [];
     private readonly List<Node> _round = [];
+    private readonly Predicate<Node> _hasMarkedAncestor;
     private Node? _rebuilding;
 
-    public LayoutQueue() => App.Current.On(FramePhase.Layout, Flush);
+    public LayoutQueue()
+    {
+        _hasMarkedAncestor = HasMarkedAncestor;
+        App.Current.On(FramePhase.Layout, Flush);
+    }
 
     public static LayoutQueue Current => App.Current.Local<LayoutQueue>();
 
@@ -69,7 +74,7 @@ internal sealed class LayoutQueue
     private void RebuildRound()
     {
         // A rebuild reaches the whole subtree, so only the outermost marked nodes need one.
-        _round.RemoveAll(HasMarkedAncestor);
+        _round.RemoveAll(_hasMarkedAncestor);
         _marked.Clear();
         foreach (var root in _round)
         {
