@@ -58,6 +58,18 @@ public sealed class SavedStateTests
     }
 
     [Fact]
+    public async Task Counts_pushed_over_a_stored_stock_without_items_start_its_items()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await RawClient.JoinAsync(server);
+        server.Get<Caldrom.Quenhal.Server.Storage.Database>().Execute($"UPDATE records SET data = {"{}"} WHERE name = {"stock"}");
+
+        await player.PushAsync("""{"stock":{"UserItems":{"rye":3}}}""");
+
+        Assert.Equal("""{"Items":{"rye":3}}""", (await player.PullAsync())["stock"]?.ToJsonString());
+    }
+
+    [Fact]
     public async Task A_record_is_stored_as_the_text_that_the_server_writes_of_it_with_the_changes_laid_over_it()
     {
         await using var server = await TestServer.StartAsync();
