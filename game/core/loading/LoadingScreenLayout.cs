@@ -7,6 +7,9 @@ internal sealed class LoadingScreenLayout(Kit kit, AssetCatalog assets)
 {
     private const float FadeOutSeconds = 0.35f;
 
+    // The help and the legal pages stay within reach while the boot asks its questions in windows.
+    private const int AboveWindows = SceneRoots.WindowsOrder + 100;
+
     private static readonly TextLook FinePrint = TextLook.Caption.OneLine.Sized(20);
 
     private readonly SpriteAtlas _art = assets.Atlas("loading");
@@ -54,7 +57,7 @@ internal sealed class LoadingScreenLayout(Kit kit, AssetCatalog assets)
                     "Links",
                     Link("PrivacyPolicy", "loading:privacy_policy", out screen.PrivacyPolicy),
                     Link("TermsOfUse", "loading:terms_of_use", out screen.TermsOfUse))
-                .Gap(4).Anchored(Alignment.LowerRight, -24, 14).FitContent(),
+                .Gap(4).Anchored(Alignment.LowerRight, -24, 14).FitContent().Having(new Canvas { SortOrder = AboveWindows }),
             Support());
     }
 
@@ -69,7 +72,7 @@ internal sealed class LoadingScreenLayout(Kit kit, AssetCatalog assets)
     private Node Support()
     {
         var support = new PreLoaderSupportController();
-        return new Node("LoadingSupport").Stretched().Having(support).With(
+        return new Node("LoadingSupport").Stretched().Having(support).Having(new Canvas { SortOrder = AboveWindows }).With(
             kit.Row(
                 kit.RoundButton("LoadingContactButton", "chat", ButtonLook.Amber, out support.ContactButton, 68),
                 kit.RoundButton("LoadingFaqButton", "question", ButtonLook.Amber, out support.FaqButton, 68))

@@ -121,6 +121,18 @@ public sealed class OptionsTests
         Assert.False(game.IsShown("PersonalAdsRow") || game.IsShown("DontSellInfoLink"));
     }
 
+    [Fact]
+    public void The_help_and_the_legal_pages_of_the_title_screen_answer_while_the_age_is_asked()
+    {
+        using var game = GameDriver.Start(setup: new() { HasAgreed = false, WaitsForTown = false });
+        game.WaitForWindow("UserAgreementWindow");
+
+        Assert.Contains("Do I have to save?", Read(game, "LoadingFaqButton"));
+        Assert.Contains("under 16", Read(game, "LoadingScreen/Links/PrivacyPolicy"));
+        Assert.Contains("Coins and bucks", Read(game, "LoadingScreen/Links/TermsOfUse"));
+        Assert.Contains("UserAgreementWindow", game.OpenWindows);
+    }
+
     private static string Read(GameDriver game, PointerTarget link)
     {
         game.Tap(link);
