@@ -10,7 +10,8 @@ public sealed record TouchStartSignal(Vector2 Position, InputGameState GameState
 
 public sealed record TouchFinishSignal(Vector2 Position, InputGameState GameState) : TouchSignal(Position, GameState);
 
-public sealed record HoldFinishSignal(Vector2 Position, InputGameState GameState) : TouchSignal(Position, GameState);
+/// <param name="InPlace">The pointer was let go where it went down, after the time of a click: a long press, not the end of a drag.</param>
+public sealed record HoldFinishSignal(Vector2 Position, InputGameState GameState, bool InPlace = false) : TouchSignal(Position, GameState);
 
 public sealed record DragStartSignal(Vector2 Position, InputGameState GameState) : TouchSignal(Position, GameState);
 

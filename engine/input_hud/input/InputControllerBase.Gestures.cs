@@ -45,7 +45,7 @@ public abstract partial class InputControllerBase
     {
         if (Time.Real >= _pointerDownTime + ClickTimeout)
         {
-            FireHoldFinish();
+            Fire(new HoldFinishSignal(Model.TouchPosition, Model.GameState, InPlace: true));
             return;
         }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Map;
 
 /// <summary>Sells land: a tap on a closed zone offers it, paying starts the clearing, and the end of that opens the zone.</summary>
@@ -14,8 +16,10 @@ public sealed class GameZonesWorker(
 {
     public const string ZoneOpenUnitId = "zone";
 
+    /// <summary>Land is for sale from this level on, and earlier only in the tutorial that shows how.</summary>
+    public const int FirstLevelWithLand = 8;
+
     private const string ZoneTutorial = "zoneOpen";
-    private const int LastLevelWithoutLand = 7;
     private const InputGameState BusyStates = InputGameState.Terraforming | InputGameState.UnitManage | InputGameState.ExtraLocation;
 
     private readonly Scope _subscriptions = new();
@@ -25,7 +29,7 @@ public sealed class GameZonesWorker(
 
     public IReadOnlyList<Vector3Int> ZoneInProgress => _zoneInProgress;
 
-    private bool MayBuyLand => player.Level > LastLevelWithoutLand || tutorials.Active == ZoneTutorial || SROptions.Current.GoodMode;
+    private bool MayBuyLand => player.Level >= FirstLevelWithLand || tutorials.Active == ZoneTutorial || SROptions.Current.GoodMode;
 
     public void Initialize(GridModel gridModel, PropsController propsController, bool interactable)
     {
@@ -33,7 +37,10 @@ public sealed class GameZonesWorker(
         _subscriptions.Clear();
         signalBus.Subscribe<CompleteGameZoneOpeningSignal>(OnZoneCleared).Until(_subscriptions);
         if (interactable)
+        {
             signalBus.Subscribe<ClickSignal>(HandleTouch).Until(_subscriptions);
+            signalBus.Subscribe<HoldFinishSignal>(HandleHold).Until(_subscriptions);
+        }
     }
 
     public void Unload() => _subscriptions.Clear();
@@ -50,6 +57,13 @@ public sealed class GameZonesWorker(
         _props.SetupZonemapPropsOnMap();
     }
 
+    // A press held a little long on the forest or on a sign is meant as a tap: nothing else answers it there.
+    private void HandleHold(HoldFinishSignal hold)
+    {
+        if (hold.InPlace && InputControllerBase.Pick(hold.Position) is null)
+            HandleTouch(new ClickSignal(hold.Position, hold.GameState));
+    }
+
     private void HandleTouch(ClickSignal click)
     {
         if ((click.GameState & BusyStates) != 0 || click.ClickableClicked || Camera.Main is not { } camera)
@@ -63,7 +77,10 @@ public sealed class GameZonesWorker(
 
         if (!MayBuyLand)
         {
-            signalBus.Fire(new ShotFlyTextSignal(new LockitMapPublicScheme().SmplMessageCantOpenZoneKey, click.Position));
+            signalBus.Fire(new ShotFlyTextSignal(
+                new LockitMapPublicScheme().SmplMessageCantOpenZoneKey,
+                click.Position,
+                Params: FirstLevelWithLand.ToString(CultureInfo.InvariantCulture)));
             return;
         }
 

@@ -20,6 +20,36 @@ public sealed class ZoneSaleTests
         Assert.Equal("smpl_msg:cant_open_zone", Assert.Single(refusals).Key);
     }
 
+    [Fact]
+    public void A_tap_or_a_long_press_on_a_sign_says_from_which_level_land_is_for_sale()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        var refusals = game.Record<ShotFlyTextSignal>();
+        var sign = game.BringIntoView(game.Get<FenceZonesWorker>().Fences[NextDoor].FenceObject.Position);
+
+        game.Tap(sign);
+        game.Press(sign);
+        game.Run(0.5f);
+        game.Release();
+        game.Run(0.5f);
+
+        Assert.Equal(2, refusals.Count);
+        Assert.All(refusals, refusal => Assert.Equal(["8"], refusal.Params));
+        Assert.Contains(game.Scene.GetAllInChildren<Label>(), label => label.Text == "New land is for sale from level 8");
+        Assert.Equal("Roads", game.Find<Label>("RelocationButton/Caption").Text);
+    }
+
+    [Theory]
+    [InlineData(7, "Once we reach level 8")]
+    [InlineData(8, "Open up the land")]
+    public void The_hunter_asks_for_land_only_once_it_can_be_bought(int level, string advice)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(level));
+        game.OpenWindow(BasePointOfInterestingTipWindowController.PrefabName, new BasePointOfInterestingTipWindowController.Params());
+
+        Assert.Contains(advice, game.Find<Label>("PointOfInterestingTipWindow/Speech/Text").Text);
+    }
+
     [Theory]
     [InlineData(false, 40)]
     [InlineData(true, 100)]
