@@ -68,6 +68,12 @@ public sealed class GameServer : IAsyncDisposable
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = HttpDispatcher.MaxBodyBytes;
+
+            // Beyond these, Kestrel closes a new connection at once and goes on serving the others.
+            kestrel.Limits.MaxConcurrentConnections = options.Limits.MaxConnections;
+            kestrel.Limits.MaxConcurrentUpgradedConnections = options.Limits.MaxSockets;
+            kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(60);
+            kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
         });
         builder.Services
             .AddSingleton<IHostLifetime, OwnedLifetime>()

@@ -22,6 +22,17 @@ public sealed record ServerOptions
     /// <summary>The key that device registrations must carry. Without one, registration is open.</summary>
     public string? PublisherApiKey { get; init; }
 
+    public ServerLimits Limits { get; init; } = new();
+
+    /// <summary>
+    /// The address that players reach the server by, which the remote configuration hands out, as "https://quenhal.example/". Without
+    /// one, the server's own listening address.
+    /// </summary>
+    public Uri? PublicAddress { get; init; }
+
+    /// <summary>Web pages that may open a socket for their visitor, as "https://quenhal.example". Programs send no origin.</summary>
+    public IReadOnlyList<string> AllowedOrigins { get; init; } = [];
+
     /// <summary>Receives the server's own faults. Never given a request body, a password or a token.</summary>
     public Action<string> ReportError { get; init; } = Console.Error.WriteLine;
 }

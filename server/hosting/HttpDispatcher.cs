@@ -54,7 +54,7 @@ internal sealed class HttpDispatcher(Router router, CommitQueue commits, Session
 
         // The token is checked in the transaction, and also before a large body is read, so a stranger cannot make us hold megabytes.
         if (request.ContentLength is not <= MaxOpenBodyBytes)
-            Authenticate(route, request);
+            await commits.RunAsync(() => Authenticate(route, request));
 
         var body = await ReadBodyAsync(request, route.IsOpen ? MaxOpenBodyBytes : MaxBodyBytes);
         var reply = await commits.RunAsync(() => Json.WriteBytes(route.Handler(new Call(body, Authenticate(route, request), request))));

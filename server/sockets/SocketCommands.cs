@@ -1,22 +1,37 @@
 namespace Caldrom.Quenhal.Server.Sockets;
 
 /// <summary>Runs a command at most once, and always has a reply for it.</summary>
-internal sealed class SocketCommands(Router router, Database database, Sessions sessions, ServerOptions options) : IService
+/// <remarks>Commands take their turn in the <see cref="CommitQueue"/>, so they share its durable writes with pushes.</remarks>
+internal sealed class SocketCommands(Router router, Database database, Sessions sessions, CommitQueue commits, ServerOptions options)
+    : IService
 {
     // A client re-sends only what is still unanswered, which is never further back than this.
     private const int RepliesKept = 256;
 
     /// <summary>Takes {"ReqId", "Data"} and gives the JSON of {"ReqId", "Error", "ErrorMessage", "Result"}.</summary>
-    public string Answer(string token, string eventName, JsonNode? envelope)
+    public async Task<string> AnswerAsync(string token, string eventName, JsonNode? envelope)
     {
         var requestId = (envelope as JsonObject)?.OptionalInt("ReqId") ?? 0;
         try
         {
-            var session = Authenticate(token);
             if (requestId <= 0)
+            {
+                await commits.RunAsync(() => Authenticate(token));
                 throw RefusedException.Malformed("\"ReqId\" must be a positive whole number.");
+            }
 
-            return RunAndStore(token, session, requestId, eventName, envelope!["Data"]);
+            var handler = router.FindCommand(eventName);
+            var data = envelope!["Data"];
+            try
+            {
+                return await commits.RunAsync(() => Once(token, requestId, session =>
+                    Reply(requestId, 0, null, (handler ?? throw RefusedException.NotFound("There is no such command."))(new Call(data, session)))));
+            }
+            catch (RefusedException refusal) when (refusal.Code != StatusCodes.Status403Forbidden)
+            {
+                // The refusal is stored too, so that the same request sent again is refused the same way.
+                return await commits.RunAsync(() => Once(token, requestId, _ => Reply(requestId, refusal.Code, refusal.Message)));
+            }
         }
         catch (RefusedException refusal)
         {
@@ -30,20 +45,10 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
     }
 
     // The reply is stored in the transaction that does the work, so neither a crash nor a second connection can separate them.
-    private string RunAndStore(string token, Session session, int requestId, string eventName, JsonNode? data)
+    private string Once(string token, int requestId, Func<Session, string> run)
     {
-        var handler = router.FindCommand(eventName) ?? throw RefusedException.NotFound("There is no such command.");
-        try
-        {
-            return Once(() => Reply(requestId, 0, null, handler(new Call(data, session))));
-        }
-        catch (RefusedException refusal)
-        {
-            return Once(() => Reply(requestId, refusal.Code, refusal.Message));
-        }
-
-        string Once(Func<string> run) =>
-            database.Transact(() => StoredReply(Authenticate(token), requestId) ?? Store(session, requestId, run()));
+        var session = Authenticate(token);
+        return StoredReply(session, requestId) ?? Store(session, requestId, run(session));
     }
 
     private Session Authenticate(string token) =>

@@ -10,7 +10,12 @@ internal sealed class SocketConnection(WebSocket socket)
 {
     public const int MaxMessageBytes = 256 * 1024;
 
-    private const int MaxUnsentPackets = 1024;
+    /// <summary>What may wait to be sent to the peer. One that reads so slowly that more piles up is dropped.</summary>
+    public const int MaxUnsentBytes = 2 * 1024 * 1024;
+
+    /// <summary>How long one message may take to leave before the peer counts as not reading.</summary>
+    public static readonly TimeSpan SendTimeout = TimeSpan.FromSeconds(15);
+
     private const int PingIntervalMs = 25_000;
     private const int PingTimeoutMs = 20_000;
     private const int FarewellMs = 500;
@@ -19,10 +24,24 @@ internal sealed class SocketConnection(WebSocket socket)
     private const char PingPacket = '2';
     private const char MessagePacket = '4';
 
-    private readonly Channel<string> _outbox = Channel.CreateBounded<string>(MaxUnsentPackets);
+    private readonly Channel<byte[]> _outbox = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly CancellationTokenSource _dropped = new();
+    private long _unsentBytes;
     private WebSocketCloseStatus _closeStatus = WebSocketCloseStatus.NormalClosure;
 
     public string Id { get; } = Guid.NewGuid().ToString("N");
+
+    /// <summary>The player, once the token is verified.</summary>
+    public int? UserId { get; set; }
+
+    /// <summary>The login, once the token is verified.</summary>
+    public long SessionId { get; set; }
+
+    /// <summary>Whether the player has pulled their state in this login, so that what is delivered to them finds its receiver.</summary>
+    public bool IsReady { get; set; }
+
+    /// <summary>Whether the connection was dropped for not reading, or ended by either side.</summary>
+    public bool IsDropped => _dropped.IsCancellationRequested;
 
     /// <summary>Sends a Socket.IO packet.</summary>
     public void Send(string packet) => Enqueue(MessagePacket + packet);
@@ -32,8 +51,16 @@ internal sealed class SocketConnection(WebSocket socket)
     /// <summary>Ends the connection after what is already queued has been sent.</summary>
     public void Close() => _outbox.Writer.TryComplete();
 
+    /// <summary>Ends the connection at once, with nothing more sent.</summary>
+    public void Drop(WebSocketCloseStatus status)
+    {
+        _closeStatus = status;
+        _outbox.Writer.TryComplete();
+        _dropped.Cancel();
+    }
+
     /// <summary>Hands each Socket.IO packet to the handler, one after another, until either side ends the connection.</summary>
-    public async Task RunAsync(Action<string> onPacket, CancellationToken aborted)
+    public async Task RunAsync(Func<string, ValueTask> onPacket, CancellationToken aborted)
     {
         var settings = new
         {
@@ -45,9 +72,9 @@ internal sealed class SocketConnection(WebSocket socket)
         };
         Enqueue(OpenPacket + Json.Write(settings));
 
-        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(aborted);
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(aborted, _dropped.Token);
         using var heartbeat = new Timer(_ => Enqueue(PingPacket.ToString()), null, PingIntervalMs, PingIntervalMs);
-        Task[] loops = [UntilLost(ReceiveAllAsync(onPacket, deadline)), UntilLost(SendAllAsync(deadline.Token))];
+        Task[] loops = [UntilLost(ReceiveAllAsync(onPacket, deadline)), UntilLost(SendAllAsync(deadline))];
         await Task.WhenAny(loops);
         Close();
 
@@ -55,16 +82,24 @@ internal sealed class SocketConnection(WebSocket socket)
         await Task.WhenAny(Task.WhenAll(loops), Task.Delay(TimeSpan.FromMilliseconds(FarewellMs), TimeProvider.System, CancellationToken.None));
         await deadline.CancelAsync();
         await Task.WhenAll(loops);
+        _dropped.Cancel();
     }
 
     // A peer that does not read its messages is dropped before it can fill our memory.
     private void Enqueue(string packet)
     {
-        if (!_outbox.Writer.TryWrite(packet))
-            Close();
+        var bytes = Encoding.UTF8.GetBytes(packet);
+        if (Interlocked.Add(ref _unsentBytes, bytes.Length) > MaxUnsentBytes)
+        {
+            Drop(WebSocketCloseStatus.PolicyViolation);
+            return;
+        }
+
+        if (!_outbox.Writer.TryWrite(bytes))
+            Interlocked.Add(ref _unsentBytes, -bytes.Length);
     }
 
-    private async Task ReceiveAllAsync(Action<string> onPacket, CancellationTokenSource deadline)
+    private async Task ReceiveAllAsync(Func<string, ValueTask> onPacket, CancellationTokenSource deadline)
     {
         var message = new ArrayBufferWriter<byte>();
         while (true)
@@ -88,27 +123,48 @@ internal sealed class SocketConnection(WebSocket socket)
             {
                 var packet = Encoding.UTF8.GetString(message.WrittenSpan);
                 message.ResetWrittenCount();
+                if (message.Capacity > 64 * 1024)
+                    message = new ArrayBufferWriter<byte>();
+
                 if (packet.StartsWith(ClosePacket))
                     return;
 
                 if (packet.StartsWith(MessagePacket))
-                    onPacket(packet[1..]);
+                    await onPacket(packet[1..]);
             }
         }
     }
 
-    private async Task SendAllAsync(CancellationToken token)
+    private async Task SendAllAsync(CancellationTokenSource deadline)
     {
+        var token = deadline.Token;
         await foreach (var packet in _outbox.Reader.ReadAllAsync(token))
         {
-            await socket.SendAsync(Encoding.UTF8.GetBytes(packet), WebSocketMessageType.Text, endOfMessage: true, token);
+            Interlocked.Add(ref _unsentBytes, -packet.Length);
+            await SendAsync(packet, token);
         }
 
         // Some clients overlook the web socket's own close, so Socket.IO's goes first.
         if (socket.State == WebSocketState.Open)
-            await socket.SendAsync("41"u8.ToArray(), WebSocketMessageType.Text, endOfMessage: true, token);
+            await SendAsync("41"u8.ToArray(), token);
 
         await socket.CloseOutputAsync(_closeStatus, null, token);
+    }
+
+    // A peer whose window stays shut is not reading, and is dropped.
+    private async Task SendAsync(byte[] packet, CancellationToken token)
+    {
+        using var patience = CancellationTokenSource.CreateLinkedTokenSource(token);
+        patience.CancelAfter(SendTimeout);
+        try
+        {
+            await socket.SendAsync(packet, WebSocketMessageType.Text, endOfMessage: true, patience.Token);
+        }
+        catch (OperationCanceledException) when (!token.IsCancellationRequested)
+        {
+            Drop(WebSocketCloseStatus.PolicyViolation);
+            throw;
+        }
     }
 
     private static async Task UntilLost(Task loop)

@@ -13,5 +13,15 @@ internal sealed class SocketSchema : ISchema
             reply TEXT NOT NULL,
             PRIMARY KEY (session_id, request_id));
         """,
+        """
+        CREATE TABLE socket_mail (
+            id INTEGER PRIMARY KEY,
+            user_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            event TEXT NOT NULL,
+            payload TEXT NOT NULL,
+            created_at INTEGER NOT NULL);
+        CREATE INDEX socket_mail_by_user ON socket_mail (user_id, id);
+        CREATE TABLE socket_ready_sessions (session_id INTEGER PRIMARY KEY REFERENCES sessions ON DELETE CASCADE);
+        """,
     ];
 }

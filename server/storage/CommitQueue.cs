@@ -3,59 +3,108 @@ using Microsoft.Data.Sqlite;
 namespace Caldrom.Quenhal.Server.Storage;
 
 /// <summary>
-/// Lets requests that arrive together share one write to the disk. Each still succeeds or fails alone, and none is answered before
-/// the write is durable.
+/// Lets requests and socket commands that arrive together share one write to the disk. Each still succeeds or fails alone, in a
+/// savepoint of its own, and none is answered before the write is durable.
 /// </summary>
-internal sealed class CommitQueue(Database database) : IService
+/// <remarks>
+/// The work runs on a thread of the queue's own, so that the database's lock is only ever waited for there: a long batch holds up
+/// the batches behind it and nothing else, and the thread pool stays free for reading and answering.
+/// </remarks>
+public sealed class CommitQueue : IService, IDisposable
 {
-    private readonly Lock _gate = new();
-    private List<Job> _waiting = [];
-    private bool _isDraining;
+    private readonly object _gate = new();
+    private readonly Database _database;
+    private readonly Thread _thread;
+    private List<IJob> _waiting = [];
+    private bool _isStopping;
 
-    public Task<byte[]> RunAsync(Func<byte[]> work)
+    public CommitQueue(Database database)
     {
-        var job = new Job(work);
+        _database = database;
+        _thread = new Thread(DrainAll) { IsBackground = true, Name = "Commits" };
+        _thread.Start();
+    }
+
+    /// <summary>How many jobs wait for the next batch.</summary>
+    public int Waiting
+    {
+        get
+        {
+            lock (_gate)
+                return _waiting.Count;
+        }
+    }
+
+    /// <summary>Runs the work in its own savepoint of the next batch, and completes once the batch is stored.</summary>
+    /// <remarks>A <see cref="RefusedException"/> or any other failure undoes this work alone and is thrown from the task.</remarks>
+    public Task<T> RunAsync<T>(Func<T> work)
+    {
+        var job = new Job<T>(work);
         lock (_gate)
         {
-            _waiting.Add(job);
-            if (!_isDraining)
-                ThreadPool.QueueUserWorkItem(_ => Drain());
+            if (_isStopping)
+                throw new ObjectDisposedException(nameof(CommitQueue));
 
-            _isDraining = true;
+            _waiting.Add(job);
+            if (_waiting.Count == 1)
+                Monitor.Pulse(_gate);
         }
 
         return job.Task;
     }
 
-    private void Drain()
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _isStopping = true;
+            Monitor.Pulse(_gate);
+        }
+
+        _thread.Join();
+    }
+
+    private void DrainAll()
     {
         while (TakeBatch() is { Count: > 0 } batch)
         {
             try
             {
-                database.Transact(() => batch.ForEach(job => job.Run(database)));
+                _database.Transact(() => batch.ForEach(job => job.Run(_database)));
                 batch.ForEach(job => job.Answer());
             }
             catch (Exception error)
             {
-                batch.ForEach(job => job.TrySetException(error));
+                batch.ForEach(job => job.Fail(error));
             }
         }
     }
 
-    private List<Job> TakeBatch()
+    // Waits for work, and hands over an empty batch only once the queue stops with nothing left.
+    private List<IJob> TakeBatch()
     {
         lock (_gate)
         {
+            while (_waiting.Count == 0 && !_isStopping)
+                Monitor.Wait(_gate);
+
             (var batch, _waiting) = (_waiting, []);
-            _isDraining = batch.Count > 0;
             return batch;
         }
     }
 
-    private sealed class Job(Func<byte[]> work) : TaskCompletionSource<byte[]>(TaskCreationOptions.RunContinuationsAsynchronously)
+    private interface IJob
     {
-        private byte[] _reply = [];
+        void Run(Database database);
+
+        void Answer();
+
+        void Fail(Exception error);
+    }
+
+    private sealed class Job<T>(Func<T> work) : TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously), IJob
+    {
+        private T _reply = default!;
 
         public void Run(Database database)
         {
@@ -71,5 +120,7 @@ internal sealed class CommitQueue(Database database) : IService
         }
 
         public void Answer() => TrySetResult(_reply);
+
+        public void Fail(Exception error) => TrySetException(error);
     }
 }

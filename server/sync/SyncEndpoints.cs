@@ -1,8 +1,9 @@
+using Caldrom.Quenhal.Server.Sockets;
 using System.Globalization;
 
 namespace Caldrom.Quenhal.Server.Sync;
 
-internal sealed class SyncEndpoints(Database database, PlayerState state, TimeProvider time) : IEndpoints
+internal sealed class SyncEndpoints(Database database, PlayerState state, SocketHub sockets, TimeProvider time) : IEndpoints
 {
     private const string SequenceHeader = "x-sequence";
 
@@ -11,10 +12,16 @@ internal sealed class SyncEndpoints(Database database, PlayerState state, TimePr
     public void Map(Router router)
     {
         router.Get("syncer/server-time", _ => new { serverTime = Now });
-        router.Post("syncer/pull", call => new { Private = state.ReadAll(call.UserId) });
+        router.Post("syncer/pull", Pull);
         router.Post("syncer/push", Push);
         router.Post("syncer/restore", call => state.Read(call.UserId, call.Body.RequireText("name")) ?? []);
         router.Post("user-units/pull", PullUnits);
+    }
+
+    private object Pull(Call call)
+    {
+        sockets.OnPulled(call.Session);
+        return new { Private = state.ReadAll(call.UserId) };
     }
 
     private object Push(Call call)

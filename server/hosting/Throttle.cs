@@ -1,0 +1,51 @@
+using System.Diagnostics;
+
+namespace Caldrom.Quenhal.Server.Hosting;
+
+/// <summary>
+/// Lets each key, such as an address, act a burst of times and then so many times a second. It runs on the wall clock, and forgets
+/// keys that have stood still long enough to be full again, so a flood of keys cannot fill it either.
+/// </summary>
+public sealed class Throttle(int burst, double perSecond)
+{
+    private const int MaxKeys = 100_000;
+
+    private readonly Lock _gate = new();
+    private readonly Dictionary<string, (double Tokens, long At)> _buckets = [];
+    private long _lastSweep = Stopwatch.GetTimestamp();
+
+    /// <summary>Takes one turn for the key, if it has one left.</summary>
+    public bool TryTake(string key)
+    {
+        var now = Stopwatch.GetTimestamp();
+        lock (_gate)
+        {
+            Sweep(now);
+            var tokens = _buckets.TryGetValue(key, out var bucket) ? Refilled(bucket, now) : burst;
+            if (tokens < 1)
+                return false;
+
+            if (_buckets.Count >= MaxKeys && bucket == default)
+                return false;
+
+            _buckets[key] = (tokens - 1, now);
+            return true;
+        }
+    }
+
+    private double Refilled((double Tokens, long At) bucket, long now) =>
+        Math.Min(burst, bucket.Tokens + (Stopwatch.GetElapsedTime(bucket.At, now).TotalSeconds * perSecond));
+
+    private void Sweep(long now)
+    {
+        if (Stopwatch.GetElapsedTime(_lastSweep, now) < TimeSpan.FromSeconds(10))
+            return;
+
+        _lastSweep = now;
+        foreach (var (key, bucket) in _buckets)
+        {
+            if (Refilled(bucket, now) >= burst)
+                _buckets.Remove(key);
+        }
+    }
+}

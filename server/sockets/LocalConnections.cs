@@ -1,0 +1,213 @@
+namespace Caldrom.Quenhal.Server.Sockets;
+
+/// <summary>The open connections of this process, indexed by player and by group, so a push never looks at anyone else's.</summary>
+public sealed class LocalConnections : IPushBus
+{
+    private readonly Lock _gate = new();
+    private readonly HashSet<SocketConnection> _all = [];
+    private readonly Dictionary<int, Player> _players = [];
+    private readonly Dictionary<string, HashSet<int>> _groups = [];
+    private bool _shuttingDown;
+
+    /// <summary>Open connections, verified or not.</summary>
+    public int Count
+    {
+        get
+        {
+            lock (_gate)
+                return _all.Count;
+        }
+    }
+
+    public bool IsOnline(int userId)
+    {
+        lock (_gate)
+            return _players.ContainsKey(userId);
+    }
+
+    public int ConnectionsOf(int userId)
+    {
+        lock (_gate)
+            return _players.TryGetValue(userId, out var player) ? player.Connections.Count : 0;
+    }
+
+    public void Send(int userId, string eventName, string json)
+    {
+        lock (_gate)
+        {
+            if (_players.TryGetValue(userId, out var player))
+                player.Connections.ForEach(connection => connection.Emit(eventName, json));
+        }
+    }
+
+    public void SendToGroup(string group, string eventName, string json, int? exceptUserId)
+    {
+        lock (_gate)
+        {
+            if (!_groups.TryGetValue(group, out var members))
+                return;
+
+            foreach (var userId in members)
+            {
+                if (userId != exceptUserId)
+                    _players[userId].Connections.ForEach(connection => connection.Emit(eventName, json));
+            }
+        }
+    }
+
+    public void Join(string group, int userId)
+    {
+        lock (_gate)
+        {
+            if (!_players.TryGetValue(userId, out var player) || !player.Groups.Add(group))
+                return;
+
+            if (!_groups.TryGetValue(group, out var members))
+                _groups[group] = members = [];
+
+            members.Add(userId);
+        }
+    }
+
+    public void Leave(string group, int userId)
+    {
+        lock (_gate)
+        {
+            if (_players.TryGetValue(userId, out var player) && player.Groups.Remove(group))
+                LeaveGroup(group, userId);
+        }
+    }
+
+    public void Disconnect(int userId)
+    {
+        lock (_gate)
+        {
+            if (_players.TryGetValue(userId, out var player))
+                player.Connections.ForEach(connection => connection.Close());
+        }
+    }
+
+    public int ReadyConnectionsOf(int userId)
+    {
+        lock (_gate)
+            return _players.TryGetValue(userId, out var player) ? player.Connections.Count(connection => connection.IsReady) : 0;
+    }
+
+    /// <summary>Sends to those of the player's connections that are listening for deliveries.</summary>
+    public void SendToReady(int userId, string eventName, string json)
+    {
+        lock (_gate)
+        {
+            if (!_players.TryGetValue(userId, out var player))
+                return;
+
+            foreach (var connection in player.Connections)
+            {
+                if (connection.IsReady)
+                    connection.Emit(eventName, json);
+            }
+        }
+    }
+
+    /// <returns>How many connections of the login there are.</returns>
+    public int MarkReady(int userId, long sessionId)
+    {
+        lock (_gate)
+        {
+            var marked = 0;
+            if (!_players.TryGetValue(userId, out var player))
+                return 0;
+
+            foreach (var connection in player.Connections)
+            {
+                if (connection.SessionId == sessionId)
+                {
+                    connection.IsReady = true;
+                    marked++;
+                }
+            }
+
+            return marked;
+        }
+    }
+
+    /// <summary>The members of a group who are connected here.</summary>
+    public IReadOnlyList<int> MembersOf(string group)
+    {
+        lock (_gate)
+            return _groups.TryGetValue(group, out var members) ? [.. members] : [];
+    }
+
+    /// <summary>Counts a new connection, which has shown no token yet.</summary>
+    internal void Open(SocketConnection connection)
+    {
+        lock (_gate)
+        {
+            _all.Add(connection);
+            if (_shuttingDown)
+                connection.Close();
+        }
+    }
+
+    /// <summary>Files an open connection under its player.</summary>
+    /// <param name="maxPerPlayer">A connection beyond this closes the player's oldest.</param>
+    internal void Verify(SocketConnection connection, int userId, int maxPerPlayer)
+    {
+        lock (_gate)
+        {
+            if (!_all.Contains(connection))
+                return;
+
+            if (!_players.TryGetValue(userId, out var player))
+                _players[userId] = player = new Player();
+
+            connection.UserId = userId;
+            player.Connections.Add(connection);
+            if (player.Connections.Count > maxPerPlayer)
+                player.Connections[0].Close();
+        }
+    }
+
+    internal void Close(SocketConnection connection)
+    {
+        lock (_gate)
+        {
+            _all.Remove(connection);
+            if (connection.UserId is not { } userId || !_players.TryGetValue(userId, out var player))
+                return;
+
+            player.Connections.Remove(connection);
+            if (player.Connections.Count > 0)
+                return;
+
+            _players.Remove(userId);
+            foreach (var group in player.Groups)
+                LeaveGroup(group, userId);
+        }
+    }
+
+    internal void Shutdown()
+    {
+        lock (_gate)
+        {
+            _shuttingDown = true;
+            foreach (var connection in _all)
+                connection.Close();
+        }
+    }
+
+    private void LeaveGroup(string group, int userId)
+    {
+        var members = _groups[group];
+        members.Remove(userId);
+        if (members.Count == 0)
+            _groups.Remove(group);
+    }
+
+    private sealed class Player
+    {
+        public List<SocketConnection> Connections { get; } = [];
+
+        public HashSet<string> Groups { get; } = [];
+    }
+}
