@@ -22,3 +22,4 @@ global using Caldrom.Quenhal.Hud;
 global using Caldrom.Quenhal.Shop;
 global using Caldrom.Quenhal.Commerce;
 global using Caldrom.Quenhal.Windows;
+global using Caldrom.Quenhal.Events;

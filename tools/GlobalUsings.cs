@@ -19,3 +19,4 @@ global using Caldrom.Quenhal.Hud;
 global using Caldrom.Quenhal.Shop;
 global using Caldrom.Quenhal.Buildings;
 global using Caldrom.Quenhal.Commerce;
+global using Caldrom.Quenhal.Events;

@@ -80,12 +80,26 @@ public abstract partial class BaseEventObserver : IEventObserver, IDisposable
 
     public IReadOnlyDictionary<int, int> GetRunnedEvents() => RunnedEvents;
 
-    public virtual bool HasRunningEvent() => GetRunningEventsCollection().Any();
+    public virtual bool HasRunningEvent() => GetRunningEvents().Any();
 
-    public KeyValuePair<int, int> GetRunningEvent() =>
-        GetRunningEventsCollection().Select(record => KeyValuePair.Create(record.Key, record.Value.EventId)).FirstOrDefault();
+    /// <summary>The calendar id and the event id of the first running event.</summary>
+    /// <exception cref="ArgumentNullException">No event of this kind runs. Data providers catch it to fall back to an ended event.</exception>
+    public KeyValuePair<int, int> GetRunningEvent()
+    {
+        foreach (var (id, record) in GetRunningEvents())
+            return KeyValuePair.Create(id, record.EventId);
 
-    public IEnumerable<string> GetRunningEventsTypes() => GetRunningEventsCollection().Select(record => record.Value.Type ?? ObserverType);
+        throw new ArgumentNullException("source", $"No event of the kind '{ObserverType}' runs.");
+    }
+
+    public IEnumerable<string> GetRunningEventsTypes() => GetRunningEvents().Select(record => record.Value.Type ?? ObserverType);
+
+    /// <summary>
+    /// The records whose calendar entry has begun and not yet ended, in the model's order, without those whose definition failed its
+    /// check at start-up.
+    /// </summary>
+    public IEnumerable<KeyValuePair<int, IEventScheme>> GetRunningEvents() => (SelectEventsPrivateSchemes() ?? [])
+        .Where(record => IsInTimeIntervalEvent(record.Key) && !_failedValidationEventCalendarIds.Contains(record.Key));
 
     public EventPublicScheme? GetPublicEventScheme(int id) => PublicModels.Get<EventsPublicModel>().GetEvent(id);
 
@@ -118,9 +132,6 @@ public abstract partial class BaseEventObserver : IEventObserver, IDisposable
         Lifetime.Dispose();
         GC.SuppressFinalize(this);
     }
-
-    protected IEnumerable<KeyValuePair<int, IEventScheme>> GetRunningEventsCollection() => (SelectEventsPrivateSchemes() ?? [])
-        .Where(record => IsInTimeIntervalEvent(record.Key) && !_failedValidationEventCalendarIds.Contains(record.Key));
 
     protected IEventScheme CreateAndSavePrivateDataScheme(int id, EventPublicScheme eventConfig, DateTime? startDate = null)
     {
