@@ -30,6 +30,9 @@ public sealed class GameServer : IAsyncDisposable
             foreach (var endpoints in host.Services.GetServices<IEndpoints>())
                 endpoints.Map(router);
 
+            foreach (var task in host.Services.GetServices<IStartupTask>())
+                task.Start();
+
             host.UseWebSockets();
             host.Run(host.Services.GetRequiredService<HttpDispatcher>().HandleAsync);
             await host.StartAsync().ConfigureAwait(false);

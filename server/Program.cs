@@ -24,7 +24,12 @@ internal static class Program
             Description = "Let a player take over the town linked to any social login they name.",
         };
 
-        var command = new RootCommand("The Quenhal server.") { data, urls, content, trustSocialLogins };
+        var noResidents = new Option<bool>("--no-residents")
+        {
+            Description = "Keep no resident neighbours: only real players are suggested, visited and met.",
+        };
+
+        var command = new RootCommand("The Quenhal server.") { data, urls, content, trustSocialLogins, noResidents };
         command.SetAction((line, stop) => RunAsync(
             () => new ServerOptions
             {
@@ -32,6 +37,7 @@ internal static class Program
                 Urls = line.GetRequiredValue(urls),
                 Content = GameContent.Load(line.GetRequiredValue(content)),
                 TrustSocialLogins = line.GetValue(trustSocialLogins),
+                Residents = !line.GetValue(noResidents),
                 PublisherApiKey = Environment.GetEnvironmentVariable(ApiKeyVariable),
             },
             stop));

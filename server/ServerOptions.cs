@@ -19,6 +19,12 @@ public sealed record ServerOptions
     /// </summary>
     public bool TrustSocialLogins { get; init; }
 
+    /// <summary>
+    /// Whether the server keeps its resident neighbours: towns that it plays itself, which players can visit and befriend, and which
+    /// stand in wherever a list would otherwise be short of players. See <see cref="Residents.ResidentRoster"/>.
+    /// </summary>
+    public bool Residents { get; init; } = true;
+
     /// <summary>The key that device registrations must carry. Without one, registration is open.</summary>
     public string? PublisherApiKey { get; init; }
 

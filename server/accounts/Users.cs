@@ -16,15 +16,15 @@ public sealed class Users(Database database, TimeProvider time) : IService
 
     internal int Create()
     {
-        string code;
-        do
-        {
-            code = RandomNumberGenerator.GetString(FriendCodeAlphabet, FriendCodeLength);
-        }
-        while (FindByFriendCode(code) is not null);
-
         var now = time.GetUtcNow().ToUnixTimeSeconds();
-        return (int)database.Number($"INSERT INTO users (friend_code, created_at) VALUES ({code}, {now}) RETURNING id")!;
+        return (int)database.Number($"INSERT INTO users (friend_code, created_at) VALUES ({NewFriendCode()}, {now}) RETURNING id")!;
+    }
+
+    /// <summary>An account under an id that the server never gives a player, for a neighbour that it plays itself.</summary>
+    internal void CreateResident(int userId)
+    {
+        var now = time.GetUtcNow().ToUnixTimeSeconds();
+        database.Execute($"INSERT INTO users (id, friend_code, created_at) VALUES ({userId}, {NewFriendCode()}, {now})");
     }
 
     /// <summary>Each device gets a password of its own, since a stored one cannot be read back.</summary>
@@ -39,4 +39,16 @@ public sealed class Users(Database database, TimeProvider time) : IService
         database.Number($"SELECT 1 FROM passwords WHERE user_id = {userId} AND digest = {Secret.Digest(password)}") is not null;
 
     internal void Delete(int userId) => database.Execute($"DELETE FROM users WHERE id = {userId}");
+
+    private string NewFriendCode()
+    {
+        string code;
+        do
+        {
+            code = RandomNumberGenerator.GetString(FriendCodeAlphabet, FriendCodeLength);
+        }
+        while (FindByFriendCode(code) is not null);
+
+        return code;
+    }
 }

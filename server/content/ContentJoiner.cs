@@ -39,6 +39,16 @@ public sealed class ContentJoiner(string contentFolder)
 
     public JsonObject JoinRemoteConfig() => JoinMap(contentFolder, "remote_config");
 
+    /// <summary>The server's resident neighbours by key, each with the town it keeps. Nothing of it is sent as it stands.</summary>
+    public JsonObject JoinResidents() => JoinMap(contentFolder, "residents");
+
+    /// <summary>A map of <c>maps/locations</c> as its author wrote it, or null when there is none.</summary>
+    public JsonObject? ReadMap(string id)
+    {
+        var file = Path.Combine(contentFolder, "maps", "locations", id + ".json");
+        return !File.Exists(file) ? null : Read(file) as JsonObject ?? throw new ContentException($"{Describe(file)} must hold an object.");
+    }
+
     /// <summary>The texts of a language, with the English text wherever it has none of its own.</summary>
     public JsonObject JoinLocale(string language) => WithFallback(JoinOwnTexts(FallbackLanguage), language);
 

@@ -18,6 +18,7 @@ public sealed class GameContent
         // Gifts are served as a file of their own, but edited as a table of the document.
         document[Gifts] = joiner.JoinGifts();
         editDocument?.Invoke(document);
+        Residents = ResidentTowns.Build(joiner, document);
         _files["gamedata/gifts.json"] = Json.WriteBytes(document[Gifts]!);
         document.Remove(Gifts);
 
@@ -36,6 +37,9 @@ public sealed class GameContent
     internal JsonElement RemoteConfig { get; }
 
     internal IReadOnlyList<string> BannedWords { get; }
+
+    /// <summary>The towns of the resident neighbours, made from the home map and the units of the document.</summary>
+    internal IReadOnlyList<ResidentTown> Residents { get; }
 
     /// <param name="folder">The content folder.</param>
     /// <param name="editDocument">Changes the joined document before it is served, so that a test can bring its own data.</param>
