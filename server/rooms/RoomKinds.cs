@@ -1,0 +1,100 @@
+namespace Caldrom.Quenhal.Server.Rooms;
+
+/// <summary>What a room needs of its event: when it runs, how many it seats, how rivals score and which places are paid.</summary>
+/// <param name="RivalLow">The least points a rival ends the event with.</param>
+/// <param name="RivalHigh">The most.</param>
+public sealed record RoomEvent(
+    DateTimeOffset Start,
+    DateTimeOffset End,
+    int Capacity,
+    IReadOnlyList<RoomRewardGroup> Groups,
+    int RivalLow,
+    int RivalHigh)
+{
+    /// <summary>The reward template of a final place, or null when the place earns nothing.</summary>
+    public string? RewardOf(int place) => Groups.FirstOrDefault(group => place >= group.FirstPlace && place <= group.LastPlace)?.Reward;
+}
+
+/// <param name="Reward">A reward template id.</param>
+public sealed record RoomRewardGroup(int FirstPlace, int LastPlace, string Reward);
+
+/// <summary>One kind of event that is played in rooms. The room service serves every kind alike and tells them apart by type.</summary>
+public interface IRoomKind : IService
+{
+    /// <summary>The commands' prefix, without its slash: "RatingEvent", "TopRatingEvent", "MysteryCard".</summary>
+    string Family { get; }
+
+    /// <summary>The family whose "GetStuckRewards" lists this kind's rewards.</summary>
+    string StuckRewardsFamily => Family;
+
+    bool Serves(string type);
+
+    /// <summary>The event of a calendar id, or null when the type has no such event.</summary>
+    RoomEvent? Find(string type, int calendarId, int eventId);
+}
+
+/// <summary>A room kind whose events are entries of the live-event calendar, defined in the data table named by their type.</summary>
+public abstract class CalendarRoomKind(RoomDefinitions definitions, IRoomCalendar calendar) : IRoomKind
+{
+    public abstract string Family { get; }
+
+    protected abstract IReadOnlyList<string> Types { get; }
+
+    public bool Serves(string type) => Types.Contains(type);
+
+    public RoomEvent? Find(string type, int calendarId, int eventId)
+    {
+        if (calendar.Find(calendarId) is not { } entry || entry.Kind != type || entry.EventId != eventId)
+            return null;
+
+        return definitions.Find(type, eventId) is { } definition ? definitions.EventOf(definition, entry.Start, entry.End) : null;
+    }
+}
+
+internal sealed class RatingRoomKind(RoomDefinitions definitions, IRoomCalendar calendar) : CalendarRoomKind(definitions, calendar)
+{
+    public override string Family => "RatingEvent";
+
+    protected override IReadOnlyList<string> Types { get; } = ["ratingevents", "decorevents"];
+}
+
+/// <summary>
+/// The leaderboards that run outside the calendar, in cycles of a fixed number of hours. A cycle's calendar id is the top's id times
+/// 10000 plus the cycle's number, and its type is the top's own.
+/// </summary>
+internal sealed class TopRoomKind(RoomDefinitions definitions) : IRoomKind
+{
+    public const int CyclesPerTop = 10000;
+
+    public string Family => "TopRatingEvent";
+
+    // The tops have no list of their own: the rating event's lists theirs too.
+    public string StuckRewardsFamily => "RatingEvent";
+
+    public bool Serves(string type) => definitions.Tops().Any(top => top.Value.OptionalText("type") == type);
+
+    public RoomEvent? Find(string type, int calendarId, int eventId)
+    {
+        if (calendarId / CyclesPerTop != eventId || calendarId < 0 || definitions.Top(eventId) is not { } top || top.OptionalText("type") != type)
+            return null;
+
+        if (ReadDate(top, "startdate") is not { } start || ReadDate(top, "enddate") is not { } end)
+            return null;
+
+        var hours = Math.Max(0, top.OptionalInt("duration") ?? 0);
+        var cycle = calendarId % CyclesPerTop;
+        var isCyclic = top.IsTrue("cyclic");
+        if (hours == 0 ? cycle != 0 : !isCyclic && cycle != 0)
+            return null;
+
+        var cycleStart = start.AddHours(hours * cycle);
+        var cycleEnd = hours == 0 ? end : start.AddHours(hours * (cycle + 1));
+        if (cycleStart >= end)
+            return null;
+
+        return definitions.EventOf(top, cycleStart, cycleEnd < end ? cycleEnd : end);
+    }
+
+    private static DateTimeOffset? ReadDate(JsonObject top, string key) =>
+        top[key] is JsonValue value && value.TryGetValue(out string? text) && DateTimeOffset.TryParse(text, out var date) ? date : null;
+}

@@ -1,0 +1,288 @@
+using System.Globalization;
+using Caldrom.Quenhal.Server.Sockets;
+using Caldrom.Quenhal.Server.Sync;
+
+namespace Caldrom.Quenhal.Server.Rooms;
+
+/// <summary>
+/// The rooms of every event that is played in them, told apart by type: a room holds one event's players, topped up with resident
+/// rivals, sums the points they push, closes at the event's end and pays each place its group's reward template.
+/// </summary>
+/// <remarks>Every method runs inside the caller's transaction. A room id is the room's number as text.</remarks>
+public sealed class RoomService(
+    Database database,
+    IEnumerable<IRoomKind> kinds,
+    IRivalRoster rivals,
+    Profiles profiles,
+    SocketHub sockets,
+    TimeProvider time) : ISocketObserver
+{
+    /// <summary>How long a place reward waits to be taken.</summary>
+    public static readonly TimeSpan StuckRewardsKept = TimeSpan.FromDays(62);
+
+    /// <summary>Players whose levels lie in one band of this many meet in the same rooms.</summary>
+    public const int LevelBand = 10;
+
+    /// <summary>The most points that one push may add.</summary>
+    public const int MaxPointsPerPush = 1_000_000;
+
+    private readonly IRoomKind[] _kinds = [.. kinds];
+
+    private long Now => time.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>The player's room for the event, made or found; asking again gives the same room.</summary>
+    public string Assign(string family, int userId, int eventId, string type, int calendarId, int level)
+    {
+        var found = FindEvent(family, type, calendarId, eventId);
+        CloseDue();
+        if (MemberRoom(userId, type, calendarId) is { } existing)
+            return Text(existing);
+
+        var now = Now;
+        if (now < found.Start.ToUnixTimeSeconds() || now >= found.End.ToUnixTimeSeconds())
+            throw RefusedException.Malformed("The event is not running.");
+
+        var bandLevel = Math.Clamp((Math.Max(1, level) - 1) / LevelBand, 0, 100) * LevelBand + 1;
+        var roomId = OpenRoomFor(type, calendarId, bandLevel) ?? CreateRoom(family, type, calendarId, eventId, bandLevel, found);
+        var seats = database.Number($"SELECT count(*) FROM room_members WHERE room_id = {roomId}") ?? 0;
+        if (seats >= found.Capacity)
+        {
+            // The rival seated last gives way to the player.
+            database.Execute($"""
+                DELETE FROM room_members WHERE rowid =
+                    (SELECT rowid FROM room_members WHERE room_id = {roomId} AND is_rival = 1 ORDER BY rowid DESC LIMIT 1)
+                """);
+        }
+
+        database.Execute($"""
+            INSERT INTO room_members (room_id, user_id, type, calendar_id, is_rival) VALUES ({roomId}, {userId}, {type}, {calendarId}, 0)
+            """);
+        sockets.Join(GroupOf(roomId), userId);
+        return Text(roomId);
+    }
+
+    /// <summary>The room's settings and standings, best first.</summary>
+    public object Info(int userId, string roomText)
+    {
+        CloseDue();
+        var room = RoomOfMember(userId, roomText);
+        var members = Standings(room, room.Closed ? 1 : Progress(room));
+        List<object> relations = [];
+        List<JsonObject> shown = [];
+        foreach (var member in members)
+        {
+            relations.Add(new { member.Points, member.UserId });
+            var profile = profiles.Find(member.UserId) ?? new JsonObject { ["UserId"] = member.UserId, ["Level"] = room.Level };
+            profile["Points"] = member.Points;
+            profile["PrevPlace"] = member.Place ?? 0;
+            shown.Add(profile);
+        }
+
+        return new
+        {
+            room = new { room.EventId, room.Level, Rank = (room.Level - 1) / LevelBand, room.Capacity },
+            relations,
+            profiles = shown,
+        };
+    }
+
+    /// <summary>Adds what the player earned since the last accepted push; false once the room has closed.</summary>
+    public bool AddPoints(int userId, string roomText, string type, int calendarId, int eventId, int points)
+    {
+        if (points is < 0 or > MaxPointsPerPush)
+            throw RefusedException.Malformed($"\"Points\" must lie between 0 and {MaxPointsPerPush}.");
+
+        CloseDue();
+        var room = RoomOfMember(userId, roomText, type, calendarId, eventId);
+        if (room.Closed)
+            return false;
+
+        database.Execute($"""
+            UPDATE room_members SET points = min(points + {points}, {int.MaxValue}) WHERE room_id = {room.Id} AND user_id = {userId}
+            """);
+        return true;
+    }
+
+    /// <summary>
+    /// The player's place and reward once the room has closed: a place of 0 while it is still open, so that the player asks again
+    /// when told that it is ready, and null when there is nothing (or nothing more) to take.
+    /// </summary>
+    public object? CanTakeReward(int userId, string roomText, string type, int calendarId, int eventId)
+    {
+        CloseDue();
+        var room = RoomOfMember(userId, roomText, type, calendarId, eventId);
+        if (!room.Closed)
+            return Response(room, userId, new Member(userId, Points(room.Id, userId), null, null, false));
+
+        var member = ClosedMember(room.Id, userId);
+        return member.Reward is null || member.IsTaken ? null : Response(room, userId, member);
+    }
+
+    public bool TakeReward(int userId, string roomText, string type, int calendarId, int eventId)
+    {
+        var room = RoomOfMember(userId, roomText, type, calendarId, eventId);
+        database.Execute($"UPDATE room_members SET reward_taken = 1 WHERE room_id = {room.Id} AND user_id = {userId} AND {room.Closed}");
+        return true;
+    }
+
+    /// <summary>The player's place rewards of closed rooms of these families that are not taken yet, and not too old to take.</summary>
+    public List<object> StuckRewards(int userId, IReadOnlyCollection<string> families)
+    {
+        CloseDue();
+        var since = Now - (long)StuckRewardsKept.TotalSeconds;
+        var rows = database.Query($"""
+            SELECT r.id FROM room_members m JOIN rooms r ON r.id = m.room_id
+            WHERE m.user_id = {userId} AND m.is_rival = 0 AND m.reward_taken = 0 AND m.reward IS NOT NULL AND r.closed = 1
+                AND r.ends_at >= {since}
+            ORDER BY r.ends_at, r.id
+            """, row => row.GetInt64(0));
+        return [.. rows.Select(LoadRoom).Where(room => families.Contains(room.Family))
+            .Select(room => Response(room, userId, ClosedMember(room.Id, userId)))];
+    }
+
+    /// <summary>Closes every room whose event has ended, fixing places and rewards, and tells its players that rewards are ready.</summary>
+    public void CloseDue() => database.Transact(() =>
+    {
+        var due = database.Query($"SELECT id FROM rooms WHERE closed = 0 AND ends_at <= {Now} ORDER BY id", row => row.GetInt64(0));
+        foreach (var roomId in due)
+            Close(LoadRoom(roomId));
+    });
+
+    private void Close(Room room)
+    {
+        var found = _kinds.FirstOrDefault(kind => kind.Family == room.Family && kind.Serves(room.Type))
+            ?.Find(room.Type, room.CalendarId, room.EventId);
+        var standings = Standings(room, 1);
+        for (var i = 0; i < standings.Count; i++)
+        {
+            var member = standings[i];
+            var reward = found?.RewardOf(i + 1);
+            database.Execute($"""
+                UPDATE room_members SET points = {member.Points}, place = {i + 1}, reward = {reward}, reward_taken = {reward is null}
+                WHERE room_id = {room.Id} AND user_id = {member.UserId}
+                """);
+        }
+
+        database.Execute($"UPDATE rooms SET closed = 1 WHERE id = {room.Id}");
+
+        // Each player then asks for their own place.
+        sockets.PushToGroup(GroupOf(room.Id), room.Family + "/OnRewardReady", new { RoomId = Text(room.Id), room.EventId, room.CalendarId, room.Type });
+    }
+
+    /// <summary>Puts a player who connects back into the groups of their open rooms.</summary>
+    public void OnConnected(int userId)
+    {
+        var open = database.Query($"""
+            SELECT r.id FROM room_members m JOIN rooms r ON r.id = m.room_id WHERE m.user_id = {userId} AND m.is_rival = 0 AND r.closed = 0
+            """, row => row.GetInt64(0));
+        open.ForEach(roomId => sockets.Join(GroupOf(roomId), userId));
+    }
+
+    private RoomEvent FindEvent(string family, string type, int calendarId, int eventId)
+    {
+        var kind = _kinds.FirstOrDefault(kind => kind.Family == family && kind.Serves(type))
+            ?? throw RefusedException.Malformed($"\"{type}\" is not played in these rooms.");
+        return kind.Find(type, calendarId, eventId) ?? throw RefusedException.NotFound("There is no such event.");
+    }
+
+    private long? MemberRoom(int userId, string type, int calendarId) => database.Number($"""
+        SELECT room_id FROM room_members WHERE user_id = {userId} AND type = {type} AND calendar_id = {calendarId} AND is_rival = 0
+        """);
+
+    private long? OpenRoomFor(string type, int calendarId, int level) => database.Number($"""
+        SELECT r.id FROM rooms r
+        WHERE r.type = {type} AND r.calendar_id = {calendarId} AND r.level = {level} AND r.closed = 0
+            AND ((SELECT count(*) FROM room_members m WHERE m.room_id = r.id) < r.capacity
+                OR EXISTS (SELECT 1 FROM room_members m WHERE m.room_id = r.id AND m.is_rival = 1))
+        ORDER BY r.id LIMIT 1
+        """);
+
+    private long CreateRoom(string family, string type, int calendarId, int eventId, int level, RoomEvent found)
+    {
+        database.Execute($"""
+            INSERT INTO rooms (family, type, calendar_id, event_id, level, capacity, starts_at, ends_at)
+            VALUES ({family}, {type}, {calendarId}, {eventId}, {level}, {found.Capacity},
+                {found.Start.ToUnixTimeSeconds()}, {found.End.ToUnixTimeSeconds()})
+            """);
+        var roomId = database.Number($"SELECT last_insert_rowid()")!.Value;
+        var seed = (int)(roomId * 7919 % int.MaxValue);
+        var seated = rivals.Rivals.ToArray();
+        new Random(seed).Shuffle(seated);
+        var count = Math.Min(seated.Length, found.Capacity - 1);
+        var goals = RivalCurve.Goals(count, found.RivalLow, found.RivalHigh, seed);
+        for (var i = 0; i < count; i++)
+        {
+            database.Execute($"""
+                INSERT INTO room_members (room_id, user_id, type, calendar_id, is_rival, goal, seed)
+                VALUES ({roomId}, {seated[i]}, {type}, {calendarId}, 1, {goals[i]}, {seed ^ seated[i]})
+                """);
+        }
+
+        return roomId;
+    }
+
+    private Room RoomOfMember(int userId, string roomText, string? type = null, int? calendarId = null, int? eventId = null)
+    {
+        if (!long.TryParse(roomText, NumberStyles.None, CultureInfo.InvariantCulture, out var roomId)
+            || database.Number($"SELECT 1 FROM room_members WHERE room_id = {roomId} AND user_id = {userId} AND is_rival = 0") is null)
+            throw RefusedException.NotFound("You are not in that room.");
+
+        var room = LoadRoom(roomId);
+        if ((type is not null && type != room.Type) || (calendarId is not null && calendarId != room.CalendarId)
+            || (eventId is not null && eventId != room.EventId))
+            throw RefusedException.Malformed("That room is of another event.");
+
+        return room;
+    }
+
+    private Room LoadRoom(long roomId) => database.Query($"""
+        SELECT id, family, type, calendar_id, event_id, level, capacity, starts_at, ends_at, closed FROM rooms WHERE id = {roomId}
+        """, row => new Room(
+            row.GetInt64(0), row.GetString(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6),
+            row.GetInt64(7), row.GetInt64(8), row.GetBoolean(9))).Single();
+
+    private double Progress(Room room) =>
+        room.EndsAt <= room.StartsAt ? 1 : Math.Clamp((double)(Now - room.StartsAt) / (room.EndsAt - room.StartsAt), 0, 1);
+
+    // Best first; equal points keep the order in which members took their seats.
+    private List<Member> Standings(Room room, double progress) => [.. database.Query($"""
+        SELECT user_id, is_rival, points, goal, seed, place, reward, reward_taken FROM room_members WHERE room_id = {room.Id} ORDER BY rowid
+        """, row => new Member(
+            row.GetInt32(0),
+            row.GetBoolean(1) && !room.Closed ? RivalCurve.PointsAt(row.GetInt32(3), row.GetInt32(4), progress) : row.GetInt32(2),
+            row.IsDBNull(5) ? null : row.GetInt32(5),
+            row.IsDBNull(6) ? null : row.GetString(6),
+            row.GetBoolean(7),
+            row.GetBoolean(1)))
+        .OrderByDescending(member => member.Points)];
+
+    private int Points(long roomId, int userId) =>
+        (int)(database.Number($"SELECT points FROM room_members WHERE room_id = {roomId} AND user_id = {userId}") ?? 0);
+
+    private Member ClosedMember(long roomId, int userId) => database.Query($"""
+        SELECT points, place, reward, reward_taken FROM room_members WHERE room_id = {roomId} AND user_id = {userId}
+        """, row => new Member(
+            userId, row.GetInt32(0), row.IsDBNull(1) ? null : row.GetInt32(1), row.IsDBNull(2) ? null : row.GetString(2), row.GetBoolean(3)))
+        .Single();
+
+    private static object Response(Room room, int userId, Member member) => new
+    {
+        RoomId = Text(room.Id),
+        UserId = userId.ToString(CultureInfo.InvariantCulture),
+        room.EventId,
+        room.CalendarId,
+        room.Type,
+        member.Points,
+        Rewards = member.Reward,
+        Place = room.Closed ? member.Place ?? 0 : 0,
+    };
+
+    private static string GroupOf(long roomId) => "room:" + Text(roomId);
+
+    private static string Text(long roomId) => roomId.ToString(CultureInfo.InvariantCulture);
+
+    private sealed record Room(
+        long Id, string Family, string Type, int CalendarId, int EventId, int Level, int Capacity, long StartsAt, long EndsAt, bool Closed);
+
+    private sealed record Member(int UserId, int Points, int? Place, string? Reward, bool IsTaken, bool IsRival = false);
+}

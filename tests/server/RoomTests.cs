@@ -1,0 +1,263 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server.Content;
+using Caldrom.Quenhal.Server.Residents;
+using Caldrom.Quenhal.Server.Rooms;
+
+namespace Caldrom.Quenhal.Tests.Server;
+
+public sealed class RoomTests
+{
+    private const int Calendar = 501;
+    private const int EventId = 7;
+    private const int TopId = 3;
+    private const string TopType = "test_top";
+
+    private static readonly DateTimeOffset Start = DateTimeOffset.FromUnixTimeSeconds(1_800_000_000);
+
+    private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content"), Edit));
+
+    [Fact]
+    public async Task A_room_is_filled_with_rivals_and_assigning_again_finds_the_same_room()
+    {
+        await using var server = await StartAsync();
+        using var ann = await RoomPlayer.JoinAsync(server);
+        using var bob = await RoomPlayer.JoinAsync(server);
+        using var cid = await RoomPlayer.JoinAsync(server);
+
+        var room = await ann.AssignAsync(level: 4);
+        var standings = await ann.InfoAsync(room);
+
+        Assert.Equal(room, await ann.AssignAsync(level: 4));
+        Assert.Equal(room, await bob.AssignAsync(level: 9));
+        Assert.NotEqual(room, await cid.AssignAsync(level: 14));
+        var profiles = standings["profiles"]!.AsArray();
+        Assert.Equal(6, profiles.Count);
+        Assert.Equal(profiles.Select(profile => (int)profile!["UserId"]!), standings["relations"]!.AsArray().Select(relation => (int)relation!["UserId"]!));
+        Assert.Equal(5, profiles.Count(profile => ResidentRoster.IsResident((int)profile!["UserId"]!) && (string?)profile["PlayerName"] is { Length: > 0 }));
+        Assert.Contains(profiles, profile => (int)profile!["UserId"]! == ann.UserId);
+        var withBob = (await ann.InfoAsync(room))["profiles"]!.AsArray();
+        Assert.Equal(6, withBob.Count);
+        Assert.Contains(withBob, profile => (int)profile!["UserId"]! == bob.UserId);
+    }
+
+    [Fact]
+    public async Task Only_a_member_reaches_a_room_and_only_for_its_own_event()
+    {
+        await using var server = await StartAsync();
+        using var ann = await RoomPlayer.JoinAsync(server);
+        using var eve = await RoomPlayer.JoinAsync(server);
+        var room = await ann.AssignAsync();
+        var data = new { RoomId = room, EventId, CalendarId = Calendar, Type = "ratingevents", Points = 5 };
+
+        Assert.Equal(404, await eve.ErrorOfAsync("RatingEvent/Info", new { RoomId = room }));
+        Assert.Equal(404, await eve.ErrorOfAsync("RatingEvent/AddPoints", data));
+        Assert.Equal(404, await eve.ErrorOfAsync("RatingEvent/CanTakeRewardReworked", data));
+        Assert.Equal(404, await ann.ErrorOfAsync("RatingEvent/Info", new { RoomId = "12abc" }));
+        Assert.Equal(422, await ann.ErrorOfAsync("RatingEvent/AddPoints", data with { CalendarId = Calendar + 1 }));
+        Assert.Equal(422, await ann.ErrorOfAsync("RatingEvent/AddPoints", data with { Points = -3 }));
+        Assert.Equal(422, await ann.ErrorOfAsync("RatingEvent/AssignToRoom", new { EventId, Type = "hiddenobject", CalendarId = Calendar, Level = 3 }));
+        Assert.Equal(404, await ann.ErrorOfAsync("RatingEvent/AssignToRoom", new { EventId = 8, Type = "ratingevents", CalendarId = Calendar, Level = 3 }));
+        Assert.Equal(422, await ann.ErrorOfAsync("TopRatingEvent/AssignToRoom", new { EventId = TopId, Type = TopType, CalendarId = TopId * 10000 + 1, Level = 3 }));
+        Assert.Equal(404, await ann.ErrorOfAsync("TopRatingEvent/AssignToRoom", new { EventId = TopId, Type = TopType, CalendarId = 12345, Level = 3 }));
+        Assert.Equal(422, await ann.ErrorOfAsync("TopRatingEvent/AssignToRoom", new { EventId = TopId, Type = "ratingevents", CalendarId = TopId * 10000, Level = 3 }));
+        Assert.True((bool)(await ann.AskAsync("RatingEvent/AddPoints", data))!);
+    }
+
+    [Theory]
+    [InlineData(0, 6, null)]
+    [InlineData(100_000, 1, "rt_first")]
+    public async Task A_lone_player_keeps_a_place_among_rivals_who_score_all_event_long(int points, int place, string? reward)
+    {
+        await using var server = await StartAsync();
+        using var ann = await RoomPlayer.JoinAsync(server);
+        var room = await ann.AssignAsync();
+        var data = new { RoomId = room, EventId, CalendarId = Calendar, Type = "ratingevents" };
+
+        var early = RivalPoints(await ann.InfoAsync(room));
+        server.Clock.Advance(TimeSpan.FromHours(12));
+        await ann.AskAsync("RatingEvent/AddPoints", new { data.RoomId, EventId, CalendarId = Calendar, Type = "ratingevents", Points = points / 2 });
+        await ann.AskAsync("RatingEvent/AddPoints", new { data.RoomId, EventId, CalendarId = Calendar, Type = "ratingevents", Points = points - points / 2 });
+        var middle = RivalPoints(await ann.InfoAsync(room));
+        var open = await ann.AskAsync("RatingEvent/CanTakeRewardReworked", data);
+        server.Clock.Advance(TimeSpan.FromHours(12));
+        var ready = await ann.HearAsync("RatingEvent/OnRewardReady");
+        var closed = await ann.InfoAsync(room);
+        var final = RivalPoints(closed);
+        var offer = await ann.AskAsync("RatingEvent/CanTakeRewardReworked", data);
+
+        Assert.All(early.Zip(middle, final), rival => Assert.True(rival.First <= rival.Second && rival.Second <= rival.Third));
+        Assert.True(middle.Sum() > early.Sum() && final.Sum() > middle.Sum());
+        Assert.All(final, total => Assert.InRange(total, 90, 1100));
+        Assert.Equal((0, points), ((int)open!["Place"]!, (int)open["Points"]!));
+        Assert.Equal(room, (string)ready["RoomId"]!);
+        Assert.Equal(points, (int)closed["relations"]!.AsArray().Single(relation => (int)relation!["UserId"]! == ann.UserId)!["Points"]!);
+        if (reward is null)
+        {
+            Assert.Null(offer);
+            return;
+        }
+
+        Assert.Equal((place, reward, Calendar, $"{ann.UserId}"), ((int)offer!["Place"]!, (string)offer["Rewards"]!, (int)offer["CalendarId"]!, (string)offer["UserId"]!));
+        Assert.Single((await ann.AskAsync("RatingEvent/GetStuckRewards", null))!.AsArray());
+        await ann.AskAsync("RatingEvent/TakeRewardReworked", data);
+        Assert.Null(await ann.AskAsync("RatingEvent/CanTakeRewardReworked", data));
+        Assert.Empty((await ann.AskAsync("RatingEvent/GetStuckRewards", null))!.AsArray());
+    }
+
+    [Fact]
+    public async Task A_player_between_the_rivals_lands_between_them()
+    {
+        await using var server = await StartAsync();
+        using var ann = await RoomPlayer.JoinAsync(server);
+        var room = await ann.AssignAsync();
+        server.Clock.Advance(TimeSpan.FromHours(22.95));
+        var late = RivalPoints(await ann.InfoAsync(room)).Order().ToList();
+        var below = late[2] - late[1] > late[3] - late[2] ? 1 : 2;
+        var points = (late[below] + late[below + 1]) / 2;
+        await ann.AskAsync("RatingEvent/AddPoints", new { RoomId = room, EventId, CalendarId = Calendar, Type = "ratingevents", Points = points });
+        server.Clock.Advance(TimeSpan.FromHours(1));
+        await ann.HearAsync("RatingEvent/OnRewardReady");
+        var standings = (await ann.InfoAsync(room))["relations"]!.AsArray().Select(relation => (int)relation!["UserId"]!).ToList();
+        var offer = await ann.AskAsync("RatingEvent/CanTakeRewardReworked", new { RoomId = room, EventId, CalendarId = Calendar, Type = "ratingevents" });
+
+        Assert.Equal(5, late.Count);
+        Assert.Equal(5 - below, standings.IndexOf(ann.UserId) + 1);
+        Assert.Equal(below == 2 ? "rt_good" : null, (string?)offer?["Rewards"]);
+    }
+
+    [Fact]
+    public async Task A_top_cycle_closes_at_its_own_end_and_its_reward_waits_in_the_rating_list()
+    {
+        await using var server = await StartAsync();
+        using var ann = await RoomPlayer.JoinAsync(server);
+        var cycle = TopId * 10000;
+        var room = (string)(await ann.AskAsync("TopRatingEvent/AssignToRoom", new { EventId = TopId, Type = TopType, CalendarId = cycle, Level = 3 }))!;
+        await ann.AskAsync("TopRatingEvent/AddPoints", new { RoomId = room, EventId = TopId, CalendarId = cycle, Type = TopType, Points = 1_000_000 });
+
+        Assert.Empty((await ann.AskAsync("RatingEvent/GetStuckRewards", null))!.AsArray());
+        server.Clock.Advance(TimeSpan.FromHours(12));
+        await ann.HearAsync("TopRatingEvent/OnRewardReady");
+        var stuck = (await ann.AskAsync("RatingEvent/GetStuckRewards", null))!.AsArray().Single()!;
+        Assert.Equal((TopType, cycle, 1, "rt_top"), ((string)stuck["Type"]!, (int)stuck["CalendarId"]!, (int)stuck["Place"]!, (string)stuck["Rewards"]!));
+        Assert.NotEqual(room, (string)(await ann.AskAsync("TopRatingEvent/AssignToRoom", new { EventId = TopId, Type = TopType, CalendarId = cycle + 1, Level = 3 }))!);
+
+        server.Clock.Advance(TimeSpan.FromDays(63));
+        Assert.Empty((await ann.AskAsync("RatingEvent/GetStuckRewards", null))!.AsArray());
+    }
+
+    [Fact]
+    public async Task Rooms_and_rewards_outlast_a_restart_of_the_server()
+    {
+        await using var server = await StartAsync();
+        var client = await RawClient.JoinAsync(server);
+        using (var ann = await RoomPlayer.ConnectAsync(client))
+        {
+            var room = await ann.AssignAsync();
+            await ann.AskAsync("RatingEvent/AddPoints", new { RoomId = room, EventId, CalendarId = Calendar, Type = "ratingevents", Points = 999_999 });
+        }
+
+        await server.StopAsync();
+        server.Clock.Advance(TimeSpan.FromDays(2));
+        await server.ResumeAsync();
+        await client.LoginAsync();
+        using var again = await RoomPlayer.ConnectAsync(client);
+
+        var stuck = (await again.AskAsync("RatingEvent/GetStuckRewards", null))!.AsArray().Single()!;
+        Assert.Equal((1, "rt_first"), ((int)stuck["Place"]!, (string)stuck["Rewards"]!));
+    }
+
+    private static List<int> RivalPoints(JsonNode info) => [.. info["relations"]!.AsArray()
+        .Where(relation => ResidentRoster.IsResident((int)relation!["UserId"]!))
+        .OrderBy(relation => (int)relation!["UserId"]!)
+        .Select(relation => (int)relation!["Points"]!)];
+
+    private static Task<TestServer> StartAsync() => TestServer.StartAsync(options => options with { Content = Content.Value });
+
+    private static void Edit(JsonObject data)
+    {
+        string Date(TimeSpan offset) => (Start + offset).UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture);
+        var events = data["events"] as JsonObject ?? (JsonObject)(data["events"] = new JsonObject());
+        events[$"{Calendar}"] = new JsonObject
+        {
+            ["startdate"] = Date(TimeSpan.FromHours(-1)),
+            ["enddate"] = Date(TimeSpan.FromHours(23)),
+            ["status"] = "published",
+            ["Servers"] = new JsonArray("prod"),
+            ["event"] = new JsonArray(new JsonObject { ["collection"] = "ratingevents", ["item"] = EventId }),
+        };
+        var ratings = data["ratingevents"] as JsonObject ?? (JsonObject)(data["ratingevents"] = new JsonObject());
+        ratings[$"{EventId}"] = JsonNode.Parse("""
+            { "roomsize": 6, "qualitypoints": 50, "RivalPoints": [100, 1000],
+              "Groups": [ { "startplace": 1, "endplace": 1, "reward": "rt_first" }, { "startplace": 2, "endplace": 3, "reward": "rt_good" } ] }
+            """);
+        var tops = data["topsRating"] as JsonObject ?? (JsonObject)(data["topsRating"] = new JsonObject());
+        tops[$"{TopId}"] = JsonNode.Parse($$"""
+            { "type": "{{TopType}}", "startdate": "{{Date(TimeSpan.FromHours(-12))}}", "enddate": "{{Date(TimeSpan.FromDays(10))}}",
+              "duration": 24, "cyclic": true, "roomSize": 8, "Groups": [ { "startplace": 1, "endplace": 3, "reward": "rt_top" } ] }
+            """);
+    }
+
+    /// <summary>A player on the socket, who keeps what the server pushes while waiting for replies.</summary>
+    private sealed class RoomPlayer : IDisposable
+    {
+        private readonly RawClient.RawSocket _socket;
+        private readonly List<JsonArray> _heard = [];
+        private int _requestId;
+
+        private RoomPlayer(RawClient client, RawClient.RawSocket socket) => (Client, _socket) = (client, socket);
+
+        public RawClient Client { get; }
+
+        public int UserId => Client.UserId;
+
+        public static async Task<RoomPlayer> JoinAsync(TestServer server) => await ConnectAsync(await RawClient.JoinAsync(server));
+
+        public static async Task<RoomPlayer> ConnectAsync(RawClient client) => new(client, (await client.ConnectAsync()).Socket);
+
+        public async Task<string> AssignAsync(int level = 3) =>
+            (string)(await AskAsync("RatingEvent/AssignToRoom", new { EventId, Type = "ratingevents", CalendarId = Calendar, Level = level }))!;
+
+        public async Task<JsonNode?> AskAsync(string command, object? data)
+        {
+            var reply = await SendAsync(command, data);
+            Assert.Equal(0, (int)reply["Error"]!);
+            return reply["Result"];
+        }
+
+        public async Task<JsonNode> InfoAsync(string room) => (await AskAsync("RatingEvent/Info", new { RoomId = room }))!;
+
+        public async Task<int> ErrorOfAsync(string command, object? data) => (int)(await SendAsync(command, data))["Error"]!;
+
+        public async Task<JsonNode> HearAsync(string push)
+        {
+            while (true)
+            {
+                if (_heard.Find(message => (string)message[0]! == push) is { } heard)
+                {
+                    _heard.Remove(heard);
+                    return heard[1]!;
+                }
+
+                _heard.Add(Parse(await _socket.ReadAsync()));
+            }
+        }
+
+        public void Dispose() => _socket.Dispose();
+
+        private async Task<JsonNode> SendAsync(string command, object? data)
+        {
+            var requestId = ++_requestId;
+            var message = Parse(await _socket.AskAsync("42" + System.Text.Json.JsonSerializer.Serialize(new object[] { command, new { ReqId = requestId, Data = data } })));
+            while ((string)message[0]! != command || (int?)message[1]?["ReqId"] != requestId)
+            {
+                _heard.Add(message);
+                message = Parse(await _socket.ReadAsync());
+            }
+
+            return message[1]!;
+        }
+
+        private static JsonArray Parse(string packet) => JsonNode.Parse(packet[2..])!.AsArray();
+    }
+}
