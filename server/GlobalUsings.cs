@@ -5,3 +5,4 @@ global using Caldrom.Quenhal.Server.Content;
 global using Caldrom.Quenhal.Server.Hosting;
 global using Caldrom.Quenhal.Server.Residents;
 global using Caldrom.Quenhal.Server.Storage;
+global using Caldrom.Quenhal.Server.Calendar;

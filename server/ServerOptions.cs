@@ -10,6 +10,9 @@ public sealed record ServerOptions
     /// <summary>The addresses to listen on, separated by semicolons. Port 0 picks a free port.</summary>
     public string Urls { get; init; } = "http://127.0.0.1:0";
 
+    /// <summary>Whether the rotation of the live-event calendar adds its entries to the data document.</summary>
+    public bool ExpandsCalendar { get; init; } = true;
+
     /// <summary>The game's clock. Connection time-outs never follow it.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 

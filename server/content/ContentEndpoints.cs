@@ -3,7 +3,7 @@ using Microsoft.AspNetCore.StaticFiles;
 namespace Caldrom.Quenhal.Server.Content;
 
 /// <summary>What a client reads before it has an account: the remote configuration and the static files.</summary>
-internal sealed class ContentEndpoints(GameContent content) : IEndpoints
+internal sealed class ContentEndpoints(GameContent content, EventCalendar calendar) : IEndpoints
 {
     private const string StaticRoot = "s3/";
     private const string DataVersionName = "game";
@@ -35,7 +35,7 @@ internal sealed class ContentEndpoints(GameContent content) : IEndpoints
         var path = context.Request.Path.Value![(StaticRoot.Length + 1)..];
 
         // Every version of the application gets the same document.
-        var file = path.Split('/') is ["gamedata", _, DataVersionName + ".json"] ? content.Document : content.FindFile(path);
+        var file = path.Split('/') is ["gamedata", _, DataVersionName + ".json"] ? calendar.Document() : content.FindFile(path);
         return HttpDispatcher.ReplyAsync(
             context,
             file ?? throw RefusedException.NotFound("There is no such file."),

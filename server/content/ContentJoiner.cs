@@ -49,6 +49,9 @@ public sealed class ContentJoiner(string contentFolder)
         return !File.Exists(file) ? null : Read(file) as JsonObject ?? throw new ContentException($"{Describe(file)} must hold an object.");
     }
 
+    /// <summary>The rotation of the live-event calendar, by line number.</summary>
+    public JsonObject JoinCalendar() => JoinMap(contentFolder, "calendar");
+
     /// <summary>The texts of a language, with the English text wherever it has none of its own.</summary>
     public JsonObject JoinLocale(string language) => WithFallback(JoinOwnTexts(FallbackLanguage), language);
 

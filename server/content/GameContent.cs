@@ -23,6 +23,7 @@ public sealed class GameContent
         document.Remove(Gifts);
 
         Document = Json.WriteBytes(document);
+        Rotation = CalendarRotation.Read(joiner.JoinCalendar(), document);
         StartingStock = [.. joiner.JoinStartingStock().Select(item => KeyValuePair.Create(item.Key, CountOf(item)))];
         RemoteConfig = JsonSerializer.SerializeToElement(joiner.JoinRemoteConfig());
         BannedWords = ReadWords(Path.Combine(folder, "banned_words.txt"));
@@ -33,6 +34,9 @@ public sealed class GameContent
     public IReadOnlyList<KeyValuePair<string, int>> StartingStock { get; }
 
     internal byte[] Document { get; }
+
+    /// <summary>The lines from which the server makes the calendar's entries.</summary>
+    public CalendarRotation Rotation { get; }
 
     internal JsonElement RemoteConfig { get; }
 
@@ -47,6 +51,9 @@ public sealed class GameContent
     public static GameContent Load(string folder, Action<JsonObject>? editDocument = null) => Directory.Exists(folder)
         ? new GameContent(folder, editDocument)
         : throw new ContentException($"There is no content folder at {folder}.");
+
+    /// <summary>A copy of the data document, to change before it is served.</summary>
+    internal JsonObject DocumentTree() => JsonNode.Parse(Document)!.AsObject();
 
     /// <summary>A static file by its path below "/s3/". The path is only ever a key: no request reaches the disk.</summary>
     internal byte[]? FindFile(string path) => _files.GetValueOrDefault(path);

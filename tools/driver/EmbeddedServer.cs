@@ -24,6 +24,7 @@ public sealed class EmbeddedServer : IDisposable
             DataFolder = _folder.FullName,
             Content = isShipped ? Shipped.Value : GameContent.Load(client.ContentFolder, setup.EditData),
             Time = client.Clock,
+            ExpandsCalendar = setup.RunsCalendar,
             ReportError = _faults.Enqueue,
         });
         Resume();

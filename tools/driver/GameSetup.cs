@@ -18,6 +18,12 @@ public sealed record GameSetup
     /// <summary>Changes the data document that the server hands out.</summary>
     public Action<JsonObject>? EditData { get; init; }
 
+    /// <summary>
+    /// Whether the server fills the live-event calendar from its rotation. Off unless a test asks, so that no event opens its windows
+    /// by itself; entries that <see cref="EditData"/> writes are served either way.
+    /// </summary>
+    public bool RunsCalendar { get; init; }
+
     public Func<AppOptions, AppOptions> App { get; init; } = options => options;
 
     public Func<ServerOptions, ServerOptions> Server { get; init; } = options => options;

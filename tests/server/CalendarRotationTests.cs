@@ -1,0 +1,79 @@
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server.Calendar;
+using Caldrom.Quenhal.Server.Content;
+
+namespace Caldrom.Quenhal.Tests.Server;
+
+public sealed class CalendarRotationTests
+{
+    private const string Lines = """
+        {
+          "1": { "kind": "trailpass", "event": 1, "anchor": "2027-01-01T00:00:00Z", "periodHours": 672, "lengthHours": 672,
+                 "announcementHours": 24 },
+          "2": { "kind": "ratingevents", "event": 2, "anchor": "2027-01-01T00:00:00Z", "offsetHours": 48, "periodHours": 168,
+                 "lengthHours": 72, "announcementHours": 12 }
+        }
+        """;
+
+    [Fact]
+    public async Task The_served_calendar_reaches_two_weeks_ahead_keeps_two_months_of_ended_entries_and_keeps_its_ids()
+    {
+        using var folder = Content(Lines);
+        await using var server = await TestServer.StartAsync(options => options with { Content = GameContent.Load(folder.Path) });
+
+        // The clock stands at 2027-01-15 08:00.
+        var events = (await new RawClient(server).CallAsync("GET", "s3/gamedata/1.0/game.json"))["events"]!.AsObject();
+        Assert.Equal([5, 100001, 100002, 200001, 200002, 200003, 200004], events.Select(entry => int.Parse(entry.Key)).Order());
+        Assert.Equal(
+            """
+            {"status":"published","Servers":["prod"],"event":[{"collection":"ratingevents","item":2}],"announcement":43200,"startdate":"2027-01-17T00:00:00Z","enddate":"2027-01-20T00:00:00Z"}
+            """,
+            events["200003"]!.ToJsonString());
+        Assert.Equal("2027-01-29T00:00:00Z", events["100002"]!["startdate"]!.GetValue<string>());
+
+        server.Clock.Advance(TimeSpan.FromDays(100));
+        var later = server.Get<EventCalendar>().Occurrences();
+        Assert.All(later, run => Assert.InRange(run.End, server.Clock.GetUtcNow().AddDays(-62), DateTimeOffset.MaxValue));
+        Assert.All(later, run => Assert.InRange(run.Start, DateTimeOffset.MinValue, server.Clock.GetUtcNow().AddDays(14)));
+        Assert.Contains(later, run => run.Kind == "trailpass" && run.Start <= server.Clock.GetUtcNow() && server.Clock.GetUtcNow() < run.End);
+        Assert.All(later, run => Assert.Equal(run, server.Get<EventCalendar>().Find(run.Id)));
+        Assert.Null(server.Get<EventCalendar>().Find(300001));
+        Assert.Equal("2027-01-24T00:00:00Z", EventCalendar.Entry(server.Get<EventCalendar>().Find(200004)!)["startdate"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public async Task A_server_that_does_not_expand_the_calendar_serves_the_document_as_it_is()
+    {
+        using var folder = Content(Lines);
+        await using var server = await TestServer.StartAsync(options => options with
+        {
+            Content = GameContent.Load(folder.Path),
+            ExpandsCalendar = false,
+        });
+
+        var events = (await new RawClient(server).CallAsync("GET", "s3/gamedata/1.0/game.json"))["events"]!.AsObject();
+
+        Assert.Equal(["5"], events.Select(entry => entry.Key));
+    }
+
+    [Theory]
+    [InlineData("""{"0":{"kind":"trailpass","event":1,"anchor":"2027-01-01T00:00:00Z","periodHours":24,"lengthHours":24,"announcementHours":1}}""", "\"0\".id")]
+    [InlineData("""{"1":{"kind":"trailpass","event":9,"anchor":"2027-01-01T00:00:00Z","periodHours":24,"lengthHours":24,"announcementHours":1}}""", "\"1\".event")]
+    [InlineData("""{"1":{"kind":"trailpass","event":1,"anchor":"2027-01-01T00:00:00","periodHours":24,"lengthHours":24,"announcementHours":1}}""", "\"1\".anchor")]
+    [InlineData("""{"1":{"kind":"trailpass","event":1,"anchor":"2027-01-01T00:00:00Z","periodHours":24,"lengthHours":25,"announcementHours":1}}""", "\"1\".lengthHours")]
+    [InlineData("""{"1":{"kind":"trailpass","event":1,"anchor":"2027-01-01T00:00:00Z","periodHours":24,"lengthHours":24,"announcementHours":0}}""", "\"1\".announcementHours")]
+    [InlineData("""{"1":{"kind":"trailpass","event":1,"anchor":"2027-01-01T00:00:00Z","periodHours":24,"lengthHours":24,"announcementHours":1,"repeat":2}}""", "\"1\".repeat")]
+    [InlineData("""{"1":{"kind":"trailpass","event":1,"anchor":"2027-01-01T00:00:00Z","periodHours":240,"lengthHours":24,"announcementHours":1},"2":{"kind":"trailpass","event":1,"anchor":"2027-01-01T00:00:00Z","offsetHours":2000,"periodHours":48,"lengthHours":24,"announcementHours":1}}""", "still runs it")]
+    public void A_faulty_line_stops_the_server_naming_the_line_and_field(string lines, string named)
+    {
+        using var folder = Content(lines);
+
+        Assert.Contains(named, Assert.Throws<ContentException>(() => GameContent.Load(folder.Path)).Message);
+    }
+
+    private static TempFolder Content(string calendar) => new TempFolder()
+        .With("data/trailpass.json", """{"1":{"theme":"prairie"}}""")
+        .With("data/ratingevents.json", """{"2":{"prefab":"tulips"}}""")
+        .With("data/events.json", """{"5":{"status":"published","event":[{"collection":"ratingevents","item":2}]}}""")
+        .With("calendar.json", calendar);
+}
