@@ -51,11 +51,17 @@ public sealed class RoomDefinitions(GameContent content) : IService
     }
 }
 
-/// <summary>The calendar as the data document lists it: the entries that are published and run on this server.</summary>
-internal sealed class DocumentRoomCalendar(RoomDefinitions definitions) : IRoomCalendar
+/// <summary>
+/// The calendar as the data document lists it: the entries that are published and run on this server, and those that the rotation
+/// makes, whether or not they are listed at the moment.
+/// </summary>
+internal sealed class DocumentRoomCalendar(RoomDefinitions definitions, EventCalendar calendar) : IRoomCalendar
 {
     public CalendarEntry? Find(int calendarId)
     {
+        if (calendar.Find(calendarId) is { } occurrence)
+            return new CalendarEntry(occurrence.Kind, occurrence.EventId, occurrence.Start, occurrence.End);
+
         if (definitions.Document["events"]?[calendarId.ToString(CultureInfo.InvariantCulture)] is not JsonObject entry
             || entry.OptionalText("status") != "published" || !RoomDefinitions.RunsHere(entry))
             return null;
