@@ -132,13 +132,44 @@ public sealed class CheckTests
     }
 
     [Theory]
-    [InlineData("{ not json", "crops.json")]
-    [InlineData("""{"rye": 7}""", "crops.rye")]
+    [InlineData("{ not json", "content: cannot be joined: data/crops.json")]
+    [InlineData("""{"rye": 7}""", "data/crops.json:1: rye: Error converting value 7")]
     public void A_table_that_cannot_be_read_is_reported(string text, string named)
     {
         using var copy = CopyContent().With("data/crops.json", text);
 
-        Assert.Contains(named, ContentCheck.Run(copy.Path)[0].Message);
+        Assert.StartsWith(named, ContentCheck.Run(copy.Path)[0].ToString());
+    }
+
+    [Fact]
+    public void A_value_that_no_record_expects_is_named_by_its_file_and_line()
+    {
+        using var copy = CopyContent()
+            .With("data/configs/itembalance/planted.json", """
+                {"data": [
+                  {"Id": "planted_rye", "Tmie": 20},
+                  {"Id": "planted_corn",
+                   "Time": -40},
+                  {"Id": "planted_cotton", "Level": "two"}
+                ]}
+                """)
+            .With("data/units/planted.json", """
+                {
+                  "planted_barn": { "inherits": "bench" },
+                  "planted_shed": { "inherits": "planted_barn", "isunitmovable": "often" }
+                }
+                """);
+
+        var report = ContentCheck.Run(copy.Path).Select(problem => problem.ToString()).Where(line => line.Contains("planted"));
+
+        Assert.Equal(
+            [
+                "data/configs/itembalance/planted.json:2: data[0].Tmie: ItemBalanceConfig has no member \"Tmie\": misspelt, or not read by this game",
+                "data/configs/itembalance/planted.json:4: data[1].Time: -40 is out of range: it may not be negative",
+                "data/configs/itembalance/planted.json:5: data[2].Level: 'two' is not a number of type Int32",
+                "data/units/planted.json:3: planted_shed.isunitmovable: Could not convert string to boolean: often",
+            ],
+            report.Order());
     }
 
     private static TempFolder CopyContent()

@@ -20,13 +20,16 @@ public static class ContentCheck
             using var game = GameDriver.Start(Towns.New, setup);
             game.RunUntil(() => game.HasStarted || (Errors(game).Any() && Time.Real > StuckAfterSeconds));
 
-            // The rules need the tables; where those could not be read, the game's own error is all there is to say.
-            var rules = game.Get<SyncManager>().IsLoaded ? Discovery.CreateAll<IContentRule>(typeof(ContentCheck).Assembly) : [];
+            // The rules need the tables. Where those could not be read, the strict reading names the file and line, which says it
+            // better than the game's own error about the joined document; failing that, the game's error is all there is to say.
+            var loaded = game.Get<SyncManager>().IsLoaded;
+            var strict = StrictRead.Run(folder);
+            var rules = loaded ? Discovery.CreateAll<IContentRule>(typeof(ContentCheck).Assembly) : [];
             var content = new CheckedContent(game.Container);
-            List<Problem> broken = [.. rules.SelectMany(rule => rule.Check(content)).OfType<Problem>()];
+            List<Problem> broken = [.. strict, .. rules.SelectMany(rule => rule.Check(content)).OfType<Problem>()];
             broken.AddRange(RecordedArt.Stale(Path.Combine(folder, "art")).Select(file =>
                 new Problem(file, "recorded art", "differs from its recording: run the tools' record-art")));
-            return [.. broken.Concat(Errors(game)).Distinct()];
+            return [.. broken.Concat(loaded || strict.Count == 0 ? Errors(game) : []).Distinct()];
         }
         catch (ContentException exception)
         {

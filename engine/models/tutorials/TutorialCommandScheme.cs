@@ -1,3 +1,5 @@
+using System.ComponentModel.DataAnnotations;
+
 namespace Caldrom.Engine.Models;
 
 /// <summary>One step of a tutorial's script.</summary>
@@ -14,6 +16,7 @@ public sealed class TutorialCommandScheme
     public Dictionary<string, object?>? flow;
 
     /// <summary>Offsets from this step of the steps to run first when resuming here.</summary>
+    [Range(int.MinValue, -1)]
     public List<int> dependency = [];
 
     public bool sendToAnalytics;
