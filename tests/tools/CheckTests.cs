@@ -156,7 +156,8 @@ public sealed class CheckTests
             .With("data/units/planted.json", """
                 {
                   "planted_barn": { "inherits": "bench" },
-                  "planted_shed": { "inherits": "planted_barn", "isunitmovable": "often" }
+                  "planted_shed": { "inherits": "planted_barn", "isunitmovable": "often" },
+                  "planted_mill": { "states": [{ "state": { "Craft": { "StartSlotCuont": 3 } } }] }
                 }
                 """);
 
@@ -168,6 +169,7 @@ public sealed class CheckTests
                 "data/configs/itembalance/planted.json:4: data[1].Time: -40 is out of range: it may not be negative",
                 "data/configs/itembalance/planted.json:5: data[2].Level: 'two' is not a number of type Int32",
                 "data/units/planted.json:3: planted_shed.isunitmovable: Could not convert string to boolean: often",
+                "data/units/planted.json:4: planted_mill.states[0].state.Craft.StartSlotCuont: CraftSettingsScheme has no member \"StartSlotCuont\": misspelt, or not read by this game",
             ],
             report.Order());
     }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Buildings;
 using Caldrom.Quenhal.Server.Content;
 using Newtonsoft.Json.Linq;
 
@@ -18,22 +20,56 @@ public static class StrictRead
         List<Problem> problems = [];
 
         var origins = new ContentOrigins();
-        Read<SuperPublicScheme>(joiner.JoinDocument(origins), origins, lines, problems);
+        var document = joiner.JoinDocument(origins);
+        Read<SuperPublicScheme>(document, origins, lines, problems);
+        ReadBehaviours(document, origins, lines, problems);
         var giftOrigins = new ContentOrigins();
         Read<GiftsPublicScheme>(joiner.JoinGifts(giftOrigins), giftOrigins, lines, problems);
         return problems;
     }
 
-    private static void Read<T>(System.Text.Json.Nodes.JsonObject document, ContentOrigins origins, SourceLines lines, List<Problem> problems)
+    private static void Read<T>(JsonObject document, ContentOrigins origins, SourceLines lines, List<Problem> problems) =>
+        Read(typeof(T), document, [], origins, lines, problems);
+
+    /// <summary>A unit state keeps each behaviour's settings as they stand, for the behaviour to read as its own record.</summary>
+    private static void ReadBehaviours(JsonObject document, ContentOrigins origins, SourceLines lines, List<Problem> problems)
+    {
+        var register = new UnitBehaviourRegister([new GameUnitBahaviourRegister()]);
+        foreach (var (unit, row) in document["units"] as JsonObject ?? [])
+        {
+            var states = (row as JsonObject)?["states"] as JsonArray ?? [];
+            for (var index = 0; index < states.Count; index++)
+            {
+                foreach (var (key, settings) in states[index]?["state"] as JsonObject ?? [])
+                {
+                    if (settings is JsonObject && SettingsOf(register.FindEntry(key)?.Type) is { } type)
+                        Read(type, settings, ["units", unit, "states", index, "state", key], origins, lines, problems);
+                }
+            }
+        }
+    }
+
+    private static Type? SettingsOf(Type? behaviour)
+    {
+        for (var type = behaviour; type is not null; type = type.BaseType)
+        {
+            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(BaseUnitBehaviour<>))
+                return type.GetGenericArguments()[0];
+        }
+
+        return null;
+    }
+
+    private static void Read(Type type, JsonNode value, object[] at, ContentOrigins origins, SourceLines lines, List<Problem> problems)
     {
         List<StrictJsonMistake> mistakes = [];
-        StrictJson.Read<T>(document.ToJsonString(), mistakes);
+        StrictJson.Read(type, value.ToJsonString(), mistakes);
         foreach (var mistake in mistakes.DistinctBy(mistake => mistake.Path))
         {
-            var place = JsonPlace.Parse(mistake.Path);
+            List<object> place = [.. at, .. JsonPlace.Parse(mistake.Path)];
             var problem = origins.Find(place) is { } origin
                 ? new Problem($"{origin.File}:{lines.LineOf(origin)}", JsonPlace.Write(origin.Place), mistake.Message)
-                : new Problem("content", mistake.Path, mistake.Message);
+                : new Problem("content", JsonPlace.Write(place), mistake.Message);
             problems.Add(problem);
         }
     }

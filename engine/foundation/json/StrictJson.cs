@@ -21,7 +21,10 @@ public static partial class StrictJson
     private static readonly StrictResolver Resolver = new();
 
     /// <summary>Reads the whole text, passing over each wrong value and naming it in <paramref name="mistakes"/>.</summary>
-    public static T? Read<T>(string json, ICollection<StrictJsonMistake> mistakes)
+    public static T? Read<T>(string json, ICollection<StrictJsonMistake> mistakes) => (T?)Read(typeof(T), json, mistakes);
+
+    /// <inheritdoc cref="Read{T}"/>
+    public static object? Read(Type type, string json, ICollection<StrictJsonMistake> mistakes)
     {
         var settings = new JsonSerializerSettings
         {
@@ -38,7 +41,7 @@ public static partial class StrictJson
             },
         };
         using var reader = new JsonTextReader(new StringReader(json));
-        return JsonSerializer.Create(settings).Deserialize<T>(reader);
+        return JsonSerializer.Create(settings).Deserialize(reader, type);
     }
 
     // The reader's own words end with where it stood in the joined text, which the caller says better.
