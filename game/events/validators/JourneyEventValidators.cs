@@ -1,0 +1,108 @@
+using System.Globalization;
+
+namespace Caldrom.Quenhal.Events;
+
+/// <summary>Judges an expedition: each of its maps with its rewards, tutorial triggers, quests, wagon route and characters.</summary>
+public sealed class ExpeditionEventValidator(
+    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Container container)
+    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, container)
+{
+    private LocationsPublicModel? _locations;
+
+    public override string ValidatorType => EventTypesConstants.Expedition;
+
+    protected override Task OnInitializeAsync()
+    {
+        _locations = PublicModelProvider.Get<LocationsPublicModel>();
+        return Task.CompletedTask;
+    }
+
+    protected override object? FindScheme(int eventId) => PublicModelProvider.Get<ExpeditionEventPublicModel>()[eventId];
+
+    protected override void SetupValidationSteps(int eventId)
+    {
+        var scheme = (ExpeditionEventPublicScheme)FindScheme(eventId)!;
+        AddValidationStep(() => ValidateCollectionForNull(scheme.MapConfigs, validateEmptiness: true));
+        foreach (var map in scheme.MapConfigs ?? [])
+        {
+            AddValidationStep(() => ValidateForNull(map?.Id));
+            AddValidationStep(() => ValidateCollectionForNull(map?.Rewards, validateEmptiness: true));
+            AddValidationStep(() => ValidateCollectionForNull(map?.TutorialTriggers, validateEmptiness: true));
+            AddValidationStep(() => ValidateCollectionForNull(map?.Quests, validateEmptiness: true));
+            AddValidationStep(() => ValidateCollectionForNull(map?.Personages, validateEmptiness: true));
+            AddValidationStep(() => ValidateLocation(map?.Id));
+            AddValidationStep(() => ValidateCollection(map?.Rewards, reward => ValidateReward(reward?.RewardTemplate)));
+            AddValidationStep(() => ValidateCollection(map?.TutorialTriggers, ValidateTutorialTrigger));
+            AddValidationStep(() => ValidateCollection(map?.Quests, quest => ValidateQuest(quest)));
+            if (map?.WagonPoints is { } points)
+                AddValidationStep(() => ValidateCollection(points, point => point is not null && ValidateQuest(point.QuestId), validateEmptiness: false));
+            AddValidationStep(() => ValidateCollectionAsync(map?.Personages, ValidatePersonage));
+        }
+
+        AddValidationStep(() => ValidateForNull(scheme.tutorialKey));
+        AddValidationStep(() => ValidateTutorial(scheme.tutorialKey));
+    }
+
+    private bool ValidateLocation(string? locationId) =>
+        locationId is not null && _locations?.HasLocation(locationId) == true || Fail("No location with ID = " + locationId);
+
+    private bool ValidateTutorialTrigger(TutorialTrigger? trigger) =>
+        trigger is not null & ValidateQuest(trigger?.QuestId ?? 0, id => id == -1) & ValidateTutorial(trigger?.TutorialID);
+
+    private Task<bool> ValidatePersonage(string personagesId) => ValidatePrefabAsync("Personages/" + personagesId + ".prefab");
+}
+
+/// <summary>
+/// Judges a runner event: its stages, gifts, chests and lanes. A runner whose lanes cost nothing or never grow harder cannot be
+/// played, so both lists must have entries.
+/// </summary>
+public sealed class RunnerEventValidator(
+    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Container container)
+    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, container)
+{
+    public override string ValidatorType => EventTypesConstants.Runner;
+
+    protected override object? FindScheme(int eventId) => PublicModelProvider.Get<RunnerEventPublicModel>()[eventId];
+
+    protected override void SetupValidationSteps(int eventId)
+    {
+        var scheme = (RunnerEventPublicScheme)FindScheme(eventId)!;
+        var config = scheme.runner_config;
+        AddValidationStep(() => ValidateForNull(scheme.tutorialKey));
+        AddValidationStep(() => ValidateForNull(scheme.currency));
+        AddValidationStep(() => ValidateCollectionForNull(scheme.stages, validateEmptiness: true));
+        AddValidationStep(() => ValidateCollectionForNull(scheme.gifts, validateEmptiness: true));
+        AddValidationStep(() => ValidateForNull(config));
+        AddValidationStep(() => ValidateCollectionForNull(config?.line_cost, validateEmptiness: true));
+        AddValidationStep(() => ValidateCollectionForNull(config?.complication, validateEmptiness: true));
+        AddValidationStep(() => ValidateCollectionForNull(config?.obstacles, validateEmptiness: true));
+        AddValidationStep(() => ValidateCollectionForNull(config?.reward_chest_icons, validateEmptiness: true));
+        AddValidationStep(() => ValidateCollectionForNull(scheme.RewardGroups, validateEmptiness: true));
+        AddValidationStep(() => ValidateCollection(scheme.RewardGroups, group => ValidateRewardGroup(group, config?.reward_chest_icons)));
+        AddValidationStep(() => ValidateCollection(scheme.stages, stage => ValidateReward(stage?.reward)));
+        AddValidationStep(() => ValidateCollection(config?.line_cost, ValidateLineCost));
+        AddValidationStep(() => ValidateCollection(config?.obstacles, ValidateObstacle));
+        AddValidationStep(() => ValidateCollection(scheme.gifts, gift => ValidateRewardItem(gift?.item_id)));
+        AddValidationStep(() => ValidateTutorial(scheme.tutorialKey));
+        AddValidationStep(() => ValidateItem(scheme.currency));
+    }
+
+    private bool ValidateRewardGroup(EventRewardGroupScheme? group, List<KeyValuePair<int, string>>? rewardChestIcons)
+    {
+        if (group is null)
+            return false;
+
+        var rewarded = ValidateReward(group.reward);
+        return (rewardChestIcons ?? []).Any(icon => icon.Key == group.id)
+            ? rewarded
+            : Fail($"No corresponding chest icon for reward with id = {group.id}") && rewarded;
+    }
+
+    private bool ValidateLineCost(LineCost? lineCost) =>
+        lineCost is not null && (Enum.GetNames<LineType>().Contains(lineCost.line_type, StringComparer.Ordinal)
+            || int.TryParse(lineCost.line_type, CultureInfo.InvariantCulture, out _))
+        || Fail("No line type " + lineCost?.line_type);
+
+    private bool ValidateObstacle(ObstacleSetting? obstacle) =>
+        obstacle is not null && ValidateForNull(obstacle.speed) && ValidateForNull(obstacle.spawn_delay);
+}
