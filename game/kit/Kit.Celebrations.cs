@@ -7,6 +7,12 @@ public sealed partial class Kit
     private static readonly Color[] ConfettiColors =
         [Theme.Gold, Color.Rgb(0xf0523c), Color.Rgb(0x4fb4f2), Color.Rgb(0x7fd63c), Color.Rgb(0xc07cf0), Color.White];
 
+    /// <summary>
+    /// How a blurred picture of the town is tinted, so that it lies as dark as the town does under a window's shade: every overlay of
+    /// rewards dims the town alike, blurred or not.
+    /// </summary>
+    public static Color ShadeTint { get; } = new(1 - BaseWindowBehaviour.ShadeAlpha, 1 - BaseWindowBehaviour.ShadeAlpha, 1 - BaseWindowBehaviour.ShadeAlpha, 0);
+
     /// <summary>A window without a frame, whose content stands straight on the shade. Only its own buttons close it.</summary>
     public Node Stage<T>(Func<T, Node[]> content) where T : BaseWindowController, new()
     {

@@ -102,7 +102,9 @@ public sealed partial class Kit
     /// <summary>A wagon wheel that turns while something loads.</summary>
     public Node Loading(string name, float size = 84) => Icon(name, "wagon_wheel", size).Having(new Spinner { DegreesPerSecond = -200 });
 
-    private static Node Veil(string name) => new Node(name).Stretched(-2000).Having(new Image { Color = Color.Black.WithAlpha(0.45f) });
+    // The same shade as a window's over the town, so that whatever lies beneath reads as behind.
+    private static Node Veil(string name) =>
+        new Node(name).Stretched(-2000).Having(new Image { Color = Color.Black.WithAlpha(BaseWindowBehaviour.ShadeAlpha) });
 
     /// <summary>
     /// Keeps the pointer from its parent while a tutorial shows a gesture.

@@ -13,7 +13,7 @@ internal sealed class GalleryCommand : IToolCommand
     public Command Describe()
     {
         var folder = new Argument<string>("dir") { Description = "The folder for the pictures." };
-        var match = new Option<string>("--match") { Description = "Only names that contain this.", DefaultValueFactory = _ => "" };
+        var match = new Option<string>("--match") { Description = "Only names that contain this, or one of several split by |.", DefaultValueFactory = _ => "" };
         var size = new Option<Vector2Int?>("--size") { Description = "The screen, 1600x900 unless given.", CustomParser = ParseSize };
 
         var command = new Command("gallery", "Saves a picture of every window and every atlas.") { folder, match, size };
@@ -48,6 +48,6 @@ internal sealed class GalleryCommand : IToolCommand
         Console.WriteLine($"{folder}: {layouts.Count} windows, {atlases.Count} sheets, {faults.Count} faults.");
         return faults.Count == 0 ? 0 : 1;
 
-        bool Matches(string name) => name.Contains(match, StringComparison.OrdinalIgnoreCase);
+        bool Matches(string name) => match.Split('|').Any(part => name.Contains(part, StringComparison.OrdinalIgnoreCase));
     }
 }

@@ -114,6 +114,7 @@ public sealed class LockitsManager(SignalBus signalBus, IMainConfig mainConfig, 
             return;
 
         _lockitPublicModel = table;
+        Shown.Follow(code);
         signalBus.Fire(new LanguageChangedSignal(code));
     }
 

@@ -70,9 +70,9 @@ public sealed class TimeConvertUtil(ILocaleSource locales)
         rest == 0 ? Say(keyWithoutRest, whole) : Say(keyWithRest, whole, rest);
 
     // A countdown asks this every second, so the numbers go straight into the arguments.
-    private string Say(string key, int number) => locales.Translate(key, number.ToString());
+    private string Say(string key, int number) => locales.Translate(key, Shown.Number(number));
 
-    private string Say(string key, int first, int second) => locales.Translate(key, first.ToString(), second.ToString());
+    private string Say(string key, int first, int second) => locales.Translate(key, Shown.Number(first), Shown.Number(second));
 
     private string MonthKey(int month) => month switch
     {

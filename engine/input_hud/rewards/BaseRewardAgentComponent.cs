@@ -32,7 +32,7 @@ public class BaseRewardAgentComponent : Component, IRewardAgentComponent
         SetupMaterial(itemId, type);
     }
 
-    public void SetCountText(int count) => CountText.Text = count < 2 ? "" : count.ConvertToCashForm();
+    public void SetCountText(int count) => CountText.Text = count < 2 ? "" : Shown.Number(count);
 
     public void SetupMaterial(string itemId, EntityType type)
     {

@@ -33,7 +33,7 @@ public sealed class PlantInfoController : Component, IInfoController
         Timer.Node.Active = AmbarCount.Node.Active = available;
         Timer.SetActiveBooster(_boosters.HasBooster(BoosterTags.GrowBooster));
         Timer.TimerText.Text = _timeConvert.SecondsToStringLocalized(_boosters.BoostValue(BoosterTags.GrowBooster, config.Time));
-        AmbarCount.Localize(_lockits.GetKeysMap().InTheBarnKey, $"{_stock.TotalCount(id)}");
+        AmbarCount.Localize(_lockits.GetKeysMap().InTheBarnKey, Shown.Number(_stock.TotalCount(id)));
     }
 
     private bool ShowObstacle(string id, int level)
@@ -41,7 +41,7 @@ public sealed class PlantInfoController : Component, IInfoController
         var keys = _lockits.GetKeysMap();
         var missing = MissingProducer(id);
         if (_player.Level < level)
-            NotAvailableText.Localize(keys.RequireLevelKey, $"{level}");
+            NotAvailableText.Localize(keys.RequireLevelKey, Shown.Number(level));
         else if (missing is not null)
             NotAvailableText.Localize(keys.RequiredXKey, _lockits.Translate(missing.Title));
 

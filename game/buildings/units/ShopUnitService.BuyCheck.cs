@@ -64,7 +64,7 @@ public sealed partial class ShopUnitService
     }
 
     private void TellRequiredLevel(int level) =>
-        _signalBus.Fire(new ShopUnitRequireTextSignal(_lockitsManager.GetKeysMap().RequireLevelKey, $"{level}"));
+        _signalBus.Fire(new ShopUnitRequireTextSignal(_lockitsManager.GetKeysMap().RequireLevelKey, Shown.Number(level)));
 
     private void OfferPopulationHelp(int count, bool isAtLimit) =>
         _signalBus.Fire(new OpenWindowSignal(PopulationHelpWindowController.PrefabName, new PopulationHelpWindowController.Params

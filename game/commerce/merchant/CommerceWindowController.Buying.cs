@@ -106,7 +106,7 @@ public sealed partial class CommerceWindowController
             ButtonAtlasType = SpriteAtlasManager.UiIcons,
             BttnInfo = keys.BuyKey,
             BttnIcon = currency,
-            BttnPrice = amount.ConvertToCashForm(),
+            BttnPrice = Shown.Number(amount),
             Action = OnBuySlot,
         }));
     }

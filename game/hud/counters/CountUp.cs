@@ -11,7 +11,7 @@ internal static class CountUp
     public static Tween Run(Node owner, int from, int to, float seconds, Action<int> show) =>
         Tween.Value(owner, 0, 1, seconds, t => show(from + (int)((to - from) * (double)t))).WithEase(Ease.OutCubic);
 
-    public static string Fraction(int count, int max) => $"{count.ConvertToCashForm()}/{max.ConvertToCashForm()}";
+    public static string Fraction(int count, int max) => Shown.Fraction(count, max);
 
     public static float Share(int count, int max) => max > 0 ? (float)count / max : 0;
 }

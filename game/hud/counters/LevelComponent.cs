@@ -72,6 +72,6 @@ public sealed class LevelComponent : Component
     {
         SpawnPosition = PointForHint.Position,
         Text = _lockitsManager.GetKeysMap().LevelHintTextKey,
-        NumberTxt = Math.Max(0, _maxExp - _currExp).ConvertToCashForm(),
+        NumberTxt = Shown.Number(Math.Max(0, _maxExp - _currExp)),
     }));
 }

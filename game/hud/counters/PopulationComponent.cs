@@ -53,6 +53,6 @@ public sealed class PopulationComponent : Component
     {
         SpawnPosition = PointForHint.Position,
         Text = _lockitsManager.GetKeysMap().PopulationHintTextKey,
-        NumberTxt = _citizens.Citizens.ConvertToCashForm(),
+        NumberTxt = Shown.Number(_citizens.Citizens),
     }));
 }

@@ -33,6 +33,6 @@ public sealed class DescriptionUnitHintInfo : BaseHintView<DescriptionUnitHintPa
     private void ShowCitizens(string icon, int count)
     {
         Citizens.Node.Active = true;
-        Citizens.Setup(_atlases.GetSprite(icon, SpriteAtlasManager.Items), count.ConvertToCashForm());
+        Citizens.Setup(_atlases.GetSprite(icon, SpriteAtlasManager.Items), Shown.Number(count));
     }
 }

@@ -19,7 +19,7 @@ public sealed class RewardHint : BaseHintView<RewardHint.RewardHintParam>
         foreach (var (id, count) in param.Reward)
         {
             RewardContainer.Node.With(HintLayouts.Item(_kit, out var item));
-            item.Setup(Icons.Get(id), (param.ShowCountWithX ? "x" : "") + count.ConvertToCashForm());
+            item.Setup(Icons.Get(id), param.ShowCountWithX ? Shown.Times(count) : Shown.Number(count));
         }
     }
 

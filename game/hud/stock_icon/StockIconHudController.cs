@@ -97,7 +97,7 @@ public sealed class StockIconHudController : Component
         }
         else
         {
-            Bar.UpdateBarText((_unitService.GetUnitsOnStockCount() - _storedUnits.PendingUnitCount).ConvertToCashForm());
+            Bar.UpdateBarText(Shown.Number(_unitService.GetUnitsOnStockCount() - _storedUnits.PendingUnitCount));
             Bar.ResetBar();
         }
     }

@@ -10,8 +10,11 @@ public sealed class ItemList : Component
 
     public IReadOnlyList<ItemView> Views => _views;
 
-    public void Show(IEnumerable<KeyValuePair<string, int>>? items, string prefix = "") =>
-        Fill(items, (view, item) => view.Show(item.Key, item.Value, prefix));
+    public void Show(IEnumerable<KeyValuePair<string, int>>? items) => Fill(items, (view, item) => view.Show(item.Key, item.Value));
+
+    /// <summary>Each as a count of things: ×3.</summary>
+    public void ShowTimes(IEnumerable<KeyValuePair<string, int>>? items) =>
+        Fill(items, (view, item) => view.Show(item.Key, Shown.Times(item.Value)));
 
     /// <param name="have">How many of an item the player has.</param>
     public void ShowNeeds(IEnumerable<KeyValuePair<string, int>>? items, Func<string, int> have) =>

@@ -9,7 +9,7 @@ public sealed class ItemView : Component
 
     public required Label Count { get; init; }
 
-    public void Show(string id, int count, string prefix = "") => Show(id, prefix + count.ConvertToCashForm());
+    public void Show(string id, int count) => Show(id, Shown.Number(count));
 
     public void Show(string id, string text)
     {
@@ -21,7 +21,7 @@ public sealed class ItemView : Component
     /// <summary>"3/5", green when there is enough and red when there is not.</summary>
     public void ShowNeed(string id, int have, int need)
     {
-        Show(id, $"{have.ConvertToCashForm()}/{need.ConvertToCashForm()}");
+        Show(id, Shown.Fraction(have, need));
         var (good, bad) = Count.Style.Effect == TextEffect.None ? (Theme.Good, Theme.Bad) : (Theme.BrightGood, Theme.BrightBad);
         Count.Color = have >= need ? good : bad;
     }

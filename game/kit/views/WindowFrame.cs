@@ -8,6 +8,7 @@ public sealed class WindowFrame : Component, ICoverablePart
     [NotCloned] private int _covers;
     private Tween? _ribbonFade;
     private Tween? _closeFade;
+    private Tween? _bodyFade;
 
     public required Image Back { get; init; }
 
@@ -34,14 +35,16 @@ public sealed class WindowFrame : Component, ICoverablePart
     }
 
     /// <summary>
-    /// While a popup or another window with a shade lies over this frame, its dimmed ribbon and cross make way, since they would stand
-    /// just above that one's own. Called once with true and once with false by each thing that covers it.
+    /// While a popup or another window with a shade lies over this frame, its ribbon, cross and content make way, so that no word of
+    /// it shows half covered beside that one: only the empty frame stays, under the shade. Called once with true and once with false
+    /// by each thing that covers it.
     /// </summary>
     public void SetCovered(bool isCovered)
     {
         _covers = Math.Max(0, _covers + (isCovered ? 1 : -1));
         var alpha = _covers > 0 ? 0 : 1;
         _ribbonFade = Fade(Ribbon, alpha, _ribbonFade);
+        _bodyFade = Fade(Body, alpha, _bodyFade);
         if (Close.Node.Exists)
             _closeFade = Fade(Close.Node, alpha, _closeFade);
     }

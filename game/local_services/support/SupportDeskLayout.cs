@@ -17,7 +17,7 @@ public sealed class SupportDeskLayout(ServiceDialogs dialogs, TicketService tick
                 kit.PlayerText("Subject", out var subject, TextLook.Strong.Left).FlexibleWidth(),
                 kit.Value("Filed", out var filed, TextLook.Small.OneLine.Colored(Theme.Faded))),
             kit.PlayerText("Message", out var message, TextLook.Small.Sized(23).Left)).Gap(4).Padded(new Insets(24, 14, 24, 22));
-        var date = DateTimeOffset.FromUnixTimeSeconds(ticket.CreatedAt).ToLocalTime().ToString("g", Device.Culture);
+        var date = Shown.DateAndTime(DateTimeOffset.FromUnixTimeSeconds(ticket.CreatedAt).LocalDateTime);
         (subject.Text, filed.Text, message.Text) = (ticket.Subject, $"#{ticket.Id} · {date}", ticket.Body);
         return card;
     }
@@ -46,7 +46,7 @@ public sealed class SupportDeskLayout(ServiceDialogs dialogs, TicketService tick
     private static Node ListPage(Kit kit, LocalSupportDesk desk) => kit.Column("Tickets",
         kit.ScrollList("List", out desk.Entries).With(kit.Text("Note", null, out desk.ListNote).Covering(60)),
         kit.Buttons(
-            kit.Button("ExtraButton", null, ButtonLook.Danger, out desk.ExtraButton).Wide(340).Hidden(),
+            kit.Button("ExtraButton", null, ButtonLook.Amber, out desk.ExtraButton).Wide(340).Hidden(),
             kit.Button("ReloadButton", "loading:retry", "refresh", ButtonLook.Amber, out desk.ReloadButton),
             kit.Button("NewTicketButton", "desk:new", "edit", ButtonLook.Confirm, out desk.NewButton).Wide(340)));
 

@@ -22,7 +22,7 @@ public sealed class MailboxMessageItem : BaseLoopScrollItem
         Node.Name = $"Message{message.Id}";
         UnreadMark.Active = !message.Received;
         Header.Localize(message.HeaderKey);
-        Date.Text = TimeManager.UnixTimestampToDateTime(message.CreatedTime).ToString("yyyy/MM/dd", CultureInfo.InvariantCulture);
+        Date.Text = Shown.Date(TimeManager.UnixTimestampToDateTime(message.CreatedTime));
         ShowIcon(message);
         ReadButton.SetListener(() =>
         {

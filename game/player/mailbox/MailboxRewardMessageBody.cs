@@ -12,7 +12,7 @@ public sealed class MailboxRewardMessageBody : BaseMailboxMessageBody
     {
         base.Initialize(message);
         var rewards = message.GetRewardsList(_templates) ?? [];
-        Rewards.Show(rewards, prefix: "x");
+        Rewards.ShowTimes(rewards);
         TakeButton.Node.Active = rewards.Count > 0;
         TakeButton.SetListener(() => OnTakeReward(message, rewards));
     }

@@ -19,9 +19,9 @@ internal sealed class OptionsWindowLayout : WindowLayout
                         .Out(out window.LangCode))),
             Social(kit, window.Social),
             kit.Buttons(
-                kit.Button("PrivacyButton", "privacy:title", "shield", ButtonLook.Blue, out window.PrivacyButton).Wide(326),
-                kit.Button("SupportButton", "support:title", "chat", ButtonLook.Confirm, out window.SupportButton).Wide(326),
-                kit.Button("FaqButton", "support:faq", "question", ButtonLook.Confirm, out window.FaqButton).Wide(326),
+                kit.Button("PrivacyButton", "privacy:title", "shield", ButtonLook.Amber, out window.PrivacyButton).Wide(326),
+                kit.Button("SupportButton", "support:title", "chat", ButtonLook.Amber, out window.SupportButton).Wide(326),
+                kit.Button("FaqButton", "support:faq", "question", ButtonLook.Amber, out window.FaqButton).Wide(326),
                 kit.Button("AboutButton", "about:title", "book", ButtonLook.Amber, out window.AboutButton).Wide(326)),
             kit.Row(kit.Identity(), kit.Spring(), kit.LinkButton("DeleteAccountButton", "delete:title", out window.DeleteAccountButton))))
             .Out(out OptionsWindowController window);
@@ -73,6 +73,6 @@ internal sealed class OptionsWindowLayout : WindowLayout
         kit.Text("Description", null, out panel.Description),
         kit.Buttons(
             kit.Button("RedButton", null, ButtonLook.Danger, out panel.RedButton).Out(out panel.RedText),
-            kit.Button("GreenButton", null, ButtonLook.Confirm, out panel.GreenButton).Out(out panel.GreenText)))
+            kit.Button("GreenButton", null, ButtonLook.Amber, out panel.GreenButton).Out(out panel.GreenText)))
         .Out("Title", out panel.Header);
 }

@@ -17,7 +17,7 @@ public sealed class ProfileAchievementTab : Component
             .Select(entry => new ProfileAchievementElement.Params(
                 entry.Key, entry.Value, progress.GetPoints(entry.Key), progress.GetRewardedStage(entry.Key), OnAchievementReceived))
             .ToList();
-        CompletedStagesText.Text = $"{rows.Sum(row => row.Stage)}/{rows.Sum(row => row.Scheme.stages.Count)}";
+        CompletedStagesText.Text = Shown.Fraction(rows.Sum(row => row.Stage), rows.Sum(row => row.Scheme.stages.Count));
         return rows;
     }
 

@@ -30,7 +30,7 @@ public sealed class ProfileStatsElement : BaseMaterialCellElement
     private void UpdateData()
     {
         var points = _stats.GetPoints(_id);
-        CountTxt.Text = CountsMinutes ? Duration(points * TimeManager.SecondsInMinute) : points.ConvertToCashForm();
+        CountTxt.Text = CountsMinutes ? Duration(points * TimeManager.SecondsInMinute) : Shown.Number(points);
     }
 
     // The first hour is shown to the second.

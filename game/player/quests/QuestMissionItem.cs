@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Windows;
 
 /// <summary>A mission's row: its progress, a button that leads to where it is played, and one that buys it off.</summary>
@@ -40,7 +42,7 @@ public sealed class QuestMissionItem : Component
         var isOpen = !_progress.Done;
         Check.Active = !isOpen;
         Counter.Node.Active = isOpen && _mission.func != LogicFunction.EQUAL;
-        Counter.Text = $"<color=#FF1C00>{_progress.Value}</color>/{_mission.value}";
+        Counter.Text = $"<color=#FF1C00>{Shown.Number(_progress.Value)}</color>/{(int.TryParse(_mission.value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var goal) ? Shown.Number(goal) : _mission.value)}";
         HelpButton.Node.Active = isOpen && _mission.target.Count > 0;
         BuyButton.Node.Active = isOpen && !string.IsNullOrEmpty(_mission.skip_item) && _mission.skip_count != 0;
         if (BuyButton.Node.Active)

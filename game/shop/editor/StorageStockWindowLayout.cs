@@ -20,7 +20,7 @@ internal sealed class StorageStockWindowLayout : WindowLayout
                 kit.Button("HideGroupButton", "editor:hide_group", "box", ButtonLook.Amber, out window.HideGroupButton)));
 
         var decision = kit.Row("Decision",
-            kit.DismissButton("CancelButton", "cancel", ButtonLook.Danger, window).Wide(220),
+            kit.DismissButton("CancelButton", "cancel", ButtonLook.Amber, window).Wide(220),
             kit.Strip("Advice", PanelLook.Shade, kit.Text("Text", null, out window.Advice, TextLook.Caption.Sized(26))).Sized(640, 76),
             kit.Button("ApplyButton", "editor:apply", ButtonLook.Confirm, out window.ApplyButton).Wide(220).Out(out window.ApplyRefusal),
             kit.HelpButton("unit_stock_temp"));

@@ -9,7 +9,7 @@ internal sealed class RewardChestWindowLayout : RewardWindowLayout
         window.ItemTemplate = Prizes(kit);
         return
         [
-            new Node("Blur").Stretched().Having(new Image { Color = Color.Rgb(0x70665c).WithAlpha(0), BlocksPointer = false })
+            new Node("Blur").Stretched().Having(new Image { Color = Kit.ShadeTint, BlocksPointer = false })
                 .Having(new BlurHelperComponent(), out window.Blur),
             Shine(kit, 860).At(0, -40).With(kit.Confetti("Confetti")).Out(out window.Shine),
             Heading(kit, out window.TitleTxt).At(0, 360),

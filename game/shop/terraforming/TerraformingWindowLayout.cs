@@ -26,7 +26,7 @@ internal sealed class TerraformingWindowLayout : WindowLayout
             kit.Icon("Tile", null, 120, out window.OperationIcon),
             kit.Text("Text", null, out window.OperationText).Wide(330),
             DestroyRoad("TakeUpRoadButton"),
-            kit.DismissButton("DeclineButton", "cancel", ButtonLook.Danger, window).Wide(190),
+            kit.DismissButton("DeclineButton", "cancel", ButtonLook.Amber, window).Wide(190),
             kit.Button("ApplyButton", "editor:apply", ButtonLook.Confirm, out window.ApplyButton).Wide(190));
 
         var simpleView = kit.RoundButton("SimpleViewButton", "eye", ButtonLook.Blue, out var eye, 88)

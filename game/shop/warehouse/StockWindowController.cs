@@ -109,9 +109,9 @@ public sealed class StockWindowController : BaseStockWindowController
     private void UpdateCapacityBar()
     {
         var (fill, volume) = (_capacity.GetStockFill(), _capacity.GetStockVolume());
-        CapacityText.Text = $"{fill}/{volume}";
+        CapacityText.Text = Shown.Fraction(fill, volume);
         CapacityBar.Value = volume == 0 ? 0 : (float)((long)fill * Percent / volume) / Percent;
         AddCapacityContainer.Active = _boosters.HasBooster(BoosterTags.StockBooster);
-        AddCapacityText.Text = $"+{_boosters.GetBoosterPercent(BoosterTags.StockBooster)}%";
+        AddCapacityText.Text = "+" + Shown.Percent(_boosters.GetBoosterPercent(BoosterTags.StockBooster) / 100.0);
     }
 }

@@ -81,9 +81,9 @@ public sealed class ItemDemonstrateDialogWindowController : BaseDialogWindowCont
     {
         slot.Show(item.Key, item.Value);
         if (item.Key == CurrencyName.Hard)
-            slot.Count.Text = item.Value.ConvertToCashForm();
+            slot.Count.Text = Shown.Number(item.Value);
         else
-            slot.Count.Text = item.Value > 1 ? item.Value.ToInvariantString() : "";
+            slot.Count.Text = item.Value > 1 ? Shown.Number(item.Value) : "";
     }
 
     private async Task<DialogCharacter> SetUpCharacter(DialogPhraseScheme phrase)

@@ -5,5 +5,5 @@ public sealed class ChestPointsComponent : Component
 {
     public Label PointsField = null!;
 
-    public void Setup(int points) => PointsField.Text = $"{points}";
+    public void Setup(int points) => PointsField.Text = Shown.Number(points);
 }

@@ -50,7 +50,7 @@ public sealed class UserAgreementWindowController : BaseUserAgreementWindowContr
     {
         AgeDropdown.ClearOptions();
         AgeDropdown.AddOptions([lockitsManager.Translate("agreement:age:none")]);
-        AgeDropdown.AddOptions(Enumerable.Range(1, OldestAge).Select(age => $"{age:00}"));
+        AgeDropdown.AddOptions(Enumerable.Range(1, OldestAge).Select(age => Shown.Number(age)));
     }
 
     private void OnAgeSelected(int index)

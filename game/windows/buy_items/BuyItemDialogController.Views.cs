@@ -39,7 +39,7 @@ public partial class BuyItemDialogController
         if (!purchase.TrueForAll(item => itemProvider.GetBuyPrice(item.Key, item.Value).Value > 0))
             ShowRefusingButton();
         else if (CustomParams.ShowTotalPrice && price.Value > 0)
-            ShowButton(lockitsManager.GetKeysMap().BuyAllKey, price.Key, price.Value.ConvertToCashForm());
+            ShowButton(lockitsManager.GetKeysMap().BuyAllKey, price.Key, Shown.Number(price.Value));
         else
             ShowButton(CustomParams.ButtonMainLableKey);
     }

@@ -12,7 +12,7 @@ public sealed class BuyItemPackWindowElement : Component
 
     public void Initialize(string itemId, int count, int price)
     {
-        Item.Show(itemId, count, "X");
+        Item.Show(itemId, Shown.Times(count));
         BuyButton.SetPrice(CurrencyName.Hard, price);
         BuyButton.Button.SetListener(() => OnBuy(itemId, count, price));
     }

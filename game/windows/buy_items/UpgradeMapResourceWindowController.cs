@@ -14,7 +14,7 @@ public sealed class UpgradeMapResourceWindowController : BuyItemDialogController
         var upgrade = (Params)CustomParams;
         OldValue.SetNumber(upgrade.OldValue);
         NewValue.SetNumber(upgrade.NewValue);
-        Frame.Title.Localize(upgrade.TitleKey, $"{upgrade.NewLevel}");
+        Frame.Title.Localize(upgrade.TitleKey, Shown.Number(upgrade.NewLevel));
     }
 
     protected override void CheckIfAllRequiredMaterialsAreInstock()

@@ -41,7 +41,7 @@ public sealed class DailyBonusLiteWindowController : DailyBonusWindowController
         TimerDisplay.Active = !CanCollect;
     }
 
-    private static string AmountOf(KeyValuePair<string, int> item) => item.Value.ToString("N0", CultureInfo.InvariantCulture);
+    private static string AmountOf(KeyValuePair<string, int> item) => Shown.Number(item.Value);
 
     private void ShowLarge(ItemView view, KeyValuePair<string, int> item)
     {

@@ -14,7 +14,7 @@ internal sealed class MessageWindowLayout : WindowLayout
                     kit.Icon("Icon", null, 150, out window.MessageImage)).Out(out window.ContainerImage),
                 kit.Text("Message", null, out window.MessageText).FlexibleWidth()).Padded(Insets.Symmetric(0, 12)),
             kit.Buttons(
-                kit.Button("RedButton", null, ButtonLook.Danger, out window.RedButton).Out(out window.RedButtonText),
+                kit.Button("RedButton", null, ButtonLook.Amber, out window.RedButton).Out(out window.RedButtonText),
                 kit.Button("GreenButton", null, ButtonLook.Confirm, out window.GreenButton).Out(out window.GreenButtonText)));
     });
 

@@ -54,14 +54,14 @@ public class MaterialItemBehaviour : Component, IMaterialItemBehaviour, IUITutor
     public virtual void SetupCount(int count)
     {
         (MaterialCount, _countNeed) = (count, null);
-        CountText?.Text = FormatSetupCounterText.Replace("{0}", count.ConvertToCashForm());
+        CountText?.Text = FormatSetupCounterText.Replace("{0}", Shown.Number(count));
         Checkmark?.Active = false;
     }
 
     public void SetupCountWithX(int count)
     {
         SetupCount(count);
-        CountText?.Text = "x" + count.ConvertToCashForm();
+        CountText?.Text = Shown.Times(count);
     }
 
     public void SetupCount(int countNeed, int countAvailable)
@@ -79,8 +79,8 @@ public class MaterialItemBehaviour : Component, IMaterialItemBehaviour, IUITutor
     }
 
     public virtual string CountsToString(int countNeed, int countAvailable) =>
-        $"<color={(countAvailable < countNeed ? "#B93221" : "#51AC1A")}>{countAvailable.ConvertToCashForm()}</color>/"
-        + countNeed.ConvertToCashForm();
+        $"<color={(countAvailable < countNeed ? "#B93221" : "#51AC1A")}>{Shown.Number(countAvailable)}</color>/"
+        + Shown.Number(countNeed);
 
     public virtual void SetCountTextPreset(string id)
     {

@@ -35,7 +35,7 @@ public sealed class SmartIconCountField : Component
             var color = booster ? BoosterColor : tint ? TintColor : DefaultColor;
             TitleTxt?.Localize(_items.GetTitle(materialID));
             Icon.Sprite = Icons.Get(materialID);
-            CountTxt.Text = $"{prefix}<color=#{color.ToHex()}>{count}</color>{(requireCount > 0 ? $"/{requireCount}" : "")}{suffix}";
+            CountTxt.Text = $"{prefix}<color=#{color.ToHex()}>{Shown.Number(count)}</color>{(requireCount > 0 ? "/" + Shown.Number(requireCount) : "")}{suffix}";
         }
 
         Layout.RebuildNow(Node);

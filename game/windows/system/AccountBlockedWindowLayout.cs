@@ -9,7 +9,7 @@ internal sealed class AccountBlockedWindowLayout : WindowLayout
             kit.Column(
                 kit.Notice("locked_gate", out window.Picture, kit.Text("Message", "account_blocked:text")),
                 kit.Buttons(
-                    kit.Button("SocialButton", "system:social", ButtonLook.Blue, out window.FacebookButton).Wide(240),
+                    kit.Button("SocialButton", "system:social", ButtonLook.Amber, out window.FacebookButton).Wide(240),
                     kit.Button("MailButton", "account_blocked:mail", ButtonLook.Confirm, out window.MailButton).Wide(240),
                     kit.Button("ExitButton", "system:quit", ButtonLook.Amber, out window.ExitButton).Wide(240))));
 

@@ -17,7 +17,7 @@ internal sealed class AppRestartWindowLayout : WindowLayout
                     kit.Icon("Icon", null, 96, out window.IconHolder),
                     kit.Text("Message", null, out window.Message)),
                 kit.Buttons(
-                    kit.Button("SocialButton", "system:social", ButtonLook.Blue, out window.FacebookButton),
+                    kit.Button("SocialButton", "system:social", ButtonLook.Amber, out window.FacebookButton),
                     kit.Button("ExitButton", "system:quit", ButtonLook.Confirm, out window.ExitButton)));
         });
 

@@ -10,10 +10,10 @@ public sealed class ProgressPanel : Component
     {
         NameText.Text = name ?? "";
         LastVisitText.Text = lastVisit;
-        LevelText.Text = $"{level}";
-        CoinsText.Text = $"{countOf("coins")}";
-        BucksText.Text = $"{countOf("bucks")}";
-        XpText.Text = $"{countOf("xp")}";
+        LevelText.Text = Shown.Number(level);
+        CoinsText.Text = Shown.Number(countOf("coins"));
+        BucksText.Text = Shown.Number(countOf("bucks"));
+        XpText.Text = Shown.Number(countOf("xp"));
     }
 
     public void SubscribeOnSelect(Action action) => SelectButton.SetListener(action);

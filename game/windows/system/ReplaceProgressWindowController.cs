@@ -46,7 +46,7 @@ public sealed class ReplaceProgressWindowController : BaseReplaceProgressWindowC
     }
 
     private string LocalText(int serverTime) =>
-        TimeManager.UnixTimestampToDateTime(_time.ServerTimeToLocalTime(serverTime)).ToString(Device.Culture);
+        Shown.DateAndTime(TimeManager.UnixTimestampToDateTime(_time.ServerTimeToLocalTime(serverTime)));
 
     private async Task AskToConfirm(Action? choose)
     {

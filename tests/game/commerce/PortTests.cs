@@ -158,7 +158,7 @@ public sealed class PortTests
 
         Assert.Equal(6, game.Stock.Count("rye"));
         Assert.NotEqual(ready, count.Color);
-        Assert.Equal("x8", count.Text);
+        Assert.Equal("×8", count.Text);
     }
 
     [Fact]

@@ -68,7 +68,7 @@ public sealed class RewardWindowTests
         game.Fire(new RewardSignal([new("coins", 10), new("oak_tree", 1)], "test", new ChestRewardParams { IsShowAds = true }));
         game.Tap("RewardChestWindow/DoubleButton");
         game.Run(LocalServices.LocalAdMediation.RewardedSeconds + 1);
-        Assert.Equal(["x20", "x1"], game.Find("RewardChestWindow/Rewards").GetAllInChildren<Label>().Select(label => label.Text));
+        Assert.Equal(["×20", "×1"], game.Find("RewardChestWindow/Rewards").GetAllInChildren<Label>().Select(label => label.Text));
 
         game.Tap("RewardChestWindow/CollectDoubledButton");
         game.Run(1);

@@ -18,7 +18,7 @@ public class DescriptionMaterialHint : BaseHintView<DescriptionMaterialHintParam
     {
         ShowTitle(HintText, param.TitleText, param.Id);
         ShowLine(DescriptionTxt, param.DescriptionText);
-        ShowLine(CountOnBarnTxt, _lockits.GetKeysMap().InTheBarnKey, param.CountOnStock.ToString(CultureInfo.InvariantCulture));
+        ShowLine(CountOnBarnTxt, _lockits.GetKeysMap().InTheBarnKey, Shown.Number(param.CountOnStock));
         TimerText.Text = param.TimeText ?? "";
     }
 }

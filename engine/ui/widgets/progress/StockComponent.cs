@@ -27,7 +27,7 @@ public sealed class StockComponent : Component
     public void SetCount(long count)
     {
         _count = (int)Math.Min(count, int.MaxValue);
-        CountText.Text = (ShowX ? "X" : "") + _count.ConvertToCashForm();
+        CountText.Text = ShowX ? Shown.Times(_count) : Shown.Number(_count);
     }
 
     public void UpdateCounter(bool animate)

@@ -9,7 +9,7 @@ public sealed class BuySlotWindowController : BaseWindowController<BuySlotWindow
 
     protected override void BeforeOpenHook()
     {
-        PriceText.Text = $"{CustomParams.Price}";
+        PriceText.Text = Shown.Number(CustomParams.Price);
         BuyButton.SetListener(FireClose + CustomParams.OnBuy);
     }
 

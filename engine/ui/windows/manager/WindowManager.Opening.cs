@@ -134,7 +134,9 @@ public partial class WindowManager
 
     private async Task PresentAsync(QueueItem entry, IWindowController window)
     {
-        var isShaded = !window.DisableDefaultFader && window.DefaultMissClickEffect.HasFlag(WindowMissClickEffect.Block);
+        // A window over another always lays a shade between them, so that the one beneath reads as behind, not beside.
+        var isOverAnother = Model.Stack().Exists(open => !open.IsLeaving && open.WindowController.Node.Active);
+        var isShaded = !window.DisableDefaultFader && (isOverAnother || window.DefaultMissClickEffect.HasFlag(WindowMissClickEffect.Block));
         var fader = isShaded && window.Node.Parent is { } parent ? _faderPool.GetFaderFromPool(parent) : null;
         window.Node.MoveToFront();
         entry.WindowBehaviour.Attach(signalBus, fader, CallHudState);

@@ -25,7 +25,7 @@ public sealed class UnlockOnLevelUnitBehaviour : BaseUnitBehaviour<UnlockOnLevel
     {
         base.OnClick();
         if (Settings.ShowFlyText)
-            ShowFlyText(LockitsManager.GetKeysMap().AvailableAtLevelKey, UnitController.GetUnitBaseUpPosition(), $"{RequiredLevel}");
+            ShowFlyText(LockitsManager.GetKeysMap().AvailableAtLevelKey, UnitController.GetUnitBaseUpPosition(), Shown.Number(RequiredLevel));
         else
             OpenNotAvailableOnLevelWindow(RequiredLevel);
     }

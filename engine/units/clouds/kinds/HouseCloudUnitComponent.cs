@@ -23,7 +23,7 @@ public sealed class HouseCloudUnitComponent : BaseCloudUnitComponent
         {
             var (counter, text) = type == TypeIcon.Max ? (MaxCitizenCounterObject, MaxCountCitizen) : (CitizenCounterObject, CountCitizen);
             counter.Active = true;
-            text.Text = $"+{count}";
+            text.Text = Shown.Signed(count);
         }
 
         FitCollider();

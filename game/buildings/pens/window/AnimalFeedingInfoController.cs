@@ -21,8 +21,8 @@ public sealed class AnimalFeedingInfoController : Component, IInfoController
         var item = _itemProvider.GetItemSheme(id);
         Title.Localize(item.Title);
         ProductIcon.Sprite = Icons.Get(id);
-        InTheBarn.Localize(_lockits.GetKeysMap().InTheBarnKey, $"{_stock.TotalCount(id)}");
-        AvailableAtLevel.Localize(_lockits.GetKeysMap().RequireLevelKey, $"{item.Config.Level}");
+        InTheBarn.Localize(_lockits.GetKeysMap().InTheBarnKey, Shown.Number(_stock.TotalCount(id)));
+        AvailableAtLevel.Localize(_lockits.GetKeysMap().RequireLevelKey, Shown.Number(item.Config.Level));
         Timer.Node.Active = _player.Level >= item.Config.Level;
         AvailableAtLevel.Node.Active = !Timer.Node.Active;
         Timer.SetActiveBooster(_boosters.HasBooster(BoosterTags.FarmerBooster));

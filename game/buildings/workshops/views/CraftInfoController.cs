@@ -39,14 +39,14 @@ public sealed class CraftInfoController : Component, IInfoController
         var isAvailable = _player.Level >= item.Config.Level;
         Title.Localize(item.Title);
         LockedTitle.Localize(item.Title);
-        InTheBarn.Localize(_lockits.GetKeysMap().InTheBarnKey, $"{_stock.TotalCount(id)}");
+        InTheBarn.Localize(_lockits.GetKeysMap().InTheBarnKey, Shown.Number(_stock.TotalCount(id)));
         AvailableBackground.Active = isAvailable;
         NotAvailableBackground.Active = !isAvailable;
         _products.ForEach(product => product.Destroy());
         _products.Clear();
         if (!isAvailable)
         {
-            AvailableAtLevel.Text = $"{item.Config.Level}";
+            AvailableAtLevel.Text = Shown.Number(item.Config.Level);
             return;
         }
 

@@ -16,7 +16,7 @@ internal sealed class TutorialQuestionWindowLayout : WindowLayout
             kit.Speech(bubble, Alignment.MiddleLeft, textWidth: 580).Anchored(Alignment.MiddleLeft, 450, 90));
         var answers = kit.Row(
             "Answers",
-            kit.Button("BlueButton", null, ButtonLook.Blue, out window.BlueButton).Wide(300).Out(out window.BlueLable),
+            kit.Button("BlueButton", null, ButtonLook.Amber, out window.BlueButton).Wide(300).Out(out window.BlueLable),
             kit.Button("GreenButton", null, ButtonLook.Confirm, out window.GreenButton).Wide(300).Out(out window.GreenLable));
 
         return new Node(Name).Having(window).Having(bubble).With(
