@@ -36,7 +36,7 @@ public sealed partial class MarketUnitBehaviour
             return;
 
         await Wait.Until(() => view.Inited, Lifetime.Token);
-        view.CurrentView?.GetInChildren<WorldLabel>()?.Text = Data.WagonsComplete.ConvertToCashForm();
+        view.CurrentView?.GetInChildren<WorldLabel>()?.Text = Shown.Number(Data.WagonsComplete);
     }
 
     private void RefreshCloud() => RefreshCloudAsync().Forget();

@@ -59,7 +59,9 @@ internal sealed class LevelUpWindowLayout : WindowLayout
         foreach (var node in (Node[])[rays, star, kit.Confetti("Confetti").Out(out window.Confetti)])
             frame.Node.With(node.OutsideLayout().CenteredOn(Alignment.UpperCenter, 0, 136));
 
+        // The rays shine behind the frame, and the paper falls on the paper, under the words and cards.
         rays.SiblingIndex = 0;
+        window.Confetti.SiblingIndex = frame.Back.Node.SiblingIndex + 1;
         frame.Node.At(0, -104);
     }
 }

@@ -2,6 +2,9 @@ namespace Caldrom.Quenhal.Shop;
 
 internal sealed class BoostersWindowLayout : WindowLayout
 {
+    // Five cards fill the well of a wide window, so that none stands cut at its edge until the list is scrolled.
+    private const float CardWidth = 256;
+
     private static readonly string[] IngotsIds = ["iron", "silver", "gold"];
 
     public override string Name => BoostersWindowController.PrefabName;
@@ -46,13 +49,13 @@ internal sealed class BoostersWindowLayout : WindowLayout
         var card = new BoosterCardItemView();
         return kit.Panel("Card", PanelLook.Card,
                 kit.Text("Title", null, out card.Title, TextLook.Strong.Sized(24)).High(56),
-                kit.Row(kit.Halo(112).Out("Icon", out card.Icon).With(kit.Badge("InStock", out card.StockCounter)))
+                kit.Row(kit.Halo(112).Out("Icon", out card.Icon).With(kit.Badge("InStock", out card.StockCounter).OnCorner(Alignment.UpperLeft)))
                     .With(kit.InfoButton("InfoButton", out card.InfoButton).OutsideLayout().Anchored(Alignment.UpperRight)),
                 kit.Row(kit.Icon("Clock", "clock", 32), kit.Value("Time", out card.TimeField, TextLook.Strong.OneLine.Sized(23))).Gap(6),
                 kit.ItemsIn(kit.Row("Ingots").Gap(10).High(78), () => kit.ItemAmount("Item", out _, 46), out card.Ingots),
                 kit.Text("Description", null, out card.Description, TextLook.Small.Sized(20)).High(78),
                 kit.Row(kit.Switch("Switch", out card.ActivateButton)))
-            .Gap(2).Padded(new Insets(12, 6, 12, 14)).Sized(244, 382).Having(card)
+            .Gap(2).Padded(new Insets(12, 6, 12, 14)).Sized(CardWidth, 382).Having(card)
             .With(kit.Selection("ActivatedFrame").Out(out card.ActivatedFrame));
     }
 }

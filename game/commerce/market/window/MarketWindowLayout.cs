@@ -8,6 +8,9 @@ internal sealed class MarketWindowLayout : WindowLayout
     private const float PanelHeight = 560;
     private const float Margin = 24;
 
+    // The panel stands on the tray, so that no sign of the map shows half between them.
+    private const float PanelBottom = 104;
+
     public override string Name => BaseMarketWindowController.PrefabName;
 
     public override Node Build(Kit kit)
@@ -25,7 +28,7 @@ internal sealed class MarketWindowLayout : WindowLayout
 
         // The cross stays outside the group that the last leg locks.
         frame.Close.Node.Destroy();
-        var close = kit.CloseButton(out view.CloseButton).CenteredOn(Alignment.MiddleRight, -Margin - 20, PanelHeight / 2 - 20);
+        var close = kit.CloseButton(out view.CloseButton).CenteredOn(Alignment.LowerRight, -Margin - 20, PanelBottom + PanelHeight - 20);
         window.CloseButtons.Add(view.CloseButton);
 
         return new Node().Having(window).Having(window.Trails).Having(view).With(
@@ -72,7 +75,7 @@ internal sealed class MarketWindowLayout : WindowLayout
                 kit.Row(
                     kit.IconButton("RemoveAdButton", "trash", ButtonLook.Amber, out view.RemoveAdButton, 84),
                     kit.AdButton("ShowAdButton", "watch", out view.ShowAdButton).Wide(334).Out("Icon", out window.AdIcon))).Hidden())
-        .Anchored(Alignment.MiddleRight, -Margin, 0);
+        .Anchored(Alignment.LowerRight, -Margin, PanelBottom);
 
     private static Node Tray(Kit kit, TrailViewController view)
     {

@@ -48,7 +48,7 @@ public sealed partial class TrailViewController : Component
     {
         (_market, _map, _customers, IsOpen) = (market, map, customers, true);
         MainCanvasGroup.Interactable = CloseButton.Node.Active = true;
-        WagonCounter.Text = market.TrailsCompleted.ConvertToCashForm();
+        WagonCounter.Text = Shown.Number(market.TrailsCompleted);
         _signalBus.Subscribe<StockChangedSignal>(OnStockChanged).Until(_whileOpen);
     }
 
@@ -142,7 +142,7 @@ public sealed partial class TrailViewController : Component
     {
         var cap = _market.AdsBridge.GetCap();
         var left = cap - _market.AdsBridge.GetShoots();
-        AdCountLabel.Localize(_lockits.GetLockitMapPublic().MarketAdLeftLabelKey, left.ConvertToCashForm(), cap.ConvertToCashForm());
+        AdCountLabel.Localize(_lockits.GetLockitMapPublic().MarketAdLeftLabelKey, Shown.Number(left), Shown.Number(cap));
     }
 
     private void ShowOrder()

@@ -41,7 +41,7 @@ public sealed class BoxController : Component, IUITutorialTarget, IPointerEnterH
     public void UpdateCounter(KeyValuePair<string, int> required, bool canLoad)
     {
         RequiredImage.Sprite = Icons.Get(required.Key);
-        CountText.Text = $"x{required.Value}";
+        CountText.Text = Shown.Times(required.Value);
         CountText.Color = canLoad ? EnoughColor : ShortColor;
     }
 
@@ -98,7 +98,7 @@ public sealed class BoxController : Component, IUITutorialTarget, IPointerEnterH
     private void SetContents(Image icon, KeyValuePair<string, int> goods, Action onPress)
     {
         icon.Sprite = Icons.Get(goods.Key);
-        CountText.Text = $"x{goods.Value}";
+        CountText.Text = Shown.Times(goods.Value);
         _onPress = onPress;
     }
 

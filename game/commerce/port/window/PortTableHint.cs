@@ -11,7 +11,7 @@ public sealed class PortTableHint : Component
 
     public void Initialize(PortTableHintParams data)
     {
-        Title.Localize(data.TitleKey, data.RequiredLevel.ToString(CultureInfo.InvariantCulture));
+        Title.Localize(data.TitleKey, Shown.Number(data.RequiredLevel));
         Lock.Active = !data.CanBuyShip;
         BuyButton.Node.Active = data.CanBuyShip;
         BuyButton.SetPrice(data.ShipPrice.Key, data.ShipPrice.Value);

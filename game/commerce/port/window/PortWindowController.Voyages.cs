@@ -3,7 +3,8 @@ namespace Caldrom.Quenhal.Commerce;
 public sealed partial class PortWindowController
 {
     private const float CastOffDelay = 1;
-    private const float ButtonSpeedUpAppearDelay = 4;
+    // The travel panel comes once the ship has left the quay: a second to cast off and four and a half to sail out.
+    private const float ButtonSpeedUpAppearDelay = 5.5f;
 
     [Inject] private readonly FormulasProvider _formulas = null!;
     [Inject] private readonly IAdsAdapter _ads = null!;

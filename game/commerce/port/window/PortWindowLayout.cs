@@ -151,6 +151,7 @@ internal sealed class PortWindowLayout : WindowLayout
         var arrow = kit.Icon("BoosterArrow", "upgrade", 40).OnCorner(Alignment.UpperRight, 12).Hidden();
         dialog.TimerView = timer.With(arrow)
             .Add(new TimerView { TimerText = dialog.Timer.TimeText, ContainerTimerObj = timer, BoosterArrow = arrow });
+        // It stands clear of the funnel and the smoke of the ship in the berth below.
         dialog.TravelPanel = kit.Strip("TravelPanel", PanelLook.Paper,
             kit.Column("Voyage",
                 kit.Text("SailingTo", "port:sailing_to", TextLook.Small),
@@ -160,7 +161,7 @@ internal sealed class PortWindowLayout : WindowLayout
                 kit.PriceButton("SpeedUpButton", ButtonLook.Confirm, out dialog.SpeedUpButton, "speed_up:button").Sized(310, 70),
                 kit.ButtonWith("AdButton", ButtonLook.Purple, out dialog.AdsButton,
                     kit.Icon("Icon", "video", 40, out dialog.AdsIcon), kit.Value("Skip", out dialog.AdsText)).Sized(310, 64)).Gap(4))
-            .Sized(830, 186).At(70, 84).Having(new CanvasGroup());
+            .Sized(800, 172).At(125, 104).Having(new CanvasGroup());
 
         return kit.Stack(name, 0, 0,
             Animated(kit, "Buoy", HarbourArt.Buoy, "idle", out _).At(0, 30).Out(out dialog.Buoy),
