@@ -5,7 +5,8 @@ namespace Caldrom.Engine.Foundation;
 
 /// <summary>
 /// Reads the compact strings of the game data: "5:wood,2:stone", "3-7", "a/b". The number comes first in a pair with an id.
-/// A null or empty text gives null; an item whose number does not parse is logged and skipped.
+/// A null or empty text gives null; an item whose number does not parse, or that lacks its id, is logged and skipped, so that one
+/// bad item of the served data never stops the game from reading the rest.
 /// </summary>
 public static class RawDataConverter
 {
@@ -30,7 +31,7 @@ public static class RawDataConverter
         foreach (var item in items)
         {
             var pieces = item.Split(':');
-            if (TryParseInt(pieces[0], out var key) && TryParseInt(pieces[1], out var value))
+            if (pieces.Length > 1 && TryParseInt(pieces[0], out var key) && TryParseInt(pieces[1], out var value))
                 pairs.Add(new(key, value));
             else
                 Log.Error($"Can't parse item {item}");
@@ -74,11 +75,23 @@ public static class RawDataConverter
         return null;
     }
 
-    /// <summary>Reads "1-3:wood,2:stone". An item with a bad range is kept, without a range.</summary>
-    public static List<KeyValuePair<string, Vector2Int?>>? ToStringVectorPairs(string? rawData, char delimiter = ',') =>
-        TrySplit(rawData, delimiter, out var items)
-            ? [.. items.Select(item => item.Split(':')).Select(pieces => KeyValuePair.Create(pieces[1], ToIntIntVector(pieces[0])))]
-            : null;
+    /// <summary>Reads "1-3:wood,2:stone". An item with a bad range is kept, without a range; one without an id is logged and skipped.</summary>
+    public static List<KeyValuePair<string, Vector2Int?>>? ToStringVectorPairs(string? rawData, char delimiter = ',')
+    {
+        if (!TrySplit(rawData, delimiter, out var items))
+            return null;
+
+        List<KeyValuePair<string, Vector2Int?>> pairs = [];
+        foreach (var item in items)
+        {
+            if (item.Split(':') is [var range, var id, ..])
+                pairs.Add(KeyValuePair.Create(id, ToIntIntVector(range)));
+            else
+                Log.Error($"Can't parse item {item}");
+        }
+
+        return pairs;
+    }
 
     /// <summary>Reads alternatives: "a/b".</summary>
     public static List<string> ToORListString(string rawData) => ToTexts(rawData, '/');
@@ -120,7 +133,7 @@ public static class RawDataConverter
         foreach (var item in items)
         {
             var pieces = item.Split(':');
-            if (tryParse(pieces[0], out var number))
+            if (pieces.Length > 1 && tryParse(pieces[0], out var number))
                 pairs.Add(new(pieces[1], number));
             else
                 Log.Error($"Can't parse item {item}");

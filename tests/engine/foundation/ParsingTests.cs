@@ -11,6 +11,8 @@ public sealed class ParsingTests : GermanLocaleTest
     [InlineData("x:wood,1.5:stone", ',', "", 2)]
     [InlineData("5:wood;2:stone", ';', "wood=5 stone=2", 0)]
     [InlineData("5:wood,2:stone", ';', "wood,2=5", 0)]
+    [InlineData("5", ',', "", 1)]
+    [InlineData("10:coins,5,2:xp", ',', "coins=10 xp=2", 1)]
     public void Item_counts_keep_their_order_and_skip_what_does_not_parse(string text, char delimiter, string expected, int errors)
     {
         var logged = App.ExpectErrors("Can't parse item ");
@@ -30,6 +32,17 @@ public sealed class ParsingTests : GermanLocaleTest
         Assert.Equal([new(1, 0.5f)], ToIntFloatDictionary("1:0.5,1:0.7,2:0.5:2")!.ToList());
         Assert.Equal((1, 1), (duplicates.Count, malformed.Count));
         Assert.Throws<ArgumentException>(() => ToStringFloatDictionary("1:a,2:a"));
+    }
+
+    [Fact]
+    public void A_pair_without_its_second_half_is_logged_and_skipped()
+    {
+        var logged = App.ExpectErrors("Can't parse item ");
+
+        Assert.Equal([new(3, 4)], ToIntIntPairs("3:4,5")!);
+        Assert.Equal([new("wood", new(1, 3))], ToStringVectorPairs("1-3:wood,2")!);
+        Assert.Equal([new("wood", 0.5f)], ToStringFloatPairs("0.5:wood,7")!);
+        Assert.Equal(["Can't parse item 5", "Can't parse item 2", "Can't parse item 7"], logged.Select(entry => entry.Message));
     }
 
     [Fact]

@@ -139,6 +139,10 @@ public sealed class ProgressModelTests
         Assert.Equal(ModelApp.Items(("coins", 10)), items.GetRewardsList(templates));
         Assert.Equal(ModelApp.Items(("chest", 1)), templated.GetRewardsList(templates));
         Assert.Null(none.GetRewardsList(templates));
+
+        var logged = app.ExpectErrors("Can't parse item 5");
+        Assert.Equal(ModelApp.Items(("coins", 10)), new MailMessagePublicScheme { Rewards = "10:coins,5" }.GetRewardsList(templates));
+        Assert.Single(logged);
     }
 
     [Fact]

@@ -21,6 +21,18 @@ public sealed class StaticRecordTests
     }
 
     [Fact]
+    public void A_price_without_its_id_is_logged_and_the_rest_of_the_document_is_read()
+    {
+        using var app = new TestApp();
+        var logged = app.ExpectErrors("Can't parse item 10");
+
+        var read = Read<SuperPublicScheme>("""{configs: {unitbalance: {data: [{Id: "well", price: "10"}, {Id: "barn", price: "10,5:coins"}]}}}""");
+
+        Assert.Equal([[], [new("coins", 5)]], read.Configs!.UnitsBalanceConfig!.Select(row => row.Price));
+        Assert.Equal(2, logged.Count);
+    }
+
+    [Fact]
     public void Keys_that_a_record_shares_with_its_base_reach_its_own_members_also_after_a_write()
     {
         using var app = new TestApp();
