@@ -127,10 +127,13 @@ public sealed class PortTests
         Assert.False(hints.HasOpenedHints());
     }
 
-    [Fact]
-    public void The_ad_button_tells_the_time_an_ad_saves_and_near_the_end_that_it_brings_the_ship_back()
+    [Theory]
+    [InlineData(3600)]
+    [InlineData(300)]
+    public void The_ad_button_tells_the_time_an_ad_saves_and_near_the_end_that_it_brings_the_ship_back(int voyage)
     {
-        using var game = Start(Stocked, port => port["TravelTimeList"] = new JsonArray(3600));
+        // With a short voyage an ad saves the same time all the way, so the text is decided by the time left alone.
+        using var game = Start(Stocked, port => port["TravelTimeList"] = new JsonArray(voyage));
         game.LoadShip();
         game.OpenPort();
         game.Run(5);
@@ -141,7 +144,12 @@ public sealed class PortTests
         game.Skip(TimeSpan.FromSeconds(game.Ship().Timer!.TimeLeft - port.AdsSpeedUp[0] / 2));
         game.Run(1);
 
-        Assert.Equal(game.Get<LockitsManager>().Translate("port:return"), text.Text);
+        var back = game.Get<LockitsManager>().Translate("port:return");
+        Assert.Equal(back, text.Text);
+        game.CloseWindow(PortWindowController.PrefabName);
+        game.OpenPort();
+        game.Run(1);
+        Assert.Equal(back, game.Find("Berth0/AdButton/Skip").Require<Label>().Text);
     }
 
     [Fact]

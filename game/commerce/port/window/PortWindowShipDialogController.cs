@@ -106,13 +106,14 @@ public sealed class PortWindowShipDialogController : Component
     }
 
     /// <summary>Tells on the ad button how much of the voyage an ad would save, or that it brings the ship straight back.</summary>
+    /// <remarks>Decided from the time left at each call, since the time saved may stay the same into the last stretch.</remarks>
     public void SetSkipTimeForViewingAds(CountdownTimer timer, int timeSkip, int minTimeLeftPointForReturn)
     {
         // An ad shortens the unboosted voyage, so under a subscription's booster it saves less.
         var share = 1 - _boosters.GetSubscriptionsBoosterModifierPercent(BoosterTags.PortTimeBooster) / 100f;
-        var text = "-" + _times.SecondsToStringLocalized(Maths.RoundToInt(timeSkip * share));
-        if (AdsText.Text != text)
-            AdsText.Text = timer.TimeLeft < minTimeLeftPointForReturn ? _texts.Translate("port:return") : text;
+        AdsText.Text = timer.TimeLeft < minTimeLeftPointForReturn
+            ? _texts.Translate("port:return")
+            : "-" + _times.SecondsToStringLocalized(Maths.RoundToInt(timeSkip * share));
     }
 
     public void HideCurrentMessage()
