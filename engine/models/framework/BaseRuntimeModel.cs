@@ -44,7 +44,10 @@ public abstract class BaseRuntimeModel<T>(bool isReadonly = false, bool dontSend
     public virtual Task Merge(Dictionary<string, object?> inData)
     {
         if (!HasData)
+        {
             Log.Error($"Merge not inited document! {GetType().Name}");
+            return Task.CompletedTask;
+        }
 
         try
         {

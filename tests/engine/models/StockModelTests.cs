@@ -3,6 +3,20 @@ namespace Caldrom.Quenhal.Tests.Engine;
 public sealed class StockModelTests
 {
     [Fact]
+    public void A_merge_into_a_model_that_has_no_record_yet_is_logged_and_changes_nothing()
+    {
+        using var app = new ModelApp();
+        var stats = app.ExpectErrors("Merge not inited document! StatsPrivateModel");
+        var stock = app.ExpectErrors("Merge not inited document! StockModel");
+        IRuntimeModel[] models = [new StatsPrivateModel(), new StockModel(app.Get<StockReporter>())];
+
+        Assert.All(models, model => Assert.True(model.Merge(new() { ["Items"] = new Dictionary<string, object?> { ["rye"] = 3 } }).IsCompletedSuccessfully));
+
+        Assert.Equal((1, 1), (stats.Count, stock.Count));
+        Assert.Throws<InvalidOperationException>(() => ((StockModel)models[1]).Count("rye"));
+    }
+
+    [Fact]
     public void A_price_that_names_an_item_twice_is_paid_in_full_or_not_at_all()
     {
         using var app = new ModelApp();
