@@ -138,7 +138,8 @@ public sealed class DailyTasksManager(
                 if (definition.mission.@event == signal.Eventname && definition.mission.filter.Satisfy(signal.GetAll()))
                     HandleMatchingMission(definition.mission, progress, signal.GetAll());
             }
-            catch (Exception exception) when (GameEventMatching.IsDataMistake(exception))
+            // Whatever one task's data makes go wrong, the other tasks still count the event.
+            catch (Exception exception)
             {
                 Log.Error($"Task: {id} Mission {definition.mission.id} \n{exception.Message} \nStackTrace: {exception.StackTrace}");
             }

@@ -88,6 +88,28 @@ public sealed class DailyTasksTests
         Assert.Equal(0, model.WeekTask.Value);
     }
 
+    [Fact]
+    public void A_task_that_fails_on_an_event_is_logged_with_its_mission_and_the_others_still_count()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
+        {
+            EditData = data => data["dailytasks"] = JsonNode.Parse("""
+                {
+                  "1": { "reward": "10:coins", "mission": { "id": 900001, "event": "c", "type": "ID", "func": 0, "value": "x" } },
+                  "2": { "reward": "20:coins", "mission": { "id": 900002, "event": "c", "type": "ID", "func": 0, "value": "x" } },
+                  "3": { "reward": "30:coins", "mission": { "id": 900003, "event": "c", "type": "ID", "func": 0, "value": "x" } }
+                }
+                """),
+        });
+        var logged = game.ExpectErrors("Task: ");
+
+        // Whichever task reads the parameter first fails on it, with an error that no data mistake would raise.
+        game.Fire(new GameEventSignal("c").Add(EventParams.ID, new FailsOnce()));
+
+        Assert.Matches("^Task: [123] Mission 90000[123] \n.*fails once", Assert.Single(logged).Message);
+        Assert.Equal(2, game.Get<DailyTasksManager>().GetDailyTaskItemParams().DailyTasks.Count(row => row.IsCompleted));
+    }
+
     private static GameDriver Start() => GameDriver.Start(Towns.Starter.WithLevel(5), ThreeTasks);
 
     private static void Play(GameDriver game, string name, string id, int amount) =>
@@ -103,5 +125,19 @@ public sealed class DailyTasksTests
     {
         foreach (var row in (string[])["Task0", "Task1", "Task2", "DayTask"])
             game.Tap($"{row}/CollectButton");
+    }
+
+    private sealed class FailsOnce
+    {
+        private bool _failed;
+
+        public override string ToString()
+        {
+            if (_failed)
+                return "x";
+
+            _failed = true;
+            throw new InvalidOperationException("It fails once");
+        }
     }
 }
