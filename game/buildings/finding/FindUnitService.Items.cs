@@ -56,7 +56,7 @@ public sealed partial class FindUnitService
         if (growers.Find(IsFree) is { } free)
             return OpenField(free);
 
-        return CanAddField(fields[0], growers) ? FindFieldInShop() : new ShowUnitTipsCommand(FieldId);
+        return CanAddField(fields[0], growers) ? FindFieldInShop() : new ShowUnitTipsCommand(FieldId, signalBus);
     }
 
     private static bool IsFree(IGrower grower) => grower.GetState() == BaseGrowerBehaviour.State.Free;

@@ -110,7 +110,7 @@ public sealed partial class FindUnitService(
     private ICommand ShowInShopOrTip(string? unitId) =>
         unitId is not null && (unitService.ExistsInStorage(unitId) || unitService.UnitExistInShop(unitId))
             ? new ShowUnitOnShopCommand(signalBus, unitId)
-            : new ShowUnitTipsCommand(unitId ?? "");
+            : new ShowUnitTipsCommand(unitId ?? "", signalBus);
 
     private MoveCameraToPositionCommand MoveTo(UnitController unit) => new(signalBus, unit.CalculateUnitVisualCenter(), CameraMotionTime);
 

@@ -31,6 +31,19 @@ public sealed class FindingTests
     }
 
     [Fact]
+    public void The_tip_that_a_unit_is_nowhere_reaches_only_the_player_who_looked()
+    {
+        using var first = GameDriver.Start(Towns.Starter);
+        using var second = GameDriver.Start(Towns.Starter);
+        var (heard, overheard) = (first.Record<ShotFlyTextSignal>(), second.Record<ShotFlyTextSignal>());
+
+        first.Await(first.Get<IFindUnitService>().GetFindFirstUnitByIdCommand("castle").LaunchAsync());
+
+        Assert.Equal("find:nowhere", Assert.Single(heard).Key);
+        Assert.Empty(overheard);
+    }
+
+    [Fact]
     public void Every_search_ends_and_one_without_a_candidate_gives_no_command()
     {
         using var game = GameDriver.Start(Towns.Rich);
