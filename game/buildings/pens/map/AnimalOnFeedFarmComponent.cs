@@ -6,53 +6,93 @@ public class AnimalOnFeedFarmComponent : Component
     private const float FadeSeconds = 0.3f;
     private const float ShortestPause = 4;
     private const float LongestPause = 10;
+    private const int PauseCount = 10;
 
     private string? _entry;
     private string? _turn;
     private string? _nextTrigger;
     private float _untilTrigger;
-    private Tween? _fade;
+    [NotCloned] private Tween? _fade;
+    [NotCloned] private float[]? _pauses;
 
-    private FigureAnimator Animator => field ??= Node.Require<FigureAnimator>();
+    public enum AnimStatus
+    {
+        None,
+        Work,
+        Idle,
+        Sleep,
+    }
+
+    /// <summary>What it was last told to do.</summary>
+    public AnimStatus Status { get; private set; }
+
+    public bool IsHidden { get; private set; }
+
+    /// <summary>The pauses between its turns, drawn once: each turn waits one of them.</summary>
+    public IReadOnlyList<float> Pauses => _pauses ??= [.. Enumerable.Range(0, PauseCount).Select(_ => Rng.Range(ShortestPause, LongestPause))];
+
+    protected FigureAnimator Animator => field ??= Node.Require<FigureAnimator>();
 
     private Renderer Renderer => field ??= Node.Require<Renderer>();
 
-    public virtual void PlayWork(float delay) => Play(AnimatorHashes.WorkEntry, AnimatorHashes.WorkOnce, delay);
+    public virtual void PlayWork(float delay) => Play(AnimatorHashes.WorkEntry, AnimatorHashes.WorkOnce, delay, AnimStatus.Work);
 
-    public virtual void PlayIdle(float delay) => Play(AnimatorHashes.IdleEntry, AnimatorHashes.IdleOnce, delay);
+    public virtual void PlayIdle(float delay) => Play(AnimatorHashes.IdleEntry, AnimatorHashes.IdleOnce, delay, AnimStatus.Idle);
 
-    public virtual void PlaySleepEntry(float delay) => Play(AnimatorHashes.SleepEntry, turn: null, delay);
+    public virtual void PlaySleepEntry(float delay) => Play(AnimatorHashes.SleepEntry, turn: null, delay, AnimStatus.Sleep);
 
     public void Show()
     {
+        IsHidden = false;
         Renderer.Enabled = true;
+        Animator.Figure.Speed = 1;
         FadeTo(1);
     }
 
+    /// <param name="isForcibly">At once, rather than fading out.</param>
     public void Hide(bool isForcibly)
     {
+        IsHidden = true;
         (_entry, _nextTrigger) = (null, null);
-        FadeTo(0).OnComplete(() => Renderer.Enabled = false);
-        if (isForcibly)
-            _fade?.Kill(complete: true);
-    }
-
-    protected override void OnUpdate()
-    {
-        if (_nextTrigger is null || (_untilTrigger -= Time.Delta) > 0)
+        Animator.Figure.Speed = 0;
+        if (!isForcibly)
+        {
+            FadeTo(0).OnComplete(() => Renderer.Enabled = false);
             return;
+        }
 
-        Animator.Trigger(_nextTrigger);
-        (_nextTrigger, _untilTrigger) = (_turn, Rng.Range(ShortestPause, LongestPause));
+        _fade?.Kill();
+        Renderer.Color = Renderer.Color.WithAlpha(0);
+        Renderer.Enabled = false;
     }
 
-    protected void Play(string entry, string? turn, float delay)
+    // An animator that was away starts from its entry state, so it is told again what it was doing.
+    protected override void OnEnable()
     {
+        if (_entry is not null)
+            (_nextTrigger, _untilTrigger) = (_entry, 0);
+    }
+
+    protected override void OnUpdate() => Advance(Time.Delta);
+
+    protected void Play(string entry, string? turn, float delay, AnimStatus status)
+    {
+        Status = status;
         if (entry == _entry)
             return;
 
         (_entry, _turn, _nextTrigger, _untilTrigger) = (entry, turn, entry, delay);
         Show();
+        Advance(0);
+    }
+
+    private void Advance(float seconds)
+    {
+        if (_nextTrigger is null || (_untilTrigger -= seconds) > 0)
+            return;
+
+        Animator.Trigger(_nextTrigger);
+        (_nextTrigger, _untilTrigger) = (_turn, Pauses[Rng.Range(0, PauseCount)]);
     }
 
     private Tween FadeTo(float alpha)
