@@ -84,7 +84,7 @@ public sealed class ResidentRoster(
             throw new InvalidOperationException("There is no id left for another resident.");
 
         users.CreateResident(userId);
-        database.Execute($"INSERT INTO residents VALUES ({userId}, {key}, '')");
+        database.Execute($"INSERT INTO residents (user_id, key, town_digest) VALUES ({userId}, {key}, '')");
         return userId;
     }
 

@@ -14,5 +14,6 @@ internal sealed class ResidentSchema : ISchema
             key TEXT NOT NULL UNIQUE,
             town_digest TEXT NOT NULL);
         """,
+        "ALTER TABLE residents ADD COLUMN help_ended_at INTEGER NOT NULL DEFAULT 0",
     ];
 }

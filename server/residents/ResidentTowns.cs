@@ -27,7 +27,14 @@ internal static class ResidentTowns
 {
     public const string HomeLocation = "Main";
 
+    /// <summary>The unit whose ship a resident asks its friends to help load, and the key of its saved behaviour.</summary>
+    public const string PortUnit = "port";
+
+    public const string PortBehaviour = "Delivery";
+
     private const int BuiltState = 1;
+    private const int ShipWaitsForSend = 1;
+    private const int CrateWaitsForLoad = 1;
 
     public static IReadOnlyList<ResidentTown> Build(ContentJoiner joiner, JsonObject document)
     {
@@ -46,7 +53,7 @@ internal static class ResidentTowns
             var resident = node as JsonObject ?? throw new ContentException($"{where} must be an object.");
             try
             {
-                towns.Add(BuildTown(key, resident, home, zones, unitTypes, levels, where));
+                towns.Add(BuildTown(key, resident, home, zones, unitTypes, levels, document, where));
             }
             catch (Exception error) when (error is InvalidOperationException or FormatException)
             {
@@ -64,6 +71,7 @@ internal static class ResidentTowns
         Dictionary<(int X, int Y), char> zones,
         JsonObject unitTypes,
         Dictionary<(string Id, int Instance), int> levels,
+        JsonObject document,
         string where)
     {
         var name = resident["PlayerName"]?.GetValue<string>() ?? throw new ContentException($"{where} has no \"PlayerName\".");
@@ -120,6 +128,24 @@ internal static class ResidentTowns
             });
         }
 
+        if (resident["Port"] is JsonArray crates)
+        {
+            var port = units.OfType<JsonObject>().FirstOrDefault(unit => unit.OptionalText("Id") == PortUnit && unit.OptionalInt("State") == BuiltState)
+                ?? throw new ContentException($"{where} loads a ship at a port that it has not built.");
+            var settings = StateAt((JsonArray)unitTypes[PortUnit]!["states"]!, BuiltState)?[PortBehaviour];
+            var record = PortRecord(crates, where);
+            var unknown = record["ActorsData"]![0]!["OrderData"]!["Required"]!.AsArray()
+                .Concat(record["ActorsData"]![0]!["OrderData"]!["PrepareReward"]!.AsArray().SelectMany(lines => lines!.AsArray()))
+                .Select(line => line!["Key"]!.GetValue<string>())
+                .FirstOrDefault(item => document["items"]?[item] is null);
+            if (unknown is not null)
+                throw new ContentException($"{where} loads its ship with the unknown item \"{unknown}\".");
+
+            record["StartOrdersTakenCount"] = (settings?["StartOrderIds"] as JsonArray)?.Count ?? 0;
+            record["StartRewardsGivenCount"] = (settings?["StartRewardsList"] as JsonArray)?.Count ?? 0;
+            port["BehaviourData"] = new JsonObject { [$"{BuiltState}"] = new JsonObject { [PortBehaviour] = record } };
+        }
+
         var player = new JsonObject { ["PlayerName"] = name, ["Avatar"] = avatar, ["Level"] = level, ["IsGoldenFrame"] = false };
         var grid = new JsonObject
         {
@@ -131,6 +157,59 @@ internal static class ResidentTowns
         var unitsRecord = new JsonObject { ["Units"] = units };
         var digest = Convert.ToHexString(SHA256.HashData(Json.WriteBytes(new { player, grid, unitsRecord })));
         return new ResidentTown(key, name, avatar, level, player, grid, unitsRecord, digest);
+    }
+
+    // The port as the game saves it: its first ship at the pier with an order of one crate for each line, none loaded yet, and its
+    // first orders and rewards, which a new player's port hands out, behind it.
+    private static JsonObject PortRecord(JsonArray crates, string where)
+    {
+        if (crates.Count == 0)
+            throw new ContentException($"{where} has a port order without crates.");
+
+        JsonArray required = [], rewards = [], loaded = [], shipReward = [], states = [], helpers = [];
+        foreach (var crate in crates)
+        {
+            var need = crate?["Need"] as JsonArray;
+            var reward = crate?["Reward"] as JsonArray;
+            if (need is not [JsonValue, JsonValue] || reward is not [JsonValue, JsonValue])
+                throw new ContentException($"{where} has a crate that is not {{ \"Need\": [item, count], \"Reward\": [item, count] }}.");
+
+            required.Add(Line(need[0]!.GetValue<string>(), need[1]!.GetValue<int>()));
+            rewards.Add(new JsonArray(Line(reward[0]!.GetValue<string>(), reward[1]!.GetValue<int>())));
+            loaded.Add(false);
+            shipReward.Add(new JsonObject { ["Key"] = null, ["Value"] = 0 });
+            states.Add(CrateWaitsForLoad);
+            helpers.Add(0);
+        }
+
+        var ship = new JsonObject
+        {
+            ["AdsSpeedUpCount"] = 0,
+            ["ActorStartTime"] = 0,
+            ["ActorTravelTime"] = 0,
+            ["TravelCityKey"] = null,
+            ["WasTimerBoosted"] = false,
+            ["WasRewardBoosted"] = false,
+            ["State"] = ShipWaitsForSend,
+            ["OrderData"] = new JsonObject
+            {
+                ["Id"] = 1,
+                ["Required"] = required,
+                ["Loaded"] = loaded,
+                ["PrepareReward"] = rewards,
+                ["ShipReward"] = shipReward,
+                ["State"] = states,
+                ["HelpedFriendId"] = helpers,
+            },
+        };
+        return new JsonObject
+        {
+            ["ActorsData"] = new JsonArray(ship),
+            ["AvailableActorsCount"] = 1,
+            ["TravelTimesUsed"] = 0,
+        };
+
+        static JsonObject Line(string item, int count) => new() { ["Key"] = item, ["Value"] = count };
     }
 
     // What a player finds once a locked building has been unlocked, paid for and built.

@@ -1,7 +1,7 @@
 namespace Caldrom.Quenhal.Server.Sync;
 
 /// <summary>What other players may see of a player.</summary>
-public sealed class Profiles(RecordTable records) : IService
+public sealed class Profiles(RecordTable records, Users users) : IService
 {
     /// <summary>Null until the player has a level. Every value has its proper type, whatever the player pushed.</summary>
     public JsonObject? Find(int userId)
@@ -22,4 +22,20 @@ public sealed class Profiles(RecordTable records) : IService
             ["LastVisit"] = lastVisit.UtcDateTime,
         };
     }
+
+    /// <summary>
+    /// The profile of any account, a brand-new player's included, whom others know only by their id until they have a level; null for
+    /// an id that no account has.
+    /// </summary>
+    public JsonObject? Of(int userId) => Find(userId) ?? (users.Exists(userId)
+        ? new JsonObject
+        {
+            ["UserId"] = userId,
+            ["PlayerName"] = null,
+            ["Avatar"] = null,
+            ["IsGoldenFrame"] = false,
+            ["Level"] = 1,
+            ["LastVisit"] = DateTimeOffset.UnixEpoch.UtcDateTime,
+        }
+        : null);
 }

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server.Content;
 using Caldrom.Quenhal.Server.Residents;
+using Caldrom.Quenhal.Server.Storage;
 using Caldrom.Quenhal.Server.Sync;
 
 namespace Caldrom.Quenhal.Tests.Server;
@@ -94,6 +95,54 @@ public sealed class ResidentTests
         Assert.Null(server.Get<PlayerState>().Read(userId, "player")!["Helped"]);
         Assert.Equal(["town_hall", "port", "well"], units.Select(unit => (string)unit!["Id"]!));
         Assert.Equal((4, 1, 1), ((int)units[2]!["X"]!, (int)units[1]!["State"]!, (int)units[2]!["Instance"]!));
+    }
+
+    [Fact]
+    public async Task A_resident_accepts_after_a_while_then_sends_a_gift_and_asks_for_help_with_a_real_crate_it_collects_once_helped()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = Shipped.Value });
+        var resident = server.Get<ResidentRoster>().All.First(resident => resident.Level >= 6);
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        var possible = (await ann.Client.CallAsync("GET", "friends/possible"))["Possible"]!.AsArray().Select(p => (int)p!["UserId"]!);
+        Assert.Equal(server.Get<ResidentRoster>().All.Select(r => r.UserId), possible);
+
+        await ann.DoAsync("Friends/SendRequest", new { FriendId = resident.UserId });
+        await LiveAsync(server, TimeSpan.FromSeconds(5));
+        Assert.False(await ann.HasHeardAsync("Friends/OnAcceptRequest"));
+        await LiveAsync(server, ResidentLife.AcceptAfter);
+        Assert.Equal(resident.UserId, (int)(await ann.HearAsync("Friends/OnAcceptRequest"))!);
+
+        await LiveAsync(server, ResidentLife.GiftAfter);
+        Assert.Equal(resident.UserId, (int)(await ann.HearAsync("Friends/OnSendGift"))!["UserId"]!);
+        await LiveAsync(server, ResidentLife.GiftAfter);
+        Assert.Single((await ann.PullFriendsAsync())["Friends"]!["Gifts"]!.AsArray());
+
+        await LiveAsync(server, ResidentLife.HelpAfter);
+        var asked = (await ann.HearAsync("Friends/OnRequestHelp"))!;
+        var town = await ann.Client.PostAsync("friends/location", $$"""{"friendId":{{resident.UserId}},"locationId":"Main"}""");
+        var port = town["Units"]!["Units"]!.AsArray().Single(unit => (string)unit!["Id"]! == "port")!;
+        var crates = port["BehaviourData"]!["1"]!["Delivery"]!["ActorsData"]![0]!["OrderData"]!;
+        var box = (int)asked["UnitData"]!["BoxId"]!;
+        Assert.Equal(((int)port["InstanceId"]!, "Main", 0), ((int)asked["InstanceId"]!, (string)asked["LocationId"]!, (int)asked["Index"]!));
+        Assert.Equal(2, (int)crates["State"]![box]!);
+        Assert.Equal(1, (int)port["BehaviourData"]!["1"]!["Delivery"]!["ActorsData"]![0]!["State"]!);
+
+        await ann.DoAsync("Friends/SendHelp", new { FriendId = resident.UserId, LocationId = "Main", InstanceId = (int)port["InstanceId"]!, Index = 0 });
+        await LiveAsync(server, ResidentLife.CollectAfter);
+        Assert.Equal(ann.UserId, (int)(await ann.HearAsync("Friends/OnReceiveHelp"))!["SendingUserId"]!);
+        var after = (await ann.Client.PostAsync("friends/location", $$"""{"friendId":{{resident.UserId}},"locationId":"Main"}"""))["Units"]!["Units"]!
+            .AsArray().Single(unit => (string)unit!["Id"]! == "port")!["BehaviourData"]!["1"]!["Delivery"]!["ActorsData"]![0]!["OrderData"]!;
+        Assert.Equal((4, ann.UserId), ((int)after["State"]![box]!, (int)after["HelpedFriendId"]![box]!));
+    }
+
+    private static async Task LiveAsync(TestServer server, TimeSpan after)
+    {
+        server.Clock.Advance(after);
+        await server.Get<CommitQueue>().RunAsync(() =>
+        {
+            server.Get<ResidentLife>().Live();
+            return true;
+        });
     }
 
     [Theory]

@@ -1,0 +1,67 @@
+namespace Caldrom.Quenhal.Server.Friends;
+
+/// <summary>
+/// The daily gifts between friends. A player may send <see cref="Allowance"/> gifts in a period, at most one to each friend; the
+/// period ends <see cref="Period"/> after it began, and the next begins with the first look after that, as the client counts it.
+/// </summary>
+public sealed class FriendGifts(Database database, TimeProvider time) : IService
+{
+    public const int Allowance = 5;
+
+    public static readonly TimeSpan Period = TimeSpan.FromHours(24);
+
+    private long Now => time.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>The gifts the player may still send, and when the period began.</summary>
+    public (int Amount, long PeriodStart) AllowanceOf(int userId)
+    {
+        var stored = database.Query(
+            $"SELECT amount, period_start FROM friend_allowances WHERE user_id = {userId}",
+            row => (Amount: row.GetInt32(0), PeriodStart: row.GetInt64(1)));
+        if (stored is [var allowance] && Now < allowance.PeriodStart + (long)Period.TotalSeconds)
+            return allowance;
+
+        database.Execute($"""
+            INSERT INTO friend_allowances VALUES ({userId}, {Allowance}, {Now})
+            ON CONFLICT (user_id) DO UPDATE SET amount = excluded.amount, period_start = excluded.period_start
+            """);
+        return (Allowance, Now);
+    }
+
+    /// <summary>Whom the player has sent a gift in this period, and when.</summary>
+    public List<(int UserId, long SentAt)> SentBy(int userId)
+    {
+        var start = AllowanceOf(userId).PeriodStart;
+        return database.Query(
+            $"SELECT to_id, max(sent_at) FROM friend_gifts WHERE from_id = {userId} AND sent_at >= {start} GROUP BY to_id ORDER BY 2",
+            row => (row.GetInt32(0), row.GetInt64(1)));
+    }
+
+    /// <summary>The gifts waiting for the player, oldest first.</summary>
+    public List<(int UserId, long SentAt)> WaitingFor(int userId) => database.Query(
+        $"SELECT from_id, sent_at FROM friend_gifts WHERE to_id = {userId} AND taken = 0 ORDER BY id",
+        row => (row.GetInt32(0), row.GetInt64(1)));
+
+    /// <returns>When it was sent.</returns>
+    /// <exception cref="RefusedException">The allowance is spent, or that friend has had a gift in this period.</exception>
+    public long Send(int fromId, int toId)
+    {
+        var (amount, start) = AllowanceOf(fromId);
+        if (amount < 1)
+            throw new RefusedException(StatusCodes.Status409Conflict, "No gifts are left to send today.");
+
+        if (database.Number($"SELECT 1 FROM friend_gifts WHERE from_id = {fromId} AND to_id = {toId} AND sent_at >= {start}") is not null)
+            throw new RefusedException(StatusCodes.Status409Conflict, "That friend has had a gift today.");
+
+        var now = Now;
+        database.Execute($"UPDATE friend_allowances SET amount = amount - 1 WHERE user_id = {fromId}");
+        database.Execute($"INSERT INTO friend_gifts (from_id, to_id, sent_at) VALUES ({fromId}, {toId}, {now})");
+        return now;
+    }
+
+    /// <summary>Takes the newest gift waiting for the player, which is the one the client drops.</summary>
+    /// <returns>Whether there was one.</returns>
+    public bool TakeNewest(int userId) => database.Execute($"""
+        UPDATE friend_gifts SET taken = 1 WHERE id = (SELECT max(id) FROM friend_gifts WHERE to_id = {userId} AND taken = 0)
+        """) > 0;
+}

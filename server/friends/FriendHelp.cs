@@ -1,0 +1,96 @@
+namespace Caldrom.Quenhal.Server.Friends;
+
+/// <summary>
+/// Help asked of friends: one open request for each place, a place being a unit of a location and a position in it (the port's ship).
+/// A friend answers it, and the player who asked collects the help, or withdraws the request by doing the work alone.
+/// </summary>
+public sealed class FriendHelp(Database database, TimeProvider time) : IService
+{
+    /// <summary>The most requests a player keeps open, which is more than a town has ships.</summary>
+    public const int MaxOpen = 16;
+
+    private long Now => time.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>The player's own requests, as the client stores them.</summary>
+    public List<JsonObject> Of(int requesterId) => database.Query(
+        $"""
+        SELECT requester_id, sender_id, instance_id, location_id, ship, unit_data FROM help_requests
+        WHERE requester_id = {requesterId} ORDER BY id
+        """,
+        Read);
+
+    public JsonObject? Find(int requesterId, HelpPlace place) => database.Query(
+        $"""
+        SELECT requester_id, sender_id, instance_id, location_id, ship, unit_data FROM help_requests
+        WHERE requester_id = {requesterId} AND location_id = {place.LocationId} AND instance_id = {place.InstanceId} AND ship = {place.Index}
+        """,
+        Read).FirstOrDefault();
+
+    /// <summary>When the request was answered, or null while it waits.</summary>
+    public long? AnsweredAt(int requesterId, HelpPlace place) => database.Number($"""
+        SELECT helped_at FROM help_requests
+        WHERE requester_id = {requesterId} AND location_id = {place.LocationId} AND instance_id = {place.InstanceId} AND ship = {place.Index}
+        """);
+
+    /// <exception cref="RefusedException">The place has a request already, or the player has too many.</exception>
+    public JsonObject Ask(int requesterId, HelpPlace place, JsonObject unitData)
+    {
+        if (Find(requesterId, place) is not null)
+            throw new RefusedException(StatusCodes.Status409Conflict, "Help is asked for that already.");
+
+        if (database.Number($"SELECT count(*) FROM help_requests WHERE requester_id = {requesterId}") >= MaxOpen)
+            throw new RefusedException(StatusCodes.Status409Conflict, $"At most {MaxOpen} requests for help can be open.");
+
+        database.Execute($"""
+            INSERT INTO help_requests (requester_id, location_id, instance_id, ship, unit_data, asked_at)
+            VALUES ({requesterId}, {place.LocationId}, {place.InstanceId}, {place.Index}, {Json.Write(unitData)}, {Now})
+            """);
+        return Find(requesterId, place)!;
+    }
+
+    /// <exception cref="RefusedException">There is no such request, or someone has answered it.</exception>
+    public JsonObject Answer(int requesterId, HelpPlace place, int senderId)
+    {
+        var request = Find(requesterId, place) ?? throw RefusedException.NotFound("Nobody asked for help there.");
+        if (request.OptionalInt("SendingUserId") is not (null or 0))
+            throw new RefusedException(StatusCodes.Status409Conflict, "Someone has helped there already.");
+
+        database.Execute($"""
+            UPDATE help_requests SET sender_id = {senderId}, helped_at = {Now}
+            WHERE requester_id = {requesterId} AND location_id = {place.LocationId} AND instance_id = {place.InstanceId} AND ship = {place.Index}
+            """);
+        return Find(requesterId, place)!;
+    }
+
+    /// <summary>Removes the request, answered or not.</summary>
+    public JsonObject? Remove(int requesterId, HelpPlace place)
+    {
+        var request = Find(requesterId, place);
+        database.Execute($"""
+            DELETE FROM help_requests
+            WHERE requester_id = {requesterId} AND location_id = {place.LocationId} AND instance_id = {place.InstanceId} AND ship = {place.Index}
+            """);
+        return request;
+    }
+
+    /// <summary>Removes the requests of a unit's position in any location, which is all that the client names.</summary>
+    public void Remove(int requesterId, int instanceId, int index) => database.Execute(
+        $"DELETE FROM help_requests WHERE requester_id = {requesterId} AND instance_id = {instanceId} AND ship = {index}");
+
+    private static JsonObject Read(Microsoft.Data.Sqlite.SqliteDataReader row) => new()
+    {
+        ["RequestingUserId"] = row.GetInt32(0),
+        ["SendingUserId"] = row.IsDBNull(1) ? 0 : row.GetInt32(1),
+        ["InstanceId"] = row.GetInt32(2),
+        ["LocationId"] = row.GetString(3),
+        ["Index"] = row.GetInt32(4),
+        ["UnitData"] = JsonNode.Parse(row.GetString(5)),
+    };
+}
+
+/// <summary>Where help is asked for: a unit of a location, and a position in it.</summary>
+public readonly record struct HelpPlace(string LocationId, int InstanceId, int Index)
+{
+    public static HelpPlace Read(JsonObject body) =>
+        new(body.RequireText("LocationId", 64), body.RequireInt("InstanceId"), body.RequireInt("Index"));
+}

@@ -1,0 +1,55 @@
+namespace Caldrom.Quenhal.Server.Friends;
+
+internal sealed class FriendsSchema : ISchema
+{
+    public string Name => "friends";
+
+    // A friendship has a row each way, so that either player's friends are found by the index of the key.
+    public IReadOnlyList<string> Steps =>
+    [
+        """
+        CREATE TABLE friendships (
+            user_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            friend_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            since INTEGER NOT NULL,
+            PRIMARY KEY (user_id, friend_id));
+        CREATE TABLE friend_requests (
+            from_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            to_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            sent_at INTEGER NOT NULL,
+            PRIMARY KEY (from_id, to_id));
+        CREATE INDEX friend_requests_by_receiver ON friend_requests (to_id);
+        CREATE TABLE friend_allowances (
+            user_id INTEGER PRIMARY KEY REFERENCES users ON DELETE CASCADE,
+            amount INTEGER NOT NULL,
+            period_start INTEGER NOT NULL);
+        CREATE TABLE friend_gifts (
+            id INTEGER PRIMARY KEY,
+            from_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            to_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            sent_at INTEGER NOT NULL,
+            taken INTEGER NOT NULL DEFAULT 0);
+        CREATE INDEX friend_gifts_by_receiver ON friend_gifts (to_id, taken);
+        CREATE INDEX friend_gifts_by_sender ON friend_gifts (from_id, sent_at);
+        CREATE TABLE friend_suggestions (
+            user_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            position INTEGER NOT NULL,
+            suggested_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            PRIMARY KEY (user_id, position));
+        CREATE TABLE friend_suggestion_times (
+            user_id INTEGER PRIMARY KEY REFERENCES users ON DELETE CASCADE,
+            drawn_at INTEGER NOT NULL);
+        CREATE TABLE help_requests (
+            id INTEGER PRIMARY KEY,
+            requester_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            location_id TEXT NOT NULL,
+            instance_id INTEGER NOT NULL,
+            ship INTEGER NOT NULL,
+            unit_data TEXT NOT NULL,
+            sender_id INTEGER REFERENCES users ON DELETE SET NULL,
+            asked_at INTEGER NOT NULL,
+            helped_at INTEGER,
+            UNIQUE (requester_id, location_id, instance_id, ship));
+        """,
+    ];
+}

@@ -1,0 +1,296 @@
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server.Friends;
+using Caldrom.Quenhal.Server.Storage;
+
+namespace Caldrom.Quenhal.Tests.Server;
+
+public sealed class FriendsTests
+{
+    [Fact]
+    public async Task A_request_accepted_makes_friends_on_both_sides_and_every_step_is_heard_and_outlives_the_server()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+
+        var profile = await ann.DoAsync("Friends/SendRequest", new { FriendId = bob.UserId });
+        Assert.Equal(("Bob", bob.UserId), ((string)profile!["PlayerName"]!, (int)profile["UserId"]!));
+        Assert.Equal("Ann", (string)(await bob.HearAsync("Friends/OnSendRequest"))!["PlayerName"]!);
+        Assert.Equal([ann.UserId], Ids(await bob.PullFriendsAsync(), "In"));
+
+        await bob.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+        Assert.Equal(bob.UserId, (int)(await ann.HearAsync("Friends/OnAcceptRequest"))!);
+
+        await server.StopAsync();
+        await server.ResumeAsync();
+        await ann.ConnectAsync();
+        await bob.ConnectAsync();
+
+        var pulled = await ann.PullFriendsAsync();
+        Assert.Equal([bob.UserId], Ids(pulled, "Friends"));
+        Assert.Empty(Ids(pulled, "Out"));
+        Assert.Contains(pulled["Profiles"]!.AsArray(), p => (string)p!["PlayerName"]! == "Bob");
+
+        await bob.DoAsync("Friends/Remove", new { FriendId = ann.UserId });
+        Assert.Equal(bob.UserId, (int)(await ann.HearAsync("Friends/OnRemove"))!);
+        Assert.Empty(Ids(await ann.PullFriendsAsync(), "Friends"));
+    }
+
+    [Fact]
+    public async Task Requests_withdrawn_refused_or_made_by_code_reach_the_other_side()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        var bobsCode = server.Get<Caldrom.Quenhal.Server.Accounts.Users>().FriendCodeOf(bob.UserId)!;
+
+        await ann.DoAsync("Friends/AddByHash", new { Hash = bobsCode.ToLowerInvariant() });
+        Assert.Equal(ann.UserId, (int)(await bob.HearAsync("Friends/OnAddByHash"))!["UserId"]!);
+        await ann.DoAsync("Friends/CancelRequest", new { FriendId = bob.UserId });
+        Assert.Equal(ann.UserId, (int)(await bob.HearAsync("Friends/OnCancelRequest"))!);
+
+        await ann.DoAsync("Friends/SendRequest", new { FriendId = bob.UserId });
+        await bob.DoAsync("Friends/RejectRequest", new { FriendId = ann.UserId });
+        Assert.Equal(bob.UserId, (int)(await ann.HearAsync("Friends/OnRejectRequest"))!);
+        Assert.Empty(Ids(await ann.PullFriendsAsync(), "Out"));
+    }
+
+    [Fact]
+    public async Task What_the_rules_forbid_is_refused_whatever_the_buttons_show()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        await ann.DoAsync("Friends/SendRequest", new { FriendId = bob.UserId });
+        await bob.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+
+        (string Command, object Body, int Error)[] refused =
+        [
+            ("Friends/SendRequest", new { FriendId = ann.UserId }, 409),
+            ("Friends/SendRequest", new { FriendId = bob.UserId }, 409),
+            ("Friends/SendRequest", new { FriendId = 424242 }, 404),
+            ("Friends/AddByHash", new { Hash = "NOSUCHCODE" }, 404),
+            ("Friends/AcceptRequest", new { FriendId = cid.UserId }, 404),
+            ("Friends/RejectRequest", new { FriendId = cid.UserId }, 404),
+            ("Friends/CancelRequest", new { FriendId = cid.UserId }, 404),
+            ("Friends/Remove", new { FriendId = cid.UserId }, 404),
+            ("Friends/SendGift", new { FriendId = cid.UserId }, 409),
+            ("Friends/TakeGift", new { UserId = ann.UserId }, 404),
+            ("Friends/SendHelp", new { FriendId = cid.UserId, LocationId = "Main", InstanceId = 1, Index = 0 }, 409),
+            ("Friends/SendHelp", new { FriendId = bob.UserId, LocationId = "Main", InstanceId = 1, Index = 0 }, 404),
+            ("Friends/ReceiveHelp", new { LocationId = "Main", InstanceId = 1, Index = 0 }, 404),
+            ("Friends/RejectHelp", new { LocationId = "Main", InstanceId = 1, Index = 0 }, 404),
+            ("Friends/SendRequest", new { FriendId = "Bob" }, 422),
+            ("Broadcast/NotifyFriends", new { UserId = bob.UserId }, 422),
+        ];
+
+        foreach (var (command, body, error) in refused)
+            Assert.True(error == await ann.RefusalAsync(command, body), $"{command} {System.Text.Json.JsonSerializer.Serialize(body)}");
+    }
+
+    [Theory]
+    [InlineData(null, 50)]
+    [InlineData("fb-1", 150)]
+    public async Task Friends_and_requests_together_stop_at_the_limit(string? socialLogin, int limit)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        if (socialLogin is not null)
+            await ann.Client.PushAsync($$$"""{"player":{"FacebookId":"{{{socialLogin}}}"}}""");
+
+        await server.Get<CommitQueue>().RunAsync(() =>
+        {
+            var graph = server.Get<FriendGraph>();
+            for (var i = 0; i < limit - 1; i++)
+            {
+                var other = (int)server.Get<Database>().Number($"INSERT INTO users (friend_code, created_at) VALUES ({"F" + i}, 0) RETURNING id")!;
+                if (i % 2 == 0)
+                    graph.Befriend(ann.UserId, other);
+                else
+                    graph.Ask(other, ann.UserId);
+            }
+
+            return true;
+        });
+
+        await ann.DoAsync("Friends/SendRequest", new { FriendId = bob.UserId });
+        await ann.DoAsync("Friends/CancelRequest", new { FriendId = bob.UserId });
+        await server.Get<CommitQueue>().RunAsync(() =>
+        {
+            server.Get<FriendGraph>().Ask(ann.UserId, (int)server.Get<Database>().Number($"SELECT min(id) FROM users WHERE friend_code = 'F1'")!);
+            return true;
+        });
+
+        Assert.Equal(409, await ann.RefusalAsync("Friends/SendRequest", new { FriendId = bob.UserId }));
+        Assert.Equal(409, await bob.RefusalAsync("Friends/SendRequest", new { FriendId = ann.UserId }));
+    }
+
+    [Fact]
+    public async Task Five_gifts_a_day_one_to_each_friend_and_taking_one_takes_the_callers_newest()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        List<SocialPlayer> friends = [];
+        for (var i = 0; i < 6; i++)
+        {
+            var friend = await SocialPlayer.JoinAsync(server, $"F{i}");
+            await ann.DoAsync("Friends/SendRequest", new { FriendId = friend.UserId });
+            await friend.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+            friends.Add(friend);
+        }
+
+        foreach (var friend in friends.Take(5))
+            await ann.DoAsync("Friends/SendGift", new { FriendId = friend.UserId });
+
+        Assert.Equal(409, await ann.RefusalAsync("Friends/SendGift", new { FriendId = friends[5].UserId }));
+        var pulled = (await ann.PullFriendsAsync())["Friends"]!;
+        Assert.Equal(0, (int)pulled["GiftsAmount"]!);
+        Assert.Equal(friends.Take(5).Select(f => f.UserId), pulled["GiftsSent"]!.AsArray().Select(g => (int)g!["UserId"]!));
+        Assert.Equal(ann.UserId, (int)(await friends[0].HearAsync("Friends/OnSendGift"))!["UserId"]!);
+
+        server.Clock.Advance(FriendGifts.Period);
+        Assert.Equal(5, (int)(await ann.PullFriendsAsync())["Friends"]!["GiftsAmount"]!);
+        await ann.DoAsync("Friends/SendGift", new { FriendId = friends[0].UserId });
+        Assert.Equal(409, await ann.RefusalAsync("Friends/SendGift", new { FriendId = friends[0].UserId }));
+
+        await friends[1].DoAsync("Friends/SendGift", new { FriendId = ann.UserId });
+        server.Clock.Advance(TimeSpan.FromSeconds(5));
+        await friends[2].DoAsync("Friends/SendGift", new { FriendId = ann.UserId });
+        await ann.DoAsync("Friends/TakeGift", new { UserId = friends[2].UserId });
+        Assert.Equal([friends[1].UserId], (await ann.PullFriendsAsync())["Friends"]!["Gifts"]!.AsArray().Select(g => (int)g!["UserId"]!));
+        Assert.Equal([ann.UserId, ann.UserId], (await friends[0].PullFriendsAsync())["Friends"]!["Gifts"]!.AsArray().Select(g => (int)g!["UserId"]!));
+        friends.ForEach(friend => friend.Dispose());
+    }
+
+    [Fact]
+    public async Task Help_goes_to_the_friends_of_whoever_asked_and_an_answer_to_them_and_to_the_other_friends()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        using var stranger = await SocialPlayer.JoinAsync(server, "Dan");
+        foreach (var friend in new[] { bob, cid })
+        {
+            await ann.DoAsync("Friends/SendRequest", new { FriendId = friend.UserId });
+            await friend.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+        }
+
+        var place = new { LocationId = "Main", InstanceId = 14, Index = 0 };
+        await ann.DoAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = 2 } });
+        Assert.Equal(409, await ann.RefusalAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = 1 } }));
+        var asked = (await bob.HearAsync("Friends/OnRequestHelp"))!;
+        Assert.Equal((ann.UserId, 0, 14, 2), ((int)asked["RequestingUserId"]!, (int)asked["SendingUserId"]!, (int)asked["InstanceId"]!, (int)asked["UnitData"]!["BoxId"]!));
+        Assert.NotNull(await cid.HearAsync("Friends/OnRequestHelp"));
+        Assert.Equal(2, (int)(await bob.PullFriendsAsync())["Help"]![0]![0]!["UnitData"]!["BoxId"]!);
+        Assert.Equal(ann.UserId, (int)(await ann.PullFriendsAsync())["Friends"]!["Help"]![0]!["RequestingUserId"]!);
+
+        await bob.DoAsync("Friends/SendHelp", new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index });
+        Assert.Equal(bob.UserId, (int)(await ann.HearAsync("Friends/OnSendHelp"))!["SendingUserId"]!);
+        Assert.Equal(bob.UserId, (int)(await cid.HearAsync("Friends/OnSendHelp"))!["SendingUserId"]!);
+        Assert.False(await bob.HasHeardAsync("Friends/OnSendHelp"));
+        Assert.False(await stranger.HasHeardAsync("Friends/OnRequestHelp"));
+        Assert.Equal(409, await cid.RefusalAsync("Friends/SendHelp", new { FriendId = ann.UserId, place.LocationId, place.InstanceId, place.Index }));
+
+        await ann.DoAsync("Friends/ReceiveHelp", place);
+        Assert.NotNull(await bob.HearAsync("Friends/OnReceiveHelp"));
+        Assert.NotNull(await cid.HearAsync("Friends/OnReceiveHelp"));
+        await ann.DoAsync("friends/remove-help-item", new { place.InstanceId, place.Index });
+        Assert.Empty((await bob.PullFriendsAsync())["Help"]!.AsArray());
+
+        await ann.DoAsync("Friends/RequestHelp", new { place.LocationId, place.InstanceId, place.Index, UnitData = new { BoxId = 0 } });
+        await ann.DoAsync("Friends/RejectHelp", place);
+        Assert.NotNull(await bob.HearAsync("Friends/OnRejectHelp"));
+        Assert.Empty((await ann.PullFriendsAsync())["Friends"]!["Help"]!.AsArray());
+    }
+
+    [Fact]
+    public async Task A_change_of_profile_is_stamped_with_the_sender_and_carries_the_whole_profile()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 7);
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        await ann.DoAsync("Friends/SendRequest", new { FriendId = bob.UserId });
+        await bob.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+        await ann.DoAsync("Friends/SendRequest", new { FriendId = cid.UserId });
+
+        await ann.DoAsync("Broadcast/NotifyFriends", new { Level = 8, UserId = cid.UserId });
+
+        foreach (var heard in new[] { await bob.HearAsync("Broadcast/OnNotifyFriends"), await cid.HearAsync("Broadcast/OnNotifyFriends") })
+            Assert.Equal((ann.UserId, "Ann", "portrait_hen", 8), ((int)heard!["UserId"]!, (string)heard["PlayerName"]!, (string)heard["Avatar"]!, (int)heard["Level"]!));
+    }
+
+    [Fact]
+    public async Task Any_players_town_is_seen_read_only_and_an_unknown_one_is_refused()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var dan = await SocialPlayer.JoinAsync(server, "Dan");
+        await ann.Client.PushAsync("""
+            {"units":{"Units":[{"Id":"mill","InstanceId":1,"LocationId":"Main"},{"Id":"tent","InstanceId":2,"LocationId":"Far"},{"Id":"well","InstanceId":3}]},
+             "grid":{"Main":{"OpenedGameZones":[[0,0]]}},"stock":{"UserItems":{"coins":5}}}
+            """);
+
+        var town = await dan.Client.PostAsync("friends/location", $$"""{"friendId":{{ann.UserId}},"locationId":"Main"}""");
+
+        Assert.Equal("""{"Grid":{"OpenedGameZones":[[0,0]]},"Units":{"Units":[{"Id":"mill","InstanceId":1,"LocationId":"Main"},{"Id":"well","InstanceId":3}]}}""", town.ToJsonString());
+        Assert.Equal(404, await dan.Client.StatusAsync("POST", "friends/location", """{"friendId":424242,"locationId":"Main"}"""));
+    }
+
+    [Fact]
+    public async Task A_brand_new_player_has_a_profile_wherever_the_server_names_them()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var fresh = await SocialPlayer.JoinAsync(server);
+
+        var profile = await ann.DoAsync("Friends/SendRequest", new { FriendId = fresh.UserId });
+        var pulled = await fresh.PullFriendsAsync();
+
+        Assert.Equal((fresh.UserId, 1), ((int)profile!["UserId"]!, (int)profile["Level"]!));
+        Assert.Contains(pulled["Profiles"]!.AsArray(), p => (int)p!["UserId"]! == ann.UserId);
+        Assert.Contains((await ann.PullFriendsAsync())["Profiles"]!.AsArray(), p => (int)p!["UserId"]! == fresh.UserId);
+    }
+
+    [Fact]
+    public async Task Suggestions_are_players_not_yet_known_drawn_again_after_eight_hours()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        await ann.DoAsync("Friends/SendRequest", new { FriendId = cid.UserId });
+
+        var first = await ann.Client.CallAsync("GET", "friends/possible");
+        Assert.Equal([bob.UserId], first["Possible"]!.AsArray().Select(p => (int)p!["UserId"]!));
+
+        using var dan = await SocialPlayer.JoinAsync(server, "Dan");
+        Assert.Equal(first.ToJsonString(), (await ann.Client.CallAsync("GET", "friends/possible")).ToJsonString());
+        server.Clock.Advance(FriendSuggestions.Interval);
+        Assert.Equal([dan.UserId, bob.UserId], (await ann.Client.CallAsync("GET", "friends/possible"))["Possible"]!.AsArray().Select(p => (int)p!["UserId"]!));
+    }
+
+    [Fact]
+    public async Task A_leaderboard_adds_up_each_players_points_and_ranks_them()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+
+        await ann.DoAsync("Tops/AddPoints", new { Points = 30, TopId = "weekly", Cycle = 3 });
+        await bob.DoAsync("Tops/AddPoints", new { Points = 20, TopId = "weekly", Cycle = 3 });
+        await bob.DoAsync("Tops/AddPoints", new { Points = 15, TopId = "weekly", Cycle = 3 });
+        await bob.DoAsync("Tops/AddPoints", new { Points = 99, TopId = "weekly", Cycle = 4 });
+        Assert.Equal(422, await ann.RefusalAsync("Tops/AddPoints", new { Points = -5, TopId = "weekly", Cycle = 3 }));
+
+        var top = (await ann.DoAsync("Tops/GetTop", new { TopId = "weekly", Cycle = 3 }))!;
+        Assert.Equal(30, (int)top["points"]!);
+        Assert.Equal([("Bob", 35), ("Ann", 30)], top["top"]!["top"]!.AsArray().Select(row => ((string)row!["PlayerName"]!, (int)row["Points"]!)));
+        Assert.Equal(2, top["top"]!["profiles"]!.AsArray().Count);
+    }
+
+    private static List<int> Ids(JsonObject pulled, string list) => [.. pulled["Friends"]![list]!.AsArray().Select(id => (int)id!)];
+}

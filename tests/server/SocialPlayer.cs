@@ -1,0 +1,105 @@
+using System.Text.Json.Nodes;
+
+namespace Caldrom.Quenhal.Tests.Server;
+
+/// <summary>A player on the wire with the socket open: commands get their replies, and pushes heard meanwhile wait to be asked for.</summary>
+public sealed class SocialPlayer : IDisposable
+{
+    private readonly List<(string Event, JsonNode? Payload)> _heard = [];
+    private RawClient.RawSocket _socket = null!;
+    private int _requestId;
+
+    private SocialPlayer(RawClient client) => Client = client;
+
+    public RawClient Client { get; }
+
+    public int UserId => Client.UserId;
+
+    public static async Task<SocialPlayer> JoinAsync(TestServer server, string? name = null, int level = 5)
+    {
+        var player = new SocialPlayer(await RawClient.JoinAsync(server));
+        if (name is not null)
+            await player.Client.PushAsync($$$"""{"player":{"PlayerName":"{{{name}}}","Avatar":"portrait_hen","Level":{{{level}}}}}""");
+
+        await player.ConnectAsync();
+        return player;
+    }
+
+    /// <summary>Opens the socket again, as a client does after a restart: it pulls, and only then listens.</summary>
+    public async Task ConnectAsync()
+    {
+        _socket?.Dispose();
+        (_socket, _) = await Client.ConnectAsync();
+        await Client.PullAsync();
+        _heard.Clear();
+    }
+
+    /// <returns>The reply's envelope.</returns>
+    public async Task<JsonObject> AskAsync(string eventName, object? data)
+    {
+        var requestId = ++_requestId;
+        var packet = "42" + new JsonArray(eventName, JsonNode.Parse(System.Text.Json.JsonSerializer.Serialize(new { ReqId = requestId, Data = data }))).ToJsonString();
+        Keep(await _socket.AskAsync(packet));
+        while (true)
+        {
+            if (_heard.FindIndex(entry => entry.Event == eventName && entry.Payload is JsonObject { } envelope && envelope["ReqId"]?.GetValue<int>() == requestId) is var index and >= 0)
+            {
+                var reply = _heard[index].Payload!.AsObject();
+                _heard.RemoveAt(index);
+                return reply;
+            }
+
+            Keep(await _socket.ReadAsync());
+        }
+    }
+
+    /// <summary>Asks, and fails unless the command succeeded.</summary>
+    public async Task<JsonNode?> DoAsync(string eventName, object? data)
+    {
+        var reply = await AskAsync(eventName, data);
+        Assert.True(reply["Error"]!.GetValue<int>() == 0, $"{eventName}: {reply["ErrorMessage"]}");
+        return reply["Result"];
+    }
+
+    /// <returns>The reply's error number.</returns>
+    public async Task<int> RefusalAsync(string eventName, object? data) => (await AskAsync(eventName, data))["Error"]!.GetValue<int>();
+
+    /// <summary>The next push of that event.</summary>
+    public async Task<JsonNode?> HearAsync(string eventName)
+    {
+        while (true)
+        {
+            if (_heard.FindIndex(entry => entry.Event == eventName && !IsReply(entry.Payload)) is var index and >= 0)
+            {
+                var payload = _heard[index].Payload;
+                _heard.RemoveAt(index);
+                return payload;
+            }
+
+            Keep(await _socket.ReadAsync());
+        }
+    }
+
+    /// <summary>Whether any push of that event has arrived, waiting a moment for one on the way.</summary>
+    public async Task<bool> HasHeardAsync(string eventName)
+    {
+        await Task.Delay(TimeSpan.FromMilliseconds(150), TimeProvider.System);
+        await AskAsync("Tops/GetTop", new { TopId = "probe", Cycle = 0 });
+        return _heard.Exists(entry => entry.Event == eventName && !IsReply(entry.Payload));
+    }
+
+    public async Task<JsonObject> PullFriendsAsync() => (await Client.CallAsync("GET", "friends/get")).AsObject();
+
+    public void Dispose() => _socket?.Dispose();
+
+    private static bool IsReply(JsonNode? payload) => payload is JsonObject envelope && envelope.ContainsKey("ReqId");
+
+    private void Keep(string packet)
+    {
+        if (!packet.StartsWith("42", StringComparison.Ordinal))
+            return;
+
+        var message = JsonNode.Parse(packet[2..])!.AsArray();
+        _heard.Add((message[0]!.GetValue<string>(), message.Count > 1 ? message[1]?.DeepClone() : null));
+    }
+}
