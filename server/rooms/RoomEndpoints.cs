@@ -40,7 +40,8 @@ internal sealed class RoomEndpoints(RoomService rooms, IEnumerable<IRoomKind> ki
             router.Command(group.Key + "/GetStuckRewards", call => rooms.StuckRewards(call.UserId, families));
         }
 
-        _sweep = options.Time.CreateTimer(_ => _ = SweepAsync(), null, SweepPeriod, SweepPeriod);
+        // Set again only once a sweep is done, so that a clock that leaps a month ahead sweeps once, not every minute of the month.
+        _sweep = options.Time.CreateTimer(_ => _ = SweepAsync(), null, SweepPeriod, Timeout.InfiniteTimeSpan);
     }
 
     public void Dispose()
@@ -76,5 +77,8 @@ internal sealed class RoomEndpoints(RoomService rooms, IEnumerable<IRoomKind> ki
         {
             options.ReportError($"Closing the rooms failed: {error}");
         }
+
+        if (!_disposed)
+            _sweep?.Change(SweepPeriod, Timeout.InfiniteTimeSpan);
     }
 }
