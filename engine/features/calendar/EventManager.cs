@@ -46,11 +46,26 @@ public sealed partial class EventManager(
             model.EventDeactivated += OnEventDeactivationCompleted;
     }
 
+    /// <summary>The calendar's entries, by id: those the player's level admits, and those that run or are still to come, as asked.</summary>
     public Dictionary<int, EventPublicScheme> GetCalendarEvents(bool isFilterAllowedLvl, bool isFilterCurrentOrFuture) =>
         Calendar.GetAvailableContent()
             .Where(item => !isFilterAllowedLvl || AlowedLevel(item))
             .Where(item => !isFilterCurrentOrFuture || item.Value.IsInCurrentOrFutureInterval(Now))
             .ToDictionary();
+
+    /// <inheritdoc cref="GetCalendarEvents"/>
+    /// <param name="isFilterValidate">Leaves out the entries whose data fail their check, which are logged by it.</param>
+    public async Task<Dictionary<int, EventPublicScheme>> GetCalendarEventsAsync(
+        bool isFilterAllowedLvl, bool isFilterCurrentOrFuture, bool isFilterValidate)
+    {
+        var events = GetCalendarEvents(isFilterAllowedLvl, isFilterCurrentOrFuture);
+        if (!isFilterValidate)
+            return events;
+
+        var entries = events.ToList();
+        var verdicts = await Task.WhenAll(entries.Select(entry => ValidateEventAsync(entry.Value)));
+        return entries.Where((_, index) => verdicts[index]).ToDictionary();
+    }
 
     public Task<bool> ValidateEventAsync(EventPublicScheme entry) =>
         GetValidatorByType(entry.Kind)?.Validate(entry.EventId) ?? Task.FromResult(false);

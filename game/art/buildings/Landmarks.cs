@@ -120,7 +120,7 @@ internal static class Landmarks
         s.At(115, 75).Smoke(Moves.Always, 0.7f);
     }
 
-    [Drawn("news_stand")]
+    [Drawn("events_calendar")]
     private static void NewsStand(Site s)
     {
         var kiosk = s.House(20, 18, 62, 64, 78, Green, Finish.Planks);

@@ -1,0 +1,143 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Json.Nodes;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class EventsCalendarTests
+{
+    private const string Kind = "fair";
+
+    [Fact]
+    public void The_calendar_building_lists_what_runs_and_what_comes_within_two_weeks_once_each_and_marks_news()
+    {
+        using var game = Start();
+        game.Restart();
+        var board = game.Unit(EventNewsUnitBehaviour.UnitKey);
+        game.RunUntil(() => board.StateMachine.CloudUnitHelper.CurrentCloud is { IsOpen: true }, what: "the news mark");
+
+        game.TapUnit(board);
+        game.WaitForWindow(EventNewsWindowController.PrefabName);
+        var window = game.Window<EventNewsWindowController>();
+        Assert.Equal(["fair_12", "fair_14", "ComingSoon"], window.Entries.Select(entry => entry.Node.Name));
+        Assert.True(game.IsShown("fair_12/GoButton"));
+        Assert.False(game.IsShown("fair_12/AnnounceButton"));
+        Assert.True(game.IsShown("fair_14/AnnounceButton"));
+        Assert.True(game.IsShown("fair_14/Timer"));
+        Assert.Contains("12d", game.Find<Label>("fair_14/Timer/Count").Text);
+        Assert.False(game.Get<AlertsManager>().HasAlert(EventNewsUnitBehaviour.RegisterAlertKey));
+
+        game.Tap("fair_14/ArrowButton");
+        game.Run(1);
+        Assert.True(window.Entries[1].IsRolledRight);
+        Assert.True(game.IsShown("fair_14/Tasks/Task0"));
+
+        game.Tap("fair_12/GoButton");
+        game.Run(1);
+        Assert.DoesNotContain(EventNewsWindowController.PrefabName, game.OpenWindows);
+        Assert.Equal([7], game.Get<Fair>().Opened);
+
+        // What the board has told stays told.
+        game.Restart();
+        game.Run(2);
+        Assert.False(game.Get<AlertsManager>().HasAlert(EventNewsUnitBehaviour.RegisterAlertKey));
+    }
+
+    [Fact]
+    public void An_announced_entry_turns_to_its_running_look_when_its_event_starts()
+    {
+        using var game = Start(firstStartsIn: TimeSpan.FromSeconds(30));
+        game.TapUnit(EventNewsUnitBehaviour.UnitKey);
+        game.WaitForWindow(EventNewsWindowController.PrefabName);
+        Assert.False(game.IsShown("fair_12/GoButton"));
+
+        game.Run(35);
+
+        Assert.True(game.IsShown("fair_12/GoButton"));
+        Assert.False(game.IsShown("fair_12/Timer"));
+    }
+
+    private static GameDriver Start(TimeSpan? firstStartsIn = null)
+    {
+        var start = TestApp.StartTime + (firstStartsIn ?? TimeSpan.FromHours(-1));
+        return GameDriver.Start(Towns.Starter.WithLevel(3), new GameSetup
+        {
+            EditData = data =>
+            {
+                data["events"] = JsonNode.Parse($$"""
+                    {
+                      "7": {{Entry(12, start, start.AddDays(2))}},
+                      "8": {{Entry(12, TestApp.StartTime.AddDays(3), TestApp.StartTime.AddDays(4))}},
+                      "9": {{Entry(13, TestApp.StartTime.AddDays(15), TestApp.StartTime.AddDays(16))}},
+                      "10": {{Entry(14, TestApp.StartTime.AddDays(13), TestApp.StartTime.AddDays(14))}}
+                    }
+                    """);
+                data["configs"]!["newsevents"] = JsonNode.Parse($$"""
+                    { "data": { "MaxAnnounceShowTime": 86400, "EventNewsItemParams": [{{Row(12)}}, {{Row(13)}}, {{Row(14)}}] } }
+                    """);
+            },
+            Bind = container =>
+            {
+                container.Bind<FairModel>().AsInterfacesAndSelf();
+                container.Bind<Fair>().AsInterfacesAndSelf();
+                container.Bind<FairValidator>().AsInterfacesAndSelf();
+            },
+        });
+
+        static string Entry(int eventId, DateTimeOffset start, DateTimeOffset end) => $$"""
+            { "status": "published", "Servers": ["prod"], "event": [{ "collection": "{{Kind}}", "item": {{eventId}} }],
+              "announcement": 3600, "startdate": "{{start.UtcDateTime:s}}Z", "enddate": "{{end.UtcDateTime:s}}Z" }
+            """;
+
+        static string Row(int eventId) => $$"""
+            { "eventid": {{eventId}}, "eventtype": "{{Kind}}", "titleTxt": "event_news:trailpass_prairie",
+              "backgroundSpriteKey": "events/news_rating", "persinageName": "cowboy",
+              "submissionitems": [{ "text": "event_news:trailpass_prairie:task_1", "iconkey": "quest" }] }
+            """;
+    }
+
+    private sealed class FairModel : BaseEventsModel<BaseEventScheme>
+    {
+        public override string DataName => Kind;
+    }
+
+    private sealed class FairDefinition : BaseEventPublicScheme;
+
+    private sealed class FairValidator : IEventDataValidator
+    {
+        public string ValidatorType => Kind;
+
+        public Task InitializeAsync() => Task.CompletedTask;
+
+        public Task<bool> Validate(int eventId) => Task.FromResult(true);
+    }
+
+    /// <summary>A kind on the game's shared base that asks nothing of its player and remembers whose window was opened.</summary>
+    private sealed class Fair : BaseGameEventObserver<FairModel, BaseEventScheme>, IEventProgressHandler
+    {
+        public List<int> Opened { get; } = [];
+
+        public override string ObserverType => Kind;
+
+        protected override string PrefabWindowKey => "Fair";
+
+        public override void OpenWindow(int id, int eventId) => Opened.Add(id);
+
+        public override bool CheckAndOpenActivateWindow([NotNullWhen(true)] out string? windowPrefabName, int id, int eventId)
+        {
+            windowPrefabName = null;
+            return false;
+        }
+
+        public void OnEvent(string eventName, Dictionary<EventParams, object?> eventParams)
+        {
+        }
+
+        protected override BaseEventPublicScheme? FindDefinition(int eventId) => new FairDefinition { level = 2 };
+
+        protected override BaseEventScheme NewRecord(int eventId, string type, int level) => new(eventId, type);
+
+        protected override IEventProgressHandler InstantiateEventHandler() => this;
+
+        protected override void TryFinishEvent(int id, int eventId) => Model?.Deactivate(id);
+    }
+}
