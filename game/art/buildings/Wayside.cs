@@ -40,7 +40,7 @@ internal static class Wayside
     private static void ProspectorCamp(Site s)
     {
         s.Yard(2).At(150, 150).Cone(62, 58, Stone, Finish.Stones).Icon("shovel", 8, 8, 48);
-        s.At(55, 150).GroundShadow(30).Mirrored().Horse(Slate.Lighter(0.2f), Dark);
+        s.At(55, 150).GroundShadow(30).Mirrored().Mule(Walnut.Lighter(0.35f), Dark);
         s.Right(70, 62).Bar(Walnut, 5, "M8 0 V18 M92 0 V48");
         s.Plane(new Vector3(66, 58, 16), new Vector3(100, 0, 34), Vector3.UnitY).Rect(0, 0, 108, 32, Wood).Rect(2, 6, 104, 20, Water, 0, 1.6f)
             .Row(18, 90, 4, (riffle, _) => riffle.Line(Pine, 3, 0, 6, 0, 26));

@@ -55,6 +55,29 @@ public static class YardProps
             .Bar(color.Darker(0.12f), 3, from, 10, to, 10).Bar(color.Darker(0.12f), 3, from, height - 11, to, height - 11)
             .Row(from, to, (int)((to - from) / gap) + 1, (picket, _) => picket.Path(FormattableString.Invariant($"M-4.5 0 V{height - 6} l4.5 6 l4.5 -6 V0 Z"), color, 2));
 
+        /// <summary>
+        /// A pack mule seen from the side, dozing with its head low, its feet on the origin: long ears, a pale muzzle, a blanket and two
+        /// canvas bags on its back.
+        /// </summary>
+        public IsoPen Mule(Color coat, Color mane) => pen
+            .Bar(mane, 4, "M-30 46 Q-42 38 -39 22").Oval(-39, 20, 3.5f, 6, mane, IsoPen.Fine)
+            .Bar(coat.Darker(0.18f), 7, "M-19 34 L-20 4 M17 34 L19 4")
+            .Rect(-24, 0, 8, 6, Hue.Dark, 2, IsoPen.Fine).Rect(15, 0, 8, 6, Hue.Dark, 2, IsoPen.Fine)
+            .Path("M-31 40 Q-34 60 -12 60 L18 60 Q35 60 35 42 Q33 28 16 28 L-16 28 Q-30 28 -31 40 Z", coat)
+            .Oval(-2, 31, 20, 4, coat.Lighter(0.3f), 0)
+            .Bar(coat, 7, "M-11 32 L-12 4 M25 34 L27 4")
+            .Rect(-16, 0, 8, 6, Hue.Dark, 2, IsoPen.Fine).Rect(23, 0, 8, 6, Hue.Dark, 2, IsoPen.Fine)
+            .Path("M23 54 Q32 62 39 54 L50 36 Q54 28 48 23 Q40 20 35 30 L28 44 Z", coat)
+            .Path("M35 52 Q31 70 37 76 Q42 68 39 52 Z", coat).Path("M40 51 Q41 69 48 72 Q50 63 43 50 Z", coat.Darker(0.12f))
+            .Path("M37 58 Q36 68 38 71 Q40 66 38 58 Z", Hue.Pink, 0)
+            .Bar(mane, 3.5f, "M25 57 Q32 63 37 57")
+            .Oval(49, 27, 7, 5.5f, coat.Lighter(0.4f)).Disc(53, 27, 1.2f, Hue.Ink, 0)
+            .Line(Hue.Ink, 1.8f, "M40 39 Q43 37 46 38")
+            .Rect(-20, 44, 36, 16, Hue.Red, 3).Line(Hue.Gold, 2, -18, 47, 14, 47)
+            .Rect(-12, 58, 22, 7, Hue.Walnut, 2)
+            .Path("M-19 58 Q-24 44 -13 41 Q-4 42 -6 58 Z", Hue.Cream)
+            .Path("M4 58 Q1 44 11 41 Q20 43 17 58 Z", Hue.Sand);
+
         /// <summary>A horse seen from the side, its feet on the origin.</summary>
         public IsoPen Horse(Color coat, Color mane) => pen
             .Bar(mane, 6, "M-27 44 Q-42 42 -38 18")

@@ -97,6 +97,7 @@ public sealed class BuildUnitBehaviour : BaseBuildUnitBehaviour
         SignalBus.Fire(new OpenWindowSignal(CompleteBuildingWindowController.PrefabName, new CompleteBuildingWindowController.Params
         {
             TitleKey = UnitPublicData.Title,
+            Subject = Icons.Get(UnitPreviews.KeyOf(UnitId)),
             RequiredMaterials = materials,
             ButtonMainLableKey = LockitsManager.GetKeysMap().CompleteKey,
             TakeRequired = true,

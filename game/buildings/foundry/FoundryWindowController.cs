@@ -88,6 +88,7 @@ public sealed class FoundryWindowController : BaseFoundryWindowController<Foundr
             signalBus.Fire(new OpenWindowSignal(BuyItemDialogController.PrefabName, new BaseBuyItemDialogController.Params
             {
                 TitleKey = keys.RequiredKey,
+                Subject = Icons.Get(craftId),
                 ButtonMainLableKey = keys.SpentKey,
                 RequiredMaterials = ingredients,
                 TakeRequired = false,

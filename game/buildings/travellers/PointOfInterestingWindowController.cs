@@ -8,9 +8,12 @@ public sealed class PointOfInterestingWindowController : BasePointOfInterestingW
 {
     private const string MechanicTag = "POI";
 
+    /// <summary>The name of the traveller who speaks, by the point's id.</summary>
+    private const string SpeakerKey = "ut:spk:{0}";
+
     public ProductsListsSetupBehaviour ProductsList = null!;
     public RewardsListSetupBehaviour RewardsList = null!;
-    public BindLocale Title = null!, Description = null!;
+    public BindLocale Title = null!, Description = null!, Speaker = null!;
     public Node QuestContainer = null!;
     public Button HelpButton = null!, GoodButton = null!;
     public BigSpriteLoader Backdrop = null!;
@@ -55,6 +58,7 @@ public sealed class PointOfInterestingWindowController : BasePointOfInterestingW
     {
         var keys = lockitsManager.GetKeysMap();
         Title.Localize(_unitPublicData.Title);
+        Speaker.Localize(LocaleKey.For(SpeakerKey, _unitPublicData.Id));
         Description.Localize(LocaleKey.For(questView ? keys.UnitDescriptionKey : keys.UnitDescription2Key, _unitPublicData.Id));
         QuestContainer.Active = questView;
         GoodButton.Node.Active = !questView;

@@ -18,7 +18,9 @@ internal sealed class PointOfInterestingWindowLayout : WindowLayout
             kit.Scene("Clearing", "scenes/forest_clearing", 420, 440, out window.Backdrop,
                 kit.Building("Traveller", 400, 330, out window.Traveller).Placed(210, 255)),
             kit.Column(
-                kit.Panel("Speech", PanelLook.Card, kit.Text("Description", null, out window.Description)),
+                kit.Bubble("Speech", Alignment.MiddleLeft, 650, kit.Text("Description", null, out window.Description))
+                    .Padded(new Insets(30, 30, 30, 34))
+                    .With(kit.Tag("Speaker", null, out window.Speaker).OutsideLayout().CenteredOn(Alignment.UpperLeft, 130, 0)),
                 quest.Out(out window.QuestContainer),
                 kit.Buttons(kit.Button("GoodButton", "traveller:farewell", ButtonLook.Confirm, out window.GoodButton))).Wide(650)).Gap(24);
     });

@@ -111,6 +111,7 @@ public sealed partial class CraftWithStorageWindowController : BaseCraftWithStor
             signalBus.Fire(new OpenWindowSignal(BuyItemDialogController.PrefabName, new BaseBuyItemDialogController.Params
             {
                 TitleKey = Keys.RequiredKey,
+                Subject = Icons.Get(craftId),
                 RequiredMaterials = ingredients,
                 ButtonMainLableKey = Keys.BuyKey,
                 TakeRequired = false,
@@ -124,6 +125,7 @@ public sealed partial class CraftWithStorageWindowController : BaseCraftWithStor
         {
             RequiredMaterials = ingredients,
             TitleKey = Keys.RequiredKey,
+            Subject = Icons.Get(craftId),
             ButtonMainLableKey = Keys.ButtonHealKey,
             TakeRequired = false,
             DescriptionLableKey = Keys.GetMaterialDescriptionKey,

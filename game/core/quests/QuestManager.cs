@@ -99,11 +99,20 @@ public class QuestManager(SignalBus signalBus, QuestsModel questsModel, QuestsPu
             signalBus.Fire(new OpenDialogSignal(info.dialog));
     }
 
+    /// <summary>The items that a quest's missions asked for, which its closing words speak of.</summary>
+    public static List<string> PresentedBy(QuestPublicScheme info) =>
+    [
+        .. info.missions.SelectMany(mission => mission.target)
+            .Where(target => target.collection == "items" && !string.IsNullOrEmpty(target.item))
+            .Select(target => target.item).Distinct().Take(3),
+    ];
+
     private void OpenRewardDialog(int questId, QuestPublicScheme info) => signalBus.Fire(new OpenWindowSignal(
         ItemDemonstrateDialogWindowController.PrefabName,
         new ItemDemonstrateDialogWindowController.Params(info.dialog, info.Reward, MechanicKey, rewardMode: true, () => CloseQuest(questId))
         {
             // The quest list may pay the quest while this window waits for its turn.
             IsRewardDue = () => TryGetQuestScheme(questId) is not null,
+            Presented = PresentedBy(info),
         }));
 }

@@ -9,9 +9,11 @@ public sealed class BuyShopItemWindowController : BuyObjectWindowController
 
     public Image CurrencyIcon = null!, ProductIcon = null!;
     public Label OfferCount = null!;
+    public BindLocale ProductName = null!;
 
     [Inject] private readonly IStockModel _stock = null!;
     [Inject] private readonly SpriteAtlasManager _atlases = null!;
+    [Inject] private readonly IItemProvider _items = null!;
 
     private Params Request => (Params)CustomParams;
 
@@ -20,7 +22,10 @@ public sealed class BuyShopItemWindowController : BuyObjectWindowController
         base.SetView();
         CurrencyIcon.Sprite = _atlases.GetSprite(Request.CurrencyName, Request.ObjectToBuyAtlasKey);
         ProductIcon.Sprite = Request.ProductIcon;
-        OfferCount.Text = Request.Offer.Value > 1 ? $"×{Request.Offer.Value}" : "";
+        OfferCount.Text = Request.Offer.Value > 1 ? Shown.Times(Request.Offer.Value) : "";
+        ProductName.Node.Active = Request.Offer.Key is { Length: > 0 };
+        if (ProductName.Node.Active)
+            ProductName.Localize(_items.GetTitle(Request.Offer.Key));
     }
 
     protected override void OnBuyClick()

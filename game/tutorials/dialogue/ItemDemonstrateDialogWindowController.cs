@@ -9,6 +9,8 @@ public sealed class ItemDemonstrateDialogWindowController : BaseDialogWindowCont
     public Node LeftCharacterAnchor = null!;
     public Button RewardButton = null!;
     public List<ItemView> RewardObjects = [];
+    public List<Image> PresentedIcons = [];
+    public Image PresentedArrow = null!;
 
     private DialogCharacter? _character;
 
@@ -23,6 +25,14 @@ public sealed class ItemDemonstrateDialogWindowController : BaseDialogWindowCont
 
     protected override void BeforeOpenHook()
     {
+        var presented = CustomParams.Presented;
+        foreach (var (index, icon) in PresentedIcons.Index())
+        {
+            icon.Node.Parent!.Active = index < presented.Count;
+            icon.Sprite = index < presented.Count ? Icons.Get(presented[index]) : null;
+        }
+
+        PresentedArrow.Node.Active = presented.Count > 0 && CustomParams.Items.Count > 0;
         foreach (var (index, slot) in RewardObjects.Index())
         {
             slot.Node.Active = index < CustomParams.Items.Count;
@@ -114,6 +124,9 @@ public sealed class ItemDemonstrateDialogWindowController : BaseDialogWindowCont
         public List<KeyValuePair<string, int>> Items { get; } = [.. items];
 
         public string MechanicKey { get; } = mechanicKey;
+
+        /// <summary>The items that the character speaks of, such as those a quest asked for, shown before what it hands over.</summary>
+        public IReadOnlyList<string> Presented { get; init; } = [];
 
         /// <summary>The last phrase offers a button that grants the items.</summary>
         public bool RewardMode { get; set; } = rewardMode;

@@ -3,6 +3,7 @@ namespace Caldrom.Quenhal.Windows;
 internal sealed class ItemDemonstrateDialogWindowLayout : WindowLayout
 {
     private const int Slots = 4;
+    private const int PresentedSlots = 3;
     private const int SampleQuest = 1001;
 
     public override string Name => ItemDemonstrateDialogWindowController.PrefabName;
@@ -10,7 +11,16 @@ internal sealed class ItemDemonstrateDialogWindowLayout : WindowLayout
     public override Node Build(Kit kit)
     {
         var window = new ItemDemonstrateDialogWindowController();
-        var items = kit.Row("Items").Sized(620, 150).CenteredOn(Alignment.LowerCenter, DialogueStage.BubbleOffset, 290);
+        // What the character speaks of stands first, then what it brings the player.
+        var items = kit.Row("Items").Sized(840, 150).CenteredOn(Alignment.LowerCenter, DialogueStage.BubbleOffset, 290);
+        for (var i = 0; i < PresentedSlots; i++)
+        {
+            items.With(kit.Halo(136).Out(out Node halo).Out("Icon", out Image icon));
+            halo.Name = $"Presented{i}";
+            window.PresentedIcons.Add(icon);
+        }
+
+        items.With(kit.Icon("Arrow", "arrow_right", 56, out window.PresentedArrow));
         for (var i = 0; i < Slots; i++)
         {
             items.With(kit.ItemSlot($"Item{i}", out var slot, 140));
@@ -33,6 +43,12 @@ internal sealed class ItemDemonstrateDialogWindowLayout : WindowLayout
     public override IEnumerable<WindowSample> Samples(Container game)
     {
         var quest = game.Resolve<QuestsPublicModel>().LoadedContent[SampleQuest];
-        return [new(new ItemDemonstrateDialogWindowController.Params(quest.dialog, quest.Reward, QuestManager.MechanicKey, true, null))];
+        return
+        [
+            new(new ItemDemonstrateDialogWindowController.Params(quest.dialog, quest.Reward, QuestManager.MechanicKey, true, null)
+            {
+                Presented = QuestManager.PresentedBy(quest),
+            }),
+        ];
     }
 }

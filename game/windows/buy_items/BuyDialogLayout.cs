@@ -1,9 +1,14 @@
 namespace Caldrom.Quenhal.Windows;
 
-/// <summary>The look that the dialogs for needed items share.</summary>
+/// <summary>
+/// The look that the dialogs for needed items share: what they are for beside them when the caller names it, and the cards in a well
+/// no wider than they are.
+/// </summary>
 internal abstract class BuyDialogLayout<T> : WindowLayout where T : BuyItemDialogController, new()
 {
     protected static KeyValuePair<string, int>[] SampleMaterials => [new("bricks", 3), new("glass", 999), new("nails", 950)];
+
+    private const float SubjectSize = 190;
 
     protected virtual float CardHeight => Kit.NeedCardSize.Y;
 
@@ -15,8 +20,12 @@ internal abstract class BuyDialogLayout<T> : WindowLayout where T : BuyItemDialo
         return kit.Column(
             kit.Text("Description", null, out window.Description).Hidden(),
             Header(kit, window),
-            kit.Strip("Items", PanelLook.Well).Gap(Theme.LargeGap).Padded(12).High(CardHeight + 32).Out(out window.RowParent),
-            kit.ScrollList("Scroll", out window.ScrollContent, Axis.Horizontal).High(CardHeight + 32).Out(out window.Scroll),
+            kit.Row("Content",
+                kit.Halo(SubjectSize).Out("Icon", out window.SubjectPicture).Out(out window.Subject).Hidden(),
+                kit.Strip("Items", PanelLook.Well).Gap(Theme.LargeGap).Padded(12).High(CardHeight + 32).FitContent(height: false)
+                    .Out(out window.RowParent),
+                kit.ScrollList("Scroll", out window.ScrollContent, Axis.Horizontal).High(CardHeight + 32).FlexibleWidth()
+                    .Out(out window.Scroll)).Gap(Theme.LargeGap),
             kit.Buttons(
                 kit.ButtonWith("TicketButton", ButtonLook.Amber, out window.TicketButton, kit.ItemAmount("Ticket", out window.Ticket, 56))
                     .Wide(220),

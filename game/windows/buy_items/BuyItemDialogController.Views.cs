@@ -17,6 +17,8 @@ public partial class BuyItemDialogController
     public Node RowParent = null!;
     public Node Scroll = null!;
     public Node ScrollContent = null!;
+    public Node Subject = null!;
+    public Image SubjectPicture = null!;
 
     /// <summary>Builds a node with a <see cref="BuyItemDialogElement"/> on it.</summary>
     public Func<Node> ElementTemplate = null!;
@@ -70,6 +72,8 @@ public partial class BuyItemDialogController
         Frame.Title.Localize(CustomParams.TitleKey);
         Frame.Close.Node.Active = CustomParams.CloseButtonActive;
         SetTicketButton(CustomParams.TicketKey);
+        Subject.Active = CustomParams.Subject is not null;
+        SubjectPicture.Sprite = CustomParams.Subject;
 
         Scroll.Active = Required.Count > MostInARow;
         RowParent.Active = !Scroll.Active;

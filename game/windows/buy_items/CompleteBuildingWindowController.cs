@@ -18,9 +18,9 @@ public sealed class CompleteBuildingWindowController : BuyItemDialogController
         if (!HasRequiredItems())
             SetupPriceButtonView();
         else if (config is { Citizens: > 0 })
-            ShowButton(label, "citizens", $"+{config.Citizens}");
+            ShowButton(label, "citizens", Shown.Signed(config.Citizens));
         else if (config is { CitizensMax: > 0 })
-            ShowButton(label, "citizens_max_amount", $"+{config.CitizensMax}");
+            ShowButton(label, "citizens_max_amount", Shown.Signed(config.CitizensMax));
         else
             ShowButton(label);
     }

@@ -16,6 +16,7 @@ internal sealed class CompleteBuildingWindowLayout : BuyDialogLayout<CompleteBui
         CompleteBuildingWindowController.Params Asking(KeyValuePair<string, int>[] items) => new()
         {
             TitleKey = unit.Title,
+            Subject = Icons.Get(UnitPreviews.KeyOf(id)),
             ButtonMainLableKey = "complete",
             UnitConfig = units.GetUnitBuildConfig(id, 0),
             RequiredMaterials = items,

@@ -9,6 +9,7 @@ internal sealed class CompleteMapResourceWindowLayout : BuyDialogLayout<Complete
         new(new CompleteMapResourceWindowController.Params
         {
             TitleKey = "required",
+            Subject = Icons.Get("bread"),
             DescriptionLableKey = "get_mat:description",
             RequiredMaterials = SampleMaterials,
         }),

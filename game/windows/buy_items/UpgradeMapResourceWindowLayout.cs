@@ -9,6 +9,7 @@ internal sealed class UpgradeMapResourceWindowLayout : BuyDialogLayout<UpgradeMa
         new(new UpgradeMapResourceWindowController.Params
         {
             TitleKey = "energy_bonus_title",
+            Subject = Icons.Get(UnitPreviews.KeyOf("well")),
             OldValue = 10,
             NewValue = 15,
             NewLevel = 2,

@@ -11,6 +11,9 @@ public abstract class BaseBuyItemDialogController : BaseWindowController<BaseBuy
 
         public string? ButtonMainLableKey { get; set; }
 
+        /// <summary>What the items are for, shown beside them: the building that they finish, or the thing that they make.</summary>
+        public Sprite? Subject { get; set; }
+
         /// <summary>The id of the ticket that pays for everything at once.</summary>
         public string? TicketKey { get; set; }
 

@@ -1,0 +1,69 @@
+namespace Caldrom.Quenhal.Tests.Game;
+
+/// <summary>Windows that ask for, sell or praise something show what it is.</summary>
+public sealed class SubjectTests
+{
+    [Fact]
+    public void Finishing_a_building_shows_the_building_beside_cards_in_a_well_no_wider_than_they_are()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var preview = Icons.Get(UnitPreviews.KeyOf("well"));
+        game.OpenWindow(CompleteBuildingWindowController.PrefabName, new CompleteBuildingWindowController.Params
+        {
+            TitleKey = "ut:ttl:well",
+            Subject = preview,
+            RequiredMaterials = [new("bricks", 3), new("nails", 2)],
+        });
+
+        var window = game.Find(CompleteBuildingWindowController.PrefabName);
+        Assert.Same(preview, window.FindNamed("Halo")!.Find("Icon")!.Require<Image>().Sprite);
+        Assert.True(window.FindNamed("Halo")!.IsActiveInScene);
+        var well = window.FindNamed("Items")!;
+        var cards = well.Children.Where(card => card.Active).Select(card => card.Rect.WorldRect).Aggregate((a, b) => a.Union(b));
+        Assert.InRange(well.Rect.WorldRect.Width - cards.Width, 0, 2 * 12 + 1);
+    }
+
+    [Fact]
+    public void A_quest_closes_with_the_items_it_asked_for_before_what_it_pays()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var quest = game.Get<QuestsPublicModel>().LoadedContent[1001];
+        Assert.Equal(["rye", "corn"], QuestManager.PresentedBy(quest));
+
+        game.OpenWindow(ItemDemonstrateDialogWindowController.PrefabName,
+            new ItemDemonstrateDialogWindowController.Params(quest.dialog, quest.Reward, QuestManager.MechanicKey, true, null)
+            {
+                Presented = QuestManager.PresentedBy(quest),
+            });
+        game.Run(1);
+
+        var window = game.Find(ItemDemonstrateDialogWindowController.PrefabName);
+        Assert.Equal(
+            [Icons.Get("rye"), Icons.Get("corn")],
+            Enumerable.Range(0, 3).Select(i => window.FindNamed($"Presented{i}")!).Where(halo => halo.Active)
+                .Select(halo => halo.Find("Icon")!.Require<Image>().Sprite));
+    }
+
+    [Fact]
+    public void A_shop_offer_is_named_and_a_traveller_says_who_speaks()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.OpenWindow(BuyShopItemWindowController.PrefabName, new BuyShopItemWindowController.Params
+        {
+            CurrencyName = CurrencyName.Soft,
+            Price = 5,
+            Offer = new("hammer", 3),
+            ProductIcon = Icons.Get("hammer"),
+        });
+        Assert.Equal("Hammer", game.Find($"{BuyShopItemWindowController.PrefabName}").FindNamed("ProductName")!.Require<Label>().Text);
+        game.Fire(new CloseAllWindowsSignal());
+        game.Run(1);
+
+        var point = SampleUnits.Place<PointOfInterestingBehaviour>(game.Container, "prospector_camp");
+        game.OpenWindow(BasePointOfInterestingWindowController.PrefabName,
+            new BasePointOfInterestingWindowController.Params { BasePointOfInterestingBehaviour = point });
+        Assert.Equal(
+            "Prospector Gus",
+            game.Find(BasePointOfInterestingWindowController.PrefabName).FindNamed("Speaker")!.GetInChildren<Label>()!.Text);
+    }
+}
