@@ -8,7 +8,7 @@ internal sealed class ConnectPlayServiceWindowLayout : WindowLayout
     {
         window.TitleField = frame.Title;
         return kit.Column(
-            kit.Notice("trophy", out window.Picture, kit.Text("Message", null, out window.MessageField)),
+            kit.Notice("two_places", out window.Picture, kit.Text("Message", null, out window.MessageField)),
             kit.Buttons(kit.Button("ConnectButton", "social:connect", "trophy", ButtonLook.Confirm, out window.ConnectButton)));
     });
 

@@ -5,7 +5,7 @@ internal sealed class AboutGameWindowLayout : WindowLayout
     public override string Name => AboutGameWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<AboutGameWindowController>("about:title", Kit.NoticeSize, window =>
-        kit.Notice("welcome", out window.Picture,
+        kit.Notice("about", out window.Picture,
             kit.Text("Text", "about:text"),
             kit.LinkButton("PolicyLink", "agreement:privacy", out window.PrivacyButton),
             kit.LinkButton("TermsLink", "agreement:terms", out window.TermsButton),

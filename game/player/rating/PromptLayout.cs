@@ -21,12 +21,13 @@ internal abstract class PromptLayout : WindowLayout
                 show.CloudRight = Picture("CloudRight", "scenes/cloud", 240, 96)),
             rays,
             glow,
+            // The townsfolk stand about the answers, which come up in the middle: the explorer on the rise behind them.
             show.Characters = kit.Stack("Characters", 0, 0,
-                Person("farmer", -560, 500),
-                Person("cook", -300, 500),
-                Person("sheriff", 560, 520),
-                Person("teacher", 300, 500),
-                show.Explorer = kit.Stack("Explorer", 0, 0, Person("explorer", 0, 560))),
+                Person("farmer", -660, 500),
+                Person("cook", -430, 480),
+                Person("sheriff", 660, 520),
+                Person("teacher", 430, 480),
+                show.Explorer = kit.Stack("Explorer", 0, 0, Person("explorer", 0, 440, feet: 150))),
             Sign(kit, key).Having(new TitlePlateRopesAnimation(), out show.TitlePlate),
             like);
         if (dislike is not null)
@@ -41,9 +42,9 @@ internal abstract class PromptLayout : WindowLayout
             return picture;
         }
 
-        Node Person(string id, float x, float height)
+        Node Person(string id, float x, float height, float feet = 0)
         {
-            var person = kit.Character(id, height, out var anchor, mirrored: x > 0).At(x, height / 2);
+            var person = kit.Character(id, height, out var anchor, mirrored: x > 0).At(x, feet + height / 2);
             scene.Content.Add(new WindowContent(id, anchor));
             return person;
         }

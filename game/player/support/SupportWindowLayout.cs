@@ -15,7 +15,7 @@ internal sealed class SupportWindowLayout : WindowLayout
     {
         var contact = new SupportContact();
         return kit.Window<SupportWindowController>("support:title", Kit.NoticeSize, window => kit.Column(
-            kit.Notice("broken_wheel", out window.Picture, kit.Text("Text", "support:text")),
+            kit.Notice("help_desk", out window.Picture, kit.Text("Text", "support:text")),
             kit.Buttons(
                 kit.Button("FaqButton", "support:faq", "question", ButtonLook.Amber, out contact.FaqButton).Wide(340),
                 kit.Button("ContactButton", "support:contact", "mail", ButtonLook.Confirm, out contact.ContactButton).Wide(340))))

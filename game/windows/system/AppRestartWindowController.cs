@@ -1,3 +1,5 @@
+using ViewModes = Caldrom.Engine.UI.BaseAppRestartWindowController.ViewModes;
+
 namespace Caldrom.Quenhal.Windows;
 
 /// <summary>There is no way back into the game: however the window is closed, the application quits.</summary>
@@ -18,7 +20,12 @@ public sealed class AppRestartWindowController : BaseAppRestartWindowController
         FacebookButton.Node.Active = _gameInfo.SocialFacebookUrl.Length > 0;
     }
 
-    protected override Task BeforeOpenHookAsync() => LoadWhileOpen(Picture);
+    // Work on the server is no breakdown: each has its own picture.
+    protected override Task BeforeOpenHookAsync()
+    {
+        Picture.SpriteKey = CustomParams.ViewMode == ViewModes.TechnicalWork ? "notices/repairs" : "notices/broken_wheel";
+        return LoadWhileOpen(Picture);
+    }
 
     protected override void BeforeOpenHook()
     {

@@ -11,7 +11,7 @@ internal abstract class DeadEndWindowLayout<T>(string texts, string picture) : W
     public override IEnumerable<WindowSample> Samples(Container game) => [new()];
 }
 
-internal sealed class ForceExitGameWindowLayout() : DeadEndWindowLayout<ForceExitGameWindowController>("force_exit", "welcome")
+internal sealed class ForceExitGameWindowLayout() : DeadEndWindowLayout<ForceExitGameWindowController>("force_exit", "fresh_start")
 {
     public override string Name => ForceExitGameWindowController.PrefabName;
 }
