@@ -33,3 +33,18 @@ public sealed record OnEventRewardTakenSignal : ISignal
 }
 
 public sealed record EventMissionComplete(EventMissionScheme Mission) : ISignal;
+
+/// <summary>The kinds of chicken a frenzy sends.</summary>
+public enum FrenzyAnimalType
+{
+    Simple = 0,
+    Golden = 1,
+}
+
+/// <summary>A chicken of a frenzy has been caught, and what it was worth.</summary>
+public sealed record CollectedChickensChanged : ISignal
+{
+    public int Points { get; init; }
+
+    public FrenzyAnimalType AnimalType { get; init; }
+}

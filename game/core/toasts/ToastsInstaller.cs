@@ -9,5 +9,6 @@ public sealed class ToastsInstaller : IInstaller
         container.Bind<BuildingToastObserver>().As<IToastObserver>();
         container.Bind<OrderToastObserver>().As<IToastObserver>();
         container.Bind<AchievementsToastObserver>().As<IToastObserver>();
+        container.Bind<EventsToastObserver>().As<IToastObserver>();
     }
 }

@@ -1,0 +1,118 @@
+namespace Caldrom.Quenhal.Events;
+
+/// <summary>The announcement that the rating event's observer opens when an event has begun.</summary>
+internal sealed class RatingAnnounceWindowLayout : WindowLayout
+{
+    public override string Name => "Activate" + "EventRatingWindow";
+
+    public override Node Build(Kit kit) => kit.Window<EventRatingAnnonsWindowController>(null, WindowSize.Fit(1080), (window, frame) =>
+    {
+        window.Title = frame.Title;
+        var picture = kit.BigPicture("Picture", EventPictures.Size.X, 380, out var loader).Having(new Mask());
+        window.BigSprite = loader;
+        var art = kit.Stack("Art", EventPictures.Size.X, 380, picture.Stretched(),
+            kit.Character("Character", 300, out var anchor).Anchored(Alignment.LowerLeft, -40, 0));
+        window.CharacterParent = anchor;
+        var words = kit.Column(
+            kit.Text("DescriptionTitle", null, out var descriptionTitle, TextLook.Strong.Left),
+            kit.Text("Description", null, out var description, TextLook.Body.Left).FlexibleWidth(),
+            kit.Row(
+                kit.Icon("PointsIcon", null, 64, out var points),
+                kit.Text("PointsText", "event_announce:points", TextLook.Body.Left).FlexibleWidth()).Gap(12),
+            kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out var timer, 240)).Gap(12))
+            .Gap(16).FlexibleWidth();
+        (window.DescriptionTitle, window.Description, window.PointsIcon, window.TimerText) = (descriptionTitle, description, points, timer);
+        return kit.Column(
+            kit.Row(art, words).Gap(Theme.LargeGap),
+            kit.Buttons(kit.Button("MoreButton", "event_announce:go", ButtonLook.Confirm, out window.MoreBttn)));
+    });
+
+    public override IEnumerable<WindowSample> Samples(Container game) =>
+    [
+        new(new BaseEventRatingAnnonsWindowController.Params
+        {
+            titleKeyTxt = "event_announce:rating:title",
+            descriptionTitleKeyTxt = "event_announce:rating:subtitle",
+            descriptionKeyTxt = "event_announce:rating:description",
+            bigSpriteKey = EventPictures.Atlas + "/news_rating",
+            iconPoints = "xp",
+            startDate = game.Resolve<TimeManager>().CurrentDateTime.AddDays(3),
+            characterName = "sheriff",
+        }),
+    ];
+}
+
+/// <summary>The announcement that the challenge's observer opens when a challenge has begun.</summary>
+internal sealed class ChallengeAnnounceWindowLayout : WindowLayout
+{
+    public override string Name => "Activate" + BaseEventChallengeAnnonsWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<EventChallengeAnnonsWindowController>("event_announce:challenge", WindowSize.Fit(1000), window =>
+        kit.Column(
+            kit.Row(
+                kit.BigPicture("Picture", EventPictures.Size.X, 380, out window.BigSprite),
+                kit.Column(
+                    kit.Text("DescriptionTitle", null, out window.DescriptionTitle, TextLook.Strong.Left),
+                    kit.Text("Description", null, out window.Description, TextLook.Body.Left).FlexibleWidth()).Gap(16).FlexibleWidth())
+                .Gap(Theme.LargeGap),
+            kit.Buttons(kit.DismissButton("OkButton", "event_announce:go", ButtonLook.Confirm, window))));
+
+    public override IEnumerable<WindowSample> Samples(Container game) =>
+    [
+        new(new BaseEventChallengeAnnonsWindowController.Params
+        {
+            titleKeyTxt = "event_announce:rating:subtitle",
+            descriptionKeyTxt = "event_announce:rating:description",
+            bigSpriteKey = EventPictures.Atlas + "/news_rating",
+        }),
+    ];
+}
+
+/// <summary>The windows that open and close a trail pass season, for every theme that a season may have.</summary>
+internal abstract class TrailPassThemeLayout : WindowLayout
+{
+    protected abstract string ThemeKey { get; }
+}
+
+internal sealed class PrairieTrailPassAnnounceWindowLayout : TrailPassThemeLayout
+{
+    protected override string ThemeKey => "prairie";
+
+    public override string Name => TrailPassAnnounceWindowController.NameFor(ThemeKey);
+
+    public override Node Build(Kit kit) => kit.Window<TrailPassAnnounceWindowController>($"trail_pass_announce:{ThemeKey}:title", WindowSize.Fit(1000), window =>
+        kit.Column(
+            kit.Row(
+                kit.BigPicture("Picture", EventPictures.Size.X, 380, out _, EventPictures.Atlas + "/news_trailpass"),
+                kit.Column(
+                    kit.Text("Subtitle", $"trail_pass_announce:{ThemeKey}:subtitle", TextLook.Strong.Left),
+                    kit.Text("Description", $"trail_pass_announce:{ThemeKey}:description", TextLook.Body.Left).FlexibleWidth(),
+                    kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out window.TimerText, 240)).Gap(12))
+                    .Gap(16).FlexibleWidth())
+                .Gap(Theme.LargeGap),
+            kit.Buttons(kit.DismissButton("OkButton", "event_announce:go", ButtonLook.Confirm, window))))
+        .Having(new BigSpriteLoaderComponent { LoadOnEnable = true });
+
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        var now = game.Resolve<TimeManager>().CurrentDateTime;
+        return [new(new TrailPassAnnounceWindowController.Params { StartDate = now.AddDays(-1), EndDate = now.AddDays(27) })];
+    }
+}
+
+internal sealed class PrairieTrailPassFinishWindowLayout : TrailPassThemeLayout
+{
+    protected override string ThemeKey => "prairie";
+
+    public override string Name => TrailPassFinishWindowController.NameFor(ThemeKey);
+
+    public override Node Build(Kit kit) => kit.Window<TrailPassFinishWindowController>($"trail_pass_finish:{ThemeKey}:title", Kit.NoticeSize, window =>
+        kit.Column(
+            kit.Row(
+                kit.BigPicture("Picture", EventPictures.Size.X, 300, out _, EventPictures.Atlas + "/news_trailpass"),
+                kit.Text("Message", $"trail_pass_finish:{ThemeKey}:text", TextLook.Body.Left).FlexibleWidth()).Gap(Theme.LargeGap),
+            kit.Buttons(kit.DismissButton("OkButton", "system:ok", ButtonLook.Confirm, window))))
+        .Having(new BigSpriteLoaderComponent { LoadOnEnable = true });
+
+    public override IEnumerable<WindowSample> Samples(Container game) => [new(new BaseWindowParams())];
+}

@@ -1,0 +1,54 @@
+namespace Caldrom.Quenhal.Events;
+
+/// <summary>
+/// The strip of live-event icons under the player's portrait: one icon for each kind of event that the game runs, shown while one of
+/// that kind runs. More than fit scroll, and the back button glides a page back.
+/// </summary>
+internal sealed class EventIconsHudElement : HudElement
+{
+    private const float IconSize = 96;
+    private const int Fitting = 3;
+    private static readonly Vector2 Cell = new(112, 142);
+
+    public override HudSlot Slot => HudSlot.Left;
+
+    public override int Order => 10;
+
+    public override Node Build(Kit kit)
+    {
+        var kinds = App.Current.Container.ResolveAll<IEventObserver>().Select(observer => observer.ObserverType).ToHashSet();
+        var content = new Node("Content").AsRow(4);
+        Node? first = null;
+        foreach (var icon in Icons(kit).Where(icon => kinds.Contains(icon.Kind)))
+        {
+            content.With(icon.Node);
+            first ??= icon.Node;
+        }
+
+        var strip = new EventLayoutComponent();
+        var view = new Node("Icons").Sized(Cell.X * Fitting + 8, Cell.Y).AsScrollView(Axis.Horizontal, content, out var scroll);
+        var back = kit.RoundButton("PreviousButton", "arrow_left", ButtonLook.Amber, out var previous, 56);
+        strip.OpenedItems = new EventLayoutComponent.ScrollArea { ScrollRect = scroll, ElementTransform = first?.Rect, ButtonPrevious = previous };
+        return kit.Row("EventIcons", back, view).Gap(2).FitContent().Having(strip);
+    }
+
+    private static IEnumerable<(string Kind, Node Node)> Icons(Kit kit)
+    {
+        var trailPass = new TrailPassIconHudController();
+        yield return (EventTypesConstants.TrailPass, Icon(kit, "TrailPassIcon", "event_trailpass", "event_icon:trailpass", trailPass, out _));
+
+        var rating = new RatingIconHudController();
+        yield return (EventTypesConstants.Rating, Icon(kit, "RatingIcon", "event_rating", "event_icon:rating", rating, out rating.Icon));
+    }
+
+    private static Node Icon(Kit kit, string name, string icon, string key, BaseEventIconHudController controller, out Image image)
+    {
+        var button = kit.HudButton("Button", icon, key, out var pressable, IconSize).Anchored(Alignment.UpperCenter);
+        image = button.Subtree().First(node => node.Name == "Icon").Require<Image>();
+        var timer = kit.Strip("Timer", PanelLook.Plate, kit.Value("Time", out var time, TextLook.Number.Sized(19)))
+            .Sized(Cell.X, 38).Anchored(Alignment.LowerCenter);
+        controller.Button = pressable;
+        controller.TimerText = time;
+        return new Node(name).Sized(Cell).With(button, timer).Having(controller);
+    }
+}
