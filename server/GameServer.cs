@@ -36,7 +36,9 @@ public sealed class GameServer : IAsyncDisposable
             host.UseWebSockets();
             host.Run(host.Services.GetRequiredService<HttpDispatcher>().HandleAsync);
             await host.StartAsync().ConfigureAwait(false);
-            return new GameServer(host);
+            var server = new GameServer(host);
+            server.Get<PublicAddress>().Listening(server.Address);
+            return server;
         }
         catch (Exception error)
         {

@@ -29,7 +29,21 @@ internal static class Program
             Description = "Keep no resident neighbours: only real players are suggested, visited and met.",
         };
 
-        var command = new RootCommand("The Quenhal server.") { data, urls, content, trustSocialLogins, noResidents };
+        var publicAddress = new Option<Uri?>("--public-address")
+        {
+            Description = "The address players reach the server by, as https://quenhal.example/, if not the one it listens on.",
+        };
+        var origins = new Option<string[]>("--allowed-origin")
+        {
+            Description = "A web page that may open a socket for its visitor, as https://quenhal.example. May be given more than once.",
+            AllowMultipleArgumentsPerToken = false,
+        };
+        var proxies = new Option<string[]>("--trusted-proxy")
+        {
+            Description = "The address of a proxy in front of the server, whose X-Forwarded-For names the client. May be given more than once.",
+        };
+
+        var command = new RootCommand("The Quenhal server.") { data, urls, content, trustSocialLogins, noResidents, publicAddress, origins, proxies };
         command.SetAction((line, stop) => RunAsync(
             () => new ServerOptions
             {
@@ -38,6 +52,9 @@ internal static class Program
                 Content = GameContent.Load(line.GetRequiredValue(content)),
                 TrustSocialLogins = line.GetValue(trustSocialLogins),
                 Residents = !line.GetValue(noResidents),
+                PublicAddress = line.GetValue(publicAddress),
+                AllowedOrigins = line.GetValue(origins) ?? [],
+                TrustedProxies = line.GetValue(proxies) ?? [],
                 PublisherApiKey = Environment.GetEnvironmentVariable(ApiKeyVariable),
             },
             stop));

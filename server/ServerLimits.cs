@@ -43,13 +43,16 @@ public sealed record ServerLimits
     public TimeSpan TokenLifetime { get; init; } = TimeSpan.FromDays(30);
 
     /// <summary>The bytes of one stored record, as JSON.</summary>
-    public int MaxRecordBytes { get; init; } = 4 * 1024 * 1024;
+    public int MaxRecordBytes { get; init; } = 1024 * 1024;
 
     /// <summary>Data names of one player.</summary>
-    public int MaxDataNames { get; init; } = 256;
+    public int MaxDataNames { get; init; } = 1000;
 
     /// <summary>Top-level keys of one record, and keys of one inner object of the stock or a grid.</summary>
-    public int MaxKeysPerRecord { get; init; } = 20_000;
+    public int MaxKeysPerRecord { get; init; } = 100_000;
+
+    /// <summary>The bytes of one unit, as JSON.</summary>
+    public int MaxUnitBytes { get; init; } = 64 * 1024;
 
     /// <summary>Units of one player.</summary>
     public int MaxUnits { get; init; } = 20_000;

@@ -42,6 +42,11 @@ public sealed record ServerOptions
     /// <summary>Web pages that may open a socket for their visitor, as "https://quenhal.example". Programs send no origin.</summary>
     public IReadOnlyList<string> AllowedOrigins { get; init; } = [];
 
+    /// <summary>
+    /// The addresses of proxies in front of the server, whose "X-Forwarded-For" names the client for the limits of one address.
+    /// </summary>
+    public IReadOnlyList<string> TrustedProxies { get; init; } = [];
+
     /// <summary>Receives the server's own faults. Never given a request body, a password or a token.</summary>
     public Action<string> ReportError { get; init; } = Console.Error.WriteLine;
 }

@@ -1,7 +1,11 @@
 namespace Caldrom.Quenhal.Server.Accounts;
 
-internal sealed class AccountEndpoints(Users users, Sessions sessions, IEnumerable<IAccountObserver> observers) : IEndpoints
+internal sealed class AccountEndpoints(Users users, Sessions sessions, IEnumerable<IAccountObserver> observers, ServerOptions options)
+    : IEndpoints
 {
+    private readonly Throttle _registrations = new(options.Limits.Registrations.Burst, options.Limits.Registrations.PerSecond);
+    private readonly Throttle _failedLogins = new(options.Limits.FailedLogins.Burst, options.Limits.FailedLogins.PerSecond);
+
     public void Map(Router router)
     {
         router.Post("user/register", Register, open: true);
@@ -11,9 +15,16 @@ internal sealed class AccountEndpoints(Users users, Sessions sessions, IEnumerab
     }
 
     // The body's device id proves nothing, so it is neither kept nor used to find an earlier account.
+    // A form of another site can post to us without asking, but only as a form or plain text.
     private object Register(Call call)
     {
+        if (!IsJson(call.Http.ContentType))
+            throw new RefusedException(StatusCodes.Status415UnsupportedMediaType, "An account is asked for with a JSON body.");
+
         call.Data.RequireObject("body");
+        if (!_registrations.TryTake(ClientAddress.Of(call.Http.HttpContext, options)))
+            throw RefusedException.TooMany("Too many new accounts from this address; try again later.");
+
         var userId = users.Create();
         foreach (var observer in observers)
             observer.OnCreated(userId);
@@ -21,15 +32,28 @@ internal sealed class AccountEndpoints(Users users, Sessions sessions, IEnumerab
         return new { UserId = userId, password = users.IssuePassword(userId), hash = users.FriendCodeOf(userId) };
     }
 
+    // Only wrong passwords count, and once an address has used up its share, it is refused before its guess is looked at.
     private object Login(Call call)
     {
         var userId = call.Body.RequireInt("UserId");
-        if (!users.HasPassword(userId, call.Body.RequireText("password")))
+        var password = call.Body.RequireText("password");
+        var address = ClientAddress.Of(call.Http.HttpContext, options);
+        if (!_failedLogins.HasTurn(address))
+            throw RefusedException.TooMany("Too many wrong passwords from this address; try again later.");
+
+        if (!users.HasPassword(userId, password))
+        {
+            _failedLogins.TryTake(address);
             throw RefusedException.BadCredentials("The user id or the password is wrong.");
+        }
 
         var (accessToken, replaced) = sessions.Begin(userId);
         return new { user = new { UserId = userId, hash = users.FriendCodeOf(userId) }, accessToken, replaced };
     }
+
+    private static bool IsJson(string? contentType) =>
+        Microsoft.Net.Http.Headers.MediaTypeHeaderValue.TryParse(contentType, out var type)
+        && type.MediaType.Equals("application/json", StringComparison.OrdinalIgnoreCase);
 
     private object Logout(Call call)
     {

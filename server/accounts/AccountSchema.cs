@@ -27,5 +27,11 @@ internal sealed class AccountSchema : ISchema
             replaced INTEGER NOT NULL DEFAULT 0);
         CREATE INDEX sessions_by_user ON sessions (user_id);
         """,
+
+        // Logins made before tokens had a lifetime start theirs now.
+        """
+        ALTER TABLE sessions ADD COLUMN created_at INTEGER NOT NULL DEFAULT 0;
+        UPDATE sessions SET created_at = CAST(strftime('%s', 'now') AS INTEGER);
+        """,
     ];
 }

@@ -3,7 +3,7 @@ using Microsoft.AspNetCore.StaticFiles;
 namespace Caldrom.Quenhal.Server.Content;
 
 /// <summary>What a client reads before it has an account: the remote configuration and the static files.</summary>
-internal sealed class ContentEndpoints(GameContent content, EventCalendar calendar) : IEndpoints
+internal sealed class ContentEndpoints(GameContent content, EventCalendar calendar, PublicAddress address) : IEndpoints
 {
     private const string StaticRoot = "s3/";
     private const string DataVersionName = "game";
@@ -16,11 +16,10 @@ internal sealed class ContentEndpoints(GameContent content, EventCalendar calend
         router.OpenPrefix(StaticRoot, ServeFileAsync);
     }
 
-    // The addresses repeat the one the client reached us by, which is right for every interface and port we listen on.
     private JsonObject RemoteConfig(Call call)
     {
-        var secure = call.Http.IsHttps || call.Http.Headers["X-Forwarded-Proto"] == "https";
-        var root = $"{(secure ? "s" : "")}://{call.Http.Host}/";
+        var where = address.Root;
+        var root = $"{(where.Scheme == Uri.UriSchemeHttps ? "s" : "")}://{where.Authority}{where.AbsolutePath}";
         var values = JsonObject.Create(content.RemoteConfig)!;
         values.TryAdd("production_backend_url", "http" + root);
         values.TryAdd("production_socket_url", "ws" + root);

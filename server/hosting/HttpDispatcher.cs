@@ -44,7 +44,7 @@ internal sealed class HttpDispatcher(Router router, CommitQueue commits, Session
     {
         var request = context.Request;
         var path = request.Path.Value ?? "/";
-        if (HttpMethods.IsGet(request.Method) && router.FindOpenPrefix(path) is { } handler)
+        if (HttpMethods.IsGet(request.Method) && router.FindOpen(path) is { } handler)
         {
             await handler(context);
             return;
@@ -96,6 +96,9 @@ internal sealed class HttpDispatcher(Router router, CommitQueue commits, Session
         if (!context.Response.HasStarted && !context.RequestAborted.IsCancellationRequested)
         {
             context.Response.StatusCode = status;
+            if (status == StatusCodes.Status429TooManyRequests)
+                context.Response.Headers.RetryAfter = "10";
+
             await ReplyAsync(context, Json.WriteBytes(new { error = message }));
         }
     }

@@ -5,11 +5,11 @@ internal sealed class ReachabilityEndpoints : IEndpoints
 {
     public void Map(Router router)
     {
-        router.OpenPrefix("generate_204", context =>
+        router.OpenPath("generate_204", context =>
         {
             context.Response.StatusCode = StatusCodes.Status204NoContent;
             return Task.CompletedTask;
         });
-        router.OpenPrefix("health", context => HttpDispatcher.ReplyAsync(context, "OK"u8.ToArray(), "text/plain"));
+        router.OpenPath("health", context => HttpDispatcher.ReplyAsync(context, "OK"u8.ToArray(), "text/plain"));
     }
 }

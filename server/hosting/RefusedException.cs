@@ -11,4 +11,7 @@ public sealed class RefusedException(int code, string message) : Exception(messa
     public static RefusedException NotFound(string message) => new(StatusCodes.Status404NotFound, message);
 
     public static RefusedException BadCredentials(string message) => new(StatusCodes.Status403Forbidden, message);
+
+    /// <summary>429: the caller has had its share for now, and may try again after a while.</summary>
+    public static RefusedException TooMany(string message) => new(StatusCodes.Status429TooManyRequests, message);
 }

@@ -6,6 +6,7 @@ public sealed class Router : IService
     private readonly Dictionary<(string Method, string Path), Route> _routes = [];
     private readonly Dictionary<string, Handler> _commands = [];
     private readonly List<(string Prefix, RequestDelegate Handler)> _openPrefixes = [];
+    private readonly Dictionary<string, RequestDelegate> _openPaths = [];
 
     public void Get(string path, Handler handler, bool open = false) => Add(HttpMethods.Get, path, handler, open);
 
@@ -18,15 +19,24 @@ public sealed class Router : IService
     /// <summary>A socket command, by its event name.</summary>
     public void Command(string eventName, Handler handler) => _commands.Add(eventName, handler);
 
-    /// <summary>Hands over every GET whose path starts with the prefix, with no token check, body or transaction.</summary>
-    public void OpenPrefix(string prefix, RequestDelegate handler) => _openPrefixes.Add(("/" + prefix, handler));
+    /// <summary>Hands over every GET of the folder, such as "s3/", with no token check, body or transaction.</summary>
+    public void OpenPrefix(string prefix, RequestDelegate handler)
+    {
+        if (!prefix.EndsWith('/'))
+            throw new ArgumentException("A prefix is a folder, and ends in a slash; name a single path with OpenPath.", nameof(prefix));
+
+        _openPrefixes.Add(("/" + prefix, handler));
+    }
+
+    /// <summary>Hands over every GET of exactly this path, with no token check, body or transaction.</summary>
+    public void OpenPath(string path, RequestDelegate handler) => _openPaths.Add("/" + path, handler);
 
     internal Route? FindRoute(string method, string path) => _routes.GetValueOrDefault((method, path));
 
     internal Handler? FindCommand(string eventName) => _commands.GetValueOrDefault(eventName);
 
-    internal RequestDelegate? FindOpenPrefix(string path) =>
-        _openPrefixes.Find(entry => path.StartsWith(entry.Prefix, StringComparison.Ordinal)).Handler;
+    internal RequestDelegate? FindOpen(string path) =>
+        _openPaths.GetValueOrDefault(path) ?? _openPrefixes.Find(entry => path.StartsWith(entry.Prefix, StringComparison.Ordinal)).Handler;
 
     private void Add(string method, string path, Handler handler, bool open) => _routes.Add((method, "/" + path), new Route(handler, open));
 

@@ -14,6 +14,14 @@ public sealed class Throttle(int burst, double perSecond)
     private readonly Dictionary<string, (double Tokens, long At)> _buckets = [];
     private long _lastSweep = Stopwatch.GetTimestamp();
 
+    /// <summary>Whether the key has a turn left, without taking it.</summary>
+    public bool HasTurn(string key)
+    {
+        var now = Stopwatch.GetTimestamp();
+        lock (_gate)
+            return !_buckets.TryGetValue(key, out var bucket) || Refilled(bucket, now) >= 1;
+    }
+
     /// <summary>Takes one turn for the key, if it has one left.</summary>
     public bool TryTake(string key)
     {

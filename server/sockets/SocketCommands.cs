@@ -9,14 +9,15 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
     private const int RepliesKept = 256;
 
     /// <summary>Takes {"ReqId", "Data"} and gives the JSON of {"ReqId", "Error", "ErrorMessage", "Result"}.</summary>
-    public async Task<string> AnswerAsync(string token, string eventName, JsonNode? envelope)
+    /// <param name="sessionId">The login that verified the socket, or 0 if none did.</param>
+    public async Task<string> AnswerAsync(string token, long sessionId, string eventName, JsonNode? envelope)
     {
         var requestId = (envelope as JsonObject)?.OptionalInt("ReqId") ?? 0;
         try
         {
             if (requestId <= 0)
             {
-                await commits.RunAsync(() => Authenticate(token));
+                await commits.RunAsync(() => Authenticate(token, sessionId));
                 throw RefusedException.Malformed("\"ReqId\" must be a positive whole number.");
             }
 
@@ -24,13 +25,13 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
             var data = envelope!["Data"];
             try
             {
-                return await commits.RunAsync(() => Once(token, requestId, session =>
+                return await commits.RunAsync(() => Once(token, sessionId, requestId, session =>
                     Reply(requestId, 0, null, (handler ?? throw RefusedException.NotFound("There is no such command."))(new Call(data, session)))));
             }
             catch (RefusedException refusal) when (refusal.Code != StatusCodes.Status403Forbidden)
             {
                 // The refusal is stored too, so that the same request sent again is refused the same way.
-                return await commits.RunAsync(() => Once(token, requestId, _ => Reply(requestId, refusal.Code, refusal.Message)));
+                return await commits.RunAsync(() => Once(token, sessionId, requestId, _ => Reply(requestId, refusal.Code, refusal.Message)));
             }
         }
         catch (RefusedException refusal)
@@ -45,14 +46,15 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
     }
 
     // The reply is stored in the transaction that does the work, so neither a crash nor a second connection can separate them.
-    private string Once(string token, int requestId, Func<Session, string> run)
+    private string Once(string token, long sessionId, int requestId, Func<Session, string> run)
     {
-        var session = Authenticate(token);
+        var session = Authenticate(token, sessionId);
         return StoredReply(session, requestId) ?? Store(session, requestId, run(session));
     }
 
-    private Session Authenticate(string token) =>
-        sessions.FindLive(token) ?? throw RefusedException.BadCredentials("The token is not valid.");
+    private Session Authenticate(string token, long sessionId) =>
+        (sessionId > 0 ? sessions.FindOpen(token, sessionId) : sessions.FindLive(token))
+        ?? throw RefusedException.BadCredentials("The token is not valid.");
 
     private string? StoredReply(Session session, int requestId) =>
         database.Text($"SELECT reply FROM socket_replies WHERE session_id = {session.Id} AND request_id = {requestId}");

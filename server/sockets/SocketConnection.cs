@@ -40,22 +40,33 @@ internal sealed class SocketConnection(WebSocket socket)
     /// <summary>Whether the player has pulled their state in this login, so that what is delivered to them finds its receiver.</summary>
     public bool IsReady { get; set; }
 
-    /// <summary>Whether the connection was dropped for not reading, or ended by either side.</summary>
-    public bool IsDropped => _dropped.IsCancellationRequested;
-
     /// <summary>Sends a Socket.IO packet.</summary>
     public void Send(string packet) => Enqueue(MessagePacket + packet);
 
     public void Emit(string eventName, string json) => Send($"2[{Json.Write(eventName)},{json}]");
 
-    /// <summary>Ends the connection after what is already queued has been sent.</summary>
-    public void Close() => _outbox.Writer.TryComplete();
+    /// <summary>Whether the connection is ending, so that nothing more it asks is done.</summary>
+    public bool IsClosing { get; private set; }
 
-    /// <summary>Ends the connection at once, with nothing more sent.</summary>
+    /// <summary>Ends the connection after what is already queued has been sent.</summary>
+    public void Close()
+    {
+        IsClosing = true;
+        _outbox.Writer.TryComplete();
+    }
+
+    /// <summary>Ends the connection after what is already queued, saying why.</summary>
+    public void Close(WebSocketCloseStatus status)
+    {
+        _closeStatus = status;
+        Close();
+    }
+
+    /// <summary>Ends the connection at once, with nothing more sent, as for a peer that does not read.</summary>
     public void Drop(WebSocketCloseStatus status)
     {
         _closeStatus = status;
-        _outbox.Writer.TryComplete();
+        Close();
         _dropped.Cancel();
     }
 

@@ -33,7 +33,7 @@ internal sealed class SocketEndpoint(
     private readonly Throttle _opens = new(options.Limits.SocketOpens.Burst, options.Limits.SocketOpens.PerSecond);
     private readonly Lock _gate = new();
     private readonly Dictionary<string, int> _unverifiedByAddress = [];
-    private int _unverified;
+    private readonly LinkedList<State> _unverified = [];
 
     public void Map(Router router) => router.OpenPrefix("socket.io/", AcceptAsync);
 
@@ -48,34 +48,31 @@ internal sealed class SocketEndpoint(
         if (origin.Length > 0 && !options.AllowedOrigins.Contains(origin.TrimEnd('/'), StringComparer.OrdinalIgnoreCase))
             throw new RefusedException(StatusCodes.Status403Forbidden, "This page may not open a socket.");
 
-        var address = context.Connection.RemoteIpAddress?.ToString() ?? "";
+        var address = ClientAddress.Of(context, options);
         if (!_opens.TryTake(address))
-            throw TooMany("Too many sockets opened from this address; try again shortly.");
+            throw RefusedException.TooMany("Too many sockets opened from this address; try again shortly.");
 
-        if (connections.Count >= _limits.MaxSockets || !TryCountUnverified(address))
+        if (connections.Count >= _limits.MaxSockets)
             throw new RefusedException(StatusCodes.Status503ServiceUnavailable, "The server is full; try again shortly.");
 
-        State? state = null;
+        if (!HasRoomFrom(address))
+            throw RefusedException.TooMany("Too many sockets without a valid token from this address.");
+
+        var header = Token(context.Request.Headers.Authorization.ToString());
+        using var socket = await context.WebSockets.AcceptWebSocketAsync();
+        var connection = new SocketConnection(socket);
+        var state = new State(connection, address, header, _limits);
+        connections.Open(connection);
+        Admit(state);
+        _ = DropUnlessVerifiedAsync(state);
         try
         {
-            var header = Token(context.Request.Headers.Authorization.ToString());
-            using var socket = await context.WebSockets.AcceptWebSocketAsync();
-            var connection = new SocketConnection(socket);
-            state = new State(connection, address, header, _limits);
-            connections.Open(connection);
-            _ = DropUnlessVerifiedAsync(state);
-            try
-            {
-                await connection.RunAsync(packet => OnPacketAsync(state, packet), context.RequestAborted);
-            }
-            finally
-            {
-                connections.Close(connection);
-            }
+            await connection.RunAsync(packet => OnPacketAsync(state, packet), context.RequestAborted);
         }
         finally
         {
-            Uncount(address, state);
+            connections.Close(connection);
+            Forget(state);
         }
     }
 
@@ -83,12 +80,15 @@ internal sealed class SocketEndpoint(
     {
         await Task.Delay(_limits.VerifyWithin, TimeProvider.System);
         if (state.Connection.UserId is null)
-            state.Connection.Drop(WebSocketCloseStatus.PolicyViolation);
+            state.Connection.Close(WebSocketCloseStatus.PolicyViolation);
     }
 
     private async ValueTask OnPacketAsync(State state, string packet)
     {
         var connection = state.Connection;
+        if (connection.IsClosing)
+            return;
+
         switch (packet)
         {
             case [ConnectPacket, '/', not ',', ..]:
@@ -97,7 +97,7 @@ internal sealed class SocketEndpoint(
             case [ConnectPacket, .. var auth] when !state.HasConnected:
                 state.HasConnected = true;
                 if (await ConnectAsync(state, auth))
-                    Uncount(state.Address, state);
+                    Forget(state);
 
                 break;
             case [DisconnectPacket]:
@@ -105,7 +105,7 @@ internal sealed class SocketEndpoint(
                 break;
             case [EventPacket, ..] when !state.HasConnected:
                 // Nothing is answered before CONNECT, and a peer that talks first is not a Socket.IO client.
-                connection.Drop(WebSocketCloseStatus.ProtocolError);
+                connection.Close(WebSocketCloseStatus.ProtocolError);
                 break;
             case [EventPacket, .. var body]:
                 await state.InFlight.WaitAsync();
@@ -160,7 +160,7 @@ internal sealed class SocketEndpoint(
 
             var envelope = arguments.ElementAtOrDefault(1);
             var reply = state.Events.TryTake("")
-                ? await commands.AnswerAsync(state.Token, eventName, envelope)
+                ? await commands.AnswerAsync(state.Token, connection.SessionId, eventName, envelope)
                 : Json.Write(new
                 {
                     ReqId = (envelope as JsonObject)?.OptionalInt("ReqId") ?? 0,
@@ -182,33 +182,48 @@ internal sealed class SocketEndpoint(
         }
     }
 
-    private bool TryCountUnverified(string address)
+    private bool HasRoomFrom(string address)
+    {
+        lock (_gate)
+            return _unverifiedByAddress.GetValueOrDefault(address) < _limits.MaxUnverifiedSocketsPerAddress;
+    }
+
+    // At the limit, the socket that has waited longest without a token makes room: a client sends its token at once, so a newcomer
+    // always gets its turn and only idle sockets are lost.
+    private void Admit(State state)
     {
         lock (_gate)
         {
-            var fromAddress = _unverifiedByAddress.GetValueOrDefault(address);
-            if (_unverified >= _limits.MaxUnverifiedSockets || fromAddress >= _limits.MaxUnverifiedSocketsPerAddress)
-                return false;
-
-            _unverified++;
-            _unverifiedByAddress[address] = fromAddress + 1;
-            return true;
+            var fromAddress = _unverifiedByAddress.GetValueOrDefault(state.Address) + 1;
+            _unverifiedByAddress[state.Address] = fromAddress;
+            state.Waiting = _unverified.AddLast(state);
+            var dropped = fromAddress > _limits.MaxUnverifiedSocketsPerAddress ? state
+                : _unverified.Count > _limits.MaxUnverifiedSockets ? _unverified.First!.Value
+                : null;
+            if (dropped is not null)
+            {
+                Unlist(dropped);
+                dropped.Connection.Close(WebSocketCloseStatus.PolicyViolation);
+            }
         }
     }
 
-    // Counted from the start, and no longer once verified or gone.
-    private void Uncount(string address, State? state)
+    // Once verified, or gone.
+    private void Forget(State state)
     {
         lock (_gate)
-        {
-            if (state?.IsUncounted == true)
-                return;
+            Unlist(state);
+    }
 
-            state?.IsUncounted = true;
-            _unverified--;
-            if (--_unverifiedByAddress[address] == 0)
-                _unverifiedByAddress.Remove(address);
-        }
+    private void Unlist(State state)
+    {
+        if (state.Waiting is not { } node)
+            return;
+
+        state.Waiting = null;
+        _unverified.Remove(node);
+        if (--_unverifiedByAddress[state.Address] == 0)
+            _unverifiedByAddress.Remove(state.Address);
     }
 
     // The client sends its token as the header "authorization", bare or after "Bearer"; a browser can only send it in CONNECT.
@@ -232,8 +247,6 @@ internal sealed class SocketEndpoint(
         }
     }
 
-    private static RefusedException TooMany(string message) => new(StatusCodes.Status429TooManyRequests, message);
-
     private sealed class State(SocketConnection connection, string address, string token, ServerLimits limits)
     {
         public SocketConnection Connection { get; } = connection;
@@ -248,6 +261,7 @@ internal sealed class SocketEndpoint(
 
         public bool HasConnected { get; set; }
 
-        public bool IsUncounted { get; set; }
+        /// <summary>Its place among the sockets without a valid token, while it is one.</summary>
+        public LinkedListNode<State>? Waiting { get; set; }
     }
 }

@@ -31,7 +31,13 @@ public sealed class Database : IService, IDisposable
 
             // Otherwise a deleted account stays readable in the file's free pages.
             RunScript("PRAGMA secure_delete = ON;");
+
+            // SQLite opens a file that it may not write for reading alone, and every write would then fail.
+            if (raw.sqlite3_db_readonly(_connection.Handle, "main") == 1)
+                throw new InvalidDataException("it cannot be written.");
+
             Transact(() => Migrate(schemas));
+            Transact(() => RunScript("PRAGMA user_version = 1"));
         }
         catch (Exception error) when (error is SqliteException or InvalidDataException)
         {
@@ -267,6 +273,7 @@ public sealed class Database : IService, IDisposable
     {
         using var command = _connection.CreateCommand();
         command.CommandText = script;
+        command.Transaction = _transaction;
         command.ExecuteNonQuery();
     }
 

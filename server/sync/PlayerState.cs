@@ -1,7 +1,7 @@
 namespace Caldrom.Quenhal.Server.Sync;
 
 /// <summary>Everything a player has saved, by data name.</summary>
-public sealed class PlayerState(Database database, RecordTable records, IEnumerable<IRecordKind> kinds) : IService
+public sealed class PlayerState(Database database, RecordTable records, IEnumerable<IRecordKind> kinds, ServerOptions options) : IService
 {
     private const int MaxNameLength = 64;
 
@@ -23,8 +23,13 @@ public sealed class PlayerState(Database database, RecordTable records, IEnumera
     }
 
     /// <summary>Stores a push (data name, changed key, value): all of it or none.</summary>
+    /// <exception cref="RefusedException">413 when the player would keep more than they may.</exception>
     public void Apply(int userId, JsonObject push) => database.Transact(() =>
     {
+        var maxNames = options.Limits.MaxDataNames;
+        if (push.Count > maxNames)
+            throw new RefusedException(StatusCodes.Status413PayloadTooLarge, $"A player keeps at most {maxNames} data names.");
+
         foreach (var (name, value) in push)
         {
             if (name.Length is 0 or > MaxNameLength)
@@ -40,5 +45,8 @@ public sealed class PlayerState(Database database, RecordTable records, IEnumera
                 records.Overlay(userId, name, changes);
             }
         }
+
+        if (database.Number($"SELECT count(*) FROM records WHERE user_id = {userId}") > maxNames)
+            throw new RefusedException(StatusCodes.Status413PayloadTooLarge, $"A player keeps at most {maxNames} data names. Nothing was stored.");
     });
 }

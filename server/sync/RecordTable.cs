@@ -3,8 +3,11 @@ using System.Buffers;
 namespace Caldrom.Quenhal.Server.Sync;
 
 /// <summary>One JSON object for each player and data name, as stored. Features read through <see cref="PlayerState"/>.</summary>
-public sealed class RecordTable(Database database) : IService
+public sealed class RecordTable(Database database, ServerOptions options) : IService
 {
+    // Below this many changes, looking each stored member up in the list costs less than making a table of them.
+    private const int ListedChanges = 8;
+
     private const int KeptBufferBytes = 1024 * 1024;
 
     private const string Store = """
@@ -30,11 +33,25 @@ public sealed class RecordTable(Database database) : IService
     {
         var record = Load(userId, name) ?? [];
         edit(record);
+        var json = Json.Write(record);
+        CheckQuota(name, record.Count, json.Length);
         database.Execute($"""
             INSERT INTO records (user_id, name, data) VALUES ({userId}, {name}, {Json.Write(record)})
             ON CONFLICT (user_id, name) DO UPDATE SET data = excluded.data
             """);
     });
+
+    /// <summary>Refuses a record of more keys or bytes than one player may keep under one name.</summary>
+    /// <exception cref="RefusedException">413, which undoes the request.</exception>
+    public void CheckQuota(string name, int keys, long bytes)
+    {
+        var limits = options.Limits;
+        if (keys > limits.MaxKeysPerRecord)
+            throw TooLarge($"\"{name}\" would hold more than {limits.MaxKeysPerRecord} keys.");
+
+        if (bytes > limits.MaxRecordBytes)
+            throw TooLarge($"\"{name}\" would be larger than {limits.MaxRecordBytes} bytes.");
+    }
 
     /// <summary>
     /// What <see cref="Edit"/> with <see cref="Json.Overlay"/> does: a known key keeps its place and a new one goes last. The stored
@@ -52,9 +69,11 @@ public sealed class RecordTable(Database database) : IService
         _read.ResetWrittenCount();
         using var document = database.ReadText(Stored, userId, name, _read) ? JsonDocument.Parse(_read.WrittenMemory) : null;
         _written.ResetWrittenCount();
+        int keys;
         using (var writer = Json.Writer(_written))
-            WriteOverlaid(writer, document?.RootElement, changes, inner ?? []);
+            keys = WriteOverlaid(writer, document?.RootElement, changes, inner ?? [], name);
 
+        CheckQuota(name, keys, _written.WrittenCount);
         database.Execute(Store, userId, name, _written.WrittenSpan);
         if (_read.Capacity > KeptBufferBytes)
             _read = new ArrayBufferWriter<byte>(16 * 1024);
@@ -63,14 +82,20 @@ public sealed class RecordTable(Database database) : IService
             _written = new ArrayBufferWriter<byte>(16 * 1024);
     });
 
-    private static void WriteOverlaid(
+    // Each stored member is looked up once among the changes, so the whole costs the record's length and the changes' together.
+    /// <returns>The number of keys written.</returns>
+    private int WriteOverlaid(
         Utf8JsonWriter writer,
         JsonElement? stored,
         List<KeyValuePair<string, JsonNode?>> changes,
-        IReadOnlyList<KeyValuePair<string, List<KeyValuePair<string, JsonNode?>>>> inner)
+        IReadOnlyList<KeyValuePair<string, List<KeyValuePair<string, JsonNode?>>>> inner,
+        string name)
     {
         var written = new bool[changes.Count];
         var innerWritten = new bool[inner.Count];
+        var changeIndex = Index(changes);
+        var innerIndex = Index(inner);
+        var keys = 0;
         writer.WriteStartObject();
         if (stored is { } record)
         {
@@ -80,16 +105,17 @@ public sealed class RecordTable(Database database) : IService
 
             foreach (var member in record.EnumerateObject())
             {
-                if (IndexOf(changes, member) is var index and >= 0)
+                keys++;
+                if (IndexOf(changes, changeIndex, member) is var index and >= 0)
                 {
                     written[index] = true;
                     Json.WriteMember(writer, changes[index]);
                 }
-                else if (IndexOf(inner, member) is var innerIndex and >= 0)
+                else if (IndexOf(inner, innerIndex, member) is var at and >= 0)
                 {
-                    innerWritten[innerIndex] = true;
-                    writer.WritePropertyName(inner[innerIndex].Key);
-                    WriteOverlaid(writer, member.Value, inner[innerIndex].Value, []);
+                    innerWritten[at] = true;
+                    writer.WritePropertyName(inner[at].Key);
+                    WriteOverlaid(writer, member.Value, inner[at].Value, [], name);
                 }
                 else
                 {
@@ -101,7 +127,10 @@ public sealed class RecordTable(Database database) : IService
         for (var i = 0; i < changes.Count; i++)
         {
             if (!written[i])
+            {
+                keys++;
                 Json.WriteMember(writer, changes[i]);
+            }
         }
 
         for (var i = 0; i < inner.Count; i++)
@@ -109,15 +138,33 @@ public sealed class RecordTable(Database database) : IService
             if (innerWritten[i])
                 continue;
 
+            keys++;
             writer.WritePropertyName(inner[i].Key);
-            WriteOverlaid(writer, null, inner[i].Value, []);
+            WriteOverlaid(writer, null, inner[i].Value, [], name);
         }
 
         writer.WriteEndObject();
+        CheckQuota(name, keys, 0);
+        return keys;
     }
 
-    private static int IndexOf<T>(IReadOnlyList<KeyValuePair<string, T>> changes, JsonProperty member)
+    private static Dictionary<string, int>? Index<T>(IReadOnlyList<KeyValuePair<string, T>> changes)
     {
+        if (changes.Count <= ListedChanges)
+            return null;
+
+        var index = new Dictionary<string, int>(changes.Count, StringComparer.Ordinal);
+        for (var i = 0; i < changes.Count; i++)
+            index[changes[i].Key] = i;
+
+        return index;
+    }
+
+    private static int IndexOf<T>(IReadOnlyList<KeyValuePair<string, T>> changes, Dictionary<string, int>? index, JsonProperty member)
+    {
+        if (index is not null)
+            return index.GetValueOrDefault(member.Name, -1);
+
         for (var i = 0; i < changes.Count; i++)
         {
             if (member.NameEquals(changes[i].Key))
@@ -126,4 +173,6 @@ public sealed class RecordTable(Database database) : IService
 
         return -1;
     }
+
+    private static RefusedException TooLarge(string message) => new(StatusCodes.Status413PayloadTooLarge, message + " Nothing was stored.");
 }

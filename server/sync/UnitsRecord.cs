@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Caldrom.Quenhal.Server.Sync;
 
 /// <summary>A push carries whole units, and only those that changed. Each has a row, since a player owns thousands.</summary>
-internal sealed class UnitsRecord(Database database) : IRecordKind
+internal sealed class UnitsRecord(Database database, ServerOptions options) : IRecordKind
 {
     private const string Units = "Units";
 
@@ -28,6 +28,9 @@ internal sealed class UnitsRecord(Database database) : IRecordKind
 
             // The client cannot read a list that holds a unit without a type.
             fields.RequireText("Id");
+            if (JsonMarshal.GetRawUtf8Value(fields).Length > options.Limits.MaxUnitBytes)
+                throw new RefusedException(StatusCodes.Status413PayloadTooLarge, $"A unit is at most {options.Limits.MaxUnitBytes} bytes.");
+
             database.Execute(
                 """
                 INSERT INTO units (user_id, instance_id, data) VALUES (?1, ?2, ?3)
@@ -37,6 +40,10 @@ internal sealed class UnitsRecord(Database database) : IRecordKind
                 instanceId,
                 JsonMarshal.GetRawUtf8Value(fields));
         }
+
+        var maxUnits = options.Limits.MaxUnits;
+        if (database.Number($"SELECT count(*) FROM units WHERE user_id = {userId}") > maxUnits)
+            throw new RefusedException(StatusCodes.Status413PayloadTooLarge, $"A player keeps at most {maxUnits} units. Nothing was stored.");
     }
 
     public JsonObject? Read(int userId)

@@ -48,22 +48,48 @@ public sealed class RawClient(TestServer server)
     }
 
     /// <summary>Opens the socket and reads as far as the server's verdict on the token.</summary>
-    public async Task<(RawSocket Socket, string Verdict)> ConnectAsync()
+    /// <param name="header">The "authorization" header, the bare token unless told otherwise; or null for none.</param>
+    /// <param name="connect">The CONNECT packet, which may carry the token instead.</param>
+    public async Task<(RawSocket Socket, string Verdict)> ConnectAsync(string? header = "", string connect = "40")
+    {
+        var socket = await OpenAsync(header is null ? null : header.Length == 0 ? Token : header);
+        Assert.StartsWith("40{\"sid\":", await socket.AskAsync(connect));
+        return (socket, await socket.ReadAsync());
+    }
+
+    /// <summary>Opens the socket and reads its opening packet, but says nothing.</summary>
+    public async Task<RawSocket> OpenAsync(string? authorization = null, string? origin = null)
     {
         var webSocket = new ClientWebSocket();
-        webSocket.Options.SetRequestHeader("authorization", Token);
-        await webSocket.ConnectAsync(new Uri($"ws://{server.Address.Authority}/socket.io/?EIO=4&transport=websocket"), default);
+        if (authorization is not null)
+            webSocket.Options.SetRequestHeader("authorization", authorization);
+
+        if (origin is not null)
+            webSocket.Options.SetRequestHeader("Origin", origin);
+
+        await webSocket.ConnectAsync(SocketAddress, default);
         var socket = new RawSocket(webSocket);
         Assert.StartsWith("0{\"sid\":", await socket.ReadAsync());
-        Assert.StartsWith("40{\"sid\":", await socket.AskAsync("40"));
-        return (socket, await socket.ReadAsync());
+        return socket;
+    }
+
+    public Uri SocketAddress => new($"ws://{server.Address.Authority}/socket.io/?EIO=4&transport=websocket");
+
+    /// <summary>Sends a request of the test's own making, with the player's token unless it has one.</summary>
+    public Task<HttpResponseMessage> SendAsync(HttpRequestMessage request)
+    {
+        request.RequestUri = new Uri(server.Address, request.RequestUri!);
+        if (request.Headers.Authorization is null)
+            request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + Token);
+
+        return Http.SendAsync(request);
     }
 
     private async Task<HttpResponseMessage> SendAsync(string method, string path, string? body, int? sequence = null)
     {
         var address = new Uri(server.Address + path, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
         using var request = new HttpRequestMessage(new HttpMethod(method), address);
-        request.Content = body is null ? null : new StringContent(body);
+        request.Content = body is null ? null : new StringContent(body, Encoding.UTF8, "application/json");
         request.Headers.ExpectContinue = body?.Length > 100_000;
         request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + Token);
         if (sequence is not null)
@@ -74,10 +100,31 @@ public sealed class RawClient(TestServer server)
 
     public sealed class RawSocket(ClientWebSocket socket) : IDisposable
     {
+        public WebSocketState State => socket.State;
+
         public async Task<string> AskAsync(string packet)
         {
-            await socket.SendAsync(Encoding.UTF8.GetBytes(packet), WebSocketMessageType.Text, true, default);
+            await SayAsync(packet);
             return await ReadAsync();
+        }
+
+        public Task SayAsync(string packet) => socket.SendAsync(Encoding.UTF8.GetBytes(packet), WebSocketMessageType.Text, true, default);
+
+        /// <summary>Reads until the server ends the connection, and tells how it did.</summary>
+        public async Task<string> ReadToEndAsync()
+        {
+            try
+            {
+                while (true)
+                {
+                    if (await ReadAsync() is var message && message.StartsWith("closed: "))
+                        return message;
+                }
+            }
+            catch (WebSocketException)
+            {
+                return "lost";
+            }
         }
 
         public async Task<string> ReadAsync()

@@ -1,0 +1,225 @@
+using System.Diagnostics;
+using System.Net;
+using System.Text;
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server;
+using Caldrom.Quenhal.Server.Hosting;
+
+namespace Caldrom.Quenhal.Tests.Server;
+
+/// <summary>What a player who means harm can make the server do, and what everyone else sees meanwhile.</summary>
+public sealed class LimitTests
+{
+    /// <summary>Far above a request on loopback, and far below what any of these attacks used to cost everyone.</summary>
+    private static readonly TimeSpan Normal = TimeSpan.FromMilliseconds(750);
+
+    [Fact]
+    public async Task A_push_of_many_keys_costs_what_it_carries_and_a_record_stops_at_its_size()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await RawClient.JoinAsync(server);
+        var neighbour = await RawClient.JoinAsync(server);
+        await player.PushAsync(ManyKeys(0, 40_000));
+
+        var watch = Stopwatch.StartNew();
+        var second = player.PushAsync(ManyKeys(40_000, 40_000));
+        while (!second.IsCompleted)
+            await WithinNormalTime(() => neighbour.PushAsync("""{"quests":{"a":1}}"""));
+
+        await second;
+        Assert.InRange(watch.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(3));
+
+        using var third = await player.SendAsync(Post("syncer/push", ManyKeys(80_000, 40_000)));
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, third.StatusCode);
+        Assert.StartsWith("\"notes\" would", (string?)JsonNode.Parse(await third.Content.ReadAsStringAsync())!["error"]);
+        Assert.Equal(80_000, (await player.PullAsync())["notes"]!.AsObject().Count);
+        await WithinNormalTime(() => player.PushAsync("""{"notes":{"k1":2}}"""));
+    }
+
+    [Fact]
+    public async Task A_player_keeps_only_so_many_names_and_units_and_a_refused_push_stores_nothing()
+    {
+        await using var server = await TestServer.StartAsync(options =>
+            options with { Limits = options.Limits with { MaxDataNames = 3, MaxUnits = 2, MaxUnitBytes = 100 } });
+        var player = await RawClient.JoinAsync(server);
+        await player.PushAsync("""{"quests":{"a":1},"units":{"Units":[{"Id":"mill","InstanceId":1}]}}""");
+
+        string[] refused =
+        [
+            """{"quests":{"a":2},"one":{"a":1},"two":{"a":1}}""",
+            """{"quests":{"a":2},"units":{"Units":[{"Id":"mill","InstanceId":2},{"Id":"mill","InstanceId":3}]}}""",
+            """{"quests":{"a":2},"units":{"Units":[{"Id":"mill","InstanceId":2,"Note":"NOTE"}]}}""".Replace("NOTE", new string('x', 100)),
+        ];
+        foreach (var push in refused)
+            Assert.Equal(413, await player.StatusAsync("POST", "syncer/push", push));
+
+        Assert.Equal(
+            """{"stock":{"Items":{"coins":100,"bucks":5}},"quests":{"a":1},"units":{"Units":[{"Id":"mill","InstanceId":1}]}}""",
+            (await player.PullAsync()).ToJsonString());
+    }
+
+    [Fact]
+    public async Task A_flood_of_accounts_or_wrong_passwords_is_held_back_while_players_carry_on()
+    {
+        await using var server = await TestServer.StartAsync(options =>
+            options with { Limits = options.Limits with { Registrations = (3, 0.001), FailedLogins = (2, 0.001) } });
+        var player = await RawClient.JoinAsync(server);
+        var stranger = new RawClient(server);
+
+        // A form of another site could post here without the browser asking first, so only JSON is taken.
+        using var form = await stranger.SendAsync(new HttpRequestMessage(HttpMethod.Post, "user/register")
+        {
+            Content = new StringContent("""{"deviceId":""}""", Encoding.UTF8, "application/x-www-form-urlencoded"),
+        });
+        Assert.Equal(HttpStatusCode.UnsupportedMediaType, form.StatusCode);
+
+        var registrations = await Task.WhenAll(Enumerable.Range(0, 5).Select(_ => stranger.StatusAsync("POST", "user/register", "{}")));
+        Assert.Equal([200, 200, 429, 429, 429], registrations.Order());
+        using var refusal = await stranger.SendAsync(Post("user/register", "{}"));
+        Assert.Equal(TimeSpan.FromSeconds(10), refusal.Headers.RetryAfter?.Delta);
+
+        var guess = $$"""{"UserId":{{player.UserId}},"password":"guess"}""";
+        List<int> logins = [];
+        for (var i = 0; i < 3; i++)
+            logins.Add(await stranger.StatusAsync("POST", "auth/login", guess));
+
+        Assert.Equal([403, 403, 429], logins);
+
+        await WithinNormalTime(() => player.PushAsync("""{"quests":{"a":1}}"""));
+        await WithinNormalTime(player.PullAsync);
+    }
+
+    [Fact]
+    public async Task Only_whole_paths_are_answered()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await RawClient.JoinAsync(server);
+
+        string[] paths = ["health", "generate_204", "healthz", "generate_2040", "health/more", "s3x/gamedata"];
+        List<int> statuses = [];
+        foreach (var path in paths)
+            statuses.Add(await player.StatusAsync("GET", path));
+
+        Assert.Equal([200, 204, 404, 404, 404, 404], statuses);
+    }
+
+    [Fact]
+    public async Task The_addresses_handed_out_are_the_servers_own_whatever_a_request_says()
+    {
+        await using var server = await TestServer.StartAsync();
+        var poisoned = new HttpRequestMessage(HttpMethod.Get, "remote-config");
+        poisoned.Headers.Host = "elsewhere.example";
+        poisoned.Headers.Add("X-Forwarded-Proto", "https");
+        poisoned.Headers.Add("X-Forwarded-Host", "elsewhere.example");
+
+        using var reply = await new RawClient(server).SendAsync(poisoned);
+        var config = JsonNode.Parse(await reply.Content.ReadAsStringAsync())!;
+        Assert.Equal($"{server.Address}", (string?)config["production_backend_url"]);
+        Assert.Equal($"ws://{server.Address.Authority}/", (string?)config["production_socket_url"]);
+
+        await server.StopAsync();
+        server.Options = server.Options with { PublicAddress = new Uri("https://quenhal.example/game") };
+        await server.ResumeAsync();
+        var configured = await new RawClient(server).CallAsync("GET", "remote-config");
+        Assert.Equal(
+            ["https://quenhal.example/game/", "wss://quenhal.example/game/", "https://quenhal.example/game/s3/"],
+            new[] { "production_backend_url", "production_socket_url", "static_admin_url_s3" }.Select(key => (string)configured[key]!));
+    }
+
+    [Fact]
+    public async Task A_token_lasts_its_lifetime_and_a_new_login_gets_another_while_an_open_socket_goes_on()
+    {
+        await using var server = await TestServer.StartAsync();
+        server.Get<Router>().Command("Count", _ => 1);
+        var player = await RawClient.JoinAsync(server);
+        var (open, _) = await player.ConnectAsync();
+        server.Clock.Advance(server.Options.Limits.TokenLifetime - TimeSpan.FromMinutes(1));
+        Assert.Equal(200, await player.StatusAsync("POST", "syncer/pull", "{}"));
+
+        server.Clock.Advance(TimeSpan.FromMinutes(2));
+        Assert.Equal(403, await player.StatusAsync("POST", "syncer/pull", "{}"));
+        var (_, verdict) = await player.ConnectAsync();
+        Assert.Contains("403", verdict);
+
+        // A socket opened in time lasts, since the client renews its token only when HTTP is refused.
+        Assert.Contains("\"Result\":1", await open.AskAsync("""42["Count",{"ReqId":1,"Data":null}]"""));
+
+        await player.LoginAsync();
+        Assert.Equal(200, await player.StatusAsync("POST", "syncer/pull", "{}"));
+    }
+
+    [Fact]
+    public async Task The_probes_and_files_are_answered_at_once_while_a_long_request_holds_the_database()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await RawClient.JoinAsync(server);
+        using var holding = new ManualResetEventSlim();
+        server.Get<Router>().Post("test/hold", _ =>
+        {
+            holding.Set();
+            Thread.Sleep(TimeSpan.FromSeconds(2));
+            return true;
+        });
+
+        var held = player.PostAsync("test/hold", "{}");
+        Assert.True(holding.Wait(TimeSpan.FromSeconds(10)));
+        string[] paths = ["health", "generate_204", "s3/gamedata/9.9/game.json"];
+        await Task.WhenAll(Enumerable.Range(0, 64).Select(i => WithinNormalTime(() => player.StatusAsync("GET", paths[i % 3]))));
+        Assert.False(held.IsCompleted);
+        await held;
+    }
+
+    [Fact]
+    public async Task A_database_that_cannot_be_written_stops_the_start()
+    {
+        await using var server = await TestServer.StartAsync();
+        await server.StopAsync();
+        var file = Path.Combine(server.Options.DataFolder, "quenhal.db");
+        using var immutable = ReadOnly.Make(file);
+
+        var refusal = await Assert.ThrowsAsync<ServerStartException>(server.ResumeAsync);
+        Assert.Contains("cannot be written", refusal.Message);
+    }
+
+    internal static async Task WithinNormalTime(Func<Task> request)
+    {
+        var watch = Stopwatch.StartNew();
+        await request();
+        Assert.InRange(watch.Elapsed, TimeSpan.Zero, Normal);
+    }
+
+    private static string ManyKeys(int first, int count) =>
+        "{\"notes\":{" + string.Join(',', Enumerable.Range(first, count).Select(key => $"\"k{key}\":1")) + "}}";
+
+    private static HttpRequestMessage Post(string path, string body) =>
+        new(HttpMethod.Post, path) { Content = new StringContent(body, Encoding.UTF8, "application/json") };
+
+    /// <summary>A file that even an administrator cannot write for a while.</summary>
+    private sealed class ReadOnly(string file) : IDisposable
+    {
+        public static ReadOnly Make(string file)
+        {
+            if (Environment.UserName == "root")
+                Run("chattr", "+i", file);
+            else
+                File.SetUnixFileMode(file, UnixFileMode.UserRead);
+
+            return new ReadOnly(file);
+        }
+
+        public void Dispose()
+        {
+            if (Environment.UserName == "root")
+                Run("chattr", "-i", file);
+            else
+                File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+
+        private static void Run(string program, params string[] arguments)
+        {
+            using var process = Process.Start(program, arguments);
+            process.WaitForExit();
+            Assert.Equal(0, process.ExitCode);
+        }
+    }
+}
