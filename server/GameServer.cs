@@ -77,7 +77,7 @@ public sealed class GameServer : IAsyncDisposable
             // Beyond these, Kestrel closes a new connection at once and goes on serving the others.
             kestrel.Limits.MaxConcurrentConnections = options.Limits.MaxConnections;
             kestrel.Limits.MaxConcurrentUpgradedConnections = options.Limits.MaxSockets;
-            kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(60);
+            kestrel.Limits.KeepAliveTimeout = options.Limits.KeepIdleConnections;
             kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
         });
         builder.Services

@@ -6,6 +6,9 @@ public sealed record ServerLimits
     /// <summary>Open TCP connections, for HTTP and sockets together. Kestrel closes any beyond at once.</summary>
     public int MaxConnections { get; init; } = 8192;
 
+    /// <summary>How long a connection may stand idle, before its first request or between two, before it is closed.</summary>
+    public TimeSpan KeepIdleConnections { get; init; } = TimeSpan.FromSeconds(30);
+
     /// <summary>Open web sockets.</summary>
     public int MaxSockets { get; init; } = 4096;
 

@@ -51,9 +51,21 @@ internal sealed class LinkedProgressEndpoints(
         if (!options.TrustSocialLogins || login.Length == 0)
             return null;
 
-        return (int?)database.Number($"""
-            SELECT min(user_id) FROM records
-            WHERE name = {PlayerRecord.DataName} AND user_id != {call.UserId} AND json_extract(data, {"$." + type}) = {login}
-            """);
+        // Each kind is named as its index is, so that the lookup uses it.
+        return type switch
+        {
+            "FacebookId" => database.Number($"""
+                SELECT min(user_id) FROM records
+                WHERE name = 'player' AND json_extract(data, '$.FacebookId') = {login} AND user_id != {call.UserId}
+                """),
+            "GoogleId" => database.Number($"""
+                SELECT min(user_id) FROM records
+                WHERE name = 'player' AND json_extract(data, '$.GoogleId') = {login} AND user_id != {call.UserId}
+                """),
+            _ => database.Number($"""
+                SELECT min(user_id) FROM records
+                WHERE name = 'player' AND json_extract(data, '$.AppleId') = {login} AND user_id != {call.UserId}
+                """),
+        } is { } owner ? (int)owner : null;
     }
 }

@@ -23,5 +23,12 @@ internal sealed class SyncSchema : ISchema
             session_id INTEGER PRIMARY KEY REFERENCES sessions ON DELETE CASCADE,
             sequence INTEGER NOT NULL);
         """,
+
+        // A social login is looked up among every player's records, so each kind has an index of its own.
+        """
+        CREATE INDEX records_by_facebook_id ON records (json_extract(data, '$.FacebookId')) WHERE name = 'player';
+        CREATE INDEX records_by_google_id ON records (json_extract(data, '$.GoogleId')) WHERE name = 'player';
+        CREATE INDEX records_by_apple_id ON records (json_extract(data, '$.AppleId')) WHERE name = 'player';
+        """,
     ];
 }

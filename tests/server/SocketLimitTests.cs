@@ -100,7 +100,10 @@ public sealed class SocketLimitTests
             Limits = options.Limits with { MaxUnverifiedSockets = 10, MaxUnverifiedSocketsPerAddress = 100, MaxSocketsPerPlayer = 2 },
         });
         var player = await RawClient.JoinAsync(server);
-        var idle = await Task.WhenAll(Enumerable.Range(0, 30).Select(_ => player.OpenAsync()));
+        List<RawClient.RawSocket> idle = [];
+        for (var i = 0; i < 30; i++)
+            idle.Add(await player.OpenAsync());
+
         var connections = server.Get<LocalConnections>();
         await Eventually(() => connections.Count == 10);
 
@@ -110,7 +113,7 @@ public sealed class SocketLimitTests
         Assert.Equal("41", await first.ReadAsync());
         Assert.Contains("\"Error\":404", await third.AskAsync(Count));
         Assert.Contains("\"Error\":404", await second.AskAsync(Count));
-        Array.ForEach(idle, socket => socket.Dispose());
+        idle.ForEach(socket => socket.Dispose());
     }
 
     [Fact]

@@ -11,7 +11,7 @@ internal sealed class BenchCommand : IToolCommand
     private static readonly string[] Figures =
     [
         "logic_ms", "frame_over_replay", "idle_bytes_per_frame", "window_open_ms", "memory_mb", "start_seconds", "window_fps",
-        "offscreen_growth", "push_over_sqlite",
+        "offscreen_growth", "push_over_sqlite", "command_over_sqlite",
     ];
 
     public static void Report(string name, double value) => Console.WriteLine(FormattableString.Invariant($"{name} {value:0.##}"));
@@ -70,6 +70,8 @@ internal sealed class BenchCommand : IToolCommand
             Report("offscreen_growth", LogicWith(ManyUnits) / LogicWith(FewUnits));
         if (Wants("push_over_sqlite"))
             Report("push_over_sqlite", PushBench.MeasureAsync().GetAwaiter().GetResult());
+        if (Wants("command_over_sqlite"))
+            Report("command_over_sqlite", SocketBench.MeasureAsync().GetAwaiter().GetResult());
         return 0;
     }
 

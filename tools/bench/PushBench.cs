@@ -69,7 +69,8 @@ internal static class PushBench
         return await reply.EnsureSuccessStatusCode().Content.ReadAsStringAsync();
     }
 
-    private static double CommitsPerSecond(string folder)
+    /// <summary>Bare commits a second of a push's text, one after another, as durable as the server's.</summary>
+    public static double CommitsPerSecond(string folder)
     {
         using var connection = new SqliteConnection($"Data Source={Path.Combine(folder, "bare.db")};Pooling=False");
         connection.Open();

@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Caldrom.Quenhal.Server.Hosting;
+using Caldrom.Quenhal.Server.Sync;
+using Caldrom.Quenhal.Tests.Server;
+using Xunit.Abstractions;
+
+namespace Caldrom.Quenhal.Tests.Endurance;
+
+/// <summary>A shared server under the traffic it will meet, on loopback: many players at once, and a crowd that only holds doors.</summary>
+/// <remarks>They time the server, so they run alone, after the tests that run side by side.</remarks>
+[Collection(nameof(ServerLoadTests))]
+public sealed class ServerLoadTests(ITestOutputHelper output)
+{
+    private const string Note = """42["Load/Note",{"ReqId":REQ,"Data":{"n":REQ}}]""";
+
+    [Fact]
+    public async Task Fifty_players_pushing_and_sending_commands_together_are_answered_within_50_ms_at_the_99th()
+    {
+        const int players = 50;
+        await using var server = await TestServer.StartAsync(options => options with
+        {
+            Limits = options.Limits with { Registrations = (players, 1), SocketOpens = (players, 1) },
+        });
+        var state = server.Get<PlayerState>();
+        server.Get<Router>().Command("Load/Note", call =>
+        {
+            state.Apply(call.UserId, new() { ["notes"] = new System.Text.Json.Nodes.JsonObject { ["last"] = call.Data?.DeepClone() } });
+            return true;
+        });
+        var clients = await Task.WhenAll(Enumerable.Range(0, players).Select(async _ =>
+        {
+            var client = await RawClient.JoinAsync(server);
+            return (Client: client, (await client.ConnectAsync()).Socket);
+        }));
+
+        // The first round only warms the code up.
+        await Task.WhenAll(clients.Select(player => PlayAsync(player.Client, player.Socket, TimeSpan.FromSeconds(0.5), firstId: 1_000_000)));
+        var duration = Length.Of(brief: TimeSpan.FromSeconds(3), full: TimeSpan.FromSeconds(20));
+        var latencies = await Task.WhenAll(clients.Select(player => PlayAsync(player.Client, player.Socket, duration)));
+        var all = latencies.SelectMany(list => list).Order().ToList();
+        var p99 = all[(int)(all.Count * 0.99)];
+
+        output.WriteLine($"{all.Count} requests in {duration.TotalSeconds:0} s: median {all[all.Count / 2].TotalMilliseconds:0.0} ms, 99th {p99.TotalMilliseconds:0.0} ms, slowest {all[^1].TotalMilliseconds:0.0} ms.");
+        Assert.True(all.Count > players * duration.TotalSeconds * 10, $"Only {all.Count} requests were answered.");
+        Assert.True(p99 < TimeSpan.FromMilliseconds(50), $"The 99th percentile of {all.Count} requests took {p99.TotalMilliseconds:0.0} ms.");
+    }
+
+    [Fact]
+    public async Task Five_thousand_idle_connections_leave_the_players_answered_and_go_in_time()
+    {
+        await using var server = await TestServer.StartAsync(options => options with
+        {
+            Limits = options.Limits with { MaxConnections = 1000, KeepIdleConnections = TimeSpan.FromSeconds(5) },
+        });
+        var player = await RawClient.JoinAsync(server);
+        var (socket, _) = await player.ConnectAsync();
+        server.Get<Router>().Command("Count", _ => 1);
+
+        var crowd = await Task.WhenAll(Enumerable.Range(0, 5000).Select(_ => HoldDoorAsync(server.Address)));
+        output.WriteLine($"{crowd.Count(door => door is not null)} of 5000 idle connections were opened.");
+        try
+        {
+            for (var i = 1; i <= 10; i++)
+            {
+                await LimitTests.WithinNormalTime(() => player.PushAsync($$$"""{"quests":{"a":{{{i}}}}}"""));
+                await LimitTests.WithinNormalTime(async () =>
+                    Assert.Contains("\"Result\":1", await socket.AskAsync($$"""42["Count",{"ReqId":{{i}},"Data":null}]""")));
+            }
+
+            // The crowd's doors close once they have stood idle long enough, and a newcomer's connection gets in.
+            var watch = Stopwatch.StartNew();
+            using var fresh = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = server.Address };
+            await Eventually(() => fresh.GetStringAsync("health"), TimeSpan.FromSeconds(15));
+            output.WriteLine($"A new connection got in after {watch.Elapsed.TotalSeconds:0.0} s.");
+        }
+        finally
+        {
+            Array.ForEach(crowd, door => door?.Dispose());
+        }
+    }
+
+    private static async Task<List<TimeSpan>> PlayAsync(RawClient client, RawClient.RawSocket socket, TimeSpan duration, int firstId = 0)
+    {
+        List<TimeSpan> latencies = [];
+        var watch = Stopwatch.StartNew();
+        for (var request = 1; watch.Elapsed < duration; request++)
+        {
+            // A command every 50 ms and a push every 100 ms, each from its own player: far busier than a player at play.
+            var started = watch.Elapsed;
+            var reply = await socket.AskAsync(Note.Replace("REQ", $"{firstId + request}"));
+            latencies.Add(watch.Elapsed - started);
+            Assert.Contains("\"Error\":0", reply);
+            if (request % 2 == 0)
+            {
+                started = watch.Elapsed;
+                await client.PushAsync($$$"""{"quests":{"q":{{{request}}}}}""");
+                latencies.Add(watch.Elapsed - started);
+            }
+
+            var rest = TimeSpan.FromMilliseconds(50 * request) - watch.Elapsed;
+            if (rest > TimeSpan.Zero)
+                await Task.Delay(rest, TimeProvider.System);
+        }
+
+        return latencies;
+    }
+
+    // Opens a TCP connection and says nothing. Beyond the server's limit it is closed at once, which is as good.
+    private static async Task<Socket?> HoldDoorAsync(Uri server)
+    {
+        var door = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            await door.ConnectAsync(IPAddress.Loopback, server.Port);
+            return door;
+        }
+        catch (SocketException)
+        {
+            door.Dispose();
+            return null;
+        }
+    }
+
+    private static async Task<T> Eventually<T>(Func<Task<T>> attempt, TimeSpan patience)
+    {
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                return await attempt();
+            }
+            catch (HttpRequestException) when (watch.Elapsed < patience)
+            {
+                await Task.Delay(TimeSpan.FromMilliseconds(200), TimeProvider.System);
+            }
+        }
+    }
+}
+
+[CollectionDefinition(nameof(ServerLoadTests), DisableParallelization = true)]
+public sealed class ServerLoadCollection;
