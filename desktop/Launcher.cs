@@ -12,6 +12,11 @@ namespace Caldrom.Quenhal.Desktop;
 public static class Launcher
 {
     private static readonly Vector2Int WindowSize = new(1280, 720);
+
+    // What the window's thread waits for before the game starts or after it ends: long enough for a slow disk, short enough that
+    // a start that hangs says so.
+    private static readonly TimeSpan IconLimit = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan ServerLimit = TimeSpan.FromMinutes(2);
     private static readonly string ContentFolder = Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <param name="watch">Is shown each application before the game starts in it.</param>
@@ -38,10 +43,10 @@ public static class Launcher
         finally
         {
             if (icon.IsCompletedSuccessfully)
-                icon.GetAwaiter().GetResult().Dispose();
+                Blocking.Wait(icon, IconLimit, "Drawing the icon").Dispose();
 
-            if (starting.IsCompletedSuccessfully)
-                starting.GetAwaiter().GetResult()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            if (starting.IsCompletedSuccessfully && Blocking.Wait(starting, ServerLimit, "The server's start") is { } server)
+                Blocking.Wait(server.DisposeAsync().AsTask(), ServerLimit, "The server's end");
         }
     }
 
@@ -66,7 +71,7 @@ public static class Launcher
         };
 
         QuenhalGame.Prepare(app);
-        var server = options.Server ?? embedded.GetAwaiter().GetResult()!.Address;
+        var server = options.Server ?? Blocking.Wait(embedded, ServerLimit, "The server's start")!.Address;
         Log.Info($"Drawing through {window.Drawing}; the server is {server}.");
         watch?.Invoke(app);
         QuenhalGame.Start(app, server, container =>
@@ -74,7 +79,7 @@ public static class Launcher
             if (options.Link is { } link)
                 container.BindInstance(new LaunchLink(link));
         });
-        window.SetIcon(icon.GetAwaiter().GetResult());
+        window.SetIcon(Blocking.Wait(icon, IconLimit, "Drawing the icon"));
         return new FrameLoop(window, app).Run();
     }
 

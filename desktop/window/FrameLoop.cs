@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Caldrom.Platform.Audio;
 using static SDL.SDL3;
 
@@ -15,8 +14,8 @@ public sealed class FrameLoop(GameWindow window, App app)
     private static readonly TimeSpan TimeToSave = TimeSpan.FromSeconds(12);
 
     private readonly WindowEvents _events = new(window, app);
-    private readonly Stopwatch _watch = new();
     private readonly FrameDrawing _draw = static (canvas, worldDrawn, pages) => FrameRenderer.Current.Render(canvas, worldDrawn, pages);
+    private long _started;
     private TimeSpan _lastFrame;
     private TimeSpan _nextFrame;
 
@@ -24,13 +23,13 @@ public sealed class FrameLoop(GameWindow window, App app)
     {
         using var entry = app.Enter();
         using var audio = new AudioOutput(AudioMixer.Current);
-        _watch.Start();
+        _started = WallClock.Timestamp;
         while (app.ExitRequest == ExitRequest.None)
             RunFrame();
 
         app.BeginQuit();
-        var deadline = _watch.Elapsed + TimeToSave;
-        while (!app.IsReadyToQuit && _watch.Elapsed < deadline)
+        var deadline = Elapsed + TimeToSave;
+        while (!app.IsReadyToQuit && Elapsed < deadline)
             RunFrame();
 
         if (!app.IsReadyToQuit)
@@ -54,7 +53,7 @@ public sealed class FrameLoop(GameWindow window, App app)
     private void Step()
     {
         _events.Pump();
-        var now = _watch.Elapsed;
+        var now = Elapsed;
         app.Step((float)(now - _lastFrame).TotalSeconds);
         _lastFrame = now;
     }
@@ -62,19 +61,21 @@ public sealed class FrameLoop(GameWindow window, App app)
     // Loading is a long chain of replies that each wait for a frame, so frames are stepped between those that are drawn.
     private void HurryLoading()
     {
-        _nextFrame = _watch.Elapsed + LoadingFrameLength;
-        while (FrameRenderer.Current.IsWorldCovered && _watch.Elapsed < _nextFrame)
+        _nextFrame = Elapsed + LoadingFrameLength;
+        while (FrameRenderer.Current.IsWorldCovered && Elapsed < _nextFrame)
         {
             app.WaitForBackgroundWork(LoadingStepLength);
             Step();
         }
     }
 
+    private TimeSpan Elapsed => WallClock.Since(_started);
+
     private void Draw() => window.Present(_draw);
 
     private void Rest()
     {
-        var now = _watch.Elapsed;
+        var now = Elapsed;
         _nextFrame += app.IsPaused ? MinimisedFrameLength : FrameLength;
         if (_nextFrame > now)
             SDL_DelayNS((ulong)(_nextFrame - now).TotalNanoseconds);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using SkiaSharp;
 
@@ -176,9 +175,9 @@ public sealed class RasterCache : IDisposable
     internal Raster Begin(RasterKey key, Func<RasterKey, Raster> begin)
     {
         var spentBefore = _spent;
-        var started = Stopwatch.GetTimestamp();
+        var started = WallClock.Timestamp;
         var raster = begin(key);
-        _spent = spentBefore + Stopwatch.GetElapsedTime(started);
+        _spent = spentBefore + WallClock.Since(started);
 
         raster.LastShown = _frame;
         _entries.Add(key, raster);

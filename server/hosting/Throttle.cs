@@ -1,23 +1,23 @@
-using System.Diagnostics;
-
 namespace Caldrom.Quenhal.Server.Hosting;
 
 /// <summary>
 /// Lets each key, such as an address, act a burst of times and then so many times a second. It runs on the wall clock, and forgets
 /// keys that have stood still long enough to be full again, so a flood of keys cannot fill it either.
 /// </summary>
-public sealed class Throttle(int burst, double perSecond)
+/// <param name="clock">The wall clock unless a test gives its own.</param>
+public sealed class Throttle(int burst, double perSecond, TimeProvider? clock = null)
 {
     private const int MaxKeys = 100_000;
 
+    private readonly TimeProvider _clock = clock ?? TimeProvider.System;
     private readonly Lock _gate = new();
     private readonly Dictionary<string, (double Tokens, long At)> _buckets = [];
-    private long _lastSweep = Stopwatch.GetTimestamp();
+    private long _lastSweep = (clock ?? TimeProvider.System).GetTimestamp();
 
     /// <summary>Whether the key has a turn left, without taking it.</summary>
     public bool HasTurn(string key)
     {
-        var now = Stopwatch.GetTimestamp();
+        var now = _clock.GetTimestamp();
         lock (_gate)
             return !_buckets.TryGetValue(key, out var bucket) || Refilled(bucket, now) >= 1;
     }
@@ -25,7 +25,7 @@ public sealed class Throttle(int burst, double perSecond)
     /// <summary>Takes one turn for the key, if it has one left.</summary>
     public bool TryTake(string key)
     {
-        var now = Stopwatch.GetTimestamp();
+        var now = _clock.GetTimestamp();
         lock (_gate)
         {
             Sweep(now);
@@ -42,11 +42,11 @@ public sealed class Throttle(int burst, double perSecond)
     }
 
     private double Refilled((double Tokens, long At) bucket, long now) =>
-        Math.Min(burst, bucket.Tokens + (Stopwatch.GetElapsedTime(bucket.At, now).TotalSeconds * perSecond));
+        Math.Min(burst, bucket.Tokens + (_clock.GetElapsedTime(bucket.At, now).TotalSeconds * perSecond));
 
     private void Sweep(long now)
     {
-        if (Stopwatch.GetElapsedTime(_lastSweep, now) < TimeSpan.FromSeconds(10))
+        if (_clock.GetElapsedTime(_lastSweep, now) < TimeSpan.FromSeconds(10))
             return;
 
         _lastSweep = now;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Caldrom.Quenhal.Server.Hosting;
@@ -70,10 +69,10 @@ public sealed class ServerLoadTests(ITestOutputHelper output)
             }
 
             // The crowd's doors close once they have stood idle long enough, and a newcomer's connection gets in.
-            var watch = Stopwatch.StartNew();
+            var watch = WallClock.Timestamp;
             using var fresh = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = server.Address };
             await Eventually(() => fresh.GetStringAsync("health"), TimeSpan.FromSeconds(15));
-            output.WriteLine($"A new connection got in after {watch.Elapsed.TotalSeconds:0.0} s.");
+            output.WriteLine($"A new connection got in after {WallClock.Since(watch).TotalSeconds:0.0} s.");
         }
         finally
         {
@@ -84,22 +83,22 @@ public sealed class ServerLoadTests(ITestOutputHelper output)
     private static async Task<List<TimeSpan>> PlayAsync(RawClient client, RawClient.RawSocket socket, TimeSpan duration, int firstId = 0)
     {
         List<TimeSpan> latencies = [];
-        var watch = Stopwatch.StartNew();
-        for (var request = 1; watch.Elapsed < duration; request++)
+        var watch = WallClock.Timestamp;
+        for (var request = 1; WallClock.Since(watch) < duration; request++)
         {
             // A command every 50 ms and a push every 100 ms, each from its own player: far busier than a player at play.
-            var started = watch.Elapsed;
+            var started = WallClock.Since(watch);
             var reply = await socket.AskAsync(Note.Replace("REQ", $"{firstId + request}"));
-            latencies.Add(watch.Elapsed - started);
+            latencies.Add(WallClock.Since(watch) - started);
             Assert.Contains("\"Error\":0", reply);
             if (request % 2 == 0)
             {
-                started = watch.Elapsed;
+                started = WallClock.Since(watch);
                 await client.PushAsync($$$"""{"quests":{"q":{{{request}}}}}""");
-                latencies.Add(watch.Elapsed - started);
+                latencies.Add(WallClock.Since(watch) - started);
             }
 
-            var rest = TimeSpan.FromMilliseconds(50 * request) - watch.Elapsed;
+            var rest = TimeSpan.FromMilliseconds(50 * request) - WallClock.Since(watch);
             if (rest > TimeSpan.Zero)
                 await Task.Delay(rest, TimeProvider.System);
         }
@@ -125,14 +124,14 @@ public sealed class ServerLoadTests(ITestOutputHelper output)
 
     private static async Task<T> Eventually<T>(Func<Task<T>> attempt, TimeSpan patience)
     {
-        var watch = Stopwatch.StartNew();
+        var watch = WallClock.Timestamp;
         while (true)
         {
             try
             {
                 return await attempt();
             }
-            catch (HttpRequestException) when (watch.Elapsed < patience)
+            catch (HttpRequestException) when (WallClock.Since(watch) < patience)
             {
                 await Task.Delay(TimeSpan.FromMilliseconds(200), TimeProvider.System);
             }

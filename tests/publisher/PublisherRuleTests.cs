@@ -99,7 +99,7 @@ public sealed class PublisherRuleTests
         new DeviceRegistration("unreachable:").RegisterDevice();
         app.RunUntil(() => Time.Real > 9);
 
-        var attempts = app.Logged.Where(entry => entry.Message.StartsWith("Registering device"));
+        var attempts = app.Logged.Where(entry => entry.Message.StartsWith("Registering device", StringComparison.Ordinal));
         Assert.Equal([0, 1, 2, 3, 4, 6, 8], attempts.Select(entry => Math.Round((entry.Time - TestApp.StartTime).TotalSeconds)));
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server.Calendar;
 using Caldrom.Quenhal.Server.Content;
@@ -23,7 +24,7 @@ public sealed class CalendarRotationTests
 
         // The clock stands at 2027-01-15 08:00.
         var events = (await new RawClient(server).CallAsync("GET", "s3/gamedata/1.0/game.json"))["events"]!.AsObject();
-        Assert.Equal([5, 100001, 100002, 200001, 200002, 200003, 200004], events.Select(entry => int.Parse(entry.Key)).Order());
+        Assert.Equal([5, 100001, 100002, 200001, 200002, 200003, 200004], events.Select(entry => int.Parse(entry.Key, CultureInfo.InvariantCulture)).Order());
         Assert.Equal(
             """
             {"status":"published","Servers":["prod"],"event":[{"collection":"ratingevents","item":2}],"announcement":43200,"startdate":"2027-01-17T00:00:00Z","enddate":"2027-01-20T00:00:00Z"}

@@ -21,13 +21,13 @@ public sealed class LimitTests
         var neighbour = await RawClient.JoinAsync(server);
         await player.PushAsync(ManyKeys(0, 40_000));
 
-        var watch = Stopwatch.StartNew();
+        var watch = WallClock.Timestamp;
         var second = player.PushAsync(ManyKeys(40_000, 40_000));
         while (!second.IsCompleted)
             await WithinNormalTime(() => neighbour.PushAsync("""{"quests":{"a":1}}"""));
 
         await second;
-        Assert.InRange(watch.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(3));
+        Assert.InRange(WallClock.Since(watch), TimeSpan.Zero, TimeSpan.FromSeconds(3));
 
         using var third = await player.SendAsync(Post("syncer/push", ManyKeys(80_000, 40_000)));
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, third.StatusCode);
@@ -183,9 +183,9 @@ public sealed class LimitTests
 
     internal static async Task WithinNormalTime(Func<Task> request)
     {
-        var watch = Stopwatch.StartNew();
+        var watch = WallClock.Timestamp;
         await request();
-        Assert.InRange(watch.Elapsed, TimeSpan.Zero, Normal);
+        Assert.InRange(WallClock.Since(watch), TimeSpan.Zero, Normal);
     }
 
     private static string ManyKeys(int first, int count) =>
@@ -201,7 +201,7 @@ public sealed class LimitTests
         {
             if (Environment.UserName == "root")
                 Run("chattr", "+i", file);
-            else
+            else if (!OperatingSystem.IsWindows())
                 File.SetUnixFileMode(file, UnixFileMode.UserRead);
 
             return new ReadOnly(file);
@@ -211,7 +211,7 @@ public sealed class LimitTests
         {
             if (Environment.UserName == "root")
                 Run("chattr", "-i", file);
-            else
+            else if (!OperatingSystem.IsWindows())
                 File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
 

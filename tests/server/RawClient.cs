@@ -117,7 +117,7 @@ public sealed class RawClient(TestServer server)
             {
                 while (true)
                 {
-                    if (await ReadAsync() is var message && message.StartsWith("closed: "))
+                    if (await ReadAsync() is var message && message.StartsWith("closed: ", StringComparison.Ordinal))
                         return message;
                 }
             }

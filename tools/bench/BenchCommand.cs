@@ -7,6 +7,7 @@ internal sealed class BenchCommand : IToolCommand
     private const int Units = 1000;
     private const int FewUnits = 400;
     private const int ManyUnits = 4000;
+    private static readonly TimeSpan BenchLimit = TimeSpan.FromMinutes(10);
 
     private static readonly string[] Figures =
     [
@@ -69,9 +70,9 @@ internal sealed class BenchCommand : IToolCommand
         if (Wants("offscreen_growth"))
             Report("offscreen_growth", LogicWith(ManyUnits) / LogicWith(FewUnits));
         if (Wants("push_over_sqlite"))
-            Report("push_over_sqlite", PushBench.MeasureAsync().GetAwaiter().GetResult());
+            Report("push_over_sqlite", Blocking.Wait(PushBench.MeasureAsync(), BenchLimit, "The push bench"));
         if (Wants("command_over_sqlite"))
-            Report("command_over_sqlite", SocketBench.MeasureAsync().GetAwaiter().GetResult());
+            Report("command_over_sqlite", Blocking.Wait(SocketBench.MeasureAsync(), BenchLimit, "The socket bench"));
         return 0;
     }
 

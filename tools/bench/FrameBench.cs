@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Caldrom.Quenhal.Layouts;
 using SkiaSharp;
 
@@ -89,9 +88,9 @@ internal sealed class FrameBench(GameDriver game)
 
     private static double Time(Action action)
     {
-        var start = Stopwatch.GetTimestamp();
+        var start = WallClock.Timestamp;
         action();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        return WallClock.Since(start).TotalMilliseconds;
     }
 
     private static double Median(IEnumerable<double> values)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net.Http.Headers;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server;
@@ -57,7 +56,7 @@ internal static class PushBench
     private static async Task<int> PushForAWhileAsync(HttpClient client)
     {
         var count = 0;
-        for (var watch = Stopwatch.StartNew(); watch.Elapsed < Duration; count++)
+        for (var start = WallClock.Timestamp; WallClock.Since(start) < Duration; count++)
             await PostAsync(client, "syncer/push", Payload(count));
 
         return count;
@@ -81,7 +80,7 @@ internal static class PushBench
         command.CommandText = "INSERT OR REPLACE INTO pushes VALUES ($id, $body)";
         var (id, body) = (command.Parameters.Add("$id", SqliteType.Integer), command.Parameters.Add("$body", SqliteType.Text));
         var count = 0;
-        for (var watch = Stopwatch.StartNew(); watch.Elapsed < Duration; count++)
+        for (var start = WallClock.Timestamp; WallClock.Since(start) < Duration; count++)
         {
             (id.Value, body.Value) = (count % Clients, Payload(count));
             command.ExecuteNonQuery();

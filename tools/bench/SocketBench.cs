@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net.Http.Headers;
 using System.Net.WebSockets;
 using System.Text;
@@ -82,7 +81,7 @@ internal static class SocketBench
     private static async Task<int> AskForAWhileAsync(ClientWebSocket socket, int firstId)
     {
         var count = 0;
-        for (var watch = Stopwatch.StartNew(); watch.Elapsed < Duration; count++)
+        for (var watch = WallClock.Timestamp; WallClock.Since(watch) < Duration; count++)
         {
             await SendAsync(socket, $$"""42["{{Command}}",{"ReqId":{{firstId + count + 1}},"Data":{{count}}}]""");
             if (!(await ReadAsync(socket)).Contains("\"Error\":0"))

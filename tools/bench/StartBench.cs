@@ -84,7 +84,8 @@ internal sealed class StartBench : IToolCommand
         using var folder = new DataFolder(path);
         var options = new AppOptions { DataFolder = folder.Client, ScreenSize = BenchTown.ScreenSize };
         var content = GameContent.Load(options.ContentFolder);
-        var server = GameServer.StartAsync(new ServerOptions { DataFolder = folder.Server, Content = content }).GetAwaiter().GetResult();
+        var server = Blocking.Wait(
+            GameServer.StartAsync(new ServerOptions { DataFolder = folder.Server, Content = content }), TimeSpan.FromMinutes(2), "The server's start");
 
         using var app = new App(options);
         using var entry = app.Enter();
@@ -92,11 +93,11 @@ internal sealed class StartBench : IToolCommand
         QuenhalGame.Start(app, server.Address);
 
         var frame = TimeSpan.FromSeconds(TestApp.FrameSeconds);
-        for (var watch = Stopwatch.StartNew(); app.ExitRequest == ExitRequest.None; app.WaitForBackgroundWork(frame))
+        for (var last = WallClock.Timestamp; app.ExitRequest == ExitRequest.None; app.WaitForBackgroundWork(frame))
         {
-            var elapsed = watch.Elapsed;
-            watch.Restart();
-            app.Step((float)elapsed.TotalSeconds);
+            var now = WallClock.Timestamp;
+            app.Step((float)WallClock.Between(last, now).TotalSeconds);
+            last = now;
         }
     }
 

@@ -9,6 +9,8 @@ namespace Caldrom.Quenhal.Tools;
 /// <summary>The real server of a <see cref="GameDriver"/>, on a scratch folder. Any fault that it reports is thrown on disposal.</summary>
 public sealed class EmbeddedServer : IDisposable
 {
+    private static readonly TimeSpan OutsideLimit = TimeSpan.FromMinutes(2);
+
     private static readonly string ShippedFolder = Path.Combine(AppContext.BaseDirectory, "content");
     private static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load(ShippedFolder));
 
@@ -64,5 +66,5 @@ public sealed class EmbeddedServer : IDisposable
     }
 
     // On the pool, since a continuation that came back to the frame thread would wait for a frame that never comes.
-    private static void Outside(Func<Task> work) => Task.Run(work).GetAwaiter().GetResult();
+    private static void Outside(Func<Task> work) => Blocking.Wait(Task.Run(work), OutsideLimit, "The embedded server's work");
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Microsoft.Extensions.Time.Testing;
 
@@ -99,8 +98,8 @@ public partial class TestApp : IDisposable
         long? busySince = null;
         while (!condition())
         {
-            busySince = _party.Exists(member => member.IsBusy) ? busySince ?? Stopwatch.GetTimestamp() : null;
-            if (Clock.GetUtcNow() > deadline || (busySince is { } since && Stopwatch.GetElapsedTime(since) > Patience))
+            busySince = _party.Exists(member => member.IsBusy) ? busySince ?? WallClock.Timestamp : null;
+            if (Clock.GetUtcNow() > deadline || (busySince is { } since && WallClock.Since(since) > Patience))
                 throw new TimeoutException($"Gave up waiting for {what}{Hint()}");
 
             if (busySince != null)
@@ -121,14 +120,14 @@ public partial class TestApp : IDisposable
     public void Await(Task task, float limitSeconds = 30)
     {
         RunUntil(() => task.IsCompleted, limitSeconds);
-        task.GetAwaiter().GetResult();
+        Blocking.Wait(task, TimeSpan.Zero, "The awaited task");
     }
 
     /// <inheritdoc cref="Await(Task, float)"/>
     public T Await<T>(Task<T> task, float limitSeconds = 30)
     {
-        Await((Task)task, limitSeconds);
-        return task.GetAwaiter().GetResult();
+        RunUntil(() => task.IsCompleted, limitSeconds);
+        return Blocking.Wait(task, TimeSpan.Zero, "The awaited task");
     }
 
     /// <summary>Lets errors that contain the text pass from now on, and returns the list in which they are collected.</summary>

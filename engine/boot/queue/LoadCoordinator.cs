@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Caldrom.Engine.Boot;
 
 /// <summary>Arranges the loaders by their dependencies and runs them strictly one at a time.</summary>
@@ -10,7 +8,7 @@ public sealed class LoadCoordinator : IDisposable
     private readonly IBootProgress _progress;
     private readonly Queue<ILoader> _loadersQueue;
     private readonly Dictionary<Type, object> _innerLoadedMap = [];
-    private readonly Stopwatch _diagnostic = new();
+    private long _loaderStarted;
     private readonly int _totalCounter;
     private readonly float _weightModifier;
     private bool _started;
@@ -39,7 +37,6 @@ public sealed class LoadCoordinator : IDisposable
 
     public void Proceed()
     {
-        _diagnostic.Start();
         Log.Info("LOADING: Loading starts.");
         if (_started)
             return;
@@ -92,7 +89,6 @@ public sealed class LoadCoordinator : IDisposable
             }
         }
 
-        _diagnostic.Stop();
         Log.Info("LOADING: All tasks is finished.");
         IsFinished = true;
         OnAllLoadedEvent?.Invoke();
@@ -101,7 +97,7 @@ public sealed class LoadCoordinator : IDisposable
     private void Start(ILoader loader)
     {
         var name = loader.GetType().Name;
-        _diagnostic.Restart();
+        _loaderStarted = WallClock.Timestamp;
         Log.Info($"LOADING: start loading {name}.");
         _loadedProgressTotal += _currentTaskProgressWeight * _weightModifier;
         _progress.SetFill(_loadedProgressTotal);
@@ -120,7 +116,7 @@ public sealed class LoadCoordinator : IDisposable
         if (!_innerLoadedMap.TryAdd(loaded.Key, loaded.Value))
             Log.Warning($"LOADING: record with type {loaded.Key.FullName} already exists");
 
-        var elapsed = _diagnostic.ElapsedMilliseconds;
+        var elapsed = (long)WallClock.Since(_loaderStarted).TotalMilliseconds;
         OnLoadedEventTimeReport?.Invoke(loader.GetType(), elapsed);
         Log.Info($"LOADING: task {loaded.Key.FullName} completed in {elapsed} milliseconds.");
         TryMoveNext();

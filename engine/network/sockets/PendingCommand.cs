@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Newtonsoft.Json.Linq;
 
 namespace Caldrom.Engine.Network;
@@ -6,7 +5,7 @@ namespace Caldrom.Engine.Network;
 /// <summary>A socket command that has not been answered yet.</summary>
 internal sealed class PendingCommand(RequestData request, Action<ResponseData<JToken>> complete)
 {
-    private readonly long _filedAt = Stopwatch.GetTimestamp();
+    private readonly long _filedAt = WallClock.Timestamp;
     private IDisposable? _onTheWire;
 
     public RequestData Request { get; } = request;
@@ -14,7 +13,7 @@ internal sealed class PendingCommand(RequestData request, Action<ResponseData<JT
 
     public string LoggableJson => NetworkLog.Body(Json);
     public Action<ResponseData<JToken>> Complete { get; } = complete;
-    public TimeSpan Age => Stopwatch.GetElapsedTime(_filedAt);
+    public TimeSpan Age => WallClock.Since(_filedAt);
 
     public void SendOver(SocketLink link)
     {

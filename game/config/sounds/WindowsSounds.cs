@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Config;
 
 public sealed class WindowsSounds : BaseWindowsSounds
@@ -43,7 +45,7 @@ public sealed class WindowsSounds : BaseWindowsSounds
     private static string[]? KeysFor(object growBehaviour, Dictionary<string, string[]> keysByBehaviour, string complaint)
     {
         if (!keysByBehaviour.TryGetValue(growBehaviour.GetType().Name, out var keys))
-            Log.Error(string.Format(complaint, growBehaviour));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, complaint, growBehaviour));
         return keys;
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Events;
 
 /// <summary>The rating event's icon, in the event's own picture when its data name one, with the time the event has left.</summary>
@@ -32,7 +34,7 @@ public sealed class RatingIconHudController : BaseEventIconHudController
         {
             if (_atlases.TryGetSprite(icon, SpriteAtlasManager.UiIcons, out var sprite))
                 Icon.Sprite = sprite;
-            if (SecondImage is { } second && _atlases.TryGetSprite(string.Format(FormatSecondImage, icon), SpriteAtlasManager.UiIcons, out var under))
+            if (SecondImage is { } second && _atlases.TryGetSprite(string.Format(CultureInfo.InvariantCulture, FormatSecondImage, icon), SpriteAtlasManager.UiIcons, out var under))
                 second.Sprite = under;
         }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Windows;
 
 public sealed class ReplaceProgressWindowController : BaseReplaceProgressWindowController
@@ -28,7 +30,7 @@ public sealed class ReplaceProgressWindowController : BaseReplaceProgressWindowC
         }
         catch (Exception exception)
         {
-            var userId = CustomParams.RemoteProfile?.UserId.ToString() ?? "null";
+            var userId = CustomParams.RemoteProfile?.UserId.ToString(CultureInfo.InvariantCulture) ?? "null";
             Log.Error($"Failed to fetch profile data with {OpeningParams is not Params}, {userId}, {exception}");
             FireClose();
             signalBus.Fire(ForceExitGameWindowController.Request());

@@ -43,7 +43,7 @@ public sealed class StaticDataTests
 
         app.Publish("{boosters:{speed:{duration:60}}}");
 
-        Assert.Single(app.Logged, entry => entry.Message.StartsWith("Public data - boosters: Read binary fail"));
+        Assert.Single(app.Logged, entry => entry.Message.StartsWith("Public data - boosters: Read binary fail", StringComparison.Ordinal));
         Assert.Equal(60, app.Get<BoostersPublicModel>()["speed"]?.duration);
     }
 

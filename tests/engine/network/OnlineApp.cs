@@ -6,6 +6,8 @@ namespace Caldrom.Quenhal.Tests.Engine;
 /// <summary>The client's network layer, without the rest of the game, against a real server of its own.</summary>
 public class OnlineApp : TestApp
 {
+    private static readonly TimeSpan BlockLimit = TimeSpan.FromMinutes(1);
+
     public OnlineApp(Func<ServerOptions, ServerOptions>? configure = null)
     {
         configure ??= options => options;
@@ -19,10 +21,10 @@ public class OnlineApp : TestApp
     public SocketService Socket => Container.Resolve<SocketService>();
 
     /// <summary>Runs work that does not belong to the application, with no frames passing.</summary>
-    public static T Block<T>(Func<Task<T>> work) => Task.Run(work).GetAwaiter().GetResult();
+    public static T Block<T>(Func<Task<T>> work) => Blocking.Wait(Task.Run(work), BlockLimit, "The work outside the frame thread");
 
     /// <inheritdoc cref="Block{T}"/>
-    public static void Block(Func<Task> work) => Task.Run(work).GetAwaiter().GetResult();
+    public static void Block(Func<Task> work) => Blocking.Wait(Task.Run(work), BlockLimit, "The work outside the frame thread");
 
     public void LogIn()
     {

@@ -171,6 +171,6 @@ public sealed class WindowManagerTests
     private static void AssertNothingShown(GameDriver game)
     {
         Assert.Equal("", Shown(game));
-        Assert.DoesNotContain(game.Get<IWindowManager>().GUI.Node.Children, node => node.Active && node.Name.StartsWith("Fader"));
+        Assert.DoesNotContain(game.Get<IWindowManager>().GUI.Node.Children, node => node.Active && node.Name.StartsWith("Fader", StringComparison.Ordinal));
     }
 }

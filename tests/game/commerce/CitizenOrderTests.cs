@@ -108,7 +108,7 @@ public sealed class CitizenOrderTests
 
         Assert.Empty(game.CitizenOrders);
         Assert.Equal(["ads_order_sell", "citizen_order_sell"],
-            events.Select(signal => signal.Eventname).Where(name => name.EndsWith("_sell")));
+            events.Select(signal => signal.Eventname).Where(name => name.EndsWith("_sell", StringComparison.Ordinal)));
         Assert.NotEmpty(Assert.Single(rewards).Reward);
     }
 }

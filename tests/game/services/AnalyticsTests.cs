@@ -91,7 +91,7 @@ public sealed class AnalyticsTests
 
         Assert.False(string.IsNullOrEmpty(id));
         Assert.Equal((id, id, 2), (SDK.Properties.Vqdid, Prefs.GetString("vq.did"), SDK.Properties.UserTotalSessions));
-        Assert.Single(game.Logged, entry => entry.Message.StartsWith("Registering device") && entry.Message.Contains("\"vqdid\":\"\""));
+        Assert.Single(game.Logged, entry => entry.Message.StartsWith("Registering device", StringComparison.Ordinal) && entry.Message.Contains("\"vqdid\":\"\""));
         Assert.False((bool)new Journal(game, fromStart: true).Data("product", "app_launch")["first_launch"]!);
     }
 

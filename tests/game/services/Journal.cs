@@ -21,7 +21,7 @@ internal sealed class Journal
 
     /// <summary>The events' names, without the changes of properties.</summary>
     public string Names(string service) =>
-        string.Join(' ', Of(service).Select(line => (string)line["name"]!).Where(name => !name.StartsWith("$propert")));
+        string.Join(' ', Of(service).Select(line => (string)line["name"]!).Where(name => !name.StartsWith("$propert", StringComparison.Ordinal)));
 
     private List<JToken> All()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Quenhal.Adapters;
 using Caldrom.Quenhal.LocalServices;
 
@@ -13,8 +14,8 @@ public sealed class ReminderTests
     [InlineData("01 22:59", "01 22:59")]
     [InlineData("01 23:10", "02 09:00")]
     public void Nothing_is_delivered_at_night(string due, string delivered) => Assert.Equal(
-        DateTime.Parse($"2027-03-{delivered}"),
-        NotificationsManager.GetAppropriateDeliveryTime(DateTime.Parse($"2027-03-{due}")));
+        DateTime.Parse($"2027-03-{delivered}", CultureInfo.InvariantCulture),
+        NotificationsManager.GetAppropriateDeliveryTime(DateTime.Parse($"2027-03-{due}", CultureInfo.InvariantCulture)));
 
     [Fact]
     public void Reminders_of_the_town_are_cut_to_two_and_spaced_and_reach_the_minimised_window()

@@ -21,7 +21,7 @@ public sealed class SupportLogTests
         using var archive = ZipFile.OpenRead(Device.Clipboard);
         using var run = new StreamReader(Assert.Single(archive.Entries).Open());
         Assert.Matches(@"(?s)^=== Logging started .*\[Log\] A cow on the tracks.*=== Logging stopped", run.ReadToEnd());
-        Assert.Contains(game.Logged, entry => entry.Message.StartsWith("[CsLogs] Share result: saved"));
+        Assert.Contains(game.Logged, entry => entry.Message.StartsWith("[CsLogs] Share result: saved", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -126,7 +126,7 @@ public sealed class TutorialManagerTests
         Assert.Equal(
             "main_tutorial_opened 0, main_tutorial_step 1, main_tutorial_step 2, main_tutorial_completed 0, " +
             "sec_tutorial_opened 0, sec_tutorial_step 11, sec_tutorial_completed 0",
-            string.Join(", ", events.Where(heard => heard.Eventname.StartsWith("anal_"))
+            string.Join(", ", events.Where(heard => heard.Eventname.StartsWith("anal_", StringComparison.Ordinal))
                 .Select(heard => $"{heard.Eventname[5..]} {heard.GetParam<int>(EventParams.TutorialStep)}")));
         Assert.Equal(6, events.Count(heard => heard.Eventname == BaseGameEvents.TutorialStep));
         Assert.False(game.Tutorials.IsAnyTutorialActive());

@@ -30,7 +30,7 @@ public sealed class UnlockTutorialTests
 
         Assert.True(game.Tutorials.IsTutorialFinished(id));
         if (window is not null)
-            game.RunUntil(() => game.OpenWindows is [var open] && open.EndsWith(window), limitSeconds: 3);
+            game.RunUntil(() => game.OpenWindows is [var open] && open.EndsWith(window, StringComparison.Ordinal), limitSeconds: 3);
     }
 
     [Theory]

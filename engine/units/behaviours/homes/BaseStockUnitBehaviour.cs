@@ -51,7 +51,7 @@ public abstract class BaseStockUnitBehaviour : BaseUnitBehaviour, IClickableUnit
     {
         await Wait.Until(() => _windowManager.Model.OpenedWindows.Count == 0, token);
         var centre = UnitController.GetUnitBaseCenterPosition();
-        await SignalBus.RequestCameraAsync(new ChangeCameraStateSignal().SetMoveToPositionState(centre, isForced: true));
+        await SignalBus.RequestCameraAsync(new ChangeCameraStateSignal().SetMoveToPositionState(centre, isForced: true), token);
         token.ThrowIfCancellationRequested();
         OnCameraMoveFinish();
     }
