@@ -174,6 +174,46 @@ public sealed class CheckTests
             report.Order());
     }
 
+    [Fact]
+    public void A_live_event_that_cannot_be_played_is_named_with_its_table_and_field()
+    {
+        using var copy = CopyContent()
+            .With("data/ratingevents.json", """
+                {"1":{"level":3,"prefab":"tulips","Currency":"coins","qualification_reward_template":"5:coins","config":{"PointsFormula":"LEVEL 10 -"},
+                      "missions":[{"id":4,"event":"unit_built","eventParam":"ID","formula":"COUNT ITEM_XP *"}],"Groups":[{"id":1,"reward":"rating_first"}]}}
+                """)
+            .With("calendar.json", """
+                {"3":{"kind":"ratingevents","event":1,"anchor":"2027-01-01T00:00:00Z","periodHours":168,"lengthHours":72,"announcementHours":24}}
+                """);
+        Edit(copy, "data/configs/newsevents.json", table => table["data"]!["EventNewsItemParams"]![0]!["titleTxt"] = "event_news:nowhere");
+
+        var report = string.Join("\n", ContentCheck.Run(copy.Path));
+
+        Assert.All(
+            [
+                "calendar.json: 3: the game runs no event of the kind 'ratingevents'",
+                "calendar.json: 3: data/configs/newsevents has no row for ratingevents 1, so the events calendar would not list it",
+                "data/ratingevents.json: 1: config.PointsFormula: 'LEVEL 10 -' can pay fewer than no points",
+                "data/ratingevents.json: 1: there is no reward template '5:coins'",
+                "data/ratingevents.json: 1: there is no reward template 'rating_first'",
+                "data/configs/newsevents.json: trailpass: there is no text 'event_news:nowhere'",
+            ],
+            expected => Assert.Contains(expected, report));
+        Assert.DoesNotContain("mission 4", report);
+    }
+
+    [Theory]
+    [InlineData("COUNT 5 *", 5.0)]
+    [InlineData("ITEM_XP 2 /", 0.0)]
+    [InlineData("LEVEL 1 -", 0.0)]
+    [InlineData("10 COUNT -", double.NegativeInfinity)]
+    [InlineData("ITEM_SP COUNT / 3 +", 3.0)]
+    [InlineData("0 1.5 -", -1.5)]
+    [InlineData("COUNT +", null)]
+    [InlineData("COINS 2 *", null)]
+    public void A_formula_is_worked_out_for_any_item_and_count(string formula, double? lowest) =>
+        Assert.Equal(lowest, EventRule.LowestValue(formula));
+
     private static TempFolder CopyContent()
     {
         var copy = new TempFolder();

@@ -67,6 +67,35 @@ public abstract class BaseEventDataValidator(
         }
     }
 
+    /// <summary>
+    /// Judges at once, for a tool that cannot wait for frames: the verdict, or null when a check had to wait or a run is under way.
+    /// </summary>
+    public bool? ValidateNow(int eventId)
+    {
+        if (_validationLock)
+            return null;
+
+        // Checks that need not wait run inline, so the verdict is there when the run returns.
+        bool? verdict = null;
+        RunLockedAsync().Logged().Forget();
+        return verdict;
+
+        async Task RunLockedAsync()
+        {
+            _validationLock = true;
+            try
+            {
+                verdict = await RunAsync(eventId);
+            }
+            finally
+            {
+                _validationSteps.Clear();
+                _validationAsyncSteps.Clear();
+                _validationLock = false;
+            }
+        }
+    }
+
     /// <summary>The kind's definition of the event id, or null.</summary>
     protected abstract object? FindScheme(int eventId);
 

@@ -1,0 +1,147 @@
+using System.Globalization;
+using Caldrom.Quenhal.Server.Content;
+
+namespace Caldrom.Quenhal.Tools;
+
+/// <summary>
+/// Every run of the calendar's rotation can be played: its kind has an observer and a calendar row, and its data pass their check.
+/// The calendar's rows have their texts and pictures, point formulas never pay less than nothing, and rewards read as templates are
+/// templates.
+/// </summary>
+internal sealed class EventRule : IContentRule
+{
+    private const string NewsTable = "data/configs/newsevents";
+
+    public IEnumerable<Problem?> Check(CheckedContent content)
+    {
+        var news = content.Get<NewsEventsPublicModel>().GetEventNewsItemsParams();
+        return
+        [
+            .. GameContent.Load(content.Folder).Rotation.Lines.SelectMany(line => Rotation(content, line, news)),
+            .. news.Index().SelectMany(row => NewsRow(content, content.At(NewsTable, row.Item.eventtype ?? ""), row.Item)),
+            .. Competitions(content),
+            .. (content.Get<RatingEventsPublicModel>().Content ?? []).SelectMany(rating => RatingRewards(content, rating.Key, rating.Value)),
+        ];
+    }
+
+    /// <summary>The lowest value a postfix formula can take for items and counts of any size, or null when it cannot be read.</summary>
+    public static double? LowestValue(string formula)
+    {
+        Stack<(double Low, double High)> stack = [];
+        foreach (var token in formula.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (token is "+" or "-" or "*" or "/")
+            {
+                if (stack.Count < 2)
+                    return null;
+
+                var (right, left) = (stack.Pop(), stack.Pop());
+                stack.Push(Apply(token, left, right));
+            }
+            else if (Variable(token) is { } range)
+            {
+                stack.Push(range);
+            }
+            else if (double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out var number))
+            {
+                stack.Push((number, number));
+            }
+            else
+            {
+                return null;
+            }
+        }
+
+        return stack.Count == 1 ? stack.Pop().Low : null;
+    }
+
+    private static IEnumerable<Problem?> Rotation(CheckedContent content, Server.Calendar.RotationLine line, List<EventNewsItemParam> news)
+    {
+        var entry = content.At("calendar", line.Id);
+        var observer = content.Get<Container>().ResolveAll<IEventObserver>().Find(candidate => candidate.ObserverType == line.Kind);
+        yield return entry.Require(EventTypesConstants.All.Contains(line.Kind), $"'{line.Kind}' is no kind of event");
+        yield return entry.Require(observer is not null, $"the game runs no event of the kind '{line.Kind}'");
+        yield return entry.Require(
+            news.Exists(row => row.eventtype == line.Kind && row.eventid == line.EventId),
+            $"{NewsTable} has no row for {line.Kind} {line.EventId}, so the events calendar would not list it");
+        var validator = content.Get<Container>().ResolveAll<BaseEventDataValidator>().Find(candidate => candidate.ValidatorType == line.Kind);
+        yield return validator?.ValidateNow(line.EventId) is false
+            ? content.At($"data/{line.Kind}", line.EventId).Require(false, "fails its event check; the game's lines above say where")
+            : null;
+    }
+
+    private static IEnumerable<Problem?> NewsRow(CheckedContent content, Entry entry, EventNewsItemParam row)
+    {
+        yield return entry.Require(row.eventtype is { } kind && EventTypesConstants.All.Contains(kind), $"'{row.eventtype}' is no kind of event");
+        yield return entry.NeedsText(row.titleTxt ?? "");
+        yield return row.backgroundSpriteKey?.Split('/', 2) is [var atlas, var name]
+            ? entry.NeedsSprite(atlas, name)
+            : entry.Require(false, $"the picture '{row.backgroundSpriteKey}' is not an atlas and a name");
+        yield return row.persinageName is { Length: > 0 } character
+            ? entry.Require(content.Get<CharactersPublicModel>().Content?.ContainsKey(character) == true, $"there is no character '{character}'")
+            : null;
+        foreach (var task in row.submissionitems)
+        {
+            yield return entry.NeedsText(task.text ?? "");
+            yield return string.IsNullOrEmpty(task.iconkey) ? null : entry.NeedsIcon(task.iconkey);
+        }
+    }
+
+    private static IEnumerable<Problem?> Competitions(CheckedContent content)
+    {
+        IEnumerable<(string Table, int Id, BaseCompetitionEventPublicScheme Definition)> definitions =
+        [
+            .. Of(content.Get<RatingEventsPublicModel>().Content, EventTypesConstants.Rating),
+            .. Of(content.Get<ChallengePublicModel>().Content, EventTypesConstants.Challenge),
+            .. Of(content.Get<RenovationPublicModel>().Content, EventTypesConstants.Renovation),
+            .. Of(content.Get<MysteryCardEventPublicModel>().Content, EventTypesConstants.MysteryCard),
+        ];
+        foreach (var (table, id, definition) in definitions)
+        {
+            var entry = content.At($"data/{table}", id);
+            IEnumerable<(string Where, string? Formula)> formulas =
+                [("config.PointsFormula", definition.config?.PointsFormula), .. definition.missions.Select(mission => ($"mission {mission.id}", mission.formula))];
+            foreach (var (where, formula) in formulas.Where(formula => !string.IsNullOrEmpty(formula.Formula)))
+            {
+                yield return LowestValue(formula!) switch
+                {
+                    null => entry.Require(false, $"{where}: '{formula}' cannot be worked out"),
+                    < 0 => entry.Require(false, $"{where}: '{formula}' can pay fewer than no points"),
+                    _ => null,
+                };
+            }
+        }
+
+        static IEnumerable<(string, int, BaseCompetitionEventPublicScheme)> Of<T>(Dictionary<int, T>? table, string kind)
+            where T : BaseCompetitionEventPublicScheme => (table ?? []).Select(row => (kind, row.Key, (BaseCompetitionEventPublicScheme)row.Value));
+    }
+
+    // The place rewards and the qualification reward are read as templates alone, so a list of items there would pay nothing.
+    private static IEnumerable<Problem?> RatingRewards(CheckedContent content, int id, RatingEventPublicScheme rating)
+    {
+        var entry = content.At($"data/{EventTypesConstants.Rating}", id);
+        return [.. entry.NeedsRewardTemplates(rating.qualification_reward_template), .. rating.Groups.SelectMany(group => entry.NeedsRewardTemplates(group.reward))];
+    }
+
+    private static (double, double)? Variable(string token) => token switch
+    {
+        "ITEM_XP" or "ITEM_SP" => (0, double.PositiveInfinity),
+        "LEVEL" or "COUNT" => (1, double.PositiveInfinity),
+        _ => null,
+    };
+
+    private static (double Low, double High) Apply(string operation, (double Low, double High) a, (double Low, double High) b) => operation switch
+    {
+        "+" => (a.Low + b.Low, a.High + b.High),
+        "-" => (a.Low - b.High, a.High - b.Low),
+        "*" => Span(Product(a.Low, b.Low), Product(a.Low, b.High), Product(a.High, b.Low), Product(a.High, b.High)),
+        _ when b.Low > 0 || b.High < 0 => Span(a.Low / b.Low, a.Low / b.High, a.High / b.Low, a.High / b.High),
+        _ when a.Low >= 0 && b.Low >= 0 => (0, double.PositiveInfinity),
+        _ => (double.NegativeInfinity, double.PositiveInfinity),
+    };
+
+    private static double Product(double x, double y) => x == 0 || y == 0 ? 0 : x * y;
+
+    private static (double, double) Span(params double[] values) =>
+        (values.Where(value => !double.IsNaN(value)).DefaultIfEmpty(0).Min(), values.Where(value => !double.IsNaN(value)).DefaultIfEmpty(0).Max());
+}
