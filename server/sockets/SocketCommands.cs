@@ -10,7 +10,8 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
 
     /// <summary>Takes {"ReqId", "Data"} and gives the JSON of {"ReqId", "Error", "ErrorMessage", "Result"}.</summary>
     /// <param name="sessionId">The login that verified the socket, or 0 if none did.</param>
-    public async Task<string> AnswerAsync(string token, long sessionId, string eventName, JsonNode? envelope)
+    /// <param name="trimAll">Whether to bound the stored replies by their count too, which the socket asks for now and then.</param>
+    public async Task<string> AnswerAsync(string token, long sessionId, string eventName, JsonNode? envelope, bool trimAll)
     {
         var requestId = (envelope as JsonObject)?.OptionalInt("ReqId") ?? 0;
         try
@@ -25,13 +26,13 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
             var data = envelope!["Data"];
             try
             {
-                return await commits.RunAsync(() => Once(token, sessionId, requestId, session =>
+                return await commits.RunAsync(() => Once(token, sessionId, requestId, trimAll, session =>
                     Reply(requestId, 0, null, (handler ?? throw RefusedException.NotFound("There is no such command."))(new Call(data, session)))));
             }
             catch (RefusedException refusal) when (refusal.Code != StatusCodes.Status403Forbidden)
             {
                 // The refusal is stored too, so that the same request sent again is refused the same way.
-                return await commits.RunAsync(() => Once(token, sessionId, requestId, _ => Reply(requestId, refusal.Code, refusal.Message)));
+                return await commits.RunAsync(() => Once(token, sessionId, requestId, trimAll, _ => Reply(requestId, refusal.Code, refusal.Message)));
             }
         }
         catch (RefusedException refusal)
@@ -46,10 +47,10 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
     }
 
     // The reply is stored in the transaction that does the work, so neither a crash nor a second connection can separate them.
-    private string Once(string token, long sessionId, int requestId, Func<Session, string> run)
+    private string Once(string token, long sessionId, int requestId, bool trimAll, Func<Session, string> run)
     {
         var session = Authenticate(token, sessionId);
-        return StoredReply(session, requestId) ?? Store(session, requestId, run(session));
+        return StoredReply(session, requestId) ?? Store(session, requestId, run(session), trimAll);
     }
 
     private Session Authenticate(string token, long sessionId) =>
@@ -59,13 +60,20 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
     private string? StoredReply(Session session, int requestId) =>
         database.Text($"SELECT reply FROM socket_replies WHERE session_id = {session.Id} AND request_id = {requestId}");
 
-    private string Store(Session session, int requestId, string reply)
+    // The client numbers its requests upwards, so the replies far behind the newest go by the index at once. A client that numbers
+    // them otherwise is held to the count of replies whenever the socket asks.
+    private string Store(Session session, int requestId, string reply, bool trimAll)
     {
         database.Execute($"INSERT INTO socket_replies VALUES ({session.Id}, {requestId}, {reply})");
-        database.Execute($"""
-            DELETE FROM socket_replies WHERE rowid IN
-                (SELECT rowid FROM socket_replies WHERE session_id = {session.Id} ORDER BY rowid DESC LIMIT -1 OFFSET {RepliesKept})
-            """);
+        database.Execute($"DELETE FROM socket_replies WHERE session_id = {session.Id} AND request_id <= {(long)requestId - RepliesKept}");
+        if (trimAll)
+        {
+            database.Execute($"""
+                DELETE FROM socket_replies WHERE rowid IN
+                    (SELECT rowid FROM socket_replies WHERE session_id = {session.Id} ORDER BY rowid DESC LIMIT -1 OFFSET {RepliesKept})
+                """);
+        }
+
         return reply;
     }
 

@@ -160,7 +160,7 @@ internal sealed class SocketEndpoint(
 
             var envelope = arguments.ElementAtOrDefault(1);
             var reply = state.Events.TryTake("")
-                ? await commands.AnswerAsync(state.Token, connection.SessionId, eventName, envelope)
+                ? await commands.AnswerAsync(state.Token, connection.SessionId, eventName, envelope, ++state.Commands % 32 == 0)
                 : Json.Write(new
                 {
                     ReqId = (envelope as JsonObject)?.OptionalInt("ReqId") ?? 0,
@@ -260,6 +260,9 @@ internal sealed class SocketEndpoint(
         public SemaphoreSlim InFlight { get; } = new(limits.CommandsInFlightPerSocket);
 
         public bool HasConnected { get; set; }
+
+        /// <summary>Commands run so far. Read and written only by the receive loop, one command after another.</summary>
+        public int Commands { get; set; }
 
         /// <summary>Its place among the sockets without a valid token, while it is one.</summary>
         public LinkedListNode<State>? Waiting { get; set; }

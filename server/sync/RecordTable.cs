@@ -66,6 +66,12 @@ public sealed class RecordTable(Database database, ServerOptions options) : ISer
         IReadOnlyList<KeyValuePair<string, List<KeyValuePair<string, JsonNode?>>>>? inner = null) => database.Transact(() =>
     {
         List<KeyValuePair<string, JsonNode?>> changes = [.. members];
+
+        // A push of more keys than a record may hold is refused before any of it is laid over the stored record.
+        CheckQuota(name, changes.Count + (inner?.Count ?? 0), 0);
+        foreach (var (_, innerChanges) in inner ?? [])
+            CheckQuota(name, innerChanges.Count, 0);
+
         _read.ResetWrittenCount();
         using var document = database.ReadText(Stored, userId, name, _read) ? JsonDocument.Parse(_read.WrittenMemory) : null;
         _written.ResetWrittenCount();

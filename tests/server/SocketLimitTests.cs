@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.WebSockets;
 using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Sockets;
+using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Server;
 
@@ -114,6 +115,22 @@ public sealed class SocketLimitTests
         Assert.Contains("\"Error\":404", await third.AskAsync(Count));
         Assert.Contains("\"Error\":404", await second.AskAsync(Count));
         idle.ForEach(socket => socket.Dispose());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public async Task The_replies_kept_for_sending_again_stay_few_however_the_requests_are_numbered(int step)
+    {
+        await using var server = await TestServer.StartAsync(options =>
+            options with { Limits = options.Limits with { SocketEvents = (1000, 1000) } });
+        server.Get<Router>().Command("Count", _ => 1);
+        var (socket, _) = await (await RawClient.JoinAsync(server)).ConnectAsync();
+
+        for (var i = 0; i < 400; i++)
+            Assert.Contains("\"Error\":0", await socket.AskAsync($$"""42["Count",{"ReqId":{{1000 + (i * step)}},"Data":null}]"""));
+
+        Assert.InRange(server.Get<Database>().Number($"SELECT count(*) FROM socket_replies") ?? 0, 256, 256 + 32);
     }
 
     [Fact]

@@ -34,7 +34,10 @@ internal static class PushBench
     private static async Task<double> PushesPerSecondAsync(string folder)
     {
         var content = GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content"));
-        await using var server = await GameServer.StartAsync(new ServerOptions { DataFolder = folder, Content = content });
+        // All the bench's clients sign up from loopback at once, which the limit of new accounts from one address would hold back.
+        var options = new ServerOptions { DataFolder = folder, Content = content };
+        options = options with { Limits = options.Limits with { Registrations = (Clients, 1) } };
+        await using var server = await GameServer.StartAsync(options);
         var clients = await Task.WhenAll(Enumerable.Range(0, Clients).Select(_ => JoinAsync(server.Address)));
 
         // The first round only warms the code up.
