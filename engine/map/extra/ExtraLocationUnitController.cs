@@ -39,7 +39,7 @@ public abstract class ExtraLocationUnitController<T> : Component, IExtraLocation
 
     public virtual Rect BoundsRect { get; private set; }
 
-    public virtual string LocalizedTitle => _locale.Translate(Params.Title);
+    public virtual string LocalizedTitle => _locale.Translate(Params.Title, Params.TitleParams);
 
     public virtual int? LevelAvailable => Params.LevelAvailable;
 

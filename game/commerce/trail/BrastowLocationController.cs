@@ -5,7 +5,7 @@ namespace Caldrom.Quenhal.Commerce;
 /// <summary>The trail map. It shows the market's active wagon, and only reads its state. This file holds the towns.</summary>
 public sealed partial class BrastowLocationController : BaseExtraLocationController<MarketUnitBehaviour>
 {
-    /// <summary>Never under a cloud.</summary>
+    /// <summary>The player's own town, named as the player now names it. Never under a cloud.</summary>
     public const string FirstPointId = "Deziririzuze";
 
     /// <summary>Named on the map even while it is under its cloud.</summary>
@@ -16,6 +16,7 @@ public sealed partial class BrastowLocationController : BaseExtraLocationControl
     private const int LongestPathWithLargeTowns = 8;
 
     [Inject] private readonly TrailPointsPublicModel _pointsModel = null!;
+    [Inject] private readonly PlayerModel _player = null!;
 
     private readonly Scope _whileShown = new();
     private List<QuenhalRoutePointController> _pathPoints = [];
@@ -82,6 +83,7 @@ public sealed partial class BrastowLocationController : BaseExtraLocationControl
             {
                 Id = id,
                 Title = scheme.Title ?? "",
+                TitleParams = id == FirstPointId ? [_player.PlayerName ?? ""] : [],
                 Description = scheme.Description ?? "",
                 OnClick = OnTrailUnitClick,
             });

@@ -35,8 +35,8 @@ public sealed class QuenhalRoutePointController : ExtraLocationUnitController<Br
     public override void Initialize(BrastowUnitParams parameters)
     {
         base.Initialize(parameters);
-        NameField.Localize(parameters.Title);
-        Tooltip.Setup(parameters.Title, parameters.Description);
+        NameField.Localize(parameters.Title, parameters.TitleParams);
+        Tooltip.Setup(parameters.Title, parameters.Description, parameters.TitleParams);
         Marker.Hide();
         DisplayNamePlate(false);
     }

@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Player;
 using Caldrom.Quenhal.LocalServices;
 using OrderState = Caldrom.Quenhal.Commerce.OpenedMarketOrder.OrderState;
 
@@ -252,6 +253,21 @@ public sealed class MarketTests
 
         game.RunUntil(() => game.Market.Animation!.Car.Active, limitSeconds: 120);
         game.RunUntil(() => trips.Count(trip => trip.Prefab == MarketUnitBehaviour.OxCart) == 2, limitSeconds: 120);
+    }
+
+    [Fact]
+    public void The_trail_map_names_the_town_as_the_player_last_named_it()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.OpenProfile();
+        game.Fill("NameInput", "Dusty Gulch");
+        game.PressKey(Key.Enter);
+        game.Restart();
+
+        game.OpenMarket();
+        Assert.Equal("Dusty Gulch", Map(game).GetRoutePoint(BrastowLocationController.FirstPointId).NameField.TextMesh.Text);
+        game.Tap("MarketWindow/StartDot");
+        Assert.Equal("Dusty Gulch", game.Find<Label>("MarketWindow/CityTip/City").Text);
     }
 
     private static BrastowLocationController Map(GameDriver game) =>

@@ -7,12 +7,12 @@ public sealed class UpBottomTooltip : Component
 
     public required Side Bottom { get; init; }
 
-    public void Setup(string? header, string message)
+    public void Setup(string? header, string message, params string[] headerParams)
     {
         foreach (var side in (Side[])[Up, Bottom])
         {
             side.Header?.Node.Active = !string.IsNullOrEmpty(header);
-            side.Header?.Localize(header);
+            side.Header?.Localize(header, headerParams);
             side.Message.Localize(message);
         }
     }

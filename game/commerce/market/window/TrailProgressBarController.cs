@@ -15,6 +15,7 @@ public sealed class TrailProgressBarController : Component
 
     [Inject] private readonly TimeManager _timeManager = null!;
     [Inject] private readonly TrailPointsPublicModel _points = null!;
+    [Inject] private readonly PlayerModel _player = null!;
 
     private Tween? _barTween;
     private Tween? _tipTween;
@@ -49,7 +50,7 @@ public sealed class TrailProgressBarController : Component
     public void ShowCityTip(string pointKey, Vector2 position)
     {
         CityTip.Position = position;
-        CityName.Localize(_points.GetTrailPointData(pointKey)?.Title);
+        CityName.Localize(_points.GetTrailPointData(pointKey)?.Title, pointKey == BrastowLocationController.FirstPointId ? _player.PlayerName ?? "" : "");
         ShowTip(CityTip);
     }
 
