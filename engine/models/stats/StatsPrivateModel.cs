@@ -25,5 +25,13 @@ public sealed class StatsPrivateModel : BaseRuntimeModel<StatsScheme>
         return StatsAvailable;
     }
 
-    public void Save() => SetKeyDirty("Stats");
+    /// <remarks>
+    /// The choice goes with the statistics: a stored record without it reads as hidden, so a new player's first statistic would
+    /// otherwise hide them all at the next start.
+    /// </remarks>
+    public void Save()
+    {
+        SetKeyDirty("Accessible", notify: false);
+        SetKeyDirty("Stats");
+    }
 }
