@@ -12,6 +12,7 @@ public sealed class MailboxMessageItem : BaseLoopScrollItem
     public Node UnreadMark = null!;
 
     [Inject] private readonly SpriteAtlasManager _atlases = null!;
+    [Inject] private readonly PlayerModel _player = null!;
 
     /// <summary>An icon that is an asset key is a large picture; any other is a name in the icon atlas.</summary>
     public static bool HasPicture(IMailboxMessageScheme message) => message.Icon?.Contains('/') == true;
@@ -22,7 +23,7 @@ public sealed class MailboxMessageItem : BaseLoopScrollItem
         Node.Name = $"Message{message.Id}";
         UnreadMark.Active = !message.Received;
         Header.Localize(message.HeaderKey);
-        Date.Text = Shown.Date(TimeManager.UnixTimestampToDateTime(message.CreatedTime));
+        Date.Text = Shown.Date(Delivered(message));
         ShowIcon(message);
         ReadButton.SetListener(() =>
         {
@@ -32,6 +33,14 @@ public sealed class MailboxMessageItem : BaseLoopScrollItem
     }
 
     public override void Release() => IconLoader.Unload();
+
+    // Mail published before the town was founded reached it on the day it was.
+    private DateTime Delivered(IMailboxMessageScheme message)
+    {
+        var published = TimeManager.UnixTimestampToDateTime(message.CreatedTime);
+        var founded = _player.CreateTime.ToUniversalTime();
+        return founded > published ? founded : published;
+    }
 
     private void ShowIcon(IMailboxMessageScheme message)
     {

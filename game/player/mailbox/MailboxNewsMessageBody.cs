@@ -12,8 +12,13 @@ public sealed class MailboxNewsMessageBody : BaseMailboxMessageBody
             mailbox.AddReceivedMessage(message);
 
         Picture.Node.Active = MailboxMessageItem.HasPicture(message);
-        if (Picture.Node.Active)
-            Picture.SetSpriteKey(message.Icon!, isAutoLoad: true);
+        if (!Picture.Node.Active)
+            return;
+
+        // Closing unloaded the picture but kept its key, which the loader would take as loaded if the same letter is opened again.
+        Picture.Unload();
+        Picture.SetSpriteKey(message.Icon!);
+        Picture.LoadAsync().Forget();
     }
 
     protected override void OnDisable()

@@ -37,6 +37,21 @@ public sealed class MailAndGiftTests
     }
 
     [Fact]
+    public void Mail_published_before_the_town_was_founded_is_dated_on_its_founding_and_a_reopened_letter_keeps_its_picture()
+    {
+        using var game = GameDriver.Start(Towns.Starter.With("player", "CreateTime", TestApp.StartTime.AddDays(-2).UtcDateTime));
+        game.Tap("MailButton");
+        Assert.Equal(Shown.Date(new DateTime(2027, 2, 27)), game.Find<Label>("Message2/Date").Text);
+
+        for (var opening = 0; opening < 2; opening++)
+        {
+            game.Tap("Message2/ReadButton");
+            game.RunUntil(() => game.Window<MailboxWindowController>().NewsBody.Picture.Image.Sprite is not null, limitSeconds: 5);
+            game.Tap("NewsBodyClose");
+        }
+    }
+
+    [Fact]
     public void Mail_is_shown_only_during_its_time()
     {
         static JsonObject News(int startsInHours) => new()
