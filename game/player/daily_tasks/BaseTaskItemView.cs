@@ -119,8 +119,8 @@ public sealed class BaseTaskItemView : Component
         Slider?.Value = max > 0 ? progress / max : 0;
     }
 
-    public Sprite? GetSpriteIcon(string keyIcon) =>
-        _atlases.TryGetSprite(keyIcon, SpriteAtlasManager.UiIcons, out var icon) ? icon : _atlases.GetSprite(keyIcon, SpriteAtlasManager.Items);
+    /// <summary>From the icons, or else from the items, in one look.</summary>
+    public Sprite? GetSpriteIcon(string keyIcon) => _atlases.GetSprite(keyIcon, [SpriteAtlasManager.UiIcons, SpriteAtlasManager.Items]);
 
     public void OnCollectClick() => _taskParams?.OnCollectReward?.Invoke(MaterialsView.Node.Position);
 

@@ -1,6 +1,6 @@
 namespace Caldrom.Quenhal.Player;
 
-/// <summary>Picks the day's tasks, counts them from game events while the notice board stands, and pays their rewards.</summary>
+/// <summary>Picks the day's tasks, counts them from game events while the notice board stands open, and pays their rewards.</summary>
 public sealed class DailyTasksManager(
     SignalBus signalBus,
     DailyTasksModel model,
@@ -113,14 +113,17 @@ public sealed class DailyTasksManager(
     private IEnumerable<KeyValuePair<int, DailyTaskPublicScheme>> GetTasksDailyScheme(int level) =>
         table.LoadedContent.Where(task => task.Value.LevelAvailable <= level);
 
-    private bool IsExistsUnit() => _unit is { HasData: true, Id: UnitKey };
+    // The board stands in town from the start, but counts only once it has opened at its level.
+    private static bool IsOpen(UnitController unit) => unit.GetBehaviourByInterface<DailyTasksUnitBehaviour>() is not null;
+
+    private bool IsExistsUnit() => _unit is { HasData: true, Id: UnitKey } unit && IsOpen(unit);
 
     private bool TryGetUnit()
     {
         if (IsExistsUnit())
             return true;
 
-        _unit = units.GetInstants(UnitKey).FirstOrDefault();
+        _unit = units.GetInstants(UnitKey).FirstOrDefault(IsOpen);
         if (_unit is not null)
             TryUpdateInitDailyDataPrivate();
         return _unit is not null;

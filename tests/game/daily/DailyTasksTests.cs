@@ -44,6 +44,31 @@ public sealed class DailyTasksTests
     }
 
     [Fact]
+    public void The_board_counts_nothing_before_it_opens()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(4), ThreeTasks);
+        Play(game, "a", "rye", 5);
+        Play(game, "b", "corn", 4);
+
+        game.Player.Level = 5;
+        game.Restart();
+        Play(game, "a", "rye", 1);
+        Open(game);
+
+        Assert.Equal([0, 0, 1], game.Get<DailyTasksManager>().GetDailyTaskItemParams().DailyTasks.Select(row => (int)row.ProgressCurrent).Order());
+        Assert.False(game.IsShown("CollectButton"));
+    }
+
+    [Fact]
+    public void The_shipped_tasks_find_their_icons_at_the_first_look()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        Open(game);
+
+        Assert.DoesNotContain(game.Logged, entry => entry.Message.Contains("didn't find", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_shipped_tasks_count_real_work()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
