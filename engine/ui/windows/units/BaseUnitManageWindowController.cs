@@ -19,6 +19,7 @@ public abstract class BaseUnitManageWindowController : BaseWindowController<Base
     private IRelocateUnitBehaviour? _unitRelocateBehaviour;
     private IDisposable? _raisedUnits;
     private bool _unitsHiden;
+    private (Vector2 Position, bool Flipped, UnitStateMachine Unit)? _judgedPlace;
 
     protected UnitController Unit => CustomParams.StateMachine.UnitController;
 
@@ -69,6 +70,21 @@ public abstract class BaseUnitManageWindowController : BaseWindowController<Base
         // The unit can be taken away under the window, as when its location is left.
         if (State == WindowStatesEnum.Opened && ManageInProcess && !Unit.HasData)
             FireClose();
+        else if (ManageInProcess && Unit.HasData)
+            JudgePlace();
+    }
+
+    // The check is grey over a place where the unit cannot stand; a click on it still says why.
+    private void JudgePlace()
+    {
+        var place = (CustomParams.StateMachine.Node.Position, Unit.GetIsFlipedState(), CustomParams.StateMachine);
+        if (place == _judgedPlace)
+            return;
+
+        _judgedPlace = place;
+        var fits = _unitRelocateBehaviour?.CanBePlacedHere() != false || SROptions.Current.GoodMode;
+        foreach (var image in ChoiceButton.Node.GetAllInChildren<Image>())
+            image.Greyscale = !fits;
     }
 
     protected virtual void UpdateButtons()

@@ -38,10 +38,12 @@ public sealed class PlacingUnitsTests
         var texts = game.Record<ShotFlyTextSignal>();
 
         game.HoldUnit(bench);
+        Assert.False(CheckIsGrey(game));
         game.DragUnit(bench, cactus.Data.Position);
         game.ManageUnit("Turn");
         game.ManageUnit("Choice");
         Assert.Equal([Color.Red], GridColors(bench));
+        Assert.True(CheckIsGrey(game));
         Assert.Equal("smpl_msg:cant_place_here", Assert.Single(texts).Key);
 
         game.PressKey(Key.Escape);
@@ -50,6 +52,9 @@ public sealed class PlacingUnitsTests
         Assert.Equal((game.Units.GetCellPosition(start), false), (bench.StateMachine.Node.Position, bench.Data.Flipped));
         Assert.Equal([bench.Index], game.Get<ITilemapGridService>().GetUnits((Vector3Int)start)!);
     }
+
+    private static bool CheckIsGrey(GameDriver game) =>
+        game.Find<Button>($"{Window}/ChoiceButton").Node.GetAllInChildren<Image>().TrueForAll(image => image.Greyscale);
 
     [Fact]
     public void The_press_that_lifts_a_unit_goes_on_carrying_it()
