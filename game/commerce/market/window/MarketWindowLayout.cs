@@ -21,19 +21,19 @@ internal sealed class MarketWindowLayout : WindowLayout
         window.Trails = new TrailsController { ItemsParent = row, OrderPanel = view, ItemTemplate = () => Customer(kit) };
 
         var main = new Node("Main").Stretched().Having(new CanvasGroup(), out view.MainCanvasGroup)
-            .With(Tray(kit, view), row, Panel(kit, window, view, out var frame), Progress(kit, view));
+            .With(Tray(kit, view), Panel(kit, window, view, out var frame), Progress(kit, view));
 
         kit.AddHelp(frame, "market");
         main.With(StoriesButton(kit));
 
-        // The cross stays outside the group that the last leg locks.
+        // The cross and the other wagons stay outside the group that the last leg locks.
         frame.Close.Node.Destroy();
         var close = kit.CloseButton(out view.CloseButton).CenteredOn(Alignment.LowerRight, -Margin - 20, PanelBottom + PanelHeight - 20);
         window.CloseButtons.Add(view.CloseButton);
 
         return new Node().Having(window).Having(window.Trails).Having(view).With(
             new Node("Fader").Stretched().Hidden().Having(new Image()).Having(new BackgroundCameraRenderer(), out window.Fader),
-            new Node("Panels").Stretched().With(main, close)
+            new Node("Panels").Stretched().With(main, row, close)
                 .Having(new FadeWindowAnimationComponent { CustomOpenDuration = 0.35f, CustomCloseDuration = 0.25f }));
     }
 

@@ -45,7 +45,7 @@ public sealed partial class TrailViewController
 
         // The player watches the last leg to its end, or leaves.
         if (Wagon.CurrentStage + 1 == Wagon.Path.Count)
-            MainCanvasGroup.Interactable = false;
+            (_lastLeg, MainCanvasGroup.Interactable) = (Wagon, false);
     }
 
     private void GiveSmallReward(List<KeyValuePair<string, int>> reward)

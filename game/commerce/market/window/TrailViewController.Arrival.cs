@@ -62,10 +62,10 @@ public sealed partial class TrailViewController
             return;
 
         WagonCounter.Text = Shown.Number(_market.TrailsCompleted);
-        MainCanvasGroup.Interactable = true;
+        (_lastLeg, MainCanvasGroup.Interactable) = (null, true);
         CloseButton.Node.Active = _finishing.Count == 0;
         _customers.ReinitCustomer(customer, successor);
-        _customers.RefreshCustomersOrder();
+        _customers.RefreshCustomersOrderWhenLeft();
         if (customer.Selected)
             SelectCustomer(customer, instantly: false);
     }

@@ -37,6 +37,9 @@ public sealed partial class TrailViewController : Component
     private int _speedUpCost;
     private int _lastCoinReward;
 
+    // The wagon on its last leg, whose panel is only watched until its chest is taken. The other wagons can still be served.
+    private OpenedMarketOrder? _lastLeg;
+
     public CustomerItemBehaviour CurrentCustomer { get; private set; } = null!;
 
     /// <summary>Whether the panel and its map are on the screen. Countdowns, ads and rewards can all outlast that.</summary>
@@ -48,6 +51,7 @@ public sealed partial class TrailViewController : Component
     {
         (_market, _map, _customers, IsOpen) = (market, map, customers, true);
         MainCanvasGroup.Interactable = CloseButton.Node.Active = true;
+        _lastLeg = null;
         WagonCounter.Text = Shown.Number(market.TrailsCompleted);
         _signalBus.Subscribe<StockChangedSignal>(OnStockChanged).Until(_whileOpen);
     }
@@ -64,6 +68,7 @@ public sealed partial class TrailViewController : Component
             CurrentCustomer.DeselectAnim();
 
         CurrentCustomer = customer;
+        MainCanvasGroup.Interactable = _lastLeg is null || customer.Order != _lastLeg;
         _market.SetActiveOrder(customer.Order);
         customer.SelectAnim();
         SetupOrderView();

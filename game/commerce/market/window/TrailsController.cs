@@ -1,6 +1,9 @@
 namespace Caldrom.Quenhal.Commerce;
 
-/// <summary>The row of the market's wagons, with the one that has come farthest first.</summary>
+/// <summary>
+/// The row of the market's wagons, with the one that has come farthest first. A wagon keeps its place while the pointer is over the row,
+/// so that a click meant for one does not land on another, and moves to its new one when the pointer leaves.
+/// </summary>
 public sealed class TrailsController : Component
 {
     private const float PickSeconds = 0.2f;
@@ -16,6 +19,9 @@ public sealed class TrailsController : Component
     private readonly Scope _whileOpen = new();
     private MarketUnitBehaviour _market = null!;
     private CustomerItemBehaviour? _movingItem;
+    private (int From, int Stage) _move;
+    private (CustomerItemBehaviour Item, int Stage)? _waitingToMove;
+    private bool _waitingToSort;
 
     [NotCloned]
     private Routine? _reposition;
@@ -40,6 +46,7 @@ public sealed class TrailsController : Component
         OrderPanel.BeforeCloseHook();
         _whileOpen.Clear();
         StopPositionChangeAnim();
+        (_waitingToMove, _waitingToSort) = (null, false);
     }
 
     public void SetupCustomers(List<OpenedMarketOrder> wagons)
@@ -76,8 +83,18 @@ public sealed class TrailsController : Component
     public void RefreshCustomersOrder()
     {
         StopPositionChangeAnim();
+        (_waitingToMove, _waitingToSort) = (null, false);
         foreach (var item in _items.OrderBy(item => item.Order.CurrentStage))
             item.Node.MoveToBack();
+    }
+
+    /// <inheritdoc cref="RefreshCustomersOrder"/>, once the pointer has left the row.
+    public void RefreshCustomersOrderWhenLeft()
+    {
+        if (IsPointerOverRow)
+            _waitingToSort = true;
+        else
+            RefreshCustomersOrder();
     }
 
     public void RefreshActiveCustomer()
@@ -89,12 +106,52 @@ public sealed class TrailsController : Component
     /// <summary>Carries a wagon that has just set off to the place that it will have when it arrives.</summary>
     public void AnimatePositionChange(CustomerItemBehaviour item)
     {
+        if (IsPointerOverRow)
+            _waitingToMove = (item, item.Order.CurrentStage);
+        else
+            MoveToNewPlace(item, ahead: 1);
+    }
+
+    private bool IsPointerOverRow => ItemsParent.IsActiveInScene && ItemsParent.Rect.WorldRect.Contains(Input.Pointer);
+
+    protected override void OnUpdate()
+    {
+        if (IsPointerOverRow)
+        {
+            // A wagon on its way to its new place goes back to its old one until the pointer leaves.
+            if (_movingItem is { } moving)
+            {
+                var (from, stage) = _move;
+                StopPositionChangeAnim();
+                moving.Node.SiblingIndex = from;
+                _waitingToMove = (moving, stage);
+            }
+
+            return;
+        }
+
+        if (_waitingToSort)
+        {
+            RefreshCustomersOrder();
+        }
+        else if (_waitingToMove is var (item, stage))
+        {
+            _waitingToMove = null;
+            if (item.Exists && _items.Contains(item))
+                MoveToNewPlace(item, ahead: item.Order.CurrentStage == stage ? 1 : 0);
+        }
+    }
+
+    // A wagon that has just set off is placed as if it had reached its next town, which it has once its stage has risen.
+    private void MoveToNewPlace(CustomerItemBehaviour item, int ahead)
+    {
         StopPositionChangeAnim();
-        var target = _items.OrderByDescending(other => other.Order.CurrentStage + (other == item ? 1 : 0)).ToList().IndexOf(item);
+        var target = _items.OrderByDescending(other => other.Order.CurrentStage + (other == item ? ahead : 0)).ToList().IndexOf(item);
         if (target == item.Node.SiblingIndex)
             return;
 
         _movingItem = item;
+        _move = (item.Node.SiblingIndex, item.Order.CurrentStage - (1 - ahead));
         _reposition = StartRoutine(token => RepositionAsync(item.Node, target, token));
     }
 
@@ -139,6 +196,7 @@ public sealed class TrailsController : Component
         await node.TweenLocalPosition(destination, seconds).WithEase(Ease.Linear).AsTask(token);
 
         node.SiblingIndex = target;
+        _move = (target, _move.Stage);
         node.Require<LayoutElement>().IgnoreLayout = false;
         await node.TweenScale(1, PickSeconds).WithEase(Ease.Linear).AsTask(token);
         _movingItem = null;
