@@ -74,8 +74,9 @@ public sealed class GameServer : IAsyncDisposable
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = HttpDispatcher.MaxBodyBytes;
 
-            // Beyond these, Kestrel closes a new connection at once and goes on serving the others.
-            kestrel.Limits.MaxConcurrentConnections = options.Limits.MaxConnections;
+            // Beyond these, Kestrel closes a new connection at once and goes on serving the others. Were the process to run out of
+            // descriptors first, the runtime would fail to accept and end the process, so the limit stays within those left.
+            kestrel.Limits.MaxConcurrentConnections = Math.Min(options.Limits.MaxConnections, SpareDescriptors());
             kestrel.Limits.MaxConcurrentUpgradedConnections = options.Limits.MaxSockets;
             kestrel.Limits.KeepAliveTimeout = options.Limits.KeepIdleConnections;
             kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
@@ -87,6 +88,28 @@ public sealed class GameServer : IAsyncDisposable
             .AddSingleton(options.Time)
             .AddDiscoveredServices();
         return builder.Build();
+    }
+
+    // The open files that the process may still have beyond those it has, less some for its own files and its growth. Where the
+    // system does not tell, a generous guess.
+    private static long SpareDescriptors()
+    {
+        const long unknown = 65_536;
+        const long kept = 128;
+        const long least = 16;
+        try
+        {
+            var line = File.ReadLines("/proc/self/limits").FirstOrDefault(line => line.StartsWith("Max open files", StringComparison.Ordinal));
+            var fields = line?["Max open files".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (fields is not [var soft, ..] || !long.TryParse(soft, out var limit))
+                return unknown;
+
+            return Math.Max(least, limit - Directory.EnumerateFileSystemEntries("/proc/self/fd").LongCount() - kept);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return unknown;
+        }
     }
 
     /// <summary>Leaves Ctrl+C and the like to the program that owns the server.</summary>

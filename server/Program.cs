@@ -29,10 +29,15 @@ internal static class Program
             Description = "Keep no resident neighbours: only real players are suggested, visited and met.",
         };
 
-        var publicAddress = new Option<Uri?>("--public-address")
+        var publicAddress = new Option<string?>("--public-address")
         {
             Description = "The address players reach the server by, as https://quenhal.example/, if not the one it listens on.",
         };
+        publicAddress.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } text && ParseAddress(text) is null)
+                result.AddError($"--public-address must be an http or https address, not {text}.");
+        });
         var origins = new Option<string[]>("--allowed-origin")
         {
             Description = "A web page that may open a socket for its visitor, as https://quenhal.example. May be given more than once.",
@@ -52,7 +57,7 @@ internal static class Program
                 Content = GameContent.Load(line.GetRequiredValue(content)),
                 TrustSocialLogins = line.GetValue(trustSocialLogins),
                 Residents = !line.GetValue(noResidents),
-                PublicAddress = line.GetValue(publicAddress),
+                PublicAddress = line.GetValue(publicAddress) is { } address ? ParseAddress(address) : null,
                 AllowedOrigins = line.GetValue(origins) ?? [],
                 TrustedProxies = line.GetValue(proxies) ?? [],
                 PublisherApiKey = Environment.GetEnvironmentVariable(ApiKeyVariable),
@@ -60,6 +65,9 @@ internal static class Program
             stop));
         return command.Parse(args).InvokeAsync();
     }
+
+    private static Uri? ParseAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" ? address : null;
 
     private static async Task<int> RunAsync(Func<ServerOptions> readOptions, CancellationToken stop)
     {
