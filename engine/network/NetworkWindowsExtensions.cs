@@ -7,6 +7,6 @@ internal static class NetworkWindowsExtensions
     {
         var retry = false;
         windows.ShowNoConnection(verdict, errorMsg, () => retry = true);
-        return Wait.Until(() => retry);
+        return Wait.Until(() => retry, App.Current.Lifetime.Token);
     }
 }

@@ -34,7 +34,8 @@ public static class Wait
     }
 
     /// <summary>Tests the condition now, and then once a frame until it holds.</summary>
-    public static Task Until(Func<bool> condition, CancellationToken token = default) =>
+    /// <param name="token">The way out should the condition never hold: the lifetime of what waits, or at least of the application.</param>
+    public static Task Until(Func<bool> condition, CancellationToken token) =>
         !token.IsCancellationRequested && condition() ? Task.CompletedTask : Add(FramePhase.Update, condition, token);
 
     /// <summary>Waits for the condition, but for no more than that many real seconds. Answers whether it came true.</summary>
@@ -47,7 +48,8 @@ public static class Wait
         return held;
     }
 
-    public static Task While(Func<bool> condition, CancellationToken token = default) => Until(() => !condition(), token);
+    /// <inheritdoc cref="Until(Func{bool}, CancellationToken)"/>
+    public static Task While(Func<bool> condition, CancellationToken token) => Until(() => !condition(), token);
 
     public static Task FixedStep(CancellationToken token = default) => Add(FramePhase.Fixed, static () => true, token);
 

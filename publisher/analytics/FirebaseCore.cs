@@ -28,7 +28,7 @@ public static class FirebaseCore
     /// <summary>Answers whether the platform is ready. All who ask share one deadline, so a silent platform delays the boot once.</summary>
     public static async Task<bool> WaitUntilReady(string waiter)
     {
-        await Wait.Until(() => Status != null || Time.Real >= Core.Deadline);
+        await Wait.Until(() => Status != null || Time.Real >= Core.Deadline, App.Current.Lifetime.Token);
         if (!IsReady)
             Log.Warning($"{waiter} goes on without the app-analytics platform, which is not ready.");
 

@@ -139,7 +139,7 @@ public sealed class ZendeskAdapter
 
     private async Task RunWhenReady(ISupportDesk desk, Action<ISupportDesk> action)
     {
-        await Wait.While(() => desk == Desk && Status == InitialisationStatus.InProgress);
+        await Wait.While(() => desk == Desk && Status == InitialisationStatus.InProgress, App.Current.Lifetime.Token);
         if (desk != Desk)
             return;
 

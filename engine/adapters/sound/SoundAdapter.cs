@@ -108,7 +108,7 @@ public sealed class SoundAdapter(SignalBus signalBus) : BaseAsyncBootable(signal
     public override async Task InitializeAsync()
     {
         StartMusicAsync().Forget();
-        await Wait.Until(() => BaseSFX.IsReady);
+        await Wait.Until(() => BaseSFX.IsReady, App.Current.Lifetime.Token);
 
         // The levels apply from now, so that the windows of the boot are not heard by a player who has switched sound off.
         ApplyStoredLevels();
@@ -128,7 +128,7 @@ public sealed class SoundAdapter(SignalBus signalBus) : BaseAsyncBootable(signal
 
     private async Task StartMusicAsync()
     {
-        await signalBus.Next<OnLoadingScreenClosedSignal>();
+        await signalBus.Next<OnLoadingScreenClosedSignal>(token: App.Current.Lifetime.Token);
         ApplyStoredLevels();
         PlaySound(BaseSFX.BaseUI.StartJingle, onFinish: () =>
         {

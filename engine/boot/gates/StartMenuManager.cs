@@ -12,6 +12,6 @@ public sealed class StartMenuManager(SignalBus signalBus, IAgeGateService ageGat
 
         var isPressed = false;
         PreLoadingScreenController.Instance.SetAgeGateButtonRequired(() => isPressed = true);
-        await Wait.Until(() => isPressed);
+        await Wait.Until(() => isPressed, App.Current.Lifetime.Token);
     }
 }

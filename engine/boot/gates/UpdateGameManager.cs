@@ -40,7 +40,9 @@ public sealed class UpdateGameManager(
         signalBus.Fire(new OpenWindowSignal(
             WindowName,
             new BaseUpdateGameWindowController.Params(reward, isForced) { WindowBehaviourType = typeof(PopUpWindowBehaviour) }));
-        await Wait.While(() => isForced || windows.IsWindowOpening(WindowName) || windows.IsWindowOpened(WindowName));
+        await Wait.While(
+            () => isForced || windows.IsWindowOpening(WindowName) || windows.IsWindowOpened(WindowName),
+            App.Current.Lifetime.Token);
     }
 
     /// <summary>A text that is missing or is no version announces nothing.</summary>
@@ -49,9 +51,9 @@ public sealed class UpdateGameManager(
 
     private async Task RewardUpdateAsync(List<KeyValuePair<string, int>> reward)
     {
-        await signalBus.Next<OnLoadingScreenClosedSignal>();
+        await signalBus.Next<OnLoadingScreenClosedSignal>(token: App.Current.Lifetime.Token);
         await Wait.NextFrame();
-        await Wait.While(() => gameManager.GameState == GameState.Tutorial);
+        await Wait.While(() => gameManager.GameState == GameState.Tutorial, App.Current.Lifetime.Token);
         signalBus.Fire(new RewardSignal(reward, "UpdateGame", new RewardViewParams(RewardViewType.Chest)));
         Player.AppVersion = App.Version;
     }

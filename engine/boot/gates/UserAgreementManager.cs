@@ -12,9 +12,9 @@ public sealed class UserAgreementManager(SignalBus signalBus) : BaseAsyncBootabl
         if (Prefs.Has(BaseUserAgreementWindowController.PP_Key) && Prefs.Has(AgeGateService.IsPlayerOver16Key))
             return;
 
-        var closed = signalBus.Next<WindowClosedSignal>(signal => signal.WindowName == WindowName);
+        var closed = signalBus.Next<WindowClosedSignal>(signal => signal.WindowName == WindowName, App.Current.Lifetime.Token);
         signalBus.Fire(new OpenWindowSignal(WindowName, new BaseWindowParams { OnOpened = ReportShown }));
-        await Wait.Until(() => closed.IsCompleted);
+        await Wait.Until(() => closed.IsCompleted, App.Current.Lifetime.Token);
     }
 
     private void ReportShown() => signalBus.Fire(new AnalyticsCustomEventSignal("age_gate_shown").Add("age_gate", "TRUE"));

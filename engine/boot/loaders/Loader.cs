@@ -35,10 +35,16 @@ public abstract class Loader<T> : ILoader
 
         async Task LoadAsync()
         {
+            var application = App.Current.Lifetime;
             try
             {
                 _loadedContent ??= await LoadWhenReady(loaderMap);
                 IsLoaded = true;
+            }
+            catch (OperationCanceledException) when (application.IsEnded)
+            {
+                // The application ended while the load waited, which called off its waits: nothing failed.
+                return;
             }
             catch (Exception exception) when (onFailedCallback is not null)
             {

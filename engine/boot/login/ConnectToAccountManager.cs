@@ -45,6 +45,6 @@ public sealed class ConnectToAccountManager(
         else
             windows.ShowConnectToAccount(Complete);
 
-        await Wait.Until(() => accountConnectComplete);
+        await Wait.Until(() => accountConnectComplete, App.Current.Lifetime.Token);
     }
 }

@@ -25,7 +25,7 @@ public sealed class LinkedProgressFlow
         if (await _syncService.FindProgressAsync(new() { [login.IdName] = login.Id }) is not { Profile: { } profile, Stock: { } stock })
             return;
 
-        await Wait.While(() => _syncManager.IsPushing);
+        await Wait.While(() => _syncManager.IsPushing, App.Current.Lifetime.Token);
         _windows.ShowReplaceProgress(
             profile,
             stock.Items ?? [],

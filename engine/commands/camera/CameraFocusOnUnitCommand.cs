@@ -7,7 +7,7 @@ public sealed class CameraFocusOnUnitCommand(
 {
     public async Task LaunchAsync()
     {
-        await Wait.Until(locationManager.IsInitialised);
+        await Wait.Until(locationManager.IsInitialised, App.Current.Lifetime.Token);
         var unit = unitsManager.FindUnitForTutor(unitInstanceId, unitId)
             ?? throw new InvalidOperationException($"There is no unit '{unitId}' ({unitInstanceId}) for the camera to show.");
         var request = new ChangeCameraStateSignal().SetMoveToPositionState(unit.CalculateUnitVisualCenter(), instantly, isForced: true);

@@ -18,13 +18,13 @@ public sealed class CloseExtraLocationCommand(
 
         signalBus.Fire(new DisableGameInputStateSignal(InputGameState.ExtraLocation));
         signalBus.Fire(new OpenWindowSignal(parameters.WindowPrefabName, parameters.WindowParams));
-        await Wait.Until(() => windowManager.IsWindowOpened(parameters.WindowPrefabName));
+        await Wait.Until(() => windowManager.IsWindowOpened(parameters.WindowPrefabName), App.Current.Lifetime.Token);
 
         locationManager.UnFreezeLocation();
         extraLocations.RemoveLocation();
         signalBus.Fire(new ChangeCameraStateSignal().SetZoomToValueState(Zoom, instantly: true, isForced: true));
         signalBus.Fire(new CloseWindowSignal(parameters.WindowPrefabName));
-        await Wait.While(() => windowManager.IsWindowOpened(parameters.WindowPrefabName));
+        await Wait.While(() => windowManager.IsWindowOpened(parameters.WindowPrefabName), App.Current.Lifetime.Token);
 
         // Any change of the stock has a level-up that was held back checked again.
         signalBus.Fire(new SetAllowedLevelUpWindowSignal(!gameManager.IsTutorialState()));

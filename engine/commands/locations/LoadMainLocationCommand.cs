@@ -6,7 +6,7 @@ public sealed class LoadMainLocationCommand(SignalBus signalBus, IWindowManager 
     public async Task LaunchAsync()
     {
         signalBus.Fire(new CloseAllWindowsSignal { CloseInQueue = true });
-        await Wait.While(() => windowManager.HasOpenWindow() && windowManager.HasWindowInQueue());
+        await Wait.While(() => windowManager.HasOpenWindow() && windowManager.HasWindowInQueue(), App.Current.Lifetime.Token);
         signalBus.Fire(new LoadLocationSignal(LocationIds.Main));
     }
 }

@@ -17,7 +17,7 @@ public sealed class OpenExtraLocationCommand(
         signalBus.Fire(new EnableGameInputStateSignal(InputGameState.ExtraLocation));
         signalBus.Fire(new CloseAllWindowsSignal());
         signalBus.Fire(new OpenWindowSignal(parameters.WindowPrefabName, parameters.WindowParams));
-        await Wait.Until(() => windowManager.IsWindowOpened(parameters.WindowPrefabName));
+        await Wait.Until(() => windowManager.IsWindowOpened(parameters.WindowPrefabName), App.Current.Lifetime.Token);
 
         locationManager.FreezeLocation();
         try

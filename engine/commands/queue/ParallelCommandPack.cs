@@ -14,7 +14,7 @@ public sealed class ParallelCommandPack : ICommand
     public async Task LaunchAsync()
     {
         var all = Task.WhenAll(_parallelCommands.Select(async command => await command.LaunchAsync()));
-        await Wait.Until(() => all.IsCompleted);
+        await Wait.Until(() => all.IsCompleted, App.Current.Lifetime.Token);
         await all;
     }
 }

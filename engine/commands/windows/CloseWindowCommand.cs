@@ -7,7 +7,7 @@ public sealed class CloseWindowCommand(CloseWindowCommand.Params parameters, Sig
     {
         var windows = App.Current.Container.Resolve<IWindowManager>().Model;
         signalBus.Fire(new CloseWindowSignal(parameters.Name));
-        await Wait.While(() => windows.GetOpenedWindow(parameters.Name) is { IsLeaving: true });
+        await Wait.While(() => windows.GetOpenedWindow(parameters.Name) is { IsLeaving: true }, App.Current.Lifetime.Token);
     }
 
     public sealed record Params(string Name);

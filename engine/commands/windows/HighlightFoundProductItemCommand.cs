@@ -14,8 +14,8 @@ public sealed class HighlightFoundProductItemCommand<T>(
         var deadline = Time.Now + PatienceSeconds;
 
         // A window is reused for every building of its kind, so the excluded one counts again once it has closed.
-        await Wait.Until(() => Time.Now > deadline || windowToExclude?.State != WindowStatesEnum.Opened);
-        await Wait.Until(() => Time.Now > deadline || IsWindowOpen());
+        await Wait.Until(() => Time.Now > deadline || windowToExclude?.State != WindowStatesEnum.Opened, App.Current.Lifetime.Token);
+        await Wait.Until(() => Time.Now > deadline || IsWindowOpen(), App.Current.Lifetime.Token);
         if (IsWindowOpen())
             signalBus.Fire(new HighlightFoundProductItemSignal(productId));
     }

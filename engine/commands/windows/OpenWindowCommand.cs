@@ -7,7 +7,7 @@ public sealed class OpenWindowCommand(OpenWindowCommand.Params parameters, Signa
     {
         var windows = App.Current.Container.Resolve<IWindowManager>().Model;
         signalBus.Fire(new OpenWindowSignal(parameters.Name, parameters.CustomParams));
-        await Wait.While(() => windows.IsWindowOpening(parameters.Name));
+        await Wait.While(() => windows.IsWindowOpening(parameters.Name), App.Current.Lifetime.Token);
     }
 
     public sealed class Params

@@ -36,7 +36,7 @@ public sealed class GiftsManager(SignalBus signalBus, RuntimeModelProvider priva
         _gifts = table.GetUntakenGifts(Player.LastGift).Where(gift => IsMeantForPlayer(gift.Value)).ToDictionary();
         ShowGift();
         if (!Complete)
-            await Wait.Until(() => Complete);
+            await Wait.Until(() => Complete, App.Current.Lifetime.Token);
     }
 
     public void TakeGift(int giftId)
@@ -55,8 +55,9 @@ public sealed class GiftsManager(SignalBus signalBus, RuntimeModelProvider priva
     // A request for a window that is still closing would be dropped, and the boot would wait for it for ever.
     private async Task ShowNextGiftAsync()
     {
-        await signalBus.Next<WindowClosedSignal>(signal =>
-            signal.WindowName is BaseGiftFromAdminWindowController.PrefabName or DevelopersAppealPopupController.PrefabName);
+        await signalBus.Next<WindowClosedSignal>(
+            signal => signal.WindowName is BaseGiftFromAdminWindowController.PrefabName or DevelopersAppealPopupController.PrefabName,
+            App.Current.Lifetime.Token);
         await Wait.NextFrame();
         ShowGift();
     }

@@ -34,7 +34,7 @@ public sealed class ExtraLocationsManager(SignalBus bus, CamerasManager cameras,
 
         var camera = new AddExtraCameraSignal { Id = cameraFileName, Path = ExtraLocationsPool.Folder + cameraFileName };
         signalBus.Fire(camera);
-        await Wait.Until(() => camera.Complete || camera.Failed);
+        await Wait.Until(() => camera.Complete || camera.Failed, App.Current.Lifetime.Token);
         if (camera.Failed)
             throw new InvalidOperationException($"The camera '{camera.Path}' cannot be loaded.");
 

@@ -62,7 +62,7 @@ public sealed partial class HttpService
                 {
                     // The server is closed for maintenance, and the way on is the restart that the window offers.
                     _windows.ShowTechnicalWork();
-                    await Wait.While(() => true);
+                    await Wait.While(() => true, App.Current.Lifetime.Token);
                 }
 
                 if (transfer.Status is > 0 and < (int)HttpStatusCode.InternalServerError)

@@ -135,7 +135,9 @@ public sealed partial class HttpService : BaseAsyncBootable, IHttpService
     /// <returns>False when the profile was deleted meanwhile.</returns>
     private async Task<bool> WaitForTurnAsync(int id, HttpExchange exchange)
     {
-        await Wait.Until(() => _profileDeleted || _lockout is not null || !_requestsQueue.Contains(id) || IsTurn());
+        await Wait.Until(
+            () => _profileDeleted || _lockout is not null || !_requestsQueue.Contains(id) || IsTurn(),
+            App.Current.Lifetime.Token);
         if (_profileDeleted)
             return false;
 

@@ -17,6 +17,6 @@ public sealed class OpenDialogCommand(DialogManager dialogManager, int dialogId,
         dialogManager.RunDialog(dialogId);
 
         // A dialogue that was refused opens no window, and then there is nothing to wait for.
-        await Wait.While(() => windows.IsWindowOpening(Window) || windows.IsWindowOpened(Window));
+        await Wait.While(() => windows.IsWindowOpening(Window) || windows.IsWindowOpened(Window), App.Current.Lifetime.Token);
     }
 }

@@ -54,6 +54,6 @@ public sealed class LocalNotices(ServiceDialogs dialogs) : INativeAlerts, IShare
     {
         confirm.Clicked += dialog.Destroy;
         frame.Close.Clicked += dialog.Destroy;
-        await Wait.While(() => dialog.Exists);
+        await Wait.While(() => dialog.Exists, App.Current.Lifetime.Token);
     }
 }

@@ -67,9 +67,9 @@ public sealed class ConnectToAccountWindowController : BaseConnectToAccountWindo
         await Wait.Milliseconds(CloseDelayMilliseconds);
         FireClose();
         await Wait.Milliseconds(SettleMilliseconds);
-        await Wait.While(() => _windows.HasOpenWindow() || _windows.HasWindowInQueue());
+        await Wait.While(() => _windows.HasOpenWindow() || _windows.HasWindowInQueue(), Lifetime.Token);
         await Wait.Milliseconds(SettleMilliseconds);
-        await Wait.While(_windows.HasOpenWindow);
+        await Wait.While(_windows.HasOpenWindow, Lifetime.Token);
         signalBus.Fire(ForceExitGameWindowController.Request());
     }
 

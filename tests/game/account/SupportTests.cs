@@ -96,6 +96,6 @@ public sealed class SupportTests
     {
         public override IReadOnlyList<Type> Dependencies => [typeof(CsLogsWriterManager)];
 
-        public override Task InitializeAsync() => Wait.While(() => true);
+        public override Task InitializeAsync() => Wait.While(() => true, App.Current.Lifetime.Token);
     }
 }

@@ -182,6 +182,6 @@ public sealed class StartTests
 
     private sealed class Forever(SignalBus bus) : BaseAsyncBootable(bus)
     {
-        public override Task InitializeAsync() => Wait.While(() => true);
+        public override Task InitializeAsync() => Wait.While(() => true, App.Current.Lifetime.Token);
     }
 }

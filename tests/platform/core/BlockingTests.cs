@@ -12,4 +12,17 @@ public sealed class BlockingTests
         Assert.Equal("Never did not end within 0.1 s.", Assert.Throws<TimeoutException>(() =>
             Blocking.Wait(never.Task, TimeSpan.FromSeconds(0.1), "Never")).Message);
     }
+
+    [Fact]
+    public void A_wait_on_a_condition_that_never_holds_ends_with_its_application()
+    {
+        var app = new TestApp();
+        var forever = Wait.While(() => true, app.App.Lifetime.Token);
+        app.Run(1);
+        Assert.False(forever.IsCompleted);
+
+        app.Dispose();
+
+        Assert.True(forever.IsCanceled);
+    }
 }

@@ -22,7 +22,7 @@ public partial class WindowManager
 
         Model.AddWindowToQueue(signal);
         if (!IsInitialised())
-            await Wait.Until(IsInitialised);
+            await Wait.Until(IsInitialised, App.Current.Lifetime.Token);
 
         if (!await PrepareInstanceAsync(name, signal.CustomParams.Parent ?? GUI.Node).Logged() && Model.RemoveWindowFromQueue(name))
             signalBus.Fire(new WindowClosedSignal(name));
@@ -44,7 +44,7 @@ public partial class WindowManager
     private async Task SettleQueueAsync()
     {
         await TryOpenWindowFromQueueAsync();
-        await Wait.While(() => _openingInProcess);
+        await Wait.While(() => _openingInProcess, App.Current.Lifetime.Token);
         if (!HasOpenWindow())
             CallHudState(HudState.Everything);
     }

@@ -15,7 +15,7 @@ public sealed class MarketRewardsQueueManager(SignalBus signalBus, IWindowManage
             BackgroundWindowType = ChestRewardParams.BackgroundWindow.Fader,
             OnClick = OnCloseRewardWindow,
         };
-        await Wait.While(() => WindowManager.IsWindowOpened("RewardMaterialWindow"));
+        await Wait.While(() => WindowManager.IsWindowOpened("RewardMaterialWindow"), App.Current.Lifetime.Token);
         SignalBus.Fire(signal);
     }
 }

@@ -156,7 +156,7 @@ public sealed class FlyRewardTask(
 
         await Wait.Frames(FramesBeforeTrail, _lifetime.Token);
         icon.SetActiveVFX(true);
-        await arrival.Task;
+        await arrival.Task.WaitAsync(_lifetime.Token);
     }
 
     private void OnActionFinished(RewardContent entry, ResourceTargetComponent? target, HudGroup? group)
