@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using System.Runtime.Serialization;
 
 namespace Caldrom.Quenhal.Data;
@@ -40,6 +41,8 @@ public sealed class ItemBalanceConfig
     /// <summary>The unit that produces the item.</summary>
     public string? Power { get; set; }
 
+    /// <summary>The player's level from which the item can be made.</summary>
+    [Range(1, int.MaxValue)]
     public int Level { get; set; }
 
     /// <summary>Seconds of production.</summary>

@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using System.Globalization;
 using System.Runtime.Serialization;
 
@@ -18,6 +19,7 @@ public sealed class UnitBalanceConfig
     public string Id { get; set; } = "";
 
     /// <summary>Which copy of the unit the row is for, counted from 1.</summary>
+    [Range(1, int.MaxValue)]
     public int Instance { get; set; }
 
     /// <summary>How many copies may stand.</summary>
@@ -28,6 +30,7 @@ public sealed class UnitBalanceConfig
     public int BuildingLevel { get; set; }
 
     [JsonProperty("level")]
+    [Range(1, int.MaxValue)]
     public int RequiredLevel { get; set; }
 
     [JsonProperty("time")]
