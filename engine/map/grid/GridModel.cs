@@ -106,8 +106,10 @@ public sealed partial class GridModel(bool isReadonly = false) : BaseRuntimeMode
             SetAllDirty();
     }
 
-    public override Task Merge(Dictionary<string, object?> inData) => Task.WhenAll(
-        [.. inData.Where(entry => !ServerKeys.Contains(entry.Key)).Select(entry => ProcessLocationAsync(entry.Key, entry.Value))]);
+    public override Task Merge(Dictionary<string, object?> inData) => !HasData
+        ? base.Merge(inData)
+        : Task.WhenAll(
+            [.. inData.Where(entry => !ServerKeys.Contains(entry.Key)).Select(entry => ProcessLocationAsync(entry.Key, entry.Value))]);
 
     /// <summary>
     /// Adds a location from its asset and the server's changes. One that the game no longer has is left out. Changes that cannot

@@ -10,6 +10,8 @@ public sealed class MailboxPrivateModel : BaseRuntimeModel<MailboxPrivateScheme>
     public override async Task Merge(Dictionary<string, object?> inData)
     {
         await base.Merge(inData);
+        if (!HasData)
+            return;
 
         // Only the id is saved when a system message is received, not the message's own flag.
         foreach (var message in Data.SysMsg.Values)

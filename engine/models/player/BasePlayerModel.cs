@@ -163,6 +163,12 @@ public abstract class BasePlayerModel : BaseRuntimeModel<PlayerScheme>, ILevelAv
 
     public override async Task Merge(Dictionary<string, object?> inData)
     {
+        if (!HasData)
+        {
+            await base.Merge(inData);
+            return;
+        }
+
         if (inData.GetJsonValue<DateTime?>("LastVisit") is { } lastVisit)
             _absence ??= TimeManager.CurrentDateTime - lastVisit;
         await base.Merge(inData);

@@ -18,7 +18,8 @@ public sealed class InteractableAnimalsModel : BaseRuntimeModel<InteractableAnim
     public override async Task Merge(Dictionary<string, object?> inData)
     {
         await base.Merge(inData);
-        FindMaxIndex();
+        if (HasData)
+            FindMaxIndex();
     }
 
     public int GetNewIndex() => ++_maxIndex;

@@ -6,13 +6,24 @@ public sealed class StockModelTests
     public void A_merge_into_a_model_that_has_no_record_yet_is_logged_and_changes_nothing()
     {
         using var app = new ModelApp();
-        var stats = app.ExpectErrors("Merge not inited document! StatsPrivateModel");
-        var stock = app.ExpectErrors("Merge not inited document! StockModel");
-        IRuntimeModel[] models = [new StatsPrivateModel(), new StockModel(app.Get<StockReporter>())];
+        var logged = app.ExpectErrors("Merge not inited document! ");
+        IRuntimeModel[] models =
+        [
+            new StatsPrivateModel(), new StockModel(app.Get<StockReporter>()), new MailboxPrivateModel(), new GridModel(),
+            new InteractableAnimalsModel(), new PlayerModel(app.Get<IAgeGateService>(), new(app.Get<IHttpService>)),
+        ];
+        var data = new Dictionary<string, object?>
+        {
+            ["Items"] = new Dictionary<string, object?> { ["rye"] = 3 },
+            ["LastVisit"] = "2027-03-01",
+            ["town"] = null,
+        };
 
-        Assert.All(models, model => Assert.True(model.Merge(new() { ["Items"] = new Dictionary<string, object?> { ["rye"] = 3 } }).IsCompletedSuccessfully));
+        Assert.All(models, model => Assert.True(model.Merge(data).IsCompletedSuccessfully, model.GetType().Name));
 
-        Assert.Equal((1, 1), (stats.Count, stock.Count));
+        Assert.Equal(
+            models.Select(model => $"Merge not inited document! {model.GetType().Name}"),
+            logged.Select(entry => entry.Message));
         Assert.Throws<InvalidOperationException>(() => ((StockModel)models[1]).Count("rye"));
     }
 
