@@ -36,8 +36,8 @@ public sealed class JsonTests : GermanLocaleTest
     public void A_text_is_a_date_only_when_a_date_is_asked_for()
     {
         Assert.Equal("2027-03-01T09:00:00+02:00", _data.GetJsonValue<string>("date"));
-        Assert.Equal("2027-03-01T07:00:00.0000000Z", _data.GetJsonValue<DateTime>("date").ToString("O"));
-        Assert.Equal("2027-03-01T07:00:00.0000000Z", GameJson.FromToken<DateTime>(GameJson.ToToken(_data["date"])).ToString("O"));
+        Assert.Equal("2027-03-01T07:00:00.0000000Z", _data.GetJsonValue<DateTime>("date").ToString("O", CultureInfo.InvariantCulture));
+        Assert.Equal("2027-03-01T07:00:00.0000000Z", GameJson.FromToken<DateTime>(GameJson.ToToken(_data["date"])).ToString("O", CultureInfo.InvariantCulture));
     }
 
     [Fact]

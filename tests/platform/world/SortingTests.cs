@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Platform.World;
 
 namespace Caldrom.Quenhal.Tests.Platform;
@@ -63,7 +64,7 @@ public sealed class SortingTests
         }
 
         var boxes = lots.Select((lot, index) => Build(stage, $"{index}", lot).Bounds).ToList();
-        var drawn = stage.DrawOrder.Select(int.Parse).ToList();
+        var drawn = stage.DrawOrder.Select(name => int.Parse(name, CultureInfo.InvariantCulture)).ToList();
 
         Assert.Equal(lots.Count, drawn.Count);
         Assert.Empty(
