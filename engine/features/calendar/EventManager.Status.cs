@@ -40,6 +40,7 @@ public sealed partial class EventManager
         {
             await (entry.CheckStatus(Now) switch
             {
+                EventActiveStatus.NotStarted => WaitForAnnouncement(id, entry),
                 EventActiveStatus.Announcement => UpdateEventAnnouncementAsync(id, entry),
                 EventActiveStatus.Active => UpdateEventActivationAsync(id, entry),
                 EventActiveStatus.Ended => CompleteEvent(id),
@@ -49,6 +50,13 @@ public sealed partial class EventManager
 
         CheckInitialCompletion();
         signalBus.Fire(new EventActivationCompleted { EventCount = _eventsForActivation.Count });
+    }
+
+    // The calendar reaches weeks ahead, and a game that stays open meets the next run without being started again.
+    private Task WaitForAnnouncement(int id, EventPublicScheme entry)
+    {
+        StartTimer(entry.GetNextStateTime(Now), () => UpdateEventAnnouncementAsync(id, entry));
+        return Task.CompletedTask;
     }
 
     private async Task UpdateEventAnnouncementAsync(int id, EventPublicScheme entry)

@@ -56,6 +56,18 @@ public sealed class EventsCalendarTests
         Assert.False(game.IsShown("fair_12/Timer"));
     }
 
+    [Fact]
+    public void A_game_that_stays_open_starts_the_next_run_when_it_comes()
+    {
+        using var game = Start();
+        game.Get<Fair>().Deactivate(7, 12);
+        Assert.False(game.Get<Fair>().HasRunningEvent());
+
+        game.Skip(TimeSpan.FromDays(3) + TimeSpan.FromMinutes(5));
+
+        Assert.Equal(KeyValuePair.Create(8, 12), game.Get<Fair>().GetRunningEvent());
+    }
+
     private static GameDriver Start(TimeSpan? firstStartsIn = null)
     {
         var start = TestApp.StartTime + (firstStartsIn ?? TimeSpan.FromHours(-1));
