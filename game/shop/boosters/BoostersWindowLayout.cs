@@ -3,7 +3,7 @@ namespace Caldrom.Quenhal.Shop;
 internal sealed class BoostersWindowLayout : WindowLayout
 {
     // Five cards fill the well of a wide window, so that none stands cut at its edge until the list is scrolled.
-    private const float CardWidth = 256;
+    private const float CardWidth = 258;
 
     private static readonly string[] IngotsIds = ["iron", "silver", "gold"];
 

@@ -1,0 +1,68 @@
+using Caldrom.Quenhal.Layouts;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+/// <summary>Where the parts of a window lie, opened as the gallery opens it.</summary>
+public sealed class WindowBoundsTests
+{
+    [Fact]
+    public void Booster_cards_fill_the_well_whole_and_their_badge_clears_the_info_button()
+    {
+        using var game = Open("Boosters/BoostersWindow", out var window);
+        var cards = window.FindNamed("Cards")!;
+        var visible = cards.Rect.WorldRect;
+        var shown = cards.FindNamed("Content")!.Children.Where(card => card.Active).Select(card => card.Rect.WorldRect).ToList();
+
+        Assert.All(shown, card => Assert.True(
+            card.Right <= visible.Right + 1 || card.Left >= visible.Right - 1, $"a card is cut at the well's edge: {card} in {visible}"));
+        foreach (var card in cards.FindNamed("Content")!.Children.Where(card => card.Active))
+        {
+            var (badge, info) = (card.FindNamed("InStock")!.Rect.WorldRect, card.FindNamed("InfoButton")!.Rect.WorldRect);
+            Assert.False(badge.Overlaps(info), $"{card.Name}: the badge {badge} lies under the info button {info}");
+        }
+    }
+
+    [Fact]
+    public void The_market_panel_stands_on_its_tray_so_no_sign_of_the_map_shows_between_them()
+    {
+        using var game = Open(BaseMarketWindowController.PrefabName, out var window);
+        var (panel, tray) = (window.FindNamed("Frame")!.Rect.WorldRect, window.FindNamed("Tray")!.Rect.WorldRect);
+
+        Assert.True(panel.Bottom <= tray.Top, $"the panel {panel} leaves a gap above the tray {tray}");
+    }
+
+    [Fact]
+    public void Level_up_confetti_falls_under_the_words_and_cards()
+    {
+        using var game = Open(BaseLevelUpWindowController.PrefabName, out var window);
+        var frame = window.FindNamed("Frame")!;
+
+        Assert.True(frame.FindNamed("Confetti")!.SiblingIndex < frame.FindNamed("Body")!.SiblingIndex);
+    }
+
+    [Fact]
+    public void The_travel_panel_of_a_berth_clears_the_ship_in_the_berth_below()
+    {
+        using var game = Open(PortWindowController.PrefabName, out var window, variant: "Fleet");
+        var panel = window.FindNamed("Berth1")!.FindNamed("TravelPanel")!.Rect.WorldRect;
+        var ship = window.FindNamed("Ship2")!;
+
+        // The smoke rises from 300 units behind the ship's middle and grows to some 40 units about it.
+        var smokeRight = ship.FindNamed("Steamer")!.Rect.WorldRect.Center.X - 300 + 40;
+        Assert.True(ship.FindNamed("Steamer")!.IsActiveInScene);
+        Assert.True(panel.Left >= smokeRight, $"the panel {panel} covers the smoke of the ship below, which reaches {smokeRight}");
+    }
+
+    private static GameDriver Open(string name, out Node window, string variant = "")
+    {
+        var game = GameDriver.Start(Towns.Rich);
+        var sample = WindowLayout.All.Single(layout => layout.Name == name).Samples(game.Container).First(sample => sample.Variant == variant);
+        game.OpenWindow(name, sample.Params);
+        var opened = game.Get<IWindowManager>().GetOpenedWindow(name)!;
+        sample.Pose?.Invoke(opened);
+        game.WaitForNetwork();
+        game.Run(1.5f + sample.Seconds);
+        window = opened.Node;
+        return game;
+    }
+}
