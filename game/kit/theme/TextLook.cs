@@ -22,8 +22,11 @@ public sealed record TextLook(TextStyle Style, Color Color)
 
     public static TextLook Body { get; } = Of(26, FontWeight.Bold);
 
-    /// <summary>For notes and long reading.</summary>
-    public static TextLook Small { get; } = Of(21, FontWeight.SemiBold);
+    /// <summary>
+    /// For notes, counts, dates and versions: smaller than the body, but as heavy, so that it reads as the same ink and not as a
+    /// lighter grey.
+    /// </summary>
+    public static TextLook Small { get; } = Of(23, FontWeight.Bold);
 
     public TextLook Left => this with { Style = Style with { Align = TextAlign.Left } };
 

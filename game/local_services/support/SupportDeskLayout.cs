@@ -15,7 +15,7 @@ public sealed class SupportDeskLayout(ServiceDialogs dialogs, TicketService tick
         var card = kit.Panel($"Ticket{ticket.Id}", PanelLook.Card,
             kit.Row(
                 kit.PlayerText("Subject", out var subject, TextLook.Strong.Left).FlexibleWidth(),
-                kit.Value("Filed", out var filed, TextLook.Small.OneLine.Colored(Theme.Faded))),
+                kit.Value("Filed", out var filed, TextLook.Small.OneLine)),
             kit.PlayerText("Message", out var message, TextLook.Small.Sized(23).Left)).Gap(4).Padded(new Insets(24, 14, 24, 22));
         var date = Shown.DateAndTime(DateTimeOffset.FromUnixTimeSeconds(ticket.CreatedAt).LocalDateTime);
         (subject.Text, filed.Text, message.Text) = (ticket.Subject, $"#{ticket.Id} · {date}", ticket.Body);

@@ -13,7 +13,7 @@ internal static class OptionBlocks
         /// <summary>The version and the player's id, which support asks for.</summary>
         public Node Identity()
         {
-            var (view, look) = (new IdentityView(), TextLook.Small.OneLine.Colored(Theme.Faded));
+            var (view, look) = (new IdentityView(), TextLook.Small.OneLine);
             return kit.Row("Identity",
                 kit.Text("VersionName", "options:version", look),
                 kit.Value("Version", out view.Version, look),

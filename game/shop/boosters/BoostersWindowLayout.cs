@@ -53,7 +53,7 @@ internal sealed class BoostersWindowLayout : WindowLayout
                     .With(kit.InfoButton("InfoButton", out card.InfoButton).OutsideLayout().Anchored(Alignment.UpperRight)),
                 kit.Row(kit.Icon("Clock", "clock", 32), kit.Value("Time", out card.TimeField, TextLook.Strong.OneLine.Sized(23))).Gap(6),
                 kit.ItemsIn(kit.Row("Ingots").Gap(10).High(78), () => kit.ItemAmount("Item", out _, 46), out card.Ingots),
-                kit.Text("Description", null, out card.Description, TextLook.Small.Sized(20)).High(78),
+                kit.Text("Description", null, out card.Description, TextLook.Small).High(78),
                 kit.Row(kit.Switch("Switch", out card.ActivateButton)))
             .Gap(2).Padded(new Insets(12, 6, 12, 14)).Sized(CardWidth, 382).Having(card)
             .With(kit.Selection("ActivatedFrame").Out(out card.ActivatedFrame));

@@ -63,4 +63,14 @@ public sealed class ButtonLookTests
             (Skins.Button(ButtonLook.Amber), Skins.Button(ButtonLook.Confirm)),
             (game.Find("MessageWindow/RedButton/Face").Require<Image>().Sprite, game.Find("MessageWindow/GreenButton/Face").Require<Image>().Sprite));
     }
+
+    [Theory]
+    [InlineData("Strong")]
+    [InlineData("Body")]
+    [InlineData("Small")]
+    public void Text_on_paper_stands_above_the_floor_and_is_as_heavy_as_the_body(string name)
+    {
+        var look = (TextLook)typeof(TextLook).GetProperty(name)!.GetValue(null)!;
+        Assert.True(look.Style.Size >= 22 && look.Style.Weight >= FontWeight.Bold, $"{name} is {look.Style.Size} units, {look.Style.Weight}");
+    }
 }
