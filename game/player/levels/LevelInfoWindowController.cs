@@ -13,6 +13,7 @@ public sealed class LevelInfoWindowController : BaseWindowController<LevelInfoWi
     public BindLocale ReachToUnlockText = null!;
     public Node ScrollContent = null!;
     public Func<Node> CellElement = null!;
+    public HintManagerComponent Hints = null!;
 
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly UnitsPublicModel _units = null!;
@@ -46,7 +47,7 @@ public sealed class LevelInfoWindowController : BaseWindowController<LevelInfoWi
             return new TextHintComponent.Params(unit.Title, unit.Description);
 
         var balance = unit.Config.FirstOrDefault();
-        return new ImageTextHintComponent.Params(unit.Title, $"+{(unit.Type == UnitType.City ? balance?.CitizensMax : balance?.Citizens) ?? 0}");
+        return new ImageTextHintComponent.Params(unit.Title, Shown.Signed((unit.Type == UnitType.City ? balance?.CitizensMax : balance?.Citizens) ?? 0));
     }
 
     public static BaseHintComponent.ParamsBase GetParams(HintType hintType, ItemPublicScheme item) => hintType == HintType.TimerTextHint
@@ -76,8 +77,16 @@ public sealed class LevelInfoWindowController : BaseWindowController<LevelInfoWi
         var cell = CellElement();
         cell.Name = id;
         ScrollContent.With(cell);
-        WhileOpen.OnEnd(cell.Destroy);
-        return cell.Require<NextLevelCellElement>();
+        var element = cell.Require<NextLevelCellElement>();
+        Hints.CellElements.Add(element);
+        element.Button.SetListener(() => Hints.CellHintShow(element));
+        WhileOpen.OnEnd(() =>
+        {
+            Hints.HideAllHints();
+            Hints.CellElements.Remove(element);
+            cell.Destroy();
+        });
+        return element;
     }
 
     private void SetLevelExp()

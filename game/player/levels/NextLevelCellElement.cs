@@ -20,6 +20,9 @@ public sealed class NextLevelCellElement : Component
     /// <summary>The panel that shows the details of each kind of hint; a kind without one shows none.</summary>
     public Dictionary<HintType, NextLevelCellDetails> ItemDetailsMap = [];
 
+    /// <summary>Pressing the cell shows its whole hint.</summary>
+    public Button Button = null!;
+
     [Inject] private readonly ShopUnitService _shop = null!;
 
     private BaseHintComponent.ParamsBase _params = null!;
@@ -27,6 +30,10 @@ public sealed class NextLevelCellElement : Component
     private string _itemId = "";
     private string _itemType = ItemsType;
     private bool _isDecor;
+
+    public BaseHintComponent.ParamsBase Params => _params;
+
+    public HintType HintType => _hintType;
 
     public void Initialize(BaseHintComponent.ParamsBase hintParams, HintType hintType, string itemId, string itemType)
     {

@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Player;
+
 namespace Caldrom.Quenhal.Tests.Game;
 
 /// <summary>Windows that ask for, sell or praise something show what it is.</summary>
@@ -66,4 +68,25 @@ public sealed class SubjectTests
             "Prospector Gus",
             game.Find(BasePointOfInterestingWindowController.PrefabName).FindNamed("Speaker")!.GetInChildren<Label>()!.Text);
     }
+
+    [Fact]
+    public void A_pressed_next_level_cell_shows_its_whole_hint_until_a_press_elsewhere()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.OpenWindow(LevelInfoWindowController.PrefabName, new LevelInfoWindowController.Params { CurrentLevel = 4 });
+        var window = game.Get<IWindowManager>().GetOpenedWindow(LevelInfoWindowController.PrefabName)!;
+        var hints = ((LevelInfoWindowController)window).Hints;
+        var cell = hints.CellElements.First(cell => cell.HintType == HintType.IconTextHint);
+
+        game.Tap(cell.Button);
+        game.Run(1);
+        var hint = hints.Hints[HintType.IconTextHint];
+        Assert.True(hint.Node.Active);
+        Assert.Equal(game.Get<LockitsManager>().Translate(cell.Params.TitleText), hint.Node.FindNamed("Title")!.Require<Label>().Text);
+
+        game.Tap(window.Node.FindNamed("InsideClickHandler")!.Require<Button>());
+        game.Run(1);
+        Assert.False(hint.Node.Active);
+    }
 }
+
