@@ -7,31 +7,45 @@ internal abstract class PromptLayout : WindowLayout
 
     protected static Node Prompt(Kit kit, BaseWindowController window, PromptScene scene, string key, Node like, Node? dislike = null)
     {
-        var show = new LikeOurGameAnimationComponent { LikeButton = like, DislikeButton = dislike };
         var (rays, glow) = (kit.Rays("Rays", 1300).At(0, -60), kit.Glow("Glow", 800).At(0, -60));
         var close = kit.CloseButton(out var closeButton).Anchored(Alignment.UpperRight, -28, -24);
-        show.Trimmings = [rays, glow, close];
         window.CloseButtons.Add(closeButton);
         window.DefaultMissClickEffect = WindowMissClickEffect.Block;
 
-        var stage = new Node("Stage").Stretched().Having(show).With(
-            new Node("Background").Stretched().Having(new CanvasGroup(), out show.Background).With(
-                Picture("Valley", "loading/background", 1800, 900).Having(new AspectFitter { Mode = AspectMode.EnvelopeParent, Ratio = 2 }),
-                show.CloudLeft = Picture("CloudLeft", "scenes/cloud", 300, 120),
-                show.CloudRight = Picture("CloudRight", "scenes/cloud", 240, 96)),
-            rays,
-            glow,
-            // The townsfolk stand about the answers, which come up in the middle: the explorer on the rise behind them.
-            show.Characters = kit.Stack("Characters", 0, 0,
-                Person("farmer", -660, 500),
-                Person("cook", -430, 480),
-                Person("sheriff", 660, 520),
-                Person("teacher", 430, 480),
-                show.Explorer = kit.Stack("Explorer", 0, 0, Person("explorer", 0, 440, feet: 150))),
-            Sign(kit, key).Having(new TitlePlateRopesAnimation(), out show.TitlePlate),
-            like);
+        var background = new Node("Background").Stretched().Having(new CanvasGroup(), out CanvasGroup backgroundGroup).With(
+            Picture("Valley", "loading/background", 1800, 900).Having(new AspectFitter { Mode = AspectMode.EnvelopeParent, Ratio = 2 }),
+            Picture("CloudLeft", "scenes/cloud", 300, 120).Out(out Node cloudLeft),
+            Picture("CloudRight", "scenes/cloud", 240, 96).Out(out Node cloudRight));
+
+        // The townsfolk stand about the answers, which come up in the middle: the explorer on the rise behind them.
+        var explorer = kit.Stack("Explorer", 0, 0, Person("explorer", 0, 440, feet: 150));
+        var characters = kit.Stack("Characters", 0, 0,
+            Person("farmer", -660, 500),
+            Person("cook", -430, 480),
+            Person("sheriff", 660, 520),
+            Person("teacher", 430, 480),
+            explorer);
+        var sign = Sign(kit, key).Having(new TitlePlateRopesAnimation(), out TitlePlateRopesAnimation plate);
+        var stage = new Node("Stage").Stretched().With(background, rays, glow, characters, sign, like);
+
+        // A question of two answers, or the feedback prompt's single one, each with the animation of its own.
         if (dislike is not null)
-            stage.With(dislike, show.Stars = kit.Sparkles("Stars", 520).At(0, 120));
+        {
+            var stars = kit.Sparkles("Stars", 520).At(0, 120);
+            stage.With(dislike, stars).Having(new LikeOurGameAnimationComponent
+            {
+                Background = backgroundGroup, Characters = characters, Explorer = explorer, CloudLeft = cloudLeft, CloudRight = cloudRight,
+                LikeButton = like, DislikeButton = dislike, Stars = stars, TitlePlate = plate, Trimmings = [rays, glow, close],
+            });
+        }
+        else
+        {
+            stage.Having(new FeedbackWindowAnimationComponent
+            {
+                BgTransform = background, BgCanvas = backgroundGroup, Characters = characters, Explorer = explorer, LikeBttn = like,
+                CloudLeft = cloudLeft, CloudRight = cloudRight, TitlePlateAnim = plate, CloseBttn = close, Rays = rays, Circles = glow,
+            });
+        }
 
         return new Node(window.GetType().Name).Having(window).Having(scene).With(stage.With(close));
 

@@ -4,9 +4,12 @@ public static class DesignBlocks
 {
     extension(Kit kit)
     {
-        /// <summary>Opens the designs of a unit whose state has the "ChangeDesign" behaviour.</summary>
-        public Node DesignButton(string unitId) =>
-            kit.IconButton("DesignButton", "paint", ButtonLook.Amber, out _).Having(new ChangeDesignComponent { UnitId = unitId });
+        /// <summary>Opens the designs of a unit whose state has the "ChangeDesign" behaviour; in a friend's town it is not there.</summary>
+        public Node DesignButton(string unitId)
+        {
+            var node = kit.IconButton("DesignButton", "paint", ButtonLook.Amber, out _);
+            return node.Having(new ChangeDesignComponent { UnitId = unitId, ImagesView = node.GetAllInChildren<Image>(), IsActivateOnlyHome = true });
+        }
 
         internal Node DesignList(out DesignPicker picker) => kit
             .LoopList("Designs", () => DesignCard(kit), out var list, Axis.Horizontal)

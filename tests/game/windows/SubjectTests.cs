@@ -88,5 +88,19 @@ public sealed class SubjectTests
         game.Run(1);
         Assert.False(hint.Node.Active);
     }
+
+    [Theory]
+    [InlineData(LocationMode.Home, true)]
+    [InlineData(LocationMode.Friend, false)]
+    public void The_design_button_is_there_only_in_the_players_own_town(LocationMode mode, bool shown)
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        ((LocationStateManager)game.Get<ILocationStateManager>()).Mode = mode;
+        game.OpenWindow("StockWindow");
+
+        var button = game.Find("StockWindow").FindNamed("DesignButton")!;
+        Assert.All(button.GetAllInChildren<Image>(), image => Assert.Equal(shown, image.Enabled));
+        Assert.Equal(shown, button.Require<HitArea>().Enabled);
+    }
 }
 

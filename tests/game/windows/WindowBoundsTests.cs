@@ -53,6 +53,20 @@ public sealed class WindowBoundsTests
         Assert.True(panel.Left >= smokeRight, $"the panel {panel} covers the smoke of the ship below, which reaches {smokeRight}");
     }
 
+    [Fact]
+    public void The_feedback_prompt_lifts_its_one_answer_into_the_middle_and_shows_its_cross_once_the_view_has_pulled_back()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.OpenWindow(Caldrom.Quenhal.Player.FeedbackWindowController.PrefabName);
+        var stage = game.Find(Caldrom.Quenhal.Player.FeedbackWindowController.PrefabName).FindNamed("Stage")!;
+        Assert.NotNull(stage.Get<Caldrom.Quenhal.Player.FeedbackWindowAnimationComponent>());
+
+        game.Run(3);
+        var answer = stage.FindNamed("AnswerButton")!;
+        Assert.Equal(new Vector2(0, -290), answer.Rect.AnchoredPosition);
+        Assert.True(stage.FindNamed("CloseButton")!.Active && stage.FindNamed("Rays")!.Active);
+    }
+
     private static GameDriver Open(string name, out Node window, string variant = "")
     {
         var game = GameDriver.Start(Towns.Rich);
