@@ -2,7 +2,13 @@ namespace Caldrom.Quenhal.Commerce;
 
 internal sealed class CommerceWindowLayout : WindowLayout
 {
+    private const int ColumnsInSight = 5;
+    private const float Margin = 12;
+
     private static readonly Vector2 CellSize = new(178, 232);
+
+    // The shelves are as wide as five columns of goods, so that none stands cut at the edge until they are scrolled.
+    private static readonly float ShelvesWidth = ColumnsInSight * CellSize.X + (ColumnsInSight + 1) * Margin;
 
     public override string Name => CommerceWindowController.PrefabName;
 
@@ -18,7 +24,7 @@ internal sealed class CommerceWindowLayout : WindowLayout
         return kit.Row(
             kit.Character("Merchant", 600, out window.CharacterAnchor),
             kit.Column("Shop",
-                shelves.High(536),
+                shelves.Sized(ShelvesWidth, 536),
                 kit.Row("Delivery",
                     kit.Text("Caption", "merchant:new_goods_in", TextLook.Strong.OneLine),
                     kit.Timer("Timer", out _, 250).Out(out window.TimerView),

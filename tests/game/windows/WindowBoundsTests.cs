@@ -23,6 +23,19 @@ public sealed class WindowBoundsTests
     }
 
     [Fact]
+    public void The_merchants_shelves_show_whole_columns_of_goods()
+    {
+        using var game = Open(CommerceWindowController.PrefabName, out var window, variant: "Large");
+        var shelves = window.FindNamed("Offers")!;
+        var visible = shelves.Rect.WorldRect;
+        var cards = shelves.Subtree().Where(node => node.Name == "Card" && node.IsActiveInScene).Select(card => card.Rect.WorldRect).ToList();
+
+        Assert.NotEmpty(cards);
+        Assert.All(cards, card => Assert.True(
+            card.Right <= visible.Right + 1 || card.Left >= visible.Right - 1, $"a column is cut at the shelves' edge: {card} in {visible}"));
+    }
+
+    [Fact]
     public void The_market_panel_stands_on_its_tray_so_no_sign_of_the_map_shows_between_them()
     {
         using var game = Open(BaseMarketWindowController.PrefabName, out var window);
