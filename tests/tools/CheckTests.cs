@@ -178,12 +178,13 @@ public sealed class CheckTests
     public void A_live_event_that_cannot_be_played_is_named_with_its_table_and_field()
     {
         using var copy = CopyContent()
-            .With("data/ratingevents.json", """
-                {"1":{"level":3,"prefab":"tulips","Currency":"coins","qualification_reward_template":"5:coins","config":{"PointsFormula":"LEVEL 10 -"},
+            .With("data/ratingevents/planted.json", """
+                {"9":{"level":3,"prefab":"tulips","Currency":"coins","qualification_reward_template":"5:coins","config":{"PointsFormula":"LEVEL 10 -"},
                       "missions":[{"id":4,"event":"unit_built","eventParam":"ID","formula":"COUNT ITEM_XP *"}],"Groups":[{"id":1,"reward":"rating_first"}]}}
                 """)
+            .With("data/decorevents.json", """{"1":{"level":3}}""")
             .With("calendar.json", """
-                {"3":{"kind":"ratingevents","event":1,"anchor":"2027-01-01T00:00:00Z","periodHours":168,"lengthHours":72,"announcementHours":24}}
+                {"3":{"kind":"decorevents","event":1,"anchor":"2027-01-01T00:00:00Z","periodHours":168,"lengthHours":72,"announcementHours":24}}
                 """);
         Edit(copy, "data/configs/newsevents.json", table => table["data"]!["EventNewsItemParams"]![0]!["titleTxt"] = "event_news:nowhere");
 
@@ -191,11 +192,11 @@ public sealed class CheckTests
 
         Assert.All(
             [
-                "calendar.json: 3: the game runs no event of the kind 'ratingevents'",
-                "calendar.json: 3: data/configs/newsevents has no row for ratingevents 1, so the events calendar would not list it",
-                "data/ratingevents.json: 1: config.PointsFormula: 'LEVEL 10 -' can pay fewer than no points",
-                "data/ratingevents.json: 1: there is no reward template '5:coins'",
-                "data/ratingevents.json: 1: there is no reward template 'rating_first'",
+                "calendar.json: 3: the game runs no event of the kind 'decorevents'",
+                "calendar.json: 3: data/configs/newsevents has no row for decorevents 1, so the events calendar would not list it",
+                "data/ratingevents/planted.json: 9: config.PointsFormula: 'LEVEL 10 -' can pay fewer than no points",
+                "data/ratingevents/planted.json: 9: there is no reward template '5:coins'",
+                "data/ratingevents/planted.json: 9: there is no reward template 'rating_first'",
                 "data/configs/newsevents.json: trailpass: there is no text 'event_news:nowhere'",
             ],
             expected => Assert.Contains(expected, report));
@@ -213,6 +214,33 @@ public sealed class CheckTests
     [InlineData("COINS 2 *", null)]
     public void A_formula_is_worked_out_for_any_item_and_count(string formula, double? lowest) =>
         Assert.Equal(lowest, EventRule.LowestValue(formula));
+
+    [Fact]
+    public void A_rating_room_pays_its_places_with_reward_templates_and_names_its_mistakes()
+    {
+        using var copy = CopyContent();
+        Edit(copy, "data/ratingevents/harvest.json", table =>
+        {
+            table["1"]!["qualification_reward_template"] = "50:coins";
+            table["1"]!["Groups"]![0]!["reward"] = "rating_nothing";
+            table["1"]!["Groups"]![1]!["startplace"] = 0;
+            table["1"]!["RivalPoints"] = new JsonArray(900, 60);
+        });
+        Edit(copy, "data/topsRating/rodeo.json", table => table["1"]!["prefab"] = "Circus");
+
+        var report = string.Join("\n", ContentCheck.Run(copy.Path));
+
+        Assert.All(
+            [
+                "data/ratingevents/harvest.json: 1: qualification_reward_template is a reward text, '50:coins', where a reward template is read",
+                "data/ratingevents/harvest.json: 1: there is no reward template 'rating_nothing'",
+                "data/ratingevents/harvest.json: 1: the group 2 has no places",
+                "data/ratingevents/harvest.json: 1: \"RivalPoints\" is the least and the most points of a rival, in that order",
+                "data/topsRating/rodeo.json: 1: there is no template 'Windows/CircusRatingEventWindow'",
+                "data/topsRating/rodeo.json: 1: there is no sprite 'BigSprites/competition_circus_backgr.png'",
+            ],
+            (string line) => Assert.Contains(line, report));
+    }
 
     private static TempFolder CopyContent()
     {

@@ -46,6 +46,13 @@ internal sealed class HelpPictures : IAssetSource
             .Token("check", 345, 56, 76),
         ["decor"] = e => Meadow(e).Building("cherry_tree", 95, 245, 0.95f).Building("fountain", 275, 260, 0.66f)
             .Building("flower_bed", 150, 315, 0.8f),
+        ["fair_ribbons"] = e => Meadow(e).Building("hay_bales", 250, 280, 0.7f).Token("pumpkin", 60, 60, 84).Token("corn", 60, 156, 84)
+            .Icon("harvest_ribbon", 330, 90, 110),
+        ["rating_room"] = e => Meadow(e).Character("farmer", "Happy", 90, 350, 0.6f).Character("cowboy", "Happy", 310, 355, -0.6f)
+            .Icon("trophy", 200, 150, 120).Token("medal_gold", 200, 58, 70),
+        ["rating_prize"] = e => Meadow(e).Icon("super_chest", 200, 205, 170).Token("coins", 70, 60).Token("bucks", 330, 60),
+        ["rodeo_stars"] = e => Desert(e).Wagon("red_wagon", 180, 245, 0.9f).Icon("rodeo_star", 330, 80, 100),
+        ["rodeo_week"] = e => Desert(e).Icon("calendar", 150, 170, 140).Icon("rodeo_star", 300, 150, 100).Token("hourglass", 320, 250, 70),
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;

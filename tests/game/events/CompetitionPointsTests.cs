@@ -104,19 +104,18 @@ public sealed class CompetitionPointsTests
 
     private static GameDriver Start(string? pointsFormula = "1") => GameDriver.Start(Towns.Starter.WithLevel(9), new GameSetup
     {
-        EditData = data => data["ratingevents"] = JsonNode.Parse($$"""
+        // Beside the shipped events, which the calendar's rotation names.
+        EditData = data => data["ratingevents"]![$"{EventId}"] = JsonNode.Parse($$"""
             {
-              "{{EventId}}": {
-                "level": 5, "prefab": "tulips", "Currency": "tulip_points",
-                "config": { "PointsFormula": {{(pointsFormula is null ? "null" : $"\"{pointsFormula}\"")}} },
-                "missions": [
-                  { "id": 1, "event": "sold", "eventParam": "ItemsGet", "formula": "COUNT 5 *" },
-                  { "id": 2, "event": "harvested", "eventParam": "ID", "formula": "ITEM_XP 2 /" },
-                  { "id": 3, "event": "level_up", "eventParam": "ID", "formula": "LEVEL 2 *" },
-                  { "id": 4, "event": "item_sold", "eventParam": "ID", "formula": "ITEM_SP COUNT *" },
-                  { "id": 5, "event": "no_formula", "eventParam": "ItemsGet" }
-                ]
-              }
+              "level": 5, "prefab": "tulips", "Currency": "tulip_points",
+              "config": { "PointsFormula": {{(pointsFormula is null ? "null" : $"\"{pointsFormula}\"")}} },
+              "missions": [
+                { "id": 1, "event": "sold", "eventParam": "ItemsGet", "formula": "COUNT 5 *" },
+                { "id": 2, "event": "harvested", "eventParam": "ID", "formula": "ITEM_XP 2 /" },
+                { "id": 3, "event": "level_up", "eventParam": "ID", "formula": "LEVEL 2 *" },
+                { "id": 4, "event": "item_sold", "eventParam": "ID", "formula": "ITEM_SP COUNT *" },
+                { "id": 5, "event": "no_formula", "eventParam": "ItemsGet" }
+              ]
             }
             """),
     });

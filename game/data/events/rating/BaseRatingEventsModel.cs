@@ -12,6 +12,8 @@ public abstract class BaseRatingEventsModel<T> : BaseCompetitionEventsModel<T>, 
 
     public void SetViewedInfo(int id, int eventId, List<int> prevPlayers) => Change(id, eventId, run => run.PrevPlayers = prevPlayers);
 
+    public void AddPushedPoints(int id, int eventId, int points) => Change(id, eventId, run => run.PushedPoints += points);
+
     public int GetViewedPoints(int id, int eventId) => Find(id, eventId)?.ViewedPoints ?? 0;
 
     public void SetViewedPoints(int id, int eventId, int points) => Change(id, eventId, run => run.ViewedPoints = points);

@@ -13,5 +13,8 @@ public interface IRatingEventsModel : IEventModel
 
     void SetViewedPoints(int id, int eventId, int points);
 
+    /// <summary>Counts points that a room has accepted, and marks the records changed.</summary>
+    void AddPushedPoints(int id, int eventId, int points);
+
     void Deactivate(int id);
 }

@@ -16,4 +16,7 @@ public sealed class RatingEventPublicScheme : BaseCompetitionEventPublicScheme, 
     public List<EventRewardGroupScheme> Groups { get; set; } = [];
 
     public string? Onboarding { get; set; }
+
+    /// <summary>The least and the most points that the server's rivals end a room with; read by the server alone.</summary>
+    public int[]? RivalPoints { get; set; }
 }

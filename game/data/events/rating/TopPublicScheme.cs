@@ -37,6 +37,9 @@ public sealed class TopPublicScheme : BaseCompetitionEventPublicScheme, IRatingE
 
     public string? Onboarding { get; set; }
 
+    /// <summary>The least and the most points that the server's rivals end a room with; read by the server alone.</summary>
+    public int[]? RivalPoints { get; set; }
+
     public new CompetitionEventConfigScheme? config { get; set; }
 
     public new string? prefab { get; set; }

@@ -1,6 +1,9 @@
 namespace Caldrom.Quenhal.Windows;
 
-/// <summary>The chests along a progress bar. Pressing one shows what it holds.</summary>
+/// <summary>
+/// The chests along a progress bar, one for each stage of its owner. Pressing one shows what it holds: the building when the stage
+/// gives exactly one, or the list of items.
+/// </summary>
 public sealed class ChestProgressComponent : Component
 {
     private const float TipScaleSeconds = 0.1f;
@@ -8,28 +11,63 @@ public sealed class ChestProgressComponent : Component
 
     public Func<ChestProgressItem> Chest = null!;
 
-    /// <summary>As wide as the bar.</summary>
+    /// <summary>As wide as the bar: a chest at 0 stands on its left end and one at 1 on its right end.</summary>
     public Node ChestContainer = null!;
 
     public Node Tip = null!;
     public RewardsListSetupBehaviour MaterialRewardsTip = null!;
 
+    /// <summary>The tip of a stage that gives one building; the item tip serves when there is none.</summary>
+    public Node? UnitRewardsTipObj;
+
+    public BindLocale? UnitRewardsTipName;
+    public Image? UnitRewardsTipImage;
+
+    /// <summary>Remaps the evenly spread places of chests that were given none, as it remaps the bar's fill.</summary>
+    public InterpolationOffset? FilterOffset;
+
+    public float Scale = 1;
+
+    /// <summary>Added to the pressed chest's position.</summary>
+    public Vector2 TipOffset;
+
+    [Inject] private readonly ShopUnitService _unitService = null!;
+
     private readonly List<ChestProgressItem> _chests = [];
     private IStageRewardables _owner = null!;
     [NotCloned] private Tween? _tweenTips;
 
-    /// <param name="progressValues">Where each chest stands, from 0 to 1. Read once, until the strip is cleared.</param>
-    public void Setup(IStageRewardables owner, float[] progressValues)
+    /// <summary>The tip that shows now, if any.</summary>
+    public Node? ShownTip { get; private set; }
+
+    /// <summary>
+    /// Where stage <paramref name="index"/> of stages <paramref name="stepStage"/> apart stands on the bar, for a window that places its
+    /// chests by its own thresholds.
+    /// </summary>
+    public static float CalculateProgressValue(float stepStage, int index) => (index + 1) * stepStage;
+
+    /// <param name="progressValues">Where each chest stands, from 0 to 1; none spreads them evenly. Read once, until the strip is cleared.</param>
+    public void Setup(IStageRewardables owner, float[]? progressValues)
     {
         _owner = owner;
+        UpdateChests(progressValues);
+    }
+
+    /// <summary>Makes the chests at the first call; later calls only colour them as the owner's earned stages stand.</summary>
+    public void UpdateChests(float[]? progressValues)
+    {
         if (_chests.Count == 0)
             CreateChests(progressValues);
 
         foreach (var (index, chest) in _chests.Index())
-            chest.SetIsGreen(index <= owner.GetEarnedRewardIndex());
+            chest.SetIsGreen(index <= _owner.GetEarnedRewardIndex());
     }
 
     public ChestProgressItem GetChestProgressItem(int index) => _chests[index];
+
+    /// <summary>Places a chest along the bar; the value is kept within its ends.</summary>
+    public static void SetChestPosition(ChestProgressItem chest, float value) =>
+        chest.Node.Anchored(new Vector2(Maths.Clamp01(value), 0.5f), new Vector2(0.5f));
 
     public void Clear()
     {
@@ -38,28 +76,59 @@ public sealed class ChestProgressComponent : Component
         _chests.Clear();
     }
 
-    private void CreateChests(float[] progressValues)
+    private void CreateChests(float[]? progressValues)
     {
-        for (var index = 0; index <= _owner.MaxLevel; index++)
+        var last = _owner.MaxLevel;
+        for (var index = 0; index <= last; index++)
         {
             var chest = Chest();
-            var place = new Vector2(Maths.Clamp01(progressValues.ElementAtOrDefault(index)), 0.5f);
-            chest.Node.Anchored(place, new Vector2(0.5f)).SetParent(ChestContainer);
-            chest.Setup(index, false, OnChestPress, ChestProgressItem.GetTypeViewByReverse(index, _owner.MaxLevel, chest.GetStagesCount()));
+            var value = progressValues is not { Length: > 0 }
+                ? FilterOffset?.GetFiltered((index + 1f) / (last + 1)) ?? (index + 1f) / (last + 1)
+                : progressValues.ElementAtOrDefault(index);
+            SetChestPosition(chest, value);
+            chest.Node.SetParent(ChestContainer);
+            chest.Node.LocalScale = new Vector2(Scale);
+            chest.Setup(index, index <= _owner.GetEarnedRewardIndex(), OnChestPress, ChestProgressItem.GetTypeViewByReverse(index, last, chest.GetStagesCount()));
             _chests.Add(chest);
         }
     }
 
     private void OnChestPress(int index)
     {
+        var reward = _owner.GetStageReward(index);
+        Node tip;
+        if (reward is [var unit] && UnitRewardsTipObj is not null && _unitService.IsUnit(unit.Key))
+        {
+            UnitRewardsTipName?.Localize(_unitService.GetUnitSheme(unit.Key).Title);
+            if (UnitRewardsTipImage is not null)
+                UnitRewardsTipImage.Sprite = Icons.Get($"{SpriteAtlasManager.Units}/{SpriteNameHelper.GetUnitPrevievName(unit.Key)}");
+            tip = UnitRewardsTipObj;
+        }
+        else
+        {
+            MaterialRewardsTip.SetupRewardItems(reward);
+            tip = Tip;
+        }
+
+        ShowTip(tip, _chests[index].Node.Position + TipOffset);
+    }
+
+    private void ShowTip(Node tip, Vector2 position)
+    {
         _tweenTips?.Kill(complete: true);
-        Tip.Active = true;
-        MaterialRewardsTip.SetupRewardItems(_owner.GetStageReward(index));
-        (Tip.Position, Tip.LocalScale) = (_chests[index].Node.Position, Vector2.Zero);
-        _tweenTips = Tween.Sequence(Tip)
-            .Append(Tip.TweenScale(1, TipScaleSeconds))
+        tip.Position = position;
+        tip.MoveToFront();
+        tip.Active = true;
+        tip.LocalScale = Vector2.Zero;
+        ShownTip = tip;
+        _tweenTips = Tween.Sequence(tip)
+            .Append(tip.TweenScale(1, TipScaleSeconds))
             .AppendInterval(TipSeconds)
-            .Append(Tip.TweenScale(0, TipScaleSeconds))
-            .OnComplete(() => Tip.Active = false);
+            .Append(tip.TweenScale(0, TipScaleSeconds))
+            .OnComplete(() =>
+            {
+                tip.Active = false;
+                ShownTip = null;
+            });
     }
 }

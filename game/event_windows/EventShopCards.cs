@@ -1,0 +1,174 @@
+namespace Caldrom.Quenhal.Events;
+
+/// <summary>
+/// The base of the cards of an event's shop list: its title, picture and price, dimmed with a check once bought and with a lock
+/// while it cannot be bought yet.
+/// </summary>
+public abstract class BaseEventShopCard<T> : BaseLoopScrollItem
+    where T : BaseEventShopCard<T>.CardParams
+{
+    public Button hitArea = null!;
+    public BindLocale titleLocale = null!;
+    public Image productIcon = null!;
+    public CanvasGroup hiddableContent = null!;
+    public Node checkIcon = null!;
+    public Node lockIcon = null!;
+
+    [Inject] protected readonly SignalBus signalBus = null!;
+    [Inject] protected readonly SpriteAtlasManager spriteAtlasManager = null!;
+    [Inject] protected readonly IBaseItemProvider itemProvider = null!;
+    [Inject] protected readonly ShopUnitService shopUnitService = null!;
+    [Inject] protected readonly LockitsManager lockitsManager = null!;
+
+    protected T cardParams = null!;
+
+    public override void ProvideData(object data)
+    {
+        base.ProvideData(data);
+        cardParams = data as T ?? throw new ArgumentException($"A {GetType().Name} shows a {typeof(T).Name}, not {data?.GetType().Name}.", nameof(data));
+        Refresh();
+        UpdateCardState();
+    }
+
+    public void ToggleInteractivity(bool isInteractable) => hitArea.Interactable = isInteractable;
+
+    public void UpdateCardState()
+    {
+        if (cardParams.IsPurchased)
+            SetPurchasedState();
+        else if (cardParams.IsLocked)
+            SetLockedState();
+        else
+            SetNormalState();
+    }
+
+    protected abstract void Refresh();
+
+    protected abstract void OnTap();
+
+    protected virtual void SetNormalState() => SetLook(1, isChecked: false, isLocked: false);
+
+    protected virtual void SetPurchasedState() => SetLook(EventShopCard.DimmedAlpha, isChecked: true, isLocked: false);
+
+    protected virtual void SetLockedState() => SetLook(EventShopCard.DimmedAlpha, isChecked: false, isLocked: true);
+
+    protected override void OnCreate() => hitArea.SetListener(OnTap);
+
+    private void SetLook(float alpha, bool isChecked, bool isLocked)
+    {
+        hiddableContent.Alpha = alpha;
+        checkIcon.Active = isChecked;
+        lockIcon.Active = isLocked;
+    }
+
+    /// <summary>One offer of the shop, as a card shows it. Its price is in the shop's own currency, whatever the offer names.</summary>
+    public class CardParams(BaseShopItem data, string currencyName, bool isPurchased, bool isLocked,
+        Action<KeyValuePair<string, int>, KeyValuePair<string, int>, Vector2, Sprite?>? onClick)
+    {
+        public BaseShopItem Data { get; } = data;
+
+        public bool IsPurchased { get; set; } = isPurchased;
+
+        public bool IsLocked { get; set; } = isLocked;
+
+        /// <summary>Gets the offer, its price, where its picture is and the picture.</summary>
+        public Action<KeyValuePair<string, int>, KeyValuePair<string, int>, Vector2, Sprite?>? OnClick { get; } = onClick;
+
+        protected string _currencyName = currencyName;
+
+        public bool IsSkin => Data.IsSkin;
+
+        public KeyValuePair<string, int> Price => KeyValuePair.Create(_currencyName, Data.Price);
+    }
+}
+
+/// <summary>The card of an offer in the shops of the events and the clan race: a building or skin with its price.</summary>
+public sealed class EventShopCard : BaseLoopScrollItem
+{
+    /// <summary>How faint a card is that cannot be bought, now or again.</summary>
+    public const float DimmedAlpha = 0.55f;
+
+    public CanvasGroup _hiddableContent = null!;
+    public Button _hitArea = null!;
+    public BindLocale _titleLocale = null!;
+    public Image _productIcon = null!;
+    public Image _currencyIcon = null!;
+    public Label _currencyField = null!;
+    public Node _currencyDisplay = null!;
+    public Node _checkIcon = null!;
+    public Node _lockIcon = null!;
+    public Node? _possibleToBuyObj;
+
+    [Inject] private readonly SpriteAtlasManager _spriteAtlasManager = null!;
+    [Inject] private readonly ShopUnitService _shopUnitService = null!;
+
+    private Params _params = null!;
+
+    public override void ProvideData(object data)
+    {
+        _params = data as Params ?? throw new ArgumentException($"An event shop card shows its Params, not {data?.GetType().Name}.", nameof(data));
+        var offer = _params.Offer;
+        _productIcon.Sprite = _spriteAtlasManager.GetSprite(SpriteNameHelper.GetUnitPrevievName(offer.Id), SpriteAtlasManager.Units);
+        _titleLocale.Localize(_shopUnitService.GetShopData(offer.Id).Title);
+        _currencyIcon.Sprite = _spriteAtlasManager.GetSprite(offer.Currency, SpriteAtlasManager.Items);
+        _currencyField.Text = offer.Price.ConvertToCashForm();
+        var (alpha, isNormal) = _params.IsPurchased || _params.IsLocked ? (DimmedAlpha, false) : (1f, true);
+        _hiddableContent.Alpha = alpha;
+        _currencyDisplay.Active = isNormal;
+        _checkIcon.Active = _params.IsPurchased;
+        _lockIcon.Active = !_params.IsPurchased && _params.IsLocked;
+        if (_possibleToBuyObj is not null)
+            _possibleToBuyObj.Active = isNormal && _params.IsExistsValuePrice;
+    }
+
+    protected override void OnCreate() => _hitArea.SetListener(OnTap);
+
+    private void OnTap()
+    {
+        if (_params is null || _params.IsPurchased || _params.IsLocked)
+            return;
+
+        _params.OnClick?.Invoke(_params.Offer, _productIcon.Node.Position);
+    }
+
+    public sealed class Params
+    {
+        /// <summary>Gets the offer and where its picture is.</summary>
+        public Action<BaseShopItem, Vector2>? OnClick { get; init; }
+
+        public bool IsPurchased { get; init; }
+
+        public bool IsLocked { get; init; }
+
+        /// <summary>Whether the player holds the price.</summary>
+        public bool IsExistsValuePrice { get; init; }
+
+        public BaseShopItem Offer { get; init; } = new();
+    }
+}
+
+/// <summary>How the event shop cards look, for the shops that list them.</summary>
+public static class EventShopCardBlocks
+{
+    extension(Kit kit)
+    {
+        /// <summary>A card of one offer: its picture and title, its price, and a check or a lock over it.</summary>
+        public Node EventShopCard(string name, out EventShopCard card)
+        {
+            card = new EventShopCard();
+            var price = kit.Row("Price", kit.Icon("CurrencyIcon", null, 40, out card._currencyIcon),
+                kit.Value("Amount", out card._currencyField, TextLook.Number.Sized(28))).Gap(Theme.SmallGap);
+            card._currencyDisplay = price;
+            var content = kit.Panel("Content", PanelLook.Card,
+                    kit.Text("Title", null, out card._titleLocale, TextLook.Strong.Sized(24).OneLine),
+                    kit.Icon("Product", null, 150, out card._productIcon),
+                    price)
+                .Gap(Theme.SmallGap).Padded(12).Sized(250, 300).Having(new CanvasGroup(), out card._hiddableContent);
+            var node = kit.Clickable(name, kit.Stack("Card", 250, 300, content,
+                kit.Tick("Check").Out(out card._checkIcon),
+                kit.Icon("Lock", "lock", 70).OnCorner(Alignment.UpperRight, 14).Out(out card._lockIcon),
+                kit.Icon("Affordable", "check", 40).OnCorner(Alignment.LowerRight, 14).Out(out card._possibleToBuyObj)), out card._hitArea);
+            return node.Having(card);
+        }
+    }
+}

@@ -1,0 +1,315 @@
+using System.Globalization;
+
+namespace Caldrom.Quenhal.Events;
+
+/// <summary>
+/// The rating-room work of one observer: it puts the qualified player in a room, pushes the player's points two seconds after they last
+/// changed, fetches the standings, and at the end asks for the place reward, shows it and grants it. It also collects the place
+/// rewards of earlier events that were never taken.
+/// </summary>
+/// <typeparam name="TOwner">The observer, whose kind, running events and records the worker serves.</typeparam>
+/// <typeparam name="TSocket">The socket service, which fixes the commands' names.</typeparam>
+public class RatingEventWorker<TOwner, TSocket>(
+    Container diContainer,
+    RuntimeModelProvider privateModels,
+    PublicModelProvider publicModels,
+    SignalBus signalBus,
+    IRewardTemplateProvider rewardTemplateProvider,
+    TimeManager timeManager,
+    RatingRewardRequests rewardRequests)
+    where TOwner : class, IRatingEventObserver, IProgressHandlerOwner
+    where TSocket : RatingEventSocketService
+{
+    /// <summary>Ticks between the last points and their push: two seconds at 60 frames a second.</summary>
+    public const int PushDelayTicks = 120;
+
+    public static readonly TimeSpan StuckRewardExpirationTime = TimeSpan.FromDays(62);
+
+    public const string RewardBackgroundFormat = "BigSprites/competition_{0}_backgr.png";
+
+    private readonly Container _diContainer = diContainer;
+    private readonly IStockModel _stockModel = privateModels.Get<IStockModel>();
+    private readonly SignalBus _signalBus = signalBus;
+    private readonly IRewardTemplateProvider _rewardTemplateProvider = rewardTemplateProvider;
+    private readonly List<RatingEventSocketService.RewardResponse> _stuckRewards = [];
+    private readonly EventsPublicModel _eventsPublicModel = publicModels.Get<EventsPublicModel>();
+    private readonly TimeManager _timeManager = timeManager;
+    private readonly Scope _lifetime = new();
+    private TSocket _socketService = null!;
+    private TOwner _owner = null!;
+    private int _tickToPushPoints = -1;
+    private bool _pushingPoints;
+    private bool _isCustomPoints;
+    private int _customPointsCount;
+
+    /// <summary>Whether a push is counting down or under way.</summary>
+    public bool IsPushPending => _tickToPushPoints >= 0 || _pushingPoints;
+
+    private string Family => _socketService.CanTakeRewardEndpoint;
+
+    public void Intitialize(TOwner owner)
+    {
+        _owner = owner;
+        _socketService = _diContainer.Create<TSocket>();
+        _socketService.Initialize(owner.ObserverType, OnRewardReady);
+    }
+
+    /// <summary>Ends the waits of a worker whose observer has gone.</summary>
+    public void Dispose() => _lifetime.Dispose();
+
+    public bool GotQualify(int id, int eventId) => Record(id)?.GotQualify == true;
+
+    public bool HaveRoom(int id, int eventId) => !string.IsNullOrEmpty(Record(id)?.RoomId);
+
+    /// <summary>Asks for a room, keeps it, and pushes the points earned so far.</summary>
+    public async Task<bool> AsignToRoom(int id, int eventId, int userLevel)
+    {
+        if (!await _socketService.AssignToRoomAsync(id, eventId, userLevel, SaveRoomId))
+            return false;
+
+        await PushPoints();
+        return true;
+    }
+
+    public Task<RatingEventSocketService.EventInfo> GetRoomInfo(int id, int eventId, string observerType) =>
+        GetRoomInfo(id, eventId, Record(id) ?? throw new InvalidOperationException($"There is no record of {id} to show."), observerType);
+
+    public async Task<RatingEventSocketService.EventInfo> GetRoomInfo(int id, int eventId, RatingEventScheme eventScheme, string observerType)
+    {
+        var info = await _socketService.GetRoomInfo(eventScheme.RoomId, eventId)
+            ?? throw new InvalidOperationException($"The room of {id} could not be read.");
+        SaveEventInfo(id, eventId, info);
+        return info;
+    }
+
+    /// <summary>Pushes the points on the 121st tick from now; a later call starts the count again.</summary>
+    public void DelayPushPoints() => _tickToPushPoints = PushDelayTicks;
+
+    public void Tick()
+    {
+        if (_tickToPushPoints < 0 || _pushingPoints)
+            return;
+
+        if (_tickToPushPoints-- == 0)
+            PushPoints().WrapErrors();
+    }
+
+    public void SetCustomPoints(int count)
+    {
+        _isCustomPoints = true;
+        _customPointsCount = count;
+    }
+
+    public void AddCustomPoints(int count) => _customPointsCount += count;
+
+    /// <summary>At an event's end: the place reward of a qualified player in a room, or else the record is dropped.</summary>
+    public void TryGetReward(int id, int eventId, Action? onGetRewardComplete)
+    {
+        if (!GotQualify(id, eventId) || !HaveRoom(id, eventId))
+        {
+            onGetRewardComplete?.Invoke();
+            ClearEvemtsModel(id, eventId);
+            return;
+        }
+
+        // One request at a time per event: the record stays until the reward window closes, and a push meanwhile must not pay again.
+        if (!rewardRequests.TryHold(Family, id))
+            return;
+
+        _socketService.GetReward(id, eventId, reply => OnGetReward(id, eventId, reply, onGetRewardComplete), reply => OnSocketError(id, reply), Record(id)!.RoomId);
+    }
+
+    /// <summary>Collects the stuck rewards of this kind once; an error reply leaves the list empty.</summary>
+    public async Task RequestStuckRewards()
+    {
+        if (await GetStuckRewards() is not { } rewards)
+        {
+            Log.Warning($"RatingEventWorker-{_owner.ObserverType}: the stuck rewards could not be read; none are collected.");
+            return;
+        }
+
+        var running = _owner.RunnedEvents;
+        _stuckRewards.AddRange(rewards.Where(reward => !running.ContainsKey(reward.CalendarId) && reward.Type == _owner.ObserverType));
+    }
+
+    /// <summary>Shows the stuck rewards one after another; those of events that ended too long ago are only reported as taken.</summary>
+    public async Task TryGetStuckRewards()
+    {
+        while (_stuckRewards.Count > 0)
+        {
+            var entry = _stuckRewards[0];
+            _stuckRewards.RemoveAt(0);
+            var end = _eventsPublicModel.GetEvent(entry.CalendarId)?.enddate;
+            if (end is not null && _timeManager.CurrentDateTime - end > StuckRewardExpirationTime)
+            {
+                MarkStuckRewardTaken(entry);
+                continue;
+            }
+
+            if (!rewardRequests.TryHold(Family, entry.CalendarId))
+                continue;
+
+            var done = false;
+            TryGetStuckReward(entry, () => done = true);
+            await Wait.Until(() => done, _lifetime.Token);
+            rewardRequests.Release(Family, entry.CalendarId);
+        }
+    }
+
+    public Task<List<RatingEventSocketService.RewardResponse>?> GetStuckRewards() => _socketService.GetStuckRewards();
+
+    public void MarkStuckRewardTaken(RatingEventSocketService.RewardResponse rewardResponse) =>
+        _socketService.TakeReward(rewardResponse.CalendarId, rewardResponse.EventId, rewardResponse.RoomId);
+
+    protected void ClearEvemtsModel(int id, int eventId) => _owner.EventsModel.Deactivate(id);
+
+    private RatingEventScheme? Record(int id) => _owner.EventsModel.GetEventByCalendarId(id) as RatingEventScheme;
+
+    private void SaveEventInfo(int id, int eventId, RatingEventSocketService.EventInfo info) =>
+        _owner.EventsModel.SetViewedInfo(id, eventId, [.. info.GetProfiles.Select(profile => profile.UserId)]);
+
+    private void SaveRoomId(int id, int eventId, string roomId) => _owner.EventsModel.SetRoomId(id, eventId, roomId);
+
+    // The payload is not read: every finished event of the kind that still has a record is asked about.
+    private void OnRewardReady(RatingEventSocketService.RewardResponse data)
+    {
+        foreach (var (id, record) in _owner.EventsModel.Events)
+        {
+            if (record.Type == _owner.ObserverType && !_owner.RunnedEvents.ContainsKey(id) && !_owner.IsInTimeIntervalEvent(id))
+                TryGetReward(id, record.EventId, null);
+        }
+    }
+
+    private void OnGetReward(int id, int eventId, RatingEventSocketService.RewardResponse? rewardData, Action? onGetRewardComplete)
+    {
+        if (rewardData is null)
+        {
+            rewardRequests.Release(Family, id);
+            onGetRewardComplete?.Invoke();
+            ClearEvemtsModel(id, eventId);
+        }
+        else if (rewardData.Place != 0 && !string.IsNullOrEmpty(rewardData.Rewards))
+        {
+            CallNormalRewardWindow(id, eventId, rewardData.Rewards, rewardData.Place, onGetRewardComplete);
+        }
+        else
+        {
+            // The room has not closed yet: the record stays, and the next reward-ready push asks again.
+            rewardRequests.Release(Family, id);
+        }
+    }
+
+    private void OnSocketError(int id, ResponseData reply)
+    {
+        rewardRequests.Release(Family, id);
+        Log.Error(string.Format(
+            CultureInfo.InvariantCulture,
+            "RatingEventWorker-{0}: Socket request {1} #{2} fail! Code:{3} : {4}",
+            _owner.ObserverType,
+            reply.EventName,
+            reply.ReqId,
+            reply.Error,
+            reply.ErrorMessageStr));
+    }
+
+    private void CallNormalRewardWindow(int id, int eventId, string rewards, int place, Action? onGetRewardComplete)
+    {
+        var items = _rewardTemplateProvider.GenerateReward(rewards) ?? [];
+        CallRewardWindow(eventId, items, place, () =>
+        {
+            GrantReward(items, rewards);
+            MarkRewardTaken(id, eventId);
+            onGetRewardComplete?.Invoke();
+            ClearEvemtsModel(id, eventId);
+            rewardRequests.Release(Family, id);
+        });
+    }
+
+    private void CallStuckRewardWindow(RatingEventSocketService.RewardResponse entry, Action completion)
+    {
+        var items = _rewardTemplateProvider.GenerateReward(entry.Rewards!) ?? [];
+        CallRewardWindow(entry.EventId, items, entry.Place, () =>
+        {
+            GrantReward(items, entry.Rewards!);
+            completion();
+            MarkStuckRewardTaken(entry);
+        });
+    }
+
+    private void GrantReward(List<KeyValuePair<string, int>> items, string rewards)
+    {
+        _signalBus.Fire(new RewardSignal(items, _owner.ObserverType, new ChestRewardParams()));
+        _signalBus.Fire(new AnalyticsCustomEventSignal(_owner.ObserverType + "_Event_Reward")
+            .Add("Event_name", _owner.DataProvider.EventPrefab)
+            .Add("Reward_name", rewards));
+    }
+
+    private void CallRewardWindow(int eventId, List<KeyValuePair<string, int>> items, int place, Action onClose)
+    {
+        _owner.DataProvider.TrySetEventId(eventId);
+        var key = _owner.DataProvider.EventPrefab.ToLowerInvariant();
+        if (key.Length == 0)
+            key = _owner.ObserverType + eventId.ToString(CultureInfo.InvariantCulture);
+
+        _signalBus.Fire(new OpenWindowSignal(RatingEventRewardWindowController.PrefabName, new RatingEventRewardWindowController.Params
+        {
+            Place = place,
+            Reward = items,
+            bigSpriteBgPictureKey = string.Format(CultureInfo.InvariantCulture, RewardBackgroundFormat, key),
+            OnClose = onClose,
+            Weight = WindowsOrder.EventCompletedWindow,
+        }));
+    }
+
+    private void MarkRewardTaken(int id, int eventId) => _socketService.TakeReward(id, eventId, Record(id)?.RoomId);
+
+    private void TryGetStuckReward(RatingEventSocketService.RewardResponse entry, Action completion)
+    {
+        if (entry.Place != 0 && !string.IsNullOrEmpty(entry.Rewards))
+            CallStuckRewardWindow(entry, completion);
+        else
+            completion();
+    }
+
+    // One push at a time: an assignment's push waits for one under way, which may already carry its points. The flag is tested again
+    // on waking, since two waiters may wake in one frame.
+    private async Task<bool> PushPoints()
+    {
+        while (_pushingPoints)
+            await Wait.While(() => _pushingPoints, _lifetime.Token);
+
+        _pushingPoints = true;
+        try
+        {
+            return _isCustomPoints ? await PushCustomPoints() : await PushEach(_ =>
+            {
+                var currency = _owner.DataProvider.Currency;
+                return _stockModel.Count(currency) + _stockModel.PendingCount(currency);
+            });
+        }
+        finally
+        {
+            _pushingPoints = false;
+        }
+    }
+
+    private Task<bool> PushCustomPoints() => PushEach(_ => _customPointsCount);
+
+    private async Task<bool> PushEach(Func<RatingEventScheme, int> total)
+    {
+        foreach (var (id, eventId) in _owner.RunnedEvents.ToList())
+        {
+            var record = Record(id) ?? throw new InvalidOperationException($"The running event {id} of {_owner.ObserverType} has no record.");
+            var points = total(record) - record.PushedPoints;
+            if (points < 1 || string.IsNullOrEmpty(record.RoomId))
+                continue;
+
+            if (!await _socketService.PushPoints(record.RoomId, eventId, id, points))
+                return false;
+
+            _owner.EventsModel.AddPushedPoints(id, eventId, points);
+        }
+
+        return true;
+    }
+}

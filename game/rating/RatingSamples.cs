@@ -1,0 +1,69 @@
+namespace Caldrom.Quenhal.Events;
+
+/// <summary>The shipped rating event and top, and a believable room, for the gallery's pictures of the rating windows.</summary>
+internal static class RatingSamples
+{
+    public const string RatingPrefix = "Harvest";
+    public const string TopPrefix = "Rodeo";
+
+    public static RatingEventPublicScheme? Definition(Container game, string prefix) =>
+        game.Resolve<PublicModelProvider>().Get<RatingEventsPublicModel>().Content?.Values.FirstOrDefault(scheme => scheme.prefab == prefix);
+
+    /// <summary>The rating event or top of a prefix, with its title and description.</summary>
+    public static (string? Title, string? Description, IRatingEventPublicScheme Scheme)? Scheme(Container game, string prefix)
+    {
+        if (Definition(game, prefix) is { } rating)
+            return (rating.title, rating.description, rating);
+
+        return game.Resolve<PublicModelProvider>().Get<TopsPublicModel>().Content?.Values.FirstOrDefault(top => top.prefab == prefix) is { } found
+            ? (found.Title, found.Description, found)
+            : null;
+    }
+
+    /// <summary>The player in the middle of a room of nine, named as the age gate names strangers.</summary>
+    public static RatingEventSocketService.EventInfo Room(Container game)
+    {
+        var self = game.Resolve<AuthService>().UserId;
+        var player = game.Resolve<RuntimeModelProvider>().Get<BasePlayerModel>();
+        string[] avatars = ["portrait_cowgirl", "portrait_ranger", "portrait_hen", "portrait_vaquero", "portrait_singer", "portrait_hound", "portrait_mayor", "portrait_cow"];
+        List<RatingEventSocketService.Relation> relations = [];
+        List<RatingEventSocketService.Profile> profiles = [];
+        for (var i = 0; i < 9; i++)
+        {
+            var userId = i == 4 ? self : 90_001 + i;
+            var points = 1480 - i * 140;
+            relations.Add(new() { UserId = userId, Points = points });
+            profiles.Add(new()
+            {
+                UserId = userId,
+                Points = points,
+                PlayerName = i == 4 ? player.PlayerName : NameGeneratorU16Service.GetGeneratedNameById(i + 1, isUnique: false),
+                Avatar = i == 4 ? player.Avatar : avatars[i % avatars.Length],
+                Level = 5 + i,
+            });
+        }
+
+        return new RatingEventSocketService.EventInfo(relations, profiles);
+    }
+}
+
+internal sealed class HarvestQualificationWindowLayout : RatingQualificationWindowLayout
+{
+    protected override string Prefix => RatingSamples.RatingPrefix;
+
+    protected override string Help => "rating_harvest";
+}
+
+internal sealed class HarvestLeaderboardWindowLayout : RatingLeaderboardWindowLayout
+{
+    protected override string Prefix => RatingSamples.RatingPrefix;
+
+    protected override string Help => "rating_harvest";
+}
+
+internal sealed class RodeoLeaderboardWindowLayout : RatingLeaderboardWindowLayout
+{
+    protected override string Prefix => RatingSamples.TopPrefix;
+
+    protected override string Help => "rating_rodeo";
+}

@@ -1,0 +1,240 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server.Residents;
+using Caldrom.Quenhal.Server.Rooms;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class RatingEventTests
+{
+    private const int CalendarId = 777;
+    private const int HarvestFair = 1;
+    private const string Ribbon = "harvest_ribbon";
+
+    [Fact]
+    public void A_fair_takes_the_player_from_qualifying_to_a_place_among_rivals_and_its_prize_across_restarts()
+    {
+        // The fair began an hour ago: it is announced, and introduces itself once.
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.RunUntil(() => Record(game) is not null, what: "the fair to start");
+        game.WaitForWindow("ActivateEventRatingWindow");
+        game.Tap("ActivateEventRatingWindow/MoreButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the fair's introduction");
+        game.PlayTutorial();
+        game.RunUntil(() => game.IsShown("RatingIcon"), what: "the fair's icon");
+
+        // Not qualified yet: the qualification window counts the ribbons up and stays open below the need.
+        Earn(game, 25);
+        OpenFair(game);
+        game.WaitForWindow("HarvestRatingEventQualificationWindow");
+        game.Run(1.5f);
+        Assert.Equal("25/40", game.Window<RatingEventQualificationWindowController>().ProgressText.Text);
+        game.CloseAllWindows();
+
+        // Qualified: the window closes by itself, pays the qualification reward and puts the player in a room of rivals.
+        Earn(game, 30);
+        var coins = game.Stock.Count("coins");
+        OpenFair(game);
+        game.WaitForWindow("HarvestRatingEventQualificationWindow");
+        game.RunUntil(() => !game.OpenWindows.Contains("HarvestRatingEventQualificationWindow"));
+        game.WaitForWindow("RewardChestWindow");
+        game.Tap("RewardChestWindow/CollectButton");
+        game.WaitForRewards();
+        game.RunUntil(() => Record(game)?.RoomId is { Length: > 0 } && game.Stock.Count("coins") > coins);
+        game.WaitForNetwork();
+        Assert.True(Record(game)!.GotQualify);
+        Assert.Equal(55, Record(game)!.PushedPoints);
+
+        OpenFair(game);
+        game.WaitForWindow("HarvestRatingEventWindow");
+        var board = game.Window<RatingEventWindowController>();
+        Assert.Equal(10, board.Shown.Count);
+        Assert.Equal(9, board.Shown.Count(member => ResidentRoster.IsResident(member.UserId)));
+        Assert.All(board.Shown.Where(member => member.UserId != game.UserId), member => Assert.False(string.IsNullOrEmpty(member.PlayerName)));
+        Assert.Equal(55, board.Shown.Single(member => member.UserId == game.UserId).Points);
+        Assert.True(game.IsShown("HarvestRatingEventWindow/Self"));
+        game.CloseAllWindows();
+
+        // Points that arrive later are pushed once, two seconds after the last of them, and survive a restart.
+        Earn(game, 120);
+        Earn(game, 75);
+        game.Run(1);
+        Assert.Equal(55, Record(game)!.PushedPoints);
+        game.Run(1.5f);
+        game.WaitForNetwork();
+        Assert.Equal(250, Record(game)!.PushedPoints);
+        game.Restart(after: TimeSpan.FromHours(20));
+
+        OpenFair(game);
+        game.WaitForWindow("HarvestRatingEventWindow");
+        Assert.Equal(250, game.Window<RatingEventWindowController>().Shown.Single(member => member.UserId == game.UserId).Points);
+        game.CloseAllWindows();
+
+        // Across the end: the next start asks for the place, shows it and pays its group's prize once.
+        game.Quit();
+        game.Launch(after: TimeSpan.FromHours(30));
+        game.WaitForWindow(RatingEventRewardWindowController.PrefabName);
+        var reward = game.Window<RatingEventRewardWindowController>();
+        var place = int.Parse(reward.PlaceTexts[0].Text, CultureInfo.InvariantCulture);
+        var group = game.Get<RatingEventsPublicModel>()[HarvestFair]!.Groups.Single(group => place >= group.startplace && place <= group.endplace);
+        var prize = game.Get<RewardTemplateProvider>().GenerateReward(group.reward!)!;
+        coins = game.Stock.Count("coins");
+        Assert.InRange(place, 1, 10);
+        game.Tap("RatingEventRewardWindow/TakeButton");
+        game.WaitForWindow("RewardChestWindow");
+        game.Tap("RewardChestWindow/CollectButton");
+        game.WaitForRewards();
+        game.RunUntil(() => game.OpenWindows.Count == 0 && game.Stock.Count("coins") > coins);
+        game.WaitForNetwork();
+
+        Assert.Equal(coins + prize.Where(item => item.Key == "coins").Sum(item => item.Value), game.Stock.Count("coins"));
+        Assert.Null(Record(game));
+        Assert.Empty(game.Server.Get<RoomService>().StuckRewards(game.UserId, ["RatingEvent"]));
+        game.Restart();
+        Assert.DoesNotContain(RatingEventRewardWindowController.PrefabName, game.OpenWindows);
+    }
+
+    [Fact]
+    public void A_top_is_joined_by_its_first_stars_and_its_week_is_settled_at_the_next_start_after_it()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10));
+        var week = game.Get<TopsRatingManager>().GetRunnedEvents().Single().Key;
+
+        game.Tap("RodeoTopButton");
+        game.WaitForWindow(TopRatingObserver.HelpWindowName);
+        game.CloseAllWindows();
+
+        game.Stock.AddItems([new("rodeo_star", 30)], "test");
+        game.RunUntil(() => TopRecord(game, week)?.PushedPoints == 30, what: "the first stars to reach a room");
+        game.Tap("RodeoTopButton");
+        game.WaitForWindow("RodeoRatingEventWindow");
+        var board = game.Window<RatingEventWindowController>();
+        Assert.Equal(10, board.Shown.Count);
+        Assert.Equal(30, board.Shown.Single(member => member.UserId == game.UserId).Points);
+        game.CloseAllWindows();
+
+        game.Restart(after: TimeSpan.FromDays(7));
+        game.WaitForWindow(RatingEventRewardWindowController.PrefabName);
+        game.Tap("RatingEventRewardWindow/TakeButton");
+        game.WaitForWindow("RewardChestWindow");
+        game.Tap("RewardChestWindow/CollectButton");
+        game.WaitForRewards();
+        game.WaitForNetwork();
+
+        Assert.Null(TopRecord(game, week));
+        Assert.Equal(0, game.Stock.Count("rodeo_star"));
+        Assert.NotNull(TopRecord(game, week + 1));
+        Assert.Equal([week + 1], game.Get<TopsRatingManager>().Observers.Select(observer => observer.Current.Key));
+    }
+
+    private static RatingEventScheme? TopRecord(GameDriver game, int week) => game.Get<TopRatingModel>().GetEventByCalendarId(week);
+
+    private static RatingEventScheme? Record(GameDriver game) => game.Get<RatingEventsModel>().GetEventByCalendarId(CalendarId);
+
+    private static void Earn(GameDriver game, int ribbons) => game.Stock.AddItems([new(Ribbon, ribbons)], "test");
+
+    private static void OpenFair(GameDriver game) => game.Tap("RatingIcon");
+
+    private static GameSetup Setup() => new()
+    {
+        EditData = data =>
+        {
+            // The town has no tutorials of its own, but the fair's introduction belongs to its definition.
+            var shipped = GameJson.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/rating.json")));
+            data["tutorials"]!["rating_harvest_intro"] = JsonNode.Parse(shipped["rating_harvest_intro"]!.ToString());
+            var start = TestApp.StartTime.AddHours(-1).UtcDateTime;
+            data["events"] = new JsonObject
+            {
+                [$"{CalendarId}"] = new JsonObject
+                {
+                    ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["enddate"] = start.AddHours(48).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["announcement"] = 3600,
+                    ["status"] = "published",
+                    ["Servers"] = new JsonArray("prod"),
+                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "ratingevents", ["item"] = HarvestFair }),
+                },
+            };
+        },
+    };
+}
+
+public sealed class RatingLeaderboardTests
+{
+    [Theory]
+    [InlineData(6, 2)]
+    [InlineData(1, 7)]
+    public void Opened_again_the_board_moves_the_player_from_the_old_place_to_the_new_one(int before, int after)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10));
+        var harvest = game.Get<RatingEventsPublicModel>()[1]!;
+
+        Open(game, harvest, Room(game, playerAt: before));
+        var board = game.Window<RatingEventWindowController>();
+        Assert.Equal(before + 1, Self(board).Place);
+        Assert.False(board.IsMoving);
+        game.CloseAllWindows();
+
+        Open(game, harvest, Room(game, playerAt: after));
+        Assert.Equal($"{before + 1}", Self(board).PlaceText.Text);
+        game.RunUntil(() => board.IsMoving, what: "the line to lift");
+        game.RunUntil(() => !board.IsMoving, limitSeconds: 20, what: "the line to settle");
+
+        Assert.Equal(after + 1, Self(board).Place);
+        Assert.Equal(after + 1, int.Parse(Self(board).PlaceText.Text, CultureInfo.InvariantCulture));
+        Assert.Equal(Vector2.One, Self(board).Node.LocalScale);
+        Assert.True(board.ScrollView.Enabled);
+        Assert.DoesNotContain(board.Content.Children, child => child.Name.StartsWith("space", StringComparison.Ordinal));
+        var rows = board.Content.Children.Select(child => child.Get<RatingEventPlayerElement>()).OfType<RatingEventPlayerElement>().ToList();
+        Assert.Equal(after, rows.IndexOf(Self(board)));
+        Assert.Equal(Enumerable.Range(1, 10), rows.Select(row => row.Place));
+    }
+
+    [Fact]
+    public void Each_group_of_places_heads_its_first_member_and_no_row_outlives_a_close_under_way()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10));
+        var harvest = game.Get<RatingEventsPublicModel>()[1]!;
+
+        Open(game, harvest, Room(game, playerAt: 8));
+        var board = game.Window<RatingEventWindowController>();
+        Assert.Equal(
+            ["RewardCategoryPlace:1", "RewardCategoryPlace:2", "RewardCategoryPlace:4", "RewardCategoryPlace:7"],
+            board.Content.Children.Where(child => child.Name.StartsWith("Reward", StringComparison.Ordinal)).Select(child => child.Name));
+        Assert.Equal(["Member1", "RewardCategoryPlace:2"], board.Content.Children.Skip(1).Take(2).Select(child => child.Name));
+        game.CloseAllWindows();
+
+        Open(game, harvest, Room(game, playerAt: 0));
+        game.RunUntil(() => board.IsMoving, what: "the line to lift");
+        game.Run(1);
+        game.CloseAllWindows();
+        game.Run(3);
+
+        Assert.Empty(board.Content.Children);
+        Assert.True(board.ScrollView.Enabled);
+    }
+
+    private static RatingEventPlayerElement Self(RatingEventWindowController board) => board.Rows.Single(row => row.IsCurrentPlayer);
+
+    private static void Open(GameDriver game, RatingEventPublicScheme harvest, RatingEventSocketService.EventInfo room)
+    {
+        game.OpenWindow("HarvestRatingEventWindow", new RatingEventWindowController.Params
+        {
+            title = harvest.title,
+            description = harvest.description,
+            PublicScheme = harvest,
+            EventInfo = room,
+            EndDate = game.Get<TimeManager>().CurrentDateTime.AddHours(5),
+        });
+        game.WaitForWindow("HarvestRatingEventWindow");
+    }
+
+    private static RatingEventSocketService.EventInfo Room(GameDriver game, int playerAt)
+    {
+        var ids = Enumerable.Range(0, 9).Select(i => 90_001 + i).ToList();
+        ids.Insert(playerAt, game.UserId);
+        return new RatingEventSocketService.EventInfo(
+            [.. ids.Select((id, place) => new RatingEventSocketService.Relation { UserId = id, Points = 1000 - place * 50 })],
+            [.. ids.Select(id => new RatingEventSocketService.Profile { UserId = id, PlayerName = $"Town {id}", Avatar = "portrait_hen" })]);
+    }
+}
