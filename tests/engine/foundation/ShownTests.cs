@@ -58,5 +58,9 @@ public sealed class ShownTests
         Assert.Equal("1.250", Shown.Number(1250));
         Assert.Contains("1.440", game.Get<TimeConvertUtil>().SecondsToStringLocalized(1440 * 3600, forceHours: true));
         Assert.Equal("1250", 1250.ToInvariantString());
+
+        var label = new Label();
+        label.SetNumber(1_000_000);
+        Assert.Equal("1.000.000", label.Text);
     }
 }

@@ -7,6 +7,6 @@ public static class TextLabelExtensions
 
     public static void SetEffect(this Label label, TextEffect effect) => label.Style = label.Style with { Effect = effect };
 
-    /// <summary>Shows a number in plain digits, whatever the machine's culture.</summary>
-    public static void SetNumber(this Label label, long number) => label.Text = FormattableString.Invariant($"{number}");
+    /// <summary>Shows a number as the player's language writes it, through <see cref="Shown"/>.</summary>
+    public static void SetNumber(this Label label, long number) => label.Text = Shown.Number(number);
 }
