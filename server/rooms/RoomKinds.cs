@@ -47,8 +47,11 @@ public abstract class CalendarRoomKind(RoomDefinitions definitions, IRoomCalenda
         if (calendar.Find(calendarId) is not { } entry || entry.Kind != type || entry.EventId != eventId)
             return null;
 
-        return definitions.Find(type, eventId) is { } definition ? definitions.EventOf(definition, entry.Start, entry.End) : null;
+        return definitions.Find(TableOf(type), eventId) is { } definition ? definitions.EventOf(definition, entry.Start, entry.End) : null;
     }
+
+    /// <summary>The data table of the type's definitions; most kinds name it by their type.</summary>
+    protected virtual string TableOf(string type) => type;
 }
 
 internal sealed class RatingRoomKind(RoomDefinitions definitions, IRoomCalendar calendar) : CalendarRoomKind(definitions, calendar)
