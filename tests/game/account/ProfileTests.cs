@@ -99,6 +99,31 @@ public sealed class ProfileTests
     }
 
     [Fact]
+    public void Achievements_stay_in_their_rows_between_two_collections_and_are_sorted_once_the_pointer_leaves()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        game.Get<AchievementsModel>().AddPoints(104, 10);
+        game.Get<AchievementsModel>().AddPoints(101, 25);
+        game.Get<AchievementsModel>().AddPoints(102, 14);
+        game.OpenProfile();
+        game.TapThrough("AchievementsTab");
+        var list = game.Find<ProfileAchievementTab>("Achievements").List;
+        string Row(int index) => list.GetItem(index).Name;
+        var (first, second) = (Row(0), Row(1));
+
+        game.Tap($"{first}/CollectButton");
+        game.Run(0.5f);
+        Assert.Equal((first, second), (Row(0), Row(1)));
+        game.Tap($"{second}/CollectButton");
+        game.Run(0.5f);
+        Assert.Equal((first, second), (Row(0), Row(1)));
+
+        game.MovePointer(new Vector2(800, 880));
+        game.Run(0.5f);
+        Assert.Equal("Achievement102", Row(0));
+    }
+
+    [Fact]
     public void The_toast_of_an_achievement_leads_to_its_page()
     {
         using var game = GameDriver.Start(Towns.Rich);
