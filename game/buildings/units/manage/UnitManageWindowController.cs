@@ -19,6 +19,10 @@ public sealed class UnitManageWindowController : BaseUnitManageWindowController
     [Inject] private readonly SpriteAtlasManager _spriteAtlasManager = null!;
     [Inject] private readonly BuildingAnalytics _analytics = null!;
     [Inject] private readonly QuestSignalErrorDebugManager _questCheck = null!;
+    [Inject] private readonly SceneRoots _roots = null!;
+
+    // What stays in sight over the map while a unit is placed: the panel keeps clear of it.
+    private Node[] _obstacles = [];
 
     protected override string? SoundWindowOpen => null;
 
@@ -29,6 +33,12 @@ public sealed class UnitManageWindowController : BaseUnitManageWindowController
     private KeyValuePair<string, int> SellCost => _shopUnitService.GetUnitSellCost(Unit.Id, Unit.Data.Instance, Unit.Data.Level);
 
     public List<KeyValuePair<string, int>> GetProcessedUnitBuildCost() => _shopUnitService.GetUnitBuildCost(Unit.Id, Unit.Data.Instance);
+
+    protected override void BeforeOpenHook()
+    {
+        _obstacles = [.. new[] { "SoftGroup", "HardGroup" }.Select(_roots.Hud.FindNamed).OfType<Node>().Append(HideUnitsButton.Node)];
+        base.BeforeOpenHook();
+    }
 
     protected override void UpdateButtons()
     {
@@ -100,7 +110,26 @@ public sealed class UnitManageWindowController : BaseUnitManageWindowController
         var foot = new Vector2(Unit.GetUnitBaseCenterPosition().X, Unit.Node.Position.Y - GapBelowUnit);
         var inset = size / 2 + new Vector2(size.Y * ScreenMargin);
         var room = Rect.FromMinMax(inset, new Vector2(Screen.Width, Screen.Height) - inset);
-        ButtonsPanel.Position = room.Clamp(MapView.ToScreen(foot) - new Vector2(0, size.Y / 2));
+        var place = room.Clamp(MapView.ToScreen(foot) - new Vector2(0, size.Y / 2));
+        foreach (var obstacle in _obstacles)
+            place = Clear(place, size, obstacle);
+
+        ButtonsPanel.Position = place;
+    }
+
+    // Steps out of the way of what stands in the upper half downwards, and of what stands in the lower half upwards.
+    private static Vector2 Clear(Vector2 place, Vector2 size, Node obstacle)
+    {
+        if (!obstacle.IsActiveInScene)
+            return place;
+
+        var (area, margin) = (obstacle.Rect.WorldRect, size.Y * ScreenMargin);
+        if (!Rect.FromCenter(place, size).Overlaps(area))
+            return place;
+
+        return area.Center.Y > Screen.Height / 2f
+            ? place with { Y = area.Y - margin - size.Y / 2 }
+            : place with { Y = area.Top + margin + size.Y / 2 };
     }
 
     private void ExplainShortage(bool isSoft) => signalBus.Fire(new OpenWindowSignal(

@@ -53,6 +53,25 @@ public sealed class PlacingUnitsTests
         Assert.Equal([bench.Index], game.Get<ITilemapGridService>().GetUnits((Vector3Int)start)!);
     }
 
+    [Theory]
+    [InlineData(0.47f)]
+    [InlineData(-0.47f)]
+    public void The_buttons_over_a_unit_near_an_edge_keep_clear_of_the_counters_and_the_eye(float screensAway)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithUnits("bench"));
+        var bench = game.Units.GetAllUnits("bench")[^1];
+        game.HoldUnit(bench);
+        var camera = game.MapCamera.Camera;
+        var worldHeight = camera.ScreenToWorld(new Vector2(0, Screen.Height)).Y - camera.ScreenToWorld(Vector2.Zero).Y;
+        game.LookAt(bench.GetUnitBaseCenterPosition() - new Vector2(worldHeight * 0.7f, worldHeight * screensAway));
+        game.Run(0.5f);
+
+        var panel = game.Find($"{Window}/Buttons").Rect.WorldRect;
+        Assert.True(panel.Center.X > Screen.Width * 0.7f, $"The buttons at {panel} are not near the right edge.");
+        foreach (var name in (string[])["SoftGroup", "HardGroup", $"{Window}/HideUnitsButton"])
+            Assert.False(panel.Overlaps(game.Find(name).Rect.WorldRect), $"The buttons at {panel} cover the {name}.");
+    }
+
     private static bool CheckIsGrey(GameDriver game) =>
         game.Find<Button>($"{Window}/ChoiceButton").Node.GetAllInChildren<Image>().TrueForAll(image => image.Greyscale);
 
