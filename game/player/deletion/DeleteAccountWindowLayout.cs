@@ -10,7 +10,7 @@ internal sealed class DeleteAccountWindowLayout : WindowLayout
         {
             window.Question = frame.Node;
             return kit.Column(
-                kit.Notice("farewell", out window.Picture,
+                kit.Notice("torn_deed", out window.Picture,
                     kit.Text("Question", "delete:question", TextLook.Strong),
                     kit.Text("Text", "delete:text"),
                     kit.Text("Warning", "delete:warning", TextLook.Strong.Colored(Theme.Bad))),
