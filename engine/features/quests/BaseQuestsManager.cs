@@ -163,7 +163,8 @@ public abstract class BaseQuestsManager(SignalBus signalBus, QuestsModel questsM
 
             return isFinished;
         }
-        catch (Exception exception) when (GameEventMatching.IsDataMistake(exception))
+        // Whatever goes wrong with one mission, the other missions and quests still hear the event.
+        catch (Exception exception)
         {
             Log.Error($"Quest: {questId} Mission {mission.id} \n{exception.Message} \nStackTrace: {exception.StackTrace}");
             return false;

@@ -128,8 +128,8 @@ public sealed class DailyTasksTests
         });
         var logged = game.ExpectErrors("Task: ");
 
-        // Whichever task reads the parameter first fails on it, with an error that no data mistake would raise.
-        game.Fire(new GameEventSignal("c").Add(EventParams.ID, new FailsOnce()));
+        // Whichever task reads the parameter first fails on it.
+        game.Fire(new GameEventSignal("c").Add(EventParams.ID, new FailsOnce("x")));
 
         Assert.Matches("^Task: [123] Mission 90000[123] \n.*fails once", Assert.Single(logged).Message);
         Assert.Equal(2, game.Get<DailyTasksManager>().GetDailyTaskItemParams().DailyTasks.Count(row => row.IsCompleted));
@@ -150,19 +150,5 @@ public sealed class DailyTasksTests
     {
         foreach (var row in (string[])["Task0", "Task1", "Task2", "DayTask"])
             game.Tap($"{row}/CollectButton");
-    }
-
-    private sealed class FailsOnce
-    {
-        private bool _failed;
-
-        public override string ToString()
-        {
-            if (_failed)
-                return "x";
-
-            _failed = true;
-            throw new InvalidOperationException("It fails once");
-        }
     }
 }

@@ -1,4 +1,6 @@
+using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Player;
+using Caldrom.Quenhal.Tests.Game;
 using Caldrom.Quenhal.Windows;
 
 namespace Caldrom.Quenhal.Tests.Quests;
@@ -6,6 +8,27 @@ namespace Caldrom.Quenhal.Tests.Quests;
 /// <summary>Each kind of mission is followed from its search button, and played with the pointer.</summary>
 public sealed class MissionPlayTests
 {
+    [Fact]
+    public void A_mission_that_fails_on_an_event_is_logged_with_its_quest_and_the_others_still_count()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(2), new GameSetup
+        {
+            EditData = data => data["quests"]!["4"] = JsonNode.Parse("""
+                { "character": "farmer", "missions": [
+                  { "id": 41, "event": "c", "func": "EQUAL", "type": "ID", "value": "x" },
+                  { "id": 42, "event": "c", "func": "EQUAL", "type": "ID", "value": "x" },
+                  { "id": 43, "event": "c", "func": "EQUAL", "type": "ID", "value": "x" }] }
+                """),
+        });
+        game.Quests.OpenQuest(4);
+        var logged = game.ExpectErrors("Quest: 4 ");
+
+        game.Fire(new GameEventSignal("c").Add(EventParams.ID, new FailsOnce("x")));
+
+        Assert.Matches("^Quest: 4 Mission 4[123] \n.*It fails once", Assert.Single(logged).Message);
+        Assert.Equal(2, game.Get<QuestsModel>().Quests[4].Missions.Values.Count(mission => mission.Done));
+    }
+
     private const int CollectMilk = 7;
 
     private static readonly TimeSpan LongEnough = TimeSpan.FromMinutes(30);
