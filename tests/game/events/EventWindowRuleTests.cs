@@ -25,3 +25,21 @@ public sealed class EventWindowRuleTests
         Assert.Equal(Now.AddHours(endsInHours), AnnounceEventBankWindowController.PeriodEnd(scheme, Now));
     }
 }
+
+public sealed class EventToastTests
+{
+    [Fact]
+    public void A_renovation_piece_to_buy_is_told_with_its_icon_or_the_toasts_own()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        var told = game.Record<OpenWindowSignal>();
+
+        game.Fire(new GameEventSignal(QuenhalGameEvents.RenovationItemAvailableBuy).Add(EventParams.IconKey, "star"));
+        game.Run(1);
+
+        Assert.True(game.IsShown("Toast"));
+        Assert.Equal("toast:renovation_buy", game.Find<BindLocale>("Toast/SimpleToastViewPanel/Title").Key);
+        Assert.Equal("star", game.Find<Image>("Toast/SimpleToastViewPanel/Picture").Sprite?.Name);
+        Assert.Empty(told);
+    }
+}
