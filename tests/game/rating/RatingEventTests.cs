@@ -127,6 +127,33 @@ public sealed class RatingEventTests
         Assert.Equal([week + 1], game.Get<TopsRatingManager>().Observers.Select(observer => observer.Current.Key));
     }
 
+    [Fact]
+    public void Two_tops_at_once_each_push_their_own_points_to_their_own_room()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), new GameSetup
+        {
+            EditData = data =>
+            {
+                var second = data["topsRating"]!["1"]!.DeepClone();
+                (second["type"], second["Currency"], second["prefab"]) = ("weekly_fair", "harvest_ribbon", "Harvest");
+                data["topsRating"]!["2"] = second;
+            },
+        });
+        var cycles = game.Get<TopsRatingManager>().GetRunnedEvents();
+        var (rodeo, fair) = (cycles.Single(cycle => cycle.Value == 1).Key, cycles.Single(cycle => cycle.Value == 2).Key);
+
+        game.Stock.AddItems([new("harvest_ribbon", 12)], "test");
+        game.RunUntil(() => TopRecord(game, fair)?.PushedPoints == 12, what: "the fair's first ribbons to reach its room");
+        game.Stock.AddItems([new("rodeo_star", 40)], "test");
+        game.RunUntil(() => TopRecord(game, rodeo)?.PushedPoints == 40, what: "the rodeo's first stars to reach its room");
+        game.Stock.AddItems([new("rodeo_star", 5), new("harvest_ribbon", 3)], "test");
+        game.Run(3);
+        game.WaitForNetwork();
+
+        Assert.Equal((45, 15), (TopRecord(game, rodeo)!.PushedPoints, TopRecord(game, fair)!.PushedPoints));
+        Assert.NotEqual(TopRecord(game, rodeo)!.RoomId, TopRecord(game, fair)!.RoomId);
+    }
+
     private static RatingEventScheme? TopRecord(GameDriver game, int week) => game.Get<TopRatingModel>().GetEventByCalendarId(week);
 
     private static RatingEventScheme? Record(GameDriver game) => game.Get<RatingEventsModel>().GetEventByCalendarId(CalendarId);
