@@ -1,6 +1,6 @@
 namespace Caldrom.Engine.Map;
 
-/// <summary>Another player, as the views of friends pass them around.</summary>
+/// <summary>Another player, as the friends lists, the visit and the other friend views pass them around.</summary>
 public sealed class FriendItemData
 {
     /// <summary>The user id; 0 for the built-in friend.</summary>
@@ -10,6 +10,41 @@ public sealed class FriendItemData
 
     public int Level { get; set; }
 
+    /// <summary>Remove, reject or cancel; the button shows only when this is set.</summary>
+    public Action<FriendItemData>? OnRemoveButtonClick { get; set; }
+
+    /// <summary>Send a gift.</summary>
+    public Action<FriendItemData>? OnSendButtonClick { get; set; }
+
+    /// <summary>Send a friend request.</summary>
+    public Action<FriendItemData>? OnInviteButtonClick { get; set; }
+
+    /// <summary>Accept a friend request; handed the row.</summary>
+    public Action<FriendItemController>? OnAcceptButtonClick { get; set; }
+
+    public Action<FriendItemData>? OnVisitButtonClick { get; set; }
+
+    /// <summary>Help; handed the row.</summary>
+    public Action<FriendItemController>? OnHelpButtonClick { get; set; }
+
+    public bool IsShowAlert { get; set; }
+
+    /// <summary>A gift has been sent to this player in this period.</summary>
+    public bool IsShowSentGift { get; set; }
+
+    /// <summary>The player has asked this one to be friends.</summary>
+    public bool IsShowRequestSent { get; set; }
+
     /// <summary>The built-in friend, who cannot be removed or sent gifts.</summary>
     public bool IsBot { get; set; }
+
+    public bool IsShowHelpVisit { get; set; }
+
+    public bool IsGoldenFrame { get; set; }
+
+    /// <summary>The avatar's picture query.</summary>
+    public string? Avatar { get; set; }
+
+    /// <summary>The game event whose alerts the row's add-ons follow.</summary>
+    public string? GameEventAlertKey { get; set; }
 }

@@ -79,6 +79,18 @@ public sealed partial class LocationManager
             await build();
             return true;
         }
+        catch (HttpFailedException refusal) when (Mode == LocationMode.Friend)
+        {
+            // The server knows no such town: the player is brought home and told, which is no fault of the game.
+            Log.Warning($"The visit was refused: {refusal.Message}");
+            await LoadHomeAsync();
+            signalBus.Fire(new OpenWindowSignal(SimpleMessagePopupController.PrefabName, new SimpleMessagePopupController.Params
+            {
+                TitleKey = "friends:visit_refused_title",
+                MessageKey = "friends:visit_refused",
+            }));
+            return false;
+        }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
             Log.Exception(exception);

@@ -5,18 +5,22 @@ public class ProfileSchema : IUserProfile
 {
     private const string OverSixteenPreference = "IsPlOv16-n";
 
+    private string? _playerName;
+    private bool? _isGoldenFrame;
+
     public int UserId { get; set; }
 
     /// <summary>A player under sixteen sees a generated name in place of whatever a stranger typed.</summary>
     public string? PlayerName
     {
-        get => Prefs.GetInt(OverSixteenPreference) < 1 ? NameGeneratorU16Service.GetGeneratedNameById(UserId, true) : field;
-        set;
+        get => Prefs.GetInt(OverSixteenPreference) < 1 ? NameGeneratorU16Service.GetGeneratedNameById(UserId, true) : _playerName;
+        set => _playerName = value;
     }
 
     public string? Avatar { get; set; }
 
-    public bool IsGoldenFrame { get; set; }
+    /// <summary>False unless given; a profile read without it leaves the frame of the one it updates as it was.</summary>
+    public bool IsGoldenFrame { get => _isGoldenFrame ?? false; set => _isGoldenFrame = value; }
 
     public int Level { get; set; }
 
@@ -28,14 +32,15 @@ public class ProfileSchema : IUserProfile
     [JsonIgnore]
     public string FullName => $"{PlayerName}<alpha=#CC>{Hash}<alpha=#FF>";
 
-    /// <summary>Takes the frame, and whichever other values the newer profile has.</summary>
+    /// <summary>Takes whichever values the newer profile has.</summary>
     public void Update(ProfileSchema data)
     {
-        if (data.PlayerName is { } name)
+        if (data._playerName is { } name)
             PlayerName = name;
 
         Avatar = data.Avatar ?? Avatar;
-        IsGoldenFrame = data.IsGoldenFrame;
+        if (data._isGoldenFrame is { } frame)
+            IsGoldenFrame = frame;
 
         if (data.Level != 0)
             Level = data.Level;

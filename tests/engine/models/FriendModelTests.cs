@@ -23,6 +23,22 @@ public sealed class FriendModelTests
         Assert.Equal(["fox"], app.Get<ModelApp.Surroundings>().Preloaded);
     }
 
+    [Theory]
+    [InlineData("""{"UserId":2,"Level":9}""", "Ann", "fox", true, 9)]
+    [InlineData("""{"UserId":2,"PlayerName":"Bea","IsGoldenFrame":false}""", "Bea", "fox", false, 4)]
+    public void A_profile_pushed_with_some_values_changes_those_alone(string pushed, string name, string avatar, bool frame, int level)
+    {
+        using var app = new ModelApp();
+        Prefs.SetInt("IsPlOv16-n", 1);
+        var friends = app.Container.Create<FriendsPrivateModel>();
+        friends.SetFriendsData([new() { UserId = 2, PlayerName = "Ann", Avatar = "fox", IsGoldenFrame = true, Level = 4 }], new FriendsSchema { Friends = [2] }, []);
+
+        friends.UpdateProfile(GameJson.Deserialize<ProfileSchema>(pushed)!);
+
+        var profile = friends.Profiles[2];
+        Assert.Equal((name, avatar, frame, level), (profile.PlayerName, profile.Avatar, profile.IsGoldenFrame, profile.Level));
+    }
+
     [Fact]
     public void Help_is_credited_to_the_request_of_the_right_town_and_leaves_with_the_friend()
     {

@@ -1,0 +1,49 @@
+namespace Caldrom.Engine.Network;
+
+/// <summary>Tells friends and everyone with a pending request when the player's name, avatar or level changes.</summary>
+/// <remarks>Clanmates are told by the clans feature, which this build does not have yet.</remarks>
+public sealed class BroadcastSocketRequest(
+    SignalBus signalBus,
+    SocketService socket,
+    RuntimeModelProvider playerModels,
+    FriendsManager friendsManager,
+    ILocalUser user) : BaseAsyncBootable(signalBus)
+{
+    private static readonly string[] Told = ["PlayerName", "Avatar", "Level"];
+
+    private readonly Scope _subscriptions = new();
+    private BasePlayerModel? _player;
+
+    public override IReadOnlyList<Type> Dependencies => [typeof(SocketService), typeof(SyncManager)];
+
+    public override Task InitializeAsync()
+    {
+        _player = playerModels.Get<BasePlayerModel>();
+        signalBus.Subscribe<PrivateModelChangedSignal>(OnModelChanged).Until(_subscriptions);
+        return Task.CompletedTask;
+    }
+
+    public override void Dispose()
+    {
+        _subscriptions.Dispose();
+        base.Dispose();
+    }
+
+    private void OnModelChanged(PrivateModelChangedSignal signal)
+    {
+        if (signal.ModelName != "player" || _player is null || !friendsManager.Ready || !Told.Contains(signal.Key))
+            return;
+
+        var data = friendsManager.FriendsModel.Data;
+        if (data.Friends.Count == 0 && data.Out.Count == 0 && data.In.Count == 0)
+            return;
+
+        object value = signal.Key switch
+        {
+            "PlayerName" => _player.PlayerName ?? "",
+            "Avatar" => _player.Avatar ?? "",
+            _ => _player.Level,
+        };
+        socket.SendRequest<bool>("Broadcast/NotifyFriends", new Dictionary<string, object> { [signal.Key] = value, ["UserId"] = user.UserId }, null);
+    }
+}

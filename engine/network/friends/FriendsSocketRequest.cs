@@ -1,0 +1,132 @@
+namespace Caldrom.Engine.Network;
+
+/// <summary>The friends commands of the socket; the models change when the server confirms.</summary>
+public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService socket, FriendsManager friendsManager, TimeManager timeManager)
+    : BaseAsyncBootable(signalBus)
+{
+    private int _lastPlayerId;
+
+    public override IReadOnlyList<Type> Dependencies => [typeof(SocketService), typeof(FriendsManager), typeof(SyncManager)];
+
+    private FriendsPrivateModel Model => friendsManager.FriendsModel;
+
+    public override Task InitializeAsync() => Task.CompletedTask;
+
+    public void SendRequestByHash(string hash) => socket.SendRequest<ProfileSchema>("Friends/AddByHash", new Dictionary<string, object> { ["Hash"] = hash }, reply =>
+    {
+        if (reply.Error == 0 && reply.Result is { } profile)
+        {
+            Model.AddOutRequest(profile.UserId);
+            Model.UpdateProfile(profile);
+        }
+
+        Model.OnAddResponseReceived(reply.Error == 0);
+    });
+
+    public void SendRequest(int playerId) => socket.SendRequest<ProfileSchema>("Friends/SendRequest", FriendBody(playerId), reply =>
+    {
+        if (reply.Error != 0)
+            return;
+
+        Model.AddOutRequest(playerId);
+        if (reply.Result is { } profile)
+            Model.UpdateProfile(profile);
+    });
+
+    public void AcceptRequest(int playerId) => Send("Friends/AcceptRequest", playerId, () =>
+    {
+        Model.RemoveInRequest(playerId);
+        Model.AddFriend(playerId);
+    });
+
+    public void RejectRequest(int playerId) => Send("Friends/RejectRequest", playerId, () => Model.RemoveInRequest(playerId));
+
+    public void CancelRequest(int playerId) => Send("Friends/CancelRequest", playerId, () => Model.RemoveOutRequest(playerId));
+
+    public void RemoveFriend(int playerId) => Send("Friends/Remove", playerId, () => Model.RemoveFriend(playerId));
+
+    public void RequestHelp(ProfileHelpSchema help, Action<ResponseData<bool>>? callback) =>
+        socket.SendRequest("Friends/RequestHelp", HelpBody(help, withUnitData: true), callback);
+
+    public void RejectHelp(ProfileHelpSchema help) => socket.SendRequest<bool>("Friends/RejectHelp", HelpBody(help), null);
+
+    public void DeleteHelpRequest(ProfileHelpSchema help) => socket.SendRequest<bool>(
+        "friends/remove-help-item", new Dictionary<string, object?> { ["InstanceId"] = help.InstanceId, ["Index"] = help.Index }, null);
+
+    public void SendHelp(ProfileHelpSchema help, string unitId, Action<ResponseData<bool>>? callback)
+    {
+        var body = new Dictionary<string, object?> { ["FriendId"] = help.RequestingUserId };
+        foreach (var (key, value) in HelpBody(help))
+            body[key] = value;
+
+        socket.SendRequest<bool>("Friends/SendHelp", body, reply =>
+        {
+            callback?.Invoke(reply);
+            if (reply.Error != 0)
+                return;
+
+            Model.SendHelp(help);
+            signalBus.Fire(new GameEventSignal(BaseGameEvents.HelpProvided).Add(EventParams.ID, unitId));
+        });
+    }
+
+    public void ReceiveHelp(ProfileHelpSchema help, Action<ResponseData<bool>>? callback) =>
+        socket.SendRequest("Friends/ReceiveHelp", HelpBody(help), callback);
+
+    /// <summary>A gift to a friend, spent from the allowance at once and given back if the server refuses it.</summary>
+    public void SendGift(int playerId)
+    {
+        if (Model.GiftsAmount < 1)
+        {
+            Log.Error("Попытка отправить подарок при исчерпаном лимите");
+            return;
+        }
+
+        // A second tap on the same friend before the reply has come is dropped; the reply lets the next gift to them through.
+        if (playerId == _lastPlayerId)
+            return;
+
+        _lastPlayerId = playerId;
+        Model.GiftsAmount--;
+        socket.SendRequest<bool>("Friends/SendGift", FriendBody(playerId), reply =>
+        {
+            if (_lastPlayerId == playerId)
+                _lastPlayerId = 0;
+
+            if (reply.Error != 0)
+            {
+                Model.GiftsAmount++;
+                return;
+            }
+
+            Model.AddSendedGift(playerId, timeManager.CurrentDateTime);
+            signalBus.Fire(new AnalyticsCustomEventSignal("gift_to_friend_sent").Add("gift_sent", "TRUE"));
+        });
+    }
+
+    /// <summary>Takes the newest gift received, whatever the reply; the callback hears whether the server gave it.</summary>
+    public void TakeGift(int playerId, Action<bool>? callback) =>
+        socket.SendRequest<bool>("Friends/TakeGift", new Dictionary<string, object> { ["UserId"] = playerId }, reply =>
+        {
+            Model.TakeGift();
+            callback?.Invoke(reply.Error == 0);
+        });
+
+    private void Send(string eventName, int playerId, Action onSuccess) =>
+        socket.SendRequest<bool>(eventName, FriendBody(playerId), reply =>
+        {
+            if (reply.Error == 0)
+                onSuccess();
+        });
+
+    private static Dictionary<string, object> FriendBody(int playerId) => new() { ["FriendId"] = playerId };
+
+    private static Dictionary<string, object?> HelpBody(ProfileHelpSchema help, bool withUnitData = false)
+    {
+        var body = new Dictionary<string, object?> { ["LocationId"] = help.LocationId, ["InstanceId"] = help.InstanceId, ["Index"] = help.Index };
+        if (withUnitData)
+            body["UnitData"] = help.UnitData ?? [];
+
+        return body;
+    }
+}

@@ -1,0 +1,41 @@
+namespace Caldrom.Quenhal.Friends;
+
+/// <summary>The friends window, from home.</summary>
+internal sealed class SocialHudElement : HudElement
+{
+    public override HudSlot Slot => HudSlot.Right;
+
+    public override int Order => 30;
+
+    public override Node Build(Kit kit) => kit.HudButton("SocialButton", "friends", "hud:friends", out _, size: 96).Having(new SocialButtonController());
+}
+
+/// <summary>Whose town this is, and the buttons to befriend its owner or to end the friendship.</summary>
+internal sealed class FriendPanelHudElement : HudElement
+{
+    public override HudSlot Slot => HudSlot.Top;
+
+    public override LocationMode Locations => LocationMode.Friend;
+
+    public override Node Build(Kit kit)
+    {
+        var panel = new FriendLocationController();
+        return kit.Strip("FriendPanel", PanelLook.Card,
+                kit.Icon("Star", CurrencyName.Experience, 70).With(kit.Value("Level", out panel.LvlText).Sized(50, 40).At(0, -2)),
+                kit.Value("TownName", out var town, TextLook.Strong.OneLine).Wide(300),
+                kit.Icon("FriendMark", "heart", 48).Out(out Node friendMark),
+                kit.IconButton("AddFriendButton", "plus", ButtonLook.Confirm, out panel.FriendAddButton, 68),
+                kit.IconButton("RemoveFriendButton", "cross", ButtonLook.Danger, out panel.FriendRemoveButton, 68))
+            .Gap(12).Padded(new Insets(16, 8, 16, 8)).Having(panel).Also(panel, town, friendMark);
+    }
+}
+
+file static class FriendPanelParts
+{
+    public static Node Also(this Node node, FriendLocationController panel, Label town, Node friendMark)
+    {
+        panel.CityNameText = town;
+        panel.ActivateObjectsIfInFriends.Add(friendMark);
+        return node;
+    }
+}

@@ -1,0 +1,97 @@
+namespace Caldrom.Quenhal.Friends;
+
+internal sealed class FriendsWindowLayout : WindowLayout
+{
+    private const float CardWidth = 250;
+    private const float CardHeight = 420;
+
+    public override string Name => FriendsWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<FriendsWindowController>("friends:title", new WindowSize(1500, 820), window =>
+    {
+        window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);
+        var list = kit.ScrollList("List", out window.FriendsListContainer, Axis.Horizontal);
+        window.FriendsListContainer.Having(new HorizontalScrollContentBumpComponent(), out window.ContentBumpComponent);
+        window.FriendsListContainer.With(
+            Row(kit, out window.RowTemplate).Hidden(),
+            Invite(kit, out window.InviteFriendItemPrefab));
+        var connectRow = kit.Row("Connect",
+                kit.Text("ConnectCaption", "friends:connect", TextLook.Strong),
+                kit.Button("ConnectButton", "friends:connect_button", "globe", ButtonLook.Blue, out var connect))
+            .Gap(12).Out(out window.ConnectFacebookItem);
+        window.ConnectFacebookButtons.Add(connect);
+        return kit.Column(
+            kit.Tabs("Tabs", out window.TabsController,
+                Tab(FriendsWindowController.FriendsTabType.Friends, "friends"),
+                Tab(FriendsWindowController.FriendsTabType.FindFriends, "search"),
+                Tab(FriendsWindowController.FriendsTabType.NeedHelp, "hand"),
+                Tab(FriendsWindowController.FriendsTabType.Notifications, "mail"),
+                Tab(FriendsWindowController.FriendsTabType.ResentHelps, "heart")),
+            kit.Row(
+                kit.Row("Gifts",
+                    kit.Text("GiftsCaption", "friends:gifts_left", TextLook.Strong),
+                    kit.Counter("GiftCount", "gift", out window.GiftCount, 150)).Gap(12).Out(out window.GiftObject),
+                kit.Row("Refresh",
+                    kit.Text("RefreshCaption", "friends:new_suggestions", TextLook.Strong),
+                    kit.Timer("RefreshTimer", out window.FindFriendsTimer, 240)).Gap(12).Out(out window.FindFriendsTimerObject),
+                kit.Spring(),
+                connectRow).High(84),
+            list).Gap(12);
+
+        Node Tab(FriendsWindowController.FriendsTabType tab, string icon) =>
+            kit.Tab($"{tab}Tab", (int)tab, $"friends:tab:{tab}", icon).Wide(262);
+    });
+
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        var friends = game.Resolve<FriendsManager>().FriendsModel;
+        ProfileSchema[] people =
+        [
+            new() { UserId = 90001, PlayerName = "Willow Creek", Avatar = "portrait_hen", Level = 4 },
+            new() { UserId = 90002, PlayerName = "Copper Ridge", Avatar = "portrait_vaquero", Level = 7, IsGoldenFrame = true },
+            new() { UserId = 100123, PlayerName = "Dusty", Avatar = "portrait_cowgirl", Level = 12 },
+        ];
+        var data = new FriendsSchema { Friends = [90001, 90002], Possible = [100123], GiftsAmount = 4 };
+        data.GiftsSent.Add(new FriendGiftSchema { UserId = 90002 });
+        friends.SetFriendsData(people, data, []);
+        return [new(), new(Variant: "suggestions") { Pose = window => ((FriendsWindowController)window).TabsController.SelectTab(1) }];
+    }
+
+    private static Node Row(Kit kit, out FriendItemController row)
+    {
+        row = new FriendItemController();
+        var portrait = kit.Portrait("Portrait", out row.PortraitImage, 150).With(
+            kit.Icon("GoldenFrame", "crown", 62).CenteredOn(Alignment.UpperCenter).Hidden().Out(out row.GoldenFrame),
+            kit.Icon("Star", CurrencyName.Experience, 70).OnCorner(Alignment.LowerRight, 22)
+                .With(kit.Value("Level", out row.LevelText).Sized(50, 40).At(0, -2)),
+            kit.Icon("Alert", "alert", 46).OnCorner(Alignment.UpperRight, 8).Hidden().Out(out row.AlertObject));
+        return kit.Panel("Friend", PanelLook.Card,
+                kit.Row(portrait),
+                kit.Value("Name", out row.NameText, TextLook.Strong.OneLine).High(40),
+                kit.Row("Marks",
+                    kit.Tag("GiftSent", "friends:gift_sent", out _, Accent.Green).Hidden().Out(out row.GiftSentObject),
+                    kit.Tag("RequestSent", "friends:request_sent", out _, Accent.Blue).Hidden().Out(out row.RequestSentObject)).High(40),
+                kit.Row("Buttons",
+                    kit.IconButton("VisitButton", "home", ButtonLook.Amber, out row.VisitButton, 68),
+                    kit.IconButton("SendButton", "gift", ButtonLook.Confirm, out row.SendButton, 68)
+                        .Having(new DisabledButtonComponent(), out row.SendButtonDisabled),
+                    kit.IconButton("InviteButton", "plus", ButtonLook.Blue, out row.InviteButton, 68),
+                    kit.IconButton("AcceptButton", "confirm", ButtonLook.Confirm, out row.AcceptButton, 68),
+                    kit.IconButton("HelpButton", "hand", ButtonLook.Blue, out row.HelpButton, 68),
+                    kit.IconButton("RemoveButton", "trash", ButtonLook.Danger, out row.RemoveButton, 68)).Gap(6).High(76),
+                kit.Button("HelpVisitButton", "friends:help_visit", "hand", ButtonLook.Blue, out row.RequestHelpButton).Wide(220).Hidden())
+            .Gap(6).Padded(new Insets(10, 14, 10, 14)).Sized(CardWidth, CardHeight).Having(row);
+    }
+
+    private static Node Invite(Kit kit, out InviteFriendItemController invite)
+    {
+        invite = new InviteFriendItemController();
+        var card = kit.Panel("Invite", PanelLook.Well,
+                kit.Icon("Icon", "friends", 140),
+                kit.Text("Caption", "friends:invite_caption", TextLook.Strong).High(90),
+                kit.Button("InviteButton", "friends:invite", "plus", ButtonLook.Confirm, out var button).Wide(220))
+            .Gap(12).Padded(new Insets(14, 30, 14, 20)).Sized(CardWidth, CardHeight);
+        invite.InviteButton.Add(button);
+        return card.Having(invite);
+    }
+}

@@ -1,0 +1,111 @@
+using Caldrom.Quenhal.Server.Residents;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class FriendsFeatureTests
+{
+    private static readonly Town Neighbourly = Towns.Starter.WithLevel(6);
+
+    [Fact]
+    public void A_resident_added_from_the_suggestions_accepts_sends_a_gift_and_the_lodge_hands_it_over()
+    {
+        using var game = GameDriver.Start(Neighbourly);
+        var window = game.OpenFriends();
+        Assert.Equal([0], window.Rows.Where(row => row.Node.Active).Select(row => row.FriendItemData.Id));
+
+        game.SelectFriendsTab(FriendsWindowController.FriendsTabType.FindFriends);
+        var resident = game.Server.Get<ResidentRoster>().All[0];
+        game.Tap(game.FriendRow(resident.UserId).InviteButton);
+        game.RunUntil(() => game.Friends.Data.Out.Contains(resident.UserId));
+
+        game.Run((float)ResidentLife.AcceptAfter.TotalSeconds + 15);
+        game.RunUntilHeard(() => game.Friends.Data.Friends.Contains(resident.UserId));
+        game.SelectFriendsTab(FriendsWindowController.FriendsTabType.Friends);
+        Assert.Equal(resident.PlayerName, game.FriendRow(resident.UserId).NameText.Text);
+
+        game.Run((float)ResidentLife.GiftAfter.TotalSeconds + 15);
+        game.RunUntilHeard(() => game.Friends.Data.Gifts.Count == 1);
+        game.CloseAllWindows();
+        var rewards = game.Record<RewardSignal>();
+        game.TapCloud(game.Unit("friends_lodge"));
+        game.RunUntil(() => rewards.Count > 0);
+        game.WaitForRewards();
+
+        Assert.Equal("FriendGifts", rewards.Single().MechanickTag);
+        Assert.Empty(game.Friends.Data.Gifts);
+        Assert.Empty(game.Server.Get<Caldrom.Quenhal.Server.Friends.FriendGifts>().WaitingFor(game.UserId));
+    }
+
+    [Fact]
+    public void A_visit_from_a_friend_row_or_a_suggestion_shows_that_town_with_its_owner_and_comes_home()
+    {
+        using var game = GameDriver.Start(Neighbourly);
+        var (friend, stranger) = (game.Server.Get<ResidentRoster>().All[1], game.Server.Get<ResidentRoster>().All[2]);
+        game.Befriend(friend.UserId);
+        game.SelectFriendsTab(FriendsWindowController.FriendsTabType.Friends);
+
+        game.VisitFrom(game.FriendRow(friend.UserId));
+        var panel = game.Scene.GetAllInChildren<FriendLocationController>(includeInactive: false).Single();
+        Assert.Equal((friend.PlayerName, $"{friend.Level}", false, true),
+            (panel.CityNameText!.Text, panel.LvlText.Text, panel.FriendAddButton.Node.Active, panel.FriendRemoveButton.Node.Active));
+        Assert.Equal(1, game.Units.GetFirstUnitById("port")!.StateMachine.State);
+        game.GoHome();
+
+        game.OpenFriends();
+        game.SelectFriendsTab(FriendsWindowController.FriendsTabType.FindFriends);
+        game.VisitFrom(game.FriendRow(stranger.UserId));
+        panel = game.Scene.GetAllInChildren<FriendLocationController>(includeInactive: false).Single();
+        Assert.Equal((true, false), (panel.FriendAddButton.Node.Active, panel.FriendRemoveButton.Node.Active));
+        game.Tap(panel.FriendAddButton);
+        game.RunUntil(() => game.Friends.Data.Out.Contains(stranger.UserId));
+        game.GoHome();
+    }
+
+    [Fact]
+    public void A_town_the_server_does_not_know_brings_the_player_home_with_a_message()
+    {
+        using var game = GameDriver.Start(Neighbourly);
+
+        game.Fire(new LoadFriendLocationSignal(new FriendItemData { Id = 424242, Name = "Nobody", Level = 3 }));
+        game.WaitForWindow(SimpleMessagePopupController.PrefabName);
+
+        Assert.Equal(LocationMode.Home, game.Get<LocationManager>().Mode);
+        Assert.True(game.Get<LocationManager>().LoadingState == LoadingStatus.Done);
+    }
+
+    [Fact]
+    public void Two_players_befriend_by_code_hear_each_other_and_a_restart_of_either_loses_nothing()
+    {
+        using var ann = GameDriver.Start(Neighbourly);
+        using var bob = ann.StartNeighbour(Neighbourly);
+        var bobsCode = bob.Get<AuthModel>().Credentials!.Hash;
+
+        ann.OpenFriends();
+        ann.Tap($"{FriendsWindowController.PrefabName}/Invite/InviteButton");
+        ann.WaitForWindow(InviteWindowController.PrefabName);
+        ann.Tap($"{InviteWindowController.PrefabName}/FriendCode");
+        ann.Type(bobsCode.ToLowerInvariant());
+        ann.Tap($"{InviteWindowController.PrefabName}/InviteButton");
+        ann.RunUntil(() => ann.Friends.Data.Out.Contains(bob.UserId));
+        bob.RunUntilHeard(() => bob.Friends.Data.In.Contains(ann.UserId));
+
+        bob.Restart();
+        bob.OpenFriends();
+        bob.SelectFriendsTab(FriendsWindowController.FriendsTabType.Notifications);
+        bob.Tap(bob.FriendRow(ann.UserId).AcceptButton);
+        ann.RunUntilHeard(() => ann.Friends.Data.Friends.Contains(bob.UserId));
+
+        ann.SelectFriendsTab(FriendsWindowController.FriendsTabType.Friends);
+        ann.Tap(ann.FriendRow(bob.UserId).SendButton);
+        bob.RunUntilHeard(() => bob.Friends.Data.Gifts.Exists(gift => gift.UserId == ann.UserId));
+        Assert.Equal(4, ann.Friends.GiftsAmount);
+
+        ann.Restart();
+        Assert.Equal(4, ann.Friends.GiftsAmount);
+        Assert.Equal([bob.UserId], ann.Friends.Data.Friends);
+        ann.Server.Stop();
+        ann.Server.Resume();
+        bob.Restart();
+        Assert.Equal([ann.UserId], bob.Friends.Data.Gifts.Select(gift => gift.UserId));
+    }
+}
