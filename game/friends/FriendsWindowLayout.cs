@@ -75,9 +75,9 @@ internal sealed class FriendsWindowLayout : WindowLayout
                     kit.IconButton("VisitButton", "home", ButtonLook.Amber, out row.VisitButton, 68),
                     kit.IconButton("SendButton", "gift", ButtonLook.Confirm, out row.SendButton, 68)
                         .Having(new DisabledButtonComponent(), out row.SendButtonDisabled),
-                    kit.IconButton("InviteButton", "plus", ButtonLook.Blue, out row.InviteButton, 68),
+                    kit.IconButton("InviteButton", "plus", ButtonLook.Confirm, out row.InviteButton, 68),
                     kit.IconButton("AcceptButton", "confirm", ButtonLook.Confirm, out row.AcceptButton, 68),
-                    kit.IconButton("HelpButton", "hand", ButtonLook.Blue, out row.HelpButton, 68),
+                    kit.IconButton("HelpButton", "hand", ButtonLook.Confirm, out row.HelpButton, 68),
                     kit.IconButton("RemoveButton", "trash", ButtonLook.Danger, out row.RemoveButton, 68)).Gap(6).High(76),
                 kit.Button("HelpVisitButton", "friends:help_visit", "hand", ButtonLook.Blue, out row.RequestHelpButton).Wide(220).Hidden())
             .Gap(6).Padded(new Insets(10, 14, 10, 14)).Sized(CardWidth, CardHeight).Having(row);

@@ -55,4 +55,25 @@ public sealed partial class GameDriver
         RunUntil(() => built.Count > 0 && OpenWindows.Count == 0, what: "the home town to be shown");
         Run(1);
     }
+
+    /// <summary>Holds a spot of the friend's town that can still be dug, trying the next when walkers stand in the way of one.</summary>
+    public void DigSomewhere()
+    {
+        var treasure = Get<FriendsTreasureManager>();
+        var owner = Get<LocationManager>().LocationOwnerId;
+        var spots = Units.GetAllUnits(FriendsTreasureManager.DigSpotUnitId).Concat(Units.GetAllUnits(FriendsTreasureManager.ChestUnitId))
+            .Where(unit => treasure.CanDig(owner, unit.Data.Position)).ToList();
+        foreach (var spot in spots)
+        {
+            try
+            {
+                HoldUnit(spot);
+                return;
+            }
+            catch (InvalidOperationException) when (spot != spots[^1])
+            {
+                Run(1);
+            }
+        }
+    }
 }

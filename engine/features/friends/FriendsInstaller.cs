@@ -21,6 +21,7 @@ public sealed class FriendsInstaller : IInstaller
     public void InstallBindings(Container container)
     {
         container.Bind<FriendsManager>().AsInterfacesAndSelf().Eager();
+        container.Bind<FriendsTreasureManager>().AsInterfacesAndSelf().Eager();
         container.Bind<FriendsSocketRequest>().AsInterfacesAndSelf().Eager();
         container.Bind<TopsSocketRequest>().AsInterfacesAndSelf().Eager();
         container.Bind<BroadcastSocketRequest>().AsInterfacesAndSelf().Eager();

@@ -200,6 +200,12 @@ public sealed class FriendsManager : BaseAsyncBootable, IFriendsServiceInfoContr
             data.Possible.Remove(_user.UserId);
             FriendsModel.SetFriendsData(reply.Profiles, data, reply.HelpCollection);
         }
+        catch (HttpFailedException refusal) when (refusal.IsPlayerTold)
+        {
+            // Another device has the account, and a window already says so.
+            Log.Warning($"FriendsManager: {refusal.Message}. Setup empty model.");
+            FriendsModel.SetOfflineData();
+        }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
             Log.Exception(exception);

@@ -108,4 +108,33 @@ public sealed class FriendsFeatureTests
         bob.Restart();
         Assert.Equal([ann.UserId], bob.Friends.Data.Gifts.Select(gift => gift.UserId));
     }
+
+    [Fact]
+    public void Digging_in_a_friends_town_is_free_three_times_then_takes_a_shovel_and_starts_again_at_midnight()
+    {
+        using var game = GameDriver.Start(Neighbourly.WithItems(("golden_shovel", 1)));
+        var friend = game.Server.Get<ResidentRoster>().All[0];
+        game.Befriend(friend.UserId);
+        game.SelectFriendsTab(FriendsWindowController.FriendsTabType.Friends);
+        game.VisitFrom(game.FriendRow(friend.UserId));
+        var treasure = game.Get<FriendsTreasureManager>();
+        var rewards = game.Record<RewardSignal>();
+
+        for (var dig = 1; dig <= 4; dig++)
+        {
+            game.DigSomewhere();
+            game.RunUntil(() => rewards.Count(reward => reward.MechanickTag == "FriendTreasure") == dig);
+            game.WaitForRewards();
+        }
+
+        Assert.Equal((0, 0), (treasure.AvailableFreeTool(friend.UserId), game.Stock.Count("golden_shovel")));
+        Assert.False(treasure.HasTool(friend.UserId));
+        game.DigSomewhere();
+        game.WaitForWindow("BuyItemPackWindow");
+        game.CloseAllWindows();
+
+        game.Restart(after: TimeSpan.FromDays(1));
+        Assert.Equal(3, game.Get<FriendsTreasureManager>().AvailableFreeTool(friend.UserId));
+        Assert.Empty(game.Get<FriendsTreasurePrivateModel>().TreasureDeck);
+    }
 }

@@ -8,6 +8,7 @@ public sealed class ButtonLookTests
         "DeleteAccountWindow/DeleteButton",
         "Boosters/BoosterActivateWindow/SwitchOff",
         "OptionsWindow/RedButton",
+        "Friends/FriendsWindow/RemoveButton",
     ];
 
     [Fact]
