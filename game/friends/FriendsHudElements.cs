@@ -30,6 +30,23 @@ internal sealed class FriendPanelHudElement : HudElement
     }
 }
 
+/// <summary>The free digs left in the friend's town shown, and the golden shovels in stock for further ones.</summary>
+internal sealed class FriendDigsHudElement : HudElement
+{
+    public override HudSlot Slot => HudSlot.Right;
+
+    public override LocationMode Locations => LocationMode.Friend;
+
+    public override Node Build(Kit kit)
+    {
+        var digs = new FriendsTreasureFreeToolCountComponent();
+        return kit.Column("Digs",
+                kit.Counter("FreeDigs", "shovel", out digs.CountText, 170),
+                kit.StockCounter("Shovels", "golden_shovel", 170))
+            .Gap(8).Having(digs);
+    }
+}
+
 file static class FriendPanelParts
 {
     public static Node Also(this Node node, FriendLocationController panel, Label town, Node friendMark)

@@ -60,7 +60,9 @@ internal sealed class FriendsWindowLayout : WindowLayout
     private static Node Row(Kit kit, out FriendItemController row)
     {
         row = new FriendItemController();
+        var help = new FriendItemHelpComponent { AlertIndicator = new AlertsGroupIndicator() };
         var portrait = kit.Portrait("Portrait", out row.PortraitImage, 150).With(
+            kit.AlertBadge("HelpAlert", help.AlertIndicator).OnCorner(Alignment.UpperLeft, 8),
             kit.Icon("GoldenFrame", "crown", 62).CenteredOn(Alignment.UpperCenter).Hidden().Out(out row.GoldenFrame),
             kit.Icon("Star", CurrencyName.Experience, 70).OnCorner(Alignment.LowerRight, 22)
                 .With(kit.Value("Level", out row.LevelText).Sized(50, 40).At(0, -2)),
@@ -80,7 +82,7 @@ internal sealed class FriendsWindowLayout : WindowLayout
                     kit.IconButton("HelpButton", "hand", ButtonLook.Confirm, out row.HelpButton, 68),
                     kit.IconButton("RemoveButton", "trash", ButtonLook.Danger, out row.RemoveButton, 68)).Gap(6).High(76),
                 kit.Button("HelpVisitButton", "friends:help_visit", "hand", ButtonLook.Blue, out row.RequestHelpButton).Wide(220).Hidden())
-            .Gap(6).Padded(new Insets(10, 14, 10, 14)).Sized(CardWidth, CardHeight).Having(row);
+            .Gap(6).Padded(new Insets(10, 14, 10, 14)).Sized(CardWidth, CardHeight).Having(row).Having(help);
     }
 
     private static Node Invite(Kit kit, out InviteFriendItemController invite)

@@ -8,6 +8,12 @@ public sealed partial class DeliveryUnitBehaviour
 
     public void OnPutMaterial(int ship, int box, Vector2 position)
     {
+        if (IsInFriendTown)
+        {
+            PutMaterialForFriend(ship, box, position);
+            return;
+        }
+
         var order = OrderOf(ship);
         List<KeyValuePair<string, int>> reward = [.. order.PrepareReward[box] ?? []];
         order.State[box] = OrderState.Loaded;

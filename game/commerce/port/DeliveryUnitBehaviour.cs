@@ -1,7 +1,8 @@
 namespace Caldrom.Quenhal.Commerce;
 
 /// <summary>The port: its ships are loaded box by box, sail, and come back with one item in each box.</summary>
-[UnitBehaviour("Delivery", LocationMode.Home)]
+/// <remarks>In a friend's town it shows the friend's ships as saved and lets the visitor load a crate the friend asked help for.</remarks>
+[UnitBehaviour("Delivery", LocationMode.Home | LocationMode.Friend)]
 public sealed partial class DeliveryUnitBehaviour : BaseUnitBehaviour<DeliverySettingsScheme>, IDeliveryUnitBehavior
 {
     public const string CanLoadAlert = "port_can_load";
@@ -14,6 +15,7 @@ public sealed partial class DeliveryUnitBehaviour : BaseUnitBehaviour<DeliverySe
     [Inject] private readonly IStockModel _stock = null!;
     [Inject] private readonly IOrderManager _orders = null!;
     [Inject] private readonly TimeManager _time = null!;
+    [Inject] private readonly ILocationStateManager _location = null!;
 
     private readonly DeliveryUnitScheme _data = new();
     private DeliveryRewardProvider _rewards = null!;
@@ -41,6 +43,11 @@ public sealed partial class DeliveryUnitBehaviour : BaseUnitBehaviour<DeliverySe
         await base.InitAsync(settings, unitController, unitStateMachine);
         _shipsView = unitStateMachine.Views.Select(view => view.Get<PortShipsComponent>()).OfType<PortShipsComponent>().First();
         _rewards = _container.Create<DeliveryRewardProvider>(UnitId);
+        if (IsInFriendTown)
+        {
+            ListenToFriendsHelp();
+            return;
+        }
 
         SignalBus.Subscribe<StockChangedSignal>(OnStockChanged).Until(Lifetime);
         SignalBus.Subscribe<LevelUpSignal>(OnLevelUp).Until(Lifetime);
@@ -48,6 +55,13 @@ public sealed partial class DeliveryUnitBehaviour : BaseUnitBehaviour<DeliverySe
 
     public override void OnClick()
     {
+        if (IsInFriendTown)
+        {
+            base.OnClick();
+            SignalBus.Fire(new OpenWindowSignal(PortWindowController.PrefabName, new DeliveryWindowParams(this, UnitController)));
+            return;
+        }
+
         var (isAvailable, requiredLevel) = _units.GetUnitAvailabilityByLevel(UnitId, _player.Level);
         if (!isAvailable)
         {
@@ -61,6 +75,7 @@ public sealed partial class DeliveryUnitBehaviour : BaseUnitBehaviour<DeliverySe
 
     public override void Release()
     {
+        StopListeningToFriendsHelp();
         Ships.ForEach(ship => ship.Timer?.Stop());
         _shipsView.Release();
         UnitStateMachine.HideCloudIfExist();
@@ -83,12 +98,20 @@ public sealed partial class DeliveryUnitBehaviour : BaseUnitBehaviour<DeliverySe
 
     protected override Task ParseSaveAsync(Dictionary<string, object?> data)
     {
-        ActualiseActors();
+        if (IsInFriendTown)
+            ShowFriendsShips();
+        else
+            ActualiseActors();
+
         return PlayWork(transition: false);
     }
 
     protected override Task SetupAsync()
     {
+        // A friend's port that was never saved has no ship at the pier.
+        if (IsInFriendTown)
+            return Task.CompletedTask;
+
         ActualiseActors();
         CelebrateOpening().Forget();
         return Task.CompletedTask;

@@ -17,6 +17,8 @@ internal sealed class WayHome(GameDriver game)
                 game.PlayTutorial();
             else if (Windows.GetTopWindow() is BaseWindowController window)
                 Leave(window, attempt);
+            else if (game.Get<LocationManager>().Mode == LocationMode.Friend && game.CanReach("HomeButton"))
+                game.Tap("HomeButton");
 
             game.Run(PauseSeconds);
         }

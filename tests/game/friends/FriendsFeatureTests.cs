@@ -137,4 +137,34 @@ public sealed class FriendsFeatureTests
         Assert.Equal(3, game.Get<FriendsTreasureManager>().AvailableFreeTool(friend.UserId));
         Assert.Empty(game.Get<FriendsTreasurePrivateModel>().TreasureDeck);
     }
+
+    [Fact]
+    public void A_resident_asks_for_help_with_a_crate_and_a_friend_loads_it_in_its_port_for_the_crate_and_the_help_reward()
+    {
+        using var game = GameDriver.Start(Neighbourly.WithItems(("rye", 10), ("egg", 10), ("milk", 10)));
+        var resident = game.Server.Get<ResidentRoster>().All.First(resident => resident.Key == "copper_ridge");
+        game.Befriend(resident.UserId);
+        game.Run((float)ResidentLife.HelpAfter.TotalSeconds + 15);
+        game.RunUntilHeard(() => game.Friends.HelpCollection.Exists(help => help.RequestingUserId == resident.UserId));
+        var asked = game.Friends.HelpCollection.Single(help => help.RequestingUserId == resident.UserId);
+        var box = Convert.ToInt32(asked.UnitData!["BoxId"], System.Globalization.CultureInfo.InvariantCulture);
+
+        game.SelectFriendsTab(FriendsWindowController.FriendsTabType.NeedHelp);
+        game.VisitFrom(game.FriendRow(resident.UserId));
+        Assert.True(game.Port!.UnitStateMachine.CloudUnitHelper.CurrentCloud is { IsOpen: true });
+        var rewards = game.Record<RewardSignal>();
+        var rye = game.Stock.Count("rye");
+        game.OpenPort();
+        game.LoadBox(0, box);
+        game.RunUntil(() => rewards.Count > 0);
+        game.WaitForNetwork();
+
+        Assert.Equal(rye - 6, game.Stock.Count("rye"));
+        Assert.Contains(rewards.Single().Reward, line => line.Key == "coins");
+        Assert.Equal(game.UserId, game.Friends.HelpCollection.Single(help => help.RequestingUserId == resident.UserId).SendingUserId);
+        game.CloseAllWindows();
+        game.Run((float)ResidentLife.CollectAfter.TotalSeconds + 15);
+        game.RunUntilHeard(() => !game.Friends.HelpCollection.Exists(help => help.RequestingUserId == resident.UserId));
+        game.GoHome();
+    }
 }

@@ -29,6 +29,7 @@ internal sealed class CloudTemplates : IAssetSource
         Add("UnitHouseCloud", House);
         Add("GiftFromFriendCloud", Gifts);
         Add("UnitAdCloud", kit => kit.Cloud(new BaseCloudUnitComponent(), kit.Icon("Icon", "video", IconSize)));
+        Add("UnitNeedHelpCloud", kit => kit.Cloud(new BaseCloudUnitComponent(), kit.Icon("Icon", "hand", IconSize)));
         Add("PointOfInterestingCloudClose", kit => Marker(kit, "question"));
         Add("PointOfInterestingCloudOpen", kit => Marker(kit, "alert"));
         Add(PersonageCloudComponent.PrefabKey, Personage);

@@ -83,7 +83,7 @@ public sealed partial class PortWindowController
         var (item, count) = order.Required[box];
         if ((usedTicket && _stock.HasItem(TicketId, 1)) || _stock.TotalCount(item) >= count)
         {
-            LoadBox(ship, box, usedTicket && _stock.HasItem(TicketId, 1)).Forget();
+            Fill(ship, box, usedTicket && _stock.HasItem(TicketId, 1), ticketTaken: false);
             return;
         }
 
@@ -94,8 +94,8 @@ public sealed partial class PortWindowController
             ButtonMainLableKey = keys.SpentKey,
             RequiredMaterials = [new(item, count - _stock.TotalCount(item))],
             TakeRequired = false,
-            OnButtonClick = () => LoadBox(ship, box, usedTicket: false).Forget(),
-            OnTicketClick = () => LoadBox(ship, box, usedTicket: true).Forget(),
+            OnButtonClick = () => Fill(ship, box, usedTicket: false, ticketTaken: false),
+            OnTicketClick = () => Fill(ship, box, usedTicket: true, ticketTaken: true),
             TicketKey = TicketId,
             OnSearchButtonClick = OnSearchClick,
         }));
@@ -137,11 +137,12 @@ public sealed partial class PortWindowController
         if (!usedTicket)
             _stock.TakeItem(item, count, PrefabName);
 
+        var loaded = IsFriendTown ? OrderState.Helped : OrderState.Loaded;
         var view = ShipsControllers[ship].GetBox(box)!;
-        view.SetState(OrderState.Loaded);
+        view.SetState(loaded);
         view.AnimateReadyToSell(order.Required[box]);
         Owner.OnPutMaterial(ship, box, view.Node.Position);
-        signalBus.Fire(new ShipCrateActionSignal { ShipIndex = ship, CrateIndex = box, ProductId = item, OrderState = OrderState.Loaded });
+        signalBus.Fire(new ShipCrateActionSignal { ShipIndex = ship, CrateIndex = box, ProductId = item, OrderState = loaded });
         UpdateOrders();
     }
 

@@ -64,7 +64,11 @@ public sealed partial class PortWindowController : BaseWindowController<Delivery
         var (view, dialog) = (ShipsControllers[ship], ShipDialogsControllers[ship]);
         dialog.Initialize();
         view.SetShipInTravel();
-        if (ship >= Owner.AvailableActorsCount)
+        if (IsFriendTown)
+        {
+            PrepareFriendsBerth(ship);
+        }
+        else if (ship >= Owner.AvailableActorsCount)
         {
             CheckMessageToDisplay(ship);
         }

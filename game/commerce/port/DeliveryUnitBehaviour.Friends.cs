@@ -1,0 +1,100 @@
+namespace Caldrom.Quenhal.Commerce;
+
+// A friend's port, and the help between friends: the owner asks for help with a crate and collects it; a visitor loads it.
+public sealed partial class DeliveryUnitBehaviour
+{
+    public const string FriendsHelpReward = "frinds_help";
+    public const string NeedHelpCloud = "UnitNeedHelpCloud";
+
+    [Inject] private readonly FriendsManager _friends = null!;
+    [Inject] private readonly LocationManager _locationManager = null!;
+    [Inject] private readonly IRewardTemplateProvider _rewardTemplates = null!;
+
+    private bool _isListeningToHelp;
+
+    /// <summary>The town shown is another player's: nothing here may touch the visitor's own orders, alerts or saves.</summary>
+    public bool IsInFriendTown => _location.Mode == LocationMode.Friend;
+
+    /// <summary>The crate waits for a friend's help.</summary>
+    public void OnRequestHelp(int ship, int box)
+    {
+        Ships[ship].SetState(box, OrderState.NeedHelp);
+        Save();
+    }
+
+    /// <summary>A friend's help has been collected: the crate counts as loaded, and the ship sails once all are.</summary>
+    public void OnHelpReceived(int ship, int box, int helpedUserId)
+    {
+        var order = OrderOf(ship);
+        order.State[box] = OrderState.LoadedByFriend;
+        order.HelpedFriendId[box] = helpedUserId;
+        ShipIfLoaded(ship);
+        Save();
+        OnStockChanged();
+    }
+
+    /// <summary>In a friend's town, points the camera at the port and shows a cloud while its owner waits for help here.</summary>
+    public void CheckFriendNeedHelpCloud()
+    {
+        if (!IsInFriendTown || !Exists)
+            return;
+
+        var owner = _locationManager.LocationOwnerId;
+        var asks = _friends.FriendsModel.HelpCollection.Exists(help => help.RequestingUserId == owner && help.SendingUserId == 0
+            && help.InstanceId == InstanceId && help.LocationId == _locationManager.CurrentLocation);
+        if (!asks)
+        {
+            UnitStateMachine.HideCloudIfExist();
+            return;
+        }
+
+        SignalBus.Fire(new LocationFocusOnUnitSignal { InstanceId = InstanceId, Priority = 1 });
+        ShowNeedHelpCloudAsync().Forget();
+    }
+
+    private async Task ShowNeedHelpCloudAsync()
+    {
+        var cloud = await UnitStateMachine.GetCloudAsync<BaseCloudUnitComponent>(NeedHelpCloud, OnClick);
+        cloud?.Enable();
+        cloud?.Show();
+    }
+
+    private void ListenToFriendsHelp()
+    {
+        _friends.FriendsModel.OnHelpListChanged += CheckFriendNeedHelpCloud;
+        _isListeningToHelp = true;
+    }
+
+    private void StopListeningToFriendsHelp()
+    {
+        if (_isListeningToHelp)
+            _friends.FriendsModel.OnHelpListChanged -= CheckFriendNeedHelpCloud;
+
+        _isListeningToHelp = false;
+    }
+
+    // The friend's ships stand as the friend saved them; no timer runs and nothing is formed, shipped or saved.
+    private void ShowFriendsShips()
+    {
+        for (var ship = 0; ship < Math.Min(AvailableActorsCount, Ships.Count); ship++)
+        {
+            if (Ships[ship].State == DeliveryActorState.WaitForSend)
+                _shipsView.SetShipView(ship, isGoOut: true, OrderOf(ship));
+        }
+
+        CheckFriendNeedHelpCloud();
+    }
+
+    // The visitor's copy of the crate is helped; the visitor gets the crate's reward and the friends' help reward on top.
+    private void PutMaterialForFriend(int ship, int box, Vector2 position)
+    {
+        var order = OrderOf(ship);
+        order.State[box] = OrderState.Helped;
+        List<KeyValuePair<string, int>> reward = [.. order.PrepareReward[box] ?? [], .. FriendsHelpRewardLines()];
+        SignalBus.Fire(new RewardSignal(reward, UnitId, new FlyRewardViewParams { Position = position }));
+    }
+
+    /// <summary>The friends' help reward, each count raised by the friends' booster.</summary>
+    public List<KeyValuePair<string, int>> FriendsHelpRewardLines() =>
+        [.. (_rewardTemplates.GenerateReward(FriendsHelpReward) ?? []).Select(line => KeyValuePair.Create(line.Key, _boosters.BoostValue(BoosterTags.FriendBooster, line.Value)))];
+}
