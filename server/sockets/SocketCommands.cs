@@ -39,6 +39,10 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
         {
             return Reply(requestId, refusal.Code, refusal.Message);
         }
+        catch (ObjectDisposedException)
+        {
+            return Reply(requestId, StatusCodes.Status503ServiceUnavailable, "The server is stopping.");
+        }
         catch (Exception error)
         {
             options.ReportError($"The command {eventName} failed: {error}");

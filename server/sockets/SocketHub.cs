@@ -84,15 +84,26 @@ public sealed class SocketHub(Database database, IPushBus bus, LocalConnections 
     private async Task MarkReadyAsync(Session session)
     {
         await Task.Delay(options.Limits.ReadyAfterPull, TimeProvider.System);
-        await commits.RunAsync(() =>
+        try
         {
-            if (local.MarkReady(session.UserId, session.Id) == 0)
-                return false;
+            await commits.RunAsync(() =>
+            {
+                if (local.MarkReady(session.UserId, session.Id) == 0)
+                    return false;
 
-            var mail = TakeMail(session.UserId);
-            database.AfterCommit(() => mail.ForEach(letter => local.SendToReady(session.UserId, letter.Event, letter.Payload)));
-            return true;
-        });
+                var mail = TakeMail(session.UserId);
+                database.AfterCommit(() => mail.ForEach(letter => local.SendToReady(session.UserId, letter.Event, letter.Payload)));
+                return true;
+            });
+        }
+        catch (ObjectDisposedException)
+        {
+            // The server stopped meanwhile, and the mail waits for the next login.
+        }
+        catch (Exception error)
+        {
+            options.ReportError($"Sending what was kept for player {session.UserId} failed: {error}");
+        }
     }
 
     private void SendMail(int userId)
