@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Connections;
 using System.Net.Sockets;
 using Caldrom.Quenhal.Server.Sockets;
 
@@ -74,9 +75,7 @@ public sealed class GameServer : IAsyncDisposable
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = HttpDispatcher.MaxBodyBytes;
 
-            // Beyond these, Kestrel closes a new connection at once and goes on serving the others. Were the process to run out of
-            // descriptors first, the runtime would fail to accept and end the process, so the limit stays within those left.
-            kestrel.Limits.MaxConcurrentConnections = Math.Min(options.Limits.MaxConnections, SpareDescriptors());
+            // Beyond this, Kestrel closes a new web socket at once and goes on serving the others.
             kestrel.Limits.MaxConcurrentUpgradedConnections = options.Limits.MaxSockets;
             kestrel.Limits.KeepAliveTimeout = options.Limits.KeepIdleConnections;
             kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
@@ -87,11 +86,21 @@ public sealed class GameServer : IAsyncDisposable
             .AddSingleton(options.Content)
             .AddSingleton(options.Time)
             .AddDiscoveredServices();
+
+        // Were the process to run out of descriptors, the runtime would fail to accept and end the process, so connections stay within
+        // those that are left.
+        var transport = builder.Services.Last(service => service.ServiceType == typeof(IConnectionListenerFactory));
+        var maxConnections = (int)Math.Min(options.Limits.MaxConnections, SpareDescriptors());
+        builder.Services.Remove(transport);
+        builder.Services.AddSingleton<IConnectionListenerFactory>(provider => new BoundedListenerFactory(
+            (IConnectionListenerFactory)(transport.ImplementationInstance
+                ?? transport.ImplementationFactory?.Invoke(provider)
+                ?? ActivatorUtilities.CreateInstance(provider, transport.ImplementationType!)),
+            maxConnections));
         return builder.Build();
     }
 
-    // The open files that the process may still have beyond those it has, less some for its own files and its growth. Where the
-    // system does not tell, a generous guess.
+    // How many connections the open files that the process may still have allow. Where the system does not tell, a generous guess.
     private static long SpareDescriptors()
     {
         const long unknown = 65_536;
@@ -104,7 +113,10 @@ public sealed class GameServer : IAsyncDisposable
             if (fields is not [var soft, ..] || !long.TryParse(soft, out var limit))
                 return unknown;
 
-            return Math.Max(least, limit - Directory.EnumerateFileSystemEntries("/proc/self/fd").LongCount() - kept);
+            // Half of what is left, since a connection refused at the limit holds its descriptor until it is closed, and the process
+            // opens more of its own files as it warms up.
+            var left = limit - Directory.EnumerateFileSystemEntries("/proc/self/fd").LongCount();
+            return Math.Max(least, Math.Min(left / 2, left - kept));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

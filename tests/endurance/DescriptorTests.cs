@@ -59,10 +59,12 @@ public sealed class DescriptorTests
         var door = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         try
         {
-            await door.ConnectAsync(IPAddress.Loopback, port);
+            // Beyond the server's limit a connection waits in the system's queue, and beyond that it is not answered.
+            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+            await door.ConnectAsync(IPAddress.Loopback, port, patience.Token);
             return door;
         }
-        catch (SocketException)
+        catch (Exception error) when (error is SocketException or OperationCanceledException)
         {
             door.Dispose();
             return null;

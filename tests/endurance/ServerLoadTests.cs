@@ -14,13 +14,13 @@ public sealed class ServerLoadTests(ITestOutputHelper output)
 {
     private const string Note = """42["Load/Note",{"ReqId":REQ,"Data":{"n":REQ}}]""";
 
-    [Fact]
+    [FullLengthFact]
     public async Task Fifty_players_pushing_and_sending_commands_together_are_answered_within_50_ms_at_the_99th()
     {
         const int players = 50;
         await using var server = await TestServer.StartAsync(options => options with
         {
-            Limits = options.Limits with { Registrations = (players, 1), SocketOpens = (players, 1) },
+            Limits = options.Limits with { Registrations = (players, 1), SocketOpens = (players, 1), MaxUnverifiedSocketsPerAddress = players },
         });
         var state = server.Get<PlayerState>();
         server.Get<Router>().Command("Load/Note", call =>
@@ -35,8 +35,8 @@ public sealed class ServerLoadTests(ITestOutputHelper output)
         }));
 
         // The first round only warms the code up.
-        await Task.WhenAll(clients.Select(player => PlayAsync(player.Client, player.Socket, TimeSpan.FromSeconds(0.5), firstId: 1_000_000)));
-        var duration = Length.Of(brief: TimeSpan.FromSeconds(3), full: TimeSpan.FromSeconds(20));
+        await Task.WhenAll(clients.Select(player => PlayAsync(player.Client, player.Socket, TimeSpan.FromSeconds(1), firstId: 1_000_000)));
+        var duration = TimeSpan.FromSeconds(20);
         var latencies = await Task.WhenAll(clients.Select(player => PlayAsync(player.Client, player.Socket, duration)));
         var all = latencies.SelectMany(list => list).Order().ToList();
         var p99 = all[(int)(all.Count * 0.99)];
@@ -106,16 +106,18 @@ public sealed class ServerLoadTests(ITestOutputHelper output)
         return latencies;
     }
 
-    // Opens a TCP connection and says nothing. Beyond the server's limit it is closed at once, which is as good.
+    // Opens a TCP connection and says nothing.
     private static async Task<Socket?> HoldDoorAsync(Uri server)
     {
         var door = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         try
         {
-            await door.ConnectAsync(IPAddress.Loopback, server.Port);
+            // Beyond the server's limit a connection waits in the system's queue, and beyond that it is not answered.
+            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+            await door.ConnectAsync(IPAddress.Loopback, server.Port, patience.Token);
             return door;
         }
-        catch (SocketException)
+        catch (Exception error) when (error is SocketException or OperationCanceledException)
         {
             door.Dispose();
             return null;

@@ -43,7 +43,13 @@ internal static class SocketBench
         var options = new ServerOptions { DataFolder = folder, Content = content };
         options = options with
         {
-            Limits = options.Limits with { Registrations = (Clients, 1), SocketOpens = (Clients, 1), SocketEvents = (1_000_000, 1_000_000) },
+            Limits = options.Limits with
+            {
+                Registrations = (Clients, 1),
+                SocketOpens = (Clients, 1),
+                MaxUnverifiedSocketsPerAddress = Clients,
+                SocketEvents = (1_000_000, 1_000_000),
+            },
         };
         await using var server = await GameServer.StartAsync(options);
         var state = server.Get<PlayerState>();
