@@ -260,6 +260,28 @@ public sealed class PortTests
 
     private static int ArrivalOf(GameDriver game) => game.Get<TimeManager>().CurrentTime + game.Ship().Timer!.TimeLeft;
 
+    [Fact]
+    public void The_travel_panel_waits_until_the_ship_has_left_the_quay()
+    {
+        using var game = Start(Stocked);
+        game.OpenPort();
+        var order = game.Ship().OrderData!;
+        foreach (var box in Enumerable.Range(0, order.Required.Count()))
+            game.LoadBox(0, box);
+
+        var (panel, steamer) = (game.Find("Berth0").FindNamed("TravelPanel")!, game.Find("Ship0").FindNamed("Steamer")!);
+        Assert.Equal(DeliveryActorState.InTravel, game.Ship().State);
+
+        // Four and a half seconds on, the ship is still on its way out, and nothing says that it sails yet.
+        game.Run(4.5f);
+        Assert.True(steamer.Rect.AnchoredPosition.X < 1400);
+        Assert.False(panel.IsActiveInScene);
+
+        game.Run(1.5f);
+        Assert.True(panel.IsActiveInScene);
+        Assert.Equal(1400, steamer.Rect.AnchoredPosition.X);
+    }
+
     private static GameDriver Start(Town town, Action<JsonNode>? editSettings = null)
     {
         var game = GameDriver.Start(town, new GameSetup
