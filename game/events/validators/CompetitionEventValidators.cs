@@ -23,12 +23,14 @@ public sealed class ChallengeEventValidator(
         AddValidationStep(() => ValidateForNull(scheme.tutorialKey));
         AddValidationStep(() => ValidateForNull(scheme.Currency));
         AddValidationStep(() => ValidateOnboarding(scheme.onboarding));
-        AddValidationStep(() => ValidateCollection(scheme.rewards, reward => ValidateReward(reward?.reward)));
+        AddValidationStep(() => ValidateCollection(scheme.rewards, ValidateRewardScheme));
         AddValidationStep(() => ValidateTutorial(scheme.tutorialKey));
         AddValidationStep(() => ValidateItem(scheme.Currency));
         AddValidationStep(() => ValidateCollection(scheme.missions, ValidateEventMissionScheme));
         AddValidationStep(() => ValidatePrefabAsync(window));
     }
+
+    private bool ValidateRewardScheme(RewardScheme? reward) => ValidateReward(reward?.reward);
 }
 
 /// <summary>Judges a chicken frenzy: its waves, spawn place, reward groups, windows and chickens.</summary>
@@ -62,10 +64,12 @@ public sealed class ChickenFrenzyEventValidator(
         AddValidationStep(() => ValidateCollectionForNull(scheme.RewardGroups, validateEmptiness: true));
         AddValidationStep(() => ValidateTutorial(scheme.tutorialKey));
         AddValidationStep(() => ValidateUnit(scheme.Config?.SpawnPlaceUnit));
-        AddValidationStep(() => ValidateCollection(scheme.RewardGroups, group => ValidateReward(group?.reward)));
+        AddValidationStep(() => ValidateCollection(scheme.RewardGroups, ValidateRewardScheme));
         foreach (var asset in assets)
             AddValidationStep(() => ValidatePrefabAsync(asset));
     }
+
+    private bool ValidateRewardScheme(EventRewardGroupScheme? group) => ValidateReward(group?.reward);
 }
 
 /// <summary>Judges a mystery-card event: its levels, chests, card faces and place groups.</summary>
@@ -85,9 +89,13 @@ public sealed class MysteryCardEventValidator(
         AddValidationStep(() => ValidateCollectionForNull(scheme.icons, validateEmptiness: true));
         AddValidationStep(() => ValidateForNull(scheme.config));
         AddValidationStep(() => ValidateCollectionForNull(scheme.Groups, validateEmptiness: true));
-        AddValidationStep(() => ValidateCollection(scheme.Groups, group => ValidateReward(group?.reward)));
-        AddValidationStep(() => ValidateCollection(scheme.rewards, reward => ValidateReward(reward?.Reward)));
+        AddValidationStep(() => ValidateCollection(scheme.Groups, ValidateGroup));
+        AddValidationStep(() => ValidateCollection(scheme.rewards, ValidateMysteryCardReward));
     }
+
+    private bool ValidateMysteryCardReward(MysteryCardReward? reward) => ValidateReward(reward?.Reward);
+
+    private bool ValidateGroup(EventRewardGroupScheme? group) => ValidateReward(group?.reward);
 }
 
 /// <summary>Judges a hidden-object event: its star thresholds and chests, and every level with its prizes, objects and picture.</summary>
@@ -121,9 +129,13 @@ public sealed class HiddenObjectEventValidator(
         AddValidationStep(() => ValidateForNull(scheme.bonus?.hint));
         AddValidationStep(() => ValidateTutorial(scheme.tutorialKey));
         AddValidationStep(() => ValidateStarsForLevels(scheme));
-        AddValidationStep(() => ValidateCollection(scheme.stars_rewards, reward => ValidateReward(reward?.reward)));
+        AddValidationStep(() => ValidateCollection(scheme.stars_rewards, ValidateStarsReward));
         AddValidationStep(() => ValidateCollectionAsync(scheme.levels, ValidateLevelAsync));
     }
+
+    private bool ValidateStarsReward(StarsRewards? reward) => ValidateReward(reward?.reward);
+
+    private bool ValidateLevelHiddenReward(HiddenObjectLevelPrizeItemScheme? prize) => ValidateReward(prize?.reward);
 
     private bool ValidateStarsForLevels(HiddenObjectEventPublicScheme scheme)
     {
@@ -144,7 +156,7 @@ public sealed class HiddenObjectEventValidator(
             return false;
 
         var config = level.generateConfig;
-        return ValidateCollection(level.hidden_rewards, prize => ValidateReward(prize?.reward))
+        return ValidateCollection(level.hidden_rewards, ValidateLevelHiddenReward)
             && new[] { level.objects1, level.objects2, level.objects3, level.objects4, level.objects5 }
                 .All(objects => ValidateCollectionForNull(objects, validateEmptiness: true))
             && ValidateForNull(config)

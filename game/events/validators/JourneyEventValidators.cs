@@ -31,11 +31,11 @@ public sealed class ExpeditionEventValidator(
             AddValidationStep(() => ValidateCollectionForNull(map?.Quests, validateEmptiness: true));
             AddValidationStep(() => ValidateCollectionForNull(map?.Personages, validateEmptiness: true));
             AddValidationStep(() => ValidateLocation(map?.Id));
-            AddValidationStep(() => ValidateCollection(map?.Rewards, reward => ValidateReward(reward?.RewardTemplate)));
+            AddValidationStep(() => ValidateCollection(map?.Rewards, ValidateExpeditionReward));
             AddValidationStep(() => ValidateCollection(map?.TutorialTriggers, ValidateTutorialTrigger));
             AddValidationStep(() => ValidateCollection(map?.Quests, quest => ValidateQuest(quest)));
             if (map?.WagonPoints is { } points)
-                AddValidationStep(() => ValidateCollection(points, point => point is not null && ValidateQuest(point.QuestId), validateEmptiness: false));
+                AddValidationStep(() => ValidateCollection(points, ValidateWagonPoint, validateEmptiness: false));
             AddValidationStep(() => ValidateCollectionAsync(map?.Personages, ValidatePersonage));
         }
 
@@ -45,6 +45,10 @@ public sealed class ExpeditionEventValidator(
 
     private bool ValidateLocation(string? locationId) =>
         locationId is not null && _locations?.HasLocation(locationId) == true || Fail("No location with ID = " + locationId);
+
+    private bool ValidateExpeditionReward(ExpeditionReward? reward) => ValidateReward(reward?.RewardTemplate);
+
+    private bool ValidateWagonPoint(WagonPoint? point) => point is not null && ValidateQuest(point.QuestId);
 
     private bool ValidateTutorialTrigger(TutorialTrigger? trigger) =>
         trigger is not null & ValidateQuest(trigger?.QuestId ?? 0, id => id == -1) & ValidateTutorial(trigger?.TutorialID);
@@ -79,13 +83,15 @@ public sealed class RunnerEventValidator(
         AddValidationStep(() => ValidateCollectionForNull(config?.reward_chest_icons, validateEmptiness: true));
         AddValidationStep(() => ValidateCollectionForNull(scheme.RewardGroups, validateEmptiness: true));
         AddValidationStep(() => ValidateCollection(scheme.RewardGroups, group => ValidateRewardGroup(group, config?.reward_chest_icons)));
-        AddValidationStep(() => ValidateCollection(scheme.stages, stage => ValidateReward(stage?.reward)));
+        AddValidationStep(() => ValidateCollection(scheme.stages, ValidateStage));
         AddValidationStep(() => ValidateCollection(config?.line_cost, ValidateLineCost));
         AddValidationStep(() => ValidateCollection(config?.obstacles, ValidateObstacle));
-        AddValidationStep(() => ValidateCollection(scheme.gifts, gift => ValidateRewardItem(gift?.item_id)));
+        AddValidationStep(() => ValidateCollection(scheme.gifts, ValidateGift));
         AddValidationStep(() => ValidateTutorial(scheme.tutorialKey));
         AddValidationStep(() => ValidateItem(scheme.currency));
     }
+
+    private bool ValidateGift(RunnerEventPublicScheme.Gift? gift) => ValidateRewardItem(gift?.item_id);
 
     private bool ValidateRewardGroup(EventRewardGroupScheme? group, List<KeyValuePair<int, string>>? rewardChestIcons)
     {
@@ -97,6 +103,8 @@ public sealed class RunnerEventValidator(
             ? rewarded
             : Fail($"No corresponding chest icon for reward with id = {group.id}") && rewarded;
     }
+
+    private bool ValidateStage(RunnerEventPublicScheme.Stage? stage) => ValidateReward(stage?.reward);
 
     private bool ValidateLineCost(LineCost? lineCost) =>
         lineCost is not null && (Enum.GetNames<LineType>().Contains(lineCost.line_type, StringComparer.Ordinal)

@@ -29,8 +29,10 @@ public sealed class RatingEventValidator(
         AddValidationStep(() => ValidateTutorial(scheme.tutorialKey));
         AddValidationStep(() => ValidateItem(scheme.Currency));
         AddValidationStep(() => ValidateOnboarding(scheme.Onboarding));
-        AddValidationStep(() => ValidateCollection(scheme.Groups, group => ValidateReward(group?.reward)));
+        AddValidationStep(() => ValidateCollection(scheme.Groups, ValidateGroup));
         AddValidationStep(() => ValidateCollection(scheme.missions, ValidateEventMissionScheme));
         AddValidationStep(() => ValidatePrefabAsync(window));
     }
+
+    private bool ValidateGroup(EventRewardGroupScheme? group) => ValidateReward(group?.reward);
 }

@@ -32,12 +32,14 @@ public sealed class BigBuildingEventValidator(
         AddValidationStep(() => ValidateCollectionForNull(config?.ItemTypeChance, validateEmptiness: true));
         AddValidationStep(() => ValidateCollection(config?.offers, ValidateOffer));
         AddValidationStep(() => ValidateReward(config?.FinalReward?.RawReward));
-        AddValidationStep(() => ValidateCollection(scheme.stages, stage => ValidateReward(stage?.RawReward)));
+        AddValidationStep(() => ValidateCollection(scheme.stages, ValidateStage));
         AddValidationStep(() => ValidateTutorial(scheme.tutorialKey));
         AddValidationStep(() => ValidateItem(scheme.Currency));
         AddValidationStep(() => ValidatePrefabAsync(unit));
         AddValidationStep(() => ValidatePrefabAsync(window));
     }
+
+    private bool ValidateStage(BigBuildingEventStageItem? stage) => ValidateReward(stage?.RawReward);
 }
 
 /// <summary>Judges a gold rush: its stages, offers, citizens' origin, final reward and the actors it sends about the map.</summary>
@@ -66,13 +68,15 @@ public sealed class GoldenRushEventValidator(
         AddValidationStep(() => ValidateForNull(config?.FinalReward));
         AddValidationStep(() => ValidateTutorial(scheme.tutorialKey));
         AddValidationStep(() => ValidateItem(scheme.Currency));
-        AddValidationStep(() => ValidateCollection(scheme.stages, stage => ValidateReward(stage?.RawReward)));
+        AddValidationStep(() => ValidateCollection(scheme.stages, ValidateStage));
         AddValidationStep(() => ValidateCollection(config?.offers, ValidateOffer));
         AddValidationStep(() => ValidateUnit(config?.CitizenOriginUnit));
         AddValidationStep(() => ValidateReward(config?.FinalReward?.RawReward));
         AddValidationStep(() => ValidateCollectionAsync(movable, ValidateActor));
         AddValidationStep(() => ValidateCollectionAsync(still, ValidateActor, validateEmptiness: false));
     }
+
+    private bool ValidateStage(GoldenRushEventStageItem? stage) => ValidateReward(stage?.RawReward);
 
     private Task<bool> ValidateActor(string actorId) => ValidatePrefabAsync("CarCitizen/" + actorId + ".prefab");
 }
@@ -117,7 +121,7 @@ public sealed class RenovationEventValidator(
         AddValidationStep(() => ValidateRenovationStep(scheme.first_step));
         int? lastStep = scheme.stages is [.., var last] ? scheme.first_step + (last?.steps ?? 0) - 1 : null;
         AddValidationStep(() => lastStep is { } step && ValidateRenovationStep(step));
-        AddValidationStep(() => ValidateCollection(scheme.stages, stage => ValidateReward(stage?.reward)));
+        AddValidationStep(() => ValidateCollection(scheme.stages, ValidateStage));
         AddValidationStep(() => ValidateItem(scheme.Currency));
         AddValidationStep(() => ValidateOnboarding(scheme.onboarding));
         AddValidationStep(() => ValidateDialog(scheme.openingDialog, id => id == 0));
@@ -128,6 +132,8 @@ public sealed class RenovationEventValidator(
         AddValidationStep(() => ValidatePrefabAsync(unit));
         AddValidationStep(() => ValidatePrefabAsync(window));
     }
+
+    private bool ValidateStage(RenovationEventPublicScheme.Stage? stage) => ValidateReward(stage?.reward);
 
     private bool ValidateRenovationStep(int stepId) => _steps?[stepId] is not null || Fail($"No Step with Id = {stepId}");
 
@@ -165,12 +171,14 @@ public sealed class DecorRatingEventValidator(
         AddValidationStep(() => ValidateForNull(scheme.config?.StagesFormula));
         AddValidationStep(() => ValidateCollectionForNull(templates, validateEmptiness: true));
         AddValidationStep(() => ValidateCollection(templates, ValidateTaskTemplate));
-        AddValidationStep(() => ValidateCollection(scheme.stages, stage => ValidateReward(stage?.Reward)));
+        AddValidationStep(() => ValidateCollection(scheme.stages, ValidateStage));
         AddValidationStep(() => ValidateTutorial(scheme.tutorialKey));
         AddValidationStep(() => ValidateItem(scheme.Currency));
         AddValidationStep(() => ValidatePrefabAsync(decorWindow));
         AddValidationStep(() => ValidatePrefabAsync(ratingWindow));
     }
+
+    private bool ValidateStage(DecorRatingEventStageItem? stage) => ValidateReward(stage?.Reward);
 
     private bool ValidateTaskTemplate(DecorRatingEventConfig.TaskTemplate? template)
     {
