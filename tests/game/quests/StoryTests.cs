@@ -5,6 +5,7 @@ namespace Caldrom.Quenhal.Tests.Quests;
 public sealed class StoryTests
 {
     private const int BreakingGround = 1001;
+    private const int SomethingInThePot = 1002;
     private const int ACowOrTwo = 1003;
     private const int ATableForEveryone = 1004;
     private const int Threadbare = 1005;
@@ -205,6 +206,29 @@ public sealed class StoryTests
 
         Assert.Equal(game.Get<QuestsPublicModel>().LoadedContent.Keys.Order(), game.Quests.GetListClosedQuests().Order());
         Assert.Equal(6, events.Count(signal => signal.Eventname == "dialog_closed"));
+    }
+
+    [Fact]
+    public void At_level_two_a_quest_follows_the_first_two_so_the_quest_button_stays()
+    {
+        using var game = GameDriver.Start(Towns.Starter.With("triggers", "Initialized", false));
+        game.Fire(new LevelUpSignal(2));
+        game.Fire(new GameEventSignal("level_up").Add(EventParams.Level, 2));
+
+        foreach (var quest in (int[])[BreakingGround, SomethingInThePot])
+        {
+            Assert.Equal(quest, game.Quests.GetFirstQuestId());
+            game.Quests.CloseQuest(quest);
+            if (game.Get<DialogManagerPrivateModel>().GetUncompletedDialog() != 0)
+            {
+                game.Tap("DialogWindow/SkipButton");
+                game.Run(1);
+            }
+        }
+        game.Run(1);
+
+        Assert.True(game.Quests.HasQuest());
+        Assert.True(game.IsShown("QuestsButton"));
     }
 
     private static int CoinsOf(GameDriver game, int quest) =>

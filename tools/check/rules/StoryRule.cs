@@ -81,13 +81,15 @@ internal sealed class StoryRule : IContentRule
     private static int? UnlockLevel(CheckedContent content, string? unitId) =>
         content.Units.GetValueOrDefault(unitId ?? "")?.Config.Select(copy => copy.RequiredLevel).DefaultIfEmpty().Min();
 
-    /// <summary>A trigger may start early and then wait for a later level, or for another quest.</summary>
+    /// <summary>A trigger may start early and then wait for a later level, or for another quest, which opens no earlier than its own.</summary>
     private static int OpeningLevel(CheckedContent content, TriggerPublicScheme? trigger) => trigger is null ? int.MaxValue : trigger.open
         .Select(condition => condition.@event switch
         {
             BaseGameEvents.LevelUp => condition.TargetCount,
-            BaseGameEvents.QuestClosed => content.Get<TriggersPublicModel>().LoadedContent.GetValueOrDefault(condition.TargetCount)?.open
-                .Find(earlier => earlier.@event == BaseGameEvents.LevelUp)?.TargetCount ?? 0,
+            BaseGameEvents.QuestClosed => content.Get<TriggersPublicModel>().LoadedContent.GetValueOrDefault(condition.TargetCount) is { } earlier
+                && earlier != trigger
+                ? OpeningLevel(content, earlier)
+                : 0,
             _ => 0,
         })
         .Append(trigger.level).Max();
