@@ -5,6 +5,13 @@ public sealed partial class SROptions
 {
     public static SROptions Current => App.Current.Local<SROptions>();
 
+    /// <summary>Lists the switches in the developer panel, in a developer's game only.</summary>
+    public static void OnStartup()
+    {
+        if (App.Current.Options.IsDeveloper)
+            DebugOptions.Current.AddOptionContainer(Current);
+    }
+
     /// <summary>Build anywhere, for free.</summary>
     public bool GoodMode { get; set; }
 
