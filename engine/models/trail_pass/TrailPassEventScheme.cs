@@ -30,6 +30,9 @@ public sealed class TrailPassEventScheme(int eventId, string? type) : BaseEventS
 
     public int Points { get; set; }
 
+    /// <summary>The short tutorial was shown in this run of the game; it is not saved.</summary>
+    public bool ShortTutorViewed { get; set; }
+
     protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
     {
         ["TakenFreeRewardIndex"] = TakenFreeRewardIndex,

@@ -1,0 +1,97 @@
+using R3;
+
+namespace Caldrom.Quenhal.TrailPass;
+
+/// <summary>
+/// Buys the running pass, plain, with ten levels or as the end-of-season offer, one purchase at a time, and marks the pass as bought.
+/// It buys through whatever store the game binds as <see cref="IPurchaseManager"/>; while none is bound, the store is unavailable.
+/// </summary>
+public sealed class TrailPassPurchaseService(TrailPassEventObserver observer, Container container) : IDisposable
+{
+    public delegate void FailPurchaseHandler(PurchaseErrorCode errorCode);
+
+    private readonly ReactiveProperty<bool> _isPurchaseInProgress = new(false);
+    private IPurchaseManager? _subscribed;
+    private Action? _onSuccess;
+    private FailPurchaseHandler? _onFail;
+
+    public ReadOnlyReactiveProperty<bool> IsPurchaseInProgress => _isPurchaseInProgress;
+
+    /// <summary>Whether a store is there to sell through.</summary>
+    public bool IsStoreAvailable => Store is not null;
+
+    private IPurchaseManager? Store => container.TryResolve<IPurchaseManager>();
+
+    public bool CanBuy() => observer.CurrentTrailPassId() is not null;
+
+    public string GetProductId() => CanBuy() ? TrailPassEventObserver.TrailPassProductId : "";
+
+    public string GetProductIdWithTenLevels() => CanBuy() ? TrailPassEventObserver.TrailPassProductTenLevelId : "";
+
+    public string GetProductIdWithFifteenLevels() => CanBuy() ? TrailPassEventObserver.TrailPassProductFifteenLevelId : "";
+
+    public string GetEndOfferProductId() => CanBuy() ? TrailPassEventObserver.TrailPassProductEndOfferId : "";
+
+    public void Buy(string trailPassProductId, Action? successPurchase, FailPurchaseHandler? failPurchase)
+    {
+        if (Store is not { } store)
+        {
+            failPurchase?.Invoke(PurchaseErrorCode.PurchasingUnavailable);
+            return;
+        }
+
+        if (_isPurchaseInProgress.Value || store.IsPurchaseInProgress)
+        {
+            failPurchase?.Invoke(PurchaseErrorCode.ExistingPurchasePending);
+            return;
+        }
+
+        if (!CanBuy())
+        {
+            failPurchase?.Invoke(PurchaseErrorCode.Unknown);
+            Dispose();
+            return;
+        }
+
+        (_onSuccess, _onFail) = (successPurchase, failPurchase);
+        SetInProgress(true);
+        _subscribed = store;
+        store.OnComplete += OnComplete;
+        store.OnFail += OnFail;
+        store.Purchase(trailPassProductId);
+    }
+
+    public void Dispose()
+    {
+        if (_subscribed is { } store)
+        {
+            store.OnComplete -= OnComplete;
+            store.OnFail -= OnFail;
+        }
+
+        (_subscribed, _onSuccess, _onFail) = (null, null, null);
+    }
+
+    private void OnComplete(string productId)
+    {
+        var onSuccess = _onSuccess;
+        SetInProgress(false);
+        observer.SetBattlepassPurchased();
+        Dispose();
+        onSuccess?.Invoke();
+    }
+
+    private void OnFail(PurchaseErrorCode errorCode)
+    {
+        var onFail = _onFail;
+        SetInProgress(false);
+        Dispose();
+        onFail?.Invoke(errorCode);
+    }
+
+    private void SetInProgress(bool value)
+    {
+        _isPurchaseInProgress.Value = value;
+        _isPurchaseInProgress.ForceNotify();
+    }
+}
