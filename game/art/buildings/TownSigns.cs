@@ -47,7 +47,7 @@ internal static class TownSigns
             .Face(Gold, White).Star(90, 124, 14, Gold).At(4, 42).Bunting(172);
     }
 
-    [Drawn("city_name_trailpass")]
+    [Drawn("city_name_base_trailpass")]
     private static void Horseshoe(Site s)
     {
         Board(s).Row(-2, 182, 2, (post, _) => post.Bar(Walnut, 12, 0, 0, 0, 150).At(0, 156).LogEnd(8))

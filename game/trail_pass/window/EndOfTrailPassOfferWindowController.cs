@@ -1,0 +1,212 @@
+using System.Globalization;
+
+namespace Caldrom.Quenhal.TrailPass;
+
+/// <summary>
+/// The last chance of a season: the rewards of the levels still ahead, the time left, and an offer that raises the points to the end of
+/// the track.
+/// </summary>
+public sealed class EndOfTrailPassOfferWindowController : BaseWindowController<EndOfTrailPassOfferWindowController.Params>
+{
+    public const string PrefabName = "EndOfTrailPassOfferWindow";
+    public const string WindowName = BaseTrailPassWindowController.FolderName + "/" + PrefabName;
+    public const string Character = "dog";
+
+    public Button BuyButton = null!;
+    public PurchaseButtonComponent? BuyPrice;
+    public BindLocale BuyCaption = null!;
+    public Node StoreUnavailable = null!;
+    public Label TimerText = null!;
+    public Node? CharacterAnchor;
+    public Node BigChest = null!, SmallChest = null!;
+    public RewardsLook _oneToFourRewardsLook = null!, _fiveToTenRewardsLook = null!;
+
+    [Inject] private readonly TrailPassPurchaseService _purchases = null!;
+    [Inject] private readonly TrailPassEventObserver _observer = null!;
+    [Inject] private readonly TrailPassesEventModel _records = null!;
+    [Inject] private readonly PublicModelProvider _publicModels = null!;
+    [Inject] private readonly TimeManager _timeManager = null!;
+    [Inject] private readonly TimeConvertUtil _timeConvert = null!;
+    [Inject] private readonly CharactersPrefabPool _characters = null!;
+
+    private CountdownTimer? _timer;
+    private PersonageLoaderController? _character;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        BuyButton.SetListener(OnBuyBttnClick);
+        if (CharacterAnchor is { } anchor)
+            _character = new PersonageLoaderController(_characters, anchor);
+    }
+
+    public void OnBuyBttnClick() => _purchases.Buy(TrailPassEventObserver.TrailPassProductEndOfferId, OnPurchaseSuccess, OnPurchaseFail);
+
+    public void OnPurchaseSuccess()
+    {
+        if (_observer.DataProvider.ActiveEvent is var (id, _))
+        {
+            _records.BoostToEnd();
+            _records.EndOfferPurchased(id);
+        }
+
+        CustomParams.OnPurchased?.Invoke();
+        FireClose();
+    }
+
+    public void OnPurchaseFail(PurchaseErrorCode errorCode) => TrailPassPurchaseWindowController.ShowFailure(signalBus, errorCode);
+
+    public void OnTimerTick(int secondsLeft) =>
+        TimerText.Text = _timeConvert.SecondsToStringLocalized(secondsLeft, displayZero: true, forceHours: false, schowSeconds: true);
+
+    protected override Task BeforeOpenHookAsync() => _character?.LoadPersonage(Character, "Happy") ?? Task.CompletedTask;
+
+    protected override void BeforeOpenHook()
+    {
+        base.BeforeOpenHook();
+        PrepareRewards();
+        var available = _purchases.IsStoreAvailable;
+        (StoreUnavailable.Active, BuyButton.Interactable) = (!available, available);
+        if (available)
+            BuyPrice?.Init(_purchases.GetEndOfferProductId(), "0,99 usd");
+        else
+            BuyCaption.Localize(TrailPassPurchaseWindowController.StoreUnavailableKey);
+
+        _timer?.Stop();
+        if (_observer.GetCurrentEventData() is { } data)
+        {
+            var left = Math.Max(0, (int)(data.EndDate - _timeManager.CurrentDateTime).TotalSeconds);
+            _timer = _timeManager.CreateCountdownTimer(_timeManager.CurrentTime, left, OnTimerTick, null, null);
+            OnTimerTick(left);
+        }
+    }
+
+    protected override void AfterCloseHook()
+    {
+        base.AfterCloseHook();
+        _timer?.Stop();
+        _timer = null;
+        _character?.ReleaseCharacter();
+        _oneToFourRewardsLook.Release();
+        _fiveToTenRewardsLook.Release();
+    }
+
+    /// <summary>The rewards of the levels after the earned one, the last level left out; a big chest when none is left.</summary>
+    private void PrepareRewards()
+    {
+        (BigChest.Active, SmallChest.Active) = (false, false);
+        (_oneToFourRewardsLook.Node.Active, _fiveToTenRewardsLook.Node.Active) = (false, false);
+        if (_observer.DataProvider.ActiveEvent is not var (id, record)
+            || _publicModels.Get<TrailPassesPublicModel>()[record.EventId] is not { } pass)
+            return;
+
+        var earned = _observer.DataProvider.GetEarnedRewardIndex(id, record.EventId);
+        var ahead = (pass.config.Rewards.Count - earned) * 2 - 4;
+        if (ahead <= 0)
+        {
+            BigChest.Active = true;
+            return;
+        }
+
+        SmallChest.Active = true;
+        var look = ahead > 4 ? _fiveToTenRewardsLook : _oneToFourRewardsLook;
+        look.Node.Active = true;
+        look.Setup(_observer, pass, earned);
+    }
+
+    public sealed class Params : BaseWindowParams
+    {
+        public Action? OnPurchased { get; set; }
+    }
+}
+
+/// <summary>A layout of reward cells: each item once, with the sum of its counts.</summary>
+public sealed class RewardsLook : Component
+{
+    public List<TrailPassOfferRewardItem> _rewards = [];
+
+    [Inject] private readonly IRewardTemplateProvider _templates = null!;
+
+    private readonly Dictionary<string, TrailPassOfferRewardItem> _items = [];
+
+    public IReadOnlyDictionary<string, TrailPassOfferRewardItem> Items => _items;
+
+    public void Setup(TrailPassEventObserver observer, TrailPassPublicScheme pass, int earned)
+    {
+        foreach (var cell in _rewards)
+            cell.Node.Active = false;
+
+        var next = 0;
+        var levels = pass.config.Rewards;
+        for (var index = Math.Max(earned + 1, 0); index < levels.Count - 1; index++)
+        {
+            var level = levels[index];
+            if (index >= 1)
+                Add(FirstOf(level.goldTemplate, level.goldReward), level.goldRewardType);
+            Add(FirstOf(level.freeTemplate, level.freeReward), level.freeRewardType);
+        }
+
+        void Add(KeyValuePair<string, int> reward, string? kind)
+        {
+            if (string.IsNullOrEmpty(reward.Key))
+                return;
+            if (_items.TryGetValue(reward.Key, out var shown))
+            {
+                shown.AddCount(reward.Value);
+                return;
+            }
+
+            // The layout shows as many items as it has cells.
+            if (next >= _rewards.Count)
+                return;
+
+            var cell = _rewards[next++];
+            cell.Node.Active = true;
+            cell.Setup(reward.Key, reward.Value, kind);
+            _items[reward.Key] = cell;
+        }
+    }
+
+    public void Release() => _items.Clear();
+
+    private KeyValuePair<string, int> FirstOf(string? template, KeyValuePair<string, int> fixedReward) =>
+        string.IsNullOrWhiteSpace(template) ? fixedReward : _templates.GenerateReward(template)?.FirstOrDefault() ?? fixedReward;
+}
+
+/// <summary>One reward of the end-of-season offer.</summary>
+public sealed class TrailPassOfferRewardItem : Component
+{
+    public static readonly IReadOnlyList<string> specialTypes = ["Skin"];
+
+    public Image Icon = null!;
+    public Label CountText = null!;
+    public Node? SkinBackground;
+
+    [Inject] private readonly SpriteAtlasManager _atlases = null!;
+    [Inject] private readonly IBaseItemProvider _items = null!;
+
+    private string _rewardItemId = "";
+    private int _count;
+
+    public string ItemId => _rewardItemId;
+
+    public int Count => _count;
+
+    public void Setup(string itemId, int count, string? kind)
+    {
+        SkinBackground?.Active = specialTypes.Contains(kind);
+        (_rewardItemId, _count) = (itemId, count);
+        ShowCount();
+        Icon.Sprite = TrailPassRewardIcons.Get(_atlases, itemId, _items.IsMaterial(itemId));
+    }
+
+    public void AddCount(int count)
+    {
+        _count += count;
+        ShowCount();
+    }
+
+    public void BumpIcon() => TrailPassWindowController.Pop(Icon.Node, 1.2f, 0.2f, 0.2f).Until(Lifetime);
+
+    private void ShowCount() => CountText.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", _count);
+}
