@@ -14,7 +14,7 @@ public sealed class TrailPassEventObserver(
     IRewardTemplateProvider rewardTemplates,
     ITutorialManager tutorials) : BaseEventObserver, ITickable
 {
-    public const string TrailPassEventType = "trailpass";
+    public static readonly string TrailPassEventType = EventTypesConstants.TrailPass;
     public const string TrailPassProductId = "battlepass_product";
     public const string TrailPassProductTenLevelId = "battlepass_product_10";
     public const string TrailPassProductFifteenLevelId = "battlepass_product_15";
@@ -92,10 +92,11 @@ public sealed class TrailPassEventObserver(
 
     public override int GetEventLevel(int eventId) => Passes[eventId]?.level ?? 0;
 
+    /// <summary>A season has no definition of that kind; it still counts as known, so that the calendar admits it by its level.</summary>
     public override bool TryGetBaseEventPublicScheme(int eventId, [NotNullWhen(true)] out BaseEventPublicScheme? scheme)
     {
-        scheme = null;
-        return false;
+        scheme = null!;
+        return true;
     }
 
     public override bool TryGetEventPublicScheme<T>(int eventId, [NotNullWhen(true)] out T? scheme)
@@ -206,7 +207,7 @@ public sealed class TrailPassEventObserver(
         var level = PrivateModels.Get<BasePlayerModel>().Level;
         foreach (var id in Calendar.GetByState(TimeManager.CurrentDateTime, EventActiveStatus.Active))
         {
-            if (Calendar.GetEvent(id) is not { Kind: TrailPassEventType } entry)
+            if (Calendar.GetEvent(id) is not { } entry || entry.Kind != TrailPassEventType)
                 continue;
             if (Passes[entry.EventId] is { } pass && pass.level <= level)
                 return id;

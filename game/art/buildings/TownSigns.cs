@@ -52,7 +52,7 @@ internal static class TownSigns
     {
         Board(s).Row(-2, 182, 2, (post, _) => post.Bar(Walnut, 12, 0, 0, 0, 150).At(0, 156).LogEnd(8))
             .Bar(Wood, 11, -14, 146, 194, 146)
-            .Path("M64 150 Q60 190 90 192 Q120 190 116 150 L104 150 Q106 178 90 178 Q74 178 76 150 Z", Iron)
+            .Path("M64 150 Q60 190 90 192 Q120 190 116 150 L104 150 Q106 178 90 178 Q74 178 76 150 Z", Gold)
             .Disc(70, 160, 2.5f, Ink, 0).Disc(110, 160, 2.5f, Ink, 0).Disc(76, 178, 2.5f, Ink, 0).Disc(104, 178, 2.5f, Ink, 0)
             .Face(Walnut, Sand).Star(18, 75, 9, Gold).Star(162, 75, 9, Gold);
         s.At(20, 26).Bush(15, Leaf);
