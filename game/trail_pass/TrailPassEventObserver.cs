@@ -27,6 +27,7 @@ public sealed class TrailPassEventObserver(
 
     private readonly Dictionary<int, int> _eventsRewardIndex = [];
     private bool _isInitializate;
+    private int _lastTickTime;
     private TrailPassesTaskProvider? _tasks;
     private TrailpassEventPublicDataProvider? _dataProvider;
 
@@ -62,12 +63,15 @@ public sealed class TrailPassEventObserver(
         boosterService.InitTrailPassBooster(new TrailPassBoosterService(stockManager, this));
     }
 
+    /// <summary>Renews the periods whose reset time has passed. Reset times are whole seconds, so one look a second is enough.</summary>
     public void Tick()
     {
-        if (!_isInitializate || CurrentRunning() is not var (id, eventId))
+        if (!_isInitializate || Records.Count == 0 || TimeManager.CurrentTime == _lastTickTime)
             return;
 
-        Tasks.TryToRegenerateTasksInProgress(id, eventId);
+        _lastTickTime = TimeManager.CurrentTime;
+        if (CurrentRunning() is var (id, eventId))
+            Tasks.TryToRegenerateTasksInProgress(id, eventId);
     }
 
     public override void Activate(int id, EventPublicScheme eventConfig)
@@ -117,7 +121,7 @@ public sealed class TrailPassEventObserver(
             return false;
 
         windowPrefabName = WindowName(data, AnnounceWindowName);
-        SignalBus.Fire(new OpenWindowSignal(windowPrefabName, new TrailPassAnnounceParams
+        SignalBus.Fire(new OpenWindowSignal(windowPrefabName, new TrailPassAnnounceWindowController.Params
         {
             Weight = WindowsOrder.EventRatingAnonsWindow,
             StartDate = data.StartDate,
@@ -501,12 +505,4 @@ public sealed class TrailPassEventObserver(
             }
         }
     }
-}
-
-/// <summary>What the announcement of a season shows: when it starts and when it ends.</summary>
-public sealed class TrailPassAnnounceParams : BaseWindowParams
-{
-    public DateTime StartDate { get; init; }
-
-    public DateTime EndDate { get; init; }
 }

@@ -81,7 +81,8 @@ public sealed class TrailPassEventValidator(
 
         var missionKnown = passed && ValidateGameSignalEventName(mission.@event) && ValidateEventParam(mission.type);
         passed &= missionKnown;
-        if (missionKnown && mission.filter is not null)
+        // A mission written without filters reads as an empty list, and has none to check.
+        if (missionKnown && mission.filter is { Count: > 0 })
             passed &= ValidateCollection(mission.filter.Select(filter => filter?.name), ValidateEventParam);
         return (int.TryParse(mission.value, CultureInfo.InvariantCulture, out _)
             || Fail("Cannot parse mission value = '" + mission.value + "' to int")) && passed;

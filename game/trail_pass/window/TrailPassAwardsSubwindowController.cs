@@ -58,7 +58,11 @@ public sealed class TrailPassAwardsSubwindowController : Subwindow
 
         _cancellationTokenSource = new CancellationTokenSource();
         for (var index = 0; index < Levels.Count - 1; index++)
-            _items.Add(rewardTemplate.Instantiate<TrailPassRewardItemContainer>(rewardContainer));
+        {
+            var column = rewardTemplate.Instantiate<TrailPassRewardItemContainer>(rewardContainer);
+            column.Node.Name = "Level" + index.ToString(CultureInfo.InvariantCulture);
+            _items.Add(column);
+        }
         RenderItems();
         scroll.Scrolled += OnScrolled;
         UpdateOfferBttnsState();
@@ -300,8 +304,8 @@ public sealed class TrailPassAwardsSubwindowController : Subwindow
     {
         take(First.Id, index);
         RenderItems();
-        _signalBus.Fire(new DeleteAlertSignal(TrailPassEventObserver.TrailPassEventType, "reward", track,
-            index.ToString(CultureInfo.InvariantCulture)) { DeleteAll = true });
+        var level = index.ToString(CultureInfo.InvariantCulture);
+        _signalBus.Fire(new DeleteAlertSignal(TrailPassEventObserver.TrailPassEventType, "reward", track, level) { DeleteAll = true });
     }
 
     private void OnScrolled(Vector2 _) => OnScroll();

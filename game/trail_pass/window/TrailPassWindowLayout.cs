@@ -199,8 +199,8 @@ internal sealed class TrailPassWindowLayout : WindowLayout
         var look = gold ? PanelLook.GoldCard : PanelLook.Card;
         var body = kit.Clickable("Body", new Node("Card").Sized(CellWidth, CellHeight).Having(new Image { Sprite = Skins.Panel(look) }),
             out cell.bodyButton).Covering();
-        var min = kit.Column("MinPanel", kit.Icon("Icon", null, 92, out cell.minIcon),
-            kit.Value("Count", out cell.minCount, TextLook.Number.Sized(26))).Gap(0).Covering(6);
+        var min = kit.Column("MinPanel", kit.Icon("Icon", null, 84, out cell.minIcon),
+            kit.Value("Count", out cell.minCount, TextLook.Number.Sized(26))).Gap(0).Covering(new Insets(6, 10, 6, 62)).Aligned(Alignment.UpperCenter);
         var max = kit.Column("MaxPanel", kit.Icon("Icon", null, 84, out cell.maxIcon),
             kit.Value("Count", out cell.maxCount, TextLook.Number.Sized(24))).Gap(0).Covering(6)
             .Having(new CanvasGroup { Alpha = 0.6f, BlocksPointer = false });

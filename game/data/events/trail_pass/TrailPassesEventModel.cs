@@ -2,7 +2,7 @@ namespace Caldrom.Quenhal.Data;
 
 /// <summary>The player's progress in each running trail pass, one record per calendar entry.</summary>
 /// <remarks>At most one pass runs at a time: the level boosts work on the first record.</remarks>
-public sealed class TrailPassesEventModel(IStockModel stock, Lazy<ITrailPassLevels> levels) : BaseEventsModel<TrailPassEventScheme>
+public sealed class TrailPassesEventModel(Lazy<IStockModel> stock, Lazy<ITrailPassLevels> levels) : BaseEventsModel<TrailPassEventScheme>
 {
     /// <summary>Points that other features hand out, turned into pass points when the pass window opens.</summary>
     public const string ExtraPointsItem = "tp_extra_points";
@@ -13,6 +13,8 @@ public sealed class TrailPassesEventModel(IStockModel stock, Lazy<ITrailPassLeve
 
     /// <summary>The record, already marked as changed so that the caller may change it.</summary>
     public TrailPassEventScheme GetScheme(int id) => Edit(id);
+
+    public int Count => Data.Events.Count;
 
     public KeyValuePair<int, TrailPassEventScheme>? First =>
         Data.Events.Count == 0 ? null : Data.Events.First();
@@ -58,12 +60,12 @@ public sealed class TrailPassesEventModel(IStockModel stock, Lazy<ITrailPassLeve
     /// <summary>Moves the extra points in the stock, pending ones included, into the pass.</summary>
     public void CheckExtraPoints(int id)
     {
-        var count = stock.TotalCount(ExtraPointsItem);
+        var count = stock.Value.TotalCount(ExtraPointsItem);
         if (count == 0 || !Contains(id))
             return;
 
         Data.Events[id].Points += count;
-        stock.TakeItem(ExtraPointsItem, count, ExtraPointsTag, silent: true);
+        stock.Value.TakeItem(ExtraPointsItem, count, ExtraPointsTag, silent: true);
     }
 
     /// <summary>Raises the points stage by stage until <paramref name="count"/> more levels are reached, or the pass ends.</summary>

@@ -1,0 +1,149 @@
+namespace Caldrom.Quenhal.TrailPass;
+
+internal sealed class TrailPassAnnounceWindowLayout : WindowLayout
+{
+    public override string Name => TrailPassThemes.Folder(TrailPassThemes.Prairie) + TrailPassEventObserver.AnnounceWindowName;
+
+    public override Node Build(Kit kit) => kit.Window<TrailPassAnnounceWindowController>("trail_pass:ttl:prairie", WindowSize.Fit(1000),
+        (window, frame) =>
+        {
+            frame.WithRibbon(Accent.Amber);
+            return kit.Column(
+                kit.Row("Pictures", kit.Halo(170, TrailPassTaskItem.PointsItem), kit.Halo(170, "ticket_trailpass")),
+                kit.Text("Description", "trail_pass:announce:text", TextLook.Body.Sized(26)),
+                kit.Timer("Timer", out window.TimerText, 300),
+                kit.Buttons(kit.DismissButton("GoButton", "trail_pass:announce:go", ButtonLook.Confirm, window)));
+        });
+
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        var now = game.Resolve<TimeManager>().CurrentDateTime;
+        return [new(new TrailPassAnnounceWindowController.Params { StartDate = now.AddHours(-1), EndDate = now.AddDays(27) })];
+    }
+}
+
+internal sealed class TrailPassFinishWindowLayout : WindowLayout
+{
+    public override string Name => TrailPassThemes.Folder(TrailPassThemes.Prairie) + TrailPassEventObserver.FinishWindowName;
+
+    public override Node Build(Kit kit) => kit.Window<TrailPassFinishWindowController>("trail_pass:finish:title", WindowSize.Fit(900),
+        (window, frame) =>
+        {
+            frame.WithRibbon(Accent.Amber);
+            return kit.Column(
+                kit.Halo(190, TrailPassTaskItem.PointsItem),
+                kit.Text("Description", "trail_pass:finish:text", TextLook.Body.Sized(26)),
+                kit.Buttons(kit.DismissButton("OkButton", "shop:got_it", ButtonLook.Confirm, window)));
+        });
+
+    public override IEnumerable<WindowSample> Samples(Container game) => [new()];
+}
+
+internal sealed class TrailPassPurchaseWindowLayout : WindowLayout
+{
+    public override string Name => TrailPassThemes.Folder(TrailPassThemes.Prairie) + TrailPassPurchaseWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<TrailPassPurchaseWindowController>("trail_pass:purchase:title", WindowSize.Fit(1160),
+        (window, frame) =>
+        {
+            frame.WithRibbon(Accent.Amber);
+            var pass = Offer(kit, "Pass", "ticket_trailpass", "trail_pass:purchase:pass", "BuyButton",
+                out window.BuyButton, out var passPrice, out window.BuyCaption);
+            var tenLevels = Offer(kit, "PassTenLevels", "trail_pass_add_levels", "trail_pass:purchase:ten_levels", "BuyTenLevelsButton",
+                out var tenButton, out var tenPrice, out var tenCaption);
+            (window.BuyPrice, window.BuyTenLevelsButton, window.BuyTenLevelsPrice, window.BuyTenLevelsCaption, window.TenLevelsPanel) =
+                (passPrice, tenButton, tenPrice, tenCaption, tenLevels);
+            return kit.Column(
+                kit.Row("Offers", pass, tenLevels).Gap(Theme.LargeGap),
+                kit.Strip("StoreUnavailable", PanelLook.Shade,
+                    kit.Icon("Icon", "no_connection", 56),
+                    kit.Text("Note", "trail_pass:store_unavailable:note", TextLook.Caption.Left.Sized(24)).FlexibleWidth())
+                    .Out(out window.StoreUnavailable));
+        });
+
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        TrailPassSamples.Prepare(game, points: 700, bought: false);
+        return [new()];
+    }
+
+    private static Node Offer(Kit kit, string name, string icon, string text, string buttonName, out Button button,
+        out PurchaseButtonComponent price, out BindLocale caption)
+    {
+        var buy = kit.PurchaseButton(buttonName, out price, out button).Wide(330);
+        caption = price.ButtonText;
+        return kit.Panel(name, PanelLook.Card,
+                kit.Halo(150, icon),
+                kit.Text("Description", text, TextLook.Body.Sized(24)).Wide(420).High(100),
+                buy)
+            .Gap(Theme.Gap).Wide(480);
+    }
+}
+
+internal sealed class TrailPassPurchaseCongratulationWindowLayout : WindowLayout
+{
+    public override string Name => TrailPassThemes.Folder(TrailPassThemes.Prairie) + TrailPassEventObserver.CongratulationWindowName;
+
+    public override Node Build(Kit kit) => kit.Window<TrailPassPurchaseCongratulationWindowController>(
+        "trail_pass:congratulation:title", WindowSize.Fit(900), (window, frame) =>
+        {
+            frame.WithRibbon(Accent.Amber);
+            return kit.Column(
+                kit.Stack("Prize", 320, 240, kit.Rays("Rays", 320), kit.Halo(200, "ticket_trailpass")),
+                kit.Text("Description", "trail_pass:congratulation:text", TextLook.Body.Sized(26)),
+                kit.Buttons(kit.DismissButton("OkButton", "shop:got_it", ButtonLook.Confirm, window)));
+        });
+
+    public override IEnumerable<WindowSample> Samples(Container game) => [new()];
+}
+
+internal sealed class EndOfTrailPassOfferWindowLayout : WindowLayout
+{
+    public override string Name => EndOfTrailPassOfferWindowController.WindowName;
+
+    public override Node Build(Kit kit) => kit.Window<EndOfTrailPassOfferWindowController>(
+        "trail_pass:end_offer:title", WindowSize.Fit(1240), (window, frame) =>
+        {
+            frame.WithRibbon(Accent.Purple);
+            var few = Look(kit, "OneToFour", 4);
+            var many = Look(kit, "FiveToTen", 10);
+            (window._oneToFourRewardsLook, window._fiveToTenRewardsLook) = (few.Require<RewardsLook>(), many.Require<RewardsLook>());
+            var buy = kit.PurchaseButton("BuyButton", out var price, out window.BuyButton).Wide(330);
+            (window.BuyPrice, window.BuyCaption) = (price, price.ButtonText);
+            return kit.Column(
+                kit.Row("Heading",
+                    kit.Text("Description", "trail_pass:end_offer:text", TextLook.Body.Left.Sized(24)).FlexibleWidth(),
+                    kit.Timer("Timer", out window.TimerText, 280)),
+                kit.Row("Chests",
+                    kit.Icon("BigChest", "super_chest", 170).Out(out window.BigChest),
+                    kit.Icon("SmallChest", "nice_chest", 120).Out(out window.SmallChest)),
+                few, many,
+                kit.Strip("StoreUnavailable", PanelLook.Shade,
+                    kit.Icon("Icon", "no_connection", 56),
+                    kit.Text("Note", "trail_pass:store_unavailable:note", TextLook.Caption.Left.Sized(24)).FlexibleWidth())
+                    .Out(out window.StoreUnavailable),
+                kit.Buttons(buy));
+        });
+
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        TrailPassSamples.Prepare(game, points: 3900, bought: true);
+        return [new(new EndOfTrailPassOfferWindowController.Params())];
+    }
+
+    private static Node Look(Kit kit, string name, int cells)
+    {
+        var look = new RewardsLook();
+        for (var index = 0; index < cells; index++)
+        {
+            var cell = new TrailPassOfferRewardItem();
+            look._rewards.Add(cell);
+        }
+
+        var nodes = look._rewards.Select((cell, index) => kit.Panel($"Reward{index}", PanelLook.Card,
+                kit.Icon("Icon", null, 84, out cell.Icon),
+                kit.Value("Count", out cell.CountText, TextLook.Number.Sized(24)))
+            .Gap(2).Sized(110, 140).Having(cell)).ToArray();
+        return kit.Row(name, nodes).Gap(Theme.SmallGap).Having(look);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.TrailPass;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+/// <summary>A season of the shipped trail pass, played through the pointer against the server.</summary>
+public sealed class TrailPassSeasonTests
+{
+    private const int CalendarId = 900001;
+    private const string Folder = "TrailPass/prairie/";
+    private const string PassWindow = Folder + "TrailPassWindow";
+
+    [Fact]
+    public void A_season_is_announced_has_its_tasks_and_tracks_and_keeps_them_through_a_restart()
+    {
+        using var game = Start(TimeSpan.FromDays(26));
+        MeetTheSeason(game);
+
+        OpenPass(game);
+        var page = game.Find<TrailPassTaskSubwindowController>("TasksPage");
+        var groups = page.Groups;
+        Assert.Equal(["day1", "hours4", "week", "month"], page._containerForTaskContainers.Children.Select(group => group.Require<TasksController>().TaskType));
+        Assert.All(groups.Values, group => Assert.Contains(group.tasks, card => card.Node.Active));
+        Assert.True(game.IsShown("hours4_timer"));
+
+        // A four-hour task done through its game events pays its points once, and its card says so.
+        var record = Record(game);
+        var task = Task(game, "hours4");
+        var target = int.Parse(task.mission.value!, CultureInfo.InvariantCulture);
+        for (var time = 0; time <= target; time++)
+            Play(game, task);
+        Assert.Equal(int.Parse(task.Reward!, CultureInfo.InvariantCulture), record.Points);
+        Assert.Equal(target + 1, record.TasksInProgress[task.id]);
+
+        // The first level's free reward waits on the awards page; the gold one asks for the pass, which cannot be sold here.
+        game.Tap("AwardsTab");
+        game.Run(1);
+        var coins = game.Stock.Count(CurrencyName.Soft);
+        game.Tap("Level0/FreeReward/CollectButton");
+        game.RunUntil(() => game.Stock.Count(CurrencyName.Soft) == coins + 60);
+        Assert.Equal(0, Record(game).TakenFreeRewardIndex);
+        Assert.False(game.IsShown("Level1/GoldReward/CollectButton"));
+        game.Tap("BuyPanel/BuyButton");
+        game.WaitForWindow(Folder + "TrailPassPurchaseWindow");
+        Assert.True(game.IsShown("StoreUnavailable"));
+        Assert.False(game.Find<Button>("Pass/BuyButton").Interactable);
+        game.CloseAllWindows();
+
+        game.Restart(after: TimeSpan.FromHours(1));
+        record = Record(game);
+        Assert.Equal(0, record.TakenFreeRewardIndex);
+        Assert.Equal(target + 1, record.TasksInProgress[task.id]);
+        Assert.Contains(task.id, record.TasksIsDone);
+        Assert.Empty(game.OpenWindows);
+    }
+
+    [Fact]
+    public void The_tasks_of_a_period_are_renewed_when_it_ends()
+    {
+        using var game = Start(TimeSpan.FromDays(26));
+        MeetTheSeason(game);
+        var before = Tasks(game, "hours4").Select(task => task.id).ToList();
+
+        game.Skip(TimeSpan.FromHours(4));
+
+        var after = Tasks(game, "hours4").Select(task => task.id).ToList();
+        Assert.Equal(2, after.Count);
+        Assert.Empty(before.Intersect(after));
+        Assert.Equal(3, Tasks(game, "day1").Count);
+    }
+
+    [Fact]
+    public void The_end_of_the_season_grants_every_reward_reached_and_not_taken_and_takes_the_pass_items_back()
+    {
+        using var game = Start(TimeSpan.FromHours(2));
+        MeetTheSeason(game);
+        var data = game.Get<TrailPassEventObserver>().DataProvider;
+        var record = Record(game);
+        record.Points = data.GetMaxPointsLevel(CalendarId, 1, data.GetMaxPointsLevel(CalendarId, 1, 0));
+        Assert.Equal(2, data.GetEarnedRewardIndex(CalendarId, 1));
+        game.Stock.AddItem("ticket_trailpass", 1, "test");
+        game.Stock.AddItem("grow_booster_1", 1, "test");
+        var coins = game.Stock.Count(CurrencyName.Soft);
+        var rye = game.Stock.Count("rye");
+        game.Restart(after: TimeSpan.FromHours(3));
+
+        game.WaitForWindow("BestRewardMaterialWindow");
+        game.Run(2);
+        game.Tap("BestRewardMaterialWindow/CollectButton");
+        game.WaitForWindow(Folder + "TrailPassFinishWindow");
+        game.Tap("OkButton");
+        game.Run(3);
+
+        // Levels 0 to 2 on the free track, the earned one included: 60 coins, 4 rye and 80 coins. A ticket alone pays no gold.
+        Assert.Equal(coins + 140, game.Stock.Count(CurrencyName.Soft));
+        Assert.Equal(rye + 4, game.Stock.Count("rye"));
+        Assert.False(game.Stock.HasItem("ticket_trailpass"));
+        Assert.False(game.Stock.HasItem("grow_booster_1"));
+        Assert.False(game.Get<TrailPassesEventModel>().Contains(CalendarId));
+        game.Restart();
+        Assert.False(game.Get<TrailPassesEventModel>().Contains(CalendarId));
+        Assert.Empty(game.OpenWindows);
+    }
+
+    private static GameDriver Start(TimeSpan left) => GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
+    {
+        EditData = data =>
+        {
+            // The starter town runs no tutorial but the season's own.
+            var shipped = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/trail_pass.json")),
+                documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!.AsObject();
+            foreach (var (id, script) in shipped)
+                data["tutorials"]![id] = script!.DeepClone();
+            data["events"] = Calendar(left);
+        },
+    });
+
+    private static JsonNode Calendar(TimeSpan left) => JsonNode.Parse($$"""
+            {
+              "{{CalendarId}}": { "status": "published", "Servers": ["prod"], "event": [{ "collection": "trailpass", "item": 1 }],
+                "announcement": 86400, "startdate": "{{TestApp.StartTime.Add(left).AddDays(-28):s}}Z",
+                "enddate": "{{TestApp.StartTime.Add(left):s}}Z" }
+            }
+            """)!;
+
+    // The announcement comes first, then the season's tutorial.
+    private static void MeetTheSeason(GameDriver game)
+    {
+        game.WaitForWindow(Folder + "TrailPassAnnounceWindow");
+        game.Tap("GoButton");
+        game.RunUntil(() => game.Tutorials.IsActiveTutorial("trail_pass_intro"));
+        game.PlayTutorial();
+        game.Run(1);
+        Assert.True(game.Get<TrailPassEventObserver>().HasRunningEvent());
+    }
+
+    private static void OpenPass(GameDriver game)
+    {
+        game.Get<EventManager>().TryOpenWindow(CalendarId);
+        game.WaitForWindow(PassWindow);
+        game.Run(1);
+    }
+
+    private static TrailPassEventScheme Record(GameDriver game) => game.Get<TrailPassesEventModel>().GetEventByCalendarId(CalendarId)!;
+
+    private static List<TrailPassTaskPublicScheme> Tasks(GameDriver game, string period)
+    {
+        var pass = game.Get<TrailPassesPublicModel>()[1]!;
+        return [.. Record(game).TasksInProgress.Keys.Select(id => pass.tasks.Single(task => task.id == id)).Where(task => task.type == period)];
+    }
+
+    private static TrailPassTaskPublicScheme Task(GameDriver game, string period) => Tasks(game, period)[0];
+
+    private static void Play(GameDriver game, TrailPassTaskPublicScheme task)
+    {
+        var signal = new GameEventSignal(task.mission.@event);
+        foreach (var filter in task.mission.filter)
+            signal.Add(Enum.Parse<EventParams>(filter.name), filter.value);
+        game.Fire(signal);
+        game.Run(0.1f);
+    }
+}
