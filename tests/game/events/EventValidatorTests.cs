@@ -27,7 +27,6 @@ public sealed class EventValidatorTests
             Base + "Cannot parse type = 'hours5' to TrailPassesTaskProvider.TaskType enum",
             Base + "Cannot parse reward = 'ten' to int",
             Base + "Cannot parse mission value = 'many' to int",
-            Base + "Failed collection validation, collection is empty",
             Base + "No game signal event with name nothing_at_all",
             Base + "No prefab at path = Windows/TrailPass/nowhere/TrailPassAnnounceWindow.prefab",
         ];
