@@ -121,7 +121,7 @@ public sealed class TrailPassEventObserver(
             return false;
 
         windowPrefabName = WindowName(data, AnnounceWindowName);
-        SignalBus.Fire(new OpenWindowSignal(windowPrefabName, new TrailPassAnnounceWindowController.Params
+        SignalBus.Fire(new OpenWindowSignal(windowPrefabName, new Events.TrailPassAnnounceWindowController.Params
         {
             Weight = WindowsOrder.EventRatingAnonsWindow,
             StartDate = data.StartDate,

@@ -1,44 +1,5 @@
 namespace Caldrom.Quenhal.TrailPass;
 
-internal sealed class TrailPassAnnounceWindowLayout : WindowLayout
-{
-    public override string Name => TrailPassThemes.Folder(TrailPassThemes.Prairie) + TrailPassEventObserver.AnnounceWindowName;
-
-    public override Node Build(Kit kit) => kit.Window<TrailPassAnnounceWindowController>("trail_pass:ttl:prairie", WindowSize.Fit(1000),
-        (window, frame) =>
-        {
-            frame.WithRibbon(Accent.Amber);
-            return kit.Column(
-                kit.Row("Pictures", kit.Halo(170, TrailPassTaskItem.PointsItem), kit.Halo(170, "ticket_trailpass")),
-                kit.Text("Description", "trail_pass:announce:text", TextLook.Body.Sized(26)),
-                kit.Timer("Timer", out window.TimerText, 300),
-                kit.Buttons(kit.DismissButton("GoButton", "trail_pass:announce:go", ButtonLook.Confirm, window)));
-        });
-
-    public override IEnumerable<WindowSample> Samples(Container game)
-    {
-        var now = game.Resolve<TimeManager>().CurrentDateTime;
-        return [new(new TrailPassAnnounceWindowController.Params { StartDate = now.AddHours(-1), EndDate = now.AddDays(27) })];
-    }
-}
-
-internal sealed class TrailPassFinishWindowLayout : WindowLayout
-{
-    public override string Name => TrailPassThemes.Folder(TrailPassThemes.Prairie) + TrailPassEventObserver.FinishWindowName;
-
-    public override Node Build(Kit kit) => kit.Window<TrailPassFinishWindowController>("trail_pass:finish:title", WindowSize.Fit(900),
-        (window, frame) =>
-        {
-            frame.WithRibbon(Accent.Amber);
-            return kit.Column(
-                kit.Halo(190, TrailPassTaskItem.PointsItem),
-                kit.Text("Description", "trail_pass:finish:text", TextLook.Body.Sized(26)),
-                kit.Buttons(kit.DismissButton("OkButton", "shop:got_it", ButtonLook.Confirm, window)));
-        });
-
-    public override IEnumerable<WindowSample> Samples(Container game) => [new()];
-}
-
 internal sealed class TrailPassPurchaseWindowLayout : WindowLayout
 {
     public override string Name => TrailPassThemes.Folder(TrailPassThemes.Prairie) + TrailPassPurchaseWindowController.PrefabName;

@@ -129,7 +129,7 @@ public sealed class TrailPassSeasonTests
     private static void MeetTheSeason(GameDriver game)
     {
         game.WaitForWindow(Folder + "TrailPassAnnounceWindow");
-        game.Tap("GoButton");
+        game.Tap("OkButton");
         game.RunUntil(() => game.Tutorials.IsActiveTutorial("trail_pass_intro"));
         game.PlayTutorial();
         game.Run(1);
