@@ -39,6 +39,6 @@ internal static class TrailPassSamples
               "announcement": 86400, "startdate": "{{now.AddDays(-1):s}}Z", "enddate": "{{now.AddDays(26):s}}Z" } }
             """);
         var (calendar, config) = (game.Resolve<EventsPublicModel>(), game.Resolve<IMainConfig>());
-        Task.Run(() => calendar.Parse(config, entry)).GetAwaiter().GetResult();
+        Blocking.Wait(Task.Run(() => calendar.Parse(config, entry)), TimeSpan.FromSeconds(10), "the sample season");
     }
 }
