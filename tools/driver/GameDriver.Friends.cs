@@ -32,8 +32,9 @@ public sealed partial class GameDriver
         SelectFriendsTab(FriendsWindowController.FriendsTabType.FindFriends);
         Tap(FriendRow(userId).InviteButton);
         RunUntil(() => Friends.Data.Out.Contains(userId));
-        Run(acceptSeconds);
-        RunUntilHeard(() => Friends.Data.Friends.Contains(userId));
+
+        // A resident answers on the game's clock, so the clock must run.
+        RunUntil(() => Friends.Data.Friends.Contains(userId), acceptSeconds + 60);
     }
 
     /// <summary>Visits from a row of the list shown, and waits until that town is on the map.</summary>

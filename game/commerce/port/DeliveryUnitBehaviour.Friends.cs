@@ -22,6 +22,15 @@ public sealed partial class DeliveryUnitBehaviour
         Save();
     }
 
+    public void OnRequestHelpRefused(int ship, int box)
+    {
+        if (OrderOf(ship).State[box] != OrderState.NeedHelp)
+            return;
+
+        Ships[ship].SetState(box, OrderState.WaitLoad);
+        Save();
+    }
+
     /// <summary>A friend's help has been collected: the crate counts as loaded, and the ship sails once all are.</summary>
     public void OnHelpReceived(int ship, int box, int helpedUserId)
     {

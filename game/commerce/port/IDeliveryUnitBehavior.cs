@@ -42,6 +42,15 @@ public interface IDeliveryUnitBehavior : IClickableUnitBehaviour
     /// <summary>The length of the ship's voyage before boosters.</summary>
     int OnTravelDurationUpdated(int ship);
 
+    /// <summary>The crate waits for a friend's help.</summary>
+    void OnRequestHelp(int ship, int box);
+
+    /// <summary>The server refused the request: the crate waits for goods again.</summary>
+    void OnRequestHelpRefused(int ship, int box);
+
+    /// <summary>A friend's help has been collected for the crate; the ship sails once every crate is loaded.</summary>
+    void OnHelpReceived(int ship, int box, int helpedUserId);
+
     /// <summary>Lets boosters that were activated after the ship left, or after it came back, do their work.</summary>
     void ApplyLateBoosters(int ship);
 }

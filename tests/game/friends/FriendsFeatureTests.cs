@@ -18,13 +18,11 @@ public sealed class FriendsFeatureTests
         game.Tap(game.FriendRow(resident.UserId).InviteButton);
         game.RunUntil(() => game.Friends.Data.Out.Contains(resident.UserId));
 
-        game.Run((float)ResidentLife.AcceptAfter.TotalSeconds + 15);
-        game.RunUntilHeard(() => game.Friends.Data.Friends.Contains(resident.UserId));
+        game.RunUntil(() => game.Friends.Data.Friends.Contains(resident.UserId), (float)ResidentLife.AcceptAfter.TotalSeconds + 60);
         game.SelectFriendsTab(FriendsWindowController.FriendsTabType.Friends);
         Assert.Equal(resident.PlayerName, game.FriendRow(resident.UserId).NameText.Text);
 
-        game.Run((float)ResidentLife.GiftAfter.TotalSeconds + 15);
-        game.RunUntilHeard(() => game.Friends.Data.Gifts.Count == 1);
+        game.RunUntil(() => game.Friends.Data.Gifts.Count == 1, (float)ResidentLife.GiftAfter.TotalSeconds + 60);
         game.CloseAllWindows();
         var rewards = game.Record<RewardSignal>();
         game.TapCloud(game.Unit("friends_lodge"));
@@ -144,8 +142,7 @@ public sealed class FriendsFeatureTests
         using var game = GameDriver.Start(Neighbourly.WithItems(("rye", 10), ("egg", 10), ("milk", 10)));
         var resident = game.Server.Get<ResidentRoster>().All.First(resident => resident.Key == "copper_ridge");
         game.Befriend(resident.UserId);
-        game.Run((float)ResidentLife.HelpAfter.TotalSeconds + 15);
-        game.RunUntilHeard(() => game.Friends.HelpCollection.Exists(help => help.RequestingUserId == resident.UserId));
+        game.RunUntil(() => game.Friends.HelpCollection.Exists(help => help.RequestingUserId == resident.UserId), (float)ResidentLife.HelpAfter.TotalSeconds + 60);
         var asked = game.Friends.HelpCollection.Single(help => help.RequestingUserId == resident.UserId);
         var box = Convert.ToInt32(asked.UnitData!["BoxId"], System.Globalization.CultureInfo.InvariantCulture);
 
@@ -163,8 +160,45 @@ public sealed class FriendsFeatureTests
         Assert.Contains(rewards.Single().Reward, line => line.Key == "coins");
         Assert.Equal(game.UserId, game.Friends.HelpCollection.Single(help => help.RequestingUserId == resident.UserId).SendingUserId);
         game.CloseAllWindows();
-        game.Run((float)ResidentLife.CollectAfter.TotalSeconds + 15);
-        game.RunUntilHeard(() => !game.Friends.HelpCollection.Exists(help => help.RequestingUserId == resident.UserId));
+        game.RunUntil(() => !game.Friends.HelpCollection.Exists(help => help.RequestingUserId == resident.UserId), (float)ResidentLife.CollectAfter.TotalSeconds + 60);
         game.GoHome();
+    }
+
+    [Fact]
+    public void Help_asked_at_home_for_a_crate_is_given_by_a_friend_in_a_visit_and_collected_by_the_owner()
+    {
+        using var ann = GameDriver.Start(Towns.Rich);
+        using var bob = ann.StartNeighbour(Towns.Rich);
+        ann.Get<FriendsSocketRequest>().SendRequest(bob.UserId);
+        bob.RunUntilHeard(() => bob.Friends.Data.In.Contains(ann.UserId));
+        bob.Get<FriendsSocketRequest>().AcceptRequest(ann.UserId);
+        ann.RunUntilHeard(() => ann.Friends.Data.Friends.Contains(bob.UserId));
+
+        ann.Restore("port");
+        var needed = ann.Ship().OrderData!.Required[0];
+        ann.OpenPort();
+        ann.Tap($"{PortWindowController.PrefabName}/Ship0/Box0Order");
+        ann.WaitForHint(ShipOrderHintComponent.HintCloudId);
+        ann.Tap($"{ShipOrderHintComponent.HintCloudId}/AskHelpButton");
+        ann.RunUntil(() => ann.Ship().OrderData!.State[0] == OrderState.NeedHelp && !ann.Get<SocketService>().IsBusy);
+        bob.RunUntilHeard(() => bob.Friends.HelpCollection.Exists(help => help.RequestingUserId == ann.UserId));
+        ann.CloseAllWindows();
+
+        bob.Stock.AddItems([needed], "test");
+        bob.Fire(new LoadFriendLocationSignal(new FriendItemData { Id = ann.UserId, Name = ann.Player.PlayerName, Level = ann.Player.Level }));
+        bob.RunUntil(() => bob.Port is not null && bob.OpenWindows.Count == 0 && bob.Get<LocationManager>().Mode == LocationMode.Friend);
+        var rewards = bob.Record<RewardSignal>();
+        bob.OpenPort();
+        bob.LoadBox(0, 0);
+        bob.RunUntil(() => rewards.Count > 0);
+        Assert.Equal(OrderState.NeedHelp, ann.Ship().OrderData!.State[0]);
+        ann.RunUntilHeard(() => ann.Friends.Data.Help.Exists(help => help.SendingUserId == bob.UserId));
+
+        ann.OpenPort();
+        ann.Tap($"{PortWindowController.PrefabName}/Ship0/Box0Order");
+        ann.RunUntil(() => ann.Ship().OrderData!.State[0] == OrderState.LoadedByFriend);
+        Assert.Equal(bob.UserId, ann.Ship().OrderData!.HelpedFriendId[0]);
+        ann.WaitForNetwork();
+        Assert.Empty(ann.Friends.Data.Help);
     }
 }

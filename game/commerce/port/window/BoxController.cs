@@ -22,6 +22,7 @@ public sealed class BoxController : Component, IUITutorialTarget, IPointerEnterH
     public BoxAnimator Animator = null!;
 
     private Action? _onPress;
+    private Action? _onReceiveHelp;
     private bool _wasTakenOnTouch;
 
     public int Index { get; set; }
@@ -34,8 +35,11 @@ public sealed class BoxController : Component, IUITutorialTarget, IPointerEnterH
 
     private bool IsWaiting => State is OrderState.WaitLoad or OrderState.NeedHelp;
 
-    public void SetOrder(KeyValuePair<string, int> required, Action onTryPutMaterials) =>
+    public void SetOrder(KeyValuePair<string, int> required, Action onTryPutMaterials, Action? onReceiveHelp = null)
+    {
         SetContents(RequiredImage, required, onTryPutMaterials);
+        _onReceiveHelp = onReceiveHelp;
+    }
 
     /// <summary>Shows what the box asks for, in green when the barn holds enough.</summary>
     public void UpdateCounter(KeyValuePair<string, int> required, bool canLoad)
@@ -104,7 +108,9 @@ public sealed class BoxController : Component, IUITutorialTarget, IPointerEnterH
 
     private void Press()
     {
-        if (IsWaiting || State == OrderState.Reward)
+        if (State == OrderState.Helped)
+            _onReceiveHelp?.Invoke();
+        else if (IsWaiting || State == OrderState.Reward)
             _onPress?.Invoke();
     }
 }

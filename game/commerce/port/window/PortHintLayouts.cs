@@ -17,7 +17,9 @@ internal sealed class PortHintLayouts : IAssetSource
                 kit.MaterialCard("Required", out view.RequiredItem, 130),
                 kit.Column("Offer",
                     kit.RewardRow("Rewards", out view.Rewards, 54),
-                    kit.Button("LoadButton", "port:load", ButtonLook.Confirm, out view.LoadButton).Sized(200, 76))));
+                    kit.Button("LoadButton", "port:load", ButtonLook.Confirm, out view.LoadButton).Sized(200, 76),
+                    kit.Button("AskHelpButton", "port:ask_help", "friends", ButtonLook.Amber, out view.AskHelpButton).Sized(200, 76)
+                        .Having(new DisabledButtonComponent(), out view.AskHelpDisabled))));
     }
 
     private static Node Voyage(Kit kit)

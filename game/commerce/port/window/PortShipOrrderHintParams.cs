@@ -13,6 +13,12 @@ public sealed record PortShipOrrderHintParams : HintParam
 
     public required string TitleKey { get; init; }
 
+    /// <summary>Asks friends to load the box; none greys the button.</summary>
+    public Action? OnAskHelpClick { get; init; }
+
+    /// <summary>Whether the friends feature is there to ask, which shows the button at all.</summary>
+    public bool CanAskFriends { get; init; }
+
     /// <summary>Up: the cloud hangs below the box and points up at it. Down: it stands above the box.</summary>
     public enum DirectionType
     {

@@ -30,7 +30,7 @@ public sealed partial class PortWindowController
         foreach (var (index, box) in view.PrepareBoxes(order.Count).Index())
         {
             var required = order.Required[index];
-            box.SetOrder(required, () => OnBoxWithOrderClickHandler(ship, index));
+            box.SetOrder(required, () => OnBoxWithOrderClickHandler(ship, index), () => OnReciveHelpClick(ship, index));
             box.SetState(order.State[index], _stock.HasItem(required.Key, required.Value));
         }
     }
@@ -70,6 +70,8 @@ public sealed partial class PortWindowController
             OnLoadClick = () => TryLoadBox(ship, box, usedTicket: false),
             TitleKey = _items.GetTitle(required.Key),
             IsTutorialHint = _game.IsTutorialState(),
+            CanAskFriends = _friends.Ready,
+            OnAskHelpClick = CanAskForHelp(ship) ? () => RequestHelp(ship, box) : null,
         };
         signalBus.Fire(new HintCloudSignal(ShipOrderHintComponent.HintCloudId, hint, 0, isGuiHint: true, dontCloseInBounds: true));
     }
@@ -136,6 +138,9 @@ public sealed partial class PortWindowController
 
         if (!usedTicket)
             _stock.TakeItem(item, count, PrefabName);
+
+        if (!IsFriendTown)
+            WithdrawOwnRequest(ship, box);
 
         var loaded = IsFriendTown ? OrderState.Helped : OrderState.Loaded;
         var view = ShipsControllers[ship].GetBox(box)!;

@@ -6,6 +6,8 @@ public sealed partial class PortWindowController
     [Inject] private readonly FriendsManager _friends = null!;
     [Inject] private readonly LocationManager _locationManager = null!;
     [Inject] private readonly Container _container = null!;
+    [Inject] private readonly ILocalUser _localUser = null!;
+    [Inject] private readonly IWindowManager _windowManager = null!;
 
     private bool IsFriendTown => _locations.Mode == LocationMode.Friend;
 
@@ -106,5 +108,137 @@ public sealed partial class PortWindowController
     {
         if (ticketTaken)
             _stock.AddItem(TicketId, 1, PrefabName);
+    }
+
+    private int PortInstanceId => CustomParams.UnitController.Index;
+
+    private string HereLocation => _locationManager.CurrentLocation;
+
+    /// <summary>The player's own request for this port's ship, while the friends feature has its lists.</summary>
+    private ProfileHelpSchema? OwnRequest(int ship) => _friends.Ready
+        ? _friends.FriendsModel.Data.Help.Find(help => help.InstanceId == PortInstanceId && help.LocationId == HereLocation && help.Index == ship)
+        : null;
+
+    private static int BoxOf(ProfileHelpSchema help) =>
+        help.UnitData?.GetValueOrDefault("BoxId") is { } box ? Convert.ToInt32(box, System.Globalization.CultureInfo.InvariantCulture) : -1;
+
+    // One box of a ship at a time, and none once a friend's help is in one of its boxes.
+    private bool CanAskForHelp(int ship) =>
+        _friends.Ready && !IsFriendTown && OwnRequest(ship) is null && !OrderOf(ship).State.Contains(OrderState.LoadedByFriend);
+
+    private void RequestHelp(int ship, int box)
+    {
+        var help = new ProfileHelpSchema
+        {
+            RequestingUserId = _localUser.UserId,
+            LocationId = HereLocation,
+            InstanceId = PortInstanceId,
+            Index = ship,
+            UnitData = new() { ["BoxId"] = box },
+        };
+        _friends.FriendsModel.Data.Help.Add(help);
+        ShipsControllers[ship].GetBox(box)?.SetState(OrderState.NeedHelp);
+        Owner.OnRequestHelp(ship, box);
+        signalBus.Fire(new ShipCrateActionSignal { ShipIndex = ship, CrateIndex = box, OrderState = OrderOf(ship).State[box] });
+        FriendsRequests.RequestHelp(help, reply =>
+        {
+            if (reply.Error != 0)
+            {
+                // Refused, the crate waits for goods again, saved as such, so that it is not left asking nobody.
+                _friends.FriendsModel.Data.Help.Remove(help);
+                Owner.OnRequestHelpRefused(ship, box);
+                if (Exists)
+                    ShipsControllers[ship].GetBox(box)?.SetState(OrderState.WaitLoad);
+                return;
+            }
+
+            signalBus.Fire(new GameEventSignal(QuenhalGameEvents.port_help_request).Add(EventParams.ID, CustomParams.UnitController.Id));
+        });
+    }
+
+    /// <summary>The owner presses a crate that a friend has loaded: the help is collected.</summary>
+    private void OnReciveHelpClick(int ship, int box)
+    {
+        var help = OwnRequest(ship);
+        if (help is not null && BoxOf(help) == box)
+        {
+            FriendsRequests.ReceiveHelp(help, reply =>
+            {
+                if (reply.Error != 0)
+                    return;
+
+                _friends.FriendsModel.Data.Help.Remove(help);
+                if (Exists)
+                    HelpReceived(ship, box, help);
+            });
+            return;
+        }
+
+        if (help is null && OrderOf(ship).State[box] == OrderState.Helped && Ship(ship).OrderDataReadOnly is DeliveryActorPrivateScheme.DeliveryOrderData order)
+            order.State[box] = OrderState.WaitLoad;
+    }
+
+    private void HelpReceived(int ship, int box, ProfileHelpSchema help)
+    {
+        FriendsRequests.DeleteHelpRequest(help);
+        var view = ShipsControllers[ship].GetBox(box)!;
+        view.SetState(OrderState.LoadedByFriend);
+        view.AnimateReadyToSell(OrderOf(ship).Required[box]);
+        Owner.OnHelpReceived(ship, box, help.SendingUserId);
+        signalBus.Fire(new ShipCrateActionSignal { ShipIndex = ship, CrateIndex = box, OrderState = OrderOf(ship).State[box] });
+    }
+
+    // The owner loads a crate that was asked for: the request is withdrawn.
+    private void WithdrawOwnRequest(int ship, int box)
+    {
+        if (OwnRequest(ship) is not { } help || BoxOf(help) != box)
+            return;
+
+        _friends.FriendsModel.Data.Help.Remove(help);
+        FriendsRequests.RejectHelp(help);
+        FriendsRequests.DeleteHelpRequest(help);
+    }
+
+    /// <summary>Shows on each waiting ship which crate friends were asked to load, and whether one of them has.</summary>
+    private void CheckHelpBox()
+    {
+        for (var ship = 0; ship < Math.Min(ShipsControllers.Count, Owner.AvailableActorsCount); ship++)
+        {
+            if (StateOf(ship) != DeliveryActorState.WaitForSend)
+                continue;
+
+            var help = IsFriendTown
+                ? _friends.FriendsModel.HelpCollection.Find(request => request.RequestingUserId == _locationManager.LocationOwnerId
+                    && request.InstanceId == PortInstanceId && request.LocationId == HereLocation && request.Index == ship)
+                : OwnRequest(ship);
+            for (var box = 0; box < OrderOf(ship).Count; box++)
+            {
+                if (ShipsControllers[ship].GetBox(box) is not { } view)
+                    continue;
+
+                if (help is not null && BoxOf(help) == box)
+                {
+                    view.SetState(help.SendingUserId != 0 ? OrderState.Helped : OrderState.NeedHelp);
+                }
+                else if (view.State is OrderState.NeedHelp or OrderState.Helped && !IsFriendTown)
+                {
+                    var required = OrderOf(ship).Required[box];
+                    view.SetState(OrderOf(ship).State[box], _stock.HasItem(required.Key, required.Value));
+                    if (_windowManager.IsWindowOpened(BuyNotEnoughItemsWindowController.PrefabName))
+                        ReportBoxTaken();
+                }
+            }
+        }
+    }
+
+    private void ReportBoxTaken()
+    {
+        signalBus.Fire(new CloseWindowSignal(BuyNotEnoughItemsWindowController.PrefabName));
+        var keys = _texts.GetKeysMap();
+        signalBus.Fire(new OpenWindowSignal(SimpleMessagePopupController.PrefabName, new SimpleMessagePopupController.Params
+        {
+            TitleKey = "friends:port_help_title",
+            MessageKey = keys.PortMessageBoxAlreadyLoaded,
+        }));
     }
 }

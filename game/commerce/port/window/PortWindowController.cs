@@ -36,6 +36,9 @@ public sealed partial class PortWindowController : BaseWindowController<Delivery
         port.OnActorFinish = OnTimerFinishHandler;
         WhileOpen.OnEnd(() => port.OnActorShip = port.OnActorFinish = null);
         signalBus.Subscribe<ShipCrateAvailabilitySignal>(OnAvailability).Until(WhileOpen);
+        _friends.FriendsModel.OnHelpListChanged += CheckHelpBox;
+        WhileOpen.OnEnd(() => _friends.FriendsModel.OnHelpListChanged -= CheckHelpBox);
+        CheckHelpBox();
     }
 
     protected override void BeforeCloseHook()

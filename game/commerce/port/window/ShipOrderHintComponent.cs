@@ -9,6 +9,8 @@ public sealed class ShipOrderHintComponent : BaseHintView<PortShipOrrderHintPara
     public MaterialItemBehaviour RequiredItem = null!;
     public ItemList Rewards = null!;
     public Button LoadButton = null!;
+    public Button AskHelpButton = null!;
+    public DisabledButtonComponent AskHelpDisabled = null!;
 
     [Inject] private readonly IStockModel _stock = null!;
 
@@ -28,6 +30,16 @@ public sealed class ShipOrderHintComponent : BaseHintView<PortShipOrrderHintPara
         {
             Hide();
             param.OnLoadClick();
+        });
+        AskHelpButton.Node.Active = param.CanAskFriends;
+        AskHelpDisabled.Enabled = param.OnAskHelpClick is null;
+        AskHelpButton.SetListener(() =>
+        {
+            if (param.OnAskHelpClick is not { } ask)
+                return;
+
+            Hide();
+            ask();
         });
     }
 }
