@@ -44,6 +44,12 @@ internal sealed class HelpPictures : IAssetSource
         ["pick_up"] = e => Arrow(Meadow(e).Building("cottage", 110, 260, 0.6f), 215, 110).Icon("box", 310, 200, 140),
         ["place"] = e => Arrow(Meadow(e).Icon("box", 90, 205, 130), 165, 100).Building("fountain", 290, 270, 0.66f)
             .Token("check", 345, 56, 76),
+        ["pass_tasks"] = e => Meadow(e).Character("cowboy", "Happy", 110, 350, 0.74f).Icon("quest", 300, 200, 130)
+            .Token("trail_pass_points", 320, 66),
+        ["pass_levels"] = e => Arrow(Desert(e).Token("trail_pass_points", 80, 150, 110), 200, 150).Icon("gift", 310, 200, 150),
+        ["pass_gold"] = e => Meadow(e).Token("ticket_trailpass", 120, 190, 150).Token("grow_booster_1", 320, 66)
+            .Token("orders_booster_1", 320, 170),
+        ["pass_end"] = e => Meadow(e).Building("city_name_base_trailpass", 270, 260, 0.6f).Icon("super_chest", 100, 205, 140),
         ["decor"] = e => Meadow(e).Building("cherry_tree", 95, 245, 0.95f).Building("fountain", 275, 260, 0.66f)
             .Building("flower_bed", 150, 315, 0.8f),
         ["fair_ribbons"] = e => Meadow(e).Building("hay_bales", 250, 280, 0.7f).Token("pumpkin", 60, 60, 84).Token("corn", 60, 156, 84)

@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.TrailPass;
 using Caldrom.Quenhal.Art;
 
 namespace Caldrom.Quenhal.Buildings;
@@ -18,6 +19,7 @@ public sealed partial class CraftWithStorageWindowController : BaseCraftWithStor
     public CraftShelfView Shelf = null!;
     public CraftCountdownView Countdown = null!;
     public CraftInfoController Info = null!;
+    public TrailPassOfferComponent TrailPassOffer = null!;
 
     [Inject] private readonly IItemProvider _items = null!;
     [Inject] private readonly IStockModel _stock = null!;
@@ -44,6 +46,7 @@ public sealed partial class CraftWithStorageWindowController : BaseCraftWithStor
     {
         var workshop = Behaviour;
         Title.Localize(workshop.UnitPublicData.Title);
+        TrailPassOffer.UpdateState();
         Building.Rig = BuildingArt.RigOf(workshop.UnitId);
         Shelf.Show(workshop.Data.StoredItems, OnCollect);
         Queue.Show(workshop, AskBuySlot);

@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.TrailPass;
 using Caldrom.Quenhal.Art;
 
 namespace Caldrom.Quenhal.Buildings;
@@ -12,6 +13,7 @@ internal sealed class CraftWithStorageWindowLayout : WindowLayout
     {
         window.Title = frame.Title;
         kit.AddHelp(frame, "craft");
+        window.TrailPassOffer = TrailPassOfferWidget.Place(kit, frame.Node, "production_buildings_booster_1");
         var yard = kit.Scene("Yard", "scenes/workshop_yard", 1240, 440, out window.Backdrop,
             kit.Building("Building", 400, 340, out window.Building).Placed(200, 205),
             Shelf(kit, out window.Shelf).Placed(860, 136),

@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.TrailPass;
+
 namespace Caldrom.Quenhal.Commerce;
 
 /// <summary>A citizen's order. The rules are the manager's: the window shows, passes the choice on, and grants what comes back.</summary>
@@ -8,6 +10,7 @@ public sealed class CitizenOrderWindowController : BaseWindowController<CitizenO
     private const string BuyDialog = "BuyItemDialog";
 
     public Node CharacterAnchor = null!;
+    public TrailPassOfferComponent TrailPassOffer = null!;
     public BindLocale CharacterName = null!;
     public BindLocale Message = null!;
     public Node Background = null!;
@@ -71,6 +74,7 @@ public sealed class CitizenOrderWindowController : BaseWindowController<CitizenO
 
     protected override void BeforeOpenHook()
     {
+        TrailPassOffer.UpdateState();
         var character = _characters.LoadedContent[Order.Character ?? ""];
         CharacterName.Localize(character.Name);
         if (Order.IsAdsOrder)

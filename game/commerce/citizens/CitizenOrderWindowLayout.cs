@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.TrailPass;
 using static Caldrom.Quenhal.Commerce.CitizenOrderWindowController;
 
 namespace Caldrom.Quenhal.Commerce;
@@ -14,6 +15,7 @@ internal sealed class CitizenOrderWindowLayout : WindowLayout
         var root = kit.Window<CitizenOrderWindowController>(null, WindowSize.Fit(), (window, frame) =>
         {
             (window.CharacterName, window.Background) = (frame.Title, frame.Node.At(200, -14));
+            window.TrailPassOffer = TrailPassOfferWidget.Place(kit, frame.Node, "orders_booster_1");
             window.HudState = new HudState(HudGroup.TopLeft | HudGroup.Soft | HudGroup.Hard);
             window.Views[WindowType.Normal] = (NormalView(kit, window), 780);
             window.Views[WindowType.Ads] = (AdView(kit, window), 690);

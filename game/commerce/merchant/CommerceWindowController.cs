@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.TrailPass;
+
 namespace Caldrom.Quenhal.Commerce;
 
 /// <summary>The merchant's shelves, with the countdown to his next delivery.</summary>
@@ -16,6 +18,7 @@ public sealed partial class CommerceWindowController : BaseWindowController<Shop
     public PriceButtonView RefreshButton = null!;
     public TimerView TimerView = null!;
     public Node CharacterAnchor = null!;
+    public TrailPassOfferComponent TrailPassOffer = null!;
 
     [Inject] private readonly CharactersPrefabPool _characters = null!;
     [Inject] private readonly IGameManager _game = null!;
@@ -33,6 +36,7 @@ public sealed partial class CommerceWindowController : BaseWindowController<Shop
     protected override void BeforeOpenHook()
     {
         base.BeforeOpenHook();
+        TrailPassOffer.UpdateState();
         _merchant = new PersonageLoaderController(_characters, CharacterAnchor);
         if (!_game.IsTutorialState())
             _merchant.LoadPersonage(CharacterName, "Happy").Forget();

@@ -124,7 +124,10 @@ public sealed class TrailPassOfferComponent : Component
         _eventObserver ??= _events.GetWorkerByType(Type);
         var bought = _observer.IsTrailPassPurchased();
         _getButton.SetListener(bought ? OpenBattlepassClick : OnBuyBattlepassClick);
-        if (_eventObserver?.HasRunningEvent() != true)
+        // Without a season the widget has nothing to offer, and keeps out of the way.
+        var running = _eventObserver?.HasRunningEvent() == true;
+        Node.Active = running;
+        if (!running)
         {
             (_trailPassTicket.Active, _trailPassBuyPanel.Active) = (false, false);
             return;

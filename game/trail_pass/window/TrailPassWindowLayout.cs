@@ -22,6 +22,7 @@ internal sealed class TrailPassWindowLayout : WindowLayout
         window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);
         frame.Node.At(0, -30);
         var ribbon = frame.WithRibbon(Accent.Amber);
+        kit.AddHelp(frame, "trailpass");
         window._titleTxt = ribbon.Title;
         window._awardsSubwindow = new TrailPassAwardsSubwindowController();
         window._taskSubwindow = new TrailPassTaskSubwindowController();

@@ -5,7 +5,7 @@ namespace Caldrom.Quenhal.Tutorials;
 /// <summary>The templates of help tips. Each help picture comes in four shapes, under keys such as "Help/Card/barn".</summary>
 public sealed class HelpElements : IAssetSource
 {
-    private const string Card = "Help/Card/", Step = "Help/Step/", Tile = "Help/Tile/", Page = "Help/Page/";
+    private const string Card = "Help/Card/", Step = "Help/Step/", Tile = "Help/Tile/", Page = "Help/Page/", Pass = "Help/Pass/";
 
     private static readonly (string Prefix, string Window, int MaxTips)[] Shapes =
     [
@@ -13,6 +13,7 @@ public sealed class HelpElements : IAssetSource
         (Step, BumpHelpWindowController.PrefabName, 3),
         (Tile, BumpHelpWindowController.GridPrefabName, 4),
         (Page, PaginatedHelpWindowController.PrefabName, int.MaxValue),
+        (Pass, TrailPassHelpWindowController.PrefabName, 4),
     ];
 
     public static Vector2 TileSize => new(596, 226);
@@ -28,6 +29,7 @@ public sealed class HelpElements : IAssetSource
             assets.AddTemplate<Kit>(Card + name, kit => Upright(kit, name));
             assets.AddTemplate<Kit>(Step + name, kit => Upright(kit, name));
             assets.AddTemplate<Kit>(Tile + name, kit => Sideways(kit, name, new HelpWindowElement(), 256, 23).On(PanelLook.Card));
+            assets.AddTemplate<Kit>(Pass + name, kit => Sideways(kit, name, new HelpWindowElement(), 256, 23).On(PanelLook.GoldCard));
             assets.AddTemplate<Kit>(
                 Page + name, kit => Sideways(kit, name, new PaginatedHelpWindowElement(), 460, 28).Padded(10).Stretched());
         }

@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.TrailPass;
 using Caldrom.Quenhal.Windows;
 
 namespace Caldrom.Quenhal.Buildings;
@@ -6,6 +7,7 @@ namespace Caldrom.Quenhal.Buildings;
 public sealed class AnimalFeedingWindowController : BaseFeedingWindowController, ICraftUnitWindow
 {
     public AnimalFeedingInfoController Info = null!;
+    public TrailPassOfferComponent TrailPassOffer = null!;
     public Func<Node> SlotTemplate = null!;
 
     /// <summary>The animal's name inside the keys of designs.</summary>
@@ -40,6 +42,7 @@ public sealed class AnimalFeedingWindowController : BaseFeedingWindowController,
     {
         base.BeforeOpenHook();
         Title.Localize(FeedBehaviour.UnitPublicData.Title);
+        TrailPassOffer.UpdateState();
         signalBus.Subscribe<GameEventSignal>(OnDesignChanged).Until(WhileOpen);
         ChangeDesign(CustomParams.UnitController.GetBehaviourByInterface<IViewUnitBehaviour>()?.ViewKey);
     }

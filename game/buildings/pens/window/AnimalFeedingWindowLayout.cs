@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.TrailPass;
 using Caldrom.Quenhal.Art;
 
 namespace Caldrom.Quenhal.Buildings;
@@ -17,6 +18,7 @@ internal abstract class AnimalFeedingWindowLayout(PenKind kind) : WindowLayout
         (window.Title, window.AnimalName, window.SlotTemplate) = (frame.Title, kind.Animal.Name, () => Slot(kit));
         window.HudState = new(HudGroup.Soft | HudGroup.Hard);
         kit.AddHelp(frame, "feeding");
+        window.TrailPassOffer = TrailPassOfferWidget.Place(kit, frame.Node, "farm_produce_booster_1");
         return kit.Column(kit.Row("Slots").Gap(12).High(PaddockSize.Y + FootHeight).Out(out window.SlotsContainer), Tray(kit, window));
     });
 

@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.TrailPass;
+
 namespace Caldrom.Quenhal.Commerce;
 
 /// <summary>
@@ -12,6 +14,7 @@ public sealed class MarketWindowController : BaseMarketWindowController
     public TrailsController Trails = null!;
     public BackgroundCameraRenderer Fader = null!;
     public Image AdIcon = null!;
+    public TrailPassOfferComponent TrailPassOffer = null!;
 
     [Inject] private readonly LocationManager _locationManager = null!;
     [Inject] private readonly ExtraLocationsManager _extraLocations = null!;
@@ -32,6 +35,7 @@ public sealed class MarketWindowController : BaseMarketWindowController
     protected override void BeforeOpenHook()
     {
         MarketBehaviour.RefreshOrders();
+        TrailPassOffer.UpdateState();
         AdIcon.Sprite = Icons.Get(_ads.IsNoAdsIsActive() ? "no_ads" : "video");
     }
 

@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.TrailPass;
 using Caldrom.Quenhal.Tutorials;
 
 namespace Caldrom.Quenhal.Commerce;
@@ -24,6 +25,7 @@ internal sealed class MarketWindowLayout : WindowLayout
             .With(Tray(kit, view), Panel(kit, window, view, out var frame), Progress(kit, view));
 
         kit.AddHelp(frame, "market");
+        window.TrailPassOffer = TrailPassOfferWidget.Place(kit, frame.Node, "orders_booster_1");
         main.With(StoriesButton(kit));
 
         // The cross and the other wagons stay outside the group that the last leg locks.

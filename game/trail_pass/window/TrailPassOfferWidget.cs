@@ -1,0 +1,26 @@
+namespace Caldrom.Quenhal.TrailPass;
+
+/// <summary>
+/// The trail pass in a corner of another window: its button, a ticket while the pass is bought and the window's booster is held, and
+/// a buy panel otherwise. The host window calls <see cref="TrailPassOfferComponent.UpdateState"/> when it opens.
+/// </summary>
+public static class TrailPassOfferWidget
+{
+    public static Node Build(Kit kit, string boosterName, out TrailPassOfferComponent offer)
+    {
+        offer = new TrailPassOfferComponent { _boosterName = boosterName };
+        var face = kit.Stack("Face", 150, 120,
+            kit.Icon("Booster", boosterName, 92),
+            kit.Icon("Ticket", "ticket_trailpass", 60).OnCorner(Alignment.UpperRight, 0).Out(out offer._trailPassTicket),
+            kit.Strip("BuyPanel", PanelLook.Shade, kit.Text("Caption", "trail_pass:buy", TextLook.Caption.OneLine.Sized(20)))
+                .Sized(140, 36).Anchored(Alignment.LowerCenter, 0, 0).Out(out offer._trailPassBuyPanel));
+        return kit.Clickable("TrailPassOffer", face, out offer._getButton).Having(offer);
+    }
+
+    /// <summary>The widget on the lower left corner of a window's frame, clear of its help button and its cross.</summary>
+    public static TrailPassOfferComponent Place(Kit kit, Node frame, string boosterName)
+    {
+        frame.With(Build(kit, boosterName, out var offer).OutsideLayout().CenteredOn(Alignment.LowerLeft, 120, 110));
+        return offer;
+    }
+}
