@@ -7,16 +7,29 @@ public sealed class LiveEventsFeatureTests
 {
     private const string LevelUp = BaseLevelUpWindowController.PrefabName;
     private const string RatingAnnounce = "ActivateEventRatingWindow";
+    private const string TrailPassAnnounce = "TrailPass/prairie/TrailPassAnnounceWindow";
     private static readonly JsonDocumentOptions Comments = new() { CommentHandling = JsonCommentHandling.Skip };
 
     [Fact]
-    public void A_town_meets_an_event_at_its_level_sees_the_next_announced_then_running_and_the_calendar_tells_what_comes()
+    public void A_town_meets_each_event_at_its_level_sees_the_next_announced_then_running_and_the_calendar_tells_what_comes()
     {
-        // The clock stands on a Monday, and a harvest fair runs from Sunday to Wednesday.
-        using var game = GameDriver.Start(Towns.Starter.WithLevel(3).WithItems(("xp", 0)), Setup());
+        // The clock stands on a Monday: a season of the trail runs, and so does a harvest fair, from Sunday to Wednesday.
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(2).WithItems(("xp", 0)), Setup());
         game.Run(2);
+        Assert.False(game.IsShown("TrailPassIcon"));
+        Assert.Empty(game.OpenWindows);
+        Assert.Equal(["ComingSoon"], CalendarEntries(game));
+
+        ReachNextLevel(game, xp: 80);
+        game.WaitForWindow(TrailPassAnnounce);
+        game.Tap($"{TrailPassAnnounce}/OkButton");
+        game.Run(2);
+        game.PlayTutorial();
+        game.CloseAllWindows();
+        game.Run(2);
+        Assert.True(game.IsShown("TrailPassIcon"));
         Assert.False(game.IsShown("RatingIcon"));
-        Assert.DoesNotContain("ratingevents_1", CalendarEntries(game));
+        Assert.Equal(["trailpass_1", "ComingSoon"], CalendarEntries(game));
 
         ReachNextLevel(game, xp: 170);
         game.WaitForWindow(RatingAnnounce);
@@ -26,19 +39,19 @@ public sealed class LiveEventsFeatureTests
         game.CloseAllWindows();
         game.Run(2);
         Assert.True(game.IsShown("RatingIcon"));
-        Assert.Contains("ratingevents_1", CalendarEntries(game));
+        Assert.Equal(["trailpass_1", "ratingevents_1", "ComingSoon"], CalendarEntries(game));
 
         game.Restart();
         game.Run(2);
-        Assert.True(game.IsShown("RatingIcon"));
-        Assert.DoesNotContain(RatingAnnounce, game.OpenWindows);
+        Assert.True(game.IsShown("RatingIcon") && game.IsShown("TrailPassIcon"));
+        Assert.Empty(game.OpenWindows);
 
         // The game stays open: the next fair is announced a day ahead, and then runs.
         game.Skip(new DateTime(2027, 3, 6, 12, 0, 0, DateTimeKind.Utc) - game.Get<TimeManager>().CurrentDateTime);
         game.CloseAllWindows();
         game.Run(2);
         Assert.False(game.IsShown("RatingIcon"));
-        Assert.Contains("ratingevents_1", CalendarEntries(game, keepOpen: true));
+        Assert.Equal(["trailpass_1", "ratingevents_1", "ComingSoon"], CalendarEntries(game, keepOpen: true));
         Assert.True(game.IsShown("ratingevents_1/AnnounceButton"));
         Assert.True(game.IsShown("ratingevents_1/Timer"));
         game.CloseAllWindows();
