@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Caldrom.Quenhal.Events;
 
 internal sealed class EventNewsWindowLayout : WindowLayout
@@ -19,46 +17,8 @@ internal sealed class EventNewsWindowLayout : WindowLayout
                 .With(new Node("FocusPoint").OutsideLayout().Anchored(Alignment.MiddleLeft, 24).Sized(1).Out(out window.FocusPoint)));
     });
 
-    // Every event that has a calendar row takes its turn: the first runs now, the others start every few days.
-    public override IEnumerable<WindowSample> Samples(Container game)
-    {
-        var now = game.Resolve<TimeManager>().CurrentDateTime;
-        var rows = game.Resolve<NewsEventsPublicModel>().GetEventNewsItemsParams();
-        var entries = rows.Select((row, index) =>
-        {
-            var start = index == 0 ? now.AddDays(-1) : now.AddDays(3 * index);
-            return string.Create(CultureInfo.InvariantCulture, $$"""
-                "{{900 + index}}": { "status": "published", "Servers": ["prod"], "event": [{ "collection": "{{row.eventtype}}", "item": {{row.eventid}} }],
-                  "announcement": 86400, "startdate": "{{start:s}}Z", "enddate": "{{start.AddDays(3):s}}Z" }
-                """);
-        });
-        AddTutorials(game, rows);
-        var (calendar, config) = (game.Resolve<EventsPublicModel>(), game.Resolve<IMainConfig>());
-        Blocking.Wait(System.Threading.Tasks.Task.Run(() => calendar.Parse(config, "{" + string.Join(",", entries) + "}")), TimeSpan.FromSeconds(10), "the sample calendar");
-        return [new(new BaseEventNewsWindowController.Params { FocusOn = EventTypesConstants.Rating })];
-    }
-
-    // The gallery's town is handed no tutorials, and an event's check asks for those its definition names.
-    private static void AddTutorials(Container game, IEnumerable<EventNewsItemParam> rows)
-    {
-        var events = game.Resolve<EventManager>();
-        var wanted = rows.SelectMany(row => events.FindObserver(row.eventtype) is { } observer ? TutorialsOf(observer, row.eventid) : [])
-            .OfType<string>().ToHashSet();
-        var tutorials = game.Resolve<TutorialsPublicModel>().LoadedContent;
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "data", "tutorials"), "*.json"))
-        {
-            foreach (var (key, script) in GameJson.Deserialize<TutorialsPublicScheme>(File.ReadAllText(file)) ?? [])
-            {
-                if (wanted.Contains(key))
-                    tutorials.TryAdd(key, script);
-            }
-        }
-
-        static IEnumerable<string?> TutorialsOf(IEventObserver observer, int eventId) =>
-            observer.TryGetEventPublicScheme<TrailPassPublicScheme>(eventId, out var pass) ? [pass.tutorialKey, pass.shortTutorialKey]
-            : observer.TryGetBaseEventPublicScheme(eventId, out var definition) ? [definition.tutorialKey]
-            : [];
-    }
+    // The town of the gallery runs no calendar, so the window shows its coming-soon entry; the feature tests show the others.
+    public override IEnumerable<WindowSample> Samples(Container game) => [new(new BaseEventNewsWindowController.Params())];
 
     private static Node Entry(Kit kit)
     {
