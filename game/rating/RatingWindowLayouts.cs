@@ -107,7 +107,10 @@ internal abstract class RatingLeaderboardWindowLayout : WindowLayout
                 kit.Icon("PointsIcon", null, 46, out var pointsIcon),
                 kit.Value("Points", out var points, TextLook.Strong.OneLine.Right).Wide(130))
             .Gap(Theme.SmallGap).Padded(new Insets(10, 6, 20, 6)).High(86)
-            .Having(new Image { Sprite = Skins.Panel(PanelLook.Card) }, out var back);
+            .Having(new Image { Sprite = Skins.Panel(PanelLook.Card) }, out var back)
+            .Having(new HitArea()).Having(new Button(), out var tap);
+        row.ButtonView = tap;
+        row.SpawnHintPosition = avatar.Node;
         row.PlaceText = number;
         row.TopPlacesObj = medals;
         row.PlaceObj = plate;

@@ -241,6 +241,39 @@ public sealed class RatingLeaderboardTests
         Assert.True(board.ScrollView.Enabled);
     }
 
+    [Fact]
+    public void A_tap_on_a_rival_offers_a_visit_to_that_players_town_and_the_own_line_offers_none()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10));
+        game.RunUntil(() => game.Get<FriendsManager>().Ready, what: "the friends to be pulled");
+        var harvest = game.Get<RatingEventsPublicModel>()[1]!;
+        var rival = game.Server.Get<ResidentRoster>().All[0];
+        int[] ids = [rival.UserId, game.UserId, 424_242];
+        Open(game, harvest, new RatingEventSocketService.EventInfo(
+            [.. ids.Select((id, place) => new RatingEventSocketService.Relation { UserId = id, Points = 500 - place * 50 })],
+            [.. ids.Select(id => new RatingEventSocketService.Profile { UserId = id, PlayerName = $"Town {id}", Avatar = "portrait_hen" })]));
+        var board = game.Window<RatingEventWindowController>();
+        VisitFriendHint? Card() => game.Scene.GetAllInChildren<VisitFriendHint>(includeInactive: false).SingleOrDefault();
+
+        game.Tap(Self(board));
+        game.Run(0.5f);
+        Assert.Null(Card());
+
+        var row = board.Rows.Single(line => line.UserId == rival.UserId);
+        Assert.Equal(rival.UserId, row.Card.Id);
+        game.Tap(row);
+        game.RunUntil(() => Card() is not null, what: "the visit card");
+        Assert.Equal(game.Friends.Profiles.GetValueOrDefault(rival.UserId)?.PlayerName ?? $"Town {rival.UserId}", Card()!.NameText.Text);
+
+        var built = game.Record<LocationLoadedSignal>();
+        game.Run(1);
+        game.Tap(Card()!.VisitButton);
+        game.RunUntil(() => built.Count > 0 && game.OpenWindows.Count == 0, what: "the rival's town to be shown");
+        Assert.Equal((LocationMode.Friend, rival.UserId), (built[0].LocationMode, game.Get<LocationManager>().LocationOwnerId));
+        game.Run(1);
+        game.GoHome();
+    }
+
     private static RatingEventPlayerElement Self(RatingEventWindowController board) => board.Rows.Single(row => row.IsCurrentPlayer);
 
     private static void Open(GameDriver game, RatingEventPublicScheme harvest, RatingEventSocketService.EventInfo room)

@@ -6,6 +6,10 @@ public class RatingEventPlayerElement : Component
     private const int NoPlace = -1;
 
     [Inject] private readonly IPictureDeliveryService _pictureService = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly FriendsManager _friendManager = null!;
+
+    private FriendItemData _friendItemData = new();
 
     public Label PlaceText { get; set; } = null!;
 
@@ -45,12 +49,22 @@ public class RatingEventPlayerElement : Component
 
     public bool IsCurrentPlayer { get; set; }
 
+    /// <summary>The tap area; a row without one offers no visit.</summary>
+    public Button? ButtonView { get; set; }
+
+    /// <summary>Where the visit card points; the row itself when unset.</summary>
+    public Node? SpawnHintPosition { get; set; }
+
+    /// <summary>The player the visit card shows.</summary>
+    public FriendItemData Card => _friendItemData;
+
     /// <param name="prevPlace">The place at the last look, or -1.</param>
     public virtual void Init(
         int userId, bool currentPlayer, string avatar, string playerName, int pointsCount, int place, Sprite? pointsSprite, int prevPlace)
     {
         (UserId, Points, Place, IsCurrentPlayer) = (userId, pointsCount, place, currentPlayer);
         _pictureService.SetSpriteCallbackWithQuery(avatar, sprite => AvatarIcon.Sprite = sprite);
+        _friendItemData = CardOf(userId, playerName, avatar);
         Text.Text = playerName;
         PointsText.SetNumber(pointsCount);
         PointsIcon.Sprite = pointsSprite;
@@ -65,6 +79,25 @@ public class RatingEventPlayerElement : Component
         UpdatePlace(place);
     }
 
+    /// <summary>Shows the visit card of the row's player, from which the player can travel to that town.</summary>
+    public void OnItemClick()
+    {
+        if (_friendItemData.Id == 0)
+            return;
+
+        var hint = new VisitFriendHint.Params
+        {
+            SpawnPosition = (SpawnHintPosition ?? Node).Position,
+            UserId = _friendItemData.Id,
+            Name = _friendItemData.Name,
+            Avatar = _friendItemData.Avatar,
+            IsGoldenFrame = _friendItemData.IsGoldenFrame,
+            Level = _friendItemData.Level,
+            IsTutorialHint = false,
+        };
+        _signalBus.Fire(new HintCloudSignal(VisitFriendHint.HintId, hint, 0, isGuiHint: true, dontCloseInBounds: true));
+    }
+
     public void SetViewState(bool isCurrentPlayer) => ViewStates.ForEach(state => state.SetState(isCurrentPlayer));
 
     public void UpdatePlace(int place)
@@ -73,6 +106,29 @@ public class RatingEventPlayerElement : Component
         PlaceObj.Active = place > TopPlacesObj.Length;
         foreach (var (index, medal) in TopPlacesObj.Index())
             medal.Active = place == index + 1;
+    }
+
+    protected override void OnCreate() => ButtonView?.SetListener(OnItemClick);
+
+    /// <summary>
+    /// The row's player as the friends data knows them, friend or not; a player it does not know keeps the row's name and avatar.
+    /// The card always carries the row's id, so that a visit goes to that player's town. The player's own row offers none.
+    /// </summary>
+    private FriendItemData CardOf(int userId, string playerName, string avatar)
+    {
+        if (IsCurrentPlayer)
+            return new FriendItemData { Name = playerName, Avatar = avatar };
+
+        var card = new FriendItemData { Id = userId, Name = playerName, Avatar = avatar, IsGoldenFrame = false };
+        if (_friendManager.FriendsModel.Profiles.GetValueOrDefault(userId) is { } profile)
+        {
+            card.Name = string.IsNullOrEmpty(profile.PlayerName) ? playerName : profile.PlayerName;
+            card.Avatar = string.IsNullOrEmpty(profile.Avatar) ? avatar : profile.Avatar;
+            card.Level = profile.Level;
+            card.IsGoldenFrame = _friendManager.IsFriendInFriends(userId) && profile.IsGoldenFrame;
+        }
+
+        return card;
     }
 
     public void SetTemporaryPlace(int place) => PlaceText.SetNumber(place);
