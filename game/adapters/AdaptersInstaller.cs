@@ -23,6 +23,7 @@ public sealed class AdaptersInstaller : IInstaller
         container.Bind<DeliveryNotificationNotifiers>().AsInterfacesAndSelf();
         container.Bind<EventNotificationNotifiers>().AsInterfacesAndSelf();
         container.Bind<FieldNotificationNotifiers>().AsInterfacesAndSelf();
+        container.Bind<FriendGiftsReminderSource>().AsInterfaces();
         container.Bind<FriendsNotificationNotifiers>().AsInterfacesAndSelf();
     }
 }

@@ -68,6 +68,24 @@ public sealed class ReminderTests
     }
 
     [Fact]
+    public void A_gift_waiting_from_a_friend_is_reminded_of_until_the_player_is_back()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(6));
+        game.RunUntil(() => game.Get<FriendsManager>().Ready, what: "the friends to be pulled");
+        var reminders = game.Get<NotificationsPlatformAdapter>();
+        game.App.SetPaused(true);
+        Assert.DoesNotContain(reminders.PendingNotifications, pending => pending.Notification.Group == "friends");
+        game.App.SetPaused(false);
+
+        game.Friends.Data.Gifts.Add(new FriendGiftSchema { UserId = 424_242, Date = game.Get<TimeManager>().CurrentDateTime });
+        game.App.SetPaused(true);
+        Assert.Equal([18], reminders.PendingNotifications.Where(pending => pending.Notification.Group == "friends").Select(pending => pending.Notification.Id));
+
+        game.App.SetPaused(false);
+        Assert.DoesNotContain(reminders.PendingNotifications, pending => pending.Notification.Group == "friends");
+    }
+
+    [Fact]
     public void A_reminder_outlives_a_restart_and_a_damaged_file_costs_only_the_reminders()
     {
         using var game = GameDriver.Start();
