@@ -42,6 +42,23 @@ public sealed class CalendarRotationTests
         Assert.Equal("2027-01-24T00:00:00Z", EventCalendar.Entry(server.Get<EventCalendar>().Find(200004)!)["startdate"]!.GetValue<string>());
     }
 
+    [Theory]
+    [InlineData("2026-12-29T12:00:00Z")]
+    [InlineData("2027-01-01T00:00:00Z")]
+    [InlineData("2027-03-01T09:00:00Z")]
+    [InlineData("2028-06-15T18:30:00Z")]
+    public async Task The_shipped_calendar_always_runs_a_trail_season_and_shows_an_event_live_or_announced(string now)
+    {
+        await using var server = await TestServer.StartAsync(
+            options => options with { Content = GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content")) });
+
+        var at = DateTimeOffset.Parse(now, CultureInfo.InvariantCulture);
+        var runs = server.Get<EventCalendar>().Occurrences(at);
+
+        Assert.Contains(runs, run => run.Kind == "trailpass" && run.Start <= at && at < run.End);
+        Assert.Contains(runs, run => run.Kind != "trailpass" && run.Start - run.Announcement <= at.AddDays(7) && at < run.End);
+    }
+
     [Fact]
     public async Task A_server_that_does_not_expand_the_calendar_serves_the_document_as_it_is()
     {
