@@ -56,6 +56,7 @@ public sealed class CheckTests
             table["data"]![3]!["reward"] = "200:coins,3:bucks,5:rye";
         });
         Edit(copy, "data/starting_stock.json", table => table.AsObject().Remove("paint"));
+        copy.With("data/dialogs/zz_later.json", """{"1": {"Phrases": [{"Sort": 0, "Characters": "farmer", "Text": "tutorial:welcome"}]}}""");
         copy.With("art/items/smudge.svg", "<svg/>").With("locales/de/typos.json", """{"item:tll:rye":"Roggen"}""");
 
         var report = string.Join("\n", ContentCheck.Run(copy.Path));
@@ -87,6 +88,7 @@ public sealed class CheckTests
                 "data/configs/poibalance.json: piano_cart: there is no item 'piano'",
                 "data/boosters/academy.json: farmer: there is no item 'tin'",
                 "data/units/houses.json: cottage: names the behaviour 'Haunted', which does not exist",
+                "data/dialogs/tutorial.json: 1: two of its phrases have the same \"Sort\"",
                 "there is no sound",
                 "items/smudge: it cannot be built",
                 "locales/de/typos.json: item:tll:rye: English has no such text",

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Events;
 
 internal sealed class EventNewsWindowLayout : WindowLayout
@@ -17,8 +19,51 @@ internal sealed class EventNewsWindowLayout : WindowLayout
                 .With(new Node("FocusPoint").OutsideLayout().Anchored(Alignment.MiddleLeft, 24).Sized(1).Out(out window.FocusPoint)));
     });
 
-    // The town of the gallery runs no calendar, so the window shows its coming-soon entry; the feature tests show the others.
-    public override IEnumerable<WindowSample> Samples(Container game) => [new(new BaseEventNewsWindowController.Params())];
+    // Every event that has a calendar row takes its turn: the harvest fair runs now, the others start every few days.
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        var now = game.Resolve<TimeManager>().CurrentDateTime;
+        var rows = game.Resolve<NewsEventsPublicModel>().GetEventNewsItemsParams().OrderBy(row => row.eventtype != EventTypesConstants.Rating).ToList();
+        var entries = rows.Select((row, index) =>
+        {
+            var start = index == 0 ? now.AddDays(-1) : now.AddDays(3 * index);
+            return string.Create(CultureInfo.InvariantCulture, $$"""
+                "{{900 + index}}": { "status": "published", "Servers": ["prod"], "event": [{ "collection": "{{row.eventtype}}", "item": {{row.eventid}} }],
+                  "announcement": 86400, "startdate": "{{start:s}}Z", "enddate": "{{start.AddDays(3):s}}Z" }
+                """);
+        });
+        AddTutorials(game, rows);
+        var (calendar, config) = (game.Resolve<EventsPublicModel>(), game.Resolve<IMainConfig>());
+        Blocking.Wait(System.Threading.Tasks.Task.Run(() => calendar.Parse(config, "{" + string.Join(",", entries) + "}")), TimeSpan.FromSeconds(10), "the sample calendar");
+        return [new(new BaseEventNewsWindowController.Params { FocusOn = EventTypesConstants.Rating })];
+    }
+
+    // The gallery's town is handed no tutorials, and an event's check asks for those its definition names. Its player has been through
+    // them already: the running event's tutorial would otherwise open its speech window once the calendar closes.
+    private static void AddTutorials(Container game, IEnumerable<EventNewsItemParam> rows)
+    {
+        var events = game.Resolve<EventManager>();
+        var wanted = rows.SelectMany(row => events.FindObserver(row.eventtype) is { } observer ? TutorialsOf(observer, row.eventid) : [])
+            .OfType<string>().ToHashSet();
+        var tutorials = game.Resolve<TutorialsPublicModel>().LoadedContent;
+        var progress = game.Resolve<RuntimeModelProvider>().Get<TutorialsModel>();
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "data", "tutorials"), "*.json"))
+        {
+            foreach (var (key, script) in GameJson.Deserialize<TutorialsPublicScheme>(File.ReadAllText(file)) ?? [])
+            {
+                if (!wanted.Contains(key))
+                    continue;
+
+                tutorials.TryAdd(key, script);
+                progress.Steps[key] = [.. Enumerable.Range(0, script.script.Count)];
+            }
+        }
+
+        static IEnumerable<string?> TutorialsOf(IEventObserver observer, int eventId) =>
+            observer.TryGetEventPublicScheme<TrailPassPublicScheme>(eventId, out var pass) ? [pass.tutorialKey, pass.shortTutorialKey]
+            : observer.TryGetBaseEventPublicScheme(eventId, out var definition) ? [definition.tutorialKey]
+            : [];
+    }
 
     private static Node Entry(Kit kit)
     {

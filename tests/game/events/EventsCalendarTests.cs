@@ -43,6 +43,30 @@ public sealed class EventsCalendarTests
     }
 
     [Fact]
+    public void Closing_the_calendar_lets_go_of_its_entries_characters_and_timers()
+    {
+        using var game = Start();
+        var counts = new List<Dictionary<Type, int>>();
+        for (var opening = 0; opening < 3; opening++)
+        {
+            game.TapUnit(EventNewsUnitBehaviour.UnitKey);
+            game.WaitForWindow(EventNewsWindowController.PrefabName);
+            game.Tap("fair_14/ArrowButton");
+            game.Run(1);
+            Assert.True(game.IsShown("fair_14/Tasks/Task0"));
+
+            // Closed by its button it stays cached, and each opening makes its entries anew.
+            game.Tap(game.Window<EventNewsWindowController>().CloseButtons[0]);
+            game.RunUntil(() => !game.OpenWindows.Contains(EventNewsWindowController.PrefabName), what: "the calendar to close");
+            game.Run(1);
+            counts.Add(game.Signals.CountSubscriptions());
+        }
+
+        Assert.Equal(counts[0], counts[1]);
+        Assert.Equal(counts[0], counts[2]);
+    }
+
+    [Fact]
     public void An_announced_entry_turns_to_its_running_look_when_its_event_starts()
     {
         using var game = Start(firstStartsIn: TimeSpan.FromSeconds(30));

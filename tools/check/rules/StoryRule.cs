@@ -37,6 +37,11 @@ internal sealed class StoryRule : IContentRule
     {
         var row = content.At("data/dialogs", id);
         yield return row.Require(dialog.Phrases is [_, ..], "it has no phrases");
+
+        // Two files that give one dialogue id have their phrases joined into one list, and the second file's are never reached.
+        yield return row.Require(
+            dialog.Phrases is null || dialog.Phrases.DistinctBy(phrase => phrase.Sort).Count() == dialog.Phrases.Count,
+            "two of its phrases have the same \"Sort\": is its id given in two files?");
         foreach (var phrase in dialog.Phrases ?? [])
         {
             yield return NeedsCharacter(content, row, phrase.Characters ?? "");
