@@ -88,8 +88,11 @@ public sealed class PurchasePrivateModel(TimeManager timeManager) : BaseRuntimeM
 
     public bool IsPlayerBankDonate() => Data.PurchasesList.Exists(record => record is PurchaseScheme { OfferType: OfferTypes.BankOffer });
 
-    /// <summary>When the player last bought anything, in server seconds; 0 for never.</summary>
-    public int GetLastBuyTime() => Data.PurchasesList.Select(record => record.LastBuyTime).DefaultIfEmpty().Max();
+    /// <summary>
+    /// The purchase time that the purchase bonus counts from, in server seconds; 0 for never. It is the earliest time of all the
+    /// records, so that a record that is bought again later does not start the bonus's delay anew.
+    /// </summary>
+    public int GetLastBuyTime() => Data.PurchasesList.Select(record => record.LastBuyTime).DefaultIfEmpty().Min();
 
     public bool IsTrailPassPurchased(int eventId) => Data.PurchasedTrailPasses.Contains(eventId);
 

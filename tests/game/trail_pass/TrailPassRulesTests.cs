@@ -188,10 +188,10 @@ public sealed class TrailPassRulesTests
     }
 
     [Fact]
-    public void Purchases_go_one_at_a_time_through_the_store_and_without_one_the_store_is_unavailable()
+    public void Purchases_go_one_at_a_time_through_the_store()
     {
         var store = new FakeStore();
-        using var game = Start(container => container.BindInstance<IPurchaseManager>(store));
+        using var game = Start(container => container.Rebind<IPurchaseManager>(store));
         Season(game, 250, stage: 0);
         var service = game.Get<TrailPassPurchaseService>();
         var failures = new List<PurchaseErrorCode>();
@@ -205,11 +205,6 @@ public sealed class TrailPassRulesTests
         Assert.Equal(1, bought);
         Assert.True(game.Get<PurchasePrivateModel>().IsTrailPassPurchased(Id));
         Assert.False(service.IsPurchaseInProgress.CurrentValue);
-
-        using var closed = Start();
-        var failed = new List<PurchaseErrorCode>();
-        closed.Get<TrailPassPurchaseService>().Buy(TrailPassEventObserver.TrailPassProductId, null, failed.Add);
-        Assert.Equal([PurchaseErrorCode.PurchasingUnavailable], failed);
     }
 
     private static GameDriver Start(Action<Container>? bind = null) => GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
@@ -266,5 +261,9 @@ public sealed class TrailPassRulesTests
         public string? GetLocalizedPrice(string productId) => "1";
 
         public string? GetLocalizedPriceByToken(string iapToken) => "1";
+
+        public StoreProductMeta? GetProductMeta(string productId) => new(1, "USD");
+
+        public StoreProduct? GetProduct(string iapToken) => null;
     }
 }

@@ -34,7 +34,7 @@ public sealed class TrailPassSeasonTests
         Assert.Equal(int.Parse(task.Reward!, CultureInfo.InvariantCulture), record.Points);
         Assert.Equal(target + 1, record.TasksInProgress[task.id]);
 
-        // The first level's free reward waits on the awards page; the gold one asks for the pass, which cannot be sold here.
+        // The first level's free reward waits on the awards page; the gold one asks for the pass, bought here as a test purchase.
         game.Tap("AwardsTab");
         game.Run(1);
         var coins = game.Stock.Count(CurrencyName.Soft);
@@ -44,8 +44,18 @@ public sealed class TrailPassSeasonTests
         Assert.False(game.IsShown("Level1/GoldReward/CollectButton"));
         game.Tap("BuyPanel/BuyButton");
         game.WaitForWindow(Folder + "TrailPassPurchaseWindow");
-        Assert.True(game.IsShown("StoreUnavailable"));
-        Assert.False(game.Find<Button>("Pass/BuyButton").Interactable);
+        Assert.False(game.IsShown("StoreUnavailable"));
+        game.Tap("Pass/BuyButton");
+        game.WaitForWindow(Caldrom.Quenhal.Offers.TestPurchaseWindowController.PrefabName);
+        game.Tap("CancelButton");
+        game.Run(1);
+        Assert.False(game.Get<PurchasePrivateModel>().IsTrailPassPurchased(CalendarId));
+        game.Tap("Pass/BuyButton");
+        game.WaitForWindow(Caldrom.Quenhal.Offers.TestPurchaseWindowController.PrefabName);
+        game.Tap("ConfirmButton");
+        game.RunUntil(() => game.Get<PurchasePrivateModel>().IsTrailPassPurchased(CalendarId));
+        game.WaitForNetwork();
+        Assert.Equal(1, game.Server.Get<Caldrom.Quenhal.Server.Storage.Database>().Number($"SELECT count(*) FROM transactions"));
         game.CloseAllWindows();
 
         game.Restart(after: TimeSpan.FromHours(1));

@@ -1,0 +1,197 @@
+using System.Text.Json.Nodes;
+using R3;
+
+namespace Caldrom.Engine.Features;
+
+/// <summary>
+/// The gateway to purchases for real money. It starts a purchase in the store; when the store reports it, credits the product,
+/// tells its subscribers, and has the game's server record the transaction before the store is told that the purchase is done.
+/// A product whose crediting began but whose goods the player never received is credited again at the next start.
+/// </summary>
+public abstract class BasePurchaseManager(
+    SignalBus signalBus, IPurchaseAdapter adapter, IPurchaseCatalog catalog, HttpService http, RuntimeModelProvider models)
+    : BaseAsyncBootable(signalBus), IPurchaseManager
+{
+    public const string Controller = "microtransactions";
+    public const string SaveAction = "save-new-transaction";
+
+    private PurchasePrivateModel? _purchases;
+
+    public event Action<string>? OnComplete;
+
+    public event Action<PurchaseErrorCode>? OnFail;
+
+    public override IReadOnlyList<Type> Dependencies => [typeof(SyncManager), typeof(IPurchaseAdapter)];
+
+    public virtual bool IsPurchaseInProgress => adapter.IsPurchaseInProgress;
+
+    public virtual ReadOnlyReactiveProperty<bool> Initialized => adapter.Ready;
+
+    protected PurchasePrivateModel Purchases => _purchases ?? throw new InvalidOperationException("The purchases have not booted.");
+
+    protected IPurchaseCatalog Catalog => catalog;
+
+    public override Task InitializeAsync()
+    {
+        adapter.Initialize(OnStoreComplete, OnStoreFail);
+        catalog.Initialize();
+        _purchases = models.Get<PurchasePrivateModel>();
+        return Task.CompletedTask;
+    }
+
+    public virtual void Purchase(string productId)
+    {
+        var token = TokenOf(productId);
+        adapter.Purchase(productId, token);
+        signalBus.Fire(new PurchaseProcessInited { ProductId = productId, IapToken = token });
+    }
+
+    public virtual StoreProductMeta? GetProductMeta(string productId)
+    {
+        if (catalog[productId] is not { } product)
+            return adapter.GetProductMeta(productId);
+
+        return string.IsNullOrEmpty(product.Token) ? null : adapter.GetProductMeta(product.Token);
+    }
+
+    public virtual string? GetLocalizedPrice(string productId) => GetProductMeta(productId)?.PriceText;
+
+    public virtual string? GetLocalizedPriceByToken(string iapToken) => adapter.GetLocalizedPrice(iapToken);
+
+    public StoreProduct? GetProduct(string iapToken) => adapter.GetProduct(iapToken);
+
+    /// <summary>The store's id of a product: the catalogue's token, or the product id itself when the catalogue lacks it.</summary>
+    public string TokenOf(string productId) =>
+        catalog.Products.FirstOrDefault(product => string.Equals(product.ProductID, productId, StringComparison.Ordinal)) is { } known
+            ? known.Token ?? ""
+            : productId;
+
+    /// <summary>Gives the goods of a bought product; null when it could not be credited.</summary>
+    /// <param name="silent">Straight into the stock, as for a purchase credited again at start; else presented to the player.</param>
+    protected abstract List<KeyValuePair<string, int>>? Credit(string productId, bool silent);
+
+    /// <summary>Credits once more the product that the last run paid for and did not deliver.</summary>
+    protected void CheckPendingPurchase()
+    {
+        if (Purchases.GetPendingPurchase() is not { Length: > 0 } id)
+            return;
+
+        Log.Info("Trying to credit the purchase again with id = " + id);
+        Credit(id, silent: true);
+    }
+
+    /// <summary>The player has the goods of the last credit.</summary>
+    protected void OnRewardRecieved() => Purchases.ClearPendingPurchase();
+
+    private void OnStoreComplete(StoreProduct? product, StoreOrder? order, string productId, bool restored, Action confirmPurchase)
+    {
+        var token = TokenOf(productId);
+        Purchases.SetPendingPurchase(productId);
+        var goods = Credit(productId, silent: false);
+        if (goods is null && product?.Kind != StoreProductKind.Subscription)
+        {
+            Purchases.ClearPendingPurchase();
+            OnStoreFail(product, order, PurchaseErrorCode.CreditFail, productId, token, static () => { });
+            return;
+        }
+
+        OnComplete?.Invoke(productId);
+        LogPurchase(product, order, productId, null, goods, () =>
+        {
+            confirmPurchase();
+            signalBus.Fire(new PurchaseProcessSuccess { ProductId = productId, IapToken = token });
+        }).Forget();
+    }
+
+    private void OnStoreFail(
+        StoreProduct? product, StoreOrder? order, PurchaseErrorCode errorCode, string productId, string iapToken, Action purchasesLogged)
+    {
+        // A player who called the purchase off is no defect of the game.
+        if (errorCode == PurchaseErrorCode.UserCancelled)
+            Log.Info($"Purchase failed with error: {errorCode}");
+        else
+            Log.Error($"Purchase failed with error: {errorCode}");
+
+        OnFail?.Invoke(errorCode);
+        Log.Info("Purchase fail with code " + errorCode);
+        signalBus.Fire(new PurchaseProcessFail { ProductId = productId, IapToken = iapToken, ErrorCode = errorCode });
+        LogPurchase(product, order, productId, errorCode, null, null).Forget();
+    }
+
+    /// <summary>Has the server record the transaction; the completion runs only once the server has accepted it.</summary>
+    private async Task LogPurchase(
+        StoreProduct? product, StoreOrder? order, string productId, PurchaseErrorCode? errorCode,
+        List<KeyValuePair<string, int>>? goods, Action? completion)
+    {
+        if (product is null || order is null || string.IsNullOrEmpty(order.TransactionId))
+            return;
+
+        try
+        {
+            var record = TransactionRecord(product, order, productId, errorCode, goods);
+            if (await http.SendRequestAsync<TransactionReply>(new PrivateHttpRequest("POST", Controller, SaveAction, record)) is null)
+                throw new InvalidOperationException($"The server did not answer the record of the transaction {order.TransactionId}.");
+
+            completion?.Invoke();
+        }
+        catch (Exception exception)
+        {
+            // The goods stay credited; the store keeps the purchase open, unconfirmed.
+            Log.Warning($"The transaction {order.TransactionId} of {productId} was not recorded: {exception.Message}");
+        }
+    }
+
+    /// <summary>The body of the transaction record, with what the receipt says of the order.</summary>
+    public static Dictionary<string, object?> TransactionRecord(
+        StoreProduct product, StoreOrder order, string productId, PurchaseErrorCode? errorCode, List<KeyValuePair<string, int>>? goods)
+    {
+        var record = new Dictionary<string, object?>
+        {
+            ["productId"] = productId,
+            ["isoCurrencyCode"] = product.Meta.IsoCurrencyCode,
+            ["localizedPrice"] = product.Meta.LocalizedPrice,
+            ["transactionID"] = order.TransactionId,
+            ["goods"] = goods?.Select(pair => new Dictionary<string, object?> { ["Key"] = pair.Key, ["Value"] = pair.Value }).ToList(),
+        };
+        if (!string.IsNullOrEmpty(order.OriginalTransactionId))
+            record["appleOriginalTransactionID"] = order.OriginalTransactionId;
+
+        if (errorCode is { } code)
+            record["errorCode"] = code.ToString();
+
+        var receipt = JsonNode.Parse(order.Receipt)?.AsObject() ?? throw new FormatException("A receipt must be a JSON object.");
+        if (receipt["Payload"] is { } payloadNode)
+        {
+            var payloadText = payloadNode.GetValueKind() == System.Text.Json.JsonValueKind.String
+                ? payloadNode.GetValue<string>()
+                : payloadNode.ToJsonString();
+            try
+            {
+                var payload = JsonNode.Parse(payloadText)?.AsObject();
+                if (payload?["json"] is { } json)
+                {
+                    record["signature"] = payload["signature"]?.ToString();
+                    var data = JsonNode.Parse(json.GetValue<string>())?.AsObject() ?? [];
+                    record["orderId"] = data["orderId"]?.ToString();
+                    record["purchaseTime"] = data["purchaseTime"]?.GetValue<long>() ?? 0;
+                    record["purchaseToken"] = data["purchaseToken"]?.ToString();
+                    record["quantity"] = data["quantity"]?.GetValue<int>() ?? 0;
+                }
+            }
+            catch (Exception exception) when (exception is FormatException or InvalidOperationException or System.Text.Json.JsonException)
+            {
+                record["payload"] = payloadText;
+            }
+        }
+
+        if (receipt["Store"] is { } store)
+            record["store"] = store.ToString();
+
+        return record;
+    }
+
+    private sealed class TransactionReply
+    {
+        public bool Saved { get; set; }
+    }
+}

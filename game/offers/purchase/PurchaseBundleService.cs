@@ -1,0 +1,82 @@
+using Caldrom.Quenhal.TrailPass;
+
+namespace Caldrom.Quenhal.Offers;
+
+/// <summary>Turns a bought product into items: the one place where money becomes goods, whatever sold the product.</summary>
+public sealed class PurchaseBundleService(
+    SignalBus signalBus, BonusPurchasesManager bonuses, PurchasesPublicModel catalog, RewardTemplateProvider templates, IStockModel stock,
+    TrailPassEventObserver trailPass, GenerateCollectionItemService collectionPicker)
+{
+    public const string MechanickTag = "Purchase";
+    public const string Donate = "donate";
+    public const string ActionOffer = "actionOffer";
+    public const string MoneyBox = "moneyBox";
+    public const string Battlepass = "battlepass";
+
+    private const string collectionItemRandom = "collection_item_random";
+
+    /// <summary>The goods of the last credit have been booked for the player.</summary>
+    public event Action? OnRewardRecieved;
+
+    /// <returns>The items credited, or null when nothing was.</returns>
+    /// <param name="silent">Straight into the stock; else shown in a chest.</param>
+    public List<KeyValuePair<string, int>>? RewardBundle(string? productType, string productId, bool silent)
+    {
+        switch (productType)
+        {
+            case Donate:
+                if (Generate(productId) is not { Count: > 0 } reward)
+                    return Refuse("[GenerateRewardByDonateType] reward is null");
+
+                return Credit(bonuses.CalculateRewardByBonus(reward), silent);
+            case ActionOffer:
+                if (Generate(productId) is not { Count: > 0 } offer)
+                    return Refuse("[GenerateRewardByActionOfferType] tempRewards is null");
+
+                return Credit(offer.SelectMany(PickCollectionItems).ToList(), silent);
+            case MoneyBox:
+                return Generate(productId) is { Count: > 0 } box ? Credit(box, silent) : Refuse("[GenerateRewardByMoneyboxOfferType] rewards is null");
+            case Battlepass:
+                List<KeyValuePair<string, int>> ticket = [KeyValuePair.Create(trailPass.TicketId, 1)];
+                stock.AddItems(ticket, MechanickTag);
+                OnRewardRecieved?.Invoke();
+                return ticket;
+            default:
+                return null;
+        }
+    }
+
+    private List<KeyValuePair<string, int>>? Generate(string productId) =>
+        catalog[productId]?.Reward is { Length: > 0 } reward ? templates.GenerateReward(reward) : null;
+
+    private IEnumerable<KeyValuePair<string, int>> PickCollectionItems(KeyValuePair<string, int> pair) =>
+        pair.Key == collectionItemRandom ? Enumerable.Range(0, pair.Value).SelectMany(_ => collectionPicker.GetItem()) : [pair];
+
+    private List<KeyValuePair<string, int>> Credit(List<KeyValuePair<string, int>> items, bool silent)
+    {
+        if (silent)
+        {
+            stock.AddItems(items, MechanickTag);
+        }
+        else
+        {
+            // The chest books the items at once, so the purchase counts as delivered from here on: were the mark cleared only when the
+            // chest closes, a quit in between would credit the purchase a second time at the next start.
+            var chest = new ChestRewardParams
+            {
+                SkinName = ChestRewardParams.SkinNameType.case5,
+                BackgroundWindowType = ChestRewardParams.BackgroundWindow.Fader,
+            };
+            signalBus.Fire(new RewardSignal(items, MechanickTag, chest) { IsPutToStock = true });
+        }
+
+        OnRewardRecieved?.Invoke();
+        return items;
+    }
+
+    private static List<KeyValuePair<string, int>>? Refuse(string error)
+    {
+        Log.Error(error);
+        return null;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Caldrom.Quenhal.Offers;
+
+public sealed class PurchaseInstaller : IInstaller
+{
+    public void InstallBindings(Container container)
+    {
+        container.Bind<TestPurchaseStore>().AsInterfacesAndSelf().Eager();
+        container.Bind<BonusPurchasesManager>().AsInterfacesAndSelf().Eager();
+        container.Bind<BankOffersManager>().AsInterfacesAndSelf().Eager();
+        container.Bind<PurchaseManager>().AsInterfacesAndSelf().Eager();
+    }
+}

@@ -1,0 +1,20 @@
+namespace Caldrom.Quenhal.Server.Offers;
+
+internal sealed class TransactionSchema : ISchema
+{
+    public string Name => "offers";
+
+    public IReadOnlyList<string> Steps =>
+    [
+        """
+        CREATE TABLE transactions (
+            transaction_id TEXT PRIMARY KEY,
+            user_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            created_at INTEGER NOT NULL,
+            product_id TEXT NOT NULL,
+            error_code TEXT,
+            details TEXT NOT NULL);
+        CREATE INDEX transactions_by_user ON transactions (user_id);
+        """,
+    ];
+}

@@ -1,0 +1,112 @@
+using Caldrom.Quenhal.Offers;
+using Caldrom.Quenhal.Shop;
+using Caldrom.Quenhal.Server.Storage;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+/// <summary>Purchases through the test store, against the real server.</summary>
+public sealed class PurchaseTests
+{
+    private const string Bundle = "bank_bucks_1";
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bundle_is_credited_once_even_when_the_game_dies_before_its_chest_is_opened(bool crash)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        var bucks = game.Stock.Count(CurrencyName.Hard);
+        var successes = game.Record<PurchaseProcessSuccess>();
+
+        Buy(game, Bundle, confirm: true);
+        game.WaitForWindow(RewardChestWindowController.PrefabName);
+        game.WaitForNetwork();
+        Assert.Equal(Bundle, Assert.Single(successes).ProductId);
+        Assert.Equal("", game.Get<PurchasePrivateModel>().GetPendingPurchase());
+
+        game.Restart(after: TimeSpan.FromMinutes(1), crash: crash);
+
+        Assert.Equal(bucks + 60, game.Stock.Count(CurrencyName.Hard) + game.Stock.PendingCount(CurrencyName.Hard));
+        game.Restart(after: TimeSpan.FromMinutes(1));
+        Assert.Equal(bucks + 60, game.Stock.Count(CurrencyName.Hard) + game.Stock.PendingCount(CurrencyName.Hard));
+        Assert.Equal(1, game.Server.Get<Database>().Number($"SELECT count(*) FROM transactions WHERE product_id = {Bundle}"));
+    }
+
+    [Fact]
+    public void A_cancelled_purchase_is_answered_once_and_changes_nothing()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        var store = game.Get<IPurchaseManager>();
+        var (completed, failed) = (new List<string>(), new List<PurchaseErrorCode>());
+        store.OnComplete += completed.Add;
+        store.OnFail += failed.Add;
+        var bucks = game.Stock.Count(CurrencyName.Hard);
+
+        Buy(game, Bundle, confirm: false);
+        Assert.True(store.IsPurchaseInProgress);
+        game.Run(1);
+
+        Assert.Empty(completed);
+        Assert.Equal([PurchaseErrorCode.UserCancelled], failed);
+        Assert.False(store.IsPurchaseInProgress);
+        Assert.Equal(bucks, game.Stock.Count(CurrencyName.Hard));
+        Assert.Equal(0, game.Server.Get<Database>().Number($"SELECT count(*) FROM transactions"));
+    }
+
+    [Fact]
+    public void A_purchase_left_undelivered_by_the_last_run_is_credited_once_at_start()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        var bucks = game.Stock.Count(CurrencyName.Hard);
+        game.Get<PurchasePrivateModel>().SetPendingPurchase(Bundle);
+        game.Fire(new PushDataSignal());
+        game.WaitForNetwork();
+
+        game.Restart(after: TimeSpan.FromMinutes(1));
+
+        Assert.Equal(bucks + 60, game.Stock.Count(CurrencyName.Hard));
+        Assert.Equal("", game.Get<PurchasePrivateModel>().GetPendingPurchase());
+        Assert.DoesNotContain(game.OpenWindows, name => name == TestPurchaseWindowController.PrefabName);
+    }
+
+    [Theory]
+    [InlineData("""{"Store":"S","Payload":"{\"json\":\"{\\\"orderId\\\":\\\"o-1\\\",\\\"purchaseTime\\\":1700000000000,\\\"quantity\\\":2}\",\"signature\":\"sig\"}"}""",
+        "o-1", null, "S")]
+    [InlineData("""{"Payload":"not json"}""", null, "not json", null)]
+    [InlineData("""{"Store":"S"}""", null, null, "S")]
+    public void The_record_of_a_transaction_reads_what_the_receipt_says(string receipt, string? orderId, string? payload, string? store)
+    {
+        var product = new StoreProduct("t", StoreProductKind.Consumable, new(4.99m, "USD"));
+
+        var record = BasePurchaseManager.TransactionRecord(product, new StoreOrder("tx", receipt), "p", null, [new("bucks", 5)]);
+
+        Assert.Equal((orderId, payload, store), (record.GetValueOrDefault("orderId") as string, record.GetValueOrDefault("payload") as string,
+            record.GetValueOrDefault("store") as string));
+        Assert.Equal(("p", "USD", 4.99m, "tx"), ((string)record["productId"]!, (string)record["isoCurrencyCode"]!,
+            (decimal)record["localizedPrice"]!, (string)record["transactionID"]!));
+        Assert.False(record.ContainsKey("errorCode"));
+    }
+
+    [Fact]
+    public void Prices_read_the_same_on_every_machine()
+    {
+        Assert.Equal("USD 1234.50", new StoreProductMeta(1234.5m, "USD").PriceText);
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new("de-DE");
+            Assert.Equal("EUR 4.99", new StoreProductMeta(4.99m, "EUR").PriceText);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    internal static void Buy(GameDriver game, string productId, bool confirm)
+    {
+        game.Get<IPurchaseManager>().Purchase(productId);
+        game.WaitForWindow(TestPurchaseWindowController.PrefabName);
+        game.Tap(confirm ? "ConfirmButton" : "CancelButton");
+    }
+}
