@@ -16,9 +16,10 @@ public sealed class ChallengeEventsModel : BaseCompetitionEventsModel<ChallengeE
     public (bool Found, bool Completed) IsCompleted(int id, int eventId) =>
         Find(id, eventId) is { } record ? (true, record.IsCompleted) : (false, false);
 
+    /// <summary>Queues the chest of one settled stage. Two stages with the same reward each get their own chest.</summary>
     public void AddRewardQueue(int id, int eventId, string reward)
     {
-        if (Find(id, eventId)?.RewardsForStages is not { } rewards || rewards.Contains(reward))
+        if (Find(id, eventId)?.RewardsForStages is not { } rewards)
             return;
 
         rewards.Add(reward);

@@ -40,6 +40,12 @@ internal sealed class EventIconsHudElement : HudElement
         var rating = new RatingIconHudController();
         yield return (EventTypesConstants.Rating, Icon(kit, "RatingIcon", "event_rating", "event_icon:rating", rating, out rating.Icon));
 
+        var challenge = new ChallengeIconHudController();
+        var challengeIcon = Icon(kit, "ChallengeIcon", "flag", "event_icon:challenge", challenge, out _);
+        challengeIcon.With(kit.Value("Progress", out var progress, TextLook.Number.Sized(19)).Anchored(Alignment.UpperCenter, 0, 4));
+        challenge.ProgressText = progress;
+        yield return (EventTypesConstants.Challenge, challengeIcon);
+
         // The kinds whose icon shows no more than the time left.
         yield return (EventTypesConstants.Runner, Icon(kit, "RunnerIcon", "lightning", "event_icon:runner", new RunnerIconHudController(), out _));
         yield return (EventTypesConstants.GoldenRush, Icon(kit, "GoldenRushIcon", "medal_gold", "event_icon:goldrush", new GoldenRushIconHudController(), out _));

@@ -225,7 +225,7 @@ public sealed class ProgressModelTests
 
         Assert.True(challenges.TryGetRewardStages(1, 7, out var oldest));
         Assert.Equal((1, "first"), (challenges.GetCurrentStage(1, 7), oldest));
-        Assert.Equal(["second"], challenges.GetEventByCalendarId(1)!.RewardsForStages);
+        Assert.Equal(["first", "second"], challenges.GetEventByCalendarId(1)!.RewardsForStages);
     }
 
     private sealed class Templates : IRewardTemplateProvider

@@ -21,6 +21,7 @@ internal sealed class EventRule : IContentRule
             .. news.Index().SelectMany(row => NewsRow(content, content.At(NewsTable, row.Item.eventtype ?? ""), row.Item)),
             .. Competitions(content),
             .. (content.Get<RatingEventsPublicModel>().Content ?? []).SelectMany(rating => RatingRewards(content, rating.Key, rating.Value)),
+            .. (content.Get<ChallengePublicModel>().Content ?? []).SelectMany(challenge => ChallengeStages(content, challenge.Key, challenge.Value)),
         ];
     }
 
@@ -123,10 +124,29 @@ internal sealed class EventRule : IContentRule
         return [.. entry.NeedsRewardTemplates(rating.qualification_reward_template), .. rating.Groups.SelectMany(group => entry.NeedsRewardTemplates(group.reward))];
     }
 
+    // A stage that costs nothing would be settled over and over by the stock change of its own price; its chest pays one item.
+    private static IEnumerable<Problem?> ChallengeStages(CheckedContent content, int id, ChallengeEventPublicScheme challenge)
+    {
+        var entry = content.At($"data/{EventTypesConstants.Challenge}", id);
+        yield return challenge.config?.StagesFormula is { Length: > 0 } formula
+            ? LowestValue(formula) switch
+            {
+                null => entry.Require(false, $"config.StagesFormula: '{formula}' cannot be worked out"),
+                <= 0 => entry.Require(false, $"config.StagesFormula: '{formula}' can price a stage at nothing"),
+                _ => null,
+            }
+            : entry.Require(false, "config.StagesFormula is missing");
+        foreach (var stage in challenge.rewards)
+        {
+            foreach (var problem in entry.NeedsRewardTemplates(stage.reward))
+                yield return problem;
+        }
+    }
+
     private static (double, double)? Variable(string token) => token switch
     {
         "ITEM_XP" or "ITEM_SP" => (0, double.PositiveInfinity),
-        "LEVEL" or "COUNT" => (1, double.PositiveInfinity),
+        "LEVEL" or "COUNT" or "COUNT_FIELD" or "AV_ORDER" or "BASE_N" => (1, double.PositiveInfinity),
         _ => null,
     };
 

@@ -1,0 +1,42 @@
+namespace Caldrom.Quenhal.Events;
+
+/// <summary>
+/// The challenge's icon: the time left and the currency gathered towards the current stage. It redraws whenever the challenge has
+/// looked at new currency, and hides once the challenge is completed.
+/// </summary>
+public sealed class ChallengeIconHudController : BaseEventIconHudController
+{
+    public Label? ProgressText;
+
+    [Inject] private readonly RuntimeModelProvider _models = null!;
+
+    private ChallengeEventObserver? _observer;
+
+    protected override string Type => EventTypesConstants.Challenge;
+
+    public override void Initialize()
+    {
+        _observer = eventManager.FindObserver(Type) as ChallengeEventObserver;
+        _observer?.OnAfterEvent += UpdateIconStatus;
+        base.Initialize();
+    }
+
+    protected override void Draw()
+    {
+        base.Draw();
+        if (_observer is null || ProgressText is null)
+            return;
+
+        var need = _observer.GetNextReward(CalendarId, EventId)?.Points ?? 0;
+        var have = _observer.GetConcrentEventPublicScheme(EventId)?.Currency is { } currency
+            ? _models.Get<IStockModel>().Count(currency)
+            : 0;
+        ProgressText.Text = Shown.Fraction(Math.Min(have, need), need);
+    }
+
+    protected override void Release()
+    {
+        _observer?.OnAfterEvent -= UpdateIconStatus;
+        base.Release();
+    }
+}

@@ -1,0 +1,189 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class ChallengeEventTests
+{
+    private const int CalendarId = 901;
+    private static readonly System.Text.Json.JsonDocumentOptions Comments = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
+    private const string Horseshoe = "drive_horseshoe";
+    private const string Window = "CattleDriveChallengeEventWindow";
+    private const string Chest = "RewardChestWindow";
+    private const string Completed = ChallengeEventCompletedWindowController.PrefabName;
+
+    [Fact]
+    public void A_drive_settles_each_stage_once_with_its_own_chest_keeps_them_across_a_restart_and_hands_them_out_at_its_end()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(sameRewardTwice: true));
+        game.WaitForWindow("ActivateEventChallengeWindow");
+        game.Tap("ActivateEventChallengeWindow/OkButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the drive's introduction");
+        game.PlayTutorial();
+        game.RunUntil(() => game.IsShown("ChallengeIcon"), what: "the drive's icon");
+
+        // At level 10 the stages cost 43, 85, 128, 170, 255 and 340 horseshoes. One short settles nothing.
+        game.Give(Horseshoe, 42);
+        game.Run(1);
+        Assert.Equal((0, 42), (Record(game)!.StagesCompleted, game.Stock.Count(Horseshoe)));
+        game.Tap("ChallengeIcon");
+        game.WaitForWindow(Window);
+        Assert.Equal("42/43", game.Window<ChallengeEventWindowController>().ProgressText.Text);
+        game.CloseAllWindows();
+
+        // One step covers the first two stages: each is paid at its own price, and both get a chest although they pay the same.
+        game.Give(Horseshoe, 86);
+        game.Run(1);
+        Assert.Equal(2, Record(game)!.StagesCompleted);
+        Assert.Equal(0, game.Stock.Count(Horseshoe));
+        Assert.Equal(["challenge_drive_1", "challenge_drive_1"], Record(game)!.RewardsForStages);
+
+        // The chests wait across a restart, and each one taken reopens the window with the next.
+        game.Restart(after: TimeSpan.FromHours(3));
+        game.RunUntil(() => game.IsShown("ChallengeIcon"), what: "the drive's icon after the restart");
+        var coins = game.Stock.Count("coins");
+        game.Tap("ChallengeIcon");
+        game.WaitForWindow(Chest);
+        game.Tap($"{Chest}/CollectButton");
+        game.WaitForRewards();
+        game.WaitForWindow(Chest);
+        game.Tap($"{Chest}/CollectButton");
+        game.WaitForRewards();
+        game.WaitForWindow(Window);
+        game.Run(1);
+        Assert.DoesNotContain(Chest, game.OpenWindows);
+        Assert.Empty(Record(game)!.RewardsForStages);
+        Assert.True(game.Stock.Count("coins") >= coins + 2 * 150);
+        Assert.Equal("0/128", game.Window<ChallengeEventWindowController>().ProgressText.Text);
+        game.CloseAllWindows();
+
+        // The third stage is settled but its chest not taken, and some horseshoes are left over when the drive ends.
+        game.Give(Horseshoe, 140);
+        game.Run(1);
+        Assert.Equal((3, 12), (Record(game)!.StagesCompleted, game.Stock.Count(Horseshoe)));
+        var planted = game.Stock.Count("fertilizer_item");
+        game.Quit();
+        game.Launch(after: TimeSpan.FromDays(2));
+
+        // Across the end: the completed window, then the waiting chest, and only then the record goes and the horseshoes burn.
+        game.WaitForWindow(Completed);
+        Assert.NotNull(Record(game));
+        game.Tap($"{Completed}/OkButton");
+        game.WaitForWindow(Chest);
+        game.Tap($"{Chest}/CollectButton");
+        game.WaitForRewards();
+        game.RunUntil(() => Record(game) is null, what: "the drive's record to go");
+        Assert.Equal(0, game.Stock.Count(Horseshoe));
+        Assert.Equal(planted, game.Stock.Count("fertilizer_item"));
+        Assert.False(game.IsShown("ChallengeIcon"));
+        game.Restart();
+        Assert.DoesNotContain(Completed, game.OpenWindows);
+        Assert.DoesNotContain(Chest, game.OpenWindows);
+    }
+
+    [Fact]
+    public void The_last_stage_closes_the_drive_and_the_next_week_brings_it_again_in_the_same_run()
+    {
+        // Two drives of the calendar, a week apart; the first began an hour ago.
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(sameRewardTwice: false, weeks: 2));
+        var first = Running(game);
+        SeeTheStart(game, first);
+
+        // Enough horseshoes for every stage at once: all six are settled in order and the completed window closes the drive.
+        var prices = new[] { 43, 85, 128, 170, 255, 340 };
+        var bucks = game.Stock.Count("bucks");
+        game.Give(Horseshoe, prices.Sum());
+        game.WaitForWindow(Completed);
+        Assert.Equal(6, Record(game, first)!.StagesCompleted);
+        Assert.True(Record(game, first)!.IsCompleted);
+        Assert.False(game.Get<ChallengeEventObserver>().HasRunningEvent());
+        game.Tap($"{Completed}/OkButton");
+        for (var stage = 0; stage < prices.Length; stage++)
+        {
+            game.WaitForWindow(Chest);
+            game.Tap($"{Chest}/CollectButton");
+            game.WaitForRewards();
+        }
+
+        game.Run(2);
+        Assert.Empty(game.OpenWindows);
+        Assert.False(game.IsShown("ChallengeIcon"));
+        Assert.Equal(bucks + 8 + 25, game.Stock.Count("bucks"));
+
+        // Horseshoes left when the first drive ends burn; the next week brings the next drive, from its first stage again.
+        game.Give(Horseshoe, 30);
+        game.Skip(TimeSpan.FromDays(7));
+        var second = Running(game);
+        SeeTheStart(game, second);
+        Assert.Equal(first + 1, second);
+        Assert.Null(Record(game, first));
+        Assert.Equal(0, game.Stock.Count(Horseshoe));
+        game.RunUntil(() => game.IsShown("ChallengeIcon"), what: "the next drive's icon");
+        game.Give(Horseshoe, 50);
+        game.Run(1);
+        Assert.Equal(1, Record(game, second)!.StagesCompleted);
+        game.Tap("ChallengeIcon");
+        game.WaitForWindow(Window);
+        game.WaitForWindow(Chest);
+        game.Tap($"{Chest}/CollectButton");
+        game.WaitForRewards();
+        game.WaitForWindow(Window);
+        Assert.Equal("7/85", game.Window<ChallengeEventWindowController>().ProgressText.Text);
+    }
+
+    // The drive announces itself, and introduces itself the first time.
+    private static void SeeTheStart(GameDriver game, int id)
+    {
+        game.WaitForWindow("ActivateEventChallengeWindow");
+        game.Tap("ActivateEventChallengeWindow/OkButton");
+        game.Run(1);
+        if (game.Tutorials.IsAnyTutorialActive())
+            game.PlayTutorial();
+        Assert.True(Record(game, id)!.ActivateViewed);
+    }
+
+    private static int Running(GameDriver game)
+    {
+        game.RunUntil(() => game.Get<ChallengeEventObserver>().HasRunningEvent(), what: "a drive to run");
+        return game.Get<ChallengeEventObserver>().GetRunningEvent().Key;
+    }
+
+    private static ChallengeEventScheme? Record(GameDriver game, int id = CalendarId) => game.Get<ChallengeEventsModel>().GetEventByCalendarId(id);
+
+    // The town runs no tutorials of its own, but the events bring theirs.
+    private static void Tutorials(JsonObject data)
+    {
+        foreach (var file in (string[])["challenge", "rating", "trail_pass"])
+        {
+            var path = Path.Combine(AppContext.BaseDirectory, $"content/data/tutorials/{file}.json");
+            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
+                data["tutorials"]![id] = script!.DeepClone();
+        }
+    }
+
+    private static GameSetup Setup(bool sameRewardTwice, int weeks = 1) => new()
+    {
+        EditData = data =>
+        {
+            Tutorials(data);
+            if (sameRewardTwice)
+                data["challengeevents"]!["1"]!["rewards"]![1]!["reward"] = "challenge_drive_1";
+            var events = new JsonObject();
+            for (var week = 0; week < weeks; week++)
+            {
+                var start = TestApp.StartTime.AddHours(-1).AddDays(7 * week).UtcDateTime;
+                events[$"{CalendarId + week}"] = new JsonObject
+                {
+                    ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["enddate"] = start.AddHours(48).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["announcement"] = 3600,
+                    ["status"] = "published",
+                    ["Servers"] = new JsonArray("prod"),
+                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "challengeevents", ["item"] = 1 }),
+                };
+            }
+
+            data["events"] = events;
+        },
+    };
+}
