@@ -50,7 +50,7 @@ internal sealed class ChallengeAnnounceWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<EventChallengeAnnonsWindowController>("event_announce:challenge", WindowSize.Fit(1000), window =>
         kit.Column(
             kit.Row(
-                kit.BigPicture("Picture", EventPictures.Size.X, 380, out window.BigSprite),
+                kit.Panel("Poster", PanelLook.Card, kit.BigPicture("Picture", 400, 300, out window.BigSprite)),
                 kit.Column(
                     kit.Text("DescriptionTitle", null, out window.DescriptionTitle, TextLook.Strong.Left),
                     kit.Text("Description", null, out window.Description, TextLook.Body.Left).FlexibleWidth()).Gap(16).FlexibleWidth())
@@ -61,9 +61,9 @@ internal sealed class ChallengeAnnounceWindowLayout : WindowLayout
     [
         new(new BaseEventChallengeAnnonsWindowController.Params
         {
-            titleKeyTxt = "event_announce:rating:subtitle",
-            descriptionKeyTxt = "event_announce:rating:description",
-            bigSpriteKey = EventPictures.Atlas + "/news_rating",
+            titleKeyTxt = ChallengeLooks.Definition(game, ChallengeLooks.CattleDrive)?.title,
+            descriptionKeyTxt = ChallengeLooks.Definition(game, ChallengeLooks.CattleDrive)?.description,
+            bigSpriteKey = ChallengePictures.PosterKey(ChallengeLooks.CattleDrive),
         }),
     ];
 }
