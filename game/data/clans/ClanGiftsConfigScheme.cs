@@ -2,7 +2,17 @@ using System.Runtime.Serialization;
 
 namespace Caldrom.Quenhal.Data;
 
-public sealed class ClanGiftsConfigScheme : IPublicScheme
+/// <summary>The rules of clan product requests: the wait between two, the amounts by item kind, and the pass purchase's reward.</summary>
+public interface IClanGiftsConfig
+{
+    int ProductsRequestCooldown { get; }
+
+    Dictionary<int, ProductSelectionConfig> ProductsSelectionConfig { get; }
+
+    List<KeyValuePair<string, int>>? BattlepassPurchaseReward { get; }
+}
+
+public sealed class ClanGiftsConfigScheme : IClanGiftsConfig, IPublicScheme
 {
     [JsonProperty("battlepassReward")]
     private string? _rawBattlepassReward = null;

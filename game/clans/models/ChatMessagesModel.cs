@@ -1,0 +1,129 @@
+namespace Caldrom.Quenhal.Clans;
+
+public interface IChatMessagesModel
+{
+    List<IClanChatMessage> Messages { get; }
+
+    bool HasMessages();
+
+    IClanChatMessage? FindMessage(string? id);
+
+    Task<bool> TryDeleteMessage(string? messageId);
+
+    int GetTimeOfLastProductRequest();
+
+    IClanChatMessage? GetLastProductRequestMessage();
+
+    IClanChatMessage? FindMessage(Func<IClanChatMessage, bool> predicate);
+
+    Task<bool> TryAddMessage(ClanChatMessageScheme message, bool forceSave);
+
+    Task<bool> TryAddMessages(List<ClanChatMessageScheme>? newMessages, out List<ClanChatMessageScheme> added);
+
+    void UpdatePlayerName(int userId, string newName);
+
+    void ClearMessages();
+
+    void UpdatePlayerAvatar(int userId, string avatar);
+
+    void UpdateCountOnProductRequestMessage(string? messageId, int count);
+
+    int GetDateOfLastMessage();
+}
+
+/// <summary>
+/// The clan chat's recent lines, oldest first. Only which lines the player has seen is saved; rewards shared before the player
+/// joined stay hidden.
+/// </summary>
+public sealed class ChatMessagesModel(AuthService authService)
+    : BaseMessagesModel<ClanChatMessagesScheme, ClanChatMessageScheme>, IChatMessagesModel
+{
+    /// <summary>The tag of the chat's alert.</summary>
+    public static readonly string newClanChatMessage = "clan_chat_message";
+
+    public override string DataName => "chatMessages";
+
+    public List<IClanChatMessage> Messages => [.. List];
+
+    public IClanChatMessage? FindMessage(string? id) => List.FirstOrDefault(message => message.Id == id);
+
+    public IClanChatMessage? FindMessage(Func<IClanChatMessage, bool> predicate) => List.LastOrDefault(predicate);
+
+    public int GetTimeOfLastProductRequest() => GetLastProductRequestMessage()?.CreatedAt ?? 0;
+
+    /// <summary>The player's oldest product request still in the chat.</summary>
+    public IClanChatMessage? GetLastProductRequestMessage() => List.FirstOrDefault(message =>
+        message.Type == (int)ChatMessageTypes.RequestProduct && message.UserId == authService.UserId);
+
+    public async Task<bool> TryAddMessage(ClanChatMessageScheme message, bool forceSave)
+    {
+        if (!await InnerTryAddMessage(message, forceSave))
+            return false;
+
+        if (!message.HasBeenRead && message.UserId != authService.UserId)
+            SignalBus.Fire(new RegisterAlertSignal(newClanChatMessage) { DeleteAfterRead = false });
+
+        SignalBus.Fire(new ChatMessageReceivedSignal(message));
+        return true;
+    }
+
+    public Task<bool> TryAddMessages(List<ClanChatMessageScheme>? newMessages, out List<ClanChatMessageScheme> added)
+    {
+        if (List.Any(message => !message.HasBeenRead))
+            SignalBus.Fire(new RegisterAlertSignal(newClanChatMessage) { DeleteAfterRead = false });
+
+        var joined = List.FirstOrDefault(message =>
+            message.SubType == (int)ChatMessageSubtypes.Enter && message.UserId == authService.UserId);
+        added = [.. (newMessages ?? []).Where(message =>
+            message.Type != (int)ChatMessageTypes.Reward || (joined is not null && message.CreatedAt > joined.CreatedAt))];
+        return InnerTryAddMessages(added);
+    }
+
+    public void MarkMessagesAsRead()
+    {
+        var ids = List.Select(message => message.Id).ToList();
+        if (ids.SequenceEqual(Data.ReadMessages))
+            return;
+
+        Data.ReadMessages = ids;
+        SignalBus.Fire(new DeleteAlertSignal(newClanChatMessage) { DeleteAll = true });
+        SetKeyDirty(ClanChatMessagesScheme.ReadMessagesKey);
+    }
+
+    public bool HasNewMessages() => List.Any(message => !message.HasBeenRead);
+
+    /// <summary>The profile of the member a message is by or about, inside its data.</summary>
+    public Dictionary<string, object?>? TryGetProfileScheme(IClanChatMessage message) => (ChatMessageTypes)message.Type switch
+    {
+        ChatMessageTypes.System when (ChatMessageSubtypes)message.SubType
+            is ChatMessageSubtypes.Kick or ChatMessageSubtypes.RequestAccept or ChatMessageSubtypes.InviteAccept =>
+            message.Data is null ? null : BaseMessageScheme.AsDictionary(message.Data.GetValueOrDefault("Data")),
+        ChatMessageTypes.RequestProduct or ChatMessageTypes.Reward => null,
+        _ => message.Data,
+    };
+
+    public override void UpdatePlayerName(int userId, string newName) => UpdateProfiles(userId, "PlayerName", newName);
+
+    public void UpdatePlayerAvatar(int userId, string avatar) => UpdateProfiles(userId, "Avatar", avatar);
+
+    public void UpdateCountOnProductRequestMessage(string? messageId, int count)
+    {
+        if (List.FirstOrDefault(message => message.Id == messageId) is { Data: { } data })
+            data["Count"] = count;
+    }
+
+    protected override void OrderByCreationTime() => List.Sort((a, b) => a.CreatedAt.CompareTo(b.CreatedAt));
+
+    private void UpdateProfiles(int userId, string key, string value)
+    {
+        foreach (var message in List.Where(message => message.UserId == userId && message.Data is not null).ToList())
+        {
+            if (TryGetProfileScheme(message) is not { } profile)
+                continue;
+
+            profile[key] = value;
+            if (!ReferenceEquals(profile, message.Data) && message.Data is { } data)
+                data["Data"] = profile;
+        }
+    }
+}

@@ -1,0 +1,223 @@
+namespace Caldrom.Quenhal.Clans;
+
+/// <summary>The saved record of the player's own side of the clan race.</summary>
+public sealed class ClanCompetitionClientScheme : BasePrivateModelScheme
+{
+    public int? EventId { get; set; } = -1;
+
+    public CompetitionTaskClientData? TaskData { get; set; }
+
+    public int RechargeTasks { get; set; }
+
+    public bool RewardReady { get; set; }
+
+    public bool AnnouncementSeen { get; set; }
+
+    public bool JoinedInActiveState { get; set; }
+
+    public string? LastClanRaceStartMsgId { get; set; }
+
+    public bool ParticipationUnavailableSeen { get; set; }
+
+    public bool AlreadyCompeted { get; set; }
+
+    public bool FinishPopupSeen { get; set; }
+
+    public string[]? RaftColors { get; set; }
+
+    public int StageNumber { get; set; }
+
+    protected override Dictionary<string, object?> SerializeProperties() => new()
+    {
+        [nameof(EventId)] = EventId,
+        [nameof(TaskData)] = TaskData,
+        [nameof(RechargeTasks)] = RechargeTasks,
+        [nameof(RewardReady)] = RewardReady,
+        [nameof(AnnouncementSeen)] = AnnouncementSeen,
+        [nameof(JoinedInActiveState)] = JoinedInActiveState,
+        [nameof(LastClanRaceStartMsgId)] = LastClanRaceStartMsgId,
+        [nameof(ParticipationUnavailableSeen)] = ParticipationUnavailableSeen,
+        [nameof(AlreadyCompeted)] = AlreadyCompeted,
+        [nameof(FinishPopupSeen)] = FinishPopupSeen,
+        [nameof(RaftColors)] = RaftColors,
+        [nameof(StageNumber)] = StageNumber,
+    };
+
+    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    {
+        EventId = GetValue<int>(nameof(EventId), data);
+        TaskData = GetValue<CompetitionTaskClientData>(nameof(TaskData), data);
+        RechargeTasks = GetValue<int>(nameof(RechargeTasks), data);
+        RewardReady = GetValue<bool>(nameof(RewardReady), data);
+        AnnouncementSeen = GetValue<bool>(nameof(AnnouncementSeen), data);
+        JoinedInActiveState = GetValue<bool>(nameof(JoinedInActiveState), data);
+        LastClanRaceStartMsgId = GetValue<string>(nameof(LastClanRaceStartMsgId), data);
+        ParticipationUnavailableSeen = GetValue<bool>(nameof(ParticipationUnavailableSeen), data);
+        AlreadyCompeted = GetValue<bool>(nameof(AlreadyCompeted), data);
+        FinishPopupSeen = GetValue<bool>(nameof(FinishPopupSeen), data);
+        RaftColors = GetValue<string[]>(nameof(RaftColors), data);
+        StageNumber = GetValue<int>(nameof(StageNumber), data);
+    }
+}
+
+/// <summary>
+/// What the player does in the clan race, kept across restarts: the race set up, the task taken and its progress, bought tasks,
+/// the notices seen, the rafts' colours and the stage.
+/// </summary>
+public sealed class ClanCompetitionClientModel : BaseRuntimeModel<ClanCompetitionClientScheme>
+{
+    private const string NegativeTasksError = "Number of available tasks cannot be less than 0!";
+
+    public override string DataName => "competitionClient";
+
+    public bool HasEvent => Data.EventId is >= 0;
+
+    public bool HasTask => Data.TaskData is not null;
+
+    public int? EventId => Data.EventId;
+
+    public CompetitionTaskClientData? TaskData => Data.TaskData;
+
+    public int RechargeTasks => Data.RechargeTasks;
+
+    public bool RewardReady => Data.RewardReady;
+
+    public bool AnnouncementSeen => Data.AnnouncementSeen;
+
+    public bool JoinedInActiveState => Data.JoinedInActiveState;
+
+    public string? LastClanRaceStartMsgId => Data.LastClanRaceStartMsgId;
+
+    public bool ParticipationUnavailableSeen => Data.ParticipationUnavailableSeen;
+
+    public bool AlreadyCompeted => Data.AlreadyCompeted;
+
+    public bool FinishPopupSeen => Data.FinishPopupSeen;
+
+    public string[]? RaftColors => Data.RaftColors;
+
+    public int? StageNumber => Data.StageNumber;
+
+    /// <summary>How many tasks the player may still take in this stage; not saved.</summary>
+    public int AvailableTasks { get; set; }
+
+    public bool TaskSuccessRequestInProgress { get; set; }
+
+    public int IncreasedClanPoints { get; set; }
+
+    public bool WasRewardForCompletedTaskReceived() => !Data.RewardReady;
+
+    public void SetupEvent(int eventId) => Mark(() => Data.EventId = eventId, nameof(ClanCompetitionClientScheme.EventId));
+
+    public void SetLastClanRaceStageStartedMessageId(string? messageId) =>
+        Mark(() => Data.LastClanRaceStartMsgId = messageId, nameof(ClanCompetitionClientScheme.LastClanRaceStartMsgId));
+
+    public void SetAnnounceHasBeenViewed(bool flag) => Mark(() => Data.AnnouncementSeen = flag, nameof(ClanCompetitionClientScheme.AnnouncementSeen));
+
+    public void SetParticipationUnavailableHasBeenViewed(bool flag) =>
+        Mark(() => Data.ParticipationUnavailableSeen = flag, nameof(ClanCompetitionClientScheme.ParticipationUnavailableSeen));
+
+    public void SetJoinedDuringActiveCompetitionState(bool flag) =>
+        Mark(() => Data.JoinedInActiveState = flag, nameof(ClanCompetitionClientScheme.JoinedInActiveState));
+
+    public void SetAlreadyCompetedOnce(bool flag)
+    {
+        if (Data.AlreadyCompeted != flag)
+            Mark(() => Data.AlreadyCompeted = flag, nameof(ClanCompetitionClientScheme.AlreadyCompeted));
+    }
+
+    public void SetFinishPopupHasBeenViewed() => Mark(() => Data.FinishPopupSeen = true, nameof(ClanCompetitionClientScheme.FinishPopupSeen));
+
+    public void ToggleReadyToTakeCompletedTaskReward(bool flag) => Mark(() => Data.RewardReady = flag, nameof(ClanCompetitionClientScheme.RewardReady));
+
+    public void UpdateRaftsColor(string[] colors) => Mark(() => Data.RaftColors = colors, nameof(ClanCompetitionClientScheme.RaftColors));
+
+    public void SetStageNumber(int stage) => Mark(() => Data.StageNumber = stage, nameof(ClanCompetitionClientScheme.StageNumber));
+
+    public void DeleteTaskData()
+    {
+        Log.Info("DeleteTaskData!");
+        ToggleReadyToTakeCompletedTaskReward(false);
+        Mark(() => Data.TaskData = null, nameof(ClanCompetitionClientScheme.TaskData));
+    }
+
+    public void DeleteTask() => DeleteTaskData();
+
+    public void ConfigureTaskData()
+    {
+        DeleteTaskData();
+        Mark(() => Data.RechargeTasks = 0, nameof(ClanCompetitionClientScheme.RechargeTasks));
+    }
+
+    public void AddTask(ClanCompetitionTaskData card, int time)
+    {
+        Data.TaskData = TaskOf(card, time);
+        DecreaseTaskCount(1);
+        SetKeyDirty(nameof(ClanCompetitionClientScheme.TaskData));
+    }
+
+    public void TaskRecovery(ClanCompetitionTaskData card)
+    {
+        Data.TaskData = TaskOf(card, card.Time);
+        SetKeyDirty(nameof(ClanCompetitionClientScheme.TaskData));
+    }
+
+    public void CancelTaskAfterTakeRequestFailed()
+    {
+        AvailableTasks++;
+        DeleteTaskData();
+    }
+
+    public void IncreaseAvailableTasksCount(int amount)
+    {
+        AvailableTasks += amount;
+        Mark(() => Data.RechargeTasks += amount, nameof(ClanCompetitionClientScheme.RechargeTasks));
+    }
+
+    public int IncrementTask(int count)
+    {
+        var task = Data.TaskData ?? throw new InvalidOperationException("No clan race task is taken.");
+        task.Value += count;
+        SetKeyDirty(nameof(ClanCompetitionClientScheme.TaskData));
+        return task.Value;
+    }
+
+    /// <summary>Forgets the race: the player left the clan, was excluded, or the race ended for them.</summary>
+    public void DestroyCompetition()
+    {
+        SetParticipationUnavailableHasBeenViewed(false);
+        SetJoinedDuringActiveCompetitionState(false);
+        SetAnnounceHasBeenViewed(false);
+        IncreasedClanPoints = 0;
+        Data.EventId = -1;
+        DeleteTaskData();
+        ToggleReadyToTakeCompletedTaskReward(false);
+        SetKeyDirty(nameof(ClanCompetitionClientScheme.EventId));
+    }
+
+    public void DecreaseTaskCount(int amount)
+    {
+        AvailableTasks -= amount;
+        if (AvailableTasks >= 0)
+            return;
+
+        AvailableTasks = 0;
+        Log.Error(NegativeTasksError);
+    }
+
+    public void UpdateAvailableTasksCount(int count) => AvailableTasks = count;
+
+    public void MarkIncreasedClanPoints(int value) => IncreasedClanPoints = value;
+
+    public void SetTaskSuccessRequestInProgress(bool flag) => TaskSuccessRequestInProgress = flag;
+
+    private static CompetitionTaskClientData TaskOf(ClanCompetitionTaskData card, int time) => new(new CompetitionTaskClientData.Params(
+        card.Id, time, card.PublicData?.Icon, card.PublicData?.Eventname, card.PublicData?.PersonalPoints ?? 0,
+        card.PublicData?.ClanPoints ?? 0, card.PublicData?.Filter));
+
+    private void Mark(Action change, string key)
+    {
+        change();
+        SetKeyDirty(key);
+    }
+}

@@ -1,0 +1,117 @@
+using Caldrom.Engine.Signals.Clans;
+
+namespace Caldrom.Quenhal.Clans;
+
+public sealed class ClanPropsEditingScheme : BasePrivateModelScheme
+{
+    public int NameEditingCount { get; set; }
+
+    protected override Dictionary<string, object?> SerializeProperties() => new() { [nameof(NameEditingCount)] = NameEditingCount };
+
+    protected override void DeserializeProperties(Dictionary<string, object?> data) =>
+        NameEditingCount = GetValue<int>(nameof(NameEditingCount), data);
+}
+
+/// <summary>Counts the edits of the clan's settings since it was founded, so that the first rename is free.</summary>
+public sealed class ClanPropsEditingModel : BaseRuntimeModel<ClanPropsEditingScheme>
+{
+    public override string DataName => "clanPropsEditing";
+
+    public int NameEditingCount => Data.NameEditingCount;
+
+    /// <summary>The title field differs from the clan's title while renames cost; not saved.</summary>
+    public bool IsClanTitleDirty { get; set; }
+
+    public void IncrementNameEditingCount()
+    {
+        Data.NameEditingCount++;
+        SetKeyDirty(nameof(ClanPropsEditingScheme.NameEditingCount));
+    }
+
+    public void ResetNameEditingCount()
+    {
+        Data.NameEditingCount = 0;
+        SetKeyDirty(nameof(ClanPropsEditingScheme.NameEditingCount));
+    }
+
+    public void SetClanTitleDirty(bool flag) => IsClanTitleDirty = flag;
+}
+
+public sealed class SentClanRequestsScheme : BasePrivateModelScheme
+{
+    public const string UsersKey = "UsersToWhichAcceptInviteRequestSent";
+    public const string ClansKey = "ClansWhichJoinRequestSent";
+
+    public List<int>? UsersToWhichAcceptInviteRequestSent { get; set; }
+
+    public List<string>? ClansWhichJoinRequestSent { get; set; }
+
+    protected override Dictionary<string, object?> SerializeProperties() => new()
+    {
+        [UsersKey] = UsersToWhichAcceptInviteRequestSent,
+        [ClansKey] = ClansWhichJoinRequestSent,
+    };
+
+    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    {
+        UsersToWhichAcceptInviteRequestSent = GetValue<List<int>>(UsersKey, data);
+        ClansWhichJoinRequestSent = GetValue<List<string>>(ClansKey, data);
+    }
+}
+
+/// <summary>The clans the player asked to join and the players the player invited, until they answer or the player leaves.</summary>
+public sealed class SentClanRequestsModel : BaseRuntimeModel<SentClanRequestsScheme>
+{
+    public SentClanRequestsModel(SignalBus signalBus) => signalBus.Subscribe<ExitClanSignal>(OnClanExit);
+
+    public override string DataName => "sentClanRequests";
+
+    public void AddClanToWhichJoinRequestWasSent(string clanId)
+    {
+        if (Data.ClansWhichJoinRequestSent is not { Count: > 0 })
+            Data.ClansWhichJoinRequestSent = [];
+
+        if (Data.ClansWhichJoinRequestSent.Contains(clanId))
+            return;
+
+        Data.ClansWhichJoinRequestSent.Add(clanId);
+        SetKeyDirty(SentClanRequestsScheme.ClansKey);
+    }
+
+    public bool JoinClanRequestsContains(string? clanId) => clanId is not null && Data.ClansWhichJoinRequestSent?.Contains(clanId) == true;
+
+    public void ClearJohnClanRequest(string? clanId)
+    {
+        if (clanId is not null && Data.ClansWhichJoinRequestSent?.Remove(clanId) == true)
+            SetKeyDirty(SentClanRequestsScheme.ClansKey);
+    }
+
+    public void AddAcceptInviteRequestUser(int userId)
+    {
+        Data.UsersToWhichAcceptInviteRequestSent ??= [];
+        if (Data.UsersToWhichAcceptInviteRequestSent.Contains(userId))
+            return;
+
+        Data.UsersToWhichAcceptInviteRequestSent.Add(userId);
+        SetKeyDirty(SentClanRequestsScheme.UsersKey);
+    }
+
+    public void DeleteAcceptInviteRequestUser(int? userId)
+    {
+        if (userId is { } id && Data.UsersToWhichAcceptInviteRequestSent?.Remove(id) == true)
+            SetKeyDirty(SentClanRequestsScheme.UsersKey);
+    }
+
+    public bool HasUserInviteRequest(int userId) => Data.UsersToWhichAcceptInviteRequestSent?.Contains(userId) == true;
+
+    public void OnClanExit()
+    {
+        if (!HasData)
+            return;
+
+        Data.UsersToWhichAcceptInviteRequestSent?.Clear();
+        Data.ClansWhichJoinRequestSent?.Clear();
+        SetKeyDirty(SentClanRequestsScheme.UsersKey);
+        SetKeyDirty(SentClanRequestsScheme.ClansKey);
+    }
+}
