@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Tests.Engine;
 using Newtonsoft.Json.Linq;
 
@@ -10,6 +11,9 @@ public sealed class EveryModelTests
 {
     /// <summary>Records that read other keys than they write, each tested with its feature: the stock, the map and the units.</summary>
     private static readonly Type[] KeptElsewhere = [typeof(StockScheme), typeof(GridsScheme), typeof(UnitsScheme)];
+
+    /// <summary>Records that only send: the clan chat and inbox mark what was read, and fill themselves from the socket after a start.</summary>
+    private static readonly Type[] SentOnly = [typeof(ClanChatMessagesScheme), typeof(ClanMessagesScheme)];
 
     /// <summary>Keys without which a record is not read at all: a player without a level is a new player.</summary>
     private static readonly string[] Anchors = ["Level"];
@@ -24,9 +28,9 @@ public sealed class EveryModelTests
             .Where(type => !type.IsAbstract && !type.ContainsGenericParameters)
             .ToList();
 
-        Assert.All(models, type => Assert.True(forms.ContainsKey(RecordOf(type)) || KeptElsewhere.Contains(RecordOf(type)), type.Name));
+        Assert.All(models, type => Assert.True(forms.ContainsKey(RecordOf(type)) || KeptElsewhere.Contains(RecordOf(type)) || SentOnly.Contains(RecordOf(type)), type.Name));
 
-        foreach (var type in models.Where(type => !KeptElsewhere.Contains(RecordOf(type))))
+        foreach (var type in models.Where(type => !KeptElsewhere.Contains(RecordOf(type)) && !SentOnly.Contains(RecordOf(type))))
         {
             var saved = forms[RecordOf(type)];
 
@@ -51,7 +55,7 @@ public sealed class EveryModelTests
         app.ExpectErrors("There is no private event data");
 
         foreach (var type in Discovery.TypesOf<IRuntimeModel>(typeof(GameDataInstaller).Assembly, typeof(IRuntimeModel).Assembly)
-                     .Where(type => !type.IsAbstract && !type.ContainsGenericParameters && !KeptElsewhere.Contains(RecordOf(type))))
+                     .Where(type => !type.IsAbstract && !type.ContainsGenericParameters && !KeptElsewhere.Contains(RecordOf(type)) && !SentOnly.Contains(RecordOf(type))))
         {
             var record = RecordOf(Pull(app, type, "{Events: {5: {}}}", []));
             AssertCollectionsPresent(type, record);

@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Clans;
 using static Caldrom.Quenhal.Tests.Game.DataApp;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -86,6 +87,14 @@ public sealed class PlayerStateTests
             Run + "RC: false, t: 250, Points: 12, Days: {Monday: {t: 250, DayId: 1, " +
             "Waves: [{WaveId: 1, Points: 5}, {WaveId: 2, Points: 7}], Points: 12}}}}}"
         },
+        {
+            typeof(ClanCompetitionClientScheme),
+            "{EventId: 3, TaskData: {Id: 'k', StartTime: 5, Value: 2, PersonalPoints: 4, ClanPoints: 6, Icon: 'i', Eventname: 'craft_complete', " +
+            "Filter: null}, RechargeTasks: 1, RewardReady: true, AnnouncementSeen: true, JoinedInActiveState: true, LastClanRaceStartMsgId: 'm', " +
+            "ParticipationUnavailableSeen: true, AlreadyCompeted: true, FinishPopupSeen: true, RaftColors: ['#FFF'], StageNumber: 2}"
+        },
+        { typeof(ClanPropsEditingScheme), "{NameEditingCount: 2}" },
+        { typeof(SentClanRequestsScheme), "{UsersToWhichAcceptInviteRequestSent: [4], ClansWhichJoinRequestSent: ['c']}" },
     };
 
     [Theory]
