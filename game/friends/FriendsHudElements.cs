@@ -7,7 +7,17 @@ internal sealed class SocialHudElement : HudElement
 
     public override int Order => 30;
 
-    public override Node Build(Kit kit) => kit.HudButton("SocialButton", "friends", "hud:friends", out _, size: 96).Having(new SocialButtonController());
+    public override Node Build(Kit kit)
+    {
+        var alerts = new SocialButtonAlertsComponent();
+        return kit.HudButton("SocialButton", "friends", "hud:friends", out _, size: 96)
+            .With(
+                kit.Badge("Count", out alerts.CounterComponent),
+                kit.Stack("Alert", 44, 44, kit.Icon("Mark", "attention_alert", 50)).OnCorner(Alignment.UpperRight).Hidden().Out(out Node mark))
+            .Having(new SocialButtonController())
+            .Having(alerts.With(mark))
+            .Having(new FriendsAlertComponent());
+    }
 }
 
 /// <summary>Whose town this is, and the buttons to befriend its owner or to end the friendship.</summary>
@@ -49,6 +59,12 @@ internal sealed class FriendDigsHudElement : HudElement
 
 file static class FriendPanelParts
 {
+    public static SocialButtonAlertsComponent With(this SocialButtonAlertsComponent alerts, Node mark)
+    {
+        alerts.AlertTransform = mark;
+        return alerts;
+    }
+
     public static Node Also(this Node node, FriendLocationController panel, Label town, Node friendMark)
     {
         panel.CityNameText = town;

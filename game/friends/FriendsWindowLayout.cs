@@ -22,10 +22,10 @@ internal sealed class FriendsWindowLayout : WindowLayout
         window.ConnectFacebookButtons.Add(connect);
         return kit.Column(
             kit.Tabs("Tabs", out window.TabsController,
-                Tab(FriendsWindowController.FriendsTabType.Friends, "friends"),
+                Tab(FriendsWindowController.FriendsTabType.Friends, "friends", BaseGameEvents.AddedFriend),
                 Tab(FriendsWindowController.FriendsTabType.FindFriends, "search"),
-                Tab(FriendsWindowController.FriendsTabType.NeedHelp, "hand"),
-                Tab(FriendsWindowController.FriendsTabType.Notifications, "mail"),
+                Tab(FriendsWindowController.FriendsTabType.NeedHelp, "hand", BaseGameEvents.HelpAsked),
+                Tab(FriendsWindowController.FriendsTabType.Notifications, "mail", BaseGameEvents.NewNotification),
                 Tab(FriendsWindowController.FriendsTabType.ResentHelps, "heart")),
             kit.Row(
                 kit.Row("Gifts",
@@ -38,8 +38,20 @@ internal sealed class FriendsWindowLayout : WindowLayout
                 connectRow).High(84),
             list).Gap(12);
 
-        Node Tab(FriendsWindowController.FriendsTabType tab, string icon) =>
-            kit.Tab($"{tab}Tab", (int)tab, $"friends:tab:{tab}", icon).Wide(262);
+        // A tab counts the friends alerts of its list on its badge.
+        Node Tab(FriendsWindowController.FriendsTabType tab, string icon, string? alert = null)
+        {
+            var node = kit.Tab($"{tab}Tab", (int)tab, $"friends:tab:{tab}", icon).Wide(262);
+            if (alert is not null && node.GetInChildren<CounterDisplayComponent>() is { } badge)
+            {
+                badge.Node.Having(new AlertsGroupIndicator
+                {
+                    Tags = [BaseGameEvents.NewFriendsAlert, alert], AlertTransform = badge.HideIfZero, Counter = badge.TextField,
+                });
+            }
+
+            return node;
+        }
     });
 
     public override IEnumerable<WindowSample> Samples(Container game)

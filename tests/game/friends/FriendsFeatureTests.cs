@@ -201,4 +201,62 @@ public sealed class FriendsFeatureTests
         ann.WaitForNetwork();
         Assert.Empty(ann.Friends.Data.Help);
     }
+
+    [Fact]
+    public void The_friends_button_counts_requests_and_marks_a_new_friend_and_the_tabs_show_theirs_until_looked_at()
+    {
+        using var ann = GameDriver.Start(Neighbourly);
+        using var bob = ann.StartNeighbour(Neighbourly);
+        ann.RunUntil(() => ann.Get<FriendsManager>().Ready, what: "the friends to be pulled");
+        bob.RunUntil(() => bob.Get<FriendsManager>().Ready, what: "the friends to be pulled");
+        Assert.False(bob.IsShown("SocialButton/Count/Dot"));
+
+        ann.Get<FriendsSocketRequest>().SendRequest(bob.UserId);
+        bob.RunUntilHeard(() => bob.Friends.Data.In.Contains(ann.UserId));
+        bob.Run(0.5f);
+        Assert.Equal("1", bob.Find<Label>("SocialButton/Count/Dot/Count").Text);
+        Assert.False(bob.IsShown("SocialButton/Alert/Mark"));
+
+        bob.OpenFriends();
+        Assert.True(bob.IsShown("NotificationsTab/Badge/Dot"));
+        bob.SelectFriendsTab(FriendsWindowController.FriendsTabType.Notifications);
+        Assert.False(bob.IsShown("NotificationsTab/Badge/Dot"));
+        bob.Tap(bob.FriendRow(ann.UserId).AcceptButton);
+        bob.RunUntil(() => bob.Friends.Data.Friends.Contains(ann.UserId));
+        bob.CloseAllWindows();
+        Assert.False(bob.IsShown("SocialButton/Count/Dot"));
+
+        // The one who asked hears the answer: no count, but a mark, until the friends list has been seen.
+        ann.RunUntilHeard(() => ann.Friends.Data.Friends.Contains(bob.UserId));
+        ann.Run(0.5f);
+        Assert.True(ann.IsShown("SocialButton/Alert/Mark"));
+        Assert.False(ann.IsShown("SocialButton/Count/Dot"));
+        ann.OpenFriends();
+        ann.CloseAllWindows();
+        ann.Run(0.5f);
+        Assert.Empty(ann.Get<AlertsManager>().GetAlerts(BaseGameEvents.NewFriendsAlert));
+        Assert.False(ann.IsShown("SocialButton/Alert/Mark"));
+        ann.Restart();
+        Assert.False(ann.IsShown("SocialButton/Alert/Mark"));
+    }
+
+    [Fact]
+    public void A_friends_call_for_help_is_an_alert_on_the_help_tab_until_it_is_answered()
+    {
+        using var game = GameDriver.Start(Neighbourly);
+        var resident = game.Server.Get<ResidentRoster>().All.First(resident => resident.Key == "copper_ridge");
+        game.Befriend(resident.UserId);
+        game.RunUntil(() => game.Friends.HelpCollection.Exists(help => help.RequestingUserId == resident.UserId), (float)ResidentLife.HelpAfter.TotalSeconds + 60);
+        game.Run(0.5f);
+
+        var alerts = game.Get<AlertsManager>();
+        Assert.Single(alerts.GetAlerts(BaseGameEvents.NewFriendsAlert, BaseGameEvents.HelpAsked, $"{resident.UserId}"));
+        Assert.True(game.IsShown("NeedHelpTab/Badge/Dot"));
+        game.CloseAllWindows();
+        Assert.True(game.IsShown("SocialButton/Alert/Mark"));
+
+        game.Friends.SendHelp(game.Friends.HelpCollection.Single(help => help.RequestingUserId == resident.UserId));
+        game.Run(0.5f);
+        Assert.Empty(alerts.GetAlerts(BaseGameEvents.NewFriendsAlert, BaseGameEvents.HelpAsked));
+    }
 }

@@ -134,8 +134,22 @@ public sealed class FriendsWindowController : BaseWindowController<BaseWindowPar
         FindFriendsTimerObject.Active = _currentListController is FindFriendsListController;
         _inviteFriendItem.Node.Active = _currentListController is not FindFriendsListController;
         _currentListController.ShowList();
+        MarkSeen((FriendsTabType)input);
         _inviteFriendItem.Node.MoveToFront();
         BumpAsync().Forget();
+    }
+
+    // The new friends and the requests are news until their list has been looked at; a friend's call for help lasts until answered.
+    private void MarkSeen(FriendsTabType tab)
+    {
+        var seen = tab switch
+        {
+            FriendsTabType.Friends => BaseGameEvents.AddedFriend,
+            FriendsTabType.Notifications => BaseGameEvents.NewNotification,
+            _ => null,
+        };
+        if (seen is not null)
+            signalBus.Fire(new DeleteAlertSignal(BaseGameEvents.NewFriendsAlert, seen) { DeleteAll = true });
     }
 
     private async Task BumpAsync()
