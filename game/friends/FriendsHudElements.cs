@@ -57,6 +57,20 @@ internal sealed class FriendDigsHudElement : HudElement
     }
 }
 
+/// <summary>In a friend's town, the port's icon while that friend waits for help with a crate there.</summary>
+internal sealed class FriendPortHudElement : HudElement
+{
+    public override HudSlot Slot => HudSlot.Right;
+
+    public override int Order => 10;
+
+    public override LocationMode Locations => LocationMode.Friend;
+
+    public override Node Build(Kit kit) => kit.HudButton("PortIcon", "filled_big_box", "hud:port_help", out var button, size: 96)
+        .With(kit.Stack("Alert", 44, 44, kit.Icon("Mark", "attention_alert", 50)).OnCorner(Alignment.UpperRight))
+        .Having(new PortIconHudController { UnitId = "port", Button = button });
+}
+
 file static class FriendPanelParts
 {
     public static SocialButtonAlertsComponent With(this SocialButtonAlertsComponent alerts, Node mark)

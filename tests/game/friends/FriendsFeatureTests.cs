@@ -47,6 +47,7 @@ public sealed class FriendsFeatureTests
         Assert.Equal((friend.PlayerName, $"{friend.Level}", false, true),
             (panel.CityNameText!.Text, panel.LvlText.Text, panel.FriendAddButton.Node.Active, panel.FriendRemoveButton.Node.Active));
         Assert.Equal(1, game.Units.GetFirstUnitById("port")!.StateMachine.State);
+        Assert.False(game.IsShown("PortIcon"));
         game.GoHome();
 
         game.OpenFriends();
@@ -151,10 +152,12 @@ public sealed class FriendsFeatureTests
         Assert.True(game.Port!.UnitStateMachine.CloudUnitHelper.CurrentCloud is { IsOpen: true });
         var rewards = game.Record<RewardSignal>();
         var rye = game.Stock.Count("rye");
-        game.OpenPort();
+        game.Tap("PortIcon");
+        game.WaitForWindow(PortWindowController.PrefabName);
         game.LoadBox(0, box);
         game.RunUntil(() => rewards.Count > 0);
         game.WaitForNetwork();
+        Assert.False(game.IsShown("PortIcon"));
 
         Assert.Equal(rye - 6, game.Stock.Count("rye"));
         Assert.Contains(rewards.Single().Reward, line => line.Key == "coins");
