@@ -262,4 +262,20 @@ public sealed class FriendsFeatureTests
         game.Run(0.5f);
         Assert.Empty(alerts.GetAlerts(BaseGameEvents.NewFriendsAlert, BaseGameEvents.HelpAsked));
     }
+
+    [Fact]
+    public void The_lodge_opening_leads_to_a_visit_of_the_first_friend_and_tells_how_to_dig_there()
+    {
+        // The level's lesson on the population comes first.
+        using var game = UnlockTutorialTests.Unlock("minitutor_population", 4, building: null);
+        game.PlayTutorialUntil(() => game.Get<LocationManager>().Mode == LocationMode.Friend);
+        Assert.True(game.Tutorials.IsTutorialFinished("minitutor_population"));
+        Assert.Equal(0, game.Get<LocationManager>().LocationOwnerId);
+        game.PlayTutorialUntil(() => game.Scene.GetAllInChildren<Label>(includeInactive: false).Exists(label => label.Text.Contains("hold on one to dig")));
+        Assert.True(game.Units.GetAllUnits(FriendsTreasureManager.DigSpotUnitId).Any());
+
+        game.PlayTutorialUntil(() => game.Tutorials.IsTutorialFinished("friends_dig"));
+        Assert.Equal(LocationMode.Friend, game.Get<LocationManager>().Mode);
+        game.GoHome();
+    }
 }

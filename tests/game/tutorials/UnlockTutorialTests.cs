@@ -89,6 +89,10 @@ public sealed class UnlockTutorialTests
         game.Fire(new StartTutorialSignal("minitutor_daily_tasks"));
 
         game.Restart();
+
+        // The level's lodge tour, queued in between, ends in a friend's town, and the rest waits for the player to come home.
+        game.PlayTutorialUntil(() => game.Get<LocationManager>().Mode == LocationMode.Friend && game.Tutorials.IsTutorialFinished("friends_dig"));
+        game.GoHome();
         game.PlayTutorial();
 
         Assert.True(game.Tutorials.IsTutorialFinished("minitutor_daily_tasks"));
