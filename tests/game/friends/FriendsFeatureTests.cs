@@ -184,6 +184,7 @@ public sealed class FriendsFeatureTests
         ann.WaitForHint(ShipOrderHintComponent.HintCloudId);
         ann.Tap($"{ShipOrderHintComponent.HintCloudId}/AskHelpButton");
         ann.RunUntil(() => ann.Ship().OrderData!.State[0] == OrderState.NeedHelp && !ann.Get<SocketService>().IsBusy);
+        Assert.True(ann.IsShown($"{PortWindowController.PrefabName}/Ship0/Box0Order/Body/FriendAlert"));
         bob.RunUntilHeard(() => bob.Friends.HelpCollection.Exists(help => help.RequestingUserId == ann.UserId));
         ann.CloseAllWindows();
 
@@ -198,8 +199,14 @@ public sealed class FriendsFeatureTests
         ann.RunUntilHeard(() => ann.Friends.Data.Help.Exists(help => help.SendingUserId == bob.UserId));
 
         ann.OpenPort();
+        var crate = $"{PortWindowController.PrefabName}/Ship0/Box0Order/Body";
+        Assert.Equal((true, true, false), (ann.IsShown($"{crate}/Friend"), ann.IsShown($"{crate}/OfferedHelp"), ann.IsShown($"{crate}/FriendAlert")));
         ann.Tap($"{PortWindowController.PrefabName}/Ship0/Box0Order");
         ann.RunUntil(() => ann.Ship().OrderData!.State[0] == OrderState.LoadedByFriend);
+        Assert.Equal((true, false), (ann.IsShown($"{crate}/Friend"), ann.IsShown($"{crate}/OfferedHelp")));
+        var avatar = ann.Get<IPictureDeliveryService>().GetSpriteFromQuery(ann.Get<FriendsManager>().GetFriendAvatar(bob.UserId));
+        Assert.NotNull(avatar);
+        Assert.Equal(avatar.Name, ann.Find<Image>($"{crate}/Friend/Avatar/Mask/Picture").Sprite?.Name);
         Assert.Equal(bob.UserId, ann.Ship().OrderData!.HelpedFriendId[0]);
         ann.WaitForNetwork();
         Assert.Empty(ann.Friends.Data.Help);

@@ -21,6 +21,23 @@ public sealed class BoxController : Component, IUITutorialTarget, IPointerEnterH
     public Button PressButton = null!;
     public BoxAnimator Animator = null!;
 
+    /// <summary>Shown while friends are asked to load the box.</summary>
+    public Node FriendAlert = null!;
+
+    /// <summary>Shown while a friend's load waits to be collected.</summary>
+    public Node FriendOfferedHelp = null!;
+
+    /// <summary>The helping friend's picture, on a disc that is green until the load is collected and blue after.</summary>
+    public Node FriendFrame = null!;
+    public Image FriendFrameImage = null!;
+    public Image FriendAvatar = null!;
+    public Sprite GreenFrame = null!, BlueFrame = null!;
+
+    [Inject] private readonly FriendsManager _friends = null!;
+    [Inject] private readonly IPictureDeliveryService _pictures = null!;
+
+    private string? _avatar;
+
     private Action? _onPress;
     private Action? _onReceiveHelp;
     private bool _wasTakenOnTouch;
@@ -70,6 +87,21 @@ public sealed class BoxController : Component, IUITutorialTarget, IPointerEnterH
         CountText.Node.Active = IsWaiting || look == CrateArt.Look.Boosted;
         CountText.Color = canLoad ? EnoughColor : ShortColor;
         Paper.Active = IsWaiting || look == CrateArt.Look.Loaded || look == CrateArt.Look.Boosted;
+        FriendAlert.Active = State == OrderState.NeedHelp;
+        FriendOfferedHelp.Active = State == OrderState.Helped;
+        FriendFrame.Active = State is OrderState.Helped or OrderState.LoadedByFriend;
+        FriendFrameImage.Sprite = State == OrderState.Helped ? GreenFrame : BlueFrame;
+    }
+
+    /// <summary>Shows the picture of the friend who loaded the box.</summary>
+    public void SetAvatar(int friendId)
+    {
+        var avatar = _avatar = _friends.GetFriendAvatar(friendId);
+        _pictures.SetSpriteCallbackWithQuery(avatar, (sprite, query) =>
+        {
+            if (Exists && sprite is not null && query == _avatar)
+                FriendAvatar.Sprite = sprite;
+        });
     }
 
     public void PlayBoxRewardAnimation() => OpenEffect.Restart();

@@ -32,6 +32,8 @@ public sealed partial class PortWindowController
             var required = order.Required[index];
             box.SetOrder(required, () => OnBoxWithOrderClickHandler(ship, index), () => OnReciveHelpClick(ship, index));
             box.SetState(order.State[index], _stock.HasItem(required.Key, required.Value));
+            if (order.State[index] == OrderState.LoadedByFriend)
+                box.SetAvatar(order.HelpedFriendId[index]);
         }
     }
 

@@ -183,6 +183,7 @@ public sealed partial class PortWindowController
         FriendsRequests.DeleteHelpRequest(help);
         var view = ShipsControllers[ship].GetBox(box)!;
         view.SetState(OrderState.LoadedByFriend);
+        view.SetAvatar(help.SendingUserId);
         view.AnimateReadyToSell(OrderOf(ship).Required[box]);
         Owner.OnHelpReceived(ship, box, help.SendingUserId);
         signalBus.Fire(new ShipCrateActionSignal { ShipIndex = ship, CrateIndex = box, OrderState = OrderOf(ship).State[box] });
@@ -219,6 +220,8 @@ public sealed partial class PortWindowController
                 if (help is not null && BoxOf(help) == box)
                 {
                     view.SetState(help.SendingUserId != 0 ? OrderState.Helped : OrderState.NeedHelp);
+                    if (help.SendingUserId != 0)
+                        view.SetAvatar(help.SendingUserId);
                 }
                 else if (view.State is OrderState.NeedHelp or OrderState.Helped && !IsFriendTown)
                 {

@@ -48,6 +48,21 @@ internal sealed class PortWindowLayout : WindowLayout
 
         port.OnSpeedUp(2, CurrencyName.Hard, 0);
         yield return new(new DeliveryWindowParams(port, port.UnitController), "Fleet") { Seconds = 3 };
+
+        // The marks of friends' help: asked for, given, and collected.
+        yield return new(new DeliveryWindowParams(port, port.UnitController), "Help")
+        {
+            Pose = window =>
+            {
+                var boxes = window.Node.GetAllInChildren<BoxController>(includeInactive: false);
+                foreach (var (box, state) in boxes.Zip([OrderState.NeedHelp, OrderState.Helped, OrderState.LoadedByFriend]))
+                {
+                    box.SetState(state);
+                    box.SetAvatar(0);
+                }
+            },
+            Seconds = 1,
+        };
     }
 
     /// <summary>A drawing at its own size, with its pivot on the parent's.</summary>
@@ -130,7 +145,13 @@ internal sealed class PortWindowLayout : WindowLayout
             kit.Value("Count", out box.CountText, TextLook.Strong.OneLine.Sized(26)).Sized(90, 34).At(0, 24),
             kit.Icon("Check", "check", 70).At(0, 52).Out(out box.CheckMark),
             Drawing(kit, "Cap", cap).Out(out box.Cap),
+            kit.Icon("FriendAlert", "attention_alert", 48).At(50, 118).Out(out box.FriendAlert),
+            kit.Stack("Friend", 78, 78,
+                kit.Picture("Frame", Skins.RoundButton(ButtonLook.Confirm), 78, 78).Out(out box.FriendFrameImage),
+                kit.Portrait("Avatar", out box.FriendAvatar, 58)).At(48, 120).Out(out box.FriendFrame),
+            kit.Icon("OfferedHelp", "heart", 38).At(14, 98).Out(out box.FriendOfferedHelp),
             sparks);
+        (box.GreenFrame, box.BlueFrame) = (Skins.RoundButton(ButtonLook.Confirm), Skins.RoundButton(ButtonLook.Blue));
         return kit.Stack("Box", 132, 128, body.At(0, -62).Having(box.Animator)).Having(new HitArea())
             .Having(new Button(), out box.PressButton).Having(box);
     }
