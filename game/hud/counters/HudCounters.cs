@@ -22,6 +22,15 @@ public static class HudCounters
     public static Node Currency(Kit kit, string name, string itemId, float width) =>
         Receiving(kit.StockCounter(name, itemId, width), itemId).AsTutorialTarget();
 
+    /// <summary>A currency counter whose plus opens the bank on that currency's page.</summary>
+    public static Node Currency(Kit kit, string name, string itemId, float width, PageContentType bankPage)
+    {
+        var counter = kit.Counter(name, itemId, out var count, out var plus, width)
+            .Having(new StockComponent { ItemId = itemId, CountText = count });
+        plus.Node.Add(new Offers.OpenBankButtonComponent { Page = bankPage });
+        return Receiving(counter, itemId).AsTutorialTarget();
+    }
+
     /// <summary>A counter with a bar under its number.</summary>
     public static Node Gauge(Kit kit, string name, string icon, Accent accent, out Slider meter, out Label text)
     {

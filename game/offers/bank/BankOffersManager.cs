@@ -6,7 +6,7 @@ namespace Caldrom.Quenhal.Offers;
 /// </summary>
 public sealed class BankOffersManager(
     SignalBus signalBus, PublicModelProvider publicModels, RuntimeModelProvider models, TimeManager time, IGameManager gameManager,
-    ILocationStateManager locations)
+    ILocationStateManager locations, Container container)
     : BaseAsyncBootable(signalBus)
 {
     private readonly Scope _lifetime = new();
@@ -94,6 +94,19 @@ public sealed class BankOffersManager(
             ResetEventBanksPurcahses();
 
         IsBankInitialized = true;
+
+        // A purchase counts toward its offer's limit however it ends: with the bank closed meanwhile, or at the next start.
+        if (container.TryResolve<IPurchaseManager>() is { } store)
+        {
+            store.OnComplete += CountPurchase;
+            _lifetime.OnEnd(() => store.OnComplete -= CountPurchase);
+        }
+    }
+
+    private void CountPurchase(string productId)
+    {
+        if (GetBankPurchasesById(productId) is not null)
+            Buy(productId);
     }
 
     private void OnLocationScreenComplete()

@@ -5,6 +5,15 @@ public sealed class NotEnoughMoneyWindowController : BaseNotEnoughMoneyWindowCon
 {
     public BindLocale Title = null!, Description = null!;
     public Node CoinsIcon = null!, BucksIcon = null!;
+    public Button BankButton = null!;
+
+    [Inject] private readonly Offers.BankOffersManager _bank = null!;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        BankButton.SetListener(OpenBank);
+    }
 
     protected override void BeforeOpenHook()
     {
@@ -13,5 +22,17 @@ public sealed class NotEnoughMoneyWindowController : BaseNotEnoughMoneyWindowCon
         Title.Localize(isHard ? keys.NotEnoughBucksKey : keys.NotEnoughCashKey);
         Description.Localize(isHard ? keys.NotEnoughBucksDescriptionKey : keys.NotEnoughCashDescriptionKey);
         (BucksIcon.Active, CoinsIcon.Active) = (isHard, !isHard);
+        BankButton.Node.Active = _bank.IsBankInitialized;
+    }
+
+    /// <summary>Leads to the bank's page of the missing currency.</summary>
+    private void OpenBank()
+    {
+        FireClose();
+        signalBus.Fire(new OpenWindowSignal(Offers.MainBankWindowController.PrefabName, new Offers.BaseBankWindowController.Params
+        {
+            pageContentType = CustomParams.PageContentType,
+            WindowBehaviourType = typeof(PopUpWindowBehaviour),
+        }));
     }
 }

@@ -12,7 +12,9 @@ internal sealed class NotEnoughMoneyWindowLayout : WindowLayout
                 kit.Halo(220, "coin_composition_no_shadow").Out(out window.CoinsIcon),
                 kit.Halo(220, "bucks_composition").Out(out window.BucksIcon),
                 kit.Text("Description", null, out window.Description).FlexibleWidth()).Gap(Theme.LargeGap),
-            kit.Buttons(kit.DismissButton("DismissButton", "shop:got_it", ButtonLook.Confirm, window)));
+            kit.Buttons(
+                kit.DismissButton("DismissButton", "shop:got_it", ButtonLook.Amber, window),
+                kit.Button("BankButton", "to_the_bank", ButtonLook.Confirm, out window.BankButton)));
     });
 
     public override IEnumerable<WindowSample> Samples(Container game) =>

@@ -1,0 +1,66 @@
+namespace Caldrom.Quenhal.Offers;
+
+/// <summary>
+/// Buys a bank offer for money while its window is shown, and covers the window until the store has answered. A press while
+/// another purchase runs is not taken, so that its answer cannot be mistaken for this one's.
+/// </summary>
+public sealed class BankPurchasingWorker(SignalBus signalBus, IPurchaseManager store)
+{
+    private IDisposable? _listening;
+    private Node? _blocker;
+    private bool _waiting;
+
+    public event Action<string>? OnBuySuccess;
+
+    public bool IsWaiting => _waiting;
+
+    public void Start(Node blocker)
+    {
+        _blocker = blocker;
+        _listening ??= signalBus.Subscribe<BuyBankOfferSignal>(OnBuy);
+    }
+
+    public void Stop()
+    {
+        _listening?.Dispose();
+        _listening = null;
+    }
+
+    private void OnBuy(BuyBankOfferSignal signal)
+    {
+        if (_waiting || store.IsPurchaseInProgress)
+            return;
+
+        _waiting = true;
+        _blocker?.Active = true;
+        store.OnComplete += OnComplete;
+        store.OnFail += OnFail;
+        store.Purchase(signal.ProductID);
+        if (!store.IsPurchaseInProgress)
+            OnFail(PurchaseErrorCode.ServiceNotReady);
+    }
+
+    private void OnComplete(string productId)
+    {
+        End();
+        OnBuySuccess?.Invoke(productId);
+    }
+
+    private void OnFail(PurchaseErrorCode errorCode)
+    {
+        End();
+        if (errorCode != PurchaseErrorCode.UserCancelled)
+        {
+            signalBus.Fire(new OpenWindowSignal(BasePaymentNotificationWindowController.PrefabName,
+                new BasePaymentNotificationWindowController.Params { Success = false }));
+        }
+    }
+
+    private void End()
+    {
+        store.OnComplete -= OnComplete;
+        store.OnFail -= OnFail;
+        _waiting = false;
+        _blocker?.Active = false;
+    }
+}

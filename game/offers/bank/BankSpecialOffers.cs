@@ -1,0 +1,190 @@
+using Caldrom.Quenhal.TrailPass;
+
+namespace Caldrom.Quenhal.Offers;
+
+/// <summary>A bank view that no bank product backs, such as the free offer or the trail pass.</summary>
+public sealed class PurchaseManualItem : IPurchaseProduct
+{
+    public string ProductID { get; set; } = "";
+
+    public string? Type => "";
+
+    public string? Token => "";
+
+    public int Order => 0;
+
+    public string? Reward => "";
+}
+
+/// <summary>The page's free offer for an ad, once a server day.</summary>
+public sealed class BankAdsWorker(List<BankOfferContainer> containers, string key, Container container, SignalBus signalBus, RewardTemplateProvider rewards)
+{
+    private BankAdsOfferView? _view;
+
+    public event Action? OnAdsSuccess;
+
+    public BankAdsBridge BankAdsBridge { get; } = CreateBridge(container, key);
+
+    public bool IsAvailable() => BankAdsBridge.CheckCap();
+
+    public void InitAndCreateOffers(PageContentType page, Func<Node> template)
+    {
+        var node = template();
+        containers[0].Node.With(node);
+        _view = node.Require<BankAdsOfferView>();
+        _view.InitializeView();
+        _view.InitializeOffer(new PurchaseManualItem(), page);
+        var reward = BankAdsBridge.Config.Reward is { Length: > 0 } text ? rewards.GetRewardFromUnspecifiedString(text) : null;
+        _view.SetContent(page, reward, BankAdsBridge.CanShowAd());
+        _view.onClickHandler = OnClickByAdsButton;
+    }
+
+    public void SetFixedPosition(int index)
+    {
+        if (_view is not null)
+            _view.Node.SiblingIndex = index;
+    }
+
+    public void PlayVisibleAnimation(float delay) => _view?.PlayVisibleAnimation(delay);
+
+    public void TryRemoveView()
+    {
+        _view?.Dispose();
+        _view?.Node.Destroy();
+        _view = null;
+    }
+
+    private void OnClickByAdsButton()
+    {
+        if (!BankAdsBridge.CanShowAd() || !BankAdsBridge.CheckCap())
+            return;
+
+        BankAdsBridge.ShowAd(OnAdSuccess);
+    }
+
+    private void OnAdSuccess(string? rewardText)
+    {
+        var reward = rewardText is { Length: > 0 } ? rewards.GetRewardFromUnspecifiedString(rewardText) ?? [] : [];
+        signalBus.Fire(new RewardSignal(reward, BankAdsBridge.MechanicKey, new ChestRewardParams()));
+        if (reward.FirstOrDefault() is { Key: not null } first)
+            BankEnergySignals.Fire(signalBus, first, isAd: true, 0);
+
+        TryRemoveView();
+        OnAdsSuccess?.Invoke();
+    }
+
+    private static BankAdsBridge CreateBridge(Container container, string key)
+    {
+        var bridge = container.Create<BankAdsBridge>();
+        bridge.SetMechanicKey(key);
+        return bridge;
+    }
+}
+
+/// <summary>The free offer's card: what the ad gives, and a button to watch it, or to take it freely without ads.</summary>
+public sealed class BankAdsOfferView : BaseBankOfferView
+{
+    public BindLocale priceText = null!;
+    public Node iconContainer = null!;
+    public ItemList content = null!;
+    public Action? onClickHandler;
+
+    [Inject] private readonly IAgeGateService _ageGate = null!;
+    [Inject] private readonly AdsManagerPrivateModel _ads = null!;
+
+    public enum StateButton
+    {
+        watch,
+        take,
+    }
+
+    public void SetContent(PageContentType page, List<KeyValuePair<string, int>>? reward, bool canShow)
+    {
+        Node.Active = _ageGate.IsPlayerOver16;
+        content.Show(reward);
+        ChangeStateButton(canShow ? StateButton.watch : StateButton.take);
+    }
+
+    public void ChangeStateButton(StateButton state)
+    {
+        var free = _ads.IsNoAdsIsActive();
+        var keys = App.Current.Container.Resolve<LockitsManager>().GetKeysMap();
+        priceText.Localize(state == StateButton.take ? keys.ReceiveKey : free ? keys.FreeKey : keys.WatchKey);
+        iconContainer.Active = state == StateButton.watch && !free;
+    }
+
+    protected override void OnClickBuyButton() => onClickHandler?.Invoke();
+}
+
+/// <summary>The trail pass on the bank's regular pages, while one runs and has not been bought.</summary>
+public sealed class BankTrailPassWorker(
+    List<BankOfferContainer> containers, Node bloker, SignalBus signalBus, TrailPassEventObserver observer, TrailPassPurchaseService purchases)
+{
+    private BankTrailPassOfferView? _view;
+
+    public event Action? OnTrailPassPurchaseSuccess;
+
+    public bool IsAvailable() => _view is not null;
+
+    public bool WasTrailPassPurchased() => observer.IsTrailPassPurchased();
+
+    public bool CanBuy() => purchases.CanBuy();
+
+    public void InitAndCreateOffers(PageContentType page, Func<Node> template)
+    {
+        var node = template();
+        containers[0].Node.With(node);
+        _view = node.Require<BankTrailPassOfferView>();
+        _view.InitializeView();
+        _view.InitializeOffer(new PurchaseManualItem { ProductID = purchases.GetProductId() }, page);
+        _view.onClickHandler = OnClickByTrailPassButton;
+    }
+
+    public void SetFixedPosition(int index)
+    {
+        if (_view is not null)
+            _view.Node.SiblingIndex = index;
+    }
+
+    public void PlayVisibleAnimation(float delay) => _view?.PlayVisibleAnimation(delay);
+
+    public void TryRemoveView()
+    {
+        if (_view is null)
+            return;
+
+        _view.Dispose();
+        _view.onClickHandler = null;
+        _view.Node.Destroy();
+        _view = null;
+    }
+
+    private void OnClickByTrailPassButton()
+    {
+        bloker.Active = true;
+        purchases.Buy(TrailPassEventObserver.TrailPassProductId, OnPurchaseSuccess, OnPurchaseFail);
+    }
+
+    private void OnPurchaseSuccess()
+    {
+        bloker.Active = false;
+        signalBus.Fire(new OpenWindowSignal(BasePaymentNotificationWindowController.PrefabName,
+            new BasePaymentNotificationWindowController.Params { Success = true }));
+        OnTrailPassPurchaseSuccess?.Invoke();
+    }
+
+    /// <summary>A failed purchase, or one refused because another runs, uncovers the bank again.</summary>
+    private void OnPurchaseFail(PurchaseErrorCode errorCode)
+    {
+        bloker.Active = false;
+        TrailPassPurchaseWindowController.ShowFailure(signalBus, errorCode);
+    }
+}
+
+/// <summary>The trail pass's card in the bank, with its price.</summary>
+public sealed class BankTrailPassOfferView : BaseBankOfferView
+{
+    public Action? onClickHandler;
+
+    protected override void OnClickBuyButton() => onClickHandler?.Invoke();
+}

@@ -1,0 +1,201 @@
+namespace Caldrom.Quenhal.Offers;
+
+/// <summary>The cards of the bank's offers, shared by its windows.</summary>
+internal static class BankViews
+{
+    public const float CardWidth = 250;
+
+    /// <summary>An offer of the bank; "tower" offers stand taller, on gold.</summary>
+    public static Node Offer(Kit kit, bool tower)
+    {
+        var view = new BaseBankOfferView();
+        return Card(kit, view, tower).Having(view);
+    }
+
+    public static Node Card(Kit kit, BaseBankOfferView view, bool tower, bool price = true)
+    {
+        var group = new SoftHardGroup();
+        var currency = kit.Row("Currency",
+                kit.Icon("CurrencyIcon", null, 48).Out(out view.currencyIcon),
+                kit.Row("Plain", kit.Value("Count", out group.count, TextLook.Number)).Out(out group.container),
+                kit.Row("Bonus",
+                        kit.Value("OldCount", out group.oldCount, TextLook.Small),
+                        kit.Icon("Arrow", "arrow_right", 30),
+                        kit.Value("BonusCount", out group.bonusCount, TextLook.Number))
+                    .Out(out group.bonusContainer).Hidden())
+            .High(52).Having(group);
+        view.currencyGroup = group;
+
+        var bonus = new BonusBuyView();
+        var picture = kit.Stack("Picture", CardWidth - 30, tower ? 210 : 150,
+            kit.Icon("Icon", null, tower ? 200 : 140, out var icon),
+            kit.Tag("BonusBadge", null, out bonus.softTxt, Accent.Green).OnCorner(Alignment.UpperLeft, 10).Having(bonus)
+                .Out(out view.bonusBadge).Hidden(),
+            kit.InfoButton("HelpButton", out var help).OnCorner(Alignment.LowerRight, 8));
+        (view.icon, view.helpButton, view.bonusBuyView) = (icon, help, bonus);
+
+        Node buy;
+        if (price)
+        {
+            buy = kit.PurchaseButton("BuyButton", out var purchase, out view.buyButton).Wide(CardWidth - 30);
+            view.purchaseButton = purchase;
+        }
+        else
+        {
+            buy = kit.Button("BuyButton", null, ButtonLook.Confirm, out view.buyButton).Wide(CardWidth - 30);
+        }
+
+        return kit.Panel("Offer", tower ? PanelLook.GoldCard : PanelLook.Card,
+                kit.Text("Title", null, out view.titleText!, TextLook.Strong.Sized(24)),
+                picture,
+                currency,
+                kit.RewardRow("Materials", out view.materials!, 48),
+                buy)
+            .Gap(Theme.SmallGap).Padded(12).Wide(CardWidth);
+    }
+
+    public static Node AdsOffer(Kit kit)
+    {
+        var view = new BankAdsOfferView();
+        var watch = kit.ButtonWith("BuyButton", ButtonLook.Purple, out view.buyButton,
+            kit.Icon("Video", "video", 44).Out(out view.iconContainer),
+            kit.Text("Caption", null, out view.priceText, TextLook.Caption)).Wide(CardWidth - 30);
+        return kit.Panel("AdsOffer", PanelLook.BlueCard,
+                kit.Text("Title", "bank:free_title", TextLook.Strong.Sized(24)),
+                kit.Stack("Picture", CardWidth - 30, 150, kit.Icon("Icon", "gift", 140)),
+                kit.RewardRow("Content", out view.content, 56),
+                watch)
+            .Gap(Theme.SmallGap).Padded(12).Wide(CardWidth).Having(view);
+    }
+
+    public static Node TrailPassOffer(Kit kit)
+    {
+        var view = new BankTrailPassOfferView();
+        return kit.Panel("TrailPassOffer", PanelLook.GreenCard,
+                kit.Text("Title", "bank:trail_pass_title", TextLook.Strong.Sized(24)),
+                kit.Stack("Picture", CardWidth - 30, 150, kit.Icon("Icon", "event_trailpass", 140)),
+                kit.Text("Description", "bank:trail_pass_text", TextLook.Small),
+                kit.PurchaseButton("BuyButton", out view.purchaseButton, out view.buyButton).Wide(CardWidth - 30))
+            .Gap(Theme.SmallGap).Padded(12).Wide(CardWidth).Having(view);
+    }
+
+    /// <summary>What covers a bank while the store answers a purchase.</summary>
+    public static Node Blocker(Kit kit) =>
+        kit.Panel("WindowBloker", PanelLook.Shade, kit.Text("Waiting", "bank:waiting", TextLook.Heading))
+            .Covering().Having(new Button()).Hidden();
+
+    public static void Displays(Kit kit, BaseBankWindowController window, out Node displays)
+    {
+        displays = kit.Row("Currencies");
+        foreach (var page in new[] { PageContentType.bucks, PageContentType.coins, PageContentType.energy })
+        {
+            var display = kit.StockCounter($"{page}Display", SoftHardGroup.CurrencyOf(page));
+            window.currencyDisplays[page] = display;
+            displays.With(display);
+        }
+    }
+
+    public static void Templates(Kit kit, BaseBankWindowController window)
+    {
+        window.offerTemplates["middle"] = () => Offer(kit, tower: false);
+        window.offerTemplates["tower"] = () => Offer(kit, tower: true);
+        window.adsOfferTemplate = () => AdsOffer(kit);
+        window.trailPassOfferTemplate = () => TrailPassOffer(kit);
+    }
+
+    public static IEnumerable<WindowSample> Pages() =>
+    [
+        new(new BaseBankWindowController.Params { pageContentType = PageContentType.bucks }),
+        new(new BaseBankWindowController.Params { pageContentType = PageContentType.coins }, "coins"),
+    ];
+}
+
+internal sealed class MainBankWindowLayout : WindowLayout
+{
+    public override string Name => $"Bank/{BankEventsPublicModel.StandardTheme}/MainBankWindow";
+
+    public override Node Build(Kit kit) => kit.Window<MainBankWindowController>("bank:title", WindowSize.Fit(1240), window =>
+    {
+        BankViews.Displays(kit, window, out var displays);
+        BankViews.Templates(kit, window);
+        var shelf = kit.Row("Offers").Gap(Theme.LargeGap).Having(new BankOfferContainer
+        {
+            typeContent = ["middle"],
+            isMainScreen = true,
+            maxContentCount = 4,
+        }, out var container);
+        window.offerContainers.Add(container);
+        window.bonusViewWorker = new BonusViewWorker();
+        var bonus = kit.Tag("FirstPayBonus", "bank:bonus", out _, Accent.Green).Hidden();
+        window.bonusViewWorker.bonusForFirstPay = bonus;
+        return kit.Column(
+                kit.Row(displays, bonus).Having(window.bonusViewWorker),
+                kit.Strip("Shelf", PanelLook.Well, shelf).High(520),
+                kit.Row("MoreOffers", kit.Button("MoreOffersButton", "bank:more_offers", ButtonLook.Amber, out window.moreOffersButton))
+                    .Out(out window.moreOffersPanel))
+            .With(BankViews.Blocker(kit).Out(out window.windowBloker));
+    });
+
+    public override IEnumerable<WindowSample> Samples(Container game) => BankViews.Pages();
+}
+
+internal sealed class ExtendedBankWindowLayout : WindowLayout
+{
+    public override string Name => $"Bank/{BankEventsPublicModel.StandardTheme}/ExtendedBankWindow";
+
+    public override Node Build(Kit kit) => kit.Window<ExtendedBankWindowController>("bank:more_title", WindowSize.Fit(1000), window =>
+    {
+        BankViews.Displays(kit, window, out var displays);
+        BankViews.Templates(kit, window);
+        window.showAds = false;
+        var shelf = kit.Row("Offers").Gap(Theme.LargeGap).Having(new BankOfferContainer
+        {
+            typeContent = ["tower"],
+            maxContentCount = 3,
+        }, out var container);
+        window.offerContainers.Add(container);
+        return kit.Column(displays, kit.Strip("Shelf", PanelLook.Well, shelf).High(580))
+            .With(BankViews.Blocker(kit).Out(out window.windowBloker));
+    });
+
+    public override IEnumerable<WindowSample> Samples(Container game) => BankViews.Pages();
+}
+
+internal sealed class BankBundleWindowLayout : WindowLayout
+{
+    public override string Name => BaseBankBundleWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<BankBundleWindowController>(null, WindowSize.Fit(), (window, frame) =>
+    {
+        window._bundleTitle = frame.Title;
+        window._itemPrefab = () => Item(kit);
+        var body = kit.Column(
+            kit.Row("Currency", kit.Icon("CurrencyIcon", null, 72, out window._currencyIcon),
+                kit.Value("CurrencyCount", out window._currencyCountTxt, TextLook.Number)),
+            kit.Column("Items").Gap(Theme.SmallGap).Out(out window._itemsContainer),
+            kit.Buttons(kit.PurchaseButton("BuyButton", out window._purchaseButtonComponent, out window._buyButton).Wide(300)));
+        window._windowContent = body;
+        return body.Wide(window._smallWindowWidth);
+    });
+
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        var themes = game.Resolve<BankEventsPublicModel>();
+        var offer = themes.Content?.GetValueOrDefault(BankEventsPublicModel.StandardTheme)?.purchases.FirstOrDefault();
+        return offer is null ? [] : [new(new BankBundleWindowParams(offer, offer.id))];
+    }
+
+    private static Node Item(Kit kit)
+    {
+        var view = new SimpleItemViewComponent();
+        var node = kit.Strip("Item", PanelLook.Card,
+                kit.Icon("Icon", null, 72, out var icon),
+                kit.Column("Words",
+                    kit.Text("Title", null, out var title, TextLook.Strong),
+                    kit.Text("Description", null, out var description, TextLook.Small)).FlexibleWidth(),
+                kit.Value("Count", out var count, TextLook.Number))
+            .Gap(Theme.LargeGap);
+        (view.ItemIcon, view.TitleText, view.DescriptionText, view.CountText) = (icon, title, description, count);
+        return node.Having(view);
+    }
+}

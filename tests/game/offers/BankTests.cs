@@ -1,0 +1,85 @@
+using Caldrom.Quenhal.Offers;
+using Caldrom.Quenhal.Shop;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+/// <summary>The bank, played through the pointer against the real server.</summary>
+public sealed class BankTests
+{
+    private const string Bank = "Bank/Standart/MainBankWindow";
+
+    [Fact]
+    public void A_pack_bought_from_the_hud_is_credited_once_and_a_limited_one_leaves_the_shelf()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        var bucks = game.Stock.Count(CurrencyName.Hard);
+
+        game.Tap("HardCounterPlus");
+        game.WaitForWindow(Bank);
+        game.Run(1);
+        Assert.True(game.IsShown("bank_bucks_starter"));
+        game.Tap("bank_bucks_starter/BuyButton");
+        game.WaitForWindow(TestPurchaseWindowController.PrefabName);
+        Assert.True(game.IsShown("WindowBloker"));
+        game.Tap("ConfirmButton");
+        game.WaitForWindow(RewardChestWindowController.PrefabName);
+        game.WaitForNetwork();
+
+        Assert.Equal(1, game.Get<PurchasePrivateModel>().GetOffer("bank_bucks_starter")!.BuyCount);
+        Assert.Equal(bucks + 120, game.Stock.Count(CurrencyName.Hard) + game.Stock.PendingCount(CurrencyName.Hard));
+        game.CloseAllWindows();
+        game.Tap("HardCounterPlus");
+        game.WaitForWindow(Bank);
+        game.Run(1);
+        Assert.False(game.IsShown("WindowBloker"));
+        Assert.False(game.IsShown("bank_bucks_starter"));
+        Assert.True(game.IsShown("bank_bucks_1"));
+    }
+
+    [Fact]
+    public void Coins_for_bucks_are_bought_at_once_without_the_store_and_without_a_limit()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5).WithItems((CurrencyName.Hard, 10)));
+        var coins = game.Stock.Count(CurrencyName.Soft);
+
+        game.Tap("SoftCounterPlus");
+        game.WaitForWindow(Bank);
+        game.Run(1);
+        game.Tap("bank_coins_1/BuyButton");
+        game.WaitForRewards();
+
+        Assert.Equal((0, coins + 800), (game.Stock.Count(CurrencyName.Hard), game.Stock.Count(CurrencyName.Soft)));
+        Assert.DoesNotContain(TestPurchaseWindowController.PrefabName, game.OpenWindows);
+        Assert.Null(game.Get<PurchasePrivateModel>().GetOffer("bank_coins_1"));
+
+        game.Tap("bank_coins_1/BuyButton");
+        game.WaitForWindow(UniversalInformationWindow.PrefabName);
+        Assert.Equal(coins + 800, game.Stock.Count(CurrencyName.Soft));
+    }
+
+    [Fact]
+    public void A_want_of_coins_leads_to_the_bank_and_its_bundle_sheet_to_the_store()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        game.Fire(new OpenWindowSignal(BaseNotEnoughMoneyWindowController.PrefabName,
+            new BaseNotEnoughMoneyWindowController.Params { PageContentType = PageContentType.coins }));
+        game.WaitForWindow(BaseNotEnoughMoneyWindowController.PrefabName);
+
+        game.Tap("BankButton");
+        game.WaitForWindow(Bank);
+        game.Run(1);
+        Assert.True(game.IsShown("coinsDisplay"));
+        Assert.False(game.IsShown("bank_bucks_1"));
+        game.Tap("bank_bucks_starter/HelpButton");
+        game.WaitForWindow(BaseBankBundleWindowController.PrefabName);
+        Assert.Equal("120", game.Find<Label>("CurrencyCount").Text);
+        Assert.Equal(2, game.Find("Items").Children.Count(item => item.Active));
+        game.Tap("BuyButton");
+        game.WaitForWindow(TestPurchaseWindowController.PrefabName);
+        game.Tap("CancelButton");
+        game.Run(1);
+
+        Assert.False(game.IsShown("WindowBloker"));
+        Assert.Null(game.Get<PurchasePrivateModel>().GetOffer("bank_bucks_starter"));
+    }
+}
