@@ -43,6 +43,37 @@ public sealed class EconomyTests
         }
     }
 
+    /// <summary>Buying goods costs what finishing every step of their making at once would: bucks never undercut the timers.</summary>
+    [Fact]
+    public void Goods_cost_in_bucks_the_speed_up_of_their_making_and_a_bought_order_costs_that()
+    {
+        using var app = new DataApp();
+        var document = Document(app);
+        var (items, _) = LoadTables(app);
+        var formulas = new FormulasProvider(null!, app.Load<ConstantsPublicModel>(document), app.Load<SpeedUpCostPublicModel>(document));
+        var worth = new Dictionary<string, float>();
+
+        float Worth(string id)
+        {
+            if (worth.TryGetValue(id, out var known))
+                return known;
+
+            var config = items[id].Config;
+            var making = formulas.GetSpeedUpCost(config.Time, skipTutorialCheck: true)
+                + (config.Recipe ?? []).Sum(need => Worth(need.Key) * need.Value);
+            return worth[id] = config.Time == 0 ? config.BuyPrice.Value : making / Math.Max(1, config.CraftAmount);
+        }
+
+        foreach (var (id, item) in items.Where(pair => pair.Value.Config.Time > 0))
+        {
+            Assert.Equal(CurrencyName.Hard, item.Config.BuyPrice.Key);
+            Assert.True(Math.Abs(item.Config.BuyPrice.Value - Worth(id)) < 0.006f, $"{id} costs {item.Config.BuyPrice.Value} bucks, its making {Worth(id)}");
+        }
+
+        // A wagon at level 4 asks for goods worth some 30 coins: 15 rye, or two fried eggs, at 8 and 9 bucks.
+        Assert.Equal((8, 9), (Maths.CeilToInt(15 * items["rye"].Config.BuyPrice.Value), Maths.CeilToInt(2 * items["fried_eggs"].Config.BuyPrice.Value)));
+    }
+
     private static string Document(DataApp app) => new ContentJoiner(app.App.ContentFolder).JoinDocument().ToJsonString();
 
     private static (ItemsPublicScheme Items, UnitsPublicScheme Units) LoadTables(DataApp app)

@@ -10,7 +10,13 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
     public Button ClickTrigger = null!;
     public Node TapToContinue = null!;
 
+    // Between a speaker that steps aside and the close button it leaves in reach.
+    private const float CloseButtonGap = 12;
+
     [Inject] private readonly DialogsModel _dialogs = null!;
+    [Inject] private readonly IWindowManager _windows = null!;
+
+    private readonly Dictionary<TutorialDialogBubble, Vector2> _homes = [];
 
     private TutorialDialogBubble? _currentBubble;
     private Task _transition = Task.CompletedTask;
@@ -95,7 +101,31 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
             await previous.OutAnimation();
 
         bubble.SetUp(phrase);
+        ClearCloseButtons(bubble);
         await bubble.InAnimation();
+    }
+
+    /// <summary>A speaker framed at the top of the screen steps down below the close buttons of the windows under it.</summary>
+    private void ClearCloseButtons(TutorialDialogBubble bubble)
+    {
+        if (bubble.Node.FindNamed("Body")?.Rect is not { } body)
+            return;
+
+        var home = body.AnchoredPosition = _homes.TryGetValue(bubble, out var kept) ? kept : _homes[bubble] = body.AnchoredPosition;
+        var area = body.WorldRect;
+        var covered = (_windows.GetOpenedWindows() ?? []).OfType<BaseWindowController>()
+            .Where(window => window != this)
+            .SelectMany(window => window.CloseButtons)
+            .Where(button => button.Node.IsActiveInScene)
+            .Select(button => button.Node.Rect.WorldRect)
+            .Where(button => button.Overlaps(area))
+            .ToList();
+        if (covered.Count == 0 || body.Rect.Height <= 0)
+            return;
+
+        var scale = area.Height / body.Rect.Height;
+        var drop = area.Top - covered.Min(button => button.Bottom) + CloseButtonGap * scale;
+        body.AnchoredPosition = home - new Vector2(0, drop / scale);
     }
 
     // The bubble goes to the side of the window away from what is highlighted.

@@ -1,0 +1,35 @@
+using Caldrom.Quenhal.Layouts;
+using Caldrom.Quenhal.Tutorials;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+/// <summary>Where a tutorial's speaker stands over the windows of the game.</summary>
+public sealed class TutorialSpeechTests
+{
+    [Theory]
+    [InlineData("up-right")]
+    [InlineData("right")]
+    [InlineData("up-left")]
+    public void A_speaker_at_the_top_of_the_screen_leaves_the_close_button_of_a_wide_window_in_reach(string quarter)
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        var market = Open(game, BaseMarketWindowController.PrefabName);
+        var speech = new TutorialDialogWindowController.Params(1, 1) { ScreenQuarter = TutorialDialogWindowController.Params.StringToQarter(quarter) };
+        game.OpenWindow(TutorialDialogWindowController.PrefabName, speech);
+        game.Run(1.5f);
+
+        var speaker = game.Get<IWindowManager>().GetOpenedWindow(TutorialDialogWindowController.PrefabName)!.Node.Subtree()
+            .Single(node => node.Name == "Body" && node.IsActiveInScene).Rect.WorldRect;
+        var close = ((BaseWindowController)market).CloseButtons.Single(button => button.Node.IsActiveInScene).Node.Rect.WorldRect;
+        Assert.False(speaker.Overlaps(close), $"the speaker {speaker} covers the close button {close}");
+    }
+
+    private static IWindowController Open(GameDriver game, string name)
+    {
+        var sample = WindowLayout.All.Single(layout => layout.Name == name).Samples(game.Container).First();
+        game.OpenWindow(name, sample.Params);
+        game.WaitForNetwork();
+        game.Run(1.5f);
+        return game.Get<IWindowManager>().GetOpenedWindow(name)!;
+    }
+}
