@@ -19,6 +19,10 @@ public sealed class ShowOrHideHelper(Node container, Vector2 openPoint, Vector2 
 
     public State StateWork { get; private set; } = State.Closed;
 
+    public Node Container => container;
+
+    public Vector2 OpenPoint => openPoint;
+
     public void Show()
     {
         _animation?.Kill();

@@ -17,6 +17,12 @@ public sealed class StockIconHudController : Component
     [Inject] private readonly UnitService _unitService = null!;
     [Inject] private readonly StockUnitsModel _storedUnits = null!;
     [Inject] private readonly ISoundAdapter _sounds = null!;
+    [Inject] private readonly IWindowManager _windows = null!;
+
+    // Between the gauge and a window's title ribbon that it steps aside from.
+    private const float RibbonGap = 16;
+
+    private Vector2? _home;
 
     private int _flyCount;
 
@@ -34,6 +40,11 @@ public sealed class StockIconHudController : Component
     protected override void OnCreate()
     {
         _signalBus.Subscribe<StartOrFinishFlyResourceSignal>(OnFlight).Until(Lifetime);
+        if (Shows == Variant.Barn)
+        {
+            _signalBus.Subscribe<WindowOpenedSignal>(_ => StepAsideFromRibbons()).Until(Lifetime);
+            _signalBus.Subscribe<WindowClosedSignal>(_ => StepAsideFromRibbons()).Until(Lifetime);
+        }
         if (Shows != Variant.Barn)
             ResourceTarget.AcceptedItemsIds = _items.Select(item => Matches(item.Key));
 
@@ -70,6 +81,29 @@ public sealed class StockIconHudController : Component
     private bool HasOwnSound(string id) =>
         _items.IsStockable(id) && !_items.IsCollectionable(id) && !_items.IsTicket(id) && !_items.IsBoosterSpecialItem(id)
         && !id.Contains("exp_") && id != CurrencyName.Energy;
+
+    /// <summary>The barn's gauge, which stays in front of windows, moves beside the title ribbon of an open window rather than over it.</summary>
+    private void StepAsideFromRibbons()
+    {
+        var home = Node.LocalPosition = _home ??= Node.LocalPosition;
+        var gauge = Slide.Container.Rect;
+        if (gauge.Rect.Width <= 0)
+            return;
+
+        // Where the gauge stands once it has slid in.
+        var scale = gauge.WorldRect.Width / gauge.Rect.Width;
+        var open = gauge.WorldRect.Offset((Slide.OpenPoint - Slide.Container.LocalPosition) * scale);
+        var ribbons = (_windows.GetOpenedWindows() ?? []).Select(window => window.Node.FindNamed("Ribbon"))
+            .Where(ribbon => ribbon is { IsActiveInScene: true })
+            .Select(ribbon => ribbon!.Rect.WorldRect)
+            .Where(ribbon => ribbon.Overlaps(open))
+            .ToList();
+        if (ribbons.Count == 0)
+            return;
+
+        var step = ribbons.Max(ribbon => ribbon.Right) - open.Left + RibbonGap * scale;
+        Node.LocalPosition = home + new Vector2(step / scale, 0);
+    }
 
     private void UpdateSlide()
     {

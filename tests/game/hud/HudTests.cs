@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Layouts;
+
 namespace Caldrom.Quenhal.Tests.Hud;
 
 public sealed class HudTests
@@ -62,6 +64,22 @@ public sealed class HudTests
         game.WaitForNetwork();
         game.Restart(crash: true);
         Assert.Equal((9, 9), (game.Stock.Count("rye"), game.Stock.TotalCount("rye")));
+    }
+
+    [Fact]
+    public void The_barns_gauge_comes_in_beside_the_title_of_an_open_window()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var sample = WindowLayout.All.Single(layout => layout.Name == CraftWithStorageWindowController.PrefabName).Samples(game.Container).First();
+        game.OpenWindow(CraftWithStorageWindowController.PrefabName, sample.Params);
+        game.Run(1.5f);
+        game.Fire(Reward(("rye", 3)));
+        game.Run(1.6f);
+
+        var gauge = game.Find("StockIcon/Gauge").Rect.WorldRect;
+        var ribbon = game.Get<IWindowManager>().GetOpenedWindow(CraftWithStorageWindowController.PrefabName)!.Node.FindNamed("Ribbon")!.Rect.WorldRect;
+        Assert.False(gauge.Overlaps(ribbon), $"the gauge {gauge} lies over the window's ribbon {ribbon}");
+        Assert.True(gauge.Top > ribbon.Bottom, "the gauge left the top of the screen");
     }
 
     [Fact]
