@@ -105,7 +105,7 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
         await bubble.InAnimation();
     }
 
-    /// <summary>A speaker framed at the top of the screen steps down below the close buttons of the windows under it.</summary>
+    /// <summary>A speaker framed at the top of the screen steps in from the edge, clear of the close buttons of the windows under it.</summary>
     private void ClearCloseButtons(TutorialDialogBubble bubble)
     {
         if (bubble.Node.FindNamed("Body")?.Rect is not { } body)
@@ -123,9 +123,13 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
         if (covered.Count == 0 || body.Rect.Height <= 0)
             return;
 
+        // Sideways, since below the button lies the window's own content.
         var scale = area.Height / body.Rect.Height;
-        var drop = area.Top - covered.Min(button => button.Bottom) + CloseButtonGap * scale;
-        body.AnchoredPosition = home - new Vector2(0, drop / scale);
+        var isRight = area.Center.X > Node.Rect.WorldRect.Center.X;
+        var step = isRight
+            ? -(area.Right - covered.Min(button => button.Left) + CloseButtonGap * scale)
+            : covered.Max(button => button.Right) - area.Left + CloseButtonGap * scale;
+        body.AnchoredPosition = home + new Vector2(step / scale, 0);
     }
 
     // The bubble goes to the side of the window away from what is highlighted.
