@@ -18,10 +18,17 @@ public sealed class TutorialSpeechTests
         game.OpenWindow(TutorialDialogWindowController.PrefabName, speech);
         game.Run(1.5f);
 
-        var speaker = game.Get<IWindowManager>().GetOpenedWindow(TutorialDialogWindowController.PrefabName)!.Node.Subtree()
-            .Single(node => node.Name == "Body" && node.IsActiveInScene).Rect.WorldRect;
+        var body = game.Get<IWindowManager>().GetOpenedWindow(TutorialDialogWindowController.PrefabName)!.Node.Subtree()
+            .Single(node => node.Name == "Body" && node.IsActiveInScene);
+        var (speaker, corner) = (body.Rect.WorldRect, body.Parent!.Rect.WorldRect);
         var close = ((BaseWindowController)market).CloseButtons.Single(button => button.Node.IsActiveInScene).Node.Rect.WorldRect;
         Assert.False(speaker.Overlaps(close), $"the speaker {speaker} covers the close button {close}");
+        Assert.True(speaker.Top < corner.Top, "the speaker left the top of the screen");
+
+        // With the window gone, the speaker goes back to its corner.
+        market.Node.Require<BaseWindowController>().FireClose();
+        game.Run(1.5f);
+        Assert.Equal(quarter.Contains("right") ? corner.Right : corner.Left, quarter.Contains("right") ? body.Rect.WorldRect.Right : body.Rect.WorldRect.Left, 30f);
     }
 
     private static IWindowController Open(GameDriver game, string name)

@@ -26,6 +26,8 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
     {
         ClickTrigger.SetListener(() => CustomParams.OnClick?.Invoke());
         signalBus.Subscribe<OpenWindowSignal>(OnOpenWindowSignal).Until(WhileOpen);
+        signalBus.Subscribe<WindowClosedSignal>(_ => ClearCloseButtons(_currentBubble)).Until(WhileOpen);
+        signalBus.Subscribe<WindowOpenedSignal>(_ => ClearCloseButtons(_currentBubble)).Until(WhileOpen);
     }
 
     protected override void AfterOpenHook()
@@ -106,25 +108,30 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
     }
 
     /// <summary>A speaker framed at the top of the screen steps in from the edge, clear of the close buttons of the windows under it.</summary>
-    private void ClearCloseButtons(TutorialDialogBubble bubble)
+    private void ClearCloseButtons(TutorialDialogBubble? bubble)
     {
-        if (bubble.Node.FindNamed("Body")?.Rect is not { } body)
+        if (bubble?.Node.FindNamed("Body")?.Rect is not { } body)
             return;
 
         var home = body.AnchoredPosition = _homes.TryGetValue(bubble, out var kept) ? kept : _homes[bubble] = body.AnchoredPosition;
-        var area = body.WorldRect;
+        // At its full size, whatever its pop-up animation has made of it for now.
+        var frame = bubble.Node.Rect;
+        if (frame.Rect.Width <= 0)
+            return;
+
+        var scale = frame.WorldRect.Width / frame.Rect.Width;
+        var area = Rect.FromCenter(body.WorldRect.Center, body.Rect.Size * scale);
         var covered = (_windows.GetOpenedWindows() ?? []).OfType<BaseWindowController>()
-            .Where(window => window != this)
+            .Where(window => window != this && window.State is not (WindowStatesEnum.Closing or WindowStatesEnum.Closed))
             .SelectMany(window => window.CloseButtons)
             .Where(button => button.Node.IsActiveInScene)
             .Select(button => button.Node.Rect.WorldRect)
             .Where(button => button.Overlaps(area))
             .ToList();
-        if (covered.Count == 0 || body.Rect.Height <= 0)
+        if (covered.Count == 0)
             return;
 
         // Sideways, since below the button lies the window's own content.
-        var scale = area.Height / body.Rect.Height;
         var isRight = area.Center.X > Node.Rect.WorldRect.Center.X;
         var step = isRight
             ? -(area.Right - covered.Min(button => button.Left) + CloseButtonGap * scale)
