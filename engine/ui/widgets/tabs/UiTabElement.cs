@@ -11,6 +11,10 @@ public class UiTabElement : BaseUiTabElement
 
     public override void Deactivate() => Show(false);
 
+    public override void ForceActiveState() => Show(true);
+
+    public override void ForceInactiveState() => Show(false);
+
     private void Show(bool isActive)
     {
         IsActive = isActive;

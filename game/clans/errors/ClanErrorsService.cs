@@ -1,0 +1,47 @@
+namespace Caldrom.Quenhal.Clans;
+
+/// <summary>Shows a refused clan or race request: our own words where we know the error, the server's otherwise.</summary>
+public sealed class ClanErrorsService(SignalBus signalBus, LockitsManager lockitsManager)
+{
+    public const int NAME_TAKEN = 21;
+    public const int NOT_FOUND = 22;
+    public const int INVALID_CLANRACE_STATE = 23;
+    public const int PLAYER_IN_CLAN = 24;
+    public const int CANT_JOIN_AFTER_START = 26;
+    public const int ALREADY_RESERVERD_ANOTHER_MEMBER = 27;
+    public const int GAMEDATA_OFF = 28;
+
+    public string CardAlreadySpeedUp => lockitsManager.GetKeysMap().ClansCardHasAlreadyBeenSpeedUpKey;
+
+    public string TaskAlreadyTaken => lockitsManager.GetKeysMap().ClansCompetitionsAlreadyTakenTaskKey;
+
+    public void ShowFailMessage(int error, string? errorMessage, bool isWarning)
+    {
+        var popup = new SimpleMessagePopupController.Params { TitleKey = TitleKey(isWarning) };
+        if (GetErrorLocaleKey(error) is { } key)
+            popup.MessageKey = key;
+        else
+            popup.Message = errorMessage ?? "";
+        Open(popup);
+    }
+
+    public void ShowFailMessage(string messageKey, bool isWarning) =>
+        Open(new SimpleMessagePopupController.Params { TitleKey = TitleKey(isWarning), MessageKey = messageKey });
+
+    public string? GetErrorLocaleKey(int errorCode)
+    {
+        var keys = lockitsManager.GetKeysMap();
+        return errorCode switch
+        {
+            NAME_TAKEN => keys.ClansNameTakenMessageKey,
+            INVALID_CLANRACE_STATE => keys.ClansInvalidClanRaceStateErrorKey,
+            PLAYER_IN_CLAN => keys.ClansAlreadyInClanErrorKey,
+            ALREADY_RESERVERD_ANOTHER_MEMBER => keys.ClansTaskStatusChangedWarningKey,
+            _ => null,
+        };
+    }
+
+    private string TitleKey(bool isWarning) => isWarning ? lockitsManager.GetKeysMap().WarningKey : lockitsManager.GetKeysMap().ErrorTitleKey;
+
+    private void Open(SimpleMessagePopupController.Params popup) => signalBus.Fire(new OpenWindowSignal(SimpleMessagePopupController.PrefabName, popup));
+}

@@ -1,0 +1,11 @@
+namespace Caldrom.Quenhal.Clans;
+
+/// <summary>Binds what the clan windows share: the emblem pictures and the clan error messages.</summary>
+public sealed class ClanWindowsInstaller : IInstaller
+{
+    public void InstallBindings(Container container)
+    {
+        container.Bind<ClanEmblemDataProvider>().AsInterfacesAndSelf();
+        container.Bind<ClanErrorsService>().AsSelf();
+    }
+}

@@ -1,0 +1,57 @@
+using Caldrom.Quenhal.Clans;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class ClanEmblemAndErrorTests
+{
+    [Theory]
+    [InlineData(ClanErrorsService.PLAYER_IN_CLAN, false, "clans:error:msg:already_in_clan", "", "ttl:error")]
+    [InlineData(ClanErrorsService.NAME_TAKEN, true, "clans:msg:name_taken", "", "warning")]
+    [InlineData(ClanErrorsService.NOT_FOUND, true, null, "No such clan.", "warning")]
+    [InlineData(99, false, null, "No such clan.", "ttl:error")]
+    public void A_refusal_shows_our_words_where_we_have_them_and_the_servers_otherwise(
+        int error, bool warning, string? messageKey, string message, string titleKey)
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var opened = game.Record<OpenWindowSignal>();
+
+        game.Get<ClanErrorsService>().ShowFailMessage(error, "No such clan.", warning);
+
+        var popup = Assert.IsType<SimpleMessagePopupController.Params>(Assert.Single(opened).CustomParams);
+        Assert.Equal((messageKey, message, titleKey), (popup.MessageKey, popup.Message, popup.TitleKey));
+    }
+
+    [Fact]
+    public async Task An_emblem_maps_back_to_its_indices_and_an_unknown_picture_is_drawn_with_the_default()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var loading = game.Get<ScriptableObjectConfigProvider>().CreateOrResolve<ClanConfig>(ClanConfig.AssetKey);
+        game.RunUntil(() => loading.IsCompleted);
+        var config = await loading;
+        var emblems = game.Get<ClanEmblemDataProvider>();
+        var stored = new ClanScheme { Pattern = 2, Shield = 1, Symbol = 3, Color = new() { ["PatternColor"] = config.Colors[4], ["ShieldColor"] = "#FFFFFF", ["SymbolColor"] = config.Colors[7] } };
+
+        var drawn = emblems.GetEmblemData((IClanPresentation)stored, ClanConfig.DisplayTypes.UI);
+
+        Assert.Equal((2, 1, 3), (emblems.GetPictureIndex(drawn.Pattern, EmblemElements.Pattern),
+            emblems.GetPictureIndex(drawn.Shield, EmblemElements.Shield), emblems.GetPictureIndex(drawn.Symbol, EmblemElements.Symbol)));
+        Assert.Equal((4, 0, 7), (emblems.GetColorIndex(drawn.PatternColor), emblems.GetColorIndex(drawn.ShieldColor), emblems.GetColorIndex(drawn.SymbolColor)));
+
+        // A clan found in the search may carry a picture this build does not know: it gets the default, and the list goes on.
+        var foreign = emblems.GetEmblemData((IClanPresentation)new ClanScheme { Pattern = 400, Shield = -1, Symbol = 2 }, ClanConfig.DisplayTypes.UI);
+        Assert.Equal((null, null), (foreign.Pattern, foreign.Shield));
+        Assert.NotNull(foreign.Symbol);
+    }
+
+    [Theory]
+    [InlineData("Dusty <b>Rider</b>")]
+    [InlineData("<sprite name=\"items/rye\"><color=red>")]
+    [InlineData("</alpha><br>")]
+    public void Other_players_words_start_no_tag_in_our_labels(string typed)
+    {
+        var escaped = ClanText.Escape(typed);
+
+        Assert.DoesNotMatch("<[A-Za-z/]", escaped);
+        Assert.Equal(typed, escaped.Replace("\u200B", "", StringComparison.Ordinal));
+    }
+}
