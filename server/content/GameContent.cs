@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
+using Caldrom.Quenhal.Server.Clans;
 
 namespace Caldrom.Quenhal.Server.Content;
 
@@ -19,6 +20,7 @@ public sealed class GameContent
         document[Gifts] = joiner.JoinGifts();
         editDocument?.Invoke(document);
         Residents = ResidentTowns.Build(joiner, document);
+        Clans = ClanRules.Read(folder, document);
         _files["gamedata/gifts.json"] = Json.WriteBytes(document[Gifts]!);
         document.Remove(Gifts);
 
@@ -41,6 +43,9 @@ public sealed class GameContent
     internal JsonElement RemoteConfig { get; }
 
     internal IReadOnlyList<string> BannedWords { get; }
+
+    /// <summary>The clan rules that come from content.</summary>
+    public ClanRules Clans { get; }
 
     /// <summary>The towns of the resident neighbours, made from the home map and the units of the document.</summary>
     internal IReadOnlyList<ResidentTown> Residents { get; }

@@ -1,0 +1,214 @@
+using System.Globalization;
+using Caldrom.Quenhal.Server.Sockets;
+
+namespace Caldrom.Quenhal.Server.Clans;
+
+/// <summary>
+/// The clan chat, product requests with the gifts they bring, shared rewards, and the clanmates' news of a new name or avatar.
+/// Gifts wait in escrow for their receiver until collected, so none is lost to a player who was away.
+/// </summary>
+internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sockets, GameContent content) : IEndpoints
+{
+    public const int TextMaxLength = 200;
+    public const int MaxSentAtOnce = 100;
+    private const int MaxNameLength = 64;
+    private const string NameHandler = "ClanMemberNameUpdater";
+    private const string AvatarHandler = "ClanMemberAvatarUpdater";
+
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    public void Map(Router router)
+    {
+        router.Command("Chat/History", History);
+        router.Command("Chat/SendMessage", SendMessage);
+        router.Command("Chat/DeleteMessage", DeleteMessage);
+        router.Command("Chat/RequestProduct", RequestProduct);
+        router.Command("Chat/SendProduct", SendProduct);
+        router.Command("Clan/TakeGifts", TakeGifts);
+        router.Command("Chat/DistributeReward", DistributeReward);
+        router.Command("Chat/TakeReward", TakeReward);
+        router.Command("Broadcast/NotifyClan", NotifyClan);
+    }
+
+    private JsonArray History(Call call)
+    {
+        var member = ClanEndpoints.RequireMember(store, call.UserId);
+        var read = store.ReadMarks(call.UserId, "chatMessages");
+        return [.. store.History(member.ClanId, call.UserId).Select(line => (JsonNode)ClanStore.ChatJson(line, read))];
+    }
+
+    private JsonObject SendMessage(Call call)
+    {
+        var member = ClanEndpoints.RequireMember(store, call.UserId);
+        var text = call.Body.RequireText("Text", TextMaxLength).Trim();
+        if (text.Length == 0 || text.Any(c => char.IsControl(c) && c != '\n'))
+            throw RefusedException.Malformed("A message needs some text.");
+
+        var line = store.AddChat(member.ClanId, ClanStore.ChatMessage, 0, call.UserId, text, store.SenderOf(call.UserId, member.Role));
+        var json = ClanStore.ChatJson(line);
+        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Chat/OnSendMessage", json.DeepClone(), call.UserId);
+        return json;
+    }
+
+    // Authors take back their own lines; the head and codirectors keep the chat clean.
+    private object DeleteMessage(Call call)
+    {
+        var member = ClanEndpoints.RequireMember(store, call.UserId);
+        var line = FindLine(call.Body.RequireText("MessageId", 32), member.ClanId);
+        var own = line.UserId == call.UserId && line.Type is ClanStore.ChatMessage or ClanStore.ChatRequestProduct;
+        if (!own && member.Role > ClanRules.Codirector)
+            throw ClanEndpoints.Forbidden("Only its author, the head or a codirector may delete that message.");
+
+        if (line.Type == ClanStore.ChatSystem)
+            throw ClanEndpoints.Forbidden("The clan's own lines stay.");
+
+        db.Execute($"DELETE FROM clan_chat WHERE id = {line.Id}");
+        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Chat/OnDeleteMessage", new JsonObject { ["messageId"] = Id(line.Id) }, call.UserId);
+        return true;
+    }
+
+    private JsonObject RequestProduct(Call call)
+    {
+        var member = ClanEndpoints.RequireMember(store, call.UserId);
+        if (!content.Clans.Has(member.Role, ClanRules.CanRequestProduct))
+            throw ClanEndpoints.Forbidden("Your role may not ask the clan for products.");
+
+        var itemId = call.Body.RequireText("ItemId", 64);
+        var required = call.Body.RequireInt("Required");
+        var most = content.Clans.MostRequested(itemId, store.LevelOf(call.UserId));
+        if (most == 0)
+            throw ClanEndpoints.Forbidden("That item cannot be asked for.");
+
+        if (required < 1 || required > most)
+            throw ClanEndpoints.Forbidden($"Ask for 1 to {most} of it.");
+
+        if (db.Number($"SELECT 1 FROM clan_chat WHERE user_id = {call.UserId} AND type = {ClanStore.ChatRequestProduct} AND open = 1") is not null)
+            throw ClanEndpoints.Forbidden("Your last request is still open.");
+
+        var now = store.Now;
+        var last = db.Number($"SELECT requested_at FROM clan_request_times WHERE user_id = {call.UserId}");
+        if (last is { } at && now < at + content.Clans.RequestCooldown)
+            throw ClanEndpoints.Forbidden("You may ask again later.");
+
+        db.Execute($"INSERT INTO clan_request_times VALUES ({call.UserId}, {now}) ON CONFLICT (user_id) DO UPDATE SET requested_at = {now}");
+        var data = new JsonObject { ["ItemId"] = itemId, ["Count"] = 0, ["Required"] = required };
+        var line = store.AddChat(member.ClanId, ClanStore.ChatRequestProduct, 0, call.UserId, "", data, open: true);
+        var json = ClanStore.ChatJson(line);
+        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Chat/OnRequestProduct", json.DeepClone(), call.UserId);
+        return json;
+    }
+
+    // "Clan/OnSendProduct" carries this delivery and goes first; "Chat/OnSendProduct" carries the request's new total.
+    private JsonObject SendProduct(Call call)
+    {
+        var member = ClanEndpoints.RequireMember(store, call.UserId);
+        var line = FindLine(call.Body.RequireText("MessageId", 32), member.ClanId);
+        var itemId = call.Body.RequireText("ItemId", 64);
+        var count = call.Body.RequireInt("Count");
+        if (line.Type != ClanStore.ChatRequestProduct || !line.Open)
+            throw ClanEndpoints.Refused(ClanEndpoints.NotFound, "That request is filled or gone.");
+
+        var data = JsonNode.Parse(line.Data!)!.AsObject();
+        var gathered = data.OptionalInt("Count") ?? 0;
+        var required = data.OptionalInt("Required") ?? 0;
+        if (line.UserId == call.UserId)
+            throw ClanEndpoints.Forbidden("That is your own request.");
+
+        if (data.OptionalText("ItemId") != itemId)
+            throw ClanEndpoints.Forbidden("That request is for another item.");
+
+        if (count < 1 || count > Math.Min(required - gathered, MaxSentAtOnce))
+            throw ClanEndpoints.Forbidden($"The request needs {required - gathered} more.");
+
+        var total = gathered + count;
+        data["Count"] = total;
+        store.UpdateChatData(line.Id, data, open: total < required);
+        db.Execute($"INSERT INTO clan_gifts (to_id, from_id, item_id, count, sent_at) VALUES ({line.UserId}, {call.UserId}, {itemId}, {count}, {store.Now})");
+        db.Execute($"UPDATE clan_members SET helped = helped + {count} WHERE user_id = {call.UserId}");
+        sockets.Push(line.UserId, "Clan/OnSendProduct", new JsonObject { ["UserId"] = call.UserId, ["ItemId"] = itemId, ["Count"] = count });
+        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Chat/OnSendProduct", new JsonObject { ["MessageId"] = Id(line.Id), ["Count"] = total }, call.UserId);
+        return new JsonObject { ["MessageId"] = Id(line.Id), ["ItemId"] = itemId, ["Count"] = total };
+    }
+
+    // Without a body, every gift in escrow is handed over. With one, it is the receipt of one delivery that the client has
+    // already credited: that gift alone leaves the escrow, and older ones keep waiting for their collection.
+    private JsonArray TakeGifts(Call call)
+    {
+        if (call.Data is JsonObject { Count: > 0 } receipt)
+        {
+            var from = receipt.RequireInt("UserId");
+            var itemId = receipt.RequireText("ItemId", 64);
+            var count = receipt.RequireInt("Count");
+            db.Execute($"""
+                DELETE FROM clan_gifts WHERE id = (SELECT id FROM clan_gifts
+                    WHERE to_id = {call.UserId} AND from_id = {from} AND item_id = {itemId} AND count = {count} ORDER BY id DESC LIMIT 1)
+                """);
+            return [];
+        }
+
+        var gifts = store.GiftsJson(call.UserId);
+        db.Execute($"DELETE FROM clan_gifts WHERE to_id = {call.UserId}");
+        return gifts;
+    }
+
+    private JsonObject DistributeReward(Call call)
+    {
+        var member = ClanEndpoints.RequireMember(store, call.UserId);
+        if (call.Body.RequireInt("Type") != 0)
+            throw RefusedException.Malformed("No such reward.");
+
+        var data = new JsonObject { ["Type"] = 0, ["Members"] = new JsonArray() };
+        var line = store.AddChat(member.ClanId, ClanStore.ChatReward, 0, call.UserId, "", data);
+        var json = ClanStore.ChatJson(line);
+        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Chat/OnDistributeReward", json.DeepClone(), call.UserId);
+        return json;
+    }
+
+    // Each member takes a shared reward once, and only one shared after they joined.
+    private object TakeReward(Call call)
+    {
+        var member = ClanEndpoints.RequireMember(store, call.UserId);
+        var line = FindLine(call.Body.RequireText("MessageId", 32), member.ClanId);
+        if (line.Type != ClanStore.ChatReward)
+            throw ClanEndpoints.Refused(ClanEndpoints.NotFound, "That is no reward.");
+
+        var data = JsonNode.Parse(line.Data!)!.AsObject();
+        var takers = data["Members"] as JsonArray ?? [];
+        if (line.UserId == call.UserId || line.CreatedAt <= member.JoinedAt)
+            throw ClanEndpoints.Forbidden("That reward is not yours to take.");
+
+        if (takers.Any(taker => taker?.GetValue<int>() == call.UserId))
+            throw ClanEndpoints.Forbidden("You took it already.");
+
+        takers.Add(call.UserId);
+        data["Members"] = takers.DeepClone();
+        store.UpdateChatData(line.Id, data, open: false);
+        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Chat/OnTakeReward", new JsonObject { ["MessageId"] = Id(line.Id), ["UserId"] = call.UserId }, call.UserId);
+        return true;
+    }
+
+    // The sender is the token's player: the body's "UserId" is replaced, so nobody renames a clanmate.
+    private object NotifyClan(Call call)
+    {
+        var member = ClanEndpoints.RequireMember(store, call.UserId);
+        var handler = call.Body.RequireText("ExecutorType", 64);
+        var fields = call.Body["Data"] as JsonObject ?? throw RefusedException.Malformed("\"Data\" must be an object.");
+        var data = handler switch
+        {
+            NameHandler => new JsonObject { ["PlayerName"] = fields.RequireText("PlayerName", MaxNameLength) },
+            AvatarHandler => new JsonObject { ["Avatar"] = fields.RequireText("Avatar", MaxNameLength) },
+            _ => throw RefusedException.Malformed("No such news."),
+        };
+        data["UserId"] = call.UserId;
+        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Broadcast/OnNotifyClan",
+            new JsonObject { ["Data"] = new JsonObject { ["Data"] = data, ["ExecutorType"] = handler } }, call.UserId);
+        return true;
+    }
+
+    private ChatRow FindLine(string messageId, long clanId) =>
+        ClanStore.ParseId(messageId) is { } id && store.Chat(id) is { } line && line.ClanId == clanId
+            ? line
+            : throw ClanEndpoints.Refused(ClanEndpoints.NotFound, "That message is gone.");
+
+    private static string Id(long id) => id.ToString(Invariant);
+}

@@ -1,0 +1,570 @@
+using System.Globalization;
+using Caldrom.Quenhal.Server.Profanity;
+using Caldrom.Quenhal.Server.Sockets;
+
+namespace Caldrom.Quenhal.Server.Clans;
+
+/// <summary>
+/// The clans: founding, finding, joining and leaving, roles, invitations and join requests, the inbox, and the clan's settings.
+/// Every rule a button hides holds here too. The caller is the token's player; ids in a body only ever name others.
+/// </summary>
+internal sealed class ClanEndpoints(
+    ClanStore store, ClanSearch search, Database db, SocketHub sockets, GameContent content, ProfanityFilter profanity)
+    : IEndpoints
+{
+    /// <summary>A title is taken, in any case and spacing.</summary>
+    public const int NameTaken = 21;
+
+    /// <summary>No such clan, member or message.</summary>
+    public const int NotFound = 22;
+
+    /// <summary>The player is in a clan already.</summary>
+    public const int PlayerInClan = 24;
+
+    public const int TitleMinLength = 3;
+    public const int TitleMaxLength = 20;
+    public const int DescriptionMaxLength = 150;
+    public const int NoteMaxLength = 150;
+    public const int BroadcastMaxLength = 200;
+    public const int MaxMinLevel = 200;
+
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    private ClanRules Rules => content.Clans;
+
+    public void Map(Router router)
+    {
+        router.Command("Clan/Create", Create);
+        router.Command("Clan/Edit", Edit);
+        router.Command("Clan/Kick", Kick);
+        router.Command("Clan/SendBroadcast", SendBroadcast);
+        router.Command("Clan/ChangeStatus", ChangeStatus);
+        router.Command("Clan/AcceptJoinRequest", AcceptJoinRequest);
+        router.Command("Clan/RejectRequest", RejectRequest);
+        router.Command("Clan/Invite", Invite);
+        router.Command("Clan/AcceptInvite", AcceptInvite);
+        router.Command("Clan/RejectInvite", RejectInvite);
+        router.Command("Clan/GetMessages", call => Inbox(call.UserId, call.Body.OptionalInt("Time") ?? 0));
+        router.Command("Clan/GetClans", GetClans);
+        router.Command("Clan/Info", Info);
+        router.Command("Clan/Search", Search);
+        router.Command("Clan/GetOnlineClanmates", OnlineClanmates);
+        router.Command("Clan/Enter", Enter);
+        router.Command("Clan/RequestJoin", RequestJoin);
+        router.Command("Clan/Exit", Exit);
+    }
+
+    public static RefusedException Refused(int code, string message) => new(code, message);
+
+    public static RefusedException Forbidden(string message) => new(StatusCodes.Status409Conflict, message);
+
+    /// <summary>The caller's membership, or a refusal for a player in no clan.</summary>
+    public static MemberRow RequireMember(ClanStore store, int userId) =>
+        store.Member(userId) ?? throw Refused(NotFound, "You are not in a clan.");
+
+    private static string Id(long id) => id.ToString(Invariant);
+
+    private object Create(Call call)
+    {
+        var body = call.Body;
+        if (store.Member(call.UserId) is not null)
+            throw Refused(PlayerInClan, "You are in a clan already.");
+
+        var title = Title(body.RequireText("Title", 256));
+        var description = Description(body.OptionalText("Description") ?? "");
+        var type = ClanType(body.RequireInt("Type"));
+        var minLevel = MinLevel(body.OptionalInt("MinLevel") ?? 1);
+        var (shield, symbol, pattern) = Emblem(body.OptionalInt("Shield") ?? 0, body.OptionalInt("Symbol") ?? 0, body.OptionalInt("Pattern") ?? 0);
+        var color = Colors(body["Color"]);
+        if (store.IsTitleTaken(title))
+            throw Refused(NameTaken, "That name is taken.");
+
+        var language = Language(body.OptionalText("PrefLang"));
+        var now = store.Now;
+        var clanId = db.Query($"""
+            INSERT INTO clans (title, title_key, description, type, min_level, pref_lang, shield, symbol, pattern, color, owner_id, created_at)
+            VALUES ({title}, {ClanStore.TitleKey(title)}, {description}, {type}, {minLevel}, {language}, {shield}, {symbol}, {pattern},
+                    {color.ToJsonString()}, {call.UserId}, {now}) RETURNING id
+            """, row => row.GetInt64(0)).Single();
+        store.AddMember(clanId, call.UserId, ClanRules.Head);
+        return Id(clanId);
+    }
+
+    // A refused edit is an error, never a "false": the client applies whatever it sent when the error is 0.
+    private object Edit(Call call)
+    {
+        var member = RequireMember(store, call.UserId);
+        if (!Rules.Has(member.Role, ClanRules.CanEditClanSettings))
+            throw Forbidden("Your role may not change the clan's settings.");
+
+        var clan = store.Clan(member.ClanId)!;
+        var body = call.Body;
+        var title = body.ContainsKey("Title") ? Title(body.RequireText("Title", 256)) : clan.Title;
+        var description = body.ContainsKey("Description") ? Description(body.OptionalText("Description") ?? "") : clan.Description;
+        var type = body.ContainsKey("Type") ? ClanType(body.RequireInt("Type")) : clan.Type;
+        var minLevel = body.ContainsKey("MinLevel") ? MinLevel(body.RequireInt("MinLevel")) : clan.MinLevel;
+        var language = body.ContainsKey("PrefLang") ? Language(body.OptionalText("PrefLang")) : clan.PrefLang;
+        var (shield, symbol, pattern) = Emblem(
+            body.ContainsKey("Shield") ? body.RequireInt("Shield") : clan.Shield,
+            body.ContainsKey("Symbol") ? body.RequireInt("Symbol") : clan.Symbol,
+            body.ContainsKey("Pattern") ? body.RequireInt("Pattern") : clan.Pattern);
+        var color = body.ContainsKey("Color") ? Colors(body["Color"]).ToJsonString() : clan.Color;
+        if (title != clan.Title && store.IsTitleTaken(title, clan.Id))
+            throw Refused(NameTaken, "That name is taken.");
+
+        db.Execute($"""
+            UPDATE clans SET title = {title}, title_key = {ClanStore.TitleKey(title)}, description = {description}, type = {type},
+                min_level = {minLevel}, pref_lang = {language}, shield = {shield}, symbol = {symbol}, pattern = {pattern}, color = {color}
+            WHERE id = {clan.Id}
+            """);
+
+        // Clanmates get only what was sent, checked, as the edit push carries it.
+        var edit = new JsonObject();
+        foreach (var key in body.Select(pair => pair.Key).ToList())
+        {
+            JsonNode? value = key switch
+            {
+                "Title" => title,
+                "Description" => description,
+                "Type" => type,
+                "MinLevel" => minLevel,
+                "PrefLang" => language,
+                "Shield" => shield,
+                "Symbol" => symbol,
+                "Pattern" => pattern,
+                "Color" => JsonNode.Parse(color),
+                _ => null,
+            };
+            if (value is not null)
+                edit[key] = value;
+        }
+
+        var group = ClanStore.GroupOf(clan.Id);
+        sockets.PushToGroup(group, "Clan/OnEdit", edit, call.UserId);
+        var line = store.AddChat(clan.Id, ClanStore.ChatSystem, ClanStore.SubEdit, call.UserId, "", store.ProfileOf(call.UserId));
+        sockets.PushToGroup(group, "Chat/OnClanEdit", ClanStore.ChatJson(line), call.UserId);
+        return true;
+    }
+
+    private object Kick(Call call)
+    {
+        var actor = RequireMember(store, call.UserId);
+        var targetId = call.Body.RequireInt("TargetUserId");
+        var target = store.Member(targetId) is { } found && found.ClanId == actor.ClanId
+            ? found
+            : throw Refused(NotFound, "That player is not in your clan.");
+        if (targetId == call.UserId)
+            throw Forbidden("Leave the clan instead.");
+
+        if (!Rules.Has(actor.Role, ClanRules.CanExcludeFromClan) || actor.Role >= target.Role)
+            throw Forbidden("Your role may not exclude that member.");
+
+        var note = Note(call.Body.OptionalText("Text"));
+        var sender = store.SenderOf(call.UserId, actor.Role);
+        var targetProfile = store.SenderOf(targetId, target.Role);
+        store.RemoveMember(actor.ClanId, targetId);
+
+        // The excluded player hears it even when away, and the clan sees who went.
+        var notice = store.AddInbox(actor.ClanId, targetId, call.UserId, ClanStore.UserKicked, note, new JsonObject { ["ClanTitle"] = store.Clan(actor.ClanId)?.Title }, sender);
+        sockets.Deliver(targetId, "Clan/OnKicked", store.InboxJson(notice, new HashSet<string>()));
+        var clanNotice = store.AddInbox(actor.ClanId, null, call.UserId, ClanStore.UserKicked, note, null, sender);
+        var group = ClanStore.GroupOf(actor.ClanId);
+        sockets.PushToGroup(group, "Clan/OnKick", new JsonObject
+        {
+            ["UserId"] = call.UserId,
+            ["ClanId"] = Id(actor.ClanId),
+            ["SubType"] = ClanStore.SubKick,
+            ["Data"] = new JsonObject { ["UserId"] = targetId, ["Data"] = targetProfile },
+        }, call.UserId);
+        var line = store.AddChat(actor.ClanId, ClanStore.ChatSystem, ClanStore.SubKick, targetId, "", new JsonObject { ["Data"] = store.ProfileOf(targetId) });
+        sockets.PushToGroup(group, "Chat/OnExit", ClanStore.ChatJson(line), call.UserId);
+        var reply = store.InboxJson(clanNotice, new HashSet<string>());
+        reply["To"] = targetId;
+        return reply;
+    }
+
+    private object SendBroadcast(Call call)
+    {
+        var member = RequireMember(store, call.UserId);
+        if (!Rules.Has(member.Role, ClanRules.CanSendMessagesToAll))
+            throw Forbidden("Your role may not write to the whole clan.");
+
+        var text = call.Body.RequireText("Text", BroadcastMaxLength).Trim();
+        if (text.Length == 0)
+            throw RefusedException.Malformed("A message needs some text.");
+
+        var message = store.AddInbox(member.ClanId, null, call.UserId, ClanStore.Broadcast, text, null, store.SenderOf(call.UserId, member.Role));
+        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Clan/OnBroadcastMessage", store.InboxJson(message, new HashSet<string>()), call.UserId);
+        return store.InboxJson(message, new HashSet<string>());
+    }
+
+    private object ChangeStatus(Call call)
+    {
+        var actor = RequireMember(store, call.UserId);
+        var targetId = call.Body.RequireInt("TargetUserId");
+        var role = call.Body.RequireInt("Role");
+        var target = store.Member(targetId) is { } found && found.ClanId == actor.ClanId
+            ? found
+            : throw Refused(NotFound, "That player is not in your clan.");
+        if (role is < ClanRules.Head or > ClanRules.Participant || targetId == call.UserId)
+            throw RefusedException.Malformed("That is not a role to give.");
+
+        var right = role switch
+        {
+            ClanRules.Head => ClanRules.CanAppointHeadOfClan,
+            ClanRules.Codirector => ClanRules.CanAppointCodirector,
+            ClanRules.Advisor => ClanRules.CanAppointAdvisor,
+            _ => 0,
+        };
+        if (actor.Role >= ClanRules.Advisor || actor.Role > target.Role || role < actor.Role || (right != 0 && !Rules.Has(actor.Role, right)))
+            throw Forbidden("Your role may not give that role.");
+
+        db.Execute($"UPDATE clan_members SET role = {role} WHERE user_id = {targetId}");
+        if (role == ClanRules.Head)
+        {
+            // Leadership is handed over: the old head stays on as Codirector.
+            db.Execute($"UPDATE clan_members SET role = {ClanRules.Codirector} WHERE user_id = {call.UserId}");
+            db.Execute($"UPDATE clans SET owner_id = {targetId} WHERE id = {actor.ClanId}");
+        }
+
+        var message = store.AddInbox(
+            actor.ClanId, null, call.UserId, ClanStore.ChangedStatus, Note(call.Body.OptionalText("Text")),
+            new JsonObject { ["Role"] = role, ["TargetUserId"] = targetId, ["PlayerName"] = store.ProfileOf(targetId)["PlayerName"]?.DeepClone() },
+            store.SenderOf(call.UserId, actor.Role));
+        var json = store.InboxJson(message, new HashSet<string>());
+        json["To"] = targetId;
+        message = message with { To = targetId };
+        db.Execute($"UPDATE clan_inbox SET data = {Json.Write(json["Data"])} WHERE id = {message.Id}");
+        var group = ClanStore.GroupOf(actor.ClanId);
+        sockets.PushToGroup(group, "Clan/OnChangeStatus", new JsonObject { ["UserId"] = targetId, ["Role"] = role, ["Message"] = json.DeepClone() }, call.UserId);
+        var profile = store.ProfileOf(targetId);
+        profile["Role"] = role;
+        var line = store.AddChat(actor.ClanId, ClanStore.ChatSystem, ClanStore.SubChangeStatus, targetId, "", profile);
+        sockets.PushToGroup(group, "Chat/OnChangeStatus", ClanStore.ChatJson(line));
+        return json;
+    }
+
+    private object AcceptJoinRequest(Call call)
+    {
+        var actor = RequireMember(store, call.UserId);
+        if (!Rules.Has(actor.Role, ClanRules.CanAcceptClanJoinRequest))
+            throw Forbidden("Your role may not answer join requests.");
+
+        var request = OpenMessage(call, ClanStore.Request, message => message.ClanId == actor.ClanId);
+        var requesterId = request.From!.Value;
+        db.Execute($"UPDATE clan_inbox SET settled = 1 WHERE id = {request.Id}");
+        if (store.Member(requesterId) is not null)
+            throw Refused(PlayerInClan, "That player is in a clan already.");
+
+        if (store.MemberCount(actor.ClanId) >= Rules.MaxMembers)
+            throw Forbidden("The clan is full.");
+
+        store.AddMember(actor.ClanId, requesterId, ClanRules.Participant);
+        var clan = store.Clan(actor.ClanId)!;
+        var accepted = store.AddInbox(
+            actor.ClanId, requesterId, call.UserId, ClanStore.RequestAccepted, Note(call.Body.OptionalText("Text")),
+            OtherClan(clan), store.SenderOf(call.UserId, actor.Role));
+        var answer = new JsonObject { ["Message"] = store.InboxJson(accepted, new HashSet<string>()), ["RemovedMessageId"] = Id(request.Id) };
+        sockets.Deliver(requesterId, "Clan/OnAcceptJoinRequest", answer.DeepClone());
+        sockets.PushToGroup(ClanStore.GroupOf(actor.ClanId), "Clan/OnAcceptJoinRequest", answer.DeepClone(), requesterId);
+        return store.InboxJson(accepted, new HashSet<string>());
+    }
+
+    private object RejectRequest(Call call)
+    {
+        var actor = RequireMember(store, call.UserId);
+        if (!Rules.Has(actor.Role, ClanRules.CanAcceptClanJoinRequest))
+            throw Forbidden("Your role may not answer join requests.");
+
+        var request = OpenMessage(call, ClanStore.Request, message => message.ClanId == actor.ClanId);
+        db.Execute($"UPDATE clan_inbox SET settled = 1 WHERE id = {request.Id}");
+        var clan = store.Clan(actor.ClanId)!;
+        var rejected = store.AddInbox(
+            actor.ClanId, request.From, call.UserId, ClanStore.RequestRejected, Note(call.Body.OptionalText("Text")), OtherClan(clan),
+            store.SenderOf(call.UserId, actor.Role));
+        sockets.Deliver(request.From!.Value, "Clan/OnRejectRequest", new JsonObject
+        {
+            ["Message"] = store.InboxJson(rejected, new HashSet<string>()),
+            ["RemovedMessageId"] = Id(request.Id),
+        });
+        return store.InboxJson(rejected, new HashSet<string>());
+    }
+
+    private object Invite(Call call)
+    {
+        var actor = RequireMember(store, call.UserId);
+        var targetId = call.Body.RequireInt("TargetUserId");
+        if (!Rules.Has(actor.Role, ClanRules.CanSendClanJoinInvite))
+            throw Forbidden("Your role may not invite players.");
+
+        if (store.ProfileOf(targetId) is null || !UserExists(targetId))
+            throw Refused(NotFound, "There is no such player.");
+
+        if (store.Member(targetId) is not null)
+            throw Refused(PlayerInClan, "That player is in a clan already.");
+
+        var clan = store.Clan(actor.ClanId)!;
+        if (actor.Role > ClanRules.Codirector && store.LevelOf(targetId) < clan.MinLevel)
+            throw Forbidden("That player's level is below the clan's.");
+
+        if (store.MemberCount(clan.Id) >= Rules.MaxMembers)
+            throw Forbidden("The clan is full.");
+
+        var existing = db.Number($"""
+            SELECT id FROM clan_inbox WHERE type = {ClanStore.Invite} AND clan_id = {clan.Id} AND to_id = {targetId} AND settled = 0
+            """);
+        if (existing is not null)
+            throw Forbidden("That player is invited already.");
+
+        var invite = store.AddInbox(clan.Id, targetId, call.UserId, ClanStore.Invite, Note(call.Body.OptionalText("Text")), OtherClan(clan),
+            store.SenderOf(call.UserId, actor.Role));
+        sockets.Deliver(targetId, "Clan/OnInvite", store.InboxJson(invite, new HashSet<string>()));
+        return store.InboxJson(invite, new HashSet<string>());
+    }
+
+    private object AcceptInvite(Call call)
+    {
+        var invite = OpenMessage(call, ClanStore.Invite, message => message.To == call.UserId);
+        db.Execute($"UPDATE clan_inbox SET settled = 1 WHERE id = {invite.Id}");
+        if (store.Member(call.UserId) is not null)
+            throw Refused(PlayerInClan, "You are in a clan already.");
+
+        var clan = store.Clan(invite.ClanId) ?? throw Refused(NotFound, "That clan is gone.");
+        if (store.MemberCount(clan.Id) >= Rules.MaxMembers)
+            throw Forbidden("The clan is full.");
+
+        store.AddMember(clan.Id, call.UserId, ClanRules.Participant);
+        var accepted = store.AddInbox(clan.Id, invite.From, call.UserId, ClanStore.InviteAccepted, Note(call.Body.OptionalText("Text")), null,
+            store.SenderOf(call.UserId, ClanRules.Participant));
+        if (invite.From is { } inviter)
+        {
+            sockets.Deliver(inviter, "Clan/OnAcceptInvite", new JsonObject
+            {
+                ["Message"] = store.InboxJson(accepted, new HashSet<string>()),
+                ["RemovedMessageId"] = Id(invite.Id),
+            });
+        }
+
+        return store.InboxJson(accepted, new HashSet<string>());
+    }
+
+    private object RejectInvite(Call call)
+    {
+        var invite = OpenMessage(call, ClanStore.Invite, message => message.To == call.UserId);
+        db.Execute($"UPDATE clan_inbox SET settled = 1 WHERE id = {invite.Id}");
+        var rejected = store.AddInbox(invite.ClanId, invite.From, call.UserId, ClanStore.InviteRejected, Note(call.Body.OptionalText("Text")), null,
+            store.SenderOf(call.UserId, ClanRules.NoRole));
+        if (invite.From is { } inviter)
+        {
+            sockets.Deliver(inviter, "Clan/OnRejectInvite", new JsonObject
+            {
+                ["Message"] = store.InboxJson(rejected, new HashSet<string>()),
+                ["RemovedMessageId"] = Id(invite.Id),
+            });
+        }
+
+        return store.InboxJson(rejected, new HashSet<string>());
+    }
+
+    private JsonArray Inbox(int userId, long since)
+    {
+        var read = store.ReadMarks(userId, "clanMessages");
+        return [.. store.InboxOf(userId, since).Select(row => (JsonNode)store.InboxJson(row, read))];
+    }
+
+    private object? GetClans(Call call)
+    {
+        var ids = call.Body.RequireText("Clans", 1024).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return ids.Select(ClanStore.ParseId).OfType<long>().Select(store.Clan).OfType<ClanRow>().FirstOrDefault() is { } clan
+            ? store.ClanJson(clan, null)
+            : throw Refused(NotFound, "There is no such clan.");
+    }
+
+    // A player in no clan, or asking after a clan that is gone, gets no clan and no error. Another clan's inbox and its
+    // members' gifts are not the caller's to see.
+    private JsonObject Info(Call call)
+    {
+        var body = call.Data is JsonObject ? call.Body : [];
+        var since = body.OptionalInt("Time") ?? 0;
+        if (body.OptionalText("ClanId") is { } asked && store.Member(call.UserId)?.ClanId != ClanStore.ParseId(asked))
+        {
+            var other = ClanStore.ParseId(asked) is { } id ? store.Clan(id) : null;
+            return new JsonObject { ["Clan"] = other is null ? null : store.ClanJson(other, null), ["Messages"] = new JsonArray() };
+        }
+
+        var own = store.Member(call.UserId) is { } member ? store.Clan(member.ClanId) : null;
+        return new JsonObject { ["Clan"] = own is null ? null : store.ClanJson(own, call.UserId), ["Messages"] = Inbox(call.UserId, since) };
+    }
+
+    private JsonArray Search(Call call)
+    {
+        var query = call.Body["Query"] as JsonObject ?? [];
+        var text = query.OptionalText("Text") ?? "";
+        if (text.Length > TitleMaxLength * 2)
+            throw RefusedException.Malformed("That search is too long.");
+
+        var level = query.OptionalInt("Level") ?? store.LevelOf(call.UserId);
+        return [.. search.Find(text.Trim(), level, query.OptionalText("Lang"), store.Member(call.UserId)?.ClanId)
+            .Select(clan => (JsonNode)store.ClanJson(clan, null))];
+    }
+
+    private JsonArray OnlineClanmates(Call call)
+    {
+        var member = RequireMember(store, call.UserId);
+        return [.. store.Members(member.ClanId)
+            .Where(mate => mate.UserId == call.UserId || sockets.IsOnline(mate.UserId) || ResidentRoster.IsResident(mate.UserId))
+            .Select(mate => (JsonNode)mate.UserId)];
+    }
+
+    private object Enter(Call call)
+    {
+        var clan = RequireClan(call.Body.RequireText("ClanId", 32));
+        if (store.Member(call.UserId) is not null)
+            throw Refused(PlayerInClan, "You are in a clan already.");
+
+        if (clan.Type != ClanStore.TypeOpened)
+            throw Forbidden("That clan is not open to all.");
+
+        CheckRoom(clan, call.UserId);
+        store.AddMember(clan.Id, call.UserId, ClanRules.Participant);
+        var entered = store.AddInbox(clan.Id, null, call.UserId, ClanStore.UserEntered, "", null, store.SenderOf(call.UserId, ClanRules.Participant));
+        return store.InboxJson(entered, new HashSet<string>());
+    }
+
+    // Asking twice is answered with the request already made, so no clan is asked twice by one player.
+    private object RequestJoin(Call call)
+    {
+        var clan = RequireClan(call.Body.RequireText("ClanId", 32));
+        if (store.Member(call.UserId) is not null)
+            throw Refused(PlayerInClan, "You are in a clan already.");
+
+        if (clan.Type != ClanStore.TypeOnRequest)
+            throw Forbidden(clan.Type == ClanStore.TypeOpened ? "That clan is open: enter it." : "That clan takes nobody.");
+
+        CheckRoom(clan, call.UserId);
+        if (db.Number($"SELECT id FROM clan_inbox WHERE type = {ClanStore.Request} AND clan_id = {clan.Id} AND from_id = {call.UserId} AND settled = 0") is { } open)
+            return store.InboxJson(store.Inbox(open)!, new HashSet<string>());
+
+        var request = store.AddInbox(clan.Id, null, call.UserId, ClanStore.Request, "", OtherClan(clan), store.SenderOf(call.UserId, ClanRules.NoRole));
+        var json = store.InboxJson(request, new HashSet<string>());
+        var answering = store.Members(clan.Id).Where(member => Rules.Has(member.Role, ClanRules.CanAcceptClanJoinRequest)).Select(member => member.UserId);
+        sockets.Push(answering, "Clan/OnRequestJoin", json);
+        return json;
+    }
+
+    private object Exit(Call call)
+    {
+        var member = RequireMember(store, call.UserId);
+        var clanId = member.ClanId;
+        var sender = store.SenderOf(call.UserId, member.Role);
+        store.RemoveMember(clanId, call.UserId);
+        var left = store.AddInbox(clanId, null, call.UserId, ClanStore.UserLeft, "", null, sender);
+        if (store.Clan(clanId) is null)
+            return store.InboxJson(left, new HashSet<string>());
+
+        var group = ClanStore.GroupOf(clanId);
+        sockets.PushToGroup(group, "Clan/OnExit", new JsonObject { ["UserId"] = call.UserId });
+        var line = store.AddChat(clanId, ClanStore.ChatSystem, ClanStore.SubExit, call.UserId, "", store.ProfileOf(call.UserId));
+        sockets.PushToGroup(group, "Chat/OnExit", ClanStore.ChatJson(line));
+        if (member.Role == ClanRules.Head)
+            HandOverLeadership(clanId, sender);
+
+        return store.InboxJson(left, new HashSet<string>());
+    }
+
+    // The highest-ranked member who joined first becomes head.
+    private void HandOverLeadership(long clanId, JsonObject formerHead)
+    {
+        var heir = store.Members(clanId)[0];
+        db.Execute($"UPDATE clan_members SET role = {ClanRules.Head} WHERE user_id = {heir.UserId}");
+        db.Execute($"UPDATE clans SET owner_id = {heir.UserId} WHERE id = {clanId}");
+        var notice = store.AddInbox(clanId, null, formerHead.OptionalInt("UserId"), ClanStore.LeaderLeft, "",
+            new JsonObject { ["NewHeadId"] = heir.UserId, ["PlayerName"] = store.ProfileOf(heir.UserId)["PlayerName"]?.DeepClone() }, formerHead);
+        var json = store.InboxJson(notice, new HashSet<string>());
+        json["To"] = heir.UserId;
+        sockets.PushToGroup(ClanStore.GroupOf(clanId), "Clan/OnChangeStatus", new JsonObject { ["UserId"] = heir.UserId, ["Role"] = ClanRules.Head, ["Message"] = json });
+    }
+
+    private ClanRow RequireClan(string clanId) =>
+        (ClanStore.ParseId(clanId) is { } id ? store.Clan(id) : null) ?? throw Refused(NotFound, "There is no such clan.");
+
+    private void CheckRoom(ClanRow clan, int userId)
+    {
+        if (store.LevelOf(userId) < clan.MinLevel)
+            throw Forbidden($"That clan takes players from level {clan.MinLevel}.");
+
+        if (store.MemberCount(clan.Id) >= Rules.MaxMembers)
+            throw Forbidden("The clan is full.");
+    }
+
+    private InboxRow OpenMessage(Call call, int type, Func<InboxRow, bool> belongs) =>
+        ClanStore.ParseId(call.Body.RequireText("MessageId", 32)) is { } id && store.Inbox(id) is { } message
+            && message.Type == type && !message.Settled && belongs(message)
+            ? message
+            : throw Refused(NotFound, "That message is answered or gone.");
+
+    private static JsonObject OtherClan(ClanRow clan) => new()
+    {
+        ["ClanTitle"] = clan.Title,
+        ["ClanId"] = Id(clan.Id),
+        ["Shield"] = clan.Shield,
+        ["Symbol"] = clan.Symbol,
+        ["Pattern"] = clan.Pattern,
+        ["Color"] = JsonNode.Parse(clan.Color),
+    };
+
+    private string Title(string raw)
+    {
+        var title = string.Join(' ', raw.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        if (title.Length is < TitleMinLength or > TitleMaxLength || title.Any(char.IsControl))
+            throw RefusedException.Malformed($"A clan's name has {TitleMinLength} to {TitleMaxLength} letters.");
+
+        if (profanity.NeedsCleaning(title))
+            throw Forbidden("That name is not allowed.");
+
+        return title;
+    }
+
+    private string Description(string raw)
+    {
+        var description = raw.Trim();
+        if (description.Length > DescriptionMaxLength || description.Any(c => char.IsControl(c) && c != '\n'))
+            throw RefusedException.Malformed($"A description has at most {DescriptionMaxLength} letters.");
+
+        return profanity.Clean(description);
+    }
+
+    private static string Note(string? text) =>
+        text is null ? "" : text.Length <= NoteMaxLength ? text.Trim() : throw RefusedException.Malformed($"A note has at most {NoteMaxLength} letters.");
+
+    private static int ClanType(int type) =>
+        type is ClanStore.TypeOpened or ClanStore.TypeOnRequest or ClanStore.TypeClosed ? type : throw RefusedException.Malformed("No such clan type.");
+
+    private static int MinLevel(int level) =>
+        level is >= 1 and <= MaxMinLevel ? level : throw RefusedException.Malformed($"The lowest level is 1 to {MaxMinLevel}.");
+
+    private static string? Language(string? language) =>
+        language is null || (language.Length <= 8 && language.All(char.IsAsciiLetter)) ? language : throw RefusedException.Malformed("No such language.");
+
+    private (int Shield, int Symbol, int Pattern) Emblem(int shield, int symbol, int pattern) =>
+        shield >= 0 && shield < Rules.Shields && symbol >= 0 && symbol < Rules.Symbols && pattern >= 0 && pattern < Rules.Patterns
+            ? (shield, symbol, pattern)
+            : throw RefusedException.Malformed("There is no such emblem picture.");
+
+    private static JsonObject Colors(JsonNode? node)
+    {
+        var colors = new JsonObject();
+        foreach (var key in (string[])["PatternColor", "ShieldColor", "SymbolColor"])
+        {
+            var text = (node as JsonObject)?.OptionalText(key) ?? "#FFFFFF";
+            if (text.Length != 7 || text[0] != '#' || !text[1..].All(char.IsAsciiHexDigit))
+                throw RefusedException.Malformed("A colour is \"#\" and six hexadecimal digits.");
+
+            colors[key] = text.ToUpperInvariant();
+        }
+
+        return colors;
+    }
+
+    private bool UserExists(int userId) => db.Number($"SELECT 1 FROM users WHERE id = {userId}") is not null;
+}

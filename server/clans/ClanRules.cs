@@ -1,0 +1,135 @@
+namespace Caldrom.Quenhal.Server.Clans;
+
+/// <summary>What the clan rules take from content: emblem picture counts, rights by role, members per clan and product requests.</summary>
+public sealed class ClanRules
+{
+    public const int Head = 1;
+    public const int Codirector = 2;
+    public const int Advisor = 3;
+    public const int Participant = 4;
+    public const int NoRole = 5;
+
+    public const int CanSendClanJoinInvite = 1;
+    public const int CanExcludeFromClan = 2;
+    public const int CanAcceptClanJoinRequest = 4;
+    public const int CanAppointAdvisor = 8;
+    public const int CanAppointCodirector = 16;
+    public const int CanSendMessagesToAll = 32;
+    public const int CanEditClanSettings = 64;
+    public const int CanAppointHeadOfClan = 128;
+    public const int CanRequestProduct = 256;
+
+    private const string ConfigFile = "clans/config.json";
+    private const string ResidentsFile = "clans/residents.json";
+    private const int DefaultMaxMembers = 30;
+
+    // The item kinds as the game numbers them.
+    private static readonly string[] ItemKinds =
+        ["Common", "Booster", "Feed", "Plant", "Craft", "Special", "Skin", "Exotic", "Construction", "Avatar", "Mine", "Collectables", "Yard", "Extra"];
+
+    private static readonly string[] RoleNames = ["", "Head", "Codirector", "Advisor", "Participant", "None"];
+
+    private readonly Dictionary<int, int> _rights;
+    private readonly Dictionary<int, List<(int Level, int Count)>> _amounts;
+    private readonly Dictionary<string, int> _itemKinds;
+
+    private ClanRules(JsonObject config, JsonObject document, JsonArray residents)
+    {
+        ResidentClans = [.. residents.OfType<JsonObject>()];
+        Patterns = (config["BackgroundPictures"] as JsonArray)?.Count ?? 0;
+        Shields = (config["ShieldPictures"] as JsonArray)?.Count ?? 0;
+        Symbols = (config["SymbolPictures"] as JsonArray)?.Count ?? 0;
+        _rights = [];
+        foreach (var pair in (config["PlayersAcessMap"] as JsonArray ?? []).OfType<JsonObject>())
+        {
+            var role = Array.IndexOf(RoleNames, pair.OptionalText("Role") ?? "");
+            if (role > 0)
+                _rights.TryAdd(role, pair.OptionalInt("Access") ?? 0);
+        }
+
+        var gifts = document["configs"]?["clanGiftsConfig"]?["data"] as JsonObject ?? [];
+        RequestCooldown = gifts.OptionalInt("requestCD") ?? 0;
+        _amounts = [];
+        foreach (var (kind, node) in gifts["selectionConfig"] as JsonObject ?? [])
+        {
+            if (int.TryParse(kind, out var number) && (node as JsonObject)?.OptionalText("countConfig") is { } counts)
+                _amounts[number] = [.. ReadPairs(counts).OrderBy(pair => pair.Level)];
+        }
+
+        _itemKinds = [];
+        foreach (var (id, item) in document["items"] as JsonObject ?? [])
+        {
+            if ((item as JsonObject)?.OptionalText("type") is { } type && Array.IndexOf(ItemKinds, type) is >= 0 and var kind)
+                _itemKinds[id] = kind;
+        }
+
+        MaxMembers = ReadMaxMembers(document["units"]?["clans"] as JsonObject) ?? DefaultMaxMembers;
+    }
+
+    /// <summary>The clans kept for the residents, as content describes them.</summary>
+    public IReadOnlyList<JsonObject> ResidentClans { get; }
+
+    public int Patterns { get; }
+
+    public int Shields { get; }
+
+    public int Symbols { get; }
+
+    /// <summary>The most members a clan holds, as the clans building's settings say.</summary>
+    public int MaxMembers { get; }
+
+    /// <summary>Seconds between two product requests of one player.</summary>
+    public int RequestCooldown { get; }
+
+    public static ClanRules Read(string contentFolder, JsonObject document)
+    {
+        return new ClanRules(ReadFile(contentFolder, ConfigFile) as JsonObject ?? [], document, ReadFile(contentFolder, ResidentsFile) as JsonArray ?? []);
+    }
+
+    public bool Has(int role, int right) => (_rights.GetValueOrDefault(role) & right) == right;
+
+    /// <summary>How many of an item a player of that level may ask the clan for; 0 when the item cannot be asked for.</summary>
+    public int MostRequested(string itemId, int level)
+    {
+        if (!_itemKinds.TryGetValue(itemId, out var kind) || !_amounts.TryGetValue(kind, out var amounts))
+            return 0;
+
+        return amounts.LastOrDefault(pair => pair.Level <= level).Count;
+    }
+
+    public bool IsKnownItem(string itemId) => _itemKinds.ContainsKey(itemId);
+
+    private static JsonNode? ReadFile(string contentFolder, string name)
+    {
+        var path = Path.Combine(contentFolder, name);
+        try
+        {
+            return File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path), documentOptions: new() { CommentHandling = JsonCommentHandling.Skip }) : null;
+        }
+        catch (JsonException error)
+        {
+            throw new ContentException($"{name}: {error.Message}", error);
+        }
+    }
+
+    private static IEnumerable<(int Level, int Count)> ReadPairs(string text)
+    {
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var halves = part.Split(':');
+            if (halves.Length == 2 && int.TryParse(halves[0], out var level) && int.TryParse(halves[1], out var count))
+                yield return (level, count);
+        }
+    }
+
+    private static int? ReadMaxMembers(JsonObject? unit)
+    {
+        foreach (var state in unit?["states"] as JsonArray ?? [])
+        {
+            if (state?["state"]?["Clans"] is JsonObject settings && settings.OptionalInt("MaxMembers") is { } most)
+                return most;
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,79 @@
+namespace Caldrom.Quenhal.Server.Clans;
+
+internal sealed class ClanSchema : ISchema
+{
+    public string Name => "clans";
+
+    // A clan's title is unique by its folded form. Inbox messages outlive their clan: a refusal still reaches a player whose
+    // request went to a clan that is gone since. Gifts wait for their receiver, whatever clan either is in by then.
+    public IReadOnlyList<string> Steps =>
+    [
+        """
+        CREATE TABLE clans (
+            id INTEGER PRIMARY KEY,
+            title TEXT NOT NULL,
+            title_key TEXT NOT NULL UNIQUE,
+            description TEXT NOT NULL,
+            type INTEGER NOT NULL,
+            min_level INTEGER NOT NULL,
+            pref_lang TEXT,
+            shield INTEGER NOT NULL,
+            symbol INTEGER NOT NULL,
+            pattern INTEGER NOT NULL,
+            color TEXT NOT NULL,
+            owner_id INTEGER NOT NULL,
+            created_at INTEGER NOT NULL,
+            resident INTEGER NOT NULL DEFAULT 0);
+        CREATE TABLE clan_members (
+            user_id INTEGER PRIMARY KEY REFERENCES users ON DELETE CASCADE,
+            clan_id INTEGER NOT NULL REFERENCES clans ON DELETE CASCADE,
+            role INTEGER NOT NULL,
+            helped INTEGER NOT NULL DEFAULT 0,
+            sync_at INTEGER NOT NULL,
+            joined_at INTEGER NOT NULL);
+        CREATE INDEX clan_members_by_clan ON clan_members (clan_id, role, joined_at);
+        CREATE TABLE clan_inbox (
+            id INTEGER PRIMARY KEY,
+            clan_id INTEGER NOT NULL,
+            to_id INTEGER,
+            from_id INTEGER,
+            type INTEGER NOT NULL,
+            text TEXT NOT NULL,
+            data TEXT,
+            sender TEXT,
+            created_at INTEGER NOT NULL,
+            settled INTEGER NOT NULL DEFAULT 0);
+        CREATE INDEX clan_inbox_by_receiver ON clan_inbox (to_id, created_at);
+        CREATE INDEX clan_inbox_by_clan ON clan_inbox (clan_id, to_id, created_at);
+        CREATE TABLE clan_chat (
+            id INTEGER PRIMARY KEY,
+            clan_id INTEGER NOT NULL REFERENCES clans ON DELETE CASCADE,
+            type INTEGER NOT NULL,
+            sub_type INTEGER NOT NULL,
+            user_id INTEGER NOT NULL,
+            text TEXT NOT NULL,
+            data TEXT,
+            created_at INTEGER NOT NULL,
+            open INTEGER NOT NULL DEFAULT 0);
+        CREATE INDEX clan_chat_by_clan ON clan_chat (clan_id, id);
+        CREATE INDEX clan_chat_open_requests ON clan_chat (user_id, type, open);
+        CREATE TABLE clan_gifts (
+            id INTEGER PRIMARY KEY,
+            to_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            from_id INTEGER NOT NULL,
+            item_id TEXT NOT NULL,
+            count INTEGER NOT NULL,
+            sent_at INTEGER NOT NULL);
+        CREATE INDEX clan_gifts_by_receiver ON clan_gifts (to_id, id);
+        CREATE TABLE clan_request_times (
+            user_id INTEGER PRIMARY KEY REFERENCES users ON DELETE CASCADE,
+            requested_at INTEGER NOT NULL);
+        CREATE TABLE clan_applicants (
+            clan_id INTEGER NOT NULL REFERENCES clans ON DELETE CASCADE,
+            resident_id INTEGER NOT NULL,
+            due_at INTEGER NOT NULL,
+            done INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (clan_id, resident_id));
+        """,
+    ];
+}

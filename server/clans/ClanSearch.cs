@@ -1,0 +1,37 @@
+namespace Caldrom.Quenhal.Server.Clans;
+
+/// <summary>
+/// Finds clans to join: by a part of the title, or, without text, the clans that would take the player, those of the player's
+/// language first and the fuller first. Resident clans only fill the list where real ones are too few.
+/// </summary>
+public sealed class ClanSearch(ClanStore store, GameContent content) : IService
+{
+    public const int Listed = 30;
+
+    public List<ClanRow> Find(string text, int level, string? language, long? ownClanId)
+    {
+        var key = ClanStore.TitleKey(text);
+        var pattern = "%" + key.Replace("\\", "\\\\").Replace("%", "\\%").Replace("_", "\\_") + "%";
+        var found = key.Length > 0
+            ? store.Clans($"""
+                SELECT id, title, description, type, min_level, pref_lang, shield, symbol, pattern, color, owner_id, created_at, resident
+                FROM clans WHERE title_key LIKE {pattern} ESCAPE '\' ORDER BY resident, id LIMIT {Listed * 4}
+                """)
+            : store.Clans($"""
+                SELECT id, title, description, type, min_level, pref_lang, shield, symbol, pattern, color, owner_id, created_at, resident
+                FROM clans WHERE type <> {ClanStore.TypeClosed} AND min_level <= {level} ORDER BY resident, id DESC LIMIT {Listed * 4}
+                """);
+        var counts = found.ToDictionary(clan => clan.Id, clan => store.MemberCount(clan.Id));
+        var listed = found.Where(clan => clan.Id != ownClanId && counts[clan.Id] > 0);
+        if (key.Length == 0)
+        {
+            listed = listed.Where(clan => counts[clan.Id] < content.Clans.MaxMembers)
+                .OrderBy(clan => clan.Resident)
+                .ThenByDescending(clan => language is not null && clan.PrefLang == language)
+                .ThenByDescending(clan => counts[clan.Id]);
+        }
+
+        var real = listed.Where(clan => !clan.Resident).Take(Listed).ToList();
+        return [.. real, .. listed.Where(clan => clan.Resident).Take(Math.Max(0, Listed - real.Count))];
+    }
+}

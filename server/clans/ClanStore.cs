@@ -1,0 +1,278 @@
+using System.Globalization;
+using Caldrom.Quenhal.Server.Sockets;
+using Caldrom.Quenhal.Server.Sync;
+using Microsoft.Data.Sqlite;
+
+namespace Caldrom.Quenhal.Server.Clans;
+
+/// <summary>A clan as its table holds it.</summary>
+public sealed record ClanRow(
+    long Id, string Title, string Description, int Type, int MinLevel, string? PrefLang, int Shield, int Symbol, int Pattern,
+    string Color, int OwnerId, long CreatedAt, bool Resident);
+
+public sealed record MemberRow(int UserId, long ClanId, int Role, int Helped, long SyncAt, long JoinedAt);
+
+public sealed record InboxRow(
+    long Id, long ClanId, int? To, int? From, int Type, string Text, string? Data, string? Sender, long CreatedAt, bool Settled);
+
+public sealed record ChatRow(long Id, long ClanId, int Type, int SubType, int UserId, string Text, string? Data, long CreatedAt, bool Open);
+
+/// <summary>The clans' tables, and the records in which their rows travel.</summary>
+public sealed class ClanStore(Database database, Profiles profiles, PlayerState state, SocketHub sockets, GameContent content, ServerOptions options)
+    : IService
+{
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    public const int TypeOpened = 1;
+    public const int TypeOnRequest = 2;
+    public const int TypeClosed = 3;
+
+    /// <summary>The inbox kinds the server writes.</summary>
+    public const int RequestRejected = 1;
+    public const int RequestAccepted = 2;
+    public const int InviteRejected = 3;
+    public const int InviteAccepted = 4;
+    public const int UserLeft = 5;
+    public const int UserKicked = 6;
+    public const int Request = 7;
+    public const int Invite = 8;
+    public const int ChangedStatus = 10;
+    public const int Broadcast = 11;
+    public const int UserEntered = 12;
+    public const int LeaderLeft = 14;
+
+    /// <summary>The chat kinds and the system lines' subtypes.</summary>
+    public const int ChatSystem = 1;
+    public const int ChatRequestProduct = 2;
+    public const int ChatReward = 4;
+    public const int ChatMessage = 5;
+    public const int SubEdit = 1;
+    public const int SubExit = 2;
+    public const int SubKick = 3;
+    public const int SubChangeStatus = 6;
+    public const int SubEnter = 7;
+
+    /// <summary>How many messages of each stream a reply carries at most.</summary>
+    public const int MessagesKept = 100;
+
+    public long Now => options.Time.GetUtcNow().ToUnixTimeSeconds();
+
+    public static string GroupOf(long clanId) => $"clan:{clanId}";
+
+    public ClanRow? Clan(long clanId) => database.Query($"""
+        SELECT id, title, description, type, min_level, pref_lang, shield, symbol, pattern, color, owner_id, created_at, resident
+        FROM clans WHERE id = {clanId}
+        """, ReadClan).FirstOrDefault();
+
+    public List<ClanRow> Clans(FormattableString where) => database.Query(where, ReadClan);
+
+    public MemberRow? Member(int userId) => database.Query(
+        $"SELECT user_id, clan_id, role, helped, sync_at, joined_at FROM clan_members WHERE user_id = {userId}", ReadMember).FirstOrDefault();
+
+    public List<MemberRow> Members(long clanId) => database.Query(
+        $"SELECT user_id, clan_id, role, helped, sync_at, joined_at FROM clan_members WHERE clan_id = {clanId} ORDER BY role, joined_at, user_id",
+        ReadMember);
+
+    public int MemberCount(long clanId) => (int)(database.Number($"SELECT COUNT(*) FROM clan_members WHERE clan_id = {clanId}") ?? 0);
+
+    public bool IsTitleTaken(string title, long exceptClanId = 0) =>
+        database.Number($"SELECT 1 FROM clans WHERE title_key = {TitleKey(title)} AND id <> {exceptClanId}") is not null;
+
+    public static string TitleKey(string title) => string.Join(' ', title.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToUpperInvariant();
+
+    public int LevelOf(int userId) => profiles.Find(userId)?.OptionalInt("Level") ?? 1;
+
+    public JsonObject ProfileOf(int userId) => profiles.Of(userId) ?? new JsonObject { ["UserId"] = userId, ["Level"] = 1 };
+
+    public JsonObject SenderOf(int userId, int role)
+    {
+        var sender = ProfileOf(userId);
+        sender["ClanRole"] = role;
+        return sender;
+    }
+
+    /// <summary>Puts a player in a clan with a role, with their line in the chat, and out of every request and invitation they had.</summary>
+    public void AddMember(long clanId, int userId, int role)
+    {
+        var now = Now;
+        database.Execute($"INSERT INTO clan_members (user_id, clan_id, role, sync_at, joined_at) VALUES ({userId}, {clanId}, {role}, {now}, {now})");
+        database.Execute($"UPDATE clan_inbox SET settled = 1 WHERE settled = 0 AND ((type = {Request} AND from_id = {userId}) OR (type = {Invite} AND to_id = {userId}))");
+        sockets.Join(GroupOf(clanId), userId);
+        var line = AddChat(clanId, ChatSystem, SubEnter, userId, "", ProfileOf(userId));
+        sockets.PushToGroup(GroupOf(clanId), "Chat/OnEnter", ChatJson(line), userId);
+        sockets.PushToGroup(GroupOf(clanId), "Clan/OnEnter", ProfileOf(userId), userId);
+    }
+
+    /// <summary>Takes a member out; the last one out deletes the clan.</summary>
+    public void RemoveMember(long clanId, int userId)
+    {
+        database.Execute($"DELETE FROM clan_members WHERE user_id = {userId}");
+        sockets.Leave(GroupOf(clanId), userId);
+        if (MemberCount(clanId) == 0)
+            database.Execute($"DELETE FROM clans WHERE id = {clanId}");
+    }
+
+    public InboxRow AddInbox(long clanId, int? to, int? from, int type, string text, JsonObject? data, JsonObject? sender)
+    {
+        var id = database.Query($"""
+            INSERT INTO clan_inbox (clan_id, to_id, from_id, type, text, data, sender, created_at)
+            VALUES ({clanId}, {to}, {from}, {type}, {text}, {data?.ToJsonString()}, {sender?.ToJsonString()}, {Now}) RETURNING id
+            """, row => row.GetInt64(0)).Single();
+        return Inbox(id)!;
+    }
+
+    public InboxRow? Inbox(long id) => database.Query($"""
+        SELECT id, clan_id, to_id, from_id, type, text, data, sender, created_at, settled FROM clan_inbox WHERE id = {id}
+        """, ReadInbox).FirstOrDefault();
+
+    /// <summary>The inbox a player sees: what was sent to them, and what went to their clan since they joined it.</summary>
+    public List<InboxRow> InboxOf(int userId, long since)
+    {
+        var member = Member(userId);
+        var clanId = member?.ClanId ?? 0;
+        var joinedAt = member?.JoinedAt ?? long.MaxValue;
+        var mayAnswer = member is { } m && content.Clans.Has(m.Role, ClanRules.CanAcceptClanJoinRequest);
+        return database.Query($"""
+            SELECT id, clan_id, to_id, from_id, type, text, data, sender, created_at, settled FROM clan_inbox
+            WHERE created_at >= {since}
+              AND (to_id = {userId} OR (to_id IS NULL AND clan_id = {clanId} AND created_at >= {joinedAt}))
+              AND NOT (settled = 1 AND type IN ({Request}, {Invite}))
+              AND (type <> {Request} OR {(mayAnswer ? 1 : 0)} = 1)
+            ORDER BY created_at DESC, id DESC LIMIT {MessagesKept}
+            """, ReadInbox);
+    }
+
+    public ChatRow AddChat(long clanId, int type, int subType, int userId, string text, JsonObject? data, bool open = false)
+    {
+        var id = database.Query($"""
+            INSERT INTO clan_chat (clan_id, type, sub_type, user_id, text, data, created_at, open)
+            VALUES ({clanId}, {type}, {subType}, {userId}, {text}, {data?.ToJsonString()}, {Now}, {(open ? 1 : 0)}) RETURNING id
+            """, row => row.GetInt64(0)).Single();
+        return Chat(id)!;
+    }
+
+    public ChatRow? Chat(long id) => database.Query($"""
+        SELECT id, clan_id, type, sub_type, user_id, text, data, created_at, open FROM clan_chat WHERE id = {id}
+        """, ReadChat).FirstOrDefault();
+
+    /// <summary>The clan's last lines, with the reader's own line of joining however old it is.</summary>
+    public List<ChatRow> History(long clanId, int readerId)
+    {
+        var lines = database.Query($"""
+            SELECT id, clan_id, type, sub_type, user_id, text, data, created_at, open FROM clan_chat
+            WHERE clan_id = {clanId} ORDER BY id DESC LIMIT {MessagesKept}
+            """, ReadChat);
+        var joined = database.Query($"""
+            SELECT id, clan_id, type, sub_type, user_id, text, data, created_at, open FROM clan_chat
+            WHERE clan_id = {clanId} AND type = {ChatSystem} AND sub_type = {SubEnter} AND user_id = {readerId} ORDER BY id DESC LIMIT 1
+            """, ReadChat);
+        return [.. lines.Concat(joined.Where(line => lines.All(other => other.Id != line.Id))).OrderBy(line => line.Id)];
+    }
+
+    public void UpdateChatData(long id, JsonObject data, bool open) =>
+        database.Execute($"UPDATE clan_chat SET data = {data.ToJsonString()}, open = {(open ? 1 : 0)} WHERE id = {id}");
+
+    /// <summary>A clan as the client reads it; gifts only for <paramref name="giftsOf"/>, the reader's own.</summary>
+    public JsonObject ClanJson(ClanRow clan, int? giftsOf)
+    {
+        var members = Members(clan.Id);
+        var relations = new JsonArray();
+        var levels = new List<int>();
+        foreach (var member in members)
+        {
+            var profile = ProfileOf(member.UserId);
+            levels.Add(profile.OptionalInt("Level") ?? 1);
+            var relation = new JsonObject
+            {
+                ["ClanId"] = clan.Id.ToString(Invariant),
+                ["Role"] = member.Role,
+                ["Helped"] = member.Helped,
+                ["SyncAt"] = member.SyncAt,
+                ["Profile"] = profile,
+            };
+            if (member.UserId == giftsOf)
+                relation["Gifts"] = GiftsJson(member.UserId);
+
+            relations.Add(relation);
+        }
+
+        return new JsonObject
+        {
+            ["ClanId"] = clan.Id.ToString(Invariant),
+            ["OwnerId"] = clan.OwnerId,
+            ["Type"] = clan.Type,
+            ["CreatedAt"] = clan.CreatedAt,
+            ["MinLevel"] = clan.MinLevel,
+            ["AvrLevel"] = levels.Count == 0 ? 0 : (int)Math.Round(levels.Average()),
+            ["PrefLang"] = clan.PrefLang,
+            ["Shield"] = clan.Shield,
+            ["Symbol"] = clan.Symbol,
+            ["Pattern"] = clan.Pattern,
+            ["Title"] = clan.Title,
+            ["Description"] = clan.Description,
+            ["Color"] = JsonNode.Parse(clan.Color),
+            ["Relations"] = relations,
+        };
+    }
+
+    public JsonArray GiftsJson(int userId) => [.. database.Query(
+        $"SELECT from_id, item_id, count FROM clan_gifts WHERE to_id = {userId} ORDER BY id",
+        row => (JsonNode)new JsonObject { ["UserId"] = row.GetInt32(0), ["ItemId"] = row.GetString(1), ["Count"] = row.GetInt32(2) })];
+
+    public JsonObject InboxJson(InboxRow row, IReadOnlySet<string> read)
+    {
+        var id = row.Id.ToString(Invariant);
+        return new JsonObject
+        {
+            ["_id"] = id,
+            ["ClanId"] = row.ClanId.ToString(Invariant),
+            ["Type"] = row.Type,
+            ["Message"] = row.Text,
+            ["Data"] = row.Data is null ? null : JsonNode.Parse(row.Data),
+            ["CreatedAt"] = row.CreatedAt,
+            ["HasBeenRead"] = read.Contains(id),
+            ["From"] = row.From,
+            ["To"] = row.To,
+            ["SenderInfo"] = row.Sender is null ? null : JsonNode.Parse(row.Sender),
+        };
+    }
+
+    public static JsonObject ChatJson(ChatRow row, IReadOnlySet<string>? read = null)
+    {
+        var id = row.Id.ToString(Invariant);
+        return new JsonObject
+        {
+            ["_id"] = id,
+            ["ClanId"] = row.ClanId.ToString(Invariant),
+            ["Type"] = row.Type,
+            ["SubType"] = row.SubType,
+            ["UserId"] = row.UserId,
+            ["Message"] = row.Text,
+            ["Data"] = row.Data is null ? null : JsonNode.Parse(row.Data),
+            ["CreatedAt"] = row.CreatedAt,
+            ["HasBeenRead"] = read?.Contains(id) ?? false,
+        };
+    }
+
+    /// <summary>The ids of one stream that the player has marked read, on any device and in any session.</summary>
+    public IReadOnlySet<string> ReadMarks(int userId, string stream) =>
+        (state.Read(userId, stream)?["ReadMessages"] as JsonArray ?? []).Select(id => id?.ToString()).OfType<string>().ToHashSet();
+
+    public static long? ParseId(string? text) => long.TryParse(text, NumberStyles.None, Invariant, out var id) ? id : null;
+
+    private static ClanRow ReadClan(SqliteDataReader row) => new(
+        row.GetInt64(0), row.GetString(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4), row.IsDBNull(5) ? null : row.GetString(5),
+        row.GetInt32(6), row.GetInt32(7), row.GetInt32(8), row.GetString(9), row.GetInt32(10), row.GetInt64(11), row.GetInt64(12) != 0);
+
+    private static MemberRow ReadMember(SqliteDataReader row) =>
+        new(row.GetInt32(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3), row.GetInt64(4), row.GetInt64(5));
+
+    private static InboxRow ReadInbox(SqliteDataReader row) => new(
+        row.GetInt64(0), row.GetInt64(1), row.IsDBNull(2) ? null : row.GetInt32(2), row.IsDBNull(3) ? null : row.GetInt32(3),
+        row.GetInt32(4), row.GetString(5), row.IsDBNull(6) ? null : row.GetString(6), row.IsDBNull(7) ? null : row.GetString(7),
+        row.GetInt64(8), row.GetInt64(9) != 0);
+
+    private static ChatRow ReadChat(SqliteDataReader row) => new(
+        row.GetInt64(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetString(5),
+        row.IsDBNull(6) ? null : row.GetString(6), row.GetInt64(7), row.GetInt64(8) != 0);
+}

@@ -1,0 +1,184 @@
+using Caldrom.Quenhal.Server.Clans;
+using Caldrom.Quenhal.Server.Sockets;
+
+namespace Caldrom.Quenhal.Server.Residents;
+
+/// <summary>
+/// The residents' clans: made at start from content with their members, lines and product requests, found and joined like any.
+/// A clan a player founds gets an applicant or a new member from the residents in no clan; they stand in only while real clans
+/// are few, and a filled request is collected and asked again after a while.
+/// </summary>
+public sealed class ResidentsInClans(
+    ResidentRoster roster,
+    ClanStore store,
+    Database database,
+    SocketHub sockets,
+    GameContent content,
+    CommitQueue commits,
+    ServerOptions options,
+    TimeProvider time) : IStartupTask, IDisposable
+{
+    public static readonly TimeSpan Beat = TimeSpan.FromSeconds(10);
+
+    /// <summary>How long after a clan is founded a resident asks to join it.</summary>
+    public static readonly TimeSpan ApplyAfter = TimeSpan.FromSeconds(30);
+
+    /// <summary>How long a resident takes to collect what it was given, and to ask again once its request is filled.</summary>
+    public static readonly TimeSpan CollectAfter = TimeSpan.FromSeconds(30);
+
+    public static readonly TimeSpan AskAgainAfter = TimeSpan.FromMinutes(10);
+
+    /// <summary>With this many clans of real players, residents no longer apply to them.</summary>
+    public const int RealClansEnough = 10;
+
+    private ITimer? _timer;
+    private bool _seeded;
+
+    private long Now => time.GetUtcNow().ToUnixTimeSeconds();
+
+    public void Start()
+    {
+        if (!roster.IsEnabled)
+            return;
+
+        // The roster starts first (start-up tasks run in the order of their names); should it not have, the first beat seeds.
+        if (roster.All.Count > 0)
+            database.Transact(Seed);
+
+        _timer = time.CreateTimer(_ => _ = BeatAsync(), null, Beat, Timeout.InfiniteTimeSpan);
+    }
+
+    /// <summary>Does at once whatever is due; the beat calls it, and so may a test.</summary>
+    public void Live() => database.Transact(() =>
+    {
+        if (!roster.IsEnabled)
+            return;
+
+        if (!_seeded)
+            Seed();
+
+        Apply();
+        CollectAndAskAgain();
+    });
+
+    public void Dispose() => _timer?.Dispose();
+
+    private async Task BeatAsync()
+    {
+        try
+        {
+            await commits.RunAsync(() =>
+            {
+                Live();
+                return true;
+            });
+        }
+        catch (ObjectDisposedException)
+        {
+            return;
+        }
+        catch (Exception error)
+        {
+            options.ReportError($"The residents' clans failed: {error}");
+        }
+
+        _timer?.Change(Beat, Timeout.InfiniteTimeSpan);
+    }
+
+    private void Seed()
+    {
+        _seeded = true;
+        foreach (var clan in content.Clans.ResidentClans)
+        {
+            var title = clan.OptionalText("Title") ?? "";
+            var members = (clan["Members"] as JsonArray ?? []).Select(key => ResidentId(key?.ToString())).OfType<int>().ToList();
+            if (members.Count == 0 || store.IsTitleTaken(title) || members.Any(id => store.Member(id) is not null))
+                continue;
+
+            var emblem = (clan["Emblem"] as JsonArray ?? []).Select(index => index?.GetValue<int>() ?? 0).ToArray();
+            var clanId = database.Query($"""
+                INSERT INTO clans (title, title_key, description, type, min_level, pref_lang, shield, symbol, pattern, color, owner_id, created_at, resident)
+                VALUES ({title}, {ClanStore.TitleKey(title)}, {clan.OptionalText("Description") ?? ""}, {clan.OptionalInt("Type") ?? 1},
+                        {clan.OptionalInt("MinLevel") ?? 1}, {clan.OptionalText("PrefLang")}, {emblem.ElementAtOrDefault(1)},
+                        {emblem.ElementAtOrDefault(2)}, {emblem.ElementAtOrDefault(0)}, {clan["Color"]?.ToJsonString() ?? "{}"},
+                        {members[0]}, {Now}, 1) RETURNING id
+                """, row => row.GetInt64(0)).Single();
+            for (var i = 0; i < members.Count; i++)
+                store.AddMember(clanId, members[i], i == 0 ? ClanRules.Head : ClanRules.Participant);
+
+            foreach (var line in (clan["Chat"] as JsonArray ?? []).OfType<JsonArray>())
+            {
+                if (ResidentId(line[0]?.ToString()) is { } author)
+                    store.AddChat(clanId, ClanStore.ChatMessage, 0, author, line[1]?.ToString() ?? "", store.SenderOf(author, store.Member(author)!.Role));
+            }
+
+            foreach (var request in (clan["Requests"] as JsonArray ?? []).OfType<JsonArray>())
+            {
+                if (ResidentId(request[0]?.ToString()) is { } asker)
+                    Ask(clanId, asker, request[1]?.ToString() ?? "", request[2]?.GetValue<int>() ?? 1);
+            }
+        }
+    }
+
+    // A founded clan of a real player gets one resident: a request where it admits on request, a member where it is open.
+    private void Apply()
+    {
+        var realClans = database.Number($"SELECT COUNT(*) FROM clans WHERE resident = 0") ?? 0;
+        if (realClans >= RealClansEnough)
+            return;
+
+        var due = Now - (long)ApplyAfter.TotalSeconds;
+        var clans = store.Clans($"""
+            SELECT id, title, description, type, min_level, pref_lang, shield, symbol, pattern, color, owner_id, created_at, resident
+            FROM clans WHERE resident = 0 AND type <> {ClanStore.TypeClosed} AND created_at <= {due}
+              AND NOT EXISTS (SELECT 1 FROM clan_applicants WHERE clan_applicants.clan_id = clans.id)
+            """);
+        foreach (var clan in clans)
+        {
+            var applicant = roster.All.FirstOrDefault(resident => store.Member(resident.UserId) is null && resident.Level >= clan.MinLevel);
+            if (applicant is null || store.MemberCount(clan.Id) >= content.Clans.MaxMembers)
+                continue;
+
+            database.Execute($"INSERT INTO clan_applicants (clan_id, resident_id, due_at, done) VALUES ({clan.Id}, {applicant.UserId}, {Now}, 1)");
+            if (clan.Type == ClanStore.TypeOpened)
+            {
+                store.AddMember(clan.Id, applicant.UserId, ClanRules.Participant);
+                store.AddInbox(clan.Id, null, applicant.UserId, ClanStore.UserEntered, "", null, store.SenderOf(applicant.UserId, ClanRules.Participant));
+                continue;
+            }
+
+            var request = store.AddInbox(clan.Id, null, applicant.UserId, ClanStore.Request, "", new JsonObject { ["ClanTitle"] = clan.Title },
+                store.SenderOf(applicant.UserId, ClanRules.NoRole));
+            var answering = store.Members(clan.Id).Where(member => content.Clans.Has(member.Role, ClanRules.CanAcceptClanJoinRequest));
+            sockets.Push(answering.Select(member => member.UserId), "Clan/OnRequestJoin", store.InboxJson(request, new HashSet<string>()));
+        }
+    }
+
+    // Residents take what they were given a while after it came, and ask again some time after a request is filled.
+    private void CollectAndAskAgain()
+    {
+        var collect = Now - (long)CollectAfter.TotalSeconds;
+        database.Execute($"DELETE FROM clan_gifts WHERE to_id BETWEEN {ResidentRoster.FirstUserId} AND {ResidentRoster.LastUserId} AND sent_at <= {collect}");
+        foreach (var clan in content.Clans.ResidentClans)
+        {
+            foreach (var request in (clan["Requests"] as JsonArray ?? []).OfType<JsonArray>())
+            {
+                if (ResidentId(request[0]?.ToString()) is not { } asker || store.Member(asker) is not { } member)
+                    continue;
+
+                var last = database.Number($"SELECT MAX(created_at) FROM clan_chat WHERE user_id = {asker} AND type = {ClanStore.ChatRequestProduct}");
+                var open = database.Number($"SELECT 1 FROM clan_chat WHERE user_id = {asker} AND type = {ClanStore.ChatRequestProduct} AND open = 1");
+                if (open is null && (last is null || Now >= last + (long)AskAgainAfter.TotalSeconds))
+                {
+                    var line = Ask(member.ClanId, asker, request[1]?.ToString() ?? "", request[2]?.GetValue<int>() ?? 1);
+                    sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Chat/OnRequestProduct", ClanStore.ChatJson(line), asker);
+                }
+            }
+        }
+    }
+
+    private ChatRow Ask(long clanId, int asker, string itemId, int required) => store.AddChat(
+        clanId, ClanStore.ChatRequestProduct, 0, asker, "", new JsonObject { ["ItemId"] = itemId, ["Count"] = 0, ["Required"] = required }, open: true);
+
+    private int? ResidentId(string? key) => roster.All.FirstOrDefault(resident => resident.Key == key)?.UserId;
+}

@@ -1,0 +1,215 @@
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server.Clans;
+using Caldrom.Quenhal.Server.Content;
+using Caldrom.Quenhal.Server.Residents;
+
+namespace Caldrom.Quenhal.Tests.Server;
+
+public sealed class ClanTests
+{
+    private static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content")));
+
+    private static Task<TestServer> StartAsync(bool residents = false) =>
+        TestServer.StartAsync(options => options with { Content = Shipped.Value, Residents = residents });
+
+    private static object Founding(string title, int type = 2) => new
+    {
+        Title = title,
+        Description = "We ride",
+        Type = type,
+        MinLevel = 1,
+        PrefLang = "en",
+        Shield = 1,
+        Symbol = 2,
+        Pattern = 0,
+        Color = new { PatternColor = "#ffffff", ShieldColor = "#C0392B", SymbolColor = "#F2D16B" },
+    };
+
+    [Fact]
+    public async Task A_clan_founded_is_found_asked_and_joined_and_its_chat_and_members_outlive_the_server()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Dust  Riders")))!;
+        Assert.Equal(21, await bob.RefusalAsync("Clan/Create", Founding("dust riders")));
+        Assert.Equal(24, await ann.RefusalAsync("Clan/Create", Founding("Other Riders")));
+
+        var found = (await bob.DoAsync("Clan/Search", new { Query = new { Text = "riders", Level = 5, Lang = "en" } }))!.AsArray();
+        Assert.Equal(["Dust Riders"], found.Select(clan => (string)clan!["Title"]!));
+        Assert.Single(found[0]!["Relations"]!.AsArray());
+
+        var request = (await bob.DoAsync("Clan/RequestJoin", new { ClanId = clanId }))!;
+        Assert.Equal((string)request["_id"]!, (string)(await bob.DoAsync("Clan/RequestJoin", new { ClanId = clanId }))!["_id"]!);
+        Assert.Equal(7, (int)(await ann.HearAsync("Clan/OnRequestJoin"))!["Type"]!);
+
+        var accepted = (await ann.DoAsync("Clan/AcceptJoinRequest", new { MessageId = (string)request["_id"]!, Text = (string?)null }))!;
+        Assert.Equal(bob.UserId, (int)accepted["To"]!);
+        var told = (await bob.HearAsync("Clan/OnAcceptJoinRequest"))!;
+        Assert.Equal(((string)request["_id"]!, bob.UserId), ((string)told["RemovedMessageId"]!, (int)told["Message"]!["To"]!));
+        Assert.Equal(22, await ann.RefusalAsync("Clan/AcceptJoinRequest", new { MessageId = (string)request["_id"]! }));
+
+        await ann.DoAsync("Chat/SendMessage", new { Text = "Howdy, <b>Bob</b>" });
+        Assert.Equal("Howdy, <b>Bob</b>", (string)(await bob.HearAsync("Chat/OnSendMessage"))!["Message"]!);
+
+        await server.StopAsync();
+        await server.ResumeAsync();
+        await ann.ConnectAsync();
+        await bob.ConnectAsync();
+
+        var info = (await bob.DoAsync("Clan/Info", new { Time = 0 }))!;
+        Assert.Equal([1, 4], info["Clan"]!["Relations"]!.AsArray().Select(member => (int)member!["Role"]!));
+        var history = (await bob.DoAsync("Chat/History", null))!.AsArray();
+        Assert.Equal([ann.UserId, bob.UserId], history.Where(line => (int)line!["SubType"]! == 7).Select(line => (int)line!["UserId"]!));
+        Assert.Contains(history, line => (string)line!["Message"]! == "Howdy, <b>Bob</b>");
+
+        // The group holds the players again after the restart: a line reaches the other side.
+        await bob.DoAsync("Chat/SendMessage", new { Text = "Back again" });
+        Assert.Equal("Back again", (string)(await ann.HearAsync("Chat/OnSendMessage"))!["Message"]!);
+    }
+
+    [Fact]
+    public async Task Another_clan_or_none_is_answered_without_an_error_and_without_its_inbox_or_gifts()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Copper Creek", type: 1)))!;
+
+        var none = await bob.AskAsync("Clan/Info", new { Time = 0 });
+        Assert.Equal((0, null), ((int)none["Error"]!, none["Result"]!["Clan"]));
+        var other = (await bob.DoAsync("Clan/Info", new { Time = 0, ClanId = clanId }))!;
+        Assert.Equal("Copper Creek", (string)other["Clan"]!["Title"]!);
+        Assert.Empty(other["Messages"]!.AsArray());
+        Assert.All(other["Clan"]!["Relations"]!.AsArray(), member => Assert.Null(member!["Gifts"]));
+
+        await ann.DoAsync("Clan/Exit", null);
+        var gone = (await bob.DoAsync("Clan/Info", new { Time = 0, ClanId = clanId }))!;
+        Assert.Null(gone["Clan"]);
+        Assert.Equal(22, await bob.RefusalAsync("Clan/Enter", new { ClanId = clanId }));
+    }
+
+    [Fact]
+    public async Task A_delivery_goes_to_the_escrow_and_its_receipt_takes_out_that_gift_alone()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Long Trail", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+
+        var ask = (await ann.DoAsync("Chat/RequestProduct", new { ItemId = "rye", Required = 4 }))!;
+        var askId = (string)ask["_id"]!;
+        Assert.Equal(409, await ann.RefusalAsync("Chat/RequestProduct", new { ItemId = "corn", Required = 2 }));
+        Assert.Equal(409, await ann.RefusalAsync("Chat/SendProduct", new { MessageId = askId, ItemId = "rye", Count = 1 }));
+        Assert.Equal(409, await bob.RefusalAsync("Chat/SendProduct", new { MessageId = askId, ItemId = "rye", Count = 5 }));
+
+        var sent = (await bob.DoAsync("Chat/SendProduct", new { MessageId = askId, ItemId = "rye", Count = 1 }))!;
+        Assert.Equal(1, (int)sent["Count"]!);
+        await bob.DoAsync("Chat/SendProduct", new { MessageId = askId, ItemId = "rye", Count = 2 });
+        Assert.Equal(1, (int)(await ann.HearAsync("Clan/OnSendProduct"))!["Count"]!);
+        Assert.Equal(2, (int)(await ann.HearAsync("Clan/OnSendProduct"))!["Count"]!);
+        var first = (int)(await ann.HearAsync("Chat/OnSendProduct"))!["Count"]!;
+        Assert.Equal((1, 3), (first, (int)(await ann.HearAsync("Chat/OnSendProduct"))!["Count"]!));
+
+        // The receipt of the second delivery leaves the first waiting for the collection.
+        Assert.Empty((await ann.DoAsync("Clan/TakeGifts", new { UserId = bob.UserId, ItemId = "rye", Count = 2 }))!.AsArray());
+        var info = (await ann.DoAsync("Clan/Info", new { Time = 0 }))!;
+        var own = info["Clan"]!["Relations"]!.AsArray().Single(member => (int)member!["Profile"]!["UserId"]! == ann.UserId)!;
+        Assert.Equal([1], own["Gifts"]!.AsArray().Select(gift => (int)gift!["Count"]!));
+        var taken = (await ann.DoAsync("Clan/TakeGifts", null))!.AsArray();
+        Assert.Equal([(bob.UserId, "rye", 1)], taken.Select(gift => ((int)gift!["UserId"]!, (string)gift["ItemId"]!, (int)gift["Count"]!)));
+        Assert.Empty((await ann.DoAsync("Clan/TakeGifts", null))!.AsArray());
+
+        var helper = (await bob.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["Relations"]!.AsArray()
+            .Single(member => (int)member!["Profile"]!["UserId"]! == bob.UserId)!;
+        Assert.Equal(3, (int)helper["Helped"]!);
+    }
+
+    [Fact]
+    public async Task Rights_and_ranks_hold_on_the_server_and_a_head_who_leaves_hands_the_clan_on()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Red Mesa", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
+
+        Assert.Equal(409, await bob.RefusalAsync("Clan/Edit", new { Title = "Bob's Mesa" }));
+        Assert.Equal(409, await bob.RefusalAsync("Clan/Kick", new { TargetUserId = cid.UserId }));
+        Assert.Equal(422, await ann.RefusalAsync("Clan/Edit", new { Shield = 99 }));
+        Assert.True((bool)(await ann.DoAsync("Clan/Edit", new { Description = "High and dry", Symbol = 3 }))!);
+        var edit = (await bob.HearAsync("Clan/OnEdit"))!.AsObject();
+        Assert.Equal(["Description", "Symbol"], edit.Select(pair => pair.Key));
+
+        // A clanmate's news always names its sender, whoever the body says it is.
+        await bob.DoAsync("Broadcast/NotifyClan", new { Data = new { PlayerName = "Bandit", UserId = ann.UserId }, ExecutorType = "ClanMemberNameUpdater" });
+        var news = (await cid.HearAsync("Broadcast/OnNotifyClan"))!["Data"]!;
+        Assert.Equal(("Bandit", bob.UserId), ((string)news["Data"]!["PlayerName"]!, (int)news["Data"]!["UserId"]!));
+
+        var promoted = (await ann.DoAsync("Clan/ChangeStatus", new { TargetUserId = bob.UserId, Role = 2, Text = (string?)null }))!;
+        Assert.Equal(bob.UserId, (int)promoted["To"]!);
+        Assert.Equal(2, (int)(await bob.HearAsync("Clan/OnChangeStatus"))!["Role"]!);
+        Assert.Equal(409, await bob.RefusalAsync("Clan/ChangeStatus", new { TargetUserId = ann.UserId, Role = 4 }));
+        var kicked = (await bob.DoAsync("Clan/Kick", new { TargetUserId = cid.UserId, Text = "Bye" }))!;
+        Assert.Equal(cid.UserId, (int)kicked["To"]!);
+        Assert.Equal(6, (int)(await cid.HearAsync("Clan/OnKicked"))!["Type"]!);
+        Assert.Null((await cid.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]);
+
+        await ann.DoAsync("Clan/Exit", null);
+        var handOver = (await bob.HearAsync("Clan/OnChangeStatus"))!;
+        Assert.Equal((bob.UserId, 1, 14), ((int)handOver["UserId"]!, (int)handOver["Role"]!, (int)handOver["Message"]!["Type"]!));
+        await bob.DoAsync("Clan/Exit", null);
+        Assert.Null((await cid.DoAsync("Clan/Info", new { Time = 0, ClanId = clanId }))!["Clan"]);
+    }
+
+    [Fact]
+    public async Task An_invitation_is_answered_once_and_joining_withdraws_every_other_request()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        await ann.DoAsync("Clan/Create", Founding("Willow Creek"));
+        var bobsClan = (string)(await bob.DoAsync("Clan/Create", Founding("Silver Fork")))!;
+
+        var asked = (await cid.DoAsync("Clan/RequestJoin", new { ClanId = bobsClan }))!;
+        var invite = (await ann.DoAsync("Clan/Invite", new { TargetUserId = cid.UserId, Text = (string?)null }))!;
+        Assert.Equal(409, await ann.RefusalAsync("Clan/Invite", new { TargetUserId = cid.UserId }));
+        Assert.Equal(24, await ann.RefusalAsync("Clan/Invite", new { TargetUserId = bob.UserId }));
+        Assert.Equal((string)invite["_id"]!, (string)(await cid.HearAsync("Clan/OnInvite"))!["_id"]!);
+
+        await cid.DoAsync("Clan/AcceptInvite", new { MessageId = (string)invite["_id"]! });
+        Assert.Equal((string)invite["_id"]!, (string)(await ann.HearAsync("Clan/OnAcceptInvite"))!["RemovedMessageId"]!);
+        Assert.Equal(22, await cid.RefusalAsync("Clan/RejectInvite", new { MessageId = (string)invite["_id"]! }));
+        Assert.Equal(22, await bob.RefusalAsync("Clan/AcceptJoinRequest", new { MessageId = (string)asked["_id"]! }));
+        Assert.DoesNotContain((await bob.DoAsync("Clan/GetMessages", new { Time = 0 }))!.AsArray(), message => (int)message!["Type"]! == 7);
+    }
+
+    [Fact]
+    public async Task Resident_clans_can_be_found_and_joined_and_a_founded_clan_gets_an_applicant()
+    {
+        await using var server = await StartAsync(residents: true);
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+
+        var listed = (await ann.DoAsync("Clan/Search", new { Query = new { Text = "", Level = 5, Lang = "en" } }))!.AsArray();
+        Assert.Equal(["Copper Creek", "Dust Riders"], listed.Select(clan => (string)clan!["Title"]!).Order());
+        var riders = listed.Single(clan => (string)clan!["Title"]! == "Dust Riders")!;
+        await ann.DoAsync("Clan/Enter", new { ClanId = (string)riders["ClanId"]! });
+        var history = (await ann.DoAsync("Chat/History", null))!.AsArray();
+        Assert.Contains(history, line => (int)line!["Type"]! == 2 && ResidentRoster.IsResident((int)line["UserId"]!));
+        Assert.Contains(history, line => (int)line!["Type"]! == 5);
+        await ann.DoAsync("Clan/Exit", null);
+
+        await ann.DoAsync("Clan/Create", Founding("Lone Pine Posse"));
+        server.Clock.Advance(ResidentsInClans.ApplyAfter);
+        server.Get<ResidentsInClans>().Live();
+        var applicant = (await ann.HearAsync("Clan/OnRequestJoin"))!;
+        Assert.True(ResidentRoster.IsResident((int)applicant["From"]!));
+        await ann.DoAsync("Clan/AcceptJoinRequest", new { MessageId = (string)applicant["_id"]! });
+        Assert.Equal(2, (await ann.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["Relations"]!.AsArray().Count);
+    }
+}
