@@ -1,6 +1,6 @@
 namespace Caldrom.Quenhal.Clans;
 
-/// <summary>Binds the clan models, the configuration provider and the roles service.</summary>
+/// <summary>Binds the clan models, the clan services, the push receivers and the configuration provider.</summary>
 public sealed class ClansInstaller : IInstaller
 {
     public void InstallBindings(Container container)
@@ -12,6 +12,35 @@ public sealed class ClansInstaller : IInstaller
         container.Bind<ChatMessagesModel>().AsInterfacesAndSelf();
         container.Bind(ClanModel.Create(container)).AsInterfacesAndSelf();
         container.Bind<SentClanRequestsModel>().AsInterfacesAndSelf();
+        BindClans(container);
+        BindSocketRecievers(container);
+    }
+
+    private static void BindSocketRecievers(Container container)
+    {
+        foreach (var receiver in (Type[])
+                 [
+                     typeof(ClanOnEnterMessageReceiver), typeof(ClanOnEditMessageReceiver), typeof(ChatOnClanEditMessageReceiver),
+                     typeof(ClanOnChangeStatusMessageReceiver), typeof(ClanOnBroadcastMessageReceiver), typeof(ClanOnExitMessageReceiver),
+                     typeof(ClanOnKickMessageReceiver), typeof(ClanOnKickedMessageReceiver), typeof(ClanOnRequestJoinMessageReceiver),
+                     typeof(ClanOnInviteMessageReceiver), typeof(ClanOnRejectRequestMessageReceiver), typeof(ClanOnRejectInviteMessageReceiver),
+                     typeof(ClanOnAcceptJoinRequestMessageReceiver), typeof(ClanOnAcceptInviteMessageReceiver), typeof(ClanOnBroadcastNotifyReceiver),
+                     typeof(ChatOnSendMessageReceiver), typeof(ChatOnDeleteMessageReceiver), typeof(ChatOnExitMessageReceiver),
+                     typeof(ChatOnEnterMessageReceiver), typeof(ChatOnRequestProductReceiver), typeof(ChatOnChangeStatusMessageReceiver),
+                     typeof(ChatOnTakeRewardReceiver), typeof(ChatOnDistributeRewardReceiver),
+                 ])
+        {
+            container.Bind(receiver).As<ISocketMessageReceiver>();
+        }
+    }
+
+    private static void BindClans(Container container)
+    {
+        container.Bind<ClanSyncService>().AsInterfacesAndSelf().Eager();
+        container.Bind<ClanManagementService>().AsInterfacesAndSelf().Eager();
+        container.Bind<ClanUserService>().AsInterfacesAndSelf().Eager();
+        container.Bind<ClanChatService>().AsInterfacesAndSelf().Eager();
         container.Bind<ClanRolesService>().AsInterfacesAndSelf();
+        container.Bind<ClanMembersNetStatusObserver>().AsInterfacesAndSelf();
     }
 }

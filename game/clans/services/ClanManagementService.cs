@@ -1,0 +1,205 @@
+using Caldrom.Engine.Signals.Clans;
+
+namespace Caldrom.Quenhal.Clans;
+
+public interface IClanManagementService
+{
+    bool IsUserMemberOfClan { get; }
+
+    bool IsMemberOfClan(int id);
+
+    void Invite(int id, Action? onComplete, string? message, Action? onFail = null);
+}
+
+/// <summary>
+/// What changes a clan's make-up: founding and editing it, excluding, inviting, answering requests and invitations, roles, and
+/// messages to all. Each is one command; the reply is laid over the clan model, the inbox and the chat.
+/// </summary>
+public sealed class ClanManagementService(
+    SignalBus signalBus,
+    Container diContainer,
+    AuthService authService,
+    ClanModel clanModel,
+    ClanSyncService clanSyncService,
+    ClanChatService clanChatService,
+    RuntimeModelProvider runtimeModelProvider)
+    : BaseClanService(signalBus, diContainer, authService, clanModel), IClanManagementService
+{
+    private ClanManageSocketRequest _requests = null!;
+    private ClanMessagesModel _inbox = null!;
+    private ChatMessagesModel _chat = null!;
+
+    public bool IsUserMemberOfClan => ClanModel.Created;
+
+    public override Task InitializeAsync()
+    {
+        _requests = DiContainer.Create<ClanManageSocketRequest>();
+        _inbox = runtimeModelProvider.Get<ClanMessagesModel>();
+        _chat = runtimeModelProvider.Get<ChatMessagesModel>();
+        return base.InitializeAsync();
+    }
+
+    public bool IsMemberOfClan(int id) => ClanModel.Created && ClanModel.IsPlayerMember(id);
+
+    /// <summary>The callback gets success, the error number and the server's text.</summary>
+    public void CreateClan(IClanData data, Action<bool, int, string?>? callback)
+    {
+        var creation = (ClanScheme)data;
+        _requests.CreateClan(creation, reply =>
+        {
+            if (reply.Error != 0 || reply.Result is not { } id)
+            {
+                callback?.Invoke(false, reply.Error, ErrorText(reply));
+                return;
+            }
+
+            ClanModel.SetCreationData(id, clanSyncService.Settings, creation);
+            callback?.Invoke(true, 0, null);
+            signalBus.Fire(new AnalyticsCustomEventSignal("clan_created").Add("clan_id", ClanModel.Id).Add("number_of_members", ClanModel.Members.Count));
+        });
+    }
+
+    /// <summary>An edit the server takes (error 0) is applied; the server refuses with an error, never with false.</summary>
+    public void EditClan(Dictionary<string, object?> data, Action<bool, int, string?>? callback) => _requests.EditClan(data, reply =>
+    {
+        if (reply.Error == 0)
+            ClanModel.UpdateClanProperties(data);
+
+        callback?.Invoke(reply.Error == 0 && reply.Result, reply.Error, reply.Error == 0 ? null : ErrorText(reply));
+    });
+
+    public void KickPlayer(int playerId, string? message, Action<bool, ClanMessageScheme?>? callback)
+    {
+        var kick = new ClansDTO.KickPlayerRequestData(playerId, ClanModel.Id, message);
+        _requests.KickPlayer(kick, reply => OnKicked(reply, playerId, callback).Forget());
+    }
+
+    public void SendBroadcast(string message, Action<ClanMessageScheme?>? callback) => _requests.SendBroadcast(message, reply => OnBroadcast(reply, callback).Forget());
+
+    public void AcceptJoinRequest(string messageId, string? message, Action<ResponseData>? callback) =>
+        _requests.AcceptJoinRequest(messageId, message, reply => OnAcceptJoinRequest(reply, callback).Forget());
+
+    public void RejectRequest(string messageId, string? message, Action<ResponseData>? callback) =>
+        _requests.RejectRequest(messageId, message, reply => AddAndAnswer(reply, callback).Forget());
+
+    /// <summary>A refusal is shown and reported to <paramref name="onFail"/>, so that the inviting button comes back.</summary>
+    public void Invite(int id, Action? onComplete, string? message, Action? onFail = null) => _requests.Invite(id, message, reply =>
+    {
+        if (reply.Error != 0 || reply.Result is not { } invite)
+        {
+            ShowError(reply);
+            onFail?.Invoke();
+            return;
+        }
+
+        _inbox.TryAddMessage(invite, forceSave: true).Forget();
+        onComplete?.Invoke();
+    });
+
+    public void AcceptInvite(string messageId, string? message, Action<bool>? callback) =>
+        _requests.AcceptInvite(messageId, message, reply => OnAcceptInvite(reply, callback).Forget());
+
+    public void RejectInvite(string messageId, string? message, Action<ResponseData>? callback) =>
+        _requests.RejectInvite(messageId, message, reply => AddAndAnswer(reply, callback).Forget());
+
+    public void ChangePlayerStatus(int playerId, ClanRoles newRole) =>
+        _requests.ChangePlayerStatus(new ClansDTO.ChangePlayerStatusRequestData(playerId, (int)newRole, null), reply => OnStatusChanged(reply, newRole).Forget());
+
+    private async Task OnKicked(ResponseData<ClanMessageScheme> reply, int playerId, Action<bool, ClanMessageScheme?>? callback)
+    {
+        if (reply.Error != 0 || reply.Result is not { } notice)
+        {
+            Log.Warning($"Clan KickPlayer Error: {ErrorText(reply)}");
+            callback?.Invoke(false, reply.Result);
+            return;
+        }
+
+        signalBus.Fire(new AnalyticsCustomEventSignal("clan_kick").Add("clan_id", ClanModel.Id).Add("number_of_members", ClanModel.Members.Count));
+        await _inbox.TryAddMessage(notice, forceSave: true);
+        if (playerId == LocalUserId)
+        {
+            ClanModel.ResetClanData();
+            _chat.ClearMessages();
+        }
+        else
+        {
+            ClanModel.RemovePlayer(notice.To ?? playerId);
+        }
+
+        callback?.Invoke(true, notice);
+    }
+
+    private async Task OnBroadcast(ResponseData<ClanMessageScheme> reply, Action<ClanMessageScheme?>? callback)
+    {
+        if (reply.Error != 0)
+            Log.Warning($"Clan SendBroadcast Error: {ErrorText(reply)}");
+        else if (reply.Result is { } message)
+            await _inbox.TryAddMessage(message, forceSave: true);
+
+        callback?.Invoke(reply.Result);
+    }
+
+    private async Task OnAcceptJoinRequest(ResponseData<ClanMessageScheme> reply, Action<ResponseData>? callback)
+    {
+        if (reply.Error == 0 && reply.Result is { } message)
+        {
+            await _inbox.TryAddMessage(message, forceSave: true);
+            await clanSyncService.PullClanData();
+        }
+
+        callback?.Invoke(reply);
+    }
+
+    private async Task AddAndAnswer(ResponseData<ClanMessageScheme> reply, Action<ResponseData>? callback)
+    {
+        if (reply.Error == 0 && reply.Result is { } message)
+            await _inbox.TryAddMessage(message, forceSave: true);
+
+        callback?.Invoke(reply);
+    }
+
+    private async Task OnAcceptInvite(ResponseData<ClanMessageScheme> reply, Action<bool>? callback)
+    {
+        Log.Info($"AcceptInvite: {reply.Error} {reply.Result}");
+        if (reply.Error != 0 || reply.Result is not { } message)
+        {
+            ShowError(reply);
+            callback?.Invoke(false);
+            return;
+        }
+
+        await _inbox.TryAddMessage(message, forceSave: true);
+        await clanSyncService.PullClanData();
+        await clanSyncService.PullChatData();
+        signalBus.Fire(new EnterClanSignal());
+        callback?.Invoke(true);
+    }
+
+    private async Task OnStatusChanged(ResponseData<ClanMessageScheme> reply, ClanRoles newRole)
+    {
+        if (reply.Error != 0 || reply.Result is not { } message)
+        {
+            ShowError(reply);
+            return;
+        }
+
+        Log.Info($"ChangePlayerStatus result > {message}");
+        if (message.SenderInfo is { } sender)
+            sender.ClanRole = (int)newRole;
+
+        await _inbox.TryAddMessage(message, forceSave: true);
+        clanChatService.GetHistory((_, _) => signalBus.Fire(new UpdateChatMessages()));
+        if (message.To is not { } target)
+            return;
+
+        if (ClanModel.UserRole == ClanRoles.Head && newRole == ClanRoles.Head)
+        {
+            ClanModel.UpdateRole(LocalUserId, ClanRoles.Codirector, sendSignal: false);
+            ClanModel.UpdateRole(target, newRole);
+        }
+        else
+        {
+            ClanModel.UpdateRole(target, newRole);
+        }
+    }
+}

@@ -1,0 +1,156 @@
+using Caldrom.Engine.Signals.Clans;
+
+namespace Caldrom.Quenhal.Clans;
+
+/// <summary>
+/// Keeps the player's clan in step with the server. Nothing is asked until the clans building reports itself; then the clan,
+/// its inbox and, for a member, the chat are pulled, and the clan model is reported ready. Every reconnection pulls again.
+/// Also answers the clan windows' searches and look-ups.
+/// </summary>
+public sealed class ClanSyncService(
+    SignalBus signalBus,
+    Container diContainer,
+    AuthService authService,
+    ClanModel clanModel,
+    SocketService socketService,
+    ClanChatService clanChatService,
+    RuntimeModelProvider runtimeModelProvider,
+    ClanCompetitionClientModel competitionClientModel)
+    : BaseClanService(signalBus, diContainer, authService, clanModel)
+{
+    private ClanSyncSocketRequest _requests = null!;
+    private ClanMessagesModel _inbox = null!;
+    private bool _listening;
+
+    /// <summary>The clans building's settings; none until it reports itself.</summary>
+    public ClansSettingsScheme? Settings { get; set; }
+
+    public override Task InitializeAsync()
+    {
+        _requests = DiContainer.Create<ClanSyncSocketRequest>();
+        _inbox = runtimeModelProvider.Get<ClanMessagesModel>();
+        signalBus.Subscribe<ClanUnitReadySignal>(OnClanUnitReady);
+        return Task.CompletedTask;
+    }
+
+    public override void Enable() => EnableAsync().Forget();
+
+    /// <summary>Pulls the player's clan and the new inbox messages. A refusal ends the pull and leaves the models as they were.</summary>
+    public async Task PullClanData()
+    {
+        var answered = new TaskCompletionSource<ClanInfoScheme?>();
+        GetClanInfo(_inbox.GetDateOfLastMessage(), null, info => answered.TrySetResult(info));
+        if (await answered.Task is not { } reply)
+            return;
+
+        if (reply.Clan is null && ClanModel.Created)
+            LeaveRemovedClan();
+        else
+            ClanModel.UpdateFullData(reply.Clan);
+
+        if (reply.Messages is { Count: > 0 } messages)
+            await _inbox.TryAddMessages(messages);
+    }
+
+    public async Task PullChatData()
+    {
+        var answered = new TaskCompletionSource();
+        clanChatService.GetHistory((_, _) => answered.TrySetResult());
+        await answered.Task;
+    }
+
+    /// <summary>Finds clans to join; the callback gets null after a refusal, which is shown.</summary>
+    public void SearchClans(string? requestStr, int level, string currentLanguage, Action<List<IClanData>?>? callback) =>
+        _requests.SearchClans(new ClansDTO.ClanSearchRequestData(requestStr, level, currentLanguage), reply =>
+        {
+            if (reply.Error != 0)
+            {
+                ShowError(reply, isWarning: false);
+                callback?.Invoke(null);
+                return;
+            }
+
+            var found = (reply.Result ?? []).Where(clan => clan.Relations is { Count: > 0 } && clan.ClanId != ClanModel.Id).ToList();
+            if (!string.IsNullOrEmpty(requestStr))
+                found = [.. found.Where(clan => clan.Title.Contains(requestStr, StringComparison.Ordinal)), .. found.Where(clan => !clan.Title.Contains(requestStr, StringComparison.Ordinal))];
+
+            callback?.Invoke([.. found]);
+        });
+
+    /// <summary>A clan and its inbox messages; the player's own clan without a clan id. The callback gets null after a refusal.</summary>
+    public void GetClanInfo(int lastMessageTime, string? clanId, Action<ClanInfoScheme?>? callback) =>
+        _requests.GetClanInfo(lastMessageTime, clanId, reply =>
+        {
+            if (reply.Error != 0 || reply.Result is not { } info)
+            {
+                callback?.Invoke(null);
+                return;
+            }
+
+            if (info.Clan?.Relations?.FirstOrDefault(member => member.ProfileData.UserId == LocalUserId) is { } own)
+                competitionClientModel.UpdateAvailableTasksCount(own.ClanRace?.TaskAmount ?? 0);
+
+            callback?.Invoke(info);
+        });
+
+    public void GetClans(string clanIds, Action<bool, IClanData?>? callback) =>
+        _requests.GetClans(clanIds, reply => callback?.Invoke(reply.Error == 0, reply.Result));
+
+    public void GetOnlineClanmates(Action<ResponseData<int[]>>? callback) => _requests.GetOnlineClanmates(callback);
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (_listening)
+            socketService.OnStatusChanged -= OnStatusChanged;
+
+        _listening = false;
+        signalBus.TryUnsubscribe<ClanUnitReadySignal>(OnClanUnitReady);
+    }
+
+    private async Task EnableAsync()
+    {
+        await PullClanData();
+        if (ClanModel.Created)
+            await PullChatData();
+
+        base.Enable();
+        signalBus.Fire(new ClanModelReadySignal());
+    }
+
+    // The server no longer has the player in the clan held here: they were excluded, or the clan is gone, while they were away.
+    private void LeaveRemovedClan()
+    {
+        ClanModel.ResetClanData();
+        runtimeModelProvider.Get<ChatMessagesModel>().ClearMessages();
+        competitionClientModel.DestroyCompetition();
+    }
+
+    private void OnClanUnitReady(ClanUnitReadySignal signal)
+    {
+        Settings = signal.Settings;
+        signalBus.TryUnsubscribe<ClanUnitReadySignal>(OnClanUnitReady);
+        if (!_listening)
+        {
+            socketService.OnStatusChanged += OnStatusChanged;
+            _listening = true;
+        }
+
+        Enable();
+    }
+
+    private void OnStatusChanged(bool connected)
+    {
+        if (connected && !IsReady)
+        {
+            Enable();
+            if (ClanModel.Created)
+                signalBus.Fire(new SocketReconnectedSignal());
+
+            return;
+        }
+
+        signalBus.Fire(new SocketLostConnectSignal());
+        IsReady = false;
+    }
+}

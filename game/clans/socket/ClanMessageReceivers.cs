@@ -1,0 +1,412 @@
+using Caldrom.Engine.Signals.Clans;
+using Newtonsoft.Json.Linq;
+
+namespace Caldrom.Quenhal.Clans;
+
+/// <summary>A push that adds to or changes the clan chat.</summary>
+public abstract class BaseChatMessageReceiver<T>(SignalBus signalBus, ChatMessagesModel chatMessages) : BaseSocketMessageReceiver<T>
+{
+    protected SignalBus SignalBus { get; } = signalBus;
+
+    protected ChatMessagesModel ChatMessages { get; } = chatMessages;
+}
+
+/// <summary>A push that changes the clan or its inbox.</summary>
+public abstract class BaseClanMessagesReceiver<T>(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox) : BaseSocketMessageReceiver<T>
+{
+    protected SignalBus SignalBus { get; } = signalBus;
+
+    protected ClanModel ClanModel { get; } = clanModel;
+
+    protected ClanMessagesModel Inbox { get; } = inbox;
+}
+
+/// <summary>A line that a clanmate wrote or the clan itself put in the chat.</summary>
+public abstract class ChatLineReceiver(SignalBus signalBus, ChatMessagesModel chatMessages)
+    : BaseChatMessageReceiver<ClanChatMessageScheme>(signalBus, chatMessages)
+{
+    protected override void On(ClanChatMessageScheme data) => ChatMessages.TryAddMessage(data, forceSave: true).Forget();
+}
+
+public sealed class ChatOnSendMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
+{
+    public override string EventName => "Chat/OnSendMessage";
+}
+
+public sealed class ChatOnEnterMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
+{
+    public override string EventName => "Chat/OnEnter";
+}
+
+public sealed class ChatOnExitMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
+{
+    public override string EventName => "Chat/OnExit";
+}
+
+public sealed class ChatOnChangeStatusMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
+{
+    public override string EventName => "Chat/OnChangeStatus";
+}
+
+public sealed class ChatOnClanEditMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
+{
+    public override string EventName => "Chat/OnClanEdit";
+}
+
+public sealed class ChatOnRequestProductReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
+{
+    public override string EventName => "Chat/OnRequestProduct";
+}
+
+public sealed class ChatOnDistributeRewardReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
+{
+    public override string EventName => "Chat/OnDistributeReward";
+}
+
+public sealed class ChatOnDeleteMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages)
+    : BaseChatMessageReceiver<ClansDTO.MessageIdData>(signalBus, chatMessages)
+{
+    public override string EventName => "Chat/OnDeleteMessage";
+
+    protected override void On(ClansDTO.MessageIdData data)
+    {
+        ChatMessages.TryDeleteMessage(data.MessageId).Forget();
+        SignalBus.Fire(new ChatMessageDeletedSignal(data.MessageId));
+    }
+}
+
+public sealed class ChatOnTakeRewardReceiver(SignalBus signalBus, ChatMessagesModel chatMessages)
+    : BaseChatMessageReceiver<ClansDTO.ChatMessageReceiveData>(signalBus, chatMessages)
+{
+    public override string EventName => "Chat/OnTakeReward";
+
+    protected override void On(ClansDTO.ChatMessageReceiveData data) =>
+        SignalBus.Fire(new ChatOnTakeRewardSignal(ChatMessages.FindMessage(data.MessageId), data.UserId));
+}
+
+/// <summary>An inbox message that only needs storing and telling.</summary>
+public abstract class InboxMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox)
+    : BaseClanMessagesReceiver<ClanMessageScheme>(signalBus, clanModel, inbox)
+{
+    protected override void On(ClanMessageScheme data) => Add(data).Forget();
+
+    protected async Task Add(ClanMessageScheme data)
+    {
+        await Inbox.TryAddMessage(data, forceSave: true);
+        SignalBus.Fire(new MessageReceivedSignal(data));
+    }
+}
+
+public sealed class ClanOnInviteMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox)
+    : InboxMessageReceiver(signalBus, clanModel, inbox)
+{
+    public override string EventName => "Clan/OnInvite";
+}
+
+public sealed class ClanOnRequestJoinMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox)
+    : InboxMessageReceiver(signalBus, clanModel, inbox)
+{
+    public override string EventName => "Clan/OnRequestJoin";
+}
+
+public sealed class ClanOnBroadcastMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox)
+    : InboxMessageReceiver(signalBus, clanModel, inbox)
+{
+    public override string EventName => "Clan/OnBroadcastMessage";
+
+    protected override void On(ClanMessageScheme data)
+    {
+        if (data.Type == (int)ClanMessageTypes.ClanRegisteredInRace)
+            SignalBus.Fire(new RegisteredInCompetitionSignal());
+
+        Add(data).Forget();
+    }
+}
+
+/// <summary>An invited player accepted the player's invitation.</summary>
+public sealed class ClanOnAcceptInviteMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, SentClanRequestsModel sentRequests)
+    : BaseClanMessagesReceiver<ClanMessageOnRequestScheme>(signalBus, clanModel, inbox)
+{
+    public override string EventName => "Clan/OnAcceptInvite";
+
+    protected override void On(ClanMessageOnRequestScheme data) => OnAsync(data).Forget();
+
+    private async Task OnAsync(ClanMessageOnRequestScheme data)
+    {
+        await Inbox.TryDeleteMessage(data.RemovedMessageId);
+        sentRequests.DeleteAcceptInviteRequestUser(data.Message?.From);
+        SignalBus.Fire(new UpdateInboxSignal());
+        SignalBus.Fire(new ClanInviteAcceptSignal());
+    }
+}
+
+public sealed class ClanOnRejectInviteMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, SentClanRequestsModel sentRequests)
+    : BaseClanMessagesReceiver<ClanMessageOnRequestScheme>(signalBus, clanModel, inbox)
+{
+    public override string EventName => "Clan/OnRejectInvite";
+
+    protected override void On(ClanMessageOnRequestScheme data) => OnAsync(data).Forget();
+
+    private async Task OnAsync(ClanMessageOnRequestScheme data)
+    {
+        sentRequests.DeleteAcceptInviteRequestUser(data.Message?.From);
+        await Inbox.TryDeleteMessage(data.RemovedMessageId);
+        SignalBus.Fire(new UpdateInboxSignal());
+        SignalBus.Fire(new ClanInviteRejectSignal());
+    }
+}
+
+/// <summary>A clan turned the player's join request down.</summary>
+public sealed class ClanOnRejectRequestMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, SentClanRequestsModel sentRequests)
+    : BaseClanMessagesReceiver<ClanMessageOnRequestScheme>(signalBus, clanModel, inbox)
+{
+    public override string EventName => "Clan/OnRejectRequest";
+
+    protected override void On(ClanMessageOnRequestScheme data) => OnAsync(data).Forget();
+
+    private async Task OnAsync(ClanMessageOnRequestScheme data)
+    {
+        sentRequests.ClearJohnClanRequest(data.Message?.ClanId);
+        await Inbox.TryDeleteMessage(data.RemovedMessageId);
+        if (data.Message is { } message)
+            await Inbox.TryAddMessage(message, forceSave: true);
+
+        SignalBus.Fire(new ClanJoinRequestRejectedSignal());
+        SignalBus.Fire(new UpdateInboxSignal());
+    }
+}
+
+/// <summary>A clan took in a player who had asked: the player, or someone who joins the player's clan.</summary>
+public sealed class ClanOnAcceptJoinRequestMessageReceiver(
+    SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, SentClanRequestsModel sentRequests, ClanSyncService clanSyncService, AuthService authService)
+    : BaseClanMessagesReceiver<ClanMessageOnRequestScheme>(signalBus, clanModel, inbox)
+{
+    public override string EventName => "Clan/OnAcceptJoinRequest";
+
+    protected override void On(ClanMessageOnRequestScheme data) => OnAsync(data).Forget();
+
+    private async Task OnAsync(ClanMessageOnRequestScheme data)
+    {
+        if (data.Message is not { } message || data.RemovedMessageId is null)
+        {
+            Log.Warning($"Getter Clan/OnAcceptJoinRequest has invalid fields values: {GameJson.Serialize(data)}");
+            return;
+        }
+
+        if (message.To != authService.UserId)
+        {
+            clanSyncService.PullClanData().Forget();
+            return;
+        }
+
+        sentRequests.ClearJohnClanRequest(message.ClanId);
+        await Inbox.TryDeleteMessage(data.RemovedMessageId);
+        Inbox.TryDeleteAllRequestJoinToClanMessages();
+        await clanSyncService.PullClanData();
+        await clanSyncService.PullChatData();
+        SignalBus.Fire(new ClanModelReadySignal());
+        SignalBus.Fire(new EnterClanSignal());
+    }
+}
+
+/// <summary>A player entered the clan.</summary>
+public sealed class ClanOnEnterMessageReceiver(
+    SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, SentClanRequestsModel sentRequests, ClanSyncService clanSyncService)
+    : BaseClanMessagesReceiver<ProfileSchema>(signalBus, clanModel, inbox)
+{
+    public override string EventName => "Clan/OnEnter";
+
+    protected override void On(ProfileSchema data)
+    {
+        if (sentRequests.HasUserInviteRequest(data.UserId))
+            sentRequests.DeleteAcceptInviteRequestUser(data.UserId);
+
+        clanSyncService.PullClanData().Forget();
+    }
+}
+
+public sealed class ClanOnExitMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox)
+    : BaseClanMessagesReceiver<ClansDTO.UserIdData>(signalBus, clanModel, inbox)
+{
+    public override string EventName => "Clan/OnExit";
+
+    protected override void On(ClansDTO.UserIdData data)
+    {
+        ClanModel.RemovePlayer(data.UserId);
+        SignalBus.Fire(new PlayerLeftClanSignal(data.UserId));
+    }
+}
+
+/// <summary>A clanmate was excluded; the excluded player is the one inside the payload's data.</summary>
+public sealed class ClanOnKickMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox)
+    : BaseClanMessagesReceiver<ClansDTO.OnKickPlayerResponseData>(signalBus, clanModel, inbox)
+{
+    public override string EventName => "Clan/OnKick";
+
+    protected override void On(ClansDTO.OnKickPlayerResponseData data)
+    {
+        if (data.Data?.Data?.UserId is not { } excluded)
+        {
+            Log.Warning("Clan/OnKick names nobody.");
+            return;
+        }
+
+        ClanModel.RemovePlayer(excluded);
+        SignalBus.Fire(new PlayerLeftClanSignal(excluded));
+    }
+}
+
+/// <summary>The player was excluded from the clan.</summary>
+public sealed class ClanOnKickedMessageReceiver(
+    SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, ChatMessagesModel chatMessages, ClanCompetitionClientModel competition)
+    : BaseClanMessagesReceiver<ClanMessageScheme>(signalBus, clanModel, inbox)
+{
+    public override string EventName => "Clan/OnKicked";
+
+    protected override void On(ClanMessageScheme data)
+    {
+        ClanModel.ResetClanData();
+        chatMessages.ClearMessages();
+        Inbox.TryAddMessage(data, forceSave: true).Forget();
+        competition.DestroyCompetition();
+        SignalBus.Fire(new PlayerKickedClanSignal());
+    }
+}
+
+/// <summary>A member's role changed; every member's record is pulled again.</summary>
+public sealed class ClanOnChangeStatusMessageReceiver(
+    SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, ClanSyncService clanSyncService, AuthService authService)
+    : BaseClanMessagesReceiver<JToken>(signalBus, clanModel, inbox)
+{
+    public override string EventName => "Clan/OnChangeStatus";
+
+    protected override void On(JToken data) => OnAsync(data).Forget();
+
+    private async Task OnAsync(JToken data)
+    {
+        if (!ClanModel.Created || GameJson.FromToken<ClansDTO.OnChangePlayerStatusResponseData>(data) is not { } change)
+            return;
+
+        if (change.Message is { } message)
+        {
+            await Inbox.TryAddMessage(message, forceSave: true);
+            SignalBus.Fire(new MessageReceivedSignal(message));
+        }
+
+        if (change.UserId == authService.UserId)
+            ClanModel.UpdateRole(change.UserId, (ClanRoles)change.Role, sendSignal: false);
+
+        clanSyncService.PullClanData().Forget();
+    }
+}
+
+/// <summary>The clan's settings changed; only what the push carries is taken over.</summary>
+public sealed class ClanOnEditMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox)
+    : BaseClanMessagesReceiver<ClansDTO.ClanEditData>(signalBus, clanModel, inbox)
+{
+    public override string EventName => "Clan/OnEdit";
+
+    protected override void On(ClansDTO.ClanEditData data)
+    {
+        var edit = new Dictionary<string, object?>();
+        Put("Title", data.Title);
+        Put("Description", data.Description);
+        Put("PrefLang", data.PrefLang);
+        Put("Type", data.Type);
+        Put("MinLevel", data.MinLevel);
+        Put("Shield", data.Shield);
+        Put("Symbol", data.Symbol);
+        Put("Pattern", data.Pattern);
+        Put("Color", data.Color);
+        ClanModel.UpdateClanProperties(edit);
+
+        void Put(string key, object? value)
+        {
+            if (value is not null)
+                edit[key] = value;
+        }
+    }
+}
+
+/// <summary>A clanmate's new name or avatar: the named handler applies it, and only to the member who sent it.</summary>
+public sealed class ClanOnBroadcastNotifyReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, ChatMessagesModel chatMessages)
+    : BaseClanMessagesReceiver<Dictionary<string, object?>>(signalBus, clanModel, inbox)
+{
+    private readonly Dictionary<string, Func<INotifyExecutor>> _executors = new()
+    {
+        ["ClanMemberAvatarUpdater"] = () => new ClanMemberAvatarUpdater(clanModel, chatMessages),
+        ["ClanMemberNameUpdater"] = () => new ClanMemberNameUpdater(signalBus, clanModel, inbox, chatMessages),
+    };
+
+    public override string EventName => "Broadcast/OnNotifyClan";
+
+    protected override void On(Dictionary<string, object?> data)
+    {
+        var notice = GameJson.FromToken<NotifyExecutorData>(data.GetValueOrDefault("Data") as JToken ?? GameJson.ToToken(data.GetValueOrDefault("Data")));
+        if (notice.ExecutorType is null || !_executors.TryGetValue(notice.ExecutorType, out var create))
+        {
+            Log.Warning($"ClanOnBroadcastNotifyReceiver has no executor {notice.ExecutorType}");
+            return;
+        }
+
+        Log.Info($"ClanOnBroadcastNotifyReceiver executor {notice.ExecutorType}");
+        create().Execute(notice.Data ?? []);
+    }
+}
+
+public interface INotifyExecutor
+{
+    void Execute(Dictionary<string, object?> data);
+}
+
+/// <summary>Lays a clanmate's new avatar over the member list and the chat.</summary>
+public sealed class ClanMemberAvatarUpdater(ClanModel clanModel, ChatMessagesModel chatMessages) : INotifyExecutor
+{
+    public void Execute(Dictionary<string, object?> data)
+    {
+        if (Read.Text(data, "Avatar") is not { Length: > 0 } avatar || Read.Number(data, "UserId") is not (not 0 and var userId) || !clanModel.IsPlayerMember(userId))
+        {
+            Log.Warning($"Object {GameJson.Serialize(data)} does not contain required fields");
+            return;
+        }
+
+        clanModel.UpdatePlayerAvatar(userId, avatar);
+        chatMessages.UpdatePlayerAvatar(userId, avatar);
+    }
+}
+
+/// <summary>Lays a clanmate's new name over the member list, the inbox and the chat.</summary>
+public sealed class ClanMemberNameUpdater(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, ChatMessagesModel chatMessages) : INotifyExecutor
+{
+    public void Execute(Dictionary<string, object?> data)
+    {
+        if (Read.Text(data, "PlayerName") is not { Length: > 0 } name || Read.Number(data, "UserId") is not (not 0 and var userId) || !clanModel.IsPlayerMember(userId))
+        {
+            Log.Warning($"Object {GameJson.Serialize(data)} does not contain required fields");
+            return;
+        }
+
+        clanModel.UpdatePlayerName(userId, name);
+        inbox.UpdatePlayerName(userId, name);
+        chatMessages.UpdatePlayerName(userId, name);
+        signalBus.Fire(new UpdateInboxSignal());
+    }
+}
+
+internal static class Read
+{
+    public static string? Text(Dictionary<string, object?> data, string key) => data.GetValueOrDefault(key) switch
+    {
+        string text => text,
+        JValue { Type: JTokenType.String } value => value.Value<string>(),
+        _ => null,
+    };
+
+    public static int Number(Dictionary<string, object?> data, string key) => data.GetValueOrDefault(key) switch
+    {
+        int number => number,
+        long number => (int)number,
+        JValue { Type: JTokenType.Integer } value => value.Value<int>(),
+        _ => 0,
+    };
+}

@@ -1,0 +1,83 @@
+using Caldrom.Engine.Signals.Clans;
+using Caldrom.Quenhal.Clans;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class ClanFeatureTests
+{
+    private static readonly ClansSettingsScheme Lodge = new() { Price = 1000, MaxMembers = 30, ReEditingClanNameCost = 20 };
+
+    [Fact]
+    public void A_clan_founded_by_one_player_is_joined_by_another_and_both_see_each_others_lines_across_a_restart()
+    {
+        using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
+        Assert.False(ann.Get<ClanModel>().Created);
+
+        var created = Create(ann, "Prairie Dogs", ClanTypeKeys.Opened);
+        Assert.True(created);
+        Assert.Equal((ClanRoles.Head, 1), (ann.Get<ClanModel>().UserRole, ann.Get<ClanModel>().Members.Count));
+
+        using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6)));
+        List<IClanData>? found = null;
+        bob.Get<ClanSyncService>().SearchClans("Prairie", 6, "en", clans => found = clans);
+        bob.RunUntil(() => found is not null);
+        var clanId = Assert.Single(found!).ClanId!;
+
+        var entered = bob.Record<EnterClanSignal>();
+        bob.Get<ClanUserService>().Enter(clanId, (_, _) => { });
+        bob.RunUntil(() => entered.Count == 1);
+        Assert.Contains(bob.Get<ChatMessagesModel>().Messages, line => line.SubType == (int)ChatMessageSubtypes.Enter && line.UserId == bob.UserId);
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
+
+        ann.Get<ClanChatService>().SendMessage("Howdy, partner", null);
+        bob.RunUntilHeard(() => bob.Get<ChatMessagesModel>().Messages.Any(line => line.Message == "Howdy, partner"));
+
+        bob.Restart(after: TimeSpan.FromMinutes(5));
+        Ready(bob);
+        Assert.Equal(clanId, bob.Get<ClanModel>().Id);
+        Assert.Equal(ClanRoles.Participant, bob.Get<ClanModel>().UserRole);
+        Assert.Contains(bob.Get<ChatMessagesModel>().Messages, line => line.Message == "Howdy, partner");
+    }
+
+    [Fact]
+    public void A_player_excluded_while_away_is_out_of_the_clan_at_the_next_start_and_finds_the_notice()
+    {
+        using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
+        Create(ann, "Tumbleweeds", ClanTypeKeys.Opened);
+        using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6)));
+        var entered = bob.Record<EnterClanSignal>();
+        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        bob.RunUntil(() => entered.Count == 1);
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
+
+        bob.Quit();
+        bool? kicked = null;
+        ann.Get<ClanManagementService>().KickPlayer(bob.UserId, null, (success, _) => kicked = success);
+        ann.RunUntil(() => kicked is not null);
+        Assert.True(kicked);
+        Assert.Single(ann.Get<ClanModel>().Members);
+
+        bob.Launch();
+        Ready(bob);
+        Assert.False(bob.Get<ClanModel>().Created);
+        bob.RunUntilHeard(() => bob.Get<ClanMessagesModel>().Messages.Any(message => message.Type == (int)ClanMessageTypes.UserKicked));
+    }
+
+    private static GameDriver Ready(GameDriver game)
+    {
+        Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
+        var ready = game.Record<ClanModelReadySignal>();
+        game.Fire(new ClanUnitReadySignal(Lodge));
+        game.RunUntil(() => ready.Count > 0);
+        return game;
+    }
+
+    private static bool Create(GameDriver game, string title, ClanTypeKeys type)
+    {
+        bool? done = null;
+        var creation = new ClanScheme { Title = title, Description = "We ride", Type = type, MinLevel = 1, PrefLang = "en", Shield = 1, Symbol = 2 };
+        game.Get<ClanManagementService>().CreateClan(creation, (success, _, _) => done = success);
+        game.RunUntil(() => done is not null);
+        return done!.Value;
+    }
+}
