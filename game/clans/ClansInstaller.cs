@@ -27,7 +27,8 @@ public sealed class ClansInstaller : IInstaller
                      typeof(ClanOnAcceptJoinRequestMessageReceiver), typeof(ClanOnAcceptInviteMessageReceiver), typeof(ClanOnBroadcastNotifyReceiver),
                      typeof(ChatOnSendMessageReceiver), typeof(ChatOnDeleteMessageReceiver), typeof(ChatOnExitMessageReceiver),
                      typeof(ChatOnEnterMessageReceiver), typeof(ChatOnRequestProductReceiver), typeof(ChatOnChangeStatusMessageReceiver),
-                     typeof(ChatOnTakeRewardReceiver), typeof(ChatOnDistributeRewardReceiver),
+                     typeof(ChatOnTakeRewardReceiver), typeof(ClanOnSendProductReceiver), typeof(ChatOnSendProductReceiver),
+                     typeof(ChatOnDistributeRewardReceiver),
                  ])
         {
             container.Bind(receiver).As<ISocketMessageReceiver>();
@@ -40,6 +41,7 @@ public sealed class ClansInstaller : IInstaller
         container.Bind<ClanManagementService>().AsInterfacesAndSelf().Eager();
         container.Bind<ClanUserService>().AsInterfacesAndSelf().Eager();
         container.Bind<ClanChatService>().AsInterfacesAndSelf().Eager();
+        container.Bind<ClanGiftService>().AsInterfacesAndSelf().Eager();
         container.Bind<ClanRolesService>().AsInterfacesAndSelf();
         container.Bind<ClanMembersNetStatusObserver>().AsInterfacesAndSelf();
     }

@@ -410,3 +410,21 @@ internal static class Read
         _ => 0,
     };
 }
+
+/// <summary>A clanmate's delivery to a product request: the request shows its new total.</summary>
+public sealed class ChatOnSendProductReceiver(ClanGiftService giftService) : BaseSocketMessageReceiver<ChatOnSendProductReceiver.Message>
+{
+    public override string EventName => "Chat/OnSendProduct";
+
+    protected override void On(Message data) => giftService.OnChatProductRecieved(data.MessageId, data.Count);
+
+    public readonly record struct Message(string? MessageId, int Count);
+}
+
+/// <summary>Products a clanmate sent to the player.</summary>
+public sealed class ClanOnSendProductReceiver(ClanGiftService giftService) : BaseSocketMessageReceiver<ClansDTO.RequestedProductCountData>
+{
+    public override string EventName => "Clan/OnSendProduct";
+
+    protected override void On(ClansDTO.RequestedProductCountData data) => giftService.OnPlayerProductRecieved(data);
+}

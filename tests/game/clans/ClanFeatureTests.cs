@@ -63,6 +63,40 @@ public sealed class ClanFeatureTests
         bob.RunUntilHeard(() => bob.Get<ClanMessagesModel>().Messages.Any(message => message.Type == (int)ClanMessageTypes.UserKicked));
     }
 
+    [Fact]
+    public void A_requested_product_arrives_live_with_its_own_item_and_an_older_gift_waits_in_escrow_for_the_next_start()
+    {
+        using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
+        Create(ann, "Sagebrush", ClanTypeKeys.Opened);
+        using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6).WithItems(("rye", 10))));
+        var entered = bob.Record<EnterClanSignal>();
+        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        bob.RunUntil(() => entered.Count == 1);
+
+        var sent = ann.Record<ChatProductsRequestSentSignal>();
+        ann.Get<ClanGiftService>().RequestProduct("rye", 4);
+        ann.RunUntil(() => sent.Count == 1);
+        var request = sent[0].Message.Id;
+        bob.RunUntilHeard(() => bob.Get<ChatMessagesModel>().FindMessage(request) is not null);
+
+        // The first delivery comes while the requester is away, the second live.
+        ann.Quit();
+        var done = 0;
+        bob.Get<ClanGiftService>().SendProduct(request, 1, () => done++);
+        bob.RunUntil(() => done == 1);
+        ann.Launch();
+        var rye = ann.Stock.Count("rye");
+        var received = ann.Record<GameEventSignal>();
+        bob.Get<ClanGiftService>().SendProduct(request, 2, () => done++);
+        bob.RunUntil(() => done == 2);
+        Assert.Equal(7, bob.Stock.Count("rye"));
+
+        Ready(ann);
+        ann.RunUntilHeard(() => ann.Stock.Count("rye") == rye + 3);
+        Assert.Contains(received, signal => signal.Eventname == QuenhalGameEvents.ClanProductsRecieved);
+        Assert.Empty(ann.Server.Get<Caldrom.Quenhal.Server.Clans.ClanStore>().GiftsJson(ann.UserId));
+    }
+
     private static GameDriver Ready(GameDriver game)
     {
         Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);

@@ -1,0 +1,331 @@
+using Caldrom.Engine.Signals.Clans;
+
+namespace Caldrom.Quenhal.Clans;
+
+/// <summary>What one clanmate sent of one product, summed.</summary>
+public sealed class ClanGift(int userId, string itemId, int count) : IClanGift
+{
+    public int UserId { get; } = userId;
+
+    public string ItemId { get; } = itemId;
+
+    public int Count { get; } = count;
+}
+
+/// <summary>Gifts that waited in escrow were collected and credited; the helpers window shows them.</summary>
+public sealed record ClanGiftsCollectedSignal(List<IClanGift> Gifts) : ISignal;
+
+/// <summary>
+/// The clan's product economy: a member asks for a product in the chat, clanmates send it from their stock, and the requester gets
+/// it at once while online or from the escrow at the next start. A shared trail-pass reward can be taken once by each member.
+/// </summary>
+public sealed class ClanGiftService : BaseClanService
+{
+    public const string MECHANIC_TAG = "ClanRequest";
+    public const string BattlepassRewardTag = "BattlepassReward";
+
+    private readonly IStockModel _stock;
+    private readonly RuntimeModelProvider _runtimeModelProvider;
+    private readonly PublicModelProvider _publicModelProvider;
+    private readonly ClanChatService _chatService;
+    private ClanGiftSocketRequest _requests = null!;
+    private ChatMessagesModel _chat = null!;
+    private bool _hudReady;
+    private bool _collecting;
+
+    public ClanGiftService(
+        SignalBus signalBus,
+        Container diContainer,
+        AuthService authService,
+        ClanModel clanModel,
+        IStockModel stock,
+        RuntimeModelProvider runtimeModelProvider,
+        PublicModelProvider publicModelProvider,
+        ClanChatService chatService)
+        : base(signalBus, diContainer, authService, clanModel)
+    {
+        _stock = stock;
+        _runtimeModelProvider = runtimeModelProvider;
+        _publicModelProvider = publicModelProvider;
+        _chatService = chatService;
+        signalBus.Subscribe<SetHudStateSignal>(OnHudState);
+    }
+
+    /// <summary>Raised for every reply to a product sent, with the request's message id.</summary>
+    public event Action<string>? ProductSentResult;
+
+    public ChatMessagesGiftService ChatGiftService { get; private set; } = null!;
+
+    public IClanGiftsConfig? Config { get; private set; }
+
+    public override Task InitializeAsync()
+    {
+        _requests = DiContainer.Create<ClanGiftSocketRequest>();
+        _chat = _runtimeModelProvider.Get<ChatMessagesModel>();
+        ChatGiftService = DiContainer.Create<ChatMessagesGiftService>();
+        signalBus.Subscribe<ChatOnTakeRewardSignal>(OnTakeReward);
+        signalBus.Subscribe<ExitClanSignal>(ChatGiftService.ForgetRequest);
+        return base.InitializeAsync();
+    }
+
+    public override void Enable()
+    {
+        base.Enable();
+        Config = _publicModelProvider.Get<ClanGiftsPublickModel>().Content;
+        TryCollectProducts().Forget();
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        signalBus.TryUnsubscribe<ChatOnTakeRewardSignal>(OnTakeReward);
+        signalBus.TryUnsubscribe<SetHudStateSignal>(OnHudState);
+        if (ChatGiftService is not null)
+            signalBus.TryUnsubscribe<ExitClanSignal>(ChatGiftService.ForgetRequest);
+    }
+
+    public void RequestProduct(string itemId, int count) => _requests.RequestProduct(itemId, count, reply =>
+    {
+        if (reply.Error != 0 || reply.Result is not { } message)
+        {
+            Log.Warning($"RequestProduct > {ErrorText(reply)}");
+            ShowError(reply);
+            return;
+        }
+
+        ChatGiftService.CreateProductRequest(message).Forget();
+        signalBus.Fire(new ChatProductsRequestSentSignal(message));
+    });
+
+    /// <summary>Sends a clanmate some of the product they asked for; the stock is debited once the server has taken it.</summary>
+    public void SendProduct(string messageId, int count, Action? onComplete)
+    {
+        if (_chat.FindMessage(messageId) is not { } message)
+        {
+            Log.Warning("SendProduct  > Message not found: " + messageId);
+            onComplete?.Invoke();
+            return;
+        }
+
+        if (RequestOf(message) is not { ItemId: { } itemId } request)
+        {
+            onComplete?.Invoke();
+            return;
+        }
+
+        _requests.SendProduct(messageId, itemId, count, reply =>
+        {
+            ProductSentResult?.Invoke(messageId);
+            if (reply.Error == ClanErrorsService.NOT_FOUND)
+            {
+                Log.Warning($"SendProduct NOT_FOUND > {ErrorText(reply)}");
+                _chatService.TryDeleteMessageLocal(messageId);
+            }
+            else if (reply.Error != 0)
+            {
+                Log.Warning($"SendProduct Error > {ErrorText(reply)}");
+                ShowError(reply);
+            }
+            else
+            {
+                ChatGiftService.UpdateProductAmountInMessage(messageId, reply.Result.Count);
+                if (reply.Result.Count >= request.Required)
+                    _chatService.TryDeleteMessageLocal(messageId);
+
+                _stock.TakeItem(itemId, count, MECHANIC_TAG);
+            }
+
+            onComplete?.Invoke();
+        });
+    }
+
+    /// <summary>A clanmate's delivery, seen by everyone: the request shows its new total.</summary>
+    public void OnChatProductRecieved(string? messageId, int count) => ChatGiftService.UpdateProductAmountInMessage(messageId, count);
+
+    /// <summary>A delivery to the player: credited at once with the item the push names, and taken out of the escrow by its receipt.</summary>
+    public void OnPlayerProductRecieved(ClansDTO.RequestedProductCountData product)
+    {
+        if (string.IsNullOrEmpty(product.ItemId) || product.Count < 1)
+            return;
+
+        var request = ChatGiftService.GetCurrentProductRequestData();
+        _requests.ConfirmProductsRecieve(product);
+        _stock.AddItem(product.ItemId, product.Count, MECHANIC_TAG);
+        if (request.ItemId == product.ItemId && request.Required > 0 && product.Count + request.Count >= request.Required)
+        {
+            ChatGiftService.DeleteProductRequest();
+            signalBus.Fire(new ChatProductsCompleteSignal());
+        }
+
+        signalBus.Fire(new GameEventSignal(QuenhalGameEvents.ClanProductsRecieved)
+            .Add(EventParams.UserID, product.UserId)
+            .Add(EventParams.IconKey, ClanModel.GetClanMemberProfile(product.UserId)?.Avatar ?? "default_avatar")
+            .Add(EventParams.ID, product.ItemId)
+            .Add(EventParams.Amount, product.Count));
+    }
+
+    public bool HasGifts() => ClanModel.GetRelation()?.Gifts is { Count: > 0 };
+
+    /// <summary>Sums the gifts by giver and item, credits them and empties the player's escrow as the clan model holds it.</summary>
+    public List<IClanGift> SetPendingGiftsCollected(List<IClanGift> products)
+    {
+        List<IClanGift> result = [];
+        foreach (var byGiver in products.GroupBy(product => product.UserId))
+        {
+            foreach (var byItem in byGiver.GroupBy(product => product.ItemId))
+            {
+                var gift = new ClanGift(byGiver.Key, byItem.Key, byItem.Sum(product => product.Count));
+                _stock.AddItem(gift.ItemId, gift.Count, MECHANIC_TAG);
+                result.Add(gift);
+            }
+        }
+
+        if (ClanModel.GetRelation() is ClanMemberScheme own)
+            own.GiftsData?.Clear();
+
+        return result;
+    }
+
+    /// <summary>Tells the clan of a trail pass bought, with a reward each clanmate may take once.</summary>
+    public void TryNotifyBattlepassPurchased()
+    {
+        if (!ClanModel.Created)
+            return;
+
+        _requests.DistributeReward(ClanRewardTypes.TrailPass, reply =>
+        {
+            if (reply.Error == 0 && reply.Result is { } message)
+                _chat.TryAddMessage(message, forceSave: true).Forget();
+        });
+    }
+
+    public void TakeBattlepassReward(string messageId, Action? onSuccess) => _requests.TakeBattlepassReward(messageId, reply =>
+    {
+        if (reply.Error != 0)
+        {
+            ShowError(reply);
+            return;
+        }
+
+        if (Config?.BattlepassPurchaseReward is { } reward)
+            _stock.AddItems(reward, BattlepassRewardTag);
+
+        if (_chat.FindMessage(messageId) is { } message)
+            UpdateBattlepassMessage(message, LocalUserId);
+
+        onSuccess?.Invoke();
+    });
+
+    /// <summary>Records a member who took the reward of a chat message.</summary>
+    public void UpdateBattlepassMessage(IClanChatMessage message, int userId)
+    {
+        var data = message.Data ??= [];
+        var members = data.GetValueOrDefault("Members") switch
+        {
+            List<int> list => list,
+            var other => GameJson.FromToken<List<int>>(GameJson.ToToken(other ?? new List<int>())) ?? [],
+        };
+        if (!members.Contains(userId))
+            members.Add(userId);
+
+        data["Members"] = members;
+        signalBus.Fire(new ChatMessageChangedSignal(message));
+    }
+
+    private static ClansDTO.RequestProductMessageData? RequestOf(IClanChatMessage message) =>
+        message.Data is { } data ? GameJson.FromToken<ClansDTO.RequestProductMessageData>(GameJson.ToToken(data)) : null;
+
+    // One collection at a time: Enable runs on every reconnection, and a second run must not take what the first is crediting.
+    private async Task TryCollectProducts()
+    {
+        if (_collecting)
+            return;
+
+        _collecting = true;
+        try
+        {
+            await Wait.Until(() => _hudReady, CancellationToken.None);
+            ChatGiftService.GetCurrentProductRequestData();
+            if (!HasGifts())
+                return;
+
+            var answered = new TaskCompletionSource<ResponseData<List<ClansDTO.RequestedProductCountData>>>();
+            _requests.TakePendingProducts(reply => answered.TrySetResult(reply));
+            var reply = await answered.Task;
+            if (reply.Error != 0)
+            {
+                Log.Warning($"TakePendingProducts: {ErrorText(reply)}");
+                return;
+            }
+
+            if (reply.Result is not { Count: > 0 } products)
+            {
+                Log.Info("No products to receive");
+                return;
+            }
+
+            var gifts = SetPendingGiftsCollected([.. products.Cast<IClanGift>()]);
+            signalBus.Fire(new ClanGiftsCollectedSignal(gifts));
+        }
+        finally
+        {
+            _collecting = false;
+        }
+    }
+
+    private void OnHudState()
+    {
+        _hudReady = true;
+        signalBus.TryUnsubscribe<SetHudStateSignal>(OnHudState);
+    }
+
+    private void OnTakeReward(ChatOnTakeRewardSignal signal)
+    {
+        if (signal.Scheme is { } message)
+            UpdateBattlepassMessage(message, signal.UserId);
+    }
+}
+
+/// <summary>The player's own current product request in the chat.</summary>
+public sealed class ChatMessagesGiftService(ChatMessagesModel chatMessages, ClanChatService chatService, SignalBus signalBus, AuthService authService)
+{
+    private IClanChatMessage? _current;
+
+    public async Task CreateProductRequest(ClanChatMessageScheme message)
+    {
+        _current = message;
+        await chatMessages.TryAddMessage(message, forceSave: true);
+    }
+
+    public int LastProductRequestTime() => _current?.CreatedAt ?? chatMessages.GetTimeOfLastProductRequest();
+
+    public bool IsUserProductsRequestOwner() => chatMessages.GetLastProductRequestMessage()?.UserId == authService.UserId;
+
+    public ClansDTO.RequestProductMessageData GetCurrentProductRequestData()
+    {
+        _current ??= chatMessages.GetLastProductRequestMessage();
+        return _current?.Data is { } data
+            ? GameJson.FromToken<ClansDTO.RequestProductMessageData>(GameJson.ToToken(data))
+            : default;
+    }
+
+    public void UpdateProductAmountInMessage(string? messageId, int count)
+    {
+        chatMessages.UpdateCountOnProductRequestMessage(messageId, count);
+        signalBus.Fire(new ChatMessageChangedSignal(messageId));
+    }
+
+    public void UpdateCountOnProductRequestMessage(int count) => chatMessages.UpdateCountOnProductRequestMessage(_current?.Id, count);
+
+    public void DeleteProductRequest()
+    {
+        if ((_current ?? chatMessages.GetLastProductRequestMessage()) is not { } request)
+            return;
+
+        chatService.DeleteMessage(request.Id);
+        _current = null;
+    }
+
+    /// <summary>Forgets the cached request when the player leaves the clan.</summary>
+    public void ForgetRequest() => _current = null;
+}
