@@ -13,10 +13,15 @@ public sealed class DevToolsInstaller : IInstaller
         container.Bind<DebugOptionsStartup>().AsInterfaces();
     }
 
-    public sealed class DebugOptionsStartup : IInitializable
+    /// <summary>Hands the options what their actions need, lists them, and starts keeping the console.</summary>
+    public sealed class DebugOptionsStartup(Container container, SignalBus signalBus) : IInitializable
     {
         public void Initialize()
         {
+            DebugConsole.Current.Attach(App.Current.Logbook);
+            SROptions.Current.Container = container;
+            SROptions.Current.SignalBus = signalBus;
+            SROptionsInGame.Current.Container = container;
             SROptions.OnStartup();
             SROptionsInGame.OnStartup();
         }
