@@ -9,5 +9,13 @@ public sealed class DevToolsGameInstaller : IInstaller
             return;
 
         container.Bind<DebugPanel>().AsInterfacesAndSelf();
+        container.Bind<OrdersStatisticAnalyzer>();
+        container.Bind<DevToolsStartup>().AsInterfaces();
+    }
+
+    /// <summary>Lists the game's own developer tools in the panel, after the framework's options.</summary>
+    public sealed class DevToolsStartup(OrdersStatisticAnalyzer orders) : IInitializable
+    {
+        public void Initialize() => DebugOptions.Current.AddOptionContainer(orders);
     }
 }

@@ -11,6 +11,9 @@ public sealed class OrdersPublicModel : BasePublicModel<OrderPublickScheme>
     public OrderPowerConfigItem? GetConfigForPower(string unit, int level) =>
         LoadedContent.PowerConfig.FindLast(config => config.UnitId == unit && config.Level <= level);
 
+    /// <summary>Every template, in the order of the table; an order keeps its template's index.</summary>
+    public IReadOnlyList<OrderTemplatePublicItem> Templates => LoadedContent.Templates;
+
     public int GetTemplateIndex(OrderTemplatePublicItem template) => LoadedContent.Templates.IndexOf(template);
 
     protected override OrderPublickScheme? Unpack(ISuperPublicScheme superdata) =>

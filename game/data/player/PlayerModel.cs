@@ -112,6 +112,16 @@ public sealed class PlayerModel(IAgeGateService ageGate, Lazy<IHttpService> http
         SetKeyDirty(nameof(Data.UnitsCount));
     }
 
+    /// <summary>A detached copy of the record, for tools that try the game's rules at another level without touching the player.</summary>
+    public PlayerScheme CopyData()
+    {
+        var data = GameJson.FromToken<Dictionary<string, object?>>(GameJson.ToToken(Data.Serialize()))!;
+        data.Remove("DirtyKeys");
+        var copy = new PlayerScheme();
+        copy.Deserialize(data);
+        return copy;
+    }
+
     private void ForgetFacebookAccount()
     {
         // An avatar named after the account is its profile picture.

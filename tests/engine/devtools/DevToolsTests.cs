@@ -18,7 +18,7 @@ public sealed class DevToolsTests
         using var game = Start(isDeveloper);
 
         object[] listed = isDeveloper ? [SROptions.Current, SROptionsInGame.Current] : [];
-        Assert.Equal(listed, DebugOptions.Current.Containers);
+        Assert.Equal(listed, DebugOptions.Current.Containers.Take(2));
         var info = game.Get<IProductDevInfo>();
         Assert.Equal((isDeveloper, isDeveloper ? ProdDevState.Develop : ProdDevState.Product), (info.IsDev(), info.GetProdDevState()));
     }
