@@ -47,6 +47,10 @@ public sealed partial class SROptions : INotifyPropertyChanged
     [Category("Map management")]
     public bool GoodMode { get; set; }
 
+    /// <summary>Overlays the map with each cell's locked and walkable bits, its zone map and the opened game zones.</summary>
+    [Category("Map management")]
+    public bool ShowDebugTilemap { get; set; }
+
     [Category("Admin")]
     public bool MimicBuildingBug { get; set; }
 

@@ -9,6 +9,7 @@ public sealed class DevToolsGameInstaller : IInstaller
             return;
 
         container.Bind<DebugPanel>().AsInterfacesAndSelf();
+        container.Bind<DebugTilemapView>().AsInterfaces();
         container.Bind<OrdersStatisticAnalyzer>();
         container.Bind<DevToolsStartup>().AsInterfaces();
     }

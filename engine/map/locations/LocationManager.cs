@@ -81,6 +81,9 @@ public sealed partial class LocationManager(
 
     public GridModel GetCurrentGridModel() => _gridModel ?? throw NoLocation();
 
+    /// <summary>The painter of the current map, once one is loaded.</summary>
+    public TilemapController? CurrentTilemap => _tilemap;
+
     public PropsController GetCurrentPropsController() => _propsController ?? throw NoLocation();
 
     public TerraformingWorker StartTerraforming() =>
@@ -159,7 +162,7 @@ public sealed partial class LocationManager(
         var map = await pool.GetFreeUnit(gridModel.LocationId)
             ?? throw new InvalidOperationException($"The location '{gridModel.LocationId}' has no map.");
 
-        var tilemap = _tilemap = new TilemapController(map);
+        var tilemap = _tilemap = App.Current.Options.IsDeveloper ? new DebugTilemapController(map) : new TilemapController(map);
         gridService.Initialize(tilemap, gridModel, units.Value);
         _propsController?.Dispose();
         _propsController = new PropsController(signalBus, gridService, map.PropsDataContainer, gridModel.IsGridReadonly);

@@ -1,7 +1,8 @@
 namespace Caldrom.Engine.Map;
 
 /// <summary>A location's tiles. Terrain ids and urban ids share one range, in which 0 is never a tile.</summary>
-public sealed class RuntimeTilePalette(IEnumerable<PaletteEntry> entries, Tile? bridgeTile = null, Tile? bridgeEndTile = null)
+public sealed class RuntimeTilePalette(
+    IEnumerable<PaletteEntry> entries, Tile? bridgeTile = null, Tile? bridgeEndTile = null, Tile? simpleTile = null)
 {
     private readonly List<PaletteEntry> _entries = [.. entries];
 
@@ -17,6 +18,9 @@ public sealed class RuntimeTilePalette(IEnumerable<PaletteEntry> entries, Tile? 
     public Tile? GetBridgeTile() => bridgeTile;
 
     public Tile? GetBridgeEndTile() => bridgeEndTile;
+
+    /// <summary>A plain cell, which the developer's overlays tint.</summary>
+    public Tile? GetSimpleTile() => simpleTile;
 
     // Path finding asks this of every cell it visits, so it allocates nothing.
     private PaletteEntry? Find(int id)

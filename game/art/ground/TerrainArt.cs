@@ -22,6 +22,17 @@ internal static class TerrainArt
         canvas.DrawCircle(0, 0, 240, paint);
     });
 
+    /// <summary>One cell, white, to be tinted: a see-through face and a firm rim, so that tinted cells still show what lies under them.</summary>
+    public static Sprite Cell { get; } = Around("cell", 100, 50, 100, 50, canvas =>
+    {
+        using var face = new SKPaint { Color = SKColors.White.WithAlpha(90), IsAntialias = true };
+        using var rim = new SKPaint { Color = SKColors.White, IsAntialias = true, IsStroke = true, StrokeWidth = 5 };
+        using var diamond = Shape("M-100 0L0 -50L100 0L0 50Z");
+        using var inset = Shape("M-92 0L0 -46L92 0L0 46Z");
+        canvas.DrawPath(diamond, face);
+        canvas.DrawPath(inset, rim);
+    });
+
     public static IReadOnlyList<Sprite> Waves { get; } =
     [
         Around("wave", 42, 10, 42, 10, canvas => canvas.Trace($"M-36 -4q18 14 36 0q18 14 36 0", GroundColors.Foam, 4.5f)),

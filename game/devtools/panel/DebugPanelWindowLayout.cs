@@ -4,6 +4,9 @@ internal sealed class DebugPanelWindowLayout : WindowLayout
 {
     public override string Name => DebugPanelWindowController.PrefabName;
 
+    /// <summary>Over everything, tutorials and urgent notices included, since it is opened to look at them.</summary>
+    public const int SortOrder = SceneRoots.UrgentOrder + 100;
+
     public override Node Build(Kit kit) => kit.Window<DebugPanelWindowController>("devtools:title", WindowSize.Large, window =>
         kit.Column(
             kit.Tabs("Tabs", out window.Tabs,
@@ -14,7 +17,8 @@ internal sealed class DebugPanelWindowLayout : WindowLayout
                 kit.Column("Console",
                     kit.ScrollList("Entries", out window.ConsoleContent).FlexibleHeight(),
                     kit.Button("ClearButton", "devtools:clear", ButtonLook.Amber, out window.ClearConsole))
-                    .Stretched().Out(out window.ConsolePage).Hidden())).Gap(10));
+                    .Stretched().Out(out window.ConsolePage).Hidden())).Gap(10))
+        .Having(new Canvas { SortOrder = SortOrder });
 
     // The gallery's town is a player's, which lists no options of its own.
     public override IEnumerable<WindowSample> Samples(Container game)

@@ -21,7 +21,8 @@ public static class GroundPalette
             Way(GroundKind.Boardwalk, ChunkType.Sidewalk),
         ],
         new BridgeTile(isEnd: false),
-        new BridgeTile(isEnd: true));
+        new BridgeTile(isEnd: true),
+        new SpriteTile(TerrainArt.Cell));
 
     // A corner is land unless a rule names it as water, so the rules with the most water come first.
     private static PaletteEntry Shore() => new((int)GroundKind.Grass, ChunkType.BaseTerrain, new GridModelRuleTile((int)GroundKind.Grass)
