@@ -11,12 +11,17 @@ public sealed class DevToolsGameInstaller : IInstaller
         container.Bind<DebugPanel>().AsInterfacesAndSelf();
         container.Bind<DebugTilemapView>().AsInterfaces();
         container.Bind<OrdersStatisticAnalyzer>();
+        container.Bind<MapEditorTools>();
         container.Bind<DevToolsStartup>().AsInterfaces();
     }
 
     /// <summary>Lists the game's own developer tools in the panel, after the framework's options.</summary>
-    public sealed class DevToolsStartup(OrdersStatisticAnalyzer orders) : IInitializable
+    public sealed class DevToolsStartup(MapEditorTools mapEditor, OrdersStatisticAnalyzer orders) : IInitializable
     {
-        public void Initialize() => DebugOptions.Current.AddOptionContainer(orders);
+        public void Initialize()
+        {
+            DebugOptions.Current.AddOptionContainer(mapEditor);
+            DebugOptions.Current.AddOptionContainer(orders);
+        }
     }
 }

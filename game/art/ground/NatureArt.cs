@@ -67,9 +67,12 @@ internal static class NatureArt
             sprite.Paint(nowhere);
     }
 
+    /// <summary>Every piece of scenery that a map may name, by kind.</summary>
+    public static IEnumerable<Sprite> All =>
+        new[] { Pines, LeafyTrees, AutumnTrees, Rocks, Undergrowth, BeachFinds, Others, [Reeds] }.SelectMany(group => group);
+
     public static Sprite Named(string name) =>
-        new[] { Pines, LeafyTrees, AutumnTrees, Rocks, Undergrowth, BeachFinds, Others, [Reeds] }.SelectMany(group => group)
-            .FirstOrDefault(sprite => sprite.Name == name) ?? throw new KeyNotFoundException($"There is no scenery '{name}'.");
+        All.FirstOrDefault(sprite => sprite.Name == name) ?? throw new KeyNotFoundException($"There is no scenery '{name}'.");
 
     private static void DrawRock(SKCanvas canvas, float x, float y, float scale)
     {

@@ -16,6 +16,7 @@ public sealed class MapLayout
     public MapLayout(MapSource source)
     {
         Source = source;
+        Props = MapPropsFile.Read(source.Id) ?? (source.Extends is { } parent ? MapPropsFile.Read(parent) : null);
         View = Rect.FromMinMax(new Vector2(source.View), new Vector2(source.View.AsSpan(2)));
         foreach (var (row, letters) in source.Zones.Index())
         {
@@ -28,6 +29,9 @@ public sealed class MapLayout
     }
 
     public MapSource Source { get; }
+
+    /// <summary>What the props editor exported for the location, or for the one whose grid it has.</summary>
+    public MapPropsFile? Props { get; }
 
     public Rect View { get; }
 

@@ -20,6 +20,27 @@ internal static class MapTemplate
         foreach (var zone in layout.OwnableZones)
             props.PropsData.Add(new PropsSerializableData(zone, [new Node($"Wood {zone}", woods).Add(new ZoneWood(forest, zone)).Node]));
 
+        if (layout.Props is { } exported)
+            AddExported(props, exported, new Node("ZoneMapProps", root));
+
         return root;
+    }
+
+    private static void AddExported(PropsDataContainer props, MapPropsFile exported, Node parent)
+    {
+        foreach (var zoneMap in exported.ZoneMapProps)
+            props.PropsZonemapData.Add(new PropsZonemapSerializableData(zoneMap.ZoneId, zoneMap.Props.ConvertAll(prop => Standing(prop, parent))));
+
+        props.PersPoints.AddRange(exported.StartPoints.Select(point => new PersonagePointsSerializableData(point.Name, MapLayout.ToWorld(new Vector2(point.At)))));
+        props.AnimalWaypointsData.AddRange(exported.AnimalWaypoints.Select(cell =>
+            new WaypointSerializableData(new Vector2Int(cell[0], cell[1]), IsBlocked: false, new Vector3Int(cell[2], cell[3]))));
+    }
+
+    // Scenery of a zone map fades away on its own as the zone opens, so it cannot be baked into the ground.
+    private static Node Standing(MapPropsEntry prop, Node parent)
+    {
+        var node = new Node(prop.Sprite, parent) { Position = MapLayout.ToWorld(new Vector2(prop.At)), LocalScale = new Vector2(prop.Scale) };
+        node.Add(new SpriteRenderer { Sprite = NatureArt.Named(prop.Sprite), SortingOrder = prop.Order });
+        return node;
     }
 }

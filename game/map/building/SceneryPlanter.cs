@@ -34,8 +34,13 @@ internal sealed class SceneryPlanter(MapLayout layout)
             Tint = Scatter.Smooth(cell, 5, 4) + Scatter.At(cell, 5) * 0.4f > 0.66f ? GroundColors.Sunlight : GroundColors.Shade,
         };
 
-    public IEnumerable<SceneryItem> Forest() => Cells.Select(Plant).OfType<SceneryItem>().Concat(layout.Source.Props.Select(prop =>
-        new SceneryItem(NatureArt.Named(prop.Sprite), MapLayout.ToWorld(new Vector2(prop.At)), prop.Scale)));
+    public IEnumerable<SceneryItem> Forest() => Cells.Select(Plant).OfType<SceneryItem>()
+        .Concat(layout.Source.Props.Select(prop => new SceneryItem(NatureArt.Named(prop.Sprite), MapLayout.ToWorld(new Vector2(prop.At)), prop.Scale)))
+        .Concat((layout.Props?.Props ?? []).Select(prop => new SceneryItem(NatureArt.Named(prop.Sprite), MapLayout.ToWorld(new Vector2(prop.At)), prop.Scale)
+        {
+            Order = prop.Order,
+            Zones = [new Vector3Int(prop.Zone[0], prop.Zone[1])],
+        }));
 
     private static Vector2 Spot(Vector3Int cell) =>
         MapLayout.ToWorld(new Vector2(cell.X + 0.2f + Scatter.At(cell, 7) * 0.6f, cell.Y + 0.2f + Scatter.At(cell, 8) * 0.6f));

@@ -5,6 +5,9 @@ internal sealed record SceneryItem(Sprite Sprite, Vector2 Foot, float Scale)
 {
     public Color Tint { get; init; } = Color.White;
 
+    /// <summary>Of two items on one foot line, the higher order is drawn over.</summary>
+    public int Order { get; init; }
+
     /// <summary>It goes when any of these zones is cleared.</summary>
     public Vector3Int[] Zones { get; init; } = [];
 

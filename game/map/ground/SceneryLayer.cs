@@ -6,7 +6,7 @@ namespace Caldrom.Quenhal.Map;
 internal sealed class SceneryLayer(IEnumerable<SceneryItem> items) : GroundLayer
 {
     // Planting a forest takes a while, and a game that is never drawn need not do it.
-    private readonly Lazy<SceneryItem[]> _items = new(() => [.. items.OrderByDescending(item => item.Foot.Y)]);
+    private readonly Lazy<SceneryItem[]> _items = new(() => [.. items.OrderByDescending(item => item.Foot.Y).ThenBy(item => item.Order)]);
     private readonly HashSet<Vector3Int> _cleared = [];
     private readonly HashSet<Vector3Int> _changed = [];
 

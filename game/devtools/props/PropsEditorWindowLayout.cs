@@ -1,0 +1,45 @@
+namespace Caldrom.Quenhal.DevTools;
+
+/// <summary>A panel down the left of the screen, so that the map beside it takes the clicks.</summary>
+internal sealed class PropsEditorWindowLayout : WindowLayout
+{
+    public override string Name => PropsEditorWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<PropsEditorWindowController>("props_editor:title", new WindowSize(620, 830), (window, frame) =>
+    {
+        frame.Node.At(-470, 0);
+        return kit.Column(
+            kit.Tabs("Tabs", out window.Tabs,
+                kit.Tab("PropsTab", PropsEditorWindowController.PropsGroup, "props_editor:props").Wide(150),
+                kit.Tab("PresetsTab", PropsEditorWindowController.PresetsGroup, "props_editor:presets").Wide(150),
+                kit.Tab("AnimalsTab", PropsEditorWindowController.AnimalsGroup, "props_editor:animals").Wide(150)),
+            kit.Row("SearchRow",
+                kit.Input("Search", "props_editor:search", out window.Search, limit: 30).FlexibleWidth(),
+                kit.IconButton("ClearSearch", "close", ButtonLook.Amber, out window.ClearSearch, 60)),
+            kit.Stack("Palette", 470, 270,
+                kit.ScrollGrid("Entries", new Vector2(130, 140), out window.Entries).Stretched(),
+                kit.Text("AnimalsNote", "props_editor:animals_note", TextLook.Body).Stretched().Out(out window.AnimalsNote).Hidden()),
+            Slider(kit, "Scale", window.ScaleSlider = new ScaleSliderComponent()),
+            Slider(kit, "Order", window.OrderSlider = new OrderSliderComponent()),
+            kit.Row("Actions",
+                kit.Button("AddPreset", "props_editor:add_preset", ButtonLook.Amber, out window.AddPreset).Wide(150),
+                kit.Button("Save", "props_editor:save", ButtonLook.Confirm, out window.Save).Wide(150),
+                kit.Button("Export", "props_editor:export", ButtonLook.Confirm, out window.Export).Wide(150)),
+            kit.Text("Status", null, out window.Status, TextLook.Small)).Gap(8);
+    });
+
+    public override IEnumerable<WindowSample> Samples(Container game) => [new(new PropsEditorWindowController.Params())];
+
+    private static Node Slider(Kit kit, string name, ScaleSliderComponent component)
+    {
+        var node = kit.Column(name + "Slider",
+            kit.Text("Label", null, out component.Label, TextLook.Small),
+            kit.Slider("Slider", out component.Slider)).Gap(2).Having(component);
+        component.Background = node.FindNamed("Fill")?.Get<Image>();
+        if (component is OrderSliderComponent)
+            (component.Slider.MinValue, component.Slider.MaxValue, component.Slider.WholeNumbers) =
+                (OrderSliderComponent.Lowest, OrderSliderComponent.Highest, true);
+
+        return node;
+    }
+}
