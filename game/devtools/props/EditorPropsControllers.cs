@@ -42,7 +42,8 @@ public abstract class BaseEditorPropsController : Component, IManagableProps, IT
     {
         _touchFinish?.Dispose();
         _touchFinish = signalBus.Subscribe<TouchFinishSignal>(_ => Release());
-        signalBus.Fire(new ChangeCameraStateSignal().SetHoldState());
+        // Held by force, or the drag that follows would move the map instead of the prop.
+        signalBus.Fire(new ChangeCameraStateSignal().SetHoldState(isForced: true));
         _touchOffset = Node.Position - TouchWorld();
     }
 

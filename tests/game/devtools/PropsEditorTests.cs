@@ -1,0 +1,150 @@
+using Caldrom.Quenhal.Map;
+using Caldrom.Platform.Text;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class PropsEditorTests : IDisposable
+{
+    private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content");
+
+    // The editor writes into the content folder, which every other game reads: it works on a folder of its own.
+    private readonly string _content = Directory.CreateTempSubdirectory("props-content-").FullName;
+
+    public PropsEditorTests()
+    {
+        foreach (var entry in new DirectoryInfo(Shipped).EnumerateFileSystemInfos().Where(entry => entry.Name != "maps"))
+            Link(entry);
+
+        foreach (var entry in new DirectoryInfo(Path.Combine(Shipped, "maps")).EnumerateFileSystemInfos().Where(entry => entry.Name != "props"))
+            Link(entry, "maps");
+    }
+
+    public void Dispose() => Directory.Delete(_content, recursive: true);
+
+    [Fact]
+    public void Clicks_stamp_select_move_and_delete_props_and_the_export_is_read_back_by_the_map()
+    {
+        using (var game = Start())
+        {
+            var editor = OpenEditor(game);
+            var (first, second, third) = (FreeSpot(game, 0), FreeSpot(game, 1), FreeSpot(game, 2));
+
+            Choose(game, editor, "oak");
+            game.TapWorld(first);
+            game.Step(2);
+            var oak = Assert.Single(Placed(editor));
+            Assert.Equal("oak", oak.Node.Name);
+            Assert.Equal([oak], editor.Selected);
+
+            // A click on a placed prop selects it and stamps nothing.
+            Choose(game, editor, "zavaStartPoint");
+            game.TapWorld(oak.Node.Position + new Vector2(0, 0.3f));
+            game.Step(2);
+            Assert.Single(Placed(editor));
+            Assert.Equal([oak], editor.Selected);
+
+            Choose(game, editor, "zavaStartPoint");
+            game.TapWorld(second);
+            game.Step(2);
+            Assert.Equal(["oak", "zavaStartPoint"], Placed(editor).Select(prop => prop.Node.Name));
+
+            // Shift adds placed props to the selection; a palette entry replaces it.
+            game.App.InputQueue.Press(Key.Shift);
+            game.TapWorld(oak.Node.Position + new Vector2(0, 0.3f));
+            game.App.InputQueue.Release(Key.Shift);
+            game.Step();
+            Assert.Equal(2, editor.Selected.Count);
+            Assert.True(editor.AddPreset.Interactable);
+            Assert.False(editor.ScaleSlider.Slider.Interactable);
+
+            Choose(game, editor, "boulders");
+            game.TapWorld(third);
+            game.Step(2);
+            var boulders = Placed(editor).Single(prop => prop.Node.Name == "boulders");
+            game.Drag(game.MapCamera.Camera.WorldToScreen(boulders.Node.Position + new Vector2(0, 0.2f)),
+                game.MapCamera.Camera.WorldToScreen(third + new Vector2(1, 0.2f)));
+            game.Step(2);
+            Assert.Equal(third.X + 1, boulders.Node.Position.X, 1);
+
+            game.App.InputQueue.Press(Key.Alt);
+            game.TapWorld(boulders.Node.Position + new Vector2(0, 0.2f));
+            game.App.InputQueue.Release(Key.Alt);
+            game.Step(2);
+            Assert.Equal(["oak", "zavaStartPoint"], Placed(editor).Select(prop => prop.Node.Name));
+
+            editor.ExportForest();
+            editor.ExportForest();
+            editor.SaveForest();
+        }
+
+        var exported = GameJson.Deserialize<MapPropsFile>(File.ReadAllText(Path.Combine(_content, "maps", "props", "Main.json")));
+        Assert.Equal("oak", Assert.Single(exported!.Props).Sprite);
+        Assert.Equal("zava", Assert.Single(exported.StartPoints).Name);
+        Assert.NotEmpty(exported.AnimalWaypoints);
+        Assert.Equal(exported.AnimalWaypoints.Count, exported.AnimalWaypoints.Select(cell => (cell[0], cell[1])).Distinct().Count());
+
+        using var again = Start();
+        var map = again.Get<LocationManager>().CurrentTilemap!.TilemapMono.PropsDataContainer!;
+        Assert.Equal("zava", Assert.Single(map.PersPoints).PersName);
+        Assert.Equal(exported.AnimalWaypoints.Count, map.AnimalWaypointsData.Count);
+        var workspace = OpenEditor(again);
+        Assert.Equal(["oak", "zavaStartPoint"], Placed(workspace).Select(prop => prop.Node.Name));
+    }
+
+    [Fact]
+    public void An_empty_export_is_refused_and_keeps_the_file_it_would_have_wiped()
+    {
+        using var game = Start();
+        var editor = OpenEditor(game);
+        var path = Path.Combine(_content, "maps", "props", "Main.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, """{ "StartPoints": [ { "Name": "ruv", "At": [1, 1] } ] }""");
+
+        editor.ExportForest();
+
+        Assert.Contains("ruv", File.ReadAllText(path));
+        Assert.Equal("Nothing is placed: an empty export would wipe the start points.", editor.Status.TextMesh.Text);
+    }
+
+    private static PropsEditorWindowController OpenEditor(GameDriver game)
+    {
+        game.Get<MapEditorTools>().OpenPropsEditor();
+        game.WaitForWindow(PropsEditorWindowController.PrefabName);
+        return game.Window<PropsEditorWindowController>();
+    }
+
+    // The search narrows the palette down to the entry, which is then in sight.
+    private static void Choose(GameDriver game, PropsEditorWindowController editor, string entry)
+    {
+        editor.Search.Text = entry;
+        game.Run(0.5f);
+        game.Tap($"PropsEditorWindow/Entries/{entry}");
+    }
+
+    private static List<BaseEditorPropsController> Placed(PropsEditorWindowController editor) =>
+        [.. editor.Workspace!.Children.Select(child => child.Get<BaseEditorPropsController>()).OfType<BaseEditorPropsController>()];
+
+    // Open grass with nothing on it or around it, near the middle of the town.
+    private static Vector2 FreeSpot(GameDriver game, int index)
+    {
+        var grid = game.Get<ITilemapGridService>();
+        return grid.OpenedGameZones.SelectMany(zone => new CellArea(new Vector2Int(zone.X, zone.Y) * grid.GameZonesSize, new Vector2Int(grid.GameZonesSize, grid.GameZonesSize)))
+            .Where(cell => new CellArea(new Vector2Int(cell.X - 1, cell.Y - 1), new Vector2Int(3, 3)).All(near =>
+                grid.GetChunk(near) == ChunkType.Terrain && grid.IsFree(near)))
+            .Select(cell => grid.CellToWorld(cell) + new Vector2(0, 0.5f))
+            .OrderBy(point => point.Length()).Where((_, i) => i % 7 == 0).ElementAt(index);
+    }
+
+    private GameDriver Start() =>
+        GameDriver.Start(Towns.Starter, new() { App = options => options with { IsDeveloper = true, ContentFolder = _content } });
+
+    private void Link(FileSystemInfo entry, string folder = "")
+    {
+        var path = Path.Combine(_content, folder, entry.Name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (entry is DirectoryInfo)
+            Directory.CreateSymbolicLink(path, entry.FullName);
+        else
+            File.CreateSymbolicLink(path, entry.FullName);
+    }
+}
