@@ -33,12 +33,14 @@ public sealed class PropsEditorWindowController : BaseWindowController<PropsEdit
     [Inject] private readonly Container _container = null!;
     [Inject] private readonly LocationManager _locations = null!;
     [Inject] private readonly ITilemapGridService _grid = null!;
+    [Inject] private readonly UnitsManager _units = null!;
 
     private readonly List<IManagableProps> _selected = [];
     private readonly List<List<BaseScrollItemController>> _groups = [[], []];
     private Node? _workspace;
     private string? _workspaceLocation;
     private CancellationTokenSource? _pendingCreation;
+    private IInputHook? _unitsBlocked;
 
     public IReadOnlyList<IManagableProps> Selected => _selected;
 
@@ -91,11 +93,19 @@ public sealed class PropsEditorWindowController : BaseWindowController<PropsEdit
         signalBus.Subscribe<ClickForestPropsSignal>(signal => OnForestPropsSelected(signal.propsItem)).Until(WhileOpen);
         signalBus.Subscribe<ClickSignal>(OnMapClick).Until(WhileOpen);
         signalBus.Fire(new HidePropsSignal());
+
+        // The town's buildings and land keep their windows to themselves while the map is being dressed, as in the town editor.
+        signalBus.Fire(new AddInputHookSignal(_unitsBlocked = new BlockAllUnitsHook(_units)));
+        signalBus.Fire(new EnableGameInputStateSignal(InputGameState.Terraforming));
     }
 
     protected override void AfterCloseHook()
     {
         StopPendingCreation();
+        if (_unitsBlocked is not null)
+            signalBus.Fire(new RemoveInputHookSignal(_unitsBlocked));
+
+        signalBus.Fire(new DisableGameInputStateSignal(InputGameState.Terraforming));
         _workspace?.Active = false;
         signalBus.Fire(new ShowPropsSignal());
         base.AfterCloseHook();

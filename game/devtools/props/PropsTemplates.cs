@@ -7,7 +7,7 @@ namespace Caldrom.Quenhal.DevTools;
 /// (<see cref="MapPropsFile"/>). In a developer's window they are written to the source tree's content folder too, so that they
 /// outlive the build.
 /// </summary>
-public static class PropsTemplates
+public static partial class PropsTemplates
 {
     public const string PropsPrefabsFolder = "Props";
     public const string PresetsPrefabsFolder = "maps/presets";
@@ -46,6 +46,7 @@ public static class PropsTemplates
     /// <summary>Writes a file under the content folder the game reads, and under the source tree's when there is one.</summary>
     public static void Write(string relativePath, string text)
     {
+        text = ShortArrays().Replace(text, match => "[" + string.Join(", ", match.Groups[1].Captures.Select(number => number.Value)) + "]");
         foreach (var folder in ContentFolders())
         {
             var path = Path.Combine(folder, relativePath);
@@ -53,6 +54,10 @@ public static class PropsTemplates
             File.WriteAllText(path, text);
         }
     }
+
+    // A pair of coordinates reads best on one line.
+    [System.Text.RegularExpressions.GeneratedRegex(@"\[\s*(?:(-?[0-9.eE+-]+),?\s*)+\]")]
+    private static partial System.Text.RegularExpressions.Regex ShortArrays();
 
     private static IEnumerable<string> ContentFolders()
     {
