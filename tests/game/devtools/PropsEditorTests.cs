@@ -124,7 +124,7 @@ public sealed class PropsEditorTests : IDisposable
     private static List<BaseEditorPropsController> Placed(PropsEditorWindowController editor) =>
         [.. editor.Workspace!.Children.Select(child => child.Get<BaseEditorPropsController>()).OfType<BaseEditorPropsController>()];
 
-    // Open grass with nothing on it or around it, near the middle of the town.
+    // Open grass with nothing on it or around it, and no building standing in front of it, near the middle of the town.
     private static Vector2 FreeSpot(GameDriver game, int index)
     {
         var grid = game.Get<ITilemapGridService>();
@@ -132,6 +132,7 @@ public sealed class PropsEditorTests : IDisposable
             .Where(cell => new CellArea(new Vector2Int(cell.X - 1, cell.Y - 1), new Vector2Int(3, 3)).All(near =>
                 grid.GetChunk(near) == ChunkType.Terrain && grid.IsFree(near)))
             .Select(cell => grid.CellToWorld(cell) + new Vector2(0, 0.5f))
+            .Where(point => Collider.AllAt(point).Count == 0 && Collider.AllAt(point + new Vector2(0, 0.3f)).Count == 0)
             .OrderBy(point => point.Length()).Where((_, i) => i % 7 == 0).ElementAt(index);
     }
 
