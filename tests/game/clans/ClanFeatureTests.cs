@@ -97,6 +97,39 @@ public sealed class ClanFeatureTests
         Assert.Empty(ann.Server.Get<Caldrom.Quenhal.Server.Clans.ClanStore>().GiftsJson(ann.UserId));
     }
 
+    [Fact]
+    public void The_online_poll_runs_once_however_often_it_is_started_and_a_clanmates_news_renames_only_its_sender()
+    {
+        using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
+        Create(ann, "Coyote Call", ClanTypeKeys.Opened);
+        using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6)));
+        var entered = bob.Record<EnterClanSignal>();
+        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        bob.RunUntil(() => entered.Count == 1);
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
+
+        var observer = ann.Get<ClanMembersNetStatusObserver>();
+        List<int[]> answers = [];
+        observer.StartObserve(answers.Add);
+        observer.StartObserve(answers.Add);
+        ann.Run(1);
+        Assert.Empty(answers);
+        ann.RunUntil(() => answers.Count >= 3, limitSeconds: 20);
+        ann.Run(1);
+        observer.StopObserve();
+        var asked = answers.Count;
+        ann.Run(12);
+        Assert.Equal(asked, answers.Count);
+        Assert.InRange(asked, 3, 4);
+        Assert.Contains(bob.UserId, answers[0]);
+
+        // Bob's client claims to rename Ann; the server names Bob as the sender, so Ann's own name stays.
+        var annsName = ann.Get<ClanModel>().GetPlayerNameById(ann.UserId);
+        bob.Get<ClanUserService>().NotifyPlayerNameChanged("Bandit", ann.UserId);
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().GetPlayerNameById(bob.UserId) == "Bandit");
+        Assert.Equal(annsName, ann.Get<ClanModel>().GetPlayerNameById(ann.UserId));
+    }
+
     private static GameDriver Ready(GameDriver game)
     {
         Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
