@@ -130,6 +130,27 @@ public sealed class ClanFeatureTests
         Assert.Equal(annsName, ann.Get<ClanModel>().GetPlayerNameById(ann.UserId));
     }
 
+    [Fact]
+    public void The_lodge_carries_the_clan_emblem_on_its_gable_while_the_player_is_in_a_clan()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(6));
+        var lodge = game.AddUnit("clans");
+        var config = game.Await(game.Get<ScriptableObjectConfigProvider>().CreateOrResolve<ClanConfig>(ClanConfig.AssetKey));
+        Ready(game);
+        var plate = lodge.Node.GetInChildren<EmblemPlateController>()!;
+        Assert.False(plate.Container.Active);
+
+        Create(game, "Sunset Crew", ClanTypeKeys.Opened, shield: 2, symbol: 4);
+        Assert.True(plate.Container.Active);
+        Assert.Same(config.ShieldPictures[2].UnitPicture, plate.Shield.Sprite);
+        Assert.Same(config.SymbolPictures[4].UnitPicture, plate.Symbol.Sprite);
+
+        var left = false;
+        game.Get<ClanUserService>().ExitClan((success, _) => left = success);
+        game.RunUntil(() => left);
+        Assert.False(plate.Container.Active);
+    }
+
     private static GameDriver Ready(GameDriver game)
     {
         Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
@@ -139,10 +160,10 @@ public sealed class ClanFeatureTests
         return game;
     }
 
-    private static bool Create(GameDriver game, string title, ClanTypeKeys type)
+    private static bool Create(GameDriver game, string title, ClanTypeKeys type, int shield = 1, int symbol = 2)
     {
         bool? done = null;
-        var creation = new ClanScheme { Title = title, Description = "We ride", Type = type, MinLevel = 1, PrefLang = "en", Shield = 1, Symbol = 2 };
+        var creation = new ClanScheme { Title = title, Description = "We ride", Type = type, MinLevel = 1, PrefLang = "en", Shield = shield, Symbol = symbol };
         game.Get<ClanManagementService>().CreateClan(creation, (success, _, _) => done = success);
         game.RunUntil(() => done is not null);
         return done!.Value;
