@@ -190,3 +190,35 @@ public sealed class CompetitionTaskClientData
     public readonly record struct Params(
         string? Id, int StartTime, string? Icon, string? Eventname, int PersonalPoints, int ClanPoints, List<FilterPublicScheme>? Filter);
 }
+
+/// <summary>The payload of "ClanRace/OnDataUpdate": the stage's cards; the clan and member travel along for the log.</summary>
+public sealed class OnDataUpdateData
+{
+    [JsonProperty("cards")]
+    public List<ClanCompetitionTaskData>? Tasks { get; set; }
+
+    [JsonProperty("clans")]
+    public ClanScheme? Clan { get; set; }
+
+    [JsonProperty("member")]
+    public ClanMemberScheme? Member { get; set; }
+}
+
+/// <summary>The payload of "ClanRace/OnStageEnd": the clan's race data and members after the stage, and its place in the room.</summary>
+public sealed class StageEndData
+{
+    [JsonProperty("updatedInClan")]
+    public CompetitionClanData? UpdatedInClan { get; set; }
+
+    [JsonProperty("updatedRelations")]
+    public List<ClanMemberScheme>? UpdatedRelations { get; set; }
+
+    [JsonProperty("clanFinishPlace")]
+    public int ClanFinishPlace { get; set; }
+}
+
+/// <summary>The payload of "ClanRace/OnRoomChange".</summary>
+public readonly record struct RoomChangedData([property: JsonProperty("roomId")] string? RoomId);
+
+/// <summary>The payload of "ClanRace/OnRoomUpdate": the clans of the room with their race data.</summary>
+public readonly record struct RoomUpdateData([property: JsonProperty("updatedClansInRoom")] List<ClanScheme>? UpdatedClansInRoom);
