@@ -119,6 +119,10 @@ public sealed class ClanMemberScheme : IClanMember, ICompetitionClanMember
     [JsonProperty("Profile")]
     public ProfileSchema ProfileData { get; set; } = new();
 
+    /// <summary>The member's race statistics, among them the tasks they may still take.</summary>
+    [JsonIgnore]
+    public ClanCompetitionUserStatisticItem? UserStatistic => ClanRace;
+
     [JsonIgnore]
     public List<IClanGift>? Gifts => GiftsData is null ? null : [.. GiftsData];
 

@@ -88,7 +88,7 @@ public sealed class ClanSyncService(
             }
 
             if (info.Clan?.Relations?.FirstOrDefault(member => member.ProfileData.UserId == LocalUserId) is { } own)
-                competitionClientModel.UpdateAvailableTasksCount(own.ClanRace?.TaskAmount ?? 0);
+                competitionClientModel.UpdateAvailableTasksCount(own.UserStatistic?.TaskAmount ?? 0);
 
             callback?.Invoke(info);
         });
