@@ -283,6 +283,11 @@ public sealed class FriendsFeatureTests
 
         game.PlayTutorialUntil(() => game.Tutorials.IsTutorialFinished("friends_dig"));
         Assert.Equal(LocationMode.Friend, game.Get<LocationManager>().Mode);
+
+        // Straight after it the player digs as told.
+        var rewards = game.Record<RewardSignal>();
+        game.DigSomewhere();
+        game.RunUntil(() => rewards.Any(reward => reward.MechanickTag == "FriendTreasure"));
         game.GoHome();
     }
 }

@@ -35,7 +35,7 @@ public sealed class FriendTreasureUnitBehaviour : BaseUnitBehaviour
 
     public override void OnTouchDown()
     {
-        if (_clickTime == 0 && !IsForciblyTurnOff && _friendsManager.IsFriendInFriends(Owner))
+        if (_clickTime == 0 && !IsForciblyTurnOff && IsFriendsTown())
             StartWork();
     }
 
@@ -72,6 +72,9 @@ public sealed class FriendTreasureUnitBehaviour : BaseUnitBehaviour
         if (_press is not null && !_isIndicatorShown && Time.Real > _clickTime + ShowIndicatorTimeout)
             ShowIndicator();
     }
+
+    // The bot who heads every friends list is the player's friend too, and his town is where digging is first shown.
+    private bool IsFriendsTown() => _friendsManager.IsFriendInFriends(Owner) || Owner == FriendsListController.DefaultFriend.Id;
 
     // As a lift's press starts: enabled for as long as the press lasts, which either of the two signals ends.
     private void StartWork()
