@@ -40,7 +40,7 @@ public sealed class RatingEventObserver
     {
         _ratingEventsPublicModel = PublicModels.Get<RatingEventsPublicModel>();
         await base.Initialize();
-        _dataProvider = CreateProvider<RatingEventPublicDataProvider>();
+        _dataProvider = InstantiateInfoDataProvider();
         _ratingEventWorker = Container.Create<RatingEventWorker<RatingEventObserver, RatingEventSocketService>>();
         _ratingEventWorker.Intitialize(this);
     }
@@ -50,6 +50,8 @@ public sealed class RatingEventObserver
         _ratingEventWorker?.Dispose();
         base.Dispose();
     }
+
+    private RatingEventPublicDataProvider InstantiateInfoDataProvider() => CreateProvider<RatingEventPublicDataProvider>();
 
     public CompetitionEventConfigScheme? GetConfigScheme(int eventId) => GetConcrentEventPublicScheme(eventId)?.config;
 

@@ -372,12 +372,15 @@ public sealed class TrailPassEventObserver(
         return rewards;
     }
 
+    // The pass's boosters end with it.
+    private void RemoveBoostersFromStock(string reason) => Stock.TakeAllItemsContains(BoosterMark, reason, silent: true);
+
     private void OnFinished(int id, int eventId, BaseTrailPassWindowController.EventDataParams? data)
     {
         var tag = MechanicTag(eventId);
         if (Stock.TotalCount(TicketId) is > 0 and var tickets)
             Stock.TakeItem(TicketId, tickets, tag);
-        Stock.TakeAllItemsContains(BoosterMark, tag, silent: true);
+        RemoveBoostersFromStock(tag);
         PrivateModels.Get<BasePlayerModel>().IsGoldenFrame = false;
         SignalBus.Fire(new DeleteAlertSignal(TrailPassEventType) { DeleteAll = true });
         if (data is not null)

@@ -18,7 +18,11 @@ public sealed class PayAndBuildWindowController : BasePayAndBuildWindowControlle
 
     private PersonageLoaderController Personage => field ??= new(_characters, CharacterAnchor);
 
-    protected override async Task BeforeOpenHookAsync()
+    protected override Task BeforeOpenHookAsync() => InitializeWindowContent();
+
+    protected override void BeforeOpenHook() => InitializeButton();
+
+    private async Task InitializeWindowContent()
     {
         var content = Content.Find(content => content.Key == CustomParams.UnitData.Id);
         Title.Localize(content?.TitleLocalKey);
@@ -33,7 +37,7 @@ public sealed class PayAndBuildWindowController : BasePayAndBuildWindowControlle
         await Personage.LoadPersonage(content.Personage, "");
     }
 
-    protected override void BeforeOpenHook()
+    private void InitializeButton()
     {
         var unit = CustomParams.UnitData;
         _price = gameManager.IsTutorialState() ? [] : _shop.GetUnitBalanceConfig(unit.Id, unit.Instance, unit.Level)?.Price ?? [];
@@ -58,7 +62,7 @@ public sealed class PayAndBuildWindowController : BasePayAndBuildWindowControlle
 
         if (!_stock.HasItems(_price))
         {
-            signalBus.Fire(ShortagePrompt.For(_price, _stock, lockitsManager.GetKeysMap(), retry: OnPayButton));
+            signalBus.Fire(ShortagePrompt.For(_price, _stock, lockitsManager.GetKeysMap(), retry: TicketBought));
             return;
         }
 
@@ -66,4 +70,7 @@ public sealed class PayAndBuildWindowController : BasePayAndBuildWindowControlle
         FireClose();
         CustomParams.Callback?.Invoke();
     }
+
+    // What was missing has been bought: the price is paid now, so that the unit is never built for nothing.
+    private void TicketBought() => OnPayButton();
 }

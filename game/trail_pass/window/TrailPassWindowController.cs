@@ -48,9 +48,11 @@ public sealed class TrailPassWindowController : BaseTrailPassWindowController, I
     {
         base.Initialize();
         _buyBattlepassButton.SetListener(OnBuyBattlepassClick);
-        _tabs.Initialize(OnChangePage);
+        InitializeTabController();
         _progressBarButton.SetListener(OnProgressBarClick);
     }
+
+    private void InitializeTabController() => _tabs.Initialize(OnChangePage);
 
     public Task AnimateState(int state) => state == 0 ? ScrollToEnd() : ScrollToReward();
 

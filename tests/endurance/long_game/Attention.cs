@@ -84,7 +84,12 @@ internal sealed class Attention(GameDriver game, Ledger ledger)
     {
         if (game.Tutorials.IsAnyTutorialActive())
         {
-            game.PlayTutorial();
+            // The lodge's tutorial ends in a friend's town, and the tutorials after it wait for the player to come home.
+            game.PlayTutorialUntil(() => !game.Tutorials.IsAnyTutorialActive()
+                || (game.Get<LocationManager>().Mode == LocationMode.Friend && game.Tutorials.IsTutorialFinished("friends_dig")));
+            if (game.Get<LocationManager>().Mode == LocationMode.Friend)
+                game.GoHome();
+
             return;
         }
 
