@@ -3,13 +3,19 @@ using Caldrom.Quenhal.Server.Sync;
 
 namespace Caldrom.Quenhal.Server.Clans;
 
-/// <summary>Puts a returning player back into their clan's group.</summary>
-internal sealed class ClanConnections(ClanStore store, SocketHub sockets) : ISocketObserver
+/// <summary>Puts a returning player back into their clan's group, and takes a deleted account out of its clan as if it had left.</summary>
+internal sealed class ClanConnections(ClanStore store, SocketHub sockets) : ISocketObserver, IAccountObserver
 {
     public void OnConnected(int userId)
     {
         if (store.Member(userId) is { } member)
             sockets.Join(ClanStore.GroupOf(member.ClanId), userId);
+    }
+
+    public void OnDeleting(int userId)
+    {
+        if (store.Member(userId) is { } member)
+            store.Leave(member);
     }
 }
 

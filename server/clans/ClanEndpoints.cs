@@ -452,38 +452,7 @@ internal sealed class ClanEndpoints(
         return json;
     }
 
-    private object Exit(Call call)
-    {
-        var member = RequireMember(store, call.UserId);
-        var clanId = member.ClanId;
-        var sender = store.SenderOf(call.UserId, member.Role);
-        store.RemoveMember(clanId, call.UserId);
-        var left = store.AddInbox(clanId, null, call.UserId, ClanStore.UserLeft, "", null, sender);
-        if (store.Clan(clanId) is null)
-            return store.InboxJson(left, new HashSet<string>());
-
-        var group = ClanStore.GroupOf(clanId);
-        sockets.PushToGroup(group, "Clan/OnExit", new JsonObject { ["UserId"] = call.UserId });
-        var line = store.AddChat(clanId, ClanStore.ChatSystem, ClanStore.SubExit, call.UserId, "", store.ProfileOf(call.UserId));
-        sockets.PushToGroup(group, "Chat/OnExit", ClanStore.ChatJson(line));
-        if (member.Role == ClanRules.Head)
-            HandOverLeadership(clanId, sender);
-
-        return store.InboxJson(left, new HashSet<string>());
-    }
-
-    // The highest-ranked member who joined first becomes head.
-    private void HandOverLeadership(long clanId, JsonObject formerHead)
-    {
-        var heir = store.Members(clanId)[0];
-        db.Execute($"UPDATE clan_members SET role = {ClanRules.Head} WHERE user_id = {heir.UserId}");
-        db.Execute($"UPDATE clans SET owner_id = {heir.UserId} WHERE id = {clanId}");
-        var notice = store.AddInbox(clanId, null, formerHead.OptionalInt("UserId"), ClanStore.LeaderLeft, "",
-            new JsonObject { ["NewHeadId"] = heir.UserId, ["PlayerName"] = store.ProfileOf(heir.UserId)["PlayerName"]?.DeepClone() }, formerHead);
-        var json = store.InboxJson(notice, new HashSet<string>());
-        json["To"] = heir.UserId;
-        sockets.PushToGroup(ClanStore.GroupOf(clanId), "Clan/OnChangeStatus", new JsonObject { ["UserId"] = heir.UserId, ["Role"] = ClanRules.Head, ["Message"] = json });
-    }
+    private object Exit(Call call) => store.InboxJson(store.Leave(RequireMember(store, call.UserId)), new HashSet<string>());
 
     private ClanRow RequireClan(string clanId) =>
         (ClanStore.ParseId(clanId) is { } id ? store.Clan(id) : null) ?? throw Refused(NotFound, "There is no such clan.");

@@ -112,6 +112,29 @@ public sealed class ClanStore(Database database, Profiles profiles, PlayerState 
             database.Execute($"DELETE FROM clans WHERE id = {clanId}");
     }
 
+    /// <summary>
+    /// A member leaves: the clan hears it and sees a line in the chat; a head who leaves hands the clan to the highest-ranked member
+    /// who joined first; the last one out deletes the clan.
+    /// </summary>
+    public InboxRow Leave(MemberRow member)
+    {
+        var clanId = member.ClanId;
+        var sender = SenderOf(member.UserId, member.Role);
+        RemoveMember(clanId, member.UserId);
+        var left = AddInbox(clanId, null, member.UserId, UserLeft, "", null, sender);
+        if (Clan(clanId) is null)
+            return left;
+
+        var group = GroupOf(clanId);
+        sockets.PushToGroup(group, "Clan/OnExit", new JsonObject { ["UserId"] = member.UserId });
+        var line = AddChat(clanId, ChatSystem, SubExit, member.UserId, "", ProfileOf(member.UserId));
+        sockets.PushToGroup(group, "Chat/OnExit", ChatJson(line));
+        if (member.Role == ClanRules.Head)
+            HandOverLeadership(clanId, sender);
+
+        return left;
+    }
+
     public InboxRow AddInbox(long clanId, int? to, int? from, int type, string text, JsonObject? data, JsonObject? sender)
     {
         var id = database.Query($"""
@@ -119,6 +142,18 @@ public sealed class ClanStore(Database database, Profiles profiles, PlayerState 
             VALUES ({clanId}, {to}, {from}, {type}, {text}, {data?.ToJsonString()}, {sender?.ToJsonString()}, {Now}) RETURNING id
             """, row => row.GetInt64(0)).Single();
         return Inbox(id)!;
+    }
+
+    private void HandOverLeadership(long clanId, JsonObject formerHead)
+    {
+        var heir = Members(clanId)[0];
+        database.Execute($"UPDATE clan_members SET role = {ClanRules.Head} WHERE user_id = {heir.UserId}");
+        database.Execute($"UPDATE clans SET owner_id = {heir.UserId} WHERE id = {clanId}");
+        var notice = AddInbox(clanId, null, formerHead.OptionalInt("UserId"), LeaderLeft, "",
+            new JsonObject { ["NewHeadId"] = heir.UserId, ["PlayerName"] = ProfileOf(heir.UserId)["PlayerName"]?.DeepClone() }, formerHead);
+        var json = InboxJson(notice, new HashSet<string>());
+        json["To"] = heir.UserId;
+        sockets.PushToGroup(GroupOf(clanId), "Clan/OnChangeStatus", new JsonObject { ["UserId"] = heir.UserId, ["Role"] = ClanRules.Head, ["Message"] = json });
     }
 
     public InboxRow? Inbox(long id) => database.Query($"""

@@ -167,6 +167,20 @@ public sealed class ClanTests
     }
 
     [Fact]
+    public async Task A_head_whose_account_is_deleted_leaves_the_clan_to_the_next_in_rank()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Cedar Gulch", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+
+        await ann.Client.CallAsync("DELETE", "syncer/delete", "{}");
+        Assert.Equal((bob.UserId, 1), ((int)(await bob.HearAsync("Clan/OnChangeStatus"))!["UserId"]!, (int)(await bob.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["Relations"]![0]!["Role"]!));
+        Assert.Equal(bob.UserId, (int)(await bob.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["OwnerId"]!);
+    }
+
+    [Fact]
     public async Task An_invitation_is_answered_once_and_joining_withdraws_every_other_request()
     {
         await using var server = await StartAsync();
