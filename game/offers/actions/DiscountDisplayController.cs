@@ -1,0 +1,31 @@
+namespace Caldrom.Quenhal.Offers;
+
+/// <summary>An offer's discount, else its bonus, else nothing.</summary>
+public sealed class DiscountDisplayController : Component
+{
+    public BindLocale TextField = null!;
+    public Label NumberField = null!;
+    public bool BonusIsMore;
+
+    [Inject] private readonly LockitsManager _lockitsManager = null!;
+
+    public void SetData(float discount, float bonus)
+    {
+        Node.Active = true;
+        var keys = _lockitsManager.GetKeysMap();
+        if (discount > 0)
+        {
+            TextField.Localize(keys.ActionSaleKey);
+            NumberField.Text = "-" + Shown.Percent(discount / 100);
+        }
+        else if (bonus > 0)
+        {
+            TextField.Localize(BonusIsMore ? "more" : keys.BonusKey);
+            NumberField.Text = BonusIsMore ? "+" + Shown.Percent(bonus / 100) : Shown.Percent(bonus / 100);
+        }
+        else
+        {
+            Node.Active = false;
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace Caldrom.Quenhal.Offers;
+
+/// <summary>The views of one offer on a page: its look, badge, buy button, sold mark and purchases left.</summary>
+public sealed class OfferPart
+{
+    public Node LookContainer = null!;
+    public DiscountDisplayController Discount = null!;
+    public Button BuyButton = null!;
+    public PurchaseButtonComponent Price = null!;
+    public DisabledButtonComponent BuyDisabled = null!;
+    public Node? SoldMark;
+    public Label? PurchasesLeft;
+    public List<BaseGrayscaleComponent> Grayscale = [];
+
+    public ActionLookController? Look { get; set; }
+
+    public PurchasableActionPrivateScheme? PrivateScheme { get; set; }
+
+    public string ProductId { get; set; } = "";
+
+    public void Toggle(bool enabled)
+    {
+        if (enabled)
+            Look?.EnableUI();
+        else
+            Look?.DisableUI();
+
+        Grayscale.ForEach(grey => (enabled ? (Action)grey.CancelGrayscale : grey.ApplyGrayscale)());
+        BuyDisabled.Enabled = !enabled;
+    }
+}

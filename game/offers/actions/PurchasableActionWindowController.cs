@@ -1,0 +1,228 @@
+namespace Caldrom.Quenhal.Offers;
+
+/// <summary>One page of the offers window: the base offer and, for offers that name them, a second and a third offer beside it.</summary>
+public sealed class PurchasableActionWindowController : Component, IActionWindow
+{
+    public BindLocale TitleField = null!;
+    public BindLocale? DescriptionField;
+    public Label TimerField = null!;
+    public BindLocale TimeLeftLabel = null!;
+    public Node? CharacterContainer;
+    public OfferPart BaseOffer = null!;
+    public OfferPart? SecondOffer;
+    public OfferPart? ThirdOffer;
+
+    [Inject] private readonly LockitsManager _lockitsManager = null!;
+    [Inject] private readonly IAssetService _assetService = null!;
+    [Inject] private readonly PublicModelProvider _publicModelProvider = null!;
+    [Inject] private readonly TimeManager _timeManager = null!;
+    [Inject] private readonly TimeConvertUtil _timeConvert = null!;
+    [Inject] private readonly CharactersPrefabPool _characters = null!;
+
+    private readonly Scope _lifetime = new();
+    private CountdownTimer? _timer;
+    private Action<PurchasableActionPrivateScheme, string>? _onBuyClickCallback;
+    private PurchasableActionsManager? _actionsManager;
+    private PurchasableActionPublicScheme _publicScheme = null!;
+    private PersonageLoaderController? _character;
+
+    public enum WindowTypes
+    {
+        Normal = 0,
+        RelatedAction = 1,
+    }
+
+    public string? IconPrefabPath { get; set; }
+
+    public WindowTypes WindowType { get; private set; }
+
+    public string BaseOfferProductId => BaseOffer.ProductId;
+
+    public string? SecondOfferProductId => SecondOffer?.ProductId;
+
+    public string? ThirdOfferProductId => ThirdOffer?.ProductId;
+
+    public void Init(PurchasableActionsWindowController.PageParams parameters)
+    {
+        _actionsManager = parameters.ActionsManager as PurchasableActionsManager;
+        _publicScheme = parameters.ActionPublicScheme;
+        BaseOffer.PrivateScheme = parameters.State;
+        _onBuyClickCallback = parameters.OnBuyClick;
+        Node.Name = _publicScheme.Id;
+        BaseOffer.BuyButton.SetListener(() => OnBuyClick(BaseOffer));
+        SecondOffer?.BuyButton.SetListener(() => OnBuyClick(SecondOffer));
+        ThirdOffer?.BuyButton.SetListener(() => OnBuyClick(ThirdOffer));
+        HideSoldMarks();
+
+        SetupBaseOffer(parameters.LookRef);
+        if (!string.IsNullOrEmpty(_publicScheme.doubleAction) && SecondOffer is not null)
+            SetupRelatedOffer(SecondOffer, _publicScheme.doubleAction, isThird: false).Forget();
+        if (!string.IsNullOrEmpty(_publicScheme.tripleAction) && ThirdOffer is not null)
+            SetupRelatedOffer(ThirdOffer, _publicScheme.tripleAction, isThird: true).Forget();
+    }
+
+    public void HandlePurchaseSuccess(string id)
+    {
+        if (id == BaseOfferProductId)
+        {
+            if (WindowType == WindowTypes.Normal)
+                return;
+
+            DisableBaseOfferUI();
+            if (SecondOffer?.PrivateScheme is not null && ThirdOffer?.PrivateScheme is not null && RunEnd() > _timeManager.CurrentDateTime)
+                SetupTimer(RunEnd());
+        }
+        else if (SecondOffer is not null && id == SecondOfferProductId)
+        {
+            MarkSold(SecondOffer);
+        }
+        else if (ThirdOffer is not null && id == ThirdOfferProductId)
+        {
+            MarkSold(ThirdOffer);
+        }
+
+        UpdatedAvailablePurchases();
+    }
+
+    public void Reinitilize()
+    {
+    }
+
+    /// <summary>Ends the page with its object.</summary>
+    public new void Destroy()
+    {
+        _lifetime.Dispose();
+        StopTimer();
+        _character?.ReleaseCharacter();
+        _onBuyClickCallback = null;
+        Node.Destroy();
+    }
+
+    public void DisableBaseOfferUI()
+    {
+        BaseOffer.SoldMark?.Active = true;
+        BaseOffer.Toggle(enabled: false);
+    }
+
+    protected override void OnDestroy() => _lifetime.Dispose();
+
+    private void SetupBaseOffer(NodeTemplate lookRef)
+    {
+        BaseOffer.ProductId = _publicScheme.Id;
+        TitleField.Localize(_publicScheme.Title);
+        DescriptionField?.Localize(_publicScheme.Description);
+        BaseOffer.Discount.SetData(_publicScheme.discount, _publicScheme.bonus);
+        SetupTimer(RunEnd());
+        BaseOffer.Price.Init(_publicScheme.Id, rawPrice: FormatPrice(_publicScheme.price));
+        TimeLeftLabel.Localize(null);
+        TimeLeftLabel.TextMesh.Text = _lockitsManager.Translate(_lockitsManager.GetKeysMap().DailyBonusTimeLeftKey) + ":";
+        BaseOffer.Look = PlaceLook(BaseOffer, lookRef, _publicScheme);
+        if (!string.IsNullOrEmpty(_publicScheme.character) && CharacterContainer is not null)
+            ShowCharacter(_publicScheme.character).Forget();
+
+        UpdatedAvailablePurchases();
+        if (BaseOffer.PrivateScheme is { PurchasedAsBaseOffer: true })
+            DisableBaseOfferUI();
+    }
+
+    private async Task SetupRelatedOffer(OfferPart part, string id, bool isThird)
+    {
+        WindowType = WindowTypes.RelatedAction;
+        part.ProductId = id;
+        if (_publicModelProvider.Get<PurchasableActionsPublicModel>().GetAction(id) is not { } related)
+        {
+            Log.Error("Public scheme with id: " + id + " does not exists!");
+            return;
+        }
+
+        part.Price.Init(related.Id, rawPrice: FormatPrice(related.price));
+        var token = _lifetime.Token;
+        var look = await _assetService.GetAssetAsync<NodeTemplate>(related.look ?? "", GetType());
+        if (token.IsCancellationRequested || look is null)
+            return;
+
+        part.Look = PlaceLook(part, look, related);
+        part.Discount.SetData(related.discount, related.bonus);
+        part.PrivateScheme = _actionsManager?.GetRunningAction(id);
+        var soldOut = isThird && part.PrivateScheme is { MaxPurchasesNumber: { } limit } running && running.BuyCount >= limit;
+        if (part.PrivateScheme is null || soldOut)
+            part.Toggle(enabled: false);
+
+        UpdatedAvailablePurchases();
+    }
+
+    private static ActionLookController PlaceLook(OfferPart part, NodeTemplate lookRef, PurchasableActionPublicScheme offer)
+    {
+        part.LookContainer.DestroyChildren();
+        var look = lookRef.Instantiate<ActionLookController>(part.LookContainer);
+        look.Init(offer);
+        return look;
+    }
+
+    private void UpdatedAvailablePurchases()
+    {
+        foreach (var part in new[] { BaseOffer, SecondOffer, ThirdOffer })
+        {
+            if (part?.PurchasesLeft is not { } text || part.PrivateScheme is not { } scheme)
+                continue;
+
+            text.Text = scheme.MaxPurchasesNumber is { } limit ? Shown.Fraction(limit - scheme.BuyCount, limit) : "/";
+        }
+    }
+
+    private void MarkSold(OfferPart part)
+    {
+        part.SoldMark?.Active = true;
+        part.Toggle(enabled: false);
+    }
+
+    private void HideSoldMarks()
+    {
+        BaseOffer.SoldMark?.Active = false;
+        SecondOffer?.SoldMark?.Active = false;
+        ThirdOffer?.SoldMark?.Active = false;
+    }
+
+    private void OnBuyClick(OfferPart part)
+    {
+        if (part.PrivateScheme is { } scheme)
+            _onBuyClickCallback?.Invoke(scheme, part.ProductId);
+    }
+
+    private DateTime RunEnd()
+    {
+        var scheme = BaseOffer.PrivateScheme!;
+        return ActionsHelpers.GetActionRunningPeriod(scheme.StartDate, scheme.Duration, scheme.Periodicity, _timeManager.CurrentDateTime).End;
+    }
+
+    private void SetupTimer(DateTime end)
+    {
+        StopTimer();
+        var now = _timeManager.CurrentTime;
+        _timer = _timeManager.CreateCountdownTimer(now, (int)TimeManager.DateTimeToUnixTimestamp(end) - now);
+        _timer.SubscribeToTick(OnTimerTick);
+    }
+
+    private void StopTimer()
+    {
+        _timer?.UnsubscribeFromTick(OnTimerTick);
+        _timer?.Stop();
+        _timer = null;
+    }
+
+    private void OnTimerTick(int seconds) =>
+        TimerField.Text = _timeConvert.SecondsToStringLocalized(seconds, displayZero: true, forceHours: false, schowSeconds: true, forceMinutes: false);
+
+    // Characters come from the game's pool, which lays them out on the anchor.
+    private async Task ShowCharacter(string characterId)
+    {
+        if (CharacterContainer is null)
+            return;
+
+        _character ??= new PersonageLoaderController(_characters, CharacterContainer);
+        await _character.LoadPersonage(characterId, nameof(DialogCharacter.Emotion.Happy));
+    }
+
+    // The stand-in store has no prices of its own, so the offer's price is the fallback.
+    private static string FormatPrice(float price) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}", price);
+}
