@@ -1,0 +1,239 @@
+namespace Caldrom.Quenhal.Offers;
+
+/// <summary>
+/// The lucky dance: a dance floor with a band of dancers and a sheep, a ring of prizes and a start button with the price of the next
+/// spin. A spin pays, sets them dancing, and lands on the prize that it grants.
+/// </summary>
+public sealed class LuckyDanceWindowController : BasePrizeRouletteActionWindowController
+{
+    public const string DanceClip = "dance";
+    public const string SheepIdleClip = "idle";
+    public const string SheepDanceClip = "hop";
+
+    public Button StartButton = null!;
+    public Image StartButtonIcon = null!;
+    public BindLocale StartPriceField = null!;
+    public BindLocale FreePriceField = null!;
+    public DisabledButtonComponent StartDisableButtonComponent = null!;
+    public BigSpriteLoaderComponent SpritesLoaderComponent = null!;
+    public List<Figure> DancingPeople = [];
+    public Figure Sheep = null!;
+    public List<PrizeItemHolder> PrizeItemsContainers = [];
+    public NodeTemplate PrizeItemRef = null!;
+    public Curve AnimationCurve = new((0, 0, 2.4f), (1, 1, 0));
+    public Node? BackgroundFigures;
+    public float ScaleForRatioLessThan2 = 1.488757f;
+    public float ScaleForRatioMoreOrEquale2 = 1.689194f;
+    public float BgroundAspectRatioForTablet = 1.55f;
+
+
+    private bool _isInitialized;
+
+    /// <summary>The background's width over its height, as set for this screen.</summary>
+    public float BackgroundAspectRatio { get; private set; } = 1;
+
+    public override async Task Init(PrizeRouletteActionsWindowController.PageParams parameters)
+    {
+        await SpritesLoaderComponent.LoadBigSprites();
+        await base.Init(parameters);
+        var prizes = publicModel.GetAllPrizesOfAction(actionPublicScheme.Id);
+        _ = Sheep.Play(SheepIdleClip, loop: true);
+        SetProcessor(new BaseRouletteProcessor.Params
+        {
+            Items = prizes,
+            ItemHolders = PrizeItemsContainers,
+            AnimationCurve = AnimationCurve,
+            ActionPrivateScheme = actionPrivateScheme,
+            ActionPublicScheme = actionPublicScheme,
+            SoundAdapter = soundAdapter,
+            RouletteSpinSoundKey = SFX.UI.LuckyDance.RouletteSpin,
+            SelectPrizeSoundKey = SFX.UI.LuckyDance.PrizeSelection,
+        });
+        StartButton.SetListener(OnStartButtonClick);
+        SetupBgroundElementsTransform();
+        SetupStartButton();
+        _isInitialized = true;
+    }
+
+    public override void OnActionPageSelected()
+    {
+        base.OnActionPageSelected();
+        WhenInitialized().Forget();
+    }
+
+    public override async Task StopRouletteAndGiveOutReward()
+    {
+        await OnRouletteSpinComplete();
+        rouletteProcessor?.Destroy();
+    }
+
+    /// <summary>A prize still being spun is granted before the page closes, without the spin's report.</summary>
+    public override void OnCloseParentWindowHook()
+    {
+        if (InLotteryProcess && rouletteProcessor?.CurrentPrize is { } prize)
+        {
+            if (actionPublicScheme.IsPrizesCompletable)
+                privateModel.AddCompletedPrize(actionPublicScheme.Id, prize.Id);
+
+            GiveReward();
+        }
+
+        base.OnCloseParentWindowHook();
+        SpritesLoaderComponent.UnLoadBigSprites();
+        DancingPeople.ForEach(figure => figure.Clear());
+        Sheep.Clear();
+    }
+
+    public void SetupStartButton()
+    {
+        StartDisableButtonComponent.Enabled = false;
+        StartButtonIcon.Sprite = spriteAtlasManager.GetSprite(actionPublicScheme.CurrencyId.ToString(), SpriteAtlasManager.Items);
+        if (actionPrivateScheme.CompletedPrizesCount < actionPublicScheme.GetAllPrizesCount())
+            UpdatePriceField();
+        else
+            ToggleStartButton(false);
+    }
+
+    public void ToggleStartButton(bool value)
+    {
+        StartDisableButtonComponent.Enabled = !value;
+        StartButtonIcon.Node.Parent!.Active = value;
+        StartPriceField.Node.Active = value;
+    }
+
+    public void UpdatePriceField()
+    {
+        var price = rouletteProcessor?.GetNextPrizePrice() ?? 0;
+        if (price != 0)
+        {
+            FreePriceField.Localize(null);
+            FreePriceField.TextMesh.Text = "";
+            StartPriceField.Localize(null);
+            StartPriceField.TextMesh.Text = Shown.Number(price);
+        }
+        else
+        {
+            StartPriceField.Localize(null);
+            StartPriceField.TextMesh.Text = "";
+            FreePriceField.Localize(lockitsManager.GetKeysMap().FreeKey);
+        }
+    }
+
+    protected override async Task SpreadPrizes()
+    {
+        if (rouletteProcessor is null)
+            return;
+
+        var token = Lifetime;
+        var prizes = actionPublicScheme.GetAllPrizes();
+        var placement = privateModel.GetPlacementOrder(actionPublicScheme.Id);
+        var stateMachine = GetPrizeItemStateMachineType();
+
+        // A saved order that no longer fits the wheel is replaced by a new one.
+        var valid = placement is { Count: > 0 } && placement.Count <= PrizeItemsContainers.Count && placement.All(id => prizes.Exists(prize => prize.Id == id));
+        if (valid)
+        {
+            for (var i = 0; i < placement!.Count; i++)
+            {
+                var prize = prizes.First(prize => prize.Id == placement[i]);
+                var completed = actionPrivateScheme.IsPrizeCompleted(prize.Id);
+                await Wait.NextFrame(token.Token);
+                PrizeItemsContainers[i].SetItem(prize, PrizeItemRef,
+                    completed ? PrizeRoulettePrivateModel.PrizeItemStates.Completed : PrizeRoulettePrivateModel.PrizeItemStates.Normal,
+                    stateMachine, rouletteProcessor.GetReward(prize));
+            }
+
+            return;
+        }
+
+        var order = rouletteProcessor.GetShuffledItems();
+        for (var i = 0; i < order.Count && i < PrizeItemsContainers.Count; i++)
+        {
+            await Wait.NextFrame(token.Token);
+            PrizeItemsContainers[i].SetItem(order[i], PrizeItemRef, PrizeRoulettePrivateModel.PrizeItemStates.Normal, stateMachine, rouletteProcessor.GetReward(order[i]));
+        }
+
+        privateModel.SetPlacementOrder(actionPublicScheme.Id, [.. order.Select(prize => prize.Id)]);
+    }
+
+    private async Task WhenInitialized()
+    {
+        await Wait.Until(() => _isInitialized, Lifetime.Token);
+        SpreadPrizes().Forget();
+    }
+
+    private void OnStartButtonClick()
+    {
+        if (InLotteryProcess || rouletteProcessor is null)
+            return;
+
+        var currency = actionPublicScheme.CurrencyId.ToString();
+        if (!TryPay(currency, rouletteProcessor.GetNextPrizePrice()))
+            return;
+
+        InLotteryProcess = true;
+        ToggleStartButton(false);
+        StartAnimations();
+        rouletteProcessor.Start(() => OnRouletteSpinComplete().Forget());
+    }
+
+    private async Task OnRouletteSpinComplete()
+    {
+        if (!InLotteryProcess)
+            return;
+
+        InLotteryProcess = false;
+        if (actionPublicScheme.IsPrizesCompletable && rouletteProcessor?.CurrentPrize is { } prize)
+            privateModel.AddCompletedPrize(actionPublicScheme.Id, prize.Id);
+
+        StopAmbientWindowSound();
+        StopAnimations();
+        SendAnalytics(GiveReward());
+        if (actionPrivateScheme.CompletedPrizesCount < actionPublicScheme.GetAllPrizesCount())
+        {
+            UpdatePriceField();
+            ToggleStartButton(true);
+        }
+        else if (actionPublicScheme.Cyclic)
+        {
+            privateModel.ClearCompletedPrizes(actionPublicScheme.Id);
+            privateModel.SetPlacementOrder(actionPublicScheme.Id, []);
+            UpdatePriceField();
+            await SpreadPrizes();
+            ToggleStartButton(true);
+        }
+        else
+        {
+            signalBus.Fire<RefreshPrizeRouletteActionsSignal>();
+        }
+    }
+
+    private void StartAnimations()
+    {
+        DancingPeople.ForEach(figure => figure.Play(DanceClip, loop: true));
+        _ = Sheep.Play(SheepDanceClip, loop: true);
+    }
+
+    private void StopAnimations()
+    {
+        DancingPeople.ForEach(figure => figure.Clear());
+        _ = Sheep.Play(SheepIdleClip, loop: true);
+    }
+
+    /// <summary>The dancers fill more of a wide screen, and a tablet's background is less wide.</summary>
+    public void SetupBgroundElementsTransform()
+    {
+        var ratio = Screen.Aspect;
+        var scale = ratio < 2 ? ScaleForRatioLessThan2 : ScaleForRatioMoreOrEquale2;
+        BackgroundFigures?.LocalScale = new Vector2(scale, scale);
+        BackgroundAspectRatio = ratio < 1.45f ? BgroundAspectRatioForTablet : 1;
+    }
+
+    private void SendAnalytics(List<KeyValuePair<string, int>> rewards)
+    {
+        var eventId = int.TryParse(actionPublicScheme.Id, System.Globalization.CultureInfo.InvariantCulture, out var id) ? id : 0;
+        signalBus.Fire(new AnalyticsCustomEventSignal("dance_party_spin_complete_" + (int)actionPublicScheme.DropAlgorithmType)
+            .Add("event_id", eventId)
+            .Add("reward", string.Join(",", rewards.Select(pair => pair.Key + ":" + pair.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)))));
+    }
+}

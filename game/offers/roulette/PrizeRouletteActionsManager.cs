@@ -1,0 +1,123 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Caldrom.Quenhal.Offers;
+
+/// <summary>
+/// Decides which prize wheels run for the player: it moves periodic wheels to their next period, keeps one saved state per running
+/// wheel, drops the states of wheels that have ended, and lists the wheels that still have prizes to win.
+/// </summary>
+public sealed class PrizeRouletteActionsManager(
+    SignalBus signalBus,
+    RuntimeModelProvider runtimeModelProvider,
+    PublicModelProvider publicModelProvider,
+    TimeManager timeManager,
+    Container container)
+    : BaseActionsManager<PrizeRoulettePrivateScheme, PrizeRoulettePublicScheme, PrizeRouletteActionsObserver>(
+        signalBus, runtimeModelProvider, publicModelProvider, timeManager, container)
+{
+    private PrizeRoulettePublicModel _publicModel = null!;
+    private PrizeRoulettePrivateModel _privateModel = null!;
+
+    private int Now => TimeManager.CurrentTime;
+
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        _publicModel = PublicModels.Get<PrizeRoulettePublicModel>();
+        _privateModel = RuntimeModels.Get<PrizeRoulettePrivateModel>();
+    }
+
+    public override List<PrizeRoulettePublicScheme> GetAvailablePublicActionSchemes()
+    {
+        var available = _publicModel.GetActiveActions()
+            .Where(roulette => roulette.StartTime <= Now && Now < roulette.EndTime && playerModel.Level >= roulette.Level)
+            .ToList();
+        Log.Info("Roulette Actions > GetAvailablePublicActionSchemes: " + string.Join(",", available));
+        Log.Info($"Roulette Actions > now: {TimeManager.CurrentDateTime:u}");
+        return available;
+    }
+
+    /// <summary>Wheels whose start is still to come, whatever the player's level.</summary>
+    public List<PrizeRoulettePublicScheme> GetPendingActions() => [.. _publicModel.GetActiveActions().Where(roulette => roulette.StartTime > Now)];
+
+    /// <summary>The running wheels with prizes left to win (or that start again), soonest started first; null with no saved state.</summary>
+    public List<PrizeRoulettePrivateScheme>? GetUncompletedSortedActionPrivateSchemes()
+    {
+        if (_privateModel.GetActions().Count == 0)
+            return null;
+
+        return [.. GetAvailablePublicActionSchemes()
+            .OrderBy(roulette => roulette.StartTime)
+            .Select(roulette => (roulette, state: _privateModel.GetActions().Find(state => state.Id == roulette.Id)))
+            .Where(pair => pair.state is not null && (pair.state.CompletedPrizesCount < pair.roulette.GetAllPrizesCount() || pair.roulette.Cyclic))
+            .Select(pair => pair.state!)];
+    }
+
+    public bool TryCreateActionPrivateScheme(PrizeRoulettePublicScheme definition, [NotNullWhen(true)] out PrizeRoulettePrivateScheme? state) =>
+        _privateModel.TryCreateAndAddAction(definition.Id, out state);
+
+    public void DeleteAction(string id)
+    {
+        _privateModel.Delete(id);
+        signalBus.Fire<RefreshPrizeRouletteActionsSignal>();
+    }
+
+    public IEnumerable<int> GetTimesToEndActiveOffers() => GetAvailablePublicActionSchemes().Select(roulette => roulette.EndTime - Now).ToList();
+
+    public override PrizeRoulettePublicScheme? GetActionPublicScheme(string id) => _publicModel.GetAction(id);
+
+    public override List<PrizeRoulettePrivateScheme> GetActionPrivateSchemes() => _privateModel.GetActions();
+
+    public override void Dispose()
+    {
+        ActionsObserver?.Dispose();
+        base.Dispose();
+    }
+
+    protected override void OnGameStarted()
+    {
+        base.OnGameStarted();
+        ActionsObserver = DiContainer.Create<PrizeRouletteActionsObserver>(this);
+        TryDeleteExpiredActions();
+        TrySetupPrivateSchemes();
+        ActionsObserver.Start(GetUncompletedSortedActionPrivateSchemes(), GetPendingActions());
+        RaiseObservationStarted();
+    }
+
+    protected override void OnLevelUpSignal(LevelUpSignal signal)
+    {
+        if (ActionsObserver is null)
+            return;
+
+        TrySetupPrivateSchemes();
+        ActionsObserver.UpdateOnLevelup(GetUncompletedSortedActionPrivateSchemes(), GetPendingActions());
+        RaiseObservationStarted();
+    }
+
+    private void TryDeleteExpiredActions()
+    {
+        var active = _publicModel.GetActiveActions();
+        if (active.Count == 0)
+        {
+            _privateModel.DeleteAll();
+            return;
+        }
+
+        foreach (var state in _privateModel.GetActions())
+        {
+            if (_publicModel.GetAction(state.Id) is not { } roulette || roulette.EndTime <= Now)
+                _privateModel.Delete(state.Id);
+        }
+    }
+
+    private void TrySetupPrivateSchemes()
+    {
+        foreach (var roulette in _publicModel.GetActiveActions().Where(roulette => Now >= roulette.EndTime && roulette.Periodicity > 0))
+            roulette.ResetPeriod(Now);
+
+        foreach (var roulette in GetAvailablePublicActionSchemes())
+            _privateModel.TryCreateAndAddAction(roulette.Id, out _);
+
+        signalBus.Fire<RefreshPrizeRouletteActionsSignal>();
+    }
+}

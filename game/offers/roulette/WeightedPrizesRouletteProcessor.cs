@@ -1,0 +1,45 @@
+namespace Caldrom.Quenhal.Offers;
+
+/// <summary>Draws each prize by weight; the price asked for right before a start is the price of the prize that start gives.</summary>
+public sealed class WeightedPrizesRouletteProcessor(BaseRouletteProcessor.Params parameters, IRewardTemplateProvider rewardTemplateProvider)
+    : BaseRouletteProcessor(parameters, rewardTemplateProvider)
+{
+    public override void Init() => CurrentPrize = GetNextPrize();
+
+    public override void Start(Action onComplete)
+    {
+        CurrentPrize ??= GetNextPrize();
+        activePrizesHolders = itemHolders;
+        base.Start(onComplete);
+        SpinRoulette();
+    }
+
+    public override void Destroy()
+    {
+        base.Destroy();
+        CurrentPrize = null;
+    }
+
+    public override int GetNextPrizePrice()
+    {
+        CurrentPrize ??= GetNextPrize();
+        Log.Info($"GetNextPrizePrice > CurrentPrize: {CurrentPrize}");
+        return CurrentPrize.Price;
+    }
+
+    public override List<KeyValuePair<string, int>> GetReward(IPrizeItemScheme prize) =>
+        prize is WeightedPrizeItemScheme weighted ? [KeyValuePair.Create(weighted.ProductId, weighted.Amount)] : [];
+
+    public override List<IPrizeItemScheme> GetShuffledItems() => [.. items.Shuffle()];
+
+    protected override PrizeItemHolder GetStartItemHolder() => itemHolders[Rng.Range(0, itemHolders.Count)];
+
+    protected override IPrizeItemScheme GetNextPrize() =>
+        actionPublicScheme.GetRandomWeightedPrize() ?? throw new InvalidOperationException($"The roulette {actionPublicScheme.Id} has no weighted prizes");
+
+    protected override async Task CompleteSpin()
+    {
+        await base.CompleteSpin();
+        CurrentPrize = null;
+    }
+}
