@@ -1,0 +1,6 @@
+namespace Caldrom.Engine.Features;
+
+public sealed class OffersFrameworkInstaller : IInstaller
+{
+    public void InstallBindings(Container container) => container.Bind<TickRegistry>().AsInterfacesAndSelf();
+}

@@ -1,0 +1,29 @@
+namespace Caldrom.Quenhal.Offers;
+
+/// <summary>Puts offers on sale in the gallery's town, whatever day it is, so that the offer windows have something to show.</summary>
+internal static class OfferSamples
+{
+    public static void RunActions(Container game, params string[] ids)
+    {
+        var (manager, definitions, states) =
+            (game.Resolve<PurchasableActionsManager>(), game.Resolve<PurchasableActionsPublicModel>(), game.Resolve<PurchasableActionsPrivateModel>());
+        var now = game.Resolve<TimeManager>().CurrentDateTime;
+        foreach (var id in ids)
+        {
+            if (definitions.GetAction(id) is not { } definition)
+                continue;
+
+            definition.TrySetItemsRewardData(game.Resolve<IRewardTemplateProvider>());
+            manager.TryMarkLinkedActions(definition, definitions.GetEnabledActions());
+            var state = states.SetOrUpdateObservableActions(id, manager.BuildActionDataForSave(definition) with
+            {
+                StartDate = now.AddHours(-2),
+                EndDate = now.AddDays(2),
+                Periodicity = 0,
+                Duration = 2 * TimeManager.SecondsInDay + 2 * TimeManager.SecondsInHour,
+                State = ActiveActionStates.InAction,
+            }, needUpdateOfferData: true);
+            manager.ActionsObserver.AddAction(state);
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Caldrom.Quenhal.Offers;
+
+/// <summary>The timed offers, the unlimited offers, the prize wheels and the warehouse offer.</summary>
+public sealed class OffersInstaller : IInstaller
+{
+    public void InstallBindings(Container container)
+    {
+        container.Bind<PurchasableActionsManager>().AsInterfacesAndSelf().Eager();
+        container.Bind<UnlimitedOffersManager>().AsInterfacesAndSelf().Eager();
+        container.Bind<PrizeRouletteActionsManager>().AsInterfacesAndSelf().Eager();
+        container.Bind<StockUpgradeActionsManager>().AsInterfacesAndSelf().Eager();
+        container.Bind<RouletteProcessorFactory>().AsSelf();
+    }
+}
