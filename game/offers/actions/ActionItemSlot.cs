@@ -33,9 +33,10 @@ public sealed class ActionItemSlot : Component
             nameof(PageContentType.bucks) => bucksIconPath,
             _ => null,
         };
+        // Without a large picture of its own, a currency shows its icon like any other item.
         if (!string.IsNullOrEmpty(bigPicture) && SpriteLoader is not null)
             SpriteLoader.SetSpriteKey(bigPicture, isAutoLoad: true);
-        else if (materialId is not (nameof(PageContentType.coins) or nameof(PageContentType.bucks)) || ItemSpriteHolder.Sprite is null)
+        else
             ItemSpriteHolder.Sprite = GetPreview(materialId, itemType);
 
         CountField.Text = Shown.Times(amount);

@@ -7,7 +7,7 @@ internal sealed class ActionPages : IAssetSource
     public const string TripleOffer = "Actions/Pages/TripleOffer";
     public const string LooksFolder = "Actions/Looks/";
 
-    private const float SlotSize = 124;
+    private const float SlotSize = 80;
     private static readonly (string Name, int Slots)[] Looks = [("Two", 2), ("Three", 3), ("Four", 4)];
 
     public void Register(AssetCatalog assets)
@@ -24,15 +24,15 @@ internal sealed class ActionPages : IAssetSource
         var page = new PurchasableActionWindowController();
         var offer = Offer(kit, "BaseOffer", wide: true, out page.BaseOffer);
         var body = kit.Column("Body",
-                kit.Text("Title", null, out page.TitleField, TextLook.Heading.Sized(40)),
-                kit.Text("Description", null, out var description, TextLook.Body.Sized(24)).Wide(640),
+                kit.Text("Title", null, out page.TitleField, TextLook.Heading.Sized(40)).Sized(640, 52),
+                kit.Text("Description", null, out var description, TextLook.Body.Sized(24)).Sized(640, 64),
                 offer,
                 TimeLeft(kit, page))
             .Gap(Theme.Gap);
-        page.DescriptionField = description;
+        (page.DescriptionField, page.CharacterContainer) = (description, anchor);
 
         return Page(page, kit.Row("Content",
-            new Node("Character").Sized(300, 470).Out(out page.CharacterContainer),
+            kit.Character("Character", 480, out var anchor),
             body).Gap(Theme.LargeGap));
     }
 
@@ -48,7 +48,8 @@ internal sealed class ActionPages : IAssetSource
         (page.SecondOffer, page.ThirdOffer) = (second, third);
 
         return Page(page, kit.Column("Content",
-            kit.Text("Title", null, out page.TitleField, TextLook.Heading.Sized(40)),
+            kit.Text("Title", null, out page.TitleField, TextLook.Heading.Sized(40)).Sized(900, 52),
+            kit.Text("Description", null, out page.DescriptionField, TextLook.Body.Sized(24)).Sized(900, 34),
             offers,
             TimeLeft(kit, page)).Gap(Theme.Gap));
     }
@@ -57,9 +58,9 @@ internal sealed class ActionPages : IAssetSource
         new Node("Page").Stretched().Having(page).With(content.Aligned(Alignment.MiddleCenter));
 
     private static Node TimeLeft(Kit kit, PurchasableActionWindowController page) => kit.Row("TimeLeft",
-            kit.Text("Label", null, out page.TimeLeftLabel, TextLook.Strong.Sized(24)),
+            kit.Text("Label", null, out page.TimeLeftLabel, TextLook.Strong.Sized(24).Right).Sized(160, 40),
             kit.Timer("Timer", out page.TimerField))
-        .Gap(Theme.SmallGap);
+        .Gap(Theme.LargeGap);
 
     /// <summary>A card with the offer's look, its badge, what is left of it and its buy button.</summary>
     private static Node Offer(Kit kit, string name, bool wide, out OfferPart part)
@@ -67,22 +68,22 @@ internal sealed class ActionPages : IAssetSource
         part = new OfferPart();
         var buy = kit.PurchaseButton("BuyButton", out part.Price, out part.BuyButton).Wide(280);
         part.BuyDisabled = buy.Require<DisabledButtonComponent>();
-        var look = new Node("Look").Sized(wide ? 560 : 300, SlotSize + 20).Out(out part.LookContainer);
+        var look = new Node("Look").Sized(wide ? 560 : 344, SlotSize + 12).Out(out part.LookContainer);
         var badge = kit.Row("Discount",
                 kit.Text("Label", null, out var label, TextLook.Caption.OneLine.Sized(20)),
                 kit.Value("Number", out var number, TextLook.Caption.OneLine.Sized(24)))
-            .Gap(6).On(PanelLook.Shade).Padded(new Insets(12, 2, 12, 2)).FitContent()
-            .Having(new Image { Sprite = Skins.Fill(Accent.Red), BlocksPointer = false })
-            .OnCorner(Alignment.UpperRight, 6);
+            .Gap(6).Padded(new Insets(12, 2, 12, 2)).FitContent()
+            .Having(new Image { Sprite = Skins.Fill(Accent.Red), BlocksPointer = false });
         part.Discount = badge.Add(new DiscountDisplayController { TextField = label, NumberField = number });
         var sold = kit.Tag("Sold", "actions:sold", out _, Accent.Green).OnCorner(Alignment.UpperLeft, 6).Hidden();
         part.SoldMark = sold;
 
         var card = kit.Panel(name, PanelLook.Card,
+                kit.Row("Top", kit.Spring(), badge).High(36),
                 look,
                 kit.Row("Left", kit.Text("Label", "actions:left", TextLook.Small.Sized(22)), kit.Value("Count", out var left, TextLook.Strong.Sized(24))).Gap(6),
                 buy)
-            .Gap(Theme.SmallGap).Padded(new Insets(14, 30, 14, 18)).With(badge, sold);
+            .Gap(Theme.SmallGap).Padded(new Insets(14, 14, 14, 18)).Wide(wide ? 600 : 372).With(sold);
         part.PurchasesLeft = left;
         var images = card.Add(new GrayscaleImagesComponent());
         var texts = card.Add(new GrayscaleTextFieldsComponent());

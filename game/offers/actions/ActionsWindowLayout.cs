@@ -5,7 +5,7 @@ internal sealed class ActionsWindowLayout : WindowLayout
 {
     public override string Name => PurchasableActionsWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<PurchasableActionsWindowController>("actions:window:title", WindowSize.Fit(1300),
+    public override Node Build(Kit kit) => kit.Window<PurchasableActionsWindowController>("actions:window:title", WindowSize.Fit(1480),
         (window, frame) =>
         {
             frame.WithRibbon(Accent.Purple);

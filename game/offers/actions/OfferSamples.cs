@@ -26,4 +26,27 @@ internal static class OfferSamples
             manager.ActionsObserver.AddAction(state);
         }
     }
+
+    /// <summary>An unlimited offer on sale for two more days, with that many of its options taken.</summary>
+    public static void RunUnlimited(Container game, string id, int taken)
+    {
+        var (manager, definitions, states) =
+            (game.Resolve<UnlimitedOffersManager>(), game.Resolve<UnlimitedOffersPublicModel>(), game.Resolve<UnlimitedOffersPrivateModel>());
+        if (definitions.GetOffer(id) is not { } definition)
+            return;
+
+        var now = game.Resolve<TimeManager>().CurrentDateTime;
+        definition.TrySetItemsRewardData(game.Resolve<IRewardTemplateProvider>());
+        var state = states.SetOrUpdateObservableOffers(id, manager.BuildOfferDataForSave(definition) with
+        {
+            StartDate = now.AddHours(-2),
+            EndDate = now.AddDays(2),
+            Periodicity = 0,
+            Duration = 2 * TimeManager.SecondsInDay + 2 * TimeManager.SecondsInHour,
+            CurrentOfferReward = taken,
+            State = ActiveUnlimitedOfferStates.InAction,
+        }, rewriteCurrentOfferReward: true);
+        state.PurchasedOfferRewards = [.. definition.offer_rewards.Take(taken).Select(option => option.id)];
+        manager.Observer.AddOffer(state);
+    }
 }

@@ -31,6 +31,9 @@ public sealed class PurchasableActionsWindowController
     {
         _purchasingWorker?.Dispose();
         _purchasingWorker = null;
+
+        // Every opening builds its pages afresh; closed ones would only keep their countdowns running.
+        DestroyWindows();
         base.AfterCloseHook();
     }
 

@@ -25,6 +25,9 @@ public sealed partial class UnlimitedOffersManager(
 
     public UnlimitedOffersObserver Observer => unlimitedOffersObserver;
 
+    /// <summary>The observer has been started: the HUD icon need not wait for <see cref="ObservationStarted"/>.</summary>
+    public bool IsObserving { get; private set; }
+
     private DateTime Now => TimeManager.CurrentDateTime;
 
     public override async Task InitializeAsync()
@@ -127,6 +130,7 @@ public sealed partial class UnlimitedOffersManager(
         offersPublicModel.SetIdToSchemes();
         SetupObservableOffersAtStart(offerComplete: true, onlyEventAction: false);
         unlimitedOffersObserver.Start(offersPrivateModel.GetOffers());
+        IsObserving = true;
         ObservationStarted?.Invoke();
     }
 

@@ -22,6 +22,9 @@ public abstract class BaseActionsManager<TPrivateScheme, TPublicScheme, TObserve
 
     public TObserver ActionsObserver { get; protected set; } = null!;
 
+    /// <summary>The observer has been started: what subscribes to <see cref="ObservationStarted"/> later need not wait for it.</summary>
+    public bool IsObserving { get; private set; }
+
     protected RuntimeModelProvider RuntimeModels => runtimeModelProvider;
 
     protected PublicModelProvider PublicModels => publicModelProvider;
@@ -62,5 +65,9 @@ public abstract class BaseActionsManager<TPrivateScheme, TPublicScheme, TObserve
 
     protected abstract void OnLevelUpSignal(LevelUpSignal signal);
 
-    protected void RaiseObservationStarted() => ObservationStarted?.Invoke(this);
+    protected void RaiseObservationStarted()
+    {
+        IsObserving = true;
+        ObservationStarted?.Invoke(this);
+    }
 }

@@ -1,0 +1,42 @@
+namespace Caldrom.Quenhal.Offers;
+
+/// <summary>The icons of the running sales, under the live events: the timed offers by group, the prize wheel and the deals.</summary>
+internal sealed class OffersHudElement : HudElement
+{
+    public const float IconSize = 96;
+    public static readonly Vector2 Cell = new(112, 142);
+
+    public override HudSlot Slot => HudSlot.Left;
+
+    public override int Order => 20;
+
+    public override Node Build(Kit kit)
+    {
+        var panel = new ActionsIconsHudController();
+        var unlimited = new UnlimitedOffersIconHudController();
+        var grid = kit.Row("Slots",
+                SlotOf("PresetOffers", out panel.ActionsForRealSlot),
+                SlotOf("SpecialOffers", out panel.SpecialActionsSlot),
+                SlotOf("StarterOffers", out panel.ActionsStarterSlot),
+                SlotOf("PrizeRoulette", out panel.PrizeRouletteActionSlot),
+                UnlimitedSlot(kit, out unlimited.IconSlotController))
+            .Gap(4).FitContent();
+        panel.GridLayout = grid;
+        return grid.Having(panel).Having(unlimited);
+    }
+
+    private static Node SlotOf(string name, out BaseIconSlotController slot)
+    {
+        var controller = new ActionIconSlotController();
+        slot = controller;
+        return new Node(name).Sized(Cell).Having(controller);
+    }
+
+    private static Node UnlimitedSlot(Kit kit, out UnlimitedOfferIconSlotController slot)
+    {
+        var icon = new UnlimitedOfferIconController();
+        var face = OfferIcons.Face(kit, "Icon", "lucky_coin", "hud:deals", out icon.Button, out icon.TimerField).Having(icon);
+        slot = new UnlimitedOfferIconSlotController { Icon = icon };
+        return new Node("UnlimitedOffers").Sized(Cell).Having(slot).With(face);
+    }
+}

@@ -1,0 +1,151 @@
+namespace Caldrom.Quenhal.Offers;
+
+/// <summary>The three page layouts of the unlimited offers, the option elements and the looks of their items.</summary>
+internal sealed class UnlimitedOfferPages : IAssetSource
+{
+    public const string Ladder = "UnlimitedOffers/Pages/Ladder";
+    public const string PickOneDeal = "UnlimitedOffers/Pages/PickOneDeal";
+    public const string Triple = "UnlimitedOffers/Pages/Triple";
+    public const string LooksFolder = "UnlimitedOffers/Looks/";
+
+    private const int InLine = 3;
+    private const float SlotSize = 96;
+    private static readonly (string Name, int Slots)[] Looks = [("Two", 2), ("Three", 3)];
+
+    public void Register(AssetCatalog assets)
+    {
+        assets.AddTemplate<Kit>(Ladder, BuildLadder);
+        assets.AddTemplate<Kit>(PickOneDeal, BuildPickOneDeal);
+        assets.AddTemplate<Kit>(Triple, BuildTriple);
+        foreach (var (name, slots) in Looks)
+            assets.AddTemplate<Kit>(LooksFolder + name, kit => Look(kit, slots));
+    }
+
+    /// <summary>The options in a row, three at a time, paged by arrows; each is taken after the one before it.</summary>
+    private static Node BuildLadder(Kit kit)
+    {
+        var page = new UnlimitedOfferInfoWindowController();
+        var row = kit.Row("Options").Gap(Theme.Gap);
+        for (var i = 0; i < InLine; i++)
+        {
+            row.With(Element(kit, $"Option{i}", out var element));
+            page.InLineElements.Add(element);
+        }
+
+        var line = kit.Row("Line",
+            kit.RoundButton("PreviousButton", "arrow_left", ButtonLook.Amber, out var previous),
+            row,
+            kit.RoundButton("NextButton", "arrow_right", ButtonLook.Amber, out var next)).Gap(Theme.SmallGap);
+        var scrollbar = kit.Slider("Scrollbar", out var bar).Wide(420).High(24);
+        (page.ScrollArrowPrev, page.ScrollArrowNext, page.Scrollbar) = (previous, next, bar);
+        bar.Interactable = false;
+        return Page(kit, page, "unlimited:ladder:note", line, scrollbar);
+    }
+
+    /// <summary>Three options side by side, of which the player takes one.</summary>
+    private static Node BuildPickOneDeal(Kit kit)
+    {
+        var page = new UnlimitedPickOneDealOfferInfoWindowController();
+        var row = kit.Row("Options").Gap(Theme.LargeGap);
+        for (var i = 0; i < InLine; i++)
+        {
+            row.With(Element(kit, $"Option{i}", out var element));
+            page.PickOneDealElements.Add(element);
+        }
+
+        return Page(kit, page, "unlimited:choice:note", row);
+    }
+
+    /// <summary>Three options to take in any order, and the chest that all three win.</summary>
+    private static Node BuildTriple(Kit kit)
+    {
+        var page = new UnlimitedTripleOfferInfoWindowController();
+        var row = kit.Row("Options").Gap(Theme.Gap);
+        for (var i = 0; i < InLine; i++)
+        {
+            row.With(Element(kit, $"Option{i}", out var element));
+            page.Offers.Add(element);
+        }
+
+        var prize = kit.Panel("Prize", PanelLook.GoldCard,
+                kit.Text("Title", "unlimited:prize", TextLook.Strong.Sized(26)),
+                kit.Clickable("ChestButton", kit.Icon("Chest", "super_chest", 150), out var chest),
+                kit.Row("Get", kit.Button("GetButton", "unlimited:collect", ButtonLook.Confirm, out var get)))
+            .Gap(Theme.SmallGap).Padded(16).Wide(260);
+        (page.ChestButton, page.GetButton) = (chest, get);
+        var content = kit.Column("Triple",
+            kit.Row("Line", row, prize).Gap(Theme.LargeGap),
+            kit.Text("Info", null, out page.InfoText, TextLook.Strong.Sized(24)));
+        return Page(kit, page, null, content);
+    }
+
+    private static Node Page(Kit kit, UnlimitedOfferInfoWindowController page, string? note, params ReadOnlySpan<Node> content)
+    {
+        var heading = kit.Row("Heading",
+                kit.Text("Title", null, out page.TitleField, TextLook.Heading.Sized(38)).FlexibleWidth(),
+                kit.Text("TimeLeft", null, out page.TimerLeftLabel, TextLook.Strong.Sized(24)),
+                kit.Timer("Timer", out page.TimerField))
+            .Gap(Theme.SmallGap);
+        var column = kit.Column("Content", heading).Gap(Theme.Gap);
+        if (note is not null)
+            column.With(kit.Text("Note", note, TextLook.Body.Sized(24)));
+
+        foreach (var node in content)
+            column.With(node);
+
+        return new Node("Page").Stretched().Having(page).With(column.Stretched(new Insets(20, 10, 20, 10)));
+    }
+
+    /// <summary>An option: its look, how it is taken, and the marks of a locked or a taken one.</summary>
+    private static Node Element(Kit kit, string name, out UnlimitedOfferScrollElement element)
+    {
+        var buy = kit.PurchaseButton("BuyButton", out var purchase, out var button).Wide(240);
+        var priceText = buy.Part("Caption").Require<BindLocale>();
+        var bucks = kit.Icon("Bucks", CurrencyName.Hard, 44).Hidden();
+        var nameText = kit.Text("Name", null, out var label, TextLook.Caption.OneLine.Sized(24)).Hidden();
+        buy.Part("Caption").Parent!.With(bucks, nameText);
+        element = new UnlimitedOfferScrollElement
+        {
+            OfferPurchaseComponent = purchase,
+            OfferPurchaseButton = button,
+            BucksIcon = bucks,
+            PriceText = priceText,
+            NameText = label,
+        };
+
+        var look = new Node("Look").Sized(330, SlotSize + 16);
+        var main = kit.Skin("Highlight", "selection").Covering(new Insets(-11, -11, -11, -6));
+        var other = new Node("Plain").Sized(0).OutsideLayout();
+        var card = kit.Panel(name, PanelLook.Card,
+                look,
+                kit.Row("Buttons", buy, kit.Icon("Lock", "lock", 52)).Gap(Theme.SmallGap),
+                kit.Icon("Collected", "check", 72).OnCorner(Alignment.UpperRight, 10))
+            .Gap(Theme.SmallGap).Padded(new Insets(14, 22, 14, 18)).Wide(370)
+            .With(main, other, kit.Skin("Closed", "shade").Stretched().Hidden());
+        element.OfferLookContainer = look;
+        element.ContentMain = main;
+        element.ContentOther = other;
+        element.ButtonContainer = card.Part("Buttons");
+        element.LockIcon = card.Part("Lock");
+        element.CollectIcon = card.Part("Collected");
+        element.CloseBg = card.Part("Closed");
+        element.Grayscale = [card.Add(new GrayscaleImagesComponent()), card.Add(new GrayscaleTextFieldsComponent())];
+        return card.Having(element);
+    }
+
+    private static Node Look(Kit kit, int slots)
+    {
+        var look = new UnlimitedOfferLookController();
+        var row = kit.Row("Look").Gap(Theme.SmallGap).Having(look);
+        for (var i = 0; i < slots; i++)
+        {
+            var card = kit.ItemSlot($"Slot{i}", out var view, SlotSize);
+            var loader = view.Icon.Node.Add(new BigSpriteLoader { Image = view.Icon });
+            look.Slots.Add(card.Add(new UnlimitedOfferItemSlot { CountField = view.Count, ItemSpriteHolder = view.Icon, SpriteLoader = loader }));
+            card.Add(new GrayscaleImagesComponent());
+            row.With(card);
+        }
+
+        return row.FitContent();
+    }
+}
