@@ -29,11 +29,10 @@ internal sealed class ActionPages : IAssetSource
                 offer,
                 TimeLeft(kit, page))
             .Gap(Theme.Gap);
+        var character = kit.Character("Character", 480, out var anchor);
         (page.DescriptionField, page.CharacterContainer) = (description, anchor);
 
-        return Page(page, kit.Row("Content",
-            kit.Character("Character", 480, out var anchor),
-            body).Gap(Theme.LargeGap));
+        return Page(page, kit.Row("Content", character, body).Gap(Theme.LargeGap));
     }
 
     /// <summary>The base offer with its second and third offers beside it.</summary>
