@@ -9,7 +9,7 @@ internal sealed class UnlimitedOfferPages : IAssetSource
     public const string LooksFolder = "UnlimitedOffers/Looks/";
 
     private const int InLine = 3;
-    private const float SlotSize = 96;
+    private const float SlotSize = 80;
     private static readonly (string Name, int Slots)[] Looks = [("Two", 2), ("Three", 3)];
 
     public void Register(AssetCatalog assets)
@@ -71,7 +71,7 @@ internal sealed class UnlimitedOfferPages : IAssetSource
                 kit.Text("Title", "unlimited:prize", TextLook.Strong.Sized(26)),
                 kit.Clickable("ChestButton", kit.Icon("Chest", "super_chest", 150), out var chest),
                 kit.Row("Get", kit.Button("GetButton", "unlimited:collect", ButtonLook.Confirm, out var get)))
-            .Gap(Theme.SmallGap).Padded(16).Wide(260);
+            .Gap(Theme.SmallGap).Padded(16).Wide(240);
         (page.ChestButton, page.GetButton) = (chest, get);
         var content = kit.Column("Triple",
             kit.Row("Line", row, prize).Gap(Theme.LargeGap),
@@ -83,7 +83,7 @@ internal sealed class UnlimitedOfferPages : IAssetSource
     {
         var heading = kit.Row("Heading",
                 kit.Text("Title", null, out page.TitleField, TextLook.Heading.Sized(38)).FlexibleWidth(),
-                kit.Text("TimeLeft", null, out page.TimerLeftLabel, TextLook.Strong.Sized(24)),
+                kit.Text("TimeLeft", null, out page.TimerLeftLabel, TextLook.Strong.Sized(24).Right).Sized(150, 40),
                 kit.Timer("Timer", out page.TimerField))
             .Gap(Theme.SmallGap);
         var column = kit.Column("Content", heading).Gap(Theme.Gap);
@@ -99,7 +99,7 @@ internal sealed class UnlimitedOfferPages : IAssetSource
     /// <summary>An option: its look, how it is taken, and the marks of a locked or a taken one.</summary>
     private static Node Element(Kit kit, string name, out UnlimitedOfferScrollElement element)
     {
-        var buy = kit.PurchaseButton("BuyButton", out var purchase, out var button).Wide(240);
+        var buy = kit.PurchaseButton("BuyButton", out var purchase, out var button).Wide(210);
         var priceText = buy.Part("Caption").Require<BindLocale>();
         var bucks = kit.Icon("Bucks", CurrencyName.Hard, 44).Hidden();
         var nameText = kit.Text("Name", null, out var label, TextLook.Caption.OneLine.Sized(24)).Hidden();
@@ -113,14 +113,14 @@ internal sealed class UnlimitedOfferPages : IAssetSource
             NameText = label,
         };
 
-        var look = new Node("Look").Sized(330, SlotSize + 16);
+        var look = new Node("Look").Sized(280, SlotSize + 12);
         var main = kit.Skin("Highlight", "selection").Covering(new Insets(-11, -11, -11, -6));
         var other = new Node("Plain").Sized(0).OutsideLayout();
         var card = kit.Panel(name, PanelLook.Card,
                 look,
                 kit.Row("Buttons", buy, kit.Icon("Lock", "lock", 52)).Gap(Theme.SmallGap),
                 kit.Icon("Collected", "check", 72).OnCorner(Alignment.UpperRight, 10))
-            .Gap(Theme.SmallGap).Padded(new Insets(14, 22, 14, 18)).Wide(370)
+            .Gap(Theme.SmallGap).Padded(new Insets(12, 20, 12, 16)).Wide(300)
             .With(main, other, kit.Skin("Closed", "shade").Stretched().Hidden());
         element.OfferLookContainer = look;
         element.ContentMain = main;

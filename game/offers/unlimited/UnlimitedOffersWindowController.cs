@@ -39,6 +39,9 @@ public sealed class UnlimitedOffersWindowController : BaseUnlimitedOffersWindowC
     {
         _purchasingWorker?.Dispose();
         _purchasingWorker = null;
+
+        // Every opening builds its pages afresh; closed ones would only keep their countdowns running.
+        DestroyWindows();
         base.AfterCloseHook();
     }
 

@@ -5,14 +5,14 @@ internal sealed class UnlimitedOffersWindowLayout : WindowLayout
 {
     public override string Name => UnlimitedOffersWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<UnlimitedOffersWindowController>("unlimited:window:title", WindowSize.Fit(1360),
+    public override Node Build(Kit kit) => kit.Window<UnlimitedOffersWindowController>("unlimited:window:title", WindowSize.Fit(1520),
         (window, frame) =>
         {
             frame.WithRibbon(Accent.Purple);
             var blocker = new Node("Blocker").OutsideLayout().Stretched()
                 .Having(new Image { Color = new Color(0, 0, 0, 0.25f) }).With(kit.Loading("Loading")).Hidden();
             window.Blocker = blocker;
-            return kit.Stack("Body", 1236, 620,
+            return kit.Stack("Body", 1396, 600,
                 kit.Pager("Pager", out window.ScrollSystem, out window.ContentContainer).Stretched(),
                 blocker);
         });
