@@ -72,6 +72,22 @@ public sealed class PrizeRoulettePublicScheme : IActionPublicScheme
             SetPeriod(period);
     }
 
+    /// <summary>Moves a repeating wheel to the period that is under way, if one is. True when the wheel runs now.</summary>
+    public bool TrySetCurrentPeriod(double currentTime)
+    {
+        var first = TimeManager.DateTimeToUnixTimestamp(_startDate);
+        if (Periodicity <= 0 || currentTime < first)
+            return StartTime <= currentTime && currentTime < EndTime;
+
+        var period = (int)((currentTime - first) / (Periodicity * (double)TimeManager.SecondsInHour));
+        SetPeriod(period);
+        if (StartTime <= currentTime && currentTime < EndTime)
+            return true;
+
+        SetPeriod(0);
+        return false;
+    }
+
     public WeightedPrizeItemScheme? GetRandomWeightedPrize()
     {
         var roll = Rng.Range(1, _maxRoll + 1);

@@ -49,4 +49,22 @@ internal static class OfferSamples
         state.PurchasedOfferRewards = [.. definition.offer_rewards.Take(taken).Select(option => option.id)];
         manager.Observer.AddOffer(state);
     }
+
+    /// <summary>Every wheel that runs now, whatever the gallery player's level, with a fresh state.</summary>
+    public static void RunRoulettes(Container game)
+    {
+        var (manager, definitions, states) =
+            (game.Resolve<PrizeRouletteActionsManager>(), game.Resolve<PrizeRoulettePublicModel>(), game.Resolve<PrizeRoulettePrivateModel>());
+        var now = game.Resolve<TimeManager>().CurrentTime;
+        foreach (var roulette in definitions.GetActiveActions())
+        {
+            roulette.TrySetCurrentPeriod(now);
+
+            roulette.Level = 1;
+            if (roulette.StartTime <= now)
+                states.TryCreateAndAddAction(roulette.Id, out _);
+        }
+
+        manager.ActionsObserver?.Start(manager.GetUncompletedSortedActionPrivateSchemes(), manager.GetPendingActions());
+    }
 }

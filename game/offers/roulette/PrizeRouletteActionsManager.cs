@@ -78,6 +78,12 @@ public sealed class PrizeRouletteActionsManager(
     {
         base.OnGameStarted();
         ActionsObserver = DiContainer.Create<PrizeRouletteActionsObserver>(this);
+
+        // A repeating wheel is read with its first period's dates. Left there, a restart would take the wheel's state away in the
+        // middle of a later period, with the prizes won in it, and wait for the next period to begin.
+        foreach (var roulette in _publicModel.GetActiveActions())
+            roulette.TrySetCurrentPeriod(Now);
+
         TryDeleteExpiredActions();
         TrySetupPrivateSchemes();
         ActionsObserver.Start(GetUncompletedSortedActionPrivateSchemes(), GetPendingActions());

@@ -1,0 +1,35 @@
+using Caldrom.Quenhal.Art;
+
+namespace Caldrom.Quenhal.Offers;
+
+/// <summary>The dancers and the sheep of the lucky dance, with a dance of their own.</summary>
+internal static class LuckyDanceFigures
+{
+    private const float DanceSeconds = 0.9f;
+
+    private static readonly Lazy<Rig> SheepRig = new(() => LivestockRig.Build(LivestockArt.Sheep));
+    private static readonly Dictionary<string, Rig> Dancers = [];
+
+    public static Rig Sheep => SheepRig.Value;
+
+    /// <summary>A townsperson who steps from foot to foot with the arms up, as at a barn dance.</summary>
+    public static Rig Dancer(Costume who)
+    {
+        if (Dancers.TryGetValue(who.Id, out var rig))
+            return rig;
+
+        rig = PersonRig.Begin(who).Clip(LuckyDanceWindowController.DanceClip, DanceSeconds, clip =>
+        {
+            var build = MathF.Sqrt(who.Height);
+            clip["body"].ScaleX(build).ScaleY(who.Height).Bob(5, times: 2);
+            clip["head"].ScaleY(1 / build).Swing(6, times: 2).Show("beaming");
+            clip["torso"].Swing(5);
+            clip["nearArm"].Rotate(t => 150 + (25 * MathF.Sin(t * MathF.Tau * 2)));
+            clip["farArm"].Rotate(t => -150 + (25 * MathF.Sin((t * MathF.Tau * 2) + 1.5f)));
+            clip["nearLeg"].Swing(18);
+            clip["farLeg"].Swing(18, phase: 0.5f);
+        }).Build();
+        Dancers[who.Id] = rig;
+        return rig;
+    }
+}
