@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Offers;
+
 namespace Caldrom.Quenhal.Shop;
 
 /// <summary>The warehouse: what it holds, how full it is, and the way to a larger one.</summary>
@@ -12,12 +14,14 @@ public sealed class StockWindowController : BaseStockWindowController
     public Slider CapacityBar = null!;
     public Node AddCapacityContainer = null!, EmptyNote = null!;
     public Button UpgradeButton = null!, DecorButton = null!;
+    public ActionsIconController ActionsIconController = null!;
 
     [Inject] private readonly IStockModelForService _stock = null!;
     [Inject] private readonly IItemProvider _items = null!;
     [Inject] private readonly StockManager _stockManager = null!;
     [Inject] private readonly IStockCapacityService _capacity = null!;
     [Inject] private readonly BoosterService _boosters = null!;
+    [Inject] private readonly StockUpgradeActionsManager _stockUpgradeActions = null!;
 
     private StockViewService _windowService = null!;
     private IDisposable? _onModelChange;
@@ -33,6 +37,7 @@ public sealed class StockWindowController : BaseStockWindowController
 
     protected override void BeforeOpenHook()
     {
+        ActionsIconController.CheckActionsState();
         _windowService.OnWindowOpen();
         _onModelChange = _windowService.Data.Subscribe(OnModelChange);
         signalBus.Subscribe<RecountCapacitySignal>(UpdateCapacityBar).Until(WhileOpen);
@@ -41,6 +46,13 @@ public sealed class StockWindowController : BaseStockWindowController
         // What came in or went out while the window was closed is listed at once.
         TabController.SelectTab(TabController.SelectedTabKey, forced: true);
         UpdateCapacityBar();
+    }
+
+    // The warehouse offer shows itself once while it runs.
+    protected override void AfterOpenHook()
+    {
+        base.AfterOpenHook();
+        _stockUpgradeActions.TryShowStockUpgradeActionWindow();
     }
 
     protected override void AfterCloseHook()

@@ -28,6 +28,7 @@ internal sealed class StockWindowLayout : WindowLayout
                 kit.Icon("Barn", "barn", 72),
                 kit.Meter("Capacity", out window.CapacityBar).High(46).Out("Amount", out window.CapacityText),
                 kit.Counter("Bonus", "upgrade", out window.AddCapacityText, 160).Out(out window.AddCapacityContainer),
+                Caldrom.Quenhal.Offers.ActionsIconController.Slot("ActionsIcon", out window.ActionsIconController),
                 kit.IconButton("DecorButton", "sunflower", ButtonLook.Amber, out window.DecorButton),
                 kit.DesignButton(StockManager.WarehouseId),
                 kit.Button("UpgradeButton", "upgrade", "build", ButtonLook.Confirm, out window.UpgradeButton).High(78))).Gap(12);
