@@ -11,6 +11,9 @@ public abstract class WindowLayout
     /// <summary>A new tree with the window's controller on its root.</summary>
     public abstract Node Build(Kit kit);
 
+    /// <summary>Whether the gallery's town is to be offered the timed offers, the deals and the prize wheels of the content.</summary>
+    public virtual bool RunsOffers => false;
+
     /// <summary>Believable openings for the gallery, one for each look of the window. They may prepare the running game.</summary>
     public abstract IEnumerable<WindowSample> Samples(Container game);
 }

@@ -13,6 +13,8 @@ public sealed class EmbeddedServer : IDisposable
 
     private static readonly string ShippedFolder = Path.Combine(AppContext.BaseDirectory, "content");
     private static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load(ShippedFolder));
+    private static readonly Lazy<GameContent> ShippedWithoutOffers = new(() => GameContent.Load(ShippedFolder, WithoutOffers));
+    private static readonly string[] OfferTables = ["actions", "cyclicActionsGroups", "unlimited_offers", "prizeRoulette"];
 
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("quenhal-server-");
     private readonly ConcurrentQueue<string> _faults = [];
@@ -21,15 +23,26 @@ public sealed class EmbeddedServer : IDisposable
     internal EmbeddedServer(AppOptions client, GameSetup setup)
     {
         var isShipped = setup.EditData is null && client.ContentFolder == ShippedFolder;
+        var edit = setup.RunsOffers ? setup.EditData : document =>
+        {
+            WithoutOffers(document);
+            setup.EditData?.Invoke(document);
+        };
         Options = setup.Server(new ServerOptions
         {
             DataFolder = _folder.FullName,
-            Content = isShipped ? Shipped.Value : GameContent.Load(client.ContentFolder, setup.EditData),
+            Content = !isShipped ? GameContent.Load(client.ContentFolder, edit) : setup.RunsOffers ? Shipped.Value : ShippedWithoutOffers.Value,
             Time = client.Clock,
             ExpandsCalendar = setup.RunsCalendar,
             ReportError = _faults.Enqueue,
         });
         Resume();
+    }
+
+    private static void WithoutOffers(JsonObject document)
+    {
+        foreach (var table in OfferTables)
+            document.Remove(table);
     }
 
     /// <summary>What the next <see cref="Resume"/> starts with.</summary>

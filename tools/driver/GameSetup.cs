@@ -24,6 +24,12 @@ public sealed record GameSetup
     /// </summary>
     public bool RunsCalendar { get; init; }
 
+    /// <summary>
+    /// Whether the server hands out the timed offers, the deals and the prize wheels. Off unless a test asks, since an offer on sale
+    /// opens its window by itself when the town starts.
+    /// </summary>
+    public bool RunsOffers { get; init; }
+
     public Func<AppOptions, AppOptions> App { get; init; } = options => options;
 
     public Func<ServerOptions, ServerOptions> Server { get; init; } = options => options;

@@ -16,7 +16,7 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
     {
         try
         {
-            using var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { ScreenSize = size } });
+            using var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { ScreenSize = size }, RunsOffers = layout.RunsOffers });
             return new WindowTour(game, layout, folder).Run();
         }
         catch (Exception exception)

@@ -13,7 +13,9 @@ public abstract class BaseOfferPublicScheme : BaseScheduledOfferScheme, IOffer
     public string? coinsIconPath;
     public string? bucksIconPath;
 
+    /// <summary>Seconds after the start of the event that dates the offer; −1 for an offer that no event dates.</summary>
     [JsonProperty("event_offset")]
+    [System.ComponentModel.DataAnnotations.Range(-1, int.MaxValue)]
     public int eventOffset { get; set; }
 
     public bool IsEventAction { get; set; }

@@ -12,6 +12,8 @@ internal sealed class ActionsWindowLayout : WindowLayout
             return kit.IconPager("Pager", out window.scrollSystem, out window.contentContainer).High(600);
         });
 
+    public override bool RunsOffers => true;
+
     public override IEnumerable<WindowSample> Samples(Container game)
     {
         var manager = game.Resolve<PurchasableActionsManager>();

@@ -12,6 +12,8 @@ internal sealed class PrizeRouletteActionsWindowLayout : WindowLayout
             return kit.IconPager("Pager", out window.scrollSystem, out window.contentContainer).High(660);
         });
 
+    public override bool RunsOffers => true;
+
     public override IEnumerable<WindowSample> Samples(Container game)
     {
         OfferSamples.RunRoulettes(game);

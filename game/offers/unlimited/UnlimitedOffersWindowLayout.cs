@@ -17,6 +17,8 @@ internal sealed class UnlimitedOffersWindowLayout : WindowLayout
                 blocker);
         });
 
+    public override bool RunsOffers => true;
+
     public override IEnumerable<WindowSample> Samples(Container game)
     {
         var manager = game.Resolve<UnlimitedOffersManager>();
