@@ -23,6 +23,7 @@ internal sealed class ActionsWindowLayout : WindowLayout
         {
             ActionsManager = manager,
             PublicFilter = scheme => scheme.ActionSortingType.SortingGroup == PurchasableActionPublicScheme.ActionsSortingGroup.Starter,
-        }, "Starter") { Seconds = 1 };
+        }, "Starter")
+        { Seconds = 1 };
     }
 }

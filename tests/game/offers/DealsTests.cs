@@ -1,0 +1,153 @@
+using Caldrom.Quenhal.Offers;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+/// <summary>
+/// Timed offers, deals and the lucky dance, played through the pointer against the real server. The driver's clock starts on a
+/// Monday, in the weekend basket's run, the trader's choice's, and the barn dance's.
+/// </summary>
+public sealed class DealsTests
+{
+    private static readonly GameSetup WithOffers = new() { RunsOffers = true };
+
+    [Fact]
+    public void A_periodic_offer_bought_past_its_first_run_keeps_its_purchase_across_a_restart()
+    {
+        using var game = Start();
+        Buy(game, "PresetOffers", "deal_weekend_basket/BaseOffer/BuyButton");
+        Assert.Equal(Fraction(1, 2), game.Find<Label>("deal_weekend_basket/BaseOffer/Left/Count").Text);
+
+        game.Restart(after: TimeSpan.FromMinutes(5));
+        game.CloseAllWindows();
+
+        Assert.Equal(1, game.Get<PurchasePrivateModel>().GetOffer("deal_weekend_basket")?.BuyCount);
+        Open(game, "PresetOffers");
+        Assert.Equal(Fraction(1, 2), game.Find<Label>("deal_weekend_basket/BaseOffer/Left/Count").Text);
+    }
+
+    [Fact]
+    public void A_second_offer_is_credited_once_and_greyed_once_bought_up_while_the_base_stays_on_sale()
+    {
+        using var game = Start();
+        var bricks = game.Stock.Count("bricks");
+
+        Buy(game, "PresetOffers", "deal_weekend_basket/SecondOffer/BuyButton");
+        game.Restart(after: TimeSpan.FromMinutes(1));
+        game.CloseAllWindows();
+
+        Assert.Equal(bricks + 10, game.Stock.Count("bricks") + game.Stock.PendingCount("bricks"));
+        Assert.Equal(1, game.Get<PurchasePrivateModel>().GetOffer("deal_weekend_basket_2")?.BuyCount);
+        Open(game, "PresetOffers");
+        Assert.True(game.Find<DisabledButtonComponent>("deal_weekend_basket/SecondOffer/BuyButton").Enabled);
+        Assert.False(game.Find<DisabledButtonComponent>("deal_weekend_basket/BaseOffer/BuyButton").Enabled);
+    }
+
+    [Fact]
+    public void A_free_option_taken_twice_in_a_row_is_granted_once()
+    {
+        using var game = Start();
+        var bread = game.Stock.Count("bread");
+        Open(game, "UnlimitedOffers");
+        var option = game.Find<Button>("trader_choice/trader_choice_food/BuyButton");
+
+        // The second click comes before the chest covers the option, as a quick double click does.
+        option.Click();
+        option.Click();
+        game.Run(2);
+        game.CloseAllWindows();
+
+        Assert.Equal(bread + 10, game.Stock.Count("bread") + game.Stock.PendingCount("bread"));
+        Assert.Equal(1, game.Get<UnlimitedOffersPrivateModel>().GetOffer("trader_choice")!.CurrentOfferReward);
+    }
+
+    [Fact]
+    public void A_bought_option_refreshes_its_own_page_at_once_and_a_refused_one_lifts_the_blocker()
+    {
+        using var game = Start();
+        Open(game, "UnlimitedOffers");
+        var window = game.Window<UnlimitedOffersWindowController>();
+        game.Get<IPurchaseManager>().Purchase(BankProductOfAnotherFeature);
+        game.Tap("trader_choice/trader_choice_chest/BuyButton");
+        Assert.False(window.Blocker.Active);
+        game.CloseWindow(TestPurchaseWindowController.PrefabName);
+        game.Run(1);
+
+        game.Tap("trader_choice/trader_choice_chest/BuyButton");
+        Confirm(game);
+        game.CloseAllWindows(until: UnlimitedOffersWindowController.PrefabName);
+
+        var page = window.Pages.Single(page => page.BaseOfferPublicScheme.Id == "trader_choice");
+        Assert.False(window.Blocker.Active);
+        Assert.All(page.Node.GetAllInChildren<UnlimitedOfferScrollElement>(), element => Assert.Equal(UnlimitedOfferShowState.Purchased, element.ShowState));
+    }
+
+    [Fact]
+    public void Closing_the_lucky_dance_while_it_lands_grants_its_prize_once()
+    {
+        using var game = Start();
+        var prizes = game.Record<RewardSignal>();
+        Open(game, "PrizeRoulette");
+        game.Run(1);
+
+        game.Tap("StartButton");
+        game.Run(5.5f);
+        game.CloseWindow(PrizeRouletteActionsWindowController.PrefabName);
+        game.Run(3);
+
+        var state = Assert.Single(game.Get<PrizeRoulettePrivateModel>().GetActions());
+        Assert.Single(state.CompletedPrizeIds);
+        Assert.Single(prizes, prize => prize.MechanickTag == "roulette:ttl:barn_dance");
+    }
+
+    [Fact]
+    public void A_spin_of_the_lucky_dance_is_paid_granted_and_recorded()
+    {
+        using var game = Start();
+        var prizes = game.Record<RewardSignal>();
+        Open(game, "PrizeRoulette");
+        game.Run(1);
+
+        game.Tap("StartButton");
+        game.Run(8);
+        game.CloseAllWindows(until: PrizeRouletteActionsWindowController.PrefabName);
+
+        var state = Assert.Single(game.Get<PrizeRoulettePrivateModel>().GetActions());
+        Assert.Equal(0, Assert.Single(state.CompletedPrizeIds) / 4);
+        Assert.Single(prizes, prize => prize.MechanickTag == "roulette:ttl:barn_dance");
+        Assert.Equal(Shown.Number(60), game.Find<BindLocale>("StartButton/Price/Amount").TextMesh.Text);
+    }
+
+    private const string BankProductOfAnotherFeature = "bank_bucks_1";
+
+    private static GameDriver Start()
+    {
+        var game = GameDriver.Start(Towns.Starter.WithLevel(5), WithOffers);
+        game.CloseAllWindows();
+        return game;
+    }
+
+    private static string Fraction(int left, int limit) => Shown.Fraction(left, limit);
+
+    private static void Open(GameDriver game, string icon)
+    {
+        game.Tap(icon + "/Button");
+        game.RunUntil(() => game.OpenWindows.Count > 0, what: "an offers window to open");
+        game.Run(1);
+    }
+
+    private static void Buy(GameDriver game, string icon, string button)
+    {
+        Open(game, icon);
+        game.Tap(button);
+        Confirm(game);
+        game.CloseAllWindows(until: PurchasableActionsWindowController.PrefabName);
+    }
+
+    private static void Confirm(GameDriver game)
+    {
+        game.WaitForWindow(TestPurchaseWindowController.PrefabName);
+        game.Tap("ConfirmButton");
+        game.Run(1);
+        game.WaitForNetwork();
+    }
+}
