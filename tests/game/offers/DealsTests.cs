@@ -1,4 +1,5 @@
 using Caldrom.Quenhal.Offers;
+using Caldrom.Quenhal.Shop;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -115,6 +116,33 @@ public sealed class DealsTests
         Assert.Equal(0, Assert.Single(state.CompletedPrizeIds) / 4);
         Assert.Single(prizes, prize => prize.MechanickTag == "roulette:ttl:barn_dance");
         Assert.Equal(Shown.Number(60), game.Find<BindLocale>("StartButton/Price/Amount").TextMesh.Text);
+    }
+
+    [Fact]
+    public void A_full_barn_offers_its_extension_once_and_the_prompt_follows_when_it_is_not_bought()
+    {
+        using var game = Start();
+        var capacity = game.Get<StockCapacityService>();
+        var room = capacity.GetStockVolume();
+
+        game.Fire(new OpenStockFullWindowSignal());
+        game.WaitForWindow(PurchasableActionsWindowController.PrefabName);
+        Assert.True(game.IsShown("deal_barn_extension"));
+        game.CloseWindow(PurchasableActionsWindowController.PrefabName);
+        game.WaitForWindow(StockFullWindowController.PrefabName);
+        game.CloseAllWindows();
+
+        // Shown once: the next full barn goes straight to the prompt, whose icon still sells the extension.
+        game.Fire(new OpenStockFullWindowSignal());
+        game.WaitForWindow(StockFullWindowController.PrefabName);
+        game.Tap("ActionsIcon/OfferIcon/Button");
+        game.WaitForWindow(PurchasableActionsWindowController.PrefabName);
+        game.Tap("deal_barn_extension/BaseOffer/BuyButton");
+        Confirm(game);
+        game.CloseAllWindows();
+
+        Assert.Equal(room + 50, capacity.GetStockVolume());
+        Assert.Equal(1, game.Get<StockUpgradeActionsPrivateModel>().StockWindowActionBuyCount);
     }
 
     private const string BankProductOfAnotherFeature = "bank_bucks_1";
