@@ -13,7 +13,8 @@ public sealed class FriendsTreasureManager(
     LocationManager locationManager,
     UnitsManager unitsManager,
     IGameManager gameManager,
-    ITilemapGridService grid) : BaseAsyncBootable(signalBus)
+    ITilemapGridService grid,
+    FriendsManager friendsManager) : BaseAsyncBootable(signalBus)
 {
     public const string ChestUnitId = "friend_treasure_chest";
 
@@ -143,6 +144,10 @@ public sealed class FriendsTreasureManager(
         _chests.Clear();
         _spots.Clear();
         if (signal.LocationMode != LocationMode.Friend)
+            return;
+
+        // Only a friend's town may be dug, so a stranger's shows no mounds that would answer nothing.
+        if (!friendsManager.IsFriendInFriends(Owner) && Owner != FriendsListController.DefaultFriend.Id)
             return;
 
         var chests = GetChests(Owner);

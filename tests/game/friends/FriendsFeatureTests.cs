@@ -48,6 +48,7 @@ public sealed class FriendsFeatureTests
             (panel.CityNameText!.Text, panel.LvlText.Text, panel.FriendAddButton.Node.Active, panel.FriendRemoveButton.Node.Active));
         Assert.Equal(1, game.Units.GetFirstUnitById("port")!.StateMachine.State);
         Assert.False(game.IsShown("PortIcon"));
+        Assert.NotEmpty(game.Units.GetAllUnits(FriendsTreasureManager.DigSpotUnitId));
         game.GoHome();
 
         game.OpenFriends();
@@ -55,6 +56,7 @@ public sealed class FriendsFeatureTests
         game.VisitFrom(game.FriendRow(stranger.UserId));
         panel = game.Scene.GetAllInChildren<FriendLocationController>(includeInactive: false).Single();
         Assert.Equal((true, false), (panel.FriendAddButton.Node.Active, panel.FriendRemoveButton.Node.Active));
+        Assert.Empty(game.Units.GetAllUnits(FriendsTreasureManager.DigSpotUnitId));
         game.Tap(panel.FriendAddButton);
         game.RunUntil(() => game.Friends.Data.Out.Contains(stranger.UserId));
         game.GoHome();
