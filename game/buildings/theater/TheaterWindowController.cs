@@ -19,6 +19,7 @@ public sealed class TheaterWindowController : BaseWindowController<TheaterWindow
     [Inject] private readonly IAgeGateService _ageGate = null!;
     [Inject] private readonly AdsManagerPrivateModel _ads = null!;
     [Inject] private readonly TimeConvertUtil _times = null!;
+    [Inject] private readonly Offers.PurchasableActionsManager _offers = null!;
 
     private TheaterUnitBehaviour Theater => CustomParams.UnitBehaviour;
 
@@ -43,6 +44,14 @@ public sealed class TheaterWindowController : BaseWindowController<TheaterWindow
         OnCapTick(Theater.CapSecondsLeft);
         Subscribe(Theater);
         UpdateAdsViewState();
+    }
+
+    // A player who has just watched the theater's ads is offered, once a day, to be rid of them.
+    protected override void AfterCloseHook()
+    {
+        base.AfterCloseHook();
+        if (!CustomParams.TutorialMode)
+            _offers.TryOpenNoAdsWindow().Forget();
     }
 
     private Task LoadHost()
