@@ -57,6 +57,9 @@ internal abstract class RatingLeaderboardWindowLayout : WindowLayout
 
     public override string Name => Prefix + RatingEventWindowController.PrefabName;
 
+    /// <summary>The poster beside the board; a kind whose windows lie in a folder of their own names it.</summary>
+    protected virtual string Poster => RatingPictures.PosterKey(Prefix);
+
     public override Node Build(Kit kit) => kit.Window<RatingEventWindowController>(null, WindowSize.Large, (window, frame) =>
     {
         window.Title = frame.Title;
@@ -64,7 +67,7 @@ internal abstract class RatingLeaderboardWindowLayout : WindowLayout
         window.PlayerRow = () => PlayerRow(kit);
         frame.Node.With(kit.HelpButton(Help).OnCorner(Alignment.UpperLeft, 22).Out(out HelpButtonComponent help));
         window.HelpButton = help.Button;
-        var picture = kit.Panel("Poster", PanelLook.Card, kit.BigPicture("Picture", 320, 240, out var loader, RatingPictures.PosterKey(Prefix)));
+        var picture = kit.Panel("Poster", PanelLook.Card, kit.BigPicture("Picture", 320, 240, out var loader, Poster));
         window.BigSprites = [loader];
         var list = kit.ScrollList("List", out window.Content).Flexible().Out(out window.ScrollView);
         return kit.Row(

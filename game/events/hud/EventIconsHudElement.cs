@@ -46,6 +46,11 @@ internal sealed class EventIconsHudElement : HudElement
         challenge.ProgressText = progress;
         yield return (EventTypesConstants.Challenge, challengeIcon);
 
+        var decor = new DecorIconHudController();
+        var decorIcon = Icon(kit, "DecorIcon", "show_rosette", "event_icon:decor", decor, out _);
+        decorIcon.With(decor.DoneMark = kit.Icon("Done", "attention_alert", 40).Anchored(Alignment.UpperRight, -6, 4).Hidden());
+        yield return (EventTypesConstants.Decor, decorIcon);
+
         // The kinds whose icon shows no more than the time left.
         yield return (EventTypesConstants.Runner, Icon(kit, "RunnerIcon", "lightning", "event_icon:runner", new RunnerIconHudController(), out _));
         yield return (EventTypesConstants.GoldenRush, Icon(kit, "GoldenRushIcon", "medal_gold", "event_icon:goldrush", new GoldenRushIconHudController(), out _));

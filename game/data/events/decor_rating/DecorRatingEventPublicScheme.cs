@@ -13,4 +13,7 @@ public sealed class DecorRatingEventPublicScheme : BaseEventPublicScheme, IRatin
     public List<EventRewardGroupScheme> Groups { get; set; } = [];
 
     public string? Onboarding { get; set; }
+
+    /// <summary>The least and the most points that the server's rivals end the event with.</summary>
+    public int[]? RivalPoints { get; set; }
 }

@@ -1,0 +1,32 @@
+namespace Caldrom.Quenhal.Events;
+
+/// <summary>The decor event's icon: the time left, and a mark while a task is done and waits to be claimed.</summary>
+public sealed class DecorIconHudController : BaseEventIconHudController
+{
+    public Node? DoneMark;
+
+    private DecorRatingEventObserver? _observer;
+
+    protected override string Type => EventTypesConstants.Decor;
+
+    public override void Initialize()
+    {
+        _observer = eventManager.FindObserver(Type) as DecorRatingEventObserver;
+        _observer?.AfterEventHook += OnAfterEvent;
+        base.Initialize();
+    }
+
+    protected override void Draw()
+    {
+        base.Draw();
+        DoneMark?.Active = _observer?.Data.HasTaskDone() == true;
+    }
+
+    protected override void Release()
+    {
+        _observer?.AfterEventHook -= OnAfterEvent;
+        base.Release();
+    }
+
+    private void OnAfterEvent(int id, int eventId) => UpdateIconStatus();
+}

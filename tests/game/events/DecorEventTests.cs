@@ -1,0 +1,161 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server.Residents;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class DecorEventTests
+{
+    private const int CalendarId = 902;
+    private const string Rosette = "show_rosette";
+    private const string Window = "FlowerEventDecor/FlowerDecorEventWindow";
+    private const string Board = "FlowerEventDecor/DecorEventRatingEventWindow";
+    private const string Confirm = ConfirmDialogPopupController.PrefabName;
+    private static readonly System.Text.Json.JsonDocumentOptions Comments = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
+
+    [Fact]
+    public void A_show_deals_four_tasks_pays_a_done_one_enters_a_room_and_pays_its_place_after_a_restart_and_its_end()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.WaitForWindow("ActivateDecorEventWindow");
+        game.Tap("ActivateDecorEventWindow/MoreButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the show's introduction");
+        game.PlayTutorial();
+        game.RunUntil(() => game.IsShown("DecorIcon"), what: "the show's icon");
+
+        // Four tasks, one of each difficulty, each counting a game event of its own.
+        var tasks = Record(game)!.TasksInProgress;
+        Assert.Equal([100001, 100002, 100003, 100004], tasks.Select(task => task.id));
+        Assert.Equal(4, tasks.Select(task => task.eventname).Distinct().Count());
+
+        // The easy task is done by play: only game events about its item count, one each whatever their amount.
+        var easy = tasks[0];
+        Play(game, easy, easy.TargetValue - 1);
+        if (easy.filter is [var only])
+            game.Fire(new GameEventSignal(easy.eventname).Add(EventParams.ID, only.value == "egg" ? "milk" : "egg"));
+        Assert.False(easy.IsDone);
+        Play(game, easy, 1);
+        Assert.True(easy.IsDone);
+        game.Run(1);
+        Assert.False(game.Get<DecorRatingEventObserver>().IsAsignedToRoom());
+
+        // Opening the show collects it: its rosettes are paid, a new task takes its place and the player enters a room.
+        game.Tap("DecorIcon");
+        game.WaitForWindow(Window);
+        game.RunUntil(() => game.Stock.Count(Rosette) == 12, what: "the task's rosettes");
+        game.WaitForRewards();
+        game.RunUntil(() => Record(game)!.RoomId is { Length: > 0 }, what: "the show's room");
+        Assert.True(Record(game)!.GotQualify);
+        Assert.Equal(100005, Record(game)!.TasksInProgress[0].id);
+        Assert.NotEqual(easy.id, Record(game)!.TasksInProgress[0].id);
+
+        // A skipped task is replaced at once but waits an hour, unless the wait is bought.
+        var skipped = Record(game)!.TasksInProgress[1].id;
+        game.Tap($"{Window}/Task1/SkipButton");
+        game.WaitForWindow(Confirm);
+        game.Tap($"{Confirm}/ConfirmButton");
+        game.Run(1);
+        var waiting = Record(game)!.TasksInProgress[1];
+        Assert.NotEqual(skipped, waiting.id);
+        Assert.Equal(3600, waiting.Hold);
+        Assert.True(game.IsShown($"{Window}/Task1/Locked"));
+        Assert.DoesNotContain(waiting, game.Get<DecorRatingEventObserver>().Data.GetMissions(1)!);
+        var bucks = game.Stock.Count("bucks");
+        game.Tap($"{Window}/Task1/Locked/SpeedUpButton");
+        game.Run(1);
+        Assert.Equal(0, Record(game)!.TasksInProgress[1].Hold);
+        Assert.True(game.Stock.Count("bucks") < bucks);
+        Assert.False(game.IsShown($"{Window}/Task1/Locked"));
+
+        // Rosettes past the first stage pay its chest while the window is open.
+        game.Give(Rosette, 30);
+        game.RunUntil(() => Record(game)!.EarnedRewardIndex == 0, what: "the first stage");
+        game.WaitForRewards();
+
+        // The standings: ten gardens, nine of them residents, the player among them.
+        game.WaitForNetwork();
+        game.Tap($"{Window}/LeaderboardButton");
+        game.WaitForWindow(Board);
+        var board = game.Window<RatingEventWindowController>();
+        Assert.Equal(10, board.Shown.Count);
+        Assert.Equal(9, board.Shown.Count(member => ResidentRoster.IsResident(member.UserId)));
+        game.RunUntil(() => Record(game)!.PushedPoints == 42, what: "the points to reach the room");
+        game.CloseAllWindows();
+
+        // After a restart the rosettes of play still reach the room.
+        game.Restart(after: TimeSpan.FromHours(5));
+        game.Give(Rosette, 8);
+        game.Run(3);
+        game.WaitForNetwork();
+        Assert.Equal(50, Record(game)!.PushedPoints);
+
+        // Across the end: the place is paid once, the record goes and the rosettes burn.
+        game.Quit();
+        game.Launch(after: TimeSpan.FromDays(2));
+        game.WaitForWindow(RatingEventRewardWindowController.PrefabName);
+        game.Tap("RatingEventRewardWindow/TakeButton");
+        game.WaitForWindow("RewardChestWindow");
+        game.Tap("RewardChestWindow/CollectButton");
+        game.WaitForRewards();
+        game.RunUntil(() => Record(game) is null, what: "the show's record to go");
+        Assert.Equal(0, game.Stock.Count(Rosette));
+        game.Restart();
+        Assert.DoesNotContain(RatingEventRewardWindowController.PrefabName, game.OpenWindows);
+    }
+
+    [Fact]
+    public void A_claim_whose_replacement_cannot_be_drawn_pays_nothing_and_leaves_the_task()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.RunUntil(() => Record(game) is { TasksInProgress.Count: 4 }, what: "the show's tasks");
+        game.CloseAllWindows();
+        var task = Record(game)!.TasksInProgress[0];
+        Play(game, task, task.TargetValue);
+
+        // The data change under the running show: no template of the easy slot is left to draw.
+        var failures = game.ExpectErrors("No task of difficulty 0");
+        game.Get<DecorRatingEventPublicModel>()[1]!.config!.taskTable[0].Clear();
+        game.Get<DecorRatingEventObserver>().Handler.CompleteTask(0, null);
+        game.Get<DecorRatingEventObserver>().Handler.CompleteTask(0, null);
+        game.Run(1);
+        Assert.Equal(0, game.Stock.Count(Rosette));
+        Assert.Same(task, Record(game)!.TasksInProgress[0]);
+        Assert.Equal(2, failures.Count);
+    }
+
+    private static void Play(GameDriver game, DecorRatingEventScheme.TaskScheme task, int times)
+    {
+        for (var i = 0; i < times; i++)
+        {
+            var signal = new GameEventSignal(task.eventname).Add(EventParams.Amount, 3);
+            if (task.filter is [var filter, ..])
+                signal.Add(EventParams.ID, filter.value);
+            game.Fire(signal);
+        }
+    }
+
+    private static DecorRatingEventScheme? Record(GameDriver game) => game.Get<DecorRatingEventModel>().GetEventByCalendarId(CalendarId);
+
+    private static GameSetup Setup() => new()
+    {
+        EditData = data =>
+        {
+            var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/decor.json");
+            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
+                data["tutorials"]![id] = script!.DeepClone();
+            var start = TestApp.StartTime.AddHours(-1).UtcDateTime;
+            data["events"] = new JsonObject
+            {
+                [$"{CalendarId}"] = new JsonObject
+                {
+                    ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["enddate"] = start.AddHours(48).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["announcement"] = 3600,
+                    ["status"] = "published",
+                    ["Servers"] = new JsonArray("prod"),
+                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "decorevents", ["item"] = 1 }),
+                },
+            };
+        },
+    };
+}
