@@ -46,7 +46,7 @@ internal abstract class DecorEventWindowLayout : WindowLayout
         var record = new DecorRatingEventScheme(1, EventTypesConstants.Decor, 10) { EarnedRewardIndex = 1 };
         for (var slot = 0; slot < 4; slot++)
         {
-            var template = table[slot][0];
+            var template = table[slot][slot % table[slot].Count];
             var filter = template.Eventname == BaseGameEvents.FieldGathered ? [new FilterPublicScheme { name = "id", value = "carrot" }] : new List<FilterPublicScheme>();
             var task = new DecorRatingEventScheme.TaskScheme(100000 + slot + 1, now.CurrentTime, template, 6, filter) { Progress = slot == 0 ? 6 : slot == 1 ? 2 : 0 };
             if (slot == 3)

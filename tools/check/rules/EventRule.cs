@@ -22,6 +22,7 @@ internal sealed class EventRule : IContentRule
             .. Competitions(content),
             .. (content.Get<RatingEventsPublicModel>().Content ?? []).SelectMany(rating => RatingRewards(content, rating.Key, rating.Value)),
             .. (content.Get<ChallengePublicModel>().Content ?? []).SelectMany(challenge => ChallengeStages(content, challenge.Key, challenge.Value)),
+            .. (content.Get<DecorRatingEventPublicModel>().Content ?? []).SelectMany(decor => DecorTasks(content, decor.Key, decor.Value)),
         ];
     }
 
@@ -139,6 +140,26 @@ internal sealed class EventRule : IContentRule
         foreach (var stage in challenge.rewards)
         {
             foreach (var problem in entry.NeedsRewardTemplates(stage.reward))
+                yield return problem;
+        }
+    }
+
+    // A task is replaced by one of its slot that counts a game event no open task counts, the replaced one included: with four open,
+    // a slot needs five game events at the event's level, or a claim or a skip finds nothing to draw.
+    private static IEnumerable<Problem?> DecorTasks(CheckedContent content, int id, DecorRatingEventPublicScheme decor)
+    {
+        var entry = content.At($"data/{EventTypesConstants.Decor}", id);
+        var table = decor.config?.taskTable ?? [];
+        yield return entry.Require(table.Count == 4, $"config.taskTable has {table.Count} slots, not one for each of the four difficulties");
+        foreach (var (slot, templates) in table.Index())
+        {
+            var events = templates.Where(template => template.Level <= decor.level && template.Chanse > 0).Select(template => template.Eventname).Distinct().Count();
+            yield return entry.Require(events >= 5, $"config.taskTable slot {slot} has tasks of {events} game events at level {decor.level}, fewer than five");
+        }
+
+        foreach (var group in decor.Groups)
+        {
+            foreach (var problem in entry.NeedsRewardTemplates(group.reward))
                 yield return problem;
         }
     }
