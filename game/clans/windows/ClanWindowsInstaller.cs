@@ -7,5 +7,8 @@ public sealed class ClanWindowsInstaller : IInstaller
     {
         container.Bind<ClanEmblemDataProvider>().AsInterfacesAndSelf();
         container.Bind<ClanErrorsService>().AsSelf();
+        container.Bind<ClanCompetitionRaftColorsService>().AsSelf();
+        container.Bind<ClanInboxToastObserver>().As<IToastObserver>();
+        container.Bind<ChatProductReceivedToastObserver>().As<IToastObserver>();
     }
 }

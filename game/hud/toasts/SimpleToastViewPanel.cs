@@ -3,6 +3,7 @@ namespace Caldrom.Quenhal.Hud;
 public sealed class SimpleToastViewPanel : BaseToastViewPanel
 {
     [Inject] private readonly SpriteAtlasManager _atlases = null!;
+    [Inject] private readonly IPictureDeliveryService _pictures = null!;
 
     public override bool CanHandle(BaseToastviewParams toast) => toast is SimpleEventToastObserver.ViewParams;
 
@@ -10,6 +11,9 @@ public sealed class SimpleToastViewPanel : BaseToastViewPanel
     {
         var simple = (SimpleEventToastObserver.ViewParams)toast;
         MainImage.Sprite = _atlases.GetSprite(simple.SpriteKey, simple.AtlasKey);
-        Title.Localize(simple.TitleKey);
+        if (simple.SpriteKeyIsAvatar)
+            _pictures.SetSpriteToImage(simple.SpriteKey, MainImage);
+
+        Title.Localize(simple.TitleKey, simple.LocaleParams ?? []);
     }
 }

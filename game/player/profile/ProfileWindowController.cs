@@ -11,6 +11,7 @@ public sealed class ProfileWindowController : BaseWindowController<ProfileWindow
     public Button ChangeNameButton = null!;
     public Label LevelText = null!;
     public UiTabController Tabs = null!;
+    public Clans.ClanInfoComponent? ClanInfo;
 
     [Inject] private readonly PlayerModel _player = null!;
     [Inject] private readonly IMainConfig _config = null!;
@@ -33,6 +34,7 @@ public sealed class ProfileWindowController : BaseWindowController<ProfileWindow
     protected override void BeforeOpenHook()
     {
         Tabs.SelectTab(CustomParams.TabIndex, forced: true);
+        ClanInfo?.Initialize(FireClose);
         NameInput.Interactable = _ageGate.IsPlayerOver16;
         signalBus.Subscribe<PrivateModelChangedSignal>(Refresh).Until(WhileOpen);
         Refresh();

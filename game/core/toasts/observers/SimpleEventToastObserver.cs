@@ -31,6 +31,12 @@ public class SimpleEventToastObserver : BaseToastEventObserver
 
         public string AtlasKey => atlasKey;
 
+        /// <summary>The title's arguments, already marked up.</summary>
+        public string[]? LocaleParams { get; init; }
+
+        /// <summary>The sprite key is a player's avatar, which may have to be fetched.</summary>
+        public bool SpriteKeyIsAvatar { get; init; }
+
         public override bool IsSameAs(BaseToastviewParams? other) =>
             other is ViewParams toast && toast.TitleKey == TitleKey && toast.SpriteKey == SpriteKey;
     }

@@ -1,0 +1,132 @@
+namespace Caldrom.Quenhal.Clans;
+
+/// <summary>A believable clan for the gallery's pictures of the clan windows.</summary>
+internal static class ClanSamples
+{
+    public const string ClanId = "R7KQ2";
+
+    public static ClansSettingsScheme Settings => new() { Price = 1000, MaxMembers = 30, ReEditingClanNameCost = 20 };
+
+    public static IEnumerable<WindowSample> ClansWindow(Container game)
+    {
+        Prepare(game, joined: true);
+        Letters(game);
+        return
+        [
+            new(new ClansWindowParams { Settings = Settings }),
+            new(new ClansWindowParams { Settings = Settings, TabIndex = (int)ClanCenterTabs.Inbox }, "inbox")
+            {
+                Pose = window => ((ClansWindowController)window).Node.FindNamed("Message_sample-broadcast")?.Get<ClanInboxMessageItem>()?.OnPointerClick(default),
+            },
+            new(new ClansWindowParams { Settings = Settings, TabIndex = (int)ClanCenterTabs.Search }, "search"),
+            new(new ClansWindowParams { Settings = Settings }, "form") { Pose = window => Leave(game, window) },
+            new(new ClansWindowParams { Settings = Settings }, "emblem")
+            {
+                Pose = window =>
+                {
+                    Leave(game, window);
+                    window.Node.FindNamed("EditEmblemButton")?.Get<Button>()?.Click();
+                },
+            },
+        ];
+    }
+
+    /// <summary>A morning's talk in the sample clan's chat.</summary>
+    public static void ChatLines(Container game)
+    {
+        var now = game.Resolve<TimeManager>().CurrentTime;
+        var me = game.Resolve<AuthService>().UserId;
+        game.Resolve<ChatMessagesModel>().TryAddMessages(
+        [
+            Line("sample-enter", now - 5400, 90004, ChatMessageTypes.System, subtype: ChatMessageSubtypes.Enter),
+            Line("sample-hello", now - 3600, 90001, ChatMessageTypes.Message, "Morning, riders! Who has spare wool?"),
+            Line("sample-answer", now - 3000, me, ChatMessageTypes.Message, "I can send some after lunch."),
+            Line("sample-request", now - 1800, 90002, ChatMessageTypes.RequestProduct,
+                data: new() { ["ItemId"] = "wool", ["Count"] = 2, ["Required"] = 6 }),
+            Line("sample-own", now - 600, me, ChatMessageTypes.RequestProduct, data: new() { ["ItemId"] = "milk", ["Count"] = 1, ["Required"] = 4 }),
+        ], out _).Forget();
+    }
+
+    private static ClanChatMessageScheme Line(string id, int time, int user, ChatMessageTypes type, string? text = null,
+        ChatMessageSubtypes subtype = 0, Dictionary<string, object?>? data = null) => new()
+    {
+        Id = id,
+        ClanId = ClanId,
+        CreatedAt = time,
+        UserId = user,
+        Type = (int)type,
+        SubType = (int)subtype,
+        Message = text,
+        Data = data,
+    };
+
+    private static void Leave(Container game, IWindowController window)
+    {
+        game.Resolve<ClanModel>().ResetClanData();
+        ((ClansWindowController)window).ShowTabWindow((byte)ClanCenterTabs.CreateClan);
+    }
+
+    private static void Letters(Container game)
+    {
+        var now = game.Resolve<TimeManager>().CurrentTime;
+        var me = game.Resolve<AuthService>().UserId;
+        game.Resolve<ClanMessagesModel>().TryAddMessages(
+        [
+            new ClanMessageScheme
+            {
+                Id = "sample-join", ClanId = ClanId, Type = (int)ClanMessageTypes.Request, CreatedAt = now - 600, From = 90007, To = me,
+                Data = new() { ["UserId"] = 90007, ["PlayerName"] = "Juniper Flats", ["Avatar"] = "portrait_ranger", ["Level"] = 8 },
+            },
+            new ClanMessageScheme
+            {
+                Id = "sample-broadcast", ClanId = ClanId, Type = (int)ClanMessageTypes.Broadcast, CreatedAt = now - 7200, From = 90001,
+                Message = "Race on Friday! Keep some planks and rope for the raft tasks.",
+            },
+            new ClanMessageScheme
+            {
+                Id = "sample-entered", ClanId = ClanId, Type = (int)ClanMessageTypes.UserEntered, CreatedAt = now - 90000, From = 0, HasBeenRead = true,
+                Data = new() { ["UserId"] = 90004, ["PlayerName"] = "Red Mesa", ["Level"] = 6 },
+            },
+        ]).Forget();
+    }
+
+    /// <summary>Puts the sample clan into the models, with its configuration, and the player in it when <paramref name="joined"/>.</summary>
+    public static void Prepare(Container game, bool joined)
+    {
+        var configs = game.Resolve<ScriptableObjectConfigProvider>();
+        _ = configs.CreateOrResolve<ClanConfig>(ClanConfig.AssetKey);
+        if (joined)
+            game.Resolve<ClanModel>().UpdateFullData(Clan(game.Resolve<AuthService>().UserId));
+    }
+
+    public static ClanScheme Clan(int playerId) => new()
+    {
+        ClanId = ClanId,
+        OwnerId = playerId,
+        Type = ClanTypeKeys.OnRequest,
+        MinLevel = 5,
+        PrefLang = "en",
+        Shield = 0,
+        Pattern = 1,
+        Symbol = 2,
+        Title = "Dusty Trail Riders",
+        Description = "Friendly mayors from the river towns. We fill each other's requests before sundown.",
+        Color = new Dictionary<string, string> { ["PatternColor"] = "#F2D16B", ["ShieldColor"] = "#3E6BB0", ["SymbolColor"] = "#FFFFFF" },
+        Relations =
+        [
+            Member(playerId, "You", "portrait_mayor", 14, ClanRoles.Head, 12),
+            Member(90001, "Willow Creek", "portrait_hen", 11, ClanRoles.Codirector, 31),
+            Member(90002, "Copper Ridge", "portrait_vaquero", 9, ClanRoles.Advisor, 7),
+            Member(90003, "Sage Hollow", "portrait_cowgirl", 7, ClanRoles.Participant, 2),
+            Member(90004, "Red Mesa", "portrait_prospector", 6, ClanRoles.Participant, 0),
+        ],
+    };
+
+    private static ClanMemberScheme Member(int id, string name, string avatar, int level, ClanRoles role, int helped) => new()
+    {
+        ClanId = ClanId,
+        Role = role,
+        Helped = helped,
+        ProfileData = new ProfileSchema { UserId = id, PlayerName = name, Avatar = avatar, Level = level },
+    };
+}

@@ -1,0 +1,112 @@
+using Caldrom.Engine.Signals.Clans;
+
+namespace Caldrom.Quenhal.Clans;
+
+/// <summary>The clan chat: the lines, the field to write one, the product request with its cooldown, and the way to the lodge.</summary>
+public sealed class ClanChatWindowController : BaseClanChatWindowController
+{
+    public Button _requestButton = null!, _sendButton = null!, _clanCenterButton = null!;
+    public Node _countdownObject = null!;
+    public Label _countdownText = null!, _clanNameText = null!;
+    public MessagesDisplayController _messages = null!;
+    public EmblemDisplay _emblem = null!;
+    public TextField _inputField = null!;
+
+    [Inject] private readonly IClanModel _clanModel = null!;
+    [Inject] private readonly PublicModelProvider _publicModels = null!;
+    [Inject] private readonly ClanEmblemDataProvider _emblemDataProvider = null!;
+    [Inject] private readonly ClanChatService _chatService = null!;
+    [Inject] private readonly ClanGiftService _giftService = null!;
+    [Inject] private readonly TimeManager _timeManager = null!;
+    [Inject] private readonly UnitsManager _unitsManager = null!;
+    [Inject] private readonly TimeConvertUtil _timeConvert = null!;
+
+    private CountdownTimer? _countdown;
+
+    private ChatMessagesGiftService ChatGifts => _giftService.ChatGiftService;
+
+    private int Cooldown => _publicModels.Get<ClanGiftsPublickModel>().LoadedContent.ProductsRequestCooldown;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        _sendButton.SetListener(Send);
+        _inputField.Submitted += _ => Send();
+        _requestButton.SetListener(() => signalBus.Fire(new OpenWindowSignal(ProductRequestWindowController.PrefabName, new ProductRequestWindowController.Params())));
+        _clanCenterButton.SetListener(OpenClanCenter);
+        _messages.Reset();
+        _messages.Initialize().Forget();
+    }
+
+    protected override void BeforeOpenHook()
+    {
+        _messages.BeforeOpenHook().Forget();
+        ShowClan();
+        EvaluateCooldown();
+        signalBus.Subscribe<ChatProductsRequestSentSignal>(EvaluateCooldown).Until(WhileOpen);
+        signalBus.Subscribe<ChatProductsCompleteSignal>(EndCooldown).Until(WhileOpen);
+        signalBus.Subscribe<ClanUpdatedSignal>(ShowClan).Until(WhileOpen);
+    }
+
+    protected override void BeforeCloseHook()
+    {
+        base.BeforeCloseHook();
+        _messages.BeforeCloseHook();
+    }
+
+    private void ShowClan()
+    {
+        _clanNameText.Text = _clanModel.Data.Title;
+        _emblem.Initialize(_emblemDataProvider.GetEmblemData(_clanModel.Presentation, ClanConfig.DisplayTypes.UI));
+    }
+
+    private void EvaluateCooldown()
+    {
+        var last = ChatGifts.LastProductRequestTime();
+        if (ChatGifts.IsUserProductsRequestOwner() && _timeManager.CurrentTime < last + Cooldown)
+        {
+            _requestButton.Node.Active = false;
+            _countdownObject.Active = true;
+            _countdown?.Stop();
+            _countdown = _timeManager.CreateCountdownTimer(last, Cooldown,
+                left => _countdownText.Text = _timeConvert.SecondsToStringLocalized(left, displayZero: true), null, EvaluateCooldown);
+            return;
+        }
+
+        _requestButton.Node.Active = true;
+        _countdownObject.Active = false;
+    }
+
+    private void EndCooldown()
+    {
+        if (_countdown is not { IsPlaying: true })
+            return;
+
+        _countdown.Stop();
+        _countdown = null;
+        _requestButton.Node.Active = true;
+        _countdownObject.Active = false;
+    }
+
+    private void Send()
+    {
+        var text = _inputField.Text;
+        if (string.IsNullOrWhiteSpace(text))
+            return;
+
+        _sendButton.Interactable = false;
+        _inputField.Text = "";
+        _chatService.SendMessage(text.Trim(), success =>
+        {
+            _sendButton.Interactable = true;
+            if (success)
+                _messages.UpdateOnSendMessage();
+        });
+    }
+
+    private void OpenClanCenter()
+    {
+        FireClose();
+        _unitsManager.GetBehaviourInstanceByInterface<ClansUnitBehaviour>()?.OpenClansCenter(null);
+    }
+}

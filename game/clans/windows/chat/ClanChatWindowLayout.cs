@@ -1,0 +1,36 @@
+namespace Caldrom.Quenhal.Clans;
+
+internal sealed class ClanChatWindowLayout : WindowLayout
+{
+    public override string Name => BaseClanChatWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<ClanChatWindowController>("clans:chat:title", new WindowSize(1300, 860), (window, frame) =>
+    {
+        window._messages = new MessagesDisplayController();
+        var header = kit.Row("Header",
+            kit.Emblem("Emblem", 84, out window._emblem),
+            kit.PlayerText("ClanName", out window._clanNameText, TextLook.Strong.Left.Sized(34).OneLine).FlexibleWidth(),
+            kit.Button("ClanCenterButton", "clans:chat:lodge", "shield", ButtonLook.Blue, out window._clanCenterButton).Wide(230)).Gap(16).High(90);
+
+        var list = kit.LoopList("Messages", () => new Node("ChatRow").AsColumn().Having(new ChatMessageContainer()), out window._messages._list)
+            .FlexibleHeight();
+        window._messages._viewport = list.GetOrAdd<CanvasGroup>();
+        list.Having(window._messages);
+
+        var footer = kit.Row("Footer",
+            kit.Input("MessageInput", "clans:chat:hint", out window._inputField, 200).FlexibleWidth(),
+            kit.Button("SendButton", "clans:send", "send", ButtonLook.Confirm, out window._sendButton).Wide(200),
+            kit.Button("RequestButton", "clans:chat:request", "box", ButtonLook.Blue, out window._requestButton).Wide(340),
+            kit.Column("Countdown",
+                kit.Text("Caption", "clans:chat:next_request", TextLook.Small.OneLine),
+                kit.Timer("Timer", out window._countdownText, 260)).Gap(2).Out(out window._countdownObject)).Gap(14).High(96);
+        return kit.Column(header, list, footer).Gap(10);
+    });
+
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        ClanSamples.Prepare(game, joined: true);
+        ClanSamples.ChatLines(game);
+        return [new(new BaseClanChatWindowController.ChatWindowParams()) { Seconds = 1 }];
+    }
+}

@@ -1,0 +1,216 @@
+using Caldrom.Engine.Signals.Clans;
+
+namespace Caldrom.Quenhal.Clans;
+
+/// <summary>The chat's list: it follows the chat model, shows who is online and ends at the newest line.</summary>
+public sealed class MessagesDisplayController : Component
+{
+    public CanvasGroup _viewport = null!;
+    public LoopScrollController _list = null!;
+
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly ClanModel _clanModel = null!;
+    [Inject] private readonly IMainConfig _gameConfig = null!;
+    [Inject] private readonly ScriptableObjectConfigProvider _configs = null!;
+    [Inject] private readonly ClanChatService _chatService = null!;
+    [Inject] private readonly AuthService _authService = null!;
+    [Inject] private readonly ClanMembersNetStatusObserver _netStatusObserver = null!;
+    [Inject] private readonly RuntimeModelProvider _models = null!;
+    [Inject] private readonly LockitsManager _lockitsManager = null!;
+
+    private int[]? _onlineUsers;
+    private List<BaseMessageParams> _messagesDataList = [];
+    private bool _inited;
+    private int _userId;
+    private Scope? _whileOpen;
+
+    private ChatMessagesModel Chat => _models.Get<ChatMessagesModel>();
+
+    public async Task Initialize()
+    {
+        _userId = _authService.UserId;
+        var answered = new TaskCompletionSource();
+        _chatService.GetHistory((_, _) => answered.TrySetResult());
+        await answered.Task;
+        _inited = true;
+    }
+
+    public void Reset() => _inited = false;
+
+    public async Task BeforeOpenHook()
+    {
+        _onlineUsers = null;
+        var online = new TaskCompletionSource<int[]>();
+        _netStatusObserver.GetOnlinePlayers(ids => online.TrySetResult(ids ?? []));
+        _onlineUsers = await online.Task;
+
+        _whileOpen?.Dispose();
+        _whileOpen = new Scope();
+        _whileOpen.Add(_signalBus.Subscribe<EverySecondSignal>(UpdateTimes));
+        _whileOpen.Add(_signalBus.Subscribe<ClanModelReadySignal>(UpdateList));
+        _whileOpen.Add(_signalBus.Subscribe<ChatMessageDeletedSignal>(UpdateList));
+        _whileOpen.Add(_signalBus.Subscribe<UpdateChatMessages>(UpdateList));
+        _whileOpen.Add(_signalBus.Subscribe<ChatMessageChangedSignal>(OnChatMessageChanged));
+        _whileOpen.Add(_signalBus.Subscribe<ChatMessageReceivedSignal>(OnChatMessageReceived));
+        if (_inited && Chat.Messages.Count == 0)
+        {
+            _messagesDataList = [];
+            _list.SetData(_messagesDataList);
+            return;
+        }
+
+        await Wait.Until(() => _inited, _whileOpen.Token);
+        Chat.MarkMessagesAsRead();
+        if (!TrySetMessagesList())
+            return;
+
+        _list.SetData(_messagesDataList);
+        ScrollToEnd(hideWhileScrolling: true).Forget();
+        _netStatusObserver.StartObserve(OnMembersNetStatusUpdate);
+    }
+
+    public void BeforeCloseHook()
+    {
+        _netStatusObserver.StopObserve();
+        _whileOpen?.Dispose();
+        _whileOpen = null;
+    }
+
+    protected override void OnDestroy() => BeforeCloseHook();
+
+    public void UpdateList()
+    {
+        if (!TrySetMessagesList())
+            return;
+
+        _list.UpdateData(_messagesDataList, true);
+        ScrollToEnd(hideWhileScrolling: false).Forget();
+    }
+
+    public void UpdateOnSendMessage() => UpdateList();
+
+    public void OnUsernameClick(int userId, Vector2 position)
+    {
+        if (userId == _userId || !_clanModel.IsPlayerMember(userId))
+            return;
+
+        _signalBus.Fire(new HintCloudSignal(EditClanMemberPopup.HintCloudId,
+            new EditClanMemberPopup.EditClanMemberParams { SpawnPosition = position, UserId = userId }, 0, isGuiHint: true, dontCloseInBounds: true));
+    }
+
+    // A message of a kind this build cannot show leaves the list as it was, and says so.
+    private bool TrySetMessagesList()
+    {
+        try
+        {
+            _messagesDataList = [.. Chat.Messages.Select(GetMessageParamsByType)];
+            return true;
+        }
+        catch (Exception exception) when (exception is KeyNotFoundException or ArgumentOutOfRangeException)
+        {
+            Log.Error(exception.Message);
+            return false;
+        }
+    }
+
+    private BaseMessageParams GetMessageParamsByType(IClanChatMessage message)
+    {
+        message.NetStatus = IsOnline(message.UserId) ? ClanMemberNetStatus.Online : ClanMemberNetStatus.Offline;
+        message.ShowOnUserSide = message.UserId == _userId;
+        var config = _configs.Resolve<ClanConfig>();
+        return (ChatMessageTypes)message.Type switch
+        {
+            ChatMessageTypes.System => Make<ChatSystemMessageParamsBuilder>(),
+            ChatMessageTypes.RequestProduct => Make<ChatRequestProductMessageParamsBuilder>(),
+            ChatMessageTypes.RequestHelp => Make<ChatRequestHelpMessageParamsBuilder>(),
+            ChatMessageTypes.Reward => Make<ChatBattlepassMessageParamsBuilder>(),
+            ChatMessageTypes.Message => Make<ChatStandardMessageParamsBuilder>(),
+            _ => throw new ArgumentOutOfRangeException(nameof(message), $"No corresponding display for type {message.Type}!"),
+        };
+
+        BaseMessageParams Make<T>() where T : BaseChatMessageParamsBuilder, new() =>
+            BaseChatMessageParamsBuilder.Create<T>(_clanModel, _gameConfig, config, _netStatusObserver, _lockitsManager).Build(message, OnUsernameClick);
+    }
+
+    private bool IsOnline(int userId) => _onlineUsers is { Length: > 0 } online && online.Contains(userId);
+
+    private async Task ScrollToEnd(bool hideWhileScrolling)
+    {
+        if (_messagesDataList.Count < 2)
+            return;
+
+        if (hideWhileScrolling)
+            _viewport.Alpha = 0;
+
+        try
+        {
+            await Wait.NextFrame(Lifetime.Token);
+            _list.ScrollToCell(_messagesDataList.Count - 1, 0);
+            _list.ScrollToCell(_messagesDataList.Count - 1, 0.25f);
+        }
+        finally
+        {
+            _viewport.Alpha = 1;
+        }
+    }
+
+    private void UpdateTimes()
+    {
+        foreach (var row in _list.GetItems<ChatMessageContainer>())
+            row.TryUpdateTime();
+    }
+
+    private void OnChatMessageReceived(ChatMessageReceivedSignal signal)
+    {
+        if (_messagesDataList.All(row => row.MessageId != signal.Message.Id))
+        {
+            try
+            {
+                _messagesDataList.Add(GetMessageParamsByType(signal.Message));
+            }
+            catch (ArgumentOutOfRangeException exception)
+            {
+                Log.Error(exception.Message);
+                return;
+            }
+        }
+
+        _list.UpdateData(_messagesDataList, true);
+        ScrollToEnd(hideWhileScrolling: false).Forget();
+    }
+
+    private void OnChatMessageChanged(ChatMessageChangedSignal signal)
+    {
+        var id = signal.MessageId;
+        if (Chat.FindMessage(id) is not { } message)
+        {
+            Log.Warning($"OnChatMessageChangedSignal > message not defined in {nameof(ChatMessagesModel)} or does not exist");
+            return;
+        }
+
+        if (_list.GetItems<ChatMessageContainer>().FirstOrDefault(row => row.MessageData?.MessageId == id) is not { } row)
+            return;
+
+        if ((ChatMessageTypes)message.Type == ChatMessageTypes.RequestProduct
+            && row.GetMessageDisplay<ProductRequestOtherMessage>() is { HasOpenedBuyItemDialog: true }
+            && ChatNumbers.Read(message.Data, "Count") >= ChatNumbers.Read(message.Data, "Required"))
+        {
+            _signalBus.Fire(new CloseWindowSignal(BuyItemDialogController.PrefabName, false, true, true));
+        }
+
+        row.UpdateContent(message);
+    }
+
+    private void OnMembersNetStatusUpdate(int[] usersOnline)
+    {
+        _onlineUsers = usersOnline;
+        foreach (var data in _messagesDataList)
+            data.NetStatus = IsOnline(data.UserId) ? ClanMemberNetStatus.Online : ClanMemberNetStatus.Offline;
+
+        foreach (var row in _list.GetItems<ChatMessageContainer>())
+        {
+            if (row.MessageData is { } data)
+                row.UpdateOnlineStatus(data.NetStatus);
+        }
+    }
+}

@@ -1,0 +1,127 @@
+namespace Caldrom.Quenhal.Clans;
+
+/// <summary>A product request as its author sees it: the product, how many came of how many asked, and how many are in stock.</summary>
+public class ProductRequestUserMessage : ChatStandardMessageDisplay
+{
+    public Label _amountField = null!;
+    public BindLocale _youHave = null!;
+    public Image _productIcon = null!;
+
+    [Inject] protected readonly StockService stock = null!;
+    [Inject] protected readonly RuntimeModelProvider models = null!;
+    [Inject] protected readonly ClanChatService chatService = null!;
+
+    protected int amount, required;
+    protected string productId = "";
+
+    public override void Initialize(BaseMessageParams messageParams)
+    {
+        base.Initialize(messageParams);
+        var request = (ProductRequestParams)messageParams;
+        var held = models.Get<ChatMessagesModel>().FindMessage(request.MessageId);
+        amount = held?.Data is { } heldData ? ChatNumbers.Read(heldData, "Count") : request.Amount;
+        required = request.RequredAmount;
+        productId = request.ProductId;
+        _productIcon.Sprite = AssetCatalog.Current.LoadSprite(SpriteAtlasManager.Items, productId);
+        UpdateFields();
+    }
+
+    public override void UpdateContent(IClanChatMessage message)
+    {
+        base.UpdateContent(message);
+        amount = ChatNumbers.Read(message.Data, "Count");
+        if (data is ProductRequestParams request)
+            request.Amount = amount;
+
+        UpdateFields();
+        if (amount >= required)
+            DeleteMessageLocal(message);
+    }
+
+    public virtual void DeleteMessageLocal(IClanChatMessage message) => chatService.TryDeleteMessageLocal(message.Id);
+
+    protected void UpdateFields()
+    {
+        _amountField.Text = Shown.Fraction(amount, required);
+        _youHave.Localize(lockitsManager.GetKeysMap().SmplMessageYouHaveWithParamsKey, Shown.Number(stock.TotalCount(productId)), Shown.Number(required));
+    }
+}
+
+/// <summary>A clanmate's request, with the button that sends one unit of the product (buying it first if need be).</summary>
+public sealed class ProductRequestOtherMessage : ProductRequestUserMessage
+{
+    public Button _helpButton = null!;
+    public Node _spinner = null!;
+
+    [Inject] private readonly ClanGiftService _giftService = null!;
+
+    public bool HasOpenedBuyItemDialog { get; private set; }
+
+    public string MessageId => data.MessageId;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        SetSpinner(false);
+        _giftService.ProductSentResult += OnProductSent;
+        _helpButton.SetListener(Help);
+    }
+
+    protected override void OnDestroy() => _giftService.ProductSentResult -= OnProductSent;
+
+    public override void DeleteMessageLocal(IClanChatMessage message)
+    {
+        if (HasOpenedBuyItemDialog)
+        {
+            signalBus.Fire(new CloseWindowSignal(BuyItemDialogController.PrefabName, false, true, true));
+            HasOpenedBuyItemDialog = false;
+        }
+
+        base.DeleteMessageLocal(message);
+    }
+
+    private void Help()
+    {
+        if (stock.Model.HasItem(productId, 1))
+        {
+            SendOne();
+            return;
+        }
+
+        var keys = lockitsManager.GetKeysMap();
+        signalBus.Fire(new OpenWindowSignal(BuyItemDialogController.PrefabName, new BaseBuyItemDialogController.Params
+        {
+            TitleKey = keys.RequiredKey,
+            ButtonMainLableKey = keys.SpentKey,
+            RequiredMaterials = [KeyValuePair.Create(productId, 1)],
+            OnButtonClick = SendOne,
+            TakeRequired = false,
+            OnClose = () => HasOpenedBuyItemDialog = false,
+        }));
+        HasOpenedBuyItemDialog = true;
+    }
+
+    private void SendOne()
+    {
+        SetSpinner(true);
+        _giftService.SendProduct(MessageId, 1, () => SetSpinner(false));
+        _amountField.Text = "<alpha=#44>" + Shown.Number(amount) + "<alpha=#CC>/" + Shown.Number(required);
+        HasOpenedBuyItemDialog = false;
+    }
+
+    private void OnProductSent(string messageId)
+    {
+        if (messageId != MessageId || !Exists)
+            return;
+
+        SetSpinner(false);
+        var start = _helpButton.Node.Position;
+        signalBus.Fire(new SpentSignal([KeyValuePair.Create(productId, 1)], Node.Name, start, IsTakeFromStock: false));
+    }
+
+    private void SetSpinner(bool on)
+    {
+        _spinner.Active = on;
+        _helpButton.Interactable = !on;
+    }
+}

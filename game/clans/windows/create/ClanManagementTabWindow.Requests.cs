@@ -1,0 +1,142 @@
+using Caldrom.Engine.Signals.Clans;
+
+namespace Caldrom.Quenhal.Clans;
+
+public sealed partial class ClanManagementTabWindow
+{
+    private async Task CreateAsync()
+    {
+        if (!_ageGateService.IsPlayerOver16)
+            return;
+
+        if (!IsFormDataValid())
+        {
+            clanErrorsService.ShowFailMessage(Keys.ErrorFillEmptyFieldsKey, isWarning: true);
+            return;
+        }
+
+        if (!IsPaid(CurrencyName.Soft, clanSettings.Price))
+            return;
+
+        baseWindowParams.BlockUIAction(true);
+        if (!await TryValidate())
+        {
+            Refund(CurrencyName.Soft, clanSettings.Price);
+            baseWindowParams.BlockUIAction(false);
+            return;
+        }
+
+        var record = clanModel.Data is ClanScheme scheme ? scheme : new ClanScheme();
+        record.Title = _titleField.Text;
+        record.Description = _descriptionField.Text;
+        record.Type = _clanTypeKeysMap.First(pair => pair.Value == _clanTypeSelector.CurrentIndex).Key;
+        record.MinLevel = _levelsSelector.CurrentValue;
+        record.PrefLang = _languageSelector.SelectedLanguageKey;
+        clansManager.CreateClan(record, OnCreated);
+    }
+
+    private void OnCreated(bool success, int error, string? message)
+    {
+        baseWindowParams.BlockUIAction(false);
+        if (!success)
+        {
+            Refund(CurrencyName.Soft, clanSettings.Price);
+            clanErrorsService.ShowFailMessage(error, message, isWarning: true);
+            return;
+        }
+
+        _sounds.PlaySound(SFX.UI.Stock.GetSpentMaterialSound(CurrencyName.Soft));
+        PropsEditing.ResetNameEditingCount();
+        ShowInfoView();
+        baseWindowParams.TabWindowStateChanged(true);
+        signalBus.Fire(new ClanCreatedSignal());
+    }
+
+    private async Task SaveAsync()
+    {
+        if (!IsFormDataValid())
+        {
+            clanErrorsService.ShowFailMessage(Keys.ErrorFillEmptyFieldsKey, isWarning: true);
+            return;
+        }
+
+        // The window is blocked before anything is paid, so that a second press cannot pay the rename twice.
+        baseWindowParams.BlockUIAction(true);
+        var charged = PropsEditing.IsClanTitleDirty;
+        if (charged)
+        {
+            if (!IsPaid(CurrencyName.Hard, clanSettings.ReEditingClanNameCost))
+            {
+                baseWindowParams.BlockUIAction(false);
+                return;
+            }
+
+            _updateClanButton.ToggleCostDisplay(false);
+        }
+
+        if (!await TryValidate())
+        {
+            if (charged)
+                Refund(CurrencyName.Hard, clanSettings.ReEditingClanNameCost);
+            baseWindowParams.BlockUIAction(false);
+            return;
+        }
+
+        clansManager.EditClan(GetClanUpdateRequestData(), (success, error, message) =>
+        {
+            baseWindowParams.BlockUIAction(false);
+            if (!success)
+            {
+                if (charged)
+                    Refund(CurrencyName.Hard, clanSettings.ReEditingClanNameCost);
+                clanErrorsService.ShowFailMessage(error, message, isWarning: true);
+                return;
+            }
+
+            ShowInfoView();
+            PropsEditing.IncrementNameEditingCount();
+            PropsEditing.IsClanTitleDirty = false;
+            baseWindowParams.TabWindowStateChanged(true);
+        });
+    }
+
+    // A check that cannot be made stops the request: the player sees why, and the caller gives the price back.
+    private async Task<bool> TryValidate()
+    {
+        try
+        {
+            await ValidateData();
+            return true;
+        }
+        catch (Exception exception)
+        {
+            Log.Warning($"The name of the clan could not be checked: {exception.Message}");
+            clanErrorsService.ShowFailMessage(Keys.ErrorTitleKey, isWarning: false);
+            return false;
+        }
+    }
+
+    private Dictionary<string, object?> GetClanUpdateRequestData()
+    {
+        var data = clanModel.Data;
+        var emblem = clanModel.Presentation.Emblem;
+        var body = new Dictionary<string, object?>
+        {
+            ["Shield"] = emblem.Shield,
+            ["Symbol"] = emblem.Symbol,
+            ["Pattern"] = emblem.Pattern,
+            ["Color"] = emblem.Color,
+        };
+        if (_titleField.Text != data.Title && (PropsEditing.NameEditingCount < 1 || PropsEditing.IsClanTitleDirty))
+            body["Title"] = _titleField.Text;
+        if (_descriptionField.Text != data.Description)
+            body["Description"] = _descriptionField.Text;
+        if (_clanTypeSelector.CurrentIndex != _clanTypeKeysMap.GetValueOrDefault(data.Type))
+            body["Type"] = (int)_clanTypeKeysMap.First(pair => pair.Value == _clanTypeSelector.CurrentIndex).Key;
+        if (_levelsSelector.CurrentValue != data.MinLevel)
+            body["MinLevel"] = _levelsSelector.CurrentValue;
+        if (_languageSelector.SelectedLanguageKey != data.PrefLang)
+            body["PrefLang"] = _languageSelector.SelectedLanguageKey;
+        return body;
+    }
+}

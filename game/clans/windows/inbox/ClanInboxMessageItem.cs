@@ -1,0 +1,259 @@
+namespace Caldrom.Quenhal.Clans;
+
+/// <summary>One clan letter: the clan it is about, who sent it and when, and folded away its text. A row is as tall as what it shows.</summary>
+public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHandler
+{
+    public EmblemDisplay _emblemDisplay = null!;
+    public Label _clanNameField = null!, _messageDateField = null!;
+    public BindLocale _senderNameField = null!, _messageField = null!, _joinButtonLocale = null!;
+    public Node _messageContainer = null!, _unreadMessageAlert = null!;
+    public Button _joinButton = null!, _declineButton = null!, _nameButton = null!;
+
+    [Inject] private readonly AuthService _authService = null!;
+    [Inject] private readonly ClanModel _clanModel = null!;
+    [Inject] private readonly RuntimeModelProvider _models = null!;
+    [Inject] private readonly ClanEmblemDataProvider _emblemDataProvider = null!;
+    [Inject] private readonly LockitsManager _lockitsManager = null!;
+    [Inject] private readonly ScriptableObjectConfigProvider _configs = null!;
+
+    private Params? _data;
+    private bool _hasMessage, _isMessageShown;
+
+    private ClanMessagesModel Inbox => _models.Get<ClanMessagesModel>();
+
+    protected override void OnCreate()
+    {
+        _joinButton.SetListener(() => Answer(_joinButton, accept: true));
+        _declineButton.SetListener(() => Answer(_declineButton, accept: false));
+        _nameButton.SetListener(OnNameClick);
+        _messageContainer.Active = false;
+    }
+
+    public override void ProvideData(object data)
+    {
+        _data = (Params)data;
+        var message = _data.ItemData;
+        Node.Name = "Message_" + message.Id;
+        _messageDateField.Text = "";
+        SetupButtons(message);
+        SetupClan(message);
+        SetupSender(message);
+        _unreadMessageAlert.Active = !message.HasBeenRead;
+        SetupText(message);
+        Fold();
+        TryUpdateTime();
+    }
+
+    public override void Release()
+    {
+        base.Release();
+        Fold();
+    }
+
+    public void HideMessage() => Fold();
+
+    public void TryUpdateTime()
+    {
+        if (!Node.IsActiveInScene || _data is null)
+            return;
+
+        var age = (int)(_data.TimeManager.CurrentTime - _data.ItemData.CreatedAt);
+        _messageDateField.Text = age >= 60 ? _data.TimeConvertUtil.SecondsToStringLocalized(age) : _lockitsManager.Translate(_lockitsManager.GetKeysMap().NowKey);
+    }
+
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        if (!_hasMessage)
+            return;
+
+        if (_isMessageShown)
+            Fold();
+        else
+            Unfold();
+    }
+
+    private void SetupButtons(IClanMessage message)
+    {
+        var keys = _lockitsManager.GetKeysMap();
+        _joinButton.Node.Active = _declineButton.Node.Active = false;
+        switch ((ClanMessageTypes)message.Type)
+        {
+            case ClanMessageTypes.Request:
+                _joinButton.Node.Active = _declineButton.Node.Active = true;
+                _joinButtonLocale.Localize(keys.ClansAcceptKey);
+                break;
+            case ClanMessageTypes.Invite:
+                _joinButtonLocale.Localize(keys.ClansJoinKey);
+                _joinButton.Node.Active = _declineButton.Node.Active = message.ClanId != _clanModel.Id && message.To == _authService.UserId;
+                break;
+        }
+    }
+
+    private void SetupClan(IClanMessage message)
+    {
+        if (message.ClanId == _clanModel.Id)
+        {
+            _emblemDisplay.Initialize(_emblemDataProvider.GetEmblemData(_clanModel.Presentation, ClanConfig.DisplayTypes.UI));
+            _clanNameField.Text = _clanModel.Data.Title;
+        }
+        else if (Inbox.TryGetOtherClanInfo(message.Id, out var info) && info is not null)
+        {
+            _clanNameField.Text = info.ClanName ?? "";
+            if (info.EmblemScheme is { } emblem)
+                _emblemDisplay.Initialize(_emblemDataProvider.GetEmblemData(emblem, ClanConfig.DisplayTypes.UI));
+        }
+    }
+
+    private void SetupSender(IClanMessage message)
+    {
+        var from = message.From;
+        _nameButton.Interactable = from is { } id && id != 0 && id != _authService.UserId && _clanModel.IsPlayerMember(id);
+        var type = (ClanMessageTypes)message.Type;
+        var keys = _lockitsManager.GetKeysMap();
+        if (from == 0 || (InboxClanTabWindow.systemMessages.Contains(type) && type != ClanMessageTypes.ChangedStatus))
+        {
+            _senderNameField.Localize(keys.ClansInboxMessageFromSystem);
+            return;
+        }
+
+        _senderNameField.Localize(null);
+        _senderNameField.Node.Require<Label>().Text = SenderName(message);
+    }
+
+    private string SenderName(IClanMessage message)
+    {
+        if (message.From is { } id && _clanModel.GetRelation(id) is { } member)
+            return ClanText.FullName(member.Profile);
+        if (message.SenderInfo is { PlayerName: { Length: > 0 } name })
+            return ClanText.Escape(name);
+        if (Profile(message.Data) is { PlayerName: { Length: > 0 } dataName })
+            return ClanText.Escape(dataName);
+        return ClanText.Unknown;
+    }
+
+    private void SetupText(IClanMessage message)
+    {
+        var key = _data!.SystemMessageKey;
+        var free = message.Message;
+        _hasMessage = !string.IsNullOrEmpty(free) || key is not null;
+        if (key is not null)
+        {
+            _messageField.Localize(key, Parameters(message));
+            if (!string.IsNullOrEmpty(free))
+            {
+                var label = _messageField.Node.Require<Label>();
+                var text = label.Text + "\n" + ClanText.Escape(free);
+                _messageField.Localize(null);
+                label.Text = text;
+            }
+        }
+        else if (!string.IsNullOrEmpty(free))
+        {
+            _messageField.Localize(null);
+            _messageField.Node.Require<Label>().Text = ClanText.Escape(free);
+        }
+    }
+
+    private string[] Parameters(IClanMessage message)
+    {
+        var keys = _lockitsManager.GetKeysMap();
+        var data = Profile(message.Data);
+        switch ((ClanMessageTypes)message.Type)
+        {
+            case ClanMessageTypes.LeaderLeft:
+                return [ClanText.Bold(data ?? message.SenderInfo)];
+            case ClanMessageTypes.ChangedStatus:
+                var who = message.Data is not null ? ClanText.Bold(data) : ClanText.Bold(MemberProfile(message.To));
+                var role = message.SenderInfo is { ClanRole: > 0 } sender && keys.GetClansRoleLocaleKey((ClanRoles)sender.ClanRole) is { } roleKey
+                    ? " (" + _lockitsManager.Translate(roleKey) + ")"
+                    : "";
+                return [who, role];
+            case ClanMessageTypes.ClanRaceFinished:
+                return RaceParameters(message);
+            default:
+                return [ClanText.Bold(data ?? message.SenderInfo ?? MemberProfile(message.To))];
+        }
+    }
+
+    private string[] RaceParameters(IClanMessage message)
+    {
+        var config = _configs.Resolve<ClanConfig>();
+        var place = Convert.ToInt32(message.Data?.GetValueOrDefault("clanFinishPlace") ?? 0, System.Globalization.CultureInfo.InvariantCulture);
+        var league = Convert.ToInt32(message.Data?.GetValueOrDefault("nextLeague") ?? 0, System.Globalization.CultureInfo.InvariantCulture);
+        var placeKey = place >= 1 ? config?.GetClanPlaceKey(place) : null;
+        var leagueKey = config?.GetLeagueNameKey((ClanLeague)league);
+        return [placeKey is null ? Shown.Number(place) : _lockitsManager.Translate(placeKey), leagueKey is null ? "" : _lockitsManager.Translate(leagueKey)];
+    }
+
+    private IUserProfile? MemberProfile(int? userId) => userId is > 0 ? _clanModel.GetRelation(userId.Value)?.Profile : null;
+
+    private static MessageSenderInfo? Profile(Dictionary<string, object?>? data) =>
+        data is null ? null : GameJson.FromToken<MessageSenderInfo>(GameJson.ToToken(data));
+
+    private void Unfold()
+    {
+        if (_data is null)
+            return;
+
+        _isMessageShown = true;
+        _unreadMessageAlert.Active = false;
+        _data.ReadAction?.Invoke(_data.ItemData.Id);
+        _messageContainer.Active = true;
+        Layout.MarkDirty(Node);
+    }
+
+    private void Fold()
+    {
+        _isMessageShown = false;
+        _messageContainer.Active = false;
+        Layout.MarkDirty(Node);
+    }
+
+    private void Answer(Button button, bool accept)
+    {
+        if (_data is null)
+            return;
+
+        _data.Position = button.Node.Position;
+        var type = (ClanMessageTypes)_data.ItemData.Type;
+        if (accept)
+            _data.AcceptAction?.Invoke(_data, type);
+        else
+            _data.DeclineAction?.Invoke(_data, type);
+    }
+
+    private void OnNameClick()
+    {
+        if (_data?.ItemData.From is not { } from)
+            return;
+
+        var rect = _nameButton.Node.Rect.WorldRect;
+        _data.OnNameClick?.Invoke(from, new Vector2(rect.Center.X, rect.Center.Y));
+    }
+
+    public sealed class Params
+    {
+        public IClanMessage ItemData { get; set; } = null!;
+
+        public string? SystemMessageKey { get; set; }
+
+        public TimeManager TimeManager { get; set; } = null!;
+
+        public bool ActualRegisteredInClanRace { get; set; }
+
+        public TimeConvertUtil TimeConvertUtil { get; set; } = null!;
+
+        public Action<Params, ClanMessageTypes>? AcceptAction { get; set; }
+
+        public Action<Params, ClanMessageTypes>? DeclineAction { get; set; }
+
+        public Action<string>? ReadAction { get; set; }
+
+        public Action<int, Vector2>? OnNameClick { get; set; }
+
+        /// <summary>Where the answer button last pressed is, for the hint that may follow.</summary>
+        public Vector2 Position { get; set; }
+
+        public override string ToString() => $"[{ItemData}, MessageKey: {SystemMessageKey}]";
+    }
+}

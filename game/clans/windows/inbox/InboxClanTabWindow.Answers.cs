@@ -1,0 +1,110 @@
+namespace Caldrom.Quenhal.Clans;
+
+public sealed partial class InboxClanTabWindow
+{
+    private void OnAcceptAction(ClanInboxMessageItem.Params row, ClanMessageTypes type)
+    {
+        switch (type)
+        {
+            case ClanMessageTypes.Invite:
+                AcceptInvite(row);
+                break;
+            case ClanMessageTypes.Request:
+                baseWindowParams.BlockUIAction(true);
+                clansManager.AcceptJoinRequest(row.ItemData.Id, null, reply => OnRequestReply(row, reply));
+                break;
+        }
+    }
+
+    private void OnDeclineAction(ClanInboxMessageItem.Params row, ClanMessageTypes type)
+    {
+        baseWindowParams.BlockUIAction(true);
+        switch (type)
+        {
+            case ClanMessageTypes.Invite:
+                clansManager.RejectInvite(row.ItemData.Id, null, reply =>
+                {
+                    baseWindowParams.BlockUIAction(false);
+                    if (reply.Error != 0)
+                        ShowFailHint(row.Position);
+                    else
+                        DeleteAndUpdate(row.ItemData).Forget();
+                });
+                break;
+            case ClanMessageTypes.Request:
+                clansManager.RejectRequest(row.ItemData.Id, null, reply => OnRequestReply(row, reply));
+                break;
+            default:
+                baseWindowParams.BlockUIAction(false);
+                break;
+        }
+    }
+
+    private void AcceptInvite(ClanInboxMessageItem.Params row)
+    {
+        if (clanModel.Created)
+        {
+            ShowFailHint(row.Position);
+            return;
+        }
+
+        baseWindowParams.BlockUIAction(true);
+        clansManager.AcceptInvite(row.ItemData.Id, null, success => OnInviteAccepted(row, success).Forget());
+    }
+
+    private async Task OnInviteAccepted(ClanInboxMessageItem.Params row, bool success)
+    {
+        try
+        {
+            if (!success)
+            {
+                ShowFailHint(row.Position);
+                return;
+            }
+
+            await Wait.Until(() => clanModel.Created, Lifetime.Token);
+            await DeleteAndUpdate(row.ItemData);
+            var keys = Keys;
+            signalBus.Fire(new OpenWindowSignal(WelcomeClanPopupController.PrefabName, new BaseClanPopupWithEmblemController.Params
+            {
+                TitleKey = keys.ClansWelcomeTitleKey,
+                MessageKey = keys.ClansWelcomeMessageKey,
+                ClanName = clanModel.Data.Title,
+                EmblemData = emblemDataProvider.GetEmblemData(clanModel.Presentation, ClanConfig.DisplayTypes.UI),
+                SimpleReaction = _ => signalBus.Fire(new CloseWindowSignal(WelcomeClanPopupController.PrefabName)),
+                OnClose = baseWindowParams.JoiningClan,
+            }));
+        }
+        finally
+        {
+            baseWindowParams.BlockUIAction(false);
+        }
+    }
+
+    private void OnRequestReply(ClanInboxMessageItem.Params row, ResponseData reply)
+    {
+        baseWindowParams.BlockUIAction(false);
+        if (reply.Error == 0 || reply.Error == ClanErrorsService.PLAYER_IN_CLAN)
+            DeleteAndUpdate(row.ItemData).Forget();
+
+        if (reply.Error == 0)
+            return;
+
+        clanErrorsService.ShowFailMessage(reply.Error, reply.ErrorMessage?.ToString(), isWarning: false);
+        Log.Warning($"AcceptJoinRequest: {reply.ErrorMessage}");
+    }
+
+    private void ShowFailHint(Vector2 position) => signalBus.Fire(new HintCloudSignal(DescriptionTextsHint.HintCloudId,
+        new DescriptionTextsHintParam { SpawnPosition = position, DescriptionTexts = [null, Keys.ClansHelpHint1Key, null] }, this.GetInstanceId()));
+
+    private async Task DeleteAndUpdate(IClanMessage message)
+    {
+        await Inbox.TryDeleteMessage(message.Id);
+        if (!isOpened || !Exists)
+            return;
+
+        BuildRows(Inbox.Messages);
+        _loopScrollController.UpdateData(_messages, true);
+        _noMessagesView.Active = _messages.Count == 0;
+    }
+}

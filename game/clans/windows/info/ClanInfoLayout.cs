@@ -1,0 +1,91 @@
+namespace Caldrom.Quenhal.Clans;
+
+/// <summary>A clan's page: its card on the left, its members on the right.</summary>
+internal static class ClanInfoLayout
+{
+    private const float CardWidth = 520;
+    private const float RowHeight = 96;
+
+    public static Node Own(Kit kit, ClanInfoView view)
+    {
+        var buttons = kit.Row("Buttons",
+            kit.Button("SendMessageButton", "clans:send_all", "mail", ButtonLook.Blue, out view._sendMessageButton).Wide(200),
+            kit.Button("EditClanButton", "clans:edit", "edit", ButtonLook.Blue, out view._editClanButton).Wide(130),
+            kit.Button("ExitClanButton", "clans:exit", "exit", ButtonLook.Danger, out view._exitClanButton).Wide(130)).Gap(6);
+        return Page(kit, "ClanInfoView", view, kit.Emblem("Emblem", 150, out view._emblemDisplay), buttons);
+    }
+
+    /// <summary>The profile's clan block.</summary>
+    public static Node Block(Kit kit, out ClanInfoComponent? block)
+    {
+        var info = new ClanInfoComponent();
+        var clan = kit.Row("Clan",
+            kit.Emblem("Emblem", 80, out info._emblem),
+            kit.PlayerText("ClanName", out info._clanName, TextLook.Strong.Left.OneLine).FlexibleWidth()).Gap(10).Out(out info._clanState);
+        var node = kit.Column("ClanBlock",
+                kit.Divider(),
+                clan,
+                kit.Row("NoClan",
+                    kit.Icon("NoClanIcon", "shield", 56).Out(out info._noClanIcon),
+                    kit.Text("NotInClan", "clans:profile:no_clan", TextLook.Strong.Left).FlexibleWidth().Out(out info._notInClanText)).Gap(10),
+                kit.Button("SearchClanButton", "clans:profile:find", "search", ButtonLook.Blue, out info._searchButton).Wide(296))
+            .Gap(8).Having(info);
+        info._view = node;
+        block = info;
+        return node;
+    }
+
+    public static Node Page(Kit kit, string name, BaseClanInfoView view, Node emblem, Node actions)
+    {
+        var card = kit.Panel("Card", PanelLook.Card,
+                kit.Row("Head", emblem,
+                    kit.Column("Titles",
+                        kit.PlayerText("ClanName", out view.clanNameField, TextLook.Strong.Left.Sized(34).OneLine),
+                        kit.Value("ClanCode", out view.unionCodeField, TextLook.Small.Left.OneLine)).Gap(4).FlexibleWidth()).Gap(16),
+                kit.PlayerText("Description", out view.clanDescriptionField, TextLook.Body.Left.Top).High(120),
+                kit.Divider(),
+                Fact(kit, "LevelFact", "clans:info:level", kit.Value("Level", out view.levelField, TextLook.Strong.OneLine)),
+                Fact(kit, "MembersFact", "clans:info:members", kit.Value("Members", out view.membersField, TextLook.Strong.OneLine)),
+                Fact(kit, "TypeFact", "clans:info:type", kit.Text("JoiningType", null, out view.joiningTypeField, TextLook.Strong.OneLine)),
+                Fact(kit, "LanguageFact", "clans:info:language", kit.Text("Language", null, out view.langField, TextLook.Strong.OneLine)),
+                kit.Spacer(),
+                actions)
+            .Gap(10).Padded(new Insets(24, 20, 24, 20)).Wide(CardWidth);
+        var members = kit.LoopList("Members", () => MemberRow(kit), out view.loopScrollController).FlexibleWidth();
+        return kit.Row(name, card, members).Gap(20).Padded(6).Having(view);
+    }
+
+    private static Node Fact(Kit kit, string name, string key, Node value) =>
+        kit.Row(name, kit.Text("Label", key, TextLook.Body.Left.OneLine).FlexibleWidth(), value).High(40);
+
+    private static Node MemberRow(Kit kit)
+    {
+        var row = new ClanMemberItem
+        {
+            _defaultBground = Skins.Panel(PanelLook.Card),
+            _leaderBground = Skins.Panel(PanelLook.GoldCard),
+            _defaultColor = Theme.Ink,
+            _leaderColor = Color.Rgb(0x9a4a12),
+        };
+        var avatar = kit.Portrait("Avatar", out row._avatar, 76).With(
+            kit.Icon("Status", null, 26, out row._playerNetStatusDisplay).OnCorner(Alignment.LowerRight, 2));
+        var level = kit.Stack("LevelBadge", 64, 64,
+            kit.Icon("Star", CurrencyName.Experience, 64),
+            kit.Value("Level", out row._levelField, TextLook.Number.Sized(24)).Sized(44, 30).At(0, -2));
+        var node = kit.Row("Member",
+                avatar,
+                kit.Column("Who",
+                    kit.Row("NameLine",
+                        kit.Icon("RoleStar", null, 30, out row._starField),
+                        kit.PlayerText("Name", out row._nameField, TextLook.Strong.Left.OneLine).FlexibleWidth()).Gap(6),
+                    kit.Text("Role", null, out row._roleField, TextLook.Small.Left.OneLine)).Gap(2).FlexibleWidth(),
+                kit.Skin("Delimiter", "divider").Sized(6, 60).Out(out row._delimiter),
+                kit.Column("Gifts",
+                    kit.Text("GiftedLabel", "clans:info:helped", out row._giftedLabel, TextLook.Small.OneLine),
+                    kit.Value("GiftedCount", out row._giftedCountField, TextLook.Strong.OneLine)).Wide(150),
+                level)
+            .Gap(14).Padded(new Insets(14, 8, 18, 8)).High(RowHeight)
+            .Having(new Image { Sprite = Skins.Panel(PanelLook.Card) }, out row._bground);
+        return node.Having(row);
+    }
+}

@@ -1,0 +1,196 @@
+using Caldrom.Engine.Signals.Clans;
+
+namespace Caldrom.Quenhal.Clans;
+
+/// <summary>The own clan: its emblem and members with who is online, and the buttons to write to all, edit and leave.</summary>
+public sealed class ClanInfoView : BaseClanInfoView
+{
+    public EmblemDisplay _emblemDisplay = null!;
+    public Button _sendMessageButton = null!, _editClanButton = null!, _exitClanButton = null!;
+
+    [Inject] private readonly AuthService _authService = null!;
+    [Inject] private readonly ClanRolesService _rolesService = null!;
+    [Inject] private readonly IAgeGateService _ageGateService = null!;
+
+    private Action? _editActionCallback;
+    private bool needUpdClanData = true;
+    private IDisposable? _kickWhileAsking;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _sendMessageButton.SetListener(SendToAll);
+        _editClanButton.SetListener(() => _editActionCallback?.Invoke());
+        _exitClanButton.SetListener(AskToLeave);
+    }
+
+    public void Initialize(IClanModel model, ClansSettingsScheme settings, ClansCenterWindowData windowData, Action editActionCallback) =>
+        InitializeAsync(model, settings, windowData, editActionCallback).Forget();
+
+    public void SetNeedUpdClanData() => needUpdClanData = true;
+
+    private async Task InitializeAsync(IClanModel model, ClansSettingsScheme settings, ClansCenterWindowData windowData, Action editActionCallback)
+    {
+        _emblemDisplay.Node.Active = false;
+        windowData.BlockUIAction(true);
+        try
+        {
+            if (needUpdClanData)
+            {
+                needUpdClanData = false;
+                await clanSyncService.PullClanData();
+            }
+        }
+        finally
+        {
+            // A pull that fails still gives the window back: the page shows what the model holds.
+            windowData.BlockUIAction(false);
+        }
+
+        if (!Exists)
+            return;
+
+        await Initialize(model, settings, windowData);
+        _editActionCallback = editActionCallback;
+        ShowEmblem();
+        SetupControls();
+        DisplayClanInfo();
+        await DisplayMembers(checkPlayersOnline: true);
+        netStatusObserver.StartObserve(OnNetStatusUpdate);
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        _emblemDisplay.HideElements();
+        netStatusObserver.StopObserve();
+        hintManager.CloseHint(EditClanMemberPopup.HintCloudId);
+    }
+
+    protected override void OnClanUpdated(ClanUpdatedSignal signal)
+    {
+        base.OnClanUpdated(signal);
+        ShowEmblem();
+        SetupControls();
+    }
+
+    protected override void SetMembers()
+    {
+        var members = clanModel.Members;
+        if (members.Count == 0)
+            return;
+
+        membersDataList = [.. members.Select(member => new ClanMemberItem.Params
+        {
+            UserData = member,
+            ClanPresentation = clanModel.Presentation,
+            IsClanMember = clanModel.IsPlayerMember(member.Profile.UserId),
+            NetStatusObserver = netStatusObserver,
+            ItemClicked = OnItemClicked,
+            ItemPointerDown = OnItemPointerDown,
+            NetStatus = StatusOf(member.Profile.UserId),
+        })];
+    }
+
+    protected override async Task DisplayMembers(bool checkPlayersOnline)
+    {
+        if (checkPlayersOnline)
+        {
+            var answer = new TaskCompletionSource<int[]>();
+            netStatusObserver.GetOnlinePlayers(ids => answer.TrySetResult(ids ?? []));
+            onlineUsers = await answer.Task;
+        }
+
+        if (!IsShown)
+            return;
+
+        SetMembers();
+        ShowMembers();
+    }
+
+    private ClanMemberNetStatus StatusOf(int userId) =>
+        onlineUsers is { Length: > 0 } online && online.Contains(userId) ? ClanMemberNetStatus.Online : ClanMemberNetStatus.Offline;
+
+    private void OnNetStatusUpdate(int[] ids)
+    {
+        onlineUsers = ids;
+        foreach (var data in membersDataList)
+            data.NetStatus = StatusOf(data.UserData.Profile.UserId);
+
+        foreach (var row in loopScrollController.GetItems<ClanMemberItem>())
+            row.UpdateOnlineStatus(StatusOf(row.MemberId));
+    }
+
+    private void ShowEmblem()
+    {
+        _emblemDisplay.Node.Active = true;
+        _emblemDisplay.Initialize(emblemDataProvider.GetEmblemData(clanModel.Presentation, ClanConfig.DisplayTypes.UI));
+    }
+
+    private void SetupControls()
+    {
+        var role = _rolesService.UserRole;
+        var over16 = _ageGateService.IsPlayerOver16;
+        _editClanButton.Node.Active = over16 && _rolesService.HasAccessTo(role, ClanMemberAccess.CanEditClanSettings);
+        _sendMessageButton.Node.Active = over16 && _rolesService.HasAccessTo(role, ClanMemberAccess.CanSendMessagesToAll);
+        _exitClanButton.Node.Active = true;
+    }
+
+    private void OnItemClicked(ClanMemberItem.Params row, RectTransform rect)
+    {
+        if (row.UserData.Profile.UserId == _authService.UserId)
+            return;
+
+        var corners = rect.GetWorldCorners();
+        var position = corners[3] + new Vector2(-100, 30);
+        signalBus.Fire(new HintCloudSignal(EditClanMemberPopup.HintCloudId,
+            new EditClanMemberPopup.EditClanMemberParams { UserId = row.UserData.Profile.UserId, SpawnPosition = position, Direction = EditClanMemberPopup.Directions.Up },
+            0, isGuiHint: true, dontCloseInBounds: true));
+    }
+
+    private void SendToAll() => signalBus.Fire(new OpenWindowSignal(SendMessagePopupController.PrefabName, new SendMessagePopupController.Params
+    {
+        TitleKey = lockitsManager.GetKeysMap().ClansSendMessageKey,
+        ConfirmSend = text => clansManager.SendBroadcast(text, response =>
+        {
+            Log.Info($"OnConfirmSendMessage response: {response}");
+            signalBus.Fire(new CloseWindowSignal(SendMessagePopupController.PrefabName));
+        }),
+    }));
+
+    private void AskToLeave()
+    {
+        var keys = lockitsManager.GetKeysMap();
+        var many = clanModel.Members.Count >= 2;
+        var key = clanModel.IsClanRegisteredInCompetition()
+            ? many ? keys.ClansExitClanInClanRaceMessageKey : keys.ClansExitLastMemberClanInClanRaceMessageKey
+            : many ? keys.ClansExitClanMessageKey : keys.ClansExitLastMemberClanMessageKey;
+        signalBus.Fire(new OpenWindowSignal(ConfirmDialogPopupController.PrefabName, new ConfirmDialogPopupController.Params
+        {
+            TitleKey = keys.ClansExitClanTitleKey,
+            MessageKey = key,
+            MessageParams = [ClanText.Escape(clanModel.Data.Title)],
+            SimpleReaction = OnLeaveAnswer,
+        }));
+        _kickWhileAsking?.Dispose();
+        _kickWhileAsking = signalBus.Subscribe<PlayerKickedClanSignal>(_ =>
+        {
+            signalBus.Fire(new CloseWindowSignal(ConfirmDialogPopupController.PrefabName));
+            EndKickWatch();
+        });
+    }
+
+    private void OnLeaveAnswer(bool yes)
+    {
+        signalBus.Fire(new CloseWindowSignal(ConfirmDialogPopupController.PrefabName));
+        if (yes)
+            clanUser.ExitClan((_, _) => { });
+        EndKickWatch();
+    }
+
+    private void EndKickWatch()
+    {
+        _kickWhileAsking?.Dispose();
+        _kickWhileAsking = null;
+    }
+}

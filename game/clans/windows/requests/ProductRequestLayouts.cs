@@ -1,0 +1,90 @@
+namespace Caldrom.Quenhal.Clans;
+
+internal sealed class ProductRequestWindowLayout : WindowLayout
+{
+    public override string Name => ProductRequestWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<ProductRequestWindowController>("clans:request:title", new WindowSize(1400, 860), window =>
+    {
+        var tabs = kit.Row("Tabs",
+                kit.Tab("AllTab", 0, "clans:request:tab:all", "box").Wide(250),
+                kit.Tab("GoodsTab", 1, "clans:request:tab:goods", "barn").Wide(250),
+                kit.Tab("CropsTab", 2, "clans:request:tab:crops", "sickle").Wide(250),
+                kit.Tab("ExoticTab", 3, "clans:request:tab:exotic", "star").Wide(250))
+            .Gap(10).Having(window._tabs = new UiManualTabController());
+        window._defaultPicture = Icons.Get("question");
+        var list = kit.LoopList("Products", () => Row(kit), out window._productList, lanes: 4).FlexibleHeight();
+        var chosen = kit.Strip("Chosen", PanelLook.Well,
+                kit.Text("Caption", "clans:request:pick", TextLook.Strong.Left).FlexibleWidth(),
+                kit.Icon("SelectedImage", null, 90, out window._selectedImage),
+                kit.Value("SelectedAmount", out window._selectedAmount, TextLook.Strong.Sized(40).OneLine).Wide(90),
+                kit.Button("RequestButton", "clans:request:send", "send", ButtonLook.Confirm, out window._requestButton).Wide(300)
+                    .Having(window._requestDisabled = new DisabledButtonComponent()))
+            .Gap(20).Padded(new Insets(24, 10, 24, 10)).High(120);
+        return kit.Column(tabs, list, chosen).Gap(12);
+    });
+
+    private static Node Row(Kit kit)
+    {
+        var row = new RequestProductItem();
+        var picture = kit.Clickable("Pick", kit.Icon("Product", null, 110, out row._productImage), out row._button);
+        var amount = kit.Row("Amount",
+            kit.IconButton("DecreaseButton", "minus", ButtonLook.Amber, out var decrease, 56),
+            kit.Strip("Field", PanelLook.Plate, kit.Value("Value", out var value, TextLook.Number.Sized(30))).Sized(90, 56),
+            kit.IconButton("IncreaseButton", "plus", ButtonLook.Amber, out var increase, 56)).Gap(6);
+        row._amount = new IntValueSelector { Field = value, DecreaseButton = decrease, IncreaseButton = increase, IsLoop = false };
+        amount.Having(row._amount);
+        return kit.Panel("Product", PanelLook.Card, picture, amount)
+            .Gap(6).Padded(new Insets(10, 12, 10, 12)).High(250).Having(row);
+    }
+
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        ClanSamples.Prepare(game, joined: true);
+        return
+        [
+            new(new ProductRequestWindowController.Params()),
+            new(new ProductRequestWindowController.Params(), "chosen")
+            {
+                Pose = window => window.Node.FindNamed("Pick")?.Get<Button>()?.Click(),
+            },
+        ];
+    }
+}
+
+internal sealed class UserHelpersWindowLayout : WindowLayout
+{
+    public override string Name => UserHelpersWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<UserHelpersWindowController>("clans:helpers:title", WindowSize.Fit(1000), window =>
+        kit.Column(
+            kit.Text("Caption", "clans:helpers:caption", TextLook.Strong),
+            kit.LoopList("Helpers", () => Row(kit), out window._list).High(440),
+            kit.Buttons(kit.DismissButton("ThanksButton", "clans:helpers:thanks", ButtonLook.Confirm, window))).Gap(14));
+
+    private static Node Row(Kit kit)
+    {
+        var row = new ClanUserHelperItem();
+        return kit.Row("Helper",
+                kit.Portrait("Avatar", out row._avatar, 84),
+                kit.Value("Name", out row._nameField, TextLook.Strong.Left.OneLine).FlexibleWidth(),
+                kit.Stack("LevelBadge", 64, 64,
+                    kit.Icon("Star", CurrencyName.Experience, 64),
+                    kit.Value("Level", out row._levelField, TextLook.Number.Sized(24)).Sized(44, 30).At(0, -2)),
+                kit.Icon("Product", null, 76, out row._productImage),
+                kit.Value("Amount", out row._amountField, TextLook.Strong.OneLine).Wide(90))
+            .Gap(16).Padded(new Insets(16, 8, 20, 8)).High(104).On(PanelLook.Card).Having(row);
+    }
+
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        ClanSamples.Prepare(game, joined: true);
+        return
+        [
+            new(new UserHelpersWindowController.Params
+            {
+                Items = [new ClanGift(90001, "wool", 3), new ClanGift(90002, "milk", 2), new ClanGift(90003, "wool", 1)],
+            }),
+        ];
+    }
+}

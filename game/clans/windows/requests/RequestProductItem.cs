@@ -1,0 +1,53 @@
+namespace Caldrom.Quenhal.Clans;
+
+/// <summary>One product that can be asked for, with how many.</summary>
+public sealed class RequestProductItem : BaseLoopScrollItem
+{
+    public Image _productImage = null!;
+    public IntValueSelector _amount = null!;
+    public Button _button = null!;
+
+    private Params? _data;
+    private int _selectedAmount = 1;
+
+    protected override void OnCreate()
+    {
+        _button.SetListener(Select);
+        _amount.ButtonClicked = Select;
+    }
+
+    public override void ProvideData(object data)
+    {
+        _data = (Params)data;
+        Node.Name = "Product_" + _data.ProductID;
+        _amount.InitValues(new Vector2Int(1, Math.Max(1, _data.MaxCount)), OnValueChanged, 0);
+        _productImage.Sprite = AssetCatalog.Current.LoadSprite(SpriteAtlasManager.Items, _data.ProductID);
+        _selectedAmount = 1;
+    }
+
+    private void Select()
+    {
+        if (_data is not null)
+            _data.SelectAction?.Invoke(_selectedAmount, _data.ProductID, _productImage.Sprite);
+    }
+
+    private void OnValueChanged(int value, int index)
+    {
+        if (_data is null)
+            return;
+
+        _selectedAmount = value;
+        _data.AmountChangedAction?.Invoke(value, _data.ProductID);
+    }
+
+    public sealed class Params
+    {
+        public string ProductID { get; set; } = "";
+
+        public int MaxCount { get; set; }
+
+        public Action<int, string, Sprite?>? SelectAction { get; set; }
+
+        public Action<int, string>? AmountChangedAction { get; set; }
+    }
+}
