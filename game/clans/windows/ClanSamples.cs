@@ -13,7 +13,7 @@ internal static class ClanSamples
         Letters(game);
         return
         [
-            new(new ClansWindowParams { Settings = Settings }),
+            new(new ClansWindowParams { Settings = Settings }) { Pose = _ => Dress(game), Seconds = 0.5f },
             new(new ClansWindowParams { Settings = Settings, TabIndex = (int)ClanCenterTabs.Inbox }, "inbox")
             {
                 Pose = window => ((ClansWindowController)window).Node.FindNamed("Message_sample-broadcast")?.Get<ClanInboxMessageItem>()?.OnPointerClick(default),
@@ -90,13 +90,35 @@ internal static class ClanSamples
         ]).Forget();
     }
 
-    /// <summary>Puts the sample clan into the models, with its configuration, and the player in it when <paramref name="joined"/>.</summary>
+    /// <summary>
+    /// Loads the clan configuration and, when <paramref name="joined"/>, founds the sample clan on the server, so that what the
+    /// windows ask of it is answered; its members are then dressed up locally for the picture.
+    /// </summary>
     public static void Prepare(Container game, bool joined)
     {
         var configs = game.Resolve<ScriptableObjectConfigProvider>();
         _ = configs.CreateOrResolve<ClanConfig>(ClanConfig.AssetKey);
-        if (joined)
-            game.Resolve<ClanModel>().UpdateFullData(Clan(game.Resolve<AuthService>().UserId));
+        var model = game.Resolve<ClanModel>();
+        if (!joined || model.Created)
+            return;
+
+        game.Resolve<ClanManagementService>().CreateClan(Clan(game.Resolve<AuthService>().UserId), (created, _, _) =>
+        {
+            if (created)
+                Dress(game);
+        });
+    }
+
+    /// <summary>Gives the founded clan the sample's members, as the picture wants them.</summary>
+    public static void Dress(Container game)
+    {
+        var model = game.Resolve<ClanModel>();
+        if (!model.Created)
+            return;
+
+        var dressed = Clan(game.Resolve<AuthService>().UserId);
+        dressed.ClanId = model.Id;
+        model.UpdateFullData(dressed);
     }
 
     public static ClanScheme Clan(int playerId) => new()

@@ -52,6 +52,10 @@ public sealed class ClanChatWindowController : BaseClanChatWindowController
     {
         base.BeforeCloseHook();
         _messages.BeforeCloseHook();
+
+        // The next opening works the cooldown out again, so nothing ticks for a closed window.
+        _countdown?.Stop();
+        _countdown = null;
     }
 
     private void ShowClan()

@@ -40,12 +40,14 @@ public sealed class MessagesDisplayController : Component
     public async Task BeforeOpenHook()
     {
         _onlineUsers = null;
+        _whileOpen?.Dispose();
+        var whileOpen = _whileOpen = new Scope();
         var online = new TaskCompletionSource<int[]>();
         _netStatusObserver.GetOnlinePlayers(ids => online.TrySetResult(ids ?? []));
         _onlineUsers = await online.Task;
+        if (whileOpen.IsEnded)
+            return;
 
-        _whileOpen?.Dispose();
-        _whileOpen = new Scope();
         _whileOpen.Add(_signalBus.Subscribe<EverySecondSignal>(UpdateTimes));
         _whileOpen.Add(_signalBus.Subscribe<ClanModelReadySignal>(UpdateList));
         _whileOpen.Add(_signalBus.Subscribe<ChatMessageDeletedSignal>(UpdateList));
@@ -59,7 +61,10 @@ public sealed class MessagesDisplayController : Component
             return;
         }
 
-        await Wait.Until(() => _inited, _whileOpen.Token);
+        await Wait.Until(() => _inited, whileOpen.Token);
+        if (whileOpen.IsEnded)
+            return;
+
         Chat.MarkMessagesAsRead();
         if (!TrySetMessagesList())
             return;
