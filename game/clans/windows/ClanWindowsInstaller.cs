@@ -8,6 +8,7 @@ public sealed class ClanWindowsInstaller : IInstaller
         container.Bind<ClanEmblemDataProvider>().AsInterfacesAndSelf();
         container.Bind<ClanErrorsService>().AsSelf();
         container.Bind<ClanCompetitionRaftColorsService>().AsSelf();
+        container.Bind<ClanHelpersAnnouncer>().AsSelf().Eager();
         container.Bind<ClanInboxToastObserver>().As<IToastObserver>();
         container.Bind<ChatProductReceivedToastObserver>().As<IToastObserver>();
     }

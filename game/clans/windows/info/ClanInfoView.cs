@@ -11,6 +11,7 @@ public sealed class ClanInfoView : BaseClanInfoView
     [Inject] private readonly AuthService _authService = null!;
     [Inject] private readonly ClanRolesService _rolesService = null!;
     [Inject] private readonly IAgeGateService _ageGateService = null!;
+    [Inject] private readonly ClanErrorsService clanErrorsService = null!;
 
     private Action? _editActionCallback;
     private bool needUpdClanData = true;
@@ -148,15 +149,24 @@ public sealed class ClanInfoView : BaseClanInfoView
             0, isGuiHint: true, dontCloseInBounds: true));
     }
 
-    private void SendToAll() => signalBus.Fire(new OpenWindowSignal(SendMessagePopupController.PrefabName, new SendMessagePopupController.Params
+    private void SendToAll()
     {
-        TitleKey = lockitsManager.GetKeysMap().ClansSendMessageKey,
-        ConfirmSend = text => clansManager.SendBroadcast(text, response =>
+        var letter = new SendMessagePopupController.Params { TitleKey = lockitsManager.GetKeysMap().ClansSendMessageKey };
+        letter.ConfirmSend = text => clansManager.SendBroadcast(text, response =>
         {
             Log.Info($"OnConfirmSendMessage response: {response}");
+            if (response is null)
+            {
+                // Refused: the player is told, and the letter waits in the popup to be sent again.
+                clanErrorsService.ShowFailMessage(lockitsManager.GetKeysMap().ClansHelpHint1Key, isWarning: true);
+                letter.Refused?.Invoke();
+                return;
+            }
+
             signalBus.Fire(new CloseWindowSignal(SendMessagePopupController.PrefabName));
-        }),
-    }));
+        });
+        signalBus.Fire(new OpenWindowSignal(SendMessagePopupController.PrefabName, letter));
+    }
 
     private void AskToLeave()
     {

@@ -14,6 +14,11 @@ public sealed class SendMessagePopupController : ConfirmDialogPopupController
     {
         base.BeforeOpenHook();
         _uiBlocker.Active = false;
+        Letter.Refused = () =>
+        {
+            _uiBlocker.Active = false;
+            Confirmed = false;
+        };
     }
 
     protected override void OnConfirm()
@@ -40,5 +45,8 @@ public sealed class SendMessagePopupController : ConfirmDialogPopupController
     public new sealed class Params : ConfirmDialogPopupController.Params
     {
         public Action<string>? ConfirmSend { get; set; }
+
+        /// <summary>Set by the popup: the letter was not sent, so it stays to be sent again.</summary>
+        public Action? Refused { get; set; }
     }
 }

@@ -1,0 +1,88 @@
+using Caldrom.Quenhal.Clans;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class ClanWindowsFeatureTests
+{
+    private const string Lodge = "clans";
+    private const string Window = BaseClansWindowController.PrefabName;
+    private const string Chat = BaseClanChatWindowController.PrefabName;
+
+    [Fact]
+    public void A_clan_founded_in_the_lodge_is_found_and_joined_by_a_neighbour_who_talks_and_asks_for_goods_that_arrive()
+    {
+        using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000), ("rye", 10))));
+        var coins = ann.Stock.Count(CurrencyName.Soft);
+
+        ann.TapUnit(Lodge);
+        ann.WaitForWindow(Window);
+        ann.Tap($"{Window}/ClanTab");
+        ann.Tap($"{Window}/TitleInput");
+        ann.Type("Prairie Dogs");
+        ann.Tap($"{Window}/DescriptionInput");
+        ann.Type("We ride at dawn");
+        ann.Tap($"{Window}/CreateButton");
+        ann.RunUntil(() => ann.Get<ClanModel>().Created, what: "the clan to be founded");
+        ann.RunUntil(() => ann.IsShown($"{Window}/ClanInfoView/ClanName") && ClanName(ann) == "Prairie Dogs", what: "the founded clan's page");
+        Assert.Equal(coins - 1000, ann.Stock.Count(CurrencyName.Soft));
+
+        using var bob = Lodged(ann.StartNeighbour(Town()));
+        bob.TapUnit(Lodge);
+        bob.WaitForWindow(Window);
+        bob.Tap($"{Window}/SearchInput");
+        bob.Type("Prairie");
+        bob.Tap($"{Window}/SearchButton");
+        var clanId = ann.Get<ClanModel>().Id!;
+        bob.Tap($"{Window}/Clan_{clanId}");
+        bob.Tap($"{Window}/SelectedClanView/JoinButton");
+        bob.WaitForWindow(WelcomeClanPopupController.PrefabName);
+        bob.Tap($"{WelcomeClanPopupController.PrefabName}/ConfirmButton");
+        bob.RunUntil(() => bob.IsShown($"{Window}/ClanInfoView/Member_{ann.UserId}"));
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
+        bob.CloseWindow(Window);
+
+        bob.Tap("ClanChatButton");
+        bob.WaitForWindow(Chat);
+        bob.Tap($"{Chat}/MessageInput");
+        bob.Type("Howdy, partner!");
+        bob.Tap($"{Chat}/SendButton");
+        bob.Tap($"{Chat}/RequestButton");
+        bob.WaitForWindow(ProductRequestWindowController.PrefabName);
+        bob.Tap($"{ProductRequestWindowController.PrefabName}/Product_rye/Pick");
+        bob.Tap($"{ProductRequestWindowController.PrefabName}/RequestButton");
+        bob.RunUntil(() => bob.IsShown($"{Chat}/Countdown"), what: "the request's cooldown");
+
+        ann.RunUntilHeard(() => ann.Get<ChatMessagesModel>().Messages.Any(line => line.Type == (int)ChatMessageTypes.RequestProduct));
+        ann.CloseWindow(Window);
+        ann.Tap("ClanChatButton");
+        ann.WaitForWindow(Chat);
+        var line = ann.Get<ChatMessagesModel>().Messages.Single(message => message.Message == "Howdy, partner!");
+        ann.RunUntil(() => ann.IsShown($"{Chat}/Message_{line.Id}"), what: "the neighbour's line");
+        Assert.Equal("Howdy, partner!", ann.Find($"{Chat}/Message_{line.Id}").FindNamed("Message")!.Require<Label>().Text);
+        Assert.True(ann.Find($"{Chat}/Message_{line.Id}").FindNamed("Message")!.Require<Label>().Style.Literal);
+
+        var request = ann.Get<ChatMessagesModel>().Messages.Single(message => message.Type == (int)ChatMessageTypes.RequestProduct);
+        var rye = bob.Stock.Count("rye");
+        ann.Tap($"{Chat}/Message_{request.Id}/HelpButton");
+        bob.RunUntilHeard(() => bob.Stock.Count("rye") == rye + 1);
+        Assert.Equal(9, ann.Stock.Count("rye"));
+
+        bob.Restart(after: TimeSpan.FromMinutes(5));
+        Lodged(bob);
+        Assert.Equal(clanId, bob.Get<ClanModel>().Id);
+        Assert.True(bob.IsShown("ClanChatButton"));
+    }
+
+    private static string ClanName(GameDriver game) => game.Find($"{Window}/ClanInfoView/ClanName").Require<Label>().Text;
+
+    // A town past the lodge's level, whose player is over sixteen.
+    private static Town Town() => Towns.Starter.WithLevel(14).WithUnits(Lodge);
+
+    private static GameDriver Lodged(GameDriver game)
+    {
+        Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
+        game.RunUntil(() => game.Get<ClanSyncService>().IsReady, what: "the clan services, which the lodge switches on");
+        game.CloseAllWindows();
+        return game;
+    }
+}
