@@ -49,16 +49,16 @@ internal static class ClanSamples
 
     private static ClanChatMessageScheme Line(string id, int time, int user, ChatMessageTypes type, string? text = null,
         ChatMessageSubtypes subtype = 0, Dictionary<string, object?>? data = null) => new()
-    {
-        Id = id,
-        ClanId = ClanId,
-        CreatedAt = time,
-        UserId = user,
-        Type = (int)type,
-        SubType = (int)subtype,
-        Message = text,
-        Data = data,
-    };
+        {
+            Id = id,
+            ClanId = ClanId,
+            CreatedAt = time,
+            UserId = user,
+            Type = (int)type,
+            SubType = (int)subtype,
+            Message = text,
+            Data = data,
+        };
 
     private static void Leave(Container game, IWindowController window)
     {

@@ -73,6 +73,60 @@ public sealed class ClanWindowsFeatureTests
         Assert.True(bob.IsShown("ClanChatButton"));
     }
 
+    [Fact]
+    public void A_refused_founding_gives_the_coins_back_and_a_refused_entry_says_so_and_reports_no_joining()
+    {
+        using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000))));
+        Found(ann, "Tumbleweeds");
+        using var bob = Lodged(ann.StartNeighbour(Town().WithItems((CurrencyName.Soft, 5000))));
+        var refusals = bob.ExpectErrors("Socket response error");
+        var coins = bob.Stock.Count(CurrencyName.Soft);
+
+        Found(bob, "Tumbleweeds", wait: false);
+        bob.WaitForWindow(SimpleMessagePopupController.PrefabName);
+        Assert.Equal(coins, bob.Stock.Count(CurrencyName.Soft));
+        Assert.False(bob.Get<ClanModel>().Created);
+        Assert.Equal("clans:msg:name_taken", bob.Window<SimpleMessagePopupController>().CustomParams.MessageKey);
+        bob.CloseWindow(SimpleMessagePopupController.PrefabName);
+        Assert.False(bob.IsShown($"{Window}/Blocker"));
+
+        // The page is open when the clan breaks up: joining it now is refused, said, and not reported as joining.
+        var clanId = ann.Get<ClanModel>().Id!;
+        bob.Tap($"{Window}/SearchTab");
+        bob.Tap($"{Window}/SearchInput");
+        bob.Type("Tumbleweeds");
+        bob.Tap($"{Window}/SearchButton");
+        bob.Tap($"{Window}/Clan_{clanId}");
+        bob.RunUntil(() => bob.IsShown($"{Window}/SelectedClanView/JoinButton"), what: "the clan's page");
+        bool? left = null;
+        ann.Get<ClanUserService>().ExitClan((success, _) => left = success);
+        ann.RunUntil(() => left is not null);
+        var joined = bob.Record<AnalyticsCustomEventSignal>();
+        bob.Tap($"{Window}/SelectedClanView/JoinButton");
+        bob.WaitForWindow(NoVacanciesPopupController.PrefabName);
+        bob.Tap($"{NoVacanciesPopupController.PrefabName}/ConfirmButton");
+        bob.RunUntil(() => bob.IsShown($"{Window}/SearchInput"), what: "the search again");
+        Assert.DoesNotContain(joined, signal => signal.EventName == "clan_joined");
+        Assert.NotEmpty(refusals);
+    }
+
+    private static void Found(GameDriver game, string title, bool wait = true)
+    {
+        game.TapUnit(Lodge);
+        game.WaitForWindow(Window);
+        game.Tap($"{Window}/ClanTab");
+        game.Tap($"{Window}/TitleInput");
+        game.Type(title);
+        game.Tap($"{Window}/DescriptionInput");
+        game.Type("Out on the range");
+        game.Tap($"{Window}/CreateButton");
+        if (wait)
+        {
+            game.RunUntil(() => game.Get<ClanModel>().Created, what: "the clan to be founded");
+            game.CloseWindow(Window);
+        }
+    }
+
     private static string ClanName(GameDriver game) => game.Find($"{Window}/ClanInfoView/ClanName").Require<Label>().Text;
 
     // A town past the lodge's level, whose player is over sixteen.

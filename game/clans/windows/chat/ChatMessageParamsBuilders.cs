@@ -11,13 +11,13 @@ public abstract class BaseChatMessageParamsBuilder
 
     public static T Create<T>(ClanModel clanModel, IMainConfig gameConfig, ClanConfig? config, ClanMembersNetStatusObserver netStatusObserver,
         LockitsManager lockitsManager) where T : BaseChatMessageParamsBuilder, new() => new()
-    {
-        clanModel = clanModel,
-        gameConfig = gameConfig,
-        config = config,
-        netStatusObserver = netStatusObserver,
-        lockitsManager = lockitsManager,
-    };
+        {
+            clanModel = clanModel,
+            gameConfig = gameConfig,
+            config = config,
+            netStatusObserver = netStatusObserver,
+            lockitsManager = lockitsManager,
+        };
 
     public abstract BaseMessageParams Build(IClanChatMessage message, Action<int, Vector2>? onNameClick);
 
