@@ -9,9 +9,9 @@ internal static class ClanInfoLayout
     public static Node Own(Kit kit, ClanInfoView view)
     {
         var buttons = kit.Row("Buttons",
-            kit.Button("SendMessageButton", "clans:send_all", "mail", ButtonLook.Blue, out view._sendMessageButton).Wide(200),
-            kit.Button("EditClanButton", "clans:edit", "edit", ButtonLook.Blue, out view._editClanButton).Wide(130),
-            kit.Button("ExitClanButton", "clans:exit", "exit", ButtonLook.Danger, out view._exitClanButton).Wide(130)).Gap(6);
+            kit.Button("SendMessageButton", "clans:send_all", ButtonLook.Blue, out view._sendMessageButton).Wide(196),
+            kit.Button("EditClanButton", "clans:edit", ButtonLook.Blue, out view._editClanButton).Wide(130),
+            kit.Button("ExitClanButton", "clans:exit", ButtonLook.Danger, out view._exitClanButton).Wide(130)).Gap(8);
         return Page(kit, "ClanInfoView", view, kit.Emblem("Emblem", 150, out view._emblemDisplay), buttons);
     }
 
