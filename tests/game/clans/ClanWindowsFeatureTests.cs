@@ -65,7 +65,7 @@ public sealed class ClanWindowsFeatureTests
         var rye = bob.Stock.Count("rye");
         ann.Tap($"{Chat}/Message_{request.Id}/HelpButton");
         bob.RunUntilHeard(() => bob.Stock.Count("rye") == rye + 1);
-        Assert.Equal(9, ann.Stock.Count("rye"));
+        ann.RunUntil(() => ann.Stock.Count("rye") == 9, what: "the given rye to leave the giver's stock");
 
         bob.Restart(after: TimeSpan.FromMinutes(5));
         Lodged(bob);

@@ -9,6 +9,8 @@ public sealed class ButtonLookTests
         "Boosters/BoosterActivateWindow/SwitchOff",
         "OptionsWindow/RedButton",
         "Friends/FriendsWindow/RemoveButton",
+        "Clans/ClansWindow/ExitClanButton",
+        "Clans/Popups/ExcludePlayerPopup/ConfirmButton",
     ];
 
     [Fact]
