@@ -154,6 +154,11 @@ public sealed class ClanFeatureTests
     private static GameDriver Ready(GameDriver game)
     {
         Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
+
+        // A lodge on the map has switched the clan services on by itself.
+        if (game.Get<ClanSyncService>().IsReady)
+            return game;
+
         var ready = game.Record<ClanModelReadySignal>();
         game.Fire(new ClanUnitReadySignal(Lodge));
         game.RunUntil(() => ready.Count > 0);
