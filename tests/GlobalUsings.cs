@@ -22,5 +22,6 @@ global using Caldrom.Quenhal.Buildings;
 global using Caldrom.Platform.World;
 global using Caldrom.Quenhal.Commerce;
 global using Caldrom.Quenhal.Windows;
+global using Caldrom.Quenhal.Arcade;
 global using Caldrom.Quenhal.DevTools;
 global using Caldrom.Quenhal.Events;
