@@ -13,11 +13,13 @@ internal sealed class WayHome(GameDriver game)
         for (var attempt = 0; Obstacle() is { } obstacle; attempt++)
         {
             Assert.True(attempt < Tries, $"There is no way back to the map: {obstacle}.");
-            if (game.Tutorials.IsAnyTutorialActive())
+            // A hint that began at home waits there, so a visit ends first.
+            var isVisiting = game.Get<LocationManager>().Mode == LocationMode.Friend && game.CanReach("HomeButton");
+            if (game.Tutorials.IsAnyTutorialActive() && !isVisiting)
                 game.PlayTutorial();
             else if (Windows.GetTopWindow() is BaseWindowController window)
                 Leave(window, attempt);
-            else if (game.Get<LocationManager>().Mode == LocationMode.Friend && game.CanReach("HomeButton"))
+            else if (isVisiting)
                 game.Tap("HomeButton");
 
             game.Run(PauseSeconds);
