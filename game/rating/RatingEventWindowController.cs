@@ -41,6 +41,7 @@ public sealed class RatingEventWindowController : BaseWindowController<RatingEve
     private Sprite? _pointsSprite;
     private RatingEventPlayerElement? _movingItem;
     private int _movingItemToSibling;
+    private float _movingItemToY;
     private int moveFrom = -1;
     private int moveTo;
     private CancellationTokenSource? _moveSequence;
@@ -164,7 +165,29 @@ public sealed class RatingEventWindowController : BaseWindowController<RatingEve
             return;
 
         _movingItemToSibling = self.Node.SiblingIndex;
-        ScrollView.ScrollIntoView(self.Node.Rect);
+        ScrollContentTo(GetSnapToPositionToBringChildIntoView(self.Node.Rect) + Vector2.UnitY, 0);
+    }
+
+    /// <summary>
+    /// How far the list must be scrolled for <paramref name="child"/> to stand at the top of the view, within the list's ends.
+    /// Pending layouts are rebuilt first so that the child's place is where it will be drawn.
+    /// </summary>
+    public Vector2 GetSnapToPositionToBringChildIntoView(RectTransform child)
+    {
+        Layout.Flush();
+        var viewport = ScrollView.Viewport;
+        var world = child.WorldRect;
+        var (a, b) = (viewport.Node.ToLocal(new Vector2(world.Left, world.Bottom)), viewport.Node.ToLocal(new Vector2(world.Right, world.Top)));
+        var corner = new Vector2(MathF.Min(a.X, b.X), MathF.Max(a.Y, b.Y));
+        var target = ScrollView.Offset + new Vector2(corner.X - viewport.Rect.Left, viewport.Rect.Top - corner.Y);
+        return Vector2.Clamp(target, Vector2.Zero, ScrollView.Range);
+    }
+
+    // Runs the list's scroll to an offset from its top over the given time; the list's own ends still hold.
+    private void ScrollContentTo(Vector2 offset, float seconds)
+    {
+        var range = ScrollView.Range;
+        ScrollView.ScrollTo(new Vector2(range.X > 0 ? offset.X / range.X : 0, range.Y > 0 ? 1 - (offset.Y / range.Y) : 1), seconds);
     }
 
     private void AnimateContent()
@@ -181,11 +204,13 @@ public sealed class RatingEventWindowController : BaseWindowController<RatingEve
             return;
         }
 
+        Layout.RebuildNow(Content);
         moveTo = _movingItemToSibling = _movingItem.Node.SiblingIndex;
+        _movingItemToY = _movingItem.Node.Rect.AnchoredPosition.Y;
         _movingItem.Node.SiblingIndex = Math.Min(moveFrom, Content.Children.Count - 1);
         _movingItem.UpdatePlace(before + 1);
         Layout.RebuildNow(Content);
-        ScrollView.ScrollIntoView(_movingItem.Node.Rect, _centeringDuration);
+        ScrollContentTo(GetSnapToPositionToBringChildIntoView(_movingItem.Node.Rect), _centeringDuration);
         _moveSequence = new CancellationTokenSource();
         AnimateMoveScrollElement(_movingItem, before + 1, now + 1, _moveSequence.Token).WrapErrors();
     }
@@ -199,7 +224,7 @@ public sealed class RatingEventWindowController : BaseWindowController<RatingEve
             await Wait.Seconds(_centeringDuration, token);
             var fell = moveFrom < moveTo;
             var rows = _playerViewInstants;
-            var targetIndex = Math.Clamp(rows.IndexOf(row) + (fell ? -2 : 2), 0, rows.Count - 1);
+            var targetIndex = Math.Clamp(moveTo + (fell ? -2 : 2), 0, rows.Count - 1);
             ScrollView.Enabled = false;
             await Tween.To(node, () => node.LocalScale, scale => node.LocalScale = scale, new Vector2(1.04f), pickTime).AsTask(token);
 
@@ -215,12 +240,12 @@ public sealed class RatingEventWindowController : BaseWindowController<RatingEve
                 await collapse;
 
             var finalSlot = Placeholder("space2", Math.Min(_movingItemToSibling, Content.Children.Count - 1), 0);
-            var end = await FinalPositionAsync(finalSlot, height, start, token);
+            var end = new Vector2(start.X, _movingItemToY);
             var duration = Math.Max(0.1f, MathF.Abs(end.Y - start.Y) / moveSpeed);
             var travel = Tween.To(node, () => row.Node.Rect.AnchoredPosition, position => row.Node.Rect.AnchoredPosition = position, end, duration)
                 .WithEase(Ease.Linear).AsTask(token);
             var count = Tween.Value(node, fromPlace, toPlace, duration, place => row.SetTemporaryPlace((int)MathF.Ceiling(place))).AsTask(token);
-            ScrollView.ScrollIntoView(rows[targetIndex].Node.Rect, duration);
+            ScrollContentTo(GetSnapToPositionToBringChildIntoView(rows[targetIndex].Node.Rect), duration);
             var opening = Math.Max(0, duration - (fell ? separationTime : 0));
             await Wait.Seconds(opening, token);
             await Resize(finalSlot, 0, height, separationTime, token);
@@ -266,21 +291,11 @@ public sealed class RatingEventWindowController : BaseWindowController<RatingEve
             Layout.RebuildNow(Content);
         }).WithEase(Ease.Linear).AsTask(token);
 
-    // Where the line will stand once its new slot is open: measured by opening the slot for a moment.
-    private Task<Vector2> FinalPositionAsync(Node slot, float height, Vector2 start, CancellationToken token)
-    {
-        var element = slot.Require<LayoutElement>();
-        element.MinHeight = element.PreferredHeight = height;
-        Layout.RebuildNow(Content);
-        var end = new Vector2(start.X, slot.Rect.AnchoredPosition.Y);
-        element.MinHeight = element.PreferredHeight = 0;
-        Layout.RebuildNow(Content);
-        return token.IsCancellationRequested ? Task.FromCanceled<Vector2>(token) : Task.FromResult(end);
-    }
-
     private Task ScrollToTop()
     {
-        ScrollView.ScrollToStart(1.5f);
+        if (_playerViewInstants.Count > 0)
+            ScrollContentTo(GetSnapToPositionToBringChildIntoView(Content.Children[0].Rect), 1.5f);
+
         return Wait.Seconds(1.5f);
     }
 
@@ -289,7 +304,7 @@ public sealed class RatingEventWindowController : BaseWindowController<RatingEve
         if (SelfRow is not { } self)
             return Task.CompletedTask;
 
-        ScrollView.ScrollIntoView(self.Node.Rect, 1.5f);
+        ScrollContentTo(GetSnapToPositionToBringChildIntoView(self.Node.Rect), 1.5f);
         return Wait.Seconds(1.5f);
     }
 

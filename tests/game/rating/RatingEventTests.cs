@@ -218,6 +218,31 @@ public sealed class RatingLeaderboardTests
     }
 
     [Fact]
+    public void The_first_opening_brings_the_players_line_to_the_top_of_the_view_and_a_tutorial_scrolls_to_the_top_and_back()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10));
+        var harvest = game.Get<RatingEventsPublicModel>()[1]!;
+
+        Open(game, harvest, Room(game, playerAt: 2));
+        var board = game.Window<RatingEventWindowController>();
+        game.Run(0.2f);
+        float TopOf(Node node) => board.ScrollView.Viewport.Node.ToLocal(node.Rect.WorldRect.Center).Y + (node.Rect.Height / 2);
+        var viewTop = board.ScrollView.Viewport.Rect.Top;
+        Assert.True(board.ScrollView.Range.Y > 0, "the room is longer than its view");
+        Assert.InRange(TopOf(Self(board).Node) - viewTop, -1.5f, 1.5f);
+        Assert.All(board.Rows, row => Assert.True(row.PlaceIndicatorEqual.Active, $"{row.Node.Name} shows no change"));
+        Assert.False(board.IsMoving);
+
+        var top = board.AnimateState(0);
+        game.RunUntil(() => top.IsCompleted, limitSeconds: 3, what: "the scroll to the top");
+        Assert.InRange(TopOf(board.Content.Children[0]) - viewTop, -0.5f, 0.5f);
+
+        var back = board.AnimateState(1);
+        game.RunUntil(() => back.IsCompleted, limitSeconds: 3, what: "the scroll to the player");
+        Assert.InRange(TopOf(Self(board).Node) - viewTop, -1.5f, 1.5f);
+    }
+
+    [Fact]
     public void Each_group_of_places_heads_its_first_member_and_no_row_outlives_a_close_under_way()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10));
