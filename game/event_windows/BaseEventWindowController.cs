@@ -111,7 +111,7 @@ public abstract class BaseEventWindowController<TParams, TPublic, TPrivate> : Ba
     }
 
     /// <summary>Counts the label up or down to <paramref name="value"/>; at the opening it only writes it.</summary>
-    protected void AnimateCurrencyCounter(Label label, int value, bool isInit)
+    protected void SetCurrencyCounter(Label label, int value, bool isInit)
     {
         _counterTween?.Kill();
         if (isInit)
@@ -166,11 +166,13 @@ public abstract class BaseEventWindowController<TParams, TPublic, TPrivate> : Ba
         var crossed = points >= next;
         _lastPoints = points;
         _lastLevel = crossed ? _lastLevel + 1 : stage;
-        _barTween = Tween.Value(Node, from, target, EventProgress.BarSeconds(from, target, Math.Max(1, max)), step =>
+        void TweenProgressBar(float step)
         {
             setBar(ValueOf(step));
             SetAllProgress(EventProgress.Shown(step), Next());
-        });
+        }
+
+        _barTween = Tween.Value(Node, from, target, EventProgress.BarSeconds(from, target, Math.Max(1, max)), TweenProgressBar);
         if (crossed)
             _barTween.OnComplete(() => takeReward(_lastLevel, () => NewLevelAnimation(afterStage)));
     }

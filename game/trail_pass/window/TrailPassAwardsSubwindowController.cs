@@ -235,8 +235,8 @@ public sealed class TrailPassAwardsSubwindowController : Subwindow
         if (earned <= free && (!bought || earned <= goldTaken + 1))
             return;
 
-        var goal = _items[Math.Min(behind, _items.Count - 2) + 1].Node.Rect.WorldRect;
-        var view = rectView.Rect.WorldRect;
+        var goal = GetScreenCoordinates(_items[Math.Min(behind, _items.Count - 2) + 1].Node.Rect);
+        var view = GetScreenCoordinates(rectView.Rect);
         if (goal.Overlaps(view))
             return;
 
@@ -245,6 +245,9 @@ public sealed class TrailPassAwardsSubwindowController : Subwindow
         else
             rightGiftPointer.Node.Active = true;
     }
+
+    /// <summary>Where a rectangle of the page stands on the screen.</summary>
+    public static Rect GetScreenCoordinates(RectTransform rect) => rect.WorldRect;
 
     public void OnCollectGoldRewardClick(int index) => Collect(index, "gold", _observer.TakeGoldReward);
 

@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.TrailPass.TrailPassTaskWindow;
 using System.Globalization;
 
 namespace Caldrom.Quenhal.TrailPass;

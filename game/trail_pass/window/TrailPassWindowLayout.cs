@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.TrailPass.TrailPassTaskWindow;
 namespace Caldrom.Quenhal.TrailPass;
 
 /// <summary>The season on the prairie: its windows lie in the theme's folder.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.TrailPass;
+using Caldrom.Quenhal.TrailPass.TrailPassTaskWindow;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
