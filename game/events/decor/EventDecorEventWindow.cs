@@ -72,7 +72,7 @@ public sealed class EventDecorEventWindow
     protected override void UpdateCurrencyCounter(bool isInit)
     {
         if (_currencyPointsCounter is not null)
-            AnimateCurrencyCounter(_currencyPointsCounter, Points, isInit);
+            SetCurrencyCounter(_currencyPointsCounter, Points, isInit);
     }
 
     protected override void UpdateProgressBar(bool isInit)
