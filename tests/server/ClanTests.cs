@@ -181,6 +181,25 @@ public sealed class ClanTests
     }
 
     [Fact]
+    public async Task Read_marks_pushed_in_parts_add_up_and_mark_the_messages_read()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Magpie Springs", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        var first = (string)(await ann.DoAsync("Clan/SendBroadcast", new { Text = "Rodeo at noon" }))!["_id"]!;
+        var second = (string)(await ann.DoAsync("Clan/SendBroadcast", new { Text = "Bring rope" }))!["_id"]!;
+
+        // Each start of the game sends only what it marked since; the server keeps them all.
+        await bob.Client.PushAsync($$$"""{"clanMessages":{"ReadMessages":["{{{first}}}"]}}""");
+        await bob.Client.PushAsync($$$"""{"clanMessages":{"ReadMessages":["{{{second}}}"]}}""");
+        var inbox = (await bob.DoAsync("Clan/GetMessages", new { Time = 0 }))!.AsArray();
+        Assert.All(inbox.Where(message => (int)message!["Type"]! == 11), message => Assert.True((bool)message!["HasBeenRead"]!));
+        Assert.Equal([first, second], (await bob.Client.PullAsync())["clanMessages"]!["ReadMessages"]!.AsArray().Select(id => (string)id!));
+    }
+
+    [Fact]
     public async Task An_invitation_is_answered_once_and_joining_withdraws_every_other_request()
     {
         await using var server = await StartAsync();
