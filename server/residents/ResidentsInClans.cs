@@ -28,6 +28,9 @@ public sealed class ResidentsInClans(
 
     public static readonly TimeSpan AskAgainAfter = TimeSpan.FromMinutes(10);
 
+    /// <summary>How long after a player's line, or a player's joining, a resident answers.</summary>
+    public static readonly TimeSpan AnswerAfter = TimeSpan.FromSeconds(20);
+
     /// <summary>With this many clans of real players, residents no longer apply to them.</summary>
     public const int RealClansEnough = 10;
 
@@ -59,6 +62,7 @@ public sealed class ResidentsInClans(
 
         Apply();
         CollectAndAskAgain();
+        Answer();
     });
 
     public void Dispose() => _timer?.Dispose();
@@ -174,6 +178,35 @@ public sealed class ResidentsInClans(
                     sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Chat/OnRequestProduct", ClanStore.ChatJson(line), asker);
                 }
             }
+        }
+    }
+
+    // A resident answers the newest line of its clan when a player wrote it or joined with it a while ago.
+    private void Answer()
+    {
+        var due = Now - (long)AnswerAfter.TotalSeconds;
+        foreach (var clan in content.Clans.ResidentClans)
+        {
+            var members = (clan["Members"] as JsonArray ?? []).Select(key => ResidentId(key?.ToString())).OfType<int>().ToList();
+            if (members.Count == 0 || store.Member(members[0]) is not { } head)
+                continue;
+
+            var last = store.History(head.ClanId, head.UserId).LastOrDefault();
+            if (last is null || ResidentRoster.IsResident(last.UserId) || last.CreatedAt > due
+                || !(last.Type == ClanStore.ChatMessage || (last.Type == ClanStore.ChatSystem && last.SubType == ClanStore.SubEnter)))
+                continue;
+
+            var name = store.ProfileOf(last.UserId).OptionalText("PlayerName") ?? "";
+            var replies = (clan["Replies"] as JsonArray ?? []).Select(reply => reply?.ToString()).OfType<string>().ToList();
+            var text = last.Type == ClanStore.ChatSystem
+                ? (clan.OptionalText("Welcome") ?? "").Replace("{0}", name, StringComparison.Ordinal)
+                : replies.Count == 0 ? "" : replies[(int)(last.Id % replies.Count)];
+            var speaker = last.Type == ClanStore.ChatSystem ? head.UserId : members[(int)(last.Id % members.Count)];
+            if (text.Length == 0 || store.Member(speaker) is not { } member || member.ClanId != head.ClanId)
+                continue;
+
+            var line = store.AddChat(head.ClanId, ClanStore.ChatMessage, 0, speaker, text, store.SenderOf(speaker, member.Role));
+            sockets.PushToGroup(ClanStore.GroupOf(head.ClanId), "Chat/OnSendMessage", ClanStore.ChatJson(line), speaker);
         }
     }
 

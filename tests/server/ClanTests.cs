@@ -235,6 +235,14 @@ public sealed class ClanTests
         var history = (await ann.DoAsync("Chat/History", null))!.AsArray();
         Assert.Contains(history, line => (int)line!["Type"]! == 2 && ResidentRoster.IsResident((int)line["UserId"]!));
         Assert.Contains(history, line => (int)line!["Type"]! == 5);
+
+        server.Clock.Advance(ResidentsInClans.AnswerAfter);
+        server.Get<ResidentsInClans>().Live();
+        Assert.Contains("Ann", (string)(await ann.HearAsync("Chat/OnSendMessage"))!["Message"]!);
+        await ann.DoAsync("Chat/SendMessage", new { Text = "Thanks, folks" });
+        server.Clock.Advance(ResidentsInClans.AnswerAfter);
+        server.Get<ResidentsInClans>().Live();
+        Assert.True(ResidentRoster.IsResident((int)(await ann.HearAsync("Chat/OnSendMessage"))!["UserId"]!));
         await ann.DoAsync("Clan/Exit", null);
 
         await ann.DoAsync("Clan/Create", Founding("Lone Pine Posse"));
