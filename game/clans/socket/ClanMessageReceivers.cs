@@ -225,15 +225,20 @@ public sealed class ClanOnEnterMessageReceiver(
     }
 }
 
-public sealed class ClanOnExitMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox)
+public sealed class ClanOnExitMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, ClanSyncService clanSync)
     : BaseClanMessagesReceiver<ClansDTO.UserIdData>(signalBus, clanModel, inbox)
 {
     public override string EventName => "Clan/OnExit";
 
     protected override void On(ClansDTO.UserIdData data)
     {
+        var headLeft = ClanModel.GetUserRole(data.UserId) == ClanRoles.Head;
         ClanModel.RemovePlayer(data.UserId);
         SignalBus.Fire(new PlayerLeftClanSignal(data.UserId));
+
+        // The server has handed the clan on: the roles as they now stand come with the clan.
+        if (headLeft)
+            clanSync.PullClanData().Forget();
     }
 }
 

@@ -110,7 +110,65 @@ public sealed class ClanWindowsFeatureTests
         Assert.NotEmpty(refusals);
     }
 
-    private static void Found(GameDriver game, string title, bool wait = true)
+    [Fact]
+    public void A_residents_request_is_accepted_from_the_letters_and_the_new_member_promoted_and_asked_to_leave_from_the_list()
+    {
+        using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000))));
+        Found(ann, "Coyote Ridge", onRequest: true);
+        Assert.Equal(ClanTypeKeys.OnRequest, ann.Get<ClanModel>().ClanType);
+        ann.Skip(TimeSpan.FromSeconds(45));
+        ann.RunUntilHeard(() => ann.Get<ClanMessagesModel>().Messages.Any(message => message.Type == (int)ClanMessageTypes.Request));
+        var letter = ann.Get<ClanMessagesModel>().Messages.First(message => message.Type == (int)ClanMessageTypes.Request);
+        ann.TapUnit(Lodge);
+        ann.WaitForWindow(Window);
+        ann.Tap($"{Window}/InboxTab");
+        ann.Tap($"{Window}/Message_{letter.Id}/JoinButton");
+        ann.RunUntil(() => ann.Get<ClanModel>().Members.Count == 2, what: "the applicant to join");
+        ann.Tap($"{Window}/ClanTab");
+
+        var member = ann.Get<ClanModel>().Members.Single(one => one.Profile.UserId != ann.UserId).Profile.UserId;
+        ann.Tap($"{Window}/ClanInfoView/Member_{member}");
+        ann.Run(1);
+        ann.Tap($"{EditClanMemberPopup.HintCloudId}/ChangeStatusButton");
+        ann.WaitForWindow(ChangeStatusPopupController.PrefabName);
+        ann.Tap($"{ChangeStatusPopupController.PrefabName}/AdvisorToggle");
+        ann.Tap($"{ChangeStatusPopupController.PrefabName}/ConfirmButton");
+        ann.RunUntil(() => ann.Get<ClanModel>().GetUserRole(member) == ClanRoles.Advisor, what: "the new adviser");
+
+        ann.Tap($"{Window}/ClanInfoView/Member_{member}");
+        ann.Run(1);
+        ann.Tap($"{EditClanMemberPopup.HintCloudId}/RemoveButton");
+        ann.WaitForWindow(ExcludePlayerPopupController.PrefabName);
+        ann.Tap($"{ExcludePlayerPopupController.PrefabName}/ConfirmButton");
+        ann.RunUntil(() => ann.Get<ClanModel>().Members.Count == 1, what: "the member to leave");
+        ann.RunUntil(() => !ann.IsShown($"{Window}/ClanInfoView/Member_{member}"), what: "the list without them");
+    }
+
+    [Fact]
+    public void The_head_leaves_through_the_lodge_and_the_clan_passes_to_the_member_left()
+    {
+        using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000))));
+        Found(ann, "Dry Creek");
+        using var bob = Lodged(ann.StartNeighbour(Town()));
+        var entered = false;
+        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (success, _) => entered = success);
+        bob.RunUntil(() => entered);
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
+
+        ann.TapUnit(Lodge);
+        ann.WaitForWindow(Window);
+        ann.Tap($"{Window}/ExitClanButton");
+        ann.WaitForWindow(ConfirmDialogPopupController.PrefabName);
+        Assert.Equal("clans:msg:exit_clan", ann.Window<ConfirmDialogPopupController>().CustomParams.MessageKey);
+        ann.Tap($"{ConfirmDialogPopupController.PrefabName}/ConfirmButton");
+        ann.RunUntil(() => !ann.Get<ClanModel>().Created, what: "the head to leave");
+        ann.RunUntil(() => ann.IsShown($"{Window}/SearchInput"), what: "the search in place of the clan");
+
+        bob.RunUntilHeard(() => bob.Get<ClanMessagesModel>().Messages.Any(message => message.Type == (int)ClanMessageTypes.LeaderLeft));
+        bob.RunUntil(() => bob.Get<ClanModel>().UserRole == ClanRoles.Head, what: "the member left to head the clan");
+    }
+
+    private static void Found(GameDriver game, string title, bool wait = true, bool onRequest = false)
     {
         game.TapUnit(Lodge);
         game.WaitForWindow(Window);
@@ -119,6 +177,9 @@ public sealed class ClanWindowsFeatureTests
         game.Type(title);
         game.Tap($"{Window}/DescriptionInput");
         game.Type("Out on the range");
+        if (onRequest)
+            game.Tap($"{Window}/TypeSelector/IncreaseButton");
+
         game.Tap($"{Window}/CreateButton");
         if (wait)
         {
