@@ -168,6 +168,31 @@ public sealed class ClanWindowsFeatureTests
         bob.RunUntil(() => bob.Get<ClanModel>().UserRole == ClanRoles.Head, what: "the member left to head the clan");
     }
 
+    [Fact]
+    public void A_visited_neighbour_is_invited_from_the_button_by_the_owner_and_joins_from_the_letter()
+    {
+        using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000))));
+        Found(ann, "Long Horns");
+        using var bob = Lodged(ann.StartNeighbour(Town()));
+
+        var built = ann.Record<LocationLoadedSignal>();
+        var bobInTown = new FriendItemData { Id = bob.UserId, Level = 14, Name = "Bob" };
+        ann.Fire(new RegisterCommandSignal(new VisitFriendCommand(bobInTown, ann.Get<SignalBus>(), ann.Get<IWindowManager>()), 0, null));
+        ann.RunUntil(() => built.Count > 0 && built[^1].LocationMode == LocationMode.Friend, what: "the neighbour's town");
+        ann.RunUntil(() => ann.IsShown("ClanInvite/InviteButton"), what: "the invitation button");
+        ann.Tap("ClanInvite/InviteButton");
+        ann.RunUntil(() => ann.Get<SentClanRequestsModel>().HasUserInviteRequest(bob.UserId), what: "the invitation to be sent");
+
+        bob.RunUntilHeard(() => bob.Get<ClanMessagesModel>().Messages.Any(message => message.Type == (int)ClanMessageTypes.Invite));
+        var invite = bob.Get<ClanMessagesModel>().Messages.First(message => message.Type == (int)ClanMessageTypes.Invite);
+        bob.TapUnit(Lodge);
+        bob.WaitForWindow(Window);
+        bob.Tap($"{Window}/InboxTab");
+        bob.Tap($"{Window}/Message_{invite.Id}/JoinButton");
+        bob.WaitForWindow(WelcomeClanPopupController.PrefabName);
+        Assert.Equal(ann.Get<ClanModel>().Id, bob.Get<ClanModel>().Id);
+    }
+
     private static void Found(GameDriver game, string title, bool wait = true, bool onRequest = false)
     {
         game.TapUnit(Lodge);

@@ -35,6 +35,10 @@ public sealed class InviteVisitedPlayerToClanController : Component
         _signalBus.Subscribe<ClanInviteRejectSignal>(SetGrey).Until(Lifetime);
         _view.Active = false;
         OnFriendChanged();
+
+        // The HUD of a visited town may be built after the town has been announced.
+        if (_locationStateInfo.GetPlayerId() >= 0)
+            OnLocationLoaded(new LocationLoadedSignal(LocationMode.Friend)).Forget();
     }
 
     protected override void OnDestroy() => _locationStateInfo.OnFriendItemDataInGuestChanged -= OnFriendChanged;
