@@ -193,6 +193,30 @@ public sealed class ClanWindowsFeatureTests
         Assert.Equal(ann.Get<ClanModel>().Id, bob.Get<ClanModel>().Id);
     }
 
+    [Fact]
+    public void A_letter_to_all_from_the_head_reaches_a_member_as_a_toast()
+    {
+        using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000))));
+        Found(ann, "Cattle Kings");
+        using var bob = Lodged(ann.StartNeighbour(Town()));
+        var entered = false;
+        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (success, _) => entered = success);
+        bob.RunUntil(() => entered);
+        var toasts = bob.Record<GameEventSignal>();
+
+        ann.TapUnit(Lodge);
+        ann.WaitForWindow(Window);
+        ann.Tap($"{Window}/SendMessageButton");
+        ann.WaitForWindow(SendMessagePopupController.PrefabName);
+        ann.Tap($"{SendMessagePopupController.PrefabName}/MessageInput");
+        ann.Type("Round up at noon");
+        ann.Tap($"{SendMessagePopupController.PrefabName}/ConfirmButton");
+        ann.RunUntil(() => !ann.OpenWindows.Contains(SendMessagePopupController.PrefabName), what: "the letter to go");
+
+        bob.RunUntilHeard(() => toasts.Any(signal => signal.Eventname == QuenhalGameEvents.ClanInboxLeaderMessage));
+        Assert.Contains(bob.Get<ClanMessagesModel>().Messages, message => message.Message == "Round up at noon");
+    }
+
     private static void Found(GameDriver game, string title, bool wait = true, bool onRequest = false)
     {
         game.TapUnit(Lodge);
