@@ -191,7 +191,7 @@ public sealed class ShotState(LuckyShotWindowController window, LuckyShotPersona
         foreach (var (position, target) in Window.Targets.Index())
         {
             if (position < Window.Reward.Count)
-                target.MaterialCell.Show(Window.Reward[position].Key, "x" + Shown.Number(Window.Reward[position].Value));
+                target.MaterialCell.Show(Window.Reward[position].Key, Shown.Times(Window.Reward[position].Value));
         }
 
         var hit = Window.Targets.FirstOrDefault(target => target.TargetIndex == Window.SelectTargetIndex);

@@ -59,17 +59,32 @@ internal sealed class LuckyShotWindowLayout : WindowLayout
                 ((LuckyShotWindowController)window).ChangeGameplayState(LuckyShotWindowController.GameplayState.CanPlayState);
             },
         };
+
+        // What the targets that were missed hid, as the reveal shows it.
+        yield return new(new LuckyShotWindowController.Params { UnitBehaviour = stand }, "reveal")
+        {
+            Pose = window =>
+            {
+                foreach (var target in ((LuckyShotWindowController)window).Targets)
+                {
+                    target.MaterialCell.Show(CurrencyName.Soft, Shown.Times(250));
+                    target.MaterialCell.Node.LocalScale = Vector2.One;
+                    target.MaterialCell.Icon.Node.Active = true;
+                    target.Figure.LocalScale = new Vector2(1, 0.18f);
+                }
+            },
+        };
     }
 
     private static Node Target(Kit kit, LuckyShotWindowController window, int index)
     {
         var target = new TargetView { _targetIndex = index };
         window.Targets.Add(target);
-        var cell = kit.ItemAmount("MaterialCell", out target._materialCell, 90).Placed(90, 150);
+        var cell = kit.ItemAmount("MaterialCell", out target._materialCell, 90).FitContent().Placed(90, 170);
         var figure = kit.Picture("Figure", LuckyShotArt.Target, 180, 260).Placed(90, 130).Out(out target.Figure);
         var burst = kit.Picture("Burst", LuckyShotArt.Burst, 240, 240).Placed(90, 90).Out(out target.Burst).Hidden();
         var center = new Node("Center").Placed(90, 90).Out(out target._centerTarget);
-        return kit.Clickable($"Target{index}", kit.Stack("Stand", 180, 260, cell, figure, burst, center).Having(target), out target._touchTargetBttn);
+        return kit.Clickable($"Target{index}", kit.Stack("Stand", 180, 260, figure, burst, cell, center).Having(target), out target._touchTargetBttn);
     }
 
     private static Node HelpPanel(Kit kit, string name, string icon, string key, out NotTicketHelpPanel panel, out Button button)
