@@ -33,8 +33,8 @@ public sealed class ChestProgressComponent : Component
 
     [Inject] private readonly ShopUnitService _unitService = null!;
 
-    private readonly List<ChestProgressItem> _chests = [];
-    private IStageRewardables _owner = null!;
+    private readonly List<ChestProgressItem> _chestInstants = [];
+    private IStageRewardables _stageRewardable = null!;
     [NotCloned] private Tween? _tweenTips;
 
     /// <summary>The tip that shows now, if any.</summary>
@@ -49,21 +49,21 @@ public sealed class ChestProgressComponent : Component
     /// <param name="progressValues">Where each chest stands, from 0 to 1; none spreads them evenly. Read once, until the strip is cleared.</param>
     public void Setup(IStageRewardables owner, float[]? progressValues)
     {
-        _owner = owner;
+        _stageRewardable = owner;
         UpdateChests(progressValues);
     }
 
     /// <summary>Makes the chests at the first call; later calls only colour them as the owner's earned stages stand.</summary>
     public void UpdateChests(float[]? progressValues)
     {
-        if (_chests.Count == 0)
+        if (_chestInstants.Count == 0)
             CreateChests(progressValues);
 
-        foreach (var (index, chest) in _chests.Index())
-            chest.SetIsGreen(index <= _owner.GetEarnedRewardIndex());
+        foreach (var (index, chest) in _chestInstants.Index())
+            chest.SetIsGreen(index <= _stageRewardable.GetEarnedRewardIndex());
     }
 
-    public ChestProgressItem GetChestProgressItem(int index) => _chests[index];
+    public ChestProgressItem GetChestProgressItem(int index) => _chestInstants[index];
 
     /// <summary>Places a chest along the bar; the value is kept within its ends.</summary>
     public static void SetChestPosition(ChestProgressItem chest, float value) =>
@@ -72,13 +72,13 @@ public sealed class ChestProgressComponent : Component
     public void Clear()
     {
         _tweenTips?.Kill(complete: true);
-        _chests.ForEach(chest => chest.Node.Destroy());
-        _chests.Clear();
+        _chestInstants.ForEach(chest => chest.Node.Destroy());
+        _chestInstants.Clear();
     }
 
     private void CreateChests(float[]? progressValues)
     {
-        var last = _owner.MaxLevel;
+        var last = _stageRewardable.MaxLevel;
         for (var index = 0; index <= last; index++)
         {
             var chest = Chest();
@@ -88,14 +88,14 @@ public sealed class ChestProgressComponent : Component
             SetChestPosition(chest, value);
             chest.Node.SetParent(ChestContainer);
             chest.Node.LocalScale = new Vector2(Scale);
-            chest.Setup(index, index <= _owner.GetEarnedRewardIndex(), OnChestPress, ChestProgressItem.GetTypeViewByReverse(index, last, chest.GetStagesCount()));
-            _chests.Add(chest);
+            chest.Setup(index, index <= _stageRewardable.GetEarnedRewardIndex(), OnChestPress, ChestProgressItem.GetTypeViewByReverse(index, last, chest.GetStagesCount()));
+            _chestInstants.Add(chest);
         }
     }
 
     private void OnChestPress(int index)
     {
-        var reward = _owner.GetStageReward(index);
+        var reward = _stageRewardable.GetStageReward(index);
         Node tip;
         if (reward is [var unit] && UnitRewardsTipObj is not null && _unitService.IsUnit(unit.Key))
         {
@@ -110,7 +110,7 @@ public sealed class ChestProgressComponent : Component
             tip = Tip;
         }
 
-        ShowTip(tip, _chests[index].Node.Position + TipOffset);
+        ShowTip(tip, _chestInstants[index].Node.Position + TipOffset);
     }
 
     private void ShowTip(Node tip, Vector2 position)
