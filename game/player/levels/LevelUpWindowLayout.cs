@@ -13,7 +13,6 @@ internal sealed class LevelUpWindowLayout : WindowLayout
         window.CellTemplate = () => kit.Stack("Cell", Cell.X, Cell.Y, kit.UniversalCell("Button", out _, Cell.X - 12));
         Crown(kit, window, frame);
 
-        // The button comes first, although it stands last: a tutorial points at the first target of this window.
         return kit.Column(
             kit.DismissButton("ContinueButton", "level_up:continue", ButtonLook.Confirm, window).Wide(340)
                 .OutsideLayout().Anchored(Alignment.LowerCenter),

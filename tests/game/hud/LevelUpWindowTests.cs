@@ -32,6 +32,26 @@ public sealed class LevelUpWindowTests
     }
 
     [Fact]
+    public void The_arrows_bring_the_unlocks_that_do_not_fit_into_sight()
+    {
+        // With a second cabin up, the third opens at level 2 with five other things.
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(1).WithItems(("xp", 0)).WithUnits("log_cabin"));
+        game.Fire(new RewardSignal([new("xp", 30)], "test", new FlyRewardViewParams { Position = new(800, 300) }));
+        game.WaitForWindow(Window);
+        game.Run(2);
+
+        var list = game.Find($"{Window}/Many");
+        var view = list.FindNamed("Scroll")!.Rect.WorldRect;
+        var cells = list.FindNamed("Content")!.Children.Where(cell => cell.Active).ToList();
+        Assert.True(cells.Count > 5, $"level 2 opens {cells.Count} things, which all fit");
+        Assert.False(view.Contains(cells[^1].Rect.WorldRect.Center), "the last unlock is in sight before the arrow");
+
+        game.Tap($"{Window}/NextButton");
+        game.Run(2);
+        Assert.True(view.Contains(cells[^1].Rect.WorldRect.Center), $"the last unlock {cells[^1].Rect.WorldRect} is still out of {view}");
+    }
+
+    [Fact]
     public void The_level_info_lists_the_unlocks_of_every_level()
     {
         using var game = GameDriver.Start(Towns.Starter);

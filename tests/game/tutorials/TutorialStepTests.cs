@@ -195,6 +195,28 @@ public sealed class TutorialStepTests
     }
 
     [Fact]
+    public void In_the_level_up_step_every_unlock_can_be_brought_into_sight()
+    {
+        // With a second cabin up, the third opens at level 2 with five other things: one more than the strip shows.
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(1).WithItems(("xp", 0)).WithUnits("log_cabin"), With("""
+            lesson: {script: [{command: 'AddMaterialsCommand', config: {materials: {xp: 30}}}, {command: 'OpenLevelUpWindowCommand'}]}
+            """));
+        game.Fire(new StartTutorialSignal(Id));
+        game.WaitForWindow(BaseLevelUpWindowController.PrefabName);
+        game.Run(2);
+
+        var list = game.Find("LevelUpWindow/Many");
+        var (view, last) = (list.FindNamed("Scroll")!.Rect.WorldRect, list.FindNamed("Content")!.Children.Last(cell => cell.Active));
+        game.Tap("LevelUpWindow/NextButton");
+        game.Run(2);
+        Assert.True(view.Contains(last.Rect.WorldRect.Center), $"the last unlock {last.Rect.WorldRect} is still out of {view}");
+
+        game.Tap("LevelUpWindow/ContinueButton");
+        game.Run(1);
+        Assert.Equal((true, 2), (game.Tutorials.IsTutorialFinished(Id), game.Player.Level));
+    }
+
+    [Fact]
     public void Away_from_home_the_level_up_step_fails()
     {
         using var game = Begin("""

@@ -1,8 +1,8 @@
 namespace Caldrom.Engine.Commands;
 
-/// <summary>Brings up the level-up window, which a tutorial otherwise holds back, and lets the player press its first target.</summary>
+/// <summary>Brings up the level-up window, which a tutorial otherwise holds back, and keeps the player in it until the level is confirmed.</summary>
 public sealed class OpenLevelUpWindowCommand(
-    Dictionary<string, object?> parameters, IWindowManager windowManager, ITutorialFocusService focus, SignalBus signalBus,
+    Dictionary<string, object?> parameters, IWindowManager windowManager, ICentralClickBlokerService blocker, SignalBus signalBus,
     ILevelManager levelManager, ILocationStateManager location) : BaseTutorialCommand(parameters)
 {
     public const string Key = "OpenLevelUpWindowCommand";
@@ -25,13 +25,12 @@ public sealed class OpenLevelUpWindowCommand(
         signalBus.Subscribe<LevelUpSignal>(CompleteCommand).Until(Lifetime);
         levelManager.CheckLevelUp(bypassLock: true);
         await Wait.Until(() => IsAway || windowManager.GetOpenedWindow(WindowName) is not null, Token);
-        if (windowManager.GetOpenedWindow(WindowName) is not { } window)
+        if (windowManager.GetOpenedWindow(WindowName) is null)
             return flow.FailExit;
 
-        var target = window.Node.GetInChildren<IUITutorialTarget>() ?? throw new InvalidOperationException($"{WindowName} has no target.");
-        focus.Focus(new TutorialUITargetFocusParams(target, () => target.OnClick?.Invoke()) { Intencity = 0 }, target.UpdatePosition);
-        await Wait.Until(() => isCompleted, Token);
-        focus.Disable();
+        // No spotlight: the window holds the player by itself, and its unlocks, arrows and buttons all answer. Continuing, the
+        // cross and the back key each confirm the level, which ends the step.
+        await blocker.LiftUntil(() => isCompleted, Token);
         return flow.SuccessExit;
     }
 }
