@@ -165,7 +165,7 @@ public sealed class SuperPublicScheme : ISuperPublicScheme, IPublicScheme
     [JsonProperty("mysteryCardEvents")]
     public MysteryCardEventsPublicScheme? MysteryCardEvents { get; set; }
 
-    [JsonProperty("goldenrushEvents")]
+    [JsonProperty("goldenrushevents")]
     public GoldenRushEventsPublicScheme? GoldenrushEvents { get; set; }
 
     [JsonProperty("decorevents")]

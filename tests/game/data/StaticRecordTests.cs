@@ -56,6 +56,16 @@ public sealed class StaticRecordTests
     }
 
     [Fact]
+    public void Gold_rush_definitions_are_read_from_the_table_named_by_their_kind()
+    {
+        using var app = new TestApp();
+        var read = Read<SuperPublicScheme>("""{goldenrushevents: {2: {level: 7}}}""");
+
+        Assert.All([read, Read<SuperPublicScheme>(GameJson.Serialize(read))], document => Assert.Equal(7, document.GoldenrushEvents![2].level));
+        Assert.Contains("\"goldenrushevents\"", GameJson.Serialize(read));
+    }
+
+    [Fact]
     public void A_reward_template_expands_its_texts()
     {
         using var app = new TestApp();
