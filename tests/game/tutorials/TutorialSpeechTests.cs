@@ -25,10 +25,32 @@ public sealed class TutorialSpeechTests
         Assert.False(speaker.Overlaps(close), $"the speaker {speaker} covers the close button {close}");
         Assert.True(speaker.Top < corner.Top, "the speaker left the top of the screen");
 
-        // With the window gone, the speaker goes back to its corner.
+        // With the window gone, the speaker leaves the top bar of the town in sight instead.
         market.Node.Require<BaseWindowController>().FireClose();
         game.Run(1.5f);
-        Assert.Equal(quarter.Contains("right") ? corner.Right : corner.Left, quarter.Contains("right") ? body.Rect.WorldRect.Right : body.Rect.WorldRect.Left, 30f);
+        Assert.True(body.Rect.WorldRect.Top < HudController.Instance!.Node.FindNamed("Money")!.Rect.WorldRect.Bottom, "the speaker is over the top bar");
+    }
+
+    [Theory]
+    [InlineData("up-right")]
+    [InlineData("up-left")]
+    [InlineData("down-left")]
+    public void A_speaker_over_the_town_leaves_the_hud_buttons_in_sight(string quarter)
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        game.Run(1.5f);
+        var speech = new TutorialDialogWindowController.Params(1, 1) { ScreenQuarter = TutorialDialogWindowController.Params.StringToQarter(quarter) };
+        game.OpenWindow(TutorialDialogWindowController.PrefabName, speech);
+        game.Fire(new SetHudStateSignal(HudState.Everything));
+        game.Run(1.5f);
+
+        var body = game.Get<IWindowManager>().GetOpenedWindow(TutorialDialogWindowController.PrefabName)!.Node.Subtree()
+            .Single(node => node.Name == "Body" && node.IsActiveInScene).Rect.WorldRect;
+        game.Picture(Path.Combine(Path.GetTempPath(), $"quenhal-speaker-{quarter}.png"));
+        var covered = HudController.Instance!.Node.GetAllInChildren<Button>()
+            .Where(button => button.Node.IsActiveInScene && button.Node.Rect.WorldRect.Overlaps(body))
+            .Select(button => button.Node.Name);
+        Assert.Empty(covered);
     }
 
     private static IWindowController Open(GameDriver game, string name)

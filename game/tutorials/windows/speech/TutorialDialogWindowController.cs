@@ -129,7 +129,10 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
             .Where(button => button.Overlaps(area))
             .ToList();
         if (covered.Count == 0)
+        {
+            body.AnchoredPosition = home + ClearHudButtons(area, scale) / scale;
             return;
+        }
 
         // Sideways, since below the button lies the window's own content.
         var isRight = area.Center.X > Node.Rect.WorldRect.Center.X;
@@ -137,6 +140,46 @@ public sealed class TutorialDialogWindowController : BaseWindowController<Tutori
             ? -(area.Right - covered.Min(button => button.Left) + CloseButtonGap * scale)
             : covered.Max(button => button.Right) - area.Left + CloseButtonGap * scale;
         body.AnchoredPosition = home + new Vector2(step / scale, 0);
+    }
+
+    /// <summary>
+    /// The way out from over the HUD's buttons, shown or faded for now: a speaker at the top comes down below the top bar, and
+    /// one at the bottom goes up above the buttons there; one at the top then steps inwards past the column of buttons at its side. It stays where it is if that would cover what the tutorial points at, or if a window is open
+    /// under it, whose content lies there.
+    /// </summary>
+    private Vector2 ClearHudButtons(Rect area, float scale)
+    {
+        var screen = Node.Rect.WorldRect;
+        var isWindowUnder = (_windows.GetOpenedWindows() ?? []).OfType<BaseWindowController>()
+            .Any(window => window != this && window.State is not (WindowStatesEnum.Closing or WindowStatesEnum.Closed));
+        if (isWindowUnder || HudController.Instance?.Node is not { } hud)
+            return Vector2.Zero;
+
+        var buttons = hud.GetAllInChildren<Button>()
+            .Where(button => button.Node.IsActiveInScene)
+            .Select(button => button.Node.Rect.WorldRect)
+            .ToList();
+        var gap = CloseButtonGap * scale;
+        var (isUpper, isRight) = (area.Center.Y > screen.Center.Y, area.Center.X > screen.Center.X);
+        List<Rect> Covered(Rect at) => [.. buttons.Where(button => button.Overlaps(at))];
+
+        // First off the bar along its edge, then, at the top, inwards past the column of buttons down its side.
+        var covered = Covered(area);
+        var step = covered.Count == 0 ? Vector2.Zero : isUpper
+            ? new Vector2(0, -(area.Top - covered.Min(button => button.Bottom) + gap))
+            : new Vector2(0, covered.Max(button => button.Top) - area.Bottom + gap);
+        covered = Covered(area.Offset(step));
+        if (covered.Count > 0 && isUpper)
+        {
+            var moved = area.Offset(step);
+            step.X = isRight ? -(moved.Right - covered.Min(button => button.Left) + gap) : covered.Max(button => button.Right) - moved.Left + gap;
+        }
+
+        if (Covered(area.Offset(step)).Count > 0)
+            return Vector2.Zero;
+
+        var pointed = CustomParams.HighlitePosition;
+        return pointed != Vector2.Zero && area.Offset(step).Contains(pointed) ? Vector2.Zero : step;
     }
 
     // The bubble goes to the side of the window away from what is highlighted.
