@@ -75,7 +75,7 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
 
         var itemId = call.Body.RequireText("ItemId", 64);
         var required = call.Body.RequireInt("Required");
-        var most = content.Clans.MostRequested(itemId, store.LevelOf(call.UserId));
+        var most = content.Clans.MostRequested(itemId);
         if (most == 0)
             throw ClanEndpoints.Forbidden("That item cannot be asked for.");
 

@@ -30,8 +30,9 @@ public sealed class ClanRules
     private static readonly string[] RoleNames = ["", "Head", "Codirector", "Advisor", "Participant", "None"];
 
     private readonly Dictionary<int, int> _rights;
-    private readonly Dictionary<int, List<(int Level, int Count)>> _amounts;
+    private readonly Dictionary<int, List<(int Threshold, int Count)>> _amounts;
     private readonly Dictionary<string, int> _itemKinds;
+    private readonly Dictionary<string, int> _productionTimes;
 
     private ClanRules(JsonObject config, JsonObject document, JsonArray residents)
     {
@@ -53,7 +54,14 @@ public sealed class ClanRules
         foreach (var (kind, node) in gifts["selectionConfig"] as JsonObject ?? [])
         {
             if (int.TryParse(kind, out var number) && (node as JsonObject)?.OptionalText("countConfig") is { } counts)
-                _amounts[number] = [.. ReadPairs(counts).OrderBy(pair => pair.Level)];
+                _amounts[number] = [.. ReadPairs(counts).OrderByDescending(pair => pair.Threshold)];
+        }
+
+        _productionTimes = [];
+        foreach (var item in (document["configs"]?["itembalance"]?["data"] as JsonArray ?? []).OfType<JsonObject>())
+        {
+            if (item.OptionalText("Id") is { } id)
+                _productionTimes.TryAdd(id, item.OptionalInt("Time") ?? 0);
         }
 
         _itemKinds = [];
@@ -88,13 +96,17 @@ public sealed class ClanRules
 
     public bool Has(int role, int right) => (_rights.GetValueOrDefault(role) & right) == right;
 
-    /// <summary>How many of an item a player of that level may ask the clan for; 0 when the item cannot be asked for.</summary>
-    public int MostRequested(string itemId, int level)
+    /// <summary>
+    /// How many of an item a player may ask the clan for, as the request window offers it: the amount of the highest
+    /// threshold of the item's kind below its production time in seconds, else 1; 0 when the item cannot be asked for.
+    /// </summary>
+    public int MostRequested(string itemId)
     {
         if (!_itemKinds.TryGetValue(itemId, out var kind) || !_amounts.TryGetValue(kind, out var amounts))
             return 0;
 
-        return amounts.LastOrDefault(pair => pair.Level <= level).Count;
+        var time = _productionTimes.GetValueOrDefault(itemId);
+        return amounts.FirstOrDefault(pair => pair.Threshold < time) is { Count: > 0 } choice ? choice.Count : 1;
     }
 
     public bool IsKnownItem(string itemId) => _itemKinds.ContainsKey(itemId);
@@ -112,13 +124,13 @@ public sealed class ClanRules
         }
     }
 
-    private static IEnumerable<(int Level, int Count)> ReadPairs(string text)
+    private static IEnumerable<(int Threshold, int Count)> ReadPairs(string text)
     {
         foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var halves = part.Split(':');
-            if (halves.Length == 2 && int.TryParse(halves[0], out var level) && int.TryParse(halves[1], out var count))
-                yield return (level, count);
+            if (halves.Length == 2 && int.TryParse(halves[0], out var threshold) && int.TryParse(halves[1], out var count))
+                yield return (threshold, count);
         }
     }
 

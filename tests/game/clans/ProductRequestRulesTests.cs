@@ -1,4 +1,6 @@
+using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Server.Content;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -14,6 +16,31 @@ public sealed class ProductRequestRulesTests
         KeyValuePair<int, int>[] choices = [new(600, 5), new(0, 10), new(3600, 2)];
 
         Assert.Equal(most, ProductRequestWindowController.GetMaxCount(choices, productionTime));
+    }
+
+    [Fact]
+    public void The_server_allows_each_shipped_product_what_the_window_offers_and_a_quicker_one_no_fewer()
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        var data = Path.Combine(shipped, "data");
+        var server = GameContent.Load(shipped).Clans;
+        using var app = new DataApp();
+        var gifts = app.Load<ClanGiftsPublickModel>(
+            $"{{\"configs\": {{\"clanGiftsConfig\": {File.ReadAllText(Path.Combine(data, "configs", "clanGiftsConfig.json"))}}}}}");
+        var times = JsonNode.Parse(File.ReadAllText(Path.Combine(data, "configs", "itembalance.json")))!["data"]!.AsArray()
+            .ToDictionary(item => (string)item!["Id"]!, item => (int?)item!["Time"] ?? 0);
+        var goods = JsonNode.Parse(File.ReadAllText(Path.Combine(data, "items", "goods.json")))!.AsObject();
+
+        foreach (var kind in new[] { ItemType.Feed, ItemType.Plant, ItemType.Craft, ItemType.Exotic, ItemType.Yard })
+        {
+            var products = goods.Where(item => (string?)item.Value!["type"] == kind.ToString())
+                .Select(item => item.Key).OrderBy(id => times.GetValueOrDefault(id)).ToList();
+            var offered = products.Select(id => ProductRequestWindowController.GetMaxCount(gifts.GetCountConfig((int)kind), times.GetValueOrDefault(id))).ToList();
+
+            Assert.NotEmpty(products);
+            Assert.Equal(offered, products.Select(server.MostRequested));
+            Assert.Equal(offered.OrderByDescending(most => most), offered);
+        }
     }
 
     [Theory]
