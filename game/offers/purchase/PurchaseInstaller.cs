@@ -8,5 +8,6 @@ public sealed class PurchaseInstaller : IInstaller
         container.Bind<BonusPurchasesManager>().AsInterfacesAndSelf().Eager();
         container.Bind<BankOffersManager>().AsInterfacesAndSelf().Eager();
         container.Bind<PurchaseManager>().AsInterfacesAndSelf().Eager();
+        container.Bind<MoneyBoxManager>().AsInterfacesAndSelf().Eager();
     }
 }
