@@ -151,6 +151,9 @@ public sealed partial class GameDriver : TestApp
         foreach (var consent in new[] { "vq.coppa", "vq.data", "vq.ads" })
             Prefs.SetInt(consent, 1);
 
+        // A returning player has seen the subscriptions' offer, which would otherwise open by itself from level 7.
+        Prefs.SetString(Offers.SubscriptionsHandler.SUBSCRIPTION_WINDOW_OPEN_TIME_KEY, $"{DateTime.MaxValue.Ticks}");
+
         Prefs.Save();
     }
 

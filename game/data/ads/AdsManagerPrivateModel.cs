@@ -1,7 +1,7 @@
 namespace Caldrom.Quenhal.Data;
 
 /// <summary>The daily counters of every ad placement, and whether the player is free of ads.</summary>
-public sealed class AdsManagerPrivateModel(Lazy<IStockModel> stock) : BaseRuntimeModel<AdsManagerPrivateScheme>
+public sealed class AdsManagerPrivateModel(Lazy<IStockModel> stock, Container container) : BaseRuntimeModel<AdsManagerPrivateScheme>
 {
     public const string NO_ADS_PASS_ID = "noads_pass";
 
@@ -14,10 +14,12 @@ public sealed class AdsManagerPrivateModel(Lazy<IStockModel> stock) : BaseRuntim
     private bool HasNoAdsPass => stock.Value.Count(NO_ADS_PASS_ID) > 0;
 
     /// <summary>Rewarded ads pay out without being watched.</summary>
-    public bool IsNoAdsIsActive() => HasNoAdsPass;
+    public bool IsNoAdsIsActive() => HasNoAdsPass || Subscriptions?.IsVipSubscriptionActive.Value == true;
 
     /// <summary>No ads are shown unasked.</summary>
-    public bool IsIntNoAdsIsActive() => HasNoAdsPass;
+    public bool IsIntNoAdsIsActive() => HasNoAdsPass || Subscriptions?.IsAnySubscriptionActive.Value == true;
+
+    private Offers.SubscriptionsHandler? Subscriptions => container.TryResolve<Offers.SubscriptionsHandler>();
 
     public void IncrementTotalWatchedAdsCounter()
     {

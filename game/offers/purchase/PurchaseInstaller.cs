@@ -9,5 +9,6 @@ public sealed class PurchaseInstaller : IInstaller
         container.Bind<BankOffersManager>().AsInterfacesAndSelf().Eager();
         container.Bind<PurchaseManager>().AsInterfacesAndSelf().Eager();
         container.Bind<MoneyBoxManager>().AsInterfacesAndSelf().Eager();
+        container.Bind<SubscriptionsHandler>().AsInterfacesAndSelf().Eager();
     }
 }

@@ -28,6 +28,11 @@ internal sealed class StockRule : IContentRule
     private static IEnumerable<Problem?> Booster(CheckedContent content, string id, BoosterPublicScheme booster)
     {
         var row = content.At("data/boosters", id);
+
+        // A subscription's boosters come with it, not from an item in the barn.
+        if (booster.type == BoostersManager.SubscriptionType)
+            return [];
+
         return [row.NeedsItem(id + BoostersManager.ItemSuffix), .. row.NeedsItems(RawDataConverter.ToStringIntPairs(booster.price, ';'))];
     }
 
