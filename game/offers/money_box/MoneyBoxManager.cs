@@ -5,7 +5,7 @@ public sealed class MoneyBoxManager(
     SignalBus signalBus, RuntimeModelProvider models, PublicModelProvider publicModels, TimeManager time, IPurchaseManager store)
     : BaseMoneyBoxManager(signalBus, models, publicModels, time)
 {
-    public override IReadOnlyList<Type> Dependencies => [.. base.Dependencies, typeof(IPurchaseManager)];
+    public override IReadOnlyList<Type> Dependencies => [.. base.Dependencies, typeof(PurchaseManager)];
 
     public override async Task InitializeAsync()
     {

@@ -31,7 +31,7 @@ public sealed class SubscriptionsHandler(
 
     public ReactiveProperty<bool> IsVipSubscriptionActive { get; } = new(false);
 
-    public override IReadOnlyList<Type> Dependencies => [typeof(BoostersManager), typeof(IPurchaseManager)];
+    public override IReadOnlyList<Type> Dependencies => [typeof(BoostersManager), typeof(PurchaseManager)];
 
     private SubscriptionsPublicModel Definitions => publicModels.Get<SubscriptionsPublicModel>();
 
