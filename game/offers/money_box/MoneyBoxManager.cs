@@ -5,8 +5,6 @@ public sealed class MoneyBoxManager(
     SignalBus signalBus, RuntimeModelProvider models, PublicModelProvider publicModels, TimeManager time, IPurchaseManager store)
     : BaseMoneyBoxManager(signalBus, models, publicModels, time)
 {
-    public override IReadOnlyList<Type> Dependencies => [.. base.Dependencies, typeof(PurchaseManager)];
-
     public override async Task InitializeAsync()
     {
         await base.InitializeAsync();

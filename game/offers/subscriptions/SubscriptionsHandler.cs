@@ -31,7 +31,7 @@ public sealed class SubscriptionsHandler(
 
     public ReactiveProperty<bool> IsVipSubscriptionActive { get; } = new(false);
 
-    public override IReadOnlyList<Type> Dependencies => [typeof(BoostersManager), typeof(PurchaseManager)];
+    public override IReadOnlyList<Type> Dependencies => [typeof(BoostersManager), typeof(SyncManager)];
 
     private SubscriptionsPublicModel Definitions => publicModels.Get<SubscriptionsPublicModel>();
 
