@@ -10,6 +10,7 @@ public sealed class RoomTests
 {
     private const int Calendar = 501;
     private const int EventId = 7;
+    private const int CardsCalendar = 502;
     private const int TopId = 3;
     private const string TopType = "test_top";
 
@@ -167,6 +168,27 @@ public sealed class RoomTests
         Assert.Equal((1, "rt_first"), ((int)stuck["Place"]!, (string)stuck["Rewards"]!));
     }
 
+    [Fact]
+    public async Task The_mystery_cards_have_rooms_of_their_own_with_rivals_and_their_own_stuck_rewards()
+    {
+        await using var server = await StartAsync();
+        using var ann = await RoomPlayer.JoinAsync(server);
+        var assign = new { EventId, Type = "mysterycardevents", CalendarId = CardsCalendar, Level = 3 };
+
+        // The rating family does not seat the cards, nor the cards' family a rating event.
+        Assert.Equal(422, await ann.ErrorOfAsync("RatingEvent/AssignToRoom", assign));
+        Assert.Equal(422, await ann.ErrorOfAsync("MysteryCard/AssignToRoom", assign with { Type = "ratingevents" }));
+        Assert.Equal(404, await ann.ErrorOfAsync("MysteryCard/AssignToRoom", assign with { CalendarId = Calendar }));
+
+        var room = (string)(await ann.AskAsync("MysteryCard/AssignToRoom", assign))!;
+        await ann.AskAsync("MysteryCard/AddPoints", new { RoomId = room, EventId, CalendarId = CardsCalendar, Type = "mysterycardevents", Points = 40 });
+        var profiles = (await ann.AskAsync("MysteryCard/Info", new { RoomId = room }))!["profiles"]!.AsArray();
+        Assert.Equal(4, profiles.Count);
+        Assert.Equal(3, profiles.Count(profile => ResidentRoster.IsResident((int)profile!["UserId"]!)));
+        Assert.Equal(40, (int)profiles.Single(profile => (int)profile!["UserId"]! == ann.UserId)!["Points"]!);
+        Assert.Empty((await ann.AskAsync("MysteryCard/GetStuckRewards", null))!.AsArray());
+    }
+
     private static List<int> RivalPoints(JsonNode info) => [.. info["relations"]!.AsArray()
         .Where(relation => ResidentRoster.IsResident((int)relation!["UserId"]!))
         .OrderBy(relation => (int)relation!["UserId"]!)
@@ -191,6 +213,18 @@ public sealed class RoomTests
             { "roomsize": 6, "qualitypoints": 50, "RivalPoints": [100, 1000],
               "Groups": [ { "startplace": 1, "endplace": 1, "reward": "rt_first" }, { "startplace": 2, "endplace": 3, "reward": "rt_good" } ] }
             """);
+        var cards = data["mysterycardevents"] as JsonObject ?? (JsonObject)(data["mysterycardevents"] = new JsonObject());
+        cards[$"{EventId}"] = JsonNode.Parse("""
+            { "roomsize": 4, "RivalPoints": [100, 1000], "Groups": [ { "startplace": 1, "endplace": 2, "reward": "rt_first" } ] }
+            """);
+        events[$"{CardsCalendar}"] = new JsonObject
+        {
+            ["startdate"] = Date(TimeSpan.FromHours(-1)),
+            ["enddate"] = Date(TimeSpan.FromHours(23)),
+            ["status"] = "published",
+            ["Servers"] = new JsonArray("prod"),
+            ["event"] = new JsonArray(new JsonObject { ["collection"] = "mysterycardevents", ["item"] = EventId }),
+        };
         var tops = data["topsRating"] as JsonObject ?? (JsonObject)(data["topsRating"] = new JsonObject());
         tops[$"{TopId}"] = JsonNode.Parse($$"""
             { "type": "{{TopType}}", "startdate": "{{Date(TimeSpan.FromHours(-12))}}", "enddate": "{{Date(TimeSpan.FromDays(10))}}",
