@@ -12,16 +12,19 @@ public sealed class DevToolsGameInstaller : IInstaller
         container.Bind<DebugTilemapView>().AsInterfaces();
         container.Bind<OrdersStatisticAnalyzer>();
         container.Bind<MapEditorTools>();
+        container.Bind<PerfTestPanel>().AsInterfacesAndSelf();
+        container.Bind<PerfTestTools>();
         container.Bind<DevToolsStartup>().AsInterfaces();
     }
 
     /// <summary>Lists the game's own developer tools in the panel, after the framework's options.</summary>
-    public sealed class DevToolsStartup(MapEditorTools mapEditor, OrdersStatisticAnalyzer orders) : IInitializable
+    public sealed class DevToolsStartup(MapEditorTools mapEditor, OrdersStatisticAnalyzer orders, PerfTestTools perfTest) : IInitializable
     {
         public void Initialize()
         {
             DebugOptions.Current.AddOptionContainer(mapEditor);
             DebugOptions.Current.AddOptionContainer(orders);
+            DebugOptions.Current.AddOptionContainer(perfTest);
         }
     }
 }
