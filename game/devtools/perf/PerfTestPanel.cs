@@ -30,12 +30,11 @@ public sealed class PerfTestPanel(Container container, SceneRoots roots, Locatio
 
     public void Initialize()
     {
-        // A title and the frame rate, then the switches, in rows of three.
+        // The title and the frame rate lead the first row of three; the switches follow.
         var items = new Node("Items").AsGrid(new Vector2(ButtonWidth, ButtonHeight), 6, columns: 3).On(PanelLook.Card)
             .With(
                 kit.Text("Title", "devtools:perf_title", TextLook.Heading.Sized(28)),
-                kit.Text("Fps", "devtools:perf_fps", out _fps, TextLook.Number.Sized(26)),
-                new Node("Gap"))
+                kit.Text("Fps", "devtools:perf_fps", out _fps, TextLook.Number.Sized(26)))
             .FitContent().Anchored(Alignment.MiddleLeft, 20, 0);
         items.Active = false;
         Controller = new PerfTestItemsController
