@@ -48,7 +48,8 @@ public sealed class MysteryCardEnergyTests
 
         game.Run(2.5f);
         Assert.Equal(2, game.Stock.Count(Energy));
-        Assert.Equal(2, ticks[^1]);
+        // The clock's seconds do not start with the countdown, so two and a half seconds leave one or two.
+        Assert.InRange(ticks[^1], 1, 2);
         game.Run(2);
         Assert.Equal(3, game.Stock.Count(Energy));
         var now = game.Get<TimeManager>().CurrentTime;
