@@ -32,7 +32,7 @@ public sealed record RotationLine(
 
         var kind = Text(line, key, "kind");
         var eventId = Whole(line, key, "event", 1);
-        if (document[kind] is not JsonObject definitions || !definitions.ContainsKey(eventId.ToString(CultureInfo.InvariantCulture)))
+        if (Definitions(document, kind) is not { } definitions || !definitions.ContainsKey(eventId.ToString(CultureInfo.InvariantCulture)))
             throw Fault(key, "event", $"names {eventId}, which data/{kind} does not define");
 
         var anchor = Text(line, key, "anchor");
@@ -79,6 +79,14 @@ public sealed record RotationLine(
                 yield return occurrence;
         }
     }
+
+    /// <summary>
+    /// The table of a kind's definitions. A kind's key is written in lower case while some tables carry capitals
+    /// ("bigBuildingEvents" holds the kind "bigbuildingevents"), so the exact name is tried first and then the one that differs only in case.
+    /// </summary>
+    public static JsonObject? Definitions(JsonObject document, string kind) =>
+        document[kind] as JsonObject
+        ?? document.FirstOrDefault(table => string.Equals(table.Key, kind, StringComparison.OrdinalIgnoreCase)).Value as JsonObject;
 
     private static readonly string[] Fields = ["kind", "event", "anchor", "periodHours", "offsetHours", "lengthHours", "announcementHours"];
 

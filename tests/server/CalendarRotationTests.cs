@@ -89,6 +89,22 @@ public sealed class CalendarRotationTests
         Assert.Contains(named, Assert.Throws<ContentException>(() => GameContent.Load(folder.Path)).Message);
     }
 
+    [Fact]
+    public void A_kind_whose_table_is_written_with_capitals_finds_its_definitions_there()
+    {
+        using var folder = Content("""
+            {"7":{"kind":"bigbuildingevents","event":1,"anchor":"2027-01-01T00:00:00Z","periodHours":336,"lengthHours":144,"announcementHours":24}}
+            """).With("data/bigBuildingEvents.json", """{"1":{"prefab":"Train"}}""");
+
+        var content = GameContent.Load(folder.Path);
+
+        Assert.NotNull(content);
+        using var missing = Content("""
+            {"7":{"kind":"bigbuildingevents","event":2,"anchor":"2027-01-01T00:00:00Z","periodHours":336,"lengthHours":144,"announcementHours":24}}
+            """).With("data/bigBuildingEvents.json", """{"1":{"prefab":"Train"}}""");
+        Assert.Contains("\"7\".event", Assert.Throws<ContentException>(() => GameContent.Load(missing.Path)).Message);
+    }
+
     private static TempFolder Content(string calendar) => new TempFolder()
         .With("data/trailpass.json", """{"1":{"theme":"prairie"}}""")
         .With("data/ratingevents.json", """{"2":{"prefab":"tulips"}}""")

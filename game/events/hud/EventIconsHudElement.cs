@@ -51,6 +51,11 @@ internal sealed class EventIconsHudElement : HudElement
         decorIcon.With(decor.DoneMark = kit.Icon("Done", "attention_alert", 40).Anchored(Alignment.UpperRight, -6, 4).Hidden());
         yield return (EventTypesConstants.Decor, decorIcon);
 
+        var building = new BigBuildingIconHudController();
+        var buildingIcon = Icon(kit, "BigBuildingIcon", "depot_spike", "event_icon:bigbuilding", building, out _);
+        buildingIcon.With(building.ReadyMark = kit.Icon("Ready", "attention_alert", 40).Anchored(Alignment.UpperRight, -6, 4).Hidden());
+        yield return (EventTypesConstants.BigBuilding, buildingIcon);
+
         // The kinds whose icon shows no more than the time left.
         yield return (EventTypesConstants.Runner, Icon(kit, "RunnerIcon", "lightning", "event_icon:runner", new RunnerIconHudController(), out _));
         yield return (EventTypesConstants.GoldenRush, Icon(kit, "GoldenRushIcon", "medal_gold", "event_icon:goldrush", new GoldenRushIconHudController(), out _));

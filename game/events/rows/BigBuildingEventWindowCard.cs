@@ -67,6 +67,13 @@ public sealed class BigBuildingEventWindowCard : Component
         SpeedUpButton.SetListener(SpeedUp);
     }
 
+    /// <summary>Stops the countdown of a waiting order, as the window closes.</summary>
+    public void Stop()
+    {
+        _timer?.Stop();
+        _timer = null;
+    }
+
     protected override void OnDestroy()
     {
         _timer?.Stop();

@@ -1,0 +1,388 @@
+using System.Globalization;
+
+namespace Caldrom.Quenhal.Events;
+
+/// <summary>
+/// The big building: three order slots pay the event's currency, and the currency pays for the building's stages one after another,
+/// each with its reward; after the last stage a final reward follows once. Currency left over burns when the next big building starts
+/// and when this one ends, and the event's open orders go with it.
+/// </summary>
+public sealed class BigBuildingEventObserver
+    : BaseGameEventObserver<BigBuildingEventModel, BigBuildingEventScheme>, IProgressHandlerOwner, IEventInfoOwner
+{
+    public const string WindowKey = "BigBuildingWindow";
+    public const string WindowFolder = "BigBuilding/";
+    public const string MainWindowName = "MainBuildingEventWindow";
+    public const string FinalRewardWindowName = "RewardMaterialWindow2Unit";
+    public const string BigSpriteKeyFormat = "BigSprites/bigbuilding_{0}_backgr.png";
+
+    private BigBuildingEventPublicModel _publicModel = null!;
+    private int _lastEventId = -1;
+
+    public override string ObserverType => EventTypesConstants.BigBuilding;
+
+    public BigBuildingEventModel EventsModel => Model ?? PrivateModels.Get<BigBuildingEventModel>();
+
+    public ProgressHandler Handler { get; private set; } = null!;
+
+    public DataProvider Data { get; private set; } = null!;
+
+    protected override string PrefabWindowKey => WindowKey;
+
+    protected override string? CharacterName => "woodworker";
+
+    /// <summary>The running event's definition; once none runs, that of the last one seen, so that open windows keep their data.</summary>
+    public BigBuildingEventPublicScheme? PublicScheme
+    {
+        get
+        {
+            if (base.HasRunningEvent())
+                _lastEventId = GetRunningEvent().Value;
+            return _publicModel[_lastEventId];
+        }
+    }
+
+    /// <summary>The running event's record.</summary>
+    public BigBuildingEventScheme? PrivateScheme => base.HasRunningEvent() ? FindRecord(GetRunningEvent().Key) : null;
+
+    /// <summary>The running calendar id, or 0.</summary>
+    public int CalendarId => base.HasRunningEvent() ? GetRunningEvent().Key : 0;
+
+    public string WindowName => WindowFolder + PublicScheme?.prefab + MainWindowName;
+
+    public override async Task Initialize()
+    {
+        _publicModel = PublicModels.Get<BigBuildingEventPublicModel>();
+        await base.Initialize();
+    }
+
+    public BigBuildingEventPublicScheme? GetConcrentEventPublicScheme(int eventId) => _publicModel[eventId];
+
+    public bool ExistOrderReadyToComplete() => Handler.ExistOrderReadyToComplete();
+
+    public override void OpenWindow(int id, int eventId)
+    {
+        if (FindRecord(id) is not { } record || _publicModel[eventId] is null)
+        {
+            Log.Error("event finished");
+            return;
+        }
+
+        _lastEventId = eventId;
+        Handler.RefreshOrders();
+        var firstTime = !record.WindowOpened;
+        record.WindowOpened = true;
+        SetDirtyKeyForModel();
+        SignalBus.Fire(new DeleteAlertSignal(ObserverType + "Info"));
+        SignalBus.Fire(new OpenWindowSignal(WindowName, new BigBuildingEventWindowController.Params
+        {
+            PublicScheme = PublicScheme!,
+            EndDate = GetPublicEventScheme(id)?.enddate ?? TimeManager.CurrentDateTime,
+            Data = record,
+            FirstTimeOpened = firstTime,
+        }));
+    }
+
+    protected override BaseEventPublicScheme? FindDefinition(int eventId) => _publicModel[eventId];
+
+    protected override BigBuildingEventScheme NewRecord(int eventId, string type, int level) => new(eventId, type, level);
+
+    protected override IEventProgressHandler InstantiateEventHandler()
+    {
+        Handler = CreateHandler<ProgressHandler, BigBuildingEventObserver>(this);
+        Data = Container.Create<DataProvider>();
+        Data.Initialize(this);
+        return Handler;
+    }
+
+    protected override string GetPreviewWindowPrefabName(string keyWindow, int eventId) => WindowFolder + keyWindow + "BuildingEventWindow";
+
+    protected override string GetBigSpriteKeyFormat(int eventId) => BigSpriteKey(_publicModel[eventId]?.prefab);
+
+    public static string BigSpriteKey(string? prefab) => string.Format(CultureInfo.InvariantCulture, BigSpriteKeyFormat, prefab?.ToLowerInvariant());
+
+    protected override void BeforeActivateHook(int id, EventPublicScheme eventConfig)
+    {
+        BurnEventCurrency(eventConfig.EventId);
+        base.BeforeActivateHook(id, eventConfig);
+        _lastEventId = eventConfig.EventId;
+        Handler?.ResetOrders();
+    }
+
+    protected override void TryFinishEvent(int id, int eventId) => OnFinished(id, eventId);
+
+    private void OnFinished(int id, int eventId)
+    {
+        EventsModel.Deactivate(id);
+        BurnEventCurrency(eventId);
+        var orders = Container.Resolve<OrderManager>();
+        foreach (var order in orders.GetOpenedOrders(OrderTypes.BigBuilding).ToList())
+            orders.RemoveOrder(order);
+        Handler.ResetOrders();
+    }
+
+    private void BurnEventCurrency(int eventId)
+    {
+        if (_publicModel[eventId]?.Currency is { Length: > 0 } currency && Stock.Count(currency) > 0)
+            Stock.TakeItems([KeyValuePair.Create(currency, Stock.Count(currency))], Tag(eventId) + "_Burn");
+    }
+
+    internal int Now => TimeManager.CurrentTime;
+
+    internal string Tag(int eventId) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", ObserverType, eventId);
+
+    /// <summary>The order slots, the stages and the final reward of the running big building.</summary>
+    public sealed class ProgressHandler(RuntimeModelProvider models, SignalBus signalBus, OrderManager orders)
+        : BaseEventProgressHandler<BigBuildingEventObserver>(models)
+    {
+        public const int SlotCount = 3;
+
+        private readonly IStockModel _stock = models.Get<IStockModel>();
+        private bool _ordersReady;
+
+        private int Now => Owner.Now;
+
+        /// <summary>This kind earns nothing from game events: only its orders pay.</summary>
+        public override void OnEvent(string eventName, Dictionary<EventParams, object?> eventParams)
+        {
+        }
+
+        /// <summary>Forgets the live orders, so that the next look links the slots of the record afresh.</summary>
+        public void ResetOrders() => _ordersReady = false;
+
+        public void RefreshOrders()
+        {
+            if (Owner.PrivateScheme is not { } record)
+                return;
+
+            var slots = record.OpenedOrders;
+            var empty = slots.Count(slot => slot.Id == 0);
+            slots.RemoveAll(slot => slot.Id == 0);
+            for (var i = 0; i < empty; i++)
+                CreateNewOrder();
+            foreach (var slot in slots.Where(slot => slot.Id != 0 && slot.BaseOrder is null).ToList())
+            {
+                if (orders.GetOrder(slot.Id) is { } order)
+                    slot.LinkBaseOrder(order);
+                else
+                    slot.Id = 0;
+            }
+
+            while (slots.Count < SlotCount)
+                CreateNewOrder();
+            _ordersReady = true;
+            Owner.EventsModel.SetKeyDirty("Events");
+        }
+
+        public void CreateNewOrder() => Owner.PrivateScheme?.OpenedOrders.Add(new OpenedOrderPrivateItem(GetNewBaseOrder(), Now, 0));
+
+        /// <summary>The fixed first orders come from the presets from the second on; the first entry is never used.</summary>
+        public BaseOrder GetNewBaseOrder()
+        {
+            var record = Owner.PrivateScheme!;
+            var starts = Owner.PublicScheme?.config?.StartOrderIds ?? [];
+            record.StartOrdersTakenCount++;
+            return record.StartOrdersTakenCount < starts.Count
+                ? orders.NewOrderFromPreset(OrderTypes.BigBuilding, starts[record.StartOrdersTakenCount], Owner.CalendarId)
+                : orders.NewOrder(OrderTypes.BigBuilding, Owner.CalendarId, distinct: true);
+        }
+
+        public OpenedOrderPrivateItem CompleteOrder(int index, Vector2 position)
+        {
+            var slot = Owner.PrivateScheme!.OpenedOrders[index];
+            var order = slot.BaseOrder!;
+            var tag = Owner.Tag(Owner.GetRunningEvent().Value);
+            _stock.TakeItems(order.Required, tag);
+            signalBus.Fire(new RewardSignal(order.Reward, tag, new RewardViewParams((string?)null) { Position = position }));
+            orders.RemoveOrder(order);
+            return Hold(slot);
+        }
+
+        public OpenedOrderPrivateItem SkipOrder(int index)
+        {
+            var slot = Owner.PrivateScheme!.OpenedOrders[index];
+            orders.RemoveOrder(slot.BaseOrder);
+            Hold(slot);
+            signalBus.Fire(new StockChangedSignal("xp", 0));
+            return slot;
+        }
+
+        public OpenedOrderPrivateItem SpeedUp(int index)
+        {
+            var slot = Owner.PrivateScheme!.OpenedOrders[index];
+            slot.Hold = 0;
+            Owner.EventsModel.SetKeyDirty("Events");
+            return slot;
+        }
+
+        protected override IReadOnlyList<EventMissionScheme>? GetMissions(int eventId) => null;
+
+        protected override void OnImplementMission(EventMissionScheme mission, int id, int eventId, Dictionary<EventParams, object?> eventParams)
+        {
+        }
+
+        public void OnOrderTimeOut(OpenedOrderPrivateItem slot)
+        {
+        }
+
+        public bool ExistOrderReadyToComplete()
+        {
+            if (Owner.PrivateScheme is null)
+                return false;
+            if (!_ordersReady)
+                RefreshOrders();
+            return Owner.PrivateScheme.OpenedOrders.Any(slot =>
+                slot.CreateAt + slot.Hold < Now && slot.BaseOrder is { } order && _stock.HasItems(order.Required));
+        }
+
+        /// <summary>Counts the next stage, takes its price and returns its reward for the window to grant.</summary>
+        public List<KeyValuePair<string, int>> TakeNextReward()
+        {
+            var record = Owner.PrivateScheme!;
+            var scheme = Owner.PublicScheme!;
+            var eventId = Owner.GetRunningEvent().Value;
+            record.EarnedRewardIndex++;
+            Owner.EventsModel.SetKeyDirty("Events");
+            signalBus.Fire(new AnalyticsCustomEventSignal("event_stage")
+                .Add("event_name", Owner.ObserverType + eventId.ToString(CultureInfo.InvariantCulture))
+                .Add("stage", record.EarnedRewardIndex)
+                .Add("event_id", Owner.CalendarId));
+            var stage = scheme.stages[record.EarnedRewardIndex];
+            _stock.TakeItems([KeyValuePair.Create(scheme.Currency ?? "", Owner.Data.CalculateStagePoints(stage.Points))], Owner.Tag(eventId));
+            return Owner.Data.GetStageReward(record.EarnedRewardIndex);
+        }
+
+        public bool IsCompletedAllStages()
+        {
+            try
+            {
+                return Owner.Data.CurrentStage > Owner.Data.MaxLevel;
+            }
+            catch (Exception exception) when (exception is NullReferenceException or InvalidOperationException)
+            {
+                return false;
+            }
+        }
+
+        public bool IsFinalRewardTaken() => Owner.PrivateScheme?.IsFinalRewardTaken == true;
+
+        public void SetFinalRewardTaken()
+        {
+            if (Owner.PrivateScheme is { } record)
+            {
+                record.IsFinalRewardTaken = true;
+                Owner.EventsModel.SetKeyDirty("Events");
+            }
+        }
+
+        /// <summary>Grants the final reward once every stage is taken; the flag is set at the grant, so that a quit cannot pay it twice.</summary>
+        public void TryTakeFinalReward(Action? onTakeReward, Vector2 startPosition)
+        {
+            if (Owner.PrivateScheme is null || !IsCompletedAllStages() || IsFinalRewardTaken())
+                return;
+
+            var items = Owner.Data.GetFinalRewards();
+            if (items.Count == 0)
+            {
+                onTakeReward?.Invoke();
+                return;
+            }
+
+            SetFinalRewardTaken();
+            signalBus.Fire(new RewardSignal(items, Owner.ObserverType, new MaterialRewardParams
+            {
+                OverrideWindowName = FinalRewardWindowName,
+                Position = startPosition,
+                OnComplete = onTakeReward,
+            }));
+        }
+
+        private OpenedOrderPrivateItem Hold(OpenedOrderPrivateItem slot)
+        {
+            slot.SetOnHold(Now, Owner.PublicScheme?.config?.OrderHoldTime ?? 0);
+            slot.LinkBaseOrder(GetNewBaseOrder());
+            Owner.EventsModel.SetKeyDirty("Events");
+            return slot;
+        }
+    }
+
+    /// <summary>The running big building's prices and rewards, worked out at the level the player had when it began.</summary>
+    public sealed class DataProvider(RuntimeModelProvider models, PublicModelProvider publicModels, IItemProvider items, RewardTemplateProvider rewards)
+        : BaseEventInfoHelper(models), IBigBuildingOrders, IStageRewardables
+    {
+        private readonly IStockModel _stock = models.Get<IStockModel>();
+
+        private BigBuildingEventObserver Observer => (BigBuildingEventObserver)Owner;
+
+        private BigBuildingEventPublicScheme? Scheme => Observer.PublicScheme;
+
+        public override string EventPrefab => Scheme?.prefab ?? "";
+
+        public override string Currency => Scheme?.Currency ?? "";
+
+        public int Points => _stock.Count(Currency);
+
+        public string HudEventIcon => Scheme?.config?.HudIcon ?? "";
+
+        public int CurrentStage => GetEarnedRewardIndex() + 1;
+
+        public int MaxLevel => (Scheme?.stages.Count ?? 0) - 1;
+
+        public int GetEarnedRewardIndex() => Observer.PrivateScheme?.EarnedRewardIndex ?? -1;
+
+        public int NextPoints() => CurrentStage > MaxLevel ? 0 : CalculateStagePoints(Scheme!.stages[CurrentStage].Points);
+
+        /// <summary>The stage formula for a base number, rounded up to a multiple of 5.</summary>
+        public int CalculateStagePoints(int baseN) => CalculateStagePoints(Scheme, StartedLevel, baseN);
+
+        /// <summary>The price of a stage of <paramref name="scheme"/> for a player who began it at <paramref name="startedLevel"/>.</summary>
+        public int CalculateStagePoints(BigBuildingEventPublicScheme? scheme, int startedLevel, int baseN)
+        {
+            var balance = publicModels.Get<LevelsBalancePublicModel>().GetBalanceByLevel(startedLevel);
+            var text = (scheme?.config?.StagesFormula ?? "")
+                .Replace("COUNT_FIELD", balance.field_count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("AV_ORDER", balance.averageOrder.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("BASE_N", baseN.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            var value = new PostfixNotationCalculator().Process(text);
+            return float.IsNaN(value) ? 0 : (int)Math.Clamp(MathF.Ceiling(value / 5f) * 5f, 0, int.MaxValue);
+        }
+
+        public int? CalculateRewardPoints(string itemId, int count)
+        {
+            var config = items.GetItemSheme(itemId).Config;
+            var text = (Scheme?.config?.PointsFormula ?? "")
+                .Replace("ITEM_XP", config.Experience.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("ITEM_SP", CompetitionEventPublicDataProvider.FormatNumber(config.SellPrice.Value), StringComparison.Ordinal)
+                .Replace("LEVEL", StartedLevel.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("COUNT", count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            var value = new PostfixNotationCalculator().Process(text);
+            return float.IsNaN(value) ? 0 : (int)Math.Clamp(MathF.Ceiling(value), 0, int.MaxValue);
+        }
+
+        public override IReadOnlyList<EventMissionScheme>? GetMissions(int eventId) => null;
+
+        public override int? CalculateRewardPoints(string? formula) => null;
+
+        public override int? CalculateRewardPoints(string? formula, string materialId, int count) => CalculateRewardPoints(materialId, count);
+
+        public int GetCountFieldCoeff() => Balance.field_count;
+
+        public int GetAvOrderCoeff() => Balance.averageOrder;
+
+        public IOrderCreatorSettings GetOrderCreatorSettings() => Scheme?.config ?? new BigBuildingEventConfig();
+
+        public List<KeyValuePair<string, int>> GetStageReward(int index) => GetStageReward(Scheme, index);
+
+        public List<KeyValuePair<string, int>> GetStageReward(BigBuildingEventPublicScheme? scheme, int index) =>
+            scheme?.stages is { } stages && index >= 0 && index < stages.Count && stages[index].RawReward is { Length: > 0 } text
+                ? rewards.GetRewardFromUnspecifiedString(text, 0) ?? []
+                : [];
+
+        public List<KeyValuePair<string, int>> GetFinalRewards() =>
+            Scheme?.config?.FinalReward?.RawReward is { Length: > 0 } text ? rewards.GetRewardFromUnspecifiedString(text, 0) ?? [] : [];
+
+        private int StartedLevel => Observer.PrivateScheme?.StartedLevel ?? 1;
+
+        private LevelBalanceScheme Balance => publicModels.Get<LevelsBalancePublicModel>().GetBalanceByLevel(StartedLevel);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+using Caldrom.Quenhal.Art;
+
+namespace Caldrom.Quenhal.Events;
+
+/// <summary>
+/// The pictures of each shipped big building, by its look: its poster, and one page for each stage of the building, from the bare lot
+/// (page 0) to the finished building. The keys are made from the look, and only the looks listed here have them.
+/// </summary>
+public sealed class BigBuildingPictures : IAssetSource
+{
+    public const string Atlas = "BigSprites";
+
+    public static readonly Vector2 PageSize = new(720, 440);
+
+    /// <summary>The looks of the shipped big buildings, each with its poster and pages.</summary>
+    internal static readonly Dictionary<string, (Func<Easel, Easel> Poster, Func<Easel, int, Easel> Page, int Pages)> Looks = new()
+    {
+        [BigBuildingLooks.Train] = (DepotPoster, DepotPage, 6),
+    };
+
+    public static string PosterKey(string prefix) => BigBuildingEventObserver.BigSpriteKey(prefix);
+
+    public static string PageKey(string prefix, int page) =>
+        string.Format(CultureInfo.InvariantCulture, "BigSprites/bigbuilding_{0}_stage_{1}.png", prefix.ToLowerInvariant(), page);
+
+    /// <summary>The page keys of a look, in order; none for a look that ships no pictures.</summary>
+    public static IReadOnlyList<string> PageKeys(string prefix) =>
+        Looks.TryGetValue(prefix, out var look) ? [.. Enumerable.Range(0, look.Pages).Select(page => PageKey(prefix, page))] : [];
+
+    public void Register(AssetCatalog assets)
+    {
+        var atlas = assets.Atlas(Atlas);
+        foreach (var (prefix, (poster, page, pages)) in Looks)
+        {
+            atlas.Add(PosterKey(prefix)[(Atlas.Length + 1)..], PageSize, canvas => poster(new Easel(canvas)));
+            for (var index = 0; index < pages; index++)
+            {
+                var number = index;
+                atlas.Add(PageKey(prefix, number)[(Atlas.Length + 1)..], PageSize, canvas => page(new Easel(canvas), number));
+            }
+        }
+
+        assets.Atlas(EventPictures.Atlas).Add("news_bigbuilding", EventPictures.Size, canvas => News(new Easel(canvas)));
+    }
+
+    private static Easel Prairie(Easel e, float width) => e
+        .Sky(250, 0x5aa6e0, 0xb4dcef, 0xffe6b0).Sun(width * 0.82f, 90, 34, Color.Rgb(0xfff3c4))
+        .Put(TrailArt.Mesas[0], width * 0.2f, 250, 0.8f)
+        .Wash($"M0 240Q{width * 0.4f} 222 {width * 0.7f} 238T{width} 232V600H0Z", 0xd9b46a)
+        .Wash($"M0 330Q{width * 0.4f} 312 {width} 326V600H0Z", 0xe6c77e);
+
+    // The rails that come to the depot, across the front of every page.
+    private static Easel Rails(Easel e)
+    {
+        e = e.Wash("M0 392H720V412H0Z", 0x8a6a4a);
+        for (var tie = 0; tie < 18; tie++)
+            e = e.Stroke($"M{20 + (tie * 40)} 388V416", Hue.Walnut, 6);
+        return e.Stroke("M0 394H720", Color.Rgb(0x6b7482), 5).Stroke("M0 410H720", Color.Rgb(0x6b7482), 5);
+    }
+
+    private static Easel DepotPage(Easel e, int stage)
+    {
+        e = Rails(Prairie(e, 720));
+        // The lot, staked out.
+        e = e.Stroke("M200 340L520 340L520 300L200 300Z", Color.Rgb(0xb8322a), 3)
+            .Stroke("M200 290V345M520 290V345M360 290V345", Hue.Walnut, 5);
+        if (stage >= 1)
+            e = e.Outlined("M180 330H540V360H180Z", Color.Rgb(0xa9a29a)).Outlined("M170 360H550V372H170Z", Color.Rgb(0x857d74));
+        if (stage >= 2)
+            e = e.Stroke("M200 330V180M280 330V180M360 330V150M440 330V180M520 330V180M200 180H520M200 180L360 110L520 180", Hue.Walnut, 8);
+        if (stage >= 3)
+            e = e.Outlined("M200 330V180H520V330Z", Color.Rgb(0xd7a56b))
+                .Outlined("M230 230H280V280H230ZM440 230H490V280H440Z", Color.Rgb(0x9fd0e8))
+                .Outlined("M335 250H385V330H335Z", Color.Rgb(0x8a5a2b));
+        if (stage >= 4)
+            e = e.Outlined("M180 184L360 100L540 184Z", Color.Rgb(0xb8322a)).Outlined("M160 190H560V204H160Z", Color.Rgb(0x7a2a22));
+        if (stage >= 5)
+            e = e.Outlined("M300 130H420V160H300Z", Color.Rgb(0xf4e4c0)).Stroke("M315 145H405", Hue.Walnut, 4)
+                .Outlined("M560 300H700V380H560Z", Color.Rgb(0x3a3f48)).Outlined("M640 250H680V300H640Z", Color.Rgb(0x3a3f48))
+                .Glow(360, 200, 260, Hue.Gold.WithAlpha(0.18f))
+                .Character("woodworker", "Happy", 110, 436, 0.55f);
+        else if (stage >= 1)
+            e = e.Character("woodworker", "Happy", 110, 436, 0.55f);
+        return e.Icon("depot_spike", 640, 120, 70);
+    }
+
+    private static Easel DepotPoster(Easel e) => DepotPage(e, 5).Icon("depot_spike", 80, 110, 80);
+
+    private static Easel News(Easel e) => Prairie(e, 270)
+        .Outlined("M60 330V230H210V330Z", Color.Rgb(0xd7a56b)).Outlined("M45 234L135 180L225 234Z", Color.Rgb(0xb8322a))
+        .Icon("depot_spike", 135, 110, 80)
+        .Character("woodworker", "Happy", 135, 515, 0.5f);
+}
+
+/// <summary>The looks that the big buildings ship with; a definition's <c>prefab</c> names one, and its shop.</summary>
+internal static class BigBuildingLooks
+{
+    public const string Train = "Train";
+
+    public static BigBuildingEventPublicScheme? Definition(Container game, string prefix) =>
+        game.Resolve<PublicModelProvider>().Get<BigBuildingEventPublicModel>().Content?.Values.FirstOrDefault(scheme => scheme.prefab == prefix);
+}

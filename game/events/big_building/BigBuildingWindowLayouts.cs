@@ -1,0 +1,244 @@
+using Caldrom.Quenhal.Shop;
+
+namespace Caldrom.Quenhal.Events;
+
+/// <summary>The window of one big building's look, opened under its prefix. Each big building that ships adds a subclass.</summary>
+internal abstract class BigBuildingWindowLayout : WindowLayout
+{
+    private static readonly string[] ChestIcons = ["chest", "nice_chest", "super_chest"];
+
+    /// <summary>The definition's <c>prefab</c>.</summary>
+    protected abstract string Prefix { get; }
+
+    public override string Name => BigBuildingEventObserver.WindowFolder + Prefix + BigBuildingEventWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<BigBuildingEventWindowController>(null, new WindowSize(1560, 880), (window, frame) =>
+    {
+        window._header = frame.Title;
+        var pages = BigBuildingPictures.PageKeys(Prefix).Select((key, index) =>
+        {
+            var page = kit.BigPicture($"Page{index}", 600, 366, out var loader, key).Out(out Image image);
+            window._bigSpriteLoaders.Add(loader);
+            window._pages.Add(image);
+            return page;
+        }).ToList();
+        window._lock = kit.Column("Lock", kit.Icon("Padlock", "lock", 96), kit.Text("Locked", "bigbuilding:locked", TextLook.Strong)).Gap(Theme.SmallGap).Hidden();
+        var picture = kit.Panel("Building", PanelLook.Card, kit.Stack("Pages", 600, 366, [.. pages, window._lock]));
+        var turn = kit.Row(
+            kit.RoundButton("PageLeftButton", "arrow_left", ButtonLook.Amber, out window._pageLeftButton, 64),
+            kit.Text("StageTitle", "bigbuilding:stage", TextLook.Strong),
+            kit.Value("Page", out window._pageLable, TextLook.Heading).Wide(90),
+            kit.RoundButton("PageRightButton", "arrow_right", ButtonLook.Amber, out window._pageRightButton, 64)).Gap(Theme.SmallGap);
+        var side = kit.Column(
+            picture,
+            turn,
+            kit.Row(kit.Timer("Timer", out window._eventCountdown, 300),
+                kit.Button("DecorButton", "bigbuilding:shop", "shop", ButtonLook.Blue, out window._decorButton)).Gap(Theme.Gap)).Gap(Theme.Gap);
+
+        var cards = Enumerable.Range(0, BigBuildingEventObserver.ProgressHandler.SlotCount).Select(index => Card(kit, $"Card{index}", window)).ToList();
+        window._cardsContainer = kit.Column([kit.Text("OrdersTitle", "bigbuilding:orders", TextLook.Strong.Left), .. cards]).Gap(10).FlexibleWidth();
+        window._completeContainer = kit.Panel("Completed", PanelLook.Card,
+            kit.Column(kit.Icon("Trophy", "trophy", 140), kit.Text("Message", "bigbuilding:completed", TextLook.Body).Wide(640)).Gap(Theme.Gap))
+            .FlexibleWidth().Hidden();
+        return kit.Row(side, kit.Column(Stages(kit, window), window._cardsContainer, window._completeContainer).Gap(Theme.Gap).FlexibleWidth())
+            .Gap(Theme.LargeGap);
+    });
+
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        if (BigBuildingLooks.Definition(game, Prefix) is not { } definition)
+            yield break;
+
+        // A depot half way: two stages built and three orders open, one of them waiting after a skip.
+        var now = game.Resolve<TimeManager>();
+        var record = new BigBuildingEventScheme(1, EventTypesConstants.BigBuilding, 10) { EarnedRewardIndex = 1 };
+        var orders = new[]
+        {
+            new BaseOrder(1, 1, OrderTypes.BigBuilding, 0, "Main", [new("rye", 4), new("egg", 2)], [new(definition.Currency ?? "", 30)]),
+            new BaseOrder(2, 2, OrderTypes.BigBuilding, 0, "Main", [new("corn", 3), new("rye_porridge", 1)], [new(definition.Currency ?? "", 40)]),
+            new BaseOrder(3, 0, OrderTypes.BigBuilding, 0, "Main", [new("bread", 2), new("milk", 2)], [new(definition.Currency ?? "", 35)]),
+        };
+        record.OpenedOrders.AddRange(orders.Select((order, index) => new OpenedOrderPrivateItem(order, now.CurrentTime, index == 2 ? 600 : 0)));
+        yield return new(new BigBuildingEventWindowController.Params
+        {
+            PublicScheme = definition,
+            EndDate = now.CurrentDateTime.AddHours(70),
+            Data = record,
+        });
+    }
+
+    private static Node Stages(Kit kit, BigBuildingEventWindowController window)
+    {
+        var chests = window._chests = new ChestProgressComponent { Chest = () => Chest(kit), ChestContainer = new Node("Chests").Stretched() };
+        var tip = kit.Hint("Bubble", below: false, kit.RewardsList("Rewards", out chests.MaterialRewardsTip, 48)).At(0, 30);
+        chests.Tip = kit.Stack("Tip", 0, 0, tip).Hidden();
+        var bar = kit.Meter("Progress", out window._progressBar).Stretched(new Insets(70, 60, 60, 40)).With(chests.ChestContainer).Having(chests);
+        bar.Find("Amount")?.Active = false;
+        var icon = kit.Icon("CurrencyIcon", null, 64, out window._currencyIcon).Anchored(Alignment.MiddleLeft, 0, 0);
+        var amount = kit.Value("Points", out window._progressLable, TextLook.Strong).Anchored(Alignment.LowerLeft, 0, 0);
+        return new Node("Stages").High(150).With(icon, bar, amount, chests.Tip);
+    }
+
+    private static ChestProgressItem Chest(Kit kit)
+    {
+        var chest = new ChestProgressItem { Looks = [.. ChestIcons.Select(icon => kit.Icon(icon, icon, 80))] };
+        var picture = kit.Stack("Picture", 84, 84,
+            chest.RedObj = kit.Stack("Shut", 84, 84, [.. chest.Looks]),
+            chest.GreenObj = kit.Icon("Earned", "collected_chest", 80));
+        return kit.Clickable("Chest", picture, out chest.Button).Add(chest);
+    }
+
+    private static Node Card(Kit kit, string name, BigBuildingEventWindowController window)
+    {
+        var card = new BigBuildingEventWindowCard();
+        var required = Enumerable.Range(0, 2).Select(index =>
+        {
+            var node = kit.MaterialItem($"Required{index}", out var item, 70);
+            card.RequiredItems.Add(item);
+            return node;
+        }).ToList();
+        card.NormalView = kit.Row("Order",
+                kit.Row("Required", [.. required]).Gap(Theme.SmallGap),
+                kit.Icon("Arrow", "arrow_right", 40),
+                kit.IconCount("Reward", out card.RewardField, 60),
+                kit.Spring(),
+                kit.IconButton("SkipButton", "refresh", ButtonLook.Amber, out card.SkipButton, 64),
+                kit.Button("GiveButton", "bigbuilding:give", null, ButtonLook.Confirm, out card.GiveButton).Wide(200))
+            .Gap(Theme.Gap).Covering();
+        card.HoldView = kit.Row("Waiting",
+                kit.Icon("Hourglass", "hourglass", 56),
+                kit.Text("NextOrder", "bigbuilding:next_order", TextLook.Caption.Left).FlexibleWidth(),
+                kit.Value("Countdown", out card.CountdownText, TextLook.Number).Wide(170),
+                kit.ButtonWith("SpeedUpButton", ButtonLook.Confirm, out card.SpeedUpButton,
+                    kit.Icon("Icon", "bucks", 44), kit.Value("Cost", out card.PriceText, TextLook.Number)).Sized(230, 74))
+            .Gap(Theme.SmallGap).Covering().Hidden();
+        window._cards.Add(card);
+        var strip = kit.Strip(name, PanelLook.Card).High(120).FlexibleWidth().With(card.NormalView, card.HoldView);
+        strip.Add(card);
+        return strip;
+    }
+}
+
+internal sealed class TrainBigBuildingWindowLayout : BigBuildingWindowLayout
+{
+    protected override string Prefix => BigBuildingLooks.Train;
+}
+
+/// <summary>The announcement of a big building, over the look of the rating events' announcement.</summary>
+internal sealed class BigBuildingAnnounceWindowLayout : WindowLayout
+{
+    public override string Name => BigBuildingEventObserver.WindowFolder + "Activate" + "BuildingEventWindow";
+
+    public override Node Build(Kit kit) => new RatingAnnounceWindowLayout().Build(kit);
+
+    public override IEnumerable<WindowSample> Samples(Container game) => BigBuildingLooks.Definition(game, BigBuildingLooks.Train) is { } definition
+        ?
+        [
+            new(new BaseEventRatingAnnonsWindowController.Params
+            {
+                titleKeyTxt = definition.title,
+                descriptionKeyTxt = definition.description,
+                bigSpriteKey = BigBuildingPictures.PosterKey(BigBuildingLooks.Train),
+                iconPoints = definition.Currency,
+                startDate = game.Resolve<TimeManager>().CurrentDateTime.AddDays(6),
+                characterName = "woodworker",
+            }),
+        ]
+        : [];
+}
+
+/// <summary>The window that the finished building's reward shows in.</summary>
+internal sealed class RewardMaterialWindow2UnitLayout : WindowLayout
+{
+    public override string Name => BigBuildingEventObserver.FinalRewardWindowName;
+
+    public override Node Build(Kit kit) => new RewardMaterialWindowLayout().Build(kit);
+
+    public override IEnumerable<WindowSample> Samples(Container game) => new RewardMaterialWindowLayout().Samples(game);
+}
+
+/// <summary>The completed window of the big buildings.</summary>
+internal sealed class BigBuildingCompletedWindowLayout : WindowLayout
+{
+    public override string Name => BigBuildingEventCompletedWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<BigBuildingEventCompletedWindowController>(null, Kit.NoticeSize, window => kit.Column(
+        kit.Panel("Poster", PanelLook.Card, kit.BigPicture("Picture", 480, 293, out _, BigBuildingPictures.PosterKey(BigBuildingLooks.Train))),
+        kit.Text("Message", "bigbuilding:completed_window", TextLook.Body).Wide(640),
+        kit.Buttons(kit.DismissButton("OkButton", "system:ok", ButtonLook.Confirm, window))).Gap(Theme.Gap));
+
+    public override IEnumerable<WindowSample> Samples(Container game) => [new()];
+}
+
+/// <summary>A big building's shop, one subclass per shop window.</summary>
+internal abstract class EventShopWindowLayout<T> : WindowLayout
+    where T : BaseShopWindowController, new()
+{
+    protected abstract string PrefabName { get; }
+
+    protected virtual bool Described => true;
+
+    public override string Name => BigBuildingEventObserver.WindowFolder + PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<T>(null, WindowSize.Large, (window, frame) =>
+    {
+        window.Title = frame.Title;
+        var described = kit.Text("Description", null, out var description, TextLook.Body);
+        window.Description = Described ? description : null;
+        described.Active = Described;
+        return kit.Column(described, kit.LoopList("Offers", () => kit.EventShopCard("Offer", out _), out window.List, Axis.Horizontal).Sized(1200, 420))
+            .Gap(Theme.Gap);
+    });
+
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        if (BigBuildingLooks.Definition(game, BigBuildingLooks.Train) is not { } definition)
+            yield break;
+
+        yield return new(new BaseShopWindowController.Params
+        {
+            ShopItems = [.. definition.config?.offers ?? []],
+            PublicScheme = definition,
+            EndDate = game.Resolve<TimeManager>().CurrentDateTime.AddHours(70),
+        });
+    }
+}
+
+internal sealed class BaseShopWindowLayout : EventShopWindowLayout<BaseShopWindowController>
+{
+    protected override string PrefabName => BaseShopWindowController.PrefabName;
+
+    protected override bool Described => false;
+}
+
+internal sealed class BunnyVillageShopWindowLayout : EventShopWindowLayout<BunnyVillageEventShopWindowController>
+{
+    protected override string PrefabName => BunnyVillageEventShopWindowController.PrefabName;
+}
+
+internal sealed class ChristmasShopWindowLayout : EventShopWindowLayout<ChristmasEventShopWindowController>
+{
+    protected override string PrefabName => ChristmasEventShopWindowController.PrefabName;
+}
+
+internal sealed class EmigrationShopWindowLayout : EventShopWindowLayout<EmigrationEventShopWindowController>
+{
+    protected override string PrefabName => EmigrationEventShopWindowController.PrefabName;
+}
+
+internal sealed class FestiveTableShopWindowLayout : EventShopWindowLayout<FestiveTableEventShopWindowController>
+{
+    protected override string PrefabName => FestiveTableEventShopWindowController.PrefabName;
+}
+
+internal sealed class OilRigShopWindowLayout : EventShopWindowLayout<OilRigEventShopWindowController>
+{
+    protected override string PrefabName => OilRigEventShopWindowController.PrefabName;
+}
+
+internal sealed class TrainShopWindowLayout : EventShopWindowLayout<TrainEventShopWindowController>
+{
+    protected override string PrefabName => TrainEventShopWindowController.PrefabName;
+
+    protected override bool Described => false;
+}

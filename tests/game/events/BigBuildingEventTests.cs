@@ -1,0 +1,188 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class BigBuildingEventTests
+{
+    private const int CalendarId = 931;
+    private const string Spike = "depot_spike";
+    private const string Window = "BigBuilding/TrainMainBuildingEventWindow";
+    private const string Shop = "BigBuilding/TrainBuildingShopWindow";
+    private const string Announce = "BigBuilding/ActivateBuildingEventWindow";
+    private static readonly System.Text.Json.JsonDocumentOptions Comments = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
+
+    [Fact]
+    public void The_depot_fills_its_orders_builds_its_stages_keeps_them_across_a_restart_and_goes_at_its_end()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game, CalendarId);
+
+        // The first two orders come from the presets from the second entry on; the third from the event's creator.
+        game.Tap("BigBuildingIcon");
+        game.WaitForWindow(Window);
+        var slots = Record(game)!.OpenedOrders;
+        Assert.Equal([1, 2, 0], slots.Select(slot => slot.BaseOrder!.SchemeId));
+        Assert.Equal(3, Record(game)!.StartOrdersTakenCount);
+        Assert.Equal(Spike, slots[2].Reward.Single().Key);
+
+        // Giving the first order pays its spikes; its slot waits with its next order already in it.
+        game.Give("rye", 4);
+        game.Give("egg", 2);
+        var first = slots[0].Id;
+        game.Tap($"{Window}/Card0/Order/GiveButton");
+        game.WaitForRewards();
+        Assert.Equal(30, game.Stock.Count(Spike));
+        Assert.NotEqual(first, slots[0].Id);
+        Assert.Equal(900, slots[0].Hold);
+        Assert.True(game.IsShown($"{Window}/Card0/Waiting"));
+
+        // Skipping is free and waits too; speeding up costs bucks and opens the order at once.
+        var bucks = game.Stock.Count("bucks");
+        game.Tap($"{Window}/Card1/Order/SkipButton");
+        game.Run(1);
+        Assert.True(game.IsShown($"{Window}/Card1/Waiting"));
+        Assert.Equal(bucks, game.Stock.Count("bucks"));
+        game.Tap($"{Window}/Card1/Waiting/SpeedUpButton");
+        game.Run(1);
+        Assert.Equal(0, slots[1].Hold);
+        Assert.True(bucks > game.Stock.Count("bucks"));
+        Assert.True(game.IsShown($"{Window}/Card1/Order"));
+
+        // Spikes for two stages: both are built one after the other, each paying its prize, and the page follows.
+        var data = game.Get<BigBuildingEventObserver>().Data;
+        var prices = Enumerable.Range(0, 2).Select(stage => data.CalculateStagePoints(new[] { 2, 3 }[stage])).ToArray();
+        Assert.All(prices, price => Assert.Equal(0, price % 5));
+        var fertilizer = game.Stock.Count("fertilizer_item");
+        game.Give(Spike, prices.Sum() - 30 + 7);
+        game.RunUntil(() => Record(game)!.EarnedRewardIndex == 1 && !game.Window<BigBuildingEventWindowController>().IsSellLocked, what: "two stages");
+        game.WaitForRewards();
+        Assert.Equal(7, game.Stock.Count(Spike));
+        Assert.Equal(fertilizer + 1, game.Stock.Count("fertilizer_item"));
+        Assert.Equal(2, game.Window<BigBuildingEventWindowController>().CurrentPage);
+        Assert.Equal("2/5", game.Find<Label>($"{Window}/Page").Text);
+
+        // A page beyond the stage reached is locked.
+        game.Tap($"{Window}/PageRightButton");
+        game.Run(1);
+        Assert.True(game.IsShown($"{Window}/Lock"));
+
+        // The shop opens over the window, and sells a bench for spikes, which it does not have enough of.
+        game.Tap($"{Window}/DecorButton");
+        game.WaitForWindow(Shop);
+        game.CloseAllWindows();
+
+        // Across a restart the slots link their orders again.
+        var ids = slots.Select(slot => slot.Id).ToList();
+        game.Restart(after: TimeSpan.FromHours(1));
+        game.RunUntil(() => game.IsShown("BigBuildingIcon"), what: "the depot's icon after the restart");
+        game.Tap("BigBuildingIcon");
+        game.WaitForWindow(Window);
+        Assert.Equal(ids, Record(game)!.OpenedOrders.Select(slot => slot.Id));
+        Assert.All(Record(game)!.OpenedOrders, slot => Assert.NotNull(slot.BaseOrder));
+        game.CloseAllWindows();
+
+        // Across the end: the record, the open orders and the spikes go.
+        game.Quit();
+        game.Launch(after: TimeSpan.FromDays(3));
+        game.RunUntil(() => Record(game) is null, what: "the depot's record to go");
+        Assert.Equal(0, game.Stock.Count(Spike));
+        Assert.Empty(game.Get<OrderManager>().GetOpenedOrders(OrderTypes.BigBuilding));
+        Assert.False(game.IsShown("BigBuildingIcon"));
+    }
+
+    [Fact]
+    public void The_last_stage_pays_the_final_reward_once_and_the_depot_comes_again_in_the_same_run()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(weeks: 2));
+        SeeTheStart(game, CalendarId);
+        game.Tap("BigBuildingIcon");
+        game.WaitForWindow(Window);
+        var data = game.Get<BigBuildingEventObserver>().Data;
+        var all = new[] { 2, 3, 4, 6, 8 }.Sum(data.CalculateStagePoints);
+        var bucks = game.Stock.Count("bucks");
+        game.Give(Spike, all);
+        // A prize of two items shows in its chest, to be taken; one item flies from its chest.
+        var chests = 0;
+        game.RunUntil(() =>
+        {
+            if (game.CanReach("RewardChestWindow/CollectButton"))
+            {
+                game.Tap("RewardChestWindow/CollectButton");
+                chests++;
+            }
+
+            return Record(game)!.IsFinalRewardTaken;
+        }, what: "the final reward", limitSeconds: 60);
+        Assert.Equal(2, chests);
+        game.WaitForWindow(BigBuildingEventObserver.FinalRewardWindowName);
+        game.RunUntil(() => game.CanReach($"{BigBuildingEventObserver.FinalRewardWindowName}/CollectButton"), what: "the final reward's button");
+        game.Tap($"{BigBuildingEventObserver.FinalRewardWindowName}/CollectButton");
+        game.WaitForRewards();
+        game.RunUntil(() => game.IsShown($"{Window}/Completed"), what: "the completed panel");
+        Assert.Equal(4, Record(game)!.EarnedRewardIndex);
+        Assert.Equal(0, data.NextPoints());
+        Assert.Equal("", game.Find<Label>($"{Window}/Points").Text);
+        Assert.Equal(bucks + 5 + 20 + 40, game.Stock.Count("bucks"));
+
+        // Opening again pays nothing more.
+        game.CloseAllWindows();
+        game.Tap("BigBuildingIcon");
+        game.WaitForWindow(Window);
+        game.Run(2);
+        Assert.Equal(bucks + 5 + 20 + 40, game.Stock.Count("bucks"));
+        game.CloseAllWindows();
+
+        // Spikes left burn at the end; the next occurrence starts from its first stage with fresh orders.
+        game.Give(Spike, 12);
+        game.Skip(TimeSpan.FromDays(7));
+        game.RunUntil(() => game.Get<BigBuildingEventObserver>().CalendarId == CalendarId + 1, what: "the second depot");
+        SeeTheStart(game, CalendarId + 1);
+        Assert.Null(Record(game));
+        Assert.Equal(0, game.Stock.Count(Spike));
+        game.Tap("BigBuildingIcon");
+        game.WaitForWindow(Window);
+        var second = Record(game, CalendarId + 1)!;
+        Assert.Equal(-1, second.EarnedRewardIndex);
+        Assert.Equal([1, 2, 0], second.OpenedOrders.Select(slot => slot.BaseOrder!.SchemeId));
+    }
+
+    private static void SeeTheStart(GameDriver game, int id)
+    {
+        game.WaitForWindow(Announce);
+        game.Tap($"{Announce}/MoreButton");
+        game.Run(1);
+        if (game.Tutorials.IsAnyTutorialActive())
+            game.PlayTutorial();
+        game.RunUntil(() => game.IsShown("BigBuildingIcon"), what: "the depot's icon");
+        Assert.True(Record(game, id)!.ActivateViewed);
+    }
+
+    private static BigBuildingEventScheme? Record(GameDriver game, int id = CalendarId) => game.Get<BigBuildingEventModel>().GetEventByCalendarId(id);
+
+    private static GameSetup Setup(int weeks = 1) => new()
+    {
+        EditData = data =>
+        {
+            var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/bigbuilding.json");
+            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
+                data["tutorials"]![id] = script!.DeepClone();
+            var events = new JsonObject();
+            for (var week = 0; week < weeks; week++)
+            {
+                var start = TestApp.StartTime.AddHours(-1).AddDays(7 * week).UtcDateTime;
+                events[$"{CalendarId + week}"] = new JsonObject
+                {
+                    ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["enddate"] = start.AddHours(48).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["announcement"] = 3600,
+                    ["status"] = "published",
+                    ["Servers"] = new JsonArray("prod"),
+                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "bigbuildingevents", ["item"] = 1 }),
+                };
+            }
+
+            data["events"] = events;
+        },
+    };
+}
