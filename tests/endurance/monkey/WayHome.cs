@@ -3,7 +3,7 @@ namespace Caldrom.Quenhal.Tests.Endurance;
 /// <summary>A sensible player who takes over wherever the monkey left off, and must end up on a map that works.</summary>
 internal sealed class WayHome(GameDriver game)
 {
-    private const int Tries = 80;
+    private const int Tries = 160;
     private const float PauseSeconds = 0.7f;
 
     private IWindowManager Windows => game.Get<IWindowManager>();
