@@ -206,6 +206,7 @@ public sealed class ClanWindowsFeatureTests
 
         ann.TapUnit(Lodge);
         ann.WaitForWindow(Window);
+        ann.WaitForNetwork();
         ann.Tap($"{Window}/SendMessageButton");
         ann.WaitForWindow(SendMessagePopupController.PrefabName);
         ann.Tap($"{SendMessagePopupController.PrefabName}/MessageInput");
