@@ -260,8 +260,9 @@ public sealed class DecorRatingEventObserver
 
         public void SetQualified(int id, int eventId) => _ratingEventsModel.SetQualified(id, eventId);
 
+        /// <summary>The decor event's missions are its open tasks: the first one not on hold that counts this game event.</summary>
         public override EventMissionScheme? TryFindEventMissionScheme(string mission) =>
-            throw new NotImplementedException("The decor event's tasks are its missions.");
+            PrivateScheme?.TasksInProgress.FirstOrDefault(task => task.eventname == mission && !TaskOnHold(task));
     }
 
     /// <summary>Counts the tasks from the game's events, and claims, skips and replaces them.</summary>

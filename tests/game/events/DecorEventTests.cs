@@ -123,6 +123,23 @@ public sealed class DecorEventTests
         Assert.Equal(2, failures.Count);
     }
 
+    [Fact]
+    public void A_game_event_finds_the_open_task_that_counts_it_and_none_on_hold_or_unknown()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.RunUntil(() => Record(game) is { TasksInProgress.Count: 4 }, what: "the show's tasks");
+        var data = game.Get<DecorRatingEventObserver>().Data;
+        var tasks = Record(game)!.TasksInProgress;
+        Assert.Same(tasks[2], data.TryFindEventMissionScheme(tasks[2].eventname));
+        Assert.Null(data.TryFindEventMissionScheme("no_such_game_event"));
+        Assert.Equal(CalendarId, data.CanGiveEventReward(tasks[2].eventname).Event.Key);
+
+        // A task that waits is no mission until its wait is over.
+        tasks[2].SetOnHold(game.Now, 3600);
+        Assert.Null(data.TryFindEventMissionScheme(tasks[2].eventname));
+        Assert.Null(data.CanGiveEventReward(tasks[2].eventname).Config);
+    }
+
     private static void Play(GameDriver game, DecorRatingEventScheme.TaskScheme task, int times)
     {
         for (var i = 0; i < times; i++)
