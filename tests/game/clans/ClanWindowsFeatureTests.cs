@@ -14,8 +14,7 @@ public sealed class ClanWindowsFeatureTests
         using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000), ("rye", 10))));
         var coins = ann.Stock.Count(CurrencyName.Soft);
 
-        ann.TapUnit(Lodge);
-        ann.WaitForWindow(Window);
+        OpenLodge(ann);
         ann.Tap($"{Window}/ClanTab");
         ann.Tap($"{Window}/TitleInput");
         ann.Type("Prairie Dogs");
@@ -27,8 +26,7 @@ public sealed class ClanWindowsFeatureTests
         Assert.Equal(coins - 1000, ann.Stock.Count(CurrencyName.Soft));
 
         using var bob = Lodged(ann.StartNeighbour(Town()));
-        bob.TapUnit(Lodge);
-        bob.WaitForWindow(Window);
+        OpenLodge(bob);
         bob.Tap($"{Window}/SearchInput");
         bob.Type("Prairie");
         bob.Tap($"{Window}/SearchButton");
@@ -119,8 +117,7 @@ public sealed class ClanWindowsFeatureTests
         ann.Skip(TimeSpan.FromSeconds(45));
         ann.RunUntilHeard(() => ann.Get<ClanMessagesModel>().Messages.Any(message => message.Type == (int)ClanMessageTypes.Request));
         var letter = ann.Get<ClanMessagesModel>().Messages.First(message => message.Type == (int)ClanMessageTypes.Request);
-        ann.TapUnit(Lodge);
-        ann.WaitForWindow(Window);
+        OpenLodge(ann);
         ann.Tap($"{Window}/InboxTab");
         ann.Tap($"{Window}/Message_{letter.Id}/JoinButton");
         ann.RunUntil(() => ann.Get<ClanModel>().Members.Count == 2, what: "the applicant to join");
@@ -155,8 +152,7 @@ public sealed class ClanWindowsFeatureTests
         bob.RunUntil(() => entered);
         ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
 
-        ann.TapUnit(Lodge);
-        ann.WaitForWindow(Window);
+        OpenLodge(ann);
         ann.Tap($"{Window}/ExitClanButton");
         ann.WaitForWindow(ConfirmDialogPopupController.PrefabName);
         Assert.Equal("clans:msg:exit_clan", ann.Window<ConfirmDialogPopupController>().CustomParams.MessageKey);
@@ -185,8 +181,7 @@ public sealed class ClanWindowsFeatureTests
 
         bob.RunUntilHeard(() => bob.Get<ClanMessagesModel>().Messages.Any(message => message.Type == (int)ClanMessageTypes.Invite));
         var invite = bob.Get<ClanMessagesModel>().Messages.First(message => message.Type == (int)ClanMessageTypes.Invite);
-        bob.TapUnit(Lodge);
-        bob.WaitForWindow(Window);
+        OpenLodge(bob);
         bob.Tap($"{Window}/InboxTab");
         bob.Tap($"{Window}/Message_{invite.Id}/JoinButton");
         bob.WaitForWindow(WelcomeClanPopupController.PrefabName);
@@ -204,9 +199,7 @@ public sealed class ClanWindowsFeatureTests
         bob.RunUntil(() => entered);
         var toasts = bob.Record<GameEventSignal>();
 
-        ann.TapUnit(Lodge);
-        ann.WaitForWindow(Window);
-        ann.WaitForNetwork();
+        OpenLodge(ann);
         ann.Tap($"{Window}/SendMessageButton");
         ann.WaitForWindow(SendMessagePopupController.PrefabName);
         ann.Tap($"{SendMessagePopupController.PrefabName}/MessageInput");
@@ -220,8 +213,7 @@ public sealed class ClanWindowsFeatureTests
 
     private static void Found(GameDriver game, string title, bool wait = true, bool onRequest = false)
     {
-        game.TapUnit(Lodge);
-        game.WaitForWindow(Window);
+        OpenLodge(game);
         game.Tap($"{Window}/ClanTab");
         game.Tap($"{Window}/TitleInput");
         game.Type(title);
@@ -236,6 +228,14 @@ public sealed class ClanWindowsFeatureTests
             game.RunUntil(() => game.Get<ClanModel>().Created, what: "the clan to be founded");
             game.CloseWindow(Window);
         }
+    }
+
+    // The window holds its buttons while it pulls the clan from the server; taps wait for that.
+    private static void OpenLodge(GameDriver game)
+    {
+        game.TapUnit(Lodge);
+        game.WaitForWindow(Window);
+        game.WaitForNetwork();
     }
 
     private static string ClanName(GameDriver game) => game.Find($"{Window}/ClanInfoView/ClanName").Require<Label>().Text;
