@@ -26,7 +26,7 @@ public class BaseTabBumpButtonComponent : Component, IUITutorialTarget, IPointer
 
     public float EndTime { get; init; } = 0.2f;
 
-    Action? IUITutorialTarget.OnClick => () => Press(isReleased: true);
+    Action? IUITutorialTarget.OnClick => TutotialClick;
 
     protected virtual Vector2 PressedScale => BeginScale;
 
@@ -35,6 +35,9 @@ public class BaseTabBumpButtonComponent : Component, IUITutorialTarget, IPointer
         if (_state == StateAnimation.StopUp)
             Press(isReleased: false);
     }
+
+    /// <summary>A tutorial's tap: the whole press and release plays.</summary>
+    public void TutotialClick() => Press(isReleased: true);
 
     protected override void OnCreate() => Node.Require<Button>().Clicked += OnButtonClick;
 
