@@ -17,13 +17,20 @@ internal sealed class ActionsWindowLayout : WindowLayout
     public override IEnumerable<WindowSample> Samples(Container game)
     {
         var manager = game.Resolve<PurchasableActionsManager>();
-        OfferSamples.RunActions(game, "deal_weekend_basket", "deal_weekend_basket_2", "deal_weekend_basket_3", "deal_midweek_crate", "deal_starter_pack");
+        OfferSamples.RunActions(game, "deal_weekend_basket", "deal_weekend_basket_2", "deal_weekend_basket_3", "deal_midweek_crate", "deal_starter_pack",
+            PurchasableActionsManager.NoAdsActionId);
         yield return new(new PurchasableActionsWindowController.Params { ActionsManager = manager }) { Seconds = 1 };
         yield return new(new PurchasableActionsWindowController.Params
         {
             ActionsManager = manager,
             PublicFilter = scheme => scheme.ActionSortingType.SortingGroup == PurchasableActionPublicScheme.ActionsSortingGroup.Starter,
         }, "Starter")
+        { Seconds = 1 };
+        yield return new(new PurchasableActionsWindowController.Params
+        {
+            ActionsManager = manager,
+            PublicFilter = scheme => scheme.Id == PurchasableActionsManager.NoAdsActionId,
+        }, "NoAds")
         { Seconds = 1 };
     }
 }

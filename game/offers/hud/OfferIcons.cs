@@ -14,6 +14,7 @@ internal sealed class OfferIcons : IAssetSource
         ("Actions/Icons/tools", "hammer", "hud:special"),
         ("Actions/Icons/feed", "chicken_feed", "hud:special"),
         ("Actions/Icons/barn", "barn_extension", "hud:offer"),
+        ("Actions/Icons/noads", "noads_pass", "hud:noads"),
         ("UnlimitedOffers/Icons/ladder", "lucky_coin", "hud:deals"),
         ("UnlimitedOffers/Icons/choice", "cheese", "hud:deals"),
         ("UnlimitedOffers/Icons/triple", "sunflower", "hud:deals"),
