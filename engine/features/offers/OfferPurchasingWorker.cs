@@ -1,0 +1,63 @@
+namespace Caldrom.Engine.Features;
+
+/// <summary>
+/// Buys one offer's product for an offers window: it hears the store's one answer, records the purchase before the window hears of
+/// it, and tells the player of a failure other than a cancel.
+/// </summary>
+public abstract class OfferPurchasingWorker<TScheme>(IPurchaseManager purchaseManager, SignalBus signalBus) : IDisposable
+    where TScheme : class, IPurchaseScheme
+{
+    private Action<TScheme>? _onSuccess;
+    private Action? _onFail;
+    private TScheme? _scheme;
+
+    public string? ProductId { get; private set; }
+
+    public bool IsPurchaseInProgress() => purchaseManager.IsPurchaseInProgress;
+
+    public void Dispose() => Unsubscribe();
+
+    /// <summary>False, and nothing started, when another purchase is under way.</summary>
+    protected bool TryStart(TScheme scheme, string productId, Action<TScheme> onSuccess, Action onFail)
+    {
+        _onSuccess = onSuccess;
+        _onFail = onFail;
+        if (purchaseManager.IsPurchaseInProgress)
+            return false;
+
+        purchaseManager.OnComplete += OnComplete;
+        purchaseManager.OnFail += OnFail;
+        (ProductId, _scheme) = (productId, scheme);
+        purchaseManager.Purchase(productId);
+        return true;
+    }
+
+    /// <summary>Saves the bought offer; runs before the window's success action.</summary>
+    protected abstract void Record(string productId, TScheme scheme);
+
+    private void OnComplete(string productId)
+    {
+        Unsubscribe();
+        if (_scheme is not { } scheme)
+            return;
+
+        Record(productId, scheme);
+        _onSuccess?.Invoke(scheme);
+    }
+
+    private void OnFail(PurchaseErrorCode error)
+    {
+        Unsubscribe();
+        Log.Warning($"Purchase failed with error: {error}");
+        if (error != PurchaseErrorCode.UserCancelled)
+            signalBus.Fire(new OpenWindowSignal(BasePaymentNotificationWindowController.PrefabName, new BasePaymentNotificationWindowController.Params { Success = false }));
+
+        _onFail?.Invoke();
+    }
+
+    private void Unsubscribe()
+    {
+        purchaseManager.OnComplete -= OnComplete;
+        purchaseManager.OnFail -= OnFail;
+    }
+}
