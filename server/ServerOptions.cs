@@ -28,6 +28,9 @@ public sealed record ServerOptions
     /// </summary>
     public bool Residents { get; init; } = true;
 
+    /// <summary>Whether developers' commands are answered, such as raising a clan's race points at will.</summary>
+    public bool DeveloperMode { get; init; }
+
     /// <summary>The key that device registrations must carry. Without one, registration is open.</summary>
     public string? PublisherApiKey { get; init; }
 

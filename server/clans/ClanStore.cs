@@ -18,7 +18,9 @@ public sealed record InboxRow(
 public sealed record ChatRow(long Id, long ClanId, int Type, int SubType, int UserId, string Text, string? Data, long CreatedAt, bool Open);
 
 /// <summary>The clans' tables, and the records in which their rows travel.</summary>
-public sealed class ClanStore(Database database, Profiles profiles, PlayerState state, SocketHub sockets, GameContent content, ServerOptions options)
+public sealed class ClanStore(
+    Database database, Profiles profiles, PlayerState state, SocketHub sockets, GameContent content, ServerOptions options,
+    IEnumerable<IClanJsonPart> parts)
     : IService
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
@@ -213,6 +215,7 @@ public sealed class ClanStore(Database database, Profiles profiles, PlayerState 
         var members = Members(clan.Id);
         var relations = new JsonArray();
         var levels = new List<int>();
+        var byMember = new List<(int UserId, JsonObject Relation)>();
         foreach (var member in members)
         {
             var profile = ProfileOf(member.UserId);
@@ -229,9 +232,10 @@ public sealed class ClanStore(Database database, Profiles profiles, PlayerState 
                 relation["Gifts"] = GiftsJson(member.UserId);
 
             relations.Add(relation);
+            byMember.Add((member.UserId, relation));
         }
 
-        return new JsonObject
+        var json = new JsonObject
         {
             ["ClanId"] = clan.Id.ToString(Invariant),
             ["OwnerId"] = clan.OwnerId,
@@ -248,6 +252,10 @@ public sealed class ClanStore(Database database, Profiles profiles, PlayerState 
             ["Color"] = JsonNode.Parse(clan.Color),
             ["Relations"] = relations,
         };
+        foreach (var part in parts)
+            part.AddTo(clan.Id, json, byMember);
+
+        return json;
     }
 
     public JsonArray GiftsJson(int userId) => [.. database.Query(
@@ -310,4 +318,10 @@ public sealed class ClanStore(Database database, Profiles profiles, PlayerState 
     private static ChatRow ReadChat(SqliteDataReader row) => new(
         row.GetInt64(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetString(5),
         row.IsDBNull(6) ? null : row.GetString(6), row.GetInt64(7), row.GetInt64(8) != 0);
+}
+
+/// <summary>Something another feature keeps of a clan and its members, added to the clan as the client reads it.</summary>
+public interface IClanJsonPart : IService
+{
+    void AddTo(long clanId, JsonObject clan, IReadOnlyList<(int UserId, JsonObject Relation)> members);
 }

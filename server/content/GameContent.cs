@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 using Caldrom.Quenhal.Server.Clans;
+using Caldrom.Quenhal.Server.Race;
 
 namespace Caldrom.Quenhal.Server.Content;
 
@@ -21,6 +22,7 @@ public sealed class GameContent
         editDocument?.Invoke(document);
         Residents = ResidentTowns.Build(joiner, document);
         Clans = ClanRules.Read(folder, document);
+        Race = RaceRules.Read(folder, document);
         _files["gamedata/gifts.json"] = Json.WriteBytes(document[Gifts]!);
         document.Remove(Gifts);
 
@@ -46,6 +48,9 @@ public sealed class GameContent
 
     /// <summary>The clan rules that come from content.</summary>
     public ClanRules Clans { get; }
+
+    /// <summary>The clan race's schedule, rooms, cards and rewards.</summary>
+    public RaceRules Race { get; }
 
     /// <summary>The towns of the resident neighbours, made from the home map and the units of the document.</summary>
     internal IReadOnlyList<ResidentTown> Residents { get; }

@@ -1,0 +1,663 @@
+using Caldrom.Quenhal.Server.Clans;
+using Caldrom.Quenhal.Server.Rooms;
+using Caldrom.Quenhal.Server.Sockets;
+
+namespace Caldrom.Quenhal.Server.Race;
+
+/// <summary>
+/// The clan race's rules: registration and rooms, the board of cards, points, the close of a stage with its places, leagues and
+/// rewards, and the resident clans' pace. Everything due is done before a command is answered, and by the sweep.
+/// </summary>
+public sealed class RaceService(RaceStore race, ClanStore clans, Database db, SocketHub sockets, ResidentRoster roster, ServerOptions options)
+    : IService
+{
+    /// <summary>The race is in no state that allows this.</summary>
+    public const int InvalidState = 23;
+
+    /// <summary>The clan, or the member, came too late into the stage.</summary>
+    public const int TooLate = 26;
+
+    /// <summary>Another member holds or has booked the card.</summary>
+    public const int HeldByAnother = 27;
+
+    /// <summary>The race is switched off.</summary>
+    public const int Off = 28;
+
+    /// <summary>A taken card lasts this much longer than its time, for a completion on its way.</summary>
+    public const int TakenGrace = 60;
+
+    public const int UnreserveTask = 13;
+    public const int RaceFinished = 15;
+    public const int RegisteredInRace = 16;
+
+    private RaceRules Rules => race.Rules;
+
+    private long Now => race.Now;
+
+    public bool IsOn => Rules.Tasks.Count > 0 && Rules.Score(RaceRules.Wood) > 1;
+
+    /// <summary>Closes every stage whose running time is over, expires cards and bookings, and moves the residents' rafts.</summary>
+    public void CatchUp()
+    {
+        var now = Now;
+        foreach (var stageKey in db.Query($"SELECT DISTINCT stage_key FROM race_rooms WHERE closed = 0 ORDER BY stage_key", row => row.GetInt64(0)))
+        {
+            if (StageEnd(stageKey) <= now)
+                Close(stageKey);
+        }
+
+        var phase = race.Phase;
+        if (phase.State == RaceState.Active)
+        {
+            Pace(phase);
+            foreach (var clanId in db.Query($"SELECT DISTINCT clan_id FROM race_entries WHERE stage_key = {phase.StageKey} AND resident = 0", row => row.GetInt64(0)))
+            {
+                // The board is dealt when the stage starts; its members hear of it.
+                if (race.Cards(clanId, phase.StageKey).Count == 0)
+                {
+                    Deal(clanId, phase.StageKey, initial: true);
+                    PushCards(clanId, phase.StageKey, null);
+                }
+
+                Expire(clanId, phase.StageKey);
+            }
+        }
+    }
+
+    public long StageEnd(long stageKey)
+    {
+        var season = stageKey / 10;
+        var stage = (int)(stageKey % 10);
+        return Rules.Anchor + season * Rules.SeasonLength + (long)(stage - 1) * Rules.StageLength + Rules.Announce + Rules.Active;
+    }
+
+    public JsonObject State()
+    {
+        var phase = race.Phase;
+        return new JsonObject
+        {
+            ["State"] = phase.State.ToString(),
+            ["nextStateTimestamp"] = phase.NextStateTime,
+            ["cycleCount"] = phase.Stage,
+            ["cycleLimit"] = Rules.Stages,
+        };
+    }
+
+    /// <summary>The end of the season under way: when its last stage has been waited out.</summary>
+    public long SeasonEnd() => race.Phase.SeasonEnd;
+
+    public JsonObject Register(int userId)
+    {
+        var member = ClanEndpoints.RequireMember(clans, userId);
+        var phase = race.Phase;
+        if (phase.State is not (RaceState.Announce or RaceState.Active))
+            throw new RefusedException(InvalidState, "The race takes no clans now.");
+
+        if (race.Clan(member.ClanId) is { Season: { } season } && season == phase.Season && race.CurrentEntry(member.ClanId) is { } entered)
+            return race.RaceJson(member.ClanId, entered)!;
+
+        if (phase.State == RaceState.Active && Now > phase.ActiveStart + (long)(Rules.LateEntry * Rules.Active))
+            throw new RefusedException(TooLate, "This stage is too far gone to join.");
+
+        var now = Now;
+        db.Execute($"""
+            INSERT INTO race_clans (clan_id, league, season, registered_at) VALUES ({member.ClanId}, {RaceRules.Wood}, {phase.Season}, {now})
+            ON CONFLICT (clan_id) DO UPDATE SET season = {phase.Season}, registered_at = {now}
+            """);
+        var entry = Seat(member.ClanId, phase.StageKey);
+        if (phase.State == RaceState.Active)
+            Deal(member.ClanId, phase.StageKey, initial: true);
+
+        var sender = clans.SenderOf(userId, member.Role);
+        var notice = clans.AddInbox(member.ClanId, null, userId, RegisteredInRace, "", null, sender);
+        var group = ClanStore.GroupOf(member.ClanId);
+        sockets.PushToGroup(group, "Clan/OnBroadcastMessage", clans.InboxJson(notice, new HashSet<string>()), userId);
+        sockets.PushToGroup(group, "ClanRace/OnRoomChange", new JsonObject { ["roomId"] = RaceStore.Id(entry.RoomId) }, userId);
+        if (phase.State == RaceState.Active)
+            PushCards(member.ClanId, phase.StageKey, userId);
+
+        PushRoom(entry.RoomId, userId);
+        return race.RaceJson(member.ClanId, entry)!;
+    }
+
+    /// <summary>Puts a clan into a room of the stage: among clans near its strength, taking a resident's seat when all are filled.</summary>
+    public EntryRow Seat(long clanId, long stageKey)
+    {
+        var clan = race.Clan(clanId)!;
+        var rooms = db.Query($"SELECT id FROM race_rooms WHERE stage_key = {stageKey} AND league = {clan.League} AND closed = 0 ORDER BY id", row => row.GetInt64(0));
+        long? best = null;
+        var bestDistance = double.MaxValue;
+        foreach (var roomId in rooms)
+        {
+            var entries = race.RoomEntries(roomId);
+            var real = entries.Where(entry => !entry.Resident).ToList();
+            if (real.Count >= Rules.RoomSize)
+                continue;
+
+            var distance = real.Count == 0 ? 0 : Math.Abs(real.Average(entry => race.Clan(entry.ClanId)?.Gearscore ?? 0) - clan.Gearscore);
+            if (distance < bestDistance)
+                (best, bestDistance) = (roomId, distance);
+        }
+
+        var now = Now;
+        var room = best ?? NewRoom(stageKey, clan.League);
+        var seated = race.RoomEntries(room);
+        if (seated.Count >= Rules.RoomSize)
+        {
+            var leaving = seated.Where(entry => entry.Resident).OrderBy(entry => entry.Points).ThenByDescending(entry => entry.JoinedAt).First();
+            db.Execute($"DELETE FROM race_entries WHERE room_id = {room} AND clan_id = {leaving.ClanId}");
+        }
+
+        db.Execute($"""
+            INSERT INTO race_entries (room_id, clan_id, stage_key, resident, joined_at) VALUES ({room}, {clanId}, {stageKey}, 0, {now})
+            """);
+        return race.Entry(room, clanId)!;
+    }
+
+    public JsonObject TakeTask(int userId, long cardId)
+    {
+        var (member, entry, phase) = Racing(userId);
+        Expire(member.ClanId, entry.StageKey);
+        var card = CardOf(member.ClanId, entry.StageKey, cardId);
+        if (card.Taken is { } taker && taker != userId || card.Reserved is { } booker && booker != userId)
+            throw new RefusedException(HeldByAnother, "Another member holds that card.");
+
+        if (card.Taken == userId || race.Cards(member.ClanId, entry.StageKey).Any(other => other.Taken == userId))
+            throw ClanEndpoints.Forbidden("You hold a card already.");
+
+        if (race.IsPending(card))
+            throw ClanEndpoints.Forbidden("That card is not dealt yet.");
+
+        var league = race.Clan(member.ClanId)!.League;
+        var stats = race.Stats(userId, entry.StageKey);
+        if (race.TasksLeft(stats, league) <= 0)
+            throw ClanEndpoints.Forbidden("You have taken all the cards you may in this stage.");
+
+        if (clans.LevelOf(userId) < (Rules.Tasks[card.Template].OptionalInt("Level") ?? 1))
+            throw ClanEndpoints.Forbidden("Your level is too low for that card.");
+
+        var now = Now;
+        db.Execute($"UPDATE race_cards SET taken = {userId}, taken_at = {now}, reserved = NULL, reserved_at = NULL WHERE id = {card.Id}");
+        Count(userId, entry.StageKey, member.ClanId, taken: 1);
+        return Answer(member.ClanId, entry.StageKey, userId);
+    }
+
+    public JsonObject CompleteTask(int userId, long cardId)
+    {
+        var (member, entry, _) = Racing(userId);
+        var card = CardOf(member.ClanId, entry.StageKey, cardId);
+        if (card.Taken != userId)
+            throw ClanEndpoints.Forbidden("That card is not yours.");
+
+        var template = Rules.Tasks[card.Template];
+        if (Now > card.TakenAt + (template.OptionalInt("Time") ?? 0) + TakenGrace)
+        {
+            Expire(member.ClanId, entry.StageKey);
+            throw ClanEndpoints.Forbidden("That card's time is over.");
+        }
+
+        var points = template.OptionalInt("competitionPoints") ?? 0;
+        var score = Rules.Score(race.Clan(member.ClanId)!.League);
+        var now = Now;
+        db.Execute($"""
+            UPDATE race_entries SET points = points + {points},
+                finished_at = CASE WHEN finished_at IS NULL AND points + {points} >= {score} THEN {now} ELSE finished_at END
+            WHERE room_id = {entry.RoomId} AND clan_id = {member.ClanId}
+            """);
+        Count(userId, entry.StageKey, member.ClanId, completed: 1, points: template.OptionalInt("currencyPoints") ?? 0);
+        Replace(card);
+
+        // The completing player adds the points itself once answered; everyone else hears the room.
+        PushRoom(entry.RoomId, userId);
+        return Answer(member.ClanId, entry.StageKey, userId);
+    }
+
+    public JsonObject FailTask(int userId, long cardId)
+    {
+        var (member, entry, _) = Racing(userId);
+        var card = CardOf(member.ClanId, entry.StageKey, cardId);
+        if (card.Taken != userId)
+            throw ClanEndpoints.Forbidden("That card is not yours.");
+
+        Count(userId, entry.StageKey, member.ClanId, failed: 1);
+        Replace(card);
+        return Answer(member.ClanId, entry.StageKey, userId);
+    }
+
+    public JsonObject Reserve(int userId, long cardId)
+    {
+        var (member, entry, _) = Racing(userId);
+        Expire(member.ClanId, entry.StageKey);
+        var card = CardOf(member.ClanId, entry.StageKey, cardId);
+        if (card.Taken is { } taker && taker != userId || card.Reserved is { } booker && booker != userId)
+            throw new RefusedException(HeldByAnother, "Another member holds that card.");
+
+        if (card.Taken == userId)
+            throw ClanEndpoints.Forbidden("You hold that card.");
+
+        if (race.IsPending(card))
+            throw ClanEndpoints.Forbidden("That card is not dealt yet.");
+
+        // A new booking takes the place of the old one.
+        db.Execute($"UPDATE race_cards SET reserved = NULL, reserved_at = NULL WHERE clan_id = {member.ClanId} AND stage_key = {entry.StageKey} AND reserved = {userId}");
+        db.Execute($"UPDATE race_cards SET reserved = {userId}, reserved_at = {Now} WHERE id = {card.Id}");
+        return Answer(member.ClanId, entry.StageKey, userId);
+    }
+
+    public JsonObject CancelReserve(int userId, long cardId)
+    {
+        var (member, entry, _) = Racing(userId, lateAllowed: true);
+        var card = CardOf(member.ClanId, entry.StageKey, cardId);
+        if (card.Reserved is not { } booker)
+            throw ClanEndpoints.Forbidden("That card is not booked.");
+
+        if (booker != userId)
+        {
+            var target = clans.Member(booker);
+            if (member.Role > ClanRules.Codirector || (target is not null && target.Role < member.Role))
+                throw ClanEndpoints.Forbidden("Your role may not cancel that booking.");
+        }
+
+        Unreserve(card, userId);
+        return Answer(member.ClanId, entry.StageKey, userId);
+    }
+
+    public JsonObject Refresh(int userId, long cardId)
+    {
+        var (member, entry, _) = Racing(userId);
+        var card = CardOf(member.ClanId, entry.StageKey, cardId);
+        if (card.Taken is not null || card.Reserved is not null)
+            throw new RefusedException(HeldByAnother, "A member holds that card.");
+
+        if (race.IsPending(card))
+            throw ClanEndpoints.Forbidden("That card is new already.");
+
+        Replace(card);
+        return Answer(member.ClanId, entry.StageKey, userId);
+    }
+
+    public JsonObject SpeedUp(int userId, long cardId)
+    {
+        var (member, entry, _) = Racing(userId);
+        var card = CardOf(member.ClanId, entry.StageKey, cardId);
+        if (!race.IsPending(card))
+            throw ClanEndpoints.Forbidden("That card is ready already.");
+
+        db.Execute($"UPDATE race_cards SET added_at = 0 WHERE id = {card.Id}");
+        return Answer(member.ClanId, entry.StageKey, userId);
+    }
+
+    public bool IncreaseTaskLimit(int userId, int amount)
+    {
+        var (member, entry, _) = Racing(userId);
+        var stats = race.Stats(userId, entry.StageKey);
+        if (amount < 1 || stats.Bought + amount > Rules.MaxRecharge)
+            throw ClanEndpoints.Forbidden("No more cards can be bought in this stage.");
+
+        Count(userId, entry.StageKey, member.ClanId, bought: amount);
+        return true;
+    }
+
+    public JsonArray ClansInRoom(int userId, string roomId)
+    {
+        var member = ClanEndpoints.RequireMember(clans, userId);
+        if (race.CurrentEntry(member.ClanId) is not { } entry || RaceStore.Id(entry.RoomId) != roomId)
+            throw ClanEndpoints.Refused(ClanEndpoints.NotFound, "That is not your clan's room.");
+
+        return RoomJson(entry.RoomId);
+    }
+
+    public JsonArray ClanmatesStats(int userId)
+    {
+        var member = ClanEndpoints.RequireMember(clans, userId);
+        var entry = race.CurrentEntry(member.ClanId);
+        var league = race.Clan(member.ClanId)?.League ?? RaceRules.Wood;
+        var stageKey = entry?.StageKey ?? race.Phase.StageKey;
+        return [.. clans.Members(member.ClanId).Select(mate => (JsonNode)new JsonObject
+        {
+            ["ClanId"] = RaceStore.Id(member.ClanId),
+            ["Role"] = mate.Role,
+            ["ClanRace"] = race.StatsJson(mate.UserId, stageKey, league),
+            ["Profile"] = clans.ProfileOf(mate.UserId),
+        })];
+    }
+
+    /// <summary>The oldest rewards the player has not taken, which this hands over; none once all are.</summary>
+    public JsonObject? CheckForRewards(int userId)
+    {
+        var reward = db.Query($"""
+            SELECT id, place, next_league, rewards, top_reward FROM race_rewards WHERE user_id = {userId} AND taken = 0 ORDER BY id LIMIT 1
+            """, row => (Id: row.GetInt64(0), Place: row.GetInt32(1), Next: row.GetInt32(2), Rewards: row.GetString(3), Top: row.IsDBNull(4) ? null : row.GetString(4)))
+            .FirstOrDefault();
+        if (reward.Id == 0)
+            return null;
+
+        db.Execute($"UPDATE race_rewards SET taken = 1 WHERE id = {reward.Id}");
+        return new JsonObject
+        {
+            ["rewards"] = JsonNode.Parse(reward.Rewards),
+            ["topReward"] = reward.Top is null ? null : new JsonObject { ["Type"] = "topReward", ["Item"] = reward.Top },
+            ["clanFinishPlace"] = reward.Place,
+            ["nextLeague"] = reward.Next,
+        };
+    }
+
+    /// <summary>The top reward of a race notice is taken: the notice keeps its place and league, and offers it no more.</summary>
+    public bool InboxRewardTaken(int userId, string messageId)
+    {
+        var message = ClanStore.ParseId(messageId) is { } id ? clans.Inbox(id) : null;
+        if (message is null || message.Type != RaceFinished || message.To != userId || message.Data is null
+            || JsonNode.Parse(message.Data) is not JsonObject data || data["topReward"] is null)
+            throw ClanEndpoints.Refused(ClanEndpoints.NotFound, "That reward is taken or gone.");
+
+        var kept = new JsonObject { ["nextLeague"] = data.OptionalInt("nextLeague") ?? 0, ["clanFinishPlace"] = data.OptionalInt("clanFinishPlace") ?? 0 };
+        db.Execute($"UPDATE clan_inbox SET data = {kept.ToJsonString()} WHERE id = {message.Id}");
+        return true;
+    }
+
+    public bool IncreasePoints(int userId, int amount)
+    {
+        if (!options.DeveloperMode)
+            throw ClanEndpoints.Forbidden("That is for developers only.");
+
+        var (member, entry, _) = Racing(userId);
+        if (amount < 1)
+            throw RefusedException.Malformed("Points go up only.");
+
+        db.Execute($"UPDATE race_entries SET points = points + {amount} WHERE room_id = {entry.RoomId} AND clan_id = {member.ClanId}");
+        PushRoom(entry.RoomId, userId);
+        return true;
+    }
+
+    /// <summary>Fixes a stage's places, moves leagues, hands out rewards and seats the clans for the next stage.</summary>
+    public void Close(long stageKey)
+    {
+        var season = stageKey / 10;
+        var stage = (int)(stageKey % 10);
+        var now = Now;
+        foreach (var roomId in db.Query($"SELECT id FROM race_rooms WHERE stage_key = {stageKey} AND closed = 0 ORDER BY id", row => row.GetInt64(0)))
+        {
+            var entries = race.RoomEntries(roomId)
+                .OrderBy(entry => entry.FinishedAt is null ? 1 : 0).ThenBy(entry => entry.FinishedAt ?? 0)
+                .ThenByDescending(entry => entry.Points).ThenBy(entry => entry.JoinedAt).ThenBy(entry => entry.ClanId)
+                .ToList();
+            db.Execute($"UPDATE race_rooms SET closed = 1 WHERE id = {roomId}");
+            for (var i = 0; i < entries.Count; i++)
+            {
+                var entry = entries[i];
+                var place = i + 1;
+                db.Execute($"UPDATE race_entries SET place = {place} WHERE room_id = {roomId} AND clan_id = {entry.ClanId}");
+                if (!entry.Resident)
+                    Finish(entry, place, entries.Count, season, stage);
+            }
+        }
+
+        db.Execute($"UPDATE race_cards SET gone = 1 WHERE stage_key = {stageKey}");
+        db.Execute($"INSERT INTO race_stages (stage_key, closed_at) VALUES ({stageKey}, {now}) ON CONFLICT DO NOTHING");
+    }
+
+    /// <summary>Opens a room for the stage and seats the resident clans in it, each with the points it will end the stage on.</summary>
+    public long NewRoom(long stageKey, int league)
+    {
+        var roomId = db.Query($"INSERT INTO race_rooms (stage_key, league) VALUES ({stageKey}, {league}) RETURNING id", row => row.GetInt64(0)).Single();
+        if (!roster.IsEnabled)
+            return roomId;
+
+        var residents = clans.Clans($"""
+            SELECT id, title, description, type, min_level, pref_lang, shield, symbol, pattern, color, owner_id, created_at, resident
+            FROM clans WHERE resident = 1 ORDER BY id
+            """).Take(Rules.RoomSize - 1).ToList();
+        var score = Rules.Score(league);
+        var goals = RivalCurve.Goals(residents.Count, (int)(score * Rules.ResidentPace.Low), (int)(score * Rules.ResidentPace.High), (int)(roomId * 7919 + stageKey));
+        for (var i = 0; i < residents.Count; i++)
+        {
+            db.Execute($"""
+                INSERT INTO race_entries (room_id, clan_id, stage_key, resident, goal, joined_at)
+                VALUES ({roomId}, {residents[i].Id}, {stageKey}, 1, {goals[i]}, {StageEnd(stageKey) - Rules.Active})
+                """);
+        }
+
+        return roomId;
+    }
+
+    private void Finish(EntryRow entry, int place, int count, long season, int stage)
+    {
+        var clan = race.Clan(entry.ClanId)!;
+        var league = clan.League;
+        var next = place <= Rules.Promoted && count > 1 ? Math.Min(RaceRules.Gold, league + 1)
+            : place > count - Rules.Relegated && count > 1 ? Math.Max(RaceRules.Wood, league - 1)
+            : league;
+        var won = place == 1;
+        var last = stage >= Rules.Stages;
+        db.Execute($"""
+            UPDATE race_clans SET league = {next}, victories = victories + {(won ? 1 : 0)}, streak = {(won ? clan.Streak + 1 : 0)},
+                season = {(last ? null : (long?)clan.Season)}
+            WHERE clan_id = {entry.ClanId}
+            """);
+
+        var chests = Rules.Chests.Take(Rules.ChestCount(league)).Where(chest => chest.Points <= entry.Points).ToList();
+        var finish = Rules.FinishReward(league, place);
+        var top = Rules.TopReward(league, place);
+        var members = clans.Members(entry.ClanId);
+        var sender = new JsonObject { ["ClanTitle"] = clans.Clan(entry.ClanId)?.Title };
+        foreach (var member in members)
+        {
+            if (ResidentRoster.IsResident(member.UserId))
+                continue;
+
+            var stats = race.Stats(member.UserId, entry.StageKey);
+            var tookPart = stats.Completed > 0;
+            var rewards = new JsonArray();
+            if (tookPart)
+            {
+                foreach (var chest in chests)
+                    rewards.Add(new JsonObject { ["Type"] = "checkpointReward", ["Item"] = chest.Reward });
+
+                if (finish is not null)
+                    rewards.Add(new JsonObject { ["Type"] = "finishReward", ["Item"] = finish });
+            }
+
+            // The league's reward is offered one way only: in a window to a player who hears of it now, in the notice otherwise.
+            var online = sockets.IsOnline(member.UserId);
+            var topHere = tookPart && top is not null;
+            var data = new JsonObject { ["clanFinishPlace"] = place, ["nextLeague"] = next };
+            if (topHere && !online)
+            {
+                data["rewards"] = new JsonArray();
+                data["topReward"] = new JsonObject { ["Type"] = "topReward", ["Item"] = top };
+            }
+
+            var notice = clans.AddInbox(entry.ClanId, member.UserId, null, RaceFinished, "", data, sender);
+            if (rewards.Count > 0 || (topHere && online))
+            {
+                db.Execute($"""
+                    INSERT INTO race_rewards (user_id, stage_key, place, next_league, rewards, top_reward, notice_id)
+                    VALUES ({member.UserId}, {entry.StageKey}, {place}, {next}, {rewards.ToJsonString()}, {(topHere && online ? top : null)}, {notice.Id})
+                    """);
+            }
+
+            sockets.Deliver(member.UserId, "Clan/OnBroadcastMessage", clans.InboxJson(notice, new HashSet<string>()));
+            if (online && (rewards.Count > 0 || topHere))
+                sockets.Push(member.UserId, "ClanRace/OnRewardAvailable", true);
+        }
+
+        EntryRow? seated = null;
+        if (!last)
+            seated = Seat(entry.ClanId, entry.StageKey + 1);
+
+        var group = ClanStore.GroupOf(entry.ClanId);
+        var relations = new JsonArray();
+        foreach (var member in members)
+        {
+            relations.Add(new JsonObject
+            {
+                ["ClanId"] = RaceStore.Id(entry.ClanId),
+                ["Role"] = member.Role,
+                ["ClanRace"] = race.StatsJson(member.UserId, seated?.StageKey ?? entry.StageKey, next),
+                ["Profile"] = clans.ProfileOf(member.UserId),
+            });
+        }
+
+        sockets.PushToGroup(group, "ClanRace/OnStageEnd", new JsonObject
+        {
+            ["updatedInClan"] = race.RaceJson(entry.ClanId, seated) ?? new JsonObject { ["League"] = next },
+            ["updatedRelations"] = relations,
+            ["clanFinishPlace"] = place,
+        });
+        if (seated is not null)
+            sockets.PushToGroup(group, "ClanRace/OnRoomChange", new JsonObject { ["roomId"] = RaceStore.Id(seated.RoomId) });
+    }
+
+    // The residents' points follow their curve over the stage's running time; a room hears when they move.
+    private void Pace(RacePhase phase)
+    {
+        var progress = (double)(Now - phase.ActiveStart) / Rules.Active;
+        var moved = new HashSet<long>();
+        foreach (var entry in race.Entries($"""
+            SELECT room_id, clan_id, stage_key, resident, points, goal, finished_at, joined_at, place FROM race_entries
+            WHERE stage_key = {phase.StageKey} AND resident = 1
+            """))
+        {
+            var points = RivalCurve.PointsAt(entry.Goal, (int)(entry.RoomId * 31 + entry.ClanId), progress);
+            if (points <= entry.Points)
+                continue;
+
+            var league = db.Number($"SELECT league FROM race_rooms WHERE id = {entry.RoomId}") ?? RaceRules.Wood;
+            var finished = entry.FinishedAt ?? (points >= Rules.Score((int)league) ? Now : null);
+            db.Execute($"UPDATE race_entries SET points = {points}, finished_at = {finished} WHERE room_id = {entry.RoomId} AND clan_id = {entry.ClanId}");
+            moved.Add(entry.RoomId);
+        }
+
+        foreach (var roomId in moved)
+            PushRoom(roomId, null);
+    }
+
+    private void Expire(long clanId, long stageKey)
+    {
+        var now = Now;
+        var changed = false;
+        foreach (var card in race.Cards(clanId, stageKey))
+        {
+            if (card.Taken is { } taker && now > card.TakenAt + (Rules.Tasks[card.Template].OptionalInt("Time") ?? 0) + TakenGrace)
+            {
+                Count(taker, stageKey, clanId, failed: 1);
+                Replace(card);
+                changed = true;
+            }
+            else if (card.Reserved is not null && now >= card.ReservedAt + Rules.BookingTime)
+            {
+                Unreserve(card, null);
+                changed = true;
+            }
+        }
+
+        if (changed)
+            PushCards(clanId, stageKey, null);
+    }
+
+    private void Unreserve(CardRow card, int? by)
+    {
+        db.Execute($"UPDATE race_cards SET reserved = NULL, reserved_at = NULL WHERE id = {card.Id}");
+        if (card.Reserved is { } booker && booker != by)
+        {
+            var notice = clans.AddInbox(card.ClanId, booker, by, UnreserveTask, "", null, by is { } actor ? clans.SenderOf(actor, clans.Member(actor)?.Role ?? ClanRules.NoRole) : null);
+            sockets.Deliver(booker, "Clan/OnBroadcastMessage", clans.InboxJson(notice, new HashSet<string>()));
+        }
+    }
+
+    private void Replace(CardRow card)
+    {
+        db.Execute($"UPDATE race_cards SET gone = 1 WHERE id = {card.Id}");
+        Deal(card.ClanId, card.StageKey, initial: false);
+    }
+
+    /// <summary>Fills the clan's board: dealt at once at a stage's start, a while before it may be taken when it replaces a card.</summary>
+    private void Deal(long clanId, long stageKey, bool initial)
+    {
+        var league = race.Clan(clanId)?.League ?? RaceRules.Wood;
+        var templates = Rules.TemplatesOf(league);
+        var wanted = Math.Min(Rules.BoardMost, Rules.Board + Math.Max(0, clans.MemberCount(clanId) - 3));
+        var held = race.Cards(clanId, stageKey);
+        var random = new Random(HashCode.Combine(clanId, stageKey, held.Count, Now));
+        var now = Now;
+        for (var i = held.Count; i < wanted; i++)
+        {
+            var template = templates[random.Next(templates.Count)];
+            db.Execute($"""
+                INSERT INTO race_cards (clan_id, stage_key, template, added_at) VALUES ({clanId}, {stageKey}, {template}, {(initial ? 0 : now)})
+                """);
+        }
+    }
+
+    private void Count(int userId, long stageKey, long clanId, int completed = 0, int failed = 0, int points = 0, int taken = 0, int bought = 0)
+    {
+        db.Execute($"INSERT INTO race_members (user_id, stage_key, clan_id) VALUES ({userId}, {stageKey}, {clanId}) ON CONFLICT DO NOTHING");
+        db.Execute($"""
+            UPDATE race_members SET completed = completed + {completed}, failed = failed + {failed}, points = points + {points},
+                taken = taken + {taken}, bought = bought + {bought}
+            WHERE user_id = {userId} AND stage_key = {stageKey}
+            """);
+    }
+
+    // A member of a registered clan, in a running stage, who was in the clan when it began the stage.
+    private (MemberRow Member, EntryRow Entry, RacePhase Phase) Racing(int userId, bool lateAllowed = false)
+    {
+        var member = ClanEndpoints.RequireMember(clans, userId);
+        var phase = race.Phase;
+        if (phase.State != RaceState.Active || race.CurrentEntry(member.ClanId) is not { } entry || entry.StageKey != phase.StageKey)
+            throw new RefusedException(InvalidState, "Your clan is not racing now.");
+
+        if (!lateAllowed && member.JoinedAt > Math.Max(phase.ActiveStart, entry.JoinedAt))
+            throw new RefusedException(TooLate, "You joined the clan after this stage began.");
+
+        Deal(member.ClanId, entry.StageKey, initial: true);
+        return (member, entry, phase);
+    }
+
+    private CardRow CardOf(long clanId, long stageKey, long cardId) =>
+        race.Card(cardId) is { } card && card.ClanId == clanId && card.StageKey == stageKey
+            ? card
+            : throw ClanEndpoints.Refused(ClanEndpoints.NotFound, "There is no such card.");
+
+    private JsonObject Answer(long clanId, long stageKey, int userId)
+    {
+        PushCards(clanId, stageKey, userId);
+        return new JsonObject { ["updatedCardsList"] = race.CardsJson(clanId, stageKey) };
+    }
+
+    private void PushCards(long clanId, long stageKey, int? exceptUserId) =>
+        sockets.PushToGroup(ClanStore.GroupOf(clanId), "ClanRace/OnDataUpdate", new JsonObject { ["cards"] = race.CardsJson(clanId, stageKey) }, exceptUserId);
+
+    // Sent to the members of the room's clans, so that a clan moved to another room hears only its own.
+    private void PushRoom(long roomId, int? exceptUserId)
+    {
+        var players = race.RoomEntries(roomId).Where(entry => !entry.Resident)
+            .SelectMany(entry => clans.Members(entry.ClanId)).Select(member => member.UserId).Where(id => id != exceptUserId).ToList();
+        if (players.Count > 0)
+            sockets.Push(players, "ClanRace/OnRoomUpdate", new JsonObject { ["updatedClansInRoom"] = RoomJson(roomId) });
+    }
+
+    private JsonArray RoomJson(long roomId)
+    {
+        var list = new JsonArray();
+        foreach (var entry in race.RoomEntries(roomId))
+        {
+            if (clans.Clan(entry.ClanId) is not { } clan)
+                continue;
+
+            var json = clans.ClanJson(clan, null);
+            json["ClanRace"] = entry.Resident ? ResidentJson(entry) : race.RaceJson(entry.ClanId, entry);
+            list.Add(json);
+        }
+
+        return list;
+    }
+
+    private JsonObject ResidentJson(EntryRow entry) => new()
+    {
+        ["Gearscore"] = 0,
+        ["League"] = (int)(db.Number($"SELECT league FROM race_rooms WHERE id = {entry.RoomId}") ?? RaceRules.Wood),
+        ["RoomId"] = RaceStore.Id(entry.RoomId),
+        ["Stage"] = new JsonObject { ["Points"] = entry.Points, ["FinishedAt"] = entry.FinishedAt, ["Active"] = true, ["Cards"] = new JsonArray() },
+    };
+}

@@ -1,0 +1,163 @@
+using System.Globalization;
+using Caldrom.Quenhal.Server.Clans;
+
+namespace Caldrom.Quenhal.Server.Race;
+
+public sealed record RaceClanRow(long ClanId, int League, int Victories, int Streak, long? Season, long? RegisteredAt)
+{
+    public int Gearscore => League * 1000 + Victories * 10 + Streak;
+}
+
+public sealed record EntryRow(long RoomId, long ClanId, long StageKey, bool Resident, int Points, int Goal, long? FinishedAt, long JoinedAt, int? Place);
+
+public sealed record CardRow(long Id, long ClanId, long StageKey, int Template, long AddedAt, int? Reserved, long? ReservedAt, int? Taken, long? TakenAt);
+
+public sealed record MemberStatsRow(int UserId, long StageKey, int Completed, int Failed, int Points, int Taken, int Bought);
+
+/// <summary>
+/// The race's tables and how the client reads them: a clan's standing, its entry in a room, its cards and its members'
+/// statistics. Reads only; <see cref="RaceService"/> decides what changes.
+/// </summary>
+public sealed class RaceStore(Database database, GameContent content, ServerOptions options) : IClanJsonPart
+{
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    public RaceRules Rules => content.Race;
+
+    public long Now => options.Time.GetUtcNow().ToUnixTimeSeconds();
+
+    public RacePhase Phase => RacePhase.At(Rules, Now);
+
+    public static string Id(long id) => id.ToString(Invariant);
+
+    public RaceClanRow? Clan(long clanId) => database.Query(
+        $"SELECT clan_id, league, victories, streak, season, registered_at FROM race_clans WHERE clan_id = {clanId}",
+        row => new RaceClanRow(row.GetInt64(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3),
+            row.IsDBNull(4) ? null : row.GetInt64(4), row.IsDBNull(5) ? null : row.GetInt64(5))).FirstOrDefault();
+
+    /// <summary>The clan's entry of the season under way that comes latest: the stage running, or the next one after a stage's end.</summary>
+    public EntryRow? CurrentEntry(long clanId)
+    {
+        var phase = Phase;
+        if (Clan(clanId) is not { Season: { } season } || season != phase.Season)
+            return null;
+
+        return Entries($"""
+            SELECT room_id, clan_id, stage_key, resident, points, goal, finished_at, joined_at, place FROM race_entries
+            WHERE clan_id = {clanId} AND stage_key >= {RacePhase.Key(season, 1)} AND stage_key <= {RacePhase.Key(season, Rules.Stages)}
+            ORDER BY stage_key DESC LIMIT 1
+            """).FirstOrDefault();
+    }
+
+    public EntryRow? Entry(long roomId, long clanId) => Entries($"""
+        SELECT room_id, clan_id, stage_key, resident, points, goal, finished_at, joined_at, place FROM race_entries
+        WHERE room_id = {roomId} AND clan_id = {clanId}
+        """).FirstOrDefault();
+
+    public List<EntryRow> RoomEntries(long roomId) => Entries($"""
+        SELECT room_id, clan_id, stage_key, resident, points, goal, finished_at, joined_at, place FROM race_entries
+        WHERE room_id = {roomId} ORDER BY joined_at, clan_id
+        """);
+
+    public List<EntryRow> Entries(FormattableString sql) => database.Query(sql, row => new EntryRow(
+        row.GetInt64(0), row.GetInt64(1), row.GetInt64(2), row.GetInt32(3) == 1, row.GetInt32(4), row.GetInt32(5),
+        row.IsDBNull(6) ? null : row.GetInt64(6), row.GetInt64(7), row.IsDBNull(8) ? null : row.GetInt32(8)));
+
+    public List<CardRow> Cards(long clanId, long stageKey) => database.Query($"""
+        SELECT id, clan_id, stage_key, template, added_at, reserved, reserved_at, taken, taken_at FROM race_cards
+        WHERE clan_id = {clanId} AND stage_key = {stageKey} AND gone = 0 ORDER BY id
+        """, ReadCard);
+
+    public CardRow? Card(long id) => database.Query($"""
+        SELECT id, clan_id, stage_key, template, added_at, reserved, reserved_at, taken, taken_at FROM race_cards
+        WHERE id = {id} AND gone = 0
+        """, ReadCard).FirstOrDefault();
+
+    public MemberStatsRow Stats(int userId, long stageKey) => database.Query($"""
+        SELECT user_id, stage_key, completed, failed, points, taken, bought FROM race_members WHERE user_id = {userId} AND stage_key = {stageKey}
+        """, row => new MemberStatsRow(row.GetInt32(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6)))
+        .FirstOrDefault() ?? new MemberStatsRow(userId, stageKey, 0, 0, 0, 0, 0);
+
+    /// <summary>How many cards a member may still take in the stage.</summary>
+    public int TasksLeft(MemberStatsRow stats, int league) => Math.Max(0, Rules.TaskLimit(league) + stats.Bought - stats.Taken);
+
+    public bool IsPending(CardRow card) => card.AddedAt > 0 && Now - card.AddedAt < Rules.NewTaskIn && card.Taken is null && card.Reserved is null;
+
+    public JsonArray CardsJson(long clanId, long stageKey) => [.. Cards(clanId, stageKey).Select(card => (JsonNode)CardJson(card))];
+
+    public JsonObject CardJson(CardRow card)
+    {
+        var template = Rules.Tasks[card.Template].DeepClone().AsObject();
+        template.Remove("Leagues");
+        return new JsonObject
+        {
+            ["privateId"] = Id(card.Id),
+            ["addedAt"] = card.AddedAt,
+            ["reserved"] = card.Reserved,
+            ["reservedAt"] = card.ReservedAt,
+            ["taken"] = card.Taken,
+            ["takenAt"] = card.TakenAt,
+            ["PublicData"] = template,
+        };
+    }
+
+    /// <summary>A clan's race data as the client reads it; no room while it is not registered for the season under way.</summary>
+    public JsonObject? RaceJson(long clanId, EntryRow? entry = null)
+    {
+        if (Clan(clanId) is not { } clan)
+            return null;
+
+        entry ??= CurrentEntry(clanId);
+        var phase = Phase;
+        var json = new JsonObject
+        {
+            ["Gearscore"] = clan.Gearscore,
+            ["League"] = clan.League,
+            ["RoomId"] = entry is null ? null : Id(entry.RoomId),
+            ["VictoriesTotal"] = clan.Victories,
+            ["VictoryStreak"] = clan.Streak,
+        };
+        if (entry is not null)
+        {
+            json["Stage"] = new JsonObject
+            {
+                ["Points"] = entry.Points,
+                ["FinishedAt"] = entry.FinishedAt,
+                ["Active"] = phase.State == RaceState.Active && phase.StageKey == entry.StageKey,
+                ["JoinedOngoingStageAt"] = entry.JoinedAt > phase.ActiveStart && entry.StageKey == phase.StageKey ? entry.JoinedAt : null,
+                ["Cards"] = entry.Resident ? new JsonArray() : CardsJson(clanId, entry.StageKey),
+            };
+        }
+
+        return json;
+    }
+
+    public JsonObject StatsJson(int userId, long stageKey, int league)
+    {
+        var stats = Stats(userId, stageKey);
+        return new JsonObject
+        {
+            ["CompletedTasks"] = stats.Completed,
+            ["FailedTasks"] = stats.Failed,
+            ["CompetitionPoints"] = stats.Points,
+            ["TaskAmount"] = TasksLeft(stats, league),
+        };
+    }
+
+    public void AddTo(long clanId, JsonObject clan, IReadOnlyList<(int UserId, JsonObject Relation)> members)
+    {
+        if (RaceJson(clanId) is not { } race)
+            return;
+
+        clan["ClanRace"] = race;
+        var stageKey = CurrentEntry(clanId)?.StageKey ?? Phase.StageKey;
+        var league = race.OptionalInt("League") ?? RaceRules.Wood;
+        foreach (var (userId, relation) in members)
+            relation["ClanRace"] = StatsJson(userId, stageKey, league);
+    }
+
+    private static CardRow ReadCard(Microsoft.Data.Sqlite.SqliteDataReader row) => new(
+        row.GetInt64(0), row.GetInt64(1), row.GetInt64(2), row.GetInt32(3), row.GetInt64(4),
+        row.IsDBNull(5) ? null : row.GetInt32(5), row.IsDBNull(6) ? null : row.GetInt64(6),
+        row.IsDBNull(7) ? null : row.GetInt32(7), row.IsDBNull(8) ? null : row.GetInt64(8));
+}

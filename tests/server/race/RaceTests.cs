@@ -1,0 +1,181 @@
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server.Content;
+using Caldrom.Quenhal.Server.Race;
+
+namespace Caldrom.Quenhal.Tests.Server;
+
+public sealed class RaceTests
+{
+    private static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content")));
+
+    private static RaceRules Rules => Shipped.Value.Race;
+
+    private static Task<TestServer> StartAsync(bool residents = true, bool developer = false) =>
+        TestServer.StartAsync(options => options with { Content = Shipped.Value, Residents = residents, DeveloperMode = developer });
+
+    private static object Founding(string title) => new
+    {
+        Title = title,
+        Description = "We ride",
+        Type = 1,
+        MinLevel = 1,
+        PrefLang = "en",
+        Shield = 1,
+        Symbol = 2,
+        Pattern = 0,
+        Color = new { PatternColor = "#ffffff", ShieldColor = "#C0392B", SymbolColor = "#F2D16B" },
+    };
+
+    // Moves the server's clock to the given state of the next stage that has it, plus a few seconds.
+    private static RacePhase AdvanceTo(TestServer server, RaceState state, int stage = 1)
+    {
+        for (var i = 0; i < 10_000; i++)
+        {
+            var phase = RacePhase.At(Rules, server.Clock.GetUtcNow().ToUnixTimeSeconds());
+            if (phase.State == state && phase.Stage == stage)
+                return phase;
+
+            server.Clock.Advance(TimeSpan.FromSeconds(Math.Max(1, phase.NextStateTime - phase.StateStart) / 8.0));
+        }
+
+        throw new InvalidOperationException("The schedule never reached that state.");
+    }
+
+    private static async Task<JsonObject> RaceOf(SocialPlayer player) =>
+        (await player.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["ClanRace"]!.AsObject();
+
+    [Fact]
+    public void The_schedule_runs_announce_active_wait_for_each_stage_then_a_cooldown()
+    {
+        var start = Rules.Anchor + 3 * Rules.SeasonLength;
+        var seen = new List<(RaceState, int)>();
+        for (var t = start; t < start + Rules.SeasonLength; t += 3600)
+        {
+            var phase = RacePhase.At(Rules, t);
+            Assert.True(phase.NextStateTime > t && phase.StateStart <= t);
+            if (seen.Count == 0 || seen[^1] != (phase.State, phase.Stage))
+                seen.Add((phase.State, phase.Stage));
+        }
+
+        var expected = Enumerable.Range(1, Rules.Stages)
+            .SelectMany(stage => new[] { (RaceState.Announce, stage), (RaceState.Active, stage), (RaceState.Wait, stage) })
+            .Append((RaceState.Cooldown, Rules.Stages));
+        Assert.Equal(expected, seen);
+        Assert.Equal(3, RacePhase.At(Rules, start).Season);
+    }
+
+    [Fact]
+    public async Task A_registered_clan_races_against_residents_takes_books_and_completes_cards_and_is_paid_at_the_stage_end()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob", level: 20);
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Raft Riders")))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+
+        AdvanceTo(server, RaceState.Cooldown, Rules.Stages);
+        Assert.Equal(23, await ann.RefusalAsync("ClanRace/Register", null));
+        var announce = AdvanceTo(server, RaceState.Announce);
+        var state = (await ann.DoAsync("ClanRace/GetCurrentState", null))!;
+        Assert.Equal(("Announce", announce.NextStateTime, 1), ((string)state["State"]!, (long)state["nextStateTimestamp"]!, (int)state["cycleCount"]!));
+
+        var registered = (await ann.DoAsync("ClanRace/Register", null))!;
+        var roomId = (string)registered["RoomId"]!;
+        Assert.Equal(roomId, (string)(await bob.HearAsync("ClanRace/OnRoomChange"))!["roomId"]!);
+        Assert.Equal(roomId, (string)(await ann.DoAsync("ClanRace/Register", null))!["RoomId"]!);
+        var room = (await bob.DoAsync("ClanRace/GetClansInRoom", new { roomId }))!.AsArray();
+        Assert.True(room.Count >= 2, "resident clans share the room");
+        Assert.Equal(22, await bob.RefusalAsync("ClanRace/GetClansInRoom", new { roomId = "999" }));
+        Assert.Equal(23, await ann.RefusalAsync("ClanRace/TakeTask", new { taskPrivateId = "1" }));
+
+        AdvanceTo(server, RaceState.Active);
+        await ann.DoAsync("ClanRace/GetCurrentState", null);
+        var cards = (await RaceOf(ann))["Stage"]!["Cards"]!.AsArray();
+        Assert.Equal(Rules.Board, cards.Count);
+        var first = (string)cards[0]!["privateId"]!;
+        var second = (string)cards[1]!["privateId"]!;
+
+        // One card held and one booked a member; a card another holds is refused as a conflict.
+        await ann.DoAsync("ClanRace/TakeTask", new { taskPrivateId = first });
+        Assert.Equal(27, await bob.RefusalAsync("ClanRace/TakeTask", new { taskPrivateId = first }));
+        Assert.Equal(409, await ann.RefusalAsync("ClanRace/TakeTask", new { taskPrivateId = second }));
+        await bob.DoAsync("ClanRace/ReserveTask", new { taskPrivateId = second });
+        Assert.Equal(27, await ann.RefusalAsync("ClanRace/ReserveTask", new { taskPrivateId = second }));
+        var rebooked = (await bob.DoAsync("ClanRace/ReserveTask", new { taskPrivateId = (string)cards[2]!["privateId"]! }))!["updatedCardsList"]!.AsArray();
+        Assert.Single(rebooked, card => (int?)card!["reserved"] == bob.UserId);
+        Assert.Equal(409, await bob.RefusalAsync("ClanRace/CompleteTask", new { taskPrivateId = first }));
+        Assert.Equal(422, await bob.RefusalAsync("ClanRace/TakeTask", new { taskPrivateId = "1 OR 1=1" }));
+
+        var template = (int)cards[0]!["PublicData"]!["competitionPoints"]!;
+        var done = (await ann.DoAsync("ClanRace/CompleteTask", new { taskPrivateId = first }))!["updatedCardsList"]!.AsArray();
+        Assert.DoesNotContain(done, card => (string)card!["privateId"]! == first);
+        Assert.Equal(Rules.Board, done.Count);
+        Assert.Equal(template, (int)(await RaceOf(bob))["Stage"]!["Points"]!);
+        // Residents' rafts move the room too: the news of the completion is among what the clanmate hears.
+        while ((int)(await bob.HearAsync("ClanRace/OnRoomUpdate"))!["updatedClansInRoom"]!.AsArray()
+            .Single(clan => (string)clan!["ClanId"]! == clanId)!["ClanRace"]!["Stage"]!["Points"]! != template)
+        {
+        }
+
+        var stats = (await ann.DoAsync("ClanRace/GetClanmatesStats", null))!.AsArray();
+        var own = stats.Single(member => (int)member!["Profile"]!["UserId"]! == ann.UserId)!["ClanRace"]!;
+        Assert.Equal((1, Rules.TaskLimit(1) - 1), ((int)own["CompletedTasks"]!, (int)own["TaskAmount"]!));
+        Assert.True((bool)(await ann.DoAsync("ClanRace/IncreaseTaskLimit", new { taskAmount = Rules.MaxRecharge }))!);
+        Assert.Equal(409, await ann.RefusalAsync("ClanRace/IncreaseTaskLimit", new { taskAmount = 1 }));
+        Assert.Equal(409, await ann.RefusalAsync("ClanRace/Dev/IncreasePoints", new { increaseBy = 500 }));
+
+        // A player who joins while the stage runs waits for the next one.
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid", level: 20);
+        await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
+        Assert.Equal(26, await cid.RefusalAsync("ClanRace/TakeTask", new { taskPrivateId = (string)done[3]!["privateId"]! }));
+
+        // The stage ends: places, a league, and rewards that are handed over once.
+        AdvanceTo(server, RaceState.Wait);
+        await ann.DoAsync("ClanRace/GetCurrentState", null);
+        var end = (await ann.HearAsync("ClanRace/OnStageEnd"))!;
+        var place = (int)end["clanFinishPlace"]!;
+        Assert.InRange(place, 1, room.Count);
+        Assert.NotEqual(roomId, (string)end["updatedInClan"]!["RoomId"]!);
+        await ann.HearAsync("ClanRace/OnRewardAvailable");
+        var rewards = (await ann.DoAsync("ClanRace/CheckForRewards", null))!;
+        Assert.Equal(place, (int)rewards["clanFinishPlace"]!);
+        Assert.Contains(rewards["rewards"]!.AsArray(), reward => (string)reward!["Type"]! == "finishReward");
+        Assert.Null(await ann.DoAsync("ClanRace/CheckForRewards", null));
+        Assert.Null(await cid.DoAsync("ClanRace/CheckForRewards", null));
+    }
+
+    [Fact]
+    public async Task A_top_reward_is_offered_in_the_inbox_to_an_absent_member_and_taken_from_it_once()
+    {
+        await using var server = await StartAsync(developer: true);
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob", level: 20);
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Creek Paddlers")))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        AdvanceTo(server, RaceState.Active);
+        await ann.DoAsync("ClanRace/Register", null);
+        var cards = (await RaceOf(bob))["Stage"]!["Cards"]!.AsArray();
+        await bob.DoAsync("ClanRace/TakeTask", new { taskPrivateId = (string)cards[0]!["privateId"]! });
+        await bob.DoAsync("ClanRace/CompleteTask", new { taskPrivateId = (string)cards[0]!["privateId"]! });
+        Assert.True((bool)(await ann.DoAsync("ClanRace/Dev/IncreasePoints", new { increaseBy = 5000 }))!);
+
+        bob.Dispose();
+        AdvanceTo(server, RaceState.Wait);
+        await ann.DoAsync("ClanRace/GetCurrentState", null);
+        Assert.Equal(1, (int)(await ann.HearAsync("ClanRace/OnStageEnd"))!["clanFinishPlace"]!);
+
+        using var back = await SocialPlayer.JoinAsync(server, "Bob2", level: 20);
+        await bob.ConnectAsync();
+        var inbox = (await bob.DoAsync("Clan/GetMessages", new { Time = 0 }))!.AsArray();
+        var notice = inbox.Single(message => (int)message!["Type"]! == RaceService.RaceFinished)!;
+        Assert.NotNull(notice["Data"]!["topReward"]);
+        var offered = (await bob.DoAsync("ClanRace/CheckForRewards", null))!;
+        Assert.Null(offered["topReward"]);
+        var messageId = (string)notice["_id"]!;
+        Assert.True((bool)(await bob.DoAsync("ClanRace/InboxRewardTaken", new { messageId }))!);
+        Assert.Equal(22, await bob.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId }));
+        Assert.Equal(22, await back.RefusalAsync("ClanRace/InboxRewardTaken", new { messageId }));
+        var again = (await bob.DoAsync("Clan/GetMessages", new { Time = 0 }))!.AsArray();
+        Assert.Null(again.Single(message => (string)message!["_id"]! == messageId)!["Data"]!["topReward"]);
+    }
+}
