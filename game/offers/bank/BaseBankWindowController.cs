@@ -34,7 +34,7 @@ public abstract class BaseBankWindowController : BaseWindowController<BaseBankWi
     private BankTrailPassWorker _trailPass = null!;
     private BankAdsWorker? _currentAds;
 
-    protected PageContentType Page => CustomParams.pageContentType;
+    public PageContentType Page => CustomParams.pageContentType;
 
     public override void Initialize()
     {

@@ -10,5 +10,6 @@ public sealed class PurchaseInstaller : IInstaller
         container.Bind<PurchaseManager>().AsInterfacesAndSelf().Eager();
         container.Bind<MoneyBoxManager>().AsInterfacesAndSelf().Eager();
         container.Bind<SubscriptionsHandler>().AsInterfacesAndSelf().Eager();
+        container.Bind<PurchaseAlertManager>().AsInterfacesAndSelf().Eager();
     }
 }
