@@ -1,0 +1,73 @@
+using Caldrom.Engine.Signals.Clans;
+using Caldrom.Quenhal.Clans;
+
+namespace Caldrom.Quenhal.ClanRace;
+
+/// <summary>
+/// The clan race's commands. Every reply reaches its caller, a refusal too, so that no wait is left open; a reply with the error
+/// that switches the race off also tells the race so.
+/// </summary>
+public sealed class ClanCompetitionSocketRequest(SocketService socketService, SignalBus signalBus) : BaseClansSocketRequest(socketService)
+{
+    public const int GamedataOff = 28;
+
+    public void RegisterClanInCompetition(Action<ResponseData<CompetitionClanData>>? callback) => Ask("ClanRace/Register", null, callback);
+
+    /// <summary>A refused state request answers as a race that is off.</summary>
+    public void GetCompetitionsState(Action<CompetitionStateData>? callback) => Ask<CompetitionStateData>("ClanRace/GetCurrentState", null, reply =>
+        callback?.Invoke(reply.Error == 0 && reply.Result is { } state ? state : new CompetitionStateData { State = CompetitionEventStatus.Gamedata_off }));
+
+    /// <summary>The season's end, or none when it could not be asked.</summary>
+    public void GetCompetitionSeasonEndTime(Action<int?>? callback) => Ask<CompetitionEndTime>("ClanRace/GetSeasonEndTime", null, reply =>
+        callback?.Invoke(reply.Error == 0 ? reply.Result.SeasonEndTime : null));
+
+    public void TakeTask(string id, Action<ResponseData<UpdatedCardList>>? callback) => Ask("ClanRace/TakeTask", Card(id), callback);
+
+    public void CompleteTask(string id, Action<ResponseData<UpdatedCardList>>? callback) => Ask("ClanRace/CompleteTask", Card(id), callback);
+
+    public void FailTask(string id, Action<ResponseData<UpdatedCardList>>? callback) => Ask("ClanRace/FailTask", Card(id), callback);
+
+    public void BookTask(string id, Action<ResponseData<UpdatedCardList>>? callback) => Ask("ClanRace/ReserveTask", Card(id), callback);
+
+    public void CancelBookingTask(string id, Action<ResponseData<UpdatedCardList>>? callback) => Ask("ClanRace/CancelReserveTask", Card(id), callback);
+
+    public void RefreshTask(string id, Action<ResponseData<UpdatedCardList>>? callback) => Ask("ClanRace/RefreshTask", Card(id), callback);
+
+    public void SpeedUpCooldown(string id, Action<ResponseData<UpdatedCardList>>? callback) => Ask("ClanRace/CardSpeedUp", Card(id), callback);
+
+    public void GetAllClansInRoom(string roomId, Action<ResponseData<List<ClanScheme>>>? callback) =>
+        Ask("ClanRace/GetClansInRoom", new Dictionary<string, object?> { ["roomId"] = roomId }, callback);
+
+    public void GetUserStatistics(Action<ResponseData<List<ClanMemberScheme>>>? callback) => Ask("ClanRace/GetClanmatesStats", null, callback);
+
+    public void IncreaseTaskLimit(int amount, Action<bool>? callback) =>
+        Ask<bool>("ClanRace/IncreaseTaskLimit", new Dictionary<string, object?> { ["taskAmount"] = amount }, reply => callback?.Invoke(reply.Error == 0));
+
+    /// <summary>The rewards waiting for the player, or none, also when the check was refused.</summary>
+    public void CheckForRewards(Action<CompetitionRewardData?>? callback) => Ask<CompetitionRewardData?>("ClanRace/CheckForRewards", null, reply =>
+        callback?.Invoke(reply.Error == 0 ? reply.Result : null));
+
+    public void SendTopRewardTaked(string messageId, Action<bool>? callback) =>
+        Ask<object>("ClanRace/InboxRewardTaken", new Dictionary<string, object?> { ["messageId"] = messageId }, reply => callback?.Invoke(reply.Error == 0));
+
+    public void IncreaseCompetitionPoints(int points, Action<bool>? callback) =>
+        Ask<bool>("ClanRace/Dev/IncreasePoints", new Dictionary<string, object?> { ["increaseBy"] = points }, reply => callback?.Invoke(reply.Error == 0));
+
+    /// <summary>Whether the reply says the race is off; it then tells the race.</summary>
+    public bool CheckGamedataOff(ResponseData reply)
+    {
+        if (reply.Error != GamedataOff)
+            return false;
+
+        signalBus.Fire(new GameDataOffSignal());
+        return true;
+    }
+
+    private static Dictionary<string, object?> Card(string id) => new() { ["taskPrivateId"] = id };
+
+    private void Ask<T>(string eventName, object? body, Action<ResponseData<T>>? callback) => Send<T>(eventName, body, reply =>
+    {
+        CheckGamedataOff(reply);
+        callback?.Invoke(reply);
+    });
+}
