@@ -61,6 +61,10 @@ public sealed partial class GameDriver
         Tap(PointOn(cloud.Node.Require<Collider>().Bounds, $"the cloud over {unit}", handler => handler == cloud));
     }
 
+    /// <summary>Taps something on the map that the pointer picks by its own collider, such as a townsman who walks the streets.</summary>
+    public void TapMapHandler(Component handler, string what) =>
+        Tap(PointOn(handler.Node.Require<Collider>().Bounds, what, picked => ReferenceEquals(picked, handler)));
+
     /// <summary>Holds the unit until it is lifted or refuses, and lets go.</summary>
     public void HoldUnit(UnitController unit)
     {

@@ -21,7 +21,8 @@ public sealed class GoldenRushEventOrderCreator(OrderComposer composer, PowerDra
     private List<KeyValuePair<string, int>> CalculateReward(List<KeyValuePair<string, int>> required)
     {
         float worth = required.Sum(line => composer.GetBaseCost(line.Key) * line.Value);
-        var amount = Maths.RoundToInt(worth / composer.GetBaseCost(goldenRush.Currency));
+        // A currency that sells for nothing is counted at one coin, or every order would pay at the cap.
+        var amount = Maths.RoundToInt(worth / Math.Max(1, composer.GetBaseCost(goldenRush.Currency)));
         return [new(goldenRush.Currency, Math.Clamp(amount, 1, MaxReward))];
     }
 }

@@ -58,7 +58,7 @@ internal sealed class EventIconsHudElement : HudElement
 
         // The kinds whose icon shows no more than the time left.
         yield return (EventTypesConstants.Runner, Icon(kit, "RunnerIcon", "lightning", "event_icon:runner", new RunnerIconHudController(), out _));
-        yield return (EventTypesConstants.GoldenRush, Icon(kit, "GoldenRushIcon", "medal_gold", "event_icon:goldrush", new GoldenRushIconHudController(), out _));
+        yield return (EventTypesConstants.GoldenRush, Icon(kit, "GoldenRushIcon", "gold_nugget", "event_icon:goldrush", new GoldenRushIconHudController(), out _));
         yield return (EventTypesConstants.HiddenObject, Icon(kit, "HiddenObjectIcon", "search", "event_icon:hiddenobject", new HiddenObjectEventIconHudController(), out _));
         yield return (EventTypesConstants.MysteryCard, Icon(kit, "MysteryCardIcon", "question", "event_icon:mysterycard", new MysteryCardEventIconHudController(), out _));
         yield return (EventTypesConstants.Expedition, Icon(kit, "ExpeditionIcon", "map", "event_icon:expedition", new ExpeditionsIconHudController(), out _));

@@ -1,0 +1,140 @@
+using Caldrom.Quenhal.Art;
+using Caldrom.Quenhal.Buildings;
+using Caldrom.Quenhal.Map;
+using static Caldrom.Quenhal.Art.Costume;
+
+namespace Caldrom.Quenhal.Events;
+
+/// <summary>
+/// What the gold rush shows on the map and in its windows: the prospectors who come to town, each able to carry an order, the cloud
+/// over their heads, the event's poster and its entry in the events calendar.
+/// </summary>
+internal sealed class GoldRushArt : IAssetSource
+{
+    private const float SecondsPerUnit = 2.1f;
+
+    /// <summary>The walking prospectors, by actor name.</summary>
+    public static IReadOnlyList<Costume> Walkers { get; } =
+    [
+        new("goldrush_panner", C(0xeab383), C(0x7c4420), C(0xc9a23a), C(0x5b4a3a))
+        {
+            Hat = (Headwear.Cowboy, C(0x6b5a45)),
+            Wears = (Garment.Braces, C(0x8a2f2a)),
+            Face = Whiskers.Beard,
+            Carries = Load.Pail,
+        },
+        new("goldrush_digger", C(0xc68a5b), C(0x3b2a2a), C(0x8fa8c8), C(0x4d4a5c))
+        {
+            Hat = (Headwear.Cap, C(0x9a6234)),
+            Wears = (Garment.Overalls, C(0x3f74b5)),
+            Face = Whiskers.Moustache,
+            Carries = Load.Cane,
+            Girth = 1.08f,
+        },
+    ];
+
+    /// <summary>The prospectors who stand at their claims, by actor name.</summary>
+    public static IReadOnlyList<Costume> Standing { get; } =
+    [
+        new("goldrush_claimer", C(0xffd7b0), C(0xf2c14e), C(0xd9692a), C(0x85603f))
+        {
+            Hat = (Headwear.Straw, C(0xf3cf6b)),
+            Wears = (Garment.Waistcoat, C(0x5f9c55)),
+            Carries = Load.Pail,
+            Height = 0.95f,
+        },
+        new("goldrush_widow", C(0x96613f), C(0x3b2a2a), C(0x9b6fb5), C(0xfff5df))
+        {
+            Hat = (Headwear.Bonnet, C(0xf1e4c8)),
+            Wears = (Garment.Dress, C(0x9b6fb5)),
+            Apron = C(0xfff5df),
+            Carries = Load.Basket,
+        },
+    ];
+
+    private static Color C(uint rgb) => Color.Rgb(rgb);
+
+    public void Register(AssetCatalog assets)
+    {
+        foreach (var who in Walkers)
+        {
+            var rig = new Lazy<Rig>(() => PersonRig.Build(who));
+            assets.AddTemplate(CarCitizenPool.Folder + who.Id, () => Walker(rig.Value));
+        }
+
+        foreach (var who in Standing)
+        {
+            var rig = new Lazy<Rig>(() => PersonRig.Build(who));
+            assets.AddTemplate(CarCitizenPool.Folder + who.Id, () => Claimer(rig.Value));
+        }
+
+        assets.AddTemplate<Kit>(UnitsPool.Folder + GoldenRushEventCitizenAgent.unitSpriteKey, GoldenCloud);
+        assets.Atlas(BigBuildingPictures.Atlas).Add(GoldenRushEventObserver.BigSpriteKey(1)[(BigBuildingPictures.Atlas.Length + 1)..],
+            BigBuildingPictures.PageSize, canvas => Poster(new Easel(canvas)));
+        assets.Atlas(EventPictures.Atlas).Add("news_goldrush", EventPictures.Size, canvas => News(new Easel(canvas)));
+    }
+
+    // A walker wanders the streets near where it came out, and stops to look about now and then.
+    private static Node Walker(Rig rig)
+    {
+        var node = new Node(rig.Name);
+        node.AddWorldFigure(rig);
+        node.Add<FigureAnimator>().Graph = AnimalAnimatorController.Graph;
+        node.Add<AnimalAnimatorController>();
+        node.Add(new AnimalIdleBehaviour
+        {
+            ChanceToIdle = 0.45f,
+            ChanceToIdle1 = 0.6f,
+            RepeatCountRangeForIdle1 = new Vector2Int(1, 2),
+            RepeatCountRangeForIdle2 = new Vector2Int(1, 1),
+        });
+        node.Add(new CitizenDriver { MoveOneUnitDuration = SecondsPerUnit * Rng.Range(0.9f, 1.1f) });
+        node.Add<CityActorBehaviour>(new CitizenBehaviour());
+        return Agent(node);
+    }
+
+    private static Node Claimer(Rig rig)
+    {
+        var view = new Node("View");
+        view.AddWorldFigure(rig, loop: "Idle1_front");
+        var node = new Node(rig.Name).With(view);
+        node.Add(new StaticCityActorBehaviour { View = view });
+        return Agent(node);
+    }
+
+    private static Node Agent(Node node)
+    {
+        node.Add(new BoxCollider { Offset = new Vector2(0, 0.42f), Size = new Vector2(0.55f, 0.85f) });
+        node.Add<GoldenRushEventCitizenAgent>();
+        return node;
+    }
+
+    // The order's state over a prospector's head: the coin it pays, or the clock while it waits, with a tick once it can be filled.
+    private static Node GoldenCloud(Kit kit)
+    {
+        var cloud = new CloudUnitSpriteComponent();
+        var content = new Node("Content").AsRow().With(
+            kit.Row("Items").Gap(6).Out(out cloud.ItemsParent),
+            cloud.IsReadyObj = kit.Icon("Ready", "check", 40).OnCorner(Alignment.UpperRight, inset: -4).Hidden());
+        return kit.Cloud(cloud, content);
+    }
+
+    // The boom: a creek in the hills below the town, prospectors at their pans, and a nugget as big as a fist.
+    private static Easel Poster(Easel e) => Creek(e, 720)
+        .Character("miner", "Happy", 130, 440, 0.6f)
+        .Icon("gold_nugget", 600, 110, 96)
+        .Icon("gold_nugget", 520, 170, 48);
+
+    private static Easel News(Easel e) => Creek(e, 270)
+        .Character("miner", "Happy", 135, 515, 0.5f)
+        .Icon("gold_nugget", 200, 110, 70);
+
+    private static Easel Creek(Easel e, float width) => e
+        .Sky(250, 0x5aa6e0, 0xb4dcef, 0xffe6b0).Sun(width * 0.8f, 80, 30, Color.Rgb(0xfff3c4))
+        .Peak(width * 0.2f, 250, width * 0.22f, 0xa3b3d6).Peak(width * 0.6f, 250, width * 0.3f, 0x97aacd)
+        .Wash($"M0 240Q{width * 0.4f} 220 {width * 0.7f} 236T{width} 230V600H0Z", 0xc9a66a)
+        .Wash($"M0 320Q{width * 0.3f} 300 {width * 0.55f} 318T{width} 312V600H0Z", 0xdcb877)
+        .Wash($"M0 360C{width * 0.25f} 340 {width * 0.5f} 380 {width} 350V390C{width * 0.5f} 420 {width * 0.25f} 380 0 400Z", 0x6fb6e0)
+        .Glow(width * 0.5f, 370, width * 0.2f, Hue.Gold.WithAlpha(0.25f))
+        .Stroke($"M{width * 0.1f} 330V260M{width * 0.1f} 260L{width * 0.16f} 275", Hue.Walnut, 5);
+}

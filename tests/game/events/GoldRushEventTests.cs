@@ -1,0 +1,206 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class GoldRushEventTests
+{
+    private const int CalendarId = 941;
+    private const string Nugget = "gold_nugget";
+    private const string Window = "GoldenRush/MainGoldenRushWindow1";
+    private const string OrderWindow = "GoldenRush/OrderGoldenRushWindow1";
+    private const string Announce = "GoldenRush/ActivateGoldenRushWindow";
+    private const string Confirm = "ConfirmPurchaseWindow";
+    private static readonly System.Text.Json.JsonDocumentOptions Comments = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
+
+    [Fact]
+    public void Prospectors_bring_orders_their_nuggets_buy_the_shop_once_climb_the_stages_and_all_go_at_the_end()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game, CalendarId);
+
+        // Two standing and two walking prospectors, one order slot each; the first two orders come from the presets from the second entry on.
+        var handler = game.Get<GoldenRushEventObserver>().Handler;
+        game.RunUntil(() => handler.Agents.Count == 4, what: "four prospectors");
+        var slots = Record(game)!.OpenedOrders;
+        Assert.Equal(4, slots.Count);
+        Assert.Equal([1, 2], slots.Take(2).Select(slot => slot.BaseOrder!.SchemeId));
+        Assert.All(slots, slot => Assert.Equal(Nugget, slot.Reward.Single().Key));
+        Assert.All(handler.Agents, agent => Assert.NotNull(agent.Order));
+
+        // A prospector's cloud turns ready once the stock holds the goods; a tap on them opens their order.
+        var agent = handler.Agents[0];
+        var slot = agent.Order!;
+        foreach (var (item, count) in slot.Required)
+            game.Give(item, count);
+        game.RunUntil(() => agent.Status == AgentStatus.Ready, what: "the order to be ready");
+        game.TapMapHandler(agent, "a prospector");
+        game.WaitForWindow(OrderWindow);
+        var pay = slot.Reward.Single().Value;
+        var first = slot.Id;
+        game.Tap($"{OrderWindow}/SellButton");
+        game.WaitForRewards();
+        Assert.Equal(pay, game.Stock.Count(Nugget));
+        Assert.NotEqual(first, slot.Id);
+        Assert.Equal(600, slot.Hold);
+        Assert.Equal(AgentStatus.Hold, agent.Status);
+        game.RunUntil(() => game.IsShown($"{OrderWindow}/HoldView"), what: "the slot to wait");
+
+        // Bucks hurry the wait: the next order shows at once.
+        var bucks = game.Stock.Count("bucks");
+        game.Tap($"{OrderWindow}/SpeedUpButton");
+        game.Run(1);
+        Assert.Equal(0, slot.Hold);
+        Assert.True(game.Stock.Count("bucks") < bucks);
+        Assert.True(game.IsShown($"{OrderWindow}/NormalView"));
+        game.CloseAllWindows();
+
+        // Rejecting is free, and the slot waits.
+        game.Get<GoldenRushEventObserver>().Handler.OpenOrderWindow(slots[1]);
+        game.WaitForWindow(OrderWindow);
+        game.Tap($"{OrderWindow}/RejectButton");
+        game.Run(1);
+        Assert.True(game.IsShown($"{OrderWindow}/HoldView"));
+        Assert.Equal(600, slots[1].Hold);
+        game.CloseAllWindows();
+
+        // The nuggets buy the barrels once; the spent nuggets reach the first stage, which pays its prize without taking any nugget.
+        game.Give(Nugget, 40 - pay + 5);
+        game.Tap("GoldenRushIcon");
+        game.WaitForWindow(Window);
+        game.Tap(FirstCard(game));
+        game.WaitForWindow(Confirm);
+        game.Tap($"{Confirm}/GreenButton");
+        game.WaitForWindow(RewardMaterialWindowController.PrefabName);
+        game.RunUntil(() => game.CanReach($"{RewardMaterialWindowController.PrefabName}/CollectButton"), what: "the barrels' button");
+        game.Tap($"{RewardMaterialWindowController.PrefabName}/CollectButton");
+        game.RunUntil(() => Record(game)!.EarnedRewardIndex == 0 && !game.Window<GoldenRushEventWindowController>().IsRewardLocked, what: "the first stage");
+        game.WaitForRewards();
+        Assert.Equal(5, game.Stock.Count(Nugget));
+        Assert.Equal(40, Record(game)!.SpentPoints);
+        Assert.Equal(["barrel_stack"], Record(game)!.BoughtOffers);
+        Assert.True(game.Get<StockUnitsModel>().GetCount("barrel_stack") >= 1);
+        var barrels = game.Get<StockUnitsModel>().GetCount("barrel_stack");
+        game.Tap(FirstCard(game));
+        game.Run(1);
+        Assert.DoesNotContain(Confirm, game.OpenWindows);
+        Assert.Equal(barrels, game.Get<StockUnitsModel>().GetCount("barrel_stack"));
+
+        // A prospector's button takes the camera to them and opens their order.
+        game.Tap($"{Window}/Agent2");
+        game.WaitForWindow(OrderWindow);
+        Assert.Same(slots[2], game.Window<GoldenRushOrderWindowController>().CustomParams.Order);
+        game.CloseAllWindows();
+
+        // Across a restart the prospectors come back and carry their orders again.
+        var ids = slots.Select(each => each.Id).ToList();
+        game.Restart(after: TimeSpan.FromHours(1));
+        handler = game.Get<GoldenRushEventObserver>().Handler;
+        game.RunUntil(() => handler.Agents.Count == 4, what: "the prospectors after the restart");
+        Assert.Equal(ids, Record(game)!.OpenedOrders.Select(each => each.Id));
+        Assert.All(handler.Agents, each => Assert.NotNull(each.Order?.BaseOrder));
+
+        // Across the end: the prospectors leave, the open orders and the nuggets go, and so does the record.
+        game.Quit();
+        game.Launch(after: TimeSpan.FromDays(3));
+        game.RunUntil(() => Record(game) is null, what: "the gold rush's record to go");
+        Assert.Equal(0, game.Stock.Count(Nugget));
+        Assert.Empty(game.Get<OrderManager>().GetOpenedOrders(OrderTypes.GoldenRush));
+        Assert.Empty(game.Get<GoldenRushEventObserver>().Handler.Agents);
+        Assert.False(game.IsShown("GoldenRushIcon"));
+    }
+
+    [Fact]
+    public void The_last_stage_pays_the_final_prize_once_and_a_second_rush_in_the_same_run_calls_its_prospectors_again()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(weeks: 2));
+        SeeTheStart(game, CalendarId);
+        var handler = game.Get<GoldenRushEventObserver>().Handler;
+        game.RunUntil(() => handler.Agents.Count == 4, what: "four prospectors");
+
+        // Spending up to the last threshold takes every stage in turn, and then the final prize, once.
+        var bucks = game.Stock.Count("bucks");
+        Record(game)!.SpentPoints = 280;
+        game.Tap("GoldenRushIcon");
+        game.WaitForWindow(Window);
+        var chests = 0;
+        game.RunUntil(() =>
+        {
+            if (game.CanReach("RewardChestWindow/CollectButton"))
+            {
+                game.Tap("RewardChestWindow/CollectButton");
+                chests++;
+            }
+
+            return Record(game)!.IsFinalRewardTaken;
+        }, what: "the final prize", limitSeconds: 60);
+        Assert.Equal(3, Record(game)!.EarnedRewardIndex);
+        game.WaitForWindow(GoldenRushEventObserver.FinalRewardWindowName);
+        game.RunUntil(() => game.CanReach($"{GoldenRushEventObserver.FinalRewardWindowName}/CollectButton"), what: "the final prize's button");
+        game.Tap($"{GoldenRushEventObserver.FinalRewardWindowName}/CollectButton");
+        game.WaitForRewards();
+        Assert.True(chests >= 2);
+        Assert.Equal(bucks + 3 + 15 + 30, game.Stock.Count("bucks"));
+        game.CloseAllWindows();
+        game.Tap("GoldenRushIcon");
+        game.WaitForWindow(Window);
+        game.Run(2);
+        Assert.Equal(bucks + 3 + 15 + 30, game.Stock.Count("bucks"));
+        game.CloseAllWindows();
+
+        // The next occurrence burns what is left, starts afresh and sends its prospectors out again.
+        game.Give(Nugget, 12);
+        game.Skip(TimeSpan.FromDays(7));
+        game.RunUntil(() => game.Get<GoldenRushEventObserver>().CalendarId == CalendarId + 1, what: "the second gold rush");
+        SeeTheStart(game, CalendarId + 1);
+        Assert.Null(Record(game));
+        Assert.Equal(0, game.Stock.Count(Nugget));
+        game.RunUntil(() => handler.Agents.Count == 4, what: "the second rush's prospectors");
+        var second = Record(game, CalendarId + 1)!;
+        Assert.Equal(-1, second.EarnedRewardIndex);
+        Assert.Equal(4, second.OpenedOrders.Count);
+        Assert.All(handler.Agents, agent => Assert.Contains(agent.Order, second.OpenedOrders));
+    }
+
+    private static Button FirstCard(GameDriver game) =>
+        ((EventShopCard)game.Window<GoldenRushEventWindowController>()._scrollController.GetItem(0))._hitArea;
+
+    private static void SeeTheStart(GameDriver game, int id)
+    {
+        game.WaitForWindow(Announce);
+        game.Tap($"{Announce}/MoreButton");
+        game.Run(1);
+        if (game.Tutorials.IsAnyTutorialActive())
+            game.PlayTutorial();
+        game.RunUntil(() => game.IsShown("GoldenRushIcon"), what: "the gold rush's icon");
+        Assert.True(Record(game, id)!.ActivateViewed);
+    }
+
+    private static GoldenRushEventScheme? Record(GameDriver game, int id = CalendarId) => game.Get<GoldenRushEventModel>().GetEventByCalendarId(id);
+
+    private static GameSetup Setup(int weeks = 1) => new()
+    {
+        EditData = data =>
+        {
+            var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/goldrush.json");
+            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
+                data["tutorials"]![id] = script!.DeepClone();
+            var events = new JsonObject();
+            for (var week = 0; week < weeks; week++)
+            {
+                var start = TestApp.StartTime.AddHours(-1).AddDays(7 * week).UtcDateTime;
+                events[$"{CalendarId + week}"] = new JsonObject
+                {
+                    ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["enddate"] = start.AddHours(48).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["announcement"] = 3600,
+                    ["status"] = "published",
+                    ["Servers"] = new JsonArray("prod"),
+                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "goldenrushevents", ["item"] = 1 }),
+                };
+            }
+
+            data["events"] = events;
+        },
+    };
+}
