@@ -59,6 +59,8 @@ public sealed partial class LocationManager(
 
     private IEnumerable<ILocationResident> Residents => container.ResolveAll<ILocationResident>();
 
+    private IEnumerable<IMapResourceManager> MapResourceManagers => container.ResolveAll<IMapResourceManager>();
+
     public override float GetLoadingProgress() => (float)LoadingState / (float)LoadingStatus.Done;
 
     public override async Task InitializeAsync()
@@ -145,8 +147,15 @@ public sealed partial class LocationManager(
         units.Value.Initialize(Mode);
         await units.Value.SpawnUnits(unitsModel, Mode, own.Versions);
         gridModel.RemoveDeletedZoneBlocker(unitsModel.GetAllUnits());
+        var isTown = own.IsTown(gridModel.LocationId);
+        if (!isTown)
+        {
+            foreach (var resources in MapResourceManagers)
+                resources.Initialize();
+        }
+
         foreach (var resident in Residents)
-            resident.OnUnitsSpawned(own.IsTown(gridModel.LocationId));
+            resident.OnUnitsSpawned(isTown);
 
         LoadingState = LoadingStatus.SpawnWanderers;
         await SetUpOpenedGameZones(tilemap, gridModel);
@@ -188,6 +197,10 @@ public sealed partial class LocationManager(
     private async Task UnloadCurrentLocation()
     {
         signalBus.Fire(new DisableGameInputStateSignal(InputGameState.MapOverview));
+
+        // The work queues let go of their resources while those still stand.
+        foreach (var resources in MapResourceManagers)
+            resources.Unload();
         CompleteTerraforming();
         pool.ReleaseUnits();
         units.Value.ReleaseUnits();

@@ -1,0 +1,67 @@
+namespace Caldrom.Quenhal.Expedition;
+
+/// <summary>A walking actor of the expedition map: a named character or a feedable animal.</summary>
+public interface IInteractableActor
+{
+    void Init(PersonageTilemapPathFinder pathFinder, ITilemapGridService tilemapService, IPersonagesController personagesController,
+        Container diContainer, InteractableAnimalScheme animalScheme, string locationId, Vector3Int startPosition);
+
+    void StartRandomWander(Action? callback);
+
+    void SetActorVisible(bool visible);
+
+    Vector2 Position { get; }
+
+    IActorIdleBehavior IdleBehaviour { get; }
+
+    /// <summary>The saved cell of the actor on the current location.</summary>
+    Vector2Int CurrentPositionOnMap { get; set; }
+
+    string Id { get; }
+
+    int Index { get; }
+
+    void Release();
+}
+
+/// <summary>The contract of the controllers of walking map actors.</summary>
+public interface IMapActorController
+{
+    void Initialize(PersonageTrafficAjuster trafficAjuster, PropsController propsController, string locationId);
+
+    void Unload();
+
+    Task SpawnMapActors(bool show_actors, bool NeedHardUpdate);
+
+    PersonageTrafficAjuster CommonTrafficAjuster { get; }
+
+    void AnimalChanged();
+}
+
+/// <summary>The named characters of the current expedition location.</summary>
+public interface IPersonagesController : IMapActorController
+{
+    PathInstructionsHolder GetPathForPersonage(PersonageName name, UnitController unitController);
+
+    PathInstructionsHolder GetPathForPersonage(PersonageName name, UnitController unitController, Vector2 worldPoint, bool searchNearest);
+
+    PathInstructionsHolder GetPathForPersonage(PersonageName name, Vector2 mapPoint);
+
+    PathInstructionsHolder GetNextPath(PersonageName name, UnitController unitController, Vector3Int prevPathEnd);
+
+    void BreakMoveToNextTile(PersonageName name);
+
+    void SetSelectedPersonage(PersonageBehavior personage, bool select);
+
+    PersonageBehavior? SelectedPersonage { get; }
+
+    bool PersonageAvailable(string name);
+
+    bool PersonageActive(string name);
+
+    PersonageBehavior? GetActorByName(PersonageName name);
+
+    void FocusChanged(PersonageName name);
+
+    string GetActorToFocusCamera();
+}

@@ -1,0 +1,75 @@
+using Caldrom.Quenhal.Art;
+using Caldrom.Quenhal.Map;
+
+namespace Caldrom.Quenhal.Expedition;
+
+/// <summary>The templates of the explorers and their dog, under "Personages/" and their ids.</summary>
+internal sealed class PersonageAssets : IAssetSource
+{
+    private const string Validated = ".prefab";
+
+    private static readonly (string Trigger, string Clip)[] Moves =
+    [
+        (AnimatorHashes.IdleBreath, "Breath"),
+        (AnimatorHashes.IdleAction, "Action"),
+        (AnimatorHashes.IdleHello, "Hello"),
+        (AnimatorHashes.Idle1, "Idle1"),
+        (AnimatorHashes.Idle2, "Idle2"),
+        (AnimatorHashes.Idle3, "Idle3"),
+        (AnimatorHashes.IdleEating, "Eating"),
+    ];
+
+    /// <summary>Breathes on entry; turns to walk or run; a trigger plays its clip once on the side it faces, then breathes again.</summary>
+    public static AnimatorGraph Graph { get; } = BuildGraph();
+
+    public void Register(AssetCatalog assets)
+    {
+        foreach (var who in PersonageRigs.Explorers)
+            Add(assets, who.Id, () => PersonageRigs.Build(who), idle3: true);
+        Add(assets, DogRig.Id, DogRig.Build, idle3: true);
+    }
+
+    private static void Add(AssetCatalog assets, string id, Func<Rig> build, bool idle3)
+    {
+        var rig = new Lazy<Rig>(build);
+        Node Template() => Personage(id, rig.Value, idle3);
+        assets.AddTemplate(PersonagesPool.Folder + id, Template);
+        assets.AddTemplate(PersonagesPool.Folder + id + Validated, Template);
+    }
+
+    private static Node Personage(string id, Rig rig, bool idle3)
+    {
+        var node = new Node(id);
+        node.AddWorldFigure(rig);
+        node.Add<FigureAnimator>().Graph = Graph;
+        node.Add<ActorAnimatorController>();
+        node.Add(new PersonageIdleBehaviour { IsIdle3Available = idle3 });
+        node.Add<PersonageMovementDriver>();
+        node.Add<PersonageSelectEffect>();
+        node.Add(new PersonageBehavior { currentName = Enum.Parse<PersonageName>(id) });
+        return node;
+    }
+
+    private static AnimatorGraph BuildGraph()
+    {
+        var graph = new AnimatorGraph("Breath_front");
+        foreach (var side in new[] { "front", "back" })
+        {
+            var (walk, run) = ($"walk_{side}", $"run_{side}");
+            graph = graph.On(side == "front" ? AnimatorHashes.RotateFront : AnimatorHashes.RotateBack, to: walk)
+                .When(animator => animator.Is(AnimatorHashes.Run), run, from: walk)
+                .When(animator => !animator.Is(AnimatorHashes.Run), walk, from: run);
+            string[] states = [walk, run, .. Moves.Select(move => $"{move.Clip}_{side}")];
+            foreach (var (trigger, clip) in Moves)
+            {
+                var to = $"{clip}_{side}";
+                if (clip != "Breath")
+                    graph = graph.Once(to, then: $"Breath_{side}");
+                foreach (var from in states)
+                    graph = graph.On(trigger, to: to, from: from);
+            }
+        }
+
+        return graph;
+    }
+}

@@ -1,0 +1,47 @@
+using Caldrom.Quenhal.Expedition;
+
+namespace Caldrom.Quenhal.Tools;
+
+// The expedition's map: its characters and its resources, reached through the pointer.
+public sealed partial class GameDriver
+{
+    public PersonagesController Personages => Get<PersonagesController>();
+
+    public MapResourcesManager MapResources => Get<MapResourcesManager>();
+
+    /// <summary>Travels to an expedition location and waits until its characters stand on it.</summary>
+    public void TravelTo(string locationId)
+    {
+        var built = Record<LocationLoadedSignal>();
+        Fire(new LoadLocationSignal(locationId));
+        RunUntil(() => built.Count > 0 && OpenWindows.Count == 0, what: $"{locationId} to be shown");
+        if (built[0] is not { LocationMode: LocationMode.Expedition } loaded || loaded.Id != locationId)
+            throw new InvalidOperationException($"The trip to {locationId} showed {built[0]}.");
+        RunUntil(() => Personages.GetActiveActors().Count > 0, what: "the characters to arrive");
+        Run(1);
+    }
+
+    public PersonageBehavior Personage(PersonageName name) =>
+        Personages.GetActorByName(name) ?? throw new InvalidOperationException($"{name} is not on the map.");
+
+    public MapResourceBehavior Resource(UnitController unit) =>
+        unit.GetBehaviourByInterface<MapResourceBehavior>() ?? throw new InvalidOperationException($"{unit} is no map resource.");
+
+    /// <summary>Taps a resource twice: once to see its cost, once to send a character.</summary>
+    public void SendToWork(UnitController unit)
+    {
+        var resource = Resource(unit);
+        TapUnit(unit);
+        RunUntil(() => resource.ResourceIsHighlightedNow() || resource.ResourceInWorkQueue, what: $"{unit} to be highlighted");
+        if (!resource.ResourceInWorkQueue)
+            TapUnit(unit);
+        RunUntil(() => resource.ResourceInWorkQueue, what: $"{unit} to be queued");
+    }
+
+    /// <summary>Waits until the unit has been worked and is gone from the map.</summary>
+    public void WaitUntilCleared(UnitController unit, float limitSeconds = 60)
+    {
+        var index = unit.Index;
+        RunUntil(() => Units.Get(index) is null, limitSeconds, what: $"{index} to be cleared");
+    }
+}
