@@ -339,7 +339,7 @@ public sealed class ClanOnBroadcastNotifyReceiver(SignalBus signalBus, ClanModel
 {
     private readonly Dictionary<string, Func<INotifyExecutor>> _executors = new()
     {
-        ["ClanMemberAvatarUpdater"] = () => new ClanMemberAvatarUpdater(clanModel, chatMessages),
+        ["ClanMemberAvatarUpdater"] = () => new ClanMemberAvatarUpdater(signalBus, clanModel, chatMessages),
         ["ClanMemberNameUpdater"] = () => new ClanMemberNameUpdater(signalBus, clanModel, inbox, chatMessages),
     };
 
@@ -364,37 +364,59 @@ public interface INotifyExecutor
     void Execute(Dictionary<string, object?> data);
 }
 
-/// <summary>Lays a clanmate's new avatar over the member list and the chat.</summary>
-public sealed class ClanMemberAvatarUpdater(ClanModel clanModel, ChatMessagesModel chatMessages) : INotifyExecutor
+/// <summary>A clanmate's changed property, pushed to the whole clan: each kind lays it over what shows that clanmate.</summary>
+public abstract class ClanMemberPropUpdater(SignalBus signalBus, ClanModel clanModel) : INotifyExecutor
 {
-    public void Execute(Dictionary<string, object?> data)
+    protected SignalBus SignalBus { get; } = signalBus;
+
+    protected ClanModel ClanModel { get; } = clanModel;
+
+    public abstract void Execute(Dictionary<string, object?> data);
+
+    /// <summary>The text under <paramref name="property"/> and the clanmate's id; false, logged, when either is missing.</summary>
+    protected bool TryRead(Dictionary<string, object?> data, string property, out string value, out int userId)
     {
-        if (Read.Text(data, "Avatar") is not { Length: > 0 } avatar || Read.Number(data, "UserId") is not (not 0 and var userId) || !clanModel.IsPlayerMember(userId))
+        value = Read.Text(data, property) ?? "";
+        userId = Read.Number(data, "UserId");
+        if (value.Length == 0 || userId == 0)
         {
-            Log.Warning($"Object {GameJson.Serialize(data)} does not contain required fields");
-            return;
+            Log.Error($"Object {GameJson.Serialize(data)} does not contain required fields");
+            return false;
         }
 
-        clanModel.UpdatePlayerAvatar(userId, avatar);
+        // Someone who has left since the push was sent is shown nowhere.
+        return ClanModel.IsPlayerMember(userId);
+    }
+}
+
+/// <summary>Lays a clanmate's new avatar over the member list and the chat.</summary>
+public sealed class ClanMemberAvatarUpdater(SignalBus signalBus, ClanModel clanModel, ChatMessagesModel chatMessages)
+    : ClanMemberPropUpdater(signalBus, clanModel)
+{
+    public override void Execute(Dictionary<string, object?> data)
+    {
+        if (!TryRead(data, "Avatar", out var avatar, out var userId))
+            return;
+
+        ClanModel.UpdatePlayerAvatar(userId, avatar);
         chatMessages.UpdatePlayerAvatar(userId, avatar);
     }
 }
 
 /// <summary>Lays a clanmate's new name over the member list, the inbox and the chat.</summary>
-public sealed class ClanMemberNameUpdater(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, ChatMessagesModel chatMessages) : INotifyExecutor
+public sealed class ClanMemberNameUpdater(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, ChatMessagesModel chatMessages)
+    : ClanMemberPropUpdater(signalBus, clanModel)
 {
-    public void Execute(Dictionary<string, object?> data)
+    public override void Execute(Dictionary<string, object?> data)
     {
-        if (Read.Text(data, "PlayerName") is not { Length: > 0 } name || Read.Number(data, "UserId") is not (not 0 and var userId) || !clanModel.IsPlayerMember(userId))
-        {
-            Log.Warning($"Object {GameJson.Serialize(data)} does not contain required fields");
+        if (!TryRead(data, "PlayerName", out var name, out var userId))
             return;
-        }
 
-        clanModel.UpdatePlayerName(userId, name);
+        Log.Info($"Playername change, old: {ClanModel.GetPlayerNameById(userId)} new: {name}, userId: {userId}");
+        ClanModel.UpdatePlayerName(userId, name);
         inbox.UpdatePlayerName(userId, name);
         chatMessages.UpdatePlayerName(userId, name);
-        signalBus.Fire(new UpdateInboxSignal());
+        SignalBus.Fire(new UpdateInboxSignal());
     }
 }
 

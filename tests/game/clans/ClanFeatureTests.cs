@@ -128,6 +128,15 @@ public sealed class ClanFeatureTests
         bob.Get<ClanUserService>().NotifyPlayerNameChanged("Bandit", ann.UserId);
         ann.RunUntilHeard(() => ann.Get<ClanModel>().GetPlayerNameById(bob.UserId) == "Bandit");
         Assert.Equal(annsName, ann.Get<ClanModel>().GetPlayerNameById(ann.UserId));
+
+        // A push that lacks the name or the id is logged (in whichever game the test thread last entered) and renames nobody.
+        var refused = ann.ExpectErrors("does not contain required fields");
+        var refusedToo = bob.ExpectErrors("does not contain required fields");
+        var updater = new ClanMemberNameUpdater(ann.Get<SignalBus>(), ann.Get<ClanModel>(), ann.Get<ClanMessagesModel>(), ann.Get<ChatMessagesModel>());
+        updater.Execute(new() { ["UserId"] = bob.UserId });
+        updater.Execute(new() { ["PlayerName"] = "Nobody" });
+        Assert.Equal(2, refused.Count + refusedToo.Count);
+        Assert.Equal("Bandit", ann.Get<ClanModel>().GetPlayerNameById(bob.UserId));
     }
 
     [Fact]
