@@ -68,6 +68,8 @@ public class RatingEventPlayerElement : Component
         Text.Text = playerName;
         PointsText.SetNumber(pointsCount);
         PointsIcon.Sprite = pointsSprite;
+        // Points of no currency, such as a board's score, go without an icon rather than with an empty one.
+        PointsIcon.Node.Active = pointsSprite is not null;
 
         var gain = prevPlace - place;
         PlaceIndicatorEqual.Active = prevPlace != NoPlace && gain == 0;

@@ -23,6 +23,12 @@ public sealed class MysteryCardEventPublicScheme : BaseCompetitionEventPublicSch
 
     public string? Onboarding { get; set; }
 
+    /// <summary>The seats of a rating room.</summary>
+    public int roomsize { get; set; }
+
+    /// <summary>The least and the most points that the server's rivals end the event with.</summary>
+    public int[]? RivalPoints { get; set; }
+
     public bool IsNewRewardReached(int stars, int lastReciewedChest, out int newChestIndex)
     {
         newChestIndex = rewards.Count(reward => reward.StarsCount <= stars) - 1;

@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Puzzles;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class MysteryCardEventTests
+{
+    private const int CalendarId = 902;
+    private const string Energy = "mc_energy";
+    private const string Map = MysteryCardEventObserver.WindowName;
+    private const string Board = MysteryCardEventObserver.LevelWindow;
+    private const string Finish = MysteryCardEventObserver.FinishWindow;
+    private const string Exit = MysteryCardEventObserver.ExitWindow;
+    private const string Chest = "RewardChestWindow";
+
+    [Fact]
+    public void A_board_is_played_by_mouse_to_its_stars_its_room_and_its_chest_and_a_board_left_half_way_scores_nothing()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.WaitForWindow("Activate" + Map);
+        game.Tap("Activate" + Map + "/MoreButton");
+        game.RunUntil(() => game.IsShown("MysteryCardIcon"), what: "the cards' icon");
+
+        // The first opening fills the energy; a one-star board takes one unit, which a new record's clock gives back at once.
+        game.Tap("MysteryCardIcon");
+        game.WaitForWindow(Map);
+        Assert.Equal(10, game.Stock.Count(Energy));
+        game.Tap($"{Map}/Level1/PlayButton");
+        game.WaitForWindow(Board);
+        game.RunUntil(() => game.Stock.Count(Energy) == 10, what: "the first unit back");
+        Assert.DoesNotContain(Map, game.OpenWindows);
+        PlayBoard(game);
+
+        // The score is the record's and reaches the room; the board's star lands in the panel and the buttons come up.
+        game.WaitForWindow(Finish);
+        var finish = game.Window<MysteryCardLevelFinishWindowController>();
+        game.RunUntil(() => finish.IsButtonsEnabled, what: "the finish window's buttons");
+        var record = Record(game)!;
+        Assert.Equal(1, record.Stars);
+        Assert.True(record.Points > 0);
+        Assert.Equal(record.Points, record.GetBestScoreOnLevel(1));
+        Assert.True(record.GotQualify);
+        game.RunUntil(() => Record(game)!.PushedPoints == record.Points, what: "the points to reach the room");
+
+        // Again: the five-star board, whose stars reach the first chest; the chest is the player's at once.
+        game.Tap($"{Finish}/BackButton");
+        game.WaitForWindow(Map);
+        game.Tap($"{Map}/Level5/PlayButton");
+        game.WaitForWindow(Board);
+        Assert.Equal(5, game.Stock.Count(Energy));
+        PlayBoard(game);
+        game.WaitForWindow(Finish);
+        game.WaitForWindow(Chest);
+        Assert.Equal((0, 0), (Record(game)!.EarnedRewardIndex, Record(game)!.LastChestRecieved));
+        game.Tap($"{Chest}/CollectButton");
+        game.WaitForRewards();
+        game.RunUntil(() => Record(game)!.Stars == 6, what: "the last star to land");
+
+        // A board left half way: its energy is gone (the chest gave two), nothing is scored, and the map is back.
+        var points = Record(game)!.Points;
+        game.RunUntil(() => game.Window<MysteryCardLevelFinishWindowController>().IsButtonsEnabled, what: "the buttons");
+        game.Tap($"{Finish}/PlayAgainButton");
+        game.WaitForWindow(Board);
+        var board = game.Window<MysteryCardLevelWindowController>();
+        game.RunUntil(() => board.Cards.Count == 24 && !board.IsBlocked, what: "the board");
+        game.Tap(board.Cards[0]);
+        game.Tap($"{Board}/ExitButton");
+        game.WaitForWindow(Exit);
+        game.Tap($"{Exit}/ExitButton");
+        game.WaitForWindow(Map);
+        Assert.DoesNotContain(Board, game.OpenWindows);
+        Assert.Equal((points, 2), (Record(game)!.Points, game.Stock.Count(Energy)));
+
+        // The standings: the player among the room's resident rivals.
+        game.Tap($"{Map}/LeaderboardButton");
+        game.WaitForWindow(MysteryCardEventObserver.RatingWindow);
+        var standings = game.Window<RatingEventWindowController>();
+        Assert.True(standings.CustomParams.EventInfo!.GetProfiles.Count > 1);
+        game.CloseAllWindows();
+
+        // The energy comes back over time, also across a restart.
+        game.Restart(after: TimeSpan.FromMinutes(41));
+        game.Tap("MysteryCardIcon");
+        game.WaitForWindow(Map);
+        Assert.Equal(4, game.Stock.Count(Energy));
+        Assert.Equal(6, Record(game)!.Stars);
+    }
+
+    [Fact]
+    public void Closing_the_question_to_leave_keeps_the_board_in_play()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.WaitForWindow("Activate" + Map);
+        game.Tap("Activate" + Map + "/MoreButton");
+        game.RunUntil(() => game.IsShown("MysteryCardIcon"), what: "the cards' icon");
+        game.Tap("MysteryCardIcon");
+        game.WaitForWindow(Map);
+        game.Tap($"{Map}/Level1/PlayButton");
+        game.WaitForWindow(Board);
+        var board = game.Window<MysteryCardLevelWindowController>();
+        game.RunUntil(() => board.Cards.Count == 8, what: "the board");
+
+        game.Tap($"{Board}/ExitButton");
+        game.WaitForWindow(Exit);
+        game.PressKey(Key.Escape);
+        game.RunUntil(() => !game.OpenWindows.Contains(Exit), what: "the question to close");
+        Assert.False(board.IsBlocked);
+        PlayBoard(game);
+        game.WaitForWindow(Finish);
+    }
+
+    // Turns every pair, one card after the other, waiting for each pair to settle.
+    private static void PlayBoard(GameDriver game)
+    {
+        var board = game.Window<MysteryCardLevelWindowController>();
+        game.RunUntil(() => board.Cards.Count > 0 && !board.IsBlocked, what: "the board to be dealt");
+        foreach (var pair in board.Cards.GroupBy(card => card.PairId).ToList())
+        {
+            foreach (var card in pair)
+            {
+                game.RunUntil(() => !board.IsBlocked && !card.Node.IsTweening, what: "a card to take");
+                game.Tap(card);
+            }
+
+            game.RunUntil(() => board.FoundPairs.Contains(pair.Key), what: $"pair {pair.Key.ToString(CultureInfo.InvariantCulture)} to be found");
+        }
+    }
+
+    private static MysteryCardEventScheme? Record(GameDriver game) => game.Get<MysteryCardEventModel>().GetEventByCalendarId(CalendarId);
+
+    private static GameSetup Setup() => new()
+    {
+        EditData = data =>
+        {
+            var start = TestApp.StartTime.AddHours(-1).UtcDateTime;
+            data["events"] = new JsonObject
+            {
+                [CalendarId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
+                {
+                    ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["enddate"] = start.AddHours(144).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["announcement"] = 3600,
+                    ["status"] = "published",
+                    ["Servers"] = new JsonArray("prod"),
+                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "mysterycardevents", ["item"] = 1 }),
+                },
+            };
+        },
+    };
+}
