@@ -140,8 +140,8 @@ public sealed class MysteryCardPictures : IAssetSource
     private static void NewsArt(Easel e, SKCanvas canvas)
     {
         SaloonTable(e, canvas, 270, 520);
-        FannedCards(canvas, 135, 330, 0.8f);
-        e.Character("lady_trick", "Happy", 135, 300, 0.5f);
+        FannedCards(canvas, 135, 250, 0.7f);
+        e.Character("lady_trick", "Happy", 135, 515, 0.56f);
     }
 
     private static void DrawBoard(SKCanvas canvas, int columns, int rows)
