@@ -1,4 +1,5 @@
 using Caldrom.Quenhal.Expedition;
+using Caldrom.Quenhal.Windows;
 
 namespace Caldrom.Quenhal.Tools;
 
@@ -43,5 +44,15 @@ public sealed partial class GameDriver
     {
         var index = unit.Index;
         RunUntil(() => Units.Get(index) is null, limitSeconds, what: $"{index} to be cleared");
+    }
+
+    /// <summary>Taps a gate, confirms its materials in the dialog, and waits until it is queued.</summary>
+    public void OpenGate(UnitController gate)
+    {
+        var resource = Resource(gate);
+        TapUnit(gate);
+        WaitForWindow(CompleteBuildingWindowController.PrefabName);
+        Tap(Window<CompleteBuildingWindowController>().MainButton);
+        RunUntil(() => resource.ResourceInWorkQueue, what: $"{gate} to be queued");
     }
 }

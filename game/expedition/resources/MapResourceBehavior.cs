@@ -347,17 +347,86 @@ public class MapResourceBehavior : BaseMapResourceBehavior<MapResourceBehaviourS
         if (_rewardDict.Count > 0)
             SignalBus.Fire(new RewardSignal(_rewardDict.ToDictionary(), RewardTag, new RewardViewParams(RewardViewType.FlyMaterial) { ByPiece = byPiece, Position = screen }));
 
+        ReportDestroyed();
+        _unitQueued = false;
+        FadeUnit(false);
+        var (index, transforming) = (UnitController.Index, _transforming);
+        _unitManager.DeleteResourceUnit(index, transforming, transforming is { Length: > 0 } ? _mapResourceService.GetUnitInstance(transforming) : 0).Forget();
+    }
+
+    protected UnitsManager UnitsManager => _unitManager;
+
+    protected TimeManager TimeManager => _timeManager;
+
+    protected void SetHighlight(HighlightResourceBehaviour highlight) => highlightBehaviour = highlight;
+
+    /// <summary>The readiness of a gate or a site, whose materials the dialog asks for: only the zone, the way and the level count.</summary>
+    protected bool IsReachableNow(bool hiLightIfNotReady)
+    {
+        if (_unitQueued)
+            return false;
+        if (CheckResourceInClosedZone() || !CheckResourceIsReachable())
+        {
+            if (hiLightIfNotReady)
+                HighlightResource(ResourceHiLightType.NotReachable).Forget();
+            return false;
+        }
+
+        if (CheckResourceLevel())
+            return true;
+        if (hiLightIfNotReady)
+            HighlightResource(ResourceHiLightType.NoLevel).Forget();
+        return false;
+    }
+
+    /// <summary>Queues the work, with no highlight to end and no nearby resource offered.</summary>
+    protected void QueueWithoutOffer()
+    {
+        _mapResourcesManager.AddResourceToInteractionQueue(this, false);
+        if (!_mapResourcesManager.IsQueued(this))
+            return;
+        FadeUnit(true);
+        _unitQueued = true;
+        GenerateReward();
+    }
+
+    /// <summary>The reward flies into the stock and the end of the work is reported; the unit stays.</summary>
+    protected void GrantRewardAndReport(bool byPiece)
+    {
+        var screen = MapView.ToScreen(UnitController.GetUnitBaseCenterPosition());
+        if (_rewardDict.Count > 0)
+            SignalBus.Fire(new RewardSignal(_rewardDict.ToDictionary(), RewardTag, new RewardViewParams(RewardViewType.FlyMaterial) { ByPiece = byPiece, Position = screen }));
+        ReportDestroyed();
+        _rewardDict = [];
+    }
+
+    /// <summary>The worked resource is no longer waiting for its character.</summary>
+    protected void MarkWorked()
+    {
+        _unitQueued = false;
+        FadeUnit(false);
+    }
+
+    /// <summary>Forgets a zone that this unit no longer blocks; once it blocks none, it stops listening.</summary>
+    protected void ReleaseZone(ZoneBlockerRemovedSignal signal)
+    {
+        if (UnitScheme is not { BlockedZones.Count: > 0 } record)
+            return;
+        foreach (var zone in record.BlockedZones.Keys.Where(zone => zone == signal.index).ToList())
+            record.BlockedZones.Remove(zone);
+        if (record.BlockedZones.Count == 0)
+            record.BlockedZones = [];
+        SignalBus.Fire(new UnitChangedSignal(record.Index));
+    }
+
+    protected void ReportDestroyed()
+    {
         var done = new GameEventSignal(QuenhalGameEvents.ResourceDestroyed);
         done.Add(EventParams.ID, UnitController.Data.Id);
         done.Add(EventParams.Instance, UnitController.Index);
         done.Add(EventParams.Position, UnitController.Node.Position);
         done.Add(EventParams.ItemsGet, _questRewardDict.ToDictionary());
         SignalBus.Fire(done);
-
-        _unitQueued = false;
-        FadeUnit(false);
-        var (index, transforming) = (UnitController.Index, _transforming);
-        _unitManager.DeleteResourceUnit(index, transforming, transforming is { Length: > 0 } ? _mapResourceService.GetUnitInstance(transforming) : 0).Forget();
     }
 
     protected ResourceHiLightType HighlightKind() => Balance switch

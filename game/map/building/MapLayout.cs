@@ -59,16 +59,26 @@ public sealed class MapLayout
         foreach (var unit in Source.Units.Where(unit => !unit.Planned))
         {
             var instance = record.Units.Count(other => other.Id == unit.Id) + 1;
-            record.Units.Add(new UnitScheme(unit.Id, record.Units.Count + 1, instance, Source.Id)
+            var index = record.Units.Count + 1;
+            record.Units.Add(new UnitScheme(unit.Id, index, instance, Source.Id)
             {
                 Position = unit.Cell,
                 State = unit.State,
                 Flipped = unit.Flipped,
+                BlockedZones = ZoneMapsBlockedBy(unit).ToDictionary(zone => zone.Index, zone => KeyValuePair.Create(zone.OpenState, false)),
             });
         }
 
         return record.Serialize();
     }
+
+    /// <summary>The index that a unit of <see cref="MapSource.Units"/> has in the units record; 0 for a planned one.</summary>
+    public int IndexOf(MapUnit unit) => unit.Planned ? 0 : Source.Units.Where(other => !other.Planned).ToList().IndexOf(unit) + 1;
+
+    // The zone maps are numbered from 1: the whole land is zone map 0, which nothing blocks.
+    private IEnumerable<(int Index, int OpenState)> ZoneMapsBlockedBy(MapUnit unit) => Source.ZoneMaps.Index()
+        .Where(entry => entry.Item.Gates.Exists(gate => gate[0] == unit.At[0] && gate[1] == unit.At[1]))
+        .Select(entry => (entry.Index + 1, entry.Item.OpenState));
 
     /// <summary>The cells under each unit, planned ones included.</summary>
     public List<CellArea> Sites()
@@ -94,6 +104,15 @@ public sealed class MapLayout
         grid.OpenedGameZones.AddRange(_zones.Keys.Where(zone => _zones[zone] == Open));
         grid.DefaultZonesCount = grid.OpenedGameZones.Count;
         grid.NamedZoneList.Add(new ZoneListEntry { ZoneId = "land", Color = Vector4.One });
+        foreach (var (index, zoneMap) in Source.ZoneMaps.Index())
+        {
+            var entry = new ZoneListEntry { Index = index + 1, ZoneId = zoneMap.Id, Color = Vector4.One };
+            entry.SetBlockers(Source.Units
+                .Where(unit => zoneMap.Gates.Exists(gate => gate[0] == unit.At[0] && gate[1] == unit.At[1]))
+                .Select(unit => KeyValuePair.Create(IndexOf(unit), zoneMap.OpenState)));
+            grid.NamedZoneList.Add(entry);
+        }
+
         foreach (var position in grid.Positions().Where(cell => land.Contains(ToWorld(new Vector2(cell.X, cell.Y)))))
             grid.SetCell(position, BuildCell(position));
 
@@ -116,6 +135,8 @@ public sealed class MapLayout
         }
 
         cell.IsWalkable = cell.TerrainId != 0 || cell.UrbanId != 0;
+        if (Source.ZoneMaps.FindIndex(zoneMap => zoneMap.Covers(position)) is var zone and >= 0)
+            cell.ZoneId = zone + 1;
         return cell;
     }
 }

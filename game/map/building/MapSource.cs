@@ -35,6 +35,9 @@ public sealed class MapSource
 
     public List<MapUnit> Units { get; init; } = [];
 
+    /// <summary>Areas of a side location that stay closed until the units named as their gates reach their open state.</summary>
+    public List<MapZoneMap> ZoneMaps { get; init; } = [];
+
     public List<MapProp> Props { get; init; } = [];
 
     public static string Folder => Path.Combine(App.Current.ContentFolder, "maps", "locations");

@@ -25,4 +25,51 @@ public sealed class ExpeditionMapTests
         Assert.InRange(game.Stock.Count("coins") - coins, 3, 6);
         Assert.Empty(game.Get<DeferredSpendingManager>().DeferredSpending);
     }
+
+    [Fact]
+    public void A_gate_opened_with_its_materials_stays_open_and_lets_the_explorers_reach_the_woods_beyond_it()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("energy", 20), ("logs", 2)));
+        game.TravelTo(Location);
+        var (gate, boulder) = (game.Unit("exp_gate_1"), game.Unit("exp_boulder_stage1"));
+        Assert.True(game.Resource(boulder).CheckResourceInClosedZone());
+        Assert.False(game.Resource(boulder).ResourceIsReadyToInteract(hiLightIfNotReady: false));
+
+        var level = gate.Data.Level;
+
+        game.OpenGate(gate);
+        game.RunUntil(() => gate.Data.Level > level, 60, what: "the gate to open");
+        game.WaitForRewards();
+
+        Assert.Equal((1, 0), (gate.StateMachine.State, game.Stock.Count("logs")));
+        Assert.False(game.Resource(boulder).CheckResourceInClosedZone());
+        Assert.True(game.Resource(boulder).ResourceIsReadyToInteract(hiLightIfNotReady: false));
+
+        game.Restart();
+        game.TravelTo(Location);
+        Assert.Equal(1, game.Unit("exp_gate_1").StateMachine.State);
+        Assert.False(game.Resource(game.Unit("exp_boulder_stage1")).CheckResourceInClosedZone());
+    }
+
+    [Fact]
+    public void A_boulder_gives_way_to_its_next_stage_on_its_cell_until_the_last_is_cleared()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("energy", 40), ("logs", 2)));
+        game.TravelTo(Location);
+        game.OpenGate(game.Unit("exp_gate_1"));
+        game.RunUntil(() => game.Unit("exp_gate_1").StateMachine.State == 1, 60, what: "the gate to open");
+
+        var cell = game.Unit("exp_boulder_stage1").Data.Position;
+        foreach (var stage in new[] { "exp_boulder_stage1", "exp_boulder_stage2", "exp_boulder_stage3" })
+        {
+            var boulder = game.Unit(stage);
+            Assert.Equal(cell, boulder.Data.Position);
+            game.SendToWork(boulder);
+            game.WaitUntilCleared(boulder);
+        }
+
+        game.WaitForRewards();
+        Assert.DoesNotContain(game.Units.GetAllUnitsOnMap(), unit => unit.Id.StartsWith("exp_boulder", StringComparison.Ordinal));
+        Assert.Equal(1, game.Stock.Count("gold_ore"));
+    }
 }
