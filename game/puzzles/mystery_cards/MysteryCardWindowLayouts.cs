@@ -12,30 +12,33 @@ internal static class MysteryCardPanels
         var chests = up.Chests = new ChestProgressComponent { Chest = () => Chest(kit, up), ChestContainer = new Node("Chests").Stretched() };
         var tip = kit.Hint("Bubble", below: true, kit.RewardsList("Rewards", out chests.MaterialRewardsTip, 48)).At(0, -40);
         chests.Tip = kit.Stack("Tip", 0, 0, tip).Hidden();
+        // The count stands by the star, clear of the chests along the bar.
         var bar = kit.Meter("Stars", out up.ProgressBar).FlexibleWidth().High(44).With(chests.ChestContainer).Having(chests)
-            .Out("Amount", out up.ProgressText);
-        var energy = kit.Meter("Energy", out up.EnergyBar, Accent.Blue).Wide(200).High(44).Out("Amount", out up.EnergyText);
+            .Out("Amount", out Label barAmount);
+        barAmount.Node.Active = false;
+        var energy = kit.Meter("Energy", out up.EnergyBar, Accent.Blue).Wide(160).High(44).Out("Amount", out up.EnergyText);
         var timer = kit.Row("EnergyTimer", kit.Icon("Hourglass", "hourglass", 34), kit.Value("Time", out up.EnergyTimerText, TextLook.Small.OneLine.Colored(Theme.Brown)))
             .Gap(4).Out(out up.EnergyTimer);
         return kit.Strip("UpPanel", PanelLook.Paper,
-                kit.Column("EventTime", kit.Text("EndsIn", "event_announce:ends_in", TextLook.Small), kit.Timer("Timer", out up.EventTimerText, 230)).Gap(4),
-                kit.Icon("EnergyIcon", MCEventEnergyManager.EnergyItem, 64),
+                kit.Column("EventTime", kit.Text("EndsIn", "event_announce:ends_in", TextLook.Small), kit.Timer("Timer", out up.EventTimerText, 200)).Gap(4),
+                kit.Icon("EnergyIcon", MCEventEnergyManager.EnergyItem, 56),
                 kit.Column("EnergyColumn", energy, timer).Gap(4),
-                kit.Icon("StarIcon", "star", 64).Out(out up.StarIcon),
+                kit.Column("StarCount", kit.Icon("StarIcon", "star", 52).Out(out up.StarIcon), kit.Value("Count", out up.ProgressText, TextLook.Strong.OneLine))
+                    .Gap(0).Wide(90),
                 new Node("StarsBar").FlexibleWidth().High(110).With(bar.Stretched(new Insets(30, 33, 46, 33)), chests.Tip))
             .Gap(Theme.Gap).Wide(width).High(124).Having(new CanvasGroup(), out up.Group).Having(up);
     }
 
     private static ChestProgressItem Chest(Kit kit, MysteryCardUpPanelController panel)
     {
-        var chest = new ChestProgressItem { Looks = [.. ChestIcons.Distinct().Select(icon => kit.Icon(icon, icon, 72))] };
-        var picture = kit.Stack("Picture", 76, 76,
-            chest.RedObj = kit.Stack("Shut", 76, 76, [.. chest.Looks]),
-            chest.GreenObj = kit.Icon("Earned", "collected_chest", 72));
+        var chest = new ChestProgressItem { Looks = [.. ChestIcons.Distinct().Select(icon => kit.Icon(icon, icon, 64))] };
+        var picture = kit.Stack("Picture", 68, 68,
+            chest.RedObj = kit.Stack("Shut", 68, 68, [.. chest.Looks]),
+            chest.GreenObj = kit.Icon("Earned", "collected_chest", 64));
         var need = kit.Row("Need", kit.Value("Stars", out var stars, TextLook.Caption.OneLine.Sized(22)), kit.Icon("Star", "star", 24)).Gap(2)
             .FitContent().Anchored(Alignment.LowerCenter, 0, -20);
         panel.ChestStars.Add(stars);
-        return kit.Clickable("Chest", kit.Stack("ChestView", 76, 76, picture, need), out chest.Button).Add(chest);
+        return kit.Clickable("Chest", kit.Stack("ChestView", 68, 68, picture, need), out chest.Button).Add(chest);
     }
 }
 
@@ -200,13 +203,13 @@ internal sealed class MysteryCardLevelFinishWindowLayout : WindowLayout
             .Gap(Theme.SmallGap).Having(points).Out(out window.ScoreIncomeContainer);
         var cleared = kit.Text("SceneCleared", "mystery_cards:finish:cleared", TextLook.Title.Sized(56))
             .Having(new CanvasGroup(), out window.SceneClearedText).Covering();
-        var best = kit.Text("BestScore", "mystery_cards:finish:best", TextLook.Title.Colored(Theme.Gold)).Wide(700).Out(out window.BestScore);
+        var best = kit.Text("BestScore", "mystery_cards:finish:best", TextLook.Title.Colored(Theme.Gold)).Sized(700, 60).Out(out window.BestScore);
         var again = PlayButton(kit, out window.PlayAgainButton);
         var buttons = kit.Column("ButtonsContainer",
                 best,
                 kit.Buttons(kit.Button("BackButton", "mystery_cards:finish:back", ButtonLook.Amber, out window.BackButton), again))
             .Gap(Theme.Gap).Having(new CanvasGroup(), out window.ButtonsGroup).Out(out window.ButtonsContainer);
-        return kit.Column(kit.Stack("Top", 1110, 124, panel, cleared), kit.Stack("Result", 1110, 300, score.Placed(555, 150), buttons.Placed(555, 150)))
+        return kit.Column(kit.Stack("Top", 1110, 124, panel, cleared), kit.Stack("Result", 1110, 260, score.Placed(555, 130), buttons.Placed(555, 130)))
             .Gap(Theme.Gap);
     }, closable: false);
 

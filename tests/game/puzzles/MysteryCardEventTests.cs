@@ -110,6 +110,38 @@ public sealed class MysteryCardEventTests
         game.WaitForWindow(Finish);
     }
 
+    [Fact]
+    public void A_board_opened_again_answers_a_hint_once_and_stars_in_the_air_are_credited_when_the_finish_closes()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.WaitForWindow("Activate" + Map);
+        game.Tap("Activate" + Map + "/MoreButton");
+        game.RunUntil(() => game.IsShown("MysteryCardIcon"), what: "the cards' icon");
+        game.Tap("MysteryCardIcon");
+        game.WaitForWindow(Map);
+        game.Tap($"{Map}/Level3/PlayButton");
+        game.WaitForWindow(Board);
+        PlayBoard(game);
+
+        // The finish window closes before any of the three stars has landed: they are the player's all the same.
+        game.WaitForWindow(Finish);
+        game.CloseWindow(Finish);
+        Assert.Equal(3, Record(game)!.Stars);
+
+        // The same board window, opened again, pulses one pair for one press of its hint.
+        game.CloseAllWindows();
+        game.Tap("MysteryCardIcon");
+        game.WaitForWindow(Map);
+        game.Tap($"{Map}/Level3/PlayButton");
+        game.WaitForWindow(Board);
+        var board = game.Window<MysteryCardLevelWindowController>();
+        game.RunUntil(() => board.Cards.Count == 16 && board.HintButton.IsReady, what: "the hint to be ready");
+        game.Tap($"{Board}/HintButton");
+        game.Run(0.2f);
+        Assert.Equal(1, board.UsedHints);
+        Assert.Equal(2, board.Cards.Count(card => card.IsHighlighted));
+    }
+
     // Turns every pair, one card after the other, waiting for each pair to settle.
     private static void PlayBoard(GameDriver game)
     {
