@@ -73,7 +73,7 @@ public sealed class CheckTests
                 "data/configs/levelsbalance.json: level 3: its reward has no bucks",
                 "data/configs/levelsbalance.json: level 4: its reward holds 'rye', which the level-up window does not show",
                 "data/configs/upgradestock.json: data: the starting stock cannot pay for the first upgrade: it has no 'paint'",
-                "data/configs/unitbalance.json: bakery: copy 1 asks for bucks, which only a decoration or a design may",
+                "data/configs/unitbalance.json: bakery: copy 1 asks for bucks, which only a decoration, a design or a charge of dynamite may",
                 "data/crops.json: corn: there is no sprite 'crops/paddy'",
                 "data/items/goods.json: egg: there is no text 'item:ttl:egg'",
                 "data/items/goods.json: cotton: there is no sprite 'items/cotton'",

@@ -70,4 +70,21 @@ internal static class ExpeditionResources
         for (var i = 0; i < count; i++)
             s.At(s.Vary(30, 180), s.Vary(30, 180)).Rock(s.Vary(5, 11), i % 3 == 0 ? Slate.Lighter(0.3f) : null);
     }
+
+    [Drawn("exp_dynamite_small")]
+    private static void Dynamite(Site s)
+    {
+        var bundle = s.At(50, 50).GroundShadow(18);
+        foreach (var x in new[] { -9f, 0f, 9f })
+            bundle.At(x, x == 0 ? 4 : 0).Drum(5, 34, Crimson);
+        bundle.At(0, 18).Bar(Walnut, 3, -12, 0, 12, 0).Line(Ink, 1.6f, "M0 40 Q6 50 2 58").At(2, 60).Sparkle();
+    }
+
+    [Drawn("exp_dynamite_big")]
+    private static void DynamiteCrate(Site s)
+    {
+        var crate = s.Box(25, 25, 0, 50, 50, 34, Wood, Finish.Planks);
+        crate.Top.Icon("dynamite", 25, 25, 30);
+        s.At(50, 50, 34).Line(Ink, 1.6f, "M0 0 Q10 14 4 26").At(4, 28).Sparkle();
+    }
 }

@@ -12,6 +12,7 @@ public sealed class ExpeditionMapInstaller : IInstaller
         container.Bind<ExpeditionMapRoster>().AsSelf();
         container.Bind<PersonagesController>().AsInterfacesAndSelf();
         container.Bind<ExpeditionMapResident>().AsInterfacesAndSelf();
+        container.Bind<RelocateDynamiteGridController>().AsInterfacesAndSelf();
     }
 }
 

@@ -72,4 +72,25 @@ public sealed class ExpeditionMapTests
         Assert.DoesNotContain(game.Units.GetAllUnitsOnMap(), unit => unit.Id.StartsWith("exp_boulder", StringComparison.Ordinal));
         Assert.Equal(1, game.Stock.Count("gold_ore"));
     }
+
+    [Fact]
+    public void Dynamite_dragged_beside_a_stone_shows_its_blast_and_once_placed_clears_it_for_its_reward_without_energy()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("energy", 20)));
+        game.TravelTo(Location);
+        var stone = game.Unit("exp_stone");
+        var (energy, coins) = (game.Stock.Count("energy"), game.Stock.Count("coins"));
+
+        var dynamite = game.BeginBuying("exp_dynamite_small");
+        game.DragUnit(dynamite, stone.Data.Position + new Vector2Int(1, 0));
+        Assert.Contains(game.Get<RelocateDynamiteGridController>().Highlighted, resource => resource.UnitController == stone);
+        game.ManageUnit("Choice");
+        game.WaitUntilCleared(stone);
+        game.WaitForRewards();
+
+        Assert.False(game.Units.IsUnitExist("exp_dynamite_small"));
+        Assert.Equal(energy, game.Stock.Count("energy"));
+        Assert.InRange(game.Stock.Count("coins") - coins, 5, 9);
+        Assert.Empty(game.Get<RelocateDynamiteGridController>().Highlighted);
+    }
 }

@@ -6,7 +6,7 @@ namespace Caldrom.Quenhal.Tools;
 internal sealed class UnitRule : IContentRule
 {
     // Bucks are earned slowly: only what is for show may ask for them, so that no town waits on them.
-    private static readonly UnitType[] BoughtWithBucks = [UnitType.Decor, UnitType.Skin];
+    private static readonly UnitType[] BoughtWithBucks = [UnitType.Decor, UnitType.Skin, UnitType.Dynamite];
 
     public IEnumerable<Problem?> Check(CheckedContent content) =>
     [
@@ -59,7 +59,7 @@ internal sealed class UnitRule : IContentRule
                 $"its price cannot be met at level {level}: the town has {citizens} citizens at most"),
             row.Require(
                 isForShow || !AsksForBucks(copy.Price, copy.BuildRequire),
-                $"copy {copy.Instance} asks for bucks, which only a decoration or a design may"),
+                $"copy {copy.Instance} asks for bucks, which only a decoration, a design or a charge of dynamite may"),
             row.Require(
                 copy.Id != "zone" || copy.BuildRequire?.Exists(cost => cost.Key == CurrencyName.Soft) == true,
                 $"the price of zone {copy.Instance} has no coins in it"),
