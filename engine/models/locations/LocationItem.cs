@@ -16,6 +16,12 @@ public sealed class LocationItem
     public int sEnergy;
     public int sSession;
 
+    /// <summary>The expedition milestones, by their count of missions, that have been made due, paid or not.</summary>
+    public List<int> paidMilestones = [];
+
+    /// <summary>A milestone's chest waits to be shown.</summary>
+    public bool milestoneDue;
+
     public LocationItem()
     {
     }

@@ -39,6 +39,31 @@ public sealed class LocationsPrivateModel : BaseRuntimeModel<LocationsPrivateSch
 
     public void SetMainQuestsDone(string id) => Change(id, location => location.mainQsDone = true);
 
+    /// <summary>Makes the milestone of this many missions due. False when it was due or paid before, so that each pays once.</summary>
+    public bool TryMakeMilestoneDue(string locationId, int missions)
+    {
+        if (Find(locationId) is not { } location || location.paidMilestones.Contains(missions))
+            return false;
+
+        location.paidMilestones.Add(missions);
+        location.milestoneDue = true;
+        SetKeyDirty("Locations");
+        return true;
+    }
+
+    public bool IsMilestoneDue(string locationId) => Find(locationId)?.milestoneDue == true;
+
+    public void SetMilestonePaid(string locationId) => Change(locationId, location => location.milestoneDue = false);
+
+    /// <summary>A new expedition on this map starts it afresh: its milestones and its completion.</summary>
+    public void ResetProgress(string locationId) => Change(locationId, location =>
+    {
+        location.paidMilestones.Clear();
+        location.milestoneDue = false;
+        location.isCompleted = false;
+        location.mainQsDone = false;
+    });
+
     private LocationItem? Find(string locationId) => Locations.GetValueOrDefault(locationId.ToLowerInvariant());
 
     private void Change(string locationId, Action<LocationItem> change)

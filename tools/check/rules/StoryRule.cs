@@ -62,7 +62,9 @@ internal sealed class StoryRule : IContentRule
         [
             row.NeedsText(quest.title),
             row.NeedsText(quest.description),
-            row.Require(trigger is not null, "no trigger opens it"),
+            IsExpeditionQuest(quest)
+                ? row.Require(OnExpeditionMap(content, id), "no expedition map lists it")
+                : row.Require(trigger is not null, "no trigger opens it"),
             row.Require(quest.missions.Count > 0, "it has no missions"),
             NeedsCharacter(content, row, quest.character),
             NeedsDialog(content, row, quest.dialog),
@@ -76,6 +78,12 @@ internal sealed class StoryRule : IContentRule
                 $"'{mission.value}' can be built before mission {mission.id} is listening")),
         ];
     }
+
+    // An expedition's quests are opened by its map when it loads, and not by triggers.
+    private static bool IsExpeditionQuest(QuestPublicScheme quest) => quest.type is QuestType.ExpeditionMain or QuestType.ExpeditionSecondary;
+
+    private static bool OnExpeditionMap(CheckedContent content, int id) =>
+        content.Get<ExpeditionEventPublicModel>().LoadedContent.Values.Any(expedition => expedition.MapConfigs.Exists(map => map.Quests.Contains(id)));
 
     /// <summary>The level from which a quest counts, unseen or not. One that only waits for another quest is deaf until then.</summary>
     private static int ListeningLevel(TriggerPublicScheme? trigger) =>

@@ -9,8 +9,10 @@ public sealed class WagonPoint
 
     public sealed class Point
     {
+        [System.ComponentModel.DataAnnotations.Range(int.MinValue, int.MaxValue)]
         public int X { get; set; }
 
+        [System.ComponentModel.DataAnnotations.Range(int.MinValue, int.MaxValue)]
         public int Y { get; set; }
     }
 }

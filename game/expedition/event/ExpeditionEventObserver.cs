@@ -1,0 +1,214 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Caldrom.Quenhal.Expedition;
+
+namespace Caldrom.Quenhal.Events;
+
+/// <summary>
+/// The expedition: while its calendar entry runs, the explorers' camp at home leads to the entry's map. The event earns no points and
+/// has no stages; opening it is the trip itself. A new expedition starts its map afresh, and its end brings the player home.
+/// </summary>
+public sealed class ExpeditionEventObserver : BaseGameEventObserver<ExpeditionEventsModel, ExpeditionEventScheme>, IProgressHandlerOwner
+{
+    public const string WindowKey = "Expedition";
+    public const int StartEnergy = 60;
+    public const string ActivateWindowName = KeyActivate + WindowKey + "1";
+
+    private const string QuestsWindowName = "ExpeditionsQuestWindow";
+
+    private ExpeditionEventPublicModel _publicModel = null!;
+
+    public override string ObserverType => EventTypesConstants.Expedition;
+
+    /// <summary>The event has no map unit of its own: the explorers' camp is a building of the town.</summary>
+    public override string? UnitId => "";
+
+    /// <summary>The event id of the running expedition. Read it only while one runs.</summary>
+    public int EventId => GetRunningEvent().Value;
+
+    /// <summary>The maps of the running expedition. Read them only while one runs.</summary>
+    public List<ExpeditionMapConfig> MapConfigs => _publicModel[EventId]?.MapConfigs ?? [];
+
+    /// <summary>The definition of the running expedition, or nothing when none runs.</summary>
+    public ExpeditionEventPublicScheme? PublicScheme
+    {
+        get
+        {
+            if (!base.HasRunningEvent())
+                return null;
+
+            try
+            {
+                return _publicModel[EventId];
+            }
+            catch (ArgumentException exception)
+            {
+                Log.Info("Trying to take ended event scheme: " + exception.Message);
+                return null;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The next trip to the map rebuilds its grid and units from the map's own data. It is kept in the running record, so that a
+    /// restart between a new expedition's reset and its first trip still finds the map cleared.
+    /// </summary>
+    public bool NeedHardUpdateUnits
+    {
+        get => RunningRecord()?.NeedHardUpdateUnits == true;
+        set
+        {
+            if (RunningRecord() is not { } record || record.NeedHardUpdateUnits == value)
+                return;
+
+            record.NeedHardUpdateUnits = value;
+            SetDirtyKeyForModel();
+        }
+    }
+
+    protected override string PrefabWindowKey => WindowKey;
+
+    protected override string? CharacterName => "explorer";
+
+    private ILocationStateManager Location => Container.Resolve<ILocationStateManager>();
+
+    private TutorialManager Tutorials => Container.Resolve<TutorialManager>();
+
+    private IWindowManager Windows => Container.Resolve<IWindowManager>();
+
+    public override async Task Initialize()
+    {
+        _publicModel = PublicModels.Get<ExpeditionEventPublicModel>();
+        await base.Initialize();
+    }
+
+    public int GetSecondsLeftToTheEndOfEvent(int id) => GetPublicEventScheme(id) is { } entry
+        ? (int)(entry.enddate - TimeManager.CurrentDateTime).TotalSeconds
+        : 0;
+
+    public string GetShortTutorKey(int eventId) => _publicModel[eventId]?.tutorialKey + "_short";
+
+    /// <summary>Opening an expedition is the trip to its map.</summary>
+    public override void OpenWindow(int id, int eventId)
+    {
+        if (_publicModel[eventId] is not { } definition)
+            return;
+
+        if (FindRecord(id) is { WindowOpened: false } record)
+            record.WindowOpened = true;
+
+        if (definition.MapConfigs is [{ Id: { Length: > 0 } map }, ..])
+            SignalBus.Fire(new LoadLocationSignal(char.ToUpperInvariant(map[0]) + map[1..], NeedHardUpdateUnits));
+
+        NeedHardUpdateUnits = false;
+    }
+
+    /// <summary>Also starts a new expedition afresh, once: its map's quests, tutorials and units, and its energy.</summary>
+    public override bool IsSawActivate(int id, int eventId)
+    {
+        if (FindRecord(id) is not { } record)
+        {
+            ResetEnergy();
+            return false;
+        }
+
+        if (!record.WasProgressReset)
+            ResetProgress(record);
+
+        if (!record.ActivateViewed)
+            ResetEnergy();
+
+        return record.ActivateViewed;
+    }
+
+    public override void Deactivate(int id, int eventId)
+    {
+        base.Deactivate(id, eventId);
+        if (Tutorials.TryGetDataActiveTutorial() is { location: { } location } && ExpeditionNumberHelper.IsExpeditionLocation(location))
+            Tutorials.CloseActiveTutorial();
+
+        if (Windows.IsWindowOpened(QuestsWindowName))
+            SignalBus.Fire(new CloseWindowSignal(QuestsWindowName, IsPlayCloseAnimation: false, ShowHud: false));
+    }
+
+    public override bool CheckAndOpenTutorial(out string? tutorialKey, int eventId, bool sawEventWindowInThisSession)
+    {
+        tutorialKey = null;
+        if (!HasRunningEvent())
+            return false;
+
+        var (id, running) = GetRunningEvent();
+        if (IsSawActivate(id, running) && !sawEventWindowInThisSession)
+            return false;
+
+        tutorialKey = _publicModel[eventId]?.tutorialKey;
+        if (string.IsNullOrEmpty(tutorialKey))
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Key for tutorial is empty for eventId {0}", eventId));
+            return false;
+        }
+
+        if (Tutorials.TutorialStarted(tutorialKey))
+            tutorialKey = GetShortTutorKey(eventId);
+
+        SignalBus.Fire(new StartTutorialSignal(tutorialKey));
+        return true;
+    }
+
+    protected override string GetPreviewWindowPrefabName(string keyWindow, int eventId) => keyWindow + WindowKey + "1";
+
+    protected override string GetBigSpriteKeyFormat(int eventId) => ExpeditionPictures.Key(ExpeditionPictures.SettingOut);
+
+    protected override BaseEventPublicScheme? FindDefinition(int eventId) => _publicModel[eventId];
+
+    protected override ExpeditionEventScheme NewRecord(int eventId, string type, int level) => new(eventId, type, level);
+
+    protected override IEventProgressHandler InstantiateEventHandler() => CreateHandler<ProgressHandler, ExpeditionEventObserver>(this);
+
+    protected override void TryFinishEvent(int id, int eventId)
+    {
+        OnFinished();
+        Model?.Deactivate(id);
+    }
+
+    private void OnFinished()
+    {
+        if (Location.Mode != LocationMode.Expedition)
+            return;
+
+        if (Windows.GetOpenWindow<CraftWithStorageWindowController>() is { } craft)
+            SignalBus.Fire(new CloseWindowSignal(craft.Node.Name));
+
+        SignalBus.Fire(new LoadLocationSignal(LocationIds.Main));
+    }
+
+    private void ResetProgress(ExpeditionEventScheme record)
+    {
+        var map = PublicScheme?.MapConfigs.FirstOrDefault();
+        var quests = PrivateModels.Get<QuestsModel>();
+        quests.RemoveClosedQuestsFromCollection(map?.Quests ?? []);
+        quests.RemoveOpenedQuestsFromCollection(map?.Quests ?? []);
+        Tutorials.DeleteTutorialsFromCompletedCollection(
+            [.. (map?.TutorialTriggers ?? []).Select(trigger => trigger.TutorialID).OfType<string>()]);
+        record.NeedHardUpdateUnits = true;
+        record.WasProgressReset = true;
+        SetDirtyKeyForModel();
+    }
+
+    // A set that the sync pushes: a quiet local correction would come back with the next restart.
+    private void ResetEnergy() => Stock.SetItemCount(EnergyManager.EnergyItem, StartEnergy);
+
+    private ExpeditionEventScheme? RunningRecord() =>
+        base.HasRunningEvent() ? FindRecord(GetRunningEvent().Key) : null;
+
+    /// <summary>The expedition counts nothing of the player's play.</summary>
+    public sealed class ProgressHandler(RuntimeModelProvider models) : BaseEventProgressHandler<ExpeditionEventObserver>(models)
+    {
+        protected override IReadOnlyList<EventMissionScheme>? GetMissions(int eventId) => null;
+
+        protected override void OnImplementMission(
+            EventMissionScheme mission, int id, int eventId, Dictionary<EventParams, object?> eventParams)
+        {
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Expedition;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class ExpeditionEventTests
+{
+    private const int CalendarId = 950;
+    private const string Announce = ExpeditionEventObserver.ActivateWindowName;
+
+    private static readonly System.Text.Json.JsonDocumentOptions Comments = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
+
+    [Fact]
+    public void A_new_expedition_starts_its_map_afresh_once_and_its_energy_at_sixty_for_good()
+    {
+        var town = Towns.Starter.WithLevel(16)
+            .WithItems((CurrencyName.Energy, 12), (EnergyManager.EnergyCapacityPoint, 100))
+            .With("quests", "ClosedQuests", new[] { 1001, 5001, 5002 });
+        using var game = GameDriver.Start(town, Setup());
+        game.WaitForWindow(Announce);
+
+        // The map's quests are forgotten, the town's are not, and the next trip rebuilds the map.
+        Assert.Equal(ExpeditionEventObserver.StartEnergy, game.Stock.Count(CurrencyName.Energy));
+        Assert.Equal([1001], game.Get<QuestsModel>().ClosedQuests);
+        Assert.True(Record(game) is { WasProgressReset: true, NeedHardUpdateUnits: true });
+        game.Tap($"{Announce}/MoreButton");
+        game.RunUntil(() => game.Tutorials.IsActiveTutorial("expedition_intro"), what: "the expedition's introduction");
+        game.PlayTutorial();
+
+        // Energy spent after that is not set back, also not by a restart; the map still waits to be rebuilt on the first trip.
+        game.Stock.TakeItem(CurrencyName.Energy, 10, "test");
+        game.Restart();
+        Assert.Equal(ExpeditionEventObserver.StartEnergy - 10, game.Stock.Count(CurrencyName.Energy));
+        Assert.True(game.Get<ExpeditionEventObserver>().NeedHardUpdateUnits);
+        Assert.DoesNotContain(Announce, game.OpenWindows);
+    }
+
+    private static ExpeditionEventScheme? Record(GameDriver game) => game.Get<ExpeditionEventsModel>().GetEventByCalendarId(CalendarId);
+
+    // The running expedition of the shipped data, on a map that the test names, with its characters.
+    internal static GameSetup Setup(string map = "expedition01map") => new()
+    {
+        Bind = _ =>
+        {
+            foreach (var name in Enum.GetNames<PersonageName>())
+                AssetCatalog.Current.AddTemplate("Personages/" + name, () => new Node(name));
+        },
+        EditData = data =>
+        {
+            var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/expedition.json");
+            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
+                data["tutorials"]![id] = script!.DeepClone();
+            data["locations"]![map] ??= new JsonObject { ["type"] = "Expedition" };
+            var start = TestApp.StartTime.AddHours(-1).UtcDateTime;
+            data["events"] = new JsonObject
+            {
+                [$"{CalendarId}"] = new JsonObject
+                {
+                    ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["enddate"] = start.AddDays(7).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["announcement"] = 3600,
+                    ["status"] = "published",
+                    ["Servers"] = new JsonArray("prod"),
+                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "expedition", ["item"] = 1 }),
+                },
+            };
+        },
+    };
+}
