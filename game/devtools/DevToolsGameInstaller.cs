@@ -14,17 +14,21 @@ public sealed class DevToolsGameInstaller : IInstaller
         container.Bind<MapEditorTools>();
         container.Bind<PerfTestPanel>().AsInterfacesAndSelf();
         container.Bind<PerfTestTools>();
+        container.Bind<Caldrom.Quenhal.Expedition.ExpeditionCheats>();
         container.Bind<DevToolsStartup>().AsInterfaces();
     }
 
     /// <summary>Lists the game's own developer tools in the panel, after the framework's options.</summary>
-    public sealed class DevToolsStartup(MapEditorTools mapEditor, OrdersStatisticAnalyzer orders, PerfTestTools perfTest) : IInitializable
+    public sealed class DevToolsStartup(
+        MapEditorTools mapEditor, OrdersStatisticAnalyzer orders, PerfTestTools perfTest, Caldrom.Quenhal.Expedition.ExpeditionCheats expedition)
+        : IInitializable
     {
         public void Initialize()
         {
             DebugOptions.Current.AddOptionContainer(mapEditor);
             DebugOptions.Current.AddOptionContainer(orders);
             DebugOptions.Current.AddOptionContainer(perfTest);
+            DebugOptions.Current.AddOptionContainer(expedition);
         }
     }
 }
