@@ -18,7 +18,7 @@ public sealed partial class ExpeditionQuestManager(
     IWindowManager windowManager,
     TutorialManager tutorialManager,
     IGameManager gameManager,
-    Container container) : QuestManager(signalBus, questsModel, questsPublicModel, atlases)
+    Container container) : QuestManager(signalBus, questsModel, questsPublicModel, atlases), IExpeditionQuestUnits
 {
     public const string RaftCutscene = "expedition02_raft_cutscene";
     public const string RaftUnit = "exp_raft_1";

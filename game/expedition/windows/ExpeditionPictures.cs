@@ -20,6 +20,7 @@ public sealed class ExpeditionPictures : IAssetSource
         var atlas = assets.Atlas(Atlas);
         atlas.Add(SettingOut, PosterSize, canvas => Setting(new Easel(canvas)));
         atlas.Add(CampStands, PosterSize, canvas => Camp(new Easel(canvas)));
+        assets.Atlas(EventPictures.Atlas).Add("news_expedition", EventPictures.Size, canvas => News(new Easel(canvas)));
     }
 
     private static Easel Woods(Easel e) => e
@@ -30,6 +31,17 @@ public sealed class ExpeditionPictures : IAssetSource
         .Strew(NatureArt.Pines, 26, new Rect(0, 210, 640, 70), 0.42f)
         .Wash("M0 300Q220 270 420 296T640 290V480H0Z", 0x9bd35a)
         .Strew(NatureArt.Pines, 8, new Rect(0, 280, 180, 60), 0.8f).Strew(NatureArt.Pines, 6, new Rect(500, 280, 140, 60), 0.8f);
+
+    // The calendar's entry: the explorer on the path into the pines, the wagon behind.
+    private static Easel News(Easel e) => e
+        .Sky(240, 0x6fb4e8, 0xbfe4f2, 0xffe6b8).Sun(200, 100, 24, Color.Rgb(0xfff3c4))
+        .Peak(60, 250, 150, 0xa5b4dc).Peak(200, 246, 120, 0x9fb0d6)
+        .Wash("M0 240Q135 220 270 236V520H0Z", 0x7fb25a)
+        .Strew(NatureArt.Pines, 14, new Rect(0, 220, 270, 80), 0.5f)
+        .Wash("M110 240C90 300 170 340 130 420S90 480 80 520H190C200 460 220 410 190 350S160 280 150 240Z", 0xd9c08a)
+        .Strew(NatureArt.Undergrowth, 8, new Rect(0, 330, 270, 190), 1.0f)
+        .Wagon("covered_wagon", 190, 360, 0.7f)
+        .Character("explorer", "Happy", 100, 515, 0.55f);
 
     // The explorers' wagon leaves the road for the woods, the explorer in front with the map.
     private static Easel Setting(Easel e) => Woods(e)

@@ -45,7 +45,12 @@ internal static class ExpeditionQuestsSamples
             """);
         var (calendar, config) = (game.Resolve<EventsPublicModel>(), game.Resolve<IMainConfig>());
         Blocking.Wait(Task.Run(() => calendar.Parse(config, entry)), TimeSpan.FromSeconds(10), "the sample expedition");
-        if (calendar.GetEvent(SampleCalendarId) is { } running)
-            observer.Activate(SampleCalendarId, running);
+        if (calendar.GetEvent(SampleCalendarId) is not { } running)
+            return;
+
+        // Seen already, so that neither its announcement nor its introduction comes over the pictures.
+        observer.Activate(SampleCalendarId, running);
+        if (game.Resolve<ExpeditionEventsModel>().GetEventByCalendarId(SampleCalendarId) is { } record)
+            (record.AnounceViewed, record.ActivateViewed, record.WasProgressReset) = (true, true, true);
     }
 }

@@ -70,9 +70,17 @@ public sealed class ExpeditionQuestsWindowController : BaseWindowController<Expe
 
     protected override void AfterCloseHook()
     {
-        _rewardChest?.Kill(complete: false);
-        _rewardChest = null;
+        KillSeq();
         SetCanStartTutorial(true);
+
+        // A closed window keeps nothing of the map's quests: the next opening builds its cards afresh.
+        Forget(_mainCards, []);
+        Forget(_secondaryCards, []);
+        foreach (var chest in _chests.Concat(_chestsDone))
+            chest.Node.Destroy();
+
+        _chests.Clear();
+        _chestsDone.Clear();
         base.AfterCloseHook();
     }
 

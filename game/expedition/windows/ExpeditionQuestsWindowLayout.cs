@@ -2,14 +2,13 @@ namespace Caldrom.Quenhal.Expedition;
 
 internal sealed class ExpeditionQuestsWindowLayout : WindowLayout
 {
-    private const float ListHeight = 430;
+    private const float ListHeight = 380;
     private const float BarWidth = 900;
 
     public override string Name => ExpeditionQuestsWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<ExpeditionQuestsWindowController>(null, new WindowSize(1300, 860), (window, frame) =>
+    public override Node Build(Kit kit) => kit.Window<ExpeditionQuestsWindowController>(null, new WindowSize(1300, 800), (window, frame) =>
     {
-        window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);
         window.Title = frame.WithRibbon(Accent.Amber).Title;
         window.MainCard = () => Card(kit, secondary: false);
         window.SecondaryCard = () => Card(kit, secondary: true);
@@ -58,7 +57,9 @@ internal sealed class ExpeditionQuestsWindowLayout : WindowLayout
         var help = kit.IconButton("HelpButton", "search", ButtonLook.Amber, out var helpButton, 64);
         var done = kit.Icon("Done", "check", 64);
         (card.CollectButton, card.HelpButton) = (collectButton, helpButton);
-        (card.DefaultObjects, card.RewardObjects, card.ClosedObjects) = ([help], [collect], [done]);
+
+        // A main mission is closed by the HUD's strip, and its card shows it done; an errand is collected here.
+        (card.DefaultObjects, card.RewardObjects, card.ClosedObjects) = ([help], secondary ? [collect] : [done], [done]);
         var ends = kit.Row("Ends", help, collect.Hidden(), done.Hidden());
         if (secondary)
         {

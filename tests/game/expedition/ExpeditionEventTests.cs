@@ -38,20 +38,14 @@ public sealed class ExpeditionEventTests
 
     private static ExpeditionEventScheme? Record(GameDriver game) => game.Get<ExpeditionEventsModel>().GetEventByCalendarId(CalendarId);
 
-    // The running expedition of the shipped data, on a map that the test names, with its characters.
-    internal static GameSetup Setup(string map = "expedition01map") => new()
+    // The shipped expedition, running for a week from an hour ago.
+    internal static GameSetup Setup() => new()
     {
-        Bind = _ =>
-        {
-            foreach (var name in Enum.GetNames<PersonageName>())
-                AssetCatalog.Current.AddTemplate("Personages/" + name, () => new Node(name));
-        },
         EditData = data =>
         {
             var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/expedition.json");
             foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
                 data["tutorials"]![id] = script!.DeepClone();
-            data["locations"]![map] ??= new JsonObject { ["type"] = "Expedition" };
             var start = TestApp.StartTime.AddHours(-1).UtcDateTime;
             data["events"] = new JsonObject
             {

@@ -204,7 +204,10 @@ public sealed class StoryTests
             }
         }
 
-        Assert.Equal(game.Get<QuestsPublicModel>().LoadedContent.Keys.Order(), game.Quests.GetListClosedQuests().Order());
+        // The expeditions' quests belong to their maps.
+        var story = game.Get<QuestsPublicModel>().LoadedContent
+            .Where(quest => quest.Value.type is not (QuestType.ExpeditionMain or QuestType.ExpeditionSecondary)).Select(quest => quest.Key);
+        Assert.Equal(story.Order(), game.Quests.GetListClosedQuests().Order());
         Assert.Equal(6, events.Count(signal => signal.Eventname == "dialog_closed"));
     }
 
