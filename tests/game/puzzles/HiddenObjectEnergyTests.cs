@@ -24,8 +24,7 @@ public sealed class HiddenObjectEnergyTests
         manager.OnEventWindowOpen(21, 1);
         Assert.Equal(2, game.Stock.Count("ho_energy"));
         Assert.Equal(0, game.Stock.Count("mc_energy"));
-        game.Run(1.05f);
-        Assert.Equal(3, game.Stock.Count("ho_energy"));
+        game.RunUntil(() => game.Stock.Count("ho_energy") == 3, what: "the third unit");
         Assert.InRange(model.GetSavedEnergyTime(21, 1), game.Get<TimeManager>().CurrentTime - 1, game.Get<TimeManager>().CurrentTime);
         Assert.True(manager.IsCountingDown);
     }

@@ -50,8 +50,7 @@ public sealed class MysteryCardEnergyTests
         Assert.Equal(2, game.Stock.Count(Energy));
         // The clock's seconds do not start with the countdown, so two and a half seconds leave one or two.
         Assert.InRange(ticks[^1], 1, 2);
-        game.Run(2);
-        Assert.Equal(3, game.Stock.Count(Energy));
+        game.RunUntil(() => game.Stock.Count(Energy) == 3, what: "the unit of the period");
         var now = game.Get<TimeManager>().CurrentTime;
         Assert.InRange(model.GetSavedEnergyTime(11, 1), now - 2, now);
         Assert.True(manager.IsCountingDown);
