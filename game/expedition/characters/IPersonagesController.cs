@@ -3,7 +3,7 @@ namespace Caldrom.Quenhal.Expedition;
 /// <summary>A walking actor of the expedition map: a named character or a feedable animal.</summary>
 public interface IInteractableActor
 {
-    void Init(PersonageTilemapPathFinder pathFinder, ITilemapGridService tilemapService, IPersonagesController personagesController,
+    void Init(PersonageTilemapPathFinder pathFinder, ITilemapGridService tilemapService, IMapActorController personagesController,
         Container diContainer, InteractableAnimalScheme animalScheme, string locationId, Vector3Int startPosition);
 
     void StartRandomWander(Action? callback);

@@ -3,7 +3,7 @@ using Caldrom.Quenhal.Map;
 
 namespace Caldrom.Quenhal.Expedition;
 
-/// <summary>The templates of the explorers and their dog, under "Personages/" and their ids.</summary>
+/// <summary>The templates of the explorers and their dog, under "Personages/" and their ids, and of the feedable animals.</summary>
 internal sealed class PersonageAssets : IAssetSource
 {
     private const string Validated = ".prefab";
@@ -27,6 +27,24 @@ internal sealed class PersonageAssets : IAssetSource
         foreach (var who in PersonageRigs.Explorers)
             Add(assets, who.Id, () => PersonageRigs.Build(who), idle3: true);
         Add(assets, DogRig.Id, DogRig.Build, idle3: true);
+
+        var hare = new Lazy<Rig>(DogRig.BuildHare);
+        assets.AddTemplate(InteractableAnimalsPool.Folder + DogRig.HareId, () => Animal(DogRig.HareId, hare.Value));
+    }
+
+    private static Node Animal(string id, Rig rig)
+    {
+        var node = new Node(id);
+        node.AddWorldFigure(rig);
+        node.Add<FigureAnimator>().Graph = Graph;
+        node.Add<ActorAnimatorController>();
+        node.Add<InteractableAnimalIdleBehaviour>();
+        var driver = node.Add<PersonageMovementDriver>();
+        driver.MoveForwardDuration = 0.4f;
+        node.Add<PersonageSelectEffect>();
+        var cloudPoint = new Node(BaseCloudHelper.CloudPointName, node) { LocalPosition = new Vector2(0.1f, 0.55f) };
+        node.Add(new InteractableAnimalBehavior { CloudPoint = cloudPoint });
+        return node;
     }
 
     private static void Add(AssetCatalog assets, string id, Func<Rig> build, bool idle3)

@@ -94,10 +94,11 @@ public sealed class PersonageBehavior : Component, IInteractableActor, IPoolable
 
     private bool TutorMode => _gameManager.IsTutorialState();
 
-    public void Init(PersonageTilemapPathFinder pathFinder, ITilemapGridService tilemapService, IPersonagesController personagesController,
+    public void Init(PersonageTilemapPathFinder pathFinder, ITilemapGridService tilemapService, IMapActorController personagesController,
         Container diContainer, InteractableAnimalScheme animalScheme, string locationId, Vector3Int startPosition)
     {
-        (_locationId, _animalData, _tilemapService, _personagesController) = (locationId, animalScheme, tilemapService, personagesController);
+        (_locationId, _animalData, _tilemapService) = (locationId, animalScheme, tilemapService);
+        _personagesController = (IPersonagesController)personagesController;
         _movementDriver = Node.Require<PersonageMovementDriver>();
         _idleBehaviour = Node.Require<PersonageIdleBehaviour>();
         pathFinder.TrafficAjuster.AllocateStandingPoint(Index, startPosition.ToVector2Int());

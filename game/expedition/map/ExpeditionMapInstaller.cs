@@ -11,13 +11,16 @@ public sealed class ExpeditionMapInstaller : IInstaller
         container.Bind<PersonagesPool>().AsSelf();
         container.Bind<ExpeditionMapRoster>().AsSelf();
         container.Bind<PersonagesController>().AsInterfacesAndSelf();
+        container.Bind<InteractableAnimalsPool>().AsSelf();
+        container.Bind<InteractableAnimalsController>().AsSelf().Eager();
         container.Bind<ExpeditionMapResident>().AsInterfacesAndSelf();
         container.Bind<RelocateDynamiteGridController>().AsInterfacesAndSelf();
     }
 }
 
-/// <summary>Brings the characters onto each expedition location once its units stand, and takes them away with it.</summary>
-public sealed class ExpeditionMapResident(SignalBus signalBus, PersonagesController personages, Lazy<LocationManager> locations) : ILocationResident
+/// <summary>Brings the characters and the feedable animals onto each expedition location once its units stand, and takes them away with it.</summary>
+public sealed class ExpeditionMapResident(
+    SignalBus signalBus, PersonagesController personages, InteractableAnimalsController animals, Lazy<LocationManager> locations) : ILocationResident
 {
     private bool _hasCharacters;
 
@@ -27,15 +30,20 @@ public sealed class ExpeditionMapResident(SignalBus signalBus, PersonagesControl
             return;
 
         var location = locations.Value;
-        personages.Initialize(new PersonageTrafficAjuster(signalBus), location.GetCurrentPropsController(), location.CurrentLocation);
+        var traffic = new PersonageTrafficAjuster(signalBus);
+        personages.Initialize(traffic, location.GetCurrentPropsController(), location.CurrentLocation);
+        animals.Initialize(traffic, location.GetCurrentPropsController(), location.CurrentLocation);
         _hasCharacters = true;
         personages.SpawnMapActors(show_actors: true, NeedHardUpdate: false).Forget();
+        animals.SpawnMapActors(show_actors: true, NeedHardUpdate: false).Forget();
     }
 
     public void SetActorsActive(bool value)
     {
         foreach (var actor in personages.GetActiveActors())
             actor.Node.Active = value;
+        foreach (var animal in animals.Actors)
+            animal.Node.Active = value;
     }
 
     public void Unload()
@@ -44,5 +52,6 @@ public sealed class ExpeditionMapResident(SignalBus signalBus, PersonagesControl
             return;
         _hasCharacters = false;
         personages.Unload();
+        animals.Unload();
     }
 }

@@ -93,4 +93,32 @@ public sealed class ExpeditionMapTests
         Assert.InRange(game.Stock.Count("coins") - coins, 5, 9);
         Assert.Empty(game.Get<RelocateDynamiteGridController>().Highlighted);
     }
+
+    [Fact]
+    public void A_hare_fed_with_its_carrots_rewards_at_once_and_rests_also_across_a_restart_until_its_time_is_up()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("carrot", 5)));
+        game.TravelTo(Location);
+        var hares = game.Get<InteractableAnimalsController>().Actors;
+        game.RunUntil(() => hares.Count == 2 && hares.All(hare => hare.Cloud is not null), what: "the hares and their clouds");
+        var hare = hares[0];
+        Assert.Equal(InteractableAnimalCloudState.Normal, hare.CloudState);
+        var energy = game.Stock.Count("energy");
+
+        hare.OnClick();
+        game.WaitForRewards();
+
+        Assert.Equal(3, game.Stock.Count("carrot"));
+        Assert.InRange(game.Stock.Count("energy") - energy, 1, 2);
+        Assert.Equal(InteractableAnimalCloudState.Cooldown, hare.CloudState);
+
+        game.Restart(after: TimeSpan.FromSeconds(100));
+        game.TravelTo(Location);
+        var again = game.Get<InteractableAnimalsController>().Actors;
+        game.RunUntil(() => again.Count == 2 && again.All(animal => animal.Cloud is not null), what: "the hares to come back");
+        Assert.Single(again, animal => animal.CloudState == InteractableAnimalCloudState.Cooldown);
+
+        game.Skip(TimeSpan.FromSeconds(210));
+        Assert.All(again, animal => Assert.Equal(InteractableAnimalCloudState.Normal, animal.CloudState));
+    }
 }
