@@ -103,6 +103,37 @@ public sealed class RoomService(
         return true;
     }
 
+    /// <summary>The player's room for the event, or null when they have none.</summary>
+    public string? RoomOf(int userId, string type, int calendarId) => MemberRoom(userId, type, calendarId) is { } room ? Text(room) : null;
+
+    /// <summary>
+    /// Raises the player's points to a best of their own, for a kind whose points are a best rather than a sum; false once the room
+    /// has closed or when the player has no room.
+    /// </summary>
+    public bool RaiseTo(int userId, string type, int calendarId, int points)
+    {
+        if (points is < 0 or > MaxPointsPerPush)
+            throw RefusedException.Malformed($"\"Points\" must lie between 0 and {MaxPointsPerPush}.");
+
+        CloseDue();
+        if (MemberRoom(userId, type, calendarId) is not { } roomId || LoadRoom(roomId).Closed)
+            return false;
+
+        database.Execute($"""
+            UPDATE room_members SET points = max(points, {points}) WHERE room_id = {roomId} AND user_id = {userId}
+            """);
+        return true;
+    }
+
+    /// <summary>The room's standings, best first: each member with their points and place, where a member with no points has none.</summary>
+    public IReadOnlyList<(int UserId, int Points, int Place)> Ranking(int userId, string roomText)
+    {
+        CloseDue();
+        var room = RoomOfMember(userId, roomText);
+        var place = 0;
+        return [.. Standings(room, room.Closed ? 1 : Progress(room)).Select(member => (member.UserId, member.Points, member.Points > 0 ? ++place : 0))];
+    }
+
     /// <summary>
     /// The player's place and reward once the room has closed: a place of 0 while it is still open, so that the player asks again
     /// when told that it is ready, and null when there is nothing (or nothing more) to take.

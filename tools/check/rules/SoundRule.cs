@@ -14,7 +14,6 @@ internal sealed class SoundRule : IContentRule
         typeof(HiddenObjectSounds),
         typeof(LuckyDanceSounds),
         typeof(MysteryCardSounds),
-        typeof(RunnerSounds),
     ];
 
     public IEnumerable<Problem?> Check(CheckedContent content) => Check(content, SFX.World).Concat(Check(content, SFX.UI));

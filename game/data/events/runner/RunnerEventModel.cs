@@ -19,6 +19,8 @@ public sealed class RunnerEventModel : BaseEventsModel<RunnerEventScheme>
 
     public void SetEnergyTime(int id, int time) => Edit(id).LastSavedEnergyTime = time;
 
+    public void SetPendingCoins(int id, int coins) => Edit(id).PendingCoins = coins;
+
     /// <summary>Counts one more finished run.</summary>
     public void SetRunTotal(int id) => Edit(id).RunsTotal++;
 

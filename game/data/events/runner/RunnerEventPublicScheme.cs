@@ -27,6 +27,12 @@ public sealed class RunnerEventPublicScheme : BaseEventPublicScheme
 
     public RunnerBalanceSettings? runner_config { get; set; }
 
+    /// <summary>The seats of a week's room on the server.</summary>
+    public int roomsize { get; set; }
+
+    /// <summary>The least and the most that the server's resident rivals run in a week.</summary>
+    public int[]? RivalPoints { get; set; }
+
     public sealed class Stage
     {
         /// <summary>The coins needed on top of those of the stages before.</summary>

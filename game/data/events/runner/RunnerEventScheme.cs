@@ -18,6 +18,9 @@ public sealed class RunnerEventScheme(int eventId, string? type) : BaseEventSche
 
     public int TilesTotal { get; set; }
 
+    /// <summary>Coins of the last run that the start window has not yet counted into <see cref="CollectedCoins"/>.</summary>
+    public int PendingCoins { get; set; }
+
     // The counters below describe the current run and are not saved.
     public int TilesPassedInLevel { get; set; }
 
@@ -45,6 +48,7 @@ public sealed class RunnerEventScheme(int eventId, string? type) : BaseEventSche
         ["lset"] = LastSavedEnergyTime,
         ["rt"] = RunsTotal,
         ["tt"] = TilesTotal,
+        ["pc"] = PendingCoins,
     };
 
     protected override void DeserializeProperties(Dictionary<string, object?> data)
@@ -55,5 +59,6 @@ public sealed class RunnerEventScheme(int eventId, string? type) : BaseEventSche
         LastSavedEnergyTime = GetValue<int>("lset", data);
         RunsTotal = GetValue<int>("rt", data);
         TilesTotal = GetValue<int>("tt", data);
+        PendingCoins = GetValue<int>("pc", data);
     }
 }

@@ -1,0 +1,30 @@
+namespace Caldrom.Quenhal.Arcade;
+
+/// <summary>What the gallery shows of the runner's leaderboard: a week well under way.</summary>
+internal static class RunnerSamples
+{
+    private static readonly (string Name, string Avatar, int Points)[] Rivals =
+    [
+        ("Wade Hollis", "avatar_2", 214), ("Ada Crane", "avatar_5", 187), ("Juniper Voss", "avatar_3", 160), ("Eli Barlow", "avatar_4", 121),
+        ("Mabel Quist", "avatar_6", 96), ("Otis Reed", "avatar_1", 72),
+    ];
+
+    public static RunnerLeaderboardWindowController.Params Leaderboard(Container game)
+    {
+        var scheme = game.Resolve<PublicModelProvider>().Get<RunnerEventPublicModel>()[1];
+        var rows = Rivals.Select((rival, index) => new FrenzyEvetUserDTO
+        {
+            UserId = 90001 + index, Name = rival.Name, Avatar = rival.Avatar, Points = rival.Points, Place = index + (index >= 3 ? 2 : 1),
+        }).ToList();
+        var own = new FrenzyEvetUserDTO { UserId = 1, Name = "You", Avatar = "avatar_1", Points = 140, Place = 4 };
+        return new RunnerLeaderboardWindowController.Params
+        {
+            PublicScheme = scheme,
+            Title = scheme?.LeaderboardTitle,
+            Description = scheme?.description,
+            EventId = 1,
+            CurrentUserDTO = own,
+            TopEventDTO = new FrenzyEventDTO { Place = 4, Points = 140, TotalUsers = 7, TopData = rows },
+        };
+    }
+}

@@ -1,0 +1,83 @@
+namespace Caldrom.Quenhal.Arcade;
+
+internal sealed class RunnerStartWindowLayout : WindowLayout
+{
+    public override string Name => RunnerWindows.Start;
+
+    public override Node Build(Kit kit) => kit.Window<RunnerWindowController>("runner:title", WindowSize.Fit(1180), (window, frame) =>
+    {
+        window._exitButton = frame.Close;
+        var poster = kit.Panel("Poster", PanelLook.Card, kit.Picture("Picture", RunnerPosters.Poster, 420, 300));
+        var best = kit.Strip("Best", PanelLook.Plate,
+            kit.Icon("Flag", "flag", 48), kit.Text("Caption", "runner:best", TextLook.Caption.Left).FlexibleWidth(),
+            kit.Value("Distance", out window._bestDistanceText, TextLook.Number)).Gap(Theme.SmallGap).Padded(new Insets(16, 6, 20, 6));
+        var timer = kit.Row(kit.Text("EndsIn", "runner:ends_in", TextLook.Caption), kit.Timer("EventTimer", out window._eventTimerText, 220)).Gap(Theme.SmallGap);
+        var energy = kit.Panel("Energy", PanelLook.Card,
+            kit.Row(
+                kit.Icon("EnergyIcon", RunnerEventEnergyManager.EnergyItem, 56),
+                kit.Meter("EnergyBar", out window._energyBar, Accent.Blue).Wide(230),
+                kit.Value("EnergyCount", out window._energyCount, TextLook.Strong.OneLine).Wide(90)).Gap(Theme.SmallGap),
+            kit.Row("EnergyTimer", kit.Text("Next", "runner:next_energy", TextLook.Small), kit.Value("Time", out window._energyTimerText, TextLook.Small))
+                .Gap(Theme.SmallGap).Out(out window._energyTimer))
+            .Gap(Theme.SmallGap).Padded(new Insets(16, 10, 16, 10));
+        var side = kit.Column(poster, best, timer).Gap(Theme.Gap).Wide(440);
+        var main = kit.Column(
+            kit.Text("Description", "runner:description", TextLook.Body.Left).FlexibleWidth(),
+            Stages(kit, window),
+            energy,
+            kit.Buttons(
+                kit.Button("LeaderboardButton", "runner:leaderboard", "trophy", ButtonLook.Amber, out window._leaderboardButton).Wide(280),
+                kit.ButtonWith("StartButton", ButtonLook.Confirm, out window._startButton,
+                    kit.Text("Caption", "runner:start", TextLook.Heading.Sized(30)),
+                    kit.Icon("EnergyIcon", RunnerEventEnergyManager.EnergyItem, 44),
+                    kit.Value("Price", out window._playPriceText, TextLook.Heading.Sized(30))).Wide(300)))
+            .Gap(Theme.Gap).FlexibleWidth();
+        return kit.Row(side, main).Gap(Theme.LargeGap);
+    });
+
+    public override IEnumerable<WindowSample> Samples(Container game) => [new(new RunnerWindowController.Params())];
+
+    private static Node Stages(Kit kit, RunnerWindowController window)
+    {
+        var chests = window._chests = new ChestProgressComponent { Chest = () => Chest(kit), ChestContainer = new Node("Chests").Stretched() };
+        var tip = kit.Hint("Bubble", below: false, kit.RewardsList("Rewards", out chests.MaterialRewardsTip, 48)).At(0, 30);
+        chests.Tip = kit.Stack("Tip", 0, 0, tip).Hidden();
+        var bar = kit.Meter("Progress", out window._progressBar).Stretched(new Insets(70, 60, 60, 40)).With(chests.ChestContainer).Having(chests);
+        bar.Find("Amount")?.Active = false;
+        var icon = kit.Icon("CoinIcon", RunnerLeaderboardWindowController.PointsIcon, 64).Anchored(Alignment.MiddleLeft, 0, 0);
+        var amount = kit.Value("Coins", out window._progressLabel, TextLook.Strong).Anchored(Alignment.LowerLeft, 76, 4);
+        return new Node("Stages").High(150).With(icon, bar, amount, chests.Tip);
+    }
+
+    private static ChestProgressItem Chest(Kit kit)
+    {
+        var chest = new ChestProgressItem { Looks = [kit.Icon("chest", "chest", 80)] };
+        var picture = kit.Stack("Picture", 84, 84,
+            chest.RedObj = kit.Stack("Shut", 84, 84, [.. chest.Looks]),
+            chest.GreenObj = kit.Icon("Earned", "collected_chest", 80));
+        return kit.Clickable("Chest", picture, out chest.Button).Add(chest);
+    }
+}
+
+internal sealed class RunnerLeaderboardWindowLayout : WindowLayout
+{
+    public override string Name => RunnerWindows.Rating;
+
+    public override Node Build(Kit kit) => kit.Window<RunnerLeaderboardWindowController>(null, WindowSize.Large, (window, frame) =>
+    {
+        window._title = frame.Title;
+        window._rowTemplate = () => RunnerLeaderboardRow.Build(kit);
+        var tip = kit.Hint("Bubble", below: false, kit.RewardsList("Rewards", out window._tipRewards, 48));
+        window._tip = kit.Stack("Tip", 0, 0, tip).OutsideLayout().Hidden();
+        var list = kit.ScrollList("List", out window._content).Flexible();
+        frame.Node.With(window._tip);
+        return kit.Row(
+            kit.Column(
+                kit.Panel("Poster", PanelLook.Card, kit.Picture("Picture", RunnerPosters.Poster, 320, 230)),
+                kit.Text("Description", null, out window._description!, TextLook.Small).FlexibleHeight(),
+                kit.Button("CollectButton", "runner:collect", ButtonLook.Confirm, out window._collectButton).Wide(300)).Gap(Theme.Gap).Wide(350),
+            list).Gap(Theme.Gap);
+    });
+
+    public override IEnumerable<WindowSample> Samples(Container game) => [new(RunnerSamples.Leaderboard(game))];
+}

@@ -1,0 +1,128 @@
+namespace Caldrom.Quenhal.Arcade;
+
+/// <summary>The pieces that the runner's windows share: the run's two counters.</summary>
+internal static class RunnerWindowParts
+{
+    public static Node Counter(Kit kit, string name, string icon, string caption, out RunnerStatsCounter counter)
+    {
+        counter = new RunnerStatsCounter();
+        var picture = kit.Icon("Icon", icon, 64);
+        counter._counterImage = picture;
+        return kit.Panel(name, PanelLook.Card,
+                kit.Text("Caption", caption, TextLook.Caption),
+                kit.Row(picture, kit.Value("Count", out counter._counter, TextLook.Number.Sized(40))).Gap(Theme.SmallGap))
+            .Gap(Theme.SmallGap).Padded(new Insets(24, 10, 24, 14)).Wide(240).Having(counter);
+    }
+
+    public static Node Counters(Kit kit, out RunnerStatsCounter coins, out RunnerStatsCounter distance) =>
+        kit.Row(
+            Counter(kit, "Coins", RunnerLeaderboardWindowController.PointsIcon, "runner:coins", out coins),
+            Counter(kit, "Distance", "flag", "runner:distance", out distance)).Gap(Theme.LargeGap);
+}
+
+internal sealed class RunnerInGameWindowLayout : WindowLayout
+{
+    public override string Name => RunnerWindows.InGame;
+
+    public override Node Build(Kit kit)
+    {
+        // The field stays in the player's hands: only the buttons and the counters take the pointer.
+        var window = new RunnerInGameWindowController { DefaultMissClickEffect = WindowMissClickEffect.None, DisableDefaultFader = true };
+        window._fader = new Node("Fader").Stretched().Having(new Image { Color = new Color(0, 0, 0, 0.35f) }).With(
+            kit.Text("Paused", "runner:paused", TextLook.Title).Anchored(Alignment.MiddleCenter)).Hidden();
+        var coins = Small(kit, "Coins", RunnerLeaderboardWindowController.PointsIcon, out window._coinCounter);
+        var distance = Small(kit, "Distance", "flag", out window._distanceCounter);
+        var counters = kit.Row("Counters", coins, distance).Gap(Theme.Gap).FitContent().Anchored(Alignment.UpperLeft, Theme.LargeGap, -Theme.LargeGap);
+        var buttons = kit.Row("Buttons",
+                kit.RoundButton("PauseButton", "pause", ButtonLook.Blue, out window._pauseButton),
+                kit.RoundButton("ExitButton", "exit", ButtonLook.Danger, out window._exitButton))
+            .Gap(Theme.Gap).FitContent().Anchored(Alignment.UpperRight, -Theme.LargeGap, -Theme.LargeGap);
+        return new Node(Name).Stretched().With(window._fader, counters, buttons).Having(window);
+    }
+
+    public override IEnumerable<WindowSample> Samples(Container game) => [new(new RunnerInGameWindowController.Params())];
+
+    private static Node Small(Kit kit, string name, string icon, out RunnerStatsCounter counter)
+    {
+        counter = new RunnerStatsCounter();
+        var picture = kit.Icon("Icon", icon, 52);
+        counter._counterImage = picture;
+        return kit.Strip(name, PanelLook.Plate, picture, kit.Value("Count", out counter._counter, TextLook.Number.OneLine).Wide(110))
+            .Gap(Theme.SmallGap).Padded(new Insets(12, 6, 16, 6)).Having(counter);
+    }
+}
+
+internal sealed class RunnerLossWindowLayout : WindowLayout
+{
+    public override string Name => RunnerWindows.Loss;
+
+    public override Node Build(Kit kit) => kit.Window<RunnerLossWindowController>("runner:loss_title", WindowSize.Fit(760), window =>
+        kit.Column(
+            kit.Text("Message", "runner:loss", TextLook.Body).Wide(640),
+            RunnerWindowParts.Counters(kit, out window._coinCounter, out window._distanceCounter),
+            kit.Buttons(
+                kit.AdButton("WatchAdButton", "runner:continue_ad", out window._watchAdButton).Wide(260),
+                kit.ButtonWith("PayButton", ButtonLook.Confirm, out window._payButton,
+                    kit.Text("Caption", "runner:continue", TextLook.Heading.Sized(28)),
+                    kit.Icon("Bucks", "bucks", 44),
+                    kit.Value("Price", out window._priceText, TextLook.Heading.Sized(28))).Wide(300)))
+            .Gap(Theme.LargeGap));
+
+    public override IEnumerable<WindowSample> Samples(Container game) =>
+        [new(new RunnerLossWindowController.Params { CurrentCoins = 14, CurrentDistance = 63, Price = 5, IsAdsAvailable = true })];
+}
+
+internal sealed class RunnerExitWindowLayout : WindowLayout
+{
+    public override string Name => RunnerWindows.Exit;
+
+    public override Node Build(Kit kit) => kit.Window<RunnerExitWindowController>("runner:exit_title", WindowSize.Fit(760), window =>
+        kit.Column(
+            kit.Text("Message", "runner:exit", TextLook.Body).Wide(640),
+            RunnerWindowParts.Counters(kit, out window._coinCounter, out window._distanceCounter),
+            kit.Buttons(
+                kit.Button("LeaveButton", "runner:leave", ButtonLook.Amber, out window._leaveButton).Wide(240),
+                kit.Button("ContinueButton", "runner:go_on", ButtonLook.Confirm, out window._continueButton).Wide(240)))
+            .Gap(Theme.LargeGap));
+
+    public override IEnumerable<WindowSample> Samples(Container game) =>
+        [new(new RunnerExitWindowController.Params { CurrentCoins = 9, CurrentDistance = 27 })];
+}
+
+internal sealed class RunnerCongratsWindowLayout : WindowLayout
+{
+    public override string Name => RunnerWindows.Congrats;
+
+    public override Node Build(Kit kit) => kit.Window<RunnerCongratsWindowController>("runner:congrats_title", WindowSize.Fit(760), window =>
+        kit.Column(
+            kit.Stack("Trophy", 200, 180, kit.Rays("Rays", 200).Stretched(), kit.Icon("Cup", "trophy", 150).Anchored(Alignment.MiddleCenter)),
+            kit.Text("Message", "runner:congrats", TextLook.Body).Wide(640),
+            RunnerWindowParts.Counters(kit, out window._runnerCoinCounter, out window._runnerDistanceCounter),
+            kit.Buttons(kit.Button("GetButton", "runner:great", ButtonLook.Confirm, out window._getButton).Wide(260)))
+            .Gap(Theme.Gap), closable: false);
+
+    public override IEnumerable<WindowSample> Samples(Container game) =>
+        [new(new RunnerCongratsWindowController.Params { CurrentCoins = 31, CurrentDistance = 118 })];
+}
+
+internal sealed class CounterWithCircleWindowLayout : WindowLayout
+{
+    public override string Name => RunnerWindows.CounterWithCircle;
+
+    public override Node Build(Kit kit)
+    {
+        var window = new CounterWithCircleWindowController { DefaultMissClickEffect = WindowMissClickEffect.Block };
+        var ring = kit.Icon("Ring", "blue_timer", 260);
+        var fill = new Node("Fill").Sized(230, 230).Anchored(Alignment.MiddleCenter)
+            .Having(new Image { Sprite = RunnerPictures.Disk, Color = Theme.Good.WithAlpha(0.8f), FillMethod = FillMethod.Radial360 }, out window._filledImage);
+        var dot = new Node("Dot").Anchored(Alignment.MiddleCenter).With(kit.Icon("Star", "star", 44).At(0, 118)).Out(out window._dotRect);
+        window._dotVFX = kit.Sparkles("DotSparkles", 80).At(0, 118);
+        dot.With(window._dotVFX);
+        window._roundVFX = kit.Rays("Rays", 340).Anchored(Alignment.MiddleCenter);
+        var count = kit.Value("Count", out window._count, TextLook.Title.Sized(96)).Anchored(Alignment.MiddleCenter);
+        return new Node(Name).Stretched().Having(window)
+            .With(kit.Stack("Circle", 340, 340, window._roundVFX, ring.Anchored(Alignment.MiddleCenter), fill, dot, count).Anchored(Alignment.MiddleCenter));
+    }
+
+    public override IEnumerable<WindowSample> Samples(Container game) => [new(new CounterWithCircleWindowController.Params { CountFrom = 3 })];
+}

@@ -1,0 +1,18 @@
+namespace Caldrom.Quenhal.Server.Runner;
+
+internal sealed class RunnerSchema : ISchema
+{
+    public string Name => "runner";
+
+    public IReadOnlyList<string> Steps =>
+    [
+        """
+        CREATE TABLE runner_bests (
+            user_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            calendar_id INTEGER NOT NULL,
+            best INTEGER NOT NULL,
+            checked_at INTEGER NOT NULL,
+            PRIMARY KEY (user_id, calendar_id));
+        """,
+    ];
+}
