@@ -6,7 +6,7 @@ namespace Caldrom.Quenhal.Server.Runner;
 /// The prairie dash's weekly rooms: calendar entries of the kind "runner", whose points are each player's best distance of the week.
 /// The rooms, their resident rivals and their closing are those of every calendar room; the places' rewards are the client's to pay.
 /// </summary>
-internal sealed class RunnerRoomKind(RoomDefinitions definitions, IRoomCalendar calendar) : CalendarRoomKind(definitions, calendar)
+internal sealed class RunnerRoomKind(RoomDefinitions definitions, IRoomCalendar calendar) : CalendarRoomKind(definitions, calendar), IRoomKind
 {
     public const string Type = "runner";
     public const string FamilyName = "RunnerEvent";
@@ -14,4 +14,12 @@ internal sealed class RunnerRoomKind(RoomDefinitions definitions, IRoomCalendar 
     public override string Family => FamilyName;
 
     protected override IReadOnlyList<string> Types { get; } = [Type];
+
+    /// <summary>
+    /// A best distance is there from a rival's first good run, not added up over the week: rivals are as far into their week when the
+    /// room opens as half a week of running takes them, and reach their best at its end.
+    /// </summary>
+    public new RoomEvent? Find(string type, int calendarId, int eventId) => base.Find(type, calendarId, eventId) is { } found
+        ? found with { Start = found.Start - (found.End - found.Start) / 2 }
+        : null;
 }

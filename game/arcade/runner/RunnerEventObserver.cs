@@ -12,6 +12,9 @@ public sealed partial class RunnerEventObserver : BaseGameEventObserver<RunnerEv
     public const string ExtraLifeTag = "runnerExtraLife";
     public const string CoinsTag = "RunnerCoins";
     public const string GiftsTag = "RunnerGifts";
+    public const string AnnounceCharacter = "cowboy";
+    public const string AnnounceSubtitle = "runner:announce";
+    public const string AnnounceDescription = "runner:description";
 
     [Inject] private readonly RunnerEventHttpService _httpService = null!;
     [Inject] private readonly AuthService _authService = null!;
@@ -169,6 +172,23 @@ public sealed partial class RunnerEventObserver : BaseGameEventObserver<RunnerEv
         RunnerWindows.AnnouncePrefix + eventId.ToString(CultureInfo.InvariantCulture);
 
     protected override string GetBigSpriteKeyFormat(int eventId) => RunnerPosters.Key;
+
+    protected override string? CharacterName => AnnounceCharacter;
+
+    protected override void OpenPreviewWindow(
+        string keyWindow, int eventId, BaseEventPublicScheme? eventInfo, EventPublicScheme eventInfoCalendar, Action? onButtonClick) =>
+        SignalBus.Fire(new OpenWindowSignal(GetPreviewWindowPrefabName(keyWindow, eventId), new BaseEventRatingAnnonsWindowController.Params
+        {
+            titleKeyTxt = eventInfo?.title,
+            descriptionTitleKeyTxt = AnnounceSubtitle,
+            descriptionKeyTxt = AnnounceDescription,
+            bigSpriteKey = GetBigSpriteKeyFormat(eventId),
+            iconPoints = (eventInfo as RunnerEventPublicScheme)?.currency,
+            startDate = keyWindow == KeyActivate ? eventInfoCalendar.enddate : eventInfoCalendar.startdate,
+            characterName = CharacterName,
+            onButtonClick = onButtonClick,
+            Weight = WindowsOrder.EventRatingAnonsWindow,
+        }));
 
     protected override void TryFinishEvent(int id, int eventId) => FinishAsync(id, eventId).Forget();
 

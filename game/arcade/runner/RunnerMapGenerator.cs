@@ -11,6 +11,7 @@ public sealed partial class RunnerMapGenerator : Component, IRunnerPauser
     public const int LineWidth = 30;
     public const int KeptLines = 70;
     public const int LinesAhead = 46;
+    private const int MeadowBehind = 8;
 
     public RunnerSettings _runnerSettings = null!;
     public TileMap _tilemap = null!;
@@ -78,6 +79,7 @@ public sealed partial class RunnerMapGenerator : Component, IRunnerPauser
         _hero = hero.Require<RunnerHeroController>();
         _hero.Init(point => _characterLine?.Invoke(point), this, _gameGrid, RunnerController);
         _runnerCamera = new RunnerCamera(_camera, hero, StartEagle);
+        LayMeadowBehindStart();
         SpawnTile();
         ManageSoundsBasedOnLineTypeAndDistance(default);
     }
@@ -167,6 +169,27 @@ public sealed partial class RunnerMapGenerator : Component, IRunnerPauser
 
         var hero = _hero;
         eagle.Init(hero.View, () => hero.Dead(withAnimation: false, inWater: false));
+    }
+
+    // The start looks out over meadow, not over the edge of the world. Nothing stands there that the hero could reach.
+    private void LayMeadowBehindStart()
+    {
+        if (_runnerSettings.LineSettings.FirstOrDefault(line => line.LineType == LineType.Safe) is not { } meadow)
+            return;
+
+        for (var x = -MeadowBehind; x < 0; x++)
+        {
+            for (var y = -LineWidth / 2; y < LineWidth - LineWidth / 2; y++)
+            {
+                _tilemap.SetTile(new Vector3Int(x, y), meadow.Tile);
+                if (meadow.StaticObstacles.Count > 0 && y != 0 && Rng.Value < 0.12f + 0.05f * -x)
+                {
+                    var tree = RunnerLocation.Spawn(meadow.StaticObstacles[Rng.Range(0, meadow.StaticObstacles.Count)], Node);
+                    tree.Position = _gameGrid.CellToCenter(new Vector3Int(x, y));
+                    tree.Require<BaseRunnerObstacle>().Init(new Vector3Int(x, y));
+                }
+            }
+        }
     }
 
     private bool IsRunWindowOpen() =>

@@ -9,6 +9,8 @@ public sealed partial class RunnerEventObserver
     public sealed class ProgressHandler(RuntimeModelProvider models, StockService stock, SignalBus signalBus)
         : BaseEventProgressHandler<RunnerEventObserver>(models)
     {
+        private const int ContinueCountdown = 3;
+
         private RunnerController? _controller;
         private int _currentDistance;
         private float _sessionStart;
@@ -128,10 +130,17 @@ public sealed partial class RunnerEventObserver
         {
         }
 
+        // The sheep is back on its last grass at once; the run goes on after a short countdown, so the player can see where it stands.
         private void Continue()
         {
             _controller?.RestorePlayer();
-            _controller?.Pause(false);
+            var controller = _controller;
+            signalBus.Fire(new OpenWindowSignal(RunnerWindows.CounterWithCircle, new CounterWithCircleWindowController.Params
+            {
+                WindowBehaviourType = typeof(PopUpWindowBehaviour),
+                CountFrom = ContinueCountdown,
+                OnClose = () => controller?.Pause(false),
+            }));
         }
 
         private void OnIncreaseDistance(int line)

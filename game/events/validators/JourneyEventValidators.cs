@@ -89,6 +89,37 @@ public sealed class RunnerEventValidator(
         AddValidationStep(() => ValidateCollection(scheme.gifts, ValidateGift));
         AddValidationStep(() => ValidateTutorial(scheme.tutorialKey));
         AddValidationStep(() => ValidateItem(scheme.currency));
+        AddValidationStep(() => ValidateComplications(config?.complication));
+        AddValidationStep(() => ValidateLanes(config));
+    }
+
+    // The field is laid from the entry for line 0 on, and every block needs a length of at least one line.
+    private bool ValidateComplications(Complication[]? complications) =>
+        complications is null
+        || (complications.Any(entry => entry.cell_number == 0) || Fail("No complication for cell 0"))
+        && complications.All(entry => entry is { min_width: >= 1 } && entry.max_width >= entry.min_width && entry.speed_multiplier > 0
+            || Fail($"Complication for cell {entry.cell_number} has no length or no speed"));
+
+    // Every kind of line that the field lays must be priced, and every moving obstacle given its speed and spawn delay.
+    private bool ValidateLanes(RunnerBalanceSettings? config)
+    {
+        if (config is null || AssetCatalog.Current.Find<Arcade.RunnerSettings>(Arcade.RunnerSettings.Key + ".asset") is not { } settings)
+            return config is null || Fail("No runner settings");
+
+        var passed = true;
+        foreach (var type in settings.LineSettings.Select(line => line.LineType).Where(type => type != LineType.Safe).Distinct())
+        {
+            if (!config.line_cost.Any(cost => Enum.TryParse<LineType>(cost.line_type, out var priced) && priced == type))
+                passed = Fail("No line cost for " + type);
+        }
+
+        foreach (var id in settings.MovingObstacleIds)
+        {
+            if (!config.obstacles.Any(obstacle => obstacle.id == id))
+                passed = Fail("No obstacle setting for " + id);
+        }
+
+        return passed;
     }
 
     private bool ValidateGift(RunnerEventPublicScheme.Gift? gift) => ValidateRewardItem(gift?.item_id);

@@ -103,13 +103,11 @@ public sealed class EventValidatorTests
                       }
                     }
                     """);
-                data["runner"] = JsonNode.Parse("""
+                data["runner"]!["3"] = JsonNode.Parse("""
                     {
-                      "3": {
                         "tutorialKey": "runner_intro", "currency": "coins", "stages": [{ "steps": 5, "reward": "5:coins" }],
                         "gifts": [{ "count": 1, "item_id": "coins" }], "rewardgroups": [{ "id": 4, "reward": "5:coins" }],
                         "runner_config": { "obstacles": [{ "id": "cart" }], "reward_chest_icons": [{ "Key": 1, "Value": "chest" }] }
-                      }
                     }
                     """);
             },

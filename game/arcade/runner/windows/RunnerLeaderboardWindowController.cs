@@ -10,6 +10,9 @@ public sealed class RunnerLeaderboardWindowController : BaseWindowController<Run
     public const string PrefabName = RunnerWindows.Rating;
     public const string PointsIcon = "runner_coin";
 
+    /// <summary>The points of the top are distances.</summary>
+    public const string DistanceIcon = "flag";
+
     public BindLocale? _title;
     public BindLocale? _description;
     public Node _content = null!;
@@ -110,7 +113,7 @@ public sealed class RunnerLeaderboardWindowController : BaseWindowController<Run
         var rewards = group?.reward is { } reward ? _rewardTemplates.GetRewardFromUnspecifiedString(reward) : null;
         var icon = group is null ? null : scheme!.runner_config?.reward_chest_icons.FirstOrDefault(pair => pair.Key == group.id).Value;
         element.Init(this, row.UserId, isCurrentUser, row.Avatar ?? "", row.Name ?? "", row.Points, row.Place,
-            _atlases.GetSprite(PointsIcon, "items"), rewards, icon is null ? null : _atlases.GetSprite(icon, "ui_icons"), -1);
+            _atlases.GetSprite(DistanceIcon, "ui_icons"), rewards, icon is null ? null : _atlases.GetSprite(icon, "ui_icons"), -1);
     }
 
     private void OnCollectButtonClick()

@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Art;
+
 namespace Caldrom.Quenhal.Arcade;
 
 /// <summary>The pieces that the runner's windows share: the run's two counters.</summary>
@@ -112,16 +114,16 @@ internal sealed class CounterWithCircleWindowLayout : WindowLayout
     public override Node Build(Kit kit)
     {
         var window = new CounterWithCircleWindowController { DefaultMissClickEffect = WindowMissClickEffect.Block };
-        var ring = kit.Icon("Ring", "blue_timer", 260);
-        var fill = new Node("Fill").Sized(230, 230).Anchored(Alignment.MiddleCenter)
-            .Having(new Image { Sprite = RunnerPictures.Disk, Color = Theme.Good.WithAlpha(0.8f), FillMethod = FillMethod.Radial360 }, out window._filledImage);
-        var dot = new Node("Dot").Anchored(Alignment.MiddleCenter).With(kit.Icon("Star", "star", 44).At(0, 118)).Out(out window._dotRect);
-        window._dotVFX = kit.Sparkles("DotSparkles", 80).At(0, 118);
-        dot.With(window._dotVFX);
-        window._roundVFX = kit.Rays("Rays", 340).Anchored(Alignment.MiddleCenter);
-        var count = kit.Value("Count", out window._count, TextLook.Title.Sized(96)).Anchored(Alignment.MiddleCenter);
+        var back = new Node("Back").Stretched(40).Having(new Image { Sprite = RunnerPictures.Disk, Color = Theme.Ink.WithAlpha(0.75f) });
+        var fill = new Node("Fill").Stretched(48)
+            .Having(new Image { Sprite = RunnerPictures.Disk, Color = Theme.Good, FillMethod = FillMethod.Radial360 }, out window._filledImage);
+        var face = new Node("Face").Stretched(70).Having(new Image { Sprite = RunnerPictures.Disk, Color = Hue.Cream });
+        window._dotVFX = kit.Sparkles("DotSparkles", 60).At(0, 126);
+        var dot = new Node("Dot").Stretched().With(kit.Icon("Star", "star", 48).At(0, 126), window._dotVFX).Out(out window._dotRect);
+        window._roundVFX = kit.Rays("Rays", 340).Stretched();
+        var count = kit.Value("Count", out window._count, TextLook.Title.Sized(96)).Stretched();
         return new Node(Name).Stretched().Having(window)
-            .With(kit.Stack("Circle", 340, 340, window._roundVFX, ring.Anchored(Alignment.MiddleCenter), fill, dot, count).Anchored(Alignment.MiddleCenter));
+            .With(kit.Stack("Circle", 340, 340, window._roundVFX, back, fill, face, dot, count).Anchored(Alignment.MiddleCenter));
     }
 
     public override IEnumerable<WindowSample> Samples(Container game) => [new(new CounterWithCircleWindowController.Params { CountFrom = 3 })];

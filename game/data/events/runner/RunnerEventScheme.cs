@@ -41,15 +41,23 @@ public sealed class RunnerEventScheme(int eventId, string? type) : BaseEventSche
         RunnerSessionLength = 0;
     }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    protected override Dictionary<string, object?> SerializeProperties()
     {
-        ["cc"] = CollectedCoins,
-        ["d"] = Distance,
-        ["lset"] = LastSavedEnergyTime,
-        ["rt"] = RunsTotal,
-        ["tt"] = TilesTotal,
-        ["pc"] = PendingCoins,
-    };
+        var keys = new Dictionary<string, object?>(base.SerializeProperties())
+        {
+            ["cc"] = CollectedCoins,
+            ["d"] = Distance,
+            ["lset"] = LastSavedEnergyTime,
+            ["rt"] = RunsTotal,
+            ["tt"] = TilesTotal,
+        };
+
+        // Written only while a run's coins wait to be counted, so that a record without them reads and writes as it always did.
+        if (PendingCoins != 0)
+            keys["pc"] = PendingCoins;
+
+        return keys;
+    }
 
     protected override void DeserializeProperties(Dictionary<string, object?> data)
     {

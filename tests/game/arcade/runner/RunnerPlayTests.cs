@@ -1,43 +1,96 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Xunit.Abstractions;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
-public sealed class RunnerPlayTests(ITestOutputHelper output)
+public sealed class RunnerPlayTests
 {
     private const int CalendarId = 941;
+    private const string Start = "Runner/RunnerStartWindow";
+    private const string InGame = "Runner/RunnerInGameWindow";
+    private const string Loss = "Runner/RunnerLossWindow";
     private static readonly System.Text.Json.JsonDocumentOptions Comments = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
 
     [Fact]
-    public void Probe()
+    public void The_dash_is_announced_entered_from_town_and_run_by_keys_and_swipes_through_a_loss_and_a_continue_and_its_best_is_kept()
     {
-        using var game = GameDriver.Start(Towns.Starter.WithLevel(10).WithItems(("runner_energy", 3)), Setup());
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
         game.WaitForWindow("AnnounceRunnerWindow1");
-        game.Run(1);
-        game.Picture("/tmp/runner-announce.png");
         game.Tap("AnnounceRunnerWindow1/MoreButton");
         game.Run(1);
         if (game.Tutorials.IsAnyTutorialActive())
             game.PlayTutorial();
-        game.Run(1);
-        output.WriteLine("after tutorial: " + string.Join(",", game.OpenWindows));
-        game.Tap("RunnerIcon");
-        game.WaitForWindow("Runner/RunnerStartWindow");
-        game.Run(2);
-        game.Picture("/tmp/runner-start.png");
-        game.Tap("Runner/RunnerStartWindow/StartButton");
-        game.WaitForWindow("Runner/RunnerInGameWindow");
-        game.Run(2);
-        game.Picture("/tmp/runner-run0.png");
-        for (var i = 0; i < 6; i++)
-        {
-            game.PressKey(Key.W);
-            game.Run(0.4f);
-        }
 
-        game.Picture("/tmp/runner-run1.png");
-        output.WriteLine("windows: " + string.Join(",", game.OpenWindows));
+        // The first opening fills the energy; a run takes its price.
+        game.Tap("RunnerIcon");
+        game.WaitForWindow(Start);
+        Assert.Equal(5, game.Stock.Count("runner_energy"));
+        game.Tap($"{Start}/StartButton");
+        game.WaitForWindow(InGame);
+        Assert.Equal(4, game.Stock.Count("runner_energy"));
+        var field = Field(game);
+        game.RunUntil(() => field.Hero is not null, what: "the hero");
+        var hero = field.Hero!;
+
+        // On the start line: aside by keys and by swipes, never behind the start, and the field does not go before its first line.
+        Hop(game, field, MoveDirection.Left, () => game.PressKey(Key.A));
+        Hop(game, field, MoveDirection.Right, () => game.PressKey(Key.D));
+        Hop(game, field, MoveDirection.Backward, () => game.PressKey(Key.S));
+        Assert.Equal(0, hero.LastPosition.X);
+        Hop(game, field, MoveDirection.Left, () => Swipe(game, new Vector2(-110, 64)));
+        Hop(game, field, MoveDirection.Right, () => Swipe(game, new Vector2(110, -64)));
+
+        // A coin: the hop lands on it, it is counted for the run and never enters the stock.
+        var coin = field.Lines.SelectMany(line => line.Obstacles).OfType<RunnerGiftObstacle>().First(pickUp => pickUp.GiftType == Caldrom.Quenhal.Arcade.GiftType.Coin);
+        var worth = field.CoinWorth(coin.Cell);
+        hero.Node.Position = field._gameGrid.CellToWorld(coin.Cell - new Vector3Int(1, 0));
+        game.PressKey(Key.W);
+        game.RunUntil(() => !hero.IsHopping);
+        Assert.Equal(worth, (int)game.Window<RunnerInGameWindowController>().Coins.Value);
+        Assert.Equal(0, game.Stock.Count("runner_coin"));
+        var distance = game.Get<RunnerEventObserver>().RunnerController!.DistancePassed;
+        Assert.Equal(coin.Cell.X, distance);
+        Assert.Equal(distance, Record(game)!.Distance);
+
+        // Standing still brings the eagle, or the traffic comes first: either way the run is lost, and bucks buy it back.
+        game.RunUntil(() => game.OpenWindows.Contains(Loss), 40, what: "a loss");
+        Assert.True(hero.IsDead);
+        game.Give("bucks", 5);
+        var bucks = game.Stock.Count("bucks");
+        game.Tap($"{Loss}/PayButton");
+        game.Run(0.5f);
+        Assert.False(hero.IsDead);
+        Assert.Equal(hero.LastSafeZone, hero.LastPosition);
+        Assert.Equal(bucks - 5, game.Stock.Count("bucks"));
+        game.RunUntil(() => !game.OpenWindows.Contains("Runner/CounterWithCircleWindow"), what: "the countdown");
+        Assert.False(field.IsPaused);
+
+        // Leaving: a run further than ever is congratulated, and the start window counts its coins in.
+        game.Tap($"{InGame}/ExitButton");
+        game.WaitForWindow("Runner/RunnerExitWindow");
+        Assert.True(field.IsPaused);
+        game.Tap("Runner/RunnerExitWindow/LeaveButton");
+        game.WaitForWindow("Runner/RunnerCongratsWindow");
+        game.Tap("Runner/RunnerCongratsWindow/GetButton");
+        game.WaitForWindow(Start);
+        game.RunUntil(() => game.Window<RunnerWindowController>().Progress.IsCompleted, what: "the coins to be counted");
+        Assert.Equal(worth, Record(game)!.CollectedCoins);
+        Assert.Equal(1, Record(game)!.RunsTotal);
+
+        // The week's top has the player among the residents; after a restart the record is as it was, and a second run can start.
+        game.Tap($"{Start}/LeaderboardButton");
+        game.WaitForWindow(RunnerLeaderboardWindowController.PrefabName);
+        var rows = game.Window<RunnerLeaderboardWindowController>().Rows;
+        Assert.True(rows.Count > 1);
+        Assert.Contains(rows, row => row.IsCurrentPlayer);
+        game.Restart();
+        Assert.Equal(distance, Record(game)!.Distance);
+        Assert.Equal(worth, Record(game)!.CollectedCoins);
+        game.Tap("RunnerIcon");
+        game.WaitForWindow(Start);
+        game.Tap($"{Start}/StartButton");
+        game.WaitForWindow(InGame);
+        Assert.Equal(0, Field(game).Hero?.LastPosition.X ?? 0);
     }
 
     public static GameSetup Setup() => new()
@@ -62,4 +115,30 @@ public sealed class RunnerPlayTests(ITestOutputHelper output)
             };
         },
     };
+
+    public static RunnerMapGenerator Field(GameDriver game) => game.Find<RunnerMapGenerator>("RunnerLocation/Field");
+
+    private static RunnerEventScheme? Record(GameDriver game) => game.Get<RunnerEventModel>().GetScheme(CalendarId);
+
+    // A press in the middle of the field, dragged by the vector (screen pixels, y up) and let go.
+    private static void Swipe(GameDriver game, Vector2 by)
+    {
+        var from = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f);
+        game.Press(from);
+        game.MovePointer(from + by, 4);
+        game.Release();
+    }
+
+    // Where a hop should end: a step that way, unless the field has no line there or something stands on the cell.
+    private static void Hop(GameDriver game, RunnerMapGenerator field, MoveDirection direction, Action move)
+    {
+        var hero = field.Hero!;
+        var from = hero.LastPosition;
+        var target = from + RunnerGrid.CellStepOf(direction);
+        var expected = field.HasLine(target) && !field.HasObstacle(target) ? target : from;
+        move();
+        game.RunUntil(() => !hero.IsHopping);
+        game.Run(0.1f);
+        Assert.Equal(expected, hero.LastPosition);
+    }
 }

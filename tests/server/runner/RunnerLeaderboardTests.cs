@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server.Content;
+using Caldrom.Quenhal.Server.Residents;
+
+namespace Caldrom.Quenhal.Tests.Server;
+
+public sealed class RunnerLeaderboardTests
+{
+    private const int Calendar = 611;
+    private const int Other = 612;
+
+    private static readonly DateTimeOffset Start = DateTimeOffset.FromUnixTimeSeconds(1_800_000_000);
+
+    private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content"), Edit));
+
+    [Fact]
+    public async Task A_seat_is_kept_the_week_top_ranks_best_distances_among_rivals_and_an_unreachable_distance_is_not_counted()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = Content.Value });
+        var ann = await RawClient.JoinAsync(server);
+        var bob = await RawClient.JoinAsync(server);
+
+        // Asked at every activation: the second ask finds the same room.
+        var room = (string)(await Assign(ann))["RoomId"]!;
+        Assert.Equal(room, (string)(await Assign(ann))["RoomId"]!);
+
+        // Before any run the player has no place, while the residents already show a week's worth of running.
+        var top = await Top(ann);
+        Assert.Equal(0, (int)top["place"]!);
+        var rivals = top["topData"]!.AsArray();
+        Assert.NotEmpty(rivals);
+        Assert.All(rivals, row => Assert.True(ResidentRoster.IsResident((int)row!["UserId"]!)));
+        Assert.All(rivals, row => Assert.InRange((int)row!["points"]!, 1, 260));
+        Assert.Equal(Enumerable.Range(1, rivals.Count), rivals.Select(row => (int)row!["place"]!));
+        Assert.All(rivals, row => Assert.False(string.IsNullOrEmpty((string?)row!["name"])));
+
+        // A distance that no one could have run in the seconds since the seat was taken is stored but not ranked.
+        await Push(ann, Calendar, distance: 5000);
+        Assert.Equal(0, (int)(await Top(ann))["points"]!);
+
+        // Run for a minute, and a best of 80 lines is counted and ranked.
+        server.Clock.Advance(TimeSpan.FromMinutes(1));
+        await Push(ann, Calendar, distance: 80);
+        top = await Top(ann);
+        Assert.Equal(80, (int)top["points"]!);
+        var own = top["topData"]!.AsArray().Single(row => (int)row!["UserId"]! == ann.UserId)!;
+        Assert.Equal((int)top["place"]!, (int)own["place"]!);
+        Assert.True((int)top["place"]! >= 1);
+
+        // A shorter run later leaves the best where it was; the server keeps it when the client drops its record.
+        server.Clock.Advance(TimeSpan.FromMinutes(1));
+        await Push(ann, Calendar, distance: 30);
+        await ann.PushAsync("""{"runner":{"Events":{}}}""");
+        Assert.Equal(80, (int)(await Top(ann))["points"]!);
+
+        // A record of another entry, or of a player without a seat, changes no room.
+        await Push(ann, Other, distance: 40);
+        await Push(bob, Calendar, distance: 40);
+        Assert.Equal(0, (int)(await Top(bob))["place"]!);
+        Assert.Equal(404, await ann.StatusAsync("POST", "runner-events/assign-to-room", $$"""{"cId":{{Other + 1}}}"""));
+        Assert.Equal(422, await ann.StatusAsync("POST", "runner-events/get-weekly-top", """{"calendarId":"x"}"""));
+    }
+
+    private static Task<JsonNode> Assign(RawClient client) => client.PostAsync("runner-events/assign-to-room", $$"""{"cId":{{Calendar}}}""");
+
+    private static Task<JsonNode> Top(RawClient client) => client.PostAsync("runner-events/get-weekly-top", $$"""{"calendarId":{{Calendar}}}""");
+
+    private static Task<JsonNode> Push(RawClient client, int calendar, int distance)
+    {
+        var record = new JsonObject { ["EventId"] = 1, ["Type"] = "runner", ["cc"] = 0, ["d"] = distance, ["lset"] = 0, ["rt"] = 0, ["tt"] = 0 };
+        var push = new JsonObject { ["runner"] = new JsonObject { ["Events"] = new JsonObject { [calendar.ToString(CultureInfo.InvariantCulture)] = record } } };
+        return client.PushAsync(push.ToJsonString());
+    }
+
+    private static void Edit(JsonObject data)
+    {
+        string Date(TimeSpan offset) => (Start + offset).UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture);
+        var events = data["events"] as JsonObject ?? (JsonObject)(data["events"] = new JsonObject());
+        foreach (var id in new[] { Calendar, Other })
+        {
+            events[id.ToString(CultureInfo.InvariantCulture)] = new JsonObject
+            {
+                ["startdate"] = Date(TimeSpan.FromHours(-1)),
+                ["enddate"] = Date(TimeSpan.FromHours(143)),
+                ["status"] = "published",
+                ["Servers"] = new JsonArray("prod"),
+                ["event"] = new JsonArray(new JsonObject { ["collection"] = "runner", ["item"] = 1 }),
+            };
+        }
+    }
+}
