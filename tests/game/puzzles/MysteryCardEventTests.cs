@@ -142,6 +142,21 @@ public sealed class MysteryCardEventTests
         Assert.Equal(2, board.Cards.Count(card => card.IsHighlighted));
     }
 
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void The_saloon_deals_from_the_calendar_on_a_monday_to_a_town_of_its_level(int level, bool runs)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(level), new GameSetup { RunsCalendar = true, EditData = EventTutorials });
+        var observer = game.Get<MysteryCardEventObserver>();
+        if (runs)
+            game.RunUntil(observer.HasRunningEvent, what: "the saloon's cards");
+        else
+            game.Run(3);
+
+        Assert.Equal(runs, observer.HasRunningEvent());
+    }
+
     // Turns every pair, one card after the other, waiting for each pair to settle.
     private static void PlayBoard(GameDriver game)
     {
@@ -156,6 +171,17 @@ public sealed class MysteryCardEventTests
             }
 
             game.RunUntil(() => board.FoundPairs.Contains(pair.Key), what: $"pair {pair.Key.ToString(CultureInfo.InvariantCulture)} to be found");
+        }
+    }
+
+    // The starter town runs no tutorials of its own, but the other events of the calendar bring theirs.
+    private static void EventTutorials(JsonObject data)
+    {
+        foreach (var path in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content/data/tutorials"), "*.json"))
+        {
+            var options = new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
+            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: options)!.AsObject())
+                data["tutorials"]![id] = script!.DeepClone();
         }
     }
 
