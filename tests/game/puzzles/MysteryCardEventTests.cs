@@ -1,3 +1,4 @@
+using Caldrom.Engine.Signals.MysteryCard;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Puzzles;
@@ -140,6 +141,39 @@ public sealed class MysteryCardEventTests
         game.Run(0.2f);
         Assert.Equal(1, board.UsedHints);
         Assert.Equal(2, board.Cards.Count(card => card.IsHighlighted));
+    }
+
+    [Fact]
+    public void At_the_end_the_room_pays_the_place_and_the_finish_tells_it()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.WaitForWindow("Activate" + Map);
+        game.Tap("Activate" + Map + "/MoreButton");
+        game.RunUntil(() => game.IsShown("MysteryCardIcon"), what: "the cards' icon");
+        game.Tap("MysteryCardIcon");
+        game.WaitForWindow(Map);
+        game.Tap($"{Map}/Level2/PlayButton");
+        game.WaitForWindow(Board);
+        PlayBoard(game);
+        game.WaitForWindow(Finish);
+        game.RunUntil(() => Record(game)!.PushedPoints > 0, what: "the points to reach the room");
+        game.WaitForNetwork();
+
+        // After the last day the next start asks the room for the place, and pays it.
+        game.Quit();
+        game.Launch(after: TimeSpan.FromDays(6));
+        game.WaitForWindow(RatingEventRewardWindowController.PrefabName);
+        var finished = game.Record<MysteryCardFinishEventSignal>();
+        var place = int.Parse(game.Window<RatingEventRewardWindowController>().PlaceTexts[0].Text, CultureInfo.InvariantCulture);
+        game.Tap("RatingEventRewardWindow/TakeButton");
+        game.WaitForWindow(Chest);
+        game.Tap($"{Chest}/CollectButton");
+        game.WaitForRewards();
+        game.RunUntil(() => finished.Count == 1, what: "the finish to be told");
+
+        Assert.Null(Record(game));
+        Assert.Equal((CalendarId, place), (finished[0].EventId, finished[0].TopPosition));
+        Assert.InRange(place, 1, 10);
     }
 
     [Theory]
