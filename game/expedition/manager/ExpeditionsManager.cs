@@ -137,7 +137,7 @@ public sealed class ExpeditionsManager(
             && !tutorialManager.IsTutorialStepsWasEndedMoreThan(DaughterCutscene, 3))
         {
             await Wait.Milliseconds(1000, _lifetime.Token);
-            signalBus.Fire(new SetActorsVisibleSignal(false, [(PersonageName)1]));
+            container.Resolve<PersonagesController>().ChangeActorState((PersonageName)1, false);
         }
     }
 

@@ -1,0 +1,39 @@
+using Caldrom.Quenhal.Buildings;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class EnergyBonusTests
+{
+    private const string Spring = "hot_spring";
+    private const string Upgrade = "UpgradeMapResourceWindow";
+
+    [Fact]
+    public void The_hot_spring_gives_its_energy_once_a_period_keeps_its_period_across_a_restart_and_offers_its_upgrade_meanwhile()
+    {
+        var town = Towns.Starter.WithLevel(16).WithUnits(Spring).WithItems((CurrencyName.Energy, 10), (EnergyManager.EnergyCapacityPoint, 100));
+        using var game = GameDriver.Start(town);
+        var spring = game.Units.GetAllUnits(Spring).Single();
+        var bonus = spring.GetBehaviourByInterface<EnergyBonusBehaviour>()!;
+        game.RunUntil(() => bonus.ResourceReady, what: "a new spring's first bonus");
+
+        game.TapUnit(spring);
+        game.WaitForRewards();
+        Assert.Equal(10 + 20, game.Stock.Count(CurrencyName.Energy));
+        Assert.False(bonus.ResourceReady);
+
+        // The period is saved, so a restart does not make the bonus ready again; a tap meanwhile offers the next level.
+        game.Restart(after: TimeSpan.FromHours(1));
+        spring = game.Units.GetAllUnits(Spring).Single();
+        bonus = spring.GetBehaviourByInterface<EnergyBonusBehaviour>()!;
+        game.Run(2);
+        Assert.False(bonus.ResourceReady);
+        game.TapUnit(spring);
+        game.WaitForWindow(Upgrade);
+        Assert.Equal((20, 25), (bonus.GetCurrentBonus(), bonus.GetNextBonus()));
+        game.CloseAllWindows();
+
+        game.Restart(after: TimeSpan.FromHours(3.5));
+        bonus = game.Units.GetAllUnits(Spring).Single().GetBehaviourByInterface<EnergyBonusBehaviour>()!;
+        game.RunUntil(() => bonus.ResourceReady, what: "the bonus of the next period");
+    }
+}
