@@ -33,10 +33,9 @@ public static class Launcher
         _ = Task.Run(QuenhalGame.WarmUp);
         var icon = Task.Run(() => GameWindow.DrawIcon(DrawIcon));
         var starting = Task.Run(async () => options.Server == null ? await StartServerAsync(folder) : null);
-        using var window = new GameWindow("Quenhal", WindowSize);
-
         try
         {
+            using var window = new GameWindow("Quenhal", WindowSize);
             while (RunGame(window, folder, starting, icon, options, watch) == ExitRequest.Restart)
                 GC.Collect();
         }
@@ -45,7 +44,9 @@ public static class Launcher
             if (icon.IsCompletedSuccessfully)
                 Blocking.Wait(icon, IconLimit, "Drawing the icon").Dispose();
 
-            if (starting.IsCompletedSuccessfully && Blocking.Wait(starting, ServerLimit, "The server's start") is { } server)
+            // A window that fails to open leaves the server still starting: it is waited for and closed, so that its folder is free
+            // for whatever runs next in this process.
+            if (StartedServer(starting) is { } server)
                 Blocking.Wait(server.DisposeAsync().AsTask(), ServerLimit, "The server's end");
         }
     }
@@ -81,6 +82,19 @@ public static class Launcher
         });
         window.SetIcon(Blocking.Wait(icon, IconLimit, "Drawing the icon"));
         return new FrameLoop(window, app).Run();
+    }
+
+    private static GameServer? StartedServer(Task<GameServer?> starting)
+    {
+        try
+        {
+            return Blocking.Wait(starting, ServerLimit, "The server's start");
+        }
+        catch (Exception) when (!starting.IsCompletedSuccessfully)
+        {
+            // Its failure, if the game had started, has been thrown already; otherwise the window's is the one that counts.
+            return null;
+        }
     }
 
     private static async Task<GameServer> StartServerAsync(DataFolder folder)

@@ -6,13 +6,13 @@ internal sealed class BenchCommand : IToolCommand
 {
     private const int Units = 1000;
     private const int FewUnits = 400;
-    private const int ManyUnits = 4000;
+    private const int ManyUnits = 1200;
     private static readonly TimeSpan BenchLimit = TimeSpan.FromMinutes(10);
 
     private static readonly string[] Figures =
     [
-        "logic_ms", "frame_over_replay", "idle_bytes_per_frame", "window_open_ms", "memory_mb", "start_seconds", "window_fps",
-        "offscreen_growth", "push_over_sqlite", "command_over_sqlite",
+        "logic_ms", "frame_over_replay", "idle_bytes_per_frame", "first_open_ms", "window_open_ms", "start_seconds", "window_fps",
+        "window_cpu_idle", "window_fps_zoom_4", "memory_mb", "offscreen_growth", "push_over_sqlite", "command_over_sqlite",
     ];
 
     public static void Report(string name, double value) => Console.WriteLine(FormattableString.Invariant($"{name} {value:0.##}"));
@@ -24,15 +24,20 @@ internal sealed class BenchCommand : IToolCommand
             Description = $"Only these figures: {string.Join(", ", Figures)}. All of them when none is named.",
             Arity = ArgumentArity.ZeroOrMore,
         };
+        var play = new Option<double>("--play-minutes")
+        {
+            Description = "How long the window is played before its memory is read.",
+            DefaultValueFactory = _ => 10,
+        };
         var command = new Command("bench", "Measures frames, windows, start-up, memory and the server. Run it in Release on an idle machine.")
         {
-            names,
+            names, play,
         };
-        command.SetAction(line => Run(line.GetValue(names) ?? []));
+        command.SetAction(line => Run(line.GetValue(names) ?? [], line.GetValue(play)));
         return command;
     }
 
-    private static int Run(string[] names)
+    private static int Run(string[] names, double playMinutes)
     {
         if (names.FirstOrDefault(name => !Figures.Contains(name)) is { } unknown)
         {
@@ -42,7 +47,9 @@ internal sealed class BenchCommand : IToolCommand
 
         bool Wants(params string[] figures) => names.Length == 0 || figures.Any(names.Contains);
 
-        if (Wants("logic_ms", "frame_over_replay", "idle_bytes_per_frame", "window_open_ms", "memory_mb", "start_seconds", "window_fps"))
+        var isSound = true;
+        var inWindow = WindowBench.Figures;
+        if (Wants(["logic_ms", "frame_over_replay", "idle_bytes_per_frame", "first_open_ms", "window_open_ms", .. inWindow]))
         {
             using var game = BenchTown.Start(Units);
             var frames = new FrameBench(game);
@@ -53,18 +60,17 @@ internal sealed class BenchCommand : IToolCommand
             if (Wants("idle_bytes_per_frame"))
                 Report("idle_bytes_per_frame", frames.IdleBytes());
 
-            // Memory is read after every window has been open.
-            if (Wants("window_open_ms", "memory_mb"))
+            if (Wants("first_open_ms", "window_open_ms"))
             {
-                var worst = frames.WorstWindowOpening();
+                var (first, second) = frames.WorstWindowOpenings();
+                if (Wants("first_open_ms"))
+                    Report("first_open_ms", first);
                 if (Wants("window_open_ms"))
-                    Report("window_open_ms", worst);
-                if (Wants("memory_mb"))
-                    Report("memory_mb", Environment.WorkingSet / (double)(1 << 20));
+                    Report("window_open_ms", second);
             }
 
-            if (Wants("start_seconds", "window_fps"))
-                StartBench.RunInNewProcess(game);
+            if (Wants(inWindow))
+                isSound = StartBench.RunInNewProcess(game, names.Intersect(inWindow).ToList(), playMinutes);
         }
 
         if (Wants("offscreen_growth"))
@@ -73,7 +79,7 @@ internal sealed class BenchCommand : IToolCommand
             Report("push_over_sqlite", Blocking.Wait(PushBench.MeasureAsync(), BenchLimit, "The push bench"));
         if (Wants("command_over_sqlite"))
             Report("command_over_sqlite", Blocking.Wait(SocketBench.MeasureAsync(), BenchLimit, "The socket bench"));
-        return 0;
+        return isSound ? 0 : 1;
     }
 
     private static double LogicWith(int units)

@@ -7,12 +7,14 @@ internal static class BenchTown
 {
     public static readonly Vector2Int ScreenSize = new(1280, 720);
 
-    private const int Reach = 70;
+    private const int Reach = 110;
 
+    // As a grown town is: houses, workshops and pens among the fields, with trees and decorations between them.
     private static readonly string[] Mix =
     [
-        "bakery", "field", "field", "field", "oak_tree", "field", "flower_bed", "cottage", "field", "field", "street_lamp", "bench",
-        "field", "field", "pine_tree", "field", "hay_bales", "field", "field", "campfire", "field", "field", "cherry_tree", "field",
+        "bakery", "field", "cottage", "oak_tree", "field", "chicken_coop", "flower_bed", "field", "farmhouse", "street_lamp", "field",
+        "dairy", "bench", "field", "log_cabin", "pine_tree", "cow_pen", "hay_bales", "field", "textile", "campfire", "townhouse",
+        "field", "cherry_tree", "sheep_pen", "field", "tailor", "barrel_stack", "ranch_house", "field", "pig_pen", "signpost",
     ];
 
     public static GameDriver Start(int units)
@@ -25,6 +27,7 @@ internal static class BenchTown
         var grid = game.Get<ITilemapGridService>();
         var taken = game.Units.GetAllUnitsOnMap().SelectMany(unit => new RectInt(unit.Data.Position, unit.Size).Cells()).ToHashSet();
 
+        // A unit that does not fit where its turn comes is tried again at the next cell, so that the mix holds all the way out.
         var placed = 0;
         foreach (var cell in new RectInt(-Reach, -Reach, 2 * Reach, 2 * Reach).Cells().OrderBy(cell => Math.Max(Math.Abs(cell.X - cell.Y), Math.Abs(cell.X + cell.Y))))
         {
@@ -38,6 +41,9 @@ internal static class BenchTown
             if (++placed == units)
                 break;
         }
+
+        if (placed < units)
+            throw new InvalidOperationException($"The map holds only {placed} of the bench's {units} units.");
 
         game.WaitForNetwork();
         game.LookAt(Vector2.Zero);

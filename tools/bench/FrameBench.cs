@@ -64,26 +64,37 @@ internal sealed class FrameBench(GameDriver game)
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)IdleFrames;
     }
 
-    /// <summary>Opens every window twice, drawing it in full the first time so that its pictures count towards memory.</summary>
-    public double WorstWindowOpening()
+    /// <summary>
+    /// Opens every window twice: the first time drawn in full on the processor, as a player first meets it, and the second time as
+    /// logic alone. Gives the worst frame of each.
+    /// </summary>
+    public (double First, double Second) WorstWindowOpenings()
     {
         // Here the samples share one town, which some of them do not expect. The gallery is what checks them.
         game.ExpectErrors("");
-        var worst = (Milliseconds: 0.0, Name: "");
+        using var surface = Surfaces.InMemory(Screen.Width, Screen.Height);
+        var drawn = () =>
+        {
+            game.Step();
+            FrameRenderer.Current.Render(surface.Canvas);
+        };
+
+        var (first, second) = ((Milliseconds: 0.0, Name: ""), (Milliseconds: 0.0, Name: ""));
         foreach (var layout in WindowLayout.All)
         {
-            Open(layout);
-            FrameRenderer.Current.Screenshot().Dispose();
+            var milliseconds = Open(layout, drawn);
             Close(layout);
+            if (milliseconds > first.Milliseconds)
+                first = (milliseconds, layout.Name);
 
-            var milliseconds = Open(layout);
+            milliseconds = Open(layout, TimedFrame);
             Close(layout);
-            if (milliseconds > worst.Milliseconds)
-                worst = (milliseconds, layout.Name);
+            if (milliseconds > second.Milliseconds)
+                second = (milliseconds, layout.Name);
         }
 
-        Console.Error.WriteLine($"The slowest window is {worst.Name}.");
-        return worst.Milliseconds;
+        Console.Error.WriteLine($"The slowest window to open first is {first.Name}, and after that {second.Name}.");
+        return (first.Milliseconds, second.Milliseconds);
     }
 
     private static double Time(Action action)
@@ -105,13 +116,13 @@ internal sealed class FrameBench(GameDriver game)
         FrameRenderer.Current.Record();
     }
 
-    private double Open(WindowLayout layout)
+    private double Open(WindowLayout layout, Action step)
     {
         var request = new OpenWindowSignal(layout.Name, layout.Samples(game.Container).First().Params);
         game.App.Post(() => game.Fire(request));
         var worst = 0.0;
         for (var frame = 0; frame < OpeningFrames; frame++)
-            worst = Math.Max(worst, Time(TimedFrame));
+            worst = Math.Max(worst, Time(step));
 
         return worst;
     }

@@ -71,7 +71,10 @@ internal static class PushBench
         return await reply.EnsureSuccessStatusCode().Content.ReadAsStringAsync();
     }
 
-    /// <summary>Bare commits a second of a push's text, one after another, as durable as the server's.</summary>
+    /// <summary>
+    /// Bare writes a second of a push's text, as durable as the server's and grouped as it groups them when its clients all wait
+    /// at once: one commit for a write from each client, each write in a savepoint of its own.
+    /// </summary>
     public static double CommitsPerSecond(string folder)
     {
         using var connection = new SqliteConnection($"Data Source={Path.Combine(folder, "bare.db")};Pooling=False");
@@ -80,15 +83,29 @@ internal static class PushBench
         command.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; CREATE TABLE pushes (id INTEGER PRIMARY KEY, body TEXT)";
         command.ExecuteNonQuery();
 
-        command.CommandText = "INSERT OR REPLACE INTO pushes VALUES ($id, $body)";
-        var (id, body) = (command.Parameters.Add("$id", SqliteType.Integer), command.Parameters.Add("$body", SqliteType.Text));
+        using var step = connection.CreateCommand();
+        using var insert = connection.CreateCommand();
+        insert.CommandText = "SAVEPOINT one; INSERT OR REPLACE INTO pushes VALUES ($id, $body); RELEASE one";
+        var (id, body) = (insert.Parameters.Add("$id", SqliteType.Integer), insert.Parameters.Add("$body", SqliteType.Text));
         var count = 0;
-        for (var start = WallClock.Timestamp; WallClock.Since(start) < Duration; count++)
+        for (var start = WallClock.Timestamp; WallClock.Since(start) < Duration;)
         {
-            (id.Value, body.Value) = (count % Clients, Payload(count));
-            command.ExecuteNonQuery();
+            Run(step, "BEGIN IMMEDIATE");
+            for (var client = 0; client < Clients; client++, count++)
+            {
+                (id.Value, body.Value) = (client, Payload(count));
+                insert.ExecuteNonQuery();
+            }
+
+            Run(step, "COMMIT");
         }
 
         return count / Duration.TotalSeconds;
+    }
+
+    private static void Run(SqliteCommand command, string text)
+    {
+        command.CommandText = text;
+        command.ExecuteNonQuery();
     }
 }

@@ -1,20 +1,24 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Globalization;
 using Caldrom.Quenhal.Desktop;
 using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Server.Content;
 
 namespace Caldrom.Quenhal.Tools;
 
-/// <summary>Times a new process from its start to the town: launched as the desktop does it, or without drawing where there is no display.</summary>
+/// <summary>
+/// Times a new process from its start to the town: launched as the desktop does it, or without drawing where there is no display.
+/// In the window it goes on to measure what a player pays there: frames, the processor and memory.
+/// </summary>
 internal sealed class StartBench : IToolCommand
 {
     private const string Verb = "bench-start";
-    private const float SettleSeconds = 3;
-    private const float WatchedSeconds = 5;
+    private static readonly TimeSpan ChildLimit = TimeSpan.FromMinutes(20);
 
-    /// <summary>Closes the game and its server, and opens a copy of their folders in the new process.</summary>
-    public static void RunInNewProcess(GameDriver game)
+    /// <summary>Closes the game and its server, and opens a copy of their folders in new processes. Fails if one of them fails.</summary>
+    /// <param name="figures">The figures to measure in the window, all of them when empty.</param>
+    public static bool RunInNewProcess(GameDriver game, IReadOnlyCollection<string> figures, double playMinutes)
     {
         var client = game.App.DataFolder;
         game.Quit();
@@ -29,8 +33,35 @@ internal sealed class StartBench : IToolCommand
             }
 
             // A returning player has launched the game before.
-            Launch(root.FullName, "--quiet");
-            Launch(root.FullName);
+            if (Launch(Verb, root.FullName, "--quiet") is null)
+                return false;
+
+            var measured = Launch([Verb, root.FullName, "--play-minutes", playMinutes.ToString(CultureInfo.InvariantCulture), .. figures]);
+            if (measured is null)
+                return false;
+
+            string[] asked = figures.Count == 0 ? [.. WindowBench.Figures] : [.. figures];
+            if (asked.FirstOrDefault(name => !measured.ContainsKey(name == "window_cpu_idle" ? WindowBench.CpuShare : name)) is { } missing)
+            {
+                Console.Error.WriteLine($"The window ended without measuring {missing}.");
+                return false;
+            }
+
+            foreach (var (name, value) in measured.Where(figure => asked.Contains(figure.Key)))
+                BenchCommand.Report(name, value);
+
+            // The idle window is held against a window that only shows one picture, measured the same way, straight after.
+            if (measured.TryGetValue(WindowBench.CpuShare, out var share))
+            {
+                var bare = Launch(BareWindow.Verb)?.GetValueOrDefault(WindowBench.CpuShare) ?? 0;
+                if (bare <= 0)
+                    return false;
+
+                Console.Error.WriteLine($"The town keeps {share:P0} of a core busy at rest, a window that shows one picture {bare:P0}.");
+                BenchCommand.Report("window_cpu_idle", share / bare);
+            }
+
+            return true;
         }
         finally
         {
@@ -40,10 +71,13 @@ internal sealed class StartBench : IToolCommand
 
     public Command Describe()
     {
-        var (folder, quiet) = (new Argument<string>("folder"), new Option<bool>("--quiet"));
-        var command = new Command(Verb) { folder, quiet };
+        var folder = new Argument<string>("folder");
+        var figures = new Argument<string[]>("figure") { Arity = ArgumentArity.ZeroOrMore };
+        var quiet = new Option<bool>("--quiet");
+        var play = new Option<double>("--play-minutes") { DefaultValueFactory = _ => 10 };
+        var command = new Command(Verb) { folder, figures, quiet, play };
         command.Hidden = true;
-        command.SetAction(line => Run(line.GetRequiredValue(folder), line.GetValue(quiet)));
+        command.SetAction(line => Run(line.GetRequiredValue(folder), line.GetValue(quiet), line.GetValue(figures) ?? [], line.GetValue(play)));
         return command;
     }
 
@@ -53,33 +87,60 @@ internal sealed class StartBench : IToolCommand
             AtomicFile.WriteAllBytes(Path.Combine(to, Path.GetRelativePath(from, file)), File.ReadAllBytes(file));
     }
 
-    private static void Launch(params string[] arguments)
+    /// <summary>Runs this tool in a new process, and reads the figures that it prints. Null, and said why, if it fails.</summary>
+    private static Dictionary<string, double>? Launch(params string[] arguments)
     {
-        using var child = Process.Start("dotnet", [typeof(StartBench).Assembly.Location, Verb, .. arguments]);
-        if (!child.WaitForExit(TimeSpan.FromMinutes(1)))
+        var start = new ProcessStartInfo("dotnet", [typeof(StartBench).Assembly.Location, .. arguments]) { RedirectStandardOutput = true };
+        using var child = Process.Start(start)!;
+        var figures = new Dictionary<string, double>();
+        var reading = Task.Run(() =>
         {
-            child.Kill();
-            throw new TimeoutException("The game did not reach the town.");
+            while (child.StandardOutput.ReadLine() is { } line)
+            {
+                var parts = line.Split(' ');
+                if (parts.Length == 2 && double.TryParse(parts[1], CultureInfo.InvariantCulture, out var value))
+                    figures[parts[0]] = value;
+            }
+        });
+
+        if (!child.WaitForExit(ChildLimit))
+        {
+            child.Kill(entireProcessTree: true);
+            Console.Error.WriteLine($"The bench's {arguments[0]} did not finish within {ChildLimit.TotalMinutes} minutes.");
+            return null;
         }
+
+        Blocking.Wait(reading, TimeSpan.FromSeconds(10), "The child's figures");
+        if (child.ExitCode != 0)
+        {
+            Console.Error.WriteLine($"The bench's {arguments[0]} ended with code {child.ExitCode}.");
+            return null;
+        }
+
+        return figures;
     }
 
-    private static void Run(string folder, bool isQuiet)
+    private static int Run(string folder, bool isQuiet, string[] figures, double playMinutes)
     {
+        var output = Console.Out;
         if (isQuiet)
             Console.SetOut(TextWriter.Null);
 
+        var bench = new WindowBench(figures, playMinutes, output);
         try
         {
-            Launcher.Play(new LaunchOptions(folder, null, false, null), app => WatchAsync(app, countsFrames: !isQuiet).Forget());
+            Launcher.Play(new LaunchOptions(folder, null, false, null), app => bench.WatchAsync(app, inWindow: !isQuiet).Forget());
         }
         catch (StartupException exception)
         {
             Console.Error.WriteLine($"{exception.Message} The start is timed without drawing.");
-            RunWithoutWindow(folder);
+            RunWithoutWindow(folder, bench);
         }
+
+        return bench.HasFailed ? 1 : 0;
     }
 
-    private static void RunWithoutWindow(string path)
+    private static void RunWithoutWindow(string path, WindowBench bench)
     {
         using var folder = new DataFolder(path);
         var options = new AppOptions { DataFolder = folder.Client, ScreenSize = BenchTown.ScreenSize };
@@ -87,32 +148,24 @@ internal sealed class StartBench : IToolCommand
         var server = Blocking.Wait(
             GameServer.StartAsync(new ServerOptions { DataFolder = folder.Server, Content = content }), TimeSpan.FromMinutes(2), "The server's start");
 
-        using var app = new App(options);
-        using var entry = app.Enter();
-        WatchAsync(app, countsFrames: false).Forget();
-        QuenhalGame.Start(app, server.Address);
-
-        var frame = TimeSpan.FromSeconds(TestApp.FrameSeconds);
-        for (var last = WallClock.Timestamp; app.ExitRequest == ExitRequest.None; app.WaitForBackgroundWork(frame))
+        try
         {
-            var now = WallClock.Timestamp;
-            app.Step((float)WallClock.Between(last, now).TotalSeconds);
-            last = now;
-        }
-    }
+            using var app = new App(options);
+            using var entry = app.Enter();
+            bench.WatchAsync(app, inWindow: false).Forget();
+            QuenhalGame.Start(app, server.Address);
 
-    private static async Task WatchAsync(App app, bool countsFrames)
-    {
-        await app.Signals.Next<OnLoadingScreenClosedSignal>();
-        BenchCommand.Report("start_seconds", (Time.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds);
-        if (countsFrames)
+            var frame = TimeSpan.FromSeconds(TestApp.FrameSeconds);
+            for (var last = WallClock.Timestamp; app.ExitRequest == ExitRequest.None; app.WaitForBackgroundWork(frame))
+            {
+                var now = WallClock.Timestamp;
+                app.Step((float)WallClock.Between(last, now).TotalSeconds);
+                last = now;
+            }
+        }
+        finally
         {
-            await Wait.RealSeconds(SettleSeconds);
-            var first = Time.Frame;
-            await Wait.RealSeconds(WatchedSeconds);
-            BenchCommand.Report("window_fps", (Time.Frame - first) / WatchedSeconds);
+            Blocking.Wait(server.DisposeAsync().AsTask(), TimeSpan.FromMinutes(2), "The server's end");
         }
-
-        app.Quit();
     }
 }

@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using Caldrom.Quenhal.Layouts;
+
+namespace Caldrom.Quenhal.Tools;
+
+/// <summary>What a player pays in the real window: frames at rest and while zooming, the processor's time, and memory after long play.</summary>
+internal sealed class WindowBench(IReadOnlyCollection<string> figures, double playMinutes, TextWriter output)
+{
+    /// <summary>The share of one core that the process keeps busy, which the parent holds against a bare window's.</summary>
+    public const string CpuShare = "cpu_share";
+
+    public static readonly string[] Figures = ["start_seconds", "window_fps", "window_cpu_idle", "window_fps_zoom_4", "memory_mb"];
+
+    private const float SettleSeconds = 3;
+    private const float WatchedSeconds = 5;
+    private const float WindowSeconds = 1.5f;
+    private const int HeldCores = 4;
+
+    public bool HasFailed { get; private set; }
+
+    // Every window is opened but the one whose closing ends the game.
+    private static IEnumerable<WindowLayout> Windows => WindowLayout.All.Where(layout => layout.Name != BaseAppRestartWindowController.PrefabName);
+
+    /// <summary>The share of one core that this process keeps busy over the next few seconds.</summary>
+    public static async Task<double> CpuShareAsync(float seconds)
+    {
+        using var process = Process.GetCurrentProcess();
+        var (cpu, start) = (process.TotalProcessorTime, WallClock.Timestamp);
+        await Wait.RealSeconds(seconds);
+        process.Refresh();
+        return (process.TotalProcessorTime - cpu) / WallClock.Since(start);
+    }
+
+    public async Task WatchAsync(App app, bool inWindow)
+    {
+        try
+        {
+            await app.Signals.Next<OnLoadingScreenClosedSignal>();
+            Report("start_seconds", (Time.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds);
+            if (inWindow)
+                await MeasureAsync(app);
+        }
+        catch (Exception exception)
+        {
+            HasFailed = true;
+            Console.Error.WriteLine(exception);
+        }
+        finally
+        {
+            app.Quit();
+        }
+    }
+
+    private bool Wants(string figure) => figures.Count == 0 || figures.Contains(figure);
+
+    private void Report(string name, double value) => output.WriteLine(FormattableString.Invariant($"{name} {value:0.###}"));
+
+    private async Task MeasureAsync(App app)
+    {
+        await Wait.RealSeconds(SettleSeconds);
+        if (Wants("window_fps"))
+            Report("window_fps", await CountFramesAsync(WatchedSeconds));
+
+        if (Wants("window_cpu_idle"))
+            Report(CpuShare, await CpuShareAsync(WatchedSeconds));
+
+        if (Wants("window_fps_zoom_4"))
+        {
+            using var held = new CoreLimit(HeldCores);
+            var zooming = ZoomAsync(app, WatchedSeconds);
+            Report("window_fps_zoom_4", await CountFramesAsync(WatchedSeconds));
+            await zooming;
+        }
+
+        if (Wants("memory_mb"))
+        {
+            foreach (var layout in Windows)
+                await ShowAsync(app, layout);
+
+            await PlayAsync(app, playMinutes * 60);
+            Report("memory_mb", Environment.WorkingSet / (double)(1 << 20));
+        }
+    }
+
+    private static async Task<double> CountFramesAsync(float seconds)
+    {
+        var (first, start) = (Time.Frame, WallClock.Timestamp);
+        await Wait.RealSeconds(seconds);
+        return (Time.Frame - first) / WallClock.Since(start).TotalSeconds;
+    }
+
+    // In and out over the middle of the town, a notch a frame, turning every second.
+    private static async Task ZoomAsync(App app, float seconds)
+    {
+        app.InputQueue.MovePointer(Screen.Bounds.Center);
+        var start = Time.Real;
+        while (Time.Real - start < seconds)
+        {
+            var inwards = (int)(Time.Real - start) % 2 == 0;
+            app.InputQueue.Scroll(new Vector2(0, inwards ? 1 : -1));
+            await Wait.NextFrame();
+        }
+    }
+
+    private static async Task PanAsync(App app, float seconds)
+    {
+        var input = app.InputQueue;
+        var centre = Screen.Bounds.Center;
+        input.MovePointer(centre);
+        input.Press(Key.MouseLeft);
+        var start = Time.Real;
+        while (Time.Real - start < seconds)
+        {
+            input.MovePointer(centre + new Vector2(150, 0).Rotated((float)(Time.Real - start) * 2));
+            await Wait.NextFrame();
+        }
+
+        input.Release(Key.MouseLeft);
+    }
+
+    // Windows, pans and zooms in turn, as a player's session goes.
+    private static async Task PlayAsync(App app, double seconds)
+    {
+        var layouts = Windows.ToList();
+        var start = Time.Real;
+        for (var turn = 0; Time.Real - start < seconds; turn++)
+        {
+            await PanAsync(app, 2);
+            await ZoomAsync(app, 2);
+            await ShowAsync(app, layouts[turn % layouts.Count]);
+        }
+    }
+
+    // The samples are built for a gallery town of their own, and some of them do not open in this one: those are passed over.
+    private static async Task ShowAsync(App app, WindowLayout layout)
+    {
+        try
+        {
+            var request = new OpenWindowSignal(layout.Name, layout.Samples(app.Container).First().Params);
+            app.Signals.Fire(request);
+        }
+        catch (Exception exception)
+        {
+            Console.Error.WriteLine($"{layout.Name} did not open: {exception.Message}");
+        }
+
+        await Wait.RealSeconds(WindowSeconds);
+        app.Signals.Fire(new CloseWindowSignal(layout.Name));
+        app.Signals.Fire(new CloseAllWindowsSignal { CloseInQueue = true });
+        var windows = app.Container.Resolve<IWindowManager>();
+        await Wait.Until(() => !windows.HasOpenWindow(), 10, app.Lifetime.Token);
+    }
+}
