@@ -6,6 +6,15 @@ public sealed class ClanRaceInstaller : IInstaller
     public void InstallBindings(Container container)
     {
         container.Bind<ClanCompetitionEventObserver>().AsInterfacesAndSelf().Eager();
-        container.Bind<OnClanCompetitionRoomChangedReceiver>().As<ISocketMessageReceiver>();
+        container.Bind<ClansCompetitionTasksService>().AsInterfacesAndSelf().Eager();
+        container.Bind<ClanCompetitionProgressService>().AsInterfacesAndSelf().Eager();
+        foreach (var receiver in (Type[])
+                 [
+                     typeof(OnClanCompetitionRoomChangedReceiver), typeof(OnClanCompetitionDataUpdatedReceiver), typeof(OnClanCompetitionEndReceiver),
+                     typeof(OnClanCompetitionRewardAvailableReceiver), typeof(OnClanCompetitionRoomUpdateReceiver),
+                 ])
+        {
+            container.Bind(receiver).As<ISocketMessageReceiver>();
+        }
     }
 }

@@ -24,6 +24,13 @@ public readonly record struct RacePhase(long Season, int Stage, RaceState State,
 
     public static long Key(long season, int stage) => season * 10 + stage;
 
+    /// <summary>The season and stage of a key; seasons before the anchor count down from −1.</summary>
+    public static (long Season, int Stage) Decode(long key)
+    {
+        var season = (long)Math.Floor(key / 10.0);
+        return (season, (int)(key - season * 10));
+    }
+
     public static RacePhase At(RaceRules rules, long now)
     {
         var since = now - rules.Anchor;

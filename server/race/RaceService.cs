@@ -66,8 +66,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
 
     public long StageEnd(long stageKey)
     {
-        var season = stageKey / 10;
-        var stage = (int)(stageKey % 10);
+        var (season, stage) = RacePhase.Decode(stageKey);
         return Rules.Anchor + season * Rules.SeasonLength + (long)(stage - 1) * Rules.StageLength + Rules.Announce + Rules.Active;
     }
 
@@ -372,8 +371,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
     /// <summary>Fixes a stage's places, moves leagues, hands out rewards and seats the clans for the next stage.</summary>
     public void Close(long stageKey)
     {
-        var season = stageKey / 10;
-        var stage = (int)(stageKey % 10);
+        var (season, stage) = RacePhase.Decode(stageKey);
         var now = Now;
         foreach (var roomId in db.Query($"SELECT id FROM race_rooms WHERE stage_key = {stageKey} AND closed = 0 ORDER BY id", row => row.GetInt64(0)))
         {
@@ -578,11 +576,15 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         var templates = Rules.TemplatesOf(league);
         var wanted = Math.Min(Rules.BoardMost, Rules.Board + Math.Max(0, clans.MemberCount(clanId) - 3));
         var held = race.Cards(clanId, stageKey);
-        var random = new Random(HashCode.Combine(clanId, stageKey, held.Count, Now));
+        var random = new Random((int)(clanId * 7919 + stageKey * 31 + held.Count + Now));
+
+        // Cards come from a shuffled deck, so that a board rarely shows one task twice.
+        var deck = templates.Where(template => held.All(card => card.Template != template)).ToList();
+        random.Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(deck));
         var now = Now;
         for (var i = held.Count; i < wanted; i++)
         {
-            var template = templates[random.Next(templates.Count)];
+            var template = deck.Count > 0 ? deck[(i - held.Count) % deck.Count] : templates[random.Next(templates.Count)];
             db.Execute($"""
                 INSERT INTO race_cards (clan_id, stage_key, template, added_at) VALUES ({clanId}, {stageKey}, {template}, {(initial ? 0 : now)})
                 """);

@@ -109,6 +109,8 @@ public sealed class ClanConfig : IScriptableObjectConfig
 
     public string GetCompetitionHelpPageTitleKey(int index) => _competitionHelpPagesTitleKeys[index];
 
+    public int CompetitionHelpPageCount => _competitionHelpPagesTitleKeys.Length;
+
     /// <summary>The text key of a race place; places count from 1.</summary>
     public string GetClanPlaceKey(int place) => _racePlacesKeys[place - 1];
 

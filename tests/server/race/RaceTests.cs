@@ -125,6 +125,7 @@ public sealed class RaceTests
         Assert.Equal(409, await ann.RefusalAsync("ClanRace/Dev/IncreasePoints", new { increaseBy = 500 }));
 
         // A player who joins while the stage runs waits for the next one.
+        server.Clock.Advance(TimeSpan.FromMinutes(5));
         using var cid = await SocialPlayer.JoinAsync(server, "Cid", level: 20);
         await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
         Assert.Equal(26, await cid.RefusalAsync("ClanRace/TakeTask", new { taskPrivateId = (string)done[3]!["privateId"]! }));

@@ -12,7 +12,10 @@ internal static class ClanInfoLayout
             kit.Button("SendMessageButton", "clans:send_all", ButtonLook.Blue, out view._sendMessageButton).Wide(196),
             kit.Button("EditClanButton", "clans:edit", ButtonLook.Blue, out view._editClanButton).Wide(130),
             kit.Button("ExitClanButton", "clans:exit", ButtonLook.Danger, out view._exitClanButton).Wide(130)).Gap(8);
-        return Page(kit, "ClanInfoView", view, kit.Emblem("Emblem", 150, out view._emblemDisplay), buttons);
+        var emblem = kit.Stack("EmblemStack", 150, 150,
+            kit.Emblem("Emblem", 150, out view._emblemDisplay),
+            kit.RoundButton("RaceButton", "flag", ButtonLook.Blue, out view._raceButton, 64).OutsideLayout().CenteredOn(Alignment.LowerRight, -8, 8));
+        return Page(kit, "ClanInfoView", view, emblem, buttons);
     }
 
     /// <summary>The profile's clan block.</summary>

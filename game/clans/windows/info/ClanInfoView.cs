@@ -6,7 +6,8 @@ namespace Caldrom.Quenhal.Clans;
 public sealed class ClanInfoView : BaseClanInfoView
 {
     public EmblemDisplay _emblemDisplay = null!;
-    public Button _sendMessageButton = null!, _editClanButton = null!, _exitClanButton = null!;
+
+    public Button _sendMessageButton = null!, _editClanButton = null!, _exitClanButton = null!, _raceButton = null!;
 
     [Inject] private readonly AuthService _authService = null!;
     [Inject] private readonly ClanRolesService _rolesService = null!;
@@ -23,6 +24,7 @@ public sealed class ClanInfoView : BaseClanInfoView
         _sendMessageButton.SetListener(SendToAll);
         _editClanButton.SetListener(() => _editActionCallback?.Invoke());
         _exitClanButton.SetListener(AskToLeave);
+        _raceButton.SetListener(OpenRace);
     }
 
     public void Initialize(IClanModel model, ClansSettingsScheme settings, ClansCenterWindowData windowData, Action editActionCallback) =>
@@ -166,6 +168,13 @@ public sealed class ClanInfoView : BaseClanInfoView
             signalBus.Fire(new CloseWindowSignal(SendMessagePopupController.PrefabName));
         });
         signalBus.Fire(new OpenWindowSignal(SendMessagePopupController.PrefabName, letter));
+    }
+
+    // The clan's race has a window of its own, opened from the clan's page once the clan centre is out of the way.
+    private void OpenRace()
+    {
+        signalBus.Fire(new CloseWindowSignal(BaseClansWindowController.PrefabName));
+        signalBus.Fire(new OpenWindowSignal(BaseClanCompetitionsWindowController.PrefabName));
     }
 
     private void AskToLeave()

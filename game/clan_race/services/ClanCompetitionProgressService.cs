@@ -1,0 +1,317 @@
+using Caldrom.Engine.Signals.Clans;
+using Caldrom.Quenhal.Clans;
+
+namespace Caldrom.Quenhal.ClanRace;
+
+/// <summary>
+/// The clan's progress in the race: registration, the room and its clans, the stage's end, the rewards waiting on the server and
+/// the clanmates' statistics. One finish-rewards worker serves every enabling.
+/// </summary>
+public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompetitionProgressService
+{
+    public const string CompetitionsWindow = "Clans/Competitions/CompetitionsWindow";
+    public const string SeasonIsOverWindow = "Clans/Competitions/SeasonIsOverWindow";
+
+    private readonly SignalBus _signalBus;
+    private readonly RuntimeModelProvider _runtimeModels;
+    private readonly PublicModelProvider _publicModels;
+    private readonly ClansCompetitionTasksService _tasks;
+    private readonly ClanCompetitionEventObserver _observer;
+    private readonly IWindowManager _windows;
+    private readonly TutorialManager _tutorials;
+    private readonly LockitsManager _lockits;
+    private ClanCompetitionSocketRequest? _socketRequest;
+    private ClanCompetitionFinishRewardsWorker? _worker;
+    private IDisposable? _rewardsComplete;
+    private bool _rewardsReceivingInProgress;
+    private int _rewardChecksInFlight;
+    private bool _hudInitialized;
+    private bool _increaseCompetitionPointsInProcess;
+
+    public ClanCompetitionProgressService(
+        SignalBus signalBus, Container diContainer, AuthService authService, ClanModel clanModel, RuntimeModelProvider runtimeModels,
+        PublicModelProvider publicModels, ClansCompetitionTasksService tasks, ClanCompetitionEventObserver observer, IWindowManager windows,
+        TutorialManager tutorials, LockitsManager lockits, SocketService socketService)
+        : base(signalBus, diContainer, authService, clanModel)
+    {
+        _signalBus = signalBus;
+        _runtimeModels = runtimeModels;
+        _publicModels = publicModels;
+        _tasks = tasks;
+        _observer = observer;
+        _windows = windows;
+        _tutorials = tutorials;
+        _lockits = lockits;
+        SocketService = socketService;
+        _signalBus.Subscribe<SetHudStateSignal>(OnSetHudState);
+    }
+
+    public SocketService SocketService { get; }
+
+    public override IReadOnlyList<Type> Dependencies => [typeof(SyncManager), typeof(SocketService), typeof(ClanCompetitionEventObserver)];
+
+    public bool RewardsInProgress => _rewardsReceivingInProgress;
+
+    private ClanCompetitionClientModel Client => _runtimeModels.Get<ClanCompetitionClientModel>();
+
+    private ClanCompetitionPublicModel Races => _publicModels.Get<ClanCompetitionPublicModel>();
+
+    private CancellationToken Token => App.Current.Lifetime.Token;
+
+    public override void Enable()
+    {
+        _socketRequest = DiContainer.Create<ClanCompetitionSocketRequest>();
+        _worker ??= DiContainer.Create<ClanCompetitionFinishRewardsWorker>();
+        base.Enable();
+        if (Races.ActiveCompetition is { Active: true } || Races.TrySetActiveCompetition())
+            CheckForRewards(true);
+    }
+
+    public void RegisterClanInCompetition(Action<bool, int, string?> callback)
+    {
+        Log.Info($"RegisterClanInCompetition socketRequest: {_socketRequest}");
+        Request.RegisterClanInCompetition(reply =>
+        {
+            if (reply.Error != 0 || reply.Result is null)
+            {
+                callback(false, reply.Error, ErrorText(reply));
+                return;
+            }
+
+            ClanModel.UpdateCompetitionData(reply.Result);
+            _signalBus.Fire(new RegisteredInCompetitionSignal());
+            callback(true, 0, null);
+        });
+    }
+
+    public float GetStageEventProgress()
+    {
+        var data = ClanModel.CompetitionData;
+        var score = Races.Config?.competitionScore.GetValueOrDefault((ClanLeague)(data?.League ?? 0)) ?? 0;
+        return score <= 0 ? 0 : (float)(data?.StageStatus?.Points ?? 0) / score;
+    }
+
+    public int GetCollectedChests()
+    {
+        if (!Client.HasEvent)
+        {
+            Log.Error("EventId of current event is not defined!");
+            return 0;
+        }
+
+        var config = Races.Config;
+        Log.Info($"GetCollectedChests: {config}");
+        var points = ClanModel.CompetitionData?.StageStatus?.Points ?? 0;
+        var reached = config?.checkpointConfig.Count(chest => chest.points <= points) ?? 0;
+        return Math.Min(config?.checkpointCount.GetValueOrDefault((ClanLeague)(ClanModel.CompetitionData?.League ?? 0)) ?? 0, reached);
+    }
+
+    public void CheckIfClanFinishedAndTryOpenExplanationWindow()
+    {
+        if (Client.FinishPopupSeen)
+            return;
+
+        var data = ClanModel.CompetitionData;
+        var score = Races.Config?.competitionScore.GetValueOrDefault((ClanLeague)(data?.League ?? 0));
+        if (score is { } needed && data?.StageStatus?.Points is { } points && points < needed)
+            return;
+
+        var keys = _lockits.GetKeysMap();
+        _signalBus.Fire(new OpenWindowSignal(SimpleMessagePopupController.PrefabName,
+            new SimpleMessagePopupController.Params { TitleKey = keys.PaymentNotificationSuccessHeaderKey, MessageKey = keys.ClansHelpHint6Key }));
+        Client.SetFinishPopupHasBeenViewed();
+    }
+
+    /// <summary>Asks for the rewards waiting on the server and shows them; the worker asks again until there are none.</summary>
+    public void CheckForRewards(bool playerWasOffline)
+    {
+        _rewardChecksInFlight++;
+        Request.CheckForRewards(answer =>
+        {
+            _rewardChecksInFlight--;
+            OnRewards(answer, playerWasOffline).Forget();
+        });
+    }
+
+    /// <summary>The room's clans; a refused request calls <paramref name="fail"/>, so that a window waiting for it goes on.</summary>
+    public void GetAllClansInRoom(Action<List<IClanData>> success, Action fail)
+    {
+        if (ClanModel.CompetitionData?.RoomId is not { } roomId)
+        {
+            fail();
+            return;
+        }
+
+        Request.GetAllClansInRoom(roomId, reply =>
+        {
+            if (reply.Error == 0 && reply.Result is { } clans)
+                success([.. clans]);
+            else
+                fail();
+        });
+    }
+
+    /// <summary>The clanmates' statistics; none when the server refused, so that the tab stops waiting.</summary>
+    public void GetUserStatistics(Action<List<ClanMemberScheme>?> callback) =>
+        Request.GetUserStatistics(reply => callback(reply.Error == 0 ? reply.Result ?? [] : null));
+
+    public void SendTopRewardTaked(string inboxMessageId, Action<bool> callback) => Request.SendTopRewardTaked(inboxMessageId, callback);
+
+    public void IncreaseCompetitionPoints(int value)
+    {
+        if (value < 1 || Client.HasTask || _increaseCompetitionPointsInProcess)
+            return;
+
+        RaisePoints(value).Forget();
+    }
+
+    public void OnUpdatedRoomDataRecieved(List<ClanScheme>? clans)
+    {
+        if (clans?.FirstOrDefault(clan => clan.ClanId == ClanModel.Id) is { ClanRace: { } own })
+            ClanModel.UpdateCompetitionData(own);
+
+        _tasks.UpdateTasksState(false);
+        _signalBus.Fire(new ClanCompetitionRoomUpdatedSignal(clans ?? []));
+    }
+
+    public void OnUpdatedDataRecieved(List<ClanCompetitionTaskData>? tasks)
+    {
+        // Cards for a clan whose race data has not been pulled yet start its stage here.
+        if (ClanModel.CompetitionData is not CompetitionClanData race)
+            return;
+
+        race.Stage ??= new CompetitionClanData.StageStatus();
+        ClanModel.UpdateTasks(tasks, false);
+        if (tasks is { Count: > 0 })
+        {
+            _tasks.TryUpdatePendingTasks(tasks);
+            _tasks.TryUpdateBookedTasks(tasks);
+        }
+
+        _tasks.UpdateTasksState(false);
+    }
+
+    public void OnCompetitionStageEnd(CompetitionClanData? data, List<ClanMemberScheme>? members, int clanFinishPlace) =>
+        StageEnd(data, members, clanFinishPlace).Forget();
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _rewardsComplete?.Dispose();
+        _signalBus.TryUnsubscribe<SetHudStateSignal>(OnSetHudState);
+        _worker?.Dispose();
+    }
+
+    private ClanCompetitionSocketRequest Request => _socketRequest ??= DiContainer.Create<ClanCompetitionSocketRequest>();
+
+    private async Task OnRewards(CompetitionRewardData? answer, bool playerWasOffline)
+    {
+        if (answer is not { Rewards: { Length: > 0 } } && answer?.TopReward is null)
+            return;
+
+        // Rewards are shown from the start of their check, so that a stage's end arriving meanwhile waits for them.
+        _rewardsReceivingInProgress = true;
+        await Wait.Until(() => _hudInitialized && _observer.IsReady, Token);
+        var pairs = (answer.Value.Rewards ?? []).Select(reward => KeyValuePair.Create(reward.Type ?? "", reward.Item ?? "")).ToList();
+        if (answer.Value.TopReward is { } top)
+            pairs.Add(KeyValuePair.Create(top.Type ?? "topReward", top.Item ?? ""));
+
+        Log.Info($"CheckForRewards: {answer}, rewards: {string.Join(",", pairs)}");
+        _rewardsComplete?.Dispose();
+        _rewardsComplete = _signalBus.Subscribe<CompetitionRewardsCompleteSignal>(OnRewardsComplete);
+        _rewardsReceivingInProgress = true;
+        _signalBus.Fire(new CompetitionRewardsAvailableSignal(pairs, answer.Value.ClanFinishPlace, answer.Value.NextLeague, playerWasOffline));
+    }
+
+    private void OnRewardsComplete()
+    {
+        _rewardsComplete?.Dispose();
+        _rewardsComplete = null;
+        _rewardsReceivingInProgress = false;
+    }
+
+    private async Task StageEnd(CompetitionClanData? data, List<ClanMemberScheme>? members, int clanFinishPlace)
+    {
+        if (_tutorials.TutorialState != TutorialStates.None)
+            await Wait.Until(() => _tutorials.TutorialState == TutorialStates.None, Token);
+
+        if (_windows.GetOpenWindowByInterface<ClanCompetitionHelpWindow>() is { } help)
+            help.FireClose();
+
+        var league = ClanModel.CompetitionData?.League ?? data?.League ?? 0;
+
+        // A check for rewards under way decides whether the stage's result shows, or the rewards do instead.
+        await Wait.Until(() => _rewardChecksInFlight == 0, Token);
+        if (_rewardsReceivingInProgress)
+            await Wait.Until(() => !_rewardsReceivingInProgress, Token);
+        else
+            await ShowStageCompleteWindow(clanFinishPlace, league, data?.League ?? league);
+
+        if (Client.RewardReady)
+            _tasks.TakeCompletedTaskRewardSilently();
+
+        Client.SetJoinedDuringActiveCompetitionState(false);
+        Client.SetAlreadyCompetedOnce(false);
+        Client.DeleteTask();
+        ClanModel.UpdateCompetitionData(data);
+        if (members is not null)
+            ClanModel.UpdateMembers(members);
+
+        _signalBus.Fire(new StageCompleteSignal());
+        var analytics = new AnalyticsCustomEventSignal("clan_competition_ends");
+        if (Client.HasEvent && Client.EventId is { } eventId)
+            analytics.Add("event_id", eventId);
+
+        _signalBus.Fire(analytics);
+    }
+
+    private async Task ShowStageCompleteWindow(int clanFinishPlace, int league, int newLeague)
+    {
+        await CloseRaceWindow();
+        _signalBus.Fire(new OpenWindowSignal(SeasonIsOverWindow, new BaseLeagueUpdatesAndRewardsWindow.Params
+        {
+            CurrentLeagueType = (ClanLeague)league,
+            NewLeagueType = (ClanLeague)newLeague,
+            PlaceInCompetition = (byte)Math.Clamp(clanFinishPlace, 0, 255),
+        }));
+        await Wait.Until(() => _windows.HasOpenWindowByInterface<SeasonIsOverWindowController>(), Token);
+        await Wait.Until(() => !_windows.HasOpenWindowByInterface<SeasonIsOverWindowController>(), Token);
+    }
+
+    private async Task CloseRaceWindow()
+    {
+        if (!_windows.HasOpenWindowByInterface<ClanCompetitionsWindowController>())
+            return;
+
+        _signalBus.Fire(new CloseWindowSignal(CompetitionsWindow, false, true, true));
+        await Wait.Until(() => !_windows.HasOpenWindowByInterface<ClanCompetitionsWindowController>(), Token);
+    }
+
+    private async Task RaisePoints(int value)
+    {
+        _increaseCompetitionPointsInProcess = true;
+        _signalBus.SubscribeOnce<RaftMovementCompleteSignal>(() => _increaseCompetitionPointsInProcess = false);
+        await CloseRaceWindow();
+        Client.SetTaskSuccessRequestInProgress(true);
+        Request.IncreaseCompetitionPoints(value, success =>
+        {
+            Client.SetTaskSuccessRequestInProgress(false);
+            if (!success)
+            {
+                _increaseCompetitionPointsInProcess = false;
+                return;
+            }
+
+            ClanModel.UpdateCompetitionPoints(value);
+            Client.MarkIncreasedClanPoints(value);
+            Client.DecreaseTaskCount(Math.Min(1, Client.AvailableTasks));
+            _signalBus.Fire(new OpenWindowSignal(CompetitionsWindow));
+        });
+    }
+
+    private void OnSetHudState()
+    {
+        _signalBus.TryUnsubscribe<SetHudStateSignal>(OnSetHudState);
+        _hudInitialized = true;
+    }
+}

@@ -1,0 +1,366 @@
+using Caldrom.Engine.Signals.Clans;
+using Caldrom.Quenhal.Clans;
+using TaskStatus = Caldrom.Quenhal.Clans.TaskStatus;
+
+namespace Caldrom.Quenhal.ClanRace;
+
+/// <summary>
+/// The clan's board of race cards as the player works it: taking, booking, refreshing and finishing cards on the server, the
+/// countdowns of booked and newly dealt cards, bought slots, and the personal reward of a completed card.
+/// </summary>
+public sealed class ClansCompetitionTasksService(
+    SignalBus signalBus,
+    Container diContainer,
+    AuthService authService,
+    ClanModel clanModel,
+    RuntimeModelProvider runtimeModels,
+    PublicModelProvider publicModels,
+    IClanRolesService roles,
+    TimeManager timeManager)
+    : BaseClanService(signalBus, diContainer, authService, clanModel)
+{
+    public const string RewardTag = "ClanCompetitionTask";
+
+    // A completion that the server never answers would block every later one: the flag is released after this long.
+    private const double CompletionTimeoutSeconds = 30;
+
+    private readonly SignalBus _signalBus = signalBus;
+    private readonly Dictionary<string, CountdownTimer> _pendingTasksMap = [];
+    private readonly Dictionary<string, CountdownTimer> _bookedTasksMap = [];
+    private ClanCompetitionSocketRequest? _socketRequest;
+
+    public ClanCompetitionTaskProcessObserver? TaskObserver { get; private set; }
+
+    public int MaxRechargeTask => Config.MaxRechargeTask;
+
+    private ClanCompetitionClientModel Client => runtimeModels.Get<ClanCompetitionClientModel>();
+
+    private ClanCompetitionConfigScheme Config => publicModels.Get<ClanCompetitionConfigModel>().Content ?? new ClanCompetitionConfigScheme();
+
+    private IStockModel Stock => runtimeModels.Get<IStockModel>();
+
+    private ClanLeague League => (ClanLeague)(ClanModel.CompetitionData?.League ?? 0);
+
+    private ClanCompetitionSocketRequest Request => _socketRequest ??= DiContainer.Create<ClanCompetitionSocketRequest>();
+
+    public override void Enable()
+    {
+        base.Enable();
+        _socketRequest = DiContainer.Create<ClanCompetitionSocketRequest>();
+        if (ClanModel.CompetitionData?.StageStatus is null)
+            return;
+
+        var cards = GetTasksList();
+        TryUpdatePendingTasks(cards);
+        TryUpdateBookedTasks(cards);
+        var taken = cards.FirstOrDefault(card => card.Status == TaskStatus.Taked && card.UserId == LocalUserId);
+        if (taken is not null && (!Client.HasTask || Client.TaskData!.Id != taken.Id))
+        {
+            Log.Info($"DeleteTaskData StartTasksObserver > HasTask: {Client.HasTask}, taked: {taken}");
+            Client.TaskRecovery(taken);
+        }
+        else if (taken is null && Client.HasTask && !Client.RewardReady)
+        {
+            // A completed card is no longer held on the server, but its reward waits: the record stays until it is taken.
+            Client.DeleteTask();
+        }
+
+        if (Client.HasTask && !Client.RewardReady)
+            (TaskObserver ??= DiContainer.Create<ClanCompetitionTaskProcessObserver>()).Activate(this);
+
+        if (ClanModel.GetRelation() is ClanMemberScheme { UserStatistic: { } stats })
+            Client.UpdateAvailableTasksCount(stats.TaskAmount);
+    }
+
+    public List<ClanCompetitionTaskData> GetTasksList() => ClanModel.CompetitionData?.StageStatus?.TasksData ?? [];
+
+    public void TakeTask(string id, Action<bool>? callback)
+    {
+        if (ClanModel.GetTaskData(id) is not { } card)
+        {
+            callback?.Invoke(false);
+            return;
+        }
+
+        Log.Info($"TakeTask taskData: {card}");
+        Client.AddTask(card, timeManager.CurrentTime);
+        Request.TakeTask(id, reply =>
+        {
+            if (reply.Error != 0)
+            {
+                Client.CancelTaskAfterTakeRequestFailed();
+                ClanErrorsService?.ShowFailMessage(ClanErrorsService.TaskAlreadyTaken, true);
+                UpdateTasksState(false);
+                callback?.Invoke(false);
+                return;
+            }
+
+            Client.SetAlreadyCompetedOnce(true);
+            TaskObserver ??= DiContainer.Create<ClanCompetitionTaskProcessObserver>();
+            Analytics("clan_task_started", $"{Client.TaskData?.Eventname}_{Client.TaskData?.Value ?? 0}");
+            TaskObserver.Activate(this);
+            OnTasksChanged(reply.Result?.Cards, true);
+            callback?.Invoke(true);
+        });
+    }
+
+    public void BookTask(string id, Action<bool>? callback) => Request.BookTask(id, reply =>
+    {
+        if (reply.Error == 0)
+        {
+            Client.SetAlreadyCompetedOnce(true);
+            if (ClanModel.GetTaskData(id) is { PublicData: { } task })
+                Analytics("clan_task_locked", $"{task.Eventname}_{task.Value}");
+
+            OnTasksChanged(reply.Result?.Cards, false);
+        }
+
+        callback?.Invoke(reply.Error == 0);
+    });
+
+    public void CancelBookingTask(string id, Action? callback) => Request.CancelBookingTask(id, reply =>
+    {
+        if (reply.Error != 0)
+        {
+            ShowError(reply, isWarning: false);
+        }
+        else
+        {
+            if (ClanModel.GetTaskData(id) is { PublicData: { } task })
+                Analytics("clan_task_cancelled", $"{task.Eventname}_{task.Value}");
+
+            OnTasksChanged(reply.Result?.Cards, false);
+        }
+
+        callback?.Invoke();
+    });
+
+    public void RefreshTask(string id, Action? callback) => Request.RefreshTask(id, reply =>
+    {
+        if (reply.Error == 0)
+        {
+            Client.SetAlreadyCompetedOnce(true);
+            OnTasksChanged(reply.Result?.Cards, false);
+        }
+
+        callback?.Invoke();
+    });
+
+    public void SpeedUpTaskCooldown(string id, Action<bool>? callback) => Request.SpeedUpCooldown(id, reply =>
+    {
+        if (reply.Error != 0)
+            ClanErrorsService?.ShowFailMessage(ClanErrorsService.CardAlreadySpeedUp, true);
+        else
+            OnTasksChanged(reply.Result?.Cards, false);
+
+        callback?.Invoke(reply.Error == 0);
+    });
+
+    public void RejectTask(Action? callback)
+    {
+        Analytics("clan_task_canceled", $"{Client.TaskData?.Eventname}_{Client.TaskData?.Value ?? 0}");
+        ReportTaskFail(callback);
+    }
+
+    public void BuyTaskCount(int amount, Action<bool>? callback) => Request.IncreaseTaskLimit(amount, success =>
+    {
+        if (success)
+        {
+            Client.IncreaseAvailableTasksCount(amount);
+            _signalBus.Fire(new BuyTasksCountSignal());
+        }
+
+        callback?.Invoke(success);
+    });
+
+    public CountdownTimer? GetPendingTaskTimer(string? id) => id is not null ? _pendingTasksMap.GetValueOrDefault(id) : null;
+
+    public CountdownTimer? GetBookedTaskTimer(string? id) => id is not null ? _bookedTasksMap.GetValueOrDefault(id) : null;
+
+    public int GetPendingTaskSpeedUpPrice() => Config.SpeedUpPendingTaskPrice.GetValueOrDefault(League);
+
+    public int GetAvailableTaskCount() => Client.AvailableTasks;
+
+    public int GetMaxTaskCount() => Config.TaskCountLimit.GetValueOrDefault(League);
+
+    public bool CanBuyNewTask() => Client.RechargeTasks < Config.MaxRechargeTask;
+
+    /// <summary>One price, under key 0, however many slots are bought.</summary>
+    public int GetRechargeTaskPrice(int tasksAmount) => Config.RechargeTaskPrice.GetValueOrDefault(0);
+
+    public bool HasBookedTask(int playerId) => GetTasksList().Any(card => card.Status == TaskStatus.Booked && card.UserId == playerId);
+
+    public bool IsCompletedTaskRewardAvailable(CompetitionTaskClientData task, out int addedPoints)
+    {
+        var limit = Config.PersonalPointsLimit.GetValueOrDefault(League);
+        var held = Config.PersonalRewardMaterial is { } material ? Stock.Count(material) : 0;
+        addedPoints = held + task.PersonalPoints > limit ? Math.Max(0, limit - held) : task.PersonalPoints;
+        return held + task.PersonalPoints <= limit;
+    }
+
+    /// <summary>Grants a completed card's personal reward without a window, and forgets the card.</summary>
+    public void TakeCompletedTaskRewardSilently()
+    {
+        if (Client.TaskData is { } task && Config.PersonalRewardMaterial is { } material && IsCompletedTaskRewardAvailable(task, out var points))
+        {
+            _signalBus.Fire(new RewardSignal([KeyValuePair.Create(material, points)], RewardTag));
+            Client.MarkIncreasedClanPoints(0);
+        }
+
+        Client.DeleteTask();
+    }
+
+    /// <summary>Grants a completed card's personal reward, shown flying from <paramref name="view"/>, and forgets the card.</summary>
+    public bool TakeCompletedTaskReward(RewardViewParams? view)
+    {
+        if (!Client.RewardReady || Client.TaskData is not { } task || Config.PersonalRewardMaterial is not { } material)
+            return false;
+
+        // The flag goes in the same step as the grant, so that a quit in between cannot grant twice.
+        Client.ToggleReadyToTakeCompletedTaskReward(false);
+        if (IsCompletedTaskRewardAvailable(task, out var points))
+            _signalBus.Fire(new RewardSignal([KeyValuePair.Create(material, points)], RewardTag, view));
+
+        Client.DeleteTask();
+        UpdateTasksState(false);
+        return true;
+    }
+
+    public void TryUpdatePendingTasks(List<ClanCompetitionTaskData>? cards) => TryUpdate(cards, _pendingTasksMap, TaskStatus.Pending, Config.NewTaskAvailableIn, id =>
+    {
+        if (ClanModel.GetTaskData(id) is { } card)
+            card.ResetPendingTaskToOpened();
+
+        UpdateTasksState(false);
+    });
+
+    public void TryUpdateBookedTasks(List<ClanCompetitionTaskData>? cards) => TryUpdate(cards, _bookedTasksMap, TaskStatus.Booked, Config.TaskBookingTime, id =>
+    {
+        Log.Info("Deleted booked task " + id);
+        if (roles.UserRole is ClanRoles.Head or ClanRoles.Codirector)
+            CancelBookingTask(id, null);
+    });
+
+    public void UpdateTasksState(bool taskTaked) => _signalBus.Fire(new ClanCompetitionTasksUpdatedSignal(taskTaked));
+
+    public void ReportTaskProgress()
+    {
+        if (Client.TaskData is { } task && ClanModel.GetTaskData(task.Id) is { PublicData: { } card })
+            _signalBus.Fire(new TaskProgressSignal(task.Value, card.Value));
+    }
+
+    public void ReportTaskSuccess()
+    {
+        if (Client.TaskData is not { } task || ClanModel.GetTaskData(task.Id) is not { PublicData: { } card } || Client.TaskSuccessRequestInProgress)
+            return;
+
+        var points = card.ClanPoints;
+        Client.SetTaskSuccessRequestInProgress(true);
+        var answered = false;
+        ReleaseIfUnanswered(() => answered).Forget();
+        Request.CompleteTask(task.Id!, reply =>
+        {
+            answered = true;
+            Client.SetTaskSuccessRequestInProgress(false);
+            if (reply.Error != 0)
+                return;
+
+            _signalBus.Fire(new AnalyticsCustomEventSignal("clan_task_complete")
+                .Add("task_description", $"{task.Eventname}_{task.Value}")
+                .Add("clan_event_points", task.ClanPoints)
+                .Add("clan_event_tokens", task.PersonalPoints));
+            ClanModel.UpdateCompetitionPoints(points);
+            TaskObserver?.Deactivate();
+            Client.ToggleReadyToTakeCompletedTaskReward(true);
+            Client.MarkIncreasedClanPoints(points);
+            _signalBus.Fire(new ReadyToTakeClanTaskRewardSignal());
+            OnTasksChanged(reply.Result?.Cards, false);
+            _signalBus.Fire(new TaskCompletedSignal());
+        });
+    }
+
+    public void ReportTaskFail(Action? callback)
+    {
+        if (Client.TaskData is not { Id: { } id })
+        {
+            callback?.Invoke();
+            return;
+        }
+
+        Request.FailTask(id, reply =>
+        {
+            if (reply.Error != 0)
+            {
+                ShowError(reply, isWarning: false);
+            }
+            else
+            {
+                TaskObserver?.Deactivate();
+                Client.DeleteTask();
+                OnTasksChanged(reply.Result?.Cards, false);
+            }
+
+            callback?.Invoke();
+        });
+    }
+
+    public override void Dispose()
+    {
+        TaskObserver?.Deactivate();
+        foreach (var timer in _pendingTasksMap.Values.Concat(_bookedTasksMap.Values))
+            timer.Stop();
+
+        base.Dispose();
+    }
+
+    private async Task ReleaseIfUnanswered(Func<bool> answered)
+    {
+        if (!await Wait.Until(answered, CompletionTimeoutSeconds, App.Current.Lifetime.Token))
+            Client.SetTaskSuccessRequestInProgress(false);
+    }
+
+    private void OnTasksChanged(List<ClanCompetitionTaskData>? cards, bool taskTaked)
+    {
+        ClanModel.UpdateTasks(cards, taskTaked);
+        TryUpdatePendingTasks(cards);
+        TryUpdateBookedTasks(cards);
+        if (cards is not null)
+            Log.Info("OnTasksChanged > " + string.Join("\n\n", cards));
+
+        UpdateTasksState(taskTaked);
+    }
+
+    private void TryUpdate(List<ClanCompetitionTaskData>? cards, Dictionary<string, CountdownTimer> timers, TaskStatus status, int duration, Action<string> finished)
+    {
+        foreach (var card in cards ?? [])
+        {
+            if (card.Id is not { } id)
+                continue;
+
+            if (timers.TryGetValue(id, out var running))
+            {
+                if (card.Status != status)
+                {
+                    running.Stop();
+                    timers.Remove(id);
+                }
+
+                continue;
+            }
+
+            if (card.Status != status)
+                continue;
+
+            // A card stamped ahead of this clock counts from now.
+            var start = Math.Min(card.Time, timeManager.CurrentTime);
+            timers[id] = timeManager.CreateCountdownTimer(start, duration, () =>
+            {
+                timers.Remove(id);
+                finished(id);
+            });
+        }
+    }
+
+    private void Analytics(string name, string description) =>
+        _signalBus.Fire(new AnalyticsCustomEventSignal(name).Add("task_description", description));
+}

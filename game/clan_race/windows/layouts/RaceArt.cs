@@ -1,0 +1,30 @@
+namespace Caldrom.Quenhal.ClanRace;
+
+/// <summary>The river's pieces: a raft whose sail takes its clan's colour, and the ripples the lanes are drawn with.</summary>
+internal static class RaceArt
+{
+    public static Node Raft(Kit kit, out Image sail)
+    {
+        var raft = kit.Picture("Raft", AssetCatalog.Current.LoadSprite("clans", "raft"), 120, 96);
+        var cloth = kit.Picture("Sail", AssetCatalog.Current.LoadSprite("clans", "raft_sail"), 120, 96).Out(out sail);
+        return new Node("RaftView").Sized(120, 96).With(raft.Stretched(), cloth.Stretched());
+    }
+
+    /// <summary>A card's ground under a stack of other things.</summary>
+    public static Node CardBack(PanelLook look = PanelLook.Card) =>
+        new Node("Back").Stretched().Having(new Image { Sprite = Skins.Panel(look), BlocksPointer = false });
+
+    public static Node Waves(Kit kit)
+    {
+        var waves = new Node("Waves").Stretched();
+        for (var i = 0; i < 7; i++)
+        {
+            var ripple = kit.Skin($"Ripple_{i}", "rounded").Sized(46, 6).Anchored(Alignment.MiddleLeft, 60 + i * 130, i % 2 == 0 ? 24 : -26)
+                .Having(new PeriodicDisplacementComponent());
+            ripple.Require<Image>().Color = new Color(1, 1, 1, 0.55f);
+            waves.With(ripple);
+        }
+
+        return waves;
+    }
+}

@@ -1,0 +1,45 @@
+using Caldrom.Quenhal.Clans;
+
+namespace Caldrom.Quenhal.ClanRace;
+
+/// <summary>The clanmates' results, one row each under a line of headings.</summary>
+internal static class StatisticTabLayout
+{
+    public static Node Build(Kit kit, StatisticTabWindow tab)
+    {
+        var headings = kit.Row("Headings",
+            kit.Text("Player", "clans:competitions:stats:player", TextLook.Strong.Left).FlexibleWidth(),
+            kit.Text("Tasks", "clans:competitions:stats:tasks", TextLook.Strong).Wide(180),
+            kit.Text("Points", "clans:competitions:stats:points", TextLook.Strong).Wide(180),
+            kit.Text("Failed", "clans:competitions:stats:failed", TextLook.Strong).Wide(180),
+            kit.Timer("Timer", out var timer, 260)).Gap(Theme.Gap).Padded(new Insets(24, 0, 24, 0)).High(70);
+        tab.timerField = timer;
+        var list = kit.ScrollList("Members", out var content).FlexibleWidth().FlexibleHeight();
+        for (var i = 0; i < ClanCompetitionsWindowLayout.Members; i++)
+        {
+            content.With(Row(kit, $"Member_{i}", out var item));
+            tab._rows.Add(item);
+        }
+
+        var view = kit.Column("View", headings, list).Gap(Theme.SmallGap).Stretched();
+        tab.view = view;
+        return new Node("StatisticTab").Having(tab).With(view);
+    }
+
+    private static Node Row(Kit kit, string name, out StatisticInfoItem item)
+    {
+        item = new StatisticInfoItem();
+        var face = kit.Row("Face",
+                kit.Portrait("Avatar", out item._avatar, 72),
+                kit.Value("Level", out item._levelField, TextLook.Strong).Wide(50),
+                kit.Value("Name", out item._userNameField, TextLook.Strong.Left.OneLine).FlexibleWidth(),
+                kit.Icon("Top", "crown", 40).Out(out item._topMark),
+                kit.Value("Tasks", out item._tasksField, TextLook.Strong).Wide(180),
+                kit.Value("Points", out item._scoresField, TextLook.Strong).Wide(180),
+                kit.Value("Failed", out item._failedTasksField, TextLook.Strong).Wide(180))
+            .Gap(Theme.Gap).Padded(new Insets(14, 4, 30, 4)).Stretched();
+        var back = RaceArt.CardBack();
+        item._background = back.Require<Image>();
+        return kit.Stack(name, 1300, 84, back, face).Having(item);
+    }
+}

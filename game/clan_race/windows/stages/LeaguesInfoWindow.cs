@@ -1,0 +1,63 @@
+using Caldrom.Quenhal.Clans;
+
+namespace Caldrom.Quenhal.ClanRace;
+
+/// <summary>The leagues side by side: what each gives a clan's members to take and reach, with the clan's own picked out.</summary>
+public sealed class LeaguesInfoWindow : BaseWindowController<PopUpWindowParams>
+{
+    public const string PrefabName = "Clans/Competitions/LeaguesInfoWindow";
+
+    public List<StageLeagueInfoItem> _leagueCards = [];
+    public BindLocale _leagueNameLocale = null!, _descriptionLocale = null!;
+
+    [Inject] private readonly ClanModel _clanCompetitionModel = null!;
+    [Inject] private readonly ScriptableObjectConfigProvider _configs = null!;
+    [Inject] private readonly PublicModelProvider _publicModels = null!;
+
+    private ClanConfig? _clanConfig;
+
+    protected override async Task BeforeOpenHookAsync()
+    {
+        await base.BeforeOpenHookAsync();
+        _clanConfig = await _configs.CreateOrResolve<ClanConfig>(ClanConfig.AssetKey);
+    }
+
+    protected override void BeforeOpenHook()
+    {
+        base.BeforeOpenHook();
+        var balance = _publicModels.Get<ClanCompetitionConfigModel>().Content ?? new ClanCompetitionConfigScheme();
+        var race = _publicModels.Get<ClanCompetitionPublicModel>().Config;
+        foreach (var card in _leagueCards)
+            card.Initialize(_clanConfig, balance, race);
+
+        var league = (ClanLeague)(_clanCompetitionModel.CompetitionData?.League ?? 0);
+        var shown = league == ClanLeague.None ? ClanLeague.Wood : league;
+        _leagueCards.FirstOrDefault(card => card.LeagueType == shown)?.Select();
+        Log.Info($"userLeagueType: {league}, leagueToSelect: {shown}");
+        _leagueNameLocale.Localize(_clanConfig?.GetLeagueNameKey(shown));
+        _descriptionLocale.Localize(lockitsManager.GetKeysMap().ClansCompetitionsLeagueDescriptionKey);
+    }
+}
+
+/// <summary>One league: its shield and name, the cards a member may take and the chests a clan may reach.</summary>
+public sealed class StageLeagueInfoItem : Component
+{
+    public ClanLeague _leagueType;
+    public BindLocale _titleLocale = null!;
+    public Label _tasksAmountField = null!, _chestsAmountField = null!;
+    public Image _icon = null!;
+    public Node _selection = null!;
+
+    public ClanLeague LeagueType => _leagueType;
+
+    public void Initialize(ClanConfig? config, ClanCompetitionConfigScheme balance, ClanCompetitionEventConfigScheme? race)
+    {
+        _selection.Active = false;
+        _titleLocale.Localize(config?.GetLeagueNameKey(_leagueType));
+        _icon.Sprite = config?.GetLeagueIcon(_leagueType);
+        _tasksAmountField.Text = Shown.Number(balance.TaskCountLimit.GetValueOrDefault(_leagueType));
+        _chestsAmountField.Text = Shown.Number(race?.checkpointCount.GetValueOrDefault(_leagueType) ?? 0);
+    }
+
+    public void Select() => _selection.Active = true;
+}

@@ -1,0 +1,197 @@
+using Caldrom.Engine.Signals.Clans;
+using Caldrom.Quenhal.Clans;
+using TaskStatus = Caldrom.Quenhal.Clans.TaskStatus;
+
+namespace Caldrom.Quenhal.ClanRace;
+
+/// <summary>
+/// The clan's board: its cards in a list, the one picked with what the player may do with it, the player's clan coins and the
+/// cards they may still take. A completed card's coins are handed over when the tab opens.
+/// </summary>
+public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
+{
+    public const int RewardDelayMilliseconds = 500;
+
+    public List<TaskCard> _cards = [];
+    public TaskDetailsPanel _details = null!;
+    public Label _personalPointsField = null!;
+    public Image _personalPointsIcon = null!;
+    public BindLocale _remainingTasksLabel = null!;
+    public Label _remainingTasksField = null!;
+    public Button _addTaskButton = null!;
+
+    [Inject] private readonly ClansCompetitionTasksService _tasks = null!;
+    [Inject] private readonly ClanCompetitionProgressService _progress = null!;
+    [Inject] private readonly AuthService _auth = null!;
+    [Inject] private readonly PublicModelProvider _publicModels = null!;
+    [Inject] private readonly TutorialManager _tutorials = null!;
+    [Inject] private readonly StockService _stock = null!;
+
+    private readonly Scope _shown = new();
+    private TaskCard? _selectedCard;
+
+    private ClanCompetitionConfigScheme Config => _publicModels.Get<ClanCompetitionConfigModel>().Content ?? new ClanCompetitionConfigScheme();
+
+    private int Level => runtimeModels.Get<BasePlayerModel>().Level;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        _addTaskButton.SetListener(OfferMoreTasks);
+        _details.Initialize(this);
+    }
+
+    public override async Task Show(Dictionary<string, ClanScheme>? clans)
+    {
+        await base.Show(clans);
+        signalBus.Fire(new UIBlockerSignal(true));
+        var state = await competitionEventsObserver.GetCompetitionState();
+        signalBus.Fire(new UIBlockerSignal(false));
+        if (state.State == CompetitionEventStatus.Active)
+        {
+            _progress.GetUserStatistics(members =>
+            {
+                if (members?.FirstOrDefault(member => member.ProfileData.UserId == _auth.UserId) is { UserStatistic: { } own })
+                    competitionClientModel.UpdateAvailableTasksCount(own.TaskAmount);
+
+                CheckRemainingTasksState();
+            });
+        }
+
+        _shown.Clear();
+        _shown.Add(signalBus.Subscribe<ClanCompetitionTasksUpdatedSignal>(_ => Refresh()));
+        _shown.Add(signalBus.Subscribe<BuyTasksCountSignal>(CheckRemainingTasksState));
+        _shown.Add(signalBus.Subscribe<StockChangedSignal>(ShowPersonalPoints));
+        _personalPointsIcon.Sprite = Config.PersonalRewardMaterial is { } coin ? Icons.Get(coin) : null;
+        _selectedCard = null;
+        Refresh();
+        ShowPersonalPoints();
+        CheckReadyToTakeReward().Forget();
+        if (competitionEventsObserver.IsCompetitionActive() && !_tutorials.TutorialStarted(ClanCompetitionEventObserver.TutorialId)
+            && !_tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId))
+            signalBus.Fire(new StartTutorialSignal(ClanCompetitionEventObserver.TutorialId));
+    }
+
+    public override async Task Hide()
+    {
+        await base.Hide();
+        _shown.Clear();
+        _details.Show(null);
+    }
+
+    public TaskCardStates GetCardState(ClanCompetitionTaskData task) => task.Status switch
+    {
+        TaskStatus.Open when Level < (task.PublicData?.Level ?? 0) => TaskCardStates.Unavailable,
+        TaskStatus.Open => TaskCardStates.Available,
+        TaskStatus.Booked => task.UserId == _auth.UserId ? TaskCardStates.BookedByUser : TaskCardStates.BookedByOther,
+        TaskStatus.Taked => task.UserId == _auth.UserId ? TaskCardStates.InProgressByPlayer : TaskCardStates.InProgressByOther,
+        TaskStatus.Pending => TaskCardStates.AwaitingNew,
+        _ => TaskCardStates.NotSelected,
+    };
+
+    public void OnSelectTask(TaskCard card)
+    {
+        _selectedCard?.Select(false);
+        _selectedCard = card;
+        card.Select(true);
+        _details.Show(card.Data);
+    }
+
+    private void Refresh()
+    {
+        var selected = _selectedCard?.Data?.Task.Id;
+        if (competitionClientModel.HasTask && !competitionClientModel.RewardReady)
+            clanModel.TrySortTasksList(false);
+
+        var tasks = _tasks.GetTasksList();
+        Log.Info("GenerateTasksData: " + string.Join("\n\n", tasks));
+        var tutorial = _tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId);
+        _selectedCard = null;
+        for (var i = 0; i < _cards.Count; i++)
+        {
+            if (i >= tasks.Count)
+            {
+                _cards[i].Node.Active = false;
+                continue;
+            }
+
+            tasks[i].TutorialTask = tutorial && i == 0;
+            _cards[i].Show(new TaskCard.Params(tasks[i], GetCardState(tasks[i]), OnSelectTask), Keys);
+            if (tasks[i].Id == selected || (selected is null && tasks[i].Status == TaskStatus.Taked && tasks[i].UserId == _auth.UserId))
+                _selectedCard = _cards[i];
+        }
+
+        if (_selectedCard is { } card)
+            OnSelectTask(card);
+        else
+            _details.Show(null);
+
+        CheckRemainingTasksState();
+    }
+
+    public bool HasCompletedTasks() =>
+        clanModel.GetRelation() is ClanMemberScheme { UserStatistic.CompletedTasks: > 0 };
+
+    private void CheckRemainingTasksState()
+    {
+        var left = _tasks.GetAvailableTaskCount();
+        var most = _tasks.GetMaxTaskCount();
+        if (left < 1 && _tasks.CanBuyNewTask())
+        {
+            _remainingTasksLabel.Localize(Keys.ClansCompetitionsAddTaskKey);
+            _remainingTasksField.Text = Shown.Number(0);
+            _addTaskButton.Node.Active = true;
+            return;
+        }
+
+        _addTaskButton.Node.Active = false;
+        _remainingTasksLabel.Localize(left < 1 ? Keys.ClansCompetitionsTaskLimitReachedKey : Keys.ClansCompetitionsRemainingTasksKey);
+        _remainingTasksField.Text = Shown.Fraction(left, most);
+    }
+
+    private void ShowPersonalPoints() =>
+        _personalPointsField.Text = Shown.Number(Config.PersonalRewardMaterial is { } coin ? _stock.Count(coin) : 0);
+
+    private async Task CheckReadyToTakeReward()
+    {
+        var client = competitionClientModel;
+        if (!client.RewardReady && client.HasTask && _tasks.GetTasksList().All(card => card.Id != client.TaskData!.Id))
+            client.DeleteTask();
+
+        if (!client.RewardReady || !client.HasTask)
+            return;
+
+        signalBus.Fire(new HideTaskCompletedHintSignal());
+        await Wait.Milliseconds(RewardDelayMilliseconds, App.Current.Lifetime.Token);
+        var flight = new RewardViewParams(RewardViewType.FlyMaterial) { OnComplete = ShowPersonalPoints }.SetPosition(_details.Node.Position);
+        _tasks.TakeCompletedTaskReward(flight);
+    }
+
+    // One more card costs bucks, asked for first.
+    private void OfferMoreTasks()
+    {
+        var price = _tasks.GetRechargeTaskPrice(1);
+        signalBus.Fire(new OpenWindowSignal(ConfirmDialogPopupController.PrefabName, new ConfirmDialogPopupController.Params
+        {
+            TitleKey = Keys.ClansCompetitionsBuyTasksKey,
+            MessageKey = "clans:competitions:buy_tasks:question",
+            MessageParams = [Shown.Number(price)],
+            SimpleReaction = yes =>
+            {
+                if (!yes || !_stock.HasHard(price, isOpenBank: true))
+                    return;
+
+                signalBus.Fire(new SpentSignal([new(CurrencyName.Hard, price)], "ClanCompetitionTasks", _addTaskButton.Node.Position));
+                signalBus.Fire(new UIBlockerSignal(true));
+                _tasks.BuyTaskCount(1, bought =>
+                {
+                    signalBus.Fire(new UIBlockerSignal(false));
+
+                    // A refused purchase gives the bucks back.
+                    if (!bought)
+                        signalBus.Fire(new RewardSignal([new(CurrencyName.Hard, price)], "ClanCompetitionTasks"));
+                });
+            },
+        }));
+    }
+}

@@ -1,0 +1,178 @@
+using Caldrom.Engine.Signals.Clans;
+using Caldrom.Quenhal.Clans;
+
+namespace Caldrom.Quenhal.ClanRace;
+
+/// <summary>
+/// The picked card and what can be done with it now: take, book or replace an open card, give up one's own, cancel a booking,
+/// or pay for a new card to come at once. The clock shows what the card waits for.
+/// </summary>
+public sealed class TaskDetailsPanel : Component
+{
+    public Image _icon = null!;
+    public BindLocale _title = null!, _description = null!, _stateField = null!;
+    public Label _progressField = null!, _timerField = null!, _priceField = null!;
+    public Node _timer = null!, _cardView = null!;
+    public Button _takeButton = null!, _bookButton = null!, _cancelBookingButton = null!, _refreshButton = null!, _giveUpButton = null!, _speedUpButton = null!;
+
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly ClansCompetitionTasksService _tasks = null!;
+    [Inject] private readonly IClanRolesService _roles = null!;
+    [Inject] private readonly RuntimeModelProvider _runtimeModels = null!;
+    [Inject] private readonly TimeConvertUtil _timeConvertUtil = null!;
+    [Inject] private readonly StockService _stock = null!;
+    [Inject] private readonly AuthService _auth = null!;
+    [Inject] private readonly LockitsManager _lockits = null!;
+    [Inject] private readonly ClanModel _clanModel = null!;
+
+    private CompetitionTasksTabWindow? _tab;
+    private TaskCard.Params? _data;
+    private CountdownTimer? _ticking;
+    private IDisposable? _progress;
+
+    public void Initialize(CompetitionTasksTabWindow tab)
+    {
+        _tab = tab;
+        _takeButton.SetListener(() => Act(done => _tasks.TakeTask(Id, _ => done())));
+        _bookButton.SetListener(Book);
+        _cancelBookingButton.SetListener(() => Confirm("clans:competitions:cancel_booking:question", () => Act(done => _tasks.CancelBookingTask(Id, done))));
+        _refreshButton.SetListener(() => Confirm("clans:competitions:refresh:question", () => Act(done => _tasks.RefreshTask(Id, done))));
+        _giveUpButton.SetListener(() => Confirm("clans:competitions:give_up:question", () => Act(done => _tasks.RejectTask(done))));
+        _speedUpButton.SetListener(SpeedUp);
+    }
+
+    private ClanCompetitionClientModel Client => _runtimeModels.Get<ClanCompetitionClientModel>();
+
+    private string Id => _data?.Task.Id ?? "";
+
+    public void Show(TaskCard.Params? data)
+    {
+        _data = data;
+        StopTimer();
+        _progress?.Dispose();
+        _progress = null;
+        var state = data?.State ?? (_tab?.HasCompletedTasks() == true ? TaskCardStates.CompletedAndNotSelected : TaskCardStates.NotSelected);
+        _cardView.Active = data is not null;
+        _stateField.Localize(TaskCard.StateKey(state), data is null ? "" : ClanText.FullName(HolderOf(data.Task)));
+        foreach (var button in (Button[])[_takeButton, _bookButton, _cancelBookingButton, _refreshButton, _giveUpButton, _speedUpButton])
+            button.Node.Active = false;
+
+        if (data?.Task.PublicData is not { } task)
+            return;
+
+        _icon.Sprite = task.Icon is { } icon ? Icons.Get(icon) : null;
+        _title.Localize(task.Title, Shown.Number(task.Value));
+        _description.Localize("clans:task:reward", Shown.Number(task.ClanPoints), Shown.Number(task.PersonalPoints), _timeConvertUtil.SecondsToStringLocalized(task.Time));
+        _progressField.Text = "";
+        switch (state)
+        {
+            case TaskCardStates.Available:
+                _takeButton.Node.Active = true;
+                _bookButton.Node.Active = true;
+                _refreshButton.Node.Active = true;
+                break;
+            case TaskCardStates.BookedByUser:
+                _takeButton.Node.Active = true;
+                _cancelBookingButton.Node.Active = true;
+                ShowTimer(_tasks.GetBookedTaskTimer(Id));
+                break;
+            case TaskCardStates.BookedByOther:
+                _cancelBookingButton.Node.Active = _roles.CanCancelBookedTask(data.Task.UserId);
+                ShowTimer(_tasks.GetBookedTaskTimer(Id));
+                break;
+            case TaskCardStates.InProgressByPlayer:
+                _giveUpButton.Node.Active = !Client.RewardReady;
+                ShowProgress(task);
+                ShowTimer(_tasks.TaskObserver?.GetTaskProgressTimer());
+                _progress = _signalBus.Subscribe<TaskProgressSignal>(_ => ShowProgress(task));
+                break;
+            case TaskCardStates.AwaitingNew:
+                _speedUpButton.Node.Active = true;
+                _priceField.Text = Shown.Number(_tasks.GetPendingTaskSpeedUpPrice());
+                ShowTimer(_tasks.GetPendingTaskTimer(Id));
+                break;
+        }
+
+        // With every card taken that may be, an open card can only be booked.
+        if (state == TaskCardStates.Available && (_tasks.GetAvailableTaskCount() < 1 || Client.HasTask))
+            _takeButton.Node.Active = false;
+    }
+
+    private IUserProfile? HolderOf(ClanCompetitionTaskData task) => task.UserId != 0 ? _clanModel.GetRelation(task.UserId)?.Profile : null;
+
+    private void ShowProgress(ClanCompetitionTask task) =>
+        _progressField.Text = task.Function == LogicFunction.CUMULATIVE ? Shown.Fraction(Client.TaskData?.Value ?? 0, task.Value) : "";
+
+    private void Book()
+    {
+        if (!_tasks.HasBookedTask(_auth.UserId))
+        {
+            Act(done => _tasks.BookTask(Id, _ => done()));
+            return;
+        }
+
+        Confirm(_lockits.GetKeysMap().ClansCompetitionsCancelAndBookNewTaskKey, () => Act(done => _tasks.BookTask(Id, _ => done())));
+    }
+
+    private void SpeedUp()
+    {
+        var price = _tasks.GetPendingTaskSpeedUpPrice();
+        if (!_stock.HasHard(price, isOpenBank: true))
+            return;
+
+        _signalBus.Fire(new SpentSignal([new(CurrencyName.Hard, price)], "ClanCompetitionCardSpeedUp", _speedUpButton.Node.Position));
+        Act(done => _tasks.SpeedUpTaskCooldown(Id, success =>
+        {
+            if (!success)
+                _signalBus.Fire(new RewardSignal([new(CurrencyName.Hard, price)], "ClanCompetitionCardSpeedUp"));
+
+            done();
+        }));
+    }
+
+    // The window blocks while the server answers; every answer, a refusal too, gives the control back.
+    private void Act(Action<Action> request)
+    {
+        _signalBus.Fire(new UIBlockerSignal(true));
+        request(() => _signalBus.Fire(new UIBlockerSignal(false)));
+    }
+
+    private void Confirm(string messageKey, Action yes) => _signalBus.Fire(new OpenWindowSignal(ConfirmDialogPopupController.PrefabName,
+        new ConfirmDialogPopupController.Params
+        {
+            TitleKey = _lockits.GetKeysMap().WarningKey,
+            MessageKey = messageKey,
+            SimpleReaction = answer =>
+            {
+                if (answer)
+                    yes();
+            },
+        }));
+
+    private void ShowTimer(CountdownTimer? timer)
+    {
+        _timer.Active = timer is not null;
+        if (timer is null)
+            return;
+
+        _ticking = timer;
+        timer.SubscribeToTick(OnTick);
+        OnTick(timer.TimeLeft);
+    }
+
+    private void StopTimer()
+    {
+        _ticking?.UnsubscribeFromTick(OnTick);
+        _ticking = null;
+        _timer.Active = false;
+    }
+
+    private void OnTick(int seconds) => _timerField.Text = _timeConvertUtil.SecondsToStringLocalized(Math.Max(0, seconds), displayZero: true);
+
+    protected override void OnDestroy()
+    {
+        StopTimer();
+        _progress?.Dispose();
+        base.OnDestroy();
+    }
+}

@@ -1,0 +1,107 @@
+using Caldrom.Engine.Signals.Clans;
+using Caldrom.Quenhal.ClanRace;
+using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Server.Content;
+using Caldrom.Quenhal.Server.Race;
+using TaskStatus = Caldrom.Quenhal.Clans.TaskStatus;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class ClanRaceFeatureTests
+{
+    private const string Landing = "clans_competitions";
+    private const string Window = BaseClanCompetitionsWindowController.PrefabName;
+
+    private static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content")));
+
+    [Fact]
+    public void Two_clanmates_race_a_stage_against_residents_a_card_done_in_town_moves_the_raft_and_the_stage_end_pays_them()
+    {
+        using var ann = Ready(GameDriver.Start(Town()));
+        Assert.True(Create(ann, "Raft Riders"));
+        using var bob = Ready(ann.StartNeighbour(Town()));
+        var entered = bob.Record<EnterClanSignal>();
+        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        bob.RunUntil(() => entered.Count == 1, what: "the clanmate to enter");
+        Assert.Equal((int)RaceState.Active, (int)RacePhase.At(Shipped.Value.Race, ann.Now).State);
+
+        // The head enters the clan in the race from the landing's window, which then shows the board.
+        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        ann.TapUnit(Landing);
+        ann.WaitForWindow(Window);
+        ann.WaitForNetwork();
+        ann.Tap($"{Window}/RegisterButton");
+        ann.RunUntil(() => ann.Get<ClanModel>().IsClanRegisteredInCompetition(), what: "the clan to be registered");
+        ann.RunUntil(() => ann.IsShown($"{Window}/Card_0"), what: "the board");
+        if (ann.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId))
+            ann.PlayTutorial();
+
+        ann.Tap($"{Window}/Card_0");
+        var card = ann.Find<TaskCard>($"{Window}/Card_0").Data!.Task;
+        ann.Tap($"{Window}/TakeButton");
+        ann.RunUntil(() => ann.Get<ClanCompetitionClientModel>().HasTask && ann.Get<ClanModel>().GetTaskData(card.Id)?.Status == TaskStatus.Taked,
+            what: "the card to be taken");
+
+        // The clanmate sees it taken on the board, and may not take it.
+        bob.RunUntilHeard(() => bob.Get<ClanModel>().GetTaskData(card.Id) is { Status: TaskStatus.Taked } held && held.UserId == ann.UserId);
+
+        // The job is done in town: the card completes, the raft swims, and the card's clan coins are handed over.
+        var task = card.PublicData!;
+        var coins = ann.Stock.Count("clan_coin");
+        var job = new GameEventSignal(task.Eventname).Add(EventParams.Amount, task.Value);
+        if (task.Filter is [var filter, ..] && Enum.TryParse<EventParams>(filter.name, true, out var key))
+            job.Add(key, filter.value);
+
+        ann.CloseAllWindows();
+        ann.Fire(job);
+        ann.RunUntil(() => ann.Get<ClanCompetitionClientModel>().RewardReady, what: "the card to complete");
+        Assert.Equal(task.ClanPoints, ann.Get<ClanModel>().CompetitionData!.StageStatus!.Points);
+        var swum = ann.Record<RaftMovementCompleteSignal>();
+        ann.TapUnit(Landing);
+        ann.WaitForWindow(Window);
+        ann.RunUntil(() => swum.Count == 1, what: "the raft to swim");
+        Assert.Equal(0, ann.Get<ClanCompetitionClientModel>().IncreasedClanPoints);
+        ann.Tap($"{Window}/TasksTab");
+        ann.RunUntil(() => ann.Stock.Count("clan_coin") == coins + task.PersonalPoints, what: "the card's clan coins");
+        bob.RunUntilHeard(() => bob.Get<ClanModel>().CompetitionData?.StageStatus?.Points == task.ClanPoints);
+
+        // The stage ends: the prize of the clan's place, then its league, one window after the other.
+        ann.CloseAllWindows();
+        var end = RacePhase.At(Shipped.Value.Race, ann.Now);
+        ann.Skip(TimeSpan.FromSeconds(end.NextStateTime - ann.Now + 70));
+        ann.WaitForWindow(FinishRewardWindowController.PrefabName);
+        var before = ann.Stock.Count("clan_coin");
+        ann.Tap($"{FinishRewardWindowController.PrefabName}/ReceiveButton");
+        ann.RunUntil(() => ann.Stock.Count("clan_coin") > before, what: "the finish prize");
+        ann.WaitForWindow(SeasonIsOverWindowController.PrefabName);
+        ann.Tap($"{SeasonIsOverWindowController.PrefabName}/OkButton");
+        ann.RunUntil(() => !ann.Get<ClanCompetitionProgressService>().RewardsInProgress, what: "the rewards to end");
+        ann.RunUntil(() => ann.Get<ClanModel>().CompetitionData?.StageStatus?.Points == 0, what: "the next stage's race data");
+        Assert.Equal(RaceRules.Wood, ann.Get<ClanModel>().CompetitionData!.League);
+        Assert.False(ann.Get<ClanCompetitionClientModel>().HasTask);
+
+        // A restart finds the next stage's room and nothing left to take.
+        bob.Restart(after: TimeSpan.FromMinutes(5));
+        Ready(bob);
+        Assert.True(bob.Get<ClanModel>().IsClanRegisteredInCompetition());
+    }
+
+    private static Town Town() => Towns.Starter.WithLevel(14).WithUnits("clans", Landing);
+
+    private static GameDriver Ready(GameDriver game)
+    {
+        Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
+        game.RunUntil(() => game.Get<ClanSyncService>().IsReady, what: "the clan services, which the lodge switches on");
+        game.CloseAllWindows();
+        return game;
+    }
+
+    private static bool Create(GameDriver game, string title)
+    {
+        bool? done = null;
+        var creation = new ClanScheme { Title = title, Description = "We ride", Type = ClanTypeKeys.Opened, MinLevel = 1, PrefLang = "en", Shield = 1, Symbol = 2 };
+        game.Get<ClanManagementService>().CreateClan(creation, (success, _, _) => done = success);
+        game.RunUntil(() => done is not null);
+        return done!.Value;
+    }
+}
