@@ -15,11 +15,7 @@ public sealed class RunnerPlayTests
     public void The_dash_is_announced_entered_from_town_and_run_by_keys_and_swipes_through_a_loss_and_a_continue_and_its_best_is_kept()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
-        game.WaitForWindow("AnnounceRunnerWindow1");
-        game.Tap("AnnounceRunnerWindow1/MoreButton");
-        game.Run(1);
-        if (game.Tutorials.IsAnyTutorialActive())
-            game.PlayTutorial();
+        SeeTheStart(game);
 
         // The first opening fills the energy; a run takes its price.
         game.Tap("RunnerIcon");
@@ -93,7 +89,63 @@ public sealed class RunnerPlayTests
         Assert.Equal(0, Field(game).Hero?.LastPosition.X ?? 0);
     }
 
-    public static GameSetup Setup() => new()
+    [Fact]
+    public void At_the_end_the_final_top_pays_the_place_and_the_record_stays_until_the_reward_is_taken()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(hours: 3));
+        SeeTheStart(game);
+
+        // A long week's best, told to the server while the dash runs.
+        game.Skip(TimeSpan.FromHours(1));
+        game.Get<RunnerEventModel>().SetDistance(CalendarId, 400);
+        game.Await(game.Get<SyncManager>().PushDataImmediate());
+        game.WaitForNetwork();
+
+        game.Skip(TimeSpan.FromHours(2.5));
+        game.WaitForWindow(RunnerLeaderboardWindowController.PrefabName);
+        game.Run(1);
+        var top = game.Window<RunnerLeaderboardWindowController>();
+        Assert.True(top.CanCollect);
+        Assert.All(top.CloseButtons, close => Assert.False(close.Node.IsActiveInScene));
+        Assert.NotNull(Record(game));
+
+        // Closed before Collect, the game shows the final top again, and the place is paid once.
+        game.Restart();
+        game.WaitForWindow(RunnerLeaderboardWindowController.PrefabName);
+        game.Run(1);
+        var bucks = game.Stock.Count("bucks");
+        game.Tap($"{RunnerLeaderboardWindowController.PrefabName}/CollectButton");
+        game.RunUntil(() => game.CanReach("RewardChestWindow/CollectButton"), what: "the place's chest");
+        game.Tap("RewardChestWindow/CollectButton");
+        game.RunUntil(() => Record(game) is null, what: "the reward to be taken");
+        game.WaitForRewards();
+        Assert.All(game.Window<RunnerLeaderboardWindowController>().CloseButtons, close => Assert.True(close.Node.IsActiveInScene));
+        Assert.Equal(bucks + 30, game.Stock.Count("bucks"));
+    }
+
+    [Fact]
+    public void Energy_earned_while_the_game_was_closed_is_credited_and_the_next_unit_is_timed_from_the_last_one_credited()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+        game.Tap("RunnerIcon");
+        game.WaitForWindow(Start);
+        Assert.Equal(5, game.Stock.Count("runner_energy"));
+        game.CloseAllWindows();
+        game.Stock.TakeItem("runner_energy", 4, "test");
+
+        // 1,900 seconds at 900 a unit: two units, and the next one 800 seconds on, not at once.
+        game.Restart(after: TimeSpan.FromSeconds(1900));
+        game.Tap("RunnerIcon");
+        game.WaitForWindow(Start);
+        Assert.Equal(3, game.Stock.Count("runner_energy"));
+        game.Skip(TimeSpan.FromSeconds(790));
+        Assert.Equal(3, game.Stock.Count("runner_energy"));
+        game.Skip(TimeSpan.FromSeconds(20));
+        Assert.Equal(4, game.Stock.Count("runner_energy"));
+    }
+
+    private static GameSetup Setup(int hours = 144) => new()
     {
         EditData = data =>
         {
@@ -106,7 +158,7 @@ public sealed class RunnerPlayTests
                 [CalendarId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
                 {
                     ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["enddate"] = start.AddHours(144).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["enddate"] = start.AddHours(hours).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
                     ["announcement"] = 3600,
                     ["status"] = "published",
                     ["Servers"] = new JsonArray("prod"),
@@ -116,7 +168,16 @@ public sealed class RunnerPlayTests
         },
     };
 
-    public static RunnerMapGenerator Field(GameDriver game) => game.Find<RunnerMapGenerator>("RunnerLocation/Field");
+    private static void SeeTheStart(GameDriver game)
+    {
+        game.WaitForWindow("AnnounceRunnerWindow1");
+        game.Tap("AnnounceRunnerWindow1/MoreButton");
+        game.Run(1);
+        if (game.Tutorials.IsAnyTutorialActive())
+            game.PlayTutorial();
+    }
+
+    private static RunnerMapGenerator Field(GameDriver game) => game.Find<RunnerMapGenerator>("RunnerLocation/Field");
 
     private static RunnerEventScheme? Record(GameDriver game) => game.Get<RunnerEventModel>().GetScheme(CalendarId);
 
