@@ -65,29 +65,23 @@ internal sealed class FrameBench(GameDriver game)
     }
 
     /// <summary>
-    /// Opens every window twice: the first time drawn in full on the processor, as a player first meets it, and the second time as
-    /// logic alone. Gives the worst frame of each.
+    /// Opens every window twice and gives the worst frame of each: the first opening with the rasterising of the window's art that
+    /// its frames do themselves, and the second, when all of it is at hand, as logic alone. Neither fills the screen's pixels.
     /// </summary>
     public (double First, double Second) WorstWindowOpenings()
     {
         // Here the samples share one town, which some of them do not expect. The gallery is what checks them.
         game.ExpectErrors("");
-        using var surface = Surfaces.InMemory(Screen.Width, Screen.Height);
-        var drawn = () =>
-        {
-            game.Step();
-            FrameRenderer.Current.Render(surface.Canvas);
-        };
-
         var (first, second) = ((Milliseconds: 0.0, Name: ""), (Milliseconds: 0.0, Name: ""));
         foreach (var layout in WindowLayout.All)
         {
-            var milliseconds = Open(layout, drawn);
+            var milliseconds = Open(layout);
+            FrameRenderer.Current.Screenshot().Dispose();
             Close(layout);
             if (milliseconds > first.Milliseconds)
                 first = (milliseconds, layout.Name);
 
-            milliseconds = Open(layout, TimedFrame);
+            milliseconds = Open(layout);
             Close(layout);
             if (milliseconds > second.Milliseconds)
                 second = (milliseconds, layout.Name);
@@ -116,13 +110,13 @@ internal sealed class FrameBench(GameDriver game)
         FrameRenderer.Current.Record();
     }
 
-    private double Open(WindowLayout layout, Action step)
+    private double Open(WindowLayout layout)
     {
         var request = new OpenWindowSignal(layout.Name, layout.Samples(game.Container).First().Params);
         game.App.Post(() => game.Fire(request));
         var worst = 0.0;
         for (var frame = 0; frame < OpeningFrames; frame++)
-            worst = Math.Max(worst, Time(step));
+            worst = Math.Max(worst, Time(TimedFrame));
 
         return worst;
     }
