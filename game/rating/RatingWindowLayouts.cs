@@ -91,9 +91,11 @@ internal abstract class RatingLeaderboardWindowLayout : WindowLayout
         });
     }
 
-    private static Node PlayerRow(Kit kit)
+    private static Node PlayerRow(Kit kit) => PlayerRow(kit, new RatingEventPlayerElement(), null);
+
+    /// <summary>A row of a leaderboard; <paramref name="extra"/> stands before the points, as a weekly top's chest does.</summary>
+    internal static Node PlayerRow(Kit kit, RatingEventPlayerElement row, Node? extra)
     {
-        var row = new RatingEventPlayerElement();
         var medals = new[] { "medal_gold", "medal_silver", "medal_bronze" }
             .Select((medal, index) => kit.Icon("Medal" + (index + 1), medal, 64)).ToArray();
         var plate = kit.Skin("Plate", "halo").Sized(60).With(kit.Value("Number", out var number, TextLook.Strong.OneLine.Sized(26)).Stretched());
@@ -107,6 +109,7 @@ internal abstract class RatingLeaderboardWindowLayout : WindowLayout
                 kit.Portrait("Avatar", out var avatar, 68),
                 kit.PlayerText("Name", out var name, TextLook.Strong.Left.OneLine).FlexibleWidth(),
                 you,
+                extra ?? new Node("Extra").Hidden(),
                 kit.Icon("PointsIcon", null, 46, out var pointsIcon),
                 kit.Value("Points", out var points, TextLook.Strong.OneLine.Right).Wide(130))
             .Gap(Theme.SmallGap).Padded(new Insets(10, 6, 20, 6)).High(86)

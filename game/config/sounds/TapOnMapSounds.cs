@@ -10,5 +10,5 @@ public sealed class TapOnMapSounds : BaseTapOnMapSounds
 
     /// <summary>These keys begin with a Cyrillic letter that looks like the Latin c.</summary>
     public IReadOnlyList<string> OnChickenFrenzy { get; } =
-        ["\u0441hicken_caught1", "\u0441hicken_caught2", "\u0441hicken_caught3", "\u0441hicken_caught4"];
+        ["chicken_caught1", "chicken_caught2", "chicken_caught3", "chicken_caught4"];
 }

@@ -56,6 +56,11 @@ internal sealed class EventIconsHudElement : HudElement
         buildingIcon.With(building.ReadyMark = kit.Icon("Ready", "attention_alert", 40).Anchored(Alignment.UpperRight, -6, 4).Hidden());
         yield return (EventTypesConstants.BigBuilding, buildingIcon);
 
+        var frenzy = new FrenzyIconHudController();
+        var frenzyIcon = Icon(kit, "FrenzyIcon", "frenzy_feather", "event_icon:frenzy", frenzy, out _);
+        frenzyIcon.With(frenzy.WaveMark = kit.Icon("Wave", "attention_alert", 40).Anchored(Alignment.UpperRight, -6, 4).Hidden());
+        yield return (EventTypesConstants.ChickenFrenzy, frenzyIcon);
+
         // The kinds whose icon shows no more than the time left.
         yield return (EventTypesConstants.Runner, Icon(kit, "RunnerIcon", "lightning", "event_icon:runner", new RunnerIconHudController(), out _));
         yield return (EventTypesConstants.GoldenRush, Icon(kit, "GoldenRushIcon", "gold_nugget", "event_icon:goldrush", new GoldenRushIconHudController(), out _));

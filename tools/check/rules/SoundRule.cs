@@ -8,7 +8,6 @@ internal sealed class SoundRule : IContentRule
     // The keys of features that are not in the game, which nothing plays.
     private static readonly Type[] Unheard =
     [
-        typeof(ChickenFrenzySounds),
         typeof(ClanSounds),
         typeof(ExpeditionSounds),
         typeof(HiddenObjectSounds),

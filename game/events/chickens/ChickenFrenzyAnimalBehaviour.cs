@@ -1,0 +1,160 @@
+using Caldrom.Quenhal.Art;
+using Caldrom.Quenhal.Map;
+
+namespace Caldrom.Quenhal.Events;
+
+/// <summary>
+/// A chicken of the frenzy, running along the footpaths. A tap on it bounces it, flies its points from where it ran and takes it away;
+/// a second tap during the bounce does nothing.
+/// </summary>
+public sealed class ChickenFrenzyAnimalBehaviour : FootpathActorBehaviour, IInputHandler
+{
+    public const string MechanicTag = "FrenzyAnimal";
+
+    public int _points = 1;
+    public FrenzyAnimalType _type = FrenzyAnimalType.Simple;
+    public float _scaleDuration = 0.6f;
+
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly ChickenFrenzyEventObserver _observer = null!;
+    [Inject] private readonly ISoundAdapter _sounds = null!;
+
+    private Tween? _bump;
+    private Vector2 _startScale = Vector2.One;
+    private bool _paced;
+
+    public float GetY() => Node.Position.Y;
+
+    public bool BumpIsPlaying() => _bump is not null;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _startScale = Node.LocalScale;
+        _signalBus.Subscribe<ClickSignal>(ClickHandle).Until(Lifetime);
+    }
+
+    protected override void OnDisable() => KillTween();
+
+    public override void StartRandomWander()
+    {
+        // A chicken takes 10 / r seconds a cell, r drawn once from its wave's speed up.
+        if (!_paced && Node.Get<CitizenDriver>() is { } driver)
+        {
+            driver.MoveOneUnitDuration = 10f / Rng.Range(Math.Max(0.5f, Speed), Math.Max(0.5f, Speed) + 10);
+            _paced = true;
+        }
+
+        base.StartRandomWander();
+    }
+
+    public void ClickHandle(ClickSignal click)
+    {
+        if (click.GameState != InputGameState.MapOverview || !Node.Active)
+            return;
+        if (!ReferenceEquals(InputControllerBase.Pick(click.Position), this) || BumpIsPlaying())
+            return;
+
+        BumpOnClick(() =>
+        {
+            GiveFlyPoints();
+            _signalBus.Fire(new RemoveConcreteChickenSignal(this));
+        });
+        _sounds.PlaySound(SFX.World.TapOnMap.OnChickenFrenzy);
+    }
+
+    public void BumpOnClick(Action onComplete)
+    {
+        if (BumpIsPlaying())
+            return;
+
+        _bump = Tween.Sequence(Node)
+            .Append(Node.TweenScale(_startScale * 1.3f, _scaleDuration * 0.3f).WithEase(Ease.OutSine))
+            .Append(Node.TweenScale(_startScale, _scaleDuration * 0.7f).WithEase(Ease.OutSine))
+            .OnComplete(() =>
+            {
+                _bump = null;
+                onComplete();
+                KillTween();
+            });
+    }
+
+    public void KillTween()
+    {
+        _bump?.Kill();
+        _bump = null;
+        Node.LocalScale = _startScale;
+    }
+
+    /// <summary>The points fly from the chicken; they are the frenzy's progress, not stock.</summary>
+    public void GiveFlyPoints()
+    {
+        if (!_observer.HasRunningEvent() || _observer.PublicScheme is not { } scheme)
+            return;
+
+        var points = _points;
+        var type = _type;
+        var view = new FlyRewardViewParams
+        {
+            Position = MapView.ToScreen(Node.Position),
+            OnComplete = () => _signalBus.Fire(new CollectedChickensChanged { Points = points, AnimalType = type }),
+        };
+        _signalBus.Fire(new RewardSignal(scheme.Currency ?? "", points, MechanicTag, view).SetPutToStock(false));
+    }
+}
+
+/// <summary>The frenzy's chickens, an ordinary and a golden one, and the pictures of its windows.</summary>
+internal sealed class ChickenFrenzyArt : IAssetSource
+{
+    public const string Simple = "frenzy_chicken";
+    public const string Golden = "frenzy_chicken_golden";
+
+    public void Register(AssetCatalog assets)
+    {
+        assets.AddTemplate(CarCitizenPool.Folder + Simple, () => Chicken(Simple, golden: false));
+        assets.AddTemplate(CarCitizenPool.Folder + Golden, () => Chicken(Golden, golden: true));
+        var atlas = assets.Atlas(BigBuildingPictures.Atlas);
+        atlas.Add("frenzy_announce_1.png", BigBuildingPictures.PageSize, canvas => Poster(new Easel(canvas), golden: false));
+        atlas.Add("frenzy_result_1.png", BigBuildingPictures.PageSize, canvas => Poster(new Easel(canvas), golden: true));
+        assets.Atlas(EventPictures.Atlas).Add("news_frenzy", EventPictures.Size, canvas => News(new Easel(canvas)));
+    }
+
+    private static readonly AnimatorGraph Running = new("hop");
+
+    private static Node Chicken(string name, bool golden)
+    {
+        var node = new Node(name);
+        var figure = node.AddWorldFigure(LivestockArt.Chicken.Rig);
+        if (golden)
+            figure.Color = Color.Rgb(0xffcf3a);
+        node.LocalScale = new Vector2(0.55f);
+        node.Add<FigureAnimator>().Graph = Running;
+        node.Add<AnimalAnimatorController>();
+        node.Add(new CitizenDriver { MoveOneUnitDuration = 0.8f });
+        node.Add(new BoxCollider { Offset = new Vector2(0, 0.3f), Size = new Vector2(0.9f, 0.9f) });
+        node.Add<CityActorBehaviour>(new ChickenFrenzyAnimalBehaviour
+        {
+            _points = golden ? 5 : 1,
+            _type = golden ? FrenzyAnimalType.Golden : FrenzyAnimalType.Simple,
+        });
+        return node;
+    }
+
+    private static Easel Yard(Easel e, float width) => e
+        .Sky(260, 0x5aa6e0, 0xb4dcef, 0xffe6b0).Sun(width * 0.82f, 90, 32, Color.Rgb(0xfff3c4))
+        .Wash($"M0 250Q{width * 0.4f} 230 {width * 0.7f} 246T{width} 240V600H0Z", 0x8fc25a)
+        .Wash($"M0 330Q{width * 0.4f} 312 {width} 326V600H0Z", 0x9fd067)
+        .Building("chicken_coop", width * 0.3f, 300, 0.5f);
+
+    private static Easel Poster(Easel e, bool golden)
+    {
+        e = Yard(e, 720).Figure(LivestockArt.Chicken.Rig, EntityBeingFedAnimationsController.IdleAnimation, 420, 390, 1.1f).Figure(LivestockArt.Chicken.Rig, "hop", 560, 400, 0.9f)
+            .Character("farmer", "Happy", 110, 440, 0.55f);
+        return golden ? e.Glow(620, 180, 120, Hue.Gold.WithAlpha(0.3f)).Icon("frenzy_feather", 620, 180, 110) : e.Icon("frenzy_feather", 620, 130, 80);
+    }
+
+    private static Easel News(Easel e) => Yard(e, 270)
+        .Figure(LivestockArt.Chicken.Rig, "hop", 180, 400, 0.8f)
+        .Character("farmer", "Happy", 100, 515, 0.45f)
+        .Icon("frenzy_feather", 200, 110, 70);
+}

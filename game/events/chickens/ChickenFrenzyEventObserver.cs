@@ -1,0 +1,703 @@
+using System.Globalization;
+using Caldrom.Platform.Audio;
+using Caldrom.Quenhal.Tutorials;
+
+namespace Caldrom.Quenhal.Events;
+
+/// <summary>
+/// The chicken frenzy: every day at fixed times of day (on the server's clock) a wave of chickens runs out around a building of the
+/// home map, and every chicken tapped is a point. The server ranks everyone's points in a weekly top, and at the end the place is
+/// rewarded by its reward group.
+/// </summary>
+public sealed class ChickenFrenzyEventObserver
+    : BaseGameEventObserver<ChickenFrenzyEventsModel, ChickenFrenzyEventScheme>, IProgressHandlerOwner
+{
+    public const string WindowKey = "Frenzy";
+    public const string RatingWindowName = "FrenzyEventRatingWindow";
+
+    private ChickenFrenzyEventsPublicModel _publicModel = null!;
+    private ChickenFrenzyEventHttpService _httpService = null!;
+    private KeyValuePair<int, int> _lastRunningEvent;
+
+    public override string ObserverType => EventTypesConstants.ChickenFrenzy;
+
+    public override string? UnitId => "";
+
+    public ChickenFrenzyEventsModel EventsModel => Model ?? PrivateModels.Get<ChickenFrenzyEventsModel>();
+
+    public ProgressHandler Handler { get; private set; } = null!;
+
+    public DataProvider Data { get; private set; } = null!;
+
+    protected override string PrefabWindowKey => WindowKey;
+
+    protected override string? CharacterName => "farmer";
+
+    /// <summary>The running event's definition; once none runs, that of the last one seen running.</summary>
+    public ChickenFrenzyEventPublicScheme? PublicScheme
+    {
+        get
+        {
+            if (HasRunningEvent())
+                _lastRunningEvent = GetRunningEvent();
+            return _publicModel[_lastRunningEvent.Value];
+        }
+    }
+
+    /// <summary>The running event's record; none once it has ended.</summary>
+    public ChickenFrenzyEventScheme? PrivateScheme => HasRunningEvent() ? FindRecord(GetRunningEvent().Key) : null;
+
+    public int CalendarId => HasRunningEvent() ? GetRunningEvent().Key : 0;
+
+    public ChickenFrenzyEventPublicScheme? GetConcreteEventPublicScheme(int eventId) => _publicModel[eventId];
+
+    public override async Task Initialize()
+    {
+        _publicModel = PublicModels.Get<ChickenFrenzyEventsPublicModel>();
+        _httpService = Container.Create<ChickenFrenzyEventHttpService>();
+        await base.Initialize();
+    }
+
+    public override void OpenWindow(int id, int eventId)
+    {
+        if (PrivateScheme is { WindowOpened: false } record)
+            record.WindowOpened = true;
+        if (PublicScheme is { } scheme)
+            OpenWindowWithDataParams(id, scheme, false).Forget();
+    }
+
+    /// <summary>Asks the server for the weekly top and shows it; <paramref name="eventId"/> is the calendar id.</summary>
+    public async Task OpenWindowWithDataParams(int eventId, ChickenFrenzyEventPublicScheme publicScheme, bool canCollectReward)
+    {
+        FrenzyEventDTO? top;
+        try
+        {
+            top = await SendTopDataRequest(new Dictionary<string, object?> { ["calendarId"] = eventId });
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            Log.Error("The chicken frenzy's top could not be had: " + exception.Message);
+            return;
+        }
+
+        if (top is null)
+            return;
+
+        var player = PrivateModels.Get<BasePlayerModel>();
+        var record = FindRecord(eventId);
+        var row = new FrenzyEvetUserDTO
+        {
+            UserId = Container.Resolve<AuthService>().UserId,
+            Avatar = player.Avatar,
+            Name = player.PlayerName,
+            Place = top.Place,
+            Points = record?.Points ?? top.Points,
+        };
+        var hasReward = UserHasRewardGrop(top.Place, publicScheme);
+        var name = publicScheme.prefab + RatingWindowName;
+        Log.Info("Try to open " + name);
+        SignalBus.Fire(new OpenWindowSignal(name, new FrenzyEventRatingWindowController.Params
+        {
+            EventId = eventId,
+            Title = publicScheme.LeaderboardTitle ?? "",
+            Description = publicScheme.description ?? "",
+            Icon = publicScheme.Config?.HudIcon ?? "",
+            PublicScheme = publicScheme,
+            CurrentUserDTO = row,
+            TopEventDTO = top,
+            CanCollectReward = canCollectReward && hasReward,
+            OnRewardComplete = OnRewardCompleted,
+            OnClose = () => OnClose(eventId, canCollectReward, hasReward),
+        }));
+        if (canCollectReward && !hasReward)
+            OnRewardCompleted(eventId);
+    }
+
+    public static bool UserHasRewardGrop(int currentUserPlace, ChickenFrenzyEventPublicScheme publicScheme) =>
+        currentUserPlace > 0 && publicScheme.RewardGroups.Exists(group => group.startplace <= currentUserPlace && currentUserPlace <= group.endplace);
+
+    public void OnRewardCompleted(int id)
+    {
+        if (FindRecord(id) is not { } record)
+            return;
+
+        record.RewardCollected = true;
+        EventsModel.Deactivate(id);
+    }
+
+    public void OnClose(int eventId, bool canCollectReward, bool hasReward)
+    {
+        if (canCollectReward && hasReward)
+            EventsModel.ForceEventDeactivatedSignal(eventId);
+    }
+
+    public Task<FrenzyEventDTO?> SendTopDataRequest(Dictionary<string, object?> data) => _httpService.GetWeeklyTopData(data);
+
+    /// <summary>Shows the standings with the reward once an event with points ends; otherwise the event is done with at once.</summary>
+    public void OnCompleteEvent(int id)
+    {
+        if (FindRecord(id) is not { } record || _publicModel[record.EventId] is not { } scheme)
+            return;
+
+        if (!record.RewardCollected && record.Points > 0)
+            OpenWindowWithDataParams(id, scheme, true).Forget();
+        else
+            OnRewardCompleted(id);
+    }
+
+    /// <summary>The notifications to schedule: those whose delay falls before the next wave.</summary>
+    public List<KeyValuePair<int, int>> GetPushNotification()
+    {
+        if (!HasRunningEvent() || Handler?.NextWaveTimer is not { } next || PublicScheme?.Config is not { } config)
+            return [];
+
+        return [.. config.LocalPushNotification
+            .Select(pair => KeyValuePair.Create(pair.Value, pair.Key * 60))
+            .Where(pair => pair.Value < next.TimeLeft)];
+    }
+
+    public string GetBigSpriteKey(int id) =>
+        (PublicScheme?.Config?.AnnounceBigSprite ?? "").Replace("{0}", id.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    protected override string GetBigSpriteKeyFormat(int eventId) =>
+        (_publicModel[eventId]?.Config?.AnnounceBigSprite ?? "").Replace("{0}", eventId.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    protected override string GetPreviewWindowPrefabName(string keyWindow, int eventId) => AnnounceWindowName(PublicScheme?.prefab);
+
+    public static string AnnounceWindowName(string? prefab) => "Announce" + prefab + WindowKey + "Window";
+
+    protected override void OpenPreviewWindow(
+        string keyWindow, int eventId, BaseEventPublicScheme? eventInfo, EventPublicScheme eventInfoCalendar, Action? onButtonClick)
+    {
+        if (keyWindow != "Activate" || eventInfo is null)
+            return;
+
+        SignalBus.Fire(new OpenWindowSignal(AnnounceWindowName(eventInfo.prefab), new FrenzyEventAnnounceWindowController.Params
+        {
+            TitleKey = eventInfo.title ?? "",
+            DescriptionKey = eventInfo.description ?? "",
+            BigSpriteKey = GetBigSpriteKeyFormat(eventId),
+            OnClose = onButtonClick,
+        }));
+    }
+
+    protected override BaseEventPublicScheme? FindDefinition(int eventId) => _publicModel[eventId];
+
+    protected override ChickenFrenzyEventScheme NewRecord(int eventId, string type, int level) => new(eventId, type);
+
+    protected override IEventProgressHandler InstantiateEventHandler()
+    {
+        Handler = CreateHandler<ProgressHandler, ChickenFrenzyEventObserver>(this);
+        Data = Container.Create<DataProvider>();
+        Data.Initialize(this);
+        return Handler;
+    }
+
+    protected override void BeforeActivateHook(int id, EventPublicScheme eventConfig)
+    {
+        base.BeforeActivateHook(id, eventConfig);
+        _lastRunningEvent = KeyValuePair.Create(id, eventConfig.EventId);
+    }
+
+    // A later frenzy in the same run starts its waves afresh.
+    protected override void AfterActivateHook(int id, EventPublicScheme eventConfig) => Handler.StartOnHome();
+
+    protected override void TryFinishEvent(int id, int eventId) => OnFinished(id, eventId);
+
+    private void OnFinished(int id, int eventId)
+    {
+        Handler.Release(eventId);
+        OnCompleteEvent(id);
+    }
+
+    internal TimeManager Clock => TimeManager;
+
+    /// <summary>The waves of the running frenzy: their countdowns, announcements, chickens and points.</summary>
+    public sealed class ProgressHandler(
+        RuntimeModelProvider models, SignalBus signalBus, IWindowManager windows, TutorialManager tutorials, TimeManager timeManager,
+        ISoundAdapter sounds, UnitService units)
+        : BaseEventProgressHandler<ChickenFrenzyEventObserver>(models)
+    {
+        public const string CounterWindowName = "ChickenFrenzyCounterWindow";
+        public const string ProgressWindowName = "FrenzyProgressWindow";
+        public const string ResultWindowName = "ChickenFrenzyResultWindow";
+        private const int SpawnSpread = 10;
+
+        private readonly Scope _location = new();
+        private IDisposable? _locationLoads;
+        private IDisposable? _collections;
+        private CancellationTokenSource? _cancelationChickenSpawn;
+        private ChickenFrenzyEventScheme.ChickenFrenzyEventWave? _currentPrivateWave;
+        private ChickenFrenzyEventScheme.ChickenFrenzyEventDayData? _privateDayData;
+        private EventPublicScheme? _currentOwnerPublicScheme;
+        private Voice? _windowAmbient;
+        private List<int> _announceTime = [];
+        private int _waveAnnounceTime = 3;
+        private LocationMode? _currentLocation;
+        private int _goldenChickenCounter;
+        private int _simpleChickenCounter;
+        private int _spawnRate = 1;
+
+        public CountdownTimer? EventEndTimer { get; private set; }
+
+        public CountdownTimer? NextWaveTimer { get; private set; }
+
+        public CountdownTimer? CurrentWaveTimer { get; private set; }
+
+        public bool InProgress { get; private set; }
+
+        /// <summary>The wave whose chickens are being counted, if one runs.</summary>
+        public int? CurrentWaveId { get; private set; }
+
+        public int CurrentCollectedPoints => _currentPrivateWave?.Points ?? 0;
+
+        public override void Initialize(ChickenFrenzyEventObserver owner)
+        {
+            base.Initialize(owner);
+            ListenToLocationLoads();
+        }
+
+        public override void OnEvent(string eventName, Dictionary<EventParams, object?> eventParams)
+        {
+        }
+
+        protected override IReadOnlyList<EventMissionScheme>? GetMissions(int eventId) => null;
+
+        protected override void OnImplementMission(EventMissionScheme mission, int id, int eventId, Dictionary<EventParams, object?> eventParams)
+        {
+        }
+
+        /// <summary>Starts the waves of an event that has just begun, if the player is at home; else the next home load does.</summary>
+        public void StartOnHome()
+        {
+            ListenToLocationLoads();
+            if (_currentLocation == LocationMode.Home && Owner.HasRunningEvent())
+                StartHandler();
+        }
+
+        public void StartHandler()
+        {
+            if (Owner.PublicScheme?.Config is not { } config)
+                return;
+
+            InProgress = true;
+            _waveAnnounceTime = config.WaveAnnounceTime == 0 ? 3 : config.WaveAnnounceTime;
+            _announceTime = [.. config.AnnounceTime.Select(minutes => minutes * 60)];
+            _spawnRate = Math.Max(1, config.SpawnRate);
+            _currentOwnerPublicScheme = Owner.GetPublicEventScheme(Owner.CalendarId);
+            EventEndTimer?.Stop();
+            if (_currentOwnerPublicScheme is { } entry)
+                EventEndTimer = timeManager.CreateCountdownTimer(timeManager.CurrentTime, Math.Max(0, (int)(entry.enddate - Now).TotalSeconds), null);
+            RefreshWavesTimer();
+        }
+
+        public void OnLocationLoaded(LocationLoadedSignal signal)
+        {
+            _currentLocation = signal.LocationMode;
+            if (signal.LocationMode == LocationMode.Home)
+            {
+                if (InProgress)
+                    RefreshWavesTimer();
+                else if (Owner.HasRunningEvent())
+                    StartHandler();
+                return;
+            }
+
+            _cancelationChickenSpawn?.Cancel();
+        }
+
+        public void RefreshWavesTimer()
+        {
+            StopTimers();
+            CurrentWaveCheck().Forget();
+            NextWaveTimerCheck();
+        }
+
+        public void StopTimers()
+        {
+            CurrentWaveTimer?.Stop();
+            CurrentWaveTimer = null;
+            NextWaveTimer?.Stop();
+            NextWaveTimer = null;
+        }
+
+        /// <summary>Joins the wave that runs now, once the screen is free of windows and tutorials.</summary>
+        public async Task CurrentWaveCheck()
+        {
+            if (_currentLocation != LocationMode.Home || GetCurrentPublicActiveWave() is not { } wave)
+                return;
+
+            var now = Now;
+            var end = now.Date + wave.timetostart.TimeOfDay + TimeSpan.FromSeconds(wave.duration);
+            CurrentWaveTimer = timeManager.CreateCountdownTimer(timeManager.CurrentTime, Math.Max(0, (int)(end - now).TotalSeconds), () => OnWaveEnded(wave.id));
+            _cancelationChickenSpawn?.Cancel();
+            var cancel = _cancelationChickenSpawn = new CancellationTokenSource();
+            try
+            {
+                await Wait.While(() => windows.HasWindowInQueue() || windows.HasOpenWindow() || tutorials.TutorialState == TutorialStates.InProcess, cancel.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+
+            if (cancel.IsCancellationRequested)
+                return;
+
+            _collections ??= signalBus.Subscribe<CollectedChickensChanged>(OnChickenCollected);
+            ActivateWave(wave.id);
+        }
+
+        /// <summary>Counts down to the next wave that starts before the event's end: later today, or else tomorrow.</summary>
+        public void NextWaveTimerCheck()
+        {
+            if (Owner.PublicScheme is not { } scheme)
+                return;
+
+            var now = Now;
+            var active = GetCurrentPublicActiveWave();
+            var ordered = scheme.Waves.OrderBy(wave => wave.timetostart.TimeOfDay).ToList();
+            DateTime? next = ordered
+                .Where(wave => wave.timetostart.TimeOfDay > now.TimeOfDay && wave != active && IsEventActiveInDate(now.Date + wave.timetostart.TimeOfDay))
+                .Select(wave => (DateTime?)(now.Date + wave.timetostart.TimeOfDay))
+                .FirstOrDefault();
+            next ??= ordered.OrderBy(wave => wave.timetostart)
+                .Select(wave => now.Date.AddDays(1) + wave.timetostart.TimeOfDay)
+                .Where(IsEventActiveInDate)
+                .Select(start => (DateTime?)start)
+                .FirstOrDefault();
+            if (next is not { } start)
+                return;
+
+            NextWaveTimer = timeManager.CreateCountdownTimer(timeManager.CurrentTime, Math.Max(0, (int)(start - now).TotalSeconds),
+                ShowWaveAnnounceWindow, null, RefreshWavesTimer);
+        }
+
+        public void ShowWaveAnnounceWindow(int counterValue)
+        {
+            if (Owner.PublicScheme is not { } scheme)
+                return;
+
+            if (_announceTime.Contains(counterValue))
+            {
+                signalBus.Fire(new OpenWindowSignal(AnnounceWindowName(scheme.prefab), new FrenzyEventAnnounceWindowController.Params
+                {
+                    TitleKey = scheme.title ?? "",
+                    DescriptionKey = scheme.description ?? "",
+                    BigSpriteKey = Owner.GetBigSpriteKey(Owner.CalendarId),
+                }));
+            }
+
+            if (counterValue == _waveAnnounceTime && !windows.HasOpenWindow() && _currentLocation == LocationMode.Home)
+            {
+                signalBus.Fire(new OpenWindowSignal(CounterWindowName, new FrenzyEventWaveAnnounceWindowController.Params
+                {
+                    CountFrom = counterValue,
+                    WindowBehaviourType = typeof(PopUpWindowBehaviour),
+                }));
+            }
+        }
+
+        /// <summary>The wave whose time of day is now, short of its last 3 seconds; a wave's time ends at midnight.</summary>
+        public ChickenFrenzyWaveScheme? GetCurrentPublicActiveWave()
+        {
+            if (Owner.PublicScheme is not { } scheme)
+                return null;
+
+            var time = Now.TimeOfDay;
+            return scheme.Waves.FirstOrDefault(wave =>
+                wave.timetostart.TimeOfDay <= time && time < wave.timetostart.TimeOfDay + TimeSpan.FromSeconds(wave.duration - 3));
+        }
+
+        public bool IsEventActiveInDate(DateTime date) => _currentOwnerPublicScheme is { } entry && date < entry.enddate;
+
+        public void ActivateWave(int waveId)
+        {
+            if (_currentLocation != LocationMode.Home)
+                return;
+
+            if (GetCurrentPublicActiveWave() is not { } wave || Owner.PrivateScheme is null)
+            {
+                Log.Error("There is no active waves");
+                return;
+            }
+
+            _privateDayData = GetOrCreateCurrentPrivateDayData();
+            _currentPrivateWave = GetOrCreatePrivateWaveData(_privateDayData, wave.id);
+            CurrentWaveId = wave.id;
+            signalBus.Fire(new OpenWindowSignal(ProgressWindowName, new ChickenProgressController.Params
+            {
+                Timer = CurrentWaveTimer,
+                CollectedPoints = _currentPrivateWave.Points,
+                PublicScheme = Owner.PublicScheme!,
+                WindowBehaviourType = typeof(PopUpWindowBehaviour),
+                MissClickBehaviour = WindowMissClickEffect.None,
+                OnOpened = () =>
+                {
+                    OnClickUnitComponent.IsUnitClickBlocked = true;
+                    BaseCloudUnitComponent.IsUnitClickBlocked = true;
+                    SpawnChikens().Forget();
+                    signalBus.Fire(new ChickenFrenzyWaveStarted(waveId));
+                    PlayAmbientWindowSound();
+                },
+            }));
+        }
+
+        /// <summary>The record of today, by the weekday of the server's date; an event lasts a week at most.</summary>
+        public ChickenFrenzyEventScheme.ChickenFrenzyEventDayData GetOrCreateCurrentPrivateDayData()
+        {
+            var record = Owner.PrivateScheme!;
+            var day = Now.DayOfWeek;
+            if (!record.Days.TryGetValue(day, out var data))
+            {
+                record.Days[day] = data = new ChickenFrenzyEventScheme.ChickenFrenzyEventDayData { DayId = day };
+                Owner.EventsModel.SetKeyDirty("Events");
+            }
+
+            return data;
+        }
+
+        public ChickenFrenzyEventScheme.ChickenFrenzyEventWave GetOrCreatePrivateWaveData(
+            ChickenFrenzyEventScheme.ChickenFrenzyEventDayData dayData, int waveId)
+        {
+            if (dayData.Waves.Find(wave => wave.WaveId == waveId) is { } found)
+                return found;
+
+            var wave = new ChickenFrenzyEventScheme.ChickenFrenzyEventWave { WaveId = waveId };
+            dayData.Waves.Add(wave);
+            Owner.EventsModel.SetKeyDirty("Events");
+            return wave;
+        }
+
+        public bool HasPrivateWaveData(DayOfWeek day, int waveId, out ChickenFrenzyEventScheme.ChickenFrenzyEventWave? wave)
+        {
+            wave = Owner.PrivateScheme?.Days.GetValueOrDefault(day)?.Waves.Find(each => each.WaveId == waveId);
+            return wave is not null;
+        }
+
+        /// <summary>Sends out the wave's chickens one after another, the rest of them when the wave is joined again the same day.</summary>
+        public async Task SpawnChikens()
+        {
+            var cancel = _cancelationChickenSpawn;
+            if (GetCurrentPublicActiveWave() is not { } wave || Owner.PublicScheme is not { } scheme || SpawnPlace(scheme) is not { } place)
+                return;
+
+            var needToSpawn = wave.chickentospawn - CurrentCollectedPoints;
+            var target = Math.Max(1, scheme.Config?.IncreaseSpawnTo ?? 1);
+            void Quicken(int secondsLeft)
+            {
+                var factor = Maths.Clamp01(1 - (secondsLeft / (float)Math.Max(1, wave.duration)));
+                _spawnRate = Math.Max(1, (int)Math.Round(_spawnRate + ((target - _spawnRate) * factor), MidpointRounding.ToEven));
+            }
+
+            var timer = CurrentWaveTimer;
+            timer?.SubscribeToTick(Quicken);
+            try
+            {
+                var golden = !string.IsNullOrEmpty(scheme.GoldenChickenPrefab);
+                for (var counter = 0; counter < needToSpawn && cancel is { IsCancellationRequested: false }; counter++)
+                {
+                    var isGolden = golden && counter % 10 == 0;
+                    var cell = place.Data.Position + new Vector2Int(Rng.Range(-SpawnSpread, SpawnSpread), Rng.Range(-SpawnSpread, SpawnSpread));
+                    signalBus.Fire(new SpawnChickenFrenzySignal(place.Index,
+                        new MovableActorsSettingsScheme { NeedRoad = false, MinCount = 1, MaxCount = 1 },
+                        new Vector3Int(cell.X, cell.Y, 0), place.Size)
+                    {
+                        PublicChickenSettings = new(isGolden, isGolden ? wave.goldenchickenspeed : wave.simplechickenspeed,
+                            scheme.SimpleChickenPrefab ?? "", scheme.GoldenChickenPrefab ?? ""),
+                    });
+                    await Wait.Seconds(1.0 / Math.Max(1, _spawnRate));
+                }
+            }
+            finally
+            {
+                timer?.UnsubscribeFromTick(Quicken);
+            }
+        }
+
+        public void OnChickenCollected(CollectedChickensChanged signal)
+        {
+            if (_currentPrivateWave is null || _cancelationChickenSpawn is not { IsCancellationRequested: false } || Owner.PrivateScheme is not { } record)
+                return;
+
+            if (record.Points == 0)
+                signalBus.Fire(new AnalyticsCustomEventSignal("cf_first_chicken").Add("_CF_id", record.EventId));
+            if (signal.AnimalType == FrenzyAnimalType.Golden)
+                _goldenChickenCounter++;
+            else
+                _simpleChickenCounter++;
+            _currentPrivateWave.Points += signal.Points;
+            _privateDayData?.LastPointTime = Time.UtcNow.Ticks;
+            Owner.EventsModel.SetKeyDirty("Events");
+        }
+
+        public void OnWaveEnded(int waveId)
+        {
+            _cancelationChickenSpawn?.Cancel();
+            _collections?.Dispose();
+            _collections = null;
+            var record = Owner.PrivateScheme;
+            var scheme = Owner.PublicScheme;
+            if (record is not null && _currentOwnerPublicScheme is { } entry)
+            {
+                signalBus.Fire(new AnalyticsCustomEventSignal("cf_step")
+                    .Add("_CF_id", Owner.CalendarId)
+                    .Add("_CF_day", (int)(entry.startdate - Now.Date).TotalDays)
+                    .Add("_CF_day_step", waveId)
+                    .Add("_CF_total_runs", record.Days.Values.Sum(day => day.Waves.Count))
+                    .Add("_CF_gold_chicken_count", _goldenChickenCounter)
+                    .Add("_CF_chicken_count", _simpleChickenCounter)
+                    .Add("_CF_total_score", record.Points));
+                SendAnalAfterWave().Forget();
+            }
+
+            (_goldenChickenCounter, _simpleChickenCounter) = (0, 0);
+            if (record is not null && scheme is not null && CurrentWaveId == waveId)
+            {
+                signalBus.Fire(new OpenWindowSignal(ResultWindowName, new FrenzyWaveResultWindowController.Params
+                {
+                    CounterText = (_currentPrivateWave?.Points ?? 0).ToString(CultureInfo.InvariantCulture),
+                    TextAfterCounter = scheme.AfterCounterText ?? "",
+                    BigSpriteKey = Owner.GetBigSpriteKey(record.EventId),
+                }));
+            }
+
+            StopTimers();
+            NextWaveTimerCheck();
+            if (scheme is not null && SpawnPlace(scheme) is { } place)
+                signalBus.Fire(new RemoveAllChickensSignal(place.Index));
+            signalBus.Fire(new ChickenFrenzyWaveEnded(waveId));
+            (_currentPrivateWave, CurrentWaveId) = (null, null);
+            LiftClickBlocks();
+            StopAmbientWindowSound();
+        }
+
+        public async Task SendAnalAfterWave()
+        {
+            try
+            {
+                if (await Owner.SendTopDataRequest(new Dictionary<string, object?> { ["calendarId"] = Owner.CalendarId }) is { } top)
+                    signalBus.Fire(new AnalyticsCustomEventSignal("cf_board").Add("_CF_position", top.Place));
+            }
+            catch (Exception exception) when (exception is not OperationCanceledException)
+            {
+                Log.Error("The chicken frenzy's top could not be had: " + exception.Message);
+            }
+        }
+
+        public void PlayAmbientWindowSound()
+        {
+            if (_windowAmbient is not null)
+                StopAmbientWindowSound();
+            sounds.StopMusic();
+            _windowAmbient = sounds.PlaySound(SFX.UI.ChickenFrenzy.ActiveWave, isLoop: true);
+        }
+
+        public void StopAmbientWindowSound()
+        {
+            if (_windowAmbient is null)
+                return;
+
+            sounds.StopSFXSound(_windowAmbient);
+            _windowAmbient = null;
+            sounds.PlayMusic(SoundAdapter.MainTheme);
+        }
+
+        /// <summary>The end of the event: the chickens go, every countdown stops and the next event starts from nothing.</summary>
+        public void Release(int eventId)
+        {
+            LiftClickBlocks();
+            _cancelationChickenSpawn?.Cancel();
+            _collections?.Dispose();
+            _collections = null;
+            if (Owner.GetConcreteEventPublicScheme(eventId) is { } scheme && SpawnPlace(scheme) is { } place)
+                signalBus.Fire(new RemoveAllChickensSignal(place.Index));
+            if (CurrentWaveId is { } wave)
+                signalBus.Fire(new ChickenFrenzyWaveEnded(wave));
+            StopTimers();
+            EventEndTimer?.Stop();
+            EventEndTimer = null;
+            StopAmbientWindowSound();
+            (_currentPrivateWave, _privateDayData, CurrentWaveId, InProgress) = (null, null, null, false);
+            _locationLoads?.Dispose();
+            _locationLoads = null;
+        }
+
+        private static void LiftClickBlocks()
+        {
+            OnClickUnitComponent.IsUnitClickBlocked = false;
+            BaseCloudUnitComponent.IsUnitClickBlocked = false;
+        }
+
+        private DateTime Now => timeManager.CurrentDateTime;
+
+        private UnitController? SpawnPlace(ChickenFrenzyEventPublicScheme scheme) =>
+            scheme.Config?.SpawnPlaceUnit is { Length: > 0 } id ? units.GetUnitsManager().GetFirstUnitById(id) : null;
+
+        private void ListenToLocationLoads() => _locationLoads ??= signalBus.Subscribe<LocationLoadedSignal>(OnLocationLoaded);
+    }
+
+    /// <summary>The running frenzy's chickens and icon.</summary>
+    public sealed class DataProvider
+    {
+        private ChickenFrenzyEventObserver _owner = null!;
+
+        public void Initialize(ChickenFrenzyEventObserver owner) => _owner = owner;
+
+        public string HudEventIcon => _owner.PublicScheme?.Config?.HudIcon ?? "";
+
+        public string ChickenPrefab => _owner.PublicScheme?.SimpleChickenPrefab ?? "";
+
+        public string GoldenChickenPrefab => _owner.PublicScheme?.GoldenChickenPrefab ?? "";
+
+        public string Currency => _owner.PublicScheme?.Currency ?? "";
+    }
+}
+
+/// <summary>The chicken frenzy's standings, asked of the server.</summary>
+public sealed class ChickenFrenzyEventHttpService(HttpService http)
+{
+    private const string _controller = "chicken-frenzy-events";
+    private const string _getWeeklyTop = "get-weekly-top";
+    private const string _getDailyTop = "get-daily-top";
+
+    public Task<FrenzyEventDTO?> GetWeeklyTopData(Dictionary<string, object?> data) =>
+        http.SendRequestAsync<FrenzyEventDTO>(new PrivateHttpRequest("POST", _controller, _getWeeklyTop, data));
+
+    public Task<FrenzyEventDTO?> GetDailyTop(Dictionary<string, object?> data) =>
+        http.SendRequestAsync<FrenzyEventDTO>(new PrivateHttpRequest("POST", _controller, _getDailyTop, data));
+}
+
+/// <summary>A top as the server sends it: the player's standing and the rows shown.</summary>
+public sealed record FrenzyEventDTO
+{
+    [JsonProperty("points")]
+    public int Points { get; init; }
+
+    [JsonProperty("place")]
+    public int Place { get; init; }
+
+    [JsonProperty("total")]
+    public int TotalUsers { get; init; }
+
+    [JsonProperty("topData")]
+    public List<FrenzyEvetUserDTO> TopData { get; init; } = [];
+}
+
+/// <summary>One row of a top.</summary>
+public sealed record FrenzyEvetUserDTO
+{
+    public int UserId { get; init; }
+
+    [JsonProperty("points")]
+    public int Points { get; init; }
+
+    [JsonProperty("place")]
+    public int Place { get; init; }
+
+    [JsonProperty("name")]
+    public string? Name { get; init; }
+
+    [JsonProperty("ava")]
+    public string? Avatar { get; init; }
+}

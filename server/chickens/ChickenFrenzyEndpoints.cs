@@ -1,0 +1,88 @@
+using System.Globalization;
+using Caldrom.Quenhal.Server.Rooms;
+using Caldrom.Quenhal.Server.Sync;
+
+namespace Caldrom.Quenhal.Server.Chickens;
+
+/// <summary>
+/// The chicken frenzy's weekly top. Nothing submits points: each player's are the total that their own "chickenfrenzy" record holds
+/// for the calendar entry, as they pushed it, bounded by what the event's waves can give. The server's residents run with them, each
+/// towards a goal of their own as the week goes by, so that the top is never empty.
+/// </summary>
+internal sealed class ChickenFrenzyEndpoints(
+    Database database, Profiles profiles, IRoomCalendar calendar, RoomDefinitions definitions, IRivalRoster rivals, TimeProvider time)
+    : IEndpoints
+{
+    public const string Kind = "chickenfrenzy";
+
+    /// <summary>How many rows the top shows.</summary>
+    public const int Shown = 50;
+
+    /// <summary>How many residents catch chickens in every frenzy.</summary>
+    public const int Residents = 19;
+
+    /// <summary>What a golden chicken can be worth, which bounds what a player can have caught.</summary>
+    private const int MostPerChicken = 5;
+
+    public void Map(Router router) => router.Post("chicken-frenzy-events/get-weekly-top", WeeklyTop);
+
+    private object WeeklyTop(Call call)
+    {
+        var calendarId = call.Body.RequireInt("calendarId");
+        if (calendar.Find(calendarId) is not { Kind: Kind } entry || definitions.Find(Kind, entry.EventId) is not { } definition)
+            throw RefusedException.NotFound("There is no such chicken frenzy.");
+
+        var most = MostPoints(definition, entry);
+        var path = string.Create(CultureInfo.InvariantCulture, $"$.Events.\"{calendarId}\".Points");
+        var players = database.Query(
+                $"SELECT user_id, json_extract(data, {path}) FROM records WHERE name = {Kind} AND json_valid(data)",
+                row => (UserId: row.GetInt32(0), Points: row.IsDBNull(1) ? 0L : ReadPoints(row.GetValue(1))))
+            .Where(row => row.Points > 0)
+            .Select(row => (row.UserId, Points: (int)Math.Min(row.Points, most)));
+        var standings = players.Concat(ResidentPoints(definition, entry, calendarId))
+            .OrderByDescending(row => row.Points).ThenBy(row => row.UserId)
+            .Select((row, index) => (row.UserId, row.Points, Place: index + 1))
+            .ToList();
+
+        var own = standings.Find(row => row.UserId == call.UserId);
+        var shown = standings.Take(Shown).Select(row =>
+        {
+            var profile = profiles.Of(row.UserId);
+            return new { row.UserId, points = row.Points, place = row.Place, name = profile?.OptionalText("PlayerName"), ava = profile?.OptionalText("Avatar") };
+        });
+        return new { points = own.Points, place = own.Place, total = standings.Count, topData = shown };
+    }
+
+    // A pushed total that is not a whole number of chickens counts for nothing.
+    private static long ReadPoints(object value) => value switch
+    {
+        long whole => Math.Max(0, whole),
+        _ => 0,
+    };
+
+    /// <summary>Every chicken of every wave, on every day of the entry, each at the most a chicken is worth.</summary>
+    private static long MostPoints(JsonObject definition, CalendarEntry entry)
+    {
+        var perDay = (definition["waves"] as JsonArray ?? []).Sum(wave => (long)Math.Max(0, (wave as JsonObject)?.OptionalInt("chickentospawn") ?? 0));
+        var days = Math.Max(1, (long)Math.Ceiling((entry.End - entry.Start).TotalDays));
+        return Math.Min(int.MaxValue, perDay * days * MostPerChicken);
+    }
+
+    private IEnumerable<(int UserId, int Points)> ResidentPoints(JsonObject definition, CalendarEntry entry, int calendarId)
+    {
+        var roster = rivals.Rivals.Take(Residents).ToList();
+        var (low, high) = (20, 200);
+        if (definition["RivalPoints"] is JsonArray { Count: 2 } range && range[0] is JsonValue first && range[1] is JsonValue second)
+            (low, high) = (Math.Max(1, first.GetValue<int>()), Math.Max(1, second.GetValue<int>()));
+
+        var length = (entry.End - entry.Start).TotalSeconds;
+        var progress = length <= 0 ? 1 : Math.Clamp((time.GetUtcNow() - entry.Start).TotalSeconds / length, 0, 1);
+        var goals = RivalCurve.Goals(roster.Count, Math.Min(low, high), Math.Max(low, high), calendarId);
+        for (var index = 0; index < roster.Count; index++)
+        {
+            var points = RivalCurve.PointsAt(goals[index], unchecked((calendarId * 7919) + roster[index]), progress);
+            if (points > 0)
+                yield return (roster[index], points);
+        }
+    }
+}

@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class ChickenFrenzyEventTests
+{
+    private const int CalendarId = 961;
+    private const string Announce = "AnnounceCoopFrenzyWindow";
+    private const string Progress = ChickenProgressController.PrefabName;
+    private const string Result = FrenzyWaveResultWindowController.PrefabName;
+    private const string Rating = "CoopFrenzyEventRatingWindow";
+    private static readonly System.Text.Json.JsonDocumentOptions Comments = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
+
+    [Fact]
+    public void A_wave_runs_at_its_time_its_chickens_are_caught_by_tap_and_the_place_is_paid_once_after_the_end()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+        var handler = game.Get<ChickenFrenzyEventObserver>().Handler;
+        Assert.True(handler.InProgress);
+        Assert.NotNull(handler.NextWaveTimer);
+        Assert.Null(handler.CurrentWaveTimer);
+
+        // A few seconds before the wave the count opens, and at its time the wave's window and its chickens.
+        game.Skip(TimeSpan.FromMinutes(2) - TimeSpan.FromSeconds(8));
+        game.WaitForWindow(FrenzyEventWaveAnnounceWindowController.PrefabName);
+        game.WaitForWindow(Progress);
+        game.RunUntil(() => Chickens(game).Count >= 3, what: "chickens on the streets");
+        Assert.True(OnClickUnitComponent.IsUnitClickBlocked);
+
+        // Each chicken tapped counts once, for the wave's window and the record; a second tap on a bouncing chicken counts nothing.
+        var first = Chickens(game)[0];
+        game.TapMapHandler(first, "a chicken");
+        game.Run(0.1f);
+        if (first.Node.Active)
+            game.TapMapHandler(first, "the same chicken");
+        // The first of a wave is golden, worth five.
+        Assert.Equal(FrenzyAnimalType.Golden, first._type);
+        game.RunUntil(() => Record(game)!.Points == 5, what: "the first chicken");
+        game.RunUntil(() => game.Window<ChickenProgressController>().CollectedPoints == 5, what: "the first chicken in the wave's window");
+        game.Run(1);
+        Assert.Equal(5, Record(game)!.Points);
+        TapAnotherChicken(game);
+        game.RunUntil(() => Record(game)!.Points == 6, what: "the second chicken");
+        Assert.Equal(0, game.Stock.Count("frenzy_feather"));
+        var day = Record(game)!.Days[TestApp.StartTime.DayOfWeek];
+        Assert.Equal(Record(game)!.Points, day.Waves.Single(wave => wave.WaveId == 1).Points);
+
+        // At its end the chickens go and the result shows what the wave caught.
+        game.Skip(TimeSpan.FromSeconds(70));
+        game.WaitForWindow(Result);
+        Assert.Equal(Record(game)!.Points.ToString(CultureInfo.InvariantCulture), game.Find<Label>($"{Result}/Counter").Text);
+        game.RunUntil(() => Chickens(game).Count == 0, what: "the chickens to go");
+        Assert.False(OnClickUnitComponent.IsUnitClickBlocked);
+        game.CloseAllWindows();
+        Assert.NotNull(handler.NextWaveTimer);
+
+        // A restart keeps the points, and the top shows the player among the residents.
+        var points = Record(game)!.Points;
+        game.Restart(after: TimeSpan.FromMinutes(20));
+        Assert.Equal(points, Record(game)!.Points);
+        game.RunUntil(() => game.IsShown("FrenzyIcon"), what: "the frenzy's icon after the restart");
+        game.Tap("FrenzyIcon");
+        game.WaitForWindow(Rating);
+        var board = game.Window<FrenzyEventRatingWindowController>();
+        game.RunUntil(() => board.Rows.Count > 5, what: "the week's top");
+        Assert.Contains(board.Rows, row => row.IsCurrentPlayer);
+        Assert.False(game.IsShown($"{Rating}/CollectButton"));
+        game.CloseAllWindows();
+
+        // After the end the standings open with the prize of the player's place, paid once.
+        game.Quit();
+        game.Launch(after: TimeSpan.FromDays(3));
+        game.WaitForWindow(Rating);
+        game.RunUntil(() => game.CanReach($"{Rating}/CollectButton"), what: "the prize's button");
+        var coins = game.Stock.Count("coins");
+        game.Tap($"{Rating}/CollectButton");
+        game.WaitForWindow(RewardMaterialWindowController.PrefabName);
+        game.RunUntil(() => game.CanReach($"{RewardMaterialWindowController.PrefabName}/CollectButton"), what: "the prize's collect button");
+        game.Tap($"{RewardMaterialWindowController.PrefabName}/CollectButton");
+        game.WaitForRewards();
+        Assert.True(game.Stock.Count("coins") > coins);
+        game.RunUntil(() => Record(game) is null, what: "the frenzy's record to go");
+        game.Restart();
+        game.Run(2);
+        Assert.DoesNotContain(Rating, game.OpenWindows);
+    }
+
+    [Fact]
+    public void A_second_frenzy_in_the_same_run_starts_its_waves_again_after_the_first_ended_during_a_wave()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(weeks: 2, hours: 2));
+        SeeTheStart(game);
+        game.Skip(TimeSpan.FromMinutes(2) - TimeSpan.FromSeconds(8));
+        game.WaitForWindow(Progress);
+        game.RunUntil(() => Chickens(game).Count >= 1, what: "chickens on the streets");
+
+        // The first frenzy ends: its chickens go, its countdowns stop, and without points it is done with at once.
+        game.Skip(TimeSpan.FromHours(1));
+        game.RunUntil(() => Record(game) is null, what: "the first frenzy to end");
+        var handler = game.Get<ChickenFrenzyEventObserver>().Handler;
+        game.RunUntil(() => Chickens(game).Count == 0, what: "the chickens to go");
+        Assert.False(handler.InProgress);
+        Assert.Null(handler.NextWaveTimer);
+        Assert.False(OnClickUnitComponent.IsUnitClickBlocked);
+
+        // The second one a week later runs its wave at the same time of day.
+        game.CloseAllWindows();
+        game.Skip(TimeSpan.FromDays(7) - TimeSpan.FromHours(1) - TimeSpan.FromMinutes(3));
+        game.RunUntil(() => game.Get<ChickenFrenzyEventObserver>().CalendarId == CalendarId + 1, what: "the second frenzy");
+        SeeTheStart(game, CalendarId + 1);
+        Assert.True(handler.InProgress);
+        Assert.NotNull(handler.NextWaveTimer);
+        game.Skip(TimeSpan.FromMinutes(3));
+        game.WaitForWindow(Progress);
+        game.RunUntil(() => Chickens(game).Count >= 1, what: "the second frenzy's chickens");
+    }
+
+    // Chickens run behind the buildings and the window too; the player taps one in sight.
+    private static void TapAnotherChicken(GameDriver game)
+    {
+        game.RunUntil(() =>
+        {
+            foreach (var chicken in Chickens(game).Where(chicken => !chicken.BumpIsPlaying()))
+            {
+                try
+                {
+                    game.TapMapHandler(chicken, "another chicken");
+                    return true;
+                }
+                catch (InvalidOperationException)
+                {
+                }
+            }
+
+            return false;
+        }, what: "a chicken in reach");
+    }
+
+    private static List<ChickenFrenzyAnimalBehaviour> Chickens(GameDriver game) =>
+        [.. game.Get<CarCitizenController>().Actors.OfType<ChickenFrenzyAnimalBehaviour>().Where(chicken => chicken.Node.IsActiveInScene)];
+
+    private static void SeeTheStart(GameDriver game, int id = CalendarId)
+    {
+        game.WaitForWindow(Announce);
+        game.Tap($"{Announce}/MoreButton");
+        game.Run(1);
+        if (game.Tutorials.IsAnyTutorialActive())
+            game.PlayTutorial();
+        game.RunUntil(() => game.IsShown("FrenzyIcon"), what: "the frenzy's icon");
+        Assert.True(Record(game, id)!.ActivateViewed);
+    }
+
+    private static ChickenFrenzyEventScheme? Record(GameDriver game, int id = CalendarId) => game.Get<ChickenFrenzyEventsModel>().GetEventByCalendarId(id);
+
+    // The frenzy's first wave comes two minutes after the start, and lasts a minute.
+    private static GameSetup Setup(int weeks = 1, int hours = 48) => new()
+    {
+        EditData = data =>
+        {
+            var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/frenzy.json");
+            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
+                data["tutorials"]![id] = script!.DeepClone();
+            var wave = TestApp.StartTime.AddMinutes(2).UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture);
+            data["chickenfrenzy"]!["1"]!["waves"] = JsonNode.Parse($$"""
+                [{ "id": 1, "chickentospawn": 20, "simplechickenspeed": 1, "goldenchickenspeed": 2, "timetostart": "{{wave}}", "duration": 60 }]
+                """);
+            var events = new JsonObject();
+            for (var week = 0; week < weeks; week++)
+            {
+                var start = TestApp.StartTime.AddHours(-1).AddDays(7 * week).UtcDateTime;
+                events[$"{CalendarId + week}"] = new JsonObject
+                {
+                    ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["enddate"] = start.AddHours(hours).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["announcement"] = 3600,
+                    ["status"] = "published",
+                    ["Servers"] = new JsonArray("prod"),
+                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "chickenfrenzy", ["item"] = 1 }),
+                };
+            }
+
+            data["events"] = events;
+        },
+    };
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server.Content;
+using Caldrom.Quenhal.Server.Residents;
+
+namespace Caldrom.Quenhal.Tests.Server;
+
+public sealed class ChickenFrenzyTopTests
+{
+    private const int Calendar = 951;
+    private const string Top = "chicken-frenzy-events/get-weekly-top";
+
+    private static readonly DateTimeOffset Start = DateTimeOffset.FromUnixTimeSeconds(1_800_000_000);
+
+    private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content"), Edit));
+
+    [Fact]
+    public async Task The_top_ranks_what_players_pushed_among_residents_who_catch_all_week_and_is_asked_after_the_end()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = Content.Value });
+        var ann = await RawClient.JoinAsync(server);
+        var bob = await RawClient.JoinAsync(server);
+        var cid = await RawClient.JoinAsync(server);
+        await Catch(ann, 7);
+        await Catch(bob, 30);
+
+        var early = await ann.PostAsync(Top, $$"""{"calendarId":{{Calendar}}}""");
+        Assert.Equal(7, (int)early["points"]!);
+        Assert.True((int)early["place"]! >= 1);
+        var rows = early["topData"]!.AsArray();
+        Assert.Contains(rows, row => (int)row!["UserId"]! == ann.UserId && (int)row["place"]! == (int)early["place"]!);
+        Assert.True((int)Row(rows, bob.UserId)["place"]! < (int)early["place"]!);
+        Assert.Equal([.. rows.Select(row => (int)row!["place"]!).Order()], rows.Select(row => (int)row!["place"]!));
+
+        // A player who caught nothing has no place; the residents go on catching until the end, and the top is answered after it.
+        var none = await cid.PostAsync(Top, $$"""{"calendarId":{{Calendar}}}""");
+        Assert.Equal(0, (int)none["place"]!);
+        var residentsEarly = Residents(rows);
+        server.Clock.Advance(TimeSpan.FromDays(4));
+        var late = await ann.PostAsync(Top, $$"""{"calendarId":{{Calendar}}}""");
+        var residentsLate = Residents(late["topData"]!.AsArray());
+        Assert.True(residentsLate.Sum() > residentsEarly.Sum());
+        Assert.Equal(Math.Min(MostResidents, server.Get<Caldrom.Quenhal.Server.Rooms.IRivalRoster>().Rivals.Count), residentsLate.Count);
+        Assert.All(late["topData"]!.AsArray().Where(row => ResidentRoster.IsResident((int)row!["UserId"]!)), row => Assert.False(string.IsNullOrEmpty((string?)row!["name"])));
+    }
+
+    [Fact]
+    public async Task What_a_player_pushes_or_asks_cannot_buy_a_place_nor_reach_another_event()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = Content.Value });
+        var ann = await RawClient.JoinAsync(server);
+        var eve = await RawClient.JoinAsync(server);
+        await Catch(ann, 12);
+
+        // More than every wave of every day can give is only as much as they can give; a total that is no number is nothing.
+        await Catch(eve, 2_000_000_000);
+        var top = await eve.PostAsync(Top, $$"""{"calendarId":{{Calendar}}}""");
+        Assert.Equal(3 * (30 + 30 + 40 + 40) * 5, (int)top["points"]!);
+        await eve.PushAsync(Pushed("\"lots\""));
+        Assert.Equal(0, (int)(await eve.PostAsync(Top, $$"""{"calendarId":{{Calendar}}}"""))["place"]!);
+        await eve.PushAsync(Pushed("-50"));
+        Assert.Equal(0, (int)(await eve.PostAsync(Top, $$"""{"calendarId":{{Calendar}}}"""))["place"]!);
+
+        Assert.Equal(404, await ann.StatusAsync("POST", Top, """{"calendarId":952}"""));
+        Assert.Equal(404, await ann.StatusAsync("POST", Top, """{"calendarId":800001}"""));
+        Assert.Equal(422, await ann.StatusAsync("POST", Top, """{"calendarId":"951 OR 1=1"}"""));
+        Assert.Equal(422, await ann.StatusAsync("POST", Top, """{}"""));
+        var stranger = new RawClient(server);
+        Assert.NotEqual(200, await stranger.StatusAsync("POST", Top, $$"""{"calendarId":{{Calendar}}}"""));
+        Assert.Equal(12, (int)(await ann.PostAsync(Top, $$"""{"calendarId":{{Calendar}}}"""))["points"]!);
+    }
+
+    private const int MostResidents = 19;
+
+    private static async Task Catch(RawClient player, long points)
+    {
+        await player.PushAsync(new JsonObject { ["player"] = new JsonObject { ["Level"] = 9, ["PlayerName"] = $"P{player.UserId}" } }.ToJsonString());
+        await player.PushAsync(Pushed(points.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    private static string Pushed(string points) =>
+        new JsonObject
+        {
+            ["chickenfrenzy"] = new JsonObject
+            {
+                ["Events"] = new JsonObject
+                {
+                    [$"{Calendar}"] = new JsonObject { ["Type"] = "chickenfrenzy", ["EventId"] = 1, ["Points"] = JsonNode.Parse(points) },
+                },
+            },
+        }.ToJsonString();
+
+    private static JsonNode Row(JsonArray rows, int userId) => rows.First(row => (int)row!["UserId"]! == userId)!;
+
+    private static List<int> Residents(JsonArray rows) =>
+        [.. rows.Where(row => ResidentRoster.IsResident((int)row!["UserId"]!)).Select(row => (int)row!["points"]!)];
+
+    private static void Edit(JsonObject data)
+    {
+        string Date(TimeSpan offset) => (Start + offset).UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture);
+        var events = data["events"] as JsonObject ?? (JsonObject)(data["events"] = new JsonObject());
+        events[$"{Calendar}"] = new JsonObject
+        {
+            ["startdate"] = Date(TimeSpan.FromHours(-1)),
+            ["enddate"] = Date(TimeSpan.FromHours(71)),
+            ["status"] = "published",
+            ["Servers"] = new JsonArray("prod"),
+            ["event"] = new JsonArray(new JsonObject { ["collection"] = "chickenfrenzy", ["item"] = 1 }),
+        };
+        events["952"] = new JsonObject
+        {
+            ["startdate"] = Date(TimeSpan.FromHours(-1)),
+            ["enddate"] = Date(TimeSpan.FromHours(23)),
+            ["status"] = "published",
+            ["Servers"] = new JsonArray("prod"),
+            ["event"] = new JsonArray(new JsonObject { ["collection"] = "ratingevents", ["item"] = 1 }),
+        };
+    }
+}
