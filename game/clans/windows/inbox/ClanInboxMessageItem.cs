@@ -3,6 +3,10 @@ namespace Caldrom.Quenhal.Clans;
 /// <summary>One clan letter: the clan it is about, who sent it and when, and folded away its text. A row is as tall as what it shows.</summary>
 public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHandler
 {
+    public const string RaceButtonKey = "clans:inbox:to_race";
+    public const string PrizeButtonKey = "clans:inbox:take_prize";
+    private const int RaceButtonDelayMilliseconds = 200;
+
     public EmblemDisplay _emblemDisplay = null!;
     public Label _clanNameField = null!, _messageDateField = null!;
     public BindLocale _senderNameField = null!, _messageField = null!, _joinButtonLocale = null!;
@@ -15,15 +19,20 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
     [Inject] private readonly ClanEmblemDataProvider _emblemDataProvider = null!;
     [Inject] private readonly LockitsManager _lockitsManager = null!;
     [Inject] private readonly ScriptableObjectConfigProvider _configs = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly RewardTemplateProvider _rewards = null!;
+    [Inject] private readonly ClanRace.ClanCompetitionProgressService _race = null!;
 
     private Params? _data;
     private bool _hasMessage, _isMessageShown;
 
     private ClanMessagesModel Inbox => _models.Get<ClanMessagesModel>();
 
+    private ClanCompetitionClientModel RaceClient => _models.Get<ClanCompetitionClientModel>();
+
     protected override void OnCreate()
     {
-        _joinButton.SetListener(() => Answer(_joinButton, accept: true));
+        _joinButton.SetListener(OnJoinClick);
         _declineButton.SetListener(() => Answer(_declineButton, accept: false));
         _nameButton.SetListener(OnNameClick);
         _messageContainer.Active = false;
@@ -86,8 +95,86 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
                 _joinButtonLocale.Localize(keys.ClansJoinKey);
                 _joinButton.Node.Active = _declineButton.Node.Active = message.ClanId != _clanModel.Id && message.To == _authService.UserId;
                 break;
+            case ClanMessageTypes.ClanRegisteredInRace:
+                _joinButtonLocale.Localize(RaceButtonKey);
+                _joinButton.Node.Active = _data?.ActualRegisteredInClanRace == true && RaceClient.LastClanRaceStartMsgId != message.Id;
+                break;
+            case ClanMessageTypes.ClanRaceFinished:
+                _joinButtonLocale.Localize(PrizeButtonKey);
+                _joinButton.Node.Active = TopRewardOf(message) is not null;
+                break;
+        }
+
+        _joinButton.Interactable = true;
+    }
+
+    private void OnJoinClick()
+    {
+        switch ((ClanMessageTypes?)_data?.ItemData.Type)
+        {
+            case ClanMessageTypes.ClanRegisteredInRace:
+                ToTheRace().Forget();
+                break;
+            case ClanMessageTypes.ClanRaceFinished:
+                TakeTopReward();
+                break;
+            default:
+                Answer(_joinButton, accept: true);
+                break;
         }
     }
+
+    private async Task ToTheRace()
+    {
+        var message = _data!.ItemData;
+        _joinButton.Interactable = false;
+        await Wait.Milliseconds(RaceButtonDelayMilliseconds, App.Current.Lifetime.Token);
+        _joinButton.Node.Active = false;
+        _signalBus.Fire(new CloseWindowSignal(BaseClansWindowController.PrefabName));
+        _signalBus.Fire(new OpenWindowSignal(BaseClanCompetitionsWindowController.PrefabName));
+        RaceClient.SetLastClanRaceStageStartedMessageId(message.Id);
+    }
+
+    // The server hears of the taking first, and the prize is granted only once it agrees, so that it is never taken twice.
+    private void TakeTopReward()
+    {
+        var message = _data!.ItemData;
+        if (TopRewardOf(message) is not { } item)
+            return;
+
+        var items = _rewards.GenerateReward(item);
+        if (items is not { Count: > 0 })
+        {
+            Log.Error("Reward with id " + item + " does not exists!");
+            return;
+        }
+
+        _joinButton.Interactable = false;
+        var position = _joinButton.Node.Position;
+        _race.SendTopRewardTaked(message.Id, taken =>
+        {
+            Log.Info($"SendTopRewardTaked: {taken}, message: {message}");
+            if (!taken)
+            {
+                _joinButton.Interactable = true;
+                return;
+            }
+
+            message.Data = new Dictionary<string, object?>
+            {
+                ["nextLeague"] = message.Data?.GetValueOrDefault("nextLeague"),
+                ["clanFinishPlace"] = message.Data?.GetValueOrDefault("clanFinishPlace"),
+            };
+            _joinButton.Node.Active = false;
+            _signalBus.Fire(new RewardSignal(items, ClanRace.LeagueUpgradeWindowController.RewardTag,
+                new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(position)));
+        });
+    }
+
+    private static string? TopRewardOf(IClanMessage message) =>
+        message.Data?.GetValueOrDefault("topReward") is { } top && GameJson.FromToken<CompetitionRewardData.Reward?>(GameJson.ToToken(top)) is { Item: { Length: > 0 } item }
+            ? item
+            : null;
 
     private void SetupClan(IClanMessage message)
     {
