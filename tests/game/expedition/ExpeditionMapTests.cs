@@ -6,6 +6,24 @@ public sealed class ExpeditionMapTests
 {
     private const string Location = "Expedition01map";
 
+    [Theory]
+    [InlineData("Expedition01map")]
+    [InlineData("Expedition02map")]
+    [InlineData("Expedition03map")]
+    public void Every_expedition_map_has_its_explorers_and_hares_on_open_ground_and_a_gate_that_they_can_reach(string map)
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.TravelTo(map);
+        game.RunUntil(() => game.Get<InteractableAnimalsController>().Actors.Count == 2, what: "the hares");
+
+        Assert.Equal(4, game.Personages.GetActiveActors().Count);
+        var finder = game.Personages.PathFinder!;
+        Assert.All(game.Personages.GetActiveActors(), actor => Assert.True(finder.CanMove(game.Get<ITilemapGridService>().WorldToCell(actor.Position))));
+        Assert.True(game.Resource(game.Unit("exp_gate_1")).ResourceIsReadyToInteract(hiLightIfNotReady: false));
+        Assert.Contains(game.Units.GetAllUnitsOnMap(), unit => unit.GetBehaviourByInterface<MapResourceBehavior>() is { } resource
+            && resource.CheckResourceInClosedZone());
+    }
+
     [Fact]
     public void A_character_sent_to_a_bush_walks_there_clears_it_and_its_cost_and_reward_reach_the_stock()
     {
