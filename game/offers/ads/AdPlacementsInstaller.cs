@@ -6,5 +6,6 @@ public sealed class AdPlacementsInstaller : IInstaller
     {
         container.Bind<AdsManager>().AsInterfacesAndSelf().Eager();
         container.Bind<AdsContext>().AsSelf();
+        container.Bind<InterstitialAdsManager>().AsInterfacesAndSelf().Eager();
     }
 }
