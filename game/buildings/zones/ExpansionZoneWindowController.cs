@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.Windows;
 
 namespace Caldrom.Quenhal.Buildings;
@@ -24,6 +25,7 @@ public sealed class ExpansionZoneWindowController : BaseExpansionZoneWindowContr
     [Inject] private readonly CitizensManager _citizens = null!;
     [Inject] private readonly IFindUnitService _finder = null!;
     [Inject] private readonly PlayerModel _playerModel = null!;
+    [Inject] private readonly LockitsManager _lockits = null!;
 
     private readonly List<(KeyValuePair<string, int> Cost, BuyItemDialogElement Element)> _materials = [];
 
@@ -78,7 +80,7 @@ public sealed class ExpansionZoneWindowController : BaseExpansionZoneWindowContr
 
     private void UpdateState()
     {
-        SoftElement.Initialize(_stock.Count(CurrencyName.Soft), Coins, AskForCoins);
+        SoftElement.Initialize(_stock.Count(CurrencyName.Soft), Coins, OpenBankWindowSoftAndCloseCurrent);
         CitizensElement.Initialize(new() { OnBuildClick = OnClickBuildCitizensIconBttn }, CustomParams.RequireCitizens);
         _materials.ForEach(row => row.Element.Initialize(ToElementParams(row.Cost.Key, row.Cost.Value), LeadToProducer));
         TicketButton.Node.Active = _stock.TotalCount(ZoneTicket) > 0;
@@ -117,16 +119,31 @@ public sealed class ExpansionZoneWindowController : BaseExpansionZoneWindowContr
                 BuyMaterialsBundle();
                 break;
             default:
-                AskForCoins();
+                OpenBankWindowSoftAndCloseCurrent();
                 break;
         }
     }
 
-    private void AskForCoins()
+    /// <summary>Explains that coins are short, offers the bank's coins page, and closes this window.</summary>
+    private void OpenBankWindowSoftAndCloseCurrent()
     {
         ExpansionSelected = true;
-        if (!_stockService.HasSoft(Coins, isOpenBank: true))
-            FireClose();
+        var keys = _lockits.GetKeysMap();
+        signalBus.Fire(new OpenWindowSignal(BaseUniversalInformationWindow.PrefabName, new BaseUniversalInformationWindow.Params
+        {
+            Title = keys.NotEnoughCashKey,
+            Description = keys.NotEnoughCashDescriptionKey,
+            BttnInfo = keys.ToTheBankKey,
+            SpriteName = "coin_composition_no_shadow",
+            IconAtlasType = SpriteAtlasManager.UiIcons,
+            ButtonAtlasType = SpriteAtlasManager.UiIcons,
+            Signal = new OpenWindowSignal(MainBankWindowController.PrefabName, new BaseBankWindowController.Params
+            {
+                pageContentType = PageContentType.coins,
+                WindowBehaviourType = typeof(PopUpWindowBehaviour),
+            }),
+        }));
+        FireClose();
     }
 
     private void BuyMaterialsBundle()

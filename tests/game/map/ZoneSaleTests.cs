@@ -141,4 +141,22 @@ public sealed class ZoneSaleTests
         game.WaitForWindow(NotEnoughCitizensWindowController.PrefabName);
         Assert.False(bought);
     }
+
+    [Fact]
+    public void Short_of_coins_the_zone_explains_it_and_leads_to_the_banks_coins_page()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(8));
+        game.OpenWindow(BaseExpansionZoneWindowController.PrefabName, new BaseExpansionZoneWindowController.Params
+        {
+            CostData = [new("coins", 1_000_000)],
+            OnClickExpansionBttn = _ => { },
+        });
+
+        game.Tap("ExpandButton");
+        game.WaitForWindow(BaseUniversalInformationWindow.PrefabName);
+        Assert.DoesNotContain(BaseExpansionZoneWindowController.PrefabName, game.OpenWindows);
+        game.Tap("ActionButton");
+        game.WaitForWindow("Bank/Standart/MainBankWindow");
+        Assert.Equal(PageContentType.coins, game.Window<Offers.MainBankWindowController>().Page);
+    }
 }
