@@ -9,6 +9,7 @@ public sealed class OffersInstaller : IInstaller
         container.Bind<UnlimitedOffersManager>().AsInterfacesAndSelf().Eager();
         container.Bind<PrizeRouletteActionsManager>().AsInterfacesAndSelf().Eager();
         container.Bind<StockUpgradeActionsManager>().AsInterfacesAndSelf().Eager();
+        container.Bind<NewUserOfferManager>().AsInterfacesAndSelf().Eager();
         container.Bind<RouletteProcessorFactory>().AsSelf();
     }
 }

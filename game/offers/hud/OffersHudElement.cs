@@ -1,6 +1,9 @@
 namespace Caldrom.Quenhal.Offers;
 
-/// <summary>The icons of the running sales, under the live events: the timed offers by group, the prize wheel and the deals.</summary>
+/// <summary>
+/// The icons of the running sales, under the live events: the timed offers by group, the prize wheel, the deals and the newcomer's
+/// challenge.
+/// </summary>
 internal sealed class OffersHudElement : HudElement
 {
     public const float IconSize = 96;
@@ -19,7 +22,8 @@ internal sealed class OffersHudElement : HudElement
                 SlotOf("SpecialOffers", out panel.SpecialActionsSlot),
                 SlotOf("StarterOffers", out panel.ActionsStarterSlot),
                 SlotOf("PrizeRoulette", out panel.PrizeRouletteActionSlot),
-                UnlimitedSlot(kit, out unlimited.IconSlotController))
+                UnlimitedSlot(kit, out unlimited.IconSlotController),
+                NewUserSlot(kit))
             .Gap(4).FitContent();
         panel.GridLayout = grid;
         return grid.Having(panel).Having(unlimited);
@@ -30,6 +34,17 @@ internal sealed class OffersHudElement : HudElement
         var controller = new ActionIconSlotController();
         slot = controller;
         return new Node(name).Sized(Cell).Having(controller);
+    }
+
+    private static Node NewUserSlot(Kit kit)
+    {
+        var icon = new NewUserOfferIconHudController();
+        var face = OfferIcons.Face(kit, "NewUserOffer", "gift", "hud:newuser", out var button, out icon.timerText);
+        icon.Button = button;
+        icon._closedGift = face.Part("Icon");
+        icon._openedGift = kit.Icon("Opened", "collected_chest", IconSize * 0.72f).At(0, IconSize * 0.08f).Hidden();
+        icon._closedGift.Parent!.With(icon._openedGift);
+        return face.Having(icon);
     }
 
     private static Node UnlimitedSlot(Kit kit, out UnlimitedOfferIconSlotController slot)

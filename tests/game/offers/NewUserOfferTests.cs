@@ -1,0 +1,92 @@
+using Caldrom.Quenhal.Offers;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+/// <summary>The newcomer's challenge, played through the pointer against the real server.</summary>
+public sealed class NewUserOfferTests
+{
+    private const string Window = NewUserOfferWindowController.PrefabName;
+
+    [Fact]
+    public void The_challenge_starts_at_its_level_and_spending_its_target_opens_a_gift_a_day_that_is_claimed_once()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        game.CloseAllWindows();
+        Assert.False(game.IsShown("NewUserOffer/Button"));
+
+        LevelUp(game, 7);
+        game.Run(1);
+        Assert.Equal(0, game.Get<NewUserOfferPrivateModel>().GetStartTime());
+        LevelUp(game, 6);
+        game.WaitForWindow(Window);
+        Assert.Equal("Spend USD 4.99 in the bank before the time is up, and a gift waits for you every day.",
+            game.Find<BindLocale>("Spend/Target").TextMesh.Text);
+        Assert.All(game.Window<NewUserOfferWindowController>().Days, day => Assert.False(day.IsClaimable));
+        game.CloseAllWindows();
+        Assert.True(game.IsShown("NewUserOffer/Button"));
+
+        Buy(game, "bank_bucks_1");
+        var data = game.Get<NewUserOfferPrivateModel>();
+        Assert.False(data.IsPlayerReachedTargetValue());
+        Buy(game, "bank_bucks_2");
+        Assert.True(data.IsPlayerReachedTargetValue());
+        var rewardsStart = data.GetRewardsStartTime();
+        game.Skip(TimeSpan.FromMinutes(2));
+        Buy(game, "bank_bucks_1");
+        Assert.Equal(rewardsStart, data.GetRewardsStartTime());
+
+        var bucks = game.Stock.Count(CurrencyName.Hard) + game.Stock.PendingCount(CurrencyName.Hard);
+        game.Tap("NewUserOffer/Button");
+        game.WaitForWindow(Window);
+        game.Run(1);
+        var days = game.Window<NewUserOfferWindowController>().Days;
+        Assert.True(days[0].IsClaimable);
+        Assert.False(days[1].IsClaimable);
+
+        // Claimed, and the game killed before the chest is opened: the day stays claimed and its goods are not given again.
+        game.Tap(days[0]._claimButton);
+        game.WaitForWindow(RewardChestWindowController.PrefabName);
+        game.Restart();
+        game.CloseAllWindows();
+        Assert.Equal(bucks + 50, game.Stock.Count(CurrencyName.Hard) + game.Stock.PendingCount(CurrencyName.Hard));
+        Assert.Equal([0], game.Get<NewUserOfferPrivateModel>().GetRecievedRewards());
+
+        game.Tap("NewUserOffer/Button");
+        game.WaitForWindow(Window);
+        game.Run(1);
+        days = game.Window<NewUserOfferWindowController>().Days;
+        Assert.True(days[0].IsClaimed);
+        Assert.False(game.Get<NewUserOfferManager>().TryClaim(0));
+        Assert.False(game.Get<NewUserOfferManager>().TryClaim(1));
+    }
+
+    [Theory]
+    [InlineData("USD 4.99", 4.99f)]
+    [InlineData("EUR 3,49", 3.49f)]
+    [InlineData("4.99", 0f)]
+    [InlineData("USD", 0f)]
+    [InlineData(null, 0f)]
+    public void A_price_is_read_from_the_text_after_its_currency(string? text, float price)
+    {
+        Assert.Equal(price, NewUserOfferManager.ParseValue(text), 3);
+    }
+
+    private static void LevelUp(GameDriver game, int level)
+    {
+        game.Player.Level = level;
+        game.Fire(new LevelUpSignal(level));
+    }
+
+    private static void Buy(GameDriver game, string pack)
+    {
+        game.Tap("HardCounterPlus");
+        game.WaitForWindow("Bank/Standart/MainBankWindow");
+        game.Run(1);
+        game.Tap(pack + "/BuyButton");
+        game.WaitForWindow(TestPurchaseWindowController.PrefabName);
+        game.Tap("ConfirmButton");
+        game.WaitForWindow(RewardChestWindowController.PrefabName);
+        game.WaitForNetwork();
+        game.CloseAllWindows();
+    }
+}
