@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Clans;
 using R3;
 
 namespace Caldrom.Quenhal.TrailPass;
@@ -77,6 +78,7 @@ public sealed class TrailPassPurchaseService(TrailPassEventObserver observer, Co
         var onSuccess = _onSuccess;
         SetInProgress(false);
         observer.SetBattlepassPurchased();
+        container.TryResolve<ClanGiftService>()?.TryNotifyBattlepassPurchased();
         Dispose();
         onSuccess?.Invoke();
     }

@@ -43,6 +43,7 @@ public sealed class EmbeddedServer : IDisposable
     {
         foreach (var table in OfferTables)
             document.Remove(table);
+        (document["configs"] as JsonObject)?.Remove("newuseroffer");
     }
 
     /// <summary>What the next <see cref="Resume"/> starts with.</summary>

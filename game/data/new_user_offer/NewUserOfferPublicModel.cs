@@ -16,7 +16,8 @@ public sealed class NewUserOfferPublicModel : BasePublicModel<NewUserOfferPublic
 
     public string GetReward(int index) => LoadedContent.Rewards[index];
 
-    public bool IsOfferActive() => LoadedContent.isOfferActive;
+    /// <summary>False also while the game data has no newcomer's challenge.</summary>
+    public bool IsOfferActive() => Content?.isOfferActive == true;
 
     protected override NewUserOfferPublicScheme? Unpack(ISuperPublicScheme superdata) => superdata.Configs()?.newuseroffer?.data;
 }

@@ -10,7 +10,7 @@ public sealed class NewUserOfferTests
     [Fact]
     public void The_challenge_starts_at_its_level_and_spending_its_target_opens_a_gift_a_day_that_is_claimed_once()
     {
-        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup { RunsOffers = true });
         game.CloseAllWindows();
         Assert.False(game.IsShown("NewUserOffer/Button"));
 
@@ -18,7 +18,15 @@ public sealed class NewUserOfferTests
         game.Run(1);
         Assert.Equal(0, game.Get<NewUserOfferPrivateModel>().GetStartTime());
         LevelUp(game, 6);
-        game.WaitForWindow(Window);
+
+        // It waits for the windows that a level-up opens to be closed.
+        game.RunUntil(() =>
+        {
+            if (game.OpenWindows.Count > 0 && !game.OpenWindows.Contains(Window))
+                game.Fire(new CloseAllWindowsSignal());
+            return game.OpenWindows.Contains(Window);
+        }, what: "the challenge to open");
+        game.Run(1);
         Assert.Equal("Spend USD 4.99 in the bank before the time is up, and a gift waits for you every day.",
             game.Find<BindLocale>("Spend/Target").TextMesh.Text);
         Assert.All(game.Window<NewUserOfferWindowController>().Days, day => Assert.False(day.IsClaimable));
@@ -58,6 +66,17 @@ public sealed class NewUserOfferTests
         Assert.True(days[0].IsClaimed);
         Assert.False(game.Get<NewUserOfferManager>().TryClaim(0));
         Assert.False(game.Get<NewUserOfferManager>().TryClaim(1));
+    }
+
+    [Fact]
+    public void A_test_town_that_runs_no_offers_is_not_challenged()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        LevelUp(game, 6);
+        game.Run(2);
+
+        Assert.Equal(0, game.Get<NewUserOfferPrivateModel>().GetStartTime());
+        Assert.DoesNotContain(Window, game.OpenWindows);
     }
 
     [Theory]
