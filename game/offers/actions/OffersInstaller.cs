@@ -10,6 +10,7 @@ public sealed class OffersInstaller : IInstaller
         container.Bind<PrizeRouletteActionsManager>().AsInterfacesAndSelf().Eager();
         container.Bind<StockUpgradeActionsManager>().AsInterfacesAndSelf().Eager();
         container.Bind<NewUserOfferManager>().AsInterfacesAndSelf().Eager();
+        container.Bind<TrailPassCompensationManager>().AsInterfacesAndSelf().Eager();
         container.Bind<RouletteProcessorFactory>().AsSelf();
     }
 }

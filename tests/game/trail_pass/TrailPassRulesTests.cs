@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.TrailPass;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -230,6 +231,35 @@ public sealed class TrailPassRulesTests
 
         var chat = game.Get<ChatMessagesModel>();
         game.RunUntil(() => chat.Messages.Exists(message => message.Type == (int)ChatMessageTypes.Reward), what: "the shared reward");
+    }
+
+    [Fact]
+    public void Compensation_items_become_levels_of_the_running_pass_once_and_stop_at_its_last_level()
+    {
+        using var game = Start();
+        var data = Season(game, 0, stage: 0);
+        game.Give(TrailPassCompensationManager.LevelsAddKey, 2);
+        game.Fire(new EventActivationCompleted());
+        Assert.Equal(2, data.GetEarnedRewardIndex(Id, EventId));
+        Assert.Equal(0, game.Stock.TotalCount(TrailPassCompensationManager.LevelsAddKey));
+
+        game.Fire(new EventActivationCompleted());
+        Assert.Equal(2, data.GetEarnedRewardIndex(Id, EventId));
+
+        game.Give(TrailPassCompensationManager.LevelUpToKey, 40);
+        game.Fire(new EventActivationCompleted());
+        Assert.Equal(3, data.GetEarnedRewardIndex(Id, EventId));
+        Assert.Equal(0, game.Stock.TotalCount(TrailPassCompensationManager.LevelUpToKey));
+    }
+
+    [Fact]
+    public void Compensation_items_wait_in_the_stock_while_no_pass_runs()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        game.Give(TrailPassCompensationManager.LevelsAddKey, 3);
+        game.Fire(new EventActivationCompleted());
+
+        Assert.Equal(3, game.Stock.Count(TrailPassCompensationManager.LevelsAddKey));
     }
 
     private static GameDriver Start(Action<Container>? bind = null) => GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
