@@ -38,6 +38,7 @@ internal sealed class AvatarWindowLayout : WindowLayout
             kit.Row(
                 kit.Button("SelectButton", null, ButtonLook.Confirm, out window.SelectButton).Out(out window.SelectText),
                 kit.Button("ConnectButton", "social:connect", "friends", ButtonLook.Blue, out window.ConnectButton)).High(84),
+            Offers.TrailPassAdsComponent.Build(kit),
             kit.Checkbox("ShowToggle", "avatar:show", out window.ShowToggle)).Padded(20);
     }
 

@@ -12,7 +12,7 @@ internal sealed class ChangeDesignWindowLayout : WindowLayout
         frame.Node.At(0, -40);
         return kit.Column(
             kit.DesignList(out window.Designs),
-            kit.Buttons(kit.Button("SaveButton", "save", ButtonLook.Confirm, out window.SaveButton)));
+            kit.Buttons(Offers.TrailPassAdsComponent.Build(kit), kit.Button("SaveButton", "save", ButtonLook.Confirm, out window.SaveButton)));
     });
 
     public override IEnumerable<WindowSample> Samples(Container game)

@@ -16,7 +16,7 @@ internal sealed class CityNameWindowLayout : WindowLayout
                 kit.IconButton("InputButton", "edit", ButtonLook.Amber, out window.InputButton),
                 kit.IconButton("RandomNameButton", "refresh", ButtonLook.Amber, out window.RandomNameButton)),
             kit.DesignList(out window.Designs),
-            kit.Buttons(kit.Button("SaveButton", "save", ButtonLook.Confirm, out window.SaveButton)));
+            kit.Buttons(Offers.TrailPassAdsComponent.Build(kit), kit.Button("SaveButton", "save", ButtonLook.Confirm, out window.SaveButton)));
     });
 
     public override IEnumerable<WindowSample> Samples(Container game)

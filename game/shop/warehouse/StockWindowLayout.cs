@@ -30,6 +30,7 @@ internal sealed class StockWindowLayout : WindowLayout
                 kit.Counter("Bonus", "upgrade", out window.AddCapacityText, 160).Out(out window.AddCapacityContainer),
                 Caldrom.Quenhal.Offers.ActionsIconController.Slot("ActionsIcon", out window.ActionsIconController),
                 kit.IconButton("DecorButton", "sunflower", ButtonLook.Amber, out window.DecorButton),
+                Offers.TrailPassAdsComponent.Icon(kit),
                 kit.DesignButton(StockManager.WarehouseId),
                 kit.Button("UpgradeButton", "upgrade", "build", ButtonLook.Confirm, out window.UpgradeButton).High(78))).Gap(12);
 

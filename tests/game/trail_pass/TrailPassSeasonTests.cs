@@ -115,6 +115,26 @@ public sealed class TrailPassSeasonTests
         Assert.Empty(game.OpenWindows);
     }
 
+    [Fact]
+    public void The_barn_sells_the_pass_from_its_corner_until_the_pass_is_bought()
+    {
+        using var game = Start(TimeSpan.FromDays(26));
+        MeetTheSeason(game);
+        game.CloseAllWindows();
+
+        game.OpenWarehouse();
+        game.Tap("TrailPassBuy");
+        game.WaitForWindow(Folder + "TrailPassPurchaseWindow");
+        game.Tap("Pass/BuyButton");
+        game.WaitForWindow(Caldrom.Quenhal.Offers.TestPurchaseWindowController.PrefabName);
+        game.Tap("ConfirmButton");
+        game.RunUntil(() => game.Get<PurchasePrivateModel>().IsTrailPassPurchased(CalendarId));
+        game.CloseAllWindows();
+
+        game.OpenWarehouse();
+        Assert.False(game.IsShown("TrailPassBuy"));
+    }
+
     private static GameDriver Start(TimeSpan left) => GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
     {
         EditData = data =>
