@@ -178,6 +178,7 @@ internal sealed class Monkey
         var windows = _game.Get<IWindowManager>();
         windows.GetOpenWindow<ExitGameWindowController>()?.ExitButton.SetListener(() => { });
         windows.GetOpenWindow<DeleteAccountWindowController>()?.DeleteButton.SetListener(() => { });
+        windows.GetOpenWindow<TechnicalMessageWindowController>()?.ExitBttn.SetListener(() => { });
     });
 
     private Vector2 Aim(string verb)
