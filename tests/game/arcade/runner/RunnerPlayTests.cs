@@ -145,6 +145,36 @@ public sealed class RunnerPlayTests
         Assert.Equal(4, game.Stock.Count("runner_energy"));
     }
 
+    [Fact]
+    public void A_tutorial_pointer_holds_the_camera_lets_one_move_through_and_ends_with_it()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+        game.Tap("RunnerIcon");
+        game.WaitForWindow(Start);
+        game.Tap($"{Start}/StartButton");
+        game.WaitForWindow(InGame);
+        var field = Field(game);
+        game.RunUntil(() => field.Hero is not null, what: "the hero");
+        var config = new Dictionary<string, object?> { ["pointerType"] = RunnerPointerCommand.Swipe };
+        var command = new RunnerPointerCommand(new() { ["config"] = config, ["flow"] = null }, game.Get<SignalBus>(), game.Get<ITutorialUIService>(), game.Get<RunnerEventObserver>());
+        var step = command.LaunchAsync();
+        game.WaitForWindow(RunnerTutorialFingerToolController.PrefabName);
+        Assert.True(field.IsCameraPaused);
+
+        // Forward is held back; the swipe's direction gets through to the sheep and ends the step.
+        game.PressKey(Key.W);
+        game.Run(0.3f);
+        Assert.Equal(0, field.Hero!.LastPosition.X);
+        Assert.False(step.IsCompleted);
+        Hop(game, field, MoveDirection.Right, () => Swipe(game, new Vector2(110, -64)));
+        game.Await(step);
+        game.Run(0.5f);
+        Assert.False(field.IsCameraPaused);
+        Assert.DoesNotContain(RunnerTutorialFingerToolController.PrefabName, game.OpenWindows);
+        Hop(game, field, MoveDirection.Left, () => game.PressKey(Key.A));
+    }
+
     private static GameSetup Setup(int hours = 144) => new()
     {
         EditData = data =>
