@@ -48,8 +48,30 @@ public sealed class RunnerPlayTests
         Assert.Equal(coin.Cell.X, distance);
         Assert.Equal(distance, Record(game)!.Distance);
 
-        // Standing still brings the eagle, or the traffic comes first: either way the run is lost, and bucks buy it back.
+        // A gift box goes into the stock.
+        var gift = field.Lines.SelectMany(line => line.Obstacles).OfType<RunnerGiftObstacle>().First(pickUp => pickUp.GiftType == Caldrom.Quenhal.Arcade.GiftType.Gift);
+        var gifts = game.Get<RunnerEventObserver>().GetEventPublicScheme()!.gifts.Select(item => item.item_id).Distinct().ToList();
+        var owned = gifts.Sum(game.Stock.Count);
+        hero.Node.Position = field._gameGrid.CellToWorld(gift.Cell - new Vector3Int(1, 0));
+        game.PressKey(Key.W);
+        game.RunUntil(() => !hero.IsHopping);
+        game.WaitForRewards();
+        Assert.True(gifts.Sum(game.Stock.Count) > owned);
+        distance = game.Get<RunnerEventObserver>().RunnerController!.DistancePassed;
+
+        // Space pauses a run under way and lets it go on.
+        game.PressKey(Key.Space);
+        Assert.True(field.IsPaused);
+        game.PressKey(Key.Space);
+        Assert.False(field.IsPaused);
+
+        // Standing still brings the eagle, or the traffic comes first: either way the run is lost, and bucks buy it back. Space does
+        // not lift the loss.
         game.RunUntil(() => game.OpenWindows.Contains(Loss), 40, what: "a loss");
+        Assert.True(hero.IsDead);
+        game.PressKey(Key.Space);
+        game.PressKey(Key.Q);
+        Assert.True(field.IsPaused);
         Assert.True(hero.IsDead);
         game.Give("bucks", 5);
         var bucks = game.Stock.Count("bucks");
