@@ -146,6 +146,35 @@ public sealed class RunnerPlayTests
     }
 
     [Fact]
+    public void The_start_window_gives_each_chest_the_coins_reach_once_even_when_the_game_is_closed_in_between()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+        game.Get<RunnerEventModel>().SetPendingCoins(CalendarId, 50);
+        var chests = game.Record<RewardSignal>();
+
+        // Stages of 15 and 30 coins: the first chest is given, and its coins are counted before its window is even clicked.
+        game.Tap("RunnerIcon");
+        game.WaitForWindow(Start);
+        game.RunUntil(() => game.CanReach("RewardChestWindow/CollectButton"), what: "the first chest");
+        Assert.Equal(15, Record(game)!.CollectedCoins);
+        Assert.Equal(35, Record(game)!.PendingCoins);
+        Assert.Single(chests, chest => chest.MechanickTag == EventTypesConstants.Runner);
+
+        // Closed in the middle: the next opening goes on from there, and gives the second chest alone.
+        game.Restart();
+        chests = game.Record<RewardSignal>();
+        game.Tap("RunnerIcon");
+        game.WaitForWindow(Start);
+        game.RunUntil(() => game.CanReach("RewardChestWindow/CollectButton"), what: "the second chest");
+        game.Tap("RewardChestWindow/CollectButton");
+        game.RunUntil(() => game.Window<RunnerWindowController>().Progress.IsCompleted, what: "the coins to be counted");
+        Assert.Single(chests, chest => chest.MechanickTag == EventTypesConstants.Runner);
+        Assert.Equal(50, Record(game)!.CollectedCoins);
+        Assert.Equal(0, Record(game)!.PendingCoins);
+    }
+
+    [Fact]
     public void Energy_earned_while_the_game_was_closed_is_credited_and_the_next_unit_is_timed_from_the_last_one_credited()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
