@@ -5,7 +5,7 @@ internal sealed class ExpeditionQuestsHudElement : HudElement
 {
     private const float ErrandsSize = 100;
     private const float MissionSize = 96;
-    private const float StripHeight = 440;
+    private const float StripHeight = 330;
 
     public override HudSlot Slot => HudSlot.Left;
 
