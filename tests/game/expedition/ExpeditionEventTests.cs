@@ -36,6 +36,28 @@ public sealed class ExpeditionEventTests
         Assert.DoesNotContain(Announce, game.OpenWindows);
     }
 
+    [Fact]
+    public void The_end_of_the_expedition_closes_its_quests_and_brings_the_player_home_from_its_map()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(16), Setup());
+        game.WaitForWindow(Announce);
+        game.Tap($"{Announce}/MoreButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the expedition's introduction");
+        game.PlayTutorial();
+        game.TravelTo("Expedition01map");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the map's start");
+        game.PlayTutorial();
+        game.Tap("ExpeditionErrandsButton");
+        game.WaitForWindow(ExpeditionQuestsWindowController.PrefabName);
+
+        game.Skip(TimeSpan.FromDays(7));
+
+        game.RunUntil(() => game.Get<LocationManager>() is { Mode: LocationMode.Home, LoadingState: LoadingStatus.Done }, what: "the trip home");
+        Assert.Null(Record(game));
+        Assert.DoesNotContain(ExpeditionQuestsWindowController.PrefabName, game.OpenWindows);
+        Assert.False(game.IsShown("ExpeditionIcon"));
+    }
+
     private static ExpeditionEventScheme? Record(GameDriver game) => game.Get<ExpeditionEventsModel>().GetEventByCalendarId(CalendarId);
 
     // The shipped expedition, running for a week from an hour ago.
