@@ -58,6 +58,27 @@ public sealed class ExpeditionEventTests
         Assert.False(game.IsShown("ExpeditionIcon"));
     }
 
+    [Fact]
+    public void A_visit_is_counted_with_its_time_when_the_player_leaves_the_map()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(16), Setup());
+        game.WaitForWindow(Announce);
+        game.Tap($"{Announce}/MoreButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the expedition's introduction");
+        game.PlayTutorial();
+        var events = game.Record<GameEventSignal>();
+        game.TravelTo("Expedition01map");
+        game.Skip(TimeSpan.FromMinutes(3));
+        game.Fire(new LoadLocationSignal(LocationIds.Main));
+        game.RunUntil(() => game.Get<LocationManager>() is { Mode: LocationMode.Home, LoadingState: LoadingStatus.Done }, what: "home");
+
+        var exit = events.Single(signal => signal.Eventname == BaseGameEvents.Ex_exit).GetAll();
+        Assert.Equal("Expedition01map", exit[EventParams.EX_id]);
+        Assert.Equal(0, exit[EventParams.EX_event_complete]);
+        Assert.InRange((int)exit[EventParams.EX_length]!, 180, 240);
+        Assert.Equal(1, game.Get<LocationsPrivateModel>().GetSpentSession("expedition01map"));
+    }
+
     private static ExpeditionEventScheme? Record(GameDriver game) => game.Get<ExpeditionEventsModel>().GetEventByCalendarId(CalendarId);
 
     // The shipped expedition, running for a week from an hour ago.
