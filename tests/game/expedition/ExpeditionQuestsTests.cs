@@ -11,7 +11,17 @@ public sealed class ExpeditionQuestsTests
     public void The_expedition_leads_to_its_map_whose_trail_opens_one_quest_at_a_time_pays_its_milestone_once_and_waits_across_a_trip_home()
     {
         var town = Towns.Starter.WithLevel(16).WithItems((CurrencyName.Energy, 300), (EnergyManager.EnergyCapacityPoint, 300));
-        using var game = GameDriver.Start(town, ExpeditionEventTests.Setup());
+        var setup = ExpeditionEventTests.Setup();
+        using var game = GameDriver.Start(town, setup with
+        {
+            // The stones' bonus is a plain ore here, whatever the map's balance draws.
+            EditData = data =>
+            {
+                setup.EditData!(data);
+                var stone = data["configs"]!["mapResourcesConfig"]!["data"]!.AsArray().First(row => (string?)row!["id"] == "exp_stone")!;
+                stone["bonusItem"] = "1:iron_ore";
+            },
+        });
         game.WaitForWindow(ExpeditionEventObserver.ActivateWindowName);
         game.Tap($"{ExpeditionEventObserver.ActivateWindowName}/MoreButton");
         game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the expedition's introduction");
