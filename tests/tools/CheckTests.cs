@@ -205,6 +205,18 @@ public sealed class CheckTests
         Assert.DoesNotContain("mission 4", report);
     }
 
+    [Fact]
+    public void A_big_building_whose_orders_can_ask_for_an_item_of_a_tier_without_a_count_is_named()
+    {
+        using var copy = CopyContent();
+        Edit(copy, "data/bigBuildingEvents/rail_depot.json", table => table["1"]!["config"]!["ItemTierToCount"]!.AsObject().Remove("0"));
+
+        var report = string.Join("\n", ContentCheck.Run(copy.Path));
+
+        Assert.Contains("data/bigBuildingEvents/rail_depot.json: 1: config.ItemTierToCount has no count for tier 0", report);
+        Assert.DoesNotContain("no count for tier 1", report);
+    }
+
     [Theory]
     [InlineData("COUNT 5 *", 5.0)]
     [InlineData("ITEM_XP 2 /", 0.0)]

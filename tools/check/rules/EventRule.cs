@@ -23,6 +23,8 @@ internal sealed class EventRule : IContentRule
             .. (content.Get<RatingEventsPublicModel>().Content ?? []).SelectMany(rating => RatingRewards(content, rating.Key, rating.Value)),
             .. (content.Get<ChallengePublicModel>().Content ?? []).SelectMany(challenge => ChallengeStages(content, challenge.Key, challenge.Value)),
             .. (content.Get<DecorRatingEventPublicModel>().Content ?? []).SelectMany(decor => DecorTasks(content, decor.Key, decor.Value)),
+            .. (content.Get<BigBuildingEventPublicModel>().Content ?? []).SelectMany(building =>
+                OrderTiers(content, content.At("data/bigBuildingEvents", building.Key), building.Value.config)),
         ];
     }
 
@@ -123,6 +125,28 @@ internal sealed class EventRule : IContentRule
     {
         var entry = content.At($"data/{EventTypesConstants.Rating}", id);
         return [.. entry.NeedsRewardTemplates(rating.qualification_reward_template), .. rating.Groups.SelectMany(group => entry.NeedsRewardTemplates(group.reward))];
+    }
+
+    // A big building's order counts each line by the tier of its item, and an item's tier is 0 unless its balance says otherwise: a
+    // tier without a count, 0 among them, would fail the making of an order of that item.
+    private static IEnumerable<Problem?> OrderTiers(CheckedContent content, Entry entry, IOrderCreatorSettings? settings)
+    {
+        if (settings is null)
+            yield break;
+
+        var items = content.Get<IItemProvider>();
+        foreach (var code in settings.ItemTypeChance.Distinct())
+        {
+            var type = OrderComposer.CodeToItemType(code);
+            var powers = items.GetItems().Values.Where(item => item.Type == type).Select(item => item.Config.Power ?? "")
+                .Where(power => power.Length > 0).Distinct();
+            var missing = powers.SelectMany(items.GetItemsByPower)
+                .Select(id => (Id: id, items.GetItemSheme(id).Config.Tier))
+                .Where(item => !settings.ItemTierToCount.ContainsKey(item.Tier))
+                .DistinctBy(item => item.Tier);
+            foreach (var (id, tier) in missing)
+                yield return entry.Require(false, $"config.ItemTierToCount has no count for tier {tier}, the tier of '{id}', which an order of '{code}' can ask for");
+        }
     }
 
     // A stage that costs nothing would be settled over and over by the stock change of its own price; its chest pays one item.
