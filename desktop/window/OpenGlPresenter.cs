@@ -9,6 +9,11 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private const long TextureBudget = 192L << 20;
     private const uint RendererName = 0x1F01;
 
+    // Every so many frames the textures that no frame has drawn from for a while are given back: those of windows long closed and
+    // of places long left. Each is a copy of a picture that the raster cache still holds or can make again.
+    private const int FramesBetweenPurges = 300;
+    private const long UnusedMilliseconds = 10_000;
+
     // Renderers that fill the pixels on the processor, by the names that they give themselves.
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "software"];
 
@@ -27,6 +32,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     // overlays are still being drawn and issued.
     private readonly bool _showsLate;
     private bool _isWaiting;
+    private int _framesSincePurge;
     private SKSurface? _surface;
     private Vector2Int _size;
 
@@ -95,6 +101,12 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
             _isWaiting = true;
         else
             SDL_GL_SwapWindow(_window);
+
+        if (++_framesSincePurge >= FramesBetweenPurges)
+        {
+            _framesSincePurge = 0;
+            _graphics.PurgeUnusedResources(UnusedMilliseconds);
+        }
     }
 
     public void Dispose()
