@@ -11,6 +11,7 @@ public sealed class OffersInstaller : IInstaller
         container.Bind<StockUpgradeActionsManager>().AsInterfacesAndSelf().Eager();
         container.Bind<NewUserOfferManager>().AsInterfacesAndSelf().Eager();
         container.Bind<TrailPassCompensationManager>().AsInterfacesAndSelf().Eager();
+        container.Bind<OfferReminders>().AsInterfacesAndSelf();
         container.Bind<RouletteProcessorFactory>().AsSelf();
     }
 }

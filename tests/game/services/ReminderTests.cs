@@ -1,6 +1,7 @@
 using System.Globalization;
 using Caldrom.Quenhal.Adapters;
 using Caldrom.Quenhal.LocalServices;
+using Caldrom.Quenhal.Offers;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -115,6 +116,21 @@ public sealed class ReminderTests
         var pending = game.Get<NotificationsPlatformAdapter>().PendingNotifications;
         Assert.Equal([29, 30, 30, 20], pending.Select(reminder => reminder.Notification.Id));
         Assert.Equal([1, 2, 3, 24], HoursOf(game, "events"));
+    }
+
+    [Fact]
+    public void A_running_sale_is_announced_four_hours_before_it_ends()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup { RunsOffers = true });
+        game.CloseAllWindows();
+        game.Player.DisabledNotifications = ["comeback"];
+        var offers = game.Get<PurchasableActionsManager>().GetTimesToEndActiveOffers().Where(seconds => seconds > 4 * Hour).ToList();
+        Assert.NotEmpty(offers);
+
+        game.App.SetPaused(true);
+
+        var reminders = game.Get<NotificationsPlatformAdapter>().PendingNotifications.Count(reminder => reminder.Notification.Id == 30);
+        Assert.True(reminders >= offers.Count, $"{reminders} reminders for {offers.Count} offers");
     }
 
     private static void StartFiveBuilds(GameDriver game)
