@@ -139,4 +139,29 @@ public sealed class ExpeditionMapTests
         game.Skip(TimeSpan.FromSeconds(210));
         Assert.All(again, animal => Assert.Equal(InteractableAnimalCloudState.Normal, animal.CloudState));
     }
+
+    [Fact]
+    public void The_explorers_camp_at_home_leads_to_the_running_expedition_and_says_that_one_is_coming_when_none_runs()
+    {
+        using (var idle = GameDriver.Start(Towns.Starter.WithLevel(16)))
+        {
+            var shown = idle.Record<ShotFlyTextSignal>();
+            idle.TapUnit(idle.AddUnit("expedition_camp", state: 1));
+            idle.RunUntil(() => shown.Count > 0, what: "the coming-soon text");
+            Assert.Equal(LocationMode.Home, idle.Get<LocationManager>().Mode);
+        }
+
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(16), ExpeditionEventTests.Setup());
+        game.WaitForWindow(ExpeditionEventObserver.ActivateWindowName);
+        game.Tap($"{ExpeditionEventObserver.ActivateWindowName}/MoreButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the expedition's introduction");
+        game.PlayTutorial();
+        var camp = game.AddUnit("expedition_camp", state: 1);
+
+        game.TapUnit(camp);
+        game.RunUntil(() => game.Get<LocationManager>() is { CurrentLocation: Location, LoadingState: LoadingStatus.Done }, what: "the map");
+
+        Assert.Equal(LocationMode.Expedition, game.Get<LocationManager>().Mode);
+        Assert.False(game.Get<ExpeditionEventObserver>().NeedHardUpdateUnits);
+    }
 }
