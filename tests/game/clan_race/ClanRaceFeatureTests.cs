@@ -38,6 +38,7 @@ public sealed class ClanRaceFeatureTests
 
         ann.Tap($"{Window}/Card_0");
         var card = ann.Find<TaskCard>($"{Window}/Card_0").Data!.Task;
+        ann.RunUntil(() => ann.IsShown($"{Window}/TakeButton"), what: "the card to be free to take");
         ann.Tap($"{Window}/TakeButton");
         ann.RunUntil(() => ann.Get<ClanCompetitionClientModel>().HasTask && ann.Get<ClanModel>().GetTaskData(card.Id)?.Status == TaskStatus.Taked,
             what: "the card to be taken");
@@ -48,12 +49,20 @@ public sealed class ClanRaceFeatureTests
         // The job is done in town: the card completes, the raft swims, and the card's clan coins are handed over.
         var task = card.PublicData!;
         var coins = ann.Stock.Count("clan_coin");
-        var job = new GameEventSignal(task.Eventname).Add(EventParams.Amount, task.Value);
-        if (task.Filter is [var filter, ..] && Enum.TryParse<EventParams>(filter.name, true, out var key))
-            job.Add(key, filter.value);
+        GameEventSignal Job(int amount)
+        {
+            var job = new GameEventSignal(task.Eventname).Add(EventParams.Amount, amount);
+            if (task.Filter is [var filter, ..] && Enum.TryParse<EventParams>(filter.name, true, out var key))
+                job.Add(key, filter.value);
+
+            return job;
+        }
 
         ann.CloseAllWindows();
-        ann.Fire(job);
+        ann.Fire(Job(1));
+        ann.RunUntil(() => ann.IsShown("ClanRaceButton/Progress/Values") && ann.Find<Label>("ClanRaceButton/Progress/Values").Text == $"1/{task.Value}",
+            what: "the card's progress on the HUD");
+        ann.Fire(Job(task.Value - 1));
         ann.RunUntil(() => ann.Get<ClanCompetitionClientModel>().RewardReady, what: "the card to complete");
         Assert.Equal(task.ClanPoints, ann.Get<ClanModel>().CompetitionData!.StageStatus!.Points);
         var swum = ann.Record<RaftMovementCompleteSignal>();

@@ -54,7 +54,8 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
                 if (members?.FirstOrDefault(member => member.ProfileData.UserId == _auth.UserId) is { UserStatistic: { } own })
                     competitionClientModel.UpdateAvailableTasksCount(own.TaskAmount);
 
-                CheckRemainingTasksState();
+                if (view.Active)
+                    Refresh();
             });
         }
 
