@@ -27,8 +27,13 @@ public sealed class Eagle : Component
         Node.TweenPosition(target.Position - _direction * _afterCatchDistance, _afterCatchDuration).WithEase(Ease.Linear).OnComplete(() =>
         {
             callback();
+
+            // The sheep was carried off: it stays out of sight until a continue brings it back.
             if (target.Exists)
+            {
                 target.SetParent(parent, keepWorldPosition: false);
+                target.Active = false;
+            }
 
             Node.Destroy();
         });
