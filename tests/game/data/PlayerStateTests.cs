@@ -66,7 +66,7 @@ public sealed class PlayerStateTests
             typeof(BasePrivateEventsScheme<MysteryCardEventScheme>),
             Run + RoomKeys + ", LSET: 1, LCR: 2, S: 3, P: 4, BSON: {2: 9}, ERI: 5}}}"
         },
-        { typeof(BasePrivateEventsScheme<ExpeditionEventScheme>), Run + "StartedLevel: 9, WasProgressReset: true}}}" },
+        { typeof(BasePrivateEventsScheme<ExpeditionEventScheme>), Run + "StartedLevel: 9, WasProgressReset: true, NeedHardUpdateUnits: true}}}" },
         { typeof(BasePrivateEventsScheme<RunnerEventScheme>), Run + "cc: 1, d: 2, lset: 3, rt: 4, tt: 5}}}" },
         {
             typeof(BasePrivateEventsScheme<RenovationEventScheme>),
