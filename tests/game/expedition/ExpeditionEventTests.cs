@@ -79,6 +79,27 @@ public sealed class ExpeditionEventTests
         Assert.Equal(1, game.Get<LocationsPrivateModel>().GetSpentSession("expedition01map"));
     }
 
+    [Fact]
+    public void The_explorers_camp_leads_to_the_running_expedition_and_says_that_one_is_coming_when_none_runs()
+    {
+        using var quiet = GameDriver.Start(Towns.Starter.WithLevel(16).WithUnits("expedition_camp"));
+        var trips = quiet.Record<LoadLocationSignal>();
+        quiet.TapUnit(quiet.Units.GetAllUnits("expedition_camp").Single());
+        quiet.Run(1);
+        Assert.Empty(trips);
+
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(16).WithUnits("expedition_camp"), Setup());
+        game.WaitForWindow(Announce);
+        game.Tap($"{Announce}/MoreButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the expedition's introduction");
+        game.PlayTutorial();
+        var built = game.Record<LocationLoadedSignal>();
+        game.TapUnit(game.Units.GetAllUnits("expedition_camp").Single());
+        game.RunUntil(() => built.Count > 0, what: "the map");
+        Assert.Equal((LocationMode.Expedition, "Expedition01map"), (built[0].LocationMode, built[0].Id));
+        Assert.False(game.Get<ExpeditionEventObserver>().NeedHardUpdateUnits);
+    }
+
     private static ExpeditionEventScheme? Record(GameDriver game) => game.Get<ExpeditionEventsModel>().GetEventByCalendarId(CalendarId);
 
     // The shipped expedition, running for a week from an hour ago.
