@@ -190,6 +190,9 @@ public sealed class ExpeditionEventObserver : BaseGameEventObserver<ExpeditionEv
         quests.RemoveOpenedQuestsFromCollection(map?.Quests ?? []);
         Tutorials.DeleteTutorialsFromCompletedCollection(
             [.. (map?.TutorialTriggers ?? []).Select(trigger => trigger.TutorialID).OfType<string>()]);
+        if (map?.Id is { Length: > 0 } location)
+            PrivateModels.Get<LocationsPrivateModel>().ResetProgress(location);
+
         record.NeedHardUpdateUnits = true;
         record.WasProgressReset = true;
         SetDirtyKeyForModel();

@@ -121,8 +121,12 @@ public sealed class ExpeditionsManager(
         _timers.Add(_countdownTimer);
     }
 
-    private void LocationTimerFinishCallback(string locationId) =>
-        signalBus.Fire(new DeleteLocationUnits(char.ToUpperInvariant(locationId[0]) + locationId[1..]));
+    // A new expedition on the map may have started it afresh since this timer began.
+    private void LocationTimerFinishCallback(string locationId)
+    {
+        if (_locationsPrivate.Locations.GetValueOrDefault(locationId.ToLowerInvariant()) is { isCompleted: true })
+            signalBus.Fire(new DeleteLocationUnits(char.ToUpperInvariant(locationId[0]) + locationId[1..]));
+    }
 
     private async Task OnLocationLoaded(LocationLoadedSignal signal)
     {

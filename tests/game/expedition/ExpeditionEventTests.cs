@@ -16,7 +16,11 @@ public sealed class ExpeditionEventTests
     {
         var town = Towns.Starter.WithLevel(16)
             .WithItems((CurrencyName.Energy, 12), (EnergyManager.EnergyCapacityPoint, 100))
-            .With("quests", "ClosedQuests", new[] { 1001, 5001, 5002 });
+            .With("quests", "ClosedQuests", new[] { 1001, 5001, 5002 })
+            .With("locations", "Locations", new Dictionary<string, object>
+            {
+                ["expedition01map"] = new { locType = "Expedition", isCompleted = true, mainQsDone = true, paidMilestones = new[] { 2, 4 } },
+            });
         using var game = GameDriver.Start(town, Setup());
         game.WaitForWindow(Announce);
 
@@ -24,6 +28,7 @@ public sealed class ExpeditionEventTests
         Assert.Equal(ExpeditionEventObserver.StartEnergy, game.Stock.Count(CurrencyName.Energy));
         Assert.Equal([1001], game.Get<QuestsModel>().ClosedQuests);
         Assert.True(Record(game) is { WasProgressReset: true, NeedHardUpdateUnits: true });
+        Assert.True(game.Get<LocationsPrivateModel>().Locations["expedition01map"] is { isCompleted: false, mainQsDone: false, paidMilestones: [] });
         game.Tap($"{Announce}/MoreButton");
         game.RunUntil(() => game.Tutorials.IsActiveTutorial("expedition_intro"), what: "the expedition's introduction");
         game.PlayTutorial();
