@@ -14,7 +14,8 @@ internal static class ClanInfoLayout
             kit.Button("ExitClanButton", "clans:exit", ButtonLook.Danger, out view._exitClanButton).Wide(130)).Gap(8);
         var emblem = kit.Stack("EmblemStack", 150, 150,
             kit.Emblem("Emblem", 150, out view._emblemDisplay),
-            kit.RoundButton("RaceButton", "flag", ButtonLook.Blue, out view._raceButton, 64).OutsideLayout().CenteredOn(Alignment.LowerRight, -8, 8));
+            kit.RoundButton("RaceButton", "flag", ButtonLook.Blue, out view._raceButton, 54).OutsideLayout().CenteredOn(Alignment.LowerRight, -16, 30),
+            kit.RoundButton("ShopButton", "clan_coin", ButtonLook.Blue, out view._shopButton, 54).OutsideLayout().CenteredOn(Alignment.LowerLeft, 16, 30));
         return Page(kit, "ClanInfoView", view, emblem, buttons);
     }
 

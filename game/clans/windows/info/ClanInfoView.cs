@@ -7,7 +7,7 @@ public sealed class ClanInfoView : BaseClanInfoView
 {
     public EmblemDisplay _emblemDisplay = null!;
 
-    public Button _sendMessageButton = null!, _editClanButton = null!, _exitClanButton = null!, _raceButton = null!;
+    public Button _sendMessageButton = null!, _editClanButton = null!, _exitClanButton = null!, _raceButton = null!, _shopButton = null!;
 
     [Inject] private readonly AuthService _authService = null!;
     [Inject] private readonly ClanRolesService _rolesService = null!;
@@ -25,6 +25,7 @@ public sealed class ClanInfoView : BaseClanInfoView
         _editClanButton.SetListener(() => _editActionCallback?.Invoke());
         _exitClanButton.SetListener(AskToLeave);
         _raceButton.SetListener(OpenRace);
+        _shopButton.SetListener(OpenShop);
     }
 
     public void Initialize(IClanModel model, ClansSettingsScheme settings, ClansCenterWindowData windowData, Action editActionCallback) =>
@@ -176,6 +177,9 @@ public sealed class ClanInfoView : BaseClanInfoView
         signalBus.Fire(new CloseWindowSignal(BaseClansWindowController.PrefabName));
         signalBus.Fire(new OpenWindowSignal(BaseClanCompetitionsWindowController.PrefabName));
     }
+
+    private void OpenShop() =>
+        signalBus.Fire(new OpenWindowSignal(ClanRace.ClanCompetitionsShopWindowController.PrefabName, new PopUpWindowParams()));
 
     private void AskToLeave()
     {
