@@ -6,6 +6,6 @@ public sealed class HiddenObjectEventsPublicScheme
     public void InitializeLocaleKeys(LockitMapPublicScheme lockitMap)
     {
         foreach (var (id, scheme) in this)
-            scheme.title = LocaleKey.For(lockitMap.HiddenObjectsLevelObjectKey, id);
+            scheme.title ??= LocaleKey.For(lockitMap.HiddenObjectsLevelObjectKey, id);
     }
 }

@@ -1,0 +1,192 @@
+using Caldrom.Engine.Signals.HiddenObject;
+
+namespace Caldrom.Quenhal.Puzzles;
+
+/// <summary>
+/// A round of a scene: the picture with its objects behind a dark cover that waits for a tap, the strip of words below, the hint
+/// button and the chain's rate beside it, and the way out, which asks first.
+/// </summary>
+public sealed class HiddenObjectLevelWindowController : BaseWindowController<HiddenObjectLevelWindowController.Params>
+{
+    public const string PrefabName = HiddenObjectEventObserver.LevelWindow;
+    public const string Ambience = "ho_ambient";
+    public static readonly string[] TownAmbiences = ["city_ambient", "sea_ambient", "forest_ambient", "river_ambient"];
+
+    public Node SceneParent = null!;
+    public HiddenObjectGameController Game = null!;
+    public Button StartCover = null!;
+    public CanvasGroup StartCoverGroup = null!;
+    public BindLocale LevelTitle = null!;
+    public Button ExitButton = null!;
+
+    [Inject] private readonly PublicModelProvider _publicModels = null!;
+    [Inject] private readonly EventManager _events = null!;
+    [Inject] private readonly ISoundAdapter _sounds = null!;
+    [Inject] private readonly Container _container = null!;
+
+    private Scope? _signals;
+    private bool _started;
+
+    public HiddenObjectLevelObjectsController? Objects { get; private set; }
+
+    public int LevelId { get; private set; }
+
+    public (int Id, int EventId) RunningEvent { get; private set; }
+
+    public bool IsStarted => _started;
+
+    private HiddenObjectEventObserver? Observer => _events.FindObserver(EventTypesConstants.HiddenObject) as HiddenObjectEventObserver;
+
+    protected override async Task BeforeOpenHookAsync()
+    {
+        await base.BeforeOpenHookAsync();
+        var observer = Observer;
+        RunningEvent = observer?.HasRunningEvent() == true ? (observer.GetRunningEvent().Key, observer.GetRunningEvent().Value) : observer?.GetLastRunningEvent ?? default;
+        var scheme = _publicModels.Get<HiddenObjectEventPublicModel>()[RunningEvent.EventId];
+        LevelId = CustomParams.LevelId < 1 ? scheme?.levels.FirstOrDefault() ?? 0 : CustomParams.LevelId;
+        var level = _publicModels.Get<HiddenObjectLevelPublicModel>()[LevelId];
+        SceneParent.DestroyChildren();
+        Objects = null;
+        if (level?.prefab is not { } prefab || AssetCatalog.Current.Load<NodeTemplate>(HiddenObjectPictures.LevelsFolder + prefab) is not { } template)
+            return;
+
+        var scene = template.Instantiate(SceneParent);
+        _container.Inject(scene);
+        Objects = scene.Require<HiddenObjectLevelObjectsController>();
+        await LoadWhileOpen(scene.GetAllInChildren<BigSpriteLoader>());
+    }
+
+    protected override void BeforeOpenHook()
+    {
+        base.BeforeOpenHook();
+        _started = false;
+        _signals?.Dispose();
+        _signals = new Scope();
+        signalBus.Subscribe<LevelReadyToStartSignal>(ShowTapToStart).Until(_signals);
+        signalBus.Subscribe<LevelFinishedSignal>(() => ExitButton.Interactable = false).Until(_signals);
+        ExitButton.SetListener(OnCloseButtonClick);
+        ExitButton.Interactable = true;
+        StartCover.SetListener(OnStartClick);
+        StartCover.Node.Active = true;
+        StartCoverGroup.Alpha = 1;
+        var level = _publicModels.Get<HiddenObjectLevelPublicModel>()[LevelId];
+        LevelTitle.Localize(level?.title);
+        if (level is not null && Objects is not null && _publicModels.Get<HiddenObjectEventPublicModel>()[RunningEvent.EventId] is { } scheme)
+        {
+            var points = _models.Get<HiddenObjectEventsModel>().GetPointsOnLevel(RunningEvent.Id, RunningEvent.EventId, LevelId);
+            Objects.GenerateObjects(level, scheme.GetCurrentStar(points));
+            Game.PrepareLevel(Objects);
+        }
+
+        signalBus.Fire(new CameraRenderSignal(false));
+        signalBus.Fire(new ScreenFadeSignal(false, null));
+        _sounds.PlayConnectionCrossFade(SFX.UI.HiddenObject.HiddenObjectThemeLoop, 1);
+        SetupAmbientSounds(town: false);
+    }
+
+    [Inject] private readonly RuntimeModelProvider _models = null!;
+
+    public void ShowTapToStart()
+    {
+        StartCover.Node.Active = true;
+        StartCover.Interactable = true;
+    }
+
+    /// <summary>The cover fades and the round begins.</summary>
+    public void OnStartClick()
+    {
+        if (_started)
+            return;
+
+        _started = true;
+        StartCover.Interactable = false;
+        StartCoverGroup.TweenAlpha(0, 0.4f).OnComplete(() =>
+        {
+            StartCover.Node.Active = false;
+            StartLevel();
+        });
+    }
+
+    public void StartLevel()
+    {
+        if (_publicModels.Get<HiddenObjectEventPublicModel>()[RunningEvent.EventId] is { } scheme)
+            Game.LevelStart(scheme, RunningEvent.Id, RunningEvent.EventId, LevelId);
+    }
+
+    public void OnCloseButtonClick() =>
+        signalBus.Fire(new OpenWindowSignal(HiddenObjectEventObserver.ExitWindow, new BaseWindowParams { WindowBehaviourType = typeof(PopUpWindowBehaviour) }));
+
+    protected override void BeforeCloseHook()
+    {
+        _signals?.Dispose();
+        _signals = null;
+        ExitButton.SetListener(null);
+        Game.HelperIconController.Disable();
+        _sounds.PlayConnectionCrossFade(SoundAdapter.MainTheme, 1);
+        SetupAmbientSounds(town: true);
+        base.BeforeCloseHook();
+    }
+
+    protected override void AfterCloseHook()
+    {
+        foreach (var slot in Game.WordsToFindController.WordsToFind)
+            slot.Reset();
+        SceneParent.DestroyChildren();
+        Objects = null;
+        base.AfterCloseHook();
+    }
+
+    private void SetupAmbientSounds(bool town)
+    {
+        _sounds.SetAmbientsEnabled(TownAmbiences, town);
+        _sounds.SetAmbientEnabled(Ambience, !town);
+    }
+
+    public sealed class Params : BaseWindowParams
+    {
+        /// <summary>The level to play; below 1, the event's first.</summary>
+        public int LevelId { get; set; }
+    }
+}
+
+/// <summary>Asks before a round is left: leaving scores nothing and keeps the energy spent. Closed in any other way, the round goes on.</summary>
+public sealed class HiddenObjectExitLevelWindowController : BaseWindowController<BaseWindowParams>
+{
+    public const string PrefabName = HiddenObjectEventObserver.ExitWindow;
+
+    public Button ExitButton = null!;
+    public Button ContinueButton = null!;
+
+    private Scope? _signals;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        ExitButton.SetListener(OnExitButtonClick);
+        ContinueButton.SetListener(FireClose);
+    }
+
+    protected override void BeforeOpenHook()
+    {
+        base.BeforeOpenHook();
+        _signals?.Dispose();
+        _signals = new Scope();
+        signalBus.Subscribe<LevelFinishedSignal>(OnLevelFinish).Until(_signals);
+    }
+
+    public void OnExitButtonClick()
+    {
+        FireClose();
+        signalBus.Fire(new ScreenFadeSignal(true, () => signalBus.Fire(new LevelExitSignal())));
+    }
+
+    /// <summary>A round that ends while the question is up needs no answer.</summary>
+    public void OnLevelFinish() => FireClose();
+
+    protected override void BeforeCloseHook()
+    {
+        _signals?.Dispose();
+        _signals = null;
+        base.BeforeCloseHook();
+    }
+}

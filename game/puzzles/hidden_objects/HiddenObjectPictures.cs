@@ -1,0 +1,150 @@
+using Caldrom.Quenhal.Art;
+using SkiaSharp;
+
+namespace Caldrom.Quenhal.Puzzles;
+
+/// <summary>
+/// The hidden-object event's pictures: each scene with its objects, the scene's small picture on the level cards, the poster, the
+/// calendar's entry, and the scenes themselves as the level window's templates under "Windows/Levels/".
+/// </summary>
+public sealed class HiddenObjectPictures : IAssetSource
+{
+    public const string Atlas = "BigSprites";
+    public const string PosterKey = Atlas + "/hiddenobject_poster.png";
+    public const string NewsAtlas = "events";
+    public const string NewsPicture = "news_hiddenobject";
+    public const string LevelsFolder = "Windows/Levels/";
+    private const float InscribedSize = 128;
+
+    private static readonly Dictionary<(string, string), Sprite> Inscribed = [];
+
+    /// <summary>The tone that each scene lays over its objects, so that they belong to its light.</summary>
+    private static readonly Dictionary<string, SKColor> Tones = new()
+    {
+        ["general_store"] = new SKColor(0xc9, 0x8f, 0x55, 0x4c),
+        ["sheriff_office"] = new SKColor(0xa8, 0x70, 0x3f, 0x52),
+        ["gold_camp"] = new SKColor(0xd9, 0xb2, 0x7a, 0x48),
+    };
+
+    public static string SceneKey(string prefab) => Atlas + "/" + prefab + "/scene.png";
+
+    public static string IconKey(string prefab) => Atlas + "/" + prefab + "/icon.png";
+
+    /// <summary>The object as the scene draws it: turned, and toned into the scene's light.</summary>
+    public static Sprite InscribedSprite(string prefab, string key, float angle)
+    {
+        if (Inscribed.TryGetValue((prefab, key), out var sprite))
+            return sprite;
+
+        var tone = Tones.GetValueOrDefault(prefab, new SKColor(0, 0, 0, 0x40));
+        sprite = new Sprite($"ho_{prefab}_{key}", new Vector2(InscribedSize, InscribedSize), canvas =>
+        {
+            if (Icons.Find(key) is not { } icon)
+                return;
+
+            var scale = InscribedSize * 0.86f / MathF.Max(icon.Size.X, icon.Size.Y);
+            canvas.Translate(InscribedSize / 2, InscribedSize / 2);
+            canvas.RotateDegrees(angle);
+            canvas.Scale(scale);
+            canvas.Translate(-icon.Size.X / 2, -icon.Size.Y / 2);
+            canvas.SaveLayer();
+            icon.Paint(canvas);
+            using var paint = new SKPaint { Color = tone, BlendMode = SKBlendMode.SrcATop };
+            canvas.DrawRect(0, 0, icon.Size.X, icon.Size.Y, paint);
+            canvas.Restore();
+        });
+        Inscribed[(prefab, key)] = sprite;
+        return sprite;
+    }
+
+    public void Register(AssetCatalog assets)
+    {
+        var atlas = assets.Atlas(Atlas);
+        foreach (var prefab in HiddenObjectScenes.Prefabs)
+        {
+            atlas.Add(SceneKey(prefab)[(Atlas.Length + 1)..], new Vector2(HiddenObjectScenes.Width, HiddenObjectScenes.Height),
+                canvas => HiddenObjectScenes.Paint(prefab, new Easel(canvas), canvas));
+            atlas.Add(IconKey(prefab)[(Atlas.Length + 1)..], new Vector2(350, 197), canvas => Thumbnail(canvas, prefab));
+            assets.AddTemplate<Kit>(LevelsFolder + prefab, kit => HiddenObjectSceneLayout.Build(kit, prefab));
+        }
+
+        atlas.Add(PosterKey[(Atlas.Length + 1)..], new Vector2(640, 480), canvas => Poster(new Easel(canvas), canvas));
+        assets.Atlas(NewsAtlas).Add(NewsPicture, new Vector2(270, 520), canvas => News(new Easel(canvas), canvas));
+    }
+
+    // A scene at a quarter of its size, with its objects in place.
+    private static void Thumbnail(SKCanvas canvas, string prefab)
+    {
+        canvas.Scale(350 / HiddenObjectScenes.Width);
+        PaintWithObjects(canvas, prefab);
+    }
+
+    private static void PaintWithObjects(SKCanvas canvas, string prefab)
+    {
+        HiddenObjectScenes.Paint(prefab, new Easel(canvas), canvas);
+        foreach (var (key, at, size, angle) in HiddenObjectScenes.Layout(prefab))
+        {
+            var sprite = InscribedSprite(prefab, key, angle);
+            canvas.Save();
+            canvas.Translate(at.X - size / 2, at.Y - size / 2);
+            canvas.Scale(size / InscribedSize);
+            sprite.Paint(canvas);
+            canvas.Restore();
+        }
+    }
+
+    // The store's shelves behind the sheriff, who holds up a spyglass to them.
+    private static void Poster(Easel e, SKCanvas canvas)
+    {
+        canvas.Save();
+        canvas.Scale(640 / HiddenObjectScenes.Width * 1.4f);
+        canvas.Translate(-120, -60);
+        PaintWithObjects(canvas, "general_store");
+        canvas.Restore();
+        e.Glow(420, 200, 180, Hue.Gold.WithAlpha(0.3f)).Icon("spyglass", 420, 200, 150).Character("sheriff", "Happy", 150, 478, 0.56f);
+    }
+
+    private static void News(Easel e, SKCanvas canvas)
+    {
+        canvas.Save();
+        canvas.Scale(520 / HiddenObjectScenes.Height);
+        canvas.Translate(-300, 0);
+        PaintWithObjects(canvas, "sheriff_office");
+        canvas.Restore();
+        e.Glow(135, 200, 120, Hue.Gold.WithAlpha(0.3f)).Icon("spyglass", 135, 200, 110).Character("sheriff", "Happy", 135, 515, 0.56f);
+    }
+}
+
+/// <summary>A scene as the level window shows it: the painted picture, and over it each object, which can be clicked when it is asked for.</summary>
+internal static class HiddenObjectSceneLayout
+{
+    public static Node Build(Kit kit, string prefab)
+    {
+        var objects = new HiddenObjectLevelObjectsController();
+        var holders = HiddenObjectScenes.RewardHolders.GetValueOrDefault(prefab, []);
+        var layout = HiddenObjectScenes.Layout(prefab);
+        var background = new HiddenObjectBackgroundController();
+        var scene = kit.Stack("Scene", HiddenObjectScenes.Width, HiddenObjectScenes.Height,
+            kit.Clickable("Background", kit.BigPicture("Picture", HiddenObjectScenes.Width, HiddenObjectScenes.Height, out _,
+                HiddenObjectPictures.SceneKey(prefab)), out background.Button).Having(background).Placed(HiddenObjectScenes.Width / 2, HiddenObjectScenes.Height / 2));
+        objects.SetHOLength(layout.Count);
+        foreach (var (index, (key, at, size, angle)) in layout.Index())
+        {
+            var controller = new HiddenObjectController
+            {
+                GivesReward = Array.IndexOf(holders, key) >= 0,
+                RewardIndex = Array.IndexOf(holders, key),
+            };
+            var glow = kit.Glow("Glow", size * 2).Hidden().Out(out controller.HighlightGlow);
+            var inscribed = kit.Picture("SceneImage", HiddenObjectPictures.InscribedSprite(prefab, key, angle), size, size).Out(out controller.SceneImage);
+            var simple = kit.Icon("FlyingImage", key, size).Hidden().Out(out controller.FlyingImage);
+            var node = kit.Clickable("Object_" + key, kit.Stack("View", size, size, glow, inscribed, simple), out controller.Button).Having(controller)
+                .Placed(at.X, at.Y);
+            node.Active = false;
+            scene.With(node);
+            objects.AddObject(index, key, controller);
+        }
+
+        return scene.Having(objects);
+    }
+}

@@ -1,0 +1,315 @@
+using Caldrom.Engine.Signals.HiddenObject;
+using Caldrom.Quenhal.Offers;
+
+namespace Caldrom.Quenhal.Puzzles;
+
+/// <summary>The hidden-object event's map: one card for each scene under the panel of time, energy and chests.</summary>
+public sealed class HiddenObjectWindowController : BaseWindowController<HiddenObjectWindowController.Params>
+{
+    public const string PrefabName = HiddenObjectEventObserver.WindowName;
+
+    public HiddenObjectUpPanelController UpPanel = null!;
+    public Node CardsParent = null!;
+    public Func<HiddenObjectLevelCardController> CardTemplate = null!;
+
+    [Inject] private readonly PublicModelProvider _publicModels = null!;
+    [Inject] private readonly Container _container = null!;
+
+    private readonly List<HiddenObjectLevelCardController> _cardControllers = [];
+
+    public IReadOnlyList<HiddenObjectLevelCardController> Cards => _cardControllers;
+
+    private HiddenObjectEventPublicScheme? Scheme => _publicModels.Get<HiddenObjectEventPublicModel>()[CustomParams.EventId];
+
+    protected override async Task BeforeOpenHookAsync()
+    {
+        await base.BeforeOpenHookAsync();
+        ShowLevels();
+        await LoadWhileOpen(_cardControllers.Select(card => card.Picture));
+    }
+
+    protected override void BeforeOpenHook()
+    {
+        UpPanel.Init(CustomParams.Id, CustomParams.EventId, 0);
+        base.BeforeOpenHook();
+        foreach (var close in CloseButtons)
+            close.SetListener(OnPlayerCloseWindow);
+    }
+
+    public void ShowLevels()
+    {
+        if (_cardControllers.Count == 0)
+            CreateCards();
+        foreach (var card in _cardControllers)
+            card.Show();
+    }
+
+    public void SetData() => ShowLevels();
+
+    public void OnPlayerCloseWindow()
+    {
+        CustomParams.Observer?.OnEventExit();
+        FireClose();
+    }
+
+    protected override void BeforeCloseHook()
+    {
+        UpPanel.OnCloseWindow();
+        base.BeforeCloseHook();
+    }
+
+    protected override void AfterCloseHook()
+    {
+        base.AfterCloseHook();
+        foreach (var close in CloseButtons)
+            close.SetListener(FireClose);
+        foreach (var card in _cardControllers)
+            card.Node.Destroy();
+        _cardControllers.Clear();
+    }
+
+    private void CreateCards()
+    {
+        if (Scheme is not { } scheme)
+            return;
+
+        var levels = _publicModels.Get<HiddenObjectLevelPublicModel>();
+        var record = CustomParams.hiddenObjectPrivateModel?.GetEventByCalendarId(CustomParams.Id);
+        foreach (var (index, levelId) in scheme.levels.Index())
+        {
+            if (levels[levelId] is not { } level)
+                continue;
+
+            var card = CardTemplate();
+            card.Node.Name = "Level" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            card.Node.SetParent(CardsParent);
+            _container.Inject(card.Node);
+            card.Init(index + 1, levelId, scheme, level, record);
+            _cardControllers.Add(card);
+        }
+    }
+
+    public sealed class Params : BaseWindowParams
+    {
+        public HiddenObjectEventsModel? hiddenObjectPrivateModel { get; set; }
+
+        /// <summary>The calendar id.</summary>
+        public int Id { get; set; }
+
+        public int EventId { get; set; }
+
+        public HiddenObjectEventObserver? Observer { get; set; }
+
+        public bool FirstTimeOpened { get; set; }
+    }
+}
+
+/// <summary>The five stars of a level: full ones, the one being earned with its share, and empty ones.</summary>
+public sealed class HiddenObjectStarsController : Component
+{
+    public HiddenObjectStarController[] Stars = [];
+    public Node UnavailableStars = null!;
+    public Node Row = null!;
+
+    public HiddenObjectEventPublicScheme? Scheme { get; private set; }
+
+    /// <summary>The fill share of star n for a level's points: whole once reached, a sliver once the star before is reached.</summary>
+    public static float GetPercentageForStar(HiddenObjectEventPublicScheme scheme, int starNumber, int points)
+    {
+        var target = scheme.GetMaxPointsOnStar(starNumber);
+        var before = starNumber > 1 ? scheme.GetMaxPointsOnStar(starNumber - 1) : 0;
+        if (points >= target)
+            return 1;
+        if (points < before)
+            return 0;
+        if (points == before)
+            return 0.02f;
+
+        return Math.Max(0.02f, (float)(points - before) / (target - before));
+    }
+
+    public void Init(HiddenObjectEventPublicScheme scheme, int points, bool isAvailable)
+    {
+        Scheme = scheme;
+        Row.Active = isAvailable;
+        UnavailableStars.Active = !isAvailable;
+        foreach (var (index, star) in Stars.Index())
+            star.SetFill(GetPercentageForStar(scheme, index + 1, points));
+    }
+}
+
+/// <summary>One star of a row: a grey star under a gold one that fills from the bottom.</summary>
+public sealed class HiddenObjectStarController : Component
+{
+    public Image Filler = null!;
+
+    public float Fill => Filler.FillAmount;
+
+    public void SetFill(float share) => Filler.FillAmount = Math.Clamp(share, 0, 1);
+
+    public Tween FillTo(float share, float seconds) => Filler.TweenFill(Math.Clamp(share, 0, 1), seconds).WithEase(share > 0.999f ? Ease.InSine : Ease.OutSine);
+}
+
+/// <summary>A level on the map: its number, title and picture, its stars, the rewards hidden in it, and its play button.</summary>
+public sealed class HiddenObjectLevelCardController : Component
+{
+    public Label NumberText = null!;
+    public BindLocale Title = null!;
+    public BigSpriteLoader Picture = null!;
+    public Image PictureImage = null!;
+    public HiddenObjectStarsController StarsController = null!;
+    public HiddenObjectLevelRewardsController RewardsController = null!;
+    public HiddenObjectPlayLevelButtonController PlayButtonController = null!;
+    public CanvasGroup Group = null!;
+
+    public bool IsLevelAvailable { get; private set; }
+
+    public int LevelId { get; private set; }
+
+    public void Init(int number, int levelId, HiddenObjectEventPublicScheme eventPublicScheme, HiddenObjectLevelPublicScheme publicScheme, HiddenObjectEventScheme? privateData)
+    {
+        LevelId = levelId;
+        var pointsOnLevels = privateData?.PointsOnLevel ?? [];
+        IsLevelAvailable = eventPublicScheme.IsAvailable(levelId, pointsOnLevels);
+        Group.Interactable = IsLevelAvailable;
+        var points = privateData?.GetPointsOnLevel(levelId) ?? 0;
+        PlayButtonController.Init(eventPublicScheme.play_price, levelId, IsLevelAvailable);
+        if (IsLevelAvailable && eventPublicScheme.GetStarsOnLevel(points) > 4)
+            PlayButtonController.SetCompleted();
+        NumberText.Text = Shown.Number(number);
+        Title.Localize(publicScheme.title);
+        Picture.SetSpriteKey(HiddenObjectPictures.IconKey(publicScheme.prefab ?? ""));
+        PictureImage.Greyscale = !IsLevelAvailable;
+        RewardsController.Init(publicScheme, IsLevelAvailable, eventPublicScheme.NeedStarsForLevel(levelId), privateData?.RewardsFoundedOnLevel.GetValueOrDefault(levelId));
+        StarsController.Init(eventPublicScheme, points, IsLevelAvailable);
+    }
+
+    public void Show() => Node.Active = true;
+}
+
+/// <summary>The rewards hidden in a scene, each ticked once found; a locked scene says how many stars it needs instead.</summary>
+public sealed class HiddenObjectLevelRewardsController : Component
+{
+    public Node RewardsContainer = null!;
+    public Node UnAvailableTextContainer = null!;
+    public BindLocale UnAvailableText = null!;
+    public Node RewardsParent = null!;
+    public Func<HiddenObjectLevelRewardItemController> RewardItemTemplate = null!;
+
+    [Inject] private readonly Container _container = null!;
+
+    private readonly List<HiddenObjectLevelRewardItemController> _items = [];
+
+    public IReadOnlyList<HiddenObjectLevelRewardItemController> Items => _items;
+
+    public void Init(HiddenObjectLevelPublicScheme level, bool isLevelAvailable, int neededStars, IReadOnlyCollection<int>? found)
+    {
+        foreach (var item in _items)
+            item.Node.Destroy();
+        _items.Clear();
+        RewardsContainer.Active = isLevelAvailable;
+        UnAvailableTextContainer.Active = !isLevelAvailable;
+        if (!isLevelAvailable)
+        {
+            UnAvailableText.Localize("ho:location:lockedbystars", [Shown.Number(neededStars)]);
+            return;
+        }
+
+        foreach (var (index, prize) in level.hidden_rewards.Index())
+        {
+            var item = RewardItemTemplate();
+            item.Node.SetParent(RewardsParent);
+            _container.Inject(item.Node);
+            item.Initialize(prize, found?.Contains(index) == true);
+            _items.Add(item);
+        }
+    }
+}
+
+/// <summary>One reward hidden in a scene: its icon, with a tick once it has been found.</summary>
+public sealed class HiddenObjectLevelRewardItemController : Component
+{
+    public Image RewardIcon = null!;
+    public Node CheckMark = null!;
+    public Label AmountField = null!;
+
+    public HiddenObjectLevelPrizeItemScheme? Scheme { get; private set; }
+
+    public void Initialize(HiddenObjectLevelPrizeItemScheme scheme, bool isFound)
+    {
+        Scheme = scheme;
+        RewardIcon.Sprite = Icons.Get(scheme.icon ?? "");
+        CheckMark.Active = isFound;
+        SetAmountField(0);
+    }
+
+    public void SetAmountField(int count)
+    {
+        AmountField.Node.Active = count != 0;
+        AmountField.Text = "x" + Shown.Number(count);
+    }
+}
+
+/// <summary>The play button of a level: its energy price, or a lock while the level is closed; without the energy it opens the bank.</summary>
+public sealed class HiddenObjectPlayLevelButtonController : Component
+{
+    public Button Button = null!;
+    public BindLocale ButtonText = null!;
+    public Label PriceText = null!;
+    public Node PriceObject = null!;
+    public Node LockIconObject = null!;
+
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly RuntimeModelProvider _models = null!;
+    [Inject] private readonly WindowManager _windows = null!;
+
+    public int LevelId { get; private set; } = -1;
+
+    public int EnergyCost { get; private set; } = -1;
+
+    public void Init(int energyCost, int levelId, bool isAvailable)
+    {
+        (EnergyCost, LevelId) = (energyCost, levelId);
+        PriceText.Text = Shown.Number(energyCost);
+        Button.SetListener(OnClick);
+        Button.Interactable = true;
+        Node.Active = true;
+        PriceObject.Active = true;
+        LockIconObject.Active = false;
+        ButtonText.Localize("hidden_objects:play");
+        if (!isAvailable)
+            MakeBlocked();
+    }
+
+    public void SetCompleted() => Node.Active = false;
+
+    public void MakeBlocked()
+    {
+        LockIconObject.Active = true;
+        PriceObject.Active = false;
+        ButtonText.Localize("locked");
+        Button.Interactable = false;
+    }
+
+    public void OnClick()
+    {
+        if (_windows.HasWindowInQueue() || !Button.Interactable)
+            return;
+
+        if (_models.Get<IStockModel>().Count(HOEventEnergyManager.EnergyItem) < EnergyCost)
+        {
+            OpenEnergyBank();
+            return;
+        }
+
+        Button.Interactable = false;
+        _signalBus.Fire(new LevelStartSignal(LevelId));
+        _signalBus.Fire(new SpentSignal([new(HOEventEnergyManager.EnergyItem, EnergyCost)], EventTypesConstants.HiddenObject, Node.Position, IsTakeFromStock: false));
+    }
+
+    public void OpenEnergyBank() => _signalBus.Fire(new OpenWindowSignal(MainBankWindowController.PrefabName, new BaseBankWindowController.Params
+    {
+        pageContentType = PageContentType.ho_energy,
+        WindowBehaviourType = typeof(PopUpWindowBehaviour),
+    }));
+}

@@ -1,0 +1,355 @@
+using Caldrom.Engine.Signals.HiddenObject;
+
+namespace Caldrom.Quenhal.Puzzles;
+
+/// <summary>The panel of time, energy and chests that tops the hidden-object map and finish windows, and the pieces the windows share.</summary>
+internal static class HiddenObjectPanels
+{
+    private static readonly string[] ChestIcons = ["chest", "chest", "nice_chest", "nice_chest", "super_chest"];
+
+    public static Node UpPanel(Kit kit, out HiddenObjectUpPanelController panel, float width)
+    {
+        var up = panel = new HiddenObjectUpPanelController();
+        var chests = up.Chests = new ChestProgressComponent { Chest = () => Chest(kit, up), ChestContainer = new Node("Chests").Stretched() };
+        var tip = kit.Hint("Bubble", below: true, kit.RewardsList("Rewards", out chests.MaterialRewardsTip, 48)).At(0, -40);
+        chests.Tip = kit.Stack("Tip", 0, 0, tip).Hidden();
+        var bar = kit.Meter("Stars", out up.ProgressBar).FlexibleWidth().High(44).With(chests.ChestContainer).Having(chests)
+            .Out("Amount", out Label barAmount);
+        barAmount.Node.Active = false;
+        var energy = kit.Meter("Energy", out up.EnergyBar, Accent.Blue).Wide(160).High(44).Out("Amount", out up.EnergyText);
+        var timer = kit.Row("EnergyTimer", kit.Icon("Hourglass", "hourglass", 34), kit.Value("Time", out up.EnergyTimerText, TextLook.Small.OneLine.Colored(Theme.Brown)))
+            .Gap(4).Out(out up.EnergyTimer);
+        return kit.Strip("UpPanel", PanelLook.Paper,
+                kit.Column("EventTime", kit.Text("EndsIn", "event_announce:ends_in", TextLook.Small), kit.Timer("Timer", out up.EventTimerText, 200)).Gap(4),
+                kit.Icon("EnergyIcon", HOEventEnergyManager.EnergyItem, 56),
+                kit.Column("EnergyColumn", energy, timer).Gap(4),
+                kit.Column("StarCount", kit.Icon("StarIcon", "star", 52).Out(out up.StarIcon), kit.Value("Count", out up.ProgressText, TextLook.Strong.OneLine))
+                    .Gap(0).Wide(90),
+                new Node("StarsBar").FlexibleWidth().High(110).With(bar.Stretched(new Insets(30, 33, 46, 33)), chests.Tip))
+            .Gap(Theme.Gap).Wide(width).High(124).Having(new CanvasGroup(), out up.Group).Having(up);
+    }
+
+    /// <summary>A row of five stars, each a grey star under a gold one that fills from the bottom.</summary>
+    public static Node Stars(Kit kit, out HiddenObjectStarsController stars, float size)
+    {
+        var row = stars = new HiddenObjectStarsController();
+        row.Stars = [.. Enumerable.Range(1, HiddenObjectEventPublicScheme.MaxStars).Select(_ => new HiddenObjectStarController())];
+        var views = row.Stars.Select((star, index) => kit.Stack($"Star{index + 1}", size, size,
+                new Node("Empty").Stretched().Having(new Image { Sprite = Icons.Get("star"), PreserveAspect = true, Color = new Color(0.45f, 0.38f, 0.32f, 0.45f), BlocksPointer = false }),
+                new Node("Fill").Stretched().Having(new Image
+                {
+                    Sprite = Icons.Get("star"), PreserveAspect = true, FillMethod = FillMethod.Vertical, FillOrigin = FillOrigin.Bottom, FillAmount = 0,
+                    BlocksPointer = false,
+                }, out star.Filler))
+            .Having(star)).ToArray();
+        return kit.Stack("StarsView", size * 5 + 16, size,
+                kit.Row("Row", views).Gap(4).FitContent().Out(out row.Row),
+                kit.Row("Locked", kit.Icon("Lock", "lock", size * 0.8f)).FitContent().Hidden().Out(out row.UnavailableStars))
+            .Having(row);
+    }
+
+    public static Node PlayButton(Kit kit, out HiddenObjectPlayLevelButtonController play, string caption, float width)
+    {
+        var view = play = new HiddenObjectPlayLevelButtonController();
+        return kit.ButtonWith("PlayButton", ButtonLook.Confirm, out view.Button,
+                kit.Text("Caption", caption, out view.ButtonText, TextLook.Heading.Sized(28)),
+                kit.Row("Price", kit.Icon("EnergyIcon", HOEventEnergyManager.EnergyItem, 44), kit.Value("Price", out view.PriceText, TextLook.Heading.Sized(28)))
+                    .Gap(4).Out(out view.PriceObject),
+                kit.Icon("Lock", "lock", 44).Hidden().Out(out view.LockIconObject))
+            .Wide(width).Having(view);
+    }
+
+    private static ChestProgressItem Chest(Kit kit, HiddenObjectUpPanelController panel)
+    {
+        var chest = new ChestProgressItem { Looks = [.. ChestIcons.Distinct().Select(icon => kit.Icon(icon, icon, 64))] };
+        var picture = kit.Stack("Picture", 68, 68,
+            chest.RedObj = kit.Stack("Shut", 68, 68, [.. chest.Looks]),
+            chest.GreenObj = kit.Icon("Earned", "collected_chest", 64));
+        var need = kit.Row("Need", kit.Value("Stars", out var stars, TextLook.Caption.OneLine.Sized(22)), kit.Icon("Star", "star", 24)).Gap(2)
+            .FitContent().Anchored(Alignment.LowerCenter, 0, -20);
+        panel.ChestStars.Add(stars);
+        return kit.Clickable("Chest", kit.Stack("ChestView", 68, 68, picture, need), out chest.Button).Add(chest);
+    }
+}
+
+internal sealed class HiddenObjectWindowLayout : WindowLayout
+{
+    private const float Width = 1356;
+
+    public override string Name => HiddenObjectWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<HiddenObjectWindowController>("hidden_objects:title", WindowSize.Wide, window =>
+    {
+        var panel = HiddenObjectPanels.UpPanel(kit, out window.UpPanel, Width);
+        window.CardTemplate = () => LevelCard(kit);
+        var cards = kit.Row("Levels").Gap(Theme.LargeGap).FitContent().Out(out window.CardsParent);
+        return kit.Column(panel, kit.Stack("Map", Width, 470, cards.Placed(Width / 2, 235)),
+                kit.Text("Hint", "hidden_objects:hint", TextLook.Body).Wide(Width))
+            .Gap(Theme.Gap);
+    });
+
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        var (id, eventId) = HiddenObjectSamples.Run(game, [(1, 2300), (2, 380)], found: [0]);
+        yield return new(new HiddenObjectWindowController.Params { Id = id, EventId = eventId, hiddenObjectPrivateModel = game.Resolve<HiddenObjectEventsModel>() });
+    }
+
+    private static HiddenObjectLevelCardController LevelCard(Kit kit)
+    {
+        var card = new HiddenObjectLevelCardController();
+        var rewards = card.RewardsController = new HiddenObjectLevelRewardsController();
+        rewards.RewardItemTemplate = () => RewardItem(kit);
+        var picture = kit.Stack("Location", 350, 197,
+            kit.BigPicture("Picture", 350, 197, out card.Picture).Out(out card.PictureImage).Stretched(),
+            kit.Stack("Number", 58, 58, kit.Skin("Disc", "badge").Stretched(), kit.Value("Text", out card.NumberText, TextLook.Heading.Sized(30)).Stretched())
+                .Anchored(Alignment.UpperLeft, 6, -6)).Having(new Mask());
+        var strip = kit.Stack("Rewards", 350, 70,
+            kit.Row("Found", kit.Text("Caption", "hidden_objects:hidden_rewards", TextLook.Small), kit.Row("Items").Gap(6).FitContent().Out(out rewards.RewardsParent))
+                .Gap(8).FitContent().Out(out rewards.RewardsContainer),
+            kit.Row("Locked", kit.Icon("Star", "star", 40), kit.Text("Text", null, out rewards.UnAvailableText, TextLook.Body.OneLine)).Gap(6).FitContent()
+                .Hidden().Out(out rewards.UnAvailableTextContainer)).Having(rewards);
+        return kit.Panel("LevelCard", PanelLook.Card,
+                kit.Text("Title", null, out card.Title, TextLook.Strong.OneLine).Wide(350),
+                picture,
+                HiddenObjectPanels.Stars(kit, out card.StarsController, 52),
+                strip,
+                HiddenObjectPanels.PlayButton(kit, out card.PlayButtonController, "hidden_objects:play", 260))
+            .Gap(Theme.SmallGap).Wide(390).Having(new CanvasGroup(), out card.Group).Having(card).Require<HiddenObjectLevelCardController>();
+    }
+
+    private static HiddenObjectLevelRewardItemController RewardItem(Kit kit)
+    {
+        var item = new HiddenObjectLevelRewardItemController();
+        return kit.Stack("Reward", 60, 60,
+                kit.Skin("Back", "circle").Stretched(),
+                kit.Icon("Icon", null, 46, out item.RewardIcon),
+                kit.Icon("Check", "check", 30).Anchored(Alignment.LowerRight, 4, 4).Out(out item.CheckMark),
+                kit.Value("Amount", out item.AmountField, TextLook.Caption.OneLine.Sized(20)).Anchored(Alignment.LowerCenter, 0, -4))
+            .Having(item).Require<HiddenObjectLevelRewardItemController>();
+    }
+}
+
+internal sealed class HiddenObjectLevelWindowLayout : WindowLayout
+{
+    private const int WordSlots = 5;
+
+    /// <summary>The scene is painted at its full size and shown a little smaller, so that the strip of words fits below it.</summary>
+    private const float SceneScale = 0.86f;
+
+    public override string Name => HiddenObjectLevelWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Stage<HiddenObjectLevelWindowController>(window =>
+    {
+        var game = window.Game = new HiddenObjectGameController();
+        var words = game.WordsToFindController = new HiddenObjectWordsToFindController();
+        words.WordsToFind = [.. Enumerable.Range(0, WordSlots).Select(_ => new HiddenObjectTargetWordController())];
+        var slots = words.WordsToFind.Select((slot, index) => kit.Stack($"Word{index + 1}", 190, 76,
+            kit.Panel("Plate", PanelLook.Card).Stretched(),
+            kit.Text("Text", null, out slot.Text, TextLook.Strong.Sized(24)).Stretched(new Insets(6)))
+            .Having(slot)).ToArray();
+        var strip = kit.Row("Words", slots).Gap(Theme.SmallGap).FitContent().Having(new CanvasGroup(), out words.CanvasGroup).Having(words);
+
+        var chain = game.FoundObjectBonusController = new HiddenObjectFoundInARowBonusController();
+        var chainView = kit.Column("Chain",
+                kit.Value("Value", out chain.BonusValueText, TextLook.Title.Sized(48).Colored(Theme.Gold)).Out(out chain.ValueBumpContainer),
+                kit.Meter("Time", out chain.Filler, Accent.Blue).Wide(120).High(24))
+            .Gap(2).Wide(130).Having(new CanvasGroup(), out chain.WholeBonusObjectCanvasGroup).Having(chain);
+
+        var hint = game.HelperIconController = new HiddenObjectHelperIconController();
+        var fill = new Node("Fill").Sized(130).Having(new Image { Sprite = Skins.Named("halo"), Color = Theme.Good, FillMethod = FillMethod.Radial360, FillOrigin = FillOrigin.Top }, out hint.FilledImage);
+        var button = kit.RoundButton("HintButton", "search", ButtonLook.Blue, out hint.Button, 96);
+        hint.IconGrayScale = [button.FindNamed("Icon")!.Require<Image>()];
+        var dot = new Node("DotPivot").Sized(130).With(kit.Icon("Dot", "star", 26).Anchored(Alignment.UpperCenter, 0, 0)).Out(out hint.Dot);
+        var hintView = kit.Stack("Hint", 150, 150, kit.Glow("Ready", 160).Out(out hint.RoundVFX), kit.Skin("Ring", "halo").Sized(130), fill, dot, button).Having(hint);
+
+        var miss = game.MissClickController = new HiddenObjectMissClickController();
+        var marker = miss.MissClickObject = new HiddenObjectMissClickUIController();
+        var markerView = kit.Icon("MissClick", "cross", 56).OutsideLayout().Having(new CanvasGroup { Alpha = 0, BlocksPointer = false }, out marker.CanvasGroup).Having(marker);
+        var blocker = kit.Clickable("ClickBlocker", new Node("Cover").Sized(HiddenObjectScenes.Width, HiddenObjectScenes.Height)
+            .Having(new Image { Color = new Color(0, 0, 0, 0.15f) }), out miss.ClickBlocker).Placed(HiddenObjectScenes.Width / 2, HiddenObjectScenes.Height / 2);
+
+        var focus = game.FocusController = new HiddenObjectFocusController();
+        var focusView = new Node("Focus").Stretched().Having(new CanvasGroup { BlocksPointer = false }).With(
+                new Node("Shade").Stretched().Having(new Image { Color = new Color(0, 0, 0, 1), BlocksPointer = false }, out focus.Shade),
+                kit.Skin("Ring", "halo").Sized(120).OutsideLayout().Out(out focus.Ring))
+            .Having(focus);
+
+        var cover = kit.Clickable("StartCover", new Node("Shade").Sized(HiddenObjectScenes.Width, HiddenObjectScenes.Height)
+                .Having(new Image { Color = new Color(0.1f, 0.06f, 0.03f, 0.72f) })
+                .With(kit.Column("Words",
+                        kit.Text("LevelTitle", null, out window.LevelTitle, TextLook.Title.Sized(56)),
+                        kit.Text("TapToStart", "hidden_objects:tap_to_start", TextLook.Heading))
+                    .Gap(Theme.Gap).FitContent().Placed(HiddenObjectScenes.Width / 2, HiddenObjectScenes.Height / 2)), out window.StartCover)
+            .Having(new CanvasGroup(), out window.StartCoverGroup).Placed(HiddenObjectScenes.Width / 2, HiddenObjectScenes.Height / 2);
+
+        var area = kit.Stack("SceneArea", HiddenObjectScenes.Width, HiddenObjectScenes.Height,
+            new Node("SceneParent").Stretched().Out(out window.SceneParent), focusView, blocker, markerView, cover).Having(new Mask());
+        area.LocalScale = new Vector2(SceneScale);
+        var frame = kit.Stack("Frame", HiddenObjectScenes.Width * SceneScale + 28, HiddenObjectScenes.Height * SceneScale + 28,
+            kit.Panel("Wood", PanelLook.Wood).Stretched(), area);
+        var bottom = kit.Row("Bottom",
+                hintView,
+                kit.Panel("WordsPanel", PanelLook.Paper, strip).Wide(1060).High(108),
+                chainView,
+                kit.Button("ExitButton", "hidden_objects:leave", "exit", ButtonLook.Amber, out window.ExitButton).Wide(180))
+            .Gap(Theme.Gap).FitContent();
+        return
+        [
+            new Node("Backdrop").Stretched().Having(new Image { Color = new Color(0.23f, 0.14f, 0.08f, 1) }),
+            kit.Column("Play", frame, bottom).Gap(Theme.SmallGap).FitContent().Anchored(Alignment.MiddleCenter),
+            new Node("Round").Sized(0, 0).Having(game).Having(miss),
+        ];
+    });
+
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        HiddenObjectSamples.Run(game, [(1, 600)], found: []);
+        yield return new(new HiddenObjectLevelWindowController.Params { LevelId = 1 });
+        yield return new(new HiddenObjectLevelWindowController.Params { LevelId = 3 }, "playing")
+        {
+            Pose = window =>
+            {
+                var level = (HiddenObjectLevelWindowController)window;
+                level.StartCover.Node.Active = false;
+                foreach (var (index, slot) in level.Game.WordsToFindController.WordsToFind.Index())
+                {
+                    if (slot.ReadyNext)
+                        slot.ShowNext();
+                    slot.Node.KillTweens(complete: true);
+                    slot.Node.LocalScale = Vector2.One;
+                }
+
+                level.Game.WordsToFindController.CanvasGroup.Alpha = 1;
+            },
+        };
+    }
+}
+
+internal sealed class HiddenObjectLevelFinishWindowLayout : WindowLayout
+{
+    public override string Name => HiddenObjectLevelFinishWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<HiddenObjectLevelFinishWindowController>("hidden_objects:finish:title", WindowSize.Fit(1240), window =>
+    {
+        window.DefaultMissClickEffect = WindowMissClickEffect.Block;
+        var panel = HiddenObjectPanels.UpPanel(kit, out window.UpPanel, 1110);
+        var count = window.PointsCount = new HiddenObjectPointsCountController();
+        count.PartTemplate = (key, points) => kit.Column("Part",
+                kit.Text("Title", key, TextLook.Caption),
+                kit.Value("Points", out var value, TextLook.Title.Colored(Theme.Gold)))
+            .FitContent().OutsideLayout().Having(new PartText(value, points));
+        count.FlyingStarTemplate = () => kit.Icon("FlyingStar", "star", 80).OutsideLayout();
+        var score = kit.Column("Score",
+                kit.Text("ScoreTitle", "hidden_objects:finish:score", TextLook.Strong),
+                kit.Stack("Total", 420, 90,
+                    kit.Sparkles("Salute", 200).Hidden().Out(out count.Salute),
+                    kit.Value("ScoreText", out count.ScoreText, TextLook.Title.Sized(64).Colored(Theme.Gold)).Stretched()),
+                kit.Stack("StarsArea", 500, 100,
+                    HiddenObjectPanels.Stars(kit, out count.StarsController, 90),
+                    kit.Row("FiveStars", [.. Enumerable.Range(1, 5).Select(index => kit.Icon($"Gold{index}", "star", 96))]).Gap(2).FitContent().Hidden().Out(out count.FiveStars)))
+            .Gap(Theme.SmallGap).Having(count);
+        var rewards = kit.Row("RewardsRow").Gap(30).FitContent().Out(out window.RewardsRow);
+        window.RewardTemplate = (item, amount) => kit.Column("Reward", kit.Icon("Icon", item, 64), kit.Value("Amount", out var text, TextLook.Caption.OneLine))
+            .FitContent().Having(new PartText(text, amount, "x"));
+        var buttons = kit.Buttons(
+                kit.Button("BackButton", "hidden_objects:finish:back", ButtonLook.Amber, out window.BackButton),
+                HiddenObjectPanels.PlayButton(kit, out window.PlayAgain, "hidden_objects:finish:again", 330))
+            .Having(new CanvasGroup(), out window.ButtonsGroup);
+        return kit.Column(panel, score,
+                kit.Stack("Rewards", 1110, 110, rewards.Placed(555, 55)).Having(new CanvasGroup(), out window.RewardsGroup),
+                buttons,
+                new Node("FlyLayer").Sized(0, 0).OutsideLayout().Out(out count.FlyLayer))
+            .Gap(Theme.Gap);
+    }, closable: false);
+
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        var (id, eventId) = HiddenObjectSamples.Run(game, [(1, 1250)], found: [0]);
+        var reward = new Dictionary<int, List<KeyValuePair<string, int>>> { [0] = [new("bucks", 3)] };
+        HiddenObjectLevelFinishWindowController.Params Finish() => new()
+        {
+            EventId = id, Ho_eventId = eventId, LevelId = 1, MainPoints = 380, AccuracyBonus = 120, TimerBonus = 110, HintBonus = 75, Coins = 68,
+            Rewards = reward, OldStarsCount = 1, NewStarsCount = 2, CurrentPointsAfter = 1250,
+        };
+        yield return new(Finish());
+        yield return new(Finish(), "buttons")
+        {
+            Pose = window =>
+            {
+                var finish = (HiddenObjectLevelFinishWindowController)window;
+                finish.Node.KillTweens(complete: true);
+                finish.UpPanel.Group.Alpha = 1;
+                finish.PointsCount.StarsController.Init(game.Resolve<PublicModelProvider>().Get<HiddenObjectEventPublicModel>()[eventId]!, 1250, true);
+                finish.PointsCount.ScoreText.Text = Shown.Number(1250);
+                finish.OnRewardsShown();
+                finish.RewardsGroup.Alpha = 1;
+                finish.ButtonsGroup.Alpha = 1;
+            },
+        };
+    }
+
+    /// <summary>Writes a number into its label as the block is made: "+120" for a part of the score, "x3" for a reward.</summary>
+    private sealed class PartText(Label label, int points, string prefix = "+") : Component
+    {
+        protected override void OnCreate() => label.Text = prefix + Shown.Number(points);
+    }
+}
+
+internal sealed class HiddenObjectExitLevelWindowLayout : WindowLayout
+{
+    public override string Name => HiddenObjectExitLevelWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<HiddenObjectExitLevelWindowController>("hidden_objects:exit:title", Kit.NoticeSize, window =>
+        kit.Column(
+                kit.Row(
+                    kit.Icon("Spyglass", "spyglass", 140),
+                    kit.Text("Message", "hidden_objects:exit:text", TextLook.Body.Left).FlexibleWidth()).Gap(Theme.LargeGap),
+                kit.Buttons(
+                    kit.Button("ExitButton", "hidden_objects:exit:leave", ButtonLook.Amber, out window.ExitButton),
+                    kit.Button("ContinueButton", "hidden_objects:exit:stay", ButtonLook.Confirm, out window.ContinueButton)))
+            .Gap(Theme.LargeGap));
+
+    public override IEnumerable<WindowSample> Samples(Container game) => [new(new BaseWindowParams())];
+}
+
+/// <summary>The announcement that opens when the event begins.</summary>
+internal sealed class HiddenObjectAnnounceWindowLayout : WindowLayout
+{
+    public override string Name => "Activate" + HiddenObjectEventObserver.WindowName;
+
+    public override Node Build(Kit kit) => kit.Window<EventRatingAnnonsWindowController>(null, WindowSize.Fit(1080), (window, frame) =>
+    {
+        window.Title = frame.Title;
+        var picture = kit.BigPicture("Picture", 440, 330, out var loader).Having(new Mask());
+        window.BigSprite = loader;
+        var art = kit.Stack("Art", 440, 330, picture.Stretched(), kit.Character("Character", 260, out var anchor).Anchored(Alignment.LowerLeft, -30, 0));
+        window.CharacterParent = anchor;
+        var words = kit.Column(
+                kit.Text("DescriptionTitle", null, out var descriptionTitle, TextLook.Strong.Left),
+                kit.Text("Description", null, out var description, TextLook.Body.Left).FlexibleWidth(),
+                kit.Row(kit.Icon("PointsIcon", null, 64, out var points), kit.Text("PointsText", "hidden_objects:announce:energy", TextLook.Body.Left).FlexibleWidth())
+                    .Gap(12),
+                kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out var timer, 240)).Gap(12))
+            .Gap(16).FlexibleWidth();
+        (window.DescriptionTitle, window.Description, window.PointsIcon, window.TimerText) = (descriptionTitle, description, points, timer);
+        return kit.Column(
+            kit.Panel("Poster", PanelLook.Card, kit.Row(art, words).Gap(Theme.LargeGap)),
+            kit.Buttons(kit.Button("MoreButton", "event_announce:go", ButtonLook.Confirm, out window.MoreBttn)));
+    });
+
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        var (_, eventId) = HiddenObjectSamples.Run(game, [], found: []);
+        var definition = game.Resolve<PublicModelProvider>().Get<HiddenObjectEventPublicModel>()[eventId];
+        yield return new(new BaseEventRatingAnnonsWindowController.Params
+        {
+            titleKeyTxt = definition?.title,
+            descriptionKeyTxt = definition?.description,
+            bigSpriteKey = HiddenObjectPictures.PosterKey,
+            descriptionTitleKeyTxt = "hidden_objects:announce:subtitle",
+            iconPoints = HOEventEnergyManager.EnergyItem,
+            characterName = "sheriff",
+            startDate = game.Resolve<TimeManager>().CurrentDateTime.AddDays(5),
+        });
+    }
+}

@@ -1,0 +1,215 @@
+using Caldrom.Engine.Signals.HiddenObject;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Puzzles;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class HiddenObjectEventTests
+{
+    private const int CalendarId = 903;
+    private const string Energy = "ho_energy";
+    private const string Map = HiddenObjectEventObserver.WindowName;
+    private const string Level = HiddenObjectEventObserver.LevelWindow;
+    private const string Finish = HiddenObjectEventObserver.FinishWindow;
+    private const string Exit = HiddenObjectEventObserver.ExitWindow;
+    private static readonly JsonDocumentOptions Comments = new() { CommentHandling = JsonCommentHandling.Skip };
+
+    [Fact]
+    public void A_scene_is_searched_by_mouse_to_its_star_and_a_search_left_half_way_scores_nothing()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        EnterFromTheHud(game);
+        Assert.Equal(8, game.Stock.Count(Energy));
+        var coins = game.Stock.Count("coins");
+
+        // A locked scene says so; the first one is open and costs one energy.
+        var map = game.Window<HiddenObjectWindowController>();
+        Assert.Equal([true, false, false], map.Cards.Select(card => card.IsLevelAvailable));
+        game.Tap($"{Map}/Level1/PlayButton");
+        game.WaitForWindow(Level);
+        Assert.DoesNotContain(Map, game.OpenWindows);
+        var level = game.Window<HiddenObjectLevelWindowController>();
+        game.RunUntil(() => level.Objects is not null, what: "the scene");
+        Search(game, level, misses: 2);
+
+        // The round is scored, saved on the level and reported; the finish counts it into the level's first star.
+        game.WaitForWindow(Finish);
+        var finish = game.Window<HiddenObjectLevelFinishWindowController>();
+        var points = Record(game)!.GetPointsOnLevel(1);
+        Assert.True(points >= 400, $"{points} points");
+        Assert.Equal(points, finish.CustomParams.RoundPoints);
+        Assert.Equal(150 - 2 * 15, finish.CustomParams.AccuracyBonus);
+        Assert.Equal(100, finish.CustomParams.HintBonus);
+        Assert.Equal(1, finish.CustomParams.NewStarsCount);
+        Assert.Equal(coins + points / 10, game.Stock.Count("coins"));
+        game.RunUntil(() => finish.IsButtonsEnabled, what: "the finish's buttons");
+
+        // Again, leaving half way: the energy is spent, nothing is scored, and the map is back.
+        game.Tap($"{Finish}/PlayButton");
+        game.WaitForWindow(Level);
+        level = game.Window<HiddenObjectLevelWindowController>();
+        game.RunUntil(() => level.Objects is not null, what: "the scene");
+        game.Tap(level.StartCover);
+        game.RunUntil(() => level.Game.IsPlaying, what: "the round");
+        game.Tap($"{Level}/ExitButton");
+        game.WaitForWindow(Exit);
+        game.Tap($"{Exit}/ExitButton");
+        game.WaitForWindow(Map);
+        Assert.DoesNotContain(Level, game.OpenWindows);
+        Assert.Equal(points, Record(game)!.GetPointsOnLevel(1));
+        Assert.True(game.Stock.Count(Energy) < 8);
+    }
+
+    [Fact]
+    public void The_stars_of_a_round_open_the_next_scene_and_its_chest_is_paid_once()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        EnterFromTheHud(game);
+        // Two stars already on the first scene: one more opens the second, and the first chest is due at two.
+        var scheme = game.Get<PublicModelProvider>().Get<HiddenObjectEventPublicModel>()[1]!;
+        game.Get<HiddenObjectEventsModel>().AddPoints(CalendarId, 1, 1, scheme.GetMaxPointsOnStar(2) - 1);
+        game.CloseAllWindows();
+        game.Tap("HiddenObjectIcon");
+        game.WaitForWindow(Map);
+        game.Tap($"{Map}/Level1/PlayButton");
+        game.WaitForWindow(Level);
+        var level = game.Window<HiddenObjectLevelWindowController>();
+        game.RunUntil(() => level.Objects is not null, what: "the scene");
+        Search(game, level, misses: 0);
+        game.WaitForWindow(Finish);
+        game.WaitForWindow("RewardChestWindow");
+        Assert.Equal(0, Record(game)!.LastChestRecieved);
+        game.Tap("RewardChestWindow/CollectButton");
+        game.WaitForRewards();
+        var finish = game.Window<HiddenObjectLevelFinishWindowController>();
+        game.RunUntil(() => finish.IsButtonsEnabled, what: "the finish's buttons");
+        game.Tap($"{Finish}/BackButton");
+        game.WaitForWindow(Map);
+        Assert.True(game.Window<HiddenObjectWindowController>().Cards[1].IsLevelAvailable);
+        Assert.Equal(0, Record(game)!.LastChestRecieved);
+    }
+
+    [Fact]
+    public void A_hint_lights_a_searchable_object_at_its_price_and_a_burst_of_misses_covers_the_scene()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        EnterFromTheHud(game);
+        game.Tap($"{Map}/Level1/PlayButton");
+        game.WaitForWindow(Level);
+        var level = game.Window<HiddenObjectLevelWindowController>();
+        game.RunUntil(() => level.Objects is not null, what: "the scene");
+        game.Tap(level.StartCover);
+        game.RunUntil(() => level.Game.IsPlaying && level.Objects!.GetSearchingObject() is not null, what: "the first word");
+
+        var hint = level.Game.HelperIconController;
+        game.RunUntil(() => hint.IsReady, what: "the hint");
+        game.Tap(hint.Button);
+        var lit = level.Objects!.GetSearchingObject()!;
+        Assert.True(lit.IsHighlighted);
+        Assert.Equal(75, level.Game.Points!.HintBonus);
+        Assert.False(hint.IsReady);
+
+        var miss = level.Game.MissClickController;
+        var background = level.Objects.Node.FindNamed("Background")!;
+        for (var click = 0; click < 6; click++)
+            game.Tap(background.Get<HiddenObjectBackgroundController>()!.Button);
+        Assert.True(miss.IsHolding);
+        game.Tap(background.Get<HiddenObjectBackgroundController>()!.Button);
+        Assert.True(miss.ClickBlocker.Node.Active);
+        Assert.Equal(150 - 7 * 15, level.Game.Points.AccuracyBonus);
+        game.RunUntil(() => !miss.ClickBlocker.Node.Active, what: "the cover to lift");
+    }
+
+    [Theory]
+    [InlineData(6, false)]
+    [InlineData(7, true)]
+    public void The_finds_run_from_the_calendar_in_the_week_to_a_town_of_its_level(int townLevel, bool runs)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(townLevel), new GameSetup
+        {
+            RunsCalendar = true,
+            EditData = AllTutorials,
+        });
+        var observer = game.Get<HiddenObjectEventObserver>();
+        if (runs)
+            game.RunUntil(observer.HasRunningEvent, what: "the frontier finds");
+        else
+            game.Run(3);
+
+        Assert.Equal(runs, observer.HasRunningEvent());
+    }
+
+    private static void EnterFromTheHud(GameDriver game)
+    {
+        game.WaitForWindow("Activate" + Map);
+        game.Tap("Activate" + Map + "/MoreButton");
+        game.Run(1);
+        if (game.Tutorials.IsAnyTutorialActive())
+            game.PlayTutorial();
+        game.RunUntil(() => game.IsShown("HiddenObjectIcon"), what: "the finds' icon");
+        game.Tap("HiddenObjectIcon");
+        game.WaitForWindow(Map);
+    }
+
+    // Starts the round, clicks the scene's background as often as asked, and then every word's object as it comes up.
+    private static void Search(GameDriver game, HiddenObjectLevelWindowController level, int misses)
+    {
+        game.Tap(level.StartCover);
+        game.RunUntil(() => level.Game.IsPlaying && level.Objects!.GetSearchingObject() is not null, what: "the first word");
+        var background = level.Objects!.Node.FindNamed("Background")!.Get<HiddenObjectBackgroundController>()!;
+        for (var click = 0; click < misses; click++)
+        {
+            game.Tap(background.Button);
+            game.Run(1);
+        }
+
+        while (level.Game.IsPlaying)
+        {
+            game.RunUntil(() => !level.Game.IsPlaying || level.Objects.GetSearchingObject() is not null, what: "a word to find");
+            if (level.Objects.GetSearchingObject() is { } target)
+                game.Tap(target.Button);
+        }
+    }
+
+    private static HiddenObjectEventScheme? Record(GameDriver game) => game.Get<HiddenObjectEventsModel>().GetEventByCalendarId(CalendarId);
+
+    // The other events of the calendar bring their tutorials too.
+    private static void AllTutorials(JsonObject data)
+    {
+        foreach (var path in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content/data/tutorials"), "*.json"))
+        {
+            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
+                data["tutorials"]![id] = script!.DeepClone();
+        }
+    }
+
+    private static void AddTutorials(JsonObject data)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/hidden_objects.json");
+        foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
+            data["tutorials"]![id] = script!.DeepClone();
+    }
+
+    private static GameSetup Setup() => new()
+    {
+        EditData = data =>
+        {
+            AddTutorials(data);
+            var start = TestApp.StartTime.AddHours(-1).UtcDateTime;
+            data["events"] = new JsonObject
+            {
+                [CalendarId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
+                {
+                    ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["enddate"] = start.AddHours(120).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["announcement"] = 3600,
+                    ["status"] = "published",
+                    ["Servers"] = new JsonArray("prod"),
+                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "hiddenobject", ["item"] = 1 }),
+                },
+            };
+        },
+    };
+}
