@@ -55,4 +55,14 @@ public sealed partial class GameDriver
         Tap(Window<CompleteBuildingWindowController>().MainButton);
         RunUntil(() => resource.ResourceInWorkQueue, what: $"{gate} to be queued");
     }
+
+    /// <summary>Taps a site, confirms its materials in the dialog, and waits until it is queued.</summary>
+    public void BuildSite(UnitController site)
+    {
+        var resource = Resource(site);
+        TapUnit(site);
+        WaitForWindow(CompleteMapResourceWindowController.PrefabName);
+        Tap(Window<CompleteMapResourceWindowController>().MainButton);
+        RunUntil(() => resource.ResourceInWorkQueue, what: $"{site} to be queued");
+    }
 }

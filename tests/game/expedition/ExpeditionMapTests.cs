@@ -1,4 +1,5 @@
 using Caldrom.Quenhal.Expedition;
+using Caldrom.Quenhal.Windows;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -163,5 +164,22 @@ public sealed class ExpeditionMapTests
 
         Assert.Equal(LocationMode.Expedition, game.Get<LocationManager>().Mode);
         Assert.False(game.Get<ExpeditionEventObserver>().NeedHardUpdateUnits);
+    }
+
+    [Fact]
+    public void A_campfire_is_built_from_logs_that_leave_the_stock_only_once_it_burns_and_then_takes_no_more()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("logs", 3)));
+        game.TravelTo(Location);
+        var campfire = game.Unit("exp_campfire");
+
+        game.BuildSite(campfire);
+        Assert.Equal(3, game.Stock.Count("logs"));
+        game.RunUntil(() => campfire.StateMachine.State == 1, 60, what: "the fire to burn");
+        game.RunUntil(() => game.Stock.Count("logs") == 0, what: "the logs to be spent");
+
+        game.TapUnit(campfire);
+        game.Run(1);
+        Assert.False(game.IsShown(CompleteMapResourceWindowController.PrefabName));
     }
 }
