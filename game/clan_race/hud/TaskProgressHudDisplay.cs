@@ -14,15 +14,21 @@ public sealed class TaskProgressHudDisplay : UnitIconHudController
 
     public Node _taskProgressView = null!, _completeTaskView = null!, _completeBumpView = null!;
     public Label _valuesField = null!;
+    public Node _timerContainer = null!, _alert = null!;
+    public Label _timerField = null!;
 
     [Inject] private readonly IWindowManager _windowManager = null!;
     [Inject] private readonly ClanModel _clanModel = null!;
     [Inject] private readonly RuntimeModelProvider _runtimeModels = null!;
+    [Inject] private readonly ClanCompetitionEventObserver _observer = null!;
+    [Inject] private readonly TimeConvertUtil _timeConvertUtil = null!;
 
     private float _taskProgressViewHidePos, _completeTaskViewHidePos;
     private bool _taskProgressViewOpened, _taskCompleteViewOpened;
     private int _completedSteps;
     private Tween? _progressHide, _completeHide;
+    private CountdownTimer? _ticking;
+    private CompetitionEventStatus _status;
 
     public override void Initialize()
     {
@@ -36,16 +42,79 @@ public sealed class TaskProgressHudDisplay : UnitIconHudController
         signalBus.Subscribe<StageCompleteSignal>(OnStageComplete).Until(Lifetime);
         signalBus.Subscribe<ClanUpdatedSignal>(UpdateIconStatus).Until(Lifetime);
         signalBus.Subscribe<ExitClanSignal>(UpdateIconStatus).Until(Lifetime);
+        signalBus.Subscribe<TryUpdateCompetitionStateSignal>(OnState).Until(Lifetime);
+        signalBus.Subscribe<RegisteredInCompetitionSignal>(ShowAlert).Until(Lifetime);
+        signalBus.Subscribe<HideTaskCompletedHintSignal>(ShowAlert).Until(Lifetime);
+        signalBus.Subscribe<TaskCompletedSignal>(ShowAlert).Until(Lifetime);
+        _observer.Started += OnStarted;
+        _observer.Stopped += UpdateIconStatus;
+        Lifetime.OnEnd(() =>
+        {
+            _observer.Started -= OnStarted;
+            _observer.Stopped -= UpdateIconStatus;
+            HideTimer();
+        });
+        _alert.Active = false;
     }
 
+    // The race's icon shows while a stage is announced or runs for a clan by the landing, with the countdown to what follows.
     protected override bool UpdateActiveStateByUnitIdAvailable(string? unitId)
     {
         if (!base.UpdateActiveStateByUnitIdAvailable(unitId))
             return false;
 
-        SetActiveButton(_clanModel.Created);
-        return _clanModel.Created;
+        var shown = _clanModel.Created && (!_observer.IsReady || _status is CompetitionEventStatus.Active or CompetitionEventStatus.Announce);
+        SetActiveButton(shown);
+        if (shown && _observer.IsReady)
+            ShowTimer();
+        else
+            HideTimer();
+
+        return shown;
     }
+
+    private void OnStarted() => Follow().Forget();
+
+    private async Task Follow()
+    {
+        _status = (await _observer.GetCompetitionState()).State;
+        UpdateIconStatus();
+        ShowAlert();
+    }
+
+    private void OnState(TryUpdateCompetitionStateSignal signal)
+    {
+        _status = signal.Status;
+        Log.Info($"ToggleIconVisibility state: {signal.Status}");
+        UpdateIconStatus();
+        ShowAlert();
+    }
+
+    // The mark asks for a look: the clan may register, or a completed card's coins wait in the race's window.
+    private void ShowAlert() =>
+        _alert.Active = _observer.IsRegistrationRequired() || _runtimeModels.Get<ClanCompetitionClientModel>().RewardReady;
+
+    private void ShowTimer()
+    {
+        if (_observer.CompetitionStagesTimer is not { } timer || timer == _ticking)
+            return;
+
+        HideTimer();
+        _ticking = timer;
+        _timerContainer.Active = true;
+        timer.SubscribeToTick(OnTick);
+        OnTick(timer.TimeLeft);
+    }
+
+    private void HideTimer()
+    {
+        _ticking?.UnsubscribeFromTick(OnTick);
+        _ticking = null;
+        _timerContainer.Active = false;
+        _timerField.Text = "";
+    }
+
+    private void OnTick(int seconds) => _timerField.Text = _timeConvertUtil.SecondsToStringLocalized(Math.Max(0, seconds), displayZero: true);
 
     protected override void OnButtonClick() => signalBus.Fire(new OpenWindowSignal(BaseClanCompetitionsWindowController.PrefabName));
 
@@ -156,10 +225,14 @@ internal sealed class TaskProgressHudElement : HudElement
         var bump = kit.Icon("Done", "check", 56);
         var complete = kit.Strip("Complete", PanelLook.Plate, bump, kit.Text("Text", "clans:competitions:hud:done", TextLook.Caption.OneLine))
             .Gap(8).Padded(new Insets(14, 4, 18, 6)).Sized(220, 72).OutsideLayout().Anchored(Alignment.MiddleRight).Pivoted(Alignment.MiddleLeft).At(-120, 0);
+        var timer = kit.Strip("Timer", PanelLook.Plate, kit.Value("Time", out display._timerField, TextLook.Number.Sized(20).OneLine))
+            .Padded(new Insets(8, 2, 8, 4)).Sized(128, 34).OutsideLayout().CenteredOn(Alignment.LowerCenter, 4, -40);
+        display._timerContainer = timer;
+        display._alert = kit.Icon("Alert", "attention_alert", 40).OutsideLayout().CenteredOn(Alignment.UpperRight, -8, -8);
         display._taskProgressView = progress;
         display._completeTaskView = complete;
         display._completeBumpView = bump;
         // The plates start behind the button, hidden, and slide out to its right.
-        return kit.HudButton("ClanRaceButton", "flag", "clans:competitions:hud", out _, size: 96).With(progress, complete).Having(display);
+        return kit.HudButton("ClanRaceButton", "flag", "clans:competitions:hud", out _, size: 96).With(progress, complete, timer, display._alert).Having(display);
     }
 }
