@@ -31,6 +31,15 @@ public sealed class RunnerHeroAnimationController(RunnerHeroController hero)
         _ => "Front",
     };
 
+    /// <summary>The trigger that lifts the sheep's soul out of it, by the way it faced when it was lost.</summary>
+    public static string SoulTriggerOf(MoveDirection facing) => facing switch
+    {
+        MoveDirection.Backward => "SheepSoulBack",
+        MoveDirection.Left => "SheepSoulLeft",
+        MoveDirection.Right => "SheepSoulRight",
+        _ => "SheepSoulFront",
+    };
+
     public static bool FlipOf(MoveDirection direction) => direction is MoveDirection.Backward or MoveDirection.Left;
 
     public void JumpAnimate(MoveDirection direction)
@@ -44,7 +53,7 @@ public sealed class RunnerHeroAnimationController(RunnerHeroController hero)
 
     public void Die(bool inWater)
     {
-        Trigger("SheepSoul" + _direction);
+        Trigger(SoulTriggerOf(_direction));
         hero._spriteRenderer.FlipX = false;
         hero._sheep.Active = !inWater;
         (inWater ? hero._waterDeathEffect : hero._explosion).Active = true;

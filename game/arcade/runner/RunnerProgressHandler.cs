@@ -179,6 +179,11 @@ public sealed partial class RunnerEventObserver
         private void OnFailed()
         {
             _controller?.Pause(true);
+            ShowFailedWindow();
+        }
+
+        private void ShowFailedWindow()
+        {
             var scheme = Owner.GetEventPublicScheme();
             signalBus.Fire(new OpenWindowSignal(RunnerWindows.Loss, new RunnerLossWindowController.Params
             {

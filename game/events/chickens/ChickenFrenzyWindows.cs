@@ -181,7 +181,7 @@ public sealed class FrenzyEventAnnounceWindowController : BaseWindowController<F
 /// The frenzy's weekly top: every row with the chest of its place's reward group, the time to the next wave and to the end, and once
 /// the frenzy is over, the button that collects the player's reward.
 /// </summary>
-public sealed class FrenzyEventRatingWindowController : BaseWindowController<FrenzyEventRatingWindowController.Params>, IRewardTipShower
+public sealed class FrenzyEventRatingWindowController : BaseWindowController<FrenzyEventRatingWindowController.Params>, ITipRewardsShower
 {
     public const string PrefabName = ChickenFrenzyEventObserver.RatingWindowName;
 
@@ -312,7 +312,7 @@ public sealed class FrenzyEventRatingWindowController : BaseWindowController<Fre
         signalBus.Fire(new RewardSignal(rewards, PrefabName, view));
     }
 
-    public void ShowRewards(IReadOnlyList<KeyValuePair<string, int>> rewards, Node at)
+    public void ShowMaterialRewardsTip(IReadOnlyList<KeyValuePair<string, int>> rewards, Node at)
     {
         _tipRewards.SetupRewardItems(rewards);
         _tipTween?.Kill(complete: true);

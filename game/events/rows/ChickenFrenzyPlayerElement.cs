@@ -1,9 +1,9 @@
 namespace Caldrom.Quenhal.Events;
 
 /// <summary>Shows what a band of places wins, at the chest that a leaderboard row has for it.</summary>
-public interface IRewardTipShower
+public interface ITipRewardsShower
 {
-    void ShowRewards(IReadOnlyList<KeyValuePair<string, int>> rewards, Node at);
+    void ShowMaterialRewardsTip(IReadOnlyList<KeyValuePair<string, int>> rewards, Node at);
 }
 
 /// <summary>
@@ -15,12 +15,12 @@ public sealed class ChickenFrenzyPlayerElement : RatingEventPlayerElement
     public Button ChestButton = null!;
     public Image ChestIcon = null!;
 
-    private IRewardTipShower? _tipShower;
+    private ITipRewardsShower? _tipShower;
     private IReadOnlyList<KeyValuePair<string, int>> _rewards = [];
 
     /// <param name="prevPlace">The place at the last look, or -1; the leaderboards pass -1.</param>
     public void Init(
-        IRewardTipShower? tipRewardsShower, int userId, bool currentPlayer, string avatar, string playerName, int pointsCount, int place,
+        ITipRewardsShower? tipRewardsShower, int userId, bool currentPlayer, string avatar, string playerName, int pointsCount, int place,
         Sprite? pointsSprite, IReadOnlyList<KeyValuePair<string, int>>? rewards, Sprite? chestIcon, int prevPlace)
     {
         Init(userId, currentPlayer, avatar, playerName, pointsCount, place, pointsSprite, prevPlace);
@@ -28,6 +28,6 @@ public sealed class ChickenFrenzyPlayerElement : RatingEventPlayerElement
         ChestButton.Node.Active = _rewards.Count > 0;
         if (chestIcon is not null)
             ChestIcon.Sprite = chestIcon;
-        ChestButton.SetListener(() => _tipShower?.ShowRewards(_rewards, ChestButton.Node));
+        ChestButton.SetListener(() => _tipShower?.ShowMaterialRewardsTip(_rewards, ChestButton.Node));
     }
 }

@@ -5,7 +5,7 @@ namespace Caldrom.Quenhal.Arcade;
 /// The week's best distances of the player's room, each row with the chest its place wins. At the event's end the player collects
 /// the reward of their place here, and cannot close the window before.
 /// </summary>
-public sealed class RunnerLeaderboardWindowController : BaseWindowController<RunnerLeaderboardWindowController.Params>, IRewardTipShower
+public sealed class RunnerLeaderboardWindowController : BaseWindowController<RunnerLeaderboardWindowController.Params>, ITipRewardsShower
 {
     public const string PrefabName = RunnerWindows.Rating;
     public const string PointsIcon = "runner_coin";
@@ -32,7 +32,7 @@ public sealed class RunnerLeaderboardWindowController : BaseWindowController<Run
 
     public IReadOnlyList<ChickenFrenzyPlayerElement> Rows => [.. _rows.Select(row => row.Require<ChickenFrenzyPlayerElement>())];
 
-    public void ShowRewards(IReadOnlyList<KeyValuePair<string, int>> rewards, Node at)
+    public void ShowMaterialRewardsTip(IReadOnlyList<KeyValuePair<string, int>> rewards, Node at)
     {
         _tipRewards.SetupRewardItems(rewards);
         _tweenTips?.Complete();

@@ -31,9 +31,13 @@ public sealed class RunnerStatsCounter : Component
     private void Show(bool bump)
     {
         _counter.Text = unchecked((int)_currentValue).ToString(CultureInfo.InvariantCulture);
-        if (!bump)
-            return;
+        if (bump)
+            BumpAnimate();
+    }
 
+    /// <summary>Punches the counter's icon, ending a bump that still runs so the icon never keeps a half-grown size.</summary>
+    public void BumpAnimate()
+    {
         _counterImage.KillTweens(complete: true);
         _counterImage.PunchScale(_animalBumpScale, _scaleDuration, _vibrato, _elasticity).WithEase(_scaleOutEase);
     }

@@ -24,6 +24,14 @@ public sealed class RunnerRulesTests
     }
 
     [Theory]
+    [InlineData(MoveDirection.Forward, "SheepSoulFront")]
+    [InlineData(MoveDirection.Backward, "SheepSoulBack")]
+    [InlineData(MoveDirection.Left, "SheepSoulLeft")]
+    [InlineData(MoveDirection.Right, "SheepSoulRight")]
+    public void A_lost_sheep_lets_its_soul_go_the_way_it_faced(MoveDirection facing, string trigger) =>
+        Assert.Equal(trigger, RunnerHeroAnimationController.SoulTriggerOf(facing));
+
+    [Theory]
     [InlineData(MoveDirection.Forward, MoveDirection.Forward, "Back", false)]
     [InlineData(MoveDirection.Forward, MoveDirection.Left, "FlipedRight", false)]
     [InlineData(MoveDirection.Forward, MoveDirection.Right, "Left", false)]
