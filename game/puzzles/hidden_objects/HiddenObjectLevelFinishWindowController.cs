@@ -239,7 +239,7 @@ public sealed class HiddenObjectPointsCountController : Component
         var (key, points) = _parts[_shownStep++];
         var part = PartTemplate(key, points);
         part.SetParent(FlyLayer);
-        part.Position = ScoreText.Node.Position + new Vector2(0, 170);
+        part.Position = ScoreText.Node.Position - new Vector2(0, 170);
         part.LocalScale = Vector2.Zero;
         Tween.Sequence(part)
             .Append(part.TweenScale(1, 0.25f).WithEase(Ease.OutBack))

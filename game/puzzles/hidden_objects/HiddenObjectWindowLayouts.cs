@@ -171,7 +171,7 @@ internal sealed class HiddenObjectLevelWindowLayout : WindowLayout
         var focus = game.FocusController = new HiddenObjectFocusController();
         var focusView = new Node("Focus").Stretched().Having(new CanvasGroup { BlocksPointer = false }).With(
                 new Node("Shade").Stretched().Having(new Image { Color = new Color(0, 0, 0, 1), BlocksPointer = false }, out focus.Shade),
-                kit.Skin("Ring", "halo").Sized(120).OutsideLayout().Out(out focus.Ring))
+                kit.Skin("Ring", "selection").Sized(120).OutsideLayout().Out(out focus.Ring))
             .Having(focus);
 
         var cover = kit.Clickable("StartCover", new Node("Shade").Sized(HiddenObjectScenes.Width, HiddenObjectScenes.Height)

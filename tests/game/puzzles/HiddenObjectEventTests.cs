@@ -156,7 +156,8 @@ public sealed class HiddenObjectEventTests
     // Starts the round, clicks the scene's background as often as asked, and then every word's object as it comes up.
     private static void Search(GameDriver game, HiddenObjectLevelWindowController level, int misses)
     {
-        game.Tap(level.StartCover);
+        if (!level.IsStarted)
+            game.Tap(level.StartCover);
         game.RunUntil(() => level.Game.IsPlaying && level.Objects!.GetSearchingObject() is not null, what: "the first word");
         var background = level.Objects!.Node.FindNamed("Background")!.Get<HiddenObjectBackgroundController>()!;
         for (var click = 0; click < misses; click++)
