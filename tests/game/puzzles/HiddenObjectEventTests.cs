@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Offers;
 using Caldrom.Engine.Signals.HiddenObject;
 using System.Globalization;
 using System.Text.Json;
@@ -120,6 +121,31 @@ public sealed class HiddenObjectEventTests
         Assert.True(miss.ClickBlocker.Node.Active);
         Assert.Equal(150 - 7 * 15, level.Game.Points.AccuracyBonus);
         game.RunUntil(() => !miss.ClickBlocker.Node.Active, what: "the cover to lift");
+    }
+
+    [Fact]
+    public void Without_energy_the_play_button_opens_the_bank_on_its_page_and_closing_the_map_reports_the_time_spent()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        EnterFromTheHud(game);
+        var exits = new List<GameEventSignal>();
+        game.Get<SignalBus>().Subscribe<GameEventSignal>(signal =>
+        {
+            if (signal.Eventname == BaseGameEvents.HO_exit)
+                exits.Add(signal);
+        });
+        game.Stock.TakeItem(Energy, game.Stock.Count(Energy), "test");
+        game.Tap($"{Map}/Level1/PlayButton");
+        game.WaitForWindow(MainBankWindowController.PrefabName);
+        Assert.Equal(PageContentType.ho_energy, game.Window<MainBankWindowController>().CustomParams.pageContentType);
+        Assert.DoesNotContain(Level, game.OpenWindows);
+        game.CloseAllWindows();
+
+        game.Tap("HiddenObjectIcon");
+        game.WaitForWindow(Map);
+        game.Tap($"{Map}/CloseButton");
+        game.RunUntil(() => !game.OpenWindows.Contains(Map), what: "the map to close");
+        Assert.Single(exits);
     }
 
     [Theory]
