@@ -182,4 +182,23 @@ public sealed class ExpeditionMapTests
         game.Run(1);
         Assert.False(game.IsShown(CompleteMapResourceWindowController.PrefabName));
     }
+
+    [Fact]
+    public void Dynamite_too_weak_for_a_whole_chain_pays_the_stages_that_it_finishes_and_leaves_the_stage_it_reached()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("energy", 20), ("logs", 2)));
+        game.TravelTo(Location);
+        game.OpenGate(game.Unit("exp_gate_1"));
+        game.RunUntil(() => game.Unit("exp_gate_1").StateMachine.State == 1, 60, what: "the gate to open");
+        game.WaitForRewards();
+        var boulder = game.Resource(game.Unit("exp_boulder_stage1"));
+        var xp = game.Stock.Count("xp");
+
+        boulder.BlowResourceWithDynamite(power: 8);
+        game.RunUntil(() => game.Units.IsUnitExist("exp_boulder_stage2"), what: "the second stage");
+        game.WaitForRewards();
+
+        Assert.False(game.Units.IsUnitExist("exp_boulder_stage1"));
+        Assert.Equal(xp + 4, game.Stock.Count("xp"));
+    }
 }
