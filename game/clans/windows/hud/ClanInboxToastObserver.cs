@@ -1,17 +1,25 @@
 namespace Caldrom.Quenhal.Clans;
 
-/// <summary>Turns clan letters that matter into toasts: for now a letter from the head of the clan.</summary>
-/// <remarks>The race adds its own letters to <see cref="Toasts"/>; every one of them opens the clan letters.</remarks>
+/// <summary>Turns clan letters that matter into toasts: the clan's entry in the race, the end of its stage, a letter from the head.</summary>
+/// <remarks>Every one of them opens the clan letters; the race's two say nothing while the race's own window is up.</remarks>
 public sealed class ClanInboxToastObserver : SimpleEventToastObserver
 {
+    public const int RaceStartedToastId = 7;
+    public const int RaceFinishedToastId = 8;
     public const int LeaderMessageToastId = 9;
 
     /// <summary>The game events of clan letters, and the toast each becomes.</summary>
-    public static readonly Dictionary<string, int> Toasts = new() { [QuenhalGameEvents.ClanInboxLeaderMessage] = LeaderMessageToastId };
+    public static readonly Dictionary<string, int> Toasts = new()
+    {
+        [QuenhalGameEvents.ClanInboxStartCompetition] = RaceStartedToastId,
+        [QuenhalGameEvents.ClanInboxFinishCompetition] = RaceFinishedToastId,
+        [QuenhalGameEvents.ClanInboxLeaderMessage] = LeaderMessageToastId,
+    };
 
     [Inject] private readonly UnitsManager _unitsManager = null!;
     [Inject] private readonly AuthService _authService = null!;
     [Inject] private readonly ClanRolesService _rolesService = null!;
+    [Inject] private readonly IWindowManager _windowManager = null!;
 
     public override void Initialize(IToastManager manager)
     {
@@ -28,6 +36,10 @@ public sealed class ClanInboxToastObserver : SimpleEventToastObserver
         if (_unitsManager.GetBehaviourInstanceByInterface<ClansUnitBehaviour>() is not { } lodge)
             return;
 
+        var race = BaseClanCompetitionsWindowController.PrefabName;
+        if (id != LeaderMessageToastId && (_windowManager.IsWindowOpened(race) || _windowManager.IsWindowOpening(race)))
+            return;
+
         var window = new ClansWindowParams { TabIndex = (int)ClanCenterTabs.Inbox, Settings = lodge.Settings };
         Enqueue(id, new OpenWindowCommand(new OpenWindowCommand.Params { Name = BaseClansWindowController.PrefabName, CustomParams = window }, signalBus));
     }
@@ -40,5 +52,14 @@ public sealed class ClanInboxToastObserver : SimpleEventToastObserver
         {
             signalBus.Fire(new GameEventSignal(QuenhalGameEvents.ClanInboxLeaderMessage));
         }
+
+        // The race's letters count only in a town by the race's landing.
+        if (_unitsManager.GetBehaviourInstanceByInterface<ClanRace.ClanCompetitionUnitBehaviour>() is null)
+            return;
+
+        if ((ClanMessageTypes)message.Type == ClanMessageTypes.ClanRaceFinished)
+            signalBus.Fire(new GameEventSignal(QuenhalGameEvents.ClanInboxFinishCompetition));
+        else if ((ClanMessageTypes)message.Type == ClanMessageTypes.ClanRegisteredInRace)
+            signalBus.Fire(new GameEventSignal(QuenhalGameEvents.ClanInboxStartCompetition));
     }
 }
