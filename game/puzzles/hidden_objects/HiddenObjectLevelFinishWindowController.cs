@@ -301,6 +301,14 @@ public sealed class HiddenObjectPointsCountController : Component
 
         var star = StarsController.Stars[_currentStar - 1];
         var share = HiddenObjectStarsController.GetPercentageForStar(_scheme!, _currentStar, total);
+        // A star that was full before the round (its points lay exactly on the threshold) neither fills nor flies: the next one does.
+        if (star.Fill >= 0.999f && _currentStar < HiddenObjectEventPublicScheme.MaxStars)
+        {
+            _currentStar++;
+            FillStar();
+            return;
+        }
+
         if (share <= 0 || star.Fill >= 0.999f)
         {
             EndFilling();

@@ -149,6 +149,25 @@ public sealed class HiddenObjectEventTests
     }
 
     [Theory]
+    [InlineData(1000, 500, 2, 2)]
+    [InlineData(1000, 800, 2, 3)]
+    [InlineData(3900, 100, 4, 5)]
+    [InlineData(4000, 100, 5, 5)]
+    public void The_finish_comes_to_its_buttons_also_from_points_that_lay_on_a_star(int before, int round, int oldStars, int newStars)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        EnterFromTheHud(game);
+        game.Get<HiddenObjectEventsModel>().AddPoints(CalendarId, 1, 1, before + round);
+        game.Get<SignalBus>().Fire(new FinishedLevelCalculatedSignal(CalendarId, 1, 1, round, 0, 0, 0, 0, [], 10, oldStars, newStars, before, round, false));
+        game.WaitForWindow(Finish);
+        var finish = game.Window<HiddenObjectLevelFinishWindowController>();
+        game.RunUntil(() => finish.IsButtonsEnabled, what: "the finish's buttons");
+        Assert.Equal(before + round, finish.PointsCount.CurrentPoints);
+        Assert.Equal(0, finish.UpPanel.ReservedStars);
+        Assert.All(finish.PointsCount.StarsController.Stars.Take(newStars), star => Assert.True(star.Fill > 0.99f));
+    }
+
+    [Theory]
     [InlineData(6, false)]
     [InlineData(7, true)]
     public void The_finds_run_from_the_calendar_in_the_week_to_a_town_of_its_level(int townLevel, bool runs)
