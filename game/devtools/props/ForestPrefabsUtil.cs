@@ -107,6 +107,9 @@ public static class ForestPrefabsUtil
         return true;
     }
 
+    /// <summary>Every sprite placed in the workspace, a preset's parts one by one, as the export files them.</summary>
+    public static IEnumerable<Node> PlacedSingles(Node forestEdit) => Placed(forestEdit).SelectMany(Singles);
+
     private static IEnumerable<BaseEditorPropsController> Placed(Node forestEdit) =>
         forestEdit.Children.Select(child => child.Get<BaseEditorPropsController>()).OfType<BaseEditorPropsController>();
 

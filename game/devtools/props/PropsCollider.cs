@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Caldrom.Quenhal.DevTools;
 
 /// <summary>The rhombic footprint of a prop on the grid, which animals must walk around.</summary>
@@ -37,5 +39,16 @@ public sealed class PropsCollider : Component
     {
         var (a, b) = (ConstrucorConsts.TilemapCellSize.X / 2 * Scale, ConstrucorConsts.TilemapCellSize.Y / 2 * Scale);
         return [new(position.X - a, position.Y + b), new(position.X, position.Y + 2 * b), new(position.X + a, position.Y + b), position];
+    }
+
+    /// <summary>
+    /// Outlines the footprint from its bottom corner at <paramref name="position"/>, in world units, on a canvas of screen pixels
+    /// that <paramref name="camera"/> looks through.
+    /// </summary>
+    public void DrawRhomb(Vector2 position, SKCanvas canvas, Camera camera, SKPaint paint)
+    {
+        var corners = Rhomb(position).Select(corner => camera.WorldToScreen(corner).ToSkia()).ToArray();
+        for (var i = 0; i < corners.Length; i++)
+            canvas.DrawLine(corners[i], corners[(i + 1) % corners.Length], paint);
     }
 }

@@ -41,6 +41,7 @@ public sealed class PropsEditorWindowController : BaseWindowController<PropsEdit
     private string? _workspaceLocation;
     private CancellationTokenSource? _pendingCreation;
     private IInputHook? _unitsBlocked;
+    private PropsFootprintOverlay? _footprints;
 
     public IReadOnlyList<IManagableProps> Selected => _selected;
 
@@ -97,11 +98,16 @@ public sealed class PropsEditorWindowController : BaseWindowController<PropsEdit
         // The town's buildings and land keep their windows to themselves while the map is being dressed, as in the town editor.
         signalBus.Fire(new AddInputHookSignal(_unitsBlocked = new BlockAllUnitsHook(_units)));
         signalBus.Fire(new EnableGameInputStateSignal(InputGameState.Terraforming));
+        _footprints ??= new PropsFootprintOverlay(() => _workspace);
+        FrameRenderer.Current.Add(_footprints);
     }
 
     protected override void AfterCloseHook()
     {
         StopPendingCreation();
+        if (_footprints is not null)
+            FrameRenderer.Current.Remove(_footprints);
+
         if (_unitsBlocked is not null)
             signalBus.Fire(new RemoveInputHookSignal(_unitsBlocked));
 

@@ -106,6 +106,36 @@ public sealed class PropsEditorTests : IDisposable
         Assert.Equal("Nothing is placed: an empty export would wipe the start points.", editor.Status.TextMesh.Text);
     }
 
+    [Fact]
+    public void Placed_props_show_their_footprint_only_while_the_editor_is_open()
+    {
+        using var game = Start();
+        var editor = OpenEditor(game);
+        Choose(game, editor, "oak");
+        game.TapWorld(FreeSpot(game, 0));
+        game.Step(2);
+        var oak = Assert.Single(Placed(editor)).Node;
+        game.Step();
+
+        // Halfway along the footprint's upper left edge, well clear of the oak's own picture.
+        var collider = oak.GetOrAdd<PropsCollider>();
+        var corners = collider.Rhomb(oak.Position + collider.Offset);
+        var edge = Camera.Main!.WorldToScreen((corners[0] + corners[1]) / 2);
+        Assert.True(OutlineNear(game, edge));
+
+        game.CloseWindow(PropsEditorWindowController.PrefabName);
+        Assert.False(OutlineNear(game, edge));
+
+        // A few pixels around the point, as the line is drawn smooth.
+        static bool OutlineNear(GameDriver game, Vector2 point)
+        {
+            using var picture = game.Picture();
+            var (x, y) = ((int)point.X, picture.Height - 1 - (int)point.Y);
+            return Enumerable.Range(-2, 5).Any(dx => Enumerable.Range(-2, 5).Select(dy => picture.GetPixel(x + dx, y + dy))
+                .Any(pixel => pixel.Red > 220 && pixel.Green > 200 && pixel.Blue < 70));
+        }
+    }
+
     private static PropsEditorWindowController OpenEditor(GameDriver game)
     {
         game.Get<MapEditorTools>().OpenPropsEditor();
