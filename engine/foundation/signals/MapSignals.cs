@@ -31,6 +31,9 @@ public sealed record ShowPropsSignal : ISignal;
 
 public sealed record EnableRelocateGridSignal(bool Activate) : ISignal;
 
+/// <summary>The units that the map editor is working on, and whether it is on.</summary>
+public sealed record RefreshMapStatSignal(bool EditorEnable, List<Caldrom.Engine.Units.UnitController> EditItems) : ISignal;
+
 public sealed record SelectionEndedSignal : ISignal;
 
 public sealed record SaveUnitsToGridSignal : ISignal;
