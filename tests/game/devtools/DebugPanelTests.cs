@@ -1,5 +1,6 @@
 using System.Net.Mail;
 using Caldrom.Platform.Text;
+using Caldrom.Quenhal.Expedition;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -40,6 +41,39 @@ public sealed class DebugPanelTests
         game.PressKey(Key.F12);
         game.Run(1);
         Assert.DoesNotContain(DebugPanelWindowController.PrefabName, game.OpenWindows);
+    }
+
+    [Fact]
+    public void The_panel_finishes_the_current_expedition_maps_main_quest_and_its_errands()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(16),
+            ExpeditionEventTests.Setup() with { App = options => options with { IsDeveloper = true } });
+        game.WaitForWindow(ExpeditionEventObserver.ActivateWindowName);
+        game.Tap($"{ExpeditionEventObserver.ActivateWindowName}/MoreButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the expedition's introduction");
+        game.PlayTutorial();
+        game.TravelTo("Expedition01map");
+        game.RunUntil(() => game.Tutorials.IsActiveTutorial("expedition01_start_cutscene"), what: "the map's start");
+        game.PlayTutorial();
+        var quests = game.Get<ExpeditionQuestManager>();
+        Assert.Equal([5001, 5051, 5052], quests.GetOpenedQuests().Keys.Order());
+
+        game.PressKey(Key.F12);
+        game.WaitForWindow(DebugPanelWindowController.PrefabName);
+        game.ScrollTo("DebugPanelWindow/Options", "CompleteExpeditionMainQuest");
+        game.Tap("DebugPanelWindow/CompleteExpeditionMainQuest");
+        // The main quest closes; the errands are untouched.
+        game.RunUntil(() => game.Get<QuestsModel>().ClosedQuests.Contains(5001), what: "the main quest to close");
+        Assert.False(quests.GetOpenedQuests().ContainsKey(5001));
+        Assert.Empty(quests.GetOpenedCompletedMissionsByType(QuestType.ExpeditionSecondary));
+
+        game.ScrollTo("DebugPanelWindow/Options", "CompleteExpeditionSecondaryQuests");
+        game.Tap("DebugPanelWindow/CompleteExpeditionSecondaryQuests");
+        // The errands are done and wait on the map's quests window to be collected.
+        game.Run(1);
+        Assert.Contains(5051, quests.GetOpenedQuests().Keys);
+        Assert.Contains(5052, quests.GetOpenedQuests().Keys);
+        Assert.NotEmpty(quests.GetOpenedCompletedMissionsByType(QuestType.ExpeditionSecondary));
     }
 
     [Fact]
