@@ -45,7 +45,7 @@ internal sealed class RunnerStartWindowLayout : WindowLayout
         var bar = kit.Meter("Progress", out window._progressBar).Stretched(new Insets(70, 60, 60, 40)).With(chests.ChestContainer).Having(chests);
         bar.Find("Amount")?.Active = false;
         var icon = kit.Icon("CoinIcon", RunnerLeaderboardWindowController.PointsIcon, 64).Anchored(Alignment.MiddleLeft, 0, 0);
-        var amount = kit.Value("Coins", out window._progressLabel, TextLook.Strong).Anchored(Alignment.UpperLeft, 80, -4);
+        var amount = kit.Value("Coins", out window._progressLabel, TextLook.Strong).Anchored(Alignment.UpperLeft, 80, 16);
         return new Node("Stages").High(150).With(icon, bar, amount, chests.Tip);
     }
 
