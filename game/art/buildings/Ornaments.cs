@@ -87,6 +87,19 @@ internal static class Ornaments
         floor.At(-44, 50).Bunting(88);
     }
 
+    // The bandstand as the town restored it: a stone footing, a gilded roof, lamps at its posts and the band's banjo on the floor.
+    [Drawn("restored_bandstand")]
+    private static void RestoredBandstand(Site s)
+    {
+        var floor = s.Yard(2, Grass).At(100, 100).GroundShadow(100).Drum(104, 14, Stone, Finish.Stones).Drum(100, 18, White, Finish.Planks, inside: Pine);
+        floor.Bar(White, 5, "M-40 42 V120 M40 42 V120 M-90 0 V92 M90 0 V92").Icon("banjo", -6, 18, 50)
+            .Bar(White, 3, "M-90 22 L-42 -18 M90 22 L42 -18").Bar(White, 6, "M-42 -40 V60 M42 -40 V60");
+        floor.At(0, 102).Cone(112, 66, Red).Flag(26, Gold);
+        floor.At(-44, 50).Bunting(88);
+        floor.At(-92, 96).Disc(0, 0, 7, Gold);
+        floor.At(92, 96).Disc(0, 0, 7, Gold);
+    }
+
     [Drawn("carousel")]
     private static void Carousel(Site s)
     {

@@ -108,7 +108,8 @@ internal abstract class GoldRushWindowLayout : WindowLayout
         return kit.Column("Stages", stages, spent).Gap(Theme.SmallGap).FlexibleWidth();
     }
 
-    private static ChestProgressItem Chest(Kit kit)
+    /// <summary>A chest of a staged event's bar, in the look of its stage.</summary>
+    internal static ChestProgressItem Chest(Kit kit)
     {
         string[] icons = ["chest", "chest", "nice_chest", "nice_chest", "super_chest"];
         var chest = new ChestProgressItem { Looks = [.. icons.Select((icon, index) => kit.Icon($"Look{index}", icon, 80))] };

@@ -56,6 +56,13 @@ internal sealed class EventIconsHudElement : HudElement
         buildingIcon.With(building.ReadyMark = kit.Icon("Ready", "attention_alert", 40).Anchored(Alignment.UpperRight, -6, 4).Hidden());
         yield return (EventTypesConstants.BigBuilding, buildingIcon);
 
+        var renovation = new RenovationIconHudController();
+        var renovationIcon = Icon(kit, "RenovationIcon", "paint_pot", "event_icon:renovation", renovation, out _);
+        renovationIcon.With(renovation.ReadyMark = kit.Icon("Ready", "attention_alert", 40).Anchored(Alignment.UpperRight, -6, 4).Hidden());
+        renovationIcon.With(kit.Value("Factor", out var factor, TextLook.Number.Sized(22)).Anchored(Alignment.UpperLeft, 6, 4).Hidden());
+        renovation.FactorText = factor;
+        yield return (EventTypesConstants.Renovation, renovationIcon);
+
         var frenzy = new FrenzyIconHudController();
         var frenzyIcon = Icon(kit, "FrenzyIcon", "frenzy_feather", "event_icon:frenzy", frenzy, out _);
         frenzyIcon.With(frenzy.WaveMark = kit.Icon("Wave", "attention_alert", 40).Anchored(Alignment.UpperRight, -6, 4).Hidden());

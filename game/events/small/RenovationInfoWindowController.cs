@@ -12,6 +12,7 @@ public sealed class RenovationInfoWindowController : BaseWindowController<Renova
     public Node RewardSpawnPoint = null!;
     public Node? DecorContainer;
     public bool IsFlyRewardBeforeClose;
+    public List<BigSpriteLoader> BigSprites = [];
 
     /// <summary>The parts of the picture by step, each showing one of its variants.</summary>
     public Dictionary<int, PictureVariants> DataStatesDict = [];
@@ -25,6 +26,7 @@ public sealed class RenovationInfoWindowController : BaseWindowController<Renova
     protected override async Task BeforeOpenHookAsync()
     {
         await base.BeforeOpenHookAsync();
+        await LoadWhileOpen(BigSprites);
         _states = new Dictionary<int, PictureVariants>(DataStatesDict);
         _rewardSent = false;
         UpdateContent();

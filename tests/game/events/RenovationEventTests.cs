@@ -1,0 +1,223 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class RenovationEventTests
+{
+    private const int CalendarId = 901;
+    private const int EventId = 6;
+    private const string Paint = "paint_pot";
+    private const string Window = "BandstandRenovationWindow";
+    private const string Chest = "RewardChestWindow";
+    private static readonly System.Text.Json.JsonDocumentOptions Comments = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
+
+    [Fact]
+    public void The_bandstand_is_restored_step_by_step_by_dragging_keeps_its_looks_across_a_restart_and_goes_into_storage()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.WaitForWindow("ActivateEventChallengeWindow");
+        game.Tap("ActivateEventChallengeWindow/OkButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the renovation's introduction");
+        game.PlayTutorial();
+        game.RunUntil(() => game.IsShown("RenovationIcon"), what: "the renovation's icon");
+        Assert.Equal([1], Record(game)!.CurrentSteps);
+
+        // The first step is free; its board introduces itself the first time.
+        OpenBoard(game);
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the board's introduction");
+        game.PlayTutorial();
+        Buy(game, 1);
+        game.RunUntil(() => Record(game)!.CurrentSteps.SequenceEqual([2]), what: "the floor to open");
+        Assert.Equal(0, Record(game)!.CompletedSteps[1]);
+
+        // Short of the floor's price, the board says so and spends nothing.
+        var observer = game.Get<RenovationEventObserver>();
+        var floor = observer.GetPointsForStep(2);
+        Assert.True(floor > 0);
+        game.Give(Paint, floor - 1);
+        Drag(game, 2);
+        game.WaitForWindow("UniversalInformationWindow");
+        game.CloseWindow("UniversalInformationWindow");
+        Assert.Equal(floor - 1, game.Stock.Count(Paint));
+
+        // With the price in hand the floor asks for its look; a cancel keeps the points, then the red floor is laid.
+        game.Give(Paint, 1);
+        var board = game.Window<RenovationWindowController>();
+        Drag(game, 2);
+        game.RunUntil(() => board.ChoiseSubWindow.IsActive, what: "the choice of looks");
+        game.Tap(board.ChoiseSubWindow.cancelButton);
+        game.RunUntil(() => !board.ChoiseSubWindow.IsActive, what: "the choice to close");
+        Assert.Equal(floor, game.Stock.Count(Paint));
+        Drag(game, 2);
+        game.RunUntil(() => board.ChoiseSubWindow.IsActive, what: "the choice of looks");
+        game.Tap(board.ChoiseSubWindow.toggles[1]);
+        game.Tap(board.ChoiseSubWindow.selectButton);
+
+        // Two steps pay the first stage's chest.
+        game.WaitForWindow(Chest);
+        game.Tap($"{Chest}/CollectButton");
+        game.WaitForRewards();
+        Assert.Equal((1, 1, 0), (Record(game)!.CompletedSteps[2], Record(game)!.StagesCompleted, game.Stock.Count(Paint)));
+        Assert.Equal([3, 6], Record(game)!.CurrentSteps);
+
+        // Across a restart the looks are kept and the open steps stand where they did.
+        game.Restart(after: TimeSpan.FromHours(2));
+        game.RunUntil(() => game.IsShown("RenovationIcon"), what: "the renovation's icon after the restart");
+        OpenBoard(game);
+        board = game.Window<RenovationWindowController>();
+        Assert.True(board.Steps[2].Variants[1].Active);
+        Assert.False(board.Steps[1].Old!.Active);
+
+        // The rest of the steps, in catalogue order as they open; the band comes only after the lamps and the flowers.
+        game.Give(Paint, 1000);
+        foreach (var step in new[] { 3, 6, 4, 5, 7 })
+            BuyAnyLook(game, board, step);
+        Assert.Equal([8], Record(game)!.CurrentSteps);
+        Drag(game, 8);
+        game.WaitForWindow("DialogWindow");
+        Assert.Equal(["renovation:dialog:band"], game.HearDialog());
+
+        // The last chest closes the renovation: the restored bandstand goes into storage once, remembering every look.
+        game.WaitForWindow(Chest);
+        game.Tap($"{Chest}/CollectButton");
+        game.WaitForRewards();
+        game.WaitForWindow("RenovationInfoWindow6");
+        Assert.True(Record(game)!.IsCompleted);
+        var stored = game.Get<StockUnitsModel>().FindById("restored_bandstand");
+        Assert.Single(stored);
+        var info = new RenovationInfoDataScheme();
+        info.Deserialize(stored[0].BehaviourData[0]["RenovationInfo"]);
+        Assert.Equal(8, info.CompletedSteps.Count);
+        Assert.Equal(1, info.CompletedSteps[2]);
+        game.Tap("RenovationInfoWindow6/OkButton");
+        game.WaitForRewards();
+
+        // Opening it again shows the finished renovation and gives nothing more; at its end no consolation is paid.
+        game.Tap("RenovationIcon");
+        game.WaitForWindow("RenovationInfoWindow6");
+        game.CloseAllWindows();
+        var coins = game.Stock.Count("coins");
+        game.Skip(TimeSpan.FromDays(2));
+        game.RunUntil(() => Record(game) is null, what: "the renovation's record to go");
+        Assert.Equal(coins, game.Stock.Count("coins"));
+        Assert.Equal(0, game.Stock.Count(Paint));
+        Assert.Single(game.Get<StockUnitsModel>().FindById("restored_bandstand"));
+    }
+
+    [Fact]
+    public void A_renovation_that_ends_unfinished_pays_its_due_chest_and_the_consolation_and_burns_its_points()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.WaitForWindow("ActivateEventChallengeWindow");
+        game.Tap("ActivateEventChallengeWindow/OkButton");
+        game.Run(1);
+        if (game.Tutorials.IsAnyTutorialActive())
+            game.PlayTutorial();
+        var observer = game.Get<RenovationEventObserver>();
+
+        // Two steps bought outside the board leave the first chest due but not taken.
+        game.Give(Paint, 500);
+        observer.CompleteStep(CalendarId, EventId, 1, 0);
+        observer.CompleteStep(CalendarId, EventId, 2, 2);
+        Assert.Equal(0, Record(game)!.StagesCompleted);
+        var left = game.Stock.Count(Paint);
+        Assert.True(left > 0);
+        var coins = game.Stock.Count("coins");
+
+        game.Quit();
+        game.Launch(after: TimeSpan.FromDays(2));
+        for (var chest = 0; chest < 2; chest++)
+        {
+            game.WaitForWindow(Chest);
+            game.Tap($"{Chest}/CollectButton");
+            game.WaitForRewards();
+        }
+
+        game.RunUntil(() => Record(game) is null, what: "the renovation's record to go");
+        Assert.True(game.Stock.Count("coins") >= coins + 200 + 100);
+        Assert.Equal(0, game.Stock.Count(Paint));
+        Assert.Empty(game.Get<StockUnitsModel>().FindById("restored_bandstand"));
+    }
+
+    private static void OpenBoard(GameDriver game)
+    {
+        game.Tap("RenovationIcon");
+        game.WaitForWindow(Window);
+        game.Run(0.5f);
+    }
+
+    // Taps the step's sign, unless its tip is open already, and drags its tool onto the ring.
+    private static void Drag(GameDriver game, int step)
+    {
+        var board = game.Window<RenovationWindowController>();
+        game.RunUntil(() => board.ActionItem(step) is { } item && (item.IsTipOpen || (item.button.Node.IsActiveInScene && item.button.Interactable)),
+            what: $"the sign of step {step}");
+        var item = board.ActionItem(step)!;
+        if (!item.IsTipOpen)
+        {
+            game.Tap(item.button);
+            game.RunUntil(() => item.IsTipOpen, what: $"the tip of step {step}");
+            game.Run(0.4f);
+        }
+
+        var tool = item.Node.Subtree().First(node => node.Get<HoverComponent>() is not null && node.IsActiveInScene);
+        game.Drag(tool, item.targetCircle);
+    }
+
+    private static void Buy(GameDriver game, int step)
+    {
+        var count = Record(game)!.CompletedSteps.Count;
+        Drag(game, step);
+        game.RunUntil(() => Record(game)!.CompletedSteps.Count > count, what: $"step {step} to be bought");
+        game.Run(1);
+    }
+
+    private static void BuyAnyLook(GameDriver game, RenovationWindowController board, int step)
+    {
+        var count = Record(game)!.CompletedSteps.Count;
+        Drag(game, step);
+        if (board.Steps[step].HaveSkins)
+        {
+            game.RunUntil(() => board.ChoiseSubWindow.IsActive, what: "the choice of looks");
+            game.Tap(board.ChoiseSubWindow.selectButton);
+        }
+
+        game.RunUntil(() => Record(game)!.CompletedSteps.Count > count || game.OpenWindows.Contains(Chest), what: $"step {step} to be bought");
+        game.RunUntil(() => Record(game)!.CompletedSteps.Count > count, what: $"step {step} to be bought");
+        if (Record(game)!.StagesCompleted < 4 && game.OpenWindows.Contains(Chest) is false)
+            game.Run(1);
+        if (game.OpenWindows.Contains(Chest))
+        {
+            game.Tap($"{Chest}/CollectButton");
+            game.WaitForRewards();
+        }
+
+        game.Run(1);
+    }
+
+    private static RenovationEventScheme? Record(GameDriver game) => game.Get<RenovationEventsModel>().GetEventByCalendarId(CalendarId);
+
+    private static GameSetup Setup() => new()
+    {
+        EditData = data =>
+        {
+            var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/renovation.json");
+            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
+                data["tutorials"]![id] = script!.DeepClone();
+            var start = TestApp.StartTime.AddHours(-1).UtcDateTime;
+            data["events"] = new JsonObject
+            {
+                [$"{CalendarId}"] = new JsonObject
+                {
+                    ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["enddate"] = start.AddHours(48).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+                    ["announcement"] = 3600,
+                    ["status"] = "published",
+                    ["Servers"] = new JsonArray("prod"),
+                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "renovationevents", ["item"] = EventId }),
+                },
+            };
+        },
+    };
+}
