@@ -184,9 +184,9 @@ public sealed class CheckTests
                 {"9":{"level":3,"prefab":"tulips","Currency":"coins","qualification_reward_template":"5:coins","config":{"PointsFormula":"LEVEL 10 -"},
                       "missions":[{"id":4,"event":"unit_built","eventParam":"ID","formula":"COUNT ITEM_XP *"}],"Groups":[{"id":1,"reward":"rating_first"}]}}
                 """)
-            .With("data/hiddenobject.json", """{"1":{"level":3}}""")
+            .With("data/paradeevents.json", """{"1":{"level":3}}""")
             .With("calendar.json", """
-                {"3":{"kind":"hiddenobject","event":1,"anchor":"2027-01-01T00:00:00Z","periodHours":168,"lengthHours":72,"announcementHours":24}}
+                {"3":{"kind":"paradeevents","event":1,"anchor":"2027-01-01T00:00:00Z","periodHours":168,"lengthHours":72,"announcementHours":24}}
                 """);
         Edit(copy, "data/configs/newsevents.json", table => table["data"]!["EventNewsItemParams"]![0]!["titleTxt"] = "event_news:nowhere");
 
@@ -194,8 +194,8 @@ public sealed class CheckTests
 
         Assert.All(
             [
-                "calendar.json: 3: the game runs no event of the kind 'hiddenobject'",
-                "calendar.json: 3: data/configs/newsevents has no row for hiddenobject 1, so the events calendar would not list it",
+                "calendar.json: 3: the game runs no event of the kind 'paradeevents'",
+                "calendar.json: 3: data/configs/newsevents has no row for paradeevents 1, so the events calendar would not list it",
                 "data/ratingevents/planted.json: 9: config.PointsFormula: 'LEVEL 10 -' can pay fewer than no points",
                 "data/ratingevents/planted.json: 9: there is no reward template '5:coins'",
                 "data/ratingevents/planted.json: 9: there is no reward template 'rating_first'",
