@@ -137,7 +137,7 @@ public sealed class MapResourceCloudUnitComponent : BaseCloudUnitComponent
     {
         DisableAllObjects();
         _count.Node.Active = false;
-        _icon.Sprite = AssetCatalog.Current.LoadSprite(SpriteAtlasManager.UiIcons, spriteKey);
+        _icon.Sprite = Item(spriteKey);
         _upgradeObj?.Active = true;
         FitCollider();
     }
