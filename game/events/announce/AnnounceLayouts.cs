@@ -10,22 +10,30 @@ internal sealed class RatingAnnounceWindowLayout : WindowLayout
         window.Title = frame.Title;
         var picture = kit.BigPicture("Picture", EventPictures.Size.X, 380, out var loader).Having(new Mask());
         window.BigSprite = loader;
-        var art = kit.Stack("Art", EventPictures.Size.X, 380, picture.Stretched(),
-            kit.Character("Character", 300, out var anchor).Anchored(Alignment.LowerLeft, -40, 0));
+        return Body(kit, window, picture.Stretched(), EventPictures.Size.X, 380, "event_announce:points");
+    });
+
+    /// <summary>
+    /// The body of a rating announcement: the picture with the character before it, the words, what earns points and the countdown,
+    /// and the button that goes to the event.
+    /// </summary>
+    internal static Node Body(Kit kit, EventRatingAnnonsWindowController window, Node picture, float artWidth, float artHeight, string pointsKey)
+    {
+        var art = kit.Stack("Art", artWidth, artHeight, picture, kit.Character("Character", 300, out var anchor).Anchored(Alignment.LowerLeft, -40, 0));
         window.CharacterParent = anchor;
         var words = kit.Column(
             kit.Text("DescriptionTitle", null, out var descriptionTitle, TextLook.Strong.Left),
             kit.Text("Description", null, out var description, TextLook.Body.Left).FlexibleWidth(),
             kit.Row(
                 kit.Icon("PointsIcon", null, 64, out var points),
-                kit.Text("PointsText", "event_announce:points", TextLook.Body.Left).FlexibleWidth()).Gap(12),
+                kit.Text("PointsText", pointsKey, TextLook.Body.Left).FlexibleWidth()).Gap(12),
             kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out var timer, 240)).Gap(12))
             .Gap(16).FlexibleWidth();
         (window.DescriptionTitle, window.Description, window.PointsIcon, window.TimerText) = (descriptionTitle, description, points, timer);
         return kit.Column(
             kit.Row(art, words).Gap(Theme.LargeGap),
             kit.Buttons(kit.Button("MoreButton", "event_announce:go", ButtonLook.Confirm, out window.MoreBttn)));
-    });
+    }
 
     public override IEnumerable<WindowSample> Samples(Container game) =>
     [
