@@ -147,7 +147,7 @@ internal abstract class RenovationWindowLayout : WindowLayout
         return kit.Popup("Choice", "renovation:choose:title", 700, choice,
             options,
             kit.Buttons(
-                kit.Button("CancelButton", "renovation:choose:cancel", ButtonLook.Wood, out choice.cancelButton),
+                kit.Button("CancelButton", "renovation:choose:cancel", ButtonLook.Amber, out choice.cancelButton),
                 kit.Button("SelectButton", "renovation:choose:select", ButtonLook.Confirm, out choice.selectButton)));
     }
 }
