@@ -10,7 +10,16 @@ public abstract class BaseOpenUnitWindowTutorialCommand<TBehaviour>(Dictionary<s
     public override async Task<int> LaunchAsync()
     {
         if (!_windowManager.IsWindowOpened(windowName))
-            _unitsManager.RequireBehaviour<TBehaviour>().OnClick();
+        {
+            // A building that is not up yet (its purchase was left) has no window to open: the step fails.
+            if (_unitsManager.GetBehaviourInstanceByInterface<TBehaviour>() is not { } building)
+            {
+                LogFailure($"No unit has a {typeof(TBehaviour).Name}.");
+                return flow.FailExit;
+            }
+
+            building.OnClick();
+        }
 
         await Wait.Until(() => _windowManager.IsWindowOpened(windowName), Token);
         return flow.SuccessExit;
