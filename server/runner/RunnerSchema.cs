@@ -14,5 +14,6 @@ internal sealed class RunnerSchema : ISchema
             checked_at INTEGER NOT NULL,
             PRIMARY KEY (user_id, calendar_id));
         """,
+        "ALTER TABLE runner_bests ADD COLUMN run_paid_at INTEGER;",
     ];
 }

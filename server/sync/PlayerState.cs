@@ -4,6 +4,7 @@ namespace Caldrom.Quenhal.Server.Sync;
 public sealed class PlayerState(Database database, RecordTable records, IEnumerable<IRecordKind> kinds, ServerOptions options) : IService
 {
     private const int MaxNameLength = 64;
+    private const string StockName = "stock";
 
     private readonly Dictionary<string, IRecordKind> _kinds = kinds.ToDictionary(kind => kind.Name);
 
@@ -30,7 +31,8 @@ public sealed class PlayerState(Database database, RecordTable records, IEnumera
         if (push.Count > maxNames)
             throw new RefusedException(StatusCodes.Status413PayloadTooLarge, $"A player keeps at most {maxNames} data names.");
 
-        foreach (var (name, value) in push)
+        // The stock goes first: a record may count only what the same push has paid for.
+        foreach (var (name, value) in push.OrderBy(entry => entry.Key == StockName ? 0 : 1))
         {
             if (name.Length is 0 or > MaxNameLength)
                 throw RefusedException.Malformed($"A data name has 1 to {MaxNameLength} characters.");

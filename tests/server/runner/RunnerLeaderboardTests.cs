@@ -40,6 +40,8 @@ public sealed class RunnerLeaderboardTests
         Assert.Equal(0, (int)(await Top(ann))["points"]!);
 
         // Run for a minute, and a best of 80 lines is counted and ranked.
+        await Energy(ann, 5);
+        await Energy(ann, 4);
         server.Clock.Advance(TimeSpan.FromMinutes(1));
         await Push(ann, Calendar, distance: 80);
         top = await Top(ann);
@@ -61,6 +63,41 @@ public sealed class RunnerLeaderboardTests
         Assert.Equal(404, await ann.StatusAsync("POST", "runner-events/assign-to-room", $$"""{"cId":{{Other + 1}}}"""));
         Assert.Equal(422, await ann.StatusAsync("POST", "runner-events/get-weekly-top", """{"calendarId":"x"}"""));
     }
+
+    [Fact]
+    public async Task A_best_counts_only_from_a_run_that_the_stock_paid_for_and_no_further_than_that_run_could_go()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = Content.Value });
+        var ann = await RawClient.JoinAsync(server);
+        await Assign(ann);
+        await Energy(ann, 5);
+        server.Clock.Advance(TimeSpan.FromMinutes(5));
+
+        // Energy that only grows, or a record that claims a run, pays for nothing.
+        await Energy(ann, 9);
+        await Push(ann, Calendar, distance: 60);
+        Assert.Equal(0, (int)(await Top(ann))["points"]!);
+
+        // A run paid ten seconds ago has gone 70 lines at most, however long ago the last best was taken.
+        await Energy(ann, 8);
+        server.Clock.Advance(TimeSpan.FromSeconds(10));
+        await Push(ann, Calendar, distance: 200);
+        Assert.Equal(0, (int)(await Top(ann))["points"]!);
+        await Push(ann, Calendar, distance: 70);
+        Assert.Equal(70, (int)(await Top(ann))["points"]!);
+
+        // Paid and run in one push, the record written before the stock: the payment is seen first, and the run has only begun.
+        server.Clock.Advance(TimeSpan.FromMinutes(5));
+        var record = """{"EventId":1,"Type":"runner","cc":0,"d":90,"lset":0,"rt":1,"tt":0}""";
+        await ann.PushAsync("{\"runner\":{\"Events\":{\"" + Calendar + "\":" + record + "}},\"stock\":{\"UserItems\":{\"runner_energy\":7}}}");
+        Assert.Equal(70, (int)(await Top(ann))["points"]!);
+        server.Clock.Advance(TimeSpan.FromSeconds(30));
+        await Push(ann, Calendar, distance: 90);
+        Assert.Equal(90, (int)(await Top(ann))["points"]!);
+    }
+
+    private static Task<JsonNode> Energy(RawClient client, int count) =>
+        client.PushAsync("{\"stock\":{\"UserItems\":{\"runner_energy\":" + count + "}}}");
 
     private static Task<JsonNode> Assign(RawClient client) => client.PostAsync("runner-events/assign-to-room", $$"""{"cId":{{Calendar}}}""");
 

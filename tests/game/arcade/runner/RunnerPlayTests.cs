@@ -117,7 +117,11 @@ public sealed class RunnerPlayTests
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(hours: 3));
         SeeTheStart(game);
 
-        // A long week's best, told to the server while the dash runs.
+        // A long week's best, told to the server while the dash runs, of a run that the stock paid for.
+        var stock = game.Get<IStockModel>();
+        stock.AddItem(RunnerEventEnergyManager.EnergyItem, 1, RunnerEventEnergyManager.RegenerationTag);
+        game.Await(game.Get<SyncManager>().PushDataImmediate());
+        stock.TakeItem(RunnerEventEnergyManager.EnergyItem, 1, RunnerWindowController.EnergyTag);
         game.Skip(TimeSpan.FromHours(1));
         game.Get<RunnerEventModel>().SetDistance(CalendarId, 400);
         game.Await(game.Get<SyncManager>().PushDataImmediate());
