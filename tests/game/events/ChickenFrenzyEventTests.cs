@@ -31,7 +31,7 @@ public sealed class ChickenFrenzyEventTests
 
         // Each chicken tapped counts once, for the wave's window and the record; a second tap on a bouncing chicken counts nothing.
         var first = Chickens(game)[0];
-        game.TapMapHandler(first, "a chicken");
+        Catch(game, first, "a chicken");
         game.Run(0.1f);
         if (first.Node.Active)
             game.TapMapHandler(first, "the same chicken");
@@ -41,8 +41,8 @@ public sealed class ChickenFrenzyEventTests
         game.RunUntil(() => game.Window<ChickenProgressController>().CollectedPoints == 5, what: "the first chicken in the wave's window");
         game.Run(1);
         Assert.Equal(5, Record(game)!.Points);
-        TapAnotherChicken(game);
-        game.RunUntil(() => Record(game)!.Points == 6, what: "the second chicken");
+        var second = CatchAnother(game);
+        game.RunUntil(() => Record(game)!.Points == 5 + second._points, what: "the second chicken");
         Assert.Equal(0, game.Stock.Count("frenzy_feather"));
         var day = Record(game)!.Days[TestApp.StartTime.DayOfWeek];
         Assert.Equal(Record(game)!.Points, day.Waves.Single(wave => wave.WaveId == 1).Points);
@@ -117,25 +117,34 @@ public sealed class ChickenFrenzyEventTests
         game.RunUntil(() => Chickens(game).Count >= 1, what: "the second frenzy's chickens");
     }
 
-    // Chickens run behind the buildings and the window too; the player taps one in sight.
-    private static void TapAnotherChicken(GameDriver game)
+    // A running chicken may have left the point aimed at by the time the finger lifts, as it does for a player, who taps again.
+    private static void Catch(GameDriver game, ChickenFrenzyAnimalBehaviour chicken, string what) =>
+        game.RunUntil(() => TryCatch(game, chicken, what), what: what);
+
+    // Chickens run behind the buildings and the window too; the player taps one in sight. Every tenth is golden.
+    private static ChickenFrenzyAnimalBehaviour CatchAnother(GameDriver game)
     {
+        ChickenFrenzyAnimalBehaviour? caught = null;
         game.RunUntil(() =>
         {
-            foreach (var chicken in Chickens(game).Where(chicken => !chicken.BumpIsPlaying()))
-            {
-                try
-                {
-                    game.TapMapHandler(chicken, "another chicken");
-                    return true;
-                }
-                catch (InvalidOperationException)
-                {
-                }
-            }
-
-            return false;
+            caught = Chickens(game).FirstOrDefault(chicken => !chicken.BumpIsPlaying() && TryCatch(game, chicken, "another chicken"));
+            return caught is not null;
         }, what: "a chicken in reach");
+        return caught!;
+    }
+
+    private static bool TryCatch(GameDriver game, ChickenFrenzyAnimalBehaviour chicken, string what)
+    {
+        try
+        {
+            game.TapMapHandler(chicken, what);
+        }
+        catch (InvalidOperationException)
+        {
+            // Out of reach behind a building or the window for now.
+        }
+
+        return chicken.BumpIsPlaying();
     }
 
     private static List<ChickenFrenzyAnimalBehaviour> Chickens(GameDriver game) =>
