@@ -105,7 +105,15 @@ public sealed class RawClient(TestServer server)
         public async Task<string> AskAsync(string packet)
         {
             await SayAsync(packet);
-            return await ReadAsync();
+            while (true)
+            {
+                // The heartbeat may come between a request and its answer on a slow run: it is answered, as a client would.
+                var message = await ReadAsync();
+                if (message != "2")
+                    return message;
+
+                await SayAsync("3");
+            }
         }
 
         public Task SayAsync(string packet) => socket.SendAsync(Encoding.UTF8.GetBytes(packet), WebSocketMessageType.Text, true, default);
