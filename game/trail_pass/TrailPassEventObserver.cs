@@ -33,6 +33,10 @@ public sealed class TrailPassEventObserver(
 
     public override string ObserverType => TrailPassEventType;
 
+    /// <summary>Whether a product of the bank buys a pass, in any of its forms.</summary>
+    public static bool IsPassProduct(string productId) => productId is TrailPassProductId or TrailPassProductTenLevelId
+        or TrailPassProductFifteenLevelId or TrailPassProductEndOfferId;
+
     public override string? UnitId => null;
 
     /// <summary>The pass ticket: while it is in the stock, the pass counts as bought.</summary>

@@ -1,4 +1,3 @@
-using Caldrom.Quenhal.Clans;
 using R3;
 
 namespace Caldrom.Quenhal.TrailPass;
@@ -78,7 +77,6 @@ public sealed class TrailPassPurchaseService(TrailPassEventObserver observer, Co
         var onSuccess = _onSuccess;
         SetInProgress(false);
         observer.SetBattlepassPurchased();
-        container.TryResolve<ClanGiftService>()?.TryNotifyBattlepassPurchased();
         Dispose();
         onSuccess?.Invoke();
     }

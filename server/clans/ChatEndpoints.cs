@@ -151,12 +151,24 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
         return gifts;
     }
 
+    // A shared reward is paid for: the client asks once the server has recorded the pass that it bought, and each recorded purchase
+    // of a pass is shared once. Without one, nothing is posted and the clan hears nothing.
     private JsonObject DistributeReward(Call call)
     {
         var member = ClanEndpoints.RequireMember(store, call.UserId);
         if (call.Body.RequireInt("Type") != 0)
             throw RefusedException.Malformed("No such reward.");
 
+        var purchase = content.Clans.TrailPassProducts
+            .Select(productId => db.Text($"""
+                SELECT transaction_id FROM transactions
+                WHERE user_id = {call.UserId} AND product_id = {productId} AND error_code IS NULL AND shared_at IS NULL
+                ORDER BY created_at LIMIT 1
+                """))
+            .FirstOrDefault(id => id is not null)
+            ?? throw ClanEndpoints.Forbidden("There is no bought trail pass to share.");
+
+        db.Execute($"UPDATE transactions SET shared_at = {store.Now} WHERE transaction_id = {purchase}");
         var data = new JsonObject { ["Type"] = 0, ["Members"] = new JsonArray() };
         var line = store.AddChat(member.ClanId, ClanStore.ChatReward, 0, call.UserId, "", data);
         var json = ClanStore.ChatJson(line);

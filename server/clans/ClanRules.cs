@@ -22,6 +22,7 @@ public sealed class ClanRules
     private const string ConfigFile = "clans/config.json";
     private const string ResidentsFile = "clans/residents.json";
     private const int DefaultMaxMembers = 30;
+    private const string TrailPassProductType = "battlepass";
 
     // The item kinds as the game numbers them.
     private static readonly string[] ItemKinds =
@@ -72,6 +73,10 @@ public sealed class ClanRules
         }
 
         MaxMembers = ReadMaxMembers(document["units"]?["clans"] as JsonObject) ?? DefaultMaxMembers;
+        TrailPassProducts = [.. (document["configs"]?["bank"]?["data"] as JsonArray ?? []).OfType<JsonObject>()
+            .Where(product => product.OptionalText("type") == TrailPassProductType)
+            .Select(product => product.OptionalText("id"))
+            .OfType<string>()];
     }
 
     /// <summary>The clans kept for the residents, as content describes them.</summary>
@@ -85,6 +90,9 @@ public sealed class ClanRules
 
     /// <summary>The most members a clan holds, as the clans building's settings say.</summary>
     public int MaxMembers { get; }
+
+    /// <summary>The bank's products that buy a trail pass: each one bought lets its buyer share one reward with the clan.</summary>
+    public IReadOnlyList<string> TrailPassProducts { get; }
 
     /// <summary>Seconds between two product requests of one player.</summary>
     public int RequestCooldown { get; }

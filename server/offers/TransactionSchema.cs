@@ -16,5 +16,7 @@ internal sealed class TransactionSchema : ISchema
             details TEXT NOT NULL);
         CREATE INDEX transactions_by_user ON transactions (user_id);
         """,
+        // When a bought trail pass was shared with the buyer's clan: each purchase is shared once.
+        "ALTER TABLE transactions ADD COLUMN shared_at INTEGER",
     ];
 }

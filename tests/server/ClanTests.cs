@@ -253,4 +253,36 @@ public sealed class ClanTests
         await ann.DoAsync("Clan/AcceptJoinRequest", new { MessageId = (string)applicant["_id"]! });
         Assert.Equal(2, (await ann.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["Relations"]!.AsArray().Count);
     }
+
+    [Fact]
+    public async Task A_shared_trail_pass_reward_needs_a_pass_bought_and_recorded_and_each_purchase_is_shared_once()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Silver Spur", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        static string Bought(string transaction, string product, string? error = null) => $$"""
+            {"productId":"{{product}}","transactionID":"{{transaction}}"{{(error is null ? "" : $",\"errorCode\":\"{error}\"")}}}
+            """;
+
+        // Without a recorded pass, or with only a failed one or another product, a forged share is refused and the clan hears nothing.
+        Assert.Equal(409, await bob.RefusalAsync("Chat/DistributeReward", new { Type = 0 }));
+        await bob.Client.PostAsync("microtransactions/save-new-transaction", Bought("t-cancelled", "battlepass_product", "UserCancelled"));
+        await bob.Client.PostAsync("microtransactions/save-new-transaction", Bought("t-bucks", "bank_bucks_1"));
+        await ann.Client.PostAsync("microtransactions/save-new-transaction", Bought("t-ann", "battlepass_product"));
+        Assert.Equal(409, await bob.RefusalAsync("Chat/DistributeReward", new { Type = 0 }));
+        Assert.False(await ann.HasHeardAsync("Chat/OnDistributeReward"));
+        Assert.DoesNotContain((await ann.DoAsync("Chat/History", null))!.AsArray(), line => (int)line!["Type"]! == ClanStore.ChatReward);
+
+        // A pass bought and recorded is shared once, and the clanmate takes its reward once.
+        server.Clock.Advance(TimeSpan.FromMinutes(1));
+        await bob.Client.PostAsync("microtransactions/save-new-transaction", Bought("t-pass", "battlepass_product_10"));
+        var shared = (await bob.DoAsync("Chat/DistributeReward", new { Type = 0 }))!;
+        Assert.Equal(bob.UserId, (int)(await ann.HearAsync("Chat/OnDistributeReward"))!["UserId"]!);
+        Assert.Equal(409, await bob.RefusalAsync("Chat/DistributeReward", new { Type = 0 }));
+        await ann.DoAsync("Chat/TakeReward", new { MessageId = (string)shared["_id"]! });
+        Assert.Equal(409, await ann.RefusalAsync("Chat/TakeReward", new { MessageId = (string)shared["_id"]! }));
+        Assert.Single((await ann.DoAsync("Chat/History", null))!.AsArray(), line => (int)line!["Type"]! == ClanStore.ChatReward);
+    }
 }

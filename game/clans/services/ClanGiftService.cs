@@ -1,4 +1,5 @@
 using Caldrom.Engine.Signals.Clans;
+using Caldrom.Quenhal.TrailPass;
 
 namespace Caldrom.Quenhal.Clans;
 
@@ -64,6 +65,7 @@ public sealed class ClanGiftService : BaseClanService
         _chat = _runtimeModelProvider.Get<ChatMessagesModel>();
         ChatGiftService = DiContainer.Create<ChatMessagesGiftService>();
         signalBus.Subscribe<ChatOnTakeRewardSignal>(OnTakeReward);
+        signalBus.Subscribe<PurchaseProcessSuccess>(OnPurchaseRecorded);
         signalBus.Subscribe<ExitClanSignal>(ChatGiftService.ForgetRequest);
         return base.InitializeAsync();
     }
@@ -186,8 +188,15 @@ public sealed class ClanGiftService : BaseClanService
         return result;
     }
 
+    // The server shares a pass only once it has recorded the purchase, which is when the store's success is reported.
+    private void OnPurchaseRecorded(PurchaseProcessSuccess signal)
+    {
+        if (TrailPassEventObserver.IsPassProduct(signal.ProductId))
+            TryNotifyBattlepassPurchased();
+    }
+
     /// <summary>Tells the clan of a trail pass bought, with a reward each clanmate may take once.</summary>
-    public void TryNotifyBattlepassPurchased()
+    private void TryNotifyBattlepassPurchased()
     {
         if (!ClanModel.Created)
             return;

@@ -1,5 +1,9 @@
 using Caldrom.Engine.Signals.Clans;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Offers;
+using Caldrom.Quenhal.TrailPass;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -158,6 +162,50 @@ public sealed class ClanFeatureTests
         game.Get<ClanUserService>().ExitClan((success, _) => left = success);
         game.RunUntil(() => left);
         Assert.False(plate.Container.Active);
+    }
+
+    [Fact]
+    public void A_pass_bought_in_a_clan_is_shared_with_it_once_the_server_has_recorded_the_purchase()
+    {
+        using var ann = GameDriver.Start(Towns.Starter.WithLevel(6), new GameSetup { EditData = WithRunningPass });
+        ann.WaitForWindow("TrailPass/prairie/TrailPassAnnounceWindow");
+        ann.Tap("OkButton");
+        ann.RunUntil(() => ann.Tutorials.IsActiveTutorial("trail_pass_intro"));
+        ann.PlayTutorial();
+        Ready(ann);
+        Assert.True(Create(ann, "Prairie Dogs", ClanTypeKeys.Opened));
+        using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6)));
+        List<IClanData>? found = null;
+        bob.Get<ClanSyncService>().SearchClans("Prairie", 6, "en", clans => found = clans);
+        bob.RunUntil(() => found is not null);
+        var entered = bob.Record<EnterClanSignal>();
+        bob.Get<ClanUserService>().Enter(Assert.Single(found!).ClanId!, (_, _) => { });
+        bob.RunUntil(() => entered.Count == 1);
+
+        ann.CloseAllWindows();
+        ann.Get<IPurchaseManager>().Purchase(TrailPassEventObserver.TrailPassProductId);
+        ann.WaitForWindow(TestPurchaseWindowController.PrefabName);
+        ann.Tap("ConfirmButton");
+        bob.RunUntilHeard(() => bob.Get<ChatMessagesModel>().Messages.Any(line => line.Type == (int)ChatMessageTypes.Reward));
+
+        var database = ann.Server.Get<Caldrom.Quenhal.Server.Storage.Database>();
+        Assert.Equal(1, database.Number($"SELECT count(*) FROM transactions WHERE product_id = 'battlepass_product' AND shared_at IS NOT NULL"));
+        Assert.Equal(1, database.Number($"SELECT count(*) FROM clan_chat WHERE type = {(int)ChatMessageTypes.Reward}"));
+    }
+
+    // A season running, with its own tutorials, which the starter town lacks.
+    private static void WithRunningPass(JsonObject data)
+    {
+        var tutorials = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/trail_pass.json")),
+            documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!.AsObject();
+        foreach (var (id, script) in tutorials)
+            data["tutorials"]![id] = script!.DeepClone();
+        data["events"] = JsonNode.Parse($$"""
+            {
+              "900001": { "status": "published", "Servers": ["prod"], "event": [{ "collection": "trailpass", "item": 1 }],
+                "announcement": 86400, "startdate": "{{TestApp.StartTime.AddDays(-2):s}}Z", "enddate": "{{TestApp.StartTime.AddDays(20):s}}Z" }
+            }
+            """);
     }
 
     private static GameDriver Ready(GameDriver game)

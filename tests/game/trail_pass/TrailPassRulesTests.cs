@@ -1,7 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Caldrom.Engine.Signals.Clans;
-using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.TrailPass;
 
@@ -208,29 +206,6 @@ public sealed class TrailPassRulesTests
         Assert.Equal(1, bought);
         Assert.True(game.Get<PurchasePrivateModel>().IsTrailPassPurchased(Id));
         Assert.False(service.IsPurchaseInProgress.CurrentValue);
-    }
-
-    [Fact]
-    public void A_pass_bought_by_a_clan_member_shares_a_reward_in_the_clan_chat()
-    {
-        var store = new FakeStore();
-        using var game = Start(container => container.Rebind<IPurchaseManager>(store));
-        Season(game, 250, stage: 0);
-        Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
-        var ready = game.Record<ClanModelReadySignal>();
-        game.Fire(new ClanUnitReadySignal(new ClansSettingsScheme { Price = 1000, MaxMembers = 30, ReEditingClanNameCost = 20 }));
-        game.RunUntil(() => ready.Count > 0);
-        bool? created = null;
-        var clan = new ClanScheme { Title = "Pass Riders", Description = "We ride", Type = ClanTypeKeys.Opened, MinLevel = 1, PrefLang = "en" };
-        game.Get<ClanManagementService>().CreateClan(clan, (success, _, _) => created = success);
-        game.RunUntil(() => created is not null);
-        Assert.True(created);
-
-        game.Get<TrailPassPurchaseService>().Buy(TrailPassEventObserver.TrailPassProductId, null, null);
-        store.Complete(TrailPassEventObserver.TrailPassProductId);
-
-        var chat = game.Get<ChatMessagesModel>();
-        game.RunUntil(() => chat.Messages.Exists(message => message.Type == (int)ChatMessageTypes.Reward), what: "the shared reward");
     }
 
     [Fact]
