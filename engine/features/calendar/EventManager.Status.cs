@@ -55,14 +55,13 @@ public sealed partial class EventManager
     // The calendar reaches weeks ahead, and a game that stays open meets the next run without being started again.
     private Task WaitForAnnouncement(int id, EventPublicScheme entry)
     {
-        StartTimer(entry.GetNextStateTime(Now), () => UpdateEventAnnouncementAsync(id, entry));
-        return Task.CompletedTask;
+        return At(entry.GetNextStateTime(Now), () => UpdateEventAnnouncementAsync(id, entry));
     }
 
     private async Task UpdateEventAnnouncementAsync(int id, EventPublicScheme entry)
     {
         if (await ValidateEventAsync(entry))
-            StartTimer(entry.startdate, () => UpdateEventActivationAsync(id, entry));
+            await At(entry.startdate, () => UpdateEventActivationAsync(id, entry));
         else
             Log.Error($"Failed event announcement due to failed validation. Event Calendar Id = {id}");
     }
@@ -76,7 +75,7 @@ public sealed partial class EventManager
         }
 
         ActivateEvent(id);
-        StartTimer(entry.enddate, () => CompleteEvent(id));
+        await At(entry.enddate, () => CompleteEvent(id));
     }
 
     private void ActivateEvent(int id)
@@ -137,6 +136,17 @@ public sealed partial class EventManager
     {
         foreach (var model in _eventModels)
             model.EventDeactivated -= OnEventDeactivationCompleted;
+    }
+
+    // A step whose moment has come goes on at once. A timer made for a moment already past would wait for the next tick, so a
+    // game that wakes after both an announcement and a start, or a start and an end, would be a second behind its calendar.
+    private Task At(DateTime moment, Func<Task> step)
+    {
+        if (moment <= Now)
+            return step();
+
+        StartTimer(moment, step);
+        return Task.CompletedTask;
     }
 
     private void StartTimer(DateTime until, Func<Task> step) => _timers.Add(timeManager.CreateCountdownTimer(until, () => step().Forget()));
