@@ -18,7 +18,7 @@ internal sealed class ActionsWindowLayout : WindowLayout
     {
         var manager = game.Resolve<PurchasableActionsManager>();
         OfferSamples.RunActions(game, "deal_weekend_basket", "deal_weekend_basket_2", "deal_weekend_basket_3", "deal_midweek_crate", "deal_starter_pack",
-            PurchasableActionsManager.NoAdsActionId);
+            "deal_rotation_tools", PurchasableActionsManager.NoAdsActionId);
         yield return new(new PurchasableActionsWindowController.Params { ActionsManager = manager }) { Seconds = 1 };
         yield return new(new PurchasableActionsWindowController.Params
         {
@@ -31,6 +31,12 @@ internal sealed class ActionsWindowLayout : WindowLayout
             ActionsManager = manager,
             PublicFilter = scheme => scheme.Id == PurchasableActionsManager.NoAdsActionId,
         }, "NoAds")
+        { Seconds = 1 };
+        yield return new(new PurchasableActionsWindowController.Params
+        {
+            ActionsManager = manager,
+            PublicFilter = scheme => scheme.ActionSortingType.SortingGroup == PurchasableActionPublicScheme.ActionsSortingGroup.Special,
+        }, "Special")
         { Seconds = 1 };
     }
 }
