@@ -58,6 +58,13 @@ internal sealed class HelpPictures : IAssetSource
             .Icon("trophy", 200, 150, 120).Token("medal_gold", 200, 58, 70),
         ["rating_prize"] = e => Meadow(e).Icon("super_chest", 200, 205, 170).Token("coins", 70, 60).Token("bucks", 330, 60),
         ["rodeo_stars"] = e => Desert(e).Wagon("red_wagon", 180, 245, 0.9f).Icon("rodeo_star", 330, 80, 100),
+        ["renovation_step"] = e => Drag(Meadow(e).Building("bandstand", 255, 285, 0.5f), "hammer"),
+        ["renovation_looks"] = e => Meadow(e).Building("restored_bandstand", 235, 285, 0.5f)
+            .Token("paint", 60, 56, 84).Token("planks", 60, 150, 84).Token("nails", 60, 244, 84),
+        ["renovation_chest"] = e => Arrow(Meadow(e).Building("bandstand", 95, 270, 0.36f), 200, 150).Icon("super_chest", 310, 205, 150),
+        ["renovation_restored"] = e => Meadow(e).Building("restored_bandstand", 190, 280, 0.58f).Icon("box", 335, 235, 100),
+        ["renovation_end"] = e => Meadow(e).Icon("calendar", 130, 170, 140).Token("paint_pot", 140, 255, 64).Icon("gift", 300, 200, 130)
+            .Token("coins", 320, 66),
         ["rodeo_week"] = e => Desert(e).Icon("calendar", 150, 170, 140).Icon("rodeo_star", 300, 150, 100).Token("hourglass", 320, 250, 70),
     };
 

@@ -11,6 +11,7 @@ public sealed class HelpElements : IAssetSource
     [
         (Card, BaseHelpWindowController.PrefabName, 3),
         (Step, BumpHelpWindowController.PrefabName, 3),
+        (Step, Events.RenovationHelpWindowController.PrefabName, Events.RenovationHelpWindowController.MaxElements),
         (Tile, BumpHelpWindowController.GridPrefabName, 4),
         (Page, PaginatedHelpWindowController.PrefabName, int.MaxValue),
         (Pass, TrailPassHelpWindowController.PrefabName, 4),

@@ -106,6 +106,54 @@ public sealed class RenovationEventTests
     }
 
     [Fact]
+    public void The_boards_help_shows_its_steps_over_two_pages_each_popping_in_with_its_arrows()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.WaitForWindow("ActivateEventChallengeWindow");
+        game.Tap("ActivateEventChallengeWindow/OkButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the renovation's introduction");
+        game.PlayTutorial();
+        game.RunUntil(() => game.IsShown("RenovationIcon"), what: "the renovation's icon");
+        OpenBoard(game);
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the board's introduction");
+        game.PlayTutorial();
+
+        var tips = game.Get<OnboardingPublicModel>().GetData("renovation_bandstand")!.Tips.ConvertAll(tip => tip.text ?? "");
+        for (var opening = 0; opening < 2; opening++)
+        {
+            game.Tap($"{Window}/Help/HelpButton");
+            game.WaitForWindow(RenovationHelpWindowController.PrefabName);
+            var help = game.Window<RenovationHelpWindowController>();
+
+            // Before the last step of the page has popped in, the button to the other page is not there yet.
+            game.Run(0.2f);
+            Assert.False(game.CanReach("NextButton"));
+            game.Run(1.5f);
+            Assert.Equal(tips[..3], Shown(help));
+            Assert.Equal(2, help.ArrowsFirstPage.Count(arrow => arrow.Active && arrow.LocalScale == Vector2.One));
+            Assert.False(help.PreviousButton.Node.Active);
+
+            game.Tap("NextButton");
+            game.Run(1.5f);
+            Assert.Equal(tips[3..], Shown(help));
+            Assert.All(help.ArrowsFirstPage, arrow => Assert.False(arrow.Active));
+            Assert.False(help.NextButton.Node.Active);
+
+            game.Tap("PreviousButton");
+            game.Run(1.5f);
+            Assert.Equal(tips[..3], Shown(help));
+            game.Tap($"{RenovationHelpWindowController.PrefabName}/OkButton");
+            game.Run(1);
+            Assert.Equal([Window], game.OpenWindows);
+        }
+
+        // In the order the row shows them, with every one fully grown.
+        static List<string> Shown(RenovationHelpWindowController help) => [.. help.ElementsContainer.Children
+            .Where(node => node.Active).Select(node => node.Get<BaseHelpWindowElement>()).OfType<BaseHelpWindowElement>()
+            .Where(element => element.Node.LocalScale == Vector2.One).Select(element => element.Text!.Key!)];
+    }
+
+    [Fact]
     public void A_renovation_that_ends_unfinished_pays_its_due_chest_and_the_consolation_and_burns_its_points()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
