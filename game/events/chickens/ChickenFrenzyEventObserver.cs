@@ -10,7 +10,7 @@ namespace Caldrom.Quenhal.Events;
 /// rewarded by its reward group.
 /// </summary>
 public sealed class ChickenFrenzyEventObserver
-    : BaseGameEventObserver<ChickenFrenzyEventsModel, ChickenFrenzyEventScheme>, IProgressHandlerOwner
+    : BaseGameEventObserver<ChickenFrenzyEventsModel, ChickenFrenzyEventScheme>, IProgressHandlerOwner, Adapters.IEventReminders
 {
     public const string WindowKey = "Frenzy";
     public const string RatingWindowName = "FrenzyEventRatingWindow";
@@ -146,6 +146,9 @@ public sealed class ChickenFrenzyEventObserver
     }
 
     /// <summary>The notifications to schedule: those whose delay falls before the next wave.</summary>
+    /// <summary>The frenzy's reminders, scheduled when the game is put away: each its minutes later, while that is before the next wave.</summary>
+    public IEnumerable<(int NotificationId, int Seconds)> Reminders => GetPushNotification().Select(pair => (pair.Key, pair.Value));
+
     public List<KeyValuePair<int, int>> GetPushNotification()
     {
         if (!HasRunningEvent() || Handler?.NextWaveTimer is not { } next || PublicScheme?.Config is not { } config)

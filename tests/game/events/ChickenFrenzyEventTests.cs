@@ -22,6 +22,9 @@ public sealed class ChickenFrenzyEventTests
         Assert.NotNull(handler.NextWaveTimer);
         Assert.Null(handler.CurrentWaveTimer);
 
+        // Put away two minutes before a wave, the game has no reminder of the frenzy to give: the wave comes first.
+        Assert.Empty(FrenzyRemindersOnPause(game));
+
         // A few seconds before the wave the count opens, and at its time the wave's window and its chickens.
         game.Skip(TimeSpan.FromMinutes(2) - TimeSpan.FromSeconds(8));
         game.WaitForWindow(FrenzyEventWaveAnnounceWindowController.PrefabName);
@@ -55,6 +58,9 @@ public sealed class ChickenFrenzyEventTests
         Assert.False(OnClickUnitComponent.IsUnitClickBlocked);
         game.CloseAllWindows();
         Assert.NotNull(handler.NextWaveTimer);
+
+        // With tomorrow's wave far off, an hour and three hours after the game is put away the hens are restless.
+        Assert.Equal([("The hens are restless!", 1), ("Feathers in the air!", 3)], FrenzyRemindersOnPause(game));
 
         // A restart keeps the points, and the top shows the player among the residents.
         var points = Record(game)!.Points;
@@ -145,6 +151,19 @@ public sealed class ChickenFrenzyEventTests
         }
 
         return chicken.BumpIsPlaying();
+    }
+
+    // The frenzy's own reminders, by title and the hours after the pause at which they come; none are left once the player is back.
+    private static List<(string? Title, double Hours)> FrenzyRemindersOnPause(GameDriver game)
+    {
+        string[] titles = ["The hens are restless!", "Feathers in the air!"];
+        game.Player.DisabledNotifications = ["comeback"];
+        game.App.SetPaused(true);
+        var reminders = game.Get<Caldrom.Quenhal.LocalServices.LocalNotificationCenter>().Scheduled.Where(notification => titles.Contains(notification.Title))
+            .Select(notification => (notification.Title, Math.Round((notification.FireTime - Time.LocalNow).TotalHours, 1))).ToList();
+        game.App.SetPaused(false);
+        Assert.DoesNotContain(game.Get<Caldrom.Quenhal.LocalServices.LocalNotificationCenter>().Scheduled, notification => titles.Contains(notification.Title));
+        return reminders;
     }
 
     private static List<ChickenFrenzyAnimalBehaviour> Chickens(GameDriver game) =>
