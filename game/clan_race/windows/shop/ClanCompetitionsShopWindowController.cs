@@ -4,7 +4,7 @@ using Caldrom.Quenhal.Clans;
 namespace Caldrom.Quenhal.ClanRace;
 
 /// <summary>
-/// The clan coin shop: decorations for the coins earned with race cards, some only for clans of a higher league. It is closed
+/// The clan coin shop: skins, decorations and goods for the coins earned with race cards, some only for clans of a higher league. It is closed
 /// between seasons and while the race is off.
 /// </summary>
 public sealed class ClanCompetitionsShopWindowController : BaseWindowController<PopUpWindowParams>
@@ -26,9 +26,8 @@ public sealed class ClanCompetitionsShopWindowController : BaseWindowController<
     [Inject] private readonly TimeConvertUtil _timeConvertUtil = null!;
     [Inject] private readonly ScriptableObjectConfigProvider _configs = null!;
     [Inject] private readonly SpriteAtlasManager _atlases = null!;
-    [Inject] private readonly Container _container = null!;
-
-    private PurchaseEventUnitService _purchases = null!;
+    [Inject] private readonly StockUnitsModel _stockUnits = null!;
+    [Inject] private readonly IWindowManager _windowManager = null!;
     private CountdownTimer? _timer;
 
     private ClanCompetitionConfigScheme Balance => _publicModelProvider.Get<ClanCompetitionConfigModel>().Content ?? new ClanCompetitionConfigScheme();
@@ -40,7 +39,6 @@ public sealed class ClanCompetitionsShopWindowController : BaseWindowController<
     public override void Initialize()
     {
         base.Initialize();
-        _purchases = _container.Create<PurchaseEventUnitService>();
         _leagueButton.SetListener(() => signalBus.Fire(new OpenWindowSignal(LeaguesInfoWindow.PrefabName, new PopUpWindowParams())));
     }
 
@@ -75,7 +73,7 @@ public sealed class ClanCompetitionsShopWindowController : BaseWindowController<
     {
         _eventTitleLocale.Node.Active = true;
         _eventTitleLocale.Localize(lockitsManager.GetKeysMap().ClansCompetitionsShopTitleKey);
-        UpdateData();
+        _scrollController.UpdateData(GetCardParams(), refreshBounds: true);
         StopTimer();
         if (_competitionEventObserver.GeneralCompetitionTimer is { IsPlaying: true } timer)
         {
@@ -104,60 +102,51 @@ public sealed class ClanCompetitionsShopWindowController : BaseWindowController<
         ShowClosed();
     }
 
-    public void UpdateData()
+    /// <summary>One card for each offer, in the order of the race's configuration.</summary>
+    public List<object> GetCardParams()
     {
         var offers = _publicModelProvider.Get<ClanCompetitionPublicModel>().Config?.shopOffers ?? [];
-        var coins = _runtimeModels.Get<IStockModel>().Count(Coin);
-        _scrollController.UpdateData([.. offers.Select(offer => (object)new EventShopCard.Params
+        return [.. offers.Select(offer => (object)new CompetitionShopCard.Params
         {
-            Offer = offer,
-            OnClick = (_, position) => OnOfferClick(offer, position),
+            _shopOffer = offer,
+            _personalRewardMaterial = Coin,
+            IsPurchased = offer.IsSkin && _stockUnits.ExistsId(offer.Id),
             IsLocked = League < offer.League,
-            IsExistsValuePrice = coins >= offer.Price,
-        })], refreshBounds: true);
+            OnClick = OnOfferClick,
+        })];
     }
 
-    // Every offer is paid in clan coins, whatever it names; a player short of them is sent to the race to earn more.
-    public void OnOfferClick(ClanShopOffer offer, Vector2 position)
+    /// <summary>After a purchase: the coins left and the cards, where the list stands.</summary>
+    public void UpdateData()
     {
-        if (_runtimeModels.Get<IStockModel>().Count(Coin) < offer.Price)
-        {
-            signalBus.Fire(new OpenWindowSignal(ConfirmDialogPopupController.PrefabName, new ConfirmDialogPopupController.Params
-            {
-                TitleKey = "clans:shop:no_coins:title",
-                MessageKey = "clans:shop:no_coins",
-                SimpleReaction = go =>
-                {
-                    if (go)
-                        OpenClanCompetitionsWindow();
-                },
-            }));
-            return;
-        }
-
-        signalBus.Fire(new OpenWindowSignal(ConfirmPurchaseMessageWindow.PrefabName, new ConfirmPurchaseMessageWindow.Params
-        {
-            TitleKey = "confirm",
-            MessageKey = "want_buy_decor",
-            GreenButtonTextKey = "buy",
-            GreenButtonCounter = offer.Price,
-            IsCloseButtonVisible = true,
-            MainSprite = _atlases.GetSprite(offer.Id + "_preview", SpriteAtlasManager.Units),
-            ButtonSprite = _atlases.GetSprite(Coin, SpriteAtlasManager.Items),
-            OnGreenButtonClick = () =>
-            {
-                signalBus.Fire(new CloseWindowSignal(ConfirmPurchaseMessageWindow.PrefabName));
-                if (!_purchases.ProcessPurchase(Coin, offer.Price, offer.Id, MechanicTag, new RewardViewParams((string?)null) { Position = position }))
-                    Log.Error("There are not enough items in stock! Tag:" + MechanicTag);
-
-                UpdateData();
-            },
-        }));
+        ShowCoins();
+        _scrollController.UpdateData(GetCardParams(), refreshBounds: false);
     }
 
+    // Every offer is paid in clan coins; a player short of them is sent to the race to earn more.
+    public void OnOfferClick(KeyValuePair<string, int> offer, KeyValuePair<string, int> price, Vector2 position, Sprite? icon) =>
+        signalBus.Fire(new OpenWindowSignal(BuyShopItemWindowController.PrefabName, new BuyShopItemWindowController.Params
+        {
+            ProductIcon = icon,
+            Offer = offer,
+            CurrencyName = price.Key,
+            Price = price.Value,
+            Position = position,
+            OnBuyConfirm = UpdateData,
+            OnBuyFail = () => signalBus.Fire(new OpenWindowSignal(NotEnoughClanCoinsWindowController.PrefabName,
+                new NotEnoughClanCoinsWindowController.Params { PlayerPointsIcon = price.Key, OnClick = OpenClanCompetitionsWindow })),
+        }));
+
+    /// <summary>Closes the shop and, once nothing else is open, opens the race, where clan coins are earned.</summary>
     public void OpenClanCompetitionsWindow()
     {
         FireClose();
+        OpenRaceWhenClear().Forget();
+    }
+
+    private async Task OpenRaceWhenClear()
+    {
+        await Wait.Until(() => !_windowManager.HasOpenWindow(), App.Current.Lifetime.Token);
         signalBus.Fire(new OpenWindowSignal(BaseClanCompetitionsWindowController.PrefabName));
     }
 
@@ -183,15 +172,39 @@ internal sealed class ClanCompetitionsShopWindowLayout : WindowLayout
             kit.Counter("Coins", "clan_coin", out window._scoresField, 260).Out("Icon", out window._scoreIcon),
             kit.Spring(),
             kit.Timer("Timer", out window._timerField, 300).Out(out window._timerObj)).Gap(Theme.Gap).High(90);
-        var list = kit.LoopList("Offers", () => kit.EventShopCard("Offer", out _), out window._scrollController, Axis.Horizontal).Sized(1200, 420);
+        var list = kit.LoopList("Offers", () => Card(kit), out window._scrollController, Axis.Horizontal).Sized(1200, 420);
         var closed = kit.Text("Closed", "clans:shop:closed", TextLook.Body.Sized(30)).Wide(900).OutsideLayout().CenteredOn(Alignment.MiddleCenter)
             .Out(out window._closedLable);
         return kit.Column(top, kit.Stack("Shelf", 1200, 420, list, closed)).Gap(Theme.Gap);
     });
 
+    // A card of one offer: its picture, title and number, its price in clan coins, and the league it asks for in a corner; a
+    // locked one shows that league large under its lock, a skin owned a check.
+    private static Node Card(Kit kit)
+    {
+        var card = new CompetitionShopCard();
+        var price = kit.Row("Price", kit.Icon("ScoreIcon", null, 40, out card._scoreIcon),
+            kit.Value("Score", out card._scoresField, TextLook.Number.Sized(28))).Gap(Theme.SmallGap).Out(out card._scoresDisplay);
+        var amount = kit.Value("Amount", out card._productAmountField, TextLook.Number.Sized(30)).Out(out card._productAmountDisplay);
+        var product = kit.Stack("ProductStack", 160, 160, kit.Icon("Product", null, 150, out card._productIcon),
+            amount.OnCorner(Alignment.LowerRight, 4));
+        var content = kit.Panel("Content", PanelLook.Card,
+                kit.Text("Title", null, out card._titleLocale, TextLook.Strong.Sized(24).OneLine),
+                product,
+                price)
+            .Gap(Theme.SmallGap).Padded(12).Sized(250, 300).Having(new CanvasGroup(), out card._hiddableContent);
+        var node = kit.Clickable("Offer", kit.Stack("Card", 250, 300, content,
+            kit.Icon("LeagueSmall", null, 54, out card._leagueIconSmall).OnCorner(Alignment.UpperLeft, 8),
+            kit.Icon("League", null, 84, out card._leagueIcon).OnCorner(Alignment.LowerCenter, 14),
+            kit.Tick("Check").Out(out card._checkIcon),
+            kit.Icon("Lock", "lock", 70).OnCorner(Alignment.UpperRight, 14).Out(out card._lockIcon)), out card._hitArea);
+        return node.Having(card);
+    }
+
     public override IEnumerable<WindowSample> Samples(Container game)
     {
         game.Resolve<PublicModelProvider>().Get<ClanCompetitionPublicModel>().TrySetActiveCompetition();
+        _ = game.Resolve<ScriptableObjectConfigProvider>().CreateOrResolve<ClanConfig>(ClanConfig.AssetKey);
         return [new(new PopUpWindowParams()) { Seconds = 1 }];
     }
 }
