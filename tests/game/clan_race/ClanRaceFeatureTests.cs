@@ -70,6 +70,20 @@ public sealed class ClanRaceFeatureTests
         ann.WaitForWindow(Window);
         ann.RunUntil(() => swum.Count == 1, what: "the raft to swim");
         Assert.Equal(0, ann.Get<ClanCompetitionClientModel>().IncreasedClanPoints);
+
+        // The raft swam the task's points on the first lane, and the river is dragged about, never past its ends.
+        var river = (ClanRaceTabWindow)ann.Window<ClanCompetitionsWindowController>()._tabWindows[ClanCompetitionsWindowController.RaceTabIndex];
+        var own = river._lanes[0];
+        Assert.Equal(ann.Get<ClanModel>().Id, own.Clan.ClanId);
+        Assert.Equal(Shown.Number(task.ClanPoints), own._info._scoreField.Text);
+        Assert.Equal(own.PositionOf(task.ClanPoints), own.Vehicle.Position, 0.01f);
+        var drag = river._raceDraggableContainer;
+        ann.DragBy(drag, new Vector2(-500, 0));
+        Assert.InRange(drag.Offset.X, -ClanRaceTabLayout.RiverWidth, -100);
+        ann.DragBy(drag, new Vector2(4000, -400));
+        Assert.Equal(Vector2.Zero, drag.Offset);
+        ann.DragBy(drag, new Vector2(-9000, 0));
+        Assert.Equal(drag.Node.Rect.Width - drag._dragger.Rect.Width, drag.Offset.X, 0.5f);
         ann.Tap($"{Window}/TasksTab");
         ann.RunUntil(() => ann.Stock.Count("clan_coin") == coins + task.PersonalPoints, what: "the card's clan coins");
         bob.RunUntilHeard(() => bob.Get<ClanModel>().CompetitionData?.StageStatus?.Points == task.ClanPoints);
