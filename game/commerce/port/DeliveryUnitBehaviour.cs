@@ -85,13 +85,17 @@ public sealed partial class DeliveryUnitBehaviour : BaseUnitBehaviour<DeliverySe
 
     public int OnTravelDurationUpdated(int ship) => Ships[ship].ActorTravelTime;
 
-    /// <summary>Replaces a ship's whole record, for a tutorial.</summary>
+    /// <summary>Replaces a ship's whole record, for a tutorial. In a friend's town the ship is only staged: nothing of it is saved.</summary>
     public void SetActorData(int ship, DeliveryActorPrivateScheme record)
     {
+        while (Ships.Count <= ship)
+            Ships.Add(new DeliveryActorPrivateScheme());
+
         Ships[ship].Timer?.Stop();
         Ships[ship] = record;
         ActualiseShipOnMap(ship);
-        Save();
+        if (!IsInFriendTown)
+            Save();
     }
 
     protected override void ParseSave(Dictionary<string, object?> data) => _data.Deserialize(data);

@@ -50,7 +50,19 @@ public sealed class MapSource
         var own = JObject.Parse(File.ReadAllText(Path.Combine(Folder, id + ".json")));
         own[nameof(Id)] = id;
         var tree = (string?)own[ExtendsKey] is { } parent ? ReadTree(parent) : [];
+        DropRestatedUnits(tree, own);
         tree.Merge(own);
         return tree;
+    }
+
+    // A unit that the extending map states again on the same cell replaces the one it inherits, so that it may stand in another state.
+    private static void DropRestatedUnits(JObject tree, JObject own)
+    {
+        if (tree[nameof(Units)] is not JArray inherited || own[nameof(Units)] is not JArray restated)
+            return;
+
+        var cells = restated.Select(unit => unit["At"]?.ToString(Newtonsoft.Json.Formatting.None)).ToHashSet();
+        foreach (var unit in inherited.Where(unit => cells.Contains(unit["At"]?.ToString(Newtonsoft.Json.Formatting.None))).ToList())
+            unit.Remove();
     }
 }

@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Commerce;
+using Caldrom.Quenhal.Tutorials;
 using Caldrom.Quenhal.Server.Residents;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -283,8 +285,15 @@ public sealed class FriendsFeatureTests
         game.PlayTutorialUntil(() => game.Scene.GetAllInChildren<Label>(includeInactive: false).Exists(label => label.Text.Contains("hold on one to dig")));
         Assert.True(game.Units.GetAllUnits(FriendsTreasureManager.DigSpotUnitId).Any());
 
+        // Then to his port, where his ship waits for a crate that the player loads with rye of their own.
+        var rye = game.Stock.Count("rye");
+        var granted = game.Record<RewardSignal>();
         game.PlayTutorialUntil(() => game.Tutorials.IsTutorialFinished("friends_dig"));
         Assert.Equal(LocationMode.Friend, game.Get<LocationManager>().Mode);
+        var crates = game.Get<UnitsManager>().RequireBehaviour<DeliveryUnitBehaviour>().DeliveryActorParams[0].OrderDataReadOnly!;
+        Assert.Equal(OrderState.Helped, crates.State[0]);
+        Assert.Equal(Math.Max(rye, 3) - 3, game.Stock.Count("rye"));
+        Assert.Contains(granted, reward => reward.MechanickTag == "port");
 
         // Straight after it the player digs as told.
         var rewards = game.Record<RewardSignal>();

@@ -8,6 +8,10 @@ public sealed partial class PortWindowController
     [Inject] private readonly Container _container = null!;
     [Inject] private readonly ILocalUser _localUser = null!;
     [Inject] private readonly IWindowManager _windowManager = null!;
+    [Inject] private readonly ITutorialManager _tutorials = null!;
+
+    /// <summary>The friends' lodge lesson, which leads to the built-in friend's town.</summary>
+    public const string FriendsDigTutorial = "friends_dig";
 
     private bool IsFriendTown => _locations.Mode == LocationMode.Friend;
 
@@ -216,6 +220,13 @@ public sealed partial class PortWindowController
             {
                 if (ShipsControllers[ship].GetBox(box) is not { } view)
                     continue;
+
+                // The lodge's lesson stages the first crate of the friend's first ship as asked for, with no request behind it.
+                if (IsFriendTown && ship == 0 && _tutorials.IsActiveTutorial(FriendsDigTutorial))
+                {
+                    view.SetState(OrderState.NeedHelp);
+                    return;
+                }
 
                 if (help is not null && BoxOf(help) == box)
                 {
