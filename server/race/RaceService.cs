@@ -237,6 +237,9 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         if (race.IsPending(card))
             throw ClanEndpoints.Forbidden("That card is not dealt yet.");
 
+        if (clans.LevelOf(userId) < (Rules.Tasks[card.Template].OptionalInt("Level") ?? 1))
+            throw ClanEndpoints.Forbidden("Your level is too low for that card.");
+
         // A new booking takes the place of the old one.
         db.Execute($"UPDATE race_cards SET reserved = NULL, reserved_at = NULL WHERE clan_id = {member.ClanId} AND stage_key = {entry.StageKey} AND reserved = {userId}");
         db.Execute($"UPDATE race_cards SET reserved = {userId}, reserved_at = {Now} WHERE id = {card.Id}");
@@ -264,6 +267,9 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
     public JsonObject Refresh(int userId, long cardId)
     {
         var (member, entry, _) = Racing(userId);
+        if (member.Role > ClanRules.Codirector)
+            throw ClanEndpoints.Forbidden("Only the head and the codirectors deal a fresh card.");
+
         var card = CardOf(member.ClanId, entry.StageKey, cardId);
         if (card.Taken is not null || card.Reserved is not null)
             throw new RefusedException(HeldByAnother, "A member holds that card.");

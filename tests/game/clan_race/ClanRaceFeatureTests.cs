@@ -45,6 +45,19 @@ public sealed class ClanRaceFeatureTests
 
         // The clanmate sees it taken on the board, and may not take it.
         bob.RunUntilHeard(() => bob.Get<ClanModel>().GetTaskData(card.Id) is { Status: TaskStatus.Taked } held && held.UserId == ann.UserId);
+        bob.TapUnit(Landing);
+        bob.WaitForWindow(Window);
+        bob.RunUntil(() => bob.IsShown($"{Window}/Card_0"), what: "the clanmate's board");
+        if (bob.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId))
+            bob.PlayTutorial();
+
+        var annsCard = bob.Window<ClanCompetitionsWindowController>()._tabWindows.OfType<CompetitionTasksTabWindow>().Single()._cards
+            .Single(shown => shown.Data?.Task.Id == card.Id);
+        Assert.Equal((TaskCardStates.InProgressByOther, true, false), (annsCard.Data!.State, annsCard._portrait.Active, annsCard._picture.Active));
+        bob.Tap(annsCard);
+        bob.RunUntil(() => bob.IsShown($"{Window}/Details"), what: "the card's panel");
+        Assert.False(bob.IsShown($"{Window}/TakeButton"));
+        bob.CloseAllWindows();
 
         // The job is done in town: the card completes, the raft swims, and the card's clan coins are handed over.
         var task = card.PublicData!;

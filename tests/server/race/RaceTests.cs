@@ -179,4 +179,26 @@ public sealed class RaceTests
         var again = (await bob.DoAsync("Clan/GetMessages", new { Time = 0 }))!.AsArray();
         Assert.Null(again.Single(message => (string)message!["_id"]! == messageId)!["Data"]!["topReward"]);
     }
+
+    [Fact]
+    public async Task Only_the_head_and_codirectors_deal_a_fresh_card_whatever_a_member_sends()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob", level: 20);
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Fresh Deal")))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        AdvanceTo(server, RaceState.Announce);
+        await ann.DoAsync("ClanRace/Register", null);
+        AdvanceTo(server, RaceState.Active);
+        await ann.DoAsync("ClanRace/GetCurrentState", null);
+        var card = (string)(await RaceOf(bob))["Stage"]!["Cards"]!.AsArray()[0]!["privateId"]!;
+
+        Assert.Equal(409, await bob.RefusalAsync("ClanRace/RefreshTask", new { taskPrivateId = card }));
+        Assert.Contains((await RaceOf(bob))["Stage"]!["Cards"]!.AsArray(), held => (string)held!["privateId"]! == card);
+
+        var dealt = (await ann.DoAsync("ClanRace/RefreshTask", new { taskPrivateId = card }))!["updatedCardsList"]!.AsArray();
+        Assert.DoesNotContain(dealt, fresh => (string)fresh!["privateId"]! == card);
+        Assert.Equal(Rules.Board, dealt.Count);
+    }
 }

@@ -25,22 +25,33 @@ internal static class CompetitionTasksTabLayout
         return new Node("TasksTab").Having(tab).With(view);
     }
 
+    // The card's faces: the job's picture or the clanmate at work, the title and what the card is to the player, and the points,
+    // or the lock of a level not reached, or the time until a new card comes.
     private static Node Card(Kit kit, string name, out TaskCard card)
     {
         card = new TaskCard();
+        var picture = kit.Stack("Picture", 72, 72, kit.Icon("Icon", null, 72, out card._icon),
+            kit.Icon("Lock", "lock", 36).OnCorner(Alignment.LowerRight, -4).Out(out card._lock)).Out(out card._picture);
+        var portrait = kit.Portrait("Avatar", out card._avatar, 72).Hidden().Out(out card._portrait);
+        var points = kit.Column("Points",
+                kit.Row(kit.Icon("ClanPointsIcon", "flag", 30), kit.Value("ClanPoints", out card._clanPoints, TextLook.Strong)).Gap(4),
+                kit.Row(kit.Icon("CoinIcon", "clan_coin", 30), kit.Value("PersonalPoints", out card._personalPoints, TextLook.Strong)).Gap(4))
+            .Gap(2).Wide(110).Out(out card._points);
+        var timer = kit.Row("Timer", kit.Icon("Hourglass", "hourglass", 36), kit.Value("Time", out card._timerField, TextLook.Strong.Left))
+            .Gap(4).Wide(170).Hidden().Out(out card._timer);
         var face = kit.Row("Face",
-                kit.Icon("Icon", null, 72, out card._icon),
+                picture, portrait,
                 kit.Column(
                     kit.Text("Title", null, out card._title, TextLook.Strong.Left.Sized(24)).FlexibleWidth(),
                     kit.Text("State", null, out card._stateField, TextLook.Small.Left)).Gap(2).FlexibleWidth(),
-                kit.Column(
-                    kit.Row(kit.Icon("ClanPointsIcon", "flag", 30), kit.Value("ClanPoints", out card._clanPoints, TextLook.Strong)).Gap(4),
-                    kit.Row(kit.Icon("CoinIcon", "clan_coin", 30), kit.Value("PersonalPoints", out card._personalPoints, TextLook.Strong)).Gap(4))
-                    .Gap(2).Wide(110))
+                points, timer)
             .Gap(Theme.Gap).Padded(new Insets(14, 8, 14, 8)).Stretched();
         var selection = kit.Skin("Selection", "selection").Stretched().Hidden();
         selection.Out(out card._selection);
-        var strip = kit.Clickable(name, kit.Stack("Card", 600, 100, RaceArt.CardBack(), face, selection), out card._button).Sized(600, 100);
+        var bookedByPlayer = kit.Icon("BookedByPlayer", "book", 40).OnCorner(Alignment.UpperLeft, 4).Hidden().Out(out card._taskBookedByPlayerAlert);
+        var bookedByOther = kit.Icon("BookedByOther", "person", 40).OnCorner(Alignment.UpperLeft, 4).Hidden().Out(out card._taskBookedByOtherAlert);
+        var strip = kit.Clickable(name, kit.Stack("Card", 600, 100, RaceArt.CardBack(), face, selection, bookedByPlayer, bookedByOther), out card._button)
+            .Sized(600, 100);
         return strip.Having(card);
     }
 
@@ -48,7 +59,8 @@ internal static class CompetitionTasksTabLayout
     {
         var cardView = kit.Column("CardView",
             kit.Row(kit.Icon("Icon", null, 110, out panel._icon),
-                kit.Text("Title", null, out panel._title, TextLook.Heading.Colored(Theme.Ink).Left).FlexibleWidth()).Gap(Theme.Gap),
+                kit.Text("Title", null, out panel._title, TextLook.Heading.Colored(Theme.Ink).Left).FlexibleWidth(),
+                kit.RoundButton("SearchButton", "search", ButtonLook.Blue, out panel._searchButton, 64)).Gap(Theme.Gap),
             kit.Text("Description", null, out panel._description, TextLook.Body.Left).Wide(600),
             kit.Value("Progress", out panel._progressField, TextLook.Strong.Sized(30)),
             kit.Timer("Timer", out panel._timerField, 300).Out(out panel._timer)).Gap(Theme.Gap);

@@ -14,6 +14,7 @@ public sealed class TaskDetailsPanel : Component
     public Label _progressField = null!, _timerField = null!, _priceField = null!;
     public Node _timer = null!, _cardView = null!;
     public Button _takeButton = null!, _bookButton = null!, _cancelBookingButton = null!, _refreshButton = null!, _giveUpButton = null!, _speedUpButton = null!;
+    public Button _searchButton = null!;
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly ClansCompetitionTasksService _tasks = null!;
@@ -24,6 +25,8 @@ public sealed class TaskDetailsPanel : Component
     [Inject] private readonly AuthService _auth = null!;
     [Inject] private readonly LockitsManager _lockits = null!;
     [Inject] private readonly ClanModel _clanModel = null!;
+    [Inject] private readonly ClanCompetitionEventObserver _observer = null!;
+    [Inject] private readonly FindUnitService _findUnitService = null!;
 
     private CompetitionTasksTabWindow? _tab;
     private TaskCard.Params? _data;
@@ -39,6 +42,9 @@ public sealed class TaskDetailsPanel : Component
         _refreshButton.SetListener(() => Confirm("clans:competitions:refresh:question", () => Act(done => _tasks.RefreshTask(Id, done))));
         _giveUpButton.SetListener(() => Confirm("clans:competitions:give_up:question", () => Act(done => _tasks.RejectTask(done))));
         _speedUpButton.SetListener(SpeedUp);
+        _searchButton.SetListener(OnSearchButton);
+        foreach (var button in (Button[])[_takeButton, _bookButton, _refreshButton])
+            button.Node.Require<DisabledButtonComponent>().OnClickDisabled = OnDisableButtonsClick;
     }
 
     private ClanCompetitionClientModel Client => _runtimeModels.Get<ClanCompetitionClientModel>();
@@ -54,8 +60,11 @@ public sealed class TaskDetailsPanel : Component
         var state = data?.State ?? (_tab?.HasCompletedTasks() == true ? TaskCardStates.CompletedAndNotSelected : TaskCardStates.NotSelected);
         _cardView.Active = data is not null;
         _stateField.Localize(TaskCard.StateKey(state), data is null ? "" : ClanText.FullName(HolderOf(data.Task)));
-        foreach (var button in (Button[])[_takeButton, _bookButton, _cancelBookingButton, _refreshButton, _giveUpButton, _speedUpButton])
+        foreach (var button in (Button[])[_takeButton, _bookButton, _cancelBookingButton, _refreshButton, _giveUpButton, _speedUpButton, _searchButton])
             button.Node.Active = false;
+
+        foreach (var button in (Button[])[_takeButton, _bookButton, _refreshButton])
+            button.Node.Require<DisabledButtonComponent>().Enabled = false;
 
         if (data?.Task.PublicData is not { } task)
             return;
@@ -96,6 +105,47 @@ public sealed class TaskDetailsPanel : Component
         // With every card taken that may be, an open card can only be booked.
         if (state == TaskCardStates.Available && (_tasks.GetAvailableTaskCount() < 1 || Client.HasTask))
             _takeButton.Node.Active = false;
+
+        // Only a head or a codirector deals a fresh card in place of an open one.
+        if (state == TaskCardStates.Available)
+            _refreshButton.Node.Active = _clanModel.UserRole is ClanRoles.Head or ClanRoles.Codirector;
+
+        _searchButton.Node.Active = task.target is { Count: > 0 } && state is TaskCardStates.Available or TaskCardStates.BookedByUser or TaskCardStates.InProgressByPlayer;
+        GreyForLateJoiner().Forget();
+    }
+
+    // A member who joined while the stage ran may only look until the next stage; the server refuses them too.
+    private async Task GreyForLateJoiner()
+    {
+        var shown = _data;
+        var state = await _observer.GetCompetitionState();
+        if (shown != _data || !GetDisableButtonState(state))
+            return;
+
+        foreach (var button in (Button[])[_takeButton, _bookButton, _refreshButton])
+            button.Node.Require<DisabledButtonComponent>().Enabled = true;
+    }
+
+    /// <summary>Whether the player's hands are tied on the board: true for one who joined the clan while the stage runs.</summary>
+    public bool GetDisableButtonState(CompetitionStateData state) => state.State == CompetitionEventStatus.Active && Client.JoinedInActiveState;
+
+    private void OnDisableButtonsClick(RectTransform button) => _signalBus.Fire(new HintCloudSignal(DescriptionOnlyTextHintInfo.HintCloudWithBottomPivotId,
+        new DescriptionOnlyTextHintParam
+        {
+            SpawnPosition = button.Node.Position,
+            DescriptionText = Client.JoinedInActiveState ? "clans:help:hint4" : "clans:help:hint7",
+        }, button.GetInstanceId(), isGuiHint: true));
+
+    private void OnSearchButton()
+    {
+        if (_data?.Task.PublicData?.target is not [{ } target, ..])
+        {
+            Log.Error("Field 'target' in task's public data does not defined");
+            return;
+        }
+
+        if (_findUnitService.GetFindUnitOnMapOrInShopCommand(target.item, _data.Task.PublicData.Icon) is { } find)
+            _signalBus.Fire(new RegisterCommandSignal(find));
     }
 
     private IUserProfile? HolderOf(ClanCompetitionTaskData task) => task.UserId != 0 ? _clanModel.GetRelation(task.UserId)?.Profile : null;
