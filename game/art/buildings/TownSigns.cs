@@ -47,14 +47,19 @@ internal static class TownSigns
             .Face(Gold, White).Star(90, 124, 14, Gold).At(4, 42).Bunting(172);
     }
 
+    // The pass's prize: its golden horseshoe and stars glint in turn.
     [Drawn("city_name_base_trailpass")]
     private static void Horseshoe(Site s)
     {
-        Board(s).Row(-2, 182, 2, (post, _) => post.Bar(Walnut, 12, 0, 0, 0, 150).At(0, 156).LogEnd(8))
+        var board = Board(s);
+        board.Row(-2, 182, 2, (post, _) => post.Bar(Walnut, 12, 0, 0, 0, 150).At(0, 156).LogEnd(8))
             .Bar(Wood, 11, -14, 146, 194, 146)
             .Path("M64 150 Q60 190 90 192 Q120 190 116 150 L104 150 Q106 178 90 178 Q74 178 76 150 Z", Gold)
             .Disc(70, 160, 2.5f, Ink, 0).Disc(110, 160, 2.5f, Ink, 0).Disc(76, 178, 2.5f, Ink, 0).Disc(104, 178, 2.5f, Ink, 0)
             .Face(Walnut, Sand).Star(18, 75, 9, Gold).Star(162, 75, 9, Gold);
+        board.At(62, 186, 0.8f).Sparkle();
+        board.At(118, 170, 0.6f).Sparkle(0.35f);
+        board.At(162, 75, 0.7f).Sparkle(0.7f);
         s.At(20, 26).Bush(15, Leaf);
         s.At(182, 30).Barrel();
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Caldrom.Quenhal.Art;
 
 namespace Caldrom.Quenhal.TrailPass;
 
@@ -38,12 +39,15 @@ public sealed class TrailPassRewardItem : Component, IUITutorialTarget
     [Inject] private readonly GenerateCollectionItemService _collectionItems = null!;
     [Inject] private readonly IWindowManager _windows = null!;
     [Inject] private readonly LockitsManager _lockits = null!;
+    [Inject] private readonly IAssetService _assets = null!;
 
     private List<KeyValuePair<string, int>> _rewards = [];
     private string _rewardItemId = "";
     private int _rewardIndex;
     private bool _lockByLevel, _lockByReward, _lockByGold;
     private Action<int>? _collectClick;
+    private string? _heldSkin;
+    private int _skinLoads;
 
     public string Key => collectButton.Node.IsActiveInScene ? ReadyRewardKey : _rewardIndex.ToString(CultureInfo.InvariantCulture);
 
@@ -104,6 +108,9 @@ public sealed class TrailPassRewardItem : Component, IUITutorialTarget
         if (!gold && level.freeTemplatesList is { } stages && record.CurrentLastRewardIndex < stages.Count)
             template = stages[record.CurrentLastRewardIndex];
 
+        if (isSkin && !string.IsNullOrEmpty(itemId) && _animationContainer is not null)
+            InitAnimationSkin(itemId).Forget();
+
         string displayId;
         if (itemId == collectionItemRandom)
         {
@@ -162,7 +169,56 @@ public sealed class TrailPassRewardItem : Component, IUITutorialTarget
         bodyButton.SetListener(ShowTipOrSkin);
     }
 
-    public void ShowTipOrSkin() => ShowTip();
+    public void ShowTipOrSkin()
+    {
+        if (_animationContainer is { Active: true })
+            ShowSkinPreview();
+        else
+            ShowTip();
+    }
+
+    public void ShowSkinPreview()
+    {
+        if (gold && _rewardIndex == 0)
+            return;
+
+        BumpIcon();
+        _signalBus.Fire(new OpenWindowSignal(TrailPassSkinPreviewWindowController.PrefabName,
+            new TrailPassSkinPreviewWindowController.Params { SkinName = _rewardItemId }));
+    }
+
+    /// <summary>Shows the skin alive in the animation container once its template has loaded; without one, the panels stay.</summary>
+    public async Task InitAnimationSkin(string itemId)
+    {
+        var load = ++_skinLoads;
+        _animationContainer?.DestroyChildren();
+        ReleaseSkin();
+        var key = AnimationSkins.Folder + itemId;
+        var template = await _assets.GetAssetAsync<NodeTemplate>(key, GetType(), isSilence: true);
+        if (template is null || load != _skinLoads || !Exists || _animationContainer is not { } container)
+        {
+            if (template is not null)
+                _assets.ReleaseAsset(key, GetType());
+            if (load == _skinLoads)
+                InitContainers(false);
+            return;
+        }
+
+        _heldSkin = key;
+        var skin = template.Instantiate(container);
+        skin.Name = itemId;
+        InitContainers(true);
+    }
+
+    /// <summary>The live skin in place of the panels, or the panels as the reward's state has them.</summary>
+    public void InitContainers(bool isSkin)
+    {
+        _animationContainer?.Active = isSkin;
+        skinNewIcon?.Node.Active = !isSkin;
+        var panelShown = collectButton.Node.Active || collectedCheck.Active;
+        minPanel.Active = !isSkin && panelShown;
+        maxPanel.Active = !isSkin && !panelShown;
+    }
 
     public void ShowTip()
     {
@@ -210,6 +266,15 @@ public sealed class TrailPassRewardItem : Component, IUITutorialTarget
     {
         HideAlert(key);
         _signalBus.Fire(new RegisterAlertSignal(key) { DeleteAfterRead = false });
+    }
+
+    protected override void OnDestroy() => ReleaseSkin();
+
+    private void ReleaseSkin()
+    {
+        if (_heldSkin is { } key)
+            _assets.TryReleaseAsset(key, GetType());
+        _heldSkin = null;
     }
 
     private void SetupFirstGold()

@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Art;
 using Caldrom.Quenhal.TrailPass.TrailPassTaskWindow;
 namespace Caldrom.Quenhal.TrailPass;
 
@@ -242,9 +243,13 @@ internal sealed class TrailPassWindowLayout : WindowLayout
         var body = kit.Clickable("Body", new Node("Card").Sized(260, 420).Having(new Image { Sprite = Skins.Panel(PanelLook.GoldCard) }),
             out cell.bodyButton).Covering();
         var common = kit.Column("Common", kit.Icon("Chest", "super_chest", 160)).Covering(10);
+        // The new skin, alive once its template has loaded, on rays that only a skin gets.
+        var alive = new Node("AnimationSkin").Sized(AnimationSkins.Width, AnimationSkins.Height).Hidden();
+        var glow = kit.Rays("SkinGlow", 230).Hidden();
+        (cell._animationContainer, cell.skinBg) = (alive, glow);
         var skin = kit.Column("Skin",
             kit.Text("Heading", "trail_pass:final_reward", TextLook.Strong.Sized(24)),
-            kit.Picture("New", null, 200, 150).Out(out Image newSkin),
+            kit.Stack("NewSkin", AnimationSkins.Width, AnimationSkins.Height, glow, kit.Picture("New", null, 200, 150).Out(out Image newSkin), alive),
             kit.Icon("Arrow", "arrow_up", 44),
             kit.Picture("Default", null, 140, 100).Out(out Image plain)).Gap(4).Covering(10).Hidden();
         (cell.rewardCommonContent, cell.rewardSkinContent, cell.skinNewIcon, cell.skinDefaultIcon) = (common, skin, newSkin, plain);

@@ -68,6 +68,36 @@ public sealed class TrailPassSeasonTests
     }
 
     [Fact]
+    public void The_skin_at_the_trails_end_is_shown_alive_and_its_preview_opens_from_it()
+    {
+        using var game = Start(TimeSpan.FromDays(26));
+        MeetTheSeason(game);
+        OpenPass(game);
+        game.Tap("AwardsTab");
+        game.Run(1);
+        game.Await(game.Find<TrailPassAwardsSubwindowController>("AwardsPage").MoveScrollToEnd(8, instantly: true));
+        game.Run(1);
+
+        var prize = game.Find<TrailPassRewardItem>("FinalReward");
+        game.RunUntil(() => prize._animationContainer!.Active, what: "the skin to come alive");
+        Assert.Equal("city_name_base_trailpass", Assert.Single(prize._animationContainer!.Children).Name);
+        Assert.True(game.IsShown("FinalReward/SkinGlow"));
+        Assert.False(game.IsShown("FinalReward/New"));
+        game.Picture("artifacts/pictures/trail_pass_final_skin.png");
+
+        game.Tap("FinalReward/Body");
+        game.WaitForWindow(TrailPassSkinPreviewWindowController.PrefabName);
+        var preview = game.Window<TrailPassSkinPreviewWindowController>();
+        var skin = Assert.Single(Assert.Single(preview._skinItems).Children);
+        Assert.Equal(("city_name_base_trailpass", new Vector2(2)), (skin.Name, skin.LocalScale));
+        Assert.Equal("Trail pass sign", game.Find<Label>(TrailPassSkinPreviewWindowController.PrefabName + "/SkinTitle").Text);
+        game.Picture("artifacts/pictures/trail_pass_skin_preview.png");
+        game.Tap("OkButton");
+        game.Run(1);
+        Assert.DoesNotContain(TrailPassSkinPreviewWindowController.PrefabName, game.OpenWindows);
+    }
+
+    [Fact]
     public void The_tasks_of_a_period_are_renewed_when_it_ends()
     {
         using var game = Start(TimeSpan.FromDays(26));
