@@ -8,7 +8,7 @@ namespace Caldrom.Quenhal.Events;
 /// and when this one ends, and the event's open orders go with it.
 /// </summary>
 public sealed class BigBuildingEventObserver
-    : BaseGameEventObserver<BigBuildingEventModel, BigBuildingEventScheme>, IProgressHandlerOwner, IEventInfoOwner
+    : BaseSingleEventObserver<BigBuildingEventModel, BigBuildingEventScheme, BigBuildingEventPublicScheme>, IProgressHandlerOwner, IEventInfoOwner
 {
     public const string WindowKey = "BigBuildingWindow";
     public const string WindowFolder = "BigBuilding/";
@@ -16,12 +16,7 @@ public sealed class BigBuildingEventObserver
     public const string FinalRewardWindowName = "RewardMaterialWindow2Unit";
     public const string BigSpriteKeyFormat = "BigSprites/bigbuilding_{0}_backgr.png";
 
-    private BigBuildingEventPublicModel _publicModel = null!;
-    private int _lastEventId = -1;
-
     public override string ObserverType => EventTypesConstants.BigBuilding;
-
-    public BigBuildingEventModel EventsModel => Model ?? PrivateModels.Get<BigBuildingEventModel>();
 
     public ProgressHandler Handler { get; private set; } = null!;
 
@@ -31,44 +26,21 @@ public sealed class BigBuildingEventObserver
 
     protected override string? CharacterName => "woodworker";
 
-    /// <summary>The running event's definition; once none runs, that of the last one seen, so that open windows keep their data.</summary>
-    public BigBuildingEventPublicScheme? PublicScheme
-    {
-        get
-        {
-            if (base.HasRunningEvent())
-                _lastEventId = GetRunningEvent().Value;
-            return _publicModel[_lastEventId];
-        }
-    }
-
-    /// <summary>The running event's record.</summary>
-    public BigBuildingEventScheme? PrivateScheme => base.HasRunningEvent() ? FindRecord(GetRunningEvent().Key) : null;
-
-    /// <summary>The running calendar id, or 0.</summary>
-    public int CalendarId => base.HasRunningEvent() ? GetRunningEvent().Key : 0;
-
     public string WindowName => WindowFolder + PublicScheme?.prefab + MainWindowName;
 
-    public override async Task Initialize()
-    {
-        _publicModel = PublicModels.Get<BigBuildingEventPublicModel>();
-        await base.Initialize();
-    }
-
-    public BigBuildingEventPublicScheme? GetConcrentEventPublicScheme(int eventId) => _publicModel[eventId];
+    public BigBuildingEventPublicScheme? GetConcrentEventPublicScheme(int eventId) => Definition(eventId);
 
     public bool ExistOrderReadyToComplete() => Handler.ExistOrderReadyToComplete();
 
     public override void OpenWindow(int id, int eventId)
     {
-        if (FindRecord(id) is not { } record || _publicModel[eventId] is null)
+        if (FindRecord(id) is not { } record || Definition(eventId) is null)
         {
             Log.Error("event finished");
             return;
         }
 
-        _lastEventId = eventId;
+        RememberEvent(eventId);
         Handler.RefreshOrders();
         var firstTime = !record.WindowOpened;
         record.WindowOpened = true;
@@ -83,7 +55,7 @@ public sealed class BigBuildingEventObserver
         }));
     }
 
-    protected override BaseEventPublicScheme? FindDefinition(int eventId) => _publicModel[eventId];
+    protected override BigBuildingEventPublicScheme? Definition(int eventId) => PublicModels.Get<BigBuildingEventPublicModel>()[eventId];
 
     protected override BigBuildingEventScheme NewRecord(int eventId, string type, int level) => new(eventId, type, level);
 
@@ -97,7 +69,7 @@ public sealed class BigBuildingEventObserver
 
     protected override string GetPreviewWindowPrefabName(string keyWindow, int eventId) => WindowFolder + keyWindow + "BuildingEventWindow";
 
-    protected override string GetBigSpriteKeyFormat(int eventId) => BigSpriteKey(_publicModel[eventId]?.prefab);
+    protected override string GetBigSpriteKeyFormat(int eventId) => BigSpriteKey(Definition(eventId)?.prefab);
 
     public static string BigSpriteKey(string? prefab) => string.Format(CultureInfo.InvariantCulture, BigSpriteKeyFormat, prefab?.ToLowerInvariant());
 
@@ -105,7 +77,7 @@ public sealed class BigBuildingEventObserver
     {
         BurnEventCurrency(eventConfig.EventId);
         base.BeforeActivateHook(id, eventConfig);
-        _lastEventId = eventConfig.EventId;
+        RememberEvent(eventConfig.EventId);
         Handler?.ResetOrders();
     }
 
@@ -123,7 +95,7 @@ public sealed class BigBuildingEventObserver
 
     private void BurnEventCurrency(int eventId)
     {
-        if (_publicModel[eventId]?.Currency is { Length: > 0 } currency && Stock.Count(currency) > 0)
+        if (Definition(eventId)?.Currency is { Length: > 0 } currency && Stock.Count(currency) > 0)
             Stock.TakeItems([KeyValuePair.Create(currency, Stock.Count(currency))], Tag(eventId) + "_Burn");
     }
 

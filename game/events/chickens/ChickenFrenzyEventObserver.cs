@@ -10,20 +10,16 @@ namespace Caldrom.Quenhal.Events;
 /// rewarded by its reward group.
 /// </summary>
 public sealed class ChickenFrenzyEventObserver
-    : BaseGameEventObserver<ChickenFrenzyEventsModel, ChickenFrenzyEventScheme>, IProgressHandlerOwner, Adapters.IEventReminders
+    : BaseSingleEventObserver<ChickenFrenzyEventsModel, ChickenFrenzyEventScheme, ChickenFrenzyEventPublicScheme>, IProgressHandlerOwner, Adapters.IEventReminders
 {
     public const string WindowKey = "Frenzy";
     public const string RatingWindowName = "FrenzyEventRatingWindow";
 
-    private ChickenFrenzyEventsPublicModel _publicModel = null!;
     private ChickenFrenzyEventHttpService _httpService = null!;
-    private KeyValuePair<int, int> _lastRunningEvent;
 
     public override string ObserverType => EventTypesConstants.ChickenFrenzy;
 
     public override string? UnitId => "";
-
-    public ChickenFrenzyEventsModel EventsModel => Model ?? PrivateModels.Get<ChickenFrenzyEventsModel>();
 
     public ProgressHandler Handler { get; private set; } = null!;
 
@@ -33,27 +29,10 @@ public sealed class ChickenFrenzyEventObserver
 
     protected override string? CharacterName => "farmer";
 
-    /// <summary>The running event's definition; once none runs, that of the last one seen running.</summary>
-    public ChickenFrenzyEventPublicScheme? PublicScheme
-    {
-        get
-        {
-            if (HasRunningEvent())
-                _lastRunningEvent = GetRunningEvent();
-            return _publicModel[_lastRunningEvent.Value];
-        }
-    }
-
-    /// <summary>The running event's record; none once it has ended.</summary>
-    public ChickenFrenzyEventScheme? PrivateScheme => HasRunningEvent() ? FindRecord(GetRunningEvent().Key) : null;
-
-    public int CalendarId => HasRunningEvent() ? GetRunningEvent().Key : 0;
-
-    public ChickenFrenzyEventPublicScheme? GetConcreteEventPublicScheme(int eventId) => _publicModel[eventId];
+    public ChickenFrenzyEventPublicScheme? GetConcreteEventPublicScheme(int eventId) => Definition(eventId);
 
     public override async Task Initialize()
     {
-        _publicModel = PublicModels.Get<ChickenFrenzyEventsPublicModel>();
         _httpService = Container.Create<ChickenFrenzyEventHttpService>();
         await base.Initialize();
     }
@@ -136,7 +115,7 @@ public sealed class ChickenFrenzyEventObserver
     /// <summary>Shows the standings with the reward once an event with points ends; otherwise the event is done with at once.</summary>
     public void OnCompleteEvent(int id)
     {
-        if (FindRecord(id) is not { } record || _publicModel[record.EventId] is not { } scheme)
+        if (FindRecord(id) is not { } record || Definition(record.EventId) is not { } scheme)
             return;
 
         if (!record.RewardCollected && record.Points > 0)
@@ -163,7 +142,7 @@ public sealed class ChickenFrenzyEventObserver
         (PublicScheme?.Config?.AnnounceBigSprite ?? "").Replace("{0}", id.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     protected override string GetBigSpriteKeyFormat(int eventId) =>
-        (_publicModel[eventId]?.Config?.AnnounceBigSprite ?? "").Replace("{0}", eventId.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        (Definition(eventId)?.Config?.AnnounceBigSprite ?? "").Replace("{0}", eventId.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     protected override string GetPreviewWindowPrefabName(string keyWindow, int eventId) => AnnounceWindowName(PublicScheme?.prefab);
 
@@ -184,7 +163,7 @@ public sealed class ChickenFrenzyEventObserver
         }));
     }
 
-    protected override BaseEventPublicScheme? FindDefinition(int eventId) => _publicModel[eventId];
+    protected override ChickenFrenzyEventPublicScheme? Definition(int eventId) => PublicModels.Get<ChickenFrenzyEventsPublicModel>()[eventId];
 
     protected override ChickenFrenzyEventScheme NewRecord(int eventId, string type, int level) => new(eventId, type);
 
@@ -199,7 +178,7 @@ public sealed class ChickenFrenzyEventObserver
     protected override void BeforeActivateHook(int id, EventPublicScheme eventConfig)
     {
         base.BeforeActivateHook(id, eventConfig);
-        _lastRunningEvent = KeyValuePair.Create(id, eventConfig.EventId);
+        RememberEvent(eventConfig.EventId);
     }
 
     // A later frenzy in the same run starts its waves afresh.

@@ -10,18 +10,13 @@ namespace Caldrom.Quenhal.Events;
 /// ends, and then the prospectors leave and their orders go.
 /// </summary>
 public sealed class GoldenRushEventObserver
-    : BaseGameEventObserver<GoldenRushEventModel, GoldenRushEventScheme>, IProgressHandlerOwner
+    : BaseSingleEventObserver<GoldenRushEventModel, GoldenRushEventScheme, GoldenRushEventPublicScheme>, IProgressHandlerOwner
 {
     public const string WindowKey = "GoldenRush";
     public const string FinalRewardWindowName = "RewardMaterialWindow2Unit";
     public const string BigSpriteKeyFormat = "BigSprites/goldenrush_{0}_backgr.png";
 
-    private GoldenRushEventPublicModel _publicModel = null!;
-    private int _lastEventId = -1;
-
     public override string ObserverType => EventTypesConstants.GoldenRush;
-
-    public GoldenRushEventModel EventsModel => Model ?? PrivateModels.Get<GoldenRushEventModel>();
 
     public ProgressHandler Handler { get; private set; } = null!;
 
@@ -31,23 +26,6 @@ public sealed class GoldenRushEventObserver
 
     protected override string? CharacterName => "miner";
 
-    /// <summary>The running event's definition; once none runs, that of the last one seen, so that open windows keep their data.</summary>
-    public GoldenRushEventPublicScheme? PublicScheme
-    {
-        get
-        {
-            if (HasRunningEvent())
-                _lastEventId = GetRunningEvent().Value;
-            return _publicModel[_lastEventId];
-        }
-    }
-
-    /// <summary>The running event's record.</summary>
-    public GoldenRushEventScheme? PrivateScheme => HasRunningEvent() ? FindRecord(GetRunningEvent().Key) : null;
-
-    /// <summary>The running calendar id, or 0.</summary>
-    public int CalendarId => HasRunningEvent() ? GetRunningEvent().Key : 0;
-
     public static string GetMainWindowPrefabName(int eventId) =>
         string.Format(CultureInfo.InvariantCulture, "{0}/Main{1}Window{2}", WindowKey, WindowKey, eventId);
 
@@ -56,12 +34,6 @@ public sealed class GoldenRushEventObserver
 
     public static string BigSpriteKey(int eventId) => string.Format(CultureInfo.InvariantCulture, BigSpriteKeyFormat, eventId);
 
-    public override async Task Initialize()
-    {
-        _publicModel = PublicModels.Get<GoldenRushEventPublicModel>();
-        await base.Initialize();
-    }
-
     /// <summary>A prospector has come alive on the map; it sends its taps to the handler returned.</summary>
     public ProgressHandler RegisterCitizenAgent(GoldenRushEventCitizenAgent agent)
     {
@@ -69,17 +41,17 @@ public sealed class GoldenRushEventObserver
         return Handler;
     }
 
-    public GoldenRushEventPublicScheme? GetConcreteEventPublicScheme(int eventId) => _publicModel[eventId];
+    public GoldenRushEventPublicScheme? GetConcreteEventPublicScheme(int eventId) => Definition(eventId);
 
     public override void OpenWindow(int id, int eventId)
     {
-        if (FindRecord(id) is not { } record || _publicModel[eventId] is not { } scheme)
+        if (FindRecord(id) is not { } record || Definition(eventId) is not { } scheme)
         {
             Log.Error("event finished");
             return;
         }
 
-        _lastEventId = eventId;
+        RememberEvent(eventId);
         Handler.RefreshOrders();
         var firstTime = !record.WindowOpened;
         record.WindowOpened = true;
@@ -95,7 +67,7 @@ public sealed class GoldenRushEventObserver
         }));
     }
 
-    protected override BaseEventPublicScheme? FindDefinition(int eventId) => _publicModel[eventId];
+    protected override GoldenRushEventPublicScheme? Definition(int eventId) => PublicModels.Get<GoldenRushEventPublicModel>()[eventId];
 
     protected override GoldenRushEventScheme NewRecord(int eventId, string type, int level) => new(eventId, type, level);
 
@@ -115,7 +87,7 @@ public sealed class GoldenRushEventObserver
     {
         BurnEventCurrency(id, eventConfig.EventId);
         base.BeforeActivateHook(id, eventConfig);
-        _lastEventId = eventConfig.EventId;
+        RememberEvent(eventConfig.EventId);
     }
 
     protected override void AfterActivateHook(int id, EventPublicScheme eventConfig) => Handler.StartHandler();
@@ -136,7 +108,7 @@ public sealed class GoldenRushEventObserver
     /// <summary>Takes every coin of the event's currency, with a tag that names the calendar entry.</summary>
     public void BurnEventCurrency(int calendarId, int eventId)
     {
-        if (_publicModel[eventId]?.Currency is { Length: > 0 } currency && Stock.Count(currency) > 0)
+        if (Definition(eventId)?.Currency is { Length: > 0 } currency && Stock.Count(currency) > 0)
         {
             var tag = string.Format(CultureInfo.InvariantCulture, "{0}{1}_Burn", ObserverType, calendarId);
             Stock.TakeItems([KeyValuePair.Create(currency, Stock.Count(currency))], tag);
