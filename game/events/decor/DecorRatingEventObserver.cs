@@ -9,15 +9,14 @@ namespace Caldrom.Quenhal.Events;
 /// are compared, and the points climb the event's stages.
 /// </summary>
 public sealed class DecorRatingEventObserver
-    : BaseGameEventObserver<DecorRatingEventModel, DecorRatingEventScheme>, IRatingEventObserver, IProgressHandlerOwner, ITickable
+    : BaseRatingRoomEventObserver<DecorRatingEventObserver, DecorRatingEventModel, DecorRatingEventScheme, RatingEventSocketService,
+        DecorRatingEventObserver.DataProvider>
 {
     public const string PrefabWindowKeyName = "DecorEvent";
     public const string WindowFolder = "EventDecor/";
     public const string BurnTag = "decorevents" + "Burn";
 
     private DecorRatingEventPublicModel _eventPublicModel = null!;
-    private DataProvider _dataProvider = null!;
-    private RatingEventWorker<DecorRatingEventObserver, RatingEventSocketService>? _ratingEventWorker;
 
     /// <summary>Raised with (calendar id, event id) after every counted game event and every claim.</summary>
     public event Action<int, int>? AfterEventHook;
@@ -29,19 +28,7 @@ public sealed class DecorRatingEventObserver
     /// <summary>The prefix of the event window's last opening, which its closing at the end names.</summary>
     public string? EventPrefabName { get; private set; }
 
-    public DecorRatingEventModel DataModel => Model ?? PrivateModels.Get<DecorRatingEventModel>();
-
-    public IRatingEventsModel EventsModel => DataModel;
-
-    IReadOnlyDictionary<int, int> IRatingEventObserver.RunnedEvents => RunnedEvents;
-
-    BaseEventInfoHelper ICompetitionEventObserver.DataProvider => _dataProvider;
-
-    public DataProvider Data => _dataProvider;
-
     public ProgressHandler Handler => (ProgressHandler)EventHandler!;
-
-    public RatingEventWorker<DecorRatingEventObserver, RatingEventSocketService>? Worker => _ratingEventWorker;
 
     protected override string PrefabWindowKey => PrefabWindowKeyName;
 
@@ -50,37 +37,24 @@ public sealed class DecorRatingEventObserver
     public override async Task Initialize()
     {
         _eventPublicModel = PublicModels.Get<DecorRatingEventPublicModel>();
-        _dataProvider = CreateProvider<DataProvider>();
         await base.Initialize();
-        _ratingEventWorker = Container.Create<RatingEventWorker<DecorRatingEventObserver, RatingEventSocketService>>();
-        _ratingEventWorker.Intitialize(this);
-        // Points reach the room also for an event restored at start-up, not only for one activated in this run.
-        SignalBus.Subscribe<StockChangedSignal>(OnStockChanged).Until(Lifetime);
-        await _ratingEventWorker.RequestStuckRewards();
     }
 
-    public override void Dispose()
-    {
-        _ratingEventWorker?.Dispose();
-        base.Dispose();
-    }
+    // Points reach the room also for an event restored at start-up, not only for one activated in this run.
+    protected override void OnWorkerStarted() => SignalBus.Subscribe<StockChangedSignal>(OnStockChanged).Until(Lifetime);
 
-    public void Tick() => _ratingEventWorker?.Tick();
-
-    public Task TakeStuckRewards() => _ratingEventWorker?.TryGetStuckRewards() ?? Task.CompletedTask;
-
-    public CompetitionEventConfigScheme? GetConfigScheme(int eventId) => _dataProvider.PublicScheme?.config;
+    public override CompetitionEventConfigScheme? GetConfigScheme(int eventId) => Data.PublicScheme?.config;
 
     public DecorRatingEventPublicScheme? GetConcrentEventPublicScheme(int eventId) => _eventPublicModel[eventId];
 
     public bool IsAsignedToRoom() =>
-        HasRunningEvent() && _ratingEventWorker?.HaveRoom(GetRunningEvent().Key, GetRunningEvent().Value) == true;
+        HasRunningEvent() && Worker?.HaveRoom(GetRunningEvent().Key, GetRunningEvent().Value) == true;
 
     public Task CallOpeningRoomRatingEventWindow() => CallOpeningRoomRatingEventWindow(GetRunningEvent().Key, GetRunningEvent().Value);
 
     public async Task CallOpeningRoomRatingEventWindow(int id, int eventId)
     {
-        var info = await _ratingEventWorker!.GetRoomInfo(id, eventId, ObserverType);
+        var info = await Worker!.GetRoomInfo(id, eventId, ObserverType);
         OpenRatingRoomWindow(id, eventId, info);
     }
 
@@ -89,7 +63,7 @@ public sealed class DecorRatingEventObserver
         if (GetConcrentEventPublicScheme(eventId) is not { } definition)
             return;
 
-        var name = LeaderboardName(_dataProvider.EventPrefab);
+        var name = LeaderboardName(Data.EventPrefab);
         Log.Info("Try to open " + name);
         SignalBus.Fire(new OpenWindowSignal(name, new RatingEventWindowController.Params
         {
@@ -133,7 +107,7 @@ public sealed class DecorRatingEventObserver
 
     public void OnStockChanged(StockChangedSignal signal)
     {
-        if (HasRunningEvent() && _dataProvider.PublicScheme?.Currency == signal.Id)
+        if (HasRunningEvent() && Data.PublicScheme?.Currency == signal.Id)
             Handler.OnReceiveExtraPoints();
     }
 
@@ -186,10 +160,10 @@ public sealed class DecorRatingEventObserver
             SignalBus.Fire(new CloseWindowSignal(LeaderboardName(prefab)));
         if (Windows.HasOpenWindowByInterface<EventDecorEventWindow>())
             SignalBus.Fire(new CloseWindowSignal(WindowName(prefab)));
-        if (_ratingEventWorker is null)
+        if (Worker is null)
             DataModel.Deactivate(id);
         else
-            _ratingEventWorker.TryGetReward(id, eventId, null);
+            Worker.TryGetReward(id, eventId, null);
         BurnEventCurrency(GetConcrentEventPublicScheme(eventId)?.Currency);
     }
 

@@ -10,8 +10,8 @@ namespace Caldrom.Quenhal.Puzzles;
 /// the chests, and at the end pays the room's place.
 /// </summary>
 public sealed class MysteryCardEventObserver
-    : BaseGameEventObserver<MysteryCardEventModel, MysteryCardEventScheme>, IRatingEventObserver, IProgressHandlerOwner, IStuckRewardsHandler,
-        ITickable
+    : BaseRatingRoomEventObserver<MysteryCardEventObserver, MysteryCardEventModel, MysteryCardEventScheme, MysteryCardSocketService,
+        MysteryCardEventObserver.DataProvider>, IStuckRewardsHandler
 {
     public const string WindowName = "MysteryCardWindow";
     public const string LevelWindow = "MysteryCardLevelWindow";
@@ -23,8 +23,6 @@ public sealed class MysteryCardEventObserver
     public const string ChestTagFormat = "MysteryCard_ChestReached_{0}";
     public const float ExitFadeSeconds = 1.5f;
 
-    private DataProvider _dataProvider = null!;
-    private RatingEventWorker<MysteryCardEventObserver, MysteryCardSocketService>? _worker;
     private int _openedEventWindowTime;
 
     [Inject] private readonly RewardTemplateProvider _rewards = null!;
@@ -35,19 +33,7 @@ public sealed class MysteryCardEventObserver
 
     public override string? UnitId => null;
 
-    public MysteryCardEventModel DataModel => Model ?? PrivateModels.Get<MysteryCardEventModel>();
-
-    public IRatingEventsModel EventsModel => DataModel;
-
-    IReadOnlyDictionary<int, int> IRatingEventObserver.RunnedEvents => RunnedEvents;
-
-    BaseEventInfoHelper ICompetitionEventObserver.DataProvider => _dataProvider;
-
-    public DataProvider Data => _dataProvider;
-
     public ProgressHandler Handler => (ProgressHandler)EventHandler!;
-
-    public RatingEventWorker<MysteryCardEventObserver, MysteryCardSocketService>? Worker => _worker;
 
     /// <summary>The running event's record, or none.</summary>
     public MysteryCardEventScheme? PrivateScheme => HasRunningEvent() ? FindRecord(GetRunningEvent().Key) : null;
@@ -57,27 +43,9 @@ public sealed class MysteryCardEventObserver
 
     protected override string PrefabWindowKey => WindowName;
 
-    public override async Task Initialize()
-    {
-        _dataProvider = CreateProvider<DataProvider>();
-        await base.Initialize();
-        _worker = Container.Create<RatingEventWorker<MysteryCardEventObserver, MysteryCardSocketService>>();
-        _worker.Intitialize(this);
-        Container.Create<MysteryCardAnalyticsManager>().Initialize(this);
-        await _worker.RequestStuckRewards();
-    }
+    protected override void OnWorkerStarted() => Container.Create<MysteryCardAnalyticsManager>().Initialize(this);
 
-    public override void Dispose()
-    {
-        _worker?.Dispose();
-        base.Dispose();
-    }
-
-    public void Tick() => _worker?.Tick();
-
-    public Task TakeStuckRewards() => _worker?.TryGetStuckRewards() ?? Task.CompletedTask;
-
-    public CompetitionEventConfigScheme? GetConfigScheme(int eventId) =>
+    public override CompetitionEventConfigScheme? GetConfigScheme(int eventId) =>
         throw new NotImplementedException("The mystery cards have no competition formulas.");
 
     public MysteryCardEventPublicScheme? GetConcrentEventPublicScheme(int eventId) => PublicModels.Get<MysteryCardEventPublicModel>()[eventId];
@@ -95,7 +63,7 @@ public sealed class MysteryCardEventObserver
         if (FindRecord(id) is not { } record)
             return;
 
-        _worker?.SetCustomPoints(record.Points);
+        Worker?.SetCustomPoints(record.Points);
         var firstTime = !record.WindowOpened;
         if (firstTime)
         {
@@ -171,7 +139,7 @@ public sealed class MysteryCardEventObserver
 
     public void OnRecievedPoints(int points)
     {
-        _worker?.AddCustomPoints(points);
+        Worker?.AddCustomPoints(points);
         Handler.OnReceivePoints();
     }
 
@@ -197,12 +165,12 @@ public sealed class MysteryCardEventObserver
 
     public void OpenTopWindow()
     {
-        if (!HasRunningEvent() || !IsPlayerQualified() || _worker is null)
+        if (!HasRunningEvent() || !IsPlayerQualified() || Worker is null)
             return;
 
         var (id, eventId) = GetRunningEvent();
         if (!IsAsignedToRoom())
-            _worker.AsignToRoom(id, eventId, PlayerModel.Level).WrapErrors();
+            Worker.AsignToRoom(id, eventId, PlayerModel.Level).WrapErrors();
         OpenTopWindow(id, eventId).WrapErrors();
     }
 
@@ -242,10 +210,10 @@ public sealed class MysteryCardEventObserver
 
     protected override void TryFinishEvent(int id, int eventId)
     {
-        if (_worker is null)
+        if (Worker is null)
             DataModel.Deactivate(id);
         else
-            _worker.TryGetReward(id, eventId, () => SendEventFinishedSignal(id, eventId).WrapErrors());
+            Worker.TryGetReward(id, eventId, () => SendEventFinishedSignal(id, eventId).WrapErrors());
         foreach (var window in (string[])[LevelWindow, FinishWindow, ExitWindow, WindowName, RatingWindow])
             SignalBus.Fire(new CloseWindowSignal(window));
         SignalBus.Fire(new CameraRenderSignal(true));
@@ -253,7 +221,7 @@ public sealed class MysteryCardEventObserver
 
     private async Task OpenTopWindow(int id, int eventId)
     {
-        var info = await _worker!.GetRoomInfo(id, eventId, ObserverType);
+        var info = await Worker!.GetRoomInfo(id, eventId, ObserverType);
         if (GetConcrentEventPublicScheme(eventId) is not { } definition)
             return;
 
@@ -296,7 +264,7 @@ public sealed class MysteryCardEventObserver
 
         try
         {
-            var info = await _worker!.GetRoomInfo(id, eventId, record, ObserverType);
+            var info = await Worker!.GetRoomInfo(id, eventId, record, ObserverType);
             SignalBus.Fire(new MysteryCardFinishEventSignal(id, PlaceOf(info.GetProfiles, _auth.UserId)));
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
