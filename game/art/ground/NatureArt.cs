@@ -52,6 +52,16 @@ internal static class NatureArt
 
     public static Sprite Reeds { get; } = Around("reeds", 34, 70, 36, 8, DrawReeds);
 
+    /// <summary>
+    /// Fog over land not yet opened, with the tips of its pines through it. The props editor names these "cloudForest" and files them
+    /// by zone map, over which they stand until the zone opens.
+    /// </summary>
+    public static IReadOnlyList<Sprite> CloudForest { get; } =
+    [
+        Around("cloudForest_bank", 130, 120, 130, 34, canvas => DrawCloudForest(canvas, 120, [(-64, -58, 1f), (6, -78, 1.25f), (72, -52, 0.9f)])),
+        Around("cloudForest_wisp", 92, 100, 92, 28, canvas => DrawCloudForest(canvas, 84, [(-26, -56, 1f), (38, -46, 0.8f)])),
+    ];
+
     private static IReadOnlyList<Sprite> Others { get; } =
     [
         Around("sea_rock", 76, 76, 80, 30, DrawSeaRock),
@@ -69,7 +79,7 @@ internal static class NatureArt
 
     /// <summary>Every piece of scenery that a map may name, by kind.</summary>
     public static IEnumerable<Sprite> All =>
-        new[] { Pines, LeafyTrees, AutumnTrees, Rocks, Undergrowth, BeachFinds, Others, [Reeds] }.SelectMany(group => group);
+        new[] { Pines, LeafyTrees, AutumnTrees, Rocks, Undergrowth, BeachFinds, Others, [Reeds], CloudForest }.SelectMany(group => group);
 
     public static Sprite Named(string name) =>
         All.FirstOrDefault(sprite => sprite.Name == name) ?? throw new KeyNotFoundException($"There is no scenery '{name}'.");
@@ -94,6 +104,26 @@ internal static class NatureArt
         canvas.Dab(2, 0, 74, 28, GroundColors.Shallows);
         canvas.Dab(2, 0, 62, 20, GroundColors.Foam);
         DrawRock(canvas, 0, -2, 1.45f);
+    }
+
+    // The pines first, then the fog over their feet: a bank of puffs, brighter on top, fading into the ground at its hem.
+    private static void DrawCloudForest(SKCanvas canvas, float half, (float X, float Y, float Size)[] tips)
+    {
+        foreach (var (x, y, size) in tips)
+        {
+            canvas.Solid($"M{x} {y - 44 * size}L{x + 22 * size} {y}H{x - 22 * size}Z", Color.Rgb(0x2b6e4e), outline: Color.Rgb(0x1d3b2c));
+            canvas.Solid($"M{x} {y - 44 * size}L{x + 9 * size} {y - 26 * size}H{x - 9 * size}Z", Color.Rgb(0x3f8f63));
+        }
+
+        var puffs = Enumerable.Range(0, 7).Select(index => -half + (index + 0.5f) * (2 * half / 7))
+            .Select((x, index) => Oval(x, -30 - (index % 2 * 10), half / 3.6f, half / 5f)).Append(Oval(0, -6, half, 22)).ToList();
+        using var bank = Union(puffs);
+        var fog = Color.Rgb(0xf4f7fa);
+        canvas.Solid(bank, fog.WithAlpha(0.92f), outline: Color.Rgb(0xb7c4d0), shade: () =>
+        {
+            using var hem = Box(-half - 10, -8, half + 10, 40);
+            canvas.Flood(hem, Color.Rgb(0xc9d5df).WithAlpha(0.7f));
+        });
     }
 
     private static void DrawStump(SKCanvas canvas)

@@ -27,6 +27,7 @@ public sealed class PropsEditorWindowController : BaseWindowController<PropsEdit
     public Button AddPreset = null!;
     public Button Save = null!;
     public Button Export = null!;
+    public Button CloudsButton = null!;
     public BindLocale Status = null!;
 
     [Inject] private readonly Kit _kit = null!;
@@ -42,10 +43,15 @@ public sealed class PropsEditorWindowController : BaseWindowController<PropsEdit
     private CancellationTokenSource? _pendingCreation;
     private IInputHook? _unitsBlocked;
     private PropsFootprintOverlay? _footprints;
+    private readonly List<Node> _clouds = [];
+    private bool _cloudsHidden;
 
     public IReadOnlyList<IManagableProps> Selected => _selected;
 
     public Node? Workspace => _workspace;
+
+    /// <summary>Whether the fog pieces of the workspace are hidden, so that what lies under them can be dressed.</summary>
+    public bool CloudsHidden => _cloudsHidden;
 
     public IReadOnlyList<BaseScrollItemController> EntriesOf(int group) => _groups[group];
 
@@ -66,6 +72,7 @@ public sealed class PropsEditorWindowController : BaseWindowController<PropsEdit
         AddPreset.SetListener(AddCombinedProps);
         Save.SetListener(SaveForest);
         Export.SetListener(ExportForest);
+        CloudsButton.SetListener(Clouds);
         foreach (var name in PropsTemplates.SingleProps)
             _groups[PropsGroup].Add(CreateScrollItem<PropsScrollItemController>(name, PropsTemplates.SpriteOf(name)));
 
@@ -105,6 +112,7 @@ public sealed class PropsEditorWindowController : BaseWindowController<PropsEdit
     protected override void AfterCloseHook()
     {
         StopPendingCreation();
+        ClearCloudsList();
         if (_footprints is not null)
             FrameRenderer.Current.Remove(_footprints);
 
@@ -197,8 +205,35 @@ public sealed class PropsEditorWindowController : BaseWindowController<PropsEdit
         OnForestPropsSelected(entry);
     }
 
+    /// <summary>Hides the workspace's fog pieces at the first press and shows them again at the second.</summary>
+    public void Clouds()
+    {
+        foreach (var piece in _workspace?.Children.Where(IsCloud).ToList() ?? [])
+        {
+            piece.Active = _cloudsHidden;
+            if (!_clouds.Contains(piece))
+                _clouds.Add(piece);
+        }
+
+        _cloudsHidden = !_cloudsHidden;
+    }
+
+    /// <summary>Shows again whatever fog was hidden, before the workspace is closed, saved or exported.</summary>
+    public void ClearCloudsList()
+    {
+        if (_cloudsHidden)
+        {
+            foreach (var piece in _clouds.Where(piece => piece.Exists))
+                piece.Active = true;
+        }
+
+        _cloudsHidden = false;
+        _clouds.Clear();
+    }
+
     public void SaveForest()
     {
+        ClearCloudsList();
         ForestPrefabsUtil.SaveForestEdit(_workspace!, _locations.CurrentLocation);
         ShowStatus("props_editor:saved");
     }
@@ -206,9 +241,12 @@ public sealed class PropsEditorWindowController : BaseWindowController<PropsEdit
     /// <summary>Writes the props file that the game reads; an empty workspace would wipe the start points, so it is refused.</summary>
     public void ExportForest()
     {
+        ClearCloudsList();
         var exported = ForestPrefabsUtil.ExportForest(_workspace!, _grid, _locations.CurrentLocation);
         ShowStatus(exported ? "props_editor:exported" : "props_editor:export_empty");
     }
+
+    private static bool IsCloud(Node prop) => prop.Name.StartsWith(PropsDataSerializer.ForestCloudNameMask, StringComparison.Ordinal);
 
     private void Show(int group)
     {

@@ -22,9 +22,10 @@ internal sealed class PropsEditorWindowLayout : WindowLayout
             Slider(kit, "Scale", window.ScaleSlider = new ScaleSliderComponent()),
             Slider(kit, "Order", window.OrderSlider = new OrderSliderComponent()),
             kit.Row("Actions",
-                kit.Button("AddPreset", "props_editor:add_preset", ButtonLook.Amber, out window.AddPreset).Wide(150),
-                kit.Button("Save", "props_editor:save", ButtonLook.Confirm, out window.Save).Wide(150),
-                kit.Button("Export", "props_editor:export", ButtonLook.Confirm, out window.Export).Wide(150)),
+                kit.Button("AddPreset", "props_editor:add_preset", ButtonLook.Amber, out window.AddPreset).Wide(132),
+                kit.Button("Clouds", "props_editor:clouds", ButtonLook.Blue, out window.CloudsButton).Wide(132),
+                kit.Button("Save", "props_editor:save", ButtonLook.Confirm, out window.Save).Wide(132),
+                kit.Button("Export", "props_editor:export", ButtonLook.Confirm, out window.Export).Wide(132)),
             kit.Text("Status", null, out window.Status, TextLook.Small)).Gap(8);
     });
 

@@ -136,6 +136,48 @@ public sealed class PropsEditorTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_fog_button_hides_the_fog_until_the_workspace_is_written_or_closed_and_the_export_files_it_by_zone_map()
+    {
+        using (var game = Start())
+        {
+            var editor = OpenEditor(game);
+            Choose(game, editor, "cloudForest_bank");
+            game.TapWorld(FreeSpot(game, 0));
+            game.Step(2);
+            Choose(game, editor, "oak");
+            game.TapWorld(FreeSpot(game, 1));
+            game.Step(2);
+            var (fog, oak) = (Placed(editor)[0].Node, Placed(editor)[1].Node);
+
+            game.Tap("PropsEditorWindow/Clouds");
+            Assert.Equal((false, true, true), (fog.Active, oak.Active, editor.CloudsHidden));
+            game.Tap("PropsEditorWindow/Clouds");
+            Assert.Equal((true, false), (fog.Active, editor.CloudsHidden));
+
+            // Hidden fog is shown again before the workspace is saved or exported, and when the editor closes.
+            game.Tap("PropsEditorWindow/Clouds");
+            game.Tap("PropsEditorWindow/Save");
+            Assert.Equal((true, false), (fog.Active, editor.CloudsHidden));
+            game.Tap("PropsEditorWindow/Clouds");
+            game.CloseWindow(PropsEditorWindowController.PrefabName);
+            editor = OpenEditor(game);
+            Assert.True(fog.Active);
+            game.Tap("PropsEditorWindow/Clouds");
+            game.Tap("PropsEditorWindow/Export");
+            Assert.True(fog.Active);
+        }
+
+        var exported = GameJson.Deserialize<MapPropsFile>(File.ReadAllText(Path.Combine(_content, "maps", "props", "Main.json")))!;
+        Assert.Equal(["cloudForest_bank"], exported.ZoneMapProps.SelectMany(zone => zone.Props).Select(prop => prop.Sprite));
+        Assert.Contains("cloudForest_bank", File.ReadAllText(Path.Combine(_content, "maps", "props", "workspaces", "Main.json")));
+
+        // The map stands the fog over its zone map.
+        using var again = Start();
+        var map = again.Get<LocationManager>().CurrentTilemap!.TilemapMono.PropsDataContainer!;
+        Assert.Equal(["cloudForest_bank"], map.PropsZonemapData.SelectMany(zone => zone.Props).Select(prop => prop.Name));
+    }
+
     private static PropsEditorWindowController OpenEditor(GameDriver game)
     {
         game.Get<MapEditorTools>().OpenPropsEditor();
