@@ -2,33 +2,9 @@ using Caldrom.Engine.Signals.HiddenObject;
 
 namespace Caldrom.Quenhal.Puzzles;
 
-/// <summary>The panel of time, energy and chests that tops the hidden-object map and finish windows, and the pieces the windows share.</summary>
+/// <summary>The pieces that the hidden-object windows share.</summary>
 internal static class HiddenObjectPanels
 {
-    private static readonly string[] ChestIcons = ["chest", "chest", "nice_chest", "nice_chest", "super_chest"];
-
-    public static Node UpPanel(Kit kit, out HiddenObjectUpPanelController panel, float width)
-    {
-        var up = panel = new HiddenObjectUpPanelController();
-        var chests = up.Chests = new ChestProgressComponent { Chest = () => Chest(kit, up), ChestContainer = new Node("Chests").Stretched() };
-        var tip = kit.Hint("Bubble", below: true, kit.RewardsList("Rewards", out chests.MaterialRewardsTip, 48)).At(0, -40);
-        chests.Tip = kit.Stack("Tip", 0, 0, tip).Hidden();
-        var bar = kit.Meter("Stars", out up.ProgressBar).FlexibleWidth().High(44).With(chests.ChestContainer).Having(chests)
-            .Out("Amount", out Label barAmount);
-        barAmount.Node.Active = false;
-        var energy = kit.Meter("Energy", out up.EnergyBar, Accent.Blue).Wide(160).High(44).Out("Amount", out up.EnergyText);
-        var timer = kit.Row("EnergyTimer", kit.Icon("Hourglass", "hourglass", 34), kit.Value("Time", out up.EnergyTimerText, TextLook.Small.OneLine.Colored(Theme.Brown)))
-            .Gap(4).Out(out up.EnergyTimer);
-        return kit.Strip("UpPanel", PanelLook.Paper,
-                kit.Column("EventTime", kit.Text("EndsIn", "event_announce:ends_in", TextLook.Small), kit.Timer("Timer", out up.EventTimerText, 200)).Gap(4),
-                kit.Icon("EnergyIcon", HOEventEnergyManager.EnergyItem, 56),
-                kit.Column("EnergyColumn", energy, timer).Gap(4),
-                kit.Column("StarCount", kit.Icon("StarIcon", "star", 52).Out(out up.StarIcon), kit.Value("Count", out up.ProgressText, TextLook.Strong.OneLine))
-                    .Gap(0).Wide(90),
-                new Node("StarsBar").FlexibleWidth().High(110).With(bar.Stretched(new Insets(30, 33, 46, 33)), chests.Tip))
-            .Gap(Theme.Gap).Wide(width).High(124).Having(new CanvasGroup(), out up.Group).Having(up);
-    }
-
     /// <summary>A row of five stars, each a grey star under a gold one that fills from the bottom.</summary>
     public static Node Stars(Kit kit, out HiddenObjectStarsController stars, float size)
     {
@@ -58,18 +34,6 @@ internal static class HiddenObjectPanels
                 kit.Icon("Lock", "lock", 44).Hidden().Out(out view.LockIconObject))
             .Wide(width).Having(view);
     }
-
-    private static ChestProgressItem Chest(Kit kit, HiddenObjectUpPanelController panel)
-    {
-        var chest = new ChestProgressItem { Looks = [.. ChestIcons.Distinct().Select(icon => kit.Icon(icon, icon, 64))] };
-        var picture = kit.Stack("Picture", 68, 68,
-            chest.RedObj = kit.Stack("Shut", 68, 68, [.. chest.Looks]),
-            chest.GreenObj = kit.Icon("Earned", "collected_chest", 64));
-        var need = kit.Row("Need", kit.Value("Stars", out var stars, TextLook.Caption.OneLine.Sized(22)), kit.Icon("Star", "star", 24)).Gap(2)
-            .FitContent().Anchored(Alignment.LowerCenter, 0, -20);
-        panel.ChestStars.Add(stars);
-        return kit.Clickable("Chest", kit.Stack("ChestView", 68, 68, picture, need), out chest.Button).Add(chest);
-    }
 }
 
 internal sealed class HiddenObjectWindowLayout : WindowLayout
@@ -80,7 +44,7 @@ internal sealed class HiddenObjectWindowLayout : WindowLayout
 
     public override Node Build(Kit kit) => kit.Window<HiddenObjectWindowController>("hidden_objects:title", WindowSize.Wide, window =>
     {
-        var panel = HiddenObjectPanels.UpPanel(kit, out window.UpPanel, Width);
+        var panel = PuzzlePanels.UpPanel(kit, out window.UpPanel, HOEventEnergyManager.EnergyItem, Width);
         window.CardTemplate = () => LevelCard(kit);
         var cards = kit.Row("Levels").Gap(Theme.LargeGap).FitContent().Out(out window.CardsParent);
         return kit.Column(panel, kit.Stack("Map", Width, 470, cards.Placed(Width / 2, 235)),
@@ -232,7 +196,7 @@ internal sealed class HiddenObjectLevelFinishWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<HiddenObjectLevelFinishWindowController>("hidden_objects:finish:title", WindowSize.Fit(1240), window =>
     {
         window.DefaultMissClickEffect = WindowMissClickEffect.Block;
-        var panel = HiddenObjectPanels.UpPanel(kit, out window.UpPanel, 1110);
+        var panel = PuzzlePanels.UpPanel(kit, out window.UpPanel, HOEventEnergyManager.EnergyItem, 1110);
         var count = window.PointsCount = new HiddenObjectPointsCountController();
         count.PartTemplate = (key, points) => kit.Column("Part",
                 kit.Text("Title", key, TextLook.Caption),

@@ -1,47 +1,5 @@
 namespace Caldrom.Quenhal.Puzzles;
 
-/// <summary>The panel of time, energy and chests that tops the mystery cards' map and finish windows.</summary>
-internal static class MysteryCardPanels
-{
-    public const int ChestCount = 5;
-    private static readonly string[] ChestIcons = ["chest", "chest", "nice_chest", "nice_chest", "super_chest"];
-
-    public static Node UpPanel(Kit kit, out MysteryCardUpPanelController panel, float width)
-    {
-        var up = panel = new MysteryCardUpPanelController();
-        var chests = up.Chests = new ChestProgressComponent { Chest = () => Chest(kit, up), ChestContainer = new Node("Chests").Stretched() };
-        var tip = kit.Hint("Bubble", below: true, kit.RewardsList("Rewards", out chests.MaterialRewardsTip, 48)).At(0, -40);
-        chests.Tip = kit.Stack("Tip", 0, 0, tip).Hidden();
-        // The count stands by the star, clear of the chests along the bar.
-        var bar = kit.Meter("Stars", out up.ProgressBar).FlexibleWidth().High(44).With(chests.ChestContainer).Having(chests)
-            .Out("Amount", out Label barAmount);
-        barAmount.Node.Active = false;
-        var energy = kit.Meter("Energy", out up.EnergyBar, Accent.Blue).Wide(160).High(44).Out("Amount", out up.EnergyText);
-        var timer = kit.Row("EnergyTimer", kit.Icon("Hourglass", "hourglass", 34), kit.Value("Time", out up.EnergyTimerText, TextLook.Small.OneLine.Colored(Theme.Brown)))
-            .Gap(4).Out(out up.EnergyTimer);
-        return kit.Strip("UpPanel", PanelLook.Paper,
-                kit.Column("EventTime", kit.Text("EndsIn", "event_announce:ends_in", TextLook.Small), kit.Timer("Timer", out up.EventTimerText, 200)).Gap(4),
-                kit.Icon("EnergyIcon", MCEventEnergyManager.EnergyItem, 56),
-                kit.Column("EnergyColumn", energy, timer).Gap(4),
-                kit.Column("StarCount", kit.Icon("StarIcon", "star", 52).Out(out up.StarIcon), kit.Value("Count", out up.ProgressText, TextLook.Strong.OneLine))
-                    .Gap(0).Wide(90),
-                new Node("StarsBar").FlexibleWidth().High(110).With(bar.Stretched(new Insets(30, 33, 46, 33)), chests.Tip))
-            .Gap(Theme.Gap).Wide(width).High(124).Having(new CanvasGroup(), out up.Group).Having(up);
-    }
-
-    private static ChestProgressItem Chest(Kit kit, MysteryCardUpPanelController panel)
-    {
-        var chest = new ChestProgressItem { Looks = [.. ChestIcons.Distinct().Select(icon => kit.Icon(icon, icon, 64))] };
-        var picture = kit.Stack("Picture", 68, 68,
-            chest.RedObj = kit.Stack("Shut", 68, 68, [.. chest.Looks]),
-            chest.GreenObj = kit.Icon("Earned", "collected_chest", 64));
-        var need = kit.Row("Need", kit.Value("Stars", out var stars, TextLook.Caption.OneLine.Sized(22)), kit.Icon("Star", "star", 24)).Gap(2)
-            .FitContent().Anchored(Alignment.LowerCenter, 0, -20);
-        panel.ChestStars.Add(stars);
-        return kit.Clickable("Chest", kit.Stack("ChestView", 68, 68, picture, need), out chest.Button).Add(chest);
-    }
-}
-
 internal sealed class MysteryCardEventWindowLayout : WindowLayout
 {
     private const float TableWidth = 1356;
@@ -51,7 +9,7 @@ internal sealed class MysteryCardEventWindowLayout : WindowLayout
 
     public override Node Build(Kit kit) => kit.Window<MysteryCardEventWindowController>("mystery_cards:title", WindowSize.Wide, window =>
     {
-        var panel = MysteryCardPanels.UpPanel(kit, out window.UpPanel, TableWidth);
+        var panel = PuzzlePanels.UpPanel(kit, out window.UpPanel, MCEventEnergyManager.EnergyItem, TableWidth);
         window.LevelCard = () => LevelCard(kit);
         var table = kit.Stack("Table", TableWidth, TableHeight,
             kit.BigPicture("Background", TableWidth, TableHeight, out window.Background, MysteryCardPictures.BackgroundKey(MysteryCardPictures.Saloon))
@@ -188,7 +146,7 @@ internal sealed class MysteryCardLevelFinishWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<MysteryCardLevelFinishWindowController>("mystery_cards:finish:title", WindowSize.Fit(1240), window =>
     {
         window.DefaultMissClickEffect = WindowMissClickEffect.Block;
-        var panel = MysteryCardPanels.UpPanel(kit, out window.UpPanel, 1110);
+        var panel = PuzzlePanels.UpPanel(kit, out window.UpPanel, MCEventEnergyManager.EnergyItem, 1110);
         window.ParentToFly = window.UpPanel.StarIcon;
         var points = window.PointsStars = new MysteryCardPointsCountController();
         points.LabelTemplate = () => ScoreLabel(kit);
