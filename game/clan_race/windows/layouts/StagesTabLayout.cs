@@ -5,7 +5,7 @@ namespace Caldrom.Quenhal.ClanRace;
 /// <summary>The ranking of the room on the left; the season's stages, the clan's progress and the league's rewards on the right.</summary>
 internal static class StagesTabLayout
 {
-    private const int StageMarks = 4;
+    private const float MapWidth = 560, MapHeight = 190;
 
     public static Node Build(Kit kit, StagesTabWindow tab)
     {
@@ -16,25 +16,14 @@ internal static class StagesTabLayout
             tab._clanItems.Add(item);
         }
 
-        var marks = kit.Row("StageMarks").Gap(24);
-        for (var i = 0; i < StageMarks; i++)
-        {
-            var mark = kit.Stack($"Stage_{i}", 84, 84,
-                kit.Icon("Flag", "flag", 72),
-                kit.Icon("Done", "check", 44).Anchored(Alignment.LowerRight).Hidden(),
-                kit.Skin("Current", "selection").Stretched().Hidden());
-            marks.With(mark);
-            tab._stageMarks.Add(mark);
-        }
-
+        var map = Map(kit, tab);
         var side = kit.Panel("Season", PanelLook.Card,
                 kit.Row(
                     kit.ButtonWith("LeagueButton", ButtonLook.Blue, out tab._leagueBtn, kit.Icon("League", null, 60, out tab._leagueIcon),
                         kit.Text("Leagues", "clans:competitions:leagues", TextLook.Caption)).Sized(260, 84),
                     kit.Timer("Timer", out var timer, 280)).Gap(Theme.Gap),
                 kit.Text("Stage", null, out tab._stageField, TextLook.Strong.Sized(28)),
-                marks,
-                kit.ProgressBar("StageProgress", out tab._stageProgress).Wide(520),
+                map,
                 kit.Text("TopRewardsTitle", "clans:competitions:top_rewards", TextLook.Strong),
                 kit.RewardRow("TopRewards", out tab._topRewards, 72))
             .Gap(Theme.Gap).Padded(20).Wide(620);
@@ -43,6 +32,51 @@ internal static class StagesTabLayout
         tab.view = view;
         return new Node("StagesTab").Having(tab).With(view);
     }
+
+    // The trail winds from the season's start on the left to its last flag on the right, a stretch for each stage, dotted so that
+    // the way reads at a glance; the marker walks it.
+    private static Node Map(Kit kit, StagesTabWindow tab)
+    {
+        var map = new Node("StagesMap").Sized(MapWidth, MapHeight)
+            .Having(new Image { Sprite = Skins.Panel(PanelLook.Well), BlocksPointer = false });
+        var controller = tab._stagesMapController = new StagesMapController();
+        var trail = new Node("Trail").Stretched();
+        map.With(trail);
+        var step = (MapWidth - 80) / StagesMapController.Stages;
+        var start = new Vector2(40, MapHeight * 0.45f);
+        trail.With(kit.Icon("Start", "home", 44).Anchored(Alignment.LowerLeft, start.X, start.Y).Pivoted(Alignment.MiddleCenter));
+        for (var stage = 0; stage < StagesMapController.Stages; stage++)
+        {
+            var end = new Vector2(40 + step * (stage + 1), MapHeight * (stage % 2 == 0 ? 0.62f : 0.38f));
+            var bend = (start + end) / 2 + new Vector2(0, stage % 2 == 0 ? -52 : 52);
+            var path = Enumerable.Range(0, 17).Select(i => Bezier(start, bend, end, i / 16f)).ToArray();
+            controller._paths.Add(path);
+            foreach (var dot in path.Skip(1).SkipLast(1).Where((_, i) => i % 2 == 0))
+            {
+                var mark = kit.Skin("Dot", "rounded").Sized(9, 9).Anchored(Alignment.LowerLeft, dot.X, dot.Y).Pivoted(Alignment.MiddleCenter);
+                mark.Require<Image>().Color = Theme.Brown.WithAlpha(0.55f);
+                mark.Require<Image>().BlocksPointer = false;
+                trail.With(mark);
+            }
+
+            var flag = kit.Stack($"Stage_{stage}", 64, 64,
+                    kit.Icon("Flag", "flag", 56),
+                    kit.Icon("Done", "check", 34).OnCorner(Alignment.LowerRight).Hidden(),
+                    kit.Skin("Current", "selection").Stretched().Hidden())
+                .Anchored(Alignment.LowerLeft, end.X, end.Y + 22).Pivoted(Alignment.MiddleCenter);
+            tab._stageMarks.Add(flag);
+            trail.With(flag);
+            start = end;
+        }
+
+        var anchor = kit.RoundButton("Marker", "flag", ButtonLook.Blue, out controller._anchor, 56)
+            .Anchored(Alignment.LowerLeft, 40, MapHeight * 0.45f).Pivoted(Alignment.MiddleCenter);
+        controller._hintPoint = new Node("HintPoint").Anchored(Alignment.UpperCenter, 0, -10);
+        return map.With(anchor, controller._hintPoint).Having(controller);
+    }
+
+    private static Vector2 Bezier(Vector2 from, Vector2 bend, Vector2 to, float t) =>
+        (1 - t) * (1 - t) * from + 2 * (1 - t) * t * bend + t * t * to;
 
     private static Node Row(Kit kit, string name, out StageClanInfoItem item)
     {

@@ -10,7 +10,7 @@ public sealed class StagesTabWindow : BaseClanCompetitionsTabWindow
     public Button _leagueBtn = null!;
     public Image _leagueIcon = null!;
     public BindLocale _stageField = null!;
-    public ResizableProgressBar _stageProgress = null!;
+    public StagesMapController _stagesMapController = null!;
     public List<Node> _stageMarks = [];
     public ItemList _topRewards = null!;
 
@@ -54,7 +54,7 @@ public sealed class StagesTabWindow : BaseClanCompetitionsTabWindow
         var stage = state.StageNumber ?? 0;
         var limit = state.StagesLimit ?? 0;
         _stageField.Localize("clans:competitions:stage_of", Shown.Number(stage), Shown.Number(limit));
-        _stageProgress.SetFillAmount(Math.Clamp(_progress.GetStageEventProgress(), 0, 1));
+        _stagesMapController.UpdateStageMap(_progress.GetStageEventProgress(), stage, limit);
         for (var i = 0; i < _stageMarks.Count; i++)
         {
             _stageMarks[i].Active = i < limit;
