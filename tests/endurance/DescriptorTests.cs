@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Sockets;
+using System.Text;
 using System.Text.Json.Nodes;
+using Xunit.Sdk;
 using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Tests.Server;
 
@@ -16,7 +18,14 @@ public sealed class DescriptorTests
     {
         using var data = new TempFolder();
         var arguments = $"ulimit -n 400 && exec dotnet '{typeof(GameServer).Assembly.Location}' --data '{data.Path}' --urls http://127.0.0.1:0";
-        using var server = Process.Start(new ProcessStartInfo("bash", ["-c", arguments]) { RedirectStandardOutput = true })!;
+        using var server = Process.Start(new ProcessStartInfo("bash", ["-c", arguments]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        var said = new StringBuilder();
+        server.ErrorDataReceived += (_, line) =>
+        {
+            lock (said)
+                said.AppendLine(line.Data);
+        };
+        server.BeginErrorReadLine();
         try
         {
             var address = new Uri(server.StandardOutput.ReadLine()!.Split(' ')[2].TrimEnd('.'));
@@ -40,6 +49,12 @@ public sealed class DescriptorTests
 
             using var newcomer = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = address };
             Assert.Equal("OK", await newcomer.GetStringAsync("health"));
+        }
+        catch (Exception failure) when (server.WaitForExit(TimeSpan.FromSeconds(1)))
+        {
+            // A request refused or reset because the server is gone says less than the server's own last words.
+            lock (said)
+                throw new XunitException($"The server ended with code {server.ExitCode}: {said}".TrimEnd(), failure);
         }
         finally
         {

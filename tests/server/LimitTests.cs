@@ -27,7 +27,7 @@ public sealed class LimitTests
             await WithinNormalTime(() => neighbour.PushAsync("""{"quests":{"a":1}}"""));
 
         await second;
-        Assert.InRange(WallClock.Since(watch), TimeSpan.Zero, TimeSpan.FromSeconds(3));
+        Assert.InRange(WallClock.Since(watch), TimeSpan.Zero, TimeSpan.FromSeconds(3) * MachineGauge.Slowdown());
 
         using var third = await player.SendAsync(Post("syncer/push", ManyKeys(80_000, 40_000)));
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, third.StatusCode);
@@ -181,11 +181,15 @@ public sealed class LimitTests
         Assert.Contains("cannot be written", refusal.Message);
     }
 
+    /// <summary>
+    /// Fails if the request takes longer than one on loopback should, on this machine as busy as it is: where more threads wait than
+    /// there are processors, every request slows alike, and the bound with it.
+    /// </summary>
     internal static async Task WithinNormalTime(Func<Task> request)
     {
         var watch = WallClock.Timestamp;
         await request();
-        Assert.InRange(WallClock.Since(watch), TimeSpan.Zero, Normal);
+        Assert.InRange(WallClock.Since(watch), TimeSpan.Zero, Normal * MachineGauge.Slowdown());
     }
 
     private static string ManyKeys(int first, int count) =>

@@ -34,14 +34,16 @@ public sealed class SocketLimitTests
     public async Task A_socket_that_talks_before_CONNECT_or_never_shows_a_valid_token_is_dropped()
     {
         await using var server = await TestServer.StartAsync(options =>
-            options with { Limits = options.Limits with { VerifyWithin = TimeSpan.FromMilliseconds(300) } });
+            options with { Limits = options.Limits with { VerifyWithin = TimeSpan.FromSeconds(1) } });
         var player = await RawClient.JoinAsync(server);
+
+        // The early socket talks as soon as it is open, so that it is its talk that ends it and not the time it was given.
         var early = await player.OpenAsync(player.Token);
+        await early.SayAsync(Count);
         var silent = await player.OpenAsync(player.Token);
         var (forged, _) = await new RawClient(server) { Token = "forged" }.ConnectAsync();
         var (verified, _) = await player.ConnectAsync();
 
-        await early.SayAsync(Count);
         Assert.Equal("closed: ProtocolError", await early.ReadToEndAsync());
         Assert.Equal("closed: PolicyViolation", await silent.ReadToEndAsync());
         Assert.Equal("closed: PolicyViolation", await forged.ReadToEndAsync());
