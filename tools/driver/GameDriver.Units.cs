@@ -31,6 +31,23 @@ public sealed partial class GameDriver
         return unit;
     }
 
+    /// <summary>
+    /// A building of which a town has only one, such as the clan lodge, stands on its own site from the start: that one is finished
+    /// where it stands. Any other is added as <see cref="AddUnit"/> adds it.
+    /// </summary>
+    public UnitController FinishOrAddUnit(string id)
+    {
+        var rows = Get<ShopUnitService>().GetUnitSheme(id).Config;
+        if (rows is not [.., { CountOnLevel: 1 }] || Units.GetAllUnits(id).MinBy(unit => unit.Index) is not { } standing)
+            return AddUnit(id);
+
+        var working = Get<UnitsPublicModel>().GetUnitPublicSchemeFromUnitId(id)!.States?.Count > WorkingState ? WorkingState : 0;
+        if (standing.State != working)
+            Await(standing.StateMachine.GoTo(working));
+
+        return standing;
+    }
+
     /// <summary>The nearest cell at which a footprint fits on open, dry ground.</summary>
     public Vector2Int FreeCell(Vector2Int size, Vector2Int near = default)
     {

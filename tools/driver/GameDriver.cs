@@ -131,7 +131,7 @@ public sealed partial class GameDriver : TestApp
 
             Prepare(town ?? Towns.Starter);
             Boot();
-            town?.Units.ForEach(id => AddUnit(id));
+            town?.Units.ForEach(id => FinishOrAddUnit(id));
             return this;
         }
         catch

@@ -5,6 +5,12 @@ public static class LocationAssets
 {
     public const string ManifestKey = "filesversion";
 
+    /// <summary>
+    /// In a units file, the version of the file in which each unit came onto the map, by the unit's index. A unit not named there has
+    /// stood on the map from the first version.
+    /// </summary>
+    public const string AddedInKey = "AddedIn";
+
     public static string GridFile(string locationId) => locationId + "_grid";
 
     public static string UnitsFile(string locationId) => locationId + "_units";
@@ -32,6 +38,13 @@ public static class LocationAssets
             Log.Error($"{exception.Message} Create empty.");
             return null;
         }
+    }
+
+    /// <summary>The version of the units file in which each unit came onto the map, by the unit's index; see <see cref="AddedInKey"/>.</summary>
+    public static Func<int, int> AddedIn(Dictionary<string, object?> units)
+    {
+        var versions = units.ContainsKey(AddedInKey) ? units.GetJsonValue<Dictionary<string, int>>(AddedInKey) ?? [] : [];
+        return index => versions.GetValueOrDefault(UnitsScheme.KeyOf(index));
     }
 
     private static Dictionary<string, object?> Decode(TextAsset file) => BinaryParser.Deserialize<Dictionary<string, object?>>(file.Bytes);

@@ -11,7 +11,9 @@ public static class LocationPatcher
     }
 
     /// <summary>Pairs the units of closed zones by type and by ascending index, then moves, adds and deletes to match.</summary>
-    public static void PatchUnitsModel(UnitsModel unitsModel, IEnumerable<UnitScheme> newestUnits, GridModel gridModel)
+    /// <param name="isNew">Whether a unit that is left over from the pairing is to be added; every one is, unless told otherwise.</param>
+    public static void PatchUnitsModel(
+        UnitsModel unitsModel, IEnumerable<UnitScheme> newestUnits, GridModel gridModel, Func<UnitScheme, bool>? isNew = null)
     {
         var saved = GroupUnits(unitsModel.GetAllUnits(), gridModel);
         foreach (var group in GroupUnits(newestUnits, gridModel))
@@ -21,7 +23,7 @@ public static class LocationPatcher
             foreach (var (unit, target) in current.Zip(newest))
                 Move(unitsModel, unit, target.Position, newest.Count < current.Count ? unit.Flipped : target.Flipped);
 
-            foreach (var unit in newest.Skip(current.Count))
+            foreach (var unit in newest.Skip(current.Count).Where(isNew ?? (_ => true)))
                 InsertUnitToModel(unit, unitsModel);
 
             foreach (var unit in current.Skip(newest.Count))

@@ -62,7 +62,11 @@ public sealed class LocationProvider(LocationHttpService httpService)
         gridModel.SetGridDirty();
     }
 
-    /// <summary>An asset that cannot be loaded is not recorded as applied, so the next build tries it again.</summary>
+    /// <summary>
+    /// An asset that cannot be loaded is not recorded as applied, so the next build tries it again. Only what came onto the map after
+    /// the saved copy was made is added to it: a unit of an older version that the copy lacks has been taken away by the player, as a
+    /// traveller who was helped is.
+    /// </summary>
     public void TryPatchUnits(GridModel gridModel, UnitsModel unitsModel, LocationsVersionsModel versions)
     {
         var id = gridModel.LocationId;
@@ -71,7 +75,8 @@ public sealed class LocationProvider(LocationHttpService httpService)
         if (saved >= newest || LoadUnitsModelAdressables(id) is not { } asset)
             return;
 
-        LocationPatcher.PatchUnitsModel(unitsModel, UnitsScheme.ReadUnits(asset), gridModel);
+        var addedIn = LocationAssets.AddedIn(asset);
+        LocationPatcher.PatchUnitsModel(unitsModel, UnitsScheme.ReadUnits(asset), gridModel, unit => addedIn(unit.Index) > saved);
         Log.Info($"LocationProvider: Warning! Units model version in file:{saved} not match to manifest:{newest}.");
         versions.AddVersion(id, newest, LocationVersionType.Units);
     }

@@ -56,6 +56,7 @@ public sealed class MapLayout
     public Dictionary<string, object?> ToUnitsRecord()
     {
         var record = new UnitsScheme();
+        var addedIn = new Dictionary<string, object?>();
         foreach (var unit in Source.Units.Where(unit => !unit.Planned))
         {
             var instance = record.Units.Count(other => other.Id == unit.Id) + 1;
@@ -67,9 +68,13 @@ public sealed class MapLayout
                 Flipped = unit.Flipped,
                 BlockedZones = ZoneMapsBlockedBy(unit).ToDictionary(zone => zone.Index, zone => KeyValuePair.Create(zone.OpenState, false)),
             });
+            if (unit.Since > 1)
+                addedIn[UnitsScheme.KeyOf(index)] = unit.Since;
         }
 
-        return record.Serialize();
+        var file = record.Serialize();
+        file[LocationAssets.AddedInKey] = addedIn;
+        return file;
     }
 
     /// <summary>The index that a unit of <see cref="MapSource.Units"/> has in the units record; 0 for a planned one.</summary>

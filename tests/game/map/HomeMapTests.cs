@@ -56,6 +56,24 @@ public sealed class HomeMapTests
     }
 
     [Fact]
+    public void A_town_saved_before_the_clan_buildings_gets_them_on_their_sites_and_no_helped_traveller_back()
+    {
+        string[] added = ["clans", "clan_shop", "clans_competitions", "expedition_camp", "hot_spring"];
+        using var game = GameDriver.Start(Towns.Starter);
+        foreach (var id in added.Append("stuck_wagon"))
+            game.Units.DeleteUnit(game.Unit(id).Index);
+
+        game.Get<LocationsVersionsModel>().AddVersion(LocationIds.Main, 2, LocationVersionType.Units);
+        game.Restart();
+
+        var map = MapSource.Read(LocationIds.Main);
+        Assert.Equal(added.Select(id => map.Units.Single(unit => unit.Id == id).Cell), added.Select(id => game.Unit(id).Data.Position));
+        Assert.Empty(game.Units.GetAllUnits("stuck_wagon"));
+        Assert.Equal(map.Version, game.Get<LocationsVersionsModel>().GetVersion(LocationIds.Main, LocationVersionType.Units));
+        Assert.Distinct(game.Units.UnitsModel.GetAllUnits().Select(unit => unit.Index));
+    }
+
+    [Fact]
     public void Units_go_on_free_opened_ground_and_never_on_a_road()
     {
         using var game = GameDriver.Start(Towns.Starter);
