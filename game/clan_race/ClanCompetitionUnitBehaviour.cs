@@ -2,7 +2,7 @@ using Caldrom.Quenhal.Clans;
 
 namespace Caldrom.Quenhal.ClanRace;
 
-/// <summary>The clan race's landing by the river: while it stands on the home map the race is followed, and a tap opens the race.</summary>
+/// <summary>The clan race's landing by the river: while it stands on the home map the race is followed, and a tap opens the race, or the lodge for a player in no clan.</summary>
 [UnitBehaviour(Key, LocationMode.Home)]
 public sealed class ClanCompetitionUnitBehaviour : BaseClanCompetitionUnitBehaviour, IClickableUnitBehaviour
 {
@@ -17,6 +17,9 @@ public sealed class ClanCompetitionUnitBehaviour : BaseClanCompetitionUnitBehavi
     public override void OnClick()
     {
         base.OnClick();
-        SignalBus.Fire(new OpenWindowSignal(BaseClanCompetitionsWindowController.PrefabName));
+        if (clanManagementService.IsUserMemberOfClan)
+            SignalBus.Fire(new OpenWindowSignal(BaseClanCompetitionsWindowController.PrefabName));
+        else
+            ClansUnitBehaviour.TakeClanlessPlayerToLodge(unitsManager);
     }
 }

@@ -7,6 +7,9 @@ namespace Caldrom.Quenhal.Clans;
 [UnitBehaviour(Key, LocationMode.Home)]
 public sealed class ClansUnitBehaviour : BaseClansUnitBehaviour<ClansSettingsScheme>, IClickableUnitBehaviour
 {
+    /// <summary>The lodge's unit on the home map.</summary>
+    public const string LodgeUnitId = "clans";
+
     private const int SettleMilliseconds = 500;
 
     [Inject] private readonly ScriptableObjectConfigProvider _configs = null!;
@@ -24,6 +27,18 @@ public sealed class ClansUnitBehaviour : BaseClansUnitBehaviour<ClansSettingsSch
     {
         base.OnClick();
         OpenClansCenter(null);
+    }
+
+    /// <summary>
+    /// Where the clan race's buildings send a player who is in no clan: to the clan centre, or, while the lodge is not built yet,
+    /// to the lodge itself, whose tap tells when and for what it is built.
+    /// </summary>
+    public static void TakeClanlessPlayerToLodge(UnitsManager units)
+    {
+        if (units.GetBehaviourInstanceByInterface<ClansUnitBehaviour>() is { } centre)
+            centre.OpenClansCenter(null);
+        else
+            units.GetAllUnits(LodgeUnitId).MinBy(unit => unit.Index)?.StateMachine.BroadcastOnClick();
     }
 
     /// <summary>Opens the clan centre with these parameters, or on the tab it chooses itself.</summary>

@@ -209,7 +209,7 @@ internal sealed class ClanCompetitionsShopWindowLayout : WindowLayout
     }
 }
 
-/// <summary>The clan's trading tent: a tap opens the clan coin shop.</summary>
+/// <summary>The clan's trading tent: a tap opens the clan coin shop, or the lodge for a player in no clan.</summary>
 [UnitBehaviour(Key, LocationMode.Home)]
 public sealed class ClanCompetitionShopUnitBehaviour : BaseClanCompetitionShopUnitBehaviour, IClickableUnitBehaviour
 {
@@ -218,6 +218,9 @@ public sealed class ClanCompetitionShopUnitBehaviour : BaseClanCompetitionShopUn
     public override void OnClick()
     {
         base.OnClick();
-        SignalBus.Fire(new OpenWindowSignal(ClanCompetitionsShopWindowController.PrefabName, new PopUpWindowParams()));
+        if (clanManagementService.IsUserMemberOfClan)
+            SignalBus.Fire(new OpenWindowSignal(ClanCompetitionsShopWindowController.PrefabName, new PopUpWindowParams()));
+        else
+            ClansUnitBehaviour.TakeClanlessPlayerToLodge(unitsManager);
     }
 }

@@ -1,0 +1,80 @@
+using Caldrom.Engine.Signals.Clans;
+using Caldrom.Quenhal.ClanRace;
+using Caldrom.Quenhal.Clans;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class ClanBuildingsTests
+{
+    private const string Lodge = ClansUnitBehaviour.LodgeUnitId;
+    private const string Landing = "clans_competitions";
+    private const string Shop = "clan_shop";
+    private const string Centre = BaseClansWindowController.PrefabName;
+    private const string Race = BaseClanCompetitionsWindowController.PrefabName;
+    private const string PayAndBuild = BasePayAndBuildWindowController.PrefabName;
+
+    [Fact]
+    public void A_new_player_comes_to_the_lodge_at_its_level_founds_a_clan_there_and_enters_the_race_from_the_landing()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(11).WithItems((CurrencyName.Soft, 5000), (CurrencyName.Experience, 0)));
+        Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
+        var clanCalls = game.Record<ClanModelReadySignal>();
+        Assert.Equal([0, 0, 0], new[] { Lodge, Landing, Shop }.Select(id => game.Unit(id).State));
+
+        // The level that opens them: the lodge is to be restored, the landing and its shop are open at once.
+        var required = game.Get<LevelManager>().PublicModel.GetBalanceByLevel(11).exp;
+        game.Fire(new RewardSignal([new(CurrencyName.Experience, required)], "test", new FlyRewardViewParams { Position = new(800, 300) }));
+        game.WaitForWindow(BaseLevelUpWindowController.PrefabName);
+        game.Tap($"{BaseLevelUpWindowController.PrefabName}/ContinueButton");
+        game.CloseAllWindows();
+        Assert.Equal(12, game.Player.Level);
+        game.RunUntil(() => game.Unit(Landing).State == 1 && game.Unit(Shop).State == 1, what: "the landing and the shop to open");
+
+        // With no lodge yet, the race's buildings send a player in no clan to the lodge's ruin; nothing talks to the clan server.
+        game.TapUnit(Landing);
+        game.WaitForWindow(PayAndBuild);
+        Assert.Equal(Lodge, game.Window<BasePayAndBuildWindowController>().CustomParams.UnitData.Id);
+        game.CloseWindow(PayAndBuild);
+        Assert.Empty(clanCalls);
+
+        var coins = game.Stock.Count(CurrencyName.Soft);
+        game.TapUnit(Lodge);
+        game.Tap($"{PayAndBuild}/PayButton");
+        game.RunUntil(() => game.Unit(Lodge).GetBehaviourByInterface<ClansUnitBehaviour>() is not null, what: "the lodge to be built");
+        Assert.Equal(coins - 650, game.Stock.Count(CurrencyName.Soft));
+        game.RunUntil(() => game.Get<ClanSyncService>().IsReady, what: "the lodge to switch the clan services on");
+        game.CloseAllWindows();
+
+        // In no clan, the landing and the shop both open the clan centre.
+        foreach (var building in new[] { Landing, Shop })
+        {
+            game.TapUnit(building);
+            game.WaitForWindow(Centre);
+            Assert.DoesNotContain(Race, game.OpenWindows);
+            game.CloseWindow(Centre);
+        }
+
+        game.TapUnit(Lodge);
+        game.WaitForWindow(Centre);
+        game.WaitForNetwork();
+        game.Tap($"{Centre}/ClanTab");
+        game.Tap($"{Centre}/TitleInput");
+        game.Type("Lone Pines");
+        game.Tap($"{Centre}/DescriptionInput");
+        game.Type("New in town");
+        game.Tap($"{Centre}/CreateButton");
+        game.RunUntil(() => game.Get<ClanModel>().Created, what: "the clan to be founded");
+        game.CloseAllWindows();
+
+        game.TapUnit(Landing);
+        game.WaitForWindow(Race);
+        game.CloseAllWindows();
+        game.TapUnit(Shop);
+        game.WaitForWindow(ClanCompetitionsShopWindowController.PrefabName);
+        game.CloseAllWindows();
+
+        game.Restart(after: TimeSpan.FromMinutes(10));
+        game.RunUntil(() => game.Get<ClanSyncService>().IsReady, what: "the built lodge to switch the clan services on again");
+        Assert.Equal((1, "Lone Pines"), (game.Unit(Lodge).State, game.Get<ClanModel>().Data.Title));
+    }
+}
