@@ -50,7 +50,7 @@ internal sealed class ClanCompetitionsWindowLayout : WindowLayout
 
         var body = kit.Stack("Body", BodyWidth, BodyHeight,
             CompetitionTasksTabLayout.Build(kit, tasks).Stretched(),
-            ClanRaceTabLayout.Build(kit, race).Stretched(),
+            ClanRaceTabLayout.Build(kit, race, out var prizes).Stretched(),
             StagesTabLayout.Build(kit, stages).Stretched(),
             StatisticTabLayout.Build(kit, statistic).Stretched(),
             Preparation(kit, window._preparationStatesDisplay).Stretched(),
@@ -64,7 +64,9 @@ internal sealed class ClanCompetitionsWindowLayout : WindowLayout
         var unavailable = kit.Popup("ParticipationUnavailable", "clans:competitions:participation_unavailable:title", 760, window._participationUnavailablePopup,
             kit.Text("Message", "clans:competitions:participation_unavailable", TextLook.Body).Wide(640));
 
-        return kit.Column(header, body, blocker, unavailable).Gap(10);
+        // Popups lie on the frame, beside its body, which fades under them.
+        frame.Node.With(unavailable, prizes);
+        return kit.Column(header, body, blocker).Gap(10);
     });
 
     public override IEnumerable<WindowSample> Samples(Container game) => RaceSamples.CompetitionsWindow(game);

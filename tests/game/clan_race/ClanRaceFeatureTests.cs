@@ -97,6 +97,16 @@ public sealed class ClanRaceFeatureTests
         Assert.Equal(Vector2.Zero, drag.Offset);
         ann.DragBy(drag, new Vector2(-9000, 0));
         Assert.Equal(drag.Node.Rect.Width - drag._dragger.Rect.Width, drag.Offset.X, 0.5f);
+
+        // The prizes of the first places: a chest for each, whose goods a tap shows, two to a row.
+        ann.Tap($"{Window}/FinishRewardButton");
+        ann.RunUntil(() => ann.IsShown($"{Window}/Place_2"), what: "the prizes");
+        ann.Tap($"{Window}/Place_0");
+        var prize = (ClanRaceRewardHint)ann.WaitForHint(ClanRaceRewardHint.HintCloudId);
+        var goods = ann.Get<RewardTemplateProvider>().GenerateReward("race_finish_wood_1")!;
+        Assert.Equal((goods.Count + 1) / 2, prize._rows.Children.Count(row => row.Active));
+        ann.Tap($"{Window}/FinishingRewardsClose");
+        ann.RunUntil(() => !ann.IsShown($"{Window}/Place_0"), what: "the prizes to close");
         ann.Tap($"{Window}/TasksTab");
         ann.RunUntil(() => ann.Stock.Count("clan_coin") == coins + task.PersonalPoints, what: "the card's clan coins");
         bob.RunUntilHeard(() => bob.Get<ClanModel>().CompetitionData?.StageStatus?.Points == task.ClanPoints);

@@ -16,11 +16,13 @@ internal static class ClanRaceTabLayout
     private const float StartX = PlateWidth + 70, FinishX = RiverWidth - 110;
     private const int ChestsPerLane = 4;
 
-    public static Node Build(Kit kit, ClanRaceTabWindow tab)
+    public static Node Build(Kit kit, ClanRaceTabWindow tab, out Node prizes)
     {
         var top = kit.Row("Top",
             kit.ButtonWith("LeagueButton", ButtonLook.Blue, out tab._leagueButton, kit.Icon("League", null, 60, out tab._leagueIcon),
                 kit.Text("Leagues", "clans:competitions:leagues", TextLook.Caption)).Sized(260, 84),
+            kit.ButtonWith("FinishRewardButton", ButtonLook.Amber, out tab._finishRewardButton, kit.Icon("Chest", "super_chest", 60),
+                kit.Text("Prizes", "clans:competitions:prizes", TextLook.Caption)).Sized(240, 84),
             kit.Spring(),
             kit.ButtonWith("SwimRewardButton", ButtonLook.Amber, out tab._swimRewardButton, kit.Icon("Chest", "chest", 56),
                 kit.Value("Collected", out tab._collectedChestsField, TextLook.Number)).Sized(220, 84),
@@ -48,7 +50,29 @@ internal static class ClanRaceTabLayout
         var well = kit.Panel("Well", PanelLook.Card, river).Padded(14).FlexibleHeight();
         var view = kit.Column("View", top, well).Gap(Theme.Gap).Stretched();
         tab.view = view;
+        prizes = Prizes(kit, tab._finishingRewardPopup = new ClanRaceFinishingRewardPopup());
         return new Node("RaceTab").Having(tab).With(view);
+    }
+
+    // The prizes of the first places: the clan's way to the league's score above, a chest for each place below.
+    private static Node Prizes(Kit kit, ClanRaceFinishingRewardPopup popup)
+    {
+        var chests = kit.Row("Chests").Gap(Theme.LargeGap);
+        for (var i = 0; i < 3; i++)
+        {
+            var item = new RaceRewardItemController();
+            var chest = kit.ButtonWith($"Place_{i}", ButtonLook.Blue, out item._button,
+                    kit.Icon("Chest", null, 110, out item._icon),
+                    kit.Text("Places", null, out item._title, TextLook.Caption))
+                .Sized(220, 190).Having(item);
+            chests.With(chest);
+            popup._items.Add(item);
+        }
+
+        return kit.Popup("FinishingRewards", "clans:competitions:prizes:title", 900, popup,
+            kit.Text("Explain", "clans:competitions:prizes:text", TextLook.Body).Wide(760),
+            kit.ProgressBar("Progress", out popup._progressSlider).Wide(620).Out("Amount", out popup._progressText),
+            chests);
     }
 
     private static Node Plate(Kit kit, string name, int index, out RaceClanInfo info)

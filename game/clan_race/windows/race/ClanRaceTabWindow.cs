@@ -17,7 +17,8 @@ public sealed class ClanRaceTabWindow : BaseClanCompetitionsTabWindow
     public RaceDraggableContainer _raceDraggableContainer = null!;
     public RaceVehiclesPositionsObserver _vehiclesPositionsObserver = null!;
     public Image _leagueIcon = null!;
-    public Button _leagueButton = null!, _swimRewardButton = null!;
+    public Button _leagueButton = null!, _swimRewardButton = null!, _finishRewardButton = null!;
+    public ClanRaceFinishingRewardPopup _finishingRewardPopup = null!;
     public Label _collectedChestsField = null!;
 
     [Inject] private readonly PublicModelProvider _publicModels = null!;
@@ -26,6 +27,7 @@ public sealed class ClanRaceTabWindow : BaseClanCompetitionsTabWindow
     [Inject] private readonly ScriptableObjectConfigProvider _configs = null!;
     [Inject] private readonly TutorialManager _tutorials = null!;
     [Inject] private readonly ISoundAdapter _sounds = null!;
+    [Inject] private readonly SocketService _socket = null!;
 
     private readonly Scope _shown = new();
     private readonly List<ClanRacePath> _inUse = [];
@@ -40,7 +42,10 @@ public sealed class ClanRaceTabWindow : BaseClanCompetitionsTabWindow
         base.Initialize();
         _leagueButton.SetListener(() => signalBus.Fire(new OpenWindowSignal(LeaguesInfoWindow.PrefabName, new PopUpWindowParams())));
         _swimRewardButton.SetListener(() => signalBus.Fire(new OpenWindowSignal(SwimRewardsWindowController.PrefabName, new SwimRewardsWindowController.SwimRewardsParams())));
+        _finishRewardButton.SetListener(() => _finishingRewardPopup.Show(clanModel.CompetitionData, _publicModels.Get<ClanCompetitionPublicModel>().Config));
         signalBus.Subscribe<ExitClanSignal>(ClearRace).Until(Lifetime);
+        _socket.OnStatusChanged += OnSocketStatusChanged;
+        Lifetime.OnEnd(() => _socket.OnStatusChanged -= OnSocketStatusChanged);
         signalBus.Subscribe<RegisteredInCompetitionSignal>(ClearRace).Until(Lifetime);
     }
 
@@ -66,6 +71,8 @@ public sealed class ClanRaceTabWindow : BaseClanCompetitionsTabWindow
         await base.Hide();
         _clans = null;
         _vehiclesPositionsObserver.StopObserve();
+        if (_finishingRewardPopup.IsActive)
+            _finishingRewardPopup.SetActive(false);
 
         // A raise of the clan's points that waited for the own raft is let go, swum or not.
         signalBus.Fire(new RaftMovementCompleteSignal());
@@ -74,6 +81,13 @@ public sealed class ClanRaceTabWindow : BaseClanCompetitionsTabWindow
     }
 
     public override void BeforeCloseHook() => _shown.Clear();
+
+    // While the connection is lost the river waits behind the blocker; the room's news resumes when it is back.
+    private void OnSocketStatusChanged(bool connected)
+    {
+        if (view.Active)
+            signalBus.Fire(new UIBlockerSignal(!connected));
+    }
 
     /// <summary>Forgets the lanes built: after leaving the clan, or entering a new race, the next show builds them anew.</summary>
     public void ClearRace()
