@@ -14,11 +14,22 @@ internal static class RenovationLooks
         game.Resolve<PublicModelProvider>().Get<RenovationPublicModel>()[eventId];
 
     /// <summary>One step's layers over the scene: its old look and its new one in each variant.</summary>
+    /// <summary>The work that each of the bandstand's steps sounds as it is done.</summary>
+    public static readonly IReadOnlyDictionary<int, string> StepSounds = new Dictionary<int, string>
+    {
+        [1] = "renovation_rubble", [2] = "renovation_hammer", [3] = "renovation_saw", [4] = "renovation_bunting",
+        [5] = "renovation_lamps", [6] = "renovation_benches", [7] = "renovation_flowers", [8] = "renovation_band",
+    };
+
     public static Node StepLayers(Kit kit, int eventId, int step, List<BigSpriteLoader> loaders, out RenovationStepView view)
     {
         var (variants, old) = RenovationPictures.Steps[step];
         var size = RenovationPictures.SceneSize;
-        view = new RenovationStepView { ActionPoint = RenovationPictures.ActionPoints.GetValueOrDefault(step) };
+        view = new RenovationStepView
+        {
+            ActionPoint = RenovationPictures.ActionPoints.GetValueOrDefault(step),
+            AudioClips = [new(StepSounds.GetValueOrDefault(step, "renovation_hammer"), 0), new("renovation_step_done", RenovationStepView.AppearSeconds)],
+        };
         var node = new Node($"Step{step}").Stretched();
         if (old)
         {

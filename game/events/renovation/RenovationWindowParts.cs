@@ -1,3 +1,5 @@
+using Caldrom.Platform.Audio;
+
 namespace Caldrom.Quenhal.Events;
 
 /// <summary>
@@ -25,6 +27,11 @@ public sealed class RenovationStepView : Component
     /// <summary>Where its action item stands, in the scene's coordinates.</summary>
     public Vector2 ActionPoint;
 
+    /// <summary>What the step sounds like as it is done, each after its delay.</summary>
+    public List<Sfx> AudioClips = [];
+
+    [Inject] private readonly ISoundAdapter _sounds = null!;
+
     public bool HaveSkins => Variants.Count > 1;
 
     /// <summary>Shows the step in a variant, or its old look for a negative one; answers how long the renovation plays.</summary>
@@ -35,6 +42,12 @@ public sealed class RenovationStepView : Component
             Variants[i].Active = variant >= 0 && i == Math.Min(variant, Variants.Count - 1);
         if (variant >= 0 && OverrideStep is not null)
             OverrideStep.Node.Active = false;
+        if (variant >= 0 && animated)
+        {
+            foreach (var clip in AudioClips)
+                _sounds.PlaySound(clip.Clip, delay: clip.Delay);
+        }
+
         if (variant < 0 || !animated || Variants.Count == 0)
             return 0;
 
@@ -49,6 +62,10 @@ public sealed class RenovationStepView : Component
         Select(-1, animated: false);
         OverrideStep?.Node.Active = true;
     }
+
+    /// <param name="Clip">A sound key.</param>
+    /// <param name="Delay">Seconds after the step begins to show.</param>
+    public readonly record struct Sfx(string Clip, float Delay);
 }
 
 /// <summary>
@@ -68,6 +85,9 @@ public sealed class RenovationStepActionItem : Component
     public Label priceText = null!;
     public DraggableScrollView draggableScrollView = null!;
 
+    /// <summary>Sounds while the item is held.</summary>
+    public string dragAudion = "renovation_drag";
+
     [Inject] private readonly SpriteAtlasManager _atlases = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly IGameManager _gameManager = null!;
@@ -82,6 +102,7 @@ public sealed class RenovationStepActionItem : Component
     private Action<int>? _onActivate;
     private Action<int>? _onDeactivate;
     private Func<int, int> _price = _ => 0;
+    private Voice? _dragSound;
 
     public int Step => _step;
 
@@ -98,11 +119,21 @@ public sealed class RenovationStepActionItem : Component
         _signalBus.Subscribe<UITouchStartSignal>(_ => OnAnyTouch()).Until(_lifetime);
         var cell = draggableScrollView.AddItemToScroll(
             draggable: true,
-            onTouchDown: () => _clicked = true,
-            onTouchUp: () => _clicked = false,
+            onTouchDown: () =>
+            {
+                _clicked = true;
+                StopDragSound();
+                _dragSound = _sounds.PlaySound(dragAudion, isLoop: true);
+            },
+            onTouchUp: () =>
+            {
+                _clicked = false;
+                StopDragSound();
+            },
             onDragFinish: (hover, _) =>
             {
                 _clicked = false;
+                StopDragSound();
                 if (hover.InDroptargetRect)
                     _onAction?.Invoke(_step);
             },
@@ -171,7 +202,17 @@ public sealed class RenovationStepActionItem : Component
             .WithEase(Ease.InOutSine).WithLoops(Tween.Forever, LoopMode.Yoyo).WithDelay(Rng.Value);
     }
 
-    protected override void OnDestroy() => _lifetime.Dispose();
+    protected override void OnDestroy()
+    {
+        StopDragSound();
+        _lifetime.Dispose();
+    }
+
+    private void StopDragSound()
+    {
+        _dragSound?.Stop();
+        _dragSound = null;
+    }
 
     private void OnAnyTouch()
     {

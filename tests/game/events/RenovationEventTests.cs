@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Caldrom.Platform.Audio;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -27,7 +28,15 @@ public sealed class RenovationEventTests
         OpenBoard(game);
         game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the board's introduction");
         game.PlayTutorial();
+
+        // The tool scrapes while it is held, and the rubble is heard going, then the chime of a step done.
+        HashSet<string> heard = [];
+        void Listen() => heard.UnionWith(AudioMixer.Current.Playing.Select(voice => voice.Clip.Name + (voice.IsLooping ? " (loop)" : "")));
+        game.Stepped += Listen;
         Buy(game, 1);
+        game.Stepped -= Listen;
+        Assert.True(heard.IsSupersetOf(["renovation_drag (loop)", "renovation_rubble", "renovation_step_done"]), string.Join(", ", heard));
+        Assert.DoesNotContain(AudioMixer.Current.Playing, voice => voice.Clip.Name == "renovation_drag");
         game.RunUntil(() => Record(game)!.CurrentSteps.SequenceEqual([2]), what: "the floor to open");
         Assert.Equal(0, Record(game)!.CompletedSteps[1]);
 
