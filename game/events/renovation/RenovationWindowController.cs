@@ -5,7 +5,7 @@ namespace Caldrom.Quenhal.Events;
 /// whose item is dragged onto its target to buy the step. A step with several looks asks which first. Each bought step flies a star into
 /// the bar, along which the stage chests stand; the board closes when the event ends or no step is left.
 /// </summary>
-public sealed class RenovationWindowController : BaseWindowController<RenovationWindowController.Params>, IStageRewardables
+public sealed class RenovationWindowController : BaseWindowController<RenovationWindowController.Params>, IStageRewardables, ICraftUnitWindow
 {
     public const string MusicName = "RenovationWindow";
     public const string StarItem = "star_icon";
@@ -115,6 +115,17 @@ public sealed class RenovationWindowController : BaseWindowController<Renovation
         _chestsMade = false;
         base.AfterCloseHook();
     }
+
+    /// <summary>Where the first open step's tool is dropped: its ring.</summary>
+    public Vector2 GetCraftColliderPosition(string childTransformName = "") => FirstActionItem?.targetCircle.Position ?? Vector2.Zero;
+
+    /// <summary>The first open step's tool, named by its icon.</summary>
+    public HoverComponent? GetCraftHoverComponent(string itemId) => FirstActionItem?.draggableScrollView.GetItemObject(itemId);
+
+    /// <summary>Whether a step has been bought, as the board's tutorial asks.</summary>
+    public bool IsTutorialActionDone(bool isCollection) => Record?.CompletedSteps.Count > 0;
+
+    private RenovationStepActionItem? FirstActionItem => _stepActionItems.Values.FirstOrDefault();
 
     /// <summary>The action item standing on an open step, if any.</summary>
     public RenovationStepActionItem? ActionItem(int stepId) => _stepActionItems.GetValueOrDefault(stepId);

@@ -24,16 +24,16 @@ public sealed class RenovationEventTests
         game.RunUntil(() => game.IsShown("RenovationIcon"), what: "the renovation's icon");
         Assert.Equal([1], Record(game)!.CurrentSteps);
 
-        // The first step is free; its board introduces itself the first time.
+        // The first step is free; the board introduces itself the first time by having it bought. The tool scrapes while it is held,
+        // and the rubble is heard going, then the chime of a step done.
         OpenBoard(game);
         game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the board's introduction");
-        game.PlayTutorial();
-
-        // The tool scrapes while it is held, and the rubble is heard going, then the chime of a step done.
         HashSet<string> heard = [];
         void Listen() => heard.UnionWith(AudioMixer.Current.Playing.Select(voice => voice.Clip.Name + (voice.IsLooping ? " (loop)" : "")));
         game.Stepped += Listen;
-        Buy(game, 1);
+        game.PlayTutorial();
+        game.RunUntil(() => Record(game)!.CompletedSteps.ContainsKey(1), what: "the rubble to be cleared");
+        game.Run(1);
         game.Stepped -= Listen;
         Assert.True(heard.IsSupersetOf(["renovation_drag (loop)", "renovation_rubble", "renovation_step_done"]), string.Join(", ", heard));
         Assert.DoesNotContain(AudioMixer.Current.Playing, voice => voice.Clip.Name == "renovation_drag");
