@@ -12,6 +12,9 @@ public sealed class Eagle : Component
 
     public bool HasCaught { get; private set; }
 
+    /// <summary>Told when the sheep leaves the ground in the eagle's claws.</summary>
+    public event Action? Caught;
+
     public void Init(Node target, Action callback)
     {
         _direction = new Vector2(0.8944272f, 0.4472136f);
@@ -22,6 +25,7 @@ public sealed class Eagle : Component
     private void Carry(Node target, Action callback)
     {
         HasCaught = true;
+        Caught?.Invoke();
         var parent = target.Parent;
         target.SetParent(Node, keepWorldPosition: true);
         Node.TweenPosition(target.Position - _direction * _afterCatchDistance, _afterCatchDuration).WithEase(Ease.Linear).OnComplete(() =>

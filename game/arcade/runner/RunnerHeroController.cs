@@ -146,6 +146,9 @@ public sealed class RunnerHeroController : Component
         _runnerMapGenerator.RunnerController.Fail();
     }
 
+    /// <summary>The sheep is carried off: its shadow does not stay behind on the ground.</summary>
+    public void LiftOff() => _shadow.Active = false;
+
     public void Restore()
     {
         _sequence?.Kill();

@@ -168,6 +168,7 @@ public sealed partial class RunnerMapGenerator : Component, IRunnerPauser
             _audioSources.Add(voice);
 
         var hero = _hero;
+        eagle.Caught += hero.LiftOff;
         eagle.Init(hero.View, () => hero.Dead(withAnimation: false, inWater: false));
     }
 

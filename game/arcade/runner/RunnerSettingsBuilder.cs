@@ -127,7 +127,8 @@ internal static class RunnerSettingsBuilder
 
     private static Node EagleNode()
     {
-        var view = new Node("View") { LocalScale = new Vector2(2.2f) };
+        // The bird is drawn facing right; the eagle always flies down the diagonal towards the viewer's left.
+        var view = new Node("View") { LocalScale = new Vector2(-2.2f, 2.2f) };
         view.AddWorldFigure(BirdRig.Build("eagle", Hue.Walnut, Hue.Cream), loop: "fly");
         return new Node("Eagle").With(view).Having(new Eagle { _animator = view });
     }

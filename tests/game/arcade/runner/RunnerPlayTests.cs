@@ -230,6 +230,26 @@ public sealed class RunnerPlayTests
         Hop(game, field, MoveDirection.Left, () => game.PressKey(Key.A));
     }
 
+    [Fact]
+    public void A_sheep_left_behind_is_carried_off_by_the_eagle_shadow_and_all()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+        game.Tap("RunnerIcon");
+        game.WaitForWindow(Start);
+        game.Tap($"{Start}/StartButton");
+        game.WaitForWindow(InGame);
+        var field = Field(game);
+        game.RunUntil(() => field.Hero is not null, what: "the hero");
+
+        // A hop aside on the safe start line, and the sheep waits there until the drifting camera leaves it behind.
+        game.PressKey(Key.D);
+        game.RunUntil(() => game.Scene.GetInChildren<Eagle>() is { HasCaught: true }, 60, what: "the eagle's catch");
+        Assert.False(field.Hero!._shadow.Active);
+        game.RunUntil(() => game.OpenWindows.Contains(Loss), 5, what: "the loss");
+        Assert.True(field.Hero.IsDead);
+    }
+
     private static GameSetup Setup(int hours = 144) => new()
     {
         EditData = data =>
