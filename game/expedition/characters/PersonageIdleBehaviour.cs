@@ -162,6 +162,9 @@ public sealed class PersonageIdleBehaviour : Component, IActorIdleBehavior
                 InvokeCallbackCoro(Length("Action"), () =>
                 {
                     finish?.Invoke();
+
+                    // The clip's own end is not heard when its trigger was lost to another idle, or the figure rested: the work ends all the same.
+                    Animator.OnActionEnd();
                     CurrentIdleState = ActorIdleType.breath;
                     Animator.StartAnimationByTrigger(AnimatorHashes.IdleBreath);
                 });
