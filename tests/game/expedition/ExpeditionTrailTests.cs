@@ -1,0 +1,182 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Expedition;
+using Caldrom.Quenhal.Windows;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class ExpeditionTrailTests
+{
+    private const string Announce = ExpeditionEventObserver.ActivateWindowName;
+    private static readonly string[] Boulder = ["exp_boulder_stage1", "exp_boulder_stage2", "exp_boulder_stage3"];
+
+    [Fact]
+    public void The_pinewoods_are_played_to_the_end_of_their_trail_and_the_next_expedition_leads_to_the_river_crossing()
+    {
+        var town = Towns.Starter.WithLevel(16).WithItems((CurrencyName.Energy, 400), (EnergyManager.EnergyCapacityPoint, 400), ("logs", 4));
+        using var game = GameDriver.Start(town, Rotation());
+        Begin(game);
+        game.Tap("ExpeditionIcon");
+        game.RunUntil(() => game.Tutorials.IsActiveTutorial("expedition01_start_cutscene"), what: "the pinewoods' start");
+        game.PlayTutorial();
+
+        // The crates bring the wagon up the trail towards the gate.
+        var quests = game.Get<ExpeditionQuestManager>();
+        PlayTrail(game, quests);
+        Assert.All((int[])[5001, 5002, 5003, 5004], id => Assert.Contains(id, game.Get<QuestsModel>().ClosedQuests));
+        Assert.True(game.Get<LocationsPrivateModel>().Locations["expedition01map"].mainQsDone);
+        Assert.Equal(new Vector2Int(4, 2), game.Unit(MoveWagonCommand.WagonId).Data.Position);
+        game.Picture(Path.Combine(Path.GetTempPath(), "pinewoods_done.png"));
+
+        // The week is out: the player is brought home. The wagon still stands where the trail took it.
+        game.Skip(TimeSpan.FromDays(6.6));
+        game.RunUntil(() => game.Get<LocationManager>() is { Mode: LocationMode.Home, LoadingState: LoadingStatus.Done }, what: "home");
+        game.Restart();
+        game.TravelTo("Expedition01map");
+        Assert.Equal(new Vector2Int(4, 2), game.Unit(MoveWagonCommand.WagonId).Data.Position);
+        game.Fire(new LoadLocationSignal(LocationIds.Main));
+        game.RunUntil(() => game.Get<LocationManager>() is { Mode: LocationMode.Home, LoadingState: LoadingStatus.Done }, what: "home");
+
+        // The next expedition of the rotation sets out for the river.
+        game.Skip(TimeSpan.FromHours(12));
+        Begin(game);
+        game.Tap("ExpeditionIcon");
+        game.RunUntil(() => game.Tutorials.IsActiveTutorial("expedition02_start"), what: "the river crossing's start");
+        Assert.Equal("Expedition02map", game.Get<LocationManager>().CurrentLocation);
+        game.PlayTutorial();
+
+        var wagon = game.Unit(MoveWagonCommand.WagonId);
+        Assert.Equal(new Vector2Int(-2, -8), wagon.Data.Position);
+        Assert.Equal([5101, 5151, 5152], game.Get<ExpeditionQuestManager>().GetOpenedQuests().Keys.Order());
+        game.Picture(Path.Combine(Path.GetTempPath(), "river_start.png"));
+    }
+
+    // Sends the explorers to whatever the trail's open main missions ask for, until none is left, taking the chests and hearing what
+    // is said along the way.
+    private static void PlayTrail(GameDriver game, ExpeditionQuestManager quests)
+    {
+        for (var turns = 0; turns < 60; turns++)
+        {
+            Settle(game);
+            if (quests.GetOpenedMissionsByType(QuestType.ExpeditionMain).FirstOrDefault() is not { } mission)
+            {
+                game.Run(5);
+                Settle(game);
+                if (quests.GetOpenedQuestsOfType(QuestType.ExpeditionMain).Count == 0)
+                    return;
+                continue;
+            }
+
+            var item = mission.target[0].item;
+            var ids = Boulder.Contains(item) ? Boulder : [item];
+            var unit = game.Units.GetAllUnitsOnMap().Where(unit => ids.Contains(unit.Id))
+                .OrderBy(unit => game.Resource(unit).CheckResourceInClosedZone())
+                .ThenBy(unit => Vector2.Distance(unit.Node.Position, Vector2.Zero)).First();
+            if (game.Resource(unit).CheckResourceInClosedZone())
+            {
+                var gate = game.Unit("exp_gate_1");
+                var level = gate.Data.Level;
+                game.OpenGate(gate);
+                game.RunUntil(() => gate.Data.Level > level, 60, what: "the gate");
+                game.WaitForRewards();
+                continue;
+            }
+
+            game.SendToWork(unit);
+            game.WaitUntilCleared(unit);
+        }
+
+        throw new InvalidOperationException("The trail did not end.");
+    }
+
+    // Until nothing has come up for a few seconds: the chests and the dialogue follow a finished quest after a while.
+    private static void Settle(GameDriver game)
+    {
+        for (var (i, quiet) = (0, 0); i < 60 && quiet < 3; i++)
+        {
+            game.Run(1);
+            quiet++;
+            if (game.Tutorials.IsAnyTutorialActive())
+                game.PlayTutorial();
+            else if (game.OpenWindows.Contains("RewardChestWindow"))
+            {
+                game.Tap("RewardChestWindow/CollectButton");
+                game.WaitForRewards();
+            }
+            else if (game.OpenWindows.Contains(DialogWindowController.PrefabName))
+                game.HearDialog();
+            else if (game.OpenWindows.Count == 0)
+                continue;
+
+            quiet = 0;
+        }
+    }
+
+    private static void Begin(GameDriver game)
+    {
+        game.WaitForWindow(Announce);
+        game.Tap($"{Announce}/MoreButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the expedition's introduction");
+        game.PlayTutorial();
+    }
+
+    private static readonly System.Text.Json.JsonDocumentOptions Comments = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
+
+    // The first two expeditions of the rotation, one after the other, the first from an hour ago.
+    private static GameSetup Rotation() => new()
+    {
+        EditData = data =>
+        {
+            var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/expedition.json");
+            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
+                data["tutorials"]![id] = script!.DeepClone();
+            var start = TestApp.StartTime.AddHours(-1).UtcDateTime;
+            data["events"] = new JsonObject { ["960"] = Entry(start, 1), ["961"] = Entry(start.AddDays(7), 2) };
+        },
+    };
+
+    private static JsonObject Entry(DateTime start, int expedition) => new()
+    {
+        ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+        ["enddate"] = start.AddDays(6.5).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+        ["announcement"] = 3600,
+        ["status"] = "published",
+        ["Servers"] = new JsonArray("prod"),
+        ["event"] = new JsonArray(new JsonObject { ["collection"] = "expedition", ["item"] = expedition }),
+    };
+}
+
+public sealed class ExpeditionWagonTests
+{
+    [Fact]
+    public void The_wagon_drives_to_its_cell_keeps_its_finish_at_once_and_its_ox_faces_the_same_way_after_a_restart()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.TravelTo("Expedition01map");
+        var wagon = game.Unit(MoveWagonCommand.WagonId);
+        var camp = wagon.GetBehaviourByInterface<MobileCampBehavior>()!;
+        var arrivals = 0;
+
+        // A drive with a finish point writes it before the wagon sets out; one to a cell it cannot enter ends at once where it stands.
+        game.Fire(new MoveMobileCampSignal(new Vector3Int(1, 0, 0), () => arrivals++, 0.14f, new Vector2Int(4, 2)));
+        Assert.Equal(new Vector2Int(4, 2), wagon.Data.Position);
+        game.RunUntil(() => arrivals == 1, 30, what: "the wagon's arrival");
+        Assert.Equal(new Vector2Int(1, 0), game.Get<ITilemapGridService>().WorldToCell(wagon.Node.Position).ToVector2Int());
+        game.Run(1);
+        Assert.False(camp.IsDriving);
+        game.Fire(new MoveMobileCampSignal(new Vector3Int(40, 40, 0), () => arrivals++));
+        Assert.Equal(2, arrivals);
+
+        // Down the trail: the ox comes toward the viewer, and faces the way it came to a stop after a restart.
+        game.Fire(new MoveMobileCampSignal(new Vector3Int(-2, -2, 0), () => arrivals++));
+        game.RunUntil(() => arrivals == 3, 30, what: "the wagon's way back");
+        var facing = (camp.Idle!.AnimalFlipped, camp.Idle.AnimalGoBack);
+        Assert.False(facing.AnimalGoBack);
+        game.Restart();
+        game.TravelTo("Expedition01map");
+        var again = game.Unit(MoveWagonCommand.WagonId).GetBehaviourByInterface<MobileCampBehavior>()!;
+        Assert.Equal(facing, (again.Idle!.AnimalFlipped, again.Idle.AnimalGoBack));
+        // The finish written first stands: the drives after it on the same visit are not saved.
+        Assert.Equal(new Vector2Int(4, 2), again.UnitController.Data.Position);
+    }
+}
