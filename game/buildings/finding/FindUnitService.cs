@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Expedition;
+
 namespace Caldrom.Quenhal.Buildings;
 
 public sealed partial class FindUnitService(
@@ -8,7 +10,10 @@ public sealed partial class FindUnitService(
     IItemProvider items,
     ShopUnitService shop,
     IWindowManager windowManager,
-    IGameManager gameManager) : IFindUnitService
+    IGameManager gameManager,
+    Lazy<UnitsManager> units,
+    Lazy<MapResourcesManager> mapResources,
+    Lazy<PersonagesController> personages) : IFindUnitService
 {
     private const float CameraMotionTime = 0.4f;
     private const string ZoneId = "zone";

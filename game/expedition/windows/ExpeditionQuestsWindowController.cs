@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Expedition;
 
 /// <summary>
@@ -29,7 +31,7 @@ public sealed class ExpeditionQuestsWindowController : BaseWindowController<Expe
     public Func<Node> ChestTemplate = null!;
 
     [Inject] private readonly ExpeditionQuestManager _quests = null!;
-    [Inject] private readonly IFindUnitService _findUnits = null!;
+    [Inject] private readonly FindUnitService _findUnits = null!;
     [Inject] private readonly IRewardTemplateProvider _rewardTemplates = null!;
     [Inject] private readonly IGameManager _gameManager = null!;
     [Inject] private readonly LockitsManager _lockits = null!;
@@ -261,11 +263,15 @@ public sealed class ExpeditionQuestsWindowController : BaseWindowController<Expe
 
         var tutorial = _gameManager.IsTutorialState();
         SetCanStartTutorial(tutorial);
+        var index = mission.filter.Find(filter => filter.name == "instance")?.value is { } value
+            && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : -1;
         var command = mission.target switch
         {
             [{ collection: "items" } target, ..] => _findUnits.GetFindUnitForCraft(target.item),
-            [{ collection: "units" } target, ..] => _findUnits.GetFindFirstUnitByIdCommand(target.item),
-            [] when mission.@event == "resource_destroyed" => null,
+            [{ collection: "units" }, ..] when index != -1 => _findUnits.FindResourceByIndex(PersonageName.zava, index, tutorial),
+            [{ collection: "units" }, ..] => _findUnits.FindNearestResourceToPersonage(PersonageName.zava,
+                [.. mission.target.Select(target => target.item).OfType<string>()], tutorial),
+            [] when mission.@event == "resource_destroyed" => _findUnits.FindNearestResourceToPersonage(PersonageName.zava, null, tutorial),
             _ => null,
         };
         if (command is null)
