@@ -87,13 +87,4 @@ internal static class ExpeditionResources
         crate.Top.Icon("dynamite", 25, 25, 30);
         s.At(50, 50, 34).Line(Ink, 1.6f, "M0 0 Q10 14 4 26").At(4, 28).Sparkle();
     }
-
-    [Drawn("exp_camp")]
-    private static void Camp(Site s)
-    {
-        s.Yard(2).Tent(70, 110, 100, 90, Tarp);
-        s.At(150, 60).Hearth().Flames(size: 0.8f);
-        s.At(40, 40).Sack();
-        s.At(150, 150).Barrel(Walnut);
-    }
 }

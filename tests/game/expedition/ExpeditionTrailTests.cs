@@ -18,7 +18,16 @@ public sealed class ExpeditionTrailTests
         Begin(game);
         game.Tap("ExpeditionIcon");
         game.RunUntil(() => game.Tutorials.IsActiveTutorial("expedition01_start_cutscene"), what: "the pinewoods' start");
+        Assert.Equal((0, 0), (game.Unit(BuildExpeditionCampCutScene.CampId).StateMachine.State, game.Unit(BuildExpeditionCampCutScene.WagonStandId).StateMachine.State));
+        game.RunUntil(() => game.OpenWindows.Contains(BlackFadeWindowController.PrefabName), what: "the camp's scene");
+        Assert.Equal(0, Shown(game, PersonageName.ruv));
         game.PlayTutorial();
+
+        // Behind the black screen the camp went up and the wagon was unloaded under its shelter; Ruv and Diviza have come.
+        Assert.Equal((1, 1, 1), (game.Unit(BuildExpeditionCampCutScene.CampId).StateMachine.State,
+            game.Unit(BuildExpeditionCampCutScene.WagonStandId).StateMachine.State, game.Unit(MoveWagonCommand.WagonId).StateMachine.State));
+        Assert.Equal((1, 1), (Shown(game, PersonageName.ruv), Shown(game, PersonageName.diviza)));
+        game.Picture(Path.Combine(Path.GetTempPath(), "pinewoods_camp.png"));
 
         // The crates bring the wagon up the trail towards the gate.
         var quests = game.Get<ExpeditionQuestManager>();
@@ -49,6 +58,35 @@ public sealed class ExpeditionTrailTests
         Assert.Equal(new Vector2Int(-2, -8), wagon.Data.Position);
         Assert.Equal([5101, 5151, 5152], game.Get<ExpeditionQuestManager>().GetOpenedQuests().Keys.Order());
         game.Picture(Path.Combine(Path.GetTempPath(), "river_start.png"));
+    }
+
+    [Fact]
+    public void Help_on_a_mission_whose_crates_lie_behind_the_gate_draws_the_way_to_them_for_a_while()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(16), ExpeditionEventTests.Setup());
+        Begin(game);
+        game.TravelTo("Expedition01map");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the map's start");
+        game.PlayTutorial();
+        var quests = game.Get<ExpeditionQuestManager>();
+        quests.CheatCompleteExpeditionQuest(QuestType.ExpeditionMain, ["expedition01map"], 5001);
+        game.RunUntil(() => quests.GetOpenedQuestsOfType(QuestType.ExpeditionMain).ContainsKey(5002), what: "the lost goods' quest");
+        Settle(game);
+
+        game.Tap("ExpeditionErrandsButton");
+        game.WaitForWindow(ExpeditionQuestsWindowController.PrefabName);
+        game.Tap($"{ExpeditionQuestsWindowController.PrefabName}/MainTab");
+        game.Run(1);
+        var card = game.Window<ExpeditionQuestsWindowController>().MainContent.GetAllInChildren<ExpeditionMissionCard>()
+            .Single(card => card.CurrentId == 50021);
+        game.Tap(card.HelpButton!);
+
+        var goods = game.Unit("exp_goods");
+        Assert.True(game.Resource(goods).CheckResourceInClosedZone());
+        game.RunUntil(() => goods.GetBehaviourByInterface<DrawPathBehaviour>() is not null, what: "the trail to the crates");
+        game.Run(1);
+        game.Picture(Path.Combine(Path.GetTempPath(), "trail_hint.png"));
+        game.RunUntil(() => goods.GetBehaviourByInterface<DrawPathBehaviour>() is null, 20, what: "the trail to fade");
     }
 
     // Sends the explorers to whatever the trail's open main missions ask for, until none is left, taking the chests and hearing what
@@ -111,6 +149,8 @@ public sealed class ExpeditionTrailTests
             quiet = 0;
         }
     }
+
+    private static float Shown(GameDriver game, PersonageName name) => game.Personage(name).Idle.Animator.GetSpriteRenderer().Color.A;
 
     private static void Begin(GameDriver game)
     {
