@@ -149,7 +149,12 @@ public sealed class RunnerWindowController : BaseWindowController<RunnerWindowCo
         }
     }
 
-    private void OnExitBtnClick() => CustomParams.OnCloseBtnClick?.Invoke();
+    // The exit is the window's own close: it closes the window as any close does, after a run on the way home.
+    private void OnExitBtnClick()
+    {
+        CustomParams.OnCloseBtnClick?.Invoke();
+        FireClose();
+    }
 
     private async Task CalculateProgressAndGiveChests(int current, int added, int[] steps)
     {

@@ -248,6 +248,14 @@ public sealed class RunnerPlayTests
         Assert.False(field.Hero!._shadow.Active);
         game.RunUntil(() => game.OpenWindows.Contains(Loss), 5, what: "the loss");
         Assert.True(field.Hero.IsDead);
+
+        // Taking home what it found leads back to the start window, whose close is the way home: it goes, and so does the field.
+        game.Tap($"{Loss}/CloseButton");
+        game.WaitForWindow(Start);
+        game.Tap($"{Start}/CloseButton");
+        game.RunUntil(() => game.Get<LocationManager>().Mode == LocationMode.Home && !game.OpenWindows.Contains(Start), what: "the town");
+        game.Run(2);
+        Assert.DoesNotContain(Start, game.OpenWindows);
     }
 
     private static GameSetup Setup(int hours = 144) => new()
