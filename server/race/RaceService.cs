@@ -79,6 +79,11 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             ["nextStateTimestamp"] = phase.NextStateTime,
             ["cycleCount"] = phase.Stage,
             ["cycleLimit"] = Rules.Stages,
+
+            // Until when a clan may still enter the stage; the client offers no entry after it.
+            ["registrationEndTimestamp"] = phase.State is RaceState.Announce or RaceState.Active
+                ? phase.ActiveStart + (long)(Rules.LateEntry * Rules.Active)
+                : null,
         };
     }
 
@@ -122,6 +127,13 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
     /// <summary>Puts a clan into a room of the stage: among clans near its strength, taking a resident's seat when all are filled.</summary>
     public EntryRow Seat(long clanId, long stageKey)
     {
+        // A clan sits in one room a stage: one seated already, by an earlier registration or the stage's sweep, stays there.
+        if (race.Entries($"""
+            SELECT room_id, clan_id, stage_key, resident, points, goal, finished_at, joined_at, place FROM race_entries
+            WHERE clan_id = {clanId} AND stage_key = {stageKey} LIMIT 1
+            """).FirstOrDefault() is { } seatedAlready)
+            return seatedAlready;
+
         var clan = race.Clan(clanId)!;
         var rooms = db.Query($"SELECT id FROM race_rooms WHERE stage_key = {stageKey} AND league = {clan.League} AND closed = 0 ORDER BY id", row => row.GetInt64(0));
         long? best = null;

@@ -86,7 +86,11 @@ public sealed class ClanCompetitionEventObserver(
         return await RequestCompetitionState();
     }
 
-    public bool IsRegistrationAvailable() => StateData?.State is CompetitionEventStatus.Active or CompetitionEventStatus.Announce;
+    public bool IsRegistrationAvailable() => StateData?.State is CompetitionEventStatus.Announce
+        || StateData?.State == CompetitionEventStatus.Active && !IsRegistrationClosed();
+
+    /// <summary>The stage runs too far along for a clan to enter it; the next stage takes it.</summary>
+    public bool IsRegistrationClosed() => StateData is { State: CompetitionEventStatus.Active, RegistrationEnd: { } end } && timeManager.CurrentTime >= end;
 
     public bool IsRegistrationRequired() => IsRegistrationAvailable() && !ClanModel.IsClanRegisteredInCompetition();
 

@@ -10,6 +10,7 @@ namespace Caldrom.Quenhal.ClanRace;
 public sealed class ClanCompetitionsWindowController : BaseClanCompetitionsWindowController
 {
     public const int RaceTabIndex = 1;
+    public const string RegistrationClosedKey = "clans:competitions:registration_closed";
 
     public UiManualTabController _tabController = null!;
     public PreparationStatesDisplay _preparationStatesDisplay = null!;
@@ -131,6 +132,12 @@ public sealed class ClanCompetitionsWindowController : BaseClanCompetitionsWindo
             if (_competitionEventsObserver.IsRegistrationRequired())
             {
                 await ShowRegistration(state.State);
+                shown = true;
+            }
+            else if (_competitionEventsObserver.IsRegistrationClosed())
+            {
+                ToggleTabs(false, CompetitionEventStatus.None);
+                await ShowPreparation(state.State, RegistrationClosedKey, _competitionEventsObserver.CompetitionStagesTimer);
                 shown = true;
             }
         }

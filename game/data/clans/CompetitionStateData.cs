@@ -17,6 +17,10 @@ public sealed class CompetitionStateData
     [JsonProperty("cycleLimit")]
     public int? StagesLimit { get; set; }
 
+    /// <summary>Until when a clan may still enter the stage, when it may at all.</summary>
+    [JsonProperty("registrationEndTimestamp")]
+    public int? RegistrationEnd { get; set; }
+
     public override string ToString()
     {
         var next = NextStateTime is { } seconds ? $"{TimeManager.UnixTimestampToDateTime(seconds):u}" : "null";

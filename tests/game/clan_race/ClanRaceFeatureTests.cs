@@ -57,6 +57,17 @@ public sealed class ClanRaceFeatureTests
         bob.Tap(annsCard);
         bob.RunUntil(() => bob.IsShown($"{Window}/Details"), what: "the card's panel");
         Assert.False(bob.IsShown($"{Window}/TakeButton"));
+
+        // The clanmate books an open card, asked first with the card's picture and how long it is kept.
+        var open = bob.Window<ClanCompetitionsWindowController>()._tabWindows.OfType<CompetitionTasksTabWindow>().Single()._cards
+            .First(shown => shown.Node.Active && shown.Data?.State == TaskCardStates.Available);
+        var booked = open.Data!.Task.Id;
+        bob.Tap(open);
+        bob.Tap($"{Window}/BookButton");
+        bob.RunUntil(() => bob.IsShown($"{Window}/BookAction"), what: "the booking's question");
+        bob.Tap($"{Window}/BookAction");
+        bob.RunUntil(() => bob.Get<ClanModel>().GetTaskData(booked) is { Status: TaskStatus.Booked } mine && mine.UserId == bob.UserId, what: "the booking");
+        bob.RunUntil(() => !bob.IsShown($"{Window}/BookAction"), what: "the question to close");
         bob.CloseAllWindows();
 
         // The job is done in town: the card completes, the raft swims, and the card's clan coins are handed over.

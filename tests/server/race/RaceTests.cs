@@ -78,6 +78,7 @@ public sealed class RaceTests
         var announce = AdvanceTo(server, RaceState.Announce);
         var state = (await ann.DoAsync("ClanRace/GetCurrentState", null))!;
         Assert.Equal(("Announce", announce.NextStateTime, 1), ((string)state["State"]!, (long)state["nextStateTimestamp"]!, (int)state["cycleCount"]!));
+        Assert.Equal(announce.NextStateTime + (long)(Rules.LateEntry * Rules.Active), (long)state["registrationEndTimestamp"]!);
 
         var registered = (await ann.DoAsync("ClanRace/Register", null))!;
         var roomId = (string)registered["RoomId"]!;

@@ -19,6 +19,7 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
     public BindLocale _remainingTasksLabel = null!;
     public Label _remainingTasksField = null!;
     public Button _addTaskButton = null!;
+    public BuyTaskPopup _buyTaskPopup = null!;
 
     [Inject] private readonly ClansCompetitionTasksService _tasks = null!;
     [Inject] private readonly ClanCompetitionProgressService _progress = null!;
@@ -168,31 +169,15 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
         _tasks.TakeCompletedTaskReward(flight);
     }
 
-    // One more card costs bucks, asked for first.
-    private void OfferMoreTasks()
+    // More cards cost bucks, asked for first; a refused purchase gives them back.
+    private void OfferMoreTasks() => _buyTaskPopup.Show(new BuyTaskPopup.BuyTaskParams((amount, price) =>
     {
-        var price = _tasks.GetRechargeTaskPrice(1);
-        signalBus.Fire(new OpenWindowSignal(ConfirmDialogPopupController.PrefabName, new ConfirmDialogPopupController.Params
+        signalBus.Fire(new UIBlockerSignal(true));
+        _tasks.BuyTaskCount(amount, bought =>
         {
-            TitleKey = Keys.ClansCompetitionsBuyTasksKey,
-            MessageKey = "clans:competitions:buy_tasks:question",
-            MessageParams = [Shown.Number(price)],
-            SimpleReaction = yes =>
-            {
-                if (!yes || !_stock.HasHard(price, isOpenBank: true))
-                    return;
-
-                signalBus.Fire(new SpentSignal([new(CurrencyName.Hard, price)], "ClanCompetitionTasks", _addTaskButton.Node.Position));
-                signalBus.Fire(new UIBlockerSignal(true));
-                _tasks.BuyTaskCount(1, bought =>
-                {
-                    signalBus.Fire(new UIBlockerSignal(false));
-
-                    // A refused purchase gives the bucks back.
-                    if (!bought)
-                        signalBus.Fire(new RewardSignal([new(CurrencyName.Hard, price)], "ClanCompetitionTasks"));
-                });
-            },
-        }));
-    }
+            signalBus.Fire(new UIBlockerSignal(false));
+            if (!bought)
+                signalBus.Fire(new RewardSignal([new(CurrencyName.Hard, price)], "ClanCompetitionTasks"));
+        });
+    }));
 }

@@ -15,6 +15,9 @@ public sealed class TaskDetailsPanel : Component
     public Node _timer = null!, _cardView = null!;
     public Button _takeButton = null!, _bookButton = null!, _cancelBookingButton = null!, _refreshButton = null!, _giveUpButton = null!, _speedUpButton = null!;
     public Button _searchButton = null!;
+    public BookTaskPopup _bookTaskPopup = null!;
+    public UpdateTaskPopup _updateTaskPopup = null!;
+    public CancelTaskPopup _cancelTaskPopup = null!;
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly ClansCompetitionTasksService _tasks = null!;
@@ -23,7 +26,6 @@ public sealed class TaskDetailsPanel : Component
     [Inject] private readonly TimeConvertUtil _timeConvertUtil = null!;
     [Inject] private readonly StockService _stock = null!;
     [Inject] private readonly AuthService _auth = null!;
-    [Inject] private readonly LockitsManager _lockits = null!;
     [Inject] private readonly ClanModel _clanModel = null!;
     [Inject] private readonly ClanCompetitionEventObserver _observer = null!;
     [Inject] private readonly FindUnitService _findUnitService = null!;
@@ -38,9 +40,12 @@ public sealed class TaskDetailsPanel : Component
         _tab = tab;
         _takeButton.SetListener(() => Act(done => _tasks.TakeTask(Id, _ => done())));
         _bookButton.SetListener(Book);
-        _cancelBookingButton.SetListener(() => Confirm("clans:competitions:cancel_booking:question", () => Act(done => _tasks.CancelBookingTask(Id, done))));
-        _refreshButton.SetListener(() => Confirm("clans:competitions:refresh:question", () => Act(done => _tasks.RefreshTask(Id, done))));
-        _giveUpButton.SetListener(() => Confirm("clans:competitions:give_up:question", () => Act(done => _tasks.RejectTask(done))));
+        _cancelBookingButton.SetListener(() => _cancelTaskPopup.Show(new CancelTaskPopup.CancelTaskParams(_data?.Task, Icon, "items",
+            "clans:competitions:cancel_booking:question", () => Act(done => _tasks.CancelBookingTask(Id, done)))));
+        _refreshButton.SetListener(() => _updateTaskPopup.Show(new UpdateTaskPopup.UpdateTaskParams(_data?.Task, Icon, "items",
+            () => Act(done => _tasks.RefreshTask(Id, done)))));
+        _giveUpButton.SetListener(() => _cancelTaskPopup.Show(new CancelTaskPopup.CancelTaskParams(_data?.Task, Icon, "items",
+            "clans:competitions:give_up:question", () => Act(done => _tasks.RejectTask(done)))));
         _speedUpButton.SetListener(SpeedUp);
         _searchButton.SetListener(OnSearchButton);
         foreach (var button in (Button[])[_takeButton, _bookButton, _refreshButton])
@@ -153,16 +158,10 @@ public sealed class TaskDetailsPanel : Component
     private void ShowProgress(ClanCompetitionTask task) =>
         _progressField.Text = task.Function == LogicFunction.CUMULATIVE ? Shown.Fraction(Client.TaskData?.Value ?? 0, task.Value) : "";
 
-    private void Book()
-    {
-        if (!_tasks.HasBookedTask(_auth.UserId))
-        {
-            Act(done => _tasks.BookTask(Id, _ => done()));
-            return;
-        }
+    private string Icon => _data?.Task.PublicData?.Icon ?? "";
 
-        Confirm(_lockits.GetKeysMap().ClansCompetitionsCancelAndBookNewTaskKey, () => Act(done => _tasks.BookTask(Id, _ => done())));
-    }
+    private void Book() => _bookTaskPopup.Show(new BookTaskPopup.BookTaskParams(_data?.Task, Icon, "items", Id, _tasks.HasBookedTask(_auth.UserId),
+        () => Act(done => _tasks.BookTask(Id, _ => done()))));
 
     private void SpeedUp()
     {
@@ -186,18 +185,6 @@ public sealed class TaskDetailsPanel : Component
         _signalBus.Fire(new UIBlockerSignal(true));
         request(() => _signalBus.Fire(new UIBlockerSignal(false)));
     }
-
-    private void Confirm(string messageKey, Action yes) => _signalBus.Fire(new OpenWindowSignal(ConfirmDialogPopupController.PrefabName,
-        new ConfirmDialogPopupController.Params
-        {
-            TitleKey = _lockits.GetKeysMap().WarningKey,
-            MessageKey = messageKey,
-            SimpleReaction = answer =>
-            {
-                if (answer)
-                    yes();
-            },
-        }));
 
     private void ShowTimer(CountdownTimer? timer)
     {
