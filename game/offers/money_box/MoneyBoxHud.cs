@@ -1,32 +1,25 @@
 namespace Caldrom.Quenhal.Offers;
 
 /// <summary>
-/// The money box on the HUD, from level 7 or the first change of the box: its points, a cloud that turns gold when it is full, and
-/// a tap that opens it. It goes when the box's time is over.
+/// The money box on the HUD, from level 7 or the first change of the box. It decides when the box's slot shows; the slot and its
+/// icon do the showing. It goes when the box's time is over, and comes back at the box's next change.
 /// </summary>
 public sealed class MoneyBoxIconHudController : Component
 {
     public const int MinLevel = 7;
 
-    public Label _counterField = null!;
-    public Node _cloud = null!, _cloudFull = null!, _icon = null!;
-    public Button _button = null!;
+    public MoneyBoxIconSlotController _iconSlotController = null!;
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly MoneyBoxManager _moneyBoxManager = null!;
     [Inject] private readonly PaymentsPrivateModel _payments = null!;
-    [Inject] private readonly PlayerModel _player = null!;
+    [Inject] private readonly PlayerModel _basePlayerModel = null!;
 
-    private bool _windowWasOpened;
     private bool _hooked;
-
-    public bool IsIconShown { get; private set; }
 
     protected override void OnCreate()
     {
-        _button.SetListener(OnClick);
-        (_cloud.Active, _cloudFull.Active) = (true, false);
-        Node.Active = false;
+        _iconSlotController.Node.Active = false;
         _signalBus.SubscribeOnce<GameStartedSignal>(OnGameStarted).Until(Lifetime);
     }
 
@@ -36,42 +29,77 @@ public sealed class MoneyBoxIconHudController : Component
             return;
 
         _moneyBoxManager.StateChanged -= OnStateChanged;
-        _moneyBoxManager.MoneyboxFinished -= Hide;
+        _moneyBoxManager.MoneyboxFinished -= _iconSlotController.Hide;
     }
 
     private void OnGameStarted()
     {
-        if (_moneyBoxManager.EnabledOffer is null)
+        _iconSlotController.Node.Active = false;
+        if (_moneyBoxManager.EnabledOffer is not { } offer)
             return;
 
         _moneyBoxManager.StateChanged += OnStateChanged;
-        _moneyBoxManager.MoneyboxFinished += Hide;
+        _moneyBoxManager.MoneyboxFinished += _iconSlotController.Hide;
         _hooked = true;
-        if (_player.Level >= MinLevel)
+        if (_basePlayerModel.Level >= MinLevel)
         {
-            Show();
-            var offer = _moneyBoxManager.EnabledOffer;
-            UpdateState(_payments.MoneyBoxPoint, _payments.MoneyBoxPoint >= offer.maxPoint);
+            _iconSlotController.Show();
+            _iconSlotController.UpdateState(_payments.MoneyBoxPoint, _payments.MoneyBoxPoint >= offer.maxPoint);
         }
     }
 
-    private void OnStateChanged(int points, bool isFull)
+    private void OnStateChanged(int pointsCount, bool isFull)
     {
-        if (!IsIconShown)
-            Show();
+        if (!_iconSlotController.IsIconShown)
+            _iconSlotController.Show();
 
-        UpdateState(points, isFull);
+        _iconSlotController.UpdateState(pointsCount, isFull);
     }
+}
 
-    private void UpdateState(int points, bool isFull)
-    {
-        (_cloud.Active, _cloudFull.Active) = (!isFull, isFull);
-        _counterField.Text = points.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
+/// <summary>The money box's place on the HUD: there while its icon shows, gone once the icon has shrunk away.</summary>
+public sealed class MoneyBoxIconSlotController : Component
+{
+    public MoneyBoxIconController _moneyBoxIconController = null!;
 
-    private void Show()
+    public bool IsIconShown { get; private set; }
+
+    public void Show()
     {
         Node.Active = IsIconShown = true;
+        _moneyBoxIconController.Show();
+    }
+
+    public void Hide()
+    {
+        IsIconShown = false;
+        _moneyBoxIconController.Hide(() => Node.Active = IsIconShown);
+    }
+
+    public void UpdateState(int pointsCount, bool isFull) => _moneyBoxIconController.UpdateState(pointsCount, isFull);
+}
+
+/// <summary>The money box's icon: its points, a cloud that turns gold when it is full, and a tap that opens the box of its theme.</summary>
+public sealed class MoneyBoxIconController : Component
+{
+    public Label _counterField = null!;
+    public Node _tooltip = null!, _cloud = null!, _cloudFull = null!, _icon = null!;
+    public Button _button = null!;
+
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly MoneyBoxManager _moneyBoxManager = null!;
+
+    private MoneyBoxPublicScheme? _moneyboxScheme;
+    private bool _windowWasOpened;
+
+    protected override void OnCreate()
+    {
+        _button.SetListener(OnClick);
+        (_tooltip.Active, _cloud.Active, _cloudFull.Active) = (true, true, false);
+    }
+
+    public void Show()
+    {
         if (!_windowWasOpened)
             _signalBus.Fire(new RegisterAlertSignal("moneybox", "show") { DeleteAfterRead = false });
 
@@ -80,11 +108,16 @@ public sealed class MoneyBoxIconHudController : Component
         _icon.TweenScale(1, 0.3f).WithEase(Ease.OutBack);
     }
 
-    private void Hide()
+    public void Hide(Action onHidden)
     {
         _button.Interactable = false;
-        IsIconShown = false;
-        _icon.TweenScale(0, 0.3f).WithEase(Ease.InBack).OnComplete(() => Node.Active = IsIconShown);
+        _icon.TweenScale(0, 0.3f).WithEase(Ease.InBack).OnComplete(onHidden);
+    }
+
+    public void UpdateState(int pointsCount, bool isFull)
+    {
+        (_cloud.Active, _cloudFull.Active) = (!isFull, isFull);
+        _counterField.Text = pointsCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private void OnClick()
@@ -93,7 +126,8 @@ public sealed class MoneyBoxIconHudController : Component
             return;
 
         _windowWasOpened = true;
-        _signalBus.Fire(new OpenWindowSignal(BaseMoneyBoxManager.WindowName(offer)));
+        _moneyboxScheme = offer;
+        _signalBus.Fire(new OpenWindowSignal(BaseMoneyBoxManager.WindowName(_moneyboxScheme)));
     }
 }
 
@@ -105,13 +139,17 @@ internal sealed class MoneyBoxHudElement : HudElement
 
     public override Node Build(Kit kit)
     {
-        var icon = new MoneyBoxIconHudController();
+        var icon = new MoneyBoxIconController();
         var button = kit.HudButton("MoneyBoxButton", "super_chest", "moneybox:button", out icon._button, size: 96);
         icon._icon = button;
+        icon._tooltip = button.FindNamed("Caption")!;
         var cloud = kit.Tag("Cloud", null, out var count, Accent.Amber).OnCorner(Alignment.UpperRight, 6);
         icon._counterField = count.TextMesh;
         icon._cloud = cloud;
         icon._cloudFull = kit.Tag("CloudFull", "moneybox:full", out _, Accent.Green).OnCorner(Alignment.UpperRight, 6);
-        return kit.Stack("MoneyBox", 96, 96, button, cloud, icon._cloudFull).Having(icon);
+        var slot = new MoneyBoxIconSlotController { _moneyBoxIconController = icon };
+        var hud = new MoneyBoxIconHudController { _iconSlotController = slot };
+        var node = kit.Stack("MoneyBox", 96, 96, button, cloud, icon._cloudFull).Having(icon).Having(slot);
+        return new Node("MoneyBoxHud").Sized(96).With(node).Having(hud);
     }
 }

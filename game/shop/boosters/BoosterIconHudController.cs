@@ -1,5 +1,8 @@
 namespace Caldrom.Quenhal.Shop;
 
+/// <summary>One running booster as the HUD shows it: its activations, and the moment its last one ends.</summary>
+public sealed record BoosterViewObject(string Id, Queue<BoosterTimestamps> ActivatedTime, int Duration, int TimeFinished);
+
 /// <summary>The running boosters, with the time left of the one that ends first. It is there only while one runs.</summary>
 public sealed class BoosterIconHudController : BaseIconHudController
 {
@@ -8,74 +11,103 @@ public sealed class BoosterIconHudController : BaseIconHudController
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly BoosterShelf _shelf = null!;
+    [Inject] private readonly IBoosterManager _boostersManager = null!;
+    [Inject] private readonly TimeManager _timeManager = null!;
+    [Inject] private readonly TimeConvertUtil _timeConvert = null!;
 
-    private IDisposable? _ticks;
-
-    // What each button shows now, with the seconds left of each running booster while they are put in order.
+    // The boosters that run, the one that ends first first; rebuilt only when they change, not on every tick.
+    private readonly List<BoosterViewObject> _activeBoosters = [];
     private readonly List<string?> _shownIds = [];
-    private readonly List<int> _secondsLeft = [];
+    private IDisposable? _timer;
+
+    public IReadOnlyList<BoosterViewObject> ActiveBoosters => _activeBoosters;
 
     public override void Initialize()
     {
         base.Initialize();
-        _signalBus.Subscribe<ActiveBoosterChangeStatusSignal>(UpdateIconStatus).Until(Lifetime);
-        Lifetime.OnEnd(() => _ticks?.Dispose());
+        _signalBus.Subscribe<ActiveBoosterChangeStatusSignal>(UpdateActivatedBoosters).Until(Lifetime);
+        Lifetime.OnEnd(() => _timer?.Dispose());
     }
 
-    public override void UpdateIconStatus()
+    public override void UpdateIconStatus() => UpdateActivatedBoosters();
+
+    /// <summary>Lists the running boosters again, sets a button for each and counts down the first.</summary>
+    public void UpdateActivatedBoosters()
     {
-        var running = _shelf.Running;
-        SortBySecondsLeft(running);
-        SetActiveButton(running.Count > 0);
-        if (running.Count == 0)
+        Rebuild();
+        SetActiveButton(_activeBoosters.Count > 0);
+        for (var index = 0; index < BoostersButtons.Count; index++)
+            Show(index, index < _activeBoosters.Count ? _activeBoosters[index] : null);
+
+        if (_activeBoosters.Count == 0)
         {
-            _ticks?.Dispose();
-            _ticks = null;
+            TimerText.Text = "00:00";
+            _timer?.Dispose();
+            _timer = null;
             return;
         }
 
-        _ticks ??= _signalBus.Subscribe<EverySecondSignal>(UpdateIconStatus);
-        TimerText.Text = _shelf.TimeText(running[0]);
-        for (var index = 0; index < BoostersButtons.Count; index++)
-            Show(index, index < running.Count ? running[index] : null);
+        _timer ??= _signalBus.Subscribe<EverySecondSignal>(OnTick);
+        OnTick();
     }
 
-    protected override void OnButtonClick() => _signalBus.Fire(new OpenWindowSignal(BoostersWindowController.PrefabName));
+    /// <summary>The panel's own tap: the boosters window.</summary>
+    public void OnClickIcon() => _signalBus.Fire(new OpenWindowSignal(BoostersWindowController.PrefabName));
 
-    /// <summary>The one that ends first comes first; those that end together keep their order.</summary>
-    private void SortBySecondsLeft(List<BoosterCard> cards)
+    protected override void OnButtonClick() => OnClickIcon();
+
+    // A booster without a card lasts nothing, and one whose time is over is left out.
+    private void Rebuild()
     {
-        _secondsLeft.Clear();
-        foreach (var card in cards)
-            _secondsLeft.Add(_shelf.SecondsLeft(card));
-
-        for (var next = 1; next < cards.Count; next++)
+        _activeBoosters.Clear();
+        var now = _timeManager.CurrentTime;
+        foreach (var card in _shelf.Running)
         {
-            var (card, seconds) = (cards[next], _secondsLeft[next]);
-            var place = next;
-            for (; place > 0 && _secondsLeft[place - 1] > seconds; place--)
-                (cards[place], _secondsLeft[place]) = (cards[place - 1], _secondsLeft[place - 1]);
+            var stamps = _boostersManager.GetBoosterPrivateScheme(card.Id)?.ActivatedTimes ?? [];
+            var duration = card.PublicData?.duration ?? 0;
+            var finished = (stamps.Count > 0 ? stamps[^1].ActivateTime : 0) + duration;
+            if (finished < now)
+                continue;
 
-            (cards[place], _secondsLeft[place]) = (card, seconds);
+            var view = new BoosterViewObject(card.Id, new Queue<BoosterTimestamps>(stamps), duration, finished);
+            var place = _activeBoosters.Count;
+            while (place > 0 && _activeBoosters[place - 1].TimeFinished > finished)
+                place--;
+            _activeBoosters.Insert(place, view);
         }
     }
 
-    /// <summary>Sets a button's icon and what it opens only when it comes to show another booster, not on every tick.</summary>
-    private void Show(int index, BoosterCard? card)
+    private void OnTick()
+    {
+        if (_activeBoosters.Count == 0)
+            return;
+
+        var left = _activeBoosters[0].TimeFinished - _timeManager.CurrentTime;
+        if (left <= 0)
+        {
+            UpdateActivatedBoosters();
+            return;
+        }
+
+        TimerText.Text = _timeConvert.SecondsToStringLocalized(left, displayZero: true, forceHours: true, forceMinutes: true);
+    }
+
+    /// <summary>Sets a button's icon and what it opens only when it comes to show another booster.</summary>
+    private void Show(int index, BoosterViewObject? booster)
     {
         var button = BoostersButtons[index];
-        button.Node.Active = card is not null;
-        if (card is null)
+        button.Node.Active = booster is not null;
+        if (booster is null)
             return;
 
         while (_shownIds.Count <= index)
             _shownIds.Add(null);
 
-        if (_shownIds[index] == card.Id)
+        if (_shownIds[index] == booster.Id)
             return;
 
-        _shownIds[index] = card.Id;
-        var id = card.Id;
+        _shownIds[index] = booster.Id;
+        var id = booster.Id;
         button.Node.GetInChildren<Image>()!.Sprite = Icons.Get(BoosterShelf.ItemOf(id));
         button.SetListener(() => _signalBus.Fire(new OpenWindowSignal(
             BoosterActivateWindowController.PrefabName, new BoosterActivateWindowController.Params { BoosterId = id })));
