@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Windows;
 using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.Shop;
 
@@ -143,6 +144,61 @@ public sealed class DealsTests
 
         Assert.Equal(room + 50, capacity.GetStockVolume());
         Assert.Equal(1, game.Get<StockUpgradeActionsPrivateModel>().StockWindowActionBuyCount);
+    }
+
+    [Fact]
+    public void A_barn_upgrade_the_player_cannot_pay_for_brings_the_builders_kit_and_not_again_within_its_time()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5).WithItems(("nails", 0)), WithOffers);
+        game.CloseAllWindows();
+
+        TryUpgradeBarn(game);
+        game.WaitForWindow(PurchasableActionsWindowController.PrefabName);
+        game.Run(1);
+        Assert.True(game.IsShown("deal_barn_space"));
+        game.CloseAllWindows();
+
+        TryUpgradeBarn(game);
+        game.Run(2);
+        Assert.Empty(game.OpenWindows);
+
+        static void TryUpgradeBarn(GameDriver game)
+        {
+            game.Get<StockManager>().OpenUpgradeWindow();
+            game.WaitForWindow(UpgradeStockWindowController.PrefabName);
+            game.CloseWindow(UpgradeStockWindowController.PrefabName);
+        }
+    }
+
+    [Fact]
+    public void A_building_left_unfinished_brings_the_welcome_offer_first_and_the_materials_once_the_welcome_has_had_its_time()
+    {
+        using var game = Start();
+        Assert.Equal(PurchasableActionsWindowController.PrefabName, LeaveUnfinished(game));
+        game.Picture("artifacts/pictures/deal_first_build.png");
+        Assert.True(game.IsShown("deal_first_build"));
+        game.CloseAllWindows();
+
+        // While the welcome offer waits out its time nothing more is offered; past it, a failure brings the block's own offer.
+        Assert.Null(LeaveUnfinished(game));
+        game.Skip(TimeSpan.FromDays(3) + TimeSpan.FromMinutes(1));
+        game.CloseAllWindows();
+        Assert.Equal(PurchasableActionsWindowController.PrefabName, LeaveUnfinished(game));
+        Assert.True(game.IsShown("deal_build_materials"));
+        game.CloseAllWindows();
+        Assert.Null(LeaveUnfinished(game));
+
+        static string? LeaveUnfinished(GameDriver game)
+        {
+            game.OpenWindow(CompleteBuildingWindowController.PrefabName, new CompleteBuildingWindowController.Params
+            {
+                TitleKey = "ut:ttl:well",
+                RequiredMaterials = [new("bricks", 300), new("nails", 200)],
+            });
+            game.CloseWindow(CompleteBuildingWindowController.PrefabName);
+            game.Run(2);
+            return game.OpenWindows.FirstOrDefault();
+        }
     }
 
     private const string BankProductOfAnotherFeature = "bank_bucks_1";
