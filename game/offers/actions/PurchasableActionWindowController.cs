@@ -49,17 +49,36 @@ public sealed class PurchasableActionWindowController : Component, IActionWindow
         BaseOffer.PrivateScheme = parameters.State;
         _onBuyClickCallback = parameters.OnBuyClick;
         Node.Name = _publicScheme.Id;
-        BaseOffer.BuyButton.SetListener(() => OnBuyClick(BaseOffer));
-        SecondOffer?.BuyButton.SetListener(() => OnBuyClick(SecondOffer));
-        ThirdOffer?.BuyButton.SetListener(() => OnBuyClick(ThirdOffer));
+        BaseOffer.BuyButton.SetListener(OnBaseOfferButtonClick);
+        SecondOffer?.BuyButton.SetListener(OnSecondOfferButtonClick);
+        ThirdOffer?.BuyButton.SetListener(OnThirdOfferButtonClick);
         HideSoldMarks();
 
         SetupBaseOffer(parameters.LookRef);
-        if (!string.IsNullOrEmpty(_publicScheme.doubleAction) && SecondOffer is not null)
-            SetupRelatedOffer(SecondOffer, _publicScheme.doubleAction, isThird: false).Forget();
-        if (!string.IsNullOrEmpty(_publicScheme.tripleAction) && ThirdOffer is not null)
-            SetupRelatedOffer(ThirdOffer, _publicScheme.tripleAction, isThird: true).Forget();
+        if (!string.IsNullOrEmpty(_publicScheme.doubleAction))
+            SetupSecondOffer().Forget();
+        if (!string.IsNullOrEmpty(_publicScheme.tripleAction))
+            SetupThirdOffer().Forget();
     }
+
+    public void OnBaseOfferButtonClick() => OnBuyClick(BaseOffer);
+
+    public void OnSecondOfferButtonClick()
+    {
+        if (SecondOffer is not null)
+            OnBuyClick(SecondOffer);
+    }
+
+    public void OnThirdOfferButtonClick()
+    {
+        if (ThirdOffer is not null)
+            OnBuyClick(ThirdOffer);
+    }
+
+    /// <summary>Restores the second offer's look, pictures, texts and buy button, or greys them.</summary>
+    public void ToggleSecondOfferUI(bool value) => SecondOffer?.Toggle(enabled: value);
+
+    public void ToggleThirdOfferUI(bool value) => ThirdOffer?.Toggle(enabled: value);
 
     public void HandlePurchaseSuccess(string id)
     {
@@ -125,6 +144,12 @@ public sealed class PurchasableActionWindowController : Component, IActionWindow
             DisableBaseOfferUI();
     }
 
+    private Task SetupSecondOffer() =>
+        SecondOffer is { } part && _publicScheme.doubleAction is { Length: > 0 } id ? SetupRelatedOffer(part, id, isThird: false) : Task.CompletedTask;
+
+    private Task SetupThirdOffer() =>
+        ThirdOffer is { } part && _publicScheme.tripleAction is { Length: > 0 } id ? SetupRelatedOffer(part, id, isThird: true) : Task.CompletedTask;
+
     private async Task SetupRelatedOffer(OfferPart part, string id, bool isThird)
     {
         WindowType = WindowTypes.RelatedAction;
@@ -146,7 +171,12 @@ public sealed class PurchasableActionWindowController : Component, IActionWindow
         part.PrivateScheme = _actionsManager?.GetRunningAction(id);
         var soldOut = isThird && part.PrivateScheme is { MaxPurchasesNumber: { } limit } running && running.BuyCount >= limit;
         if (part.PrivateScheme is null || soldOut)
-            part.Toggle(enabled: false);
+        {
+            if (isThird)
+                ToggleThirdOfferUI(false);
+            else
+                ToggleSecondOfferUI(false);
+        }
 
         UpdatedAvailablePurchases();
     }
