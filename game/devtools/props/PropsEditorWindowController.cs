@@ -17,11 +17,7 @@ public sealed class PropsEditorWindowController : BaseWindowController<PropsEdit
     public const int PresetsGroup = 1;
     public const int AnimalsGroup = 2;
 
-    public UiTabController Tabs = null!;
-    public TextField Search = null!;
-    public Button ClearSearch = null!;
-    public Node Entries = null!;
-    public Node AnimalsNote = null!;
+    public PropsScrollListController PropsList = null!;
     public ScaleSliderComponent ScaleSlider = null!;
     public OrderSliderComponent OrderSlider = null!;
     public Button AddPreset = null!;
@@ -30,14 +26,12 @@ public sealed class PropsEditorWindowController : BaseWindowController<PropsEdit
     public Button CloudsButton = null!;
     public BindLocale Status = null!;
 
-    [Inject] private readonly Kit _kit = null!;
     [Inject] private readonly Container _container = null!;
     [Inject] private readonly LocationManager _locations = null!;
     [Inject] private readonly ITilemapGridService _grid = null!;
     [Inject] private readonly UnitsManager _units = null!;
 
     private readonly List<IManagableProps> _selected = [];
-    private readonly List<List<BaseScrollItemController>> _groups = [[], []];
     private Node? _workspace;
     private string? _workspaceLocation;
     private CancellationTokenSource? _pendingCreation;
@@ -53,7 +47,9 @@ public sealed class PropsEditorWindowController : BaseWindowController<PropsEdit
     /// <summary>Whether the fog pieces of the workspace are hidden, so that what lies under them can be dressed.</summary>
     public bool CloudsHidden => _cloudsHidden;
 
-    public IReadOnlyList<BaseScrollItemController> EntriesOf(int group) => _groups[group];
+    public IReadOnlyList<BaseScrollItemController> EntriesOf(int group) => PropsList.EntriesOf(group);
+
+    public TextField Search => PropsList.Search;
 
     private static bool IsRemoveHeld => Input.IsHeld(Key.Alt) || Input.IsHeld(Key.Delete);
 
@@ -66,25 +62,18 @@ public sealed class PropsEditorWindowController : BaseWindowController<PropsEdit
         OrderSlider.Bind();
         ScaleSlider.OnScaleChange = scale => _selected.FirstOrDefault()?.SetScale(scale);
         OrderSlider.OnScaleChange = order => _selected.FirstOrDefault()?.SetOrder((int)order);
-        Tabs.Initialize(ShowProps);
-        Search.TextChanged += SearchElements;
-        ClearSearch.SetListener(() => Search.Text = "");
+        PropsList.Init(ShowProps);
         AddPreset.SetListener(AddCombinedProps);
         Save.SetListener(SaveForest);
         Export.SetListener(ExportForest);
         CloudsButton.SetListener(Clouds);
-        foreach (var name in PropsTemplates.SingleProps)
-            _groups[PropsGroup].Add(CreateScrollItem<PropsScrollItemController>(name, PropsTemplates.SpriteOf(name)));
-
-        foreach (var name in PropsTemplates.PresetNames())
-            AddPresetEntry(name);
     }
 
     protected override void BeforeOpenHook()
     {
         Status.Localize(null);
         Status.TextMesh.Text = "";
-        Tabs.SelectTab(PropsGroup, forced: true);
+        PropsList.Tabs.SelectTab(PropsGroup, forced: true);
         ScaleSlider.SetScale(1);
         OrderSlider.SetOrder(0);
         DeselectAll();
@@ -134,21 +123,8 @@ public sealed class PropsEditorWindowController : BaseWindowController<PropsEdit
     /// <summary>Tints the group's tab and shows its entries only. The animals have no entries here: they walk where the export lets them.</summary>
     public void ShowProps(int group)
     {
-        for (var i = 0; i < _groups.Count; i++)
-        {
-            foreach (var entry in _groups[i])
-                entry.Node.Active = i == group;
-        }
-
-        AnimalsNote.Active = group == AnimalsGroup;
+        PropsList.ShowProps(group);
         DeselectAll();
-    }
-
-    /// <summary>An empty search shows the entries of every group at once.</summary>
-    public void SearchElements(string text)
-    {
-        foreach (var entry in _groups.SelectMany(group => group))
-            entry.Node.Active = entry.TemplateName.Contains(text, StringComparison.OrdinalIgnoreCase);
     }
 
     public void OnForestPropsSelected(IManagableProps? item)
@@ -199,8 +175,8 @@ public sealed class PropsEditorWindowController : BaseWindowController<PropsEdit
 
         var name = PropsPresetSaveUtil.CreatePreset(props);
         ShowProps(PresetsGroup);
-        Tabs.SelectTab(PresetsGroup);
-        var entry = AddPresetEntry(name);
+        PropsList.Tabs.SelectTab(PresetsGroup);
+        var entry = PropsList.AddPresetEntry(name);
         entry.Node.Active = true;
         OnForestPropsSelected(entry);
     }
@@ -250,7 +226,7 @@ public sealed class PropsEditorWindowController : BaseWindowController<PropsEdit
 
     private void Show(int group)
     {
-        Tabs.SelectTab(group);
+        PropsList.Tabs.SelectTab(group);
         ShowProps(group);
     }
 
@@ -300,27 +276,6 @@ public sealed class PropsEditorWindowController : BaseWindowController<PropsEdit
         var map = _locations.CurrentTilemap?.Node ?? throw new InvalidOperationException("The props editor needs a map.");
         _workspace = ForestPrefabsUtil.GetForestEditPrefabForLocation(_container, map, location) ?? new Node(WorkspaceName, map);
         _workspaceLocation = location;
-    }
-
-    private BaseScrollItemController AddPresetEntry(string name)
-    {
-        var preset = PropsTemplates.Read<PropsPresetFile>(PropsTemplates.GetPresetPrefabPath(name));
-        var sprite = preset?.Props.FirstOrDefault() is { } first ? PropsTemplates.SpriteOf(first.Sprite) : null;
-        var entry = CreateScrollItem<PresetScrollItemController>(name, sprite);
-        _groups[PresetsGroup].Add(entry);
-        return entry;
-    }
-
-    private T CreateScrollItem<T>(string name, Sprite? sprite) where T : BaseScrollItemController, new()
-    {
-        var node = _kit.Column(name, _kit.Picture("Preview", sprite, 96, 96), _kit.Value("Name", out var label, TextLook.Small.Literal))
-            .Sized(130, 140).Having(new HitArea());
-        label.Text = name;
-        node.SetParent(Entries);
-        var entry = node.Add(new T());
-        _container.Inject(entry);
-        entry.Init(name, node.Find("Preview")!.Require<Image>());
-        return entry;
     }
 
     public sealed class Params : BaseWindowParams

@@ -8,17 +8,18 @@ internal sealed class PropsEditorWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<PropsEditorWindowController>("props_editor:title", new WindowSize(620, 830), (window, frame) =>
     {
         frame.Node.At(-470, 0);
+        var list = window.PropsList = new PropsScrollListController();
         return kit.Column(
-            kit.Tabs("Tabs", out window.Tabs,
+            kit.Tabs("Tabs", out list.Tabs,
                 kit.Tab("PropsTab", PropsEditorWindowController.PropsGroup, "props_editor:props").Wide(150),
                 kit.Tab("PresetsTab", PropsEditorWindowController.PresetsGroup, "props_editor:presets").Wide(150),
                 kit.Tab("AnimalsTab", PropsEditorWindowController.AnimalsGroup, "props_editor:animals").Wide(150)),
             kit.Row("SearchRow",
-                kit.Input("Search", "props_editor:search", out window.Search, limit: 30).FlexibleWidth(),
-                kit.IconButton("ClearSearch", "close", ButtonLook.Amber, out window.ClearSearch, 60)),
+                kit.Input("Search", "props_editor:search", out list.Search, limit: 30).FlexibleWidth(),
+                kit.IconButton("ClearSearch", "close", ButtonLook.Amber, out list.ClearSearch, 60)),
             kit.Stack("Palette", 470, 270,
-                kit.ScrollGrid("Entries", new Vector2(130, 140), out window.Entries).Stretched(),
-                kit.Text("AnimalsNote", "props_editor:animals_note", TextLook.Body).Stretched().Out(out window.AnimalsNote).Hidden()),
+                kit.ScrollGrid("Entries", new Vector2(130, 140), out list.Entries).Stretched(),
+                kit.Text("AnimalsNote", "props_editor:animals_note", TextLook.Body).Stretched().Out(out list.AnimalsNote).Hidden()).Having(list),
             Slider(kit, "Scale", window.ScaleSlider = new ScaleSliderComponent()),
             Slider(kit, "Order", window.OrderSlider = new OrderSliderComponent()),
             kit.Row("Actions",
