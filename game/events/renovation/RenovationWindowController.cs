@@ -17,7 +17,7 @@ public sealed class RenovationWindowController : BaseWindowController<Renovation
     public Node ActionContainer = null!;
     public Func<Node> ActionItemTemplate = null!;
     public RenovationChoiseSubWindow ChoiseSubWindow = null!;
-    public Dictionary<int, RenovationStepView> Steps = [];
+    public Dictionary<int, StepItem> Steps = [];
     public Button? HelpButton;
     public Button? ShopButton;
     public Image? CurrencyIcon;
@@ -33,7 +33,7 @@ public sealed class RenovationWindowController : BaseWindowController<Renovation
     [Inject] private readonly Container _container = null!;
     [Inject] private readonly SpriteAtlasManager _atlases = null!;
 
-    private readonly Dictionary<int, RenovationStepActionItem> _stepActionItems = new(3);
+    private readonly Dictionary<int, StepActionItem> _stepActionItems = new(3);
     private bool _chestsMade;
 
     /// <summary>Raised after every drop of an action item on its target.</summary>
@@ -125,10 +125,10 @@ public sealed class RenovationWindowController : BaseWindowController<Renovation
     /// <summary>Whether a step has been bought, as the board's tutorial asks.</summary>
     public bool IsTutorialActionDone(bool isCollection) => Record?.CompletedSteps.Count > 0;
 
-    private RenovationStepActionItem? FirstActionItem => _stepActionItems.Values.FirstOrDefault();
+    private StepActionItem? FirstActionItem => _stepActionItems.Values.FirstOrDefault();
 
     /// <summary>The action item standing on an open step, if any.</summary>
-    public RenovationStepActionItem? ActionItem(int stepId) => _stepActionItems.GetValueOrDefault(stepId);
+    public StepActionItem? ActionItem(int stepId) => _stepActionItems.GetValueOrDefault(stepId);
 
     public void OnAction(int stepId)
     {
@@ -309,7 +309,7 @@ public sealed class RenovationWindowController : BaseWindowController<Renovation
             if (Steps.TryGetValue(stepId, out var view))
                 node.Rect.AnchoredPosition = view.ActionPoint;
             _container.Inject(node);
-            var item = node.Require<RenovationStepActionItem>();
+            var item = node.Require<StepActionItem>();
             item.Init(stepId, step.icon ?? "", Scheme?.Currency ?? "", Observer.GetPointsForStep, step.title, OnAction, OnActivateAction, OnDeactivateAction);
             _stepActionItems[stepId] = item;
             if (IsOpen)

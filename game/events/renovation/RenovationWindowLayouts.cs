@@ -21,14 +21,14 @@ internal static class RenovationLooks
         [5] = "renovation_lamps", [6] = "renovation_benches", [7] = "renovation_flowers", [8] = "renovation_band",
     };
 
-    public static Node StepLayers(Kit kit, int eventId, int step, List<BigSpriteLoader> loaders, out RenovationStepView view)
+    public static Node StepLayers(Kit kit, int eventId, int step, List<BigSpriteLoader> loaders, out StepItem view)
     {
         var (variants, old) = RenovationPictures.Steps[step];
         var size = RenovationPictures.SceneSize;
-        view = new RenovationStepView
+        view = new StepItem
         {
             ActionPoint = RenovationPictures.ActionPoints.GetValueOrDefault(step),
-            AudioClips = [new(StepSounds.GetValueOrDefault(step, "renovation_hammer"), 0), new("renovation_step_done", RenovationStepView.AppearSeconds)],
+            AudioClips = [new(StepSounds.GetValueOrDefault(step, "renovation_hammer"), 0), new("renovation_step_done", StepItem.AppearSeconds)],
         };
         var node = new Node($"Step{step}").Stretched();
         if (old)
@@ -123,7 +123,7 @@ internal abstract class RenovationWindowLayout : WindowLayout
     /// <summary>The sign on an open step: a bobbing button, and the tip with the step's name, its price, its item and the target ring.</summary>
     internal static Node ActionItem(Kit kit)
     {
-        var item = new RenovationStepActionItem();
+        var item = new StepActionItem();
         var face = kit.RoundButton("Button", null, ButtonLook.Amber, out item.button, 84).Having(new CanvasGroup(), out item.buttonCanvasGroup);
         item.actionIcon.Add(face.Subtree().First(node => node.Name == "Icon").Require<Image>());
         item.targetCircle = kit.Skin("Target", "round_cream").Sized(150).Having(new CanvasGroup()).Hidden();

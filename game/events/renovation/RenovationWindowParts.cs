@@ -6,7 +6,7 @@ namespace Caldrom.Quenhal.Events;
 /// One step's part of the renovated place: its old look while the step is not bought, and the new look in each of its variants. Bought
 /// with animation the new look grows into place.
 /// </summary>
-public sealed class RenovationStepView : Component
+public sealed class StepItem : Component
 {
     public const float AppearSeconds = 0.5f;
 
@@ -22,7 +22,7 @@ public sealed class RenovationStepView : Component
     public bool ActiveOnStart = true;
 
     /// <summary>Another step's part that this one replaces once bought.</summary>
-    public RenovationStepView? OverrideStep;
+    public StepItem? OverrideStep;
 
     /// <summary>Where its action item stands, in the scene's coordinates.</summary>
     public Vector2 ActionPoint;
@@ -72,7 +72,7 @@ public sealed class RenovationStepView : Component
 /// The button on an open step. A tap opens its tip with the step's name and price, and its item; dragged onto the target ring, the item
 /// buys the step. Any other touch closes the tip again, except while the tutorial runs.
 /// </summary>
-public sealed class RenovationStepActionItem : Component
+public sealed class StepActionItem : Component
 {
     public Button button = null!;
     public CanvasGroup buttonCanvasGroup = null!;
