@@ -107,9 +107,15 @@ public sealed class TrailPassesTaskProvider(
     /// </summary>
     public TrailPassTaskPublicScheme? RegenerateHourTaskInProgress(int id, int eventId, int taskId)
     {
-        var record = Record(id);
-        var place = record.TasksInProgress.IndexOf(taskId);
+        var place = Record(id).TasksInProgress.IndexOf(taskId);
         RemoveHourTaskInProgress(id, eventId, taskId);
+        return RecreateHourTaskInProgress(id, eventId, taskId, place);
+    }
+
+    // The next 4-hour task of the backlog that is not in progress takes the place of the one replaced, and goes to the backlog's back.
+    private TrailPassTaskPublicScheme? RecreateHourTaskInProgress(int id, int eventId, int taskId, int place)
+    {
+        var record = Record(id);
         var found = record.TasksBacklog.FindIndex(candidate => candidate != taskId && !record.TasksInProgress.ContainsKey(candidate)
             && GetTaskPublicScheme(candidate, eventId)?.type == nameof(TaskType.hours4));
         if (found < 0)

@@ -80,7 +80,7 @@ public abstract class BaseMoneyBoxManager(SignalBus signalBus, RuntimeModelProvi
         else
             return;
 
-        Notify(offer);
+        TryNotifyChanges(offer);
     }
 
     private string ProductToBuy(MoneyBoxPublicScheme offer) => Payments.MoneyBoxPoint < offer.maxPoint ? offer.PurchaseMin : offer.PurchaseMax;
@@ -109,7 +109,7 @@ public abstract class BaseMoneyBoxManager(SignalBus signalBus, RuntimeModelProvi
 
         Timer?.Dispose();
         Timer = time.CreateCountdownTimer(time.CurrentTime, Boxes.GetRemainingTime(offer), OnFinish);
-        Notify(offer);
+        TryNotifyChanges(offer);
     }
 
     private void OnLevelUpSignal(LevelUpSignal signal)
@@ -145,7 +145,7 @@ public abstract class BaseMoneyBoxManager(SignalBus signalBus, RuntimeModelProvi
         signalBus.Fire(new OpenWindowSignal(WindowName(offer)));
     }
 
-    private void Notify(MoneyBoxPublicScheme offer)
+    private void TryNotifyChanges(MoneyBoxPublicScheme offer)
     {
         if (Timer is { IsPlaying: true })
             StateChanged?.Invoke(Payments.MoneyBoxPoint, Payments.MoneyBoxPoint >= offer.maxPoint);
