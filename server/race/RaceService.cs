@@ -127,12 +127,18 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
     /// <summary>Puts a clan into a room of the stage: among clans near its strength, taking a resident's seat when all are filled.</summary>
     public EntryRow Seat(long clanId, long stageKey)
     {
-        // A clan sits in one room a stage: one seated already, by an earlier registration or the stage's sweep, stays there.
+        // A clan sits in one room a stage: one seated already, by an earlier registration or the stage's sweep, stays there. A
+        // resident clan that players entered in the race sat in a room as a rival; from now on it races as theirs.
         if (race.Entries($"""
             SELECT room_id, clan_id, stage_key, resident, points, goal, finished_at, joined_at, place FROM race_entries
             WHERE clan_id = {clanId} AND stage_key = {stageKey} LIMIT 1
             """).FirstOrDefault() is { } seatedAlready)
-            return seatedAlready;
+        {
+            if (seatedAlready.Resident)
+                db.Execute($"UPDATE race_entries SET resident = 0 WHERE room_id = {seatedAlready.RoomId} AND clan_id = {clanId}");
+
+            return race.Entry(seatedAlready.RoomId, clanId)!;
+        }
 
         var clan = race.Clan(clanId)!;
         var rooms = db.Query($"SELECT id FROM race_rooms WHERE stage_key = {stageKey} AND league = {clan.League} AND closed = 0 ORDER BY id", row => row.GetInt64(0));
@@ -419,9 +425,11 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         if (!roster.IsEnabled)
             return roomId;
 
+        // Rivals are the resident clans that no player has entered in this season's race.
+        var (season, _) = RacePhase.Decode(stageKey);
         var residents = clans.Clans($"""
             SELECT id, title, description, type, min_level, pref_lang, shield, symbol, pattern, color, owner_id, created_at, resident
-            FROM clans WHERE resident = 1 ORDER BY id
+            FROM clans WHERE resident = 1 AND id NOT IN (SELECT clan_id FROM race_clans WHERE season = {season}) ORDER BY id
             """).Take(Rules.RoomSize - 1).ToList();
         var score = Rules.Score(league);
         var goals = RivalCurve.Goals(residents.Count, (int)(score * Rules.ResidentPace.Low), (int)(score * Rules.ResidentPace.High), (int)(roomId * 7919 + stageKey));

@@ -202,4 +202,28 @@ public sealed class RaceTests
         Assert.DoesNotContain(dealt, fresh => (string)fresh!["privateId"]! == card);
         Assert.Equal(Rules.Board, dealt.Count);
     }
+
+    [Fact]
+    public async Task A_resident_clan_that_players_enter_races_once_in_its_room_as_theirs_and_no_more_as_a_rival()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob", level: 20);
+        AdvanceTo(server, RaceState.Announce);
+        var listed = (await bob.DoAsync("Clan/Search", new { Query = new { Text = "", Level = 5, Lang = "en" } }))!.AsArray();
+        var riders = (string)listed.Single(clan => (string)clan!["Title"]! == "Dust Riders")!["ClanId"]!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = riders });
+
+        var entered = (await bob.DoAsync("ClanRace/Register", null))!;
+        var roomId = (string)entered["RoomId"]!;
+        var room = (await bob.DoAsync("ClanRace/GetClansInRoom", new { roomId }))!.AsArray();
+        Assert.Single(room, clan => (string)clan!["ClanId"]! == riders);
+        Assert.True(room.Count >= 2, "the other residents are its rivals");
+
+        // A clan that registers later sits with them, and the entered resident is not a rival twice.
+        await ann.DoAsync("Clan/Create", Founding("First Raft"));
+        var second = (string)(await ann.DoAsync("ClanRace/Register", null))!["RoomId"]!;
+        var seen = (await ann.DoAsync("ClanRace/GetClansInRoom", new { roomId = second }))!.AsArray();
+        Assert.Equal(second == roomId ? 1 : 0, seen.Count(clan => (string)clan!["ClanId"]! == riders));
+    }
 }
