@@ -56,6 +56,7 @@ public sealed class ClanBuildingsTests
 
         game.TapUnit(Lodge);
         game.WaitForWindow(Centre);
+        game.RunUntil(() => !game.IsShown($"{Centre}/Blocker"), what: "the lodge to take in what it pulled");
         game.WaitForNetwork();
         game.Tap($"{Centre}/ClanTab");
         game.Tap($"{Centre}/TitleInput");

@@ -230,11 +230,14 @@ public sealed class ClanWindowsFeatureTests
         }
     }
 
-    // The window holds its buttons while it pulls the clan from the server; taps wait for that.
+    // The window holds its buttons behind its blocker while it pulls the clan. The blocker outlasts the reply when letters come with
+    // it, since the inbox takes them in half a second later: the page is ready once the blocker is down and the members' presence
+    // that it then asks for has come.
     private static void OpenLodge(GameDriver game)
     {
         game.TapUnit(Lodge);
         game.WaitForWindow(Window);
+        game.RunUntil(() => !game.IsShown($"{Window}/Blocker"), what: "the lodge to take in the clan it pulled");
         game.WaitForNetwork();
     }
 
