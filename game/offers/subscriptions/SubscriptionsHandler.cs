@@ -49,7 +49,9 @@ public sealed class SubscriptionsHandler(
         return Task.CompletedTask;
     }
 
-    public void HandleSubscriptionWindowOpen()
+    public void HandleSubscriptionWindowOpen() => DoOpenSubscriptionsWindow();
+
+    private void DoOpenSubscriptionsWindow()
     {
         if (!IsSubscriptionOfferActive.Value || _isAnySubscriptionActiveInner)
             return;
@@ -196,12 +198,16 @@ public sealed class SubscriptionsHandler(
     private void Give(List<KeyValuePair<string, int>> items)
     {
         stock.AddItems(items, MechanickTag);
+        ShowRewardPopup(items);
+    }
+
+    // The goods are in the stock already: the pop-up only shows them flying there.
+    private void ShowRewardPopup(List<KeyValuePair<string, int>> items) =>
         signalBus.Fire(new OpenWindowSignal(SubscriptionBonusPopup.PrefabName, new SubscriptionBonusPopup.Params
         {
             Rewards = items,
             Weight = WindowsOrder.PurchasableActionsWindow,
         }));
-    }
 
     private List<KeyValuePair<string, int>> Generate(string text) => rewards.GetRewardFromUnspecifiedString(text) ?? [];
 }
