@@ -8,6 +8,7 @@ internal static class HudLayout
     private const float BarHeight = 60;
     private const float UnderBar = 122;
     private const float CornerButton = 116;
+    private const float SideButton = 96;
 
     // A counter that a window leaves in sight, or that a reward flies to, is not dimmed with the town.
     private const int AboveWindows = SceneRoots.WindowsOrder + 100;
@@ -44,12 +45,25 @@ internal static class HudLayout
             Lifted(Slot(HudSlot.TopLeft, HudGroup.TopLeft, Axis.Horizontal, Alignment.UpperLeft, 372, -BarTop - 2)),
             Slot(HudSlot.Top, HudGroup.Top, Axis.Horizontal, Alignment.UpperCenter, 0, -UnderBar + Margin),
             Slot(HudSlot.Left, HudGroup.Left, Axis.Vertical, Alignment.UpperLeft, Margin, -UnderBar),
-            Slot(HudSlot.Right, HudGroup.Right, Axis.Vertical, Alignment.UpperRight, -Margin, -UnderBar + 16),
+            Side(),
             Slot(HudSlot.BottomLeft, HudGroup.BottomLeft, Axis.Horizontal, Alignment.LowerLeft, Margin, Margin),
             Slot(HudSlot.Bottom, HudGroup.Bottom, Axis.Horizontal, Alignment.LowerCenter, 0, Margin),
-            Slot(HudSlot.BottomRight, HudGroup.BottomRight, Axis.Horizontal, Alignment.LowerRight, -Margin, Margin),
-            Slot(HudSlot.BottomRightSecond, HudGroup.BottomRightSecond, Axis.Vertical, Alignment.LowerRight, -Margin,
-                CornerButton + 2 * Margin));
+            Slot(HudSlot.BottomRight, HudGroup.BottomRight, Axis.Horizontal, Alignment.LowerRight, -Margin, Margin));
+
+        // The column under the money wraps to the left before it reaches the column on the corner's buttons.
+        Node Side()
+        {
+            var upper = new GridLayout
+            {
+                CellSize = new Vector2(SideButton), Spacing = new Vector2(Margin), StartAxis = Axis.Vertical,
+                StartCorner = GridCorner.UpperRight, Alignment = Alignment.UpperRight,
+            };
+            var right = Grouped(new Node($"{HudSlot.Right}").Having(upper).With([.. Nodes(kit, slots[HudSlot.Right])])
+                .Having(new HudSidebarController { Group = HudGroup.Right }), HudGroup.Right);
+            var lower = Slot(HudSlot.BottomRightSecond, HudGroup.BottomRightSecond, Axis.Vertical, Alignment.LowerRight, 0, 0);
+            return new Node("RightSide").DockedRight(0, new Insets(0, UnderBar - 16, Margin, CornerButton + 2 * Margin))
+                .Having(new HudSideLayout { Upper = upper, Lower = lower, Gap = Margin }).With(right, lower).FitContent(height: false);
+        }
 
         Node Slot(HudSlot slot, HudGroup group, Axis axis, Alignment corner, float x, float y)
         {

@@ -82,6 +82,25 @@ public sealed class HudTests
         Assert.True(gauge.Top > ribbon.Bottom, "the gauge left the top of the screen");
     }
 
+    [Theory]
+    [InlineData(1600, 900)]
+    [InlineData(1440, 900)]
+    [InlineData(800, 600)]
+    public void No_button_of_the_hud_lies_over_another_however_low_the_screen(int width, int height)
+    {
+        using var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { ScreenSize = new(width, height) } });
+        game.Run(2);
+
+        var buttons = game.Get<SceneRoots>().Hud.FindNamed("HomePanel")!.GetAllInChildren<FadeHudGroup>(includeInactive: false)
+            .SelectMany(group => group.Node.Children).Where(button => button.IsActiveInScene)
+            .Select(button => (button.Name, Rect: button.Rect.WorldRect)).ToList();
+        Assert.Contains(buttons, button => button.Name == "SocialButton");
+        Assert.Contains(buttons, button => button.Name == "RelocationButton");
+        foreach (var (one, other) in buttons.SelectMany((one, i) => buttons.Skip(i + 1).Select(other => (one, other))))
+            Assert.False(one.Rect.Overlaps(other.Rect), $"{one.Name} {one.Rect} lies over {other.Name} {other.Rect}");
+        Assert.All(buttons, button => Assert.True(Screen.Bounds.Contains(button.Rect), $"{button.Name} {button.Rect} leaves the screen"));
+    }
+
     [Fact]
     public void A_badge_counts_its_alerts_and_hides_for_a_tutorial()
     {
