@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Map;
 using Caldrom.Quenhal.Server.Content;
 using Caldrom.Quenhal.Tests.Game;
 
@@ -41,6 +42,24 @@ public sealed class EconomyTests
                 Assert.True(goods == weighed, $"{building.Key} makes {goods} goods at level {level}, but {weighed} have a weight");
             }
         }
+    }
+
+    /// <summary>
+    /// Land is sold from the level at which a tap on the forest opens its window, and priced for it; the first piece, which the
+    /// tutorial of level 7 opens, excepted. So the coins that the rows before that level stood for are not left in the purse.
+    /// </summary>
+    [Fact]
+    public void Land_is_priced_for_the_levels_at_which_it_can_be_bought()
+    {
+        using var app = new DataApp();
+        var (_, units) = LoadTables(app);
+        var land = units[GameZonesWorker.ZoneOpenUnitId].Config.OrderBy(copy => copy.Instance).ToList();
+        var coins = land.ConvertAll(copy => copy.BuildRequire!.Single(need => need.Key == CurrencyName.Soft).Value);
+
+        Assert.Equal((7, 60), (land[0].RequiredLevel, coins[0]));
+        Assert.All(land.Skip(1), copy => Assert.True(copy.RequiredLevel > 7, $"land {copy.Instance} is priced for level {copy.RequiredLevel}"));
+        Assert.Equal(coins.Order(), coins);
+        Assert.InRange(coins[1], 400, 600);
     }
 
     /// <summary>Buying goods costs what finishing every step of their making at once would: bucks never undercut the timers.</summary>

@@ -7,7 +7,7 @@ internal static class Newcomer
 
     private static readonly Dictionary<string, int> Goods = new()
     {
-        ["coins"] = 459,
+        ["coins"] = 309,
         ["bucks"] = 23,
         ["xp"] = 0,
         ["rye"] = 18,
