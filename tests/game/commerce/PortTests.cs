@@ -90,7 +90,7 @@ public sealed class PortTests
 
         game.Restart();
         game.OpenPort();
-        Assert.Equal((coins - 650, 2), (game.Stock.Count("coins"), game.Port!.AvailableActorsCount));
+        Assert.Equal((coins - 780, 2), (game.Stock.Count("coins"), game.Port!.AvailableActorsCount));
         Assert.True(game.IsShown("Berth2/Lock"));
         Assert.Equal(3, game.Get<IOrderManager>().GetOpenedOrders("delivery").Count);
 

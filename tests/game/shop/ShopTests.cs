@@ -73,7 +73,33 @@ public sealed class ShopTests
         var texts = new[] { "chicken_coop", "cow_pen" }.Select(id => game.FindInShop(id))
             .Select(card => (card.LockedState.Active, card.RequiredLevelText.TextMesh.Text));
 
-        Assert.Equal([(true, "More at level 9"), (true, "Opens at level 3")], texts);
+        Assert.Equal([(true, "More at level 6"), (true, "Opens at level 3")], texts);
+    }
+
+    /// <summary>
+    /// Buildings near the edges of the town can stand under the HUD's columns, but a building set down from the shop is brought to
+    /// the middle of the screen, so its timer is never left under the mail button.
+    /// </summary>
+    [Fact]
+    public void A_building_set_down_from_the_shop_shows_its_timer_clear_of_the_hud()
+    {
+        using var game = GameDriver.Start(
+            Towns.Starter.WithLevel(5).WithItems(("coins", 5000)), new GameSetup { App = options => options with { ScreenSize = new(1440, 900) } });
+        var camera = game.MapCamera.Camera;
+        var buttons = game.Get<SceneRoots>().Hud.FindNamed("HomePanel")!.GetAllInChildren<Button>(includeInactive: false)
+            .Where(button => button.Node.IsActiveInScene).Select(button => button.Node.Rect.WorldRect).ToList();
+
+        foreach (var id in (string[])["cottage", "schoolhouse", "well", "log_cabin"])
+        {
+            var site = game.BuyFromShop(id);
+            game.WaitForCamera();
+            game.Run(1);
+            var cloud = game.Scene.GetAllInChildren<BuildCloudComponent>(includeInactive: false)
+                .MinBy(cloud => Vector2.Distance(cloud.Node.Position, site.Node.Position))!.Progress.Node.Rect.WorldRect;
+            var onScreen = Rect.FromMinMax(camera.WorldToScreen(cloud.Min), camera.WorldToScreen(cloud.Max));
+            Assert.True(Screen.Bounds.Contains(onScreen), $"the timer of the {id} at {onScreen} leaves the screen");
+            Assert.DoesNotContain(buttons, button => button.Overlaps(onScreen));
+        }
     }
 
     [Fact]
