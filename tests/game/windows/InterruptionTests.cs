@@ -6,6 +6,19 @@ namespace Caldrom.Quenhal.Tests.Game;
 /// <summary>What reaches the windows from outside, whatever the player is doing.</summary>
 public sealed class InterruptionTests
 {
+    /// <summary>A crash takes a window's scene with it; a close asked for afterwards finds nothing to close and says nothing.</summary>
+    [Fact]
+    public void A_window_whose_scene_is_gone_closes_without_an_error()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.OpenWindow("OptionsWindow");
+        game.Get<IWindowManager>().GetOpenedWindow("OptionsWindow")!.Node.Destroy();
+        game.Run(0.1f);
+
+        game.Fire(new CloseWindowSignal("OptionsWindow"));
+        game.Run(1);
+    }
+
     [Fact]
     public void A_lost_connection_can_be_retried_through_a_tutorial_that_blocks_clicks()
     {

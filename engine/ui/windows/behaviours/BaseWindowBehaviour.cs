@@ -62,7 +62,8 @@ public abstract class BaseWindowBehaviour
 
     public virtual async Task CloseWindowAsync(ILocationStateManager location, bool isPlayCloseAnimation, bool showHud)
     {
-        if (WindowController.State == WindowStatesEnum.Closing)
+        // A window whose scene went with the game, as in a crash, has nothing left to close.
+        if (WindowController.State == WindowStatesEnum.Closing || !WindowController.Node.Exists)
             return;
 
         HideFader(releaseFader: true);
