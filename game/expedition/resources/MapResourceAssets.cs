@@ -41,7 +41,7 @@ internal sealed class MapResourceAssets : IAssetSource
         }
 
         (cloud._stages, cloud._activeStages) = (pips, done);
-        return kit.Cloud(
+        var node = kit.Cloud(
             cloud,
             kit.Row("Info", kit.Icon("Icon", null, IconSize, out cloud._icon), kit.Value("Count", out cloud._count, CountLook))
                 .Gap(6).Out(out cloud._infoGroupObj)
@@ -55,6 +55,13 @@ internal sealed class MapResourceAssets : IAssetSource
             kit.Text("NoLevel", null, out cloud._noLevelObj, Note),
             cloud._notReachableObj = kit.Text("NotReachable", "expedition:resource:not_reachable", Note),
             cloud._stagesContainer = kit.Row("StagesRow", pips).Gap(2));
+
+        // Every marker starts hidden: the data that a cloud is given shows the ones it needs, and a plain icon shows only itself.
+        foreach (var marker in new[] { cloud._normalObj, cloud._insufficientObj, cloud._keyObj, cloud._stagesObj, cloud._giftObj,
+                     cloud._collectObj, cloud._noLevelObj.Node, cloud._notReachableObj, cloud._stagesContainer })
+            marker.Active = false;
+
+        return node;
     }
 
     private static Node Dust() => new Node("Puff").AddWorldParticles(new ParticleEffect(Buildings.UnitPartArt.Get("puff"))

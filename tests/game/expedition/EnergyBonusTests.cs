@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Expedition;
 using Caldrom.Quenhal.Buildings;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -15,6 +16,14 @@ public sealed class EnergyBonusTests
         var spring = game.Units.GetAllUnits(Spring).Single();
         var bonus = spring.GetBehaviourByInterface<EnergyBonusBehaviour>()!;
         game.RunUntil(() => bonus.ResourceReady, what: "a new spring's first bonus");
+
+        // The bonus's cloud is its item's icon alone, none of the markers that a cloud over a map resource may show.
+        MapResourceCloudUnitComponent? cloud = null;
+        game.RunUntil(() => (cloud = spring.StateMachine.CloudUnitHelper.CurrentCloud as MapResourceCloudUnitComponent) is { IsOpen: true },
+            what: "the bonus's cloud to open");
+        Assert.True(cloud!._icon.Node.IsActiveInScene);
+        Assert.All([cloud._insufficientObj, cloud._keyObj, cloud._stagesObj, cloud._giftObj, cloud._collectObj, cloud._noLevelObj.Node,
+            cloud._notReachableObj, cloud._stagesContainer], marker => Assert.False(marker.IsActiveInScene));
 
         game.TapUnit(spring);
         game.WaitForRewards();
