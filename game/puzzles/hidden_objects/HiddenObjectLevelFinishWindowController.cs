@@ -18,9 +18,7 @@ public sealed class HiddenObjectLevelFinishWindowController : BaseWindowControll
     public Button BackButton = null!;
     public HiddenObjectPlayLevelButtonController PlayAgain = null!;
     public CanvasGroup ButtonsGroup = null!;
-    public Node RewardsRow = null!;
-    public CanvasGroup RewardsGroup = null!;
-    public Func<string, int, Node> RewardTemplate = null!;
+    public HiddenObjectLevelRewardsController RewardsController = null!;
 
     [Inject] private readonly PublicModelProvider _publicModels = null!;
     [Inject] private readonly ISoundAdapter _sounds = null!;
@@ -45,7 +43,10 @@ public sealed class HiddenObjectLevelFinishWindowController : BaseWindowControll
         PlayAgain.Init(scheme?.play_price ?? 1, p.LevelId, isAvailable: true);
         if (scheme is not null && scheme.GetStarsOnLevel(p.CurrentPointsAfter) >= HiddenObjectEventPublicScheme.MaxStars)
             PlayAgain.SetCompleted();
-        ShowRewards();
+        RewardsController.Group.Alpha = 0;
+        RewardsController.Init(p.LevelId, isLevelAvailable: true, 0, null, isLevelFinish: true);
+        RewardsController.ShowRewardsOnFinish(p);
+        MergedReward = RewardsController.GetMergedReward(p.Rewards);
         PointsCount.Init(p, UpPanel, OnRewardsShown);
         _sounds.PlaySound(SFX.UI.HiddenObject.ScoreWindowOpens);
         _sounds.StopSFXSound(_shine);
@@ -58,24 +59,6 @@ public sealed class HiddenObjectLevelFinishWindowController : BaseWindowControll
         PointsCount.StartStarsAnimation();
     }
 
-    /// <summary>The coins first, then every hidden reward found, an item's counts added together.</summary>
-    public static List<KeyValuePair<string, int>> GetMergedReward(int coins, IReadOnlyDictionary<int, List<KeyValuePair<string, int>>>? found)
-    {
-        var merged = new List<KeyValuePair<string, int>>();
-        if (coins > 0)
-            merged.Add(new(CurrencyName.Soft, coins));
-        foreach (var (item, count) in (found ?? new Dictionary<int, List<KeyValuePair<string, int>>>()).OrderBy(entry => entry.Key).SelectMany(entry => entry.Value))
-        {
-            var at = merged.FindIndex(entry => entry.Key == item);
-            if (at >= 0)
-                merged[at] = new(item, merged[at].Value + count);
-            else
-                merged.Add(new(item, count));
-        }
-
-        return merged;
-    }
-
     /// <summary>The score has been counted: the rewards come up, and the buttons with them.</summary>
     public void OnRewardsShown()
     {
@@ -85,7 +68,7 @@ public sealed class HiddenObjectLevelFinishWindowController : BaseWindowControll
         IsButtonsEnabled = true;
         _sounds.StopSFXSound(_shine);
         _shine = null;
-        RewardsGroup.TweenAlpha(1, 1).WithEase(Ease.InSine).OnComplete(FlyRewards);
+        RewardsController.FadeInRewards(FlyRewards);
         ButtonsGroup.TweenAlpha(1, 0.4f);
         ButtonsGroup.BlocksPointer = true;
     }
@@ -94,7 +77,7 @@ public sealed class HiddenObjectLevelFinishWindowController : BaseWindowControll
     public void FlyRewards()
     {
         if (MergedReward.Count > 0)
-            signalBus.Fire(new RewardSignal(MergedReward, "HiddenObject_LevelFinish", new RewardViewParams(RewardViewType.FlyMaterial) { Position = RewardsRow.Position })
+            signalBus.Fire(new RewardSignal(MergedReward, "HiddenObject_LevelFinish", new RewardViewParams(RewardViewType.FlyMaterial) { Position = RewardsController.RewardsParent.Position })
                 .SetPutToStock(false));
     }
 
@@ -112,15 +95,6 @@ public sealed class HiddenObjectLevelFinishWindowController : BaseWindowControll
         _sounds.StopSFXSound(_shine);
         _shine = null;
         base.BeforeCloseHook();
-    }
-
-    private void ShowRewards()
-    {
-        RewardsRow.DestroyChildren();
-        RewardsGroup.Alpha = 0;
-        MergedReward = GetMergedReward(CustomParams.Coins, CustomParams.Rewards);
-        foreach (var (item, count) in MergedReward)
-            RewardTemplate(item, count).SetParent(RewardsRow);
     }
 
     public sealed class Params : BaseWindowParams

@@ -25,7 +25,7 @@ public sealed class HiddenObjectWindowController : BaseWindowController<HiddenOb
     {
         await base.BeforeOpenHookAsync();
         ShowLevels();
-        await LoadWhileOpen(_cardControllers.Select(card => card.Picture));
+        await LoadWhileOpen(_cardControllers.Select(card => card.LocationController.SpriteLoader));
     }
 
     protected override void BeforeOpenHook()
@@ -153,11 +153,8 @@ public sealed class HiddenObjectStarController : Component
 /// <summary>A level on the map: its number, title and picture, its stars, the rewards hidden in it, and its play button.</summary>
 public sealed class HiddenObjectLevelCardController : Component
 {
-    public Label NumberText = null!;
-    public BindLocale Title = null!;
-    public BigSpriteLoader Picture = null!;
-    public Image PictureImage = null!;
     public HiddenObjectStarsController StarsController = null!;
+    public HiddenObjectLevelCardLocationController LocationController = null!;
     public HiddenObjectLevelRewardsController RewardsController = null!;
     public HiddenObjectPlayLevelButtonController PlayButtonController = null!;
     public CanvasGroup Group = null!;
@@ -176,60 +173,166 @@ public sealed class HiddenObjectLevelCardController : Component
         PlayButtonController.Init(eventPublicScheme.play_price, levelId, IsLevelAvailable);
         if (IsLevelAvailable && eventPublicScheme.GetStarsOnLevel(points) > 4)
             PlayButtonController.SetCompleted();
-        NumberText.Text = Shown.Number(number);
-        Title.Localize(publicScheme.title);
-        Picture.SetSpriteKey(HiddenObjectPictures.IconKey(publicScheme.prefab ?? ""));
-        PictureImage.Greyscale = !IsLevelAvailable;
-        RewardsController.Init(publicScheme, IsLevelAvailable, eventPublicScheme.NeedStarsForLevel(levelId), privateData?.RewardsFoundedOnLevel.GetValueOrDefault(levelId));
+        LocationController.Init(publicScheme, number, IsLevelAvailable);
+        RewardsController.Init(levelId, IsLevelAvailable, eventPublicScheme.NeedStarsForLevel(levelId), privateData?.RewardsFoundedOnLevel.GetValueOrDefault(levelId), isLevelFinish: false);
+        RewardsController.ShowRewardsInMainWindow();
         StarsController.Init(eventPublicScheme, points, IsLevelAvailable);
     }
 
     public void Show() => Node.Active = true;
 }
 
-/// <summary>The rewards hidden in a scene, each ticked once found; a locked scene says how many stars it needs instead.</summary>
+/// <summary>The picture of a level on its card, with its number and title; grey while the level is closed.</summary>
+public sealed class HiddenObjectLevelCardLocationController : Component
+{
+    public BigSpriteLoader SpriteLoader = null!;
+    public BindLocale Title = null!;
+    public Image GrayScaleComponent = null!;
+    public Label NumberText = null!;
+
+    public void Init(HiddenObjectLevelPublicScheme publicScheme, int number, bool isAvailable)
+    {
+        NumberText.Text = Shown.Number(number);
+        Title.Localize(publicScheme.title);
+        SpriteLoader.SetSpriteKey(HiddenObjectPictures.IconKey(publicScheme.prefab ?? ""));
+        GrayScaleComponent.Greyscale = false;
+        if (!isAvailable)
+            MakeGray();
+    }
+
+    public void MakeGray() => GrayScaleComponent.Greyscale = true;
+}
+
+/// <summary>
+/// The rewards hidden in a scene. On the map each is shown and ticked once found, and a locked scene says how many stars it needs
+/// instead; on the finish only those the round found show, with their amounts and the round's coins in front.
+/// </summary>
 public sealed class HiddenObjectLevelRewardsController : Component
 {
+    public const string LockedByStarsKey = "ho:location:lockedbystars";
+    public const float FinishSpacing = 30;
+    private const float FadeSeconds = 1;
+
     public Node RewardsContainer = null!;
     public Node UnAvailableTextContainer = null!;
     public BindLocale UnAvailableText = null!;
     public Node RewardsParent = null!;
     public Func<HiddenObjectLevelRewardItemController> RewardItemTemplate = null!;
+    public Func<HiddenObjectLevelRewardItemController> CoinsItemTemplate = null!;
+    public LinearLayout RewardsLayout = null!;
+    public CanvasGroup Group = null!;
 
     [Inject] private readonly Container _container = null!;
+    [Inject] private readonly PublicModelProvider _publicModels = null!;
 
     private readonly List<HiddenObjectLevelRewardItemController> _items = [];
+    private HiddenObjectLevelRewardItemController? _coinsItem;
 
     public IReadOnlyList<HiddenObjectLevelRewardItemController> Items => _items;
 
-    public void Init(HiddenObjectLevelPublicScheme level, bool isLevelAvailable, int neededStars, IReadOnlyCollection<int>? found)
+    public HiddenObjectLevelRewardItemController? CoinsItem => _coinsItem;
+
+    public HiddenObjectLevelPublicScheme? LevelPublicModel { get; private set; }
+
+    /// <summary>The coins that the finish showed, and so that lead the merged reward.</summary>
+    public KeyValuePair<string, int>? CoinsRewardKeyValue { get; private set; }
+
+    public void Init(int levelId, bool isLevelAvailable, int neededLevel, IReadOnlyCollection<int>? rewardsFoundedOnLevel, bool isLevelFinish)
     {
         foreach (var item in _items)
             item.Node.Destroy();
         _items.Clear();
+        _coinsItem?.Node.Destroy();
+        _coinsItem = null;
+        CoinsRewardKeyValue = null;
+        LevelPublicModel = _publicModels.Get<HiddenObjectLevelPublicModel>()[levelId];
         RewardsContainer.Active = isLevelAvailable;
         UnAvailableTextContainer.Active = !isLevelAvailable;
         if (!isLevelAvailable)
         {
-            UnAvailableText.Localize("ho:location:lockedbystars", [Shown.Number(neededStars)]);
+            UnAvailableText.Localize(LockedByStarsKey, [Shown.Number(neededLevel)]);
             return;
         }
 
-        foreach (var (index, prize) in level.hidden_rewards.Index())
+        foreach (var (index, prize) in (LevelPublicModel?.hidden_rewards ?? []).Index())
         {
             var item = RewardItemTemplate();
             item.Node.SetParent(RewardsParent);
             _container.Inject(item.Node);
-            item.Initialize(prize, found?.Contains(index) == true);
+            item.Initialize(prize, rewardsFoundedOnLevel?.Contains(index) == true);
             _items.Add(item);
         }
     }
+
+    public void ShowRewardsInMainWindow()
+    {
+        foreach (var item in _items)
+            item.Show();
+    }
+
+    /// <summary>Lays out what the round found, still faded out: the coins first, then each reward found with its merged amount.</summary>
+    public void ShowRewardsOnFinish(HiddenObjectLevelFinishWindowController.Params p)
+    {
+        Group.TweenAlpha(0, FadeSeconds);
+        if (p.Coins > 0)
+        {
+            _coinsItem = CoinsItemTemplate();
+            _coinsItem.Node.SetParent(RewardsParent);
+            _coinsItem.Node.SiblingIndex = 0;
+            _container.Inject(_coinsItem.Node);
+            _coinsItem.Initialize(new HiddenObjectLevelPrizeItemScheme { icon = CurrencyName.Soft }, isFound: false);
+            _coinsItem.SetAmountField(p.Coins);
+            _coinsItem.Show();
+            CoinsRewardKeyValue = new(CurrencyName.Soft, p.Coins);
+        }
+
+        var found = p.Rewards ?? [];
+        var merged = GetMergedReward(found);
+        foreach (var (index, items) in found.OrderBy(entry => entry.Key))
+        {
+            if (index < 0 || index >= _items.Count || items.Count == 0)
+                continue;
+
+            var item = _items[index];
+            item.SetAmountField(merged.FirstOrDefault(entry => entry.Key == items[0].Key).Value);
+            item.Show();
+        }
+
+        RewardsLayout.Spacing = FinishSpacing;
+    }
+
+    public void FadeInRewards(Action flyRewards)
+    {
+        Group.Node.KillTweens();
+        Group.TweenAlpha(1, FadeSeconds).WithEase(Ease.InSine).OnComplete(flyRewards);
+    }
+
+    /// <summary>The coins the finish showed first, then every item of every reward found, an item's counts added together.</summary>
+    public List<KeyValuePair<string, int>> GetMergedReward(IReadOnlyDictionary<int, List<KeyValuePair<string, int>>>? foundRewards)
+    {
+        var merged = new List<KeyValuePair<string, int>>();
+        if (CoinsRewardKeyValue is { } coins)
+            merged.Add(coins);
+        foreach (var (item, count) in (foundRewards ?? new Dictionary<int, List<KeyValuePair<string, int>>>()).OrderBy(entry => entry.Key).SelectMany(entry => entry.Value))
+        {
+            var at = merged.FindIndex(entry => entry.Key == item);
+            if (at >= 0)
+                merged[at] = new(item, merged[at].Value + count);
+            else
+                merged.Add(new(item, count));
+        }
+
+        return merged;
+    }
 }
 
-/// <summary>One reward hidden in a scene: its icon, with a tick once it has been found.</summary>
+/// <summary>One reward hidden in a scene: its icon, with a tick once it has been found, and on the finish the amount the round gives.</summary>
 public sealed class HiddenObjectLevelRewardItemController : Component
 {
+    public const string BigSpritesMark = "BigSprites/";
+
     public Image RewardIcon = null!;
+    public BigSpriteLoader SpriteLoader = null!;
     public Node CheckMark = null!;
     public Label AmountField = null!;
 
@@ -238,10 +341,24 @@ public sealed class HiddenObjectLevelRewardItemController : Component
     public void Initialize(HiddenObjectLevelPrizeItemScheme scheme, bool isFound)
     {
         Scheme = scheme;
-        RewardIcon.Sprite = Icons.Get(scheme.icon ?? "");
-        CheckMark.Active = isFound;
+        if (IsBigSpriteIcon())
+            SpriteLoader.SetSpriteKey(scheme.icon!, isAutoLoad: true);
+        else
+            RewardIcon.Sprite = Icons.Get(scheme.icon ?? "");
+        Hide();
+        CheckMark.Active = false;
+        if (isFound)
+            Found();
         SetAmountField(0);
     }
+
+    public bool IsBigSpriteIcon() => Scheme?.icon?.Contains(BigSpritesMark, StringComparison.Ordinal) == true;
+
+    public void Show() => Node.Active = true;
+
+    public void Hide() => Node.Active = false;
+
+    public void Found() => CheckMark.Active = true;
 
     public void SetAmountField(int count)
     {

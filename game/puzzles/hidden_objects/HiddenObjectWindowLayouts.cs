@@ -24,6 +24,38 @@ internal static class HiddenObjectPanels
             .Having(row);
     }
 
+    /// <summary>
+    /// The strip of rewards hidden in a scene: on the map a caption before the items and a locked line in their place, on the finish the
+    /// items alone, larger, with the round's coins in front.
+    /// </summary>
+    public static Node RewardsStrip(Kit kit, out HiddenObjectLevelRewardsController rewards, string? caption, float width, float height, float itemSize)
+    {
+        var strip = rewards = new HiddenObjectLevelRewardsController();
+        strip.RewardItemTemplate = () => RewardItem(kit, itemSize);
+        strip.CoinsItemTemplate = () => RewardItem(kit, itemSize);
+        var items = kit.Row("Items").Gap(6).FitContent().Out(out strip.RewardsParent);
+        strip.RewardsLayout = items.Require<LinearLayout>();
+        var found = caption is null ? kit.Row("Found", items) : kit.Row("Found", kit.Text("Caption", caption, TextLook.Small), items);
+        return kit.Stack("Rewards", width, height,
+                found.Gap(8).FitContent().Out(out strip.RewardsContainer),
+                kit.Row("Locked", kit.Icon("Star", "star", 40), kit.Text("Text", null, out strip.UnAvailableText, TextLook.Body.OneLine)).Gap(6).FitContent()
+                    .Hidden().Out(out strip.UnAvailableTextContainer))
+            .Having(new CanvasGroup(), out strip.Group).Having(strip);
+    }
+
+    private static HiddenObjectLevelRewardItemController RewardItem(Kit kit, float size)
+    {
+        var item = new HiddenObjectLevelRewardItemController();
+        var icon = kit.Icon("Icon", null, size * 0.77f, out item.RewardIcon);
+        icon.Having(new BigSpriteLoader { Image = item.RewardIcon }, out item.SpriteLoader);
+        return kit.Stack("Reward", size, size,
+                kit.Skin("Back", "circle").Stretched(),
+                icon,
+                kit.Icon("Check", "check", size / 2).Anchored(Alignment.LowerRight, 4, 4).Out(out item.CheckMark),
+                kit.Value("Amount", out item.AmountField, TextLook.Caption.OneLine.Sized(size / 3)).Anchored(Alignment.LowerCenter, 0, -4))
+            .Having(item).Require<HiddenObjectLevelRewardItemController>();
+    }
+
     public static Node PlayButton(Kit kit, out HiddenObjectPlayLevelButtonController play, string caption, float width)
     {
         var view = play = new HiddenObjectPlayLevelButtonController();
@@ -61,35 +93,19 @@ internal sealed class HiddenObjectWindowLayout : WindowLayout
     private static HiddenObjectLevelCardController LevelCard(Kit kit)
     {
         var card = new HiddenObjectLevelCardController();
-        var rewards = card.RewardsController = new HiddenObjectLevelRewardsController();
-        rewards.RewardItemTemplate = () => RewardItem(kit);
+        var location = card.LocationController = new HiddenObjectLevelCardLocationController();
         var picture = kit.Stack("Location", 350, 197,
-            kit.BigPicture("Picture", 350, 197, out card.Picture).Out(out card.PictureImage).Stretched(),
-            kit.Stack("Number", 58, 58, kit.Skin("Disc", "badge").Stretched(), kit.Value("Text", out card.NumberText, TextLook.Heading.Sized(30)).Stretched())
-                .Anchored(Alignment.UpperLeft, 6, -6)).Having(new Mask());
-        var strip = kit.Stack("Rewards", 350, 70,
-            kit.Row("Found", kit.Text("Caption", "hidden_objects:hidden_rewards", TextLook.Small), kit.Row("Items").Gap(6).FitContent().Out(out rewards.RewardsParent))
-                .Gap(8).FitContent().Out(out rewards.RewardsContainer),
-            kit.Row("Locked", kit.Icon("Star", "star", 40), kit.Text("Text", null, out rewards.UnAvailableText, TextLook.Body.OneLine)).Gap(6).FitContent()
-                .Hidden().Out(out rewards.UnAvailableTextContainer)).Having(rewards);
+                kit.BigPicture("Picture", 350, 197, out location.SpriteLoader).Out(out location.GrayScaleComponent).Stretched(),
+                kit.Stack("Number", 58, 58, kit.Skin("Disc", "badge").Stretched(), kit.Value("Text", out location.NumberText, TextLook.Heading.Sized(30)).Stretched())
+                    .Anchored(Alignment.UpperLeft, 6, -6))
+            .Having(new Mask()).Having(location);
         return kit.Panel("LevelCard", PanelLook.Card,
-                kit.Text("Title", null, out card.Title, TextLook.Strong.OneLine).Wide(350),
+                kit.Text("Title", null, out location.Title, TextLook.Strong.OneLine).Wide(350),
                 picture,
                 HiddenObjectPanels.Stars(kit, out card.StarsController, 52),
-                strip,
+                HiddenObjectPanels.RewardsStrip(kit, out card.RewardsController, "hidden_objects:hidden_rewards", 350, 70, 60),
                 HiddenObjectPanels.PlayButton(kit, out card.PlayButtonController, "hidden_objects:play", 260))
             .Gap(Theme.SmallGap).Wide(390).Having(new CanvasGroup(), out card.Group).Having(card).Require<HiddenObjectLevelCardController>();
-    }
-
-    private static HiddenObjectLevelRewardItemController RewardItem(Kit kit)
-    {
-        var item = new HiddenObjectLevelRewardItemController();
-        return kit.Stack("Reward", 60, 60,
-                kit.Skin("Back", "circle").Stretched(),
-                kit.Icon("Icon", null, 46, out item.RewardIcon),
-                kit.Icon("Check", "check", 30).Anchored(Alignment.LowerRight, 4, 4).Out(out item.CheckMark),
-                kit.Value("Amount", out item.AmountField, TextLook.Caption.OneLine.Sized(20)).Anchored(Alignment.LowerCenter, 0, -4))
-            .Having(item).Require<HiddenObjectLevelRewardItemController>();
     }
 }
 
@@ -212,15 +228,12 @@ internal sealed class HiddenObjectLevelFinishWindowLayout : WindowLayout
                     HiddenObjectPanels.Stars(kit, out count.StarsController, 90),
                     kit.Row("FiveStars", [.. Enumerable.Range(1, 5).Select(index => kit.Icon($"Gold{index}", "star", 96))]).Gap(2).FitContent().Hidden().Out(out count.FiveStars)))
             .Gap(Theme.SmallGap).Having(count);
-        var rewards = kit.Row("RewardsRow").Gap(30).FitContent().Out(out window.RewardsRow);
-        window.RewardTemplate = (item, amount) => kit.Column("Reward", kit.Icon("Icon", item, 64), kit.Value("Amount", out var text, TextLook.Caption.OneLine))
-            .FitContent().Having(new PartText(text, amount, "x"));
         var buttons = kit.Buttons(
                 kit.Button("BackButton", "hidden_objects:finish:back", ButtonLook.Amber, out window.BackButton),
                 HiddenObjectPanels.PlayButton(kit, out window.PlayAgain, "hidden_objects:finish:again", 330))
             .Having(new CanvasGroup(), out window.ButtonsGroup);
         return kit.Column(panel, score,
-                kit.Stack("Rewards", 1110, 110, rewards.Placed(555, 55)).Having(new CanvasGroup(), out window.RewardsGroup),
+                HiddenObjectPanels.RewardsStrip(kit, out window.RewardsController, null, 1110, 110, 96),
                 buttons,
                 new Node("FlyLayer").Sized(0, 0).OutsideLayout().Out(out count.FlyLayer))
             .Gap(Theme.Gap);
@@ -246,16 +259,17 @@ internal sealed class HiddenObjectLevelFinishWindowLayout : WindowLayout
                 finish.PointsCount.StarsController.Init(game.Resolve<PublicModelProvider>().Get<HiddenObjectEventPublicModel>()[eventId]!, 1250, true);
                 finish.PointsCount.ScoreText.Text = Shown.Number(1250);
                 finish.OnRewardsShown();
-                finish.RewardsGroup.Alpha = 1;
+                finish.RewardsController.Group.Node.KillTweens();
+                finish.RewardsController.Group.Alpha = 1;
                 finish.ButtonsGroup.Alpha = 1;
             },
         };
     }
 
-    /// <summary>Writes a number into its label as the block is made: "+120" for a part of the score, "x3" for a reward.</summary>
-    private sealed class PartText(Label label, int points, string prefix = "+") : Component
+    /// <summary>Writes a part of the score into its label as the block is made: "+120".</summary>
+    private sealed class PartText(Label label, int points) : Component
     {
-        protected override void OnCreate() => label.Text = prefix + Shown.Number(points);
+        protected override void OnCreate() => label.Text = "+" + Shown.Number(points);
     }
 }
 

@@ -28,6 +28,10 @@ public sealed class HiddenObjectEventTests
         // A locked scene says so; the first one is open and costs one energy.
         var map = game.Window<HiddenObjectWindowController>();
         Assert.Equal([true, false, false], map.Cards.Select(card => card.IsLevelAvailable));
+        Assert.Equal([false, true, true], map.Cards.Select(card => card.LocationController.GrayScaleComponent.Greyscale));
+        Assert.All(map.Cards[0].RewardsController.Items, item => Assert.True(item.Node.IsActiveInScene && !item.CheckMark.Active));
+        Assert.Empty(map.Cards[2].RewardsController.Items);
+        Assert.True(map.Cards[2].RewardsController.UnAvailableTextContainer.Active);
         game.Tap($"{Map}/Level1/PlayButton");
         game.WaitForWindow(Level);
         Assert.DoesNotContain(Map, game.OpenWindows);
@@ -146,6 +150,46 @@ public sealed class HiddenObjectEventTests
         game.Tap($"{Map}/CloseButton");
         game.RunUntil(() => !game.OpenWindows.Contains(Map), what: "the map to close");
         Assert.Single(exits);
+    }
+
+    [Fact]
+    public void The_finish_shows_the_round_coins_first_and_each_reward_found_with_its_merged_amount()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        EnterFromTheHud(game);
+        var found = new Dictionary<int, List<KeyValuePair<string, int>>>
+        {
+            [1] = [new("coins", 4), new("ho_energy", 1)],
+            [0] = [new("bucks", 2), new("coins", 3)],
+        };
+        game.Get<HiddenObjectEventsModel>().AddPoints(CalendarId, 1, 1, 500);
+        game.Get<SignalBus>().Fire(new FinishedLevelCalculatedSignal(CalendarId, 1, 1, 500, 0, 0, 0, 12, found, 10, 0, 1, 0, 500, false));
+        game.WaitForWindow(Finish);
+        var finish = game.Window<HiddenObjectLevelFinishWindowController>();
+        var strip = finish.RewardsController;
+        Assert.Equal([new("coins", 19), new("bucks", 2), new("ho_energy", 1)], finish.MergedReward);
+        Assert.Equal(0, strip.Group.Alpha);
+        game.RunUntil(() => finish.IsButtonsEnabled && strip.Group.Alpha > 0.99f, what: "the rewards");
+        Assert.Equal("x12", strip.CoinsItem!.AmountField.Text);
+        Assert.Equal(0, strip.CoinsItem.Node.SiblingIndex);
+        Assert.Equal(["x2", "x19"], strip.Items.Select(item => item.AmountField.Text));
+        Assert.All(strip.Items, item => Assert.True(item.Node.IsActiveInScene && !item.CheckMark.Active));
+        game.Picture(Path.Combine(Path.GetTempPath(), "hidden-object-finish-rewards.png"));
+    }
+
+    [Fact]
+    public void A_finish_with_no_coins_and_nothing_found_shows_an_empty_strip_and_grants_nothing()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        EnterFromTheHud(game);
+        game.Get<HiddenObjectEventsModel>().AddPoints(CalendarId, 1, 1, 300);
+        game.Get<SignalBus>().Fire(new FinishedLevelCalculatedSignal(CalendarId, 1, 1, 300, 0, 0, 0, 0, [], 10, 0, 0, 0, 300, false));
+        game.WaitForWindow(Finish);
+        var finish = game.Window<HiddenObjectLevelFinishWindowController>();
+        game.RunUntil(() => finish.IsButtonsEnabled, what: "the finish's buttons");
+        Assert.Null(finish.RewardsController.CoinsItem);
+        Assert.Empty(finish.MergedReward);
+        Assert.All(finish.RewardsController.Items, item => Assert.False(item.Node.Active));
     }
 
     [Theory]

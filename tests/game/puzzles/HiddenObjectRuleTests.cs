@@ -34,18 +34,6 @@ public sealed class HiddenObjectRuleTests
     }
 
     [Fact]
-    public void The_finish_shows_the_coins_first_and_adds_up_the_same_item_across_hidden_rewards()
-    {
-        var found = new Dictionary<int, List<KeyValuePair<string, int>>>
-        {
-            [1] = [new("bucks", 2), new("ho_energy", 1)],
-            [0] = [new("bucks", 3)],
-        };
-        Assert.Equal([new("coins", 15), new("bucks", 5), new("ho_energy", 1)], HiddenObjectLevelFinishWindowController.GetMergedReward(15, found));
-        Assert.Equal([new("bucks", 3)], HiddenObjectLevelFinishWindowController.GetMergedReward(0, new Dictionary<int, List<KeyValuePair<string, int>>> { [0] = [new("bucks", 3)] }));
-    }
-
-    [Fact]
     public void Every_object_of_the_shipped_scenes_has_its_place_and_a_scene_mixes_easy_and_hard_ones_on_each_line()
     {
         foreach (var prefab in HiddenObjectScenes.Prefabs)
