@@ -7,14 +7,14 @@ namespace Caldrom.Quenhal.Offers;
 public sealed class BankPurchasingWorker(SignalBus signalBus, IPurchaseManager store)
 {
     private IDisposable? _listening;
-    private Node? _blocker;
+    private Subwindow? _blocker;
     private bool _waiting;
 
     public event Action<string>? OnBuySuccess;
 
     public bool IsWaiting => _waiting;
 
-    public void Start(Node blocker)
+    public void Start(Subwindow blocker)
     {
         _blocker = blocker;
         _listening ??= signalBus.Subscribe<BuyBankOfferSignal>(OnBuy);
@@ -32,7 +32,7 @@ public sealed class BankPurchasingWorker(SignalBus signalBus, IPurchaseManager s
             return;
 
         _waiting = true;
-        _blocker?.Active = true;
+        _blocker?.SetActive(true);
         store.OnComplete += OnComplete;
         store.OnFail += OnFail;
         store.Purchase(signal.ProductID);
@@ -61,6 +61,19 @@ public sealed class BankPurchasingWorker(SignalBus signalBus, IPurchaseManager s
         store.OnComplete -= OnComplete;
         store.OnFail -= OnFail;
         _waiting = false;
-        _blocker?.Active = false;
+        _blocker?.SetActive(false);
+    }
+}
+
+/// <summary>Covers a bank window while the store answers a purchase, so that nothing else in it can be pressed meanwhile.</summary>
+public sealed class UIWindowBloker : Subwindow
+{
+    // The cover comes and goes with the store's answer; it is not a panel the player opens, and makes no sound.
+    protected override void PlayOpenSound()
+    {
+    }
+
+    protected override void PlayCloseSound()
+    {
     }
 }

@@ -118,7 +118,7 @@ public sealed class BankAdsOfferView : BaseBankOfferView
 
 /// <summary>The trail pass on the bank's regular pages, while one runs and has not been bought.</summary>
 public sealed class BankTrailPassWorker(
-    List<BankOfferContainer> containers, Node bloker, SignalBus signalBus, TrailPassEventObserver observer, TrailPassPurchaseService purchases)
+    List<BankOfferContainer> containers, Subwindow bloker, SignalBus signalBus, TrailPassEventObserver observer, TrailPassPurchaseService purchases)
 {
     private BankTrailPassOfferView? _view;
 
@@ -161,13 +161,13 @@ public sealed class BankTrailPassWorker(
 
     private void OnClickByTrailPassButton()
     {
-        bloker.Active = true;
+        bloker.SetActive(true);
         purchases.Buy(TrailPassEventObserver.TrailPassProductId, OnPurchaseSuccess, OnPurchaseFail);
     }
 
     private void OnPurchaseSuccess()
     {
-        bloker.Active = false;
+        bloker.SetActive(false);
         signalBus.Fire(new OpenWindowSignal(BasePaymentNotificationWindowController.PrefabName,
             new BasePaymentNotificationWindowController.Params { Success = true }));
         OnTrailPassPurchaseSuccess?.Invoke();
@@ -176,7 +176,7 @@ public sealed class BankTrailPassWorker(
     /// <summary>A failed purchase, or one refused because another runs, uncovers the bank again.</summary>
     private void OnPurchaseFail(PurchaseErrorCode errorCode)
     {
-        bloker.Active = false;
+        bloker.SetActive(false);
         TrailPassPurchaseWindowController.ShowFailure(signalBus, errorCode);
     }
 }

@@ -80,9 +80,9 @@ internal static class BankViews
     }
 
     /// <summary>What covers a bank while the store answers a purchase.</summary>
-    public static Node Blocker(Kit kit) =>
+    public static Node Blocker(Kit kit, out UIWindowBloker bloker) =>
         kit.Panel("WindowBloker", PanelLook.Shade, kit.Text("Waiting", "bank:waiting", TextLook.Heading))
-            .Covering().Having(new Button()).Hidden();
+            .Covering().Having(new Button()).Having(new UIWindowBloker(), out bloker).Hidden();
 
     public static void Displays(Kit kit, BaseBankWindowController window, out Node displays)
     {
@@ -131,9 +131,9 @@ internal sealed class MainBankWindowLayout : WindowLayout
         return kit.Column(
                 kit.Row(displays, bonus).Having(window.bonusViewWorker),
                 kit.Strip("Shelf", PanelLook.Well, shelf).High(520),
-                kit.Row("MoreOffers", kit.Button("MoreOffersButton", "bank:more_offers", ButtonLook.Amber, out window.moreOffersButton))
-                    .Out(out window.moreOffersPanel))
-            .With(BankViews.Blocker(kit).Out(out window.windowBloker));
+                kit.Row("MoreOffers", kit.Button("MoreOffersButton", "bank:more_offers", ButtonLook.Amber, out var more))
+                    .Having(new MoreOffersPanelView { button = more }, out window.moreOffersPanel))
+            .With(BankViews.Blocker(kit, out window.windowBloker));
     });
 
     public override IEnumerable<WindowSample> Samples(Container game) => BankViews.Pages();
@@ -155,7 +155,7 @@ internal sealed class ExtendedBankWindowLayout : WindowLayout
         }, out var container);
         window.offerContainers.Add(container);
         return kit.Column(displays, kit.Strip("Shelf", PanelLook.Well, shelf).High(580))
-            .With(BankViews.Blocker(kit).Out(out window.windowBloker));
+            .With(BankViews.Blocker(kit, out window.windowBloker));
     });
 
     public override IEnumerable<WindowSample> Samples(Container game) => BankViews.Pages();

@@ -18,7 +18,7 @@ public abstract class BaseBankWindowController : BaseWindowController<BaseBankWi
     /// <summary>One currency display per page, of which the page's alone is shown.</summary>
     public Dictionary<PageContentType, Node> currencyDisplays = [];
     public List<BankOfferContainer> offerContainers = [];
-    public Node windowBloker = null!;
+    public UIWindowBloker windowBloker = null!;
     public BonusViewWorker? bonusViewWorker;
     public bool showAds = true;
 
@@ -121,7 +121,7 @@ public abstract class BaseBankWindowController : BaseWindowController<BaseBankWi
         foreach (var (page, display) in currencyDisplays)
             display.Active = page == Page;
 
-        windowBloker.Active = false;
+        windowBloker.Node.Active = false;
         _purchasing.Start(windowBloker);
         ReCreateOffers();
     }

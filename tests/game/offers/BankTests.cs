@@ -82,4 +82,28 @@ public sealed class BankTests
         Assert.False(game.IsShown("WindowBloker"));
         Assert.Null(game.Get<PurchasePrivateModel>().GetOffer("bank_bucks_starter"));
     }
+
+    [Fact]
+    public void The_more_offers_panel_comes_in_after_the_offers_and_opens_the_whole_range_of_the_page_but_not_for_energy()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        game.Tap("HardCounterPlus");
+        game.WaitForWindow(Bank);
+        var panel = game.Find("MoreOffers");
+        Assert.True(panel.LocalScale.X < 1);
+        game.Run(1.5f);
+        Assert.Equal(Vector2.One, panel.LocalScale);
+        game.Picture("artifacts/pictures/bank-more-offers.png");
+
+        game.Tap("MoreOffersButton");
+        game.WaitForWindow(ExtendedBankWindowController.PrefabName);
+        game.Run(1);
+        Assert.True(game.IsShown("bucksDisplay"));
+        game.CloseAllWindows();
+
+        game.Fire(new OpenWindowSignal(Bank, new BaseBankWindowController.Params { pageContentType = PageContentType.energy }));
+        game.WaitForWindow(Bank);
+        game.Run(1.5f);
+        Assert.False(game.IsShown("MoreOffers"));
+    }
 }
