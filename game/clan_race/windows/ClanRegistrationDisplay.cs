@@ -10,6 +10,7 @@ public sealed class ClanRegistrationDisplay : Component
     public Button _registerButton = null!;
 
     [Inject] private readonly ClanErrorsService _clanErrorsService = null!;
+    [Inject] private readonly ClanCompetitionEventObserver _observer = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly TutorialManager _tutorialManager = null!;
 
@@ -45,6 +46,15 @@ public sealed class ClanRegistrationDisplay : Component
 
     private void Register()
     {
+        // The stage may have run past its last entry while the panel stood open: the server would refuse, so the window is
+        // told to look again, and it says when the next stage takes the clan.
+        if (_observer.IsRegistrationClosed())
+        {
+            _registerButton.Interactable = false;
+            _signalBus.Fire(new TryUpdateCompetitionStateSignal(_observer.StateData!.State));
+            return;
+        }
+
         _signalBus.Fire(new UIBlockerSignal(true));
         _registerButton.Interactable = false;
         _competitionProgressService?.RegisterClanInCompetition((success, error, message) =>

@@ -143,6 +143,29 @@ public sealed class ClanRaceFeatureTests
         Assert.True(bob.Get<ClanModel>().IsClanRegisteredInCompetition());
     }
 
+    [Fact]
+    public void A_registration_panel_left_open_past_the_stages_last_entry_asks_nothing_of_the_server_and_says_when_the_next_takes_the_clan()
+    {
+        using var ann = Ready(GameDriver.Start(Town()));
+        Assert.True(Create(ann, "Late Rafts"));
+        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        ann.TapUnit(Landing);
+        ann.WaitForWindow(Window);
+        ann.RunUntil(() => ann.IsShown($"{Window}/RegisterButton"), what: "the registration panel");
+
+        // The panel stands open while the stage runs past its last entry, still short of the stage's end.
+        var rules = Shipped.Value.Race;
+        var phase = RacePhase.At(rules, ann.Now);
+        Assert.Equal((int)RaceState.Active, (int)phase.State);
+        ann.Skip(TimeSpan.FromSeconds(phase.ActiveStart + (long)(rules.LateEntry * rules.Active) - ann.Now + 5));
+        Assert.Equal((int)RaceState.Active, (int)RacePhase.At(rules, ann.Now).State);
+
+        ann.Tap($"{Window}/RegisterButton");
+        ann.RunUntil(() => !ann.IsShown($"{Window}/RegisterButton") && ann.IsShown($"{Window}/Message"), what: "the notice that the stage is closed");
+        Assert.Contains("too far along to enter", ann.Find<Label>($"{Window}/Message").Text);
+        Assert.False(ann.Get<ClanModel>().IsClanRegisteredInCompetition());
+    }
+
     private static Town Town() => Towns.Starter.WithLevel(14).WithUnits("clans", Landing);
 
     private static GameDriver Ready(GameDriver game)
