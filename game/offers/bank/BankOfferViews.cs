@@ -58,6 +58,13 @@ public class BaseBankOfferView : Component
     public ItemList? materials;
     public Node? bonusBadge;
     public BonusBuyView? bonusBuyView;
+    public Particles? buyButtonVfx;
+
+    /// <summary>The icon's bump: up, a rock to one side and back, then down.</summary>
+    public float upScale = 1.2f, upScaleTime = 1, rotateAngle = 1, rotateTime = 1, downScale = 1.2f, downScaleTime = 1.2f;
+    public Ease upScaleEaseType = Ease.OutQuad, rotateEaseType = Ease.InOutQuad, downScaleEaseType = Ease.InOutQuad;
+
+    private Sequence? _bump;
 
     [Inject] protected readonly SignalBus signalBus = null!;
     [Inject] protected readonly RewardTemplateProvider rewards = null!;
@@ -99,6 +106,29 @@ public class BaseBankOfferView : Component
     }
 
     public void PlayVisibleAnimation(float delay) => Node.TweenScale(1, 0.35f).WithEase(Ease.OutBack).WithDelay(delay);
+
+    /// <summary>A glint over the buy button, once, after the delay.</summary>
+    public void PlayBuyButtonVfx(float delay)
+    {
+        if (buyButtonVfx is { } vfx)
+            Tween.After(Node, delay, vfx.Restart);
+    }
+
+    public void PlayBumpIcon(float delay)
+    {
+        if (icon is null)
+            return;
+
+        var node = icon.Node;
+        _bump?.Kill();
+        node.LocalScale = Vector2.One;
+        node.LocalRotation = 0;
+        _bump = Tween.Sequence(node).AppendInterval(delay)
+            .Append(node.TweenScale(upScale, upScaleTime).WithEase(upScaleEaseType))
+            .Append(node.TweenRotation(rotateAngle, rotateTime).WithEase(rotateEaseType))
+            .Append(node.TweenRotation(0, rotateTime).WithEase(rotateEaseType))
+            .Append(node.TweenScale(downScale, downScaleTime).WithEase(downScaleEaseType));
+    }
 
     public virtual void Dispose() => buyButton.Clicked -= OnClickBuyButton;
 

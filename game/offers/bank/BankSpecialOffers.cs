@@ -47,6 +47,8 @@ public sealed class BankAdsWorker(List<BankOfferContainer> containers, string ke
 
     public void PlayVisibleAnimation(float delay) => _view?.PlayVisibleAnimation(delay);
 
+    public void PlayBuyButtonVfx(float delay) => _view?.PlayBuyButtonVfx(delay);
+
     public void TryRemoveView()
     {
         _view?.Dispose();
@@ -147,6 +149,8 @@ public sealed class BankTrailPassWorker(
     }
 
     public void PlayVisibleAnimation(float delay) => _view?.PlayVisibleAnimation(delay);
+
+    public void PlayBuyButtonVfx(float delay) => _view?.PlayBuyButtonVfx(delay);
 
     public void TryRemoveView()
     {

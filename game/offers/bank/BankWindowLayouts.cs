@@ -34,6 +34,8 @@ internal static class BankViews
             kit.InfoButton("HelpButton", out var help).OnCorner(Alignment.LowerRight, 8));
         (view.icon, view.helpButton, view.bonusBuyView) = (icon, help, bonus);
 
+        // Without this the icon would stay a fifth larger after its bump.
+        view.downScale = 1;
         Node buy;
         if (price)
         {
@@ -45,6 +47,8 @@ internal static class BankViews
             buy = kit.Button("BuyButton", null, ButtonLook.Confirm, out view.buyButton).Wide(CardWidth - 30);
         }
 
+        buy.With(Glint(out view.buyButtonVfx));
+
         return kit.Panel("Offer", tower ? PanelLook.GoldCard : PanelLook.Card,
                 kit.Text("Title", null, out view.titleText!, TextLook.Strong.Sized(24)),
                 picture,
@@ -54,12 +58,28 @@ internal static class BankViews
             .Gap(Theme.SmallGap).Padded(12).Wide(CardWidth);
     }
 
+    /// <summary>A short shower of twinkles over a buy button, played by the window.</summary>
+    public static Node Glint(out Particles particles)
+    {
+        var node = new Node("BuyButtonVfx").Sized(0).OutsideLayout();
+        particles = node.AddCanvasParticles(new ParticleEffect(Skins.Named("sparkle"))
+        {
+            Burst = 8,
+            Life = (0.5f, 0.9f),
+            Area = new Vector2(CardWidth - 60, 40),
+            Size = (18, 36),
+            Spin = (-60, 60),
+            SizeOverLife = new Curve((0, 0), (0.4f, 1), (1, 0)),
+        }, playOnEnable: false);
+        return node;
+    }
+
     public static Node AdsOffer(Kit kit)
     {
         var view = new BankAdsOfferView();
         var watch = kit.ButtonWith("BuyButton", ButtonLook.Purple, out view.buyButton,
             kit.Icon("Video", "video", 44).Out(out view.iconContainer),
-            kit.Text("Caption", null, out view.priceText, TextLook.Caption)).Wide(CardWidth - 30);
+            kit.Text("Caption", null, out view.priceText, TextLook.Caption)).Wide(CardWidth - 30).With(Glint(out view.buyButtonVfx));
         return kit.Panel("AdsOffer", PanelLook.BlueCard,
                 kit.Text("Title", "bank:free_title", TextLook.Strong.Sized(24)),
                 kit.Stack("Picture", CardWidth - 30, 150, kit.Icon("Icon", "gift", 140)),
@@ -75,7 +95,8 @@ internal static class BankViews
                 kit.Text("Title", "bank:trail_pass_title", TextLook.Strong.Sized(24)),
                 kit.Stack("Picture", CardWidth - 30, 150, kit.Icon("Icon", "event_trailpass", 140)),
                 kit.Text("Description", "bank:trail_pass_text", TextLook.Small),
-                kit.PurchaseButton("BuyButton", out view.purchaseButton, out view.buyButton).Wide(CardWidth - 30))
+                kit.PurchaseButton("BuyButton", out view.purchaseButton, out view.buyButton).Wide(CardWidth - 30)
+                    .With(Glint(out view.buyButtonVfx)))
             .Gap(Theme.SmallGap).Padded(12).Wide(CardWidth).Having(view);
     }
 

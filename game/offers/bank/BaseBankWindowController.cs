@@ -22,6 +22,9 @@ public abstract class BaseBankWindowController : BaseWindowController<BaseBankWi
     public BonusViewWorker? bonusViewWorker;
     public bool showAds = true;
 
+    /// <summary>Seconds between one view and the next in the appearance, the buy-button glints and the icon bumps.</summary>
+    public float waitTimeStepOffers = 0.08f, waitTimeBuyButtonVfx = 0.15f, waitTimeBumpIcon = 0.25f;
+
     /// <summary>The views of offers by view type, as the theme's templates.</summary>
     public Dictionary<string, Func<Node>> offerTemplates = [];
     public Func<Node>? adsOfferTemplate, trailPassOfferTemplate;
@@ -83,28 +86,50 @@ public abstract class BaseBankWindowController : BaseWindowController<BaseBankWi
 
         bonusViewWorker?.Initialize(Page);
         PlayAnimationOffers(ads);
+        PlayBuyButtonVfx(ads);
+        PlayBumpIcon();
         signalBus.Fire(new ChangePurchaseSignal());
     }
 
-    protected virtual void PlayAnimationOffers(bool ads)
+    protected virtual void PlayAnimationOffers(bool ads) => Stagger(ads, waitTimeStepOffers,
+        (worker, delay) => worker.PlayVisibleAnimation(delay), (worker, delay) => worker.PlayVisibleAnimation(delay),
+        (view, delay) => view.PlayVisibleAnimation(delay));
+
+    protected virtual void PlayBuyButtonVfx(bool ads) => Stagger(ads, waitTimeBuyButtonVfx,
+        (worker, delay) => worker.PlayBuyButtonVfx(delay), (worker, delay) => worker.PlayBuyButtonVfx(delay),
+        (view, delay) => view.PlayBuyButtonVfx(delay));
+
+    /// <summary>Only the paid offers bump their icons, one after another.</summary>
+    protected virtual void PlayBumpIcon()
     {
-        const float step = 0.08f;
+        var delay = 0f;
+        foreach (var view in offerContainers.SelectMany(shelf => shelf.OfferList))
+        {
+            view.PlayBumpIcon(delay);
+            delay += waitTimeBumpIcon;
+        }
+    }
+
+    // The free offer first, then the trail pass, then the paid offers a step apart.
+    private void Stagger(bool ads, float step, Action<BankAdsWorker, float> onAds, Action<BankTrailPassWorker, float> onTrailPass,
+        Action<BaseBankOfferView, float> onOffer)
+    {
         var delay = 0f;
         if (ads)
         {
-            _currentAds!.PlayVisibleAnimation(0);
+            onAds(_currentAds!, 0);
             delay = step;
         }
 
         if (_trailPass.IsAvailable() && IsRegularBank())
         {
-            _trailPass.PlayVisibleAnimation(delay);
+            onTrailPass(_trailPass, delay);
             delay += step;
         }
 
         foreach (var view in offerContainers.SelectMany(shelf => shelf.OfferList))
         {
-            view.PlayVisibleAnimation(delay + step);
+            onOffer(view, delay + step);
             delay += step;
         }
     }

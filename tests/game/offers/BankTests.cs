@@ -106,4 +106,22 @@ public sealed class BankTests
         game.Run(1.5f);
         Assert.False(game.IsShown("MoreOffers"));
     }
+
+    [Fact]
+    public void Offers_glint_over_their_buy_buttons_and_bump_their_icons_one_after_another_and_come_back_to_rest()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        game.Tap("HardCounterPlus");
+        game.WaitForWindow(Bank);
+        var first = game.Find("bank_bucks_starter/Icon");
+        var second = game.Find("bank_bucks_1/Icon");
+        var glint = game.Find<Particles>("bank_bucks_starter/BuyButtonVfx");
+        game.RunUntil(() => glint.Count > 0, 3);
+        Assert.True(first.LocalScale.X > second.LocalScale.X && second.LocalScale.X >= 1);
+        game.Picture("artifacts/pictures/bank-glint.png");
+
+        game.Run(6);
+        Assert.Equal((Vector2.One, 0f), (first.LocalScale, first.LocalRotation));
+        Assert.Equal(Vector2.One, second.LocalScale);
+    }
 }
