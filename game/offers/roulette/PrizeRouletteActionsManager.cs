@@ -118,12 +118,17 @@ public sealed class PrizeRouletteActionsManager(
 
     private void TrySetupPrivateSchemes()
     {
-        foreach (var roulette in _publicModel.GetActiveActions().Where(roulette => Now >= roulette.EndTime && roulette.Periodicity > 0))
-            roulette.ResetPeriod(Now);
-
+        CheckPeriodicalActions();
         foreach (var roulette in GetAvailablePublicActionSchemes())
             _privateModel.TryCreateAndAddAction(roulette.Id, out _);
 
         signalBus.Fire<RefreshPrizeRouletteActionsSignal>();
+    }
+
+    /// <summary>A repeating wheel whose period has ended moves on to its next one.</summary>
+    private void CheckPeriodicalActions()
+    {
+        foreach (var roulette in _publicModel.GetActiveActions().Where(roulette => Now >= roulette.EndTime && roulette.Periodicity > 0))
+            roulette.ResetPeriod(Now);
     }
 }

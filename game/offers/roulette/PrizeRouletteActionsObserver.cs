@@ -55,6 +55,12 @@ public sealed class PrizeRouletteActionsObserver(PrizeRouletteActionsManager own
     private void SetRunning(List<PrizeRoulettePrivateScheme>? running)
     {
         Actions = running is { Count: > 0 } ? running : [];
+        TryCreateActionsTimers();
+    }
+
+    /// <summary>Every running wheel that has no countdown yet gets one to its end.</summary>
+    private void TryCreateActionsTimers()
+    {
         foreach (var state in Actions)
         {
             if (!_prizeRouletteTimersMap.ContainsKey(state.Id) && owner.GetActionPublicScheme(state.Id) is { } roulette)
