@@ -27,7 +27,9 @@ public sealed class BankAdsWorker(List<BankOfferContainer> containers, string ke
 
     public bool IsAvailable() => BankAdsBridge.CheckCap();
 
-    public void InitAndCreateOffers(PageContentType page, Func<Node> template)
+    public void InitAndCreateOffers(PageContentType page, Func<Node> template) => CreateAdsOffer(page, template);
+
+    private void CreateAdsOffer(PageContentType page, Func<Node> template)
     {
         var node = template();
         containers[0].Node.With(node);
@@ -35,9 +37,14 @@ public sealed class BankAdsWorker(List<BankOfferContainer> containers, string ke
         _view.InitializeView();
         _view.InitializeOffer(new PurchaseManualItem(), page);
         var reward = BankAdsBridge.Config.Reward is { Length: > 0 } text ? rewards.GetRewardFromUnspecifiedString(text) : null;
-        _view.SetContent(page, reward, BankAdsBridge.CanShowAd());
+        _view.SetContent(page, reward);
         _view.onClickHandler = OnClickByAdsButton;
+        InitAdsOffer();
     }
+
+    /// <summary>The offer asks for an ad while one can be shown, and is simply taken otherwise.</summary>
+    private void InitAdsOffer() =>
+        _view?.ChangeStateButton(BankAdsBridge.CanShowAd() ? BankAdsOfferView.StateButton.watch : BankAdsOfferView.StateButton.take);
 
     public void SetFixedPosition(int index)
     {
@@ -100,11 +107,10 @@ public sealed class BankAdsOfferView : BaseBankOfferView
         take,
     }
 
-    public void SetContent(PageContentType page, List<KeyValuePair<string, int>>? reward, bool canShow)
+    public void SetContent(PageContentType page, List<KeyValuePair<string, int>>? reward)
     {
         Node.Active = _ageGate.IsPlayerOver16;
         content.Show(reward);
-        ChangeStateButton(canShow ? StateButton.watch : StateButton.take);
     }
 
     public void ChangeStateButton(StateButton state)
@@ -132,7 +138,9 @@ public sealed class BankTrailPassWorker(
 
     public bool CanBuy() => purchases.CanBuy();
 
-    public void InitAndCreateOffers(PageContentType page, Func<Node> template)
+    public void InitAndCreateOffers(PageContentType page, Func<Node> template) => CreateOffer(page, template);
+
+    private void CreateOffer(PageContentType page, Func<Node> template)
     {
         var node = template();
         containers[0].Node.With(node);
