@@ -111,7 +111,7 @@ public sealed class EventShopCard : BaseLoopScrollItem
         _productIcon.Sprite = _spriteAtlasManager.GetSprite(SpriteNameHelper.GetUnitPrevievName(offer.Id), SpriteAtlasManager.Units);
         _titleLocale.Localize(_shopUnitService.GetShopData(offer.Id).Title);
         _currencyIcon.Sprite = _spriteAtlasManager.GetSprite(offer.Currency, SpriteAtlasManager.Items);
-        _currencyField.Text = offer.Price.ConvertToCashForm();
+        _currencyField.SetNumber(offer.Price);
         var (alpha, isNormal) = _params.IsPurchased || _params.IsLocked ? (DimmedAlpha, false) : (1f, true);
         _hiddableContent.Alpha = alpha;
         _currencyDisplay.Active = isNormal;

@@ -12,7 +12,7 @@ public sealed class DefaultSpentActionComponent : Component, ISpentActionCompone
 
     public void Init(string itemId, int count)
     {
-        CountText.Text = Shown.Signed(-count);
+        CountText.SetSigned(-count);
         Image.Sprite = _atlases.GetSprite(itemId, SpriteAtlasManager.Items);
     }
 

@@ -106,7 +106,7 @@ public sealed class LuckyShotWindowController : BaseWindowController<LuckyShotWi
     public bool IsEnoughTickets() => _stock.Count(TicketID) >= GameCost;
 
     public void UpdateTicketCounter(bool isFake = false, int manualCount = 0) =>
-        TicketsCount.Text = Shown.Number(isFake ? manualCount : _stock.Count(TicketID));
+        TicketsCount.SetNumber(isFake ? manualCount : _stock.Count(TicketID));
 
     public void TakeFakeTicketAndUpdateCounter() => UpdateTicketCounter(isFake: true, _stock.Count(TicketID) - GameCost);
 
@@ -145,7 +145,7 @@ public sealed class LuckyShotWindowController : BaseWindowController<LuckyShotWi
 
     protected override void BeforeOpenHook()
     {
-        _priceCount.Text = Shown.Number(GameCost);
+        _priceCount.SetNumber(GameCost);
         foreach (var target in Targets)
             target.Node.Active = target.TargetIndex < PrizeCount;
 

@@ -36,7 +36,7 @@ public sealed class PlantWindowController : BasePlantWindowController
         seed.Initialize(plantId);
         seed.HoverComponent = item.GetInChildren<HoverComponent>()!;
         seed.Star.Active = !availableByLevel;
-        seed.LevelField.Text = Shown.Number(level);
+        seed.LevelField.SetNumber(level);
         seed.Icon.Sprite = ItemSprite(plantId);
         seed.Icon.Greyscale = !availableByLevel || blocked;
         if (availableByLevel)

@@ -53,7 +53,7 @@ public sealed class MuseumCollectionBehaviour : BaseLoopScrollItem, IUITutorialT
     {
         MultipleStarsContainer.Active = count > Stars.Count;
         DiscreteStarsContainer.Active = count <= Stars.Count;
-        StagesCountText.Text = Shown.Times(count);
+        StagesCountText.SetTimes(count);
         foreach (var (index, star) in Stars.Index())
             star.Active = index < count;
     }

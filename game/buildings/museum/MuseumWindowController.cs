@@ -41,7 +41,7 @@ public sealed class MuseumWindowController : BaseWindowController<MuseumWindowCo
     {
         var configs = _service.Collections.Select(collection => collection.Config).ToList();
         var earned = configs.Sum(config => Math.Min(_service.GetCollectedCollectionRewardCount(config.Id), config.StageConfigs.Count));
-        CountStarsText.Text = Shown.Fraction(earned, configs.Sum(config => config.StageConfigs.Count));
+        CountStarsText.SetFraction(earned, configs.Sum(config => config.StageConfigs.Count));
     }
 
     private void OnCollectButtonClick(CollectionPublickItem collection)

@@ -11,7 +11,7 @@ public sealed class TheaterWindowSlot : Component
     public void SetupAsItem(Sprite? icon, int count)
     {
         Show(icon, isWon: false);
-        Count.Text = Shown.Times(count);
+        Count.SetTimes(count);
     }
 
     public void SetupAsCheck(Sprite? icon) => Show(icon, isWon: true);

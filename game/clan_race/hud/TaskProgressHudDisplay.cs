@@ -139,7 +139,7 @@ public sealed class TaskProgressHudDisplay : UnitIconHudController
 
     private void ShowProgress(int completed, int total)
     {
-        _valuesField.Text = Shown.Fraction(completed, total);
+        _valuesField.SetFraction(completed, total);
         if (_taskProgressViewOpened)
             return;
 

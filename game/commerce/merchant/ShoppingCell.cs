@@ -36,7 +36,7 @@ public sealed class ShoppingCell : BaseLoopScrollItem
         Box.Sprite = Skins.Panel(LookOf(cell, isSold));
         ItemIcon.Sprite = Icons.Get(IsCellForBuy ? "box" : cell.Offer.Key);
         ItemIcon.Color = Color.White.WithAlpha(isSold ? 0.4f : 1);
-        CountText.Text = cell.Offer.Value > 0 ? Shown.Times(cell.Offer.Value) : "";
+        CountText.Compose(() => cell.Offer.Value > 0 ? Shown.Times(cell.Offer.Value) : "");
 
         SlotSection.Active = IsCellForBuy;
         SoldSection.Active = isSold;

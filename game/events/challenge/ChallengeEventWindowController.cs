@@ -43,14 +43,14 @@ public class ChallengeEventWindowController : BaseWindowController<ChallengeEven
         if (FirstPair(data.NextReward) is { } next)
         {
             NextReward.Show(next.Key, next.Value);
-            MaterialCount.Text = Shown.Times(next.Value);
+            MaterialCount.SetTimes(next.Value);
         }
 
         if (FirstPair(data.GrandReward) is { } grand)
             SetRewardCounter(grand);
 
         var need = data.NextReward?.Points ?? 0;
-        ProgressText.Text = Shown.Fraction(Math.Min(data.Points, need), need);
+        ProgressText.SetFraction(Math.Min(data.Points, need), need);
         ProgressBar.Value = need > 0 ? (float)data.Points / need : 1;
         var seconds = (int)(data.EndDate - _timeManager.CurrentDateTime).TotalSeconds;
         _timeManager.CreateCountdownTimer(_timeManager.CurrentTime, seconds, OnTick, null, FireClose).Until(WhileOpen);
@@ -62,7 +62,7 @@ public class ChallengeEventWindowController : BaseWindowController<ChallengeEven
     protected virtual void SetRewardCounter(KeyValuePair<string, int> reward)
     {
         GrandReward.Show(reward.Key, reward.Value);
-        GrandRewardCounter.Text = Shown.Times(reward.Value);
+        GrandRewardCounter.SetTimes(reward.Value);
     }
 
     private void OnTick(int secondsLeft) =>

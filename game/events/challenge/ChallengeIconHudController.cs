@@ -31,7 +31,7 @@ public sealed class ChallengeIconHudController : BaseEventIconHudController
         var have = _observer.GetConcrentEventPublicScheme(EventId)?.Currency is { } currency
             ? _models.Get<IStockModel>().Count(currency)
             : 0;
-        ProgressText.Text = Shown.Fraction(Math.Min(have, need), need);
+        ProgressText.SetFraction(Math.Min(have, need), need);
     }
 
     protected override void Release()

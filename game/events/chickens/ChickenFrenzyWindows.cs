@@ -38,7 +38,7 @@ public sealed class ChickenProgressController : BaseWindowController<ChickenProg
         _counterImage.Sprite = _atlases.GetSprite(CustomParams.PublicScheme.Config?.ProgressLoaderIcon ?? "", SpriteAtlasManager.UiIcons);
         _title?.Localize(CustomParams.PublicScheme.title);
         _collectedPoints = CustomParams.CollectedPoints;
-        _counterText.Text = Shown.Number(_collectedPoints);
+        _counterText.SetNumber(_collectedPoints);
         _progress.Value = 1;
         CustomParams.Timer?.SubscribeToProgress(UpdateProgress);
         if (CustomParams.Timer is { } timer)
@@ -78,7 +78,7 @@ public sealed class ChickenProgressController : BaseWindowController<ChickenProg
             .OnComplete(() =>
             {
                 _collectedPoints += signal.Points;
-                _counterText.Text = Shown.Number(_collectedPoints);
+                _counterText.SetNumber(_collectedPoints);
                 _bumps.Remove(bump!);
                 if (_bumps.Count == 0)
                     icon.LocalScale = Vector2.One;

@@ -254,14 +254,14 @@ public sealed class GoldenRushEventWindowController : BaseWindowController<Golde
         if (isInstall)
         {
             _lastCurrency = coins;
-            _progressLable.Text = coins.ConvertToCashForm();
+            _progressLable.SetNumber(coins);
             return;
         }
 
         var from = _lastCurrency;
         _lastCurrency = coins;
         _counterTween = Tween.Value(Node, from, coins, EventProgress.CounterSeconds(from, coins),
-            step => _progressLable.Text = Maths.RoundToInt(step).ConvertToCashForm());
+            step => _progressLable.SetNumber(Maths.RoundToInt(step)));
     }
 
     private void AfterStage()

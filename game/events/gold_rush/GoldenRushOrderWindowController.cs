@@ -121,7 +121,7 @@ public sealed class GoldenRushOrderWindowController : BaseWindowController<Golde
     {
         _countdown.Text = _timeConvertUtil.SecondsToStringLocalized(seconds, displayZero: true, forceHours: false, schowSeconds: true);
         _speedUpPrice = _tutorials.IsAnyTutorialActive() ? 0 : _formulasProvider.GetSpeedUpCost(seconds);
-        _speedUpCost.Text = Shown.Number(_speedUpPrice);
+        _speedUpCost.SetNumber(_speedUpPrice);
     }
 
     public void OnSellClick()

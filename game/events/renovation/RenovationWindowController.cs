@@ -317,7 +317,7 @@ public sealed class RenovationWindowController : BaseWindowController<Renovation
         }
     }
 
-    private void ShowPoints() => PointsText?.Text = _stock.Count(Scheme?.Currency ?? "").ConvertToCashForm();
+    private void ShowPoints() => PointsText?.SetNumber(_stock.Count(Scheme?.Currency ?? ""));
 
     private void ShowCloseButtons()
     {

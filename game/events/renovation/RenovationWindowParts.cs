@@ -168,7 +168,7 @@ public sealed class StepActionItem : Component
     public void SetupPrice()
     {
         var price = _price(_step);
-        priceText.Text = price < 1 ? _locales.Translate(_locales.GetLockitMapPublic().FreeKey) : price.ConvertToCashForm();
+        priceText.Compose(() => price < 1 ? _locales.Translate(_locales.GetLockitMapPublic().FreeKey) : Shown.Number(price));
     }
 
     public void ShowTip(bool open)

@@ -48,7 +48,7 @@ public sealed class ExpeditionMissionCard : Component
         HintButton?.SetListener(OnHint);
 
         var (current, target) = CountOf(mission, saved, closed);
-        Counter.Text = Shown.Fraction(Math.Min(target, current), target);
+        Counter.SetFraction(Math.Min(target, current), target);
         Progress?.SetWithoutNotify(target == 0 ? 0 : Math.Min(target, current) / (float)target);
 
         if (closed || saved?.IsCollectedReward == true)

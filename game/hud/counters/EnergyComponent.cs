@@ -49,7 +49,7 @@ public sealed class EnergyComponent : Component, IEnergyComponent
     {
         var max = _energyManager.EnergyRegenerationLimit;
         _count = count;
-        EnergyText.Text = CountUp.Fraction(count, max);
+        EnergyText.SetFraction(count, max);
         EnergyProgress.Value = CountUp.Share(count, max);
         if (count >= max)
             HideRegeneration();

@@ -61,7 +61,7 @@ public sealed class LevelComponent : Component
     private void SetXpCount(int count)
     {
         _count = count;
-        XpText.Text = CountUp.Fraction(count, _maxExp);
+        XpText.SetFraction(count, _maxExp);
         XpProgress.Value = CountUp.Share(count, _maxExp);
     }
 

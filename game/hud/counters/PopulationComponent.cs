@@ -46,7 +46,7 @@ public sealed class PopulationComponent : Component
             return;
 
         _shown = (count, _citizens.MaxCitizens);
-        PopulationCountText.Text = CountUp.Fraction(count, _citizens.MaxCitizens);
+        PopulationCountText.SetFraction(count, _citizens.MaxCitizens);
     }
 
     private void OnClickCollider() => _signalBus.Fire(new HintCloudSignal(TextHintView.HintCloudId, new TextHintParam

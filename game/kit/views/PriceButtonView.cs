@@ -21,6 +21,6 @@ public sealed class PriceButtonView : Component
         Amount.Localize(amount == 0 ? FreeKey : null);
         Amount.TextMesh.Color = isAffordable ? Color.White : Theme.BrightBad;
         if (amount != 0)
-            Amount.TextMesh.Text = Shown.Number(amount);
+            Amount.TextMesh.SetNumber(amount);
     }
 }

@@ -29,7 +29,7 @@ internal sealed class AdPlaceholder
         while (_dialog.Exists && watched < seconds)
         {
             _fill.FillAmount = watched / seconds;
-            _secondsLeft.Text = Shown.Number((int)MathF.Ceiling(seconds - watched));
+            _secondsLeft.SetNumber((int)MathF.Ceiling(seconds - watched));
             await Wait.NextFrame();
             if (!App.Current.IsPaused)
                 watched += Time.UnscaledDelta;

@@ -39,7 +39,7 @@ public sealed class ActionItemSlot : Component
         else
             ItemSpriteHolder.Sprite = GetPreview(materialId, itemType);
 
-        CountField.Text = Shown.Times(amount);
+        CountField.SetTimes(amount);
         Button.SetListener(OnClick);
     }
 

@@ -18,7 +18,7 @@ public sealed class BankBundleWindowController : BaseBankBundleWindowController
             return (CurrencyName.Hard, "0");
 
         var count = _bonuses.GetActiveBonus() is null ? pair.Value : pair.Value + _bonuses.CalculateActiveBonus(pair.Value);
-        return (pair.Key, count.ConvertToCashForm());
+        return (pair.Key, Shown.Number(count));
     }
 
     protected override List<KeyValuePair<string, int>> GetNotCurrencyItems() =>

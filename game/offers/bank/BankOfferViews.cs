@@ -23,9 +23,10 @@ public sealed class SoftHardGroup : Component
 
         var withBonus = IsRegularBank(page) && bonuses.GetActiveBonus() is not null;
         (container.Active, bonusContainer.Active) = (!withBonus, withBonus);
-        count.Text = oldCount.Text = pair.Value.ConvertToCashForm();
+        count.SetNumber(pair.Value);
+        oldCount.SetNumber(pair.Value);
         if (withBonus)
-            bonusCount.Text = (pair.Value + bonuses.CalculateActiveBonus(pair.Value)).ConvertToCashForm();
+            bonusCount.SetNumber(pair.Value + bonuses.CalculateActiveBonus(pair.Value));
     }
 }
 
@@ -40,7 +41,7 @@ public sealed class BonusBuyView : Component
         foreach (var (id, amount) in reward ?? [])
         {
             if (id == currency)
-                softTxt.TextMesh.Text = "+" + BonusPurchasesManager.Bonus(amount, bonus.Bonus).ConvertToCashForm();
+                softTxt.TextMesh.Compose(() => "+" + Shown.Number(BonusPurchasesManager.Bonus(amount, bonus.Bonus)));
         }
     }
 }

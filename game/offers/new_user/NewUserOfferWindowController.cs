@@ -171,7 +171,7 @@ public sealed class RewardDayItemController : Component
     public void Init(int index, int start, int end, bool received, bool active, Action<int> onRewardRecieved, Action<int> onTimerFinish)
     {
         (_index, _startTime, _endTime, _onRewardRecieved, _onTimerFinish) = (index, start, end, onRewardRecieved, onTimerFinish);
-        _dayNumberText.Text = Shown.Number(index + 1);
+        _dayNumberText.SetNumber(index + 1);
         _rewardsContainer.ShowTimes(_manager.RewardOf(index).Take(_maxRewardsDisplayed));
         SetUpButton(start, end, received, active);
     }

@@ -109,7 +109,7 @@ public sealed class LuckyDanceWindowController : BasePrizeRouletteActionWindowCo
             FreePriceField.Localize(null);
             FreePriceField.TextMesh.Text = "";
             StartPriceField.Localize(null);
-            StartPriceField.TextMesh.Text = Shown.Number(price);
+            StartPriceField.TextMesh.SetNumber(price);
         }
         else
         {

@@ -22,7 +22,7 @@ public sealed class UnlimitedOfferItemSlot : Component
         else
             ItemSpriteHolder.Sprite = GetPreview(itemId, itemType);
 
-        CountField.Text = Shown.Times(amount);
+        CountField.SetTimes(amount);
     }
 
     public Sprite? GetPreview(string id, string type) =>

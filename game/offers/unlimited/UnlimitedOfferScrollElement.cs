@@ -66,7 +66,7 @@ public sealed class UnlimitedOfferScrollElement : BaseLoopScrollItem
             case UnlimitedOfferPurchasingMethod.BuyForBucks:
                 BucksIcon.Active = true;
                 PriceText.Localize(null);
-                PriceText.TextMesh.Text = Shown.Number((long)parameters.Price);
+                PriceText.TextMesh.SetNumber((long)parameters.Price);
                 OfferPurchaseButton.SetListener(OnBuyForBucks);
                 break;
             default:

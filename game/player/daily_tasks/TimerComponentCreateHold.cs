@@ -60,7 +60,7 @@ public sealed class TimerComponentCreateHold
         _lastTime = time;
         Countdown.Text = _timeConvert.SecondsToStringLocalized(time, displayZero: true);
         _speedUpPrice = _formulas.GetSpeedUpCost(time);
-        SpeedUpCost.Text = Shown.Number(_speedUpPrice);
+        SpeedUpCost.SetNumber(_speedUpPrice);
         OnTimerTickAct?.Invoke(time);
     }
 

@@ -106,7 +106,7 @@ public sealed class LevelInfoWindowController : BaseWindowController<LevelInfoWi
     private void SetXpCount(int count, int maxCount)
     {
         _count = count;
-        LevelProgressText.Text = CountUp.Fraction(count, maxCount);
+        LevelProgressText.SetFraction(count, maxCount);
         ExperienceProgress.Value = CountUp.Share(count, maxCount);
     }
 

@@ -27,7 +27,7 @@ public sealed class ProfileAchievementElement : BaseLoopScrollItem
         Description.Localize(mission.Title);
         Rewards.Show(next?.Reward);
         Progress.Value = Maths.Clamp01((float)row.Points / target);
-        ProgressText.Text = CountUp.Fraction(Math.Min(row.Points, target), target);
+        ProgressText.SetFraction(Math.Min(row.Points, target), target);
 
         Stages.SetProgress(row.Stage - 1);
         Stages.SetActiveContainer(next is not null && row.Points < target);

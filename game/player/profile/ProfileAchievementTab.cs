@@ -41,7 +41,7 @@ public sealed class ProfileAchievementTab : Component
                 entry.Key, entry.Value, progress.GetPoints(entry.Key), progress.GetRewardedStage(entry.Key), OnAchievementReceived))
             .ToList();
         _shownOrder = rows.ConvertAll(row => row.AchievementId);
-        CompletedStagesText.Text = Shown.Fraction(rows.Sum(row => row.Stage), rows.Sum(row => row.Scheme.stages.Count));
+        CompletedStagesText.SetFraction(rows.Sum(row => row.Stage), rows.Sum(row => row.Scheme.stages.Count));
         return rows;
     }
 

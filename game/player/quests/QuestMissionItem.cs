@@ -42,7 +42,7 @@ public sealed class QuestMissionItem : Component
         var isOpen = !_progress.Done;
         Check.Active = !isOpen;
         Counter.Node.Active = isOpen && _mission.func != LogicFunction.EQUAL;
-        Counter.Text = $"<color=#FF1C00>{Shown.Number(_progress.Value)}</color>/{(int.TryParse(_mission.value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var goal) ? Shown.Number(goal) : _mission.value)}";
+        Counter.Compose(() => $"<color=#FF1C00>{Shown.Number(_progress.Value)}</color>/{(int.TryParse(_mission.value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var goal) ? Shown.Number(goal) : _mission.value)}");
         HelpButton.Node.Active = isOpen && _mission.target.Count > 0;
         BuyButton.Node.Active = isOpen && !string.IsNullOrEmpty(_mission.skip_item) && _mission.skip_count != 0;
         if (BuyButton.Node.Active)

@@ -11,7 +11,7 @@ internal sealed class FeedbackWindowLayout : PromptLayout
             kit.Text("Caption", "feedback:button", TextLook.Number),
             kit.Icon("Bucks", CurrencyName.Hard, 52),
             kit.Value("Reward", out var reward));
-        reward.Text = Shown.Signed(FeedbackWindowController.RewardBucks);
+        reward.SetSigned(FeedbackWindowController.RewardBucks);
         return Prompt(kit, window, window.Scene, "feedback:question", button.Wide(380));
     }
 }

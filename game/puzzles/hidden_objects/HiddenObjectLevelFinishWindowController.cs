@@ -178,7 +178,7 @@ public sealed class HiddenObjectPointsCountController : Component
             ("hiddenobjects:ttl:timebonus", p.TimerBonus), ("hiddenobjects:ttl:hintbonus", p.HintBonus)]);
         _pointsToAdd = p.RoundPoints;
         _pointsBefore = CurrentPoints = PointsInText = Math.Max(0, p.CurrentPointsAfter - _pointsToAdd);
-        ScoreText.Text = Shown.Number(PointsInText);
+        ScoreText.SetNumber(PointsInText);
         (_shownStep, _flying, _filling, _lerpStep) = (0, 0, false, 0);
         FiveStars.Active = false;
         FlyLayer.DestroyChildren();
@@ -247,7 +247,7 @@ public sealed class HiddenObjectPointsCountController : Component
         _lerpStep += Time.Delta / ScoreLerpDuration;
         var next = (int)(PointsInText + (CurrentPoints - PointsInText) * Math.Clamp(_lerpStep, 0, 1));
         PointsInText = next == PointsInText ? CurrentPoints : next;
-        ScoreText.Text = Shown.Number(PointsInText);
+        ScoreText.SetNumber(PointsInText);
     }
 
     // The stars fill one after the other up to the one that the new total reaches; a star already full neither fills nor flies.

@@ -387,7 +387,7 @@ public sealed class HiddenObjectPlayLevelButtonController : Component
     public void Init(int energyCost, int levelId, bool isAvailable)
     {
         (EnergyCost, LevelId) = (energyCost, levelId);
-        PriceText.Text = Shown.Number(energyCost);
+        PriceText.SetNumber(energyCost);
         Button.SetListener(OnClick);
         Button.Interactable = true;
         Node.Active = true;

@@ -257,7 +257,7 @@ internal sealed class HiddenObjectLevelFinishWindowLayout : WindowLayout
                 finish.Node.KillTweens(complete: true);
                 finish.UpPanel.Group.Alpha = 1;
                 finish.PointsCount.StarsController.Init(game.Resolve<PublicModelProvider>().Get<HiddenObjectEventPublicModel>()[eventId]!, 1250, true);
-                finish.PointsCount.ScoreText.Text = Shown.Number(1250);
+                finish.PointsCount.ScoreText.SetNumber(1250);
                 finish.OnRewardsShown();
                 finish.RewardsController.Group.Node.KillTweens();
                 finish.RewardsController.Group.Alpha = 1;

@@ -25,8 +25,8 @@ public sealed class MysteryCardLevelCardController : Component
         foreach (var (index, board) in Boards.Index())
             board.Active = index + 1 == starsCount;
         BestScoreContainer.Active = bestScore > 0;
-        Score.Text = Shown.Number(bestScore);
-        Price.Text = Shown.Number(energyPrice);
+        Score.SetNumber(bestScore);
+        Price.SetNumber(energyPrice);
         Button.SetListener(OnClick);
     }
 

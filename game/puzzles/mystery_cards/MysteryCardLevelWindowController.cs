@@ -87,7 +87,7 @@ public sealed class MysteryCardLevelWindowController : BaseWindowController<Myst
         (_blockClick, _usedHints) = (false, 0);
         var level = CustomParams.Level ?? throw new InvalidOperationException("A board needs its level.");
         BuildBoard(level);
-        PairsCounter.Text = Shown.Number(0);
+        PairsCounter.SetNumber(0);
         HintButton.Init(HintCooldownSeconds, OnHintBtnClick);
         ExitButton.SetListener(OnCloseBtnClick);
         _gameController = new MysteryCardGameController(Scheme ?? new MysteryCardEventPublicScheme(), level, _timeManager);
@@ -314,7 +314,7 @@ public sealed class MysteryCardLevelWindowController : BaseWindowController<Myst
                 .Join(copy.Node.TweenScale(0.24f, FlyCardDuration).WithEase(Ease.InSine))
                 .OnComplete(() =>
                 {
-                    PairsCounter.Text = Shown.Number(_quesedPairs.Count);
+                    PairsCounter.SetNumber(_quesedPairs.Count);
                     copy.Node.Destroy();
                     Tween.Sequence(FlyingCardsTarget)
                         .Append(FlyingCardsTarget.PunchScale(new Vector2(0.15f, 0.15f), 0.2f))

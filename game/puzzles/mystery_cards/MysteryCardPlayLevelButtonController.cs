@@ -23,7 +23,7 @@ public sealed class MysteryCardPlayLevelButtonController : Component
     public void Init(int energyCost, int starsCount, Action onClick, bool isAvailable)
     {
         (_energyCost, _onClick) = (energyCost, onClick);
-        PriceText.Text = Shown.Number(energyCost);
+        PriceText.SetNumber(energyCost);
         (PriceObject.Active, LockIcon.Active) = (true, false);
         Button.Interactable = true;
         Button.SetListener(OnClick);

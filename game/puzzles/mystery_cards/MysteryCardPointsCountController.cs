@@ -40,7 +40,7 @@ public sealed class MysteryCardPointsCountController : Component
         _points = (data.MainPoints, data.AccuracyBonus, data.TimerBonus);
         _onAnimFinished = onAnimFinished;
         _starsCount = data.Level?.Stars ?? 0;
-        ScoreText.Text = Shown.Number(0);
+        ScoreText.SetNumber(0);
         foreach (var (index, star) in Stars.Index())
         {
             star.Active = index < _starsCount;
@@ -101,6 +101,6 @@ public sealed class MysteryCardPointsCountController : Component
         _lerpStep += Time.Delta / ScoreLerpDuration;
         var next = (int)(PointsInText + (CurrentPoints - PointsInText) * Math.Clamp(_lerpStep, 0, 1));
         PointsInText = next == PointsInText && _lerpStep >= 1 ? CurrentPoints : next;
-        ScoreText.Text = Shown.Number(PointsInText);
+        ScoreText.SetNumber(PointsInText);
     }
 }

@@ -17,7 +17,7 @@ public sealed class MysteryCardScoreToAddController : Component
     public void Fly(string titleLocaleKey, int points, Node target, Action<int> onArrival)
     {
         TitleText.Localize(titleLocaleKey);
-        ScoreText.Text = Shown.Signed(points);
+        ScoreText.SetSigned(points);
         TitleGroup.Alpha = 1;
         Node.LocalScale = Vector2.Zero;
         Node.Position = target.Position + new Vector2(0, 110);

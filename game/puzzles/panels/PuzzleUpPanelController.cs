@@ -123,7 +123,7 @@ public abstract class PuzzleUpPanelController : Component, IStageRewardables
         var thresholds = ChestThresholds;
         var stars = StarsShown;
         var step = GetEarnedRewardIndex();
-        ProgressText.Text = Shown.Fraction(stars, TotalStarsForEvent);
+        ProgressText.SetFraction(stars, TotalStarsForEvent);
         var value = thresholds.Count > 0 ? ProgressValue(thresholds, stars, step) : 0;
         value = Chests.FilterOffset?.GetFiltered(value) ?? value;
         if (animated)
@@ -135,7 +135,7 @@ public abstract class PuzzleUpPanelController : Component, IStageRewardables
         {
             var shown = index < thresholds.Count;
             if (shown)
-                label.Text = Shown.Number(thresholds[index]);
+                label.SetNumber(thresholds[index]);
             label.Node.Active = shown && index > step;
         }
     }
@@ -159,7 +159,7 @@ public abstract class PuzzleUpPanelController : Component, IStageRewardables
         EnergyTimer.Active = !Energy.MaxEnergy();
         var max = MaxEnergyCount;
         var count = models.Get<IStockModel>().Count(EnergyItem);
-        EnergyText.Text = Shown.Fraction(count, max);
+        EnergyText.SetFraction(count, max);
         EnergyBar.Value = max > 0 ? Math.Clamp((float)count / max, 0, 1) : 0;
     }
 

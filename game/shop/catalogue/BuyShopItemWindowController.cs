@@ -22,7 +22,7 @@ public sealed class BuyShopItemWindowController : BuyObjectWindowController
         base.SetView();
         CurrencyIcon.Sprite = _atlases.GetSprite(Request.CurrencyName, Request.ObjectToBuyAtlasKey);
         ProductIcon.Sprite = Request.ProductIcon;
-        OfferCount.Text = Request.Offer.Value > 1 ? Shown.Times(Request.Offer.Value) : "";
+        OfferCount.Compose(() => Request.Offer.Value > 1 ? Shown.Times(Request.Offer.Value) : "");
         ProductName.Node.Active = Request.Offer.Key is { Length: > 0 };
         if (ProductName.Node.Active)
             ProductName.Localize(_items.GetTitle(Request.Offer.Key));

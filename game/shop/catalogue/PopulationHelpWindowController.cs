@@ -18,7 +18,7 @@ public sealed class PopulationHelpWindowController : BaseWindowController<Popula
         LabelA.Localize(isAtLimit ? keys.ShopPopulationCapReachLabelAKey : keys.ShopInsufficientCitizensLabelAKey);
         LabelB.Localize(isAtLimit ? keys.ShopPopulationCapReachLabelBKey : keys.ShopInsufficientCitizensLabelBKey);
         (BadgeCurrent.Active, BadgeMax.Active) = (!isAtLimit, isAtLimit);
-        Counter.Text = Shown.Number(CustomParams.Count);
+        Counter.SetNumber(CustomParams.Count);
         Button.SetListener(() =>
         {
             CustomParams.OnClick?.Invoke();

@@ -35,7 +35,7 @@ public sealed partial class ShopWindowScrollElement
         LockedState.Active = Padlock.Active = _player.Level < card.RequiredLevel;
         Icon.Color = Color.White.WithAlpha(LockedState.Active ? LockedAlpha : 1);
         if (card.IsStock)
-            StockCount.Text = Shown.Number(card.CurrentCount);
+            StockCount.SetNumber(card.CurrentCount);
         else if (LockedState.Active)
             RequiredLevelText.Localize(card.CurrentCount > 0 ? NextAtLevelKey : RequireLevelKey, Shown.Number(card.RequiredLevel));
         else
@@ -80,7 +80,7 @@ public sealed partial class ShopWindowScrollElement
         }
 
         CountText.Node.Active = card.MaxCount > 0 && (isBuyable || SoldState.Active);
-        CountText.Text = Shown.Fraction(card.CurrentCount, card.MaxCount);
+        CountText.SetFraction(card.CurrentCount, card.MaxCount);
 
         var (currency, amount) = card.Price[0];
         var isAffordable = _stock.HasItem(currency, amount);

@@ -17,6 +17,6 @@ public sealed class TerraformingTileButton : Component
         Button.SetListener(click);
         Button.Interactable = level == 0 || SROptions.Current.GoodMode;
         LevelBadge.Active = level > 0;
-        LevelText.Text = Shown.Number(level);
+        LevelText.SetNumber(level);
     }
 }

@@ -25,7 +25,7 @@ public class StockMaterialCellElement : BaseMaterialCellElement
             return;
 
         TitleTxt.Localize(item.Title);
-        CountTxt.Text = Shown.Number(_cell.Count);
+        CountTxt.SetNumber(_cell.Count);
         Image.Sprite = _atlases.GetSprite(_cell.Id, SpriteAtlasManager.Items);
     }
 

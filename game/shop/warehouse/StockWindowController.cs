@@ -121,7 +121,7 @@ public sealed class StockWindowController : BaseStockWindowController
     private void UpdateCapacityBar()
     {
         var (fill, volume) = (_capacity.GetStockFill(), _capacity.GetStockVolume());
-        CapacityText.Text = Shown.Fraction(fill, volume);
+        CapacityText.SetFraction(fill, volume);
         CapacityBar.Value = volume == 0 ? 0 : (float)((long)fill * Percent / volume) / Percent;
         AddCapacityContainer.Active = _boosters.HasBooster(BoosterTags.StockBooster);
         AddCapacityText.Text = "+" + Shown.Percent(_boosters.GetBoosterPercent(BoosterTags.StockBooster) / 100.0);

@@ -91,9 +91,9 @@ public sealed class ItemDemonstrateDialogWindowController : BaseDialogWindowCont
     {
         slot.Show(item.Key, item.Value);
         if (item.Key == CurrencyName.Hard)
-            slot.Count.Text = Shown.Number(item.Value);
+            slot.Count.SetNumber(item.Value);
         else
-            slot.Count.Text = item.Value > 1 ? Shown.Number(item.Value) : "";
+            slot.Count.Compose(() => item.Value > 1 ? Shown.Number(item.Value) : "");
     }
 
     private async Task<DialogCharacter> SetUpCharacter(DialogPhraseScheme phrase)

@@ -123,7 +123,7 @@ public sealed class QuenhalStoryPage : Component, IStageRewardables
     private void SetProgress(bool animate)
     {
         SetupChests();
-        ProgressText.Text = Shown.Fraction(OpenedCount, _definition.PuzzlesNumber);
+        ProgressText.SetFraction(OpenedCount, _definition.PuzzlesNumber);
         if (animate)
             Tween.Value(Node, OpenedCount - 1, OpenedCount, BarSeconds, Fill).Until(_whileShown);
         else

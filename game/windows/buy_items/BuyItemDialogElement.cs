@@ -23,7 +23,7 @@ public class BuyItemDialogElement : BaseBuyItemDialogElement
         SearchButton.Node.Active = missing > 0 && onSearchButtonClick is not null;
         BuyButton.Node.Active = Cost > 0;
         BuyButton.Icon.Sprite = item.ButtonIcon;
-        BuyButton.Amount.TextMesh.Text = Shown.Number(Cost);
+        BuyButton.Amount.TextMesh.SetNumber(Cost);
         BuyButton.Button.SetListener(() => item.OnBuyButtonClick?.Invoke(item.ItemId, missing, BuyButton.Node.Position));
         TouchArea.SetListener(() => item.OnMaterialHint?.Invoke(item.ItemId, ItemImage.Node.Position));
         SearchButton.SetListener(() => onSearchButtonClick?.Invoke(item.ItemId));

@@ -6,7 +6,7 @@ public sealed class BuyNotEnoughItemDialogElement : BuyItemDialogElement
     public override void Initialize(Params item, Action<string>? onSearchButtonClick)
     {
         ItemImage.Sprite = item.MainIcon;
-        CounterText.Text = Shown.Number(item.RequireCount == 0 ? item.StockCount : item.RequireCount);
+        CounterText.SetNumber(item.RequireCount == 0 ? item.StockCount : item.RequireCount);
         TouchArea.SetListener(() => item.OnMaterialHint?.Invoke(item.ItemId, ItemImage.Node.Position));
         SearchButton.Node.Active = onSearchButtonClick is not null;
         SearchButton.SetListener(() => onSearchButtonClick?.Invoke(item.ItemId));

@@ -10,10 +10,10 @@ public sealed class ProgressPanel : Component
     {
         NameText.Text = name ?? "";
         LastVisitText.Text = lastVisit;
-        LevelText.Text = Shown.Number(level);
-        CoinsText.Text = Shown.Number(countOf("coins"));
-        BucksText.Text = Shown.Number(countOf("bucks"));
-        XpText.Text = Shown.Number(countOf("xp"));
+        LevelText.SetNumber(level);
+        CoinsText.SetNumber(countOf("coins"));
+        BucksText.SetNumber(countOf("bucks"));
+        XpText.SetNumber(countOf("xp"));
     }
 
     public void SubscribeOnSelect(Action action) => SelectButton.SetListener(action);

@@ -20,7 +20,7 @@ public sealed class UpdateGameWindowController : BaseUpdateGameWindowController
         if (CustomParams.Reward is [var (id, count), ..])
         {
             RewardIcon.Sprite = _atlases.GetSprite(id, SpriteAtlasManager.Items);
-            RewardAmount.Text = Shown.Number(count);
+            RewardAmount.SetNumber(count);
         }
     }
 

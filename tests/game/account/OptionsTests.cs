@@ -29,6 +29,22 @@ public sealed class OptionsTests
     }
 
     [Fact]
+    public void Numbers_written_in_code_follow_the_language_chosen_while_the_options_are_open()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        var (coins, experience) = (game.Find<Label>("SoftCounter/Count"), game.Find<Label>("XpBar/Amount"));
+        var english = experience.Text;
+        Assert.Equal("1,000,000", coins.Text);
+        Assert.Contains(",", english);
+        game.OpenOptions();
+
+        game.TapThrough("LanguageButton", "Choices/Option0", "Languages/SaveButton");
+
+        Assert.Equal("1.000.000", coins.Text);
+        Assert.Equal(english.Replace(',', '.'), experience.Text);
+    }
+
+    [Fact]
     public void A_popup_or_a_window_over_the_options_leaves_only_its_own_ribbon_and_cross_in_sight()
     {
         using var game = GameDriver.Start();

@@ -72,6 +72,30 @@ public sealed class KitTests
         Assert.Equal(("120", true), (label.Text, view.GetImage()!.Node.Active));
     }
 
+    [Fact]
+    public void A_text_composed_in_code_is_composed_again_at_a_change_of_language_until_something_else_is_written()
+    {
+        using var bench = new KitBench();
+        SROptions.Current.ShowLocaleKey = false;
+        var (counter, written, bound) = (new Label(), new Label(), new Label());
+        bench.Show(new Node("Texts").With(new Node("Counter").Having(counter), new Node("Written").Having(written),
+            new Node("Bound").Having(bound).Having(new BindLocale())));
+        var (have, need) = (1250, 2000);
+        counter.SetFraction(have, need);
+        written.SetNumber(1250);
+        bound.Node.Require<BindLocale>().Localize("opened_at_level", () => [Shown.Number(need)]);
+        var boundEnglish = bound.Text;
+
+        written.Text = "by hand";
+        have = 0;
+        Shown.Follow("de");
+        bench.Game.Fire(new LanguageChangedSignal("de"));
+
+        Assert.Equal(("1.250/2.000", "by hand"), (counter.Text, written.Text));
+        Assert.Equal(boundEnglish.Replace("2,000", "2.000"), bound.Text);
+        Assert.Contains("2,000", boundEnglish);
+    }
+
     [Theory]
     [InlineData(0, "abcde")]
     [InlineData(3, "abc")]

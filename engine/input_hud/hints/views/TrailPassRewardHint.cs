@@ -21,7 +21,7 @@ public sealed class TrailPassRewardHint : BaseHintView<TrailPassRewardHintParam>
     {
         ShowLine(HintText, param.TitleText);
         ShowLine(DescriptionTxt, param.DescriptionText);
-        RewardLockIndex.Text = Shown.Number(param.LockByRewardIndex);
+        RewardLockIndex.SetNumber(param.LockByRewardIndex);
         SpacePanel.Active = param.UsedOnlySpace;
         GoldLock.Active = !param.UsedOnlySpace && param.LockByGold;
         RewardLock.Active = !param.UsedOnlySpace && !param.LockByGold;

@@ -11,7 +11,7 @@ public class BaseRewardItem : Component
 
     public virtual void Initialize(KeyValuePair<string, int> reward, bool useMultiplicationSign = false)
     {
-        AmountField.Text = useMultiplicationSign ? Shown.Times(reward.Value) : Shown.Number(reward.Value);
+        AmountField.Compose(() => useMultiplicationSign ? Shown.Times(reward.Value) : Shown.Number(reward.Value));
         string[] atlases = [SpriteAtlasManager.Items, SpriteAtlasManager.UiIcons];
         RewardIcon.Sprite = _spriteAtlasManager.TryGetSprite(reward.Key, atlases, out var icon)
             ? icon

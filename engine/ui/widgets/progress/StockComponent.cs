@@ -27,7 +27,10 @@ public sealed class StockComponent : Component
     public void SetCount(long count)
     {
         _count = (int)Math.Min(count, int.MaxValue);
-        CountText.Text = ShowX ? Shown.Times(_count) : Shown.Number(_count);
+        if (ShowX)
+            CountText.SetTimes(_count);
+        else
+            CountText.SetNumber(_count);
     }
 
     public void UpdateCounter(bool animate)

@@ -5,6 +5,7 @@ public sealed class BindLocale : Component
 {
     private bool _isLocalizedFromCode;
     private (string? Key, string[] Parameters) _shown = (null, []);
+    private (string? Key, Func<string[]> Parameters)? _composed;
 
     public string? Key { get; set; }
 
@@ -19,11 +20,19 @@ public sealed class BindLocale : Component
         SetParams(parameters);
     }
 
+    /// <summary>Parameters composed in code, such as numbers or translated words, which are composed again at a change of language.</summary>
+    public void Localize(string key, Func<string[]> parameters)
+    {
+        Key = key;
+        _composed = (key, parameters);
+        Show(parameters());
+    }
+
     /// <summary>A change of language keeps the parameters as they are; an owner that translated one sets them again.</summary>
     public void SetParams(params string[] parameters)
     {
-        if (Locales is not null)
-            SetParametrizedText(parameters);
+        _composed = null;
+        Show(parameters);
     }
 
     /// <summary>Translates the key anew. Without a key, the label keeps whatever was written into it.</summary>
@@ -31,8 +40,10 @@ public sealed class BindLocale : Component
     {
         if (!Exists)
             Log.Error("BindLocale signal bus subscription error. Component is null");
+        else if (_composed is { } composed && composed.Key == Key)
+            Show(composed.Parameters());
         else if (!string.IsNullOrEmpty(Key))
-            SetParams(_shown.Key == Key ? _shown.Parameters : []);
+            Show(_shown.Key == Key ? _shown.Parameters : []);
     }
 
     public void SetParametrizedText(params string[] parameters)
@@ -50,6 +61,12 @@ public sealed class BindLocale : Component
         var rtl = TextDirection.IsRightToLeft(TextMesh.PlainText);
         if (rtl != TextMesh.Style.RightToLeft)
             ChangeAlignment(rtl);
+    }
+
+    private void Show(string[] parameters)
+    {
+        if (Locales is not null)
+            SetParametrizedText(parameters);
     }
 
     public void ChangeFontMaterial(TextEffect preset) => TextMesh.SetEffect(preset);

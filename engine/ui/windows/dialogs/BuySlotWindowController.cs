@@ -9,7 +9,7 @@ public sealed class BuySlotWindowController : BaseWindowController<BuySlotWindow
 
     protected override void BeforeOpenHook()
     {
-        PriceText.Text = Shown.Number(CustomParams.Price);
+        PriceText.SetNumber(CustomParams.Price);
         BuyButton.SetListener(FireClose + CustomParams.OnBuy);
     }
 

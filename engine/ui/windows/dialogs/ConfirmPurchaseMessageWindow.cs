@@ -11,7 +11,7 @@ public sealed class ConfirmPurchaseMessageWindow : BaseMessageWindowController<C
     protected override void BeforeOpenHook()
     {
         base.BeforeOpenHook();
-        GreenButtonCounter.Text = Shown.Number(CustomParams.GreenButtonCounter);
+        GreenButtonCounter.SetNumber(CustomParams.GreenButtonCounter);
         MessageImage.Sprite = CustomParams.MainSprite;
         MessageImage.Node.Active = CustomParams.MainSprite is not null;
         ButtonIcon.Sprite = CustomParams.ButtonSprite;

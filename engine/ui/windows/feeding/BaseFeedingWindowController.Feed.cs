@@ -46,7 +46,7 @@ public abstract partial class BaseFeedingWindowController
     protected virtual void OnStockChanged()
     {
         var count = stock.TotalCount(Recipe.Key);
-        CounterFeedText.Text = Shown.Times(count);
+        CounterFeedText.SetTimes(count);
         FeedItemIcon.Greyscale = HoverComponent.DragDisabled = !IsFeedAvailable;
         FeedInfo.SetupView(FeedBehaviour.MaterialId);
     }

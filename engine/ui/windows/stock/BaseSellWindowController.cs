@@ -80,7 +80,7 @@ public abstract class BaseSellWindowController : BaseWindowController<BaseSellWi
         PlusButton.Node.Active = CurrOrderCount < _maxOrderCount;
         MinusButton.Node.Active = CurrOrderCount > 1;
         UpdateOrderCountTxt(CurrOrderCount);
-        CostMaterialCountText.Text = Shown.Number(CostOrder.Value);
+        CostMaterialCountText.SetNumber(CostOrder.Value);
     }
 
     public sealed class Params : PopUpWindowParams

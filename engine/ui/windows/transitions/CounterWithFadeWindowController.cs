@@ -15,7 +15,7 @@ public sealed class CounterWithFadeWindowController : BaseWindowController<Count
 
     private void OnTick(int timeLeft)
     {
-        CounterText.Text = Shown.Number(timeLeft);
+        CounterText.SetNumber(timeLeft);
         CounterParent.KillTweens(complete: true);
         CounterParent.PunchScale(new Vector2(0.3f), 0.6f, vibrations: 6, elasticity: 6).WithEase(Ease.OutSine);
     }

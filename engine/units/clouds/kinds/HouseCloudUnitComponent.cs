@@ -23,7 +23,7 @@ public sealed class HouseCloudUnitComponent : BaseCloudUnitComponent
         {
             var (counter, text) = type == TypeIcon.Max ? (MaxCitizenCounterObject, MaxCountCitizen) : (CitizenCounterObject, CountCitizen);
             counter.Active = true;
-            text.Text = Shown.Signed(count);
+            text.SetSigned(count);
         }
 
         FitCollider();

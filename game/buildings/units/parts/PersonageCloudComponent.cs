@@ -41,7 +41,7 @@ public sealed class PersonageCloudComponent : BaseCloudUnitComponent
     public void OnTick(int leftTime, int speedUpCost)
     {
         TimerTxt.Text = _timeConvert.SecondsToStringLocalized(leftTime, displayZero: true);
-        NeedSpeedUpTxt.Text = Shown.Number(speedUpCost);
+        NeedSpeedUpTxt.SetNumber(speedUpCost);
     }
 
     public override void Enable()

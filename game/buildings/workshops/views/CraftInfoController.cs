@@ -46,7 +46,7 @@ public sealed class CraftInfoController : Component, IInfoController
         _products.Clear();
         if (!isAvailable)
         {
-            AvailableAtLevel.Text = Shown.Number(item.Config.Level);
+            AvailableAtLevel.SetNumber(item.Config.Level);
             return;
         }
 

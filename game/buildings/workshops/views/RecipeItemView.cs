@@ -12,7 +12,7 @@ public sealed class RecipeItemView : Component
     {
         Icon.Sprite = Icons.Get(recipe.Id);
         Star.Active = !available;
-        LevelText.Text = Shown.Number(recipe.Level);
+        LevelText.SetNumber(recipe.Level);
         // A recipe shown again in its list is pointed at as before.
         if (Node.GetInParents<HoverComponent>()?.Node is { } held && held.Get<PointerHover>() is null)
             held.Add<PointerHover>().Entered += onPointedAt;

@@ -29,7 +29,7 @@ public sealed class ClanRaceFinishingRewardPopup : Subwindow
         league = league == ClanLeague.None ? ClanLeague.Wood : league;
         var points = competitionData?.StageStatus?.Points ?? 0;
         var score = Math.Max(1, eventConfig?.competitionScore.GetValueOrDefault(league) ?? 1);
-        _progressText.Text = Shown.Fraction(points, score);
+        _progressText.SetFraction(points, score);
         _progressSlider.SetFillAmount(Math.Clamp(points / (float)score, 0, 1));
         var ranges = eventConfig?.finishReward.GetValueOrDefault(league) ?? [];
         for (var i = 0; i < _items.Count; i++)
@@ -146,14 +146,14 @@ public sealed class TwoRewardItemsCell : Component
     public void Initialize(KeyValuePair<string, int> product1, KeyValuePair<string, int> product2)
     {
         _icon1.Sprite = Icons.Get(product1.Key);
-        _amount1.Text = Shown.Number(product1.Value);
+        _amount1.SetNumber(product1.Value);
         var hasSecond = product2.Key.Length > 0;
         _icon2.Node.Active = hasSecond;
         if (hasSecond)
             _icon2.Sprite = Icons.Get(product2.Key);
 
         _amount2.Node.Active = product2.Value != 0;
-        _amount2.Text = Shown.Number(product2.Value);
+        _amount2.SetNumber(product2.Value);
     }
 }
 

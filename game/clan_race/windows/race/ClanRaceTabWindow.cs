@@ -178,7 +178,7 @@ public sealed class ClanRaceTabWindow : BaseClanCompetitionsTabWindow
     }
 
     private void ShowChests() =>
-        _collectedChestsField.Text = Shown.Fraction(_progress.GetCollectedChests(), _config?.checkpointCount.GetValueOrDefault(League == ClanLeague.None ? ClanLeague.Wood : League) ?? 0);
+        _collectedChestsField.SetFraction(_progress.GetCollectedChests(), _config?.checkpointCount.GetValueOrDefault(League == ClanLeague.None ? ClanLeague.Wood : League) ?? 0);
 
     private void InitializeClanViews(Dictionary<string, ClanScheme> clans)
     {

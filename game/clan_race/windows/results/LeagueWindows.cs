@@ -88,7 +88,7 @@ public sealed class LeagueUpgradeWindowController : BaseLeagueUpdatesAndRewardsW
         _rewardAmountField.Node.Parent?.Active = _reward is not null;
         if (_reward is { } reward)
         {
-            _rewardAmountField.Text = Shown.Number(reward.Value);
+            _rewardAmountField.SetNumber(reward.Value);
             _currencyIcon.Sprite = Icons.Get(reward.Key);
         }
     }

@@ -24,7 +24,7 @@ public sealed class SwimRewardPopupItem : Component
     {
         _checkIcon.Active = false;
         _data = data;
-        _scoresHintField.Text = Shown.Number(data.ChestConfig.points);
+        _scoresHintField.SetNumber(data.ChestConfig.points);
         if (data.UserLeague < _leagueType)
         {
             _canvasGroup.Alpha = 0.5f;

@@ -47,9 +47,9 @@ public sealed class CompetitionShopCard : BaseLoopScrollItem
             : _spriteAtlasManager.GetSprite(offer.Id, SpriteAtlasManager.Items);
         _titleLocale.Localize(isUnit ? _shopUnitService.GetShopData(offer.Id).Title : _itemProvider.GetTitle(offer.Id));
         _productAmountDisplay.Active = !isUnit;
-        _productAmountField.Text = Shown.Times(_params.Offer.Value);
+        _productAmountField.SetTimes(_params.Offer.Value);
         _scoreIcon.Sprite = _spriteAtlasManager.GetSprite(_params.Price.Key, SpriteAtlasManager.Items);
-        _scoresField.Text = Shown.Number(_params.Price.Value);
+        _scoresField.SetNumber(_params.Price.Value);
 
         var hasLeague = offer.League > ClanLeague.None;
         var (alpha, price, check, locked) = _params.IsPurchased ? (EventShopCard.DimmedAlpha, false, true, false)

@@ -55,8 +55,8 @@ public sealed class StageLeagueInfoItem : Component
         _selection.Active = false;
         _titleLocale.Localize(config?.GetLeagueNameKey(_leagueType));
         _icon.Sprite = config?.GetLeagueIcon(_leagueType);
-        _tasksAmountField.Text = Shown.Number(balance.TaskCountLimit.GetValueOrDefault(_leagueType));
-        _chestsAmountField.Text = Shown.Number(race?.checkpointCount.GetValueOrDefault(_leagueType) ?? 0);
+        _tasksAmountField.SetNumber(balance.TaskCountLimit.GetValueOrDefault(_leagueType));
+        _chestsAmountField.SetNumber(race?.checkpointCount.GetValueOrDefault(_leagueType) ?? 0);
     }
 
     public void Select() => _selection.Active = true;

@@ -26,9 +26,9 @@ public sealed class StageClanInfoItem : Component
         Node.Active = true;
         _emblemDisplay.Initialize(_emblems.GetEmblemData((IClanPresentation)clan, ClanConfig.DisplayTypes.UI));
         _leagueIcon.Sprite = leagueIcon;
-        _place.Text = Shown.Number(place);
+        _place.SetNumber(place);
         _clanName.Text = ClanText.Escape(clan.Title);
-        _scoresField.Text = Shown.Number(clan.ClanRace?.Stage?.Points ?? 0);
+        _scoresField.SetNumber(clan.ClanRace?.Stage?.Points ?? 0);
         _ownMark.Active = own;
     }
 

@@ -55,15 +55,15 @@ public sealed class StatisticInfoItem : Component
         var shown = own && _clanModel.GetRelation() is ClanMemberScheme relation ? relation : member;
         _background.Color = own ? new Color(1f, 0.93f, 0.7f) : Color.White;
         _topMark.Active = isTop;
-        _levelField.Text = Shown.Number(shown.ProfileData.Level);
+        _levelField.SetNumber(shown.ProfileData.Level);
         _userNameField.Text = ClanText.FullName(shown.ProfileData);
         ClanAvatars.Show(_pictures, _avatar, shown.ProfileData.Avatar);
         var stats = member.UserStatistic;
         // The slots a member has left count down as they take cards: the whole is what they did, hold and may still take.
         var holding = _clanModel.CompetitionData?.StageStatus?.TasksData?.Count(card => card.Taken == member.ProfileData.UserId) ?? 0;
         var done = stats?.CompletedTasks ?? 0;
-        _tasksField.Text = Shown.Fraction(done, done + (stats?.FailedTasks ?? 0) + holding + (stats?.TaskAmount ?? 0));
-        _scoresField.Text = Shown.Number(stats?.CompetitionPoints ?? 0);
-        _failedTasksField.Text = Shown.Number(stats?.FailedTasks ?? 0);
+        _tasksField.SetFraction(done, done + (stats?.FailedTasks ?? 0) + holding + (stats?.TaskAmount ?? 0));
+        _scoresField.SetNumber(stats?.CompetitionPoints ?? 0);
+        _failedTasksField.SetNumber(stats?.FailedTasks ?? 0);
     }
 }

@@ -141,18 +141,18 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
         if (left < 1 && _tasks.CanBuyNewTask())
         {
             _remainingTasksLabel.Localize(Keys.ClansCompetitionsAddTaskKey);
-            _remainingTasksField.Text = Shown.Number(0);
+            _remainingTasksField.SetNumber(0);
             _addTaskButton.Node.Active = true;
             return;
         }
 
         _addTaskButton.Node.Active = false;
         _remainingTasksLabel.Localize(left < 1 ? Keys.ClansCompetitionsTaskLimitReachedKey : Keys.ClansCompetitionsRemainingTasksKey);
-        _remainingTasksField.Text = Shown.Fraction(left, most);
+        _remainingTasksField.SetFraction(left, most);
     }
 
     private void ShowPersonalPoints() =>
-        _personalPointsField.Text = Shown.Number(Config.PersonalRewardMaterial is { } coin ? _stock.Count(coin) : 0);
+        _personalPointsField.SetNumber(Config.PersonalRewardMaterial is { } coin ? _stock.Count(coin) : 0);
 
     private async Task CheckReadyToTakeReward()
     {

@@ -54,8 +54,8 @@ public sealed class TaskCard : Component
         var state = data.State;
         _icon.Sprite = task?.Icon is { } icon ? Icons.Get(icon) : null;
         _title.Localize(task?.Title, Shown.Number(task?.Value ?? 0));
-        _clanPoints.Text = Shown.Number(task?.ClanPoints ?? 0);
-        _personalPoints.Text = Shown.Number(task?.PersonalPoints ?? 0);
+        _clanPoints.SetNumber(task?.ClanPoints ?? 0);
+        _personalPoints.SetNumber(task?.PersonalPoints ?? 0);
         var holder = _clanModel.GetRelation(data.Task.UserId)?.Profile;
 
         _points.Active = state is not (TaskCardStates.Unavailable or TaskCardStates.AwaitingNew);

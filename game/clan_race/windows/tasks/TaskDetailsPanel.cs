@@ -102,7 +102,7 @@ public sealed class TaskDetailsPanel : Component
                 break;
             case TaskCardStates.AwaitingNew:
                 _speedUpButton.Node.Active = true;
-                _priceField.Text = Shown.Number(_tasks.GetPendingTaskSpeedUpPrice());
+                _priceField.SetNumber(_tasks.GetPendingTaskSpeedUpPrice());
                 ShowTimer(_tasks.GetPendingTaskTimer(Id));
                 break;
         }
@@ -156,7 +156,7 @@ public sealed class TaskDetailsPanel : Component
     private IUserProfile? HolderOf(ClanCompetitionTaskData task) => task.UserId != 0 ? _clanModel.GetRelation(task.UserId)?.Profile : null;
 
     private void ShowProgress(ClanCompetitionTask task) =>
-        _progressField.Text = task.Function == LogicFunction.CUMULATIVE ? Shown.Fraction(Client.TaskData?.Value ?? 0, task.Value) : "";
+        _progressField.Compose(() => task.Function == LogicFunction.CUMULATIVE ? Shown.Fraction(Client.TaskData?.Value ?? 0, task.Value) : "");
 
     private string Icon => _data?.Task.PublicData?.Icon ?? "";
 

@@ -182,7 +182,7 @@ public sealed class BuyTaskPopup : BaseTaskInteractionPopup
             return;
 
         _cost = competitionTasksService.GetRechargeTaskPrice(_selectedAmount);
-        _taskPriceField.Text = Shown.Number(_cost);
+        _taskPriceField.SetNumber(_cost);
     }
 
     public override void OnActionButton()

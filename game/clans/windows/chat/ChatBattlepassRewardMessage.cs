@@ -39,7 +39,7 @@ public sealed class ChatBattlepassRewardMessage : ChatStandardMessageDisplay
         if (Reward is [var first, ..])
         {
             _rewardImage.Sprite = AssetCatalog.Current.LoadSprite(SpriteAtlasManager.Items, first.Key);
-            _rewardCount.Text = Shown.Times(first.Value);
+            _rewardCount.SetTimes(first.Value);
         }
 
         var members = ChatNumbers.ReadList(message.Data, "Members");

@@ -42,7 +42,7 @@ public class ProductRequestUserMessage : ChatStandardMessageDisplay
 
     protected void UpdateFields()
     {
-        _amountField.Text = Shown.Fraction(amount, required);
+        _amountField.SetFraction(amount, required);
         _youHave.Localize(lockitsManager.GetKeysMap().SmplMessageYouHaveWithParamsKey, Shown.Number(stock.TotalCount(productId)), Shown.Number(required));
     }
 }

@@ -11,6 +11,6 @@ public sealed class MessagesCountDisplay : Component
     public void SetCount(int amount)
     {
         _bground.Enabled = amount >= 1;
-        _counterField.Text = amount >= 1 ? Shown.Number(Math.Clamp(amount, 0, MaxShown)) : "";
+        _counterField.Compose(() => amount >= 1 ? Shown.Number(Math.Clamp(amount, 0, MaxShown)) : "");
     }
 }

@@ -64,7 +64,7 @@ public abstract class BaseClanInfoView : Component
         clanDescriptionField.Text = data.Description;
         langField.Localize(data.PrefLang);
         levelField.SetNumber(data.MinLevel);
-        membersField.Text = Shown.Fraction(data.Members.Count, clanSettings.MaxMembers);
+        membersField.SetFraction(data.Members.Count, clanSettings.MaxMembers);
         unionCodeField.Text = "#" + data.ClanId;
         joiningTypeField.Localize(data.Type switch
         {

@@ -12,7 +12,7 @@ public sealed class ClanUserHelperItem : BaseLoopScrollItem
     {
         var row = (Params)data;
         _nameField.Text = row.Name;
-        _amountField.Text = Shown.Times(row.ProductAmount);
+        _amountField.SetTimes(row.ProductAmount);
         _levelField.SetNumber(row.Level);
         ClanAvatars.Show(_pictures, _avatar, row.Avatar);
         _productImage.Sprite = row.ProductIcon;

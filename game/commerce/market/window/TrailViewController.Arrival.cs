@@ -48,7 +48,7 @@ public sealed partial class TrailViewController
             Position = _map.GoalOnScreen,
             OnComplete = () =>
             {
-                WagonCounter.Text = Shown.Number(_market.TrailsCompleted + 1);
+                WagonCounter.SetNumber(_market.TrailsCompleted + 1);
                 RewardsQueue.Add(chest, () => CloseFinalOrder(customer, wagon));
             },
         }));
@@ -61,7 +61,7 @@ public sealed partial class TrailViewController
         if (!IsOpen)
             return;
 
-        WagonCounter.Text = Shown.Number(_market.TrailsCompleted);
+        WagonCounter.SetNumber(_market.TrailsCompleted);
         (_lastLeg, MainCanvasGroup.Interactable) = (null, true);
         CloseButton.Node.Active = _finishing.Count == 0;
         _customers.ReinitCustomer(customer, successor);

@@ -52,7 +52,7 @@ public sealed partial class TrailViewController : Component
         (_market, _map, _customers, IsOpen) = (market, map, customers, true);
         MainCanvasGroup.Interactable = CloseButton.Node.Active = true;
         _lastLeg = null;
-        WagonCounter.Text = Shown.Number(market.TrailsCompleted);
+        WagonCounter.SetNumber(market.TrailsCompleted);
         _signalBus.Subscribe<StockChangedSignal>(OnStockChanged).Until(_whileOpen);
     }
 

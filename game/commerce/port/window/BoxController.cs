@@ -62,7 +62,7 @@ public sealed class BoxController : Component, IUITutorialTarget, IPointerEnterH
     public void UpdateCounter(KeyValuePair<string, int> required, bool canLoad)
     {
         RequiredImage.Sprite = Icons.Get(required.Key);
-        CountText.Text = Shown.Times(required.Value);
+        CountText.SetTimes(required.Value);
         CountText.Color = canLoad ? EnoughColor : ShortColor;
     }
 
@@ -134,7 +134,7 @@ public sealed class BoxController : Component, IUITutorialTarget, IPointerEnterH
     private void SetContents(Image icon, KeyValuePair<string, int> goods, Action onPress)
     {
         icon.Sprite = Icons.Get(goods.Key);
-        CountText.Text = Shown.Times(goods.Value);
+        CountText.SetTimes(goods.Value);
         _onPress = onPress;
     }
 

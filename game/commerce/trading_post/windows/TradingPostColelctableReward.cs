@@ -29,7 +29,7 @@ public sealed class TradingPostColelctableReward : Component, IUITutorialTarget
         Button.SetListener(() => collectableHelper.TryCollect(_rewardData, GetRewardPosition()));
 
         TitleText.Localize(_items.GetTitle(reward.Key));
-        AmountTxt.Text = Shown.Times(reward.Value);
+        AmountTxt.SetTimes(reward.Value);
         MaterialImage.Sprite = Icons.Get(reward.Key);
         EventInfoView.ShowFirstOf(_eventPoints.GetExtraPoints(TradingPostEvents.RewardCollect(reward.Key, reward.Value)));
     }

@@ -28,6 +28,6 @@ public sealed class TradingPostRewardItem : MaterialItemBehaviour
         FillImage.Color = chance < 0.5f
             ? Color.Lerp(ColorGradient[0], ColorGradient[1], 2 * chance)
             : Color.Lerp(ColorGradient[1], ColorGradient[2], 2 * chance - 1);
-        ChanceText.Text = Shown.Percent(Maths.RoundToInt(100 * chance) / 100.0);
+        ChanceText.SetPercent(Maths.RoundToInt(100 * chance) / 100.0);
     }
 }
