@@ -23,5 +23,12 @@ public static class TextLabelExtensions
     public static void SetPercent(this Label label, double share) => label.Compose(() => Shown.Percent(share));
 
     /// <summary>Writes a text composed in code, and composes it again when the player changes the language.</summary>
-    public static void Compose(this Label label, Func<string> compose) => label.Node.GetOrAdd<ComposedText>().Compose(compose);
+    public static void Compose(this Label label, Func<string> compose)
+    {
+        // A label going away, or not yet on a node, is still written, but does not follow the language.
+        if (label.Node is { Exists: true })
+            label.Node.GetOrAdd<ComposedText>().Compose(compose);
+        else
+            label.Text = compose();
+    }
 }
