@@ -75,7 +75,7 @@ public sealed class RatingEventQualificationWindowController : BaseWindowControl
 
     private void SetProgress(float count, int max)
     {
-        ProgressText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", (int)count, max);
+        ProgressText.SetFraction((int)count, max);
         ProgressBar.Value = max > 0 ? count / max : 1;
     }
 

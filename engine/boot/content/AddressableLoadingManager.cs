@@ -37,7 +37,7 @@ public sealed class AddressableLoadingManager : BaseAsyncBootable
 
     public float LoadedMb() => _downloadSizeMb * _loadingProgress;
 
-    public string LoadedMbText() => string.Create(Device.Culture, $"{LoadedMb():0.00} Mb");
+    public string LoadedMbText() => string.Create(Shown.Culture, $"{LoadedMb():0.00} Mb");
 
     public override async Task InitializeAsync()
     {

@@ -23,7 +23,7 @@ public sealed class FriendsTreasureFreeToolCountComponent : Component
             return;
 
         var owner = _locationManager.LocationOwnerId;
-        CountText.Text = FormattableString.Invariant($"{_friendsTreasureManager.AvailableFreeTool(owner)}/{_friendsTreasureManager.ToolPerFriend()}");
+        CountText.SetFraction(_friendsTreasureManager.AvailableFreeTool(owner), _friendsTreasureManager.ToolPerFriend());
     }
 
     protected override void OnDestroy()

@@ -49,7 +49,7 @@ public sealed class LockitPublicModel(string languageCode) : BasePublicModel<Loc
 
         try
         {
-            return string.Format(CultureInfo.CurrentCulture, text, arguments);
+            return string.Format(Shown.Culture, text, arguments);
         }
         catch (FormatException exception)
         {

@@ -267,7 +267,7 @@ public sealed class BigBuildingEventWindowController : BaseWindowController<BigB
     private void ShowProgress(float points, int next)
     {
         _progressBar.Value = points / next;
-        _progressLable.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", EventProgress.Shown(points), next);
+        _progressLable.SetFraction(EventProgress.Shown(points), next);
     }
 
     private void UpdatePage()

@@ -292,7 +292,7 @@ public sealed class GoldenRushEventWindowController : BaseWindowController<Golde
         {
             _barTween?.Kill();
             _progressBar.Value = 1;
-            _allProgressText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Data.SpentPoints, Data.GetMaxPoints());
+            _allProgressText.SetFraction(Data.SpentPoints, Data.GetMaxPoints());
             if (!_lockSellOrder)
                 CallCongratsWindow();
             _finalRewardCheckmark?.Active = true;
@@ -320,7 +320,7 @@ public sealed class GoldenRushEventWindowController : BaseWindowController<Golde
     private void ShowProgress(float points, int previous, int next)
     {
         _progressBar.Value = Maths.Clamp01((points - previous) / Math.Max(1, next - previous));
-        _allProgressText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", EventProgress.Shown(points), next);
+        _allProgressText.SetFraction(EventProgress.Shown(points), next);
     }
 
     private void NewLevelAnimation()

@@ -31,7 +31,7 @@ public sealed class RenovationIconHudController : BaseEventIconHudController
         ReadyMark?.Active = _observer?.Handler?.IsAvailableBuyStep() is not null;
         var factor = _observer?.HasRunningEvent() == true ? _observer.Provider.GetScaleFactor() : 1;
         FactorText?.Node.Active = factor > 1;
-        FactorText?.Text = "×" + factor.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
+        FactorText?.Compose(() => "×" + Shown.Number(factor, 1));
     }
 
     protected override void Release()

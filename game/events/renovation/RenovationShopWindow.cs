@@ -118,7 +118,7 @@ public sealed class RenovationEventShopCard : BaseEventShopCard<RenovationEventS
             ? spriteAtlasManager.GetSprite(offer.Id, SpriteAtlasManager.Items)
             : spriteAtlasManager.GetSprite(offer.Id + "_preview", SpriteAtlasManager.Units);
         titleLocale.Localize(isItem ? itemProvider.GetTitle(offer.Id) : shopUnitService.GetShopData(offer.Id).Title);
-        priceText.Text = offer.Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        priceText.SetNumber(offer.Price);
         currencyIcon?.Sprite = spriteAtlasManager.GetSprite(cardParams.Price.Key, SpriteAtlasManager.Items);
     }
 

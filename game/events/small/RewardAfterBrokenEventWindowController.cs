@@ -17,7 +17,7 @@ public sealed class RewardAfterBrokenEventWindowController : BaseWindowControlle
     protected override void BeforeOpenHook()
     {
         TitleText.Text = CustomParams.EventName ?? "";
-        AmountText.Text = CustomParams.HardAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        AmountText.SetNumber(CustomParams.HardAmount);
         base.BeforeOpenHook();
     }
 

@@ -117,7 +117,7 @@ public sealed class MoneyBoxIconController : Component
     public void UpdateState(int pointsCount, bool isFull)
     {
         (_cloud.Active, _cloudFull.Active) = (!isFull, isFull);
-        _counterField.Text = pointsCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _counterField.SetNumber(pointsCount);
     }
 
     private void OnClick()

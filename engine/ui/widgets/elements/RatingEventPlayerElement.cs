@@ -75,7 +75,7 @@ public class RatingEventPlayerElement : Component
         PlaceIndicatorEqual.Active = prevPlace != NoPlace && gain == 0;
         PlaceIndicatorMore.Active = prevPlace != NoPlace && gain > 0;
         PlaceIndicatorLess.Active = prevPlace != NoPlace && gain < 0;
-        Array.ForEach(PlaceIndicatorTexts, label => label.Text = FormattableString.Invariant($"{gain:+0;-0;0}"));
+        Array.ForEach(PlaceIndicatorTexts, label => label.SetSigned(gain));
 
         SetViewState(currentPlayer);
         UpdatePlace(place);
