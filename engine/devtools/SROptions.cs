@@ -60,6 +60,10 @@ public sealed partial class SROptions : INotifyPropertyChanged
     [Category("Admin")]
     public bool ShowLocaleKey { get; set; }
 
+    /// <summary>Makes every translated word a third longer, as German and Russian run, to find the texts that would not fit.</summary>
+    [Category("Admin")]
+    public bool LengthenTexts { get; set; }
+
     [Category("Admin")]
     public bool ExtendedLogHTTP { get; set; } = true;
 

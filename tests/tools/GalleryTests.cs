@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Player;
 using Caldrom.Quenhal.Layouts;
 
 namespace Caldrom.Quenhal.Tests.Tools;
@@ -22,6 +23,16 @@ public sealed class GalleryTests
         Assert.Contains("it has no sample", faults);
         Assert.Contains("Cramped spills", faults);
         Assert.Contains("it leaves LevelUpSignal subscribed", faults);
+    }
+
+    [Fact]
+    public void The_gallery_speaks_a_language_of_the_game_as_a_new_players_device_would_and_refuses_one_it_lacks()
+    {
+        var options = WindowLayout.All.Where(layout => layout.Name == OptionsWindowController.PrefabName);
+
+        Assert.Empty(Gallery.Show(options, new Vector2Int(1600, 900), null, "de"));
+        Assert.True(Gallery.Offers("de"));
+        Assert.Equal(["The game has no language 'xx'."], Gallery.Show(options, new Vector2Int(1600, 900), null, "xx"));
     }
 
     private sealed class Sloppy(bool hasSample) : WindowLayout

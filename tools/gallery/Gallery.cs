@@ -5,12 +5,34 @@ namespace Caldrom.Quenhal.Tools;
 /// <summary>Shows every window of the game with its layout's samples.</summary>
 public static class Gallery
 {
+    public const string English = "en";
+
+    /// <summary>English with every word a third longer, as German and Russian run, to find the texts that would spill.</summary>
+    public const string Longer = "long";
+
     private const int GamesAtOnce = 4;
 
     /// <summary>What is wrong with the windows: no sample, a logged error, a text that spills, a subscription left behind.</summary>
     /// <param name="folder">Where the pictures go; null draws without keeping them.</param>
-    public static List<string> Show(IEnumerable<WindowLayout> layouts, Vector2Int size, string? folder) =>
-        [.. layouts.AsParallel().WithDegreeOfParallelism(GamesAtOnce).SelectMany(layout => WindowTour.Run(layout, size, folder)).Order()];
+    /// <param name="language">The language of the texts, which the games take as a new player's device would give it them.</param>
+    public static List<string> Show(IEnumerable<WindowLayout> layouts, Vector2Int size, string? folder, string language = English)
+    {
+        if (language is not (English or Longer) && !Offers(language))
+            return [$"The game has no language '{language}'."];
+
+        return
+        [
+            .. layouts.AsParallel().WithDegreeOfParallelism(GamesAtOnce)
+                .SelectMany(layout => WindowTour.Run(layout, size, folder, language)).Order(),
+        ];
+    }
+
+    /// <summary>Whether a new player on a device set to that language plays in it.</summary>
+    public static bool Offers(string language)
+    {
+        using var game = GameDriver.Start(Towns.Starter, new GameSetup { App = options => options with { Device = WindowTour.DeviceIn(language) } });
+        return game.Get<LockitsManager>().CurrentLanguage == language;
+    }
 
     /// <summary>The windows that were entered in the catalogue by hand, and so have no samples.</summary>
     public static List<string> FindWindowsWithoutLayout()

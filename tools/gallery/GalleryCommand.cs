@@ -15,9 +15,21 @@ internal sealed class GalleryCommand : IToolCommand
         var folder = new Argument<string>("dir") { Description = "The folder for the pictures." };
         var match = new Option<string>("--match") { Description = "Only names that contain this, or one of several split by |.", DefaultValueFactory = _ => "" };
         var size = new Option<Vector2Int?>("--size") { Description = "The screen, 1600x900 unless given.", CustomParser = ParseSize };
+        var language = new Option<string>("--language")
+        {
+            Description = $"The language of the texts, such as de, as on a device set to it; English unless given. {Gallery.Longer} is English with every word a third longer.",
+            DefaultValueFactory = _ => Gallery.English,
+        };
+        language.Validators.Add(result =>
+        {
+            var code = result.GetValueOrDefault<string>() ?? "";
+            if (code != Gallery.Longer && (code.Length != 2 || !code.All(char.IsAsciiLetterLower)))
+                result.AddError($"--language is a language's code of two small letters, such as de, or {Gallery.Longer}.");
+        });
 
-        var command = new Command("gallery", "Saves a picture of every window and every atlas.") { folder, match, size };
-        command.SetAction(result => Run(result.GetValue(folder)!, result.GetValue(match)!, result.GetValue(size) ?? new(1600, 900)));
+        var command = new Command("gallery", "Saves a picture of every window and every atlas.") { folder, match, size, language };
+        command.SetAction(result =>
+            Run(result.GetValue(folder)!, result.GetValue(match)!, result.GetValue(size) ?? new(1600, 900), result.GetValue(language)!));
         return command;
     }
 
@@ -31,13 +43,13 @@ internal sealed class GalleryCommand : IToolCommand
         return null;
     }
 
-    private static int Run(string folder, string match, Vector2Int size)
+    private static int Run(string folder, string match, Vector2Int size, string language)
     {
         List<WindowLayout> layouts = [.. WindowLayout.All.Where(layout => Matches(layout.Name))];
         List<string> atlases = [.. ContactSheet.AtlasNames().Where(atlas => Matches(SheetsFolder + atlas))];
         List<string> faults =
         [
-            .. Gallery.Show(layouts, size, folder),
+            .. Gallery.Show(layouts, size, folder, language),
             .. Gallery.FindWindowsWithoutLayout().Where(Matches),
             .. atlases.SelectMany(atlas => ContactSheet.Save(atlas, Path.Combine(folder, $"{SheetsFolder}{atlas}.png"), SheetCell, "")),
         ];

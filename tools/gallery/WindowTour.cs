@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Quenhal.Layouts;
 
 namespace Caldrom.Quenhal.Tools;
@@ -12,11 +13,22 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
     private IWindowManager Windows => game.Get<IWindowManager>();
 
     /// <param name="folder">Where the pictures go; null draws without keeping them.</param>
-    public static List<string> Run(WindowLayout layout, Vector2Int size, string? folder)
+    /// <param name="language">The language of the device, which a player who never chose one plays in.</param>
+    public static List<string> Run(WindowLayout layout, Vector2Int size, string? folder, string language)
     {
         try
         {
-            using var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { ScreenSize = size }, RunsOffers = layout.RunsOffers });
+            using var game = GameDriver.Start(Towns.Rich, new GameSetup
+            {
+                App = options => options with { ScreenSize = size, Device = DeviceIn(language == Gallery.Longer ? Gallery.English : language) },
+                RunsOffers = layout.RunsOffers,
+            });
+            if (language == Gallery.Longer)
+            {
+                SROptions.Current.LengthenTexts = true;
+                game.Fire(new LanguageChangedSignal(Gallery.English));
+            }
+
             return new WindowTour(game, layout, folder).Run();
         }
         catch (Exception exception)
@@ -24,6 +36,9 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
             return [$"{layout.Name}: {exception}"];
         }
     }
+
+    /// <summary>A device set to that language, in its main country.</summary>
+    public static HeadlessDevice DeviceIn(string language) => new() { Culture = CultureInfo.CreateSpecificCulture(language) };
 
     private List<string> Run()
     {

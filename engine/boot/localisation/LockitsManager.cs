@@ -53,6 +53,12 @@ public sealed class LockitsManager(SignalBus signalBus, IMainConfig mainConfig, 
     /// <summary>Empty until a table is loaded. A key that English lacks too gives a visible notice and logs an error, once.</summary>
     public string Translate(string? localeKey, params string[] args)
     {
+        var text = TranslateAsIs(localeKey, args);
+        return SROptions.Current.LengthenTexts ? LongerText.Of(text) : text;
+    }
+
+    private string TranslateAsIs(string? localeKey, string[] args)
+    {
         if (_lockitPublicModel is null || string.IsNullOrEmpty(localeKey))
             return "";
 
