@@ -192,7 +192,7 @@ public sealed class HiddenObjectLevelCardLocationController : Component
 
     public void Init(HiddenObjectLevelPublicScheme publicScheme, int number, bool isAvailable)
     {
-        NumberText.Text = Shown.Number(number);
+        NumberText.SetNumber(number);
         Title.Localize(publicScheme.title);
         SpriteLoader.SetSpriteKey(HiddenObjectPictures.IconKey(publicScheme.prefab ?? ""));
         GrayScaleComponent.Greyscale = false;
