@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.Player;
 
 namespace Caldrom.Quenhal.Tests.Endurance;
@@ -22,7 +23,8 @@ internal sealed class Attention(GameDriver game, Ledger ledger)
 
     // These do not wait for the player to finish what he is doing.
     private bool IsBrokenInOn => game.Tutorials.IsAnyTutorialActive() || Windows.GetTopWindow()
-        is ItemDemonstrateDialogWindowController or DialogWindowController or LevelUpWindowController or RewardChestWindowController;
+        is ItemDemonstrateDialogWindowController or DialogWindowController or LevelUpWindowController or RewardChestWindowController
+            or BaseInterstitialRewardWindowController;
 
     /// <summary>The errands that went wrong, with the reason.</summary>
     public List<string> Slips { get; } = [];

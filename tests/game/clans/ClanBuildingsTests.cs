@@ -39,9 +39,12 @@ public sealed class ClanBuildingsTests
 
         var coins = game.Stock.Count(CurrencyName.Soft);
         game.TapUnit(Lodge);
+        game.WaitForWindow(PayAndBuild);
+        var lodge = game.Window<BasePayAndBuildWindowController>().CustomParams.UnitData;
+        var price = game.Get<ShopUnitService>().GetUnitBalanceConfig(lodge.Id, lodge.Instance, lodge.Level)!.Price!.First(item => item.Key == CurrencyName.Soft).Value;
         game.Tap($"{PayAndBuild}/PayButton");
         game.RunUntil(() => game.Unit(Lodge).GetBehaviourByInterface<ClansUnitBehaviour>() is not null, what: "the lodge to be built");
-        Assert.Equal(coins - 650, game.Stock.Count(CurrencyName.Soft));
+        Assert.Equal(coins - price, game.Stock.Count(CurrencyName.Soft));
         game.RunUntil(() => game.Get<ClanSyncService>().IsReady, what: "the lodge to switch the clan services on");
         game.CloseAllWindows();
 
