@@ -138,7 +138,8 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
     {
         var left = _tasks.GetAvailableTaskCount();
         var most = _tasks.GetMaxTaskCount();
-        if (left < 1 && _tasks.CanBuyNewTask())
+        // More cards are sold only while the stage runs: before it, the server takes no purchase.
+        if (left < 1 && _tasks.CanBuyNewTask() && competitionEventsObserver.IsCompetitionActive())
         {
             _remainingTasksLabel.Localize(Keys.ClansCompetitionsAddTaskKey);
             _remainingTasksField.SetNumber(0);

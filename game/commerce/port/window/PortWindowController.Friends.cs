@@ -19,7 +19,8 @@ public sealed partial class PortWindowController
 
     private void PrepareFriendsBerth(int ship)
     {
-        if (ship >= Owner.AvailableActorsCount || StateOf(ship) != DeliveryActorState.WaitForSend)
+        // A friend's town may hold records of fewer ships than its port has berths: those berths stay empty.
+        if (ship >= Owner.AvailableActorsCount || ship >= Owner.DeliveryActorParams.Count || StateOf(ship) != DeliveryActorState.WaitForSend)
             return;
 
         var view = ShipsControllers[ship];
