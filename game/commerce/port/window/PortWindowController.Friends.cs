@@ -208,7 +208,7 @@ public sealed partial class PortWindowController
     /// <summary>Shows on each waiting ship which crate friends were asked to load, and whether one of them has.</summary>
     private void CheckHelpBox()
     {
-        for (var ship = 0; ship < Math.Min(ShipsControllers.Count, Owner.AvailableActorsCount); ship++)
+        for (var ship = 0; ship < Math.Min(ShipsControllers.Count, Math.Min(Owner.AvailableActorsCount, Owner.DeliveryActorParams.Count)); ship++)
         {
             if (StateOf(ship) != DeliveryActorState.WaitForSend)
                 continue;

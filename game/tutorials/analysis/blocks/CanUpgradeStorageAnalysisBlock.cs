@@ -1,8 +1,8 @@
 namespace Caldrom.Quenhal.Tutorials;
 
-/// <summary>The stock would pay for the first upgrade of the warehouse.</summary>
+/// <summary>The stock would pay for the first upgrade of the warehouse, at home, where the warehouse is the player's.</summary>
 public sealed class CanUpgradeStorageAnalysisBlock(
-    SignalBus signalBus, IGameManager gameManager, StockManager stock, CommandManager commands)
+    SignalBus signalBus, IGameManager gameManager, StockManager stock, CommandManager commands, LocationManager location)
     : BaseHintAnalysisBlock(signalBus, gameManager)
 {
     public override void Run()
@@ -16,6 +16,6 @@ public sealed class CanUpgradeStorageAnalysisBlock(
         if (stock.Model.Level > 0)
             DeactivateSelf();
         else
-            AnnounceIf(!IsBusy && !commands.Working && stock.Model.HasItems(stock.GetMaterialsToUpgrade()));
+            AnnounceIf(!IsBusy && !commands.Working && location.Mode == LocationMode.Home && stock.Model.HasItems(stock.GetMaterialsToUpgrade()));
     }
 }
