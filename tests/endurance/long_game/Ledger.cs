@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Offers;
+
 namespace Caldrom.Quenhal.Tests.Endurance;
 
 /// <summary>Holds the game to its prices and promises, so that nothing is lost or paid twice.</summary>
@@ -9,15 +11,21 @@ internal sealed class Ledger(GameDriver game)
     /// <summary>The same, for a change that can only be told afterwards.</summary>
     public void Expect(Action deed, Func<Tally?> reckon)
     {
-        var before = Holdings();
+        var before = Owned();
         deed();
         if (reckon() is not { } change)
             return;
 
-        var actual = Holdings().Minus(before);
+        var actual = Owned().Minus(before);
         var expected = new Tally(change.Where(item => IsBooked(item.Key)));
         Assert.True($"{actual}" == $"{expected}", $"The stock should have changed by [{expected}], and changed by [{actual}].");
     }
+
+    // What is held, and an interstitial's coins on their way to the stock: they were given for the ad, earlier, and may land
+    // while a later deed is done.
+    private Tally Owned() => Holdings().Plus(game.Get<StockModel>().PendingItems
+        .Where(pending => pending.Tag == InterstitialRewardWindowController.PendingTag && IsBooked(pending.Id))
+        .Select(pending => new KeyValuePair<string, int>(pending.Id, pending.Count)));
 
     /// <summary>Everything but the finds for the museum, which come by chance.</summary>
     public Tally Holdings() => new(game.Get<StockModel>().SyncItems.Where(item => IsBooked(item.Key)));
