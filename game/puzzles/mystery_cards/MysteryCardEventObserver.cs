@@ -45,8 +45,8 @@ public sealed class MysteryCardEventObserver
 
     protected override void OnWorkerStarted() => Container.Create<MysteryCardAnalyticsManager>().Initialize(this);
 
-    public override CompetitionEventConfigScheme? GetConfigScheme(int eventId) =>
-        throw new NotImplementedException("The mystery cards have no competition formulas.");
+    // The mystery cards score by their own rounds: they have no competition formulas.
+    public override CompetitionEventConfigScheme? GetConfigScheme(int eventId) => null;
 
     public MysteryCardEventPublicScheme? GetConcrentEventPublicScheme(int eventId) => PublicModels.Get<MysteryCardEventPublicModel>()[eventId];
 
