@@ -1,0 +1,68 @@
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Caldrom.Quenhal.Server.Content;
+
+namespace Caldrom.Quenhal.Tools;
+
+/// <summary>
+/// Every language says what English says: the same files, the same keys in each, and in every text the same placeholders and tags,
+/// in whatever order the sentence needs. A language that has begun but lacks files is held only to what it has.
+/// </summary>
+internal sealed partial class LanguageRule : IContentRule
+{
+    public IEnumerable<Problem?> Check(CheckedContent content)
+    {
+        var root = Path.Combine(content.Folder, "locales");
+        var english = FilesOf(root, ContentJoiner.FallbackLanguage);
+        var everyEnglish = english.Values.SelectMany(texts => texts).ToDictionary(text => text.Key, text => text.Value!.GetValue<string>());
+        foreach (var language in ContentJoiner.Languages.Where(language => language != ContentJoiner.FallbackLanguage))
+        {
+            var own = FilesOf(root, language);
+            var complete = english.Keys.All(own.ContainsKey);
+            foreach (var (file, texts) in own)
+            {
+                var table = $"locales/{language}/{file}";
+                english.TryGetValue(file, out var originals);
+                foreach (var (key, text) in texts)
+                {
+                    // A key that English lacks altogether is the text rule's to report.
+                    if (!everyEnglish.TryGetValue(key, out var original))
+                        continue;
+
+                    if (complete && originals?.ContainsKey(key) != true)
+                        yield return Problem(table, key, $"English has this text in another file, not in {file}.json");
+
+                    var wanted = Marks(original);
+                    var found = Marks(text?.GetValue<string>() ?? "");
+                    if (!wanted.SequenceEqual(found))
+                        yield return Problem(table, key, $"its placeholders and tags are [{string.Join(" ", found)}], not [{string.Join(" ", wanted)}]");
+                }
+            }
+
+            if (!complete)
+                continue;
+
+            foreach (var (file, originals) in english)
+            {
+                foreach (var (key, _) in originals.Where(text => !own[file].ContainsKey(text.Key)))
+                    yield return Problem($"locales/{language}/{file}", key, "has no text here, and English has one");
+            }
+        }
+    }
+
+    private static Problem Problem(string table, string key, string message) => new(table + ".json", key, message);
+
+    private static Dictionary<string, JsonObject> FilesOf(string root, string language)
+    {
+        var folder = Path.Combine(root, language);
+        return Directory.Exists(folder)
+            ? Directory.GetFiles(folder, "*.json").ToDictionary(file => Path.GetFileNameWithoutExtension(file)!, file => JsonNode.Parse(File.ReadAllText(file))!.AsObject())
+            : [];
+    }
+
+    private static List<string> Marks(string text) => [.. MarkPattern().Matches(text).Select(match => match.Value).Order(StringComparer.Ordinal)];
+
+    // Placeholders ({0}, {name}) and markup (<b>, <size=120%>, <sprite name="xp">, <<green>>, <*blue*>).
+    [GeneratedRegex(@"\{[^{}]*\}|<[^<>]+>")]
+    private static partial Regex MarkPattern();
+}
