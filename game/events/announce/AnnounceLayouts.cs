@@ -15,11 +15,14 @@ internal sealed class RatingAnnounceWindowLayout : WindowLayout
 
     /// <summary>
     /// The body of a rating announcement: the picture with the character before it, the words, what earns points and the countdown,
-    /// and the button that goes to the event.
+    /// and the button that goes to the event. A poster sets the picture and the words together on a card.
     /// </summary>
-    internal static Node Body(Kit kit, EventRatingAnnonsWindowController window, Node picture, float artWidth, float artHeight, string pointsKey)
+    internal static Node Body(
+        Kit kit, EventRatingAnnonsWindowController window, Node picture, float artWidth, float artHeight, string pointsKey, bool poster = false)
     {
-        var art = kit.Stack("Art", artWidth, artHeight, picture, kit.Character("Character", 300, out var anchor).Anchored(Alignment.LowerLeft, -40, 0));
+        var (characterSize, characterShift) = poster ? (260, -30) : (300, -40);
+        var art = kit.Stack(
+            "Art", artWidth, artHeight, picture, kit.Character("Character", characterSize, out var anchor).Anchored(Alignment.LowerLeft, characterShift, 0));
         window.CharacterParent = anchor;
         var words = kit.Column(
             kit.Text("DescriptionTitle", null, out var descriptionTitle, TextLook.Strong.Left),
@@ -30,8 +33,9 @@ internal sealed class RatingAnnounceWindowLayout : WindowLayout
             kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out var timer, 240)).Gap(12))
             .Gap(16).FlexibleWidth();
         (window.DescriptionTitle, window.Description, window.PointsIcon, window.TimerText) = (descriptionTitle, description, points, timer);
+        var face = kit.Row(art, words).Gap(Theme.LargeGap);
         return kit.Column(
-            kit.Row(art, words).Gap(Theme.LargeGap),
+            poster ? kit.Panel("Poster", PanelLook.Card, face) : face,
             kit.Buttons(kit.Button("MoreButton", "event_announce:go", ButtonLook.Confirm, out window.MoreBttn)));
     }
 

@@ -179,18 +179,9 @@ public sealed class HiddenObjectEventObserver : BaseGameEventObserver<HiddenObje
 
     protected override void OpenPreviewWindow(
         string keyWindow, int eventId, BaseEventPublicScheme? eventInfo, EventPublicScheme eventInfoCalendar, Action? onButtonClick) =>
-        SignalBus.Fire(new OpenWindowSignal(GetPreviewWindowPrefabName(keyWindow, eventId), new BaseEventRatingAnnonsWindowController.Params
-        {
-            titleKeyTxt = eventInfo?.title,
-            descriptionTitleKeyTxt = "hidden_objects:announce:subtitle",
-            descriptionKeyTxt = eventInfo?.description,
-            bigSpriteKey = GetBigSpriteKeyFormat(eventId),
-            iconPoints = HOEventEnergyManager.EnergyItem,
-            startDate = eventInfoCalendar.enddate,
-            characterName = CharacterName,
-            onButtonClick = onButtonClick,
-            Weight = WindowsOrder.EventRatingAnonsWindow,
-        }));
+        SignalBus.Fire(PuzzleAnnouncement.Signal(
+            GetPreviewWindowPrefabName(keyWindow, eventId), eventInfo, eventInfoCalendar, "hidden_objects:announce:subtitle", GetBigSpriteKeyFormat(eventId),
+            HOEventEnergyManager.EnergyItem, CharacterName, onButtonClick));
 
     protected override void TryFinishEvent(int id, int eventId)
     {

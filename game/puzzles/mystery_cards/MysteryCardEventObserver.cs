@@ -195,18 +195,9 @@ public sealed class MysteryCardEventObserver
 
     protected override void OpenPreviewWindow(
         string keyWindow, int eventId, BaseEventPublicScheme? eventInfo, EventPublicScheme eventInfoCalendar, Action? onButtonClick) =>
-        SignalBus.Fire(new OpenWindowSignal(GetPreviewWindowPrefabName(keyWindow, eventId), new BaseEventRatingAnnonsWindowController.Params
-        {
-            titleKeyTxt = eventInfo?.title,
-            descriptionTitleKeyTxt = "mystery_cards:announce:subtitle",
-            descriptionKeyTxt = eventInfo?.description,
-            bigSpriteKey = GetBigSpriteKeyFormat(eventId),
-            iconPoints = MCEventEnergyManager.EnergyItem,
-            startDate = eventInfoCalendar.enddate,
-            characterName = CharacterName,
-            onButtonClick = onButtonClick,
-            Weight = WindowsOrder.EventRatingAnonsWindow,
-        }));
+        SignalBus.Fire(PuzzleAnnouncement.Signal(
+            GetPreviewWindowPrefabName(keyWindow, eventId), eventInfo, eventInfoCalendar, "mystery_cards:announce:subtitle", GetBigSpriteKeyFormat(eventId),
+            MCEventEnergyManager.EnergyItem, CharacterName, onButtonClick));
 
     protected override void TryFinishEvent(int id, int eventId)
     {

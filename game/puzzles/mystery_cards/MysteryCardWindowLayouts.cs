@@ -280,19 +280,7 @@ internal sealed class MysteryCardAnnounceWindowLayout : WindowLayout
         window.Title = frame.Title;
         var picture = kit.BigPicture("Picture", 440, 330, out var loader).Having(new Mask());
         window.BigSprite = loader;
-        var art = kit.Stack("Art", 440, 330, picture.Stretched(), kit.Character("Character", 260, out var anchor).Anchored(Alignment.LowerLeft, -30, 0));
-        window.CharacterParent = anchor;
-        var words = kit.Column(
-                kit.Text("DescriptionTitle", null, out var descriptionTitle, TextLook.Strong.Left),
-                kit.Text("Description", null, out var description, TextLook.Body.Left).FlexibleWidth(),
-                kit.Row(kit.Icon("PointsIcon", null, 64, out var points), kit.Text("PointsText", "mystery_cards:announce:energy", TextLook.Body.Left).FlexibleWidth())
-                    .Gap(12),
-                kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out var timer, 240)).Gap(12))
-            .Gap(16).FlexibleWidth();
-        (window.DescriptionTitle, window.Description, window.PointsIcon, window.TimerText) = (descriptionTitle, description, points, timer);
-        return kit.Column(
-            kit.Panel("Poster", PanelLook.Card, kit.Row(art, words).Gap(Theme.LargeGap)),
-            kit.Buttons(kit.Button("MoreButton", "event_announce:go", ButtonLook.Confirm, out window.MoreBttn)));
+        return RatingAnnounceWindowLayout.Body(kit, window, picture.Stretched(), 440, 330, "mystery_cards:announce:energy", poster: true);
     });
 
     public override IEnumerable<WindowSample> Samples(Container game)
