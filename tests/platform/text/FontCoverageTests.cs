@@ -1,0 +1,45 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Caldrom.Quenhal.Tests.Platform;
+
+public sealed class FontCoverageTests
+{
+    private static readonly string Locales = Path.Combine(AppContext.BaseDirectory, "content", "locales");
+
+    /// <summary>
+    /// A letter that the built-in family lacks is drawn from whatever font the player's machine happens to have, or not at
+    /// all, so every letter, digit and punctuation mark of every language's texts must be in each of its cuts. Symbols and
+    /// emoji may come from the machine's fonts, as the text engine intends.
+    /// </summary>
+    [Fact]
+    public void Every_letter_of_every_language_is_drawn_by_the_games_own_fonts()
+    {
+        var cuts = Enum.GetValues<FontWeight>().SelectMany(weight => new[] { (Weight: weight, Italic: false), (Weight: weight, Italic: true) }).ToArray();
+        var missing = new SortedSet<string>();
+        foreach (var file in Directory.EnumerateFiles(Locales, "*.json", SearchOption.AllDirectories))
+        {
+            var texts = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file))!;
+            var language = Path.GetFileName(Path.GetDirectoryName(file));
+            foreach (var rune in texts.Values.SelectMany(text => text.EnumerateRunes()).Distinct())
+            {
+                if (!Rune.IsLetterOrDigit(rune) && !Rune.IsPunctuation(rune))
+                    continue;
+
+                foreach (var (weight, italic) in cuts.Where(cut => !Fonts.Primary(cut.Weight, cut.Italic).Covers(rune.Value)))
+                    missing.Add($"{language}: U+{rune.Value.ToString("X4", CultureInfo.InvariantCulture)} '{rune}' in {weight}{(italic ? " italic" : "")}");
+            }
+        }
+
+        Assert.Empty(missing);
+    }
+
+    [Theory]
+    [InlineData('Ж', true)]
+    [InlineData('ё', true)]
+    [InlineData('«', true)]
+    [InlineData('\u4E2D', false)]
+    public void The_check_tells_a_letter_the_fonts_have_from_one_they_lack(char letter, bool covered) =>
+        Assert.Equal(covered, Fonts.Primary(FontWeight.ExtraBold, false).Covers(letter));
+}
