@@ -260,12 +260,6 @@ public sealed class CheckTests
     public void A_language_that_loses_a_text_or_breaks_a_placeholder_or_tag_is_refused()
     {
         using var copy = CopyContent();
-        // German made whole (English words stand in), then spoilt; French has begun with one file.
-        var english = Path.Combine(copy.Path, "locales/en");
-        foreach (var file in Directory.GetFiles(Path.Combine(copy.Path, "locales/de")))
-            File.Delete(file);
-        foreach (var file in Directory.GetFiles(english))
-            File.Copy(file, Path.Combine(copy.Path, "locales/de", Path.GetFileName(file)));
         Edit(copy, "locales/de/hud.json", texts =>
         {
             texts.AsObject().Remove("population_hint_text");
@@ -273,19 +267,18 @@ public sealed class CheckTests
         });
         Edit(copy, "locales/de/pages.json", texts => texts["page:policy"] = texts["page:policy"]!.GetValue<string>().Replace("</b>", ""));
         Edit(copy, "locales/de/options.json", texts => texts["population_hint_text"] = "{0} Bürger");
-        foreach (var file in Directory.GetFiles(Path.Combine(copy.Path, "locales/fr")))
-            File.Delete(file);
-        copy.With("locales/fr/hud.json", """{"population_hint_text": "Vos habitants : {1}"}""");
+        var french = Path.Combine(copy.Path, "locales/fr/hud.json");
+        var lost = JsonNode.Parse(File.ReadAllText(french))!.AsObject().Select(text => text.Key).First();
+        File.Delete(french);
 
         var report = string.Join("\n", ContentCheck.Run(copy.Path));
 
         Assert.Multiple(
             () => Assert.Contains("locales/de/hud.json: population_hint_text: has no text here, and English has one", report),
-            () => Assert.Contains("locales/de/hud.json: level_hint_text: its placeholders and tags are [{1}]", report),
+            () => Assert.Contains("locales/de/hud.json: level_hint_text: its placeholders and tags are [{1}], not [", report),
             () => Assert.Contains("locales/de/pages.json: page:policy: its placeholders and tags are", report),
             () => Assert.Contains("locales/de/options.json: population_hint_text: English has this text in another file", report),
-            () => Assert.Contains("locales/fr/hud.json: population_hint_text: its placeholders and tags are [{1}], not [{0}]", report),
-            () => Assert.DoesNotContain("locales/fr/hud.json: level_hint_text", report),
+            () => Assert.Contains($"locales/fr/hud.json: {lost}: has no text here, and English has one", report),
             () => Assert.DoesNotContain("locales/de/quests.json", report));
     }
 

@@ -6,7 +6,7 @@ namespace Caldrom.Quenhal.Tools;
 
 /// <summary>
 /// Every language says what English says: the same files, the same keys in each, and in every text the same placeholders and tags,
-/// in whatever order the sentence needs. A language that has begun but lacks files is held only to what it has.
+/// in whatever order the sentence needs.
 /// </summary>
 internal sealed partial class LanguageRule : IContentRule
 {
@@ -18,7 +18,6 @@ internal sealed partial class LanguageRule : IContentRule
         foreach (var language in ContentJoiner.Languages.Where(language => language != ContentJoiner.FallbackLanguage))
         {
             var own = FilesOf(root, language);
-            var complete = english.Keys.All(own.ContainsKey);
             foreach (var (file, texts) in own)
             {
                 var table = $"locales/{language}/{file}";
@@ -29,7 +28,7 @@ internal sealed partial class LanguageRule : IContentRule
                     if (!everyEnglish.TryGetValue(key, out var original))
                         continue;
 
-                    if (complete && originals?.ContainsKey(key) != true)
+                    if (originals?.ContainsKey(key) != true)
                         yield return Problem(table, key, $"English has this text in another file, not in {file}.json");
 
                     var wanted = Marks(original);
@@ -39,12 +38,10 @@ internal sealed partial class LanguageRule : IContentRule
                 }
             }
 
-            if (!complete)
-                continue;
-
             foreach (var (file, originals) in english)
             {
-                foreach (var (key, _) in originals.Where(text => !own[file].ContainsKey(text.Key)))
+                var texts = own.GetValueOrDefault(file);
+                foreach (var (key, _) in originals.Where(text => texts?.ContainsKey(text.Key) != true))
                     yield return Problem($"locales/{language}/{file}", key, "has no text here, and English has one");
             }
         }
