@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Quenhal.Tutorials;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -20,6 +21,30 @@ public sealed class FirstTutorialTests
         game.Restart();
         game.Run(2);
         Assert.Null(game.Get<TutorialsModel>().Active);
+    }
+
+    [Theory]
+    [InlineData("de")]
+    [InlineData("en")]
+    [InlineData("es")]
+    [InlineData("fr")]
+    [InlineData("it")]
+    [InlineData("pt")]
+    [InlineData("uk")]
+    [InlineData("ru")]
+    public void A_newcomer_whose_computer_speaks_a_language_of_the_game_plays_it_through_in_that_language(string language)
+    {
+        var device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) };
+        using var game = Newcomer.Arrive(new GameSetup { App = options => options with { Device = device } });
+        Assert.Equal(language, game.Get<LockitsManager>().CurrentLanguage);
+        var english = EnglishStandingIn(game.App.ContentFolder, language);
+        var seen = new SortedSet<string>(StringComparer.Ordinal);
+
+        game.PlayTutorial(() => seen.UnionWith(game.Scene.GetAllInChildren<Label>(includeInactive: false)
+            .Select(label => Flat(label.PlainText)).Where(english.Contains)));
+
+        game.AssertHasSettledIn();
+        Assert.Empty(seen);
     }
 
     [Fact]
@@ -104,4 +129,26 @@ public sealed class FirstTutorialTests
 
         game.AssertHasSettledIn();
     }
+
+    /// <summary>
+    /// The English texts that the screen would show only where the language lacks its own: those of every feature that it has a
+    /// file for, other than the ones it says the same way. Texts with placeholders or tags are left out, as a label never shows them whole.
+    /// </summary>
+    private static HashSet<string> EnglishStandingIn(string content, string language)
+    {
+        var own = Texts(Path.Combine(content, "locales", language));
+        var files = own.Select(text => text.File).ToHashSet();
+        var said = own.Select(text => Flat(text.Text)).ToHashSet();
+        return [.. Texts(Path.Combine(content, "locales", "en"))
+            .Where(text => files.Contains(text.File) && !text.Text.ContainsAny('{', '<'))
+            .Select(text => Flat(text.Text)).Where(text => !said.Contains(text))];
+    }
+
+    private static IEnumerable<(string File, string Text)> Texts(string folder) =>
+        from file in Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : []
+        from text in GameJson.Deserialize<Dictionary<string, string>>(File.ReadAllText(file))!.Values
+        select (Path.GetFileName(file), text);
+
+    // The speech bubble breaks a line where it likes.
+    private static string Flat(string text) => string.Join(' ', text.Split((char[])[' ', '\n'], StringSplitOptions.RemoveEmptyEntries));
 }

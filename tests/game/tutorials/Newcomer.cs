@@ -16,9 +16,9 @@ internal static class Newcomer
         ["rye_porridge"] = 0,
     };
 
-    public static GameDriver Arrive()
+    public static GameDriver Arrive(GameSetup? setup = null)
     {
-        var game = GameDriver.Start(Towns.New);
+        var game = GameDriver.Start(Towns.New, setup);
         game.RunUntil(() => game.Tutorials.IsActiveTutorial(Tutorial));
         return game;
     }
