@@ -32,7 +32,13 @@ public class BaseRewardAgentComponent : Component, IRewardAgentComponent
         SetupMaterial(itemId, type);
     }
 
-    public void SetCountText(int count) => CountText.Text = count < 2 ? "" : Shown.Number(count);
+    public void SetCountText(int count)
+    {
+        if (count < 2)
+            CountText.Text = "";
+        else
+            CountText.SetNumber(count);
+    }
 
     public void SetupMaterial(string itemId, EntityType type)
     {

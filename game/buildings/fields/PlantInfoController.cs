@@ -32,8 +32,10 @@ public sealed class PlantInfoController : Component, IInfoController
 
         Timer.Node.Active = AmbarCount.Node.Active = available;
         Timer.SetActiveBooster(_boosters.HasBooster(BoosterTags.GrowBooster));
-        Timer.TimerText.Text = _timeConvert.SecondsToStringLocalized(_boosters.BoostValue(BoosterTags.GrowBooster, config.Time));
-        AmbarCount.Localize(_lockits.GetKeysMap().InTheBarnKey, Shown.Number(_stock.TotalCount(id)));
+        var time = _boosters.BoostValue(BoosterTags.GrowBooster, config.Time);
+        Timer.TimerText.Compose(() => _timeConvert.SecondsToStringLocalized(time));
+        var inBarn = _stock.TotalCount(id);
+        AmbarCount.Localize(_lockits.GetKeysMap().InTheBarnKey, () => [Shown.Number(inBarn)]);
     }
 
     private bool ShowObstacle(string id, int level)
@@ -41,9 +43,12 @@ public sealed class PlantInfoController : Component, IInfoController
         var keys = _lockits.GetKeysMap();
         var missing = MissingProducer(id);
         if (_player.Level < level)
-            NotAvailableText.Localize(keys.RequireLevelKey, Shown.Number(level));
+            NotAvailableText.Localize(keys.RequireLevelKey, () => [Shown.Number(level)]);
         else if (missing is not null)
-            NotAvailableText.Localize(keys.RequiredXKey, _lockits.Translate(missing.Title));
+        {
+            var missingTitle = missing.Title;
+            NotAvailableText.Localize(keys.RequiredXKey, () => [_lockits.Translate(missingTitle)]);
+        }
 
         return NotAvailableText.Node.Active = _player.Level < level || missing is not null;
     }

@@ -98,8 +98,8 @@ public sealed class ExpeditionQuestsWindowController : BaseWindowController<Expe
     {
         CurTab = (int)Tab.Main;
         var (all, completed) = (_quests.CalculateAllMissions(QuestType.ExpeditionMain), _quests.CalculateCompletedMissions(QuestType.ExpeditionMain));
-        MainCounter.Localize(Keys.CompletedKey);
-        MainCounter.TextMesh.Text = MainCounter.TextMesh.Text + " " + Shown.Fraction(completed, all);
+        MainCounter.Localize(null);
+        MainCounter.TextMesh.Compose(() => _lockits.Translate(Keys.CompletedKey) + " " + Shown.Fraction(completed, all));
         MainProgress.SetWithoutNotify(all == 0 ? 0 : completed / (float)all);
 
         var opened = _quests.GetOpenedQuestsOfType(QuestType.ExpeditionMain);

@@ -6,7 +6,7 @@ public sealed class SimpleDigitsHint : BaseHintView<SimpleDigitsHint.Params>
 
     public Label TextField = null!;
 
-    protected override void Fill(Params param) => TextField.Text = Shown.Number(param.Amount);
+    protected override void Fill(Params param) => TextField.SetNumber(param.Amount);
 
     public sealed record Params : HintParam
     {

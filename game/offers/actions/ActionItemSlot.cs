@@ -57,9 +57,9 @@ public sealed class ActionItemSlot : Component
         }
 
         MaxCitizenInfo?.Active = level.CitizensMax > 0;
-        MaxCitizen?.Text = Shown.Signed(level.CitizensMax);
+        MaxCitizen?.SetSigned(level.CitizensMax);
         CitizensInfo?.Active = level.Citizens >= 1;
-        Citizens?.Text = Shown.Signed(level.Citizens);
+        Citizens?.SetSigned(level.Citizens);
     }
 
     public void Disable() => Node.GetAll<BaseGrayscaleComponent>().ForEach(grey => grey.ApplyGrayscale());

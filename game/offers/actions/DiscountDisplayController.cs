@@ -16,12 +16,13 @@ public sealed class DiscountDisplayController : Component
         if (discount > 0)
         {
             TextField.Localize(keys.ActionSaleKey);
-            NumberField.Text = "-" + Shown.Percent(discount / 100);
+            NumberField.Compose(() => "-" + Shown.Percent(discount / 100));
         }
         else if (bonus > 0)
         {
             TextField.Localize(BonusIsMore ? "more" : keys.BonusKey);
-            NumberField.Text = BonusIsMore ? "+" + Shown.Percent(bonus / 100) : Shown.Percent(bonus / 100);
+            var sign = BonusIsMore ? "+" : "";
+            NumberField.Compose(() => sign + Shown.Percent(bonus / 100));
         }
         else
         {

@@ -134,7 +134,7 @@ public sealed class PurchasableActionWindowController : Component, IActionWindow
         SetupTimer(RunEnd());
         BaseOffer.Price.Init(_publicScheme.Id, rawPrice: FormatPrice(_publicScheme.price));
         TimeLeftLabel.Localize(null);
-        TimeLeftLabel.TextMesh.Text = _lockitsManager.Translate(_lockitsManager.GetKeysMap().DailyBonusTimeLeftKey) + ":";
+        TimeLeftLabel.TextMesh.Compose(() => _lockitsManager.Translate(_lockitsManager.GetKeysMap().DailyBonusTimeLeftKey) + ":");
         BaseOffer.Look = PlaceLook(BaseOffer, lookRef, _publicScheme);
         if (!string.IsNullOrEmpty(_publicScheme.character) && CharacterContainer is not null)
             ShowCharacter(_publicScheme.character).Forget();
@@ -196,7 +196,10 @@ public sealed class PurchasableActionWindowController : Component, IActionWindow
             if (part?.PurchasesLeft is not { } text || part.PrivateScheme is not { } scheme)
                 continue;
 
-            text.Text = scheme.MaxPurchasesNumber is { } limit ? Shown.Fraction(limit - scheme.BuyCount, limit) : "/";
+            if (scheme.MaxPurchasesNumber is { } limit)
+                text.SetFraction(limit - scheme.BuyCount, limit);
+            else
+                text.Text = "/";
         }
     }
 

@@ -44,7 +44,8 @@ public sealed class InterstitialRewardWindowController : BaseInterstitialRewardW
             return;
 
         var first = rewards[0];
-        _rewardCounterText.Text = $"+{Shown.Number(first.Value)}";
+        var amount = first.Value;
+        _rewardCounterText.Compose(() => "+" + Shown.Number(amount));
         _rewardIcon.Sprite = Icons.Get(first.Key);
         _stock.AddPendingItem(first.Key, first.Value, PendingTag);
         _booked = first;

@@ -41,7 +41,7 @@ public sealed class PrizeItem : Component, IPrizeItem
         var isHard = id == nameof(PageContentType.bucks);
         HardPriceField.Node.Active = isHard;
         SoftPriceField.Node.Active = !isHard;
-        (isHard ? HardPriceField : SoftPriceField).Text = Shown.Times(count);
+        (isHard ? HardPriceField : SoftPriceField).SetTimes(count);
         SetIcon();
     }
 

@@ -29,7 +29,7 @@ public sealed class LevelInfoWindowController : BaseWindowController<LevelInfoWi
         LoadUnits(next);
 
         var key = ScrollContent.Children.Count > 0 ? lockitsManager.GetKeysMap().LevelInfoDescriptionKey : "levelinfo:nothing_new";
-        ReachToUnlockText.Localize(key, Shown.Number(next));
+        ReachToUnlockText.Localize(key, () => [Shown.Number(next)]);
         SetLevelExp();
     }
 

@@ -23,7 +23,8 @@ public sealed class MailboxMessageItem : BaseLoopScrollItem
         Node.Name = $"Message{message.Id}";
         UnreadMark.Active = !message.Received;
         Header.Localize(message.HeaderKey);
-        Date.Text = Shown.Date(Delivered(message));
+        var delivered = Delivered(message);
+        Date.Compose(() => Shown.Date(delivered));
         ShowIcon(message);
         ReadButton.SetListener(() =>
         {

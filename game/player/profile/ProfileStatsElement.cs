@@ -30,7 +30,10 @@ public sealed class ProfileStatsElement : BaseMaterialCellElement
     private void UpdateData()
     {
         var points = _stats.GetPoints(_id);
-        CountTxt.Text = CountsMinutes ? Duration(points * TimeManager.SecondsInMinute) : Shown.Number(points);
+        if (CountsMinutes)
+            CountTxt.Text = Duration(points * TimeManager.SecondsInMinute);
+        else
+            CountTxt.SetNumber(points);
     }
 
     // The first hour is shown to the second.

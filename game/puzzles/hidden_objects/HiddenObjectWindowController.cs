@@ -250,7 +250,7 @@ public sealed class HiddenObjectLevelRewardsController : Component
         UnAvailableTextContainer.Active = !isLevelAvailable;
         if (!isLevelAvailable)
         {
-            UnAvailableText.Localize(LockedByStarsKey, [Shown.Number(neededLevel)]);
+            UnAvailableText.Localize(LockedByStarsKey, () => [Shown.Number(neededLevel)]);
             return;
         }
 
@@ -363,7 +363,7 @@ public sealed class HiddenObjectLevelRewardItemController : Component
     public void SetAmountField(int count)
     {
         AmountField.Node.Active = count != 0;
-        AmountField.Text = "x" + Shown.Number(count);
+        AmountField.Compose(() => "x" + Shown.Number(count));
     }
 }
 

@@ -269,7 +269,7 @@ internal sealed class HiddenObjectLevelFinishWindowLayout : WindowLayout
     /// <summary>Writes a part of the score into its label as the block is made: "+120".</summary>
     private sealed class PartText(Label label, int points) : Component
     {
-        protected override void OnCreate() => label.Text = "+" + Shown.Number(points);
+        protected override void OnCreate() => label.Compose(() => "+" + Shown.Number(points));
     }
 }
 

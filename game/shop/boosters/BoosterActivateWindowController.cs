@@ -22,7 +22,8 @@ public sealed class BoosterActivateWindowController : BaseWindowController<Boost
         var keys = lockitsManager.GetKeysMap();
         var card = _shelf.Card(Id);
         Header.Localize(null);
-        Header.TextMesh.Text = lockitsManager.Translate(card.IsActivated ? keys.DeactivateBoosterKey : keys.ActivateBoosterKey) + "?";
+        var question = card.IsActivated ? keys.DeactivateBoosterKey : keys.ActivateBoosterKey;
+        Header.TextMesh.Compose(() => lockitsManager.Translate(question) + "?");
         BoosterTitle.Localize(card.TitleKey);
         Description.Localize(card.DescriptionKey);
         Icon.Sprite = Icons.Get(BoosterShelf.ItemOf(Id));

@@ -37,7 +37,10 @@ public sealed partial class ShopWindowScrollElement
         if (card.IsStock)
             StockCount.SetNumber(card.CurrentCount);
         else if (LockedState.Active)
-            RequiredLevelText.Localize(card.CurrentCount > 0 ? NextAtLevelKey : RequireLevelKey, Shown.Number(card.RequiredLevel));
+        {
+            var requiredLevel = card.RequiredLevel;
+            RequiredLevelText.Localize(card.CurrentCount > 0 ? NextAtLevelKey : RequireLevelKey, () => [Shown.Number(requiredLevel)]);
+        }
         else
             ShowOffer(card, isBuyable: ShowCitizens(card));
     }

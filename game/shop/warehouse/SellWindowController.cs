@@ -17,7 +17,7 @@ public sealed class SellWindowController : BaseSellWindowController
         Bubble.Pivoted(hangsBelow ? Alignment.UpperCenter : Alignment.LowerCenter).At(0, hangsBelow ? -Reach : Reach);
     }
 
-    protected override void UpdateOrderCountTxt(int count) => MaterialCountText.Text = Shown.Number(count);
+    protected override void UpdateOrderCountTxt(int count) => MaterialCountText.SetNumber(count);
 
     protected override void OnSellBttnClick()
     {

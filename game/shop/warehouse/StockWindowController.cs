@@ -124,6 +124,7 @@ public sealed class StockWindowController : BaseStockWindowController
         CapacityText.SetFraction(fill, volume);
         CapacityBar.Value = volume == 0 ? 0 : (float)((long)fill * Percent / volume) / Percent;
         AddCapacityContainer.Active = _boosters.HasBooster(BoosterTags.StockBooster);
-        AddCapacityText.Text = "+" + Shown.Percent(_boosters.GetBoosterPercent(BoosterTags.StockBooster) / 100.0);
+        var share = _boosters.GetBoosterPercent(BoosterTags.StockBooster) / 100.0;
+        AddCapacityText.Compose(() => "+" + Shown.Percent(share));
     }
 }

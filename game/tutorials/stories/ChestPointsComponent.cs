@@ -5,5 +5,5 @@ public sealed class ChestPointsComponent : Component
 {
     public Label PointsField = null!;
 
-    public void Setup(int points) => PointsField.Text = Shown.Number(points);
+    public void Setup(int points) => PointsField.SetNumber(points);
 }

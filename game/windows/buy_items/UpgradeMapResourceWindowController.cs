@@ -14,7 +14,8 @@ public sealed class UpgradeMapResourceWindowController : BuyItemDialogController
         var upgrade = (Params)CustomParams;
         OldValue.SetNumber(upgrade.OldValue);
         NewValue.SetNumber(upgrade.NewValue);
-        Frame.Title.Localize(upgrade.TitleKey, Shown.Number(upgrade.NewLevel));
+        var newLevel = upgrade.NewLevel;
+        Frame.Title.Localize(upgrade.TitleKey ?? "", () => [Shown.Number(newLevel)]);
     }
 
     protected override void CheckIfAllRequiredMaterialsAreInstock()

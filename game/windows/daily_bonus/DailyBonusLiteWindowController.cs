@@ -35,7 +35,8 @@ public sealed class DailyBonusLiteWindowController : DailyBonusWindowController
         var keys = _lockits.GetLockitMapPublic();
         RewardViews.ProvideViewData(Today < Days.Count ? RewardOf(Days[Today]) : [], ShowLarge);
         RewardLabel.Localize(null);
-        RewardLabel.TextMesh.Text = _lockits.Translate(CanCollect ? keys.DailyBonusTodayRewardKey : keys.DailyBonusNextRewardKey) + ":";
+        var rewardKey = CanCollect ? keys.DailyBonusTodayRewardKey : keys.DailyBonusNextRewardKey;
+        RewardLabel.TextMesh.Compose(() => _lockits.Translate(rewardKey) + ":");
         CollectButton.SetListener(OnClick);
         CollectButton.Node.Active = CanCollect;
         TimerDisplay.Active = !CanCollect;

@@ -18,7 +18,8 @@ public sealed class DailyBonusWindowElement : Component
         var isTaken = itemIndex < currentDayIndex;
         var isToday = itemIndex == currentDayIndex;
         var isChestDay = (itemIndex + 1) % DaysToChest == 0;
-        DayCountField.Text = $"{_lockits.Translate(_lockits.GetLockitMapPublic().DailyBonusDayKey)} {Shown.Number(itemIndex + 1)}";
+        var day = itemIndex + 1;
+        DayCountField.Compose(() => $"{_lockits.Translate(_lockits.GetLockitMapPublic().DailyBonusDayKey)} {Shown.Number(day)}");
         var comingLook = isChestDay ? PanelLook.BlueCard : PanelLook.Card;
         Card.Sprite = Skins.Panel(isTaken ? PanelLook.MutedCard : isToday ? PanelLook.GoldCard : comingLook);
         SetInteractable(TodayFrame.Active = isToday && ready);

@@ -54,14 +54,15 @@ public class MaterialItemBehaviour : Component, IMaterialItemBehaviour, IUITutor
     public virtual void SetupCount(int count)
     {
         (MaterialCount, _countNeed) = (count, null);
-        CountText?.Text = FormatSetupCounterText.Replace("{0}", Shown.Number(count));
+        var format = FormatSetupCounterText;
+        CountText?.Compose(() => format.Replace("{0}", Shown.Number(count)));
         Checkmark?.Active = false;
     }
 
     public void SetupCountWithX(int count)
     {
         SetupCount(count);
-        CountText?.Text = Shown.Times(count);
+        CountText?.SetTimes(count);
     }
 
     public void SetupCount(int countNeed, int countAvailable)

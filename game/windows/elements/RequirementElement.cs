@@ -10,8 +10,11 @@ public abstract class RequirementElement : Component
     /// <param name="help">Without it there is no button.</param>
     protected void Show(int have, int need, Action? help)
     {
-        var count = Shown.Number(have);
-        CounterTxt.Text = $"{(have < need ? $"<color=#FF1C00>{count}</color>" : count)}/{Shown.Number(need)}";
+        CounterTxt.Compose(() =>
+        {
+            var count = Shown.Number(have);
+            return $"{(have < need ? $"<color=#FF1C00>{count}</color>" : count)}/{Shown.Number(need)}";
+        });
         CheckMark.Active = have >= need;
         ActionButton.Node.Active = have < need && help is not null;
         ActionButton.SetListener(help);

@@ -35,7 +35,8 @@ public sealed class SmartIconCountField : Component
             var color = booster ? BoosterColor : tint ? TintColor : DefaultColor;
             TitleTxt?.Localize(_items.GetTitle(materialID));
             Icon.Sprite = Icons.Get(materialID);
-            CountTxt.Text = $"{prefix}<color=#{color.ToHex()}>{Shown.Number(count)}</color>{(requireCount > 0 ? "/" + Shown.Number(requireCount) : "")}{suffix}";
+            var hex = color.ToHex();
+            CountTxt.Compose(() => $"{prefix}<color=#{hex}>{Shown.Number(count)}</color>{(requireCount > 0 ? "/" + Shown.Number(requireCount) : "")}{suffix}");
         }
 
         Layout.RebuildNow(Node);

@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Windows;
 using Caldrom.Quenhal.Player;
 using Pembrax;
 
@@ -42,6 +43,23 @@ public sealed class OptionsTests
 
         Assert.Equal("1.000.000", coins.Text);
         Assert.Equal(english.Replace(',', '.'), experience.Text);
+    }
+
+    [Theory]
+    [InlineData("first", BaseDailyBonusWindowController.LitePrefabName, "Reward/Label", "Today's reward:", "Recompensa de hoy:")]
+    [InlineData("regular", BaseDailyBonusWindowController.PrefabName, "Day12/Day", "Day 12", "Día 12")]
+    public void Words_composed_in_code_follow_a_change_of_language_in_a_window_left_open(
+        string series, string window, string label, string english, string spanish)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5).WithDailyBonus(series, 0));
+        game.WaitForWindow(window);
+        var text = game.Find<Label>(label);
+        Assert.Equal(english, text.Text);
+
+        game.Fire(new ChangeLanguageSignal("es"));
+        game.Await(game.Signals.Next<LanguageChangedSignal>());
+
+        Assert.Equal(spanish, text.Text);
     }
 
     [Fact]

@@ -49,6 +49,7 @@ public sealed class PurchaseButtonComponent : Component
 
         string?[] prices = [_purchaseManager.Value.GetLocalizedPrice(ProductId), _rawPrice];
         var price = Array.Find(prices, text => !string.IsNullOrEmpty(text)) ?? "0";
-        ButtonText.TextMesh.Text = string.IsNullOrEmpty(PostfixLocale) ? price : $"{price} {_locales.Translate(PostfixLocale)}";
+        var postfix = PostfixLocale;
+        ButtonText.TextMesh.Compose(() => string.IsNullOrEmpty(postfix) ? price : $"{price} {_locales.Translate(postfix)}");
     }
 }

@@ -27,7 +27,7 @@ public abstract class BuyObjectWindowController : BaseWindowController<BuyObject
         CustomParams.OnBuy?.Invoke();
     }
 
-    protected virtual void SetView() => PriceText.Text = Shown.Number(CustomParams.Price);
+    protected virtual void SetView() => PriceText.SetNumber(CustomParams.Price);
 
     protected abstract bool CanBuy();
 

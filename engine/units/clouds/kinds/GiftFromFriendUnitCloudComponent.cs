@@ -8,7 +8,7 @@ public sealed class GiftFromFriendUnitCloudComponent : BaseCloudUnitComponent
 
     [Inject] private readonly SpriteAtlasManager _spriteAtlasManager = null!;
 
-    public void UpdateGiftsCount(int count) => GiftsLeftCount.Text = Shown.Number(count);
+    public void UpdateGiftsCount(int count) => GiftsLeftCount.SetNumber(count);
 
     public void SetEventPoint(IReadOnlyList<KeyValuePair<string, int>> eventIcons)
     {

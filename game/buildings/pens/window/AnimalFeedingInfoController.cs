@@ -21,11 +21,14 @@ public sealed class AnimalFeedingInfoController : Component, IInfoController
         var item = _itemProvider.GetItemSheme(id);
         Title.Localize(item.Title);
         ProductIcon.Sprite = Icons.Get(id);
-        InTheBarn.Localize(_lockits.GetKeysMap().InTheBarnKey, Shown.Number(_stock.TotalCount(id)));
-        AvailableAtLevel.Localize(_lockits.GetKeysMap().RequireLevelKey, Shown.Number(item.Config.Level));
+        var inBarn = _stock.TotalCount(id);
+        InTheBarn.Localize(_lockits.GetKeysMap().InTheBarnKey, () => [Shown.Number(inBarn)]);
+        var level = item.Config.Level;
+        AvailableAtLevel.Localize(_lockits.GetKeysMap().RequireLevelKey, () => [Shown.Number(level)]);
         Timer.Node.Active = _player.Level >= item.Config.Level;
         AvailableAtLevel.Node.Active = !Timer.Node.Active;
         Timer.SetActiveBooster(_boosters.HasBooster(BoosterTags.FarmerBooster));
-        Timer.TimerText.Text = _timeConvert.SecondsToStringLocalized(_boosters.BoostValue(BoosterTags.FarmerBooster, item.Config.Time));
+        var time = _boosters.BoostValue(BoosterTags.FarmerBooster, item.Config.Time);
+        Timer.TimerText.Compose(() => _timeConvert.SecondsToStringLocalized(time));
     }
 }

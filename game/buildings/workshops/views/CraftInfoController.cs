@@ -39,7 +39,8 @@ public sealed class CraftInfoController : Component, IInfoController
         var isAvailable = _player.Level >= item.Config.Level;
         Title.Localize(item.Title);
         LockedTitle.Localize(item.Title);
-        InTheBarn.Localize(_lockits.GetKeysMap().InTheBarnKey, Shown.Number(_stock.TotalCount(id)));
+        var inBarn = _stock.TotalCount(id);
+        InTheBarn.Localize(_lockits.GetKeysMap().InTheBarnKey, () => [Shown.Number(inBarn)]);
         AvailableBackground.Active = isAvailable;
         NotAvailableBackground.Active = !isAvailable;
         _products.ForEach(product => product.Destroy());
@@ -76,7 +77,8 @@ public sealed class CraftInfoController : Component, IInfoController
         TimerView.SetActiveBooster(_boosters.HasBooster(booster));
         if (_boosters.HasTrailPassBooster(booster))
             TimerView.SetActiveTrailPassBooster();
-        TimerView.TimerText.Text = _times.SecondsToStringLocalized(_boosters.BoostValue(booster, item.Config.Time));
+        var time = _boosters.BoostValue(booster, item.Config.Time);
+        TimerView.TimerText.Compose(() => _times.SecondsToStringLocalized(time));
     }
 
     private void ShowCosts(ItemBalanceConfig config)

@@ -53,7 +53,7 @@ public sealed class CraftWithStorageWindowSlot : Component
 
     public void SetIcon(string id) => Icon.Sprite = Icons.Get(id);
 
-    public void SetBuySlotPrice(int price) => Price.Text = Shown.Number(price);
+    public void SetBuySlotPrice(int price) => Price.SetNumber(price);
 
     public void PreviewCraft(string id)
     {

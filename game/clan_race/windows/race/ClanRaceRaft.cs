@@ -197,7 +197,7 @@ public sealed class RaceClanInfo : Component
         SetScores(points);
     }
 
-    public void SetScores(int value) => _scoreField.Text = Shown.Number(value);
+    public void SetScores(int value) => _scoreField.SetNumber(value);
 
     public void InitOnStartVehicleMovement(int start, int end)
     {

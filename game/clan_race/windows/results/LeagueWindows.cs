@@ -180,7 +180,8 @@ public sealed class FinishRewardWindowController : BaseLeagueUpdatesAndRewardsWi
             ? range.X == 1 && range.Y == 3 ? ChestIconType.RedGold : range.X == 4 && range.Y == 7 ? ChestIconType.Gold : ChestIconType.Wood
             : ChestIconType.Wood;
         icon.Sprite = clanConfig?.GetRewardsChestIcon(chest);
-        messageField.Localize(Keys.ClansCompetitionsFinishRewardKey, Shown.Number(CustomParams.PlaceInCompetition));
+        var place = CustomParams.PlaceInCompetition;
+        messageField.Localize(Keys.ClansCompetitionsFinishRewardKey, () => [Shown.Number(place)]);
         _reward = finish?.RewardId is { } id ? rewardProvider.GenerateReward(id) : null;
         _rewards.Show(_reward);
     }

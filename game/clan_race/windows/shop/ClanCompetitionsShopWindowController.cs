@@ -67,7 +67,7 @@ public sealed class ClanCompetitionsShopWindowController : BaseWindowController<
             ShowOpen();
     }
 
-    private void ShowCoins() => _scoresField.Text = Shown.Fraction(_runtimeModels.Get<IStockModel>().Count(Coin), Balance.PersonalPointsLimit.GetValueOrDefault(League));
+    private void ShowCoins() => _scoresField.SetFraction(_runtimeModels.Get<IStockModel>().Count(Coin), Balance.PersonalPointsLimit.GetValueOrDefault(League));
 
     private void ShowOpen()
     {

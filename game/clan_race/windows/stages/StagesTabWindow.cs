@@ -53,7 +53,7 @@ public sealed class StagesTabWindow : BaseClanCompetitionsTabWindow
 
         var stage = state.StageNumber ?? 0;
         var limit = state.StagesLimit ?? 0;
-        _stageField.Localize("clans:competitions:stage_of", Shown.Number(stage), Shown.Number(limit));
+        _stageField.Localize("clans:competitions:stage_of", () => [Shown.Number(stage), Shown.Number(limit)]);
         _stagesMapController.UpdateStageMap(_progress.GetStageEventProgress(), stage, limit);
         for (var i = 0; i < _stageMarks.Count; i++)
         {

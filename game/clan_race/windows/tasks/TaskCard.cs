@@ -53,7 +53,11 @@ public sealed class TaskCard : Component
         var task = data.Task.PublicData;
         var state = data.State;
         _icon.Sprite = task?.Icon is { } icon ? Icons.Get(icon) : null;
-        _title.Localize(task?.Title, Shown.Number(task?.Value ?? 0));
+        var value = task?.Value ?? 0;
+        if (task?.Title is { } title)
+            _title.Localize(title, () => [Shown.Number(value)]);
+        else
+            _title.Localize(null);
         _clanPoints.SetNumber(task?.ClanPoints ?? 0);
         _personalPoints.SetNumber(task?.PersonalPoints ?? 0);
         var holder = _clanModel.GetRelation(data.Task.UserId)?.Profile;
@@ -68,7 +72,8 @@ public sealed class TaskCard : Component
         switch (state)
         {
             case TaskCardStates.Unavailable:
-                _stateField.Localize(keys.RequireLevelKey, Shown.Number(task?.Level ?? 0));
+                var level = task?.Level ?? 0;
+                _stateField.Localize(keys.RequireLevelKey, () => [Shown.Number(level)]);
                 break;
             case TaskCardStates.AwaitingNew:
                 _title.Localize(StateKey(state));

@@ -75,8 +75,9 @@ public sealed class TaskDetailsPanel : Component
             return;
 
         _icon.Sprite = task.Icon is { } icon ? Icons.Get(icon) : null;
-        _title.Localize(task.Title, Shown.Number(task.Value));
-        _description.Localize("clans:task:reward", Shown.Number(task.ClanPoints), Shown.Number(task.PersonalPoints), _timeConvertUtil.SecondsToStringLocalized(task.Time));
+        var (value, clanPoints, personalPoints, time) = (task.Value, task.ClanPoints, task.PersonalPoints, task.Time);
+        _title.Localize(task.Title ?? "", () => [Shown.Number(value)]);
+        _description.Localize("clans:task:reward", () => [Shown.Number(clanPoints), Shown.Number(personalPoints), _timeConvertUtil.SecondsToStringLocalized(time)]);
         _progressField.Text = "";
         switch (state)
         {

@@ -43,7 +43,9 @@ public class ProductRequestUserMessage : ChatStandardMessageDisplay
     protected void UpdateFields()
     {
         _amountField.SetFraction(amount, required);
-        _youHave.Localize(lockitsManager.GetKeysMap().SmplMessageYouHaveWithParamsKey, Shown.Number(stock.TotalCount(productId)), Shown.Number(required));
+        var have = stock.TotalCount(productId);
+        var need = required;
+        _youHave.Localize(lockitsManager.GetKeysMap().SmplMessageYouHaveWithParamsKey, () => [Shown.Number(have), Shown.Number(need)]);
     }
 }
 
@@ -105,7 +107,8 @@ public sealed class ProductRequestOtherMessage : ProductRequestUserMessage
     {
         SetSpinner(true);
         _giftService.SendProduct(MessageId, 1, () => SetSpinner(false));
-        _amountField.Text = "<alpha=#44>" + Shown.Number(amount) + "<alpha=#CC>/" + Shown.Number(required);
+        var (given, asked) = (amount, required);
+        _amountField.Compose(() => "<alpha=#44>" + Shown.Number(given) + "<alpha=#CC>/" + Shown.Number(asked));
         HasOpenedBuyItemDialog = false;
     }
 

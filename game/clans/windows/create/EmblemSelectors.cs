@@ -33,8 +33,9 @@ public abstract class BaseEmblemElementSelector<TSelector, TValue> : Component w
     {
         onSelectorValueChanged?.Invoke(prop, index, elementType);
         titleField.Localize(null);
-        titleField.Node.Require<Label>().Text = string.Format(Shown.Culture, "{0} {1}/{2}",
-            _lockitsManager.Translate(TitleKey()), Shown.Number(index + 1), Shown.Number(elementsCount));
+        var (titleKey, count) = (TitleKey(), elementsCount);
+        titleField.Node.Require<Label>().Compose(() => string.Format(Shown.Culture, "{0} {1}/{2}",
+            _lockitsManager.Translate(titleKey), Shown.Number(index + 1), Shown.Number(count)));
     }
 
     protected abstract string TitleKey();

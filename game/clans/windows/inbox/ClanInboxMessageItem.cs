@@ -67,7 +67,8 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
             return;
 
         var age = (int)(_data.TimeManager.CurrentTime - _data.ItemData.CreatedAt);
-        _messageDateField.Text = age >= 60 ? _data.TimeConvertUtil.SecondsToStringLocalized(age) : _lockitsManager.Translate(_lockitsManager.GetKeysMap().NowKey);
+        var times = _data.TimeConvertUtil;
+        _messageDateField.Compose(() => age >= 60 ? times.SecondsToStringLocalized(age) : _lockitsManager.Translate(_lockitsManager.GetKeysMap().NowKey));
     }
 
     public void OnPointerClick(PointerEvent pointer)

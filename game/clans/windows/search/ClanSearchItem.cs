@@ -28,7 +28,8 @@ public sealed class ClanSearchItem : BaseLoopScrollItem, IPointerClickHandler
         });
         _friendsGO.Active = _data.FriendMemberCount > 0;
         _friendsCount.SetNumber(_data.FriendMemberCount);
-        _membersCountField.Text = Shown.Number(_data.CurrentMemberCount) + " / " + Shown.Number(_data.MaxMembersCount);
+        var (members, max) = (_data.CurrentMemberCount, _data.MaxMembersCount);
+        _membersCountField.Compose(() => Shown.Number(members) + " / " + Shown.Number(max));
     }
 
     public void OnPointerClick(PointerEvent pointer)

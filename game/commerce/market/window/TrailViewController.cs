@@ -147,7 +147,7 @@ public sealed partial class TrailViewController : Component
     {
         var cap = _market.AdsBridge.GetCap();
         var left = cap - _market.AdsBridge.GetShoots();
-        AdCountLabel.Localize(_lockits.GetLockitMapPublic().MarketAdLeftLabelKey, Shown.Number(left), Shown.Number(cap));
+        AdCountLabel.Localize(_lockits.GetLockitMapPublic().MarketAdLeftLabelKey, () => [Shown.Number(left), Shown.Number(cap)]);
     }
 
     private void ShowOrder()

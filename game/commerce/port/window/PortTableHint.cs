@@ -11,7 +11,8 @@ public sealed class PortTableHint : Component
 
     public void Initialize(PortTableHintParams data)
     {
-        Title.Localize(data.TitleKey, Shown.Number(data.RequiredLevel));
+        var level = data.RequiredLevel;
+        Title.Localize(data.TitleKey ?? "", () => [Shown.Number(level)]);
         Lock.Active = !data.CanBuyShip;
         BuyButton.Node.Active = data.CanBuyShip;
         BuyButton.SetPrice(data.ShipPrice.Key, data.ShipPrice.Value);

@@ -13,7 +13,8 @@ public sealed class ShipTimerController : BaseHintView<ShipTimerController.PortS
     protected override void Fill(PortShipTimerHintParams param)
     {
         BoostIcon.Active = param.IsBoosted;
-        TimeText.Text = _times.SecondsToString(param.TravelDuration);
+        var duration = param.TravelDuration;
+        TimeText.Compose(() => _times.SecondsToString(duration));
         Bubble.HangsBelow = param.HintFlipped;
     }
 

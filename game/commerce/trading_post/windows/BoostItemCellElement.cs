@@ -33,7 +33,7 @@ public sealed class BoostItemCellElement : Component, IMaterialItemBehaviour, IU
     /// <summary>A new count takes the tick away: the choice is made again from what the barn now holds.</summary>
     public void SetupCount(int count)
     {
-        View.Count.Text = Shown.Number(MaterialCount = count);
+        View.Count.SetNumber(MaterialCount = count);
         SetCellBoosted(false);
     }
 

@@ -13,7 +13,7 @@ public sealed class ExpeditionsMainQuestButtonView : ResourceTargetComponent
 
     public void SetIcon(Sprite? icon) => Icon.Sprite = icon;
 
-    public void SetCounter(int have, int need) => Counter.Text = Shown.Fraction(have, need);
+    public void SetCounter(int have, int need) => Counter.SetFraction(have, need);
 
     public void SetFadeGroup(FadeHudGroup? group) => FadeHudGroup = group;
 

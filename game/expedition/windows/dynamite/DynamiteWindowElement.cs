@@ -35,7 +35,7 @@ public sealed class DynamiteWindowElement : Component
         }
         else
         {
-            CountText.Localize(key, string.Format(System.Globalization.CultureInfo.InvariantCulture, InStock, Shown.Number(count)));
+            CountText.Localize(key, () => [string.Format(System.Globalization.CultureInfo.InvariantCulture, InStock, Shown.Number(count))]);
             (UseButton.Node.Active, BuyButton.Node.Active, UseButton.Interactable) = (true, false, true);
         }
 

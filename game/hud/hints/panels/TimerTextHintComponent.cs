@@ -13,7 +13,8 @@ public sealed class TimerTextHintComponent : BaseHintComponent<TimerTextHintComp
     {
         TitleText.Localize(customParams.TitleText);
         HintText.Localize(customParams.HintText);
-        TimerText.Text = _timeConvertUtil.SecondsToStringLocalized(customParams.Time, schowSeconds: true);
+        var time = customParams.Time;
+        TimerText.Compose(() => _timeConvertUtil.SecondsToStringLocalized(time, schowSeconds: true));
     }
 
     /// <summary>The time is in seconds.</summary>
