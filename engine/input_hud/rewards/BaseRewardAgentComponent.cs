@@ -32,13 +32,8 @@ public class BaseRewardAgentComponent : Component, IRewardAgentComponent
         SetupMaterial(itemId, type);
     }
 
-    public void SetCountText(int count)
-    {
-        if (count < 2)
-            CountText.Text = "";
-        else
-            CountText.SetNumber(count);
-    }
+    // A reward in flight is gone within a second, so its count is written once rather than composed again at a change of language.
+    public void SetCountText(int count) => CountText.Text = count < 2 ? "" : Shown.Number(count);
 
     public void SetupMaterial(string itemId, EntityType type)
     {
