@@ -47,7 +47,7 @@ public sealed class HiddenObjectUpPanelController : PuzzleUpPanelController
             return;
 
         ReservedStars--;
-        BumpStar();
+        BumpStarIcon();
         PayChests();
         UpdateProgress(animated: true);
     }

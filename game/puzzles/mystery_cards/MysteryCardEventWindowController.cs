@@ -38,7 +38,7 @@ public sealed class MysteryCardEventWindowController : BaseWindowController<Myst
         foreach (var close in CloseButtons)
             close.SetListener(OnPlayerCloseWindow);
         ShowLevels();
-        LeaderboardButton.SetListener(() => CustomParams.Observer?.OpenTopWindow());
+        LeaderboardButton.SetListener(OnLeaderboardClick);
         LeaderboardButton.Interactable = CustomParams.Observer?.IsPlayerQualified() == true;
     }
 
@@ -51,6 +51,8 @@ public sealed class MysteryCardEventWindowController : BaseWindowController<Myst
     }
 
     public void OnCardClick(int starsOnLevel) => CustomParams.Observer?.OnLevelStart(starsOnLevel);
+
+    public void OnLeaderboardClick() => CustomParams.Observer?.OpenTopWindow();
 
     protected override void BeforeCloseHook()
     {

@@ -287,6 +287,12 @@ public sealed class MysteryCardLevelWindowController : BaseWindowController<Myst
             _cards.Add(card);
         }
 
+        InitCards(icons, pairs, deal);
+    }
+
+    /// <summary>Gives each card of the board its pair and picture, as dealt, and keeps the pairs for the hint and the finish.</summary>
+    private void InitCards(List<MysteryCardIcons> icons, SortedDictionary<int, List<int>> pairs, List<(int Position, int PairId, int Face)> deal)
+    {
         foreach (var (position, pairId, face) in deal)
             _cards[position].Init(pairId, position, icons[face].Icon ?? "", icons[face].Type, OnCardClick, OnCardFlip);
         foreach (var (pairId, cards) in pairs)

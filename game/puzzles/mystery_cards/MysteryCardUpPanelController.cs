@@ -55,7 +55,7 @@ public sealed class MysteryCardUpPanelController : PuzzleUpPanelController
         if (Record is null || Observer is not { } observer || !observer.IsInTimeIntervalEvent(EventId))
             return;
 
-        BumpStar();
+        BumpStarIcon();
         Model.AddStars(EventId, McEventId, 1);
         var (id, eventId) = (EventId, McEventId);
         if (immediate)

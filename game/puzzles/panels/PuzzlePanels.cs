@@ -17,13 +17,15 @@ internal static class PuzzlePanels
         var bar = kit.Meter("Stars", out up.ProgressBar).FlexibleWidth().High(44).With(chests.ChestContainer).Having(chests)
             .Out("Amount", out Label barAmount);
         barAmount.Node.Active = false;
-        var energy = kit.Meter("Energy", out up.EnergyBar, Accent.Blue).Wide(160).High(44).Out("Amount", out up.EnergyText);
+        var strip = up.UiEnergy = new EnergyUIBarController();
+        var energy = kit.Meter("Energy", out var energyBar, Accent.Blue).Wide(160).High(44).Out("Amount", out strip.EnergyText);
+        strip.Bar = energyBar;
         var timer = kit.Row("EnergyTimer", kit.Icon("Hourglass", "hourglass", 34), kit.Value("Time", out up.EnergyTimerText, TextLook.Small.OneLine.Colored(Theme.Brown)))
-            .Gap(4).Out(out up.EnergyTimer);
+            .Gap(4).Out(out strip.TimerRect);
         return kit.Strip("UpPanel", PanelLook.Paper,
                 kit.Column("EventTime", kit.Text("EndsIn", "event_announce:ends_in", TextLook.Small), kit.Timer("Timer", out up.EventTimerText, 200)).Gap(4),
                 kit.Icon("EnergyIcon", energyItem, 56),
-                kit.Column("EnergyColumn", energy, timer).Gap(4),
+                kit.Column("EnergyColumn", energy, timer).Gap(4).Having(strip),
                 kit.Column("StarCount", kit.Icon("StarIcon", "star", 52).Out(out up.StarIcon), kit.Value("Count", out up.ProgressText, TextLook.Strong.OneLine))
                     .Gap(0).Wide(90),
                 new Node("StarsBar").FlexibleWidth().High(110).With(bar.Stretched(new Insets(30, 33, 46, 33)), chests.Tip))

@@ -13,9 +13,7 @@ public abstract class PuzzleUpPanelController : Component, IStageRewardables
 
     public Label EventTimerText = null!;
     public Label EnergyTimerText = null!;
-    public Node EnergyTimer = null!;
-    public Label EnergyText = null!;
-    public Slider EnergyBar = null!;
+    public EnergyUIBarController UiEnergy = null!;
     public Slider ProgressBar = null!;
     public Label ProgressText = null!;
     public ChestProgressComponent Chests = null!;
@@ -79,7 +77,7 @@ public abstract class PuzzleUpPanelController : Component, IStageRewardables
 
         (EventId, DefinitionId, ReservedStars) = (id, definitionId, reservedStars);
         _bound = new Scope();
-        _signalBus.Subscribe<StockChangedSignal>(OnStockChanged).Until(_bound);
+        _signalBus.Subscribe<StockChangedSignal>(OnStockChangedSignal).Until(_bound);
         OnBound(_signalBus, _bound);
         Energy.OnEnergyTimerTickEvent += OnTickEnergyTimer;
         Energy.OnTimerFinishEvent += UpdateEnergyTimer;
@@ -103,6 +101,7 @@ public abstract class PuzzleUpPanelController : Component, IStageRewardables
     public void SetData()
     {
         StartTimer();
+        SetEnergyCounter();
         UpdateEnergyTimer();
         UpdateProgress(animated: false);
     }
@@ -124,7 +123,7 @@ public abstract class PuzzleUpPanelController : Component, IStageRewardables
         var stars = StarsShown;
         var step = GetEarnedRewardIndex();
         ProgressText.SetFraction(stars, TotalStarsForEvent);
-        var value = thresholds.Count > 0 ? ProgressValue(thresholds, stars, step) : 0;
+        var value = thresholds.Count > 0 ? GetProgressValue(thresholds, stars, step) : 0;
         value = Chests.FilterOffset?.GetFiltered(value) ?? value;
         if (animated)
             ProgressBar.TweenValue(value, ProgressSeconds).WithEase(Ease.OutSine);
@@ -141,7 +140,7 @@ public abstract class PuzzleUpPanelController : Component, IStageRewardables
     }
 
     /// <summary>Each chest owns an equal share of the bar, filled by the stars between it and the chest before.</summary>
-    public static float ProgressValue(IReadOnlyList<int> thresholds, int stars, int completedStep)
+    public static float GetProgressValue(IReadOnlyList<int> thresholds, int stars, int completedStep)
     {
         var count = thresholds.Count;
         if (completedStep >= count - 1)
@@ -154,14 +153,23 @@ public abstract class PuzzleUpPanelController : Component, IStageRewardables
         return (float)next / count + 1f / count * share;
     }
 
+    /// <summary>The strip's most is the event's energy cap.</summary>
+    public void SetEnergyCounter()
+    {
+        UiEnergy.SetMaxEnergy(MaxEnergyCount);
+        UpdateEnergyView();
+    }
+
+    /// <summary>The wait for the next unit shows only while the energy is below its cap; the count follows.</summary>
     public void UpdateEnergyTimer()
     {
-        EnergyTimer.Active = !Energy.MaxEnergy();
-        var max = MaxEnergyCount;
-        var count = models.Get<IStockModel>().Count(EnergyItem);
-        EnergyText.SetFraction(count, max);
-        EnergyBar.Value = max > 0 ? Math.Clamp((float)count / max, 0, 1) : 0;
+        UiEnergy.SetActiveEnergyTimer(Energy.MaxEnergy());
+        UpdateEnergyView();
     }
+
+    public void UpdateEnergyView() => SetCurrentEnergy(models.Get<IStockModel>().Count(EnergyItem));
+
+    public void SetCurrentEnergy(int value) => UiEnergy.SetCurrentEnergy(value);
 
     /// <summary>The reward text of a chest.</summary>
     protected abstract string? ChestReward(int index);
@@ -172,7 +180,7 @@ public abstract class PuzzleUpPanelController : Component, IStageRewardables
     }
 
     /// <summary>The star by the count bumps as a star lands in it.</summary>
-    protected void BumpStar() => StarIcon.PunchScale(BumpAmplitude, BumpDuration);
+    public void BumpStarIcon() => StarIcon.PunchScale(BumpAmplitude, BumpDuration);
 
     protected override void OnDestroy()
     {
@@ -186,7 +194,7 @@ public abstract class PuzzleUpPanelController : Component, IStageRewardables
     private void OnTickEnergyTimer(int secondsLeft) =>
         EnergyTimerText.Text = _timeConvert.SecondsToStringLocalized(secondsLeft, displayZero: true, forceHours: false, schowSeconds: true);
 
-    private void OnStockChanged(StockChangedSignal signal)
+    private void OnStockChangedSignal(StockChangedSignal signal)
     {
         if (signal.Id == EnergyItem)
             UpdateEnergyTimer();
