@@ -135,36 +135,33 @@ public sealed class HiddenObjectLevelFinishWindowController : BaseWindowControll
 /// </summary>
 public sealed class HiddenObjectPointsCountController : Component
 {
-    private const float PartSeconds = 0.5f;
-    private const float FillSeconds = 0.6f;
+    public const string HiddenObjectsBaseScoreKey = "hiddenobjects:ttl:basescore";
+    public const string HiddenObjectsAccuracyBonusKey = "hiddenobjects:ttl:accuracybonus";
+    public const string HiddenObjectsTimeBonusKey = "hiddenobjects:ttl:timebonus";
+    public const string HiddenObjectsHintBonusKey = "hiddenobjects:ttl:hintbonus";
     private const float StarFlySeconds = 0.5f;
 
     public Label ScoreText = null!;
     public HiddenObjectStarsController StarsController = null!;
-    public Node FiveStars = null!;
-    public Node Salute = null!;
+    public HiddenObjectFinishStarsController FinishStarsController = null!;
+    public Node BackGlow = null!;
     public Node FlyLayer = null!;
-    public Func<string, int, Node> PartTemplate = null!;
+    public Func<HiddenObjectScoreToAddController> ScoreToAddTemplate = null!;
     public Func<Node> FlyingStarTemplate = null!;
     public float ScoreLerpDuration = 0.5f;
+    public Vector2 PunchOffset = new(0.15f, 0.15f);
+    public float PunchDuration = 0.2f;
 
     [Inject] private readonly PublicModelProvider _publicModels = null!;
     [Inject] private readonly ISoundAdapter _sounds = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
     private readonly List<(string Key, int Points)> _parts = [];
-    private HiddenObjectEventPublicScheme? _scheme;
     private HiddenObjectUpPanelController _panel = null!;
     private Action? _onDone;
-    private int _pointsBefore;
-    private int _pointsToAdd;
+    private Scope? _shown;
     private int _shownStep;
-    private int _currentStar;
-    private int _reachedStar;
-    private int _flying;
-    private bool _filling;
     private float _lerpStep;
-    private Voice? _starsLoop;
 
     public int CurrentPoints { get; private set; }
 
@@ -172,24 +169,24 @@ public sealed class HiddenObjectPointsCountController : Component
 
     public void Init(HiddenObjectLevelFinishWindowController.Params p, HiddenObjectUpPanelController panel, Action onDone)
     {
-        (_panel, _onDone, _scheme) = (panel, onDone, _publicModels.Get<HiddenObjectEventPublicModel>()[p.Ho_eventId]);
+        (_panel, _onDone) = (panel, onDone);
+        var scheme = _publicModels.Get<HiddenObjectEventPublicModel>()[p.Ho_eventId];
         _parts.Clear();
-        _parts.AddRange([("hiddenobjects:ttl:basescore", p.MainPoints), ("hiddenobjects:ttl:accuracybonus", p.AccuracyBonus),
-            ("hiddenobjects:ttl:timebonus", p.TimerBonus), ("hiddenobjects:ttl:hintbonus", p.HintBonus)]);
-        _pointsToAdd = p.RoundPoints;
-        _pointsBefore = CurrentPoints = PointsInText = Math.Max(0, p.CurrentPointsAfter - _pointsToAdd);
+        _parts.AddRange([(HiddenObjectsBaseScoreKey, p.MainPoints), (HiddenObjectsAccuracyBonusKey, p.AccuracyBonus),
+            (HiddenObjectsTimeBonusKey, p.TimerBonus), (HiddenObjectsHintBonusKey, p.HintBonus)]);
+        CurrentPoints = PointsInText = Math.Max(0, p.CurrentPointsAfter - p.RoundPoints);
         ScoreText.SetNumber(PointsInText);
-        (_shownStep, _flying, _filling, _lerpStep) = (0, 0, false, 0);
-        FiveStars.Active = false;
+        (_shownStep, _lerpStep) = (0, 0);
+        FinishStarsController.Node.Active = false;
         FlyLayer.DestroyChildren();
-        if (_scheme is not null)
-        {
-            StarsController.Init(_scheme, _pointsBefore, isAvailable: true);
-            _currentStar = _scheme.GetCurrentStar(_pointsBefore);
-            _reachedStar = _scheme.GetCurrentStar(_pointsBefore + _pointsToAdd);
-        }
-
         StarsController.Node.Active = true;
+        StarsController.StarReadyToFly = FlyStar;
+        StarsController.Ended = () => _onDone?.Invoke();
+        if (scheme is not null)
+            StarsController.Init(scheme, CurrentPoints, p.RoundPoints, isAvailable: true);
+        _shown?.Dispose();
+        _shown = new Scope();
+        _signalBus.Subscribe<FiveStarsCompleteSignal>(OnFiveStarsComplete).Until(_shown);
     }
 
     public void StartStarsAnimation() => ShowNext();
@@ -197,8 +194,12 @@ public sealed class HiddenObjectPointsCountController : Component
     public void Stop()
     {
         Node.KillTweens();
-        _sounds.StopSFXSound(_starsLoop);
+        StarsController.Node.KillTweens();
+        foreach (var star in StarsController.Stars)
+            star.Node.KillTweens();
         FlyLayer.DestroyChildren();
+        _shown?.Dispose();
+        _shown = null;
     }
 
     private void ShowNext()
@@ -206,33 +207,21 @@ public sealed class HiddenObjectPointsCountController : Component
         if (_shownStep >= _parts.Count)
         {
             _shownStep = 0;
-            StartFilling();
+            StarsController.StartAnimationForActiveStar();
             return;
         }
 
         var (key, points) = _parts[_shownStep++];
-        var part = PartTemplate(key, points);
-        part.SetParent(FlyLayer);
-        part.Position = ScoreText.Node.Position - new Vector2(0, 170);
-        part.LocalScale = Vector2.Zero;
-        Tween.Sequence(part)
-            .Append(part.TweenScale(1, 0.25f).WithEase(Ease.OutBack))
-            .AppendInterval(0.15f)
-            .Append(part.TweenPosition(ScoreText.Node.Position, PartSeconds).WithEase(Ease.InSine))
-            .Join(part.TweenScale(0.3f, PartSeconds))
-            .OnComplete(() =>
-            {
-                part.Destroy();
-                _sounds.PlaySound(SFX.UI.HiddenObject.ScoreToCounter);
-                OnArrival(points);
-            });
+        var part = ScoreToAddTemplate();
+        part.Node.SetParent(FlyLayer);
+        part.Fly(key, points, ScoreText.Node, OnArrival);
     }
 
     private void OnArrival(int points)
     {
         _sounds.PlaySound(SFX.UI.HiddenObject.ScoreCountLoop);
         CurrentPoints += points;
-        ScoreText.Node.PunchScale(new Vector2(0.15f, 0.15f), 0.2f);
+        ScoreText.Node.PunchScale(PunchOffset, PunchDuration);
         ShowNext();
     }
 
@@ -250,70 +239,18 @@ public sealed class HiddenObjectPointsCountController : Component
         ScoreText.SetNumber(PointsInText);
     }
 
-    // The stars fill one after the other up to the one that the new total reaches; a star already full neither fills nor flies.
-    private void StartFilling()
+    protected override void OnDestroy()
     {
-        if (_scheme is null)
-        {
-            Finish();
-            return;
-        }
-
-        _signalBus.Fire(new ShowHideUpPanelSignal(false));
-        _filling = true;
-        FillStar();
+        _shown?.Dispose();
+        base.OnDestroy();
     }
 
-    private void FillStar()
-    {
-        var total = _pointsBefore + _pointsToAdd;
-        if (_currentStar > HiddenObjectEventPublicScheme.MaxStars)
-        {
-            EndFilling();
-            return;
-        }
-
-        var star = StarsController.Stars[_currentStar - 1];
-        var share = HiddenObjectStarsController.GetPercentageForStar(_scheme!, _currentStar, total);
-        // A star that was full before the round (its points lay exactly on the threshold) neither fills nor flies: the next one does.
-        if (star.Fill >= 0.999f && _currentStar < HiddenObjectEventPublicScheme.MaxStars)
-        {
-            _currentStar++;
-            FillStar();
-            return;
-        }
-
-        if (share <= 0 || star.Fill >= 0.999f)
-        {
-            EndFilling();
-            return;
-        }
-
-        _starsLoop = _sounds.PlaySound(SFX.UI.HiddenObject.ScoreToStarsLoop, isLoop: true);
-        star.FillTo(share, FillSeconds * Math.Max(0.5f, share - star.Fill)).OnComplete(() =>
-        {
-            _sounds.StopSFXSound(_starsLoop);
-            if (share > 0.999f)
-                FlyStar(star);
-            if (_currentStar <= 4 && _currentStar < _reachedStar)
-            {
-                _currentStar++;
-                Tween.After(Node, 0.2f, FillStar);
-            }
-            else
-            {
-                EndFilling();
-            }
-        });
-    }
-
+    // A completed star's copy flies up to the event's bar, which takes it as it lands.
     private void FlyStar(HiddenObjectStarController star)
     {
-        _sounds.PlaySound(SFX.UI.HiddenObject.StarFly);
         var copy = FlyingStarTemplate();
         copy.SetParent(FlyLayer);
         copy.Position = star.Node.Position;
-        _flying++;
         Tween.Sequence(copy)
             .Append(copy.TweenScale(1.3f, 0.3f).WithEase(Ease.OutBack))
             .Append(copy.TweenPosition(_panel.StarIcon.Position, StarFlySeconds).WithEase(Ease.InSine))
@@ -323,30 +260,73 @@ public sealed class HiddenObjectPointsCountController : Component
                 copy.Destroy();
                 _sounds.PlaySound(SFX.UI.MysteryCard.StarFly2);
                 _panel.OnStarArrived();
-                _flying--;
-                if (!_filling && _flying == 0)
-                    Finish();
+                star.OnArrivedToProgress();
             });
     }
 
-    private void EndFilling()
+    private void OnFiveStarsComplete()
     {
-        _filling = false;
-        if (_flying == 0)
-            Finish();
+        FinishStarsController.Node.Active = true;
+        StarsController.Node.Active = false;
+        BackGlow.Active = false;
+        BackGlow.Active = true;
     }
+}
 
-    private void Finish()
+/// <summary>One part of the round's score: its title and number rise, then fly into the level's counter.</summary>
+public sealed class HiddenObjectScoreToAddController : Component
+{
+    public Label ScoreText = null!;
+    public BindLocale TitleText = null!;
+    public CanvasGroup TitleGroup = null!;
+    public float FadeTitleDuration = 0.5f;
+    public Vector2 UpOffset = new(0, 40);
+    public Vector2 ScaleOffset = new(1.1f, 1.1f);
+    public float ScaleDuration = 0.15f;
+    public Ease ScaleEase = Ease.OutSine;
+    public Ease FlyEase = Ease.InSine;
+    public float ScaleShowDuration = 0.25f;
+    public Ease ScaleShowEase = Ease.OutBack;
+
+    [Inject] private readonly ISoundAdapter _sounds = null!;
+
+    public void Fly(string titleLocaleKey, int points, Node mainScoreTransform, Action<int> onArrival)
     {
-        if (_scheme is not null && _scheme.GetStarsOnLevel(_pointsBefore + _pointsToAdd) >= HiddenObjectEventPublicScheme.MaxStars)
-        {
-            _signalBus.Fire(new FiveStarsCompleteSignal());
-            FiveStars.Active = true;
-            StarsController.Node.Active = false;
-            Salute.Active = true;
-        }
+        TitleText.Localize(titleLocaleKey);
+        ScoreText.Compose(() => "+" + Shown.Number(points));
+        TitleGroup.Alpha = 1;
+        var start = mainScoreTransform.Position - new Vector2(0, 170);
+        Node.Position = start;
+        Node.LocalScale = Vector2.Zero;
+        Tween.Sequence(Node)
+            .Append(Node.TweenScale(1, ScaleShowDuration).WithEase(ScaleShowEase))
+            .Append(Node.TweenPosition(start - UpOffset, ScaleDuration).WithEase(ScaleEase))
+            .Join(Node.TweenScale(ScaleOffset, ScaleDuration).WithEase(ScaleEase))
+            .Append(Node.TweenPosition(mainScoreTransform.Position, FadeTitleDuration).WithEase(FlyEase))
+            .Join(Node.TweenScale(0, FadeTitleDuration).WithEase(FlyEase))
+            .Join(TitleGroup.TweenAlpha(0, FadeTitleDuration))
+            .OnComplete(() =>
+            {
+                Node.Destroy();
+                _sounds.PlaySound(SFX.UI.HiddenObject.ScoreToCounter);
+                onArrival(points);
+            });
+    }
+}
 
-        _signalBus.Fire(new StarsAnimationFinishSignal());
-        _onDone?.Invoke();
+/// <summary>The five gold stars of a level completed: each bounces in turn as the row appears.</summary>
+public sealed class HiddenObjectFinishStarsController : Component
+{
+    public Node[] StarsTransforms = [];
+    public Vector2 ScaleVector = new(0, 0.1f);
+    public float ScaleDuration = 0.15f;
+    public float IntervalBetweenStars = 0.1f;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        var sequence = Tween.Sequence(Node);
+        foreach (var star in StarsTransforms)
+            sequence.Append(star.PunchScale(ScaleVector, ScaleDuration).WithEase(Ease.InOutSine)).AppendInterval(IntervalBetweenStars);
     }
 }

@@ -1,3 +1,4 @@
+using Caldrom.Platform.Audio;
 using Caldrom.Engine.Signals.HiddenObject;
 using Caldrom.Quenhal.Offers;
 
@@ -104,14 +105,35 @@ public sealed class HiddenObjectWindowController : BaseWindowController<HiddenOb
     }
 }
 
-/// <summary>The five stars of a level: full ones, the one being earned with its share, and empty ones.</summary>
+/// <summary>
+/// The five stars of a level: full ones, the one being earned with its share, and empty ones. On the finish the row fills its stars in
+/// turn up to the one the round's total reaches; every star it completes flies up to the event's bar, and the row ends a moment after
+/// the last of them has landed.
+/// </summary>
 public sealed class HiddenObjectStarsController : Component
 {
+    public const float EndDelay = 1;
+
     public HiddenObjectStarController[] Stars = [];
     public Node UnavailableStars = null!;
     public Node Row = null!;
 
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    private int _currentPoints;
+    private int _pointsToAdd;
+    private int _currentStar;
+    private int _reachedStar;
+    private bool _waitForFinishedStarsToFly;
+    private bool _ended;
+
     public HiddenObjectEventPublicScheme? Scheme { get; private set; }
+
+    /// <summary>A completed star is ready to fly; whoever flies it tells the star when it has landed.</summary>
+    public Action<HiddenObjectStarController>? StarReadyToFly { get; set; }
+
+    /// <summary>The row has ended, after <see cref="StarsAnimationFinishSignal"/>.</summary>
+    public Action? Ended { get; set; }
 
     /// <summary>The fill share of star n for a level's points: whole once reached, a sliver once the star before is reached.</summary>
     public static float GetPercentageForStar(HiddenObjectEventPublicScheme scheme, int starNumber, int points)
@@ -128,26 +150,141 @@ public sealed class HiddenObjectStarsController : Component
         return Math.Max(0.02f, (float)(points - before) / (target - before));
     }
 
-    public void Init(HiddenObjectEventPublicScheme scheme, int points, bool isAvailable)
+    public void Init(HiddenObjectEventPublicScheme scheme, int currentPoints, int pointsToAdd, bool isAvailable)
     {
         Scheme = scheme;
         Row.Active = isAvailable;
         UnavailableStars.Active = !isAvailable;
+        (_currentPoints, _pointsToAdd, _waitForFinishedStarsToFly, _ended) = (currentPoints, pointsToAdd, false, false);
+        _currentStar = scheme.GetCurrentStar(currentPoints);
+        _reachedStar = scheme.GetCurrentStar(currentPoints + pointsToAdd);
         foreach (var (index, star) in Stars.Index())
-            star.SetFill(GetPercentageForStar(scheme, index + 1, points));
+            star.Init(this, GetPercentageForStar(scheme, index + 1, currentPoints));
+    }
+
+    public void StartAnimationForActiveStar()
+    {
+        _waitForFinishedStarsToFly = false;
+        _signalBus.Fire(new ShowHideUpPanelSignal(false));
+        if (Scheme is not { } scheme)
+        {
+            OnFilledStarsArrivedToProgressBar();
+            return;
+        }
+
+        // A star that was full before the round (its points lay exactly on the threshold) neither fills nor flies: the next one does.
+        while (_currentStar >= 1 && _currentStar < HiddenObjectEventPublicScheme.MaxStars && Stars[_currentStar - 1].Fill >= 0.999f)
+            _currentStar++;
+        var star = _currentStar >= 1 && _currentStar <= Stars.Length ? Stars[_currentStar - 1] : null;
+        var share = star is null ? 0 : GetPercentageForStar(scheme, _currentStar, Total);
+        if (star is not null && share > 0 && star.Fill < 0.999f)
+            star.StartFillingAnimation(share, OnFillingFinish);
+        else
+            OnFilledStarsArrivedToProgressBar();
+    }
+
+    /// <summary>A flying star has landed: once none is left in the air and no star is filling, the row ends.</summary>
+    public void CheckContinueAnimations()
+    {
+        if (_waitForFinishedStarsToFly && !Stars.Any(star => star.IsFlying))
+            OnFilledStarsArrivedToProgressBar();
+    }
+
+    private int Total => _currentPoints + _pointsToAdd;
+
+    private void OnFillingFinish()
+    {
+        if (_currentStar <= 4 && _currentStar < _reachedStar && Scheme is { } scheme)
+        {
+            _currentStar++;
+            var star = Stars[_currentStar - 1];
+            var share = GetPercentageForStar(scheme, _currentStar, Total);
+            star.MakeActive(() => star.StartFillingAnimation(share, OnFillingFinish));
+            return;
+        }
+
+        _waitForFinishedStarsToFly = true;
+        CheckContinueAnimations();
+    }
+
+    private void OnFilledStarsArrivedToProgressBar()
+    {
+        if (_ended)
+            return;
+
+        _ended = true;
+        Tween.After(Node, EndDelay, () =>
+        {
+            if (Scheme is { } scheme && Total >= scheme.GetMaxPointsOnStar(HiddenObjectEventPublicScheme.MaxStars))
+                _signalBus.Fire(new FiveStarsCompleteSignal());
+            _signalBus.Fire(new StarsAnimationFinishSignal());
+            Ended?.Invoke();
+        });
     }
 }
 
 /// <summary>One star of a row: a grey star under a gold one that fills from the bottom.</summary>
 public sealed class HiddenObjectStarController : Component
 {
+    public const float MakeActiveDelay = 0.2f;
+
     public Image Filler = null!;
+    public float FillDuration = 0.6f;
+
+    [Inject] private readonly ISoundAdapter _sounds = null!;
+
+    private HiddenObjectStarsController? _starsController;
+    private Voice? _fillLoop;
 
     public float Fill => Filler.FillAmount;
 
+    /// <summary>Whether the star's copy is on its way to the event's bar.</summary>
+    public bool IsFlying { get; private set; }
+
+    public void Init(HiddenObjectStarsController starsController, float completionPercentage)
+    {
+        (_starsController, IsFlying) = (starsController, false);
+        SetFill(completionPercentage);
+    }
+
     public void SetFill(float share) => Filler.FillAmount = Math.Clamp(share, 0, 1);
 
-    public Tween FillTo(float share, float seconds) => Filler.TweenFill(Math.Clamp(share, 0, 1), seconds).WithEase(share > 0.999f ? Ease.InSine : Ease.OutSine);
+    /// <summary>Fills the star to its share; a star that it completes is then ready to fly.</summary>
+    public void StartFillingAnimation(float percentageToFill, Action callback)
+    {
+        var finishing = percentageToFill > 0.999f;
+        _fillLoop = _sounds.PlaySound(SFX.UI.HiddenObject.ScoreToStarsLoop, isLoop: true);
+        var seconds = FillDuration * Math.Max(0.5f, percentageToFill - Fill);
+        Filler.TweenFill(Math.Clamp(percentageToFill, 0, 1), seconds).WithEase(finishing ? Ease.InSine : Ease.OutSine).OnComplete(() =>
+        {
+            _sounds.StopSFXSound(_fillLoop);
+            _fillLoop = null;
+            if (finishing)
+            {
+                _sounds.PlaySound(SFX.UI.HiddenObject.StarFly);
+                IsFlying = true;
+                _starsController?.StarReadyToFly?.Invoke(this);
+            }
+
+            callback();
+        });
+    }
+
+    /// <summary>The next star lights up a moment before it fills.</summary>
+    public void MakeActive(Action callback) => Tween.After(Node, MakeActiveDelay, callback);
+
+    /// <summary>The star's copy has reached the event's bar.</summary>
+    public void OnArrivedToProgress()
+    {
+        IsFlying = false;
+        _starsController?.CheckContinueAnimations();
+    }
+
+    protected override void OnDestroy()
+    {
+        _sounds?.StopSFXSound(_fillLoop);
+        base.OnDestroy();
+    }
 }
 
 /// <summary>A level on the map: its number, title and picture, its stars, the rewards hidden in it, and its play button.</summary>
@@ -176,7 +313,7 @@ public sealed class HiddenObjectLevelCardController : Component
         LocationController.Init(publicScheme, number, IsLevelAvailable);
         RewardsController.Init(levelId, IsLevelAvailable, eventPublicScheme.NeedStarsForLevel(levelId), privateData?.RewardsFoundedOnLevel.GetValueOrDefault(levelId), isLevelFinish: false);
         RewardsController.ShowRewardsInMainWindow();
-        StarsController.Init(eventPublicScheme, points, IsLevelAvailable);
+        StarsController.Init(eventPublicScheme, points, 0, IsLevelAvailable);
     }
 
     public void Show() => Node.Active = true;

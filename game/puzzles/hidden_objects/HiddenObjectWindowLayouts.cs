@@ -214,19 +214,24 @@ internal sealed class HiddenObjectLevelFinishWindowLayout : WindowLayout
         window.DefaultMissClickEffect = WindowMissClickEffect.Block;
         var panel = PuzzlePanels.UpPanel(kit, out window.UpPanel, HOEventEnergyManager.EnergyItem, 1110);
         var count = window.PointsCount = new HiddenObjectPointsCountController();
-        count.PartTemplate = (key, points) => kit.Column("Part",
-                kit.Text("Title", key, TextLook.Caption),
-                kit.Value("Points", out var value, TextLook.Title.Colored(Theme.Gold)))
-            .FitContent().OutsideLayout().Having(new PartText(value, points));
+        count.ScoreToAddTemplate = () =>
+        {
+            var part = new HiddenObjectScoreToAddController();
+            kit.Column("Part",
+                    kit.Text("Title", null, out part.TitleText, TextLook.Caption).Having(new CanvasGroup(), out part.TitleGroup),
+                    kit.Value("Points", out part.ScoreText, TextLook.Title.Colored(Theme.Gold)))
+                .FitContent().OutsideLayout().Having(part);
+            return part;
+        };
         count.FlyingStarTemplate = () => kit.Icon("FlyingStar", "star", 80).OutsideLayout();
         var score = kit.Column("Score",
                 kit.Text("ScoreTitle", "hidden_objects:finish:score", TextLook.Strong),
                 kit.Stack("Total", 420, 90,
-                    kit.Sparkles("Salute", 200).Hidden().Out(out count.Salute),
+                    kit.Sparkles("Salute", 200).Hidden().Out(out count.BackGlow),
                     kit.Value("ScoreText", out count.ScoreText, TextLook.Title.Sized(64).Colored(Theme.Gold)).Stretched()),
                 kit.Stack("StarsArea", 500, 100,
                     HiddenObjectPanels.Stars(kit, out count.StarsController, 90),
-                    kit.Row("FiveStars", [.. Enumerable.Range(1, 5).Select(index => kit.Icon($"Gold{index}", "star", 96))]).Gap(2).FitContent().Hidden().Out(out count.FiveStars)))
+                    FiveStars(kit, out count.FinishStarsController)))
             .Gap(Theme.SmallGap).Having(count);
         var buttons = kit.Buttons(
                 kit.Button("BackButton", "hidden_objects:finish:back", ButtonLook.Amber, out window.BackButton),
@@ -256,7 +261,7 @@ internal sealed class HiddenObjectLevelFinishWindowLayout : WindowLayout
                 var finish = (HiddenObjectLevelFinishWindowController)window;
                 finish.Node.KillTweens(complete: true);
                 finish.UpPanel.Group.Alpha = 1;
-                finish.PointsCount.StarsController.Init(game.Resolve<PublicModelProvider>().Get<HiddenObjectEventPublicModel>()[eventId]!, 1250, true);
+                finish.PointsCount.StarsController.Init(game.Resolve<PublicModelProvider>().Get<HiddenObjectEventPublicModel>()[eventId]!, 1250, 0, true);
                 finish.PointsCount.ScoreText.SetNumber(1250);
                 finish.OnRewardsShown();
                 finish.RewardsController.Group.Node.KillTweens();
@@ -267,9 +272,11 @@ internal sealed class HiddenObjectLevelFinishWindowLayout : WindowLayout
     }
 
     /// <summary>Writes a part of the score into its label as the block is made: "+120".</summary>
-    private sealed class PartText(Label label, int points) : Component
+    private static Node FiveStars(Kit kit, out HiddenObjectFinishStarsController flourish)
     {
-        protected override void OnCreate() => label.Compose(() => "+" + Shown.Number(points));
+        var stars = Enumerable.Range(1, HiddenObjectEventPublicScheme.MaxStars).Select(index => kit.Icon($"Gold{index}", "star", 96)).ToArray();
+        flourish = new HiddenObjectFinishStarsController { StarsTransforms = stars };
+        return kit.Row("FiveStars", stars).Gap(2).FitContent().Hidden().Having(flourish);
     }
 }
 

@@ -209,6 +209,9 @@ public sealed class HiddenObjectEventTests
         Assert.Equal(before + round, finish.PointsCount.CurrentPoints);
         Assert.Equal(0, finish.UpPanel.ReservedStars);
         Assert.All(finish.PointsCount.StarsController.Stars.Take(newStars), star => Assert.True(star.Fill > 0.99f));
+        Assert.DoesNotContain(finish.PointsCount.StarsController.Stars, star => star.IsFlying);
+        Assert.Equal(newStars == 5, finish.PointsCount.FinishStarsController.Node.IsActiveInScene);
+        Assert.Equal(newStars < 5, finish.PointsCount.StarsController.Node.IsActiveInScene);
     }
 
     [Theory]
