@@ -43,6 +43,8 @@ public sealed class MysteryCardLevelFinishWindowController : BaseWindowControlle
 
     public int StarsLanded => _starsLanded;
 
+    public const float ScoreWindowOpensDelay = 3.5f;
+
     private int LevelStars => CustomParams.Level?.Stars ?? 0;
 
     protected override void BeforeOpenHook()
@@ -66,8 +68,12 @@ public sealed class MysteryCardLevelFinishWindowController : BaseWindowControlle
             .Append(SceneClearedText.TweenAlpha(1, 1.5f).WithEase(Ease.OutSine))
             .Append(SceneClearedText.TweenAlpha(0, 2.5f).WithEase(Ease.InSine))
             .Until(WhileOpen);
-        _sounds.PlaySoundWithDelay("score_window_opens", 3.5f);
+        ScoreWindowOpensPlaySound();
     }
+
+    /// <summary>The score's fanfare comes as the cleared-board caption has faded, if the window is still open.</summary>
+    public void ScoreWindowOpensPlaySound() =>
+        Tween.After(Node, ScoreWindowOpensDelay, () => _sounds.PlaySound("score_window_opens")).Until(WhileOpen);
 
     protected override void AfterOpenHook()
     {

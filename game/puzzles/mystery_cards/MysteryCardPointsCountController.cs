@@ -14,7 +14,7 @@ public sealed class MysteryCardPointsCountController : Component
     public Node Salute = null!;
     public Node FlyScoreParent = null!;
     public Func<MysteryCardScoreToAddController> LabelTemplate = null!;
-    public List<Node> Stars = [];
+    public MCStarsContainerController StarsController = null!;
     public float ScoreLerpDuration = 0.8f;
     public Vector2 PunchOffset = new(0.2f, 0.2f);
     public float PunchDuration = 0.3f;
@@ -22,10 +22,11 @@ public sealed class MysteryCardPointsCountController : Component
     [Inject] private readonly ISoundAdapter _sounds = null!;
 
     private (int Main, int Accuracy, int Timer) _points;
-    private Action<List<Node>>? _onAnimFinished;
-    private int _starsCount;
     private float _lerpStep;
     private int _shownStep;
+
+    /// <summary>Runs with the level's stars once the three parts have been counted.</summary>
+    public Action<List<Node>>? OnAnimFinished { get; private set; }
 
     /// <summary>The total counted so far.</summary>
     public int CurrentPoints { get; private set; }
@@ -38,17 +39,10 @@ public sealed class MysteryCardPointsCountController : Component
         // Each finish window counts its own play from nothing.
         (CurrentPoints, PointsInText, _lerpStep, _shownStep) = (0, 0, 0, 0);
         _points = (data.MainPoints, data.AccuracyBonus, data.TimerBonus);
-        _onAnimFinished = onAnimFinished;
-        _starsCount = data.Level?.Stars ?? 0;
+        OnAnimFinished = onAnimFinished;
         ScoreText.SetNumber(0);
-        foreach (var (index, star) in Stars.Index())
-        {
-            star.Active = index < _starsCount;
-            star.LocalScale = Vector2.One;
-        }
+        StarsController.Init(data.Level?.Stars ?? 0);
     }
-
-    public List<Node> GetActiveStars() => [.. Stars.Take(_starsCount)];
 
     public void StartStarsAnimation() => ShowNext();
 
@@ -67,7 +61,7 @@ public sealed class MysteryCardPointsCountController : Component
                 break;
             default:
                 _shownStep = -1;
-                _onAnimFinished?.Invoke(GetActiveStars());
+                OnAnimFinished?.Invoke(StarsController.GetActiveStars());
                 break;
         }
 
@@ -85,9 +79,16 @@ public sealed class MysteryCardPointsCountController : Component
     {
         _sounds.PlaySound("score_count_loop");
         CurrentPoints += points;
+        ShowEffects();
+        ShowNext();
+    }
+
+    /// <summary>The total sparkles and bumps as a part lands in it.</summary>
+    public void ShowEffects()
+    {
+        Salute.Active = false;
         Salute.Active = true;
         ScoreText.Node.PunchScale(PunchOffset, PunchDuration);
-        ShowNext();
     }
 
     protected override void OnUpdate()
@@ -103,4 +104,24 @@ public sealed class MysteryCardPointsCountController : Component
         PointsInText = next == PointsInText && _lerpStep >= 1 ? CurrentPoints : next;
         ScoreText.SetNumber(PointsInText);
     }
+}
+
+/// <summary>The row of a level's stars on its finish: as many shown as the level has.</summary>
+public sealed class MCStarsContainerController : Component
+{
+    public List<Node> Stars = [];
+
+    private int _starsCount;
+
+    public void Init(int starsCount)
+    {
+        _starsCount = Math.Clamp(starsCount, 0, Stars.Count);
+        foreach (var (index, star) in Stars.Index())
+        {
+            star.Active = index < _starsCount;
+            star.LocalScale = Vector2.One;
+        }
+    }
+
+    public List<Node> GetActiveStars() => [.. Stars.Take(_starsCount)];
 }

@@ -150,13 +150,14 @@ internal sealed class MysteryCardLevelFinishWindowLayout : WindowLayout
         window.ParentToFly = window.UpPanel.StarIcon;
         var points = window.PointsStars = new MysteryCardPointsCountController();
         points.LabelTemplate = () => ScoreLabel(kit);
-        points.Stars = [.. Enumerable.Range(0, MysteryCardPictures.Boards.Length).Select(index => kit.Icon($"Star{index + 1}", "star", 84))];
+        var row = points.StarsController = new MCStarsContainerController();
+        row.Stars = [.. Enumerable.Range(0, MysteryCardPictures.Boards.Length).Select(index => kit.Icon($"Star{index + 1}", "star", 84))];
         var score = kit.Column("Score",
                 kit.Text("ScoreTitle", "mystery_cards:finish:score", TextLook.Strong),
                 kit.Stack("Total", 420, 90,
                     kit.Sparkles("Salute", 200).Hidden().Out(out points.Salute),
                     kit.Value("ScoreText", out points.ScoreText, TextLook.Title.Sized(64).Colored(Theme.Gold)).Stretched()),
-                kit.Row("Stars", [.. points.Stars]).Gap(8).High(90),
+                kit.Row("Stars", [.. row.Stars]).Gap(8).High(90).Having(row),
                 new Node("FlyScore").Sized(0, 0).Out(out points.FlyScoreParent))
             .Gap(Theme.SmallGap).Having(points).Out(out window.ScoreIncomeContainer);
         var cleared = kit.Text("SceneCleared", "mystery_cards:finish:cleared", TextLook.Title.Sized(56))
