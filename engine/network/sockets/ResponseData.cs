@@ -15,6 +15,13 @@ public abstract class ResponseData : BaseSocketData
 
     public object? ErrorMessage { get; set; }
 
+    /// <summary>
+    /// A code below 400 is the server saying no by its rules (a name already taken, a clan that is full): the caller shows it and
+    /// the game goes on. From 400 up the command itself failed.
+    /// </summary>
+    [JsonIgnore]
+    public bool IsRefusal => Error is > 0 and < 400;
+
     [JsonIgnore]
     public string ErrorMessageStr => GameJson.Serialize(ErrorMessage);
 }

@@ -103,7 +103,9 @@ public sealed partial class SocketService
         command.LeaveTheWire();
         reply.EventName = command.Request.EventName;
         reply.ReqId = command.Request.ReqId;
-        if (reply.Error != 0)
+        if (reply.IsRefusal)
+            Log.Warning($"Socket response error: {reply.ErrorMessage}");
+        else if (reply.Error != 0)
             Log.Error($"Socket response error: {reply.ErrorMessage}");
 
         Guard(() => command.Complete(reply));

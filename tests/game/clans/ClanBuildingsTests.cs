@@ -81,4 +81,58 @@ public sealed class ClanBuildingsTests
         game.RunUntil(() => game.Get<ClanSyncService>().IsReady, what: "the built lodge to switch the clan services on again");
         Assert.Equal((1, "Lone Pines"), (game.Unit(Lodge).State, game.Get<ClanModel>().Data.Title));
     }
+    [Fact]
+    public void The_landing_shows_a_waiting_task_reward_over_it_and_the_camera_goes_to_it_the_first_time_the_race_runs_in_view()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(14).WithUnits(Lodge, Landing));
+        var landing = game.Unit(Landing);
+        var cameraMoves = game.Record<RegisterCommandSignal>();
+        BaseCloudUnitSpriteComponent? Hint() => landing.StateMachine.CloudUnitHelper.CurrentCloud as BaseCloudUnitSpriteComponent;
+        int Moves() => cameraMoves.Count(signal => signal.Command is MoveCameraToPositionCommand);
+
+        // Each ready reward counts: one hiding of the task-completed hint keeps the icon, the second takes it away.
+        game.Fire(new ReadyToTakeClanTaskRewardSignal());
+        game.Fire(new ReadyToTakeClanTaskRewardSignal());
+        game.RunUntil(() => Hint()?.ContentCount == 1, what: "the race icon over the landing");
+        game.Fire(new HideTaskCompletedHintSignal());
+        game.Step(2);
+        Assert.Equal(1, Hint()?.ContentCount);
+        game.Fire(new HideTaskCompletedHintSignal());
+        game.Step(2);
+        Assert.True(Hint() is not { ContentCount: > 0 });
+
+        // The first running race while a window is open moves nothing; the next one with the map clear does, and only once.
+        game.TapUnit(Lodge);
+        game.WaitForWindow(Centre);
+        game.Fire(new TryUpdateCompetitionStateSignal(CompetitionEventStatus.Active));
+        Assert.Equal(0, Moves());
+        game.CloseAllWindows();
+        game.Fire(new TryUpdateCompetitionStateSignal(CompetitionEventStatus.Active));
+        game.Fire(new TryUpdateCompetitionStateSignal(CompetitionEventStatus.Active));
+        Assert.Equal(1, Moves());
+
+        // A running race with a task whose reward waits shows the icon; a race that stops, or leaving the clan, takes it away.
+        var client = game.Get<ClanCompetitionClientModel>();
+        client.TaskRecovery(new ClanCompetitionTaskData { PrivateId = "task" });
+        client.ToggleReadyToTakeCompletedTaskReward(true);
+        game.Fire(new TryUpdateCompetitionStateSignal(CompetitionEventStatus.Active));
+        game.RunUntil(() => Hint()?.ContentCount == 1, what: "the icon for the waiting reward");
+        game.Run(1);
+        game.Picture("/tmp/landing-hint.png");
+        game.Fire(new TryUpdateCompetitionStateSignal(CompetitionEventStatus.Cooldown));
+        game.Step(2);
+        Assert.True(Hint() is not { ContentCount: > 0 });
+        game.Fire(new ReadyToTakeClanTaskRewardSignal());
+        game.RunUntil(() => Hint()?.ContentCount == 1, what: "the icon again");
+        game.Fire(new ExitClanSignal());
+        game.Step(2);
+        Assert.True(Hint() is not { ContentCount: > 0 });
+
+        // A reward that becomes ready while the race is open does not wait over the landing.
+        game.Fire(new OpenWindowSignal(Race));
+        game.WaitForWindow(Race);
+        game.Fire(new ReadyToTakeClanTaskRewardSignal());
+        game.Step(2);
+        Assert.True(Hint() is not { ContentCount: > 0 });
+    }
 }

@@ -77,7 +77,6 @@ public sealed class ClanWindowsFeatureTests
         using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000))));
         Found(ann, "Tumbleweeds");
         using var bob = Lodged(ann.StartNeighbour(Town().WithItems((CurrencyName.Soft, 5000))));
-        var refusals = bob.ExpectErrors("Socket response error");
         var coins = bob.Stock.Count(CurrencyName.Soft);
 
         Found(bob, "Tumbleweeds", wait: false);
@@ -105,7 +104,8 @@ public sealed class ClanWindowsFeatureTests
         bob.Tap($"{NoVacanciesPopupController.PrefabName}/ConfirmButton");
         bob.RunUntil(() => bob.IsShown($"{Window}/SearchInput"), what: "the search again");
         Assert.DoesNotContain(joined, signal => signal.EventName == "clan_joined");
-        Assert.NotEmpty(refusals);
+        // A refusal by the server's rules is no fault of the game: it is logged, but not as an error.
+        Assert.Contains(bob.Logged, entry => entry.Level == LogLevel.Warning && entry.Message.StartsWith("Socket response error", StringComparison.Ordinal));
     }
 
     [Fact]
