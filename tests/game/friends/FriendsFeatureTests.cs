@@ -92,6 +92,12 @@ public sealed class FriendsFeatureTests
         ann.RunUntil(() => ann.Friends.Data.Out.Contains(bob.UserId));
         bob.RunUntilHeard(() => bob.Friends.Data.In.Contains(ann.UserId));
 
+        // A gift before the friendship is refused and given back, and does not hold up the next gift to Bob.
+        var refused = ann.ExpectErrors("Gifts go to friends only.");
+        ann.Get<FriendsSocketRequest>().SendGift(bob.UserId);
+        ann.RunUntil(() => refused.Count > 0 && !ann.Get<SocketService>().IsBusy);
+        Assert.Equal(5, ann.Friends.GiftsAmount);
+
         bob.Restart();
         bob.OpenFriends();
         bob.SelectFriendsTab(FriendsWindowController.FriendsTabType.Notifications);
@@ -135,6 +141,11 @@ public sealed class FriendsFeatureTests
         game.DigSomewhere();
         game.WaitForWindow("BuyItemPackWindow");
         game.CloseAllWindows();
+
+        // Each card drawn is saved, so a restart on the same day deals none of them again.
+        var deck = game.Get<FriendsTreasurePrivateModel>().TreasureDeck.ToList();
+        game.Restart();
+        Assert.Equal(deck, game.Get<FriendsTreasurePrivateModel>().TreasureDeck);
 
         game.Restart(after: TimeSpan.FromDays(1));
         Assert.Equal(3, game.Get<FriendsTreasureManager>().AvailableFreeTool(friend.UserId));
@@ -193,12 +204,20 @@ public sealed class FriendsFeatureTests
         ann.CloseAllWindows();
 
         bob.Stock.AddItems([needed], "test");
+        var bobsOrders = bob.Get<IOrderManager>().GetOpenedOrders("delivery").ConvertAll(order => order.Id);
+        var bobsAlerts = bob.Record<RegisterAlertSignal>();
+        var bobsEvents = bob.Record<GameEventSignal>();
         bob.Fire(new LoadFriendLocationSignal(new FriendItemData { Id = ann.UserId, Name = ann.Player.PlayerName, Level = ann.Player.Level }));
         bob.RunUntil(() => bob.Port is not null && bob.OpenWindows.Count == 0 && bob.Get<LocationManager>().Mode == LocationMode.Friend);
         var rewards = bob.Record<RewardSignal>();
         bob.OpenPort();
         bob.LoadBox(0, 0);
         bob.RunUntil(() => rewards.Count > 0);
+
+        // A friend's port leaves the visitor's own orders, alerts and port events alone.
+        Assert.Equal(bobsOrders, bob.Get<IOrderManager>().GetOpenedOrders("delivery").ConvertAll(order => order.Id));
+        Assert.DoesNotContain(bobsAlerts, alert => alert.Tags[0].StartsWith("port_", StringComparison.Ordinal));
+        Assert.DoesNotContain(bobsEvents, fired => fired.Eventname is BaseGameEvents.PortShipArrive or QuenhalGameEvents.PortOrderSell);
         Assert.Equal(OrderState.NeedHelp, ann.Ship().OrderData!.State[0]);
         ann.RunUntilHeard(() => ann.Friends.Data.Help.Exists(help => help.SendingUserId == bob.UserId));
 
@@ -214,6 +233,61 @@ public sealed class FriendsFeatureTests
         Assert.Equal(bob.UserId, ann.Ship().OrderData!.HelpedFriendId[0]);
         ann.WaitForNetwork();
         Assert.Empty(ann.Friends.Data.Help);
+    }
+
+    [Fact]
+    public void A_call_for_help_the_server_refuses_leaves_the_crate_waiting_and_a_refused_help_gives_the_ticket_back()
+    {
+        using var ann = GameDriver.Start(Towns.Rich);
+        using var bob = ann.StartNeighbour(Towns.Rich.WithItems(("ticket_pier", 1)));
+        ann.Get<FriendsSocketRequest>().SendRequest(bob.UserId);
+        bob.RunUntilHeard(() => bob.Friends.Data.In.Contains(ann.UserId));
+        bob.Get<FriendsSocketRequest>().AcceptRequest(ann.UserId);
+        ann.RunUntilHeard(() => ann.Friends.Data.Friends.Contains(bob.UserId));
+        ann.Restore("port");
+        var helpDesk = ann.Server.Get<Caldrom.Quenhal.Server.Friends.FriendHelp>();
+        var place = new Caldrom.Quenhal.Server.Friends.HelpPlace(ann.Get<LocationManager>().CurrentLocation, ann.Port!.InstanceId, 0);
+
+        // The server already holds a request for that ship, so it refuses the new one.
+        helpDesk.Ask(ann.UserId, place, []);
+        var refusals = ann.ExpectErrors("Help is asked for that already.");
+        ann.OpenPort();
+        ann.Tap($"{PortWindowController.PrefabName}/Ship0/Box0Order");
+        ann.WaitForHint(ShipOrderHintComponent.HintCloudId);
+        ann.Tap($"{ShipOrderHintComponent.HintCloudId}/AskHelpButton");
+        ann.RunUntil(() => refusals.Count > 0 && !ann.Get<SocketService>().IsBusy);
+        Assert.Equal(OrderState.WaitLoad, ann.Ship().OrderData!.State[0]);
+        Assert.Empty(ann.Friends.Data.Help);
+        helpDesk.Remove(ann.UserId, place);
+        ann.Restart();
+        Assert.Equal(OrderState.WaitLoad, ann.Ship().OrderData!.State[0]);
+
+        // Asked again, and answered by someone else before Bob's help arrives: Bob's ticket comes back, and his goods stay.
+        ann.RunUntil(() => ann.Get<FriendsManager>().Ready, what: "the friends to be pulled");
+        ann.OpenPort();
+        ann.Tap($"{PortWindowController.PrefabName}/Ship0/Box0Order");
+        ann.WaitForHint(ShipOrderHintComponent.HintCloudId);
+        ann.Tap($"{ShipOrderHintComponent.HintCloudId}/AskHelpButton");
+        bob.RunUntilHeard(() => bob.Friends.HelpCollection.Exists(help => help.RequestingUserId == ann.UserId));
+        ann.CloseAllWindows();
+        helpDesk.Answer(ann.UserId, place, ann.Server.Get<ResidentRoster>().All[0].UserId);
+
+        var needed = ann.Ship().OrderData!.Required[0].Key;
+        bob.SetCount(needed, 0);
+        bob.Fire(new LoadFriendLocationSignal(new FriendItemData { Id = ann.UserId, Name = ann.Player.PlayerName, Level = ann.Player.Level }));
+        bob.RunUntil(() => bob.Port is not null && bob.OpenWindows.Count == 0 && bob.Get<LocationManager>().Mode == LocationMode.Friend);
+        var late = bob.ExpectErrors("Someone has helped there already.");
+        bob.OpenPort();
+        bob.LoadBox(0, 0);
+        bob.WaitForWindow("BuyNotEnoughItemsWindow");
+        bob.Tap("BuyNotEnoughItemsWindow/TicketButton");
+        bob.RunUntil(() => late.Count > 0 && !bob.Get<SocketService>().IsBusy);
+        bob.Run(0.5f);
+
+        Assert.Equal((1, 0), (bob.Stock.Count("ticket_pier"), bob.Stock.Count(needed)));
+        Assert.Equal(OrderState.NeedHelp, bob.Ship().OrderData!.State[0]);
+        bob.CloseAllWindows();
+        bob.GoHome();
     }
 
     [Fact]
