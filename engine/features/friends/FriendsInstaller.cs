@@ -24,7 +24,6 @@ public sealed class FriendsInstaller : IInstaller
         container.Bind<FriendsTreasureManager>().AsInterfacesAndSelf().Eager();
         container.Bind<FriendsSocketRequest>().AsInterfacesAndSelf().Eager();
         container.Bind<TopsSocketRequest>().AsInterfacesAndSelf().Eager();
-        container.Bind<BroadcastSocketRequest>().AsInterfacesAndSelf().Eager();
         container.Bind<SocketMessageReceiverManager>().AsInterfacesAndSelf().Eager();
         foreach (var receiver in Receivers)
             container.Bind(receiver).As<ISocketMessageReceiver>();

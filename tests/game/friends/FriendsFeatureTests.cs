@@ -1,4 +1,7 @@
+using Caldrom.Engine.Signals.Clans;
+using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Commerce;
+using Caldrom.Quenhal.Friends;
 using Caldrom.Quenhal.Tutorials;
 using Caldrom.Quenhal.Server.Residents;
 
@@ -116,6 +119,36 @@ public sealed class FriendsFeatureTests
         ann.Server.Resume();
         bob.Restart();
         Assert.Equal([ann.UserId], bob.Friends.Data.Gifts.Select(gift => gift.UserId));
+    }
+
+    [Fact]
+    public void A_new_name_reaches_the_clanmates_and_the_friends()
+    {
+        using var ann = GameDriver.Start(Neighbourly);
+        Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
+        using var bob = ann.StartNeighbour(Neighbourly);
+        Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
+        foreach (var game in new[] { ann, bob }.Where(game => !game.Get<ClanSyncService>().IsReady))
+        {
+            var ready = game.Record<ClanModelReadySignal>();
+            game.Fire(new ClanUnitReadySignal(new ClansSettingsScheme { Price = 1000, MaxMembers = 30 }));
+            game.RunUntil(() => ready.Count > 0);
+        }
+
+        bool? created = null;
+        var clan = new ClanScheme { Title = "Dust Devils", Description = "We ride", Type = ClanTypeKeys.Opened, MinLevel = 1, PrefLang = "en", Shield = 1, Symbol = 2 };
+        ann.Get<ClanManagementService>().CreateClan(clan, (success, _, _) => created = success);
+        ann.RunUntil(() => created is not null);
+        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
+        ann.Get<FriendsSocketRequest>().SendRequest(bob.UserId);
+        bob.RunUntilHeard(() => bob.Friends.Data.In.Contains(ann.UserId));
+        bob.Get<FriendsSocketRequest>().AcceptRequest(ann.UserId);
+        ann.RunUntilHeard(() => ann.Friends.Data.Friends.Contains(bob.UserId));
+
+        ann.Player.PlayerName = "Dusty Ann";
+        bob.RunUntilHeard(() => bob.Get<ClanModel>().GetPlayerNameById(ann.UserId) == "Dusty Ann");
+        bob.RunUntilHeard(() => bob.Friends.Profiles[ann.UserId].PlayerName == "Dusty Ann");
     }
 
     [Fact]

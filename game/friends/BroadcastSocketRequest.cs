@@ -1,12 +1,16 @@
-namespace Caldrom.Engine.Network;
+using Caldrom.Quenhal.Clans;
 
-/// <summary>Tells friends and everyone with a pending request when the player's name, avatar or level changes.</summary>
-/// <remarks>Clanmates are told by the clans feature, which this build does not have yet.</remarks>
+namespace Caldrom.Quenhal.Friends;
+
+/// <summary>
+/// Tells the clan and then the friends, and everyone with a pending request, when the player's name, avatar or level changes.
+/// </summary>
 public sealed class BroadcastSocketRequest(
     SignalBus signalBus,
     SocketService socket,
     RuntimeModelProvider playerModels,
     FriendsManager friendsManager,
+    IClanUserService clanUser,
     ILocalUser user) : BaseAsyncBootable(signalBus)
 {
     private static readonly string[] Told = ["PlayerName", "Avatar", "Level"];
@@ -31,7 +35,16 @@ public sealed class BroadcastSocketRequest(
 
     private void OnModelChanged(PrivateModelChangedSignal signal)
     {
-        if (signal.ModelName != "player" || _player is null || !friendsManager.Ready || !Told.Contains(signal.Key))
+        if (signal.ModelName != "player" || _player is null)
+            return;
+
+        // The clanmates hear a new name or avatar whatever the friends feature knows.
+        if (signal.Key == "PlayerName")
+            clanUser.NotifyPlayerNameChanged(_player.PlayerName ?? "", user.UserId);
+        else if (signal.Key == "Avatar")
+            clanUser.NotifyAvatarChanged(_player.Avatar ?? "", user.UserId);
+
+        if (!friendsManager.Ready || !Told.Contains(signal.Key))
             return;
 
         var data = friendsManager.FriendsModel.Data;
