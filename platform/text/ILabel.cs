@@ -14,4 +14,7 @@ public interface ILabel
 
     /// <summary>Whether the text is wider or taller than its box even after wrapping and shrinking.</summary>
     bool Spills { get; }
+
+    /// <summary>Whether the text, at its smallest size, still spills, is cut short or breaks a word across lines.</summary>
+    bool IsCut { get; }
 }

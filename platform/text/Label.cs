@@ -23,6 +23,8 @@ public class Label : Graphic, ILabel, ILayoutElement
 
     public bool Spills => Lines.Spills;
 
+    public bool IsCut => Lines.IsCut;
+
     /// <summary>The font size after shrinking to fit.</summary>
     public float ShownSize => Lines.FontSize;
 

@@ -34,6 +34,8 @@ public sealed class WorldLabel : Renderer, ILabel
 
     public bool Spills => Block.LayoutIn(Box).Spills;
 
+    public bool IsCut => Block.LayoutIn(Box).IsCut;
+
     public Vector2 PreferredSize => Block.Measure(float.PositiveInfinity);
 
     public override Rect LocalBounds => Box.Inflate(Style.Size).Transform(Matrix3x2.CreateScale(1 / Sprite.DefaultPixelsPerUnit));

@@ -65,6 +65,9 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
         foreach (var label in labels.Where(label => label is { IsLive: true, Style.Ellipsis: false, Spills: true }))
             _faults.Add($"{name}: the text of {label.Node.Path} spills: \"{label.Text}\"");
 
+        foreach (var label in labels.Where(label => label is { IsLive: true, Style.Ellipsis: true, IsCut: true }))
+            _faults.Add($"{name}: the text of {label.Node.Path} is cut: \"{label.Text}\"");
+
         var before = CloseAndCountSubscriptions();
         Open(sample);
         foreach (var (signal, _) in CloseAndCountSubscriptions().Where(after => after.Value > before.GetValueOrDefault(after.Key)))

@@ -18,7 +18,7 @@ internal sealed class PropsEditorWindowLayout : WindowLayout
                 kit.Input("Search", "props_editor:search", out list.Search, limit: 30).FlexibleWidth(),
                 kit.IconButton("ClearSearch", "close", ButtonLook.Amber, out list.ClearSearch, 60)),
             kit.Stack("Palette", 470, 270,
-                kit.ScrollGrid("Entries", new Vector2(130, 140), out list.Entries).Stretched(),
+                kit.ScrollGrid("Entries", new Vector2(150, 140), out list.Entries).Stretched(),
                 kit.Text("AnimalsNote", "props_editor:animals_note", TextLook.Body).Stretched().Out(out list.AnimalsNote).Hidden()).Having(list),
             Slider(kit, "Scale", window.ScaleSlider = new ScaleSliderComponent()),
             Slider(kit, "Order", window.OrderSlider = new OrderSliderComponent()),

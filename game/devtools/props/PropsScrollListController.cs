@@ -65,7 +65,7 @@ public sealed class PropsScrollListController : Component
         var info = new PropsEditorInfo();
         var node = _kit.Column(name, _kit.Picture("Preview", sprite, 96, 96),
                 _kit.Value("Name", out info.NameText, TextLook.Small.Literal), _kit.Value("Count", out info.CountText, TextLook.Small.Literal))
-            .Sized(130, 140).Having(new HitArea()).Having(info);
+            .Sized(150, 140).Having(new HitArea()).Having(info);
         info.SetData(name, 0);
         node.SetParent(Entries);
         var entry = node.Add(new T());

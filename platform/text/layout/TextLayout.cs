@@ -29,6 +29,7 @@ internal sealed class TextLayout
         _breaks = [.. breaking];
         breaking.Clear();
         Spills = !Fits && !style.Ellipsis;
+        IsCut = _splitsWord || Size.X > Box.X + Tolerance || (_breaks.Length > 1 && Size.Y > Room);
     }
 
     public ShapedText Text { get; }
@@ -40,6 +41,12 @@ internal sealed class TextLayout
     public Vector2 Size { get; private set; }
 
     public bool Spills { get; }
+
+    /// <summary>
+    /// Even at its smallest size the text loses letters or a line, or breaks a word across lines. A single line that is only
+    /// a little too tall is drawn whole, and is not cut.
+    /// </summary>
+    public bool IsCut { get; }
 
     public int LineCount => _breaks.Length;
 

@@ -34,6 +34,20 @@ public sealed class LabelTests
         Assert.Equal((lines, spills, shrinks), (label.LineCount, label.Spills, label.ShownSize < Plain.Size));
     }
 
+    [Theory]
+    [InlineData("Long road ahead", 10, 36, false, false)]
+    [InlineData("Blacksmithing", 28, 100, false, true)]
+    [InlineData("Long road ahead", 0, 36, false, true)]
+    [InlineData("Long road ahead", 0, 36, true, true)]
+    public void A_text_that_gives_way_even_at_its_smallest_size_is_cut_though_a_broken_word_may_fit_its_box(
+        string text, float minSize, float height, bool ellipsis, bool cut)
+    {
+        using var app = new TestApp();
+        var label = Show(text, Plain with { MinSize = minSize, Ellipsis = ellipsis }, 170, height);
+
+        Assert.Equal(cut, label.IsCut);
+    }
+
     [Fact]
     public void A_box_of_the_preferred_size_holds_the_text_on_one_line()
     {
