@@ -203,7 +203,9 @@ public sealed class ClanGiftService : BaseClanService
 
         _requests.DistributeReward(ClanRewardTypes.TrailPass, reply =>
         {
-            if (reply.Error == 0 && reply.Result is { } message)
+            if (reply.Error != 0)
+                Log.Warning($"DistributeReward: {ErrorText(reply)}");
+            else if (reply.Result is { } message)
                 _chat.TryAddMessage(message, forceSave: true).Forget();
         });
     }
@@ -212,6 +214,7 @@ public sealed class ClanGiftService : BaseClanService
     {
         if (reply.Error != 0)
         {
+            Log.Warning($"TakeBattlepassReward: {ErrorText(reply)}");
             ShowError(reply);
             return;
         }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Clans;
 
 /// <summary>Turns a chat message into its row: who sent it, what it says and which view shows it.</summary>
@@ -60,7 +62,7 @@ public abstract class BaseChatMessageParamsBuilder
     }
 
     protected string Display(ChatMessageTypes type, bool isUser) =>
-        config?.GetChatMessageDisplay(type, isUser) ?? throw new KeyNotFoundException($"No corresponding display for type {type}!");
+        config?.GetChatMessageDisplay(type, isUser) ?? throw new KeyNotFoundException(string.Format(CultureInfo.InvariantCulture, MessagesDisplayController.NoDisplayError, (int)type));
 
     protected string AvatarOf(IUserProfile? profile) => string.IsNullOrEmpty(profile?.Avatar) ? gameConfig.DefaultAvatar : profile.Avatar;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
 
 namespace Caldrom.Quenhal.Clans;
@@ -5,6 +6,9 @@ namespace Caldrom.Quenhal.Clans;
 /// <summary>The chat's list: it follows the chat model, shows who is online and ends at the newest line.</summary>
 public sealed class MessagesDisplayController : Component
 {
+    /// <summary>The complaint about a chat message of a kind that has no display.</summary>
+    public const string NoDisplayError = "No corresponding display for type {0}!";
+
     public CanvasGroup _viewport = null!;
     public LoopScrollController _list = null!;
 
@@ -66,7 +70,7 @@ public sealed class MessagesDisplayController : Component
             return;
 
         Chat.MarkMessagesAsRead();
-        if (!TrySetMessagesList())
+        if (!SetMessagesList())
             return;
 
         _list.SetData(_messagesDataList);
@@ -85,7 +89,7 @@ public sealed class MessagesDisplayController : Component
 
     public void UpdateList()
     {
-        if (!TrySetMessagesList())
+        if (!SetMessagesList())
             return;
 
         _list.UpdateData(_messagesDataList, true);
@@ -104,7 +108,7 @@ public sealed class MessagesDisplayController : Component
     }
 
     // A message of a kind this build cannot show leaves the list as it was, and says so.
-    private bool TrySetMessagesList()
+    private bool SetMessagesList()
     {
         try
         {
@@ -130,7 +134,7 @@ public sealed class MessagesDisplayController : Component
             ChatMessageTypes.RequestHelp => Make<ChatRequestHelpMessageParamsBuilder>(),
             ChatMessageTypes.Reward => Make<ChatBattlepassMessageParamsBuilder>(),
             ChatMessageTypes.Message => Make<ChatStandardMessageParamsBuilder>(),
-            _ => throw new ArgumentOutOfRangeException(nameof(message), $"No corresponding display for type {message.Type}!"),
+            _ => throw new ArgumentOutOfRangeException(nameof(message), string.Format(CultureInfo.InvariantCulture, NoDisplayError, message.Type)),
         };
 
         BaseMessageParams Make<T>() where T : BaseChatMessageParamsBuilder, new() =>
@@ -189,12 +193,16 @@ public sealed class MessagesDisplayController : Component
         var id = signal.MessageId;
         if (Chat.FindMessage(id) is not { } message)
         {
-            Log.Warning($"OnChatMessageChangedSignal > message not defined in {nameof(ChatMessagesModel)} or does not exist");
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "OnChatMessageChangedSignal > message not defined in {0} or does not exist", nameof(ChatMessagesModel)));
             return;
         }
 
+        // A row scrolled out of view takes the new content when it is bound again.
         if (_list.GetItems<ChatMessageContainer>().FirstOrDefault(row => row.MessageData?.MessageId == id) is not { } row)
+        {
+            Log.Info("OnChatMessageChangedSignal > message with id " + id + " not found");
             return;
+        }
 
         if ((ChatMessageTypes)message.Type == ChatMessageTypes.RequestProduct
             && row.GetMessageDisplay<ProductRequestOtherMessage>() is { HasOpenedBuyItemDialog: true }
