@@ -17,6 +17,8 @@ public sealed class ExpeditionEventObserver : BaseGameEventObserver<ExpeditionEv
     private const string QuestsWindowName = "ExpeditionsQuestWindow";
 
     private ExpeditionEventPublicModel _publicModel = null!;
+    private CountdownTimer? _endOnTheMap;
+    private bool _goingHome;
 
     public override string ObserverType => EventTypesConstants.Expedition;
 
@@ -79,6 +81,8 @@ public sealed class ExpeditionEventObserver : BaseGameEventObserver<ExpeditionEv
     public override async Task Initialize()
     {
         _publicModel = PublicModels.Get<ExpeditionEventPublicModel>();
+        SignalBus.Subscribe<LocationLoadedSignal>(OnLocationLoaded).Until(Lifetime);
+        Lifetime.OnEnd(() => _endOnTheMap?.Stop());
         await base.Initialize();
     }
 
@@ -173,13 +177,30 @@ public sealed class ExpeditionEventObserver : BaseGameEventObserver<ExpeditionEv
 
     private void OnFinished()
     {
-        if (Location.Mode != LocationMode.Expedition)
+        if (Location.Mode != LocationMode.Expedition || _goingHome)
             return;
 
         if (Windows.GetOpenWindow<CraftWithStorageWindowController>() is { } craft)
             SignalBus.Fire(new CloseWindowSignal(craft.Node.Name));
 
+        _goingHome = true;
         SignalBus.Fire(new LoadLocationSignal(LocationIds.Main));
+    }
+
+    /// <summary>
+    /// The calendar looks at its entries only at home, so a trip begun before its first look after a start has no end waiting for
+    /// it. The map keeps its own: when the entry ends with the player still on it, the player goes home, where the calendar ends it.
+    /// </summary>
+    private void OnLocationLoaded(LocationLoadedSignal signal)
+    {
+        _goingHome = false;
+        _endOnTheMap?.Stop();
+        _endOnTheMap = null;
+        if (signal.LocationMode != LocationMode.Expedition || !HasRunningEvent()
+            || GetPublicEventScheme(GetRunningEvent().Key) is not { } entry)
+            return;
+
+        _endOnTheMap = TimeManager.CreateCountdownTimer(entry.enddate, OnFinished);
     }
 
     private void ResetProgress(ExpeditionEventScheme record)

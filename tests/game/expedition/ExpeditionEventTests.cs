@@ -64,6 +64,28 @@ public sealed class ExpeditionEventTests
     }
 
     [Fact]
+    public void The_end_of_the_expedition_brings_home_a_player_who_restarted_on_its_map()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(16), Setup());
+        game.WaitForWindow(Announce);
+        game.Tap($"{Announce}/MoreButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the expedition's introduction");
+        game.PlayTutorial();
+        game.TravelTo("Expedition01map");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the map's start");
+        game.PlayTutorial();
+        // Straight back to the map, before the calendar's first look at home.
+        game.Restart();
+        game.TravelTo("Expedition01map");
+
+        game.Skip(TimeSpan.FromDays(7));
+
+        game.RunUntil(() => game.Get<LocationManager>() is { Mode: LocationMode.Home, LoadingState: LoadingStatus.Done }, what: "the trip home");
+        game.RunUntil(() => Record(game) is null, what: "the expedition's end");
+        Assert.False(game.IsShown("ExpeditionIcon"));
+    }
+
+    [Fact]
     public void A_visit_is_counted_with_its_time_when_the_player_leaves_the_map()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(16), Setup());
