@@ -12,6 +12,7 @@ namespace Caldrom.Quenhal.Puzzles;
 public sealed class HiddenObjectLevelFinishWindowController : BaseWindowController<HiddenObjectLevelFinishWindowController.Params>
 {
     public const string PrefabName = HiddenObjectEventObserver.FinishWindow;
+    public const string MechanicFormat = "HiddenObject_Level_{0}";
 
     public HiddenObjectUpPanelController UpPanel = null!;
     public HiddenObjectPointsCountController PointsCount = null!;
@@ -77,7 +78,7 @@ public sealed class HiddenObjectLevelFinishWindowController : BaseWindowControll
     public void FlyRewards()
     {
         if (MergedReward.Count > 0)
-            signalBus.Fire(new RewardSignal(MergedReward, "HiddenObject_LevelFinish", new RewardViewParams(RewardViewType.FlyMaterial) { Position = RewardsController.RewardsParent.Position })
+            signalBus.Fire(new RewardSignal(MergedReward, string.Format(CultureInfo.InvariantCulture, MechanicFormat, CustomParams.LevelId), new RewardViewParams(RewardViewType.FlyMaterial) { Position = RewardsController.RewardsParent.Position })
                 .SetPutToStock(false));
     }
 

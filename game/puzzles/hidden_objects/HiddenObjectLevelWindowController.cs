@@ -1,4 +1,5 @@
 using Caldrom.Engine.Signals.HiddenObject;
+using System.Globalization;
 
 namespace Caldrom.Quenhal.Puzzles;
 
@@ -44,44 +45,72 @@ public sealed class HiddenObjectLevelWindowController : BaseWindowController<Hid
         RunningEvent = observer?.HasRunningEvent() == true ? (observer.GetRunningEvent().Key, observer.GetRunningEvent().Value) : observer?.GetLastRunningEvent ?? default;
         var scheme = _publicModels.Get<HiddenObjectEventPublicModel>()[RunningEvent.EventId];
         LevelId = CustomParams.LevelId < 1 ? scheme?.levels.FirstOrDefault() ?? 0 : CustomParams.LevelId;
-        var level = _publicModels.Get<HiddenObjectLevelPublicModel>()[LevelId];
         SceneParent.DestroyChildren();
         Objects = null;
-        if (level?.prefab is not { } prefab || AssetCatalog.Current.Load<NodeTemplate>(HiddenObjectPictures.LevelsFolder + prefab) is not { } template)
-            return;
-
-        var scene = template.Instantiate(SceneParent);
-        _container.Inject(scene);
-        Objects = scene.Require<HiddenObjectLevelObjectsController>();
-        await LoadWhileOpen(scene.GetAllInChildren<BigSpriteLoader>());
+        await PrepareLevel();
     }
 
     protected override void BeforeOpenHook()
     {
         base.BeforeOpenHook();
         _started = false;
+        ShowFade();
         _signals?.Dispose();
         _signals = new Scope();
-        signalBus.Subscribe<LevelReadyToStartSignal>(ShowTapToStart).Until(_signals);
+        signalBus.Subscribe<LevelReadyToStartSignal>(OnLevelDataReady).Until(_signals);
         signalBus.Subscribe<LevelFinishedSignal>(() => ExitButton.Interactable = false).Until(_signals);
         ExitButton.SetListener(OnCloseButtonClick);
         ExitButton.Interactable = true;
         StartCover.SetListener(OnStartClick);
-        StartCover.Node.Active = true;
-        StartCoverGroup.Alpha = 1;
-        var level = _publicModels.Get<HiddenObjectLevelPublicModel>()[LevelId];
-        LevelTitle.Localize(level?.title);
-        if (level is not null && Objects is not null && _publicModels.Get<HiddenObjectEventPublicModel>()[RunningEvent.EventId] is { } scheme)
+        LevelTitle.Localize(_publicModels.Get<HiddenObjectLevelPublicModel>()[LevelId]?.title);
+        GenerateHiddenObjects();
+        signalBus.Fire(new CameraRenderSignal(false));
+        PlayWindowMusic();
+        SetupAmbientSounds(town: false);
+    }
+
+    /// <summary>The level's scene is loaded under the window, with its pictures; its objects are laid out as the window opens.</summary>
+    private async Task PrepareLevel()
+    {
+        var level = _publicModels.Get<HiddenObjectLevelPublicModel>()[LevelId]
+            ?? throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "Prepare level failed. PubliclevelData is null. CustomParams.LevelId: {0}", LevelId));
+        if (level.prefab is not { } prefab || AssetCatalog.Current.Load<NodeTemplate>(HiddenObjectPictures.LevelsFolder + prefab) is not { } template)
+            return;
+
+        var scene = template.Instantiate(SceneParent);
+        _container.Inject(scene);
+        Objects = scene.Get<HiddenObjectLevelObjectsController>()
+            ?? throw new InvalidOperationException("Can't find HiddenObjectLevelObjectsController in Instantiated level prefab.");
+        await LoadWhileOpen(scene.GetAllInChildren<BigSpriteLoader>());
+    }
+
+    /// <summary>The scene's objects for the star the level stands at; the round is then made ready, which lifts the cover's wait.</summary>
+    private void GenerateHiddenObjects()
+    {
+        if (Objects is null || _publicModels.Get<HiddenObjectLevelPublicModel>()[LevelId] is not { } level
+            || _publicModels.Get<HiddenObjectEventPublicModel>()[RunningEvent.EventId] is not { } scheme)
         {
-            var points = _models.Get<HiddenObjectEventsModel>().GetPointsOnLevel(RunningEvent.Id, RunningEvent.EventId, LevelId);
-            Objects.GenerateObjects(level, scheme.GetCurrentStar(points));
-            Game.PrepareLevel(Objects);
+            // A scene that cannot be played still lifts the screen's cover, so that the way out can be taken.
+            signalBus.Fire(new ScreenFadeSignal(false, null));
+            return;
         }
 
-        signalBus.Fire(new CameraRenderSignal(false));
-        signalBus.Fire(new ScreenFadeSignal(false, null));
-        _sounds.PlayConnectionCrossFade(SFX.UI.HiddenObject.HiddenObjectThemeLoop, 1);
-        SetupAmbientSounds(town: false);
+        var points = _models.Get<HiddenObjectEventsModel>().GetPointsOnLevel(RunningEvent.Id, RunningEvent.EventId, LevelId);
+        Objects.GenerateObjects(level, scheme.GetCurrentStar(points));
+        Game.PrepareLevel(Objects);
+    }
+
+    /// <summary>The screen's cover lifts; once it has, the scene waits for a tap.</summary>
+    private void OnLevelDataReady() => signalBus.Fire(new ScreenFadeSignal(false, ShowTapToStart));
+
+    public void PlayWindowMusic() => _sounds.PlayConnectionCrossFade(SFX.UI.HiddenObject.HiddenObjectThemeLoop, 1);
+
+    /// <summary>The scene is covered and takes no tap.</summary>
+    public void ShowFade()
+    {
+        StartCover.Node.Active = true;
+        StartCover.Interactable = false;
+        StartCoverGroup.Alpha = 1;
     }
 
     [Inject] private readonly RuntimeModelProvider _models = null!;

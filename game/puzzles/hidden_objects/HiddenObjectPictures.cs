@@ -26,7 +26,7 @@ public sealed class HiddenObjectPictures : IAssetSource
         ["gold_camp"] = new SKColor(0xd9, 0xb2, 0x7a, 0x48),
     };
 
-    public static string SceneKey(string prefab) => Atlas + "/" + prefab + "/scene.png";
+    public static string BackgroundKey(string prefab) => Atlas + "/" + prefab + "/back.png";
 
     public static string IconKey(string prefab) => Atlas + "/" + prefab + "/icon.png";
 
@@ -62,7 +62,7 @@ public sealed class HiddenObjectPictures : IAssetSource
         var atlas = assets.Atlas(Atlas);
         foreach (var prefab in HiddenObjectScenes.Prefabs)
         {
-            atlas.Add(SceneKey(prefab)[(Atlas.Length + 1)..], new Vector2(HiddenObjectScenes.Width, HiddenObjectScenes.Height),
+            atlas.Add(BackgroundKey(prefab)[(Atlas.Length + 1)..], new Vector2(HiddenObjectScenes.Width, HiddenObjectScenes.Height),
                 canvas => HiddenObjectScenes.Paint(prefab, new Easel(canvas), canvas));
             atlas.Add(IconKey(prefab)[(Atlas.Length + 1)..], new Vector2(350, 197), canvas => Thumbnail(canvas, prefab));
             assets.AddTemplate<Kit>(LevelsFolder + prefab, kit => HiddenObjectSceneLayout.Build(kit, prefab));
@@ -126,7 +126,7 @@ internal static class HiddenObjectSceneLayout
         var background = new HiddenObjectBackgroundController();
         var scene = kit.Stack("Scene", HiddenObjectScenes.Width, HiddenObjectScenes.Height,
             kit.Clickable("Background", kit.BigPicture("Picture", HiddenObjectScenes.Width, HiddenObjectScenes.Height, out _,
-                HiddenObjectPictures.SceneKey(prefab)), out background.Button).Having(background).Placed(HiddenObjectScenes.Width / 2, HiddenObjectScenes.Height / 2));
+                HiddenObjectPictures.BackgroundKey(prefab)), out background.Button).Having(background).Placed(HiddenObjectScenes.Width / 2, HiddenObjectScenes.Height / 2));
         objects.SetHOLength(layout.Count);
         foreach (var (index, (key, at, size, angle)) in layout.Index())
         {
