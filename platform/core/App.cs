@@ -67,6 +67,10 @@ public sealed class App : IDisposable
     /// <summary>Whether a worker or a request is under way, or has finished and waits for the next frame to return.</summary>
     public bool HasBackgroundWork => _backgroundWork > 0 || Scheduler.HasWorkers || Context.HasPosted;
 
+    /// <summary>What <see cref="HasBackgroundWork"/> stands for now, for the report of work that does not end.</summary>
+    public string BackgroundWork =>
+        $"{_backgroundWork} under way{(Scheduler.HasWorkers ? ", workers running" : "")}{(Context.HasPosted ? ", work posted" : "")}";
+
     internal static App? CurrentOrNull => Ambient.Value;
 
     internal FrameClock Clock { get; } = new();

@@ -99,8 +99,11 @@ public partial class TestApp : IDisposable
         while (!condition())
         {
             busySince = _party.Exists(member => member.IsBusy) ? busySince ?? WallClock.Timestamp : null;
-            if (Clock.GetUtcNow() > deadline || (busySince is { } since && WallClock.Since(since) > Patience))
-                throw new TimeoutException($"Gave up waiting for {what}{Hint()}");
+            if (Clock.GetUtcNow() > deadline)
+                throw new TimeoutException($"Gave up waiting for {what} after {limitSeconds} s of game time{Hint()}");
+
+            if (busySince is { } since && WallClock.Since(since) > Patience)
+                throw new TimeoutException($"Gave up waiting for {what}: {Busy()} for {Patience.TotalSeconds} s{Hint()}");
 
             if (busySince != null)
                 App.WaitForBackgroundWork(TimeSpan.FromMilliseconds(2));
@@ -159,6 +162,9 @@ public partial class TestApp : IDisposable
 
     /// <summary>What to add to the message when a wait is given up.</summary>
     protected virtual string Hint() => "";
+
+    private string Busy() =>
+        string.Join("; ", _party.Where(member => member.IsBusy).Select(member => $"player {_party.IndexOf(member) + 1} has {member._app.BackgroundWork}"));
 
     /// <summary>From now on a step of either application is a step of both. They must have been given the same clock.</summary>
     protected void RunBeside(TestApp other)
