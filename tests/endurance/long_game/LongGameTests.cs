@@ -23,13 +23,17 @@ public sealed class LongGameTests(ITestOutputHelper output)
             RestartAndCompare(game, crash: level % 2 == 1);
         }
 
+        // The expeditions' quests are played on their own maps, which the settler never visits.
         var quests = Length.Of<List<int>>(
-            brief: [.. game.Get<QuestsModel>().Quests.Keys], full: [.. game.Get<QuestsPublicModel>().LoadedContent.Keys]);
+            brief: [.. game.Get<QuestsModel>().Quests.Keys],
+            full: [.. game.Get<QuestsPublicModel>().LoadedContent.Where(quest => !IsExpeditions(quest.Value)).Select(quest => quest.Key)]);
         settler.PlayUntil(() => !quests.Except(game.Get<QuestsModel>().ClosedQuests).Any());
         Report(game);
 
         Assert.True(settler.Slips.Count <= FreeSlips + settler.Errands / ErrandsForEachSlip, string.Join("\n", settler.Slips));
     }
+
+    private static bool IsExpeditions(QuestPublicScheme quest) => quest.type is QuestType.ExpeditionMain or QuestType.ExpeditionSecondary;
 
     private static void RestartAndCompare(GameDriver game, bool crash)
     {
