@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Events;
 
 /// <summary>
@@ -24,10 +26,22 @@ public sealed class ChallengeIconHudController : BaseEventIconHudController
     protected override void Draw()
     {
         base.Draw();
+        UpdateChallengeInfo();
+    }
+
+    // Past its last stage the challenge has nothing further to count towards: the icon keeps what it last showed.
+    private void UpdateChallengeInfo()
+    {
         if (_observer is null || ProgressText is null)
             return;
 
-        var need = _observer.GetNextReward(CalendarId, EventId)?.Points ?? 0;
+        if (_observer.GetNextReward(CalendarId, EventId) is not { } next)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "reached max stage in event #{0}", CalendarId));
+            return;
+        }
+
+        var need = next.Points;
         var have = _observer.GetConcrentEventPublicScheme(EventId)?.Currency is { } currency
             ? _models.Get<IStockModel>().Count(currency)
             : 0;

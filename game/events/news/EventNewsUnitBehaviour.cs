@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Events;
 
 /// <summary>
@@ -62,7 +64,7 @@ public sealed class EventNewsUnitBehaviour : BaseUnitBehaviour, IClickableUnitBe
 
         var verdicts = await Task.WhenAll(listed.Select(entry => _eventManager.ValidateEventAsync(entry.Value)));
         foreach (var (id, _) in listed.Where((_, index) => !verdicts[index]))
-            Log.Error($"Failed event validation for Event News Window. Event Id = {id}");
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Failed event validation for Event News Window. Event Id = {0}", id));
 
         return [.. listed.Where((_, index) => verdicts[index])];
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Events;
 
 /// <summary>
@@ -69,7 +71,7 @@ public sealed class RenovationInfoWindowController : BaseWindowController<Renova
         }
         catch (Exception exception)
         {
-            Log.Error($"Error sith set state {step} value {state} : " + exception.Message);
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Error sith set state {0} value {1} : ", step, state) + exception.Message);
         }
     }
 

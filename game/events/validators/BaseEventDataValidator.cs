@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Caldrom.Quenhal.Events;
 
@@ -35,7 +36,7 @@ public abstract class BaseEventDataValidator(
     /// <summary>The observer of the kind, when the game has one.</summary>
     protected IEventObserver? EventObserver => container.ResolveAll<IEventObserver>().Find(observer => observer.ObserverType == ValidatorType);
 
-    protected string ErrorBase => $"Failed event validation. ValidatorType = {ValidatorType}, eventId = {_eventId}.";
+    protected string ErrorBase => string.Format(CultureInfo.InvariantCulture, "Failed event validation. ValidatorType = {0}, eventId = {1}.", ValidatorType, _eventId);
 
     public async Task InitializeAsync()
     {
@@ -158,7 +159,7 @@ public abstract class BaseEventDataValidator(
     protected bool ValidateTutorial(string? id) => id is not null && _tutorialsPublicModel?[id] is not null || Fail("No tutorial with Id = " + id);
 
     protected bool ValidateQuest(int id, Func<int, bool>? validationException = null) =>
-        _questsPublicModel?[id] is not null || validationException?.Invoke(id) == true || Fail($"No quest with Id = {id}");
+        _questsPublicModel?[id] is not null || validationException?.Invoke(id) == true || Fail(string.Format(CultureInfo.InvariantCulture, "No quest with Id = {0}", id));
 
     protected bool ValidateItem(string? id) => id is not null && _itemsPublicModel?.ExistsItem(id) == true || Fail("No item with Id = " + id);
 

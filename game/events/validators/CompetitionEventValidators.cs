@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Events;
 
 /// <summary>Judges a challenge: its onboarding, stage rewards, formulas, missions and window.</summary>
@@ -143,7 +145,7 @@ public sealed class HiddenObjectEventValidator(
         var gates = scheme.stars_for_level?.Count ?? 0;
         foreach (var level in (scheme.levels ?? []).Skip(gates))
         {
-            Log.Error($"No stars for level with level id = {level}");
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "No stars for level with level id = {0}", level));
             passed = false;
         }
 

@@ -116,7 +116,7 @@ public sealed class RunnerEventValidator(
         foreach (var id in settings.MovingObstacleIds)
         {
             if (!config.obstacles.Any(obstacle => obstacle.id == id))
-                passed = Fail("No obstacle setting for " + id);
+                passed = Fail("No obstacle setting for obstacle prefab with id " + id);
         }
 
         return passed;
@@ -132,7 +132,7 @@ public sealed class RunnerEventValidator(
         var rewarded = ValidateReward(group.reward);
         return (rewardChestIcons ?? []).Any(icon => icon.Key == group.id)
             ? rewarded
-            : Fail($"No corresponding chest icon for reward with id = {group.id}") && rewarded;
+            : Fail(string.Format(CultureInfo.InvariantCulture, "No corresponding chest icon for reward with id = {0}", group.id)) && rewarded;
     }
 
     private bool ValidateStage(RunnerEventPublicScheme.Stage? stage) => ValidateReward(stage?.reward);

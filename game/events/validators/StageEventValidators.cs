@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Events;
 
 /// <summary>Judges a big building: its stages, orders, offers, final reward, building and window.</summary>
@@ -135,12 +137,12 @@ public sealed class RenovationEventValidator(
 
     private bool ValidateStage(RenovationEventPublicScheme.Stage? stage) => ValidateReward(stage?.reward);
 
-    private bool ValidateRenovationStep(int stepId) => _steps?[stepId] is not null || Fail($"No Step with Id = {stepId}");
+    private bool ValidateRenovationStep(int stepId) => _steps?[stepId] is not null || Fail(string.Format(CultureInfo.InvariantCulture, "No Step with Id = {0}", stepId));
 
-    private bool ValidateLinkedRenovationStep(int stepId) => _steps?[stepId] is not null || Fail($"No renovation step with Id = {stepId}");
+    private bool ValidateLinkedRenovationStep(int stepId) => _steps?[stepId] is not null || Fail(string.Format(CultureInfo.InvariantCulture, "No renovation step with Id = {0}", stepId));
 
     private bool ValidateDialog(int id, Func<int, bool> validationException) =>
-        _dialogs?.Content?.ContainsKey(id) == true || validationException(id) || Fail($"No dialog with ID = {id}");
+        _dialogs?.Content?.ContainsKey(id) == true || validationException(id) || Fail(string.Format(CultureInfo.InvariantCulture, "No dialog with ID = {0}", id));
 
     private bool ValidateRenovationStep(RenovationStepPublicScheme? step) =>
         step is not null && ValidateDialog(step.dialog, id => id == 0)
