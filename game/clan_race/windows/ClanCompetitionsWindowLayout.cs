@@ -66,7 +66,7 @@ internal sealed class ClanCompetitionsWindowLayout : WindowLayout
 
         // Popups lie on the frame, beside its body, which fades under them.
         frame.Node.With(unavailable, prizes);
-        foreach (var popup in TaskPopupLayouts.Build(kit, tasks._details, tasks))
+        foreach (var popup in TaskPopupLayouts.Build(kit, tasks))
             frame.Node.With(popup);
         return kit.Column(header, body, blocker).Gap(10);
     });

@@ -37,7 +37,7 @@ public sealed class ClanRaceFeatureTests
             ann.PlayTutorial();
 
         ann.Tap($"{Window}/Card_0");
-        var card = ann.Find<TaskCard>($"{Window}/Card_0").Data!.Task;
+        var card = ann.Find<TaskCard>($"{Window}/Card_0").Data!.TaskData;
         ann.RunUntil(() => ann.IsShown($"{Window}/TakeButton"), what: "the card to be free to take");
         ann.Tap($"{Window}/TakeButton");
         ann.RunUntil(() => ann.Get<ClanCompetitionClientModel>().HasTask && ann.Get<ClanModel>().GetTaskData(card.Id)?.Status == TaskStatus.Taked,
@@ -52,8 +52,10 @@ public sealed class ClanRaceFeatureTests
             bob.PlayTutorial();
 
         var annsCard = bob.Window<ClanCompetitionsWindowController>()._tabWindows.OfType<CompetitionTasksTabWindow>().Single()._cards
-            .Single(shown => shown.Data?.Task.Id == card.Id);
-        Assert.Equal((TaskCardStates.InProgressByOther, true, false), (annsCard.Data!.State, annsCard._portrait.Active, annsCard._picture.Active));
+            .Single(shown => shown.Data?.TaskData.Id == card.Id);
+        Assert.Equal(TaskCardStates.InProgressByOther, annsCard.Data!.State);
+        Assert.IsType<TaskCardInProgressByOtherLayout>(annsCard.CurrentLayout);
+        Assert.Equal([annsCard.CurrentLayout.Node], annsCard._layouts.Values.Distinct().Where(face => face.Active));
         bob.Tap(annsCard);
         bob.RunUntil(() => bob.IsShown($"{Window}/Details"), what: "the card's panel");
         Assert.False(bob.IsShown($"{Window}/TakeButton"));
@@ -61,13 +63,17 @@ public sealed class ClanRaceFeatureTests
         // The clanmate books an open card, asked first with the card's picture and how long it is kept.
         var open = bob.Window<ClanCompetitionsWindowController>()._tabWindows.OfType<CompetitionTasksTabWindow>().Single()._cards
             .First(shown => shown.Node.Active && shown.Data?.State == TaskCardStates.Available);
-        var booked = open.Data!.Task.Id;
+        var booked = open.Data!.TaskData.Id;
         bob.Tap(open);
         bob.Tap($"{Window}/BookButton");
         bob.RunUntil(() => bob.IsShown($"{Window}/BookAction"), what: "the booking's question");
         bob.Tap($"{Window}/BookAction");
         bob.RunUntil(() => bob.Get<ClanModel>().GetTaskData(booked) is { Status: TaskStatus.Booked } mine && mine.UserId == bob.UserId, what: "the booking");
         bob.RunUntil(() => !bob.IsShown($"{Window}/BookAction"), what: "the question to close");
+
+        // The booked card's panel offers the clanmate to take it; lifting a booking is for the clan's heads, his own too.
+        bob.RunUntil(() => bob.IsShown($"{Window}/Booked/TakeButton"), what: "the booked card's panel");
+        Assert.False(bob.IsShown($"{Window}/CancelBookingButton"));
         bob.CloseAllWindows();
 
         // The job is done in town: the card completes, the raft swims, and the card's clan coins are handed over.

@@ -19,68 +19,169 @@ internal static class CompetitionTasksTabLayout
             kit.Text("RemainingLabel", null, out tab._remainingTasksLabel, TextLook.Strong.OneLine),
             kit.Value("Remaining", out tab._remainingTasksField, TextLook.Strong.Sized(30)),
             kit.RoundButton("AddTaskButton", "plus", ButtonLook.Confirm, out tab._addTaskButton, 60)).Gap(Theme.Gap).High(80);
-        var details = Details(kit, tab._details = new TaskDetailsPanel());
+        var details = Details(kit, tab._taskStateDisplays);
+        tab._detailsArea = details;
         var view = kit.Column("View", counters, kit.Row("Board", list, details).Gap(Theme.LargeGap).FlexibleHeight()).Gap(Theme.Gap).Stretched();
         tab.view = view;
         return new Node("TasksTab").Having(tab).With(view);
     }
 
-    // The card's faces: the job's picture or the clanmate at work, the title and what the card is to the player, and the points,
-    // or the lock of a level not reached, or the time until a new card comes.
+    // A card holds a face for each kind of card, one shown at a time, over its back and under the highlight of the picked one.
     private static Node Card(Kit kit, string name, out TaskCard card)
     {
         card = new TaskCard();
-        var picture = kit.Stack("Picture", 72, 72, kit.Icon("Icon", null, 72, out card._icon),
-            kit.Icon("Lock", "lock", 36).OnCorner(Alignment.LowerRight, -4).Out(out card._lock)).Out(out card._picture);
-        var portrait = kit.Portrait("Avatar", out card._avatar, 72).Hidden().Out(out card._portrait);
-        var points = kit.Column("Points",
-                kit.Row(kit.Icon("ClanPointsIcon", "flag", 30), kit.Value("ClanPoints", out card._clanPoints, TextLook.Strong)).Gap(4),
-                kit.Row(kit.Icon("CoinIcon", "clan_coin", 30), kit.Value("PersonalPoints", out card._personalPoints, TextLook.Strong)).Gap(4))
-            .Gap(2).Wide(110).Out(out card._points);
-        var timer = kit.Row("Timer", kit.Icon("Hourglass", "hourglass", 36), kit.Value("Time", out card._timerField, TextLook.Strong.Left))
-            .Gap(4).Wide(170).Hidden().Out(out card._timer);
-        var face = kit.Row("Face",
-                picture, portrait,
-                kit.Column(
-                    kit.Text("Title", null, out card._title, TextLook.Strong.Left.Sized(24)).FlexibleWidth(),
-                    kit.Text("State", null, out card._stateField, TextLook.Small.Left)).Gap(2).FlexibleWidth(),
-                points, timer)
-            .Gap(Theme.Gap).Padded(new Insets(14, 8, 14, 8)).Stretched();
+        var common = CommonFace(kit, "Common", new TaskCardCommonLayout(), out var commonLayout);
+        var booked = CommonFace(kit, "Booked", new TaskCardBookedLayout(), out var bookedLayout);
+        booked.With(
+            kit.Icon("BookedByPlayer", "book", 40).OnCorner(Alignment.UpperLeft, 4).Hidden().Out(out bookedLayout._taskBookedByPlayerAlert),
+            kit.Icon("BookedByOther", "person", 40).OnCorner(Alignment.UpperLeft, 4).Hidden().Out(out bookedLayout._taskBookedByOtherAlert));
+
+        var unavailableLayout = new TaskCardUnavailableLayout();
+        var unavailable = Face(kit, "Unavailable", unavailableLayout,
+            kit.Stack("Picture", 72, 72, kit.Icon("Icon", null, 72, out unavailableLayout.icon), kit.Icon("Lock", "lock", 36).OnCorner(Alignment.LowerRight, -4)),
+            kit.Column(
+                kit.Text("Title", null, out unavailableLayout._title, TextLook.Strong.Left.Sized(24)).FlexibleWidth(),
+                kit.Text("State", null, out unavailableLayout._requiredLevelField, TextLook.Small.Left)).Gap(2).FlexibleWidth());
+
+        var awaitLayout = new TaskCardAwaitLayout();
+        var awaiting = Face(kit, "Awaiting", awaitLayout,
+            kit.Icon("Icon", "hourglass", 72),
+            kit.Text("Title", TaskCard.StateKey(TaskCardStates.AwaitingNew), TextLook.Strong.Left.Sized(24)).FlexibleWidth(),
+            kit.Row("Timer", kit.Icon("Hourglass", "hourglass", 36), kit.Value("Time", out awaitLayout._timerField, TextLook.Strong.Left))
+                .Gap(4).Wide(170).Out(out awaitLayout._timer));
+
+        var otherLayout = new TaskCardInProgressByOtherLayout();
+        var other = Face(kit, "InProgressByOther", otherLayout,
+            kit.Portrait("Avatar", out otherLayout._avatar, 72),
+            kit.Text("Description", null, out otherLayout._description, TextLook.Strong.Left.Sized(24)).FlexibleWidth());
+
+        card._layouts = new()
+        {
+            [TaskCardStates.Available] = common,
+            [TaskCardStates.InProgressByPlayer] = common,
+            [TaskCardStates.BookedByUser] = booked,
+            [TaskCardStates.BookedByOther] = booked,
+            [TaskCardStates.Unavailable] = unavailable,
+            [TaskCardStates.AwaitingNew] = awaiting,
+            [TaskCardStates.InProgressByOther] = other,
+        };
         var selection = kit.Skin("Selection", "selection").Stretched().Hidden();
         selection.Out(out card._selection);
-        var bookedByPlayer = kit.Icon("BookedByPlayer", "book", 40).OnCorner(Alignment.UpperLeft, 4).Hidden().Out(out card._taskBookedByPlayerAlert);
-        var bookedByOther = kit.Icon("BookedByOther", "person", 40).OnCorner(Alignment.UpperLeft, 4).Hidden().Out(out card._taskBookedByOtherAlert);
-        var strip = kit.Clickable(name, kit.Stack("Card", 600, 100, RaceArt.CardBack(), face, selection, bookedByPlayer, bookedByOther), out card._button)
+        var strip = kit.Clickable(name, kit.Stack("Card", 600, 100, RaceArt.CardBack(), common, booked, unavailable, awaiting, other, selection), out card._button)
             .Sized(600, 100);
         return strip.Having(card);
     }
 
-    private static Node Details(Kit kit, TaskDetailsPanel panel)
+    // The job's picture, its title and what the card is to the player, and the points it brings.
+    private static Node CommonFace<T>(Kit kit, string name, T layout, out T built) where T : TaskCardCommonLayout
     {
-        var cardView = kit.Column("CardView",
-            kit.Row(kit.Icon("Icon", null, 110, out panel._icon),
-                kit.Text("Title", null, out panel._title, TextLook.Heading.Colored(Theme.Ink).Left).FlexibleWidth(),
-                kit.RoundButton("SearchButton", "search", ButtonLook.Blue, out panel._searchButton, 64)).Gap(Theme.Gap),
-            kit.Text("Description", null, out panel._description, TextLook.Body.Left).Wide(600),
-            kit.Value("Progress", out panel._progressField, TextLook.Strong.Sized(30)),
-            kit.Timer("Timer", out panel._timerField, 300).Out(out panel._timer)).Gap(Theme.Gap);
-        panel._cardView = cardView;
-        var buttons = kit.Column("Buttons",
-            kit.Row(
-                kit.Button("TakeButton", "clans:competitions:take", ButtonLook.Confirm, out panel._takeButton),
-                kit.Button("BookButton", "clans:competitions:book", ButtonLook.Blue, out panel._bookButton),
-                kit.Button("GiveUpButton", "clans:competitions:give_up", ButtonLook.Amber, out panel._giveUpButton)).Gap(Theme.Gap),
-            kit.Row(
-                kit.Button("CancelBookingButton", "clans:competitions:cancel_booking", ButtonLook.Amber, out panel._cancelBookingButton),
-                kit.Button("RefreshButton", "clans:competitions:refresh", "refresh", ButtonLook.Amber, out panel._refreshButton),
-                kit.ButtonWith("SpeedUpButton", ButtonLook.Confirm, out panel._speedUpButton,
-                    kit.Icon("Bucks", CurrencyName.Hard, 44), kit.Value("Price", out panel._priceField, TextLook.Number)).Sized(230, 84)).Gap(Theme.Gap))
-            .Gap(Theme.Gap);
-        return kit.Panel("Details", PanelLook.Card,
-                kit.Text("State", null, out panel._stateField, TextLook.Strong.Sized(26)).Wide(620),
-                cardView,
+        built = layout;
+        var points = kit.Column("Points",
+                kit.Row(kit.Icon("ClanPointsIcon", "flag", 30, out layout.clanPointsIcon), kit.Value("ClanPoints", out layout.clanScore, TextLook.Strong)).Gap(4),
+                kit.Row(kit.Icon("CoinIcon", "clan_coin", 30, out layout.playerPointsIcon), kit.Value("PersonalPoints", out layout.playerScore, TextLook.Strong)).Gap(4))
+            .Gap(2).Wide(110);
+        return Face(kit, name, layout,
+            kit.Icon("Icon", null, 72, out layout.icon),
+            kit.Column(
+                kit.Text("Title", null, out layout._title, TextLook.Strong.Left.Sized(24)).FlexibleWidth(),
+                kit.Text("State", null, out layout._stateField, TextLook.Small.Left)).Gap(2).FlexibleWidth(),
+            points);
+    }
+
+    private static Node Face(Kit kit, string name, TaskCardLayout layout, params Node[] parts) =>
+        kit.Row(name, parts).Gap(Theme.Gap).Padded(new Insets(14, 8, 14, 8)).Stretched().Hidden().Having(layout);
+
+    // The panel of the picked card: a word to pick one while none is, else the panel of the card's kind.
+    private static Node Details(Kit kit, Dictionary<TaskCardStates, BaseTaskStateDisplay> displays)
+    {
+        var notSelected = Plain(kit, "NotSelected", TaskCardStates.NotSelected, out var none);
+        var completed = Plain(kit, "CompletedAndNotSelected", TaskCardStates.CompletedAndNotSelected, out var done);
+
+        var common = new CommonTaskStateDisplay();
+        var commonView = Panel(kit, "Available", common,
+            kit.Button("TakeButton", null, ButtonLook.Confirm, out common._startOrBuyTaskButton).Out(out BindLocale commonCaption),
+            kit.Button("BookButton", "clans:competitions:book", ButtonLook.Blue, out common._bookTaskButton),
+            kit.Button("RefreshButton", "clans:competitions:refresh", "refresh", ButtonLook.Amber, out common.cancelTaskButton));
+
+        var booked = new BookedTaskDisplay();
+        var bookedView = Panel(kit, "Booked", booked,
+            kit.Button("TakeButton", null, ButtonLook.Confirm, out booked._startOrBuyTaskButton).Out(out BindLocale bookedCaption),
+            kit.Button("CancelBookingButton", "clans:competitions:cancel_booking", ButtonLook.Amber, out booked.cancelTaskButton));
+        common._startOrBuyTaskButtonField = commonCaption;
+        booked._startOrBuyTaskButtonField = bookedCaption;
+        bookedView.FindNamed("Heading")!.With(kit.Portrait("Avatar", out booked.avatar, 90).Out(out booked._avatarFrame));
+
+        var own = new TaskInProgressByPlayerDisplay();
+        var ownView = Panel(kit, "InProgressByPlayer", own,
+            kit.Button("GiveUpButton", "clans:competitions:give_up", ButtonLook.Amber, out own.cancelTaskButton));
+
+        var other = new TaskInProgressByOtherDisplay();
+        var otherView = Panel(kit, "InProgressByOther", other);
+
+        var unavailable = new UnavailableTaskStateDisplay();
+        var unavailableView = kit.Column("Unavailable",
+                kit.Row("Heading", kit.Icon("Icon", null, 110, out unavailable._iconHolder),
+                    kit.Text("Title", null, out var unavailableTitle, TextLook.Strong.Left.Sized(32)).FlexibleWidth()).Gap(Theme.Gap),
+                kit.Row(kit.Icon("Lock", "lock", 44), kit.Text("RequiredLevel", null, out unavailable._requiresLevelLocale, TextLook.Strong.Left)).Gap(8))
+            .Gap(Theme.Gap).FlexibleWidth().FlexibleHeight().Having(unavailable);
+        unavailable.titleField = unavailableTitle.Node.Require<Label>();
+        unavailable.view = unavailableView;
+
+        var awaiting = new AwaitingTaskAvailableStateDisplay();
+        var awaitingView = kit.Column("AwaitingNew",
+                kit.Text("Title", TaskCard.StateKey(TaskCardStates.AwaitingNew), out var awaitingTitle, TextLook.Strong.Sized(30)).Wide(620),
+                kit.TwoLineTimer("Timer", out awaiting._timer),
                 new Node("Spring").FlexibleHeight(),
-                buttons)
-            .Gap(Theme.Gap).Padded(20).FlexibleWidth().FlexibleHeight().Having(panel);
+                kit.ButtonWith("SpeedUpButton", ButtonLook.Confirm, out awaiting._speedUpButton,
+                    kit.Icon("Bucks", CurrencyName.Hard, 44), kit.Value("Price", out awaiting._speedUpField, TextLook.Number)).Sized(230, 84))
+            .Gap(Theme.Gap).FlexibleWidth().FlexibleHeight().Having(awaiting);
+        awaiting.titleField = awaitingTitle.Node.Require<Label>();
+        awaiting.view = awaitingView;
+
+        displays[TaskCardStates.NotSelected] = none;
+        displays[TaskCardStates.CompletedAndNotSelected] = done;
+        displays[TaskCardStates.Available] = common;
+        displays[TaskCardStates.BookedByUser] = booked;
+        displays[TaskCardStates.BookedByOther] = booked;
+        displays[TaskCardStates.InProgressByPlayer] = own;
+        displays[TaskCardStates.InProgressByOther] = other;
+        displays[TaskCardStates.Unavailable] = unavailable;
+        displays[TaskCardStates.AwaitingNew] = awaiting;
+        return kit.Panel("Details", PanelLook.Card, notSelected, completed, commonView, bookedView, ownView, otherView, unavailableView, awaitingView)
+            .Padded(20).FlexibleWidth().FlexibleHeight();
+    }
+
+    private static Node Plain(Kit kit, string name, TaskCardStates state, out BaseTaskStateDisplay display)
+    {
+        display = new BaseTaskStateDisplay();
+        var view = kit.Column(name, kit.Text("Title", TaskCard.StateKey(state), out var title, TextLook.Strong.Sized(26)).Wide(620))
+            .FlexibleWidth().FlexibleHeight().Having(display);
+        display.titleField = title.Node.Require<Label>();
+        display.view = view;
+        return view;
+    }
+
+    // What every panel of a card shows: the state, the picture and job, the points, the time, the count done, and its buttons.
+    private static Node Panel(Kit kit, string name, CommonTaskStateDisplay display, params Node[] buttons)
+    {
+        var view = kit.Column(name,
+                kit.Text("State", null, out display._stateField, TextLook.Strong.Sized(26)).Wide(620),
+                kit.Row("Heading", kit.Icon("Icon", null, 110, out display.iconHolder),
+                    kit.Text("Title", null, out var title, TextLook.Strong.Left.Sized(32)).FlexibleWidth(),
+                    kit.RoundButton("SearchButton", "search", ButtonLook.Blue, out var search, 64)).Gap(Theme.Gap),
+                kit.Row("Scores",
+                    kit.Icon("ClanPointsIcon", "flag", 40, out display.clanScoresIcon), kit.Value("ClanPoints", out display.clanScoresField, TextLook.Strong.Sized(30)),
+                    kit.Icon("CoinIcon", "clan_coin", 40, out display.playerScoresIcon), kit.Value("PersonalPoints", out display.playerScoresField, TextLook.Strong.Sized(30)),
+                    kit.Spring(),
+                    kit.Icon("Clock", "clock", 40), kit.Value("Time", out var time, TextLook.Strong.Sized(30))).Gap(8).Wide(620),
+                kit.Value("Progress", out display.completedEntitiesField, TextLook.Strong.Sized(30)),
+                new Node("Spring").FlexibleHeight(),
+                kit.Row("Buttons", buttons).Gap(Theme.Gap))
+            .Gap(Theme.Gap).FlexibleWidth().FlexibleHeight().Having(display);
+        display.searchButton = search;
+        display.timerText = time;
+        display.titleField = title.Node.Require<Label>();
+        display.view = view;
+        return view;
     }
 }

@@ -13,7 +13,8 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
     public const int RewardDelayMilliseconds = 500;
 
     public List<TaskCard> _cards = [];
-    public TaskDetailsPanel _details = null!;
+    public Dictionary<TaskCardStates, BaseTaskStateDisplay> _taskStateDisplays = [];
+    public Node _detailsArea = null!;
     public Label _personalPointsField = null!;
     public Image _personalPointsIcon = null!;
     public BindLocale _remainingTasksLabel = null!;
@@ -27,9 +28,11 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
     [Inject] private readonly PublicModelProvider _publicModels = null!;
     [Inject] private readonly TutorialManager _tutorials = null!;
     [Inject] private readonly StockService _stock = null!;
+    [Inject] private readonly ScriptableObjectConfigProvider _configs = null!;
 
     private readonly Scope _shown = new();
     private TaskCard? _selectedCard;
+    private BaseTaskStateDisplay? _shownDisplay;
 
     private ClanCompetitionConfigScheme Config => _publicModels.Get<ClanCompetitionConfigModel>().Content ?? new ClanCompetitionConfigScheme();
 
@@ -38,14 +41,14 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
     public override void Initialize()
     {
         base.Initialize();
-        _addTaskButton.SetListener(OfferMoreTasks);
-        _details.Initialize(this);
+        _addTaskButton.SetListener(() => CommonTaskStateDisplay.OfferMoreTasks(_buyTaskPopup, signalBus, _tasks));
     }
 
     public override async Task Show(Dictionary<string, ClanScheme>? clans)
     {
         await base.Show(clans);
         signalBus.Fire(new UIBlockerSignal(true));
+        await _configs.CreateOrResolve<ClanConfig>(ClanConfig.AssetKey);
         var state = await competitionEventsObserver.GetCompetitionState();
         signalBus.Fire(new UIBlockerSignal(false));
         if (state.State == CompetitionEventStatus.Active)
@@ -78,7 +81,7 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
     {
         await base.Hide();
         _shown.Clear();
-        _details.Show(null);
+        HideDisplay();
     }
 
     public TaskCardStates GetCardState(ClanCompetitionTaskData task) => task.Status switch
@@ -93,15 +96,33 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
 
     public void OnSelectTask(TaskCard card)
     {
-        _selectedCard?.Select(false);
+        _selectedCard?.Deselect();
         _selectedCard = card;
-        card.Select(true);
-        _details.Show(card.Data);
+        card.Select();
+        DisplayTasksStateView(card.Data);
+    }
+
+    /// <summary>The panel of the picked card's state; with none picked, the word to pick one, or praise and the word once a task is done.</summary>
+    private void DisplayTasksStateView(TaskCard.Params? data)
+    {
+        HideDisplay();
+        var state = data?.State ?? (HasCompletedTasks() ? TaskCardStates.CompletedAndNotSelected : TaskCardStates.NotSelected);
+        if (!_taskStateDisplays.TryGetValue(state, out var display))
+            return;
+
+        _shownDisplay = display;
+        display.Show(data);
+    }
+
+    private void HideDisplay()
+    {
+        _shownDisplay?.Hide();
+        _shownDisplay = null;
     }
 
     private void Refresh()
     {
-        var selected = _selectedCard?.Data?.Task.Id;
+        var selected = _selectedCard?.Data?.TaskData.Id;
         if (competitionClientModel.HasTask && !competitionClientModel.RewardReady)
             clanModel.TrySortTasksList(false);
 
@@ -118,7 +139,7 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
             }
 
             tasks[i].TutorialTask = tutorial && i == 0;
-            _cards[i].Show(new TaskCard.Params(tasks[i], GetCardState(tasks[i]), OnSelectTask), Keys);
+            _cards[i].Initialize(new TaskCard.Params(tasks[i], GetCardState(tasks[i]), OnSelectTask));
             if (tasks[i].Id == selected || (selected is null && tasks[i].Status == TaskStatus.Taked && tasks[i].UserId == _auth.UserId))
                 _selectedCard = _cards[i];
         }
@@ -126,7 +147,7 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
         if (_selectedCard is { } card)
             OnSelectTask(card);
         else
-            _details.Show(null);
+            DisplayTasksStateView(null);
 
         CheckRemainingTasksState();
     }
@@ -166,19 +187,7 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
 
         signalBus.Fire(new HideTaskCompletedHintSignal());
         await Wait.Milliseconds(RewardDelayMilliseconds, App.Current.Lifetime.Token);
-        var flight = new RewardViewParams(RewardViewType.FlyMaterial) { OnComplete = ShowPersonalPoints }.SetPosition(_details.Node.Position);
+        var flight = new RewardViewParams(RewardViewType.FlyMaterial) { OnComplete = ShowPersonalPoints }.SetPosition(_detailsArea.Position);
         _tasks.TakeCompletedTaskReward(flight);
     }
-
-    // More cards cost bucks, asked for first; a refused purchase gives them back.
-    private void OfferMoreTasks() => _buyTaskPopup.Show(new BuyTaskPopup.BuyTaskParams((amount, price) =>
-    {
-        signalBus.Fire(new UIBlockerSignal(true));
-        _tasks.BuyTaskCount(amount, bought =>
-        {
-            signalBus.Fire(new UIBlockerSignal(false));
-            if (!bought)
-                signalBus.Fire(new RewardSignal([new(CurrencyName.Hard, price)], "ClanCompetitionTasks"));
-        });
-    }));
 }

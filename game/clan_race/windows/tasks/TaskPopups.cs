@@ -18,6 +18,7 @@ public abstract class BaseTaskInteractionPopup : Subwindow
     [Inject] protected readonly SignalBus signalBus = null!;
     [Inject] protected readonly TimeConvertUtil timeConvertUtil = null!;
     [Inject] private readonly PublicModelProvider _publicProvider = null!;
+    [Inject] private readonly SpriteAtlasManager _atlases = null!;
 
     private readonly Scope _open = new();
     private Params? _data;
@@ -32,7 +33,7 @@ public abstract class BaseTaskInteractionPopup : Subwindow
         _data = data;
         config = _publicProvider.Get<ClanCompetitionConfigModel>().Content ?? new ClanCompetitionConfigScheme();
         if (taskIcon is not null && data.TaskData is not null)
-            taskIcon.Sprite = Icons.Get(data.MaterialId);
+            taskIcon.Sprite = TaskCardLayout.IconOf(_atlases, data.MaterialId, data.AtlasType);
 
         SetActive(true);
         _open.Add(signalBus.Subscribe<StageCompleteSignal>(() => SetActive(false)));
@@ -203,21 +204,33 @@ public sealed class BuyTaskPopup : BaseTaskInteractionPopup
 /// <summary>How the board's questions look: each a popup over the race's window.</summary>
 internal static class TaskPopupLayouts
 {
-    public static IEnumerable<Node> Build(Kit kit, TaskDetailsPanel details, CompetitionTasksTabWindow tab)
+    /// <summary>The four questions, shared by every panel of the board.</summary>
+    public static IEnumerable<Node> Build(Kit kit, CompetitionTasksTabWindow tab)
     {
-        yield return kit.Popup("BookTaskPopup", "clans:competitions:book", 760, details._bookTaskPopup = new BookTaskPopup(),
-            Subject(kit, details._bookTaskPopup),
-            kit.Text("Description2", "clans:competitions:dsc:book_replaces", TextLook.Small).Wide(640).Out(out details._bookTaskPopup._description2Field),
-            Clock(kit, "clans:competitions:booking_time", out details._bookTaskPopup._timerTextField),
-            kit.Buttons(kit.Button("BookAction", "clans:competitions:book", ButtonLook.Confirm, out details._bookTaskPopup._actionButton)));
-        yield return kit.Popup("UpdateTaskPopup", "clans:competitions:refresh", 760, details._updateTaskPopup = new UpdateTaskPopup(),
-            Subject(kit, details._updateTaskPopup),
-            Clock(kit, "clans:competitions:new_card_in", out details._updateTaskPopup._timerTextField),
-            kit.Buttons(kit.Button("UpdateAction", "clans:competitions:refresh", "refresh", ButtonLook.Confirm, out details._updateTaskPopup._actionButton)));
-        yield return kit.Popup("CancelTaskPopup", "warning", 760, details._cancelTaskPopup = new CancelTaskPopup(),
-            Subject(kit, details._cancelTaskPopup),
-            kit.Buttons(kit.Button("CancelAction", "yes", ButtonLook.Confirm, out details._cancelTaskPopup._actionButton)));
+        var book = new BookTaskPopup();
+        var update = new UpdateTaskPopup();
+        var cancel = new CancelTaskPopup();
         var buy = tab._buyTaskPopup = new BuyTaskPopup();
+        foreach (var display in tab._taskStateDisplays.Values.OfType<CommonTaskStateDisplay>())
+        {
+            display._bookTaskPopup = book;
+            display._updateTaskPopup = update;
+            display.cancelTaskPopup = cancel;
+            display._buyTaskPopup = buy;
+        }
+
+        yield return kit.Popup("BookTaskPopup", "clans:competitions:book", 760, book,
+            Subject(kit, book),
+            kit.Text("Description2", "clans:competitions:dsc:book_replaces", TextLook.Small).Wide(640).Out(out book._description2Field),
+            Clock(kit, "clans:competitions:booking_time", out book._timerTextField),
+            kit.Buttons(kit.Button("BookAction", "clans:competitions:book", ButtonLook.Confirm, out book._actionButton)));
+        yield return kit.Popup("UpdateTaskPopup", "clans:competitions:refresh", 760, update,
+            Subject(kit, update),
+            Clock(kit, "clans:competitions:new_card_in", out update._timerTextField),
+            kit.Buttons(kit.Button("UpdateAction", "clans:competitions:refresh", "refresh", ButtonLook.Confirm, out update._actionButton)));
+        yield return kit.Popup("CancelTaskPopup", "warning", 760, cancel,
+            Subject(kit, cancel),
+            kit.Buttons(kit.Button("CancelAction", "yes", ButtonLook.Confirm, out cancel._actionButton)));
         yield return kit.Popup("BuyTaskPopup", "clans:competitions:buy_tasks", 760, buy,
             kit.Text("Description", null, out buy.descriptionField, TextLook.Body).Wide(640),
             kit.Stepper("Amount", out buy._amountSelector),
