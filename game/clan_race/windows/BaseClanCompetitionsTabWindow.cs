@@ -16,6 +16,7 @@ public abstract class BaseClanCompetitionsTabWindow : Component
     [Inject] protected readonly ClanCompetitionEventObserver competitionEventsObserver = null!;
     [Inject] protected readonly LockitsManager lockitsManager = null!;
     [Inject] protected readonly TimeConvertUtil timeConvertUtil = null!;
+    [Inject] protected readonly SpriteAtlasManager spriteAtlasManager = null!;
 
     private CountdownTimer? _timer;
 

@@ -128,6 +128,20 @@ public sealed class ClanRaceFeatureTests
         ann.RunUntil(() => ann.Stock.Count("clan_coin") == coins + task.PersonalPoints, what: "the card's clan coins");
         bob.RunUntilHeard(() => bob.Get<ClanModel>().CompetitionData?.StageStatus?.Points == task.ClanPoints);
 
+        // The crew's results: the head with the task's coins leads; a tap on the clanmate's row offers what may be done with him.
+        ann.Tap($"{Window}/StatisticTab");
+        ann.RunUntil(() => ann.IsShown($"{Window}/Member/Points"), what: "the crew's results");
+        var rows = ann.Window<ClanCompetitionsWindowController>()._tabWindows.OfType<StatisticTabWindow>().Single()._scrollController;
+        ann.RunUntil(() => rows.GetItems().Count == 2, what: "a row for each clanmate");
+        var first = rows.GetItem(0).Node;
+        Assert.Equal(Shown.Number(task.PersonalPoints), first.Find("Face/Points")!.Require<Label>().Text);
+        Assert.True(first.Find("Face/Top")!.Active);
+        ann.Tap(first);
+        Assert.Null(ann.Get<HintCloudsManager>().GetOpenedHint(EditClanMemberPopup.HintCloudId));
+        ann.Tap(rows.GetItem(1).Node);
+        var offers = (EditClanMemberPopup)ann.WaitForHint(EditClanMemberPopup.HintCloudId);
+        Assert.Equal(ClanText.FullName(bob.Get<ClanModel>().GetRelation()!.Profile), offers._userNameField.Text);
+
         // The stage ends: the prize of the clan's place, then its league, one window after the other.
         ann.CloseAllWindows();
         var end = RacePhase.At(Shipped.Value.Race, ann.Now);

@@ -14,21 +14,16 @@ internal static class StatisticTabLayout
             kit.Text("Failed", "clans:competitions:stats:failed", TextLook.Strong).Wide(180),
             kit.Timer("Timer", out var timer, 260)).Gap(Theme.Gap).Padded(new Insets(24, 0, 24, 0)).High(70);
         tab.timerField = timer;
-        var list = kit.ScrollList("Members", out var content).FlexibleWidth().FlexibleHeight();
-        for (var i = 0; i < ClanCompetitionsWindowLayout.Members; i++)
-        {
-            content.With(Row(kit, $"Member_{i}", out var item));
-            tab._rows.Add(item);
-        }
+        var list = kit.LoopList("Members", () => Row(kit, "Member"), out tab._scrollController).FlexibleWidth().FlexibleHeight();
 
         var view = kit.Column("View", headings, list).Gap(Theme.SmallGap).Stretched();
         tab.view = view;
         return new Node("StatisticTab").Having(tab).With(view);
     }
 
-    private static Node Row(Kit kit, string name, out StatisticInfoItem item)
+    private static Node Row(Kit kit, string name)
     {
-        item = new StatisticInfoItem();
+        var item = new StatisticInfoItem();
         var face = kit.Row("Face",
                 kit.Portrait("Avatar", out item._avatar, 72),
                 kit.Value("Level", out item._levelField, TextLook.Strong).Wide(50),
@@ -40,6 +35,6 @@ internal static class StatisticTabLayout
             .Gap(Theme.Gap).Padded(new Insets(14, 4, 30, 4)).Stretched();
         var back = RaceArt.CardBack();
         item._background = back.Require<Image>();
-        return kit.Stack(name, 1300, 84, back, face).Having(item);
+        return kit.Stack(name, 1300, 84, back, face).Having(new HitArea()).Having(item);
     }
 }
