@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 
 namespace Caldrom.Engine.Features;
 
@@ -183,7 +184,7 @@ public abstract partial class BaseEventObserver : IEventObserver, IDisposable
             if (await ValidateAsync(eventId))
                 continue;
 
-            Log.Error($"Failed running event validation. Event Calendar Id = {id} Type = {ObserverType} ");
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Failed running event validation. Event Calendar Id = {0} Type = {1} ", id, ObserverType));
             RunnedEvents.Remove(id);
         }
     }

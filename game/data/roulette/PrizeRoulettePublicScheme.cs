@@ -1,3 +1,4 @@
+using System.Globalization;
 using Newtonsoft.Json.Converters;
 
 namespace Caldrom.Quenhal.Data;
@@ -101,7 +102,7 @@ public sealed class PrizeRoulettePublicScheme : IActionPublicScheme
     public int GetAllPrizesCount() => GetAllPrizes().Count;
 
     public PrizeSegmentScheme GetNextSegmentByIndex(int index) =>
-        Segments?.ElementAtOrDefault(index) ?? throw new InvalidOperationException($"There is no segment with index {index} in the list");
+        Segments?.ElementAtOrDefault(index) ?? throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "There is no segment with index {0} in the list", index));
 
     public PrizeSegmentScheme? GetSegmentContainsPrizeId(int prizeId) =>
         Segments?.Find(segment => segment.Items.Exists(prize => prize.Id == prizeId));

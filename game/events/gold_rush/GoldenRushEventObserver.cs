@@ -79,7 +79,7 @@ public sealed class GoldenRushEventObserver
         return Handler;
     }
 
-    protected override string GetPreviewWindowPrefabName(string keyWindow, int eventId) => WindowKey + "/" + keyWindow + WindowKey + "Window";
+    protected override string GetPreviewWindowPrefabName(string keyWindow, int eventId) => "GoldenRush/" + keyWindow + WindowKey + "Window";
 
     protected override string GetBigSpriteKeyFormat(int eventId) => BigSpriteKey(eventId);
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Platform.Audio;
 
 namespace Caldrom.Quenhal.Offers;
@@ -105,7 +106,7 @@ public abstract class BaseRouletteProcessor(BaseRouletteProcessor.Params paramet
         {
             _currentSelectedIndex = (_currentSelectedIndex + 1) % activePrizesHolders.Count;
             var holder = activePrizesHolders.ElementAtOrDefault(_currentSelectedIndex)
-                ?? throw new InvalidOperationException($"holder with index {_currentSelectedIndex} is not in the list");
+                ?? throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "holder with index {0} is not in the list", _currentSelectedIndex));
             SelectPrizeItem(holder);
         }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 
 namespace Caldrom.Quenhal.Offers;
 
@@ -33,7 +34,7 @@ public sealed class PrizeRouletteActionsManager(
             .Where(roulette => roulette.StartTime <= Now && Now < roulette.EndTime && playerModel.Level >= roulette.Level)
             .ToList();
         Log.Info("Roulette Actions > GetAvailablePublicActionSchemes: " + string.Join(",", available));
-        Log.Info($"Roulette Actions > now: {TimeManager.CurrentDateTime:u}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Roulette Actions > now: {0}", TimeManager.CurrentDateTime.ToString("u", CultureInfo.InvariantCulture)));
         return available;
     }
 

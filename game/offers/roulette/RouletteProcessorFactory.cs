@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Offers;
 
 /// <summary>Makes the processor of a wheel's drop algorithm.</summary>
@@ -7,6 +9,6 @@ public sealed class RouletteProcessorFactory(Container container)
     {
         RouletteAlgorithmTypes.Weighted => container.Create<WeightedPrizesRouletteProcessor>(parameters),
         RouletteAlgorithmTypes.Segments => container.Create<SequentialSegmentsRouletteProcessor>(parameters),
-        _ => throw new InvalidOperationException($"Prizes drop Type: {type} matches none of the existing processors!"),
+        _ => throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "Prizes drop Type: {0} matches none of the existing processors!", type)),
     };
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Offers;
 
 /// <summary>Gives the prizes segment by segment: a segment's prizes in random order, then the next segment's.</summary>
@@ -52,7 +54,7 @@ public sealed class SequentialSegmentsRouletteProcessor(BaseRouletteProcessor.Pa
         var completed = actionPrivateScheme.CompletedPrizeIds;
         var last = completed.Count > 0 ? completed[^1] : 0;
         var segment = actionPublicScheme.GetSegmentContainsPrizeId(last)
-            ?? throw new InvalidOperationException($"There is no segment which contains prize with id {last}");
+            ?? throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "There is no segment which contains prize with id {0}", last));
         if (segment.TryGetAvailablePrizeInSegment(completed, out var prize))
             return prize;
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Offers;
 
 /// <summary>Draws each prize by weight; the price asked for right before a start is the price of the prize that start gives.</summary>
@@ -23,7 +25,7 @@ public sealed class WeightedPrizesRouletteProcessor(BaseRouletteProcessor.Params
     public override int GetNextPrizePrice()
     {
         CurrentPrize ??= GetNextPrize();
-        Log.Info($"GetNextPrizePrice > CurrentPrize: {CurrentPrize}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "GetNextPrizePrice > CurrentPrize: {0}", CurrentPrize));
         return CurrentPrize.Price;
     }
 
