@@ -113,9 +113,16 @@ public sealed class RunnerEventValidator(
                 passed = Fail("No line cost for " + type);
         }
 
+        return ValidateLineSettings(settings, config.obstacles) && passed;
+    }
+
+    // Every obstacle that moves along a line, in line order; only those without a setting are reported.
+    private bool ValidateLineSettings(Arcade.RunnerSettings settings, ObstacleSetting[] obstacleSetting)
+    {
+        var passed = true;
         foreach (var id in settings.MovingObstacleIds)
         {
-            if (!config.obstacles.Any(obstacle => obstacle.id == id))
+            if (!obstacleSetting.Any(obstacle => obstacle.id == id))
                 passed = Fail("No obstacle setting for obstacle prefab with id " + id);
         }
 
