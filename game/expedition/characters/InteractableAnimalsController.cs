@@ -72,7 +72,12 @@ public sealed class InteractableAnimalsController : IMapActorController, IDispos
         foreach (var record in records.ToList())
         {
             if (!animalsPrefabNames.Contains(record.Id))
+            {
+                // A saved animal that the data no longer has: it is skipped and keeps no start cell.
+                Log.Warning("InteractableAnimalsController: Warning! Data for animal with id " + record.Id + " not exist.");
                 continue;
+            }
+
             var cell = record.LastPosition.TryGetValue(_locationId, out var saved) ? (Vector3Int)saved : starts.FirstOrDefault();
             if (starts.Count > 0)
                 starts.RemoveAt(0);
