@@ -100,7 +100,7 @@ internal static class CompetitionTasksTabLayout
         var common = new CommonTaskStateDisplay();
         var commonView = Panel(kit, "Available", common,
             kit.Button("TakeButton", null, ButtonLook.Confirm, out common._startOrBuyTaskButton).Out(out BindLocale commonCaption),
-            kit.Button("BookButton", "clans:competitions:book", ButtonLook.Blue, out common._bookTaskButton),
+            kit.Button("BookButton", "clans:competitions:book", ButtonLook.Amber, out common._bookTaskButton),
             kit.Button("RefreshButton", "clans:competitions:refresh", "refresh", ButtonLook.Amber, out common.cancelTaskButton));
 
         var booked = new BookedTaskDisplay();
