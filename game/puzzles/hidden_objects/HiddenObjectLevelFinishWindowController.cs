@@ -282,6 +282,10 @@ public sealed class HiddenObjectScoreToAddController : Component
     public CanvasGroup TitleGroup = null!;
     public float FadeTitleDuration = 0.5f;
     public Vector2 UpOffset = new(0, 40);
+
+    /// <summary>Where a part comes out, from the total.</summary>
+    public Vector2 StartOffset = new(0, 170);
+
     public Vector2 ScaleOffset = new(1.1f, 1.1f);
     public float ScaleDuration = 0.15f;
     public Ease ScaleEase = Ease.OutSine;
@@ -296,12 +300,13 @@ public sealed class HiddenObjectScoreToAddController : Component
         TitleText.Localize(titleLocaleKey);
         ScoreText.Compose(() => "+" + Shown.Number(points));
         TitleGroup.Alpha = 1;
-        var start = mainScoreTransform.Position - new Vector2(0, 170);
+        // Y points up: the part comes out above the total, rises, then drops into it.
+        var start = mainScoreTransform.Position + StartOffset;
         Node.Position = start;
         Node.LocalScale = Vector2.Zero;
         Tween.Sequence(Node)
             .Append(Node.TweenScale(1, ScaleShowDuration).WithEase(ScaleShowEase))
-            .Append(Node.TweenPosition(start - UpOffset, ScaleDuration).WithEase(ScaleEase))
+            .Append(Node.TweenPosition(start + UpOffset, ScaleDuration).WithEase(ScaleEase))
             .Join(Node.TweenScale(ScaleOffset, ScaleDuration).WithEase(ScaleEase))
             .Append(Node.TweenPosition(mainScoreTransform.Position, FadeTitleDuration).WithEase(FlyEase))
             .Join(Node.TweenScale(0, FadeTitleDuration).WithEase(FlyEase))

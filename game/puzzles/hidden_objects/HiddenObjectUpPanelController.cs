@@ -7,7 +7,7 @@ namespace Caldrom.Quenhal.Puzzles;
 /// along the chests. On the finish window the round's new stars are held back and join the bar one by one as they fly in, and the
 /// chests they reach are granted.
 /// </summary>
-public sealed class HiddenObjectUpPanelController : PuzzleUpPanelController
+public sealed class HiddenObjectUpPanelController : PuzzleUpPanelController<HiddenObjectChestProgress>
 {
     [Inject] private readonly HOEventEnergyManager _energy = null!;
 
@@ -63,6 +63,10 @@ public sealed class HiddenObjectUpPanelController : PuzzleUpPanelController
     }
 
     protected override string? ChestReward(int index) => Scheme?.stars_rewards[index].reward;
+
+    protected override void UpdateTextValues() => Chests.UpdateTextValues(Scheme?.stars_rewards ?? []);
+
+    protected override void TurnOffTexts(int completedStep) => Chests.TurnOffTexts(completedStep);
 
     protected override void OnBound(SignalBus signalBus, Scope bound) =>
         signalBus.Subscribe<ShowHideUpPanelSignal>(signal => Group.TweenAlpha(signal.hide ? 0 : 1, 0.3f)).Until(bound);

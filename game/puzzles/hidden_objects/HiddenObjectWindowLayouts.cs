@@ -76,7 +76,7 @@ internal sealed class HiddenObjectWindowLayout : WindowLayout
 
     public override Node Build(Kit kit) => kit.Window<HiddenObjectWindowController>("hidden_objects:title", WindowSize.Wide, window =>
     {
-        var panel = PuzzlePanels.UpPanel(kit, out window.UpPanel, HOEventEnergyManager.EnergyItem, Width);
+        var panel = PuzzlePanels.UpPanel(kit, out window.UpPanel, new HiddenObjectChestProgress(), stars => new HiddenObjectChestItem { _starsNeededText = stars }, HOEventEnergyManager.EnergyItem, Width);
         window.CardTemplate = () => LevelCard(kit);
         var cards = kit.Row("Levels").Gap(Theme.LargeGap).FitContent().Out(out window.CardsParent);
         return kit.Column(panel, kit.Stack("Map", Width, 470, cards.Placed(Width / 2, 235)),
@@ -212,7 +212,7 @@ internal sealed class HiddenObjectLevelFinishWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<HiddenObjectLevelFinishWindowController>("hidden_objects:finish:title", WindowSize.Fit(1240), window =>
     {
         window.DefaultMissClickEffect = WindowMissClickEffect.Block;
-        var panel = PuzzlePanels.UpPanel(kit, out window.UpPanel, HOEventEnergyManager.EnergyItem, 1110);
+        var panel = PuzzlePanels.UpPanel(kit, out window.UpPanel, new HiddenObjectChestProgress(), stars => new HiddenObjectChestItem { _starsNeededText = stars }, HOEventEnergyManager.EnergyItem, 1110);
         var count = window.PointsCount = new HiddenObjectPointsCountController();
         count.ScoreToAddTemplate = () =>
         {

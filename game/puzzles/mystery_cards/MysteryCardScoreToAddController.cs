@@ -21,7 +21,8 @@ public sealed class MysteryCardScoreToAddController : Component
         TitleGroup.Alpha = 1;
         Node.LocalScale = Vector2.Zero;
         Node.Position = target.Position + new Vector2(0, 110);
-        var up = Node.Position + new Vector2(0, -UpOffset);
+        // Y points up: the part rises before it drops into the total.
+        var up = Node.Position + new Vector2(0, UpOffset);
         Tween.Sequence(Node)
             .Append(Node.TweenScale(1, ScaleShowDuration).WithEase(Ease.OutBack))
             .Append(Node.TweenPosition(up, ScaleDuration).WithEase(Ease.OutSine))

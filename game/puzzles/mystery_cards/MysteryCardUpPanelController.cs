@@ -4,7 +4,7 @@ namespace Caldrom.Quenhal.Puzzles;
 /// The top of the mystery cards' windows: the event's time, the energy with the wait for its next unit, and the stars along the chests.
 /// In the finish window it also takes the level's stars as they land, and grants each chest they reach.
 /// </summary>
-public sealed class MysteryCardUpPanelController : PuzzleUpPanelController
+public sealed class MysteryCardUpPanelController : PuzzleUpPanelController<MysteryCardChestProgress>
 {
     public const float FadeSeconds = 0.7f;
     public const float ChestCheckDelay = 1;
@@ -76,6 +76,10 @@ public sealed class MysteryCardUpPanelController : PuzzleUpPanelController
     }
 
     protected override string? ChestReward(int index) => Scheme?.rewards[index].Reward;
+
+    protected override void UpdateTextValues() => Chests.UpdateTextValues(Scheme?.rewards ?? []);
+
+    protected override void TurnOffTexts(int completedStep) => Chests.TurnOffTexts(completedStep);
 
     private void CheckChests(MysteryCardEventObserver observer, int id, int eventId)
     {

@@ -9,7 +9,7 @@ internal sealed class MysteryCardEventWindowLayout : WindowLayout
 
     public override Node Build(Kit kit) => kit.Window<MysteryCardEventWindowController>("mystery_cards:title", WindowSize.Wide, window =>
     {
-        var panel = PuzzlePanels.UpPanel(kit, out window.UpPanel, MCEventEnergyManager.EnergyItem, TableWidth);
+        var panel = PuzzlePanels.UpPanel(kit, out window.UpPanel, new MysteryCardChestProgress(), stars => new MysteryCardChestItem { _starsNeededText = stars }, MCEventEnergyManager.EnergyItem, TableWidth);
         window.LevelCard = () => LevelCard(kit);
         var table = kit.Stack("Table", TableWidth, TableHeight,
             kit.BigPicture("Background", TableWidth, TableHeight, out window.Background, MysteryCardPictures.BackgroundKey(MysteryCardPictures.Saloon))
@@ -146,7 +146,7 @@ internal sealed class MysteryCardLevelFinishWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<MysteryCardLevelFinishWindowController>("mystery_cards:finish:title", WindowSize.Fit(1240), window =>
     {
         window.DefaultMissClickEffect = WindowMissClickEffect.Block;
-        var panel = PuzzlePanels.UpPanel(kit, out window.UpPanel, MCEventEnergyManager.EnergyItem, 1110);
+        var panel = PuzzlePanels.UpPanel(kit, out window.UpPanel, new MysteryCardChestProgress(), stars => new MysteryCardChestItem { _starsNeededText = stars }, MCEventEnergyManager.EnergyItem, 1110);
         window.ParentToFly = window.UpPanel.StarIcon;
         var points = window.PointsStars = new MysteryCardPointsCountController();
         points.LabelTemplate = () => ScoreLabel(kit);

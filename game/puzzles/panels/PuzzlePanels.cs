@@ -5,11 +5,15 @@ internal static class PuzzlePanels
 {
     private static readonly string[] ChestIcons = ["chest", "chest", "nice_chest", "nice_chest", "super_chest"];
 
-    public static Node UpPanel<T>(Kit kit, out T panel, string energyItem, float width)
-        where T : PuzzleUpPanelController, new()
+    /// <param name="chest">Makes the event's own chest around the label of the stars it needs.</param>
+    public static Node UpPanel<T, TChests>(Kit kit, out T panel, TChests chests, Func<Label, ChestProgressItem> chest, string energyItem, float width)
+        where T : PuzzleUpPanelController<TChests>, new()
+        where TChests : ChestProgressComponent
     {
         var up = panel = new T();
-        var chests = up.Chests = new ChestProgressComponent { Chest = () => Chest(kit, up), ChestContainer = new Node("Chests").Stretched() };
+        up.Chests = chests;
+        chests.Chest = () => Chest(kit, chest);
+        chests.ChestContainer = new Node("Chests").Stretched();
         var tip = kit.Hint("Bubble", below: true, kit.RewardsList("Rewards", out chests.MaterialRewardsTip, 48)).At(0, -40);
         chests.Tip = kit.Stack("Tip", 0, 0, tip).Hidden();
 
@@ -32,15 +36,15 @@ internal static class PuzzlePanels
             .Gap(Theme.Gap).Wide(width).High(124).Having(new CanvasGroup(), out up.Group).Having(up);
     }
 
-    private static ChestProgressItem Chest(Kit kit, PuzzleUpPanelController panel)
+    private static ChestProgressItem Chest(Kit kit, Func<Label, ChestProgressItem> make)
     {
-        var chest = new ChestProgressItem { Looks = [.. ChestIcons.Distinct().Select(icon => kit.Icon(icon, icon, 64))] };
+        var need = kit.Row("Need", kit.Value("Stars", out var stars, TextLook.Caption.OneLine.Sized(22)), kit.Icon("Star", "star", 24)).Gap(2)
+            .FitContent().Anchored(Alignment.LowerCenter, 0, -20);
+        var chest = make(stars);
+        chest.Looks = [.. ChestIcons.Distinct().Select(icon => kit.Icon(icon, icon, 64))];
         var picture = kit.Stack("Picture", 68, 68,
             chest.RedObj = kit.Stack("Shut", 68, 68, [.. chest.Looks]),
             chest.GreenObj = kit.Icon("Earned", "collected_chest", 64));
-        var need = kit.Row("Need", kit.Value("Stars", out var stars, TextLook.Caption.OneLine.Sized(22)), kit.Icon("Star", "star", 24)).Gap(2)
-            .FitContent().Anchored(Alignment.LowerCenter, 0, -20);
-        panel.ChestStars.Add(stars);
         return kit.Clickable("Chest", kit.Stack("ChestView", 68, 68, picture, need), out chest.Button).Add(chest);
     }
 }

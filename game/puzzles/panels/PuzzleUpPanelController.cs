@@ -5,7 +5,9 @@ namespace Caldrom.Quenhal.Puzzles;
 /// It binds to one event, the pair of its calendar id and its definition id, and stays with it until the window lets it go. Stars that
 /// a finish window still has in the air are held back from the bar until they land.
 /// </summary>
-public abstract class PuzzleUpPanelController : Component, IStageRewardables
+/// <typeparam name="TChests">The event's own strip of chests, which writes what each chest needs.</typeparam>
+public abstract class PuzzleUpPanelController<TChests> : Component, IStageRewardables
+    where TChests : ChestProgressComponent
 {
     public const float ProgressSeconds = 0.4f;
     private static readonly Vector2 BumpAmplitude = new(0.13f, 0.13f);
@@ -16,8 +18,7 @@ public abstract class PuzzleUpPanelController : Component, IStageRewardables
     public EnergyUIBarController UiEnergy = null!;
     public Slider ProgressBar = null!;
     public Label ProgressText = null!;
-    public ChestProgressComponent Chests = null!;
-    public List<Label> ChestStars = [];
+    public TChests Chests = null!;
     public CanvasGroup Group = null!;
     public Node StarIcon = null!;
 
@@ -104,6 +105,11 @@ public abstract class PuzzleUpPanelController : Component, IStageRewardables
         SetEnergyCounter();
         UpdateEnergyTimer();
         UpdateProgress(animated: false);
+        if (!HasScheme)
+            return;
+
+        UpdateTextValues();
+        TurnOffTexts(GetEarnedRewardIndex());
     }
 
     public void StartTimer()
@@ -123,21 +129,18 @@ public abstract class PuzzleUpPanelController : Component, IStageRewardables
         var stars = StarsShown;
         var step = GetEarnedRewardIndex();
         ProgressText.SetFraction(stars, TotalStarsForEvent);
+        TurnOffTexts(step);
         var value = thresholds.Count > 0 ? GetProgressValue(thresholds, stars, step) : 0;
         value = Chests.FilterOffset?.GetFiltered(value) ?? value;
         if (animated)
             ProgressBar.TweenValue(value, ProgressSeconds).WithEase(Ease.OutSine);
         else
             ProgressBar.Value = value;
-        Chests.Setup(this, null);
-        foreach (var (index, label) in ChestStars.Index())
-        {
-            var shown = index < thresholds.Count;
-            if (shown)
-                label.SetNumber(thresholds[index]);
-            label.Node.Active = shown && index > step;
-        }
+        UpdateChests();
     }
+
+    /// <summary>The chests take their places at the first call and their colours at every call.</summary>
+    public void UpdateChests() => Chests.Setup(this, null);
 
     /// <summary>Each chest owns an equal share of the bar, filled by the stars between it and the chest before.</summary>
     public static float GetProgressValue(IReadOnlyList<int> thresholds, int stars, int completedStep)
@@ -170,6 +173,12 @@ public abstract class PuzzleUpPanelController : Component, IStageRewardables
     public void UpdateEnergyView() => SetCurrentEnergy(models.Get<IStockModel>().Count(EnergyItem));
 
     public void SetCurrentEnergy(int value) => UiEnergy.SetCurrentEnergy(value);
+
+    /// <summary>Writes on each chest of the strip the stars that it needs.</summary>
+    protected abstract void UpdateTextValues();
+
+    /// <summary>Hides what the chests up to the earned one needed.</summary>
+    protected abstract void TurnOffTexts(int completedStep);
 
     /// <summary>The reward text of a chest.</summary>
     protected abstract string? ChestReward(int index);

@@ -205,7 +205,15 @@ public sealed class HiddenObjectEventTests
         game.Get<SignalBus>().Fire(new FinishedLevelCalculatedSignal(CalendarId, 1, 1, round, 0, 0, 0, 0, [], 10, oldStars, newStars, before, round, false));
         game.WaitForWindow(Finish);
         var finish = game.Window<HiddenObjectLevelFinishWindowController>();
-        game.RunUntil(() => finish.IsButtonsEnabled, what: "the finish's buttons");
+        // Each part of the score comes out above the total and drops into it, clear of the stars below.
+        var lowest = float.MaxValue;
+        game.RunUntil(() =>
+        {
+            foreach (var part in finish.PointsCount.FlyLayer.Children.Where(part => part.Get<HiddenObjectScoreToAddController>() is not null))
+                lowest = Math.Min(lowest, part.Position.Y - finish.PointsCount.ScoreText.Node.Position.Y);
+            return finish.IsButtonsEnabled;
+        }, what: "the finish's buttons");
+        Assert.InRange(lowest, -1, float.MaxValue);
         Assert.Equal(before + round, finish.PointsCount.CurrentPoints);
         Assert.Equal(0, finish.UpPanel.ReservedStars);
         Assert.All(finish.PointsCount.StarsController.Stars.Take(newStars), star => Assert.True(star.Fill > 0.99f));

@@ -73,6 +73,14 @@ public sealed class MysteryCardEventTests
         Assert.DoesNotContain(Board, game.OpenWindows);
         Assert.Equal((points, 2), (Record(game)!.Points, game.Stock.Count(Energy)));
 
+        // The chest earned no longer says what it needed; the next one does.
+        var chests = game.Window<MysteryCardEventWindowController>().UpPanel.Chests;
+        var (earned, next) = ((MysteryCardChestItem)chests.GetChestProgressItem(0), (MysteryCardChestItem)chests.GetChestProgressItem(1));
+        var needed = game.Get<PublicModelProvider>().Get<MysteryCardEventPublicModel>()[Record(game)!.EventId]!.rewards[1].StarsCount;
+        Assert.False(earned._starsNeededText.Node.IsActiveInScene);
+        Assert.True(next._starsNeededText.Node.IsActiveInScene);
+        Assert.Equal(Shown.Number(needed), next._starsNeededText.Text);
+
         // The standings: the player among the room's resident rivals.
         game.Tap($"{Map}/LeaderboardButton");
         game.WaitForWindow(MysteryCardEventObserver.RatingWindow);

@@ -17,7 +17,7 @@ public sealed class MysteryCardRuleTests
     [InlineData(50, 3, 1f)]
     [InlineData(90, 3, 1f)]
     public void Each_chest_owns_an_equal_share_of_the_bar(int stars, int step, float value) =>
-        Assert.Equal(value, PuzzleUpPanelController.GetProgressValue([.. Chests.Select(chest => chest.StarsCount)], stars, step), 3);
+        Assert.Equal(value, MysteryCardUpPanelController.GetProgressValue([.. Chests.Select(chest => chest.StarsCount)], stars, step), 3);
 
     [Theory]
     [InlineData(16, 8)]

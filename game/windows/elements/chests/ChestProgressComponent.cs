@@ -4,7 +4,7 @@ namespace Caldrom.Quenhal.Windows;
 /// The chests along a progress bar, one for each stage of its owner. Pressing one shows what it holds: the building when the stage
 /// gives exactly one, or the list of items.
 /// </summary>
-public sealed class ChestProgressComponent : Component
+public class ChestProgressComponent : Component
 {
     private const float TipScaleSeconds = 0.1f;
     private const float TipSeconds = 3;
@@ -65,11 +65,15 @@ public sealed class ChestProgressComponent : Component
 
     public ChestProgressItem GetChestProgressItem(int index) => _chestInstants[index];
 
+    /// <summary>The chests made so far, one for each stage once the strip is set up.</summary>
+    public int ChestCount => _chestInstants.Count;
+
     /// <summary>Places a chest along the bar; the value is kept within its ends.</summary>
     public static void SetChestPosition(ChestProgressItem chest, float value) =>
         chest.Node.Anchored(new Vector2(Maths.Clamp01(value), 0.5f), new Vector2(0.5f));
 
-    public void Clear()
+    /// <summary>Takes the chests away, so that the next set-up makes them afresh.</summary>
+    public virtual void Clear()
     {
         _tweenTips?.Kill(complete: true);
         _chestInstants.ForEach(chest => chest.Node.Destroy());

@@ -1,7 +1,7 @@
 namespace Caldrom.Quenhal.Windows;
 
 /// <summary>One chest of a <see cref="ChestProgressComponent"/>: earned (green) or not, in one of the looks that the layout offers.</summary>
-public sealed class ChestProgressItem : Component
+public class ChestProgressItem : Component
 {
     public Node GreenObj = null!, RedObj = null!;
     public Button Button = null!;
