@@ -12,7 +12,26 @@ internal static class ClanInboxLayout
             .Gap(16).Padded(30);
         tab._noMessagesView = empty;
         tab.view = kit.Stack("Inbox", 1376, 600, list.Stretched(), empty.Stretched());
+        tab._inputMessageButtonsMap = new()
+        {
+            [ClanMessageTypes.ClanRegisteredInRace] = [new NodeTemplate("RaceButton", () => RaceButton(kit))],
+            [ClanMessageTypes.ClanRaceFinished] = [new NodeTemplate("RewardButton", () => RewardButton(kit))],
+        };
         return new Node("InboxPanel").Having(tab).With(tab.view.Stretched());
+    }
+
+    private static Node RaceButton(Kit kit)
+    {
+        var button = new InboxMessageClanRaceStartedButton { titleKey = "clans:inbox:to_race" };
+        return kit.Button("RaceButton", null, "competitionsIcon", ButtonLook.Blue, out _).Wide(340)
+            .Out("Caption", out button.titleField).Having(button);
+    }
+
+    private static Node RewardButton(Kit kit)
+    {
+        var button = new InboxMessageRewardButton { titleKey = "clans:inbox:take_prize" };
+        return kit.Button("RewardButton", null, "chest", ButtonLook.Confirm, out _).Wide(340)
+            .Out("Caption", out button.titleField).Having(button);
     }
 
     private static Node Row(Kit kit)

@@ -1,12 +1,10 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Clans;
 
 /// <summary>One clan letter: the clan it is about, who sent it and when, and folded away its text. A row is as tall as what it shows.</summary>
 public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHandler
 {
-    public const string RaceButtonKey = "clans:inbox:to_race";
-    public const string PrizeButtonKey = "clans:inbox:take_prize";
-    private const int RaceButtonDelayMilliseconds = 200;
-
     public EmblemDisplay _emblemDisplay = null!;
     public Label _clanNameField = null!, _messageDateField = null!;
     public BindLocale _senderNameField = null!, _messageField = null!, _joinButtonLocale = null!;
@@ -19,10 +17,9 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
     [Inject] private readonly ClanEmblemDataProvider _emblemDataProvider = null!;
     [Inject] private readonly LockitsManager _lockitsManager = null!;
     [Inject] private readonly ScriptableObjectConfigProvider _configs = null!;
-    [Inject] private readonly SignalBus _signalBus = null!;
-    [Inject] private readonly RewardTemplateProvider _rewards = null!;
-    [Inject] private readonly ClanRace.ClanCompetitionProgressService _race = null!;
+    [Inject] private readonly ClanRace.ClanCompetitionEventObserver _competitionEventObserver = null!;
 
+    private List<BaseInboxMessageButton> _messageButtons = [];
     private Params? _data;
     private bool _hasMessage, _isMessageShown;
 
@@ -32,7 +29,7 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
 
     protected override void OnCreate()
     {
-        _joinButton.SetListener(OnJoinClick);
+        _joinButton.SetListener(() => Answer(_joinButton, accept: true));
         _declineButton.SetListener(() => Answer(_declineButton, accept: false));
         _nameButton.SetListener(OnNameClick);
         _messageContainer.Active = false;
@@ -96,86 +93,54 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
                 _joinButtonLocale.Localize(keys.ClansJoinKey);
                 _joinButton.Node.Active = _declineButton.Node.Active = message.ClanId != _clanModel.Id && message.To == _authService.UserId;
                 break;
-            case ClanMessageTypes.ClanRegisteredInRace:
-                _joinButtonLocale.Localize(RaceButtonKey);
-                _joinButton.Node.Active = _data?.ActualRegisteredInClanRace == true && RaceClient.LastClanRaceStartMsgId != message.Id;
-                break;
-            case ClanMessageTypes.ClanRaceFinished:
-                _joinButtonLocale.Localize(PrizeButtonKey);
-                _joinButton.Node.Active = TopRewardOf(message) is not null;
-                break;
         }
 
-        _joinButton.Interactable = true;
+        SetupExtraButtons(message);
     }
 
-    private void OnJoinClick()
+    // The extra buttons of the letter before are gone before this one's are made from their templates.
+    private void SetupExtraButtons(IClanMessage message)
     {
-        switch ((ClanMessageTypes?)_data?.ItemData.Type)
+        _messageButtons.Clear();
+        foreach (var child in _messageContainer.Children.ToList())
         {
-            case ClanMessageTypes.ClanRegisteredInRace:
-                ToTheRace().Forget();
-                break;
-            case ClanMessageTypes.ClanRaceFinished:
-                TakeTopReward();
-                break;
-            default:
-                Answer(_joinButton, accept: true);
-                break;
+            if (child.Get<BaseInboxMessageButton>() is not null)
+                child.Destroy();
         }
-    }
 
-    private async Task ToTheRace()
-    {
-        var message = _data!.ItemData;
-        _joinButton.Interactable = false;
-        await Wait.Milliseconds(RaceButtonDelayMilliseconds, App.Current.Lifetime.Token);
-        _joinButton.Node.Active = false;
-        _signalBus.Fire(new CloseWindowSignal(BaseClansWindowController.PrefabName));
-        _signalBus.Fire(new OpenWindowSignal(BaseClanCompetitionsWindowController.PrefabName));
-        RaceClient.SetLastClanRaceStageStartedMessageId(message.Id);
-    }
-
-    // The server hears of the taking first, and the prize is granted only once it agrees, so that it is never taken twice.
-    private void TakeTopReward()
-    {
-        var message = _data!.ItemData;
-        if (TopRewardOf(message) is not { } item)
+        if (!OffersExtraButtons(message))
             return;
 
-        var items = _rewards.GenerateReward(item);
-        if (items is not { Count: > 0 })
+        _messageButtons = [];
+        foreach (var template in _data!.MessageButtonRefs!)
         {
-            Log.Error("Reward with id " + item + " does not exists!");
-            return;
+            var extra = template.Instantiate<BaseInboxMessageButton>(_messageContainer);
+            extra.Initialize(new BaseInboxMessageButton.Params(message, () => RemoveButton(extra).Forget()));
+            _messageButtons.Add(extra);
         }
-
-        _joinButton.Interactable = false;
-        var position = _joinButton.Node.Position;
-        _race.SendTopRewardTaked(message.Id, taken =>
-        {
-            Log.Info($"SendTopRewardTaked: {taken}, message: {message}");
-            if (!taken)
-            {
-                _joinButton.Interactable = true;
-                return;
-            }
-
-            message.Data = new Dictionary<string, object?>
-            {
-                ["nextLeague"] = message.Data?.GetValueOrDefault("nextLeague"),
-                ["clanFinishPlace"] = message.Data?.GetValueOrDefault("clanFinishPlace"),
-            };
-            _joinButton.Node.Active = false;
-            _signalBus.Fire(new RewardSignal(items, ClanRace.LeagueUpgradeWindowController.RewardTag,
-                new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(position)));
-        });
     }
 
-    private static string? TopRewardOf(IClanMessage message) =>
-        message.Data?.GetValueOrDefault("topReward") is { } top && GameJson.FromToken<CompetitionRewardData.Reward?>(GameJson.ToToken(top)) is { Item: { Length: > 0 } item }
-            ? item
-            : null;
+    private bool OffersExtraButtons(IClanMessage message)
+    {
+        if (_data?.MessageButtonRefs is not { Length: > 0 } || !_clanModel.Created)
+            return false;
+
+        return (ClanMessageTypes)message.Type switch
+        {
+            ClanMessageTypes.ClanRaceFinished => message.Data is { } raw && InboxMessageRewardButton.Read(raw)?.TopReward is not null,
+            ClanMessageTypes.ClanRegisteredInRace => _competitionEventObserver.IsRegistrationAvailable() && _data.ActualRegisteredInClanRace
+                && RaceClient.LastClanRaceStartMsgId != message.Id,
+            _ => false,
+        };
+    }
+
+    private async Task RemoveButton(BaseInboxMessageButton extra)
+    {
+        _messageButtons.Remove(extra);
+        extra.Node.Destroy();
+        await Wait.NextFrame(Lifetime.Token);
+        Layout.MarkDirty(Node);
+    }
 
     private void SetupClan(IClanMessage message)
     {
@@ -266,8 +231,8 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
     private string[] RaceParameters(IClanMessage message)
     {
         var config = _configs.Resolve<ClanConfig>();
-        var place = Convert.ToInt32(message.Data?.GetValueOrDefault("clanFinishPlace") ?? 0, System.Globalization.CultureInfo.InvariantCulture);
-        var league = Convert.ToInt32(message.Data?.GetValueOrDefault("nextLeague") ?? 0, System.Globalization.CultureInfo.InvariantCulture);
+        var place = Convert.ToInt32(message.Data?.GetValueOrDefault("clanFinishPlace") ?? 0, CultureInfo.InvariantCulture);
+        var league = Convert.ToInt32(message.Data?.GetValueOrDefault("nextLeague") ?? 0, CultureInfo.InvariantCulture);
         var placeKey = place >= 1 ? config?.GetClanPlaceKey(place) : null;
         var leagueKey = config?.GetLeagueNameKey((ClanLeague)league);
         return [placeKey is null ? Shown.Number(place) : _lockitsManager.Translate(placeKey), leagueKey is null ? "" : _lockitsManager.Translate(leagueKey)];
@@ -287,6 +252,9 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
         _unreadMessageAlert.Active = false;
         _data.ReadAction?.Invoke(_data.ItemData.Id);
         _messageContainer.Active = true;
+        foreach (var extra in _messageButtons)
+            extra.Node.Active = true;
+
         Layout.MarkDirty(Node);
     }
 
@@ -294,6 +262,9 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
     {
         _isMessageShown = false;
         _messageContainer.Active = false;
+        foreach (var extra in _messageButtons)
+            extra.Node.Active = false;
+
         Layout.MarkDirty(Node);
     }
 
@@ -329,6 +300,9 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
 
         public bool ActualRegisteredInClanRace { get; set; }
 
+        /// <summary>The templates of the buttons that the letter's kind carries below its text.</summary>
+        public NodeTemplate[]? MessageButtonRefs { get; set; }
+
         public TimeConvertUtil TimeConvertUtil { get; set; } = null!;
 
         public Action<Params, ClanMessageTypes>? AcceptAction { get; set; }
@@ -342,6 +316,6 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
         /// <summary>Where the answer button last pressed is, for the hint that may follow.</summary>
         public Vector2 Position { get; set; }
 
-        public override string ToString() => $"[{ItemData}, MessageKey: {SystemMessageKey}]";
+        public override string ToString() => string.Format(CultureInfo.InvariantCulture, "[{0}, MessageKey: {1}]", ItemData, SystemMessageKey);
     }
 }

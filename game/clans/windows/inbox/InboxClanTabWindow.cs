@@ -18,6 +18,9 @@ public sealed partial class InboxClanTabWindow : BaseClanTabWindow
     public Node _noMessagesView = null!;
     public MessagesCountDisplay _messagesCountDisplay = null!;
 
+    /// <summary>The buttons that a kind of letter carries below its text, as templates.</summary>
+    public Dictionary<ClanMessageTypes, NodeTemplate[]> _inputMessageButtonsMap = [];
+
     [Inject] private readonly TimeManager _timeManager = null!;
     [Inject] private readonly TimeConvertUtil _timeConvertUtil = null!;
     [Inject] private readonly RuntimeModelProvider _models = null!;
@@ -163,6 +166,7 @@ public sealed partial class InboxClanTabWindow : BaseClanTabWindow
                 DeclineAction = OnDeclineAction,
                 ReadAction = OnReadAction,
                 OnNameClick = OnUsernameClick,
+                MessageButtonRefs = _inputMessageButtonsMap.GetValueOrDefault(type),
             });
         }
 

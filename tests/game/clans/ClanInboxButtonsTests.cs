@@ -1,0 +1,117 @@
+using System.Text.Json.Nodes;
+using Caldrom.Engine.Signals.Clans;
+using Caldrom.Quenhal.ClanRace;
+using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Server.Clans;
+using Caldrom.Quenhal.Server.Race;
+using Caldrom.Quenhal.Server.Sockets;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class ClanInboxButtonsTests
+{
+    private const string Window = BaseClansWindowController.PrefabName;
+
+    [Fact]
+    public void The_race_notices_in_the_letters_lead_to_the_race_once_and_hand_out_the_prize_of_the_clans_place_once()
+    {
+        using var ann = Ready(GameDriver.Start(Town()));
+        Assert.True(Create(ann, "Raft Riders"));
+        using var bob = Ready(ann.StartNeighbour(Town()));
+        var entered = bob.Record<EnterClanSignal>();
+        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        bob.RunUntil(() => entered.Count == 1, what: "the clanmate to enter");
+
+        // The head enters the race; the clanmate hears of it in a letter, and a letter of a race that ended waits with its prize.
+        bob.RunUntil(() => bob.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        bool? registered = null;
+        ann.Get<ClanCompetitionProgressService>().RegisterClanInCompetition((success, _, _) => registered = success);
+        ann.RunUntil(() => registered is not null);
+        Assert.True(registered);
+        bob.RunUntilHeard(() => Letter(bob, ClanMessageTypes.ClanRegisteredInRace) is not null);
+        var notice = Letter(bob, ClanMessageTypes.ClanRegisteredInRace)!;
+        var top = ann.Server.Get<RaceStore>().Rules.TopReward(RaceRules.Wood, 1)!;
+        var data = new JsonObject
+        {
+            ["rewards"] = new JsonArray(),
+            ["topReward"] = new JsonObject { ["Type"] = "topReward", ["Item"] = top },
+            ["clanFinishPlace"] = 3,
+            ["nextLeague"] = RaceRules.Wood,
+        };
+        var clans = ann.Server.Get<ClanStore>();
+        var ended = clans.AddInbox(ClanStore.ParseId(ann.Get<ClanModel>().Id)!.Value, bob.UserId, null, RaceService.RaceFinished, "", data, null);
+        ann.Server.Get<SocketHub>().Deliver(bob.UserId, "Clan/OnBroadcastMessage", clans.InboxJson(ended, new HashSet<string>()));
+        bob.RunUntilHeard(() => Letter(bob, ClanMessageTypes.ClanRaceFinished) is not null);
+        var finished = Letter(bob, ClanMessageTypes.ClanRaceFinished)!;
+
+        // Folded, a letter shows none of its buttons; unfolded, the prize's button is there.
+        OpenInbox(bob);
+        var prize = $"{Window}/Message_{finished.Id}/RewardButton";
+        Assert.False(bob.IsShown(prize));
+        bob.Tap($"{Window}/Message_{finished.Id}");
+        bob.RunUntil(() => bob.IsShown(prize), what: "the prize's button");
+
+        // A press makes the button deaf at once, so a second grants nothing the prize once; once it has flown, the letter keeps its place and league and offers it no more.
+        var expected = bob.Get<RewardTemplateProvider>().GenerateReward(top)!;
+        var before = expected.ToDictionary(pair => pair.Key, pair => bob.Stock.Count(pair.Key));
+        var button = bob.Find<Button>(prize);
+        bob.Tap(prize);
+        Assert.False(button.Interactable);
+        bob.RunUntil(() => !bob.IsShown(prize), what: "the prize to fly");
+        foreach (var (item, count) in expected)
+            Assert.Equal(before[item] + count, bob.Stock.Count(item));
+
+        Assert.Equal(["clanFinishPlace", "nextLeague"], finished.Data!.Keys.Order());
+        Assert.Null(bob.Server.Get<ClanStore>().Inbox(ClanStore.ParseId(finished.Id)!.Value)!.Data is { } stored ? JsonNode.Parse(stored)!["topReward"] : null);
+
+        // The registration notice leads to the race, once.
+        var toRace = $"{Window}/Message_{notice.Id}/RaceButton";
+        bob.Tap($"{Window}/Message_{notice.Id}");
+        bob.RunUntil(() => bob.IsShown(toRace), what: "the race button");
+        bob.Tap(toRace);
+        bob.WaitForWindow(BaseClanCompetitionsWindowController.PrefabName);
+        Assert.DoesNotContain(Window, bob.OpenWindows);
+        Assert.Equal(notice.Id, bob.Get<ClanCompetitionClientModel>().LastClanRaceStartMsgId);
+        bob.CloseAllWindows();
+
+        OpenInbox(bob);
+        bob.Tap($"{Window}/Message_{notice.Id}");
+        bob.Tap($"{Window}/Message_{finished.Id}");
+        bob.Run(1);
+        Assert.True(bob.IsShown($"{Window}/Message_{notice.Id}/MessageText"));
+        Assert.False(bob.IsShown(toRace));
+        Assert.False(bob.IsShown(prize));
+    }
+
+    private static IClanMessage? Letter(GameDriver game, ClanMessageTypes type) =>
+        game.Get<ClanMessagesModel>().Messages.FirstOrDefault(message => message.Type == (int)type);
+
+    private static void OpenInbox(GameDriver game)
+    {
+        game.TapUnit("clans");
+        game.WaitForWindow(Window);
+        game.RunUntil(() => !game.IsShown($"{Window}/Blocker"), what: "the lodge to take in the clan it pulled");
+        game.WaitForNetwork();
+        game.Tap($"{Window}/InboxTab");
+        game.WaitForNetwork();
+    }
+
+    private static Town Town() => Towns.Starter.WithLevel(14).WithUnits("clans", "clans_competitions");
+
+    private static GameDriver Ready(GameDriver game)
+    {
+        Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
+        game.RunUntil(() => game.Get<ClanSyncService>().IsReady, what: "the clan services, which the lodge switches on");
+        game.CloseAllWindows();
+        return game;
+    }
+
+    private static bool Create(GameDriver game, string title)
+    {
+        bool? done = null;
+        var creation = new ClanScheme { Title = title, Description = "We ride", Type = ClanTypeKeys.Opened, MinLevel = 1, PrefLang = "en", Shield = 1, Symbol = 2 };
+        game.Get<ClanManagementService>().CreateClan(creation, (success, _, _) => done = success);
+        game.RunUntil(() => done is not null);
+        return done!.Value;
+    }
+}
