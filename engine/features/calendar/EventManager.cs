@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Engine.Features;
 
 /// <summary>The live-event calendar. It knows the dates; what an event does is up to the observer of its kind.</summary>
@@ -144,7 +146,7 @@ public sealed partial class EventManager(
     {
         var entry = Calendar.GetEvent(calendarId);
         if (entry is null)
-            Log.Error($"Event scheme with id {calendarId} does not exists");
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Event scheme with id {0} does not exists", calendarId));
         return entry;
     }
 

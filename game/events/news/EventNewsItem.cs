@@ -28,6 +28,7 @@ public sealed class EventNewsItem : BaseEventNewsItem, IUITutorialTarget
     [Inject] private readonly TimeManager _timeManager = null!;
     [Inject] private readonly EventManager _eventManager = null!;
     [Inject] private readonly TimeConvertUtil _timeConvert = null!;
+    [Inject] private readonly PublicModelProvider _publicModels = null!;
 
     private bool _isRolledRight;
     private int _itemIndex;
@@ -150,12 +151,18 @@ public sealed class EventNewsItem : BaseEventNewsItem, IUITutorialTarget
 
     public void OnGoButtonClick()
     {
+        if (!IsStillInCalendar())
+            return;
+
         _param.OnClickGoButton?.Invoke();
         _eventManager.TryOpenWindow(_param.PairEventCalendarPublicScheme.Key);
     }
 
     public void OnShowAnnounce()
     {
+        if (!IsStillInCalendar())
+            return;
+
         _param.OnClickGoButton?.Invoke();
         _eventManager.TryShowAnnounceWithoutSave(_param.PairEventCalendarPublicScheme.Key);
     }
@@ -214,6 +221,23 @@ public sealed class EventNewsItem : BaseEventNewsItem, IUITutorialTarget
     }
 
     void IUITutorialTarget.Highlight(bool enable) => throw new NotSupportedException("A calendar entry is not highlighted.");
+
+    /// <summary>
+    /// Whether the calendar still lists the entry. New calendar data can drop it while the window is open; the entry then shows as
+    /// ended, and the tap is refused.
+    /// </summary>
+    private bool IsStillInCalendar()
+    {
+        if (_publicModels.Get<EventsPublicModel>().HasEventWithId(_param.PairEventCalendarPublicScheme.Key))
+            return true;
+
+        _timer?.Stop();
+        _timer = null;
+        _param.PairEventCalendarPublicScheme = new(_param.PairEventCalendarPublicScheme.Key, null!);
+        UpdateStatus();
+        AnnounceButton.Node.Active = false;
+        return false;
+    }
 
     private void SetActivated(bool isActive)
     {

@@ -269,7 +269,7 @@ public sealed class TrailPassWindowController : BaseTrailPassWindowController, I
         Tween.Value(_barSlider.Node, lastPoints, to, FillSeconds, value =>
             {
                 _barSlider.Value = value;
-                _barProgressTxt.Text = Fraction(value - from, to - from, " / ");
+                _barProgressTxt.Text = Fraction(value - from, to - from, "{0} / {1}");
             })
             .OnComplete(() =>
             {
@@ -292,8 +292,8 @@ public sealed class TrailPassWindowController : BaseTrailPassWindowController, I
 
     private string LevelText(int level) => Math.Min(level, maxLevel).ToString(CultureInfo.InvariantCulture);
 
-    private static string Fraction(float value, float of, string slash = "/") =>
-        string.Create(CultureInfo.InvariantCulture, $"{(int)MathF.Round(value)}{slash}{(int)MathF.Round(of)}");
+    private static string Fraction(float value, float of, string format = "{0}/{1}") =>
+        string.Format(CultureInfo.InvariantCulture, format, (int)MathF.Round(value), (int)MathF.Round(of));
 
     /// <summary>Swells a node and lets it settle, after a short pause.</summary>
     public static Sequence Pop(Node node, float peak, float up, float down, float pause = 0.1f) => Tween.Sequence(node).AppendInterval(pause)

@@ -81,6 +81,29 @@ public sealed class EventsCalendarTests
     }
 
     [Fact]
+    public void An_entry_that_new_calendar_data_drops_while_the_window_is_open_refuses_its_taps()
+    {
+        using var game = Start();
+        game.TapUnit(EventNewsUnitBehaviour.UnitKey);
+        game.WaitForWindow(EventNewsWindowController.PrefabName);
+        var calendar = game.Get<PublicModelProvider>().Get<EventsPublicModel>();
+        var kept = new EventsPublicScheme();
+        foreach (var (id, entry) in calendar.LoadedContent.Where(pair => pair.Key is not (7 or 10)))
+            kept[id] = entry;
+        game.Await(calendar.Update(game.Get<IMainConfig>(), kept));
+
+        game.Tap("fair_12/GoButton");
+        game.Tap("fair_14/AnnounceButton");
+        game.Run(1);
+
+        Assert.Empty(game.Get<Fair>().Opened);
+        Assert.Contains(EventNewsWindowController.PrefabName, game.OpenWindows);
+        Assert.False(game.IsShown("fair_12/GoButton"));
+        Assert.False(game.IsShown("fair_14/AnnounceButton"));
+        Assert.False(game.IsShown("fair_14/Timer"));
+    }
+
+    [Fact]
     public void A_game_that_stays_open_starts_the_next_run_when_it_comes()
     {
         using var game = Start();
