@@ -46,9 +46,9 @@ internal sealed class EventIconsHudElement : HudElement
         challenge.ProgressText = progress;
         yield return (EventTypesConstants.Challenge, challengeIcon);
 
-        var decor = new DecorIconHudController();
+        var decor = new DecorRatingEventIconHudController();
         var decorIcon = Icon(kit, "DecorIcon", "show_rosette", "event_icon:decor", decor, out _);
-        decorIcon.With(decor.DoneMark = kit.Icon("Done", "attention_alert", 40).Anchored(Alignment.UpperRight, -6, 4).Hidden());
+        decorIcon.With(decor._greenAlert = kit.Icon("Done", "check", 40).Anchored(Alignment.UpperRight, -6, 4).Hidden());
         yield return (EventTypesConstants.Decor, decorIcon);
 
         var building = new BigBuildingIconHudController();
@@ -63,9 +63,10 @@ internal sealed class EventIconsHudElement : HudElement
         renovation.FactorText = factor;
         yield return (EventTypesConstants.Renovation, renovationIcon);
 
-        var frenzy = new FrenzyIconHudController();
-        var frenzyIcon = Icon(kit, "FrenzyIcon", "frenzy_feather", "event_icon:frenzy", frenzy, out _);
-        frenzyIcon.With(frenzy.WaveMark = kit.Icon("Wave", "attention_alert", 40).Anchored(Alignment.UpperRight, -6, 4).Hidden());
+        var frenzy = new ChickenFrenzyIconHudController();
+        var frenzyIcon = Icon(kit, "FrenzyIcon", "frenzy_feather", "event_icon:frenzy", frenzy, out frenzy.Icon);
+        frenzyIcon.With(frenzy._counter = kit.Strip("Counter", PanelLook.Plate, kit.Value("Count", out frenzy._counterText, TextLook.Number.Sized(19)))
+            .Sized(56, 34).Anchored(Alignment.UpperRight, -2, 2).Hidden());
         yield return (EventTypesConstants.ChickenFrenzy, frenzyIcon);
 
         // The kinds whose icon shows no more than the time left.

@@ -22,6 +22,12 @@ public sealed class ChickenFrenzyEventTests
         Assert.NotNull(handler.NextWaveTimer);
         Assert.Null(handler.CurrentWaveTimer);
 
+        // Between waves the icon counts down to the next one and counts no chickens.
+        game.CloseAllWindows();
+        game.RunUntil(() => game.IsShown("FrenzyIcon"), what: "the frenzy's icon");
+        Assert.False(game.IsShown("FrenzyIcon/Counter"));
+        Assert.StartsWith("1m", game.Find<Label>("FrenzyIcon/Timer/Time").Text);
+
         // Put away two minutes before a wave, the game has no reminder of the frenzy to give: the wave comes first.
         Assert.Empty(FrenzyRemindersOnPause(game));
 
@@ -47,6 +53,7 @@ public sealed class ChickenFrenzyEventTests
         var second = CatchAnother(game);
         game.RunUntil(() => Record(game)!.Points == 5 + second._points, what: "the second chicken");
         Assert.Equal(0, game.Stock.Count("frenzy_feather"));
+        game.RunUntil(() => game.Find<Label>("FrenzyIcon/Counter/Count").Text == $"{5 + second._points}", what: "the catch on the icon");
         var day = Record(game)!.Days[TestApp.StartTime.DayOfWeek];
         Assert.Equal(Record(game)!.Points, day.Waves.Single(wave => wave.WaveId == 1).Points);
 

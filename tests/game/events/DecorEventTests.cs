@@ -34,9 +34,11 @@ public sealed class DecorEventTests
         if (easy.filter is [var only])
             game.Fire(new GameEventSignal(easy.eventname).Add(EventParams.ID, only.value == "egg" ? "milk" : "egg"));
         Assert.False(easy.IsDone);
+        Assert.False(game.IsShown("DecorIcon/Done"));
         Play(game, easy, 1);
         Assert.True(easy.IsDone);
         game.Run(1);
+        Assert.True(game.IsShown("DecorIcon/Done"));
         Assert.False(game.Get<DecorRatingEventObserver>().IsAsignedToRoom());
 
         // Opening the show collects it: its rosettes are paid, a new task takes its place and the player enters a room.

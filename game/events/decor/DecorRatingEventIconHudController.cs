@@ -1,9 +1,9 @@
 namespace Caldrom.Quenhal.Events;
 
-/// <summary>The decor event's icon: the time left, and a mark while a task is done and waits to be claimed.</summary>
-public sealed class DecorIconHudController : BaseEventIconHudController
+/// <summary>The decor event's icon: the time left, and a green mark while a task is done and waits to be claimed.</summary>
+public sealed class DecorRatingEventIconHudController : BaseEventIconHudController
 {
-    public Node? DoneMark;
+    public Node? _greenAlert;
 
     private DecorRatingEventObserver? _observer;
 
@@ -19,7 +19,7 @@ public sealed class DecorIconHudController : BaseEventIconHudController
     protected override void Draw()
     {
         base.Draw();
-        DoneMark?.Active = _observer?.Data.HasTaskDone() == true;
+        _greenAlert?.Active = _observer?.Data.HasTaskDone() == true;
     }
 
     protected override void Release()
@@ -28,5 +28,5 @@ public sealed class DecorIconHudController : BaseEventIconHudController
         base.Release();
     }
 
-    private void OnAfterEvent(int id, int eventId) => UpdateIconStatus();
+    private void OnAfterEvent(int id, int eventId) => Draw();
 }
