@@ -82,6 +82,14 @@ public sealed partial class GameDriver
     public void TapMapHandler(Component handler, string what) =>
         Tap(PointOn(handler.Node.Require<Collider>().Bounds, what, picked => ReferenceEquals(picked, handler)));
 
+    /// <summary>Puts the pointer down on something on the map that it picks by its own collider, and keeps it there.</summary>
+    public Vector2 PressMapHandler(Component handler, string what)
+    {
+        var at = PointOn(handler.Node.Require<Collider>().Bounds, what, picked => ReferenceEquals(picked, handler));
+        Press(at);
+        return at;
+    }
+
     /// <summary>Holds the unit until it is lifted or refuses, and lets go.</summary>
     public void HoldUnit(UnitController unit)
     {

@@ -33,7 +33,7 @@ public sealed class InteractableAnimalBehavior : Component, IInteractableActor, 
     private PersonageCloudHelper? _cloudHelper;
     private InteractableAnimalCloudState _cloudCurrentState;
     private int _speedUpCost;
-    private OnClickPersonagesComponent? _onClickAnimalComponent;
+    private OnClickAnimalComponent? _onClickAnimalComponent;
     private InteractableAnimalPublicScheme? _interactableAnimalPublicScheme;
     private InteractableAnimalScheme _animalData = null!;
     private CountdownTimer? _countdownTimer;
@@ -110,9 +110,9 @@ public sealed class InteractableAnimalBehavior : Component, IInteractableActor, 
         CurrentPositionOnMap = startPosition.ToVector2Int();
         _navigator.Initialize(pathFinder, tilemapService, _signalBus);
 
-        _onClickAnimalComponent = Node.Get<OnClickPersonagesComponent>() ?? Node.Add<OnClickPersonagesComponent>();
-        _onClickAnimalComponent.Init(OnClick, _idleBehaviour.AnimatorTransform);
-        _onClickAnimalComponent.Enabled = true;
+        _onClickAnimalComponent = Node.Get<OnClickAnimalComponent>() ?? _container.Inject(Node.Add<OnClickAnimalComponent>());
+        _onClickAnimalComponent.Init(OnClick, _idleBehaviour.AnimatorTransform, this);
+        SetTapArea(true);
         _idleBehaviour.Init();
         _movementDriver.Init(tilemapService, pathFinder.TrafficAjuster, pathFinder, this);
         _cloudHelper = _container.Create<PersonageCloudHelper>(Node);
@@ -229,9 +229,12 @@ public sealed class InteractableAnimalBehavior : Component, IInteractableActor, 
         return reward;
     }
 
+    /// <summary>What takes the animal's taps and carries it in the sack.</summary>
+    public OnClickAnimalComponent? GetClickable() => _onClickAnimalComponent;
+
     public void SetActorVisible(bool visible)
     {
-        _onClickAnimalComponent?.Enabled = visible;
+        SetTapArea(visible);
         if (visible)
         {
             if (_windowManager.IsWindowOpened(CompleteBuildingWindow) || _windowManager.IsWindowOpened(CraftWindow))
@@ -270,6 +273,8 @@ public sealed class InteractableAnimalBehavior : Component, IInteractableActor, 
     }
 
     public bool CheckRefreshAnimal() => !CheckAnimalCooldown() && CheckAnimalRequirement();
+
+    private void SetTapArea(bool enabled) => Node.Get<Collider>()?.Enabled = enabled;
 
     private void FeedReward()
     {

@@ -2,42 +2,44 @@ using Caldrom.Quenhal.Map;
 
 namespace Caldrom.Quenhal.Expedition;
 
-/// <summary>Takes the taps on a character or an animal, squashes its view and flashes it.</summary>
-public sealed class OnClickPersonagesComponent : Component, IClickable
+/// <summary>Takes the taps on a character, reports them to its owner, squashes its picture and flashes it.</summary>
+public class OnClickPersonagesComponent : Component, IClickable
 {
-    private const float ScaleDuration = 0.5f;
+    private readonly float _scaleDuration = 0.6f;
+    private readonly Ease _scaleOutEase = Ease.OutSine;
+    private readonly Vector2 _personageScale = new(0, -0.07f);
+    private readonly int vibrato = 6;
+    private readonly float elasticity = 6;
+    private Tween? _bumpTween;
+    private Action? _onClickCallback;
+    private Node? _personageViewTransform;
+    private PersonageSelectEffect? _personageEffect;
 
-    private static readonly Vector2 Squash = new(0.08f, -0.12f);
-
-    private Action? _onClick;
-    private Node? _view;
-    private Tween? _bump;
-
-    public void Init(Action? onClick, Node view) => (_onClick, _view) = (onClick, view);
+    public void Init(Action? callback, Node personageViewTransform) =>
+        (_onClickCallback, _personageViewTransform, _personageEffect) = (callback, personageViewTransform, personageViewTransform.Get<PersonageSelectEffect>());
 
     public float GetY() => Node.Position.Y;
 
-    public void OnClick()
+    public virtual void OnClick()
     {
-        _onClick?.Invoke();
-        Bump();
-        Node.Get<PersonageSelectEffect>()?.ApplySelectEffect1();
-    }
-
-    protected override void OnDisable()
-    {
-        _bump?.Kill(complete: true);
-        _bump = null;
-    }
-
-    private void Bump()
-    {
-        if (_bump is not null || _view is not { } view)
+        _onClickCallback?.Invoke();
+        if (_bumpTween is not null || _personageViewTransform is not { } view)
             return;
+
         var rest = view.LocalScale;
-        _bump = view.PunchScale(Squash, ScaleDuration, 6).WithEase(Ease.OutSine).OnComplete(() => view.LocalScale = rest)
-            .OnKill(() => (view.LocalScale, _bump) = (rest, null));
+        _bumpTween = view.PunchScale(_personageScale, _scaleDuration, vibrato, elasticity).WithEase(_scaleOutEase)
+            .OnComplete(KillTween)
+            .OnKill(() => (view.LocalScale, _bumpTween) = (rest, null));
+        _personageEffect?.ApplySelectEffect1();
     }
+
+    public void KillTween()
+    {
+        _bumpTween?.Kill();
+        _bumpTween = null;
+    }
+
+    protected override void OnDisable() => KillTween();
 }
 
 /// <summary>The flash of a character's sprite when it is tapped.</summary>

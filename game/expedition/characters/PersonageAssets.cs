@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Buildings;
 using Caldrom.Quenhal.Art;
 using Caldrom.Quenhal.Map;
 
@@ -30,6 +31,17 @@ internal sealed class PersonageAssets : IAssetSource
 
         var hare = new Lazy<Rig>(DogRig.BuildHare);
         assets.AddTemplate(InteractableAnimalsPool.Folder + DogRig.HareId, () => Animal(DogRig.HareId, hare.Value));
+        assets.AddTemplate(InteractableAnimalsPool.Folder + InteractableSackPool.SackKey, Sack);
+    }
+
+    // The sack floats over its shadow, which marks the cell that the animal will drop on.
+    private static Node Sack()
+    {
+        var shadow = UnitPartArt.Show("sack_shadow", out _);
+        var sack = UnitPartArt.Show("sack", out var view, order: 1);
+        return new Node(InteractableSackPool.SackKey).With(shadow, sack)
+            .Having(new SortingGroup { SortingLayer = SortingLayer.OverUnit })
+            .Having(new SackController(view, shadow));
     }
 
     private static Node Animal(string id, Rig rig)

@@ -142,6 +142,54 @@ public sealed class ExpeditionMapTests
     }
 
     [Fact]
+    public void A_hare_held_long_enough_is_carried_in_a_sack_over_open_ground_and_drops_out_with_dust_where_the_finger_is_lifted()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("carrot", 5)));
+        game.TravelTo(Location);
+        var hares = game.Get<InteractableAnimalsController>().Actors;
+        game.RunUntil(() => hares.Count == 2 && hares.All(hare => hare.Cloud is not null), what: "the hares and their clouds");
+        // The one furthest from the explorers, who would otherwise walk in front of it.
+        var hare = hares.MaxBy(animal => game.Personages.GetActiveActors().Min(actor => Vector2.Distance(actor.Position, animal.Position)))!;
+        var tap = hare.GetClickable()!;
+
+        // A tap feeds the hare and is no hold; a finger lifted while the arrow fills only takes the arrow away.
+        game.TapMapHandler(tap, "the hare");
+        game.Run(0.5f);
+        Assert.False(tap.IsArrowShown);
+        Assert.Equal(InteractableAnimalCloudState.Cooldown, hare.CloudState);
+        game.PressMapHandler(tap, "the hare");
+        game.RunUntil(() => tap.IsArrowShown, what: "the arrow");
+        game.Release();
+        game.Step();
+        Assert.False(tap.IsArrowShown);
+        Assert.Null(tap.Sack);
+        Assert.True(hare.Cloud!.Node.Active);
+
+        var grid = game.Get<ITilemapGridService>();
+        game.PressMapHandler(tap, "the hare");
+        game.RunUntil(() => tap.SackIsDraging, what: "the sack");
+        Assert.False(hare.Cloud.IsOpen);
+        var start = grid.WorldToCell(hare.Position).ToVector2Int();
+        var target = Enumerable.Range(-3, 7).SelectMany(x => Enumerable.Range(-3, 7).Select(y => start + new Vector2Int(x, y)))
+            .Where(cell => Vector2Int.Distance(cell, start) >= 2 && grid.CanPlaseUnit(cell, Vector2Int.One, false, true))
+            .MinBy(cell => Vector2Int.Distance(cell, start) + Math.Abs(cell.X - cell.Y));
+        var onto = grid.CellToWorld(target) + new Vector2(0, grid.TilemapCellSize.Y / 2);
+        game.MovePointer(MapView.ToScreen(onto), frames: 20);
+        game.Step();
+        var sack = tap.Sack!;
+        Assert.Equal(target, grid.WorldToCell(sack.ShadowSack.Position).ToVector2Int());
+
+        game.Release();
+        game.Run(0.35f);
+        Assert.False(tap.SackIsDraging);
+        Assert.False(sack.Node.Active);
+        Assert.Equal(target, grid.WorldToCell(hare.Position).ToVector2Int());
+        Assert.NotNull(hare.Node.GetInChildren<BuildDustController>(includeInactive: false));
+        game.Run(2);
+        Assert.Null(hare.Node.GetInChildren<BuildDustController>(includeInactive: false));
+    }
+
+    [Fact]
     public void The_explorers_camp_at_home_leads_to_the_running_expedition_and_says_that_one_is_coming_when_none_runs()
     {
         using (var idle = GameDriver.Start(Towns.Starter.WithLevel(16)))

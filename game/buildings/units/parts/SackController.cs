@@ -1,12 +1,13 @@
 namespace Caldrom.Quenhal.Buildings;
 
-/// <summary>The sack that an animal drops: it rises into view and then shakes until it is taken.</summary>
-public sealed class SackController(SpriteRenderer viewSack) : PooledUnitComponent
+/// <summary>The sack that an animal is carried in: it rises into view and then shakes until it is put down.</summary>
+/// <param name="shadowSack">The shadow on the ground under the sack: where the sack stands.</param>
+public sealed class SackController(SpriteRenderer viewSack, Node shadowSack) : PooledUnitComponent
 {
-    public const string PrefabKey = "Sack";
-
     private const float AppearSeconds = 0.3f;
     private const float Height = 0.5f;
+
+    public Node ShadowSack => shadowSack;
 
     private Node Sack => viewSack.Node;
 

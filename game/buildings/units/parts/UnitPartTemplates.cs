@@ -21,7 +21,6 @@ internal sealed class UnitPartTemplates : IAssetSource
         Add(FireworksUnitBehaviour.DefaultPrefabKey, Fireworks);
         Add("DynamiteExplosion", () => On(SortingLayer.Effects, new ExplosionController([() => Blast(0), () => Blast(1), () => Blast(2)])));
         Add(ResourcePathComponent.PrefabKey, PathMark);
-        Add(SackController.PrefabKey, Sack);
     }
 
     private static Node On(SortingLayer layer, Component component, params ReadOnlySpan<Node> children) =>
@@ -118,11 +117,5 @@ internal sealed class UnitPartTemplates : IAssetSource
     {
         var (dot, destination) = (UnitPartArt.Show("path_dot", out _), UnitPartArt.Show("path_end", out _));
         return On(SortingLayer.UnderUnit, new ResourcePathComponent(dot, destination), dot, destination);
-    }
-
-    private static Node Sack()
-    {
-        Node[] parts = [UnitPartArt.Show("sack_shadow", out _), UnitPartArt.Show("sack", out var sack, order: 1)];
-        return On(SortingLayer.Unit, new SackController(sack), parts);
     }
 }
