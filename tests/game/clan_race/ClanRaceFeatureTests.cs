@@ -105,8 +105,9 @@ public sealed class ClanRaceFeatureTests
         var river = (ClanRaceTabWindow)ann.Window<ClanCompetitionsWindowController>()._tabWindows[ClanCompetitionsWindowController.RaceTabIndex];
         var own = river._lanes[0];
         Assert.Equal(ann.Get<ClanModel>().Id, own.Clan.ClanId);
-        Assert.Equal(Shown.Number(task.ClanPoints), own._info._scoreField.Text);
-        Assert.Equal(own.PositionOf(task.ClanPoints), own.Vehicle.Position, 0.01f);
+        Assert.Equal(Shown.Number(task.ClanPoints), own.Info._scoreField.Text);
+        Assert.Equal(own.PositionOf(task.ClanPoints).X, own.Vehicle.Position.X, 0.01f);
+        Assert.Equal("Vehicle_Raft Riders", own.Vehicle.Node.Name);
         var drag = river._raceDraggableContainer;
         ann.DragBy(drag, new Vector2(-500, 0));
         Assert.InRange(drag.Offset.X, -ClanRaceTabLayout.RiverWidth, -100);

@@ -14,7 +14,6 @@ internal static class ClanRaceTabLayout
 
     // Where every lane starts and ends, from the river's left edge.
     private const float StartX = PlateWidth + 70, FinishX = RiverWidth - 110;
-    private const int ChestsPerLane = 4;
 
     public static Node Build(Kit kit, ClanRaceTabWindow tab, out Node prizes)
     {
@@ -29,23 +28,27 @@ internal static class ClanRaceTabLayout
             kit.Timer("Timer", out var timer, 300)).Gap(Theme.Gap).High(90);
         tab.timerField = timer;
 
-        var lanes = ClanCompetitionsWindowLayout.Lanes;
-        var height = lanes * LaneHeight;
-        var dragger = new Node("Dragger").Anchored(Alignment.UpperLeft).Pivoted(Alignment.UpperLeft).Sized(RiverWidth, height)
+        // The lanes and the plates are made from their templates, one for each clan of the room, in two columns that the
+        // container keeps level.
+        var content = new Node("RaceContent").Anchored(Alignment.UpperLeft).Pivoted(Alignment.UpperLeft).Wide(RiverWidth)
+            .AsColumn().FitContent(width: false);
+        var water = new Node("Water").Anchored(Alignment.UpperLeft).Pivoted(Alignment.UpperLeft).Sized(RiverWidth, 0)
             .Having(new Image { Sprite = Skins.Named("fill_blue"), BlocksPointer = false });
-        var plates = new Node("Plates").Anchored(Alignment.UpperLeft).Pivoted(Alignment.UpperLeft).Sized(ClanCompetitionsWindowLayout.BodyWidth - 28, height);
-        for (var i = 0; i < lanes; i++)
-        {
-            var lane = Lane(kit, $"Lane_{i}", i, out var path);
-            var plate = Plate(kit, $"Plate_{i}", i, out path._info);
-            dragger.With(lane);
-            plates.With(plate);
-            tab._lanes.Add(path);
-        }
+        var dragger = new Node("Dragger").Anchored(Alignment.UpperLeft).Pivoted(Alignment.UpperLeft).Sized(RiverWidth, 0).With(water, content);
+        var plates = new Node("Plates").Anchored(Alignment.UpperLeft).Pivoted(Alignment.UpperLeft).Wide(ClanCompetitionsWindowLayout.BodyWidth - 28)
+            .AsColumn(spacing: 12, padding: new Insets(6, 6, 0, 6), align: Alignment.UpperLeft, expandWidth: false).FitContent(width: false);
+        var start = new Node("StartPoint").Anchored(Alignment.UpperLeft, StartX, 0).Sized(0);
+        var finish = new Node("FinishPoint").Anchored(Alignment.UpperLeft, FinishX, 0).Sized(0);
+        var laneTemplate = Lane(kit, "Lane", out tab._laneTemplate);
+        var plateTemplate = Plate(kit, "Plate", out tab._plateTemplate);
 
         var river = new Node("River").Flexible().Having(new HitArea()).Having(new Mask())
-            .Having(tab._raceDraggableContainer = new RaceDraggableContainer { _dragger = dragger, _plates = plates })
-            .With(dragger, plates);
+            .Having(tab._raceDraggableContainer = new RaceDraggableContainer { _dragger = dragger, _raceContent = content, _water = water, _plates = plates })
+            .With(dragger, plates, start, finish, laneTemplate.Hidden(), plateTemplate.Hidden());
+        tab._laneContainer = content;
+        tab._platesContainer = plates;
+        tab._startPoint = start;
+        tab._finishPoint = finish;
         river.Having(tab._vehiclesPositionsObserver = new RaceVehiclesPositionsObserver { _viewport = river, _container = tab._raceDraggableContainer });
         var well = kit.Panel("Well", PanelLook.Card, river).Padded(14).FlexibleHeight();
         var view = kit.Column("View", top, well).Gap(Theme.Gap).Stretched();
@@ -75,7 +78,7 @@ internal static class ClanRaceTabLayout
             chests);
     }
 
-    private static Node Plate(Kit kit, string name, int index, out RaceClanInfo info)
+    private static Node Plate(Kit kit, string name, out RaceClanInfo info)
     {
         info = new RaceClanInfo();
         var plate = kit.Strip("Plate", PanelLook.Plate,
@@ -87,36 +90,33 @@ internal static class ClanRaceTabLayout
             .Gap(8).Padded(new Insets(8, 4, 12, 4)).Stretched();
         var own = kit.Skin("Own", "selection").Stretched().Hidden().Out(out info._ownMark);
         var card = new Node(name).Anchored(Alignment.UpperLeft).Pivoted(Alignment.UpperLeft).Sized(PlateWidth, LaneHeight - 12)
-            .With(plate, own).Having(info).Hidden();
-        return new Node($"Row_{index}").Anchored(Alignment.UpperLeft, 6, -index * LaneHeight - 6).Pivoted(Alignment.UpperLeft)
+            .With(plate, own).Having(info);
+        return new Node("PlateRow").Anchored(Alignment.UpperLeft).Pivoted(Alignment.UpperLeft)
             .Sized(ClanCompetitionsWindowLayout.BodyWidth - 40, LaneHeight - 12).With(card);
     }
 
-    private static Node Lane(Kit kit, string name, int index, out ClanRacePath path)
+    private static Node Lane(Kit kit, string name, out ClanRacePath path)
     {
         path = new ClanRacePath();
-        var lane = new Node(name).Anchored(Alignment.UpperLeft, 0, -index * LaneHeight).Pivoted(Alignment.UpperLeft).Sized(RiverWidth, LaneHeight);
+        var lane = new Node(name).Anchored(Alignment.UpperLeft).Pivoted(Alignment.UpperLeft).Sized(RiverWidth, LaneHeight);
         var border = new Node("TopBorder").DockedTop(8).Having(new Image { Sprite = Skins.Named("rounded"), Color = Theme.Brown.WithAlpha(0.35f), BlocksPointer = false });
         var bank = new Node("Bank").DockedBottom(3).Having(new Image { Sprite = Skins.Named("rounded"), Color = new Color(1, 1, 1, 0.25f), BlocksPointer = false });
-        var track = new Node("Track").Anchored(Alignment.MiddleLeft, StartX, 0).Pivoted(Alignment.MiddleLeft).Sized(FinishX - StartX, 0);
         var flag = kit.Icon("Finish", "flag", 56).Anchored(Alignment.MiddleRight, 24, 8).Pivoted(Alignment.MiddleCenter);
-        for (var i = 0; i < ChestsPerLane; i++)
-        {
-            var chest = new ChestOnClanRacePath();
-            var look = kit.Icon("View", "chest", 60).Having(new CanvasGroup(), out chest._view);
-            var node = kit.Clickable($"Chest_{i}", look, out chest._button).Anchored(Alignment.MiddleLeft).Pivoted(Alignment.MiddleCenter).Having(chest);
-            path._chests.Add(chest);
-            track.With(node);
-        }
+
+        var chest = new ChestOnClanRacePath();
+        var look = new Node("View").Sized(64, 60).Having(new CanvasGroup(), out chest._view)
+            .With(kit.Building("Skeleton", 64, 60, out chest._skeleton).Stretched());
+        chest._skeleton.Rig = RaceArt.LaneChestRig;
+        var chestTemplate = kit.Clickable("Chest", look, out chest._button).Anchored(Alignment.MiddleLeft).Pivoted(Alignment.MiddleCenter)
+            .Having(chest).Hidden();
+        path._chestTemplate = chest;
 
         var raft = new ClanRaceRaft();
-        var view = RaceArt.Raft(kit, out raft._sail);
-        var wake = RaceArt.Wake(kit).Out(out raft._wake);
+        var view = RaceArt.Raft(kit, out raft._raftSkeleton, out raft._sailSkeleton, out raft._wavesSkeleton).Out(out raft._view);
         var vehicle = new Node("Vehicle").Anchored(Alignment.MiddleLeft).Pivoted(Alignment.MiddleCenter).Sized(120, 96)
-            .With(wake, view.Stretched()).Having(raft);
-        path._raft = raft;
-        path._track = track;
+            .With(view.Stretched()).Having(raft).Hidden();
+        path._raftTemplate = raft;
         path._topBorder = border;
-        return lane.With(RaceArt.Waves(kit, RiverWidth), border, bank, flag, track.With(vehicle)).Having(path).Hidden();
+        return lane.With(RaceArt.Waves(kit, RiverWidth), border, bank, flag, chestTemplate, vehicle).Having(path);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Clans;
 
@@ -10,10 +11,9 @@ namespace Caldrom.Quenhal.ClanRace;
 /// </summary>
 public sealed class ClanRacePath : Component
 {
-    public Node _topBorder = null!, _track = null!;
-    public ClanRaceRaft _raft = null!;
-    public List<ChestOnClanRacePath> _chests = [];
-    public RaceClanInfo _info = null!;
+    public Node _topBorder = null!;
+    public ChestOnClanRacePath _chestTemplate = null!;
+    public ClanRaceRaft _raftTemplate = null!;
 
     [Inject] private readonly ISoundAdapter _sounds = null!;
     [Inject] private readonly ClanModel _clanModel = null!;
@@ -23,110 +23,143 @@ public sealed class ClanRacePath : Component
 
     // The chests still ahead, nearest first.
     private readonly List<(ChestOnClanRacePath Chest, ChestConfig Config)> _checkpoints = [];
-    private ClanScheme _clan = new();
-    private Action<ClanRacePath>? _ownProgress;
+    private ClanPathParams _params = null!;
+    private RaceDraggableContainer? _container;
+    private ClanCompetitionEventConfigScheme? _config;
+    private ClanLeague _league;
+    private Vector2 _startLoc, _finishLoc;
     private Caldrom.Platform.Audio.Voice? _moveSound;
     private int _maxPoints = 1, _currentPoints, _prevPointsCount;
     private bool _isClient, _windowOpening;
 
-    public string? ClanId => Node.Active ? _clan.ClanId : null;
+    public IClanRaceVehicle Vehicle { get; private set; } = null!;
 
-    public ClanScheme Clan => _clan;
+    public ClanScheme Clan => _params.Clan;
 
-    public ClanRaceRaft Vehicle => _raft;
+    public RaceClanInfo Info => _params.Info;
 
-    public bool IsSwimming => _raft.IsSwimming;
-
-    private float StartX => 0;
-
-    private float FinishX => _track.Rect.Width;
-
-    /// <summary>Puts a clan on the lane afresh: its plate, the chests it has not passed and its raft at its points.</summary>
-    public void Initialize(int index, ClanScheme clan, string color, Action<ClanRacePath>? ownProgress)
+    /// <summary>Puts a clan on the lane: its plate, the chests it has not passed and its raft at its points.</summary>
+    public void Initialize(ClanPathParams param)
     {
-        Node.Active = true;
-        _info.Node.Active = true;
+        _params = param;
         _windowOpening = true;
-        _ownProgress = ownProgress;
-        _topBorder.Active = index < 1;
-        _clan = clan;
+        _container = param.RaceDraggableContainer;
+        if (param.Index >= 1)
+            _topBorder.Active = false;
+
+        param.Info.Initialize(param.Clan);
+        _config = _publicModels.Get<ClanCompetitionPublicModel>().Config;
         ReadClan();
+        _isClient = Clan.ClanId is { } id && id == _clanModel.Id;
         _prevPointsCount = _currentPoints;
-        _info.Initialize(clan, _currentPoints);
-        _raft.Initialize(color, MoveProgress, MoveComplete);
+        SetupPath();
         DisplayRewardsCheckPoints();
+        AddVehicle();
+        Vehicle.ToggleVisibility(false);
         SetupVehiclePosition();
+        Vehicle.ToggleVisibility(true);
     }
 
     /// <summary>The clan's newer record: the raft swims to its points, or stands there when the window has just opened.</summary>
     public void UpdateData(ClanScheme clan, bool windowOpening)
     {
-        _clan = clan;
+        _params.Clan = clan;
         _windowOpening = windowOpening;
         ReadClan();
-        _info.Initialize(clan, _prevPointsCount);
+        Info.Initialize(clan);
+        Vehicle.ToggleVisibility(false);
         DisplayRewardsCheckPoints();
         SetupVehiclePosition();
+        Vehicle.ToggleVisibility(true);
     }
 
-    /// <summary>Stops the raft where it is, closes a chest's cloud and lets the sound of the water fade.</summary>
-    public void Hide()
+    /// <summary>Closes a chest's cloud, stops the raft where it is and hides it, and lets the sound of the water fade.</summary>
+    public async Task Hide()
     {
-        foreach (var chest in _checkpoints)
-            chest.Chest.HideHint();
+        foreach (var (chest, _) in _checkpoints.ToList())
+        {
+            if (chest.Exists)
+                await chest.HideHint();
+        }
 
-        _raft.StopMovement();
-        StopMoveSound();
+        Vehicle.StopMovement();
+        Vehicle.ToggleVisibility(false);
+        StopMoveSound().Forget();
     }
 
+    /// <summary>Takes the lane and its plate off the river.</summary>
     public void Delete()
     {
-        Hide();
-        Node.Active = false;
-        _info.Node.Active = false;
-        _clan = new ClanScheme();
+        Info.Node.Parent?.Destroy();
+        Node.Destroy();
     }
 
-    public Vector2 GetVehicleWorldPosition() => _raft.Node.Position;
+    public Vector2 GetVehicleWorldPosition() => Vehicle.WorldPosition;
 
     /// <summary>Where a score stands on the lane.</summary>
-    public float PositionOf(int points) => StartX + (FinishX - StartX) * Math.Clamp(points / (float)_maxPoints, 0, 1);
+    public Vector2 PositionOf(int points) =>
+        new(_startLoc.X + (_finishLoc.X - _startLoc.X) * Math.Clamp(points / (float)_maxPoints, 0, 1), 0);
 
     private void ReadClan()
     {
-        var config = _publicModels.Get<ClanCompetitionPublicModel>().Config;
-        _isClient = _clan.ClanId is { } id && id == _clanModel.Id;
-        if (_isClient && _clanModel.CompetitionData is CompetitionClanData own)
-            _clan.ClanRace = own;
+        if (Clan.ClanId is { } id && id == _clanModel.Id && _clanModel.CompetitionData is CompetitionClanData own)
+            Clan.ClanRace = own;
 
-        var league = (ClanLeague)(_clan.ClanRace?.League ?? 0);
-        _maxPoints = Math.Max(1, config?.competitionScore.GetValueOrDefault(league == ClanLeague.None ? ClanLeague.Wood : league) ?? 1);
-        _currentPoints = _clan.ClanRace?.Stage?.Points ?? 0;
+        _league = (ClanLeague)(Clan.ClanRace?.League ?? 0);
+        if (_league == ClanLeague.None)
+            _league = ClanLeague.Wood;
+
+        _maxPoints = Math.Max(1, _config?.competitionScore.GetValueOrDefault(_league) ?? 1);
+        _currentPoints = Clan.ClanRace?.Stage?.Points ?? 0;
+    }
+
+    // The lane's ends, given on the screen, in the lane's own terms, measured with the river at its left end.
+    private void SetupPath()
+    {
+        var offset = _container?.Offset;
+        if (offset is { } held)
+            _container!.SetPosition(new Vector2(0, held.Y));
+
+        _startLoc = new Vector2(Node.ToLocal(_params.Start).X - Node.Rect.Rect.Min.X, 0);
+        _finishLoc = new Vector2(Node.ToLocal(_params.Finish).X - Node.Rect.Rect.Min.X, 0);
+        if (offset is { } back)
+            _container!.SetPosition(back);
     }
 
     private void DisplayRewardsCheckPoints()
     {
-        var config = _publicModels.Get<ClanCompetitionPublicModel>().Config;
-        var league = (ClanLeague)(_clan.ClanRace?.League ?? 0);
-        var count = config?.checkpointCount.GetValueOrDefault(league == ClanLeague.None ? ClanLeague.Wood : league) ?? 0;
-        _checkpoints.Clear();
-        for (var i = 0; i < _chests.Count; i++)
+        foreach (var (chest, _) in _checkpoints)
         {
-            var checkpoint = i < count ? config?.checkpointConfig.ElementAtOrDefault(i) : null;
-            var shown = checkpoint is not null && _prevPointsCount < checkpoint.points;
-            _chests[i].Node.Active = shown;
-            if (!shown)
+            if (chest.Exists)
+                chest.Node.Destroy();
+        }
+
+        _checkpoints.Clear();
+        var count = _config?.checkpointCount.GetValueOrDefault(_league) ?? 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (_config!.checkpointConfig.ElementAtOrDefault(i) is not { } checkpoint || _prevPointsCount >= checkpoint.points)
                 continue;
 
-            _chests[i].Initialize(checkpoint!.points, PositionOf(checkpoint.points));
-            _chests[i].Node.Name = checkpoint.reward ?? $"Chest_{i}";
-            _checkpoints.Add((_chests[i], checkpoint));
+            var chest = _chestTemplate.Node.Clone(Node).Require<ChestOnClanRacePath>();
+            chest.Node.Name = checkpoint.reward ?? $"Chest_{i}";
+            chest.Node.Active = true;
+            chest.Initialize(new ChestOnClanRacePath.Params(checkpoint.points, PositionOf(checkpoint.points), _container));
+            _checkpoints.Add((chest, checkpoint));
         }
+    }
+
+    private void AddVehicle()
+    {
+        var raft = _raftTemplate.Node.Clone(Node).Require<ClanRaceRaft>();
+        raft.Node.Name = "Vehicle_" + Clan.Title;
+        raft.Node.Active = true;
+        raft.Initialize(_params.Color, Info, MoveProgress, MoveComplete);
+        Vehicle = raft;
     }
 
     private void SetupVehiclePosition()
     {
-        _raft.Node.Active = true;
         if (_isClient)
             HandleChangePositionOfOwnClan();
         else
@@ -136,7 +169,7 @@ public sealed class ClanRacePath : Component
     // After the player's own task the raft starts from where the clan stood before it and swims the gain.
     private void HandleChangePositionOfOwnClan()
     {
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        Log.Info(string.Format(CultureInfo.InvariantCulture,
             "HandleChangePositionOfOwnClan current points: {0}, prev points: {1}", _currentPoints, _prevPointsCount));
         var gain = _clientModel.IncreasedClanPoints;
         if (gain < 1 && _prevPointsCount >= _currentPoints)
@@ -146,9 +179,19 @@ public sealed class ClanRacePath : Component
         }
 
         var from = gain < 1 ? _prevPointsCount : Math.Max(0, _currentPoints - gain);
-        _info.SetScores(from);
-        _raft.SetPosition(PositionOf(from));
+        Info.SetScores(from);
+        SetPrevPointsPosition(from);
+        MoveOwnVehicleTo(from, gain);
+    }
+
+    private void SetPrevPointsPosition(int points)
+    {
+        Vehicle.SetPosition(PositionOf(points));
         CheckIfNextChestReached();
+    }
+
+    private void MoveOwnVehicleTo(int from, int gain)
+    {
         if (gain > 0)
             _clientModel.MarkIncreasedClanPoints(0);
 
@@ -159,7 +202,7 @@ public sealed class ClanRacePath : Component
             return;
         }
 
-        SwimFrom(from);
+        Swim(from);
     }
 
     private void HandleChangePositionOfOther()
@@ -167,22 +210,27 @@ public sealed class ClanRacePath : Component
         if (_windowOpening)
             SetCurrentPointsPosition();
         else if (_prevPointsCount < _maxPoints && _prevPointsCount < _currentPoints)
-            SwimFrom(_prevPointsCount);
+            MoveOtherClanVehicleTo();
     }
 
-    private void SwimFrom(int from)
+    private void MoveOtherClanVehicleTo() => Swim(_prevPointsCount);
+
+    private void Swim(int from)
     {
-        _info.InitOnStartVehicleMovement(from, _currentPoints);
-        _prevPointsCount = _currentPoints;
-        var stops = _checkpoints.Select(chest => chest.Chest.Position).ToList();
-        _raft.MoveTo(PositionOf(_currentPoints), stops);
+        Info.InitOnStartVehicleMovement(from, _currentPoints);
+        Vehicle.MoveTo(PositionOf(_currentPoints), [.. _checkpoints.Select(chest => chest.Chest.Position.X)]);
         StartMoveSound();
+        _prevPointsCount = _currentPoints;
     }
 
     private void SetCurrentPointsPosition()
     {
-        _raft.SetPosition(PositionOf(_currentPoints));
-        _info.SetScores(_currentPoints);
+        var position = PositionOf(_currentPoints);
+        Vehicle.SetPosition(position);
+        Info.SetScores(_currentPoints);
+        Log.Info(string.Format(CultureInfo.InvariantCulture,
+            "SetCurrentPointsPosition > pos: {0}, currentPoints: {1}, maxPoints: {2}, startLoc: {3}, finishLoc: {4}",
+            position, _currentPoints, _maxPoints, _startLoc, _finishLoc));
         CheckIfNextChestReached();
         _prevPointsCount = _currentPoints;
     }
@@ -194,7 +242,7 @@ public sealed class ClanRacePath : Component
             return;
 
         var (chest, config) = _checkpoints[0];
-        if (!chest.Exists || _currentPoints < config.points || MathF.Abs(_raft.Position - chest.Position) >= 1)
+        if (!chest.Exists || _currentPoints < config.points || MathF.Abs(Vehicle.Position.X - chest.Position.X) >= 1)
             return;
 
         chest.PickUp();
@@ -204,29 +252,33 @@ public sealed class ClanRacePath : Component
 
     private void MoveProgress(float progress)
     {
-        _info.UpdateScores(progress);
+        Info.UpdateScores(progress);
         CheckIfNextChestReached();
         if (_isClient)
-            _ownProgress?.Invoke(this);
+            _params.OwnClanVehicleMoveProgress?.Invoke(this);
     }
 
     private void MoveComplete()
     {
         CheckIfNextChestReached();
-        _info.SetScores(_currentPoints);
+        Info.SetScores(_currentPoints);
         if (_isClient)
             _signalBus.Fire(new RaftMovementCompleteSignal());
 
-        StopMoveSound();
+        FinishSwim().Forget();
+    }
+
+    private async Task FinishSwim()
+    {
+        await StopMoveSound();
         if (_currentPoints >= _maxPoints)
-            _sounds.PlaySound(SFX.UI.Clans.Finish, delay: MoveSoundFadeOut);
+            _sounds.PlaySound(SFX.UI.Clans.Finish);
     }
 
     private const float MoveSoundFadeIn = 1, MoveSoundFadeOut = 0.5f;
 
     private void StartMoveSound()
     {
-        StopMoveSound();
         _moveSound = _sounds.PlaySound(SFX.UI.Clans.RaftMove, isLoop: true);
         if (_moveSound is not null)
         {
@@ -235,18 +287,43 @@ public sealed class ClanRacePath : Component
         }
     }
 
-    private void StopMoveSound()
+    private async Task StopMoveSound()
     {
         if (_moveSound is not { } sound)
             return;
 
         _moveSound = null;
-        _sounds.FadeSoundVolume(sound, MoveSoundFadeOut, toZero: true, () => _sounds.StopSFXSound(sound));
+        _sounds.FadeSoundVolume(sound, MoveSoundFadeOut, toZero: true);
+        await Wait.Seconds(MoveSoundFadeOut);
+        _sounds.StopSFXSound(sound);
     }
 
     protected override void OnDestroy()
     {
         _sounds.StopSFXSound(_moveSound);
         base.OnDestroy();
+    }
+
+    /// <summary>What the race tab gives a lane: the clan, its plate and raft colour, and where every lane starts and ends.</summary>
+    public sealed class ClanPathParams
+    {
+        public int Index { get; init; }
+
+        public ClanScheme Clan { get; set; } = new();
+
+        public RaceClanInfo Info { get; init; } = null!;
+
+        public string Color { get; init; } = "#C0392B";
+
+        /// <summary>Where every lane starts, on the screen.</summary>
+        public Vector2 Start { get; init; }
+
+        /// <summary>Where every lane ends, on the screen.</summary>
+        public Vector2 Finish { get; init; }
+
+        /// <summary>Called at every step of the own clan's swim.</summary>
+        public Action<ClanRacePath>? OwnClanVehicleMoveProgress { get; init; }
+
+        public RaceDraggableContainer? RaceDraggableContainer { get; init; }
     }
 }

@@ -3,63 +3,118 @@ using Caldrom.Quenhal.Hud;
 
 namespace Caldrom.Quenhal.ClanRace;
 
+/// <summary>What a lane needs of its raft: where it stands, its plate, and the swim to a point.</summary>
+public interface IClanRaceVehicle
+{
+    /// <summary>Where the raft stands on its lane.</summary>
+    Vector2 Position { get; }
+
+    /// <summary>Where the raft stands on the screen.</summary>
+    Vector2 WorldPosition { get; }
+
+    Node Node { get; }
+
+    IRaceClanInfo ClanInfoDisplay { get; }
+
+    void StopMovement();
+
+    void Initialize(string hexColor, IRaceClanInfo clanInfoDisplay, Action<float> moveInProgress, Action completeMove);
+
+    void ToggleVisibility(bool visible);
+
+    void SetPosition(Vector2 position);
+
+    void MoveTo(Vector2 targetPosition, IReadOnlyList<float>? stops = null);
+
+    void TrySetPositionChangeCallback(Action<IClanRaceVehicle> callback);
+}
+
+/// <summary>A clan's plate, which stands at the left of its row or, while its raft is out of view, at the right.</summary>
+public interface IRaceClanInfo
+{
+    bool IsLeftAligned { get; }
+
+    void AlignToRight();
+
+    void AlignToLeft();
+}
+
 /// <summary>
 /// A clan's raft, its sail in the clan's colour. It swims to a point on its lane, quickly at first and slowing as it arrives,
 /// reporting the squared share of the way done at every step; it never oversteps a chest in one step, so that a chest it passes
-/// is always reached.
+/// is always reached. It rocks while it waits, leans into the swim and churns the water behind it.
 /// </summary>
-public sealed class ClanRaceRaft : Component
+public sealed class ClanRaceRaft : Component, IClanRaceVehicle
 {
+    public const string Idle = "idle", IdleToWork = "idle_to_work", Work = "work", WorkToIdle = "work_to_idle";
+
     /// <summary>Layout units a second over the squared share of the swim done: a brisk start, a gentle landing.</summary>
     public static float Speed(float progress) => 520 - 380 * progress;
 
-    public Image _sail = null!;
-    public Node _wake = null!;
+    public Node _view = null!;
+    public Figure _raftSkeleton = null!, _sailSkeleton = null!, _wavesSkeleton = null!;
 
+    private Routine? _idleStart;
+    private IRaceClanInfo _clanInfo = null!;
     private Action<float>? _moveInProgress;
     private Action? _completeMove;
+    private Action<IClanRaceVehicle>? _positionChanged;
     private List<float> _stops = [];
-    private float _start, _target, _distance;
-    private bool _swimming;
+    private Vector2 _start, _target;
+    private float _distance;
+    private bool _swimming, _wavesReturning;
 
     public bool IsSwimming => _swimming;
 
-    /// <summary>Where the raft stands along its lane.</summary>
-    public float Position => Node.Rect.AnchoredPosition.X;
+    public Vector2 Position => Node.Rect.AnchoredPosition;
 
-    public void Initialize(string hexColor, Action<float> moveInProgress, Action completeMove)
+    public Vector2 WorldPosition => Node.Position;
+
+    public IRaceClanInfo ClanInfoDisplay => _clanInfo;
+
+    public void Initialize(string hexColor, IRaceClanInfo clanInfoDisplay, Action<float> moveInProgress, Action completeMove)
     {
-        _sail.Color = Color.TryParse(hexColor, out var sail) ? sail : new Color(0.75f, 0.22f, 0.17f);
+        _sailSkeleton.Color = Color.TryParse(hexColor, out var sail) ? sail : new Color(0.75f, 0.22f, 0.17f);
+        _clanInfo = clanInfoDisplay;
         _moveInProgress = moveInProgress;
         _completeMove = completeMove;
-        StopMovement();
+        StartIdle();
     }
 
-    public void SetPosition(float x)
+    public void ToggleVisibility(bool visible) => _view.Active = visible;
+
+    public void SetPosition(Vector2 position)
     {
-        StopMovement();
-        Node.Rect.AnchoredPosition = new Vector2(x, 0);
+        StartIdle();
+        Node.Rect.AnchoredPosition = position;
+        _positionChanged?.Invoke(this);
     }
+
+    public void TrySetPositionChangeCallback(Action<IClanRaceVehicle> callback) => _positionChanged ??= callback;
 
     /// <summary>Ends a swim where the raft is, without telling anyone.</summary>
     public void StopMovement()
     {
         _swimming = false;
-        _wake.Active = false;
         IsResting = true;
     }
 
-    /// <summary>Swims to <paramref name="target"/>, halting a frame on each of <paramref name="stops"/> on the way.</summary>
-    public void MoveTo(float target, IEnumerable<float> stops)
+    /// <summary>Swims to <paramref name="targetPosition"/>, halting a frame on each of <paramref name="stops"/> on the way.</summary>
+    public void MoveTo(Vector2 targetPosition, IReadOnlyList<float>? stops = null)
     {
+        _wavesReturning = false;
         StopMovement();
+        _idleStart?.Stop();
         _start = Position;
-        _target = target;
-        _distance = (target - _start) * (target - _start);
-        _stops = [.. stops.Where(stop => stop > _start && stop < target).Order()];
+        _target = targetPosition;
+        _distance = Vector2.DistanceSquared(_target, _start);
+        _stops = [.. (stops ?? []).Where(stop => stop > _start.X && stop < _target.X).Order()];
         _swimming = true;
-        _wake.Active = true;
         IsResting = false;
+        Skeletons(skeleton => skeleton.Queue(IdleToWork));
+        Skeletons(skeleton => skeleton.Queue(Work, loop: true));
+        _wavesSkeleton.Play(IdleToWork);
+        _wavesSkeleton.Queue(Work, loop: true);
         Step(0);
     }
 
@@ -70,155 +125,62 @@ public sealed class ClanRaceRaft : Component
         if (!_swimming)
             return;
 
-        if (Position >= _target || _distance <= 0)
+        if (Position.X >= _target.X || _distance <= 0)
         {
             StopMovement();
             return;
         }
 
-        var done = Position - _start;
-        var progress = done * done / _distance;
-        var next = Math.Min(_target, Position + Speed(progress) * seconds);
+        var progress = Vector2.DistanceSquared(Position, _start) / _distance;
+        var next = Math.Min(_target.X, Position.X + Speed(progress) * seconds);
         if (_stops.Count > 0 && next >= _stops[0])
         {
             next = _stops[0];
             _stops.RemoveAt(0);
         }
 
-        Node.Rect.AnchoredPosition = new Vector2(next, 0);
+        Node.Rect.AnchoredPosition = new Vector2(next, _target.Y);
         _moveInProgress?.Invoke(progress);
-        if (progress < 0.99f && next < _target)
+        if (progress >= 0.5f && !_wavesReturning)
+        {
+            _wavesSkeleton.Play(WorkToIdle);
+            _wavesSkeleton.Queue(Idle, loop: true);
+            _wavesReturning = true;
+        }
+
+        if (progress < 0.99f && next < _target.X)
             return;
 
-        Node.Rect.AnchoredPosition = new Vector2(_target, 0);
+        Node.Rect.AnchoredPosition = _target;
         StopMovement();
+        Skeletons(skeleton => skeleton.Queue(WorkToIdle));
+        Skeletons(skeleton => skeleton.Queue(Idle, loop: true));
         _completeMove?.Invoke();
     }
-}
 
-/// <summary>A checkpoint's chest on a lane: tapped, it tells the points that reach it; reached, it leaps off the raft's way and fades.</summary>
-public sealed class ChestOnClanRacePath : Component
-{
-    public const float JumpSeconds = 1.5f;
-
-    public CanvasGroup _view = null!;
-    public Button _button = null!;
-
-    [Inject] private readonly SignalBus _signalBus = null!;
-    [Inject] private readonly HintCloudsManager _hints = null!;
-
-    private int _points;
-    private bool _isPickedUp;
-    private Tween? _jump;
-
-    public float Position => Node.Rect.AnchoredPosition.X;
-
-    public bool IsPickedUp => _isPickedUp;
-
-    protected override void OnCreate() => _button.SetListener(OnTap);
-
-    public void Initialize(int points, float x)
+    // The rafts of a river rock out of step: each starts its idling after a pause of its own.
+    private void StartIdle()
     {
-        _jump?.Kill();
-        _jump = null;
-        _isPickedUp = false;
-        _points = points;
-        _view.Alpha = 1;
-        _view.Node.Rect.AnchoredPosition = Vector2.Zero;
-        Node.Rect.AnchoredPosition = new Vector2(x, 0);
-    }
-
-    /// <summary>Jumps back over the raft and fades out, then is gone.</summary>
-    public void PickUp()
-    {
-        _isPickedUp = true;
-        HideHint();
-        var view = _view.Node.Rect;
-        _jump = Tween.Value(Node, 0, 1, JumpSeconds, t =>
+        _idleStart?.Stop();
+        var delay = Rng.Range(0f, 2f);
+        _idleStart = StartRoutine(async token =>
         {
-            view.AnchoredPosition = new Vector2(-50 * t, 70 * 4 * t * (1 - t));
-            _view.Alpha = t < 0.5f ? 1 : Math.Clamp(1 - (t - 0.5f) * 3, 0, 1);
-        }).OnComplete(() =>
-        {
-            _jump = null;
-            Node.Active = false;
+            await Wait.Seconds(delay, token);
+            Skeletons(skeleton => skeleton.Queue(Idle, loop: true));
+            _ = _wavesSkeleton.Queue(Idle, loop: true);
         });
     }
 
-    /// <summary>Closes the cloud of points if one is open; true when it did.</summary>
-    public bool HideHint()
+    // The sail is drawn apart from the logs so that it can take the clan's colour; the two always move as one.
+    private void Skeletons(Action<Figure> act)
     {
-        if (_hints.GetOpenedHint(SimpleDigitsHint.HintCloudId) is null)
-            return false;
-
-        _hints.CloseHint(SimpleDigitsHint.HintCloudId);
-        return true;
-    }
-
-    private void OnTap()
-    {
-        if (_isPickedUp)
-            return;
-
-        _signalBus.Fire(new HintCloudSignal(SimpleDigitsHint.HintCloudId, new SimpleDigitsHint.Params
-        {
-            Amount = _points,
-            SpawnPosition = _view.Node.Position,
-        }, this.GetInstanceId(), Node, DontCloseInBounds: true));
+        act(_raftSkeleton);
+        act(_sailSkeleton);
     }
 
     protected override void OnDestroy()
     {
-        _jump?.Kill();
+        _idleStart?.Stop();
         base.OnDestroy();
-    }
-}
-
-/// <summary>A clan's plate beside its lane: emblem, name and the score, counted up while the raft swims.</summary>
-public sealed class RaceClanInfo : Component
-{
-    public EmblemDisplay _emblem = null!;
-    public Label _clanName = null!, _scoreField = null!;
-    public Node _ownMark = null!;
-
-    [Inject] private readonly ClanEmblemDataProvider _emblems = null!;
-    [Inject] private readonly ClanModel _clanModel = null!;
-
-    private int _start, _end;
-
-    public bool IsLeftAligned { get; private set; } = true;
-
-    public void Initialize(ClanScheme clan, int points)
-    {
-        _emblem.Initialize(_emblems.GetEmblemData((IClanPresentation)clan, ClanConfig.DisplayTypes.UI));
-        _clanName.Text = ClanText.Escape(clan.Title);
-        _ownMark.Active = clan.ClanId is { } id && id == _clanModel.Id;
-        _start = _end = 0;
-        SetScores(points);
-    }
-
-    public void SetScores(int value) => _scoreField.SetNumber(value);
-
-    public void InitOnStartVehicleMovement(int start, int end)
-    {
-        (_start, _end) = (start, end);
-        SetScores(start);
-    }
-
-    public void UpdateScores(float progress) => SetScores(_start + (int)((_end - _start) * progress));
-
-    /// <summary>At the left end of its row, where it stands while its raft is in view.</summary>
-    public void AlignToLeft()
-    {
-        Node.Rect.AnchoredPosition = Vector2.Zero;
-        IsLeftAligned = true;
-    }
-
-    /// <summary>At the right end of its row, pointing after a raft that has swum out of view.</summary>
-    public void AlignToRight()
-    {
-        var parent = Node.Parent?.Rect.Width ?? Node.Rect.Width;
-        Node.Rect.AnchoredPosition = new Vector2(parent - Node.Rect.Width, 0);
-        IsLeftAligned = false;
     }
 }

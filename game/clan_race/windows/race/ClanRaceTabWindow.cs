@@ -13,8 +13,10 @@ public sealed class ClanRaceTabWindow : BaseClanCompetitionsTabWindow
     public const string RiverAmbience = GameConfig.RiverAmbientSoundKey, ForestAmbience = "forest_ambient";
     private static readonly string[] TownAmbiences = ["city_ambient", "sea_ambient"];
 
-    public List<ClanRacePath> _lanes = [];
     public RaceDraggableContainer _raceDraggableContainer = null!;
+    public Node _laneContainer = null!, _platesContainer = null!, _startPoint = null!, _finishPoint = null!;
+    public ClanRacePath _laneTemplate = null!;
+    public RaceClanInfo _plateTemplate = null!;
     public RaceVehiclesPositionsObserver _vehiclesPositionsObserver = null!;
     public Image _leagueIcon = null!;
     public Button _leagueButton = null!, _swimRewardButton = null!, _finishRewardButton = null!;
@@ -23,26 +25,30 @@ public sealed class ClanRaceTabWindow : BaseClanCompetitionsTabWindow
 
     [Inject] private readonly PublicModelProvider _publicModels = null!;
     [Inject] private readonly ClanCompetitionProgressService _progress = null!;
-    [Inject] private readonly ClanCompetitionRaftColorsService _raftColors = null!;
+    [Inject] private readonly ClanCompetitionRaftColorsService _raftColorService = null!;
     [Inject] private readonly ScriptableObjectConfigProvider _configs = null!;
     [Inject] private readonly TutorialManager _tutorials = null!;
     [Inject] private readonly ISoundAdapter _sounds = null!;
     [Inject] private readonly SocketService _socket = null!;
 
     private readonly Scope _shown = new();
-    private readonly List<ClanRacePath> _inUse = [];
     private Dictionary<string, ClanScheme>? _clans;
     private ClanCompetitionEventConfigScheme? _config;
+    private string[] _raftColors = [];
+    private Vector2 _start, _finish;
     private bool _initialized, _ambience;
+
+    /// <summary>The lanes of the room's clans, in the order they were made: the player's clan first.</summary>
+    public readonly List<ClanRacePath> _lanes = [];
 
     private ClanLeague League => (ClanLeague)(clanModel.CompetitionData?.League ?? 0);
 
     public override void Initialize()
     {
         base.Initialize();
-        _leagueButton.SetListener(() => signalBus.Fire(new OpenWindowSignal(LeaguesInfoWindow.PrefabName, new PopUpWindowParams())));
-        _swimRewardButton.SetListener(() => signalBus.Fire(new OpenWindowSignal(SwimRewardsWindowController.PrefabName, new SwimRewardsWindowController.SwimRewardsParams())));
-        _finishRewardButton.SetListener(() => _finishingRewardPopup.Show(clanModel.CompetitionData, _publicModels.Get<ClanCompetitionPublicModel>().Config));
+        _leagueButton.SetListener(OnLeagueBtnClick);
+        _swimRewardButton.SetListener(OnSwimRewardButtonClick);
+        _finishRewardButton.SetListener(OnFinishRewardButtonClick);
         signalBus.Subscribe<ExitClanSignal>(ClearRace).Until(Lifetime);
         _socket.OnStatusChanged += OnSocketStatusChanged;
         Lifetime.OnEnd(() => _socket.OnStatusChanged -= OnSocketStatusChanged);
@@ -61,11 +67,19 @@ public sealed class ClanRaceTabWindow : BaseClanCompetitionsTabWindow
         InitializeClans().Forget();
     }
 
+    private void OnLeagueBtnClick() => signalBus.Fire(new OpenWindowSignal(LeaguesInfoWindow.PrefabName, new PopUpWindowParams()));
+
+    private void OnSwimRewardButtonClick() =>
+        signalBus.Fire(new OpenWindowSignal(SwimRewardsWindowController.PrefabName, new SwimRewardsWindowController.SwimRewardsParams()));
+
+    private void OnFinishRewardButtonClick() =>
+        _finishingRewardPopup.Show(clanModel.CompetitionData, _publicModels.Get<ClanCompetitionPublicModel>().Config);
+
     public override async Task Hide()
     {
         BeforeCloseHook();
-        foreach (var lane in _inUse)
-            lane.Hide();
+        foreach (var lane in _lanes.ToList())
+            await lane.Hide();
 
         var wasShown = view.Active;
         await base.Hide();
@@ -94,11 +108,11 @@ public sealed class ClanRaceTabWindow : BaseClanCompetitionsTabWindow
     {
         _initialized = false;
         _raceDraggableContainer.Reset();
-        foreach (var lane in _inUse)
+        foreach (var lane in _lanes)
             lane.Delete();
 
-        _inUse.Clear();
         _vehiclesPositionsObserver.Dispose();
+        _lanes.Clear();
     }
 
     private async Task InitializeClans()
@@ -110,10 +124,11 @@ public sealed class ClanRaceTabWindow : BaseClanCompetitionsTabWindow
             && clanModel.Id is { } ownId)
         {
             ClearRace();
-            InitializeClanViews(new Dictionary<string, ClanScheme> { [ownId] = OwnClan(ownId) });
+            _clans = new Dictionary<string, ClanScheme> { [ownId] = OwnClan(ownId) };
+            await InitializeClanViews(_clans);
             signalBus.Fire(new UIBlockerSignal(false));
             _initialized = true;
-            _vehiclesPositionsObserver.StartObserve(_inUse);
+            _vehiclesPositionsObserver.StartObserve(_lanes);
             return;
         }
 
@@ -127,19 +142,28 @@ public sealed class ClanRaceTabWindow : BaseClanCompetitionsTabWindow
         }
 
         if (_initialized)
-        {
-            UpdateClanViews(_clans, windowOpening: true);
-        }
+            await UpdateExistingClans(_clans);
         else
-        {
-            InitializeClanViews(_clans);
-            _initialized = true;
-        }
+            await InitializeClansForFirstTime(_clans);
 
-        signalBus.Fire(new UIBlockerSignal(false));
         _progress.CheckIfClanFinishedAndTryOpenExplanationWindow();
-        _vehiclesPositionsObserver.StartObserve(_inUse);
-        await FocusOnUserClanRaft();
+        _vehiclesPositionsObserver.StartObserve(_lanes);
+    }
+
+    // The tab shown again: the lanes built before take the room's news, the rafts where they stand now.
+    private async Task UpdateExistingClans(Dictionary<string, ClanScheme> clans)
+    {
+        var update = UpdateClanViews(clans, windowOpening: true);
+        signalBus.Fire(new UIBlockerSignal(false));
+        await update;
+    }
+
+    private async Task InitializeClansForFirstTime(Dictionary<string, ClanScheme> clans)
+    {
+        var build = InitializeClanViews(clans);
+        signalBus.Fire(new UIBlockerSignal(false));
+        _initialized = true;
+        await build;
     }
 
     // The player's own record of the clan, which counts what the player just did.
@@ -173,64 +197,98 @@ public sealed class ClanRaceTabWindow : BaseClanCompetitionsTabWindow
                 data[id] = clan;
         }
 
-        UpdateClanViews(data, windowOpening: false);
+        UpdateClanViews(data, windowOpening: false).Forget();
         ShowChests();
     }
 
     private void ShowChests() =>
         _collectedChestsField.SetFraction(_progress.GetCollectedChests(), _config?.checkpointCount.GetValueOrDefault(League == ClanLeague.None ? ClanLeague.Wood : League) ?? 0);
 
-    private void InitializeClanViews(Dictionary<string, ClanScheme> clans)
+    private async Task InitializeClanViews(Dictionary<string, ClanScheme> clans)
     {
+        _raftColors = _raftColorService.GetRaftColors();
+        Layout.Flush();
+        _start = _startPoint.Position;
+        _finish = _finishPoint.Position;
         var ownId = clanModel.Id;
         _clans = new Dictionary<string, ClanScheme>(clans);
+        var index = 0;
         foreach (var clan in clans.Values.OrderByDescending(clan => clan.ClanId == ownId).ToList())
-            CreateClanView(clan);
+            CreateClanView(clan, index++);
 
-        _vehiclesPositionsObserver.UpdateAll();
+        await AfterLanesChanged(focus: true);
     }
 
-    private void CreateClanView(ClanScheme clan)
+    private void CreateClanView(ClanScheme clan, int index)
     {
-        var lane = _lanes.FirstOrDefault(path => !_inUse.Contains(path));
-        if (lane is null)
+        var plate = _plateTemplate.Node.Parent!.Clone(_platesContainer);
+        plate.Active = true;
+        var info = plate.Find(_plateTemplate.Node.Name)!.Require<RaceClanInfo>();
+        var lane = _laneTemplate.Node.Clone(_laneContainer).Require<ClanRacePath>();
+        lane.Node.Name = $"Lane_{index}";
+        lane.Node.Active = true;
+        lane.Initialize(new ClanRacePath.ClanPathParams
         {
-            Log.Warning($"The river has no lane left for the clan {clan.ClanId}.");
-            return;
-        }
-
-        var colors = _raftColors.GetRaftColors();
-        var index = _inUse.Count;
-        var own = clan.ClanId == clanModel.Id;
-        _inUse.Add(lane);
-        lane.Initialize(index, clan, colors.Length > 0 ? colors[index % colors.Length] : "#C0392B", own ? OnUserClanRaftMoveProgress : null);
+            Index = index,
+            Clan = clan,
+            Info = info,
+            Color = _raftColors.Length > 0 ? _raftColors[index % _raftColors.Length] : "#C0392B",
+            Start = _start,
+            Finish = _finish,
+            RaceDraggableContainer = _raceDraggableContainer,
+            OwnClanVehicleMoveProgress = clan.ClanId is { } id && id == clanModel.Id ? OnUserClanRaftMoveProgress : null,
+        });
+        _lanes.Add(lane);
     }
 
-    private void UpdateClanViews(Dictionary<string, ClanScheme> data, bool windowOpening)
+    private async Task UpdateClanViews(Dictionary<string, ClanScheme> data, bool windowOpening)
     {
         _clans ??= [];
-        foreach (var gone in _inUse.Where(lane => lane.Clan.ClanId is not { } id || !data.ContainsKey(id)).ToList())
+        CheckIfClansToDeleteExists(data);
+        foreach (var lane in _lanes)
+        {
+            if (lane.Clan.ClanId is { } id && data.TryGetValue(id, out var clan))
+                lane.UpdateData(clan, windowOpening);
+        }
+
+        CheckIfNewClansExists(data);
+        await AfterLanesChanged(focus: windowOpening);
+    }
+
+    // Clans that left the room take their lanes and plates with them.
+    private void CheckIfClansToDeleteExists(Dictionary<string, ClanScheme> data)
+    {
+        foreach (var gone in _lanes.Where(lane => lane.Clan.ClanId is not { } id || !data.ContainsKey(id)).ToList())
         {
             gone.Delete();
-            _inUse.Remove(gone);
+            _lanes.Remove(gone);
             if (gone.Clan.ClanId is { } id)
-                _clans.Remove(id);
+                _clans!.Remove(id);
         }
 
-        _vehiclesPositionsObserver.UpdateVehiclesOnDeleteClan(_inUse);
-        foreach (var lane in _inUse)
-            lane.UpdateData(data[lane.Clan.ClanId!], windowOpening);
+        _vehiclesPositionsObserver.UpdateVehiclesOnDeleteClan(_lanes);
+    }
 
+    // Clans new to the room get a lane at the end, the player's clan first.
+    private void CheckIfNewClansExists(Dictionary<string, ClanScheme> data)
+    {
         var ownId = clanModel.Id;
-        foreach (var clan in data.Values.Where(clan => !_clans.ContainsKey(clan.ClanId!)).OrderByDescending(clan => clan.ClanId == ownId).ToList())
+        foreach (var clan in data.Values.Where(clan => clan.ClanId is { } id && !_clans!.ContainsKey(id)).OrderByDescending(clan => clan.ClanId == ownId).ToList())
         {
-            CreateClanView(clan);
-            _clans[clan.ClanId!] = clan;
+            CreateClanView(clan, _clans!.Count);
+            _clans.TryAdd(clan.ClanId!, clan);
         }
+    }
 
-        _vehiclesPositionsObserver.StartObserve(_inUse);
-        if (windowOpening)
-            FocusOnUserClanRaft().Forget();
+    // The river takes the height of its lanes once they are laid out, then the view goes to the player's raft.
+    private async Task AfterLanesChanged(bool focus)
+    {
+        await Wait.NextFrame(Lifetime.Token);
+        _raceDraggableContainer.UpdateHeight();
+        if (focus)
+            await FocusOnUserClanRaft();
+
+        _vehiclesPositionsObserver.UpdateAll();
     }
 
     private void OnUserClanRaftMoveProgress(ClanRacePath lane)
@@ -241,10 +299,8 @@ public sealed class ClanRaceTabWindow : BaseClanCompetitionsTabWindow
 
     private async Task FocusOnUserClanRaft()
     {
-        if (_inUse.FirstOrDefault(lane => lane.Clan.ClanId == clanModel.Id) is { } own)
+        if (_lanes.FirstOrDefault(lane => lane.Clan.ClanId == clanModel.Id) is { } own)
             await _raceDraggableContainer.FocusOnUserRaftPosition(own.GetVehicleWorldPosition(), animate: true);
-
-        _vehiclesPositionsObserver.UpdateAll();
     }
 
     // The town's sounds give way to the river's while the tab shows, and come back when it hides.

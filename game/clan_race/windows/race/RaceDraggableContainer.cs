@@ -8,9 +8,10 @@ public sealed class RaceDraggableContainer : Component, IBeginDragHandler, IDrag
 {
     public const float FocusSeconds = 0.4f;
 
-    public Node _dragger = null!, _plates = null!;
+    public Node _dragger = null!, _raceContent = null!, _water = null!, _plates = null!;
 
     private Tween? _focus;
+    private float _currentHeight, _minY;
     private bool _dragged;
 
     public event Action? StartDrag;
@@ -20,16 +21,17 @@ public sealed class RaceDraggableContainer : Component, IBeginDragHandler, IDrag
 
     public Vector2 Offset => _dragger.Rect.AnchoredPosition;
 
-    private float MinX => -Math.Max(0, _dragger.Rect.Width - Node.Rect.Width);
+    private float ContentX => MathF.Abs(_raceContent.Rect.AnchoredPosition.X);
 
-    private float MinY => _dragger.Rect.Height - Node.Rect.Height;
+    // How far left the river goes: its right end at the right edge of the view.
+    private float MinX => -Math.Max(0, _raceContent.Rect.Width - Node.Rect.Width);
 
     public void OnBeginDrag(PointerEvent pointer)
     {
         _dragged = true;
+        StartDrag?.Invoke();
         _focus?.Kill();
         _focus = null;
-        StartDrag?.Invoke();
     }
 
     public void OnDrag(PointerEvent pointer)
@@ -45,17 +47,27 @@ public sealed class RaceDraggableContainer : Component, IBeginDragHandler, IDrag
         EndDrag?.Invoke();
     }
 
+    /// <summary>Makes the river as high as its lanes, and lets the view go down as far as the last of them.</summary>
+    public void UpdateHeight()
+    {
+        Layout.RebuildNow(_raceContent);
+        _currentHeight = _raceContent.Rect.Height;
+        _dragger.Rect.Size = new Vector2(_dragger.Rect.Width, _currentHeight);
+        _water.Rect.Size = new Vector2(_dragger.Rect.Width, _currentHeight);
+        _minY = _currentHeight - Node.Rect.Height;
+    }
+
     /// <summary>Moves the lanes, kept between their ends and, up and down, within their height.</summary>
     public void SetPosition(Vector2 position)
     {
-        var x = Math.Clamp(position.X, MinX, 0);
-        var y = Math.Max(0, Math.Min(position.Y, MinY));
+        var x = Math.Clamp(position.X, ContentX + MinX, ContentX);
+        var y = Math.Max(0, Math.Min(position.Y, _minY));
         _dragger.Rect.AnchoredPosition = new Vector2(x, y);
     }
 
     public void SyncClansInfoPosition() => _plates.Rect.AnchoredPosition = new Vector2(_plates.Rect.AnchoredPosition.X, Offset.Y);
 
-    /// <summary>Brings the point of the river, in screen pixels, to the middle of the view; false when there is no river.</summary>
+    /// <summary>Brings the point of the river, on the screen, to the middle of the view; false when there is no river.</summary>
     public async Task<bool> FocusOnUserRaftPosition(Vector2 worldPos, bool animate)
     {
         if (!_dragger.Exists)
@@ -65,7 +77,10 @@ public sealed class RaceDraggableContainer : Component, IBeginDragHandler, IDrag
             return true;
 
         var local = _dragger.ToLocal(worldPos) - _dragger.Rect.Rect.Min;
-        var target = new Vector2(Math.Clamp(Node.Rect.Width / 2 - local.X, MinX, 0), 0);
+        if (!float.IsFinite(local.X))
+            return true;
+
+        var target = new Vector2(Math.Clamp(Node.Rect.Width / 2 - local.X, ContentX + MinX, ContentX), 0);
         _focus?.Kill();
         if (!animate)
         {
@@ -87,7 +102,11 @@ public sealed class RaceDraggableContainer : Component, IBeginDragHandler, IDrag
 
     public void Reset()
     {
+        if (!_dragger.Exists)
+            return;
+
         _focus?.Kill();
+        _raceContent.Rect.AnchoredPosition = Vector2.Zero;
         _dragger.Rect.AnchoredPosition = Vector2.Zero;
         SyncClansInfoPosition();
     }
@@ -102,79 +121,87 @@ public sealed class RaceVehiclesPositionsObserver : Component
     public Node _viewport = null!;
     public RaceDraggableContainer _container = null!;
 
-    private readonly List<ClanRacePath> _lanes = [];
-    private bool _observing;
+    [Inject] private readonly SignalBus _signalBus = null!;
 
-    protected override void OnCreate() => IsResting = true;
+    private readonly List<IClanRaceVehicle> _vehicles = [];
+    private IDisposable? _everySecond;
+    private bool _listening;
+
+    private float ViewportRight => _viewport.Rect.WorldRect.Max.X;
 
     public void StartObserve(IEnumerable<ClanRacePath> lanes)
     {
         UpdateVehiclesOnDeleteClan(lanes);
-        if (!_observing)
-        {
-            _container.StartDrag += OnStartDrag;
-            _container.EndDrag += OnEndDrag;
-            _observing = true;
-        }
+        foreach (var vehicle in _vehicles)
+            vehicle.TrySetPositionChangeCallback(OnPositionChanged);
 
-        UpdateAll();
+        RemoveDragListeners();
+        _container.StartDrag += OnStartDrag;
+        _container.EndDrag += OnEndDrag;
+        _listening = true;
     }
 
     public void UpdateVehiclesOnDeleteClan(IEnumerable<ClanRacePath> lanes)
     {
-        _lanes.Clear();
-        _lanes.AddRange(lanes);
+        _vehicles.Clear();
+        _vehicles.AddRange(lanes.Select(lane => lane.Vehicle));
     }
 
     public void StopObserve()
     {
-        if (_observing)
-        {
-            _container.StartDrag -= OnStartDrag;
-            _container.EndDrag -= OnEndDrag;
-            _observing = false;
-        }
+        RemoveDragListeners();
+        _everySecond?.Dispose();
+        _everySecond = null;
     }
 
     public void Dispose()
     {
         StopObserve();
-        _lanes.Clear();
+        _vehicles.Clear();
     }
 
     public void UpdateAll()
     {
-        var right = _viewport.Rect.WorldRect.Max.X;
-        foreach (var lane in _lanes)
+        var right = ViewportRight;
+        foreach (var vehicle in _vehicles)
         {
-            if (!lane.Node.Active)
+            if (!vehicle.Node.Exists)
                 continue;
 
-            var beyond = lane.GetVehicleWorldPosition().X > right;
-            if (beyond && lane._info.IsLeftAligned)
-                lane._info.AlignToRight();
-            else if (!beyond && !lane._info.IsLeftAligned)
-                lane._info.AlignToLeft();
+            var plate = vehicle.ClanInfoDisplay;
+            var beyond = vehicle.WorldPosition.X > right;
+            if (beyond && plate.IsLeftAligned)
+                plate.AlignToRight();
+            else if (!beyond && !plate.IsLeftAligned)
+                plate.AlignToLeft();
         }
     }
 
-    // While the player drags, the plates are checked every frame; a swim checks them at each of its steps through the lane.
-    protected override void OnUpdate()
+    private void OnPositionChanged(IClanRaceVehicle vehicle) => UpdateAll();
+
+    private void RemoveDragListeners()
     {
-        if (_container.IsDragged)
-            UpdateAll();
+        if (!_listening)
+            return;
+
+        _container.StartDrag -= OnStartDrag;
+        _container.EndDrag -= OnEndDrag;
+        _listening = false;
     }
 
+    // While the player drags, the plates are checked once a second, and again when the drag ends.
     private void OnStartDrag()
     {
-        IsResting = false;
         UpdateAll();
+        _everySecond?.Dispose();
+        _everySecond = _signalBus.Subscribe<EverySecondSignal>(UpdateAll);
     }
 
     private void OnEndDrag()
     {
-        IsResting = true;
         UpdateAll();
+        _everySecond?.Dispose();
+        _everySecond = null;
     }
 
     protected override void OnDestroy()
