@@ -23,7 +23,7 @@ public static class Launcher
     /// <exception cref="StartupException">The game cannot start.</exception>
     public static void Play(LaunchOptions options, Action<App>? watch = null)
     {
-        using var folder = new DataFolder(options.DataFolder);
+        using var folder = new DataFolder(options.Folder);
 
         // The runtime notes what a start compiles, and next time compiles it ahead on another core.
         ProfileOptimization.SetProfileRoot(folder.Root);
@@ -61,13 +61,14 @@ public static class Launcher
             Seed = RandomNumberGenerator.GetInt32(int.MaxValue),
             ScreenSize = window.PixelSize,
             Device = window.Device,
-            IsDeveloper = options.IsDeveloper,
+            IsDeveloper = options.IsDeveloper || options.IsUnitsEditor,
+            IsUnitsEditor = options.IsUnitsEditor,
         });
         using var entry = app.Enter();
         app.Logbook.OpenFile(folder.LogFile);
         app.Logbook.Written += entry =>
         {
-            if (entry.Level == LogLevel.Error || options.IsDeveloper)
+            if (entry.Level == LogLevel.Error || app.Options.IsDeveloper)
                 Console.Error.WriteLine(entry);
         };
 

@@ -30,10 +30,14 @@ internal static class Program
             CustomParser = ParseLink,
         };
         var developer = new Option<bool>("--developer") { Description = "Switch on cheats and debug keys." };
+        var unitsEditor = new Option<bool>("--units-editor")
+        {
+            Description = "Place and set up units freely in a town of the editor's own, beside your town (with the developer's tools).",
+        };
 
-        var command = new RootCommand("Quenhal, a frontier town-building game.") { data, server, link, developer };
-        command.SetAction(line => Play(
-            new LaunchOptions(line.GetRequiredValue(data), line.GetValue(server), line.GetValue(developer), line.GetValue(link))));
+        var command = new RootCommand("Quenhal, a frontier town-building game.") { data, server, link, developer, unitsEditor };
+        command.SetAction(line => Play(new LaunchOptions(
+            line.GetRequiredValue(data), line.GetValue(server), line.GetValue(developer), line.GetValue(link), line.GetValue(unitsEditor))));
 
         var parsed = command.Parse(args);
         if (parsed.Errors is [var error, ..])

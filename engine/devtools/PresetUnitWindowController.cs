@@ -1,6 +1,9 @@
 namespace Caldrom.Engine.DevTools;
 
-/// <summary>The map editor's window for a unit's starting state.</summary>
+/// <summary>
+/// The map editor's window for a unit's starting state. What is saved is given to every unit picked beside it as well; the picks
+/// are let go when the window closes.
+/// </summary>
 public sealed class PresetUnitWindowController : BaseWindowController<PresetUnitWindowController.Params>
 {
     public const string PrefabName = "PresetUnitWindow";
@@ -20,11 +23,31 @@ public sealed class PresetUnitWindowController : BaseWindowController<PresetUnit
         Save.SetListener(() => SaveTo(unit!));
     }
 
+    protected override void AfterCloseHook()
+    {
+        SelectionManager.Instance.DeselectAll();
+        base.AfterCloseHook();
+    }
+
     private void SaveTo(UnitScheme unit)
     {
-        unit.State = unit.Level = int.TryParse(StateField.Text, out var state) ? state : 0;
-        unit.Ghost = Ghost.IsOn;
-        signalBus.Fire(new UnitChangedSignal(CustomParams.InstanceId));
+        var state = int.TryParse(StateField.Text, out var typed) ? typed : 0;
+        var units = _models.Get<UnitsModel>();
+        var others = SelectionManager.Instance.SelectedUnits
+            .Select(picked => picked.Node.Get<UnitController>()?.Index)
+            .OfType<int>()
+            .Where(index => index != CustomParams.InstanceId)
+            .Select(index => (Index: index, Record: units.Get(index)));
+        foreach (var (index, record) in others.Prepend((CustomParams.InstanceId, unit)).ToList())
+        {
+            if (record is null)
+                continue;
+
+            record.State = record.Level = state;
+            record.Ghost = Ghost.IsOn;
+            signalBus.Fire(new UnitChangedSignal(index));
+        }
+
         FireClose();
     }
 

@@ -16,6 +16,21 @@ public sealed class DevToolsGameInstaller : IInstaller
         container.Bind<PerfTestTools>();
         container.Bind<Caldrom.Quenhal.Expedition.ExpeditionCheats>();
         container.Bind<DevToolsStartup>().AsInterfaces();
+        if (App.Current.Options.IsUnitsEditor)
+            InstallUnitsEditor(container);
+    }
+
+    /// <summary>
+    /// The units editor's game: every unit answers a click with its preset window, the editor's shop places any unit for nothing,
+    /// and windows keep their templates. It plays in a town of its own, which the launcher keeps apart from the player's.
+    /// </summary>
+    private static void InstallUnitsEditor(Container container)
+    {
+        container.Unbind<WindowManager>();
+        container.Bind<EditorWindowManager>().AsInterfacesAndSelf().As<WindowManager>().Eager();
+        container.Bind<EditorUnitBehaviourRegister>().AsInterfaces();
+        container.Bind<UnitsEditorTools>();
+        container.Bind<UnitsEditorStartup>().AsInterfaces();
     }
 
     /// <summary>Lists the game's own developer tools in the panel, after the framework's options.</summary>
@@ -30,5 +45,10 @@ public sealed class DevToolsGameInstaller : IInstaller
             DebugOptions.Current.AddOptionContainer(perfTest);
             DebugOptions.Current.AddOptionContainer(expedition);
         }
+    }
+
+    public sealed class UnitsEditorStartup(UnitsEditorTools tools) : IInitializable
+    {
+        public void Initialize() => DebugOptions.Current.AddOptionContainer(tools);
     }
 }

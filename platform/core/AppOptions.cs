@@ -15,6 +15,9 @@ public sealed record AppOptions
     /// <summary>Whether cheats, debug keys and panels exist.</summary>
     public bool IsDeveloper { get; init; }
 
+    /// <summary>A developer's game whose town is the units editor's workspace: the editor's behaviours and shop are bound in it.</summary>
+    public bool IsUnitsEditor { get; init; }
+
     /// <summary>Workers take turns, and each frame waits for them and for its requests, so that a seed always gives the same run.</summary>
     public bool IsInLockstep { get; init; }
 }

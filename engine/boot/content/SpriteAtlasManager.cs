@@ -53,6 +53,9 @@ public sealed class SpriteAtlasManager(SignalBus signalBus, AssetCatalog catalog
     public bool TryGetSprite(string? name, IReadOnlyCollection<string> types, [NotNullWhen(true)] out Sprite? sprite) =>
         (sprite = Find(name, types, Log.Warning)) is not null;
 
+    /// <summary>Whether an atlas of the type holds the sprite, asked without a word in the log either way.</summary>
+    public bool HasSprite(string name, string type) => AtlasesOf(type).Any(atlas => atlas.Contains(name));
+
     public Sprite? GetDefaultNoneSprite() => _noneIcon;
 
     public bool IsNoneSprite(Sprite? sprite) => sprite == _noneIcon;
