@@ -93,11 +93,11 @@ public interface ICompetitionClanMember
 
 public interface ICompetitionUserStatistic
 {
-    int CompletedTasks { get; }
+    int CompletedTaskCount { get; }
 
-    int FailedTasks { get; }
+    int FailedTaskCount { get; }
 
-    int CompetitionPoints { get; }
+    int CompetitionPointsCount { get; }
 
     int TaskAmount { get; }
 }

@@ -112,17 +112,20 @@ public sealed class ClanCompetitionTaskData
 /// <summary>A member's race statistics.</summary>
 public sealed class ClanCompetitionUserStatisticItem : ICompetitionUserStatistic
 {
-    public int CompletedTasks { get; set; }
+    [JsonProperty("CompletedTasks")]
+    public int CompletedTaskCount { get; set; }
 
-    public int FailedTasks { get; set; }
+    [JsonProperty("FailedTasks")]
+    public int FailedTaskCount { get; set; }
 
-    public int CompetitionPoints { get; set; }
+    [JsonProperty("CompetitionPoints")]
+    public int CompetitionPointsCount { get; set; }
 
     /// <summary>How many tasks the member may still take in the stage.</summary>
     public int TaskAmount { get; set; }
 
     public override string ToString() =>
-        $"[CompletedTasks: {CompletedTasks}, FailedTasks: {FailedTasks}, CompetitionPoints: {CompetitionPoints}, TaskAmount: {TaskAmount}]";
+        $"[CompletedTasks: {CompletedTaskCount}, FailedTasks: {FailedTaskCount}, CompetitionPoints: {CompetitionPointsCount}, TaskAmount: {TaskAmount}]";
 }
 
 public sealed class UpdatedCompetitionData

@@ -25,8 +25,8 @@ public sealed class StatisticTabWindow : BaseClanCompetitionsTabWindow
         {
             signalBus.Fire(new UIBlockerSignal(false));
             Log.Info("statistic: " + string.Join(",", members ?? []));
-            var sorted = (members ?? []).OrderByDescending(member => member.UserStatistic?.CompetitionPoints ?? 0)
-                .ThenByDescending(member => member.UserStatistic?.CompletedTasks ?? 0).ToList();
+            var sorted = (members ?? []).OrderByDescending(member => member.UserStatistic?.CompetitionPointsCount ?? 0)
+                .ThenByDescending(member => member.UserStatistic?.CompletedTaskCount ?? 0).ToList();
             _scrollController.UpdateData(sorted.Select((member, i) => new StatisticInfoItem.Param(i == 0, member, spriteAtlasManager, _authService)),
                 refreshBounds: true);
         });
@@ -67,10 +67,10 @@ public sealed class StatisticInfoItem : BaseLoopScrollItem, IPointerClickHandler
         var stats = param.User.UserStatistic;
         // The slots a member has left count down as they take cards: the whole is what they did, hold and may still take.
         var holding = _clanModel.CompetitionData?.StageStatus?.TasksData?.Count(card => card.Taken == param.User.ProfileData.UserId) ?? 0;
-        var done = stats?.CompletedTasks ?? 0;
-        _tasksField.SetFraction(done, done + (stats?.FailedTasks ?? 0) + holding + (stats?.TaskAmount ?? 0));
-        _scoresField.SetNumber(stats?.CompetitionPoints ?? 0);
-        _failedTasksField.SetNumber(stats?.FailedTasks ?? 0);
+        var done = stats?.CompletedTaskCount ?? 0;
+        _tasksField.SetFraction(done, done + (stats?.FailedTaskCount ?? 0) + holding + (stats?.TaskAmount ?? 0));
+        _scoresField.SetNumber(stats?.CompetitionPointsCount ?? 0);
+        _failedTasksField.SetNumber(stats?.FailedTaskCount ?? 0);
     }
 
     public void OnPointerClick(PointerEvent pointer)

@@ -153,7 +153,7 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
     }
 
     public bool HasCompletedTasks() =>
-        clanModel.GetRelation() is ClanMemberScheme { UserStatistic.CompletedTasks: > 0 };
+        clanModel.GetRelation() is ClanMemberScheme { UserStatistic.CompletedTaskCount: > 0 };
 
     private void CheckRemainingTasksState()
     {
