@@ -16,6 +16,7 @@ public sealed class ClanCompetitionUnitBehaviour : BaseClanCompetitionUnitBehavi
     public const string CompetitionIconId = "competitionsIcon";
 
     private const float CameraMotionTime = 0.6f;
+    private const int SettleMilliseconds = 500;
 
     [Inject] private readonly ClanCompetitionClientModel _clientModel = null!;
 
@@ -32,6 +33,19 @@ public sealed class ClanCompetitionUnitBehaviour : BaseClanCompetitionUnitBehavi
         SignalBus.Subscribe<HideTaskCompletedHintSignal>(OnHideTaskCompletedHintSignal).Until(Lifetime);
         SignalBus.Subscribe<ExitClanSignal>(OnExitClanSignal).Until(Lifetime);
         SignalBus.Fire(new UnitChangedSignal(unitController.Index));
+    }
+
+    protected override async Task SetupAsync()
+    {
+        await base.SetupAsync();
+        await Wait.Milliseconds(SettleMilliseconds, Lifetime.Token);
+        (await UnitStateMachine.GetOrAddBehaviour<AnimationUnitBehaviour>(AnimationUnitBehaviour.Key, toState: true))?.PlayWork(transition: true);
+    }
+
+    protected override async Task ParseSaveAsync(Dictionary<string, object?> data)
+    {
+        await base.ParseSaveAsync(data);
+        (await UnitStateMachine.GetOrAddBehaviour<AnimationUnitBehaviour>(AnimationUnitBehaviour.Key, toState: true))?.PlayWork(transition: false);
     }
 
     public override void OnClick()

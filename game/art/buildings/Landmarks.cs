@@ -86,7 +86,8 @@ internal static class Landmarks
         s.Belfry(210, 210, 12, 58, 160, 44, White, Red).Flag(30, Blue);
         s.Left(200, 200, 12).Bar(White, 4, "M0 0 V92 M150 0 V92").At(0, 90).Bunting(150);
         s.Top(75, 80, 6).Row(0, 66, 6, (log, _) => log.Bar(Wood, 11, 0, 0, 0, 84));
-        s.At(108, 122, 10).Bar(Walnut, 4, 0, 0, 0, 100).Path("M3 96 Q50 60 46 24 H3 Z", White).Star(20, 48, 11, Red);
+        // While the race runs, the raft's mast rocks on the water.
+        s.At(108, 122, 10).Swinging(4, 3, mast => mast.Bar(Walnut, 4, 0, 0, 0, 100).Path("M3 96 Q50 60 46 24 H3 Z", White).Star(20, 48, 11, Red));
     }
 
     [Drawn("clan_shop")]

@@ -29,6 +29,7 @@ public sealed class ClanBuildingsTests
         game.CloseAllWindows();
         Assert.Equal(12, game.Player.Level);
         game.RunUntil(() => game.Unit(Landing).State == 1 && game.Unit(Shop).State == 1, what: "the landing and the shop to open");
+        game.RunUntil(() => Clip(game, Landing) == UnitViews.WorkClip, what: "the opened landing to set to work");
 
         // With no lodge yet, the race's buildings send a player in no clan to the lodge's ruin; nothing talks to the clan server.
         game.TapUnit(Landing);
@@ -80,7 +81,12 @@ public sealed class ClanBuildingsTests
         game.Restart(after: TimeSpan.FromMinutes(10));
         game.RunUntil(() => game.Get<ClanSyncService>().IsReady, what: "the built lodge to switch the clan services on again");
         Assert.Equal((1, "Lone Pines"), (game.Unit(Lodge).State, game.Get<ClanModel>().Data.Title));
+        Assert.Equal([UnitViews.WorkClip, UnitViews.WorkClip], new[] { Lodge, Landing }.Select(id => Clip(game, id)));
     }
+
+    private static string? Clip(GameDriver game, string unitId) =>
+        game.Unit(unitId).Node.GetAllInChildren<Figure>(includeInactive: false).Select(figure => figure.Current?.Clip?.Name).FirstOrDefault(name => name is not null);
+
     [Fact]
     public void The_landing_shows_a_waiting_task_reward_over_it_and_the_camera_goes_to_it_the_first_time_the_race_runs_in_view()
     {
