@@ -18,6 +18,7 @@ public sealed class ChallengeEventObserver
     private ChallengePublicDataProvider _dataProvider = null!;
     private ChallengeEventPublicScheme? _lastEventInfo;
     private bool _isShowFinishWindow;
+    private Node? _hudIconTransform;
 
     /// <summary>Raised after points have been looked at; the HUD icon redraws its progress on it.</summary>
     public event Action? OnAfterEvent;
@@ -241,7 +242,29 @@ public sealed class ChallengeEventObserver
     protected override void BeforeActivateHook(int id, EventPublicScheme eventConfig)
     {
         BurnCurrency(eventConfig.EventId);
+        PointRewardsToHudIcon(eventConfig.EventId);
         base.BeforeActivateHook(id, eventConfig);
+    }
+
+    /// <summary>The HUD icon of the challenge, where the challenge's currency flies when it is earned.</summary>
+    public void RegisterHUDIconTransform(Node transform)
+    {
+        _hudIconTransform = transform;
+        if (base.HasRunningEvent())
+            PointRewardsToHudIcon(GetRunningEvent().Value);
+    }
+
+    // The icon takes the currency of the challenge that runs; each challenge can count in an item of its own.
+    private void PointRewardsToHudIcon(int eventId)
+    {
+        if (_hudIconTransform?.GetInChildren<ResourceTargetComponent>() is not { } target
+            || GetConcrentEventPublicScheme(eventId)?.Currency is not { Length: > 0 } currency
+            || target.AcceptedItemsIds is [var only] && only == currency)
+            return;
+
+        target.Enabled = false;
+        target.AcceptedItemsIds = [currency];
+        target.Enabled = true;
     }
 
     protected override void TryFinishEvent(int id, int eventId) => OnFinished(id, eventId);

@@ -21,6 +21,7 @@ public sealed class ChallengeIconHudController : BaseEventIconHudController
         _observer = eventManager.FindObserver(Type) as ChallengeEventObserver;
         _observer?.OnAfterEvent += UpdateIconStatus;
         base.Initialize();
+        _observer?.RegisterHUDIconTransform(Node);
     }
 
     protected override void Draw()

@@ -41,7 +41,9 @@ internal sealed class EventIconsHudElement : HudElement
         yield return (EventTypesConstants.Rating, Icon(kit, "RatingIcon", "event_rating", "event_icon:rating", rating, out rating.Icon));
 
         var challenge = new ChallengeIconHudController();
-        var challengeIcon = Icon(kit, "ChallengeIcon", "flag", "event_icon:challenge", challenge, out _);
+        var challengeIcon = Icon(kit, "ChallengeIcon", "flag", "event_icon:challenge", challenge, out var flag);
+        // Off until the challenge names its currency.
+        flag.Node.Add(new ResourceTargetComponent { Enabled = false, PunchRect = flag.Node, ArrivedScalePunch = new Vector2(0.22f) });
         challengeIcon.With(kit.Value("Progress", out var progress, TextLook.Number.Sized(19)).Anchored(Alignment.UpperCenter, 0, 4));
         challenge.ProgressText = progress;
         yield return (EventTypesConstants.Challenge, challengeIcon);

@@ -22,6 +22,11 @@ public sealed class ChallengeEventTests
         game.PlayTutorial();
         game.RunUntil(() => game.IsShown("ChallengeIcon"), what: "the drive's icon");
 
+        // Horseshoes that are earned fly to the drive's icon; other items go where they always go.
+        var icon = game.Find<Image>("ChallengeIcon/Button/Icon").Node.Require<ResourceTargetComponent>();
+        Assert.Same(icon, game.Get<FlyRewardWorker>().GetTarget(Horseshoe, default));
+        Assert.NotSame(icon, game.Get<FlyRewardWorker>().GetTarget("coins", default));
+
         // At level 10 the stages cost 43, 85, 128, 170, 255 and 340 horseshoes. One short settles nothing.
         game.Give(Horseshoe, 42);
         game.Run(1);
