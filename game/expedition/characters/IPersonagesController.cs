@@ -38,6 +38,21 @@ public interface IMapActorController
     void AnimalChanged();
 }
 
+/// <summary>What a feedable animal asks of the controller that keeps the location's animals.</summary>
+public interface IInteractableAnimalsController
+{
+    /// <summary>An animal made after the start of the game takes its start step at once.</summary>
+    bool IsGameStarted { get; }
+
+    InteractableAnimalPublicScheme? GetInteractableAnimalPublicScheme(string animalId);
+
+    InteractableAnimalBehavior? GetActor(string id, int index);
+
+    InteractableAnimalBehavior? GetActor(string id);
+
+    bool HasActorWithId(string id);
+}
+
 /// <summary>The named characters of the current expedition location.</summary>
 public interface IPersonagesController : IMapActorController
 {

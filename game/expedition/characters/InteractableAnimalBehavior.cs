@@ -29,6 +29,7 @@ public sealed class InteractableAnimalBehavior : Component, IInteractableActor, 
     private PersonageMovementDriver _movementDriver = null!;
     private InteractableAnimalIdleBehaviour _idleBehaviour = null!;
     private IMapActorController _controller = null!;
+    private IInteractableAnimalsController? _interactableAnimalsController;
     private ITilemapGridService _tilemapService = null!;
     private PersonageCloudHelper? _cloudHelper;
     private InteractableAnimalCloudState _cloudCurrentState;
@@ -47,7 +48,6 @@ public sealed class InteractableAnimalBehavior : Component, IInteractableActor, 
     [Inject] private readonly IWindowManager _windowManager = null!;
     [Inject] private readonly IFormulasProvider _formulas = null!;
     [Inject] private readonly Container _container = null!;
-    [Inject] private readonly PublicModelProvider _publicModels = null!;
 
     /// <summary>The node that the cloud hangs above.</summary>
     public Node? CloudPoint { get; set; }
@@ -91,7 +91,7 @@ public sealed class InteractableAnimalBehavior : Component, IInteractableActor, 
     }
 
     private InteractableAnimalBalanceConfig? Config =>
-        (_interactableAnimalPublicScheme ??= _publicModels.Get<InteractableAnimalsPublicModel>().Content?.GetValueOrDefault(Id))?.Config[0];
+        (_interactableAnimalPublicScheme ??= _interactableAnimalsController?.GetInteractableAnimalPublicScheme(Id))?.Config[0];
 
     private Dictionary<string, int> Required => Config?.Required ?? [];
 
@@ -103,6 +103,7 @@ public sealed class InteractableAnimalBehavior : Component, IInteractableActor, 
         Container diContainer, InteractableAnimalScheme animalScheme, string locationId, Vector3Int startPosition)
     {
         (_controller, _tilemapService, _animalData, _locationId) = (personagesController, tilemapService, animalScheme, locationId);
+        _interactableAnimalsController = personagesController as IInteractableAnimalsController;
         (_cloudCurrentState, _started, _interactableAnimalPublicScheme) = (InteractableAnimalCloudState.None, false, null);
         _movementDriver = Node.Require<PersonageMovementDriver>();
         _idleBehaviour = Node.Require<InteractableAnimalIdleBehaviour>();
@@ -128,7 +129,7 @@ public sealed class InteractableAnimalBehavior : Component, IInteractableActor, 
         }).Until(_subscriptions);
 
         // Every trip comes after the game has started, so an animal that missed the start starts at once.
-        if (personagesController is InteractableAnimalsController { IsGameStarted: true })
+        if (_interactableAnimalsController is { IsGameStarted: true })
             OnGameStarted().Forget();
         else
             _signalBus.Subscribe<GameStartedSignal>(_ => OnGameStarted().Forget()).Until(_subscriptions);

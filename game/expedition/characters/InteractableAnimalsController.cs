@@ -12,11 +12,11 @@ public sealed class InteractableAnimalsPool(IAssetService assetService) : BaseCa
 /// Keeps the feedable animals of the current location: as many records of each kind as the player's level calls for, and an actor
 /// for each, shown where it was last or near the middle of the map.
 /// </summary>
-public sealed class InteractableAnimalsController : IMapActorController, IDisposable
+public sealed class InteractableAnimalsController : IMapActorController, IInteractableAnimalsController, IDisposable
 {
     private static readonly ChunkType[] Walkable = [ChunkType.Terrain, ChunkType.BaseTerrain];
 
-    private readonly List<InteractableAnimalBehavior> _actors = [];
+    private readonly List<InteractableAnimalHolderItem> _actors = [];
     private readonly Scope _lifetime = new();
     private readonly SignalBus _signalBus;
     private readonly ITilemapGridService _tilemapService;
@@ -38,12 +38,11 @@ public sealed class InteractableAnimalsController : IMapActorController, IDispos
         signalBus.Subscribe<GameStartedSignal>(_ => IsGameStarted = true).Until(_lifetime);
     }
 
-    /// <summary>An animal that is made after the start of the game takes its start step at once.</summary>
     public bool IsGameStarted { get; private set; }
 
     public PersonageTrafficAjuster CommonTrafficAjuster => _trafficAjuster ?? throw new InvalidOperationException("No location is set.");
 
-    public IReadOnlyList<InteractableAnimalBehavior> Actors => _actors;
+    public IReadOnlyList<InteractableAnimalHolderItem> Actors => _actors;
 
     private InteractableAnimalsModel Model => _privateModelProvider.Get<InteractableAnimalsModel>();
 
@@ -106,9 +105,9 @@ public sealed class InteractableAnimalsController : IMapActorController, IDispos
 
     public InteractableAnimalPublicScheme? GetInteractableAnimalPublicScheme(string animalId) => Animals.Content?.GetValueOrDefault(animalId);
 
-    public InteractableAnimalBehavior? GetActor(string id, int index) => _actors.Find(actor => actor.Id == id && actor.Index == index);
+    public InteractableAnimalBehavior? GetActor(string id, int index) => _actors.Find(holder => holder.Id == id && holder.Index == index)?.AnimalActor;
 
-    public InteractableAnimalBehavior? GetActor(string id) => _actors.Find(actor => actor.Id == id);
+    public InteractableAnimalBehavior? GetActor(string id) => _actors.Find(holder => holder.Id == id)?.AnimalActor;
 
     public bool HasActorWithId(string id) => animalsPrefabNames.Contains(id);
 
@@ -169,7 +168,7 @@ public sealed class InteractableAnimalsController : IMapActorController, IDispos
 
         actor.Node.Position = _tilemapService.CellToWorld(cell) + (_tilemapService.TilemapCellSize with { X = 0 } / 2);
         actor.Init(finder, _tilemapService, this, _diContainer, record, _locationId, cell);
-        _actors.Add(actor);
+        _actors.Add(new InteractableAnimalHolderItem(actor.Id, actor.Index, actor));
         actor.StartRandomWander(null);
     }
 
@@ -180,7 +179,7 @@ public sealed class InteractableAnimalsController : IMapActorController, IDispos
             if (signal.UsePool)
                 SpawnMapActors(true, false).Forget();
             else
-                _actors.ForEach(actor => actor.SetActorVisible(true));
+                _actors.ForEach(holder => holder.AnimalActor.SetActorVisible(true));
         }
         else if (signal.UsePool)
         {
@@ -189,7 +188,10 @@ public sealed class InteractableAnimalsController : IMapActorController, IDispos
         }
         else
         {
-            _actors.ForEach(actor => actor.SetActorVisible(false));
+            _actors.ForEach(holder => holder.AnimalActor.SetActorVisible(false));
         }
     }
 }
+
+/// <summary>A feedable animal of the location as the controller keeps it: its kind and number, taken when it is registered.</summary>
+public sealed record InteractableAnimalHolderItem(string Id, int Index, InteractableAnimalBehavior AnimalActor);

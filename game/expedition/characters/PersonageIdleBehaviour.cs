@@ -22,7 +22,8 @@ public sealed class PersonageIdleBehaviour : Component, IActorIdleBehavior
     private readonly Dictionary<string, double> _animationsTime = [];
     private readonly Dictionary<string, string> _animationNameToHash = Animations.ToDictionary(entry => entry.Name, entry => entry.Trigger);
     private List<string> _randomIdleHashesList = [];
-    private List<string> _availableHashesList = [];
+    // The draw pile of the random idles: each is used once before any comes again.
+    private List<string> AvailableHashesList { get; set; } = [];
     private Routine? _randomIdleWait;
     private Routine? _delay;
     private PersonageBehavior _personageBehavior = null!;
@@ -209,15 +210,15 @@ public sealed class PersonageIdleBehaviour : Component, IActorIdleBehavior
         // With a single idle every draw after the first would repeat it: the draws are bounded, and the series is then shorter.
         for (var draws = 0; list.Count < length && draws < 4 * (length + 1); draws++)
         {
-            if (_availableHashesList.Count == 0)
-                _availableHashesList = AvailableIdles();
-            if (_availableHashesList.Count == 0)
+            if (AvailableHashesList.Count == 0)
+                AvailableHashesList = AvailableIdles();
+            if (AvailableHashesList.Count == 0)
                 break;
-            var index = Rng.Range(0, _availableHashesList.Count);
-            var drawn = _availableHashesList[index];
+            var index = Rng.Range(0, AvailableHashesList.Count);
+            var drawn = AvailableHashesList[index];
             if (list.Count == 0 || list[^1] != drawn)
                 list.Add(drawn);
-            _availableHashesList.RemoveAt(index);
+            AvailableHashesList.RemoveAt(index);
         }
 
         _randomIdleHashesList = list;

@@ -43,7 +43,7 @@ public sealed class ExpeditionMapResident(
         foreach (var actor in personages.GetActiveActors())
             actor.Node.Active = value;
         foreach (var animal in animals.Actors)
-            animal.Node.Active = value;
+            animal.AnimalActor.Node.Active = value;
     }
 
     public void Unload()

@@ -119,8 +119,8 @@ public sealed class ExpeditionMapTests
         using var game = GameDriver.Start(Towns.Starter.WithItems(("carrot", 5)));
         game.TravelTo(Location);
         var hares = game.Get<InteractableAnimalsController>().Actors;
-        game.RunUntil(() => hares.Count == 2 && hares.All(hare => hare.Cloud is not null), what: "the hares and their clouds");
-        var hare = hares[0];
+        game.RunUntil(() => hares.Count == 2 && hares.All(hare => hare.AnimalActor.Cloud is not null), what: "the hares and their clouds");
+        var hare = hares[0].AnimalActor;
         Assert.Equal(InteractableAnimalCloudState.Normal, hare.CloudState);
         var energy = game.Stock.Count("energy");
 
@@ -134,11 +134,11 @@ public sealed class ExpeditionMapTests
         game.Restart(after: TimeSpan.FromSeconds(100));
         game.TravelTo(Location);
         var again = game.Get<InteractableAnimalsController>().Actors;
-        game.RunUntil(() => again.Count == 2 && again.All(animal => animal.Cloud is not null), what: "the hares to come back");
-        Assert.Single(again, animal => animal.CloudState == InteractableAnimalCloudState.Cooldown);
+        game.RunUntil(() => again.Count == 2 && again.All(animal => animal.AnimalActor.Cloud is not null), what: "the hares to come back");
+        Assert.Single(again, animal => animal.AnimalActor.CloudState == InteractableAnimalCloudState.Cooldown);
 
         game.Skip(TimeSpan.FromSeconds(210));
-        Assert.All(again, animal => Assert.Equal(InteractableAnimalCloudState.Normal, animal.CloudState));
+        Assert.All(again, animal => Assert.Equal(InteractableAnimalCloudState.Normal, animal.AnimalActor.CloudState));
     }
 
     [Fact]
@@ -147,9 +147,9 @@ public sealed class ExpeditionMapTests
         using var game = GameDriver.Start(Towns.Starter.WithItems(("carrot", 5)));
         game.TravelTo(Location);
         var hares = game.Get<InteractableAnimalsController>().Actors;
-        game.RunUntil(() => hares.Count == 2 && hares.All(hare => hare.Cloud is not null), what: "the hares and their clouds");
+        game.RunUntil(() => hares.Count == 2 && hares.All(hare => hare.AnimalActor.Cloud is not null), what: "the hares and their clouds");
         // The one furthest from the explorers, who would otherwise walk in front of it.
-        var hare = hares.MaxBy(animal => game.Personages.GetActiveActors().Min(actor => Vector2.Distance(actor.Position, animal.Position)))!;
+        var hare = hares.MaxBy(animal => game.Personages.GetActiveActors().Min(actor => Vector2.Distance(actor.Position, animal.AnimalActor.Position)))!.AnimalActor;
         var tap = hare.GetClickable()!;
 
         // A tap feeds the hare and is no hold; a finger lifted while the arrow fills only takes the arrow away.

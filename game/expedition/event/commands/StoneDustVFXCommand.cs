@@ -5,7 +5,7 @@ public sealed class StoneDustVFXCommand(Dictionary<string, object?> parameters, 
     : BaseTutorialCommand(parameters)
 {
     public const string Key = "StoneDustVFX";
-    public const string EffectKey = UnitsPool.Folder + "StoneDirtyPoof";
+    public const string EffectKey = "UnitPrefabs/StoneDirtyPoof";
 
     private const int SettleMs = 4000;
     private static readonly Vector2 DefaultPosition = new(14, -11);
