@@ -1,5 +1,7 @@
+using System.IO.Pipelines;
 using System.Net;
 using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Http.Features;
 
 namespace Caldrom.Quenhal.Server.Hosting;
 
@@ -39,17 +41,73 @@ internal sealed class BoundedListenerFactory(IConnectionListenerFactory inner, i
                 return null;
             }
 
-            var released = 0;
-            connection.ConnectionClosed.Register(() =>
-            {
-                if (Interlocked.Exchange(ref released, 1) == 0)
-                    room.Release();
-            });
-            return connection;
+            return new Counted(connection, room);
         }
 
         public ValueTask UnbindAsync(CancellationToken cancellationToken = default) => inner.UnbindAsync(cancellationToken);
 
         public ValueTask DisposeAsync() => inner.DisposeAsync();
+    }
+
+    // The room is given back when the connection is disposed, once its descriptor is closed, and not when it is closed: under a burst
+    // of closes those would come back before their descriptors, and the next accepts would open more than the bound allows.
+    private sealed class Counted(ConnectionContext inner, SemaphoreSlim room) : ConnectionContext
+    {
+        private int _released;
+
+        public override string ConnectionId
+        {
+            get => inner.ConnectionId;
+            set => inner.ConnectionId = value;
+        }
+
+        public override IFeatureCollection Features => inner.Features;
+
+        public override IDictionary<object, object?> Items
+        {
+            get => inner.Items;
+            set => inner.Items = value;
+        }
+
+        public override IDuplexPipe Transport
+        {
+            get => inner.Transport;
+            set => inner.Transport = value;
+        }
+
+        public override CancellationToken ConnectionClosed
+        {
+            get => inner.ConnectionClosed;
+            set => inner.ConnectionClosed = value;
+        }
+
+        public override EndPoint? LocalEndPoint
+        {
+            get => inner.LocalEndPoint;
+            set => inner.LocalEndPoint = value;
+        }
+
+        public override EndPoint? RemoteEndPoint
+        {
+            get => inner.RemoteEndPoint;
+            set => inner.RemoteEndPoint = value;
+        }
+
+        public override void Abort(ConnectionAbortedException abortReason) => inner.Abort(abortReason);
+
+        public override void Abort() => inner.Abort();
+
+        public override async ValueTask DisposeAsync()
+        {
+            try
+            {
+                await inner.DisposeAsync();
+            }
+            finally
+            {
+                if (Interlocked.Exchange(ref _released, 1) == 0)
+                    room.Release();
+            }
+        }
     }
 }

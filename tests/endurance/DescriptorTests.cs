@@ -13,11 +13,13 @@ namespace Caldrom.Quenhal.Tests.Endurance;
 [Collection(nameof(ServerLoadTests))]
 public sealed class DescriptorTests
 {
+    private const int Descriptors = 400;
+
     [Fact]
     public async Task A_server_with_few_descriptors_keeps_serving_through_a_crowd_of_idle_connections()
     {
         using var data = new TempFolder();
-        var arguments = $"ulimit -n 400 && exec dotnet '{typeof(GameServer).Assembly.Location}' --data '{data.Path}' --urls http://127.0.0.1:0";
+        var arguments = $"ulimit -n {Descriptors} && exec dotnet '{typeof(GameServer).Assembly.Location}' --data '{data.Path}' --urls http://127.0.0.1:0";
         using var server = Process.Start(new ProcessStartInfo("bash", ["-c", arguments]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
         var said = new StringBuilder();
         server.ErrorDataReceived += (_, line) =>
@@ -44,7 +46,13 @@ public sealed class DescriptorTests
             }
             finally
             {
+                // The crowd leaves at once and those waiting in the queue come in: the descriptors of the ones that left must be closed
+                // before theirs are opened, or the process runs out, and a thread it cannot start ends it.
+                var held = DescriptorGauge.Count(server.Id);
+                await using var gauge = new DescriptorGauge(server.Id);
                 Array.ForEach(crowd, door => door?.Dispose());
+                await Task.Delay(TimeSpan.FromSeconds(1), TimeProvider.System);
+                Assert.InRange(gauge.Peak, 1, held + 12);
             }
 
             using var newcomer = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = address };
@@ -67,6 +75,30 @@ public sealed class DescriptorTests
     {
         using var reply = await client.PostAsync(path, new StringContent(body, new MediaTypeHeaderValue("application/json")));
         return await reply.EnsureSuccessStatusCode().Content.ReadAsStringAsync();
+    }
+
+    /// <summary>The most descriptors that a process held while this was watching it.</summary>
+    private sealed class DescriptorGauge : IAsyncDisposable
+    {
+        private readonly CancellationTokenSource _stop = new();
+        private readonly Task _watching;
+        private int _peak;
+
+        public DescriptorGauge(int processId) => _watching = Task.Run(() =>
+        {
+            while (!_stop.IsCancellationRequested)
+                _peak = Math.Max(_peak, Count(processId));
+        });
+
+        public static int Count(int processId) => Directory.EnumerateFileSystemEntries($"/proc/{processId}/fd").Count();
+
+        public int Peak => Volatile.Read(ref _peak);
+
+        public async ValueTask DisposeAsync()
+        {
+            await _stop.CancelAsync();
+            await _watching;
+        }
     }
 
     private static async Task<Socket?> HoldDoorAsync(int port)
