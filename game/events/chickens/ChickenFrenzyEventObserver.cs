@@ -310,8 +310,8 @@ public sealed class ChickenFrenzyEventObserver
                 return;
 
             var now = Now;
-            var end = now.Date + wave.timetostart.TimeOfDay + TimeSpan.FromSeconds(wave.duration);
-            CurrentWaveTimer = timeManager.CreateCountdownTimer(timeManager.CurrentTime, Math.Max(0, (int)(end - now).TotalSeconds), () => OnWaveEnded(wave.id));
+            var end = now.Date + wave.TimeToStart.TimeOfDay + TimeSpan.FromSeconds(wave.Duration);
+            CurrentWaveTimer = timeManager.CreateCountdownTimer(timeManager.CurrentTime, Math.Max(0, (int)(end - now).TotalSeconds), () => OnWaveEnded(wave.Id));
             _cancelationChickenSpawn?.Cancel();
             var cancel = _cancelationChickenSpawn = new CancellationTokenSource();
             try
@@ -327,7 +327,7 @@ public sealed class ChickenFrenzyEventObserver
                 return;
 
             _collections ??= signalBus.Subscribe<CollectedChickensChanged>(OnChickenCollected);
-            ActivateWave(wave.id);
+            ActivateWave(wave.Id);
         }
 
         /// <summary>Counts down to the next wave that starts before the event's end: later today, or else tomorrow.</summary>
@@ -338,13 +338,13 @@ public sealed class ChickenFrenzyEventObserver
 
             var now = Now;
             var active = GetCurrentPublicActiveWave();
-            var ordered = scheme.Waves.OrderBy(wave => wave.timetostart.TimeOfDay).ToList();
+            var ordered = scheme.Waves.OrderBy(wave => wave.TimeToStart.TimeOfDay).ToList();
             DateTime? next = ordered
-                .Where(wave => wave.timetostart.TimeOfDay > now.TimeOfDay && wave != active && IsEventActiveInDate(now.Date + wave.timetostart.TimeOfDay))
-                .Select(wave => (DateTime?)(now.Date + wave.timetostart.TimeOfDay))
+                .Where(wave => wave.TimeToStart.TimeOfDay > now.TimeOfDay && wave != active && IsEventActiveInDate(now.Date + wave.TimeToStart.TimeOfDay))
+                .Select(wave => (DateTime?)(now.Date + wave.TimeToStart.TimeOfDay))
                 .FirstOrDefault();
-            next ??= ordered.OrderBy(wave => wave.timetostart)
-                .Select(wave => now.Date.AddDays(1) + wave.timetostart.TimeOfDay)
+            next ??= ordered.OrderBy(wave => wave.TimeToStart)
+                .Select(wave => now.Date.AddDays(1) + wave.TimeToStart.TimeOfDay)
                 .Where(IsEventActiveInDate)
                 .Select(start => (DateTime?)start)
                 .FirstOrDefault();
@@ -388,7 +388,7 @@ public sealed class ChickenFrenzyEventObserver
 
             var time = Now.TimeOfDay;
             return scheme.Waves.FirstOrDefault(wave =>
-                wave.timetostart.TimeOfDay <= time && time < wave.timetostart.TimeOfDay + TimeSpan.FromSeconds(wave.duration - 3));
+                wave.TimeToStart.TimeOfDay <= time && time < wave.TimeToStart.TimeOfDay + TimeSpan.FromSeconds(wave.Duration - 3));
         }
 
         public bool IsEventActiveInDate(DateTime date) => _currentOwnerPublicScheme is { } entry && date < entry.enddate;
@@ -405,8 +405,8 @@ public sealed class ChickenFrenzyEventObserver
             }
 
             _privateDayData = GetOrCreateCurrentPrivateDayData();
-            _currentPrivateWave = GetOrCreatePrivateWaveData(_privateDayData, wave.id);
-            CurrentWaveId = wave.id;
+            _currentPrivateWave = GetOrCreatePrivateWaveData(_privateDayData, wave.Id);
+            CurrentWaveId = wave.Id;
             signalBus.Fire(new OpenWindowSignal(ProgressWindowName, new ChickenProgressController.Params
             {
                 Timer = CurrentWaveTimer,
@@ -464,11 +464,11 @@ public sealed class ChickenFrenzyEventObserver
             if (GetCurrentPublicActiveWave() is not { } wave || Owner.PublicScheme is not { } scheme || SpawnPlace(scheme) is not { } place)
                 return;
 
-            var needToSpawn = wave.chickentospawn - CurrentCollectedPoints;
+            var needToSpawn = wave.ChickenToSpawn - CurrentCollectedPoints;
             var target = Math.Max(1, scheme.Config?.IncreaseSpawnTo ?? 1);
             void Quicken(int secondsLeft)
             {
-                var factor = Maths.Clamp01(1 - (secondsLeft / (float)Math.Max(1, wave.duration)));
+                var factor = Maths.Clamp01(1 - (secondsLeft / (float)Math.Max(1, wave.Duration)));
                 _spawnRate = Math.Max(1, (int)Math.Round(_spawnRate + ((target - _spawnRate) * factor), MidpointRounding.ToEven));
             }
 
@@ -485,7 +485,7 @@ public sealed class ChickenFrenzyEventObserver
                         new MovableActorsSettingsScheme { NeedRoad = false, MinCount = 1, MaxCount = 1 },
                         new Vector3Int(cell.X, cell.Y, 0), place.Size)
                     {
-                        PublicChickenSettings = new(isGolden, isGolden ? wave.goldenchickenspeed : wave.simplechickenspeed,
+                        PublicChickenSettings = new(isGolden, isGolden ? wave.GoldenChickenSpeed : wave.SimpleChickenSpeed,
                             scheme.SimpleChickenPrefab ?? "", scheme.GoldenChickenPrefab ?? ""),
                     });
                     await Wait.Seconds(1.0 / Math.Max(1, _spawnRate));

@@ -1,16 +1,25 @@
 namespace Caldrom.Quenhal.Data;
 
+/// <summary>One wave of a chicken frenzy day: how many chickens run, how fast, from which time of day and for how long.</summary>
 public sealed class ChickenFrenzyWaveScheme
 {
-    public int id { get; set; }
+    [JsonProperty("id")]
+    public int Id { get; set; }
 
-    public int chickentospawn { get; set; }
+    [JsonProperty("chickentospawn")]
+    public int ChickenToSpawn { get; set; }
 
-    public float simplechickenspeed { get; set; }
+    [JsonProperty("simplechickenspeed")]
+    public float SimpleChickenSpeed { get; set; }
 
-    public float goldenchickenspeed { get; set; }
+    [JsonProperty("goldenchickenspeed")]
+    public float GoldenChickenSpeed { get; set; }
 
-    public DateTime timetostart { get; set; }
+    /// <summary>Only its time of day counts: the wave starts then on every day of the event.</summary>
+    [JsonProperty("timetostart")]
+    public DateTime TimeToStart { get; set; }
 
-    public int duration { get; set; }
+    /// <summary>In whole seconds.</summary>
+    [JsonProperty("duration")]
+    public int Duration { get; set; }
 }
