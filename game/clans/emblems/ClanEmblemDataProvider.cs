@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Clans;
 
 /// <summary>Turns a stored emblem (picture indices and colour texts) into pictures and colours, and back.</summary>
@@ -35,7 +37,7 @@ public sealed class ClanEmblemDataProvider(ScriptableObjectConfigProvider config
     {
         var pictures = GetPicturesByEmblemElementType(elementType) ?? [];
         if (index < 0 || index >= pictures.Length)
-            throw new ArgumentOutOfRangeException(nameof(index), $"index {index} out of bounds range of {pictures.Length}");
+            throw new ArgumentOutOfRangeException(nameof(index), string.Format(CultureInfo.InvariantCulture, "index {0} out of bounds range of {1}", index, pictures.Length));
 
         return displayType == ClanConfig.DisplayTypes.Unit ? pictures[index].UnitPicture : pictures[index].UIPicture;
     }
@@ -80,7 +82,7 @@ public sealed class ClanEmblemDataProvider(ScriptableObjectConfigProvider config
     {
         var palette = Config?.Colors ?? [];
         if (index < 0 || index >= palette.Length)
-            throw new ArgumentOutOfRangeException(nameof(index), $"index {index} out of bounds range of {palette.Length}");
+            throw new ArgumentOutOfRangeException(nameof(index), string.Format(CultureInfo.InvariantCulture, "index {0} out of bounds range of {1}", index, palette.Length));
 
         return palette[index];
     }

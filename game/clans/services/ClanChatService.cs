@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Clans;
 
 /// <summary>Loads the chat history into the chat model, sends a line and deletes one. Others' lines arrive as pushes.</summary>
@@ -34,7 +36,7 @@ public sealed class ClanChatService(
         if (reply.Error != 0)
         {
             ShowError(reply);
-            Log.Warning($"GetHistory > {ErrorText(reply)}");
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "GetHistory > {0}", ErrorText(reply)));
             callback?.Invoke(true, null);
             return;
         }
@@ -50,12 +52,12 @@ public sealed class ClanChatService(
         if (reply.Error != 0 || reply.Result is not { } message)
         {
             ShowError(reply);
-            Log.Warning($"Chat/SendMessage > {ErrorText(reply)}");
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Chat/SendMessage > {0}", ErrorText(reply)));
             success?.Invoke(false);
             return;
         }
 
-        Log.Info($"SendMessage > {message}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "SendMessage > {0}", message));
         await _chatMessages.TryAddMessage(message, forceSave: true);
         success?.Invoke(true);
     }

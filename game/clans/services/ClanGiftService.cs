@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.TrailPass;
 
@@ -90,7 +91,7 @@ public sealed class ClanGiftService : BaseClanService
     {
         if (reply.Error != 0 || reply.Result is not { } message)
         {
-            Log.Warning($"RequestProduct > {ErrorText(reply)}");
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "RequestProduct > {0}", ErrorText(reply)));
             ShowError(reply);
             return;
         }
@@ -120,12 +121,12 @@ public sealed class ClanGiftService : BaseClanService
             ProductSentResult?.Invoke(messageId);
             if (reply.Error == ClanErrorsService.NOT_FOUND)
             {
-                Log.Warning($"SendProduct NOT_FOUND > {ErrorText(reply)}");
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "SendProduct NOT_FOUND > {0}", ErrorText(reply)));
                 _chatService.TryDeleteMessageLocal(messageId);
             }
             else if (reply.Error != 0)
             {
-                Log.Warning($"SendProduct Error > {ErrorText(reply)}");
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "SendProduct Error > {0}", ErrorText(reply)));
                 ShowError(reply);
             }
             else
@@ -204,7 +205,7 @@ public sealed class ClanGiftService : BaseClanService
         _requests.DistributeReward(ClanRewardTypes.TrailPass, reply =>
         {
             if (reply.Error != 0)
-                Log.Warning($"DistributeReward: {ErrorText(reply)}");
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "DistributeReward: {0}", ErrorText(reply)));
             else if (reply.Result is { } message)
                 _chat.TryAddMessage(message, forceSave: true).Forget();
         });
@@ -214,7 +215,7 @@ public sealed class ClanGiftService : BaseClanService
     {
         if (reply.Error != 0)
         {
-            Log.Warning($"TakeBattlepassReward: {ErrorText(reply)}");
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "TakeBattlepassReward: {0}", ErrorText(reply)));
             ShowError(reply);
             return;
         }
@@ -266,7 +267,7 @@ public sealed class ClanGiftService : BaseClanService
             var reply = await answered.Task;
             if (reply.Error != 0)
             {
-                Log.Warning($"TakePendingProducts: {ErrorText(reply)}");
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "TakePendingProducts: {0}", ErrorText(reply)));
                 return;
             }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
 
 namespace Caldrom.Quenhal.Clans;
@@ -109,7 +110,7 @@ public sealed class ClanManagementService(
     {
         if (reply.Error != 0 || reply.Result is not { } notice)
         {
-            Log.Warning($"Clan KickPlayer Error: {ErrorText(reply)}");
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Clan KickPlayer Error: {0}", ErrorText(reply)));
             callback?.Invoke(false, reply.Result);
             return;
         }
@@ -132,7 +133,7 @@ public sealed class ClanManagementService(
     private async Task OnBroadcast(ResponseData<ClanMessageScheme> reply, Action<ClanMessageScheme?>? callback)
     {
         if (reply.Error != 0)
-            Log.Warning($"Clan SendBroadcast Error: {ErrorText(reply)}");
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Clan SendBroadcast Error: {0}", ErrorText(reply)));
         else if (reply.Result is { } message)
             await _inbox.TryAddMessage(message, forceSave: true);
 
@@ -160,7 +161,7 @@ public sealed class ClanManagementService(
 
     private async Task OnAcceptInvite(ResponseData<ClanMessageScheme> reply, Action<bool>? callback)
     {
-        Log.Info($"AcceptInvite: {reply.Error} {reply.Result}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "AcceptInvite: {0}", reply.Error + " " + reply.Result));
         if (reply.Error != 0 || reply.Result is not { } message)
         {
             ShowError(reply);
@@ -183,7 +184,7 @@ public sealed class ClanManagementService(
             return;
         }
 
-        Log.Info($"ChangePlayerStatus result > {message}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "ChangePlayerStatus result > {0}", message));
         if (message.SenderInfo is { } sender)
             sender.ClanRole = (int)newRole;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
 
 namespace Caldrom.Quenhal.Clans;
@@ -65,7 +66,7 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
     {
         if (reply.Error != 0)
         {
-            Log.Warning($"OnExitClanConfirm Error: {ErrorText(reply)}");
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "OnExitClanConfirm Error: {0}", ErrorText(reply)));
             callback?.Invoke(false, ErrorText(reply));
             return;
         }
@@ -136,7 +137,7 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
             return;
         }
 
-        Log.Info($"EnterClan > (opened): {message}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "EnterClan > (opened): {0}", message));
         await _clanSyncService.PullClanData();
         await _clanSyncService.PullChatData();
         await _inbox.TryAddMessage(message, forceSave: true);
@@ -154,7 +155,7 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
         }
 
         _sentRequests.AddClanToWhichJoinRequestWasSent(clanId);
-        Log.Info($"EnterClan > (onRequest/closed): {reply.Result}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "EnterClan > (onRequest/closed): {0}", reply.Result));
         await _clanSyncService.PullClanData();
         callback?.Invoke(true, null);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
 using Newtonsoft.Json.Linq;
 
@@ -189,7 +190,7 @@ public sealed class ClanOnAcceptJoinRequestMessageReceiver(
     {
         if (data.Message is not { } message || data.RemovedMessageId is null)
         {
-            Log.Warning($"Getter Clan/OnAcceptJoinRequest has invalid fields values: {GameJson.Serialize(data)}");
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Getter Clan/OnAcceptJoinRequest has invalid fields values: {0}", GameJson.Serialize(data)));
             return;
         }
 
@@ -354,7 +355,7 @@ public sealed class ClanOnBroadcastNotifyReceiver(SignalBus signalBus, ClanModel
             return;
         }
 
-        Log.Info($"ClanOnBroadcastNotifyReceiver executor {notice.ExecutorType}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "ClanOnBroadcastNotifyReceiver executor {0}", notice.ExecutorType));
         create().Execute(notice.Data ?? []);
     }
 }
@@ -380,7 +381,7 @@ public abstract class ClanMemberPropUpdater(SignalBus signalBus, ClanModel clanM
         userId = Read.Number(data, "UserId");
         if (value.Length == 0 || userId == 0)
         {
-            Log.Error($"Object {GameJson.Serialize(data)} does not contain required fields");
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Object {0} does not contain required fields", GameJson.Serialize(data)));
             return false;
         }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
 
 namespace Caldrom.Quenhal.Clans;
@@ -62,7 +63,7 @@ public sealed class ClansWindowController : BaseClansWindowController
         _currentWindow?.Hide(false);
         if (tab >= _tabWindows.Length)
         {
-            Log.Error($"tabWindows does not contains an element at index {tab}!");
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "tabWindows does not contains an element at index {0}!", tab));
             return;
         }
 

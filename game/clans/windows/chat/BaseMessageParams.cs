@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Clans;
 
 /// <summary>What one chat row shows, and the view it is shown with.</summary>
@@ -36,7 +38,7 @@ public class BaseMessageParams
 
     public Action<int, Vector2>? OnNameClick { get; set; }
 
-    public override string ToString() => $"[MessageId: {MessageId}, MessageType: {MessageType} UserId: {UserId}, Name: {Name}, Role: {Role}]";
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "[MessageId: {0}, MessageType: {1} UserId: {2}, Name: {3}, Role: {4}]", MessageId, MessageType, UserId, Name, Role);
 }
 
 public sealed class ProductRequestParams : BaseMessageParams

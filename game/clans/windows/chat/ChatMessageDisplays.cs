@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Clans;
 
 /// <summary>The view of one chat row: the sender's picture, star, online mark, name and the age of the message.</summary>
@@ -110,7 +112,7 @@ public sealed class HelpRequestMessageDisplay : ChatStandardMessageDisplay
     {
         if (clanModel.GetRelation(data.UserId)?.Profile is not { } profile)
         {
-            Log.Warning($"User with id {data.UserId} is not defined");
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "User with id {0} is not defined", data.UserId));
             return;
         }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
 
 namespace Caldrom.Quenhal.Clans;
@@ -86,7 +87,7 @@ public sealed class InviteVisitedPlayerToClanController : Component
     {
         if (_currentSchemeFriend is not { } friend)
         {
-            Log.Warning($"{nameof(_currentSchemeFriend)} is not defined!");
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0} is not defined!", nameof(_currentSchemeFriend)));
             return;
         }
 

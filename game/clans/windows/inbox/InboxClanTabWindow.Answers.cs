@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Clans;
 
 public sealed partial class InboxClanTabWindow
@@ -91,7 +93,7 @@ public sealed partial class InboxClanTabWindow
             return;
 
         clanErrorsService.ShowFailMessage(reply.Error, reply.ErrorMessage?.ToString(), isWarning: false);
-        Log.Warning($"AcceptJoinRequest: {reply.ErrorMessage}");
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "AcceptJoinRequest: {0}", reply.ErrorMessage));
     }
 
     private void ShowFailHint(Vector2 position) => signalBus.Fire(new HintCloudSignal(DescriptionTextsHint.HintCloudId,

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
 
 namespace Caldrom.Quenhal.Clans;
@@ -157,7 +158,7 @@ public sealed class ClanInfoView : BaseClanInfoView
         var letter = new SendMessagePopupController.Params { TitleKey = lockitsManager.GetKeysMap().ClansSendMessageKey };
         letter.ConfirmSend = text => clansManager.SendBroadcast(text, response =>
         {
-            Log.Info($"OnConfirmSendMessage response: {response}");
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "OnConfirmSendMessage response: {0}", response));
             if (response is null)
             {
                 // Refused: the player is told, and the letter waits in the popup to be sent again.

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Clans;
 
 /// <summary>One member in a clan's list: level, name, role, gifts sent and whether they are online.</summary>
@@ -69,7 +71,7 @@ public sealed class ClanMemberItem : BaseLoopScrollItem, IPointerClickHandler, I
 
     public void OnPointerDown(PointerEvent pointer) => _data?.ItemPointerDown?.Invoke();
 
-    public override string ToString() => $"[Name: {_data?.UserData.Profile.FullName}, Role: {_data?.UserData.Role}]";
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "[Name: {0}, Role: {1}]", _data?.UserData.Profile.FullName, _data?.UserData.Role);
 
     private void ShowStatus(ClanMemberNetStatus status)
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Clans;
 
 /// <summary>The third tab: clans found by a name or code (or a list of suggestions), and the page of one of them.</summary>
@@ -74,7 +76,7 @@ public sealed class SearchClanTabWindow : BaseClanTabWindow
                 return;
 
             if (clans is not null)
-                Log.Info($"SearchClans clans: {string.Join("\n\n", clans)}, count: {clans.Count}");
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "SearchClans clans: {0}, count: {1}", string.Join("\n\n", clans), clans.Count));
 
             baseWindowParams.BlockUIAction(false);
             if (clans is not { Count: > 0 })
