@@ -30,6 +30,7 @@ public sealed class DevToolsGameInstaller : IInstaller
         container.Bind<EditorWindowManager>().AsInterfacesAndSelf().As<WindowManager>().Eager();
         container.Bind<EditorUnitBehaviourRegister>().AsInterfaces();
         container.Bind<UnitsEditorTools>();
+        container.Bind<UnitsEditorRightClick>().AsInterfacesAndSelf();
         container.Bind<UnitsEditorStartup>().AsInterfaces();
     }
 

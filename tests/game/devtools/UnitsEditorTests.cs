@@ -85,6 +85,30 @@ public sealed class UnitsEditorTests
     }
 
     [Fact]
+    public void A_right_click_on_a_unit_shows_its_name_and_the_energy_that_clearing_it_takes_until_the_next_click()
+    {
+        using var game = StartEditor();
+        var resources = game.Get<PublicModelProvider>().Get<MapResourcePublicModel>();
+        var footprints = UnitTemplates.ReadFootprints();
+        var (id, energy) = game.Get<ShopUnitService>().GetUnitsByType("MapResource")
+            .Select(unit => (unit.Key, Energy: resources.GetMapResourcePublicScheme(unit.Key)?.Config.FirstOrDefault()?.RequireEnergy ?? 0))
+            .First(unit => unit.Energy > 0 && footprints.ContainsKey(unit.Key));
+        var resource = game.AddUnit(id);
+        game.Run(0.5f);
+
+        game.MovePointer(game.PointOn(resource));
+        game.PressKey(Key.MouseRight);
+        game.Step();
+        var info = Assert.IsType<UnitsEditorMapResInfoForRightClick>(game.Get<UnitsEditorRightClick>().Shown);
+        Assert.Equal((game.Get<LockitsManager>().Translate(resource.UnitPublicData.Title), $"{energy}"), (info.NameText.Text, info.CountText.Text));
+        Assert.DoesNotContain(Preset, game.OpenWindows);
+
+        game.PressKey(Key.MouseLeft);
+        game.Step();
+        Assert.Null(game.Get<UnitsEditorRightClick>().Shown);
+    }
+
+    [Fact]
     public void A_developers_own_town_keeps_the_games_clicks_and_window_manager()
     {
         using var game = GameDriver.Start(Towns.Starter, new() { App = options => options with { IsDeveloper = true } });
