@@ -27,11 +27,17 @@ public abstract class BaseEventInfoHelper(RuntimeModelProvider models)
     /// <summary>False while an event runs, since that one decides.</summary>
     public bool TrySetEventId(int eventId)
     {
-        if (Owner.HasRunningEvent())
+        try
+        {
+            Owner.GetRunningEvent();
             return false;
-
-        EventId = eventId;
-        return true;
+        }
+        catch (ArgumentNullException exception)
+        {
+            Log.Info("ArgumentNullException: " + exception.Message);
+            EventId = eventId;
+            return true;
+        }
     }
 
     /// <summary>The currency and the points, or null when no running event rewards the game event.</summary>

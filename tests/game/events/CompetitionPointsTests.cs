@@ -76,6 +76,10 @@ public sealed class CompetitionPointsTests
         Assert.True(provider.TrySetEventId(EventId));
         Assert.Equal(("tulip_points", "tulips", 5), (provider.Currency, provider.EventPrefab, provider.Level));
         Assert.Equal((null, default), provider.CanGiveEventReward(null));
+        Assert.Contains(game.Logged, entry => entry.ToString().Contains("ArgumentNullException: None runs.", StringComparison.Ordinal));
+
+        // A running event decides which event is meant.
+        Assert.False(Provider(game, running: true).TrySetEventId(EventId));
     }
 
     [Fact]
