@@ -29,6 +29,7 @@ public sealed class UnitsEditorTests
         Assert.False(game.IsShown($"{Shop}/Units/{last}"));
 
         shop.SearchField.Text = last;
+        Assert.Equal(ids.Count - 1, shop.ScrollIndexOfUnit(last));
         game.Tap($"{Shop}/SearchButton");
         game.Run(0.5f);
         game.Tap($"{Shop}/Units/{last}");
@@ -106,6 +107,21 @@ public sealed class UnitsEditorTests
         game.PressKey(Key.MouseLeft);
         game.Step();
         Assert.Null(game.Get<UnitsEditorRightClick>().Shown);
+    }
+
+    [Fact]
+    public void A_window_released_by_the_editors_manager_keeps_its_template_held()
+    {
+        using var game = StartEditor();
+        OpenShop(game);
+        game.CloseWindow(Shop);
+        var windows = game.Get<WindowManager>();
+        Assert.IsType<EditorWindowManagerModel>(windows.Model);
+
+        windows.Model.ReleaseWindowInstance(Shop);
+
+        Assert.DoesNotContain(Shop, windows.Model.WindowInstances.Keys);
+        Assert.True(game.Get<IAssetService>().TryReleaseAsset(WindowManagerModel.GetPrefabName(Shop), typeof(EditorWindowManagerModel)));
     }
 
     [Fact]
