@@ -41,13 +41,7 @@ public sealed class EnergyBonusBehaviour : BaseUnitBehaviour<EnergyBonusScheme>
     public void CollectReward()
     {
         ResourceReady = false;
-        var (item, amount) = GetEnergyBonus(Level);
-        SignalBus.Fire(new RewardSignal(item, amount, RewardTag, new FlyRewardViewParams
-        {
-            Position = MapView.ToScreen(UnitController.GetUnitBaseCenterPosition()),
-            ByPiece = false,
-            Shuffle = true,
-        }));
+        FireReward();
         _regenStart = _timeManager.CurrentTime;
         Save();
         StartOrRestartCooldown();
@@ -135,4 +129,15 @@ public sealed class EnergyBonusBehaviour : BaseUnitBehaviour<EnergyBonusScheme>
     }
 
     private Dictionary<string, object?> Data() => new() { [RegenStartKey] = _regenStart };
+
+    private void FireReward()
+    {
+        var (item, amount) = GetEnergyBonus(Level);
+        SignalBus.Fire(new RewardSignal(item, amount, RewardTag, new FlyRewardViewParams
+        {
+            Position = MapView.ToScreen(UnitController.GetUnitBaseCenterPosition()),
+            ByPiece = false,
+            Shuffle = true,
+        }));
+    }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Expedition;
 
 /// <summary>Prepares the trips of a character, an animal or the camp: which cell of a unit to head for, and the way points.</summary>
@@ -50,10 +52,23 @@ public sealed class PersonageTilemapNavigation
     /// <summary>The spot where a character works at a resource: its work offset, mirrored when that side is nearer.</summary>
     public WayPointWithOffset GetClosestPointResource(WayPointWithOffset lastPathPoint, UnitController unit, Vector2 workOffset)
     {
-        var from = _tilemapService.CellToWorld(lastPathPoint.Cell);
-        var at = unit.GetUnitBaseCenterPosition();
-        var (a, b) = (at + workOffset, new Vector2(at.X - workOffset.X, at.Y + workOffset.Y));
-        return new(lastPathPoint.Cell, FitOffset, Vector2.Distance(from, a) > Vector2.Distance(from, b) ? b : a, WayPointType.TargetFit);
+        Vector2 spot;
+        try
+        {
+            var from = _tilemapService.CellToWorld(lastPathPoint.Cell);
+            var at = unit.GetUnitBaseCenterPosition();
+            var (a, b) = (at + workOffset, new Vector2(at.X - workOffset.X, at.Y + workOffset.Y));
+            spot = Vector2.Distance(from, a) > Vector2.Distance(from, b) ? b : a;
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // A unit that can no longer be measured: the character still gets a way point, and its queue goes on.
+            Log.Error(" GetClosestPointResource " + string.Format(CultureInfo.InvariantCulture,
+                " lastPathPoint.Cell {0} unitController {1} size {2}", lastPathPoint.Cell, unit.Name, unit.Size));
+            spot = Vector2.Zero;
+        }
+
+        return new(lastPathPoint.Cell, FitOffset, spot, WayPointType.TargetFit);
     }
 
     public WayPointWithOffset GetWayPointToClick(Vector3Int lastPathPoint, Vector2 clickPosition) =>

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Expedition;
 
 /// <summary>
@@ -64,9 +66,9 @@ public sealed class PersonageTilemapPathFinder(ITilemapGridService map, Personag
     /// <param name="canMove">False to cross closed zones and whatever stands on the ground.</param>
     public List<Vector3Int>? Search(Vector3Int start, Vector3Int destination, bool canMove)
     {
-        var reached = new Dictionary<Vector3Int, Node>();
+        var reached = new Dictionary<Vector3Int, TilemapPathFinderNode>();
         var closed = new HashSet<Vector3Int>();
-        var open = new PriorityQueue<Node, (float Estimate, int Found)>();
+        var open = new PriorityQueue<TilemapPathFinderNode, (float Estimate, int Found)>();
         var first = Reach(reached, start, null, 0, destination);
         open.Enqueue(first, (first.EstimateFullPathLength, first.Found));
         while (open.TryDequeue(out var node, out _))
@@ -243,7 +245,8 @@ public sealed class PersonageTilemapPathFinder(ITilemapGridService map, Personag
     {
         if (Square(radius) > MAX_TILES_COUNT)
         {
-            Log.Error($"Items in collection more than {MAX_TILES_COUNT}. Center {center.X} - {center.Y}, radius {radius}.");
+            Log.Error(string.Format(
+                CultureInfo.InvariantCulture, "Items in collection more than 10000. Center {0} - {1}, radius {2}.", center.X, center.Y, radius));
             radius = Square(radius / 2) <= MAX_TILES_COUNT ? radius / 2 : radius / 4;
         }
 
@@ -271,18 +274,19 @@ public sealed class PersonageTilemapPathFinder(ITilemapGridService map, Personag
         yield return new(p.X, p.Y - 1, p.Z);
     }
 
-    private static Node Reach(Dictionary<Vector3Int, Node> reached, Vector3Int cell, Node? cameFrom, float length, Vector3Int destination) =>
-        reached[cell] = new Node(cell, reached.Count)
+    private static TilemapPathFinderNode Reach(
+        Dictionary<Vector3Int, TilemapPathFinderNode> reached, Vector3Int cell, TilemapPathFinderNode? cameFrom, float length, Vector3Int destination) =>
+        reached[cell] = new TilemapPathFinderNode(cell, reached.Count)
         {
             CameFrom = cameFrom,
             PathLengthFromStart = length,
             HeuristicEstimatePathLength = GetHeuristicPathLength(cell, destination),
         };
 
-    private static List<Vector3Int> PathTo(Node node)
+    private static List<Vector3Int> PathTo(TilemapPathFinderNode node)
     {
         var path = new List<Vector3Int>();
-        for (Node? step = node; step is not null; step = step.CameFrom)
+        for (TilemapPathFinderNode? step = node; step is not null; step = step.CameFrom)
             path.Add(step.Position);
         path.Reverse();
         return path;
@@ -299,7 +303,7 @@ public sealed class PersonageTilemapPathFinder(ITilemapGridService map, Personag
         return false;
     }
 
-    private sealed class Node(Vector3Int position, int found)
+    private sealed class TilemapPathFinderNode(Vector3Int position, int found)
     {
         public Vector3Int Position { get; } = position;
 
@@ -307,7 +311,7 @@ public sealed class PersonageTilemapPathFinder(ITilemapGridService map, Personag
 
         public float PathLengthFromStart { get; set; }
 
-        public Node? CameFrom { get; set; }
+        public TilemapPathFinderNode? CameFrom { get; set; }
 
         public float HeuristicEstimatePathLength { get; init; }
 

@@ -159,10 +159,7 @@ public sealed class UpgradeOnQuestBehaviour : BaseUnitBehaviour<QuestUpgradeSett
 
     private async Task TrySetActualUnitState(UnitController unitController)
     {
-        if (unitController.UnitPublicData is not { } data)
-            return;
-
-        var settings = QuestUpgradeSettings(data);
+        var settings = GetQuestUpgradeSettings(unitController);
         if (settings.Count == 0)
             return;
 
@@ -175,9 +172,10 @@ public sealed class UpgradeOnQuestBehaviour : BaseUnitBehaviour<QuestUpgradeSett
         await SetState();
     }
 
-    private static List<QuestUpgradeSetting> QuestUpgradeSettings(IBaseUnitPublicData data) =>
+    // The first upgrade of each state that has any, in the order of the states.
+    private static List<QuestUpgradeSetting> GetQuestUpgradeSettings(UnitController unitController) =>
     [
-        .. (data.States ?? []).Select(state => state.state.GetValueOrDefault(Key))
+        .. (unitController.UnitPublicData?.States ?? []).Select(state => state.state.GetValueOrDefault(Key))
             .OfType<object>()
             .Select(settings => GameJson.FromToken<QuestUpgradeSettingsScheme>(GameJson.ToToken(settings)))
             .OfType<QuestUpgradeSettingsScheme>()
