@@ -9,7 +9,7 @@ public sealed class DevToolsGameInstaller : IInstaller
             return;
 
         container.Bind<DebugPanel>().AsInterfacesAndSelf();
-        container.Bind<DebugTilemapView>().AsInterfaces();
+        container.Bind<DebugTilemapView>().AsInterfacesAndSelf();
         container.Bind<OrdersStatisticAnalyzer>();
         container.Bind<MapEditorTools>();
         container.Bind<PerfTestPanel>().AsInterfacesAndSelf();

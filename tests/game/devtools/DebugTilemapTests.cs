@@ -26,9 +26,18 @@ public sealed class DebugTilemapTests
         Assert.Equal(cells.Count, map.ZoneMap!.Count);
         Assert.Equal(grid.OpenedGameZones.Count, map.GameZones!.Count);
 
+        // The legend names each zone's colour by the zone's index.
+        var legend = game.Get<DebugTilemapView>().Legend!;
+        var swatches = legend.ItemsParent.Children;
+        Assert.Equal(map.ZoneList!.Select(zone => zone.Index).Order().Select(index => $"{index}"),
+            swatches.Select(swatch => swatch.GetInChildren<Label>()!.Text));
+        var zone = map.ZoneList!.MinBy(zone => zone.Index)!;
+        Assert.Equal(map.ZoneColorByID(zone.Index), swatches[0].Require<Image>().Color);
+
         SROptions.Current.ShowDebugTilemap = false;
         game.Step();
         Assert.All(overlays, overlay => Assert.False(overlay.Node.IsActiveInScene));
+        Assert.Null(game.Get<DebugTilemapView>().Legend);
     }
 
     [Fact]
