@@ -11,8 +11,9 @@ internal sealed class BenchCommand : IToolCommand
 
     private static readonly string[] Figures =
     [
-        "logic_ms", "frame_over_replay", "idle_bytes_per_frame", "first_open_ms", "window_open_ms", "start_seconds", "window_fps",
+        "logic_ms", "event_frame_ms", "frame_over_replay", "idle_bytes_per_frame", "first_open_ms", "window_open_ms", "start_seconds", "window_fps",
         "window_cpu_idle", "window_fps_zoom_4", "memory_mb", "offscreen_growth", "push_over_sqlite", "command_over_sqlite",
+        "social_push_ms", "room_players",
     ];
 
     public static void Report(string name, double value) => Console.WriteLine(FormattableString.Invariant($"{name} {value:0.##}"));
@@ -49,7 +50,7 @@ internal sealed class BenchCommand : IToolCommand
 
         var isSound = true;
         var inWindow = WindowBench.Figures;
-        if (Wants(["logic_ms", "frame_over_replay", "idle_bytes_per_frame", "first_open_ms", "window_open_ms", .. inWindow]))
+        if (Wants(["logic_ms", "event_frame_ms", "frame_over_replay", "idle_bytes_per_frame", "first_open_ms", "window_open_ms", .. inWindow]))
         {
             using var game = BenchTown.Start(Units);
             var frames = new FrameBench(game);
@@ -73,12 +74,22 @@ internal sealed class BenchCommand : IToolCommand
                 isSound = StartBench.RunInNewProcess(game, names.Intersect(inWindow).ToList(), playMinutes);
         }
 
+        if (Wants("event_frame_ms"))
+        {
+            using var game = BenchTown.Start(Units, everyEvent: true);
+            Report("event_frame_ms", new FrameBench(game).LogicWhilePanning());
+        }
+
         if (Wants("offscreen_growth"))
             Report("offscreen_growth", LogicWith(ManyUnits) / LogicWith(FewUnits));
         if (Wants("push_over_sqlite"))
             Report("push_over_sqlite", Blocking.Wait(PushBench.MeasureAsync(), BenchLimit, "The push bench"));
         if (Wants("command_over_sqlite"))
             Report("command_over_sqlite", Blocking.Wait(SocketBench.MeasureAsync(), BenchLimit, "The socket bench"));
+        if (Wants("social_push_ms"))
+            Report("social_push_ms", Blocking.Wait(SocialBench.PushAsync(), BenchLimit, "The chat bench"));
+        if (Wants("room_players"))
+            Report("room_players", Blocking.Wait(SocialBench.RoomPlayersAsync(), BenchLimit, "The room bench"));
         return isSound ? 0 : 1;
     }
 

@@ -17,12 +17,19 @@ internal static class BenchTown
         "field", "cherry_tree", "sheep_pen", "field", "tailor", "barrel_stack", "ranch_house", "field", "pig_pen", "signpost",
     ];
 
-    public static GameDriver Start(int units)
+    /// <param name="everyEvent">Whether every kind of live event runs in the town, each from a calendar line that never pauses.</param>
+    public static GameDriver Start(int units, bool everyEvent = false)
     {
         // In the past, so that a process on the real clock can open the town afterwards.
         var clock = new FakeTimeProvider(TimeProvider.System.GetUtcNow().AddHours(-1));
-        var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { ScreenSize = ScreenSize, Clock = clock } });
+        var game = GameDriver.Start(Towns.Rich, new GameSetup
+        {
+            App = options => options with { ScreenSize = ScreenSize, Clock = clock },
+            RunsCalendar = everyEvent,
+            Server = options => everyEvent ? options with { Content = EveryEvent.Content(options.Content, clock.GetUtcNow()) } : options,
+        });
         game.KeepsLog = false;
+
         var footprints = UnitTemplates.ReadFootprints();
         var grid = game.Get<ITilemapGridService>();
         var taken = game.Units.GetAllUnitsOnMap().SelectMany(unit => new RectInt(unit.Data.Position, unit.Size).Cells()).ToHashSet();
@@ -46,6 +53,9 @@ internal static class BenchTown
             throw new InvalidOperationException($"The map holds only {placed} of the bench's {units} units.");
 
         game.WaitForNetwork();
+        if (everyEvent)
+            EveryEvent.Settle(game);
+
         game.LookAt(Vector2.Zero);
         game.Run(3);
         return game;
