@@ -48,8 +48,7 @@ public sealed class EventDecorEventWindow
     {
         base.AfterOpenHook();
         CheckRewards(_stages, _stages.GetStagePoints, Points, TakeReward);
-        foreach (var row in _tasksItems)
-            row.InterpolateProgressValue();
+        CheckCompletedTasks();
     }
 
     protected override void AfterCloseHook()
@@ -103,7 +102,13 @@ public sealed class EventDecorEventWindow
             return;
 
         FireClose();
-        if (SearchFor(task.eventname, task.filter) is { } command)
+        CallSearch(task.eventname, task.filter);
+    }
+
+    /// <summary>Leads the player to where a task of the kind is done.</summary>
+    public void CallSearch(string eventName, List<FilterPublicScheme> filter)
+    {
+        if (SearchFor(eventName, filter) is { } command)
             signalBus.Fire(new RegisterCommandSignal(command));
     }
 
@@ -130,6 +135,13 @@ public sealed class EventDecorEventWindow
     }
 
     public void OnLeaderboardButton() => _eventObserver.CallOpeningRoomRatingEventWindow().WrapErrors();
+
+    // Each row shows its progress grow to where it stands, and collects its task when that is done.
+    private void CheckCompletedTasks()
+    {
+        foreach (var row in _tasksItems)
+            row.InterpolateProgressValue();
+    }
 
     private void UpdateView()
     {
