@@ -61,6 +61,19 @@ public sealed class ChickenFrenzyAnimalBehaviour : FootpathActorBehaviour, IInpu
             _signalBus.Fire(new RemoveConcreteChickenSignal(this));
         });
         _sounds.PlaySound(SFX.World.TapOnMap.OnChickenFrenzy);
+        AwaitableDissapear();
+    }
+
+    /// <summary>A puff of feathers where the chicken is; it stays on the map when the chicken has gone, and clears by itself.</summary>
+    public void AwaitableDissapear()
+    {
+        if (Node.Parent is not { } map)
+            return;
+
+        var puff = Feathers(_type == FrenzyAnimalType.Golden);
+        puff.SetParent(map);
+        puff.Position = Node.Position;
+        Tween.After(puff, 1.5f, puff.Destroy);
     }
 
     public void BumpOnClick(Action onComplete)
@@ -85,6 +98,21 @@ public sealed class ChickenFrenzyAnimalBehaviour : FootpathActorBehaviour, IInpu
         _bump = null;
         Node.LocalScale = _startScale;
     }
+
+    private static Node Feathers(bool golden) => new Node("Feathers").Having(new SortingGroup { SortingLayer = SortingLayer.Effects })
+        .With(new Node("Puff").AddWorldParticles(new ParticleEffect(Buildings.UnitPartArt.Get("puff"))
+        {
+            Burst = 8,
+            Life = (0.5f, 0.9f),
+            Radius = (0, 0.3f),
+            Direction = (0, 360),
+            Speed = (0.8f, 1.6f),
+            Drag = 3,
+            Size = (0.35f, 0.6f),
+            SizeOverLife = Curve.Linear(0.8f, 1.3f),
+            Rotation = (0, 360),
+            Colors = golden ? [Color.Rgb(0xffe07a), Color.Rgb(0xffcf3a), Color.White] : [Color.White, Color.Rgb(0xf3eee2), Color.Rgb(0xe2dccd)],
+        }).Node);
 
     /// <summary>The points fly from the chicken; they are the frenzy's progress, not stock.</summary>
     public void GiveFlyPoints()

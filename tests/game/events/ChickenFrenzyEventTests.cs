@@ -42,6 +42,9 @@ public sealed class ChickenFrenzyEventTests
         var first = Chickens(game)[0];
         Catch(game, first, "a chicken");
         game.Run(0.1f);
+        // The catch leaves a puff of feathers on the map, which clears by itself.
+        var feathers = game.Find("Feathers");
+        Assert.True(feathers.IsActiveInScene);
         if (first.Node.Active)
             game.TapMapHandler(first, "the same chicken");
         // The first of a wave is golden, worth five.
@@ -51,6 +54,7 @@ public sealed class ChickenFrenzyEventTests
         game.Run(1);
         Assert.Equal(5, Record(game)!.Points);
         var second = CatchAnother(game);
+        Assert.False(feathers.Exists);
         game.RunUntil(() => Record(game)!.Points == 5 + second._points, what: "the second chicken");
         Assert.Equal(0, game.Stock.Count("frenzy_feather"));
         game.RunUntil(() => game.Find<Label>("FrenzyIcon/Counter/Count").Text == $"{5 + second._points}", what: "the catch on the icon");
