@@ -176,7 +176,8 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
         return json;
     }
 
-    // Each member takes a shared reward once, and only one shared after they joined.
+    // Each member takes a shared reward once, and only one shared after they joined. Which came first is read from the order of
+    // the chat's lines, since a reward is often shared in the very second that a clanmate joins.
     private object TakeReward(Call call)
     {
         var member = ClanEndpoints.RequireMember(store, call.UserId);
@@ -186,7 +187,10 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
 
         var data = JsonNode.Parse(line.Data!)!.AsObject();
         var takers = data["Members"] as JsonArray ?? [];
-        if (line.UserId == call.UserId || line.CreatedAt <= member.JoinedAt)
+        var sharedBeforeJoining = store.EnterLineOf(member.ClanId, call.UserId) is { } entered
+            ? line.Id < entered
+            : line.CreatedAt < member.JoinedAt;
+        if (line.UserId == call.UserId || sharedBeforeJoining)
             throw ClanEndpoints.Forbidden("That reward is not yours to take.");
 
         if (takers.Any(taker => taker?.GetValue<int>() == call.UserId))

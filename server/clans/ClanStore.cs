@@ -206,6 +206,12 @@ public sealed class ClanStore(
         return [.. lines.Concat(joined.Where(line => lines.All(other => other.Id != line.Id))).OrderBy(line => line.Id)];
     }
 
+    /// <summary>The id of the member's last line of joining the clan: what the clan says after it, they heard as one of it.</summary>
+    public long? EnterLineOf(long clanId, int userId) => database.Query($"""
+        SELECT id FROM clan_chat WHERE clan_id = {clanId} AND type = {ChatSystem} AND sub_type = {SubEnter} AND user_id = {userId}
+        ORDER BY id DESC LIMIT 1
+        """, row => row.GetInt64(0)).Cast<long?>().FirstOrDefault();
+
     public void UpdateChatData(long id, JsonObject data, bool open) =>
         database.Execute($"UPDATE clan_chat SET data = {data.ToJsonString()}, open = {(open ? 1 : 0)} WHERE id = {id}");
 

@@ -285,4 +285,24 @@ public sealed class ClanTests
         Assert.Equal(409, await ann.RefusalAsync("Chat/TakeReward", new { MessageId = (string)shared["_id"]! }));
         Assert.Single((await ann.DoAsync("Chat/History", null))!.AsArray(), line => (int)line!["Type"]! == ClanStore.ChatReward);
     }
+
+    [Fact]
+    public async Task A_reward_shared_in_the_second_a_clanmate_joined_is_theirs_to_take_once_and_not_a_later_joiners()
+    {
+        // The clock stands still: joining, sharing and taking all fall in one second.
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Silver Spur", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await bob.Client.PostAsync("microtransactions/save-new-transaction", """{"productId":"battlepass_product","transactionID":"t-pass"}""");
+        var shared = (string)(await bob.DoAsync("Chat/DistributeReward", new { Type = 0 }))!["_id"]!;
+        await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
+
+        Assert.True((bool)(await ann.DoAsync("Chat/TakeReward", new { MessageId = shared }))!);
+        Assert.Equal(409, await ann.RefusalAsync("Chat/TakeReward", new { MessageId = shared }));
+        Assert.Equal(409, await cid.RefusalAsync("Chat/TakeReward", new { MessageId = shared }));
+        Assert.Equal(409, await bob.RefusalAsync("Chat/TakeReward", new { MessageId = shared }));
+    }
 }
