@@ -7,6 +7,10 @@ public static class Icons
     public static Sprite? Find(string name) =>
         Asset("items", name) ?? Asset("ui_icons", name) ?? Asset("units", name, "_preview") ?? AssetCatalog.Current.Find<Sprite>(name);
 
+    /// <summary>The asset key of the picture that <see cref="Find"/> gives, for a loader that asks the asset service; null when none.</summary>
+    public static string? KeyOf(string name) =>
+        new[] { $"items/{name}", $"ui_icons/{name}", $"units/{name}_preview", name }.FirstOrDefault(AssetCatalog.Current.Exists);
+
     /// <summary>A name that has no picture is an error, and gives the placeholder.</summary>
     public static Sprite? Get(string name)
     {

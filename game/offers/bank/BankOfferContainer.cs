@@ -20,7 +20,7 @@ public sealed class BankOfferContainer : Component
 
     public IReadOnlyList<PurchasePublicItem> ChosenProducts => _chosen;
 
-    public void InitAndCreateContent(BaseBankWindowController window, PageContentType page)
+    public async Task InitAndCreateContent(BaseBankWindowController window, PageContentType page)
     {
         PreparationContent(page);
         foreach (var product in _chosen)
@@ -42,7 +42,7 @@ public sealed class BankOfferContainer : Component
         foreach (var view in _offers)
         {
             if (available.Find(product => product.ProductID == view.ProductID) is { } product)
-                view.InitializeOffer(product, page);
+                await view.InitializeOfferAsync(product, page);
         }
     }
 

@@ -53,7 +53,7 @@ public class BaseBankOfferView : Component
     public Button? helpButton;
     public BindLocale? titleText;
     public PurchaseButtonComponent? purchaseButton;
-    public Image? icon;
+    public BigSpriteLoader? icon;
     public SoftHardGroup currencyGroup = null!;
     public Node currencyIcon = null!;
     public ItemList? materials;
@@ -91,7 +91,7 @@ public class BaseBankOfferView : Component
         helpButton?.SetListener(OnHelpButtonClickHandler);
     }
 
-    public virtual void InitializeOffer(IPurchaseProduct product, PageContentType page)
+    public virtual async Task InitializeOfferAsync(IPurchaseProduct product, PageContentType page)
     {
         (Product, Page) = (product, page);
         if (titleText is not null && ViewConfig is not null)
@@ -102,8 +102,17 @@ public class BaseBankOfferView : Component
 
         InitializeRewards(product, page);
         InitializeBonus(page);
-        if (icon is not null && ViewConfig?.picture is { Length: > 0 } picture)
-            icon.Sprite = Icons.Get(picture);
+        await LoadIconSpriteAsync();
+    }
+
+    /// <summary>The offer's picture, by its name in the offer's data, through the asset service.</summary>
+    public async Task LoadIconSpriteAsync()
+    {
+        if (icon is null || ViewConfig?.picture is not { Length: > 0 } picture)
+            return;
+
+        icon.SetSpriteKey(Icons.KeyOf(picture) ?? picture);
+        await icon.LoadAsync();
     }
 
     public void PlayVisibleAnimation(float delay) => Node.TweenScale(1, 0.35f).WithEase(Ease.OutBack).WithDelay(delay);
@@ -131,7 +140,11 @@ public class BaseBankOfferView : Component
             .Append(node.TweenScale(downScale, downScaleTime).WithEase(downScaleEaseType));
     }
 
-    public virtual void Dispose() => buyButton.Clicked -= OnClickBuyButton;
+    public virtual void Dispose()
+    {
+        buyButton.Clicked -= OnClickBuyButton;
+        icon?.Unload();
+    }
 
     protected virtual void OnClickBuyButton()
     {

@@ -27,18 +27,21 @@ public sealed class BankAdsWorker(List<BankOfferContainer> containers, string ke
 
     public bool IsAvailable() => BankAdsBridge.CheckCap();
 
-    public void InitAndCreateOffers(PageContentType page, Func<Node> template) => CreateAdsOffer(page, template);
+    public Task InitAndCreateOffers(PageContentType page, Func<Node> template) => CreateAdsOffer(page, template);
 
-    private void CreateAdsOffer(PageContentType page, Func<Node> template)
+    private async Task CreateAdsOffer(PageContentType page, Func<Node> template)
     {
         var node = template();
         containers[0].Node.With(node);
-        _view = node.Require<BankAdsOfferView>();
-        _view.InitializeView();
-        _view.InitializeOffer(new PurchaseManualItem(), page);
+        var view = _view = node.Require<BankAdsOfferView>();
+        view.InitializeView();
+        await view.InitializeOfferAsync(new PurchaseManualItem(), page);
+        if (_view != view)
+            return;
+
         var reward = BankAdsBridge.Config.Reward is { Length: > 0 } text ? rewards.GetRewardFromUnspecifiedString(text) : null;
-        _view.SetContent(page, reward);
-        _view.onClickHandler = OnClickByAdsButton;
+        view.SetContent(page, reward);
+        view.onClickHandler = OnClickByAdsButton;
         InitAdsOffer();
     }
 
@@ -138,16 +141,17 @@ public sealed class BankTrailPassWorker(
 
     public bool CanBuy() => purchases.CanBuy();
 
-    public void InitAndCreateOffers(PageContentType page, Func<Node> template) => CreateOffer(page, template);
+    public Task InitAndCreateOffers(PageContentType page, Func<Node> template) => CreateOffer(page, template);
 
-    private void CreateOffer(PageContentType page, Func<Node> template)
+    private async Task CreateOffer(PageContentType page, Func<Node> template)
     {
         var node = template();
         containers[0].Node.With(node);
-        _view = node.Require<BankTrailPassOfferView>();
-        _view.InitializeView();
-        _view.InitializeOffer(new PurchaseManualItem { ProductID = purchases.GetProductId() }, page);
-        _view.onClickHandler = OnClickByTrailPassButton;
+        var view = _view = node.Require<BankTrailPassOfferView>();
+        view.InitializeView();
+        await view.InitializeOfferAsync(new PurchaseManualItem { ProductID = purchases.GetProductId() }, page);
+        if (_view == view)
+            view.onClickHandler = OnClickByTrailPassButton;
     }
 
     public void SetFixedPosition(int index)

@@ -28,7 +28,7 @@ internal static class BankViews
 
         var bonus = new BonusBuyView();
         var picture = kit.Stack("Picture", CardWidth - 30, tower ? 210 : 150,
-            kit.Icon("Icon", null, tower ? 200 : 140, out var icon),
+            kit.BigPicture("Icon", tower ? 200 : 140, tower ? 200 : 140, out var icon),
             kit.Tag("BonusBadge", null, out bonus.softTxt, Accent.Green).OnCorner(Alignment.UpperLeft, 10).Having(bonus)
                 .Out(out view.bonusBadge).Hidden(),
             kit.InfoButton("HelpButton", out var help).OnCorner(Alignment.LowerRight, 8));
@@ -133,7 +133,7 @@ internal static class BankViews
 
 internal sealed class MainBankWindowLayout : WindowLayout
 {
-    public override string Name => $"Bank/{BankEventsPublicModel.StandardTheme}/MainBankWindow";
+    public override string Name => MainBankWindowController.StandardPrefabName;
 
     public override Node Build(Kit kit) => kit.Window<MainBankWindowController>("bank:title", WindowSize.Fit(1240), window =>
     {

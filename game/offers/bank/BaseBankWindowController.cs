@@ -36,6 +36,7 @@ public abstract class BaseBankWindowController : BaseWindowController<BaseBankWi
     private BankPurchasingWorker _purchasing = null!;
     private BankTrailPassWorker _trailPass = null!;
     private BankAdsWorker? _currentAds;
+    private int _recreation;
 
     public PageContentType Page => CustomParams.pageContentType;
 
@@ -67,18 +68,31 @@ public abstract class BaseBankWindowController : BaseWindowController<BaseBankWi
 
     public bool IsRegularBank() => SoftHardGroup.IsRegularBank(Page);
 
-    public void ReCreateOffers()
+    /// <summary>
+    /// Builds the page's offers anew, one shelf after another as their pictures load. A re-creation that another one, or the
+    /// window's closing, has overtaken while it waited stops there.
+    /// </summary>
+    public async Task ReCreateOffers()
     {
         DisposeOffers();
+        var run = _recreation;
         var ads = _currentAds is { } worker && worker.IsAvailable() && showAds;
         if (ads)
-            _currentAds!.InitAndCreateOffers(Page, adsOfferTemplate!);
+            await _currentAds!.InitAndCreateOffers(Page, adsOfferTemplate!);
 
-        if (!_trailPass.WasTrailPassPurchased() && _trailPass.CanBuy() && IsRegularBank())
-            _trailPass.InitAndCreateOffers(Page, trailPassOfferTemplate!);
+        if (run == _recreation && !_trailPass.WasTrailPassPurchased() && _trailPass.CanBuy() && IsRegularBank())
+            await _trailPass.InitAndCreateOffers(Page, trailPassOfferTemplate!);
 
         foreach (var shelf in offerContainers)
-            shelf.InitAndCreateContent(this, Page);
+        {
+            if (run != _recreation)
+                return;
+
+            await shelf.InitAndCreateContent(this, Page);
+        }
+
+        if (run != _recreation)
+            return;
 
         _trailPass.SetFixedPosition(0);
         if (ads)
@@ -148,7 +162,7 @@ public abstract class BaseBankWindowController : BaseWindowController<BaseBankWi
 
         windowBloker.Node.Active = false;
         _purchasing.Start(windowBloker);
-        ReCreateOffers();
+        ReCreateOffers().Forget();
     }
 
     protected override void AfterHideHook()
@@ -175,6 +189,7 @@ public abstract class BaseBankWindowController : BaseWindowController<BaseBankWi
 
     protected void DisposeOffers()
     {
+        _recreation++;
         foreach (var worker in _adsWorkers.Values)
             worker.TryRemoveView();
 
@@ -184,11 +199,11 @@ public abstract class BaseBankWindowController : BaseWindowController<BaseBankWi
     }
 
     /// <summary>The purchase itself has been counted where it finished; the shelves drop an offer whose limit it reached.</summary>
-    private void OnBuySuccess(string productId) => ReCreateOffers();
+    private void OnBuySuccess(string productId) => ReCreateOffers().Forget();
 
-    private void OnAdsSuccess() => ReCreateOffers();
+    private void OnAdsSuccess() => ReCreateOffers().Forget();
 
-    private void OnTrailPassPurchaseSuccess() => ReCreateOffers();
+    private void OnTrailPassPurchaseSuccess() => ReCreateOffers().Forget();
 
     private static readonly (PageContentType Page, string Key)[] AdKeys =
     [

@@ -9,9 +9,13 @@ public sealed class MainBankWindowController : BaseBankWindowController
     [Inject] private readonly ISoundAdapter _sound = null!;
     [Inject] private readonly RuntimeModelProvider _models = null!;
 
+    /// <summary>The standard theme's window, which is the bank until the game has started and chosen its theme.</summary>
+    public const string StandardPrefabName = "Bank/Standart/MainBankWindow";
+
     /// <summary>Each bank theme has windows of its own.</summary>
-    public static string PrefabName =>
-        $"Bank/{App.Current.Container.Resolve<BankEventsPublicModel>().GetCurrentBankTheme()}/MainBankWindow";
+    public static string PrefabName => App.Current.Container.TryResolve<BankOffersManager>() is { IsBankInitialized: true }
+        ? $"Bank/{App.Current.Container.Resolve<BankEventsPublicModel>().GetCurrentBankTheme()}/MainBankWindow"
+        : StandardPrefabName;
 
     protected override void BeforeOpenHook()
     {
@@ -38,7 +42,7 @@ public sealed class MainBankWindowController : BaseBankWindowController
     protected override void BeforeShowHook()
     {
         base.BeforeShowHook();
-        ReCreateOffers();
+        ReCreateOffers().Forget();
     }
 
     protected override void PlayAnimationOffers(bool ads)

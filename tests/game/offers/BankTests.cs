@@ -124,4 +124,17 @@ public sealed class BankTests
         Assert.Equal((Vector2.One, 0f), (first.LocalScale, first.LocalRotation));
         Assert.Equal(Vector2.One, second.LocalScale);
     }
+
+    [Fact]
+    public void An_offers_picture_is_loaded_by_its_name_while_the_bank_is_open_and_let_go_when_it_closes()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        game.Tap("HardCounterPlus");
+        game.WaitForWindow(Bank);
+        var icon = game.Find<Image>("bank_bucks_starter/Icon");
+        Assert.Equal((Icons.Find("nice_chest"), true), (icon.Sprite, icon.Enabled));
+
+        game.CloseAllWindows();
+        Assert.Null(icon.Sprite);
+    }
 }
