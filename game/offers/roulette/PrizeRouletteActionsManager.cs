@@ -21,6 +21,9 @@ public sealed class PrizeRouletteActionsManager(
 
     private int Now => TimeManager.CurrentTime;
 
+    // The manager starts and updates its observer as any wheels observer; the windows reach the countdowns through the class.
+    private IPrizesRouletteActionsObserver<PrizeRoulettePrivateScheme, PrizeRoulettePublicScheme> Observer => ActionsObserver;
+
     public override async Task InitializeAsync()
     {
         await base.InitializeAsync();
@@ -87,7 +90,7 @@ public sealed class PrizeRouletteActionsManager(
 
         TryDeleteExpiredActions();
         TrySetupPrivateSchemes();
-        ActionsObserver.Start(GetUncompletedSortedActionPrivateSchemes(), GetPendingActions());
+        Observer.Start(GetUncompletedSortedActionPrivateSchemes(), GetPendingActions());
         RaiseObservationStarted();
     }
 
@@ -97,7 +100,7 @@ public sealed class PrizeRouletteActionsManager(
             return;
 
         TrySetupPrivateSchemes();
-        ActionsObserver.UpdateOnLevelup(GetUncompletedSortedActionPrivateSchemes(), GetPendingActions());
+        Observer.UpdateOnLevelup(GetUncompletedSortedActionPrivateSchemes(), GetPendingActions());
         RaiseObservationStarted();
     }
 

@@ -2,7 +2,7 @@ namespace Caldrom.Quenhal.Offers;
 
 /// <summary>Keeps the running wheels with one countdown each, and starts the pending ones when their time comes.</summary>
 public sealed class PrizeRouletteActionsObserver(PrizeRouletteActionsManager owner, SignalBus signalBus, TimeManager timeManager)
-    : IActionsObserver<PrizeRoulettePrivateScheme>
+    : IPrizesRouletteActionsObserver<PrizeRoulettePrivateScheme, PrizeRoulettePublicScheme>
 {
     private readonly Dictionary<string, CountdownTimer> _prizeRouletteTimersMap = [];
     private List<PrizeRoulettePublicScheme> _pendingActions = [];
@@ -20,7 +20,6 @@ public sealed class PrizeRouletteActionsObserver(PrizeRouletteActionsManager own
             _everySecond ??= signalBus.Subscribe<EverySecondSignal>(CheckPending);
     }
 
-    /// <summary>As <see cref="Start"/>; the per-second check is subscribed once however many level-ups come.</summary>
     public void UpdateOnLevelup(List<PrizeRoulettePrivateScheme>? running, List<PrizeRoulettePublicScheme>? pending) => Start(running, pending);
 
     public CountdownTimer? GetActionTimer(string id) => _prizeRouletteTimersMap.GetValueOrDefault(id);
