@@ -14,6 +14,12 @@ public sealed class SubscriptionsWindowParams : PopUpWindowParams
     public Action<string, string>? OnSubscribeClick { get; init; }
 }
 
+/// <summary>Opens the pop-up of what a subscription has just given.</summary>
+public sealed class SubscriptionsBonusWindowParams : PopUpWindowParams
+{
+    public SubscriptionBonusPopup.Params Params { get; init; } = new();
+}
+
 /// <summary>Offers the two subscriptions side by side, each with what it gives every day and its price.</summary>
 public sealed class SubscriptionPurchaseWindowController : BaseWindowController<SubscriptionsWindowParams>
 {
@@ -67,7 +73,7 @@ public sealed class SubscriptionPurchaseWindowController : BaseWindowController<
 }
 
 /// <summary>Shows what a subscription has just given; closing it sends the items flying to the HUD, already in the stock.</summary>
-public sealed class SubscriptionBonusPopup : BaseWindowController<SubscriptionBonusPopup.Params>
+public sealed class SubscriptionBonusPopup : BaseWindowController<SubscriptionsBonusWindowParams>
 {
     public const string PrefabName = "Popups/SubscriptionBonusPopup";
 
@@ -85,7 +91,7 @@ public sealed class SubscriptionBonusPopup : BaseWindowController<SubscriptionBo
     protected override void BeforeOpenHook()
     {
         base.BeforeOpenHook();
-        _shown = CustomParams.Rewards;
+        _shown = CustomParams.Params.Rewards;
         _rewards.ShowTimes(_shown);
     }
 
@@ -103,7 +109,7 @@ public sealed class SubscriptionBonusPopup : BaseWindowController<SubscriptionBo
         _shown = [];
     }
 
-    public sealed class Params : PopUpWindowParams
+    public sealed class Params
     {
         public List<KeyValuePair<string, int>> Rewards { get; init; } = [];
     }
@@ -154,7 +160,7 @@ internal sealed class SubscriptionBonusPopupLayout : WindowLayout
             kit.Buttons(kit.Button("GotItButton", "shop:got_it", ButtonLook.Confirm, out window._gotItButton))));
 
     public override IEnumerable<WindowSample> Samples(Container game) =>
-        [new(new SubscriptionBonusPopup.Params { Rewards = [new(CurrencyName.Hard, 25), new(CurrencyName.Soft, 500)] })];
+        [new(new SubscriptionsBonusWindowParams { Params = new() { Rewards = [new(CurrencyName.Hard, 25), new(CurrencyName.Soft, 500)] } })];
 }
 
 /// <summary>Offers the subscriptions from the HUD while the player has none.</summary>

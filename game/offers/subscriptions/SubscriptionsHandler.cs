@@ -203,9 +203,9 @@ public sealed class SubscriptionsHandler(
 
     // The goods are in the stock already: the pop-up only shows them flying there.
     private void ShowRewardPopup(List<KeyValuePair<string, int>> items) =>
-        signalBus.Fire(new OpenWindowSignal(SubscriptionBonusPopup.PrefabName, new SubscriptionBonusPopup.Params
+        signalBus.Fire(new OpenWindowSignal(SubscriptionBonusPopup.PrefabName, new SubscriptionsBonusWindowParams
         {
-            Rewards = items,
+            Params = new() { Rewards = items },
             Weight = WindowsOrder.PurchasableActionsWindow,
         }));
 
