@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Engine.Features;
 
 /// <summary>
@@ -159,5 +161,10 @@ public abstract class BaseMoneyBoxManager(SignalBus signalBus, RuntimeModelProvi
 
     private static int RequiredLevel(MoneyBoxPublicScheme offer) => offer.LevelData?.Level ?? 0;
 
-    public static string WindowName(MoneyBoxPublicScheme offer) => $"MoneyBox/{offer.theme}/MoneyBoxWindow";
+    /// <summary>Each theme of money box has a window of its own, named by the theme in place of {0}.</summary>
+    public const string WindowNameFormat = "MoneyBox/{0}/MoneyBoxWindow";
+
+    public static string WindowName(MoneyBoxPublicScheme offer) => WindowName(offer.theme);
+
+    public static string WindowName(string? theme) => string.Format(CultureInfo.InvariantCulture, WindowNameFormat, theme);
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Engine.Features;
 
 /// <summary>
@@ -48,7 +50,7 @@ public abstract class OfferPurchasingWorker<TScheme>(IPurchaseManager purchaseMa
     private void OnFail(PurchaseErrorCode error)
     {
         Unsubscribe();
-        Log.Warning($"Purchase failed with error: {error}");
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "Purchase failed with error: {0}", error));
         if (error != PurchaseErrorCode.UserCancelled)
             signalBus.Fire(new OpenWindowSignal(BasePaymentNotificationWindowController.PrefabName, new BasePaymentNotificationWindowController.Params { Success = false }));
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Engine.Features;
 
 /// <summary>Holds the player's payment segment. Until a derived manager sets one, the player has never paid.</summary>
@@ -27,6 +29,6 @@ public class BasePaymentsManager(SignalBus signalBus, PaymentsPrivateModel payme
 
     public sealed record PlayerPaymentSegment(float MinValue, float MaxValue)
     {
-        public override string ToString() => FormattableString.Invariant($"[Min: {MinValue}, Max: {MaxValue}]");
+        public override string ToString() => string.Format(CultureInfo.InvariantCulture, "[Min: {0}, Max: {1}]", MinValue, MaxValue);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using R3;
 
@@ -107,10 +108,11 @@ public abstract class BasePurchaseManager(
         StoreProduct? product, StoreOrder? order, PurchaseErrorCode errorCode, string productId, string iapToken, Action purchasesLogged)
     {
         // A player who called the purchase off is no defect of the game.
+        var failed = string.Format(CultureInfo.InvariantCulture, "Purchase failed with error: {0}", errorCode);
         if (errorCode == PurchaseErrorCode.UserCancelled)
-            Log.Info($"Purchase failed with error: {errorCode}");
+            Log.Info(failed);
         else
-            Log.Error($"Purchase failed with error: {errorCode}");
+            Log.Error(failed);
 
         OnFail?.Invoke(errorCode);
         Log.Info("Purchase fail with code " + errorCode);

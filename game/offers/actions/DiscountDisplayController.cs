@@ -16,13 +16,13 @@ public sealed class DiscountDisplayController : Component
         if (discount > 0)
         {
             TextField.Localize(keys.ActionSaleKey);
-            NumberField.Compose(() => "-" + Shown.Percent(discount / 100));
+            NumberField.Compose(() => string.Format(Shown.Culture, "-{0}%", discount));
         }
         else if (bonus > 0)
         {
             TextField.Localize(BonusIsMore ? "more" : keys.BonusKey);
-            var sign = BonusIsMore ? "+" : "";
-            NumberField.Compose(() => sign + Shown.Percent(bonus / 100));
+            var format = BonusIsMore ? "+{0}%" : "{0}%";
+            NumberField.Compose(() => string.Format(Shown.Culture, format, bonus));
         }
         else
         {

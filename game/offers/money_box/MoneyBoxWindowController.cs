@@ -72,7 +72,7 @@ internal sealed class MoneyBoxWindowLayout : WindowLayout
 {
     public const string BoxTheme = "strongbox";
 
-    public override string Name => $"MoneyBox/{BoxTheme}/MoneyBoxWindow";
+    public override string Name => BaseMoneyBoxManager.WindowName(BoxTheme);
 
     public override Node Build(Kit kit) => kit.Window<MoneyBoxWindowController>(null, WindowSize.Fit(900), (window, frame) =>
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Engine.Features;
 
 /// <summary>
@@ -176,6 +178,7 @@ public sealed class CyclicGroupsActionsManager(
     /// <summary>A bundle that can run for this player.</summary>
     private sealed record ActionsBundle(int Index, string Id, int Interval, List<string> Actions)
     {
-        public override string ToString() => $"[Id: {Id}, Index: {Index}, Interval: {Interval}, Actions: [{string.Join(",", Actions)}]]";
+        public override string ToString() => string.Format(
+            CultureInfo.InvariantCulture, "[Id: {0}, Index: {1}, Interval: {2}, Actions: [{3}]]", Id, Index, Interval, string.Join(",", Actions));
     }
 }
