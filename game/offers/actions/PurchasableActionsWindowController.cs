@@ -37,12 +37,24 @@ public sealed class PurchasableActionsWindowController
         base.AfterCloseHook();
     }
 
+    /// <summary>
+    /// The preset offers; but a window opened for one offer without a filter, as a trigger offer opens it, shows that offer's group,
+    /// since an offer of another group would start unseen behind a window of presets.
+    /// </summary>
+    private Func<PurchasableActionPublicScheme, bool> DefaultFilter(PurchasableActionPrivateScheme? shownFirst)
+    {
+        var group = shownFirst is not null && Manager.GetActionPublicScheme(shownFirst.Id) is { } offer
+            ? offer.ActionSortingType.SortingGroup
+            : PurchasableActionPublicScheme.ActionsSortingGroup.Preset;
+        return scheme => scheme.ActionSortingType.SortingGroup == group;
+    }
+
     protected override async Task<bool> RebuildContent()
     {
         // A later rebuild takes over from one still loading, so the window ends with one page per offer.
         var rebuild = ++_rebuild;
         await base.RebuildContent();
-        CustomParams.PublicFilter ??= scheme => scheme.ActionSortingType.SortingGroup == PurchasableActionPublicScheme.ActionsSortingGroup.Preset;
+        CustomParams.PublicFilter ??= DefaultFilter(CustomParams.ActionToShowOnStart);
         var filter = CustomParams.PublicFilter;
         actions = [.. Manager.GetRunningActionsWithoutLinked()
             .Select(action => (action, scheme: Manager.GetActionPublicScheme(action.Id)))

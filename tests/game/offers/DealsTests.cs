@@ -201,6 +201,20 @@ public sealed class DealsTests
         }
     }
 
+    [Fact]
+    public void A_trigger_offer_outside_the_preset_group_opens_the_window_of_its_own_group_on_its_page()
+    {
+        using var game = Start();
+        var deals = game.Get<PurchasableActionsManager>();
+        var purse = deals.GetActionPublicScheme("deal_coin_purse")!;
+        purse.ActionSortingType = purse.ActionSortingType with { SortingGroup = PurchasableActionPublicScheme.ActionsSortingGroup.Special };
+
+        deals.StartTriggerAction(purse, openActionsWindow: true).Forget();
+        game.WaitForWindow(PurchasableActionsWindowController.PrefabName);
+        game.Run(1);
+        Assert.True(game.IsShown("deal_coin_purse"));
+    }
+
     private const string BankProductOfAnotherFeature = "bank_bucks_1";
 
     private static GameDriver Start()
