@@ -12,6 +12,8 @@ namespace Caldrom.Quenhal.ClanRace;
 [UnitBehaviour(Key, LocationMode.Home)]
 public sealed class ClanCompetitionUnitBehaviour : BaseClanCompetitionUnitBehaviour, IClickableUnitBehaviour
 {
+    public const string LandingUnitId = "clans_competitions";
+
     public const string CloudKey = "UnitSpriteCloud";
     public const string CompetitionIconId = "competitionsIcon";
 

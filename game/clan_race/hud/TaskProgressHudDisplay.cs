@@ -4,8 +4,8 @@ using Caldrom.Quenhal.Clans;
 namespace Caldrom.Quenhal.ClanRace;
 
 /// <summary>
-/// The race on the HUD, beside the landing's button: the progress of the player's card slides out for a while as the town counts
-/// it, and a completed card shows with a bump. A tap opens the race.
+/// The progress of the player's race card beside the race's icon: it slides out for a while as the town counts it, and a completed
+/// card shows with a bump. A tap opens the race.
 /// </summary>
 public sealed class TaskProgressHudDisplay : UnitIconHudController
 {
@@ -14,107 +14,26 @@ public sealed class TaskProgressHudDisplay : UnitIconHudController
 
     public Node _taskProgressView = null!, _completeTaskView = null!, _completeBumpView = null!;
     public Label _valuesField = null!;
-    public Node _timerContainer = null!, _alert = null!;
-    public Label _timerField = null!;
 
     [Inject] private readonly IWindowManager _windowManager = null!;
-    [Inject] private readonly ClanModel _clanModel = null!;
     [Inject] private readonly RuntimeModelProvider _runtimeModels = null!;
-    [Inject] private readonly ClanCompetitionEventObserver _observer = null!;
-    [Inject] private readonly TimeConvertUtil _timeConvertUtil = null!;
 
     private float _taskProgressViewHidePos, _completeTaskViewHidePos;
     private bool _taskProgressViewOpened, _taskCompleteViewOpened;
     private int _completedSteps;
     private Tween? _progressHide, _completeHide;
-    private CountdownTimer? _ticking;
-    private CompetitionEventStatus _status;
 
     public override void Initialize()
     {
         base.Initialize();
         _taskProgressViewHidePos = _taskProgressView.Rect.AnchoredPosition.X;
         _completeTaskViewHidePos = _completeTaskView.Rect.AnchoredPosition.X;
-        Group(_taskProgressView).Alpha = 0;
-        Group(_completeTaskView).Alpha = 0;
+        Fade(_taskProgressView, 0);
+        Fade(_completeTaskView, 0);
         signalBus.Subscribe<TaskProgressSignal>(signal => OnProgress(signal).Forget()).Until(Lifetime);
         signalBus.Subscribe<TaskCompletedSignal>(() => OnProgress(null).Forget()).Until(Lifetime);
         signalBus.Subscribe<StageCompleteSignal>(OnStageComplete).Until(Lifetime);
-        signalBus.Subscribe<ClanUpdatedSignal>(UpdateIconStatus).Until(Lifetime);
-        signalBus.Subscribe<ExitClanSignal>(UpdateIconStatus).Until(Lifetime);
-        signalBus.Subscribe<TryUpdateCompetitionStateSignal>(OnState).Until(Lifetime);
-        signalBus.Subscribe<RegisteredInCompetitionSignal>(ShowAlert).Until(Lifetime);
-        signalBus.Subscribe<HideTaskCompletedHintSignal>(ShowAlert).Until(Lifetime);
-        signalBus.Subscribe<TaskCompletedSignal>(ShowAlert).Until(Lifetime);
-        _observer.Started += OnStarted;
-        _observer.Stopped += UpdateIconStatus;
-        Lifetime.OnEnd(() =>
-        {
-            _observer.Started -= OnStarted;
-            _observer.Stopped -= UpdateIconStatus;
-            HideTimer();
-        });
-        _alert.Active = false;
     }
-
-    // The race's icon shows while a stage is announced or runs for a clan by the landing, with the countdown to what follows.
-    protected override bool UpdateActiveStateByUnitIdAvailable(string? unitId)
-    {
-        if (!base.UpdateActiveStateByUnitIdAvailable(unitId))
-            return false;
-
-        var shown = _clanModel.Created && (!_observer.IsReady || _status is CompetitionEventStatus.Active or CompetitionEventStatus.Announce);
-        SetActiveButton(shown);
-        if (shown && _observer.IsReady)
-            ShowTimer();
-        else
-            HideTimer();
-
-        return shown;
-    }
-
-    private void OnStarted() => Follow().Forget();
-
-    private async Task Follow()
-    {
-        _status = (await _observer.GetCompetitionState()).State;
-        UpdateIconStatus();
-        ShowAlert();
-    }
-
-    private void OnState(TryUpdateCompetitionStateSignal signal)
-    {
-        _status = signal.Status;
-        Log.Info($"ToggleIconVisibility state: {signal.Status}");
-        UpdateIconStatus();
-        ShowAlert();
-    }
-
-    // The mark asks for a look: the clan may register, or a completed card's coins wait in the race's window.
-    private void ShowAlert() =>
-        _alert.Active = _observer.IsRegistrationRequired() || _runtimeModels.Get<ClanCompetitionClientModel>().RewardReady;
-
-    private void ShowTimer()
-    {
-        if (_observer.CompetitionStagesTimer is not { } timer || timer == _ticking)
-            return;
-
-        HideTimer();
-        _ticking = timer;
-        _timerContainer.Active = true;
-        timer.SubscribeToTick(OnTick);
-        OnTick(timer.TimeLeft);
-    }
-
-    private void HideTimer()
-    {
-        _ticking?.UnsubscribeFromTick(OnTick);
-        _ticking = null;
-        _timerContainer.Active = false;
-        _timerField.Text = "";
-    }
-
-    private void OnTick(int seconds) => _timerField.Text = _timeConvertUtil.SecondsToStringLocalized(Math.Max(0, seconds), displayZero: true);
 
     protected override void OnButtonClick() => signalBus.Fire(new OpenWindowSignal(BaseClanCompetitionsWindowController.PrefabName));
 
@@ -144,7 +63,7 @@ public sealed class TaskProgressHudDisplay : UnitIconHudController
             return;
 
         _taskProgressViewOpened = true;
-        Group(_taskProgressView).Alpha = 1;
+        Fade(_taskProgressView, 1);
         Slide(_taskProgressView, 0);
         _progressHide?.Kill();
         _progressHide = Tween.After(Node, StayTime, () => HideProgress(animate: true));
@@ -156,7 +75,7 @@ public sealed class TaskProgressHudDisplay : UnitIconHudController
             return;
 
         _taskCompleteViewOpened = true;
-        Group(_completeTaskView).Alpha = 1;
+        Fade(_completeTaskView, 1);
         HideProgress(animate: true);
         _completeHide?.Kill();
         _completeHide = Tween.After(Node, AnimationTime, () =>
@@ -169,7 +88,7 @@ public sealed class TaskProgressHudDisplay : UnitIconHudController
             _completeHide = Tween.After(Node, StayTime, () =>
             {
                 _taskCompleteViewOpened = false;
-                Slide(_completeTaskView, _completeTaskViewHidePos, () => Group(_completeTaskView).Alpha = 0);
+                Slide(_completeTaskView, _completeTaskViewHidePos, () => Fade(_completeTaskView, 0));
             });
         });
     }
@@ -178,7 +97,7 @@ public sealed class TaskProgressHudDisplay : UnitIconHudController
     {
         _taskProgressViewOpened = false;
         if (animate)
-            Slide(_taskProgressView, _taskProgressViewHidePos, () => Group(_taskProgressView).Alpha = 0);
+            Slide(_taskProgressView, _taskProgressViewHidePos, () => Fade(_taskProgressView, 0));
         else
             Place(_taskProgressView, _taskProgressViewHidePos, 0);
     }
@@ -204,10 +123,16 @@ public sealed class TaskProgressHudDisplay : UnitIconHudController
     private static void Place(Node view, float x, float alpha)
     {
         view.Rect.AnchoredPosition = new Vector2(x, view.Rect.AnchoredPosition.Y);
-        Group(view).Alpha = alpha;
+        Fade(view, alpha);
     }
 
-    private static CanvasGroup Group(Node view) => view.GetOrAdd<CanvasGroup>();
+    // A panel out of sight lets taps through to the icon under it.
+    private static void Fade(Node view, float alpha)
+    {
+        var group = view.GetOrAdd<CanvasGroup>();
+        group.Alpha = alpha;
+        group.BlocksPointer = alpha > 0;
+    }
 }
 
 /// <summary>The race's button on the HUD, in the column under the level, with the card's progress sliding out beside it.</summary>
@@ -219,20 +144,36 @@ internal sealed class TaskProgressHudElement : HudElement
 
     public override Node Build(Kit kit)
     {
-        var display = new TaskProgressHudDisplay { UnitId = "clans_competitions", IsCheckExistingUnit = true };
+        var icon = new ClanCompetitionIconHudController { UnitId = ClanCompetitionUnitBehaviour.LandingUnitId };
+        var display = new TaskProgressHudDisplay { UnitId = ClanCompetitionUnitBehaviour.LandingUnitId, IsCheckExistingUnit = true };
         var progress = kit.Strip("Progress", PanelLook.Plate, kit.Icon("Task", "quest", 52), kit.Value("Values", out display._valuesField, TextLook.Number.Sized(30)))
-            .Gap(8).Padded(new Insets(14, 4, 18, 6)).Sized(190, 72).OutsideLayout().Anchored(Alignment.MiddleRight).Pivoted(Alignment.MiddleLeft).At(-120, 0);
+            .Gap(8).Padded(new Insets(14, 4, 18, 6)).Sized(190, 72).Anchored(Alignment.MiddleRight).Pivoted(Alignment.MiddleLeft).At(-120, 0);
         var bump = kit.Icon("Done", "check", 56);
         var complete = kit.Strip("Complete", PanelLook.Plate, bump, kit.Text("Text", "clans:competitions:hud:done", TextLook.Caption.OneLine))
-            .Gap(8).Padded(new Insets(14, 4, 18, 6)).Sized(220, 72).OutsideLayout().Anchored(Alignment.MiddleRight).Pivoted(Alignment.MiddleLeft).At(-120, 0);
-        var timer = kit.Strip("Timer", PanelLook.Plate, kit.Value("Time", out display._timerField, TextLook.Number.Sized(20).OneLine))
+            .Gap(8).Padded(new Insets(14, 4, 18, 6)).Sized(220, 72).Anchored(Alignment.MiddleRight).Pivoted(Alignment.MiddleLeft).At(-120, 0);
+        var timer = kit.Strip("Timer", PanelLook.Plate, kit.Value("Time", out icon._timerField, TextLook.Number.Sized(20).OneLine))
             .Padded(new Insets(8, 2, 8, 4)).Sized(128, 34).OutsideLayout().CenteredOn(Alignment.LowerCenter, 4, -40);
-        display._timerContainer = timer;
-        display._alert = kit.Icon("Alert", "attention_alert", 40).OutsideLayout().CenteredOn(Alignment.UpperRight, -8, -8);
+        icon._timerContainer = timer;
         display._taskProgressView = progress;
         display._completeTaskView = complete;
         display._completeBumpView = bump;
+        display.Button = new Button();
+
+        // The mark asks for a look: the clan may enter the race, or a completed card's coins wait.
+        var register = kit.Icon("RegisterAlert", "attention_alert", 40).Hidden();
+        var done = kit.Icon("TaskCompletedAlert", "attention_alert", 40).Hidden();
+        var alerts = new Node("Alerts").Sized(40).OutsideLayout().CenteredOn(Alignment.UpperRight, -8, -8).With(register, done)
+            .Having(new MultipleAlertsGroupIndicator
+            {
+                Alerts =
+                [
+                    new() { Tags = [ClanCompetitionIconHudController.RegisterAlert], AlertTransform = register },
+                    new() { Tags = [ClanCompetitionIconHudController.TaskCompletedAlert], AlertTransform = done },
+                ],
+            });
+
         // The plates start behind the button, hidden, and slide out to its right.
-        return kit.HudButton("ClanRaceButton", "flag", "clans:competitions:hud", out _, size: 96).With(progress, complete, timer, display._alert).Having(display);
+        var slides = new Node("TaskProgress").OutsideLayout().Stretched().With(progress, complete).Having(display.Button).Having(display);
+        return kit.HudButton("ClanRaceButton", "flag", "clans:competitions:hud", out _, size: 96).With(slides, timer, alerts).Having(icon);
     }
 }

@@ -25,14 +25,20 @@ public sealed class ClanRaceFeatureTests
         bob.RunUntil(() => entered.Count == 1, what: "the clanmate to enter");
         Assert.Equal((int)RaceState.Active, (int)RacePhase.At(Shipped.Value.Race, ann.Now).State);
 
-        // The head enters the clan in the race from the landing's window, which then shows the board.
+        // The race's icon counts down the stage and marks that the clan may still enter; a tap on it is a tap on the landing.
         ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
-        ann.TapUnit(Landing);
+        ann.RunUntil(() => ann.IsShown("ClanRaceButton/Alerts/RegisterAlert"), what: "the mark to enter the race");
+        Assert.True(ann.IsShown("ClanRaceButton/Timer"));
+        Assert.NotEmpty(ann.Find<Label>("ClanRaceButton/Timer/Time").Text);
+
+        // The head enters the clan in the race from the landing's window, which then shows the board.
+        ann.Tap("ClanRaceButton");
         ann.WaitForWindow(Window);
         ann.WaitForNetwork();
         ann.Tap($"{Window}/RegisterButton");
         ann.RunUntil(() => ann.Get<ClanModel>().IsClanRegisteredInCompetition(), what: "the clan to be registered");
         ann.RunUntil(() => ann.IsShown($"{Window}/Card_0"), what: "the board");
+        Assert.False(ann.IsShown("ClanRaceButton/Alerts/RegisterAlert"));
         if (ann.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId))
             ann.PlayTutorial();
 
@@ -94,6 +100,7 @@ public sealed class ClanRaceFeatureTests
             what: "the card's progress on the HUD");
         ann.Fire(Job(task.Value - 1));
         ann.RunUntil(() => ann.Get<ClanCompetitionClientModel>().RewardReady, what: "the card to complete");
+        ann.RunUntil(() => ann.IsShown("ClanRaceButton/Alerts/TaskCompletedAlert"), what: "the mark of the card's coins");
         Assert.Equal(task.ClanPoints, ann.Get<ClanModel>().CompetitionData!.StageStatus!.Points);
         var swum = ann.Record<RaftMovementCompleteSignal>();
         ann.TapUnit(Landing);
@@ -127,6 +134,7 @@ public sealed class ClanRaceFeatureTests
         ann.RunUntil(() => !ann.IsShown($"{Window}/Place_0"), what: "the prizes to close");
         ann.Tap($"{Window}/TasksTab");
         ann.RunUntil(() => ann.Stock.Count("clan_coin") == coins + task.PersonalPoints, what: "the card's clan coins");
+        Assert.False(ann.IsShown("ClanRaceButton/Alerts/TaskCompletedAlert"));
         bob.RunUntilHeard(() => bob.Get<ClanModel>().CompetitionData?.StageStatus?.Points == task.ClanPoints);
 
         // The crew's results: the head with the task's coins leads; a tap on the clanmate's row offers what may be done with him.
