@@ -205,13 +205,15 @@ public sealed class FrenzyEventRatingWindowController : BaseWindowController<Fre
     [Inject] private readonly RewardTemplateProvider _rewardTemplates = null!;
     [Inject] private readonly AuthService _auth = null!;
 
-    private readonly List<ChickenFrenzyPlayerElement> _rows = [];
+    private RatingUsersPool<ChickenFrenzyPlayerElement>? _pool;
     private bool _collected;
     private Tween? _tipTween;
     private CountdownTimer? _nextWave;
     private CountdownTimer? _eventEnd;
 
-    public IReadOnlyList<ChickenFrenzyPlayerElement> Rows => _rows;
+    public IReadOnlyList<ChickenFrenzyPlayerElement> Rows => Pool.HandedOut;
+
+    private RatingUsersPool<ChickenFrenzyPlayerElement> Pool => _pool ??= new(_playerItem, _contentParent);
 
     protected override async Task BeforeOpenHookAsync()
     {
@@ -252,9 +254,7 @@ public sealed class FrenzyEventRatingWindowController : BaseWindowController<Fre
         _collectButton.Interactable = false;
         _collected = false;
         _collectButton.SetListener(null);
-        foreach (var row in _rows)
-            row.Node.Destroy();
-        _rows.Clear();
+        Pool.ReturnAllObjectToPool();
         _nextWave?.UnsubscribeFromTick(OnNextWaveTick);
         _eventEnd?.UnsubscribeFromTick(OnEventEndTick);
         base.AfterCloseHook();
@@ -337,17 +337,58 @@ public sealed class FrenzyEventRatingWindowController : BaseWindowController<Fre
 
     private void RenderCellView(FrenzyEvetUserDTO user, bool isCurrentUser, Sprite? pointsSprite)
     {
-        var node = _playerItem();
-        node.Name = isCurrentUser ? "Self" : "Member" + user.Place.ToString(CultureInfo.InvariantCulture);
-        _contentParent.With(node);
-        var row = node.Require<ChickenFrenzyPlayerElement>();
+        var row = Pool.GetObjectFromPool();
+        row.Node.Name = isCurrentUser ? "Self" : "Member" + user.Place.ToString(CultureInfo.InvariantCulture);
+        row.Node.MoveToFront();
         row.SetCellSize(_contentParent.Rect.Width);
         var group = GetAcceptableGroup(user.Place);
         var rewards = group?.reward is { Length: > 0 } text ? _rewardTemplates.GetRewardFromUnspecifiedString(text, 0) : null;
         var chest = group is null ? null : CustomParams.PublicScheme.Config?.RewardChestIcons.FirstOrDefault(pair => pair.Key == group.id).Value;
         row.Init(this, user.UserId, isCurrentUser, user.Avatar ?? "", user.Name ?? "", user.Points, user.Place, pointsSprite, rewards,
             chest is { Length: > 0 } ? _atlases.GetSprite(chest, SpriteAtlasManager.UiIcons) : null, -1);
-        _rows.Add(row);
+    }
+
+    /// <summary>
+    /// The rows of a standings table, kept between openings: a row handed out comes from the idle ones when there are some, and all
+    /// go back together when the table is cleared.
+    /// </summary>
+    public sealed class RatingUsersPool<T>(Func<Node> template, Node parent)
+        where T : Component
+    {
+        private readonly Queue<T> _idle = new();
+        private readonly List<T> _handedOut = [];
+
+        public IReadOnlyList<T> HandedOut => _handedOut;
+
+        public T GetObjectFromPool()
+        {
+            T row;
+            if (_idle.TryDequeue(out var idle))
+            {
+                row = idle;
+                row.Node.Active = true;
+            }
+            else
+            {
+                var node = template();
+                parent.With(node);
+                row = node.Require<T>();
+            }
+
+            _handedOut.Add(row);
+            return row;
+        }
+
+        public void ReturnAllObjectToPool()
+        {
+            foreach (var row in _handedOut)
+            {
+                row.Node.Active = false;
+                _idle.Enqueue(row);
+            }
+
+            _handedOut.Clear();
+        }
     }
 
     private void OnNextWaveTick(int seconds) =>

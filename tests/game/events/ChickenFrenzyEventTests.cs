@@ -84,6 +84,16 @@ public sealed class ChickenFrenzyEventTests
         game.RunUntil(() => board.Rows.Count > 5, what: "the week's top");
         Assert.Contains(board.Rows, row => row.IsCurrentPlayer);
         Assert.False(game.IsShown($"{Rating}/CollectButton"));
+
+        // Opened again, the top reuses the rows it had and lists each player once.
+        var rows = board.Rows.ToList();
+        game.Tap(board.CloseButtons[0]);
+        game.RunUntil(() => !game.OpenWindows.Contains(Rating), what: "the top to close");
+        game.Tap("FrenzyIcon");
+        game.WaitForWindow(Rating);
+        game.RunUntil(() => board.Rows.Count == rows.Count, what: "the week's top again");
+        Assert.All(board.Rows, row => Assert.Contains(row, rows));
+        Assert.Equal(rows.Count, board._contentParent.Children.Count(child => child.Active && child.Get<ChickenFrenzyPlayerElement>() is not null));
         game.CloseAllWindows();
 
         // After the end the standings open with the prize of the player's place, paid once.
