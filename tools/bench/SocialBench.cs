@@ -115,7 +115,10 @@ internal static class SocialBench
             foreach (var member in clan.Skip(1))
                 await member.AskAsync("Clan/Enter", new { ClanId = clanId });
 
-            return new Bench(server, http, clan, fair);
+            // The first round only warms the code up.
+            var bench = new Bench(server, http, clan, fair);
+            await bench.ChatAsync();
+            return bench;
         }
 
         /// <summary>The p99 of the way of each line of the chat to each clanmate, in milliseconds.</summary>
