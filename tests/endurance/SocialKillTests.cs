@@ -1,0 +1,236 @@
+using System.Diagnostics;
+using System.Net.Http.Headers;
+using System.Net.Sockets;
+using System.Net.WebSockets;
+using System.Text;
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server;
+using Caldrom.Quenhal.Tests.Server;
+
+namespace Caldrom.Quenhal.Tests.Endurance;
+
+public sealed class SocialKillTests
+{
+    [Fact]
+    public async Task Killing_the_server_amid_a_clan_chat_loses_no_answered_line_and_stores_none_twice()
+    {
+        using var data = new TempFolder();
+        var port = FreePort();
+        var server = StartServer(data.Path, port);
+        var address = new Uri($"http://127.0.0.1:{port}/");
+        try
+        {
+            using var ann = await Talker.JoinAsync(address, "Ann");
+            using var bob = await Talker.JoinAsync(address, "Bob");
+            var clanId = (string)(await ann.AskAsync("Clan/Create", Founding))!["Result"]!;
+            await bob.AskAsync("Clan/Enter", new { ClanId = clanId });
+
+            var dice = new Random(11);
+            for (var kill = 0; kill < Length.Of(brief: 5, full: 50); kill++)
+            {
+                // A burst of lines, of which the server answers some, or none, or all before it is killed.
+                var burst = new List<int>();
+                for (var line = dice.Next(1, 12); line > 0; line--)
+                    burst.Add(await ann.SendAsync("Chat/SendMessage", new { Text = $"line {kill}." }));
+
+                await Task.Delay(TimeSpan.FromMilliseconds(dice.Next(40)), TimeProvider.System);
+                Kill(server);
+                var answered = burst.Where(id => ann.Answered.ContainsKey(id)).ToList();
+
+                server = StartServer(data.Path, port);
+                await ann.ReconnectAsync();
+                await bob.ReconnectAsync();
+
+                // As the game does after a restart: what had no answer is sent again under its own number, and answered once.
+                foreach (var id in burst.Except(answered))
+                    Assert.Equal(0, (int)(await ann.AskAgainAsync(id))["Error"]!);
+
+                var lines = (await bob.AskAsync("Chat/History", new { }))!["Result"]!.AsArray()
+                    .Select(line => (string?)line!["Message"])
+                    .Count(text => text == $"line {kill}.");
+                Assert.Equal(burst.Count, lines);
+            }
+        }
+        finally
+        {
+            Kill(server);
+        }
+    }
+
+    private static readonly object Founding = new
+    {
+        Title = "Night Shift",
+        Description = "We stay up",
+        Type = 1,
+        MinLevel = 1,
+        PrefLang = "en",
+        Shield = 1,
+        Symbol = 2,
+        Pattern = 0,
+        Color = new { PatternColor = "#ffffff", ShieldColor = "#C0392B", SymbolColor = "#F2D16B" },
+    };
+
+    private static int FreePort()
+    {
+        var listener = new TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+
+    private static Process StartServer(string data, int port)
+    {
+        string[] arguments = [typeof(GameServer).Assembly.Location, "--data", data, "--urls", $"http://127.0.0.1:{port}", "--no-residents"];
+        var server = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
+        Assert.StartsWith("Listening", server.StandardOutput.ReadLine());
+        return server;
+    }
+
+    private static void Kill(Process server)
+    {
+        server.Kill();
+        server.WaitForExit();
+    }
+
+    /// <summary>A player on the socket who may send without waiting, and send again what had no answer, as the game's client does.</summary>
+    private sealed class Talker : IDisposable
+    {
+        private static readonly HttpClient Http = new(new SocketsHttpHandler { UseProxy = false });
+
+        private readonly Uri _address;
+        private readonly string _token;
+        private readonly Dictionary<int, string> _sent = [];
+        private readonly SemaphoreSlim _sending = new(1);
+        private ClientWebSocket _socket = new();
+        private Task _listening = Task.CompletedTask;
+        private int _requestId;
+
+        private Talker(Uri address, string token) => (_address, _token) = (address, token);
+
+        /// <summary>The replies heard, by request number.</summary>
+        public System.Collections.Concurrent.ConcurrentDictionary<int, JsonObject> Answered { get; } = new();
+
+        public static async Task<Talker> JoinAsync(Uri address, string name)
+        {
+            var account = await PostAsync(address, "user/register", """{"deviceId":""}""", null);
+            var token = (string)JsonNode.Parse(await PostAsync(address, "auth/login", account, null))!["accessToken"]!;
+            await PostAsync(address, "syncer/push", $$$"""{"player":{"PlayerName":"{{{name}}}","Avatar":"portrait_hen","Level":5}}""", token);
+            var talker = new Talker(address, token);
+            await talker.ReconnectAsync();
+            return talker;
+        }
+
+        public async Task ReconnectAsync()
+        {
+            _socket.Dispose();
+            await _listening;
+            _socket = new ClientWebSocket();
+            _socket.Options.SetRequestHeader("authorization", _token);
+            await _socket.ConnectAsync(new Uri($"ws://{_address.Authority}/socket.io/?EIO=4&transport=websocket"), default);
+            await ReadAsync();
+            await SayAsync("40");
+            await ReadAsync();
+            Assert.Contains("UserId", await ReadAsync(), StringComparison.Ordinal);
+            _listening = ListenAsync(_socket);
+        }
+
+        /// <returns>The request's number.</returns>
+        public async Task<int> SendAsync(string eventName, object data)
+        {
+            var id = ++_requestId;
+            _sent[id] = "42" + new JsonArray(eventName, JsonNode.Parse(System.Text.Json.JsonSerializer.Serialize(new { ReqId = id, Data = data }))).ToJsonString();
+            try
+            {
+                await SayAsync(_sent[id]);
+            }
+            catch (WebSocketException)
+            {
+                // Lost with the server: it is sent again after the restart.
+            }
+
+            return id;
+        }
+
+        public async Task<JsonObject> AskAsync(string eventName, object data) => await AskAgainAsync(await SendAsync(eventName, data));
+
+        public async Task<JsonObject> AskAgainAsync(int id)
+        {
+            if (!Answered.ContainsKey(id))
+                await SayAsync(_sent[id]);
+
+            for (var wait = 0; !Answered.ContainsKey(id); wait++)
+            {
+                Assert.True(wait < 400, $"Request {id} had no answer.");
+                await Task.Delay(TimeSpan.FromMilliseconds(50), TimeProvider.System);
+            }
+
+            return Answered[id];
+        }
+
+        public void Dispose() => _socket.Dispose();
+
+        private async Task ListenAsync(ClientWebSocket socket)
+        {
+            try
+            {
+                while (true)
+                {
+                    var packet = await ReadAsync(socket);
+                    if (packet == "2")
+                        await SayAsync("3");
+                    else if (packet.StartsWith("42", StringComparison.Ordinal) && JsonNode.Parse(packet[2..])![1] is JsonObject { } envelope && envelope["ReqId"] is { } id)
+                        Answered[(int)id] = envelope;
+                }
+            }
+            catch (Exception lost) when (lost is WebSocketException or ObjectDisposedException or OperationCanceledException or InvalidOperationException)
+            {
+                // The server was killed, or the socket closed.
+            }
+        }
+
+        private async Task SayAsync(string packet)
+        {
+            await _sending.WaitAsync();
+            try
+            {
+                await _socket.SendAsync(Encoding.UTF8.GetBytes(packet), WebSocketMessageType.Text, true, default);
+            }
+            finally
+            {
+                _sending.Release();
+            }
+        }
+
+        private Task<string> ReadAsync() => ReadAsync(_socket);
+
+        private static async Task<string> ReadAsync(ClientWebSocket socket)
+        {
+            var buffer = new byte[256 * 1024];
+            var count = 0;
+            while (true)
+            {
+                var part = await socket.ReceiveAsync(buffer.AsMemory(count), default);
+                if (part.MessageType == WebSocketMessageType.Close)
+                    throw new WebSocketException("The server closed the socket.");
+
+                count += part.Count;
+                if (part.EndOfMessage)
+                    return Encoding.UTF8.GetString(buffer, 0, count);
+            }
+        }
+
+        private static async Task<string> PostAsync(Uri address, string path, string body, string? token)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(address, path))
+            {
+                Content = new StringContent(body, new MediaTypeHeaderValue("application/json")),
+            };
+            if (token is not null)
+                request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+
+            using var reply = await Http.SendAsync(request);
+            return await reply.EnsureSuccessStatusCode().Content.ReadAsStringAsync();
+        }
+    }
+}
