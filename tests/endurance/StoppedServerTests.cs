@@ -1,0 +1,38 @@
+using Caldrom.Quenhal.ClanRace;
+using Caldrom.Quenhal.Clans;
+
+namespace Caldrom.Quenhal.Tests.Endurance;
+
+public sealed class StoppedServerTests
+{
+    private const string Landing = "clans_competitions";
+    private const string Window = BaseClanCompetitionsWindowController.PrefabName;
+
+    [Fact]
+    public void A_race_entry_sent_while_the_server_is_gone_is_sent_again_when_it_is_back_and_the_board_opens()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(14).WithUnits("clans", Landing));
+        Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
+        game.RunUntil(() => game.Get<ClanSyncService>().IsReady, what: "the clan services, which the lodge switches on");
+        game.CloseAllWindows();
+        bool? created = null;
+        var founding = new ClanScheme { Title = "Dark Rafts", Description = "We ride", Type = ClanTypeKeys.Opened, MinLevel = 1, PrefLang = "en", Shield = 1, Symbol = 2 };
+        game.Get<ClanManagementService>().CreateClan(founding, (success, _, _) => created = success);
+        game.RunUntil(() => created is not null);
+        game.RunUntil(() => game.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        game.TapUnit(Landing);
+        game.WaitForWindow(Window);
+        game.RunUntil(() => game.IsShown($"{Window}/RegisterButton"), what: "the registration panel");
+
+        // The entry waits for the server, which is gone for a minute; once it is back the command goes again and is answered.
+        game.Server.Stop();
+        game.Tap($"{Window}/RegisterButton");
+        game.Run(60);
+        Assert.False(game.Get<ClanModel>().IsClanRegisteredInCompetition());
+        Assert.True(game.IsShown(Window));
+
+        game.Server.Resume();
+        game.RunUntil(() => game.Get<ClanModel>().IsClanRegisteredInCompetition(), what: "the clan to be registered once the server is back");
+        game.RunUntil(() => game.IsShown($"{Window}/Card_0"), what: "the board");
+    }
+}
