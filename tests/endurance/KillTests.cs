@@ -15,7 +15,7 @@ public sealed class KillTests
         using var game = GameDriver.Start(setup: new() { App = options => options with { Clock = clock } });
         var dice = new Random(5);
         game.Server.Stop();
-        var server = StartServer(game.Server.Options);
+        var server = StartServer(game.Server.Options.DataFolder, game.Server.Options.Urls);
         try
         {
             for (var kill = 0; kill < Length.Of(brief: 4, full: 50); kill++)
@@ -32,7 +32,7 @@ public sealed class KillTests
                     Kill(server);
 
                 game.Quit(crash: true);
-                server = server.HasExited ? StartServer(game.Server.Options) : server;
+                server = server.HasExited ? StartServer(game.Server.Options.DataFolder, game.Server.Options.Urls) : server;
                 game.Launch();
 
                 Assert.Contains(Fortune(game), new[] { acknowledged, earned });
@@ -54,15 +54,16 @@ public sealed class KillTests
 
     private static (int Coins, string? Name) Fortune(GameDriver game) => (game.Stock.Count("coins"), game.Player.PlayerName);
 
-    private static Process StartServer(ServerOptions options)
+    /// <summary>The server in a process of its own, to be killed.</summary>
+    internal static Process StartServer(string dataFolder, string urls, params string[] more)
     {
-        string[] arguments = [typeof(GameServer).Assembly.Location, "--data", options.DataFolder, "--urls", options.Urls];
+        string[] arguments = [typeof(GameServer).Assembly.Location, "--data", dataFolder, "--urls", urls, .. more];
         var server = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
         Assert.StartsWith("Listening", server.StandardOutput.ReadLine());
         return server;
     }
 
-    private static void Kill(Process server)
+    internal static void Kill(Process server)
     {
         server.Kill();
         server.WaitForExit();

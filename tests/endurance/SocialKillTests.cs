@@ -4,7 +4,6 @@ using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json.Nodes;
-using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Tests.Server;
 
 namespace Caldrom.Quenhal.Tests.Endurance;
@@ -79,19 +78,10 @@ public sealed class SocialKillTests
         return port;
     }
 
-    private static Process StartServer(string data, int port)
-    {
-        string[] arguments = [typeof(GameServer).Assembly.Location, "--data", data, "--urls", $"http://127.0.0.1:{port}", "--no-residents"];
-        var server = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
-        Assert.StartsWith("Listening", server.StandardOutput.ReadLine());
-        return server;
-    }
+    private static Process StartServer(string data, int port) =>
+        KillTests.StartServer(data, $"http://127.0.0.1:{port}", "--no-residents");
 
-    private static void Kill(Process server)
-    {
-        server.Kill();
-        server.WaitForExit();
-    }
+    private static void Kill(Process server) => KillTests.Kill(server);
 
     /// <summary>A player on the socket who may send without waiting, and send again what had no answer, as the game's client does.</summary>
     private sealed class Talker : IDisposable
