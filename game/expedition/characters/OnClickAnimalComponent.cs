@@ -90,11 +90,15 @@ public sealed class OnClickAnimalComponent : OnClickPersonagesComponent, IToucha
             FollowFinger();
     }
 
+    // The animal is going back to its pool: a carried one is not shown again, but the camera is let go.
     protected override void OnDestroy()
     {
         ReleaseArrow();
         if (SackIsDraging)
-            DropAnimal();
+            _signalBus.Fire(new ChangeCameraStateSignal().SetForcedNoneState());
+        (SackIsDraging, _sackController) = (false, null);
+        _sackFinger?.Dispose();
+        _sackFinger = null;
         _interactableSackPool?.Clear();
         base.OnDestroy();
     }

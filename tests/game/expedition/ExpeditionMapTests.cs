@@ -190,6 +190,29 @@ public sealed class ExpeditionMapTests
     }
 
     [Fact]
+    public void A_hare_carried_in_its_sack_when_the_map_is_left_leaves_no_sack_and_no_camera_held()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.TravelTo(Location);
+        var hares = game.Get<InteractableAnimalsController>().Actors;
+        game.RunUntil(() => hares.Count == 2, what: "the hares");
+        var hare = hares.MaxBy(animal => game.Personages.GetActiveActors().Min(actor => Vector2.Distance(actor.Position, animal.AnimalActor.Position)))!.AnimalActor;
+        var tap = hare.GetClickable()!;
+        game.PressMapHandler(tap, "the hare");
+        game.RunUntil(() => tap.SackIsDraging, what: "the sack");
+        var sack = tap.Sack!;
+
+        var built = game.Record<LocationLoadedSignal>();
+        game.Fire(new LoadLocationSignal(LocationIds.Main));
+        game.RunUntil(() => built.Count > 0, what: "the trip home");
+        game.Release();
+        game.Run(1);
+
+        Assert.False(sack.Node.Exists);
+        Assert.NotEqual(CameraState.TrackBorder, game.Get<CamerasManager>().CurrentCameraController.State);
+    }
+
+    [Fact]
     public void The_explorers_camp_at_home_leads_to_the_running_expedition_and_says_that_one_is_coming_when_none_runs()
     {
         using (var idle = GameDriver.Start(Towns.Starter.WithLevel(16)))
