@@ -1,5 +1,6 @@
 using Caldrom.Quenhal.ClanRace;
 using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Server.Clans;
 
 namespace Caldrom.Quenhal.Tests.Endurance;
 
@@ -11,14 +12,7 @@ public sealed class StoppedServerTests
     [Fact]
     public void A_race_entry_sent_while_the_server_is_gone_is_sent_again_when_it_is_back_and_the_board_opens()
     {
-        using var game = GameDriver.Start(Towns.Starter.WithLevel(14).WithUnits("clans", Landing));
-        Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
-        game.RunUntil(() => game.Get<ClanSyncService>().IsReady, what: "the clan services, which the lodge switches on");
-        game.CloseAllWindows();
-        bool? created = null;
-        var founding = new ClanScheme { Title = "Dark Rafts", Description = "We ride", Type = ClanTypeKeys.Opened, MinLevel = 1, PrefLang = "en", Shield = 1, Symbol = 2 };
-        game.Get<ClanManagementService>().CreateClan(founding, (success, _, _) => created = success);
-        game.RunUntil(() => created is not null);
+        using var game = StartInClan("Dark Rafts");
         game.RunUntil(() => game.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
         game.TapUnit(Landing);
         game.WaitForWindow(Window);
@@ -34,5 +28,36 @@ public sealed class StoppedServerTests
         game.Server.Resume();
         game.RunUntil(() => game.Get<ClanModel>().IsClanRegisteredInCompetition(), what: "the clan to be registered once the server is back");
         game.RunUntil(() => game.IsShown($"{Window}/Card_0"), what: "the board");
+    }
+
+    [Fact]
+    public void A_chat_line_written_while_the_server_is_gone_arrives_once_when_it_is_back()
+    {
+        using var game = StartInClan("Quiet Rafts");
+        bool? sent = null;
+        game.Server.Stop();
+        game.Get<ClanChatService>().SendMessage("Anyone there?", success => sent = success);
+        game.Run(60);
+        Assert.Null(sent);
+
+        game.Server.Resume();
+        game.RunUntil(() => sent is not null, what: "the line to be answered once the server is back");
+        Assert.True(sent);
+        var clanId = long.Parse(game.Get<ClanModel>().Id!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Single(game.Server.Get<ClanStore>().History(clanId, game.UserId), line => line.Text == "Anyone there?");
+    }
+
+    private static GameDriver StartInClan(string title)
+    {
+        var game = GameDriver.Start(Towns.Starter.WithLevel(14).WithUnits("clans", Landing));
+        Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
+        game.RunUntil(() => game.Get<ClanSyncService>().IsReady, what: "the clan services, which the lodge switches on");
+        game.CloseAllWindows();
+        bool? created = null;
+        var founding = new ClanScheme { Title = title, Description = "We ride", Type = ClanTypeKeys.Opened, MinLevel = 1, PrefLang = "en", Shield = 1, Symbol = 2 };
+        game.Get<ClanManagementService>().CreateClan(founding, (success, _, _) => created = success);
+        game.RunUntil(() => created is not null);
+        Assert.True(created);
+        return game;
     }
 }
