@@ -7,7 +7,6 @@ internal sealed class ClanCompetitionsWindowLayout : WindowLayout
     public const float BodyWidth = 1376;
     public const float BodyHeight = 610;
     public const int Lanes = 5;
-    public const int Cards = 12;
     public const int Members = 30;
     private const float TabHeight = 72;
 

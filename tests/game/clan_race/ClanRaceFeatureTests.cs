@@ -85,20 +85,11 @@ public sealed class ClanRaceFeatureTests
         // The job is done in town: the card completes, the raft swims, and the card's clan coins are handed over.
         var task = card.PublicData!;
         var coins = ann.Stock.Count("clan_coin");
-        GameEventSignal Job(int amount)
-        {
-            var job = new GameEventSignal(task.Eventname).Add(EventParams.Amount, amount);
-            if (task.Filter is [var filter, ..] && Enum.TryParse<EventParams>(filter.name, true, out var key))
-                job.Add(key, filter.value);
-
-            return job;
-        }
-
         ann.CloseAllWindows();
-        ann.Fire(Job(1));
+        ann.Fire(Job(task, 1));
         ann.RunUntil(() => ann.IsShown("ClanRaceButton/Progress/Values") && ann.Find<Label>("ClanRaceButton/Progress/Values").Text == $"1/{task.Value}",
             what: "the card's progress on the HUD");
-        ann.Fire(Job(task.Value - 1));
+        ann.Fire(Job(task, task.Value - 1));
         ann.RunUntil(() => ann.Get<ClanCompetitionClientModel>().RewardReady, what: "the card to complete");
         ann.RunUntil(() => ann.IsShown("ClanRaceButton/Alerts/TaskCompletedAlert"), what: "the mark of the card's coins");
         Assert.Equal(task.ClanPoints, ann.Get<ClanModel>().CompetitionData!.StageStatus!.Points);
@@ -193,6 +184,127 @@ public sealed class ClanRaceFeatureTests
         ann.RunUntil(() => !ann.IsShown($"{Window}/RegisterButton") && ann.IsShown($"{Window}/Message"), what: "the notice that the stage is closed");
         Assert.Contains("too far along to enter", ann.Find<Label>($"{Window}/Message").Text);
         Assert.False(ann.Get<ClanModel>().IsClanRegisteredInCompetition());
+    }
+
+    [Fact]
+    public void A_clan_races_a_whole_season_of_four_stages_paid_at_each_end_by_its_league_and_a_clanmate_restarting_on_the_way_stays_in_it()
+    {
+        var rules = Shipped.Value.Race;
+        using var ann = Ready(GameDriver.Start(Town()));
+        Assert.True(Create(ann, "Four Rafts"));
+        using var bob = Ready(ann.StartNeighbour(Town()));
+        var entered = bob.Record<EnterClanSignal>();
+        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        bob.RunUntil(() => entered.Count == 1, what: "the clanmate to enter");
+
+        // The season's first stage, announced and then running: the head enters the clan from the landing's window.
+        var phase = RacePhase.At(rules, ann.Now);
+        var seasonStart = phase.SeasonEnd - (long)rules.Stages * rules.StageLength;
+        var firstActive = (phase.Stage == 1 && phase.State == RaceState.Active ? seasonStart : seasonStart + rules.SeasonLength) + rules.Announce;
+        ann.Skip(TimeSpan.FromSeconds(Math.Max(0, firstActive - ann.Now + 60)));
+        phase = RacePhase.At(rules, ann.Now);
+        Assert.Equal((1, RaceState.Active), (phase.Stage, phase.State));
+        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady && ann.Get<ClanCompetitionEventObserver>().IsRegistrationRequired(),
+            what: "the race to be open to the clan");
+        ann.TapUnit(Landing);
+        ann.WaitForWindow(Window);
+        ann.RunUntil(() => ann.IsShown($"{Window}/RegisterButton"), what: "the registration panel");
+        ann.Tap($"{Window}/RegisterButton");
+        ann.RunUntil(() => ann.Get<ClanModel>().IsClanRegisteredInCompetition(), what: "the clan to be registered");
+        ann.CloseAllWindows();
+
+        var config = ann.Get<PublicModelProvider>().Get<ClanCompetitionPublicModel>().Config!;
+        for (var stage = 1; stage <= rules.Stages; stage++)
+        {
+            var observer = ann.Get<ClanCompetitionEventObserver>();
+            ann.RunUntil(() => observer.StateData is { State: CompetitionEventStatus.Active } state && state.StageNumber == stage
+                && ann.Get<ClanModel>().CompetitionData?.StageStatus?.Points == 0, what: $"stage {stage}'s race data");
+            Assert.True(ann.Get<ClanModel>().IsClanRegisteredInCompetition());
+
+            // The head does a card in town each stage, which earns the stage's prizes.
+            CompleteACard(ann);
+            var league = (ClanLeague)ann.Get<ClanModel>().CompetitionData!.League;
+            if (stage == 2)
+            {
+                // A clanmate who restarts in the middle of the season finds the clan still in the race.
+                bob.Restart(after: TimeSpan.FromMinutes(5));
+                Ready(bob);
+                bob.RunUntil(() => bob.Get<ClanCompetitionEventObserver>().IsReady, what: "the clanmate's race after the restart");
+                Assert.True(bob.Get<ClanModel>().IsClanRegisteredInCompetition());
+            }
+
+            // The stage ends: the prize of the clan's place in its league, then the league's news.
+            var end = RacePhase.At(rules, ann.Now);
+            Assert.Equal((stage, RaceState.Active), (end.Stage, end.State));
+            ann.Skip(TimeSpan.FromSeconds(end.NextStateTime - ann.Now + 70));
+            ann.WaitForWindow(FinishRewardWindowController.PrefabName);
+            var prize = Assert.IsType<FinishRewardWindowController.FinishParams>(ann.Window<FinishRewardWindowController>().CustomParams);
+            Assert.Contains(config.finishReward[league], reward => reward.reward == prize.RewardId);
+            var before = ann.Stock.Count("clan_coin");
+            ann.Tap($"{FinishRewardWindowController.PrefabName}/ReceiveButton");
+            ann.RunUntil(() => ann.Stock.Count("clan_coin") > before, what: $"stage {stage}'s finish prize");
+            string[] news = [SeasonIsOverWindowController.PrefabName, LeagueUpgradeWindowController.PrefabName, LeagueDowngradeWindowController.PrefabName];
+            ann.RunUntil(() => news.Any(ann.OpenWindows.Contains), what: $"stage {stage}'s league news");
+            var shown = news.First(ann.OpenWindows.Contains);
+            ann.Tap(ann.IsShown($"{shown}/ReceiveButton") ? $"{shown}/ReceiveButton" : $"{shown}/OkButton");
+            ann.RunUntil(() => !ann.Get<ClanCompetitionProgressService>().RewardsInProgress, what: $"stage {stage}'s rewards to end");
+            ann.CloseAllWindows();
+            if (stage < rules.Stages)
+            {
+                // Through the wait and the next stage's announcement to its running time.
+                var next = RacePhase.At(rules, ann.Now + (long)rules.Wait + 1);
+                ann.Skip(TimeSpan.FromSeconds(next.NextStateTime - ann.Now + 60));
+            }
+        }
+
+        // After the fourth stage's wait the season rests until the next one.
+        ann.Skip(TimeSpan.FromSeconds(RacePhase.At(rules, ann.Now).NextStateTime - ann.Now + 60));
+        Assert.Equal(RaceState.Cooldown, RacePhase.At(rules, ann.Now).State);
+        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().StateData?.State == CompetitionEventStatus.Cooldown, what: "the cooldown");
+    }
+
+    private static GameEventSignal Job(ClanCompetitionTask task, int amount)
+    {
+        var job = new GameEventSignal(task.Eventname).Add(EventParams.Amount, amount);
+        if (task.Filter is [var filter, ..] && Enum.TryParse<EventParams>(filter.name, true, out var key))
+            job.Add(key, filter.value);
+
+        return job;
+    }
+
+    // Takes an open card from the board, does its job in town and collects its coins on the board.
+    private static void CompleteACard(GameDriver game)
+    {
+        var client = game.Get<ClanCompetitionClientModel>();
+        game.TapUnit(Landing);
+        game.WaitForWindow(Window);
+        if (game.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId))
+            game.PlayTutorial();
+
+        game.RunUntil(() => game.IsShown($"{Window}/TasksTab"), what: "the race's tabs");
+        game.Tap($"{Window}/TasksTab");
+        var board = game.Window<ClanCompetitionsWindowController>()._tabWindows.OfType<CompetitionTasksTabWindow>().Single();
+        game.RunUntil(() => board._cards.Any(card => card.Node.Active && card.Data?.State == TaskCardStates.Available), what: "an open card");
+        var open = board._cards.Where(card => card.Node.Active && card.Data?.State == TaskCardStates.Available).Take(3).Last();
+        var id = open.Data!.TaskData.Id;
+        var task = open.Data.TaskData.PublicData!;
+        game.Tap(open);
+        game.RunUntil(() => game.IsShown($"{Window}/TakeButton"), what: "the card to be free to take");
+        game.Tap($"{Window}/TakeButton");
+        game.RunUntil(() => client.HasTask && game.Get<ClanModel>().GetTaskData(id)?.Status == TaskStatus.Taked, what: "the card to be taken");
+
+        // The card taken jumps to the top of the board.
+        game.RunUntil(() => board._cards.Find(card => card.Data?.TaskData.Id == id) is { Node.SiblingIndex: 0 } taken
+            && taken.Node.LocalScale == Vector2.One, what: "the card taken to lead the board");
+        game.CloseAllWindows();
+        game.Fire(Job(task, task.Value));
+        game.RunUntil(() => client.RewardReady, what: "the card to complete");
+        game.TapUnit(Landing);
+        game.WaitForWindow(Window);
+        game.RunUntil(() => game.IsShown($"{Window}/TasksTab"), what: "the race's tabs");
+        game.Tap($"{Window}/TasksTab");
+        game.RunUntil(() => !client.RewardReady && !client.HasTask, what: "the card's coins");
+        game.CloseAllWindows();
     }
 
     private static Town Town() => Towns.Starter.WithLevel(14).WithUnits("clans", Landing);

@@ -5,13 +5,13 @@ internal static class CompetitionTasksTabLayout
 {
     public static Node Build(Kit kit, CompetitionTasksTabWindow tab)
     {
+        // The cards are made from a template for each deal; an empty slot of a card's size marks where a card jumps to.
         var list = kit.ScrollList("Cards", out var content).Wide(640).FlexibleHeight();
-        for (var i = 0; i < ClanCompetitionsWindowLayout.Cards; i++)
-        {
-            var card = Card(kit, $"Card_{i}", out var component);
-            tab._cards.Add(component);
-            content.With(card);
-        }
+        tab._scroll = list.Require<ScrollView>();
+        tab._taskCardsContainer = content;
+        var template = Card(kit, "Card", out tab._taskCardReference).Hidden();
+        var slot = new Node("EmptySlot").Sized(template.Rect.Size).Hidden();
+        tab._taskCardEmtyReference = slot;
 
         var counters = kit.Row("Counters",
             kit.Counter("PersonalPoints", "clan_coin", out tab._personalPointsField, 220).Out("Icon", out tab._personalPointsIcon),
@@ -23,7 +23,7 @@ internal static class CompetitionTasksTabLayout
         tab._detailsArea = details;
         var view = kit.Column("View", counters, kit.Row("Board", list, details).Gap(Theme.LargeGap).FlexibleHeight()).Gap(Theme.Gap).Stretched();
         tab.view = view;
-        return new Node("TasksTab").Having(tab).With(view);
+        return new Node("TasksTab").Having(tab).With(view, new Node("Templates").Hidden().With(template, slot));
     }
 
     // A card holds a face for each kind of card, one shown at a time, over its back and under the highlight of the picked one.

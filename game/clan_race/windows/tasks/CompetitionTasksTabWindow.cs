@@ -11,8 +11,14 @@ namespace Caldrom.Quenhal.ClanRace;
 public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
 {
     public const int RewardDelayMilliseconds = 500;
+    public const float JumpSeconds = 1, JumpPower = -200;
 
-    public List<TaskCard> _cards = [];
+    public ScrollView _scroll = null!;
+    public Node _taskCardsContainer = null!, _taskCardEmtyReference = null!;
+    public TaskCard _taskCardReference = null!;
+
+    /// <summary>The cards on show, in the board's order.</summary>
+    public readonly List<TaskCard> _cards = [];
     public Dictionary<TaskCardStates, BaseTaskStateDisplay> _taskStateDisplays = [];
     public Node _detailsArea = null!;
     public Label _personalPointsField = null!;
@@ -31,8 +37,10 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
     [Inject] private readonly ScriptableObjectConfigProvider _configs = null!;
 
     private readonly Scope _shown = new();
-    private TaskCard? _selectedCard;
+    private readonly List<TaskCard.Params> _cardsData = [];
+    private TaskCard? _selectedCard, _completedTaskCard;
     private BaseTaskStateDisplay? _shownDisplay;
+    private bool _takedTaskNeedAnimation, _needUpdate;
 
     private ClanCompetitionConfigScheme Config => _publicModels.Get<ClanCompetitionConfigModel>().Content ?? new ClanCompetitionConfigScheme();
 
@@ -64,7 +72,7 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
         }
 
         _shown.Clear();
-        _shown.Add(signalBus.Subscribe<ClanCompetitionTasksUpdatedSignal>(_ => Refresh()));
+        _shown.Add(signalBus.Subscribe<ClanCompetitionTasksUpdatedSignal>(signal => Refresh(signal.TaskTaked)));
         _shown.Add(signalBus.Subscribe<BuyTasksCountSignal>(CheckRemainingTasksState));
         _shown.Add(signalBus.Subscribe<StockChangedSignal>(ShowPersonalPoints));
         _personalPointsIcon.Sprite = Config.PersonalRewardMaterial is { } coin ? Icons.Get(coin) : null;
@@ -96,6 +104,15 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
 
     public void OnSelectTask(TaskCard card)
     {
+        // The board keeps still while a card just taken jumps to its top.
+        if (_takedTaskNeedAnimation)
+            return;
+
+        SelectCard(card);
+    }
+
+    private void SelectCard(TaskCard card)
+    {
         _selectedCard?.Deselect();
         _selectedCard = card;
         card.Select();
@@ -120,36 +137,112 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
         _shownDisplay = null;
     }
 
-    private void Refresh()
+    private void Refresh(bool taked = false)
     {
-        var selected = _selectedCard?.Data?.TaskData.Id;
-        if (competitionClientModel.HasTask && !competitionClientModel.RewardReady)
-            clanModel.TrySortTasksList(false);
-
-        var tasks = _tasks.GetTasksList();
-        Log.Info("GenerateTasksData: " + string.Join("\n\n", tasks));
-        var tutorial = _tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId);
-        _selectedCard = null;
-        for (var i = 0; i < _cards.Count; i++)
+        if (_takedTaskNeedAnimation)
         {
-            if (i >= tasks.Count)
-            {
-                _cards[i].Node.Active = false;
-                continue;
-            }
-
-            tasks[i].TutorialTask = tutorial && i == 0;
-            _cards[i].Initialize(new TaskCard.Params(tasks[i], GetCardState(tasks[i]), OnSelectTask));
-            if (tasks[i].Id == selected || (selected is null && tasks[i].Status == TaskStatus.Taked && tasks[i].UserId == _auth.UserId))
-                _selectedCard = _cards[i];
+            _needUpdate = true;
+            return;
         }
 
-        if (_selectedCard is { } card)
-            OnSelectTask(card);
-        else
-            DisplayTasksStateView(null);
-
+        GenerateTasksData(taked);
+        DisplayCards();
         CheckRemainingTasksState();
+    }
+
+    // The board's cards in their order: the player's own task first, unless it was just taken and jumps there.
+    private void GenerateTasksData(bool taked)
+    {
+        var tasks = _tasks.GetTasksList();
+        var own = tasks.FindIndex(task => task.Status == TaskStatus.Taked && task.UserId == _auth.UserId);
+        _takedTaskNeedAnimation = taked && own > 0;
+        if (competitionClientModel.HasTask && !competitionClientModel.RewardReady && !_takedTaskNeedAnimation)
+        {
+            clanModel.TrySortTasksList(false);
+            tasks = _tasks.GetTasksList();
+        }
+
+        var tutorial = _tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId);
+        _cardsData.Clear();
+        for (var i = 0; i < tasks.Count; i++)
+        {
+            tasks[i].TutorialTask = tutorial && i == 0;
+            _cardsData.Add(new TaskCard.Params(tasks[i], GetCardState(tasks[i]), OnSelectTask));
+        }
+
+        Log.Info("GenerateTasksData: " + string.Join("\n\n", tasks));
+    }
+
+    private void DisplayCards()
+    {
+        var selected = _selectedCard?.Data?.TaskData.Id;
+        _selectedCard = null;
+        DisplayTasksStateView(null);
+        foreach (var child in _taskCardsContainer.Children.ToList())
+        {
+            if (child != _completedTaskCard?.Node)
+                child.Destroy();
+        }
+
+        _cards.Clear();
+        TaskCard? jump = null;
+        foreach (var (index, data) in _cardsData.Index())
+        {
+            var card = NewCard($"Card_{index}", data);
+            _cards.Add(card);
+            if (data.TaskData.Status == TaskStatus.Taked && card.CurrentLayout is TaskCardCommonLayout)
+            {
+                Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "DisplayCards >>> {0}", data.TaskData));
+                SelectCard(card);
+                jump = card;
+            }
+            else if (data.TaskData.Id == selected)
+            {
+                SelectCard(card);
+            }
+        }
+
+        if (_takedTaskNeedAnimation && jump is not null)
+            AnimateTakedTaskCard(jump).Forget();
+        else
+            _takedTaskNeedAnimation = false;
+    }
+
+    private TaskCard NewCard(string name, TaskCard.Params data)
+    {
+        var card = _taskCardReference.Node.Clone(_taskCardsContainer).Require<TaskCard>();
+        card.Node.Name = name;
+        card.Initialize(data);
+        return card;
+    }
+
+    // The card just taken leaves its place in the list and jumps over the others to the top, where an empty slot waits for it.
+    private async Task AnimateTakedTaskCard(TaskCard card)
+    {
+        var token = Lifetime.Token;
+        _scroll.NormalizedPosition = new Vector2(0, 1);
+        await Wait.NextFrame(token);
+        var element = card.Node.GetOrAdd<LayoutElement>();
+        element.IgnoreLayout = true;
+        card.Node.MoveToFront();
+        await Wait.NextFrame(token);
+        var slot = _taskCardEmtyReference.Clone(_taskCardsContainer);
+        slot.Active = true;
+        slot.MoveToBack();
+        await Wait.NextFrame(token);
+        var landed = new TaskCompletionSource();
+        _ = card.Node.TweenJump(slot.Position, JumpPower, JumpSeconds).WithEase(Ease.InCubic).OnComplete(() => landed.TrySetResult());
+        _ = card.Node.TweenScale(0.97f, 0.15f).WithDelay(0.95f).WithEase(Ease.InOutSine).WithLoops(2, LoopMode.Yoyo);
+        await landed.Task;
+        element.IgnoreLayout = false;
+        slot.Destroy();
+        card.Node.SiblingIndex = _completedTaskCard is { Node.Exists: true } ? 1 : 0;
+        _takedTaskNeedAnimation = false;
+        if (_needUpdate)
+        {
+            _needUpdate = false;
+            Refresh();
+        }
     }
 
     public bool HasCompletedTasks() =>
@@ -176,18 +269,44 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
     private void ShowPersonalPoints() =>
         _personalPointsField.SetNumber(Config.PersonalRewardMaterial is { } coin ? _stock.Count(coin) : 0);
 
+    // A card done in town is shown at the top of the board as it hands its coins over, then shrinks away.
     private async Task CheckReadyToTakeReward()
     {
         var client = competitionClientModel;
         if (!client.RewardReady && client.HasTask && _tasks.GetTasksList().All(card => card.Id != client.TaskData!.Id))
             client.DeleteTask();
 
-        if (!client.RewardReady || !client.HasTask)
+        if (!client.RewardReady || client.TaskData is not { } done)
             return;
 
         signalBus.Fire(new HideTaskCompletedHintSignal());
-        await Wait.Milliseconds(RewardDelayMilliseconds, App.Current.Lifetime.Token);
-        var flight = new RewardViewParams(RewardViewType.FlyMaterial) { OnComplete = ShowPersonalPoints }.SetPosition(_detailsArea.Position);
+        if (_completedTaskCard is { Node.Exists: true })
+            return;
+
+        var task = new ClanCompetitionTaskData
+        {
+            PrivateId = done.Id,
+            Taken = _auth.UserId,
+            PublicData = new ClanCompetitionTask
+            {
+                Icon = done.Icon,
+                Filter = done.Filter,
+                Eventname = done.Eventname ?? "",
+                ClanPoints = done.ClanPoints,
+                PersonalPoints = done.PersonalPoints,
+                Value = done.Value,
+            },
+        };
+        var card = _completedTaskCard = NewCard("CompletedCard", new TaskCard.Params(task, TaskCardStates.InProgressByPlayer, null));
+        card.Node.MoveToBack();
+        var token = App.Current.Lifetime.Token;
+        await Wait.Milliseconds(RewardDelayMilliseconds, token);
+        var flight = new RewardViewParams(RewardViewType.FlyMaterial) { OnComplete = ShowPersonalPoints }.SetPosition(card.Node.Position);
         _tasks.TakeCompletedTaskReward(flight);
+        await Wait.Milliseconds(RewardDelayMilliseconds, token);
+        if (card.Node.Exists)
+            card.Disappear();
+
+        _completedTaskCard = null;
     }
 }

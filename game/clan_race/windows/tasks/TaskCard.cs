@@ -74,9 +74,9 @@ public sealed class TaskCard : Component
         _selection.Active = false;
     }
 
-    /// <summary>Shrinks away, for the card of a task just done; the board keeps the card for its next deal.</summary>
+    /// <summary>Shrinks away and is gone, for the card of a task just done.</summary>
     public void Disappear() => Tween.To(Node, () => Node.LocalScale, scale => Node.LocalScale = scale, Vector2.Zero, 0.8f).WithEase(Ease.InSine)
-        .OnComplete(() => Node.Active = false);
+        .OnComplete(Node.Destroy);
 
     public static string StateKey(TaskCardStates state) => "clans:task:state:" + state.ToString().ToLowerInvariant();
 
