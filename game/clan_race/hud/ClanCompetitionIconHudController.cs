@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Clans;
 
@@ -111,7 +112,7 @@ public sealed class ClanCompetitionIconHudController : UnitIconHudController
 
     private void ToggleIconVisibility(CompetitionEventStatus status)
     {
-        Log.Info($"ToggleIconVisibility state: {status}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "ToggleIconVisibility state: {0}", status));
         var shown = status is CompetitionEventStatus.Active or CompetitionEventStatus.Announce && _clanModel.Created;
         if (shown)
             ShowTimer();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Clans;
 
@@ -105,7 +106,7 @@ public sealed class ClanCompetitionEventObserver(
             : CompetitionEventStatus.Cooldown,
         CompetitionEventStatus.Announce => CompetitionEventStatus.Active,
         CompetitionEventStatus.Cooldown => CompetitionEventStatus.Announce,
-        var other => throw new InvalidOperationException($"invalid game state: {other}!"),
+        var other => throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "invalid game state: {0}!", other)),
     };
 
     public override void Dispose()
@@ -137,7 +138,7 @@ public sealed class ClanCompetitionEventObserver(
     {
         raftColors.Enable(async () => await GetCompetitionState());
         StateData = await RequestCompetitionState();
-        Log.Info($"CompetitionStateData OnStart: {StateData}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "CompetitionStateData OnStart: {0}", StateData));
         await UpdateCompetitionState();
         RemoveRaceListeners();
         _raceListeners.Add(_signalBus.Subscribe<ChangeGameStateSignal>(OnChangeGameState));
@@ -174,7 +175,7 @@ public sealed class ClanCompetitionEventObserver(
         if (tutorialManager.IsActiveTutorial(TutorialId) && (StateData?.State != CompetitionEventStatus.Active || Client.JoinedInActiveState))
             await Wait.Until(() => tutorialManager.TutorialState == TutorialStates.None, Token);
 
-        Log.Info($"UpdateCompetitionState: {StateData}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "UpdateCompetitionState: {0}", StateData));
         if (StateData is { State: not CompetitionEventStatus.Gamedata_off } state)
         {
             if (state.State != CompetitionEventStatus.Cooldown)
@@ -212,7 +213,8 @@ public sealed class ClanCompetitionEventObserver(
     private void CreateOrUpdateStageTimer(int endTime)
     {
         var now = timeManager.CurrentTime;
-        Log.Info($"CreateCurrentStageTimer: {StateData}, finish date: {TimeManager.UnixTimestampToDateTime(endTime):u} CompetitionStagesTimer: {CompetitionStagesTimer}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "CreateCurrentStageTimer: {0}, finish date: {1} CompetitionStagesTimer: {2}", StateData,
+            TimeManager.UnixTimestampToDateTime(endTime).ToString("u", CultureInfo.InvariantCulture), CompetitionStagesTimer));
         if (CompetitionStagesTimer is { } timer)
             timer.Restart(now, endTime - now);
         else

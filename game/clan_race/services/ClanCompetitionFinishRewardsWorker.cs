@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Clans;
 
@@ -50,7 +51,7 @@ public sealed class ClanCompetitionFinishRewardsWorker : IDisposable
     {
         var config = _publicModelProvider.Get<ClanCompetitionPublicModel>().Config;
         var entry = config?.finishReward.Values.SelectMany(list => list).FirstOrDefault(reward => reward.reward == id);
-        Log.Info($"OnRewardAvailable OpenFinishRewardsWindow: {entry}, League: {_league}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "OnRewardAvailable OpenFinishRewardsWindow: {0}, League: {1}", entry, _league));
         if (entry is null)
         {
             Log.Error("Reward with id " + id + " not found");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Clans;
 
@@ -43,7 +44,7 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
         _tutorials = tutorials;
         _lockits = lockits;
         SocketService = socketService;
-        _signalBus.Subscribe<SetHudStateSignal>(OnSetHudState);
+        _signalBus.Subscribe<SetHudStateSignal>(OnSetHudStateSignal);
     }
 
     public SocketService SocketService { get; }
@@ -69,7 +70,7 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
 
     public void RegisterClanInCompetition(Action<bool, int, string?> callback)
     {
-        Log.Info($"RegisterClanInCompetition socketRequest: {_socketRequest}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "RegisterClanInCompetition socketRequest: {0}", _socketRequest));
         Request.RegisterClanInCompetition(reply =>
         {
             if (reply.Error != 0 || reply.Result is null)
@@ -100,7 +101,7 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
         }
 
         var config = Races.Config;
-        Log.Info($"GetCollectedChests: {config}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "GetCollectedChests: {0}", config));
         var points = ClanModel.CompetitionData?.StageStatus?.Points ?? 0;
         var reached = config?.checkpointConfig.Count(chest => chest.points <= points) ?? 0;
         return Math.Min(config?.checkpointCount.GetValueOrDefault((ClanLeague)(ClanModel.CompetitionData?.League ?? 0)) ?? 0, reached);
@@ -198,7 +199,7 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
     {
         base.Dispose();
         _rewardsComplete?.Dispose();
-        _signalBus.TryUnsubscribe<SetHudStateSignal>(OnSetHudState);
+        _signalBus.TryUnsubscribe<SetHudStateSignal>(OnSetHudStateSignal);
         _worker?.Dispose();
     }
 
@@ -216,7 +217,7 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
         if (answer.Value.TopReward is { } top)
             pairs.Add(KeyValuePair.Create(top.Type ?? "topReward", top.Item ?? ""));
 
-        Log.Info($"CheckForRewards: {answer}, rewards: {string.Join(",", pairs)}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "CheckForRewards: {0}, rewards: {1}", answer, string.Join(",", pairs)));
         _rewardsComplete?.Dispose();
         _rewardsComplete = _signalBus.Subscribe<CompetitionRewardsCompleteSignal>(OnRewardsComplete);
         _rewardsReceivingInProgress = true;
@@ -309,9 +310,9 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
         });
     }
 
-    private void OnSetHudState()
+    private void OnSetHudStateSignal()
     {
-        _signalBus.TryUnsubscribe<SetHudStateSignal>(OnSetHudState);
+        _signalBus.TryUnsubscribe<SetHudStateSignal>(OnSetHudStateSignal);
         _hudInitialized = true;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Quenhal.Clans;
 
 namespace Caldrom.Quenhal.ClanRace;
@@ -73,7 +74,7 @@ public sealed class ClanCompetitionTaskProcessObserver(SignalBus signalBus, Clan
                 return;
 
             if (card.Function == LogicFunction.CUMULATIVE)
-                Log.Info($"TestTakeTask Success Eventname: {card.Eventname}, taskData: {task}");
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "TestTakeTask Success Eventname: {0}, taskData: {1}", card.Eventname, task));
 
             _owner?.ReportTaskSuccess();
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Clans;
 using TaskStatus = Caldrom.Quenhal.Clans.TaskStatus;
@@ -56,7 +57,7 @@ public sealed class ClansCompetitionTasksService(
         var taken = cards.FirstOrDefault(card => card.Status == TaskStatus.Taked && card.UserId == LocalUserId);
         if (taken is not null && (!Client.HasTask || Client.TaskData!.Id != taken.Id))
         {
-            Log.Info($"DeleteTaskData StartTasksObserver > HasTask: {Client.HasTask}, taked: {taken}");
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "DeleteTaskData StartTasksObserver > HasTask: {0}, taked: {1}", Client.HasTask, taken));
             Client.TaskRecovery(taken);
         }
         else if (taken is null && Client.HasTask && !Client.RewardReady)
@@ -82,7 +83,7 @@ public sealed class ClansCompetitionTasksService(
             return;
         }
 
-        Log.Info($"TakeTask taskData: {card}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "TakeTask taskData: {0}", card));
         Client.AddTask(card, timeManager.CurrentTime);
         Request.TakeTask(id, reply =>
         {
@@ -270,13 +271,18 @@ public sealed class ClansCompetitionTasksService(
                 .Add("clan_event_points", task.ClanPoints)
                 .Add("clan_event_tokens", task.PersonalPoints));
             ClanModel.UpdateCompetitionPoints(points);
-            TaskObserver?.Deactivate();
-            Client.ToggleReadyToTakeCompletedTaskReward(true);
-            Client.MarkIncreasedClanPoints(points);
-            _signalBus.Fire(new ReadyToTakeClanTaskRewardSignal());
+            MarkReadyForTakeTaskReward(points);
             OnTasksChanged(reply.Result?.Cards, false);
             _signalBus.Fire(new TaskCompletedSignal());
         });
+    }
+
+    private void MarkReadyForTakeTaskReward(int points)
+    {
+        TaskObserver?.Deactivate();
+        Client.ToggleReadyToTakeCompletedTaskReward(true);
+        Client.MarkIncreasedClanPoints(points);
+        _signalBus.Fire(new ReadyToTakeClanTaskRewardSignal());
     }
 
     public void ReportTaskFail(Action? callback)
@@ -351,15 +357,17 @@ public sealed class ClansCompetitionTasksService(
             if (card.Status != status)
                 continue;
 
-            // A card stamped ahead of this clock counts from now.
-            var start = Math.Min(card.Time, timeManager.CurrentTime);
-            timers[id] = timeManager.CreateCountdownTimer(start, duration, () =>
+            timers[id] = timeManager.CreateCountdownTimer(GetPendingTaskFinishDate(card.Time, duration), () =>
             {
                 timers.Remove(id);
                 finished(id);
             });
         }
     }
+
+    /// <summary>When a card's wait ends: a card stamped ahead of this clock counts from now.</summary>
+    public DateTime GetPendingTaskFinishDate(int startTime, int duration) =>
+        TimeManager.UnixTimestampToDateTime(Math.Min(startTime, timeManager.CurrentTime) + duration);
 
     private void Analytics(string name, string description) =>
         _signalBus.Fire(new AnalyticsCustomEventSignal(name).Add("task_description", description));

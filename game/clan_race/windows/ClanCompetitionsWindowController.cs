@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Clans;
 
@@ -165,7 +166,7 @@ public sealed class ClanCompetitionsWindowController : BaseClanCompetitionsWindo
         ToggleUIBlocker(true);
         var state = await _competitionEventsObserver.GetCompetitionState();
         ToggleUIBlocker(false);
-        Log.Info($"CompetitionStateData ShowContent stateData:{state}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "CompetitionStateData ShowContent stateData:{0}", state));
         var status = state.State;
         ToggleTabs(status != CompetitionEventStatus.Announce, status);
         if (Client.IncreasedClanPoints != 0)
@@ -175,33 +176,39 @@ public sealed class ClanCompetitionsWindowController : BaseClanCompetitionsWindo
             return;
         }
 
-        if (Preparation(status) is { } message)
-            await ShowPreparation(status, message.Key, message.Timer);
+        if (HasPreparationState(status, out var key, out var timer))
+            await ShowPreparation(status, key, timer);
         else
             await ShowActivePhaseContent(showCurrentWindow);
     }
 
     // The notice between stages, if the state has one.
-    private (string? Key, CountdownTimer? Timer)? Preparation(CompetitionEventStatus status)
+    private bool HasPreparationState(CompetitionEventStatus status, out string? key, out CountdownTimer? timer)
     {
-        var timer = _competitionEventsObserver.CompetitionStagesTimer;
+        timer = _competitionEventsObserver.CompetitionStagesTimer;
+        key = null;
         switch (status)
         {
             case CompetitionEventStatus.Active:
-                return null;
+                return false;
             case CompetitionEventStatus.Wait:
-                return (Keys.ClansCompetitionsPrepareNextStageKey, timer);
+                key = Keys.ClansCompetitionsPrepareNextStageKey;
+                return true;
             case CompetitionEventStatus.Announce when !Client.AnnouncementSeen:
                 Client.SetAnnounceHasBeenViewed(true);
-                return (Keys.ClansCompetitionsAnnounceKey, timer);
+                key = Keys.ClansCompetitionsAnnounceKey;
+                return true;
             case CompetitionEventStatus.Announce:
-                return null;
+                return false;
             case CompetitionEventStatus.Cooldown:
-                return (Keys.ClansCompetitionsPrepareCompetitionKey, timer);
+                key = Keys.ClansCompetitionsPrepareCompetitionKey;
+                return true;
             case CompetitionEventStatus.Gamedata_off:
-                return (Keys.ClansCompetitionsNoScheduledCompetitionsKey, null);
+                key = Keys.ClansCompetitionsNoScheduledCompetitionsKey;
+                timer = null;
+                return true;
             default:
-                return (null, timer);
+                return true;
         }
     }
 
@@ -290,7 +297,7 @@ public sealed class ClanCompetitionsWindowController : BaseClanCompetitionsWindo
 
     private void ToggleTabs(bool value, CompetitionEventStatus state)
     {
-        Log.Info($"ToggleTabs state: {state}, value: {value}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "ToggleTabs state: {0}, value: {1}", state, value));
         foreach (var tab in _tabComponents)
         {
             if (value)

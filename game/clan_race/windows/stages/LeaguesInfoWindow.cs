@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Quenhal.Clans;
 
 namespace Caldrom.Quenhal.ClanRace;
@@ -33,7 +34,7 @@ public sealed class LeaguesInfoWindow : BaseWindowController<PopUpWindowParams>
         var league = (ClanLeague)(_clanCompetitionModel.CompetitionData?.League ?? 0);
         var shown = league == ClanLeague.None ? ClanLeague.Wood : league;
         _leagueCards.FirstOrDefault(card => card.LeagueType == shown)?.Select();
-        Log.Info($"userLeagueType: {league}, leagueToSelect: {shown}");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "userLeagueType: {0}, leagueToSelect: {1}", league, shown));
         _leagueNameLocale.Localize(_clanConfig?.GetLeagueNameKey(shown));
         _descriptionLocale.Localize(lockitsManager.GetKeysMap().ClansCompetitionsLeagueDescriptionKey);
     }

@@ -11,33 +11,41 @@ public sealed class StageClanInfoItem : Component
     public Node _ownMark = null!;
     public Button _button = null!;
 
-    [Inject] private readonly ClanEmblemDataProvider _emblems = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly UnitsManager _unitsManager = null!;
     [Inject] private readonly ClanModel _clanModel = null!;
 
-    private ClanScheme? _clan;
+    private Params? _data;
 
     protected override void OnCreate() => _button.SetListener(OpenClan);
 
-    public void Initialize(ClanScheme clan, int place, Sprite? leagueIcon, bool own)
+    public void Initialize(Params data)
     {
-        _clan = clan;
+        _data = data;
         Node.Active = true;
-        _emblemDisplay.Initialize(_emblems.GetEmblemData((IClanPresentation)clan, ClanConfig.DisplayTypes.UI));
-        _leagueIcon.Sprite = leagueIcon;
-        _place.SetNumber(place);
+        var clan = data.ClanPresentation;
+        _emblemDisplay.Initialize(data.EmblemDataProvider.GetEmblemData((IClanPresentation)clan, ClanConfig.DisplayTypes.UI));
+        _leagueIcon.Sprite = data.LeagueIcon;
+        _place.SetNumber(data.Place);
         _clanName.Text = ClanText.Escape(clan.Title);
         _scoresField.SetNumber(clan.ClanRace?.Stage?.Points ?? 0);
-        _ownMark.Active = own;
+        _ownMark.Active = data.IsOwn;
     }
 
     private void OpenClan()
     {
-        if (_clan is null || _unitsManager.GetBehaviourInstanceByInterface<ClansUnitBehaviour>() is not { } lodge)
+        if (_data?.ClanPresentation is not { } clan || _unitsManager.GetBehaviourInstanceByInterface<ClansUnitBehaviour>() is not { } lodge)
             return;
 
         _signalBus.Fire(new CloseWindowSignal(BaseClanCompetitionsWindowController.PrefabName, false, true, true));
-        lodge.OpenClansCenter(_clan.ClanId == _clanModel.Id ? null : new ClansWindowParams { TabIndex = 2, TabViewIndex = 1, ClanId = _clan.ClanId });
+        lodge.OpenClansCenter(clan.ClanId == _clanModel.Id ? null : new ClansWindowParams { TabIndex = 2, TabViewIndex = 1, ClanId = clan.ClanId });
+    }
+
+    /// <summary>A clan of the room, with its league's badge, at its place in the ranking.</summary>
+    public sealed record Params(ClanScheme ClanPresentation, ClanEmblemDataProvider EmblemDataProvider, Sprite? LeagueIcon)
+    {
+        public int Place { get; init; }
+
+        public bool IsOwn { get; init; }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Clans;
 
@@ -21,6 +22,11 @@ public sealed class StagesTabWindow : BaseClanCompetitionsTabWindow
 
     private ClanLeague League => (ClanLeague)(clanModel.CompetitionData?.League ?? 0);
 
+    [Inject] private readonly TutorialManager _tutorials = null!;
+    [Inject] private readonly ClanEmblemDataProvider _emblemDataProvider = null!;
+
+    private ClanConfig? _clanConfig;
+
     public override void Initialize()
     {
         base.Initialize();
@@ -29,27 +35,23 @@ public sealed class StagesTabWindow : BaseClanCompetitionsTabWindow
 
     public override async Task Show(Dictionary<string, ClanScheme>? clans)
     {
+        var ownId = clanModel.Id;
+        var list = (clans?.Values ?? Enumerable.Empty<ClanScheme>()).OrderByDescending(clan => clan.ClanId == ownId).ToList();
         await base.Show(clans);
-        var config = await _configs.CreateOrResolve<ClanConfig>(ClanConfig.AssetKey);
-        _leagueIcon.Sprite = config.GetLeagueIcon(League);
+        _clanConfig = await _configs.CreateOrResolve<ClanConfig>(ClanConfig.AssetKey);
+        SetupLeagueButton();
         signalBus.Fire(new UIBlockerSignal(true));
         var state = await competitionEventsObserver.GetCompetitionState();
         signalBus.Fire(new UIBlockerSignal(false));
 
-        // The room's clans, the player's own with the points it has just earned, ranked; a tie leaves the player's clan ahead.
-        var ownId = clanModel.Id;
-        var list = (clans?.Values ?? Enumerable.Empty<ClanScheme>()).OrderByDescending(clan => clan.ClanId == ownId).ToList();
-        if (list.FirstOrDefault(clan => clan.ClanId == ownId) is { } own && clanModel.CompetitionData is CompetitionClanData data)
-            own.ClanRace = data;
+        // Before the race runs, the tutorial shows the player's clan alone.
+        if (state.State != CompetitionEventStatus.Active && _tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId) && ownId is not null)
+            list = [clanModel.Data as ClanScheme ?? new ClanScheme { ClanId = ownId }];
+        else if (list.Count == 0)
+            list = await GetRaceData();
 
-        var ranked = list.OrderByDescending(clan => clan.ClanRace?.Stage?.Points ?? 0).ToList();
-        for (var i = 0; i < _clanItems.Count; i++)
-        {
-            if (i < ranked.Count)
-                _clanItems[i].Initialize(ranked[i], i + 1, config.GetLeagueIcon((ClanLeague)(ranked[i].ClanRace?.League ?? 0)), ranked[i].ClanId == ownId);
-            else
-                _clanItems[i].Node.Active = false;
-        }
+        _progress.CheckIfClanFinishedAndTryOpenExplanationWindow();
+        DisplayClansInfo(list);
 
         var stage = state.StageNumber ?? 0;
         var limit = state.StagesLimit ?? 0;
@@ -64,8 +66,48 @@ public sealed class StagesTabWindow : BaseClanCompetitionsTabWindow
 
         var top = _publicModels.Get<ClanCompetitionPublicModel>().Config?.topReward.GetValueOrDefault(League) ?? [];
         var firsts = top.Take(3).Select(entry => entry.reward is { } id ? _rewards.GenerateReward(id)?.FirstOrDefault() : null).OfType<KeyValuePair<string, int>>().ToList();
-        Log.Info($"StageTopRewardDisplay rewardFirst: {firsts.ElementAtOrDefault(0)}, rewardSecond: {firsts.ElementAtOrDefault(1)}, rewardThird: {firsts.ElementAtOrDefault(2)},");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "StageTopRewardDisplay rewardFirst: {0}, rewardSecond: {1},", firsts.ElementAtOrDefault(0), firsts.ElementAtOrDefault(1))
+            + string.Format(CultureInfo.InvariantCulture, "rewardThird: {0},", firsts.ElementAtOrDefault(2)));
         _topRewards.Show(firsts);
-        _progress.CheckIfClanFinishedAndTryOpenExplanationWindow();
+    }
+
+    private void SetupLeagueButton() => _leagueIcon.Sprite = _clanConfig?.GetLeagueIcon(League);
+
+    // The room's clans when the window brought none: the player's own first, the others as the server lists them.
+    private async Task<List<ClanScheme>> GetRaceData()
+    {
+        var result = new List<ClanScheme>();
+        var done = false;
+        signalBus.Fire(new UIBlockerSignal(true));
+        _progress.GetAllClansInRoom(clans =>
+        {
+            var ownId = clanModel.Id;
+            result.AddRange(clans.OfType<ClanScheme>().OrderByDescending(clan => clan.ClanId == ownId));
+            done = true;
+        }, () => done = true);
+        await Wait.Until(() => done, Lifetime.Token);
+        signalBus.Fire(new UIBlockerSignal(false));
+        return result;
+    }
+
+    // The room's clans ranked by points; a tie leaves the clan listed first, the player's, ahead.
+    private void DisplayClansInfo(List<ClanScheme> data)
+    {
+        var ownId = clanModel.Id;
+        if (data.FirstOrDefault(clan => clan.ClanId == ownId) is { } own && clanModel.CompetitionData is CompetitionClanData mine)
+            own.ClanRace = mine;
+
+        var ranked = data.OrderByDescending(clan => clan.ClanRace?.Stage?.Points ?? 0).ToList();
+        for (var i = 0; i < _clanItems.Count; i++)
+        {
+            if (i >= ranked.Count)
+            {
+                _clanItems[i].Node.Active = false;
+                continue;
+            }
+
+            var league = _clanConfig?.GetLeagueIcon((ClanLeague)(ranked[i].ClanRace?.League ?? 0));
+            _clanItems[i].Initialize(new StageClanInfoItem.Params(ranked[i], _emblemDataProvider, league) { Place = i + 1, IsOwn = ranked[i].ClanId == ownId });
+        }
     }
 }
