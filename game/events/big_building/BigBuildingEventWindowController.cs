@@ -350,9 +350,3 @@ public sealed class BigBuildingEventWindowController : BaseWindowController<BigB
         public bool FirstTimeOpened { get; set; }
     }
 }
-
-/// <summary>A window with nothing of its own but its name.</summary>
-public sealed class BigBuildingEventCompletedWindowController : BaseWindowController<BaseWindowParams>
-{
-    public const string PrefabName = "BigBuildingEventCompletedWindow";
-}

@@ -157,19 +157,6 @@ internal sealed class RewardMaterialWindow2UnitLayout : WindowLayout
     public override IEnumerable<WindowSample> Samples(Container game) => new RewardMaterialWindowLayout().Samples(game);
 }
 
-/// <summary>The completed window of the big buildings.</summary>
-internal sealed class BigBuildingCompletedWindowLayout : WindowLayout
-{
-    public override string Name => BigBuildingEventCompletedWindowController.PrefabName;
-
-    public override Node Build(Kit kit) => kit.Window<BigBuildingEventCompletedWindowController>(null, Kit.NoticeSize, window => kit.Column(
-        kit.Panel("Poster", PanelLook.Card, kit.BigPicture("Picture", 480, 293, out _, BigBuildingPictures.PosterKey(BigBuildingLooks.Train))),
-        kit.Text("Message", "bigbuilding:completed_window", TextLook.Body).Wide(640),
-        kit.Buttons(kit.DismissButton("OkButton", "system:ok", ButtonLook.Confirm, window))).Gap(Theme.Gap));
-
-    public override IEnumerable<WindowSample> Samples(Container game) => [new()];
-}
-
 /// <summary>A big building's shop, one subclass per shop window.</summary>
 internal abstract class EventShopWindowLayout<T> : WindowLayout
     where T : BaseShopWindowController, new()
