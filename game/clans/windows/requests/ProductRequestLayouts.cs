@@ -4,7 +4,7 @@ internal sealed class ProductRequestWindowLayout : WindowLayout
 {
     public override string Name => ProductRequestWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<ProductRequestWindowController>("clans:request:title", new WindowSize(1400, 860), window =>
+    public override Node Build(Kit kit) => kit.Window<ProductRequestWindowController>("clans:request:title", new WindowSize(1400, 740), window =>
     {
         var tabs = kit.Row("Tabs",
                 kit.Tab("AllTab", 0, "clans:request:tab:all", "box").Wide(250),
