@@ -37,7 +37,7 @@ internal abstract class GoldRushWindowLayout : WindowLayout
 
     public override Node Build(Kit kit)
     {
-        var root = kit.Window<GoldenRushEventWindowController>(null, new WindowSize(1560, 880), (window, frame) =>
+        var root = kit.Window<GoldenRushEventWindowController>(null, WindowSize.Wide, (window, frame) =>
     {
         window._header = frame.Title;
         frame.Node.With(kit.HelpButton(GoldRushLooks.Help).OnCorner(Alignment.UpperLeft, 22).Out(out HelpButtonComponent help));
