@@ -253,6 +253,13 @@ public sealed class MysteryCardEventObserver
             return;
         }
 
+        // A player who never qualified has no room to read, and no place in it.
+        if (string.IsNullOrEmpty(record.RoomId))
+        {
+            SignalBus.Fire(new MysteryCardFinishEventSignal(id, 0));
+            return;
+        }
+
         try
         {
             var info = await Worker!.GetRoomInfo(id, eventId, record, ObserverType);

@@ -184,6 +184,22 @@ public sealed class MysteryCardEventTests
         Assert.InRange(place, 1, 10);
     }
 
+    [Fact]
+    public void An_event_that_ends_unplayed_finishes_without_asking_for_a_room()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.WaitForWindow("Activate" + Map);
+        game.CloseAllWindows();
+        Assert.NotNull(Record(game));
+
+        var finished = game.Record<MysteryCardFinishEventSignal>();
+        game.Skip(TimeSpan.FromDays(6));
+        game.RunUntil(() => finished.Count == 1, what: "the finish to be told");
+
+        Assert.Equal((CalendarId, 0), (finished[0].EventId, finished[0].TopPosition));
+        Assert.Null(Record(game));
+    }
+
     [Theory]
     [InlineData(5, false)]
     [InlineData(6, true)]
