@@ -79,7 +79,26 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
 
             await PlayAsync(app, playMinutes * 60);
             Report("memory_mb", Environment.WorkingSet / (double)(1 << 20));
+            Console.Error.WriteLine(MemoryHolders());
         }
+    }
+
+    // Where the memory sits, so that a figure over its reach says what to look at first.
+    private static string MemoryHolders()
+    {
+        static string Mb(long bytes) => FormattableString.Invariant($"{bytes / (double)(1 << 20):0} MB");
+
+        var gc = GC.GetGCMemoryInfo();
+        var cache = RasterCache.Current;
+
+        // The system's own count: private pages, mapped files (mostly the libraries' code) and shared pages (among them the code
+        // compiled while the game runs).
+        var kinds = File.Exists("/proc/self/status")
+            ? string.Concat(File.ReadLines("/proc/self/status").Where(line => line.StartsWith("Rss", StringComparison.Ordinal))
+                .Select(line => line.Split(':', StringSplitOptions.TrimEntries)).Select(pair => $", {pair[0]} {pair[1]}"))
+            : "";
+        return $"Memory: managed heap {Mb(gc.HeapSizeBytes)} ({Mb(gc.TotalCommittedBytes)} committed), "
+            + $"raster cache {Mb(cache.Bytes)} of {Mb(cache.Budget)}, {cache.Rasterised} rasterised since the start{kinds}.";
     }
 
     private static async Task<double> CountFramesAsync(float seconds)
