@@ -2,7 +2,10 @@ using Caldrom.Quenhal.Tutorials;
 
 namespace Caldrom.Quenhal.Events;
 
-/// <summary>The window of one challenge's look, opened under its prefix. Each challenge that ships adds a subclass.</summary>
+/// <summary>
+/// The window of one challenge's look, opened under its prefix, in the farm template: the points and the next prize tell about
+/// themselves when tapped, and the grand prize stands on the poster's corner. Each challenge that ships adds a subclass.
+/// </summary>
 internal abstract class ChallengeWindowLayout : WindowLayout
 {
     /// <summary>The definition's <c>prefab</c>.</summary>
@@ -13,21 +16,24 @@ internal abstract class ChallengeWindowLayout : WindowLayout
 
     public override string Name => Prefix + ChallengeEventWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<ChallengeEventWindowController>(null, WindowSize.Large, (window, frame) =>
+    public override Node Build(Kit kit) => kit.Window<FarmChallengeWindowController>(null, WindowSize.Large, (window, frame) =>
     {
         window.Title = frame.Title;
         frame.Node.With(kit.HelpButton(Help).OnCorner(Alignment.UpperLeft, 22).Out(out HelpButtonComponent help));
         window.HelpButton = help.Button;
-        var poster = kit.Panel("Poster", PanelLook.Card, kit.BigPicture("Picture", 480, 360, out var loader, ChallengePictures.PosterKey(Prefix)));
+        var poster = kit.Panel("Poster", PanelLook.Card, kit.BigPicture("Picture", 480, 360, out var loader, ChallengePictures.PosterKey(Prefix)))
+            .With(kit.Halo(130).OnCorner(Alignment.LowerRight, 82).Out("Icon", out window._grandRewardImage));
         window.BigSprites = [loader];
         var next = kit.Column(
             kit.Text("NextTitle", "challenge:next_prize", TextLook.Strong),
-            kit.ItemCard("NextReward", out window.NextReward, 150)).Gap(Theme.SmallGap);
+            kit.AsMaterial(kit.ItemCard("NextReward", out window.NextReward, 150), window._rewardMaterial = new())).Gap(Theme.SmallGap);
         window.MaterialCount = window.NextReward.Count;
         var grand = kit.Column(
             kit.Text("GrandTitle", "challenge:grand_prize", TextLook.Strong),
             kit.ItemCard("GrandReward", out window.GrandReward, 150)).Gap(Theme.SmallGap);
         window.GrandRewardCounter = window.GrandReward.Count;
+        var points = kit.AsMaterial(kit.ItemSlot("Points", out var pointsView, 84), window._pointsMaterial = new());
+        window.CurrencyIcon = pointsView.Icon;
         return kit.Row(
             kit.Column(poster, kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out window.TimerText, 260)).Gap(12))
                 .Gap(Theme.Gap),
@@ -35,7 +41,7 @@ internal abstract class ChallengeWindowLayout : WindowLayout
                 kit.Text("Description", null, out window.Description, TextLook.Body.Left).FlexibleWidth(),
                 kit.Text("RewardText", null, out window.RewardText, TextLook.Small.Left).FlexibleWidth(),
                 kit.Row(
-                    kit.Icon("CurrencyIcon", null, 64, out window.CurrencyIcon),
+                    points,
                     kit.Meter("Progress", out window.ProgressBar).FlexibleWidth().Out("Amount", out window.ProgressText)).Gap(Theme.SmallGap),
                 kit.Row(next, kit.Spring(), grand).FlexibleWidth()).Gap(Theme.Gap).FlexibleWidth()).Gap(Theme.LargeGap);
     });

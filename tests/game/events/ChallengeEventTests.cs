@@ -34,6 +34,15 @@ public sealed class ChallengeEventTests
         game.Tap("ChallengeIcon");
         game.WaitForWindow(Window);
         Assert.Equal("42/43", game.Window<ChallengeEventWindowController>().ProgressText.Text);
+
+        // The drive's window is the farm look: the horseshoe and the next prize are items to tap, and the grand prize is on the poster.
+        var window = game.Window<FarmChallengeWindowController>();
+        var rewards = game.Get<IRewardTemplateProvider>();
+        var stages = game.Get<PublicModelProvider>().Get<ChallengePublicModel>().Content!.Values.Single().rewards;
+        Assert.Equal(Horseshoe, window._pointsMaterial.MaterialId);
+        Assert.Equal(rewards.GenerateReward(stages[0].reward!, 0)![0].Key, window._rewardMaterial.MaterialId);
+        Assert.Same(Icons.Get(rewards.GenerateReward(stages[^1].reward!, 0)![0].Key), window._grandRewardImage.Sprite);
+        Assert.Same(window._pointsMaterial.MaterialIcon, window.CurrencyIcon);
         game.CloseAllWindows();
 
         // One step covers the first two stages: each is paid at its own price, and both get a chest although they pay the same.
