@@ -21,6 +21,31 @@ public sealed class WindowFrame : Component, ICoverablePart
     /// <summary>The column that holds the content.</summary>
     public required Node Body { get; init; }
 
+    /// <summary>The widest the ribbon may grow in this frame.</summary>
+    public float RibbonMaxWidth { get; init; } = float.MaxValue;
+
+    /// <summary>
+    /// Narrows the ribbon, where its title lies level with <paramref name="area"/> (world units), until the title ends clear of it; the ribbon's
+    /// ends may pass under. A long title then shrinks. Elsewhere the ribbon keeps the frame's width.
+    /// </summary>
+    public void KeepTitleClearOf(Rect area)
+    {
+        var element = Ribbon.Require<LayoutElement>();
+        var (ribbon, title) = (Ribbon.Rect.WorldRect, Title.Node.Rect.WorldRect);
+        var local = Ribbon.Rect.Rect.Width;
+        element.MaxWidth = RibbonMaxWidth;
+        if (local <= 0 || title.Bottom >= area.Top || title.Top <= area.Bottom)
+            return;
+
+        var scale = ribbon.Width / local;
+        var centre = ribbon.Center.X;
+        var room = area.Left >= centre ? area.Left - centre : centre - area.Right;
+        if (room <= 0)
+            return;
+
+        element.MaxWidth = MathF.Min(RibbonMaxWidth, 2 * (room / scale - Kit.RibbonTitleGap) + Kit.RibbonEnds);
+    }
+
     public WindowFrame WithRibbon(Accent accent)
     {
         Ribbon.Require<Image>().Sprite = Skins.Ribbon(accent);
