@@ -29,6 +29,9 @@ public sealed partial class BrastowLocationController : BaseExtraLocationControl
 
     public OpenedMarketOrder ActiveOrder => Owner.ActiveOrder;
 
+    /// <summary>The window's panels over the map. The towns' name plates keep out from under them.</summary>
+    public Func<IEnumerable<Node>>? Covers { get; set; }
+
     /// <summary>In screen pixels, at the edge if the goal is out of sight.</summary>
     public Vector2 GoalOnScreen =>
         Vector2.Clamp(RenderCamera.Camera.WorldToScreen(_pathPoints[^1].City.Position), Vector2.Zero, Screen.Bounds.Max);
@@ -72,6 +75,19 @@ public sealed partial class BrastowLocationController : BaseExtraLocationControl
         _pathPoints.Find(point => point.Id == pointId) ?? throw new KeyNotFoundException($"The trail map has no point '{pointId}'.");
 
     protected override void OnDestroy() => _whileShown.Dispose();
+
+    protected override void OnLateUpdate()
+    {
+        if (Covers is null || Screen.Width <= 0 || Screen.Height <= 0)
+            return;
+
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        List<Rect> covers = [.. Covers().Where(cover => cover.IsActiveInScene)
+            .Select(cover => cover.Rect.WorldRect)
+            .Select(rect => Rect.FromMinMax(rect.Min / screen, rect.Max / screen))];
+        foreach (var point in _pathPoints)
+            point.KeepPlateInSight(RenderCamera.Camera, covers);
+    }
 
     // The towns stand in the template in the order of the trail.
     private void InitRoutePoints()

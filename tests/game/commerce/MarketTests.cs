@@ -136,6 +136,43 @@ public sealed class MarketTests
         Assert.Equal("1", game.Unit("market").Node.GetInChildren<WorldLabel>()!.Text);
     }
 
+    [Theory]
+    [InlineData(1600, 900)]
+    [InlineData(1440, 900)]
+    public void At_every_stage_of_the_trail_no_town_on_the_map_has_its_name_cut_by_the_window(int width, int height)
+    {
+        using var game = GameDriver.Start(Settled, new GameSetup { App = options => options with { ScreenSize = new(width, height) } });
+        var wagon = game.Wagons[0];
+        var lifted = 0;
+        while (!wagon.IsAtTrailEnd)
+        {
+            Serve(game, wagon);
+            game.Skip(LongestLeg);
+            game.SelectWagon(wagon);
+            game.Run(1.5f);
+
+            var map = Map(game);
+            var camera = game.Get<CamerasManager>().CurrentCamera;
+            var screen = new Vector2(Screen.Width, Screen.Height);
+            var covers = map.Covers!().Where(cover => cover.IsActiveInScene)
+                .Select(cover => (cover.Name, Rect: Rect.FromMinMax(cover.Rect.WorldRect.Min / screen, cover.Rect.WorldRect.Max / screen))).ToList();
+            foreach (var point in map.GetUnits().Cast<QuenhalRoutePointController>().Where(point => point.NamePlate.Alpha > 0))
+            {
+                var plate = point.PlateInView(camera, point.PlateOffset);
+                var view = new Rect(0, 0, 1, 1);
+                if (!view.Overlaps(plate))
+                    continue;
+
+                lifted += point.PlateOffset != new Vector2(0, -0.95f) ? 1 : 0;
+                // A name lies clear of the window, or wholly under it with its town: never cut by its edge.
+                Assert.All(covers, cover => Assert.False(cover.Rect.Overlaps(plate) && !cover.Rect.Contains(plate) && view.Contains(plate),
+                    $"stage {wagon.CurrentStage}: {point.Id}'s name {plate} at {point.PlateOffset} lies under {cover.Name} {cover.Rect}, view {camera.View}"));
+            }
+        }
+
+        Assert.True(lifted > 0, "no name had to be moved, so this walk shows nothing");
+    }
+
     [Fact]
     public void Trails_that_ended_while_the_game_was_closed_are_paid_in_turn_and_the_window_can_be_left()
     {

@@ -21,17 +21,19 @@ internal sealed class MarketWindowLayout : WindowLayout
         var row = kit.Row("Customers").Gap(6).Aligned(Alignment.LowerLeft).DockedBottom(176, new Insets(Margin, 0, Margin, 10));
         window.Trails = new TrailsController { ItemsParent = row, OrderPanel = view, ItemTemplate = () => Customer(kit) };
 
-        var main = new Node("Main").Stretched().Having(new CanvasGroup(), out view.MainCanvasGroup)
-            .With(Tray(kit, view), Panel(kit, window, view, out var frame), Progress(kit, view));
+        var (tray, panel, progress) = (Tray(kit, view), Panel(kit, window, view, out var frame), Progress(kit, view));
+        var main = new Node("Main").Stretched().Having(new CanvasGroup(), out view.MainCanvasGroup).With(tray, panel, progress);
 
         kit.AddHelp(frame, "market");
         window.TrailPassOffer = TrailPassOfferWidget.Place(kit, frame.Node, "orders_booster_1");
-        main.With(StoriesButton(kit));
+        var stories = StoriesButton(kit);
+        main.With(stories);
 
         // The cross and the other wagons stay outside the group that the last leg locks.
         frame.Close.Node.Destroy();
         var close = kit.CloseButton(out view.CloseButton).CenteredOn(Alignment.LowerRight, -Margin - 20, PanelBottom + PanelHeight - 20);
         window.CloseButtons.Add(view.CloseButton);
+        view.MapCovers = [tray, panel, frame.Node.FindNamed("Help")!, frame.Ribbon, close, progress, stories];
 
         return new Node().Having(window).Having(window.Trails).Having(view).With(
             new Node("Fader").Stretched().Hidden().Having(new Image()).Having(new BackgroundCameraRenderer(), out window.Fader),

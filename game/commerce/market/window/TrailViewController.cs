@@ -24,6 +24,9 @@ public sealed partial class TrailViewController : Component
     public CanvasGroup MainCanvasGroup = null!;
     public Label WagonCounter = null!;
 
+    /// <summary>The window's parts that lie over the map, besides the wagons' cards, which the towns' names keep out from under.</summary>
+    public List<Node> MapCovers = [];
+
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly LockitsManager _lockits = null!;
     [Inject] private readonly BoosterService _boosters = null!;
@@ -50,6 +53,7 @@ public sealed partial class TrailViewController : Component
     public void BeforeOpenHook(MarketUnitBehaviour market, BrastowLocationController map, TrailsController customers)
     {
         (_market, _map, _customers, IsOpen) = (market, map, customers, true);
+        map.Covers = () => MapCovers.Concat(customers.ItemsParent.Children);
         MainCanvasGroup.Interactable = CloseButton.Node.Active = true;
         _lastLeg = null;
         WagonCounter.SetNumber(market.TrailsCompleted);
@@ -60,6 +64,7 @@ public sealed partial class TrailViewController : Component
     {
         IsOpen = false;
         _whileOpen.Clear();
+        _map.Covers = null;
     }
 
     public void SelectCustomer(CustomerItemBehaviour customer, bool instantly)

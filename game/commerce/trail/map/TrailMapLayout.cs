@@ -80,8 +80,9 @@ internal sealed class TrailMapLayout : IAssetSource
         tooltip.Bottom.Node.At(0, -170);
 
         var box = new Rect(0, 1.1f, 4.4f, 3.6f);
+        var place = InWorld(plate.Node, -0.95f, order: 1);
         return new Node(stop.Id) { LocalPosition = stop.Position }
-            .With(city, marker.Node, InWorld(plate.Node, -0.95f, order: 1), InWorld(description, 1.2f, order: 2))
+            .With(city, marker.Node, place, InWorld(description, 1.2f, order: 2))
             .Having(new BoxCollider { Offset = box.Min, Size = box.Size })
             .Having(new QuenhalRoutePointController
             {
@@ -89,6 +90,7 @@ internal sealed class TrailMapLayout : IAssetSource
                 Marker = marker,
                 NameField = name,
                 NamePlate = plate,
+                NamePlatePlace = place,
                 Tooltip = tooltip,
                 DescriptionPlate = description,
                 ClickBox = box,
