@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Expedition;
 
 // What the map's resources answer about themselves: the nearest ready one, those in reach of dynamite, the closed part of a way.
@@ -109,8 +111,12 @@ public sealed partial class MapResourcesManager
             {
                 if (unitsManager.Get(index)?.GetBehaviourByInterface<MapResourceBehavior>() is not { } resource || !resource.ResourceIsReadyToDynamite())
                     continue;
+                // A unit that covers several cells of the radius is found on each of them.
                 if (found.Exists(known => known.UnitController.Index == index))
+                {
+                    Log.Info(string.Format(CultureInfo.InvariantCulture, "unit was skipped to add {0} {1}", index, resource.UnitController.Id));
                     continue;
+                }
                 found.Add(resource);
             }
         }
