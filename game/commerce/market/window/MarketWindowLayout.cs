@@ -25,7 +25,10 @@ internal sealed class MarketWindowLayout : WindowLayout
         var main = new Node("Main").Stretched().Having(new CanvasGroup(), out view.MainCanvasGroup).With(tray, panel, progress);
 
         kit.AddHelp(frame, "market");
-        window.TrailPassOffer = TrailPassOfferWidget.Place(kit, frame.Node, "orders_booster_1");
+        // The panels' buttons fill the frame's lower edge, so the pass hangs on its left side, over the map.
+        frame.Node.With(TrailPassOfferWidget.Build(kit, "orders_booster_1", out var offer).OutsideLayout()
+            .CenteredOn(Alignment.LowerLeft, -50, 250));
+        window.TrailPassOffer = offer;
         var stories = StoriesButton(kit);
         main.With(stories);
 
@@ -33,7 +36,7 @@ internal sealed class MarketWindowLayout : WindowLayout
         frame.Close.Node.Destroy();
         var close = kit.CloseButton(out view.CloseButton).CenteredOn(Alignment.LowerRight, -Margin - 20, PanelBottom + PanelHeight - 20);
         window.CloseButtons.Add(view.CloseButton);
-        view.MapCovers = [tray, panel, frame.Node.FindNamed("Help")!, frame.Ribbon, close, progress, stories];
+        view.MapCovers = [tray, panel, frame.Node.FindNamed("Help")!, frame.Ribbon, close, progress, stories, offer.Node];
 
         return new Node().Having(window).Having(window.Trails).Having(view).With(
             new Node("Fader").Stretched().Hidden().Having(new Image()).Having(new BackgroundCameraRenderer(), out window.Fader),
