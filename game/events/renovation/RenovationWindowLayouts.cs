@@ -21,6 +21,9 @@ internal static class RenovationLooks
         [5] = "renovation_lamps", [6] = "renovation_benches", [7] = "renovation_flowers", [8] = "renovation_band",
     };
 
+    /// <summary>The steps that go on sounding once they are done: birds in the flower beds.</summary>
+    public static readonly IReadOnlyDictionary<int, string> StepLoops = new Dictionary<int, string> { [7] = "renovation_birds" };
+
     public static Node StepLayers(Kit kit, int eventId, int step, List<BigSpriteLoader> loaders, out StepItem view)
     {
         var (variants, old) = RenovationPictures.Steps[step];
@@ -29,6 +32,8 @@ internal static class RenovationLooks
         {
             ActionPoint = RenovationPictures.ActionPoints.GetValueOrDefault(step),
             AudioClips = [new(StepSounds.GetValueOrDefault(step, "renovation_hammer"), 0), new("renovation_step_done", StepItem.AppearSeconds)],
+            ActiveOnStart = old,
+            LoopAudio = StepLoops.GetValueOrDefault(step),
         };
         var node = new Node($"Step{step}").Stretched();
         if (old)

@@ -30,14 +30,28 @@ public sealed class StepItem : Component
     /// <summary>What the step sounds like as it is done, each after its delay.</summary>
     public List<Sfx> AudioClips = [];
 
+    /// <summary>Sounds over and over while the step shows, once its work has been heard.</summary>
+    public string? LoopAudio;
+
     [Inject] private readonly ISoundAdapter _sounds = null!;
+
+    private Voice? _loopSource;
+    private bool _looping;
 
     public bool HaveSkins => Variants.Count > 1;
 
     /// <summary>Shows the step in a variant, or its old look for a negative one; answers how long the renovation plays.</summary>
     public float Select(int variant, bool animated)
     {
+        var visible = variant >= 0 || ActiveOnStart;
         Old?.Active = variant < 0 && ActiveOnStart;
+        // A loop already going carries on through a redraw of the same look; the sound guard would refuse a quick restart anyway.
+        _looping = visible && LoopAudio is not null;
+        if (!_looping)
+            StopLoop();
+        else if (_loopSource is not { IsPlaying: true })
+            StartLoop(animated ? AudioClips.Select(clip => SoundAssets.Load(clip.Clip)?.Length ?? 0).DefaultIfEmpty(0).Max() : 0);
+
         for (var i = 0; i < Variants.Count; i++)
             Variants[i].Active = variant >= 0 && i == Math.Min(variant, Variants.Count - 1);
         if (variant >= 0 && OverrideStep is not null)
@@ -61,6 +75,22 @@ public sealed class StepItem : Component
     {
         Select(-1, animated: false);
         OverrideStep?.Node.Active = true;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_looping && _loopSource is null)
+            StartLoop(0);
+    }
+
+    protected override void OnDisable() => StopLoop();
+
+    private void StartLoop(float delay) => _loopSource = _sounds.PlaySound(LoopAudio!, isLoop: true, delay: delay);
+
+    private void StopLoop()
+    {
+        _sounds.StopSFXSound(_loopSource);
+        _loopSource = null;
     }
 
     /// <param name="Clip">A sound key.</param>

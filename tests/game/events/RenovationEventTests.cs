@@ -83,6 +83,8 @@ public sealed class RenovationEventTests
         foreach (var step in new[] { 3, 6, 4, 5, 7 })
             BuyAnyLook(game, board, step);
         Assert.Equal([8], Record(game)!.CurrentSteps);
+        game.RunUntil(() => AudioMixer.Current.Playing.Any(voice => voice.Clip.Name == "renovation_birds" && voice.IsLooping),
+            what: "birds in the flower beds");
         Drag(game, 8);
         game.WaitForWindow("DialogWindow");
         Assert.Equal(["renovation:dialog:band"], game.HearDialog());
@@ -106,6 +108,8 @@ public sealed class RenovationEventTests
         game.Tap("RenovationIcon");
         game.WaitForWindow("RenovationInfoWindow6");
         game.CloseAllWindows();
+        game.Run(1);
+        Assert.DoesNotContain(AudioMixer.Current.Playing, voice => voice.Clip.Name == "renovation_birds");
         var coins = game.Stock.Count("coins");
         game.Skip(TimeSpan.FromDays(2));
         game.RunUntil(() => Record(game) is null, what: "the renovation's record to go");
