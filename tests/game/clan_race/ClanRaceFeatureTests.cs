@@ -17,9 +17,9 @@ public sealed class ClanRaceFeatureTests
     [Fact]
     public void Two_clanmates_race_a_stage_against_residents_a_card_done_in_town_moves_the_raft_and_the_stage_end_pays_them()
     {
-        using var ann = Ready(GameDriver.Start(Town()));
-        Assert.True(Create(ann, "Raft Riders"));
-        using var bob = Ready(ann.StartNeighbour(Town()));
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Raft Riders"));
+        using var bob = ClanSteps.Ready(ann.StartNeighbour(Town()));
         var entered = bob.Record<EnterClanSignal>();
         bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
         bob.RunUntil(() => entered.Count == 1, what: "the clanmate to enter");
@@ -159,15 +159,15 @@ public sealed class ClanRaceFeatureTests
 
         // A restart finds the next stage's room and nothing left to take.
         bob.Restart(after: TimeSpan.FromMinutes(5));
-        Ready(bob);
+        ClanSteps.Ready(bob);
         Assert.True(bob.Get<ClanModel>().IsClanRegisteredInCompetition());
     }
 
     [Fact]
     public void A_registration_panel_left_open_past_the_stages_last_entry_asks_nothing_of_the_server_and_says_when_the_next_takes_the_clan()
     {
-        using var ann = Ready(GameDriver.Start(Town()));
-        Assert.True(Create(ann, "Late Rafts"));
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Late Rafts"));
         ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
         ann.TapUnit(Landing);
         ann.WaitForWindow(Window);
@@ -190,9 +190,9 @@ public sealed class ClanRaceFeatureTests
     public void A_clan_races_a_whole_season_of_four_stages_paid_at_each_end_by_its_league_and_a_clanmate_restarting_on_the_way_stays_in_it()
     {
         var rules = Shipped.Value.Race;
-        using var ann = Ready(GameDriver.Start(Town()));
-        Assert.True(Create(ann, "Four Rafts"));
-        using var bob = Ready(ann.StartNeighbour(Town()));
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Four Rafts"));
+        using var bob = ClanSteps.Ready(ann.StartNeighbour(Town()));
         var entered = bob.Record<EnterClanSignal>();
         bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
         bob.RunUntil(() => entered.Count == 1, what: "the clanmate to enter");
@@ -228,7 +228,7 @@ public sealed class ClanRaceFeatureTests
             {
                 // A clanmate who restarts in the middle of the season finds the clan still in the race.
                 bob.Restart(after: TimeSpan.FromMinutes(5));
-                Ready(bob);
+                ClanSteps.Ready(bob);
                 bob.RunUntil(() => bob.Get<ClanCompetitionEventObserver>().IsReady, what: "the clanmate's race after the restart");
                 Assert.True(bob.Get<ClanModel>().IsClanRegisteredInCompetition());
             }
@@ -308,21 +308,4 @@ public sealed class ClanRaceFeatureTests
     }
 
     private static Town Town() => Towns.Starter.WithLevel(14).WithUnits("clans", Landing);
-
-    private static GameDriver Ready(GameDriver game)
-    {
-        Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
-        game.RunUntil(() => game.Get<ClanSyncService>().IsReady, what: "the clan services, which the lodge switches on");
-        game.CloseAllWindows();
-        return game;
-    }
-
-    private static bool Create(GameDriver game, string title)
-    {
-        bool? done = null;
-        var creation = new ClanScheme { Title = title, Description = "We ride", Type = ClanTypeKeys.Opened, MinLevel = 1, PrefLang = "en", Shield = 1, Symbol = 2 };
-        game.Get<ClanManagementService>().CreateClan(creation, (success, _, _) => done = success);
-        game.RunUntil(() => done is not null);
-        return done!.Value;
-    }
 }

@@ -14,9 +14,9 @@ public sealed class ClanRaceStateTests
     [Fact]
     public void A_clan_member_by_the_race_landing_follows_the_race_from_announcement_to_stage_and_back_after_a_restart()
     {
-        using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(14).WithUnits("clans", "clans_competitions")));
+        using var ann = ClanSteps.Ready(GameDriver.Start(Towns.Starter.WithLevel(14).WithUnits("clans", "clans_competitions")));
         var heard = ann.Record<TryUpdateCompetitionStateSignal>();
-        Assert.True(Create(ann, "Raft Riders"));
+        Assert.True(ClanSteps.Create(ann, "Raft Riders"));
         var observer = ann.Get<ClanCompetitionEventObserver>();
         ann.RunUntil(() => observer.IsReady, what: "the race to be followed once the player is in a clan");
         var expected = RacePhase.At(Rules, ann.Now);
@@ -32,7 +32,7 @@ public sealed class ClanRaceStateTests
         Assert.Equal((int)observer.GetExpectedState(), (int)RacePhase.At(Rules, next.NextStateTime + 1).State);
 
         ann.Restart(after: TimeSpan.FromMinutes(1));
-        Ready(ann);
+        ClanSteps.Ready(ann);
         var again = ann.Get<ClanCompetitionEventObserver>();
         ann.RunUntil(() => again.IsReady, what: "the race to be followed after a restart");
         Assert.Equal((int)RacePhase.At(Rules, ann.Now).State, (int)again.StateData!.State);
@@ -44,22 +44,5 @@ public sealed class ClanRaceStateTests
         ann.RunUntil(() => left is not null && !again.IsReady, what: "the race to stop with the clan left");
         Assert.Equal(CompetitionEventStatus.Gamedata_off, again.StateData!.State);
         Assert.False(ann.Get<ClanCompetitionClientModel>().HasEvent);
-    }
-
-    private static GameDriver Ready(GameDriver game)
-    {
-        Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
-        game.RunUntil(() => game.Get<ClanSyncService>().IsReady, what: "the clan services, which the lodge switches on");
-        game.CloseAllWindows();
-        return game;
-    }
-
-    private static bool Create(GameDriver game, string title)
-    {
-        bool? done = null;
-        var creation = new ClanScheme { Title = title, Description = "We ride", Type = ClanTypeKeys.Opened, MinLevel = 1, PrefLang = "en", Shield = 1, Symbol = 2 };
-        game.Get<ClanManagementService>().CreateClan(creation, (success, _, _) => done = success);
-        game.RunUntil(() => done is not null);
-        return done!.Value;
     }
 }

@@ -17,7 +17,7 @@ public sealed class ClanFeatureTests
         using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
         Assert.False(ann.Get<ClanModel>().Created);
 
-        var created = Create(ann, "Prairie Dogs", ClanTypeKeys.Opened);
+        var created = ClanSteps.Create(ann, "Prairie Dogs", ClanTypeKeys.Opened);
         Assert.True(created);
         Assert.Equal((ClanRoles.Head, 1), (ann.Get<ClanModel>().UserRole, ann.Get<ClanModel>().Members.Count));
 
@@ -47,7 +47,7 @@ public sealed class ClanFeatureTests
     public void A_player_excluded_while_away_is_out_of_the_clan_at_the_next_start_and_finds_the_notice()
     {
         using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
-        Create(ann, "Tumbleweeds", ClanTypeKeys.Opened);
+        ClanSteps.Create(ann, "Tumbleweeds", ClanTypeKeys.Opened);
         using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6)));
         var entered = bob.Record<EnterClanSignal>();
         bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
@@ -71,7 +71,7 @@ public sealed class ClanFeatureTests
     public void A_requested_product_arrives_live_with_its_own_item_and_an_older_gift_waits_in_escrow_for_the_next_start()
     {
         using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
-        Create(ann, "Sagebrush", ClanTypeKeys.Opened);
+        ClanSteps.Create(ann, "Sagebrush", ClanTypeKeys.Opened);
         using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6).WithItems(("rye", 10))));
         var entered = bob.Record<EnterClanSignal>();
         bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
@@ -105,7 +105,7 @@ public sealed class ClanFeatureTests
     public void The_online_poll_runs_once_however_often_it_is_started_and_a_clanmates_news_renames_only_its_sender()
     {
         using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
-        Create(ann, "Coyote Call", ClanTypeKeys.Opened);
+        ClanSteps.Create(ann, "Coyote Call", ClanTypeKeys.Opened);
         using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6)));
         var entered = bob.Record<EnterClanSignal>();
         bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
@@ -153,7 +153,7 @@ public sealed class ClanFeatureTests
         var plate = lodge.Node.GetInChildren<EmblemPlateController>()!;
         Assert.False(plate.Container.Active);
 
-        Create(game, "Sunset Crew", ClanTypeKeys.Opened, shield: 2, symbol: 4);
+        ClanSteps.Create(game, "Sunset Crew", ClanTypeKeys.Opened, shield: 2, symbol: 4);
         Assert.True(plate.Container.Active);
         Assert.Same(config.ShieldPictures[2].UnitPicture, plate.Shield.Sprite);
         Assert.Same(config.SymbolPictures[4].UnitPicture, plate.Symbol.Sprite);
@@ -173,7 +173,7 @@ public sealed class ClanFeatureTests
         ann.RunUntil(() => ann.Tutorials.IsActiveTutorial("trail_pass_intro"));
         ann.PlayTutorial();
         Ready(ann);
-        Assert.True(Create(ann, "Prairie Dogs", ClanTypeKeys.Opened));
+        Assert.True(ClanSteps.Create(ann, "Prairie Dogs", ClanTypeKeys.Opened));
         using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6)));
         List<IClanData>? found = null;
         bob.Get<ClanSyncService>().SearchClans("Prairie", 6, "en", clans => found = clans);
@@ -220,14 +220,5 @@ public sealed class ClanFeatureTests
         game.Fire(new ClanUnitReadySignal(Lodge));
         game.RunUntil(() => ready.Count > 0);
         return game;
-    }
-
-    private static bool Create(GameDriver game, string title, ClanTypeKeys type, int shield = 1, int symbol = 2)
-    {
-        bool? done = null;
-        var creation = new ClanScheme { Title = title, Description = "We ride", Type = type, MinLevel = 1, PrefLang = "en", Shield = shield, Symbol = symbol };
-        game.Get<ClanManagementService>().CreateClan(creation, (success, _, _) => done = success);
-        game.RunUntil(() => done is not null);
-        return done!.Value;
     }
 }

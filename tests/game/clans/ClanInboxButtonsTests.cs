@@ -15,9 +15,9 @@ public sealed class ClanInboxButtonsTests
     [Fact]
     public void The_race_notices_in_the_letters_lead_to_the_race_once_and_hand_out_the_prize_of_the_clans_place_once()
     {
-        using var ann = Ready(GameDriver.Start(Town()));
-        Assert.True(Create(ann, "Raft Riders"));
-        using var bob = Ready(ann.StartNeighbour(Town()));
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Raft Riders"));
+        using var bob = ClanSteps.Ready(ann.StartNeighbour(Town()));
         var entered = bob.Record<EnterClanSignal>();
         bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
         bob.RunUntil(() => entered.Count == 1, what: "the clanmate to enter");
@@ -97,21 +97,4 @@ public sealed class ClanInboxButtonsTests
     }
 
     private static Town Town() => Towns.Starter.WithLevel(14).WithUnits("clans", "clans_competitions");
-
-    private static GameDriver Ready(GameDriver game)
-    {
-        Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
-        game.RunUntil(() => game.Get<ClanSyncService>().IsReady, what: "the clan services, which the lodge switches on");
-        game.CloseAllWindows();
-        return game;
-    }
-
-    private static bool Create(GameDriver game, string title)
-    {
-        bool? done = null;
-        var creation = new ClanScheme { Title = title, Description = "We ride", Type = ClanTypeKeys.Opened, MinLevel = 1, PrefLang = "en", Shield = 1, Symbol = 2 };
-        game.Get<ClanManagementService>().CreateClan(creation, (success, _, _) => done = success);
-        game.RunUntil(() => done is not null);
-        return done!.Value;
-    }
 }
