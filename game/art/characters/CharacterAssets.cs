@@ -44,7 +44,7 @@ internal sealed class CharacterAssets : IAssetSource
             PortraitAnchor = new Vector2(0, -(look.Waist + CharacterRig.FaceHeight) * Magnification),
             BreathAnimation = CharacterClips.Breath,
             IdleAnimations = CharacterClips.Idles,
-            EmotionAnimations = Enum.GetNames<DialogCharacter.Emotion>(),
+            EmotionAnimations = [.. Enum.GetNames<DialogCharacter.Emotion>(), CharacterClips.Appear],
         });
     }
 

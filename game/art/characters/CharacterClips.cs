@@ -5,6 +5,9 @@ internal static class CharacterClips
 {
     public const string Breath = "Breath";
 
+    /// <summary>Comes on to be seen: raises the free hand in a flourish and tips the hat, beaming.</summary>
+    public const string Appear = "Appear";
+
     private const string Glance = "Glance";
     private const string Wave = "Wave";
     private const string Ponder = "Ponder";
@@ -33,11 +36,24 @@ internal static class CharacterClips
             c["hand"].Show("open", 0.1f, 0.9f);
             c["mouth"].Show("murmur", 0.15f, 0.8f);
         })
+        .Clip(Appear, 2, Appearing)
         .Clip(nameof(DialogCharacter.Emotion.Normal), 5, Normal)
         .Clip(nameof(DialogCharacter.Emotion.Tutorial), 5, Explaining)
         .Clip(nameof(DialogCharacter.Emotion.Happy), 3.6f, Happy)
         .Clip(nameof(DialogCharacter.Emotion.Sad), 5, Sad)
         .Clip(nameof(DialogCharacter.Emotion.Surprised), 4, Surprised);
+
+    private static void Appearing(ClipBuilder c)
+    {
+        Pose(c, arm: 14, forearm: -12)["arm"].Rotate((0, 0), (0.15f, 70), (0.8f, 70), (1, 0));
+        c["forearm"].Rotate((0, 0), (0.15f, 110), (0.3f, 70), (0.45f, 125), (0.6f, 70), (0.8f, 110), (1, 0));
+        c["hand"].Show("open", 0.1f, 0.9f);
+        c["eyes"].Show("merry", 0.1f, 0.9f);
+        c["mouth"].Show("laugh", 0.1f, 0.9f);
+        c["body"].Rotate((0, 0), (0.3f, 0), (0.45f, -5), (0.65f, -5), (0.8f, 0));
+        c["head"].Rotate((0, 0), (0.3f, 0), (0.45f, -8), (0.65f, -8), (0.8f, 0));
+        c["hat"].MoveY((0, 0), (0.35f, 0), (0.45f, 16, Ease.OutQuad), (0.65f, 16), (0.75f, 0, Ease.InQuad));
+    }
 
     private static void Normal(ClipBuilder c)
     {

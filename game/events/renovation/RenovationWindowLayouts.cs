@@ -13,7 +13,6 @@ internal static class RenovationLooks
     public static RenovationEventPublicScheme? Definition(Container game, int eventId) =>
         game.Resolve<PublicModelProvider>().Get<RenovationPublicModel>()[eventId];
 
-    /// <summary>One step's layers over the scene: its old look and its new one in each variant.</summary>
     /// <summary>The work that each of the bandstand's steps sounds as it is done.</summary>
     public static readonly IReadOnlyDictionary<int, string> StepSounds = new Dictionary<int, string>
     {
@@ -24,18 +23,36 @@ internal static class RenovationLooks
     /// <summary>The steps that go on sounding once they are done: birds in the flower beds.</summary>
     public static readonly IReadOnlyDictionary<int, string> StepLoops = new Dictionary<int, string> { [7] = "renovation_birds" };
 
+    /// <summary>The steps that bring a speaking character onto the place, and where on the scene the character's feet go.</summary>
+    public static readonly IReadOnlyDictionary<int, (string Id, Vector2 Feet)> StepCharacters = new Dictionary<int, (string, Vector2)>
+    {
+        [8] = ("bandleader", new(405, 454)),
+    };
+
+    private const float CharacterHeight = 150;
+
+    /// <summary>One step's layers over the scene: its old look, its new one in each variant, and the character that it brings.</summary>
     public static Node StepLayers(Kit kit, int eventId, int step, List<BigSpriteLoader> loaders, out StepItem view)
     {
         var (variants, old) = RenovationPictures.Steps[step];
         var size = RenovationPictures.SceneSize;
-        view = new StepItem
-        {
-            ActionPoint = RenovationPictures.ActionPoints.GetValueOrDefault(step),
-            AudioClips = [new(StepSounds.GetValueOrDefault(step, "renovation_hammer"), 0), new("renovation_step_done", StepItem.AppearSeconds)],
-            ActiveOnStart = old,
-            LoopAudio = StepLoops.GetValueOrDefault(step),
-        };
         var node = new Node($"Step{step}").Stretched();
+        Node? figure = null;
+        if (StepCharacters.TryGetValue(step, out var character))
+        {
+            figure = kit.Character("Character", CharacterHeight, out var anchor)
+                .Anchored(Alignment.LowerCenter, character.Feet.X - (size.X / 2), size.Y - character.Feet.Y);
+            view = new DialogCharacterStepItem { Character = character.Id, CharacterAnchor = anchor };
+        }
+        else
+        {
+            view = new StepItem();
+        }
+
+        view.ActionPoint = RenovationPictures.ActionPoints.GetValueOrDefault(step);
+        view.AudioClips = [new(StepSounds.GetValueOrDefault(step, "renovation_hammer"), 0), new("renovation_step_done", StepItem.AppearSeconds)];
+        view.ActiveOnStart = old;
+        view.LoopAudio = StepLoops.GetValueOrDefault(step);
         if (old)
         {
             view.Old = kit.BigPicture("Old", size.X, size.Y, out var loader, RenovationPictures.StepKey(eventId, step, -1)).Stretched();
@@ -52,6 +69,8 @@ internal static class RenovationLooks
             node.With(look);
         }
 
+        if (figure is not null)
+            node.With(figure);
         return node.Having(view);
     }
 }

@@ -6,7 +6,7 @@ namespace Caldrom.Quenhal.Events;
 /// One step's part of the renovated place: its old look while the step is not bought, and the new look in each of its variants. Bought
 /// with animation the new look grows into place.
 /// </summary>
-public sealed class StepItem : Component
+public class StepItem : Component
 {
     public const float AppearSeconds = 0.5f;
 
@@ -41,7 +41,7 @@ public sealed class StepItem : Component
     public bool HaveSkins => Variants.Count > 1;
 
     /// <summary>Shows the step in a variant, or its old look for a negative one; answers how long the renovation plays.</summary>
-    public float Select(int variant, bool animated)
+    public virtual float Select(int variant, bool animated)
     {
         var visible = variant >= 0 || ActiveOnStart;
         Old?.Active = variant < 0 && ActiveOnStart;

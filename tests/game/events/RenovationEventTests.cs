@@ -85,9 +85,15 @@ public sealed class RenovationEventTests
         Assert.Equal([8], Record(game)!.CurrentSteps);
         game.RunUntil(() => AudioMixer.Current.Playing.Any(voice => voice.Clip.Name == "renovation_birds" && voice.IsLooping),
             what: "birds in the flower beds");
+        // The band's leader is not there until the band is brought; then he comes on with his flourish, and starts them off.
+        var bandleader = Assert.IsType<DialogCharacterStepItem>(board.Steps[8]);
+        Assert.False(bandleader.IsCharacterShown);
         Drag(game, 8);
+        game.RunUntil(() => bandleader.IsCharacterShown && Clip(bandleader) == DialogCharacterStepItem.AppearAnimation, what: "the bandleader's entrance");
         game.WaitForWindow("DialogWindow");
-        Assert.Equal(["renovation:dialog:band"], game.HearDialog());
+        game.RunUntil(() => Clip(bandleader) is not (null or DialogCharacterStepItem.AppearAnimation), what: "the bandleader to settle");
+        Assert.True(bandleader.IsCharacterShown);
+        Assert.Equal(["renovation:dialog:bandleader", "renovation:dialog:band"], game.HearDialog());
 
         // The last chest closes the renovation: the restored bandstand goes into storage once, remembering every look.
         game.WaitForWindow(Chest);
@@ -117,6 +123,8 @@ public sealed class RenovationEventTests
         Assert.Equal(0, game.Stock.Count(Paint));
         Assert.Single(game.Get<StockUnitsModel>().FindById("restored_bandstand"));
     }
+
+    private static string? Clip(DialogCharacterStepItem step) => step.CharacterAnchor.GetInChildren<Figure>()?.Current?.Clip?.Name;
 
     [Fact]
     public void The_boards_help_shows_its_steps_over_two_pages_each_popping_in_with_its_arrows()
