@@ -267,9 +267,13 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
     public JsonObject CancelReserve(int userId, long cardId)
     {
         var (member, entry, _) = Racing(userId, lateAllowed: true);
+        Expire(member.ClanId, entry.StageKey);
         var card = CardOf(member.ClanId, entry.StageKey, cardId);
+
+        // A booking that lapsed, or that someone lifted first, is gone already: what the caller asked for holds, so it is answered
+        // with the board as it is, and nothing changes.
         if (card.Reserved is not { } booker)
-            throw ClanEndpoints.Forbidden("That card is not booked.");
+            return new JsonObject { ["updatedCardsList"] = race.CardsJson(member.ClanId, entry.StageKey) };
 
         if (booker != userId)
         {

@@ -16,7 +16,6 @@ public sealed class ClansCompetitionTasksService(
     ClanModel clanModel,
     RuntimeModelProvider runtimeModels,
     PublicModelProvider publicModels,
-    IClanRolesService roles,
     TimeManager timeManager)
     : BaseClanService(signalBus, diContainer, authService, clanModel)
 {
@@ -235,11 +234,26 @@ public sealed class ClansCompetitionTasksService(
         UpdateTasksState(false);
     });
 
+    /// <summary>
+    /// Follows the bookings on the board. The server lets a booking go by itself once its time is over and tells the clan, so a
+    /// booking whose countdown ends is let go here too and the server is not asked: by then it would only answer that the card is
+    /// no longer booked. A card booked anew since its countdown started counts from its new booking.
+    /// </summary>
     public void TryUpdateBookedTasks(List<ClanCompetitionTaskData>? cards) => TryUpdate(cards, _bookedTasksMap, TaskStatus.Booked, Config.TaskBookingTime, id =>
     {
+        if (ClanModel.GetTaskData(id) is not { Status: TaskStatus.Booked } card)
+            return;
+
+        var now = timeManager.CurrentTime;
+        if (Math.Min(card.Time, now) + Config.TaskBookingTime > now)
+        {
+            TryUpdateBookedTasks([card]);
+            return;
+        }
+
         Log.Info("Deleted booked task " + id);
-        if (roles.UserRole is ClanRoles.Head or ClanRoles.Codirector)
-            CancelBookingTask(id, null);
+        card.ReleaseLapsedBooking();
+        UpdateTasksState(false);
     });
 
     public void UpdateTasksState(bool taskTaked) => _signalBus.Fire(new ClanCompetitionTasksUpdatedSignal(taskTaked));

@@ -105,6 +105,9 @@ public sealed class ClanCompetitionTaskData
 
     public void ResetPendingTaskToOpened() => AddedAt = 0;
 
+    /// <summary>Lets the card's booking go once its time is over, as the server does by itself.</summary>
+    public void ReleaseLapsedBooking() => (Reserved, ReservedAt) = (null, null);
+
     public override string ToString() =>
         $"[Id: {Id}, UserId: {UserId}, Time: {Time}, AddedAt: {AddedAt}{(HasClock ? $", Status: {Status}" : "")}, Task: {PublicData}]";
 }

@@ -1,6 +1,7 @@
 using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.ClanRace;
 using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.Server.Content;
 using Caldrom.Quenhal.Server.Race;
 using TaskStatus = Caldrom.Quenhal.Clans.TaskStatus;
@@ -161,6 +162,64 @@ public sealed class ClanRaceFeatureTests
         bob.Restart(after: TimeSpan.FromMinutes(5));
         ClanSteps.Ready(bob);
         Assert.True(bob.Get<ClanModel>().IsClanRegisteredInCompetition());
+    }
+
+    [Fact]
+    public void Bookings_that_lapse_while_the_clan_is_away_are_let_go_by_the_server_alone_and_no_client_asks_for_them_or_logs_an_error()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Idle Rafts"));
+        using var bob = ClanSteps.Ready(ann.StartNeighbour(Town()));
+        var entered = bob.Record<EnterClanSignal>();
+        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        bob.RunUntil(() => entered.Count == 1, what: "the clanmate to enter");
+        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        ann.TapUnit(Landing);
+        ann.WaitForWindow(Window);
+        ann.WaitForNetwork();
+        ann.Tap($"{Window}/RegisterButton");
+        ann.RunUntil(() => ann.Get<ClanModel>().IsClanRegisteredInCompetition(), what: "the clan to be registered");
+        ann.CloseAllWindows();
+        bob.RunUntilHeard(() => bob.Get<ClanModel>().IsClanRegisteredInCompetition());
+
+        // The head books one card and the clanmate another; the head's countdown ends both.
+        var open = ann.Get<ClansCompetitionTasksService>().GetTasksList().Where(card => card.Status == TaskStatus.Open).Select(card => card.Id!).ToList();
+        bool? annBooked = null, bobBooked = null;
+        ann.Get<ClansCompetitionTasksService>().BookTask(open[0], done => annBooked = done);
+        ann.RunUntil(() => annBooked is not null, what: "the head's booking");
+        bob.RunUntilHeard(() => bob.Get<ClanModel>().GetTaskData(open[0])?.Status == TaskStatus.Booked);
+        bob.Get<ClansCompetitionTasksService>().BookTask(open[1], done => bobBooked = done);
+        bob.RunUntil(() => bobBooked is not null, what: "the clanmate's booking");
+        Assert.Equal((true, true), (annBooked, bobBooked));
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().GetTaskData(open[1]) is { Status: TaskStatus.Booked } held && held.UserId == bob.UserId);
+        Assert.NotNull(ann.Get<ClansCompetitionTasksService>().GetBookedTaskTimer(open[1]));
+
+        // Both are away for almost as long as a booking lasts, the bank open on the head's screen; then the clock runs on second by
+        // second, so that the head's countdowns end before the server's sweep has let the bookings go.
+        ann.OpenWindow(MainBankWindowController.PrefabName);
+        ann.WaitForWindow(MainBankWindowController.PrefabName);
+        var lapse = ann.Get<ClanModel>().GetTaskData(open[0])!.Time + Shipped.Value.Race.BookingTime;
+        ann.Skip(TimeSpan.FromSeconds(lapse - ann.Now - 3));
+        Assert.Equal(TaskStatus.Booked, ann.Get<ClanModel>().GetTaskData(open[0])?.Status);
+        while (ann.Now < lapse + RaceEndpoints.SweepPeriod.TotalSeconds + 5)
+            ann.Skip(TimeSpan.FromSeconds(1));
+
+        foreach (var player in (GameDriver[])[ann, bob])
+        {
+            player.RunUntil(() => open.Take(2).All(id => player.Get<ClanModel>().GetTaskData(id)?.Status == TaskStatus.Open),
+                what: "both bookings to lapse");
+            Assert.Null(player.Get<ClansCompetitionTasksService>().GetBookedTaskTimer(open[0]));
+        }
+
+        // Nobody asked the server to lift them: it had let them go, or was about to.
+        Assert.DoesNotContain(ann.Logged.Concat(bob.Logged), entry => entry.ToString().Contains("Event: ClanRace/CancelReserveTask", StringComparison.Ordinal));
+
+        // The clanmate may book again, and the head sees it booked anew.
+        bobBooked = null;
+        bob.Get<ClansCompetitionTasksService>().BookTask(open[0], done => bobBooked = done);
+        bob.RunUntil(() => bobBooked is not null, what: "the booking anew");
+        Assert.True(bobBooked);
+        ann.RunUntilHeard(() => ann.Get<ClanModel>().GetTaskData(open[0]) is { Status: TaskStatus.Booked } held && held.UserId == bob.UserId);
     }
 
     [Fact]

@@ -204,6 +204,43 @@ public sealed class RaceTests
     }
 
     [Fact]
+    public async Task Lifting_a_booking_that_lapsed_or_was_lifted_already_answers_the_board_and_a_live_one_is_still_guarded_by_role()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob", level: 20);
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid", level: 20);
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Slow Oars")))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
+        AdvanceTo(server, RaceState.Announce);
+        await ann.DoAsync("ClanRace/Register", null);
+        AdvanceTo(server, RaceState.Active);
+        await ann.DoAsync("ClanRace/GetCurrentState", null);
+        var cards = (await RaceOf(bob))["Stage"]!["Cards"]!.AsArray().Select(card => (string)card!["privateId"]!).ToList();
+        static int? BookerOf(JsonNode reply, string id) =>
+            (int?)reply["updatedCardsList"]!.AsArray().Single(card => (string)card!["privateId"]! == id)!["reserved"];
+
+        // A plain member may not lift another's live booking; the head may, and a second lift finds it gone already.
+        await bob.DoAsync("ClanRace/ReserveTask", new { taskPrivateId = cards[0] });
+        Assert.Equal(409, await cid.RefusalAsync("ClanRace/CancelReserveTask", new { taskPrivateId = cards[0] }));
+        Assert.Null(BookerOf((await ann.DoAsync("ClanRace/CancelReserveTask", new { taskPrivateId = cards[0] }))!, cards[0]));
+        Assert.Null(BookerOf((await ann.DoAsync("ClanRace/CancelReserveTask", new { taskPrivateId = cards[0] }))!, cards[0]));
+        Assert.Null(BookerOf((await cid.DoAsync("ClanRace/CancelReserveTask", new { taskPrivateId = cards[1] }))!, cards[1]));
+
+        // Bookings that lapse while nobody sends anything: lifting them, the booker's own too, is answered with the board as it is.
+        await bob.DoAsync("ClanRace/ReserveTask", new { taskPrivateId = cards[2] });
+        await ann.DoAsync("ClanRace/ReserveTask", new { taskPrivateId = cards[3] });
+        server.Clock.Advance(TimeSpan.FromSeconds(Rules.BookingTime + 1));
+        Assert.Null(BookerOf((await ann.DoAsync("ClanRace/CancelReserveTask", new { taskPrivateId = cards[2] }))!, cards[2]));
+        Assert.Null(BookerOf((await ann.DoAsync("ClanRace/CancelReserveTask", new { taskPrivateId = cards[3] }))!, cards[3]));
+        Assert.Null(BookerOf((await bob.DoAsync("ClanRace/CancelReserveTask", new { taskPrivateId = cards[2] }))!, cards[2]));
+
+        // Nothing else moved: the card may be booked anew.
+        Assert.Equal(cid.UserId, BookerOf((await cid.DoAsync("ClanRace/ReserveTask", new { taskPrivateId = cards[2] }))!, cards[2]));
+    }
+
+    [Fact]
     public async Task A_resident_clan_that_players_enter_races_once_in_its_room_as_theirs_and_no_more_as_a_rival()
     {
         await using var server = await StartAsync();
