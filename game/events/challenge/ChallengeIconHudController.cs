@@ -8,9 +8,18 @@ namespace Caldrom.Quenhal.Events;
 /// </summary>
 public sealed class ChallengeIconHudController : BaseEventIconHudController
 {
+    /// <summary>Names the backdrop by the challenge's look, in lower case.</summary>
+    public const string DefaultSubstrateFormat = "{0}_rush_subs";
+
     public Label? ProgressText;
 
+    /// <summary>The challenge's own backdrop behind the icon, among the interface icons.</summary>
+    public Image? substrateIcon;
+
+    public string substrateFormat = DefaultSubstrateFormat;
+
     [Inject] private readonly RuntimeModelProvider _models = null!;
+    [Inject] private readonly SpriteAtlasManager _atlases = null!;
 
     private ChallengeEventObserver? _observer;
 
@@ -27,6 +36,11 @@ public sealed class ChallengeIconHudController : BaseEventIconHudController
     protected override void Draw()
     {
         base.Draw();
+        if (!Node.IsActiveInScene)
+            return;
+
+        if (substrateIcon is not null && _observer?.GetConcrentEventPublicScheme(EventId)?.prefab is { } prefab)
+            substrateIcon.Sprite = _atlases.GetSprite(ChallengePictures.SubstrateKey(substrateFormat, prefab), SpriteAtlasManager.UiIcons);
         UpdateChallengeInfo();
     }
 

@@ -1,9 +1,14 @@
+using System.Globalization;
 using Caldrom.Quenhal.Art;
 using Caldrom.Quenhal.Commerce;
+using SkiaSharp;
 
 namespace Caldrom.Quenhal.Events;
 
-/// <summary>The poster of each shipped challenge, by its prefix: its preview, its window and its completed window show it.</summary>
+/// <summary>
+/// The poster of each shipped challenge, by its prefix, which its preview, its window and its completed window show; and the backdrop
+/// of its HUD icon.
+/// </summary>
 public sealed class ChallengePictures : IAssetSource
 {
     public const string Atlas = "BigSprites";
@@ -16,7 +21,18 @@ public sealed class ChallengePictures : IAssetSource
         [ChallengeLooks.CattleDrive] = CattleDrive,
     };
 
+    /// <summary>The backdrop of each challenge's HUD icon, by its prefix, among the interface icons.</summary>
+    internal static readonly Dictionary<string, Func<Easel, Easel>> Substrates = new()
+    {
+        [ChallengeLooks.CattleDrive] = CattleDriveSubstrate,
+    };
+
+    public static readonly Vector2 SubstrateSize = new(128);
+
     public static string PosterKey(string prefix) => ChallengeEventObserver.BigSpriteKey(prefix);
+
+    public static string SubstrateKey(string format, string prefix) =>
+        string.Format(CultureInfo.InvariantCulture, format, prefix.ToLowerInvariant());
 
     public void Register(AssetCatalog assets)
     {
@@ -24,7 +40,32 @@ public sealed class ChallengePictures : IAssetSource
         foreach (var (prefix, poster) in Posters)
             atlas.Add(PosterKey(prefix)[(Atlas.Length + 1)..], PosterSize, canvas => poster(new Easel(canvas)));
         assets.Atlas(EventPictures.Atlas).Add("news_challenge", EventPictures.Size, canvas => News(new Easel(canvas)));
+        var icons = assets.Atlas(SpriteAtlasManager.UiIcons);
+        foreach (var (prefix, substrate) in Substrates)
+        {
+            icons.Add(SubstrateKey(ChallengeIconHudController.DefaultSubstrateFormat, prefix), SubstrateSize, canvas =>
+            {
+                using var disc = SKPath.ParseSvgPathData(Disc);
+                canvas.Save();
+                canvas.ClipPath(disc, antialias: true);
+                substrate(new Easel(canvas));
+                canvas.Restore();
+                new Easel(canvas).Stroke(Disc, Hue.Ink, 6);
+            });
+        }
     }
+
+    private const string Disc = "M64 6A58 58 0 1 1 64 122A58 58 0 1 1 64 6Z";
+
+    // The trail at sundown, behind the drive's flag: mesas on a warm sky, and the dusty track running off between them.
+    private static Easel CattleDriveSubstrate(Easel e) => e
+        .Sky(84, 0x4f9ad8, 0xa8d8ee, 0xffc878).Sun(92, 52, 13, Color.Rgb(0xfff3c4))
+        .Wash("M2 86L16 56H42L50 86Z", 0xc0653a).Wash("M16 56H42L40 62H18Z", 0xe0895a)
+        .Wash("M84 86L92 66H112L126 86Z", 0xb25a34).Wash("M92 66H112L110 71H94Z", 0xd67c4e)
+        .Wash("M0 82Q64 72 128 82V128H0Z", 0xd9b46a)
+        .Wash("M0 100Q64 92 128 100V128H0Z", 0xe6c77e)
+        .Wash("M58 80C52 96 82 104 68 128H96C104 104 76 94 68 80Z", 0xc49a5a)
+        .Stroke("M10 110q4-8 8 0M106 106q4-8 8 0M24 92q3-6 6 0", Color.Rgb(0x8a9a48), 3);
 
     // The calendar's entry: a drover on the trail under a string of horseshoes.
     private static Easel News(Easel e) => e

@@ -45,6 +45,9 @@ internal sealed class EventIconsHudElement : HudElement
         // Off until the challenge names its currency.
         flag.Node.Add(new ResourceTargetComponent { Enabled = false, PunchRect = flag.Node, ArrivedScalePunch = new Vector2(0.22f) });
         challengeIcon.With(kit.Value("Progress", out var progress, TextLook.Number.Sized(19)).Anchored(Alignment.UpperCenter, 0, 4));
+        var substrate = kit.Icon("Substrate", null, IconSize * 0.86f, out challenge.substrateIcon).At(0, IconSize * 0.04f);
+        flag.Node.Parent!.With(substrate);
+        substrate.MoveToBack();
         challenge.ProgressText = progress;
         yield return (EventTypesConstants.Challenge, challengeIcon);
 

@@ -21,6 +21,7 @@ public sealed class ChallengeEventTests
         game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the drive's introduction");
         game.PlayTutorial();
         game.RunUntil(() => game.IsShown("ChallengeIcon"), what: "the drive's icon");
+        Assert.Equal("cattledrive_rush_subs", game.Find<Image>("ChallengeIcon/Button/Substrate").Sprite?.Name);
 
         // Horseshoes that are earned fly to the drive's icon; other items go where they always go.
         var icon = game.Find<Image>("ChallengeIcon/Button/Icon").Node.Require<ResourceTargetComponent>();
