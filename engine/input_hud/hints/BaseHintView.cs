@@ -10,7 +10,10 @@ public abstract class BaseHintView : Component, IHint
 
     private HintCloudsPool? _pool;
     [NotCloned] private Tween? _animation;
+    [NotCloned] private Dictionary<CaldromButton, Action>? _pressNotes;
     private bool _isClosing;
+
+    public event Action<IHint, string>? Pressed;
 
     public string Id => Node.Name;
 
@@ -33,6 +36,7 @@ public abstract class BaseHintView : Component, IHint
 
     public void Show(Action? onComplete = null)
     {
+        WatchPresses();
         Node.Active = true;
         _isClosing = false;
         _animation?.Kill();
@@ -68,4 +72,18 @@ public abstract class BaseHintView : Component, IHint
     protected override void OnDisable() => ReturnToPool();
 
     private void ReturnToPool() => _pool?.ReleaseUnit(this);
+
+    /// <summary>Each button tells of its press after its own listener, which the view sets afresh as it fills.</summary>
+    private void WatchPresses()
+    {
+        _pressNotes ??= [];
+        foreach (var button in Node.GetAllInChildren<CaldromButton>())
+        {
+            if (!_pressNotes.TryGetValue(button, out var note))
+                _pressNotes[button] = note = () => Pressed?.Invoke(this, button.Key);
+
+            button.Clicked -= note;
+            button.Clicked += note;
+        }
+    }
 }

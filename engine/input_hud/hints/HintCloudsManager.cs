@@ -11,6 +11,9 @@ public sealed class HintCloudsManager : IInitializable, IDisposable
     private readonly IConditionalCloseHint _closeRule;
     private readonly Scope _lifetime = new();
 
+    // The button that the player last pressed in a cloud, until another cloud opens.
+    private (string Hint, string Button)? _answer;
+
     public HintCloudsManager(SignalBus signalBus, IAssetService assets, SceneRoots roots)
     {
         _signalBus = signalBus;
@@ -45,6 +48,10 @@ public sealed class HintCloudsManager : IInitializable, IDisposable
 
     public bool HasOpenedHints() => _pool.Instants.Count > 0;
 
+    /// <summary>Whether the player has pressed one of these buttons in the cloud of that name, or of a variant of it, the last one opened.</summary>
+    public bool WasAnswered(string hintName, IReadOnlyCollection<string> buttons) =>
+        _answer is var (hint, button) && hint.StartsWith(hintName, StringComparison.Ordinal) && buttons.Contains(button);
+
     /// <summary>The cloud of a target whatever its name; or with no target, the cloud of that name or of a variant of it.</summary>
     public IHint? GetOpenedHint(string hintName, int instanceId = 0) => instanceId != 0
         ? Hints.Find(hint => hint.GetInstanceTargetID == instanceId)
@@ -78,6 +85,7 @@ public sealed class HintCloudsManager : IInitializable, IDisposable
 
     private async Task CreateHint(HintCloudSignal signal)
     {
+        _answer = null;
         if (await _pool.GetFreeUnit(signal.HintCloudId) is not { } hint)
             return;
 
@@ -86,6 +94,8 @@ public sealed class HintCloudsManager : IInitializable, IDisposable
             hint.Node.SetParent(signal.CustomParent ?? _roots.Overlay);
             hint.Node.LocalScale = Vector2.One;
             hint.Initialize(_pool, signal.Param, signal.InstanceTargetId);
+            hint.Pressed -= OnPressed;
+            hint.Pressed += OnPressed;
         }
         catch
         {
@@ -96,4 +106,6 @@ public sealed class HintCloudsManager : IInitializable, IDisposable
         hint.Show();
         _closeRule.StartProcess(hint.GetRect(), signal.DontCloseInBounds);
     }
+
+    private void OnPressed(IHint hint, string button) => _answer = (hint.Id, button);
 }

@@ -11,6 +11,9 @@ public interface IHint : IPoolableGameObject
 
     bool IsTutorialHint { get; }
 
+    /// <summary>Raised with the name of a button of the cloud as the player presses it.</summary>
+    event Action<IHint, string>? Pressed;
+
     /// <summary>The area that it covers.</summary>
     RectTransform GetRect();
 

@@ -70,6 +70,23 @@ public sealed class UnlockTutorialTests
     }
 
     [Fact]
+    public void A_crate_loaded_while_its_cloud_still_opens_lets_the_port_script_go_on()
+    {
+        using var game = Unlock("minitutor_port", 6, building: null);
+        var clouds = game.Get<HintCloudsManager>();
+        game.PlayTutorialUntil(() => clouds.GetOpenedHint(ShipOrderHintComponent.HintCloudId) is not null);
+
+        // Pressed before the step that points at the button has the cloud, as a quick player can.
+        game.Run(0.2f);
+        Assert.False(clouds.AllHintShow());
+        game.Tap($"{ShipOrderHintComponent.HintCloudId}/LoadButton");
+        game.PlayTutorial();
+
+        Assert.True(game.Tutorials.IsTutorialFinished("minitutor_port"));
+        Assert.Equal(1, game.Ship().OrderData!.State.Count(crate => crate == OrderState.Loaded));
+    }
+
+    [Fact]
     public void The_reminder_of_the_market_comes_once_the_town_has_been_named()
     {
         using var game = Unlock("renameCityMinitutor", 3, building: null);

@@ -23,7 +23,8 @@ public abstract class BaseHighlightCommand(Dictionary<string, object?> parameter
     {
         var position = await CallHighlite();
         focus.ToggleFocusButtonInteraction(false);
-        CallDialog(position, OnTargetClick);
+        if (!isCompleted || !WaitsForClick)
+            CallDialog(position, OnTargetClick);
         await Wait.Milliseconds(ClickLockMilliseconds, Token);
         _clickLocker = false;
         focus.ToggleFocusButtonInteraction(true);

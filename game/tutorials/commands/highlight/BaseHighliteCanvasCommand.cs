@@ -9,6 +9,9 @@ public abstract class BaseHighliteCanvasCommand(Dictionary<string, object?> para
 
     protected override bool IsTargetGone => _focusedElement is { Node.IsActiveInScene: false };
 
+    /// <summary>Whether the player has already done what the step asks, before it could point at it.</summary>
+    protected virtual bool IsDoneBeforehand => false;
+
     /// <summary>What holds the element, or null while that is not ready.</summary>
     protected abstract Node? FindContext();
 
@@ -19,7 +22,7 @@ public abstract class BaseHighliteCanvasCommand(Dictionary<string, object?> para
         _focusedElement = await FindElement();
         if (_focusedElement is not { } element)
         {
-            isFailed = true;
+            (isCompleted, isFailed) = IsDoneBeforehand ? (true, false) : (false, true);
             return Vector2.Zero;
         }
 
@@ -53,7 +56,7 @@ public abstract class BaseHighliteCanvasCommand(Dictionary<string, object?> para
     protected async Task<Node?> AwaitRequiredContext(float deadline)
     {
         Node? context = null;
-        return await InTime(() => (context = FindContext()) is not null, deadline) ? context : null;
+        return await InTime(() => (context = FindContext()) is not null || IsDoneBeforehand, deadline) ? context : null;
     }
 
     private async Task<IUITutorialTarget?> FindElement()

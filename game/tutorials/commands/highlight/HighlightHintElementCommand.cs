@@ -12,6 +12,10 @@ public sealed class HighlightHintElementCommand : BaseHighliteCanvasCommand
     public HighlightHintElementCommand(Dictionary<string, object?> parameters, HintCloudsManager hintCloudsManager) : base(parameters) =>
         (_hintCloudsManager, _elementNames, _hint) = (hintCloudsManager, ReadElementNames(), RequiredSetting<string>("hint"));
 
+    /// <summary>A quick player may press the button while the cloud is still opening, before the step has it.</summary>
+    protected override bool IsDoneBeforehand =>
+        _hintCloudsManager.GetOpenedHint(_hint) is not { IsShown: true } && _hintCloudsManager.WasAnswered(_hint, _elementNames);
+
     protected override Node? FindContext()
     {
         if (_hintCloudsManager.GetOpenedHint(_hint) is not { } hint)
