@@ -34,7 +34,8 @@ internal static class HudLayout
                     Lifted(Bar(kit, "SoftGroup", HudGroup.Soft, HudCounters.Currency(kit, "SoftCounter", CurrencyName.Soft, 250, PageContentType.coins))),
                     Lifted(Bar(kit, "HardGroup", HudGroup.Hard, HudCounters.Currency(kit, "HardCounter", CurrencyName.Hard, 206, PageContentType.bucks))),
                     Bar(kit, "TopRight", HudGroup.Top, [.. Nodes(kit, elements.Where(e => e.Slot == HudSlot.TopRight)).Reverse()]))
-                .Gap(Theme.LargeGap + 4).High(BarHeight).FitContent(height: false).Anchored(Alignment.UpperRight, -Margin, -BarTop),
+                .Gap(Theme.LargeGap + 4).High(BarHeight).FitContent(height: false).Anchored(Alignment.UpperRight, -Margin, -BarTop)
+                .Having(new RibbonTitleClearance()),
             Lifted(Grouped(StockIconLayout.Build(kit), HudGroup.None)));
     }
 

@@ -5,16 +5,23 @@ public sealed partial class Kit
     private const float FrameShadow = 30;
     private const float RibbonHeight = 112;
 
+    /// <summary>The ribbon's two ends, beside its title.</summary>
+    internal const float RibbonEnds = 2 * 92;
+
+    /// <summary>What a title keeps clear of a counter that stands over the windows.</summary>
+    internal const float RibbonTitleGap = 12;
+
     /// <summary>The wooden frame with its paper, ribbon and "CloseButton". The content is a column.</summary>
     /// <param name="titleKey">Null leaves the ribbon empty until the controller localises it.</param>
     public Node Frame(WindowSize size, string? titleKey, out WindowFrame frame, params ReadOnlySpan<Node> content)
     {
         var back = Skin("Back", "frame").OutsideLayout().Stretched(-FrameShadow).Out(out Image backImage);
         var body = Column("Body", content).FlexibleHeight();
-        var ribbon = Ribbon("Ribbon", titleKey, out var title, maxWidth: MathF.Max(400, size.Width - 210))
+        var ribbonWidth = MathF.Max(400, size.Width - 210);
+        var ribbon = Ribbon("Ribbon", titleKey, out var title, maxWidth: ribbonWidth)
             .CenteredOn(Alignment.UpperCenter, 0, -4);
         var close = CloseButton(out var closeButton).CenteredOn(Alignment.UpperRight, -20, -20);
-        frame = new WindowFrame { Back = backImage, Body = body, Ribbon = ribbon, Title = title, Close = closeButton };
+        frame = new WindowFrame { Back = backImage, Body = body, Ribbon = ribbon, Title = title, Close = closeButton, RibbonMaxWidth = ribbonWidth };
 
         var node = new Node("Frame").At(0, -14).Wide(size.Width).AsColumn(padding: new Insets(62, 70, 62, 68)).Having(new HitArea());
         node.With(back, body, ribbon.OutsideLayout(), close.OutsideLayout()).Add(frame);
@@ -26,7 +33,7 @@ public sealed partial class Kit
         .High(RibbonHeight)
         .Having(new Image { Sprite = Skins.Ribbon(accent) })
         .Having(new LayoutElement { MinWidth = MathF.Min(460, maxWidth), MaxWidth = maxWidth })
-        .AsRow(padding: new Insets(92, 8, 92, 34))
+        .AsRow(padding: new Insets(RibbonEnds / 2, 8, RibbonEnds / 2, 34))
         .FitContent(height: false)
         .With(Text("Title", key, out title, TextLook.Title));
 }

@@ -4,17 +4,34 @@ public sealed partial class Kit
 {
     private const float PlateHeight = 56;
 
-    /// <summary>A dark plate with an icon over its left end and a number in it.</summary>
-    public Node Counter(string name, string? icon, out Label count, float width = 210) =>
-        Strip(name, PanelLook.Plate, Value("Count", out count, TextLook.Number.Sized(27)))
+    private const float CounterIconSize = 68;
+    private const float CounterIconCentre = 16;
+    private const float PlusSize = 60;
+    private const float PlusCentre = 20;
+
+    /// <summary>
+    /// A dark plate with an icon over its left end and a number in it. In a row or a column it keeps room for the part of the icon that
+    /// hangs out of the plate, so that what stands before it ends clear of the icon.
+    /// </summary>
+    public Node Counter(string name, string? icon, out Label count, float width = 210)
+    {
+        var node = Strip(name, PanelLook.Plate, Value("Count", out count, TextLook.Number.Sized(27)))
             .Sized(width, PlateHeight).Padded(new Insets(50, 4, 18, 9))
-            .With(Icon("Icon", icon, 68).OutsideLayout().CenteredOn(Alignment.MiddleLeft, 16, 3));
+            .With(Icon("Icon", icon, CounterIconSize).OutsideLayout().CenteredOn(Alignment.MiddleLeft, CounterIconCentre, 3));
+        node.GetOrAdd<LayoutElement>().Margin = new Insets(Left: CounterIconSize / 2 - CounterIconCentre);
+        return node;
+    }
 
     /// <summary>The same with a green plus at its right end, as on the HUD.</summary>
-    public Node Counter(string name, string? icon, out Label count, out Button plus, float width = 240) =>
-        Counter(name, icon, out count, width).Padded(new Insets(50, 4, 48, 9))
-            .With(RoundButton(name + "Plus", "plus", ButtonLook.Confirm, out plus, 60)
-                .OutsideLayout().CenteredOn(Alignment.MiddleRight, -20, 1));
+    public Node Counter(string name, string? icon, out Label count, out Button plus, float width = 240)
+    {
+        var node = Counter(name, icon, out count, width).Padded(new Insets(50, 4, 48, 9))
+            .With(RoundButton(name + "Plus", "plus", ButtonLook.Confirm, out plus, PlusSize)
+                .OutsideLayout().CenteredOn(Alignment.MiddleRight, -PlusCentre, 1));
+        var margin = node.Require<LayoutElement>().Margin;
+        node.Require<LayoutElement>().Margin = margin with { Right = PlusSize / 2 - PlusCentre };
+        return node;
+    }
 
     /// <summary>A counter that follows the player's stock of an item by itself.</summary>
     public Node StockCounter(string name, string itemId, float width = 210) =>

@@ -3,7 +3,8 @@ namespace Caldrom.Quenhal.Layouts;
 /// <summary>How a text is drawn. Every look wraps or shrinks to its box, and is cut short as a last resort.</summary>
 public sealed record TextLook(TextStyle Style, Color Color)
 {
-    private const float SmallestSize = 16;
+    /// <summary>The least size to which any text shrinks to fit.</summary>
+    public const float SmallestSize = 16;
 
     /// <summary>White and outlined, on one line: ribbons and banners.</summary>
     public static TextLook Title { get; } = Of(40, FontWeight.ExtraBold).Outlined.OneLine;

@@ -6,6 +6,8 @@ public sealed class WindowFrame : Component, ICoverablePart
     private const float FadeSeconds = 0.2f;
 
     [NotCloned] private int _covers;
+    private float? _titleMinSize;
+    private float? _ribbonMinWidth;
     private Tween? _ribbonFade;
     private Tween? _closeFade;
     private Tween? _bodyFade;
@@ -20,6 +22,39 @@ public sealed class WindowFrame : Component, ICoverablePart
 
     /// <summary>The column that holds the content.</summary>
     public required Node Body { get; init; }
+
+    /// <summary>The widest the ribbon may grow in this frame.</summary>
+    public float RibbonMaxWidth { get; init; } = float.MaxValue;
+
+    /// <summary>
+    /// Narrows the ribbon, where its title lies level with <paramref name="clear"/> (world units), until the title ends clear of it; the
+    /// ribbon's ends may pass under. A long title then shrinks. Elsewhere, or with nothing to keep clear of, the ribbon keeps the frame's
+    /// width.
+    /// </summary>
+    public void KeepTitleClearOf(Rect? clear)
+    {
+        var element = Ribbon.Require<LayoutElement>();
+        var (ribbon, title) = (Ribbon.Rect.WorldRect, Title.Node.Rect.WorldRect);
+        var local = Ribbon.Rect.Rect.Width;
+        var label = Title.TextMesh;
+        _titleMinSize ??= label.Style.MinSize;
+        _ribbonMinWidth ??= element.MinWidth;
+        (element.MinWidth, element.MaxWidth) = (_ribbonMinWidth, RibbonMaxWidth);
+        label.Style = label.Style with { MinSize = _titleMinSize.Value };
+        if (clear is not { } area || local <= 0 || title.Bottom >= area.Top || title.Top <= area.Bottom)
+            return;
+
+        var scale = ribbon.Width / local;
+        var centre = ribbon.Center.X;
+        var room = area.Left >= centre ? area.Left - centre : centre - area.Right;
+        if (room <= 0)
+            return;
+
+        // A narrowed title may shrink further than a title otherwise does, rather than be cut.
+        element.MaxWidth = MathF.Min(RibbonMaxWidth, 2 * (room / scale - Kit.RibbonTitleGap) + Kit.RibbonEnds);
+        element.MinWidth = MathF.Min(_ribbonMinWidth ?? 0, element.MaxWidth.Value);
+        label.Style = label.Style with { MinSize = MathF.Min(_titleMinSize.Value, TextLook.SmallestSize) };
+    }
 
     public WindowFrame WithRibbon(Accent accent)
     {

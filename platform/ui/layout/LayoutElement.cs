@@ -23,6 +23,12 @@ public sealed class LayoutElement : CanvasComponent
 
     public float? FlexibleHeight { get; set => SetLayout(ref field, value); }
 
+    /// <summary>
+    /// Room kept clear around the node in a row or a column, for what hangs over its edges (an icon over a plate's end), so that its
+    /// neighbours do not end under it.
+    /// </summary>
+    public Insets Margin { get; set => SetLayout(ref field, value); }
+
     internal LayoutSize Override(LayoutSize own, Axis axis)
     {
         var (min, preferred, max, flexible) = axis == Axis.Horizontal

@@ -43,7 +43,7 @@ public abstract class LinearLayout : LayoutGroup
             var item = Items[Reverse ? Items.Count - 1 - i : i];
             var wanted = MeasureItem(item, axis, expand: true);
             var size = Maths.Lerp(wanted.Min, wanted.Preferred, grown) + (spare > 0 ? spare * wanted.Flexible / total.Flexible : 0);
-            Place(item, axis, offset, size);
+            PlaceWithin(item, axis, offset, size);
             offset += size + Spacing;
         }
     }
@@ -55,7 +55,7 @@ public abstract class LinearLayout : LayoutGroup
         {
             var wanted = MeasureItem(Items[i], axis, expand: true);
             var size = MathF.Max(wanted.Min, wanted.Flexible > 0 ? room : MathF.Min(room, wanted.Preferred));
-            Place(Items[i], axis, StartOffset(axis, size), size);
+            PlaceWithin(Items[i], axis, StartOffset(axis, size), size);
         }
     }
 
@@ -73,9 +73,20 @@ public abstract class LinearLayout : LayoutGroup
         return total;
     }
 
+    private static Insets MarginOf(RectTransform item) => item.Node.Enabled<LayoutElement>()?.Margin ?? default;
+
+    // The room of an item is its own size and its margin; the item itself is placed inside the margin.
+    private static void PlaceWithin(RectTransform item, Axis axis, float offset, float size)
+    {
+        var margin = MarginOf(item);
+        Place(item, axis, offset + margin.Start(axis), MathF.Max(0, size - margin.Total(axis)));
+    }
+
     private LayoutSize MeasureItem(RectTransform item, Axis axis, bool expand)
     {
         var size = Layout.Measure(item, axis);
+        var margin = MarginOf(item).Total(axis);
+        size = size with { Min = size.Min + margin, Preferred = size.Preferred + margin };
         var expands = expand && (axis == Axis.Horizontal ? ExpandWidth : ExpandHeight) && Layout.GivenSize(item, axis) is null;
         return expands ? size with { Flexible = MathF.Max(size.Flexible, 1) } : size;
     }

@@ -85,6 +85,22 @@ public sealed class HudTests
     [Theory]
     [InlineData(1600, 900)]
     [InlineData(1440, 900)]
+    public void A_long_window_title_ends_clear_of_the_money_that_stays_over_the_window(int width, int height)
+    {
+        using var game = GameDriver.Start(Towns.Starter, new GameSetup { App = options => options with { ScreenSize = new(width, height) } });
+        var sample = WindowLayout.All.Single(layout => layout.Name == FriendsWindowController.PrefabName).Samples(game.Container).First();
+        game.OpenWindow(FriendsWindowController.PrefabName, sample.Params);
+        var frame = game.Get<IWindowManager>().GetOpenedWindow(FriendsWindowController.PrefabName)!.Node.GetInChildren<WindowFrame>()!;
+        frame.Title.TextMesh.Text = "Friends, neighbours and everyone who ever helped";
+        game.Run(0.5f);
+
+        var (title, money) = (frame.Title.Node.Rect.WorldRect, game.Find("Money").Rect.WorldRect);
+        Assert.False(title.Overlaps(money), $"the title {title} runs under the money {money}");
+    }
+
+    [Theory]
+    [InlineData(1600, 900)]
+    [InlineData(1440, 900)]
     [InlineData(800, 600)]
     public void No_button_of_the_hud_lies_over_another_however_low_the_screen(int width, int height)
     {

@@ -54,6 +54,22 @@ public sealed class LayoutTests : CanvasFixture
     }
 
     [Fact]
+    public void A_margin_keeps_room_for_what_hangs_over_a_node_in_rows_and_columns()
+    {
+        var (words, plate) = (Box("Words").Sized(50, 20), Box("Plate").Sized(100, 40));
+        plate.GetOrAdd<LayoutElement>().Margin = new Insets(Left: 18, Top: 6);
+        var row = Show(new Node("Row").Anchored(Alignment.LowerLeft).AsRow(10).FitContent().With(words, plate));
+        Assert.Equal(new Vector2(178, 46), row.Rect.Size);
+        AssertArea(new Rect(78, 0, 100, 40), plate);
+
+        var (top, under) = (Box("Top").Sized(50, 20), Box("Under").Sized(100, 40));
+        under.GetOrAdd<LayoutElement>().Margin = new Insets(Left: 18, Top: 6);
+        var column = Show(new Node("Column").Anchored(Alignment.LowerLeft).AsColumn(0, align: Alignment.UpperLeft, expandWidth: false).FitContent().With(top, under));
+        Assert.Equal(new Vector2(118, 66), column.Rect.Size);
+        AssertArea(new Rect(18, 0, 100, 40), under);
+    }
+
+    [Fact]
     public void Nested_layouts_grow_with_content_whose_height_depends_on_its_width()
     {
         var words = new Node("Words").Having(new Wrapping { Area = 18000 }, out var wrapping);
