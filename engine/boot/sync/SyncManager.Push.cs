@@ -31,11 +31,28 @@ public sealed partial class SyncManager
             _pushesInFlight--;
             return reply.IsSuccess;
         }
+        catch (OperationCanceledException) when (App.Current.Lifetime.Token.IsCancellationRequested || _lifetime.IsEnded)
+        {
+            // The game is closing under the push: what it held is still marked, and the next start pulls what the server kept.
+            _pushesInFlight--;
+            return false;
+        }
         catch (Exception exception)
         {
             await StopByFailedPush(exception);
             return false;
         }
+    }
+
+    /// <summary>
+    /// Pushes what is unsent now, after any push under way, rather than when the game next falls quiet. True once the server holds
+    /// everything changed before the call, for a caller that may only go on when it is stored, such as one that confirms a purchase.
+    /// </summary>
+    public async Task<bool> PushNowAsync()
+    {
+        await Wait.While(() => IsPushing, _lifetime.Token);
+        var data = _privateModelProvider.GetChangedDataToPush(isImmediate: false);
+        return data.Count == 0 || await PushData(data);
     }
 
     /// <summary>Sends everything unsent at once, beside the queue. It stays dirty, and goes again with the next ordinary push.</summary>

@@ -6,11 +6,12 @@ namespace Caldrom.Engine.Features;
 
 /// <summary>
 /// The gateway to purchases for real money. It starts a purchase in the store; when the store reports it, credits the product,
-/// tells its subscribers, and has the game's server record the transaction before the store is told that the purchase is done.
+/// tells its subscribers, and has the game's server record the transaction and hold the goods before the store is told that the
+/// purchase is done.
 /// A product whose crediting began but whose goods the player never received is credited again at the next start.
 /// </summary>
 public abstract class BasePurchaseManager(
-    SignalBus signalBus, IPurchaseAdapter adapter, IPurchaseCatalog catalog, HttpService http, RuntimeModelProvider models)
+    SignalBus signalBus, IPurchaseAdapter adapter, IPurchaseCatalog catalog, HttpService http, RuntimeModelProvider models, SyncManager sync)
     : BaseAsyncBootable(signalBus), IPurchaseManager
 {
     public const string Controller = "microtransactions";
@@ -120,7 +121,7 @@ public abstract class BasePurchaseManager(
         LogPurchase(product, order, productId, errorCode, null, null).Forget();
     }
 
-    /// <summary>Has the server record the transaction; the completion runs only once the server has accepted it.</summary>
+    /// <summary>Has the server record the transaction; the completion runs only once the server has accepted it and holds the goods.</summary>
     private async Task LogPurchase(
         StoreProduct? product, StoreOrder? order, string productId, PurchaseErrorCode? errorCode,
         List<KeyValuePair<string, int>>? goods, Action? completion)
@@ -133,6 +134,11 @@ public abstract class BasePurchaseManager(
             var record = TransactionRecord(product, order, productId, errorCode, goods);
             if (await http.SendRequestAsync<TransactionReply>(new PrivateHttpRequest("POST", Controller, SaveAction, record)) is null)
                 throw new InvalidOperationException($"The server did not answer the record of the transaction {order.TransactionId}.");
+
+            // A confirmed order is never handed over again, so the goods must be on the server first: a game that died before its
+            // next push would lose them.
+            if (completion is not null && !await sync.PushNowAsync())
+                throw new InvalidOperationException($"The server did not store the goods of the transaction {order.TransactionId}.");
 
             completion?.Invoke();
         }

@@ -2,8 +2,9 @@ namespace Caldrom.Quenhal.Offers;
 
 /// <summary>The game's purchases: a bought product is credited by its kind through the bundle service.</summary>
 public sealed class PurchaseManager(
-    SignalBus signalBus, IPurchaseAdapter adapter, PurchasesPublicModel catalog, HttpService http, RuntimeModelProvider models, Container container)
-    : BasePurchaseManager(signalBus, adapter, catalog, http, models)
+    SignalBus signalBus, IPurchaseAdapter adapter, PurchasesPublicModel catalog, HttpService http, RuntimeModelProvider models, SyncManager sync,
+    Container container)
+    : BasePurchaseManager(signalBus, adapter, catalog, http, models, sync)
 {
     private PurchaseBundleService? _bundles;
 
