@@ -350,3 +350,9 @@ public sealed class BigBuildingEventWindowController : BaseWindowController<BigB
         public bool FirstTimeOpened { get; set; }
     }
 }
+
+/// <summary>The finished big building, shown when its site is tapped once every stage is built. It has nothing of its own but its layout.</summary>
+public sealed class BigBuildingEventCompletedWindowController : BaseWindowController<BaseWindowParams>
+{
+    public const string PrefabName = "BigBuildingEventCompletedWindow";
+}

@@ -157,6 +157,25 @@ internal sealed class RewardMaterialWindow2UnitLayout : WindowLayout
     public override IEnumerable<WindowSample> Samples(Container game) => new RewardMaterialWindowLayout().Samples(game);
 }
 
+/// <summary>The finished depot, with its poster and a word of thanks, opened from the depot's site once every stage is built.</summary>
+internal sealed class BigBuildingCompletedWindowLayout : WindowLayout
+{
+    public override string Name => BigBuildingEventCompletedWindowController.PrefabName;
+
+    public override Node Build(Kit kit) => kit.Window<BigBuildingEventCompletedWindowController>("bigbuilding:rail_depot:title", Kit.NoticeSize, window =>
+        kit.Column(
+            kit.Row(
+                kit.Panel("Poster", PanelLook.Card, kit.BigPicture("Picture", 480, 293, out _, BigBuildingPictures.PosterKey(BigBuildingLooks.Train))),
+                kit.Column(
+                    kit.Text("Subtitle", "bigbuilding:completed_window", TextLook.Strong.Left),
+                    kit.Text("Message", "bigbuilding:completed", TextLook.Body.Left).FlexibleWidth()).Gap(16).FlexibleWidth())
+                .Gap(Theme.LargeGap),
+            kit.Buttons(kit.DismissButton("OkButton", "system:ok", ButtonLook.Confirm, window))))
+        .Having(new BigSpriteLoaderComponent { LoadOnEnable = true });
+
+    public override IEnumerable<WindowSample> Samples(Container game) => [new(new BaseWindowParams())];
+}
+
 /// <summary>A big building's shop, one subclass per shop window.</summary>
 internal abstract class EventShopWindowLayout<T> : WindowLayout
     where T : BaseShopWindowController, new()

@@ -147,6 +147,75 @@ public sealed class BigBuildingEventTests
         Assert.Equal([1, 2, 0], second.OpenedOrders.Select(slot => slot.BaseOrder!.SchemeId));
     }
 
+    [Fact]
+    public void The_depot_on_the_map_goes_up_with_its_stages_and_shows_itself_finished_when_tapped()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        var depot = game.Unit(BigBuildingUnitBehaviour.UnitKey);
+        BigBuildingSkinUnitComponent Skin() => game.Unit(BigBuildingUnitBehaviour.UnitKey).Node.GetAllInChildren<BigBuildingSkinUnitComponent>().Single();
+        var skin = Skin();
+        int Shown() => Assert.Single(skin._states, state => state.Active).Name[^1] - '0';
+        Assert.Equal(6, skin._states.Length);
+        Assert.Equal(0, Shown());
+        SeeTheStart(game, CalendarId);
+
+        // The depot's site opens the event's window; the stages built while it is open show on the map once it closes.
+        game.TapUnit(depot);
+        game.WaitForWindow(Window);
+        var data = game.Get<BigBuildingEventObserver>().Data;
+        game.Give(Spike, data.CalculateStagePoints(2) + data.CalculateStagePoints(3));
+        game.RunUntil(() => Record(game)!.EarnedRewardIndex == 1 && !game.Window<BigBuildingEventWindowController>().IsSellLocked, what: "two stages");
+        game.WaitForRewards();
+        Assert.Equal(0, Shown());
+        game.CloseAllWindows();
+        Assert.Equal(2, Shown());
+        game.LookAt(depot.Node.Position, 0.3f);
+        game.Picture("artifacts/pictures/bigbuilding_depot_stage2.png");
+
+        // A town loaded while the depot runs shows its stage at once.
+        game.Restart(after: TimeSpan.FromHours(1));
+        game.RunUntil(() => game.IsShown("BigBuildingIcon"), what: "the depot's icon after the restart");
+        depot = game.Unit(BigBuildingUnitBehaviour.UnitKey);
+        skin = Skin();
+        Assert.Equal(2, Shown());
+        data = game.Get<BigBuildingEventObserver>().Data;
+
+        // The other stages and the final reward: the finished depot stands on the map, and a tap shows the completed window.
+        game.TapUnit(depot);
+        game.WaitForWindow(Window);
+        game.Give(Spike, new[] { 4, 6, 8 }.Sum(data.CalculateStagePoints));
+        game.RunUntil(() =>
+        {
+            if (game.CanReach("RewardChestWindow/CollectButton"))
+                game.Tap("RewardChestWindow/CollectButton");
+            return Record(game)!.IsFinalRewardTaken;
+        }, what: "the final reward", limitSeconds: 60);
+        game.RunUntil(() => game.CanReach($"{BigBuildingEventObserver.FinalRewardWindowName}/CollectButton"), what: "the final reward's button");
+        game.Tap($"{BigBuildingEventObserver.FinalRewardWindowName}/CollectButton");
+        game.WaitForRewards();
+        game.CloseAllWindows();
+        Assert.Equal(5, Shown());
+        game.TapUnit(depot);
+        game.WaitForWindow(BigBuildingEventCompletedWindowController.PrefabName);
+        game.Run(1);
+        Assert.True(game.Find<Image>($"{BigBuildingEventCompletedWindowController.PrefabName}/Picture").Sprite is not null);
+        game.Picture("artifacts/pictures/bigbuilding_depot_completed.png");
+        game.Tap($"{BigBuildingEventCompletedWindowController.PrefabName}/OkButton");
+        game.Run(1);
+        Assert.False(game.IsShown(BigBuildingEventCompletedWindowController.PrefabName));
+        Assert.Equal(5, Shown());
+
+        // After the end the depot keeps its look until the next one starts, and a tap says that one is coming.
+        game.Skip(TimeSpan.FromDays(3));
+        game.RunUntil(() => !game.Get<BigBuildingEventObserver>().HasRunningEvent(), what: "the depot's end");
+        var texts = game.Record<ShotFlyTextSignal>();
+        game.TapUnit(depot);
+        game.Run(1);
+        Assert.Contains(texts, text => text.Key == game.Get<LockitsManager>().GetKeysMap().SmplMessageComingSoonKey);
+        Assert.False(game.IsShown(Window));
+        Assert.Equal(5, Shown());
+    }
+
     private static void SeeTheStart(GameDriver game, int id)
     {
         game.WaitForWindow(Announce);
