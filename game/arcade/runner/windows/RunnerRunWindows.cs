@@ -119,6 +119,13 @@ public sealed class RunnerLossWindowController : BaseWindowController<RunnerLoss
             FireClose();
     }
 
+    // A click beside the window is its cross: the run ends and its finds go home, rather than leaving the sheep where it fell.
+    protected override void MissClick()
+    {
+        if (MissClickEffect.HasFlag(WindowMissClickEffect.CloseWindow))
+            OnLeave();
+    }
+
     private void OnLeave()
     {
         CustomParams.OnCloseButtonClicked?.Invoke();
@@ -177,6 +184,13 @@ public sealed class RunnerExitWindowController : BaseWindowController<RunnerExit
         base.AfterCloseHook();
         _continueButton.ClearListeners();
         _leaveButton.ClearListeners();
+    }
+
+    // A click beside the question is its cross, which means "go on", rather than leaving the run paused under the fader.
+    protected override void MissClick()
+    {
+        if (MissClickEffect.HasFlag(WindowMissClickEffect.CloseWindow))
+            Close(CustomParams.OnContinueButtonClicked);
     }
 
     private void Close(Action? then)

@@ -149,6 +149,13 @@ public sealed class RunnerWindowController : BaseWindowController<RunnerWindowCo
         }
     }
 
+    // A click beside the window is its close too, so that after a run it never leaves the player on the field with nothing open.
+    protected override void MissClick()
+    {
+        if (MissClickEffect.HasFlag(WindowMissClickEffect.CloseWindow))
+            OnExitBtnClick();
+    }
+
     // The exit is the window's own close: it closes the window as any close does, after a run on the way home.
     private void OnExitBtnClick()
     {

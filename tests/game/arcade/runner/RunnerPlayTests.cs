@@ -258,6 +258,41 @@ public sealed class RunnerPlayTests
         Assert.DoesNotContain(Start, game.OpenWindows);
     }
 
+    [Fact]
+    public void A_click_beside_a_window_of_the_run_means_its_cross_so_the_run_goes_on_or_ends_and_the_way_leads_home()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+        game.Tap("RunnerIcon");
+        game.WaitForWindow(Start);
+        game.Tap($"{Start}/StartButton");
+        game.WaitForWindow(InGame);
+        var field = Field(game);
+        game.RunUntil(() => field.Hero is not null, what: "the hero");
+
+        game.Tap($"{InGame}/ExitButton");
+        game.WaitForWindow("Runner/RunnerExitWindow");
+        TapBeside(game);
+        game.RunUntil(() => !game.OpenWindows.Contains("Runner/RunnerExitWindow"), what: "the question to close");
+        Assert.False(field.IsPaused);
+
+        game.PressKey(Key.D);
+        game.RunUntil(() => game.OpenWindows.Contains(Loss), 60, what: "the loss");
+        TapBeside(game);
+        game.WaitForWindow(Start);
+        Assert.Equal(1, Record(game)!.RunsTotal);
+        TapBeside(game);
+        game.RunUntil(() => game.Get<LocationManager>().Mode == LocationMode.Home && game.Get<IInputModel>().GameState == InputGameState.MapOverview
+            && game.OpenWindows.Count == 0, what: "the town, open to the pointer");
+    }
+
+    private static void TapBeside(GameDriver game)
+    {
+        game.Run(1);
+        game.Tap(new Vector2(20, Screen.Height / 2f));
+        game.Run(1);
+    }
+
     private static GameSetup Setup(int hours = 144) => new()
     {
         EditData = data =>
