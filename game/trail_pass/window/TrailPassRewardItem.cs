@@ -20,7 +20,10 @@ public sealed class TrailPassRewardItem : Component, IUITutorialTarget
     public bool gold;
     public bool lastReward;
     public bool _newTrailPass;
-    public Node? firstGoldIcon, skinBg, rewardCommonContent, rewardSkinContent, description, lockSkeleton, _animationContainer;
+    public Node? firstGoldIcon, skinBg, rewardCommonContent, rewardSkinContent, description, _animationContainer;
+
+    /// <summary>The gold lock, which opens once after the pass is bought.</summary>
+    public Figure? lockSkeleton;
     public Image? skinNewIcon, skinDefaultIcon;
     public Image minIcon = null!, maxIcon = null!;
     public Label minCount = null!, maxCount = null!;
@@ -156,11 +159,12 @@ public sealed class TrailPassRewardItem : Component, IUITutorialTarget
 
         if (lockSkeleton is { } lockView)
         {
-            lockView.Active = notTaken && !_observer.DataProvider.SawPurchaseAnim(id);
-            if (lockView.Active && !_lockByGold && gold)
+            lockView.Node.Active = notTaken && !_observer.DataProvider.SawPurchaseAnim(id);
+            lockView.Clear();
+            if (lockView.Node.Active && !_lockByGold && gold)
             {
                 // The pass was just bought: each gold lock opens once.
-                TrailPassWindowController.Pop(lockView, 1.3f, 0.2f, 0.2f, 0).OnComplete(() => lockView.Active = false).Until(Lifetime);
+                lockView.Play(TrailPassLockArt.OpenSmallWindow).Completed += () => lockView.Node.Active = false;
             }
         }
 
@@ -296,7 +300,7 @@ public sealed class TrailPassRewardItem : Component, IUITutorialTarget
                 Text = _lockits.GetKeysMap().ThankYouForPurchaseKey,
             }))
             : () => TrailPassWindowController.OpenPurchaseWindow(_signalBus, _observer));
-        lockSkeleton?.Active = !bought;
+        lockSkeleton?.Node.Active = !bought;
     }
 
     private void Collect()

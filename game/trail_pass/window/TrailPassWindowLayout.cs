@@ -211,7 +211,8 @@ internal sealed class TrailPassWindowLayout : WindowLayout
             .Anchored(Alignment.UpperCenter, 0, -10);
         var collect = kit.Button("CollectButton", "trail_pass:collect", ButtonLook.Confirm, out cell.collectButton).Sized(CellWidth - 10, 54)
             .Anchored(Alignment.LowerCenter, 0, -8);
-        var locked = kit.Icon("Lock", "lock", 46).OnCorner(Alignment.UpperLeft, 10);
+        var locked = kit.Building("Lock", 56, 56, out var padlock).OnCorner(Alignment.UpperLeft, 12);
+        padlock.Rig = TrailPassLockArt.Rig;
         var children = new List<Node>
         {
             body, min, max, zone, collect,
@@ -225,7 +226,7 @@ internal sealed class TrailPassWindowLayout : WindowLayout
         if (gold)
         {
             children.Add(locked);
-            cell.lockSkeleton = locked;
+            cell.lockSkeleton = padlock;
             children.Add(kit.Icon("FirstGold", "ticket_trailpass", 110).Out(out cell.firstGoldIcon!).Hidden());
         }
         else

@@ -43,6 +43,7 @@ public sealed class TrailPassSeasonTests
         game.RunUntil(() => game.Stock.Count(CurrencyName.Soft) == coins + 60);
         Assert.Equal(0, Record(game).TakenFreeRewardIndex);
         Assert.False(game.IsShown("Level1/GoldReward/CollectButton"));
+        Assert.True(game.IsShown("Level1/GoldReward/Lock"));
         game.Tap("BuyPanel/BuyButton");
         game.WaitForWindow(Folder + "TrailPassPurchaseWindow");
         Assert.False(game.IsShown("StoreUnavailable"));
@@ -55,8 +56,16 @@ public sealed class TrailPassSeasonTests
         game.WaitForWindow(Caldrom.Quenhal.Offers.TestPurchaseWindowController.PrefabName);
         game.Tap("ConfirmButton");
         game.RunUntil(() => game.Get<PurchasePrivateModel>().IsTrailPassPurchased(CalendarId));
+
+        // Bought, the gold locks spring open at the next drawing of the awards, and only that once.
+        game.RunUntil(() => GoldLock(game, 1)?.Current?.Clip?.Name == TrailPassLockArt.OpenSmallWindow, what: "the gold lock to open");
         game.WaitForNetwork();
         Assert.Equal(1, game.Server.Get<Caldrom.Quenhal.Server.Storage.Database>().Number($"SELECT count(*) FROM transactions"));
+        game.CloseAllWindows();
+        OpenPass(game);
+        game.Tap("AwardsTab");
+        game.Run(1);
+        Assert.False(GoldLock(game, 1)!.Node.Active);
         game.CloseAllWindows();
 
         game.Restart(after: TimeSpan.FromHours(1));
@@ -196,6 +205,9 @@ public sealed class TrailPassSeasonTests
         game.Run(1);
         Assert.True(game.Get<TrailPassEventObserver>().HasRunningEvent());
     }
+
+    private static Figure? GoldLock(GameDriver game, int level) => game.Scene.GetAllInChildren<TrailPassRewardItem>()
+        .FirstOrDefault(cell => cell.gold && cell.Node.Parent?.Name == "Level" + level.ToString(CultureInfo.InvariantCulture))?.lockSkeleton;
 
     private static void OpenPass(GameDriver game)
     {
