@@ -94,6 +94,15 @@ public class RatingEventSocketService(SocketService socketService)
     public void TakeReward(int id, int eventId, string? roomId) =>
         _socketService.SendRequest<bool>(TakeRewardEndpoint, new { RoomId = roomId, EventId = eventId, CalendarId = id, Type = _observerType }, null);
 
+    /// <summary>As <see cref="TakeReward"/>, answering whether the room agreed.</summary>
+    public Task<bool> TakeRewardAsync(int id, int eventId, string? roomId)
+    {
+        var done = new TaskCompletionSource<bool>();
+        _socketService.SendRequest<bool>(TakeRewardEndpoint, new { RoomId = roomId, EventId = eventId, CalendarId = id, Type = _observerType },
+            reply => done.TrySetResult(reply.Error == 0));
+        return done.Task;
+    }
+
     public Task<List<RewardResponse>?> GetStuckRewards()
     {
         var done = new TaskCompletionSource<List<RewardResponse>?>();

@@ -16,7 +16,8 @@ public class RatingEventWorker<TOwner, TSocket>(
     SignalBus signalBus,
     IRewardTemplateProvider rewardTemplateProvider,
     TimeManager timeManager,
-    RatingRewardRequests rewardRequests)
+    RatingRewardRequests rewardRequests,
+    SyncManager sync)
     where TOwner : class, IRatingEventObserver, IProgressHandlerOwner
     where TSocket : RatingEventSocketService
 {
@@ -35,6 +36,7 @@ public class RatingEventWorker<TOwner, TSocket>(
     private readonly EventsPublicModel _eventsPublicModel = publicModels.Get<EventsPublicModel>();
     private readonly TimeManager _timeManager = timeManager;
     private readonly Scope _lifetime = new();
+    private readonly HashSet<int> _reported = [];
     private TSocket _socketService = null!;
     private TOwner _owner = null!;
     private int _tickToPushPoints = -1;
@@ -105,6 +107,14 @@ public class RatingEventWorker<TOwner, TSocket>(
     /// <summary>At an event's end: the place reward of a qualified player in a room, or else the record is dropped.</summary>
     public void TryGetReward(int id, int eventId, Action? onGetRewardComplete)
     {
+        // Paid already, by a game that closed before the room heard of it: the room hears it now, and nothing is paid again.
+        if (Record(id) is { RewardGranted: true } granted && granted.EventId == eventId)
+        {
+            onGetRewardComplete?.Invoke();
+            ReportTaken(id, eventId, granted.RoomId).Forget();
+            return;
+        }
+
         if (!GotQualify(id, eventId) || !HaveRoom(id, eventId))
         {
             onGetRewardComplete?.Invoke();
@@ -129,7 +139,7 @@ public class RatingEventWorker<TOwner, TSocket>(
         }
 
         var running = _owner.RunnedEvents;
-        _stuckRewards.AddRange(rewards.Where(reward => !running.ContainsKey(reward.CalendarId) && reward.Type == _owner.ObserverType));
+        _stuckRewards.AddRange(rewards.Where(reward => !running.ContainsKey(reward.CalendarId) && reward.Type == _owner.ObserverType && !IsPaid(reward.CalendarId)));
     }
 
     /// <summary>Shows the stuck rewards one after another; those of events that ended too long ago are only reported as taken.</summary>
@@ -139,6 +149,9 @@ public class RatingEventWorker<TOwner, TSocket>(
         {
             var entry = _stuckRewards[0];
             _stuckRewards.RemoveAt(0);
+            if (IsPaid(entry.CalendarId))
+                continue;
+
             var end = _eventsPublicModel.GetEvent(entry.CalendarId)?.enddate;
             if (end is not null && _timeManager.CurrentDateTime - end > StuckRewardExpirationTime)
             {
@@ -218,10 +231,10 @@ public class RatingEventWorker<TOwner, TSocket>(
         CallRewardWindow(eventId, items, place, () =>
         {
             GrantReward(items, rewards);
-            MarkRewardTaken(id, eventId);
+            _owner.EventsModel.SetRewardGranted(id, eventId, _owner.ObserverType, Record(id)?.RoomId);
             onGetRewardComplete?.Invoke();
-            ClearEvemtsModel(id, eventId);
             rewardRequests.Release(Family, id);
+            ReportTaken(id, eventId, Record(id)?.RoomId).Forget();
         });
     }
 
@@ -231,8 +244,9 @@ public class RatingEventWorker<TOwner, TSocket>(
         CallRewardWindow(entry.EventId, items, entry.Place, () =>
         {
             GrantReward(items, entry.Rewards!);
+            _owner.EventsModel.SetRewardGranted(entry.CalendarId, entry.EventId, _owner.ObserverType, entry.RoomId);
             completion();
-            MarkStuckRewardTaken(entry);
+            ReportTaken(entry.CalendarId, entry.EventId, entry.RoomId).Forget();
         });
     }
 
@@ -261,7 +275,23 @@ public class RatingEventWorker<TOwner, TSocket>(
         }));
     }
 
-    private void MarkRewardTaken(int id, int eventId) => _socketService.TakeReward(id, eventId, Record(id)?.RoomId);
+    /// <summary>
+    /// Tells the room that a paid reward is taken, once the server holds the goods and the record that says they are paid: a game that
+    /// dies before finds the reward offered again, unpaid, and one that dies after finds the record, and only reports it.
+    /// The record goes once the room has agreed.
+    /// </summary>
+    private async Task ReportTaken(int id, int eventId, string? roomId)
+    {
+        _reported.Add(id);
+        if (!await sync.PushNowAsync() || !await _socketService.TakeRewardAsync(id, eventId, roomId))
+            return;
+
+        if (Record(id) is { RewardGranted: true } record && record.EventId == eventId)
+            ClearEvemtsModel(id, eventId);
+    }
+
+    // Paid in this run or an earlier one, whatever a list fetched before says.
+    private bool IsPaid(int calendarId) => _reported.Contains(calendarId) || Record(calendarId) is { RewardGranted: true };
 
     private void TryGetStuckReward(RatingEventSocketService.RewardResponse entry, Action completion)
     {

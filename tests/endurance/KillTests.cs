@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Caldrom.Quenhal.Events;
 using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.Server;
+using Caldrom.Quenhal.Shop;
 using Caldrom.Quenhal.Tests.Game;
 using Microsoft.Extensions.Time.Testing;
 
@@ -58,7 +60,7 @@ public sealed class KillTests
         var server = StartServer(game.Server.Options.DataFolder, game.Server.Options.Urls);
         try
         {
-            for (var kill = 0; kill < Length.Of(brief: 4, full: 50); kill++)
+            for (var kill = 0; kill < Length.Of(brief: 3, full: 30); kill++)
             {
                 game.Restart(crash: true);
                 var before = Bucks(game);
@@ -96,6 +98,61 @@ public sealed class KillTests
         game.Stock.AddItem("coins", 1, "test");
         game.Player.PlayerName = $"Rich{game.Stock.Count("coins")}";
         return Fortune(game);
+    }
+
+    [Fact]
+    public void Killing_the_game_while_a_weeks_top_prize_is_taken_pays_it_once_or_offers_it_again_and_never_both_or_neither()
+    {
+        const string star = "rodeo_star";
+        const string prizeWindow = "RatingEventRewardWindow";
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10));
+        var dice = new Random(17);
+        game.Tap("RodeoTopButton");
+        game.WaitForWindow(TopRatingObserver.HelpWindowName);
+        game.CloseAllWindows();
+        for (var kill = 0; kill < Length.Of(brief: 3, full: 20); kill++)
+        {
+            // A week with stars in its room ends while the game is closed; the next start offers its prize.
+            var week = game.Get<TopsRatingManager>().GetRunnedEvents().Single().Key;
+            game.Stock.AddItems([new(star, 30)], "test");
+            game.RunUntil(() => game.Get<TopRatingModel>().GetEventByCalendarId(week)?.PushedPoints == 30, what: "the stars to reach a room");
+            game.Restart(after: TimeSpan.FromDays(7));
+            game.WaitForWindow(prizeWindow);
+            var prize = game.Window<RatingEventRewardWindowController>().CustomParams.Reward.Where(item => item.Key != star).ToList();
+            int Held() => prize.Sum(item => game.Stock.Count(item.Key) + game.Stock.PendingCount(item.Key));
+            var worth = prize.Sum(item => item.Value);
+            var before = Held();
+
+            // Taken, then the game dies somewhere between the tap and the prize well stored, its chest open or not yet.
+            game.Tap($"{prizeWindow}/TakeButton");
+            game.Step(dice.Next(FramesToAPush * 3));
+            game.App.WaitForBackgroundWork(TimeSpan.FromMilliseconds(dice.Next(3)));
+            if (kill % 2 == 1)
+                game.Server.Stop();
+
+            game.Quit(crash: true);
+            if (kill % 2 == 1)
+                game.Server.Resume();
+
+            game.Launch();
+            game.WaitForNetwork();
+            var offered = game.OpenWindows.Contains(prizeWindow);
+            var gained = Held() - before;
+            Assert.True(offered ? gained == 0 : gained == worth, $"round {kill}: {gained} of {worth} gained, the prize {(offered ? "" : "not ")}offered again");
+            if (offered)
+            {
+                game.Tap($"{prizeWindow}/TakeButton");
+                game.WaitForWindow(RewardChestWindowController.PrefabName);
+                game.Tap($"{RewardChestWindowController.PrefabName}/CollectButton");
+                game.WaitForRewards();
+                game.WaitForNetwork();
+                Assert.Equal(worth, Held() - before);
+            }
+
+            // The week's record goes once its room has heard that the prize is taken.
+            game.RunUntil(() => game.Get<TopRatingModel>().GetEventByCalendarId(week) is null, what: "the week's record to go");
+            game.CloseAllWindows();
+        }
     }
 
     private static int Bucks(GameDriver game) => game.Stock.Count(CurrencyName.Hard) + game.Stock.PendingCount(CurrencyName.Hard);

@@ -6,7 +6,7 @@ namespace Caldrom.Quenhal.Tests.Game;
 public sealed class PlayerStateTests
 {
     private const string EventKeys = "EventId: 7, Type: 'kind', AnounceViewed: true, ActivateViewed: false, WindowOpened: true";
-    private const string RoomKeys = "StartedLevel: 9, PushedPoints: 1, RoomId: 'r', PrevPlayers: [4, 9], GotQualify: true, ViewedPoints: 2";
+    private const string RoomKeys = "StartedLevel: 9, PushedPoints: 1, RoomId: 'r', PrevPlayers: [4, 9], GotQualify: true, ViewedPoints: 2, RewardGranted: true";
     private const string Order = "{Id: 3, Hold: 60, CreateAt: 100, IsAdsOrder: true, Character: 'ann', UnitInstance: 12}";
     private const string Run = "{Events: {5: {" + EventKeys + ", ";
 

@@ -10,6 +10,14 @@ public abstract class BaseRatingEventsModel<T> : BaseCompetitionEventsModel<T>, 
 
     public void SetQualified(int id, int eventId) => Change(id, eventId, run => run.GotQualify = true);
 
+    public void SetRewardGranted(int id, int eventId, string? type, string? roomId)
+    {
+        if (GetEventByCalendarId(id) is null)
+            Activate(id, new T { EventId = eventId, Type = type, RoomId = roomId });
+
+        Change(id, eventId, run => run.RewardGranted = true);
+    }
+
     public void SetViewedInfo(int id, int eventId, List<int> prevPlayers) => Change(id, eventId, run => run.PrevPlayers = prevPlayers);
 
     public void AddPushedPoints(int id, int eventId, int points) => Change(id, eventId, run => run.PushedPoints += points);

@@ -7,6 +7,12 @@ public interface IRatingEventsModel : IEventModel
 
     void SetQualified(int id, int eventId);
 
+    /// <summary>
+    /// Notes that the place reward of the calendar id's room is paid and not yet reported taken, keeping a record for it when there
+    /// is none (a reward of an event that the player no longer has a record of).
+    /// </summary>
+    void SetRewardGranted(int id, int eventId, string? type, string? roomId);
+
     void SetViewedInfo(int id, int eventId, List<int> prevPlayers);
 
     int GetViewedPoints(int id, int eventId);

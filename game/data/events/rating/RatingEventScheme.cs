@@ -20,11 +20,14 @@ public class RatingEventScheme(int eventId, string? type, int startedLevel) : Ba
 
     public bool GotQualify { get; set; }
 
+    /// <summary>The place reward is paid, and the room has yet to hear that it is taken.</summary>
+    public bool RewardGranted { get; set; }
+
     /// <summary>The room's members as last shown.</summary>
     public List<int> PrevPlayers { get; set; } = [];
 
     public override string ToString() =>
-        $"[RoomId: {RoomId}, GotQualify: {GotQualify}, ViewedPoints: {ViewedPoints}, PushedPoints: {PushedPoints}]";
+        $"[RoomId: {RoomId}, GotQualify: {GotQualify}, ViewedPoints: {ViewedPoints}, PushedPoints: {PushedPoints}, RewardGranted: {RewardGranted}]";
 
     protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
     {
@@ -33,6 +36,7 @@ public class RatingEventScheme(int eventId, string? type, int startedLevel) : Ba
         ["PrevPlayers"] = PrevPlayers,
         ["GotQualify"] = GotQualify,
         ["ViewedPoints"] = ViewedPoints,
+        ["RewardGranted"] = RewardGranted,
     };
 
     protected override void DeserializeProperties(Dictionary<string, object?> data)
@@ -41,6 +45,7 @@ public class RatingEventScheme(int eventId, string? type, int startedLevel) : Ba
         PushedPoints = GetValue<int>("PushedPoints", data);
         GotQualify = GetValue<bool>("GotQualify", data);
         ViewedPoints = GetValue<int>("ViewedPoints", data);
+        RewardGranted = GetValue<bool>("RewardGranted", data);
 
         // A stored record may keep its room in a nested object.
         var room = data.GetValueOrDefault("Data") is IDictionary<string, JToken?> or IDictionary<string, object?>
