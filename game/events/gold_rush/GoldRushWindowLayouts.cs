@@ -16,7 +16,7 @@ internal static class GoldRushLooks
     public static GoldenRushEventPublicScheme? Definition(Container game, int eventId) =>
         game.Resolve<PublicModelProvider>().Get<GoldenRushEventPublicModel>()[eventId];
 
-    /// <summary>A gold rush half way, as the gallery shows it: two offers bought, a stage taken and three orders open.</summary>
+    /// <summary>A gold rush half way, as the gallery shows it: two offers bought, a stage taken and an order open.</summary>
     public static GoldenRushEventScheme Record(GoldenRushEventPublicScheme definition, TimeManager now)
     {
         var record = new GoldenRushEventScheme(BoomTown, EventTypesConstants.GoldenRush, 10) { EarnedRewardIndex = 0, SpentPoints = 70 };
@@ -48,7 +48,7 @@ internal abstract class GoldRushWindowLayout : WindowLayout
         var coins = kit.Panel("Coins", PanelLook.Well, kit.Row(
             kit.Icon("CurrencyIcon", null, 64, out window._currencyIcon),
             kit.Value("Count", out window._progressLable, TextLook.Heading)).Gap(Theme.SmallGap)).Padded(10);
-        var agents = kit.Column(
+        var agents = window._agentsBlock = kit.Column("Agents",
             kit.Text("AgentsTitle", "goldrush:prospectors", TextLook.Strong),
             kit.Row([.. Enumerable.Range(0, GoldRushLooks.AgentButtons).Select(index => Agent(kit, window, index))]).Gap(Theme.SmallGap)).Gap(Theme.SmallGap);
         var side = kit.Column(
@@ -77,6 +77,7 @@ internal abstract class GoldRushWindowLayout : WindowLayout
             PublicScheme = definition,
             EndDate = now.CurrentDateTime.AddHours(50),
             Data = GoldRushLooks.Record(definition, now),
+            Agents = [.. Enumerable.Range(0, 3).Select(_ => new GoldenRushEventCitizenAgent())],
         });
     }
 

@@ -24,6 +24,9 @@ public sealed class GoldenRushEventWindowController : BaseWindowController<Golde
     public Button _onboardingHelp = null!;
     public List<GoldenRushAgentButtonComponent> _agentButtons = [];
 
+    /// <summary>The prospectors' heading and buttons, shown only while a prospector is in town.</summary>
+    public Node? _agentsBlock;
+
     [Inject] private readonly Container _diContainer = null!;
     [Inject] private readonly GoldenRushEventObserver _eventObserver = null!;
     [Inject] private readonly TimeManager _timeManager = null!;
@@ -181,6 +184,8 @@ public sealed class GoldenRushEventWindowController : BaseWindowController<Golde
             if (agent is not null)
                 _agentButtons[index].Initialize(agent, TransitToAgent);
         }
+
+        _agentsBlock?.Active = CustomParams.Agents.Count > 0;
     }
 
     /// <summary>Closes the window, takes the camera to the prospector and opens their order.</summary>

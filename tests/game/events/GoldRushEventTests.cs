@@ -87,6 +87,7 @@ public sealed class GoldRushEventTests
         Assert.Equal(barrels, game.Get<StockUnitsModel>().GetCount("barrel_stack"));
 
         // A prospector's button takes the camera to them and opens their order.
+        Assert.True(game.IsShown($"{Window}/AgentsTitle"));
         game.Tap($"{Window}/Agent2");
         game.WaitForWindow(OrderWindow);
         Assert.Same(slots[2], game.Window<GoldenRushOrderWindowController>().CustomParams.Order);
@@ -164,6 +165,26 @@ public sealed class GoldRushEventTests
 
     private static Button FirstCard(GameDriver game) =>
         ((EventShopCard)game.Window<GoldenRushEventWindowController>()._scrollController.GetItem(0))._hitArea;
+
+    [Fact]
+    public void A_town_without_the_prospectors_building_shows_no_heading_for_them()
+    {
+        var setup = Setup();
+        var edit = setup.EditData!;
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), setup with
+        {
+            EditData = data =>
+            {
+                edit(data);
+                data["goldenrushevents"]!["1"]!["config"]!["CitizenOriginUnit"] = "restored_bandstand";
+            },
+        });
+        SeeTheStart(game, CalendarId);
+        game.Tap("GoldenRushIcon");
+        game.WaitForWindow(Window);
+        Assert.Empty(game.Get<GoldenRushEventObserver>().Handler.Agents);
+        Assert.False(game.IsShown($"{Window}/AgentsTitle"));
+    }
 
     private static void SeeTheStart(GameDriver game, int id)
     {
