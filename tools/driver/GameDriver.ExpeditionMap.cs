@@ -14,11 +14,12 @@ public sealed partial class GameDriver
     public void TravelTo(string locationId)
     {
         var built = Record<LocationLoadedSignal>();
+        var spawned = Record<PersonagesSpawnedSignal>();
         Fire(new LoadLocationSignal(locationId));
         RunUntil(() => built.Count > 0 && OpenWindows.Count == 0, what: $"{locationId} to be shown");
         if (built[0] is not { LocationMode: LocationMode.Expedition } loaded || loaded.Id != locationId)
             throw new InvalidOperationException($"The trip to {locationId} showed {built[0]}.");
-        RunUntil(() => Personages.GetActiveActors().Count > 0, what: "the characters to arrive");
+        RunUntil(() => spawned.Count > 0 && Personages.GetActiveActors().Count > 0, what: "the characters to arrive");
         Run(1);
     }
 

@@ -18,11 +18,15 @@ public sealed class ExpeditionMapInstaller : IInstaller
     }
 }
 
-/// <summary>Brings the characters and the feedable animals onto each expedition location once its units stand, and takes them away with it.</summary>
+/// <summary>
+/// Readies the characters and brings the feedable animals onto each expedition location once its units stand, and takes them away with
+/// it. The characters themselves come with the location's quests.
+/// </summary>
 public sealed class ExpeditionMapResident(
     SignalBus signalBus, PersonagesController personages, InteractableAnimalsController animals, Lazy<LocationManager> locations) : ILocationResident
 {
     private bool _hasCharacters;
+    private Scope? _waitForCharacters;
 
     public void OnUnitsSpawned(bool isTown)
     {
@@ -34,8 +38,15 @@ public sealed class ExpeditionMapResident(
         personages.Initialize(traffic, location.GetCurrentPropsController(), location.CurrentLocation);
         animals.Initialize(traffic, location.GetCurrentPropsController(), location.CurrentLocation);
         _hasCharacters = true;
-        personages.SpawnMapActors(show_actors: true, NeedHardUpdate: false).Forget();
-        animals.SpawnMapActors(show_actors: true, NeedHardUpdate: false).Forget();
+
+        // The characters are brought on by the quests once the location is shown, which know whether the map's start hides them. The
+        // animals come after them, so that they find the cells that the characters stand on taken.
+        _waitForCharacters = new Scope();
+        signalBus.Subscribe<PersonagesSpawnedSignal>(() =>
+        {
+            StopWaiting();
+            animals.SpawnMapActors(show_actors: true, NeedHardUpdate: false).Forget();
+        }).Until(_waitForCharacters);
     }
 
     public void SetActorsActive(bool value)
@@ -51,7 +62,14 @@ public sealed class ExpeditionMapResident(
         if (!_hasCharacters)
             return;
         _hasCharacters = false;
+        StopWaiting();
         personages.Unload();
         animals.Unload();
+    }
+
+    private void StopWaiting()
+    {
+        _waitForCharacters?.Dispose();
+        _waitForCharacters = null;
     }
 }

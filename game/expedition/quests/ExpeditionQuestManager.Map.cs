@@ -7,19 +7,26 @@ public sealed partial class ExpeditionQuestManager
     {
         _eventPublicModel = eventObserver.PublicScheme;
         var location = (signal.Id ?? "").ToLowerInvariant();
-        if (location == MainLocation || _eventPublicModel is null)
+        if (location == MainLocation)
+            return;
+
+        var config = _eventPublicModel?.MapConfigs.Find(map => map.Id == location);
+
+        // A map seen without its expedition, as a developer may travel there, still has its characters.
+        if (config is null && signal.LocationMode == LocationMode.Expedition)
+            Personages.SpawnMapActors(show_actors: true, signal.NeedHardUpdate).Forget();
+        if (_eventPublicModel is null)
             return;
 
         if (signal.LocationMode == LocationMode.Expedition)
             LocationFilter = location;
 
-        var config = _eventPublicModel.MapConfigs.Find(map => map.Id == location);
         var units = privateModels.Get<UnitsModel>().GetAllUnits();
         if (config is not null)
         {
             HandleQuests(config, units);
             HandleTutorialTriggers(config, units);
-            StartMapTutorial(config);
+            InitializePersonagesControllerWithStartTutorial(location, config, signal.NeedHardUpdate);
         }
 
         TryDequenueQuest(QuestType.ExpeditionMain);
@@ -124,10 +131,16 @@ public sealed partial class ExpeditionQuestManager
         }
     }
 
-    // The map's start tutorial, the trigger of quest -1. The characters are the map's own and come with it.
-    private void StartMapTutorial(ExpeditionMapConfig config)
+    // The map's start tutorial is the trigger of quest -1. The characters come with the map, except on the river crossing, where they
+    // arrive on the raft in its start and stay out of sight until that start is well under way.
+    private void InitializePersonagesControllerWithStartTutorial(string locationId, ExpeditionMapConfig config, bool needHardUpdate)
     {
-        if (config.TutorialTriggers.Find(trigger => trigger.QuestId == StartTutorialQuest)?.TutorialID is { } start)
+        var start = config.TutorialTriggers.Find(trigger => trigger.QuestId == StartTutorialQuest)?.TutorialID;
+        var show = start is null
+            || !locationId.Contains(ExpeditionNumber.SECOND.GetStringValue()!.ToLowerInvariant(), StringComparison.Ordinal)
+            || tutorialManager.IsTutorialStepsWasEndedMoreThan(start, HiddenStartSteps);
+        Personages.SpawnMapActors(show, needHardUpdate).Forget();
+        if (start is not null)
             signalBus.Fire(new StartTutorialSignal(start, CheckIfCompleted: true));
     }
 

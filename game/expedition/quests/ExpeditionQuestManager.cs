@@ -27,6 +27,7 @@ public sealed partial class ExpeditionQuestManager(
 
     private const int StartTutorialQuest = -1;
     private const float CampMoveDuration = 0.14f;
+    private const int HiddenStartSteps = 8;
 
     private ExpeditionEventPublicScheme? _eventPublicModel;
     private LocationManager? _locationManager;
@@ -37,6 +38,8 @@ public sealed partial class ExpeditionQuestManager(
     public string? Location => LocationFilter;
 
     private LocationManager Locations => _locationManager ??= container.Resolve<LocationManager>();
+
+    private PersonagesController Personages => container.Resolve<PersonagesController>();
 
     private string CurrentLocationLower => Locations.CurrentLocation.ToLowerInvariant();
 

@@ -130,7 +130,7 @@ public sealed class ExpeditionEventTests
     private static ExpeditionEventScheme? Record(GameDriver game) => game.Get<ExpeditionEventsModel>().GetEventByCalendarId(CalendarId);
 
     // The shipped expedition, running for a week from an hour ago.
-    internal static GameSetup Setup() => new()
+    internal static GameSetup Setup(int expedition = 1) => new()
     {
         EditData = data =>
         {
@@ -147,7 +147,7 @@ public sealed class ExpeditionEventTests
                     ["announcement"] = 3600,
                     ["status"] = "published",
                     ["Servers"] = new JsonArray("prod"),
-                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "expedition", ["item"] = 1 }),
+                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "expedition", ["item"] = expedition }),
                 },
             };
         },

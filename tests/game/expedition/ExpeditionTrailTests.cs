@@ -55,7 +55,7 @@ public sealed class ExpeditionTrailTests
         game.PlayTutorial();
 
         var wagon = game.Unit(MoveWagonCommand.WagonId);
-        Assert.Equal(new Vector2Int(-2, -8), wagon.Data.Position);
+        Assert.Equal(new Vector2Int(-21, -62), wagon.Data.Position);
         Assert.Equal([5101, 5151, 5152], game.Get<ExpeditionQuestManager>().GetOpenedQuests().Keys.Order());
         game.Picture(Path.Combine(Path.GetTempPath(), "river_start.png"));
     }

@@ -1,0 +1,75 @@
+using Caldrom.Quenhal.Expedition;
+using Caldrom.Quenhal.Tutorials;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class ExpeditionCutSceneTests
+{
+    private const string Announce = ExpeditionEventObserver.ActivateWindowName;
+    private static readonly PersonageName[] Explorers = Enum.GetValues<PersonageName>();
+
+    [Fact]
+    public void The_river_crossing_opens_with_the_raft_bringing_the_wagon_over_and_the_explorers_come_ashore_once()
+    {
+        using var game = Begin(2);
+        Arrive(game, "Expedition02map");
+
+        // Out of sight at first; the raft waits at the far landing with the wagon on it.
+        game.RunUntil(() => Explorers.All(name => game.Personages.GetActorByName(name) is not null), what: "the explorers");
+        game.Run(0.3f);
+        Assert.All(Explorers, name => Assert.Equal(0, Shown(game, name)));
+        var (wagon, raft) = (game.Unit(MoveWagonCommand.WagonId), game.Unit(ExpeditionRampCutScene.RaftId));
+        Assert.Equal((new Vector2Int(-21, -82), new Vector2Int(-21, -83)), (wagon.Data.Position, raft.Data.Position));
+
+        // Over the water the raft carries the wagon, its foam behind it.
+        var start = wagon.Node.Position;
+        game.RunUntil(() => Vector2.Distance(wagon.Node.Position, start) > 5, 20, what: "the raft under way");
+        Assert.True(raft.Node.FindNamed(ExpeditionRampCutScene.ShipVfx)!.Active);
+        Assert.True(Vector2.Distance(wagon.Node.Position, raft.Node.Position) < 1.2f);
+
+        game.RunUntil(() => game.OpenWindows.Contains(TutorialDialogWindowController.PrefabName), 30, what: "the landing's first word");
+        game.Run(0.3f);
+        Assert.Equal((new Vector2Int(-21, -66), new Vector2Int(-21, -71)), (wagon.Data.Position, raft.Data.Position));
+        Assert.Equal(new Vector2(49.764f, -45.357f), raft.Node.Position);
+        Assert.Equal(new Vector2Int(-22, -66), game.Personage(PersonageName.zava).CurrentPositionOnMap);
+        Assert.All(Explorers, name => Assert.Equal(1, Shown(game, name)));
+
+        // Stopped before the start is through: back on the map they are out of sight again until the start, begun anew, finds the
+        // wagon at the ramp and only brings them ashore.
+        game.Restart();
+        game.Run(1);
+        Arrive(game, "Expedition02map");
+        game.RunUntil(() => game.OpenWindows.Contains(TutorialDialogWindowController.PrefabName), 30, what: "the start again");
+        game.Run(0.3f);
+        Assert.Equal(new Vector2Int(-21, -71), game.Get<ITilemapGridService>().WorldToCell(raft.Node.Position).ToVector2Int());
+        Assert.All(Explorers, name => Assert.Equal(1, Shown(game, name)));
+        game.PlayTutorial();
+        Assert.Equal(new Vector2Int(-21, -62), game.Unit(MoveWagonCommand.WagonId).Data.Position);
+
+        // Once the start is through they are simply there.
+        game.Restart();
+        game.TravelTo("Expedition02map");
+        Assert.False(game.Tutorials.IsAnyTutorialActive());
+        Assert.All(Explorers, name => Assert.Equal(1, Shown(game, name)));
+    }
+
+    private static GameDriver Begin(int expedition)
+    {
+        var game = GameDriver.Start(Towns.Starter.WithLevel(16), ExpeditionEventTests.Setup(expedition));
+        game.WaitForWindow(Announce);
+        game.Tap($"{Announce}/MoreButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the expedition's introduction");
+        game.PlayTutorial();
+        return game;
+    }
+
+    // The map's start opens behind a black screen, so the trip does not wait for the screen to be free.
+    private static void Arrive(GameDriver game, string map)
+    {
+        var built = game.Record<LocationLoadedSignal>();
+        game.Fire(new LoadLocationSignal(map));
+        game.RunUntil(() => built.Count > 0 && game.Tutorials.IsAnyTutorialActive(), what: $"{map}'s start");
+    }
+
+    private static float Shown(GameDriver game, PersonageName name) => game.Personage(name).Idle.Animator.GetSpriteRenderer().Color.A;
+}
