@@ -208,6 +208,27 @@ public sealed class ClanFeatureTests
             """);
     }
 
+    [Fact]
+    public void Helpers_are_named_once_the_clan_is_known_and_one_who_has_left_is_called_a_clanmate()
+    {
+        using var game = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
+        game.Fire(new ClanGiftsCollectedSignal([new ClanGift(90001, "wool", 3), new ClanGift(90009, "milk", 2)]));
+        game.WaitForWindow(UserHelpersWindowController.PrefabName);
+
+        // The members come from the server after the goods have been credited.
+        var willow = new ProfileSchema { UserId = 90001, PlayerName = "Willow Creek", Level = 11 };
+        game.Get<ClanModel>().UpdateFullData(new ClanScheme
+        {
+            ClanId = "R7KQ2",
+            Relations = [new ClanMemberScheme { ClanId = "R7KQ2", Role = ClanRoles.Participant, ProfileData = willow }],
+        });
+        game.Run(0.5f);
+
+        var rows = game.Scene.GetAllInChildren<ClanUserHelperItem>(includeInactive: false)
+            .Select(row => (row._nameField.Text, row._levelBadge.IsActiveInScene)).Order().ToList();
+        Assert.Equal([("A clanmate", false), (ClanText.FullName(willow), true)], rows);
+    }
+
     private static GameDriver Ready(GameDriver game)
     {
         Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);

@@ -4,6 +4,7 @@ namespace Caldrom.Quenhal.Clans;
 public sealed class ClanUserHelperItem : BaseLoopScrollItem
 {
     public Label _nameField = null!, _amountField = null!, _levelField = null!;
+    public Node _levelBadge = null!;
     public Image _avatar = null!, _productImage = null!;
 
     [Inject] private readonly IPictureDeliveryService _pictures = null!;
@@ -14,6 +15,7 @@ public sealed class ClanUserHelperItem : BaseLoopScrollItem
         _nameField.Text = row.Name;
         _amountField.SetTimes(row.ProductAmount);
         _levelField.SetNumber(row.Level);
+        _levelBadge.Active = row.Level > 0;
         ClanAvatars.Show(_pictures, _avatar, row.Avatar);
         _productImage.Sprite = row.ProductIcon;
     }
