@@ -25,7 +25,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
             for (var round = 0; round < Length.Of(brief: 2, full: 10); round++)
             {
                 monkey.Play(MovesBetweenChecks);
-                new WayHome(game).Walk();
+                new WayHome(game, output.WriteLine).Walk();
             }
         }
         catch (Exception failure)

@@ -1,3 +1,6 @@
+using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Tests.Game;
+
 namespace Caldrom.Quenhal.Tests.Endurance;
 
 internal static class MonkeyTowns
@@ -15,12 +18,14 @@ internal static class MonkeyTowns
         {
             MonkeyTown.New => Towns.New,
             MonkeyTown.Poor => Towns.Starter.WithTutorials().WithLevel(PoorLevel)
-                .WithItems((CurrencyName.Soft, 900), (CurrencyName.Hard, 12)),
-            _ => Towns.Rich.With("stock", "Level", RichWarehouseLevel),
+                .WithItems((CurrencyName.Soft, 900), (CurrencyName.Hard, 12)).WithItems(Energy(3)),
+            // The events bring tutorials of their own, which their windows wait for.
+            _ => Towns.Rich.WithTutorials().With("stock", "Level", RichWarehouseLevel).WithItems(Energy(40)),
         };
         var setup = new GameSetup
         {
             App = options => options with { Seed = seed << 10, IsInLockstep = true },
+            RunsCalendar = kind != MonkeyTown.New,
         };
         if (kind == MonkeyTown.New)
             return GameDriver.Start(town, setup);
@@ -29,9 +34,24 @@ internal static class MonkeyTowns
         if (kind == MonkeyTown.Poor)
             Furnish(game, PoorLevel - 3, mostOfEach: 2);
         else
+        {
             Furnish(game, RichLevel, mostOfEach: 9);
+            FoundAClan(game);
+        }
 
         return game;
+    }
+
+    // Enough for a few rounds of each puzzle and of the runner, whichever of them the rotation brings.
+    private static (string, int)[] Energy(int rounds) =>
+        [(CurrencyName.HiddenObjectEnergy, 10 * rounds), (CurrencyName.MysteryCardEnergy, 10 * rounds), (CurrencyName.RunnerEnergy, rounds)];
+
+    /// <summary>So that the clan's windows, its chat and its race are there to be played. What opened meanwhile stays for the monkey.</summary>
+    private static void FoundAClan(GameDriver game)
+    {
+        Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
+        game.RunUntil(() => game.Get<ClanSyncService>().IsReady, what: "the clan services, which the lodge switches on");
+        Assert.True(ClanSteps.Create(game, "Monkey Business"));
     }
 
     private static void Furnish(GameDriver game, int level, int mostOfEach)

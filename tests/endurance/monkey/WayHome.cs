@@ -1,10 +1,13 @@
+using Caldrom.Quenhal.Puzzles;
+
 namespace Caldrom.Quenhal.Tests.Endurance;
 
 /// <summary>A sensible player who takes over wherever the monkey left off, and must end up on a map that works.</summary>
-internal sealed class WayHome(GameDriver game)
+internal sealed class WayHome(GameDriver game, Action<string>? diary = null)
 {
     private const int Tries = 160;
     private const float PauseSeconds = 0.7f;
+    private static readonly string[] WaysOut = ["Close", "Exit", "Leave", "Back", "Home"];
 
     private IWindowManager Windows => game.Get<IWindowManager>();
 
@@ -13,13 +16,16 @@ internal sealed class WayHome(GameDriver game)
         for (var attempt = 0; Obstacle() is { } obstacle; attempt++)
         {
             Assert.True(attempt < Tries, $"There is no way back to the map: {obstacle}.");
-            // A hint that began at home waits there, so a visit ends first.
-            var isVisiting = game.Get<LocationManager>().Mode == LocationMode.Friend && game.CanReach("HomeButton");
+            diary?.Invoke($"way home {attempt}: {obstacle}");
+            // A hint that began at home waits there, so a visit ends first; a map of its own has tutorials of its own.
+            var canGoHome = game.CanReach("HomeButton");
+            var isVisiting = game.Get<LocationManager>().Mode == LocationMode.Friend && canGoHome;
+            var isAway = (game.Get<LocationManager>().Mode == LocationMode.Expedition || game.Get<ExtraLocationsManager>().HasAnActiveLocation()) && canGoHome;
             if (game.Tutorials.IsAnyTutorialActive() && !isVisiting)
                 game.PlayTutorial();
             else if (Windows.GetTopWindow() is BaseWindowController window)
                 Leave(window, attempt);
-            else if (isVisiting)
+            else if (isVisiting || isAway)
                 game.Tap("HomeButton");
 
             game.Run(PauseSeconds);
@@ -36,8 +42,23 @@ internal sealed class WayHome(GameDriver game)
     // Escape where it works; else each button in turn, and a click on the window itself.
     private void Leave(BaseWindowController window, int attempt)
     {
+        // Anything but their leave button means "stay on the board".
+        var leave = window switch
+        {
+            MysteryCardExitLevelWindowController question => question.ExitButton,
+            HiddenObjectExitLevelWindowController question => question.ExitButton,
+            _ => null,
+        };
+        if (leave is not null && game.CanReach(leave))
+        {
+            game.Tap(leave);
+            return;
+        }
+
+        // What reads as a way out is tried first: on a board of cards it would be long in coming.
         var buttons = window.CloseButtons.Concat(window.Node.GetAllInChildren<Button>())
             .Where(button => button.IsUsable && game.CanReach(button))
+            .OrderBy(button => WayOut(button.Node.Name))
             .ToList();
         if (attempt % 2 == 0)
             game.PressKey(Key.Escape);
@@ -46,6 +67,8 @@ internal sealed class WayHome(GameDriver game)
         else
             game.Tap(Screen.Bounds.PointAt(new Vector2(0.5f, 0.8f)));
     }
+
+    private static int WayOut(string name) => Array.FindIndex(WaysOut, name.Contains) is var rank and >= 0 ? rank : WaysOut.Length;
 
     private string? Obstacle()
     {
