@@ -1,4 +1,5 @@
 using Caldrom.Quenhal.Layouts;
+using Caldrom.Quenhal.Clans;
 
 namespace Caldrom.Quenhal.Tests.Hud;
 
@@ -80,6 +81,25 @@ public sealed class HudTests
         var ribbon = game.Get<IWindowManager>().GetOpenedWindow(CraftWithStorageWindowController.PrefabName)!.Node.FindNamed("Ribbon")!.Rect.WorldRect;
         Assert.False(gauge.Overlaps(ribbon), $"the gauge {gauge} lies over the window's ribbon {ribbon}");
         Assert.True(gauge.Top > ribbon.Bottom, "the gauge left the top of the screen");
+    }
+
+    [Theory]
+    [InlineData(1600, 900)]
+    [InlineData(1440, 900)]
+    public void The_clan_chat_closes_by_a_button_clear_of_the_counters_that_stay_over_it(int width, int height)
+    {
+        using var game = GameDriver.Start(Towns.Starter, new GameSetup { App = options => options with { ScreenSize = new(width, height) } });
+        var sample = WindowLayout.All.Single(layout => layout.Name == BaseClanChatWindowController.PrefabName).Samples(game.Container).First();
+        game.OpenWindow(BaseClanChatWindowController.PrefabName, sample.Params);
+        game.Run(0.5f);
+
+        // The settings button goes under the window, as under every window as wide.
+        var close = game.Find($"{BaseClanChatWindowController.PrefabName}/CloseButton");
+        foreach (var button in game.Find("Money").GetAllInChildren<Button>(includeInactive: false).Where(button => button.Node.Name != "SettingsButton"))
+            Assert.False(close.Rect.WorldRect.Overlaps(button.RectTransform.WorldRect), $"the close button lies under {button.Node.Path}");
+
+        game.Tap(close);
+        game.RunUntil(() => game.OpenWindows.Count == 0, what: "the chat to close");
     }
 
     [Theory]

@@ -4,7 +4,7 @@ internal sealed class ClanChatWindowLayout : WindowLayout
 {
     public override string Name => BaseClanChatWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<ClanChatWindowController>("clans:chat:title", new WindowSize(1300, 860), (window, frame) =>
+    public override Node Build(Kit kit) => kit.Window<ClanChatWindowController>("clans:chat:title", new WindowSize(1500, 860), (window, frame) =>
     {
         window._messages = new MessagesDisplayController();
         var header = kit.Row("Header",
