@@ -47,7 +47,7 @@ public sealed class StoppedServerTests
         Assert.Single(game.Server.Get<ClanStore>().History(clanId, game.UserId), line => line.Text == "Anyone there?");
     }
 
-    private static GameDriver StartInClan(string title)
+    internal static GameDriver StartInClan(string title)
     {
         var game = GameDriver.Start(Towns.Starter.WithLevel(14).WithUnits("clans", Landing));
         Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);

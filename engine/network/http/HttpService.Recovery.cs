@@ -65,7 +65,10 @@ public sealed partial class HttpService
                     await Wait.While(() => true, App.Current.Lifetime.Token);
                 }
 
-                if (transfer.Status is > 0 and < (int)HttpStatusCode.InternalServerError)
+                // A reply that is not the server's (a page of some program in its place) counts as none: the player is told that the
+                // connection is lost, and the request goes again.
+                var foreign = transfer.IsSuccess && exchange.GoesToBackend && !IsJson(transfer.Text);
+                if (transfer.Status is > 0 and < (int)HttpStatusCode.InternalServerError && !foreign)
                     return transfer;
 
                 if (attempt + 1 >= ReconnectionAttempts)
@@ -109,8 +112,16 @@ public sealed partial class HttpService
         tellPlayer();
     }
 
+    // The server answers JSON, or nothing; its first character is enough to tell a page or a banner from it.
+    private static bool IsJson(string? text)
+    {
+        var start = text.AsSpan().TrimStart();
+        return start.IsEmpty || start[0] is '{' or '[' or '"' or '-' or (>= '0' and <= '9') or 't' or 'f' or 'n';
+    }
+
     private static string Describe(HttpExchange exchange, WebTransfer transfer) => transfer.Status switch
     {
+        _ when transfer.IsSuccess => $"Status: {transfer.Status} Error: the reply is not the server's",
         (int)HttpStatusCode.BadGateway => $"Status: {transfer.Status} Server error",
         0 => $"Status: {transfer.Status} Error: {transfer.Error}",
         _ => $"Status: {transfer.Status} Error: {exchange.LoggableReply(transfer)}",
