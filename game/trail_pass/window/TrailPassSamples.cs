@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Caldrom.Quenhal.TrailPass;
 
 /// <summary>Puts the gallery's town in a running season, so that the pass's windows have something to show.</summary>
@@ -28,17 +26,7 @@ internal static class TrailPassSamples
     // A season that began a day ago and has a few weeks to run, with the tutorials that a season asks for.
     private static void AddSeason(Container game)
     {
-        var tutorials = game.Resolve<TutorialsPublicModel>().LoadedContent;
-        var shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "data", "tutorials", "trail_pass.json"));
-        foreach (var (key, script) in GameJson.Deserialize<TutorialsPublicScheme>(shipped) ?? [])
-            tutorials.TryAdd(key, script);
-
         var now = game.Resolve<TimeManager>().CurrentDateTime;
-        var entry = string.Create(CultureInfo.InvariantCulture, $$"""
-            { "{{SampleCalendarId}}": { "status": "published", "Servers": ["prod"], "event": [{ "collection": "trailpass", "item": {{SampleEventId}} }],
-              "announcement": 86400, "startdate": "{{now.AddDays(-1):s}}Z", "enddate": "{{now.AddDays(26):s}}Z" } }
-            """);
-        var (calendar, config) = (game.Resolve<EventsPublicModel>(), game.Resolve<IMainConfig>());
-        Blocking.Wait(Task.Run(() => calendar.Parse(config, entry)), TimeSpan.FromSeconds(10), "the sample season");
+        SampleCalendar.Publish(game, EventTypesConstants.TrailPass, SampleCalendarId, SampleEventId, now.AddDays(-1), now.AddDays(26), tutorials: "trail_pass.json");
     }
 }

@@ -1,8 +1,11 @@
 namespace Caldrom.Quenhal.Arcade;
 
-/// <summary>What the gallery shows of the runner's leaderboard: a week well under way.</summary>
+/// <summary>What the gallery shows of the runner: a week well under way, with its leaderboard.</summary>
 internal static class RunnerSamples
 {
+    private const int SampleCalendarId = 1;
+    private const int SampleEventId = 1;
+
     private static readonly (string Name, string Avatar, int Points)[] Rivals =
     [
         ("Wade Hollis", "avatar_2", 214), ("Ada Crane", "avatar_5", 187), ("Juniper Voss", "avatar_3", 160), ("Eli Barlow", "avatar_4", 121),
@@ -26,5 +29,22 @@ internal static class RunnerSamples
             CurrentUserDTO = own,
             TopEventDTO = new FrenzyEventDTO { Place = 4, Points = 140, TotalUsers = 7, TopData = rows },
         };
+    }
+
+    /// <summary>Puts the gallery's town in a running week of the prairie dash, seen already, its first chest taken and a best distance to beat.</summary>
+    public static void Prepare(Container game)
+    {
+        var observer = game.Resolve<RunnerEventObserver>();
+        if (!observer.HasRunningEvent())
+        {
+            var now = game.Resolve<TimeManager>().CurrentDateTime;
+            var week = SampleCalendar.Publish(game, EventTypesConstants.Runner, SampleCalendarId, SampleEventId, now.AddDays(-2), now.AddDays(3).AddHours(7),
+                tutorials: "runner.json");
+            if (week is not null)
+                observer.Activate(SampleCalendarId, week);
+        }
+
+        if (observer.PrivateScheme is { } record)
+            (record.Distance, record.CollectedCoins, record.AnounceViewed, record.ActivateViewed) = (86, 40, true, true);
     }
 }

@@ -35,7 +35,11 @@ internal sealed class RunnerStartWindowLayout : WindowLayout
         return kit.Row(side, main).Gap(Theme.LargeGap);
     });
 
-    public override IEnumerable<WindowSample> Samples(Container game) => [new(new RunnerWindowController.Params())];
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        RunnerSamples.Prepare(game);
+        return [new(new RunnerWindowController.Params())];
+    }
 
     private static Node Stages(Kit kit, RunnerWindowController window)
     {
