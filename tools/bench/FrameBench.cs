@@ -11,6 +11,8 @@ internal sealed class FrameBench(GameDriver game)
     private const int DrawnFrames = 60;
     private const int OpeningFrames = 45;
     private const float PanRadius = 150;
+    private const int FrameMilliseconds = 16;
+    private const int SlowestShown = 8;
 
     // One delegate for every timed frame, so that the measuring makes no garbage of its own in the frames that it times.
     private Action? _logicFrame;
@@ -72,23 +74,25 @@ internal sealed class FrameBench(GameDriver game)
     {
         // Here the samples share one town, which some of them do not expect. The gallery is what checks them.
         game.ExpectErrors("");
-        var (first, second) = ((Milliseconds: 0.0, Name: ""), (Milliseconds: 0.0, Name: ""));
+        var openings = new List<(string Name, double First, double Second)>();
         foreach (var layout in WindowLayout.All)
         {
-            var milliseconds = Open(layout);
+            var first = Open(layout);
             FrameRenderer.Current.Screenshot().Dispose();
             Close(layout);
-            if (milliseconds > first.Milliseconds)
-                first = (milliseconds, layout.Name);
-
-            milliseconds = Open(layout);
+            var second = Open(layout);
             Close(layout);
-            if (milliseconds > second.Milliseconds)
-                second = (milliseconds, layout.Name);
+            openings.Add((layout.Name, first, second));
         }
 
-        Console.Error.WriteLine($"The slowest window to open first is {first.Name}, and after that {second.Name}.");
-        return (first.Milliseconds, second.Milliseconds);
+        var slowest = openings.OrderByDescending(opening => opening.First).ToList();
+        var overFrame = openings.Count(opening => opening.First > FrameMilliseconds);
+        Console.Error.WriteLine(FormattableString.Invariant(
+            $"{overFrame} of {openings.Count} windows take over {FrameMilliseconds} ms to open first. The slowest, first and second: ")
+            + string.Join(", ", slowest.Take(SlowestShown).Select(opening => FormattableString.Invariant($"{opening.Name} {opening.First:0} and {opening.Second:0}"))));
+        var again = openings.MaxBy(opening => opening.Second);
+        Console.Error.WriteLine(FormattableString.Invariant($"The slowest to open again is {again.Name}, {again.Second:0} ms."));
+        return (slowest[0].First, again.Second);
     }
 
     private static double Time(Action action)
