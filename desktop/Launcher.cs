@@ -63,6 +63,7 @@ public static class Launcher
             Device = window.Device,
             IsDeveloper = options.IsDeveloper || options.IsUnitsEditor,
             IsUnitsEditor = options.IsUnitsEditor,
+            PreparesAhead = true,
         });
         using var entry = app.Enter();
         app.Logbook.OpenFile(folder.LogFile);

@@ -18,6 +18,9 @@ public sealed record AppOptions
     /// <summary>A developer's game whose town is the units editor's workspace: the editor's behaviours and shop are bound in it.</summary>
     public bool IsUnitsEditor { get; init; }
 
+    /// <summary>Whether quiet frames are spent building ahead what a player is likely to ask for soon, such as the first windows.</summary>
+    public bool PreparesAhead { get; init; }
+
     /// <summary>Workers take turns, and each frame waits for them and for its requests, so that a seed always gives the same run.</summary>
     public bool IsInLockstep { get; init; }
 }

@@ -88,6 +88,12 @@ public sealed class Sprite
     /// <summary>Paints the art itself, in its own pixels with y down: for drawing code that builds one picture from others.</summary>
     public void Paint(SKCanvas canvas) => Art.Paint(canvas);
 
+    /// <summary>
+    /// Runs the art's own drawing code now, on the frame thread, if it has not run yet; the first frame that shows the sprite then
+    /// only has its pixels to fill.
+    /// </summary>
+    public void Prepare() => Art.Prepare();
+
     /// <summary>A new image of the whole sprite, which the caller disposes.</summary>
     public SKImage ToImage(float scale = 1) => Art.Rasterise(scale);
 

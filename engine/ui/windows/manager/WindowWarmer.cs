@@ -1,0 +1,116 @@
+namespace Caldrom.Engine.UI;
+
+/// <summary>The windows worth building before they are asked for: those a player opens first, and those slowest to build.</summary>
+public sealed record WindowsAhead(IReadOnlyList<string> Names);
+
+/// <summary>
+/// Builds the instances of the <see cref="WindowsAhead"/> in quiet moments of the home town, one at a time, and runs the drawing
+/// code of their pictures a little each frame, so that a first opening costs about what a second one does. An instance built here
+/// is the one that the window manager keeps between openings anyway; the pixels are left to the first frame that shows them.
+/// </summary>
+public sealed class WindowWarmer : ITickable
+{
+    /// <summary>The town's own first frames come before any of this.</summary>
+    public static readonly TimeSpan FirstWait = TimeSpan.FromSeconds(2);
+
+    /// <summary>Between two windows, so that the cost of building them is spread thinly over the frames.</summary>
+    public static readonly TimeSpan Spacing = TimeSpan.FromSeconds(0.25);
+
+    /// <summary>What a quiet frame may spend on the drawing code of pictures.</summary>
+    private static readonly TimeSpan ArtAllowance = TimeSpan.FromMilliseconds(3);
+
+    private readonly IWindowManager _windows;
+    private readonly ILocationStateManager _location;
+    private readonly Queue<string> _waiting;
+    private readonly Queue<Sprite> _art = [];
+    private readonly HashSet<Sprite> _artSeen = [];
+    private Task? _building;
+    private float _quietSince = float.NaN;
+
+    public WindowWarmer(IWindowManager windows, ILocationStateManager location, Container container)
+    {
+        (_windows, _location) = (windows, location);
+        var names = App.Current.Options.PreparesAhead ? container.TryResolve<WindowsAhead>()?.Names : null;
+        _waiting = new Queue<string>(names ?? []);
+    }
+
+    /// <summary>Whether every window named has been built or passed over, and the drawing code of their pictures has run.</summary>
+    public bool IsDone => _waiting.Count == 0 && _art.Count == 0 && _building is null or { IsCompleted: true };
+
+    public void Tick()
+    {
+        if (IsDone)
+        {
+            _artSeen.Clear();
+            return;
+        }
+
+        if (!IsQuiet())
+        {
+            _quietSince = float.NaN;
+            return;
+        }
+
+        var now = Time.Real;
+        if (float.IsNaN(_quietSince))
+            _quietSince = now;
+
+        if (now - _quietSince < FirstWait.TotalSeconds || _building is { IsCompleted: false })
+            return;
+
+        if (_art.Count > 0)
+        {
+            PrepareArt();
+            return;
+        }
+
+        if (_waiting.Count == 0)
+            return;
+
+        _quietSince = now - (float)(FirstWait - Spacing).TotalSeconds;
+        var name = _waiting.Dequeue();
+        if (!_windows.Model.WindowInstances.ContainsKey(name))
+            _building = BuildAsync(name);
+    }
+
+    // A window that cannot be built now is left to its first opening, which reports it as it always has.
+    private async Task BuildAsync(string name)
+    {
+        try
+        {
+            await _windows.Model.InstantiateWindowAsync(name, _windows.GUI.Node);
+            if (_windows.Model.WindowInstances.GetValueOrDefault(name) is { } window)
+                QueueArt(window.Node);
+        }
+        catch (Exception exception)
+        {
+            Log.Warning($"Window {name} could not be built ahead: {exception.Message}");
+        }
+    }
+
+    private void QueueArt(Node root)
+    {
+        foreach (var image in root.GetAllInChildren<Image>())
+        {
+            if (image.Sprite is { } sprite && _artSeen.Add(sprite))
+                _art.Enqueue(sprite);
+        }
+    }
+
+    // A picture whose code fails is reported by the frame that draws it, as before.
+    private void PrepareArt()
+    {
+        var start = WallClock.Timestamp;
+        while (_art.TryDequeue(out var sprite))
+        {
+            sprite.Prepare();
+            if (WallClock.Since(start) > ArtAllowance)
+                return;
+        }
+    }
+
+    // Nothing is opening or open, and the player is not touching anything.
+    private bool IsQuiet() =>
+        _windows.IsInitialised() && _location.IsHomeLoaded && !_windows.HasOpenWindow() && !_windows.HasWindowInQueue()
+        && Input.Touches.Count == 0 && !Input.IsHeld(Key.MouseLeft) && !Input.IsHeld(Key.MouseRight) && Input.Keystrokes.Count == 0;
+}

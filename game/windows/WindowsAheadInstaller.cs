@@ -1,0 +1,25 @@
+using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Commerce;
+using Caldrom.Quenhal.Player;
+using Caldrom.Quenhal.Shop;
+
+namespace Caldrom.Quenhal.Windows;
+
+/// <summary>
+/// The windows built in the town's quiet moments before anyone asks for them: first those a new player opens early, then the
+/// slowest to build the first time.
+/// </summary>
+public sealed class WindowsAheadInstaller : IInstaller
+{
+    public static IReadOnlyList<string> Names { get; } =
+    [
+        QuestInfoWindowController.PrefabName, BaseStockWindowController.PrefabName, BaseCraftWithStorageWindowController.PrefabName,
+        CitizenOrderWindowController.PrefabName, BaseMarketWindowController.PrefabName, ShopWindowController.PrefabName,
+        LevelInfoWindowController.PrefabName, ProfileWindowController.PrefabName,
+        BaseTradingPostWindowController.PrefabName, PortWindowController.PrefabName, CommerceWindowController.PrefabName,
+        MuseumWindowController.PrefabName, BaseEventNewsWindowController.PrefabName, BaseClansWindowController.PrefabName,
+        BaseClanCompetitionsWindowController.PrefabName,
+    ];
+
+    public void InstallBindings(Container container) => container.BindInstance(new WindowsAhead(Names));
+}

@@ -1,0 +1,111 @@
+using Caldrom.Quenhal.Layouts;
+using Caldrom.Quenhal.Player;
+using Caldrom.Quenhal.Windows;
+using SkiaSharp;
+
+namespace Caldrom.Quenhal.Tests.Engine;
+
+public sealed class WindowWarmerTests
+{
+    private const float QuietSeconds = 12;
+    private static readonly WindowsAhead Probes = new(["A", "B", "C"]);
+
+    [Fact]
+    public void The_game_builds_its_first_windows_in_the_quiet_town_and_shows_none_of_them()
+    {
+        using var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { PreparesAhead = true } });
+        var windows = game.Get<IWindowManager>();
+        game.RunUntil(() => game.Get<WindowWarmer>().IsDone, what: "the windows to be built ahead");
+
+        Assert.All(WindowsAheadInstaller.Names, name => Assert.False(windows.Model.WindowInstances[name].Node.Active, name));
+        Assert.Empty(game.OpenWindows);
+
+        // The instance built ahead is the one that opens.
+        var market = windows.Model.WindowInstances[BaseMarketWindowController.PrefabName];
+        game.TapCloud(game.Unit("market"));
+        game.WaitForWindow(BaseMarketWindowController.PrefabName);
+        Assert.Same(market, windows.GetTopWindow());
+    }
+
+    // Pixel for pixel within the window's frame; the town around it never stands quite alike in two games.
+    [Theory]
+    [InlineData(QuestInfoWindowController.PrefabName)]
+    [InlineData(BaseMarketWindowController.PrefabName)]
+    public void A_window_built_ahead_looks_as_one_built_when_it_opens(string name)
+    {
+        var (cold, coldFrame) = OpenedAfterQuiet(name, preparesAhead: false);
+        var (warm, warmFrame) = OpenedAfterQuiet(name, preparesAhead: true);
+        using (cold)
+        using (warm)
+        {
+            Assert.Equal(coldFrame, warmFrame);
+            Assert.True(coldFrame.Width > 400 && coldFrame.Height > 400, $"The frame lies at {coldFrame}.");
+            for (var y = coldFrame.Top; y < coldFrame.Bottom; y++)
+            {
+                for (var x = coldFrame.Left; x < coldFrame.Right; x++)
+                    Assert.True(cold.GetPixel(x, y) == warm.GetPixel(x, y), $"The pixel at {x}, {y} differs.");
+            }
+        }
+    }
+
+    [Fact]
+    public void Nothing_is_built_while_a_window_is_open_or_the_player_holds_the_pointer()
+    {
+        using var game = Start(preparesAhead: true);
+        var instances = game.Get<IWindowManager>().Model.WindowInstances;
+        game.OpenWindow("A");
+        game.Run(Seconds(WindowWarmer.FirstWait * 3));
+        Assert.Equal(["A"], instances.Keys);
+
+        game.Fire(new CloseWindowSignal("A"));
+        game.App.InputQueue.Press(Key.MouseLeft);
+        game.Run(Seconds(WindowWarmer.FirstWait * 3));
+        Assert.Equal(["A"], instances.Keys);
+
+        game.App.InputQueue.Release(Key.MouseLeft);
+        game.Run(Seconds(WindowWarmer.FirstWait + WindowWarmer.Spacing * 4));
+        Assert.True(game.Get<WindowWarmer>().IsDone);
+        Assert.Equal(["A", "B", "C"], instances.Keys.Order());
+    }
+
+    [Fact]
+    public void Without_the_option_nothing_is_built_ahead()
+    {
+        using var game = Start(preparesAhead: false);
+        game.Run(Seconds(WindowWarmer.FirstWait * 3));
+        Assert.Empty(game.Get<IWindowManager>().Model.WindowInstances);
+    }
+
+    // Both towns stand equally long before the window opens.
+    private static (SKBitmap Picture, SKRectI Frame) OpenedAfterQuiet(string name, bool preparesAhead)
+    {
+        using var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { PreparesAhead = preparesAhead } });
+        game.Run(QuietSeconds);
+        Assert.Equal(preparesAhead, game.Get<WindowWarmer>().IsDone && game.Get<IWindowManager>().Model.WindowInstances.ContainsKey(name));
+        var layout = WindowLayout.All.Single(layout => layout.Name == name);
+        game.OpenWindow(name, layout.Samples(game.Container).First().Params);
+        game.Run(2);
+        var picture = game.Picture();
+        var corners = game.Get<IWindowManager>().GetTopWindow()!.Node.FindNamed("Frame")!.Rect.GetWorldCorners();
+        var (low, high) = (Vector2.Min(corners[0], corners[2]), Vector2.Max(corners[0], corners[2]));
+        var frame = SKRectI.Intersect(
+            new SKRectI((int)low.X, picture.Height - (int)high.Y, (int)high.X, picture.Height - (int)low.Y),
+            new SKRectI(0, 0, picture.Width, picture.Height));
+        return (picture, frame);
+    }
+
+    private static float Seconds(TimeSpan time) => (float)time.TotalSeconds;
+
+    private static GameDriver Start(bool preparesAhead)
+    {
+        var game = GameDriver.Start(setup: new GameSetup
+        {
+            App = options => options with { PreparesAhead = preparesAhead },
+            Bind = container => container.Rebind(Probes),
+        });
+        foreach (var name in Probes.Names)
+            AssetCatalog.Current.AddTemplate(WindowManagerModel.GetPrefabName(name), ProbeWindow.Build);
+
+        return game;
+    }
+}
