@@ -24,7 +24,7 @@ internal static class BenchTown
         var clock = new FakeTimeProvider(TimeProvider.System.GetUtcNow().AddHours(-1));
         var game = GameDriver.Start(Towns.Rich, new GameSetup
         {
-            App = options => options with { ScreenSize = ScreenSize, Clock = clock },
+            App = options => options with { ScreenSize = ScreenSize, Clock = clock, PreparesAhead = true },
             RunsCalendar = everyEvent,
             Server = options => everyEvent ? options with { Content = EveryEvent.Content(options.Content, clock.GetUtcNow()) } : options,
         });

@@ -13,6 +13,8 @@ internal sealed class FrameBench(GameDriver game)
     private const float PanRadius = 150;
     private const int FrameMilliseconds = 16;
     private const int SlowestShown = 8;
+    private const int SettlingFrames = 120;
+    private static readonly TimeSpan SettlingLimit = TimeSpan.FromMinutes(2);
 
     // One delegate for every timed frame, so that the measuring makes no garbage of its own in the frames that it times.
     private Action? _logicFrame;
@@ -74,6 +76,7 @@ internal sealed class FrameBench(GameDriver game)
     {
         // Here the samples share one town, which some of them do not expect. The gallery is what checks them.
         game.ExpectErrors("");
+        Settle();
         var openings = new List<(string Name, double First, double Second)>();
         foreach (var layout in WindowLayout.All)
         {
@@ -93,6 +96,20 @@ internal sealed class FrameBench(GameDriver game)
         var again = openings.MaxBy(opening => opening.Second);
         Console.Error.WriteLine(FormattableString.Invariant($"The slowest to open again is {again.Name}, {again.Second:0} ms."));
         return (slowest[0].First, again.Second);
+    }
+
+    // The town's own first frames, and the windows that it builds ahead in its quiet moments, are paid before the first opening,
+    // as a player's town has paid them by the time a window is asked for.
+    private void Settle()
+    {
+        var warmer = game.Get<WindowWarmer>();
+        var limit = WallClock.Timestamp;
+        for (var frame = 0; frame < SettlingFrames || !warmer.IsDone; frame++)
+        {
+            LogicFrame();
+            if (WallClock.Since(limit) > SettlingLimit)
+                throw new TimeoutException("The windows built ahead were not ready within " + SettlingLimit + ".");
+        }
     }
 
     private static double Time(Action action)
