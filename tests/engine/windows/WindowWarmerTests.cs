@@ -7,7 +7,7 @@ namespace Caldrom.Quenhal.Tests.Engine;
 
 public sealed class WindowWarmerTests
 {
-    private const float QuietSeconds = 12;
+    private const float QuietSeconds = 40;
     private static readonly WindowsAhead Probes = new(["A", "B", "C"]);
 
     [Fact]
@@ -15,7 +15,7 @@ public sealed class WindowWarmerTests
     {
         using var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { PreparesAhead = true } });
         var windows = game.Get<IWindowManager>();
-        game.RunUntil(() => game.Get<WindowWarmer>().IsDone, what: "the windows to be built ahead");
+        game.RunUntil(() => game.Get<WindowWarmer>().IsDone, QuietSeconds, what: "the windows to be built ahead");
 
         Assert.All(WindowsAheadInstaller.Names, name => Assert.False(windows.Model.WindowInstances[name].Node.Active, name));
         Assert.Empty(game.OpenWindows);
@@ -76,12 +76,12 @@ public sealed class WindowWarmerTests
         Assert.Empty(game.Get<IWindowManager>().Model.WindowInstances);
     }
 
-    // Both towns stand equally long before the window opens.
     private static (SKBitmap Picture, SKRectI Frame) OpenedAfterQuiet(string name, bool preparesAhead)
     {
         using var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { PreparesAhead = preparesAhead } });
-        game.Run(QuietSeconds);
-        Assert.Equal(preparesAhead, game.Get<WindowWarmer>().IsDone && game.Get<IWindowManager>().Model.WindowInstances.ContainsKey(name));
+        game.RunUntil(() => game.Get<WindowWarmer>().IsDone, QuietSeconds, what: "the windows to be built ahead");
+        game.Run(WindowWarmer.FirstWait.Seconds);
+        Assert.Equal(preparesAhead, game.Get<IWindowManager>().Model.WindowInstances.ContainsKey(name));
         var layout = WindowLayout.All.Single(layout => layout.Name == name);
         game.OpenWindow(name, layout.Samples(game.Container).First().Params);
         game.Run(2);

@@ -14,7 +14,7 @@ public sealed class WindowWarmer : ITickable
     public static readonly TimeSpan FirstWait = TimeSpan.FromSeconds(2);
 
     /// <summary>Between two windows, so that the cost of building them is spread thinly over the frames.</summary>
-    public static readonly TimeSpan Spacing = TimeSpan.FromSeconds(0.25);
+    public static readonly TimeSpan Spacing = TimeSpan.FromSeconds(1);
 
     /// <summary>What a quiet frame may spend on the drawing code of pictures.</summary>
     private static readonly TimeSpan ArtAllowance = TimeSpan.FromMilliseconds(3);
@@ -78,9 +78,13 @@ public sealed class WindowWarmer : ITickable
     {
         try
         {
+            var start = WallClock.Timestamp;
             await _windows.Model.InstantiateWindowAsync(name, _windows.GUI.Node);
             if (_windows.Model.WindowInstances.GetValueOrDefault(name) is { } window)
+            {
+                Log.Info(FormattableString.Invariant($"Window built ahead: {name} in {WallClock.Since(start).TotalMilliseconds:0} ms"));
                 QueueArt(window.Node);
+            }
         }
         catch (Exception exception)
         {
