@@ -37,7 +37,7 @@ internal sealed class TrailPassWindowLayout : WindowLayout
                     kit.Icon("Badge", "star", 96),
                     kit.Value("Level", out window._barLevelTxt, TextLook.Number.Sized(34)).Covering())
                 .Out(out window._barLevelIcon),
-            kit.Clickable("PointsBar", kit.Meter("Bar", out window._barSlider, Accent.Amber).Sized(420, 46)
+            kit.Clickable("PointsBar", kit.Meter("Bar", out window._barSlider, Accent.Amber).Sized(360, 46)
                     .With(kit.Value("Amount", out window._barProgressTxt, TextLook.Caption.OneLine).Covering())
                     .With(new Node("HintPoint").Anchored(Alignment.UpperCenter).Out(out window._progressBarPoint)),
                 out window._progressBarButton),
