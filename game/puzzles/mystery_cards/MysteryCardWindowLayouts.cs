@@ -48,7 +48,7 @@ internal sealed class MysteryCardEventWindowLayout : WindowLayout
                 kit.Stack("Board", 230, 130, [.. card.Boards]),
                 kit.Stack("Best", 230, 36, best),
                 play)
-            .Gap(Theme.SmallGap).Wide(262).Having(card).Require<MysteryCardLevelCardController>();
+            .Gap(Theme.SmallGap).Wide(250).Having(card).Require<MysteryCardLevelCardController>();
     }
 }
 
