@@ -202,5 +202,13 @@ public sealed class BankTrailPassOfferView : BaseBankOfferView
 {
     public Action? onClickHandler;
 
+    /// <summary>The pass has no bank record to price it, so its button takes the store's price of the running pass.</summary>
+    public override async Task InitializeOfferAsync(IPurchaseProduct product, PageContentType page)
+    {
+        await base.InitializeOfferAsync(product, page);
+        purchaseButton?.Init(product.ProductID, product.Token);
+        purchaseButton?.DisableHardContainer();
+    }
+
     protected override void OnClickBuyButton() => onClickHandler?.Invoke();
 }

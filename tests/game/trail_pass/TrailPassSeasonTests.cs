@@ -107,6 +107,22 @@ public sealed class TrailPassSeasonTests
     }
 
     [Fact]
+    public void The_banks_card_of_a_pass_not_yet_bought_names_the_passs_price()
+    {
+        using var game = Start(TimeSpan.FromDays(26));
+        MeetTheSeason(game);
+
+        game.Tap("HardCounterPlus");
+        game.WaitForWindow("Bank/Standart/MainBankWindow");
+        game.Run(1);
+
+        var button = game.Find<PurchaseButtonComponent>("TrailPassOffer/BuyButton");
+        Assert.Equal(game.Get<TrailPassPurchaseService>().GetProductId(), button.ProductId);
+        Assert.Equal(game.Get<IPurchaseManager>().GetLocalizedPrice(button.ProductId), button.ButtonText.TextMesh.Text);
+        Assert.NotEmpty(button.ButtonText.TextMesh.Text);
+    }
+
+    [Fact]
     public void The_tasks_of_a_period_are_renewed_when_it_ends()
     {
         using var game = Start(TimeSpan.FromDays(26));
