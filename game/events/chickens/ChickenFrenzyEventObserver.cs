@@ -138,8 +138,9 @@ public sealed class ChickenFrenzyEventObserver
             .Where(pair => pair.Value < next.TimeLeft)];
     }
 
-    public string GetBigSpriteKey(int id) =>
-        (PublicScheme?.Config?.AnnounceBigSprite ?? "").Replace("{0}", id.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    /// <summary>The poster of an event id (not of a calendar id).</summary>
+    public string GetBigSpriteKey(int eventId) =>
+        (PublicScheme?.Config?.AnnounceBigSprite ?? "").Replace("{0}", eventId.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     protected override string GetBigSpriteKeyFormat(int eventId) =>
         (Definition(eventId)?.Config?.AnnounceBigSprite ?? "").Replace("{0}", eventId.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
@@ -366,7 +367,7 @@ public sealed class ChickenFrenzyEventObserver
                 {
                     TitleKey = scheme.title ?? "",
                     DescriptionKey = scheme.description ?? "",
-                    BigSpriteKey = Owner.GetBigSpriteKey(Owner.CalendarId),
+                    BigSpriteKey = Owner.GetBigSpriteKey(Owner.GetRunningEvent().Value),
                 }));
             }
 

@@ -144,6 +144,18 @@ public sealed class ChickenFrenzyEventTests
         game.RunUntil(() => Chickens(game).Count >= 1, what: "the second frenzy's chickens");
     }
 
+    [Fact]
+    public void Ten_minutes_before_a_wave_the_town_is_called_out_under_the_poster_of_its_event()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(waveMinutes: 12));
+        SeeTheStart(game);
+        game.CloseAllWindows();
+
+        game.Skip(TimeSpan.FromMinutes(2) + TimeSpan.FromSeconds(5));
+        game.WaitForWindow(Announce);
+        Assert.Equal("BigSprites/frenzy_announce_1.png", game.Window<FrenzyEventAnnounceWindowController>()._background.SpriteKey);
+    }
+
     // A running chicken may have left the point aimed at by the time the finger lifts, as it does for a player, who taps again.
     private static void Catch(GameDriver game, ChickenFrenzyAnimalBehaviour chicken, string what) =>
         game.RunUntil(() => TryCatch(game, chicken, what), what: what);
@@ -204,14 +216,14 @@ public sealed class ChickenFrenzyEventTests
     private static ChickenFrenzyEventScheme? Record(GameDriver game, int id = CalendarId) => game.Get<ChickenFrenzyEventsModel>().GetEventByCalendarId(id);
 
     // The frenzy's first wave comes two minutes after the start, and lasts a minute.
-    private static GameSetup Setup(int weeks = 1, int hours = 48) => new()
+    private static GameSetup Setup(int weeks = 1, int hours = 48, int waveMinutes = 2) => new()
     {
         EditData = data =>
         {
             var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/frenzy.json");
             foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
                 data["tutorials"]![id] = script!.DeepClone();
-            var wave = TestApp.StartTime.AddMinutes(2).UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture);
+            var wave = TestApp.StartTime.AddMinutes(waveMinutes).UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture);
             data["chickenfrenzy"]!["1"]!["waves"] = JsonNode.Parse($$"""
                 [{ "id": 1, "chickentospawn": 20, "simplechickenspeed": 1, "goldenchickenspeed": 2, "timetostart": "{{wave}}", "duration": 60 }]
                 """);
