@@ -420,8 +420,11 @@ public sealed class TrailPassEventObserver(
 
     private void OnLevelUp()
     {
-        if (CurrentRunning() is var (id, eventId) && Records.Contains(id))
-            Tasks.RegenerateTaskBacklog(id, eventId);
+        if (CurrentRunning() is not var (id, eventId) || !Records.Contains(id))
+            return;
+
+        Tasks.RegenerateTaskBacklog(id, eventId);
+        SetDirtyKeyForModel();
     }
 
     /// <summary>The running pass that the player takes part in, with a record.</summary>

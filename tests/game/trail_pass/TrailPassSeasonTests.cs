@@ -190,6 +190,26 @@ public sealed class TrailPassSeasonTests
         Assert.False(game.IsShown("TrailPassBuy"));
     }
 
+    [Fact]
+    public void A_new_level_draws_the_season_s_tasks_afresh_and_a_restart_keeps_that_draw()
+    {
+        using var game = Start(TimeSpan.FromDays(26));
+        MeetTheSeason(game);
+        game.CloseAllWindows();
+
+        game.Fire(new RewardSignal([new(CurrencyName.Experience, 400)], "test", new FlyRewardViewParams { Position = new(800, 300) }));
+        game.WaitForWindow(BaseLevelUpWindowController.PrefabName);
+        game.Tap($"{BaseLevelUpWindowController.PrefabName}/ContinueButton");
+        game.RunUntil(() => game.Player.Level == 6, what: "the new level");
+        game.WaitForRewards();
+        game.CloseAllWindows();
+        var drawn = Record(game).TasksBacklog.ToList();
+
+        game.WaitForNetwork();
+        game.Restart(crash: true);
+        Assert.Equal(drawn, Record(game).TasksBacklog);
+    }
+
     private static GameDriver Start(TimeSpan left) => GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
     {
         EditData = data =>
