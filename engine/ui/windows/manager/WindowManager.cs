@@ -22,6 +22,7 @@ public partial class WindowManager : BaseAsyncBootable, IWindowManager, ITickabl
         signalBus.Subscribe<CloseWindowSignal>(OnCloseWindow).Until(_lifetime);
         signalBus.Subscribe<CloseAllWindowsSignal>(OnCloseAllWindow).Until(_lifetime);
         signalBus.Subscribe<GameStateChangedSignal>(OnGameStateSignal).Until(_lifetime);
+        signalBus.Subscribe<EventsStartupEndedSignal>(OnAnnouncementsEnded).Until(_lifetime);
         signalBus.Subscribe<WebShopOpenedSignal>(OnWebShopOpened).Until(_lifetime);
         signalBus.Subscribe<WebShopClosedSignal>(OnWebShopClosed).Until(_lifetime);
     }
@@ -89,6 +90,13 @@ public partial class WindowManager : BaseAsyncBootable, IWindowManager, ITickabl
 
         // The windows that gave way to a tutorial would otherwise keep the HUD hidden without ever opening.
         if (signal.GameState != GameState.Tutorial && HasWindowInQueue())
+            SettleQueueAsync().Forget();
+    }
+
+    // The windows that open by themselves give way to the events' announcements, which may end without a window of their own.
+    private void OnAnnouncementsEnded()
+    {
+        if (HasWindowInQueue())
             SettleQueueAsync().Forget();
     }
 
