@@ -1,17 +1,21 @@
+using System.Reflection;
 using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.Player;
+using Caldrom.Quenhal.Puzzles;
 
 namespace Caldrom.Quenhal.Tests.Endurance;
 
-/// <summary>Deals with whatever comes up by itself: tutorials, dialogue, rewards and new levels.</summary>
+/// <summary>Deals with whatever comes up by itself: tutorials, dialogue, rewards, new levels and the frenzy's waves.</summary>
 internal sealed class Attention(GameDriver game, Ledger ledger)
 {
+    private const int LoggedLines = 12;
     private const int MostInterruptions = 60;
     private const int MostSlipsInARow = 3;
     private const float PatienceSeconds = 60;
     private const float ReactionSeconds = 0.3f;
 
     private readonly Tally _slipsInARow = new();
+    private readonly Frenzy _frenzy = new(game);
 
     private IWindowManager Windows => game.Get<IWindowManager>();
 
@@ -22,7 +26,7 @@ internal sealed class Attention(GameDriver game, Ledger ledger)
         && !game.Get<FlyRewardWorker>().IsBusy && !game.Get<LevelManager>().IsNeedLevelUp();
 
     // These do not wait for the player to finish what he is doing.
-    private bool IsBrokenInOn => game.Tutorials.IsAnyTutorialActive() || Windows.GetTopWindow()
+    private bool IsBrokenInOn => game.Tutorials.IsAnyTutorialActive() || _frenzy.IsOn || Windows.GetTopWindow()
         is ItemDemonstrateDialogWindowController or DialogWindowController or LevelUpWindowController or RewardChestWindowController
             or BaseInterstitialRewardWindowController;
 
@@ -56,20 +60,59 @@ internal sealed class Attention(GameDriver game, Ledger ledger)
         }
     }
 
-    /// <summary>Plays until nothing but the map is on the screen, and nothing is about to come.</summary>
+    /// <summary>Plays until nothing but the home map is on the screen, and nothing is about to come.</summary>
     public void ClearTheScreen()
     {
         for (var interruption = 0; interruption < MostInterruptions; interruption++)
         {
             game.Step(frames: 2);
-            game.RunUntil(() => IsInterrupted || IsCalm, what: "the screen to settle");
-            if (!IsInterrupted)
+            try
+            {
+                game.RunUntil(() => _frenzy.IsOn || IsInterrupted || IsCalm, what: "the screen to settle");
+            }
+            catch (TimeoutException stuck)
+            {
+                throw new TimeoutException($"{stuck.Message}, held by {Unsettled()}", stuck);
+            }
+
+            if (_frenzy.IsOn)
+            {
+                _frenzy.CatchChickens();
+                continue;
+            }
+
+            if (!IsInterrupted && game.Get<LocationManager>().Mode == LocationMode.Home)
                 return;
+
+            // An errand broken in on away from home leaves the settler there: the other chores are done at home.
+            if (!IsInterrupted)
+            {
+                game.GoHome();
+                continue;
+            }
 
             Answer();
         }
 
         throw new InvalidOperationException($"There is no way back to the map from [{string.Join(", ", game.OpenWindows)}].");
+    }
+
+    /// <summary>What keeps the screen from settling, and the windows' last moves.</summary>
+    private string Unsettled()
+    {
+        var opening = Windows.GetType().GetField("_openingInProcess", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(Windows);
+        string[] holds =
+        [
+            .. Windows.Model.OpenedWindows.Select(window => $"{window.Name} open"),
+            .. Windows.Model.WindowQueue.Select(entry => $"{entry.WindowName} queued ({entry.WindowController?.State.ToString() ?? "loading"})"),
+            .. game.Get<CommandManager>().Working ? ["a command under way"] : Array.Empty<string>(),
+            .. game.Get<FlyRewardWorker>().IsBusy ? ["rewards in flight"] : Array.Empty<string>(),
+            .. game.Get<LevelManager>().IsNeedLevelUp() ? ["a new level due"] : Array.Empty<string>(),
+            .. game.Get<IAnnouncementState>().HasRunningAnnounceOrTutorial ? ["an event's announcement or tutorial"] : Array.Empty<string>(),
+            $"game state {game.Get<IGameManager>().GameState}, home loaded {game.Get<ILocationStateManager>().IsHomeLoaded}, a window opening {opening}",
+        ];
+        var moves = game.Logged.Where(entry => entry.Message.StartsWith("Window ", StringComparison.Ordinal)).TakeLast(LoggedLines);
+        return $"{string.Join(", ", holds)}; last windows: {string.Join(" | ", moves.Select(entry => $"{entry.Time:HH:mm:ss.f} {entry.Message}"))}";
     }
 
     private bool IsSlip(Exception failure) =>
@@ -144,6 +187,7 @@ internal sealed class Attention(GameDriver game, Ledger ledger)
         ItemDemonstrateDialogWindowController thanks => [.. window.Node.GetAllInChildren<CaldromButton>(), thanks.ClickTrigger],
         DialogWindowController dialogue => [dialogue.ClickTrigger],
         MarketWindowController => window.CloseButtons,
+        HiddenObjectLevelFinishWindowController finish => [finish.BackButton],
         _ => [.. window.CloseButtons, .. window.Node.GetAllInChildren<CaldromButton>()],
     };
 

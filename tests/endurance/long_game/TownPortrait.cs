@@ -1,9 +1,15 @@
+using System.Reflection;
+using Caldrom.Quenhal.Clans;
+
 namespace Caldrom.Quenhal.Tests.Endurance;
 
 /// <summary>Facts about a town that still have to hold after a restart, whatever ripens or arrives in the seconds that it takes.</summary>
 internal static class TownPortrait
 {
-    public static List<string> Of(GameDriver game) => [.. Progress(game), .. Map(game), .. Orders(game)];
+    public static List<string> Of(GameDriver game) => [.. Progress(game), .. Map(game), .. Orders(game), .. Records(game), .. Clan(game)];
+
+    /// <summary>Besides the events' own records: the puzzles' main record, the clan race's side and the maps visited, expeditions too.</summary>
+    private static readonly string[] KeptRecords = ["hiddenobjectmain", "competitionClient", "locations"];
 
     private static IEnumerable<string> Progress(GameDriver game)
     {
@@ -37,5 +43,19 @@ internal static class TownPortrait
             .. game.Wagons.Select(wagon => $"wagon {wagon.Hash} of the {wagon.Character}"),
             .. game.Wagons.Where(wagon => wagon.Hold == 0).Select(wagon => $"wagon {wagon.Hash} asks for {new Tally(wagon.Required)}"),
         ];
+    }
+
+    /// <summary>Every record of the live events (the puzzles, expeditions, the runner and the trail pass among them), whole.</summary>
+    private static IEnumerable<string> Records(GameDriver game) => game.Get<RuntimeModelProvider>().GetAll<IRuntimeModel>()
+        .Where(model => model is IEventModel || KeptRecords.Contains(model.DataName))
+        .Select(model => $"{model.GetType().Name} ({model.DataName}): {GameJson.Serialize(Data(model).Serialize())}");
+
+    private static BasePrivateModelScheme Data(IRuntimeModel model) =>
+        (BasePrivateModelScheme)model.GetType().GetProperty("Data", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(model)!;
+
+    private static IEnumerable<string> Clan(GameDriver game)
+    {
+        var clan = game.Get<ClanModel>();
+        return [$"clan {clan.Id ?? "none"} of {string.Join(" ", clan.Members.Select(member => member.Profile.UserId).Order())}"];
     }
 }
