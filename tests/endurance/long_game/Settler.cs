@@ -24,10 +24,14 @@ internal sealed class Settler
         [
             new BarnKeeping(game), new Farming(game), new Herding(game), new Crafting(game),
             new Shipping(game), new Trading(game), new Selling(game, _ledger), new Building(game), new Visiting(game),
+            new Puzzles(game), new Exploring(game), new Running(game),
         ];
     }
 
     public int Errands => _diary.Count;
+
+    /// <summary>Every errand run, in order.</summary>
+    public IReadOnlyList<string> Diary => _diary;
 
     /// <inheritdoc cref="Attention.Slips"/>
     public IReadOnlyList<string> Slips => _attention.Slips;
