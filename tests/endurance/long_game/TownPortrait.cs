@@ -1,4 +1,5 @@
 using System.Reflection;
+using Newtonsoft.Json.Linq;
 using Caldrom.Quenhal.Clans;
 
 namespace Caldrom.Quenhal.Tests.Endurance;
@@ -48,7 +49,19 @@ internal static class TownPortrait
     /// <summary>Every record of the live events (the puzzles, expeditions, the runner and the trail pass among them), whole.</summary>
     private static IEnumerable<string> Records(GameDriver game) => game.Get<RuntimeModelProvider>().GetAll<IRuntimeModel>()
         .Where(model => model is IEventModel || KeptRecords.Contains(model.DataName))
-        .Select(model => $"{model.GetType().Name} ({model.DataName}): {GameJson.Serialize(Data(model).Serialize())}");
+        .Select(model => $"{model.GetType().Name} ({model.DataName}): {Plain(GameJson.ToToken(Data(model).Serialize()))}");
+
+    /// <summary>The record without its empty values, which a record read back may spell out where a new one left them unset.</summary>
+    private static string Plain(JToken record)
+    {
+        foreach (var empty in ((JContainer)record).Descendants().OfType<JProperty>().Where(property => IsEmpty(property.Value)).ToList())
+            empty.Remove();
+
+        return record.ToString(Formatting.None);
+    }
+
+    private static bool IsEmpty(JToken value) =>
+        value.Type == JTokenType.Null || (value.Type == JTokenType.Integer && value.Value<long>() == 0);
 
     private static BasePrivateModelScheme Data(IRuntimeModel model) =>
         (BasePrivateModelScheme)model.GetType().GetProperty("Data", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(model)!;
