@@ -53,6 +53,67 @@ public sealed class ExpeditionCutSceneTests
         Assert.All(Explorers, name => Assert.Equal(1, Shown(game, name)));
     }
 
+    [Fact]
+    public void The_first_whirlwinds_on_the_heights_scatter_the_supplies_empty_the_wagon_and_carry_Ruv_off_for_a_moment()
+    {
+        using var game = Begin(3);
+        Arrive(game, "Expedition03map");
+        game.PlayTutorial();
+        var goods = game.Units.GetAllUnitsOnMap().Where(unit => unit.Id == ExpeditionTornadoCutScene.GoodsId).ToList();
+        Assert.All(goods, unit => Assert.Equal(0, unit.StateMachine.State));
+        Assert.Null(goods[0].GetBehaviourByInterface<MapResourceBehavior>());
+        Assert.All(goods, unit => Assert.DoesNotContain(unit.StateMachine.Views, view => view.Active));
+
+        // The first errand done, the wind rises.
+        game.Get<ExpeditionQuestManager>().CheatCompleteExpeditionQuest(QuestType.ExpeditionMain, ["expedition03map"], 5201);
+        game.RunUntil(() => game.Tutorials.IsActiveTutorial("expedition03_tornado_cutscene"), 20, what: "the wind");
+        game.PlayTutorialUntil(() => game.Units.GetAllUnitsOnMap().Any(unit => unit.Id == ExpeditionTornadoCutScene.TornadoId
+            && unit.StateMachine.State == 1));
+        var tornadoes = game.Units.GetAllUnitsOnMap().Where(unit => unit.Id == ExpeditionTornadoCutScene.TornadoId).ToList();
+        game.Run(4);
+        Assert.Equal(3, tornadoes.Count(tornado => tornado.StateMachine.State == 1));
+        Assert.Equal(new Vector2(1.5f), tornadoes[2].Node.LocalScale);
+        Assert.Equal(0, Shown(game, PersonageName.zava));
+
+        game.PlayTutorial();
+        Assert.Equal(ExpeditionTornadoCutScene.WagonStruckState, game.Unit(MoveWagonCommand.WagonId).StateMachine.State);
+        Assert.All(goods, unit => Assert.Equal(1, unit.StateMachine.State));
+        Assert.All(tornadoes, tornado => Assert.Equal(0, tornado.StateMachine.State));
+        Assert.All(Explorers, name => Assert.Equal(1, Shown(game, name)));
+        Assert.True(game.Personage(PersonageName.ruv).Node.Active);
+
+        // The scattered supplies are there to be brought back.
+        var near = goods.MinBy(unit => Vector2.Distance(unit.Node.Position, new Vector2(-1, -22)))!;
+        Assert.NotNull(near.GetBehaviourByInterface<MapResourceBehavior>());
+        game.Restart();
+        game.Run(1);
+        game.TravelTo("Expedition03map");
+        Assert.Equal(ExpeditionTornadoCutScene.WagonStruckState, game.Unit(MoveWagonCommand.WagonId).StateMachine.State);
+        var scattered = game.Units.GetAllUnitsOnMap().Where(unit => unit.Id == ExpeditionTornadoCutScene.GoodsId).ToList();
+        Assert.All(scattered, unit => Assert.Equal(1, unit.StateMachine.State));
+        // One that no explorer stands in front of.
+        near = scattered.MaxBy(unit => game.Personages.GetActiveActors().Min(actor => Vector2.Distance(actor.Position, unit.Node.Position)))!;
+        TakeChests(game);
+        game.SendToWork(near);
+        game.WaitUntilCleared(near);
+    }
+
+    // The errand done by hand made a milestone due: its chest is taken first.
+    private static void TakeChests(GameDriver game)
+    {
+        for (var i = 0; i < 10 && !(game.OpenWindows.Count == 0 && i > 2); i++)
+        {
+            game.Run(1);
+            if (game.OpenWindows.Contains("RewardChestWindow"))
+            {
+                game.Tap("RewardChestWindow/CollectButton");
+                game.WaitForRewards();
+            }
+        }
+
+        Assert.Empty(game.OpenWindows);
+    }
+
     private static GameDriver Begin(int expedition)
     {
         var game = GameDriver.Start(Towns.Starter.WithLevel(16), ExpeditionEventTests.Setup(expedition));
