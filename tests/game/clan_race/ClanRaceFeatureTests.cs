@@ -223,6 +223,32 @@ public sealed class ClanRaceFeatureTests
     }
 
     [Fact]
+    public void The_board_keeps_its_cards_under_the_races_tutorial_and_builds_them_again_once_it_ends()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town().WithTutorials()));
+        Assert.True(ClanSteps.Create(ann, "Still Waters"));
+        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        ann.TapUnit(Landing);
+        ann.WaitForWindow(Window);
+        ann.WaitForNetwork();
+        ann.Tap($"{Window}/RegisterButton");
+        ann.RunUntil(() => ann.IsShown($"{Window}/Card_0"), what: "the board");
+        ann.RunUntil(() => ann.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId), what: "the race's tutorial");
+        ann.WaitForNetwork();
+
+        // The tutorial points at the first card: an update of the board does not pull it away under the finger.
+        var pointed = ann.Find<TaskCard>($"{Window}/Card_0");
+        ann.Fire(new ClanCompetitionTasksUpdatedSignal(false));
+        ann.Step(3);
+        Assert.Same(pointed, ann.Find<TaskCard>($"{Window}/Card_0"));
+        Assert.True(pointed.Data!.TaskData.TutorialTask);
+
+        ann.PlayTutorial();
+        ann.RunUntil(() => ann.Find<TaskCard>($"{Window}/Card_0") != pointed, what: "the board to be built again");
+        Assert.False(ann.Find<TaskCard>($"{Window}/Card_0").Data!.TaskData.TutorialTask);
+    }
+
+    [Fact]
     public void A_registration_panel_left_open_past_the_stages_last_entry_asks_nothing_of_the_server_and_says_when_the_next_takes_the_clan()
     {
         using var ann = ClanSteps.Ready(GameDriver.Start(Town()));

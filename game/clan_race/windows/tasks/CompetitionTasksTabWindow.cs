@@ -37,6 +37,7 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
     [Inject] private readonly ScriptableObjectConfigProvider _configs = null!;
 
     private readonly Scope _shown = new();
+    private IDisposable? _tutorialWait;
     private readonly List<TaskCard.Params> _cardsData = [];
     private TaskCard? _selectedCard, _completedTaskCard;
     private BaseTaskStateDisplay? _shownDisplay;
@@ -66,13 +67,14 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
                 if (members?.FirstOrDefault(member => member.ProfileData.UserId == _auth.UserId) is { UserStatistic: { } own })
                     competitionClientModel.UpdateAvailableTasksCount(own.TaskAmount);
 
+                // Only the count: the cards stay where they are, under a tutorial's finger too.
                 if (view.Active)
-                    Refresh();
+                    CheckRemainingTasksState();
             });
         }
 
         _shown.Clear();
-        _shown.Add(signalBus.Subscribe<ClanCompetitionTasksUpdatedSignal>(signal => Refresh(signal.TaskTaked)));
+        _shown.Add(signalBus.Subscribe<ClanCompetitionTasksUpdatedSignal>(OnTasksUpdated));
         _shown.Add(signalBus.Subscribe<BuyTasksCountSignal>(CheckRemainingTasksState));
         _shown.Add(signalBus.Subscribe<StockChangedSignal>(ShowPersonalPoints));
         _personalPointsIcon.Sprite = Config.PersonalRewardMaterial is { } coin ? Icons.Get(coin) : null;
@@ -89,6 +91,7 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
     {
         await base.Hide();
         _shown.Clear();
+        StopTutorialWait();
         HideDisplay();
     }
 
@@ -135,6 +138,40 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
     {
         _shownDisplay?.Hide();
         _shownDisplay = null;
+    }
+
+    // The board keeps still under the race's tutorial, which points at its first card, and catches up once that tutorial ends.
+    private void OnTasksUpdated(ClanCompetitionTasksUpdatedSignal signal)
+    {
+        if (!_tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId))
+        {
+            Refresh(signal.TaskTaked);
+            return;
+        }
+
+        _tutorialWait ??= signalBus.Subscribe<GameEventSignal>(game =>
+        {
+            if (game.Eventname != BaseGameEvents.TutorialCompleted
+                || game.GetParam<string>(EventParams.ID) != ClanCompetitionEventObserver.TutorialId)
+                return;
+
+            StopTutorialWait();
+            RefreshAfterTutorial().Forget();
+        });
+    }
+
+    // The tutorial reports its end just before it lets go, so the board is built again a frame later, without its tutorial card.
+    private async Task RefreshAfterTutorial()
+    {
+        await Wait.NextFrame(Lifetime.Token);
+        if (view.Active)
+            Refresh();
+    }
+
+    private void StopTutorialWait()
+    {
+        _tutorialWait?.Dispose();
+        _tutorialWait = null;
     }
 
     private void Refresh(bool taked = false)
