@@ -67,9 +67,14 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
                 if (members?.FirstOrDefault(member => member.ProfileData.UserId == _auth.UserId) is { UserStatistic: { } own })
                     competitionClientModel.UpdateAvailableTasksCount(own.TaskAmount);
 
-                // Only the count: the cards stay where they are, under a tutorial's finger too.
-                if (view.Active)
-                    CheckRemainingTasksState();
+                // The count and what the picked card's panel offers with it; the cards stay where they are, under a tutorial's
+                // finger too.
+                if (!view.Active)
+                    return;
+
+                CheckRemainingTasksState();
+                if (!_takedTaskNeedAnimation)
+                    DisplayTasksStateView(_selectedCard?.Data);
             });
         }
 
