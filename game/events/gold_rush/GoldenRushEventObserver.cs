@@ -222,15 +222,11 @@ public sealed class GoldenRushEventObserver
             InProgress = false;
             _locationLoads?.Dispose();
             _locationLoads = null;
+            // Without the building on this map there are no prospectors to send away, but the orders go all the same.
             var config = Owner.GetConcreteEventPublicScheme(eventId)?.config;
-            if (config is null || Origin(config) is not { } origin)
-            {
-                Log.Error("Unit Not found");
-                _agents.Clear();
-                return;
-            }
+            if (config is not null && Origin(config) is { } origin)
+                signalBus.Fire(new RemoveCityActorsForUnitSignal(origin.Index));
 
-            signalBus.Fire(new RemoveCityActorsForUnitSignal(origin.Index));
             _agents.Clear();
             foreach (var order in orders.GetOpenedOrders(OrderTypes.GoldenRush).ToList())
                 orders.RemoveOrder(order);

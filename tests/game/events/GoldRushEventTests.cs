@@ -167,7 +167,7 @@ public sealed class GoldRushEventTests
         ((EventShopCard)game.Window<GoldenRushEventWindowController>()._scrollController.GetItem(0))._hitArea;
 
     [Fact]
-    public void A_town_without_the_prospectors_building_shows_no_heading_for_them()
+    public void A_town_without_the_prospectors_building_shows_no_heading_for_them_and_its_rush_ends_cleanly()
     {
         var setup = Setup();
         var edit = setup.EditData!;
@@ -184,6 +184,11 @@ public sealed class GoldRushEventTests
         game.WaitForWindow(Window);
         Assert.Empty(game.Get<GoldenRushEventObserver>().Handler.Agents);
         Assert.False(game.IsShown($"{Window}/AgentsTitle"));
+        game.CloseAllWindows();
+
+        game.Skip(TimeSpan.FromDays(3));
+        game.RunUntil(() => Record(game, CalendarId) is null, what: "the rush to end");
+        Assert.Empty(game.Get<OrderManager>().GetOpenedOrders(OrderTypes.GoldenRush));
     }
 
     private static void SeeTheStart(GameDriver game, int id)
