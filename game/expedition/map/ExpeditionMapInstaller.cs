@@ -45,8 +45,22 @@ public sealed class ExpeditionMapResident(
         signalBus.Subscribe<PersonagesSpawnedSignal>(() =>
         {
             StopWaiting();
+            LookAtTheParty();
             animals.SpawnMapActors(show_actors: true, NeedHardUpdate: false).Forget();
         }).Until(_waitForCharacters);
+    }
+
+    // The view opens on the character that the player last followed here, or on the party as a whole. The camera keeps it inside the
+    // map's ground, wherever the view stood before the trip.
+    private void LookAtTheParty()
+    {
+        var party = personages.GetActiveActors();
+        if (party.Count == 0)
+            return;
+
+        var focus = party.FirstOrDefault(actor => actor.CurrentPersonageName.ToString() == personages.GetActorToFocusCamera());
+        var point = focus?.Position ?? party.Aggregate(Vector2.Zero, (sum, actor) => sum + actor.Position) / party.Count;
+        signalBus.Fire(new ChangeCameraStateSignal().SetMoveToPositionState(point, instantly: true));
     }
 
     public void SetActorsActive(bool value)

@@ -25,6 +25,27 @@ public sealed class ExpeditionMapTests
             && resource.CheckResourceInClosedZone());
     }
 
+    [Theory]
+    [InlineData("Expedition01map", 1280, 720)]
+    [InlineData("Expedition02map", 1280, 720)]
+    [InlineData("Expedition03map", 1280, 720)]
+    [InlineData("Expedition01map", 1600, 900)]
+    [InlineData("Expedition02map", 1600, 900)]
+    [InlineData("Expedition03map", 1600, 900)]
+    public void The_view_opens_on_the_party_inside_the_maps_ground_wherever_the_town_was_looked_at(string map, int width, int height)
+    {
+        using var game = GameDriver.Start(Towns.Starter, new GameSetup { App = options => options with { ScreenSize = new(width, height) } });
+        game.LookAt(new Vector2(60, -40));
+        game.TravelTo(map);
+        game.WaitForCamera();
+
+        var camera = game.MapCamera;
+        var half = new Vector2(camera.Camera.OrthographicSize * Screen.Aspect, camera.Camera.OrthographicSize);
+        var view = Rect.FromMinMax(camera.Node.Position - half, camera.Node.Position + half);
+        Assert.True(camera.MapBounds.Contains(view), $"{view} is not inside {camera.MapBounds}");
+        Assert.Contains(game.Personages.GetActiveActors(), actor => view.Contains(actor.Position));
+    }
+
     [Fact]
     public void A_character_sent_to_a_bush_walks_there_clears_it_and_its_cost_and_reward_reach_the_stock()
     {
