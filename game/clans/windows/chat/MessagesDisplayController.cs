@@ -148,8 +148,12 @@ public sealed class MessagesDisplayController : Component
         if (_messagesDataList.Count < 2)
             return;
 
+        // Hidden rows take no taps either: a press on one would land on whatever the scroll brings under the pointer.
         if (hideWhileScrolling)
+        {
             _viewport.Alpha = 0;
+            _viewport.Interactable = false;
+        }
 
         try
         {
@@ -160,6 +164,7 @@ public sealed class MessagesDisplayController : Component
         finally
         {
             _viewport.Alpha = 1;
+            _viewport.Interactable = true;
         }
     }
 
