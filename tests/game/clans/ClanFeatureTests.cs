@@ -229,6 +229,22 @@ public sealed class ClanFeatureTests
         Assert.Equal([("A clanmate", false), (ClanText.FullName(willow), true)], rows);
     }
 
+    [Fact]
+    public void A_player_whose_name_the_game_does_not_know_is_called_unknown_in_the_players_language()
+    {
+        using var game = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
+        game.Fire(new ChangeLanguageSignal("de"));
+        game.Await(game.Signals.Next<LanguageChangedSignal>());
+
+        var lockits = game.Get<LockitsManager>();
+        var line = new ClanChatMessageScheme { UserId = 90077, Type = (int)ChatMessageTypes.Message, Message = "Hallo" };
+        var sender = BaseChatMessageParamsBuilder.Create<ChatStandardMessageParamsBuilder>(game.Get<ClanModel>(), game.Get<IMainConfig>(),
+            null, game.Get<ClanMembersNetStatusObserver>(), lockits).GetProfile(line);
+
+        Assert.Equal("Unbekannt", sender.PlayerName);
+        Assert.Equal("<b>Unbekannt</b>", ClanText.Bold(null, lockits));
+    }
+
     private static GameDriver Ready(GameDriver game)
     {
         Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);

@@ -58,7 +58,7 @@ public abstract class BaseChatMessageParamsBuilder
         if (message.Data is { } data && ReadSender(data) is { } sender)
             return sender;
 
-        return new MessageSenderInfo { Avatar = gameConfig.DefaultAvatar, PlayerName = ClanText.Unknown };
+        return new MessageSenderInfo { Avatar = gameConfig.DefaultAvatar, PlayerName = ClanText.Unknown(lockitsManager) };
     }
 
     protected string Display(ChatMessageTypes type, bool isUser) =>
@@ -152,7 +152,7 @@ public sealed class ChatSystemMessageParamsBuilder : BaseChatMessageParamsBuilde
                 var changed = message.Data is { } info ? ReadSender(info) : null;
                 row.UserId = changed?.UserId ?? row.UserId;
                 row.Role = changed is null ? ClanRoles.None : (ClanRoles)changed.ClanRole;
-                row.Name = ClanText.FullName(changed);
+                row.Name = ClanText.FullName(changed, lockitsManager);
                 row.Avatar = AvatarOf(changed);
                 break;
             default:

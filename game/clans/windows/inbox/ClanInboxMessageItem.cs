@@ -181,7 +181,7 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
             return ClanText.Escape(name);
         if (Profile(message.Data) is { PlayerName: { Length: > 0 } dataName })
             return ClanText.Escape(dataName);
-        return ClanText.Unknown;
+        return ClanText.Unknown(_lockitsManager);
     }
 
     private void SetupText(IClanMessage message)
@@ -214,9 +214,9 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
         switch ((ClanMessageTypes)message.Type)
         {
             case ClanMessageTypes.LeaderLeft:
-                return [ClanText.Bold(data ?? message.SenderInfo)];
+                return [ClanText.Bold(data ?? message.SenderInfo, _lockitsManager)];
             case ClanMessageTypes.ChangedStatus:
-                var who = message.Data is not null ? ClanText.Bold(data) : ClanText.Bold(MemberProfile(message.To));
+                var who = message.Data is not null ? ClanText.Bold(data, _lockitsManager) : ClanText.Bold(MemberProfile(message.To), _lockitsManager);
                 var role = message.SenderInfo is { ClanRole: > 0 } sender && keys.GetClansRoleLocaleKey((ClanRoles)sender.ClanRole) is { } roleKey
                     ? " (" + _lockitsManager.Translate(roleKey) + ")"
                     : "";
@@ -224,7 +224,7 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
             case ClanMessageTypes.ClanRaceFinished:
                 return RaceParameters(message);
             default:
-                return [ClanText.Bold(data ?? message.SenderInfo ?? MemberProfile(message.To))];
+                return [ClanText.Bold(data ?? message.SenderInfo ?? MemberProfile(message.To), _lockitsManager)];
         }
     }
 

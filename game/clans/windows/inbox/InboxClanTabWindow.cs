@@ -131,7 +131,7 @@ public sealed partial class InboxClanTabWindow : BaseClanTabWindow
         {
             if (info?.Clan is { } clan)
             {
-                var title = string.IsNullOrEmpty(clan.Title) ? ClanText.Unknown : clan.Title;
+                var title = string.IsNullOrEmpty(clan.Title) ? ClanText.Unknown(lockitsManager) : clan.Title;
                 Inbox.WriteInfoAboutOtherClan(message.Id, title,
                     new ClanScheme.EmblemScheme { Shield = clan.Shield, Symbol = clan.Symbol, Pattern = clan.Pattern, Color = clan.Color });
             }

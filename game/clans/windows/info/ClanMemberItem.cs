@@ -57,7 +57,7 @@ public sealed class ClanMemberItem : BaseLoopScrollItem, IPointerClickHandler, I
 
     public void ShowName(string? name)
     {
-        _nameField.Text = name ?? ClanText.Unknown;
+        _nameField.Text = name ?? ClanText.Unknown(_lockitsManager);
         Node.Name = "Member_" + MemberId;
     }
 

@@ -40,7 +40,7 @@ public sealed class EditClanMemberPopup : BaseHintView<EditClanMemberPopup.EditC
     protected override void Fill(EditClanMemberParams param)
     {
         _userData = _clanModel.GetRelation(param.UserId);
-        _userNameField.Text = ClanText.FullName(_userData?.Profile);
+        _userNameField.Text = ClanText.FullName(_userData?.Profile, _lockitsManager);
         var own = param.UserId == _authService.UserId;
         var (actor, target) = (_rolesService.UserRole, _userData?.Role ?? ClanRoles.None);
         var peers = actor == target && actor is ClanRoles.Codirector or ClanRoles.Head;

@@ -68,7 +68,7 @@ public class TaskCardCommonLayout : TaskCardLayout
         playerPointsIcon.Sprite = IconOf(spriteAtlasManager, config.PersonalRewardMaterial, SpriteAtlasManager.Items);
         playerScore.SetNumber(task?.PersonalPoints ?? 0);
         clanScore.SetNumber(task?.ClanPoints ?? 0);
-        _stateField.Localize(TaskCard.StateKey(data.State), ClanText.FullName(clanModel.GetRelation(data.TaskData.UserId)?.Profile));
+        _stateField.Localize(TaskCard.StateKey(data.State), ClanText.FullName(clanModel.GetRelation(data.TaskData.UserId)?.Profile, lockitsManager));
     }
 
     protected void SetMaterial(TaskCard.Params data)
@@ -177,6 +177,7 @@ public sealed class TaskCardInProgressByOtherLayout : TaskCardLayout
     [Inject] private readonly ClanModel _clanModel = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly ScriptableObjectConfigProvider _configProvider = null!;
+    [Inject] private readonly LockitsManager _lockitsManager = null!;
 
     private IClanMember? _user;
     private IDisposable? _avatarUpdates;
@@ -193,7 +194,7 @@ public sealed class TaskCardInProgressByOtherLayout : TaskCardLayout
         SetMaterial(data, _configProvider.Resolve<ClanConfig>());
         _user = _clanModel.GetRelation(data.TaskData.UserId);
         // Our tasks carry no hint of their own: the card then says who is on it.
-        _description.Localize(task?.Hint ?? TaskCard.StateKey(data.State), ClanText.FullName(_user?.Profile));
+        _description.Localize(task?.Hint ?? TaskCard.StateKey(data.State), ClanText.FullName(_user?.Profile, _lockitsManager));
         if (_user is not null)
             SetAvatar(_user.Profile?.Avatar);
     }

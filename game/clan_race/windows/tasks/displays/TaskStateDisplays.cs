@@ -192,7 +192,7 @@ public class CommonTaskStateDisplay : BaseTaskStateDisplay
         atlasType = data.IconType;
         iconHolder.Sprite = TaskCardLayout.IconOf(_spriteAtlasManager, materialId, atlasType);
         SetTitle(task);
-        _stateField.Localize(TaskCard.StateKey(data.State), ClanText.FullName(_clanModel.GetRelation(data.TaskData.UserId)?.Profile));
+        _stateField.Localize(TaskCard.StateKey(data.State), ClanText.FullName(_clanModel.GetRelation(data.TaskData.UserId)?.Profile, lockitsManager));
         clanScoresField.SetNumber(task.ClanPoints);
         playerScoresField.SetNumber(task.PersonalPoints);
         clanScoresIcon.Sprite = TaskCardLayout.IconOf(_spriteAtlasManager, config.ClanPointsIcon, SpriteAtlasManager.UiIcons);
