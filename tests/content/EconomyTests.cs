@@ -62,6 +62,36 @@ public sealed class EconomyTests
         Assert.InRange(coins[1], 400, 600);
     }
 
+    /// <summary>
+    /// From level 8 what opens at a level and is bought for coins (buildings, second copies, decorations, and half of the level's
+    /// land, which the player divides with the barn) is worth at least nine tenths of the coins the pacing model earns at that level,
+    /// so the purse has uses at every level. The figures are the "Earned" column of docs/economy.md.
+    /// </summary>
+    [Fact]
+    public void What_opens_at_each_level_is_worth_the_coins_earned_at_it()
+    {
+        int[] earned = [0, 65, 200, 350, 550, 750, 1100, 1650, 1900, 2200, 2700, 2850, 3900, 4500, 5100, 5900, 6200, 7100, 7300, 8000, 8900,
+            10500, 10500, 12000, 13000, 13000, 14000, 14000, 16500, 17000, 18000];
+        using var app = new DataApp();
+        var (_, units) = LoadTables(app);
+
+        static int Coins(IEnumerable<KeyValuePair<string, int>>? price) =>
+            price?.Where(cost => cost.Key == CurrencyName.Soft).Sum(cost => cost.Value) ?? 0;
+
+        var copies = units.Values.SelectMany(unit => unit.Config.Select(copy => (unit.Id, Copy: copy))).ToList();
+        var shortfalls = new List<string>();
+        for (var level = 8; level <= TopLevel; level++)
+        {
+            var opening = copies.FindAll(pair => pair.Copy.RequiredLevel == level);
+            var land = opening.Where(pair => pair.Id == GameZonesWorker.ZoneOpenUnitId).Sum(pair => Coins(pair.Copy.BuildRequire));
+            var rest = opening.Where(pair => pair.Id != GameZonesWorker.ZoneOpenUnitId).Sum(pair => Coins(pair.Copy.Price));
+            if (rest + land / 2 < earned[level] * 0.9)
+                shortfalls.Add($"level {level}: {rest} in buildings and {land} in land against {earned[level]} earned");
+        }
+
+        Assert.Empty(shortfalls);
+    }
+
     /// <summary>Buying goods costs what finishing every step of their making at once would: bucks never undercut the timers.</summary>
     [Fact]
     public void Goods_cost_in_bucks_the_speed_up_of_their_making_and_a_bought_order_costs_that()
