@@ -165,6 +165,75 @@ public sealed class ClanRaceFeatureTests
     }
 
     [Fact]
+    public void A_raft_that_swims_past_the_first_checkpoint_takes_its_chest_once_and_a_restart_shows_it_taken()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town(), new GameSetup { Server = options => options with { DeveloperMode = true } }));
+        Assert.True(ClanSteps.Create(ann, "Chest Hunters"));
+        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        ann.TapUnit(Landing);
+        ann.WaitForWindow(Window);
+        ann.WaitForNetwork();
+        ann.Tap($"{Window}/RegisterButton");
+        ann.RunUntil(() => ann.IsShown($"{Window}/Card_0"), what: "the board");
+        if (ann.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId))
+            ann.PlayTutorial();
+
+        // On the river the raft waits at the start with the league's chests ahead of it.
+        ann.Tap($"{Window}/RaceTab");
+        var river = (ClanRaceTabWindow)ann.Window<ClanCompetitionsWindowController>()._tabWindows[ClanCompetitionsWindowController.RaceTabIndex];
+        ann.RunUntil(() => river._lanes.Count > 0 && river._lanes[0].Node.GetAllInChildren<ChestOnClanRacePath>(includeInactive: false).Count > 0, what: "the river's lanes");
+        var own = river._lanes[0];
+        var config = ann.Get<PublicModelProvider>().Get<ClanCompetitionPublicModel>().Config!;
+        var first = config.checkpointConfig[0];
+        var chests = own.Node.GetAllInChildren<ChestOnClanRacePath>(includeInactive: false);
+        Assert.Equal(config.checkpointCount[ClanLeague.Wood], chests.Count);
+        var chest = chests.Single(shown => shown.Node.Name == first.reward);
+        Assert.Equal(own.PositionOf(first.points).X, chest.Position.X, 0.01f);
+        Assert.Equal(0, ann.Get<ClanCompetitionProgressService>().GetCollectedChests());
+
+        // The clan's points pass the first checkpoint while the river is open: the raft swims past it and takes its chest.
+        var gain = first.points + 20;
+        var swum = ann.Record<RaftMovementCompleteSignal>();
+        ann.Get<ClanCompetitionProgressService>().IncreaseCompetitionPoints(gain);
+        ann.RunUntil(() => ann.Get<ClanModel>().CompetitionData?.StageStatus?.Points == gain, what: "the points to go up");
+        ann.WaitForWindow(Window);
+        river = (ClanRaceTabWindow)ann.Window<ClanCompetitionsWindowController>()._tabWindows[ClanCompetitionsWindowController.RaceTabIndex];
+        ann.RunUntil(() => river._lanes.Count > 0 && river._lanes[0].Node.GetAllInChildren<ChestOnClanRacePath>(includeInactive: false)
+            .Any(shown => shown.Node.Name == first.reward && shown.IsPickedUp), what: "the raft to reach the chest");
+        own = river._lanes[0];
+        chest = own.Node.GetAllInChildren<ChestOnClanRacePath>(includeInactive: false).Single(shown => shown.Node.Name == first.reward);
+        Assert.InRange(own.Vehicle.Position.X, chest.Position.X - 1, chest.Position.X + 1);
+        ann.RunUntil(() => MathF.Abs(own.PositionOf(gain).X - own.Vehicle.Position.X) < 0.01f, what: "the raft to swim on past the chest");
+        Assert.NotEmpty(swum);
+        Assert.Equal(Shown.Number(gain), own.Info._scoreField.Text);
+        ann.RunUntil(() => !chest.Exists, what: "the chest to fly off");
+        Assert.Equal(config.checkpointCount[ClanLeague.Wood] - 1, own.Node.GetAllInChildren<ChestOnClanRacePath>(includeInactive: false).Count);
+        Assert.DoesNotContain(own.Node.GetAllInChildren<ChestOnClanRacePath>(includeInactive: false), left => left.Node.Name == first.reward || left.IsPickedUp);
+        Assert.Equal(1, ann.Get<ClanCompetitionProgressService>().GetCollectedChests());
+
+        // Shown again, the river keeps the raft past the checkpoint and the chest does not come back.
+        ann.CloseAllWindows();
+        ann.Restart(after: TimeSpan.FromMinutes(2));
+        ClanSteps.Ready(ann);
+        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed again");
+        Assert.Equal(gain, ann.Get<ClanModel>().CompetitionData!.StageStatus!.Points);
+        Assert.Equal(1, ann.Get<ClanCompetitionProgressService>().GetCollectedChests());
+        ann.TapUnit(Landing);
+        ann.WaitForWindow(Window);
+        ann.WaitForNetwork();
+        ann.Tap($"{Window}/RaceTab");
+        river = (ClanRaceTabWindow)ann.Window<ClanCompetitionsWindowController>()._tabWindows[ClanCompetitionsWindowController.RaceTabIndex];
+        ann.RunUntil(() => river._lanes.Count > 0, what: "the river's lanes after the restart");
+        own = river._lanes[0];
+        ann.Step(5);
+        Assert.Equal(own.PositionOf(gain).X, own.Vehicle.Position.X, 0.01f);
+        Assert.Equal(Shown.Number(gain), own.Info._scoreField.Text);
+        var left = own.Node.GetAllInChildren<ChestOnClanRacePath>(includeInactive: false);
+        Assert.Equal(config.checkpointCount[ClanLeague.Wood] - 1, left.Count);
+        Assert.DoesNotContain(left, shown => shown.Node.Name == first.reward);
+    }
+
+    [Fact]
     public void Bookings_that_lapse_while_the_clan_is_away_are_let_go_by_the_server_alone_and_no_client_asks_for_them_or_logs_an_error()
     {
         using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
