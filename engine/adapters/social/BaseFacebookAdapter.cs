@@ -80,7 +80,7 @@ public abstract class BaseFacebookAdapter(
     protected abstract void RequestProfileInfo();
 
     /// <summary>The profile's name replaces the one the game made up, but never one the player chose.</summary>
-    protected void ProfileInfoFetched() => Player.AdoptSocialName(ProfileInfo.Name, mainConfig);
+    protected void ProfileInfoFetched() => Player.AdoptSocialName(ProfileInfo.Name);
 
     protected void SetNewFacebookImageURL(string? url)
     {

@@ -5,7 +5,6 @@ public sealed class GoogleLoginAdapter(
     SignalBus signalBus,
     IGameServices services,
     RuntimeModelProvider models,
-    IMainConfig mainConfig,
     IAgeGateService ageGate) : BaseAsyncBootable(signalBus), IPlayServiceAdapter
 {
     private bool _isActivated;
@@ -72,7 +71,7 @@ public sealed class GoogleLoginAdapter(
 
         Log.Info("PlayGamesPlatform: Login Success");
         _isLoggedIn = true;
-        Player.AdoptSocialName(user.Name, mainConfig);
+        Player.AdoptSocialName(user.Name);
         Player.SetGoogleLoggedIn(user.ID);
         onSuccess?.Invoke();
     }

@@ -20,6 +20,13 @@ public abstract class BasePlayerModel : BaseRuntimeModel<PlayerScheme>, ILevelAv
 
     public abstract string? PlayerName { get; set; }
 
+    /// <summary>
+    /// Whether the player has named the town. Until then it carries a generated name; older records that still hold the
+    /// placeholder name count as not named.
+    /// </summary>
+    public bool IsTownNamed =>
+        Data.TownNamed ?? Data.PlayerName is { Length: > 0 } name && !name.StartsWith(MainConfig.DefaultPlayerName, StringComparison.Ordinal);
+
     public abstract bool FacebookLogged { get; set; }
 
     public abstract bool GoogleLogged { get; set; }
@@ -135,7 +142,7 @@ public abstract class BasePlayerModel : BaseRuntimeModel<PlayerScheme>, ILevelAv
         Avatar = MainConfig.DefaultAvatar;
         AvatarShow = false;
         IsGoldenFrame = false;
-        PlayerName = MainConfig.DefaultPlayerName;
+        GiveGeneratedTownName();
         SoundLevel = 1;
         MusicLevel = 1;
         DailyRewardTaken = 0;
@@ -151,6 +158,9 @@ public abstract class BasePlayerModel : BaseRuntimeModel<PlayerScheme>, ILevelAv
         SubscribeOnce();
         UpdateLastVisit();
 
+        if (!IsTownNamed && Data.PlayerName?.StartsWith(MainConfig.DefaultPlayerName, StringComparison.Ordinal) != false)
+            GiveGeneratedTownName();
+
         if (Data.OS != Device.Platform)
         {
             Data.OS = Device.Platform;
@@ -159,6 +169,15 @@ public abstract class BasePlayerModel : BaseRuntimeModel<PlayerScheme>, ILevelAv
 
         if (Prefs.GetString(MessagingTokenPreference) is { Length: > 0 } token && token != MessagingToken)
             MessagingToken = token;
+    }
+
+    /// <summary>A town the player has not named yet carries a generated name, which does not count as their choice.</summary>
+    private void GiveGeneratedTownName()
+    {
+        Data.TownNamed = false;
+        SetKeyDirty(nameof(PlayerScheme.TownNamed), notify: false);
+        Data.PlayerName = NameGeneratorU16Service.GenerateName();
+        SetKeyDirty(nameof(PlayerScheme.PlayerName));
     }
 
     public override async Task Merge(Dictionary<string, object?> inData)

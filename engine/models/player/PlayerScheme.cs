@@ -9,6 +9,9 @@ public sealed class PlayerScheme : BasePrivateModelScheme
     public string? OS;
     public string? InviteLink;
     public string? PlayerName;
+
+    /// <summary>Whether the player chose the name; null in records written before the town was given a generated one.</summary>
+    public bool? TownNamed;
     public string? FacebookId;
     public string? GoogleId;
     public string? AppleId;
@@ -53,6 +56,7 @@ public sealed class PlayerScheme : BasePrivateModelScheme
         ["AppVersion"] = AppVersion,
         ["OS"] = OS,
         ["PlayerName"] = PlayerName,
+        ["TownNamed"] = TownNamed,
         ["FacebookId"] = FacebookId,
         ["GoogleId"] = GoogleId,
         ["AppleId"] = AppleId,
@@ -104,6 +108,7 @@ public sealed class PlayerScheme : BasePrivateModelScheme
         OS = GetValue<string>("OS", data);
         InviteLink = GetValue<string>("InviteLink", data);
         PlayerName = GetValue<string>("PlayerName", data);
+        TownNamed = GetValue<bool?>("TownNamed", data);
         FacebookId = GetValue<string>("FacebookId", data);
         GoogleId = GetValue<string>("GoogleId", data);
         AppleId = GetValue<string>("AppleId", data);

@@ -48,6 +48,7 @@ public sealed partial class BrastowLocationController : BaseExtraLocationControl
         SignalBus.Subscribe<ClickSignal>(OnMapClick).Until(_whileShown);
         SignalBus.Subscribe<UITouchStartSignal>(TryHideDescription).Until(_whileShown);
         SignalBus.Subscribe<ChangeCameraStateSignal>(OnChangeCameraState).Until(_whileShown);
+        SignalBus.Subscribe<PrivateModelChangedSignal>(OnPrivateModelChanged).Until(_whileShown);
     }
 
     public override IReadOnlyList<IExtraLocationUnit> GetUnits() => _pathPoints;
@@ -63,6 +64,13 @@ public sealed partial class BrastowLocationController : BaseExtraLocationControl
         _whileShown.Clear();
         HideWagons();
         _pathPoints.ForEach(point => point.ToggleDescription(false, forced: true));
+    }
+
+    // The first stop is the player's own town, so it follows a rename while the map is open.
+    private void OnPrivateModelChanged(PrivateModelChangedSignal signal)
+    {
+        if (signal is { ModelName: "player", Key: nameof(PlayerModel.PlayerName) })
+            _pathPoints.Find(point => point.Id == FirstPointId)?.ShowTitle([_player.PlayerName ?? ""]);
     }
 
     public void TryHideDescription()

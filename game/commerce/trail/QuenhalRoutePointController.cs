@@ -56,10 +56,17 @@ public sealed class QuenhalRoutePointController : ExtraLocationUnitController<Br
     public override void Initialize(BrastowUnitParams parameters)
     {
         base.Initialize(parameters);
-        NameField.Localize(parameters.Title, parameters.TitleParams);
-        Tooltip.Setup(parameters.Title, parameters.Description, parameters.TitleParams);
+        ShowTitle(parameters.TitleParams);
         Marker.Hide();
         DisplayNamePlate(false);
+    }
+
+    /// <summary>Writes the town's name on its plate and tooltip with these values in its title.</summary>
+    public void ShowTitle(string[] titleParams)
+    {
+        Params.TitleParams = titleParams;
+        NameField.Localize(Params.Title, titleParams);
+        Tooltip.Setup(Params.Title, Params.Description, titleParams);
     }
 
     public override void OnClick()

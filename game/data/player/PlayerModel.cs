@@ -6,15 +6,16 @@ public sealed class PlayerModel(IAgeGateService ageGate, Lazy<IHttpService> http
     /// <summary>The level at which the review prompt was put off; -1 once the player has rated the game.</summary>
     public override int LastRateLevel { get => Data.LastRateLevel; set => Set(ref Data.LastRateLevel, value); }
 
-    /// <summary>The town's name.</summary>
+    /// <summary>The town's name. Setting it is the player naming the town.</summary>
     public override string? PlayerName
     {
         get => Data.PlayerName;
         set
         {
+            Data.TownNamed = true;
+            SetKeyDirty(nameof(Data.TownNamed), notify: false);
             Set(ref Data.PlayerName, value);
-            if (value != MainConfig.DefaultPlayerName)
-                SignalBus.Fire(new GameEventSignal(QuenhalGameEvents.cityname_changed));
+            SignalBus.Fire(new GameEventSignal(QuenhalGameEvents.cityname_changed));
         }
     }
 

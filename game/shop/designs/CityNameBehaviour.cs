@@ -8,7 +8,6 @@ public sealed class CityNameBehaviour : BaseCityNameBehaviour
 
     private const string ClickedKey = "clicked";
 
-    [Inject] private readonly IMainConfig _config = null!;
     [Inject] private readonly PlayerModel _player = null!;
     [Inject] private readonly ILocationFriendStateInfo _location = null!;
 
@@ -74,7 +73,7 @@ public sealed class CityNameBehaviour : BaseCityNameBehaviour
     private async Task SpawnCloudAsync()
     {
         _cloud ??= await UnitStateMachine.GetCloudAsync<BaseCloudUnitComponent>(CloudKey, OnClick);
-        if (_location.IsHomeLocation() && _player.PlayerName == _config.DefaultPlayerName)
+        if (_location.IsHomeLocation() && !_player.IsTownNamed)
             _cloud?.Enable();
         else
             _cloud?.Disable();
