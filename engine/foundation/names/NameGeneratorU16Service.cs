@@ -45,6 +45,9 @@ public static class NameGeneratorU16Service
 
     public static string GenerateName() => Words1.GetRandomElement() + Words2.GetRandomElement();
 
+    /// <summary>A name drawn from a source of its own, for callers that must leave the game's random sequence as it is.</summary>
+    public static string GenerateName(Random random) => Words1[random.Next(Words1.Length)] + Words2[random.Next(Words2.Length)];
+
     /// <summary>A name not handed out before, as far as a bounded number of draws can find one.</summary>
     public static string GenerateUniqueName()
     {

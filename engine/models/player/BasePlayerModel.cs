@@ -171,12 +171,15 @@ public abstract class BasePlayerModel : BaseRuntimeModel<PlayerScheme>, ILevelAv
             MessagingToken = token;
     }
 
-    /// <summary>A town the player has not named yet carries a generated name, which does not count as their choice.</summary>
+    /// <summary>
+    /// A town the player has not named yet carries a generated name, which does not count as their choice. It is drawn
+    /// apart from the game's random sequence, which a new town's first moments must not see shifted.
+    /// </summary>
     private void GiveGeneratedTownName()
     {
         Data.TownNamed = false;
         SetKeyDirty(nameof(PlayerScheme.TownNamed), notify: false);
-        Data.PlayerName = NameGeneratorU16Service.GenerateName();
+        Data.PlayerName = NameGeneratorU16Service.GenerateName(new Random(HashCode.Combine(Time.UtcNow.Ticks, Environment.ProcessId)));
         SetKeyDirty(nameof(PlayerScheme.PlayerName));
     }
 
