@@ -51,11 +51,17 @@ public sealed partial class Kit
         return root;
     }
 
-    /// <summary>Keeps the coins and bucks in sight, and lowers a wide frame so that its cross is clear of them.</summary>
+    /// <summary>
+    /// Keeps the coins and bucks in sight, and lowers a wide frame so that its cross is clear of them. On a screen too short for a
+    /// tall frame to sit that low, the frame shrinks evenly so that its whole border stays on the screen.
+    /// </summary>
     public void UnderPurse(BaseWindowController window, WindowFrame frame)
     {
         window.HudState = new(HudGroup.Soft | HudGroup.Hard);
-        frame.Node.At(0, -48);
+        var holder = new Node("UnderPurse", frame.Node.Parent).Stretched();
+        holder.SiblingIndex = frame.Node.SiblingIndex;
+        frame.Node.At(0, -UnderPurseFit.Drop).SetParent(holder);
+        holder.Add(new UnderPurseFit { Frame = frame.Node });
     }
 
     /// <summary>Brisk, because a window ignores the pointer until its animation has ended.</summary>
