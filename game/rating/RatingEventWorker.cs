@@ -111,7 +111,7 @@ public class RatingEventWorker<TOwner, TSocket>(
         if (Record(id) is { RewardGranted: true } granted && granted.EventId == eventId)
         {
             onGetRewardComplete?.Invoke();
-            ReportTaken(id, eventId, granted.RoomId).Forget();
+            MarkRewardTaken(id, eventId, granted.RoomId).Forget();
             return;
         }
 
@@ -234,7 +234,7 @@ public class RatingEventWorker<TOwner, TSocket>(
             _owner.EventsModel.SetRewardGranted(id, eventId, _owner.ObserverType, Record(id)?.RoomId);
             onGetRewardComplete?.Invoke();
             rewardRequests.Release(Family, id);
-            ReportTaken(id, eventId, Record(id)?.RoomId).Forget();
+            MarkRewardTaken(id, eventId, Record(id)?.RoomId).Forget();
         });
     }
 
@@ -246,7 +246,7 @@ public class RatingEventWorker<TOwner, TSocket>(
             GrantReward(items, entry.Rewards!);
             _owner.EventsModel.SetRewardGranted(entry.CalendarId, entry.EventId, _owner.ObserverType, entry.RoomId);
             completion();
-            ReportTaken(entry.CalendarId, entry.EventId, entry.RoomId).Forget();
+            MarkRewardTaken(entry.CalendarId, entry.EventId, entry.RoomId).Forget();
         });
     }
 
@@ -280,7 +280,7 @@ public class RatingEventWorker<TOwner, TSocket>(
     /// dies before finds the reward offered again, unpaid, and one that dies after finds the record, and only reports it.
     /// The record goes once the room has agreed.
     /// </summary>
-    private async Task ReportTaken(int id, int eventId, string? roomId)
+    private async Task MarkRewardTaken(int id, int eventId, string? roomId)
     {
         _reported.Add(id);
         if (!await sync.PushNowAsync() || !await _socketService.TakeRewardAsync(id, eventId, roomId))

@@ -222,10 +222,13 @@ public sealed class GoldenRushEventObserver
             InProgress = false;
             _locationLoads?.Dispose();
             _locationLoads = null;
-            // Without the building on this map there are no prospectors to send away, but the orders go all the same.
+            // Without the building on this map there are no prospectors to send away, but the orders go all the same. A town
+            // without that building is ordinary, so it is a warning, not an error.
             var config = Owner.GetConcreteEventPublicScheme(eventId)?.config;
             if (config is not null && Origin(config) is { } origin)
                 signalBus.Fire(new RemoveCityActorsForUnitSignal(origin.Index));
+            else
+                Log.Warning("Unit Not found");
 
             _agents.Clear();
             foreach (var order in orders.GetOpenedOrders(OrderTypes.GoldenRush).ToList())
