@@ -23,7 +23,7 @@ public sealed class SavedRecordTests
     public static TheoryData<Type, string> Forms => new()
     {
         // "IsAnonymousUser" is only ever sent, and the server's "PayingUser" is only ever read.
-        { typeof(PlayerScheme), "InviteLink:'i',AppVersion:'1.2',OS:'Linux',PlayerName:'Ann',FacebookId:'f',GoogleId:'g',AppleId:'a'," +
+        { typeof(PlayerScheme), "InviteLink:'i',AppVersion:'1.2',OS:'Linux',PlayerName:'Ann',TownNamed:true,FacebookId:'f',GoogleId:'g',AppleId:'a'," +
             "GameCenterId:'c',FacebookLogged:true,GoogleLogged:true,AppleLogged:true,GameCenterLogged:true,MessagingToken:'m',Level:7," +
             $"LastVisit:{Date},CreateTime:{Date},Cheater:true,CheaterType:2,CurrentLanguage:'de',SoundLevel:0.5,MusicLevel:0.25," +
             "DailyRewardType:'first',DailyRewardTaken:3,TimeMomentToNextDailyReward:4,TimeMomentToNextDailyUpdate:5,LastRateLevel:6," +
