@@ -35,6 +35,12 @@ public sealed class Router : IService
 
     internal Handler? FindCommand(string eventName) => _commands.GetValueOrDefault(eventName);
 
+    /// <summary>Every socket command's event name.</summary>
+    internal IReadOnlyCollection<string> CommandNames => _commands.Keys;
+
+    /// <summary>Puts a wrapper around a command's handler, as a test does to make the server misbehave.</summary>
+    internal void Wrap(string eventName, Func<Handler, Handler> wrap) => _commands[eventName] = wrap(_commands[eventName]);
+
     internal RequestDelegate? FindOpen(string path) =>
         _openPaths.GetValueOrDefault(path) ?? _openPrefixes.Find(entry => path.StartsWith(entry.Prefix, StringComparison.Ordinal)).Handler;
 

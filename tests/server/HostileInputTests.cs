@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server.Content;
+using Caldrom.Quenhal.Server.Hosting;
 
 namespace Caldrom.Quenhal.Tests.Server;
 
@@ -40,22 +41,22 @@ public sealed class HostileInputTests
                 "Clan/RequestJoin", "Clan/AcceptJoinRequest", "Clan/RejectRequest", "Clan/Invite", "Clan/AcceptInvite",
                 "Clan/RejectInvite", "Clan/Kick", "Clan/ChangeStatus", "Clan/GetMessages", "Clan/SendBroadcast", "Clan/TakeGifts",
                 "Chat/History", "Chat/SendMessage", "Chat/DeleteMessage", "Chat/RequestProduct", "Chat/SendProduct",
-                "Chat/DistributeReward", "Chat/TakeReward",
+                "Chat/DistributeReward", "Chat/TakeReward", "Clan/Exit",
             ]
         },
         {
             "rooms",
             [
-                "RatingEvent/AssignToRoom", "RatingEvent/Info", "RatingEvent/AddPoints", "RatingEvent/CanTakeRewardReworked",
-                "RatingEvent/TakeRewardReworked", "RatingEvent/GetStuckRewards", "TopRatingEvent/AssignToRoom", "TopRatingEvent/AddPoints",
-                "TopRatingEvent/TakeRewardReworked", "MysteryCard/AssignToRoom", "MysteryCard/AddPoints", "MysteryCard/TakeRewardReworked",
-                "RunnerEvent/AssignToRoom", "RunnerEvent/AddPoints", "RunnerEvent/TakeRewardReworked",
+                .. from family in new[] { "RatingEvent", "TopRatingEvent", "MysteryCard", "RunnerEvent" }
+                   from command in new[] { "AssignToRoom", "Info", "AddPoints", "CanTakeRewardReworked", "TakeRewardReworked", "GetStuckRewards" }
+                   where family != "TopRatingEvent" || command != "GetStuckRewards" // The weekly top's stuck rewards are the fair's.
+                   select $"{family}/{command}",
             ]
         },
         {
             "race",
             [
-                "ClanRace/Register", "ClanRace/GetCurrentState", "ClanRace/TakeTask", "ClanRace/CompleteTask", "ClanRace/FailTask",
+                "ClanRace/Register", "ClanRace/GetCurrentState", "ClanRace/GetSeasonEndTime", "ClanRace/TakeTask", "ClanRace/CompleteTask", "ClanRace/FailTask",
                 "ClanRace/ReserveTask", "ClanRace/CancelReserveTask", "ClanRace/RefreshTask", "ClanRace/CardSpeedUp",
                 "ClanRace/GetClansInRoom", "ClanRace/GetClanmatesStats", "ClanRace/IncreaseTaskLimit", "ClanRace/CheckForRewards",
                 "ClanRace/InboxRewardTaken", "ClanRace/Dev/IncreasePoints",
@@ -63,6 +64,16 @@ public sealed class HostileInputTests
         },
         { "tops", ["Tops/AddPoints", "Tops/GetTop"] },
     };
+
+    [Fact]
+    public async Task Every_socket_command_that_the_server_answers_is_in_the_hostile_tables()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = Shipped.Value });
+        var tabled = Folders.SelectMany(row => (string[])row[1]).ToHashSet();
+
+        var missing = server.Get<Router>().CommandNames.Where(command => !tabled.Contains(command)).Order().ToList();
+        Assert.True(missing.Count == 0, "Not in the tables: " + string.Join(", ", missing));
+    }
 
     [Theory]
     [MemberData(nameof(Folders))]
@@ -114,7 +125,7 @@ public sealed class HostileInputTests
         var before = (await victim.Client.PullAsync()).ToJsonString();
 
         var failures = new List<string>();
-        string[] paths = ["microtransactions/save-new-transaction", "runner-events/assign-to-room", "runner-events/get-weekly-top", "chicken-frenzy-events/get-weekly-top"];
+        string[] paths = ["microtransactions/save-new-transaction", "friends/location", "runner-events/assign-to-room", "runner-events/get-weekly-top", "chicken-frenzy-events/get-weekly-top"];
         foreach (var path in paths)
         {
             foreach (var (name, data) in Bodies(victim.UserId, "1", "1"))
@@ -153,11 +164,14 @@ public sealed class HostileInputTests
     }
 
     // What the attacker must never change: the other's saved record, the clan's members, ranks and settings, the lines that others
-    // wrote in its chat, and the other's friends. Any member may enter the clan in the race and play its cards, so its race is left out.
+    // wrote in its chat, and the other's friends. Any member may enter the clan in the race and play its cards, so its race is left out;
+    // a member may leave, so the attacker's own place in the clan is left out too.
     private static async Task<string> HoldingsAsync(SocialPlayer victim, SocialPlayer friend, int attackerId)
     {
         var record = await victim.Client.PullAsync();
         var clan = WithoutRace((await victim.DoAsync("Clan/Info", new { }))!["Clan"]!);
+        clan["Relations"]!.AsArray().Where(member => (int?)member!["Profile"]!["UserId"] == attackerId).ToList()
+            .ForEach(member => clan["Relations"]!.AsArray().Remove(member));
         var history = (await victim.DoAsync("Chat/History", new { }))!.AsArray()
             .Where(line => (int?)line!["UserId"] != attackerId)
             .Select(line => line!.DeepClone());
