@@ -7,7 +7,8 @@ public sealed partial class GameDriver
 
     /// <summary>
     /// Lets time pass with the game open, in a few frames: the clocks jump, and only the seconds that end at a midnight, at the last
-    /// whole minute and at the end are played. Countdowns catch up; tweens and waits that count frames gain only those seconds.
+    /// whole minute and at the end are played. Countdowns catch up; tweens and waits that count frames gain only those seconds. Each
+    /// jump waits for the replies on their way, which carry the time from before it.
     /// </summary>
     public void Skip(TimeSpan time)
     {
@@ -21,6 +22,7 @@ public sealed partial class GameDriver
         Await(Signals.Next<EverySecondSignal>());
         while (clock.CurrentTime < end)
         {
+            RunUntil(() => !IsAsking, what: "the replies to what was asked before the jump");
             var localMidnight = clock.CurrentTime + clock.LocalNextMidnight - clock.LocalTime;
             var stop = ((int[])[clock.NextMidnight, localMidnight, lastMinute, end]).Where(moment => moment > clock.CurrentTime).Min();
             JumpTo(stop - 1);
@@ -30,6 +32,10 @@ public sealed partial class GameDriver
         RunUntil(() => Clock.GetUtcNow().ToUnixTimeSeconds() >= end);
         WaitForNetwork();
     }
+
+    // A reply carries the server's time as it was when the request arrived, so one still on its way would take the clock back to
+    // before the jump.
+    private bool IsAsking => Party.OfType<GameDriver>().Any(player => !player.App.IsDisposed && player.Get<HttpService>().IsBusy);
 
     // Every player hears the new time as they would from a server's reply.
     private void JumpTo(int unixSeconds)

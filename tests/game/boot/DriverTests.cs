@@ -1,3 +1,6 @@
+using Caldrom.Engine.Network;
+using Caldrom.Quenhal.Server.Hosting;
+
 namespace Caldrom.Quenhal.Tests.Game;
 
 public sealed class DriverTests
@@ -40,6 +43,35 @@ public sealed class DriverTests
         Assert.Equal((1, 2), (finished, midnights.Count));
         Assert.InRange(game.Now - start, 2 * TimeManager.SecondsInDay, 2 * TimeManager.SecondsInDay + 2);
         Assert.InRange(Time.Frame - frame, 1, 1000);
+    }
+
+    [Fact]
+    public void A_reply_stamped_before_a_jump_of_the_clock_never_takes_the_clock_back()
+    {
+        using var game = GameDriver.Start();
+        var start = game.Now;
+
+        // A request made as the clock reaches a whole minute is stamped before the driver's next jump, and answered after it.
+        using var stamped = new ManualResetEventSlim();
+        game.Server.Get<Router>().Get("test/ask", _ =>
+        {
+            stamped.Set();
+            return 1;
+        });
+        var http = game.Get<HttpService>();
+        using var asking = game.Signals.Subscribe<OnMinutePassedSignal>(() =>
+        {
+            stamped.Reset();
+            _ = http.SendRequestAsync<int>(new PrivateHttpRequest("GET", "test", "ask"));
+            stamped.Wait(TimeSpan.FromSeconds(5));
+        });
+        var heard = new List<int>();
+        using var listening = game.Signals.Subscribe<UpdateServerTimeSignal>(update => heard.Add(update.Time));
+
+        game.Skip(TimeSpan.FromHours(12) + TimeSpan.FromSeconds(30));
+
+        Assert.Equal(heard.Order(), heard);
+        Assert.InRange(game.Now - start, 12 * TimeManager.SecondsInHour + 30, 12 * TimeManager.SecondsInHour + 32);
     }
 
     [Fact]
