@@ -70,8 +70,9 @@ public class RatingEventSocketService(SocketService socketService)
         var data = new { RoomId = roomId, EventId = eventId, CalendarId = id, Type = _observerType, Points = points };
         _socketService.SendRequest<bool>(AddPointsEndpoint, data, reply =>
         {
+            // A failed reply is logged by the socket, and a closed room answers false: the points wait for the next push.
             if (reply.Error != 0 || !reply.Result)
-                Log.Error(string.Format(CultureInfo.InvariantCulture, "AddPoints failed! Error: {0}, {1}", reply.Error, reply.ErrorMessageStr));
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0} not taken: {1}, {2}", AddPointsEndpoint, reply.Error, reply.ErrorMessageStr));
 
             done.TrySetResult(reply.Result);
         });

@@ -1,11 +1,14 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Caldrom.Engine.Network;
 using Caldrom.Quenhal.ClanRace;
 using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Events;
 using Caldrom.Quenhal.Server.Clans;
+using Caldrom.Quenhal.Server.Hosting;
 
 namespace Caldrom.Quenhal.Tests.Endurance;
 
@@ -122,6 +125,118 @@ public sealed class BadServerTests
         if (command == "clan")
             Assert.Single(game.Server.Get<ClanStore>().History(clanId, game.UserId), line => line.Text == "Still there?");
     }
+
+    public static IEnumerable<object[]> WrongShapeCases =>
+        from command in new[] { "race", "room", "clan" }
+        from shape in WrongShapes.Keys
+        select new object[] { command, shape };
+
+    // The reply that the server meant, changed into well-formed JSON that is not of its shape.
+    private static readonly Dictionary<string, Func<JsonNode?, JsonNode?>> WrongShapes = new()
+    {
+        ["null"] = _ => null,
+        ["an empty object"] = _ => new JsonObject(),
+        ["a list"] = _ => new JsonArray(1, 2),
+        ["a text"] = _ => "yes",
+        ["every value null"] = meant => Reshape(meant, _ => null, null),
+        ["every value of another kind"] = meant => Reshape(meant, value => value.GetValueKind() == JsonValueKind.String ? new JsonArray(7) : "seven", null),
+        ["every number huge"] = meant => Reshape(meant, value => value.GetValueKind() == JsonValueKind.Number ? JsonNode.Parse("1e400") : value.DeepClone(), null),
+        ["lists for objects"] = meant => Reshape(meant, value => value.DeepClone(), _ => new JsonArray()),
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongShapeCases))]
+    public void A_race_room_or_clan_command_answered_with_json_of_the_wrong_shape_recovers_or_says_so_and_never_fails(string command, string shape)
+    {
+        using var game = StoppedServerTests.StartInClan("Odd Rafts");
+        var clanId = long.Parse(game.Get<ClanModel>().Id!, System.Globalization.CultureInfo.InvariantCulture);
+        var week = game.Get<TopsRatingManager>().GetRunnedEvents().Single().Key;
+        bool? said = null;
+        var eventName = command switch { "race" => "ClanRace/Register", "room" => "TopRatingEvent/AddPoints", _ => "Chat/SendMessage" };
+        Func<bool> done = command switch
+        {
+            "race" => () => game.Get<ClanModel>().IsClanRegisteredInCompetition() && game.IsShown($"{RaceWindow}/Card_0"),
+            "room" => () => game.Get<TopRatingModel>().GetEventByCalendarId(week)?.PushedPoints == 30,
+            _ => () => said == true,
+        };
+        if (command == "race")
+        {
+            game.RunUntil(() => game.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+            game.TapUnit("clans_competitions");
+            game.WaitForWindow(RaceWindow);
+            game.RunUntil(() => game.IsShown($"{RaceWindow}/RegisterButton"), what: "the registration panel");
+        }
+        else if (command == "room")
+        {
+            game.Tap("RodeoTopButton");
+            game.WaitForWindow(TopRatingObserver.HelpWindowName);
+            game.CloseAllWindows();
+        }
+
+        // The server does the work, and answers it in a shape that the game does not know.
+        var garbled = true;
+        game.Server.Get<Router>().Wrap(eventName, real => call =>
+        {
+            var meant = real(call);
+            return garbled ? WrongShapes[shape](JsonNode.Parse(Json.Write(meant))) : meant;
+        });
+        var errors = game.ExpectErrors("");
+        switch (command)
+        {
+            case "race":
+                game.Tap($"{RaceWindow}/RegisterButton");
+                break;
+            case "room":
+                game.Stock.AddItems([new("rodeo_star", 30)], "test");
+                break;
+            default:
+                game.Get<ClanChatService>().SendMessage("Odd answer?", success => said = success);
+                break;
+        }
+
+        // The player hears of it, if the game could not make sense of the reply, and nothing fails; what the game writes in its log
+        // is the server's reply that it could not read.
+        game.Run(30);
+        garbled = false;
+        var unexplained = errors.Where(error => !error.ToString().Contains($"Socket response error: the reply to {eventName} is unreadable", StringComparison.Ordinal));
+        Assert.True(!unexplained.Any(), string.Join("\n", unexplained));
+        if (game.IsShown(SimpleMessagePopupController.PrefabName))
+        {
+            var popup = game.Window<SimpleMessagePopupController>().CustomParams;
+            Assert.True(popup.MessageKey is not null || !string.IsNullOrWhiteSpace(popup.Message), "the message says something");
+            Assert.DoesNotContain("JSON", popup.Message ?? "", StringComparison.Ordinal);
+            game.CloseWindow(SimpleMessagePopupController.PrefabName);
+        }
+
+        // Then it comes right, by itself or when the player tries again.
+        switch (command)
+        {
+            case "race":
+                if (!done() && game.IsShown($"{RaceWindow}/RegisterButton"))
+                    game.Tap($"{RaceWindow}/RegisterButton");
+                break;
+            case "room":
+                game.Stock.AddItems([new("rodeo_star", 1)], "test");
+                done = () => game.Get<TopRatingModel>().GetEventByCalendarId(week)?.PushedPoints >= 31;
+                break;
+            default:
+                Assert.Single(game.Server.Get<ClanStore>().History(clanId, game.UserId), line => line.Text == "Odd answer?");
+                if (said != true)
+                    game.Get<ClanChatService>().SendMessage("Once more?", success => said = success);
+                break;
+        }
+
+        game.RunUntil(done, limitSeconds: 120, what: $"the {command} command to come right once the server answers well");
+    }
+
+    private static JsonNode? Reshape(JsonNode? node, Func<JsonValue, JsonNode?> value, Func<JsonObject, JsonNode?>? inner) => node switch
+    {
+        JsonObject json => new JsonObject(json.Select(field => KeyValuePair.Create(field.Key,
+            field.Value is JsonObject nested && inner is not null ? inner(nested) : Reshape(field.Value, value, inner)))),
+        JsonArray list => new JsonArray([.. list.Select(item => Reshape(item, value, inner))]),
+        JsonValue single => value(single),
+        _ => null,
+    };
 
     /// <summary>Gives the same answer to every request, or none.</summary>
     private sealed class Impostor : IDisposable

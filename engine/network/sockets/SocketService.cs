@@ -127,7 +127,7 @@ public sealed partial class SocketService
         }
         catch (JsonException exception)
         {
-            Log.Error($"Socket response error: {exception.Message}");
+            Log.Error($"Socket response error: the reply to {reply.EventName} is unreadable: {exception.Message}");
             typed.Error = ResponseData.Unreadable;
             typed.ErrorMessage = exception.Message;
         }

@@ -1,6 +1,9 @@
 namespace Caldrom.Quenhal.Clans;
 
-/// <summary>Shows a refused clan or race request: our own words where we know the error, the server's otherwise.</summary>
+/// <summary>
+/// Shows a refused clan or race request: our own words where we know the error or the server said nothing that can be shown, the
+/// server's otherwise.
+/// </summary>
 public sealed class ClanErrorsService(SignalBus signalBus, LockitsManager lockitsManager)
 {
     public const int NAME_TAKEN = 21;
@@ -20,8 +23,10 @@ public sealed class ClanErrorsService(SignalBus signalBus, LockitsManager lockit
         var popup = new SimpleMessagePopupController.Params { TitleKey = TitleKey(isWarning) };
         if (GetErrorLocaleKey(error) is { } key)
             popup.MessageKey = key;
+        else if (error is ResponseData.TimedOut or ResponseData.Unreadable || string.IsNullOrWhiteSpace(errorMessage))
+            popup.MessageKey = lockitsManager.GetKeysMap().NoConnectionOutOfServiceLabelKey; // No word from the server to show.
         else
-            popup.Message = errorMessage ?? "";
+            popup.Message = errorMessage;
         Open(popup);
     }
 
