@@ -38,5 +38,24 @@ internal sealed class RoomSchema : ISchema
         CREATE UNIQUE INDEX room_members_of_player ON room_members (user_id, type, calendar_id) WHERE is_rival = 0;
         CREATE INDEX room_members_unpaid ON room_members (user_id, reward_taken) WHERE is_rival = 0;
         """,
+
+        // A room keeps the count of its members and of its rivals, so that finding a room with a seat for a newcomer looks at
+        // that room alone, however many rooms of the event are already full. The triggers keep the counts whatever removes a member,
+        // the deletion of an account included.
+        """
+        ALTER TABLE rooms ADD COLUMN members INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE rooms ADD COLUMN rivals INTEGER NOT NULL DEFAULT 0;
+        UPDATE rooms SET
+            members = (SELECT count(*) FROM room_members m WHERE m.room_id = rooms.id),
+            rivals = (SELECT count(*) FROM room_members m WHERE m.room_id = rooms.id AND m.is_rival = 1);
+        CREATE TRIGGER room_member_seated AFTER INSERT ON room_members BEGIN
+            UPDATE rooms SET members = members + 1, rivals = rivals + NEW.is_rival WHERE id = NEW.room_id;
+        END;
+        CREATE TRIGGER room_member_gone AFTER DELETE ON room_members BEGIN
+            UPDATE rooms SET members = members - 1, rivals = rivals - OLD.is_rival WHERE id = OLD.room_id;
+        END;
+        CREATE INDEX rooms_with_seats ON rooms (type, calendar_id, level, id) WHERE closed = 0 AND (members < capacity OR rivals > 0);
+        CREATE INDEX room_members_rivals ON room_members (room_id) WHERE is_rival = 1;
+        """,
     ];
 }

@@ -44,7 +44,7 @@ public sealed class RoomService(
 
         var bandLevel = Math.Clamp((Math.Max(1, level) - 1) / LevelBand, 0, 100) * LevelBand + 1;
         var roomId = OpenRoomFor(type, calendarId, bandLevel) ?? CreateRoom(family, type, calendarId, eventId, bandLevel, found);
-        var seats = database.Number($"SELECT count(*) FROM room_members WHERE room_id = {roomId}") ?? 0;
+        var seats = database.Number($"SELECT members FROM rooms WHERE id = {roomId}") ?? 0;
         if (seats >= found.Capacity)
         {
             // The rival seated last gives way to the player.
@@ -220,12 +220,11 @@ public sealed class RoomService(
         SELECT room_id FROM room_members WHERE user_id = {userId} AND type = {type} AND calendar_id = {calendarId} AND is_rival = 0
         """);
 
+    // The condition is that of the index of rooms with seats, written alike so that the lookup uses it.
     private long? OpenRoomFor(string type, int calendarId, int level) => database.Number($"""
-        SELECT r.id FROM rooms r
-        WHERE r.type = {type} AND r.calendar_id = {calendarId} AND r.level = {level} AND r.closed = 0
-            AND ((SELECT count(*) FROM room_members m WHERE m.room_id = r.id) < r.capacity
-                OR EXISTS (SELECT 1 FROM room_members m WHERE m.room_id = r.id AND m.is_rival = 1))
-        ORDER BY r.id LIMIT 1
+        SELECT id FROM rooms
+        WHERE type = {type} AND calendar_id = {calendarId} AND level = {level} AND closed = 0 AND (members < capacity OR rivals > 0)
+        ORDER BY id LIMIT 1
         """);
 
     private long CreateRoom(string family, string type, int calendarId, int eventId, int level, RoomEvent found)

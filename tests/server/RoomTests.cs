@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server.Accounts;
 using Caldrom.Quenhal.Server.Content;
 using Caldrom.Quenhal.Server.Residents;
 using Caldrom.Quenhal.Server.Rooms;
+using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Server;
 
@@ -125,6 +127,33 @@ public sealed class RoomTests
         Assert.Equal(5, late.Count);
         Assert.Equal(5 - below, standings.IndexOf(ann.UserId) + 1);
         Assert.Equal(below == 2 ? "rt_good" : null, (string?)offer?["Rewards"]);
+    }
+
+    [Fact]
+    public async Task Players_take_the_rivals_seats_then_a_new_room_and_a_seat_that_a_deleted_account_leaves()
+    {
+        await using var server = await StartAsync();
+        var rooms = server.Get<RoomService>();
+        var users = server.Get<Users>();
+        var commits = server.Get<CommitQueue>();
+        Task<string> Assign(int userId) => commits.RunAsync(() => rooms.Assign("RatingEvent", userId, EventId, "ratingevents", Calendar, 3));
+        var players = await commits.RunAsync(() => Enumerable.Range(0, 8).Select(_ => users.Create()).ToList());
+
+        List<string> seated = [];
+        foreach (var player in players.Take(7))
+            seated.Add(await Assign(player));
+
+        // Six seats: each newcomer took a rival's, and the seventh opened a room of its own.
+        Assert.Single(seated.Take(6).Distinct());
+        Assert.NotEqual(seated[0], seated[6]);
+        Assert.Equal(5, await commits.RunAsync(() => rooms.Ranking(players[6], seated[6]).Count(member => member.UserId != players[6])));
+        await commits.RunAsync(() =>
+        {
+            users.Delete(players[2]);
+            return true;
+        });
+        Assert.Equal(seated[0], await Assign(players[7]));
+        Assert.Equal(6, (await commits.RunAsync(() => rooms.Ranking(players[0], seated[0]))).Count);
     }
 
     [Fact]
