@@ -77,6 +77,8 @@ public sealed class CommitQueue : IService, IDisposable
             {
                 batch.ForEach(job => job.Fail(error));
             }
+
+            _database.FinishLog();
         }
     }
 

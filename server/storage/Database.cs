@@ -15,6 +15,7 @@ public sealed class Database : IService, IDisposable
     private readonly Dictionary<string, sqlite3_stmt> _textStatements = [];
     private readonly FileStream _folderLock;
     private readonly SqliteConnection _connection;
+    private readonly Checkpoints? _checkpoints;
     private SqliteTransaction? _transaction;
 
     public Database(ServerOptions options, IEnumerable<ISchema> schemas)
@@ -38,6 +39,10 @@ public sealed class Database : IService, IDisposable
 
             Transact(() => Migrate(schemas));
             Transact(() => RunScript("PRAGMA user_version = 1"));
+
+            // The log is copied into the file off the commits' path, where the copy and its write to the disk would hold them up.
+            SqliteException.ThrowExceptionForRC(raw.sqlite3_wal_autocheckpoint(_connection.Handle, 0), _connection.Handle);
+            _checkpoints = new Checkpoints(file, options.ReportError);
         }
         catch (Exception error) when (error is SqliteException or InvalidDataException)
         {
@@ -56,6 +61,7 @@ public sealed class Database : IService, IDisposable
 
             _afterCommit.Clear();
             var result = Commit(work);
+            _checkpoints?.Committed();
             foreach (var action in _afterCommit.ToArray())
                 action();
 
@@ -68,6 +74,19 @@ public sealed class Database : IService, IDisposable
         work();
         return true;
     });
+
+    /// <summary>
+    /// Keeps the log short between two transactions under a steady stream of them, copying the little that a copy beside them has
+    /// left; the commit queue calls it once its batch is answered.
+    /// </summary>
+    public void FinishLog()
+    {
+        lock (_gate)
+        {
+            if (_transaction is null)
+                _checkpoints?.FinishOn(_connection.Handle!);
+        }
+    }
 
     /// <summary>Runs the work inside the current transaction so that an exception undoes this work alone.</summary>
     public void Attempt(Action work) => Transact(() =>
@@ -191,6 +210,8 @@ public sealed class Database : IService, IDisposable
     {
         lock (_gate)
         {
+            // Closed first, so that the last connection to close copies the whole log and removes it.
+            _checkpoints?.Dispose();
             foreach (var statement in _textStatements.Values)
                 statement.Dispose();
 

@@ -1,0 +1,126 @@
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace Caldrom.Quenhal.Server.Storage;
+
+/// <summary>
+/// Copies what the commits have stored in the database's log into the database file itself, on a thread and a connection of its
+/// own, so that no commit ever waits for that copy and its write to the disk.
+/// </summary>
+/// <remarks>
+/// Every commit is already durable in the log before it is answered; the copy only keeps the log short. It never waits for the
+/// writer: it copies as far as the log is complete when it begins. The writer starts the log afresh only when all of it is copied,
+/// which under a steady stream of commits a copy beside them never reaches; so once the log is long and a copy has just ended, the
+/// writer copies the little that came since itself, between two batches of commits (<see cref="FinishOn"/>). A copy that a kill cuts short
+/// leaves the log whole, and the next start finishes it.
+/// </remarks>
+internal sealed class Checkpoints : IDisposable
+{
+    /// <summary>A copy starts after so many commits, or <see cref="Gathering"/> after the first that is not copied yet.</summary>
+    public const int CommitsPerCopy = 200;
+
+    public static readonly TimeSpan Gathering = TimeSpan.FromSeconds(1);
+
+    /// <summary>A log of so many pages is started afresh by the writer once a copy has ended.</summary>
+    public const int LongLog = 1_000;
+
+    private readonly object _gate = new();
+    private readonly SqliteConnection _connection;
+    private readonly Action<string> _reportError;
+    private readonly Thread _thread;
+    private int _commits;
+    private bool _isStopping;
+    private volatile bool _isLogLong;
+
+    public Checkpoints(string file, Action<string> reportError)
+    {
+        _reportError = reportError;
+        _connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
+        _connection.Open();
+        using (var command = _connection.CreateCommand())
+        {
+            // The copy reaches the disk before the log may be started afresh over what it copied.
+            command.CommandText = "PRAGMA synchronous = FULL";
+            command.ExecuteNonQuery();
+        }
+
+        _thread = new Thread(CopyAll) { IsBackground = true, Name = "Checkpoints" };
+        _thread.Start();
+    }
+
+    /// <summary>How many copies have run, for tests.</summary>
+    public int Copies { get; private set; }
+
+    /// <summary>Called after each commit.</summary>
+    public void Committed()
+    {
+        lock (_gate)
+        {
+            if (++_commits is 1 or CommitsPerCopy)
+                Monitor.Pulse(_gate);
+        }
+    }
+
+    /// <summary>
+    /// Called by the writer, with its own connection and no transaction, when it has answered its commits: if the log is long and a
+    /// copy has just ended, copies the pages that came since, so that the next commit starts the log afresh.
+    /// </summary>
+    public void FinishOn(sqlite3 writer)
+    {
+        if (!_isLogLong)
+            return;
+
+        _isLogLong = false;
+        Copy(writer, out _);
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _isStopping = true;
+            Monitor.Pulse(_gate);
+        }
+
+        _thread.Join();
+        _connection.Dispose();
+    }
+
+    private void CopyAll()
+    {
+        while (WaitForCommits())
+        {
+            if (Copy(_connection.Handle!, out var pages))
+                _isLogLong = pages >= LongLog;
+
+            Copies++;
+        }
+    }
+
+    private bool Copy(sqlite3 connection, out int pages)
+    {
+        var result = raw.sqlite3_wal_checkpoint_v2(connection, "main", raw.SQLITE_CHECKPOINT_PASSIVE, out pages, out _);
+
+        // Busy only while the other connection copies, which then does the work.
+        if (result is not (raw.SQLITE_OK or raw.SQLITE_BUSY or raw.SQLITE_LOCKED))
+            _reportError($"Copying the database's log into its file failed: {raw.sqlite3_errstr(result).utf8_to_string()}");
+
+        return result == raw.SQLITE_OK;
+    }
+
+    // Waits for commits to copy, gathering them a while, and says false once the database closes.
+    private bool WaitForCommits()
+    {
+        lock (_gate)
+        {
+            while (_commits == 0 && !_isStopping)
+                Monitor.Wait(_gate);
+
+            if (_commits < CommitsPerCopy && !_isStopping)
+                Monitor.Wait(_gate, Gathering);
+
+            _commits = 0;
+            return !_isStopping;
+        }
+    }
+}
