@@ -61,12 +61,16 @@ public sealed partial class Kit
             .Having(new TwoLineTimerComponent { TimeText = time, Text1 = first, Text2 = second }, out timer);
     }
 
+    // How far a HUD button's word may reach past the button on both sides together: less than the gap between two buttons, so
+    // that two long words side by side ("Clan chat", "Strongbox") keep a space between them and shrink instead.
+    private const float CaptionReach = 6;
+
     /// <summary>A large button with a picture and a word under it, for the edges of the screen.</summary>
     public Node HudButton(string name, string? icon, string? key, out Button button, float size = 116)
     {
         var face = Face(Skins.Button(ButtonLook.Amber)).With(
             Icon("Icon", icon, size * 0.72f).At(0, size * 0.08f),
-            Text("Caption", key, TextLook.Caption.OneLine).Sized(size + 16, 32).CenteredOn(Alignment.LowerCenter, 0, 10));
+            Text("Caption", key, TextLook.Caption.OneLine).Sized(size + CaptionReach, 32).CenteredOn(Alignment.LowerCenter, 0, 10));
         return Pressable(name, face, out button).Sized(size);
     }
 

@@ -124,7 +124,12 @@ public sealed class HudTests
     [InlineData(800, 600)]
     public void No_button_of_the_hud_lies_over_another_however_low_the_screen(int width, int height)
     {
-        using var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { ScreenSize = new(width, height) } });
+        using var game = GameDriver.Start(Towns.Rich.WithUnits("clans"), new GameSetup { App = options => options with { ScreenSize = new(width, height) } });
+        Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
+        game.RunUntil(() => game.Get<ClanSyncService>().IsReady, what: "the clan services, which the lodge switches on");
+        game.Get<ClanManagementService>().CreateClan(new ClanScheme { Title = "Strongbox Riders", Description = "Out on the range", Type = ClanTypeKeys.Opened, MinLevel = 1 }, null);
+        game.RunUntil(() => game.Get<ClanModel>().Created, what: "the clan to be founded");
+        game.CloseAllWindows();
         game.Run(2);
 
         var buttons = game.Get<SceneRoots>().Hud.FindNamed("HomePanel")!.GetAllInChildren<FadeHudGroup>(includeInactive: false)
@@ -135,7 +140,26 @@ public sealed class HudTests
         foreach (var (one, other) in buttons.SelectMany((one, i) => buttons.Skip(i + 1).Select(other => (one, other))))
             Assert.False(one.Rect.Overlaps(other.Rect), $"{one.Name} {one.Rect} lies over {other.Name} {other.Rect}");
         Assert.All(buttons, button => Assert.True(Screen.Bounds.Contains(button.Rect), $"{button.Name} {button.Rect} leaves the screen"));
+
+        // The captions reach past their buttons, so two side by side must still leave a space between their words.
+        var captions = game.Get<SceneRoots>().Hud.FindNamed("HomePanel")!.GetAllInChildren<Label>(includeInactive: false)
+            .Where(label => label.Node.Name == "Caption" && label.Node.IsActiveInScene && label.PlainText.Length > 0)
+            .Select(label => (label.Node.Parent!.Parent!.Name, Words: Words(label))).ToList();
+        Assert.True(captions.Any(caption => caption.Name == "MoneyBoxButton") && captions.Any(caption => caption.Name == "ClanChatButton"),
+            string.Join(", ", captions.Select(caption => caption.Name)));
+        foreach (var (one, other) in captions.SelectMany((one, i) => captions.Skip(i + 1).Select(other => (one, other))))
+            Assert.False(one.Words.Inflate(MinimumCaptionGap / 2).Overlaps(other.Words.Inflate(MinimumCaptionGap / 2)),
+                $"the caption of {one.Name} {one.Words} runs into that of {other.Name} {other.Words}");
+
+        static Rect Words(Label label)
+        {
+            // Measured in the HUD's own units, whatever the screen's scale.
+            var (box, scale) = (label.Node.Rect.WorldRect, label.Node.Rect.WorldRect.Height / label.Node.Rect.Rect.Height);
+            return Rect.FromCenter(box.Center / scale, new Vector2(MathF.Min(label.PreferredWidth, box.Width / scale), label.ShownSize));
+        }
     }
+
+    private const float MinimumCaptionGap = 12;
 
     [Fact]
     public void A_badge_counts_its_alerts_and_hides_for_a_tutorial()
