@@ -15,6 +15,9 @@ public sealed partial class EventManager(
 {
     private const string TrailPassKind = "trailpass";
 
+    /// <summary>The name key of a running event whose definition has no title: "Unknown", in the player's language.</summary>
+    public const string UnknownEventName = "event_name:unknown";
+
     private readonly Scope _lifetime = new();
     private List<IEventObserver> _observers = [];
     private List<IEventDataValidator> _validators = [];
@@ -155,7 +158,8 @@ public sealed partial class EventManager(
         var (id, eventId) = observer.GetRunningEvent();
         observer.TryGetBaseEventPublicScheme(eventId, out var definition);
         var end = observer.GetPublicEventScheme(id)?.enddate ?? Now;
-        return new EventNotifierData(definition?.title ?? "Unknown", observer.ObserverType, (int)(end - Now).TotalSeconds);
+        var title = string.IsNullOrEmpty(definition?.title) ? UnknownEventName : definition.title;
+        return new EventNotifierData(title, observer.ObserverType, (int)(end - Now).TotalSeconds);
     }
 
     // The tutorial of an event that ended while the game was closed would lead nowhere.

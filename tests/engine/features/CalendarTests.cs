@@ -23,7 +23,12 @@ public sealed class CalendarTests
         game.Run(1);
         Assert.Empty(game.OpenWindows);
         Assert.Equal(KeyValuePair.Create(7, 12), game.Get<Fair>().GetRunningEvent());
-        Assert.InRange(Assert.Single(game.Get<EventManager>().GetActiveNotifiers()).SecondsToFinish, 3400, 3540);
+        var running = Assert.Single(game.Get<EventManager>().GetActiveNotifiers());
+        Assert.InRange(running.SecondsToFinish, 3400, 3540);
+        // The fair's definition has no title: the warning that it ends soon calls it unknown in the player's language.
+        game.Fire(new ChangeLanguageSignal("de"));
+        game.Await(game.Signals.Next<LanguageChangedSignal>());
+        Assert.Equal("Unbekannt", game.Get<LockitsManager>().Translate(running.EventName));
 
         game.Skip(TimeSpan.FromHours(1));
         Assert.Equal([7], game.Get<Fair>().Finished);
