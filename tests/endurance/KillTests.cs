@@ -3,6 +3,7 @@ using Caldrom.Quenhal.Events;
 using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Shop;
+using Caldrom.Quenhal.TrailPass;
 using Caldrom.Quenhal.Tests.Game;
 using Microsoft.Extensions.Time.Testing;
 
@@ -153,6 +154,46 @@ public sealed class KillTests
             game.RunUntil(() => game.Get<TopRatingModel>().GetEventByCalendarId(week) is null, what: "the week's record to go");
             game.CloseAllWindows();
         }
+    }
+
+    [Fact]
+    public void Killing_the_game_while_a_trail_pass_reward_is_collected_pays_it_once_or_leaves_it_to_collect_and_never_both_or_neither()
+    {
+        const int worth = 60;
+        using var game = TrailPassSeasonTests.Start(TimeSpan.FromDays(26));
+        var dice = new Random(23);
+        TrailPassSeasonTests.MeetTheSeason(game);
+        game.CloseAllWindows();
+        for (var kill = 0; kill < Length.Of(brief: 3, full: 50); kill++)
+        {
+            // The first level's reward, given back to the track for each round.
+            game.Get<TrailPassesEventModel>().TakeFreeReward(TrailPassSeasonTests.CalendarId, -1);
+            game.WaitForNetwork();
+            TrailPassSeasonTests.OpenPass(game);
+            game.Tap("AwardsTab");
+            game.Run(1);
+            var before = Coins(game);
+
+            // Collected, then the game dies somewhere between the tap and the reward well stored.
+            game.Tap("Level0/FreeReward/CollectButton");
+            game.Step(dice.Next(FramesToAPush * 3));
+            game.App.WaitForBackgroundWork(TimeSpan.FromMilliseconds(dice.Next(3)));
+            if (kill % 2 == 1)
+                game.Server.Stop();
+
+            game.Quit(crash: true);
+            if (kill % 2 == 1)
+                game.Server.Resume();
+
+            game.Launch();
+            game.WaitForNetwork();
+            var taken = TrailPassSeasonTests.Record(game).TakenFreeRewardIndex == 0;
+            var gained = Coins(game) - before;
+            Assert.True(taken ? gained == worth : gained == 0, $"round {kill}: {gained} of {worth} gained, the reward {(taken ? "" : "not ")}marked taken");
+            game.CloseAllWindows();
+        }
+
+        static int Coins(GameDriver game) => game.Stock.Count(CurrencyName.Soft) + game.Stock.PendingCount(CurrencyName.Soft);
     }
 
     private static int Bucks(GameDriver game) => game.Stock.Count(CurrencyName.Hard) + game.Stock.PendingCount(CurrencyName.Hard);

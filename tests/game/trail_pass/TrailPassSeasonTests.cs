@@ -9,7 +9,7 @@ namespace Caldrom.Quenhal.Tests.Game;
 /// <summary>A season of the shipped trail pass, played through the pointer against the server.</summary>
 public sealed class TrailPassSeasonTests
 {
-    private const int CalendarId = 900001;
+    internal const int CalendarId = 900001;
     private const string Folder = "TrailPass/prairie/";
     private const string PassWindow = Folder + "TrailPassWindow";
 
@@ -210,7 +210,7 @@ public sealed class TrailPassSeasonTests
         Assert.Equal(drawn, Record(game).TasksBacklog);
     }
 
-    private static GameDriver Start(TimeSpan left) => GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
+    internal static GameDriver Start(TimeSpan left) => GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
     {
         EditData = data =>
         {
@@ -232,7 +232,7 @@ public sealed class TrailPassSeasonTests
             """)!;
 
     // The announcement comes first, then the season's tutorial.
-    private static void MeetTheSeason(GameDriver game)
+    internal static void MeetTheSeason(GameDriver game)
     {
         game.WaitForWindow(Folder + "TrailPassAnnounceWindow");
         game.Tap("OkButton");
@@ -245,14 +245,14 @@ public sealed class TrailPassSeasonTests
     private static Figure? GoldLock(GameDriver game, int level) => game.Scene.GetAllInChildren<TrailPassRewardItem>()
         .FirstOrDefault(cell => cell.gold && cell.Node.Parent?.Name == "Level" + level.ToString(CultureInfo.InvariantCulture))?.lockSkeleton;
 
-    private static void OpenPass(GameDriver game)
+    internal static void OpenPass(GameDriver game)
     {
         game.Get<EventManager>().TryOpenWindow(CalendarId);
         game.WaitForWindow(PassWindow);
         game.Run(1);
     }
 
-    private static TrailPassEventScheme Record(GameDriver game) => game.Get<TrailPassesEventModel>().GetEventByCalendarId(CalendarId)!;
+    internal static TrailPassEventScheme Record(GameDriver game) => game.Get<TrailPassesEventModel>().GetEventByCalendarId(CalendarId)!;
 
     private static List<TrailPassTaskPublicScheme> Tasks(GameDriver game, string period)
     {
