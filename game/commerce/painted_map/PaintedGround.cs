@@ -3,11 +3,19 @@ using SkiaSharp;
 
 namespace Caldrom.Quenhal.Commerce;
 
-/// <summary>The brushes that the grounds of the painted maps share.</summary>
+/// <summary>
+/// The brushes that the grounds of the painted maps share. The land looks the same whatever part of it is asked for, so it is
+/// recorded once for the whole map, and each chunk only draws that record.
+/// </summary>
 internal abstract class PaintedGround : GroundLayer
 {
     private const float RoadWidth = 0.62f;
     private const float RiverWidth = 0.9f;
+
+    // Whatever is drawn beyond the map is kept too, as a chunk at its edge shows some of it.
+    private static readonly SKRect Everywhere = SKRect.Create(-1e4f, -1e4f, 2e4f, 2e4f);
+
+    private SKPicture? _land;
 
     protected static readonly Color Dust = Color.Rgb(0xf3dca6);
     private static readonly Color Verge = Color.Rgb(0xb88a4e);
@@ -21,10 +29,29 @@ internal abstract class PaintedGround : GroundLayer
         _ => 0x8cc652u,
     });
 
-    protected static void PaintPatches(SKCanvas canvas, Rect chunk, LandScenery scenery)
+    private SKPicture Whole => _land ??= Record();
+
+    protected sealed override void Paint(SKCanvas canvas, Rect chunk) => canvas.DrawPicture(Whole);
+
+    protected override bool PrepareAhead(TimeSpan allowance)
     {
-        var reach = chunk.Inflate(3);
-        foreach (var (point, cell) in scenery.Spots(spacing: 1.7f).Where(spot => reach.Contains(spot.Point)))
+        _ = Whole;
+        return true;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _land?.Dispose();
+        _land = null;
+    }
+
+    /// <summary>Paints the whole map, y up.</summary>
+    protected abstract void PaintMap(SKCanvas canvas);
+
+    protected static void PaintPatches(SKCanvas canvas, LandScenery scenery)
+    {
+        foreach (var (point, cell) in scenery.Spots(spacing: 1.7f))
         {
             var size = 0.7f + 1.5f * Map.Scatter.At(cell, 11);
             var tone = Map.Scatter.At(cell, 12) < 0.5f ? Color.Rgb(0xfff6c0).WithAlpha(0.1f) : Color.Rgb(0x5a6a20).WithAlpha(0.06f);
@@ -55,5 +82,12 @@ internal abstract class PaintedGround : GroundLayer
         canvas.Trace(all, Verge.WithAlpha(0.3f), RoadWidth + 0.3f);
         canvas.Trace(all, Verge, RoadWidth + 0.09f);
         canvas.Trace(all, Dust, RoadWidth);
+    }
+
+    private SKPicture Record()
+    {
+        using var recorder = new SKPictureRecorder();
+        PaintMap(recorder.BeginRecording(Everywhere));
+        return recorder.EndRecording();
     }
 }

@@ -12,13 +12,13 @@ internal sealed class TradingPostGround : PaintedGround
 
     public static LandScenery Scenery { get; } = new(Area, LandAt, point => IsAtSea(point - Vector2.UnitX), IsClear);
 
-    protected override void Paint(SKCanvas canvas, Rect chunk)
+    protected override void PaintMap(SKCanvas canvas)
     {
         canvas.DrawColor(ColorOf(Land.Meadow));
         foreach (var (heart, land) in Regions)
             PaintRegion(canvas, heart, ColorOf(land));
 
-        PaintPatches(canvas, chunk, Scenery);
+        PaintPatches(canvas, Scenery);
         PaintWater(canvas, [.. Coast.Points, new(Area.Right + 5, Area.Bottom - 1), new(Area.Right + 5, Area.Top + 1)], [River]);
         canvas.Dab(Yard.Center.X, Yard.Center.Y - 0.2f, Yard.Width / 2 + 0.3f, Yard.Height / 2, Dust.WithAlpha(0.5f));
         PaintRoads(canvas, Destinations.Select(town => town.Road).Append(Driveway), Destinations.Select(town => town.Position));

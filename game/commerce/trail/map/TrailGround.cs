@@ -12,10 +12,10 @@ internal sealed class TrailGround : PaintedGround
 
     public static LandScenery Scenery { get; } = new(Area, point => LandAt(point.X), point => IsAtSea(point + Vector2.UnitX), IsClear);
 
-    protected override void Paint(SKCanvas canvas, Rect chunk)
+    protected override void PaintMap(SKCanvas canvas)
     {
         PaintLand(canvas);
-        PaintPatches(canvas, chunk, Scenery);
+        PaintPatches(canvas, Scenery);
         PaintWater(canvas, [.. Coast.Points, new(Area.Left - 5, Area.Bottom - 1), new(Area.Left - 5, Area.Top + 1)], Rivers);
         PaintRoads(canvas, [Road], Stops.Select(stop => stop.Position));
         foreach (var river in Rivers)
