@@ -11,6 +11,9 @@ public abstract class BasePrefabPool<T>(IAssetService assetService)
 
     protected IAssetService AssetService => assetService;
 
+    /// <summary>The instances waiting to be handed out.</summary>
+    protected IReadOnlyList<T> FreeObjects => _freeObjects;
+
     /// <summary>What an id is prefixed with to give its template's key, such as "UnitPrefabs/".</summary>
     protected abstract string PrefabFolder { get; }
 

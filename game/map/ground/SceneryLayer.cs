@@ -9,6 +9,8 @@ internal sealed class SceneryLayer(IEnumerable<SceneryItem> items) : GroundLayer
     private readonly Lazy<SceneryItem[]> _items = new(() => [.. items.OrderByDescending(item => item.Foot.Y).ThenBy(item => item.Order)]);
     private readonly HashSet<Vector3Int> _cleared = [];
     private readonly HashSet<Vector3Int> _changed = [];
+    private Task? _planting;
+    private Queue<Sprite>? _unprepared;
 
     /// <summary>Fills the whole layer, behind its items.</summary>
     public Color? Backdrop { get; init; }
@@ -21,6 +23,31 @@ internal sealed class SceneryLayer(IEnumerable<SceneryItem> items) : GroundLayer
         // Hiding the town clears every zone and showing it plants them again, which must not cost the baked ground.
         if (!_changed.Remove(zone))
             _changed.Add(zone);
+    }
+
+    // Planting needs nothing of the game, so a worker does it; the drawing code of the pictures runs here, a few at a time.
+    protected override bool PrepareAhead(TimeSpan allowance)
+    {
+        if (!_items.IsValueCreated)
+        {
+            _planting ??= Task.Run(() => _items.Value);
+
+            // One that fails is left to the first painting, which reports it.
+            return _planting.IsFaulted;
+        }
+
+        _unprepared ??= new([.. _items.Value.SelectMany(Pictures).Distinct()]);
+        var start = WallClock.Timestamp;
+        while (WallClock.Since(start) < allowance && _unprepared.TryDequeue(out var sprite))
+            sprite.Prepare();
+
+        return _unprepared.Count == 0;
+
+        static IEnumerable<Sprite> Pictures(SceneryItem? item)
+        {
+            for (; item is not null; item = item.Understudy)
+                yield return item.Sprite;
+        }
     }
 
     protected override void OnLateUpdate()

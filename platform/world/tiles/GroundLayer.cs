@@ -18,6 +18,12 @@ public abstract class GroundLayer : Component
     /// <summary>The area that it needs drawn even where the grid has no tiles, in the grid's own space.</summary>
     public Rect? Extent { get; init; }
 
+    /// <summary>
+    /// Does a slice, of about <paramref name="allowance"/>, of what its first painting would do, or starts it on a worker; true
+    /// once nothing is left. For a map that is not shown yet, so that showing it does not pay for all of it in one frame.
+    /// </summary>
+    protected internal virtual bool PrepareAhead(TimeSpan allowance) => true;
+
     /// <summary>Paints at least this area of the grid's own space, y up.</summary>
     protected internal abstract void Paint(SKCanvas canvas, Rect chunk);
 

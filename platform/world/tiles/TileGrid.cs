@@ -65,6 +65,19 @@ public sealed class TileGrid : Renderer
     /// <summary>A point given in cells and fractions of cells, in the grid node's own units.</summary>
     public Vector2 CellToLocal(Vector2 cell) => new Vector2(cell.X - cell.Y, cell.X + cell.Y) * CellSize / 2;
 
+    /// <summary>Prepares the painting of its layers, about <paramref name="allowance"/> at a time; true once they are ready.</summary>
+    public bool PrepareAhead(TimeSpan allowance)
+    {
+        var start = WallClock.Timestamp;
+        foreach (var layer in Layers)
+        {
+            if (!layer.PrepareAhead(allowance - WallClock.Since(start)))
+                return false;
+        }
+
+        return true;
+    }
+
     internal void Invalidate(Vector3Int cell)
     {
         // From the cell's middle: half a cell to any anchor, and a whole one to the neighbours that may now look different.

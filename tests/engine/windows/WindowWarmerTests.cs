@@ -48,6 +48,18 @@ public sealed class WindowWarmerTests
         }
     }
 
+    // Only the ground is compared, as the wagons, the clouds and the goods on the map move with the time it took to open.
+    [Theory]
+    [InlineData(BaseMarketWindowController.PrefabName)]
+    [InlineData(BaseTradingPostWindowController.PrefabName)]
+    public void A_map_prepared_ahead_looks_as_one_drawn_when_it_opens(string name)
+    {
+        using var cold = MapOpenedAfterQuiet(name, preparesAhead: false);
+        using var warm = MapOpenedAfterQuiet(name, preparesAhead: true);
+        Assert.Equal(cold.Width, warm.Width);
+        Assert.True(cold.Pixels.SequenceEqual(warm.Pixels), "The two grounds differ.");
+    }
+
     [Fact]
     public void Nothing_is_built_while_a_window_is_open_or_the_player_holds_the_pointer()
     {
@@ -63,8 +75,7 @@ public sealed class WindowWarmerTests
         Assert.Equal(["A"], instances.Keys);
 
         game.App.InputQueue.Release(Key.MouseLeft);
-        game.Run(Seconds(WindowWarmer.FirstWait + WindowWarmer.Spacing * 4));
-        Assert.True(game.Get<WindowWarmer>().IsDone);
+        game.RunUntil(() => game.Get<WindowWarmer>().IsDone, QuietSeconds, what: "the windows and maps to be prepared ahead");
         Assert.Equal(["A", "B", "C"], instances.Keys.Order());
     }
 
@@ -92,6 +103,26 @@ public sealed class WindowWarmerTests
             new SKRectI((int)low.X, picture.Height - (int)high.Y, (int)high.X, picture.Height - (int)low.Y),
             new SKRectI(0, 0, picture.Width, picture.Height));
         return (picture, frame);
+    }
+
+    private static SKBitmap MapOpenedAfterQuiet(string name, bool preparesAhead)
+    {
+        using var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { PreparesAhead = preparesAhead } });
+        game.Await(game.Unit("trading_post").StateMachine.GoTo(1));
+        game.RunUntil(() => game.Get<WindowWarmer>().IsDone, QuietSeconds, what: "the windows and maps to be prepared ahead");
+        game.Run(WindowWarmer.FirstWait.Seconds);
+        string[] prepared = [.. game.Logged.Select(entry => entry.Message).Where(message => message.StartsWith("Map prepared ahead", StringComparison.Ordinal))];
+        Assert.Equal(preparesAhead ? ["Map prepared ahead: BrastowLocation", "Map prepared ahead: TradingPost/TradingPostLocation"] : [], prepared.Order());
+        var layout = WindowLayout.All.Single(layout => layout.Name == name);
+        game.OpenWindow(name, layout.Samples(game.Container).First().Params);
+        game.Run(2);
+        var map = game.Get<ExtraLocationsManager>().Current?.Node ?? throw new InvalidOperationException("No map is shown.");
+        var world = game.Get<SceneRoots>().World;
+        foreach (var node in (Node[])[.. game.App.Scene.Children.Where(node => node != world), .. map.Children.Where(node => node.Name != "Ground")])
+            node.Active = false;
+
+        game.Run(1);
+        return game.Picture();
     }
 
     private static float Seconds(TimeSpan time) => (float)time.TotalSeconds;

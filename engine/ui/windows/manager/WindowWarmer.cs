@@ -7,6 +7,7 @@ public sealed record WindowsAhead(IReadOnlyList<string> Names);
 /// Builds the instances of the <see cref="WindowsAhead"/> in quiet moments of the home town, one at a time, and runs the drawing
 /// code of their pictures a little each frame, so that a first opening costs about what a second one does. An instance built here
 /// is the one that the window manager keeps between openings anyway; the pixels are left to the first frame that shows them.
+/// Then the maps waiting in the <see cref="ExtraLocationsPool"/>, which windows such as the market show, are prepared the same way.
 /// </summary>
 public sealed class WindowWarmer : ITickable
 {
@@ -21,27 +22,38 @@ public sealed class WindowWarmer : ITickable
 
     private readonly IWindowManager _windows;
     private readonly ILocationStateManager _location;
+    private readonly ExtraLocationsPool? _maps;
     private readonly Queue<string> _waiting;
     private readonly Queue<Sprite> _art = [];
     private readonly HashSet<Sprite> _artSeen = [];
     private Task? _building;
     private float _quietSince = float.NaN;
+    private bool _mapsReady;
 
     public WindowWarmer(IWindowManager windows, ILocationStateManager location, Container container)
     {
         (_windows, _location) = (windows, location);
-        var names = App.Current.Options.PreparesAhead ? container.TryResolve<WindowsAhead>()?.Names : null;
+        var preparesAhead = App.Current.Options.PreparesAhead;
+        var names = preparesAhead ? container.TryResolve<WindowsAhead>()?.Names : null;
         _waiting = new Queue<string>(names ?? []);
+        _maps = preparesAhead ? container.TryResolve<ExtraLocationsPool>() : null;
+        _mapsReady = _maps is null;
     }
 
-    /// <summary>Whether every window named has been built or passed over, and the drawing code of their pictures has run.</summary>
-    public bool IsDone => _waiting.Count == 0 && _art.Count == 0 && _building is null or { IsCompleted: true };
+    /// <summary>
+    /// Whether every window named has been built or passed over, the drawing code of their pictures has run, and the maps that were
+    /// waiting when last asked are prepared.
+    /// </summary>
+    public bool IsDone => AreWindowsDone && _mapsReady;
+
+    private bool AreWindowsDone => _waiting.Count == 0 && _art.Count == 0 && _building is null or { IsCompleted: true };
 
     public void Tick()
     {
-        if (IsDone)
+        if (AreWindowsDone)
         {
             _artSeen.Clear();
+            PrepareMaps();
             return;
         }
 
@@ -71,6 +83,26 @@ public sealed class WindowWarmer : ITickable
         var name = _waiting.Dequeue();
         if (!_windows.Model.WindowInstances.ContainsKey(name))
             _building = BuildAsync(name);
+    }
+
+    // A map that comes into the pool later, as when a building that has one is built, is prepared in the next quiet moments.
+    private void PrepareMaps()
+    {
+        if (_maps is null)
+            return;
+
+        if (!IsQuiet())
+        {
+            _quietSince = float.NaN;
+            return;
+        }
+
+        var now = Time.Real;
+        if (float.IsNaN(_quietSince))
+            _quietSince = now;
+
+        if (now - _quietSince >= FirstWait.TotalSeconds)
+            _mapsReady = _maps.PrepareAhead(ArtAllowance);
     }
 
     // A window that cannot be built now is left to its first opening, which reports it as it always has.
