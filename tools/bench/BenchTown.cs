@@ -17,6 +17,9 @@ internal static class BenchTown
         "field", "cherry_tree", "sheep_pen", "field", "tailor", "barrel_stack", "ranch_house", "field", "pig_pen", "signpost",
     ];
 
+    // A grown town has these once, and they keep their maps waiting for their windows.
+    private static readonly string[] Once = ["trading_post"];
+
     /// <param name="everyEvent">Whether every kind of live event runs in the town, each from a calendar line that never pauses.</param>
     public static GameDriver Start(int units, bool everyEvent = false)
     {
@@ -38,7 +41,7 @@ internal static class BenchTown
         var placed = 0;
         foreach (var cell in new RectInt(-Reach, -Reach, 2 * Reach, 2 * Reach).Cells().OrderBy(cell => Math.Max(Math.Abs(cell.X - cell.Y), Math.Abs(cell.X + cell.Y))))
         {
-            var id = Mix[placed % Mix.Length];
+            var id = placed < Once.Length ? Once[placed] : Mix[(placed - Once.Length) % Mix.Length];
             var cells = new RectInt(cell, footprints[id].Size).Cells().ToList();
             if (cells.Exists(part => taken.Contains(part) || !grid.IsInBounds(part)))
                 continue;
