@@ -24,6 +24,10 @@ public sealed class ExpeditionMapTests
         Assert.Contains(game.Units.GetAllUnitsOnMap(), unit => unit.GetBehaviourByInterface<MapResourceBehavior>() is { } resource
             && resource.CheckResourceInClosedZone());
 
+        // With no mission of a main quest open, no empty strip stands under the errands' button.
+        Assert.Empty(game.Find<ExpeditionsQuestIconsController>("ExpeditionQuests").Buttons);
+        Assert.False(game.IsShown("ExpeditionQuests/Missions"));
+
         // Each hare's cloud says what that hare wants, so the two must not stand one over the other when the party arrives.
         var hares = game.Get<InteractableAnimalsController>().Actors;
         game.RunUntil(() => hares.All(hare => hare.AnimalActor.Cloud is { IsOpen: true }), what: "the hares' clouds");

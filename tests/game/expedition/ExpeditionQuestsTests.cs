@@ -37,6 +37,7 @@ public sealed class ExpeditionQuestsTests
         Assert.Equal(QuestState.ENQEUED, quests.TryGetQuestScheme(5002)!.State);
         var strip = game.Find<ExpeditionsQuestIconsController>("ExpeditionQuests");
         game.RunUntil(() => strip.Buttons.Count == 2, what: "the trail's two missions on the HUD");
+        Assert.True(game.IsShown("ExpeditionQuests/Missions"));
 
         // Two missions done make the first milestone due: the strip closes the quest, and the window pays the chest once.
         var coins = game.Stock.Count(CurrencyName.Soft);

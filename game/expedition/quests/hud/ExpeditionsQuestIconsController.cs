@@ -93,7 +93,11 @@ public sealed partial class ExpeditionsQuestIconsController : Component
     {
         button.Node.Destroy();
         _questButtons.Remove(button);
+        ShowStripIfAny();
     }
+
+    // An empty strip would be a bare box under the errands' button: it stands only while it holds a mission.
+    private void ShowStripIfAny() => ScrollRect.Node.Active = _questButtons.Count > 0;
 
     /// <summary>Ticks a done mission away and closes its quest when that was the last; gives a mission that is not done its button back.</summary>
     public void CloseQuest(QuestButton target)
@@ -137,6 +141,7 @@ public sealed partial class ExpeditionsQuestIconsController : Component
 
     protected override void OnEnable()
     {
+        ShowStripIfAny();
         RecalculateIcons();
         _signalBus.Subscribe<GameEventSignal>(signal => OnGameEvent(signal).Forget()).Until(WhileEnabled);
         _signalBus.Subscribe<LocationLoadedSignal>(OnLocationLoaded).Until(WhileEnabled);
@@ -172,6 +177,7 @@ public sealed partial class ExpeditionsQuestIconsController : Component
         var grown = view.Node.Parent ?? view.Node;
         grown.LocalScale = Vector2.Zero;
         grown.TweenScale(1, ButtonGrow).WithEase(Ease.OutBack);
+        ShowStripIfAny();
         OnAddNewObjInScroll(node.Rect.Height);
         return button;
     }
