@@ -22,7 +22,13 @@ public sealed partial class EventManager
     {
         await Wait.Frames(2, _lifetime.Token);
         if (location.Mode != LocationMode.Home)
+        {
+            // Away from home no pass runs. A start with nothing to wind up need not hold the tutorials and announcements until
+            // the player is home again: a restarted map tutorial would otherwise stand still on the map.
+            if (!_initialEventCompletionEnded && !HasEventsToComplete())
+                CheckInitialCompletion();
             return;
+        }
 
         foreach (var handler in _observers.OfType<IStuckRewardsHandler>())
             await handler.TakeStuckRewards();
@@ -114,6 +120,12 @@ public sealed partial class EventManager
         observer.Deactivate(id, record.EventId);
         OnEventStatusChanged?.Invoke();
     }
+
+    // Whether a home pass would complete an event now: one that has ended and that its kind still holds a record of.
+    private bool HasEventsToComplete() => Calendar.GetAvailableContent().Where(AlowedLevel).Any(item =>
+        item.Value.CheckStatus(Now) == EventActiveStatus.Ended
+        && _eventModels.Find(model => model.DataName == item.Value.Kind)?.GetEventByCalendarId(item.Key) is { } record
+        && GetWorkerByType(record.Type) is { } observer && observer.CanDeactivate(item.Key, record.EventId));
 
     private void OnEventDeactivationCompleted(int id)
     {

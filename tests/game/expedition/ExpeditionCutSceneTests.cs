@@ -35,9 +35,8 @@ public sealed class ExpeditionCutSceneTests
         Assert.All(Explorers, name => Assert.Equal(1, Shown(game, name)));
 
         // Stopped before the start is through: back on the map they are out of sight again until the start, begun anew, finds the
-        // wagon at the ramp and only brings them ashore.
+        // wagon at the ramp and only brings them ashore. The player sets out at once, before the calendar has looked at home.
         game.Restart();
-        game.Run(1);
         Arrive(game, "Expedition02map");
         game.RunUntil(() => game.OpenWindows.Contains(TutorialDialogWindowController.PrefabName), 30, what: "the start again");
         game.Run(0.3f);
