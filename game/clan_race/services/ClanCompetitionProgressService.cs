@@ -291,8 +291,9 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
     private async Task RaisePoints(int value)
     {
         _increaseCompetitionPointsInProcess = true;
-        _signalBus.SubscribeOnce<RaftMovementCompleteSignal>(() => _increaseCompetitionPointsInProcess = false);
+        // The race window that closes for the raise says its raft is through as it goes; the raise waits for the swim that follows.
         await CloseRaceWindow();
+        _signalBus.SubscribeOnce<RaftMovementCompleteSignal>(() => _increaseCompetitionPointsInProcess = false);
         Client.SetTaskSuccessRequestInProgress(true);
         Request.IncreaseCompetitionPoints(value, success =>
         {

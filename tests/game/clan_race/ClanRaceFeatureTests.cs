@@ -203,7 +203,12 @@ public sealed class ClanRaceFeatureTests
         own = river._lanes[0];
         chest = own.Node.GetAllInChildren<ChestOnClanRacePath>(includeInactive: false).Single(shown => shown.Node.Name == first.reward);
         Assert.InRange(own.Vehicle.Position.X, chest.Position.X - 1, chest.Position.X + 1);
+        // The raise waits for its raft: another one asked for while it swims is not taken, and the river stays open.
+        ann.Get<ClanCompetitionProgressService>().IncreaseCompetitionPoints(5);
+        ann.Run(0.5f);
+        Assert.Contains(Window, ann.OpenWindows);
         ann.RunUntil(() => MathF.Abs(own.PositionOf(gain).X - own.Vehicle.Position.X) < 0.01f, what: "the raft to swim on past the chest");
+        Assert.Equal(gain, ann.Get<ClanModel>().CompetitionData?.StageStatus?.Points);
         Assert.NotEmpty(swum);
         Assert.Equal(Shown.Number(gain), own.Info._scoreField.Text);
         ann.RunUntil(() => !chest.Exists, what: "the chest to fly off");
