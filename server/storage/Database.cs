@@ -13,6 +13,7 @@ public sealed class Database : IService, IDisposable
     private readonly List<Action> _afterCommit = [];
     private readonly Dictionary<string, SqliteCommand> _statements = [];
     private readonly Dictionary<string, sqlite3_stmt> _textStatements = [];
+    private readonly Dictionary<string, sqlite3_stmt?> _valueStatements = [];
     private readonly FileStream _folderLock;
     private readonly SqliteConnection _connection;
     private readonly Checkpoints? _checkpoints;
@@ -39,6 +40,9 @@ public sealed class Database : IService, IDisposable
 
             Transact(() => Migrate(schemas));
             Transact(() => RunScript("PRAGMA user_version = 1"));
+
+            // A copy of the log beside the commits may hold a lock for a moment, for which a statement waits rather than fails.
+            SqliteException.ThrowExceptionForRC(raw.sqlite3_busy_timeout(_connection.Handle, 10_000), _connection.Handle);
 
             // The log is copied into the file off the commits' path, where the copy and its write to the disk would hold them up.
             SqliteException.ThrowExceptionForRC(raw.sqlite3_wal_autocheckpoint(_connection.Handle, 0), _connection.Handle);
@@ -201,10 +205,16 @@ public sealed class Database : IService, IDisposable
     }
 
     /// <summary>The first column of the first row, or null when there is no row.</summary>
-    public long? Number(FormattableString sql) => Query(sql, row => row.IsDBNull(0) ? (long?)null : row.GetInt64(0)).FirstOrDefault();
+    public long? Number(FormattableString sql) => Transact(() =>
+        TryFirstValue(sql, row => raw.sqlite3_column_type(row, 0) == raw.SQLITE_NULL ? (long?)null : raw.sqlite3_column_int64(row, 0), out var value)
+            ? value
+            : Query(sql, reader => reader.IsDBNull(0) ? (long?)null : reader.GetInt64(0)).FirstOrDefault());
 
     /// <inheritdoc cref="Number"/>
-    public string? Text(FormattableString sql) => Query(sql, row => row.IsDBNull(0) ? null : row.GetString(0)).FirstOrDefault();
+    public string? Text(FormattableString sql) => Transact(() =>
+        TryFirstValue(sql, row => raw.sqlite3_column_type(row, 0) == raw.SQLITE_NULL ? null : raw.sqlite3_column_text(row, 0).utf8_to_string(), out var value)
+            ? value
+            : Query(sql, reader => reader.IsDBNull(0) ? null : reader.GetString(0)).FirstOrDefault());
 
     public void Dispose()
     {
@@ -212,8 +222,8 @@ public sealed class Database : IService, IDisposable
         {
             // Closed first, so that the last connection to close copies the whole log and removes it.
             _checkpoints?.Dispose();
-            foreach (var statement in _textStatements.Values)
-                statement.Dispose();
+            foreach (var statement in _textStatements.Values.Concat(_valueStatements.Values))
+                statement?.Dispose();
 
             _connection.Dispose();
             _folderLock.Dispose();
@@ -232,6 +242,66 @@ public sealed class Database : IService, IDisposable
         finally
         {
             _transaction = null;
+        }
+    }
+
+    // A single statement whose values are all numbers, texts, bytes or nulls is run straight on SQLite, which skips the building of
+    // a command and a reader for each of the many lookups of one value; any other goes the general way, binding as it binds.
+    /// <param name="value">What <paramref name="read"/> makes of the first row, or the default when there is no row.</param>
+    /// <returns>False when only the general way runs this statement.</returns>
+    private bool TryFirstValue<T>(FormattableString sql, Func<sqlite3_stmt, T> read, out T? value)
+    {
+        value = default;
+        var database = _connection.Handle!;
+        if (!_valueStatements.TryGetValue(sql.Format, out var statement))
+        {
+            var text = string.Format(CultureInfo.InvariantCulture, sql.Format, [.. Enumerable.Range(1, sql.ArgumentCount).Select(i => $"?{i}")]);
+            SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(database, text, out statement, out var rest), database);
+            if (!string.IsNullOrWhiteSpace(rest) || statement is null || statement.IsInvalid)
+            {
+                statement?.Dispose();
+                statement = null;
+            }
+
+            _valueStatements[sql.Format] = statement;
+        }
+
+        if (statement is null)
+            return false;
+
+        for (var i = 0; i < sql.ArgumentCount; i++)
+        {
+            var result = sql.GetArgument(i) switch
+            {
+                null => raw.sqlite3_bind_null(statement, i + 1),
+                long number => raw.sqlite3_bind_int64(statement, i + 1, number),
+                int number => raw.sqlite3_bind_int64(statement, i + 1, number),
+                bool truth => raw.sqlite3_bind_int64(statement, i + 1, truth ? 1 : 0),
+                string text => raw.sqlite3_bind_text(statement, i + 1, text),
+                byte[] bytes => raw.sqlite3_bind_blob(statement, i + 1, bytes),
+                double number => raw.sqlite3_bind_double(statement, i + 1, number),
+                _ => (int?)null,
+            };
+            if (result is not { } bound)
+                return false;
+
+            SqliteException.ThrowExceptionForRC(bound, database);
+        }
+
+        try
+        {
+            var step = raw.sqlite3_step(statement);
+            SqliteException.ThrowExceptionForRC(step, database);
+            if (step == raw.SQLITE_ROW)
+                value = read(statement);
+
+            return true;
+        }
+        finally
+        {
+            // A statement left standing would hold up the commit.
+            raw.sqlite3_reset(statement);
+            raw.sqlite3_clear_bindings(statement);
         }
     }
 

@@ -31,6 +31,8 @@ public sealed class PlayerState(Database database, RecordTable records, IEnumera
         if (push.Count > maxNames)
             throw new RefusedException(StatusCodes.Status413PayloadTooLarge, $"A player keeps at most {maxNames} data names.");
 
+        var namesAdded = records.NamesAdded;
+
         // The stock goes first: a record may count only what the same push has paid for.
         foreach (var (name, value) in push.OrderBy(entry => entry.Key == StockName ? 0 : 1))
         {
@@ -48,7 +50,8 @@ public sealed class PlayerState(Database database, RecordTable records, IEnumera
             }
         }
 
-        if (database.Number($"SELECT count(*) FROM records WHERE user_id = {userId}") > maxNames)
+        // Only a new name can bring the player over the limit.
+        if (records.NamesAdded != namesAdded && database.Number($"SELECT count(*) FROM records WHERE user_id = {userId}") > maxNames)
             throw new RefusedException(StatusCodes.Status413PayloadTooLarge, $"A player keeps at most {maxNames} data names. Nothing was stored.");
     });
 }

@@ -21,6 +21,10 @@ public sealed class RecordTable(Database database, ServerOptions options) : ISer
     private ArrayBufferWriter<byte> _read = new(16 * 1024);
     private ArrayBufferWriter<byte> _written = new(16 * 1024);
 
+    /// <summary>How many records this table has stored under a name that the player did not have, counted up since the start.</summary>
+    /// <remarks>A record stored in work that was then undone still counts.</remarks>
+    public long NamesAdded { get; private set; }
+
     public IEnumerable<string> NamesOf(int userId) =>
         database.Query($"SELECT name FROM records WHERE user_id = {userId} ORDER BY position", row => row.GetString(0));
 
@@ -31,7 +35,10 @@ public sealed class RecordTable(Database database, ServerOptions options) : ISer
 
     public void Edit(int userId, string name, Action<JsonObject> edit) => database.Transact(() =>
     {
-        var record = Load(userId, name) ?? [];
+        var record = Load(userId, name);
+        if (record is null)
+            (record, NamesAdded) = ([], NamesAdded + 1);
+
         edit(record);
         var json = Json.Write(record);
         CheckQuota(name, record.Count, json.Length);
@@ -74,6 +81,9 @@ public sealed class RecordTable(Database database, ServerOptions options) : ISer
 
         _read.ResetWrittenCount();
         using var document = database.ReadText(Stored, userId, name, _read) ? JsonDocument.Parse(_read.WrittenMemory) : null;
+        if (document is null)
+            NamesAdded++;
+
         _written.ResetWrittenCount();
         int keys;
         using (var writer = Json.Writer(_written))
