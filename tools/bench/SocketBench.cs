@@ -18,14 +18,12 @@ internal static class SocketBench
     private const int Clients = 32;
     private const string Command = "Bench/Note";
 
-    private static readonly TimeSpan Duration = TimeSpan.FromSeconds(3);
-
     public static async Task<double> MeasureAsync()
     {
         var folder = Directory.CreateTempSubdirectory("quenhal-");
         try
         {
-            var (commands, commits) = (await CommandsPerSecondAsync(folder.FullName), PushBench.CommitsPerSecond(folder.FullName));
+            var (commands, commits) = await CommandsPerSecondAsync(folder.FullName);
             Console.Error.WriteLine($"{commands:0} socket commands and {commits:0} bare commits a second.");
             return commands / commits;
         }
@@ -35,7 +33,7 @@ internal static class SocketBench
         }
     }
 
-    private static async Task<double> CommandsPerSecondAsync(string folder)
+    private static async Task<(double Commands, double Commits)> CommandsPerSecondAsync(string folder)
     {
         var content = GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content"));
 
@@ -60,11 +58,16 @@ internal static class SocketBench
         });
         var clients = await Task.WhenAll(Enumerable.Range(0, Clients).Select(_ => ConnectAsync(server.Address)));
 
-        // The first round only warms the code up.
-        await Task.WhenAll(clients.Select(client => AskForAWhileAsync(client, 0)));
-        var counts = await Task.WhenAll(clients.Select(client => AskForAWhileAsync(client, 1_000_000)));
-        Array.ForEach(clients, client => client.Dispose());
-        return counts.Sum() / Duration.TotalSeconds;
+        var asked = new int[clients.Length];
+        try
+        {
+            return await PushBench.TakeTurnsAsync(folder, async length =>
+                (await Task.WhenAll(clients.Select((client, i) => AskForAWhileAsync(client, length, () => ++asked[i])))).Sum());
+        }
+        finally
+        {
+            Array.ForEach(clients, client => client.Dispose());
+        }
     }
 
     private static async Task<ClientWebSocket> ConnectAsync(Uri server)
@@ -84,12 +87,13 @@ internal static class SocketBench
         return socket;
     }
 
-    private static async Task<int> AskForAWhileAsync(ClientWebSocket socket, int firstId)
+    private static async Task<int> AskForAWhileAsync(ClientWebSocket socket, TimeSpan length, Func<int> nextId)
     {
         var count = 0;
-        for (var watch = WallClock.Timestamp; WallClock.Since(watch) < Duration; count++)
+        for (var watch = WallClock.Timestamp; WallClock.Since(watch) < length; count++)
         {
-            await SendAsync(socket, $$"""42["{{Command}}",{"ReqId":{{firstId + count + 1}},"Data":{{count}}}]""");
+            var id = nextId();
+            await SendAsync(socket, $$"""42["{{Command}}",{"ReqId":{{id}},"Data":{{count}}}]""");
             if (!(await ReadAsync(socket)).Contains("\"Error\":0"))
                 throw new InvalidOperationException("The bench's command was refused.");
         }
