@@ -27,6 +27,16 @@ public static class SpriteDrawing
         stamp.Put(SKRect.Create(sprite.Size.X, sprite.Size.Y), SKRect.Create(area.Width, area.Height));
     }
 
+    /// <summary>
+    /// Draws the sprite at one unit to a pixel of its art, its pivot on the origin, as <see cref="DrawAt"/> would, but leaves out the
+    /// clear margin around its paint once that is known: for the many small parts of a figure.
+    /// </summary>
+    internal static void DrawPaintedAt(this Sprite sprite, SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style, bool setsWhole)
+    {
+        using var stamp = new SpriteStamp(sprite, canvas, matrix, sprite.BoundsAtSize(sprite.Size), Vector2.One, style, seamless: false, setsWhole);
+        stamp.PutPainted(sprite.Size, stamp.HasImage ? PaintedArea.Of(sprite.Art) : null);
+    }
+
     public static void DrawFilled(this Sprite sprite, SKCanvas canvas, Rect area, SpriteFill fill, in SpriteStyle style)
     {
         if (fill.Amount <= 0)

@@ -89,6 +89,31 @@ internal readonly ref struct SpriteStamp
         _canvas.DrawImage(_image, source, target, Surfaces.Smooth, _paint);
     }
 
+    /// <summary>Whether anything will be put from an image, which is only known once the stamp has found one.</summary>
+    public bool HasImage => _image is not null && _paint is not null;
+
+    /// <summary>
+    /// Puts the whole sprite, drawn at one canvas unit to a pixel of the art, but only the part of it that holds paint: the clear
+    /// margin around that adds nothing where it is blended over.
+    /// </summary>
+    /// <param name="painted">What <see cref="PaintedArea.Of"/> found, or null to put it all.</param>
+    public void PutPainted(Vector2 size, SKRect? painted)
+    {
+        var whole = SKRect.Create(size.X, size.Y);
+        if (painted is not { } area || _image is null || _paint?.BlendMode != SKBlendMode.SrcOver)
+        {
+            Put(whole, whole);
+            return;
+        }
+
+        // Smoothing reads a pixel of the image beyond the last painted one, and the raster may be coarser than the art.
+        var margin = 2 / MathF.Min(_density.X, _density.Y);
+        area.Inflate(margin, margin);
+        area = SKRect.Intersect(area, whole);
+        if (!area.IsEmpty)
+            Put(area, area);
+    }
+
     // Only the matrix has changed, and putting it back is cheaper than saving and restoring the canvas.
     public void Dispose()
     {

@@ -99,7 +99,7 @@ public sealed class Rig
                     canvas.Concat(places[i].ToSkia44());
 
                 var tint = style.Tinted(skin.Tints[i] * Color.White.WithAlpha(pose[i].Alpha));
-                sprite.DrawAt(canvas, outer.Then(place), sprite.BoundsAtSize(sprite.Size), tint, setsWhole);
+                sprite.DrawPaintedAt(canvas, outer.Then(place), tint, setsWhole);
                 if (!setsWhole)
                     canvas.PutMatrix(outer);
             }

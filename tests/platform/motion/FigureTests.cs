@@ -184,4 +184,64 @@ public sealed class FigureTests
         Assert.NotEqual(SKColors.Black, screen.GetPixel(183, 113));
         Assert.Equal(screen.Bytes, recorded.Bytes);
     }
+
+    // A part with a wide clear margin: once its paint has been found, the margin is left out where it adds nothing, and the
+    // picture stays as it was. Drawn to replace what lies beneath, the margin is kept, since there its clear pixels show.
+    [Theory]
+    [InlineData(SKBlendMode.SrcOver, true)]
+    [InlineData(SKBlendMode.Src, false)]
+    public void A_part_is_drawn_only_where_it_holds_paint_where_that_looks_the_same(SKBlendMode blend, bool isTrimmed)
+    {
+        var lamp = new Sprite("lamp", new Vector2(200, 100), canvas =>
+        {
+            using var paint = new SKPaint { Color = SKColors.Orange, IsAntialias = true };
+            canvas.DrawCircle(60, 40, 15, paint);
+        });
+        var rig = new RigBuilder("lamp", pixelsPerUnit: 12).Part("lamp", lamp, 0, 0).Clip("sway", 1, clip => clip["lamp"].Rotate(0, 30)).Build();
+        using var stage = new WorldStage();
+        stage.Square("Wall", Vector2.Zero, Color.Blue, size: 6);
+        var figure = new Node("Lamp", stage.Scene) { LocalPosition = new Vector2(0.3f, -1.1f) }.AddWorldFigure(rig, loop: "sway");
+        figure.Node.Require<FigureRenderer>().Blend = blend;
+        stage.Run(0.3f);
+
+        using var whole = stage.Picture();
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(lamp.Art) is not null, TimeSpan.FromSeconds(10)));
+        using var painted = stage.Picture();
+        var drawn = PixelsDrawn();
+        figure.Node.Active = false;
+
+        // The whole part would cover some 40,000 pixels of the screen, and its paint under 3,000.
+        Assert.Equal(isTrimmed, drawn - PixelsDrawn() < 10_000);
+        var (widest, differing) = Differences(whole, painted);
+        Assert.True(widest <= 2 && differing < 50, $"{differing} pixels differ, by up to {widest}.");
+    }
+
+    // Every pixel that a frame draws on, counted once for each time.
+    private static long PixelsDrawn()
+    {
+        using var counts = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height, SKColorType.Alpha8));
+        counts.Erase(SKColors.Transparent);
+        using (var canvas = new SKCanvas(counts))
+        using (var overdraw = new SKOverdrawCanvas(canvas))
+            FrameRenderer.Current.Render(overdraw);
+
+        return counts.GetPixelSpan().ToArray().Sum(count => (long)count);
+    }
+
+    private static (int Widest, int Differing) Differences(SKBitmap first, SKBitmap second)
+    {
+        var (widest, differing) = (0, 0);
+        var a = first.GetPixelSpan();
+        var b = second.GetPixelSpan();
+        for (var i = 0; i < a.Length; i += 4)
+        {
+            var most = 0;
+            for (var channel = 0; channel < 4; channel++)
+                most = Math.Max(most, Math.Abs(a[i + channel] - b[i + channel]));
+
+            (widest, differing) = (Math.Max(widest, most), differing + (most > 0 ? 1 : 0));
+        }
+
+        return (widest, differing);
+    }
 }

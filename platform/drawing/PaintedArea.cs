@@ -1,0 +1,88 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Caldrom.Platform;
+
+/// <summary>
+/// Where a picture holds any paint at all, so that the empty margin around it need not be drawn: a drawn quad costs its whole area,
+/// clear or not. Found once a picture, on a worker; until then the picture is drawn whole.
+/// </summary>
+internal static class PaintedArea
+{
+    // Fine enough that anything which shows at the densities a picture is drawn at shows here too.
+    private const float LongestSide = 512;
+    private const float FinestScale = 2;
+
+    private static readonly ConditionalWeakTable<SpriteArt, Box> Found = [];
+
+    /// <summary>The part of the art that holds paint, in its own pixels from the top left, or null while it is not known yet.</summary>
+    public static SKRect? Of(SpriteArt art)
+    {
+        // A render texture's picture changes, and a plain square has no margin.
+        if (art is not (VectorArt or PixelArt))
+            return null;
+
+        if (Found.TryGetValue(art, out var known))
+            return known.Area;
+
+        // The art's own code runs on the frame thread, as for any raster; only the pixels are looked at on a worker.
+        var box = Found.GetValue(art, static _ => new Box());
+        art.Prepare();
+        _ = Task.Run(() => box.Area = MeasureOrWhole(art));
+        return null;
+    }
+
+    // Art that cannot be drawn is reported where it is drawn; here it only keeps its whole area.
+    private static SKRect MeasureOrWhole(SpriteArt art)
+    {
+        try
+        {
+            return Measure(art);
+        }
+        catch (Exception)
+        {
+            return SKRect.Create(art.Size.X, art.Size.Y);
+        }
+    }
+
+    /// <summary>The painted pixels at the given density, widened by one of them on every side, in pixels of the art.</summary>
+    internal static SKRect Measure(SpriteArt art)
+    {
+        var scale = MathF.Min(FinestScale, LongestSide / MathF.Max(art.Size.X, art.Size.Y));
+        using var image = art.Rasterise(scale);
+        using var pixmap = image.PeekPixels() ?? throw new InvalidOperationException("A raster in memory has no pixels to read.");
+        var pixels = MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan());
+        var (width, height) = (pixmap.Width, pixmap.Height);
+        int left = width, right = -1, top = height, bottom = -1;
+        for (var y = 0; y < height; y++)
+        {
+            var row = pixels.Slice(y * pixmap.RowBytes / sizeof(uint), width);
+            var first = row.IndexOfAnyExcept(0u);
+            if (first < 0)
+                continue;
+
+            (top, bottom) = (Math.Min(top, y), y);
+            (left, right) = (Math.Min(left, first), Math.Max(right, row.LastIndexOfAnyExcept(0u)));
+        }
+
+        if (right < 0)
+            return SKRect.Empty;
+
+        // The pixel's own corners are scaled back to the art's, so that the rounding of the raster's size never cuts anything off.
+        var (toArtX, toArtY) = (art.Size.X / width, art.Size.Y / height);
+        var found = new SKRect((left - 1) * toArtX, (top - 1) * toArtY, (right + 2) * toArtX, (bottom + 2) * toArtY);
+        return SKRect.Intersect(found, SKRect.Create(art.Size.X, art.Size.Y));
+    }
+
+    private sealed class Box
+    {
+        public volatile StrongBox<SKRect>? Known;
+
+        public SKRect? Area
+        {
+            get => Known?.Value;
+            set => Known = value is { } area ? new StrongBox<SKRect>(area) : null;
+        }
+    }
+}
