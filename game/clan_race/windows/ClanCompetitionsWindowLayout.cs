@@ -96,7 +96,7 @@ internal sealed class ClanCompetitionsWindowLayout : WindowLayout
             kit.Panel("River", PanelLook.Card,
                 kit.Picture("Picture", AssetCatalog.Current.LoadSprite(Art.HelpPictures.Atlas, "voyage"), 560, 420)).Padded(12),
             kit.Column(
-                kit.Text("Title", "clans:competitions:register:title", TextLook.Heading.Colored(Theme.Ink)),
+                kit.Text("Title", "clans:competitions:register:title", TextLook.Heading.Sized(36)),
                 kit.Text("Message", "clans:competitions:register:text", TextLook.Body).Wide(620),
                 kit.Buttons(kit.Button("RegisterButton", "clans:competitions:register", "flag", ButtonLook.Confirm, out display._registerButton).Wide(360)))
                 .Gap(Theme.LargeGap))
