@@ -130,10 +130,11 @@ internal sealed class HiddenObjectLevelWindowLayout : WindowLayout
         var strip = kit.Row("Words", slots).Gap(Theme.SmallGap).FitContent().Having(new CanvasGroup(), out words.CanvasGroup).Having(words);
 
         var chain = game.FoundObjectBonusController = new HiddenObjectFoundInARowBonusController();
+        // The chain's bonus and its draining bar show only while finds follow each other fast.
         var chainView = kit.Column("Chain",
                 kit.Value("Value", out chain.BonusValueText, TextLook.Title.Sized(48).Colored(Theme.Gold)).Out(out chain.ValueBumpContainer),
                 kit.Meter("Time", out chain.Filler, Accent.Blue).Wide(120).High(24))
-            .Gap(2).Wide(130).Having(new CanvasGroup(), out chain.WholeBonusObjectCanvasGroup).Having(chain);
+            .Gap(2).Wide(130).Having(new CanvasGroup { Alpha = 0 }, out chain.WholeBonusObjectCanvasGroup).Having(chain);
 
         var hint = game.HelperIconController = new HiddenObjectHelperIconController();
         var fill = new Node("Fill").Sized(130).Having(new Image { Sprite = Skins.Named("halo"), Color = Theme.Good, FillMethod = FillMethod.Radial360, FillOrigin = FillOrigin.Top }, out hint.FilledImage);
