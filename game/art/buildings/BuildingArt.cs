@@ -8,6 +8,9 @@ public sealed class BuildingArt : UnitLook, IAssetSource
 {
     public const float PreviewSize = 256;
 
+    /// <summary>The most that a unit's drawing is enlarged to fill its preview.</summary>
+    public const float LargestPreviewZoom = 1.5f;
+
     private static readonly Dictionary<string, Drawing> Drawings = typeof(BuildingArt).Assembly.GetTypes()
         .Where(type => type.Namespace == typeof(BuildingArt).Namespace)
         .SelectMany(type => type.GetMethods(BindingFlags.Static | BindingFlags.NonPublic))
@@ -48,14 +51,14 @@ public sealed class BuildingArt : UnitLook, IAssetSource
     public void Register(AssetCatalog assets)
     {
         foreach (var (id, drawing) in Drawings)
-            assets.Atlas("units").Add($"{id}_preview", new Vector2(PreviewSize), canvas => DrawPreview(canvas, drawing.Whole));
+            assets.Atlas("units").Add($"{id}_preview", new Vector2(PreviewSize), canvas => DrawPreview(canvas, drawing.Whole, largestZoom: drawing.PreviewZoom));
     }
 
-    internal static void DrawPreview(SKCanvas canvas, Rig rig, string? clip = null)
+    internal static void DrawPreview(SKCanvas canvas, Rig rig, string? clip = null, float largestZoom = LargestPreviewZoom)
     {
-        const float Margin = 10, LargestZoom = 1.5f;
+        const float Margin = 10;
         var bounds = rig.Bounds;
-        var zoom = MathF.Min(LargestZoom, (PreviewSize - 2 * Margin) / MathF.Max(bounds.Width, bounds.Height));
+        var zoom = MathF.Min(largestZoom, (PreviewSize - 2 * Margin) / MathF.Max(bounds.Width, bounds.Height));
         canvas.Translate(PreviewSize / 2, PreviewSize / 2);
         canvas.Scale(zoom, -zoom);
         canvas.Translate(-bounds.Center.X, -bounds.Center.Y);
@@ -80,6 +83,7 @@ public sealed class BuildingArt : UnitLook, IAssetSource
 
         public string UnitId => mark.UnitId;
         public string? ExtraView => mark.ExtraView;
+        public float PreviewZoom => mark.PreviewZoom;
         public Rig Whole => _whole.Value;
         public Rig? Ruin => mark.HasRuin ? _ruin.Value : null;
 

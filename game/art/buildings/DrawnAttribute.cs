@@ -11,4 +11,10 @@ internal sealed class DrawnAttribute(string unitId) : Attribute
 
     /// <summary>The name of a last, empty view, for the unit's feature to fill.</summary>
     public string? ExtraView { get; init; }
+
+    /// <summary>
+    /// The most that the drawing is enlarged to fill its preview. A small thing that is shown alone in a card, such as a charge beside
+    /// its crate, may be drawn larger than a building's detail would bear.
+    /// </summary>
+    public float PreviewZoom { get; init; } = BuildingArt.LargestPreviewZoom;
 }

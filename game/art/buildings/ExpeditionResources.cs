@@ -71,13 +71,13 @@ internal static class ExpeditionResources
             s.At(s.Vary(30, 180), s.Vary(30, 180)).Rock(s.Vary(5, 11), i % 3 == 0 ? Slate.Lighter(0.3f) : null);
     }
 
-    [Drawn("exp_dynamite_small")]
+    [Drawn("exp_dynamite_small", PreviewZoom = 3)]
     private static void Dynamite(Site s)
     {
         var bundle = s.At(50, 50).GroundShadow(18);
         foreach (var x in new[] { -9f, 0f, 9f })
             bundle.At(x, x == 0 ? 4 : 0).Drum(5, 34, Crimson);
-        bundle.At(0, 18).Bar(Walnut, 3, -12, 0, 12, 0).Line(Ink, 1.6f, "M0 40 Q6 50 2 58").At(2, 60).Sparkle();
+        bundle.At(0, 18).Bar(Walnut, 3, -12, 0, 12, 0).Line(Ink, 1.6f, "M0 20 Q6 30 2 40").At(2, 42).Sparkle();
     }
 
     [Drawn("exp_dynamite_big")]
