@@ -65,7 +65,9 @@ public sealed class TrailPassPurchaseWindowController : BaseWindowController
             signalBus.Fire(new AnalyticsCustomEventSignal("battlepass_product").Add("productId", PassAnalyticsId));
         }
 
-        // The congratulation closes every window as it opens: it waits until the gold locks of the pass's page have sprung open.
+        // The congratulation closes every window as it opens. This one makes way at once, and the congratulation waits until the
+        // gold locks of the pass's page have sprung open.
+        FireClose();
         Tween.After(null, CongratulationDelay, () =>
         {
             if (_observer.GetCurrentEventData() is { } data)
