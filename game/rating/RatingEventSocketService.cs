@@ -72,7 +72,7 @@ public class RatingEventSocketService(SocketService socketService)
         {
             // A failed reply is logged by the socket, and a closed room answers false: the points wait for the next push.
             if (reply.Error != 0 || !reply.Result)
-                Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0} not taken: {1}, {2}", AddPointsEndpoint, reply.Error, reply.ErrorMessageStr));
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "AddPoints failed! Error: {0}, {1}", reply.Error, reply.ErrorMessageStr));
 
             done.TrySetResult(reply.Result);
         });
