@@ -79,6 +79,29 @@ public sealed class WindowWarmerTests
         Assert.Equal(["A", "B", "C"], instances.Keys.Order());
     }
 
+    // No quiet frame pays for both building a window's tree and putting it in the scene.
+    [Fact]
+    public void A_window_is_built_in_one_frame_and_put_in_the_scene_in_a_later_one()
+    {
+        var (frame, built) = (0, new Dictionary<string, int>());
+        using var game = Start(preparesAhead: true, name => () =>
+        {
+            built[name] = frame;
+            return ProbeWindow.Build();
+        });
+        var instances = game.Get<IWindowManager>().Model.WindowInstances;
+
+        var adopted = new Dictionary<string, int>();
+        for (; frame < 600 && adopted.Count < Probes.Names.Count; frame++)
+        {
+            game.Step();
+            foreach (var name in instances.Keys.Where(name => !adopted.ContainsKey(name)))
+                adopted[name] = frame;
+        }
+
+        Assert.All(Probes.Names, name => Assert.True(adopted[name] > built[name], $"{name} was built and put in the scene at frame {built[name]}."));
+    }
+
     [Fact]
     public void Without_the_option_nothing_is_built_ahead()
     {
@@ -127,7 +150,7 @@ public sealed class WindowWarmerTests
 
     private static float Seconds(TimeSpan time) => (float)time.TotalSeconds;
 
-    private static GameDriver Start(bool preparesAhead)
+    private static GameDriver Start(bool preparesAhead, Func<string, Func<Node>>? builder = null)
     {
         var game = GameDriver.Start(setup: new GameSetup
         {
@@ -135,7 +158,7 @@ public sealed class WindowWarmerTests
             Bind = container => container.Rebind(Probes),
         });
         foreach (var name in Probes.Names)
-            AssetCatalog.Current.AddTemplate(WindowManagerModel.GetPrefabName(name), ProbeWindow.Build);
+            AssetCatalog.Current.AddTemplate(WindowManagerModel.GetPrefabName(name), builder?.Invoke(name) ?? ProbeWindow.Build);
 
         return game;
     }

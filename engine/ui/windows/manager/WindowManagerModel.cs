@@ -24,14 +24,34 @@ public class WindowManagerModel(IAssetService assetService)
 
     public async Task InstantiateWindowAsync(string name, Node parent)
     {
-        var template = await GetWindowPrefab(name) ?? throw new InvalidOperationException($"There is no window named {name}.");
+        if (await BuildWindowAsync(name) is { } root)
+            AdoptWindow(name, root, parent);
+    }
 
-        // The request may have been cancelled and made again while the template was loading.
+    /// <summary>
+    /// The first half of <see cref="InstantiateWindowAsync"/>: the window's tree, outside the scene. Null when an instance came
+    /// meanwhile, as when the request was cancelled and made again while the template was loading.
+    /// </summary>
+    public async Task<Node?> BuildWindowAsync(string name)
+    {
+        var template = await GetWindowPrefab(name) ?? throw new InvalidOperationException($"There is no window named {name}.");
         if (WindowInstances.ContainsKey(name))
-            return;
+            return null;
 
         var root = template.Build();
         root.Name = name;
+        return root;
+    }
+
+    /// <summary>The second half: puts a tree from <see cref="BuildWindowAsync"/> in the scene and keeps it as the window's instance.</summary>
+    public void AdoptWindow(string name, Node root, Node parent)
+    {
+        if (WindowInstances.ContainsKey(name))
+        {
+            root.Destroy();
+            return;
+        }
+
         try
         {
             root.SetParent(parent);

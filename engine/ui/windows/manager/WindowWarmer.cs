@@ -27,6 +27,9 @@ public sealed class WindowWarmer : ITickable
     private readonly Queue<Sprite> _art = [];
     private readonly HashSet<Sprite> _artSeen = [];
     private Task? _building;
+
+    // A tree built in one frame is put in the scene in a later one, so that no frame pays for both.
+    private (string Name, Node Root, TimeSpan Building)? _built;
     private float _quietSince = float.NaN;
     private bool _mapsReady;
 
@@ -46,7 +49,8 @@ public sealed class WindowWarmer : ITickable
     /// </summary>
     public bool IsDone => AreWindowsDone && _mapsReady;
 
-    private bool AreWindowsDone => _waiting.Count == 0 && _art.Count == 0 && _building is null or { IsCompleted: true };
+    private bool AreWindowsDone =>
+        _waiting.Count == 0 && _art.Count == 0 && _built is null && _building is null or { IsCompleted: true };
 
     public void Tick()
     {
@@ -69,6 +73,13 @@ public sealed class WindowWarmer : ITickable
 
         if (now - _quietSince < FirstWait.TotalSeconds || _building is { IsCompleted: false })
             return;
+
+        if (_built is { } built)
+        {
+            _built = null;
+            Adopt(built.Name, built.Root, built.Building);
+            return;
+        }
 
         if (_art.Count > 0)
         {
@@ -111,11 +122,26 @@ public sealed class WindowWarmer : ITickable
         try
         {
             var start = WallClock.Timestamp;
-            await _windows.Model.InstantiateWindowAsync(name, _windows.GUI.Node);
-            if (_windows.Model.WindowInstances.GetValueOrDefault(name) is { } window)
+            if (await _windows.Model.BuildWindowAsync(name) is { } root)
+                _built = (name, root, WallClock.Since(start));
+        }
+        catch (Exception exception)
+        {
+            Log.Warning($"Window {name} could not be built ahead: {exception.Message}");
+        }
+    }
+
+    private void Adopt(string name, Node root, TimeSpan building)
+    {
+        try
+        {
+            var start = WallClock.Timestamp;
+            _windows.Model.AdoptWindow(name, root, _windows.GUI.Node);
+            if (_windows.Model.WindowInstances.GetValueOrDefault(name) is { } window && window.Node == root)
             {
-                Log.Info(FormattableString.Invariant($"Window built ahead: {name} in {WallClock.Since(start).TotalMilliseconds:0} ms"));
-                QueueArt(window.Node);
+                Log.Info(FormattableString.Invariant(
+                    $"Window built ahead: {name} in {building.TotalMilliseconds:0} and {WallClock.Since(start).TotalMilliseconds:0} ms"));
+                QueueArt(root);
             }
         }
         catch (Exception exception)
