@@ -6,12 +6,14 @@ public sealed class ExtraLocationsPool(IAssetService assetService) : BaseCachedP
     public const string Folder = "ExtraLocation/";
 
     private readonly HashSet<IExtraLocationView> _prepared = [];
+    private readonly Dictionary<IExtraLocationView, Queue<Sprite>> _pictures = [];
 
     protected override string PrefabFolder => Folder;
 
     /// <summary>
-    /// Prepares the ground of the maps waiting in the pool, about <paramref name="allowance"/> at a time, so that the first showing
-    /// of one costs about what a second does; true once all of them are ready.
+    /// Prepares the ground of the maps waiting in the pool, then runs the drawing code of the pictures standing on them, about
+    /// <paramref name="allowance"/> at a time, so that the first showing of one costs about what a second does; true once all of
+    /// them are ready.
     /// </summary>
     public bool PrepareAhead(TimeSpan allowance)
     {
@@ -27,6 +29,16 @@ public sealed class ExtraLocationsPool(IAssetService assetService) : BaseCachedP
                     return false;
             }
 
+            if (!_pictures.TryGetValue(view, out var pictures))
+                _pictures[view] = pictures = new([.. view.Node.GetAllInChildren<SpriteRenderer>().Select(shown => shown.Sprite).OfType<Sprite>().Distinct()]);
+
+            while (WallClock.Since(start) < allowance && pictures.TryDequeue(out var sprite))
+                sprite.Prepare();
+
+            if (pictures.Count > 0)
+                return false;
+
+            _pictures.Remove(view);
             _prepared.Add(view);
             Log.Info($"Map prepared ahead: {view.Id}");
         }
