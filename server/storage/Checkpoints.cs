@@ -16,19 +16,20 @@ namespace Caldrom.Quenhal.Server.Storage;
 /// </remarks>
 internal sealed class Checkpoints : IDisposable
 {
-    /// <summary>A copy starts after so many commits, or <see cref="Gathering"/> after the first that is not copied yet.</summary>
-    public const int CommitsPerCopy = 200;
-
-    public static readonly TimeSpan Gathering = TimeSpan.FromSeconds(1);
+    /// <summary>
+    /// A copy starts once the commits have written so many pages to the log since the last, as often as the database would copy them
+    /// itself; so the log of a quiet server is copied seldom, and its write to the disk seldom meets a commit's.
+    /// </summary>
+    public const int PagesPerCopy = 1_000;
 
     /// <summary>A log of so many pages is started afresh by the writer once a copy has ended.</summary>
-    public const int LongLog = 1_000;
+    public const int LongLog = PagesPerCopy;
 
     private readonly object _gate = new();
     private readonly SqliteConnection _connection;
     private readonly Action<string> _reportError;
     private readonly Thread _thread;
-    private int _commits;
+    private int _pages;
     private bool _isStopping;
     private volatile bool _isLogLong;
 
@@ -51,12 +52,14 @@ internal sealed class Checkpoints : IDisposable
     /// <summary>How many copies have run, for tests.</summary>
     public int Copies { get; private set; }
 
-    /// <summary>Called after each commit.</summary>
-    public void Committed()
+    /// <summary>Called after each commit, with the number of pages that it wrote to the log.</summary>
+    public void Committed(int pages)
     {
         lock (_gate)
         {
-            if (++_commits is 1 or CommitsPerCopy)
+            var before = _pages;
+            _pages += pages;
+            if (before < PagesPerCopy && _pages >= PagesPerCopy)
                 Monitor.Pulse(_gate);
         }
     }
@@ -108,18 +111,15 @@ internal sealed class Checkpoints : IDisposable
         return result == raw.SQLITE_OK;
     }
 
-    // Waits for commits to copy, gathering them a while, and says false once the database closes.
+    // Waits for enough pages to copy, and says false once the database closes.
     private bool WaitForCommits()
     {
         lock (_gate)
         {
-            while (_commits == 0 && !_isStopping)
+            while (_pages < PagesPerCopy && !_isStopping)
                 Monitor.Wait(_gate);
 
-            if (_commits < CommitsPerCopy && !_isStopping)
-                Monitor.Wait(_gate, Gathering);
-
-            _commits = 0;
+            _pages = 0;
             return !_isStopping;
         }
     }

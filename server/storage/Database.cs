@@ -65,7 +65,12 @@ public sealed class Database : IService, IDisposable
 
             _afterCommit.Clear();
             var result = Commit(work);
-            _checkpoints?.Committed();
+            if (_checkpoints is not null)
+            {
+                // The pages that this commit wrote to the log.
+                raw.sqlite3_db_status(_connection.Handle, raw.SQLITE_DBSTATUS_CACHE_WRITE, out var pages, out _, 1);
+                _checkpoints.Committed(pages);
+            }
             foreach (var action in _afterCommit.ToArray())
                 action();
 
