@@ -3,10 +3,16 @@ namespace Caldrom.Quenhal.ClanRace;
 /// <summary>The board: its cards in a list on the left, the picked one and its buttons on the right, the counters above.</summary>
 internal static class CompetitionTasksTabLayout
 {
+    private const float ListWidth = 640;
+    private const float DetailsPadding = 20;
+
+    /// <summary>A third of what the picked card's panel holds, beside the list in the body, less the gaps between three buttons.</summary>
+    private const float ThirdOfPanel = (ClanCompetitionsWindowLayout.BodyWidth - ListWidth - Theme.LargeGap - 2 * DetailsPadding - 2 * Theme.Gap) / 3;
+
     public static Node Build(Kit kit, CompetitionTasksTabWindow tab)
     {
         // The cards are made from a template for each deal; an empty slot of a card's size marks where a card jumps to.
-        var list = kit.ScrollList("Cards", out var content).Wide(640).FlexibleHeight();
+        var list = kit.ScrollList("Cards", out var content).Wide(ListWidth).FlexibleHeight();
         tab._scroll = list.Require<ScrollView>();
         tab._taskCardsContainer = content;
         var template = Card(kit, "Card", out tab._taskCardReference).Hidden();
@@ -98,10 +104,11 @@ internal static class CompetitionTasksTabLayout
         var completed = Plain(kit, "CompletedAndNotSelected", TaskCardStates.CompletedAndNotSelected, out var done);
 
         var common = new CommonTaskStateDisplay();
+        // An open card's three buttons share the panel's width, so that the panel stays inside the board.
         var commonView = Panel(kit, "Available", common,
-            kit.Button("TakeButton", null, ButtonLook.Confirm, out common._startOrBuyTaskButton).Out(out BindLocale commonCaption),
-            kit.Button("BookButton", "clans:competitions:book", ButtonLook.Amber, out common._bookTaskButton),
-            kit.Button("RefreshButton", "clans:competitions:refresh", "refresh", ButtonLook.Amber, out common.cancelTaskButton));
+            kit.Button("TakeButton", null, ButtonLook.Confirm, out common._startOrBuyTaskButton).Out(out BindLocale commonCaption).Wide(ThirdOfPanel),
+            kit.Button("BookButton", "clans:competitions:book", ButtonLook.Amber, out common._bookTaskButton).Wide(ThirdOfPanel),
+            kit.Button("RefreshButton", "clans:competitions:refresh", "refresh", ButtonLook.Amber, out common.cancelTaskButton).Wide(ThirdOfPanel));
 
         var booked = new BookedTaskDisplay();
         var bookedView = Panel(kit, "Booked", booked,
@@ -148,7 +155,7 @@ internal static class CompetitionTasksTabLayout
         displays[TaskCardStates.Unavailable] = unavailable;
         displays[TaskCardStates.AwaitingNew] = awaiting;
         return kit.Panel("Details", PanelLook.Card, notSelected, completed, commonView, bookedView, ownView, otherView, unavailableView, awaitingView)
-            .Padded(20).FlexibleWidth().FlexibleHeight();
+            .Padded(DetailsPadding).FlexibleWidth().FlexibleHeight();
     }
 
     private static Node Plain(Kit kit, string name, TaskCardStates state, out BaseTaskStateDisplay display)
