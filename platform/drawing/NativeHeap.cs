@@ -33,6 +33,26 @@ public sealed class NativeHeap
         heap.Call(() => MallOpt(KeptTopOption, KeptTop));
     }
 
+    /// <summary>
+    /// What the C allocator holds: the bytes in blocks in use, the bytes free within its arenas, and the bytes of the large
+    /// blocks that have pages of their own. Null where the C library cannot say.
+    /// </summary>
+    public static (long InUse, long Free, long OwnPages)? Statistics()
+    {
+        if (!OperatingSystem.IsLinux())
+            return null;
+
+        try
+        {
+            var info = MallInfo2();
+            return ((long)info.InUse, (long)info.Free, (long)info.OwnPagesBytes);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>On a worker, since it walks the whole heap, and once at a time, since pictures are dropped in bursts.</summary>
     internal void ReturnFreePages()
     {
@@ -66,7 +86,27 @@ public sealed class NativeHeap
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern int MallOpt(int option, int value);
 
+    [DllImport("libc", EntryPoint = "mallinfo2")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern AllocatorInfo MallInfo2();
+
     [DllImport("libc", EntryPoint = "malloc_trim")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern int MallocTrim(nuint pad);
+
+    // The C library's own record, field for field; only three of them are read.
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly struct AllocatorInfo
+    {
+        public readonly nuint Arena;
+        public readonly nuint FreeChunks;
+        public readonly nuint FastChunks;
+        public readonly nuint OwnPagesBlocks;
+        public readonly nuint OwnPagesBytes;
+        public readonly nuint Unused;
+        public readonly nuint FastFree;
+        public readonly nuint InUse;
+        public readonly nuint Free;
+        public readonly nuint KeepCost;
+    }
 }

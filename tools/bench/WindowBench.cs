@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Caldrom.Quenhal.Layouts;
+using SkiaSharp;
 
 namespace Caldrom.Quenhal.Tools;
 
@@ -97,8 +98,12 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             ? string.Concat(File.ReadLines("/proc/self/status").Where(line => line.StartsWith("Rss", StringComparison.Ordinal))
                 .Select(line => line.Split(':', StringSplitOptions.TrimEntries)).Select(pair => $", {pair[0]} {pair[1]}"))
             : "";
+        var heap = NativeHeap.Statistics() is var (inUse, free, ownPages)
+            ? $", C heap {Mb(inUse)} in use, {Mb(free)} free in its arenas, {Mb(ownPages)} in blocks of their own"
+            : "";
         return $"Memory: managed heap {Mb(gc.HeapSizeBytes)} ({Mb(gc.TotalCommittedBytes)} committed), "
-            + $"raster cache {Mb(cache.Bytes)} of {Mb(cache.Budget)}, {cache.Rasterised} rasterised since the start{kinds}.";
+            + $"raster cache {Mb(cache.Bytes)} of {Mb(cache.Budget)}, {cache.Rasterised} rasterised since the start{heap}, "
+            + $"glyphs {Mb(SKGraphics.GetFontCacheUsed())} of {Mb(SKGraphics.GetFontCacheLimit())}{kinds}.";
     }
 
     private static async Task<double> CountFramesAsync(float seconds)
