@@ -151,7 +151,7 @@ public sealed class RasterCache : IDisposable
         {
             var art = (SpriteArt)key.Owner;
             art.Prepare();
-            return new Raster(RasteriseArt(art, key.Level));
+            return new Raster(RasteriseArt(art, key.Level), () => RasteriseArt(art, key.Level));
         }).Sized;
     }
 
@@ -180,11 +180,15 @@ public sealed class RasterCache : IDisposable
         _spent = spentBefore + WallClock.Since(started);
 
         raster.LastShown = _frame;
+        raster.Owner = this;
         _entries.Add(key, raster);
         Bytes += raster.Bytes;
         Rasterised++;
         return raster;
     }
+
+    /// <summary>A raster's own pixels were let go, or painted again.</summary>
+    internal void Recount(long bytes) => Bytes += bytes;
 
     internal void Remove(RasterKey key)
     {
@@ -210,7 +214,7 @@ public sealed class RasterCache : IDisposable
     {
         art.Prepare();
         var size = art.PixelSizeAt(ScaleOf(art, level));
-        return new Raster(Surfaces.Format(size.Width, size.Height).BytesSize64, () => RasteriseArt(art, level));
+        return new Raster(Surfaces.Format(size.Width, size.Height).BytesSize64, () => RasteriseArt(art, level), canPaintAgain: true);
     }
 
     private static bool IsLarge(SpriteArt art, int level)

@@ -48,16 +48,20 @@ internal readonly ref struct SpriteStamp
                 image = sprite.Art.ImageFor(density, cache);
             }
 
-            if (image.Image is null)
+            if (image.IsBlank)
                 return;
 
-            _image = image.Image;
+            // On the screen a raster is drawn from its page, or from its own pixels until it has one. Anywhere else it needs
+            // pixels of its own, which it keeps from then on.
             _density = image.Size / sprite.Size;
-            if (image.Raster is { } raster && cache.PagesFor(canvas)?.SlotOf(raster) is { Page.Image: { } page } slot)
-            {
-                _image = page;
-                _origin = slot.Origin;
-            }
+            var pages = image.Raster is null ? null : cache.PagesFor(canvas);
+            if (pages?.SlotOf(image.Raster!) is { Page.Image: { } page } slot)
+                (_image, _origin) = (page, slot.Origin);
+            else
+                _image = pages is null ? image.Image : image.Raster!.Pixels;
+
+            if (_image is null)
+                return;
         }
 
         _paint = StylePaints.Current.For(style, antialias: !seamless && (matrix.SkewX != 0 || matrix.SkewY != 0));

@@ -88,7 +88,7 @@ public sealed class TexturePages : IDisposable
         foreach (var raster in _wanted)
         {
             raster.WantedAt = -1;
-            if (raster.IsDisposed || !raster.IsFilled || raster.Image is not { } image || raster.Slot?.Owner == this)
+            if (raster.IsDisposed || !raster.IsFilled || raster.Slot?.Owner == this || raster.Pixels is not { } image)
                 continue;
 
             raster.Slot?.Release();
@@ -104,6 +104,7 @@ public sealed class TexturePages : IDisposable
 
             Copy(image, place);
             place.Hold(raster);
+            raster.GiveUpPixels();
             Placed++;
         }
 

@@ -42,6 +42,35 @@ public sealed class TexturePagesTests
     }
 
     [Fact]
+    public void A_raster_on_a_page_lets_its_own_pixels_go_and_paints_them_again_when_drawn_elsewhere()
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
+        Show(stage, Block("red", 37, 23, SKColors.Red), new Vector2(-6.3f, 1.1f), new Vector2(2.7f, 1.9f));
+        Show(stage, Block("blue", 19, 41, SKColors.Blue), new Vector2(-2.2f, -2.4f), new Vector2(1.3f, 3.1f));
+        var cache = RasterCache.Current;
+
+        using var exactly = cache.Exactly();
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        var owned = cache.Bytes;
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        Assert.Equal(2, pages.Placed);
+        Assert.Equal(0, cache.Bytes);
+        using var fromPages = screen.Snapshot();
+
+        // A picture taken in memory has no pages: the rasters are painted again, and kept, as they are drawn both ways now.
+        using var elsewhere = FrameRenderer.Current.Screenshot();
+        Assert.Equal(0, MostDifference(fromPages, elsewhere));
+        Assert.Equal(owned, cache.Bytes);
+
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        using var again = screen.Snapshot();
+        Assert.Equal(0, MostDifference(fromPages, again));
+        Assert.Equal(owned, cache.Bytes);
+    }
+
+    [Fact]
     public void A_full_page_takes_a_place_that_is_let_go_or_one_that_was_not_shown_lately()
     {
         using var pages = new TexturePages(info => SKSurface.Create(info), 64, 1);
