@@ -25,6 +25,11 @@ public sealed class RasterCache : IDisposable
     private const long LargestBudget = 256L << 20;
     private static readonly TimeSpan FrameAllowance = TimeSpan.FromMilliseconds(4);
 
+    // Images that no frame has shown for this long are let go within the budget too: the art of windows long closed and of places
+    // long left, which would otherwise stay until newer images pushed them out.
+    private const float UnusedSeconds = 20;
+    private const float SecondsBetweenSweeps = 2;
+
     private readonly Dictionary<RasterKey, Raster> _entries = [];
     private readonly NativeHeap _heap = new();
     private long? _budget;
@@ -32,6 +37,8 @@ public sealed class RasterCache : IDisposable
     private long _frame;
     private int _exacting;
     private (SKCanvas Canvas, TexturePages Pages)? _drawingPages;
+    private readonly Queue<(float Time, long Frame)> _sweeps = [];
+    private float _lastSweep = float.NegativeInfinity;
 
     public static RasterCache Current => App.Current.Local<RasterCache>();
 
@@ -74,6 +81,8 @@ public sealed class RasterCache : IDisposable
     {
         if (Bytes > Budget)
             Trim();
+        else
+            SweepUnused(Time.Real);
 
         _frame++;
         _spent = TimeSpan.Zero;
@@ -260,6 +269,42 @@ public sealed class RasterCache : IDisposable
                 break;
         }
 
+        HandBack(dropped);
+    }
+
+    // Every few seconds the frame is noted, so that the frame of a while ago is known, and what no frame has shown since goes.
+    private void SweepUnused(float now)
+    {
+        if (now - _lastSweep < SecondsBetweenSweeps)
+            return;
+
+        _lastSweep = now;
+        _sweeps.Enqueue((now, _frame));
+        long? since = null;
+        while (_sweeps.TryPeek(out var sweep) && now - sweep.Time >= UnusedSeconds)
+            since = _sweeps.Dequeue().Frame;
+
+        if (since is not { } frame)
+            return;
+
+        var dropped = new List<Raster>();
+        foreach (var (key, raster) in _entries)
+        {
+            if (raster.LastShown >= frame)
+                continue;
+
+            _entries.Remove(key);
+            Bytes -= raster.Bytes;
+            raster.Drop();
+            dropped.Add(raster);
+        }
+
+        if (dropped.Count > 0)
+            HandBack(dropped);
+    }
+
+    private void HandBack(List<Raster> dropped)
+    {
         Task.Run(() =>
         {
             foreach (var raster in dropped)

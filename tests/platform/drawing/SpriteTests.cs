@@ -94,6 +94,34 @@ public sealed class SpriteTests
     }
 
     [Fact]
+    public void Within_the_budget_the_cache_drops_what_no_frame_has_shown_for_twenty_seconds()
+    {
+        using var stage = new WorldStage();
+        var leaving = Show(stage, new SpriteRenderer { Sprite = Sprite.FromSvg("a", Flag) });
+        Show(stage, new SpriteRenderer { Sprite = Sprite.FromSvg("b", Flag) });
+        FrameRenderer.Current.Record();
+        var both = RasterCache.Current.Bytes;
+
+        leaving.Enabled = false;
+        for (var second = 1; second <= 18; second++)
+        {
+            stage.Step(1, seconds: 1);
+            FrameRenderer.Current.Record();
+        }
+
+        Assert.Equal(both, RasterCache.Current.Bytes);
+        stage.Step(1, seconds: 4);
+        FrameRenderer.Current.Record();
+        Assert.Equal(both / 2, RasterCache.Current.Bytes);
+
+        // Shown again, it is painted again.
+        leaving.Enabled = true;
+        FrameRenderer.Current.Record();
+        Assert.Equal(both, RasterCache.Current.Bytes);
+        Assert.Equal(3, RasterCache.Current.Rasterised);
+    }
+
+    [Fact]
     public void A_picture_of_an_eighth_of_the_screen_or_more_is_painted_by_a_worker_once_its_code_has_run_on_the_frame()
     {
         using var stage = new WorldStage();
