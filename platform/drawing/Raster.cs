@@ -60,6 +60,9 @@ internal sealed class Raster : IDisposable
     /// <summary>The bytes of its own pixels, which are none while the pages hold its only copy.</summary>
     public long Bytes => _hasGivenUp && _again is null ? 0 : _bytes;
 
+    /// <summary>The bytes of the pixels that only a page holds now.</summary>
+    public long BytesOnPageOnly => _hasGivenUp && _again is null ? _bytes : 0;
+
     /// <summary>The cache that counts its bytes, told when they change.</summary>
     public RasterCache? Owner { get; set; }
 

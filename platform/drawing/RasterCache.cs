@@ -51,6 +51,9 @@ public sealed class RasterCache : IDisposable
 
     public long Bytes { get; private set; }
 
+    /// <summary>The bytes of the images that have let their own pixels go, as a texture page holds them. Counted on asking.</summary>
+    public long BytesOnPagesOnly => _entries.Values.Sum(raster => raster.BytesOnPageOnly);
+
     /// <summary>How many images have been rasterised since the start.</summary>
     public int Rasterised { get; private set; }
 

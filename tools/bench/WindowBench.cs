@@ -102,7 +102,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             ? $", C heap {Mb(inUse)} in use, {Mb(free)} free in its arenas, {Mb(ownPages)} in blocks of their own"
             : "";
         return $"Memory: managed heap {Mb(gc.HeapSizeBytes)} ({Mb(gc.TotalCommittedBytes)} committed), "
-            + $"raster cache {Mb(cache.Bytes)} of {Mb(cache.Budget)}, {cache.Rasterised} rasterised since the start{heap}, "
+            + $"raster cache {Mb(cache.Bytes)} of {Mb(cache.Budget)}, {cache.Rasterised} rasterised since the start, "
+            + $"{Mb(cache.BytesOnPagesOnly)} more held only on the texture pages{heap}, "
             + $"glyphs {Mb(SKGraphics.GetFontCacheUsed())} of {Mb(SKGraphics.GetFontCacheLimit())}{kinds}.";
     }
 
