@@ -202,9 +202,9 @@ public sealed class BadServerTests
         Assert.True(!unexplained.Any(), string.Join("\n", unexplained));
         if (game.IsShown(SimpleMessagePopupController.PrefabName))
         {
+            // No reply here holds words of the server's to show: the message is the game's own, in the player's language.
             var popup = game.Window<SimpleMessagePopupController>().CustomParams;
-            Assert.True(popup.MessageKey is not null || !string.IsNullOrWhiteSpace(popup.Message), "the message says something");
-            Assert.DoesNotContain("JSON", popup.Message ?? "", StringComparison.Ordinal);
+            Assert.True(popup.MessageKey is not null, $"the message is the game's own, not \"{popup.Message}\"");
             game.CloseWindow(SimpleMessagePopupController.PrefabName);
         }
 
