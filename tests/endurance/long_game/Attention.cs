@@ -13,9 +13,11 @@ internal sealed class Attention(GameDriver game, Ledger ledger)
     private const int MostSlipsInARow = 3;
     private const float PatienceSeconds = 60;
     private const float ReactionSeconds = 0.3f;
+    private const float TutorialPauseSeconds = 2;
 
     private readonly Tally _slipsInARow = new();
     private readonly Frenzy _frenzy = new(game);
+    private bool _isAside;
 
     private IWindowManager Windows => game.Get<IWindowManager>();
 
@@ -45,7 +47,7 @@ internal sealed class Attention(GameDriver game, Ledger ledger)
             ledger.Expect(errand.Change, errand.Run);
             _slipsInARow[errand.What] = 0;
         }
-        catch (BrokenInOn)
+        catch (Exception interrupted) when (interrupted is BrokenInOn or RestartedMidway)
         {
             game.App.InputQueue.Release(Key.MouseLeft);
         }
@@ -57,6 +59,20 @@ internal sealed class Attention(GameDriver game, Ledger ledger)
         finally
         {
             game.Stepped -= LookUp;
+        }
+    }
+
+    /// <summary>Does something besides the errand, such as a restart, that nobody breaks in on.</summary>
+    public void Aside(Action deed)
+    {
+        _isAside = true;
+        try
+        {
+            deed();
+        }
+        finally
+        {
+            _isAside = false;
         }
     }
 
@@ -121,7 +137,7 @@ internal sealed class Attention(GameDriver game, Ledger ledger)
 
     private void LookUp()
     {
-        if (IsBrokenInOn)
+        if (!_isAside && IsBrokenInOn)
             throw new BrokenInOn();
     }
 
@@ -129,6 +145,10 @@ internal sealed class Attention(GameDriver game, Ledger ledger)
     {
         if (game.Tutorials.IsAnyTutorialActive())
         {
+            // Between two steps nothing is lit, and a window would count as the player's to close; the race's tutorial opens its
+            // dialogue a moment after the board shows, and then points at a card on it.
+            game.Run(TutorialPauseSeconds);
+
             // The lodge's tutorial ends in a friend's town, and the tutorials after it wait for the player to come home.
             game.PlayTutorialUntil(() => !game.Tutorials.IsAnyTutorialActive()
                 || (game.Get<LocationManager>().Mode == LocationMode.Friend && game.Tutorials.IsTutorialFinished("friends_dig")));

@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.ClanRace;
+using Caldrom.Quenhal.Clans;
 using Xunit.Abstractions;
 
 namespace Caldrom.Quenhal.Tests.Endurance;
@@ -8,7 +10,11 @@ public sealed class LongGameTests(ITestOutputHelper output)
     private const int ErrandsForEachSlip = 100;
 
     /// <summary>The errands of the live events, counted in the output.</summary>
-    private static readonly string[] Outings = ["finds", "expedition", "dash"];
+    private static readonly string[] Outings = ["finds", "expedition", "dash", "race"];
+
+    /// <summary>The moments of the outings at which the full game restarts once each.</summary>
+    private static readonly string[] Middles =
+        ["a scene of the finds", "the dash's start window", "a run of the dash", "the expedition's map"];
 
     /// <summary>Its output is the table of pacing in docs/economy.md.</summary>
     [Fact]
@@ -17,6 +23,16 @@ public sealed class LongGameTests(ITestOutputHelper output)
         using var game = GameDriver.Start(Towns.New, new GameSetup { RunsCalendar = true });
         game.FrameLength = 0.1f;
         var settler = new Settler(game);
+        var restarts = new List<string>();
+        settler.Midway = where =>
+        {
+            if (restarts.Contains(where))
+                return;
+
+            restarts.Add(where);
+            RestartAndCompare(game, crash: false, TownPortrait.Away, $" in {where}");
+            throw new RestartedMidway();
+        };
         var lastLevel = Length.Of(brief: 5, full: 30);
 
         for (var level = 2; level <= lastLevel; level++)
@@ -32,22 +48,61 @@ public sealed class LongGameTests(ITestOutputHelper output)
             full: [.. game.Get<QuestsPublicModel>().LoadedContent.Where(quest => !IsExpeditions(quest.Value)).Select(quest => quest.Key)]);
         settler.PlayUntil(() => !quests.Except(game.Get<QuestsModel>().ClosedQuests).Any());
         Report(game);
+        if (Length.IsFull)
+        {
+            WaitOutTheStage(game, settler);
+            Report(game);
+            RestartAndCompare(game, crash: false);
+        }
+
         foreach (var errand in settler.Diary.CountBy(what => what).Where(errand => Outings.Any(errand.Key.Contains)))
             output.WriteLine($"{errand.Key}: {errand.Value} times");
+
+        if (Length.IsFull)
+            Assert.Equal(Middles.Order(), restarts.Order());
 
         Assert.True(settler.Slips.Count <= FreeSlips + settler.Errands / ErrandsForEachSlip, string.Join("\n", settler.Slips));
     }
 
+    /// <summary>
+    /// The race's stage ends days after the last quest: the settler leaves the town until then, and sees the stage's end out, its
+    /// prizes taken and the next stage's board in.
+    /// </summary>
+    private static void WaitOutTheStage(GameDriver game, Settler settler)
+    {
+        Assert.True(game.Get<ClanModel>().IsClanRegisteredInCompetition(), "The settler's clan never entered the race.");
+        Assert.Contains(settler.Diary, errand => errand.StartsWith("collect the coins", StringComparison.Ordinal));
+        var stage = game.Get<ClanCompetitionEventObserver>().StateData!;
+        Assert.Equal(CompetitionEventStatus.Active, stage.State);
+
+        var prized = false;
+        void Note() => prized |= game.OpenWindows.Contains(FinishRewardWindowController.PrefabName);
+
+        game.Stepped += Note;
+        try
+        {
+            game.Skip(TimeSpan.FromSeconds(stage.NextStateTime!.Value - game.Now + TimeManager.SecondsInMinute));
+            settler.PlayUntil(() => prized && !game.Get<ClanCompetitionProgressService>().RewardsInProgress
+                && game.Get<ClanModel>().CompetitionData?.StageStatus?.Points == 0);
+        }
+        finally
+        {
+            game.Stepped -= Note;
+        }
+    }
+
     private static bool IsExpeditions(QuestPublicScheme quest) => quest.type is QuestType.ExpeditionMain or QuestType.ExpeditionSecondary;
 
-    private static void RestartAndCompare(GameDriver game, bool crash)
+    private static void RestartAndCompare(GameDriver game, bool crash) => RestartAndCompare(game, crash, TownPortrait.Of, "");
+
+    private static void RestartAndCompare(GameDriver game, bool crash, Func<GameDriver, List<string>> portrait, string where)
     {
         game.WaitForNetwork();
-        var before = TownPortrait.Of(game);
+        var before = portrait(game);
         game.Restart(crash: crash);
-        var after = TownPortrait.Of(game);
+        var after = portrait(game);
         Assert.True(!before.Except(after).Any(),
-            $"The {(crash ? "crash" : "restart")} changed\n{string.Join("\n", before.Except(after))}\nto\n{string.Join("\n", after.Except(before))}");
+            $"The {(crash ? "crash" : "restart")}{where} changed\n{string.Join("\n", before.Except(after))}\nto\n{string.Join("\n", after.Except(before))}");
     }
 
     private void Report(GameDriver game)

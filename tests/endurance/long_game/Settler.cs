@@ -24,11 +24,21 @@ internal sealed class Settler
         [
             new BarnKeeping(game), new Farming(game), new Herding(game), new Crafting(game),
             new Shipping(game), new Trading(game), new Selling(game, _ledger), new Building(game), new Visiting(game),
-            new Puzzles(game), new Exploring(game), new Running(game),
+            new Puzzles(game), new Exploring(game), new Running(game), new Racing(game),
         ];
     }
 
     public int Errands => _diary.Count;
+
+    /// <inheritdoc cref="Chore.Midway"/>
+    public Action<string> Midway
+    {
+        set
+        {
+            foreach (var chore in _chores)
+                chore.Midway = where => _attention.Aside(() => value(where));
+        }
+    }
 
     /// <summary>Every errand run, in order.</summary>
     public IReadOnlyList<string> Diary => _diary;

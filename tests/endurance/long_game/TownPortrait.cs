@@ -9,7 +9,19 @@ internal static class TownPortrait
 {
     public static List<string> Of(GameDriver game) => [.. Progress(game), .. Map(game), .. Orders(game), .. Records(game), .. Clan(game)];
 
+    /// <summary>What has to hold after a restart away from home, in a scene, a run or on another map, whose units are not the town's.</summary>
+    public static List<string> Away(GameDriver game) =>
+    [
+        $"level {game.Player.Level}",
+        $"stock: {new Ledger(game).Holdings()}",
+        $"closed quests: {string.Join(" ", game.Get<QuestsModel>().ClosedQuests)}",
+        .. Records(game),
+        .. Clan(game),
+    ];
+
     /// <summary>Besides the events' own records: the puzzles' main record, the clan race's side and the maps visited, expeditions too.</summary>
+    private const string Pending = "DirtyKeys";
+
     private static readonly string[] KeptRecords = ["hiddenobjectmain", "competitionClient", "locations"];
 
     private static IEnumerable<string> Progress(GameDriver game)
@@ -51,11 +63,15 @@ internal static class TownPortrait
         .Where(model => model is IEventModel || KeptRecords.Contains(model.DataName))
         .Select(model => $"{model.GetType().Name} ({model.DataName}): {Plain(GameJson.ToToken(Data(model).Serialize()))}");
 
-    /// <summary>The record without its empty values, which a record read back may spell out where a new one left them unset.</summary>
+    /// <summary>
+    /// The record without its empty values, which a record read back may spell out where a new one left them unset, and without the
+    /// keys that still wait for a push, which a restart from the menu pushes on its way out.
+    /// </summary>
     private static string Plain(JToken record)
     {
-        foreach (var empty in ((JContainer)record).Descendants().OfType<JProperty>().Where(property => IsEmpty(property.Value)).ToList())
-            empty.Remove();
+        var besides = ((JContainer)record).Descendants().OfType<JProperty>().Where(property => IsEmpty(property.Value) || property.Name == Pending);
+        foreach (var property in besides.ToList())
+            property.Remove();
 
         return record.ToString(Formatting.None);
     }

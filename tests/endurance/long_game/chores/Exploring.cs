@@ -28,6 +28,7 @@ internal sealed class Exploring(GameDriver game) : Chore(game)
         Assert.Equal(LocationMode.Expedition, built[0].LocationMode);
         Game.RunUntil(() => Game.Personages.GetActiveActors().Count > 0, what: "the explorers to arrive");
         Game.Run(1);
+        Midway("the expedition's map");
         var bush = Game.Units.GetAllUnits(Bush).Where(unit => Game.Resource(unit).ResourceIsReadyToInteract(hiLightIfNotReady: false))
             .MinBy(unit => Vector2.Distance(unit.Node.Position, Vector2.Zero));
         if (bush is not null)

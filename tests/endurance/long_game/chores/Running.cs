@@ -23,9 +23,10 @@ internal sealed class Running(GameDriver game) : Chore(game)
     private void Run()
     {
         _nextRun = Game.Clock.GetUtcNow() + Rest;
-        Game.Tap("RunnerIcon");
+        TapEventIcon("RunnerIcon");
         Game.WaitForWindow(Start);
         Game.Run(1);
+        Midway("the dash's start window");
         if (Game.Stock.Count(RunnerEventEnergyManager.EnergyItem) == 0)
         {
             Game.CloseByButton(Start);
@@ -42,6 +43,7 @@ internal sealed class Running(GameDriver game) : Chore(game)
         {
             Game.PressKey(Key.W);
             Game.RunUntil(() => !field.Hero.IsHopping || field.Hero.IsDead, what: "a hop");
+            Midway("a run of the dash");
         }
 
         Game.Tap($"{InGame}/ExitButton");
