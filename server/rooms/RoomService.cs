@@ -174,6 +174,10 @@ public sealed class RoomService(
     /// <summary>Closes every room whose event has ended, fixing places and rewards, and tells its players that rewards are ready.</summary>
     public void CloseDue() => database.Transact(() =>
     {
+        // Asked before every room command, and nearly always answered no at the cost of one lookup.
+        if (database.Number($"SELECT 1 FROM rooms WHERE closed = 0 AND ends_at <= {Now} LIMIT 1") is null)
+            return;
+
         var due = database.Query($"SELECT id FROM rooms WHERE closed = 0 AND ends_at <= {Now} ORDER BY id", row => row.GetInt64(0));
         foreach (var roomId in due)
             Close(LoadRoom(roomId));
