@@ -56,6 +56,60 @@ public sealed class SocialKillTests
         }
     }
 
+    [Fact]
+    public async Task Killing_the_server_while_a_trail_pass_reward_is_shared_and_taken_posts_it_once_and_pays_each_clanmate_once()
+    {
+        using var data = new TempFolder();
+        var port = FreePort();
+        var server = StartServer(data.Path, port);
+        var address = new Uri($"http://127.0.0.1:{port}/");
+        try
+        {
+            using var ann = await Talker.JoinAsync(address, "Ann");
+            using var bob = await Talker.JoinAsync(address, "Bob");
+            var clanId = (string)(await ann.AskAsync("Clan/Create", Founding))!["Result"]!;
+            await bob.AskAsync("Clan/Enter", new { ClanId = clanId });
+
+            // Two kills a round: fifty in the endurance run.
+            var dice = new Random(13);
+            for (var kill = 0; kill < Length.Of(brief: 2, full: 25); kill++)
+            {
+                // Ann's pass is recorded; her sharing of it, and then Bob's taking, are each caught by a kill at some moment.
+                await ann.PostAsync("microtransactions/save-new-transaction", $$"""{"transactionID":"pass-{{kill}}","productId":"battlepass_product"}""");
+                var share = await ann.SendAsync("Chat/DistributeReward", new { Type = 0 });
+                server = await KillAndRestartAsync(server, dice, ann, bob);
+                var line = (string)(await ann.AskAgainAsync(share))["Result"]!["_id"]!;
+
+                var take = await bob.SendAsync("Chat/TakeReward", new { MessageId = line });
+                server = await KillAndRestartAsync(server, dice, ann, bob);
+                var taken = await bob.AskAgainAsync(take);
+                Assert.True((int)taken["Error"]! == 0 && (bool)taken["Result"]!, $"round {kill}: the take was answered {taken.ToJsonString()}");
+
+                var rewards = (await ann.AskAsync("Chat/History", new { }))!["Result"]!.AsArray()
+                    .Where(entry => (int?)entry!["Type"] == RewardLine).ToList();
+                Assert.Equal(kill + 1, rewards.Count);
+                Assert.Equal([bob.UserId], rewards.Single(entry => (string?)entry!["_id"] == line)!["Data"]!["Members"]!.AsArray().Select(id => (int)id!));
+            }
+        }
+        finally
+        {
+            Kill(server);
+        }
+
+        async Task<Process> KillAndRestartAsync(Process running, Random dice, params Talker[] talkers)
+        {
+            await Task.Delay(TimeSpan.FromMilliseconds(dice.Next(40)), TimeProvider.System);
+            Kill(running);
+            var started = StartServer(data.Path, port);
+            foreach (var talker in talkers)
+                await talker.ReconnectAsync();
+
+            return started;
+        }
+    }
+
+    private const int RewardLine = Caldrom.Quenhal.Server.Clans.ClanStore.ChatReward;
+
     private static readonly object Founding = new
     {
         Title = "Night Shift",
@@ -98,6 +152,9 @@ public sealed class SocialKillTests
 
         private Talker(Uri address, string token) => (_address, _token) = (address, token);
 
+        /// <summary>The player's id, as the server's verification names it.</summary>
+        public int UserId { get; private set; }
+
         /// <summary>The replies heard, by request number.</summary>
         public System.Collections.Concurrent.ConcurrentDictionary<int, JsonObject> Answered { get; } = new();
 
@@ -121,7 +178,9 @@ public sealed class SocialKillTests
             await ReadAsync();
             await SayAsync("40");
             await ReadAsync();
-            Assert.Contains("UserId", await ReadAsync(), StringComparison.Ordinal);
+            var verified = await ReadAsync();
+            Assert.Contains("UserId", verified, StringComparison.Ordinal);
+            UserId = (int)JsonNode.Parse(verified[2..])![1]!["UserId"]!;
             _listening = ListenAsync(_socket);
         }
 
@@ -157,6 +216,8 @@ public sealed class SocialKillTests
 
             return Answered[id];
         }
+
+        public Task<string> PostAsync(string path, string body) => PostAsync(_address, path, body, _token);
 
         public void Dispose() => _socket.Dispose();
 
