@@ -27,6 +27,20 @@ public sealed class WindowWarmerTests
         Assert.Same(market, windows.GetTopWindow());
     }
 
+    // A visit to a friend closes every window, the queued ones too, which reaches the windows built ahead and never opened.
+    [Fact]
+    public void Closing_every_window_leaves_the_windows_built_ahead_and_never_opened_at_rest()
+    {
+        using var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { PreparesAhead = true } });
+        game.RunUntil(() => game.Get<WindowWarmer>().IsDone, QuietSeconds, what: "the windows to be built ahead");
+        Assert.Contains(BaseTradingPostWindowController.PrefabName, game.Get<IWindowManager>().Model.WindowInstances.Keys);
+
+        game.Fire(new CloseAllWindowsSignal { CloseInQueue = true });
+        game.Run(2);
+
+        Assert.Empty(game.OpenWindows);
+    }
+
     // Pixel for pixel within the window's frame; the town around it never stands quite alike in two games.
     [Theory]
     [InlineData(QuestInfoWindowController.PrefabName)]

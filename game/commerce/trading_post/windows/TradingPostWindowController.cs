@@ -71,10 +71,11 @@ public sealed class TradingPostWindowController : BaseTradingPostWindowControlle
         LeaveRouteMap();
     }
 
+    // A window built ahead and never opened has no post, and so no map to leave.
     private void LeaveRouteMap()
     {
-        if (Post.IsOnRouteMap)
-            signalBus.Fire(new RegisterCommandSignal(Post.BuildCloseLocationCommandPack()));
+        if (CustomParams?.TradingPostUnitBehaviour is TradingPostUnitBehaviour { IsOnRouteMap: true } post)
+            signalBus.Fire(new RegisterCommandSignal(post.BuildCloseLocationCommandPack()));
     }
 
     /// <summary>Lays the labels along the bottom out again when a cart has been bought.</summary>
