@@ -10,9 +10,10 @@ namespace Caldrom.Platform;
 /// </summary>
 internal static class PaintedArea
 {
-    // Fine enough that anything which shows at the densities a picture is drawn at shows here too.
-    private const float LongestSide = 512;
-    private const float FinestScale = 2;
+    // Fine enough that anything which shows at the densities a picture is drawn at shows here too; coarse enough that the
+    // hundreds of parts that a town shows are measured within moments of coming into view.
+    private const float LongestSide = 256;
+    private const float FinestScale = 1;
 
     private static readonly ConditionalWeakTable<SpriteArt, Box> Found = [];
 
