@@ -111,6 +111,26 @@ public sealed class OrderCreatorTests
         Assert.Equal([new("egg", 60)], big.Reward);
     }
 
+    [Fact]
+    public void A_gold_rush_that_cannot_be_drawn_says_so_in_its_own_name()
+    {
+        using var game = GameDriver.Start(Towns.Starter, new GameSetup
+        {
+            EditData = data => data["configs"]!["ordertemplates"]!["data"]!.AsArray().Where(template =>
+                (string?)template!["type"] == OrderTypes.GoldenRush).ToList().ForEach(template =>
+                    data["configs"]!["ordertemplates"]!["data"]!.AsArray().Remove(template)),
+        });
+        var logged = game.ExpectErrors("GoldenRushOrderCreator: Can't create order due exsception: ");
+        var rush = new GoldenRushEventOrderCreator(game.Get<OrderComposer>(), game.Get<PowerDraw>(), new FakeEvent());
+
+        Assert.False(rush.NewOrderCondition(OrderTypes.GoldenRush));
+        var failure = Assert.Throws<InvalidOperationException>(() => rush.CreateOrder(OrderTypes.GoldenRush, 0, false));
+
+        var expected = $"GoldenRushOrderCreator: No templates for type goldenrushevents, level {game.Player.Level}";
+        Assert.Equal(expected, failure.Message);
+        Assert.StartsWith($"GoldenRushOrderCreator: Can't create order due exsception: {expected}; Stack:", Assert.Single(logged).Message);
+    }
+
     private sealed class FakeEvent : IGoldenRushOrders, IBigBuildingOrders, IOrderCreatorSettings
     {
         public string Currency => "egg";
