@@ -42,10 +42,10 @@ public static class BinaryParser
     public static Task<bool> SerializeAsync<T>(T data, string dataPath, string name) =>
         Wait.OnWorker(() => Serialize(data, dataPath, name));
 
-    public static T Deserialize<T>(byte[] bytes) => Read<T>("bytes", () => bytes);
+    public static T Deserialize<T>(byte[] bytes) => Read<T>("Failed to deserialize bytes. Reason: ", () => bytes);
 
     public static T Deserialize<T>(string dataPath, string name) => FileExists(dataPath, name)
-        ? Read<T>(name, () => File.ReadAllBytes(PathOf(dataPath, name)))
+        ? Read<T>($"Failed to deserialize {name}. Reason: ", () => File.ReadAllBytes(PathOf(dataPath, name)))
         : throw new FileNotFoundException($"Failed to deserialize {name}. File missing");
 
     public static Task<T> DeserializeAsync<T>(string dataPath, string name) => Wait.OnWorker(() => Deserialize<T>(dataPath, name));
@@ -72,7 +72,7 @@ public static class BinaryParser
         }
     }
 
-    private static T Read<T>(string name, Func<byte[]> getBytes)
+    private static T Read<T>(string failure, Func<byte[]> getBytes)
     {
         try
         {
@@ -83,7 +83,7 @@ public static class BinaryParser
         }
         catch (Exception exception)
         {
-            throw new InvalidDataException($"Failed to deserialize {name}. Reason: {exception.Message}", exception);
+            throw new InvalidDataException(failure + exception.Message, exception);
         }
     }
 

@@ -16,13 +16,13 @@ public static class LocationAssets
     public static string UnitsFile(string locationId) => locationId + "_units";
 
     public static FileVersionManifest LoadManifest() =>
-        GameJson.Deserialize<FileVersionManifest>(Load(() => ManifestKey, "manifest").Text)
+        GameJson.Deserialize<FileVersionManifest>(Load(() => ManifestKey, "Load manifest fail with exsception: ").Text)
         ?? throw new InvalidDataException("The location manifest is empty.");
 
     public static GridsScheme LoadGrids(FileVersionManifest manifest, string locationId)
     {
         var grids = new GridsScheme();
-        grids.Deserialize(Decode(Load(() => manifest[GridFile(locationId)].Path, "grid")));
+        grids.Deserialize(Decode(Load(() => manifest[GridFile(locationId)].Path, "Load grid fail with exsception: ")));
         return grids;
     }
 
@@ -31,7 +31,7 @@ public static class LocationAssets
     {
         try
         {
-            return Decode(Load(() => manifest[UnitsFile(locationId)].Path, "units"));
+            return Decode(Load(() => manifest[UnitsFile(locationId)].Path, "Load units fail with exsception: "));
         }
         catch (FileLoadException exception)
         {
@@ -49,7 +49,7 @@ public static class LocationAssets
 
     private static Dictionary<string, object?> Decode(TextAsset file) => BinaryParser.Deserialize<Dictionary<string, object?>>(file.Bytes);
 
-    private static TextAsset Load(Func<string> key, string what)
+    private static TextAsset Load(Func<string> key, string failure)
     {
         try
         {
@@ -57,7 +57,7 @@ public static class LocationAssets
         }
         catch (Exception exception)
         {
-            throw new FileLoadException($"Load {what} fail with exsception: {exception.Message}", exception);
+            throw new FileLoadException(failure + exception.Message, exception);
         }
     }
 }

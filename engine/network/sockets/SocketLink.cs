@@ -11,6 +11,7 @@ internal sealed class SocketLink : IDisposable
 {
     // The server pings more than twice in this time.
     private static readonly TimeSpan SilenceLimit = TimeSpan.FromSeconds(60);
+    private const string AbortedRequest = "Request Aborted!";
 
     private readonly App _app = App.Current;
     private readonly SocketIO _socket;
@@ -40,7 +41,7 @@ internal sealed class SocketLink : IDisposable
         _watchdog = new Timer(_ => OnFrameThread(onClosed), null, SilenceLimit, SilenceLimit);
         _socket.OnPing += (_, _) => OnFrameThread(() => _watchdog.Change(SilenceLimit, SilenceLimit));
         _socket.OnDisconnected += (_, _) => OnFrameThread(onClosed);
-        _socket.OnError += (_, error) => OnFrameThread(() => Log.Error("Socket error: " + error));
+        _socket.OnError += (_, error) => OnFrameThread(() => ReportError(error));
         _socket.OnAny((eventName, context) =>
         {
             using var arguments = JsonDocument.Parse(context.RawText);
@@ -51,6 +52,13 @@ internal sealed class SocketLink : IDisposable
     }
 
     public string? Id => _socket.Id;
+
+    /// <summary>A request that was called off, or an error that says nothing, is no fault of the link.</summary>
+    private static void ReportError(string? error)
+    {
+        if (!string.IsNullOrEmpty(error) && error != AbortedRequest)
+            Log.Error("Socket error: " + error);
+    }
 
     /// <returns>Null when connected, or else what went wrong.</returns>
     public async Task<string?> ConnectAsync()

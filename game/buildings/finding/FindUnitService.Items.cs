@@ -26,9 +26,8 @@ public sealed partial class FindUnitService
         itemId ??= "";
         var producer = GetUnitIdByProductId(itemId);
 
-        // These are gathered from map resources, of which a town has none.
         if (producer == MapId || itemId == CurrencyName.Energy)
-            return null;
+            return FindResourceUnitOnMap(itemId);
 
         var placed = InstancesOf(producer);
         if (placed is not [var first, ..])

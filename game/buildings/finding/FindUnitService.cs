@@ -13,6 +13,7 @@ public sealed partial class FindUnitService(
     IGameManager gameManager,
     Lazy<UnitsManager> units,
     Lazy<MapResourcesManager> mapResources,
+    Lazy<IBaseMapResourceService> mapResourceSchemes,
     Lazy<PersonagesController> personages) : IFindUnitService
 {
     private const float CameraMotionTime = 0.4f;

@@ -59,6 +59,22 @@ public sealed class FindingTests
     }
 
     [Fact]
+    public void On_an_expedition_energy_leads_to_a_resource_that_gives_it()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.TravelTo("Expedition03map");
+        var givers = game.Get<UnitService>().GetInstants("exp_goods").ConvertAll(unit => unit.CalculateUnitVisualCenter());
+        float Distance() => givers.Min(giver => Vector2.Distance(giver, Camera.Main!.Node.Position));
+        var before = Distance();
+
+        game.Await(game.Get<IFindUnitService>().GetFindUnitForCraft("energy")!.LaunchAsync(), limitSeconds: 10);
+        game.WaitForCamera();
+
+        // The camera keeps to the explored ground, so it comes as near as that allows.
+        Assert.True(Distance() < before - 1, $"The camera stayed {Distance()} from the nearest giver of energy, {before} before.");
+    }
+
+    [Fact]
     public void A_product_is_pointed_out_only_in_a_window_that_opened_and_the_wait_for_one_gives_up()
     {
         using var game = GameDriver.Start(Towns.Rich);
