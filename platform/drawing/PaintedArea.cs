@@ -15,6 +15,10 @@ internal static class PaintedArea
     private const float LongestSide = 256;
     private const float FinestScale = 1;
 
+    // One picture at a time, on one core, so that a town coming into view does not take the processors from its first frames.
+    private static readonly TaskFactory Measuring =
+        new(new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, maxConcurrencyLevel: 1).ConcurrentScheduler);
+
     private static readonly ConditionalWeakTable<SpriteArt, Box> Found = [];
 
     /// <summary>The part of the art that holds paint, in its own pixels from the top left, or null while it is not known yet.</summary>
@@ -30,7 +34,7 @@ internal static class PaintedArea
         // The art's own code runs on the frame thread, as for any raster; only the pixels are looked at on a worker.
         var box = Found.GetValue(art, static _ => new Box());
         art.Prepare();
-        _ = Task.Run(() => box.Area = MeasureOrWhole(art));
+        _ = Measuring.StartNew(() => box.Area = MeasureOrWhole(art));
         return null;
     }
 
