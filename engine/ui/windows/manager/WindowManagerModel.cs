@@ -24,7 +24,8 @@ public class WindowManagerModel(IAssetService assetService)
 
     public async Task InstantiateWindowAsync(string name, Node parent)
     {
-        if (await BuildWindowAsync(name) is { } root)
+        var template = await GetWindowPrefab(name) ?? throw new InvalidOperationException($"There is no window named {name}.");
+        if (Build(name, template) is { } root)
             AdoptWindow(name, root, parent);
     }
 
@@ -32,16 +33,8 @@ public class WindowManagerModel(IAssetService assetService)
     /// The first half of <see cref="InstantiateWindowAsync"/>: the window's tree, outside the scene. Null when an instance came
     /// meanwhile, as when the request was cancelled and made again while the template was loading.
     /// </summary>
-    public async Task<Node?> BuildWindowAsync(string name)
-    {
-        var template = await GetWindowPrefab(name) ?? throw new InvalidOperationException($"There is no window named {name}.");
-        if (WindowInstances.ContainsKey(name))
-            return null;
-
-        var root = template.Build();
-        root.Name = name;
-        return root;
-    }
+    public async Task<Node?> BuildWindowAsync(string name) =>
+        Build(name, await GetWindowPrefab(name) ?? throw new InvalidOperationException($"There is no window named {name}."));
 
     /// <summary>The second half: puts a tree from <see cref="BuildWindowAsync"/> in the scene and keeps it as the window's instance.</summary>
     public void AdoptWindow(string name, Node root, Node parent)
@@ -66,6 +59,17 @@ public class WindowManagerModel(IAssetService assetService)
             root.Destroy();
             throw;
         }
+    }
+
+    private Node? Build(string name, NodeTemplate template)
+    {
+        // The request may have been cancelled and made again while the template was loading.
+        if (WindowInstances.ContainsKey(name))
+            return null;
+
+        var root = template.Build();
+        root.Name = name;
+        return root;
     }
 
     public virtual void ReleaseWindowInstance(string name)
