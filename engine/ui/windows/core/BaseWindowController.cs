@@ -51,6 +51,9 @@ public abstract partial class BaseWindowController : Component, IWindowControlle
     /// <summary>The effect in force for the current opening.</summary>
     protected WindowMissClickEffect MissClickEffect { get; set; }
 
+    /// <summary>Set while a tutorial acts a gesture out in the window: a tap beside it then closes nothing.</summary>
+    public bool IsHeldOpen { get; set; }
+
     public virtual void Initialize()
     {
     }
@@ -144,7 +147,7 @@ public abstract partial class BaseWindowController : Component, IWindowControlle
 
     protected virtual void MissClick()
     {
-        if (MissClickEffect.HasFlag(WindowMissClickEffect.CloseWindow))
+        if (MissClickEffect.HasFlag(WindowMissClickEffect.CloseWindow) && !IsHeldOpen)
             FireClose();
     }
 

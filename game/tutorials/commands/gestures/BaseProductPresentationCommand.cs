@@ -98,7 +98,16 @@ public abstract class BaseProductPresentationCommand : BaseTutorialCommand
         await Wait.Until(
             () => windowManager.GetOpenWindowByInterface<T>() is BaseWindowController { State: WindowStatesEnum.Opened }, Token);
         Layout.Flush();
-        return windowManager.GetOpenWindowByInterface<T>()!;
+        var window = windowManager.GetOpenWindowByInterface<T>()!;
+
+        // The player's tap beside the window would close it under the gesture and leave the step waiting.
+        if (window is BaseWindowController held)
+        {
+            held.IsHeldOpen = true;
+            Lifetime.OnEnd(() => held.IsHeldOpen = false);
+        }
+
+        return window;
     }
 
     // A drop is reported just after its release, so the gesture is shown again only once that has had its turn.
