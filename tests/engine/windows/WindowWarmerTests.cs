@@ -41,7 +41,8 @@ public sealed class WindowWarmerTests
         Assert.Empty(game.OpenWindows);
     }
 
-    // Pixel for pixel within the window's frame; the town around it never stands quite alike in two games.
+    // Pixel for pixel within the window's frame, but for rounding: a figure whose paint has been found is drawn inside that box, and
+    // its edge may then blend a level apart. The town around the frame never stands quite alike in two games.
     [Theory]
     [InlineData(QuestInfoWindowController.PrefabName)]
     [InlineData(BaseMarketWindowController.PrefabName)]
@@ -57,7 +58,7 @@ public sealed class WindowWarmerTests
             for (var y = coldFrame.Top; y < coldFrame.Bottom; y++)
             {
                 for (var x = coldFrame.Left; x < coldFrame.Right; x++)
-                    Assert.True(cold.GetPixel(x, y) == warm.GetPixel(x, y), $"The pixel at {x}, {y} differs.");
+                    Assert.True(IsAlike(cold.GetPixel(x, y), warm.GetPixel(x, y)), $"The pixel at {x}, {y} differs.");
             }
         }
     }
@@ -161,6 +162,10 @@ public sealed class WindowWarmerTests
         game.Run(1);
         return game.Picture();
     }
+
+    private static bool IsAlike(SKColor one, SKColor other) =>
+        Math.Abs(one.Red - other.Red) <= 2 && Math.Abs(one.Green - other.Green) <= 2 && Math.Abs(one.Blue - other.Blue) <= 2
+        && one.Alpha == other.Alpha;
 
     private static float Seconds(TimeSpan time) => (float)time.TotalSeconds;
 
