@@ -126,6 +126,28 @@ public sealed class RenovationEventTests
 
     private static string? Clip(DialogCharacterStepItem step) => step.CharacterAnchor.GetInChildren<Figure>()?.Current?.Clip?.Name;
 
+    // The step lifts the tutorial's blocker so that the tool can be dragged; a tap beside the board must not close it under the hand.
+    [Fact]
+    public void A_tap_beside_the_board_while_the_tutorial_shows_the_drag_leaves_the_board_open_and_the_tutorial_goes_on()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.WaitForWindow("ActivateEventChallengeWindow");
+        game.Tap("ActivateEventChallengeWindow/OkButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the renovation's introduction");
+        game.PlayTutorial();
+        game.RunUntil(() => game.IsShown("RenovationIcon"), what: "the renovation's icon");
+        OpenBoard(game);
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the board's introduction");
+        game.PlayTutorialUntil(() => game.IsGestureShown);
+
+        game.Tap(new Vector2(8, Screen.Bounds.Height / 2));
+        game.Run(1);
+
+        Assert.Contains(Window, game.OpenWindows);
+        game.PlayTutorial();
+        game.RunUntil(() => Record(game)!.CompletedSteps.ContainsKey(1), what: "the rubble to be cleared");
+    }
+
     [Fact]
     public void The_boards_help_shows_its_steps_over_two_pages_each_popping_in_with_its_arrows()
     {
