@@ -11,10 +11,13 @@ internal static class TrailPassLockArt
 {
     public const string OpenSmallWindow = "open_small_window";
 
+    /// <summary>How long <see cref="OpenSmallWindow"/> plays.</summary>
+    public const float OpenSeconds = 1.1f;
+
     public static Rig Rig { get; } = new RigBuilder("trail_pass_lock")
         .Part("shackle", Cutout.Fitted("trail_pass_lock_shackle", Shackle), -24, 66, on: "body")
         .Part("body", Cutout.Fitted("trail_pass_lock_body", Body), 0, 38)
-        .Clip(OpenSmallWindow, 1.1f, clip =>
+        .Clip(OpenSmallWindow, OpenSeconds, clip =>
         {
             clip["body"].Rotate((0, 0), (0.06f, -8), (0.12f, 8), (0.18f, -6), (0.24f, 4), (0.3f, 0))
                 .Scale((0, 1), (0.55f, 1), (0.7f, 1.12f, Ease.OutQuad), (1, 0.7f, Ease.InQuad))

@@ -14,6 +14,9 @@ public sealed class TrailPassPurchaseWindowController : BaseWindowController
     private const float MusicFadeSeconds = 2;
     private const float SoundDelay = 1;
 
+    /// <summary>The locks' opening and a moment to see them open.</summary>
+    internal const float CongratulationDelay = TrailPassLockArt.OpenSeconds + 0.6f;
+
     public Button BuyButton = null!;
     public PurchaseButtonComponent? BuyPrice;
     public Button? BuyTenLevelsButton, BuyFifteenLevelsButton;
@@ -62,11 +65,17 @@ public sealed class TrailPassPurchaseWindowController : BaseWindowController
             signalBus.Fire(new AnalyticsCustomEventSignal("battlepass_product").Add("productId", PassAnalyticsId));
         }
 
-        if (_observer.GetCurrentEventData() is { } data)
+        // The congratulation closes every window as it opens. This one makes way at once, and the congratulation waits until the
+        // gold locks of the pass's page have sprung open.
+        FireClose();
+        Tween.After(null, CongratulationDelay, () =>
         {
-            signalBus.Fire(new OpenWindowSignal(TrailPassEventObserver.WindowName(data, TrailPassEventObserver.CongratulationWindowName),
-                new BaseWindowParams { WindowBehaviourType = typeof(ForcedWindowBehaviour) }));
-        }
+            if (_observer.GetCurrentEventData() is { } data)
+            {
+                signalBus.Fire(new OpenWindowSignal(TrailPassEventObserver.WindowName(data, TrailPassEventObserver.CongratulationWindowName),
+                    new BaseWindowParams { WindowBehaviourType = typeof(ForcedWindowBehaviour) }));
+            }
+        });
     }
 
     public void OnPurchaseFail(PurchaseErrorCode errorCode) => ShowFailure(signalBus, errorCode);
