@@ -130,14 +130,7 @@ public sealed class RenovationEventTests
     [Fact]
     public void A_tap_beside_the_board_while_the_tutorial_shows_the_drag_leaves_the_board_open_and_the_tutorial_goes_on()
     {
-        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
-        game.WaitForWindow("ActivateEventChallengeWindow");
-        game.Tap("ActivateEventChallengeWindow/OkButton");
-        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the renovation's introduction");
-        game.PlayTutorial();
-        game.RunUntil(() => game.IsShown("RenovationIcon"), what: "the renovation's icon");
-        OpenBoard(game);
-        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the board's introduction");
+        using var game = AtTheBoardsIntroduction();
         game.PlayTutorialUntil(() => game.IsGestureShown);
 
         game.Tap(new Vector2(8, Screen.Bounds.Height / 2));
@@ -151,14 +144,7 @@ public sealed class RenovationEventTests
     [Fact]
     public void The_boards_help_shows_its_steps_over_two_pages_each_popping_in_with_its_arrows()
     {
-        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
-        game.WaitForWindow("ActivateEventChallengeWindow");
-        game.Tap("ActivateEventChallengeWindow/OkButton");
-        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the renovation's introduction");
-        game.PlayTutorial();
-        game.RunUntil(() => game.IsShown("RenovationIcon"), what: "the renovation's icon");
-        OpenBoard(game);
-        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the board's introduction");
+        using var game = AtTheBoardsIntroduction();
         game.PlayTutorial();
 
         var tips = game.Get<OnboardingPublicModel>().GetData("renovation_bandstand")!.Tips.ConvertAll(tip => tip.text ?? "");
@@ -229,6 +215,20 @@ public sealed class RenovationEventTests
         Assert.True(game.Stock.Count("coins") >= coins + 200 + 100);
         Assert.Equal(0, game.Stock.Count(Paint));
         Assert.Empty(game.Get<StockUnitsModel>().FindById("restored_bandstand"));
+    }
+
+    // The renovation taken on and introduced, and its board opened for the first time, with the board's introduction under way.
+    private static GameDriver AtTheBoardsIntroduction()
+    {
+        var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.WaitForWindow("ActivateEventChallengeWindow");
+        game.Tap("ActivateEventChallengeWindow/OkButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the renovation's introduction");
+        game.PlayTutorial();
+        game.RunUntil(() => game.IsShown("RenovationIcon"), what: "the renovation's icon");
+        OpenBoard(game);
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the board's introduction");
+        return game;
     }
 
     private static void OpenBoard(GameDriver game)

@@ -61,17 +61,8 @@ public sealed class WindowWarmer : ITickable
             return;
         }
 
-        if (!IsQuiet())
-        {
-            _quietSince = float.NaN;
-            return;
-        }
-
         var now = Time.Real;
-        if (float.IsNaN(_quietSince))
-            _quietSince = now;
-
-        if (now - _quietSince < FirstWait.TotalSeconds || _building is { IsCompleted: false })
+        if (!HasBeenQuiet(now) || _building is { IsCompleted: false })
             return;
 
         if (_built is { } built)
@@ -99,21 +90,23 @@ public sealed class WindowWarmer : ITickable
     // A map that comes into the pool later, as when a building that has one is built, is prepared in the next quiet moments.
     private void PrepareMaps()
     {
-        if (_maps is null)
-            return;
+        if (_maps is not null && HasBeenQuiet(Time.Real))
+            _mapsReady = _maps.PrepareAhead(ArtAllowance);
+    }
 
+    // The town has been quiet, at home with no window and no input, for the first wait; anything else starts the wait again.
+    private bool HasBeenQuiet(float now)
+    {
         if (!IsQuiet())
         {
             _quietSince = float.NaN;
-            return;
+            return false;
         }
 
-        var now = Time.Real;
         if (float.IsNaN(_quietSince))
             _quietSince = now;
 
-        if (now - _quietSince >= FirstWait.TotalSeconds)
-            _mapsReady = _maps.PrepareAhead(ArtAllowance);
+        return now - _quietSince >= FirstWait.TotalSeconds;
     }
 
     // A window that cannot be built now is left to its first opening, which reports it as it always has.
