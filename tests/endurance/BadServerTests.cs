@@ -72,42 +72,14 @@ public sealed class BadServerTests
         var clanId = long.Parse(game.Get<ClanModel>().Id!, System.Globalization.CultureInfo.InvariantCulture);
         var week = game.Get<TopsRatingManager>().GetRunnedEvents().Single().Key;
         bool? said = null;
-        Func<bool> done = command switch
-        {
-            "race" => () => game.Get<ClanModel>().IsClanRegisteredInCompetition() && game.IsShown($"{RaceWindow}/Card_0"),
-            "room" => () => game.Get<TopRatingModel>().GetEventByCalendarId(week)?.PushedPoints == 30,
-            _ => () => said == true,
-        };
-        if (command == "race")
-        {
-            game.RunUntil(() => game.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
-            game.TapUnit("clans_competitions");
-            game.WaitForWindow(RaceWindow);
-            game.RunUntil(() => game.IsShown($"{RaceWindow}/RegisterButton"), what: "the registration panel");
-        }
-        else if (command == "room")
-        {
-            game.Tap("RodeoTopButton");
-            game.WaitForWindow(TopRatingObserver.HelpWindowName);
-            game.CloseAllWindows();
-        }
+        var done = Answered(game, command, week, () => said);
+        BringUp(game, command);
 
         // The server goes, and another program, or none, answers on its port while the command is under way.
         game.Server.Stop();
         using (answer == Stopped ? null : new Impostor(game.Server.Address.Port, answer))
         {
-            switch (command)
-            {
-                case "race":
-                    game.Tap($"{RaceWindow}/RegisterButton");
-                    break;
-                case "room":
-                    game.Stock.AddItems([new("rodeo_star", 30)], "test");
-                    break;
-                default:
-                    game.Get<ClanChatService>().SendMessage("Still there?", success => said = success);
-                    break;
-            }
+            Give(game, command, "Still there?", success => said = success);
 
             game.Run(30);
             Assert.False(done());
@@ -153,25 +125,8 @@ public sealed class BadServerTests
         var week = game.Get<TopsRatingManager>().GetRunnedEvents().Single().Key;
         bool? said = null;
         var eventName = command switch { "race" => "ClanRace/Register", "room" => "TopRatingEvent/AddPoints", _ => "Chat/SendMessage" };
-        Func<bool> done = command switch
-        {
-            "race" => () => game.Get<ClanModel>().IsClanRegisteredInCompetition() && game.IsShown($"{RaceWindow}/Card_0"),
-            "room" => () => game.Get<TopRatingModel>().GetEventByCalendarId(week)?.PushedPoints == 30,
-            _ => () => said == true,
-        };
-        if (command == "race")
-        {
-            game.RunUntil(() => game.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
-            game.TapUnit("clans_competitions");
-            game.WaitForWindow(RaceWindow);
-            game.RunUntil(() => game.IsShown($"{RaceWindow}/RegisterButton"), what: "the registration panel");
-        }
-        else if (command == "room")
-        {
-            game.Tap("RodeoTopButton");
-            game.WaitForWindow(TopRatingObserver.HelpWindowName);
-            game.CloseAllWindows();
-        }
+        var done = Answered(game, command, week, () => said);
+        BringUp(game, command);
 
         // The server does the work, and answers it in a shape that the game does not know.
         var garbled = true;
@@ -181,18 +136,7 @@ public sealed class BadServerTests
             return garbled ? WrongShapes[shape](JsonNode.Parse(Json.Write(meant))) : meant;
         });
         var errors = game.ExpectErrors("");
-        switch (command)
-        {
-            case "race":
-                game.Tap($"{RaceWindow}/RegisterButton");
-                break;
-            case "room":
-                game.Stock.AddItems([new("rodeo_star", 30)], "test");
-                break;
-            default:
-                game.Get<ClanChatService>().SendMessage("Odd answer?", success => said = success);
-                break;
-        }
+        Give(game, command, "Odd answer?", success => said = success);
 
         // The player hears of it, if the game could not make sense of the reply, and nothing fails; what the game writes in its log
         // is the server's reply that it could not read.
@@ -228,6 +172,48 @@ public sealed class BadServerTests
 
         game.RunUntil(done, limitSeconds: 120, what: $"the {command} command to come right once the server answers well");
     }
+
+    // The race's registration panel open, or the rodeo's room known to the game; a chat line needs nothing first.
+    private static void BringUp(GameDriver game, string command)
+    {
+        if (command == "race")
+        {
+            game.RunUntil(() => game.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+            game.TapUnit("clans_competitions");
+            game.WaitForWindow(RaceWindow);
+            game.RunUntil(() => game.IsShown($"{RaceWindow}/RegisterButton"), what: "the registration panel");
+        }
+        else if (command == "room")
+        {
+            game.Tap("RodeoTopButton");
+            game.WaitForWindow(TopRatingObserver.HelpWindowName);
+            game.CloseAllWindows();
+        }
+    }
+
+    // The clan's entry in the race, thirty points in the week's room, or a line in the clan's chat.
+    private static void Give(GameDriver game, string command, string line, Action<bool> heard)
+    {
+        switch (command)
+        {
+            case "race":
+                game.Tap($"{RaceWindow}/RegisterButton");
+                break;
+            case "room":
+                game.Stock.AddItems([new("rodeo_star", 30)], "test");
+                break;
+            default:
+                game.Get<ClanChatService>().SendMessage(line, heard);
+                break;
+        }
+    }
+
+    private static Func<bool> Answered(GameDriver game, string command, int week, Func<bool?> said) => command switch
+    {
+        "race" => () => game.Get<ClanModel>().IsClanRegisteredInCompetition() && game.IsShown($"{RaceWindow}/Card_0"),
+        "room" => () => game.Get<TopRatingModel>().GetEventByCalendarId(week)?.PushedPoints == 30,
+        _ => () => said() == true,
+    };
 
     private static JsonNode? Reshape(JsonNode? node, Func<JsonValue, JsonNode?> value, Func<JsonObject, JsonNode?>? inner) => node switch
     {
