@@ -148,6 +148,11 @@ public sealed class MarketTests
         {
             Serve(game, wagon);
             game.Skip(LongestLeg);
+
+            // At the trail's end the wagon's chest comes up over the map, as soon as the wagon is in or a moment later.
+            if (wagon.IsAtTrailEnd)
+                break;
+
             game.SelectWagon(wagon);
             game.Run(1.5f);
 
