@@ -13,98 +13,107 @@ public sealed class SocialKillTests
     [Fact]
     public async Task Killing_the_server_amid_a_clan_chat_loses_no_answered_line_and_stores_none_twice()
     {
-        using var data = new TempFolder();
-        var port = FreePort();
-        var server = StartServer(data.Path, port);
-        var address = new Uri($"http://127.0.0.1:{port}/");
-        try
+        using var clan = await ClanOnServer.StartAsync();
+        var (ann, bob) = (clan.Ann, clan.Bob);
+
+        var dice = new Random(11);
+        for (var kill = 0; kill < Length.Of(brief: 5, full: 50); kill++)
         {
-            using var ann = await Talker.JoinAsync(address, "Ann");
-            using var bob = await Talker.JoinAsync(address, "Bob");
-            var clanId = (string)(await ann.AskAsync("Clan/Create", Founding))!["Result"]!;
-            await bob.AskAsync("Clan/Enter", new { ClanId = clanId });
+            // A burst of lines, of which the server answers some, or none, or all before it is killed.
+            var burst = new List<int>();
+            for (var line = dice.Next(1, 12); line > 0; line--)
+                burst.Add(await ann.SendAsync("Chat/SendMessage", new { Text = $"line {kill}." }));
 
-            var dice = new Random(11);
-            for (var kill = 0; kill < Length.Of(brief: 5, full: 50); kill++)
-            {
-                // A burst of lines, of which the server answers some, or none, or all before it is killed.
-                var burst = new List<int>();
-                for (var line = dice.Next(1, 12); line > 0; line--)
-                    burst.Add(await ann.SendAsync("Chat/SendMessage", new { Text = $"line {kill}." }));
+            await Task.Delay(TimeSpan.FromMilliseconds(dice.Next(40)), TimeProvider.System);
+            Kill(clan.Server);
+            var answered = burst.Where(id => ann.Answered.ContainsKey(id)).ToList();
+            await clan.RestartAsync();
 
-                await Task.Delay(TimeSpan.FromMilliseconds(dice.Next(40)), TimeProvider.System);
-                Kill(server);
-                var answered = burst.Where(id => ann.Answered.ContainsKey(id)).ToList();
+            // As the game does after a restart: what had no answer is sent again under its own number, and answered once.
+            foreach (var id in burst.Except(answered))
+                Assert.Equal(0, (int)(await ann.AskAgainAsync(id))["Error"]!);
 
-                server = StartServer(data.Path, port);
-                await ann.ReconnectAsync();
-                await bob.ReconnectAsync();
-
-                // As the game does after a restart: what had no answer is sent again under its own number, and answered once.
-                foreach (var id in burst.Except(answered))
-                    Assert.Equal(0, (int)(await ann.AskAgainAsync(id))["Error"]!);
-
-                var lines = (await bob.AskAsync("Chat/History", new { }))!["Result"]!.AsArray()
-                    .Select(line => (string?)line!["Message"])
-                    .Count(text => text == $"line {kill}.");
-                Assert.Equal(burst.Count, lines);
-            }
-        }
-        finally
-        {
-            Kill(server);
+            var lines = (await bob.AskAsync("Chat/History", new { }))!["Result"]!.AsArray()
+                .Select(line => (string?)line!["Message"])
+                .Count(text => text == $"line {kill}.");
+            Assert.Equal(burst.Count, lines);
         }
     }
 
     [Fact]
     public async Task Killing_the_server_while_a_trail_pass_reward_is_shared_and_taken_posts_it_once_and_pays_each_clanmate_once()
     {
-        using var data = new TempFolder();
-        var port = FreePort();
-        var server = StartServer(data.Path, port);
-        var address = new Uri($"http://127.0.0.1:{port}/");
-        try
+        using var clan = await ClanOnServer.StartAsync();
+        var (ann, bob) = (clan.Ann, clan.Bob);
+
+        // Two kills a round: fifty in the endurance run.
+        var dice = new Random(13);
+        for (var kill = 0; kill < Length.Of(brief: 2, full: 25); kill++)
         {
-            using var ann = await Talker.JoinAsync(address, "Ann");
-            using var bob = await Talker.JoinAsync(address, "Bob");
-            var clanId = (string)(await ann.AskAsync("Clan/Create", Founding))!["Result"]!;
-            await bob.AskAsync("Clan/Enter", new { ClanId = clanId });
+            // Ann's pass is recorded; her sharing of it, and then Bob's taking, are each caught by a kill at some moment.
+            await ann.PostAsync("microtransactions/save-new-transaction", $$"""{"transactionID":"pass-{{kill}}","productId":"battlepass_product"}""");
+            var share = await ann.SendAsync("Chat/DistributeReward", new { Type = 0 });
+            await KillAndRestartAsync(dice);
+            var line = (string)(await ann.AskAgainAsync(share))["Result"]!["_id"]!;
 
-            // Two kills a round: fifty in the endurance run.
-            var dice = new Random(13);
-            for (var kill = 0; kill < Length.Of(brief: 2, full: 25); kill++)
-            {
-                // Ann's pass is recorded; her sharing of it, and then Bob's taking, are each caught by a kill at some moment.
-                await ann.PostAsync("microtransactions/save-new-transaction", $$"""{"transactionID":"pass-{{kill}}","productId":"battlepass_product"}""");
-                var share = await ann.SendAsync("Chat/DistributeReward", new { Type = 0 });
-                server = await KillAndRestartAsync(server, dice, ann, bob);
-                var line = (string)(await ann.AskAgainAsync(share))["Result"]!["_id"]!;
+            var take = await bob.SendAsync("Chat/TakeReward", new { MessageId = line });
+            await KillAndRestartAsync(dice);
+            var taken = await bob.AskAgainAsync(take);
+            Assert.True((int)taken["Error"]! == 0 && (bool)taken["Result"]!, $"round {kill}: the take was answered {taken.ToJsonString()}");
 
-                var take = await bob.SendAsync("Chat/TakeReward", new { MessageId = line });
-                server = await KillAndRestartAsync(server, dice, ann, bob);
-                var taken = await bob.AskAgainAsync(take);
-                Assert.True((int)taken["Error"]! == 0 && (bool)taken["Result"]!, $"round {kill}: the take was answered {taken.ToJsonString()}");
-
-                var rewards = (await ann.AskAsync("Chat/History", new { }))!["Result"]!.AsArray()
-                    .Where(entry => (int?)entry!["Type"] == RewardLine).ToList();
-                Assert.Equal(kill + 1, rewards.Count);
-                Assert.Equal([bob.UserId], rewards.Single(entry => (string?)entry!["_id"] == line)!["Data"]!["Members"]!.AsArray().Select(id => (int)id!));
-            }
-        }
-        finally
-        {
-            Kill(server);
+            var rewards = (await ann.AskAsync("Chat/History", new { }))!["Result"]!.AsArray()
+                .Where(entry => (int?)entry!["Type"] == RewardLine).ToList();
+            Assert.Equal(kill + 1, rewards.Count);
+            Assert.Equal([bob.UserId], rewards.Single(entry => (string?)entry!["_id"] == line)!["Data"]!["Members"]!.AsArray().Select(id => (int)id!));
         }
 
-        async Task<Process> KillAndRestartAsync(Process running, Random dice, params Talker[] talkers)
+        async Task KillAndRestartAsync(Random dice)
         {
             await Task.Delay(TimeSpan.FromMilliseconds(dice.Next(40)), TimeProvider.System);
-            Kill(running);
-            var started = StartServer(data.Path, port);
-            foreach (var talker in talkers)
-                await talker.ReconnectAsync();
+            Kill(clan.Server);
+            await clan.RestartAsync();
+        }
+    }
 
-            return started;
+    /// <summary>A server of its own with Ann, who founds a clan, and Bob, who joins it; the server can be killed and started again.</summary>
+    private sealed class ClanOnServer : IDisposable
+    {
+        private readonly TempFolder _data = new();
+        private readonly int _port = FreePort();
+
+        private ClanOnServer() => Server = StartServer(_data.Path, _port);
+
+        public Process Server { get; private set; }
+
+        public Talker Ann { get; private set; } = null!;
+
+        public Talker Bob { get; private set; } = null!;
+
+        public static async Task<ClanOnServer> StartAsync()
+        {
+            var clan = new ClanOnServer();
+            var address = new Uri($"http://127.0.0.1:{clan._port}/");
+            clan.Ann = await Talker.JoinAsync(address, "Ann");
+            clan.Bob = await Talker.JoinAsync(address, "Bob");
+            var clanId = (string)(await clan.Ann.AskAsync("Clan/Create", Founding))!["Result"]!;
+            await clan.Bob.AskAsync("Clan/Enter", new { ClanId = clanId });
+            return clan;
+        }
+
+        /// <summary>Starts the server again after a kill, and both players find it.</summary>
+        public async Task RestartAsync()
+        {
+            Server = StartServer(_data.Path, _port);
+            await Ann.ReconnectAsync();
+            await Bob.ReconnectAsync();
+        }
+
+        public void Dispose()
+        {
+            Kill(Server);
+            Ann?.Dispose();
+            Bob?.Dispose();
+            _data.Dispose();
         }
     }
 
