@@ -124,12 +124,25 @@ internal sealed class TrainBigBuildingWindowLayout : BigBuildingWindowLayout
     protected override string Prefix => BigBuildingLooks.Train;
 }
 
-/// <summary>The announcement of a big building, over the look of the rating events' announcement.</summary>
+/// <summary>
+/// The announcement of a big building, over the look of the rating events' announcement. The building's poster is a wide page, so it
+/// stands at its own shape, and the character before it hides the small one painted in it.
+/// </summary>
 internal sealed class BigBuildingAnnounceWindowLayout : WindowLayout
 {
+    private const float PosterScale = 0.62f;
+
     public override string Name => BigBuildingEventObserver.WindowFolder + "Activate" + "BuildingEventWindow";
 
-    public override Node Build(Kit kit) => new RatingAnnounceWindowLayout().Build(kit);
+    public override Node Build(Kit kit) => kit.Window<EventRatingAnnonsWindowController>(null, WindowSize.Fit(1080), (window, frame) =>
+    {
+        window.Title = frame.Title;
+        var (width, height) = (BigBuildingPictures.PageSize.X * PosterScale, BigBuildingPictures.PageSize.Y * PosterScale);
+        var picture = kit.BigPicture("Picture", width, height, out var loader).Having(new Mask());
+        window.BigSprite = loader;
+        return RatingAnnounceWindowLayout.Body(
+            kit, window, picture.Anchored(Alignment.MiddleRight), width, height + 40, "event_announce:points");
+    });
 
     public override IEnumerable<WindowSample> Samples(Container game) => BigBuildingLooks.Definition(game, BigBuildingLooks.Train) is { } definition
         ?

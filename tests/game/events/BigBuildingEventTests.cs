@@ -219,6 +219,10 @@ public sealed class BigBuildingEventTests
     private static void SeeTheStart(GameDriver game, int id)
     {
         game.WaitForWindow(Announce);
+        // The poster is a wide page: a slot of another shape would shrink it to a strip with paper all round.
+        var poster = game.Find($"{Announce}/Picture").Rect.WorldRect;
+        Assert.True(poster.Width >= 400, $"the poster is only {poster.Width} wide");
+        Assert.Equal(BigBuildingPictures.PageSize.X / BigBuildingPictures.PageSize.Y, poster.Width / poster.Height, 0.02f);
         game.Tap($"{Announce}/MoreButton");
         game.Run(1);
         if (game.Tutorials.IsAnyTutorialActive())
