@@ -64,10 +64,14 @@ public class RatingEventSocketService(SocketService socketService)
     }
 
     /// <param name="points">The points earned since the last push that the room accepted.</param>
-    public Task<bool> PushPoints(string? roomId, int eventId, int id, int points)
+    /// <param name="pushedBefore">
+    /// The points the room has accepted so far, as the game counts them, sent as "PushedPoints": the room counts a push sent again
+    /// (its reply lost or unreadable, or the game restarted before it kept the count) only for the points past what it took before.
+    /// </param>
+    public Task<bool> PushPoints(string? roomId, int eventId, int id, int points, int pushedBefore)
     {
         var done = new TaskCompletionSource<bool>();
-        var data = new { RoomId = roomId, EventId = eventId, CalendarId = id, Type = _observerType, Points = points };
+        var data = new { RoomId = roomId, EventId = eventId, CalendarId = id, Type = _observerType, Points = points, PushedPoints = pushedBefore };
         _socketService.SendRequest<bool>(AddPointsEndpoint, data, reply =>
         {
             // A failed reply is logged by the socket, and a closed room answers false: the points wait for the next push.

@@ -334,7 +334,7 @@ public class RatingEventWorker<TOwner, TSocket>(
             if (points < 1 || string.IsNullOrEmpty(record.RoomId))
                 continue;
 
-            if (!await _socketService.PushPoints(record.RoomId, eventId, id, points))
+            if (!await _socketService.PushPoints(record.RoomId, eventId, id, points, record.PushedPoints))
                 return false;
 
             _owner.EventsModel.AddPushedPoints(id, eventId, points);

@@ -27,7 +27,13 @@ internal sealed class RoomEndpoints(RoomService rooms, IEnumerable<IRoomKind> ki
                 call.Body.OptionalInt("Level") ?? 1));
             router.Command(family + "/Info", call => rooms.Info(call.UserId, call.Body.RequireText("RoomId")));
             router.Command(family + "/AddPoints", call => rooms.AddPoints(
-                call.UserId, RoomOf(call), call.Body.RequireText("Type"), CalendarOf(call), EventOf(call), call.Body.RequireInt("Points")));
+                call.UserId,
+                RoomOf(call),
+                call.Body.RequireText("Type"),
+                CalendarOf(call),
+                EventOf(call),
+                call.Body.RequireInt("Points"),
+                PushedBefore(call)));
             router.Command(family + "/CanTakeRewardReworked", call => rooms.CanTakeReward(
                 call.UserId, RoomOf(call), call.Body.RequireText("Type"), CalendarOf(call), EventOf(call)));
             router.Command(family + "/TakeRewardReworked", call => rooms.TakeReward(
@@ -55,6 +61,9 @@ internal sealed class RoomEndpoints(RoomService rooms, IEnumerable<IRoomKind> ki
     private static int CalendarOf(Call call) => call.Body.RequireInt("CalendarId");
 
     private static int EventOf(Call call) => call.Body.RequireInt("EventId");
+
+    // Optional: a game that does not send it, or sends null, has its every push counted as it comes.
+    private static int? PushedBefore(Call call) => call.Body["PushedPoints"] is null ? null : call.Body.RequireInt("PushedPoints");
 
     private async Task SweepAsync()
     {

@@ -57,5 +57,9 @@ internal sealed class RoomSchema : ISchema
         CREATE INDEX rooms_with_seats ON rooms (type, calendar_id, level, id) WHERE closed = 0 AND (members < capacity OR rivals > 0);
         CREATE INDEX room_members_rivals ON room_members (room_id) WHERE is_rival = 1;
         """,
+
+        // The game's own count of the points the room has taken from it, after the last push that carried one, so that a push sent
+        // again is counted once.
+        "ALTER TABLE room_members ADD COLUMN pushed_mark INTEGER;",
     ];
 }

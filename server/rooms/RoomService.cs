@@ -86,19 +86,32 @@ public sealed class RoomService(
         };
     }
 
-    /// <summary>Adds what the player earned since the last accepted push; false once the room has closed.</summary>
-    public bool AddPoints(int userId, string roomText, string type, int calendarId, int eventId, int points)
+    /// <summary>
+    /// Adds what the player earned since the last accepted push; false once the room has closed. <paramref name="pushedBefore"/>
+    /// is what the game counts as accepted before this push: a push sent again, because its reply was lost or unreadable or the game
+    /// restarted before it kept the count, then begins below what the room has already counted, and only the points past that are
+    /// added. Without it, every push is added whole.
+    /// </summary>
+    public bool AddPoints(int userId, string roomText, string type, int calendarId, int eventId, int points, int? pushedBefore = null)
     {
         if (points is < 0 or > MaxPointsPerPush)
             throw RefusedException.Malformed($"\"Points\" must lie between 0 and {MaxPointsPerPush}.");
+        if (pushedBefore < 0)
+            throw RefusedException.Malformed("\"PushedPoints\" must not be negative.");
 
         CloseDue();
         var room = RoomOfMember(userId, roomText, type, calendarId, eventId);
         if (room.Closed)
             return false;
 
+        // The mark is the game's count after the last push the room took; a push beginning at or past it is new.
+        var mark = database.Number($"SELECT pushed_mark FROM room_members WHERE room_id = {room.Id} AND user_id = {userId}");
+        long? end = pushedBefore is { } before ? (long)before + points : null;
+        var added = end is { } reached && mark is { } counted && pushedBefore < counted ? Math.Max(0, reached - counted) : points;
+        var newMark = end is { } next && mark is { } kept ? Math.Max(next, kept) : end;
         database.Execute($"""
-            UPDATE room_members SET points = min(points + {points}, {int.MaxValue}) WHERE room_id = {room.Id} AND user_id = {userId}
+            UPDATE room_members SET points = min(points + {added}, {int.MaxValue}), pushed_mark = {newMark}
+            WHERE room_id = {room.Id} AND user_id = {userId}
             """);
         return true;
     }

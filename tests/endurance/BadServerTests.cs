@@ -9,6 +9,7 @@ using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Events;
 using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Server.Hosting;
+using Caldrom.Quenhal.Server.Rooms;
 
 namespace Caldrom.Quenhal.Tests.Endurance;
 
@@ -171,6 +172,16 @@ public sealed class BadServerTests
         }
 
         game.RunUntil(done, limitSeconds: 120, what: $"the {command} command to come right once the server answers well");
+
+        // The points that went out again after the reply the game could not read are counted once.
+        if (command == "room")
+            Assert.Equal(31, RoomPoints(game, week));
+    }
+
+    private static int RoomPoints(GameDriver game, int week)
+    {
+        var room = game.Get<TopRatingModel>().GetEventByCalendarId(week)!.RoomId!;
+        return game.Server.Get<RoomService>().Ranking(game.UserId, room).Single(member => member.UserId == game.UserId).Points;
     }
 
     // The race's registration panel open, or the rodeo's room known to the game; a chat line needs nothing first.

@@ -108,6 +108,58 @@ public sealed class RoomTests
         Assert.Empty((await ann.AskAsync("RatingEvent/GetStuckRewards", null))!.AsArray());
     }
 
+    // Each push is (what the game counts as taken before it, its points); null is a game that sends no count.
+    public static TheoryData<string, (int? Before, int Points)[], int> SentAgain => new()
+    {
+        { "a push sent again after a reply the game could not read", [(0, 30), (0, 30)], 30 },
+        { "sent again with what was earned since", [(0, 30), (0, 31)], 31 },
+        { "the game restarted before it kept two counts", [(0, 10), (10, 5), (0, 18)], 18 },
+        { "a repeat that carries less than was taken", [(0, 30), (10, 5)], 30 },
+        { "pushes in turn", [(0, 10), (10, 5), (15, 1)], 16 },
+        { "no count: each push is added", [(null, 5), (null, 5), (0, 5), (0, 5)], 15 },
+        { "a count far past the room's adds the push's points alone", [(0, 10), (int.MaxValue, RoomService.MaxPointsPerPush), (0, 10)], 1_000_010 },
+        { "a flood of the same push", [.. Enumerable.Repeat<(int?, int)>((0, 30), 90)], 30 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SentAgain))]
+    public async Task Points_pushed_again_are_counted_once_and_a_push_without_a_count_is_added_whole(
+        string story, (int? Before, int Points)[] pushes, int total)
+    {
+        await using var server = await StartAsync();
+        using var ann = await RoomPlayer.JoinAsync(server);
+        using var bob = await RoomPlayer.JoinAsync(server);
+        var room = await ann.AssignAsync();
+        Assert.Equal(room, await bob.AssignAsync());
+
+        foreach (var (before, points) in pushes)
+            Assert.True((bool)(await ann.AskAsync("RatingEvent/AddPoints", Push(room, points, before)))!, story);
+        await bob.AskAsync("RatingEvent/AddPoints", Push(room, 30, 0));
+
+        var relations = (await ann.InfoAsync(room))["relations"]!.AsArray();
+        int PointsOf(int userId) => (int)relations.Single(relation => (int)relation!["UserId"]! == userId)!["Points"]!;
+        Assert.Equal((total, 30), (PointsOf(ann.UserId), PointsOf(bob.UserId)));
+    }
+
+    [Fact]
+    public async Task A_count_that_is_not_a_whole_number_of_zero_or_more_is_refused_and_adds_nothing()
+    {
+        await using var server = await StartAsync();
+        using var ann = await RoomPlayer.JoinAsync(server);
+        var room = await ann.AssignAsync();
+        await ann.AskAsync("RatingEvent/AddPoints", Push(room, 7, 0));
+
+        foreach (var count in new[] { JsonValue.Create(-1), JsonValue.Create(2.5), JsonNode.Parse("1e400"), JsonValue.Create("12"), JsonValue.Create((long)int.MaxValue + 1) })
+        {
+            var push = Push(room, 7, 7);
+            push["PushedPoints"] = count?.DeepClone();
+            Assert.Equal(422, await ann.ErrorOfAsync("RatingEvent/AddPoints", push));
+        }
+
+        var relations = (await ann.InfoAsync(room))["relations"]!.AsArray();
+        Assert.Equal(7, (int)relations.Single(relation => (int)relation!["UserId"]! == ann.UserId)!["Points"]!);
+    }
+
     [Fact]
     public async Task A_player_between_the_rivals_lands_between_them()
     {
@@ -216,6 +268,14 @@ public sealed class RoomTests
         Assert.Equal(3, profiles.Count(profile => ResidentRoster.IsResident((int)profile!["UserId"]!)));
         Assert.Equal(40, (int)profiles.Single(profile => (int)profile!["UserId"]! == ann.UserId)!["Points"]!);
         Assert.Empty((await ann.AskAsync("MysteryCard/GetStuckRewards", null))!.AsArray());
+    }
+
+    private static JsonObject Push(string room, int points, int? before)
+    {
+        var push = new JsonObject { ["RoomId"] = room, ["EventId"] = EventId, ["CalendarId"] = Calendar, ["Type"] = "ratingevents", ["Points"] = points };
+        if (before is { } count)
+            push["PushedPoints"] = count;
+        return push;
     }
 
     private static List<int> RivalPoints(JsonNode info) => [.. info["relations"]!.AsArray()
