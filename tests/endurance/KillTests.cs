@@ -196,6 +196,82 @@ public sealed class KillTests
         static int Coins(GameDriver game) => game.Stock.Count(CurrencyName.Soft) + game.Stock.PendingCount(CurrencyName.Soft);
     }
 
+    [Fact]
+    public void Killing_the_game_while_a_live_events_final_reward_is_granted_pays_it_once_or_leaves_it_to_collect_and_never_both_or_neither()
+    {
+        const string finalWindow = BigBuildingEventObserver.FinalRewardWindowName;
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), BigBuildingEventTests.Setup());
+        var dice = new Random(29);
+        BigBuildingEventTests.SeeTheStart(game, BigBuildingEventTests.CalendarId);
+        Record().IsFinalRewardTaken = true;
+        game.Tap("BigBuildingIcon");
+        game.WaitForWindow("BigBuilding/TrainMainBuildingEventWindow");
+        var data = game.Get<BigBuildingEventObserver>().Data;
+        var prize = data.GetFinalRewards();
+        Assert.NotEmpty(prize);
+
+        // Every stage built, its chests taken; the final reward is handed out afresh in each round.
+        game.RunUntil(() =>
+        {
+            if (game.CanReach("RewardChestWindow/CollectButton"))
+                game.Tap("RewardChestWindow/CollectButton");
+            else if (data.CurrentStage <= data.MaxLevel && game.Stock.Count(BigBuildingEventTests.Spike) == 0)
+                game.Give(BigBuildingEventTests.Spike, data.NextPoints());
+            return data.CurrentStage > data.MaxLevel;
+        }, what: "every stage", limitSeconds: 120);
+        game.WaitForRewards();
+        game.CloseAllWindows();
+        int Held() => prize.Sum(item => game.Stock.Count(item.Key) + game.Stock.PendingCount(item.Key));
+        var worth = prize.Sum(item => item.Value);
+        for (var kill = 0; kill < Length.Of(brief: 3, full: 50); kill++)
+        {
+            // The reward given back to the depot, and the server told so.
+            Record().IsFinalRewardTaken = false;
+            game.Get<BigBuildingEventModel>().SetKeyDirty("Events");
+            game.Fire(new PushDataSignal());
+            game.WaitForNetwork();
+            var before = Held();
+
+            // The event's window opens on the finished depot and hands the reward out; the game dies somewhere between that and the
+            // reward well stored, its window collected or not.
+            game.Tap("BigBuildingIcon");
+            for (var frame = dice.Next(FramesToAPush * 3); frame > 0; frame--)
+            {
+                if (game.CanReach($"{finalWindow}/CollectButton"))
+                    game.Tap($"{finalWindow}/CollectButton");
+                game.Step(1);
+            }
+
+            game.App.WaitForBackgroundWork(TimeSpan.FromMilliseconds(dice.Next(3)));
+            if (kill % 2 == 1)
+                game.Server.Stop();
+
+            game.Quit(crash: true);
+            if (kill % 2 == 1)
+                game.Server.Resume();
+
+            game.Launch();
+            game.WaitForNetwork();
+            var taken = Record().IsFinalRewardTaken;
+            var gained = Held() - before;
+            Assert.True(taken ? gained == worth : gained == 0, $"round {kill}: {gained} of {worth} gained, the reward {(taken ? "" : "not ")}marked taken");
+
+            // Left to collect, it is there when the window opens again.
+            if (!taken)
+            {
+                game.Tap("BigBuildingIcon");
+                game.RunUntil(() => game.CanReach($"{finalWindow}/CollectButton"), what: "the final reward's button");
+                game.Tap($"{finalWindow}/CollectButton");
+                game.WaitForRewards();
+                Assert.Equal(worth, Held() - before);
+            }
+
+            game.CloseAllWindows();
+        }
+
+        BigBuildingEventScheme Record() => BigBuildingEventTests.Record(game)!;
+    }
+
     private static int Bucks(GameDriver game) => game.Stock.Count(CurrencyName.Hard) + game.Stock.PendingCount(CurrencyName.Hard);
 
     private static (int Coins, string? Name) Fortune(GameDriver game) => (game.Stock.Count("coins"), game.Player.PlayerName);

@@ -75,6 +75,144 @@ public sealed class SocialKillTests
         }
     }
 
+    [Fact]
+    public async Task Killing_the_server_around_a_rooms_close_and_its_reward_being_taken_offers_the_same_reward_until_taken_and_never_after()
+    {
+        // The server's clock is the machine's: each round's fair ends a few seconds after the server that holds it starts.
+        using var data = new TempFolder();
+        using var content = new FairContent();
+        var port = FreePort();
+        var address = new Uri($"http://127.0.0.1:{port}/");
+        var server = content.Start(data.Path, port, calendarId: FairContent.FirstCalendarId, endsIn: TimeSpan.FromSeconds(4));
+        using var ann = await Talker.JoinAsync(address, "Ann");
+        var dice = new Random(19);
+        try
+        {
+            // Two kills a round: fifty in the endurance run.
+            for (var round = 0; round < Length.Of(brief: 2, full: 25); round++)
+            {
+                var calendarId = FairContent.FirstCalendarId + round;
+                if (round > 0)
+                {
+                    Kill(server);
+                    server = content.Start(data.Path, port, calendarId, endsIn: TimeSpan.FromSeconds(4));
+                    await ann.ReconnectAsync();
+                }
+
+                var ends = content.End(calendarId);
+                var fair = new { EventId = FairContent.EventId, CalendarId = calendarId, Type = "ratingevents" };
+                var room = (string)(await ann.AskAsync("RatingEvent/AssignToRoom", new { fair.EventId, fair.Type, fair.CalendarId, Level = 5 }))["Result"]!;
+                await ann.AskAsync("RatingEvent/AddPoints", new { RoomId = room, fair.EventId, fair.CalendarId, fair.Type, Points = 40, PushedPoints = 0 });
+                var ask = new { RoomId = room, fair.EventId, fair.CalendarId, fair.Type };
+
+                // The player asks for the place as the fair closes, a little before or after; the server is killed under the question.
+                var early = TimeSpan.FromMilliseconds(dice.Next(-400, 400));
+                await Task.Delay(Max(ends + early - TimeProvider.System.GetUtcNow(), TimeSpan.Zero), TimeProvider.System);
+                var question = await ann.SendAsync("RatingEvent/CanTakeRewardReworked", ask);
+                server = await KillAndRestartAsync(server, calendarId);
+                var offer = (await ann.AskAgainAsync(question))["Result"];
+                while ((int?)offer?["Place"] == 0)
+                {
+                    await Task.Delay(TimeSpan.FromMilliseconds(200), TimeProvider.System);
+                    offer = (await ann.AskAsync("RatingEvent/CanTakeRewardReworked", ask))["Result"];
+                }
+
+                Assert.True(offer is not null, $"round {round}: the closed room offers no reward");
+                Assert.Equal((1, "rating_harvest_place_1", 40), ((int)offer["Place"]!, (string?)offer["Rewards"], (int)offer["Points"]!));
+
+                // Offered the same, however often it is asked, until the game says that it is taken.
+                var stuck = (await ann.AskAsync("RatingEvent/GetStuckRewards", new { }))["Result"]!.AsArray();
+                Assert.Equal([room], stuck.Select(entry => (string?)entry!["RoomId"]));
+                Assert.Equal(offer.ToJsonString(), (await ann.AskAsync("RatingEvent/CanTakeRewardReworked", ask))["Result"]!.ToJsonString());
+
+                // The game has paid it and says so; the server is killed under the word, which the game sends again.
+                var take = await ann.SendAsync("RatingEvent/TakeRewardReworked", ask);
+                server = await KillAndRestartAsync(server, calendarId);
+                var taken = await ann.AskAgainAsync(take);
+                Assert.True((int)taken["Error"]! == 0 && (bool)taken["Result"]!, $"round {round}: the take was answered {taken.ToJsonString()}");
+
+                Assert.Null((await ann.AskAsync("RatingEvent/CanTakeRewardReworked", ask))["Result"]);
+                Assert.Empty((await ann.AskAsync("RatingEvent/GetStuckRewards", new { }))["Result"]!.AsArray());
+            }
+        }
+        finally
+        {
+            Kill(server);
+        }
+
+        async Task<Process> KillAndRestartAsync(Process running, int calendarId)
+        {
+            await Task.Delay(TimeSpan.FromMilliseconds(dice.Next(40)), TimeProvider.System);
+            Kill(running);
+            var started = content.Start(data.Path, port, calendarId, endsIn: null);
+            await ann.ReconnectAsync();
+            return started;
+        }
+
+        static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
+    }
+
+    /// <summary>
+    /// The shipped content with a calendar of its own: the harvest fair under a new calendar id each round, each ending a few seconds
+    /// after the round begins, on the machine's clock. Every other folder is the shipped one, linked.
+    /// </summary>
+    private sealed class FairContent : IDisposable
+    {
+        public const int FirstCalendarId = 9_000_001;
+        public const int EventId = 1;
+
+        private readonly TempFolder _folder = new();
+        private readonly Dictionary<int, DateTimeOffset> _ends = [];
+
+        public FairContent()
+        {
+            var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+            Directory.CreateDirectory(Path.Combine(_folder.Path, "data"));
+            foreach (var entry in Directory.EnumerateFileSystemEntries(shipped).Where(entry => Path.GetFileName(entry) != "data"))
+                Link(entry, Path.Combine(_folder.Path, Path.GetFileName(entry)));
+            foreach (var entry in Directory.EnumerateFileSystemEntries(Path.Combine(shipped, "data")))
+                Link(entry, Path.Combine(_folder.Path, "data", Path.GetFileName(entry)));
+        }
+
+        public DateTimeOffset End(int calendarId) => _ends[calendarId];
+
+        /// <summary>Starts a server on the calendar, the fair of this id ending after <paramref name="endsIn"/> if it is new.</summary>
+        public Process Start(string data, int port, int calendarId, TimeSpan? endsIn)
+        {
+            if (endsIn is { } wait && !_ends.ContainsKey(calendarId))
+                _ends[calendarId] = TimeProvider.System.GetUtcNow() + wait;
+
+            var events = new JsonObject();
+            foreach (var (id, end) in _ends)
+            {
+                events[$"{id}"] = new JsonObject
+                {
+                    ["startdate"] = Date(end - TimeSpan.FromHours(1)),
+                    ["enddate"] = Date(end),
+                    ["status"] = "published",
+                    ["Servers"] = new JsonArray("prod"),
+                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "ratingevents", ["item"] = EventId }),
+                };
+            }
+
+            File.WriteAllText(Path.Combine(_folder.Path, "data", "events.json"), events.ToJsonString());
+            return KillTests.StartServer(data, $"http://127.0.0.1:{port}", "--no-residents", "--content", _folder.Path);
+        }
+
+        public void Dispose() => _folder.Dispose();
+
+        private static string Date(DateTimeOffset date) =>
+            date.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture);
+
+        private static void Link(string target, string link)
+        {
+            if (Directory.Exists(target))
+                Directory.CreateSymbolicLink(link, target);
+            else
+                File.CreateSymbolicLink(link, target);
+        }
+    }
+
     /// <summary>A server of its own with Ann, who founds a clan, and Bob, who joins it; the server can be killed and started again.</summary>
     private sealed class ClanOnServer : IDisposable
     {

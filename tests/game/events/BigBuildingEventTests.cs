@@ -5,8 +5,8 @@ namespace Caldrom.Quenhal.Tests.Game;
 
 public sealed class BigBuildingEventTests
 {
-    private const int CalendarId = 931;
-    private const string Spike = "depot_spike";
+    internal const int CalendarId = 931;
+    internal const string Spike = "depot_spike";
     private const string Window = "BigBuilding/TrainMainBuildingEventWindow";
     private const string Shop = "BigBuilding/TrainBuildingShopWindow";
     private const string Announce = "BigBuilding/ActivateBuildingEventWindow";
@@ -216,7 +216,7 @@ public sealed class BigBuildingEventTests
         Assert.Equal(5, Shown());
     }
 
-    private static void SeeTheStart(GameDriver game, int id)
+    internal static void SeeTheStart(GameDriver game, int id)
     {
         game.WaitForWindow(Announce);
         // The poster is a wide page: a slot of another shape would shrink it to a strip with paper all round.
@@ -231,9 +231,9 @@ public sealed class BigBuildingEventTests
         Assert.True(Record(game, id)!.ActivateViewed);
     }
 
-    private static BigBuildingEventScheme? Record(GameDriver game, int id = CalendarId) => game.Get<BigBuildingEventModel>().GetEventByCalendarId(id);
+    internal static BigBuildingEventScheme? Record(GameDriver game, int id = CalendarId) => game.Get<BigBuildingEventModel>().GetEventByCalendarId(id);
 
-    private static GameSetup Setup(int weeks = 1) => new()
+    internal static GameSetup Setup(int weeks = 1) => new()
     {
         EditData = data =>
         {
