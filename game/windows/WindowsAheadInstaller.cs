@@ -21,5 +21,6 @@ public sealed class WindowsAheadInstaller : IInstaller
         BaseClanCompetitionsWindowController.PrefabName,
     ];
 
-    public void InstallBindings(Container container) => container.BindInstance(new WindowsAhead(Names));
+    // The market's cards and its trail show a wagon and its walker for each customer, made as the window opens.
+    public void InstallBindings(Container container) => container.BindInstance(new WindowsAhead(Names) { Figures = TrailFigures.All });
 }

@@ -11,6 +11,10 @@ public static class TrailFigures
     private static readonly Dictionary<string, Lazy<Rig>> Drivers =
         Townsfolk.All.ToDictionary(who => who.Id, who => new Lazy<Rig>(() => PersonRig.Build(who)));
 
+    /// <summary>Every wagon and walker, each made when first asked for, so that they can be made and drawn ahead of the market.</summary>
+    public static IReadOnlyList<Func<Rig>> All { get; } =
+        [.. Vehicles.Values.Concat(Drivers.Values).Select(rig => (Func<Rig>)(() => rig.Value))];
+
     public static bool HasVehicle(string id) => Vehicles.ContainsKey(id);
 
     public static bool HasDriver(string id) => Drivers.ContainsKey(id);

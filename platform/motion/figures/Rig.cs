@@ -41,6 +41,9 @@ public sealed class Rig
 
     public int BoneCount => _bones.Length;
 
+    /// <summary>Every picture that its skins show, each once.</summary>
+    public IEnumerable<Sprite> Pictures => _skins.Values.Prepend(_plainSkin).SelectMany(skin => skin.Sprites).OfType<Sprite>().Distinct();
+
     public Clip? FindClip(string name) => _clipsByName.GetValueOrDefault(name);
 
     /// <summary>Draws one moment without a node, for icons and portraits. The canvas is y up, in pixels of the art.</summary>

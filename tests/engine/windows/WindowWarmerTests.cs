@@ -117,6 +117,35 @@ public sealed class WindowWarmerTests
         Assert.All(Probes.Names, name => Assert.True(adopted[name] > built[name], $"{name} was built and put in the scene at frame {built[name]}."));
     }
 
+    // The market's cards are made as it opens, each with a wagon and its walker: the drawing code of such figures is run ahead too,
+    // as is that of a figure standing in a window's tree.
+    [Fact]
+    public void The_pictures_of_figures_in_a_window_or_named_ahead_are_drawn_before_any_opening()
+    {
+        var drawn = new List<string>();
+        Rig FigureOf(string name) =>
+            new RigBuilder(name).Part("body", new Sprite(name, new Vector2(8), _ => drawn.Add(name)), 0, 0).Build();
+
+        var (named, standing) = (FigureOf("named"), FigureOf("standing"));
+        var made = 0;
+        using var game = Start(
+            preparesAhead: true,
+            name => () =>
+            {
+                var root = ProbeWindow.Build();
+                if (name == "B")
+                    root.FindNamed("Frame")!.With(new Node("Figure").Sized(40)).FindNamed("Figure")!.AddCanvasFigure(standing);
+
+                return root;
+            },
+            Probes with { Figures = [() => { made++; return named; }] });
+        game.RunUntil(() => game.Get<WindowWarmer>().IsDone, QuietSeconds, what: "the windows and figures to be prepared ahead");
+
+        Assert.Equal(["named", "standing"], drawn.Order());
+        Assert.Equal(1, made);
+        Assert.Empty(game.OpenWindows);
+    }
+
     [Fact]
     public void Without_the_option_nothing_is_built_ahead()
     {
@@ -169,12 +198,12 @@ public sealed class WindowWarmerTests
 
     private static float Seconds(TimeSpan time) => (float)time.TotalSeconds;
 
-    private static GameDriver Start(bool preparesAhead, Func<string, Func<Node>>? builder = null)
+    private static GameDriver Start(bool preparesAhead, Func<string, Func<Node>>? builder = null, WindowsAhead? ahead = null)
     {
         var game = GameDriver.Start(setup: new GameSetup
         {
             App = options => options with { PreparesAhead = preparesAhead },
-            Bind = container => container.Rebind(Probes),
+            Bind = container => container.Rebind(ahead ?? Probes),
         });
         foreach (var name in Probes.Names)
             AssetCatalog.Current.AddTemplate(WindowManagerModel.GetPrefabName(name), builder?.Invoke(name) ?? ProbeWindow.Build);

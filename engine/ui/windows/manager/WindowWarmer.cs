@@ -1,7 +1,14 @@
 namespace Caldrom.Engine.UI;
 
 /// <summary>The windows worth building before they are asked for: those a player opens first, and those slowest to build.</summary>
-public sealed record WindowsAhead(IReadOnlyList<string> Names);
+public sealed record WindowsAhead(IReadOnlyList<string> Names)
+{
+    /// <summary>
+    /// Figures that those windows, or the maps they show, make only once they open, such as a card for each of the market's
+    /// customers: their pictures' drawing code is run ahead too. Each is asked for in a quiet frame of its own.
+    /// </summary>
+    public IReadOnlyList<Func<Rig>> Figures { get; init; } = [];
+}
 
 /// <summary>
 /// Builds the instances of the <see cref="WindowsAhead"/> in quiet moments of the home town, one at a time, and runs the drawing
@@ -24,6 +31,7 @@ public sealed class WindowWarmer : ITickable
     private readonly ILocationStateManager _location;
     private readonly ExtraLocationsPool? _maps;
     private readonly Queue<string> _waiting;
+    private readonly Queue<Func<Rig>> _figures;
     private readonly Queue<Sprite> _art = [];
     private readonly HashSet<Sprite> _artSeen = [];
     private Task? _building;
@@ -37,20 +45,21 @@ public sealed class WindowWarmer : ITickable
     {
         (_windows, _location) = (windows, location);
         var preparesAhead = App.Current.Options.PreparesAhead;
-        var names = preparesAhead ? container.TryResolve<WindowsAhead>()?.Names : null;
-        _waiting = new Queue<string>(names ?? []);
+        var ahead = preparesAhead ? container.TryResolve<WindowsAhead>() : null;
+        _waiting = new Queue<string>(ahead?.Names ?? []);
+        _figures = new Queue<Func<Rig>>(ahead?.Figures ?? []);
         _maps = preparesAhead ? container.TryResolve<ExtraLocationsPool>() : null;
         _mapsReady = _maps is null;
     }
 
     /// <summary>
-    /// Whether every window named has been built or passed over, the drawing code of their pictures has run, and the maps that were
-    /// waiting when last asked are prepared.
+    /// Whether every window named has been built or passed over, the drawing code of their pictures and figures has run, and the
+    /// maps that were waiting when last asked are prepared.
     /// </summary>
     public bool IsDone => AreWindowsDone && _mapsReady;
 
     private bool AreWindowsDone =>
-        _waiting.Count == 0 && _art.Count == 0 && _built is null && _building is null or { IsCompleted: true };
+        _waiting.Count == 0 && _figures.Count == 0 && _art.Count == 0 && _built is null && _building is null or { IsCompleted: true };
 
     public void Tick()
     {
@@ -79,7 +88,10 @@ public sealed class WindowWarmer : ITickable
         }
 
         if (_waiting.Count == 0)
+        {
+            PrepareFigure();
             return;
+        }
 
         _quietSince = now - (float)(FirstWait - Spacing).TotalSeconds;
         var name = _waiting.Dequeue();
@@ -145,10 +157,32 @@ public sealed class WindowWarmer : ITickable
 
     private void QueueArt(Node root)
     {
-        foreach (var image in root.GetAllInChildren<Image>())
+        var figures = root.GetAllInChildren<Figure>().Select(figure => figure.Rig).OfType<Rig>().SelectMany(rig => rig.Pictures);
+        QueueArt(root.GetAllInChildren<Image>().Select(image => image.Sprite).OfType<Sprite>().Concat(figures));
+    }
+
+    private void QueueArt(IEnumerable<Sprite> sprites)
+    {
+        foreach (var sprite in sprites)
         {
-            if (image.Sprite is { } sprite && _artSeen.Add(sprite))
+            if (_artSeen.Add(sprite))
                 _art.Enqueue(sprite);
+        }
+    }
+
+    // Making a figure may take a frame's worth of time itself, so one is made a frame, and its pictures are left to the next ones.
+    private void PrepareFigure()
+    {
+        if (!_figures.TryDequeue(out var figure))
+            return;
+
+        try
+        {
+            QueueArt(figure().Pictures);
+        }
+        catch (Exception exception)
+        {
+            Log.Warning($"A figure could not be prepared ahead: {exception.Message}");
         }
     }
 
