@@ -178,7 +178,8 @@ public sealed class BadServerTests
             Assert.Equal(31, RoomPoints(game, week));
     }
 
-    private static int RoomPoints(GameDriver game, int week)
+    /// <summary>The player's points in the room of the week's top, as the server holds them.</summary>
+    internal static int RoomPoints(GameDriver game, int week)
     {
         var room = game.Get<TopRatingModel>().GetEventByCalendarId(week)!.RoomId!;
         return game.Server.Get<RoomService>().Ranking(game.UserId, room).Single(member => member.UserId == game.UserId).Points;

@@ -157,6 +157,44 @@ public sealed class KillTests
     }
 
     [Fact]
+    public void Killing_the_game_or_the_server_while_a_rooms_points_are_pushed_counts_each_point_once()
+    {
+        const string star = "rodeo_star";
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10));
+        var dice = new Random(31);
+        game.Tap("RodeoTopButton");
+        game.WaitForWindow(TopRatingObserver.HelpWindowName);
+        game.CloseAllWindows();
+        var week = game.Get<TopsRatingManager>().GetRunnedEvents().Single().Key;
+        int Held() => game.Stock.Count(star) + game.Stock.PendingCount(star);
+        int Pushed() => game.Get<TopRatingModel>().GetEventByCalendarId(week)?.PushedPoints ?? -1;
+        game.Stock.AddItems([new(star, 1)], "test");
+        game.RunUntil(() => Pushed() == 1, what: "the first star to reach a room");
+        for (var kill = 0; kill < Length.Of(brief: 4, full: 50); kill++)
+        {
+            // Stars earned; the game dies somewhere between them and their push well answered and its count stored.
+            game.Stock.AddItems([new(star, dice.Next(1, 20))], "test");
+            game.Step(dice.Next(RatingEventWorker<TopRatingObserver, TopRatingObserver.TopRatingSocketService>.PushDelayTicks + FramesToAPush * 3));
+            game.App.WaitForBackgroundWork(TimeSpan.FromMilliseconds(dice.Next(3)));
+            if (kill % 2 == 1)
+                game.Server.Stop();
+
+            game.Quit(crash: true);
+            if (kill % 2 == 1)
+                game.Server.Resume();
+
+            game.Launch();
+            game.WaitForNetwork();
+
+            // One more star pushes whatever the room has not counted: the room then holds every star once.
+            game.Stock.AddItems([new(star, 1)], "test");
+            game.RunUntil(() => Pushed() == Held(), what: "the stars to reach the room");
+            var counted = BadServerTests.RoomPoints(game, week);
+            Assert.True(counted == Held(), $"round {kill}: the room counts {counted} of {Held()} stars");
+        }
+    }
+
+    [Fact]
     public void Killing_the_game_while_a_trail_pass_reward_is_collected_pays_it_once_or_leaves_it_to_collect_and_never_both_or_neither()
     {
         const int worth = 60;
