@@ -26,13 +26,16 @@ internal sealed class TradingPostGround : PaintedGround
             canvas.Dab(bay.X, bay.Y, 1, 0.45f, Hue.Mud.WithAlpha(0.25f));
     }
 
+    // Beyond its radius a region is wholly clear, so only the square around it is painted: a chunk is baked from the whole map's
+    // strokes, and painting all twelve regions over every pixel of it made the route map the slowest to come into view.
     private static void PaintRegion(SKCanvas canvas, Vector2 heart, Color color)
     {
+        const float Reach = RegionRadius + 1;
         SKColor[] colors = [color, color, color.WithAlpha(0)];
         using var shader = SKShader.CreateRadialGradient(
             new(heart.X, heart.Y), RegionRadius, colors, [0, 0.45f, 1], SKShaderTileMode.Clamp);
         using var paint = new SKPaint { Shader = shader };
-        canvas.DrawPaint(paint);
+        canvas.DrawRect(SKRect.Create(heart.X - Reach, heart.Y - Reach, 2 * Reach, 2 * Reach), paint);
     }
 
     private static bool IsClear(SceneryItem item) =>
