@@ -127,16 +127,7 @@ public sealed class KillTests
             // Taken, then the game dies somewhere between the tap and the prize well stored, its chest open or not yet.
             game.Tap($"{prizeWindow}/TakeButton");
             game.Step(dice.Next(FramesToAPush * 3));
-            game.App.WaitForBackgroundWork(TimeSpan.FromMilliseconds(dice.Next(3)));
-            if (kill % 2 == 1)
-                game.Server.Stop();
-
-            game.Quit(crash: true);
-            if (kill % 2 == 1)
-                game.Server.Resume();
-
-            game.Launch();
-            game.WaitForNetwork();
+            KillAndLaunch(game, dice, withServer: kill % 2 == 1);
             var offered = game.OpenWindows.Contains(prizeWindow);
             var gained = Held() - before;
             Assert.True(offered ? gained == 0 : gained == worth, $"round {kill}: {gained} of {worth} gained, the prize {(offered ? "" : "not ")}offered again");
@@ -175,16 +166,7 @@ public sealed class KillTests
             // Stars earned; the game dies somewhere between them and their push well answered and its count stored.
             game.Stock.AddItems([new(star, dice.Next(1, 20))], "test");
             game.Step(dice.Next(RatingEventWorker<TopRatingObserver, TopRatingObserver.TopRatingSocketService>.PushDelayTicks + FramesToAPush * 3));
-            game.App.WaitForBackgroundWork(TimeSpan.FromMilliseconds(dice.Next(3)));
-            if (kill % 2 == 1)
-                game.Server.Stop();
-
-            game.Quit(crash: true);
-            if (kill % 2 == 1)
-                game.Server.Resume();
-
-            game.Launch();
-            game.WaitForNetwork();
+            KillAndLaunch(game, dice, withServer: kill % 2 == 1);
 
             // One more star pushes whatever the room has not counted: the room then holds every star once.
             game.Stock.AddItems([new(star, 1)], "test");
@@ -215,16 +197,7 @@ public sealed class KillTests
             // Collected, then the game dies somewhere between the tap and the reward well stored.
             game.Tap("Level0/FreeReward/CollectButton");
             game.Step(dice.Next(FramesToAPush * 3));
-            game.App.WaitForBackgroundWork(TimeSpan.FromMilliseconds(dice.Next(3)));
-            if (kill % 2 == 1)
-                game.Server.Stop();
-
-            game.Quit(crash: true);
-            if (kill % 2 == 1)
-                game.Server.Resume();
-
-            game.Launch();
-            game.WaitForNetwork();
+            KillAndLaunch(game, dice, withServer: kill % 2 == 1);
             var taken = TrailPassSeasonTests.Record(game).TakenFreeRewardIndex == 0;
             var gained = Coins(game) - before;
             Assert.True(taken ? gained == worth : gained == 0, $"round {kill}: {gained} of {worth} gained, the reward {(taken ? "" : "not ")}marked taken");
@@ -280,16 +253,7 @@ public sealed class KillTests
                 game.Step(1);
             }
 
-            game.App.WaitForBackgroundWork(TimeSpan.FromMilliseconds(dice.Next(3)));
-            if (kill % 2 == 1)
-                game.Server.Stop();
-
-            game.Quit(crash: true);
-            if (kill % 2 == 1)
-                game.Server.Resume();
-
-            game.Launch();
-            game.WaitForNetwork();
+            KillAndLaunch(game, dice, withServer: kill % 2 == 1);
             var taken = Record().IsFinalRewardTaken;
             var gained = Held() - before;
             Assert.True(taken ? gained == worth : gained == 0, $"round {kill}: {gained} of {worth} gained, the reward {(taken ? "" : "not ")}marked taken");
@@ -308,6 +272,21 @@ public sealed class KillTests
         }
 
         BigBuildingEventScheme Record() => BigBuildingEventTests.Record(game)!;
+    }
+
+    // The game dies a moment later, the embedded server stopping with it if asked, and starts again on what the server kept.
+    private static void KillAndLaunch(GameDriver game, Random dice, bool withServer)
+    {
+        game.App.WaitForBackgroundWork(TimeSpan.FromMilliseconds(dice.Next(3)));
+        if (withServer)
+            game.Server.Stop();
+
+        game.Quit(crash: true);
+        if (withServer)
+            game.Server.Resume();
+
+        game.Launch();
+        game.WaitForNetwork();
     }
 
     private static int Bucks(GameDriver game) => game.Stock.Count(CurrencyName.Hard) + game.Stock.PendingCount(CurrencyName.Hard);
