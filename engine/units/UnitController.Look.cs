@@ -45,6 +45,13 @@ public sealed partial class UnitController
         return Renderer.BoundsOf(renderers.Where(renderer => renderer is not ParticleRenderer));
     }
 
+    /// <summary>The box around everything that a tap on the unit can land on: the diamond of its footprint and what it shows.</summary>
+    public Rect CalculateUnitTapBounds()
+    {
+        var footprint = Rect.FromCenter(GetUnitBaseCenterPosition(), new Vector2(1, 0.5f) * (Size.X + Size.Y));
+        return footprint.Union(CalculateUnitVisualBounds() ?? footprint);
+    }
+
     public Vector2 CalculateUnitVisualCenter() => CalculateUnitVisualBounds()?.Center ?? stateMachine.Node.Position;
 
     public Vector2 CalculateUnitVisualTop() => CalculateUnitVisualBounds()?.PointAt(new(0.5f, 1)) ?? stateMachine.Node.Position;

@@ -59,11 +59,7 @@ public sealed partial class GameDriver
     }
 
     /// <summary>Brings the unit into view, and finds a point of the screen at which the pointer hits it and nothing else.</summary>
-    public Vector2 PointOn(UnitController unit)
-    {
-        var footprint = Rect.FromCenter(unit.GetUnitBaseCenterPosition(), new Vector2(1, 0.5f) * (unit.Size.X + unit.Size.Y));
-        return PointOn(footprint.Union(unit.CalculateUnitVisualBounds() ?? footprint), $"{unit}", handler => IsHandlerOf(unit, handler));
-    }
+    public Vector2 PointOn(UnitController unit) => PointOn(unit.CalculateUnitTapBounds(), $"{unit}", handler => IsHandlerOf(unit, handler));
 
     public void TapUnit(string id) => TapUnit(Unit(id));
 
@@ -134,8 +130,19 @@ public sealed partial class GameDriver
         BringIntoView(area.Center);
         var points = UnitProbes.SelectMany(y => UnitProbes.Select(x => MapView.ToScreen(area.PointAt(new Vector2(x, y)))));
         var hits = points.Where(point => HitsSurely(point, isTarget)).Concat(points.Where(point => Hits(point, isTarget)));
-        return hits.Cast<Vector2?>().FirstOrDefault() ?? throw new InvalidOperationException($"The pointer cannot reach {what}.");
+        return hits.Cast<Vector2?>().FirstOrDefault()
+            ?? throw new InvalidOperationException($"The pointer cannot reach {what}: over {area} it meets {Met(points)}.");
     }
+
+    // What the pointer meets instead at each of the points, most often first.
+    private static string Met(IEnumerable<Vector2> points) => string.Join(", ", points
+        .Select(point => !Screen.Bounds.Contains(point) ? "the screen's edge" : PointerRouter.HitTest(point)?.Node.Path ?? InputControllerBase.Pick(point) switch
+        {
+            OnClickUnitComponent unit => $"{unit.UnitStateMachine?.UnitController}",
+            Component other => other.Node.Path,
+            _ => "the ground",
+        })
+        .CountBy(met => met).OrderByDescending(met => met.Value).Select(met => $"{met.Key} ({met.Value})"));
 
     private static bool IsHandlerOf(UnitController unit, IInputHandler? handler) =>
         handler is OnClickUnitComponent target && target.UnitStateMachine == unit.StateMachine;
