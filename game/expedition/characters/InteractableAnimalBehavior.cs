@@ -31,6 +31,10 @@ public sealed class InteractableAnimalBehavior : Component, IInteractableActor, 
     private IMapActorController _controller = null!;
     private IInteractableAnimalsController? _interactableAnimalsController;
     private ITilemapGridService _tilemapService = null!;
+    // The space left between two animals' clouds, and how fast a cloud slides aside, in map units and map units a second.
+    private const float CloudGap = 0.15f;
+    private const float CloudSlide = 6;
+
     private PersonageCloudHelper? _cloudHelper;
     private InteractableAnimalCloudState _cloudCurrentState;
     private int _speedUpCost;
@@ -318,6 +322,34 @@ public sealed class InteractableAnimalBehavior : Component, IInteractableActor, 
         _speedUpCost = _formulas.GetSpeedUpCost(left);
         if (_cloudCurrentState == InteractableAnimalCloudState.Cooldown)
             Cloud?.OnTick(left, _speedUpCost);
+    }
+
+    // Two animals that stand close would show their wishes one over the other: the one that came later moves its cloud aside, to
+    // the side it stands on, and back over its head once the way is clear.
+    protected override void OnLateUpdate()
+    {
+        if (Cloud is not { IsOpen: true, Body: { } body } cloud || _cloudHelper is not { } helper || _interactableAnimalsController is null)
+            return;
+
+        var home = helper.CloudPoint.Node.Position;
+        var shifted = cloud.Node.Position.X - home.X;
+        var mine = body.Rect.WorldRect.Offset(new Vector2(-shifted, 0));
+        var aside = 0f;
+        foreach (var other in _interactableAnimalsController.Actors)
+        {
+            if (other.Index >= Index || other.AnimalActor.Cloud is not { IsOpen: true, Body: { } otherBody })
+                continue;
+            var theirs = otherBody.Rect.WorldRect.Inflate(CloudGap / 2);
+            if (!mine.Overlaps(theirs))
+                continue;
+            var away = mine.Center.X >= theirs.Center.X ? theirs.Max.X - mine.Min.X : theirs.Min.X - mine.Max.X;
+            if (MathF.Abs(away) > MathF.Abs(aside))
+                aside = away;
+        }
+
+        var step = Math.Clamp(aside - shifted, -CloudSlide * Time.Delta, CloudSlide * Time.Delta);
+        if (step != 0)
+            cloud.Node.Position = new Vector2(home.X + shifted + step, home.Y);
     }
 
     private void RefreshCloud(InteractableAnimalCloudState state)

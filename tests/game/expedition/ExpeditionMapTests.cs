@@ -27,6 +27,18 @@ public sealed class ExpeditionMapTests
         // With no mission of a main quest open, no empty strip stands under the errands' button.
         Assert.Empty(game.Find<ExpeditionsQuestIconsController>("ExpeditionQuests").Buttons);
         Assert.False(game.IsShown("ExpeditionQuests/Missions"));
+
+        // Each hare's cloud says what that hare wants, so the two must not stand one over the other when the party arrives.
+        var hares = game.Get<InteractableAnimalsController>().Actors;
+        game.RunUntil(() => hares.All(hare => hare.AnimalActor.Cloud is { IsOpen: true }), what: "the hares' clouds");
+        for (var look = 0; look < 4; look++)
+        {
+            game.Run(1);
+            var (one, other) = (Cloud(hares[0].AnimalActor), Cloud(hares[1].AnimalActor));
+            Assert.False(one.Overlaps(other), $"the hares' clouds {one} and {other} overlap after {look + 1} s");
+        }
+
+        static Rect Cloud(InteractableAnimalBehavior hare) => hare.Cloud!.Body!.Rect.WorldRect;
     }
 
     [Theory]
