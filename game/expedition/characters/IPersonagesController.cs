@@ -51,8 +51,6 @@ public interface IInteractableAnimalsController
     InteractableAnimalBehavior? GetActor(string id);
 
     bool HasActorWithId(string id);
-
-    IReadOnlyList<InteractableAnimalHolderItem> Actors { get; }
 }
 
 /// <summary>The named characters of the current expedition location.</summary>

@@ -31,9 +31,8 @@ public sealed class InteractableAnimalBehavior : Component, IInteractableActor, 
     private IMapActorController _controller = null!;
     private IInteractableAnimalsController? _interactableAnimalsController;
     private ITilemapGridService _tilemapService = null!;
-    // The space left between two animals' clouds, and how fast a cloud slides aside, in map units and map units a second.
-    private const float CloudGap = 0.15f;
-    private const float CloudSlide = 6;
+    // How fast a cloud slides from one clear place to another, in map units a second.
+    private const float CloudSlide = 8;
 
     private PersonageCloudHelper? _cloudHelper;
     private InteractableAnimalCloudState _cloudCurrentState;
@@ -45,6 +44,9 @@ public sealed class InteractableAnimalBehavior : Component, IInteractableActor, 
     private string _locationId = "";
     private Scope? _subscriptions;
     private bool _started;
+    private bool _cloudCrowded;
+    private readonly List<Collider> _nearCloud = [];
+    private readonly List<Rect> _takenNearCloud = [];
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly RuntimeModelProvider _models = null!;
@@ -108,7 +110,7 @@ public sealed class InteractableAnimalBehavior : Component, IInteractableActor, 
     {
         (_controller, _tilemapService, _animalData, _locationId) = (personagesController, tilemapService, animalScheme, locationId);
         _interactableAnimalsController = personagesController as IInteractableAnimalsController;
-        (_cloudCurrentState, _started, _interactableAnimalPublicScheme) = (InteractableAnimalCloudState.None, false, null);
+        (_cloudCurrentState, _started, _cloudCrowded, _interactableAnimalPublicScheme) = (InteractableAnimalCloudState.None, false, false, null);
         _movementDriver = Node.Require<PersonageMovementDriver>();
         _idleBehaviour = Node.Require<InteractableAnimalIdleBehaviour>();
         pathFinder.TrafficAjuster.AllocateStandingPoint(Index, startPosition.ToVector2Int());
@@ -324,33 +326,62 @@ public sealed class InteractableAnimalBehavior : Component, IInteractableActor, 
             Cloud?.OnTick(left, _speedUpCost);
     }
 
-    // Two animals that stand close would show their wishes one over the other: the one that came later moves its cloud aside, to
-    // the side it stands on, and back over its head once the way is clear.
+    // A cloud takes the taps of whatever it lies over: it keeps clear of the map's resources and of the clouds of others, those of
+    // the animals that came later excepted, which keep clear of it. It slides to the nearest clear place beside or above the head,
+    // and jumps there when the way would cross something; while there is none, it is out of sight.
     protected override void OnLateUpdate()
     {
-        if (Cloud is not { IsOpen: true, Body: { } body } cloud || _cloudHelper is not { } helper || _interactableAnimalsController is null)
+        if (Cloud is not { Body: { } body } cloud || _cloudHelper is not { } helper || !(cloud.Node.Active || cloud.IsOpen && _cloudCrowded))
             return;
 
         var home = helper.CloudPoint.Node.Position;
-        var shifted = cloud.Node.Position.X - home.X;
-        var mine = body.Rect.WorldRect.Offset(new Vector2(-shifted, 0));
-        var aside = 0f;
-        foreach (var other in _interactableAnimalsController.Actors)
+        var shifted = cloud.Node.Position - home;
+        var atHome = body.Rect.WorldRect.Offset(-shifted);
+        var taken = TakenAround(CloudClearance.Reach(atHome), cloud);
+        if (CloudClearance.Nearest(atHome, taken) is not { } place)
         {
-            if (other.Index >= Index || other.AnimalActor.Cloud is not { IsOpen: true, Body: { } otherBody })
-                continue;
-            var theirs = otherBody.Rect.WorldRect.Inflate(CloudGap / 2);
-            if (!mine.Overlaps(theirs))
-                continue;
-            var away = mine.Center.X >= theirs.Center.X ? theirs.Max.X - mine.Min.X : theirs.Min.X - mine.Max.X;
-            if (MathF.Abs(away) > MathF.Abs(aside))
-                aside = away;
+            if (cloud.IsOpen && !_cloudCrowded)
+            {
+                _cloudCrowded = true;
+                cloud.Hide();
+            }
+
+            return;
         }
 
-        var step = Math.Clamp(aside - shifted, -CloudSlide * Time.Delta, CloudSlide * Time.Delta);
-        if (step != 0)
-            cloud.Node.Position = new Vector2(home.X + shifted + step, home.Y);
+        var next = Maths.MoveTowards(shifted, place, CloudSlide * Time.Delta);
+        cloud.Node.Position = home + (CloudClearance.IsClear(atHome.Offset(next), taken) ? next : place);
+        if (_cloudCrowded)
+        {
+            _cloudCrowded = false;
+            cloud.Show();
+        }
     }
+
+    // What a tap may be meant for within the area: a map resource's tap area, or another cloud that this one should not cover.
+    private List<Rect> TakenAround(Rect area, PersonageCloudComponent mine)
+    {
+        _nearCloud.Clear();
+        _takenNearCloud.Clear();
+        Collider.AllTouching(area, _nearCloud);
+        foreach (var collider in _nearCloud)
+        {
+            var taken = collider.Node.Get<IInputHandler>() switch
+            {
+                OnClickUnitComponent { UnitStateMachine.UnitController: { } unit } when unit.GetBehaviourByInterface<MapResourceBehavior>() is not null =>
+                    unit.CalculateUnitVisualBounds() ?? unit.CalculateUnitTapBounds(),
+                BaseCloudUnitComponent { IsOpen: true } other when other != mine && !IsLaterAnimal(other.UnitTransform) =>
+                    other.Body?.Rect.WorldRect ?? collider.Bounds,
+                _ => (Rect?)null,
+            };
+            if (taken is { } box)
+                _takenNearCloud.Add(box.Inflate(CloudClearance.Gap / 2));
+        }
+
+        return _takenNearCloud;
+    }
+
+    private bool IsLaterAnimal(Node? owner) => owner?.Get<InteractableAnimalBehavior>() is { } animal && animal.Index > Index;
 
     private void RefreshCloud(InteractableAnimalCloudState state)
     {

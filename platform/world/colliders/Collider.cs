@@ -32,6 +32,9 @@ public abstract class Collider : Component
         return found;
     }
 
+    /// <summary>Adds the enabled colliders whose boxes touch a world rectangle, in no particular order.</summary>
+    public static void AllTouching(Rect area, List<Collider> found) => WorldScene.Current.Colliders.Query(area, found);
+
     public bool Contains(Vector2 worldPoint) =>
         Matrix3x2.Invert(Node.LocalToWorld, out var toLocal) && ShapeContains(Vector2.Transform(worldPoint, toLocal) - Offset);
 

@@ -28,17 +28,24 @@ public sealed class ExpeditionMapTests
         Assert.Empty(game.Find<ExpeditionsQuestIconsController>("ExpeditionQuests").Buttons);
         Assert.False(game.IsShown("ExpeditionQuests/Missions"));
 
-        // Each hare's cloud says what that hare wants, so the two must not stand one over the other when the party arrives.
+        // Each hare's cloud says what that hare wants, so the two must not stand one over the other; and a cloud takes the taps of
+        // what it lies over, so neither lies over a bush, a stone or anything else that the explorers are sent to.
         var hares = game.Get<InteractableAnimalsController>().Actors;
         game.RunUntil(() => hares.All(hare => hare.AnimalActor.Cloud is { IsOpen: true }), what: "the hares' clouds");
-        for (var look = 0; look < 4; look++)
+        var resources = game.Units.GetAllUnitsOnMap().Where(unit => unit.GetBehaviourByInterface<MapResourceBehavior>() is not null).ToList();
+        var shown = 0;
+        for (var look = 0; look < 40; look++)
         {
-            game.Run(1);
-            var (one, other) = (Cloud(hares[0].AnimalActor), Cloud(hares[1].AnimalActor));
-            Assert.False(one.Overlaps(other), $"the hares' clouds {one} and {other} overlap after {look + 1} s");
+            game.Run(0.5f);
+            var clouds = hares.Select(hare => hare.AnimalActor.Cloud!).Where(cloud => cloud.Node.Active).Select(cloud => cloud.Body!.Rect.WorldRect).ToList();
+            shown += clouds.Count;
+            Assert.False(clouds is [var one, var other] && one.Overlaps(other), $"the hares' clouds overlap after {look / 2f} s");
+            var covered = resources.Where(unit => unit.Exists && clouds.Any(cloud => cloud.Overlaps(unit.CalculateUnitVisualBounds()!.Value)));
+            Assert.True(!covered.Any(), $"a hare's cloud lies over {string.Join(", ", covered)} after {look / 2f} s");
         }
 
-        static Rect Cloud(InteractableAnimalBehavior hare) => hare.Cloud!.Body!.Rect.WorldRect;
+        // Only where there is no room beside or above a hare is its cloud out of sight.
+        Assert.True(shown >= 40, $"the hares' clouds were shown {shown} times of 80");
     }
 
     [Theory]
