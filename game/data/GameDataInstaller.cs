@@ -30,6 +30,7 @@ public sealed class GameDataInstaller : IInstaller
         typeof(TopRatingModel),
         typeof(InteractableAnimalsModel),
         typeof(EnergyPrivateModel),
+        typeof(RewardReceiptsModel),
     ];
 
     private static readonly Type[] PublicModels =

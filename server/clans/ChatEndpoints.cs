@@ -11,6 +11,7 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
 {
     public const int TextMaxLength = 200;
     public const int MaxSentAtOnce = 100;
+    public const int MaxGiftsTaken = 1000;
     private const int MaxNameLength = 64;
     private const string NameHandler = "ClanMemberNameUpdater";
     private const string AvatarHandler = "ClanMemberAvatarUpdater";
@@ -123,22 +124,43 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
         var total = gathered + count;
         data["Count"] = total;
         store.UpdateChatData(line.Id, data, open: total < required);
-        db.Execute($"INSERT INTO clan_gifts (to_id, from_id, item_id, count, sent_at) VALUES ({line.UserId}, {call.UserId}, {itemId}, {count}, {store.Now})");
+        var gift = db.Query($"""
+            INSERT INTO clan_gifts (to_id, from_id, item_id, count, sent_at) VALUES ({line.UserId}, {call.UserId}, {itemId}, {count}, {store.Now}) RETURNING id
+            """, row => row.GetInt64(0)).Single();
         db.Execute($"UPDATE clan_members SET helped = helped + {count} WHERE user_id = {call.UserId}");
-        sockets.Push(line.UserId, "Clan/OnSendProduct", new JsonObject { ["UserId"] = call.UserId, ["ItemId"] = itemId, ["Count"] = count });
+        sockets.Push(line.UserId, "Clan/OnSendProduct", new JsonObject { ["UserId"] = call.UserId, ["ItemId"] = itemId, ["Count"] = count, ["Id"] = Id(gift) });
         sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Chat/OnSendProduct", new JsonObject { ["MessageId"] = Id(line.Id), ["Count"] = total }, call.UserId);
         return new JsonObject { ["MessageId"] = Id(line.Id), ["ItemId"] = itemId, ["Count"] = total };
     }
 
-    // Without a body, every gift in escrow is handed over. With one, it is the receipt of one delivery that the client has
-    // already credited: that gift alone leaves the escrow, and older ones keep waiting for their collection.
+    // Without a body, every gift in escrow is handed over with its id, and handed over again until the game's word that it has
+    // stored them: "Taken", the ids of those it credited. A body of one delivery is the receipt of a gift pushed live, which the
+    // game sends once it has stored it: that gift alone leaves the escrow (by its "Id", or else the latest that matches it), and
+    // older ones keep waiting for their collection. A game only ever takes its own player's gifts out.
     private JsonArray TakeGifts(Call call)
     {
-        if (call.Data is JsonObject { Count: > 0 } receipt)
+        if (call.Data is JsonObject { Count: > 0 } receipt && receipt["Taken"] is { } taken)
         {
-            var from = receipt.RequireInt("UserId");
-            var itemId = receipt.RequireText("ItemId", 64);
-            var count = receipt.RequireInt("Count");
+            var ids = taken is JsonArray list && list.Count <= MaxGiftsTaken
+                ? list.Select(id => id is JsonValue value && value.TryGetValue(out string? text) ? ClanStore.ParseId(text) : null).ToList()
+                : throw RefusedException.Malformed($"\"Taken\" must be a list of at most {MaxGiftsTaken} gift ids.");
+            foreach (var id in ids.OfType<long>())
+                db.Execute($"DELETE FROM clan_gifts WHERE id = {id} AND to_id = {call.UserId}");
+
+            return [];
+        }
+
+        if (call.Data is JsonObject { Count: > 0 } delivery)
+        {
+            var from = delivery.RequireInt("UserId");
+            var itemId = delivery.RequireText("ItemId", 64);
+            var count = delivery.RequireInt("Count");
+            if (delivery.OptionalText("Id") is { } given && ClanStore.ParseId(given) is { } id)
+            {
+                db.Execute($"DELETE FROM clan_gifts WHERE id = {id} AND to_id = {call.UserId}");
+                return [];
+            }
+
             db.Execute($"""
                 DELETE FROM clan_gifts WHERE id = (SELECT id FROM clan_gifts
                     WHERE to_id = {call.UserId} AND from_id = {from} AND item_id = {itemId} AND count = {count} ORDER BY id DESC LIMIT 1)
@@ -146,9 +168,7 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
             return [];
         }
 
-        var gifts = store.GiftsJson(call.UserId);
-        db.Execute($"DELETE FROM clan_gifts WHERE to_id = {call.UserId}");
-        return gifts;
+        return store.GiftsJson(call.UserId);
     }
 
     // A shared reward is paid for: the client asks once the server has recorded the pass that it bought, and each recorded purchase
@@ -177,7 +197,8 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
     }
 
     // Each member takes a shared reward once, and only one shared after they joined. Which came first is read from the order of
-    // the chat's lines, since a reward is often shared in the very second that a clanmate joins.
+    // the chat's lines, since a reward is often shared in the very second that a clanmate joins. A take is handed over, and handed
+    // over again, until the game's word ("Taken": true) that it has stored the goods: only then is the taker one of the "Members".
     private object TakeReward(Call call)
     {
         var member = ClanEndpoints.RequireMember(store, call.UserId);
@@ -187,19 +208,41 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
 
         var data = JsonNode.Parse(line.Data!)!.AsObject();
         var takers = data["Members"] as JsonArray ?? [];
+        var took = takers.Any(taker => taker?.GetValue<int>() == call.UserId);
+        var handed = db.Number($"SELECT 1 FROM clan_reward_takes WHERE line_id = {line.Id} AND user_id = {call.UserId}") is not null;
+        if (call.Body.IsTrue("Taken"))
+            return Taken(member, line, data, takers, took, handed);
+
+        if (handed)
+            return true;
+
         var sharedBeforeJoining = store.EnterLineOf(member.ClanId, call.UserId) is { } entered
             ? line.Id < entered
             : line.CreatedAt < member.JoinedAt;
         if (line.UserId == call.UserId || sharedBeforeJoining)
             throw ClanEndpoints.Forbidden("That reward is not yours to take.");
 
-        if (takers.Any(taker => taker?.GetValue<int>() == call.UserId))
+        if (took)
             throw ClanEndpoints.Forbidden("You took it already.");
 
-        takers.Add(call.UserId);
+        db.Execute($"INSERT INTO clan_reward_takes (line_id, user_id) VALUES ({line.Id}, {call.UserId})");
+        return true;
+    }
+
+    // The word of a take handed over; a word said again is answered as before.
+    private bool Taken(MemberRow member, ChatRow line, JsonObject data, JsonArray takers, bool took, bool handed)
+    {
+        if (took)
+            return true;
+
+        if (!handed)
+            throw ClanEndpoints.Forbidden("That reward was not handed to you.");
+
+        takers.Add(member.UserId);
         data["Members"] = takers.DeepClone();
         store.UpdateChatData(line.Id, data, open: false);
-        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Chat/OnTakeReward", new JsonObject { ["MessageId"] = Id(line.Id), ["UserId"] = call.UserId }, call.UserId);
+        db.Execute($"DELETE FROM clan_reward_takes WHERE line_id = {line.Id} AND user_id = {member.UserId}");
+        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Chat/OnTakeReward", new JsonObject { ["MessageId"] = Id(line.Id), ["UserId"] = member.UserId }, member.UserId);
         return true;
     }
 

@@ -5,7 +5,8 @@ internal sealed class ClanSchema : ISchema
     public string Name => "clans";
 
     // A clan's title is unique by its folded form. Inbox messages outlive their clan: a refusal still reaches a player whose
-    // request went to a clan that is gone since. Gifts wait for their receiver, whatever clan either is in by then.
+    // request went to a clan that is gone since. Gifts wait for their receiver, whatever clan either is in by then. A shared reward
+    // handed over to a member waits in clan_reward_takes until the member's game has stored it.
     public IReadOnlyList<string> Steps =>
     [
         """
@@ -74,6 +75,12 @@ internal sealed class ClanSchema : ISchema
             due_at INTEGER NOT NULL,
             done INTEGER NOT NULL DEFAULT 0,
             PRIMARY KEY (clan_id, resident_id));
+        """,
+        """
+        CREATE TABLE clan_reward_takes (
+            line_id INTEGER NOT NULL REFERENCES clan_chat ON DELETE CASCADE,
+            user_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            PRIMARY KEY (line_id, user_id));
         """,
     ];
 }

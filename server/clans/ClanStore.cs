@@ -265,8 +265,11 @@ public sealed class ClanStore(
     }
 
     public JsonArray GiftsJson(int userId) => [.. database.Query(
-        $"SELECT from_id, item_id, count FROM clan_gifts WHERE to_id = {userId} ORDER BY id",
-        row => (JsonNode)new JsonObject { ["UserId"] = row.GetInt32(0), ["ItemId"] = row.GetString(1), ["Count"] = row.GetInt32(2) })];
+        $"SELECT from_id, item_id, count, id FROM clan_gifts WHERE to_id = {userId} ORDER BY id",
+        row => (JsonNode)new JsonObject
+        {
+            ["UserId"] = row.GetInt32(0), ["ItemId"] = row.GetString(1), ["Count"] = row.GetInt32(2), ["Id"] = row.GetInt64(3).ToString(Invariant),
+        })];
 
     public JsonObject InboxJson(InboxRow row, IReadOnlySet<string> read)
     {

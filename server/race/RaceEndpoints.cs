@@ -29,7 +29,7 @@ internal sealed class RaceEndpoints(RaceService race, CommitQueue commits, Serve
         Command(router, "GetClansInRoom", call => race.ClansInRoom(call.UserId, call.Body.RequireText("roomId", 32)));
         Command(router, "GetClanmatesStats", call => race.ClanmatesStats(call.UserId));
         Command(router, "IncreaseTaskLimit", call => race.IncreaseTaskLimit(call.UserId, call.Body.RequireInt("taskAmount")));
-        Command(router, "CheckForRewards", call => race.CheckForRewards(call.UserId));
+        Command(router, "CheckForRewards", call => race.CheckForRewards(call.UserId, (call.Data as JsonObject)?.OptionalText("taken")));
         Command(router, "InboxRewardTaken", call => race.InboxRewardTaken(call.UserId, call.Body.RequireText("messageId", 32)));
         Command(router, "Dev/IncreasePoints", call => race.IncreasePoints(call.UserId, call.Body.RequireInt("increaseBy")));
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Server.Rooms;
 using Caldrom.Quenhal.Server.Sockets;
@@ -349,9 +350,15 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         })];
     }
 
-    /// <summary>The oldest rewards the player has not taken, which this hands over; none once all are.</summary>
-    public JsonObject? CheckForRewards(int userId)
+    /// <summary>
+    /// The oldest rewards the player has not taken, with their id, or none once all are. They count as taken only on the game's word,
+    /// the id it sends with its next check once the goods are stored: until then the same rewards are handed over again.
+    /// </summary>
+    public JsonObject? CheckForRewards(int userId, string? taken)
     {
+        if (taken is not null && long.TryParse(taken, NumberStyles.None, CultureInfo.InvariantCulture, out var takenId))
+            db.Execute($"UPDATE race_rewards SET taken = 1 WHERE id = {takenId} AND user_id = {userId}");
+
         var reward = db.Query($"""
             SELECT id, place, next_league, rewards, top_reward FROM race_rewards WHERE user_id = {userId} AND taken = 0 ORDER BY id LIMIT 1
             """, row => (Id: row.GetInt64(0), Place: row.GetInt32(1), Next: row.GetInt32(2), Rewards: row.GetString(3), Top: row.IsDBNull(4) ? null : row.GetString(4)))
@@ -359,9 +366,9 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         if (reward.Id == 0)
             return null;
 
-        db.Execute($"UPDATE race_rewards SET taken = 1 WHERE id = {reward.Id}");
         return new JsonObject
         {
+            ["id"] = RaceStore.Id(reward.Id),
             ["rewards"] = JsonNode.Parse(reward.Rewards),
             ["topReward"] = reward.Top is null ? null : new JsonObject { ["Type"] = "topReward", ["Item"] = reward.Top },
             ["clanFinishPlace"] = reward.Place,

@@ -46,9 +46,9 @@ public sealed class SocialKillTests
         using var clan = await ClanOnServer.StartAsync();
         var (ann, bob) = (clan.Ann, clan.Bob);
 
-        // Two kills a round: fifty in the endurance run.
+        // Three kills a round: sixty in the endurance run.
         var dice = new Random(13);
-        for (var kill = 0; kill < Length.Of(brief: 2, full: 25); kill++)
+        for (var kill = 0; kill < Length.Of(brief: 2, full: 20); kill++)
         {
             // Ann's pass is recorded; her sharing of it, and then Bob's taking, are each caught by a kill at some moment.
             await ann.PostAsync("microtransactions/save-new-transaction", $$"""{"transactionID":"pass-{{kill}}","productId":"battlepass_product"}""");
@@ -60,6 +60,12 @@ public sealed class SocialKillTests
             await KillAndRestartAsync(dice);
             var taken = await bob.AskAgainAsync(take);
             Assert.True((int)taken["Error"]! == 0 && (bool)taken["Result"]!, $"round {kill}: the take was answered {taken.ToJsonString()}");
+
+            // The game's word that it stored the goods, caught by a kill too.
+            var word = await bob.SendAsync("Chat/TakeReward", new { MessageId = line, Taken = true });
+            await KillAndRestartAsync(dice);
+            var heard = await bob.AskAgainAsync(word);
+            Assert.True((int)heard["Error"]! == 0 && (bool)heard["Result"]!, $"round {kill}: the word was answered {heard.ToJsonString()}");
 
             var rewards = (await ann.AskAsync("Chat/History", new { }))!["Result"]!.AsArray()
                 .Where(entry => (int?)entry!["Type"] == RewardLine).ToList();

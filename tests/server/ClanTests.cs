@@ -109,17 +109,26 @@ public sealed class ClanTests
         Assert.Equal(1, (int)sent["Count"]!);
         await bob.DoAsync("Chat/SendProduct", new { MessageId = askId, ItemId = "rye", Count = 2 });
         Assert.Equal(1, (int)(await ann.HearAsync("Clan/OnSendProduct"))!["Count"]!);
-        Assert.Equal(2, (int)(await ann.HearAsync("Clan/OnSendProduct"))!["Count"]!);
+        var second = (await ann.HearAsync("Clan/OnSendProduct"))!;
+        Assert.Equal(2, (int)second["Count"]!);
         var first = (int)(await ann.HearAsync("Chat/OnSendProduct"))!["Count"]!;
         Assert.Equal((1, 3), (first, (int)(await ann.HearAsync("Chat/OnSendProduct"))!["Count"]!));
 
-        // The receipt of the second delivery leaves the first waiting for the collection.
-        Assert.Empty((await ann.DoAsync("Clan/TakeGifts", new { UserId = bob.UserId, ItemId = "rye", Count = 2 }))!.AsArray());
+        // The receipt of the second delivery, by its id, leaves the first waiting for the collection; Bob's receipt takes nothing of Ann's.
+        Assert.Empty((await bob.DoAsync("Clan/TakeGifts", new { UserId = bob.UserId, ItemId = "rye", Count = 2, Id = (string)second["Id"]! }))!.AsArray());
+        Assert.Equal(2, (await ann.DoAsync("Clan/TakeGifts", null))!.AsArray().Count);
+        Assert.Empty((await ann.DoAsync("Clan/TakeGifts", new { UserId = bob.UserId, ItemId = "rye", Count = 2, Id = (string)second["Id"]! }))!.AsArray());
         var info = (await ann.DoAsync("Clan/Info", new { Time = 0 }))!;
         var own = info["Clan"]!["Relations"]!.AsArray().Single(member => (int)member!["Profile"]!["UserId"]! == ann.UserId)!;
         Assert.Equal([1], own["Gifts"]!.AsArray().Select(gift => (int)gift!["Count"]!));
+
+        // The collection hands the gifts over with their ids until the game's word that it stored them.
         var taken = (await ann.DoAsync("Clan/TakeGifts", null))!.AsArray();
         Assert.Equal([(bob.UserId, "rye", 1)], taken.Select(gift => ((int)gift!["UserId"]!, (string)gift["ItemId"]!, (int)gift["Count"]!)));
+        Assert.Equal(taken.ToJsonString(), (await ann.DoAsync("Clan/TakeGifts", null))!.ToJsonString());
+        Assert.Empty((await bob.DoAsync("Clan/TakeGifts", new { Taken = new[] { (string)taken[0]!["Id"]! } }))!.AsArray());
+        Assert.Single((await ann.DoAsync("Clan/TakeGifts", null))!.AsArray());
+        Assert.Empty((await ann.DoAsync("Clan/TakeGifts", new { Taken = new[] { (string)taken[0]!["Id"]!, "x", "-4" } }))!.AsArray());
         Assert.Empty((await ann.DoAsync("Clan/TakeGifts", null))!.AsArray());
 
         var helper = (await bob.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["Relations"]!.AsArray()
@@ -281,8 +290,18 @@ public sealed class ClanTests
         var shared = (await bob.DoAsync("Chat/DistributeReward", new { Type = 0 }))!;
         Assert.Equal(bob.UserId, (int)(await ann.HearAsync("Chat/OnDistributeReward"))!["UserId"]!);
         Assert.Equal(409, await bob.RefusalAsync("Chat/DistributeReward", new { Type = 0 }));
-        await ann.DoAsync("Chat/TakeReward", new { MessageId = (string)shared["_id"]! });
-        Assert.Equal(409, await ann.RefusalAsync("Chat/TakeReward", new { MessageId = (string)shared["_id"]! }));
+        var line = (string)shared["_id"]!;
+        await ann.DoAsync("Chat/TakeReward", new { MessageId = line });
+
+        // Handed over again until the game's word that it stored the goods; then Ann is among its takers, and it is hers no more.
+        Assert.True((bool)(await ann.DoAsync("Chat/TakeReward", new { MessageId = line }))!);
+        Assert.Empty((await ann.DoAsync("Chat/History", null))!.AsArray().Single(entry => (string)entry!["_id"]! == line)!["Data"]!["Members"]!.AsArray());
+        Assert.True((bool)(await ann.DoAsync("Chat/TakeReward", new { MessageId = line, Taken = true }))!);
+        Assert.Equal(ann.UserId, (int)(await bob.HearAsync("Chat/OnTakeReward"))!["UserId"]!);
+        Assert.True((bool)(await ann.DoAsync("Chat/TakeReward", new { MessageId = line, Taken = true }))!);
+        Assert.Equal(409, await ann.RefusalAsync("Chat/TakeReward", new { MessageId = line }));
+        Assert.Equal([ann.UserId], (await ann.DoAsync("Chat/History", null))!.AsArray().Single(entry => (string)entry!["_id"]! == line)!["Data"]!["Members"]!
+            .AsArray().Select(id => (int)id!));
         Assert.Single((await ann.DoAsync("Chat/History", null))!.AsArray(), line => (int)line!["Type"]! == ClanStore.ChatReward);
     }
 
@@ -301,8 +320,10 @@ public sealed class ClanTests
         await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
 
         Assert.True((bool)(await ann.DoAsync("Chat/TakeReward", new { MessageId = shared }))!);
+        Assert.True((bool)(await ann.DoAsync("Chat/TakeReward", new { MessageId = shared, Taken = true }))!);
         Assert.Equal(409, await ann.RefusalAsync("Chat/TakeReward", new { MessageId = shared }));
         Assert.Equal(409, await cid.RefusalAsync("Chat/TakeReward", new { MessageId = shared }));
+        Assert.Equal(409, await cid.RefusalAsync("Chat/TakeReward", new { MessageId = shared, Taken = true }));
         Assert.Equal(409, await bob.RefusalAsync("Chat/TakeReward", new { MessageId = shared }));
     }
 }

@@ -21,6 +21,7 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
     private readonly IWindowManager _windows;
     private readonly TutorialManager _tutorials;
     private readonly LockitsManager _lockits;
+    private readonly RewardReceipts _receipts;
     private ClanCompetitionSocketRequest? _socketRequest;
     private ClanCompetitionFinishRewardsWorker? _worker;
     private IDisposable? _rewardsComplete;
@@ -29,10 +30,14 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
     private bool _hudInitialized;
     private bool _increaseCompetitionPointsInProcess;
 
+    // The id of the rewards on the screen, and of those whose windows have closed and that the next check reports as taken.
+    private string? _presenting;
+    private string? _shown;
+
     public ClanCompetitionProgressService(
         SignalBus signalBus, Container diContainer, AuthService authService, ClanModel clanModel, RuntimeModelProvider runtimeModels,
         PublicModelProvider publicModels, ClansCompetitionTasksService tasks, ClanCompetitionEventObserver observer, IWindowManager windows,
-        TutorialManager tutorials, LockitsManager lockits, SocketService socketService)
+        TutorialManager tutorials, LockitsManager lockits, SocketService socketService, RewardReceipts receipts)
         : base(signalBus, diContainer, authService, clanModel)
     {
         _signalBus = signalBus;
@@ -43,6 +48,7 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
         _windows = windows;
         _tutorials = tutorials;
         _lockits = lockits;
+        _receipts = receipts;
         SocketService = socketService;
         _signalBus.Subscribe<SetHudStateSignal>(OnSetHudStateSignal);
     }
@@ -124,14 +130,27 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
     }
 
     /// <summary>Asks for the rewards waiting on the server and shows them; the worker asks again until there are none.</summary>
+    /// <summary>Asks for the rewards waiting; rewards just shown are reported with it, once their goods are pushed.</summary>
     public void CheckForRewards(bool playerWasOffline)
     {
-        _rewardChecksInFlight++;
-        Request.CheckForRewards(answer =>
-        {
-            _rewardChecksInFlight--;
-            OnRewards(answer, playerWasOffline).Forget();
-        });
+        var shown = _shown;
+        _shown = null;
+        if (shown is null)
+            Check(null, playerWasOffline).Forget();
+        else
+            _receipts.ReportAsync(Receipt(shown), () => Check(shown, playerWasOffline)).Forget();
+    }
+
+    /// <summary>
+    /// Grants one part of the rewards on the screen, at most once for the rewards' id, also across a kill; anything granted outside
+    /// the rewards' sequence is granted as it is.
+    /// </summary>
+    public void Grant(string type, string item, Action grant)
+    {
+        if (_presenting is { } id)
+            _receipts.Credit(Receipt(id), Part(type, item), grant);
+        else
+            grant();
     }
 
     /// <summary>The room's clans; a refused request calls <paramref name="fail"/>, so that a window waiting for it goes on.</summary>
@@ -205,6 +224,40 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
 
     private ClanCompetitionSocketRequest Request => _socketRequest ??= DiContainer.Create<ClanCompetitionSocketRequest>();
 
+    private static string Receipt(string id) => "race:" + id;
+
+    private static string Part(string type, string item) => type + ":" + item;
+
+    // The reward's id, when this is the word that a reward is taken, goes with the check; the answer is the next rewards.
+    private async Task<bool> Check(string? taken, bool playerWasOffline)
+    {
+        _rewardChecksInFlight++;
+        var answered = new TaskCompletionSource<ResponseData<CompetitionRewardData?>>();
+        Request.CheckForRewards(taken, reply => answered.TrySetResult(reply));
+        var reply = await answered.Task;
+        _rewardChecksInFlight--;
+        if (reply.Error != 0)
+            return false;
+
+        ForgetTaken(reply.Result?.Id);
+        OnRewards(reply.Result, playerWasOffline).Forget();
+        return true;
+    }
+
+    // The server hands the oldest rewards first: a receipt older than those handed now, or any when none are, was reported by a game
+    // that closed before it heard the answer.
+    private void ForgetTaken(string? handed)
+    {
+        var next = long.TryParse(handed, NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : long.MaxValue;
+        foreach (var receipt in _receipts.Unreported(Receipt("")))
+        {
+            var rewardId = receipt[Receipt("").Length..];
+            if (rewardId != _presenting && rewardId != _shown
+                && long.TryParse(rewardId, NumberStyles.None, CultureInfo.InvariantCulture, out var old) && old < next)
+                _receipts.Forget(receipt);
+        }
+    }
+
     private async Task OnRewards(CompetitionRewardData? answer, bool playerWasOffline)
     {
         if (answer is not { Rewards: { Length: > 0 } } && answer?.TopReward is null)
@@ -213,9 +266,29 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
         // Rewards are shown from the start of their check, so that a stage's end arriving meanwhile waits for them.
         _rewardsReceivingInProgress = true;
         await Wait.Until(() => _hudInitialized && _observer.IsReady, Token);
+        var id = answer.Value.Id is { Length: > 0 } given ? given : null;
+        var receipt = id is null ? null : Receipt(id);
+        if (id is not null && id == _presenting)
+            return;
+
         var pairs = (answer.Value.Rewards ?? []).Select(reward => KeyValuePair.Create(reward.Type ?? "", reward.Item ?? "")).ToList();
         if (answer.Value.TopReward is { } top)
             pairs.Add(KeyValuePair.Create(top.Type ?? "topReward", top.Item ?? ""));
+
+        // Handed over again after a game that closed: what it was credited with is not shown again, and what is left alone is.
+        if (receipt is not null && _receipts.Holds(receipt))
+        {
+            pairs.RemoveAll(pair => _receipts.Has(receipt, Part(pair.Key, pair.Value)));
+            if (pairs.Count == 0)
+            {
+                _rewardsReceivingInProgress = false;
+                _shown = id;
+                CheckForRewards(playerWasOffline);
+                return;
+            }
+        }
+
+        _presenting = id;
 
         Log.Info(string.Format(CultureInfo.InvariantCulture, "CheckForRewards: {0}, rewards: {1}", answer, string.Join(",", pairs)));
         _rewardsComplete?.Dispose();
@@ -229,6 +302,8 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
         _rewardsComplete?.Dispose();
         _rewardsComplete = null;
         _rewardsReceivingInProgress = false;
+        _shown = _presenting;
+        _presenting = null;
     }
 
     private async Task StageEnd(CompetitionClanData? data, List<ClanMemberScheme>? members, int clanFinishPlace)

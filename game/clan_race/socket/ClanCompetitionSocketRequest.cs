@@ -44,8 +44,15 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
         Ask<bool>("ClanRace/IncreaseTaskLimit", new Dictionary<string, object?> { ["taskAmount"] = amount }, reply => callback?.Invoke(reply.Error == 0));
 
     /// <summary>The rewards waiting for the player, or none, also when the check was refused.</summary>
-    public void CheckForRewards(Action<CompetitionRewardData?>? callback) => Ask<CompetitionRewardData?>("ClanRace/CheckForRewards", null, reply =>
+    public void CheckForRewards(Action<CompetitionRewardData?>? callback) => CheckForRewards(null, reply =>
         callback?.Invoke(reply.Error == 0 ? reply.Result : null));
+
+    /// <summary>
+    /// The rewards waiting for the player; <paramref name="taken"/>, when given, is the id of rewards handed over before, whose goods
+    /// the server now holds, and which it hands over no more.
+    /// </summary>
+    public void CheckForRewards(string? taken, Action<ResponseData<CompetitionRewardData?>>? callback) => Ask(
+        "ClanRace/CheckForRewards", taken is null ? null : new Dictionary<string, object?> { ["taken"] = taken }, callback);
 
     public void SendTopRewardTaked(string messageId, Action<bool>? callback) =>
         Ask<object>("ClanRace/InboxRewardTaken", new Dictionary<string, object?> { ["messageId"] = messageId }, reply => callback?.Invoke(reply.Error == 0));

@@ -76,5 +76,6 @@ public static class ClansDTO
     }
 
     /// <summary>Products sent to the player: one delivery, or one gift waiting in the escrow.</summary>
-    public readonly record struct RequestedProductCountData(int UserId, string ItemId, int Count) : IClanGift;
+    /// <summary>A gift, with the id by which the game says it has stored it.</summary>
+    public readonly record struct RequestedProductCountData(int UserId, string ItemId, int Count, string? Id = null) : IClanGift;
 }

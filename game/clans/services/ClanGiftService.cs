@@ -30,6 +30,7 @@ public sealed class ClanGiftService : BaseClanService
     private readonly RuntimeModelProvider _runtimeModelProvider;
     private readonly PublicModelProvider _publicModelProvider;
     private readonly ClanChatService _chatService;
+    private readonly RewardReceipts _receipts;
     private ClanGiftSocketRequest _requests = null!;
     private ChatMessagesModel _chat = null!;
     private bool _hudReady;
@@ -43,9 +44,11 @@ public sealed class ClanGiftService : BaseClanService
         IStockModel stock,
         RuntimeModelProvider runtimeModelProvider,
         PublicModelProvider publicModelProvider,
-        ClanChatService chatService)
+        ClanChatService chatService,
+        RewardReceipts receipts)
         : base(signalBus, diContainer, authService, clanModel)
     {
+        _receipts = receipts;
         _stock = stock;
         _runtimeModelProvider = runtimeModelProvider;
         _publicModelProvider = publicModelProvider;
@@ -75,6 +78,12 @@ public sealed class ClanGiftService : BaseClanService
     {
         base.Enable();
         Config = _publicModelProvider.Get<ClanGiftsPublickModel>().Content;
+        foreach (var receipt in _receipts.Unreported(SharedRewardReceipt("")))
+            ReportSharedReward(receipt[SharedRewardReceipt("").Length..]).Forget();
+
+        if (_receipts.Unreported(GiftReceipt("")) is { Count: > 0 } gifts)
+            ReportGifts([.. gifts.Select(receipt => receipt[GiftReceipt("").Length..])]).Forget();
+
         TryCollectProducts().Forget();
     }
 
@@ -145,15 +154,29 @@ public sealed class ClanGiftService : BaseClanService
     /// <summary>A clanmate's delivery, seen by everyone: the request shows its new total.</summary>
     public void OnChatProductRecieved(string? messageId, int count) => ChatGiftService.UpdateProductAmountInMessage(messageId, count);
 
-    /// <summary>A delivery to the player: credited at once with the item the push names, and taken out of the escrow by its receipt.</summary>
+    /// <summary>
+    /// A delivery to the player: credited at once with the item the push names, and taken out of the escrow by its receipt once the
+    /// goods are pushed. A delivery credited already, and handed over again, pays nothing more.
+    /// </summary>
     public void OnPlayerProductRecieved(ClansDTO.RequestedProductCountData product)
     {
         if (string.IsNullOrEmpty(product.ItemId) || product.Count < 1)
             return;
 
         var request = ChatGiftService.GetCurrentProductRequestData();
-        _requests.ConfirmProductsRecieve(product);
-        _stock.AddItem(product.ItemId, product.Count, MECHANIC_TAG);
+        if (product.Id is not { } id)
+        {
+            _stock.AddItem(product.ItemId, product.Count, MECHANIC_TAG);
+            _requests.ConfirmProductsRecieve(product);
+        }
+        else
+        {
+            var fresh = _receipts.CreditAll([(GiftReceipt(id), product)], _ => _stock.AddItem(product.ItemId, product.Count, MECHANIC_TAG));
+            _receipts.ReportAsync(GiftReceipt(id), () => Heard<object>(callback => _requests.ConfirmProductsRecieve(product, callback))).Forget();
+            if (!fresh)
+                return;
+        }
+
         if (request.ItemId == product.ItemId && request.Required > 0 && product.Count + request.Count >= request.Required)
         {
             ChatGiftService.DeleteProductRequest();
@@ -211,6 +234,10 @@ public sealed class ClanGiftService : BaseClanService
         });
     }
 
+    /// <summary>
+    /// Takes a shared reward: credited with its receipt, which reaches the server in the same push, and only then reported as taken.
+    /// A take handed over again after the game closed pays nothing more.
+    /// </summary>
     public void TakeBattlepassReward(string messageId, Action? onSuccess) => _requests.TakeBattlepassReward(messageId, reply =>
     {
         if (reply.Error != 0)
@@ -221,12 +248,13 @@ public sealed class ClanGiftService : BaseClanService
         }
 
         if (Config?.BattlepassPurchaseReward is { } reward)
-            _stock.AddItems(reward, BattlepassRewardTag);
+            _receipts.Credit(SharedRewardReceipt(messageId), "", () => _stock.AddItems(reward, BattlepassRewardTag));
 
         if (_chat.FindMessage(messageId) is { } message)
             UpdateBattlepassMessage(message, LocalUserId);
 
         onSuccess?.Invoke();
+        ReportSharedReward(messageId).Forget();
     });
 
     /// <summary>Records a member who took the reward of a chat message.</summary>
@@ -244,6 +272,29 @@ public sealed class ClanGiftService : BaseClanService
         data["Members"] = members;
         signalBus.Fire(new ChatMessageChangedSignal(message));
     }
+
+    private static string SharedRewardReceipt(string messageId) => "chat:" + messageId;
+
+    private static string GiftReceipt(string id) => "gift:" + id;
+
+    private static Task<bool> Heard<T>(Action<Action<ResponseData<T>>> send)
+    {
+        var heard = new TaskCompletionSource<bool>();
+        send(reply => heard.TrySetResult(reply.Error == 0));
+        return heard.Task;
+    }
+
+    private Task<bool> ReportGifts(List<string> ids) => ids.Count == 0
+        ? Task.FromResult(true)
+        : _receipts.ReportAsync([.. ids.Select(GiftReceipt)], () => Heard<object>(callback => _requests.ConfirmGiftsTaken(ids, callback)));
+
+    // The word that the goods of a shared reward are stored; a message gone since needs it no more.
+    private Task<bool> ReportSharedReward(string messageId) => _receipts.ReportAsync(SharedRewardReceipt(messageId), () =>
+    {
+        var heard = new TaskCompletionSource<bool>();
+        _requests.ConfirmBattlepassReward(messageId, reply => heard.TrySetResult(reply.Error is 0 or ClanErrorsService.NOT_FOUND));
+        return heard.Task;
+    });
 
     private static ClansDTO.RequestProductMessageData? RequestOf(IClanChatMessage message) =>
         message.Data is { } data ? GameJson.FromToken<ClansDTO.RequestProductMessageData>(GameJson.ToToken(data)) : null;
@@ -277,8 +328,15 @@ public sealed class ClanGiftService : BaseClanService
                 return;
             }
 
-            var gifts = SetPendingGiftsCollected([.. products.Cast<IClanGift>()]);
-            signalBus.Fire(new ClanGiftsCollectedSignal(gifts));
+            // Credited with their receipts in one frame, and reported once pushed; those credited before a restart are only reported.
+            List<IClanGift> gifts = [];
+            _receipts.CreditAll([.. products.Select(gift => (GiftReceipt(gift.Id ?? ""), gift))], fresh => gifts = SetPendingGiftsCollected([.. fresh.Cast<IClanGift>()]));
+            if (ClanModel.GetRelation() is ClanMemberScheme own)
+                own.GiftsData?.Clear();
+
+            ReportGifts([.. products.Select(gift => gift.Id).OfType<string>()]).Forget();
+            if (gifts.Count > 0)
+                signalBus.Fire(new ClanGiftsCollectedSignal(gifts));
         }
         finally
         {

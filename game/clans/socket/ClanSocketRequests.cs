@@ -38,10 +38,14 @@ public sealed class ClanGiftSocketRequest(SocketService socketService) : BaseCla
     /// The receipt of one live delivery, which the player has been credited with: the server takes that gift alone out of the
     /// escrow, so older gifts wait for <see cref="TakePendingProducts"/>.
     /// </summary>
-    public void ConfirmProductsRecieve(ClansDTO.RequestedProductCountData delivery) => Send<object>(
+    public void ConfirmProductsRecieve(ClansDTO.RequestedProductCountData delivery, Action<ResponseData<object>>? callback = null) => Send(
         "Clan/TakeGifts",
-        new Dictionary<string, object?> { ["UserId"] = delivery.UserId, ["ItemId"] = delivery.ItemId, ["Count"] = delivery.Count },
-        null);
+        new Dictionary<string, object?> { ["UserId"] = delivery.UserId, ["ItemId"] = delivery.ItemId, ["Count"] = delivery.Count, ["Id"] = delivery.Id },
+        callback);
+
+    /// <summary>The word that the gifts collected are stored: the server takes them out of the escrow.</summary>
+    public void ConfirmGiftsTaken(List<string> ids, Action<ResponseData<object>>? callback) =>
+        Send("Clan/TakeGifts", new Dictionary<string, object?> { ["Taken"] = ids }, callback);
 
     /// <summary>Collects every gift in escrow.</summary>
     public void TakePendingProducts(Action<ResponseData<List<ClansDTO.RequestedProductCountData>>>? callback) =>
@@ -52,6 +56,10 @@ public sealed class ClanGiftSocketRequest(SocketService socketService) : BaseCla
 
     public void TakeBattlepassReward(string messageId, Action<ResponseData<bool>>? callback) =>
         Send("Chat/TakeReward", new Dictionary<string, object?> { ["MessageId"] = messageId }, callback);
+
+    /// <summary>The word that a shared reward handed over is stored: the server counts the player among its takers from then on.</summary>
+    public void ConfirmBattlepassReward(string messageId, Action<ResponseData<bool>>? callback) =>
+        Send("Chat/TakeReward", new Dictionary<string, object?> { ["MessageId"] = messageId, ["Taken"] = true }, callback);
 }
 
 public sealed class ClanManageSocketRequest(SocketService socketService) : BaseClansSocketRequest(socketService)

@@ -13,5 +13,6 @@ public sealed class RewardsInstaller : IInstaller
         container.Bind<RewardTemplateProvider>().AsInterfacesAndSelf().Eager();
         container.Bind<GenerateCollectionItemService>().AsSelf();
         container.Bind<PurchaseEventUnitService>().AsSelf();
+        container.Bind<RewardReceipts>().AsSelf();
     }
 }

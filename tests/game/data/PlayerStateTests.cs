@@ -94,6 +94,7 @@ public sealed class PlayerStateTests
             "ParticipationUnavailableSeen: true, AlreadyCompeted: true, FinishPopupSeen: true, RaftColors: ['#FFF'], StageNumber: 2}"
         },
         { typeof(ClanPropsEditingScheme), "{NameEditingCount: 2}" },
+        { typeof(RewardReceiptsScheme), "{Credited: {'race:4': ['checkpointReward:race_chest_1', 'finishReward:race_finish_wood_1']}}" },
         { typeof(SentClanRequestsScheme), "{UsersToWhichAcceptInviteRequestSent: [4], ClansWhichJoinRequestSent: ['c']}" },
     };
 

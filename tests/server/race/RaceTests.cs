@@ -142,8 +142,13 @@ public sealed class RaceTests
         var rewards = (await ann.DoAsync("ClanRace/CheckForRewards", null))!;
         Assert.Equal(place, (int)rewards["clanFinishPlace"]!);
         Assert.Contains(rewards["rewards"]!.AsArray(), reward => (string)reward!["Type"]! == "finishReward");
+
+        // The rewards are handed over again until the game's word that it has them; another player's word for them counts for nothing.
+        var id = (string)rewards["id"]!;
+        Assert.Null(await cid.DoAsync("ClanRace/CheckForRewards", new { taken = id }));
+        Assert.Equal(id, (string)(await ann.DoAsync("ClanRace/CheckForRewards", null))!["id"]!);
+        Assert.Null(await ann.DoAsync("ClanRace/CheckForRewards", new { taken = id }));
         Assert.Null(await ann.DoAsync("ClanRace/CheckForRewards", null));
-        Assert.Null(await cid.DoAsync("ClanRace/CheckForRewards", null));
     }
 
     [Fact]

@@ -13,6 +13,7 @@ public abstract class BaseLeagueUpdatesAndRewardsWindow : BaseWindowController<B
 
     [Inject] protected readonly ScriptableObjectConfigProvider configProvider = null!;
     [Inject] protected readonly RewardTemplateProvider rewardProvider = null!;
+    [Inject] protected readonly ClanCompetitionProgressService progressService = null!;
 
     protected ClanConfig? clanConfig;
 
@@ -97,7 +98,10 @@ public sealed class LeagueUpgradeWindowController : BaseLeagueUpdatesAndRewardsW
     {
         FireClose();
         if (_reward is { } reward)
-            signalBus.Fire(new RewardSignal([reward], RewardTag, new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(_receiveButton.Node.Position)));
+        {
+            progressService.Grant(ClanCompetitionFinishRewardsWorker.TopReward, ((UpgradeParams)CustomParams).RewardId ?? "", () => signalBus.Fire(
+                new RewardSignal([reward], RewardTag, new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(_receiveButton.Node.Position))));
+        }
 
         _reward = null;
     }
@@ -190,7 +194,10 @@ public sealed class FinishRewardWindowController : BaseLeagueUpdatesAndRewardsWi
     {
         FireClose();
         if (_reward is { Count: > 0 } reward)
-            signalBus.Fire(new RewardSignal(reward, GetHashCode().ToInvariantString(), new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(icon.Node.Position)));
+        {
+            progressService.Grant(ClanCompetitionFinishRewardsWorker.FinishReward, ((FinishParams)CustomParams).RewardId ?? "", () => signalBus.Fire(
+                new RewardSignal(reward, GetHashCode().ToInvariantString(), new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(icon.Node.Position))));
+        }
 
         _reward = null;
     }

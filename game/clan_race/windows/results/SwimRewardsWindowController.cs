@@ -51,7 +51,10 @@ public sealed class SwimRewardsWindowController : BaseWindowController<SwimRewar
     {
         // A chest whose reward is unknown still counts as taken, so that the window can always be closed.
         if (config.reward is { } id && _rewardProvider.GenerateReward(id) is { Count: > 0 } reward)
-            signalBus.Fire(new RewardSignal(reward, PrefabName, new ChestRewardParams()));
+        {
+            _competitionProgressService.Grant(ClanCompetitionFinishRewardsWorker.CheckpointReward, id,
+                () => signalBus.Fire(new RewardSignal(reward, PrefabName, new ChestRewardParams())));
+        }
 
         if (--_collectedChests <= 0)
             ShowCloseButtons(true);
