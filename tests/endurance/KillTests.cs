@@ -275,7 +275,7 @@ public sealed class KillTests
     }
 
     // The game dies a moment later, the embedded server stopping with it if asked, and starts again on what the server kept.
-    private static void KillAndLaunch(GameDriver game, Random dice, bool withServer)
+    internal static void KillAndLaunch(GameDriver game, Random dice, bool withServer)
     {
         game.App.WaitForBackgroundWork(TimeSpan.FromMilliseconds(dice.Next(3)));
         if (withServer)

@@ -61,17 +61,9 @@ public sealed class RewardKillTests
                 game.Step(dice.Next(FramesToAPush * 3));
             }
 
-            game.App.WaitForBackgroundWork(TimeSpan.FromMilliseconds(dice.Next(3)));
-            if (kill % 2 == 1)
-                game.Server.Stop();
-
-            game.Quit(crash: true);
-            if (kill % 2 == 1)
-                game.Server.Resume();
+            KillTests.KillAndLaunch(game, dice, withServer: kill % 2 == 1);
 
             // Whatever is offered again after the restart is taken, and then every reward is paid once and the server has heard.
-            game.Launch();
-            game.WaitForNetwork();
             TakeWhatIsOffered(game);
             Assert.True(ClanCoins(game) - before == worth, $"round {kill}: {ClanCoins(game) - before} of {worth} clan coins gained");
             game.RunUntil(() => UntakenRaceRewards(game) == 0, what: "the server to hear that the rewards are taken");
@@ -101,17 +93,9 @@ public sealed class RewardKillTests
             // Taken, and the game dies somewhere between the request and the goods well stored, or the word that they are.
             game.Get<ClanGiftService>().TakeBattlepassReward(line, null);
             game.Step(dice.Next(FramesToAPush * 3));
-            game.App.WaitForBackgroundWork(TimeSpan.FromMilliseconds(dice.Next(3)));
-            if (kill % 2 == 1)
-                game.Server.Stop();
-
-            game.Quit(crash: true);
-            if (kill % 2 == 1)
-                game.Server.Resume();
+            KillTests.KillAndLaunch(game, dice, withServer: kill % 2 == 1);
 
             // After the restart the reward is either paid, or there to take once more; taken, it is paid once in all.
-            game.Launch();
-            game.WaitForNetwork();
             Chat(game);
             if (ToTake(game, line))
             {
@@ -154,17 +138,9 @@ public sealed class RewardKillTests
             game.Launch();
             game.RunUntil(() => game.Get<ClanGiftService>().IsReady, what: "the gifts to be followed");
             game.Step(dice.Next(FramesToAPush * 4));
-            game.App.WaitForBackgroundWork(TimeSpan.FromMilliseconds(dice.Next(3)));
-            if (kill % 2 == 1)
-                game.Server.Stop();
-
-            game.Quit(crash: true);
-            if (kill % 2 == 1)
-                game.Server.Resume();
+            KillTests.KillAndLaunch(game, dice, withServer: kill % 2 == 1);
 
             // After the restart the gifts are collected once in all, and leave the escrow.
-            game.Launch();
-            game.WaitForNetwork();
             game.RunUntil(() => db().Number($"SELECT count(*) FROM clan_gifts WHERE to_id = {player}") == 0, what: "the escrow to empty");
             game.WaitForNetwork();
             Assert.True(Held(game, item) - before == worth, $"round {kill}: {Held(game, item) - before} of {worth} gained");

@@ -98,7 +98,7 @@ public sealed class ClanFeatureTests
         Ready(ann);
         ann.RunUntilHeard(() => ann.Stock.Count("rye") == rye + 3);
         Assert.Contains(received, signal => signal.Eventname == QuenhalGameEvents.ClanProductsRecieved);
-        Assert.Empty(ann.Server.Get<Caldrom.Quenhal.Server.Clans.ClanStore>().GiftsJson(ann.UserId));
+        ann.RunUntil(() => ann.Server.Get<Caldrom.Quenhal.Server.Clans.ClanStore>().GiftsJson(ann.UserId).Count == 0, what: "the gifts' word to empty the escrow");
     }
 
     [Fact]
