@@ -122,6 +122,23 @@ public sealed class FriendsFeatureTests
     }
 
     [Fact]
+    public void Two_players_with_their_lists_open_side_by_side_each_visit_johnny_from_their_own()
+    {
+        using var ann = GameDriver.Start(Neighbourly);
+        using var bob = ann.StartNeighbour(Neighbourly);
+        ann.OpenFriends();
+        bob.OpenFriends();
+
+        // Johnny heads every list; his row is Ann's own, although Bob's list was filled after hers.
+        ann.VisitFrom(ann.FriendRow(FriendsListController.DefaultFriend.Id));
+        Assert.Equal(LocationMode.Home, bob.Get<LocationManager>().Mode);
+        Assert.True(bob.IsShown(FriendsWindowController.PrefabName));
+
+        bob.VisitFrom(bob.FriendRow(FriendsListController.DefaultFriend.Id));
+        Assert.Equal((LocationMode.Friend, 0), (ann.Get<LocationManager>().Mode, ann.Get<LocationManager>().LocationOwnerId));
+    }
+
+    [Fact]
     public void A_new_name_reaches_the_clanmates_and_the_friends()
     {
         using var ann = GameDriver.Start(Neighbourly);

@@ -3,7 +3,12 @@ namespace Caldrom.Engine.UI;
 /// <summary>The player's friends, the built-in friend first: remove, with a question first, and send a gift.</summary>
 public sealed class FriendsListController : BaseFriendsListController
 {
-    public static readonly FriendItemData DefaultFriend = new() { Id = 0, Name = "Johnny", Level = 99, Avatar = "farmer", IsGoldenFrame = false, IsBot = true };
+    /// <summary>
+    /// The built-in friend's row, made anew each time: a row holds the actions of the window that shows it, and of two games run side
+    /// by side in one process, as two players are in tests, neither may send the other's visit.
+    /// </summary>
+    public static FriendItemData DefaultFriend =>
+        new() { Id = 0, Name = "Johnny", Level = 99, Avatar = "farmer", IsGoldenFrame = false, IsBot = true };
 
     public override FriendsWindowController.FriendsTabType TabType => FriendsWindowController.FriendsTabType.Friends;
 
