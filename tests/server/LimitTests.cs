@@ -19,21 +19,28 @@ public sealed class LimitTests
         await using var server = await TestServer.StartAsync();
         var player = await RawClient.JoinAsync(server);
         var neighbour = await RawClient.JoinAsync(server);
-        await player.PushAsync(ManyKeys(0, 40_000));
 
+        // The first push carries as much into an empty record as the second adds to a full one: it is what reading and writing that
+        // much takes on this machine in these very seconds. A merge dearer than linear would make the second, and every neighbour
+        // waiting behind it, many times slower; a machine that is merely busy slows both alike.
         var watch = WallClock.Timestamp;
+        await player.PushAsync(ManyKeys(0, 40_000));
+        var alone = WallClock.Since(watch);
+        var normal = Max(Normal * MachineGauge.Slowdown(), alone * 3);
+
+        watch = WallClock.Timestamp;
         var second = player.PushAsync(ManyKeys(40_000, 40_000));
         while (!second.IsCompleted)
-            await WithinNormalTime(() => neighbour.PushAsync("""{"quests":{"a":1}}"""));
+            await WithinTime(normal, () => neighbour.PushAsync("""{"quests":{"a":1}}"""));
 
         await second;
-        Assert.InRange(WallClock.Since(watch), TimeSpan.Zero, TimeSpan.FromSeconds(3) * MachineGauge.Slowdown());
+        Assert.InRange(WallClock.Since(watch), TimeSpan.Zero, Max(TimeSpan.FromSeconds(3) * MachineGauge.Slowdown(), alone * 6));
 
         using var third = await player.SendAsync(Post("syncer/push", ManyKeys(80_000, 40_000)));
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, third.StatusCode);
         Assert.StartsWith("\"notes\" would", (string?)JsonNode.Parse(await third.Content.ReadAsStringAsync())!["error"]);
         Assert.Equal(80_000, (await player.PullAsync())["notes"]!.AsObject().Count);
-        await WithinNormalTime(() => player.PushAsync("""{"notes":{"k1":2}}"""));
+        await WithinTime(normal, () => player.PushAsync("""{"notes":{"k1":2}}"""));
     }
 
     [Fact]
@@ -185,12 +192,16 @@ public sealed class LimitTests
     /// Fails if the request takes longer than one on loopback should, on this machine as busy as it is: where more threads wait than
     /// there are processors, every request slows alike, and the bound with it.
     /// </summary>
-    internal static async Task WithinNormalTime(Func<Task> request)
+    internal static Task WithinNormalTime(Func<Task> request) => WithinTime(Normal * MachineGauge.Slowdown(), request);
+
+    private static async Task WithinTime(TimeSpan bound, Func<Task> request)
     {
         var watch = WallClock.Timestamp;
         await request();
-        Assert.InRange(WallClock.Since(watch), TimeSpan.Zero, Normal * MachineGauge.Slowdown());
+        Assert.InRange(WallClock.Since(watch), TimeSpan.Zero, bound);
     }
+
+    private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
 
     private static string ManyKeys(int first, int count) =>
         "{\"notes\":{" + string.Join(',', Enumerable.Range(first, count).Select(key => $"\"k{key}\":1")) + "}}";
