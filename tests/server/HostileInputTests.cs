@@ -168,6 +168,9 @@ public sealed class HostileInputTests
     // a member may leave, so the attacker's own place in the clan is left out too.
     private static async Task<string> HoldingsAsync(SocialPlayer victim, SocialPlayer friend, int attackerId)
     {
+        // The victim's socket lies idle through the attack, which on a slow run outlasts the server's wait for an answer to its
+        // ping; it connects again first, as the game does when the server has let its socket go.
+        await victim.ConnectAsync();
         var record = await victim.Client.PullAsync();
         var clan = WithoutRace((await victim.DoAsync("Clan/Info", new { }))!["Clan"]!);
         clan["Relations"]!.AsArray().Where(member => (int?)member!["Profile"]!["UserId"] == attackerId).ToList()
