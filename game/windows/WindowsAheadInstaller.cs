@@ -18,7 +18,7 @@ public sealed class WindowsAheadInstaller : IInstaller
         LevelInfoWindowController.PrefabName, ProfileWindowController.PrefabName,
         BaseTradingPostWindowController.PrefabName, PortWindowController.PrefabName, CommerceWindowController.PrefabName,
         MuseumWindowController.PrefabName, BaseEventNewsWindowController.PrefabName, BaseClansWindowController.PrefabName,
-        BaseClanCompetitionsWindowController.PrefabName, RewardChestWindowController.PrefabName,
+        BaseClanCompetitionsWindowController.PrefabName,
     ];
 
     // The market's cards and its trail show a wagon and its walker for each customer, made as the window opens.
