@@ -34,6 +34,7 @@ internal sealed class RodeoTopHudElement : HudElement
     {
         var controller = new TopRatingButtonController { _ratingType = RatingType };
         var button = kit.HudButton("RodeoTopButton", "rodeo_star", "rating:rodeo:button", out controller._button).Hidden();
-        return kit.Row("RodeoTop", button).Having(controller);
+        // The column is as wide as the event icons' strip; the button keeps to its left edge with the other icons.
+        return kit.Row("RodeoTop", button).Aligned(Alignment.MiddleLeft).Having(controller);
     }
 }

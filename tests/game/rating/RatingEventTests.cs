@@ -99,6 +99,8 @@ public sealed class RatingEventTests
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10));
         var week = game.Get<TopsRatingManager>().GetRunnedEvents().Single().Key;
+        var column = game.Find("RodeoTop").Parent!.Rect.WorldRect;
+        Assert.Equal(column.Left, game.Find("RodeoTopButton").Rect.WorldRect.Left, 1f);
 
         game.Tap("RodeoTopButton");
         game.WaitForWindow(TopRatingObserver.HelpWindowName);
