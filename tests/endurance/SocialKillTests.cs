@@ -89,7 +89,8 @@ public sealed class SocialKillTests
         using var content = new FairContent();
         var port = FreePort();
         var address = new Uri($"http://127.0.0.1:{port}/");
-        var server = content.Start(data.Path, port, calendarId: FairContent.FirstCalendarId, endsIn: TimeSpan.FromSeconds(4));
+        var calendarId = FairContent.FirstCalendarId;
+        var server = content.Start(data.Path, port, calendarId, endsIn: FairTime);
         using var ann = await Talker.JoinAsync(address, "Ann");
         var dice = new Random(19);
         try
@@ -97,18 +98,20 @@ public sealed class SocialKillTests
             // Two kills a round: fifty in the endurance run.
             for (var round = 0; round < Length.Of(brief: 2, full: 25); round++)
             {
-                var calendarId = FairContent.FirstCalendarId + round;
                 if (round > 0)
+                    server = await StartFairAsync(server, ++calendarId, FairTime);
+
+                // A slow machine can take longer than the fair lasts to start the server and bring the points in. Only then,
+                // when the fair had already closed, is the round set up again on a new fair that lasts longer.
+                var (room, fair) = await EnterAsync(calendarId);
+                for (var late = 1; room is null; late++)
                 {
-                    Kill(server);
-                    server = content.Start(data.Path, port, calendarId, endsIn: TimeSpan.FromSeconds(4));
-                    await ann.ReconnectAsync();
+                    Assert.True(late <= 3, $"round {round}: the points came after the fair's close {late} times, the last with {FairTime * late} to go");
+                    server = await StartFairAsync(server, ++calendarId, FairTime * (late + 1));
+                    (room, fair) = await EnterAsync(calendarId);
                 }
 
                 var ends = content.End(calendarId);
-                var fair = new { EventId = FairContent.EventId, CalendarId = calendarId, Type = "ratingevents" };
-                var room = (string)(await ann.AskAsync("RatingEvent/AssignToRoom", new { fair.EventId, fair.Type, fair.CalendarId, Level = 5 }))["Result"]!;
-                await ann.AskAsync("RatingEvent/AddPoints", new { RoomId = room, fair.EventId, fair.CalendarId, fair.Type, Points = 40, PushedPoints = 0 });
                 var ask = new { RoomId = room, fair.EventId, fair.CalendarId, fair.Type };
 
                 // The player asks for the place as the fair closes, a little before or after; the server is killed under the question.
@@ -155,8 +158,34 @@ public sealed class SocialKillTests
             return started;
         }
 
+        async Task<Process> StartFairAsync(Process running, int calendarId, TimeSpan endsIn)
+        {
+            Kill(running);
+            var started = content.Start(data.Path, port, calendarId, endsIn);
+            await ann.ReconnectAsync();
+            return started;
+        }
+
+        // Ann joins a room of the fair and scores in it: the room, or null when the fair had closed before the points came.
+        async Task<(string? Room, FairEvent Fair)> EnterAsync(int calendarId)
+        {
+            var fair = new FairEvent(FairContent.EventId, calendarId, "ratingevents");
+            var room = (string?)(await ann.AskAsync("RatingEvent/AssignToRoom", new { fair.EventId, fair.Type, fair.CalendarId, Level = 5 }))["Result"];
+            var scored = room is null ? null : (await ann.AskAsync("RatingEvent/AddPoints", new { RoomId = room, fair.EventId, fair.CalendarId, fair.Type, Points = 40, PushedPoints = 0 }))["Result"];
+            if (room is not null && (bool?)scored == true)
+                return (room, fair);
+
+            var closed = TimeProvider.System.GetUtcNow() >= content.End(calendarId);
+            Assert.True(closed, $"calendar {calendarId}: the open fair gave the room {room ?? "none"} and answered the points {scored?.ToJsonString() ?? "null"}");
+            return (null, fair);
+        }
+
         static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
     }
+
+    private static readonly TimeSpan FairTime = TimeSpan.FromSeconds(4);
+
+    private sealed record FairEvent(int EventId, int CalendarId, string Type);
 
     /// <summary>
     /// The shipped content with a calendar of its own: the harvest fair under a new calendar id each round, each ending a few seconds
