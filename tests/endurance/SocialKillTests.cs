@@ -177,6 +177,16 @@ public sealed class SocialKillTests
 
             var closed = TimeProvider.System.GetUtcNow() >= content.End(calendarId);
             Assert.True(closed, $"calendar {calendarId}: the open fair gave the room {room ?? "none"} and answered the points {scored?.ToJsonString() ?? "null"}");
+
+            // The seat that came in time is a closed room like any other: its reward is taken, so that only the round's own is left.
+            if (room is not null)
+            {
+                var ask = new { RoomId = room, fair.EventId, fair.CalendarId, fair.Type };
+                while ((int?)(await ann.AskAsync("RatingEvent/CanTakeRewardReworked", ask))["Result"]?["Place"] == 0)
+                    await Task.Delay(TimeSpan.FromMilliseconds(200), TimeProvider.System);
+                Assert.Equal(0, (int)(await ann.AskAsync("RatingEvent/TakeRewardReworked", ask))["Error"]!);
+            }
+
             return (null, fair);
         }
 
@@ -214,8 +224,9 @@ public sealed class SocialKillTests
         /// <summary>Starts a server on the calendar, the fair of this id ending after <paramref name="endsIn"/> if it is new.</summary>
         public Process Start(string data, int port, int calendarId, TimeSpan? endsIn)
         {
+            // On a whole second, as the server counts the time of its rooms.
             if (endsIn is { } wait && !_ends.ContainsKey(calendarId))
-                _ends[calendarId] = TimeProvider.System.GetUtcNow() + wait;
+                _ends[calendarId] = DateTimeOffset.FromUnixTimeSeconds((TimeProvider.System.GetUtcNow() + wait).ToUnixTimeSeconds());
 
             var events = new JsonObject();
             foreach (var (id, end) in _ends)
