@@ -114,6 +114,19 @@ public sealed class BigBuildingEventObserver
 
         private int Now => Owner.Now;
 
+        // Orders are drawn from the workshops in the player's unit counts. Away from home, and on the way back until home is built,
+        // those count the units of the other map, which make nothing to order.
+        private bool _away;
+        private IDisposable? _trips;
+        private IDisposable? _arrivals;
+
+        public override void Initialize(BigBuildingEventObserver owner)
+        {
+            base.Initialize(owner);
+            _trips ??= signalBus.Subscribe<LoadLocationSignal>(_ => _away = true);
+            _arrivals ??= signalBus.Subscribe<LocationLoadedSignal>(loaded => _away = loaded.LocationMode != LocationMode.Home);
+        }
+
         /// <summary>This kind earns nothing from game events: only its orders pay.</summary>
         public override void OnEvent(string eventName, Dictionary<EventParams, object?> eventParams)
         {
@@ -201,7 +214,7 @@ public sealed class BigBuildingEventObserver
         {
             if (Owner.PrivateScheme is null)
                 return false;
-            if (!_ordersReady)
+            if (!_ordersReady && !_away)
                 RefreshOrders();
             return Owner.PrivateScheme.OpenedOrders.Any(slot =>
                 slot.CreateAt + slot.Hold < Now && slot.BaseOrder is { } order && _stock.HasItems(order.Required));

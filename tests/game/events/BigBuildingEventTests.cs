@@ -216,6 +216,26 @@ public sealed class BigBuildingEventTests
         Assert.Equal(5, Shown());
     }
 
+    [Fact]
+    public void A_depot_that_starts_while_the_player_is_on_an_expedition_fills_its_orders_from_the_home_workshops()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(weeks: 2));
+        SeeTheStart(game, CalendarId);
+
+        // Away, the player's counts are of the expedition's units, which make nothing to order.
+        game.TravelTo("Expedition01map");
+        game.Skip(TimeSpan.FromDays(7));
+        game.Run(5);
+
+        var built = game.Record<LocationLoadedSignal>();
+        game.Fire(new LoadLocationSignal(LocationIds.Main));
+        game.RunUntil(() => built.Count > 0, what: "the trip home");
+        game.RunUntil(() => Record(game, CalendarId + 1)?.OpenedOrders.Count == 3, what: "the new depot's orders");
+        var slots = Record(game, CalendarId + 1)!.OpenedOrders;
+        Assert.Equal([1, 2, 0], slots.Select(slot => slot.BaseOrder!.SchemeId));
+        Assert.Equal(Spike, slots[2].Reward.Single().Key);
+    }
+
     internal static void SeeTheStart(GameDriver game, int id)
     {
         game.WaitForWindow(Announce);
