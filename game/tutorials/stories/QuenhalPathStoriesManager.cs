@@ -11,7 +11,8 @@ public sealed class QuenhalPathStoriesManager(
     IRewardTemplateProvider rewardTemplates,
     IWindowManager windowManager) : BaseAsyncBootable(signalBus)
 {
-    private const string MechanicTag = "puzzle";
+    /// <summary>The tag of the book's chests, which pay themselves when a flying piece reaches them.</summary>
+    public const string MechanicTag = "puzzle";
     private const int FramesBeforeOpening = 5;
 
     // The book waits for itself too: a second request for an open window would be dropped, and its piece with it.

@@ -1,4 +1,5 @@
 using Caldrom.Quenhal.Offers;
+using Caldrom.Quenhal.Tutorials;
 
 namespace Caldrom.Quenhal.Tests.Endurance;
 
@@ -28,6 +29,8 @@ internal sealed class Ledger(GameDriver game)
     /// <summary>Everything but the finds for the museum, which come by chance. What is on its way to the stock counts as held.</summary>
     public Tally Holdings() => new(game.Get<StockModel>().SyncItems.Where(item => IsBooked(item.Key)));
 
+    private bool IsBookOpen => game.OpenWindows.Contains(QuenhalStoriesWindowController.PrefabName);
+
     private bool IsBooked(string id) =>
         id is CurrencyName.Soft or CurrencyName.Hard or CurrencyName.Experience || game.Get<IItemProvider>().IsViewInStock(id);
 
@@ -38,7 +41,8 @@ internal sealed class Ledger(GameDriver game)
 
         /// <summary>
         /// What was booked for something else meanwhile: an interstitial's reward, for an ad that the closing of a window brought
-        /// on. Its window books it as it begins to open, before it is on top, so the deed may still be under way.
+        /// on. Its window books it as it begins to open, before it is on top, so the deed may still be under way. Or a chest of the
+        /// trail's picture book, reached by a piece still flying in the open book when the chest of another wagon came over it.
         /// </summary>
         public Tally Aside { get; } = new();
 
@@ -50,7 +54,7 @@ internal sealed class Ledger(GameDriver game)
 
             var (count, tag) = (sign * signal.GetParam<int>(EventParams.Amount), signal.GetParam<string>(EventParams.Mechanick));
             Lines.Add($"{count:+0;-0} {id} by {tag ?? "?"}");
-            if (tag == InterstitialRewardWindowController.PendingTag)
+            if (tag == InterstitialRewardWindowController.PendingTag || (tag == QuenhalPathStoriesManager.MechanicTag && ledger.IsBookOpen))
                 Aside[id] += count;
         }
     }

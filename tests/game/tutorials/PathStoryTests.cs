@@ -54,7 +54,7 @@ public sealed class PathStoryTests
             game.CloseAllWindows();
         }
 
-        Assert.Equal(stories.Sum(story => story.StagesCount), rewards.Count(reward => reward.MechanickTag == "puzzle"));
+        Assert.Equal(stories.Sum(story => story.StagesCount), rewards.Count(reward => reward.MechanickTag == QuenhalPathStoriesManager.MechanicTag));
         game.Restart();
         game.OpenMarket();
         game.Tap("PuzzleButton");
