@@ -12,6 +12,7 @@ public sealed class ClanRaceFeatureTests
 {
     private const string Landing = "clans_competitions";
     private const string Window = BaseClanCompetitionsWindowController.PrefabName;
+    private const int StagesTabKey = 2;
 
     private static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content")));
 
@@ -320,6 +321,32 @@ public sealed class ClanRaceFeatureTests
         ann.PlayTutorial();
         ann.RunUntil(() => ann.Find<TaskCard>($"{Window}/Card_0") != pointed, what: "the board to be built again");
         Assert.False(ann.Find<TaskCard>($"{Window}/Card_0").Data!.TaskData.TutorialTask);
+    }
+
+    [Fact]
+    public void The_races_tutorial_brings_the_board_back_when_the_player_has_gone_to_the_stages_before_it_points_at_the_first_card()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town().WithTutorials()));
+        Assert.True(ClanSteps.Create(ann, "Side Eddies"));
+        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        ann.TapUnit(Landing);
+        ann.WaitForWindow(Window);
+        ann.WaitForNetwork();
+        ann.Tap($"{Window}/RegisterButton");
+        ann.RunUntil(() => ann.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId), what: "the race's tutorial");
+        ann.WaitForNetwork();
+
+        // The player went to the stages just before the tutorial's words came up over the window (the words hold the taps, so
+        // the tab is chosen for him); the card the tutorial points at next is on the board.
+        var race = ann.Find<ClanCompetitionsWindowController>(Window);
+        race.SelectTabWindow(StagesTabKey);
+        ann.RunUntil(() => race.CurrentTabType == BaseClanCompetitionsTabWindow.TabTypes.Stages && !ann.IsShown($"{Window}/Card_0"),
+            what: "the stages tab");
+
+        ann.PlayTutorial();
+        Assert.True(ann.Tutorials.IsTutorialFinished(ClanCompetitionEventObserver.TutorialId));
+        Assert.Equal(BaseClanCompetitionsTabWindow.TabTypes.Tasks, race.CurrentTabType);
+        Assert.True(ann.IsShown($"{Window}/Card_0"));
     }
 
     [Fact]
