@@ -150,6 +150,8 @@ public sealed class EventShopCard : BaseLoopScrollItem
 /// <summary>How the event shop cards look, for the shops that list them.</summary>
 public static class EventShopCardBlocks
 {
+    public const float CardWidth = 250;
+
     extension(Kit kit)
     {
         /// <summary>A card of one offer: its picture and title, its price, and a check or a lock over it.</summary>
@@ -163,8 +165,8 @@ public static class EventShopCardBlocks
                     kit.Text("Title", null, out card._titleLocale, TextLook.Strong.Sized(24).OneLine),
                     kit.Icon("Product", null, 150, out card._productIcon),
                     price)
-                .Gap(Theme.SmallGap).Padded(12).Sized(250, 300).Having(new CanvasGroup(), out card._hiddableContent);
-            var node = kit.Clickable(name, kit.Stack("Card", 250, 300, content,
+                .Gap(Theme.SmallGap).Padded(12).Sized(CardWidth, 300).Having(new CanvasGroup(), out card._hiddableContent);
+            var node = kit.Clickable(name, kit.Stack("Card", CardWidth, 300, content,
                 kit.Tick("Check").Out(out card._checkIcon),
                 kit.Icon("Lock", "lock", 70).OnCorner(Alignment.UpperRight, 14).Out(out card._lockIcon),
                 kit.Icon("Affordable", "check", 40).OnCorner(Alignment.LowerRight, 14).Out(out card._possibleToBuyObj)), out card._hitArea);

@@ -11,6 +11,9 @@ public sealed partial class Kit
             .Having(new LoopScrollController { Item = row, Scroll = view }, out list);
     }
 
+    /// <summary>How long a list's well is that shows just so many whole rows of that length, with the margins between them.</summary>
+    public static float WellFor(int rows, float row) => ListMargin + (rows * (row + ListMargin));
+
     /// <summary>A row between two arrows that rests on whole items. Each child of the content is <paramref name="cell"/> large.</summary>
     public Node SnapList(string name, Vector2 cell, int visible, out CaldromScrollSnap snap, out Node content)
     {

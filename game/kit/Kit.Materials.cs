@@ -3,8 +3,16 @@ namespace Caldrom.Quenhal.Layouts;
 public sealed partial class Kit
 {
     /// <summary>An <see cref="ItemAmount"/> that explains its item when clicked.</summary>
-    public Node MaterialItem(string name, out MaterialItemBehaviour item, float size = 60) =>
-        AsMaterial(ItemAmount(name, out _, size), item = new MaterialHorizontalItemBehaviour());
+    public Node MaterialItem(string name, out MaterialItemBehaviour item, float size = 60)
+    {
+        var block = AsMaterial(ItemAmount(name, out _, size), item = new MaterialHorizontalItemBehaviour());
+
+        // The count stands beside the icon here, so the tick marks the icon's corner and leaves the count readable.
+        var tick = item.Checkmark!;
+        tick.SetParent(block.Part("Icon"));
+        tick.Sized(MathF.Min(TickSize, size * 0.6f));
+        return block;
+    }
 
     /// <summary>An <see cref="ItemCard"/> that explains its item when clicked, and is ticked when there is enough of it.</summary>
     public Node MaterialCard(string name, out MaterialItemBehaviour item, float width = 170) =>

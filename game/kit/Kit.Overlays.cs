@@ -3,6 +3,7 @@ namespace Caldrom.Quenhal.Layouts;
 public sealed partial class Kit
 {
     private const float TailReach = 6;
+    private const float TickSize = 56;
 
     /// <summary>A speech bubble round a column. It grows with its content, and wraps it at <paramref name="maxWidth"/>.</summary>
     /// <param name="tail">The edge that the tail is on: the middle of the upper, lower, left or right one.</param>
@@ -74,7 +75,7 @@ public sealed partial class Kit
     public Node Selection(string name) => Skin(name, "selection").Covering(new Insets(-11, -11, -11, -6));
 
     /// <summary>A green tick on its parent's corner.</summary>
-    public Node Tick(string name) => Icon(name, "check", 56).OnCorner(Alignment.UpperRight, 14);
+    public Node Tick(string name) => Icon(name, "check", TickSize).OnCorner(Alignment.UpperRight, 14);
 
     /// <summary>Turning rays. Put them before the thing that they shine behind.</summary>
     public Node Rays(string name, float size) =>

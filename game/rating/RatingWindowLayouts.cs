@@ -162,7 +162,7 @@ internal sealed class RatingEventRewardWindowLayout : WindowLayout
             kit.Stack("Scene", 776, 300,
                 kit.BigPicture("Background", 776, 300, out window.Background).Stretched(),
                 badge),
-            kit.Text("Winner", "rating:reward:winner", TextLook.Heading.Colored(Theme.Good)).Out(out window.WinnerLabel),
+            kit.Text("Winner", "rating:reward:winner", TextLook.Heading.Colored(Theme.BrightGood)).Out(out window.WinnerLabel),
             kit.Text("Member", "rating:reward:member", TextLook.Heading).Out(out window.MemberLabel),
             kit.Text("Description", "rating:reward:description", out window.Description, TextLook.Body),
             kit.RewardRow("Rewards", out window.Rewards, 70),

@@ -75,7 +75,7 @@ internal abstract class BigBuildingWindowLayout : WindowLayout
         var bar = kit.Meter("Progress", out window._progressBar).Stretched(new Insets(70, 60, 60, 40)).With(chests.ChestContainer).Having(chests);
         bar.Find("Amount")?.Active = false;
         var icon = kit.Icon("CurrencyIcon", null, 64, out window._currencyIcon).Anchored(Alignment.MiddleLeft, 0, 0);
-        var amount = kit.Value("Points", out window._progressLable, TextLook.Strong).Anchored(Alignment.LowerLeft, 0, 0);
+        var amount = kit.Value("Points", out window._progressLable, TextLook.Strong).Anchored(Alignment.UpperLeft, 70, 0);
         return new Node("Stages").High(150).With(icon, bar, amount, chests.Tip);
     }
 

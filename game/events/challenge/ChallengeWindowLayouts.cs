@@ -73,13 +73,16 @@ internal sealed class CattleDriveChallengeWindowLayout : ChallengeWindowLayout
 /// <summary>The completed window of every challenge: one decoration for each look, of which the one named in its opening shows.</summary>
 internal sealed class ChallengeCompletedWindowLayout : WindowLayout
 {
+    // The poster's card hugs its picture; the column under it is as wide as the words.
+    private const float PosterWidth = 432;
+
     public override string Name => ChallengeEventCompletedWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<ChallengeEventCompletedWindowController>("challenge_completed:title", Kit.NoticeSize, window =>
     {
         var decors = ChallengePictures.Posters.Keys.Select(prefix => kit.Column(prefix,
-            kit.Panel("Poster", PanelLook.Card, kit.BigPicture("Picture", 400, 300, out _, ChallengePictures.PosterKey(prefix))),
-            kit.Text("Message", $"challenge:completed:{prefix.ToLowerInvariant()}", TextLook.Body).Wide(720)).Gap(Theme.Gap)).ToList();
+            kit.Panel("Poster", PanelLook.Card, kit.BigPicture("Picture", 400, 300, out _, ChallengePictures.PosterKey(prefix))).Wide(PosterWidth),
+            kit.Text("Message", $"challenge:completed:{prefix.ToLowerInvariant()}", TextLook.Body).Wide(720)).Gap(Theme.Gap).Stretched()).ToList();
         foreach (var decor in decors)
         {
             decor.Active = false;
@@ -87,7 +90,8 @@ internal sealed class ChallengeCompletedWindowLayout : WindowLayout
         }
 
         return kit.Column(
-            kit.Stack("Decors", 760, 420, [.. decors]),
+            // Room under the poster for two lines of the look's words, which run long in French and Portuguese.
+            kit.Stack("Decors", 760, 460, [.. decors]),
             kit.Text("Message", "challenge_completed:text", TextLook.Small),
             kit.Buttons(kit.DismissButton("OkButton", "system:ok", ButtonLook.Confirm, window)));
     });

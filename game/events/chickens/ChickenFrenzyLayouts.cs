@@ -17,7 +17,7 @@ internal sealed class FrenzyProgressWindowLayout : WindowLayout
 {
     public override string Name => ChickenProgressController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<ChickenProgressController>(null, WindowSize.Fit(620), (window, frame) =>
+    public override Node Build(Kit kit) => kit.Window<ChickenProgressController>(null, WindowSize.Fit(720), (window, frame) =>
     {
         window._title = frame.Title;
 
@@ -40,7 +40,7 @@ internal sealed class FrenzyCounterWindowLayout : WindowLayout
 {
     public override string Name => FrenzyEventWaveAnnounceWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<FrenzyEventWaveAnnounceWindowController>("frenzy:counter:title", WindowSize.Fit(560), (window, _) =>
+    public override Node Build(Kit kit) => kit.Window<FrenzyEventWaveAnnounceWindowController>("frenzy:counter:title", WindowSize.Fit(720), (window, _) =>
     {
         var counter = kit.Value("Counter", out var label, TextLook.Title.Sized(96));
         window._counter = label;

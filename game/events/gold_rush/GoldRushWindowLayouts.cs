@@ -31,6 +31,9 @@ internal static class GoldRushLooks
 /// <summary>The main window of one gold rush, opened under its event id.</summary>
 internal abstract class GoldRushWindowLayout : WindowLayout
 {
+    // The boom shop shows whole cards only, so that the one at its edge does not read as cut off.
+    private const int OffersInSight = 3;
+
     protected abstract int EventId { get; }
 
     public override string Name => GoldenRushEventObserver.GetMainWindowPrefabName(EventId);
@@ -56,9 +59,10 @@ internal abstract class GoldRushWindowLayout : WindowLayout
             kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out window._eventCountdown, 240)).Gap(12),
             coins,
             agents).Gap(Theme.Gap);
+        var shopWidth = Kit.WellFor(OffersInSight, EventShopCardBlocks.CardWidth);
         var shop = kit.Column(
-            kit.Text("ShopTitle", "goldrush:shop", TextLook.Strong.Left).FlexibleWidth(),
-            kit.LoopList("Offers", () => kit.EventShopCard("Offer", out _), out window._scrollController, Axis.Horizontal).Sized(880, 320))
+            kit.Text("ShopTitle", "goldrush:shop", TextLook.Strong.Left).Wide(shopWidth),
+            kit.LoopList("Offers", () => kit.EventShopCard("Offer", out _), out window._scrollController, Axis.Horizontal).Sized(shopWidth, 320))
             .Gap(Theme.SmallGap);
         var main = kit.Column(Stages(kit, window), shop).Gap(Theme.Gap).FlexibleWidth();
         return kit.Row(side, main).Gap(Theme.LargeGap);

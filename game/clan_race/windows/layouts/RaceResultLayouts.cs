@@ -120,7 +120,7 @@ internal sealed class LeaguesInfoWindowLayout : WindowLayout
         }
 
         return kit.Column(
-            kit.Text("LeagueName", null, out window._leagueNameLocale, TextLook.Heading.Colored(Theme.Ink)),
+            kit.Text("LeagueName", null, out window._leagueNameLocale, TextLook.Heading),
             row,
             kit.Text("Description", null, out window._descriptionLocale, TextLook.Body).Wide(1080)).Gap(Theme.LargeGap);
     });

@@ -161,21 +161,27 @@ public sealed class ClanCompetitionsShopWindowController : BaseWindowController<
 
 internal sealed class ClanCompetitionsShopWindowLayout : WindowLayout
 {
+    private const float CardWidth = 250;
+    private const int CardsInSight = 4;
+
     public override string Name => ClanCompetitionsShopWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<ClanCompetitionsShopWindowController>("clancompetition:ttl:shop", WindowSize.Large, (window, frame) =>
     {
         window._eventTitleLocale = frame.Title;
+
+        // The shelf shows whole cards, so that the one cut at its edge does not read as a broken card.
+        var width = Kit.WellFor(CardsInSight, CardWidth);
         var top = kit.Row("Top",
             kit.ButtonWith("LeagueButton", ButtonLook.Blue, out window._leagueButton, kit.Icon("League", null, 60, out window._leagueButtonIcon),
                 kit.Text("Leagues", "clans:competitions:leagues", TextLook.Caption)).Sized(260, 84),
             kit.Counter("Coins", "clan_coin", out window._scoresField, 260).Out("Icon", out window._scoreIcon),
             kit.Spring(),
-            kit.Timer("Timer", out window._timerField, 300).Out(out window._timerObj)).Gap(Theme.Gap).High(90);
-        var list = kit.LoopList("Offers", () => Card(kit), out window._scrollController, Axis.Horizontal).Sized(1200, 420);
+            kit.Timer("Timer", out window._timerField, 300).Out(out window._timerObj)).Gap(Theme.Gap).Sized(width, 90);
+        var list = kit.LoopList("Offers", () => Card(kit), out window._scrollController, Axis.Horizontal).Sized(width, 420);
         var closed = kit.Text("Closed", "clans:shop:closed", TextLook.Body.Sized(30)).Wide(900).OutsideLayout().CenteredOn(Alignment.MiddleCenter)
             .Out(out window._closedLable);
-        return kit.Column(top, kit.Stack("Shelf", 1200, 420, list, closed)).Gap(Theme.Gap);
+        return kit.Column(top, kit.Stack("Shelf", width, 420, list, closed)).Gap(Theme.Gap);
     });
 
     // A card of one offer: its picture, title and number, its price in clan coins, and the league it asks for in a corner; a
@@ -192,8 +198,8 @@ internal sealed class ClanCompetitionsShopWindowLayout : WindowLayout
                 kit.Text("Title", null, out card._titleLocale, TextLook.Strong.Sized(24).OneLine),
                 product,
                 price)
-            .Gap(Theme.SmallGap).Padded(12).Sized(250, 300).Having(new CanvasGroup(), out card._hiddableContent);
-        var node = kit.Clickable("Offer", kit.Stack("Card", 250, 300, content,
+            .Gap(Theme.SmallGap).Padded(12).Sized(CardWidth, 300).Having(new CanvasGroup(), out card._hiddableContent);
+        var node = kit.Clickable("Offer", kit.Stack("Card", CardWidth, 300, content,
             kit.Icon("LeagueSmall", null, 54, out card._leagueIconSmall).OnCorner(Alignment.UpperLeft, 8),
             kit.Icon("League", null, 84, out card._leagueIcon).OnCorner(Alignment.LowerCenter, 14),
             kit.Tick("Check").Out(out card._checkIcon),
