@@ -18,7 +18,10 @@ public sealed class EventNewsItem : BaseEventNewsItem, IUITutorialTarget
     public List<EventNewsTask> EventTaskList = [];
     public List<Node> ActivatedObj = [];
     public bool IsImplementTimer = true;
-    public float MaxSize = 863, MinSize = 270, AnimationTime = 0.3f;
+    /// <summary>The widths of an entry rolled out and rolled in.</summary>
+    public const float WideWidth = 863, NarrowWidth = 270;
+
+    public float MaxSize = WideWidth, MinSize = NarrowWidth, AnimationTime = 0.3f;
 
     /// <summary>The looks of the entry by style index; 0 is the entry's own.</summary>
     public List<Node> Styles = [];

@@ -7,16 +7,22 @@ internal sealed class EventNewsWindowLayout : WindowLayout
     private const float Height = 540;
     private const int TaskSlots = 3;
 
+    // The entries stand in slots of one narrow entry and a gap; the gap is chosen so that a rolled-out entry fills three slots. The
+    // strip shows four slots, so a list at rest, or brought to a rolled-out entry, shows whole entries and never a strip of the next.
+    private const float Gap = 26, Margin = 12, Edge = 2, Slots = 4;
+    private const float Slot = EventNewsItem.NarrowWidth + Gap;
+
     public override string Name => EventNewsWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<EventNewsWindowController>("event_news:title", WindowSize.Wide, window =>
     {
         window.EventItemForInstance = () => Entry(kit);
         window.ComingSoonSpriteKey = EventPictures.Atlas + "/news_coming_soon";
-        return kit.Column(
-            kit.Text("Subtitle", "event_news:subtitle", TextLook.Body),
-            kit.ScrollList("Entries", out window.ContentNode, Axis.Horizontal).Out(out window.Scroll).FlexibleHeight()
-                .With(new Node("FocusPoint").OutsideLayout().Anchored(Alignment.MiddleLeft, 24).Sized(1).Out(out window.FocusPoint)));
+        var entries = kit.ScrollList("Entries", out window.ContentNode, Axis.Horizontal).Out(out window.Scroll).FlexibleHeight()
+            .Wide(Edge + Margin + Slots * Slot - Gap + Margin + Edge)
+            .With(new Node("FocusPoint").OutsideLayout().Anchored(Alignment.MiddleLeft, Edge + Margin).Sized(1).Out(out window.FocusPoint));
+        window.ContentNode.Gap(Gap);
+        return kit.Column(kit.Text("Subtitle", "event_news:subtitle", TextLook.Body), entries);
     });
 
     // Every event that has a calendar row takes its turn: the harvest fair runs now, the others start every few days.

@@ -43,6 +43,46 @@ public sealed class EventsCalendarTests
     }
 
     [Fact]
+    public void The_strip_shows_whole_entries_at_rest_and_once_it_has_brought_a_rolled_out_entry_into_view()
+    {
+        using var game = Start();
+        game.TapUnit(EventNewsUnitBehaviour.UnitKey);
+        game.WaitForWindow(EventNewsWindowController.PrefabName);
+        var window = game.Window<EventNewsWindowController>();
+        game.Run(1);
+        AssertWhole();
+
+        // The rolled-out entry fills the room of three narrow ones: brought to the left, it and the next stand whole, and the one before
+        // is wholly out of sight rather than cut at the edge.
+        game.Tap("fair_14/ArrowButton");
+        game.Run(2);
+        Assert.True(window.Entries[1].IsRolledRight);
+        AssertWhole();
+        Assert.True(Seen(window.Entries[1]));
+
+        game.Tap("fair_14/ArrowButton");
+        game.Run(2);
+        AssertWhole();
+
+        void AssertWhole()
+        {
+            var view = window.Scroll.Viewport.Node.Rect.WorldRect;
+            foreach (var entry in window.Entries)
+            {
+                var rect = entry.Node.Rect.WorldRect;
+                var outside = rect.Right <= view.Left + 1 || rect.Left >= view.Right - 1;
+                Assert.True(outside || Seen(entry), $"{entry.Node.Name} {rect} is cut by the strip's edge {view}");
+            }
+        }
+
+        bool Seen(EventNewsItem entry)
+        {
+            var (view, rect) = (window.Scroll.Viewport.Node.Rect.WorldRect, entry.Node.Rect.WorldRect);
+            return rect.Left >= view.Left - 1 && rect.Right <= view.Right + 1;
+        }
+    }
+
+    [Fact]
     public void Closing_the_calendar_lets_go_of_its_entries_characters_and_timers()
     {
         using var game = Start();
