@@ -18,6 +18,14 @@ public sealed partial class GameDriver
 
     public bool IsGestureShown => ShownGesture is not null;
 
+    /// <summary>
+    /// A tutorial of another map, resumed after a restart, waits there for the player without taking over the game; the town in
+    /// front of the player is theirs meanwhile.
+    /// </summary>
+    public bool IsTutorialWaitingElsewhere => Tutorials.IsAnyTutorialActive() && Tutorials.TutorialState != TutorialStates.InProcess
+        && Tutorials.TryGetDataActiveTutorial() is { location.Length: > 0 } tutorial
+        && !tutorial.BelongsTo(Get<LocationManager>().CurrentLocation);
+
     private ToolTutorialPresentationComponent? ShownGesture =>
         Scene.GetAllInChildren<ToolTutorialPresentationComponent>().Find(hand => hand.IsShown);
 

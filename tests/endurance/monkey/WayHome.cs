@@ -21,7 +21,7 @@ internal sealed class WayHome(GameDriver game, Action<string>? diary = null)
             var canGoHome = game.CanReach("HomeButton");
             var isVisiting = game.Get<LocationManager>().Mode == LocationMode.Friend && canGoHome;
             var isAway = (game.Get<LocationManager>().Mode == LocationMode.Expedition || game.Get<ExtraLocationsManager>().HasAnActiveLocation()) && canGoHome;
-            if (game.Tutorials.IsAnyTutorialActive() && !isVisiting)
+            if (game.Tutorials.IsAnyTutorialActive() && !isVisiting && !game.IsTutorialWaitingElsewhere)
                 game.PlayTutorial();
             else if (Windows.GetTopWindow() is BaseWindowController window)
                 Leave(window, attempt);
@@ -77,7 +77,7 @@ internal sealed class WayHome(GameDriver game, Action<string>? diary = null)
         var pending = game.Get<StockModel>().PendingItems;
         (bool Holds, string Obstacle)[] checks =
         [
-            (game.Tutorials.IsAnyTutorialActive(), "a tutorial runs"),
+            (game.Tutorials.IsAnyTutorialActive() && !game.IsTutorialWaitingElsewhere, "a tutorial runs"),
             (Windows.HasOpenWindow(), $"[{string.Join(", ", game.OpenWindows)}] stay open"),
             (Windows.HasWindowInQueue(), $"{Windows.Model.WindowQueue.FirstOrDefault()?.WindowName} stays queued"),
             (game.Get<CommandManager>().Working, "a command never ends"),
