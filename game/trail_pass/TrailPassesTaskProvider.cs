@@ -98,6 +98,7 @@ public sealed class TrailPassesTaskProvider(
             var length = (int)period;
             record.ResetTime[name] = now + length - (int)(((long)now - reset) % length);
             CreateTaskInProgress(id, eventId, period, Amount(amounts, period));
+            records.SetKeyDirty("Events");
         }
     }
 
@@ -109,7 +110,9 @@ public sealed class TrailPassesTaskProvider(
     {
         var place = Record(id).TasksInProgress.IndexOf(taskId);
         RemoveHourTaskInProgress(id, eventId, taskId);
-        return RecreateHourTaskInProgress(id, eventId, taskId, place);
+        var replacement = RecreateHourTaskInProgress(id, eventId, taskId, place);
+        records.SetKeyDirty("Events");
+        return replacement;
     }
 
     // The next 4-hour task of the backlog that is not in progress takes the place of the one replaced, and goes to the backlog's back.

@@ -127,6 +127,30 @@ public sealed class TrailPassRulesTests
     }
 
     [Fact]
+    public void A_renewed_period_and_a_skipped_task_are_saved_with_their_backlog()
+    {
+        using var game = Start();
+        Season(game, 0, stage: 0);
+        game.Restart();
+
+        // The 4-hour period renews while the town runs; the next restart loads the backlog as it was turned.
+        var before = string.Join(",", Record(game).TasksBacklog);
+        game.Skip(TimeSpan.FromHours(5));
+        game.Run(2);
+        var renewed = string.Join(",", Record(game).TasksBacklog);
+        Assert.NotEqual(before, renewed);
+        game.Restart();
+        Assert.Equal(renewed, string.Join(",", Record(game).TasksBacklog));
+
+        var skipped = Record(game).TasksInProgress.Keys.First();
+        Assert.NotNull(game.Get<TrailPassEventObserver>().RegenerateHourTaskInProgress(skipped));
+        var (backlog, inProgress) = (string.Join(",", Record(game).TasksBacklog), string.Join(",", Record(game).TasksInProgress.Keys));
+        game.Restart();
+        Assert.Equal(backlog, string.Join(",", Record(game).TasksBacklog));
+        Assert.Equal(inProgress, string.Join(",", Record(game).TasksInProgress.Keys));
+    }
+
+    [Fact]
     public void A_task_pays_once_and_each_new_level_raises_its_alerts()
     {
         using var game = Start();
