@@ -82,5 +82,21 @@ internal sealed class ClanSchema : ISchema
             user_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
             PRIMARY KEY (line_id, user_id));
         """,
+
+        // A gift's id names it in the game's receipt, which may be reported again after a restart: an id is never given twice, also
+        // when the escrow has emptied. Gifts kept keep their ids, and later ones come after the highest of them.
+        """
+        CREATE TABLE clan_gifts_once (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            to_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            from_id INTEGER NOT NULL,
+            item_id TEXT NOT NULL,
+            count INTEGER NOT NULL,
+            sent_at INTEGER NOT NULL);
+        INSERT INTO clan_gifts_once (id, to_id, from_id, item_id, count, sent_at) SELECT id, to_id, from_id, item_id, count, sent_at FROM clan_gifts;
+        DROP TABLE clan_gifts;
+        ALTER TABLE clan_gifts_once RENAME TO clan_gifts;
+        CREATE INDEX clan_gifts_by_receiver ON clan_gifts (to_id, id);
+        """,
     ];
 }

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Server.Content;
 using Caldrom.Quenhal.Server.Residents;
+using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Server;
 
@@ -131,9 +132,52 @@ public sealed class ClanTests
         Assert.Empty((await ann.DoAsync("Clan/TakeGifts", new { Taken = new[] { (string)taken[0]!["Id"]!, "x", "-4" } }))!.AsArray());
         Assert.Empty((await ann.DoAsync("Clan/TakeGifts", null))!.AsArray());
 
+        // A gift's id is never given again, once the escrow is empty too: the word of a game that stored an earlier gift, which
+        // it says once more after a restart, takes nothing of a later one.
+        await bob.DoAsync("Chat/SendProduct", new { MessageId = askId, ItemId = "rye", Count = 1 });
+        var later = (await ann.DoAsync("Clan/TakeGifts", null))!.AsArray().Single()!;
+        Assert.DoesNotContain((string)later["Id"]!, new[] { (string)taken[0]!["Id"]!, (string)second["Id"]! });
+        Assert.Empty((await ann.DoAsync("Clan/TakeGifts", new { Taken = new[] { (string)taken[0]!["Id"]!, (string)second["Id"]! } }))!.AsArray());
+        Assert.Equal([(string)later["Id"]!], (await ann.DoAsync("Clan/TakeGifts", null))!.AsArray().Select(gift => (string)gift!["Id"]!));
+
         var helper = (await bob.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["Relations"]!.AsArray()
             .Single(member => (int)member!["Profile"]!["UserId"]! == bob.UserId)!;
-        Assert.Equal(3, (int)helper["Helped"]!);
+        Assert.Equal(4, (int)helper["Helped"]!);
+    }
+
+    [Fact]
+    public async Task Gifts_kept_in_escrow_by_an_earlier_server_keep_their_ids_and_later_ones_come_after_them()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+
+        // The escrow as an earlier server kept it, which gave the id of a gift taken out to the next one.
+        var db = server.Get<Database>();
+        db.Execute($"DROP TABLE clan_gifts");
+        db.Execute($"""
+            CREATE TABLE clan_gifts (
+                id INTEGER PRIMARY KEY,
+                to_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+                from_id INTEGER NOT NULL,
+                item_id TEXT NOT NULL,
+                count INTEGER NOT NULL,
+                sent_at INTEGER NOT NULL)
+            """);
+        db.Execute($"CREATE INDEX clan_gifts_by_receiver ON clan_gifts (to_id, id)");
+        db.Execute($"INSERT INTO clan_gifts VALUES (7, {ann.UserId}, 5, 'rye', 2, 0), (9, {ann.UserId}, 6, 'corn', 1, 0)");
+        db.Execute($"UPDATE schema_versions SET version = 2 WHERE name = 'clans'");
+        await server.StopAsync();
+        await server.ResumeAsync();
+        await ann.ConnectAsync();
+
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Old Escrow", type: 1)))!;
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        var askId = (string)(await ann.DoAsync("Chat/RequestProduct", new { ItemId = "rye", Required = 4 }))!["_id"]!;
+        Assert.Empty((await ann.DoAsync("Clan/TakeGifts", new { Taken = new[] { "9" } }))!.AsArray());
+        await bob.DoAsync("Chat/SendProduct", new { MessageId = askId, ItemId = "rye", Count = 1 });
+        Assert.Equal([("7", 5, "rye", 2), ("10", bob.UserId, "rye", 1)], (await ann.DoAsync("Clan/TakeGifts", null))!.AsArray()
+            .Select(gift => ((string)gift!["Id"]!, (int)gift["UserId"]!, (string)gift["ItemId"]!, (int)gift["Count"]!)));
     }
 
     [Fact]
