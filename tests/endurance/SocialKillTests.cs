@@ -193,31 +193,181 @@ public sealed class SocialKillTests
         static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
     }
 
+    [Fact]
+    public async Task Killing_the_server_between_a_race_stages_rewards_handed_over_and_the_games_word_hands_the_same_over_until_the_word_and_never_after()
+    {
+        // The server's clock is the machine's: a stage of a few seconds, raced against the residents' clans.
+        using var content = new OwnContent();
+        var race = OwnContent.Read("clans/race.json");
+        (race["Anchor"], race["Announce"], race["Active"], race["Wait"], race["Stages"], race["Cooldown"]) =
+            (TimeProvider.System.GetUtcNow().ToUnixTimeSeconds(), RaceAnnounce, RaceActive, RaceWait, 2, 1);
+        content.Write("clans/race.json", race.ToJsonString());
+        using var clan = await ClanOnServer.StartAsync("--content", content.Path);
+        var dice = new Random(23);
+        var handed = new HashSet<string>();
+        var stageEnd = 0L;
+
+        // Two kills a round: fifty in the endurance run.
+        for (var round = 0; round < Length.Of(brief: 2, full: 25); round++)
+        {
+            // The clan enters the next stage while it is announced, and its head completes a card while it runs.
+            var start = await RaceStateAsync(clan, state => state.Name == "Announce" && state.Next > stageEnd);
+            var entry = await clan.Ann.AskAsync("ClanRace/Register", new { });
+            Assert.True((int)entry["Error"]! == 0, $"round {round}: the entry was answered {entry.ToJsonString()}");
+            if (round == 0)
+            {
+                var rivals = await clan.Ann.AskAsync("ClanRace/GetClansInRoom", new { roomId = (string)entry["Result"]!["RoomId"]! });
+                Assert.True(rivals["Result"]!.AsArray().Count >= 2, "the residents' clans race in the room");
+            }
+
+            stageEnd = (await RaceStateAsync(clan, state => state.Name == "Active" && state.Next > start.Next)).Next;
+            var cards = (await clan.Ann.AskAsync("Clan/Info", new { }))["Result"]!["Clan"]!["ClanRace"]!["Stage"]!["Cards"]!.AsArray();
+            var card = new { taskPrivateId = (string)cards.First(card => (int?)card!["PublicData"]!["Level"] <= 5 && card["taken"] is null)!["privateId"]! };
+            foreach (var step in new[] { "ClanRace/TakeTask", "ClanRace/CompleteTask" })
+            {
+                var done = await clan.Ann.AskAsync(step, card);
+                Assert.True((int)done["Error"]! == 0, $"round {round}: {step} was answered {done.ToJsonString()}");
+            }
+
+            // After the stage's end the game asks for its rewards, and the server is killed under the question, which may be the
+            // one that closes the stage.
+            while (TimeProvider.System.GetUtcNow() < DateTimeOffset.FromUnixTimeSeconds(stageEnd) + TimeSpan.FromMilliseconds(100))
+                await Task.Delay(TimeSpan.FromMilliseconds(50), TimeProvider.System);
+
+            var question = await clan.Ann.SendAsync("ClanRace/CheckForRewards", new { });
+            await KillAndRestartAsync(clan, dice);
+            var offer = (await clan.Ann.AskAgainAsync(question))["Result"] as JsonObject;
+            Assert.True(offer is not null, $"round {round}: the stage's end offered no reward");
+            var id = (string)offer["id"]!;
+            Assert.True(handed.Add(id), $"round {round}: the reward {id} of an earlier stage was handed over again");
+            Assert.Contains(offer["rewards"]!.AsArray(), reward => (string?)reward!["Type"] == "finishReward" && ((string?)reward["Item"])!.StartsWith("race_finish_", StringComparison.Ordinal));
+
+            // Handed over the same until the game's word, to the same game or to one started again that had not stored it.
+            if (dice.Next(2) == 1)
+                await clan.RelaunchAnnAsync();
+
+            Assert.Equal(offer.ToJsonString(), (await clan.Ann.AskAsync("ClanRace/CheckForRewards", new { }))["Result"]!.ToJsonString());
+
+            // The word, under which the server is killed, and the game too on some rounds: started again, it says its word once more.
+            var word = await clan.Ann.SendAsync("ClanRace/CheckForRewards", new { taken = id });
+            await KillAndRestartAsync(clan, dice);
+            var heard = dice.Next(2) == 1
+                ? await RelaunchedAsync(clan, "ClanRace/CheckForRewards", new { taken = id })
+                : await clan.Ann.AskAgainAsync(word);
+            Assert.True((int)heard["Error"]! == 0 && heard["Result"] is null, $"round {round}: the word was answered {heard.ToJsonString()}");
+            Assert.Null((await clan.Ann.AskAsync("ClanRace/CheckForRewards", new { }))["Result"]);
+        }
+    }
+
+    [Fact]
+    public async Task Killing_the_server_while_a_clanmate_sends_a_product_and_it_is_collected_keeps_each_gift_once_until_the_games_word()
+    {
+        // Ann may ask again as soon as a request is filled, so that every round has its own.
+        using var content = new OwnContent();
+        var gifts = OwnContent.Read("data/configs/clanGiftsConfig.json");
+        gifts["data"]!["requestCD"] = 0;
+        content.Write("data/configs/clanGiftsConfig.json", gifts.ToJsonString());
+        using var clan = await ClanOnServer.StartAsync("--no-residents", "--content", content.Path);
+        var dice = new Random(41);
+        var (sent, received) = (0, 0);
+        var taken = new HashSet<string>();
+
+        // Two kills a round: fifty in the endurance run.
+        for (var round = 0; round < Length.Of(brief: 3, full: 25); round++)
+        {
+            // Ann asks for rye; Bob sends all she asked for, and the server is killed under his sending, which he sends again.
+            var count = dice.Next(1, 5);
+            var request = (string)(await clan.Ann.AskAsync("Chat/RequestProduct", new { ItemId = "rye", Required = count }))["Result"]!["_id"]!;
+            var send = await clan.Bob.SendAsync("Chat/SendProduct", new { MessageId = request, ItemId = "rye", Count = count });
+            await KillAndRestartAsync(clan, dice);
+            var delivered = await clan.Bob.AskAgainAsync(send);
+            Assert.True((int)delivered["Error"]! == 0 && (int)delivered["Result"]!["Count"]! == count, $"round {round}: the sending was answered {delivered.ToJsonString()}");
+            sent += count;
+
+            // Heard live, the gift is stored and then its receipt sent; missed, or with the game dead, it waits for the next start's
+            // collection, handed over with every gift not yet taken. The server is killed under the word, which is sent again, by the
+            // same game or, on some rounds, by one started again that reports what it had stored.
+            if (dice.Next(3) == 0)
+                await clan.RelaunchAnnAsync();
+
+            var live = clan.Ann.Pushes.Where(push => push.Event == "Clan/OnSendProduct").Select(push => push.Data!.AsObject())
+                .FirstOrDefault(gift => !taken.Contains((string)gift["Id"]!));
+            var isLive = live is not null && dice.Next(2) == 0;
+            List<JsonObject> handed = isLive
+                ? [live!]
+                : (await clan.Ann.AskAsync("Clan/TakeGifts", new { }))["Result"]!.AsArray().Select(gift => gift!.AsObject()).ToList();
+            Assert.True(handed.Count == 1 && (int)handed[0]["Count"]! == count && (int)handed[0]["UserId"]! == clan.Bob.UserId,
+                $"round {round}: {count} rye sent, and {new JsonArray([.. handed.Select(gift => gift.DeepClone())]).ToJsonString()} handed over");
+            var ids = handed.Select(gift => (string)gift["Id"]!).ToList();
+            Assert.DoesNotContain(ids, taken.Contains);
+            received += handed.Sum(gift => (int)gift["Count"]!);
+            object word = isLive ? live!.DeepClone() : new { Taken = ids };
+            var said = await clan.Ann.SendAsync("Clan/TakeGifts", word);
+            await KillAndRestartAsync(clan, dice);
+            var heard = dice.Next(3) == 0 ? await RelaunchedAsync(clan, "Clan/TakeGifts", word) : await clan.Ann.AskAgainAsync(said);
+            Assert.True((int)heard["Error"]! == 0, $"round {round}: the word was answered {heard.ToJsonString()}");
+            taken.UnionWith(ids);
+
+            // Nothing is left in escrow; the request is filled once, and Bob is counted for what he sent, once.
+            Assert.Empty((await clan.Ann.AskAsync("Clan/TakeGifts", new { }))["Result"]!.AsArray());
+            Assert.Equal(sent, received);
+            var line = (await clan.Bob.AskAsync("Chat/History", new { }))["Result"]!.AsArray().Single(line => (string?)line!["_id"] == request)!;
+            Assert.Equal(count, (int)line["Data"]!["Count"]!);
+            var bob = (await clan.Ann.AskAsync("Clan/Info", new { }))["Result"]!["Clan"]!["Relations"]!.AsArray()
+                .Single(member => (int?)member!["Profile"]!["UserId"] == clan.Bob.UserId)!;
+            Assert.Equal(sent, (int)bob["Helped"]!);
+        }
+    }
+
+    private const int RaceAnnounce = 2;
+    private const int RaceActive = 4;
+    private const int RaceWait = 3;
+
+    // Asks for the race's state until it is the one looked for; the race's schedule is the content's, so it comes within a stage or two.
+    private static async Task<(string Name, long Next)> RaceStateAsync(ClanOnServer clan, Func<(string Name, long Next), bool> wanted)
+    {
+        var deadline = TimeProvider.System.GetUtcNow() + TimeSpan.FromSeconds(6 * (RaceAnnounce + RaceActive + RaceWait));
+        while (true)
+        {
+            var state = (await clan.Ann.AskAsync("ClanRace/GetCurrentState", new { }))["Result"]!;
+            var seen = ((string)state["State"]!, (long)state["nextStateTimestamp"]!);
+            if (wanted(seen))
+                return seen;
+
+            Assert.True(TimeProvider.System.GetUtcNow() < deadline, $"the race stayed in {seen.Item1} until {seen.Item2}");
+            await Task.Delay(TimeSpan.FromMilliseconds(100), TimeProvider.System);
+        }
+    }
+
+    private static async Task KillAndRestartAsync(ClanOnServer clan, Random dice)
+    {
+        await Task.Delay(TimeSpan.FromMilliseconds(dice.Next(40)), TimeProvider.System);
+        Kill(clan.Server);
+        await clan.RestartAsync();
+    }
+
+    // Ann's game dies with the server; started again, it sends what it had not heard answered as a new request.
+    private static async Task<JsonObject> RelaunchedAsync(ClanOnServer clan, string eventName, object data)
+    {
+        await clan.RelaunchAnnAsync();
+        return await clan.Ann.AskAsync(eventName, data);
+    }
+
     private static readonly TimeSpan FairTime = TimeSpan.FromSeconds(4);
 
     private sealed record FairEvent(int EventId, int CalendarId, string Type);
 
     /// <summary>
     /// The shipped content with a calendar of its own: the harvest fair under a new calendar id each round, each ending a few seconds
-    /// after the round begins, on the machine's clock. Every other folder is the shipped one, linked.
+    /// after the round begins, on the machine's clock.
     /// </summary>
     private sealed class FairContent : IDisposable
     {
         public const int FirstCalendarId = 9_000_001;
         public const int EventId = 1;
 
-        private readonly TempFolder _folder = new();
+        private readonly OwnContent _content = new();
         private readonly Dictionary<int, DateTimeOffset> _ends = [];
-
-        public FairContent()
-        {
-            var shipped = Path.Combine(AppContext.BaseDirectory, "content");
-            Directory.CreateDirectory(Path.Combine(_folder.Path, "data"));
-            foreach (var entry in Directory.EnumerateFileSystemEntries(shipped).Where(entry => Path.GetFileName(entry) != "data"))
-                Link(entry, Path.Combine(_folder.Path, Path.GetFileName(entry)));
-            foreach (var entry in Directory.EnumerateFileSystemEntries(Path.Combine(shipped, "data")))
-                Link(entry, Path.Combine(_folder.Path, "data", Path.GetFileName(entry)));
-        }
 
         public DateTimeOffset End(int calendarId) => _ends[calendarId];
 
@@ -241,21 +391,65 @@ public sealed class SocialKillTests
                 };
             }
 
-            File.WriteAllText(Path.Combine(_folder.Path, "data", "events.json"), events.ToJsonString());
-            return KillTests.StartServer(data, $"http://127.0.0.1:{port}", "--no-residents", "--content", _folder.Path);
+            _content.Write("data/events.json", events.ToJsonString());
+            return KillTests.StartServer(data, $"http://127.0.0.1:{port}", "--no-residents", "--content", _content.Path);
+        }
+
+        public void Dispose() => _content.Dispose();
+
+        private static string Date(DateTimeOffset date) =>
+            date.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// A content folder for a server of the test's own: the shipped one, linked, with the files that the test writes in their place.
+    /// </summary>
+    private sealed class OwnContent : IDisposable
+    {
+        private static readonly string Shipped = System.IO.Path.Combine(AppContext.BaseDirectory, "content");
+
+        private readonly TempFolder _folder = new();
+
+        public OwnContent() => LinkAll(Shipped, _folder.Path);
+
+        public string Path => _folder.Path;
+
+        /// <summary>The shipped file, as JSON that may carry comments.</summary>
+        public static JsonObject Read(string file) =>
+            JsonNode.Parse(File.ReadAllText(System.IO.Path.Combine(Shipped, file)), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!.AsObject();
+
+        /// <summary>Puts the text in place of the shipped file; the folders on its way are the test's own, their other files linked.</summary>
+        public void Write(string file, string text)
+        {
+            var here = _folder.Path;
+            foreach (var folder in System.IO.Path.GetDirectoryName(file)!.Split('/', StringSplitOptions.RemoveEmptyEntries))
+            {
+                here = System.IO.Path.Combine(here, folder);
+                if (new DirectoryInfo(here).LinkTarget is { } target)
+                {
+                    Directory.Delete(here);
+                    Directory.CreateDirectory(here);
+                    LinkAll(target, here);
+                }
+            }
+
+            var path = System.IO.Path.Combine(_folder.Path, file);
+            File.Delete(path);
+            File.WriteAllText(path, text);
         }
 
         public void Dispose() => _folder.Dispose();
 
-        private static string Date(DateTimeOffset date) =>
-            date.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture);
-
-        private static void Link(string target, string link)
+        private static void LinkAll(string from, string into)
         {
-            if (Directory.Exists(target))
-                Directory.CreateSymbolicLink(link, target);
-            else
-                File.CreateSymbolicLink(link, target);
+            foreach (var entry in Directory.EnumerateFileSystemEntries(from))
+            {
+                var link = System.IO.Path.Combine(into, System.IO.Path.GetFileName(entry));
+                if (Directory.Exists(entry))
+                    Directory.CreateSymbolicLink(link, entry);
+                else
+                    File.CreateSymbolicLink(link, entry);
+            }
         }
     }
 
@@ -264,8 +458,13 @@ public sealed class SocialKillTests
     {
         private readonly TempFolder _data = new();
         private readonly int _port = FreePort();
+        private readonly string[] _arguments;
 
-        private ClanOnServer() => Server = StartServer(_data.Path, _port);
+        private ClanOnServer(string[] arguments)
+        {
+            _arguments = arguments;
+            Server = Start();
+        }
 
         public Process Server { get; private set; }
 
@@ -273,9 +472,10 @@ public sealed class SocialKillTests
 
         public Talker Bob { get; private set; } = null!;
 
-        public static async Task<ClanOnServer> StartAsync()
+        /// <param name="arguments">The server's, in place of one without residents on the shipped content.</param>
+        public static async Task<ClanOnServer> StartAsync(params string[] arguments)
         {
-            var clan = new ClanOnServer();
+            var clan = new ClanOnServer(arguments.Length > 0 ? arguments : ["--no-residents"]);
             var address = new Uri($"http://127.0.0.1:{clan._port}/");
             clan.Ann = await Talker.JoinAsync(address, "Ann");
             clan.Bob = await Talker.JoinAsync(address, "Bob");
@@ -287,9 +487,17 @@ public sealed class SocialKillTests
         /// <summary>Starts the server again after a kill, and both players find it.</summary>
         public async Task RestartAsync()
         {
-            Server = StartServer(_data.Path, _port);
+            Server = Start();
             await Ann.ReconnectAsync();
             await Bob.ReconnectAsync();
+        }
+
+        /// <summary>Ann's game dies and starts again: it logs in anew, and has heard nothing of what it asked before.</summary>
+        public async Task RelaunchAnnAsync()
+        {
+            var dead = Ann;
+            Ann = await dead.RelaunchAsync();
+            dead.Dispose();
         }
 
         public void Dispose()
@@ -299,6 +507,8 @@ public sealed class SocialKillTests
             Bob?.Dispose();
             _data.Dispose();
         }
+
+        private Process Start() => KillTests.StartServer(_data.Path, $"http://127.0.0.1:{_port}", _arguments);
     }
 
     private const int RewardLine = Caldrom.Quenhal.Server.Clans.ClanStore.ChatReward;
@@ -325,9 +535,6 @@ public sealed class SocialKillTests
         return port;
     }
 
-    private static Process StartServer(string data, int port) =>
-        KillTests.StartServer(data, $"http://127.0.0.1:{port}", "--no-residents");
-
     private static void Kill(Process server) => KillTests.Kill(server);
 
     /// <summary>A player on the socket who may send without waiting, and send again what had no answer, as the game's client does.</summary>
@@ -336,6 +543,7 @@ public sealed class SocialKillTests
         private static readonly HttpClient Http = new(new SocketsHttpHandler { UseProxy = false });
 
         private readonly Uri _address;
+        private readonly string _account;
         private readonly string _token;
         private readonly Dictionary<int, string> _sent = [];
         private readonly SemaphoreSlim _sending = new(1);
@@ -343,7 +551,7 @@ public sealed class SocialKillTests
         private Task _listening = Task.CompletedTask;
         private int _requestId;
 
-        private Talker(Uri address, string token) => (_address, _token) = (address, token);
+        private Talker(Uri address, string account, string token) => (_address, _account, _token) = (address, account, token);
 
         /// <summary>The player's id, as the server's verification names it.</summary>
         public int UserId { get; private set; }
@@ -351,12 +559,23 @@ public sealed class SocialKillTests
         /// <summary>The replies heard, by request number.</summary>
         public System.Collections.Concurrent.ConcurrentDictionary<int, JsonObject> Answered { get; } = new();
 
+        /// <summary>The pushes heard, in order: the event and what it carried.</summary>
+        public System.Collections.Concurrent.ConcurrentQueue<(string Event, JsonNode? Data)> Pushes { get; } = new();
+
         public static async Task<Talker> JoinAsync(Uri address, string name)
         {
             var account = await PostAsync(address, "user/register", """{"deviceId":""}""", null);
-            var token = (string)JsonNode.Parse(await PostAsync(address, "auth/login", account, null))!["accessToken"]!;
+            var token = await LoginAsync(address, account);
             await PostAsync(address, "syncer/push", $$$"""{"player":{"PlayerName":"{{{name}}}","Avatar":"portrait_hen","Level":5}}""", token);
-            var talker = new Talker(address, token);
+            var talker = new Talker(address, account, token);
+            await talker.ReconnectAsync();
+            return talker;
+        }
+
+        /// <summary>The same player in a game started again: a new login, its requests numbered from the start.</summary>
+        public async Task<Talker> RelaunchAsync()
+        {
+            var talker = new Talker(_address, _account, await LoginAsync(_address, _account));
             await talker.ReconnectAsync();
             return talker;
         }
@@ -423,8 +642,13 @@ public sealed class SocialKillTests
                     var packet = await ReadAsync(socket);
                     if (packet == "2")
                         await SayAsync("3");
-                    else if (packet.StartsWith("42", StringComparison.Ordinal) && JsonNode.Parse(packet[2..])![1] is JsonObject { } envelope && envelope["ReqId"] is { } id)
-                        Answered[(int)id] = envelope;
+                    else if (packet.StartsWith("42", StringComparison.Ordinal) && JsonNode.Parse(packet[2..]) is JsonArray message)
+                    {
+                        if (message[1] is JsonObject { } envelope && envelope["ReqId"] is { } id)
+                            Answered[(int)id] = envelope;
+                        else
+                            Pushes.Enqueue(((string)message[0]!, message[1]?.DeepClone()));
+                    }
                 }
             }
             catch (Exception lost) when (lost is WebSocketException or ObjectDisposedException or OperationCanceledException or InvalidOperationException)
@@ -463,6 +687,9 @@ public sealed class SocialKillTests
                     return Encoding.UTF8.GetString(buffer, 0, count);
             }
         }
+
+        private static async Task<string> LoginAsync(Uri address, string account) =>
+            (string)JsonNode.Parse(await PostAsync(address, "auth/login", account, null))!["accessToken"]!;
 
         private static async Task<string> PostAsync(Uri address, string path, string body, string? token)
         {
