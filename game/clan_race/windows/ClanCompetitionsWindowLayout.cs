@@ -26,7 +26,7 @@ internal sealed class ClanCompetitionsWindowLayout : WindowLayout
         window._preparationStatesDisplay = new PreparationStatesDisplay();
         window._clanRegistrationDisplay = new ClanRegistrationDisplay();
 
-        var taskTab = new ClanCompetitionTaskTabComponent { _type = BaseClanCompetitionsTabWindow.TabTypes.Tasks };
+        var taskTab = tasks._tasksTab = new ClanCompetitionTaskTabComponent { _type = BaseClanCompetitionsTabWindow.TabTypes.Tasks };
         var raceTab = new ClanCompetitionWindowTabComponent { _type = BaseClanCompetitionsTabWindow.TabTypes.Race };
         var stagesTab = new ClanCompetitionWindowTabComponent { _type = BaseClanCompetitionsTabWindow.TabTypes.Stages };
         var statisticTab = new ClanCompetitionWindowTabComponent { _type = BaseClanCompetitionsTabWindow.TabTypes.Statistic };

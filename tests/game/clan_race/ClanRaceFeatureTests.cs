@@ -125,9 +125,12 @@ public sealed class ClanRaceFeatureTests
         Assert.Equal((goods.Count + 1) / 2, prize._rows.Children.Count(row => row.Active));
         ann.Tap($"{Window}/FinishingRewardsClose");
         ann.RunUntil(() => !ann.IsShown($"{Window}/Place_0"), what: "the prizes to close");
+        // The tasks' tab is marked while the coins wait on the board, and the mark goes with them.
+        Assert.True(ann.IsShown($"{Window}/TasksTab/CompletedMarker"));
         ann.Tap($"{Window}/TasksTab");
         ann.RunUntil(() => ann.Stock.Count("clan_coin") == coins + task.PersonalPoints, what: "the card's clan coins");
         Assert.False(ann.IsShown("ClanRaceButton/Alerts/TaskCompletedAlert"));
+        Assert.False(ann.IsShown($"{Window}/TasksTab/CompletedMarker"));
         bob.RunUntilHeard(() => bob.Get<ClanModel>().CompetitionData?.StageStatus?.Points == task.ClanPoints);
 
         // The crew's results: the head with the task's coins leads; a tap on the clanmate's row offers what may be done with him.

@@ -27,6 +27,7 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
     public Label _remainingTasksField = null!;
     public Button _addTaskButton = null!;
     public BuyTaskPopup _buyTaskPopup = null!;
+    public ClanCompetitionTaskTabComponent _tasksTab = null!;
 
     [Inject] private readonly ClansCompetitionTasksService _tasks = null!;
     [Inject] private readonly ClanCompetitionProgressService _progress = null!;
@@ -83,6 +84,10 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
         _shown.Add(signalBus.Subscribe<BuyTasksCountSignal>(CheckRemainingTasksState));
         _shown.Add(signalBus.Subscribe<StockChangedSignal>(ShowPersonalPoints));
         _personalPointsIcon.Sprite = Config.PersonalRewardMaterial is { } coin ? Icons.Get(coin) : null;
+
+        // The board is open: whatever the tab button called the player here for is on show.
+        _tasksTab.HideCompletedTaskMarker();
+        _tasksTab.HideEntryAlert();
         _selectedCard = null;
         Refresh();
         ShowPersonalPoints();
