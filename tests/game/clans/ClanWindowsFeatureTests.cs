@@ -47,6 +47,7 @@ public sealed class ClanWindowsFeatureTests
         bob.Tap($"{Chat}/RequestButton");
         bob.WaitForWindow(ProductRequestWindowController.PrefabName);
         bob.Tap($"{ProductRequestWindowController.PrefabName}/Product_rye/Pick");
+        bob.Tap($"{ProductRequestWindowController.PrefabName}/Product_rye/IncreaseButton");
         bob.Tap($"{ProductRequestWindowController.PrefabName}/RequestButton");
         bob.RunUntil(() => bob.IsShown($"{Chat}/Countdown"), what: "the request's cooldown");
 
@@ -64,6 +65,11 @@ public sealed class ClanWindowsFeatureTests
         ann.Tap($"{Chat}/Message_{request.Id}/HelpButton");
         bob.RunUntilHeard(() => bob.Stock.Count("rye") == rye + 1);
         ann.RunUntil(() => ann.Stock.Count("rye") == 9, what: "the given rye to leave the giver's stock");
+        // The giver's line follows her stock as the request waits for its second.
+        Assert.Equal(2, ChatNumbers.Read(request.Data, "Required"));
+        ann.Run(1);
+        ann.Picture("/tmp/proofui1/chat-after-gift.png");
+        Assert.Equal("You have 9/2", ann.Find<Label>($"{Chat}/Message_{request.Id}/YouHave").Text);
 
         bob.Restart(after: TimeSpan.FromMinutes(5));
         Lodged(bob);

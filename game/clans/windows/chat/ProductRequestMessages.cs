@@ -14,6 +14,27 @@ public class ProductRequestUserMessage : ChatStandardMessageDisplay
     protected int amount, required;
     protected string productId = "";
 
+    private IDisposable? _stockWatch;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+
+        // What the player holds changes while the request is on show, by a gift from this very line too, which the stock
+        // pays only after the request has taken its new count.
+        _stockWatch = signalBus.Subscribe<StockChangedSignal>(changed =>
+        {
+            if (changed.Id == productId)
+                ShowYouHave();
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        _stockWatch?.Dispose();
+        base.OnDestroy();
+    }
+
     public override void Initialize(BaseMessageParams messageParams)
     {
         base.Initialize(messageParams);
@@ -43,6 +64,11 @@ public class ProductRequestUserMessage : ChatStandardMessageDisplay
     protected void UpdateFields()
     {
         _amountField.SetFraction(amount, required);
+        ShowYouHave();
+    }
+
+    protected void ShowYouHave()
+    {
         var have = stock.TotalCount(productId);
         var need = required;
         _youHave.Localize(lockitsManager.GetKeysMap().SmplMessageYouHaveWithParamsKey, () => [Shown.Number(have), Shown.Number(need)]);
@@ -69,7 +95,11 @@ public sealed class ProductRequestOtherMessage : ProductRequestUserMessage
         _helpButton.SetListener(Help);
     }
 
-    protected override void OnDestroy() => _giftService.ProductSentResult -= OnProductSent;
+    protected override void OnDestroy()
+    {
+        _giftService.ProductSentResult -= OnProductSent;
+        base.OnDestroy();
+    }
 
     public override void DeleteMessageLocal(IClanChatMessage message)
     {
@@ -109,6 +139,7 @@ public sealed class ProductRequestOtherMessage : ProductRequestUserMessage
         _giftService.SendProduct(MessageId, 1, () => SetSpinner(false));
         var (given, asked) = (amount, required);
         _amountField.Compose(() => "<alpha=#44>" + Shown.Number(given) + "<alpha=#CC>/" + Shown.Number(asked));
+        ShowYouHave();
         HasOpenedBuyItemDialog = false;
     }
 
