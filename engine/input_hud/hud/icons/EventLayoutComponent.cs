@@ -3,6 +3,7 @@ namespace Caldrom.Engine.InputHud;
 /// <summary>
 /// The strip of event icons: it drags only when its icons do not all fit, rests at its right end, and the back button glides it a
 /// page back. It counts its icons again whenever an event begins or ends and after a level-up, since those change which show.
+/// Wherever it is let go, it comes to rest on whole icons, so that no part of one shows at either end.
 /// </summary>
 public sealed class EventLayoutComponent : Component
 {
@@ -13,6 +14,9 @@ public sealed class EventLayoutComponent : Component
     private readonly List<Node> _contentList = [];
     private readonly Scope _subscriptions = new();
     private IDisposable? _untilLoaded;
+    private const float TurnShare = 0.25f;
+
+    private float _dragStart;
 
     public ScrollArea OpenedItems { get; set; } = new();
 
@@ -31,6 +35,11 @@ public sealed class EventLayoutComponent : Component
     public void MoveNext(ScrollArea scroll) => Glide(new Vector2(
         Normalized(Math.Min(scroll.CurrentCell + scroll.MaxContentSize, _contentList.Count - 1)), scroll.ScrollRect.NormalizedPosition.Y));
 
+    /// <summary>The distance from one icon to the next, their gap included.</summary>
+    public float Step => _contentList.Count > 1
+        ? MathF.Abs(_contentList[1].Require<RectTransform>().AnchoredPosition.X - _contentList[0].Require<RectTransform>().AnchoredPosition.X)
+        : OpenedItems.ElementTransform?.Width ?? 0;
+
     /// <summary>Glides the strip to a normalised position over the given seconds, easing in and out.</summary>
     public void NormalizeHorizontalScroll(Vector2 position, float duration) =>
         NormalizeHorizontalScrollCoroutine(position, duration).Logged().Forget();
@@ -42,6 +51,7 @@ public sealed class EventLayoutComponent : Component
     {
         base.OnStart();
         _untilLoaded = _signalBus.Subscribe<OnLoadingScreenClosedSignal>(OnLoadingScreenClosed);
+        OpenedItems.ScrollRect.Node.Add(new DragWatch(() => _dragStart = OpenedItems.ScrollRect.Offset.X, OnDragEnded));
         _signalBus.Subscribe<LevelUpSignal>(RebuildContent).Until(_subscriptions);
         _signalBus.Subscribe<EventActivatedSignal>(RebuildContent).Until(_subscriptions);
         _signalBus.Subscribe<EventDeactivatedSignal>(RebuildContent).Until(_subscriptions);
@@ -103,6 +113,18 @@ public sealed class EventLayoutComponent : Component
 
     private void OnScrolled(Vector2 position) => OnValueChanged(OpenedItems, position);
 
+    // Let go between two icons, the strip glides on to a whole one: the next the way it was dragged once a quarter of an icon has
+    // passed, else back to the nearest.
+    private void OnDragEnded()
+    {
+        var scroll = OpenedItems.ScrollRect;
+        var (step, offset) = (MathF.Max(Step, 1), scroll.Offset.X);
+        var (cells, moved) = (offset / step, offset - _dragStart);
+        var cell = moved > step * TurnShare ? MathF.Ceiling(cells) : moved < -step * TurnShare ? MathF.Floor(cells) : MathF.Round(cells);
+        scroll.StopMovement();
+        Glide(new Vector2(Normalized((int)cell), scroll.NormalizedPosition.Y));
+    }
+
     private async Task UpdateCells(ScrollArea scroll, bool enabled)
     {
         await Wait.Frames(1, Lifetime.Token);
@@ -118,13 +140,19 @@ public sealed class EventLayoutComponent : Component
         scroll.ScrollRect.SetNormalizedPosition(1, Axis.Horizontal);
     }
 
-    private static void OnValueChanged(ScrollArea scroll, Vector2 position)
+    private void OnValueChanged(ScrollArea scroll, Vector2 position)
     {
-        scroll.CurrentCell = (int)(position.X / scroll.CellSize);
+        // The first icon in sight, counted by the icons' own distance: the share of the way to go is another measure.
+        scroll.CurrentCell = Step > 0 ? Maths.RoundToInt(scroll.ScrollRect.Offset.X / Step) : (int)(position.X / scroll.CellSize);
         scroll.ButtonPrevious?.Node.Active = position.X > scroll.CellSize;
     }
 
-    private float Normalized(int index) => _contentList.Count > 1 ? (float)index / (_contentList.Count - 1) : 0;
+    // The position at which the icon of that index is the first in sight, whole: as far as the strip goes, at the most.
+    private float Normalized(int index)
+    {
+        var range = OpenedItems.ScrollRect.Range.X;
+        return range > 0 ? Math.Clamp(index * Step / range, 0, 1) : 0;
+    }
 
     private void Glide(Vector2 destination) => NormalizeHorizontalScroll(destination, ScrollDuration);
 
@@ -142,6 +170,14 @@ public sealed class EventLayoutComponent : Component
 
         scroll.NormalizedPosition = destination;
         content.AnchoredPosition = content.AnchoredPosition with { Y = startY };
+    }
+
+    // Beside the scroll view, which hears the drags of its own node.
+    private sealed class DragWatch(Action began, Action ended) : Component, IBeginDragHandler, IEndDragHandler
+    {
+        public void OnBeginDrag(PointerEvent pointer) => began();
+
+        public void OnEndDrag(PointerEvent pointer) => ended();
     }
 
     /// <summary>What the strip is made of, as its layout sets it.</summary>

@@ -1,0 +1,57 @@
+using Caldrom.Quenhal.Tools;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+public sealed class EventStripTests
+{
+    [Fact]
+    public void The_strip_of_event_icons_comes_to_rest_on_whole_icons_after_its_back_button_and_after_a_drag()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithoutTutorials(), new GameSetup
+        {
+            RunsCalendar = true,
+            Server = options => options with { Content = EveryEvent.Content(options.Content, TestApp.StartTime) },
+        });
+        EveryEvent.Settle(game);
+
+        // The events' own tutorials, and what they hide of the HUD, are another test's business.
+        for (var round = 0; round < 40 && (game.Tutorials.IsAnyTutorialActive() || !game.CanReach("EventIcons/PreviousButton")); round++)
+        {
+            game.Tutorials.CloseActiveTutorial();
+            game.Run(3);
+            game.CloseAllWindows();
+        }
+
+        var strip = game.Find("EventIcons").Require<EventLayoutComponent>();
+        var fit = strip.OpenedItems.MaxContentSize;
+        game.RunUntil(() => strip.Content.Count > fit + 1, what: "more event icons than fit");
+        game.Run(1);
+        AssertWhole("at its right end", strip.Content.Count - fit);
+
+        game.Tap("EventIcons/PreviousButton");
+        game.Run(1);
+        game.Picture("/tmp/proofui1/strip-back.png");
+        AssertWhole("a page back", Math.Max(strip.Content.Count - (2 * fit), 0));
+
+        // Let go after more than a quarter of an icon, it goes on to the next whole one; after less, it goes back.
+        var first = strip.OpenedItems.CurrentCell;
+        game.DragBy("EventIcons/Icons", new Vector2(-(strip.Step * 0.6f), 0));
+        game.Run(1);
+        AssertWhole("dragged on", first + 1);
+        game.DragBy("EventIcons/Icons", new Vector2(strip.Step * 0.15f, 0));
+        game.Run(1);
+        game.Picture("/tmp/proofui1/strip-dragged.png");
+        AssertWhole("dragged back a little", first + 1);
+
+        void AssertWhole(string where, int firstInSight)
+        {
+            var view = strip.OpenedItems.ScrollRect.Viewport.WorldRect;
+            var shown = strip.Content.Select(icon => icon.Require<RectTransform>().WorldRect)
+                .Where(icon => icon.Right > view.Left + 0.5f && icon.Left < view.Right - 0.5f).ToList();
+            Assert.All(shown, icon => Assert.True(icon.Left >= view.Left - 0.5f && icon.Right <= view.Right + 0.5f,
+                $"{where}: an icon from {icon.Left} to {icon.Right} is cut by the strip's ends at {view.Left} and {view.Right}"));
+            Assert.Equal(fit, shown.Count);
+            Assert.Equal(firstInSight, strip.OpenedItems.CurrentCell);
+        }
+    }
+}
