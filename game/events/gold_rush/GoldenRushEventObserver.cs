@@ -163,7 +163,10 @@ public sealed class GoldenRushEventObserver
         {
             // A later gold rush in the same run hears the home map's loads again.
             ListenToLocationLoads();
-            if (locations.Mode != LocationMode.Home || locations.LoadingState != LoadingStatus.Done)
+            // The orders are drawn from the workshops in the player's unit counts, which are of the map in view. On the way home
+            // from an expedition the mode is Home already while that map still stands: the town's load calls them then.
+            if (locations.Mode != LocationMode.Home || locations.LoadingState != LoadingStatus.Done
+                || locations.CurrentLocation != LocationIds.Main)
                 return;
 
             RefreshOrders();

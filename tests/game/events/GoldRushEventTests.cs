@@ -191,6 +191,34 @@ public sealed class GoldRushEventTests
         Assert.Empty(game.Get<OrderManager>().GetOpenedOrders(OrderTypes.GoldenRush));
     }
 
+    [Fact]
+    public void A_rush_that_begins_on_the_way_home_from_an_expedition_draws_its_orders_from_the_town_once_it_stands()
+    {
+        var start = TimeSpan.FromHours(3);
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(first: start));
+        game.Run(2); // the calendar's pass in the town sets the rush's start
+        game.TravelTo("Expedition01map");
+        var clock = game.Get<TimeManager>();
+        game.Skip(TestApp.StartTime.Add(start).UtcDateTime - clock.CurrentDateTime - TimeSpan.FromSeconds(1));
+
+        // The rush begins behind the curtain, while the expedition's map and its unit counts are still in place.
+        var locations = game.Get<LocationManager>();
+        var seenFrom = new List<string>();
+        game.Get<SignalBus>().Subscribe<EventActivatedSignal>(_ => seenFrom.Add(locations.CurrentLocation));
+        var built = game.Record<LocationLoadedSignal>();
+        game.Fire(new LoadLocationSignal(LocationIds.Main));
+        game.RunUntil(() => built.Count > 0, what: "the trip home");
+        Assert.Equal(["Expedition01map"], seenFrom);
+
+        SeeTheStart(game, CalendarId);
+        var handler = game.Get<GoldenRushEventObserver>().Handler;
+        game.RunUntil(() => handler.Agents.Count == 4, what: "four prospectors");
+        var slots = Record(game)!.OpenedOrders;
+        Assert.Equal(4, slots.Count);
+        Assert.All(slots, slot => Assert.Equal(Nugget, slot.Reward.Single().Key));
+        Assert.All(handler.Agents, agent => Assert.NotNull(agent.Order));
+    }
+
     private static void SeeTheStart(GameDriver game, int id)
     {
         game.WaitForWindow(Announce);
@@ -204,7 +232,7 @@ public sealed class GoldRushEventTests
 
     private static GoldenRushEventScheme? Record(GameDriver game, int id = CalendarId) => game.Get<GoldenRushEventModel>().GetEventByCalendarId(id);
 
-    private static GameSetup Setup(int weeks = 1) => new()
+    private static GameSetup Setup(int weeks = 1, TimeSpan? first = null) => new()
     {
         EditData = data =>
         {
@@ -214,7 +242,7 @@ public sealed class GoldRushEventTests
             var events = new JsonObject();
             for (var week = 0; week < weeks; week++)
             {
-                var start = TestApp.StartTime.AddHours(-1).AddDays(7 * week).UtcDateTime;
+                var start = TestApp.StartTime.Add(first ?? TimeSpan.FromHours(-1)).AddDays(7 * week).UtcDateTime;
                 events[$"{CalendarId + week}"] = new JsonObject
                 {
                     ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
