@@ -1,7 +1,8 @@
 namespace Caldrom.Quenhal.Shop;
 
 /// <summary>Keeps one alert alive for exactly as long as another field can be bought.</summary>
-public sealed class FieldAlertManager(SignalBus signalBus, ShopUnitService shop, CitizensManager citizens) : BaseAsyncBootable(signalBus)
+public sealed class FieldAlertManager(SignalBus signalBus, ShopUnitService shop, CitizensManager citizens, Lazy<LocationManager> locations)
+    : BaseAsyncBootable(signalBus)
 {
     public const string ID = "field";
     public const string FieldAlert = "FieldAvailable";
@@ -32,9 +33,13 @@ public sealed class FieldAlertManager(SignalBus signalBus, ShopUnitService shop,
         CheckFieldState();
     }
 
-    // The citizens are counted anew at every change of the stock, and alerts are saved: so only a changed answer is written.
+    // The citizens are counted anew at every change of the stock, and alerts are saved: so only a changed answer is written. The
+    // fields and citizens counted are those of the map in view, so away from the town the answer stands until it is shown again.
     private void CheckFieldState()
     {
+        if (locations.Value.CurrentLocation != LocationIds.Main)
+            return;
+
         var isAvailable = shop.CanBuyUnit(ID, silent: true);
         if (isAvailable == _wasAvailable)
             return;

@@ -170,6 +170,26 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void An_expedition_map_without_fields_raises_no_field_alert_for_a_town_that_has_all_of_its_fields()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(11));
+        var alerts = game.Get<AlertsManager>();
+        Assert.False(game.Get<ShopUnitService>().CanBuyUnit("field", silent: true));
+        Assert.False(alerts.HasAlert(FieldAlertManager.FieldAlert));
+
+        // Away, the unit counts and the citizens are of the expedition's map; a change of the stock counts the citizens again.
+        game.TravelTo("Expedition01map");
+        game.Give("rye", 1);
+        game.Run(1);
+        Assert.False(alerts.HasAlert(FieldAlertManager.FieldAlert));
+
+        var built = game.Record<LocationLoadedSignal>();
+        game.Fire(new LoadLocationSignal(LocationIds.Main));
+        game.RunUntil(() => built.Count > 0, what: "the trip home");
+        Assert.False(alerts.HasAlert(FieldAlertManager.FieldAlert));
+    }
+
+    [Fact]
     public void A_ruin_is_restored_only_for_its_price()
     {
         using var game = GameDriver.Start(Towns.Rich.WithItems(("coins", 0)));
