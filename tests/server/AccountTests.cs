@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server;
+using Caldrom.Quenhal.Server.Accounts;
+using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Server;
@@ -24,6 +26,36 @@ public sealed class AccountTests
 
         await second.PostAsync("auth/logout", "{}");
         Assert.Equal(403, await second.StatusAsync("GET", "syncer/server-time"));
+    }
+
+    // A login is known in memory once a request has shown it. What a batch reads there must follow what the batch stores: a login
+    // read and then ended in the same batch is not known as live afterwards, and a new login that is undone leaves the old one in.
+    [Fact]
+    public async Task A_login_known_from_earlier_requests_follows_what_is_stored()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await RawClient.JoinAsync(server);
+        var sessions = server.Get<Sessions>();
+        var commits = server.Get<CommitQueue>();
+        var session = await commits.RunAsync(() => sessions.Authenticate(player.Token));
+
+        // The new login forgets the known one at once, and is then undone.
+        await Assert.ThrowsAsync<RefusedException>(() => commits.RunAsync<bool>(() =>
+        {
+            sessions.Begin(player.UserId);
+            throw RefusedException.Malformed("Undone.");
+        }));
+        var (stillLive, afterEnd) = await commits.RunAsync(() =>
+        {
+            var live = sessions.FindLive(player.Token);
+            sessions.End(session);
+            return (live, sessions.FindLive(player.Token));
+        });
+
+        Assert.Equal(session, stillLive);
+        Assert.Null(afterEnd);
+        Assert.Null(await commits.RunAsync(() => sessions.FindLive(player.Token)));
+        Assert.Equal(403, await player.StatusAsync("POST", "syncer/pull", "{}"));
     }
 
     [Fact]
