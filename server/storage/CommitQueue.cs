@@ -8,21 +8,29 @@ namespace Caldrom.Quenhal.Server.Storage;
 /// </summary>
 /// <remarks>
 /// The work runs on a thread of the queue's own, so that the database's lock is only ever waited for there: a long batch holds up
-/// the batches behind it and nothing else, and the thread pool stays free for reading and answering.
+/// the batches behind it and nothing else, and the thread pool stays free for reading and answering. A batch that has nothing to
+/// run once stored is answered by a second thread once the disk has it, while the first works the next batch; one that has waits
+/// for the disk where it stands, so that whatever it tells anyone, and its changes of who is connected, come before the next batch.
 /// </remarks>
 public sealed class CommitQueue : IService, IDisposable
 {
     private readonly object _gate = new();
+    private readonly object _writtenGate = new();
     private readonly Database _database;
     private readonly Thread _thread;
+    private readonly Thread _answers;
     private List<IJob> _waiting = [];
+    private List<(List<IJob> Batch, long Mark)> _written = [];
     private bool _isStopping;
+    private bool _isWritingDone;
 
     public CommitQueue(Database database)
     {
         _database = database;
         _thread = new Thread(DrainAll) { IsBackground = true, Name = "Commits" };
+        _answers = new Thread(AnswerAll) { IsBackground = true, Name = "Answers" };
         _thread.Start();
+        _answers.Start();
     }
 
     /// <summary>How many jobs wait for the next batch.</summary>
@@ -62,6 +70,7 @@ public sealed class CommitQueue : IService, IDisposable
         }
 
         _thread.Join();
+        _answers.Join();
     }
 
     private void DrainAll()
@@ -70,8 +79,20 @@ public sealed class CommitQueue : IService, IDisposable
         {
             try
             {
-                _database.Transact(() => batch.ForEach(job => job.Run(_database)));
-                batch.ForEach(job => job.Answer());
+                var mark = _database.TransactBeforeDurable(() => batch.ForEach(job => job.Run(_database)));
+                if (_database.IsDurable(mark))
+                {
+                    batch.ForEach(job => job.Answer());
+                }
+                else
+                {
+                    lock (_writtenGate)
+                    {
+                        _written.Add((batch, mark));
+                        if (_written.Count == 1)
+                            Monitor.Pulse(_writtenGate);
+                    }
+                }
             }
             catch (Exception error)
             {
@@ -79,6 +100,42 @@ public sealed class CommitQueue : IService, IDisposable
             }
 
             _database.FinishLog();
+        }
+
+        lock (_writtenGate)
+        {
+            _isWritingDone = true;
+            Monitor.Pulse(_writtenGate);
+        }
+    }
+
+    // One flush of the log makes every batch written before it durable, so the batches that a flush waited for share the next.
+    private void AnswerAll()
+    {
+        while (TakeWritten() is { Count: > 0 } written)
+        {
+            try
+            {
+                _database.MakeDurable(written[^1].Mark);
+                written.ForEach(entry => entry.Batch.ForEach(job => job.Answer()));
+            }
+            catch (Exception error)
+            {
+                written.ForEach(entry => entry.Batch.ForEach(job => job.Fail(error)));
+            }
+        }
+    }
+
+    // Hands over an empty list only once the commits have stopped with nothing left to answer.
+    private List<(List<IJob> Batch, long Mark)> TakeWritten()
+    {
+        lock (_writtenGate)
+        {
+            while (_written.Count == 0 && !_isWritingDone)
+                Monitor.Wait(_writtenGate);
+
+            (var written, _written) = (_written, []);
+            return written;
         }
     }
 

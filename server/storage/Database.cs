@@ -17,6 +17,12 @@ public sealed class Database : IService, IDisposable
     private readonly FileStream _folderLock;
     private readonly SqliteConnection _connection;
     private readonly Checkpoints? _checkpoints;
+    private readonly Lock _syncGate = new();
+    private FileStream? _log;
+    private bool _isLogSyncedHere;
+    private bool _mayAnswerBeforeDurable;
+    private long _written;
+    private long _synced;
     private SqliteTransaction? _transaction;
 
     public Database(ServerOptions options, IEnumerable<ISchema> schemas)
@@ -47,6 +53,7 @@ public sealed class Database : IService, IDisposable
             // The log is copied into the file off the commits' path, where the copy and its write to the disk would hold them up.
             SqliteException.ThrowExceptionForRC(raw.sqlite3_wal_autocheckpoint(_connection.Handle, 0), _connection.Handle);
             _checkpoints = new Checkpoints(file, options.ReportError);
+            SyncLogHere(file + "-wal");
         }
         catch (Exception error) when (error is SqliteException or InvalidDataException)
         {
@@ -65,12 +72,17 @@ public sealed class Database : IService, IDisposable
 
             _afterCommit.Clear();
             var result = Commit(work);
-            if (_checkpoints is not null)
-            {
-                // The pages that this commit wrote to the log.
-                raw.sqlite3_db_status(_connection.Handle, raw.SQLITE_DBSTATUS_CACHE_WRITE, out var pages, out _, 1);
-                _checkpoints.Committed(pages);
-            }
+
+            // The pages that this commit wrote to the log.
+            raw.sqlite3_db_status(_connection.Handle, raw.SQLITE_DBSTATUS_CACHE_WRITE, out var pages, out _, 1);
+            _checkpoints?.Committed(pages);
+            if (pages > 0)
+                Volatile.Write(ref _written, _written + 1);
+
+            // What the transaction tells anyone is told once it is durable, and so is anything read of an earlier one not yet durable.
+            if (!_mayAnswerBeforeDurable || _afterCommit.Count > 0)
+                MakeDurable(_written);
+
             foreach (var action in _afterCommit.ToArray())
                 action();
 
@@ -83,6 +95,57 @@ public sealed class Database : IService, IDisposable
         work();
         return true;
     });
+
+    /// <summary>
+    /// Runs the work as <see cref="Transact{T}"/> does, except that when nothing is to run once it is stored, it returns as soon as
+    /// its commit is written, before the disk has it: the caller may then go on to the next transaction while the disk catches up,
+    /// and tells nobody of this one before <see cref="MakeDurable"/> with the returned mark.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Inside a transaction.</exception>
+    public long TransactBeforeDurable(Action work)
+    {
+        lock (_gate)
+        {
+            if (_transaction is not null)
+                throw new InvalidOperationException("Only a whole transaction can be answered after its commit.");
+
+            _mayAnswerBeforeDurable = true;
+            try
+            {
+                Transact(work);
+            }
+            finally
+            {
+                _mayAnswerBeforeDurable = false;
+            }
+
+            return _written;
+        }
+    }
+
+    /// <summary>Returns once every transaction up to the mark that <see cref="TransactBeforeDurable"/> gave is on the disk.</summary>
+    /// <remarks>Safe beside a running transaction: one flush of the log covers every commit written before it began.</remarks>
+    /// <exception cref="IOException">The disk failed to keep the log.</exception>
+    public void MakeDurable(long mark)
+    {
+        if (!_isLogSyncedHere)
+            return;
+
+        lock (_syncGate)
+        {
+            if (Volatile.Read(ref _synced) >= mark)
+                return;
+
+            // Every commit counted so far has been written to the log, so the flush covers it.
+            var reached = Volatile.Read(ref _written);
+            ObjectDisposedException.ThrowIf(_log is null, this);
+            _log.Flush(flushToDisk: true);
+            Volatile.Write(ref _synced, reached);
+        }
+    }
+
+    /// <summary>Whether every transaction up to the mark is on the disk already.</summary>
+    public bool IsDurable(long mark) => !_isLogSyncedHere || Volatile.Read(ref _synced) >= mark;
 
     /// <summary>
     /// Keeps the log short between two transactions under a steady stream of them, copying the little that a copy beside them has
@@ -227,12 +290,38 @@ public sealed class Database : IService, IDisposable
         {
             // Closed first, so that the last connection to close copies the whole log and removes it.
             _checkpoints?.Dispose();
+            lock (_syncGate)
+            {
+                _log?.Dispose();
+                _log = null;
+            }
+
             foreach (var statement in _textStatements.Values.Concat(_valueStatements.Values))
                 statement?.Dispose();
 
             _connection.Dispose();
             _folderLock.Dispose();
         }
+    }
+
+    // Until now every commit waited for the disk. From now on a commit only writes the log, and the flush of the log that makes it
+    // durable is ours: so a batch can be worked while the disk keeps the one before. The log is the same file for as long as the
+    // database is open, since SQLite removes it only when its last connection closes, and starts it again from its beginning only
+    // after a copy of all of it into the database file, which it flushes first; a copy also flushes the log before it reads it.
+    // Where the log cannot be opened, the commits go on waiting for the disk themselves.
+    private void SyncLogHere(string logFile)
+    {
+        try
+        {
+            _log = new FileStream(logFile, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        RunScript("PRAGMA synchronous = NORMAL");
+        _isLogSyncedHere = true;
     }
 
     private T Commit<T>(Func<T> work)

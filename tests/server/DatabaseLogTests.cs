@@ -32,4 +32,33 @@ public sealed class DatabaseLogTests
         Assert.Equal(50, stored.Number($"SELECT count(*) FROM notes"));
         Assert.Equal(Note + 49, stored.Text($"SELECT body FROM notes WHERE id = 49"));
     }
+
+    // The queue works the next batch while the disk keeps the last, and answers none before its own is kept; a batch that tells
+    // anyone anything is kept before it does.
+    [Fact]
+    public async Task A_commit_is_told_of_only_once_the_disk_has_it()
+    {
+        await using var server = await TestServer.StartAsync();
+        var database = server.Get<Database>();
+        var commits = server.Get<CommitQueue>();
+        await commits.RunAsync(() => database.Execute($"CREATE TABLE notes (id INTEGER PRIMARY KEY, body TEXT)"));
+
+        var written = database.TransactBeforeDurable(() => database.Execute($"INSERT INTO notes VALUES (1, {Note})"));
+        database.MakeDurable(written);
+        Assert.True(database.IsDurable(written));
+
+        var keptWhenTold = false;
+        var told = database.TransactBeforeDurable(() =>
+        {
+            database.Execute($"INSERT INTO notes VALUES (2, {Note})");
+            database.AfterCommit(() => keptWhenTold = database.IsDurable(written + 1));
+        });
+        Assert.Equal(written + 1, told);
+        Assert.True(keptWhenTold);
+
+        var answers = Enumerable.Range(3, 40).Select(id => commits.RunAsync(() => database.Execute($"INSERT INTO notes VALUES ({id}, {Note})")));
+        await Task.WhenAll(answers);
+        Assert.True(database.IsDurable(database.TransactBeforeDurable(() => { })));
+        Assert.Equal(42, database.Number($"SELECT count(*) FROM notes"));
+    }
 }
