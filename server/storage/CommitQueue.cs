@@ -80,6 +80,11 @@ public sealed class CommitQueue : IService, IDisposable
             try
             {
                 var mark = _database.TransactBeforeDurable(() => batch.ForEach(job => job.Run(_database)));
+
+                // With no batch to work meanwhile, the wait for the disk is as well spent here as handed over.
+                if (Waiting == 0)
+                    _database.MakeDurable(mark);
+
                 if (_database.IsDurable(mark))
                 {
                     batch.ForEach(job => job.Answer());
