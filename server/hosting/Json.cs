@@ -43,11 +43,31 @@ public static class Json
             // Strings are decoded lazily: writing the tree once finds a broken escape now and not in the middle of a handler.
             var node = JsonNode.Parse(utf8, documentOptions: Strict);
             JsonSerializer.Serialize(Stream.Null, node, Options);
+            LayOut(node);
             return node;
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException or ArgumentException)
         {
             throw RefusedException.Malformed("The text is not valid JSON.");
+        }
+    }
+
+    // Objects and arrays are laid out lazily as well, at their first reading: done here, where the request is read, that work stays
+    // off the commit queue, which reads them one request at a time.
+    private static void LayOut(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject fields:
+                foreach (var (_, value) in fields)
+                    LayOut(value);
+
+                break;
+            case JsonArray items:
+                foreach (var item in items)
+                    LayOut(item);
+
+                break;
         }
     }
 
