@@ -23,6 +23,7 @@ public sealed class Database : IService, IDisposable
     private bool _mayAnswerBeforeDurable;
     private long _written;
     private long _synced;
+    private long _diskWaits;
     private SqliteTransaction? _transaction;
 
     public Database(ServerOptions options, IEnumerable<ISchema> schemas)
@@ -77,7 +78,11 @@ public sealed class Database : IService, IDisposable
             raw.sqlite3_db_status(_connection.Handle, raw.SQLITE_DBSTATUS_CACHE_WRITE, out var pages, out _, 1);
             _checkpoints?.Committed(pages);
             if (pages > 0)
+            {
                 Volatile.Write(ref _written, _written + 1);
+                if (!_isLogSyncedHere)
+                    Interlocked.Increment(ref _diskWaits);
+            }
 
             // What the transaction tells anyone is told once it is durable, and so is anything read of an earlier one not yet durable.
             if (!_mayAnswerBeforeDurable || _afterCommit.Count > 0)
@@ -141,8 +146,12 @@ public sealed class Database : IService, IDisposable
             ObjectDisposedException.ThrowIf(_log is null, this);
             _log.Flush(flushToDisk: true);
             Volatile.Write(ref _synced, reached);
+            Interlocked.Increment(ref _diskWaits);
         }
     }
+
+    /// <summary>How many times the commits have waited for the disk, so that a measurement can tell how many shared each wait.</summary>
+    public long DiskWaits => Interlocked.Read(ref _diskWaits);
 
     /// <summary>Whether every transaction up to the mark is on the disk already.</summary>
     public bool IsDurable(long mark) => !_isLogSyncedHere || Volatile.Read(ref _synced) >= mark;

@@ -2,6 +2,7 @@ using System.Net.Http.Headers;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Server.Content;
+using Caldrom.Quenhal.Server.Storage;
 using Microsoft.Data.Sqlite;
 
 namespace Caldrom.Quenhal.Tools;
@@ -32,21 +33,31 @@ internal static class PushBench
         }
     }
 
-    /// <summary>Rounds of the work and of bare commits in turn, the first of each only warming the code up.</summary>
+    /// <summary>
+    /// Rounds of the work and of bare commits in turn, the first of each only warming the code up. The bare commits group as many
+    /// writes as the server's shared one wait for the disk in the round before; a round grouping one from every client, the most the
+    /// server ever can, is written beside.
+    /// </summary>
     /// <returns>How many of each a second.</returns>
-    public static async Task<(double Work, double Bare)> TakeTurnsAsync(string folder, Func<TimeSpan, Task<int>> work)
+    public static async Task<(double Work, double Bare)> TakeTurnsAsync(string folder, Database server, Func<TimeSpan, Task<int>> work)
     {
         using var bare = new BareCommits(folder);
         await work(Round);
-        bare.Run(Round);
-        var (done, committed) = (0, 0);
+        bare.Run(Round, Clients);
+        var (done, committed, committedWhole, waits) = (0, 0, 0, 0L);
         for (var round = 0; round < Rounds; round++)
         {
-            done += await work(Round);
-            committed += bare.Run(Round);
+            var waitsBefore = server.DiskWaits;
+            var doneNow = await work(Round);
+            var waitsNow = Math.Max(1, server.DiskWaits - waitsBefore);
+            (done, waits) = (done + doneNow, waits + waitsNow);
+            committed += bare.Run(Round, Math.Clamp((int)Math.Round(doneNow / (double)waitsNow), 1, Clients));
+            committedWhole += bare.Run(Round, Clients);
         }
 
         var seconds = Rounds * Round.TotalSeconds;
+        Console.Error.WriteLine(FormattableString.Invariant(
+            $"The server shared a wait for the disk among {done / (double)waits:0.0}; bare commits of {Clients} each: {committedWhole / seconds:0} a second, {done / (double)committedWhole:0.00} of them."));
         return (done / seconds, committed / seconds);
     }
 
@@ -63,7 +74,7 @@ internal static class PushBench
         var clients = await Task.WhenAll(Enumerable.Range(0, Clients).Select(_ => JoinAsync(server.Address)));
         try
         {
-            return await TakeTurnsAsync(folder, async length =>
+            return await TakeTurnsAsync(folder, server.Get<Database>(), async length =>
                 (await Task.WhenAll(clients.Select(client => PushForAWhileAsync(client, length)))).Sum());
         }
         finally
@@ -97,8 +108,8 @@ internal static class PushBench
     }
 
     /// <summary>
-    /// Bare writes of a push's text, as durable as the server's and grouped as it groups them when its clients all wait at once: one
-    /// commit for a write from each client, each write in a savepoint of its own, to a database set up as the server's is.
+    /// Bare writes of a push's text, as durable as the server's and grouped as it groups them: one commit for the writes of a group of
+    /// clients, each write in a savepoint of its own, to a database set up as the server's is.
     /// </summary>
     private sealed class BareCommits : IDisposable
     {
@@ -121,13 +132,13 @@ internal static class PushBench
         }
 
         /// <returns>How many writes were stored.</returns>
-        public int Run(TimeSpan length)
+        public int Run(TimeSpan length, int group)
         {
             var count = 0;
             for (var start = WallClock.Timestamp; WallClock.Since(start) < length;)
             {
                 Run("BEGIN IMMEDIATE");
-                for (var client = 0; client < Clients; client++, count++)
+                for (var client = 0; client < group; client++, count++)
                 {
                     (_id.Value, _body.Value) = (client, Payload(++_written));
                     _insert.ExecuteNonQuery();

@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Server.Content;
+using Caldrom.Quenhal.Server.Storage;
 using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Sync;
 
@@ -61,7 +62,7 @@ internal static class SocketBench
         var asked = new int[clients.Length];
         try
         {
-            return await PushBench.TakeTurnsAsync(folder, async length =>
+            return await PushBench.TakeTurnsAsync(folder, server.Get<Database>(), async length =>
                 (await Task.WhenAll(clients.Select((client, i) => AskForAWhileAsync(client, length, () => ++asked[i])))).Sum());
         }
         finally
