@@ -72,6 +72,29 @@ public sealed class WarehouseWindowTests
     }
 
     [Fact]
+    public void A_workshop_under_the_full_barns_prompt_stays_covered_by_the_upgrade_that_the_prompt_hands_over_to()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithUnits("feed_mill"));
+        game.FillWarehouse();
+        var mill = game.OpenWorkshop("feed_mill");
+
+        game.Fire(new OpenStockFullWindowSignal());
+        game.WaitForWindow(BaseStockFullWindowController.PrefabName);
+        Assert.True(mill.IsCovered);
+        game.Tap("StockFullWindow/UpgradeButton");
+        game.WaitForWindow("UpgradeStockWindow");
+        game.Run(1);
+        game.Picture("/tmp/proofui1/mill-under-upgrade.png");
+        Assert.True(mill.IsCovered);
+        Assert.Equal(0, mill.Node.GetInChildren<WindowFrame>()!.Ribbon.Require<CanvasGroup>().Alpha);
+
+        game.CloseWindow("UpgradeStockWindow");
+        game.Run(1);
+        Assert.False(mill.IsCovered);
+        Assert.Equal(1, mill.Node.GetInChildren<WindowFrame>()!.Ribbon.Require<CanvasGroup>().Alpha);
+    }
+
+    [Fact]
     public void The_listing_follows_the_stock_only_while_the_warehouse_is_open_and_an_unknown_tab_lists_all()
     {
         using var game = GameDriver.Start(Towns.Starter);

@@ -53,8 +53,10 @@ public abstract class BaseWindowBehaviour
     {
         _hudState = request.HudState ?? WindowController.HudState;
         ShowFader();
+        // The window that this one lies over is the top one that stays: one still closing, as a popup that hands over to this very
+        // window, is going and would keep the one beneath showing its ribbon and words beside this one.
         if (!WindowController.DisableDefaultFader)
-            Model.Stack().LastOrDefault()?.WindowOpenedOver();
+            Model.Stack().LastOrDefault(open => !open.IsLeaving)?.WindowOpenedOver();
 
         _setHudState(_hudState);
         await WindowController.OpenAsync(request.CustomParams, request.MissClickBehaviour);
