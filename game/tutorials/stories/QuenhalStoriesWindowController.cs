@@ -22,6 +22,9 @@ public sealed class QuenhalStoriesWindowController : BaseWindowController<BaseWi
     // Turning the page under a flying piece would leave its chest unpaid.
     private bool _isBusy;
 
+    /// <summary>Whether a piece is flying to its place, or a page turning: a window laid over the book now would hide it.</summary>
+    public bool IsBusy => _isBusy;
+
     public override void Initialize()
     {
         _rotator = new BookSpreadsRotator(_definitions.StoriesCount, this);

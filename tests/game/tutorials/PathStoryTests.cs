@@ -100,6 +100,26 @@ public sealed class PathStoryTests
         Assert.Equal(3, game.Get<QuenhalPathStoriesManager>().StoryInProgress!.OpenedPuzzlesCount);
     }
 
+    [Fact]
+    public void The_next_wagons_chest_waits_for_the_piece_that_the_book_flies_as_a_trail_ends()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        game.OpenMarket();
+        game.Fire(new GameEventSignal(QuenhalGameEvents.WagonComplete));
+        var book = game.Window<QuenhalStoriesWindowController>();
+        game.RunUntil(() => book.IsBusy, what: "a piece to fly");
+
+        // Another wagon finishes its trail meanwhile: its chest comes through the market's queue once the piece has landed.
+        var chests = new MarketRewardsQueueManager(game.Get<SignalBus>(), game.Get<IWindowManager>(), game.Get<LockitsManager>());
+        chests.Add(new RewardSignal([new(CurrencyName.Soft, 40)], "Market"));
+        game.Run(0.5f);
+        Assert.True(book.IsBusy);
+        Assert.DoesNotContain(Chest, game.OpenWindows);
+        game.RunUntil(() => !book.IsBusy, what: "the piece to land");
+        game.WaitForWindow(Chest);
+        Assert.Equal([BaseMarketWindowController.PrefabName, Book, Chest], game.OpenWindows);
+    }
+
     private static QuenhalStoryPage Page(GameDriver game, int side) =>
         game.Find(side == 0 ? "LeftPage" : "RightPage").GetInChildren<QuenhalStoryPage>()!;
 }

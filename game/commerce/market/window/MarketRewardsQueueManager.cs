@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Tutorials;
+
 namespace Caldrom.Quenhal.Commerce;
 
 /// <summary>Shows the chests of finished trails, one at a time.</summary>
@@ -15,7 +17,11 @@ public sealed class MarketRewardsQueueManager(SignalBus signalBus, IWindowManage
             BackgroundWindowType = ChestRewardParams.BackgroundWindow.Fader,
             OnClick = OnCloseRewardWindow,
         };
-        await Wait.While(() => WindowManager.IsWindowOpened("RewardMaterialWindow"), App.Current.Lifetime.Token);
+        await Wait.While(() => WindowManager.IsWindowOpened("RewardMaterialWindow") || IsBookBusy(), App.Current.Lifetime.Token);
         SignalBus.Fire(signal);
     }
+
+    // The trail's picture book, which opens as a trail ends, is left to land the piece that it flies before a chest covers it.
+    private bool IsBookBusy() => WindowManager.IsWindowOpening(QuenhalStoriesWindowController.PrefabName)
+        || WindowManager.GetOpenWindow<QuenhalStoriesWindowController>() is { IsBusy: true };
 }
