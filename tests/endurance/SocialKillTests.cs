@@ -210,17 +210,23 @@ public sealed class SocialKillTests
         // Two kills a round: fifty in the endurance run.
         for (var round = 0; round < Length.Of(brief: 2, full: 25); round++)
         {
-            // The clan enters the next stage while it is announced, and its head completes a card while it runs.
-            var start = await RaceStateAsync(clan, state => state.Name == "Announce" && state.Next > stageEnd);
-            var entry = await clan.Ann.AskAsync("ClanRace/Register", new { });
-            Assert.True((int)entry["Error"]! == 0, $"round {round}: the entry was answered {entry.ToJsonString()}");
-            if (round == 0)
+            // The clan enters the next stage while it is announced, and its head completes a card while it runs. A slow machine may
+            // find the stage running only when it is nearly over: the round then waits for the next one.
+            do
             {
-                var rivals = await clan.Ann.AskAsync("ClanRace/GetClansInRoom", new { roomId = (string)entry["Result"]!["RoomId"]! });
-                Assert.True(rivals["Result"]!.AsArray().Count >= 2, "the residents' clans race in the room");
-            }
+                var start = await RaceStateAsync(clan, state => state.Name == "Announce" && state.Next > stageEnd);
+                var entry = await clan.Ann.AskAsync("ClanRace/Register", new { });
+                Assert.True((int)entry["Error"]! == 0, $"round {round}: the entry was answered {entry.ToJsonString()}");
+                if (round == 0)
+                {
+                    var rivals = await clan.Ann.AskAsync("ClanRace/GetClansInRoom", new { roomId = (string)entry["Result"]!["RoomId"]! });
+                    Assert.True(rivals["Result"]!.AsArray().Count >= 2, "the residents' clans race in the room");
+                }
 
-            stageEnd = (await RaceStateAsync(clan, state => state.Name == "Active" && state.Next > start.Next)).Next;
+                stageEnd = (await RaceStateAsync(clan, state => state.Name == "Active" && state.Next > start.Next)).Next;
+            }
+            while (stageEnd - TimeProvider.System.GetUtcNow().ToUnixTimeSeconds() < RaceActive / 2);
+
             var cards = (await clan.Ann.AskAsync("Clan/Info", new { }))["Result"]!["Clan"]!["ClanRace"]!["Stage"]!["Cards"]!.AsArray();
             var card = new { taskPrivateId = (string)cards.First(card => (int?)card!["PublicData"]!["Level"] <= 5 && card["taken"] is null)!["privateId"]! };
             foreach (var step in new[] { "ClanRace/TakeTask", "ClanRace/CompleteTask" })
