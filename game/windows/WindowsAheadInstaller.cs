@@ -21,6 +21,11 @@ public sealed class WindowsAheadInstaller : IInstaller
         BaseClanCompetitionsWindowController.PrefabName,
     ];
 
-    // The market's cards and its trail show a wagon and its walker for each customer, made as the window opens.
-    public void InstallBindings(Container container) => container.BindInstance(new WindowsAhead(Names) { Figures = TrailFigures.All });
+    // The market's cards and its trail show a wagon and its walker for each customer, made as the window opens. The design window
+    // makes its cards as it opens too, with a building drawn on each.
+    public void InstallBindings(Container container) => container.BindInstance(new WindowsAhead(Names)
+    {
+        Figures = TrailFigures.All,
+        Pictures = [() => DesignPicker.PreviewsInTown(container)],
+    });
 }

@@ -25,6 +25,21 @@ public sealed class DesignPicker : Component
         List.SetData(PrepareDataForScrollItems());
     }
 
+    /// <summary>
+    /// The previews of the designs on sale for the buildings that stand in the town and can change their design, which the design
+    /// window shows as cards made when it opens.
+    /// </summary>
+    public static IEnumerable<Sprite> PreviewsInTown(Container game)
+    {
+        var units = game.Resolve<UnitsManager>();
+        var atlases = game.Resolve<SpriteAtlasManager>();
+        string[] owners = [.. units.UnitsModel.GetAllUnits().Select(unit => unit.Id).Distinct()
+            .Where(id => units.GetFirstUnitById(id)?.GetBehaviourByInterface<ChangeDesignBehaviour>() is not null)];
+        return game.Resolve<ShopUnitService>().GetUnitsByType(UnitType.Skin).Select(skin => skin.Key)
+            .Where(skin => owners.Any(owner => skin.StartsWith(owner, StringComparison.Ordinal)))
+            .Select(atlases.GetPreview).OfType<Sprite>();
+    }
+
     public Task ApplyAsync() => SelectedView is { } view ? _owner.SelectView(view) : Task.CompletedTask;
 
     // A design without a price cannot be bought, only given.

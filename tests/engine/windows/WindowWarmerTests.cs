@@ -46,6 +46,7 @@ public sealed class WindowWarmerTests
     [Theory]
     [InlineData(QuestInfoWindowController.PrefabName)]
     [InlineData(BaseMarketWindowController.PrefabName)]
+    [InlineData(BaseChangeDesignWindowController.PrefabName)]
     public void A_window_built_ahead_looks_as_one_built_when_it_opens(string name)
     {
         var (cold, coldFrame) = OpenedAfterQuiet(name, preparesAhead: false);
@@ -58,7 +59,7 @@ public sealed class WindowWarmerTests
             for (var y = coldFrame.Top; y < coldFrame.Bottom; y++)
             {
                 for (var x = coldFrame.Left; x < coldFrame.Right; x++)
-                    Assert.True(IsAlike(cold.GetPixel(x, y), warm.GetPixel(x, y)), $"The pixel at {x}, {y} differs.");
+                    Assert.True(IsAlike(cold.GetPixel(x, y), warm.GetPixel(x, y)), $"The pixel at {x}, {y} differs: {cold.GetPixel(x, y)} {warm.GetPixel(x, y)}.");
             }
         }
     }
@@ -118,11 +119,13 @@ public sealed class WindowWarmerTests
     }
 
     // The market's cards are made as it opens, each with a wagon and its walker: the drawing code of such figures is run ahead too,
-    // as is that of a figure standing in a window's tree.
+    // as is that of a figure standing in a window's tree, and of pictures named for cards, such as the designs of the town's buildings.
     [Fact]
     public void The_pictures_of_figures_in_a_window_or_named_ahead_are_drawn_before_any_opening()
     {
         var drawn = new List<string>();
+        var listed = 0;
+        var card = new Sprite("card", new Vector2(8), _ => drawn.Add("card"));
         Rig FigureOf(string name) =>
             new RigBuilder(name).Part("body", new Sprite(name, new Vector2(8), _ => drawn.Add(name)), 0, 0).Build();
 
@@ -138,11 +141,15 @@ public sealed class WindowWarmerTests
 
                 return root;
             },
-            Probes with { Figures = [() => { made++; return named; }] });
+            Probes with
+            {
+                Figures = [() => { made++; return named; }],
+                Pictures = [() => { listed++; return [card, card]; }],
+            });
         game.RunUntil(() => game.Get<WindowWarmer>().IsDone, QuietSeconds, what: "the windows and figures to be prepared ahead");
 
-        Assert.Equal(["named", "standing"], drawn.Order());
-        Assert.Equal(1, made);
+        Assert.Equal(["card", "named", "standing"], drawn.Order());
+        Assert.Equal((1, 1), (made, listed));
         Assert.Empty(game.OpenWindows);
     }
 
@@ -159,7 +166,7 @@ public sealed class WindowWarmerTests
         using var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { PreparesAhead = preparesAhead } });
         game.RunUntil(() => game.Get<WindowWarmer>().IsDone, QuietSeconds, what: "the windows to be built ahead");
         game.Run(WindowWarmer.FirstWait.Seconds);
-        Assert.Equal(preparesAhead, game.Get<IWindowManager>().Model.WindowInstances.ContainsKey(name));
+        Assert.Equal(preparesAhead && WindowsAheadInstaller.Names.Contains(name), game.Get<IWindowManager>().Model.WindowInstances.ContainsKey(name));
         var layout = WindowLayout.All.Single(layout => layout.Name == name);
         game.OpenWindow(name, layout.Samples(game.Container).First().Params);
         game.Run(2);

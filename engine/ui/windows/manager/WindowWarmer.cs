@@ -8,6 +8,12 @@ public sealed record WindowsAhead(IReadOnlyList<string> Names)
     /// customers: their pictures' drawing code is run ahead too. Each is asked for in a quiet frame of its own.
     /// </summary>
     public IReadOnlyList<Func<Rig>> Figures { get; init; } = [];
+
+    /// <summary>
+    /// Pictures that those windows show only on cards they make as they open, such as the designs of the town's buildings: their
+    /// drawing code is run ahead too. Each list is asked for in a quiet frame of its own.
+    /// </summary>
+    public IReadOnlyList<Func<IEnumerable<Sprite>>> Pictures { get; init; } = [];
 }
 
 /// <summary>
@@ -31,7 +37,7 @@ public sealed class WindowWarmer : ITickable
     private readonly ILocationStateManager _location;
     private readonly ExtraLocationsPool? _maps;
     private readonly Queue<string> _waiting;
-    private readonly Queue<Func<Rig>> _figures;
+    private readonly Queue<Func<IEnumerable<Sprite>>> _named;
     private readonly Queue<Sprite> _art = [];
     private readonly HashSet<Sprite> _artSeen = [];
     private Task? _building;
@@ -47,7 +53,10 @@ public sealed class WindowWarmer : ITickable
         var preparesAhead = App.Current.Options.PreparesAhead;
         var ahead = preparesAhead ? container.TryResolve<WindowsAhead>() : null;
         _waiting = new Queue<string>(ahead?.Names ?? []);
-        _figures = new Queue<Func<Rig>>(ahead?.Figures ?? []);
+        _named = new Queue<Func<IEnumerable<Sprite>>>([
+            .. (ahead?.Figures ?? []).Select(figure => (Func<IEnumerable<Sprite>>)(() => figure().Pictures)),
+            .. ahead?.Pictures ?? [],
+        ]);
         _maps = preparesAhead ? container.TryResolve<ExtraLocationsPool>() : null;
         _mapsReady = _maps is null;
     }
@@ -59,7 +68,7 @@ public sealed class WindowWarmer : ITickable
     public bool IsDone => AreWindowsDone && _mapsReady;
 
     private bool AreWindowsDone =>
-        _waiting.Count == 0 && _figures.Count == 0 && _art.Count == 0 && _built is null && _building is null or { IsCompleted: true };
+        _waiting.Count == 0 && _named.Count == 0 && _art.Count == 0 && _built is null && _building is null or { IsCompleted: true };
 
     public void Tick()
     {
@@ -89,7 +98,7 @@ public sealed class WindowWarmer : ITickable
 
         if (_waiting.Count == 0)
         {
-            PrepareFigure();
+            PrepareNamed();
             return;
         }
 
@@ -170,19 +179,20 @@ public sealed class WindowWarmer : ITickable
         }
     }
 
-    // Making a figure may take a frame's worth of time itself, so one is made a frame, and its pictures are left to the next ones.
-    private void PrepareFigure()
+    // Making a figure, or finding what a list names, may take a frame's worth of time itself, so one is made a frame, and its
+    // pictures are left to the next ones.
+    private void PrepareNamed()
     {
-        if (!_figures.TryDequeue(out var figure))
+        if (!_named.TryDequeue(out var named))
             return;
 
         try
         {
-            QueueArt(figure().Pictures);
+            QueueArt([.. named()]);
         }
         catch (Exception exception)
         {
-            Log.Warning($"A figure could not be prepared ahead: {exception.Message}");
+            Log.Warning($"Pictures named ahead could not be prepared: {exception.Message}");
         }
     }
 
