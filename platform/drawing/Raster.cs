@@ -29,11 +29,12 @@ internal sealed class Raster : IDisposable
 
     /// <param name="fill">Runs once, on a worker or on whichever thread needs the image first, so it must touch nothing shared.</param>
     /// <param name="canPaintAgain">Whether <paramref name="fill"/> can be run again for the same image, once its pixels are given up.</param>
-    public Raster(long bytes, Func<SKImage?> fill, bool canPaintAgain = false)
+    /// <param name="paintAgain">Paints the same image again on the frame's thread, where <paramref name="fill"/> cannot run twice.</param>
+    public Raster(long bytes, Func<SKImage?> fill, bool canPaintAgain = false, Func<SKImage?>? paintAgain = null)
     {
         _image = new Lazy<SizedImage>(() => new SizedImage(fill(), this));
         _bytes = bytes;
-        _paintAgain = canPaintAgain ? fill : null;
+        _paintAgain = paintAgain ?? (canPaintAgain ? fill : null);
         _ = Task.Factory.StartNew(() => _image.Value, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers);
     }
 

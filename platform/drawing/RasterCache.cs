@@ -167,13 +167,6 @@ public sealed class RasterCache : IDisposable
         }).Sized;
     }
 
-    internal bool TryGet(RasterKey key, out SKImage? image)
-    {
-        var raster = Find(key);
-        image = raster?.Image;
-        return raster is not null;
-    }
-
     /// <summary>Counts as showing it.</summary>
     internal Raster? Find(RasterKey key)
     {

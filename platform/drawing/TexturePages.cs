@@ -6,12 +6,15 @@ namespace Caldrom.Platform;
 /// Pages of a graphics card's memory that hold many small rasters side by side. Sprites drawn from one page share a texture,
 /// so that the card is given them in one draw instead of one draw each. A raster is put on a page at the start of the frame after
 /// the one that first showed it; until then, and when it is too large or the pages are full, it is drawn from its own texture.
+/// Pages are made as they are needed and given back once the cache has dropped everything on them, so that they hold about
+/// what has been shown lately rather than the most that ever was.
 /// </summary>
 public sealed class TexturePages : IDisposable
 {
-    private const int PageSide = 2048;
+    // Pages of a quarter of the largest that every card takes leave little empty room when few rasters of a height are shown.
+    private const int PageSide = 1024;
     private const int LargestCell = 512;
-    private const int MostPages = 4;
+    private const int MostPages = 16;
 
     // Full pages are searched for room, so a frame tries only so many, and none of a height that has already found none; the
     // rest are asked for again by the frames that show them.
@@ -76,12 +79,32 @@ public sealed class TexturePages : IDisposable
         return null;
     }
 
-    /// <summary>Puts the rasters that the last frame wanted on the pages, before anything of this frame is drawn.</summary>
+    /// <summary>
+    /// Puts the rasters that the last frame wanted on the pages, before anything of this frame is drawn, then gives back the pages
+    /// that hold nothing any more, as when the art of a window long closed has been dropped. The first page is kept, as something
+    /// will be placed again soon.
+    /// </summary>
     /// <param name="frame">The raster cache's count of frames, by which it tells which rasters were shown lately.</param>
     internal void BeginFrame(long frame)
     {
         _frame = frame;
-        if (_wanted.Count == 0 || _isDisposed)
+        if (_isDisposed)
+            return;
+
+        Place();
+        for (var index = _pages.Count - 1; index > 0; index--)
+        {
+            if (_pages[index].Held > 0)
+                continue;
+
+            _pages[index].Dispose();
+            _pages.RemoveAt(index);
+        }
+    }
+
+    private void Place()
+    {
+        if (_wanted.Count == 0)
             return;
 
         var tries = 0;
@@ -113,6 +136,10 @@ public sealed class TexturePages : IDisposable
         foreach (var page in _pages)
             page.Publish();
     }
+
+    /// <summary>How many pages there are now, each of which holds a texture.</summary>
+    internal int PageCount => _pages.Count;
+
 
     internal void Released() => Placed--;
 
@@ -178,6 +205,9 @@ internal sealed class TexturePage : IDisposable
     }
 
     public TexturePages Owner { get; }
+
+    /// <summary>How many rasters lie on the page.</summary>
+    public int Held { get; set; }
 
     /// <summary>What is drawn from the page this frame.</summary>
     public SKImage? Image { get; private set; }
@@ -304,6 +334,7 @@ internal sealed class PageSlot(PageShelf shelf, int x, int width)
     {
         _raster = raster;
         raster.Slot = this;
+        Page.Held++;
     }
 
     /// <summary>The raster is dropped from the cache: its place is free.</summary>
@@ -314,6 +345,7 @@ internal sealed class PageSlot(PageShelf shelf, int x, int width)
 
         _raster.Slot = null;
         _raster = null;
+        Page.Held--;
         Owner.Released();
     }
 

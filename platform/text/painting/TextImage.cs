@@ -5,7 +5,8 @@ namespace Caldrom.Platform.Text;
 /// <summary>
 /// A painted text kept as one image, so that showing it costs one rectangle however it is outlined. While the text is being
 /// scaled the image is stretched; it is painted again, pixel for pixel, once the scale holds still. When an image is already
-/// on show, the new one is painted by a worker and the old one stretched until it is ready.
+/// on show, the new one is painted by a worker and the old one stretched until it is ready. On the screen it is drawn from a
+/// texture page, as sprites are, and lets its own pixels go once the page holds them.
 /// </summary>
 internal sealed class TextImage(TextPainter painter)
 {
@@ -37,12 +38,23 @@ internal sealed class TextImage(TextPainter painter)
             return;
         }
 
-        if (!(scale > 0) || canvas.QuickReject(painter.Ink) || ImageAt(scale) is not { } image)
+        if (!(scale > 0) || canvas.QuickReject(painter.Ink) || RasterAt(scale) is not { Sized.IsBlank: false } raster)
             return;
 
         canvas.Scale(1 / _scale);
         SnapToPixels(canvas);
-        canvas.DrawImage(image, _pixels.Left, _pixels.Top, Surfaces.Smooth, StylePaints.Current.For(style));
+        var paint = StylePaints.Current.For(style);
+        var pages = RasterCache.Current.PagesFor(canvas);
+        if (pages?.SlotOf(raster) is { Page.Image: { } page } slot)
+        {
+            var size = raster.Sized.Size;
+            var source = SKRect.Create(slot.Origin.X, slot.Origin.Y, size.X, size.Y);
+            canvas.DrawImage(page, source, SKRect.Create(_pixels.Left, _pixels.Top, size.X, size.Y), Surfaces.Smooth, paint);
+        }
+        else if ((pages is null ? raster.Image : raster.Pixels) is { } image)
+        {
+            canvas.DrawImage(image, _pixels.Left, _pixels.Top, Surfaces.Smooth, paint);
+        }
     }
 
     public void Release()
@@ -67,7 +79,7 @@ internal sealed class TextImage(TextPainter painter)
             canvas.Translate(MathF.Round(matrix.TransX) - matrix.TransX, MathF.Round(matrix.TransY) - matrix.TransY);
     }
 
-    private SKImage? ImageAt(float scale)
+    private Raster? RasterAt(float scale)
     {
         var settled = Same(scale, _lastShownAt);
         _lastShownAt = scale;
@@ -75,18 +87,18 @@ internal sealed class TextImage(TextPainter painter)
         var cache = RasterCache.Current;
         TakeComing(cache, wait: !cache.ExpectsMoreFrames);
         var usable = Same(scale, _scale) || (!settled && scale < _scale * MostStretch && scale > _scale / 2);
-        var shown = cache.TryGet(Key, out var image);
-        if (shown && (usable || _coming is not null || (!cache.HasTime && scale < _scale * 2)))
-            return image;
+        var shown = cache.Find(Key);
+        if (shown is not null && (usable || _coming is not null || (!cache.HasTime && scale < _scale * 2)))
+            return shown;
 
         // While frames follow, a worker paints the new image and the old one is stretched meanwhile. A text that has none yet
         // is painted here, unless the frame has spent its allowance: then it shows when the worker is done.
-        if (cache.ExpectsMoreFrames && (shown || _coming is not null || !cache.HasTime))
+        if (cache.ExpectsMoreFrames && (shown is not null || _coming is not null || !cache.HasTime))
         {
             if (_coming is null)
                 BeginComing(cache, scale);
 
-            return image;
+            return shown;
         }
 
         if (_coming is not null)
@@ -95,7 +107,14 @@ internal sealed class TextImage(TextPainter painter)
         _coming = null;
         cache.Remove(Key);
         (_scale, _pixels) = (scale, PixelsAt(scale));
-        return cache.Begin(Key, static key => new Raster(((TextImage)key.Owner).Rasterise())).Image;
+        return cache.Begin(Key, static key => ((TextImage)key.Owner).RasterNow());
+    }
+
+    // Painting again reads the painter, so it is done on the frame's thread, as the pages and drawing ask for pixels there.
+    private Raster RasterNow()
+    {
+        var (scale, pixels) = (_scale, _pixels);
+        return new Raster(Rasterise(scale, pixels), () => Rasterise(scale, pixels));
     }
 
     private void BeginComing(RasterCache cache, float scale)
@@ -105,7 +124,8 @@ internal sealed class TextImage(TextPainter painter)
         cache.Begin(ComingKey, _ =>
         {
             var strokes = Record(scale, pixels);
-            return new Raster(Surfaces.Format(pixels.Width, pixels.Height).BytesSize64, () => Fill(strokes, pixels));
+            return new Raster(Surfaces.Format(pixels.Width, pixels.Height).BytesSize64, () => Fill(strokes, pixels),
+                paintAgain: () => Rasterise(scale, pixels));
         });
     }
 
@@ -134,13 +154,13 @@ internal sealed class TextImage(TextPainter painter)
         return SKRectI.Create(pixels.Left, pixels.Top, Math.Max(1, pixels.Width), Math.Max(1, pixels.Height));
     }
 
-    private SKImage Rasterise()
+    private SKImage Rasterise(float scale, SKRectI pixels)
     {
-        using var bitmap = Surfaces.Blank(_pixels.Width, _pixels.Height);
+        using var bitmap = Surfaces.Blank(pixels.Width, pixels.Height);
         using (var canvas = new SKCanvas(bitmap))
         {
-            canvas.Translate(-_pixels.Left, -_pixels.Top);
-            canvas.Scale(_scale);
+            canvas.Translate(-pixels.Left, -pixels.Top);
+            canvas.Scale(scale);
             painter.Paint(canvas);
         }
 

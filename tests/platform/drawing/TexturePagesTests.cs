@@ -1,4 +1,5 @@
 using Caldrom.Platform.World;
+using Caldrom.Platform.UI;
 using SkiaSharp;
 
 namespace Caldrom.Quenhal.Tests.Platform;
@@ -71,6 +72,43 @@ public sealed class TexturePagesTests
     }
 
     [Fact]
+    public void A_text_on_the_screen_is_drawn_from_a_page_which_holds_its_only_copy()
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
+        Show(stage, Block("red", 37, 23, SKColors.Red), new Vector2(-6.3f, 1.1f), new Vector2(2.7f, 1.9f));
+        new Node("Sign", stage.Scene) { LocalPosition = new Vector2(1.2f, -0.6f) }.Add(new WorldLabel
+        {
+            Text = "Mill <b>12</b>",
+            Style = TextStyle.Default with { Size = 90, Effect = TextEffect.Outline(Color.Black, 0.1f) },
+            Size = new Vector2(600, 150),
+            Color = Color.White,
+        });
+        var cache = RasterCache.Current;
+
+        using var exactly = cache.Exactly();
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        Assert.Equal(2, pages.Placed);
+        Assert.Equal(0, cache.Bytes);
+        using var fromPages = screen.Snapshot();
+
+        // Off its page, it is painted again, and once it is drawn elsewhere too it keeps its pixels.
+        pages.Dispose();
+        using var expected = FrameRenderer.Current.Screenshot();
+        Assert.Equal(0, MostDifference(expected, fromPages));
+        Assert.NotEqual(0, cache.Bytes);
+
+        using var fresh = new TexturePages(info => SKSurface.Create(info), 256, 4);
+        FrameRenderer.Current.Render(screen.Canvas, pages: fresh);
+        FrameRenderer.Current.Render(screen.Canvas, pages: fresh);
+        Assert.Equal(2, fresh.Placed);
+        using var again = screen.Snapshot();
+        Assert.Equal(0, MostDifference(expected, again));
+    }
+
+    [Fact]
     public void A_full_page_takes_a_place_that_is_let_go_or_one_that_was_not_shown_lately()
     {
         using var pages = new TexturePages(info => SKSurface.Create(info), 64, 1);
@@ -93,6 +131,35 @@ public sealed class TexturePagesTests
         Assert.Null(rasters[1].Slot);
         Assert.NotNull(rasters[5].Slot);
         Assert.Equal(4, pages.Placed);
+    }
+
+    [Fact]
+    public void A_page_that_holds_nothing_any_more_is_given_back_but_the_first()
+    {
+        using var pages = new TexturePages(info => SKSurface.Create(info), 64, 3);
+        var rasters = Enumerable.Range(0, 6).Select(_ => new Raster(Surfaces.InMemory(28, 28).Snapshot())).ToArray();
+        Ask(pages, frame: 1, rasters);
+        Assert.Equal(2, pages.PageCount);
+
+        // One left on the second page keeps it.
+        rasters[4].Dispose();
+        pages.BeginFrame(3);
+        Assert.Equal(2, pages.PageCount);
+
+        rasters[5].Dispose();
+        pages.BeginFrame(4);
+        Assert.Equal((1, 4), (pages.PageCount, pages.Placed));
+
+        foreach (var raster in rasters[..4])
+            raster.Dispose();
+
+        pages.BeginFrame(5);
+        Assert.Equal((1, 0), (pages.PageCount, pages.Placed));
+
+        // Room is found again as it was at first.
+        var more = Enumerable.Range(0, 5).Select(_ => new Raster(Surfaces.InMemory(28, 28).Snapshot())).ToArray();
+        Ask(pages, frame: 6, more);
+        Assert.Equal((2, 5), (pages.PageCount, pages.Placed));
     }
 
     // Shown and asked for during one frame, placed at the start of the next.
