@@ -6,13 +6,15 @@ namespace Caldrom.Quenhal.Desktop;
 internal sealed unsafe class OpenGlPresenter : IPresenter
 {
     private const int StencilBits = 8;
-    private const long TextureBudget = 192L << 20;
     private const uint RendererName = 0x1F01;
 
-    // Every so many frames the textures that no frame has drawn from for a while are given back: those of windows long closed and
-    // of places long left. Each is a copy of a picture that the raster cache still holds or can make again.
-    private const int FramesBetweenPurges = 300;
-    private const long UnusedMilliseconds = 10_000;
+    // The textures are the texture pages and a copy of each picture drawn from its own pixels; on a software renderer they are
+    // the process's own memory. Every couple of seconds those that no frame has drawn from for a few seconds are given back: those
+    // of windows closed and of places left. Each is a copy of a picture that the raster cache still holds or can make again, and
+    // is made again in a moment should it be shown again. The budget only bounds a burst, such as many windows opened at once.
+    private const long TextureBudget = 128L << 20;
+    private const int FramesBetweenPurges = 120;
+    private const long UnusedMilliseconds = 4_000;
 
     // Renderers that fill the pixels on the processor, by the names that they give themselves.
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "software"];
