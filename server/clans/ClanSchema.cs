@@ -98,5 +98,16 @@ internal sealed class ClanSchema : ISchema
         ALTER TABLE clan_gifts_once RENAME TO clan_gifts;
         CREATE INDEX clan_gifts_by_receiver ON clan_gifts (to_id, id);
         """,
+
+        // A chat line's id names it in the game's receipt of a shared reward, reported again after a restart, so it is never given
+        // twice, also when the newest lines are deleted. The lines are not rebuilt, since the takes handed over hang on them: the
+        // highest id given is kept beside them instead, starting from the highest kept, and each new line takes the next one.
+        """
+        CREATE TABLE clan_chat_ids (last INTEGER NOT NULL);
+        INSERT INTO clan_chat_ids (last) SELECT coalesce(max(id), 0) FROM clan_chat;
+        CREATE TRIGGER clan_chat_id_given AFTER INSERT ON clan_chat BEGIN
+            UPDATE clan_chat_ids SET last = NEW.id WHERE last < NEW.id;
+        END;
+        """,
     ];
 }

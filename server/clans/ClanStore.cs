@@ -179,11 +179,14 @@ public sealed class ClanStore(
             """, ReadInbox);
     }
 
+    /// <summary>A new line, with an id after every one given before, also to lines deleted since.</summary>
     public ChatRow AddChat(long clanId, int type, int subType, int userId, string text, JsonObject? data, bool open = false)
     {
         var id = database.Query($"""
-            INSERT INTO clan_chat (clan_id, type, sub_type, user_id, text, data, created_at, open)
-            VALUES ({clanId}, {type}, {subType}, {userId}, {text}, {data?.ToJsonString()}, {Now}, {(open ? 1 : 0)}) RETURNING id
+            INSERT INTO clan_chat (id, clan_id, type, sub_type, user_id, text, data, created_at, open)
+            VALUES ((SELECT last + 1 FROM clan_chat_ids), {clanId}, {type}, {subType}, {userId}, {text}, {data?.ToJsonString()},
+                {Now}, {(open ? 1 : 0)})
+            RETURNING id
             """, row => row.GetInt64(0)).Single();
         return Chat(id)!;
     }

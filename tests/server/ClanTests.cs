@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Server.Content;
@@ -151,7 +152,7 @@ public sealed class ClanTests
         await using var server = await StartAsync();
         using var ann = await SocialPlayer.JoinAsync(server, "Ann");
 
-        // The escrow as an earlier server kept it, which gave the id of a gift taken out to the next one.
+        // The escrow as an earlier server kept it, which gave the id of a gift taken out to the next one, and kept no chat ids yet.
         var db = server.Get<Database>();
         db.Execute($"DROP TABLE clan_gifts");
         db.Execute($"""
@@ -165,6 +166,8 @@ public sealed class ClanTests
             """);
         db.Execute($"CREATE INDEX clan_gifts_by_receiver ON clan_gifts (to_id, id)");
         db.Execute($"INSERT INTO clan_gifts VALUES (7, {ann.UserId}, 5, 'rye', 2, 0), (9, {ann.UserId}, 6, 'corn', 1, 0)");
+        db.Execute($"DROP TRIGGER clan_chat_id_given");
+        db.Execute($"DROP TABLE clan_chat_ids");
         db.Execute($"UPDATE schema_versions SET version = 2 WHERE name = 'clans'");
         await server.StopAsync();
         await server.ResumeAsync();
@@ -348,6 +351,79 @@ public sealed class ClanTests
             .AsArray().Select(id => (int)id!));
         Assert.Single((await ann.DoAsync("Chat/History", null))!.AsArray(), line => (int)line!["Type"]! == ClanStore.ChatReward);
     }
+
+    [Fact]
+    public async Task A_chat_line_id_is_never_given_again_so_the_word_for_a_deleted_reward_takes_nothing_of_a_later_one()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Silver Spur", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        async Task<string> ShareAsync(string transaction)
+        {
+            server.Clock.Advance(TimeSpan.FromMinutes(1));
+            await bob.Client.PostAsync("microtransactions/save-new-transaction", $$"""{"productId":"battlepass_product","transactionID":"{{transaction}}"}""");
+            return (string)(await bob.DoAsync("Chat/DistributeReward", new { Type = 0 }))!["_id"]!;
+        }
+
+        // Ann's game stores the goods of the newest line, then the head deletes that line before the word is said.
+        var first = await ShareAsync("t-first");
+        Assert.True((bool)(await ann.DoAsync("Chat/TakeReward", new { MessageId = first }))!);
+        Assert.True((bool)(await ann.DoAsync("Chat/DeleteMessage", new { MessageId = first }))!);
+        var said = (string)(await bob.DoAsync("Chat/SendMessage", new { Text = "Gone?" }))!["_id"]!;
+        Assert.True((bool)(await bob.DoAsync("Chat/DeleteMessage", new { MessageId = said }))!);
+
+        // Lines written since take ids never given, so the word said again after a restart finds its line gone, and the later
+        // reward is still Ann's to take, once.
+        var later = await ShareAsync("t-later");
+        Assert.DoesNotContain(later, new[] { first, said });
+        Assert.True(long.Parse(later, CultureInfo.InvariantCulture) > long.Parse(said, CultureInfo.InvariantCulture));
+        Assert.True((bool)(await ann.DoAsync("Chat/TakeReward", new { MessageId = later }))!);
+        Assert.Equal(ClanEndpoints.NotFound, await ann.RefusalAsync("Chat/TakeReward", new { MessageId = first, Taken = true }));
+        Assert.Empty(await TakersAsync(ann, later));
+        Assert.True((bool)(await ann.DoAsync("Chat/TakeReward", new { MessageId = later, Taken = true }))!);
+        Assert.Equal([ann.UserId], await TakersAsync(ann, later));
+    }
+
+    [Fact]
+    public async Task Chat_lines_and_takes_kept_by_an_earlier_server_stay_and_later_lines_come_after_them()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Silver Spur", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await bob.Client.PostAsync("microtransactions/save-new-transaction", """{"productId":"battlepass_product","transactionID":"t-pass"}""");
+        var shared = (string)(await bob.DoAsync("Chat/DistributeReward", new { Type = 0 }))!["_id"]!;
+        Assert.True((bool)(await ann.DoAsync("Chat/TakeReward", new { MessageId = shared }))!);
+        var newest = (string)(await ann.DoAsync("Chat/SendMessage", new { Text = "Newest" }))!["_id"]!;
+
+        // The chat as an earlier server kept it, which gave the next line the highest id left plus one.
+        var db = server.Get<Database>();
+        db.Execute($"DROP TRIGGER clan_chat_id_given");
+        db.Execute($"DROP TABLE clan_chat_ids");
+        db.Execute($"UPDATE schema_versions SET version = 3 WHERE name = 'clans'");
+        var lines = db.Number($"SELECT count(*) FROM clan_chat");
+        await server.StopAsync();
+        await server.ResumeAsync();
+        await ann.ConnectAsync();
+        await bob.ConnectAsync();
+
+        // Every line keeps its id and the take handed over waits for its word; lines written since come after the newest kept,
+        // also once that one is deleted.
+        Assert.Equal(lines, server.Get<Database>().Number($"SELECT count(*) FROM clan_chat"));
+        Assert.Contains((await ann.DoAsync("Chat/History", null))!.AsArray(), line => (string)line!["_id"]! == newest);
+        Assert.True((bool)(await ann.DoAsync("Chat/DeleteMessage", new { MessageId = newest }))!);
+        var next = (string)(await bob.DoAsync("Chat/SendMessage", new { Text = "After" }))!["_id"]!;
+        Assert.Equal(long.Parse(newest, CultureInfo.InvariantCulture) + 1, long.Parse(next, CultureInfo.InvariantCulture));
+        Assert.True((bool)(await ann.DoAsync("Chat/TakeReward", new { MessageId = shared, Taken = true }))!);
+        Assert.Equal([ann.UserId], await TakersAsync(ann, shared));
+    }
+
+    private static async Task<List<int>> TakersAsync(SocialPlayer player, string line) =>
+        [.. (await player.DoAsync("Chat/History", null))!.AsArray().Single(entry => (string)entry!["_id"]! == line)!["Data"]!["Members"]!
+            .AsArray().Select(id => (int)id!)];
 
     [Fact]
     public async Task A_reward_shared_in_the_second_a_clanmate_joined_is_theirs_to_take_once_and_not_a_later_joiners()
