@@ -101,6 +101,12 @@ public sealed class ClanCompetitionClientModel : BaseRuntimeModel<ClanCompetitio
     /// <summary>How many tasks the player may still take in this stage; not saved.</summary>
     public int AvailableTasks { get; set; }
 
+    /// <summary>
+    /// Whether the board has asked the server how many tasks are left and waits for the answer. Until it comes the count may be that
+    /// of before the clan entered the stage, or of the stage before, so the board offers neither to take a card nor to buy more.
+    /// </summary>
+    public bool IsTaskCountAsked { get; private set; }
+
     public bool TaskSuccessRequestInProgress { get; set; }
 
     public int IncreasedClanPoints { get; set; }
@@ -205,7 +211,13 @@ public sealed class ClanCompetitionClientModel : BaseRuntimeModel<ClanCompetitio
         Log.Error(NegativeTasksError);
     }
 
-    public void UpdateAvailableTasksCount(int count) => AvailableTasks = count;
+    public void UpdateAvailableTasksCount(int count)
+    {
+        AvailableTasks = count;
+        IsTaskCountAsked = false;
+    }
+
+    public void AskTaskCount() => IsTaskCountAsked = true;
 
     public void MarkIncreasedClanPoints(int value) => IncreasedClanPoints = value;
 

@@ -4,6 +4,7 @@ using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.Server.Content;
 using Caldrom.Quenhal.Server.Race;
+using Caldrom.Quenhal.Server.Storage;
 using TaskStatus = Caldrom.Quenhal.Clans.TaskStatus;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -166,6 +167,46 @@ public sealed class ClanRaceFeatureTests
         bob.Restart(after: TimeSpan.FromMinutes(5));
         ClanSteps.Ready(bob);
         Assert.True(bob.Get<ClanModel>().IsClanRegisteredInCompetition());
+    }
+
+    [Fact]
+    public void A_card_picked_before_the_count_of_tasks_left_comes_offers_to_take_it_once_it_comes_and_never_to_buy_more_tasks()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Quick Hands"));
+        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        ann.TapUnit(Landing);
+        ann.WaitForWindow(Window);
+        ann.WaitForNetwork();
+
+        // The board opens as the clan enters the stage, lets go of the screen and asks how many tasks are left; the server is held up
+        // just then, as a busy one would be, so that the answer comes after the player has picked a card. Until then the count is
+        // that of before the clan entered.
+        var board = ann.Window<ClanCompetitionsWindowController>()._tabWindows.OfType<CompetitionTasksTabWindow>().Single();
+        var held = new TaskCompletionSource();
+        var holding = false;
+        using var hold = ann.Get<SignalBus>().Subscribe<UIBlockerSignal>(blocker =>
+        {
+            if (blocker.IsActive || holding || !board.view.Active || !ann.Get<ClanModel>().IsClanRegisteredInCompetition())
+                return;
+
+            holding = true;
+            ann.Server.Get<CommitQueue>().RunAsync(() => held.Task.Wait(TimeSpan.FromSeconds(30)));
+        });
+        ann.Tap($"{Window}/RegisterButton");
+        ann.RunUntil(() => ann.IsShown($"{Window}/Card_0"), what: "the board");
+        ann.Tap($"{Window}/Card_0");
+        ann.Run(1);
+        Assert.True(ann.IsShown($"{Window}/Details"));
+        Assert.False(ann.IsShown($"{Window}/TakeButton"));
+
+        held.SetResult();
+        ann.RunUntil(() => ann.IsShown($"{Window}/TakeButton"), what: "the card to be free to take");
+        Assert.Equal("start", ((CommonTaskStateDisplay)board._taskStateDisplays[TaskCardStates.Available])._startOrBuyTaskButtonField!.Key);
+        var card = ann.Find<TaskCard>($"{Window}/Card_0").Data!.TaskData;
+        ann.Tap($"{Window}/TakeButton");
+        ann.RunUntil(() => ann.Get<ClanModel>().GetTaskData(card.Id) is { Status: TaskStatus.Taked } taken && taken.UserId == ann.UserId,
+            what: "the card to be taken");
     }
 
     [Fact]

@@ -63,10 +63,12 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
         signalBus.Fire(new UIBlockerSignal(false));
         if (state.State == CompetitionEventStatus.Active)
         {
+            // The panel of a card picked meanwhile offers to take it once the count is in; a refusal leaves the count as it was.
+            competitionClientModel.AskTaskCount();
             _progress.GetUserStatistics(members =>
             {
-                if (members?.FirstOrDefault(member => member.ProfileData.UserId == _auth.UserId) is { UserStatistic: { } own })
-                    competitionClientModel.UpdateAvailableTasksCount(own.TaskAmount);
+                var own = members?.FirstOrDefault(member => member.ProfileData.UserId == _auth.UserId)?.UserStatistic;
+                competitionClientModel.UpdateAvailableTasksCount(own?.TaskAmount ?? competitionClientModel.AvailableTasks);
 
                 // The count and what the picked card's panel offers with it; the cards stay where they are, under a tutorial's
                 // finger too.

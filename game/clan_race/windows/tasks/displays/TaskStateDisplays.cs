@@ -274,7 +274,10 @@ public class CommonTaskStateDisplay : BaseTaskStateDisplay
             _bookTaskButton.SetListener(OnBookTask);
     }
 
-    /// <summary>Take the card, or, with no task left to take this stage, buy more; hidden while the player is on a task.</summary>
+    /// <summary>
+    /// Take the card, or, with no task left to take this stage, buy more; hidden while the player is on a task, and while the count
+    /// of tasks left is on its way, which could otherwise offer to buy tasks to a player who has them all.
+    /// </summary>
     protected void SetupStartOrBuyButton(CompetitionStateData state)
     {
         _buyTasksCount?.Dispose();
@@ -283,7 +286,8 @@ public class CommonTaskStateDisplay : BaseTaskStateDisplay
             return;
 
         var left = _competitionTasksService.GetAvailableTaskCount();
-        var shown = !(_clientModel.HasTask || (_clientModel.RechargeTasks >= _competitionTasksService.MaxRechargeTask && left < 1));
+        var shown = !(_clientModel.IsTaskCountAsked || _clientModel.HasTask
+            || (_clientModel.RechargeTasks >= _competitionTasksService.MaxRechargeTask && left < 1));
         _startOrBuyTaskButton.Node.Active = shown;
         Grey(_startOrBuyTaskButton, state, shown);
         _startOrBuyTaskButton.ClearListeners();
