@@ -17,6 +17,9 @@ public sealed partial class FriendsPrivateModel(IAvatarPreloader pictures, Signa
 
     public event Action<bool>? OnAddRepsonseReceived;
 
+    /// <summary>Raised when the player types the own code to add a friend by.</summary>
+    public event Action? OnWrongFriendHash;
+
     /// <summary>Empty until the first pull.</summary>
     public FriendsSchema Data { get; private set; } = new();
 
@@ -133,6 +136,8 @@ public sealed partial class FriendsPrivateModel(IAvatarPreloader pictures, Signa
     }
 
     public void OnAddResponseReceived(bool success) => OnAddRepsonseReceived?.Invoke(success);
+
+    public void OnWrongFriendHashEntered() => OnWrongFriendHash?.Invoke();
 
     /// <summary>Starts a new allowance period.</summary>
     public void UpdateGiftAmount(int amount, DateTime refreshTime)

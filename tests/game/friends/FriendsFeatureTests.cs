@@ -122,6 +122,28 @@ public sealed class FriendsFeatureTests
     }
 
     [Fact]
+    public void A_player_who_types_the_own_code_is_told_so_and_a_neighbour_with_the_list_open_beside_hears_nothing_of_it()
+    {
+        using var ann = GameDriver.Start(Neighbourly);
+        using var bob = ann.StartNeighbour(Neighbourly);
+        ann.OpenFriends();
+        bob.OpenFriends();
+
+        ann.Tap($"{FriendsWindowController.PrefabName}/Invite/InviteButton");
+        ann.WaitForWindow(InviteWindowController.PrefabName);
+        ann.Tap($"{InviteWindowController.PrefabName}/FriendCode");
+        ann.Type(ann.Get<AuthModel>().Credentials!.Hash.ToLowerInvariant());
+        ann.Tap($"{InviteWindowController.PrefabName}/InviteButton");
+        ann.WaitForWindow(MessageWindowController.PrefabName);
+        ann.WaitForNetwork();
+
+        Assert.True(ann.IsShown(InviteWindowController.PrefabName));
+        Assert.Empty(ann.Friends.Data.Out);
+        Assert.False(bob.IsShown(MessageWindowController.PrefabName));
+        Assert.True(bob.IsShown(FriendsWindowController.PrefabName));
+    }
+
+    [Fact]
     public void Two_players_with_their_lists_open_side_by_side_each_visit_johnny_from_their_own()
     {
         using var ann = GameDriver.Start(Neighbourly);

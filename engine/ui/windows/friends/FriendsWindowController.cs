@@ -84,7 +84,7 @@ public sealed class FriendsWindowController : BaseWindowController<BaseWindowPar
         base.BeforeOpenHook();
         _inviteFriendItem.InviteFriends += OpenInviteWindow;
         _friendsManager.FriendsModel.OnAddRepsonseReceived += OnResponseReceived;
-        InviteWindowController.OnWrongFriendHash += ShowAddError;
+        _friendsManager.FriendsModel.OnWrongFriendHash += ShowAddError;
         TabsController.SelectTab((int)FriendsTabType.Friends, forced: true);
         ConnectFacebookItem.Active = _ageGateService.IsPlayerOver16 && _socialNetwork.IsAvailable && !_facebookAdapter.IsLoggedIn();
         if (_friendsManager.PossibleRefreshTimer is { } timer)
@@ -100,7 +100,7 @@ public sealed class FriendsWindowController : BaseWindowController<BaseWindowPar
         base.AfterCloseHook();
         _inviteFriendItem.InviteFriends -= OpenInviteWindow;
         _friendsManager.FriendsModel.OnAddRepsonseReceived -= OnResponseReceived;
-        InviteWindowController.OnWrongFriendHash -= ShowAddError;
+        _friendsManager.FriendsModel.OnWrongFriendHash -= ShowAddError;
         _currentListController?.HideList();
         _currentListController = null;
         _timerTween?.Kill();

@@ -15,14 +15,12 @@ public sealed class InviteWindowController : BaseWindowController<InviteWindowCo
 
     [Inject] private readonly AuthModel _authModel = null!;
     [Inject] private readonly FriendsSocketRequest _friendsSocket = null!;
+    [Inject] private readonly FriendsManager _friendsManager = null!;
     [Inject] private readonly IFacebookAdapter _facebookAdapter = null!;
     [Inject] private readonly ISocialNetworkService _socialNetwork = null!;
     [Inject] private readonly IAgeGateService _ageGateService = null!;
 
     private Tween? _warningOutlineTween;
-
-    /// <summary>Raised when the player types the own code.</summary>
-    public static event Action? OnWrongFriendHash;
 
     private string OwnCode => _authModel.Credentials?.Hash ?? "";
 
@@ -68,7 +66,7 @@ public sealed class InviteWindowController : BaseWindowController<InviteWindowCo
 
         if (code.ToUpperInvariant() == OwnCode.ToUpperInvariant())
         {
-            OnWrongFriendHash?.Invoke();
+            _friendsManager.FriendsModel.OnWrongFriendHashEntered();
             return;
         }
 
