@@ -133,7 +133,9 @@ internal sealed class FrameBench(GameDriver game)
 
     private double Open(WindowLayout layout)
     {
-        var request = new OpenWindowSignal(layout.Name, layout.Samples(game.Container).First().Params);
+        var sample = layout.Samples(game.Container).First();
+        sample.Prepare?.Invoke();
+        var request = new OpenWindowSignal(layout.Name, sample.Params);
         game.App.Post(() => game.Fire(request));
         var worst = 0.0;
         for (var frame = 0; frame < OpeningFrames; frame++)

@@ -161,8 +161,9 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     {
         try
         {
-            var request = new OpenWindowSignal(layout.Name, layout.Samples(app.Container).First().Params);
-            app.Signals.Fire(request);
+            var sample = layout.Samples(app.Container).First();
+            sample.Prepare?.Invoke();
+            app.Signals.Fire(new OpenWindowSignal(layout.Name, sample.Params));
         }
         catch (Exception exception)
         {

@@ -77,6 +77,7 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
     private IWindowController Open(WindowSample sample)
     {
         CloseAll();
+        sample.Prepare?.Invoke();
         game.OpenWindow(layout.Name, sample.Params);
         var window = Windows.GetOpenedWindow(layout.Name)!;
         sample.Pose?.Invoke(window);

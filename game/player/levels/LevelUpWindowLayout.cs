@@ -34,12 +34,12 @@ internal sealed class LevelUpWindowLayout : WindowLayout
             game.Resolve<ItemsPublicModel>().GetItemsByLevel(level).Count + game.Resolve<UnitsPublicModel>().GetUnitsByLevel(level).Count);
         return [Sample(2, "", seconds: 0.3f), Sample(richest, "Many", seconds: 1.5f)];
 
-        // Closing the window takes the experience of a level.
+        // Closing the window takes the experience of a level, which the game has in hand whenever it opens the window.
         WindowSample Sample(int level, string variant, float seconds) => new(new BaseLevelUpWindowController.Params { Level = level })
         {
             Variant = variant,
             Seconds = seconds,
-            Pose = _ => game.Resolve<IStockModel>().AddItem(
+            Prepare = () => game.Resolve<IStockModel>().AddItem(
                 CurrencyName.Experience,
                 game.Resolve<LevelsBalancePublicModel>().GetBalanceByLevel(game.Resolve<PlayerModel>().Level).exp,
                 "sample",

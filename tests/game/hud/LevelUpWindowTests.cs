@@ -32,6 +32,22 @@ public sealed class LevelUpWindowTests
     }
 
     [Fact]
+    public void A_sample_of_the_window_opened_by_a_tool_closes_on_the_experience_it_was_given_and_not_on_none()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        var (level, xp) = (game.Player.Level, game.Stock.Count("xp"));
+        foreach (var sample in WindowLayout.All.Single(layout => layout.Name == Window).Samples(game.Container))
+        {
+            sample.Prepare?.Invoke();
+            game.OpenWindow(Window, sample.Params);
+            game.CloseWindow(Window);
+            game.Run(1);
+        }
+
+        Assert.Equal((level + 2, xp), (game.Player.Level, game.Stock.Count("xp")));
+    }
+
+    [Fact]
     public void The_arrows_bring_the_unlocks_that_do_not_fit_into_sight()
     {
         // With a second cabin up, the third opens at level 2 with five other things.

@@ -84,6 +84,7 @@ public sealed class WindowBoundsTests
     {
         var game = GameDriver.Start(Towns.Rich);
         var sample = WindowLayout.All.Single(layout => layout.Name == name).Samples(game.Container).First(sample => sample.Variant == variant);
+        sample.Prepare?.Invoke();
         game.OpenWindow(name, sample.Params);
         var opened = game.Get<IWindowManager>().GetOpenedWindow(name)!;
         sample.Pose?.Invoke(opened);

@@ -66,6 +66,7 @@ internal sealed class TutorialElements(CheckedContent content)
         using var game = GameDriver.Start(Towns.Rich, setup);
         foreach (var sample in layout.Samples(game.Container))
         {
+            sample.Prepare?.Invoke();
             game.OpenWindow(layout.Name, sample.Params);
             var window = game.Get<IWindowManager>().GetOpenedWindow(layout.Name)!;
             sample.Pose?.Invoke(window);
