@@ -74,7 +74,8 @@ internal sealed class HiddenObjectWindowLayout : WindowLayout
 
     public override string Name => HiddenObjectWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<HiddenObjectWindowController>("hidden_objects:title", WindowSize.Wide, window =>
+    // Taller than a wide window, so that the hint under the scenes has two lines of body text.
+    public override Node Build(Kit kit) => kit.Window<HiddenObjectWindowController>("hidden_objects:title", new WindowSize(1480, 830), window =>
     {
         var panel = PuzzlePanels.UpPanel(kit, out window.UpPanel, new HiddenObjectChestProgress(), stars => new HiddenObjectChestItem { _starsNeededText = stars }, HOEventEnergyManager.EnergyItem, Width);
         window.CardTemplate = () => LevelCard(kit);

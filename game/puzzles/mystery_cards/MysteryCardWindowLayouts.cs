@@ -159,7 +159,7 @@ internal sealed class MysteryCardLevelFinishWindowLayout : WindowLayout
                     kit.Value("ScoreText", out points.ScoreText, TextLook.Title.Sized(64).Colored(Theme.Gold)).Stretched()),
                 kit.Row("Stars", [.. row.Stars]).Gap(8).High(90).Having(row),
                 new Node("FlyScore").Sized(0, 0).Out(out points.FlyScoreParent))
-            .Gap(Theme.SmallGap).Having(points).Out(out window.ScoreIncomeContainer);
+            .Gap(Theme.SmallGap).FitContent().Having(points).Out(out window.ScoreIncomeContainer);
         var cleared = kit.Text("SceneCleared", "mystery_cards:finish:cleared", TextLook.Title.Sized(56))
             .Having(new CanvasGroup(), out window.SceneClearedText).Covering();
         var best = kit.Text("BestScore", "mystery_cards:finish:best", TextLook.Title.Colored(Theme.Gold)).Sized(700, 60).Out(out window.BestScore);

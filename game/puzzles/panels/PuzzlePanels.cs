@@ -17,7 +17,8 @@ internal static class PuzzlePanels
         var tip = kit.Hint("Bubble", below: true, kit.RewardsList("Rewards", out chests.MaterialRewardsTip, 48)).At(0, -40);
         chests.Tip = kit.Stack("Tip", 0, 0, tip).Hidden();
 
-        // The count stands by the star, clear of the chests along the bar.
+        // The count stands by the star, clear of the chests along the bar. The paper's padding is slim, so that the caption over the
+        // timer and the count under the star keep their size.
         var bar = kit.Meter("Stars", out up.ProgressBar).FlexibleWidth().High(44).With(chests.ChestContainer).Having(chests)
             .Out("Amount", out Label barAmount);
         barAmount.Node.Active = false;
@@ -33,7 +34,7 @@ internal static class PuzzlePanels
                 kit.Column("StarCount", kit.Icon("StarIcon", "star", 52).Out(out up.StarIcon), kit.Value("Count", out up.ProgressText, TextLook.Strong.OneLine))
                     .Gap(0).Wide(90),
                 new Node("StarsBar").FlexibleWidth().High(110).With(bar.Stretched(new Insets(30, 33, 46, 33)), chests.Tip))
-            .Gap(Theme.Gap).Wide(width).High(124).Having(new CanvasGroup(), out up.Group).Having(up);
+            .Gap(Theme.Gap).Padded(new Insets(28, 12, 28, 18)).Wide(width).High(124).Having(new CanvasGroup(), out up.Group).Having(up);
     }
 
     private static ChestProgressItem Chest(Kit kit, Func<Label, ChestProgressItem> make)
