@@ -2,7 +2,9 @@ namespace Caldrom.Quenhal.Expedition;
 
 internal sealed class ExpeditionQuestsWindowLayout : WindowLayout
 {
-    private const float ListHeight = 380;
+    // The main page also holds the chests' bar and the footer, so its list is the shorter: the count over the bar keeps its size.
+    private const float MainListHeight = 350;
+    private const float SecondaryListHeight = 540;
     private const float BarWidth = 900;
 
     public override string Name => ExpeditionQuestsWindowController.PrefabName;
@@ -18,17 +20,17 @@ internal sealed class ExpeditionQuestsWindowLayout : WindowLayout
             kit.Tab("MainTab", (int)ExpeditionQuestsWindowController.Tab.Main, "expeditions:quests:tab_main", "map").Wide(300),
             kit.Tab("SecondaryTab", (int)ExpeditionQuestsWindowController.Tab.Secondary, "expeditions:quests:tab_secondary", "quest").Wide(300));
 
-        var bar = kit.Stack("ProgressBar", BarWidth, 110,
+        var bar = kit.Stack("ProgressBar", BarWidth, 100,
             kit.Meter("Bar", out window.MainProgress, Accent.Amber).Sized(BarWidth, 40),
             new Node("Chests").Sized(BarWidth, 0).Out(out window.ChestsBar));
         var main = kit.Column("MainPage",
             kit.Text("Counter", null, out window.MainCounter, TextLook.Strong.Sized(28)),
             bar,
-            List(kit, "MainList", out window.MainContent),
+            List(kit, "MainList", out window.MainContent).High(MainListHeight),
             kit.Text("Footer", null, out window.Footer, TextLook.Body.Sized(24)).High(60)).Gap(Theme.SmallGap).Out(out window.MainTab);
         var secondary = kit.Column("SecondaryPage",
             kit.Text("Counter", null, out window.SecondaryCounter, TextLook.Strong.Sized(28)),
-            List(kit, "SecondaryList", out window.SecondaryContent).High(ListHeight + 170)).Gap(Theme.SmallGap).Out(out window.SecondaryTab);
+            List(kit, "SecondaryList", out window.SecondaryContent).High(SecondaryListHeight)).Gap(Theme.SmallGap).Out(out window.SecondaryTab);
         return kit.Column(tabs, kit.Stack("Pages", 0, 0, main.Stretched(), secondary.Stretched().Hidden()).FlexibleHeight().FlexibleWidth())
             .Gap(Theme.SmallGap);
     });
@@ -45,7 +47,7 @@ internal sealed class ExpeditionQuestsWindowLayout : WindowLayout
 
     private static Node List(Kit kit, string name, out Node content)
     {
-        var list = kit.ScrollList(name, out content).High(ListHeight).FlexibleWidth();
+        var list = kit.ScrollList(name, out content).FlexibleWidth();
         content.Gap(Theme.SmallGap);
         return list;
     }
