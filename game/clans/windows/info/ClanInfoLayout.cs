@@ -8,15 +8,23 @@ internal static class ClanInfoLayout
 
     public static Node Own(Kit kit, ClanInfoView view)
     {
+        // The card's width is shared by the captions' lengths, which differ by language: "An alle" is short, "Escrever a todos" long.
         var buttons = kit.Row("Buttons",
-            kit.Button("SendMessageButton", "clans:send_all", ButtonLook.Blue, out view._sendMessageButton).Wide(196),
-            kit.Button("EditClanButton", "clans:edit", ButtonLook.Blue, out view._editClanButton).Wide(130),
-            kit.Button("ExitClanButton", "clans:exit", ButtonLook.Danger, out view._exitClanButton).Wide(130)).Gap(8);
+            ByCaption(kit.Button("SendMessageButton", "clans:send_all", ButtonLook.Blue, out view._sendMessageButton)),
+            ByCaption(kit.Button("EditClanButton", "clans:edit", ButtonLook.Blue, out view._editClanButton)),
+            ByCaption(kit.Button("ExitClanButton", "clans:exit", ButtonLook.Danger, out view._exitClanButton))).Gap(8);
         var emblem = kit.Stack("EmblemStack", 150, 150,
             kit.Emblem("Emblem", 150, out view._emblemDisplay),
             kit.RoundButton("RaceButton", "flag", ButtonLook.Blue, out view._raceButton, 54).OutsideLayout().CenteredOn(Alignment.LowerRight, -16, 30),
             kit.RoundButton("ShopButton", "clan_coin", ButtonLook.Blue, out view._shopButton, 54).OutsideLayout().CenteredOn(Alignment.LowerLeft, 16, 30));
         return Page(kit, "ClanInfoView", view, emblem, buttons);
+    }
+
+    /// <summary>A button as wide as its face asks for its caption, taking a share of any room left over.</summary>
+    private static Node ByCaption(Node button)
+    {
+        button.Rect.ClearSize(Axis.Horizontal);
+        return button.Having(new HorizontalLayout { ExpandWidth = true, ExpandHeight = true }).FlexibleWidth();
     }
 
     /// <summary>The profile's clan block.</summary>
