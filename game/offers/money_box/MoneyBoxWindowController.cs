@@ -72,6 +72,8 @@ internal sealed class MoneyBoxWindowLayout : WindowLayout
 {
     public const string BoxTheme = "strongbox";
 
+    private static readonly TextLook Count = TextLook.Strong.OneLine;
+
     public override string Name => BaseMoneyBoxManager.WindowName(BoxTheme);
 
     public override Node Build(Kit kit) => kit.Window<MoneyBoxWindowController>(null, WindowSize.Fit(900), (window, frame) =>
@@ -86,15 +88,16 @@ internal sealed class MoneyBoxWindowLayout : WindowLayout
                 kit.Column(
                     kit.Text("Description", "moneybox:text"),
                     kit.Row("Collected", kit.Text("Label", "moneybox:collected", TextLook.Strong),
-                        kit.Value("Points", out window._collecterPointField, TextLook.Number))).FlexibleWidth()).Gap(Theme.LargeGap),
+                        kit.Value("Points", out window._collecterPointField, Count)).Gap(Theme.SmallGap)).FlexibleWidth()).Gap(Theme.LargeGap),
             kit.Column("Bar",
                 bar,
+                // The three marks' counts stand on one line, in the one ink of the counts on this paper.
                 kit.Row("Marks",
-                    kit.Value("Zero", out _, TextLook.Small).Having(new ZeroText()),
+                    kit.Value("Zero", out _, Count).Having(new ZeroText()),
                     kit.Column("Min", kit.Text("MinLabel", "moneybox:min", TextLook.Small),
-                        kit.Value("MinPoints", out window._minPointField, TextLook.Number)),
+                        kit.Value("MinPoints", out window._minPointField, Count)),
                     kit.Column("Max", kit.Text("MaxLabel", "moneybox:max", TextLook.Small),
-                        kit.Value("MaxPoints", out window._maxPointField, TextLook.Number))).Gap(200)),
+                        kit.Value("MaxPoints", out window._maxPointField, Count))).Gap(200).Aligned(Alignment.LowerCenter)),
             kit.Buttons(kit.ButtonWith("BuyButton", ButtonLook.Confirm, out window._buyButton,
                 kit.Text("Caption", null, out window._buyButtonTextField, TextLook.Caption)).Wide(420)
                 .Out(out window._disabledButtonComponent)));
