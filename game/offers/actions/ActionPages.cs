@@ -54,7 +54,7 @@ internal sealed class ActionPages : IAssetSource
     }
 
     private static Node Page(PurchasableActionWindowController page, Node content) =>
-        new Node("Page").Stretched().Having(page).With(content.Aligned(Alignment.MiddleCenter));
+        new Node("Page").Stretched().Having(page).With(content.Aligned(Alignment.MiddleCenter).FitContent());
 
     private static Node TimeLeft(Kit kit, PurchasableActionWindowController page) => kit.Row("TimeLeft",
             kit.Text("Label", null, out page.TimeLeftLabel, TextLook.Strong.Sized(24).Right).Sized(160, 40),
