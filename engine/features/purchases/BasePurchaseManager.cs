@@ -56,7 +56,7 @@ public abstract class BasePurchaseManager(
         return string.IsNullOrEmpty(product.Token) ? null : adapter.GetProductMeta(product.Token);
     }
 
-    public virtual string? GetLocalizedPrice(string productId) => GetProductMeta(productId)?.PriceText;
+    public virtual string? GetLocalizedPrice(string productId) => GetProductMeta(productId)?.ShownPrice;
 
     public virtual string? GetLocalizedPriceByToken(string iapToken) => adapter.GetLocalizedPrice(iapToken);
 

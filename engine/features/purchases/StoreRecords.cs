@@ -14,6 +14,9 @@ public sealed record StoreProductMeta(decimal LocalizedPrice, string IsoCurrency
 {
     /// <summary>"USD 4.99": the code, a blank and the price with two decimals, the same on every machine.</summary>
     public string PriceText => string.Create(CultureInfo.InvariantCulture, $"{IsoCurrencyCode} {LocalizedPrice:0.00}");
+
+    /// <summary>The price for the player to read, its sum written as their language writes it: "USD 4,99" in German.</summary>
+    public string ShownPrice => Shown.Price(LocalizedPrice, IsoCurrencyCode);
 }
 
 /// <summary>A product that the store sells, under the store's own id of it.</summary>

@@ -43,6 +43,16 @@ public static class Shown
     public static string Number(double number, int decimals, CultureInfo culture) =>
         number.ToString(Grouped + (decimals > 0 ? "." + new string('#', decimals) : ""), culture);
 
+    /// <summary>A sum of money, always with two decimals: 4.99, or 4,99 in German.</summary>
+    public static string Money(decimal amount) => Money(amount, Culture);
+
+    public static string Money(decimal amount, CultureInfo culture) => amount.ToString(Grouped + ".00", culture);
+
+    /// <summary>A price as every shop and offer writes it: the currency's code, a blank and the sum, USD 4.99.</summary>
+    public static string Price(decimal amount, string currencyCode) => Price(amount, currencyCode, Culture);
+
+    public static string Price(decimal amount, string currencyCode, CultureInfo culture) => currencyCode + " " + Money(amount, culture);
+
     /// <summary>A count of things, as on a card or a pack: ×3.</summary>
     public static string Times(long count) => "×" + Number(count);
 

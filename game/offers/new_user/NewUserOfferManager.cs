@@ -57,8 +57,8 @@ public sealed class NewUserOfferManager(
 
     public string GetLocalizedTargetValue() =>
         Config.GetTargetValueToken() is { } token && purchases.GetProductMeta(token) is { } meta
-            ? string.Format(CultureInfo.InvariantCulture, "{0} {1:0.00}", meta.IsoCurrencyCode, Data.GetTargetValue())
-            : "$ 0.00";
+            ? Shown.Price((decimal)Data.GetTargetValue(), meta.IsoCurrencyCode)
+            : Shown.Price(0, "$");
 
     public void OpenWindow() => signalBus.Fire(new OpenWindowSignal(NewUserOfferWindowController.PrefabName));
 
@@ -125,7 +125,7 @@ public sealed class NewUserOfferManager(
 
         Data.SetOfferViewed();
         Data.SetStartTime(Now);
-        Data.SetTargetValue(ParseValue(purchases.GetLocalizedPrice(Config.GetTargetValueToken() ?? "")));
+        Data.SetTargetValue(ParseValue(purchases.GetProductMeta(Config.GetTargetValueToken() ?? "")?.PriceText));
         signalBus.Fire(new NewUserOfferStartedSignal());
         OpenWhenFree().Forget();
     }
@@ -144,7 +144,7 @@ public sealed class NewUserOfferManager(
             return;
 
         var wasReached = PlayerReachedTarget();
-        Data.AddReachedValue(ParseValue(purchases.GetLocalizedPrice(signal.ProductId)));
+        Data.AddReachedValue(ParseValue(purchases.GetProductMeta(signal.ProductId)?.PriceText));
         if (wasReached || !PlayerReachedTarget())
             return;
 

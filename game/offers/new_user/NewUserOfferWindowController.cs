@@ -89,7 +89,7 @@ public sealed class NewUserOfferWindowController : BaseWindowController
                 .Append(Tween.Value(Node, viewed, spent, GrowSeconds, value =>
                 {
                     _progress.Value = Math.Min(value, target);
-                    _progressText.Text = string.Format(Shown.Culture, "{0:0.00}/{1}", Math.Min(value, target), target);
+                    _progressText.Text = Fraction(Math.Min(value, target), target);
                 }))
                 .OnComplete(AnimateGift);
         }
@@ -100,7 +100,8 @@ public sealed class NewUserOfferWindowController : BaseWindowController
         }
     }
 
-    private static string Fraction(float value, float target) => Shown.Number(value, 2) + "/" + Shown.Number(target, 2);
+    // Written as the prices are, so that the bar's 1,99/4,99 reads like the USD 4,99 above it.
+    private static string Fraction(float value, float target) => Shown.Money((decimal)value) + "/" + Shown.Money((decimal)target);
 
     private void AnimateGift()
     {

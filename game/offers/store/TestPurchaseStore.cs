@@ -57,7 +57,7 @@ public sealed class TestPurchaseStore(SignalBus signalBus, TimeManager time)
 
         signalBus.Fire(new OpenWindowSignal(TestPurchaseWindowController.PrefabName, new TestPurchaseWindowController.Params
         {
-            PriceText = product.Meta.PriceText,
+            PriceText = product.Meta.ShownPrice,
             IsSubscription = product.Kind == StoreProductKind.Subscription,
             SubscriptionDays = _catalog.SubscriptionDays,
             OnAnswer = confirmed => Answer(productId, iapToken, product, confirmed).Forget(),

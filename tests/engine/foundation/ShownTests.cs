@@ -18,6 +18,16 @@ public sealed class ShownTests
         Assert.Equal(text, Shown.Number(number, CultureInfo.GetCultureInfo(culture)));
 
     [Theory]
+    [InlineData("en-US", 4.99, "USD 4.99")]
+    [InlineData("en-US", 5, "USD 5.00")]
+    [InlineData("en-US", 1234.5, "USD 1,234.50")]
+    [InlineData("de-DE", 4.99, "USD 4,99")]
+    [InlineData("de-DE", 1234.5, "USD 1.234,50")]
+    [InlineData("ru-RU", 0.99, "USD 0,99")]
+    public void A_price_has_its_currency_and_two_decimals_written_as_the_language_writes_them(string culture, double amount, string text) =>
+        Assert.Equal(text, Shown.Price((decimal)amount, "USD", CultureInfo.GetCultureInfo(culture)));
+
+    [Theory]
     [InlineData("en-US", "3/1/2027", "3/1/2027 9:00 AM")]
     [InlineData("de-DE", "01.03.2027", "01.03.2027 09:00")]
     [InlineData("en-GB", "01/03/2027", "01/03/2027 09:00")]
