@@ -1,6 +1,9 @@
 using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Events;
+using Caldrom.Quenhal.Expedition;
 using Caldrom.Quenhal.Layouts;
+using Caldrom.Quenhal.Offers;
+using Caldrom.Quenhal.Puzzles;
 
 namespace Caldrom.Quenhal.Tests.Tools;
 
@@ -13,6 +16,20 @@ public sealed class LongTextTests
         BaseClansWindowController.PrefabName,
         ChickenProgressController.PrefabName,
         FrenzyEventWaveAnnounceWindowController.PrefabName,
+    ];
+
+    // Windows whose words once shrank far below their size for want of room: the puzzles' headers, the errands' count, the lodge's
+    // buttons, the offers' purchases left and the strongbox's marks.
+    private static readonly string[] RoomyWindows =
+    [
+        HiddenObjectWindowController.PrefabName,
+        HiddenObjectLevelFinishWindowController.PrefabName,
+        MysteryCardEventWindowController.PrefabName,
+        MysteryCardLevelFinishWindowController.PrefabName,
+        ExpeditionQuestsWindowController.PrefabName,
+        BaseClansWindowController.PrefabName,
+        PurchasableActionsWindowController.PrefabName,
+        BaseMoneyBoxManager.WindowName(MoneyBoxWindowLayout.BoxTheme),
     ];
 
     [Theory]
@@ -28,5 +45,22 @@ public sealed class LongTextTests
 
         Assert.Equal(Windows.Length, layouts.Count);
         Assert.Empty(Gallery.Show(layouts, new Vector2Int(1600, 900), null, language));
+    }
+
+    [Theory]
+    [InlineData("de")]
+    [InlineData("fr")]
+    [InlineData("es")]
+    [InlineData("pt")]
+    [InlineData("it")]
+    [InlineData("ru")]
+    [InlineData("uk")]
+    public void The_windows_with_room_for_their_words_keep_them_readable_in_every_language(string language)
+    {
+        var layouts = WindowLayout.All.Where(layout => RoomyWindows.Contains(layout.Name)).ToList();
+
+        Assert.Equal(RoomyWindows.Length, layouts.Count);
+        var faults = Gallery.Show(layouts, new Vector2Int(1600, 900), null, language, readable: true);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }

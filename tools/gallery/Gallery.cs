@@ -12,10 +12,14 @@ public static class Gallery
 
     private const int GamesAtOnce = 4;
 
+    /// <summary>The size below which a text that was meant larger no longer reads at a glance.</summary>
+    public const float ReadableSize = 19;
+
     /// <summary>What is wrong with the windows: no sample, a logged error, a text that spills, a subscription left behind.</summary>
     /// <param name="folder">Where the pictures go; null draws without keeping them.</param>
     /// <param name="language">The language of the texts, which the games take as a new player's device would give it them.</param>
-    public static List<string> Show(IEnumerable<WindowLayout> layouts, Vector2Int size, string? folder, string language = English)
+    /// <param name="readable">Also a text that shrank below <see cref="ReadableSize"/> to fit, which a window with room to spare should not have.</param>
+    public static List<string> Show(IEnumerable<WindowLayout> layouts, Vector2Int size, string? folder, string language = English, bool readable = false)
     {
         if (language is not (English or Longer) && !Offers(language))
             return [$"The game has no language '{language}'."];
@@ -23,7 +27,7 @@ public static class Gallery
         return
         [
             .. layouts.AsParallel().WithDegreeOfParallelism(GamesAtOnce)
-                .SelectMany(layout => WindowTour.Run(layout, size, folder, language)).Order(),
+                .SelectMany(layout => WindowTour.Run(layout, size, folder, language, readable)).Order(),
         ];
     }
 

@@ -4,7 +4,7 @@ using Caldrom.Quenhal.Layouts;
 namespace Caldrom.Quenhal.Tools;
 
 /// <summary>Opens and closes each sample of one window in a game of its own, and notes whatever is wrong.</summary>
-internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? folder)
+internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? folder, bool readable)
 {
     private const float SettleSeconds = 1.5f;
 
@@ -14,7 +14,7 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
 
     /// <param name="folder">Where the pictures go; null draws without keeping them.</param>
     /// <param name="language">The language of the device, which a player who never chose one plays in.</param>
-    public static List<string> Run(WindowLayout layout, Vector2Int size, string? folder, string language)
+    public static List<string> Run(WindowLayout layout, Vector2Int size, string? folder, string language, bool readable = false)
     {
         try
         {
@@ -29,7 +29,7 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
                 game.Fire(new LanguageChangedSignal(Gallery.English));
             }
 
-            return new WindowTour(game, layout, folder).Run();
+            return new WindowTour(game, layout, folder, readable).Run();
         }
         catch (Exception exception)
         {
@@ -64,6 +64,10 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
         var labels = window.Node.GetAllInChildren<Label>();
         foreach (var label in labels.Where(label => label is { IsLive: true, Style.Ellipsis: false, Spills: true }))
             _faults.Add($"{name}: the text of {label.Node.Path} spills: \"{label.Text}\"");
+
+        foreach (var label in labels.Where(label => readable && label is { IsLive: true } && label.Text.Length > 0
+                     && label.ShownSize < MathF.Min(Gallery.ReadableSize, label.Style.Size)))
+            _faults.Add($"{name}: the text of {label.Node.Path} shrinks to {label.ShownSize:0}: \"{label.Text}\"");
 
         foreach (var label in labels.Where(label => label is { IsLive: true, Style.Ellipsis: true, IsCut: true }))
             _faults.Add($"{name}: the text of {label.Node.Path} is cut: \"{label.Text}\"");
