@@ -49,12 +49,12 @@ public sealed class BlurSnapshotService(SceneRoots roots, Lazy<CamerasManager> c
         });
     }
 
-    /// <summary>The map's camera, or an extra location's while one is shown; the main camera before the map has one.</summary>
+    /// <summary>
+    /// The map's camera, or an extra location's while one is shown; the main camera before the map has one. Taken anew at each
+    /// set-up, since the town's camera lives on, switched off, behind an extra location's.
+    /// </summary>
     public void TrySetupCamera()
     {
-        if (RendererBlur.SourceCamera is { Exists: true })
-            return;
-
         var camera = Camera.Main?.Node.Get<CameraController>() is null ? Camera.Main : cameras.Value.CurrentCamera;
         if (camera is not null)
             RendererBlur.SetCameraSource(camera);

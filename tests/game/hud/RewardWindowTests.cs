@@ -50,6 +50,32 @@ public sealed class RewardWindowTests
     }
 
     [Fact]
+    public void Each_chest_blurs_the_map_in_view_as_it_opens_the_route_map_after_the_town_and_the_town_after_it()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(15).WithItems(("ticket_post", 2)));
+        game.Await(game.Unit("trading_post").StateMachine.GoTo(1));
+        var town = game.MapCamera.Camera;
+        Camera BlurredCamera()
+        {
+            game.Fire(new RewardSignal([new("coins", 10)], "test", new ChestRewardParams()));
+            game.WaitForWindow("RewardChestWindow");
+            var camera = game.Find<BackgroundBlurRenderer>("BlurSnapshot").SourceCamera!;
+            game.Tap("RewardChestWindow/CollectButton");
+            game.WaitForRewards();
+            game.RunUntil(() => !game.OpenWindows.Contains("RewardChestWindow"));
+            return camera;
+        }
+
+        Assert.Same(town, BlurredCamera());
+        game.OpenTradingPost();
+        var route = game.MapCamera.Camera;
+        Assert.NotSame(town, route);
+        Assert.Same(route, BlurredCamera());
+        game.CloseTradingPost();
+        Assert.Same(town, BlurredCamera());
+    }
+
+    [Fact]
     public void A_reward_can_collect_itself()
     {
         using var game = GameDriver.Start(Empty);
