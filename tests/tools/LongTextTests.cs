@@ -19,10 +19,11 @@ public sealed class LongTextTests
     ];
 
     // Windows whose words once shrank far below their size for want of room: the puzzles' headers, the errands' count, the lodge's
-    // buttons, the offers' purchases left and the strongbox's marks.
+    // buttons, the finds scene's exit, the offers' purchases left and the strongbox's marks.
     private static readonly string[] RoomyWindows =
     [
         HiddenObjectWindowController.PrefabName,
+        HiddenObjectLevelWindowController.PrefabName,
         HiddenObjectLevelFinishWindowController.PrefabName,
         MysteryCardEventWindowController.PrefabName,
         MysteryCardLevelFinishWindowController.PrefabName,

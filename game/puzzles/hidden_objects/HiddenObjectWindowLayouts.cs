@@ -117,6 +117,8 @@ internal sealed class HiddenObjectLevelWindowLayout : WindowLayout
     /// <summary>The scene is painted at its full size and shown a little smaller, so that the strip of words fits below it.</summary>
     private const float SceneScale = 0.86f;
 
+    private const int ExitWidth = 300;
+
     public override string Name => HiddenObjectLevelWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Stage<HiddenObjectLevelWindowController>(window =>
@@ -172,8 +174,11 @@ internal sealed class HiddenObjectLevelWindowLayout : WindowLayout
         var bottom = kit.Row("Bottom",
                 hintView,
                 kit.Panel("WordsPanel", PanelLook.Paper, strip).Wide(1060).High(108),
-                chainView,
-                kit.Button("ExitButton", "hidden_objects:leave", "exit", ButtonLook.Amber, out window.ExitButton).Wide(180))
+                // The chain stands over the exit button, which so has the row's last room for its caption.
+                kit.Column("Side",
+                        chainView,
+                        kit.Button("ExitButton", "hidden_objects:leave", "exit", ButtonLook.Amber, out window.ExitButton).Wide(ExitWidth))
+                    .Gap(2).FitContent())
             .Gap(Theme.Gap).FitContent();
         return
         [
