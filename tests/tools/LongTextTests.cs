@@ -18,8 +18,8 @@ public sealed class LongTextTests
         FrenzyEventWaveAnnounceWindowController.PrefabName,
     ];
 
-    // Windows whose words once shrank far below their size for want of room: the puzzles' headers, the errands' count, the lodge's
-    // buttons, the finds scene's exit, the offers' purchases left and the strongbox's marks.
+    // Windows whose words once shrank far below their size for want of room: the puzzles' headers, the finds scene's exit, the
+    // errands' count, the lodge's buttons, the offers' purchases left, the strongbox's marks and the bandstand's hint.
     private static readonly string[] RoomyWindows =
     [
         HiddenObjectWindowController.PrefabName,
@@ -31,6 +31,7 @@ public sealed class LongTextTests
         BaseClansWindowController.PrefabName,
         PurchasableActionsWindowController.PrefabName,
         BaseMoneyBoxManager.WindowName(MoneyBoxWindowLayout.BoxTheme),
+        RenovationEventObserver.WindowName(RenovationLooks.Bandstand),
     ];
 
     [Theory]

@@ -110,7 +110,7 @@ internal abstract class RenovationWindowLayout : WindowLayout
             kit.Button("ShopButton", "renovation:shop", "shop", ButtonLook.Amber, out var shop)).Gap(Theme.Gap).Wide(size.X);
         (window.CurrencyIcon, window.PointsText, window.ShopButton) = (currency, points, shop);
         var root = kit.Column(top, kit.Panel("Board", PanelLook.Card, scene).Padded(6), Stages(kit, window),
-            kit.Text("Hint", "renovation:hint", TextLook.Small)).Gap(Theme.SmallGap);
+            kit.Text("Hint", "renovation:hint", TextLook.Small).Wide(size.X).High(34)).Gap(Theme.SmallGap);
         window.ChoiseSubWindow = new RenovationChoiseSubWindow();
         frame.Node.With(Choice(kit, window.ChoiseSubWindow));
         return root;
@@ -138,9 +138,10 @@ internal abstract class RenovationWindowLayout : WindowLayout
         var chests = window.Chests = new ChestProgressComponent { Chest = () => GoldRushWindowLayout.Chest(kit), ChestContainer = new Node("Chests").Stretched() };
         var tip = kit.Hint("Bubble", below: false, kit.RewardsList("Rewards", out chests.MaterialRewardsTip, 48)).At(0, 30);
         chests.Tip = kit.Stack("Tip", 0, 0, tip).Hidden();
-        var bar = kit.Meter("Progress", out window.Progress, Accent.Amber).Stretched(new Insets(70, 40, 60, 40)).With(chests.ChestContainer).Having(chests);
+        var bar = kit.Meter("Progress", out window.Progress, Accent.Amber).Stretched(new Insets(70, 34, 60, 34)).With(chests.ChestContainer).Having(chests);
         bar.Find("Amount")?.Active = false;
-        return new Node("Stages").High(100).Wide(RenovationPictures.SceneSize.X)
+        // Low enough that the hint under it has a line of its own size.
+        return new Node("Stages").High(88).Wide(RenovationPictures.SceneSize.X)
             .With(kit.Icon("StageIcon", "star", 60).Anchored(Alignment.MiddleLeft, 0, 0), bar, chests.Tip);
     }
 
