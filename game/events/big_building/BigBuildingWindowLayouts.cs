@@ -199,7 +199,8 @@ internal abstract class EventShopWindowLayout<T> : WindowLayout
 
     public override string Name => BigBuildingEventObserver.WindowFolder + PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<T>(null, WindowSize.Large, (window, frame) =>
+    // A shop without a description is as high as its shelf, with no empty paper over and under it.
+    public override Node Build(Kit kit) => kit.Window<T>(null, Described ? WindowSize.Large : WindowSize.Fit(WindowSize.Large.Width), (window, frame) =>
     {
         window.Title = frame.Title;
         var described = kit.Text("Description", null, out var description, TextLook.Body);
