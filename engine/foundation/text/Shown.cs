@@ -51,7 +51,8 @@ public static class Shown
     /// <summary>A price as every shop and offer writes it: the currency's code, a blank and the sum, USD 4.99.</summary>
     public static string Price(decimal amount, string currencyCode) => Price(amount, currencyCode, Culture);
 
-    public static string Price(decimal amount, string currencyCode, CultureInfo culture) => currencyCode + " " + Money(amount, culture);
+    public static string Price(decimal amount, string currencyCode, CultureInfo culture) =>
+        string.Format(culture, "{0} {1:0.00}", currencyCode, amount);
 
     /// <summary>A count of things, as on a card or a pack: ×3.</summary>
     public static string Times(long count) => "×" + Number(count);

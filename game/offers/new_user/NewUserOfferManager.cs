@@ -58,7 +58,7 @@ public sealed class NewUserOfferManager(
     public string GetLocalizedTargetValue() =>
         Config.GetTargetValueToken() is { } token && purchases.GetProductMeta(token) is { } meta
             ? Shown.Price((decimal)Data.GetTargetValue(), meta.IsoCurrencyCode)
-            : Shown.Price(0, "$");
+            : "$ 0.00";
 
     public void OpenWindow() => signalBus.Fire(new OpenWindowSignal(NewUserOfferWindowController.PrefabName));
 

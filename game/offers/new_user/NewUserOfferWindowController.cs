@@ -89,7 +89,7 @@ public sealed class NewUserOfferWindowController : BaseWindowController
                 .Append(Tween.Value(Node, viewed, spent, GrowSeconds, value =>
                 {
                     _progress.Value = Math.Min(value, target);
-                    _progressText.Text = Fraction(Math.Min(value, target), target);
+                    _progressText.Text = string.Format(Shown.Culture, "{0:0.00}/{1}", Math.Min(value, target), target);
                 }))
                 .OnComplete(AnimateGift);
         }

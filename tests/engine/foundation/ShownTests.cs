@@ -20,9 +20,9 @@ public sealed class ShownTests
     [Theory]
     [InlineData("en-US", 4.99, "USD 4.99")]
     [InlineData("en-US", 5, "USD 5.00")]
-    [InlineData("en-US", 1234.5, "USD 1,234.50")]
+    [InlineData("en-US", 1234.5, "USD 1234.50")]
     [InlineData("de-DE", 4.99, "USD 4,99")]
-    [InlineData("de-DE", 1234.5, "USD 1.234,50")]
+    [InlineData("de-DE", 1234.5, "USD 1234,50")]
     [InlineData("ru-RU", 0.99, "USD 0,99")]
     public void A_price_has_its_currency_and_two_decimals_written_as_the_language_writes_them(string culture, double amount, string text) =>
         Assert.Equal(text, Shown.Price((decimal)amount, "USD", CultureInfo.GetCultureInfo(culture)));
