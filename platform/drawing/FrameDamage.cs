@@ -1,0 +1,175 @@
+using SkiaSharp;
+
+namespace Caldrom.Platform;
+
+/// <summary>
+/// The parts of the screen that the next frame must draw again because something there looks different from the last frame.
+/// Rectangles are in screen pixels, y up, as an <see cref="IOverlayPass"/> draws; each is rounded outwards to whole pixels and
+/// grown by <see cref="Spill"/> for antialiased edges. Overlapping or nearly touching rectangles are merged, a handful are kept at
+/// most, and past half the screen the whole screen is drawn. What is outside the damage keeps the pixels of the last frame.
+/// </summary>
+/// <remarks>
+/// Damage both where a thing was last drawn and where it is drawn now: something that moves leaves its old place to be drawn
+/// again. Whatever cannot tell what changed calls <see cref="AddAll"/>, which is always correct.
+/// </remarks>
+public sealed class FrameDamage
+{
+    /// <summary>Pixels added around every rectangle, for the antialiased edge that a shape spills past its bounds.</summary>
+    public const int Spill = 2;
+
+    private const int MostRectangles = 6;
+
+    // Two rectangles become their box when the box covers no more than this much beyond what the two cover.
+    private const float CheapWaste = 0.25f;
+
+    private readonly List<RectInt> _rectangles = [];
+    private int _area;
+
+    public FrameDamage(Vector2Int screenSize) => ScreenSize = screenSize;
+
+    public Vector2Int ScreenSize { get; private set; }
+
+    /// <summary>True when nothing at all needs drawing again.</summary>
+    public bool IsEmpty => !IsWhole && _rectangles.Count == 0;
+
+    /// <summary>True when the whole screen is drawn again.</summary>
+    public bool IsWhole { get; private set; }
+
+    /// <summary>The merged rectangles, in screen pixels, y up; empty when <see cref="IsWhole"/>.</summary>
+    public IReadOnlyList<RectInt> Rectangles => _rectangles;
+
+    /// <summary>The share of the screen that is drawn again, 0 to 1.</summary>
+    public float Share => IsWhole ? 1 : ScreenArea == 0 ? 0 : (float)_area / ScreenArea;
+
+    private int ScreenArea => ScreenSize.X * ScreenSize.Y;
+
+    /// <summary>Damages a rectangle in screen pixels, y up. Empty rectangles and those off the screen are ignored.</summary>
+    public void Add(Rect screenRect)
+    {
+        if (IsWhole || screenRect.IsEmpty || !float.IsFinite(screenRect.X + screenRect.Y + screenRect.Width + screenRect.Height))
+            return;
+
+        var left = Math.Max(0, (int)MathF.Floor(MathF.Max(screenRect.Left, -1)) - Spill);
+        var bottom = Math.Max(0, (int)MathF.Floor(MathF.Max(screenRect.Bottom, -1)) - Spill);
+        var right = Math.Min(ScreenSize.X, (int)MathF.Ceiling(MathF.Min(screenRect.Right, ScreenSize.X + 1)) + Spill);
+        var top = Math.Min(ScreenSize.Y, (int)MathF.Ceiling(MathF.Min(screenRect.Top, ScreenSize.Y + 1)) + Spill);
+        if (right <= left || top <= bottom)
+            return;
+
+        Merge(RectInt.FromMinMax(new Vector2Int(left, bottom), new Vector2Int(right, top)));
+    }
+
+    /// <summary>Damages the whole screen.</summary>
+    public void AddAll()
+    {
+        IsWhole = true;
+        _rectangles.Clear();
+        _area = 0;
+    }
+
+    /// <summary>Whether a rectangle in screen pixels, y up, touches the damage, so that what lies there must be drawn.</summary>
+    public bool Touches(Rect screenRect)
+    {
+        if (IsWhole)
+            return true;
+
+        var grown = screenRect.Inflate(Spill);
+        foreach (var rectangle in _rectangles)
+        {
+            if (grown.Overlaps(new Rect(rectangle.X, rectangle.Y, rectangle.Width, rectangle.Height)))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Forgets all damage, for a screen of this size.</summary>
+    public void Clear(Vector2Int screenSize)
+    {
+        ScreenSize = screenSize;
+        IsWhole = false;
+        _rectangles.Clear();
+        _area = 0;
+    }
+
+    /// <summary>
+    /// Limits drawing on a canvas of the screen's size, in its own pixels (y down), to the damage, with hard pixel edges, so that
+    /// every pixel inside comes out as drawing the whole screen would make it.
+    /// </summary>
+    internal void ClipTo(SKCanvas canvas)
+    {
+        if (IsWhole)
+            return;
+
+        using var region = new SKRegion();
+        foreach (var rectangle in _rectangles)
+        {
+            var top = ScreenSize.Y - rectangle.Max.Y;
+            region.Op(new SKRectI(rectangle.X, top, rectangle.Max.X, top + rectangle.Height), SKRegionOperation.Union);
+        }
+
+        canvas.ClipRegion(region);
+    }
+
+    private void Merge(RectInt added)
+    {
+        // Whatever the new rectangle overlaps or nearly touches is taken into it, and what it then reaches is looked at again.
+        for (var i = _rectangles.Count - 1; i >= 0; i--)
+        {
+            var other = _rectangles[i];
+            if (!IsCheapToJoin(added, other))
+                continue;
+
+            added = Box(added, other);
+            _area -= AreaOf(other);
+            _rectangles.RemoveAt(i);
+            i = _rectangles.Count;
+        }
+
+        _rectangles.Add(added);
+        _area += AreaOf(added);
+        while (_rectangles.Count > MostRectangles)
+            JoinCheapestPair();
+
+        if (_area * 2 > ScreenArea)
+            AddAll();
+    }
+
+    private void JoinCheapestPair()
+    {
+        var (first, second, cost) = (0, 1, long.MaxValue);
+        for (var i = 0; i < _rectangles.Count; i++)
+        {
+            for (var j = i + 1; j < _rectangles.Count; j++)
+            {
+                var waste = (long)AreaOf(Box(_rectangles[i], _rectangles[j])) - AreaOf(_rectangles[i]) - AreaOf(_rectangles[j]);
+                if (waste < cost)
+                    (first, second, cost) = (i, j, waste);
+            }
+        }
+
+        var joined = Box(_rectangles[first], _rectangles[second]);
+        _area += AreaOf(joined) - AreaOf(_rectangles[first]) - AreaOf(_rectangles[second]);
+        _rectangles.RemoveAt(second);
+        _rectangles[first] = joined;
+
+        // The box may now overlap others, which would draw their pixels twice and count their area twice.
+        var box = _rectangles[first];
+        _rectangles.RemoveAt(first);
+        _area -= AreaOf(box);
+        Merge(box);
+    }
+
+    private static bool IsCheapToJoin(RectInt a, RectInt b)
+    {
+        if (a.Overlaps(b))
+            return true;
+
+        var box = Box(a, b);
+        return AreaOf(box) <= (AreaOf(a) + AreaOf(b)) * (1 + CheapWaste);
+    }
+
+    private static RectInt Box(RectInt a, RectInt b) => RectInt.FromMinMax(Vector2Int.Min(a.Min, b.Min), Vector2Int.Max(a.Max, b.Max));
+
+    private static int AreaOf(RectInt rectangle) => rectangle.Width * rectangle.Height;
+}
