@@ -9,6 +9,12 @@ public class Label : Graphic, ILabel, ILayoutElement
     [NotCloned]
     private readonly TextBlock _block = new();
 
+    [NotCloned]
+    private (string Text, TextStyle Style, TextBend? Bend)? _look;
+
+    [NotCloned]
+    private (Rect Box, Rect Area)? _ink;
+
     public Label() => BlocksPointer = false;
 
     [AllowNull]
@@ -59,6 +65,25 @@ public class Label : Graphic, ILabel, ILayoutElement
 
     protected internal override void Draw(in GraphicContext context) =>
         Block.Draw(context.Canvas, context.Rect, context.Color, Bend, SpriteStyle.Plain);
+
+    protected internal override bool Restamp()
+    {
+        var look = (Text, Style, Bend);
+        if (_look is { } before && ReferenceEquals(before.Text, Text) && ReferenceEquals(before.Style, Style) && before.Bend == Bend)
+            return false;
+
+        var changed = _look is not { } last || last.Text != Text || last.Style != Style || last.Bend != Bend;
+        (_look, _ink) = (look, null);
+        return changed;
+    }
+
+    protected internal override Rect Reach(Rect rect)
+    {
+        if (_ink is not { } ink || ink.Box != rect)
+            _ink = ink = (rect, Block.InkIn(rect, Bend));
+
+        return ink.Area;
+    }
 
     protected override void OnDestroy() => _block.Release();
 }

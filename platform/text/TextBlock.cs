@@ -93,6 +93,16 @@ internal sealed class TextBlock
             .FirstOrDefault();
     }
 
+    /// <summary>All that drawing the text in the box may touch, its outline, shadow and bend included.</summary>
+    public Rect InkIn(Rect box, TextBend? bend)
+    {
+        if (_text.Length == 0)
+            return default;
+
+        var ink = TextPainter.MeasureInk(LayoutIn(box), _style.Effect, bend);
+        return Rect.FromMinMax(new Vector2(box.Left + ink.Left, box.Top - ink.Bottom), new Vector2(box.Left + ink.Right, box.Top - ink.Top));
+    }
+
     /// <summary>What the lines cover.</summary>
     public Rect AreaIn(Rect box)
     {

@@ -10,4 +10,9 @@ public sealed class ParticleGraphic : Graphic
     public Particles Particles => field ??= Node.Require<Particles>();
 
     protected internal override void Draw(in GraphicContext context) => Particles.Draw(context.Canvas, new SpriteStyle(context.Color));
+
+    // Living particles move every frame; once the last has gone, the place where they were is drawn again once.
+    protected internal override bool Restamp() => Particles.IsAlive;
+
+    protected internal override Rect Reach(Rect rect) => Particles.MeasureBounds();
 }

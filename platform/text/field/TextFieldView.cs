@@ -14,6 +14,9 @@ public sealed class TextFieldView : Label
     [NotCloned]
     private TextEditor? _editor;
 
+    [NotCloned]
+    private (int, int, int, bool, Vector2, Color)? _fieldLook;
+
     private Vector2 _scroll;
     private float _lastEdit;
 
@@ -56,6 +59,18 @@ public sealed class TextFieldView : Label
             Sprite.White.Draw(context.Canvas, Rect.FromCenter(caret.Center, new(CaretWidth, caret.Height)), new SpriteStyle(context.Color));
         }
     }
+
+    protected internal override bool Restamp()
+    {
+        var caretShows = _editor is not null && (Time.Real - _lastEdit) % BlinkSeconds < BlinkSeconds / 2;
+        var look = (_editor?.Caret ?? -1, _editor?.SelectionStart ?? -1, _editor?.SelectionEnd ?? -1, caretShows, _scroll, SelectionColor);
+        var changed = look != _fieldLook;
+        _fieldLook = look;
+        return base.Restamp() | changed;
+    }
+
+    // It draws inside its rectangle, but for the caret at either end.
+    protected internal override Rect Reach(Rect rect) => rect.Inflate(CaretWidth);
 
     // Scrolls no further than the text reaches, and from there just enough to show the caret.
     private void Scroll(Rect window)

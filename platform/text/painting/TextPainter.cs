@@ -69,7 +69,7 @@ internal sealed class TextPainter(TextLayout layout, TextEffect effect, TextBend
         }
     }
 
-    private static SKRect MeasureInk(TextLayout layout, TextEffect effect, TextBend? bend)
+    internal static SKRect MeasureInk(TextLayout layout, TextEffect effect, TextBend? bend)
     {
         var lines = layout.Lines;
         var (ink, rise) = (lines[0].Bounds, 0f);

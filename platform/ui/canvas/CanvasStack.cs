@@ -8,6 +8,7 @@ internal sealed class CanvasStack : IOverlayPass
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<WorldCanvas> _inWorld = [];
+    private readonly CanvasDamage _damage = new();
 
     public CanvasStack()
     {
@@ -27,6 +28,22 @@ internal sealed class CanvasStack : IOverlayPass
     public void Add(WorldCanvas canvas) => _inWorld.Add(canvas);
 
     public void Remove(WorldCanvas canvas) => _inWorld.Remove(canvas);
+
+    /// <summary>The number of graphics that the last frame gathered drew.</summary>
+    internal int GraphicsDrawn => _damage.Count;
+
+    public void AddDamage(FrameDamage damage)
+    {
+        Settle();
+        _damage.Begin(damage);
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var root = _canvases[i].Node;
+            _damage.Gather(root, CanvasGroup.StateAt(root.Parent), Color.White);
+        }
+
+        _damage.End();
+    }
 
     public void Draw(SKCanvas canvas)
     {

@@ -28,6 +28,15 @@ public abstract class Graphic : CanvasComponent
 
     protected internal abstract void Draw(in GraphicContext context);
 
+    /// <summary>
+    /// Whether it may look different from when this was last asked, in more than its place, rectangle and colour. It is asked once
+    /// a frame, before drawing. A kind that cannot tell keeps saying yes, and what it covers is drawn again every frame.
+    /// </summary>
+    protected internal virtual bool Restamp() => true;
+
+    /// <summary>All that drawing in <paramref name="rect"/> may touch, in the node's own units.</summary>
+    protected internal virtual Rect Reach(Rect rect) => rect;
+
     /// <summary>Whether a point in the node's own units hits the graphic.</summary>
     protected internal virtual bool Contains(Vector2 point) => HitMargin.Grow(RectTransform.Rect).Contains(point);
 

@@ -38,6 +38,9 @@ public sealed class Image : Graphic, ILayoutElement
     /// <summary>Lets the pointer through the empty parts of the picture.</summary>
     public bool HitShapeOnly { get; set; }
 
+    [NotCloned]
+    private Look? _look;
+
     private Vector2 Flip => new(FlipX ? -1 : 1, FlipY ? -1 : 1);
 
     public void SetNativeSize()
@@ -75,6 +78,17 @@ public sealed class Image : Graphic, ILayoutElement
             sprite.DrawSliced(canvas, area, BorderScale, style);
     }
 
+    protected internal override bool Restamp()
+    {
+        var look = new Look(Sprite, PreserveAspect, Tiled, BorderScale, FillMethod, FillAmount, FillOrigin, FillClockwise, Greyscale,
+            Brightness, FlipX, FlipY);
+        var changed = look != _look;
+        _look = look;
+
+        // A picture drawn while the game runs may change behind the same sprite.
+        return changed || Sprite?.Art is not (null or PixelArt or VectorArt or SolidArt);
+    }
+
     protected internal override bool Contains(Vector2 point)
     {
         if (!HitShapeOnly || Sprite is null)
@@ -92,4 +106,18 @@ public sealed class Image : Graphic, ILayoutElement
         var room = rect.Size / Sprite.Size;
         return Rect.FromCenter(rect.Center, Sprite.Size * MathF.Min(room.X, room.Y));
     }
+
+    private readonly record struct Look(
+        Sprite? Sprite,
+        bool PreserveAspect,
+        bool Tiled,
+        float BorderScale,
+        FillMethod? FillMethod,
+        float FillAmount,
+        FillOrigin FillOrigin,
+        bool FillClockwise,
+        bool Greyscale,
+        float Brightness,
+        bool FlipX,
+        bool FlipY);
 }

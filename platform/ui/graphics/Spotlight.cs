@@ -10,6 +10,9 @@ public sealed class Spotlight : Graphic
     [NotCloned]
     private (SKPaint Corner, SKPaint Side, float Radius, float Falloff, Color Shade)? _paints;
 
+    [NotCloned]
+    private (Vector2, Vector2, bool, float, float)? _look;
+
     public Spotlight() => Color = Color.Black;
 
     /// <summary>The middle of the hole, in canvas units from the rectangle's lower left corner.</summary>
@@ -48,6 +51,14 @@ public sealed class Spotlight : Graphic
             canvas.RotateDegrees(90);
             core = new Vector2(core.Y, core.X);
         }
+    }
+
+    protected internal override bool Restamp()
+    {
+        var look = (Center, HoleSize, IsSquare, Intensity, Falloff);
+        var changed = look != _look;
+        _look = look;
+        return changed;
     }
 
     protected override void OnDestroy() => ReleasePaints();

@@ -1,0 +1,171 @@
+namespace Caldrom.Platform.UI;
+
+/// <summary>
+/// Remembers where and how each graphic of the screen canvases was drawn, and tells the frame which parts of the screen look
+/// different now: where a graphic was and where it is, when it moved, changed or came before another that it now lies behind.
+/// It walks the trees as <see cref="CanvasPainter"/> does, in the same order and under the same masks.
+/// </summary>
+internal sealed class CanvasDamage
+{
+    private static readonly Rect Unclipped = new(-1e7f, -1e7f, 2e7f, 2e7f);
+
+    private readonly Dictionary<Graphic, Drawn> _drawn = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mask, MaskLook> _masks = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(Graphic Graphic, float Alpha)> _unmasked = [];
+    private readonly List<Graphic> _gone = [];
+    private readonly List<Mask> _goneMasks = [];
+    private FrameDamage _damage = null!;
+    private Color _tint;
+    private int _frame;
+    private int _order;
+    private int _latestBefore;
+    private int _maskDepth;
+
+    /// <summary>The number of graphics drawn on the last frame gathered.</summary>
+    public int Count => _drawn.Count;
+
+    /// <summary>Begins a frame: every root painted after this, in order, is compared with the last frame.</summary>
+    public void Begin(FrameDamage damage)
+    {
+        (_damage, _order, _latestBefore) = (damage, 0, -1);
+        _frame++;
+    }
+
+    public void Gather(Node root, GroupState groups, Color tint)
+    {
+        (_tint, _maskDepth) = (tint, 0);
+        GatherNode(root, groups, Unclipped);
+    }
+
+    /// <summary>Ends the frame: what was drawn last time and not now leaves its place to be drawn again.</summary>
+    public void End()
+    {
+        foreach (var (graphic, drawn) in _drawn)
+        {
+            if (drawn.Frame != _frame)
+            {
+                _damage.Add(drawn.Area);
+                _gone.Add(graphic);
+            }
+        }
+
+        foreach (var graphic in _gone)
+            _drawn.Remove(graphic);
+
+        foreach (var (mask, look) in _masks)
+        {
+            // A soft edge that is lifted changes what it held even where nothing below has moved.
+            if (look.Frame != _frame)
+            {
+                _damage.Add(look.Area.Transform(look.Matrix));
+                _goneMasks.Add(mask);
+            }
+        }
+
+        foreach (var mask in _goneMasks)
+            _masks.Remove(mask);
+
+        _gone.Clear();
+        _goneMasks.Clear();
+        _damage = null!;
+    }
+
+    private void GatherNode(Node node, GroupState above, in Rect clip)
+    {
+        var groups = above.Below(node);
+        foreach (var component in node.Components)
+        {
+            if (component is not Graphic { Enabled: true } graphic || groups.Alpha <= 0)
+                continue;
+
+            if (_maskDepth > 0 && !graphic.Maskable)
+                _unmasked.Add((graphic, groups.Alpha));
+            else
+                GatherGraphic(graphic, groups.Alpha, clip);
+        }
+
+        if (node.Enabled<Mask>() is { } mask)
+            GatherMasked(mask, groups, clip);
+        else
+            GatherChildren(node, groups, clip);
+    }
+
+    private void GatherChildren(Node node, GroupState groups, in Rect clip)
+    {
+        for (var i = 0; i < node.Children.Count; i++)
+        {
+            var child = node.Children[i];
+            if (child.Active && child.Enabled<Canvas>() is null)
+                GatherNode(child, groups, clip);
+        }
+    }
+
+    private void GatherMasked(Mask mask, GroupState groups, in Rect clip)
+    {
+        // Softness and shapes act only inside the mask's area, so a mask that changes damages that area, before and after.
+        var look = new MaskLook(mask.Node.LocalToWorld, mask.Area, mask.Softness, mask.Shape, _frame);
+        var area = mask.Area.Transform(look.Matrix);
+        if (!_masks.TryGetValue(mask, out var before))
+        {
+            _damage.Add(area);
+        }
+        else if (!look.LooksLike(before))
+        {
+            _damage.Add(before.Area.Transform(before.Matrix));
+            _damage.Add(area);
+        }
+
+        _masks[mask] = look;
+        _maskDepth++;
+        GatherChildren(mask.Node, groups, clip.Intersect(area));
+        _maskDepth--;
+        if (_maskDepth == 0)
+        {
+            foreach (var (graphic, alpha) in _unmasked)
+                GatherGraphic(graphic, alpha, Unclipped);
+
+            _unmasked.Clear();
+        }
+    }
+
+    private void GatherGraphic(Graphic graphic, float alpha, in Rect clip)
+    {
+        var color = graphic.Color * graphic.StateTint * _tint.WithAlpha(_tint.A * alpha);
+        if (color.A <= 0)
+            return;
+
+        var matrix = graphic.Node.LocalToWorld;
+        var rect = graphic.RectTransform.Rect;
+        var changed = graphic.Restamp();
+        var now = new Drawn(matrix, rect, color, graphic.Reach(rect).Transform(matrix).Intersect(clip), _order++, _frame);
+        if (!_drawn.TryGetValue(graphic, out var before))
+        {
+            _damage.Add(now.Area);
+        }
+        else
+        {
+            // Of two graphics that have swapped places in the order, the one now later is drawn again over both of them.
+            var overtaken = before.Order < _latestBefore;
+            if (changed || overtaken || !now.LooksLike(before))
+            {
+                _damage.Add(before.Area);
+                _damage.Add(now.Area);
+            }
+
+            _latestBefore = Math.Max(_latestBefore, before.Order);
+        }
+
+        _drawn[graphic] = now;
+    }
+
+    private readonly record struct Drawn(Matrix3x2 Matrix, Rect Rect, Color Color, Rect Area, int Order, int Frame)
+    {
+        public bool LooksLike(in Drawn other) => Matrix == other.Matrix && Rect == other.Rect && Color == other.Color && Area == other.Area;
+    }
+
+    private readonly record struct MaskLook(Matrix3x2 Matrix, Rect Area, Vector2 Softness, Sprite? Shape, int Frame)
+    {
+        public bool LooksLike(in MaskLook other) =>
+            Matrix == other.Matrix && Area == other.Area && Softness == other.Softness && ReferenceEquals(Shape, other.Shape);
+    }
+}

@@ -1,0 +1,163 @@
+using Caldrom.Platform.Text;
+using SkiaSharp;
+
+namespace Caldrom.Quenhal.Tests.Platform;
+
+public sealed class CanvasDamageTests : CanvasFixture, IDisposable
+{
+    private static readonly Sprite Checks = Sprite.FromPixels("checks", 4, 4,
+        Enumerable.Range(0, 16).Select(i => (i + i / 4) % 2 == 0 ? Color.Red : Color.Blue));
+
+    private readonly Retained _screen;
+    private readonly Label _coins;
+    private readonly Image _bar;
+    private readonly Image _badge;
+    private readonly CanvasGroup _fade;
+    private readonly Node _front;
+    private readonly Node _back;
+    private readonly Node _rows;
+    private readonly Mask _list;
+    private readonly Image _button;
+    private readonly TextFieldView _field;
+    private readonly TextEditor _editor = new();
+    private readonly Node _window;
+
+    public CanvasDamageTests()
+    {
+        Show(Box("Back", new Color(0.3f, 0.3f, 0.3f)).Stretched());
+        _coins = Show(new Node("Coins").At(-600, 380).Sized(200, 40).Having(new Label { Text = "120" })).Get<Label>()!;
+        _bar = Show(new Node("Bar").At(-300, 380).Sized(300, 30)
+            .Having(new Image { Sprite = Checks, FillMethod = FillMethod.Horizontal, FillAmount = 0.5f })).Get<Image>()!;
+        _badge = Show(new Node("Badge").At(300, 380).Sized(60)
+            .Having(new CanvasGroup()).Having(new Image { Sprite = Checks })).Get<Image>()!;
+        _fade = _badge.Node.Get<CanvasGroup>()!;
+        _back = Show(Box("Under", Color.Green).At(-400, 0).Sized(200));
+        _front = Show(Box("Over", new Color(1, 1, 0)).At(-330, 60).Sized(200));
+        var list = Show(new Node("List").At(200, -50).Sized(300, 400).Having(new Mask { Softness = new Vector2(0, 30) }));
+        _list = list.Get<Mask>()!;
+        _rows = new Node("Rows").Sized(300, 400);
+        for (var i = 0; i < 8; i++)
+            _rows.With(Box($"Row {i}", i % 2 == 0 ? Color.White : new Color(0, 1, 1)).At(0, 175 - i * 60).Sized(280, 50));
+
+        _rows.SetParent(list);
+        _button = Show(Box("Button", Color.White).At(600, -300).Sized(160, 60)).Get<Image>()!;
+        _field = Show(new Node("Field").At(-500, -350).Sized(300, 40).Having(new TextFieldView { Text = "name" }))
+            .Get<TextFieldView>()!;
+        _window = new Node("Window", Game.Scene).Having(new Canvas { SortOrder = 5 })
+            .With(Box("Paper", new Color(0.9f, 0.8f, 0.6f)).Sized(500, 300), new Node("Title").At(0, 100).Sized(400, 50)
+                .Having(new Label { Text = "A window" }));
+        _window.Active = false;
+        Game.Step();
+        _screen = new Retained();
+        _screen.Frame();
+    }
+
+    public static TheoryData<string> Changes => [.. ChangeTable.Keys];
+
+    private static Dictionary<string, Action<CanvasDamageTests>> ChangeTable => new()
+    {
+        ["label text"] = test => test._coins.Text = "1,250",
+        ["image sprite"] = test => test._badge.Sprite = null,
+        ["image colour"] = test => test._bar.Color = Color.Green,
+        ["image fill"] = test => test._bar.FillAmount = 0.8f,
+        ["group fade"] = test => test._fade.Alpha = 0.4f,
+        ["window opened"] = test => test._window.Active = true,
+        ["sibling reordered"] = test => test._back.MoveToFront(),
+        ["list scrolled"] = test => test._rows.Position += new Vector2(0, 37.5f),
+        ["mask softness"] = test => test._list.Softness = new Vector2(10, 60),
+        ["button pressed"] = test => test._button.StateTint = new Color(0.7f, 0.7f, 0.7f),
+        ["field focused"] = test => test._field.Follow(test._editor),
+        ["row removed"] = test => test._rows.Children[2].Destroy(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_frame_drawn_only_where_the_canvas_changed_matches_one_drawn_whole(string change)
+    {
+        ChangeTable[change](this);
+        Game.Step();
+        var share = _screen.Frame();
+        Assert.InRange(share, 0.0001f, 0.49f);
+
+        Game.Step();
+        Assert.True(_screen.Frame() == 0, $"After {change}, the next frame still damaged something.");
+    }
+
+    [Fact]
+    public void A_window_opened_over_the_hud_and_closed_leaves_the_hud_as_it_was()
+    {
+        _window.Active = true;
+        Game.Step();
+        _screen.Frame();
+        _window.Active = false;
+        Game.Step();
+        Assert.InRange(_screen.Frame(), 0.01f, 0.49f);
+    }
+
+    [Fact]
+    public void At_rest_nothing_is_drawn_and_a_blinking_caret_damages_only_its_field()
+    {
+        Game.Run(2);
+        Assert.Equal(0, _screen.Frame());
+
+        _field.Follow(_editor);
+        _editor.Replace("name", 4);
+        var shares = new List<float>();
+        for (var i = 0; i < 80; i++)
+        {
+            Game.Step();
+            shares.Add(_screen.Frame());
+        }
+
+        Assert.Contains(shares, share => share > 0);
+        Assert.All(shares, share => Assert.InRange(share, 0, 0.02f));
+        Assert.True(shares.Count(share => share > 0) < 8, "The caret damaged more frames than it blinked.");
+    }
+
+    void IDisposable.Dispose()
+    {
+        _screen.Dispose();
+        base.Dispose();
+    }
+
+    /// <summary>
+    /// Keeps the last frame and draws the next only inside the canvas's damage, then draws the same frame whole and compares every
+    /// pixel.
+    /// </summary>
+    private sealed class Retained : IDisposable
+    {
+        private readonly SKSurface _kept = Surfaces.InMemory(Screen.Width, Screen.Height);
+
+        public float Frame()
+        {
+            var damage = new FrameDamage(Screen.Size);
+            CanvasStack.Current.AddDamage(damage);
+            var canvas = _kept.Canvas;
+            var outside = canvas.Save();
+            damage.ClipTo(canvas);
+            if (!damage.IsEmpty)
+            {
+                using (RasterCache.Current.Exactly())
+                    FrameRenderer.Current.Render(canvas);
+            }
+
+            canvas.RestoreToCount(outside);
+            using var whole = FrameRenderer.Current.Screenshot();
+            using var kept = _kept.Snapshot();
+            AssertSamePixels(whole, kept);
+            return damage.Share;
+        }
+
+        public void Dispose() => _kept.Dispose();
+
+        private static void AssertSamePixels(SKImage whole, SKImage kept)
+        {
+            using var a = SKBitmap.FromImage(whole);
+            using var b = SKBitmap.FromImage(kept);
+            var (left, right) = (a.Pixels, b.Pixels);
+            var differing = Enumerable.Range(0, left.Length).Where(i => left[i] != right[i]).ToList();
+            Assert.True(differing.Count == 0,
+                $"{differing.Count} pixels differ, the first at ({differing.FirstOrDefault() % a.Width}, {differing.FirstOrDefault() / a.Width} from the top).");
+        }
+    }
+}
