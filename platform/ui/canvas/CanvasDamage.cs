@@ -13,6 +13,7 @@ internal sealed class CanvasDamage
     private readonly Dictionary<Mask, MaskLook> _masks = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Graphic Graphic, float Alpha)> _unmasked = [];
     private readonly List<Graphic> _gone = [];
+    private readonly List<Graphic> _damaging = [];
     private readonly List<Mask> _goneMasks = [];
     private FrameDamage _damage = null!;
     private Color _tint;
@@ -24,10 +25,14 @@ internal sealed class CanvasDamage
     /// <summary>The number of graphics drawn on the last frame gathered.</summary>
     public int Count => _drawn.Count;
 
+    /// <summary>The graphics that damaged the last frame gathered, by coming, changing or going, for finding what keeps ticking.</summary>
+    public IReadOnlyList<Graphic> Damaging => _damaging;
+
     /// <summary>Begins a frame: every root painted after this, in order, is compared with the last frame.</summary>
     public void Begin(FrameDamage damage)
     {
         (_damage, _order, _latestBefore) = (damage, 0, -1);
+        _damaging.Clear();
         _frame++;
     }
 
@@ -46,6 +51,7 @@ internal sealed class CanvasDamage
             {
                 _damage.Add(drawn.Area);
                 _gone.Add(graphic);
+                _damaging.Add(graphic);
             }
         }
 
@@ -137,19 +143,23 @@ internal sealed class CanvasDamage
         var matrix = graphic.Node.LocalToWorld;
         var rect = graphic.RectTransform.Rect;
         var changed = graphic.Restamp();
-        var now = new Drawn(matrix, rect, color, graphic.Reach(rect).Transform(matrix).Intersect(clip), _order++, _frame);
+        var now = new Drawn(matrix, rect, color, graphic.Reach(rect).Transform(matrix).Intersect(clip), _order++, _frame, false);
         if (!_drawn.TryGetValue(graphic, out var before))
         {
             _damage.Add(now.Area);
+            _damaging.Add(graphic);
         }
         else
         {
             // Of two graphics that have swapped places in the order, the one now later is drawn again over both of them.
+            // A picture drawn stretched while it scales is drawn again sharp on the first frame that it holds still.
             var overtaken = before.Order < _latestBefore;
-            if (changed || overtaken || !now.LooksLike(before))
+            now = now with { Scaled = !now.IsScaledAs(before) };
+            if (changed || overtaken || before.Scaled || !now.LooksLike(before))
             {
                 _damage.Add(before.Area);
                 _damage.Add(now.Area);
+                _damaging.Add(graphic);
             }
 
             _latestBefore = Math.Max(_latestBefore, before.Order);
@@ -158,9 +168,12 @@ internal sealed class CanvasDamage
         _drawn[graphic] = now;
     }
 
-    private readonly record struct Drawn(Matrix3x2 Matrix, Rect Rect, Color Color, Rect Area, int Order, int Frame)
+    private readonly record struct Drawn(Matrix3x2 Matrix, Rect Rect, Color Color, Rect Area, int Order, int Frame, bool Scaled)
     {
         public bool LooksLike(in Drawn other) => Matrix == other.Matrix && Rect == other.Rect && Color == other.Color && Area == other.Area;
+
+        public bool IsScaledAs(in Drawn other) => (Matrix.M11, Matrix.M12, Matrix.M21, Matrix.M22, Rect.Size)
+            == (other.Matrix.M11, other.Matrix.M12, other.Matrix.M21, other.Matrix.M22, other.Rect.Size);
     }
 
     private readonly record struct MaskLook(Matrix3x2 Matrix, Rect Area, Vector2 Softness, Sprite? Shape, int Frame)

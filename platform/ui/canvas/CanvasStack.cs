@@ -29,8 +29,8 @@ internal sealed class CanvasStack : IOverlayPass
 
     public void Remove(WorldCanvas canvas) => _inWorld.Remove(canvas);
 
-    /// <summary>The number of graphics that the last frame gathered drew.</summary>
-    internal int GraphicsDrawn => _damage.Count;
+    /// <summary>The graphics that damaged the last frame gathered.</summary>
+    internal IReadOnlyList<Graphic> Damaging => _damage.Damaging;
 
     public void AddDamage(FrameDamage damage)
     {

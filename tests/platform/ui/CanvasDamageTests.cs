@@ -1,5 +1,4 @@
 using Caldrom.Platform.Text;
-using SkiaSharp;
 
 namespace Caldrom.Quenhal.Tests.Platform;
 
@@ -8,7 +7,7 @@ public sealed class CanvasDamageTests : CanvasFixture, IDisposable
     private static readonly Sprite Checks = Sprite.FromPixels("checks", 4, 4,
         Enumerable.Range(0, 16).Select(i => (i + i / 4) % 2 == 0 ? Color.Red : Color.Blue));
 
-    private readonly Retained _screen;
+    private readonly CanvasFrames _screen;
     private readonly Label _coins;
     private readonly Image _bar;
     private readonly Image _badge;
@@ -48,7 +47,7 @@ public sealed class CanvasDamageTests : CanvasFixture, IDisposable
                 .Having(new Label { Text = "A window" }));
         _window.Active = false;
         Game.Step();
-        _screen = new Retained();
+        _screen = new CanvasFrames();
         _screen.Frame();
     }
 
@@ -118,46 +117,5 @@ public sealed class CanvasDamageTests : CanvasFixture, IDisposable
     {
         _screen.Dispose();
         base.Dispose();
-    }
-
-    /// <summary>
-    /// Keeps the last frame and draws the next only inside the canvas's damage, then draws the same frame whole and compares every
-    /// pixel.
-    /// </summary>
-    private sealed class Retained : IDisposable
-    {
-        private readonly SKSurface _kept = Surfaces.InMemory(Screen.Width, Screen.Height);
-
-        public float Frame()
-        {
-            var damage = new FrameDamage(Screen.Size);
-            CanvasStack.Current.AddDamage(damage);
-            var canvas = _kept.Canvas;
-            var outside = canvas.Save();
-            damage.ClipTo(canvas);
-            if (!damage.IsEmpty)
-            {
-                using (RasterCache.Current.Exactly())
-                    FrameRenderer.Current.Render(canvas);
-            }
-
-            canvas.RestoreToCount(outside);
-            using var whole = FrameRenderer.Current.Screenshot();
-            using var kept = _kept.Snapshot();
-            AssertSamePixels(whole, kept);
-            return damage.Share;
-        }
-
-        public void Dispose() => _kept.Dispose();
-
-        private static void AssertSamePixels(SKImage whole, SKImage kept)
-        {
-            using var a = SKBitmap.FromImage(whole);
-            using var b = SKBitmap.FromImage(kept);
-            var (left, right) = (a.Pixels, b.Pixels);
-            var differing = Enumerable.Range(0, left.Length).Where(i => left[i] != right[i]).ToList();
-            Assert.True(differing.Count == 0,
-                $"{differing.Count} pixels differ, the first at ({differing.FirstOrDefault() % a.Width}, {differing.FirstOrDefault() / a.Width} from the top).");
-        }
     }
 }

@@ -1,0 +1,69 @@
+using Caldrom.Quenhal.Tests.Platform;
+
+namespace Caldrom.Quenhal.Tests.Hud;
+
+public sealed class CanvasDamageInTownTests
+{
+    private const string Shop = ShopWindowController.PrefabName;
+    private const string Barn = BaseStockWindowController.PrefabName;
+
+    [Fact]
+    public void Windows_opened_scrolled_and_tapped_in_a_town_look_as_if_drawn_whole()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        game.Run(1);
+        using var frames = new CanvasFrames();
+        var shares = new List<float>();
+        game.Stepped += () => shares.Add(frames.Frame(compare: false));
+        void Settle()
+        {
+            game.Run(0.5f);
+            frames.AssertSameAsWhole();
+        }
+
+        game.OpenWarehouse();
+        Settle();
+        game.Tap($"{Barn}/AllTab");
+        Settle();
+        game.Wheel($"{Barn}/Cells", -3);
+        Settle();
+        game.CloseWindow(Barn);
+        Settle();
+
+        game.OpenShop(UnitType.Decor);
+        Settle();
+        game.Wheel($"{Shop}/Cards", -4);
+        Settle();
+        game.Tap($"{Shop}/{UnitCategory.TabNameOf(UnitType.Living)}");
+        Settle();
+        game.CloseWindow(Shop);
+        Settle();
+
+        Assert.Contains(shares, share => share is > 0 and < 1);
+    }
+
+    [Fact]
+    public void The_hud_at_rest_damages_only_what_moves_on_it()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        game.Run(3);
+        using var frames = new CanvasFrames();
+        frames.Frame();
+        var shares = new List<float>();
+        var ticking = new HashSet<string>();
+        for (var i = 0; i < 240; i++)
+        {
+            game.Step();
+            shares.Add(frames.Frame(compare: i % 20 == 0));
+            foreach (var graphic in CanvasStack.Current.Damaging)
+                ticking.Add($"{graphic.Node.Path} ({graphic.GetType().Name})");
+        }
+
+        var share = shares.Average();
+        Console.WriteLine($"The HUD at rest damages {share:P2} of the screen on average, {shares.Max():P2} at most; ticking:");
+        foreach (var name in ticking.Order())
+            Console.WriteLine($"  {name}");
+
+        Assert.InRange(share, 0, 0.05f);
+    }
+}
