@@ -9,15 +9,19 @@ internal sealed class CanvasDamage
 {
     private static readonly Rect Unclipped = new(-1e7f, -1e7f, 2e7f, 2e7f);
 
-    private readonly Dictionary<Graphic, Drawn> _drawn = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Mask, MaskLook> _masks = new(ReferenceEqualityComparer.Instance);
+    // Frames are counted for all gatherers together, so that a graphic moved from one to another is never taken for one it drew.
+    private static int _frames;
+
     private readonly List<(Graphic Graphic, float Alpha)> _unmasked = [];
-    private readonly List<Graphic> _gone = [];
     private readonly List<Graphic> _damaging = [];
-    private readonly List<Mask> _goneMasks = [];
+    private List<Graphic> _drawn = [];
+    private List<Graphic> _drawing = [];
+    private List<Mask> _masks = [];
+    private List<Mask> _masking = [];
     private FrameDamage _damage = null!;
     private Color _tint;
-    private int _frame;
+    private int _frame = -1;
+    private int _lastFrame;
     private int _order;
     private int _latestBefore;
     private int _maskDepth;
@@ -33,7 +37,7 @@ internal sealed class CanvasDamage
     {
         (_damage, _order, _latestBefore) = (damage, 0, -1);
         _damaging.Clear();
-        _frame++;
+        (_lastFrame, _frame) = (_frame, ++_frames);
     }
 
     public void Gather(Node root, GroupState groups, Color tint)
@@ -45,34 +49,26 @@ internal sealed class CanvasDamage
     /// <summary>Ends the frame: what was drawn last time and not now leaves its place to be drawn again.</summary>
     public void End()
     {
-        foreach (var (graphic, drawn) in _drawn)
+        foreach (var graphic in _drawn)
         {
-            if (drawn.Frame != _frame)
+            if (graphic.LastDrawn.Frame != _frame)
             {
-                _damage.Add(drawn.Area);
-                _gone.Add(graphic);
+                _damage.Add(graphic.LastDrawn.Area);
                 _damaging.Add(graphic);
             }
         }
 
-        foreach (var graphic in _gone)
-            _drawn.Remove(graphic);
-
-        foreach (var (mask, look) in _masks)
+        // A soft edge that is lifted changes what it held even where nothing below has moved.
+        foreach (var mask in _masks)
         {
-            // A soft edge that is lifted changes what it held even where nothing below has moved.
-            if (look.Frame != _frame)
-            {
-                _damage.Add(look.Area.Transform(look.Matrix));
-                _goneMasks.Add(mask);
-            }
+            if (mask.LastLook.Frame != _frame)
+                _damage.Add(mask.LastLook.Area.Transform(mask.LastLook.Matrix));
         }
 
-        foreach (var mask in _goneMasks)
-            _masks.Remove(mask);
-
-        _gone.Clear();
-        _goneMasks.Clear();
+        (_drawn, _drawing) = (_drawing, _drawn);
+        (_masks, _masking) = (_masking, _masks);
+        _drawing.Clear();
+        _masking.Clear();
         _damage = null!;
     }
 
@@ -111,7 +107,8 @@ internal sealed class CanvasDamage
         // Softness and shapes act only inside the mask's area, so a mask that changes damages that area, before and after.
         var look = new MaskLook(mask.Node.LocalToWorld, mask.Area, mask.Softness, mask.Shape, _frame);
         var area = mask.Area.Transform(look.Matrix);
-        if (!_masks.TryGetValue(mask, out var before))
+        var before = mask.LastLook;
+        if (before.Frame != _lastFrame)
         {
             _damage.Add(area);
         }
@@ -121,7 +118,10 @@ internal sealed class CanvasDamage
             _damage.Add(area);
         }
 
-        _masks[mask] = look;
+        if (before.Frame != _frame)
+            _masking.Add(mask);
+
+        mask.LastLook = look;
         _maskDepth++;
         GatherChildren(mask.Node, groups, clip.Intersect(area));
         _maskDepth--;
@@ -144,7 +144,8 @@ internal sealed class CanvasDamage
         var rect = graphic.RectTransform.Rect;
         var changed = graphic.Restamp();
         var now = new Drawn(matrix, rect, color, graphic.Reach(rect).Transform(matrix).Intersect(clip), _order++, _frame, false);
-        if (!_drawn.TryGetValue(graphic, out var before))
+        var before = graphic.LastDrawn;
+        if (before.Frame != _lastFrame)
         {
             _damage.Add(now.Area);
             _damaging.Add(graphic);
@@ -165,20 +166,23 @@ internal sealed class CanvasDamage
             _latestBefore = Math.Max(_latestBefore, before.Order);
         }
 
-        _drawn[graphic] = now;
+        graphic.LastDrawn = now;
+        _drawing.Add(graphic);
     }
+}
 
-    private readonly record struct Drawn(Matrix3x2 Matrix, Rect Rect, Color Color, Rect Area, int Order, int Frame, bool Scaled)
-    {
-        public bool LooksLike(in Drawn other) => Matrix == other.Matrix && Rect == other.Rect && Color == other.Color && Area == other.Area;
+/// <summary>Where and how a graphic was drawn on the last frame gathered.</summary>
+internal readonly record struct Drawn(Matrix3x2 Matrix, Rect Rect, Color Color, Rect Area, int Order, int Frame, bool Scaled)
+{
+    public bool LooksLike(in Drawn other) => Matrix == other.Matrix && Rect == other.Rect && Color == other.Color && Area == other.Area;
 
-        public bool IsScaledAs(in Drawn other) => (Matrix.M11, Matrix.M12, Matrix.M21, Matrix.M22, Rect.Size)
-            == (other.Matrix.M11, other.Matrix.M12, other.Matrix.M21, other.Matrix.M22, other.Rect.Size);
-    }
+    public bool IsScaledAs(in Drawn other) => (Matrix.M11, Matrix.M12, Matrix.M21, Matrix.M22, Rect.Size)
+        == (other.Matrix.M11, other.Matrix.M12, other.Matrix.M21, other.Matrix.M22, other.Rect.Size);
+}
 
-    private readonly record struct MaskLook(Matrix3x2 Matrix, Rect Area, Vector2 Softness, Sprite? Shape, int Frame)
-    {
-        public bool LooksLike(in MaskLook other) =>
-            Matrix == other.Matrix && Area == other.Area && Softness == other.Softness && ReferenceEquals(Shape, other.Shape);
-    }
+/// <summary>Where a mask cut and how, on the last frame gathered.</summary>
+internal readonly record struct MaskLook(Matrix3x2 Matrix, Rect Area, Vector2 Softness, Sprite? Shape, int Frame)
+{
+    public bool LooksLike(in MaskLook other) =>
+        Matrix == other.Matrix && Area == other.Area && Softness == other.Softness && ReferenceEquals(Shape, other.Shape);
 }

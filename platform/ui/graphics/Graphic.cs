@@ -26,6 +26,10 @@ public abstract class Graphic : CanvasComponent
     /// <summary>Multiplies <see cref="Color"/>, for a control's hovered and pressed looks.</summary>
     internal Color StateTint { get; set; } = Color.White;
 
+    /// <summary>Kept by the canvas, to tell what changed since.</summary>
+    [NotCloned]
+    internal Drawn LastDrawn;
+
     protected internal abstract void Draw(in GraphicContext context);
 
     /// <summary>

@@ -13,6 +13,10 @@ public sealed class Mask : CanvasComponent
     /// </summary>
     public Sprite? Shape { get; set; }
 
+    /// <summary>Kept by the canvas, to tell what changed since.</summary>
+    [NotCloned]
+    internal MaskLook LastLook;
+
     internal Rect Area => Padding.Shrink(RectTransform.Rect);
 
     internal bool IsHard => Shape is null && Softness == Vector2.Zero;

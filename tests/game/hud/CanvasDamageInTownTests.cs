@@ -66,4 +66,42 @@ public sealed class CanvasDamageInTownTests
 
         Assert.InRange(share, 0, 0.05f);
     }
+
+    [Fact]
+    public void Gathering_the_damage_of_a_hud_at_rest_allocates_nothing_and_costs_less_than_drawing_it()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        game.Run(3);
+        var (stack, damage) = (CanvasStack.Current, new FrameDamage(Screen.Size));
+        stack.AddDamage(damage);
+        using var blind = new SkiaSharp.SKNoDrawCanvas(Screen.Width, Screen.Height);
+        stack.Draw(blind);
+
+        const int Frames = 200;
+        var (gathering, drawing) = (TimeSpan.Zero, TimeSpan.Zero);
+        for (var i = 0; i < Frames; i++)
+            stack.AddDamage(damage);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Frames; i++)
+        {
+            damage.Clear(Screen.Size);
+            var started = WallClock.Timestamp;
+            stack.AddDamage(damage);
+            gathering += WallClock.Since(started);
+            Assert.True(damage.IsEmpty);
+        }
+
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        for (var i = 0; i < Frames; i++)
+        {
+            var started = WallClock.Timestamp;
+            stack.Draw(blind);
+            drawing += WallClock.Since(started);
+        }
+
+        Console.WriteLine($"Gathering {gathering.TotalMilliseconds / Frames:F3} ms a frame, issuing the drawing {drawing.TotalMilliseconds / Frames:F3} ms.");
+        Assert.Equal(0, allocated);
+        Assert.True(gathering < drawing, $"Gathering took {gathering.TotalMilliseconds / Frames:F3} ms a frame, drawing {drawing.TotalMilliseconds / Frames:F3} ms.");
+    }
 }
