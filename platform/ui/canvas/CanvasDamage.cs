@@ -18,7 +18,7 @@ internal sealed class CanvasDamage
     private List<Graphic> _drawing = [];
     private List<Mask> _masks = [];
     private List<Mask> _masking = [];
-    private FrameDamage _damage = null!;
+    private FrameDamage? _damage;
     private Color _tint;
     private int _frame = -1;
     private int _lastFrame;
@@ -32,10 +32,16 @@ internal sealed class CanvasDamage
     /// <summary>The graphics that damaged the last frame gathered, by coming, changing or going, for finding what keeps ticking.</summary>
     public IReadOnlyList<Graphic> Damaging => _damaging;
 
-    /// <summary>Begins a frame: every root painted after this, in order, is compared with the last frame.</summary>
-    public void Begin(FrameDamage damage)
+    /// <summary>Whether anything was damaged on the last frame gathered.</summary>
+    public bool Changed { get; private set; }
+
+    /// <summary>
+    /// Begins a frame: every root painted after this, in order, is compared with the last frame. Without <paramref name="damage"/>
+    /// it only finds whether anything changed.
+    /// </summary>
+    public void Begin(FrameDamage? damage)
     {
-        (_damage, _order, _latestBefore) = (damage, 0, -1);
+        (_damage, _order, _latestBefore, Changed) = (damage, 0, -1, false);
         _damaging.Clear();
         (_lastFrame, _frame) = (_frame, ++_frames);
     }
@@ -53,7 +59,7 @@ internal sealed class CanvasDamage
         {
             if (graphic.LastDrawn.Frame != _frame)
             {
-                _damage.Add(graphic.LastDrawn.Area);
+                Damage(graphic.LastDrawn.Area);
                 _damaging.Add(graphic);
             }
         }
@@ -62,14 +68,23 @@ internal sealed class CanvasDamage
         foreach (var mask in _masks)
         {
             if (mask.LastLook.Frame != _frame)
-                _damage.Add(mask.LastLook.Area.Transform(mask.LastLook.Matrix));
+                Damage(mask.LastLook.Area.Transform(mask.LastLook.Matrix));
         }
 
         (_drawn, _drawing) = (_drawing, _drawn);
         (_masks, _masking) = (_masking, _masks);
         _drawing.Clear();
         _masking.Clear();
-        _damage = null!;
+        _damage = null;
+    }
+
+    private void Damage(Rect area)
+    {
+        if (area.IsEmpty)
+            return;
+
+        Changed = true;
+        _damage?.Add(area);
     }
 
     private void GatherNode(Node node, GroupState above, in Rect clip)
@@ -110,12 +125,12 @@ internal sealed class CanvasDamage
         var before = mask.LastLook;
         if (before.Frame != _lastFrame)
         {
-            _damage.Add(area);
+            Damage(area);
         }
         else if (!look.LooksLike(before))
         {
-            _damage.Add(before.Area.Transform(before.Matrix));
-            _damage.Add(area);
+            Damage(before.Area.Transform(before.Matrix));
+            Damage(area);
         }
 
         if (before.Frame != _frame)
@@ -147,7 +162,7 @@ internal sealed class CanvasDamage
         var before = graphic.LastDrawn;
         if (before.Frame != _lastFrame)
         {
-            _damage.Add(now.Area);
+            Damage(now.Area);
             _damaging.Add(graphic);
         }
         else
@@ -158,8 +173,8 @@ internal sealed class CanvasDamage
             now = now with { Scaled = !now.IsScaledAs(before) };
             if (changed || overtaken || before.Scaled || !now.LooksLike(before))
             {
-                _damage.Add(before.Area);
-                _damage.Add(now.Area);
+                Damage(before.Area);
+                Damage(now.Area);
                 _damaging.Add(graphic);
             }
 

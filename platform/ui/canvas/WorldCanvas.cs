@@ -14,6 +14,9 @@ public sealed class WorldCanvas : Renderer
 
     private Rect _bounds;
 
+    [NotCloned]
+    private CanvasDamage? _changes;
+
     /// <summary>
     /// Lets its graphics take the pointer, as seen by the main camera, behind the screen canvases. Otherwise they are only drawn.
     /// </summary>
@@ -40,6 +43,21 @@ public sealed class WorldCanvas : Renderer
     {
         if (Matrix3x2.Invert(Node.LocalToWorld, out var toLocal))
             CanvasPainter.Current.Paint(canvas, Node, toLocal, CanvasGroup.StateAt(Node.Parent), style.Tint);
+    }
+
+    /// <summary>
+    /// Whether its graphics look different from when this was last asked: moved, changed, come, gone or reordered. The world asks it
+    /// once a frame, before drawing, to tell whether the canvas must be drawn again; what the renderer's own tint and place do is
+    /// the renderer's to tell.
+    /// </summary>
+    internal bool Restamp()
+    {
+        Layout.Flush();
+        _changes ??= new CanvasDamage();
+        _changes.Begin(null);
+        _changes.Gather(Node, CanvasGroup.StateAt(Node.Parent), Color.White);
+        _changes.End();
+        return _changes.Changed;
     }
 
     internal void FitBounds()

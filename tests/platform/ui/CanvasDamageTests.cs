@@ -113,6 +113,25 @@ public sealed class CanvasDamageTests : CanvasFixture, IDisposable
         Assert.True(shares.Count(share => share > 0) < 8, "The caret damaged more frames than it blinked.");
     }
 
+    [Fact]
+    public void A_canvas_in_the_world_tells_whether_its_graphics_changed()
+    {
+        var bubble = new Node("Bubble", Game.Scene).Having(new WorldCanvas()).With(
+            new Node("Back").Sized(100, 40).Having(new Image()),
+            new Node("Text").Sized(100, 40).Having(new Label { Text = "3" }));
+        Game.Step();
+        var canvas = bubble.Require<WorldCanvas>();
+        Assert.Equal([true, false], [canvas.Restamp(), canvas.Restamp()]);
+
+        bubble.Children[1].Require<Label>().Text = "4";
+        Assert.Equal([true, false], [canvas.Restamp(), canvas.Restamp()]);
+
+        bubble.Children[1].MoveToBack();
+        Assert.True(canvas.Restamp());
+        bubble.Children[0].Active = false;
+        Assert.Equal([true, false], [canvas.Restamp(), canvas.Restamp()]);
+    }
+
     void IDisposable.Dispose()
     {
         _screen.Dispose();
