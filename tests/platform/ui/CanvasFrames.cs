@@ -13,12 +13,18 @@ namespace Caldrom.Quenhal.Tests.Platform;
 public sealed class CanvasFrames : IDisposable
 {
     private readonly SKSurface _kept = Surfaces.InMemory(Screen.Width, Screen.Height);
+    private bool _hasDrawn;
 
     /// <summary>Gathers the damage and draws inside it; returns the share of the screen damaged.</summary>
     public float Frame(bool compare = true)
     {
+        // As a window's, the first frame is drawn whole: there is nothing kept to draw over.
         var damage = new FrameDamage(Screen.Size);
         CanvasStack.Current.AddDamage(damage);
+        if (!_hasDrawn)
+            damage.AddAll();
+
+        _hasDrawn = true;
         var canvas = _kept.Canvas;
         var outside = canvas.Save();
         damage.ClipTo(canvas);
