@@ -68,9 +68,19 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         if (Wants("window_fps_zoom_4"))
         {
             using var held = new CoreLimit(HeldCores);
+            using var process = Process.GetCurrentProcess();
+            var (cpu, frame, start) = (process.TotalProcessorTime, Time.Frame, WallClock.Timestamp);
             var zooming = ZoomAsync(app, WatchedSeconds);
             Report("window_fps_zoom_4", await CountFramesAsync(WatchedSeconds));
             await zooming;
+
+            // On a loaded machine the frames a second say more of the other processes than of this one; its own time does not. With
+            // the held cores all busy, the frames are as many as that time allows; with them idle in part, something waits.
+            process.Refresh();
+            var spent = process.TotalProcessorTime - cpu;
+            Console.Error.WriteLine(FormattableString.Invariant(
+                $"Zooming took {spent.TotalMilliseconds / Math.Max(1, Time.Frame - frame):0.0} ms of processor time a frame, ")
+                + FormattableString.Invariant($"and kept {spent / WallClock.Since(start):0.00} of the {HeldCores} held cores busy."));
         }
 
         if (Wants("memory_mb"))
