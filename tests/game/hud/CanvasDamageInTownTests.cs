@@ -39,6 +39,10 @@ public sealed class CanvasDamageInTownTests
         game.CloseWindow(Shop);
         Settle();
 
+        game.Fire(new RewardSignal([new("coins", 25), new("xp", 10)], "test", new FlyRewardViewParams { Position = new(800, 300) }));
+        game.WaitForRewards();
+        Settle();
+
         Assert.Contains(shares, share => share is > 0 and < 1);
     }
 

@@ -53,6 +53,7 @@ public sealed class CanvasFrames : IDisposable
         {
             Png.Save(wholeImage, dump + "-whole.png");
             Png.Save(keptImage, dump + "-kept.png");
+            File.WriteAllLines(dump + "-pixels.txt", differing.Take(40).Select(i => $"{i % a.Width},{i / a.Width}: {left[i]} kept {right[i]}"));
             File.WriteAllLines(dump + "-under.txt", Under(new Vector2(differing[0] % a.Width, a.Height - 1 - differing[0] / a.Width)));
         }
 
@@ -73,15 +74,15 @@ public sealed class CanvasFrames : IDisposable
         renderer.IsWorldCovered = covered;
     }
 
-    // The graphics that may have drawn a point, to tell which of them did not say that it changed.
+    // The graphics near a point, now or when last drawn, to tell which of them did not say that it changed.
     private static IEnumerable<string> Under(Vector2 point)
     {
         var damaging = CanvasStack.Current.Damaging;
         foreach (var graphic in App.Current.Scene.GetAllInChildren<Graphic>(includeInactive: false))
         {
             var area = graphic.Reach(graphic.RectTransform.Rect).Transform(graphic.Node.LocalToWorld);
-            if (area.Contains(point))
-                yield return $"{graphic.Node.Path} ({graphic.GetType().Name}) {area}, {graphic.Color}, damaging: {damaging.Contains(graphic)}";
+            if (area.Inflate(40).Contains(point) || graphic.LastDrawn.Area.Inflate(40).Contains(point))
+                yield return $"{graphic.Node.Path} ({graphic.GetType().Name}) {area}, {graphic.Color}, damaging: {damaging.Contains(graphic)}, last {graphic.LastDrawn}";
         }
     }
 }
