@@ -22,20 +22,25 @@ public sealed class Sessions(Database database, SocketHub sockets, ServerOptions
     private readonly Dictionary<int, HashSet<string>> _knownByUser = [];
 
     /// <exception cref="RefusedException">403 for an unknown token, 401 for one that a later login replaced.</exception>
-    public Session Authenticate(string token) => FindUnexpired(token) switch
+    public Session Authenticate(string token) => Authenticate(new ShownToken(token));
+
+    /// <inheritdoc cref="Authenticate(string)"/>
+    public Session Authenticate(ShownToken token) => FindUnexpired(token) switch
     {
         null => throw RefusedException.BadCredentials("The token is not valid."),
         { Replaced: true } => throw new RefusedException(StatusCodes.Status401Unauthorized, "The account has logged in on another device."),
         var login => login.Session,
     };
 
-    public Session? FindLive(string token) => FindUnexpired(token) is { Replaced: false } login ? login.Session : null;
+    public Session? FindLive(string token) => FindLive(new ShownToken(token));
+
+    public Session? FindLive(ShownToken token) => FindUnexpired(token) is { Replaced: false } login ? login.Session : null;
 
     /// <summary>
     /// The login of a socket that was verified while its token was live. A socket outlives its token's lifetime, since the client
     /// renews its token only when HTTP is refused; a later login or logout still ends it.
     /// </summary>
-    internal Session? FindOpen(string token, long sessionId) =>
+    internal Session? FindOpen(ShownToken token, long sessionId) =>
         Find(token) is { Replaced: false } login && login.Session.Id == sessionId ? login.Session : null;
 
     /// <summary>Forgets every token of the player, whose client then has to log in again.</summary>
@@ -73,13 +78,12 @@ public sealed class Sessions(Database database, SocketHub sockets, ServerOptions
     private long Now => options.Time.GetUtcNow().ToUnixTimeSeconds();
 
     // An expired token is one the server no longer knows.
-    private Login? FindUnexpired(string token) =>
+    private Login? FindUnexpired(ShownToken token) =>
         Find(token) is { } login && login.CreatedAt > Now - (long)options.Limits.TokenLifetime.TotalSeconds ? login : null;
 
-    private Login? Find(string token)
+    private Login? Find(ShownToken token)
     {
-        var digest = Secret.Digest(token);
-        var key = Convert.ToBase64String(digest);
+        var (digest, key) = (token.Digest, token.Key);
         lock (_gate)
         {
             if (_known.TryGetValue(key, out var known))

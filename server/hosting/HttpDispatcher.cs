@@ -53,20 +53,22 @@ internal sealed class HttpDispatcher(Router router, CommitQueue commits, Session
         var route = router.FindRoute(request.Method, path) ?? throw RefusedException.NotFound("There is no such route.");
 
         // The token is checked in the transaction, and also before a large body is read, so a stranger cannot make us hold megabytes.
+        var token = route.IsOpen ? default : ShownToken(request);
         if (request.ContentLength is not <= MaxOpenBodyBytes)
-            await commits.RunAsync(() => Authenticate(route, request));
+            await commits.RunAsync(() => Authenticate(route, token));
 
         var body = await ReadBodyAsync(request, route.IsOpen ? MaxOpenBodyBytes : MaxBodyBytes);
-        var reply = await commits.RunAsync(() => Json.WriteBytes(route.Handler(new Call(body, Authenticate(route, request), request))));
+        var reply = await commits.RunAsync(() => Json.WriteBytes(route.Handler(new Call(body, Authenticate(route, token), request))));
         await ReplyAsync(context, reply);
     }
 
-    private Session? Authenticate(Router.Route route, HttpRequest request)
+    private static ShownToken ShownToken(HttpRequest request)
     {
         var header = request.Headers.Authorization.ToString();
-        var token = header.StartsWith(BearerScheme, StringComparison.OrdinalIgnoreCase) ? header[BearerScheme.Length..] : "";
-        return route.IsOpen ? null : sessions.Authenticate(token);
+        return new(header.StartsWith(BearerScheme, StringComparison.OrdinalIgnoreCase) ? header[BearerScheme.Length..] : "");
     }
+
+    private Session? Authenticate(Router.Route route, ShownToken token) => route.IsOpen ? null : sessions.Authenticate(token);
 
     private static async Task<JsonNode?> ReadBodyAsync(HttpRequest request, int maxBytes)
     {

@@ -14,11 +14,12 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
     public async Task<string> AnswerAsync(string token, long sessionId, string eventName, JsonNode? envelope, bool trimAll)
     {
         var requestId = (envelope as JsonObject)?.OptionalInt("ReqId") ?? 0;
+        var shown = new ShownToken(token);
         try
         {
             if (requestId <= 0)
             {
-                await commits.RunAsync(() => Authenticate(token, sessionId));
+                await commits.RunAsync(() => Authenticate(shown, sessionId));
                 throw RefusedException.Malformed("\"ReqId\" must be a positive whole number.");
             }
 
@@ -26,13 +27,13 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
             var data = envelope!["Data"];
             try
             {
-                return await commits.RunAsync(() => Once(token, sessionId, requestId, trimAll, session =>
+                return await commits.RunAsync(() => Once(shown, sessionId, requestId, trimAll, session =>
                     Reply(requestId, 0, null, (handler ?? throw RefusedException.NotFound("There is no such command."))(new Call(data, session)))));
             }
             catch (RefusedException refusal) when (refusal.Code != StatusCodes.Status403Forbidden)
             {
                 // The refusal is stored too, so that the same request sent again is refused the same way.
-                return await commits.RunAsync(() => Once(token, sessionId, requestId, trimAll, _ => Reply(requestId, refusal.Code, refusal.Message)));
+                return await commits.RunAsync(() => Once(shown, sessionId, requestId, trimAll, _ => Reply(requestId, refusal.Code, refusal.Message)));
             }
         }
         catch (RefusedException refusal)
@@ -51,13 +52,13 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
     }
 
     // The reply is stored in the transaction that does the work, so neither a crash nor a second connection can separate them.
-    private string Once(string token, long sessionId, int requestId, bool trimAll, Func<Session, string> run)
+    private string Once(ShownToken token, long sessionId, int requestId, bool trimAll, Func<Session, string> run)
     {
         var session = Authenticate(token, sessionId);
         return StoredReply(session, requestId) ?? Store(session, requestId, run(session), trimAll);
     }
 
-    private Session Authenticate(string token, long sessionId) =>
+    private Session Authenticate(ShownToken token, long sessionId) =>
         (sessionId > 0 ? sessions.FindOpen(token, sessionId) : sessions.FindLive(token))
         ?? throw RefusedException.BadCredentials("The token is not valid.");
 

@@ -30,5 +30,20 @@ internal sealed class SyncSchema : ISchema
         CREATE INDEX records_by_google_id ON records (json_extract(data, '$.GoogleId')) WHERE name = 'player';
         CREATE INDEX records_by_apple_id ON records (json_extract(data, '$.AppleId')) WHERE name = 'player';
         """,
+
+        // Only the players who linked a social login stand in its index. Every save of a player record would otherwise take out and
+        // put back an entry in each of the three, mostly to say that there is none; a lookup of a login, which is never null,
+        // still finds the index.
+        """
+        DROP INDEX records_by_facebook_id;
+        DROP INDEX records_by_google_id;
+        DROP INDEX records_by_apple_id;
+        CREATE INDEX records_by_facebook_id ON records (json_extract(data, '$.FacebookId'))
+            WHERE name = 'player' AND json_extract(data, '$.FacebookId') IS NOT NULL;
+        CREATE INDEX records_by_google_id ON records (json_extract(data, '$.GoogleId'))
+            WHERE name = 'player' AND json_extract(data, '$.GoogleId') IS NOT NULL;
+        CREATE INDEX records_by_apple_id ON records (json_extract(data, '$.AppleId'))
+            WHERE name = 'player' AND json_extract(data, '$.AppleId') IS NOT NULL;
+        """,
     ];
 }

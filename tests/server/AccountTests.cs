@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server;
@@ -109,6 +110,31 @@ public sealed class AccountTests
             await moved.LoginAsync();
             Assert.Equal(7, (int)(await moved.PullAsync())["player"]!["Level"]!);
         }
+    }
+
+    // Only linked players stand in a login's index, and the lookup of a login still reads it rather than every record.
+    [Theory]
+    [InlineData("FacebookId", "records_by_facebook_id")]
+    [InlineData("GoogleId", "records_by_google_id")]
+    [InlineData("AppleId", "records_by_apple_id")]
+    public async Task A_social_login_is_looked_up_in_its_index(string type, string index)
+    {
+        await using var server = await TestServer.StartAsync();
+        var linked = await RawClient.JoinAsync(server);
+        await linked.PushAsync($$$"""{"player":{"Level":7,"{{{type}}}":"s1"}}""");
+        await (await RawClient.JoinAsync(server)).PushAsync("""{"player":{"Level":3}}""");
+        var database = server.Get<Database>();
+
+        // The path is written out, as the lookup writes it, for the index to be found.
+        var lookup = FormattableStringFactory.Create(
+            $"EXPLAIN QUERY PLAN SELECT min(user_id) FROM records WHERE name = 'player' AND json_extract(data, '$.{type}') = {{0}} AND user_id != {{1}}",
+            "s1",
+            0);
+        var listed = FormattableStringFactory.Create(
+            $"SELECT count(*) FROM records INDEXED BY {index} WHERE name = 'player' AND json_extract(data, '$.{type}') IS NOT NULL");
+
+        Assert.Contains(database.Query(lookup, row => row.GetString(3)), step => step.Contains($"USING INDEX {index}", StringComparison.Ordinal));
+        Assert.Equal(1, database.Number(listed));
     }
 
     [Fact]
