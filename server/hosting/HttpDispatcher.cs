@@ -58,8 +58,13 @@ internal sealed class HttpDispatcher(Router router, CommitQueue commits, Session
             await commits.RunAsync(() => Authenticate(route, token));
 
         var body = await ReadBodyAsync(request, route.IsOpen ? MaxOpenBodyBytes : MaxBodyBytes);
-        var reply = await commits.RunAsync(() => Json.WriteBytes(route.Handler(new Call(body, Authenticate(route, token), request))));
-        await ReplyAsync(context, reply);
+        // A reply is written in the request's turn, for it to tell what the database held then, unless it needs nothing of that.
+        var reply = await commits.RunAsync(() => route.Handler(new Call(body, Authenticate(route, token), request)) switch
+        {
+            DetachedReply detached => (Bytes: (byte[]?)null, Detached: detached),
+            var result => (Bytes: (byte[]?)Json.WriteBytes(result), Detached: (DetachedReply?)null),
+        });
+        await ReplyAsync(context, reply.Bytes ?? Json.WriteBytes(reply.Detached!.Make()));
     }
 
     private static ShownToken ShownToken(HttpRequest request)

@@ -29,10 +29,15 @@ internal sealed class SyncEndpoints(Database database, PlayerState state, Socket
         if (TakeTurn(call))
             state.Apply(call.UserId, call.Body);
 
-        var keys = call.Body.ToDictionary(
-            record => record.Key,
-            record => record.Value.RequireObject(record.Key).Select(change => change.Key));
-        return new { syncAt = Now, data = keys };
+        foreach (var (name, changes) in call.Body)
+            changes.RequireObject(name);
+
+        // The keys come from the body, which is the request's own, so they are gathered once the push is stored.
+        return new DetachedReply(() => new
+        {
+            syncAt = Now,
+            data = call.Body.ToDictionary(record => record.Key, record => record.Value!.AsObject().Select(change => change.Key)),
+        });
     }
 
     // The push made on pause or quit goes round the client's queue, so an older one can arrive after it. Every push carries all

@@ -112,9 +112,14 @@ public sealed class SavedStateTests
         await using var server = await TestServer.StartAsync();
         var player = await RawClient.JoinAsync(server);
 
-        await player.PushAsync("""{"quests":{"step":2}}""", sequence: 8);
-        await player.PushAsync("""{"quests":{"step":1}}""", sequence: 7);
+        var stored = await player.PushAsync("""{"quests":{"step":2},"player":{"Level":4,"Coins":9}}""", sequence: 8);
+        var overtaken = await player.PushAsync("""{"quests":{"step":1}}""", sequence: 7);
         Assert.Equal(2, (int)(await player.PullAsync())["quests"]!["step"]!);
+
+        // Both are acknowledged alike, with the keys that each pushed and the time of the server.
+        Assert.Equal("""{"quests":["step"],"player":["Level","Coins"]}""", stored["data"]!.ToJsonString());
+        Assert.Equal("""{"quests":["step"]}""", overtaken["data"]!.ToJsonString());
+        Assert.All([stored, overtaken], reply => Assert.Equal(server.Clock.GetUtcNow().ToUnixTimeSeconds(), (long)reply["syncAt"]!));
 
         await player.LoginAsync();
         await player.PushAsync("""{"quests":{"step":3}}""", sequence: 1);
