@@ -1,5 +1,8 @@
+using Caldrom.Quenhal.Art;
 using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Commerce;
+using Caldrom.Quenhal.Events;
+using Caldrom.Quenhal.Expedition;
 using Caldrom.Quenhal.Player;
 using Caldrom.Quenhal.Shop;
 
@@ -22,10 +25,29 @@ public sealed class WindowsAheadInstaller : IInstaller
     ];
 
     // The market's cards and its trail show a wagon and its walker for each customer, made as the window opens. The design window
-    // makes its cards as it opens too, with a building drawn on each.
+    // makes its cards as it opens too, with a building drawn on each, and so do the shop's town buildings and the trading post's
+    // towns and carts. Large pictures drawn by code of their own are shown as their windows open: the bandstand's square and
+    // looks, the expedition's poster, the race help's first page. The race's help reads the clans' settings as it opens.
     public void InstallBindings(Container container) => container.BindInstance(new WindowsAhead(Names)
     {
         Figures = TrailFigures.All,
-        Pictures = [() => DesignPicker.PreviewsInTown(container)],
+        Pictures =
+        [
+            () => DesignPicker.PreviewsInTown(container),
+            () => PreviewsOnSale(container, UnitType.City),
+            () => TradingPostArt.WindowPictures(AssetCatalog.Current),
+            () => Pictures([.. RenovationPictures.WindowKeys(), ExpeditionPictures.Key(ExpeditionPictures.SettingOut), HelpPictures.Atlas + "/pass_tasks"]),
+        ],
+        Loads = [() => ClanConfigAssets.ReadAheadAsync(container)],
     });
+
+    private static IEnumerable<Sprite> PreviewsOnSale(Container game, UnitType type)
+    {
+        var atlases = game.Resolve<SpriteAtlasManager>();
+        return game.Resolve<ShopUnitService>().GetUnitsByType(type).Select(unit => unit.Key)
+            .Where(unit => atlases.HasSprite(UnitPreviews.NameOf(unit), SpriteAtlasManager.Units))
+            .Select(atlases.GetPreview).OfType<Sprite>();
+    }
+
+    private static IEnumerable<Sprite> Pictures(IEnumerable<string> keys) => keys.Select(AssetCatalog.Current.Find<Sprite>).OfType<Sprite>();
 }

@@ -36,6 +36,7 @@ public sealed class RasterCache : IDisposable
     private TimeSpan _spent;
     private long _frame;
     private int _exacting;
+    private int _sendingOut;
     private (SKCanvas Canvas, TexturePages Pages)? _drawingPages;
     private readonly Queue<(float Time, long Frame)> _sweeps = [];
     private float _lastSweep = float.NegativeInfinity;
@@ -58,7 +59,10 @@ public sealed class RasterCache : IDisposable
     public int Rasterised { get; private set; }
 
     /// <summary>False once this frame has rasterised for so long that the rest should make do with what exists.</summary>
-    internal bool HasTime => _exacting > 0 || _spent < FrameAllowance;
+    internal bool HasTime => _sendingOut == 0 && (_exacting > 0 || _spent < FrameAllowance);
+
+    /// <summary>Whether this drawing only sends out work for a kept one, so that nothing need be waited for.</summary>
+    internal bool IsSendingOut => _sendingOut > 0;
 
     /// <summary>Whether this is one frame of many, so that work done ahead will pay off.</summary>
     internal bool ExpectsMoreFrames => _exacting == 0;
@@ -78,6 +82,16 @@ public sealed class RasterCache : IDisposable
     {
         _exacting++;
         return new ExactScope(this);
+    }
+
+    /// <summary>
+    /// For a drawing that only finds what a kept one will need: until the scope ends, every image that is missing at the density
+    /// asked for is left to the workers, side by side, and nothing is painted here.
+    /// </summary>
+    internal SendingOutScope SendingOut()
+    {
+        _sendingOut++;
+        return new SendingOutScope(this);
     }
 
     internal void BeginFrame()
@@ -313,6 +327,11 @@ public sealed class RasterCache : IDisposable
     internal readonly struct ExactScope(RasterCache cache) : IDisposable
     {
         public void Dispose() => cache._exacting--;
+    }
+
+    internal readonly struct SendingOutScope(RasterCache cache) : IDisposable
+    {
+        public void Dispose() => cache._sendingOut--;
     }
 
     internal readonly struct PagesScope(RasterCache cache, (SKCanvas, TexturePages)? outer) : IDisposable

@@ -50,7 +50,18 @@ public sealed class Camera : Component
     public RenderTexture Snapshot()
     {
         var texture = new RenderTexture((int)PixelSize.X, (int)PixelSize.Y);
-        using (RasterCache.Current.Exactly())
+
+        // The images that the picture waits for are painted by the workers side by side first, not one after another here, as
+        // they are when the town has been out of sight long enough to have let its images go.
+        var cache = RasterCache.Current;
+        using (cache.SendingOut())
+        {
+            using var blind = new SKNoDrawCanvas(texture.Width, texture.Height);
+            FrameRenderer.TurnUpright(blind, texture.Height);
+            Draw(blind, withWorld: true);
+        }
+
+        using (cache.Exactly())
             texture.Record(canvas => Draw(canvas, withWorld: true));
 
         return texture;

@@ -87,8 +87,17 @@ public sealed class ClanConfig : IScriptableObjectConfig
         return (source.BackgroundPictures.Length, source.ShieldPictures.Length, source.SymbolPictures.Length);
     }
 
-    public static ClanConfig Read(string json, Func<string?, Sprite?> sprite) =>
-        new(GameJson.Deserialize<Source>(json) ?? throw new InvalidDataException("The clan configuration is empty."), sprite);
+    public static ClanConfig Read(string json, Func<string?, Sprite?> sprite) => Parse(json)(sprite);
+
+    /// <summary>
+    /// The first half of <see cref="Read"/>, which touches nothing shared and so may run on a worker: what is left makes the
+    /// configuration with its pictures.
+    /// </summary>
+    public static Func<Func<string?, Sprite?>, ClanConfig> Parse(string json)
+    {
+        var source = GameJson.Deserialize<Source>(json) ?? throw new InvalidDataException("The clan configuration is empty.");
+        return sprite => new ClanConfig(source, sprite);
+    }
 
     /// <summary>The display of a chat message kind, for the player's own lines or for others'.</summary>
     public string GetChatMessageDisplay(ChatMessageTypes messageType, bool isUser) =>

@@ -39,9 +39,26 @@ public sealed class ClanConfigInstaller(ClanConfig config) : IConfigAssetInstall
 /// <summary>Registers the clan configuration's template.</summary>
 internal sealed class ClanConfigAssets : IAssetSource
 {
+    private static string FilePath => Path.Combine(App.Current.ContentFolder, ClanConfig.ContentPath);
+
     public void Register(AssetCatalog assets) => assets.Add<IConfigAssetInstaller>(ClanConfig.AssetKey, () =>
+        new ClanConfigInstaller(ClanConfig.Read(File.ReadAllText(FilePath), key => PictureOf(assets, key))));
+
+    /// <summary>
+    /// Binds the configuration before any window asks for it, as the template would: the file is read and parsed on a worker, and
+    /// only its pictures are found on this thread. Nothing is done when a window has bound it meanwhile.
+    /// </summary>
+    public static async Task ReadAheadAsync(Container game)
     {
-        var json = File.ReadAllText(Path.Combine(App.Current.ContentFolder, ClanConfig.ContentPath));
-        return new ClanConfigInstaller(ClanConfig.Read(json, key => key?.Split('/') is [var atlas, var name] ? assets.LoadSprite(atlas, name) : null));
-    });
+        if (game.Has<ClanConfig>())
+            return;
+
+        var path = FilePath;
+        var make = await Task.Run(() => ClanConfig.Parse(File.ReadAllText(path)));
+        if (!game.Has<ClanConfig>())
+            new ClanConfigInstaller(make(key => PictureOf(AssetCatalog.Current, key))).InstallBindings(game);
+    }
+
+    private static Sprite? PictureOf(AssetCatalog assets, string? key) =>
+        key?.Split('/') is [var atlas, var name] ? assets.LoadSprite(atlas, name) : null;
 }

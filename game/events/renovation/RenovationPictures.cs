@@ -76,6 +76,15 @@ public sealed class RenovationPictures : IAssetSource
         assets.Atlas(EventPictures.Atlas).Add("news_renovation", EventPictures.Size, canvas => News(new Easel(canvas)));
     }
 
+    /// <summary>The keys of what the bandstand's windows show: the square, each step's looks, and the poster.</summary>
+    public static IEnumerable<string> WindowKeys() =>
+        [
+            SceneKey(Bandstand),
+            .. Steps.SelectMany(pair => Enumerable.Range(pair.Value.Old ? -1 : 0, pair.Value.Variants + (pair.Value.Old ? 1 : 0))
+                .Select(variant => StepKey(Bandstand, pair.Key, variant))),
+            PosterKey(Bandstand),
+        ];
+
     private static string Name(string key) => key[(Atlas.Length + 1)..];
 
     // The square on a summer afternoon: the bank and the schoolhouse behind, a dirt ring where the bandstand stands.

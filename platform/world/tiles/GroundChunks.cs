@@ -42,7 +42,8 @@ internal sealed class GroundChunks
         {
             for (var x = range.Left; x <= range.Right; x++)
             {
-                if (_cache.Find(new RasterKey(this, level, x, y))?.Image is { } chunk)
+                if (_cache.Find(new RasterKey(this, level, x, y)) is { } raster && (raster.IsFilled || !_cache.IsSendingOut)
+                    && raster.Image is { } chunk)
                 {
                     var target = new SKRect(x * side, y * side, (x + 1) * side, (y + 1) * side);
                     var chunkStyle = chunk.AlphaType == SKAlphaType.Opaque ? covering : style;

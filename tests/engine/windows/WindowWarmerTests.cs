@@ -153,6 +153,38 @@ public sealed class WindowWarmerTests
         Assert.Empty(game.OpenWindows);
     }
 
+    // A settings file that a window reads as it opens is read in the quiet town, before any window is built; one that cannot be
+    // read is left to the window, and the rest goes on.
+    [Fact]
+    public void Data_named_ahead_is_loaded_before_the_windows_and_a_load_that_fails_is_passed_over()
+    {
+        var seen = new List<string>();
+        using var game = Start(
+            preparesAhead: true,
+            name => () =>
+            {
+                seen.Add(name);
+                return ProbeWindow.Build();
+            },
+            Probes with
+            {
+                Loads =
+                [
+                    () => throw new IOException("The disk is gone."),
+                    async () =>
+                    {
+                        await Task.Run(() => { });
+                        seen.Add("settings");
+                    },
+                ],
+            });
+        game.RunUntil(() => game.Get<WindowWarmer>().IsDone, QuietSeconds, what: "the data and windows to be prepared ahead");
+
+        Assert.Equal(["settings", "A", "B", "C"], seen);
+        Assert.Contains(game.Logged, entry => entry.Message == "Data could not be loaded ahead: The disk is gone.");
+        Assert.Empty(game.OpenWindows);
+    }
+
     [Fact]
     public void Without_the_option_nothing_is_built_ahead()
     {

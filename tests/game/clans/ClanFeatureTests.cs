@@ -143,6 +143,26 @@ public sealed class ClanFeatureTests
         Assert.Equal("Bandit", ann.Get<ClanModel>().GetPlayerNameById(bob.UserId));
     }
 
+    // Read ahead in the quiet town, the settings are those the lodge's windows would read themselves, and are not read again;
+    // settings a window has bound meanwhile are kept.
+    [Fact]
+    public void The_clan_settings_read_ahead_are_the_ones_the_windows_use()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(6));
+        var configs = game.Get<ScriptableObjectConfigProvider>();
+        game.Await(ClanConfigAssets.ReadAheadAsync(game.Container));
+        var ahead = configs.Resolve<ClanConfig>() ?? throw new InvalidOperationException("Nothing was bound ahead.");
+        Assert.Same(ahead, game.Await(configs.CreateOrResolve<ClanConfig>(ClanConfig.AssetKey)));
+
+        using var other = GameDriver.Start(Towns.Starter.WithLevel(6));
+        var read = other.Await(other.Get<ScriptableObjectConfigProvider>().CreateOrResolve<ClanConfig>(ClanConfig.AssetKey));
+        other.Await(ClanConfigAssets.ReadAheadAsync(other.Container));
+        Assert.Same(read, other.Get<ScriptableObjectConfigProvider>().Resolve<ClanConfig>());
+        Assert.Equal(read.CompetitionHelpPageCount, ahead.CompetitionHelpPageCount);
+        Assert.Equal(read.ShieldPictures.Select(picture => picture.UnitPicture.Name), ahead.ShieldPictures.Select(picture => picture.UnitPicture.Name));
+        Assert.Equal(read.GetLeagueIcon(ClanLeague.Gold)?.Name, ahead.GetLeagueIcon(ClanLeague.Gold)?.Name);
+    }
+
     [Fact]
     public void The_lodge_carries_the_clan_emblem_on_its_gable_while_the_player_is_in_a_clan()
     {

@@ -14,6 +14,12 @@ public sealed record WindowsAhead(IReadOnlyList<string> Names)
     /// drawing code is run ahead too. Each list is asked for in a quiet frame of its own.
     /// </summary>
     public IReadOnlyList<Func<IEnumerable<Sprite>>> Pictures { get; init; } = [];
+
+    /// <summary>
+    /// Data that those windows read as they open, such as a settings file: each is loaded in a quiet moment of its own, before the
+    /// windows are built, its reading and parsing left to a worker.
+    /// </summary>
+    public IReadOnlyList<Func<Task>> Loads { get; init; } = [];
 }
 
 /// <summary>
@@ -36,6 +42,7 @@ public sealed class WindowWarmer : ITickable
     private readonly IWindowManager _windows;
     private readonly ILocationStateManager _location;
     private readonly ExtraLocationsPool? _maps;
+    private readonly Queue<Func<Task>> _loads;
     private readonly Queue<string> _waiting;
     private readonly Queue<Func<IEnumerable<Sprite>>> _named;
     private readonly Queue<Sprite> _art = [];
@@ -52,6 +59,7 @@ public sealed class WindowWarmer : ITickable
         (_windows, _location) = (windows, location);
         var preparesAhead = App.Current.Options.PreparesAhead;
         var ahead = preparesAhead ? container.TryResolve<WindowsAhead>() : null;
+        _loads = new Queue<Func<Task>>(ahead?.Loads ?? []);
         _waiting = new Queue<string>(ahead?.Names ?? []);
         _named = new Queue<Func<IEnumerable<Sprite>>>([
             .. (ahead?.Figures ?? []).Select(figure => (Func<IEnumerable<Sprite>>)(() => figure().Pictures)),
@@ -68,7 +76,7 @@ public sealed class WindowWarmer : ITickable
     public bool IsDone => AreWindowsDone && _mapsReady;
 
     private bool AreWindowsDone =>
-        _waiting.Count == 0 && _named.Count == 0 && _art.Count == 0 && _built is null && _building is null or { IsCompleted: true };
+        _loads.Count == 0 && _waiting.Count == 0 && _named.Count == 0 && _art.Count == 0 && _built is null && _building is null or { IsCompleted: true };
 
     public void Tick()
     {
@@ -93,6 +101,12 @@ public sealed class WindowWarmer : ITickable
         if (_art.Count > 0)
         {
             PrepareArt();
+            return;
+        }
+
+        if (_loads.TryDequeue(out var load))
+        {
+            _building = LoadAsync(load);
             return;
         }
 
@@ -142,6 +156,19 @@ public sealed class WindowWarmer : ITickable
         catch (Exception exception)
         {
             Log.Warning($"Window {name} could not be built ahead: {exception.Message}");
+        }
+    }
+
+    // What cannot be loaded now is left to the window that reads it, which reports it as it always has.
+    private static async Task LoadAsync(Func<Task> load)
+    {
+        try
+        {
+            await load();
+        }
+        catch (Exception exception)
+        {
+            Log.Warning($"Data could not be loaded ahead: {exception.Message}");
         }
     }
 

@@ -68,6 +68,12 @@ internal sealed class TradingPostArt : IAssetSource
     public static Rig Cart(bool isLoaded) =>
         TrailFigures.Vehicle(isLoaded ? TradingPostUnitBehaviour.LoadedCart : TradingPostUnitBehaviour.EmptyCart);
 
+    /// <summary>What the trading post's window shows of this art: the carts, loaded and empty, and the towns on its routes.</summary>
+    public static IEnumerable<Sprite> WindowPictures(AssetCatalog assets) =>
+        new[] { (SpriteAtlasManager.UiIcons, TradingPostUnitBehaviour.CartIcon), (SpriteAtlasManager.UiIcons, CartItemBehaviour.EmptyCartIcon) }
+            .Concat(TradingPostGeography.Destinations.Select(town => (SpriteAtlasManager.Units, town.Id.ToString())))
+            .Select(picture => assets.Find<Sprite>(picture.Item1, picture.Item2)).OfType<Sprite>();
+
     public void Register(AssetCatalog assets)
     {
         var size = new Vector2(BuildingArt.PreviewSize);
