@@ -153,10 +153,10 @@ public sealed class WindowWarmerTests
         Assert.Empty(game.OpenWindows);
     }
 
-    // A settings file that a window reads as it opens is read in the quiet town, before any window is built; one that cannot be
+    // A settings file that a window reads as it opens is read in the quiet town, on a worker while the windows are built; one that cannot be
     // read is left to the window, and the rest goes on.
     [Fact]
-    public void Data_named_ahead_is_loaded_before_the_windows_and_a_load_that_fails_is_passed_over()
+    public void Data_named_ahead_is_loaded_in_the_quiet_town_and_a_load_that_fails_is_passed_over()
     {
         var seen = new List<string>();
         using var game = Start(
@@ -180,7 +180,7 @@ public sealed class WindowWarmerTests
             });
         game.RunUntil(() => game.Get<WindowWarmer>().IsDone, QuietSeconds, what: "the data and windows to be prepared ahead");
 
-        Assert.Equal(["settings", "A", "B", "C"], seen);
+        Assert.Equal(["A", "B", "C", "settings"], seen.Order());
         Assert.Contains(game.Logged, entry => entry.Message == "Data could not be loaded ahead: The disk is gone.");
         Assert.Empty(game.OpenWindows);
     }

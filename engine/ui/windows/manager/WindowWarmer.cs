@@ -16,7 +16,7 @@ public sealed record WindowsAhead(IReadOnlyList<string> Names)
     public IReadOnlyList<Func<IEnumerable<Sprite>>> Pictures { get; init; } = [];
 
     /// <summary>
-    /// Data that those windows read as they open, such as a settings file: each is loaded in a quiet moment of its own, before the
+    /// Data that those windows read as they open, such as a settings file: each is begun in a quiet moment of its own, before the
     /// windows are built, its reading and parsing left to a worker.
     /// </summary>
     public IReadOnlyList<Func<Task>> Loads { get; init; } = [];
@@ -43,6 +43,7 @@ public sealed class WindowWarmer : ITickable
     private readonly ILocationStateManager _location;
     private readonly ExtraLocationsPool? _maps;
     private readonly Queue<Func<Task>> _loads;
+    private readonly List<Task> _loading = [];
     private readonly Queue<string> _waiting;
     private readonly Queue<Func<IEnumerable<Sprite>>> _named;
     private readonly Queue<Sprite> _art = [];
@@ -76,7 +77,7 @@ public sealed class WindowWarmer : ITickable
     public bool IsDone => AreWindowsDone && _mapsReady;
 
     private bool AreWindowsDone =>
-        _loads.Count == 0 && _waiting.Count == 0 && _named.Count == 0 && _art.Count == 0 && _built is null && _building is null or { IsCompleted: true };
+        _loads.Count == 0 && _loading.TrueForAll(load => load.IsCompleted) && _waiting.Count == 0 && _named.Count == 0 && _art.Count == 0 && _built is null && _building is null or { IsCompleted: true };
 
     public void Tick()
     {
@@ -104,9 +105,10 @@ public sealed class WindowWarmer : ITickable
             return;
         }
 
+        // The windows are built meanwhile, as the load spends its time on a worker.
         if (_loads.TryDequeue(out var load))
         {
-            _building = LoadAsync(load);
+            _loading.Add(LoadAsync(load));
             return;
         }
 
