@@ -89,7 +89,14 @@ public sealed class ClansCompetitionTasksService(
             if (reply.Error != 0)
             {
                 Client.CancelTaskAfterTakeRequestFailed();
-                ClanErrorsService?.ShowFailMessage(ClanErrorsService.TaskAlreadyTaken, true);
+
+                // A card held by a clanmate is "already taken"; any other refusal (the stage, the player's level, the cards left
+                // to him) is told in its own words.
+                if (reply.Error == ClanErrorsService.ALREADY_RESERVERD_ANOTHER_MEMBER)
+                    ClanErrorsService?.ShowFailMessage(ClanErrorsService.TaskAlreadyTaken, true);
+                else
+                    ShowError(reply);
+
                 UpdateTasksState(false);
                 callback?.Invoke(false);
                 return;

@@ -342,6 +342,60 @@ public sealed class ClanRaceFeatureTests
     }
 
     [Fact]
+    public void A_refused_card_says_already_taken_only_when_a_clanmate_holds_it_and_the_servers_own_reason_otherwise()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Told Rafts"));
+        using var bob = ClanSteps.Ready(ann.StartNeighbour(Town()));
+        var entered = bob.Record<EnterClanSignal>();
+        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        bob.RunUntil(() => entered.Count == 1, what: "the clanmate to enter");
+        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        ann.TapUnit(Landing);
+        ann.WaitForWindow(Window);
+        ann.WaitForNetwork();
+        ann.Tap($"{Window}/RegisterButton");
+        ann.RunUntil(() => ann.Get<ClanModel>().IsClanRegisteredInCompetition(), what: "the clan to be registered");
+        ann.CloseAllWindows();
+        bob.RunUntilHeard(() => bob.Get<ClanModel>().IsClanRegisteredInCompetition());
+        var open = ann.Get<ClansCompetitionTasksService>().GetTasksList().Where(card => card.Status == TaskStatus.Open).Select(card => card.Id!).ToList();
+        bool? annTook = null;
+        ann.Get<ClansCompetitionTasksService>().TakeTask(open[0], done => annTook = done);
+        ann.RunUntil(() => annTook is not null, what: "the head's card");
+        Assert.True(annTook);
+        bob.RunUntilHeard(() => bob.Get<ClanModel>().GetTaskData(open[0])?.Status == TaskStatus.Taked);
+
+        // A card the head holds is refused to the clanmate as taken, and his slot is his again.
+        bob.TapUnit(Landing);
+        bob.WaitForWindow(Window);
+        bob.RunUntil(() => bob.IsShown($"{Window}/Card_0"), what: "the clanmate's board");
+        if (bob.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId))
+            bob.PlayTutorial();
+
+        var slots = bob.Get<ClansCompetitionTasksService>().GetAvailableTaskCount();
+        Assert.Equal((false, "clancompetition:already_taken_task", null), Refused(bob, open[0]));
+        Assert.Equal(slots, bob.Get<ClansCompetitionTasksService>().GetAvailableTaskCount());
+        Assert.False(bob.Get<ClanCompetitionClientModel>().HasTask);
+
+        // The stage ends with the board still on the clanmate's screen: the card is refused for that, not as taken.
+        var end = RacePhase.At(Shipped.Value.Race, bob.Now).StageEnd(Shipped.Value.Race);
+        bob.Skip(TimeSpan.FromSeconds(end - bob.Now + 1));
+        Assert.Equal(TaskStatus.Open, bob.Get<ClanModel>().GetTaskData(open[1])?.Status);
+        Assert.Equal((false, "clans:error:msg:invalid_clanrace_state", null), Refused(bob, open[1]));
+    }
+
+    private static (bool Taken, string? MessageKey, string? Message) Refused(GameDriver player, string cardId)
+    {
+        bool? taken = null;
+        player.Get<ClansCompetitionTasksService>().TakeTask(cardId, done => taken = done);
+        player.RunUntil(() => taken is not null, what: "the server's answer");
+        player.WaitForWindow(SimpleMessagePopupController.PrefabName);
+        var popup = player.Window<SimpleMessagePopupController>().CustomParams;
+        player.CloseWindow(SimpleMessagePopupController.PrefabName);
+        return (taken!.Value, popup.MessageKey, string.IsNullOrEmpty(popup.Message) ? null : popup.Message);
+    }
+
+    [Fact]
     public void The_board_keeps_its_cards_under_the_races_tutorial_and_builds_them_again_once_it_ends()
     {
         using var ann = ClanSteps.Ready(GameDriver.Start(Town().WithTutorials()));
