@@ -12,10 +12,13 @@ internal abstract class BuyDialogLayout<T> : WindowLayout where T : BuyItemDialo
 
     protected virtual float CardHeight => Kit.NeedCardSize.Y;
 
+    /// <summary>The money that stays in sight over the dialog: the bucks that buy what is missing.</summary>
+    protected virtual HudGroup Purse => HudGroup.Hard;
+
     public sealed override Node Build(Kit kit) => kit.Window<T>(null, WindowSize.Fit(912), (window, frame) =>
     {
         window.Frame = frame;
-        window.HudState = new HudState(HudGroup.Hard);
+        window.HudState = new HudState(Purse);
         window.ElementTemplate = () => Element(kit);
         return kit.Column(
             kit.Text("Description", null, out window.Description).Hidden(),

@@ -4,6 +4,9 @@ internal sealed class UpgradeStockWindowLayout : BuyDialogLayout<UpgradeStockWin
 {
     public override string Name => UpgradeStockWindowController.PrefabName;
 
+    // It opens over the barn, which keeps the coins in sight as well: they stay while it asks for its materials.
+    protected override HudGroup Purse => HudGroup.Soft | HudGroup.Hard;
+
     public override IEnumerable<WindowSample> Samples(Container game) =>
     [
         new(new BaseBuyItemDialogController.Params

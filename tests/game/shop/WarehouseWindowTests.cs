@@ -72,6 +72,21 @@ public sealed class WarehouseWindowTests
     }
 
     [Fact]
+    public void The_barns_upgrade_keeps_the_coins_and_bucks_in_sight_as_the_barn_beneath_it_does()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        game.TapUnit("warehouse");
+        game.WaitForWindow(BaseStockWindowController.PrefabName);
+        game.Tap("StockWindow/UpgradeButton");
+        game.WaitForWindow("UpgradeStockWindow");
+        game.Run(1);
+
+        Assert.Equal((1f, 1f), (Alpha("SoftCounter"), Alpha("HardCounter")));
+
+        float Alpha(string counter) => MathF.Round(game.Find(counter).Require<CanvasGroup>().Alpha);
+    }
+
+    [Fact]
     public void A_workshop_under_the_full_barns_prompt_stays_covered_by_the_upgrade_that_the_prompt_hands_over_to()
     {
         using var game = GameDriver.Start(Towns.Rich.WithUnits("feed_mill"));
@@ -84,7 +99,6 @@ public sealed class WarehouseWindowTests
         game.Tap("StockFullWindow/UpgradeButton");
         game.WaitForWindow("UpgradeStockWindow");
         game.Run(1);
-        game.Picture("/tmp/proofui1/mill-under-upgrade.png");
         Assert.True(mill.IsCovered);
         Assert.Equal(0, mill.Node.GetInChildren<WindowFrame>()!.Ribbon.Require<CanvasGroup>().Alpha);
 
