@@ -40,7 +40,7 @@ public sealed class HelpElements : IAssetSource
     {
         var element = new HelpWindowElement();
         return kit.Panel(name, PanelLook.Card, Picture(kit, name, 300), Words(kit, element, TextLook.Body.Sized(23).Top).FlexibleHeight())
-            .Gap(Theme.SmallGap).Sized(336, 440).Having(element);
+            .Gap(Theme.SmallGap).Sized(336, 470).Having(element);
     }
 
     private static Node Sideways(Kit kit, string name, BaseHelpWindowElement element, float pictureWidth, float textSize) =>
@@ -52,7 +52,11 @@ public sealed class HelpElements : IAssetSource
 
     private static Node Words(Kit kit, BaseHelpWindowElement element, TextLook look)
     {
-        var headingLook = TextLook.Strong.Sized(look.Style.Size + 5).OneLine;
+        // A heading too long for an upright card takes a second line rather than shrinking below the others' size.
+        var headingLook = TextLook.Strong.Sized(look.Style.Size + 5);
+        if (look.Style.Align == TextAlign.Left)
+            headingLook = headingLook.OneLine;
+
         var words = kit.Column("Words",
             kit.Text("Heading", null, out var heading, look.Style.Align == TextAlign.Left ? headingLook.Left : headingLook),
             kit.Text("Explanation", null, out var explanation, look));

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Caldrom.Quenhal.Layouts;
 using Caldrom.Quenhal.Tutorials;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -57,5 +59,22 @@ public sealed class HelpTests
             game.Run(1);
             Assert.Equal([StorageStockWindowController.PrefabName], game.OpenWindows);
         }
+    }
+
+    [Theory]
+    [InlineData("de")]
+    [InlineData("fr")]
+    public void The_renovations_headings_keep_the_size_of_every_help_cards_heading_in_a_long_language(string language)
+    {
+        var device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) };
+        using var game = GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { Device = device } });
+        var name = Caldrom.Quenhal.Events.RenovationHelpWindowController.PrefabName;
+        var sample = WindowLayout.All.Single(layout => layout.Name == name).Samples(game.Container).First();
+        game.OpenWindow(name, sample.Params);
+        game.Run(2);
+
+        var headings = game.Find(name).GetAllInChildren<Label>(includeInactive: false).Where(label => label.Node.Name == "Heading").ToList();
+        Assert.Equal(Caldrom.Quenhal.Events.RenovationHelpWindowController.ElementsFirstPage, headings.Count);
+        Assert.All(headings, heading => Assert.Equal(28, heading.ShownSize, 0.5f));
     }
 }
