@@ -4,6 +4,13 @@ public sealed partial class Kit
 {
     private const float FrameShadow = 30;
     private const float RibbonHeight = 112;
+    private const float RibbonDrop = 4;
+
+    /// <summary>How far a frame's ribbon reaches above the frame's top edge.</summary>
+    internal const float RibbonRise = RibbonHeight / 2 - RibbonDrop;
+
+    /// <summary>Where a frame's middle lies below the window's middle.</summary>
+    internal const float FrameDrop = 14;
 
     /// <summary>The ribbon's two ends, beside its title.</summary>
     internal const float RibbonEnds = 2 * 92;
@@ -19,11 +26,11 @@ public sealed partial class Kit
         var body = Column("Body", content).FlexibleHeight();
         var ribbonWidth = MathF.Max(400, size.Width - 210);
         var ribbon = Ribbon("Ribbon", titleKey, out var title, maxWidth: ribbonWidth)
-            .CenteredOn(Alignment.UpperCenter, 0, -4);
+            .CenteredOn(Alignment.UpperCenter, 0, -RibbonDrop);
         var close = CloseButton(out var closeButton).CenteredOn(Alignment.UpperRight, -20, -20);
         frame = new WindowFrame { Back = backImage, Body = body, Ribbon = ribbon, Title = title, Close = closeButton, RibbonMaxWidth = ribbonWidth };
 
-        var node = new Node("Frame").At(0, -14).Wide(size.Width).AsColumn(padding: new Insets(62, 70, 62, 68)).Having(new HitArea());
+        var node = new Node("Frame").At(0, -FrameDrop).Wide(size.Width).AsColumn(padding: new Insets(62, 70, 62, 68)).Having(new HitArea());
         node.With(back, body, ribbon.OutsideLayout(), close.OutsideLayout()).Add(frame);
         return size.Height is { } height ? node.High(height) : node.FitContent(width: false);
     }

@@ -64,6 +64,18 @@ public sealed partial class Kit
         holder.Add(new UnderPurseFit { Frame = frame.Node });
     }
 
+    /// <summary>
+    /// Keeps a tall frame whole on a short screen: where the frame and the ribbon over it are higher than the screen allows, both
+    /// shrink evenly about the screen's middle until the ribbon's top and the lower border are on it.
+    /// </summary>
+    public void FitsScreen(WindowFrame frame)
+    {
+        var holder = new Node("ScreenFit", frame.Node.Parent).Stretched();
+        holder.SiblingIndex = frame.Node.SiblingIndex;
+        frame.Node.SetParent(holder);
+        holder.Add(new ScreenFit { Frame = frame.Node });
+    }
+
     /// <summary>Brisk, because a window ignores the pointer until its animation has ended.</summary>
     public BaseWindowAnimationComponent PopUpAnimation() =>
         new BubbleFadeWindowAnimationComponent { CustomOpenDuration = OpenSeconds, CustomCloseDuration = CloseSeconds };

@@ -61,6 +61,14 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
         else
             game.Picture(Path.Combine(folder, name + ".png"));
 
+        // A frame and the title ribbon over it stay whole on the screen.
+        var screen = window.Node.GetInParents<Canvas>()?.Root.Node.Rect.WorldRect;
+        foreach (var part in window.Node.Subtree().Where(node => node.IsActiveInScene && node.Name is "Frame" or "Ribbon"))
+        {
+            if (screen is { } shown && !shown.Contains(part.Rect.WorldRect))
+                _faults.Add($"{name}: {part.Path} reaches past the screen: {part.Rect.WorldRect} on {shown}");
+        }
+
         var labels = window.Node.GetAllInChildren<Label>();
         foreach (var label in labels.Where(label => label is { IsLive: true, Style.Ellipsis: false, Spills: true }))
             _faults.Add($"{name}: the text of {label.Node.Path} spills: \"{label.Text}\"");

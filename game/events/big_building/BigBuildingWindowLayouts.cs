@@ -15,6 +15,7 @@ internal abstract class BigBuildingWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<BigBuildingEventWindowController>(null, new WindowSize(1560, 880), (window, frame) =>
     {
         window._header = frame.Title;
+        kit.FitsScreen(frame);
         var pages = BigBuildingPictures.PageKeys(Prefix).Select((key, index) =>
         {
             var page = kit.BigPicture($"Page{index}", 600, 366, out var loader, key).Out(out Image image);
@@ -206,7 +207,7 @@ internal abstract class EventShopWindowLayout<T> : WindowLayout
         var described = kit.Text("Description", null, out var description, TextLook.Body);
         window.Description = Described ? description : null;
         described.Active = Described;
-        return kit.Column(described, kit.LoopList("Offers", () => kit.EventShopCard("Offer", out _), out window.List, Axis.Horizontal).Sized(1200, 420))
+        return kit.Column(described, kit.LoopList("Offers", () => kit.EventShopCard("Offer", out _), out window.List, Axis.Horizontal).High(420))
             .Gap(Theme.Gap);
     });
 

@@ -75,8 +75,9 @@ internal sealed class HiddenObjectWindowLayout : WindowLayout
     public override string Name => HiddenObjectWindowController.PrefabName;
 
     // Taller than a wide window, so that the hint under the scenes has two lines of body text.
-    public override Node Build(Kit kit) => kit.Window<HiddenObjectWindowController>("hidden_objects:title", new WindowSize(1480, 830), window =>
+    public override Node Build(Kit kit) => kit.Window<HiddenObjectWindowController>("hidden_objects:title", new WindowSize(1480, 830), (window, frame) =>
     {
+        kit.FitsScreen(frame);
         var panel = PuzzlePanels.UpPanel(kit, out window.UpPanel, new HiddenObjectChestProgress(), stars => new HiddenObjectChestItem { _starsNeededText = stars }, HOEventEnergyManager.EnergyItem, Width);
         window.CardTemplate = () => LevelCard(kit);
         var cards = kit.Row("Levels").Gap(Theme.LargeGap).FitContent().Out(out window.CardsParent);

@@ -80,9 +80,39 @@ public sealed class WindowBoundsTests
         Assert.True(stage.FindNamed("CloseButton")!.Active && stage.FindNamed("Rays")!.Active);
     }
 
-    private static GameDriver Open(string name, out Node window, string variant = "")
+    [Theory]
+    [InlineData("BigBuilding/TrainBuildingShopWindow")]
+    [InlineData("BigBuilding/BaseShopWindow")]
+    public void A_depot_shops_shelf_lies_on_the_paper(string name)
     {
-        var game = GameDriver.Start(Towns.Rich);
+        using var game = Open(name, out var window);
+        var (frame, shelf) = (window.FindNamed("Frame")!.Rect.WorldRect, window.FindNamed("Offers")!.Rect.WorldRect);
+
+        // The paper is the frame less its wooden border, 62 units at either side.
+        Assert.True(shelf.X >= frame.X + 61 && shelf.Right <= frame.Right - 61, $"the shelf {shelf} runs past the paper of {frame}");
+    }
+
+    [Theory]
+    [InlineData("BandstandRenovationWindow", 1600, 900)]
+    [InlineData("BigBuilding/TrainMainBuildingEventWindow", 1280, 720)]
+    [InlineData("FlowerEventDecor/FlowerDecorEventWindow", 1600, 900)]
+    [InlineData("Bank/Standart/MainBankWindow", 1600, 900)]
+    [InlineData("TrailPass/prairie/TrailPassWindow", 1280, 720)]
+    public void A_tall_frame_keeps_its_ribbon_and_its_lower_border_on_a_short_screen(string name, int width, int height)
+    {
+        using var game = Open(name, out var window, screen: new(width, height));
+        var screen = window.GetInParents<Canvas>()!.Root.Node.Rect.WorldRect;
+        var frame = window.FindNamed("Frame")!;
+
+        Assert.True(screen.Contains(frame.FindNamed("Ribbon")!.Rect.WorldRect), $"the ribbon {frame.FindNamed("Ribbon")!.Rect.WorldRect} leaves {screen}");
+        Assert.True(screen.Contains(frame.Rect.WorldRect), $"the frame {frame.Rect.WorldRect} leaves {screen}");
+    }
+
+    private static GameDriver Open(string name, out Node window, string variant = "", Vector2Int? screen = null)
+    {
+        var game = screen is { } size
+            ? GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { ScreenSize = size } })
+            : GameDriver.Start(Towns.Rich);
         var sample = WindowLayout.All.Single(layout => layout.Name == name).Samples(game.Container).First(sample => sample.Variant == variant);
         sample.Prepare?.Invoke();
         game.OpenWindow(name, sample.Params);
