@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Layouts;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Caldrom.Quenhal.Tools;
@@ -19,6 +20,12 @@ internal static class BenchTown
 
     // A grown town has these once, and they keep their maps waiting for their windows.
     private static readonly string[] Once = ["trading_post"];
+
+    /// <summary>
+    /// The windows that this town can show. Those of the offers want the offers' data, which a town that runs no offers is served
+    /// without (the newcomer's offer opens on its saved data only); the gallery opens them in a town of their own.
+    /// </summary>
+    public static IEnumerable<WindowLayout> Windows => WindowLayout.All.Where(layout => !layout.RunsOffers);
 
     /// <param name="everyEvent">Whether every kind of live event runs in the town, each from a calendar line that never pauses.</param>
     public static GameDriver Start(int units, bool everyEvent = false)

@@ -19,8 +19,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
 
     public bool HasFailed { get; private set; }
 
-    // Every window is opened but the one whose closing ends the game.
-    private static IEnumerable<WindowLayout> Windows => WindowLayout.All.Where(layout => layout.Name != BaseAppRestartWindowController.PrefabName);
+    // Every window the bench's town can show is opened but the one whose closing ends the game.
+    private static IEnumerable<WindowLayout> Windows => BenchTown.Windows.Where(layout => layout.Name != BaseAppRestartWindowController.PrefabName);
 
     /// <summary>The share of one core that this process keeps busy over the next few seconds.</summary>
     public static async Task<double> CpuShareAsync(float seconds)
