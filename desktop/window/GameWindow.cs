@@ -14,6 +14,7 @@ public sealed unsafe class GameWindow : IDisposable
     private static readonly Vector2Int SmallestSize = new(800, 600);
 
     private readonly IPresenter _presenter;
+    private bool _isLost;
 
     /// <exception cref="StartupException">There is no display.</exception>
     public GameWindow(string title, Vector2Int size)
@@ -91,7 +92,14 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_DestroySurface(icon);
     }
 
-    public void Present(FrameDrawing draw) => _presenter.Present(PixelSize, draw);
+    public void Present(FrameDrawing draw)
+    {
+        _presenter.Present(PixelSize, draw, _isLost);
+        _isLost = false;
+    }
+
+    /// <summary>The window must be shown again, as when it is uncovered: it may have lost what it showed.</summary>
+    internal void Expose() => _isLost = true;
 
     public void Dispose()
     {

@@ -1,15 +1,17 @@
 namespace Caldrom.Quenhal.Desktop;
 
 /// <summary>
-/// Draws a frame on the canvas, calling <paramref name="worldDrawn"/>, where given, between the world and the overlays, and drawing
-/// sprites from the <paramref name="pages"/>'s pages where one is given.
+/// Brings the canvas, which still holds the last frame drawn on it, up to date: the whole of it if <paramref name="whole"/>, else
+/// only what changed. Calls <paramref name="worldDrawn"/>, where given, between the world and the overlays, and draws sprites from
+/// the <paramref name="pages"/>'s pages where one is given. Answers whether it drew anything.
 /// </summary>
-public delegate void FrameDrawing(SKCanvas canvas, Action? worldDrawn, TexturePages? pages);
+public delegate bool FrameDrawing(SKCanvas canvas, bool whole, Action? worldDrawn, TexturePages? pages);
 
 /// <summary>A way of getting a frame onto the window.</summary>
 internal interface IPresenter : IDisposable
 {
     string Description { get; }
 
-    void Present(Vector2Int size, FrameDrawing draw);
+    /// <summary>Shows the frame, drawn again where it changed; <paramref name="isLost"/> when the window has lost what it showed.</summary>
+    void Present(Vector2Int size, FrameDrawing draw, bool isLost);
 }

@@ -38,6 +38,11 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private SKSurface? _surface;
     private Vector2Int _size;
 
+    // The frame is drawn here, where it is kept, and again only where it changes; each frame that changes is then put on the
+    // window's own buffer, whose pixels do not last from one swap to the next. Null where the card cannot make one: then every
+    // frame is drawn whole on the window.
+    private SKSurface? _kept;
+
     private OpenGlPresenter(SDL_Window* window, SDL_GLContextState* context, GRContext graphics)
     {
         _window = window;
@@ -83,20 +88,32 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         return new OpenGlPresenter(window, context, graphics);
     }
 
-    public void Present(Vector2Int size, FrameDrawing draw)
+    public void Present(Vector2Int size, FrameDrawing draw, bool isLost)
     {
-        if (_surface == null || size != _size)
+        var isNew = _surface == null || size != _size;
+        if (isNew)
         {
             ShowWaiting();
             _surface?.Dispose();
+            _kept?.Dispose();
             var format = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
             using var target = new GRBackendRenderTarget(size.X, size.Y, 0, StencilBits, format);
             _surface = SKSurface.Create(_graphics, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+            _kept = SKSurface.Create(_graphics, false, new SKImageInfo(size.X, size.Y, SKColorType.Rgba8888, SKAlphaType.Premul));
             _size = size;
         }
 
         // Skia hands the drawing to OpenGL only in the flush, so the frame that waits is shown after this one is made.
-        draw(_surface.Canvas, _showsLate ? _issueWorld : null, _pages);
+        var canvas = _kept?.Canvas ?? _surface!.Canvas;
+        if (!draw(canvas, isNew || _kept is null, _showsLate ? _issueWorld : null, _pages) && !isLost)
+        {
+            // The window goes on showing the last frame, and one that waits is shown now rather than never.
+            ShowWaiting();
+            PurgeNow();
+            return;
+        }
+
+        _kept?.Draw(_surface!.Canvas, 0, 0, null);
         ShowWaiting();
         _graphics.Flush();
         if (_showsLate)
@@ -104,20 +121,26 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         else
             SDL_GL_SwapWindow(_window);
 
-        if (++_framesSincePurge >= FramesBetweenPurges)
-        {
-            _framesSincePurge = 0;
-            _graphics.PurgeUnusedResources(UnusedMilliseconds);
-        }
+        PurgeNow();
     }
 
     public void Dispose()
     {
         _pages.Dispose();
+        _kept?.Dispose();
         _surface?.Dispose();
         _graphics.AbandonContext(releaseResources: true);
         _graphics.Dispose();
         SDL_GL_DestroyContext(_context);
+    }
+
+    private void PurgeNow()
+    {
+        if (++_framesSincePurge < FramesBetweenPurges)
+            return;
+
+        _framesSincePurge = 0;
+        _graphics.PurgeUnusedResources(UnusedMilliseconds);
     }
 
     // The renderer begins to fill only what it has been told to finish, so the world is pushed to it before the overlays follow.

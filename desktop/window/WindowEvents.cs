@@ -33,6 +33,10 @@ internal sealed unsafe class WindowEvents(GameWindow window, App app)
                 break;
             case SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED:
                 app.SetPaused(false);
+                window.Expose();
+                break;
+            case SDL_EVENT_WINDOW_EXPOSED or SDL_EVENT_WINDOW_SHOWN or SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                window.Expose();
                 break;
             case SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EVENT_WINDOW_FOCUS_LOST:
                 app.SetFocused(e.Type == SDL_EVENT_WINDOW_FOCUS_GAINED);

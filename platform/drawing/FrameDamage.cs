@@ -41,6 +41,8 @@ public sealed class FrameDamage
     /// <summary>The share of the screen that is drawn again, 0 to 1.</summary>
     public float Share => IsWhole ? 1 : ScreenArea == 0 ? 0 : (float)_area / ScreenArea;
 
+    private Rect Screen => new(0, 0, ScreenSize.X, ScreenSize.Y);
+
     private int ScreenArea => ScreenSize.X * ScreenSize.Y;
 
     /// <summary>Damages a rectangle in screen pixels, y up. Empty rectangles and those off the screen are ignored.</summary>
@@ -77,6 +79,21 @@ public sealed class FrameDamage
         foreach (var rectangle in _rectangles)
         {
             if (grown.Overlaps(new Rect(rectangle.X, rectangle.Y, rectangle.Width, rectangle.Height)))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a rectangle in screen pixels, y up, lies wholly inside one of the damaged rectangles.</summary>
+    public bool Covers(Rect screenRect)
+    {
+        if (IsWhole)
+            return true;
+
+        foreach (var rectangle in _rectangles)
+        {
+            if (new Rect(rectangle.X, rectangle.Y, rectangle.Width, rectangle.Height).Contains(screenRect.Intersect(Screen)))
                 return true;
         }
 

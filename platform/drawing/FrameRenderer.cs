@@ -10,9 +10,20 @@ public sealed class FrameRenderer : IDisposable
     [ThreadStatic]
     private static SKCanvas? _screen;
 
+    // Set while the frame on that canvas is drawn only where it changed.
+    [ThreadStatic]
+    private static bool _isScreenClipped;
+
     private readonly List<IOverlayPass> _passes = [];
     private SKNoDrawCanvas? _blindCanvas;
     private Vector2Int _blindSize;
+
+    // What the canvas kept by the caller of RenderChanges shows: the frame that those calls last drew, and what decided it.
+    private FrameDamage? _damage;
+    private long _keptFrames;
+    private (float Greyscale, bool IsWorldCovered, Vector2Int Size)? _keptLook;
+    private int _keptRasters;
+    private bool _isKeptStale = true;
 
     public static FrameRenderer Current => App.Current.Local<FrameRenderer>();
 
@@ -29,27 +40,81 @@ public sealed class FrameRenderer : IDisposable
 
     public void Remove(IOverlayPass pass) => _passes.Remove(pass);
 
-    /// <summary>Draws one frame on a canvas of the screen's size, whether OpenGL or memory is behind it.</summary>
+    /// <summary>The share of the screen, 0 to 1, that the last call of <see cref="RenderChanges"/> drew again.</summary>
+    public float LastDamageShare { get; private set; }
+
+    /// <summary>Draws one whole frame on a canvas of the screen's size, whether OpenGL or memory is behind it.</summary>
     /// <param name="worldDrawn">Called once the cameras have drawn, before the overlay passes, to hand their drawing on early.</param>
     /// <param name="pages">Pages on the graphics card that the canvas draws on, to draw many sprites from one texture.</param>
-    public void Render(SKCanvas canvas, Action? worldDrawn = null, TexturePages? pages = null)
+    public void Render(SKCanvas canvas, Action? worldDrawn = null, TexturePages? pages = null) => Render(canvas, worldDrawn, pages, null);
+
+    /// <summary>
+    /// Brings a canvas that keeps the last frame drawn through this up to date: draws again, under a clip, only where the picture
+    /// differs, and nothing at all when nothing does. <see cref="Render"/>, <see cref="Screenshot"/> and <see cref="Record"/> do not
+    /// disturb this, and a change that they drew is still drawn here.
+    /// </summary>
+    /// <param name="whole">Draws the whole screen, as when the canvas is new or the window has lost what it showed.</param>
+    /// <returns>Whether anything was drawn.</returns>
+    public bool RenderChanges(SKCanvas canvas, bool whole, Action? worldDrawn = null, TexturePages? pages = null)
+    {
+        var damage = _damage ??= new FrameDamage(Screen.Size);
+        damage.Clear(Screen.Size);
+        _keptFrames++;
+        var look = (Greyscale, IsWorldCovered, Screen.Size);
+        var rasters = RasterCache.Current.Filled;
+        if (whole || _isKeptStale || _keptLook != look || _keptRasters != rasters)
+            damage.AddAll();
+
+        _keptLook = look;
+        _keptRasters = rasters;
+        _isKeptStale = false;
+        var scene = WorldScene.Current;
+        if (IsWorldCovered)
+            scene.ForgetDrawn();
+        else
+            scene.GatherDamage(damage, _keptFrames);
+
+        for (var i = 0; i < _passes.Count; i++)
+            _passes[i].AddDamage(damage);
+
+        LastDamageShare = damage.Share;
+        if (damage.IsEmpty)
+        {
+            scene.EndFrame();
+            return false;
+        }
+
+        Render(canvas, worldDrawn, pages, damage);
+
+        // A picture finished while the frame was drawn may have shown in part of it only.
+        _isKeptStale = RasterCache.Current.Filled != rasters;
+        return true;
+    }
+
+    private void Render(SKCanvas canvas, Action? worldDrawn, TexturePages? pages, FrameDamage? damage)
     {
         HasDrawn = true;
         var cache = RasterCache.Current;
-        cache.BeginFrame();
+        cache.BeginFrame(isWhole: damage is not { IsWhole: false });
         using var drawing = cache.DrawingThrough(canvas, pages);
+        var clipped = canvas.Save();
+        damage?.ClipTo(canvas);
         canvas.Clear(SKColors.Black);
 
         var untouched = Greyscale > 0
             ? canvas.SaveLayer(StylePaints.Current.For(SpriteStyle.Plain with { Greyscale = Greyscale }))
             : canvas.Save();
         var outerScreen = _screen;
+        var outerClipped = _isScreenClipped;
         _screen = canvas;
+        _isScreenClipped = damage is { IsWhole: false };
         try
         {
             TurnUpright(canvas, Screen.Height);
             if (!IsWorldCovered)
                 WorldScene.Current.Draw(canvas);
+            else
+                WorldScene.Current.EndFrame();
 
             worldDrawn?.Invoke();
             DrawPasses(canvas);
@@ -57,7 +122,9 @@ public sealed class FrameRenderer : IDisposable
         finally
         {
             _screen = outerScreen;
+            _isScreenClipped = outerClipped;
             canvas.RestoreToCount(untouched);
+            canvas.RestoreToCount(clipped);
         }
     }
 
@@ -73,6 +140,9 @@ public sealed class FrameRenderer : IDisposable
 
         Render(_blindCanvas);
     }
+
+    /// <summary>The next call of <see cref="RenderChanges"/> draws the whole screen.</summary>
+    public void DrawWholeNext() => _isKeptStale = true;
 
     /// <summary>A picture of the screen, which the caller disposes.</summary>
     public SKImage Screenshot()
@@ -94,6 +164,19 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>Whether a frame is being drawn straight onto the canvas, so that a matrix set on it is never played back under another.</summary>
     internal static bool IsScreen(SKCanvas canvas) => ReferenceEquals(canvas, _screen);
+
+    /// <summary>
+    /// The bounds of the clip in the canvas's own units, as <see cref="SKCanvas.LocalClipBounds"/> gives them; but on a screen
+    /// that is drawn again only where it changed, those of the whole screen, so that what is chosen by the view comes out the same.
+    /// </summary>
+    internal static SKRect ViewOf(SKCanvas canvas)
+    {
+        if (!_isScreenClipped || !IsScreen(canvas) || !canvas.TotalMatrix.TryInvert(out var inverse))
+            return canvas.LocalClipBounds;
+
+        // Skia's own answer is one pixel wider all round, for antialiased edges.
+        return inverse.MapRect(new SKRect(-1, -1, Screen.Width + 1, Screen.Height + 1));
+    }
 
     internal static void TurnUpright(SKCanvas canvas, int height)
     {

@@ -34,7 +34,14 @@ internal static class PaintedArea
         // The art's own code runs on the frame thread, as for any raster; only the pixels are looked at on a worker.
         var box = Found.GetValue(art, static _ => new Box());
         art.Prepare();
-        _ = Measuring.StartNew(() => box.Area = MeasureOrWhole(art));
+
+        // Parts then drawn within their paint come out a shade different, so the frames that keep what they drew are told.
+        var cache = RasterCache.Current;
+        _ = Measuring.StartNew(() =>
+        {
+            box.Area = MeasureOrWhole(art);
+            cache.CountFilled();
+        });
         return null;
     }
 

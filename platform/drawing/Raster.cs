@@ -18,6 +18,7 @@ internal sealed class Raster : IDisposable
     private readonly long _bytes;
     private bool _hasGivenUp;
     private SKImage? _again;
+    private RasterCache? _owner;
 
     /// <param name="paintAgain">Paints the same image again, touching nothing shared; without it the pixels are always kept.</param>
     public Raster(SKImage? image, Func<SKImage?>? paintAgain = null)
@@ -33,12 +34,26 @@ internal sealed class Raster : IDisposable
     public Raster(long bytes, Func<SKImage?> fill, bool canPaintAgain = false, Func<SKImage?>? paintAgain = null)
     {
         _image = new Lazy<SizedImage>(() => new SizedImage(fill(), this));
+        FillsLater = true;
         _bytes = bytes;
         _paintAgain = paintAgain ?? (canPaintAgain ? fill : null);
-        _ = Task.Factory.StartNew(() => _image.Value, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers);
+
+        // The cache is told once the pixels are there; if it takes the raster on only after that, it looks for itself.
+        _ = Task.Factory.StartNew(
+            () =>
+            {
+                _ = _image.Value;
+                Owner?.CountFilled();
+            },
+            CancellationToken.None,
+            TaskCreationOptions.DenyChildAttach,
+            Workers);
     }
 
     public bool IsFilled => _image.IsValueCreated;
+
+    /// <summary>Whether a worker fills it, after it was begun, so that a frame may have shown something else in its place.</summary>
+    public bool FillsLater { get; }
 
     /// <summary>
     /// Waits for the pixels if it must, and paints them again if they were given up. Null when there is nothing to show. Asking
@@ -65,7 +80,11 @@ internal sealed class Raster : IDisposable
     public long BytesOnPageOnly => _hasGivenUp && _again is null ? _bytes : 0;
 
     /// <summary>The cache that counts its bytes, told when they change.</summary>
-    public RasterCache? Owner { get; set; }
+    public RasterCache? Owner
+    {
+        get => Volatile.Read(ref _owner);
+        set => Volatile.Write(ref _owner, value);
+    }
 
     public bool IsWantedOffPages { get; private set; }
 

@@ -37,6 +37,7 @@ public sealed class RasterCache : IDisposable
     private long _frame;
     private int _exacting;
     private int _sendingOut;
+    private int _filled;
     private (SKCanvas Canvas, TexturePages Pages)? _drawingPages;
     private readonly Queue<(float Time, long Frame)> _sweeps = [];
     private float _lastSweep = float.NegativeInfinity;
@@ -94,11 +95,21 @@ public sealed class RasterCache : IDisposable
         return new SendingOutScope(this);
     }
 
-    internal void BeginFrame()
+    /// <summary>
+    /// Counts the pictures that workers have finished, and the other findings of workers that change how a picture is drawn, each
+    /// of which may make the screen look different from what the last frame drew.
+    /// </summary>
+    internal int Filled => Volatile.Read(ref _filled);
+
+    /// <param name="isWhole">
+    /// False when only part of the screen is drawn again, so that the rest still shows images which this frame does not ask for
+    /// and which must not be taken for unused.
+    /// </param>
+    internal void BeginFrame(bool isWhole = true)
     {
-        if (Bytes > Budget)
+        if (isWhole && Bytes > Budget)
             Trim();
-        else
+        else if (isWhole)
             SweepUnused(Time.Real);
 
         _frame++;
@@ -200,11 +211,17 @@ public sealed class RasterCache : IDisposable
 
         raster.LastShown = _frame;
         raster.Owner = this;
+        if (raster.FillsLater && raster.IsFilled)
+            CountFilled();
+
         _entries.Add(key, raster);
         Bytes += raster.Bytes;
         Rasterised++;
         return raster;
     }
+
+    /// <summary>A raster that a worker fills is done, or something else found on a worker changes a picture; on any thread.</summary>
+    internal void CountFilled() => Interlocked.Increment(ref _filled);
 
     /// <summary>A raster's own pixels were let go, or painted again.</summary>
     internal void Recount(long bytes) => Bytes += bytes;

@@ -78,6 +78,8 @@ public sealed class RenderTexture : IDisposable
     {
         public override Vector2 Size => new(texture.Width, texture.Height);
 
+        public override bool IsLive => true;
+
         public override SizedImage ImageFor(float scale, RasterCache cache) => new(texture._image);
 
         public override bool TryReadyImage(float scale, RasterCache cache, out SizedImage image)

@@ -11,6 +11,9 @@ internal abstract class SpriteArt
 
     public abstract Vector2 Size { get; }
 
+    /// <summary>Whether its pixels change by themselves, as a camera's picture does, so that what shows it must be drawn again.</summary>
+    public virtual bool IsLive => false;
+
     public CoverageMask Mask => _mask ??= new CoverageMask(this);
 
     /// <summary>The density above which a finer raster shows nothing more, or would not fit in a texture.</summary>

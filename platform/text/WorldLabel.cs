@@ -9,7 +9,20 @@ public sealed class WorldLabel : Renderer, ILabel
     [NotCloned]
     private readonly TextBlock _block = new();
 
-    public string Text { get; set; } = "";
+    [NotCloned]
+    private long _changes;
+
+    public string Text
+    {
+        get;
+        set
+        {
+            if (field != value)
+                _changes++;
+
+            field = value;
+        }
+    } = "";
 
     public TextStyle Style
     {
@@ -17,6 +30,7 @@ public sealed class WorldLabel : Renderer, ILabel
         set
         {
             field = value;
+            _changes++;
             BoundsChanged();
         }
     } = TextStyle.Default;
@@ -28,6 +42,7 @@ public sealed class WorldLabel : Renderer, ILabel
         set
         {
             field = value;
+            _changes++;
             BoundsChanged();
         }
     } = new(200, 50);
@@ -37,6 +52,8 @@ public sealed class WorldLabel : Renderer, ILabel
     public bool IsCut => Block.LayoutIn(Box).IsCut;
 
     public Vector2 PreferredSize => Block.Measure(float.PositiveInfinity);
+
+    protected override long? Look => _changes;
 
     public override Rect LocalBounds => Box.Inflate(Style.Size).Transform(Matrix3x2.CreateScale(1 / Sprite.DefaultPixelsPerUnit));
 

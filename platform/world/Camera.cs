@@ -25,6 +25,15 @@ public sealed class Camera : Component
     /// <summary>When set, the camera draws into this every frame and not on the screen.</summary>
     public RenderTexture? Target { get; set; }
 
+    /// <summary>What it arranged for the frame being drawn, and what it drew on the last frame.</summary>
+    internal List<Renderer> Arranged { get; } = [];
+
+    internal List<Renderer> LastDrawn { get; } = [];
+
+    /// <summary>Whatever about the camera decides where everything falls on the screen and what lies beneath it.</summary>
+    internal CameraLook ScreenLook =>
+        new(Node.Position, OrthographicSize, Order, Layers, Background, DrawsWorld, Target, PixelSize);
+
     public Vector2 PixelSize => Target is null ? new Vector2(Screen.Width, Screen.Height) : new Vector2(Target.Width, Target.Height);
 
     public float Aspect => PixelSize.X / PixelSize.Y;
@@ -99,3 +108,13 @@ public sealed class Camera : Component
         canvas.Restore();
     }
 }
+
+internal readonly record struct CameraLook(
+    Vector2 Position,
+    float Size,
+    int Order,
+    LayerMask Layers,
+    Color Background,
+    bool DrawsWorld,
+    RenderTexture? Target,
+    Vector2 PixelSize);

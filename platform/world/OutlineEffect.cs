@@ -19,6 +19,12 @@ public sealed class OutlineEffect : WorldGroup
     /// <summary>In pixels of a screen 900 high, whatever the zoom.</summary>
     public float Width { get; set; } = 5;
 
+    /// <summary>How far past its renderers' bounds the line reaches, in screen pixels.</summary>
+    internal float Reach => Width <= 0 || Color.A <= 0 ? 0 : 2 * Width * Screen.Height / ReferenceHeight + 1;
+
+    /// <summary>What decides how the line looks, so that a change to it draws its renderers again.</summary>
+    internal (float, Color) LookKey => (Width, Color);
+
     /// <summary>Draws the line around those of the renderers that belong to this outline, on a canvas in world units.</summary>
     internal void Draw(SKCanvas canvas, ReadOnlySpan<Renderer> renderers)
     {

@@ -17,6 +17,16 @@ public abstract class Renderer : Component
     [NotCloned]
     private long _sequence;
 
+    // How it looked when last drawn on the screen, to tell what the next frame must draw again.
+    [NotCloned]
+    private DrawnLook _drawn;
+
+    [NotCloned]
+    private long _drawnFrame = -1;
+
+    [NotCloned]
+    private Camera? _drawnBy;
+
     public SortingLayer SortingLayer { get; set; }
 
     public int SortingOrder { get; set; }
@@ -44,6 +54,26 @@ public abstract class Renderer : Component
 
     internal Rect MeasuredBounds { get; private set; }
 
+    /// <summary>Where the last frame drew it, in screen pixels, y up.</summary>
+    internal Rect DrawnOnScreen => _drawn.Screen;
+
+    internal long DrawnFrame => _drawnFrame;
+
+    /// <summary>
+    /// Anything that decides how it looks besides its placement, colour, groups, sorting and outline, as a value that changes
+    /// whenever the picture does: a count of changes made, say, or the pose. Null while it may change on any frame, as it does
+    /// unless a kind says otherwise: such a renderer is drawn again on every frame on which it is in view. A kind that answers
+    /// must be sure that its picture is the same whenever the value is; one that cannot be sure keeps the default.
+    /// </summary>
+    protected virtual long? Look => null;
+
+    /// <summary>
+    /// How far, in widths and heights of its bounds, the antialiased shapes that it clips itself to reach past them. Skia cuts such
+    /// a shape to the frame's clip before filling it, which moves its edges by a fraction, so a renderer that has one is drawn
+    /// again whole, with all of the shape, whenever any part of it is.
+    /// </summary>
+    internal virtual float ClipReach => 0;
+
     /// <summary>The box around several renderers; null when there are none.</summary>
     public static Rect? BoundsOf(IEnumerable<Renderer> renderers) =>
         renderers.Aggregate((Rect?)null, (box, renderer) => box?.Union(renderer.Bounds) ?? renderer.Bounds);
@@ -70,12 +100,42 @@ public abstract class Renderer : Component
         _nearestOutline = WorldGroup.Link<OutlineEffect>(Node);
     }
 
+    /// <summary>
+    /// Compares how it looks now, at this place on the screen, with how it looked when last drawn, and damages the old place and
+    /// the new one if they differ. <paramref name="frame"/> counts the frames drawn on the screen.
+    /// </summary>
+    internal void StampLook(FrameDamage damage, Camera camera, long frame, Rect screen)
+    {
+        var outline = OutlinedBy;
+        if (outline is not null)
+            screen = screen.Inflate(outline.Reach);
+
+        // Seen by a second camera in the same frame: drawn again wherever it is shown.
+        if (_drawnFrame == frame && !ReferenceEquals(_drawnBy, camera))
+        {
+            damage.Add(screen);
+            return;
+        }
+
+        var look = new DrawnLook(screen, _placement, Style(), Look, SortingLayer, SortingOrder, Group, Group?.SortKey,
+            outline, outline?.LookKey);
+        var wasShown = _drawnFrame == frame - 1 && ReferenceEquals(_drawnBy, camera);
+        if (!wasShown || look.Look is null || !look.Equals(_drawn))
+        {
+            if (wasShown)
+                damage.Add(_drawn.Screen);
+
+            damage.Add(screen);
+        }
+
+        _drawn = look;
+        _drawnFrame = frame;
+        _drawnBy = camera;
+    }
+
     internal void Render(SKCanvas canvas)
     {
-        var style = new SpriteStyle(Color) { Brightness = Brightness, Greyscale = Greyscale, Blend = Blend };
-        for (var group = _tintGroup; group is not null; group = (TintGroup?)group.Outer)
-            style = group.Apply(style);
-
+        var style = Style();
         if (style.Tint.A <= 0)
             return;
 
@@ -91,6 +151,15 @@ public abstract class Renderer : Component
         }
 
         canvas.RestoreToCount(untouched);
+    }
+
+    private SpriteStyle Style()
+    {
+        var style = new SpriteStyle(Color) { Brightness = Brightness, Greyscale = Greyscale, Blend = Blend };
+        for (var group = _tintGroup; group is not null; group = (TintGroup?)group.Outer)
+            style = group.Apply(style);
+
+        return style;
     }
 
     /// <summary>Paints in the node's own units, y up. The style holds this renderer's colour and that of the groups above it.</summary>
@@ -114,4 +183,16 @@ public abstract class Renderer : Component
     protected internal override void OnParentChanged() => _hasGroups = false;
 
     internal void LoseGroups() => _hasGroups = false;
+
+    private readonly record struct DrawnLook(
+        Rect Screen,
+        Matrix3x2 Placement,
+        SpriteStyle Style,
+        long? Look,
+        SortingLayer Layer,
+        int Order,
+        SortingGroup? Group,
+        (SortingLayer, int, Vector2, Matrix3x2)? GroupKey,
+        OutlineEffect? Outline,
+        (float, Color)? OutlineKey);
 }

@@ -5,6 +5,9 @@ namespace Caldrom.Platform.World;
 /// <summary>Shows a sprite with its pivot on the node.</summary>
 public sealed class SpriteRenderer : Renderer
 {
+    [NotCloned]
+    private long _changes;
+
     public Sprite? Sprite
     {
         get;
@@ -32,10 +35,23 @@ public sealed class SpriteRenderer : Renderer
     }
 
     /// <summary>Repeats the sprite over <see cref="Size"/> instead of stretching it.</summary>
-    public bool Tiled { get; set; }
+    public bool Tiled
+    {
+        get;
+        set => Restyle(ref field, value);
+    }
 
     /// <summary>When set, only this share of the sprite shows.</summary>
-    public SpriteFill? Fill { get; set; }
+    public SpriteFill? Fill
+    {
+        get;
+        set => Restyle(ref field, value);
+    }
+
+    // A wedge is cut out of a sweep that reaches a whole size past the picture.
+    internal override float ClipReach => Fill is { Method: FillMethod.Radial360, Amount: > 0 and < 1 } ? 1 : 0;
+
+    protected override long? Look => Sprite is { Art.IsLive: true } ? null : _changes;
 
     public override Rect LocalBounds => Polygons.BoundsOf(Area.Min * Mirror, Area.Max * Mirror);
 
@@ -64,12 +80,22 @@ public sealed class SpriteRenderer : Renderer
             sprite.DrawSliced(canvas, area, 1 / sprite.PixelsPerUnit, style);
     }
 
+    private void Restyle<T>(ref T property, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(property, value))
+            return;
+
+        property = value;
+        _changes++;
+    }
+
     private void Reshape<T>(ref T property, T value)
     {
         if (EqualityComparer<T>.Default.Equals(property, value))
             return;
 
         property = value;
+        _changes++;
         BoundsChanged();
         Node?.Get<SpriteCollider>()?.ShapeChanged();
     }

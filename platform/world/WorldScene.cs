@@ -10,7 +10,12 @@ internal sealed class WorldScene
     private readonly List<Renderer> _inView = [];
     private readonly List<Renderer> _drawing = [];
     private readonly DepthSorter _sorter = new();
+    private readonly List<(Camera Camera, CameraLook Look)> _lastCameras = [];
     private long _lastSequence;
+
+    // Set between gathering a frame's damage and drawing it: each camera's renderers are arranged already, and those that miss
+    // the damage are left out.
+    private FrameDamage? _damage;
 
     public static WorldScene Current => App.Current.Local<WorldScene>();
 
@@ -38,24 +43,63 @@ internal sealed class WorldScene
     /// <summary>A number that breaks ties in the drawing order: what was made later is drawn later.</summary>
     public long NextSequence() => ++_lastSequence;
 
-    public void Draw(SKCanvas screen)
+    /// <summary>
+    /// Arranges what each camera on the screen sees, for the drawing that follows, and adds to the damage whatever looks different
+    /// from the last frame on the screen. <paramref name="frame"/> counts those frames.
+    /// </summary>
+    public void GatherDamage(FrameDamage damage, long frame)
     {
-        _camerasInOrder.Clear();
-        foreach (var camera in Cameras)
+        SortCameras();
+        var i = 0;
+        foreach (var camera in _camerasInOrder)
         {
-            var place = _camerasInOrder.Count;
-            while (place > 0 && _camerasInOrder[place - 1].Order > camera.Order)
-                place--;
+            var look = camera.ScreenLook;
+            if (i >= _lastCameras.Count || _lastCameras[i] != (camera, look))
+                damage.AddAll();
 
-            _camerasInOrder.Insert(place, camera);
+            i++;
         }
 
+        if (i != _lastCameras.Count)
+            damage.AddAll();
+
+        _lastCameras.Clear();
         foreach (var camera in _camerasInOrder)
-            camera.Render(screen);
+        {
+            _lastCameras.Add((camera, camera.ScreenLook));
+            if (camera.Target is null)
+                GatherDamage(camera, damage, frame);
+        }
+
+        _damage = damage;
+    }
+
+    /// <summary>Forgets what every camera drew, so that the next frame draws the whole world again.</summary>
+    public void ForgetDrawn() => _lastCameras.Clear();
+
+    /// <summary>Ends a frame whose damage was gathered, whether it was drawn or not.</summary>
+    public void EndFrame() => _damage = null;
+
+    public void Draw(SKCanvas screen)
+    {
+        if (_damage is null)
+            SortCameras();
+
+        try
+        {
+            foreach (var camera in _camerasInOrder)
+                camera.Render(screen);
+        }
+        finally
+        {
+            _damage = null;
+        }
     }
 
     /// <summary>Culls and sorts. The list is reused by the next call.</summary>
-    public List<Renderer> Arrange(Camera camera)
+    public List<Renderer> Arrange(Camera camera) => Arrange(camera, _drawing);
+
+    private List<Renderer> Arrange(Camera camera, List<Renderer> drawing)
     {
         _inView.Clear();
         Renderers.Query(camera.View, _inView);
@@ -68,21 +112,88 @@ internal sealed class WorldScene
             _sorter.Add(renderer);
         }
 
-        _drawing.Clear();
-        _sorter.Flush(_drawing);
-        return _drawing;
+        drawing.Clear();
+        _sorter.Flush(drawing);
+        return drawing;
     }
 
     /// <summary>Draws what the camera sees on a canvas that is in world units.</summary>
     public void DrawThrough(Camera camera, SKCanvas canvas)
     {
-        var renderers = CollectionsMarshal.AsSpan(Arrange(camera));
+        var isPrepared = _damage is not null && camera.Target is null && FrameRenderer.IsScreen(canvas);
+        var damage = isPrepared && !_damage!.IsWhole ? _damage : null;
+        var renderers = CollectionsMarshal.AsSpan(isPrepared ? camera.Arranged : Arrange(camera));
         for (var i = 0; i < renderers.Length; i++)
         {
             if (renderers[i].OutlinedBy is { } outline && !IsOutlined(renderers[..i], outline))
                 outline.Draw(canvas, renderers[i..]);
 
-            renderers[i].Render(canvas);
+            // Skia would leave out what lies outside the clip too, but only after the renderer has done its own work.
+            if (damage is null || damage.Touches(renderers[i].DrawnOnScreen))
+                renderers[i].Render(canvas);
+        }
+    }
+
+    private void GatherDamage(Camera camera, FrameDamage damage, long frame)
+    {
+        var arranged = camera.Arranged;
+        if (camera.DrawsWorld && camera.OrthographicSize > 0)
+            Arrange(camera, arranged);
+        else
+            arranged.Clear();
+
+        var cutByClip = 0;
+        foreach (var renderer in arranged)
+        {
+            var bounds = renderer.MeasuredBounds;
+            var screen = Rect.FromMinMax(camera.WorldToScreen(bounds.Min), camera.WorldToScreen(bounds.Max));
+            if (renderer.ClipReach > 0)
+            {
+                screen = new Rect(screen.Min - screen.Size * renderer.ClipReach, screen.Size * (1 + 2 * renderer.ClipReach));
+                cutByClip++;
+            }
+
+            renderer.StampLook(damage, camera, frame, screen);
+        }
+
+        // Each one that is drawn again in part is drawn again whole, which may take in another.
+        for (var round = 0; round < cutByClip && !damage.IsWhole; round++)
+        {
+            var grew = false;
+            foreach (var renderer in arranged)
+            {
+                if (renderer.ClipReach > 0 && damage.Touches(renderer.DrawnOnScreen) && !damage.Covers(renderer.DrawnOnScreen))
+                {
+                    damage.Add(renderer.DrawnOnScreen);
+                    grew = true;
+                }
+            }
+
+            if (!grew)
+                break;
+        }
+
+        // What it drew last frame and does not draw now has gone, been hidden or left the view.
+        foreach (var renderer in camera.LastDrawn)
+        {
+            if (renderer.DrawnFrame != frame)
+                damage.Add(renderer.DrawnOnScreen);
+        }
+
+        camera.LastDrawn.Clear();
+        camera.LastDrawn.AddRange(arranged);
+    }
+
+    private void SortCameras()
+    {
+        _camerasInOrder.Clear();
+        foreach (var camera in Cameras)
+        {
+            var place = _camerasInOrder.Count;
+            while (place > 0 && _camerasInOrder[place - 1].Order > camera.Order)
+                place--;
+
+            _camerasInOrder.Insert(place, camera);
         }
     }
 

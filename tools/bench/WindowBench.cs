@@ -63,7 +63,11 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             Report("window_fps", await CountFramesAsync(WatchedSeconds));
 
         if (Wants("window_cpu_idle"))
+        {
+            var damage = WatchDamageAsync(WatchedSeconds);
             Report(CpuShare, await CpuShareAsync(WatchedSeconds));
+            Console.Error.WriteLine(await damage);
+        }
 
         if (Wants("window_fps_zoom_4"))
         {
@@ -92,6 +96,21 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             Report("memory_mb", Environment.WorkingSet / (double)(1 << 20));
             Console.Error.WriteLine(MemoryHolders());
         }
+    }
+
+    // How much of the screen the frames at rest draw again: at rest, only what moves should be.
+    private static async Task<string> WatchDamageAsync(float seconds)
+    {
+        var (frames, drawn, share) = (0, 0, 0.0);
+        var start = Time.Real;
+        while (Time.Real - start < seconds)
+        {
+            await Wait.NextFrame();
+            var last = FrameRenderer.Current.LastDamageShare;
+            (frames, drawn, share) = (frames + 1, drawn + (last > 0 ? 1 : 0), share + last);
+        }
+
+        return FormattableString.Invariant($"damage at rest: {share / Math.Max(1, frames):P1} of the screen a frame, {drawn} of {frames} frames drawn");
     }
 
     // Where the memory sits, so that a figure over its reach says what to look at first.

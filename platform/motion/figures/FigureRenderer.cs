@@ -10,6 +10,8 @@ public sealed class FigureRenderer : Renderer
 
     public override Rect LocalBounds => Figure.Reach.Transform(Matrix3x2.CreateScale(Scale));
 
+    protected override long? Look => Figure.LookStamp;
+
     private float Scale => 1 / (Figure.Rig?.PixelsPerUnit ?? 1);
 
     /// <summary>Whether a point in the node's units is on one of the figure's pictures.</summary>

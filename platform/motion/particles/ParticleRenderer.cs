@@ -12,6 +12,9 @@ public sealed class ParticleRenderer : Renderer
 
     public override Rect LocalBounds => Particles.MeasureBounds();
 
+    // Without particles there is nothing to draw, whatever else the effect holds.
+    protected override long? Look => Particles.Count > 0 ? null : 0;
+
     protected override void Draw(SKCanvas canvas, in SpriteStyle style) => Particles.Draw(canvas, style);
 
     protected override void OnCreate()

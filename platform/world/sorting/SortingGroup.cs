@@ -22,5 +22,8 @@ public sealed class SortingGroup : WorldGroup
         return new DepthItem(this, SortingLayer, SortingOrder, placement.Translation, footprint, bounds, _sequence);
     }
 
+    /// <summary>What decides where the group is sorted, so that a change to it draws its renderers again.</summary>
+    internal (SortingLayer, int, Vector2, Matrix3x2) SortKey => (SortingLayer, SortingOrder, Footprint, Node.LocalToWorld);
+
     protected override void OnCreate() => _sequence = WorldScene.Current.NextSequence();
 }

@@ -27,9 +27,12 @@ internal sealed class GroundChunks
         _bake = Bake;
     }
 
+    /// <summary>The zoom level that the last frame showed.</summary>
+    public int? ShownLevel => _shownLevel;
+
     public void Draw(SKCanvas canvas, in SpriteStyle style)
     {
-        var view = canvas.LocalClipBounds;
+        var view = FrameRenderer.ViewOf(canvas);
         var level = ChooseLevel(RasterCache.LevelOf(canvas.PixelsPerUnit()), view);
         var side = SideAt(level);
         var range = RangeOf(view, level);

@@ -16,11 +16,18 @@ public sealed class TileGrid : Renderer
 
     private bool _layersMayDiffer;
 
+    [NotCloned]
+    private long _changes;
+
     public TileGrid()
     {
         SortingLayer = SortingLayer.Ground;
         CastsOutline = false;
     }
+
+    // The chunks show what was painted when they were baked, so the picture changes only when they are baked again, on a worker,
+    // which the raster cache counts, or when they are thrown away or shown at another zoom level.
+    protected override long? Look => HashCode.Combine(_changes, _chunks?.ShownLevel, TileReach);
 
     /// <summary>The width and height of a cell's diamond.</summary>
     public Vector2 CellSize
@@ -83,20 +90,27 @@ public sealed class TileGrid : Renderer
         // From the cell's middle: half a cell to any anchor, and a whole one to the neighbours that may now look different.
         const float ToNeighbors = 1.5f;
         BoundsChanged();
+        _changes++;
         _chunks?.Invalidate(Widen(new Rect(CellToLocal(new Vector2(cell.X + 0.5f, cell.Y + 0.5f)), Vector2.Zero), TileReach + ToNeighbors));
     }
 
-    internal void Invalidate(Rect area) => _chunks?.Invalidate(area);
+    internal void Invalidate(Rect area)
+    {
+        _changes++;
+        _chunks?.Invalidate(area);
+    }
 
     internal void InvalidateAll()
     {
         BoundsChanged();
+        _changes++;
         _chunks?.Clear();
     }
 
     internal void LayersChanged()
     {
         BoundsChanged();
+        _changes++;
         _layersMayDiffer = true;
     }
 
@@ -106,6 +120,7 @@ public sealed class TileGrid : Renderer
         if (_layersMayDiffer && !Layers.SequenceEqual(_bakedLayers))
         {
             _bakedLayers = [.. Layers];
+            _changes++;
             _chunks?.Clear();
         }
 

@@ -3,7 +3,7 @@ using Caldrom.Platform.World;
 namespace Caldrom.Quenhal.Tests.Platform;
 
 /// <summary>A small screen of 400 by 200 pixels with a camera that shows 20 by 10 units around the origin.</summary>
-internal sealed class WorldStage : TestApp
+internal class WorldStage : TestApp
 {
     public WorldStage() : base(options => options with { ScreenSize = new Vector2Int(400, 200) }) =>
         Camera = new Node("Camera", Scene).Add<Camera>();

@@ -1,0 +1,267 @@
+using Caldrom.Platform.Motion;
+using Caldrom.Platform.World;
+using SkiaSharp;
+
+namespace Caldrom.Quenhal.Tests.Platform;
+
+/// <summary>A frame drawn again only where it changed must come out pixel for pixel as the same frame drawn whole.</summary>
+public sealed class RetainedFrameTests
+{
+    private static readonly Sprite Arrow = new("arrow", new Vector2(60, 30), canvas =>
+    {
+        using var paint = new SKPaint { Color = SKColors.Orange, IsAntialias = true };
+        canvas.DrawCircle(15, 15, 14, paint);
+        paint.Color = SKColors.Purple;
+        canvas.DrawRect(30, 5, 28, 12, paint);
+    });
+
+    private static readonly Rig Waver = new RigBuilder("waver")
+        .Part("arm", new Sprite(Sprite.White), 20, 100, on: "body")
+        .Part("body", new Sprite(Sprite.White), 0, 50)
+        .Clip("wave", 1, clip => clip["arm"].Rotate(0, 90))
+        .Build();
+
+    public static TheoryData<string> Changes => [.. Stage.Changes.Keys];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_drawn_where_it_happened_looks_as_the_whole_frame_does(string change)
+    {
+        using var stage = new Stage();
+        stage.DrawKept(whole: true);
+        stage.Step();
+        Assert.False(stage.DrawKept(), "Nothing changed, yet the frame was drawn again.");
+
+        Stage.Changes[change](stage);
+        stage.Step();
+        stage.DrawKept();
+        stage.AssertKeptIsWhole(change);
+
+        // The frame after the change still agrees, whether it is drawn or not.
+        stage.Step();
+        stage.DrawKept();
+        stage.AssertKeptIsWhole(change + ", a frame later");
+    }
+
+    [Fact]
+    public void Small_changes_draw_a_small_part_of_the_screen_and_a_figure_at_rest_none()
+    {
+        using var stage = new Stage();
+        stage.DrawKept(whole: true);
+        stage.Figure.Play("wave");
+        for (var i = 0; i < 4; i++)
+        {
+            stage.Step();
+            Assert.True(stage.DrawKept());
+            Assert.InRange(FrameRenderer.Current.LastDamageShare, 0.001f, 0.2f);
+            stage.AssertKeptIsWhole($"waving, frame {i}");
+        }
+
+        stage.Figure.Clear();
+        stage.Step();
+        stage.DrawKept();
+        stage.Step();
+        Assert.False(stage.DrawKept());
+        stage.AssertKeptIsWhole("at rest");
+    }
+
+    [Fact]
+    public void A_picture_that_a_worker_finishes_late_replaces_what_stood_in_for_it()
+    {
+        using var stage = new Stage(exactly: false);
+        stage.DrawKept(whole: true);
+        var art = new Sprite("late", new Vector2(900, 900), canvas => canvas.DrawColor(SKColors.Teal));
+        new Node("Late", stage.Scene) { LocalPosition = new Vector2(6, 2) }.Add(new SpriteRenderer { Sprite = art, Size = new Vector2(8) });
+        var filled = RasterCache.Current.Filled;
+
+        stage.Step();
+        stage.DrawKept();
+        var cache = RasterCache.Current;
+        Assert.True(SpinWait.SpinUntil(() => cache.Filled != filled, TimeSpan.FromSeconds(20)), "The picture was never finished.");
+        stage.Step();
+        stage.DrawKept();
+
+        stage.AssertKeptIsWhole("finished late");
+    }
+
+    [Fact]
+    public void Screenshots_leave_the_kept_frame_to_see_every_change()
+    {
+        using var stage = new Stage();
+        stage.DrawKept(whole: true);
+        stage.Red.Node.LocalPosition += new Vector2(1.5f, 0.5f);
+        stage.Step();
+        using (FrameRenderer.Current.Screenshot())
+            FrameRenderer.Current.Record();
+
+        Assert.True(stage.DrawKept());
+        stage.AssertKeptIsWhole("after a screenshot");
+    }
+
+    [Fact]
+    public void A_town_played_and_drawn_where_it_changes_looks_as_it_does_drawn_whole()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        using var exactly = RasterCache.Current.Exactly();
+        using var kept = Surfaces.InMemory(Screen.Width, Screen.Height);
+        var (frames, drawn, compared) = (0, 0, 0);
+        FrameRenderer.Current.RenderChanges(kept.Canvas, whole: true);
+        game.Stepped += () =>
+        {
+            if (Screen.Size != new Vector2Int(kept.Canvas.DeviceClipBounds.Width, kept.Canvas.DeviceClipBounds.Height))
+                return;
+
+            var filled = RasterCache.Current.Filled;
+            drawn += FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false) ? 1 : 0;
+            if (++frames % 9 == 0 && AssertSameAsWhole(kept, $"frame {frames}", filled))
+                compared++;
+        };
+
+        game.Run(2);
+        game.Pan(new Vector2(180, -70));
+        game.Run(1);
+        game.Zoom(2);
+        game.Run(1);
+        game.Zoom(-3);
+        game.Pan(new Vector2(-40, 25));
+        game.Run(3);
+
+        Assert.True(compared > 20, $"Only {compared} frames were compared.");
+        Assert.True(drawn < frames, "Every frame was drawn again.");
+    }
+
+    /// <param name="filled">The raster cache's count of finished pictures when the kept frame was drawn.</param>
+    /// <returns>False when a picture that a worker finished in between leaves nothing to compare.</returns>
+    private static bool AssertSameAsWhole(SKSurface kept, string what, int? filled = null)
+    {
+        using var expected = FrameRenderer.Current.Screenshot();
+        using var actual = kept.Snapshot();
+        using var want = expected.PeekPixels();
+        using var got = actual.PeekPixels();
+        if (want.GetPixelSpan().SequenceEqual(got.GetPixelSpan()))
+            return true;
+
+        // The kept frame is drawn whole on the next frame, as the count has moved on.
+        if (filled is { } count && RasterCache.Current.Filled != count)
+            return false;
+
+        var (differ, first) = (0, (X: -1, Y: -1));
+        for (var y = 0; y < want.Height; y++)
+        {
+            for (var x = 0; x < want.Width; x++)
+            {
+                if (want.GetPixelColor(x, y) == got.GetPixelColor(x, y))
+                    continue;
+
+                differ++;
+                first = first.X < 0 ? (x, y) : first;
+            }
+        }
+
+        Assert.Fail($"{what}: {differ} pixels differ from the whole frame, the first at {first} " +
+            $"({got.GetPixelColor(first.X, first.Y)} for {want.GetPixelColor(first.X, first.Y)}).");
+        return false;
+    }
+
+    private sealed class Stage : WorldStage
+    {
+        public static readonly Dictionary<string, Action<Stage>> Changes = new()
+        {
+            ["move"] = stage => stage.Red.Node.LocalPosition += new Vector2(0.37f, 0.21f),
+            ["recolour"] = stage => stage.Red.Color = Color.Blue,
+            ["tint group fade"] = stage => stage.Tint.Alpha = 0.4f,
+            ["add"] = stage => stage.Square("New", new Vector2(-2.3f, 1.7f), Color.Green),
+            ["remove"] = stage => stage.Red.Node.Destroy(),
+            ["disable"] = stage => stage.Red.Enabled = false,
+            ["hide the node"] = stage => stage.Red.Node.Active = false,
+            ["sprite change"] = stage => stage.Red.Sprite = Arrow,
+            ["flip"] = stage => stage.Pointer.FlipX = true,
+            ["fill amount"] = stage => stage.Pointer.Fill = new SpriteFill(FillMethod.Radial360, 0.35f),
+            ["sorting order"] = stage => stage.Red.SortingOrder = -5,
+            ["outline on"] = stage => stage.Outline.Enabled = true,
+            ["outline wider"] = stage => (stage.Outline.Enabled, stage.Outline.Width) = (true, 9),
+            ["camera pan"] = stage => stage.Camera.Node.LocalPosition += new Vector2(0.6f, -0.3f),
+            ["camera zoom"] = stage => stage.Camera.OrthographicSize = 4.2f,
+            ["greyscale"] = _ => FrameRenderer.Current.Greyscale = 0.7f,
+            ["figure animating"] = stage => stage.Figure.Play("wave", loop: true),
+            ["overlay moves"] = stage => stage.Patch.Place = new Rect(230, 40, 30, 20),
+            ["over part of a swept fill"] = stage =>
+            {
+                stage.Pointer.Fill = new SpriteFill(FillMethod.Radial360, 0.6f);
+                stage.Step();
+                stage.DrawKept();
+                stage.Square("Passing", new Vector2(4.4f, -1), Color.Green, size: 0.5f);
+            },
+            ["off the screen"] = stage => stage.Red.Node.LocalPosition = new Vector2(40, 0),
+        };
+
+        private readonly SKSurface _kept;
+        private readonly IDisposable? _exactly;
+
+        public Stage(bool exactly = true)
+        {
+            _exactly = exactly ? RasterCache.Current.Exactly() : null;
+            _kept = Surfaces.InMemory(Screen.Width, Screen.Height);
+            var grouped = new Node("Grouped", Scene);
+            Tint = grouped.Add<TintGroup>();
+            Outline = grouped.Add(new OutlineEffect { Color = new Color(1, 0.9f, 0.1f), Enabled = false });
+            Square("Ground", new Vector2(-1, 0), new Color(0.2f, 0.5f, 0.3f), size: 9).SortingOrder = -10;
+            Red = Square("Red", new Vector2(-4.2f, 1.1f), Color.Red, parent: grouped);
+            Square("Beside", new Vector2(-3.4f, 0.4f), Color.White, parent: grouped);
+            Pointer = new Node("Pointer", Scene) { LocalPosition = new Vector2(3.3f, -1.2f) }
+                .Add(new SpriteRenderer { Sprite = Arrow, Size = new Vector2(3, 1.5f) });
+            Figure = new Node("Waver", Scene) { LocalPosition = new Vector2(6, -3), LocalScale = new Vector2(3) }.AddWorldFigure(Waver);
+            Patch = new MovingPatch { Place = new Rect(20, 150, 40, 30) };
+            FrameRenderer.Current.Add(Patch);
+        }
+
+        public SpriteRenderer Red { get; }
+
+        public SpriteRenderer Pointer { get; }
+
+        public TintGroup Tint { get; }
+
+        public OutlineEffect Outline { get; }
+
+        public Figure Figure { get; }
+
+        public MovingPatch Patch { get; }
+
+        public bool DrawKept(bool whole = false) => FrameRenderer.Current.RenderChanges(_kept.Canvas, whole);
+
+        public void AssertKeptIsWhole(string what) => Assert.True(AssertSameAsWhole(_kept, what));
+
+        public override void Dispose()
+        {
+            _kept.Dispose();
+            _exactly?.Dispose();
+            base.Dispose();
+        }
+    }
+
+    /// <summary>An overlay that says where it changes.</summary>
+    private sealed class MovingPatch : IOverlayPass
+    {
+        private Rect _drawn;
+
+        public Rect Place { get; set; }
+
+        public int Order => 1;
+
+        public void AddDamage(FrameDamage damage)
+        {
+            if (_drawn == Place)
+                return;
+
+            damage.Add(_drawn);
+            damage.Add(Place);
+            _drawn = Place;
+        }
+
+        public void Draw(SKCanvas canvas)
+        {
+            using var paint = new SKPaint { Color = SKColors.DeepSkyBlue, IsAntialias = true };
+            canvas.DrawRoundRect(Place.ToSkia(), 6, 6, paint);
+        }
+    }
+}
