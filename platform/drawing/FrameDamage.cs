@@ -5,8 +5,8 @@ namespace Caldrom.Platform;
 /// <summary>
 /// The parts of the screen that the next frame must draw again because something there looks different from the last frame.
 /// Rectangles are in screen pixels, y up, as an <see cref="IOverlayPass"/> draws; each is rounded outwards to whole pixels and
-/// grown by <see cref="Spill"/> for antialiased edges. Overlapping or nearly touching rectangles are merged, a handful are kept at
-/// most, and past half the screen the whole screen is drawn. What is outside the damage keeps the pixels of the last frame.
+/// grown by <see cref="Spill"/> for antialiased edges. Rectangles whose box covers little more than they do are merged, a couple of
+/// dozen are kept at most, and past half the screen the whole screen is drawn. The share counts overlaps twice, so it errs high. What is outside the damage keeps the pixels of the last frame.
 /// </summary>
 /// <remarks>
 /// Damage both where a thing was last drawn and where it is drawn now: something that moves leaves its old place to be drawn
@@ -14,10 +14,13 @@ namespace Caldrom.Platform;
 /// </remarks>
 public sealed class FrameDamage
 {
-    /// <summary>Pixels added around every rectangle, for the antialiased edge that a shape spills past its bounds.</summary>
-    public const int Spill = 2;
+    /// <summary>
+    /// Pixels added around every rectangle, for the antialiased edge that a shape spills past its bounds and the smoothing of a
+    /// picture drawn a little larger than its art. A played town compared with its whole frames needs more than two.
+    /// </summary>
+    public const int Spill = 6;
 
-    private const int MostRectangles = 6;
+    private const int MostRectangles = 24;
 
     // Two rectangles become their box when the box covers no more than this much beyond what the two cover.
     private const float CheapWaste = 0.25f;
@@ -170,20 +173,18 @@ public sealed class FrameDamage
         _rectangles.RemoveAt(second);
         _rectangles[first] = joined;
 
-        // The box may now overlap others, which would draw their pixels twice and count their area twice.
+        // The box may now take in others cheaply.
         var box = _rectangles[first];
         _rectangles.RemoveAt(first);
         _area -= AreaOf(box);
         Merge(box);
     }
 
+    // Overlapping rectangles are joined only on the same terms, since the box of two that cross can be far larger than both.
     private static bool IsCheapToJoin(RectInt a, RectInt b)
     {
-        if (a.Overlaps(b))
-            return true;
-
-        var box = Box(a, b);
-        return AreaOf(box) <= (AreaOf(a) + AreaOf(b)) * (1 + CheapWaste);
+        var overlap = Vector2Int.Max(Vector2Int.Zero, Vector2Int.Min(a.Max, b.Max) - Vector2Int.Max(a.Min, b.Min));
+        return AreaOf(Box(a, b)) <= (AreaOf(a) + AreaOf(b) - overlap.X * overlap.Y) * (1 + CheapWaste);
     }
 
     private static RectInt Box(RectInt a, RectInt b) => RectInt.FromMinMax(Vector2Int.Min(a.Min, b.Min), Vector2Int.Max(a.Max, b.Max));

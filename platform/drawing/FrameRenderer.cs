@@ -43,6 +43,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The share of the screen, 0 to 1, that the last call of <see cref="RenderChanges"/> drew again.</summary>
     public float LastDamageShare { get; private set; }
 
+
     /// <summary>Draws one whole frame on a canvas of the screen's size, whether OpenGL or memory is behind it.</summary>
     /// <param name="worldDrawn">Called once the cameras have drawn, before the overlay passes, to hand their drawing on early.</param>
     /// <param name="pages">Pages on the graphics card that the canvas draws on, to draw many sprites from one texture.</param>

@@ -27,6 +27,9 @@ public abstract class Renderer : Component
     [NotCloned]
     private Camera? _drawnBy;
 
+    // Filled by one renderer at a time, on the frame's thread.
+    private static readonly List<Rect> Changes = [];
+
     public SortingLayer SortingLayer { get; set; }
 
     public int SortingOrder { get; set; }
@@ -74,6 +77,14 @@ public abstract class Renderer : Component
     /// </summary>
     internal virtual float ClipReach => 0;
 
+    /// <summary>
+    /// For a renderer that changes every frame in small places spread over large bounds, such as ripples on a lake: adds those
+    /// places within the view, in the node's own units, each covering where it was on the last frame and where it is now, and
+    /// answers true. Asked only while <see cref="Look"/> is null and nothing else about the renderer has changed. The default
+    /// answers false, and the whole bounds are drawn again.
+    /// </summary>
+    protected virtual bool FindChanges(Rect view, List<Rect> changes) => false;
+
     /// <summary>The box around several renderers; null when there are none.</summary>
     public static Rect? BoundsOf(IEnumerable<Renderer> renderers) =>
         renderers.Aggregate((Rect?)null, (box, renderer) => box?.Union(renderer.Bounds) ?? renderer.Bounds);
@@ -120,7 +131,11 @@ public abstract class Renderer : Component
         var look = new DrawnLook(screen, _placement, Style(), Look, SortingLayer, SortingOrder, Group, Group?.SortKey,
             outline, outline?.LookKey);
         var wasShown = _drawnFrame == frame - 1 && ReferenceEquals(_drawnBy, camera);
-        if (!wasShown || look.Look is null || !look.Equals(_drawn))
+        if (wasShown && look.Look is null && look.Equals(_drawn) && AddChanges(damage, camera))
+        {
+            // Drawn again only where it said.
+        }
+        else if (!wasShown || look.Look is null || !look.Equals(_drawn))
         {
             if (wasShown)
                 damage.Add(_drawn.Screen);
@@ -151,6 +166,24 @@ public abstract class Renderer : Component
         }
 
         canvas.RestoreToCount(untouched);
+    }
+
+    private bool AddChanges(FrameDamage damage, Camera camera)
+    {
+        if (!Matrix3x2.Invert(_placement, out var toLocal))
+            return false;
+
+        Changes.Clear();
+        if (!FindChanges(camera.View.Transform(toLocal), Changes))
+            return false;
+
+        foreach (var change in Changes)
+        {
+            var world = change.Transform(_placement);
+            damage.Add(Rect.FromMinMax(camera.WorldToScreen(world.Min), camera.WorldToScreen(world.Max)));
+        }
+
+        return true;
     }
 
     private SpriteStyle Style()

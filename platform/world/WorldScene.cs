@@ -12,6 +12,7 @@ internal sealed class WorldScene
     private readonly DepthSorter _sorter = new();
     private readonly List<(Camera Camera, CameraLook Look)> _lastCameras = [];
     private long _lastSequence;
+    private bool _hasViewChanged;
 
     // Set between gathering a frame's damage and drawing it: each camera's renderers are arranged already, and those that miss
     // the damage are left out.
@@ -51,17 +52,21 @@ internal sealed class WorldScene
     {
         SortCameras();
         var i = 0;
+        var hasViewChanged = false;
         foreach (var camera in _camerasInOrder)
         {
             var look = camera.ScreenLook;
-            if (i >= _lastCameras.Count || _lastCameras[i] != (camera, look))
-                damage.AddAll();
-
+            hasViewChanged |= i >= _lastCameras.Count || _lastCameras[i] != (camera, look);
             i++;
         }
 
-        if (i != _lastCameras.Count)
+        // Text drawn while it scales is drawn sharp the next time that its scale is drawn, so the frame after the view stops
+        // moving is drawn whole too.
+        hasViewChanged |= i != _lastCameras.Count;
+        if (hasViewChanged || _hasViewChanged)
             damage.AddAll();
+
+        _hasViewChanged = hasViewChanged;
 
         _lastCameras.Clear();
         foreach (var camera in _camerasInOrder)

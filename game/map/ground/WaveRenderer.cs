@@ -25,11 +25,25 @@ internal sealed class WaveRenderer : Renderer
 
     public override Rect LocalBounds => _area;
 
-    protected override void Draw(SKCanvas canvas, in SpriteStyle style)
+    // Each ripple drifts and swells within a box of its own, and only those boxes change from frame to frame.
+    protected override bool FindChanges(Rect view, List<Rect> changes)
+    {
+        var grid = _grid.GetGridModel().Current;
+        ForEachWave(new SKRect(view.Left, view.Bottom, view.Right, view.Top), grid, (cell, sprite) =>
+        {
+            var center = MapLayout.ToWorld(new Vector2(cell.X + 0.5f, cell.Y + 0.5f));
+            var reach = Vector2.Abs(Drift) / 2;
+            changes.Add(Rect.FromMinMax(center - reach - sprite.Bounds.Size, center + reach + sprite.Bounds.Size));
+        });
+        return true;
+    }
+
+    protected override void Draw(SKCanvas canvas, in SpriteStyle style) =>
+        ForEachWave(canvas.LocalClipBounds, _grid.GetGridModel().Current, (cell, sprite) => DrawWave(canvas, cell, sprite));
+
+    private static void ForEachWave(SKRect view, GridScheme grid, Action<Vector3Int, Sprite> act)
     {
         // A row holds the cells with one value of x + y, and a column those with one value of x - y.
-        var view = canvas.LocalClipBounds;
-        var grid = _grid.GetGridModel().Current;
         for (var row = (int)(2 * view.Top) - 2; row <= 2 * view.Bottom; row++)
         {
             var firstColumn = (int)view.Left - 2;
@@ -37,7 +51,7 @@ internal sealed class WaveRenderer : Renderer
             {
                 var cell = new Vector3Int((row + column) / 2, (row - column) / 2);
                 if (Scatter.At(cell, 1) < Share && IsOpenWater(grid, cell))
-                    DrawWave(canvas, cell);
+                    act(cell, Scatter.Pick(TerrainArt.Waves, cell));
             }
         }
     }
@@ -50,11 +64,10 @@ internal sealed class WaveRenderer : Renderer
         bool IsWater(Vector3Int step) => grid.GetCell(cell + step) is { TerrainId: 0, UrbanId: 0 };
     }
 
-    private static void DrawWave(SKCanvas canvas, Vector3Int cell)
+    private static void DrawWave(SKCanvas canvas, Vector3Int cell, Sprite sprite)
     {
         var age = (Time.Now / Seconds + Scatter.At(cell, 2)) % 1;
         var swell = MathF.Sin(age * MathF.PI);
-        var sprite = Scatter.Pick(TerrainArt.Waves, cell);
         var center = MapLayout.ToWorld(new Vector2(cell.X + 0.5f, cell.Y + 0.5f)) + Drift * (age - 0.5f);
         var size = sprite.Bounds.Size * (0.8f + 0.2f * swell);
         sprite.Draw(canvas, Rect.FromCenter(center, size), new SpriteStyle(Color.White.WithAlpha(swell * swell)));

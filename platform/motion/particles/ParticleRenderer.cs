@@ -12,8 +12,8 @@ public sealed class ParticleRenderer : Renderer
 
     public override Rect LocalBounds => Particles.MeasureBounds();
 
-    // Without particles there is nothing to draw, whatever else the effect holds.
-    protected override long? Look => Particles.Count > 0 ? null : 0;
+    // Drawing is what wakes an effect that dozes out of sight, so one that lives is drawn on every frame.
+    protected override long? Look => Particles.IsAlive ? null : 0;
 
     protected override void Draw(SKCanvas canvas, in SpriteStyle style) => Particles.Draw(canvas, style);
 

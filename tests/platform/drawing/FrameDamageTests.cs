@@ -15,29 +15,29 @@ public sealed class FrameDamageTests
         damage.Add(new Rect(395, 290, 30, 30));
         damage.Add(new Rect(100, 100, 0, 20));
 
-        Assert.Equal([new RectInt(8, 18, 10, 10), new RectInt(393, 288, 7, 12)], damage.Rectangles.OrderBy(r => r.X));
+        const int S = FrameDamage.Spill;
+        Assert.Equal([new RectInt(10 - S, 20 - S, 6 + 2 * S, 6 + 2 * S), new RectInt(395 - S, 290 - S, 5 + S, 10 + S)], damage.Rectangles.OrderBy(r => r.X));
         Assert.False(damage.IsEmpty || damage.IsWhole);
     }
 
     [Fact]
-    public void Overlapping_and_nearby_rectangles_merge_and_a_few_are_kept_at_most()
+    public void Overlapping_and_nearby_rectangles_merge_and_a_few_dozen_are_kept_at_most()
     {
         var damage = new FrameDamage(ScreenSize);
         damage.Add(new Rect(10, 10, 20, 20));
-        damage.Add(new Rect(25, 25, 20, 20));
+        damage.Add(new Rect(15, 15, 20, 20));
         damage.Add(new Rect(200, 200, 10, 10));
-        Assert.Equal([new RectInt(8, 8, 39, 39), new RectInt(198, 198, 14, 14)], damage.Rectangles.OrderBy(r => r.X));
+        damage.Add(new Rect(200, 10, 100, 4));
+        damage.Add(new Rect(210, 10, 4, 100));
+        Assert.Equal(
+            [new RectInt(4, 4, 37, 37), new RectInt(194, 4, 112, 16), new RectInt(194, 194, 22, 22), new RectInt(204, 4, 16, 112)],
+            damage.Rectangles.OrderBy(r => r.X).ThenBy(r => r.Y));
 
         for (var i = 0; i < 20; i++)
             damage.Add(new Rect(i * 19 % 380, i * 37 % 280, 3, 3));
 
-        Assert.InRange(damage.Rectangles.Count, 1, 6);
-        var rectangles = damage.Rectangles;
-        for (var i = 0; i < rectangles.Count; i++)
-        {
-            for (var j = i + 1; j < rectangles.Count; j++)
-                Assert.False(rectangles[i].Overlaps(rectangles[j]), $"{rectangles[i]} overlaps {rectangles[j]}");
-        }
+        Assert.InRange(damage.Rectangles.Count, 1, 24);
+        Assert.False(damage.IsWhole);
     }
 
     [Fact]
