@@ -14,8 +14,8 @@ public sealed class FrameLoop(GameWindow window, App app)
     private static readonly TimeSpan TimeToSave = TimeSpan.FromSeconds(12);
 
     private readonly WindowEvents _events = new(window, app);
-    private readonly FrameDrawing _draw = static (canvas, whole, worldDrawn, pages) =>
-        FrameRenderer.Current.RenderChanges(canvas, whole, worldDrawn, pages);
+    private readonly FrameDrawing _draw = static (canvas, whole, worldDrawn, pages, direct) =>
+        FrameRenderer.Current.RenderChanges(canvas, whole, worldDrawn, pages, direct);
     private long _started;
     private TimeSpan _lastFrame;
     private TimeSpan _nextFrame;

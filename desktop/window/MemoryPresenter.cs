@@ -23,7 +23,7 @@ internal sealed unsafe class MemoryPresenter(SDL_Window* window) : IPresenter
             _surface = SKSurface.Create(new SKImageInfo(size.X, size.Y, SKColorType.Bgra8888, SKAlphaType.Premul), _picture->pixels, _picture->pitch);
         }
 
-        if (!draw(_surface!.Canvas, isNew, null, null) && !isLost)
+        if (draw(_surface!.Canvas, isNew, null, null, null) == FrameDrawn.Nothing && !isLost)
             return;
 
         SDL_BlitSurface(_picture, null, SDL_GetWindowSurface(window), null);

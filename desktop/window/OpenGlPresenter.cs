@@ -104,8 +104,11 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         }
 
         // Skia hands the drawing to OpenGL only in the flush, so the frame that waits is shown after this one is made.
+        // A frame that changed all over is drawn on the window's buffer as it is, which spares the copy.
         var canvas = _kept?.Canvas ?? _surface!.Canvas;
-        if (!draw(canvas, isNew || _kept is null, _showsLate ? _issueWorld : null, _pages) && !isLost)
+        var direct = _kept is null ? null : _surface!.Canvas;
+        var drawn = draw(canvas, isNew || isLost || _kept is null, _showsLate ? _issueWorld : null, _pages, direct);
+        if (drawn == FrameDrawn.Nothing)
         {
             // The window goes on showing the last frame, and one that waits is shown now rather than never.
             ShowWaiting();
@@ -113,7 +116,9 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
             return;
         }
 
-        _kept?.Draw(_surface!.Canvas, 0, 0, null);
+        if (drawn == FrameDrawn.Kept && _kept is not null)
+            _kept.Draw(_surface!.Canvas, 0, 0, null);
+
         ShowWaiting();
         _graphics.Flush();
         if (_showsLate)

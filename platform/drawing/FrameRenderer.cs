@@ -55,20 +55,22 @@ public sealed class FrameRenderer : IDisposable
     /// disturb this, and a change that they drew is still drawn here.
     /// </summary>
     /// <param name="whole">Draws the whole screen, as when the canvas is new or the window has lost what it showed.</param>
-    /// <returns>Whether anything was drawn.</returns>
-    public bool RenderChanges(SKCanvas canvas, bool whole, Action? worldDrawn = null, TexturePages? pages = null)
+    /// <param name="direct">
+    /// Where a frame that changed all over may be drawn instead, such as the window's own buffer, which does not keep it: that
+    /// spares copying the kept picture there. The kept canvas is then brought up to date whole when only part of a frame changes.
+    /// </param>
+    public FrameDrawn RenderChanges(SKCanvas canvas, bool whole, Action? worldDrawn = null, TexturePages? pages = null, SKCanvas? direct = null)
     {
         var damage = _damage ??= new FrameDamage(Screen.Size);
         damage.Clear(Screen.Size);
         _keptFrames++;
         var look = (Greyscale, IsWorldCovered, Screen.Size);
         var rasters = RasterCache.Current.Filled;
-        if (whole || _isKeptStale || _keptLook != look || _keptRasters != rasters)
+        if (whole || _keptLook != look || _keptRasters != rasters)
             damage.AddAll();
 
         _keptLook = look;
         _keptRasters = rasters;
-        _isKeptStale = false;
         var scene = WorldScene.Current;
         if (IsWorldCovered)
             scene.ForgetDrawn();
@@ -82,14 +84,24 @@ public sealed class FrameRenderer : IDisposable
         if (damage.IsEmpty)
         {
             scene.EndFrame();
-            return false;
+            return FrameDrawn.Nothing;
         }
+
+        if (damage.IsWhole && direct is not null)
+        {
+            Render(direct, worldDrawn, pages, null);
+            _isKeptStale = true;
+            return FrameDrawn.Direct;
+        }
+
+        if (_isKeptStale)
+            damage.AddAll();
 
         Render(canvas, worldDrawn, pages, damage);
 
         // A picture finished while the frame was drawn may have shown in part of it only.
         _isKeptStale = RasterCache.Current.Filled != rasters;
-        return true;
+        return FrameDrawn.Kept;
     }
 
     private void Render(SKCanvas canvas, Action? worldDrawn, TexturePages? pages, FrameDamage? damage)
@@ -194,4 +206,17 @@ public sealed class FrameRenderer : IDisposable
             canvas.RestoreToCount(untouched);
         }
     }
+}
+
+/// <summary>What a frame that draws only what changed drew on.</summary>
+public enum FrameDrawn
+{
+    /// <summary>Nothing changed: what was shown last still stands.</summary>
+    Nothing,
+
+    /// <summary>The kept canvas, which must now be shown.</summary>
+    Kept,
+
+    /// <summary>The whole frame, on the canvas given for that.</summary>
+    Direct,
 }

@@ -85,6 +85,25 @@ public sealed class RetainedFrameTests
     }
 
     [Fact]
+    public void A_frame_drawn_whole_on_the_window_leaves_the_kept_frame_to_be_drawn_whole_when_next_only_part_changes()
+    {
+        using var stage = new Stage();
+        using var window = Surfaces.InMemory(Screen.Width, Screen.Height);
+        stage.Settle();
+        stage.Camera.Node.LocalPosition += new Vector2(1.3f, 0.4f);
+        stage.Step();
+        Assert.Equal(FrameDrawn.Direct, stage.DrawKeptOr(window.Canvas));
+        stage.Step();
+        Assert.Equal(FrameDrawn.Direct, stage.DrawKeptOr(window.Canvas));
+
+        stage.Red.Color = Color.Blue;
+        stage.Step();
+        Assert.Equal(FrameDrawn.Kept, stage.DrawKeptOr(window.Canvas));
+        stage.AssertKeptIsWhole("after frames drawn on the window");
+        Assert.True(FrameRenderer.Current.LastDamageShare < 0.2f);
+    }
+
+    [Fact]
     public void Screenshots_leave_the_kept_frame_to_see_every_change()
     {
         using var stage = new Stage();
@@ -242,7 +261,9 @@ public sealed class RetainedFrameTests
             DrawKept();
         }
 
-        public bool DrawKept(bool whole = false) => FrameRenderer.Current.RenderChanges(_kept.Canvas, whole);
+        public FrameDrawn DrawKeptOr(SKCanvas direct) => FrameRenderer.Current.RenderChanges(_kept.Canvas, whole: false, direct: direct);
+
+        public bool DrawKept(bool whole = false) => FrameRenderer.Current.RenderChanges(_kept.Canvas, whole) != FrameDrawn.Nothing;
 
         public void AssertKeptIsWhole(string what) => Assert.True(AssertSameAsWhole(_kept, what));
 
