@@ -23,6 +23,9 @@ public sealed class RenderTexture : IDisposable
     /// <summary>Always shows the latest contents: nothing before the first drawing and after disposal.</summary>
     public Sprite Sprite { get; }
 
+    /// <summary>Goes up each time the contents are drawn, blurred, replaced or freed.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Replaces the contents. The canvas is in pixels, y up, and starts transparent.</summary>
     public void Draw(Action<SKCanvas> draw)
     {
@@ -72,6 +75,7 @@ public sealed class RenderTexture : IDisposable
     {
         _image?.Dispose();
         _image = contents;
+        Version++;
     }
 
     private sealed class LiveArt(RenderTexture texture) : SpriteArt
@@ -79,6 +83,8 @@ public sealed class RenderTexture : IDisposable
         public override Vector2 Size => new(texture.Width, texture.Height);
 
         public override bool IsLive => true;
+
+        public override int Version => texture.Version;
 
         public override SizedImage ImageFor(float scale, RasterCache cache) => new(texture._image);
 

@@ -14,6 +14,9 @@ internal abstract class SpriteArt
     /// <summary>Whether its pixels change by themselves, as a camera's picture does, so that what shows it must be drawn again.</summary>
     public virtual bool IsLive => false;
 
+    /// <summary>For live art, a count that goes up whenever its pixels are replaced, so that a picture at rest is not drawn again.</summary>
+    public virtual int Version => 0;
+
     public CoverageMask Mask => _mask ??= new CoverageMask(this);
 
     /// <summary>The density above which a finer raster shows nothing more, or would not fit in a texture.</summary>

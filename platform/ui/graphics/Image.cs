@@ -80,13 +80,13 @@ public sealed class Image : Graphic, ILayoutElement
 
     protected internal override bool Restamp()
     {
-        var look = new Look(Sprite, PreserveAspect, Tiled, BorderScale, FillMethod, FillAmount, FillOrigin, FillClockwise, Greyscale,
+        var look = new Look(Sprite, Sprite?.Art.Version ?? 0, PreserveAspect, Tiled, BorderScale, FillMethod, FillAmount, FillOrigin, FillClockwise, Greyscale,
             Brightness, FlipX, FlipY);
         var changed = look != _look;
         _look = look;
 
-        // A picture drawn while the game runs may change behind the same sprite.
-        return changed || Sprite?.Art is not (null or PixelArt or VectorArt or SolidArt);
+        // A picture drawn while the game runs changes behind the same sprite, and says so by its version.
+        return changed;
     }
 
     protected internal override bool Contains(Vector2 point)
@@ -109,6 +109,7 @@ public sealed class Image : Graphic, ILayoutElement
 
     private readonly record struct Look(
         Sprite? Sprite,
+        int ArtVersion,
         bool PreserveAspect,
         bool Tiled,
         float BorderScale,

@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Caldrom.Platform.Text;
 
 namespace Caldrom.Quenhal.Tests.Platform;
@@ -91,6 +92,27 @@ public sealed class CanvasDamageTests : CanvasFixture, IDisposable
         _window.Active = false;
         Game.Step();
         Assert.InRange(_screen.Frame(), 0.01f, 0.49f);
+    }
+
+    [Fact]
+    public void A_backdrop_drawn_while_the_game_runs_damages_only_when_it_is_drawn_again()
+    {
+        using var backdrop = new RenderTexture(64, 64);
+        backdrop.Draw(canvas => canvas.Clear(SKColors.Orange));
+        Show(new Node("Backdrop").At(450, 150).Sized(128).Having(new Image { Sprite = backdrop.Sprite }));
+        Game.Step();
+        Assert.InRange(_screen.Frame(), 0.001f, 0.1f);
+        Game.Step();
+        Assert.Equal(0, _screen.Frame());
+
+        backdrop.Draw(canvas => canvas.Clear(SKColors.Purple));
+        Game.Step();
+        Assert.InRange(_screen.Frame(), 0.001f, 0.1f);
+        backdrop.Blur(4);
+        Game.Step();
+        Assert.InRange(_screen.Frame(), 0.001f, 0.1f);
+        Game.Step();
+        Assert.Equal(0, _screen.Frame());
     }
 
     [Fact]
