@@ -17,6 +17,9 @@ public sealed class WorldCanvas : Renderer
     [NotCloned]
     private CanvasDamage? _changes;
 
+    [NotCloned]
+    private long _looks;
+
     /// <summary>
     /// Lets its graphics take the pointer, as seen by the main camera, behind the screen canvases. Otherwise they are only drawn.
     /// </summary>
@@ -50,6 +53,9 @@ public sealed class WorldCanvas : Renderer
     /// once a frame, before drawing, to tell whether the canvas must be drawn again; what the renderer's own tint and place do is
     /// the renderer's to tell.
     /// </summary>
+    // Drawn again only when its graphics say that they look different.
+    protected override long? Look => Restamp() ? ++_looks : _looks;
+
     internal bool Restamp()
     {
         Layout.Flush();
