@@ -36,6 +36,9 @@ internal sealed class Monkey
         Disarm();
     }
 
+    /// <summary>Called after each move, before the pause that follows it.</summary>
+    public Action? Moved { get; init; }
+
     public void Play(int moves)
     {
         for (var end = _made + moves; _made < end; _made++)
@@ -43,6 +46,7 @@ internal sealed class Monkey
             // Blind luck alone would never get far in a tutorial.
             var move = _game.Tutorials.IsAnyTutorialActive() && _dice.Next(5) < 2 ? FollowTutorial : Any(_moves);
             move();
+            Moved?.Invoke();
             Wait(Any(PauseFrames));
 
             Assert.Equal(ExitRequest.None, _game.App.ExitRequest);
