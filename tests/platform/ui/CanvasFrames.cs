@@ -1,10 +1,12 @@
+using System.Reflection;
 using SkiaSharp;
 
 namespace Caldrom.Quenhal.Tests.Platform;
 
 /// <summary>
 /// Keeps the last frame, as the window does, and draws the next only inside the screen canvases' damage; when asked, it draws the
-/// same frame whole as well and compares every pixel. The world is left out: only the canvases are compared.
+/// same frame whole as well and compares every pixel. The world is left out, and only the canvases are compared, unless
+/// <see cref="WithWorld"/>: then the frame renderer draws the world, its overlays and the canvases where they changed.
 /// </summary>
 /// <remarks>
 /// A text drawn stretched while it scales is drawn sharp the second time the same scale is drawn, so drawing a frame whole in the
@@ -18,9 +20,13 @@ public sealed class CanvasFrames : IDisposable
     private App? _app = App.Current;
     private bool _hasDrawn;
     private FrameDamage? _last;
+    private int _filled;
 
     /// <summary>Where the pictures of a difference go: a folder named after the test, under the temporary folder by default.</summary>
     public string? Dump { get; set; } = Environment.GetEnvironmentVariable("CANVAS_FRAMES_DUMP");
+
+    /// <summary>Whether the world and the overlays are drawn and compared as well, as the window draws them.</summary>
+    public bool WithWorld { get; init; }
 
     /// <summary>
     /// How far a channel may be off and the pixel still count as the same. Drawing under a clip is not always exactly drawing
@@ -44,6 +50,9 @@ public sealed class CanvasFrames : IDisposable
             (_kept, _size, _app, _hasDrawn) = (Surfaces.InMemory(Screen.Width, Screen.Height), Screen.Size, App.Current, false);
         }
 
+        if (WithWorld)
+            return FrameOfTheRenderer(compare);
+
         // As a window's, the first frame is drawn whole: there is nothing kept to draw over.
         var damage = new FrameDamage(Screen.Size);
         CanvasStack.Current.AddDamage(damage);
@@ -65,11 +74,26 @@ public sealed class CanvasFrames : IDisposable
         return damage.Share;
     }
 
+    private float FrameOfTheRenderer(bool compare)
+    {
+        var renderer = FrameRenderer.Current;
+        _filled = RasterCache.Current.Filled;
+        using (RasterCache.Current.Exactly())
+            renderer.RenderChanges(_kept.Canvas, whole: !_hasDrawn);
+
+        _hasDrawn = true;
+        _last = (FrameDamage?)typeof(FrameRenderer).GetField("_damage", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(renderer);
+        if (compare)
+            AssertSameAsWhole();
+
+        return renderer.LastDamageShare;
+    }
+
     /// <summary>
     /// Draws the screen whole and throws it away, so that a text in the middle of a scaling is drawn sharp by the frame that
     /// follows, kept or whole alike. Call it before a <see cref="Frame"/> that is compared while something may scale.
     /// </summary>
-    public static void Settle()
+    public void Settle()
     {
         using var scratch = Surfaces.InMemory(Screen.Width, Screen.Height);
         Render(scratch.Canvas);
@@ -87,7 +111,8 @@ public sealed class CanvasFrames : IDisposable
         var (left, right) = (a.Pixels, b.Pixels);
         var differing = Enumerable.Range(0, left.Length).Where(i => left[i] != right[i]).ToList();
         Rounded += differing.RemoveAll(i => Distance(left[i], right[i]) <= Rounding);
-        if (differing.Count == 0)
+        // A picture that a worker finished meanwhile has the next frame drawn whole: there is nothing to compare.
+        if (differing.Count == 0 || (WithWorld && RasterCache.Current.Filled != _filled))
             return;
 
         // What drawing this frame's damage over the whole picture changes too comes of drawing under a clip, not of a graphic
@@ -117,11 +142,11 @@ public sealed class CanvasFrames : IDisposable
 
     public void Dispose() => _kept.Dispose();
 
-    private static void Render(SKCanvas canvas)
+    private void Render(SKCanvas canvas)
     {
         var renderer = FrameRenderer.Current;
         var covered = renderer.IsWorldCovered;
-        renderer.IsWorldCovered = true;
+        renderer.IsWorldCovered = covered || !WithWorld;
         using (RasterCache.Current.Exactly())
             renderer.Render(canvas);
 

@@ -8,7 +8,7 @@ namespace Caldrom.Quenhal.Tests.Platform;
 public sealed class FrameChecker : IDisposable
 {
     private readonly TestApp _game;
-    private readonly CanvasFrames _frames = new() { Rounding = 2 };
+    private readonly CanvasFrames _frames = new() { Rounding = 2, WithWorld = true };
     private int _sinceCheck;
     private int _closelyFor;
 
@@ -41,7 +41,7 @@ public sealed class FrameChecker : IDisposable
     /// <summary>Draws the next frame and compares it at once, whatever the count.</summary>
     public void Check()
     {
-        CanvasFrames.Settle();
+        _frames.Settle();
         _frames.Frame(compare: false);
         _frames.AssertSameAsWhole(Label);
         (_sinceCheck, Compared) = (0, Compared + 1);
