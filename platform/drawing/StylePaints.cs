@@ -10,6 +10,11 @@ public sealed class StylePaints : IDisposable
     private static readonly Vector3 Lightness = new(0.299f, 0.587f, 0.114f);
 
     private readonly SKPaint _paint = new();
+
+    // Without a filter, a plain image stretched on a raster canvas is sampled by stepping along each run of pixels from where the
+    // run begins, so the same pixel comes out a shade apart when a clip starts the run elsewhere. With one it is sampled where it
+    // lies, and a frame drawn again only where it changed matches one drawn whole.
+    private readonly SKColorFilter _asItIs = MakeFilter(Vector3.One, 0);
     private readonly Dictionary<Vector4, SKColorFilter> _filters = [];
     private (SpriteStyle Style, bool Antialias)? _setUpFor;
 
@@ -34,6 +39,7 @@ public sealed class StylePaints : IDisposable
     public void Dispose()
     {
         _paint.Dispose();
+        _asItIs.Dispose();
         DropFilters();
     }
 
@@ -41,7 +47,7 @@ public sealed class StylePaints : IDisposable
     {
         var gain = new Vector3(style.Tint.R, style.Tint.G, style.Tint.B) * style.Brightness;
         if (gain == Vector3.One && style.Greyscale <= 0)
-            return null;
+            return _asItIs;
 
         var key = Vector4.Round(new Vector4(gain, Math.Clamp(style.Greyscale, 0, 1)) * Steps) / Steps;
         if (_filters.TryGetValue(key, out var filter))

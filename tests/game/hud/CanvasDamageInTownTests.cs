@@ -39,6 +39,9 @@ public sealed class CanvasDamageInTownTests
         game.CloseWindow(Shop);
         Settle();
 
+        game.OpenProfile();
+        Settle();
+
         game.Fire(new RewardSignal([new("coins", 25), new("xp", 10)], "test", new FlyRewardViewParams { Position = new(800, 300) }));
         game.WaitForRewards();
         Settle();

@@ -95,6 +95,31 @@ public sealed class CanvasDamageTests : CanvasFixture, IDisposable
     }
 
     [Fact]
+    public void A_stretched_picture_comes_out_the_same_whatever_clip_it_is_drawn_under()
+    {
+        var shades = Sprite.FromPixels("shades", 400, 20,
+            Enumerable.Range(0, 8000).Select(i => new Color(i * 13 % 256 / 255f, i * 7 % 256 / 255f, i % 400 / 399f)));
+        void Draw(SKCanvas canvas) => shades.Draw(canvas, new Rect(3, 4, 671, 20), SpriteStyle.Plain);
+        using var whole = Surfaces.InMemory(800, 48);
+        Draw(whole.Canvas);
+        using var wholeImage = whole.Snapshot();
+        using var expected = SKBitmap.FromImage(wholeImage);
+        var differing = new List<int>();
+        for (var left = 100; left < 160; left++)
+        {
+            using var part = Surfaces.InMemory(800, 48);
+            part.Canvas.ClipRect(new SKRect(left, 0, 800, 48));
+            Draw(part.Canvas);
+            using var partImage = part.Snapshot();
+            using var actual = SKBitmap.FromImage(partImage);
+            if (Enumerable.Range(left, 800 - left).Any(x => Enumerable.Range(0, 48).Any(y => actual.GetPixel(x, y) != expected.GetPixel(x, y))))
+                differing.Add(left);
+        }
+
+        Assert.Empty(differing);
+    }
+
+    [Fact]
     public void A_backdrop_drawn_while_the_game_runs_damages_only_when_it_is_drawn_again()
     {
         using var backdrop = new RenderTexture(64, 64);
