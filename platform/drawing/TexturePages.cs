@@ -91,9 +91,6 @@ public sealed class TexturePages : IDisposable
         if (_isDisposed)
             return;
 
-        foreach (var page in _pages)
-            page.DropEmptyShelves();
-
         Place();
         for (var index = _pages.Count - 1; index > 0; index--)
         {
@@ -242,16 +239,6 @@ internal sealed class TexturePage : IDisposable
         return fresh.TryAllocate(width, frame, evict);
     }
 
-    /// <summary>Shelves at the foot of the page that hold nothing any more are taken away, so that their room is cut again as needed.</summary>
-    public void DropEmptyShelves()
-    {
-        while (_shelves.Count > 0 && _shelves[^1].IsEmpty)
-        {
-            _top -= _shelves[^1].Height;
-            _shelves.RemoveAt(_shelves.Count - 1);
-        }
-    }
-
     /// <summary>A place on a shelf up to twice as tall as the raster needs, the least tall first, where no shelf of its height has room.</summary>
     public PageSlot? TryAllocateTaller(int width, int height, long frame)
     {
@@ -316,8 +303,6 @@ internal sealed class PageShelf(TexturePage page, int y, int height)
         var step = Math.Max(4, (int)BitOperations.RoundUpToPowerOf2((uint)height + 1) / 8);
         return (height + step - 1) / step * step;
     }
-
-    public bool IsEmpty => _slots.TrueForAll(slot => slot.IsFree);
 
     /// <summary>Whether <see cref="TryAllocate"/> would find a place without taking another raster's.</summary>
     public bool HasRoomFor(int width) => _right + width <= Page.Side || _slots.Any(slot => slot.IsFree && Fits(slot, width));

@@ -189,21 +189,6 @@ public sealed class TexturePagesTests
         }
     }
 
-    [Fact]
-    public void The_room_of_shelves_that_hold_nothing_any_more_is_cut_again_for_other_heights()
-    {
-        using var pages = new TexturePages(info => SKSurface.Create(info), 64, 1);
-        var (top, bottom) = (new Raster(Filled(28, 8, SKColors.Red)), new Raster(Filled(28, 28, SKColors.Lime)));
-        Ask(pages, frame: 1, top, bottom);
-        Assert.NotNull(bottom.Slot);
-
-        // The lower shelf is given up, and a raster too tall for what it left, and twice as tall as the upper one's, finds room.
-        bottom.Dispose();
-        var taller = new Raster(Filled(28, 36, SKColors.Blue));
-        Ask(pages, frame: 2, taller);
-        Assert.Equal((8 + 2 * TexturePages.Gutter, 2), (taller.Slot?.Y, pages.Placed));
-    }
-
     // Shown and asked for during one frame, placed at the start of the next.
     private static void Ask(TexturePages pages, long frame, params Raster[] rasters)
     {
