@@ -300,8 +300,6 @@ public sealed class RasterCache : IDisposable
     }
 
     // Every few seconds the frame is noted, so that the frame of a while ago is known, and what no frame has shown since goes.
-    // The C heap is given its free pages back then too: the renderer and the drawing library free far more between sweeps than
-    // this cache does, and the allocator would keep all of it.
     private void SweepUnused(float now)
     {
         if (now - _lastSweep < SecondsBetweenSweeps)
@@ -314,10 +312,7 @@ public sealed class RasterCache : IDisposable
             since = _sweeps.Dequeue().Frame;
 
         if (since is not { } frame)
-        {
-            _heap.ReturnFreePages();
             return;
-        }
 
         var dropped = new List<Raster>();
         foreach (var (key, raster) in _entries)
@@ -333,8 +328,6 @@ public sealed class RasterCache : IDisposable
 
         if (dropped.Count > 0)
             HandBack(dropped);
-        else
-            _heap.ReturnFreePages();
     }
 
     private void HandBack(List<Raster> dropped)

@@ -151,14 +151,6 @@ public sealed class TexturePages : IDisposable
                 return slot;
         }
 
-        // Rasters come in many heights, and a shelf of each would leave every page cut into shelves that hold a raster or two:
-        // a taller shelf with room costs less than a page more.
-        foreach (var page in _pages)
-        {
-            if (page.TryAllocateTaller(width, shelfHeight, _frame) is { } slot)
-                return slot;
-        }
-
         var info = new SKImageInfo(_pageSide, _pageSide, SKColorType.Rgba8888, SKAlphaType.Premul);
         if (_pages.Count < _mostPages)
         {
@@ -239,19 +231,6 @@ internal sealed class TexturePage : IDisposable
         return fresh.TryAllocate(width, frame, evict);
     }
 
-    /// <summary>A place on a shelf up to twice as tall as the raster needs, the least tall first, where no shelf of its height has room.</summary>
-    public PageSlot? TryAllocateTaller(int width, int height, long frame)
-    {
-        PageShelf? best = null;
-        foreach (var shelf in _shelves)
-        {
-            if (shelf.Height > height && shelf.Height <= 2 * height && (best is null || shelf.Height < best.Height) && shelf.HasRoomFor(width))
-                best = shelf;
-        }
-
-        return best?.TryAllocate(width, frame, evict: false);
-    }
-
     /// <summary>
     /// The image of the page is let go before it is drawn into, so that the drawing library draws into the texture itself rather
     /// than into a copy of the whole page. The frames before have been handed on in full by then, and read it before it changes.
@@ -304,14 +283,12 @@ internal sealed class PageShelf(TexturePage page, int y, int height)
         return (height + step - 1) / step * step;
     }
 
-    /// <summary>Whether <see cref="TryAllocate"/> would find a place without taking another raster's.</summary>
-    public bool HasRoomFor(int width) => _right + width <= Page.Side || _slots.Any(slot => slot.IsFree && Fits(slot, width));
-
     public PageSlot? TryAllocate(int width, long frame, bool evict)
     {
+        // A slot at most twice as wide as needed, so that a narrow raster does not take a wide one's room for good.
         foreach (var slot in _slots)
         {
-            if (Fits(slot, width) && (slot.IsFree || evict && slot.IsStale(frame)))
+            if (slot.Width >= width && slot.Width <= 2 * width && (slot.IsFree || evict && slot.IsStale(frame)))
             {
                 slot.Evict();
                 return slot;
@@ -326,9 +303,6 @@ internal sealed class PageShelf(TexturePage page, int y, int height)
         _right += width;
         return fresh;
     }
-
-    // A slot at most twice as wide as needed, so that a narrow raster does not take a wide one's room for good.
-    private static bool Fits(PageSlot slot, int width) => slot.Width >= width && slot.Width <= 2 * width;
 }
 
 /// <summary>A place on a page, with its ring of edge pixels, and the raster that lies there.</summary>

@@ -162,33 +162,6 @@ public sealed class TexturePagesTests
         Assert.Equal((2, 5), (pages.PageCount, pages.Placed));
     }
 
-    [Theory]
-    [InlineData(28, true)]
-    [InlineData(24, false)]
-    public void A_raster_that_finds_no_shelf_of_its_height_lies_on_one_at_most_twice_as_tall(int height, bool isPlaced)
-    {
-        // The tall raster's shelf fills the page from top to bottom: there is no room for a shelf of another height.
-        using var pages = new TexturePages(info => SKSurface.Create(info), 64, 1);
-        var tall = new Raster(Filled(28, 56, SKColors.Red));
-        var low = new Raster(Filled(28, height, SKColors.Blue));
-        Ask(pages, frame: 1, tall);
-        Ask(pages, frame: 2, low);
-
-        Assert.NotNull(tall.Slot);
-        Assert.Equal(isPlaced, low.Slot is not null);
-        if (low.Slot is not { } slot)
-            return;
-
-        // The raster and the ring of its edge pixels are on the page, and the rest of the shelf is left alone.
-        using var page = slot.Page.Image!.PeekPixels();
-        var ring = 2 * TexturePages.Gutter;
-        for (var y = 0; y < 64; y++)
-        {
-            for (var x = slot.X; x < slot.X + slot.Width; x++)
-                Assert.Equal(y < height + ring ? SKColors.Blue : SKColors.Empty, page.GetPixelColor(x, y));
-        }
-    }
-
     // Shown and asked for during one frame, placed at the start of the next.
     private static void Ask(TexturePages pages, long frame, params Raster[] rasters)
     {
@@ -203,13 +176,6 @@ public sealed class TexturePagesTests
     {
         foreach (var raster in rasters)
             raster.LastShown = frame;
-    }
-
-    private static SKImage Filled(int width, int height, SKColor color)
-    {
-        using var surface = Surfaces.InMemory(width, height);
-        surface.Canvas.Clear(color);
-        return surface.Snapshot();
     }
 
     private static Sprite Block(string name, int width, int height, SKColor color) =>
