@@ -107,6 +107,10 @@ public sealed class FrameRenderer : IDisposable
     private void Render(SKCanvas canvas, Action? worldDrawn, TexturePages? pages, FrameDamage? damage)
     {
         HasDrawn = true;
+
+        // Texture pages are on the graphics card, so a frame given them is drawn there.
+        var wasOnCard = StylePaints.IsOnCard;
+        StylePaints.IsOnCard = pages is not null;
         var cache = RasterCache.Current;
         cache.BeginFrame(isWhole: damage is not { IsWhole: false });
         using var drawing = cache.DrawingThrough(canvas, pages);
@@ -138,6 +142,7 @@ public sealed class FrameRenderer : IDisposable
             _isScreenClipped = outerClipped;
             canvas.RestoreToCount(untouched);
             canvas.RestoreToCount(clipped);
+            StylePaints.IsOnCard = wasOnCard;
         }
     }
 

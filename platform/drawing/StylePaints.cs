@@ -11,24 +11,36 @@ public sealed class StylePaints : IDisposable
 
     private readonly SKPaint _paint = new();
 
+    // Set while a frame is drawn on the graphics card, on the thread that draws it.
+    [ThreadStatic]
+    private static bool _isOnCard;
+
     // Without a filter, a plain image stretched on a raster canvas is sampled by stepping along each run of pixels from where the
     // run begins, so the same pixel comes out a shade apart when a clip starts the run elsewhere. With one it is sampled where it
-    // lies, and a frame drawn again only where it changed matches one drawn whole.
+    // lies, and a frame drawn again only where it changed matches one drawn whole. The graphics card samples every pixel where it
+    // lies anyway, and there the filter would cost a step for every pixel of every picture.
     private readonly SKColorFilter _asItIs = MakeFilter(Vector3.One, 0);
     private readonly Dictionary<Vector4, SKColorFilter> _filters = [];
-    private (SpriteStyle Style, bool Antialias)? _setUpFor;
+    private (SpriteStyle Style, bool Antialias, bool IsOnCard)? _setUpFor;
 
     public static StylePaints Current => App.Current.Local<StylePaints>();
+
+    /// <summary>Whether what this thread draws now goes to the graphics card. Set by whoever draws a frame there, and put back after.</summary>
+    internal static bool IsOnCard
+    {
+        get => _isOnCard;
+        set => _isOnCard = value;
+    }
 
     /// <summary>
     /// The shared paint, set up for the style: white, so that shapes take the tint as images do. Use it at once, and do not change it.
     /// </summary>
     public SKPaint For(in SpriteStyle style, bool antialias = false)
     {
-        if (_setUpFor == (style, antialias))
+        if (_setUpFor == (style, antialias, _isOnCard))
             return _paint;
 
-        _setUpFor = (style, antialias);
+        _setUpFor = (style, antialias, _isOnCard);
         _paint.ColorF = new SKColorF(1, 1, 1, Math.Clamp(style.Tint.A, 0, 1));
         _paint.BlendMode = style.Blend;
         _paint.IsAntialias = antialias;
@@ -47,7 +59,7 @@ public sealed class StylePaints : IDisposable
     {
         var gain = new Vector3(style.Tint.R, style.Tint.G, style.Tint.B) * style.Brightness;
         if (gain == Vector3.One && style.Greyscale <= 0)
-            return _asItIs;
+            return _isOnCard ? null : _asItIs;
 
         var key = Vector4.Round(new Vector4(gain, Math.Clamp(style.Greyscale, 0, 1)) * Steps) / Steps;
         if (_filters.TryGetValue(key, out var filter))
