@@ -1,25 +1,30 @@
 using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Commerce;
 using Caldrom.Quenhal.Events;
 using Caldrom.Quenhal.Expedition;
 using Caldrom.Quenhal.Layouts;
 using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.Puzzles;
+using Caldrom.Quenhal.Shop;
 
 namespace Caldrom.Quenhal.Tests.Tools;
 
 public sealed class LongTextTests
 {
-    // Windows whose words were once cut in one language or another: their titles, closing words and column headings.
+    // Windows whose words were once cut in one language or another: their titles, closing words, column headings and the
+    // merchant's free offer.
     private static readonly string[] Windows =
     [
         ChallengeEventCompletedWindowController.PrefabName,
         BaseClansWindowController.PrefabName,
         ChickenProgressController.PrefabName,
         FrenzyEventWaveAnnounceWindowController.PrefabName,
+        CommerceWindowController.PrefabName,
     ];
 
     // Windows whose words once shrank far below their size for want of room: the puzzles' headers, the finds scene's exit, the
-    // errands' count, the lodge's buttons, the offers' purchases left, the strongbox's marks and the bandstand's hint.
+    // errands' count, the lodge's buttons, the offers' purchases left, the strongbox's marks, the bandstand's hint, the
+    // road tiles' names and the names on the editor tray's cards.
     private static readonly string[] RoomyWindows =
     [
         HiddenObjectWindowController.PrefabName,
@@ -32,6 +37,8 @@ public sealed class LongTextTests
         PurchasableActionsWindowController.PrefabName,
         BaseMoneyBoxManager.WindowName(MoneyBoxWindowLayout.BoxTheme),
         RenovationEventObserver.WindowName(RenovationLooks.Bandstand),
+        TerraformingWindowController.PrefabName,
+        StorageStockWindowController.PrefabName,
     ];
 
     [Theory]
@@ -40,6 +47,7 @@ public sealed class LongTextTests
     [InlineData("pt")]
     [InlineData("es")]
     [InlineData("ru")]
+    [InlineData("uk")]
     [InlineData(Gallery.Longer)]
     public void The_windows_that_run_longest_keep_every_word_in_a_long_language(string language)
     {

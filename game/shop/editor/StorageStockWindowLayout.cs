@@ -12,7 +12,7 @@ internal sealed class StorageStockWindowLayout : WindowLayout
         var tabs = kit.Tabs("Tabs", out window.TabController,
             [.. UnitCategory.All.Select(tab => kit.CompactTab(tab.TabName, (int)tab.Type, tab.TitleKey, tab.Icon))]);
         var tray = kit.Strip("Tray", PanelLook.Paper,
-            kit.UnitList(() => Card(kit), out window.Cards, out window.Bump).High(216)
+            kit.UnitList(() => Card(kit), out window.Cards, out window.Bump).High(240)
                 .With(kit.EmptyNote("box", "editor:empty").Out(out window.EmptyNote)),
             kit.Column(
                 kit.Button("EraseButton", "editor:erase", "hand", ButtonLook.Amber, out window.EraseButton)
@@ -46,7 +46,7 @@ internal sealed class StorageStockWindowLayout : WindowLayout
     private static Node Card(Kit kit)
     {
         var card = kit.ShopCard(width: 172);
-        card.Part("Title").High(34);
+        card.Part("Title").High(58);
         card.Part("Foot").High(0);
         card.Part("Stored").Anchored(Alignment.LowerRight, 8, -8).Sized(74, 46).Part("Box").Hidden();
         return card;
