@@ -37,8 +37,9 @@ public sealed class NewUserOfferManager(
 
     public bool IsOfferAvailable()
     {
+        // A challenge that the game data no longer holds is gone, even for a player who had started it.
         var start = Data.GetStartTime();
-        if (start == 0 || Now < start)
+        if (start == 0 || Now < start || Config.Content is null)
             return false;
 
         if (PlayerReachedTarget())

@@ -79,6 +79,20 @@ public sealed class NewUserOfferTests
         Assert.DoesNotContain(Window, game.OpenWindows);
     }
 
+    [Fact]
+    public void A_player_whose_started_challenge_has_left_the_game_data_plays_on_without_it()
+    {
+        var started = (int)TestApp.StartTime.AddHours(-1).ToUnixTimeSeconds();
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(6)
+            .With("nuo", NewUserOfferPrivateScheme.StartTimeString, started)
+            .With("nuo", NewUserOfferPrivateScheme.OfferViewedString, true)
+            .With("nuo", NewUserOfferPrivateScheme.TargetValueString, 4.99f));
+        game.Run(2);
+
+        Assert.False(game.Get<NewUserOfferManager>().IsOfferAvailable());
+        Assert.DoesNotContain(Window, game.OpenWindows);
+    }
+
     [Theory]
     [InlineData("USD 4.99", 4.99f)]
     [InlineData("EUR 3,49", 3.49f)]
