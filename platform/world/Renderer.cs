@@ -62,9 +62,6 @@ public abstract class Renderer : Component
 
     internal long DrawnFrame => _drawnFrame;
 
-    /// <summary>The style, with the groups' tints, that it was last drawn in; while <see cref="FindChanges"/> is asked, also the one it is drawn in now.</summary>
-    protected SpriteStyle DrawnStyle => _drawn.Style;
-
     /// <summary>
     /// Anything that decides how it looks besides its placement, colour, groups, sorting and outline, as a value that changes
     /// whenever the picture does: a count of changes made, say, or the pose. Null while it may change on any frame, as it does

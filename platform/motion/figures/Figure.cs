@@ -23,16 +23,6 @@ public sealed class Figure : Component
     [NotCloned]
     private double? _dozingSince;
 
-    // The pose of the bones and where they stood when the figure was last asked what changed, and what decided the rest of it.
-    [NotCloned]
-    private BonePose[] _shownPose = [];
-
-    [NotCloned]
-    private Matrix3x2[] _shownPlaces = [];
-
-    [NotCloned]
-    private (Rig? Rig, string? Skin, Color Color, bool FlipX)? _shownAs;
-
     /// <summary>A clip passed one of its events.</summary>
     public event Action<string>? EventFired;
 
@@ -82,6 +72,13 @@ public sealed class Figure : Component
     }
 
     /// <summary>What it covers in any clip, facing either way, in pixels of the art.</summary>
+    /// <summary>
+    /// Changes whenever the pose or the pictures do, so that a figure at rest is not drawn again. Null while it dozes: its clock
+    /// is caught up only when it is drawn.
+    /// </summary>
+    internal long? LookStamp => _dozingSince is not null ? null
+        : ((long)HashCode.Combine(Rig, Skin, Color, FlipX, _current, _current?.Clip) << 32) ^ (uint)HashCode.Combine(_current?.Time, _mixLeft);
+
     internal Rect Reach => Rig is { Reach: var reach } ? reach.Union(reach with { X = -reach.Right }) : default;
 
     private double Clock => Unscaled ? App.Current.Clock.Real : App.Current.Clock.Now;
@@ -142,43 +139,6 @@ public sealed class Figure : Component
             seconds = (to - playback.Length) / playback.Speed;
             EndRound(playback);
         }
-    }
-
-    /// <summary>
-    /// Adds, in the art's pixels turned the way the figure faces, the boxes of the pictures whose pose has changed since it was
-    /// last asked: where each was and where it is. False when the whole figure must be drawn again: the first time, after its rig,
-    /// skin, colour or facing changed, or while it is faded, when it is drawn as one picture.
-    /// </summary>
-    internal bool FindChanges(List<Rect> changes)
-    {
-        if (Rig is not { } rig)
-        {
-            _shownAs = null;
-            return false;
-        }
-
-        var count = rig.BoneCount;
-        Span<BonePose> pose = stackalloc BonePose[count];
-        Span<Matrix3x2> places = stackalloc Matrix3x2[count];
-        Pose(rig, pose);
-        rig.Place(pose, places);
-        var shownAs = (rig, Skin, Color, FlipX);
-        var isComparable = _shownAs == shownAs && _shownPose.Length == count && Color.A >= 1;
-        if (isComparable)
-        {
-            var first = changes.Count;
-            rig.AddChanged(Skin, _shownPose, _shownPlaces, pose, places, changes);
-            for (var i = first; FlipX && i < changes.Count; i++)
-                changes[i] = changes[i] with { X = -changes[i].Right };
-        }
-
-        if (_shownPose.Length != count)
-            (_shownPose, _shownPlaces) = (new BonePose[count], new Matrix3x2[count]);
-
-        pose.CopyTo(_shownPose);
-        places.CopyTo(_shownPlaces);
-        _shownAs = shownAs;
-        return isComparable;
     }
 
     /// <summary>Leaves the canvas scaled, for the caller to restore, as renderers and graphics have it restored after them.</summary>

@@ -129,33 +129,6 @@ public sealed class Rig
         return false;
     }
 
-    /// <summary>
-    /// Adds the box, in pixels of the art, of each picture that differs between two poses placed by <see cref="Place"/>: where it
-    /// was and where it is. Pictures are drawn in the order of their bones, which no pose changes.
-    /// </summary>
-    internal void AddChanged(string? skinName, ReadOnlySpan<BonePose> before, ReadOnlySpan<Matrix3x2> placesBefore,
-        ReadOnlySpan<BonePose> now, ReadOnlySpan<Matrix3x2> placesNow, List<Rect> changes)
-    {
-        var skin = SkinOf(skinName);
-        for (var i = 0; i < _bones.Length; i++)
-        {
-            if (before[i] == now[i] && placesBefore[i] == placesNow[i])
-                continue;
-
-            AddArea(skin.Sprites[before[i].Picture], before[i].Alpha, placesBefore[i], changes);
-            AddArea(skin.Sprites[now[i].Picture], now[i].Alpha, placesNow[i], changes);
-        }
-    }
-
-    private static void AddArea(Sprite? sprite, float alpha, in Matrix3x2 place, List<Rect> changes)
-    {
-        if (sprite is null || alpha <= 0)
-            return;
-
-        var area = place.ToSkia().MapRect(sprite.BoundsAtSize(sprite.Size).ToSkia());
-        changes.Add(new Rect(area.Left, area.Top, area.Width, area.Height));
-    }
-
     private Skin SkinOf(string? name) => name is null ? _plainSkin : _skins.GetValueOrDefault(name, _plainSkin);
 
     private int DepthOf(int bone)

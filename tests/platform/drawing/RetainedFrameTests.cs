@@ -66,29 +66,6 @@ public sealed class RetainedFrameTests
     }
 
     [Fact]
-    public void A_figure_at_work_is_drawn_again_only_where_its_moving_parts_are()
-    {
-        using var stage = new Stage();
-        stage.Settle();
-        stage.Figure.Play("wave", loop: true);
-        stage.Step();
-        stage.DrawKept();
-        var whole = stage.Figure.Node.Require<FigureRenderer>().Bounds;
-        var camera = stage.Camera;
-        var onScreen = Rect.FromMinMax(camera.WorldToScreen(whole.Min), camera.WorldToScreen(whole.Max));
-        for (var i = 0; i < 3; i++)
-        {
-            stage.Step();
-            stage.DrawKept();
-            stage.AssertKeptIsWhole($"waving, frame {i}");
-
-            // The body stands still: only the arm, a part of the figure's reach, is drawn again.
-            var share = FrameRenderer.Current.LastDamageShare * Screen.Width * Screen.Height;
-            Assert.InRange(share, 1, onScreen.Width * onScreen.Height * 0.8f);
-        }
-    }
-
-    [Fact]
     public void A_picture_that_a_worker_finishes_late_replaces_what_stood_in_for_it()
     {
         using var stage = new Stage(exactly: false);
@@ -233,28 +210,6 @@ public sealed class RetainedFrameTests
             ["camera zoom"] = stage => stage.Camera.OrthographicSize = 4.2f,
             ["greyscale"] = _ => FrameRenderer.Current.Greyscale = 0.7f,
             ["figure animating"] = stage => stage.Figure.Play("wave", loop: true),
-            ["figure turns round while it works"] = stage =>
-            {
-                stage.Figure.Play("wave", loop: true);
-                stage.Step();
-                stage.DrawKept();
-                stage.Figure.FlipX = true;
-            },
-            ["figure fades while it works"] = stage =>
-            {
-                stage.Figure.Play("wave", loop: true);
-                stage.Step();
-                stage.DrawKept();
-                stage.Figure.Color = Color.White.WithAlpha(0.5f);
-            },
-            ["faded figure works"] = stage =>
-            {
-                stage.Tint.Alpha = 1;
-                stage.Figure.Color = Color.White.WithAlpha(0.5f);
-                stage.Step();
-                stage.DrawKept();
-                stage.Figure.Play("wave", loop: true);
-            },
             ["overlay moves"] = stage => stage.Patch.Place = new Rect(230, 40, 30, 20),
             ["over part of a swept fill"] = stage =>
             {
