@@ -24,8 +24,23 @@ internal static class SampleCalendar
             { "{{calendarId}}": { "status": "published", "Servers": ["prod"], "event": [{ "collection": "{{collection}}", "item": {{eventId}} }],
               "announcement": 86400, "startdate": "{{start:s}}Z", "enddate": "{{end:s}}Z" } }
             """);
+        Add(game, entry, "the sample " + collection);
+        return game.Resolve<EventsPublicModel>().GetEvent(calendarId);
+    }
+
+    /// <summary>
+    /// Puts the entries of a calendar document beside those that the calendar holds, which stay: the town's own events keep their
+    /// entries, and the timers that wait for their starts and ends still find them.
+    /// </summary>
+    public static void Add(Container game, string entries, string what)
+    {
         var (calendar, config) = (game.Resolve<EventsPublicModel>(), game.Resolve<IMainConfig>());
-        Blocking.Wait(Task.Run(() => calendar.Parse(config, entry)), TimeSpan.FromSeconds(10), "the sample " + collection);
-        return calendar.GetEvent(calendarId);
+        var merged = new EventsPublicScheme();
+        foreach (var (id, scheme) in calendar.Content ?? [])
+            merged[id] = scheme;
+        foreach (var (id, scheme) in GameJson.Deserialize<EventsPublicScheme>(entries) ?? [])
+            merged[id] = scheme;
+
+        Blocking.Wait(Task.Run(() => calendar.Update(config, merged)), TimeSpan.FromSeconds(10), what);
     }
 }

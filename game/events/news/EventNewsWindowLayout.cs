@@ -39,8 +39,7 @@ internal sealed class EventNewsWindowLayout : WindowLayout
                 """);
         });
         AddTutorials(game, rows);
-        var (calendar, config) = (game.Resolve<EventsPublicModel>(), game.Resolve<IMainConfig>());
-        Blocking.Wait(System.Threading.Tasks.Task.Run(() => calendar.Parse(config, "{" + string.Join(",", entries) + "}")), TimeSpan.FromSeconds(10), "the sample calendar");
+        SampleCalendar.Add(game, "{" + string.Join(",", entries) + "}", "the sample calendar");
         return [new(new BaseEventNewsWindowController.Params { FocusOn = EventTypesConstants.Rating })];
     }
 

@@ -43,9 +43,8 @@ internal static class ExpeditionQuestsSamples
             { "{{SampleCalendarId}}": { "status": "published", "Servers": ["prod"], "event": [{ "collection": "expedition", "item": {{SampleEventId}} }],
               "announcement": 86400, "startdate": "{{now.AddDays(-1):s}}Z", "enddate": "{{now.AddDays(5):s}}Z" } }
             """);
-        var (calendar, config) = (game.Resolve<EventsPublicModel>(), game.Resolve<IMainConfig>());
-        Blocking.Wait(Task.Run(() => calendar.Parse(config, entry)), TimeSpan.FromSeconds(10), "the sample expedition");
-        if (calendar.GetEvent(SampleCalendarId) is not { } running)
+        Events.SampleCalendar.Add(game, entry, "the sample expedition");
+        if (game.Resolve<EventsPublicModel>().GetEvent(SampleCalendarId) is not { } running)
             return;
 
         // Seen already, so that neither its announcement nor its introduction comes over the pictures.

@@ -1,4 +1,5 @@
 using Caldrom.Quenhal.Tools;
+using Caldrom.Quenhal.Layouts;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -28,6 +29,25 @@ public sealed class CalendarMidnightTests
         using var game = PlayAcrossMidnight(everyEvent: true);
 
         Assert.NotEmpty(game.Get<EventManager>().GetActiveNotifiers());
+    }
+
+    [Fact]
+    public void The_sample_calendar_of_the_window_pictures_leaves_the_town_s_own_entries_in_place()
+    {
+        var clock = new FakeTimeProvider(Evening);
+        using var game = GameDriver.Start(Towns.Rich.WithTutorials(), new GameSetup
+        {
+            App = options => options with { Clock = clock },
+            RunsCalendar = true,
+        });
+        EveryEvent.Settle(game);
+        var calendar = game.Get<EventsPublicModel>();
+        var before = calendar.GetAvailableContent().Keys.ToList();
+
+        _ = WindowLayout.All.Single(layout => layout.GetType().Name == "EventNewsWindowLayout").Samples(game.Container).ToList();
+
+        Assert.Superset(before.ToHashSet(), calendar.GetAvailableContent().Keys.ToHashSet());
+        game.Skip(TimeSpan.FromMinutes(12.5));
     }
 
     // The driver fails on any logged error, so a pass or a timer that loses its calendar entry at the turn of the day shows here.
