@@ -22,10 +22,7 @@ public sealed class ClanRaceFeatureTests
     {
         using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
         Assert.True(ClanSteps.Create(ann, "Raft Riders"));
-        using var bob = ClanSteps.Ready(ann.StartNeighbour(Town()));
-        var entered = bob.Record<EnterClanSignal>();
-        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
-        bob.RunUntil(() => entered.Count == 1, what: "the clanmate to enter");
+        using var bob = ClanSteps.Clanmate(ann, Town());
         Assert.Equal((int)RaceState.Active, (int)RacePhase.At(Shipped.Value.Race, ann.Now).State);
 
         // The race's icon counts down the stage and marks that the clan may still enter; a tap on it is a tap on the landing.
@@ -288,18 +285,8 @@ public sealed class ClanRaceFeatureTests
     {
         using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
         Assert.True(ClanSteps.Create(ann, "Idle Rafts"));
-        using var bob = ClanSteps.Ready(ann.StartNeighbour(Town()));
-        var entered = bob.Record<EnterClanSignal>();
-        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
-        bob.RunUntil(() => entered.Count == 1, what: "the clanmate to enter");
-        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
-        ann.TapUnit(Landing);
-        ann.WaitForWindow(Window);
-        ann.WaitForNetwork();
-        ann.Tap($"{Window}/RegisterButton");
-        ann.RunUntil(() => ann.Get<ClanModel>().IsClanRegisteredInCompetition(), what: "the clan to be registered");
-        ann.CloseAllWindows();
-        bob.RunUntilHeard(() => bob.Get<ClanModel>().IsClanRegisteredInCompetition());
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        Register(ann, bob);
 
         // The head books one card and the clanmate another; the head's countdown ends both.
         var open = ann.Get<ClansCompetitionTasksService>().GetTasksList().Where(card => card.Status == TaskStatus.Open).Select(card => card.Id!).ToList();
@@ -346,18 +333,8 @@ public sealed class ClanRaceFeatureTests
     {
         using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
         Assert.True(ClanSteps.Create(ann, "Told Rafts"));
-        using var bob = ClanSteps.Ready(ann.StartNeighbour(Town()));
-        var entered = bob.Record<EnterClanSignal>();
-        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
-        bob.RunUntil(() => entered.Count == 1, what: "the clanmate to enter");
-        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
-        ann.TapUnit(Landing);
-        ann.WaitForWindow(Window);
-        ann.WaitForNetwork();
-        ann.Tap($"{Window}/RegisterButton");
-        ann.RunUntil(() => ann.Get<ClanModel>().IsClanRegisteredInCompetition(), what: "the clan to be registered");
-        ann.CloseAllWindows();
-        bob.RunUntilHeard(() => bob.Get<ClanModel>().IsClanRegisteredInCompetition());
+        using var bob = ClanSteps.Clanmate(ann, Town());
+        Register(ann, bob);
         var open = ann.Get<ClansCompetitionTasksService>().GetTasksList().Where(card => card.Status == TaskStatus.Open).Select(card => card.Id!).ToList();
         bool? annTook = null;
         ann.Get<ClansCompetitionTasksService>().TakeTask(open[0], done => annTook = done);
@@ -382,6 +359,19 @@ public sealed class ClanRaceFeatureTests
         bob.Skip(TimeSpan.FromSeconds(end - bob.Now + 1));
         Assert.Equal(TaskStatus.Open, bob.Get<ClanModel>().GetTaskData(open[1])?.Status);
         Assert.Equal((false, "clans:error:msg:invalid_clanrace_state", null), Refused(bob, open[1]));
+    }
+
+    // The head enters the clan in the race from the landing's window, and the clanmate hears of it.
+    private static void Register(GameDriver head, GameDriver clanmate)
+    {
+        head.RunUntil(() => head.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        head.TapUnit(Landing);
+        head.WaitForWindow(Window);
+        head.WaitForNetwork();
+        head.Tap($"{Window}/RegisterButton");
+        head.RunUntil(() => head.Get<ClanModel>().IsClanRegisteredInCompetition(), what: "the clan to be registered");
+        head.CloseAllWindows();
+        clanmate.RunUntilHeard(() => clanmate.Get<ClanModel>().IsClanRegisteredInCompetition());
     }
 
     private static (bool Taken, string? MessageKey, string? Message) Refused(GameDriver player, string cardId)
@@ -476,10 +466,7 @@ public sealed class ClanRaceFeatureTests
         var rules = Shipped.Value.Race;
         using var ann = ClanSteps.Ready(GameDriver.Start(Town()));
         Assert.True(ClanSteps.Create(ann, "Four Rafts"));
-        using var bob = ClanSteps.Ready(ann.StartNeighbour(Town()));
-        var entered = bob.Record<EnterClanSignal>();
-        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
-        bob.RunUntil(() => entered.Count == 1, what: "the clanmate to enter");
+        using var bob = ClanSteps.Clanmate(ann, Town());
 
         // The season's first stage, announced and then running: the head enters the clan from the landing's window.
         var phase = RacePhase.At(rules, ann.Now);

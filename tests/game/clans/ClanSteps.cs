@@ -1,3 +1,4 @@
+using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Clans;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -12,6 +13,24 @@ internal static class ClanSteps
         game.RunUntil(() => game.Get<ClanSyncService>().IsReady, what: "the clan services, which the lodge switches on");
         game.CloseAllWindows();
         return game;
+    }
+
+    /// <summary>A neighbour of the head's, with the clan services up, who has entered the head's clan.</summary>
+    public static GameDriver Clanmate(GameDriver head, Town town)
+    {
+        var clanmate = Ready(head.StartNeighbour(town));
+        try
+        {
+            var entered = clanmate.Record<EnterClanSignal>();
+            clanmate.Get<ClanUserService>().Enter(head.Get<ClanModel>().Id!, (_, _) => { });
+            clanmate.RunUntil(() => entered.Count == 1, what: "the clanmate to enter");
+            return clanmate;
+        }
+        catch
+        {
+            clanmate.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Creates a clan headed by the player; false when the server refuses it.</summary>
