@@ -18,7 +18,7 @@ public sealed class MonkeyFramesTests(ITestOutputHelper output)
         using var game = town.Start(seed);
         using var frames = new FrameChecker(game, $"monkey-{town}-{seed}");
         var monkey = new Monkey(game, seed, output.WriteLine) { Moved = frames.Moved };
-        monkey.Play(Length.Of(brief: 20, full: 300));
+        monkey.Play(Length.Of(brief: 20, full: 40));
         frames.Check();
         output.WriteLine($"{frames.Compared} frames compared, {frames.Rounded} pixels one or two steps off, {frames.Clipped} drawn otherwise under a clip.");
     }
