@@ -27,7 +27,12 @@ public static class HudCounters
     {
         var counter = kit.Counter(name, itemId, out var count, out var plus, width)
             .Having(new StockComponent { ItemId = itemId, CountText = count });
-        plus.Node.Add(new Offers.OpenBankButtonComponent { Page = bankPage });
+        plus.Node.Add(bankPage switch
+        {
+            PageContentType.bucks => new HardButtonController(),
+            PageContentType.coins => new SoftButtonController(),
+            _ => new EnergyButtonController { PageContentType = bankPage },
+        });
         if (Offers.PurchaseAlertManager.TagOf(bankPage) is { } alert)
             plus.Node.With(kit.AlertMark("Alert", alert));
         return Receiving(counter, itemId).AsTutorialTarget();

@@ -7,6 +7,6 @@ internal sealed class MailHudElement : HudElement
     public override int Order => 20;
 
     public override Node Build(Kit kit) => kit.HudButton("MailButton", "mail", "mailbox:title", out _, size: 96)
-        .Having(new OpenWindowButtonComponent { WindowName = MailboxWindowController.PrefabName })
+        .Having(new MailButtonController())
         .With(kit.AlertMark("Alert", MailboxManager.UnreadMailMessagesKey));
 }

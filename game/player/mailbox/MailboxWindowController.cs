@@ -3,7 +3,7 @@ namespace Caldrom.Quenhal.Player;
 /// <summary>Lists the messages, and opens one at a time in a panel of its own.</summary>
 public sealed class MailboxWindowController : BaseWindowController
 {
-    public const string PrefabName = "Mailbox/MailboxWindow";
+    public const string PrefabName = MailButtonController.WindowName;
 
     public readonly MailboxRewardMessageBody RewardBody = new();
     public readonly MailboxNewsMessageBody NewsBody = new();

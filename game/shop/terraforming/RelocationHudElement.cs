@@ -7,5 +7,5 @@ internal sealed class RelocationHudElement : HudElement
     public override int Order => 10;
 
     public override Node Build(Kit kit) => kit.HudButton("RelocationButton", "shovel", "terraforming:button", out _, size: 96)
-        .Having(new OpenWindowButtonComponent { WindowName = TerraformingWindowController.PrefabName });
+        .Having(new RelocationButtonController());
 }

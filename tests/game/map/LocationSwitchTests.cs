@@ -57,6 +57,23 @@ public sealed class LocationSwitchTests
     }
 
     [Fact]
+    public void The_roads_button_is_put_away_on_a_visit_and_works_again_at_home()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var built = game.Record<LocationLoadedSignal>();
+        var button = game.Get<SceneRoots>().Hud.FindNamed("RelocationButton")!;
+
+        game.Fire(new LoadFriendLocationSignal(new FriendItemData { IsBot = true }));
+        WaitForCurtain(game, built, 1);
+        Assert.False(button.Active);
+
+        game.GoHome();
+        Assert.True(button.Active);
+        game.Tap("RelocationButton");
+        game.WaitForWindow(TerraformingWindowController.PrefabName);
+    }
+
+    [Fact]
     public void A_location_that_cannot_be_built_is_not_recorded_and_the_player_comes_home()
     {
         using var game = GameDriver.Start(Towns.Starter);

@@ -7,6 +7,8 @@ internal sealed class ExpeditionQuestsHudElement : HudElement
     private const float MissionSize = 96;
     private const float StripHeight = 330;
 
+    private const ExpeditionQuestsWindowController.Tab Main = ExpeditionQuestsWindowController.Tab.Main;
+
     public override HudSlot Slot => HudSlot.Left;
 
     public override LocationMode Locations => LocationMode.Expedition;
@@ -15,8 +17,8 @@ internal sealed class ExpeditionQuestsHudElement : HudElement
     {
         var strip = new ExpeditionsQuestIconsController
         {
-            MainSubQuestPrefab = () => Mission(kit, "MissionButton"),
-            CompSubQuestPrefab = () => Mission(kit, "DoneMissionButton"),
+            MainSubQuestPrefab = () => Mission(kit, "MissionButton", new ExpeditionsMainQuestsButtonController { Tab = Main }),
+            CompSubQuestPrefab = () => Mission(kit, "DoneMissionButton", new ExpeditionsCompletedQuestsButtonController { Tab = Main }),
             AlertIndicator = new AlertsGroupIndicator(),
         };
         var errands = kit.HudButton("ExpeditionErrandsButton", "quest", "expeditions:quests:tab_secondary", out _, ErrandsSize)
@@ -29,7 +31,7 @@ internal sealed class ExpeditionQuestsHudElement : HudElement
         return kit.Column("ExpeditionQuests", errands, list).Gap(16).Having(strip).AsTutorialTarget();
     }
 
-    private static Node Mission(Kit kit, string name)
+    private static Node Mission(Kit kit, string name, ExpeditionsMainQuestsButtonController button)
     {
         var view = new ExpeditionsMainQuestButtonView();
         var face = kit.Stack("Face", MissionSize, MissionSize,
@@ -38,6 +40,6 @@ internal sealed class ExpeditionQuestsHudElement : HudElement
             kit.Value("Count", out view.Counter, TextLook.Caption.OneLine).Sized(MissionSize, 30).CenteredOn(Alignment.LowerCenter, 0, 6),
             kit.Icon("Check", "check", 56).OnCorner(Alignment.UpperRight, 4).Hidden().Out(out view.Check)).Having(view);
         return kit.Clickable(name, kit.Stack("Scaled", MissionSize, MissionSize, face), out _)
-            .Having(new ExpeditionsMainQuestsButtonController { Tab = ExpeditionQuestsWindowController.Tab.Main });
+            .Having(button);
     }
 }
