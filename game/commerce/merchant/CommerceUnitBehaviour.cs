@@ -75,7 +75,7 @@ public sealed class CommerceUnitBehaviour : BaseUnitBehaviour<CommerceSettingsSc
             MaxSlotsCount = Settings.MaxSlotsCount,
             Offers = Offers,
             OnBuySlot = OnBuySlotHandler,
-            OnUpdateOffers = UpdateTimeAndOffers,
+            OnUpdateOffers = OnUpdateOffersButtonClickHandler,
             OnBuyOffer = OnBuyOfferHandler,
             NextSlotPrice = CalculateNextSlotPrice,
             UpdateTimer = timer,
@@ -111,23 +111,36 @@ public sealed class CommerceUnitBehaviour : BaseUnitBehaviour<CommerceSettingsSc
     private CountdownTimer RestartUpdateTimer(int duration)
     {
         _updateTimer?.Restart(_time.CurrentTime, duration);
-        return _updateTimer ??= _time.CreateCountdownTimer(_time.CurrentTime, duration, UpdateTimeAndOffers).Until(Lifetime);
+        return _updateTimer ??= _time.CreateCountdownTimer(_time.CurrentTime, duration, OnUpdateTimerFinishHandler).Until(Lifetime);
     }
+
+    private void OnUpdateTimerFinishHandler() => UpdateTimeAndOffers();
+
+    private void OnUpdateOffersButtonClickHandler() => UpdateTimeAndOffers();
 
     // The list itself stays, because an open window holds it.
     private void UpdateOffers()
     {
         var lent = BoosterSlots;
         var offers = _mixer.GetOffersList(_data.SlotsCount, lent);
-        offers.Take(lent).ForEach(offer => offer.IsTrailPass = true);
-        offers.Skip(lent).ToList().Shuffle().Take(_adsBridge.GetAdSlotsCount(_data.SlotsCount))
-            .ForEach(offer => offer.IsAdvertising = true);
-        _adsBridge.GoNextCycle();
+        SetAdSlots(offers, lent);
+        SetTrailPassSlots(offers, lent);
 
         Offers.Clear();
         Offers.AddRange(offers);
         Save();
     }
+
+    // The booster's slots are the pass's, so none of them is also an advertisement.
+    private void SetAdSlots(List<CommerceOfferScheme> offers, int boosterSlots)
+    {
+        var count = _adsBridge.GetAdSlotsCount(_data.SlotsCount);
+        _adsBridge.GoNextCycle();
+        offers.Skip(boosterSlots).ToList().Shuffle().Take(count).ForEach(offer => offer.IsAdvertising = true);
+    }
+
+    private static void SetTrailPassSlots(List<CommerceOfferScheme> offers, int boosterSlots) =>
+        offers.Take(boosterSlots).ForEach(offer => offer.IsTrailPass = true);
 
     private void OnBuyOfferHandler(int offerNumber)
     {
@@ -140,12 +153,19 @@ public sealed class CommerceUnitBehaviour : BaseUnitBehaviour<CommerceSettingsSc
     {
         var adSlots = _adsBridge.GetAdSlotsCount(_data.SlotsCount);
         _data.SlotsCount++;
-        if (_mixer.GetOneOffer(Offers) is { } offer)
-        {
-            offer.IsAdvertising = _adsBridge.GetAdSlotsCount(_data.SlotsCount) != adSlots;
-            Offers.Add(offer);
-        }
+        AddOneOffer();
+        if (_adsBridge.GetAdSlotsCount(_data.SlotsCount) != adSlots && Offers.Count > 0)
+            Offers[^1].IsAdvertising = true;
 
+        Save();
+    }
+
+    private void AddOneOffer()
+    {
+        if (_mixer.GetOneOffer(Offers) is not { } offer)
+            return;
+
+        Offers.Add(offer);
         Save();
     }
 

@@ -3,7 +3,11 @@ namespace Caldrom.Quenhal.Commerce;
 /// <summary>Shares the merchant's slots out between the offer rules, by their weights.</summary>
 public sealed class OfferMixer(IReadOnlyList<ICommerceRule> registered, CommerceSettingsScheme settings)
 {
-    private readonly List<(ICommerceRule Rule, BaseCommerceRuleScheme Scheme)> _rules =
+    private readonly List<(ICommerceRule Rule, BaseCommerceRuleScheme Scheme)> _rules = PrepareRuleSchemes(registered, settings);
+
+    /// <summary>Each rule of the settings, in their order, with the record it reads from its entry.</summary>
+    public static List<(ICommerceRule Rule, BaseCommerceRuleScheme Scheme)> PrepareRuleSchemes(
+        IReadOnlyList<ICommerceRule> registered, CommerceSettingsScheme settings) =>
     [
         .. from entry in settings.Rules
            let rule = registered.FirstOrDefault(known => known.Key == entry.Key)
