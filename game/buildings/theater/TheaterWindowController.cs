@@ -97,8 +97,16 @@ public sealed class TheaterWindowController : BaseWindowController<TheaterWindow
     private void OnCapCooldown()
     {
         var isReady = Theater.AdsBridge.CheckCap();
-        ShowAdButton.Node.Active = WatchDesc.Active = isReady && _ageGate.IsPlayerOver16;
+        ShowAdButton.Node.Active = WatchDesc.Active = isReady;
         CapTimer.Active = !isReady;
+        HideAgeGateObjects();
+    }
+
+    // Under sixteen there is no advertisement to offer.
+    private void HideAgeGateObjects()
+    {
+        if (!_ageGate.IsPlayerOver16)
+            ShowAdButton.Node.Active = WatchDesc.Active = false;
     }
 
     private void OnCapTick(int value) => CapTimerText.Text = _times.SecondsToStringLocalized(value, displayZero: true);

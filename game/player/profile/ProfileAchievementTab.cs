@@ -35,7 +35,7 @@ public sealed class ProfileAchievementTab : Component
     {
         var progress = _viewService.Data;
         var active = _viewService.Model.GetAchievementsActive();
-        var entries = sorted ? Sort(active) : InShownOrder(active);
+        var entries = sorted ? GetSortedAchievements(active) : InShownOrder(active);
         var rows = entries
             .Select(entry => new ProfileAchievementElement.Params(
                 entry.Key, entry.Value, progress.GetPoints(entry.Key), progress.GetRewardedStage(entry.Key), OnAchievementReceived))
@@ -45,7 +45,8 @@ public sealed class ProfileAchievementTab : Component
         return rows;
     }
 
-    private IEnumerable<KeyValuePair<int, AchievementPublicScheme>> Sort(IEnumerable<KeyValuePair<int, AchievementPublicScheme>> active) => active
+    private IEnumerable<KeyValuePair<int, AchievementPublicScheme>> GetSortedAchievements(
+        IEnumerable<KeyValuePair<int, AchievementPublicScheme>> active) => active
         .OrderByDescending(entry => _viewService.IsComplete(entry.Key, entry.Value))
         .ThenByDescending(entry => ProgressOf(entry.Key, entry.Value));
 

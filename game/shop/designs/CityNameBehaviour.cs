@@ -28,6 +28,12 @@ public sealed class CityNameBehaviour : BaseCityNameBehaviour
             return;
 
         base.OnClick();
+        SetClicked();
+    }
+
+    // The rename cloud asks only until the sign has been tapped once.
+    private void SetClicked()
+    {
         _cloud?.Disable();
         if (!_clicked)
             Save(new() { [ClickedKey] = _clicked = true });

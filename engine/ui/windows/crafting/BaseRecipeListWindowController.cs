@@ -40,7 +40,7 @@ public abstract class BaseRecipeListWindowController<T> : BaseWindowController<T
 
     protected override void BeforeOpenHook()
     {
-        CreateRecipeItems();
+        CreateRecipes();
         signalBus.Subscribe<HighlightFoundProductItemSignal>(signal => Highlight(signal.ProductId)).Until(WhileOpen);
     }
 
@@ -61,7 +61,7 @@ public abstract class BaseRecipeListWindowController<T> : BaseWindowController<T
         _items.Clear();
     }
 
-    private void CreateRecipeItems()
+    private void CreateRecipes()
     {
         var level = _privateModelProvider.Get<BasePlayerModel>().Level;
         foreach (var (id, requiredLevel) in RecipeEnumerator())
