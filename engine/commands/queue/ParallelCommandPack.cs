@@ -13,8 +13,10 @@ public sealed class ParallelCommandPack : ICommand
 
     public async Task LaunchAsync()
     {
-        var all = Task.WhenAll(_parallelCommands.Select(async command => await command.LaunchAsync()));
+        var all = LaunchParallelCommandsAsync();
         await Wait.Until(() => all.IsCompleted, App.Current.Lifetime.Token);
         await all;
     }
+
+    private Task LaunchParallelCommandsAsync() => Task.WhenAll(_parallelCommands.Select(async command => await command.LaunchAsync()));
 }

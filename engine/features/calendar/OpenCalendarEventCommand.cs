@@ -5,12 +5,16 @@ public sealed class OpenCalendarEventCommand(EventManager eventManager, string o
 {
     public Task LaunchAsync()
     {
-        if (eventManager.GetWorkerByType(observerType) is { } observer && observer.HasRunningEvent())
+        TryOpenEventObserver(observerType);
+        return Task.CompletedTask;
+    }
+
+    private void TryOpenEventObserver(string type)
+    {
+        if (eventManager.GetWorkerByType(type) is { } observer && observer.HasRunningEvent())
         {
             var (id, eventId) = observer.GetRunningEvent();
             observer.OpenWindow(id, eventId);
         }
-
-        return Task.CompletedTask;
     }
 }
