@@ -90,7 +90,14 @@ public sealed class EnergyManager(
     {
         if (Missing <= 0)
             BreakRegeneration();
-        else if (_timer is null)
+        else
+            CheckRegenerationRequired();
+    }
+
+    // A step under way runs on; below the limit with none, one starts now.
+    private void CheckRegenerationRequired()
+    {
+        if (_timer is null && Missing > 0)
             StartEnergyRegeneration(timeManager.CurrentTime);
     }
 
