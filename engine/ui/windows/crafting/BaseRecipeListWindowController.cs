@@ -40,7 +40,7 @@ public abstract class BaseRecipeListWindowController<T> : BaseWindowController<T
 
     protected override void BeforeOpenHook()
     {
-        CreateRecipes();
+        CreateRecipeItems();
         signalBus.Subscribe<HighlightFoundProductItemSignal>(signal => Highlight(signal.ProductId)).Until(WhileOpen);
     }
 
@@ -61,7 +61,7 @@ public abstract class BaseRecipeListWindowController<T> : BaseWindowController<T
         _items.Clear();
     }
 
-    private void CreateRecipes()
+    private void CreateRecipeItems()
     {
         var level = _privateModelProvider.Get<BasePlayerModel>().Level;
         foreach (var (id, requiredLevel) in RecipeEnumerator())
