@@ -1,4 +1,5 @@
 using Caldrom.Quenhal.Commerce;
+using Caldrom.Quenhal.Expedition;
 using static Caldrom.Quenhal.Tools.TutorialScripts;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -66,6 +67,31 @@ public sealed class FeatureStepTests
         Assert.Equal([OrderState.NeedHelp, OrderState.Loaded, OrderState.WaitLoad], game.Ship().OrderData!.State);
         Assert.Equal(6, game.Fields(BaseGrowerBehaviour.State.Free).Count);
         Assert.InRange(Vector2.Distance(Camera.Main!.Node.Position, game.Market.Animation!.Car.Position), 0, 1);
+    }
+
+    [Fact]
+    public void A_character_is_put_on_a_cell_or_at_a_unit_and_plays_its_animation_a_second_later()
+    {
+        using var game = GameDriver.Start(Towns.Starter, With($$$"""
+            {{{Id}}}: { location: 'Expedition01map', script: [
+                {command: 'PersonageDoAnimation', config: {name: 'zava', position: [3.7, -2.2], animationId: 'action'}},
+                {command: 'PersonageDoAnimation', config: {name: 'nobody', animationId: 'hello'}},
+                {command: 'PersonageDoAnimation', config: {name: 1, unitID: 'exp_stone', animationId: 'no such'}},
+                {{{Hold}}}] }
+            """));
+        game.TravelTo("Expedition01map");
+        var (zava, ruv) = (game.Personage(PersonageName.zava), game.Personage(PersonageName.ruv));
+
+        game.Fire(new StartTutorialSignal(Id));
+        game.RunUntil(() => zava.Node.Position == game.Get<ITilemapGridService>().CellToWorld(new Vector3Int(3, -2, 0)), 0.5f,
+            what: "zava to stand on the cell");
+        game.Run(0.8f);
+        Assert.NotEqual(ActorIdleType.action, zava.Idle.CurrentIdleState);
+        Assert.Equal(0, game.Tutorials.CurrentStep);
+
+        game.RunUntil(() => zava.Idle.CurrentIdleState == ActorIdleType.action, 0.5f, what: "zava's work");
+        game.RunUntil(() => game.Tutorials.CurrentStep == 3, 1f, what: "the other two steps");
+        Assert.Equal(game.Units.GetAllUnits("exp_stone")[^1].Data.Position, ruv.CurrentPositionOnMap);
     }
 
     [Fact]
