@@ -31,20 +31,9 @@ public abstract class BaseEventIconHudController : BaseIconHudController
         base.Initialize();
     }
 
-    public override void UpdateIconStatus()
-    {
-        if (_eventObserver?.HasRunningEvent() != true)
-        {
-            SetActiveButton(false);
-            return;
-        }
+    public override void UpdateIconStatus() => CheckIconDraw();
 
-        (CalendarId, EventId) = _eventObserver.GetRunningEvent();
-        Draw();
-    }
-
-    public bool IsCurrentActiveState() =>
-        _models.Get<BasePlayerModel>().Level >= _eventObserver?.GetEventLevel(EventId) && IsCurrentEventRelated();
+    public bool IsCurrentActiveState() => CheckIfEventAvailableByLevel() && IsCurrentEventRelated();
 
     protected virtual bool IsCurrentEventRelated() => OverrideEventId == 0 || OverrideEventId == EventId;
 
@@ -73,6 +62,20 @@ public abstract class BaseEventIconHudController : BaseIconHudController
         _timer?.Stop();
         base.Release();
     }
+
+    private void CheckIconDraw()
+    {
+        if (_eventObserver?.HasRunningEvent() != true)
+        {
+            SetActiveButton(false);
+            return;
+        }
+
+        (CalendarId, EventId) = _eventObserver.GetRunningEvent();
+        Draw();
+    }
+
+    private bool CheckIfEventAvailableByLevel() => _models.Get<BasePlayerModel>().Level >= _eventObserver?.GetEventLevel(EventId);
 
     private void OnEventStarted(int id, int eventId)
     {
