@@ -12,7 +12,7 @@ public sealed class NotEnoughMoneyWindowController : BaseNotEnoughMoneyWindowCon
     public override void Initialize()
     {
         base.Initialize();
-        BankButton.SetListener(OpenBank);
+        BankButton.SetListener(OnGoToBankBttn);
     }
 
     protected override void BeforeOpenHook()
@@ -26,7 +26,7 @@ public sealed class NotEnoughMoneyWindowController : BaseNotEnoughMoneyWindowCon
     }
 
     /// <summary>Leads to the bank's page of the missing currency.</summary>
-    private void OpenBank()
+    private void OnGoToBankBttn()
     {
         FireClose();
         signalBus.Fire(new OpenWindowSignal(Offers.MainBankWindowController.PrefabName, new Offers.BaseBankWindowController.Params
