@@ -10,9 +10,9 @@ public sealed class StockWindowController : BaseStockWindowController
     public UiTabController TabController = null!;
     public LoopScrollController Cells = null!;
     public ListBumpComponent Bump = null!;
-    public Label CapacityText = null!, AddCapacityText = null!;
+    public Label CapacityText = null!, AddCapacityText = null!, AddCapacityBigText = null!, TimerText = null!;
     public Slider CapacityBar = null!;
-    public Node AddCapacityContainer = null!, EmptyNote = null!;
+    public Node AddCapacityContainer = null!, AddCapacityBigContainer = null!, EmptyNote = null!;
     public Button UpgradeButton = null!, DecorButton = null!;
     public ActionsIconController ActionsIconController = null!;
 
@@ -22,9 +22,14 @@ public sealed class StockWindowController : BaseStockWindowController
     [Inject] private readonly IStockCapacityService _capacity = null!;
     [Inject] private readonly BoosterService _boosters = null!;
     [Inject] private readonly StockUpgradeActionsManager _stockUpgradeActions = null!;
+    [Inject] private readonly EventManager _events = null!;
+    [Inject] private readonly EventsPublicModel _calendar = null!;
+    [Inject] private readonly TimeManager _time = null!;
+    [Inject] private readonly TimeConvertUtil _timeText = null!;
 
     private StockViewService _windowService = null!;
     private IDisposable? _onModelChange;
+    private CountdownTimer? _timer;
     private bool _isSortChanged;
 
     public override void Initialize()
@@ -46,6 +51,7 @@ public sealed class StockWindowController : BaseStockWindowController
         // What came in or went out while the window was closed is listed at once.
         TabController.SelectTab(TabController.SelectedTabKey, forced: true);
         UpdateCapacityBar();
+        InitializeBooster();
     }
 
     // The warehouse offer shows itself once while it runs.
@@ -124,7 +130,35 @@ public sealed class StockWindowController : BaseStockWindowController
         CapacityText.SetFraction(fill, volume);
         CapacityBar.Value = volume == 0 ? 0 : (float)((long)fill * Percent / volume) / Percent;
         AddCapacityContainer.Active = _boosters.HasBooster(BoosterTags.StockBooster);
+        AddCapacityBigContainer.Active = _boosters.HasTrailPassBooster(BoosterTags.StockBooster);
         var share = _boosters.GetBoosterPercent(BoosterTags.StockBooster) / 100.0;
         AddCapacityText.Compose(() => "+" + Shown.Percent(share));
+        AddCapacityBigText.Compose(() => "+" + Shown.Percent(share));
+    }
+
+    // The pass's share of the bonus lasts as long as the pass. The countdown starts at each opening, so that a pass that began after
+    // the window was first made still shows its time.
+    private void InitializeBooster()
+    {
+        _timer?.Stop();
+        _timer = _time.CreateCountdownTimer(_time.CurrentTime, GetEventDuration(), OnTick, null, OnTimerFinish).Until(WhileOpen);
+    }
+
+    private int GetEventDuration()
+    {
+        if (_events.GetWorkerByType(EventTypesConstants.TrailPass) is not { } observer || !observer.HasRunningEvent())
+            return -1;
+
+        var (id, _) = observer.GetRunningEvent();
+        return _calendar.HasEventWithId(id) ? (int)(_calendar.GetEvent(id)!.enddate - _time.CurrentDateTime).TotalSeconds : -1;
+    }
+
+    private void OnTick(int left) => TimerText.Text = _timeText.SecondsToStringLocalized(left, displayZero: true);
+
+    // When the pass ends its badge goes; a bonus of the player's own stays.
+    private void OnTimerFinish()
+    {
+        UpdateCapacityBar();
+        AddCapacityBigContainer.Active = false;
     }
 }

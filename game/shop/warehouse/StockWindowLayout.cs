@@ -28,6 +28,10 @@ internal sealed class StockWindowLayout : WindowLayout
                 kit.Icon("Barn", "barn", 72),
                 kit.Meter("Capacity", out window.CapacityBar).High(46).Out("Amount", out window.CapacityText),
                 kit.Counter("Bonus", "upgrade", out window.AddCapacityText, 160).Out(out window.AddCapacityContainer),
+                kit.Column("PassBonus",
+                        kit.Counter("Bonus", "ticket_trailpass", out window.AddCapacityBigText, 160),
+                        kit.Value("Time", out window.TimerText, TextLook.Caption.OneLine).Sized(160, 26))
+                    .Gap(0).Out(out window.AddCapacityBigContainer),
                 Caldrom.Quenhal.Offers.ActionsIconController.Slot("ActionsIcon", out window.ActionsIconController),
                 kit.IconButton("DecorButton", "sunflower", ButtonLook.Amber, out window.DecorButton),
                 Offers.TrailPassAdsComponent.Icon(kit),
@@ -46,7 +50,15 @@ internal sealed class StockWindowLayout : WindowLayout
         [
             new(),
             new(Variant: "special") { Pose = window => ((StockWindowController)window).TabController.SelectTab((int)StockFilter.Special) },
+            new(Variant: "pass") { Prepare = () => WithPassBooster(game) },
         ];
+    }
+
+    // A bought pass whose rewards hold the barn's booster.
+    private static void WithPassBooster(Container game)
+    {
+        TrailPass.TrailPassSamples.Prepare(game, points: 700, bought: true);
+        game.Resolve<IStockModel>().AddItems([KeyValuePair.Create("barn_booster_30", 1)], nameof(Samples));
     }
 
     private static Node Cell(Kit kit)

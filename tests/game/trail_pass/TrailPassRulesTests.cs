@@ -261,6 +261,34 @@ public sealed class TrailPassRulesTests
         Assert.Equal(3, game.Stock.Count(TrailPassCompensationManager.LevelsAddKey));
     }
 
+    [Fact]
+    public void The_barn_shows_the_pass_bonus_with_the_time_left_while_a_bought_pass_holds_the_barn_booster()
+    {
+        using var game = Start();
+        Season(game, 0, stage: 0);
+        game.Give("barn_booster_30", 1);
+        var window = Barn(game);
+        Assert.False(window.AddCapacityBigContainer.Active);
+
+        game.CloseAllWindows();
+        game.Get<PurchasePrivateModel>().SetTrailPassPurchased(Id);
+        window = Barn(game);
+        game.Run(1.1f);
+        Assert.True(window.AddCapacityBigContainer.IsActiveInScene);
+        Assert.Equal(window.AddCapacityText.PlainText, window.AddCapacityBigText.PlainText);
+        var left = (int)(game.Get<EventsPublicModel>().GetEvent(Id)!.enddate - game.Get<TimeManager>().CurrentDateTime).TotalSeconds;
+        Assert.Equal(game.Get<TimeConvertUtil>().SecondsToStringLocalized(left, displayZero: true), window.TimerText.Text);
+
+        game.Skip(TimeSpan.FromDays(21));
+        Assert.False(window.AddCapacityBigContainer.Active);
+    }
+
+    private static StockWindowController Barn(GameDriver game)
+    {
+        game.OpenWindow(BaseStockWindowController.PrefabName);
+        return game.Window<StockWindowController>();
+    }
+
     private static GameDriver Start(Action<Container>? bind = null) => GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
     {
         Bind = bind,
