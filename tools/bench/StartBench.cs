@@ -36,11 +36,40 @@ internal sealed class StartBench : IToolCommand
             if (Launch(Verb, root.FullName, "--quiet") is null)
                 return false;
 
-            var measured = Launch([Verb, root.FullName, "--play-minutes", playMinutes.ToString(CultureInfo.InvariantCulture), .. figures]);
-            if (measured is null)
-                return false;
-
+            // The figures held to a few cores are measured in a process of their own, from a copy of the same folders, so that
+            // the two see the same town.
             string[] asked = figures.Count == 0 ? [.. WindowBench.Figures] : [.. figures];
+            var held = asked.Intersect(WindowBench.HeldFigures).ToList();
+            var free = asked.Except(held).ToList();
+            var measured = new Dictionary<string, double>();
+            if (free.Count > 0)
+            {
+                var copy = Directory.CreateTempSubdirectory("quenhal-");
+                try
+                {
+                    Copy(root.FullName, copy.FullName);
+                    if (Launch([Verb, copy.FullName, "--play-minutes", playMinutes.ToString(CultureInfo.InvariantCulture), .. free]) is not { } found)
+                        return false;
+
+                    foreach (var (name, value) in found)
+                        measured[name] = value;
+                }
+                finally
+                {
+                    copy.Delete(recursive: true);
+                }
+            }
+
+            if (held.Count > 0)
+            {
+                Console.Error.WriteLine(FormattableString.Invariant($"{string.Join(", ", held)}: held to {WindowBench.HeldCores} cores from the start."));
+                if (Launch(WindowBench.HeldCores, [Verb, root.FullName, .. held]) is not { } found)
+                    return false;
+
+                foreach (var name in held.Where(found.ContainsKey))
+                    measured[name] = found[name];
+            }
+
             if (asked.FirstOrDefault(name => !measured.ContainsKey(name == "window_cpu_idle" ? WindowBench.CpuShare : name)) is { } missing)
             {
                 Console.Error.WriteLine($"The window ended without measuring {missing}.");
@@ -88,10 +117,19 @@ internal sealed class StartBench : IToolCommand
     }
 
     /// <summary>Runs this tool in a new process, and reads the figures that it prints. Null, and said why, if it fails.</summary>
-    private static Dictionary<string, double>? Launch(params string[] arguments)
+    private static Dictionary<string, double>? Launch(params string[] arguments) => Launch(0, arguments);
+
+    /// <param name="cores">Holds the process to the first so many cores from its start; all of them when 0.</param>
+    private static Dictionary<string, double>? Launch(int cores, string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet", [typeof(StartBench).Assembly.Location, .. arguments]) { RedirectStandardOutput = true };
-        using var child = Process.Start(start)!;
+        using var child = cores == 0 ? Process.Start(start) : CoreLimit.Start(start, cores);
+        if (child == null)
+        {
+            Console.Error.WriteLine($"The bench's {arguments[0]} cannot be held to {cores} cores on this system.");
+            return null;
+        }
+
         var figures = new Dictionary<string, double>();
         var reading = Task.Run(() =>
         {

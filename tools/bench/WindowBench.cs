@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Caldrom.Quenhal.Layouts;
 using SkiaSharp;
 
@@ -12,10 +13,17 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
 
     public static readonly string[] Figures = ["start_seconds", "window_fps", "window_cpu_idle", "window_fps_zoom_4", "memory_mb"];
 
+    /// <summary>
+    /// Measured in a process of their own, held to <see cref="HeldCores"/> from its start, as a player with that many cores has
+    /// the game: the software renderer makes its fill threads as the window opens, one for each core that it is told of.
+    /// </summary>
+    public static readonly string[] HeldFigures = ["window_fps_zoom_4"];
+
+    public const int HeldCores = 4;
+
     private const float SettleSeconds = 3;
     private const float WatchedSeconds = 5;
     private const float WindowSeconds = 1.5f;
-    private const int HeldCores = 4;
 
     public bool HasFailed { get; private set; }
 
@@ -71,9 +79,9 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
 
         if (Wants("window_fps_zoom_4"))
         {
-            using var held = new CoreLimit(HeldCores);
             using var process = Process.GetCurrentProcess();
             var (cpu, frame, start) = (process.TotalProcessorTime, Time.Frame, WallClock.Timestamp);
+            var threads = ThreadTimes();
             var zooming = ZoomAsync(app, WatchedSeconds);
             Report("window_fps_zoom_4", await CountFramesAsync(WatchedSeconds));
             await zooming;
@@ -82,9 +90,13 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             // the held cores all busy, the frames are as many as that time allows; with them idle in part, something waits.
             process.Refresh();
             var spent = process.TotalProcessorTime - cpu;
+            var frames = Math.Max(1, Time.Frame - frame);
+            var cores = CoreLimit.Allowed() is { } allowed ? $"cores {allowed}" : "cores";
             Console.Error.WriteLine(FormattableString.Invariant(
-                $"Zooming took {spent.TotalMilliseconds / Math.Max(1, Time.Frame - frame):0.0} ms of processor time a frame, ")
-                + FormattableString.Invariant($"and kept {spent / WallClock.Since(start):0.00} of the {HeldCores} held cores busy."));
+                $"Zooming took {spent.TotalMilliseconds / frames:0.0} ms of processor time a frame, ")
+                + FormattableString.Invariant($"and kept {spent / WallClock.Since(start):0.00} of the {Environment.ProcessorCount} {cores} ")
+                + "that the process was held to from its start busy.");
+            Console.Error.WriteLine("Of each frame's processor time: " + ThreadShares(threads, ThreadTimes(), frames) + ".");
         }
 
         if (Wants("memory_mb"))
@@ -96,6 +108,45 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             Report("memory_mb", Environment.WorkingSet / (double)(1 << 20));
             Console.Error.WriteLine(MemoryHolders());
         }
+    }
+
+    // The processor time that each thread of this process has taken, in the system's ticks, by the thread's name without its number.
+    private static Dictionary<int, (string Name, long Ticks)> ThreadTimes()
+    {
+        var times = new Dictionary<int, (string, long)>();
+        if (!Directory.Exists("/proc/self/task"))
+            return times;
+
+        foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
+        {
+            try
+            {
+                // The name is in brackets and may hold spaces; user and system time are the 12th and 13th fields after it.
+                var stat = File.ReadAllText(Path.Combine(task, "stat"));
+                var end = stat.LastIndexOf(')');
+                var name = stat[(stat.IndexOf('(', StringComparison.Ordinal) + 1)..end].TrimEnd("0123456789- #".ToCharArray());
+                var fields = stat[(end + 2)..].Split(' ');
+                times[int.Parse(Path.GetFileName(task), CultureInfo.InvariantCulture)] =
+                    (name, long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture));
+            }
+            catch (IOException)
+            {
+                // The thread ended while it was read.
+            }
+        }
+
+        return times;
+    }
+
+    // Such as "llvmpipe 58.9 ms (4 threads), dotnet 10.8 ms": the kinds of thread that took a millisecond a frame or more.
+    private static string ThreadShares(Dictionary<int, (string Name, long Ticks)> before, Dictionary<int, (string Name, long Ticks)> after, int frames)
+    {
+        const double TickMilliseconds = 10;
+        var kinds = after.GroupBy(thread => thread.Value.Name, thread => thread.Value.Ticks - before.GetValueOrDefault(thread.Key).Ticks)
+            .Select(kind => (kind.Key, Milliseconds: kind.Sum() * TickMilliseconds / frames, Threads: kind.Count(ticks => ticks > 0)))
+            .Where(kind => kind.Milliseconds >= 1)
+            .OrderByDescending(kind => kind.Milliseconds);
+        return string.Join(", ", kinds.Select(kind => FormattableString.Invariant($"{kind.Key} {kind.Milliseconds:0.0} ms ({kind.Threads} thread{(kind.Threads == 1 ? "" : "s")})")));
     }
 
     // How much of the screen the frames at rest draw again: at rest, only what moves should be.
