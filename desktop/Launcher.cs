@@ -23,6 +23,7 @@ public static class Launcher
     /// <exception cref="StartupException">The game cannot start.</exception>
     public static void Play(LaunchOptions options, Action<App>? watch = null)
     {
+        FillThreads.FollowUsableCores();
         using var folder = new DataFolder(options.Folder);
 
         // The runtime notes what a start compiles, and next time compiles it ahead on another core.

@@ -23,6 +23,7 @@ internal sealed class BareWindow : IToolCommand
 
     private static int Run()
     {
+        FillThreads.FollowUsableCores();
         var folder = Directory.CreateTempSubdirectory("quenhal-");
         try
         {
