@@ -35,11 +35,15 @@ internal static class PaintedArea
         var box = Found.GetValue(art, static _ => new Box());
         art.Prepare();
 
-        // Parts then drawn within their paint come out a shade different, so the frames that keep what they drew are told.
+        // Parts then drawn within their paint come out a shade different, so the frames that keep what they drew are told: before
+        // the area can be seen, so that a frame begun earlier knows that it may have been drawn either way, and again after, so that
+        // a frame which counted before the area was there, and still drew without it, is drawn again.
         var cache = RasterCache.Current;
         _ = Measuring.StartNew(() =>
         {
-            box.Area = MeasureOrWhole(art);
+            var area = MeasureOrWhole(art);
+            cache.CountFilled();
+            box.Area = area;
             cache.CountFilled();
         });
         return null;
