@@ -32,6 +32,23 @@ public sealed class WayHomeTests
         Assert.False(game.Tutorials.IsAnyTutorialActive());
     }
 
+    /// <summary>
+    /// The lodge tour ends in a friend's town, and the lesson queued behind it waits there for the player to come home: the way
+    /// home goes home for it rather than waiting for a lesson that cannot begin in another's town.
+    /// </summary>
+    [Fact]
+    public void A_lesson_that_opens_during_a_visit_is_taken_home()
+    {
+        using var game = UnlockTutorialTests.Unlock("minitutor_population", 4, building: null);
+        game.Fire(new StartTutorialSignal("minitutor_daily_tasks"));
+
+        new WayHome(game).Walk();
+
+        Assert.Equal(LocationMode.Home, game.Get<LocationManager>().Mode);
+        Assert.True(game.Tutorials.IsTutorialFinished("friends_dig"));
+        Assert.True(game.Tutorials.IsTutorialFinished("minitutor_daily_tasks"));
+    }
+
     private static void Arrive(GameDriver game)
     {
         var built = game.Record<LocationLoadedSignal>();

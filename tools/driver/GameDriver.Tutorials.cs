@@ -26,6 +26,13 @@ public sealed partial class GameDriver
         && Tutorials.TryGetDataActiveTutorial() is { location.Length: > 0 } tutorial
         && !tutorial.BelongsTo(Get<LocationManager>().CurrentLocation);
 
+    /// <summary>
+    /// A tutorial that opened while the player visits a friend begins only once they are home again; until then nothing on the
+    /// screen asks for it.
+    /// </summary>
+    public bool IsTutorialWaitingForHome => Tutorials.IsAnyTutorialActive() && Tutorials.TutorialState != TutorialStates.InProcess
+        && Get<LocationManager>().Mode == LocationMode.Friend;
+
     private ToolTutorialPresentationComponent? ShownGesture =>
         Scene.GetAllInChildren<ToolTutorialPresentationComponent>().Find(hand => hand.IsShown);
 

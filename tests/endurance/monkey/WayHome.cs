@@ -21,8 +21,9 @@ internal sealed class WayHome(GameDriver game, Action<string>? diary = null)
             var canGoHome = game.CanReach("HomeButton");
             var isVisiting = game.Get<LocationManager>().Mode == LocationMode.Friend && canGoHome;
             var isAway = (game.Get<LocationManager>().Mode == LocationMode.Expedition || game.Get<ExtraLocationsManager>().HasAnActiveLocation()) && canGoHome;
-            if (game.Tutorials.IsAnyTutorialActive() && !isVisiting && !game.IsTutorialWaitingElsewhere)
-                game.PlayTutorial();
+            // One that opens in a friend's town, as the one before it ends there, waits for the way home.
+            if (game.Tutorials.IsAnyTutorialActive() && !isVisiting && !game.IsTutorialWaitingElsewhere && !game.IsTutorialWaitingForHome)
+                game.PlayTutorialUntil(() => !game.Tutorials.IsAnyTutorialActive() || game.IsTutorialWaitingForHome);
             else if (Windows.GetTopWindow() is BaseWindowController window)
                 Leave(window, attempt);
             else if (isVisiting || isAway)
