@@ -27,8 +27,9 @@ public abstract class Renderer : Component
     [NotCloned]
     private Camera? _drawnBy;
 
-    // Filled by one renderer at a time, on the frame's thread.
-    private static readonly List<Rect> Changes = [];
+    // Filled by one renderer at a time on a frame's thread; each game that runs in the process has its frames on a thread of its own.
+    [ThreadStatic]
+    private static List<Rect>? _changes;
 
     public SortingLayer SortingLayer { get; set; }
 
@@ -173,11 +174,12 @@ public abstract class Renderer : Component
         if (!Matrix3x2.Invert(_placement, out var toLocal))
             return false;
 
-        Changes.Clear();
-        if (!FindChanges(camera.View.Transform(toLocal), Changes))
+        var changes = _changes ??= [];
+        changes.Clear();
+        if (!FindChanges(camera.View.Transform(toLocal), changes))
             return false;
 
-        foreach (var change in Changes)
+        foreach (var change in changes)
         {
             var world = change.Transform(_placement);
             damage.Add(Rect.FromMinMax(camera.WorldToScreen(world.Min), camera.WorldToScreen(world.Max)));
