@@ -1,14 +1,15 @@
 namespace Caldrom.Engine.DevTools;
 
-/// <summary>The map editor's pickable objects, and the ones picked now. One for the whole process.</summary>
+/// <summary>
+/// The map editor's pickable objects, and the ones picked now. One for the game: a process that runs several games, as the tests do,
+/// keeps one for each, so that no game picks or lets go of another's units.
+/// </summary>
 public sealed class SelectionManager
 {
-    private static SelectionManager? _instance;
-
     public static SelectionManager Instance
     {
-        get => _instance ??= new SelectionManager();
-        set => _instance = value;
+        get => App.Current.Local<Slot>().Manager ??= new SelectionManager();
+        set => App.Current.Local<Slot>().Manager = value;
     }
 
     public HashSet<SelectableUnit> SelectedUnits { get; } = [];
@@ -36,6 +37,11 @@ public sealed class SelectionManager
     }
 
     public bool IsSelected(SelectableUnit unit) => SelectedUnits.Contains(unit);
+
+    private sealed class Slot
+    {
+        public SelectionManager? Manager { get; set; }
+    }
 }
 
 /// <summary>An object of the map that the editor can pick: a picked one is outlined.</summary>

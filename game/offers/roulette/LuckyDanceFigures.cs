@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Caldrom.Quenhal.Art;
 
 namespace Caldrom.Quenhal.Offers;
@@ -8,17 +9,17 @@ internal static class LuckyDanceFigures
     private const float DanceSeconds = 0.9f;
 
     private static readonly Lazy<Rig> SheepRig = new(() => LivestockRig.Build(LivestockArt.Sheep));
-    private static readonly Dictionary<string, Rig> Dancers = [];
+
+    // Every game in the process shows the same dancers, and more than one may be building its window at once.
+    private static readonly ConcurrentDictionary<string, Rig> Dancers = [];
 
     public static Rig Sheep => SheepRig.Value;
 
     /// <summary>A townsperson who steps from foot to foot with the arms up, as at a barn dance.</summary>
-    public static Rig Dancer(Costume who)
-    {
-        if (Dancers.TryGetValue(who.Id, out var rig))
-            return rig;
+    public static Rig Dancer(Costume who) => Dancers.GetOrAdd(who.Id, static (_, who) => Dance(who), who);
 
-        rig = PersonRig.Begin(who).Clip(LuckyDanceWindowController.DanceClip, DanceSeconds, clip =>
+    private static Rig Dance(Costume who) =>
+        PersonRig.Begin(who).Clip(LuckyDanceWindowController.DanceClip, DanceSeconds, clip =>
         {
             var build = MathF.Sqrt(who.Height);
             clip["body"].ScaleX(build).ScaleY(who.Height).Bob(5, times: 2);
@@ -29,7 +30,4 @@ internal static class LuckyDanceFigures
             clip["nearLeg"].Swing(18);
             clip["farLeg"].Swing(18, phase: 0.5f);
         }).Build();
-        Dancers[who.Id] = rig;
-        return rig;
-    }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Caldrom.Quenhal.Art;
 using SkiaSharp;
 
@@ -16,7 +17,8 @@ public sealed class HiddenObjectPictures : IAssetSource
     public const string LevelsFolder = "Windows/Levels/";
     private const float InscribedSize = 128;
 
-    private static readonly Dictionary<(string, string), Sprite> Inscribed = [];
+    // Asked for by every game in the process, and by the scenes' own drawing code, which may run in several games at once.
+    private static readonly ConcurrentDictionary<(string Prefab, string Key), Sprite> Inscribed = [];
 
     /// <summary>The tone that each scene lays over its objects, so that they belong to its light.</summary>
     private static readonly Dictionary<string, SKColor> Tones = new()
@@ -31,13 +33,13 @@ public sealed class HiddenObjectPictures : IAssetSource
     public static string IconKey(string prefab) => Atlas + "/" + prefab + "/icon.png";
 
     /// <summary>The object as the scene draws it: turned, and toned into the scene's light.</summary>
-    public static Sprite InscribedSprite(string prefab, string key, float angle)
-    {
-        if (Inscribed.TryGetValue((prefab, key), out var sprite))
-            return sprite;
+    public static Sprite InscribedSprite(string prefab, string key, float angle) =>
+        Inscribed.GetOrAdd((prefab, key), static (place, angle) => Inscribe(place.Prefab, place.Key, angle), angle);
 
+    private static Sprite Inscribe(string prefab, string key, float angle)
+    {
         var tone = Tones.GetValueOrDefault(prefab, new SKColor(0, 0, 0, 0x40));
-        sprite = new Sprite($"ho_{prefab}_{key}", new Vector2(InscribedSize, InscribedSize), canvas =>
+        return new Sprite($"ho_{prefab}_{key}", new Vector2(InscribedSize, InscribedSize), canvas =>
         {
             if (Icons.Find(key) is not { } icon)
                 return;
@@ -53,8 +55,6 @@ public sealed class HiddenObjectPictures : IAssetSource
             canvas.DrawRect(0, 0, icon.Size.X, icon.Size.Y, paint);
             canvas.Restore();
         });
-        Inscribed[(prefab, key)] = sprite;
-        return sprite;
     }
 
     public void Register(AssetCatalog assets)

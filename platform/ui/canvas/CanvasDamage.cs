@@ -10,6 +10,7 @@ internal sealed class CanvasDamage
     private static readonly Rect Unclipped = new(-1e7f, -1e7f, 2e7f, 2e7f);
 
     // Frames are counted for all gatherers together, so that a graphic moved from one to another is never taken for one it drew.
+    // The games of one process, each on its own thread, count on the same number, so no two frames may be given the same one.
     private static int _frames;
 
     private readonly List<(Graphic Graphic, float Alpha)> _unmasked = [];
@@ -43,7 +44,7 @@ internal sealed class CanvasDamage
     {
         (_damage, _order, _latestBefore, Changed) = (damage, 0, -1, false);
         _damaging.Clear();
-        (_lastFrame, _frame) = (_frame, ++_frames);
+        (_lastFrame, _frame) = (_frame, Interlocked.Increment(ref _frames));
     }
 
     public void Gather(Node root, GroupState groups, Color tint)

@@ -135,6 +135,23 @@ public sealed class UnitsEditorTests
         Assert.DoesNotContain(DebugOptions.Current.Containers, container => container is UnitsEditorTools);
     }
 
+    // The tests run several games in one process, each on a thread of its own.
+    [Fact]
+    public void Each_game_of_the_process_picks_its_own_units()
+    {
+        using var ann = new TestApp();
+        using var bob = new TestApp();
+
+        Assert.NotSame(SelectionOf(ann), SelectionOf(bob));
+        Assert.Same(SelectionOf(ann), SelectionOf(ann));
+    }
+
+    private static SelectionManager SelectionOf(TestApp game)
+    {
+        using var entry = game.App.Enter();
+        return SelectionManager.Instance;
+    }
+
     private static GameDriver StartEditor() =>
         GameDriver.Start(Towns.Starter, new() { App = options => options with { IsDeveloper = true, IsUnitsEditor = true } });
 
