@@ -1,5 +1,6 @@
 using Caldrom.Quenhal.Commerce;
 using Caldrom.Quenhal.Expedition;
+using Caldrom.Quenhal.Tutorials;
 using static Caldrom.Quenhal.Tools.TutorialScripts;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -54,7 +55,7 @@ public sealed class FeatureStepTests
             {command: 'SetupPortForHelpTutorialCommand'},
             {command: 'CultivationGrowableCommand', config: {unitId: 'field', productId: 'rye', growthPhase: 0.5}},
             {command: 'CultivationGrowableCommand', config: {unitId: 'field', productId: null, growthPhase: 0}},
-            {command: 'ShowVFX', flow: {success: 9}, config: {prefabName: 'UiElements/Tutorial/UnitArrowPointer', parentName: 'market'}},
+            {command: 'ShowVFX', flow: {success: 9}, config: {prefabName: 'UiElements/Tutorial/UnitArrowPointer', parentName: 'market', positionY: '-1.5'}},
             {command: 'OpenAnnounceEventWindow', config: {ObserverType: 'none'}},
             {command: 'QuenhalBehaviourPresetCommand'},
             {command: 'CreateAndFollowWagonCommand'}
@@ -67,6 +68,26 @@ public sealed class FeatureStepTests
         Assert.Equal([OrderState.NeedHelp, OrderState.Loaded, OrderState.WaitLoad], game.Ship().OrderData!.State);
         Assert.Equal(6, game.Fields(BaseGrowerBehaviour.State.Free).Count);
         Assert.InRange(Vector2.Distance(Camera.Main!.Node.Position, game.Market.Animation!.Car.Position), 0, 1);
+    }
+
+    // The effect goes where its unit stands, whatever the position says, but a step whose position is no number is not made.
+    [Theory]
+    [InlineData("positionX: '1.5', positionY: -2, positionZ: 0.25", true)]
+    [InlineData("positionX: 'left'", false)]
+    [InlineData("positionY: '1,5'", false)]
+    [InlineData("positionZ: 'NaN'", false)]
+    [InlineData("positionX: true", false)]
+    [InlineData("positionY: [1]", false)]
+    public void An_effect_step_is_made_only_with_numbers_for_its_position(string position, bool isMade)
+    {
+        var step = GameJson.Deserialize<TutorialCommandScheme>(
+            $"{{command: 'ShowVFX', config: {{prefabName: 'UiElements/Tutorial/UnitArrowPointer', parentName: 'market', {position}}}}}")!;
+        ShowVFxCommand Make() => new(step.ToParameters(), null!, null!);
+
+        if (isMade)
+            Assert.Equal(new Vector3(1.5f, -2, 0.25f), Make().Position);
+        else
+            Assert.Contains("is not a number", Assert.Throws<ArgumentException>(Make).Message);
     }
 
     [Fact]
