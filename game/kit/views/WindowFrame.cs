@@ -7,6 +7,9 @@ public sealed class WindowFrame : Component, ICoverablePart
 
     [NotCloned] private int _covers;
     private float? _titleMinSize;
+    private bool? _titleWraps;
+    private float? _titleRoom;
+    private string? _titleFitted;
     private float? _ribbonMinWidth;
     private Tween? _ribbonFade;
     private Tween? _closeFade;
@@ -28,8 +31,8 @@ public sealed class WindowFrame : Component, ICoverablePart
 
     /// <summary>
     /// Narrows the ribbon, where its title lies level with <paramref name="clear"/> (world units), until the title ends clear of it; the
-    /// ribbon's ends may pass under. A long title then shrinks. Elsewhere, or with nothing to keep clear of, the ribbon keeps the frame's
-    /// width.
+    /// ribbon's ends may pass under. A long title then shrinks, and one that would shrink below a title's least size on one line takes
+    /// two. Elsewhere, or with nothing to keep clear of, the ribbon keeps the frame's width.
     /// </summary>
     public void KeepTitleClearOf(Rect? clear)
     {
@@ -38,9 +41,10 @@ public sealed class WindowFrame : Component, ICoverablePart
         var local = Ribbon.Rect.Rect.Width;
         var label = Title.TextMesh;
         _titleMinSize ??= label.Style.MinSize;
+        _titleWraps ??= label.Style.Wrap;
         _ribbonMinWidth ??= element.MinWidth;
-        (element.MinWidth, element.MaxWidth) = (_ribbonMinWidth, RibbonMaxWidth);
-        label.Style = label.Style with { MinSize = _titleMinSize.Value };
+        (element.MinWidth, element.MaxWidth, _titleRoom) = (_ribbonMinWidth, RibbonMaxWidth, null);
+        label.Style = label.Style with { MinSize = _titleMinSize.Value, Wrap = _titleWraps.Value };
         if (clear is not { } area || local <= 0 || title.Bottom >= area.Top || title.Top <= area.Bottom)
             return;
 
@@ -54,6 +58,24 @@ public sealed class WindowFrame : Component, ICoverablePart
         element.MaxWidth = MathF.Min(RibbonMaxWidth, 2 * (room / scale - Kit.RibbonTitleGap) + Kit.RibbonEnds);
         element.MinWidth = MathF.Min(_ribbonMinWidth ?? 0, element.MaxWidth.Value);
         label.Style = label.Style with { MinSize = MathF.Min(_titleMinSize.Value, TextLook.SmallestSize) };
+        _titleRoom = element.MaxWidth.Value - Kit.RibbonEnds;
+        FitTitle();
+    }
+
+    // A title given while the ribbon is narrowed is fitted as well.
+    protected override void OnLateUpdate()
+    {
+        if (_titleRoom is not null && Title.TextMesh.Text != _titleFitted)
+            FitTitle();
+    }
+
+    // A title of several words that one line would leave smaller than a title's least size is better read on two lines.
+    private void FitTitle()
+    {
+        var label = Title.TextMesh;
+        var oneLine = label.PreferredWidth * (_titleMinSize ?? label.Style.MinSize) / label.Style.Size;
+        label.Style = label.Style with { Wrap = _titleWraps == true || oneLine > _titleRoom };
+        _titleFitted = label.Text;
     }
 
     public WindowFrame WithRibbon(Accent accent)

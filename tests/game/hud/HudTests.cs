@@ -116,6 +116,11 @@ public sealed class HudTests
 
         var (title, money) = (frame.Title.Node.Rect.WorldRect, game.Find("Money").Rect.WorldRect);
         Assert.False(title.Overlaps(money), $"the title {title} runs under the money {money}");
+
+        // Rather than shrink to its least on one line and lose its end, it takes more.
+        var label = frame.Title.TextMesh;
+        Assert.True(label is { LineCount: > 1, IsCut: false } && label.ShownSize > TextLook.SmallestSize,
+            $"the title shows {label.LineCount} lines at {label.ShownSize}{(label.IsCut ? ", cut" : "")}");
     }
 
     [Theory]
