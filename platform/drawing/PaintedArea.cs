@@ -29,23 +29,16 @@ internal static class PaintedArea
             return null;
 
         if (Found.TryGetValue(art, out var known))
-            return known.Area;
+            return known.AreaOrWait(RasterCache.Current);
 
         // The art's own code runs on the frame thread, as for any raster; only the pixels are looked at on a worker.
         var box = Found.GetValue(art, static _ => new Box());
-        art.Prepare();
+        var area = box.AreaOrWait(RasterCache.Current);
+        if (area is not null || !box.StartMeasuring())
+            return area;
 
-        // Parts then drawn within their paint come out a shade different, so the frames that keep what they drew are told: before
-        // the area can be seen, so that a frame begun earlier knows that it may have been drawn either way, and again after, so that
-        // a frame which counted before the area was there, and still drew without it, is drawn again.
-        var cache = RasterCache.Current;
-        _ = Measuring.StartNew(() =>
-        {
-            var area = MeasureOrWhole(art);
-            cache.CountFilled();
-            box.Area = area;
-            cache.CountFilled();
-        });
+        art.Prepare();
+        _ = Measuring.StartNew(() => box.Find(MeasureOrWhole(art)));
         return null;
     }
 
@@ -93,12 +86,58 @@ internal static class PaintedArea
 
     private sealed class Box
     {
-        public volatile StrongBox<SKRect>? Known;
+        // The caches of every game that drew the picture whole while its area was not known: games run side by side share pictures.
+        private readonly List<RasterCache> _waiting = [];
+        private bool _measuring;
 
-        public SKRect? Area
+        private volatile StrongBox<SKRect>? _known;
+
+        public SKRect? AreaOrWait(RasterCache cache)
         {
-            get => Known?.Value;
-            set => Known = value is { } area ? new StrongBox<SKRect>(area) : null;
+            if (_known is { } known)
+                return known.Value;
+
+            lock (_waiting)
+            {
+                if (_known is { } found)
+                    return found.Value;
+
+                if (!_waiting.Contains(cache))
+                    _waiting.Add(cache);
+
+                return null;
+            }
+        }
+
+        public bool StartMeasuring()
+        {
+            lock (_waiting)
+                return !_measuring && (_measuring = true);
+        }
+
+        /// <summary>
+        /// Parts then drawn within their paint come out a shade different, so the frames that keep what they drew are told: before
+        /// the area can be seen, so that a frame begun earlier knows that it may have been drawn either way, and again after, so that
+        /// a frame which counted before the area was there, and still drew without it, is drawn again.
+        /// </summary>
+        public void Find(SKRect area)
+        {
+            RasterCache[] told;
+            lock (_waiting)
+                told = [.. _waiting];
+
+            foreach (var cache in told)
+                cache.CountFilled();
+
+            lock (_waiting)
+            {
+                _known = new StrongBox<SKRect>(area);
+                told = [.. _waiting];
+                _waiting.Clear();
+            }
+
+            foreach (var cache in told)
+                cache.CountFilled();
         }
     }
 }

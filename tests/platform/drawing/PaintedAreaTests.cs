@@ -1,0 +1,42 @@
+using SkiaSharp;
+
+namespace Caldrom.Quenhal.Tests.Platform;
+
+public sealed class PaintedAreaTests
+{
+    /// <summary>
+    /// Games run side by side share pictures. Each that asked for a picture's painted area before it was known drew the picture
+    /// whole meanwhile, so each must hear when the area arrives, or its kept frame would be taken for current once it draws less.
+    /// </summary>
+    [Fact]
+    public async Task Every_game_that_asked_while_the_area_was_measured_hears_when_it_is_known()
+    {
+        // Slow enough to measure that the second game asks while the first one's measuring still runs.
+        var art = new Sprite("crowded", new Vector2(2000, 2000), canvas =>
+        {
+            using var paint = new SKPaint { Color = SKColors.Orange, IsAntialias = true };
+            for (var i = 0; i < 40_000; i++)
+                canvas.DrawCircle(500 + i % 997, 500 + i % 991, 3 + i % 7, paint);
+        }).Art;
+        using var firstAsked = new ManualResetEventSlim();
+        var games = Enumerable.Range(0, 2).Select(game => Task.Factory.StartNew(() =>
+        {
+            using var app = new TestApp();
+            var cache = RasterCache.Current;
+            var before = cache.Filled;
+            if (game == 1)
+                firstAsked.Wait();
+
+            // Should a loaded machine have let the measuring end before the second game asks, that game never drew it whole.
+            if (PaintedArea.Of(art) is not null)
+                return game == 1;
+
+            firstAsked.Set();
+            Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(art) is not null, TimeSpan.FromSeconds(20)), "The area never came.");
+            return SpinWait.SpinUntil(() => cache.Filled >= before + 2, TimeSpan.FromSeconds(5));
+        }, TaskCreationOptions.LongRunning)).ToArray();
+
+        var told = await Task.WhenAll(games);
+        Assert.All(told, Assert.True);
+    }
+}
