@@ -2,15 +2,13 @@ namespace Caldrom.Quenhal.Server.Sync;
 
 /// <summary>A player links a social login that already belongs to another town, and chooses which of the two to keep.</summary>
 internal sealed class LinkedProgressEndpoints(
-    Database database,
     RecordTable records,
+    SocialLogins socialLogins,
     PlayerState state,
     Profiles profiles,
     Users users,
     ServerOptions options) : IEndpoints
 {
-    private static readonly string[] LoginTypes = ["FacebookId", "GoogleId", "AppleId"];
-
     public void Map(Router router)
     {
         router.Post("syncer/progress", FindProgress);
@@ -45,27 +43,12 @@ internal sealed class LinkedProgressEndpoints(
 
     private int? FindOtherOwner(Call call, string type, string login)
     {
-        if (!LoginTypes.Contains(type))
-            throw RefusedException.Malformed($"The login's type is one of {string.Join(", ", LoginTypes)}.");
+        if (!SocialLogins.IsKind(type))
+            throw RefusedException.Malformed($"The login's type is one of {string.Join(", ", SocialLogins.Kinds)}.");
 
         if (!options.TrustSocialLogins || login.Length == 0)
             return null;
 
-        // Each kind is named as its index is, so that the lookup uses it.
-        return type switch
-        {
-            "FacebookId" => database.Number($"""
-                SELECT min(user_id) FROM records
-                WHERE name = 'player' AND json_extract(data, '$.FacebookId') = {login} AND user_id != {call.UserId}
-                """),
-            "GoogleId" => database.Number($"""
-                SELECT min(user_id) FROM records
-                WHERE name = 'player' AND json_extract(data, '$.GoogleId') = {login} AND user_id != {call.UserId}
-                """),
-            _ => database.Number($"""
-                SELECT min(user_id) FROM records
-                WHERE name = 'player' AND json_extract(data, '$.AppleId') = {login} AND user_id != {call.UserId}
-                """),
-        } is { } owner ? (int)owner : null;
+        return socialLogins.FindOwner(type, login, call.UserId);
     }
 }

@@ -3,7 +3,7 @@ using System.Buffers;
 namespace Caldrom.Quenhal.Server.Sync;
 
 /// <summary>One JSON object for each player and data name, as stored. Features read through <see cref="PlayerState"/>.</summary>
-public sealed class RecordTable(Database database, ServerOptions options) : IService
+public sealed class RecordTable(Database database, SocialLogins socialLogins, ServerOptions options) : IService
 {
     // Below this many changes, looking each stored member up in the list costs less than making a table of them.
     private const int ListedChanges = 8;
@@ -43,9 +43,14 @@ public sealed class RecordTable(Database database, ServerOptions options) : ISer
         var json = Json.Write(record);
         CheckQuota(name, record.Count, json.Length);
         database.Execute($"""
-            INSERT INTO records (user_id, name, data) VALUES ({userId}, {name}, {Json.Write(record)})
+            INSERT INTO records (user_id, name, data) VALUES ({userId}, {name}, {json})
             ON CONFLICT (user_id, name) DO UPDATE SET data = excluded.data
             """);
+        if (name == PlayerRecord.DataName)
+        {
+            foreach (var kind in SocialLogins.Kinds)
+                socialLogins.Set(userId, kind, record[kind]);
+        }
     });
 
     /// <summary>Refuses a record of more keys or bytes than one player may keep under one name.</summary>
@@ -91,6 +96,17 @@ public sealed class RecordTable(Database database, ServerOptions options) : ISer
 
         CheckQuota(name, keys, _written.WrittenCount);
         database.Execute(Store, userId, name, _written.WrittenSpan);
+
+        // A player's logins change only where a push names them.
+        if (name == PlayerRecord.DataName)
+        {
+            foreach (var (key, value) in changes)
+            {
+                if (SocialLogins.IsKind(key))
+                    socialLogins.Set(userId, key, value);
+            }
+        }
+
         if (_read.Capacity > KeptBufferBytes)
             _read = new ArrayBufferWriter<byte>(16 * 1024);
 

@@ -112,29 +112,81 @@ public sealed class AccountTests
         }
     }
 
-    // Only linked players stand in a login's index, and the lookup of a login still reads it rather than every record.
+    // A login is found through its index, and what the players' records hold as a text is all that the table holds.
     [Theory]
-    [InlineData("FacebookId", "records_by_facebook_id")]
-    [InlineData("GoogleId", "records_by_google_id")]
-    [InlineData("AppleId", "records_by_apple_id")]
-    public async Task A_social_login_is_looked_up_in_its_index(string type, string index)
+    [InlineData("FacebookId")]
+    [InlineData("GoogleId")]
+    [InlineData("AppleId")]
+    public async Task A_social_login_is_looked_up_in_its_index_and_follows_the_player_record(string type)
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartAsync(options => options with { TrustSocialLogins = true });
         var linked = await RawClient.JoinAsync(server);
+        var caller = await RawClient.JoinAsync(server);
         await linked.PushAsync($$$"""{"player":{"Level":7,"{{{type}}}":"s1"}}""");
-        await (await RawClient.JoinAsync(server)).PushAsync("""{"player":{"Level":3}}""");
+        await caller.PushAsync("""{"player":{"Level":3}}""");
         var database = server.Get<Database>();
+        async Task<int?> Found(string login) =>
+            (int?)(await caller.PostAsync("syncer/progress", $$"""{"{{type}}":"{{login}}"}"""))["profile"]?["Level"];
+        int?[] Held() => [.. database.Query($"SELECT user_id FROM social_logins WHERE kind = {type}", row => (int?)row.GetInt32(0))];
 
-        // The path is written out, as the lookup writes it, for the index to be found.
-        var lookup = FormattableStringFactory.Create(
-            $"EXPLAIN QUERY PLAN SELECT min(user_id) FROM records WHERE name = 'player' AND json_extract(data, '$.{type}') = {{0}} AND user_id != {{1}}",
-            "s1",
-            0);
-        var listed = FormattableStringFactory.Create(
-            $"SELECT count(*) FROM records INDEXED BY {index} WHERE name = 'player' AND json_extract(data, '$.{type}') IS NOT NULL");
+        var plan = database.Query(
+            $"EXPLAIN QUERY PLAN SELECT min(user_id) FROM social_logins WHERE kind = {type} AND login = {"s1"} AND user_id != {0}",
+            row => row.GetString(3));
 
-        Assert.Contains(database.Query(lookup, row => row.GetString(3)), step => step.Contains($"USING INDEX {index}", StringComparison.Ordinal));
-        Assert.Equal(1, database.Number(listed));
+        Assert.Contains(plan, step => step.Contains("INDEX social_logins_by_login", StringComparison.Ordinal));
+        Assert.Equal(7, await Found("s1"));
+        Assert.Equal([linked.UserId], Held());
+
+        await linked.PushAsync("""{"player":{"LastVisit":5}}""");
+        Assert.Equal(7, await Found("s1"));
+
+        await linked.PushAsync($$$"""{"player":{"{{{type}}}":5}}""");
+        Assert.Null(await Found("s1"));
+        Assert.Empty(Held());
+
+        await linked.PushAsync($$$"""{"player":{"{{{type}}}":"s2"}}""");
+        Assert.Equal(7, await Found("s2"));
+        Assert.Null(await Found("s1"));
+
+        // As a resident's town is set up afresh.
+        database.Execute($"DELETE FROM records WHERE user_id = {linked.UserId} AND name = 'player'");
+        Assert.Empty(Held());
+    }
+
+    [Fact]
+    public async Task Linked_players_stored_before_the_logins_had_a_table_of_their_own_are_still_found()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { TrustSocialLogins = true });
+        var owner = await RawClient.JoinAsync(server);
+        var caller = await RawClient.JoinAsync(server);
+        await owner.PushAsync("""{"player":{"Level":7}}""");
+        await caller.PushAsync("""{"player":{"Level":3}}""");
+
+        // The logins as an earlier server kept them: in the records alone, with an index of each kind.
+        var database = server.Get<Database>();
+        database.Execute($"DROP TRIGGER social_logins_go_with_their_record");
+        database.Execute($"DROP TABLE social_logins");
+        foreach (var (kind, index) in new[] { ("FacebookId", "facebook"), ("GoogleId", "google"), ("AppleId", "apple") })
+        {
+            database.Execute(FormattableStringFactory.Create($"""
+                CREATE INDEX records_by_{index}_id ON records (json_extract(data, '$.{kind}'))
+                    WHERE name = 'player' AND json_extract(data, '$.{kind}') IS NOT NULL
+                """));
+        }
+
+        database.Execute($"UPDATE records SET data = json_set(data, '$.GoogleId', 'g1', '$.AppleId', 'a1') WHERE user_id = {owner.UserId} AND name = 'player'");
+        database.Execute($"UPDATE records SET data = json_set(data, '$.FacebookId', 5) WHERE user_id = {caller.UserId} AND name = 'player'");
+        database.Execute($"UPDATE schema_versions SET version = 3 WHERE name = 'sync'");
+        await server.StopAsync();
+        await server.ResumeAsync();
+        database = server.Get<Database>();
+
+        Assert.Equal(7, (int?)(await caller.PostAsync("syncer/progress", """{"GoogleId":"g1"}"""))["profile"]?["Level"]);
+        Assert.Equal(7, (int?)(await caller.PostAsync("syncer/progress", """{"AppleId":"a1"}"""))["profile"]?["Level"]);
+        Assert.Equal(
+            [(owner.UserId, "AppleId", "a1"), (owner.UserId, "GoogleId", "g1")],
+            database.Query($"SELECT user_id, kind, login FROM social_logins ORDER BY kind", row => (row.GetInt32(0), row.GetString(1), row.GetString(2))));
+        Assert.Equal(0, database.Number($"SELECT count(*) FROM sqlite_master WHERE name LIKE 'records_by_%'"));
     }
 
     [Fact]
