@@ -14,6 +14,7 @@ public sealed class ResidentRoster(
     Database database,
     Users users,
     PlayerState state,
+    RecordTable records,
     GameContent content,
     ServerOptions options,
     TimeProvider time) : IStartupTask
@@ -99,7 +100,7 @@ public sealed class ResidentRoster(
         }
 
         database.Execute($"DELETE FROM units WHERE user_id = {userId}");
-        database.Execute($"DELETE FROM records WHERE user_id = {userId} AND name IN ('player', 'grid', 'units')");
+        records.Remove(userId, [PlayerRecord.DataName, "grid", "units"]);
         var player = town.Player.DeepClone().AsObject();
         player["LastVisit"] = lastVisit;
         state.Apply(userId, new JsonObject

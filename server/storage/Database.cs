@@ -11,6 +11,7 @@ public sealed class Database : IService, IDisposable
 {
     private readonly Lock _gate = new();
     private readonly List<Action> _afterCommit = [];
+    private readonly List<Action> _ifUndone = [];
     private readonly Dictionary<string, SqliteCommand> _statements = [];
     private readonly Dictionary<string, sqlite3_stmt> _textStatements = [];
     private readonly Dictionary<string, sqlite3_stmt?> _valueStatements = [];
@@ -72,7 +73,19 @@ public sealed class Database : IService, IDisposable
                 return work();
 
             _afterCommit.Clear();
-            var result = Commit(work);
+            _ifUndone.Clear();
+            T result;
+            try
+            {
+                result = Commit(work);
+            }
+            catch
+            {
+                Undone(0);
+                throw;
+            }
+
+            _ifUndone.Clear();
 
             // The pages that this commit wrote to the log.
             raw.sqlite3_db_status(_connection.Handle, raw.SQLITE_DBSTATUS_CACHE_WRITE, out var pages, out _, 1);
@@ -172,7 +185,7 @@ public sealed class Database : IService, IDisposable
     /// <summary>Runs the work inside the current transaction so that an exception undoes this work alone.</summary>
     public void Attempt(Action work) => Transact(() =>
     {
-        var earlierActions = _afterCommit.Count;
+        var (earlierActions, earlierUndos) = (_afterCommit.Count, _ifUndone.Count);
         Run("SAVEPOINT attempt");
         try
         {
@@ -182,6 +195,7 @@ public sealed class Database : IService, IDisposable
         {
             _afterCommit.RemoveRange(earlierActions, _afterCommit.Count - earlierActions);
             Run("ROLLBACK TO attempt");
+            Undone(earlierUndos);
             throw;
         }
         finally
@@ -192,6 +206,12 @@ public sealed class Database : IService, IDisposable
 
     /// <summary>Runs the action once the current transaction is stored, and never if it is undone.</summary>
     public void AfterCommit(Action action) => Transact(() => _afterCommit.Add(action));
+
+    /// <summary>
+    /// Runs the action if the work now running is undone, as the attempt that it is part of or the whole transaction is, so that
+    /// whatever is kept in memory of what the work wrote can be forgotten with it.
+    /// </summary>
+    public void IfUndone(Action action) => Transact(() => _ifUndone.Add(action));
 
     /// <returns>The number of rows changed.</returns>
     public int Execute(FormattableString sql) => Transact(() => Prepare(sql).ExecuteNonQuery());
@@ -331,6 +351,15 @@ public sealed class Database : IService, IDisposable
 
         RunScript("PRAGMA synchronous = NORMAL");
         _isLogSyncedHere = true;
+    }
+
+    // The latest first, as the work was done.
+    private void Undone(int earlier)
+    {
+        for (var i = _ifUndone.Count - 1; i >= earlier; i--)
+            _ifUndone[i]();
+
+        _ifUndone.RemoveRange(earlier, _ifUndone.Count - earlier);
     }
 
     private T Commit<T>(Func<T> work)

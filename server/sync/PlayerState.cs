@@ -34,24 +34,33 @@ public sealed class PlayerState(Database database, RecordTable records, IEnumera
         var namesAdded = records.NamesAdded;
 
         // The stock goes first: a record may count only what the same push has paid for.
-        foreach (var (name, value) in push.OrderBy(entry => entry.Key == StockName ? 0 : 1))
-        {
-            if (name.Length is 0 or > MaxNameLength)
-                throw RefusedException.Malformed($"A data name has 1 to {MaxNameLength} characters.");
+        if (push.TryGetPropertyValue(StockName, out var stock))
+            ApplyOne(userId, StockName, stock);
 
-            var changes = value.RequireObject(name);
-            if (_kinds.TryGetValue(name, out var kind))
-            {
-                kind.Apply(userId, changes);
-            }
-            else
-            {
-                records.Overlay(userId, name, changes);
-            }
+        foreach (var (name, value) in push)
+        {
+            if (name != StockName)
+                ApplyOne(userId, name, value);
         }
 
         // Only a new name can bring the player over the limit.
         if (records.NamesAdded != namesAdded && database.Number($"SELECT count(*) FROM records WHERE user_id = {userId}") > maxNames)
             throw new RefusedException(StatusCodes.Status413PayloadTooLarge, $"A player keeps at most {maxNames} data names. Nothing was stored.");
     });
+
+    private void ApplyOne(int userId, string name, JsonNode? value)
+    {
+        if (name.Length is 0 or > MaxNameLength)
+            throw RefusedException.Malformed($"A data name has 1 to {MaxNameLength} characters.");
+
+        var changes = value.RequireObject(name);
+        if (_kinds.TryGetValue(name, out var kind))
+        {
+            kind.Apply(userId, changes);
+        }
+        else
+        {
+            records.Overlay(userId, name, changes);
+        }
+    }
 }

@@ -1,14 +1,23 @@
 using System.Buffers;
+using System.Text;
 
 namespace Caldrom.Quenhal.Server.Sync;
 
 /// <summary>One JSON object for each player and data name, as stored. Features read through <see cref="PlayerState"/>.</summary>
-public sealed class RecordTable(Database database, SocialLogins socialLogins, ServerOptions options) : IService
+/// <remarks>
+/// The records that pushes last wrote are kept in memory as they were stored, so that the next push of the same player lays its
+/// changes over them without reading them back. Every change of a record goes through here, and forgets or replaces what is kept of
+/// it; so does work that is undone, and an account that goes.
+/// </remarks>
+public sealed class RecordTable(Database database, SocialLogins socialLogins, ServerOptions options) : IAccountObserver
 {
     // Below this many changes, looking each stored member up in the list costs less than making a table of them.
     private const int ListedChanges = 8;
 
     private const int KeptBufferBytes = 1024 * 1024;
+
+    // Past this, what is kept starts afresh.
+    private const long MaxKeptBytes = 32 * 1024 * 1024;
 
     private const string Store = """
         INSERT INTO records (user_id, name, data) VALUES (?1, ?2, ?3)
@@ -20,6 +29,11 @@ public sealed class RecordTable(Database database, SocialLogins socialLogins, Se
     // Only ever used inside the database's transaction, which runs one at a time.
     private ArrayBufferWriter<byte> _read = new(16 * 1024);
     private ArrayBufferWriter<byte> _written = new(16 * 1024);
+    private Utf8JsonWriter? _writer;
+
+    // Only ever used inside the database's transaction, as the buffers are.
+    private Dictionary<(int UserId, string Name), byte[]> _kept = [];
+    private long _keptBytes;
 
     /// <summary>How many records this table has stored under a name that the player did not have, counted up since the start.</summary>
     /// <remarks>A record stored in work that was then undone still counts.</remarks>
@@ -46,12 +60,30 @@ public sealed class RecordTable(Database database, SocialLogins socialLogins, Se
             INSERT INTO records (user_id, name, data) VALUES ({userId}, {name}, {json})
             ON CONFLICT (user_id, name) DO UPDATE SET data = excluded.data
             """);
+        Forget((userId, name));
         if (name == PlayerRecord.DataName)
         {
             foreach (var kind in SocialLogins.Kinds)
                 socialLogins.Set(userId, kind, record[kind]);
         }
     });
+
+    /// <summary>Takes away the player's records of these names.</summary>
+    public void Remove(int userId, IEnumerable<string> names) => database.Transact(() =>
+    {
+        foreach (var name in names)
+        {
+            Forget((userId, name));
+            database.Execute($"DELETE FROM records WHERE user_id = {userId} AND name = {name}");
+        }
+    });
+
+    // The rows go with the account's.
+    public void OnDeleting(int userId)
+    {
+        foreach (var key in _kept.Keys.Where(key => key.UserId == userId).ToList())
+            Forget(key);
+    }
 
     /// <summary>Refuses a record of more keys or bytes than one player may keep under one name.</summary>
     /// <exception cref="RefusedException">413, which undoes the request.</exception>
@@ -84,18 +116,24 @@ public sealed class RecordTable(Database database, SocialLogins socialLogins, Se
         foreach (var (_, innerChanges) in inner ?? [])
             CheckQuota(name, innerChanges.Count, 0);
 
+        var record = (userId, name);
         _read.ResetWrittenCount();
-        using var document = database.ReadText(Stored, userId, name, _read) ? JsonDocument.Parse(_read.WrittenMemory) : null;
+        using var document = _kept.TryGetValue(record, out var kept)
+            ? JsonDocument.Parse(kept)
+            : database.ReadText(Stored, userId, name, _read) ? JsonDocument.Parse(_read.WrittenMemory) : null;
         if (document is null)
             NamesAdded++;
 
         _written.ResetWrittenCount();
-        int keys;
-        using (var writer = Json.Writer(_written))
-            keys = WriteOverlaid(writer, document?.RootElement, changes, inner ?? [], name);
+        // One writer serves every record, as the buffers do.
+        var writer = _writer ??= Json.Writer(_written);
+        writer.Reset(_written);
+        var keys = WriteOverlaid(writer, document?.RootElement, changes, inner ?? [], name);
+        writer.Flush();
 
         CheckQuota(name, keys, _written.WrittenCount);
         database.Execute(Store, userId, name, _written.WrittenSpan);
+        Keep(record, _written.WrittenSpan.ToArray());
 
         // A player's logins change only where a push names them.
         if (name == PlayerRecord.DataName)
@@ -111,8 +149,28 @@ public sealed class RecordTable(Database database, SocialLogins socialLogins, Se
             _read = new ArrayBufferWriter<byte>(16 * 1024);
 
         if (_written.Capacity > KeptBufferBytes)
+        {
             _written = new ArrayBufferWriter<byte>(16 * 1024);
+            writer.Reset(_written);
+        }
     });
+
+    private void Keep((int UserId, string Name) key, byte[] stored)
+    {
+        if (_keptBytes + stored.Length > MaxKeptBytes)
+            (_kept, _keptBytes) = ([], 0);
+
+        Forget(key);
+        _kept[key] = stored;
+        _keptBytes += stored.Length;
+        database.IfUndone(() => Forget(key));
+    }
+
+    private void Forget((int UserId, string Name) key)
+    {
+        if (_kept.Remove(key, out var stored))
+            _keptBytes -= stored.Length;
+    }
 
     // Each stored member is looked up once among the changes, so the whole costs the record's length and the changes' together.
     /// <returns>The number of keys written.</returns>
@@ -125,8 +183,8 @@ public sealed class RecordTable(Database database, SocialLogins socialLogins, Se
     {
         var written = new bool[changes.Count];
         var innerWritten = new bool[inner.Count];
-        var changeIndex = Index(changes);
-        var innerIndex = Index(inner);
+        var changeIndex = Index(changes, stored);
+        var innerIndex = Index(inner, stored);
         var keys = 0;
         writer.WriteStartObject();
         if (stored is { } record)
@@ -138,12 +196,12 @@ public sealed class RecordTable(Database database, SocialLogins socialLogins, Se
             foreach (var member in record.EnumerateObject())
             {
                 keys++;
-                if (IndexOf(changes, changeIndex, member) is var index and >= 0)
+                if (IndexOf(changeIndex, member) is var index and >= 0)
                 {
                     written[index] = true;
                     Json.WriteMember(writer, changes[index]);
                 }
-                else if (IndexOf(inner, innerIndex, member) is var at and >= 0)
+                else if (IndexOf(innerIndex, member) is var at and >= 0)
                 {
                     innerWritten[at] = true;
                     writer.WritePropertyName(inner[at].Key);
@@ -180,26 +238,36 @@ public sealed class RecordTable(Database database, SocialLogins socialLogins, Se
         return keys;
     }
 
-    private static Dictionary<string, int>? Index<T>(IReadOnlyList<KeyValuePair<string, T>> changes)
+    // Either a table by name, or for a few changes their names as UTF-8, which a stored member's name is compared with as it stands.
+    private static (Dictionary<string, int>? ByName, byte[][] Names) Index<T>(IReadOnlyList<KeyValuePair<string, T>> changes, JsonElement? stored)
     {
+        if (stored is null || changes.Count == 0)
+            return (null, []);
+
         if (changes.Count <= ListedChanges)
-            return null;
+        {
+            var names = new byte[changes.Count][];
+            for (var i = 0; i < changes.Count; i++)
+                names[i] = Encoding.UTF8.GetBytes(changes[i].Key);
+
+            return (null, names);
+        }
 
         var index = new Dictionary<string, int>(changes.Count, StringComparer.Ordinal);
         for (var i = 0; i < changes.Count; i++)
             index[changes[i].Key] = i;
 
-        return index;
+        return (index, []);
     }
 
-    private static int IndexOf<T>(IReadOnlyList<KeyValuePair<string, T>> changes, Dictionary<string, int>? index, JsonProperty member)
+    private static int IndexOf((Dictionary<string, int>? ByName, byte[][] Names) index, JsonProperty member)
     {
-        if (index is not null)
-            return index.GetValueOrDefault(member.Name, -1);
+        if (index.ByName is not null)
+            return index.ByName.GetValueOrDefault(member.Name, -1);
 
-        for (var i = 0; i < changes.Count; i++)
+        for (var i = 0; i < index.Names.Length; i++)
         {
-            if (member.NameEquals(changes[i].Key))
+            if (member.NameEquals(index.Names[i]))
                 return i;
         }
 

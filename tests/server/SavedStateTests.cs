@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Server.Sync;
+
 namespace Caldrom.Quenhal.Tests.Server;
 
 public sealed class SavedStateTests
@@ -55,6 +57,43 @@ public sealed class SavedStateTests
             $"SELECT typeof(data), data FROM units WHERE instance_id = {9}",
             row => (row.GetString(0), row.GetString(1)));
         Assert.Equal(("text", Caldrom.Quenhal.Server.Hosting.Json.Write(System.Text.Json.Nodes.JsonNode.Parse(unit))), Assert.Single(stored));
+    }
+
+    // A push builds on the record as the one before it wrote it, which the server keeps in memory: work that is undone, a push that
+    // is refused or a whole transaction that fails, takes that back with it.
+    [Fact]
+    public async Task A_change_that_was_undone_is_not_built_on_by_the_next_push()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await RawClient.JoinAsync(server);
+        await player.PushAsync("""{"notes":{"a":1}}""");
+        var records = server.Get<RecordTable>();
+        var database = server.Get<Caldrom.Quenhal.Server.Storage.Database>();
+        static KeyValuePair<string, System.Text.Json.Nodes.JsonNode?> Change(string key, int value) => new(key, value);
+
+        Assert.Equal(422, await player.StatusAsync("POST", "syncer/push", $$$"""{"notes":{"b":2},"{{{new string('n', 65)}}}":{}}"""));
+        Assert.Throws<InvalidOperationException>(() => database.Transact(() =>
+        {
+            records.Overlay(player.UserId, "notes", [Change("c", 3)]);
+            throw new InvalidOperationException("The work fails after its write.");
+        }));
+        await player.PushAsync("""{"notes":{"d":4}}""");
+
+        Assert.Equal("""{"a":1,"d":4}""", (await player.PullAsync())["notes"]?.ToJsonString());
+    }
+
+    // As a resident's town is set up afresh, or an account goes.
+    [Fact]
+    public async Task A_record_taken_away_starts_again_from_nothing()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await RawClient.JoinAsync(server);
+        await player.PushAsync("""{"notes":{"a":1}}""");
+
+        server.Get<RecordTable>().Remove(player.UserId, ["notes"]);
+        await player.PushAsync("""{"notes":{"d":4}}""");
+
+        Assert.Equal("""{"d":4}""", (await player.PullAsync())["notes"]?.ToJsonString());
     }
 
     [Fact]
