@@ -38,6 +38,9 @@ public sealed class FrameDamage
     /// <summary>True when the whole screen is drawn again.</summary>
     public bool IsWhole { get; private set; }
 
+    /// <summary>True when the whole screen is drawn again because the rectangles covered more than half of it.</summary>
+    internal bool IsPastHalf { get; private set; }
+
     /// <summary>The merged rectangles, in screen pixels, y up; empty when <see cref="IsWhole"/>.</summary>
     public IReadOnlyList<RectInt> Rectangles => _rectangles;
 
@@ -107,7 +110,7 @@ public sealed class FrameDamage
     public void Clear(Vector2Int screenSize)
     {
         ScreenSize = screenSize;
-        IsWhole = false;
+        IsWhole = IsPastHalf = false;
         _rectangles.Clear();
         _area = 0;
     }
@@ -152,7 +155,10 @@ public sealed class FrameDamage
             JoinCheapestPair();
 
         if (_area * 2 > ScreenArea)
+        {
             AddAll();
+            IsPastHalf = true;
+        }
     }
 
     private void JoinCheapestPair()

@@ -43,6 +43,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The share of the screen, 0 to 1, that the last call of <see cref="RenderChanges"/> drew again.</summary>
     public float LastDamageShare { get; private set; }
 
+    /// <summary>What made the last call of <see cref="RenderChanges"/> draw the whole screen, first of all; None when it did not.</summary>
+    public WholeBecause LastWholeBecause { get; private set; }
+
 
     /// <summary>Draws one whole frame on a canvas of the screen's size, whether OpenGL or memory is behind it.</summary>
     /// <param name="worldDrawn">Called once the cameras have drawn, before the overlay passes, to hand their drawing on early.</param>
@@ -69,6 +72,7 @@ public sealed class FrameRenderer : IDisposable
         if (whole || _keptLook != look || _keptRasters != rasters)
             damage.AddAll();
 
+        var because = whole ? WholeBecause.Asked : _keptLook != look ? WholeBecause.Look : _keptRasters != rasters ? WholeBecause.Picture : WholeBecause.None;
         _keptLook = look;
         _keptRasters = rasters;
         var scene = WorldScene.Current;
@@ -77,10 +81,17 @@ public sealed class FrameRenderer : IDisposable
         else
             scene.GatherDamage(damage, _keptFrames);
 
+        if (because == WholeBecause.None && damage.IsWhole)
+            because = damage.IsPastHalf ? WholeBecause.PastHalf : WholeBecause.World;
+
         for (var i = 0; i < _passes.Count; i++)
             _passes[i].AddDamage(damage);
 
+        if (because == WholeBecause.None && damage.IsWhole)
+            because = damage.IsPastHalf ? WholeBecause.PastHalf : WholeBecause.Overlay;
+
         LastDamageShare = damage.Share;
+        LastWholeBecause = because;
         if (damage.IsEmpty)
         {
             scene.EndFrame();
@@ -94,8 +105,11 @@ public sealed class FrameRenderer : IDisposable
             return FrameDrawn.Direct;
         }
 
-        if (_isKeptStale)
+        if (_isKeptStale && !damage.IsWhole)
+        {
             damage.AddAll();
+            LastWholeBecause = WholeBecause.KeptStale;
+        }
 
         Render(canvas, worldDrawn, pages, damage);
 
@@ -224,4 +238,32 @@ public enum FrameDrawn
 
     /// <summary>The whole frame, on the canvas given for that.</summary>
     Direct,
+}
+
+/// <summary>What made a frame that draws only what changed draw the whole screen.</summary>
+public enum WholeBecause
+{
+    /// <summary>It did not.</summary>
+    None,
+
+    /// <summary>Its caller asked, as for a new or lost canvas.</summary>
+    Asked,
+
+    /// <summary>The greyscale, whether the world is covered, or the screen's size changed.</summary>
+    Look,
+
+    /// <summary>A worker finished a picture, which may stand anywhere on the screen.</summary>
+    Picture,
+
+    /// <summary>A camera moved or zoomed, or stopped doing so.</summary>
+    World,
+
+    /// <summary>What changed covered more than half of the screen.</summary>
+    PastHalf,
+
+    /// <summary>An overlay could not tell where it changed.</summary>
+    Overlay,
+
+    /// <summary>The last frame was drawn elsewhere or while a picture was finished, so the kept one was out of date.</summary>
+    KeptStale,
 }

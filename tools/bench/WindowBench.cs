@@ -153,15 +153,21 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     private static async Task<string> WatchDamageAsync(float seconds)
     {
         var (frames, drawn, share) = (0, 0, 0.0);
+        var whole = new Dictionary<WholeBecause, int>();
         var start = Time.Real;
         while (Time.Real - start < seconds)
         {
             await Wait.NextFrame();
-            var last = FrameRenderer.Current.LastDamageShare;
+            var renderer = FrameRenderer.Current;
+            var last = renderer.LastDamageShare;
             (frames, drawn, share) = (frames + 1, drawn + (last > 0 ? 1 : 0), share + last);
+            if (renderer.LastWholeBecause != WholeBecause.None)
+                whole[renderer.LastWholeBecause] = whole.GetValueOrDefault(renderer.LastWholeBecause) + 1;
         }
 
-        return FormattableString.Invariant($"damage at rest: {share / Math.Max(1, frames):P1} of the screen a frame, {drawn} of {frames} frames drawn");
+        var reasons = whole.Count == 0 ? "" : "; drawn whole for "
+            + string.Join(", ", whole.OrderByDescending(reason => reason.Value).Select(reason => $"{reason.Key} ({reason.Value})"));
+        return FormattableString.Invariant($"damage at rest: {share / Math.Max(1, frames):P1} of the screen a frame, {drawn} of {frames} frames drawn{reasons}");
     }
 
     // Where the memory sits, so that a figure over its reach says what to look at first.

@@ -104,6 +104,43 @@ public sealed class RetainedFrameTests
     }
 
     [Fact]
+    public void A_frame_drawn_whole_says_why()
+    {
+        using var stage = new Stage();
+        using var window = Surfaces.InMemory(Screen.Width, Screen.Height);
+        var renderer = FrameRenderer.Current;
+        stage.DrawKept(whole: true);
+        Assert.Equal(WholeBecause.Asked, renderer.LastWholeBecause);
+
+        stage.Step();
+        stage.DrawKept();
+        stage.Red.Color = Color.Blue;
+        stage.Step();
+        stage.DrawKept();
+        Assert.Equal(WholeBecause.None, renderer.LastWholeBecause);
+
+        (string What, Action Change, WholeBecause Because)[] wholes =
+        [
+            ("greyscale", () => renderer.Greyscale = 0.5f, WholeBecause.Look),
+            ("camera pan", () => stage.Camera.Node.LocalPosition += new Vector2(0.6f, -0.3f), WholeBecause.World),
+            ("the view at rest again", () => { }, WholeBecause.World),
+            ("most of the screen", () => stage.Square("Large", Vector2.Zero, Color.Green, size: 30), WholeBecause.PastHalf),
+        ];
+        foreach (var (what, change, because) in wholes)
+        {
+            change();
+            stage.Step();
+            stage.DrawKeptOr(window.Canvas);
+            Assert.True(because == renderer.LastWholeBecause, $"{what}: {renderer.LastWholeBecause}");
+        }
+
+        stage.Red.Color = Color.Red;
+        stage.Step();
+        Assert.Equal(FrameDrawn.Kept, stage.DrawKeptOr(window.Canvas));
+        Assert.Equal(WholeBecause.KeptStale, renderer.LastWholeBecause);
+    }
+
+    [Fact]
     public void Screenshots_leave_the_kept_frame_to_see_every_change()
     {
         using var stage = new Stage();
