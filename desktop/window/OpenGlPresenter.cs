@@ -146,6 +146,11 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
 
         _framesSincePurge = 0;
         _graphics.PurgeUnusedResources(UnusedMilliseconds);
+
+        // Skia keeps what each of its filters makes, such as an outline's blur of that frame's shape or a shadow in a picture being
+        // rasterised, in a cache of its own that may grow to 128 MB before it lets anything go; each is made from pixels that are
+        // not seen again, so it is seldom asked for again. Those on the card's side are given back here, on the thread that draws.
+        SKGraphics.PurgeResourceCache();
     }
 
     // The renderer begins to fill only what it has been told to finish, so the world is pushed to it before the overlays follow.
