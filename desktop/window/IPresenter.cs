@@ -3,7 +3,8 @@ namespace Caldrom.Quenhal.Desktop;
 /// <summary>
 /// Brings the canvas, which still holds the last frame drawn on it, up to date: the whole of it if <paramref name="whole"/>, else
 /// only what changed; or draws a frame that changed all over on <paramref name="direct"/>, where given. Calls
-/// <paramref name="worldDrawn"/>, where given, between the world and the overlays, and draws sprites from the
+/// <paramref name="worldDrawn"/>, where given, between the world and the overlays, and on a frame drawn whole also at points
+/// while the world is drawn, to hand on what has been drawn so far; and draws sprites from the
 /// <paramref name="pages"/>'s pages where one is given. Answers what it drew on.
 /// </summary>
 public delegate FrameDrawn FrameDrawing(SKCanvas canvas, bool whole, Action? worldDrawn, TexturePages? pages, SKCanvas? direct);

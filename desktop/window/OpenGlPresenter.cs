@@ -30,8 +30,8 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     // A software renderer fills a frame's pixels on threads of its own after the flush, and the swap waits until they are done.
     // There a frame is shown only when the next one has been stepped and issued, so that the filling overlaps the game's own work,
     // at the cost of a frame's delay. A graphics card already works behind its driver's queue, so there a frame is shown at once.
-    // There, too, the world is issued as soon as the waiting frame is out of the way, so that its filling begins while the
-    // overlays are still being drawn and issued.
+    // There, too, the world is issued as soon as the waiting frame is out of the way, in parts as it is drawn (the ground first),
+    // so that its filling begins while the rest of the world and the overlays are still being drawn and issued.
     private readonly bool _showsLate;
     private bool _isWaiting;
     private int _framesSincePurge;
@@ -153,7 +153,8 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         SKGraphics.PurgeResourceCache();
     }
 
-    // The renderer begins to fill only what it has been told to finish, so the world is pushed to it before the overlays follow.
+    // The renderer begins to fill only what it has been told to finish, so the world is pushed to it in parts as it is drawn.
+    // The first part shows the frame that waits, whose buffer the new one is drawn on.
     private void IssueWorld()
     {
         ShowWaiting();

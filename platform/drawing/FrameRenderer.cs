@@ -14,6 +14,10 @@ public sealed class FrameRenderer : IDisposable
     [ThreadStatic]
     private static bool _isScreenClipped;
 
+    // Hands what has been drawn on that canvas so far on to be filled, on a frame drawn whole where the caller gave a way.
+    [ThreadStatic]
+    private static Action? _handOn;
+
     private readonly List<IOverlayPass> _passes = [];
     private SKNoDrawCanvas? _blindCanvas;
     private Vector2Int _blindSize;
@@ -48,7 +52,10 @@ public sealed class FrameRenderer : IDisposable
 
 
     /// <summary>Draws one whole frame on a canvas of the screen's size, whether OpenGL or memory is behind it.</summary>
-    /// <param name="worldDrawn">Called once the cameras have drawn, before the overlay passes, to hand their drawing on early.</param>
+    /// <param name="worldDrawn">
+    /// Called once the cameras have drawn, before the overlay passes, to hand their drawing on early; and on a frame drawn whole also
+    /// while they draw (after the ground, and then every few hundred renderers), so that filling can begin while the rest is drawn.
+    /// </param>
     /// <param name="pages">Pages on the graphics card that the canvas draws on, to draw many sprites from one texture.</param>
     public void Render(SKCanvas canvas, Action? worldDrawn = null, TexturePages? pages = null) => Render(canvas, worldDrawn, pages, null);
 
@@ -137,8 +144,12 @@ public sealed class FrameRenderer : IDisposable
             : canvas.Save();
         var outerScreen = _screen;
         var outerClipped = _isScreenClipped;
+        var outerHandOn = _handOn;
         _screen = canvas;
         _isScreenClipped = damage is { IsWhole: false };
+
+        // A clip of many boxes would have to be laid down again after each hand-on, so a frame drawn in part hands on once.
+        _handOn = _isScreenClipped ? null : worldDrawn;
         try
         {
             TurnUpright(canvas, Screen.Height);
@@ -154,6 +165,7 @@ public sealed class FrameRenderer : IDisposable
         {
             _screen = outerScreen;
             _isScreenClipped = outerClipped;
+            _handOn = outerHandOn;
             canvas.RestoreToCount(untouched);
             canvas.RestoreToCount(clipped);
             StylePaints.IsOnCard = wasOnCard;
@@ -196,6 +208,12 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>Whether a frame is being drawn straight onto the canvas, so that a matrix set on it is never played back under another.</summary>
     internal static bool IsScreen(SKCanvas canvas) => ReferenceEquals(canvas, _screen);
+
+    /// <summary>Whether <see cref="HandOn"/> may hand on what has been drawn on the canvas so far.</summary>
+    internal static bool HandsOn(SKCanvas canvas) => _handOn is not null && IsScreen(canvas);
+
+    /// <summary>On a screen drawn whole, hands on what has been drawn so far, to be filled while the rest is drawn.</summary>
+    internal static void HandOn() => _handOn?.Invoke();
 
     /// <summary>
     /// The bounds of the clip in the canvas's own units, as <see cref="SKCanvas.LocalClipBounds"/> gives them; but on a screen

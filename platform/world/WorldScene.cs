@@ -6,6 +6,10 @@ namespace Caldrom.Platform.World;
 /// <summary>The running application's enabled cameras, renderers and colliders.</summary>
 internal sealed class WorldScene
 {
+    // On a frame drawn whole, what has been drawn is handed on to be filled after the ground and then after this many renderers,
+    // so that the renderer fills the first of them while the rest are still being drawn and handed over.
+    private const int RenderersBetweenHandOns = 400;
+
     private readonly List<Camera> _camerasInOrder = [];
     private readonly List<Renderer> _inView = [];
     private readonly List<Renderer> _drawing = [];
@@ -128,6 +132,8 @@ internal sealed class WorldScene
         var isPrepared = _damage is not null && camera.Target is null && FrameRenderer.IsScreen(canvas);
         var damage = isPrepared && !_damage!.IsWhole ? _damage : null;
         var renderers = CollectionsMarshal.AsSpan(isPrepared ? camera.Arranged : Arrange(camera));
+        var handsOn = FrameRenderer.HandsOn(canvas);
+        var sinceHandOn = 0;
         for (var i = 0; i < renderers.Length; i++)
         {
             if (renderers[i].OutlinedBy is { } outline && !IsOutlined(renderers[..i], outline))
@@ -136,8 +142,17 @@ internal sealed class WorldScene
             // Skia would leave out what lies outside the clip too, but only after the renderer has done its own work.
             if (damage is null || damage.Touches(renderers[i].DrawnOnScreen))
                 renderers[i].Render(canvas);
+
+            if (handsOn && i + 1 < renderers.Length && (++sinceHandOn == RenderersBetweenHandOns || IsLastOfGround(renderers, i)))
+            {
+                FrameRenderer.HandOn();
+                sinceHandOn = 0;
+            }
         }
     }
+
+    private static bool IsLastOfGround(ReadOnlySpan<Renderer> renderers, int i) =>
+        renderers[i].SortingLayer <= SortingLayer.Ground && renderers[i + 1].SortingLayer > SortingLayer.Ground;
 
     private void GatherDamage(Camera camera, FrameDamage damage, long frame)
     {

@@ -39,24 +39,47 @@ public sealed class FrameTests
     }
 
     [Fact]
-    public void The_world_is_handed_on_once_before_the_overlays_are_drawn()
+    public void The_world_is_handed_on_after_the_ground_and_in_parts_on_a_whole_frame_and_once_on_a_frame_drawn_in_part()
     {
         using var stage = new WorldStage();
-        stage.Square("Town", Vector2.Zero, Color.Red, size: 1000);
-        FrameRenderer.Current.Add(new Patch(1, Color.Green));
+        var ground = new Node("Layer", new Node("Grid", stage.Scene).Add<TileGrid>().Node).Add<TileMap>();
+        var blue = new SpriteTile(new Sprite("blue", new Vector2(50), canvas => canvas.DrawColor(SKColors.Blue)));
+        foreach (var cell in new RectInt(-12, -12, 24, 24).Cells())
+            ground.SetTile(cell, blue, scale: new Vector2(2));
+
+        // Stacked on the middle of the screen, so that each hand-on shows the last of them drawn so far.
+        var units = Enumerable.Range(0, 850)
+            .Select(i => stage.Square($"Unit {i}", Vector2.Zero, i < 400 ? Color.Red : i < 800 ? Color.Grey : Color.White, size: 1)).ToList();
+        var patch = new Patch(1, Color.Green);
+        FrameRenderer.Current.Add(patch);
         using var surface = Surfaces.InMemory(Screen.Width, Screen.Height);
+        using var exactly = RasterCache.Current.Exactly();
         var seen = new List<SKColor>();
 
-        FrameRenderer.Current.Render(surface.Canvas, () => seen.Add(Middle()));
+        FrameRenderer.Current.RenderChanges(surface.Canvas, whole: true, () => seen.Add(Middle()));
 
-        Assert.Equal([Color.Red.ToSkia()], seen);
+        Assert.Equal([SKColors.Blue, Color.Red.ToSkia(), Color.Grey.ToSkia(), Color.White.ToSkia()], seen);
         Assert.Equal(Color.Green.ToSkia(), Middle());
+
+        // An overlay that does not say where it changes damages the whole screen on every frame.
+        FrameRenderer.Current.Remove(patch);
+        stage.Step();
+        FrameRenderer.Current.RenderChanges(surface.Canvas, whole: false);
+
+        // A frame drawn under a clip of what changed hands the world on once, when it has all been drawn.
+        seen.Clear();
+        units[^1].Color = Color.Blue;
+        stage.Step();
+        FrameRenderer.Current.RenderChanges(surface.Canvas, whole: false, () => seen.Add(Middle()));
+
+        Assert.InRange(FrameRenderer.Current.LastDamageShare, 0.001f, 0.1f);
+        Assert.Equal([SKColors.Blue], seen);
 
         SKColor Middle()
         {
             using var image = surface.Snapshot();
             using var pixels = image.PeekPixels();
-            return pixels.GetPixelColor(210, Screen.Height - 110);
+            return pixels.GetPixelColor(205, Screen.Height - 105);
         }
     }
 
