@@ -85,7 +85,6 @@ public sealed class CanvasDamageInTownTests
         stack.Draw(blind);
 
         const int Frames = 200;
-        var (gathering, drawing) = (TimeSpan.Zero, TimeSpan.Zero);
         for (var i = 0; i < Frames; i++)
             stack.AddDamage(damage);
 
@@ -93,22 +92,34 @@ public sealed class CanvasDamageInTownTests
         for (var i = 0; i < Frames; i++)
         {
             damage.Clear(Screen.Size);
-            var started = WallClock.Timestamp;
             stack.AddDamage(damage);
-            gathering += WallClock.Since(started);
             Assert.True(damage.IsEmpty);
         }
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        // Timed in turns and compared by their medians, so that a busy machine stopping the thread now and then weighs on neither.
+        var (gathering, drawing) = (new double[Frames], new double[Frames]);
         for (var i = 0; i < Frames; i++)
         {
+            damage.Clear(Screen.Size);
             var started = WallClock.Timestamp;
+            stack.AddDamage(damage);
+            gathering[i] = WallClock.Since(started).TotalMilliseconds;
+            started = WallClock.Timestamp;
             stack.Draw(blind);
-            drawing += WallClock.Since(started);
+            drawing[i] = WallClock.Since(started).TotalMilliseconds;
         }
 
-        Console.WriteLine($"Gathering {gathering.TotalMilliseconds / Frames:F3} ms a frame, issuing the drawing {drawing.TotalMilliseconds / Frames:F3} ms.");
+        var (gatheringMedian, drawingMedian) = (Median(gathering), Median(drawing));
+        Console.WriteLine($"Gathering {gatheringMedian:F3} ms a frame, issuing the drawing {drawingMedian:F3} ms (medians).");
         Assert.Equal(0, allocated);
-        Assert.True(gathering < drawing, $"Gathering took {gathering.TotalMilliseconds / Frames:F3} ms a frame, drawing {drawing.TotalMilliseconds / Frames:F3} ms.");
+        Assert.True(gatheringMedian < drawingMedian, $"Gathering took {gatheringMedian:F3} ms a frame, drawing {drawingMedian:F3} ms.");
+    }
+
+    private static double Median(double[] values)
+    {
+        Array.Sort(values);
+        return values[values.Length / 2];
     }
 }
