@@ -66,13 +66,22 @@ public sealed class FrameTests
         stage.Step();
         FrameRenderer.Current.RenderChanges(surface.Canvas, whole: false);
 
+        // A picture that a worker finishes draws a frame whole, so frames at rest are drawn until there is none left to finish.
+        for (var i = 0; i < 100 && FrameRenderer.Current.LastDamageShare > 0; i++)
+        {
+            stage.App.WaitForBackgroundWork(TimeSpan.FromMilliseconds(10));
+            stage.Step();
+            FrameRenderer.Current.RenderChanges(surface.Canvas, whole: false);
+        }
+
         // A frame drawn under a clip of what changed hands the world on once, when it has all been drawn.
         seen.Clear();
         units[^1].Color = Color.Blue;
         stage.Step();
         FrameRenderer.Current.RenderChanges(surface.Canvas, whole: false, () => seen.Add(Middle()));
 
-        Assert.InRange(FrameRenderer.Current.LastDamageShare, 0.001f, 0.1f);
+        Assert.True(FrameRenderer.Current.LastDamageShare is >= 0.001f and <= 0.1f,
+            $"{FrameRenderer.Current.LastDamageShare} of the screen was drawn, whole for {FrameRenderer.Current.LastWholeBecause}.");
         Assert.Equal([SKColors.Blue], seen);
 
         SKColor Middle()
