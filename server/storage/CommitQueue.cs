@@ -33,16 +33,6 @@ public sealed class CommitQueue : IService, IDisposable
         _answers.Start();
     }
 
-    /// <summary>How many jobs wait for the next batch.</summary>
-    public int Waiting
-    {
-        get
-        {
-            lock (_gate)
-                return _waiting.Count;
-        }
-    }
-
     /// <summary>Runs the work in its own savepoint of the next batch, and completes once the batch is stored.</summary>
     /// <remarks>A <see cref="RefusedException"/> or any other failure undoes this work alone and is thrown from the task.</remarks>
     public Task<T> RunAsync<T>(Func<T> work)
@@ -79,12 +69,9 @@ public sealed class CommitQueue : IService, IDisposable
         {
             try
             {
+                // The wait for the disk is always handed over, even with nothing queued: requests that arrive while the disk keeps
+                // this batch are then worked at once, and are written by the time it is done, ready for the very next flush.
                 var mark = _database.TransactBeforeDurable(() => batch.ForEach(job => job.Run(_database)));
-
-                // With no batch to work meanwhile, the wait for the disk is as well spent here as handed over.
-                if (Waiting == 0)
-                    _database.MakeDurable(mark);
-
                 if (_database.IsDurable(mark))
                 {
                     batch.ForEach(job => job.Answer());
