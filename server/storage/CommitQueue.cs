@@ -14,6 +14,8 @@ namespace Caldrom.Quenhal.Server.Storage;
 /// </remarks>
 public sealed class CommitQueue : IService, IDisposable
 {
+    private static readonly TimeSpan Lingering = TimeSpan.FromMicroseconds(200);
+
     private readonly object _gate = new();
     private readonly object _writtenGate = new();
     private readonly Database _database;
@@ -121,6 +123,7 @@ public sealed class CommitQueue : IService, IDisposable
     // Hands over an empty list only once the commits have stopped with nothing left to answer.
     private List<(List<IJob> Batch, long Mark)> TakeWritten()
     {
+        Linger(this, static queue => Volatile.Read(ref queue._written).Count > 0);
         lock (_writtenGate)
         {
             while (_written.Count == 0 && !_isWritingDone)
@@ -134,6 +137,7 @@ public sealed class CommitQueue : IService, IDisposable
     // Waits for work, and hands over an empty batch only once the queue stops with nothing left.
     private List<IJob> TakeBatch()
     {
+        Linger(this, static queue => Volatile.Read(ref queue._waiting).Count > 0);
         lock (_gate)
         {
             while (_waiting.Count == 0 && !_isStopping)
@@ -142,6 +146,17 @@ public sealed class CommitQueue : IService, IDisposable
             (var batch, _waiting) = (_waiting, []);
             return batch;
         }
+    }
+
+    // Looks for work for a moment before the thread sleeps. Requests come in waves, each batch's clients sending again soon after
+    // their answers, and on a busy machine a thread woken from its sleep can wait for a core longer than a whole request takes.
+    // The look is not under the lock, which the caller then takes to see for sure.
+    private static void Linger(CommitQueue queue, Func<CommitQueue, bool> hasWork)
+    {
+        var start = TimeProvider.System.GetTimestamp();
+        var spinner = default(SpinWait);
+        while (!hasWork(queue) && TimeProvider.System.GetElapsedTime(start) < Lingering)
+            spinner.SpinOnce(sleep1Threshold: -1);
     }
 
     private interface IJob
