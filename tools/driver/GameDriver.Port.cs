@@ -5,6 +5,8 @@ namespace Caldrom.Quenhal.Tools;
 public sealed partial class GameDriver
 {
     private const string PortWindow = PortWindowController.PrefabName;
+    private const string LoadButton = nameof(ShipOrderHintComponent.LoadButton);
+    private const int MostLoadPresses = 3;
 
     /// <summary>The port, once it is restored.</summary>
     public DeliveryUnitBehaviour? Port => Units.GetBehaviourInstanceByInterface<DeliveryUnitBehaviour>();
@@ -28,14 +30,30 @@ public sealed partial class GameDriver
     public CommerceWindowController OpenMerchant() =>
         OpenFromUnit<CommerceWindowController>(Merchant!.UnitController, CommerceWindowController.PrefabName);
 
-    /// <summary>Presses "Load" on a box of the open port window.</summary>
+    /// <summary>
+    /// Presses "Load" on a box of the open port window. A window asked for meanwhile, such as the reward of an event that has just
+    /// ended, which waits for the port to close, takes the box's cloud away, and the press may come down where the cloud was: the
+    /// box then still waits, and is pressed again, as a player would.
+    /// </summary>
     public void LoadBox(int ship, int box)
     {
-        WaitForShip(ship);
-        Tap($"{PortWindow}/Ship{ship}/Box{box}Order");
-        WaitForHint(ShipOrderHintComponent.HintCloudId);
-        Tap($"{ShipOrderHintComponent.HintCloudId}/LoadButton");
-        RunUntil(() => !Get<HintCloudsManager>().HasOpenedHints(), what: "the box's hint to close");
+        var hints = Get<HintCloudsManager>();
+        for (var press = 1; ; press++)
+        {
+            WaitForShip(ship);
+            Tap($"{PortWindow}/Ship{ship}/Box{box}Order");
+            WaitForHint(ShipOrderHintComponent.HintCloudId);
+            Tap($"{ShipOrderHintComponent.HintCloudId}/{LoadButton}");
+            RunUntil(() => !hints.HasOpenedHints(), what: "the box's hint to close");
+            if (hints.WasAnswered(ShipOrderHintComponent.HintCloudId, [LoadButton]))
+                return;
+
+            if (press == MostLoadPresses)
+            {
+                throw new InvalidOperationException(
+                    $"The cloud of box {box} of ship {ship} closed {press} times before \"Load\" was pressed in it.");
+            }
+        }
     }
 
     /// <summary>Loads every box whose goods are in stock, and closes the window. True when the ship has sailed.</summary>

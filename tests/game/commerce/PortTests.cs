@@ -39,6 +39,38 @@ public sealed class PortTests
     }
 
     [Fact]
+    public void A_cloud_taken_away_by_a_window_asked_for_meanwhile_is_opened_again_and_its_box_is_loaded()
+    {
+        // Played in the long frames of a long game, the cloud has gone before the press on "Load" comes down.
+        using var game = Start(Stocked);
+        game.FrameLength = 0.1f;
+        game.OpenPort();
+        var hints = game.Get<HintCloudsManager>();
+        var (shown, asked) = (0, false);
+        game.Stepped += () =>
+        {
+            // The reward of an event that has just ended waits for the port to close.
+            if (!asked && hints.GetOpenedHint(ShipOrderHintComponent.HintCloudId) is { IsShown: true } && ++shown == 2)
+            {
+                asked = true;
+                game.Fire(new OpenWindowSignal(RatingEventRewardWindowController.PrefabName, new RatingEventRewardWindowController.Params
+                {
+                    Place = 1,
+                    Reward = [new("coins", 10)],
+                    Weight = WindowsOrder.EventCompletedWindow,
+                }));
+            }
+        };
+        var rye = game.Stock.Count("rye");
+
+        game.LoadBox(0, 0);
+
+        Assert.True(asked);
+        Assert.Equal((OrderState.Loaded, rye - 4), (game.Ship().OrderData!.State[0], game.Stock.Count("rye")));
+        Assert.Equal([Window], game.OpenWindows);
+    }
+
+    [Fact]
     public void Missing_goods_are_bought_and_a_voyage_is_cut_short_and_one_sweep_unloads_the_ship()
     {
         using var game = Start(Stocked);
