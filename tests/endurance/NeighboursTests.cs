@@ -94,9 +94,7 @@ public sealed class NeighboursTests
         ann.Restore("port");
         var needed = ann.Ship().OrderData!.Required[0];
         ann.OpenPort();
-        ann.Tap($"{PortWindowController.PrefabName}/Ship0/Box0Order");
-        ann.WaitForHint(ShipOrderHintComponent.HintCloudId);
-        ann.Tap($"{ShipOrderHintComponent.HintCloudId}/AskHelpButton");
+        ann.AskForHelp(0, 0);
         ann.RunUntil(() => ann.Ship().OrderData!.State[0] == OrderState.NeedHelp && !ann.Get<SocketService>().IsBusy, what: "the call for help");
         bob.RunUntilHeard(() => bob.Friends.HelpCollection.Exists(help => help.RequestingUserId == ann.UserId));
         ann.CloseAllWindows();

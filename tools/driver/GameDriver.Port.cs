@@ -6,7 +6,7 @@ public sealed partial class GameDriver
 {
     private const string PortWindow = PortWindowController.PrefabName;
     private const string LoadButton = nameof(ShipOrderHintComponent.LoadButton);
-    private const int MostLoadPresses = 3;
+    private const string AskHelpButton = nameof(ShipOrderHintComponent.AskHelpButton);
 
     /// <summary>The port, once it is restored.</summary>
     public DeliveryUnitBehaviour? Port => Units.GetBehaviourInstanceByInterface<DeliveryUnitBehaviour>();
@@ -30,31 +30,13 @@ public sealed partial class GameDriver
     public CommerceWindowController OpenMerchant() =>
         OpenFromUnit<CommerceWindowController>(Merchant!.UnitController, CommerceWindowController.PrefabName);
 
-    /// <summary>
-    /// Presses "Load" on a box of the open port window. A window asked for meanwhile, such as the reward of an event that has just
-    /// ended, which waits for the port to close, takes the box's cloud away, and the press may come down where the cloud was: the
-    /// box then still waits, and is pressed again, as a player would.
-    /// </summary>
-    public void LoadBox(int ship, int box)
-    {
-        var hints = Get<HintCloudsManager>();
-        for (var press = 1; ; press++)
-        {
-            WaitForShip(ship);
-            Tap($"{PortWindow}/Ship{ship}/Box{box}Order");
-            WaitForHint(ShipOrderHintComponent.HintCloudId);
-            Tap($"{ShipOrderHintComponent.HintCloudId}/{LoadButton}");
-            RunUntil(() => !hints.HasOpenedHints(), what: "the box's hint to close");
-            if (hints.WasAnswered(ShipOrderHintComponent.HintCloudId, [LoadButton]))
-                return;
+    /// <summary>Presses "Load" on a box of the open port window.</summary>
+    public void LoadBox(int ship, int box) =>
+        PressInHint(ShipOrderHintComponent.HintCloudId, LoadButton, () => OpenBoxHint(ship, box), $"box {box} of ship {ship}");
 
-            if (press == MostLoadPresses)
-            {
-                throw new InvalidOperationException(
-                    $"The cloud of box {box} of ship {ship} closed {press} times before \"Load\" was pressed in it.");
-            }
-        }
-    }
+    /// <summary>Asks the friends for the goods of a box of the open port window.</summary>
+    public void AskForHelp(int ship, int box) =>
+        PressInHint(ShipOrderHintComponent.HintCloudId, AskHelpButton, () => OpenBoxHint(ship, box), $"box {box} of ship {ship}");
 
     /// <summary>Loads every box whose goods are in stock, and closes the window. True when the ship has sailed.</summary>
     public bool LoadShip(int ship = 0)
@@ -119,6 +101,12 @@ public sealed partial class GameDriver
         CloseByButton(CommerceWindowController.PrefabName);
         WaitForRewards();
         return index >= 0;
+    }
+
+    private void OpenBoxHint(int ship, int box)
+    {
+        WaitForShip(ship);
+        Tap($"{PortWindow}/Ship{ship}/Box{box}Order");
     }
 
     private void WaitForShip(int ship) =>

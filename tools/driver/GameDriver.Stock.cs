@@ -3,6 +3,7 @@ namespace Caldrom.Quenhal.Tools;
 public sealed partial class GameDriver
 {
     private const string TestTag = "test";
+    private const int MostHintPresses = 3;
 
     public StockCapacityService Warehouse => Get<StockCapacityService>();
 
@@ -33,5 +34,29 @@ public sealed partial class GameDriver
         var hints = Get<HintCloudsManager>();
         RunUntil(() => hints.GetOpenedHint(hintCloudId) is { IsShown: true }, what: $"the hint {hintCloudId}");
         return hints.GetOpenedHint(hintCloudId)!;
+    }
+
+    /// <summary>
+    /// Opens a hint cloud and presses a button in it, until the cloud has closed with that button pressed. A window asked for
+    /// meanwhile, even one that only waits in the queue, takes the cloud away, and the press may come down where the cloud was:
+    /// the cloud is then opened again, as a player would, at most a few times.
+    /// </summary>
+    /// <param name="open">The gesture that opens the cloud, such as a tap on what it tells of.</param>
+    /// <param name="what">What the cloud tells of, for the error.</param>
+    public void PressInHint(string hintCloudId, string button, Action open, string what)
+    {
+        var hints = Get<HintCloudsManager>();
+        for (var press = 1; ; press++)
+        {
+            open();
+            WaitForHint(hintCloudId);
+            Tap($"{hintCloudId}/{button}");
+            RunUntil(() => !hints.HasOpenedHints(), what: $"the cloud of {what} to close");
+            if (hints.WasAnswered(hintCloudId, [button]))
+                return;
+
+            if (press == MostHintPresses)
+                throw new InvalidOperationException($"The cloud of {what} closed {press} times before {button} was pressed in it.");
+        }
     }
 }

@@ -38,12 +38,15 @@ public sealed class PortTests
         Assert.False(game.Get<HintCloudsManager>().HasOpenedHints());
     }
 
-    [Fact]
-    public void A_cloud_taken_away_by_a_window_asked_for_meanwhile_is_opened_again_and_its_box_is_loaded()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cloud_taken_away_by_a_window_asked_for_meanwhile_is_opened_again_and_its_button_is_pressed(bool askFriends)
     {
-        // Played in the long frames of a long game, the cloud has gone before the press on "Load" comes down.
+        // Played in the long frames of a long game, the cloud has gone before the press on its button comes down.
         using var game = Start(Stocked);
         game.FrameLength = 0.1f;
+        game.RunUntil(() => game.Get<FriendsManager>().Ready, what: "the friends to be pulled");
         game.OpenPort();
         var hints = game.Get<HintCloudsManager>();
         var (shown, asked) = (0, false);
@@ -63,10 +66,19 @@ public sealed class PortTests
         };
         var rye = game.Stock.Count("rye");
 
-        game.LoadBox(0, 0);
+        if (askFriends)
+        {
+            game.AskForHelp(0, 0);
+            game.RunUntil(() => !game.Get<SocketService>().IsBusy, what: "the call for help");
+        }
+        else
+        {
+            game.LoadBox(0, 0);
+        }
 
         Assert.True(asked);
-        Assert.Equal((OrderState.Loaded, rye - 4), (game.Ship().OrderData!.State[0], game.Stock.Count("rye")));
+        var (state, spent) = askFriends ? (OrderState.NeedHelp, 0) : (OrderState.Loaded, 4);
+        Assert.Equal((state, rye - spent), (game.Ship().OrderData!.State[0], game.Stock.Count("rye")));
         Assert.Equal([Window], game.OpenWindows);
     }
 
