@@ -95,7 +95,7 @@ internal sealed class PrairieTrailPassAnnounceWindowLayout : TrailPassThemeLayou
     public override Node Build(Kit kit) => kit.Window<TrailPassAnnounceWindowController>($"trail_pass_announce:{ThemeKey}:title", WindowSize.Fit(1000), window =>
         kit.Column(
             kit.Row(
-                kit.BigPicture("Picture", EventPictures.Size.X, 380, out _, EventPictures.Atlas + "/news_trailpass"),
+                kit.Poster("Poster", EventPictures.PosterSize.X * 0.62f, EventPictures.PosterSize.Y * 0.62f, out _, EventPictures.TrailPassPoster),
                 kit.Column(
                     kit.Text("Subtitle", $"trail_pass_announce:{ThemeKey}:subtitle", TextLook.Strong.Left),
                     kit.Text("Description", $"trail_pass_announce:{ThemeKey}:description", TextLook.Body.Left).FlexibleWidth(),
@@ -121,7 +121,7 @@ internal sealed class PrairieTrailPassFinishWindowLayout : TrailPassThemeLayout
     public override Node Build(Kit kit) => kit.Window<TrailPassFinishWindowController>($"trail_pass_finish:{ThemeKey}:title", Kit.NoticeSize, window =>
         kit.Column(
             kit.Row(
-                kit.BigPicture("Picture", EventPictures.Size.X, 300, out _, EventPictures.Atlas + "/news_trailpass"),
+                kit.Poster("Poster", EventPictures.PosterSize.X * 0.6f, EventPictures.PosterSize.Y * 0.6f, out _, EventPictures.TrailPassPoster),
                 kit.Text("Message", $"trail_pass_finish:{ThemeKey}:text", TextLook.Body.Left).FlexibleWidth()).Gap(Theme.LargeGap),
             kit.Buttons(kit.DismissButton("OkButton", "system:ok", ButtonLook.Confirm, window))))
         .Having(new BigSpriteLoaderComponent { LoadOnEnable = true });

@@ -10,12 +10,18 @@ internal sealed class EventPictures : IAssetSource
     /// <summary>An entry's picture, as tall as the entry and as wide as it is rolled in.</summary>
     public static readonly Vector2 Size = new(270, 520);
 
+    /// <summary>The trail pass's season poster, wide, for the windows that open and close a season.</summary>
+    public static readonly Vector2 PosterSize = new(640, 400);
+
+    public const string TrailPassPoster = Atlas + "/trailpass_poster";
+
     public void Register(AssetCatalog assets)
     {
         var atlas = assets.Atlas(Atlas);
         Add("news_trailpass", TrailPass);
         Add("news_rating", Rating);
         Add("news_coming_soon", ComingSoon);
+        atlas.Add(TrailPassPoster[(Atlas.Length + 1)..], PosterSize, canvas => TrailPassWide(new Easel(canvas)));
 
         void Add(string name, Func<Easel, Easel> paint) => atlas.Add(name, Size, canvas => paint(new Easel(canvas)));
     }
@@ -31,6 +37,23 @@ internal sealed class EventPictures : IAssetSource
         .Strew(TrailArt.DryGrass, 26, new Rect(0, 300, 270, 220), 1.1f)
         .Building("signpost", 205, 420, 0.75f).Put(TrailArt.Herd, 60, 330, 0.6f)
         .Icon("star", 225, 70, 36).Icon("star", 40, 90, 24);
+
+    // The same road seen wide: it winds from the cowboy at the front past the herd and the signpost to the far water tower, with a
+    // wagon on its way, so that a season's start and end show the whole trail and not a slice of it.
+    private static Easel TrailPassWide(Easel e) => e
+        .Sky(200, 0x5aa9e6, 0xbfe6f2, 0xffe3a8).Sun(520, 80, 32, Color.Rgb(0xfff3c4))
+        .Peak(90, 200, 80, 0xa3b3d6).Peak(230, 200, 110, 0x97aacd).Peak(430, 200, 70, 0xa3b3d6).Peak(560, 200, 95, 0x97aacd)
+        .Put(TrailArt.Mesas[0], 330, 205, 0.7f)
+        .Wash("M0 195Q160 175 320 192T640 185V400H0Z", 0xc9b15c)
+        .Building("water_tower", 470, 205, 0.3f).Building("wind_pump", 120, 212, 0.32f)
+        .Wash("M0 245Q200 220 400 240T640 232V400H0Z", 0xdcc467)
+        .Wash("M300 196C280 230 220 250 260 290S160 360 120 400H300C300 360 360 320 330 280S360 220 320 196Z", 0xe8d2a0)
+        .Strew(TrailArt.DryGrass, 40, new Rect(0, 250, 640, 150), 1.1f)
+        .Wagon("covered_wagon", 330, 262, 0.55f)
+        .Put(TrailArt.Herd, 470, 300, 0.7f).Put(TrailArt.Herd, 80, 270, 0.5f)
+        .Building("signpost", 390, 360, 0.7f)
+        .Icon("star", 600, 50, 36).Icon("star", 40, 60, 26).Icon("horseshoe", 250, 90, 48)
+        .Character("cowboy", "Happy", 180, 398, 0.55f);
 
     // A fair at dusk with its bunting and a prize rosette: where the town's best meet.
     private static Easel Rating(Easel e) => e

@@ -57,7 +57,7 @@ internal sealed class FrenzyResultWindowLayout : WindowLayout
 
     public override Node Build(Kit kit) => kit.Window<FrenzyWaveResultWindowController>("frenzy:result:title", WindowSize.Fit(900), (window, _) =>
         kit.Column(
-            kit.Panel("Poster", PanelLook.Card, kit.BigPicture("Picture", 560, 342, out window._background)),
+            kit.Poster("Poster", 560, 342, out window._background),
             kit.Row(kit.Icon("Icon", "frenzy_feather", 72), kit.Value("Counter", out window._counterText, TextLook.Title)).Gap(Theme.Gap),
             kit.Text("After", null, out window._textAfterCounter, TextLook.Body),
             kit.Buttons(kit.DismissButton("OkButton", "system:ok", ButtonLook.Confirm, window))).Gap(Theme.Gap));
@@ -77,7 +77,7 @@ internal abstract class FrenzyAnnounceWindowLayout : WindowLayout
     {
         window._title = frame.Title;
         return kit.Column(
-            kit.Panel("Poster", PanelLook.Card, kit.BigPicture("Picture", 640, 391, out window._background)),
+            kit.Poster("Poster", 640, 391, out window._background),
             kit.Text("Description", null, out window._description, TextLook.Body).Wide(820),
             kit.Buttons(kit.Button("MoreButton", "event_announce:go", ButtonLook.Confirm, out window._okButton))).Gap(Theme.Gap);
     });
@@ -116,7 +116,7 @@ internal abstract class FrenzyRatingWindowLayout : WindowLayout
         window._eventEndBlock = kit.Row("EventEnd", kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out window._eventEndText, 220)).Gap(12);
         var tip = kit.Hint("Bubble", below: false, kit.RewardsList("Rewards", out window._tipRewards, 48));
         window._tip = kit.Stack("Tip", 0, 0, tip).OutsideLayout().Hidden();
-        var picture = kit.Panel("Poster", PanelLook.Card, kit.BigPicture("Picture", 320, 196, out var poster, FrenzyLooks.Picture("announce")));
+        var picture = kit.Poster("Poster", 320, 196, out var poster, FrenzyLooks.Picture("announce"));
         window._bigSpriteLoaders.Add(poster);
         return kit.Row(
             kit.Column(

@@ -204,7 +204,14 @@ internal sealed class GoldRushAnnounceWindowLayout : WindowLayout
 {
     public override string Name => GoldenRushEventObserver.WindowKey + "/Activate" + GoldenRushEventObserver.WindowKey + "Window";
 
-    public override Node Build(Kit kit) => new RatingAnnounceWindowLayout().Build(kit);
+    // The boom's poster is a landscape, so it takes the wide slot of the puzzles' announcements rather than the rating's tall one.
+    public override Node Build(Kit kit) => kit.Window<EventRatingAnnonsWindowController>(null, WindowSize.Fit(1080), (window, frame) =>
+    {
+        window.Title = frame.Title;
+        var picture = kit.BigPicture("Picture", 480, 293, out var loader).Having(new Mask());
+        window.BigSprite = loader;
+        return RatingAnnounceWindowLayout.Body(kit, window, picture.Stretched(), 480, 293, "event_announce:points", poster: true);
+    });
 
     public override IEnumerable<WindowSample> Samples(Container game) => GoldRushLooks.Definition(game, GoldRushLooks.BoomTown) is { } definition
         ?

@@ -110,7 +110,7 @@ internal abstract class RenovationWindowLayout : WindowLayout
                 kit.Value("Count", out var points, TextLook.Heading)).Gap(Theme.SmallGap).Padded(8),
             kit.Button("ShopButton", "renovation:shop", "shop", ButtonLook.Amber, out var shop)).Gap(Theme.Gap).Wide(size.X);
         (window.CurrencyIcon, window.PointsText, window.ShopButton) = (currency, points, shop);
-        var root = kit.Column(top, kit.Panel("Board", PanelLook.Card, scene).Padded(6), Stages(kit, window),
+        var root = kit.Column(top, kit.Poster("Board", scene), Stages(kit, window),
             kit.Text("Hint", "renovation:hint", TextLook.Small).Wide(size.X).High(34)).Gap(Theme.SmallGap);
         window.ChoiseSubWindow = new RenovationChoiseSubWindow();
         frame.Node.With(Choice(kit, window.ChoiseSubWindow));
@@ -242,7 +242,7 @@ internal abstract class RenovationInfoWindowLayout : WindowLayout
         window.IsFlyRewardBeforeClose = true;
         window.DecorContainer = kit.Text("Take", "renovation:info:take", TextLook.Small);
         return kit.Column(
-            kit.Panel("Board", PanelLook.Card, scene).Padded(6),
+            kit.Poster("Board", scene),
             kit.Text("Text", "renovation:info:text", TextLook.Body),
             window.DecorContainer,
             kit.Buttons(kit.DismissButton("OkButton", "system:ok", ButtonLook.Confirm, window)));

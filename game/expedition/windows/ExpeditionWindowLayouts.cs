@@ -40,8 +40,7 @@ internal sealed class ExpeditionCompleteWindowLayout : WindowLayout
 
     public override Node Build(Kit kit) => kit.Window<ExpeditionCompleteWindowController>("expedition:complete:title", WindowSize.Fit(900), window =>
         kit.Column(
-            kit.Panel("Poster", PanelLook.Card,
-                kit.BigPicture("Picture", ExpeditionPictures.PosterSize.X * 0.8f, ExpeditionPictures.PosterSize.Y * 0.8f, out window.Poster)),
+            kit.Poster("Poster", ExpeditionPictures.PosterSize.X * 0.8f, ExpeditionPictures.PosterSize.Y * 0.8f, out window.Poster),
             kit.Text("Description", "expedition:complete:description", TextLook.Body).FlexibleWidth(),
             kit.Buttons(kit.DismissButton("OkButton", "expedition:complete:ok", ButtonLook.Confirm, window))).Gap(Theme.Gap));
 
