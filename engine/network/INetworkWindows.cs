@@ -7,6 +7,12 @@ public interface INetworkWindows
     /// <summary>"NoConnectionWindow". Every caller's <paramref name="onRetry"/> must run in the end: a request waits for it.</summary>
     void ShowNoConnection(NetVerificationResult verificationResult, string errorMsg, Action onRetry);
 
+    /// <summary>
+    /// The server answers again: closes "NoConnectionWindow" if it is showing, which lets every caller that waits for it try again,
+    /// as its retry button would.
+    /// </summary>
+    void ConnectionIsBack();
+
     /// <summary>"AppRestartWindow" as a pop-up, in its critical-error view.</summary>
     void ShowCriticalError();
 

@@ -47,9 +47,9 @@ public sealed class StoppedServerTests
         Assert.Single(game.Server.Get<ClanStore>().History(clanId, game.UserId), line => line.Text == "Anyone there?");
     }
 
-    internal static GameDriver StartInClan(string title)
+    internal static GameDriver StartInClan(string title, GameSetup? setup = null)
     {
-        var game = GameDriver.Start(Towns.Starter.WithLevel(14).WithUnits("clans", Landing));
+        var game = GameDriver.Start(Towns.Starter.WithLevel(14).WithUnits("clans", Landing), setup);
         Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
         game.RunUntil(() => game.Get<ClanSyncService>().IsReady, what: "the clan services, which the lodge switches on");
         game.CloseAllWindows();

@@ -72,7 +72,7 @@ public sealed partial class HttpService
                     return transfer;
 
                 if (attempt + 1 >= ReconnectionAttempts)
-                    await _windows.AskToRetryAsync(verdict, Describe(exchange, transfer));
+                    await _windows.AskToRetryAsync(verdict, Describe(exchange, transfer), IsUnreachable(verdict) ? ServerAnswersAsync : null);
 
                 await Wait.RealSeconds((ReconnectionDelay + (int)Rng.Range(-ReconnectionJitter, ReconnectionJitter)) / 1000.0);
             }
@@ -101,6 +101,13 @@ public sealed partial class HttpService
 
         return verdict;
     }
+
+    // Only a server that could not be reached at all is watched for: one that answers the probe and still fails the request would
+    // take the window away only for it to come back.
+    private static bool IsUnreachable(NetVerificationResult verdict) =>
+        verdict is NetVerificationResult.NoMedia or NetVerificationResult.NoInternet or NetVerificationResult.ServerNotReach;
+
+    private async Task<bool> ServerAnswersAsync() => await _reachability.Verification(null, throwException: false) == NetVerificationResult.Success;
 
     private void LockOut(string reason, int status, Action tellPlayer)
     {

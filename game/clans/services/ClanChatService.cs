@@ -11,6 +11,9 @@ public sealed class ClanChatService(
     RuntimeModelProvider runtimeModelProvider)
     : BaseClanService(signalBus, diContainer, authService, clanModel)
 {
+    /// <summary>Told when a line had no answer, so that the player knows it was not sent and may send it again.</summary>
+    public const string NotSentKey = "clans:chat:not_sent";
+
     private ClanChatSocketRequest _requests = null!;
     private ChatMessagesModel _chatMessages = null!;
 
@@ -51,7 +54,10 @@ public sealed class ClanChatService(
     {
         if (reply.Error != 0 || reply.Result is not { } message)
         {
-            ShowError(reply);
+            if (reply.Error == ResponseData.TimedOut)
+                ClanErrorsService?.ShowFailMessage(NotSentKey, isWarning: true);
+            else
+                ShowError(reply);
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Chat/SendMessage > {0}", ErrorText(reply)));
             success?.Invoke(false);
             return;

@@ -21,6 +21,12 @@ public sealed class RecordedWindows : INetworkWindows
         _retries.Add(onRetry);
     }
 
+    public void ConnectionIsBack()
+    {
+        Shown.Add("ConnectionIsBack");
+        Retry();
+    }
+
     public void ShowCriticalError() => Shown.Add("CriticalError");
 
     public void ShowTechnicalWork() => Shown.Add("TechnicalWork");

@@ -56,7 +56,7 @@ public abstract class BaseWindowBehaviour
         // The window that this one lies over is the top one that stays: one still closing, as a popup that hands over to this very
         // window, is going and would keep the one beneath showing its ribbon and words beside this one.
         if (!WindowController.DisableDefaultFader)
-            Model.Stack().LastOrDefault(open => !open.IsLeaving)?.WindowOpenedOver();
+            DrawnWithOrBelow().LastOrDefault()?.WindowOpenedOver();
 
         _setHudState(_hudState);
         await WindowController.OpenAsync(request.CustomParams, request.MissClickBehaviour);
@@ -69,7 +69,7 @@ public abstract class BaseWindowBehaviour
             return;
 
         HideFader(releaseFader: true);
-        if (Model.Stack().FindAll(open => !open.IsLeaving) is [.., var below, var top] && top == this)
+        if (DrawnWithOrBelow() is [.., var below, var top] && top == this)
         {
             below.TopWindowClosed();
             if (showHud)
@@ -127,6 +127,13 @@ public abstract class BaseWindowBehaviour
         _isEvicted = true;
         RequestClose();
     }
+
+    /// <summary>
+    /// The windows that stay, from the bottom up, that this one is drawn over. An urgent notice lies over every other window, so a
+    /// window opened after it lies over the one beneath the notice, and it is that one which makes way for it, never the notice.
+    /// </summary>
+    private List<BaseWindowBehaviour> DrawnWithOrBelow() => Model.Stack().FindAll(open =>
+        !open.IsLeaving && (open == this || WindowController.IsUrgent || !open.WindowController.IsUrgent));
 
     /// <summary>The open windows that this one may close or hide, from the bottom up.</summary>
     protected List<BaseWindowBehaviour> Displaceable() => Model.Stack().FindAll(open => !open.WindowController.IsUrgent);

@@ -21,6 +21,12 @@ public sealed class NetworkWindows(SignalBus signalBus) : INetworkWindows
         });
     }
 
+    public void ConnectionIsBack()
+    {
+        if (_waitingForRetry is not null)
+            signalBus.Fire(new CloseWindowSignal(BaseNoConnectionWindowController.PrefabName));
+    }
+
     public void ShowCriticalError() => ShowRestart(ViewModes.CriricalError);
 
     public void ShowTechnicalWork() => ShowRestart(ViewModes.TechnicalWork);

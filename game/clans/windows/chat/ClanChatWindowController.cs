@@ -92,19 +92,25 @@ public sealed class ClanChatWindowController : BaseClanChatWindowController
         _countdownObject.Active = false;
     }
 
+    // The line stays in the field, unchangeable, until the server has it: a line that is refused or never answered is the player's
+    // to send again, not lost.
     private void Send()
     {
         var text = _inputField.Text;
-        if (string.IsNullOrWhiteSpace(text))
+        if (!_sendButton.Interactable || string.IsNullOrWhiteSpace(text))
             return;
 
         _sendButton.Interactable = false;
-        _inputField.Text = "";
+        _inputField.ReadOnly = true;
         _chatService.SendMessage(text.Trim(), success =>
         {
             _sendButton.Interactable = true;
-            if (success)
-                _messages.UpdateOnSendMessage();
+            _inputField.ReadOnly = false;
+            if (!success)
+                return;
+
+            _inputField.Text = "";
+            _messages.UpdateOnSendMessage();
         });
     }
 

@@ -1,0 +1,91 @@
+using Caldrom.Engine.Network;
+using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Tests.Endurance;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+/// <summary>The chat while the server is away: what the player wrote, and what the game tells.</summary>
+public sealed class ClanChatConnectionTests
+{
+    private const string Chat = BaseClanChatWindowController.PrefabName;
+    private const string Popup = SimpleMessagePopupController.PrefabName;
+
+    [Fact]
+    public void A_line_sent_while_the_server_is_away_stays_in_the_field_and_comes_back_with_a_message_when_it_is_never_answered()
+    {
+        var timeouts = new NetworkTimeouts { SocketReply = TimeSpan.FromSeconds(1) };
+        using var game = StoppedServerTests.StartInClan("Silent Rafts", new() { Bind = all => all.Rebind(timeouts) });
+        game.ExpectErrors(" timed out");
+        OpenChat(game);
+        game.Tap($"{Chat}/MessageInput");
+        game.Type("Anyone there?");
+
+        game.Server.Stop();
+        game.Tap($"{Chat}/SendButton");
+        game.Run(0.5f);
+        Assert.Equal("Anyone there?", Field(game).Text);
+
+        // A second press, or Enter, while the first waits sends nothing more.
+        game.Tap($"{Chat}/SendButton");
+        game.RunUntil(() => game.OpenWindows.Contains(Popup), limitSeconds: 3600, what: "the line to go unanswered");
+        Assert.StartsWith("Your line did not reach the clan", game.Find<Label>($"{Popup}/Message").Text, StringComparison.Ordinal);
+        Assert.Equal("Anyone there?", Field(game).Text);
+        game.CloseWindow(Popup);
+
+        game.Server.Resume();
+        game.RunUntil(() => game.Get<SocketService>().Connected, what: "the socket to be back");
+        game.RunUntil(() => !game.IsShown(BaseNoConnectionWindowController.PrefabName), what: "any notice that the line is down to go");
+
+        game.Tap($"{Chat}/SendButton");
+        game.RunUntil(() => Field(game).Text == "", what: "the line to be taken");
+        Assert.Single(game.Get<ChatMessagesModel>().Messages, line => line.Message == "Anyone there?");
+        Assert.False(game.IsShown(Popup));
+    }
+
+    [Fact]
+    public void The_line_is_down_window_closes_itself_once_the_server_is_back_and_a_message_over_it_keeps_its_words()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var game = StoppedServerTests.StartInClan("Lost Rafts", new() { Bind = all => all.Rebind(timeouts) });
+        game.ExpectErrors(" timed out");
+        OpenChat(game);
+        game.Tap($"{Chat}/MessageInput");
+        game.Type("Hello?");
+
+        // The line goes as the server does; the town's next change finds it gone, and the line is given up only after that.
+        timeouts.Request = timeouts.Probe = TimeSpan.FromMilliseconds(200);
+        game.Server.Stop();
+        game.Tap($"{Chat}/SendButton");
+        game.Stock.AddItem("cotton", 3, "test");
+        game.RunUntil(() => game.IsShown(BaseNoConnectionWindowController.PrefabName), limitSeconds: 3600, what: "the line to be down");
+        timeouts.SocketReply = TimeSpan.Zero;
+        game.RunUntil(() => game.OpenWindows.Contains(Popup), limitSeconds: 60, what: "the message that the line was not sent");
+        game.Run(1);
+        game.Picture("/tmp/mend-client/not-sent-under-line-down.png");
+
+        // The notice stays whole over the message, which waits beneath it with its words.
+        var notice = game.Find(BaseNoConnectionWindowController.PrefabName).Get<BaseWindowController>()!;
+        Assert.False(notice.IsCovered);
+        Assert.True(game.CanReach("RetryButton"));
+        Assert.StartsWith("Your line did not reach the clan", game.Find<Label>($"{Popup}/Message").Text, StringComparison.Ordinal);
+
+        timeouts.Request = TimeSpan.FromSeconds(10);
+        timeouts.Probe = TimeSpan.FromSeconds(3);
+        game.Server.Resume();
+        game.RunUntil(() => !game.IsShown(BaseNoConnectionWindowController.PrefabName), limitSeconds: 60, what: "the window to close by itself");
+        game.Run(1);
+        game.Picture("/tmp/mend-client/not-sent-after-line-down.png");
+        game.Tap($"{Popup}/OkButton");
+        game.WaitForNetwork();
+        Assert.Equal(game.Stock.Count("cotton"), (int)game.Saved("stock")!["Items"]!["cotton"]!);
+        Assert.Equal("Hello?", Field(game).Text);
+    }
+
+    private static void OpenChat(GameDriver game)
+    {
+        game.Tap("ClanChatButton");
+        game.WaitForWindow(Chat);
+    }
+
+    private static TextField Field(GameDriver game) => game.Find<TextField>($"{Chat}/MessageInput");
+}
