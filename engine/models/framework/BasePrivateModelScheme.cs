@@ -52,8 +52,16 @@ public abstract class BasePrivateModelScheme : IPrivateModelScheme
             Log.Error($"Data is null. {GetType().FullName}");
 
         data ??= [];
-        DeserializeProperties(data);
-        DirtyKeys = GetValue<List<string>>(DirtyKeysKey, data) ?? [];
+        var outer = RecordReading.Enter(this);
+        try
+        {
+            DeserializeProperties(data);
+            DirtyKeys = GetValue<List<string>>(DirtyKeysKey, data) ?? [];
+        }
+        finally
+        {
+            RecordReading.Leave(outer);
+        }
     }
 
     internal bool ChangedSince(string key, long revision) => _changedAt?.GetValueOrDefault(key) > revision;
@@ -66,13 +74,29 @@ public abstract class BasePrivateModelScheme : IPrivateModelScheme
     protected abstract void DeserializeProperties(Dictionary<string, object?> data);
 
     /// <summary>Reads one value of any type; an absent or null value gives the type's default.</summary>
-    protected static T? GetValue<T>(string key, Dictionary<string, object?> data) => data.GetValueOrDefault(key) switch
+    /// <remarks>
+    /// A value that is not of the type (text where a number belongs, a list where a map does) gives the default too, with a warning
+    /// that names the record and the key: one bad key must never cost the rest of the record, nor the town.
+    /// </remarks>
+    protected static T? GetValue<T>(string key, Dictionary<string, object?> data)
     {
-        null => default,
-        T value => value,
-        JToken token => GameJson.FromToken<T>(token),
-        var other => GameJson.FromToken<T>(GameJson.ToToken(other)),
-    };
+        var saved = data.GetValueOrDefault(key);
+        try
+        {
+            return saved switch
+            {
+                null => default,
+                T value => value,
+                JToken token => GameJson.FromToken<T>(token),
+                var other => GameJson.FromToken<T>(GameJson.ToToken(other)),
+            };
+        }
+        catch (Exception exception) when (RecordReading.IsUnreadable(exception))
+        {
+            RecordReading.Reset(key, saved, typeof(T), exception);
+            return default;
+        }
+    }
 
     /// <summary>Writes nested records as a list of their dictionaries.</summary>
     protected static List<Dictionary<string, object?>> ToRecords(IEnumerable<IPrivateModelScheme> records) =>

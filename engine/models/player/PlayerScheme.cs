@@ -1,3 +1,5 @@
+using Newtonsoft.Json.Linq;
+
 namespace Caldrom.Engine.Models;
 
 /// <summary>The player's own record.</summary>
@@ -100,8 +102,9 @@ public sealed class PlayerScheme : BasePrivateModelScheme
         GoogleLogged = GetValue<bool>("GoogleLogged", data);
         ShownAlertItemsInfo = GetValue<List<string>>("ShownAlertItemsInfo", data) ?? [];
 
-        // A record without a level was never pushed in full, so the new player's values stay.
-        if (GetValue<int>("Level", data) < 1)
+        // A record without a level was never pushed in full, so the new player's values stay. A level that cannot be read is the
+        // first, and the rest of the record is still the player's.
+        if (data.GetValueOrDefault("Level") is null or JValue { Type: JTokenType.Null })
             return;
 
         AppVersion = GetValue<string>("AppVersion", data);
@@ -114,7 +117,7 @@ public sealed class PlayerScheme : BasePrivateModelScheme
         AppleId = GetValue<string>("AppleId", data);
         GameCenterId = GetValue<string>("GameCenterId", data);
         MessagingToken = GetValue<string>("MessagingToken", data);
-        Level = GetValue<int>("Level", data);
+        Level = Math.Max(1, GetValue<int>("Level", data));
         LastVisit = GetValue<DateTime>("LastVisit", data);
         CreateTime = GetValue<DateTime>("CreateTime", data);
         Cheater = GetValue<bool>("Cheater", data);

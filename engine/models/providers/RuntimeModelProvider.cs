@@ -72,14 +72,18 @@ public sealed class RuntimeModelProvider(SignalBus signalBus, Container containe
         if (Get(dataName) is not { } model)
             return;
 
+        // A record that cannot be read whole keeps what it read: one bad record must not cost the rest of the town.
         try
         {
-            await model.Merge(ToRecord(pulled));
+            Task merged;
+            using (RecordReading.Of(dataName))
+                merged = model.Merge(ToRecord(pulled));
+
+            await merged;
         }
         catch (Exception exception)
         {
-            throw new InvalidDataException(
-                $"Merge model {dataName} fail with: {exception.Message} StackTrace: {exception.StackTrace}", exception);
+            Log.Warning($"The saved \"{dataName}\" could not be read whole, and keeps only what was read before: {exception.Message}");
         }
     }
 }

@@ -101,14 +101,23 @@ public sealed class PushTests
     }
 
     [Fact]
-    public void A_pull_ignores_unknown_models_and_names_the_one_it_cannot_read()
+    public void A_pull_ignores_unknown_models_and_reads_past_a_value_of_the_wrong_type()
     {
         using var app = new ModelApp();
         app.Pull("{nobody:{A:1}, orders:{LastId:'7'}}");
         Assert.Equal(8, app.Get<OrderManagerModel>().GetNewId());
 
-        app.ExpectErrors("Error during merging: Merge model orders fail with");
-        Assert.Throws<InvalidDataException>(() => app.Pull("{orders:{LastId:'many'}}"));
+        app.Pull("{orders:{LastId:'many'}, player:{Level:'high', PlayerName:'Ann', UnitsCount:[3], LastGift:4}, stock:'none'}");
+
+        Assert.Equal(1, app.Get<OrderManagerModel>().GetNewId());
+        var player = app.Get<PlayerModel>();
+        Assert.Equal((1, "Ann", 4), (player.Level, player.PlayerName, player.LastGift));
+        Assert.Equal(0, player.GetUnitsCount("well"));
+        var warnings = app.Logged.Where(entry => entry.Level == LogLevel.Warning).Select(entry => entry.Message).ToList();
+        Assert.Contains(warnings, line => line.Contains("\"orders\" (OrderManagerScheme) holds \"many\" under \"LastId\""));
+        Assert.Contains(warnings, line => line.Contains("\"player\" (PlayerScheme) holds \"high\" under \"Level\""));
+        Assert.Contains(warnings, line => line.Contains("\"player\" (PlayerScheme) holds [3] under \"UnitsCount\""));
+        Assert.Contains(warnings, line => line.Contains("The saved \"stock\" could not be read whole"));
     }
 
     [Fact]

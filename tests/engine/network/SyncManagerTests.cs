@@ -103,17 +103,18 @@ public sealed class SyncManagerTests
     }
 
     [Fact]
-    public void A_pull_that_cannot_be_merged_stops_the_game()
+    public void A_pull_with_a_record_that_cannot_be_read_whole_keeps_the_rest_and_the_game()
     {
         using var app = new SyncedApp();
         app.StartGame();
+        Add(app, 3);
+        app.RunUntil(() => app.CountOnServer("pebble") == 3);
         app.Server.Get<RecordTable>().Edit(app.Auth.UserId, "stock", stock => stock["Items"] = "none");
-        app.ExpectErrors("Merge model stock fail");
 
-        var pull = app.Sync.PullData();
-        app.RunUntil(() => app.Windows.Shown.Contains("CriticalError"));
+        app.Await(app.Sync.PullData());
 
-        Assert.False(pull.IsCompleted);
+        Assert.Empty(app.Windows.Shown);
+        Assert.Contains(app.Logged, entry => entry.Level == LogLevel.Warning && entry.Message.Contains("under \"Items\""));
     }
 
     [Theory]
