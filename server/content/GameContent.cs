@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Security.Cryptography;
 using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Server.Race;
+using Caldrom.Quenhal.Server.Sync;
 
 namespace Caldrom.Quenhal.Server.Content;
 
@@ -31,6 +32,7 @@ public sealed class GameContent
         StartingStock = [.. joiner.JoinStartingStock().Select(item => KeyValuePair.Create(item.Key, CountOf(item)))];
         RemoteConfig = JsonSerializer.SerializeToElement(joiner.JoinRemoteConfig());
         BannedWords = ReadWords(Path.Combine(folder, "banned_words.txt"));
+        Forms = SavedFormTypes.Read(Path.Combine(folder, "forms.json"));
         AddLocales(joiner);
         AddLooseFiles(Path.Combine(folder, "static"));
     }
@@ -45,6 +47,9 @@ public sealed class GameContent
     internal JsonElement RemoteConfig { get; }
 
     internal IReadOnlyList<string> BannedWords { get; }
+
+    /// <summary>The type of every key that the game saves, to refuse what it could not read back.</summary>
+    public SavedFormTypes Forms { get; }
 
     /// <summary>The clan rules that come from content.</summary>
     public ClanRules Clans { get; }

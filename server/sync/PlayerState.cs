@@ -1,7 +1,8 @@
 namespace Caldrom.Quenhal.Server.Sync;
 
 /// <summary>Everything a player has saved, by data name.</summary>
-public sealed class PlayerState(Database database, RecordTable records, IEnumerable<IRecordKind> kinds, ServerOptions options) : IService
+public sealed class PlayerState(Database database, RecordTable records, IEnumerable<IRecordKind> kinds, ServerOptions options)
+    : IService
 {
     private const int MaxNameLength = 64;
     private const string StockName = "stock";
@@ -54,6 +55,7 @@ public sealed class PlayerState(Database database, RecordTable records, IEnumera
             throw RefusedException.Malformed($"A data name has 1 to {MaxNameLength} characters.");
 
         var changes = value.RequireObject(name);
+        options.Content.Forms.Check(name, changes);
         if (_kinds.TryGetValue(name, out var kind))
         {
             kind.Apply(userId, changes);

@@ -137,10 +137,11 @@ public sealed class AccountTests
         Assert.Equal(7, await Found("s1"));
         Assert.Equal([linked.UserId], Held());
 
-        await linked.PushAsync("""{"player":{"LastVisit":5}}""");
+        await linked.PushAsync("""{"player":{"LastVisit":"2027-03-01T09:00:00Z"}}""");
+        Assert.Equal(422, await linked.StatusAsync("POST", "syncer/push", $$$"""{"player":{"{{{type}}}":5}}"""));
         Assert.Equal(7, await Found("s1"));
 
-        await linked.PushAsync($$$"""{"player":{"{{{type}}}":5}}""");
+        await linked.PushAsync($$$"""{"player":{"{{{type}}}":null}}""");
         Assert.Null(await Found("s1"));
         Assert.Empty(Held());
 

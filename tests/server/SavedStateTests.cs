@@ -44,6 +44,50 @@ public sealed class SavedStateTests
         Assert.Equal("""{"stock":{"Items":{"coins":100,"bucks":5}}}""", (await neighbour.PullAsync()).ToJsonString());
     }
 
+    [Theory]
+    [InlineData("""{"player":{"Level":"lots"}}""", "\"player\" keeps an integer under \"Level\"")]
+    [InlineData("""{"player":{"Level":2.5}}""", "under \"Level\"")]
+    [InlineData("""{"player":{"Level":null}}""", "under \"Level\"")]
+    [InlineData("""{"player":{"UnitsCount":{"well":"two"}}}""", "under \"UnitsCount\"")]
+    [InlineData("""{"quests":{"ClosedQuests":["first"]}}""", "under \"ClosedQuests\"")]
+    [InlineData("""{"stock":{"Level":true}}""", "\"stock\" keeps an integer under \"Level\"")]
+    public async Task A_push_of_a_value_that_the_game_could_not_read_back_is_refused_whole(string push, string message)
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await RawClient.JoinAsync(server);
+        await player.PushAsync("""{"player":{"Level":3,"PlayerName":"Ann"},"quests":{"ClosedQuests":[1]}}""");
+
+        using var request = new HttpRequestMessage(HttpMethod.Post, "syncer/push")
+        {
+            Content = new StringContent("""{"tutorials":{"Active":"a"},""" + push[1..], System.Text.Encoding.UTF8, "application/json"),
+        };
+        using var reply = await player.SendAsync(request);
+
+        Assert.Equal(422, (int)reply.StatusCode);
+        Assert.Contains(message, (string)System.Text.Json.Nodes.JsonNode.Parse(await reply.Content.ReadAsStringAsync())!["error"]!);
+        var pulled = await player.PullAsync();
+        Assert.Equal((3, "Ann", "[1]"), (pulled["player"]!["Level"]!.GetValue<int>(), pulled["player"]!["PlayerName"]!.GetValue<string>(),
+            pulled["quests"]!["ClosedQuests"]!.ToJsonString()));
+        Assert.Null(pulled["tutorials"]);
+    }
+
+    [Fact]
+    public async Task A_push_of_values_of_their_keys_types_and_of_keys_that_no_form_names_is_stored()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await RawClient.JoinAsync(server);
+
+        await player.PushAsync("""
+            {"player":{"Level":4,"PlayerName":null,"TownNamed":null,"LastVisit":"2027-03-01T09:00:00Z","SoundLevel":0.5,"UnitsCount":{"well":2}},
+             "quests":{"Quests":{"9":{"State":2}},"Later":"anything"},"newfeature":{"A":"b"}}
+            """);
+
+        var pulled = await player.PullAsync();
+        Assert.Equal(4, pulled["player"]!["Level"]!.GetValue<int>());
+        Assert.Equal("anything", pulled["quests"]!["Later"]!.GetValue<string>());
+        Assert.Equal("b", pulled["newfeature"]!["A"]!.GetValue<string>());
+    }
+
     [Fact]
     public async Task A_unit_is_stored_as_the_text_that_the_server_writes_of_it()
     {

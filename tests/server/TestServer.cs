@@ -63,6 +63,7 @@ public sealed class TestServer : IAsyncDisposable
             .With("locales/en/common.json", """{"yes":"Yes"}""")
             .With("remote_config/all.json", """{"logs_mode":2,"is_logs_writer_active":true,"min_app_version":"1.12.3"}""")
             .With("banned_words.txt", "# mild\ndarn")
+            .With("forms.json", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "forms.json")))
             .With("secret.txt", "not static");
         return GameContent.Load(folder.Path);
     }

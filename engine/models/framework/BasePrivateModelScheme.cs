@@ -80,6 +80,7 @@ public abstract class BasePrivateModelScheme : IPrivateModelScheme
     /// </remarks>
     protected static T? GetValue<T>(string key, Dictionary<string, object?> data)
     {
+        RecordReading.Reading(key, typeof(T));
         var saved = data.GetValueOrDefault(key);
         try
         {

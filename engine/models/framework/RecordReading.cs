@@ -17,6 +17,9 @@ public static class RecordReading
     [ThreadStatic]
     private static int _resets;
 
+    [ThreadStatic]
+    private static (BasePrivateModelScheme Record, Action<string, Type> Read)? _watch;
+
     /// <summary>How many values this thread has reset since it began; a test reads it before and after.</summary>
     public static int Resets => _resets;
 
@@ -26,6 +29,20 @@ public static class RecordReading
         var outer = _dataName;
         _dataName = dataName;
         return new Scope(() => _dataName = outer);
+    }
+
+    /// <summary>Tells, until the scope ends, each key that the record reads for itself and the type it reads it as.</summary>
+    public static IDisposable Watch(BasePrivateModelScheme record, Action<string, Type> read)
+    {
+        var outer = _watch;
+        _watch = (record, read);
+        return new Scope(() => _watch = outer);
+    }
+
+    internal static void Reading(string key, Type type)
+    {
+        if (_watch is { } watch && ReferenceEquals(watch.Record, _record))
+            watch.Read(key, type);
     }
 
     internal static BasePrivateModelScheme? Enter(BasePrivateModelScheme record)

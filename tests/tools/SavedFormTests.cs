@@ -1,0 +1,58 @@
+using Caldrom.Quenhal.Tools.Saves;
+
+namespace Caldrom.Quenhal.Tests.Tools;
+
+public sealed class SavedFormTests
+{
+    private static string Committed => SavedForms.PathIn(Path.Combine(AppContext.BaseDirectory, "content"));
+
+    /// <summary>Upgrade steps by data name and the version that they lead from. Every saved form is still at its first version.</summary>
+    private static readonly IReadOnlySet<(string DataName, int From)> Upgrades = new HashSet<(string, int)>();
+
+    /// <summary>The versions of each data name that a saved town in tests/ holds.</summary>
+    private static readonly IReadOnlyDictionary<string, IReadOnlySet<int>> Towns = new Dictionary<string, IReadOnlySet<int>>();
+
+    [Fact]
+    public void The_committed_forms_are_those_of_this_build_and_every_change_has_its_version_step_and_town()
+    {
+        using var app = new TestApp();
+        var committed = SavedForms.Read(Committed);
+        var built = SavedForms.OfThisBuild(committed);
+
+        Assert.Empty(FormCheck.Problems(committed, built, Upgrades, Towns));
+        Assert.True(built.Write() == File.ReadAllText(Committed),
+            "content/forms.json is not what this build saves: write it again with `dotnet run --project tools -- forms content/forms.json`.");
+    }
+
+    [Fact]
+    public void A_key_that_changes_its_type_is_refused_until_its_form_has_a_new_version_an_upgrade_step_and_a_saved_town()
+    {
+        using var app = new TestApp();
+        var committed = SavedForms.Read(Committed);
+        var built = SavedForms.Read(Committed);
+        built.Records["PlayerScheme"]["Level"] = "text?";
+
+        Assert.Equal(["The saved form of \"player\" changed, but its version did not"],
+            FormCheck.Problems(committed, built, Upgrades, Towns).Select(problem => problem[..problem.IndexOf(':')]));
+
+        built.Data["player"] = built.Data["player"] with { Version = 2 };
+        Assert.Equal(
+            ["\"player\" has no upgrade step from version 1 to 2.", "No saved town holds \"player\" at version 1, so its upgrade is never tried."],
+            FormCheck.Problems(committed, built, Upgrades, Towns));
+
+        Assert.Empty(FormCheck.Problems(committed, built, new HashSet<(string, int)> { ("player", 1) },
+            new Dictionary<string, IReadOnlySet<int>> { ["player"] = new HashSet<int> { 1 } }));
+    }
+
+    [Fact]
+    public void A_change_inside_a_nested_record_or_object_counts_for_every_data_name_that_holds_it()
+    {
+        using var app = new TestApp();
+        var committed = SavedForms.Read(Committed);
+        var built = SavedForms.Read(Committed);
+        var nested = committed.Reached("quests").First(name => name != committed.Data["quests"].Record);
+        (built.Records.GetValueOrDefault(nested) ?? built.Objects[nested])["Added"] = "integer";
+
+        Assert.Contains(FormCheck.Problems(committed, built, Upgrades, Towns), problem => problem.Contains("\"quests\" changed"));
+    }
+}
