@@ -91,7 +91,7 @@ internal sealed class LuckyShotWindowLayout : WindowLayout
     {
         panel = new NotTicketHelpPanel();
         var content = kit.Strip("Container", PanelLook.Paper, kit.Icon("Icon", icon, 56), kit.Text("Description", key, TextLook.Body.Left).Wide(420),
-            kit.Button("Go", "lucky_window:go", ButtonLook.Blue, out button).Wide(160)).Having(new CanvasGroup(), out panel._fade);
+            kit.Button("Go", "lucky_window:go", ButtonLook.Blue, out button).Wide(160)).Sized(700, 100).Having(new CanvasGroup(), out panel._fade);
         panel._container = content;
         var begin = new Node("BeginPosition").At(0, -60);
         panel._beginPosition = begin;

@@ -283,8 +283,11 @@ public sealed class HiddenObjectScoreToAddController : Component
     public float FadeTitleDuration = 0.5f;
     public Vector2 UpOffset = new(0, 40);
 
-    /// <summary>Where a part comes out, from the total.</summary>
-    public Vector2 StartOffset = new(0, 170);
+    /// <summary>
+    /// Where a part comes out, from the total, in the window's units: beside it, so that on its way in it crosses neither the heading
+    /// over the total nor the event's panel at the top.
+    /// </summary>
+    public Vector2 StartOffset = new(330, 0);
 
     public Vector2 ScaleOffset = new(1.1f, 1.1f);
     public float ScaleDuration = 0.15f;
@@ -300,13 +303,15 @@ public sealed class HiddenObjectScoreToAddController : Component
         TitleText.Localize(titleLocaleKey);
         ScoreText.Compose(() => "+" + Shown.Number(points));
         TitleGroup.Alpha = 1;
-        // Y points up: the part comes out above the total, rises, then drops into it.
-        var start = mainScoreTransform.Position + StartOffset;
+        // Y points up: the part comes out beside the total, rises a little, then drops into it.
+        var space = mainScoreTransform.Parent ?? mainScoreTransform;
+        var start = space.ToWorld(mainScoreTransform.LocalPosition + StartOffset);
+        var risen = space.ToWorld(mainScoreTransform.LocalPosition + StartOffset + UpOffset);
         Node.Position = start;
         Node.LocalScale = Vector2.Zero;
         Tween.Sequence(Node)
             .Append(Node.TweenScale(1, ScaleShowDuration).WithEase(ScaleShowEase))
-            .Append(Node.TweenPosition(start + UpOffset, ScaleDuration).WithEase(ScaleEase))
+            .Append(Node.TweenPosition(risen, ScaleDuration).WithEase(ScaleEase))
             .Join(Node.TweenScale(ScaleOffset, ScaleDuration).WithEase(ScaleEase))
             .Append(Node.TweenPosition(mainScoreTransform.Position, FadeTitleDuration).WithEase(FlyEase))
             .Join(Node.TweenScale(0, FadeTitleDuration).WithEase(FlyEase))

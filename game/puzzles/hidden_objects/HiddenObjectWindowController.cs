@@ -500,7 +500,7 @@ public sealed class HiddenObjectLevelRewardItemController : Component
     public void SetAmountField(int count)
     {
         AmountField.Node.Active = count != 0;
-        AmountField.Compose(() => "x" + Shown.Number(count));
+        AmountField.SetTimes(count);
     }
 }
 

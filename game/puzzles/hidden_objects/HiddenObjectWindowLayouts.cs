@@ -48,12 +48,14 @@ internal static class HiddenObjectPanels
         var item = new HiddenObjectLevelRewardItemController();
         var icon = kit.Icon("Icon", null, size * 0.77f, out item.RewardIcon);
         icon.Having(new BigSpriteLoader { Image = item.RewardIcon }, out item.SpriteLoader);
-        return kit.Stack("Reward", size, size,
-                kit.Skin("Back", "circle").Stretched(),
-                icon,
-                kit.Icon("Check", "check", size / 2).Anchored(Alignment.LowerRight, 4, 4).Out(out item.CheckMark),
-                kit.Value("Amount", out item.AmountField, TextLook.Caption.OneLine.Sized(size / 3)).Anchored(Alignment.LowerCenter, 0, -4))
-            .Having(item).Require<HiddenObjectLevelRewardItemController>();
+        // The amount stands under the disc, in the ink of the paper, so that it never hides the coin or the item it counts.
+        return kit.Column("Reward",
+                kit.Stack("Disc", size, size,
+                    kit.Skin("Back", "circle").Stretched(),
+                    icon,
+                    kit.Icon("Check", "check", size / 2).Anchored(Alignment.LowerRight, 4, 4).Out(out item.CheckMark)),
+                kit.Value("Amount", out item.AmountField, TextLook.Strong.OneLine.Sized(MathF.Max(22, size * 0.3f))))
+            .Gap(2).FitContent().Having(item).Require<HiddenObjectLevelRewardItemController>();
     }
 
     public static Node PlayButton(Kit kit, out HiddenObjectPlayLevelButtonController play, string caption, float width)
@@ -77,7 +79,6 @@ internal sealed class HiddenObjectWindowLayout : WindowLayout
     // Taller than a wide window, so that the hint under the scenes has two lines of body text.
     public override Node Build(Kit kit) => kit.Window<HiddenObjectWindowController>("hidden_objects:title", new WindowSize(1480, 830), (window, frame) =>
     {
-        kit.FitsScreen(frame);
         var panel = PuzzlePanels.UpPanel(kit, out window.UpPanel, new HiddenObjectChestProgress(), stars => new HiddenObjectChestItem { _starsNeededText = stars }, HOEventEnergyManager.EnergyItem, Width);
         window.CardTemplate = () => LevelCard(kit);
         var cards = kit.Row("Levels").Gap(Theme.LargeGap).FitContent().Out(out window.CardsParent);
@@ -246,7 +247,7 @@ internal sealed class HiddenObjectLevelFinishWindowLayout : WindowLayout
                 HiddenObjectPanels.PlayButton(kit, out window.PlayAgain, "hidden_objects:finish:again", 330))
             .Having(new CanvasGroup(), out window.ButtonsGroup);
         return kit.Column(panel, score,
-                HiddenObjectPanels.RewardsStrip(kit, out window.RewardsController, null, 1110, 110, 96),
+                HiddenObjectPanels.RewardsStrip(kit, out window.RewardsController, null, 1110, 130, 96),
                 buttons,
                 new Node("FlyLayer").Sized(0, 0).OutsideLayout().Out(out count.FlyLayer))
             .Gap(Theme.Gap);
@@ -267,6 +268,7 @@ internal sealed class HiddenObjectLevelFinishWindowLayout : WindowLayout
             Pose = window =>
             {
                 var finish = (HiddenObjectLevelFinishWindowController)window;
+                finish.PointsCount.Stop();
                 finish.Node.KillTweens(complete: true);
                 finish.UpPanel.Group.Alpha = 1;
                 finish.PointsCount.StarsController.Init(game.Resolve<PublicModelProvider>().Get<HiddenObjectEventPublicModel>()[eventId]!, 1250, 0, true);

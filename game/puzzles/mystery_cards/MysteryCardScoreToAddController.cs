@@ -8,6 +8,7 @@ public sealed class MysteryCardScoreToAddController : Component
     public CanvasGroup TitleGroup = null!;
     public float ScaleShowDuration = 0.25f;
     public float UpOffset = 40;
+    public Vector2 StartOffset = new(330, 0);
     public Vector2 ScaleOffset = new(1.2f, 1.2f);
     public float ScaleDuration = 0.45f;
     public float FadeTitleDuration = 0.5f;
@@ -20,9 +21,11 @@ public sealed class MysteryCardScoreToAddController : Component
         ScoreText.SetSigned(points);
         TitleGroup.Alpha = 1;
         Node.LocalScale = Vector2.Zero;
-        Node.Position = target.Position + new Vector2(0, 110);
-        // Y points up: the part rises before it drops into the total.
-        var up = Node.Position + new Vector2(0, UpOffset);
+        // Y points up: the part comes out beside the total, in the window's units, and rises a little before it drops into it, so
+        // that on its way it crosses neither the heading over the total nor the event's panel at the top.
+        var space = target.Parent ?? target;
+        Node.Position = space.ToWorld(target.LocalPosition + StartOffset);
+        var up = space.ToWorld(target.LocalPosition + StartOffset + new Vector2(0, UpOffset));
         Tween.Sequence(Node)
             .Append(Node.TweenScale(1, ScaleShowDuration).WithEase(Ease.OutBack))
             .Append(Node.TweenPosition(up, ScaleDuration).WithEase(Ease.OutSine))

@@ -170,9 +170,9 @@ public sealed class HiddenObjectEventTests
         Assert.Equal([new("coins", 19), new("bucks", 2), new("ho_energy", 1)], finish.MergedReward);
         Assert.Equal(0, strip.Group.Alpha);
         game.RunUntil(() => finish.IsButtonsEnabled && strip.Group.Alpha > 0.99f, what: "the rewards");
-        Assert.Equal("x12", strip.CoinsItem!.AmountField.Text);
+        Assert.Equal(Shown.Times(12), strip.CoinsItem!.AmountField.Text);
         Assert.Equal(0, strip.CoinsItem.Node.SiblingIndex);
-        Assert.Equal(["x2", "x19"], strip.Items.Select(item => item.AmountField.Text));
+        Assert.Equal([Shown.Times(2), Shown.Times(19)], strip.Items.Select(item => item.AmountField.Text));
         Assert.All(strip.Items, item => Assert.True(item.Node.IsActiveInScene && !item.CheckMark.Active));
         game.Picture(Path.Combine(Path.GetTempPath(), "hidden-object-finish-rewards.png"));
     }

@@ -8,8 +8,8 @@ internal static class RunnerSamples
 
     private static readonly (string Name, string Avatar, int Points)[] Rivals =
     [
-        ("Wade Hollis", "avatar_2", 214), ("Ada Crane", "avatar_5", 187), ("Juniper Voss", "avatar_3", 160), ("Eli Barlow", "avatar_4", 121),
-        ("Mabel Quist", "avatar_6", 96), ("Otis Reed", "avatar_1", 72),
+        ("Wade Hollis", "portrait_ranger", 214), ("Ada Crane", "portrait_singer", 187), ("Juniper Voss", "portrait_prospector", 160), ("Eli Barlow", "portrait_hound", 121),
+        ("Mabel Quist", "portrait_pioneer", 96), ("Otis Reed", "portrait_vaquero", 72),
     ];
 
     public static RunnerLeaderboardWindowController.Params Leaderboard(Container game)
@@ -19,7 +19,7 @@ internal static class RunnerSamples
         {
             UserId = 90001 + index, Name = rival.Name, Avatar = rival.Avatar, Points = rival.Points, Place = index + (index >= 3 ? 2 : 1),
         }).ToList();
-        var own = new FrenzyEvetUserDTO { UserId = 1, Name = "You", Avatar = "avatar_1", Points = 140, Place = 4 };
+        var own = new FrenzyEvetUserDTO { UserId = 1, Name = "You", Avatar = "portrait_cowgirl", Points = 140, Place = 4 };
         return new RunnerLeaderboardWindowController.Params
         {
             PublicScheme = scheme,
