@@ -35,7 +35,7 @@ internal static class HudLayout
                     Lifted(Bar(kit, "HardGroup", HudGroup.Hard, HudCounters.Currency(kit, "HardCounter", CurrencyName.Hard, 206, PageContentType.bucks))),
                     Bar(kit, "TopRight", HudGroup.Top, [.. Nodes(kit, elements.Where(e => e.Slot == HudSlot.TopRight)).Reverse()]))
                 .Gap(Theme.LargeGap + 4).High(BarHeight).FitContent(height: false).Anchored(Alignment.UpperRight, -Margin, -BarTop)
-                .Having(new RibbonTitleClearance()),
+                .Having(new PurseAreaReporter()),
             Lifted(Grouped(StockIconLayout.Build(kit), HudGroup.None)));
     }
 

@@ -34,7 +34,7 @@ public sealed partial class Kit
         IconOnFace(name, icon, Skins.RoundButton(look), out button, size);
 
     public Node CloseButton(out Button button, string name = "CloseButton") =>
-        RoundButton(name, "close", ButtonLook.Danger, out button, 84);
+        RoundButton(name, "close", ButtonLook.Danger, out button, CloseSize);
 
     public Node InfoButton(string name, out Button button) => RoundButton(name, "info", ButtonLook.Blue, out button, 54);
 

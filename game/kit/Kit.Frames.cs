@@ -15,8 +15,14 @@ public sealed partial class Kit
     /// <summary>The ribbon's two ends, beside its title.</summary>
     internal const float RibbonEnds = 2 * 92;
 
-    /// <summary>What a title keeps clear of a counter that stands over the windows.</summary>
-    internal const float RibbonTitleGap = 12;
+    /// <summary>How far the close cross's middle lies inside the frame's upper right corner.</summary>
+    internal const float CloseInset = 20;
+
+    /// <summary>The close cross's side.</summary>
+    internal const float CloseSize = 84;
+
+    /// <summary>How far the close cross reaches above the frame's top edge.</summary>
+    internal const float CloseRise = CloseSize / 2 - CloseInset;
 
     /// <summary>The wooden frame with its paper, ribbon and "CloseButton". The content is a column.</summary>
     /// <param name="titleKey">Null leaves the ribbon empty until the controller localises it.</param>
@@ -27,8 +33,8 @@ public sealed partial class Kit
         var ribbonWidth = MathF.Max(400, size.Width - 210);
         var ribbon = Ribbon("Ribbon", titleKey, out var title, maxWidth: ribbonWidth)
             .CenteredOn(Alignment.UpperCenter, 0, -RibbonDrop);
-        var close = CloseButton(out var closeButton).CenteredOn(Alignment.UpperRight, -20, -20);
-        frame = new WindowFrame { Back = backImage, Body = body, Ribbon = ribbon, Title = title, Close = closeButton, RibbonMaxWidth = ribbonWidth };
+        var close = CloseButton(out var closeButton).CenteredOn(Alignment.UpperRight, -CloseInset, -CloseInset);
+        frame = new WindowFrame { Back = backImage, Body = body, Ribbon = ribbon, Title = title, Close = closeButton };
 
         var node = new Node("Frame").At(0, -FrameDrop).Wide(size.Width).AsColumn(padding: new Insets(62, 70, 62, 68)).Having(new HitArea());
         node.With(back, body, ribbon.OutsideLayout(), close.OutsideLayout()).Add(frame);

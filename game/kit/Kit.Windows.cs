@@ -16,7 +16,8 @@ public sealed partial class Kit
     {
         var window = new T();
         var node = Frame(size, titleKey, out var frame);
-        var root = new Node(typeof(T).Name).Having(window).With(node.Having(PopUpAnimation()));
+        var root = new Node(typeof(T).Name).Having(window);
+        new Node("FrameFit", root).Stretched().With(node.Having(PopUpAnimation())).Add(new FrameFit { Frame = frame, Window = window });
         if (closable)
         {
             window.CloseButtons.Add(frame.Close);
@@ -52,29 +53,10 @@ public sealed partial class Kit
     }
 
     /// <summary>
-    /// Keeps the coins and bucks in sight, and lowers a wide frame so that its cross is clear of them. On a screen too short for a
-    /// tall frame to sit that low, the frame shrinks evenly so that its whole border stays on the screen.
+    /// Keeps the coins and bucks in sight over the window. Its frame then moves down, where it must, until the title ribbon and the
+    /// cross stand clear under the counters, and shrinks evenly on a screen too short for that.
     /// </summary>
-    public void UnderPurse(BaseWindowController window, WindowFrame frame)
-    {
-        window.HudState = new(HudGroup.Soft | HudGroup.Hard);
-        var holder = new Node("UnderPurse", frame.Node.Parent).Stretched();
-        holder.SiblingIndex = frame.Node.SiblingIndex;
-        frame.Node.At(0, -UnderPurseFit.Drop).SetParent(holder);
-        holder.Add(new UnderPurseFit { Frame = frame.Node });
-    }
-
-    /// <summary>
-    /// Keeps a tall frame whole on a short screen: where the frame and the ribbon over it are higher than the screen allows, both
-    /// shrink evenly about the screen's middle until the ribbon's top and the lower border are on it.
-    /// </summary>
-    public void FitsScreen(WindowFrame frame)
-    {
-        var holder = new Node("ScreenFit", frame.Node.Parent).Stretched();
-        holder.SiblingIndex = frame.Node.SiblingIndex;
-        frame.Node.SetParent(holder);
-        holder.Add(new ScreenFit { Frame = frame.Node });
-    }
+    public static void UnderPurse(BaseWindowController window) => window.HudState = new(HudGroup.Soft | HudGroup.Hard);
 
     /// <summary>Brisk, because a window ignores the pointer until its animation has ended.</summary>
     public BaseWindowAnimationComponent PopUpAnimation() =>

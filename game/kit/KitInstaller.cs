@@ -5,6 +5,7 @@ public sealed class KitInstaller : IInstaller
     public void InstallBindings(Container container)
     {
         container.Bind<Kit>().AsSelf();
+        container.Bind<PurseArea>().AsSelf();
         InlineSprites.Current.Find = Icons.Get;
     }
 }

@@ -15,7 +15,7 @@ internal sealed class ClanCompetitionsWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<ClanCompetitionsWindowController>(null, new WindowSize(1500, 860), (window, frame) =>
     {
         window._titleField = frame.Title;
-        kit.UnderPurse(window, frame);
+        Kit.UnderPurse(window);
         var tasks = new CompetitionTasksTabWindow { tabType = BaseClanCompetitionsTabWindow.TabTypes.Tasks };
         var race = new ClanRaceTabWindow { tabType = BaseClanCompetitionsTabWindow.TabTypes.Race };
         var stages = new StagesTabWindow { tabType = BaseClanCompetitionsTabWindow.TabTypes.Stages };

@@ -19,7 +19,7 @@ internal sealed class CommerceWindowLayout : WindowLayout
 
     public override Node Build(Kit kit) => kit.Window<CommerceWindowController>("merchant:title", WindowSize.Wide, (window, frame) =>
     {
-        kit.UnderPurse(window, frame);
+        Kit.UnderPurse(window);
         window.TrailPassOffer = TrailPassOfferWidget.Place(kit, frame.Node, "merchant_shop_booster_1");
         var shelves = kit.LoopList("Offers", () => Cell(kit), out window.List, Axis.Horizontal, lanes: 2).With(
             kit.RoundButton("PreviousButton", "arrow_left", ButtonLook.Amber, out window.PreviousButton, 64).OutsideLayout()

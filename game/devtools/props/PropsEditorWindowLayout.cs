@@ -8,7 +8,6 @@ internal sealed class PropsEditorWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<PropsEditorWindowController>("props_editor:title", new WindowSize(620, 830), (window, frame) =>
     {
         frame.Node.At(-470, 0);
-        kit.FitsScreen(frame);
         var list = window.PropsList = new PropsScrollListController();
         return kit.Column(
             kit.Tabs("Tabs", out list.Tabs,

@@ -15,7 +15,6 @@ internal abstract class BigBuildingWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<BigBuildingEventWindowController>(null, new WindowSize(1560, 880), (window, frame) =>
     {
         window._header = frame.Title;
-        kit.FitsScreen(frame);
         var pages = BigBuildingPictures.PageKeys(Prefix).Select((key, index) =>
         {
             var page = kit.BigPicture($"Page{index}", 600, 366, out var loader, key).Out(out Image image);

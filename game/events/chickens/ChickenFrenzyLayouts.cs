@@ -20,7 +20,6 @@ internal sealed class FrenzyProgressWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<ChickenProgressController>(null, WindowSize.Fit(720), (window, frame) =>
     {
         window._title = frame.Title;
-        kit.FitsScreen(frame);
 
         // High on the screen, out of the way of the chickens.
         frame.Node.At(0, 240);

@@ -19,7 +19,6 @@ internal abstract class DecorEventWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<EventDecorEventWindow>(null, new WindowSize(1560, 860), (window, frame) =>
     {
         window._header = frame.Title;
-        kit.FitsScreen(frame);
         window._keySfxOnCompleteTask = "reward";
         window._keySfxOnProgressBarToStock = "coins_to_counter";
         frame.Node.With(kit.HelpButton(Help).OnCorner(Alignment.UpperLeft, 22));

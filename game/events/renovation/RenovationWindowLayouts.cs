@@ -87,7 +87,6 @@ internal abstract class RenovationWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<RenovationWindowController>(null, new WindowSize(1240, 880), (window, frame) =>
     {
         window.Title = frame.Title;
-        kit.FitsScreen(frame);
         frame.Node.With(kit.HelpButton(RenovationLooks.Help).OnCorner(Alignment.UpperLeft, 22).Out(out HelpButtonComponent help));
         window.HelpButton = help.Node.Part("HelpButton").Require<Button>();
         var size = RenovationPictures.SceneSize;
@@ -222,7 +221,6 @@ internal abstract class RenovationInfoWindowLayout : WindowLayout
 
     public override Node Build(Kit kit) => kit.Window<RenovationInfoWindowController>("renovation:info:title", WindowSize.Fit(1100), (window, frame) =>
     {
-        kit.FitsScreen(frame);
         var size = RenovationPictures.SceneSize;
         var loaders = new List<BigSpriteLoader>();
         var scene = kit.Stack("Scene", size.X, size.Y,

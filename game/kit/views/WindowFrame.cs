@@ -6,11 +6,6 @@ public sealed class WindowFrame : Component, ICoverablePart
     private const float FadeSeconds = 0.2f;
 
     [NotCloned] private int _covers;
-    private float? _titleMinSize;
-    private bool? _titleWraps;
-    private float? _titleRoom;
-    private string? _titleFitted;
-    private float? _ribbonMinWidth;
     private Tween? _ribbonFade;
     private Tween? _closeFade;
     private Tween? _bodyFade;
@@ -25,58 +20,6 @@ public sealed class WindowFrame : Component, ICoverablePart
 
     /// <summary>The column that holds the content.</summary>
     public required Node Body { get; init; }
-
-    /// <summary>The widest the ribbon may grow in this frame.</summary>
-    public float RibbonMaxWidth { get; init; } = float.MaxValue;
-
-    /// <summary>
-    /// Narrows the ribbon, where its title lies level with <paramref name="clear"/> (world units), until the title ends clear of it; the
-    /// ribbon's ends may pass under. A long title then shrinks, and one that would shrink below a title's least size on one line takes
-    /// two. Elsewhere, or with nothing to keep clear of, the ribbon keeps the frame's width.
-    /// </summary>
-    public void KeepTitleClearOf(Rect? clear)
-    {
-        var element = Ribbon.Require<LayoutElement>();
-        var (ribbon, title) = (Ribbon.Rect.WorldRect, Title.Node.Rect.WorldRect);
-        var local = Ribbon.Rect.Rect.Width;
-        var label = Title.TextMesh;
-        _titleMinSize ??= label.Style.MinSize;
-        _titleWraps ??= label.Style.Wrap;
-        _ribbonMinWidth ??= element.MinWidth;
-        (element.MinWidth, element.MaxWidth, _titleRoom) = (_ribbonMinWidth, RibbonMaxWidth, null);
-        label.Style = label.Style with { MinSize = _titleMinSize.Value, Wrap = _titleWraps.Value };
-        if (clear is not { } area || local <= 0 || title.Bottom >= area.Top || title.Top <= area.Bottom)
-            return;
-
-        var scale = ribbon.Width / local;
-        var centre = ribbon.Center.X;
-        var room = area.Left >= centre ? area.Left - centre : centre - area.Right;
-        if (room <= 0)
-            return;
-
-        // A narrowed title may shrink further than a title otherwise does, rather than be cut.
-        element.MaxWidth = MathF.Min(RibbonMaxWidth, 2 * (room / scale - Kit.RibbonTitleGap) + Kit.RibbonEnds);
-        element.MinWidth = MathF.Min(_ribbonMinWidth ?? 0, element.MaxWidth.Value);
-        label.Style = label.Style with { MinSize = MathF.Min(_titleMinSize.Value, TextLook.SmallestSize) };
-        _titleRoom = element.MaxWidth.Value - Kit.RibbonEnds;
-        FitTitle();
-    }
-
-    // A title given while the ribbon is narrowed is fitted as well.
-    protected override void OnLateUpdate()
-    {
-        if (_titleRoom is not null && Title.TextMesh.Text != _titleFitted)
-            FitTitle();
-    }
-
-    // A title of several words that one line would leave smaller than a title's least size is better read on two lines.
-    private void FitTitle()
-    {
-        var label = Title.TextMesh;
-        var oneLine = label.PreferredWidth * (_titleMinSize ?? label.Style.MinSize) / label.Style.Size;
-        label.Style = label.Style with { Wrap = _titleWraps == true || oneLine > _titleRoom };
-        _titleFitted = label.Text;
-    }
 
     public WindowFrame WithRibbon(Accent accent)
     {

@@ -137,7 +137,6 @@ internal sealed class MainBankWindowLayout : WindowLayout
 
     public override Node Build(Kit kit) => kit.Window<MainBankWindowController>("bank:title", WindowSize.Fit(1240), (window, frame) =>
     {
-        kit.FitsScreen(frame);
         BankViews.Displays(kit, window, out var displays);
         BankViews.Templates(kit, window);
         var shelf = kit.Row("Offers").Gap(Theme.LargeGap).Having(new BankOfferContainer

@@ -6,7 +6,7 @@ internal sealed class QuestInfoWindowLayout : WindowLayout
 
     public override Node Build(Kit kit) => kit.Window<QuestInfoWindowController>(null, new WindowSize(1280, 740), (window, frame) =>
     {
-        kit.UnderPurse(window, frame);
+        Kit.UnderPurse(window);
         window.AnimationComponents = [frame.Body.GetInParents<BaseWindowAnimationComponent>()!];
         window.SnapPage = new QuestInfoPage { Title = frame.Title };
         return kit.Column(Page(kit, window.SnapPage).FlexibleHeight()).With(

@@ -23,7 +23,6 @@ internal sealed class TrailPassWindowLayout : WindowLayout
     {
         window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);
         frame.Node.At(0, -30);
-        kit.FitsScreen(frame);
         var ribbon = frame.WithRibbon(Accent.Amber);
         kit.AddHelp(frame, "trailpass");
         window._titleTxt = ribbon.Title;

@@ -105,7 +105,8 @@ public sealed class HudTests
     [Theory]
     [InlineData(1600, 900)]
     [InlineData(1440, 900)]
-    public void A_long_window_title_ends_clear_of_the_money_that_stays_over_the_window(int width, int height)
+    [InlineData(1024, 768)]
+    public void A_window_that_keeps_the_money_in_sight_lies_with_its_ribbon_and_cross_under_it(int width, int height)
     {
         using var game = GameDriver.Start(Towns.Starter, new GameSetup { App = options => options with { ScreenSize = new(width, height) } });
         var sample = WindowLayout.All.Single(layout => layout.Name == FriendsWindowController.PrefabName).Samples(game.Container).First();
@@ -114,13 +115,15 @@ public sealed class HudTests
         frame.Title.TextMesh.Text = "Friends, neighbours and everyone who ever helped";
         game.Run(0.5f);
 
-        var (title, money) = (frame.Title.Node.Rect.WorldRect, game.Find("Money").Rect.WorldRect);
-        Assert.False(title.Overlaps(money), $"the title {title} runs under the money {money}");
+        var money = game.Find("Money").Rect.WorldRect;
+        foreach (var part in new[] { frame.Ribbon, frame.Close.Node, frame.Node })
+        {
+            var rect = part.Rect.WorldRect;
+            Assert.False(rect.Overlaps(money), $"{part.Name} {rect} lies under the money {money}");
+            Assert.True(Screen.Bounds.Contains(rect), $"{part.Name} {rect} leaves the screen");
+        }
 
-        // Rather than shrink to its least on one line and lose its end, it takes more.
-        var label = frame.Title.TextMesh;
-        Assert.True(label is { LineCount: > 1, IsCut: false } && label.ShownSize > TextLook.SmallestSize,
-            $"the title shows {label.LineCount} lines at {label.ShownSize}{(label.IsCut ? ", cut" : "")}");
+        Assert.False(frame.Title.TextMesh.IsCut);
     }
 
     [Theory]

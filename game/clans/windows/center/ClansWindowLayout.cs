@@ -9,7 +9,7 @@ internal sealed class ClansWindowLayout : WindowLayout
 
     public override Node Build(Kit kit) => kit.Window<ClansWindowController>("clans:ttl:clans", new WindowSize(1500, 860), (window, frame) =>
     {
-        kit.UnderPurse(window, frame);
+        Kit.UnderPurse(window);
         var management = new ClanManagementTabWindow();
         var inbox = new InboxClanTabWindow();
         var search = new SearchClanTabWindow();

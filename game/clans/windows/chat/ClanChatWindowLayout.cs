@@ -6,7 +6,7 @@ internal sealed class ClanChatWindowLayout : WindowLayout
 
     public override Node Build(Kit kit) => kit.Window<ClanChatWindowController>("clans:chat:title", new WindowSize(1500, 860), (window, frame) =>
     {
-        kit.UnderPurse(window, frame);
+        Kit.UnderPurse(window);
         window._messages = new MessagesDisplayController();
         var header = kit.Row("Header",
             kit.Emblem("Emblem", 84, out window._emblem),

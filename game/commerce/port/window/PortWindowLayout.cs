@@ -14,7 +14,7 @@ internal sealed class PortWindowLayout : WindowLayout
 
     public override Node Build(Kit kit) => kit.Window<PortWindowController>("port:title", WindowSize.Wide, (window, frame) =>
     {
-        kit.UnderPurse(window, frame);
+        Kit.UnderPurse(window);
         kit.AddHelp(frame, "port");
         var water = new Node("Berths").Stretched(3).Having(new Mask());
         for (var berth = 0; berth < PortShipsFitting.Berths; berth++)
