@@ -91,7 +91,8 @@ public sealed partial class TextField
 
     private void Insert(string typed)
     {
-        var characters = StringInfo.GetTextElementEnumerator(typed.ReplaceLineEndings(Multiline ? "\n" : " ").Replace('\t', ' '));
+        typed = typed.ReplaceLineEndings(Multiline ? "\n" : " ").Replace('\t', ' ');
+        var characters = StringInfo.GetTextElementEnumerator(WithinLimit(typed));
         while (characters.MoveNext())
         {
             var character = characters.GetTextElement();
@@ -103,6 +104,18 @@ public sealed partial class TextField
 
             InsertCharacter(character);
         }
+    }
+
+    // A paste longer than the room left ends at the last whole word that fits, rather than in the middle of one. A text without a
+    // space in the room, such as one long word, is cut where the room ends.
+    private string WithinLimit(string typed)
+    {
+        var room = CharacterLimit - (Text.Length - Selection.Length);
+        if (CharacterLimit <= 0 || typed.Length <= room || room <= 0 || char.IsWhiteSpace(typed[room]))
+            return typed;
+
+        var lastSpace = typed.LastIndexOf(' ', room - 1);
+        return lastSpace > 0 ? typed[..lastSpace] : typed;
     }
 
     // An emoji is several units. It goes in whole or not at all, and a refused one leaves the selection alone.

@@ -35,6 +35,18 @@ public sealed class FontCoverageTests
         Assert.Empty(missing);
     }
 
+    /// <summary>Players write in the languages that the game has no texts in, and the machine's fonts must draw those too.</summary>
+    [Theory]
+    [InlineData("こんにちは", false)]
+    [InlineData("カタカナ", true)]
+    [InlineData("你好朋友", false)]
+    [InlineData("안녕하세요", true)]
+    public void Japanese_chinese_and_korean_that_a_player_types_are_drawn_from_a_font_of_the_machine(string text, bool bold)
+    {
+        foreach (var rune in text.EnumerateRunes())
+            Assert.True(Fonts.Fallback(rune.Value, bold, emoji: false)?.Covers(rune.Value) == true, $"No font draws '{rune}'.");
+    }
+
     [Theory]
     [InlineData('Ж', true)]
     [InlineData('ё', true)]

@@ -27,6 +27,9 @@ public sealed class TextFieldTests
     [InlineData("a<b>c", "abc")]
     [InlineData("abcdefgh", "abcde")]
     [InlineData("abcd😀", "abcd")]
+    [InlineData("ab cdefg", "ab")]
+    [InlineData("abcd efg", "abcd")]
+    [InlineData("abcde fg", "abcde")]
     [InlineData("a\r\nb\u0007", "a b")]
     public void What_is_typed_or_pasted_passes_the_validator_and_the_limit(string typed, string kept)
     {

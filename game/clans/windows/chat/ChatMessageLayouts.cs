@@ -6,6 +6,9 @@ internal sealed class ChatMessageLayouts : IAssetSource
     private const float BubbleWidth = 720;
     private const float AvatarSize = 84;
 
+    // What a player wrote keeps its size: a run too long for the bubble breaks at its edge rather than shrinking the whole line.
+    private static readonly TextLook Written = TextLook.Body.Left with { Style = TextLook.Body.Left.Style with { MinSize = 0 } };
+
     public void Register(AssetCatalog assets)
     {
         Add("Clans/Chat/UserMessage", kit => Line(kit, new ChatStandardMessageDisplay(), own: true));
@@ -30,7 +33,7 @@ internal sealed class ChatMessageLayouts : IAssetSource
                 kit.Clickable("Name", kit.Value("NameText", out var name, TextLook.Strong.Left.OneLine.Sized(24)), out var nameButton),
                 kit.Spring(),
                 kit.Value("Time", out view._timeField, TextLook.Small.OneLine)).Gap(6),
-            kit.PlayerText("Message", out view._messageField, TextLook.Body.Left).Wide(BubbleWidth - 48),
+            kit.PlayerText("Message", out view._messageField, Written).Wide(BubbleWidth - 48),
             kit.Text("MessageKey", null, out view._messageLocale, TextLook.Body.Left).Wide(BubbleWidth - 48),
         };
         body.AddRange(extra);

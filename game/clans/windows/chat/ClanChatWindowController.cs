@@ -7,7 +7,10 @@ public sealed class ClanChatWindowController : BaseClanChatWindowController
 {
     public Button _requestButton = null!, _sendButton = null!, _clanCenterButton = null!;
     public Node _countdownObject = null!;
-    public Label _countdownText = null!, _clanNameText = null!;
+    /// <summary>The most characters of one chat line.</summary>
+    public const int LineLimit = 200;
+
+    public Label _countdownText = null!, _clanNameText = null!, _counterText = null!;
     public MessagesDisplayController _messages = null!;
     public EmblemDisplay _emblem = null!;
     public TextField _inputField = null!;
@@ -32,6 +35,8 @@ public sealed class ClanChatWindowController : BaseClanChatWindowController
         base.Initialize();
         _sendButton.SetListener(Send);
         _inputField.Submitted += _ => Send();
+        _inputField.TextChanged += _ => ShowCount();
+        ShowCount();
         _requestButton.SetListener(() => signalBus.Fire(new OpenWindowSignal(ProductRequestWindowController.PrefabName, new ProductRequestWindowController.Params())));
         _clanCenterButton.SetListener(OpenClanCenter);
         _messages.Reset();
@@ -112,6 +117,14 @@ public sealed class ClanChatWindowController : BaseClanChatWindowController
             _inputField.Text = "";
             _messages.UpdateOnSendMessage();
         });
+    }
+
+    // How much of the line is written, so that a player sees the end coming before the field stops taking letters.
+    private void ShowCount()
+    {
+        var length = _inputField.Text.Length;
+        _counterText.Text = Shown.Number(length) + "/" + Shown.Number(LineLimit);
+        _counterText.Color = length >= LineLimit ? Theme.Bad : Theme.Faded;
     }
 
     private void OpenClanCenter()

@@ -19,7 +19,8 @@ internal sealed class ClanChatWindowLayout : WindowLayout
         list.Having(window._messages);
 
         var footer = kit.Row("Footer",
-            kit.Input("MessageInput", "clans:chat:hint", out window._inputField, 200).FlexibleWidth(),
+            kit.Input("MessageInput", "clans:chat:hint", out window._inputField, ClanChatWindowController.LineLimit).FlexibleWidth(),
+            kit.Value("Counter", out window._counterText, TextLook.Small.OneLine.Colored(Theme.Faded)).Wide(110),
             kit.Button("SendButton", "clans:send", "send", ButtonLook.Confirm, out window._sendButton).Wide(200),
             kit.Button("RequestButton", "clans:chat:request", "box", ButtonLook.Blue, out window._requestButton).Wide(340),
             kit.Column("Countdown",
