@@ -101,11 +101,15 @@ public class BaseShopWindowController : BaseWindowController<BaseShopWindowContr
         }));
     }
 
-    protected virtual void ProcessPurchase(BaseShopItem offer, Vector2 position)
+    /// <summary>Buys the offer; false, with nothing bought, when the stock falls short.</summary>
+    protected virtual bool ProcessPurchase(BaseShopItem offer, Vector2 position)
     {
         signalBus.Fire(new CloseWindowSignal(ConfirmPurchaseMessageWindow.PrefabName));
-        if (!_purchases.ProcessPurchase(offer.Currency, offer.Price, offer.Id, PrefabName, new RewardViewParams((string?)null) { Position = position }))
-            Log.Error("There are not enough items in stock! Tag:" + PrefabName);
+        if (_purchases.ProcessPurchase(offer.Currency, offer.Price, offer.Id, PrefabName, new RewardViewParams((string?)null) { Position = position }))
+            return true;
+
+        Log.Error("There are not enough items in stock! Tag:" + PrefabName);
+        return false;
     }
 
     public sealed class Params : BaseWindowParams
@@ -124,13 +128,17 @@ public sealed class BunnyVillageEventShopWindowController : BaseShopWindowContro
 
     protected override bool HasDescription => true;
 
-    protected override void ProcessPurchase(BaseShopItem offer, Vector2 position)
+    // Only what was bought is reported.
+    protected override bool ProcessPurchase(BaseShopItem offer, Vector2 position)
     {
-        base.ProcessPurchase(offer, position);
+        if (!base.ProcessPurchase(offer, position))
+            return false;
+
         var place = CustomParams.ShopItems.IndexOf(offer) + 1;
         signalBus.Fire(new AnalyticsCustomEventSignal("bl_shop ")
             .Add("_BL_shop_position ", place.ToString(CultureInfo.InvariantCulture))
             .Add("_BL_hard", offer.Price));
+        return true;
     }
 }
 
