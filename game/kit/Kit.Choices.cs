@@ -62,12 +62,15 @@ public sealed partial class Kit
     {
         var (on, off) = (Skin("Active", "tab_on").Covering().Hidden(), Skin("Inactive", "tab_off").Covering());
         var face = new Node("Face").Stretched().AsRow(Theme.SmallGap, new Insets(16, 2, 16, 12)).With(on, off);
-        var tab = new UiTabElement { Key = key, ActiveView = on, NotActiveView = off };
         if (icon is not null)
             face.With(Icon("Icon", icon, 46));
 
-        if (titleKey is not null)
-            tab.Title = TabTitle(titleKey, face);
+        // A titled tab brightens its words while it is chosen.
+        var title = titleKey is null ? null : TabTitle(titleKey, face);
+        var tab = title is null
+            ? new UiTabElement()
+            : new Windows.TabElementWithText { TextMesh = title.Node.Require<Label>(), DisabledColor = Theme.Cream };
+        (tab.Key, tab.ActiveView, tab.NotActiveView, tab.Title) = (key, on, off, title);
 
         return Pressable(name, face, out _).High(TabHeight).Having(tab).With(Badge("Badge", out _))
             .Having(new NaturalSize(new LayoutSize(80, titleKey is null ? 104 : 250)));

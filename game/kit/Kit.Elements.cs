@@ -51,6 +51,18 @@ public sealed partial class Kit
                 Icon("Icon", null, 50, out popup.CurrencyIcon), Value("Amount", out popup.CurrencyCount)));
     }
 
+    /// <summary>A round stop along a bar, which turns green and is ticked once the bar reaches it.</summary>
+    public Node ProgressDot(string name, string icon, out ProgressBarDotComponent dot, float size = 72)
+    {
+        var empty = Picture("Empty", Skins.RoundButton(ButtonLook.Cream), size, size);
+        var full = Picture("Full", Skins.RoundButton(ButtonLook.Confirm), size, size).Hidden();
+        var check = Tick("Check").Hidden();
+        var face = new Node("Face").Stretched().With(empty, full, Icon("Icon", icon, size * 0.56f).At(0, size * 0.05f), check);
+        var node = Pressable(name, face, out var button).Sized(size);
+        dot = new ProgressBarDotComponent { EmptyView = empty.Require<Image>(), FullView = full.Require<Image>(), CheckMark = check, Button = button };
+        return node.Having(dot);
+    }
+
     /// <summary>A bar with a chest at its end.</summary>
     public Node DottedProgress(string name, out DottedProgressBarComponent progress)
     {

@@ -29,6 +29,16 @@ public sealed partial class Kit
             .With(bar, new Node("HandleArea").Stretched(Insets.Symmetric(22, 0)).With(knob));
     }
 
+    /// <summary>A switch that slides its knob from one end to the other when pressed.</summary>
+    public Node SlideSwitch(string name, out Windows.SlideToggle toggle)
+    {
+        var knob = Picture("Handle", Skins.RoundButton(ButtonLook.Cream), 56, 56).At(0, -1);
+        toggle = new Windows.SlideToggle { Handle = knob.Rect };
+        return Stack(name, 116, 60, Skin("Track", "track").Stretched(Insets.Symmetric(4, 8)),
+                new Node("HandleArea").Stretched(Insets.Symmetric(28, 0)).With(knob))
+            .Having(new HitArea()).Having(toggle).Having(new ControlGlow { Clicks = true });
+    }
+
     /// <summary>A field to type in. Angle brackets are refused, since names end up inside marked-up texts.</summary>
     /// <param name="limit">The most characters; 0 is no limit.</param>
     /// <param name="lines">More than one makes a field that wraps.</param>

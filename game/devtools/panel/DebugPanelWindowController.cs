@@ -69,11 +69,10 @@ public sealed class DebugPanelWindowController : BaseWindowController<DebugPanel
         switch (option.Kind)
         {
             case DebugOption.OptionKind.Switch:
-                var box = _kit.Checkbox(option.Name, null, out var toggle);
-                Caption(box, option.Name);
-                toggle.SetWithoutNotify(option.IsOn);
-                toggle.ValueChanged += option.Switch;
-                return box;
+                var box = _kit.SlideSwitch("Switch", out var toggle);
+                toggle.SetWithoutNotify(option.IsOn ? toggle.MaxValue : toggle.MinValue);
+                toggle.ValueChanged += _ => option.Switch(toggle.IsOn);
+                return _kit.Row(option.Name, box, Literal("Name", option.Name, TextLook.Body.Left)).Aligned(Alignment.MiddleLeft);
             case DebugOption.OptionKind.Action:
                 var look = option.Name.StartsWith("Delete", StringComparison.Ordinal) ? ButtonLook.Danger : ButtonLook.Amber;
                 var node = _kit.Button(option.Name, null, look, out var button).Wide(420);

@@ -21,7 +21,7 @@ public sealed class BoosterShelf(IBoosterManager boosters, IStockModel stock, Ti
         .DistinctBy(pair => pair.Key).ToDictionary(pair => pair.Key, pair => new IngotData(pair.Value, stock.Count(pair.Key), pair.Key));
 
     public BoosterCard Card(string id) =>
-        boosters.GetBoosterCardById(id, BoostersManager.CommonType) ?? throw new KeyNotFoundException($"There is no booster '{id}'.");
+        boosters.GetBoosterCardById(id, BoostersManager.CommonType) ?? boosters.GetBoosterCardById(id) ?? throw new KeyNotFoundException($"There is no booster '{id}'.");
 
     public int CountInStock(string id) => stock.Count(ItemOf(id));
 

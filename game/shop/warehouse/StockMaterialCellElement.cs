@@ -5,7 +5,6 @@ public class StockMaterialCellElement : BaseMaterialCellElement
 {
     [Inject] private readonly TimeConvertUtil _timeConvertUtil = null!;
     [Inject] private readonly SpriteAtlasManager _atlases = null!;
-    [Inject] private readonly BoosterShelf _shelf = null!;
 
     private StockCell _cell = StockCell.Empty;
 
@@ -34,19 +33,19 @@ public class StockMaterialCellElement : BaseMaterialCellElement
 
     protected override void OnCreate()
     {
-        CellButton.SetListener(OnClick);
+        CellButton.SetListener(OnClickCell);
         if (CellButton is CaldromLongPressButton button)
             button.OnLongPress += Describe;
     }
 
-    private void OnClick()
+    /// <summary>A tap: a booster offers to be switched on, and what is for sale to be sold.</summary>
+    public virtual void OnClickCell()
     {
-        if (_cell.Scheme?.link?.Find(link => link.collection == "boosters")?.item is { } id && _shelf.Cards.Exists(card => card.Id == id))
+        // What is neither a booster nor for sale answers only a long press.
+        if (_cell.Scheme?.link?.Find(link => link.collection == "boosters")?.item is { } id)
             Open(BoosterActivateWindowController.PrefabName, new BoosterActivateWindowController.Params { BoosterId = id });
         else if (_cell.Scheme is { IsSellable: true })
             Open(BaseSellWindowController.PrefabName, new BaseSellWindowController.Params { materialID = _cell.Id, windowPosition = Spot });
-        else
-            Describe();
     }
 
     private void Open(string window, BaseWindowParams parameters) => SignalBus.Fire(new OpenWindowSignal(window, parameters));

@@ -5,6 +5,9 @@ public sealed class StockSeparatorSellElement : StockMaterialCellElement
 {
     public Node SeparatorObject = null!, MainCellObject = null!;
 
+    /// <summary>The heading's words, which the window chooses.</summary>
+    public BindLocale? SeparatorText;
+
     public override void ProvideData(object data)
     {
         base.ProvideData(data);

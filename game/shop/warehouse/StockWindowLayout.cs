@@ -85,6 +85,7 @@ internal sealed class StockWindowLayout : WindowLayout
             CellButton = button,
             SeparatorObject = heading,
             MainCellObject = card,
+            SeparatorText = heading.Find("Heading/Text")?.Get<BindLocale>(),
         });
     }
 }

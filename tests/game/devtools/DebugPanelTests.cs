@@ -10,7 +10,7 @@ public sealed class DebugPanelTests
         GameDriver.Start(Towns.Starter, (setup ?? new()) with { App = options => options with { IsDeveloper = isDeveloper } });
 
     [Fact]
-    public void F12_opens_the_panel_whose_checkboxes_fields_and_buttons_act_on_the_options()
+    public void F12_opens_the_panel_whose_switches_fields_and_buttons_act_on_the_options()
     {
         using var game = Start(isDeveloper: true);
 
@@ -19,8 +19,11 @@ public sealed class DebugPanelTests
         Assert.True(game.IsShown("DebugPanelWindow/GoodMode"));
         Assert.True(game.IsShown("DebugPanelWindow/LevelAnalys"));
 
-        game.Tap("DebugPanelWindow/GoodMode");
+        game.Tap("DebugPanelWindow/GoodMode/Switch");
         Assert.True(SROptions.Current.GoodMode);
+        Assert.True(game.Find<SlideToggle>("DebugPanelWindow/GoodMode/Switch").IsOn);
+        game.Tap("DebugPanelWindow/GoodMode/Switch");
+        Assert.False(SROptions.Current.GoodMode);
 
         var timer = game.Find<TextField>("DebugPanelWindow/TimerLockLocation/Field");
         foreach (var (typed, expected) in new[] { ("2.5", 2.5), ("soon", 2.5), ("NaN", 2.5) })

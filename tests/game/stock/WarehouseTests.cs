@@ -94,6 +94,34 @@ public sealed class WarehouseTests
     }
 
     [Fact]
+    public void A_tap_on_a_cell_offers_a_booster_whatever_its_shelf_sells_goods_and_leaves_the_rest_to_a_long_press()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("ticket_ambar", 2), ("friend_item", 1), ("bread", 3)));
+        var hints = game.Record<HintCloudSignal>();
+        game.OpenWarehouse();
+        game.Tap($"{BaseStockWindowController.PrefabName}/AllTab");
+
+        // A ticket is neither a booster nor for sale: the tap does nothing at all.
+        Tap("ticket_ambar");
+        Assert.Empty(hints);
+        Assert.Equal([BaseStockWindowController.PrefabName], game.OpenWindows);
+
+        // A gift booster is not on the common shelf, and still offers itself.
+        Tap("friend_item");
+        game.WaitForWindow(BoosterActivateWindowController.PrefabName);
+        game.CloseWindow(BoosterActivateWindowController.PrefabName);
+
+        Tap("bread");
+        game.WaitForWindow(BaseSellWindowController.PrefabName);
+
+        void Tap(string item)
+        {
+            game.Tap(game.ScrollTo($"{BaseStockWindowController.PrefabName}/Cells", item).Require<StockMaterialCellElement>().CellButton);
+            game.Run(1);
+        }
+    }
+
+    [Fact]
     public void A_booster_is_bought_only_with_its_whole_price()
     {
         using var game = GameDriver.Start(Towns.Starter);

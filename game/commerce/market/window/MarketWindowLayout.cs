@@ -113,7 +113,7 @@ internal sealed class MarketWindowLayout : WindowLayout
         return kit.Row("Progress",
                 kit.Stack("End", 72, 72, kit.RoundButton("EndDot", "chest", ButtonLook.Cream, out bar.Bar.EndDotButton), bar.RewardTip),
                 meter,
-                kit.RoundButton("StartDot", "home", ButtonLook.Cream, out bar.StartDotButton).With(bar.CheckMark = kit.Tick("Check")),
+                kit.ProgressDot("StartDot", "home", out bar.StartDot),
                 bar.CityTip)
             .Gap(4).Anchored(Alignment.UpperLeft, 250, -96).High(80).FitContent(height: false).Having(bar);
 

@@ -10,14 +10,14 @@ public sealed class TrailProgressBarController : Component
     public Node CityTip = null!;
     public BindLocale CityName = null!;
     public Node RewardTip = null!;
-    public Node CheckMark = null!;
-    public Button StartDotButton = null!;
+    public ProgressBarDotComponent StartDot = null!;
 
     [Inject] private readonly TimeManager _timeManager = null!;
     [Inject] private readonly TrailPointsPublicModel _points = null!;
     [Inject] private readonly PlayerModel _player = null!;
 
     private Tween? _barTween;
+    private CustomerItemBehaviour? _shown;
     private Tween? _tipTween;
 
     private Slider Slider => Bar.Bar;
@@ -32,7 +32,19 @@ public sealed class TrailProgressBarController : Component
     {
         _barTween?.Kill();
         Bar.Setup(ShowRewardTip, CalculateBarLength(customer.Order));
-        CheckMark.Active = customer.Order.CurrentStage > 0;
+        // The start is ticked once the wagon has left it; the tick springs up when it leaves in sight.
+        var hasLeft = customer.Order.CurrentStage > 0;
+        var isLeaving = hasLeft && _shown == customer && !StartDot.IsFull();
+        StartDot.Setup(new ProgressBarDotComponent.Params
+        {
+            EmptyView = StartDot.EmptyView.Sprite, FullView = StartDot.FullView.Sprite, OnClick = OnClickStartDot,
+        });
+        if (isLeaving)
+            StartDot.DoFull();
+        else
+            StartDot.SetFull(hasLeft);
+
+        _shown = customer;
         HideTips();
     }
 
@@ -56,9 +68,7 @@ public sealed class TrailProgressBarController : Component
 
     public void ShowRewardTip() => ShowTip(RewardTip);
 
-    public void OnClickStartDot() => ShowCityTip(BrastowLocationController.FirstPointId, StartDotButton.Node.Position);
-
-    protected override void OnCreate() => StartDotButton.Clicked += OnClickStartDot;
+    public void OnClickStartDot() => ShowCityTip(BrastowLocationController.FirstPointId, StartDot.Node.Position);
 
     private void HideTips()
     {
