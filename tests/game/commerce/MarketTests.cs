@@ -103,6 +103,24 @@ public sealed class MarketTests
     }
 
     [Fact]
+    public void A_tutorial_that_waits_for_something_else_does_not_fill_a_wagon_whose_goods_are_missing()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var wagon = game.Wagons[0];
+        var (coins, experience) = (game.Stock.Count("coins"), game.Stock.Count("xp"));
+        game.SelectWagon(wagon);
+
+        // As while a tutorial waits for a crop or a building, which leaves the market to the player.
+        game.Fire(new ChangeGameStateSignal(GameState.Tutorial));
+        game.Tap("MarketWindow/SellButton");
+        game.WaitForWindow("BuyItemDialog");
+
+        Assert.NotEqual(OrderState.Moving, wagon.State);
+        Assert.Equal((coins, experience), (game.Stock.Count("coins"), game.Stock.Count("xp")));
+        Assert.All(wagon.Required, line => Assert.Equal(0, game.Stock.Count(line.Key)));
+    }
+
+    [Fact]
     public void The_search_leaves_the_market_for_the_workshop_that_makes_what_is_missing()
     {
         using var game = GameDriver.Start(Towns.Starter);

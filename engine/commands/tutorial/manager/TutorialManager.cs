@@ -67,6 +67,12 @@ public sealed partial class TutorialManager : BaseAsyncBootable, ITutorialManage
     public bool IsTutorialStepsWasEndedMoreThan(string tutorialId, int stepsCount) =>
         stepsCount < (IsActiveTutorial(tutorialId) ? CurrentStep : Progress.Steps.GetValueOrDefault(tutorialId)?.Count);
 
+    /// <summary>The step that the running tutorial is on, if one runs.</summary>
+    public TutorialCommandScheme? CurrentCommand() =>
+        TutorialState == TutorialStates.InProcess && TryGetDataActiveTutorial() is { } tutorial && CurrentStep >= 0 && CurrentStep < tutorial.script.Count
+            ? tutorial.script[CurrentStep]
+            : null;
+
     public TutorialPublicScheme? TryGetDataActiveTutorial() => Progress.Active is { } id ? Definitions[id] : null;
 
     public bool HasTutorialInQueue() => Progress.TutorialsQueue.Count > 0;

@@ -13,10 +13,11 @@ public sealed partial class TrailViewController
     [Inject] private readonly IFindUnitService _findUnits = null!;
     [Inject] private readonly RewardTemplateProvider _rewardTemplates = null!;
     [Inject] private readonly PlayerModel _player = null!;
+    [Inject] private readonly TutorialManager _tutorials = null!;
 
     private void OnSellClick()
     {
-        if (!_stock.HasItems(Wagon.Required) && _gameManager.IsTutorialState())
+        if (!_stock.HasItems(Wagon.Required) && _gameManager.IsTutorialState() && IsLedToSend())
             _stock.AddItems(Wagon.Required, Node.Name);
 
         if (_stock.HasItems(Wagon.Required))
@@ -24,6 +25,12 @@ public sealed partial class TrailViewController
         else
             OpenBuyWindow();
     }
+
+    // The tutorial fills the wagon that it points the player's Send at. Any other press, while a tutorial waits for something
+    // else, pays only for goods that leave the barn.
+    private bool IsLedToSend() => _tutorials.CurrentCommand() is { command: Tutorials.HighlightUiElementCommand.Key } step
+        && step.config.GetValueOrDefault("window")?.ToString() == BaseMarketWindowController.PrefabName
+        && step.config.GetValueOrDefault("names")?.ToString()?.Contains(SellButton.Node.Name, StringComparison.Ordinal) == true;
 
     private void OnTicketClick()
     {
