@@ -27,13 +27,14 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
             var data = envelope!["Data"];
             try
             {
-                return await commits.RunAsync(() => Once(shown, sessionId, requestId, trimAll, session =>
+                return await commits.RunAsync(() => Once(shown, sessionId, eventName, requestId, trimAll, session =>
                     Reply(requestId, 0, null, (handler ?? throw RefusedException.NotFound("There is no such command."))(new Call(data, session)))));
             }
             catch (RefusedException refusal) when (refusal.Code != StatusCodes.Status403Forbidden)
             {
                 // The refusal is stored too, so that the same request sent again is refused the same way.
-                return await commits.RunAsync(() => Once(shown, sessionId, requestId, trimAll, _ => Reply(requestId, refusal.Code, refusal.Message)));
+                return await commits.RunAsync(() =>
+                    Once(shown, sessionId, eventName, requestId, trimAll, _ => Reply(requestId, refusal.Code, refusal.Message)));
             }
         }
         catch (RefusedException refusal)
@@ -51,25 +52,36 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
         }
     }
 
-    // The reply is stored in the transaction that does the work, so neither a crash nor a second connection can separate them.
-    private string Once(ShownToken token, long sessionId, int requestId, bool trimAll, Func<Session, string> run)
+    // The reply is stored in the transaction that does the work, so neither a crash nor a second connection can separate them. A
+    // stored reply answers only the command it was made for: an id that comes again with another command is a client counting
+    // afresh, and is told so rather than handed a reply that is not its own.
+    private string Once(ShownToken token, long sessionId, string command, int requestId, bool trimAll, Func<Session, string> run)
     {
         var session = Authenticate(token, sessionId);
-        return StoredReply(session, requestId) ?? Store(session, requestId, run(session), trimAll);
+        if (StoredReply(session, requestId) is not { } stored)
+            return Store(session, command, requestId, run(session), trimAll);
+
+        return stored.Command.Length == 0 || stored.Command == command
+            ? stored.Reply
+            : Reply(requestId, StatusCodes.Status409Conflict, $"The request id {requestId} was already used for another command.");
     }
 
     private Session Authenticate(ShownToken token, long sessionId) =>
         (sessionId > 0 ? sessions.FindOpen(token, sessionId) : sessions.FindLive(token))
         ?? throw RefusedException.BadCredentials("The token is not valid.");
 
-    private string? StoredReply(Session session, int requestId) =>
-        database.Text($"SELECT reply FROM socket_replies WHERE session_id = {session.Id} AND request_id = {requestId}");
+    // A reply stored before commands were kept with it has an empty command, and answers as it always did.
+    private (string Reply, string Command)? StoredReply(Session session, int requestId) => database.Query(
+        $"SELECT reply, command FROM socket_replies WHERE session_id = {session.Id} AND request_id = {requestId}",
+        row => (row.GetString(0), row.GetString(1))) is [var found, ..] ? found : null;
 
     // The client numbers its requests upwards, so the replies far behind the newest go by the index at once. A client that numbers
     // them otherwise is held to the count of replies whenever the socket asks.
-    private string Store(Session session, int requestId, string reply, bool trimAll)
+    private string Store(Session session, string command, int requestId, string reply, bool trimAll)
     {
-        database.Execute($"INSERT INTO socket_replies VALUES ({session.Id}, {requestId}, {reply})");
+        database.Execute($"""
+            INSERT INTO socket_replies (session_id, request_id, reply, command) VALUES ({session.Id}, {requestId}, {reply}, {command})
+            """);
         database.Execute($"DELETE FROM socket_replies WHERE session_id = {session.Id} AND request_id <= {(long)requestId - RepliesKept}");
         if (trimAll)
         {

@@ -23,5 +23,8 @@ internal sealed class SocketSchema : ISchema
         CREATE INDEX socket_mail_by_user ON socket_mail (user_id, id);
         CREATE TABLE socket_ready_sessions (session_id INTEGER PRIMARY KEY REFERENCES sessions ON DELETE CASCADE);
         """,
+
+        // A stored reply answers only the command it was made for.
+        "ALTER TABLE socket_replies ADD COLUMN command TEXT NOT NULL DEFAULT '';",
     ];
 }

@@ -27,6 +27,31 @@ public sealed class SocketTests
     }
 
     [Fact]
+    public async Task A_request_id_that_comes_again_with_another_command_is_refused_and_never_given_the_other_commands_reply()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (counts, names) = (0, 0);
+        server.Get<Router>().Command("Count", _ => ++counts);
+        server.Get<Router>().Command("Name", _ => $"name {++names}");
+        var player = await RawClient.JoinAsync(server);
+        var (first, _) = await player.ConnectAsync();
+        Assert.EndsWith("\"Result\":1}]", await first.AskAsync(Count));
+
+        // A new socket of the same login that numbers its requests from 1 again.
+        var (second, _) = await player.ConnectAsync();
+        var refused = await second.AskAsync("""42["Name",{"ReqId":1,"Data":null}]""");
+        Assert.Contains("\"Error\":409", refused);
+        Assert.Contains("another command", refused);
+        Assert.DoesNotContain("\"Result\":1", refused);
+        Assert.Equal(0, names);
+
+        // The command the id was first used for still hears its own reply, and the next id runs the other command.
+        Assert.EndsWith("\"Result\":1}]", await second.AskAsync(Count));
+        Assert.EndsWith("\"Result\":\"name 1\"}]", await second.AskAsync("""42["Name",{"ReqId":2,"Data":null}]"""));
+        Assert.Equal(1, counts);
+    }
+
+    [Fact]
     public async Task Everything_is_answered_and_only_a_bad_token_gets_403()
     {
         await using var server = await TestServer.StartAsync();
