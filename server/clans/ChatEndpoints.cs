@@ -15,6 +15,7 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
     private const int MaxNameLength = 64;
     private const string NameHandler = "ClanMemberNameUpdater";
     private const string AvatarHandler = "ClanMemberAvatarUpdater";
+    private const string TrailPassKind = "trailpass";
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
@@ -179,21 +180,38 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
         if (call.Body.RequireInt("Type") != 0)
             throw RefusedException.Malformed("No such reward.");
 
-        var purchase = content.Clans.TrailPassProducts
-            .Select(productId => db.Text($"""
-                SELECT transaction_id FROM transactions
-                WHERE user_id = {call.UserId} AND product_id = {productId} AND error_code IS NULL AND shared_at IS NULL
-                ORDER BY created_at LIMIT 1
-                """))
-            .FirstOrDefault(id => id is not null)
-            ?? throw ClanEndpoints.Forbidden("There is no bought trail pass to share.");
-
+        var purchase = ShareablePurchase(call.UserId) ?? throw ClanEndpoints.Forbidden("There is no bought trail pass to share.");
         db.Execute($"UPDATE transactions SET shared_at = {store.Now} WHERE transaction_id = {purchase}");
         var data = new JsonObject { ["Type"] = 0, ["Members"] = new JsonArray() };
         var line = store.AddChat(member.ClanId, ClanStore.ChatReward, 0, call.UserId, "", data);
         var json = ClanStore.ChatJson(line);
         sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Chat/OnDistributeReward", json.DeepClone(), call.UserId);
         return json;
+    }
+
+    // A pass is bought once a season, so the purchases of one season share once between them: another, such as the season's last
+    // offer, shares nothing more. A purchase made outside every season is shared once on its own.
+    private string? ShareablePurchase(int userId)
+    {
+        var products = content.Clans.TrailPassProducts;
+        var passes = db.Query(
+                $"""
+                SELECT transaction_id, product_id, created_at, shared_at IS NOT NULL FROM transactions
+                WHERE user_id = {userId} AND error_code IS NULL ORDER BY created_at, rowid
+                """,
+                row => (Id: row.GetString(0), Product: row.GetString(1), Season: SeasonOf(row.GetInt64(2)), Shared: row.GetBoolean(3)))
+            .Where(pass => products.Contains(pass.Product))
+            .ToList();
+        var sharedSeasons = passes.Where(pass => pass.Shared && pass.Season is not null).Select(pass => pass.Season).ToHashSet();
+        return passes.Find(pass => !pass.Shared && (pass.Season is null || !sharedSeasons.Contains(pass.Season))) is { Id: { } id } ? id : null;
+    }
+
+    // The start of the trail pass season that ran at that moment, or null when none did.
+    private DateTimeOffset? SeasonOf(long at)
+    {
+        var moment = DateTimeOffset.FromUnixTimeSeconds(at);
+        return content.Rotation.Between(moment, moment)
+            .Find(season => season.Kind == TrailPassKind && season.Start <= moment && moment < season.End)?.Start;
     }
 
     // Each member takes a shared reward once, and only one shared after they joined. Which came first is read from the order of

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 using Caldrom.Quenhal.Server.Clans;
+using Caldrom.Quenhal.Server.Offers;
 using Caldrom.Quenhal.Server.Race;
 using Caldrom.Quenhal.Server.Sync;
 
@@ -24,6 +25,7 @@ public sealed class GameContent
         Residents = ResidentTowns.Build(joiner, document);
         Clans = ClanRules.Read(folder, document);
         Race = RaceRules.Read(folder, document);
+        Store = StoreCatalog.Read(folder, document);
         _files["gamedata/gifts.json"] = Json.WriteBytes(document[Gifts]!);
         document.Remove(Gifts);
 
@@ -56,6 +58,9 @@ public sealed class GameContent
 
     /// <summary>The clan race's schedule, rooms, cards and rewards.</summary>
     public RaceRules Race { get; }
+
+    /// <summary>What can be bought for money, and what the game's own store sells.</summary>
+    public StoreCatalog Store { get; }
 
     /// <summary>The towns of the resident neighbours, made from the home map and the units of the document.</summary>
     internal IReadOnlyList<ResidentTown> Residents { get; }

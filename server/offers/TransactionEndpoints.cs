@@ -4,9 +4,12 @@ namespace Caldrom.Quenhal.Server.Offers;
 /// <summary>
 /// Keeps the record of every purchase that a player's store reports, once per transaction. The game finishes a purchase only after
 /// this answers, and a client that asks again after a lost reply must hear the same success, so a repeat changes nothing and succeeds.
+/// A purchase is taken only with a receipt that the check of its store accepts; a failed one, which pays for nothing, needs none.
 /// </summary>
-internal sealed class TransactionEndpoints(Database database, TimeProvider time) : IEndpoints
+internal sealed class TransactionEndpoints(Database database, TimeProvider time, IEnumerable<IReceiptCheck> checks) : IEndpoints
 {
+    private readonly IReceiptCheck[] _checks = [.. checks];
+
     private const int MaxIdLength = 128;
     private const int MaxDetailsLength = 12_000;
 
@@ -33,6 +36,15 @@ internal sealed class TransactionEndpoints(Database database, TimeProvider time)
             return userId == call.UserId
                 ? new { Saved = false }
                 : throw new RefusedException(StatusCodes.Status409Conflict, "That transaction belongs to another player.");
+        }
+
+        if (errorCode is null)
+        {
+            var store = call.Body["store"] is null ? null : call.Body.RequireText("store", MaxIdLength);
+            var check = Array.Find(_checks, check => check.Store == store)
+                ?? throw new RefusedException(StatusCodes.Status409Conflict, "The purchase has no receipt of a store that this server knows.");
+            if (!check.Proves(call.UserId, transactionId, productId, call.Body))
+                throw new RefusedException(StatusCodes.Status409Conflict, "The receipt does not prove that purchase.");
         }
 
         database.Execute($"""

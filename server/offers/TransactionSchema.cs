@@ -18,5 +18,14 @@ internal sealed class TransactionSchema : ISchema
         """,
         // When a bought trail pass was shared with the buyer's clan: each purchase is shared once.
         "ALTER TABLE transactions ADD COLUMN shared_at INTEGER",
+        // The orders that the game's own store was given; a purchase's record must name one.
+        """
+        CREATE TABLE store_sales (
+            order_id TEXT PRIMARY KEY,
+            purchase_token TEXT NOT NULL,
+            user_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            product_id TEXT NOT NULL,
+            created_at INTEGER NOT NULL);
+        """,
     ];
 }

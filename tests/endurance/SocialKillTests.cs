@@ -43,15 +43,19 @@ public sealed class SocialKillTests
     [Fact]
     public async Task Killing_the_server_while_a_trail_pass_reward_is_shared_and_taken_posts_it_once_and_pays_each_clanmate_once()
     {
-        using var clan = await ClanOnServer.StartAsync();
+        // A pass is shared once a season: a calendar without seasons shares each purchase once, so that a round needs no new season.
+        using var content = new OwnContent();
+        content.Write("calendar/trailpass.json", "{}");
+        using var clan = await ClanOnServer.StartAsync("--no-residents", "--content", content.Path);
         var (ann, bob) = (clan.Ann, clan.Bob);
 
         // Three kills a round: sixty in the endurance run.
         var dice = new Random(13);
         for (var kill = 0; kill < Length.Of(brief: 2, full: 20); kill++)
         {
-            // Ann's pass is recorded; her sharing of it, and then Bob's taking, are each caught by a kill at some moment.
-            await ann.PostAsync("microtransactions/save-new-transaction", $$"""{"transactionID":"pass-{{kill}}","productId":"battlepass_product"}""");
+            // Ann's pass is bought and recorded; her sharing of it, and then Bob's taking, are each caught by a kill at some moment.
+            var sale = JsonNode.Parse(await ann.PostAsync("test-store/sell", """{"productId":"battlepass_product"}"""))!;
+            await ann.PostAsync("microtransactions/save-new-transaction", TransactionTests.Record(sale, "battlepass_product").ToJsonString());
             var share = await ann.SendAsync("Chat/DistributeReward", new { Type = 0 });
             await KillAndRestartAsync(dice);
             var line = (string)(await ann.AskAgainAsync(share))["Result"]!["_id"]!;

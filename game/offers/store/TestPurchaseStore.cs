@@ -6,12 +6,16 @@ namespace Caldrom.Quenhal.Offers;
 /// <summary>
 /// The store of this build, which takes no money: every purchase is a dialog that says so, and a confirmed one grants the goods as a
 /// test purchase. It answers each purchase that it starts exactly once, a frame or more after the call, and remembers the
-/// subscriptions that it sold, with the end of their period, across runs.
+/// subscriptions that it sold, with the end of their period, across runs. The order of a confirmed purchase comes from the game's
+/// server, which records the sale, so that the purchase's record names an order that the server knows; a purchase that the server
+/// could not sell fails.
 /// </summary>
-public sealed class TestPurchaseStore(SignalBus signalBus, TimeManager time)
+public sealed class TestPurchaseStore(SignalBus signalBus, TimeManager time, HttpService http)
     : BaseAsyncBootable(signalBus), IPurchaseAdapter, ISubscriptionStore
 {
     public const string StoreName = "TestStore";
+    public const string Controller = "test-store";
+    public const string SellAction = "sell";
     private const string SubscriptionsKey = "TestStoreSubscriptions";
 
     private readonly ReactiveProperty<bool> _ready = new(false);
@@ -84,18 +88,51 @@ public sealed class TestPurchaseStore(SignalBus signalBus, TimeManager time)
             return;
         }
 
+        var sale = await SellAsync(productId, iapToken);
+        if (_purchaseInProgress != productId)
+            return;
+
+        _purchaseInProgress = null;
+        if (sale is not { OrderId.Length: > 0, PurchaseToken.Length: > 0 })
+        {
+            _onFail?.Invoke(product, null, PurchaseErrorCode.PurchasingUnavailable, productId, iapToken, static () => { });
+            return;
+        }
+
         if (product.Kind == StoreProductKind.Subscription)
             Subscribe(iapToken);
 
-        var transactionId = Guid.NewGuid().ToString("N");
+        // The receipt reads as a store's signed one does, its order inside, so that the purchase's record carries the order's id and
+        // token to the server.
+        var order = JsonSerializer.Serialize(new Dictionary<string, object?>
+        {
+            ["orderId"] = sale.OrderId,
+            ["purchaseToken"] = sale.PurchaseToken,
+            ["productId"] = iapToken,
+            ["purchaseTime"] = sale.PurchaseTime,
+            ["quantity"] = sale.Quantity,
+        });
         var receipt = JsonSerializer.Serialize(new Dictionary<string, object?>
         {
             ["Store"] = StoreName,
-            ["TransactionID"] = transactionId,
-            ["Payload"] = JsonSerializer.Serialize(new { ProductId = iapToken, Test = true }),
+            ["TransactionID"] = sale.OrderId,
+            ["Payload"] = JsonSerializer.Serialize(new Dictionary<string, object?> { ["json"] = order, ["signature"] = "" }),
         });
-        _purchaseInProgress = null;
-        _onComplete?.Invoke(product, new StoreOrder(transactionId, receipt), productId, restored: false, confirmPurchase: static () => { });
+        _onComplete?.Invoke(product, new StoreOrder(sale.OrderId, receipt), productId, restored: false, confirmPurchase: static () => { });
+    }
+
+    private async Task<Sale?> SellAsync(string productId, string iapToken)
+    {
+        try
+        {
+            return await http.SendRequestAsync<Sale>(new PrivateHttpRequest("POST", Controller, SellAction,
+                new() { ["productId"] = productId, ["token"] = iapToken }));
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            Log.Warning($"The store could not sell {productId}: {exception.Message}");
+            return null;
+        }
     }
 
     private void Subscribe(string iapToken)
@@ -104,5 +141,16 @@ public sealed class TestPurchaseStore(SignalBus signalBus, TimeManager time)
         _subscriptionEnds[iapToken] = from + (_catalog.SubscriptionDays * TimeManager.SecondsInDay);
         Prefs.SetString(SubscriptionsKey, JsonSerializer.Serialize(_subscriptionEnds));
         Prefs.Save();
+    }
+
+    private sealed class Sale
+    {
+        public string? OrderId { get; set; }
+
+        public string? PurchaseToken { get; set; }
+
+        public long PurchaseTime { get; set; }
+
+        public int Quantity { get; set; }
     }
 }
