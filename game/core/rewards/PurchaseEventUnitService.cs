@@ -4,11 +4,14 @@ namespace Caldrom.Quenhal.Core;
 public sealed class PurchaseEventUnitService(
     IStockModel stock, UnitsPublicModel unitTypes, StockUnitsModel storedUnits, RuntimeModelProvider models, SignalBus signalBus)
 {
-    /// <summary>False, with nothing changed, when the player cannot pay.</summary>
+    /// <summary>False, with nothing changed, when the player cannot pay or the shop offers a unit that the data does not have.</summary>
     public bool ProcessPurchase(string currency, int price, string unitId, string mechanickTag, RewardViewParams? viewParams)
     {
-        var type = unitTypes.GetUnitPublicSchemeFromUnitId(unitId)?.Type
-            ?? throw new KeyNotFoundException($"Shop data for unit '{unitId}' not found");
+        if (unitTypes.GetUnitPublicSchemeFromUnitId(unitId)?.Type is not { } type)
+        {
+            Log.Error($"Shop data for unit '{unitId}' not found. Tag:{mechanickTag}");
+            return false;
+        }
 
         if (!stock.TakeItem(currency, price, mechanickTag))
             return false;

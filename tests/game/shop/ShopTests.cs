@@ -206,4 +206,23 @@ public sealed class ShopTests
         Assert.NotEqual(2, game.Unit("port").State);
         Assert.Equal(0, game.Stock.Count("coins"));
     }
+
+    [Fact]
+    public void An_event_shop_buys_a_known_building_into_storage_and_refuses_one_that_the_data_lacks_taking_nothing()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("bucks", 40)));
+        var shop = game.Get<PurchaseEventUnitService>();
+        var bought = game.Record<GameEventSignal>();
+        var stored = game.Get<StockUnitsModel>().GetCount("barrel_stack");
+
+        var told = game.ExpectErrors("no_such_building");
+        Assert.False(shop.ProcessPurchase("bucks", 10, "no_such_building", "test", null));
+        Assert.Single(told);
+        Assert.Equal(40, game.Stock.Count("bucks"));
+        Assert.DoesNotContain(bought, signal => signal.Eventname == BaseGameEvents.UnitBought);
+
+        Assert.True(shop.ProcessPurchase("bucks", 10, "barrel_stack", "test", null));
+        Assert.Equal(30, game.Stock.Count("bucks"));
+        Assert.Equal(stored + 1, game.Get<StockUnitsModel>().GetCount("barrel_stack"));
+    }
 }
