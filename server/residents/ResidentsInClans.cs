@@ -181,7 +181,8 @@ public sealed class ResidentsInClans(
         }
     }
 
-    // A resident answers the newest line of its clan when a player wrote it or joined with it a while ago.
+    // The head of a resident clan welcomes by name each player who joined a while ago, also one who wrote before the welcome came,
+    // and a resident answers the newest line of its clan when a player wrote it a while ago.
     private void Answer()
     {
         var due = Now - (long)AnswerAfter.TotalSeconds;
@@ -191,23 +192,37 @@ public sealed class ResidentsInClans(
             if (members.Count == 0 || store.Member(members[0]) is not { } head)
                 continue;
 
-            var last = store.History(head.ClanId, head.UserId).LastOrDefault();
-            if (last is null || ResidentRoster.IsResident(last.UserId) || last.CreatedAt > due
-                || !(last.Type == ClanStore.ChatMessage || (last.Type == ClanStore.ChatSystem && last.SubType == ClanStore.SubEnter)))
+            var history = store.History(head.ClanId, head.UserId);
+            for (var index = 0; index < history.Count; index++)
+            {
+                var entry = history[index];
+                if (entry.Type != ClanStore.ChatSystem || entry.SubType != ClanStore.SubEnter || ResidentRoster.IsResident(entry.UserId)
+                    || entry.CreatedAt > due || store.Member(entry.UserId)?.ClanId != head.ClanId)
+                    continue;
+
+                var name = store.ProfileOf(entry.UserId).OptionalText("PlayerName") ?? "";
+                var welcome = (clan.OptionalText("Welcome") ?? "").Replace("{0}", name, StringComparison.Ordinal);
+                if (welcome.Length > 0 && !history.Skip(index + 1).Any(line => line.UserId == head.UserId && line.Text == welcome))
+                    Say(head.ClanId, head.UserId, head.Role, welcome);
+            }
+
+            var last = history.LastOrDefault();
+            if (last is null || ResidentRoster.IsResident(last.UserId) || last.CreatedAt > due || last.Type != ClanStore.ChatMessage)
                 continue;
 
-            var name = store.ProfileOf(last.UserId).OptionalText("PlayerName") ?? "";
             var replies = (clan["Replies"] as JsonArray ?? []).Select(reply => reply?.ToString()).OfType<string>().ToList();
-            var text = last.Type == ClanStore.ChatSystem
-                ? (clan.OptionalText("Welcome") ?? "").Replace("{0}", name, StringComparison.Ordinal)
-                : replies.Count == 0 ? "" : replies[(int)(last.Id % replies.Count)];
-            var speaker = last.Type == ClanStore.ChatSystem ? head.UserId : members[(int)(last.Id % members.Count)];
-            if (text.Length == 0 || store.Member(speaker) is not { } member || member.ClanId != head.ClanId)
+            var speaker = members[(int)(last.Id % members.Count)];
+            if (replies.Count == 0 || store.Member(speaker) is not { } member || member.ClanId != head.ClanId)
                 continue;
 
-            var line = store.AddChat(head.ClanId, ClanStore.ChatMessage, 0, speaker, text, store.SenderOf(speaker, member.Role));
-            sockets.PushToGroup(ClanStore.GroupOf(head.ClanId), "Chat/OnSendMessage", ClanStore.ChatJson(line), speaker);
+            Say(head.ClanId, speaker, member.Role, replies[(int)(last.Id % replies.Count)]);
         }
+    }
+
+    private void Say(long clanId, int speaker, int role, string text)
+    {
+        var line = store.AddChat(clanId, ClanStore.ChatMessage, 0, speaker, text, store.SenderOf(speaker, role));
+        sockets.PushToGroup(ClanStore.GroupOf(clanId), "Chat/OnSendMessage", ClanStore.ChatJson(line), speaker);
     }
 
     private ChatRow Ask(long clanId, int asker, string itemId, int required) => store.AddChat(

@@ -9,7 +9,10 @@ namespace Caldrom.Quenhal.Tests.Server;
 
 public sealed class ClanTests
 {
-    private static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content")));
+    internal static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content")));
+
+    // The trail pass's seasons follow one another, four weeks each.
+    private static readonly TimeSpan Season = TimeSpan.FromDays(28);
 
     private static Task<TestServer> StartAsync(bool residents = false) =>
         TestServer.StartAsync(options => options with { Content = Shipped.Value, Residents = residents });
@@ -311,32 +314,55 @@ public sealed class ClanTests
     }
 
     [Fact]
-    public async Task A_shared_trail_pass_reward_needs_a_pass_bought_and_recorded_and_each_purchase_is_shared_once()
+    public async Task A_newcomer_who_writes_before_the_welcome_is_still_welcomed_by_name_once_and_answered()
+    {
+        await using var server = await StartAsync(residents: true);
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        var listed = (await ann.DoAsync("Clan/Search", new { Query = new { Text = "", Level = 5, Lang = "en" } }))!.AsArray();
+        await ann.DoAsync("Clan/Enter", new { ClanId = (string)listed.Single(clan => (string)clan!["Title"]! == "Dust Riders")!["ClanId"]! });
+        await ann.DoAsync("Chat/SendMessage", new { Text = "Howdy, all" });
+
+        server.Clock.Advance(ResidentsInClans.AnswerAfter);
+        server.Get<ResidentsInClans>().Live();
+        JsonNode[] heard = [(await ann.HearAsync("Chat/OnSendMessage"))!, (await ann.HearAsync("Chat/OnSendMessage"))!];
+        Assert.All(heard, line => Assert.True(ResidentRoster.IsResident((int)line["UserId"]!)));
+        Assert.Single(heard, line => ((string)line["Message"]!).Contains("Ann", StringComparison.Ordinal));
+
+        server.Clock.Advance(ResidentsInClans.AnswerAfter);
+        server.Get<ResidentsInClans>().Live();
+        Assert.False(await ann.HasHeardAsync("Chat/OnSendMessage"));
+    }
+
+    [Fact]
+    public async Task A_shared_trail_pass_reward_needs_a_pass_bought_and_recorded_and_is_shared_once_a_season()
     {
         await using var server = await StartAsync();
         using var ann = await SocialPlayer.JoinAsync(server, "Ann");
         using var bob = await SocialPlayer.JoinAsync(server, "Bob");
         var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Silver Spur", type: 1)))!;
         await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
-        static string Bought(string transaction, string product, string? error = null) => $$"""
-            {"productId":"{{product}}","transactionID":"{{transaction}}"{{(error is null ? "" : $",\"errorCode\":\"{error}\"")}}}
-            """;
 
-        // Without a recorded pass, or with only a failed one or another product, a forged share is refused and the clan hears nothing.
+        // Without a pass bought in the store, or with only a failed one, made-up ones or another product, a forged share is refused
+        // and the clan hears nothing.
         Assert.Equal(409, await bob.RefusalAsync("Chat/DistributeReward", new { Type = 0 }));
-        await bob.Client.PostAsync("microtransactions/save-new-transaction", Bought("t-cancelled", "battlepass_product", "UserCancelled"));
-        await bob.Client.PostAsync("microtransactions/save-new-transaction", Bought("t-bucks", "bank_bucks_1"));
-        await ann.Client.PostAsync("microtransactions/save-new-transaction", Bought("t-ann", "battlepass_product"));
+        await bob.Client.PostAsync("microtransactions/save-new-transaction", """{"productId":"battlepass_product","transactionID":"t-cancelled","errorCode":"UserCancelled"}""");
+        for (var made = 0; made < 5; made++)
+            await bob.Client.StatusAsync("POST", "microtransactions/save-new-transaction", $$"""{"productId":"battlepass_product","transactionID":"t-{{made}}"}""");
+        await TransactionTests.BuyAsync(bob.Client, "bank_bucks_1");
+        await TransactionTests.BuyAsync(ann.Client, "battlepass_product");
         Assert.Equal(409, await bob.RefusalAsync("Chat/DistributeReward", new { Type = 0 }));
         Assert.False(await ann.HasHeardAsync("Chat/OnDistributeReward"));
         Assert.DoesNotContain((await ann.DoAsync("Chat/History", null))!.AsArray(), line => (int)line!["Type"]! == ClanStore.ChatReward);
 
-        // A pass bought and recorded is shared once, and the clanmate takes its reward once.
+        // A pass bought and recorded is shared once, and so is the season's: the season's last offer bought too shares nothing more.
         server.Clock.Advance(TimeSpan.FromMinutes(1));
-        await bob.Client.PostAsync("microtransactions/save-new-transaction", Bought("t-pass", "battlepass_product_10"));
+        await TransactionTests.BuyAsync(bob.Client, "battlepass_product_10");
         var shared = (await bob.DoAsync("Chat/DistributeReward", new { Type = 0 }))!;
         Assert.Equal(bob.UserId, (int)(await ann.HearAsync("Chat/OnDistributeReward"))!["UserId"]!);
         Assert.Equal(409, await bob.RefusalAsync("Chat/DistributeReward", new { Type = 0 }));
+        await TransactionTests.BuyAsync(bob.Client, "battlepass_product_end_offer");
+        Assert.Equal(409, await bob.RefusalAsync("Chat/DistributeReward", new { Type = 0 }));
+        Assert.False(await ann.HasHeardAsync("Chat/OnDistributeReward"));
         var line = (string)shared["_id"]!;
         await ann.DoAsync("Chat/TakeReward", new { MessageId = line });
 
@@ -350,6 +376,12 @@ public sealed class ClanTests
         Assert.Equal([ann.UserId], (await ann.DoAsync("Chat/History", null))!.AsArray().Single(entry => (string)entry!["_id"]! == line)!["Data"]!["Members"]!
             .AsArray().Select(id => (int)id!));
         Assert.Single((await ann.DoAsync("Chat/History", null))!.AsArray(), line => (int)line!["Type"]! == ClanStore.ChatReward);
+
+        // The next season's pass is shared again.
+        server.Clock.Advance(Season);
+        await TransactionTests.BuyAsync(bob.Client, "battlepass_product");
+        await bob.DoAsync("Chat/DistributeReward", new { Type = 0 });
+        Assert.Equal(bob.UserId, (int)(await ann.HearAsync("Chat/OnDistributeReward"))!["UserId"]!);
     }
 
     [Fact]
@@ -360,15 +392,14 @@ public sealed class ClanTests
         using var bob = await SocialPlayer.JoinAsync(server, "Bob");
         var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Silver Spur", type: 1)))!;
         await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
-        async Task<string> ShareAsync(string transaction)
+        async Task<string> ShareAsync()
         {
-            server.Clock.Advance(TimeSpan.FromMinutes(1));
-            await bob.Client.PostAsync("microtransactions/save-new-transaction", $$"""{"productId":"battlepass_product","transactionID":"{{transaction}}"}""");
+            await TransactionTests.BuyAsync(bob.Client, "battlepass_product");
             return (string)(await bob.DoAsync("Chat/DistributeReward", new { Type = 0 }))!["_id"]!;
         }
 
         // Ann's game stores the goods of the newest line, then the head deletes that line before the word is said.
-        var first = await ShareAsync("t-first");
+        var first = await ShareAsync();
         Assert.True((bool)(await ann.DoAsync("Chat/TakeReward", new { MessageId = first }))!);
         Assert.True((bool)(await ann.DoAsync("Chat/DeleteMessage", new { MessageId = first }))!);
         var said = (string)(await bob.DoAsync("Chat/SendMessage", new { Text = "Gone?" }))!["_id"]!;
@@ -376,7 +407,8 @@ public sealed class ClanTests
 
         // Lines written since take ids never given, so the word said again after a restart finds its line gone, and the later
         // reward is still Ann's to take, once.
-        var later = await ShareAsync("t-later");
+        server.Clock.Advance(Season);
+        var later = await ShareAsync();
         Assert.DoesNotContain(later, new[] { first, said });
         Assert.True(long.Parse(later, CultureInfo.InvariantCulture) > long.Parse(said, CultureInfo.InvariantCulture));
         Assert.True((bool)(await ann.DoAsync("Chat/TakeReward", new { MessageId = later }))!);
@@ -394,7 +426,7 @@ public sealed class ClanTests
         using var bob = await SocialPlayer.JoinAsync(server, "Bob");
         var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Silver Spur", type: 1)))!;
         await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
-        await bob.Client.PostAsync("microtransactions/save-new-transaction", """{"productId":"battlepass_product","transactionID":"t-pass"}""");
+        await TransactionTests.BuyAsync(bob.Client, "battlepass_product");
         var shared = (string)(await bob.DoAsync("Chat/DistributeReward", new { Type = 0 }))!["_id"]!;
         Assert.True((bool)(await ann.DoAsync("Chat/TakeReward", new { MessageId = shared }))!);
         var newest = (string)(await ann.DoAsync("Chat/SendMessage", new { Text = "Newest" }))!["_id"]!;
@@ -435,7 +467,7 @@ public sealed class ClanTests
         using var cid = await SocialPlayer.JoinAsync(server, "Cid");
         var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Silver Spur", type: 1)))!;
         await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
-        await bob.Client.PostAsync("microtransactions/save-new-transaction", """{"productId":"battlepass_product","transactionID":"t-pass"}""");
+        await TransactionTests.BuyAsync(bob.Client, "battlepass_product");
         var shared = (string)(await bob.DoAsync("Chat/DistributeReward", new { Type = 0 }))!["_id"]!;
         await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
 
