@@ -238,7 +238,13 @@ public sealed class ClanStore(
                 ["Profile"] = profile,
             };
             if (member.UserId == giftsOf)
+            {
                 relation["Gifts"] = GiftsJson(member.UserId);
+
+                // When the reader last asked the clan for products: the cooldown of the next request runs from it.
+                if (database.Number($"SELECT requested_at FROM clan_request_times WHERE user_id = {member.UserId}") is { } requested)
+                    relation["RequestedAt"] = requested;
+            }
 
             relations.Add(relation);
             byMember.Add((member.UserId, relation));

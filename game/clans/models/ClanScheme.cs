@@ -110,6 +110,9 @@ public sealed class ClanMemberScheme : IClanMember, ICompetitionClanMember
 
     public int SyncAt { get; set; }
 
+    /// <summary>When the server last took this player's product request, for the player's own record only; 0 if never.</summary>
+    public int RequestedAt { get; set; }
+
     [JsonProperty("Gifts")]
     public List<UserGiftScheme>? GiftsData { get; set; }
 

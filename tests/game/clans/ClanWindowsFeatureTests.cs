@@ -1,3 +1,4 @@
+using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Clans;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -75,6 +76,52 @@ public sealed class ClanWindowsFeatureTests
         Lodged(bob);
         Assert.Equal(clanId, bob.Get<ClanModel>().Id);
         Assert.True(bob.IsShown("ClanChatButton"));
+    }
+
+    [Fact]
+    public void The_request_cooldown_that_the_server_keeps_stays_in_the_chat_after_the_request_is_filled_and_after_a_restart()
+    {
+        using var ann = Lodged(GameDriver.Start(Town().WithItems(("rye", 10))));
+        Assert.True(ClanSteps.Create(ann, "Dry Gulch"));
+        using var bob = Lodged(ann.StartNeighbour(Town()));
+        var entered = bob.Record<EnterClanSignal>();
+        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        bob.RunUntil(() => entered.Count == 1, what: "the neighbour to enter");
+
+        // One rye asked for, and given at once: the request is filled, and the server's cooldown runs on.
+        bob.Tap("ClanChatButton");
+        bob.WaitForWindow(Chat);
+        bob.Tap($"{Chat}/RequestButton");
+        bob.WaitForWindow(ProductRequestWindowController.PrefabName);
+        bob.Tap($"{ProductRequestWindowController.PrefabName}/Product_rye/Pick");
+        bob.Tap($"{ProductRequestWindowController.PrefabName}/RequestButton");
+        bob.RunUntil(() => bob.IsShown($"{Chat}/Countdown"), what: "the request's cooldown");
+        ann.RunUntilHeard(() => ann.Get<ChatMessagesModel>().Messages.Any(line => line.Type == (int)ChatMessageTypes.RequestProduct));
+        var request = ann.Get<ChatMessagesModel>().Messages.Single(message => message.Type == (int)ChatMessageTypes.RequestProduct);
+        var filled = bob.Record<ChatProductsCompleteSignal>();
+        ann.Tap("ClanChatButton");
+        ann.WaitForWindow(Chat);
+        ann.RunUntil(() => ann.IsShown($"{Chat}/Message_{request.Id}/HelpButton"), what: "the request's line");
+        ann.Tap($"{Chat}/Message_{request.Id}/HelpButton");
+        bob.RunUntilHeard(() => filled.Count == 1);
+        bob.Run(1);
+        Assert.True(bob.IsShown($"{Chat}/Countdown"));
+        Assert.False(bob.IsShown($"{Chat}/RequestButton"));
+
+        // After a restart the chat shows the same cooldown, whatever its lines; once it has run out, the button is back.
+        bob.Restart(after: TimeSpan.FromMinutes(5));
+        Lodged(bob);
+        bob.Tap("ClanChatButton");
+        bob.WaitForWindow(Chat);
+        bob.Run(1);
+        Assert.True(bob.IsShown($"{Chat}/Countdown"));
+        Assert.False(bob.IsShown($"{Chat}/RequestButton"));
+        bob.CloseWindow(Chat);
+        bob.Skip(TimeSpan.FromHours(4));
+        bob.Tap("ClanChatButton");
+        bob.WaitForWindow(Chat);
+        bob.RunUntil(() => bob.IsShown($"{Chat}/RequestButton"), what: "the request button after the cooldown");
+        Assert.False(bob.IsShown($"{Chat}/Countdown"));
     }
 
     [Fact]

@@ -69,10 +69,15 @@ public sealed class ClanChatWindowController : BaseClanChatWindowController
         _emblem.Initialize(_emblemDataProvider.GetEmblemData(_clanModel.Presentation, ClanConfig.DisplayTypes.UI));
     }
 
+    // The server keeps the time of the player's last request, which outlives a filled request and the chat's lines: the countdown
+    // runs from the later of it and the player's request in the chat, so that the button is never offered while the server would
+    // refuse a new request.
     private void EvaluateCooldown()
     {
-        var last = ChatGifts.LastProductRequestTime();
-        if (ChatGifts.IsUserProductsRequestOwner() && _timeManager.CurrentTime < last + Cooldown)
+        var inChat = ChatGifts.IsUserProductsRequestOwner() ? ChatGifts.LastProductRequestTime() : 0;
+        var kept = (_clanModel.GetRelation() as ClanMemberScheme)?.RequestedAt ?? 0;
+        var last = Math.Max(inChat, kept);
+        if (last > 0 && _timeManager.CurrentTime < last + Cooldown)
         {
             _requestButton.Node.Active = false;
             _countdownObject.Active = true;
@@ -86,6 +91,7 @@ public sealed class ClanChatWindowController : BaseClanChatWindowController
         _countdownObject.Active = false;
     }
 
+    // A filled request ends the cooldown only when the server's has run out too.
     private void EndCooldown()
     {
         if (_countdown is not { IsPlaying: true })
@@ -93,8 +99,7 @@ public sealed class ClanChatWindowController : BaseClanChatWindowController
 
         _countdown.Stop();
         _countdown = null;
-        _requestButton.Node.Active = true;
-        _countdownObject.Active = false;
+        EvaluateCooldown();
     }
 
     // The line stays in the field, unchangeable, until the server has it: a line that is refused or never answered is the player's
