@@ -48,7 +48,15 @@ internal static class Program
             Description = "The address of a proxy in front of the server, whose X-Forwarded-For names the client. May be given more than once.",
         };
 
-        var command = new RootCommand("The Quenhal server.") { data, urls, content, trustSocialLogins, noResidents, publicAddress, origins, proxies };
+        var noRequestLog = new Option<bool>("--no-request-log")
+        {
+            Description = "Write no line for each request answered; the lines for starting and stopping stay.",
+        };
+
+        var command = new RootCommand("The Quenhal server.")
+        {
+            data, urls, content, trustSocialLogins, noResidents, publicAddress, origins, proxies, noRequestLog,
+        };
         command.SetAction((line, stop) => RunAsync(
             () => new ServerOptions
             {
@@ -61,6 +69,8 @@ internal static class Program
                 AllowedOrigins = line.GetValue(origins) ?? [],
                 TrustedProxies = line.GetValue(proxies) ?? [],
                 PublisherApiKey = Environment.GetEnvironmentVariable(ApiKeyVariable),
+                RequestLog = line.GetValue(noRequestLog) ? null : Console.WriteLine,
+                ReportError = text => Console.Error.WriteLine(LogLine.Of(text)),
             },
             stop));
         return command.Parse(args).InvokeAsync();
@@ -73,14 +83,19 @@ internal static class Program
     {
         try
         {
-            await using var server = await GameServer.StartAsync(readOptions());
-            Console.WriteLine($"Listening on {server.Address}. Press Ctrl+C to stop.");
-            await Task.Delay(Timeout.InfiniteTimeSpan, TimeProvider.System, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            await using (var server = await GameServer.StartAsync(readOptions()))
+            {
+                Console.WriteLine(LogLine.Of($"Listening on {server.Address}. Press Ctrl+C to stop."));
+                await Task.Delay(Timeout.InfiniteTimeSpan, TimeProvider.System, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+                Console.WriteLine(LogLine.Of("Stopping."));
+            }
+
+            Console.WriteLine(LogLine.Of("Stopped."));
             return 0;
         }
         catch (Exception error) when (error is ServerStartException or ContentException)
         {
-            Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine(LogLine.Of($"Refused to start: {error.Message}"));
             return 1;
         }
     }

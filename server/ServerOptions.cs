@@ -50,6 +50,12 @@ public sealed record ServerOptions
     /// </summary>
     public IReadOnlyList<string> TrustedProxies { get; init; } = [];
 
+    /// <summary>
+    /// Receives a line for every HTTP request answered: its method, path, status and how long it took. Never its query, body or
+    /// headers, so never a token. Without one, requests are not logged.
+    /// </summary>
+    public Action<string>? RequestLog { get; init; }
+
     /// <summary>Receives the server's own faults. Never given a request body, a password or a token.</summary>
     public Action<string> ReportError { get; init; } = Console.Error.WriteLine;
 }

@@ -14,6 +14,31 @@ internal sealed class HttpDispatcher(Router router, CommitQueue commits, Session
     public async Task HandleAsync(HttpContext context)
     {
         context.Response.Headers["x-time"] = options.Time.GetUtcNow().ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
+        var started = TimeProvider.System.GetTimestamp();
+        try
+        {
+            await HandleInTurnAsync(context);
+        }
+        finally
+        {
+            // The path alone: a query may carry what is not the log's to keep.
+            if (options.RequestLog is { } log)
+            {
+                var took = TimeProvider.System.GetElapsedTime(started).TotalMilliseconds;
+                log(string.Create(CultureInfo.InvariantCulture,
+                    $"{LogLine.Stamp()} {context.Request.Method} {context.Request.Path} {StatusOf(context)} {took:0} ms"));
+            }
+        }
+    }
+
+    // A client that hung up before its answer was written gets none, which the log tells apart from any status sent.
+    private static string StatusOf(HttpContext context) =>
+        context.RequestAborted.IsCancellationRequested && !context.Response.HasStarted
+            ? "aborted"
+            : context.Response.StatusCode.ToString(CultureInfo.InvariantCulture);
+
+    private async Task HandleInTurnAsync(HttpContext context)
+    {
         try
         {
             await DispatchAsync(context);

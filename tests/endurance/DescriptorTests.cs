@@ -19,7 +19,7 @@ public sealed class DescriptorTests
     public async Task A_server_with_few_descriptors_keeps_serving_through_a_crowd_of_idle_connections()
     {
         using var data = new TempFolder();
-        var arguments = $"ulimit -n {Descriptors} && exec dotnet '{typeof(GameServer).Assembly.Location}' --data '{data.Path}' --urls http://127.0.0.1:0";
+        var arguments = $"ulimit -n {Descriptors} && exec dotnet '{typeof(GameServer).Assembly.Location}' --data '{data.Path}' --urls http://127.0.0.1:0 --no-request-log";
         using var server = Process.Start(new ProcessStartInfo("bash", ["-c", arguments]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
         var said = new StringBuilder();
         server.ErrorDataReceived += (_, line) =>
@@ -30,7 +30,8 @@ public sealed class DescriptorTests
         server.BeginErrorReadLine();
         try
         {
-            var address = new Uri(server.StandardOutput.ReadLine()!.Split(' ')[2].TrimEnd('.'));
+            var started = server.StandardOutput.ReadLine()!;
+            var address = new Uri(started[(started.IndexOf(" Listening on ", StringComparison.Ordinal) + " Listening on ".Length)..].Split(' ')[0].TrimEnd('.'));
             using var player = new HttpClient(new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = 1 }) { BaseAddress = address };
             var account = await PostAsync(player, "user/register", """{"deviceId":""}""");
             var token = (string)JsonNode.Parse(await PostAsync(player, "auth/login", account))!["accessToken"]!;

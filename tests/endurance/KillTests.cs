@@ -296,9 +296,10 @@ public sealed class KillTests
     /// <summary>The server in a process of its own, to be killed.</summary>
     internal static Process StartServer(string dataFolder, string urls, params string[] more)
     {
-        string[] arguments = [typeof(GameServer).Assembly.Location, "--data", dataFolder, "--urls", urls, .. more];
+        // Only the first line is read, so the request log, which would fill the pipe, is off.
+        string[] arguments = [typeof(GameServer).Assembly.Location, "--data", dataFolder, "--urls", urls, "--no-request-log", .. more];
         var server = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
-        Assert.StartsWith("Listening", server.StandardOutput.ReadLine());
+        Assert.Contains(" Listening on ", server.StandardOutput.ReadLine());
         return server;
     }
 
