@@ -30,11 +30,13 @@ public sealed class FriendsFeatureTests
         game.RunUntil(() => game.Friends.Data.Gifts.Count == 1, (float)ResidentLife.GiftAfter.TotalSeconds + 60);
         game.CloseAllWindows();
         var rewards = game.Record<RewardSignal>();
+        var said = game.Record<ShotFlyTextSignal>();
         game.TapCloud(game.Unit("friends_lodge"));
         game.RunUntil(() => rewards.Count > 0);
         game.WaitForRewards();
 
         Assert.Equal("FriendGifts", rewards.Single().MechanickTag);
+        Assert.Equal([resident.PlayerName], said.Single(text => text.Key == BaseFriendGiftsUnitBehaviour.GiftFromKey).Params);
         Assert.Empty(game.Friends.Data.Gifts);
         Assert.Empty(game.Server.Get<Caldrom.Quenhal.Server.Friends.FriendGifts>().WaitingFor(game.UserId));
     }
@@ -200,6 +202,13 @@ public sealed class FriendsFeatureTests
         game.VisitFrom(game.FriendRow(friend.UserId));
         var treasure = game.Get<FriendsTreasureManager>();
         var rewards = game.Record<RewardSignal>();
+
+        // A click digs nothing, and says that a dig is held.
+        var said = game.Record<ShotFlyTextSignal>();
+        game.TapUnit(game.Units.GetAllUnits(FriendsTreasureManager.DigSpotUnitId).First());
+        game.Run(1);
+        Assert.Equal([FriendTreasureUnitBehaviour.HoldToDigKey], said.Select(text => text.Key));
+        Assert.Equal(3, treasure.AvailableFreeTool(friend.UserId));
 
         for (var dig = 1; dig <= 4; dig++)
         {

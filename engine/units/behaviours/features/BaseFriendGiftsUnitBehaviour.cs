@@ -8,6 +8,9 @@ public abstract class BaseFriendGiftsUnitBehaviour : BaseUnitBehaviour, IClickab
 {
     public const string CloudKey = "GiftFromFriendCloud";
 
+    /// <summary>Names the friend whose gift was taken, above the reward that flies from it.</summary>
+    public const string GiftFromKey = "friends:gift_from";
+
     protected string giftTemplateId = "";
 
     [Inject] private readonly Container _diContainer = null!;
@@ -19,6 +22,7 @@ public abstract class BaseFriendGiftsUnitBehaviour : BaseUnitBehaviour, IClickab
     private FriendsSocketRequest _friendsSocketRequest = null!;
     private GiftFromFriendUnitCloudComponent? _cloud;
     private bool _handleGift;
+    private int _sender;
 
     public bool IsAnyGiftsFromFriends => _friendsManager.GiftsFromFriends().Count > 0;
 
@@ -99,6 +103,7 @@ public abstract class BaseFriendGiftsUnitBehaviour : BaseUnitBehaviour, IClickab
 
         Log.Info("FriendGifts:TakeGift");
         _handleGift = true;
+        _sender = _friendsManager.GiftsFromFriends()[^1].UserId;
         _friendsSocketRequest.TakeGift(_authService.UserId, OnTakeGift);
     }
 
@@ -116,6 +121,8 @@ public abstract class BaseFriendGiftsUnitBehaviour : BaseUnitBehaviour, IClickab
             SignalBus.Fire(taken);
             var touch = _inputModel.TouchPosition;
             SignalBus.Fire(new RewardSignal(reward, "FriendGifts", new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(new Vector2(touch.X, touch.Y))));
+            if (_friendsManager.FriendsModel.Profiles.GetValueOrDefault(_sender)?.PlayerName is { Length: > 0 } name)
+                SignalBus.Fire(new ShotFlyTextSignal(GiftFromKey, MapView.ToScreen(UnitController.GetUnitBaseCenterPosition()), "", name));
         }
 
         UpdateGiftsCount();

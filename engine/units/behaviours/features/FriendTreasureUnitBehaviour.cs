@@ -11,6 +11,9 @@ public sealed class FriendTreasureUnitBehaviour : BaseUnitBehaviour
     public const string DigIndicatorPrefabKey = FriendDigTreasureIndicatorController.PrefabKey;
     public const string ToolShopWindow = "BuyItemPackWindow";
 
+    /// <summary>Said when a spot is only clicked, so that a player learns that it takes a press held until the indicator fills.</summary>
+    public const string HoldToDigKey = "friends:hold_to_dig";
+
     [Inject] private readonly FriendsTreasureManager _friendsTreasureManager = null!;
     [Inject] private readonly FriendsManager _friendsManager = null!;
     [Inject] private readonly UnitComponentsPool _componentsPool = null!;
@@ -39,10 +42,14 @@ public sealed class FriendTreasureUnitBehaviour : BaseUnitBehaviour
             StartWork();
     }
 
+    // A click is a press let go before it became a hold: no dig, but the player is told how one is made.
     public override void OnClick()
     {
-        if (Enabled)
-            StopWork();
+        if (!Enabled)
+            return;
+
+        StopWork();
+        SignalBus.Fire(new ShotFlyTextSignal(HoldToDigKey, MapView.ToScreen(UnitController.GetUnitBaseCenterPosition())));
     }
 
     /// <summary>Shows the indicator at once, as a held press does after a moment.</summary>
