@@ -8,7 +8,11 @@ internal static class Program
 
     private static Task<int> Main(string[] args)
     {
-        var data = new Option<string>("--data") { Description = "The folder that holds the database.", Required = true };
+        var data = new Option<string?>("--data") { Description = "The folder that holds the SQLite database, unless --database names another." };
+        var database = new Option<string?>("--database")
+        {
+            Description = "A PostgreSQL database that several server processes share, as postgres://user:password@host:5432/quenhal.",
+        };
         var urls = new Option<string>("--urls")
         {
             Description = "The addresses to listen on, separated by semicolons.",
@@ -55,12 +59,18 @@ internal static class Program
 
         var command = new RootCommand("The Quenhal server.")
         {
-            data, urls, content, trustSocialLogins, noResidents, publicAddress, origins, proxies, noRequestLog,
+            data, database, urls, content, trustSocialLogins, noResidents, publicAddress, origins, proxies, noRequestLog,
         };
+        command.Validators.Add(result =>
+        {
+            if (result.GetValue(data) is null && result.GetValue(database) is null)
+                result.AddError("Give --data, the folder of a SQLite database, or --database, a PostgreSQL one.");
+        });
         command.SetAction((line, stop) => RunAsync(
             () => new ServerOptions
             {
-                DataFolder = line.GetRequiredValue(data),
+                DataFolder = line.GetValue(data) ?? "",
+                Database = line.GetValue(database),
                 Urls = line.GetRequiredValue(urls),
                 Content = GameContent.Load(line.GetRequiredValue(content)),
                 TrustSocialLogins = line.GetValue(trustSocialLogins),

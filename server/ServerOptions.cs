@@ -2,8 +2,14 @@ namespace Caldrom.Quenhal.Server;
 
 public sealed record ServerOptions
 {
-    /// <summary>Where the database lives. One server at a time may use it.</summary>
+    /// <summary>Where the SQLite database lives, unless <see cref="Database"/> names another. One server at a time may use it.</summary>
     public required string DataFolder { get; init; }
+
+    /// <summary>
+    /// A PostgreSQL database that several server processes share, as "postgres://user:password@host:5432/quenhal" or a connection
+    /// string ("Host=...;Database=..."). Without one, the SQLite database of <see cref="DataFolder"/>.
+    /// </summary>
+    public string? Database { get; init; }
 
     public required GameContent Content { get; init; }
 

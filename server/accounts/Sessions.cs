@@ -7,7 +7,7 @@ namespace Caldrom.Quenhal.Server.Accounts;
 /// A token lasts <see cref="ServerLimits.TokenLifetime"/> on the game's clock; the client then logs in again.
 /// Every request shows its token, so the logins in use are known in memory and a request costs no query. What is known there comes
 /// only from committed rows, and a login's change forgets its player's logins both at once and once stored, so memory never says
-/// more than the table does.
+/// more than the table does. On a database that other processes share, nothing is kept: a login there may change at any time.
 /// </remarks>
 public sealed class Sessions(Database database, SocketHub sockets, ServerOptions options) : IAccountObserver
 {
@@ -94,8 +94,9 @@ public sealed class Sessions(Database database, SocketHub sockets, ServerOptions
             $"SELECT id, user_id, replaced, created_at FROM sessions WHERE token_digest = {digest}",
             row => new Login(new Session(row.GetInt64(0), row.GetInt32(1)), row.GetBoolean(2), row.GetInt64(3))).FirstOrDefault();
 
-        // Kept only once the row it was read from is stored: a later change in the same batch forgets it again after it.
-        if (found is not null)
+        // Kept only once the row it was read from is stored: a later change in the same batch forgets it again after it. A login that
+        // another process may change is read again every time.
+        if (found is not null && !database.IsShared)
             database.AfterCommit(() => Remember(key, found));
 
         return found;

@@ -33,10 +33,14 @@ internal sealed class ChickenFrenzyEndpoints(
             throw RefusedException.NotFound("There is no such chicken frenzy.");
 
         var most = MostPoints(definition, entry);
+        // A pushed total that is not a whole number of chickens counts for nothing.
         var path = string.Create(CultureInfo.InvariantCulture, $"$.Events.\"{calendarId}\".Points");
         var players = database.Query(
-                $"SELECT user_id, json_extract(data, {path}) FROM records WHERE name = {Kind} AND json_valid(data)",
-                row => (UserId: row.GetInt32(0), Points: row.IsDBNull(1) ? 0L : ReadPoints(row.GetValue(1))))
+                $"""
+                SELECT user_id, CASE WHEN json_type(data, {path}) = 'integer' THEN json_extract(data, {path}) END
+                FROM records WHERE name = {Kind} AND json_valid(data)
+                """,
+                row => (UserId: row.GetInt32(0), Points: row.IsDBNull(1) ? 0L : Math.Max(0, row.GetInt64(1))))
             .Where(row => row.Points > 0)
             .Select(row => (row.UserId, Points: (int)Math.Min(row.Points, most)));
         var standings = players.Concat(ResidentPoints(definition, entry, calendarId))
@@ -53,12 +57,6 @@ internal sealed class ChickenFrenzyEndpoints(
         return new { points = own.Points, place = own.Place, total = standings.Count, topData = shown };
     }
 
-    // A pushed total that is not a whole number of chickens counts for nothing.
-    private static long ReadPoints(object value) => value switch
-    {
-        long whole => Math.Max(0, whole),
-        _ => 0,
-    };
 
     /// <summary>Every chicken of every wave, on every day of the entry, each at the most a chicken is worth.</summary>
     private static long MostPoints(JsonObject definition, CalendarEntry entry)

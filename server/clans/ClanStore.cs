@@ -1,7 +1,7 @@
 using System.Globalization;
 using Caldrom.Quenhal.Server.Sockets;
 using Caldrom.Quenhal.Server.Sync;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Caldrom.Quenhal.Server.Clans;
 
@@ -321,19 +321,19 @@ public sealed class ClanStore(
 
     public static long? ParseId(string? text) => long.TryParse(text, NumberStyles.None, Invariant, out var id) ? id : null;
 
-    private static ClanRow ReadClan(SqliteDataReader row) => new(
+    private static ClanRow ReadClan(DbDataReader row) => new(
         row.GetInt64(0), row.GetString(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4), row.IsDBNull(5) ? null : row.GetString(5),
         row.GetInt32(6), row.GetInt32(7), row.GetInt32(8), row.GetString(9), row.GetInt32(10), row.GetInt64(11), row.GetInt64(12) != 0);
 
-    private static MemberRow ReadMember(SqliteDataReader row) =>
+    private static MemberRow ReadMember(DbDataReader row) =>
         new(row.GetInt32(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3), row.GetInt64(4), row.GetInt64(5));
 
-    private static InboxRow ReadInbox(SqliteDataReader row) => new(
+    private static InboxRow ReadInbox(DbDataReader row) => new(
         row.GetInt64(0), row.GetInt64(1), row.IsDBNull(2) ? null : row.GetInt32(2), row.IsDBNull(3) ? null : row.GetInt32(3),
         row.GetInt32(4), row.GetString(5), row.IsDBNull(6) ? null : row.GetString(6), row.IsDBNull(7) ? null : row.GetString(7),
         row.GetInt64(8), row.GetInt64(9) != 0);
 
-    private static ChatRow ReadChat(SqliteDataReader row) => new(
+    private static ChatRow ReadChat(DbDataReader row) => new(
         row.GetInt64(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetString(5),
         row.IsDBNull(6) ? null : row.GetString(6), row.GetInt64(7), row.GetInt64(8) != 0);
 }

@@ -77,7 +77,7 @@ public sealed class FriendHelp(Database database, TimeProvider time) : IService
     public void Remove(int requesterId, int instanceId, int index) => database.Execute(
         $"DELETE FROM help_requests WHERE requester_id = {requesterId} AND instance_id = {instanceId} AND ship = {index}");
 
-    private static JsonObject Read(Microsoft.Data.Sqlite.SqliteDataReader row) => new()
+    private static JsonObject Read(System.Data.Common.DbDataReader row) => new()
     {
         ["RequestingUserId"] = row.GetInt32(0),
         ["SendingUserId"] = row.IsDBNull(1) ? 0 : row.GetInt32(1),

@@ -2,7 +2,7 @@ namespace Caldrom.Quenhal.Server.Hosting;
 
 /// <summary>Refuses a call and undoes whatever it changed. The code is the HTTP status, or a socket reply's error number.</summary>
 /// <remarks>The client answers 400 and 403 by logging in again, so those two are for bad credentials only.</remarks>
-public sealed class RefusedException(int code, string message) : Exception(message)
+public class RefusedException(int code, string message, Exception? cause = null) : Exception(message, cause)
 {
     public int Code { get; } = code;
 

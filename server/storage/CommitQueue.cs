@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Caldrom.Quenhal.Server.Storage;
 
 /// <summary>
@@ -171,21 +169,30 @@ public sealed class CommitQueue : IService, IDisposable
     private sealed class Job<T>(Func<T> work) : TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously), IJob
     {
         private T _reply = default!;
+        private Exception? _refusal;
 
+        // A batch that meets another process's transaction is run again whole, so what the work came to is told only once stored.
         public void Run(Database database)
         {
+            _refusal = null;
             try
             {
                 database.Attempt(() => _reply = work());
             }
-            catch (Exception error) when (error is not SqliteException)
+            catch (Exception error) when (!Database.FailsTransaction(error))
             {
                 // A failure of the database itself may have undone the whole batch, so that one is left to fail them all.
-                SetException(error);
+                _refusal = error;
             }
         }
 
-        public void Answer() => TrySetResult(_reply);
+        public void Answer()
+        {
+            if (_refusal is { } refusal)
+                TrySetException(refusal);
+            else
+                TrySetResult(_reply);
+        }
 
         public void Fail(Exception error) => TrySetException(error);
     }

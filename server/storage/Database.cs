@@ -1,12 +1,22 @@
 using System.Buffers;
+using System.Data.Common;
+using System.Text;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 using SQLitePCL;
 
 namespace Caldrom.Quenhal.Server.Storage;
 
-/// <summary>The SQLite database. Transactions run one at a time, so a handler never has to think about another.</summary>
-/// <remarks>Queries are interpolated strings whose holes become parameters: a value can never change what a query does.</remarks>
+/// <summary>
+/// The database: a SQLite file of this process's own, or a PostgreSQL database that several processes share. Transactions run one at
+/// a time, so a handler never has to think about another; on PostgreSQL each is serializable, and one that meets another process's
+/// is run again from its start.
+/// </summary>
+/// <remarks>
+/// Queries are interpolated strings whose holes become parameters: a value can never change what a query does. Features write SQLite's
+/// SQL, plain where it can be; <see cref="PostgresDialect"/> says it again for PostgreSQL.
+/// </remarks>
 public sealed class Database : IService, IDisposable
 {
     private readonly Lock _gate = new();
@@ -15,8 +25,9 @@ public sealed class Database : IService, IDisposable
     private readonly Dictionary<string, SqliteCommand> _statements = [];
     private readonly Dictionary<string, sqlite3_stmt> _textStatements = [];
     private readonly Dictionary<string, sqlite3_stmt?> _valueStatements = [];
-    private readonly FileStream _folderLock;
-    private readonly SqliteConnection _connection;
+    private readonly FileStream? _folderLock;
+    private readonly SqliteConnection _connection = null!;
+    private readonly PostgresStore? _postgres;
     private readonly Checkpoints? _checkpoints;
     private readonly Lock _syncGate = new();
     private FileStream? _log;
@@ -26,9 +37,30 @@ public sealed class Database : IService, IDisposable
     private long _synced;
     private long _diskWaits;
     private SqliteTransaction? _transaction;
+    private bool _isInPostgresTransaction;
+
+    // A transaction that meets another process's so many times in a row fails.
+    private const int MaxTries = 20;
 
     public Database(ServerOptions options, IEnumerable<ISchema> schemas)
     {
+        if (PostgresStore.Names(options.Database))
+        {
+            _postgres = PostgresStore.Open(options.Database!);
+            try
+            {
+                Transact(() => _postgres.Migrate(() => Migrate(schemas)));
+            }
+            catch (Exception error) when (error is NpgsqlException or InvalidDataException or StoreUnavailableException)
+            {
+                var where = _postgres.Where;
+                Dispose();
+                throw new ServerStartException($"Cannot open the PostgreSQL database at {where}: {error.Message}", error);
+            }
+
+            return;
+        }
+
         var file = Path.Combine(options.DataFolder, "quenhal.db");
         _folderLock = LockFolder(options.DataFolder);
         _connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
@@ -64,28 +96,54 @@ public sealed class Database : IService, IDisposable
         }
     }
 
+    /// <summary>Whether other processes share this database, so that nothing read of it may be kept in memory past a transaction.</summary>
+    public bool IsShared => _postgres is not null;
+
+    /// <summary>Whether the failure undid the whole transaction rather than the work that met it alone.</summary>
+    public static bool FailsTransaction(Exception error) => error is SqliteException or NpgsqlException or StoreUnavailableException;
+
     /// <summary>Runs the work in a transaction, or as part of the one already running. An exception undoes all of it.</summary>
+    /// <remarks>On a shared database, work that met another process's transaction is undone and run again, a few times at most.</remarks>
     public T Transact<T>(Func<T> work)
     {
         lock (_gate)
         {
-            if (_transaction is not null)
+            if (_transaction is not null || _isInPostgresTransaction)
                 return work();
 
-            _afterCommit.Clear();
-            _ifUndone.Clear();
             T result;
-            try
+            for (var tries = 1; ; tries++)
             {
-                result = Commit(work);
-            }
-            catch
-            {
-                Undone(0);
-                throw;
+                _afterCommit.Clear();
+                _ifUndone.Clear();
+                try
+                {
+                    result = Commit(work);
+                    break;
+                }
+                catch (Exception error) when (PostgresStore.IsConflict(error) && tries < MaxTries)
+                {
+                    // The other process's transaction has committed by now: this one, run again, reads what it wrote.
+                    Undone(0);
+                }
+                catch
+                {
+                    Undone(0);
+                    throw;
+                }
             }
 
             _ifUndone.Clear();
+            if (_postgres is not null)
+            {
+                // A commit on PostgreSQL returns once the database's disk has it.
+                _written++;
+                Interlocked.Increment(ref _diskWaits);
+                foreach (var action in _afterCommit.ToArray())
+                    action();
+
+                return result;
+            }
 
             // The pages that this commit wrote to the log.
             raw.sqlite3_db_status(_connection.Handle, raw.SQLITE_DBSTATUS_CACHE_WRITE, out var pages, out _, 1);
@@ -124,7 +182,7 @@ public sealed class Database : IService, IDisposable
     {
         lock (_gate)
         {
-            if (_transaction is not null)
+            if (_transaction is not null || _isInPostgresTransaction)
                 throw new InvalidOperationException("Only a whole transaction can be answered after its commit.");
 
             _mayAnswerBeforeDurable = true;
@@ -177,7 +235,7 @@ public sealed class Database : IService, IDisposable
     {
         lock (_gate)
         {
-            if (_transaction is null)
+            if (_transaction is null && _postgres is null)
                 _checkpoints?.FinishOn(_connection.Handle!);
         }
     }
@@ -194,13 +252,16 @@ public sealed class Database : IService, IDisposable
         catch
         {
             _afterCommit.RemoveRange(earlierActions, _afterCommit.Count - earlierActions);
-            Run("ROLLBACK TO attempt");
+            if (_postgres is not { IsConnected: false })
+                Run("ROLLBACK TO attempt");
+
             Undone(earlierUndos);
             throw;
         }
         finally
         {
-            Run("RELEASE attempt");
+            if (_postgres is not { IsConnected: false })
+                Run("RELEASE attempt");
         }
     });
 
@@ -214,10 +275,14 @@ public sealed class Database : IService, IDisposable
     public void IfUndone(Action action) => Transact(() => _ifUndone.Add(action));
 
     /// <returns>The number of rows changed.</returns>
-    public int Execute(FormattableString sql) => Transact(() => Prepare(sql).ExecuteNonQuery());
+    public int Execute(FormattableString sql) => Transact(() =>
+        _postgres is { } postgres ? postgres.Execute(Parameters(sql), sql.GetArguments()) : Prepare(sql).ExecuteNonQuery());
 
-    public List<T> Query<T>(FormattableString sql, Func<SqliteDataReader, T> readRow) => Transact(() =>
+    public List<T> Query<T>(FormattableString sql, Func<DbDataReader, T> readRow) => Transact(() =>
     {
+        if (_postgres is { } postgres)
+            return postgres.Query(Parameters(sql), sql.GetArguments(), readRow);
+
         using var reader = Prepare(sql).ExecuteReader();
         var rows = new List<T>();
         while (reader.Read())
@@ -235,6 +300,12 @@ public sealed class Database : IService, IDisposable
     {
         lock (_gate)
         {
+            if (_postgres is { } postgres)
+            {
+                var utf8 = Encoding.UTF8.GetString(utf8Text);
+                return Transact(() => postgres.Execute(sql, [first, second, utf8]));
+            }
+
             var (database, statement) = TextStatement(sql);
             try
             {
@@ -256,6 +327,12 @@ public sealed class Database : IService, IDisposable
     {
         lock (_gate)
         {
+            if (_postgres is { } postgres)
+            {
+                var utf8 = Encoding.UTF8.GetString(utf8Text);
+                return Transact(() => postgres.Execute(sql, [first, second, utf8]));
+            }
+
             var (database, statement) = TextStatement(sql);
             try
             {
@@ -280,6 +357,16 @@ public sealed class Database : IService, IDisposable
     {
         lock (_gate)
         {
+            if (_postgres is { } postgres)
+            {
+                var found = Transact(() => postgres.Query(sql, [first, second], row => row.IsDBNull(0) ? null : row.GetString(0)));
+                if (found is not [{ } stored, ..])
+                    return false;
+
+                Encoding.UTF8.GetBytes(stored, text);
+                return true;
+            }
+
             var (database, statement) = TextStatement(sql);
             try
             {
@@ -302,14 +389,16 @@ public sealed class Database : IService, IDisposable
     }
 
     /// <summary>The first column of the first row, or null when there is no row.</summary>
-    public long? Number(FormattableString sql) => Transact(() =>
-        TryFirstValue(sql, row => raw.sqlite3_column_type(row, 0) == raw.SQLITE_NULL ? (long?)null : raw.sqlite3_column_int64(row, 0), out var value)
+    public long? Number(FormattableString sql) => Transact(() => _postgres is not null
+        ? Query(sql, reader => reader.IsDBNull(0) ? (long?)null : reader.GetInt64(0)).FirstOrDefault()
+        : TryFirstValue(sql, row => raw.sqlite3_column_type(row, 0) == raw.SQLITE_NULL ? (long?)null : raw.sqlite3_column_int64(row, 0), out var value)
             ? value
             : Query(sql, reader => reader.IsDBNull(0) ? (long?)null : reader.GetInt64(0)).FirstOrDefault());
 
     /// <inheritdoc cref="Number"/>
-    public string? Text(FormattableString sql) => Transact(() =>
-        TryFirstValue(sql, row => raw.sqlite3_column_type(row, 0) == raw.SQLITE_NULL ? null : raw.sqlite3_column_text(row, 0).utf8_to_string(), out var value)
+    public string? Text(FormattableString sql) => Transact(() => _postgres is not null
+        ? Query(sql, reader => reader.IsDBNull(0) ? null : reader.GetString(0)).FirstOrDefault()
+        : TryFirstValue(sql, row => raw.sqlite3_column_type(row, 0) == raw.SQLITE_NULL ? null : raw.sqlite3_column_text(row, 0).utf8_to_string(), out var value)
             ? value
             : Query(sql, reader => reader.IsDBNull(0) ? null : reader.GetString(0)).FirstOrDefault());
 
@@ -328,8 +417,9 @@ public sealed class Database : IService, IDisposable
             foreach (var statement in _textStatements.Values.Concat(_valueStatements.Values))
                 statement?.Dispose();
 
-            _connection.Dispose();
-            _folderLock.Dispose();
+            _connection?.Dispose();
+            _postgres?.Dispose();
+            _folderLock?.Dispose();
         }
     }
 
@@ -364,6 +454,27 @@ public sealed class Database : IService, IDisposable
 
     private T Commit<T>(Func<T> work)
     {
+        if (_postgres is { } postgres)
+        {
+            postgres.Begin();
+            _isInPostgresTransaction = true;
+            try
+            {
+                var result = work();
+                postgres.Commit();
+                return result;
+            }
+            catch
+            {
+                postgres.Rollback();
+                throw;
+            }
+            finally
+            {
+                _isInPostgresTransaction = false;
+            }
+        }
+
         using var transaction = _transaction = _connection.BeginTransaction();
         try
         {
@@ -455,6 +566,12 @@ public sealed class Database : IService, IDisposable
     // Every request takes its turn inside a savepoint, so these run with the statement kept and nothing made for them.
     private void Run(string sql)
     {
+        if (_postgres is { } postgres)
+        {
+            postgres.Run(sql);
+            return;
+        }
+
         var (database, statement) = TextStatement(sql);
         try
         {
@@ -494,6 +611,12 @@ public sealed class Database : IService, IDisposable
 
     private void RunScript(string script)
     {
+        if (_postgres is { } postgres)
+        {
+            postgres.RunScript(script);
+            return;
+        }
+
         using var command = _connection.CreateCommand();
         command.CommandText = script;
         command.Transaction = _transaction;
@@ -512,10 +635,17 @@ public sealed class Database : IService, IDisposable
             foreach (var step in schema.Steps.Skip(version))
             {
                 RunScript(step);
-                Execute($"INSERT OR REPLACE INTO schema_versions VALUES ({schema.Name}, {++version})");
+                Execute($"""
+                    INSERT INTO schema_versions VALUES ({schema.Name}, {++version})
+                    ON CONFLICT (name) DO UPDATE SET version = excluded.version
+                    """);
             }
         }
     }
+
+    // The holes of the query as PostgreSQL's numbered parameters.
+    private static string Parameters(FormattableString sql) =>
+        string.Format(CultureInfo.InvariantCulture, sql.Format, [.. Enumerable.Range(1, sql.ArgumentCount).Select(i => $"${i}")]);
 
     private static FileStream LockFolder(string folder)
     {

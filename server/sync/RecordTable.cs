@@ -157,6 +157,10 @@ public sealed class RecordTable(Database database, SocialLogins socialLogins, Se
 
     private void Keep((int UserId, string Name) key, byte[] stored)
     {
+        // Another process may store the record next.
+        if (database.IsShared)
+            return;
+
         if (_keptBytes + stored.Length > MaxKeptBytes)
             (_kept, _keptBytes) = ([], 0);
 

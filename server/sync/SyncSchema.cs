@@ -61,7 +61,7 @@ internal sealed class SyncSchema : ISchema
         END;
         INSERT INTO social_logins (user_id, kind, login)
             SELECT user_id, kind, json_extract(data, '$.' || kind)
-            FROM records, (SELECT 'FacebookId' AS kind UNION ALL SELECT 'GoogleId' UNION ALL SELECT 'AppleId')
+            FROM records, (SELECT 'FacebookId' AS kind UNION ALL SELECT 'GoogleId' UNION ALL SELECT 'AppleId') AS kinds
             WHERE name = 'player' AND CASE WHEN json_valid(data) THEN json_type(data, '$.' || kind) END = 'text';
         DROP INDEX records_by_facebook_id;
         DROP INDEX records_by_google_id;

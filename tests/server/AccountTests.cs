@@ -59,7 +59,7 @@ public sealed class AccountTests
         Assert.Equal(403, await player.StatusAsync("POST", "syncer/pull", "{}"));
     }
 
-    [Fact]
+    [SqliteFact]
     public async Task No_password_or_token_reaches_the_disk()
     {
         await using var server = await TestServer.StartAsync();
@@ -113,7 +113,7 @@ public sealed class AccountTests
     }
 
     // A login is found through its index, and what the players' records hold as a text is all that the table holds.
-    [Theory]
+    [SqliteTheory]
     [InlineData("FacebookId")]
     [InlineData("GoogleId")]
     [InlineData("AppleId")]
@@ -190,7 +190,7 @@ public sealed class AccountTests
         Assert.Equal(0, database.Number($"SELECT count(*) FROM sqlite_master WHERE name LIKE 'records_by_%'"));
     }
 
-    [Fact]
+    [SqliteFact]
     public async Task A_second_server_on_the_same_data_is_refused()
     {
         await using var server = await TestServer.StartAsync();

@@ -8,7 +8,7 @@ public sealed class DatabaseLogTests
     // them a few.
     private static readonly string Note = new('n', 9_000);
 
-    [Fact]
+    [SqliteFact]
     public async Task The_log_is_copied_into_the_file_beside_the_commits_and_stays_short()
     {
         await using var server = await TestServer.StartAsync();
@@ -35,7 +35,7 @@ public sealed class DatabaseLogTests
 
     // The queue works the next batch while the disk keeps the last, and answers none before its own is kept; a batch that tells
     // anyone anything is kept before it does.
-    [Fact]
+    [SqliteFact]
     public async Task A_commit_is_told_of_only_once_the_disk_has_it()
     {
         await using var server = await TestServer.StartAsync();

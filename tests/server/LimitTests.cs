@@ -176,7 +176,7 @@ public sealed class LimitTests
         await held;
     }
 
-    [Fact]
+    [SqliteFact]
     public async Task A_database_that_cannot_be_written_stops_the_start()
     {
         await using var server = await TestServer.StartAsync();

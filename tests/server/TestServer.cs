@@ -6,14 +6,29 @@ using Microsoft.Extensions.Time.Testing;
 namespace Caldrom.Quenhal.Tests.Server;
 
 /// <summary>A real server on a scratch folder and a fake clock. Any fault it reports fails the test.</summary>
+/// <remarks>
+/// With <see cref="SharedStores.DatabaseVariable"/> set, each server has a PostgreSQL database of its own on that server instead of
+/// the folder's SQLite file, and with <see cref="SharedStores.BusVariable"/>, a Redis bus of its own, so that every server test
+/// runs on either store.
+/// </remarks>
 public sealed class TestServer : IAsyncDisposable
 {
     private readonly TempFolder _data = new();
     private readonly ConcurrentQueue<string> _errors = [];
+    private readonly SharedStores? _stores = SharedStores.Make();
     private GameServer? _running;
 
-    private TestServer() =>
-        Options = new ServerOptions { DataFolder = _data.Path, Content = SmallContent, Time = Clock, ReportError = _errors.Enqueue };
+    private TestServer() => Options = new ServerOptions
+    {
+        DataFolder = _data.Path,
+        Database = _stores?.Database,
+        Content = SmallContent,
+        Time = Clock,
+        ReportError = _errors.Enqueue,
+    };
+
+    /// <summary>Whether the servers of this run keep their data in SQLite files, which some tests read.</summary>
+    public static bool IsOnSqlite => SharedStores.Address is null;
 
     /// <summary>Just enough content to tell that it was served.</summary>
     public static GameContent SmallContent { get; } = LoadSmallContent();
@@ -52,6 +67,7 @@ public sealed class TestServer : IAsyncDisposable
     {
         await StopAsync();
         _data.Dispose();
+        _stores?.Dispose();
         Assert.Empty(_errors);
     }
 

@@ -1,0 +1,304 @@
+using System.Data.Common;
+using System.Globalization;
+using System.Net.Sockets;
+using Npgsql;
+
+namespace Caldrom.Quenhal.Server.Storage;
+
+/// <summary>
+/// A PostgreSQL database that any number of server processes share: one connection of this process, on which the
+/// <see cref="Database"/> runs its transactions one at a time, each serializable, so that no two processes grant the same thing.
+/// </summary>
+/// <remarks>
+/// A commit that returns is on the database's disk. A connection that breaks is made again at the next transaction; until the
+/// database answers, every transaction fails with <see cref="StoreUnavailableException"/>.
+/// </remarks>
+internal sealed class PostgresStore : IDisposable
+{
+    // Every process that starts takes it while it brings the tables up to date, so that two never do it at once.
+    private const int MigrationLock = 0x5175_656e;
+
+    private readonly string _connectionString;
+    private NpgsqlConnection? _connection;
+    private NpgsqlTransaction? _transaction;
+
+    private PostgresStore(string connectionString, string where)
+    {
+        _connectionString = connectionString;
+        Where = where;
+    }
+
+    /// <summary>Where the database is, as "host:port/name", without the password.</summary>
+    public string Where { get; }
+
+    /// <summary>Whether the text names a PostgreSQL database rather than a folder: a postgres:// address or a connection string.</summary>
+    public static bool Names(string? address) =>
+        address is not null && (address.StartsWith("postgres://", StringComparison.OrdinalIgnoreCase)
+            || address.StartsWith("postgresql://", StringComparison.OrdinalIgnoreCase)
+            || address.Contains("Host=", StringComparison.OrdinalIgnoreCase));
+
+    /// <exception cref="ServerStartException">The database cannot be reached or refuses the login.</exception>
+    public static PostgresStore Open(string address)
+    {
+        NpgsqlConnectionStringBuilder settings;
+        try
+        {
+            settings = Settings(address);
+        }
+        catch (Exception error) when (error is ArgumentException or FormatException or UriFormatException or KeyNotFoundException)
+        {
+            throw new ServerStartException($"The database address is not one PostgreSQL understands: {error.Message}", error);
+        }
+
+        var where = $"{settings.Host}:{settings.Port}/{settings.Database}";
+        var store = new PostgresStore(settings.ConnectionString, where);
+        try
+        {
+            store.Connection();
+            return store;
+        }
+        catch (StoreUnavailableException error)
+        {
+            store.Dispose();
+            throw new ServerStartException($"Cannot reach the PostgreSQL database at {where}: {error.InnerException?.Message}", error);
+        }
+    }
+
+    /// <summary>Whether the failure is one that the same work, run again from its start, may not meet.</summary>
+    public static bool IsConflict(Exception error) => error is PostgresException { SqlState: "40001" or "40P01" };
+
+    /// <summary>Brings the tables up to date, one process at a time.</summary>
+    public void Migrate(Action migrate)
+    {
+        Run($"SELECT pg_advisory_xact_lock({MigrationLock}, hashtext(current_schema()))");
+        foreach (var function in PostgresDialect.Functions)
+            Run(function);
+
+        migrate();
+    }
+
+    public void Begin()
+    {
+        var connection = Connection();
+        _transaction = Guard(() => connection.BeginTransaction(System.Data.IsolationLevel.Serializable));
+    }
+
+    public void Commit()
+    {
+        var transaction = _transaction!;
+        _transaction = null;
+        try
+        {
+            Guard(transaction.Commit);
+        }
+        finally
+        {
+            transaction.Dispose();
+        }
+    }
+
+    public void Rollback()
+    {
+        var transaction = _transaction;
+        _transaction = null;
+        if (transaction is null)
+            return;
+
+        try
+        {
+            if (_connection is { State: System.Data.ConnectionState.Open })
+                transaction.Rollback();
+        }
+        catch (Exception error) when (error is NpgsqlException or InvalidOperationException)
+        {
+            // A broken connection has lost the transaction with it.
+            Broken();
+        }
+        finally
+        {
+            transaction.Dispose();
+        }
+    }
+
+    /// <summary>Whether a savepoint can still be rolled back to: not once the connection is gone.</summary>
+    public bool IsConnected => _connection is { State: System.Data.ConnectionState.Open };
+
+    public void RunScript(string script)
+    {
+        foreach (var statement in PostgresDialect.Script(script))
+            Run(statement);
+
+        PostgresDialect.Forget();
+    }
+
+    private IReadOnlyList<string> ColumnsOf(string table)
+    {
+        using var command = new NpgsqlCommand(
+            "SELECT column_name FROM information_schema.columns WHERE table_schema = current_schema() AND table_name = $1 ORDER BY ordinal_position",
+            _connection,
+            _transaction);
+        command.Parameters.Add(new NpgsqlParameter { Value = table.ToLowerInvariant() });
+        using var rows = command.ExecuteReader();
+        var columns = new List<string>();
+        while (rows.Read())
+            columns.Add(rows.GetString(0));
+
+        return columns;
+    }
+
+    public void Run(string sql) => Guard(() =>
+    {
+        using var command = new NpgsqlCommand(sql, _connection, _transaction);
+        return command.ExecuteNonQuery();
+    });
+
+    public int Execute(string sql, object?[] values) => Guard(() =>
+    {
+        if (values.Length == 0 && PostgresDialect.IsSchema(sql))
+        {
+            RunScript(sql);
+            return 0;
+        }
+
+        using var command = Command(sql, values);
+        return command.ExecuteNonQuery();
+    });
+
+    public List<T> Query<T>(string sql, object?[] values, Func<DbDataReader, T> readRow) => Guard(() =>
+    {
+        using var command = Command(sql, values);
+        using var rows = new PostgresRows(command.ExecuteReader());
+        var list = new List<T>();
+        while (rows.Read())
+            list.Add(readRow(rows));
+
+        return list;
+    });
+
+    public void Dispose()
+    {
+        _transaction?.Dispose();
+        _connection?.Dispose();
+        _connection = null;
+    }
+
+    private NpgsqlCommand Command(string sql, object?[] values)
+    {
+        var command = new NpgsqlCommand(PostgresDialect.Statement(sql, ColumnsOf), _connection, _transaction);
+        foreach (var value in values)
+        {
+            command.Parameters.Add(new NpgsqlParameter
+            {
+                // SQLite keeps a truth as a number, and so do the tables here.
+                Value = value switch
+                {
+                    null => DBNull.Value,
+                    bool truth => truth ? 1L : 0L,
+                    var other => other,
+                },
+            });
+        }
+
+        return command;
+    }
+
+    private NpgsqlConnection Connection()
+    {
+        if (_connection is { State: System.Data.ConnectionState.Open } open)
+            return open;
+
+        Broken();
+        var connection = new NpgsqlConnection(_connectionString);
+        try
+        {
+            connection.Open();
+        }
+        catch (Exception error) when (IsUnavailable(error))
+        {
+            connection.Dispose();
+            throw new StoreUnavailableException(Where, error);
+        }
+
+        return _connection = connection;
+    }
+
+    private void Broken()
+    {
+        _connection?.Dispose();
+        _connection = null;
+    }
+
+    private T Guard<T>(Func<T> work)
+    {
+        try
+        {
+            return work();
+        }
+        catch (Exception error) when (IsUnavailable(error))
+        {
+            Broken();
+            throw new StoreUnavailableException(Where, error);
+        }
+    }
+
+    private void Guard(Action work) => Guard(() =>
+    {
+        work();
+        return true;
+    });
+
+    // The database is not there, or is shutting down: not a fault of the work.
+    private static bool IsUnavailable(Exception error) => error switch
+    {
+        PostgresException postgres => postgres.SqlState.StartsWith("08", StringComparison.Ordinal)
+            || postgres.SqlState.StartsWith("57P", StringComparison.Ordinal) || postgres.SqlState.StartsWith("53", StringComparison.Ordinal),
+        NpgsqlException => true,
+        SocketException or IOException or TimeoutException => true,
+        InvalidOperationException when error.Message.Contains("connection", StringComparison.OrdinalIgnoreCase) => true,
+        _ => false,
+    };
+
+    // A postgres:// address is read into the connection string that Npgsql takes; any other text is one already.
+    private static NpgsqlConnectionStringBuilder Settings(string address)
+    {
+        NpgsqlConnectionStringBuilder settings;
+        if (address.Contains("://", StringComparison.Ordinal))
+        {
+            var uri = new Uri(address);
+            settings = new NpgsqlConnectionStringBuilder
+            {
+                Host = uri.Host,
+                Port = uri.IsDefaultPort || uri.Port < 0 ? 5432 : uri.Port,
+                Database = Uri.UnescapeDataString(uri.AbsolutePath.TrimStart('/')) is { Length: > 0 } name ? name : "quenhal",
+            };
+            if (uri.UserInfo.Split(':', 2) is [var user, ..] && user.Length > 0)
+                settings.Username = Uri.UnescapeDataString(user);
+
+            if (uri.UserInfo.Split(':', 2) is [_, var password])
+                settings.Password = Uri.UnescapeDataString(password);
+
+            foreach (var pair in uri.Query.TrimStart('?').Split('&', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var (key, value) = pair.Split('=', 2) is [var k, var v] ? (k, v) : (pair, "");
+                settings[Uri.UnescapeDataString(key).Replace('_', ' ')] = Uri.UnescapeDataString(value);
+            }
+        }
+        else
+        {
+            settings = new NpgsqlConnectionStringBuilder(address);
+        }
+
+        // Statements run often are prepared once on the connection; the one connection is all this process needs.
+        settings.MaxAutoPrepare = settings.MaxAutoPrepare > 0 ? settings.MaxAutoPrepare : 256;
+        settings.AutoPrepareMinUsages = 2;
+        settings.Pooling = false;
+        settings.Timeout = settings.Timeout is 15 ? 5 : settings.Timeout;
+        settings.ApplicationName ??= "quenhal";
+        _ = settings.Port.ToString(CultureInfo.InvariantCulture);
+        return settings;
+    }
+}
+
+/// <summary>The shared database cannot be reached: the request is answered 503, and the server tries again at the next one.</summary>
+public sealed class StoreUnavailableException(string where, Exception error)
+    : RefusedException(StatusCodes.Status503ServiceUnavailable, $"The database at {where} cannot be reached; try again shortly.", error);

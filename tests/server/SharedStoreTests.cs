@@ -1,0 +1,49 @@
+using Caldrom.Quenhal.Server;
+using Npgsql;
+
+namespace Caldrom.Quenhal.Tests.Server;
+
+/// <summary>A server on a database that other processes share: what it does when the database is not there, or goes away.</summary>
+public sealed class SharedStoreTests
+{
+    [Theory]
+    [InlineData("postgres://quenhal:secret@127.0.0.1:1/quenhal", "127.0.0.1:1/quenhal")]
+    [InlineData("Host=127.0.0.1;Port=1;Database=town;Username=quenhal;Password=secret", "127.0.0.1:1/town")]
+    public async Task A_database_that_is_not_there_stops_the_start_with_one_line_that_names_it_and_not_its_password(string address, string where)
+    {
+        using var folder = new TempFolder();
+        var options = new ServerOptions { DataFolder = folder.Path, Database = address, Content = TestServer.SmallContent };
+
+        var error = await Assert.ThrowsAsync<ServerStartException>(() => GameServer.StartAsync(options));
+
+        Assert.StartsWith($"Cannot reach the PostgreSQL database at {where}:", error.Message);
+        Assert.DoesNotContain("secret", error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    // The database drops the server's connection, as it does when it restarts: the request that meets it is answered 503 and
+    // stores nothing, and the next finds the database again by itself.
+    [PostgresFact]
+    public async Task A_database_that_goes_away_gets_503_and_is_found_again_by_itself()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await RawClient.JoinAsync(server);
+        await player.PushAsync("""{"player":{"Level":3}}""");
+
+        DropConnections(server.Options.Database!);
+        Assert.Equal(503, await player.StatusAsync("POST", "syncer/push", """{"player":{"Level":4}}"""));
+
+        await player.PushAsync("""{"player":{"Level":5}}""");
+        Assert.Equal(5, (int)(await player.PullAsync())["player"]!["Level"]!);
+    }
+
+    private static void DropConnections(string address)
+    {
+        var name = new Uri(address).Query.TrimStart('?').Split('&').Select(pair => pair.Split('=')).First(pair => pair[0] == "application_name")[1];
+        using var connection = new NpgsqlConnection(SharedStores.AdminConnectionString);
+        connection.Open();
+        using var command = new NpgsqlCommand("SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE application_name = $1", connection);
+        command.Parameters.Add(new NpgsqlParameter { Value = name });
+        command.ExecuteNonQuery();
+    }
+}
