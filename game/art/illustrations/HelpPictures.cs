@@ -46,6 +46,7 @@ internal sealed class HelpPictures : IAssetSource
             .Token("check", 345, 56, 76),
         ["pass_tasks"] = e => Meadow(e).Character("cowboy", "Happy", 110, 350, 0.74f).Icon("quest", 300, 200, 130)
             .Token("trail_pass_points", 320, 66),
+        ["race_tasks"] = e => Shore(e).Character("cowboy", "Happy", 110, 350, 0.74f).Icon("quest", 300, 200, 130).Token("flag", 320, 66),
         ["pass_levels"] = e => Arrow(Desert(e).Token("trail_pass_points", 80, 150, 110), 200, 150).Icon("gift", 310, 200, 150),
         ["pass_gold"] = e => Meadow(e).Token("ticket_trailpass", 120, 190, 150).Token("grow_booster_1", 320, 66)
             .Token("orders_booster_1", 320, 170),
