@@ -32,8 +32,23 @@ internal static class RaceSamples
         return
         [
             new(new SwimRewardsWindowController.SwimRewardsParams { ChestNames = ["race_chest_1", "race_chest_2"] }),
-            new(new SwimRewardsWindowController.SwimRewardsParams(), "collected"),
+            new(new SwimRewardsWindowController.SwimRewardsParams(), "collected") { Prepare = () => PassCheckpoints(game, 2) },
         ];
+    }
+
+    /// <summary>The leagues as a clan in the race reads them, with the chests that the race's river holds for each.</summary>
+    public static IEnumerable<WindowSample> Leagues(Container game)
+    {
+        Enter(game);
+        return [new(new PopUpWindowParams())];
+    }
+
+    // The raft has gone past the first chests of the river, which the clan has taken since.
+    private static void PassCheckpoints(Container game, int count)
+    {
+        var checkpoints = game.Resolve<PublicModelProvider>().Get<ClanCompetitionPublicModel>().Config?.checkpointConfig ?? [];
+        if (game.Resolve<ClanModel>().CompetitionData is CompetitionClanData { Stage: { } stage } && checkpoints.Count >= count)
+            stage.Points = Math.Max(stage.Points, checkpoints[count - 1].points);
     }
 
     private static void Enter(Container game)

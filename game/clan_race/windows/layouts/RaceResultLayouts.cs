@@ -125,7 +125,7 @@ internal sealed class LeaguesInfoWindowLayout : WindowLayout
             kit.Text("Description", null, out window._descriptionLocale, TextLook.Body).Wide(1080)).Gap(Theme.LargeGap);
     });
 
-    public override IEnumerable<WindowSample> Samples(Container game) => [new(new PopUpWindowParams())];
+    public override IEnumerable<WindowSample> Samples(Container game) => RaceSamples.Leagues(game);
 }
 
 internal sealed class ClanCompetitionHelpWindowLayout : Tutorials.BaseHelpWindowLayout

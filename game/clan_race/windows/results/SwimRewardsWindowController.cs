@@ -29,7 +29,8 @@ public sealed class SwimRewardsWindowController : BaseWindowController<SwimRewar
         var config = _publicModelProvider.Get<ClanCompetitionPublicModel>().Config;
         if (_runtimeModels.Get<ClanCompetitionClientModel>().HasEvent && config is not null)
         {
-            var league = (ClanLeague)(_competitionModel.CompetitionData?.League ?? 0);
+            // A clan that the race has not placed yet races in the lowest league, whose chests are all open to it.
+            var league = (ClanLeague)Math.Max(_competitionModel.CompetitionData?.League ?? 0, (int)ClanLeague.Wood);
             var collected = _competitionProgressService.GetCollectedChests();
             for (var i = 0; i < _items.Count; i++)
             {
