@@ -20,12 +20,23 @@ internal static class RatingSamples
             : null;
     }
 
+    /// <summary>Portraits of the game's avatars, for the rivals of the samples' leaderboards.</summary>
+    public static readonly string[] Avatars =
+        ["portrait_cowgirl", "portrait_ranger", "portrait_hen", "portrait_vaquero", "portrait_singer", "portrait_hound", "portrait_mayor", "portrait_cow"];
+
+    /// <summary>The player's own row as a leaderboard shows it: the town's name and the chosen portrait, in any language.</summary>
+    public static (int UserId, string Name, string Avatar) Own(Container game)
+    {
+        var player = game.Resolve<RuntimeModelProvider>().Get<BasePlayerModel>();
+        return (game.Resolve<AuthService>().UserId, player.PlayerName ?? "", player.Avatar);
+    }
+
     /// <summary>The player in the middle of a room of nine, named as the age gate names strangers.</summary>
     public static RatingEventSocketService.EventInfo Room(Container game)
     {
         var self = game.Resolve<AuthService>().UserId;
         var player = game.Resolve<RuntimeModelProvider>().Get<BasePlayerModel>();
-        string[] avatars = ["portrait_cowgirl", "portrait_ranger", "portrait_hen", "portrait_vaquero", "portrait_singer", "portrait_hound", "portrait_mayor", "portrait_cow"];
+        var avatars = Avatars;
         List<RatingEventSocketService.Relation> relations = [];
         List<RatingEventSocketService.Profile> profiles = [];
         for (var i = 0; i < 9; i++)

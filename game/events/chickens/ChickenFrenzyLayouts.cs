@@ -134,19 +134,20 @@ internal abstract class FrenzyRatingWindowLayout : WindowLayout
 
         var rows = new List<FrenzyEvetUserDTO>
         {
-            new() { UserId = 90_001, Name = "Ada Lorne", Points = 148, Place = 1 },
-            new() { UserId = 90_002, Name = "Silas Pike", Points = 120, Place = 2 },
-            new() { UserId = 90_003, Name = "Mae Ford", Points = 96, Place = 3 },
-            new() { UserId = 90_004, Name = "Jeb Stone", Points = 70, Place = 4 },
-            new() { UserId = 90_005, Name = "Cora Hale", Points = 41, Place = 6 },
+            new() { UserId = 90_001, Name = "Ada Lorne", Avatar = RatingSamples.Avatars[0], Points = 148, Place = 1 },
+            new() { UserId = 90_002, Name = "Silas Pike", Avatar = RatingSamples.Avatars[3], Points = 120, Place = 2 },
+            new() { UserId = 90_003, Name = "Mae Ford", Avatar = RatingSamples.Avatars[4], Points = 96, Place = 3 },
+            new() { UserId = 90_004, Name = "Jeb Stone", Avatar = RatingSamples.Avatars[5], Points = 70, Place = 4 },
+            new() { UserId = 90_005, Name = "Cora Hale", Avatar = RatingSamples.Avatars[2], Points = 41, Place = 6 },
         };
+        var (self, name, avatar) = RatingSamples.Own(game);
         yield return new(new FrenzyEventRatingWindowController.Params
         {
             EventId = 1,
             Title = definition.LeaderboardTitle ?? "",
             Description = definition.description ?? "",
             PublicScheme = definition,
-            CurrentUserDTO = new() { UserId = game.Resolve<AuthService>().UserId, Name = "You", Points = 55, Place = 5 },
+            CurrentUserDTO = new() { UserId = self, Name = name, Avatar = avatar, Points = 55, Place = 5 },
             TopEventDTO = new() { Points = 55, Place = 5, TotalUsers = 6, TopData = rows },
             CanCollectReward = true,
         });

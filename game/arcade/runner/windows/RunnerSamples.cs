@@ -19,7 +19,8 @@ internal static class RunnerSamples
         {
             UserId = 90001 + index, Name = rival.Name, Avatar = rival.Avatar, Points = rival.Points, Place = index + (index >= 3 ? 2 : 1),
         }).ToList();
-        var own = new FrenzyEvetUserDTO { UserId = 1, Name = "You", Avatar = "portrait_cowgirl", Points = 140, Place = 4 };
+        var (self, name, avatar) = RatingSamples.Own(game);
+        var own = new FrenzyEvetUserDTO { UserId = self, Name = name, Avatar = avatar, Points = 140, Place = 4 };
         return new RunnerLeaderboardWindowController.Params
         {
             PublicScheme = scheme,
