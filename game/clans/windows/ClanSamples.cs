@@ -9,8 +9,7 @@ internal static class ClanSamples
 
     public static IEnumerable<WindowSample> ClansWindow(Container game)
     {
-        Prepare(game, joined: true);
-        Letters(game);
+        Prepare(game, joined: true, then: () => Letters(game));
         return
         [
             new(new ClansWindowParams { Settings = Settings }) { Pose = _ => Dress(game), Seconds = 0.5f },
@@ -66,25 +65,27 @@ internal static class ClanSamples
         ((ClansWindowController)window).ShowTabWindow((byte)ClanCenterTabs.CreateClan);
     }
 
+    // The letters of the founded clan: one that named another clan would be dropped, as the server has no such clan.
     private static void Letters(Container game)
     {
         var now = game.Resolve<TimeManager>().CurrentTime;
         var me = game.Resolve<AuthService>().UserId;
+        var clanId = game.Resolve<ClanModel>().Id ?? ClanId;
         game.Resolve<ClanMessagesModel>().TryAddMessages(
         [
             new ClanMessageScheme
             {
-                Id = "sample-join", ClanId = ClanId, Type = (int)ClanMessageTypes.Request, CreatedAt = now - 600, From = 90007, To = me,
+                Id = "sample-join", ClanId = clanId, Type = (int)ClanMessageTypes.Request, CreatedAt = now - 600, From = 90007, To = me,
                 Data = new() { ["UserId"] = 90007, ["PlayerName"] = "Juniper Flats", ["Avatar"] = "portrait_ranger", ["Level"] = 8 },
             },
             new ClanMessageScheme
             {
-                Id = "sample-broadcast", ClanId = ClanId, Type = (int)ClanMessageTypes.Broadcast, CreatedAt = now - 7200, From = 90001,
+                Id = "sample-broadcast", ClanId = clanId, Type = (int)ClanMessageTypes.Broadcast, CreatedAt = now - 7200, From = 90001,
                 Message = "Race on Friday! Keep some planks and rope for the raft tasks.",
             },
             new ClanMessageScheme
             {
-                Id = "sample-entered", ClanId = ClanId, Type = (int)ClanMessageTypes.UserEntered, CreatedAt = now - 90000, From = 0, HasBeenRead = true,
+                Id = "sample-entered", ClanId = clanId, Type = (int)ClanMessageTypes.UserEntered, CreatedAt = now - 90000, From = 0, HasBeenRead = true,
                 Data = new() { ["UserId"] = 90004, ["PlayerName"] = "Red Mesa", ["Level"] = 6 },
             },
         ]).Forget();
@@ -92,20 +93,29 @@ internal static class ClanSamples
 
     /// <summary>
     /// Loads the clan configuration and, when <paramref name="joined"/>, founds the sample clan on the server, so that what the
-    /// windows ask of it is answered; its members are then dressed up locally for the picture.
+    /// windows ask of it is answered; its members are then dressed up locally for the picture, and <paramref name="then"/> runs.
     /// </summary>
-    public static void Prepare(Container game, bool joined)
+    public static void Prepare(Container game, bool joined, Action? then = null)
     {
         var configs = game.Resolve<ScriptableObjectConfigProvider>();
         _ = configs.CreateOrResolve<ClanConfig>(ClanConfig.AssetKey);
         var model = game.Resolve<ClanModel>();
-        if (!joined || model.Created)
+        if (!joined)
             return;
+
+        if (model.Created)
+        {
+            then?.Invoke();
+            return;
+        }
 
         game.Resolve<ClanManagementService>().CreateClan(Clan(game.Resolve<AuthService>().UserId), (created, _, _) =>
         {
-            if (created)
-                Dress(game);
+            if (!created)
+                return;
+
+            Dress(game);
+            then?.Invoke();
         });
     }
 
@@ -116,12 +126,13 @@ internal static class ClanSamples
         if (!model.Created)
             return;
 
-        var dressed = Clan(game.Resolve<AuthService>().UserId);
+        var dressed = Clan(game.Resolve<AuthService>().UserId, RatingSamples.Own(game).Name);
         dressed.ClanId = model.Id;
         model.UpdateFullData(dressed);
     }
 
-    public static ClanScheme Clan(int playerId) => new()
+    /// <summary>The sample clan, headed by the player, who is named by the town's name as clanmates see it.</summary>
+    public static ClanScheme Clan(int playerId, string ownName = "") => new()
     {
         ClanId = ClanId,
         OwnerId = playerId,
@@ -136,7 +147,7 @@ internal static class ClanSamples
         Color = new Dictionary<string, string> { ["PatternColor"] = "#F2D16B", ["ShieldColor"] = "#3E6BB0", ["SymbolColor"] = "#FFFFFF" },
         Relations =
         [
-            Member(playerId, "You", "portrait_mayor", 14, ClanRoles.Head, 12),
+            Member(playerId, ownName, "portrait_mayor", 14, ClanRoles.Head, 12),
             Member(90001, "Willow Creek", "portrait_hen", 11, ClanRoles.Codirector, 31),
             Member(90002, "Copper Ridge", "portrait_vaquero", 9, ClanRoles.Advisor, 7),
             Member(90003, "Sage Hollow", "portrait_cowgirl", 7, ClanRoles.Participant, 2),
