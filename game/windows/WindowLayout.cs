@@ -14,6 +14,12 @@ public abstract class WindowLayout
     /// <summary>Whether the gallery's town is to be offered the timed offers, the deals and the prize wheels of the content.</summary>
     public virtual bool RunsOffers => false;
 
+    /// <summary>
+    /// Whether the shipped content has something that opens the window. A window kept for a look that no shipped event has, such as
+    /// the shop of a big building that none of the calendar's is built in, has no believable opening and so no sample until one ships.
+    /// </summary>
+    public virtual bool Ships(Container game) => true;
+
     /// <summary>Believable openings for the gallery, one for each look of the window. They may prepare the running game.</summary>
     public abstract IEnumerable<WindowSample> Samples(Container game);
 }

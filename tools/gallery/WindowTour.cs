@@ -49,7 +49,7 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
             count++;
         }
 
-        return count == 0 ? [$"{layout.Name}: it has no sample."] : _faults;
+        return count == 0 && layout.Ships(game.Container) ? [$"{layout.Name}: it has no sample."] : _faults;
     }
 
     // The first opening may wake services that rightly stay subscribed, so it is the second that must leave nothing behind.

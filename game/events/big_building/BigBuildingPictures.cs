@@ -98,6 +98,9 @@ internal static class BigBuildingLooks
 {
     public const string Train = "Train";
 
+    // The looks that a big building's data may name for its shop, of which only the depot ships.
+    public const string BunnyVillage = "BunnyVillage", Christmas = "Christmas", Emigration = "Emigration", FestiveTable = "FestiveTable", OilRig = "OilRig";
+
     public static BigBuildingEventPublicScheme? Definition(Container game, string prefix) =>
         game.Resolve<PublicModelProvider>().Get<BigBuildingEventPublicModel>().Content?.Values.FirstOrDefault(scheme => scheme.prefab == prefix);
 }

@@ -195,6 +195,9 @@ internal abstract class EventShopWindowLayout<T> : WindowLayout
 {
     protected abstract string PrefabName { get; }
 
+    /// <summary>The look of the big building whose shop this is; null for the plain shop, which any look may use.</summary>
+    protected abstract string? Look { get; }
+
     protected virtual bool Described => true;
 
     public override string Name => BigBuildingEventObserver.WindowFolder + PrefabName;
@@ -210,9 +213,12 @@ internal abstract class EventShopWindowLayout<T> : WindowLayout
             .Gap(Theme.Gap);
     });
 
+    public override bool Ships(Container game) => Look is null || BigBuildingLooks.Definition(game, Look) is not null;
+
+    // Each themed shop shows its own big building's offers; the plain one those of the building that ships.
     public override IEnumerable<WindowSample> Samples(Container game)
     {
-        if (BigBuildingLooks.Definition(game, BigBuildingLooks.Train) is not { } definition)
+        if (BigBuildingLooks.Definition(game, Look ?? BigBuildingLooks.Train) is not { } definition)
             yield break;
 
         yield return new(new BaseShopWindowController.Params
@@ -228,37 +234,51 @@ internal sealed class BaseShopWindowLayout : EventShopWindowLayout<BaseShopWindo
 {
     protected override string PrefabName => BaseShopWindowController.PrefabName;
 
+    protected override string? Look => null;
+
     protected override bool Described => false;
 }
 
 internal sealed class BunnyVillageShopWindowLayout : EventShopWindowLayout<BunnyVillageEventShopWindowController>
 {
     protected override string PrefabName => BunnyVillageEventShopWindowController.PrefabName;
+
+    protected override string? Look => BigBuildingLooks.BunnyVillage;
 }
 
 internal sealed class ChristmasShopWindowLayout : EventShopWindowLayout<ChristmasEventShopWindowController>
 {
     protected override string PrefabName => ChristmasEventShopWindowController.PrefabName;
+
+    protected override string? Look => BigBuildingLooks.Christmas;
 }
 
 internal sealed class EmigrationShopWindowLayout : EventShopWindowLayout<EmigrationEventShopWindowController>
 {
     protected override string PrefabName => EmigrationEventShopWindowController.PrefabName;
+
+    protected override string? Look => BigBuildingLooks.Emigration;
 }
 
 internal sealed class FestiveTableShopWindowLayout : EventShopWindowLayout<FestiveTableEventShopWindowController>
 {
     protected override string PrefabName => FestiveTableEventShopWindowController.PrefabName;
+
+    protected override string? Look => BigBuildingLooks.FestiveTable;
 }
 
 internal sealed class OilRigShopWindowLayout : EventShopWindowLayout<OilRigEventShopWindowController>
 {
     protected override string PrefabName => OilRigEventShopWindowController.PrefabName;
+
+    protected override string? Look => BigBuildingLooks.OilRig;
 }
 
 internal sealed class TrainShopWindowLayout : EventShopWindowLayout<TrainEventShopWindowController>
 {
     protected override string PrefabName => TrainEventShopWindowController.PrefabName;
+
+    protected override string? Look => BigBuildingLooks.Train;
 
     protected override bool Described => false;
 }
