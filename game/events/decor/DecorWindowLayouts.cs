@@ -59,7 +59,18 @@ internal abstract class DecorEventWindowLayout : WindowLayout
             CalendarEventPublicScheme = new EventPublicScheme { startdate = now.CurrentDateTime.AddDays(-1), enddate = now.CurrentDateTime.AddHours(50) },
             PublicScheme = definition,
             PrivateEventScheme = record,
-        });
+        })
+        {
+            // The rosettes that took the two stages, and some towards the third, are in the barn: the bar and its count agree with the chests.
+            Prepare = () => Hold(game, definition.Currency, (definition.stages[record.EarnedRewardIndex].Points + definition.stages[record.EarnedRewardIndex + 1].Points) / 2),
+        };
+    }
+
+    private static void Hold(Container game, string? item, int count)
+    {
+        var stock = game.Resolve<IStockModel>();
+        if (item is not null && stock.Count(item) < count)
+            stock.AddItem(item, count - stock.Count(item), nameof(Samples));
     }
 
     private static Node Stages(Kit kit, EventDecorEventWindow window)
