@@ -196,21 +196,16 @@ internal sealed class HiddenObjectLevelWindowLayout : WindowLayout
         yield return new(new HiddenObjectLevelWindowController.Params { LevelId = 1 });
         yield return new(new HiddenObjectLevelWindowController.Params { LevelId = 3 }, "playing")
         {
-            Pose = window =>
-            {
-                var level = (HiddenObjectLevelWindowController)window;
-                level.StartCover.Node.Active = false;
-                foreach (var (index, slot) in level.Game.WordsToFindController.WordsToFind.Index())
-                {
-                    if (slot.ReadyNext)
-                        slot.ShowNext();
-                    slot.Node.KillTweens(complete: true);
-                    slot.Node.LocalScale = Vector2.One;
-                }
-
-                level.Game.WordsToFindController.CanvasGroup.Alpha = 1;
-            },
+            Pose = window => Begin((HiddenObjectLevelWindowController)window).Forget(),
+            Seconds = 1,
         };
+    }
+
+    // The search under way, as a player sees it: the scene waits for its first tap, and the sample gives it.
+    private static async Task Begin(HiddenObjectLevelWindowController level)
+    {
+        await Wait.Until(() => level.StartCover is { Interactable: true, Node.Active: true }, App.Current.Lifetime.Token);
+        level.OnStartClick();
     }
 }
 
