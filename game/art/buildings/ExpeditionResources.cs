@@ -5,16 +5,19 @@ namespace Caldrom.Quenhal.Art;
 /// <summary>What the explorers clear on an expedition map: bushes, stones, pines, boulders in stages, and lost goods.</summary>
 internal static class ExpeditionResources
 {
+    // What the map clears is small beside a building, and its picture is the icon of the quests that ask for it: drawn to fill the card.
+    private const float FillsItsCard = 8;
+
     private static readonly Color Berry = Color.Rgb(0xd9463a), DarkPine = Color.Rgb(0x2f6b45), Tarp = Color.Rgb(0xcdb58a);
 
-    [Drawn("exp_bush")]
+    [Drawn("exp_bush", PreviewZoom = FillsItsCard)]
     private static void Bush(Site s)
     {
         s.At(30, 66).Bush(20, Berry);
         s.At(62, 40).Bush(26, Berry);
     }
 
-    [Drawn("exp_stone")]
+    [Drawn("exp_stone", PreviewZoom = FillsItsCard)]
     private static void Stone(Site s)
     {
         s.At(58, 38).GroundShadow(26).Rock(30);
@@ -22,7 +25,7 @@ internal static class ExpeditionResources
         s.At(78, 78).Rock(8);
     }
 
-    [Drawn("exp_tree")]
+    [Drawn("exp_tree", PreviewZoom = FillsItsCard)]
     private static void Tree(Site s)
     {
         s.At(70, 74).Bush(10);
@@ -32,7 +35,7 @@ internal static class ExpeditionResources
                 .Path($"M{-width * 0.55f} {width * 0.35f} L0 {width * 1.15f} L{width * 0.2f} {width * 0.4f} Z", DarkPine.Lighter(0.18f));
     }
 
-    [Drawn("exp_goods")]
+    [Drawn("exp_goods", PreviewZoom = FillsItsCard)]
     private static void Goods(Site s)
     {
         s.Crate(38, 60, "logs", size: 24);
@@ -41,7 +44,7 @@ internal static class ExpeditionResources
         s.At(64, 70).GroundShadow(22).Dome(22, 16, Tarp, Finish.Planks);
     }
 
-    [Drawn("exp_boulder_stage1")]
+    [Drawn("exp_boulder_stage1", PreviewZoom = FillsItsCard)]
     private static void BoulderWhole(Site s)
     {
         s.At(120, 110).GroundShadow(70).Rock(70);
@@ -50,7 +53,7 @@ internal static class ExpeditionResources
         s.At(45, 60).Rock(14);
     }
 
-    [Drawn("exp_boulder_stage2")]
+    [Drawn("exp_boulder_stage2", PreviewZoom = FillsItsCard)]
     private static void BoulderCracked(Site s)
     {
         s.At(115, 105).GroundShadow(60).Rock(58).Line(Ink, 2.4f, "M-6 38 L4 24 L-2 12 L8 0");
@@ -58,7 +61,7 @@ internal static class ExpeditionResources
         Rubble(s, 10);
     }
 
-    [Drawn("exp_boulder_stage3")]
+    [Drawn("exp_boulder_stage3", PreviewZoom = FillsItsCard)]
     private static void BoulderRubble(Site s)
     {
         s.At(110, 100).GroundShadow(40).Rock(34).Line(Ink, 2.2f, "M-10 20 L0 10 L-4 0");

@@ -75,15 +75,18 @@ public sealed class ExpeditionMissionCard : Component
         return (current, target);
     }
 
+    // One node may stand for two states, as the tick does for a main mission done and closed: it shows for either.
     public void SetState(MissionState state)
     {
         State = state;
-        foreach (var (objects, shown) in (ReadOnlySpan<(Node[], MissionState)>)
-            [(DefaultObjects, MissionState.Default), (RewardObjects, MissionState.Reward), (ClosedObjects, MissionState.Closed)])
+        Node[] shown = state switch
         {
-            foreach (var node in objects)
-                node.Active = shown == state;
-        }
+            MissionState.Reward => RewardObjects,
+            MissionState.Closed => ClosedObjects,
+            _ => DefaultObjects,
+        };
+        foreach (var node in DefaultObjects.Concat(RewardObjects).Concat(ClosedObjects))
+            node.Active = shown.Contains(node);
     }
 
     private void OnCollect() => _onCollect?.Invoke(CurrentId);
