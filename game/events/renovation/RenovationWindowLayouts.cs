@@ -210,6 +210,18 @@ internal static class RenovationSample
         record.CurrentSteps.AddRange([4, 5, 6]);
         model.Activate(CalendarId, record);
     }
+
+    /// <summary>Puts the renovation on the calendar, begun two days ago with five to run, and starts it as the town would.</summary>
+    public static void Run(Container game, int eventId)
+    {
+        var observer = game.Resolve<RenovationEventObserver>();
+        if (observer.HasRunningEvent())
+            return;
+
+        var now = game.Resolve<TimeManager>().CurrentDateTime;
+        if (SampleCalendar.Publish(game, EventTypesConstants.Renovation, CalendarId, eventId, now.AddDays(-2), now.AddDays(5)) is { } entry)
+            observer.Activate(CalendarId, entry);
+    }
 }
 
 /// <summary>The restored place of one renovation, opened under its event id: the place in the looks chosen.</summary>
@@ -278,7 +290,12 @@ internal sealed class RenovationShopWindowLayout : WindowLayout
             kit.LoopList("Offers", () => Card(kit), out window.List, Axis.Horizontal).Sized(1080, 320)).Gap(Theme.Gap);
     });
 
-    public override IEnumerable<WindowSample> Samples(Container game) => [new(new BaseWindowParams())];
+    // The shop as a player meets it: while the bandstand is being restored, with the days it has left.
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        RenovationSample.Run(game, RenovationPictures.Bandstand);
+        return [new(new BaseWindowParams())];
+    }
 
     private static Node Card(Kit kit)
     {
