@@ -30,6 +30,9 @@ public sealed class TrailPassPurchaseService(TrailPassEventObserver observer, Co
 
     public string GetProductIdWithFifteenLevels() => CanBuy() ? TrailPassEventObserver.TrailPassProductFifteenLevelId : "";
 
+    /// <summary>The store's display data of a product, or null without a store or when the store does not know it.</summary>
+    public StoreProductMeta? GetProductMeta(string productId) => Store?.GetProductMeta(productId);
+
     public string GetEndOfferProductId() => CanBuy() ? TrailPassEventObserver.TrailPassProductEndOfferId : "";
 
     public void Buy(string trailPassProductId, Action? successPurchase, FailPurchaseHandler? failPurchase)

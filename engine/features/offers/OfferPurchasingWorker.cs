@@ -52,7 +52,7 @@ public abstract class OfferPurchasingWorker<TScheme>(IPurchaseManager purchaseMa
         Unsubscribe();
         Log.Warning(string.Format(CultureInfo.InvariantCulture, "Purchase failed with error: {0}", error));
         if (error != PurchaseErrorCode.UserCancelled)
-            signalBus.Fire(new OpenWindowSignal(BasePaymentNotificationWindowController.PrefabName, new BasePaymentNotificationWindowController.Params { Success = false }));
+            signalBus.Fire(new OpenWindowSignal(BasePaymentNotificationWindowController.PrefabName, BasePaymentNotificationWindowController.Params.Failure(ProductId is { } id ? purchaseManager.GetProductMeta(id) : null, error)));
 
         _onFail?.Invoke();
     }

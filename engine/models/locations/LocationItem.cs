@@ -34,5 +34,7 @@ public sealed class LocationItem
         this.endDate = endDate;
     }
 
-    public LocationType GetLocationType() => Enum.TryParse(locType, ignoreCase: true, out LocationType type) ? type : LocationType.Home;
+    /// <summary>The type that <see cref="locType"/> names, ignoring case; anything else, a number included, is a home.</summary>
+    public LocationType GetLocationType() =>
+        Array.Find(Enum.GetValues<LocationType>(), type => string.Equals(type.ToString(), locType, StringComparison.OrdinalIgnoreCase));
 }

@@ -7,6 +7,7 @@ namespace Caldrom.Quenhal.Expedition;
 /// cut short by a teleport.
 /// </summary>
 public sealed class PersonageTilemapPathFinder(ITilemapGridService map, PersonageTrafficAjuster trafficAjuster, params ChunkType[] walkable)
+    : IPersonagePathFinder
 {
     public const int MAX_TILES_COUNT = 10000;
 

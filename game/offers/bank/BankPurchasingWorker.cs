@@ -9,6 +9,7 @@ public sealed class BankPurchasingWorker(SignalBus signalBus, IPurchaseManager s
     private IDisposable? _listening;
     private Subwindow? _blocker;
     private bool _waiting;
+    private string? _productId;
 
     public event Action<string>? OnBuySuccess;
 
@@ -32,6 +33,7 @@ public sealed class BankPurchasingWorker(SignalBus signalBus, IPurchaseManager s
             return;
 
         _waiting = true;
+        _productId = signal.ProductID;
         _blocker?.SetActive(true);
         store.OnComplete += OnComplete;
         store.OnFail += OnFail;
@@ -52,7 +54,7 @@ public sealed class BankPurchasingWorker(SignalBus signalBus, IPurchaseManager s
         if (errorCode != PurchaseErrorCode.UserCancelled)
         {
             signalBus.Fire(new OpenWindowSignal(BasePaymentNotificationWindowController.PrefabName,
-                new BasePaymentNotificationWindowController.Params { Success = false }));
+                BasePaymentNotificationWindowController.Params.Failure(_productId is { } id ? store.GetProductMeta(id) : null, errorCode)));
         }
     }
 

@@ -193,7 +193,7 @@ public sealed class BankTrailPassWorker(
     private void OnPurchaseFail(PurchaseErrorCode errorCode)
     {
         bloker.SetActive(false);
-        TrailPassPurchaseWindowController.ShowFailure(signalBus, errorCode);
+        TrailPassPurchaseWindowController.ShowFailure(signalBus, purchases, TrailPassEventObserver.TrailPassProductId, errorCode);
     }
 }
 

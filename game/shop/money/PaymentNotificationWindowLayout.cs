@@ -11,8 +11,13 @@ internal sealed class PaymentNotificationWindowLayout : WindowLayout
             kit.Row(kit.Halo(150, "check")).Out(out window.SuccessIcon),
             kit.Text("Message", null, out window.Message, TextLook.Strong),
             kit.Text("Description", null, out window.Description),
+            kit.Value("Details", out window.Details, TextLook.Small.Literal),
             kit.Buttons(kit.DismissButton("DismissButton", "shop:got_it", ButtonLook.Confirm, window)));
     });
 
-    public override IEnumerable<WindowSample> Samples(Container game) => [new(new BasePaymentNotificationWindowController.Params())];
+    public override IEnumerable<WindowSample> Samples(Container game) =>
+    [
+        new(new BasePaymentNotificationWindowController.Params()),
+        new(BasePaymentNotificationWindowController.Params.Failure(new StoreProductMeta(4.99m, "EUR"), PurchaseErrorCode.PaymentDeclined), "failed"),
+    ];
 }

@@ -54,7 +54,8 @@ public sealed class EndOfTrailPassOfferWindowController : BaseWindowController<E
         FireClose();
     }
 
-    public void OnPurchaseFail(PurchaseErrorCode errorCode) => TrailPassPurchaseWindowController.ShowFailure(signalBus, errorCode);
+    public void OnPurchaseFail(PurchaseErrorCode errorCode) =>
+        TrailPassPurchaseWindowController.ShowFailure(signalBus, _purchases, TrailPassEventObserver.TrailPassProductEndOfferId, errorCode);
 
     public void OnTimerTick(int secondsLeft) =>
         TimerText.Text = _timeConvert.SecondsToStringLocalized(secondsLeft, displayZero: true, forceHours: false, schowSeconds: true);

@@ -78,16 +78,18 @@ public sealed class TrailPassPurchaseWindowController : BaseWindowController
         });
     }
 
-    public void OnPurchaseFail(PurchaseErrorCode errorCode) => ShowFailure(signalBus, errorCode);
+    /// <summary>The window names the plain pass's product also when the pass with ten levels failed.</summary>
+    public void OnPurchaseFail(PurchaseErrorCode errorCode) =>
+        ShowFailure(signalBus, _purchases, TrailPassEventObserver.TrailPassProductId, errorCode);
 
-    /// <summary>Tells the player that a purchase failed, unless the player called it off.</summary>
-    public static void ShowFailure(SignalBus bus, PurchaseErrorCode errorCode)
+    /// <summary>Tells the player that a purchase failed, with the product's store data, unless the player called it off.</summary>
+    public static void ShowFailure(SignalBus bus, TrailPassPurchaseService purchases, string productId, PurchaseErrorCode errorCode)
     {
         if (errorCode == PurchaseErrorCode.UserCancelled)
             return;
 
         bus.Fire(new OpenWindowSignal(BasePaymentNotificationWindowController.PrefabName,
-            new BasePaymentNotificationWindowController.Params { Success = false }));
+            BasePaymentNotificationWindowController.Params.Failure(purchases.GetProductMeta(productId), errorCode)));
     }
 
     /// <summary>The music gives way to the fanfare of the golden pass, and comes back after it.</summary>

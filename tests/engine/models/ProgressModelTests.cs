@@ -156,6 +156,19 @@ public sealed class ProgressModelTests
         Assert.Equal((5, -1), (locations.GetSpentTime("FORT"), locations.GetSpentTime("bay")));
         Assert.Equal(LocationType.Quest, locations.Locations["fort"].GetLocationType());
         Assert.Equal(LocationType.Home, new LocationItem("x").GetLocationType());
+
+        // A number is no type's name, even one that a type stands for.
+        Assert.All(new[] { "7", "1", "-2" }, text => Assert.Equal(LocationType.Home, new LocationItem(text).GetLocationType()));
+        Assert.Equal(LocationType.Additional, new LocationItem("additional").GetLocationType());
+    }
+
+    [Fact]
+    public void A_location_without_an_id_in_the_data_is_named_as_it_stands()
+    {
+        using var app = new ModelApp();
+        app.Publish("{locations: {'': {type: 'Quest'}, fort: {type: 'Quest'}}}");
+
+        Assert.Equal(["", "Fort"], app.Get<LocationsPublicModel>().GetLocationNames());
     }
 
     [Fact]

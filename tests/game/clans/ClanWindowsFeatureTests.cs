@@ -286,6 +286,21 @@ public sealed class ClanWindowsFeatureTests
     // The window holds its buttons behind its blocker while it pulls the clan. The blocker outlasts the reply when letters come with
     // it, since the inbox takes them in half a second later: the page is ready once the blocker is down and the members' presence
     // that it then asks for has come.
+    [Theory]
+    [InlineData("fr", "fr")]
+    [InlineData("en", "en")]
+    public void A_new_clan_speaks_the_founders_language(string spoken, string offered)
+    {
+        using var game = Lodged(GameDriver.Start(Town()));
+        game.Fire(new ChangeLanguageSignal(spoken));
+        game.RunUntil(() => game.Get<LockitsManager>().CurrentLanguage == spoken, what: "the language");
+        OpenLodge(game);
+        game.Tap($"{Window}/ClanTab");
+        game.Run(1);
+
+        Assert.Equal(offered, game.Find(Window).GetAllInChildren<LangControlComponent>().Single().SelectedLanguageKey);
+    }
+
     private static void OpenLodge(GameDriver game)
     {
         game.TapUnit(Lodge);

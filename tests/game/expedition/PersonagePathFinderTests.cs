@@ -18,4 +18,8 @@ public sealed class PersonagePathFinderTests
         Assert.Equal(cells, tiles.Distinct().Count());
         Assert.Contains(new Vector3Int(4, -2, 0), tiles);
     }
+
+    [Fact]
+    public void The_characters_finder_is_known_as_a_personage_path_finder() =>
+        Assert.True(typeof(IPersonagePathFinder).IsAssignableFrom(typeof(PersonageTilemapPathFinder)));
 }

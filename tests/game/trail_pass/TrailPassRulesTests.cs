@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Offers;
+using Caldrom.Quenhal.Shop;
 using Caldrom.Quenhal.TrailPass;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -233,6 +234,37 @@ public sealed class TrailPassRulesTests
     }
 
     [Fact]
+    public void A_failed_payment_tells_the_store_error_and_the_products_price_and_a_cancel_tells_nothing()
+    {
+        var store = new FakeStore();
+        using var game = Start(container => container.Rebind<IPurchaseManager>(store));
+        Season(game, 250, stage: 0);
+        var worker = game.Get<Container>().Create<UnlimitedOfferPurchasingWorker>();
+        var (bought, failed) = (0, 0);
+        var offer = new UnlimitedOfferPrivateScheme();
+
+        worker.StartPurchaseProcess(offer, "offer_product", _ => bought++, () => failed++);
+        store.Fail(PurchaseErrorCode.UserCancelled);
+        game.Run(1);
+        Assert.DoesNotContain(BasePaymentNotificationWindowController.PrefabName, game.OpenWindows);
+
+        worker.StartPurchaseProcess(offer, "offer_product", _ => bought++, () => failed++);
+        store.Fail(PurchaseErrorCode.PaymentDeclined);
+        game.WaitForWindow(BasePaymentNotificationWindowController.PrefabName);
+        var window = game.Window<PaymentNotificationWindowController>();
+        Assert.Equal((new StoreProductMeta(1, "USD"), "PaymentDeclined"), (window.CustomParams.Meta, window.CustomParams.ErrorCode));
+        Assert.Equal("PaymentDeclined · USD 1.00", window.Details.Text);
+        Assert.Equal((0, 2), (bought, failed));
+        game.CloseAllWindows();
+
+        // The pass's window names the pass's product.
+        TrailPassPurchaseWindowController.ShowFailure(
+            game.Get<SignalBus>(), game.Get<TrailPassPurchaseService>(), TrailPassEventObserver.TrailPassProductId, PurchaseErrorCode.Unknown);
+        game.WaitForWindow(BasePaymentNotificationWindowController.PrefabName);
+        Assert.Equal("Unknown · USD 1.00", game.Window<PaymentNotificationWindowController>().Details.Text);
+    }
+
+    [Fact]
     public void Compensation_items_become_levels_of_the_running_pass_once_and_stop_at_its_last_level()
     {
         using var game = Start();
@@ -338,7 +370,11 @@ public sealed class TrailPassRulesTests
             OnComplete?.Invoke(productId);
         }
 
-        public void Fail(PurchaseErrorCode code) => OnFail?.Invoke(code);
+        public void Fail(PurchaseErrorCode code)
+        {
+            IsPurchaseInProgress = false;
+            OnFail?.Invoke(code);
+        }
 
         public string? GetLocalizedPrice(string productId) => "1";
 

@@ -7,5 +7,19 @@ public abstract class BasePaymentNotificationWindowController : BaseWindowContro
     public sealed class Params : PopUpWindowParams
     {
         public bool Success { get; set; } = true;
+
+        /// <summary>The store's display data of the product that failed, when the store knows it.</summary>
+        public StoreProductMeta? Meta { get; set; }
+
+        /// <summary>The name of the store's error, for a failure.</summary>
+        public string? ErrorCode { get; set; }
+
+        /// <summary>A failure's parameters: the product's store data and the error's name.</summary>
+        public static Params Failure(StoreProductMeta? meta, PurchaseErrorCode error) => new()
+        {
+            Success = false,
+            Meta = meta,
+            ErrorCode = error.ToString(),
+        };
     }
 }

@@ -7,6 +7,7 @@ public sealed class LangControlComponent : Component
     public BindLocale _langField = null!;
 
     [Inject] private readonly IMainConfig _gameConfig = null!;
+    [Inject] private readonly LockitsManager _lockits = null!;
 
     private Player.OptionsLanguageSubwindow? _languageSelectorPopup;
 
@@ -18,7 +19,10 @@ public sealed class LangControlComponent : Component
     {
         _languageSelectorPopup = langSelectorPopup;
         var langs = _gameConfig.Langs;
-        SelectedLanguageKey = currentLang is null ? langs.ElementAtOrDefault(1) : langs.FirstOrDefault(lang => lang == currentLang);
+        // A new clan speaks its founder's language, or the list's second one when the game's language is not listed.
+        SelectedLanguageKey = currentLang is null
+            ? langs.FirstOrDefault(lang => lang == _lockits.CurrentLanguage) ?? langs.ElementAtOrDefault(1)
+            : langs.FirstOrDefault(lang => lang == currentLang);
         _langField.Localize(SelectedLanguageKey);
         langSelectorPopup.Initialize(langs, OnSelectLanguage);
         langSelectorPopup.Node.Active = false;
