@@ -412,6 +412,45 @@ public sealed class ClanRaceFeatureTests
     }
 
     [Fact]
+    public void Clanmates_who_meet_the_races_tutorial_together_are_each_pointed_at_a_free_card_of_their_own_and_both_take_it()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town().WithTutorials()));
+        Assert.True(ClanSteps.Create(ann, "Twin Oars"));
+        using var bob = ClanSteps.Clanmate(ann, Town().WithTutorials());
+        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        ann.TapUnit(Landing);
+        ann.WaitForWindow(Window);
+        ann.WaitForNetwork();
+        ann.Tap($"{Window}/RegisterButton");
+        ann.RunUntil(() => ann.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId), what: "the race's tutorial");
+
+        bob.RunUntilHeard(() => bob.Get<ClanModel>().IsClanRegisteredInCompetition());
+        bob.RunUntil(() => bob.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        bob.TapUnit(Landing);
+        bob.WaitForWindow(Window);
+        bob.RunUntil(() => bob.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId), what: "the clanmate's tutorial");
+        ann.WaitForNetwork();
+        bob.WaitForNetwork();
+
+        var pointed = new[] { ann, bob }.Select(game => game.Find<TaskCard>($"{Window}/Card_0").Data!).ToList();
+        Assert.All(pointed, card => Assert.Equal((TaskCardStates.Available, TaskStatus.Open), (card.State, card.TaskData.Status)));
+        Assert.NotEqual(pointed[0].TaskData.Id, pointed[1].TaskData.Id);
+
+        foreach (var (game, card) in new[] { ann, bob }.Zip(pointed))
+        {
+            game.PlayTutorial();
+            game.Run(2);
+            var id = card.TaskData.Id;
+            game.Tap(game.Window<ClanCompetitionsWindowController>()._tabWindows.OfType<CompetitionTasksTabWindow>().Single()._cards
+                .Single(shown => shown.Data?.TaskData.Id == id));
+            game.RunUntil(() => game.IsShown($"{Window}/TakeButton"), what: "the card to be free to take");
+            game.Tap($"{Window}/TakeButton");
+            game.RunUntil(() => game.Get<ClanModel>().GetTaskData(id) is { Status: TaskStatus.Taked } taken && taken.UserId == game.UserId,
+                what: "the card to be taken");
+        }
+    }
+
+    [Fact]
     public void The_races_tutorial_brings_the_board_back_when_the_player_has_gone_to_the_stages_before_it_points_at_the_first_card()
     {
         using var ann = ClanSteps.Ready(GameDriver.Start(Town().WithTutorials()));

@@ -211,15 +211,35 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
             tasks = _tasks.GetTasksList();
         }
 
-        var tutorial = _tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId);
+        foreach (var task in tasks)
+            task.TutorialTask = false;
+
+        var pointed = _tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId) ? TutorialCard(tasks) : -1;
+        if (pointed >= 0)
+            tasks = [tasks[pointed], .. tasks.Where((_, i) => i != pointed)];
+
         _cardsData.Clear();
         for (var i = 0; i < tasks.Count; i++)
         {
-            tasks[i].TutorialTask = tutorial && i == 0;
+            tasks[i].TutorialTask = pointed >= 0 && i == 0;
             _cardsData.Add(new TaskCard.Params(tasks[i], GetCardState(tasks[i]), OnSelectTask));
         }
 
         Log.Info("GenerateTasksData: " + string.Join("\n\n", tasks));
+    }
+
+    // The tutorial's finger goes to the first card, which it shows as free: it is a card that nobody holds. Clanmates often meet the
+    // tutorial together, so each is given a different one, by the player's place among the members, and it is put first.
+    private int TutorialCard(List<ClanCompetitionTaskData> tasks)
+    {
+        var free = tasks.Index().Where(task => GetCardState(task.Item) == TaskCardStates.Available).Select(task => task.Index).ToList();
+        if (free.Count == 0)
+            free = [.. tasks.Index().Where(task => task.Item.Status is TaskStatus.Open or TaskStatus.Pending).Select(task => task.Index)];
+        if (free.Count == 0)
+            return -1;
+
+        var place = clanModel.Members.Select(member => member.Profile.UserId).Order().ToList().IndexOf(_auth.UserId);
+        return free[Math.Max(place, 0) % free.Count];
     }
 
     private void DisplayCards()
