@@ -31,6 +31,8 @@ public sealed class GameServer : IAsyncDisposable
             foreach (var endpoints in host.Services.GetServices<IEndpoints>())
                 endpoints.Map(router);
 
+            // Nothing may read a record before it has the form that this build reads.
+            host.Services.GetRequiredService<Sync.SavedFormUpgrades>().Run();
             foreach (var task in host.Services.GetServices<IStartupTask>())
                 task.Start();
 

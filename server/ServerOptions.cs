@@ -42,6 +42,9 @@ public sealed record ServerOptions
 
     public ServerLimits Limits { get; init; } = new();
 
+    /// <summary>The steps that bring a stored record of an older saved form to the one that the game reads now.</summary>
+    public IReadOnlyList<Sync.FormUpgrade> Upgrades { get; init; } = Sync.FormUpgrade.All;
+
     /// <summary>
     /// The address that players reach the server by, which the remote configuration hands out, as "https://quenhal.example/". Without
     /// one, the server's own listening address.

@@ -166,6 +166,22 @@ public sealed class Database : IService, IDisposable
         }
     }
 
+    /// <summary>Writes a whole copy of the database, as the last commit left it, to a new file.</summary>
+    /// <exception cref="InvalidOperationException">Inside a transaction.</exception>
+    public void CopyTo(string file)
+    {
+        lock (_gate)
+        {
+            if (_transaction is not null)
+                throw new InvalidOperationException("The database is copied between transactions only.");
+
+            using var command = _connection.CreateCommand();
+            command.CommandText = "VACUUM INTO $file";
+            command.Parameters.AddWithValue("$file", file);
+            command.ExecuteNonQuery();
+        }
+    }
+
     public void Transact(Action work) => Transact(() =>
     {
         work();

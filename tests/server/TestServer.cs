@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Server.Content;
 using Microsoft.Extensions.Time.Testing;
@@ -71,15 +72,20 @@ public sealed class TestServer : IAsyncDisposable
         Assert.Empty(_errors);
     }
 
-    private static GameContent LoadSmallContent()
+    /// <summary>The small content, with its saved forms changed as a later build would have them.</summary>
+    public static GameContent SmallContentWithForms(Action<JsonObject> editForms) => LoadSmallContent(editForms);
+
+    private static GameContent LoadSmallContent(Action<JsonObject>? editForms = null)
     {
+        var forms = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "forms.json")))!.AsObject();
+        editForms?.Invoke(forms);
         using var folder = new TempFolder()
             .With("data/constants/sync.json", """{"SuncPushDelayFramecount":"10"}""")
             .With("data/starting_stock.json", """{"coins":100,"bucks":5}""")
             .With("locales/en/common.json", """{"yes":"Yes"}""")
             .With("remote_config/all.json", """{"logs_mode":2,"is_logs_writer_active":true,"min_app_version":"1.12.3"}""")
             .With("banned_words.txt", "# mild\ndarn")
-            .With("forms.json", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "forms.json")))
+            .With("forms.json", forms.ToJsonString())
             .With("secret.txt", "not static");
         return GameContent.Load(folder.Path);
     }

@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Server.Sync;
 using Caldrom.Quenhal.Tools.Saves;
 
 namespace Caldrom.Quenhal.Tests.Tools;
@@ -6,11 +7,15 @@ public sealed class SavedFormTests
 {
     private static string Committed => SavedForms.PathIn(Path.Combine(AppContext.BaseDirectory, "content"));
 
-    /// <summary>Upgrade steps by data name and the version that they lead from. Every saved form is still at its first version.</summary>
-    private static readonly IReadOnlySet<(string DataName, int From)> Upgrades = new HashSet<(string, int)>();
+    /// <summary>The server's upgrade steps, by data name and the version that they lead from.</summary>
+    private static readonly IReadOnlySet<(string DataName, int From)> Upgrades =
+        FormUpgrade.All.Select(step => (step.DataName, step.From)).ToHashSet();
 
-    /// <summary>The versions of each data name that a saved town in tests/ holds.</summary>
-    private static readonly IReadOnlyDictionary<string, IReadOnlySet<int>> Towns = new Dictionary<string, IReadOnlySet<int>>();
+    /// <summary>The versions of each data name that a saved town in tests/saves holds.</summary>
+    private static readonly IReadOnlyDictionary<string, IReadOnlySet<int>> Towns = KeptTown.In(Path.Combine(AppContext.BaseDirectory, "saves"))
+        .SelectMany(town => town.Facts.Forms)
+        .GroupBy(form => form.Key, form => form.Value)
+        .ToDictionary(forms => forms.Key, IReadOnlySet<int> (forms) => forms.ToHashSet());
 
     [Fact]
     public void The_committed_forms_are_those_of_this_build_and_every_change_has_its_version_step_and_town()
@@ -36,12 +41,12 @@ public sealed class SavedFormTests
             FormCheck.Problems(committed, built, Upgrades, Towns).Select(problem => problem[..problem.IndexOf(':')]));
 
         built.Data["player"] = built.Data["player"] with { Version = 2 };
-        Assert.Equal(
-            ["\"player\" has no upgrade step from version 1 to 2.", "No saved town holds \"player\" at version 1, so its upgrade is never tried."],
-            FormCheck.Problems(committed, built, Upgrades, Towns));
+        Assert.Equal(["\"player\" has no upgrade step from version 1 to 2."], FormCheck.Problems(committed, built, Upgrades, Towns));
 
-        Assert.Empty(FormCheck.Problems(committed, built, new HashSet<(string, int)> { ("player", 1) },
-            new Dictionary<string, IReadOnlySet<int>> { ["player"] = new HashSet<int> { 1 } }));
+        HashSet<(string, int)> stepped = [("player", 1)];
+        Assert.Equal(["No saved town holds \"player\" at version 1, so its upgrade is never tried."],
+            FormCheck.Problems(committed, built, stepped, new Dictionary<string, IReadOnlySet<int>>()));
+        Assert.Empty(FormCheck.Problems(committed, built, stepped, Towns));
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class SavedForms
             forms.Data[dataName] = new DataForm(versions?.Data.GetValueOrDefault(dataName)?.Version ?? 1, Reader.NameOf(record));
         }
 
-        foreach (var record in RecordTypes())
+        foreach (var record in AllRecords())
             reader.Record(record);
 
         return forms;
@@ -76,6 +76,9 @@ public sealed class SavedForms
             .Select(key => key.Key + ": " + key.Value))));
 
     private static IEnumerable<Assembly> Assemblies => [typeof(BasePrivateModelScheme).Assembly, typeof(Caldrom.Quenhal.Data.GameDataInstaller).Assembly];
+
+    /// <summary>The record of each data name of this build.</summary>
+    public static IReadOnlyDictionary<string, Type> RecordTypes() => DataNames().ToDictionary(entry => entry.DataName, entry => entry.Record);
 
     private static IEnumerable<(string DataName, Type Record)> DataNames()
     {
@@ -114,7 +117,7 @@ public sealed class SavedForms
         return null;
     }
 
-    private static IEnumerable<Type> RecordTypes() => Assemblies.SelectMany(assembly => assembly.GetTypes()).Where(type =>
+    private static IEnumerable<Type> AllRecords() => Assemblies.SelectMany(assembly => assembly.GetTypes()).Where(type =>
         typeof(BasePrivateModelScheme).IsAssignableFrom(type) && !type.IsAbstract && !type.ContainsGenericParameters &&
         type.GetConstructor(Type.EmptyTypes) is not null);
 

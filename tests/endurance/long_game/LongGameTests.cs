@@ -16,12 +16,20 @@ public sealed class LongGameTests(ITestOutputHelper output)
     private static readonly string[] Middles =
         ["a scene of the finds", "the dash's start window", "a run of the dash", "the expedition's map"];
 
+    /// <summary>Where to keep the saves of this game as tests/saves does, at the levels that it keeps; nowhere unless set.</summary>
+    private static readonly string? KeptSaves = Environment.GetEnvironmentVariable("QUENHAL_KEEP_SAVES");
+
+    private const int ClanLevel = 15;
+
+    private static readonly int[] KeptLevels = [5, ClanLevel, 30];
+
     /// <summary>Its output is the table of pacing in docs/economy.md.</summary>
     [Fact]
     public void A_new_player_earns_every_level_and_finishes_every_quest_and_no_restart_changes_the_town()
     {
         using var game = GameDriver.Start(Towns.New, new GameSetup { RunsCalendar = true });
         game.FrameLength = 0.1f;
+        Keep(game, "new-town");
         var settler = new Settler(game);
         var restarts = new List<string>();
         settler.Midway = where =>
@@ -30,6 +38,9 @@ public sealed class LongGameTests(ITestOutputHelper output)
                 return;
 
             restarts.Add(where);
+            if (where == "the expedition's map")
+                Keep(game, "expedition");
+
             RestartAndCompare(game, crash: false, TownPortrait.Away, $" in {where}");
             throw new RestartedMidway();
         };
@@ -40,6 +51,12 @@ public sealed class LongGameTests(ITestOutputHelper output)
             settler.PlayUntil(() => game.Player.Level >= level);
             Report(game);
             RestartAndCompare(game, crash: level % 2 == 1);
+            // The town kept at level 15 is one that has found its clan.
+            if (KeptSaves is not null && level == ClanLevel)
+                settler.PlayUntil(() => game.Player.Level > level || game.Get<ClanModel>().IsPlayerMember(game.UserId));
+
+            if (KeptLevels.Contains(level))
+                Keep(game, $"level-{level:00}");
         }
 
         // The expeditions' quests are played on their own maps, which the settler never visits.
@@ -89,6 +106,12 @@ public sealed class LongGameTests(ITestOutputHelper output)
         {
             game.Stepped -= Note;
         }
+    }
+
+    private static void Keep(GameDriver game, string name)
+    {
+        if (KeptSaves is not null)
+            Caldrom.Quenhal.Tools.Saves.KeptTown.Keep(game, Path.Combine(KeptSaves, name));
     }
 
     private static bool IsExpeditions(QuestPublicScheme quest) => quest.type is QuestType.ExpeditionMain or QuestType.ExpeditionSecondary;

@@ -1,0 +1,72 @@
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Tools.Saves;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+/// <summary>
+/// The saves in tests/saves, kept by earlier builds from a real game (the long game keeps them when told where): each must load with
+/// this build, play on, lose nothing, and be written back as its own build wrote it.
+/// </summary>
+public sealed class KeptTownTests
+{
+    private static readonly string Kept = Path.Combine(AppContext.BaseDirectory, "saves");
+
+    public static TheoryData<string> Towns => [.. KeptTown.In(Kept).Select(town => town.Name)];
+
+    [Fact]
+    public void There_are_towns_kept_from_a_new_one_to_a_long_game()
+    {
+        string[] kept = [.. KeptTown.In(Kept).Select(town => town.Name)];
+        Assert.Subset(kept.ToHashSet(), new HashSet<string> { "new-town", "level-05", "level-15", "expedition", "level-30" });
+    }
+
+    [Theory]
+    [MemberData(nameof(Towns))]
+    public void A_kept_town_is_written_back_byte_for_byte(string name)
+    {
+        using var app = new TestApp();
+        var town = new KeptTown(Path.Combine(Kept, name));
+        var written = KeptTown.WriteBack(town.Pulled);
+
+        Assert.Equal(town.Written.Keys, written.Keys);
+        foreach (var (dataName, text) in town.Written)
+            Assert.True(text == written[dataName], $"\"{dataName}\" of {name} is written otherwise now:\n{text}\n{written[dataName]}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Towns))]
+    public void A_kept_town_loads_and_plays_on_for_a_minute_with_nothing_lost(string name)
+    {
+        var town = new KeptTown(Path.Combine(Kept, name));
+        var scratch = Directory.CreateTempSubdirectory("quenhal-kept-");
+        try
+        {
+            using var game = town.Start(scratch.FullName, new GameSetup { RunsCalendar = true });
+            Assert.Equal((town.Facts.UserId, town.Facts.Level), (game.UserId, game.Player.Level));
+            game.Run(60);
+            game.Restart();
+
+            var now = game.Server.Get<Caldrom.Quenhal.Server.Sync.PlayerState>().ReadAll(game.UserId);
+            foreach (var (dataName, record) in town.Pulled)
+                Assert.True(HoldsAllOf(now[dataName], record), $"\"{dataName}\" lost some of\n{record?.ToJsonString()}\nand is now\n{now[dataName]?.ToJsonString()}");
+
+            Assert.Equal(town.Facts.Level, game.Player.Level);
+            Assert.DoesNotContain(game.Logged, entry => entry.Level >= LogLevel.Warning && entry.Message.StartsWith("The saved ", StringComparison.Ordinal));
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    // Every key is still there, and every count of the stock is as high.
+    private static bool HoldsAllOf(JsonNode? now, JsonNode? before) => (now, before) switch
+    {
+        (_, null) => true,
+        (JsonObject after, JsonObject earlier) => earlier.All(entry => after.ContainsKey(entry.Key) && (entry.Key != "Items" || Counts(after[entry.Key], entry.Value))),
+        _ => now is not null,
+    };
+
+    private static bool Counts(JsonNode? now, JsonNode? before) => before is not JsonObject earlier || (now is JsonObject after &&
+        earlier.All(item => after[item.Key] is JsonValue count && count.GetValue<long>() >= item.Value!.GetValue<long>()));
+}
