@@ -11,19 +11,11 @@ public sealed class AlertDataItem : BasePrivateModelScheme
     public bool IsReaded;
     public bool DeleteAfterRead;
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["Tags"] = Tags,
-        ["Time"] = Time,
-        ["IsReaded"] = IsReaded,
-        ["DeleteAfterRead"] = DeleteAfterRead,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        Tags = GetValue<string[]>("Tags", data) ?? [];
-        Time = GetValue<int>("Time", data);
-        IsReaded = GetValue<bool>("IsReaded", data);
-        DeleteAfterRead = GetValue<bool>("DeleteAfterRead", data);
+        form.Items(ref Tags);
+        form.Key(ref Time);
+        form.Key(ref IsReaded);
+        form.Key(ref DeleteAfterRead);
     }
 }

@@ -8,15 +8,9 @@ public sealed class BoosterScheme : BasePrivateModelScheme
     /// <summary>The latest activations, oldest first.</summary>
     public List<BoosterTimestamps> ActivatedTimes = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["ItemId"] = ItemId,
-        ["ActivatedTimes"] = ActivatedTimes,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        ItemId = GetValue<string>("ItemId", data);
-        ActivatedTimes = GetValue<List<BoosterTimestamps>>("ActivatedTimes", data) ?? [];
+        form.Key(ref ItemId);
+        form.Items(ref ActivatedTimes);
     }
 }

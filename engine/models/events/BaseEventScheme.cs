@@ -18,21 +18,12 @@ public class BaseEventScheme(int eventId, string? type) : BasePrivateModelScheme
 
     public bool WindowOpened { get; set; }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["EventId"] = EventId,
-        ["Type"] = Type,
-        ["AnounceViewed"] = AnounceViewed,
-        ["ActivateViewed"] = ActivateViewed,
-        ["WindowOpened"] = WindowOpened,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        EventId = GetValue<int>("EventId", data);
-        Type = GetValue<string>("Type", data);
-        AnounceViewed = GetValue<bool>("AnounceViewed", data);
-        ActivateViewed = GetValue<bool>("ActivateViewed", data);
-        WindowOpened = GetValue<bool>("WindowOpened", data);
+        form.Property(EventId, value => EventId = value);
+        form.Property(Type, value => Type = value);
+        form.Property(AnounceViewed, value => AnounceViewed = value);
+        form.Property(ActivateViewed, value => ActivateViewed = value);
+        form.Property(WindowOpened, value => WindowOpened = value);
     }
 }

@@ -69,16 +69,22 @@ public abstract class BasePrivateModelScheme : IPrivateModelScheme
     /// <summary>Keeps pushes gathered earlier from confirming the key, without making it a dirty key.</summary>
     protected void NoteChange(string key) => (_changedAt ??= [])[key] = ++Revision;
 
-    protected abstract Dictionary<string, object?> SerializeProperties();
+    /// <summary>The record's keys, named once for writing and reading both.</summary>
+    protected virtual void Form(SavedForm form)
+    {
+    }
 
-    protected abstract void DeserializeProperties(Dictionary<string, object?> data);
+    /// <summary>What <see cref="Form"/> writes; a record that writes in its own way overrides this and its reading both.</summary>
+    protected virtual Dictionary<string, object?> SerializeProperties() => SavedForm.Write(Form);
+
+    protected virtual void DeserializeProperties(Dictionary<string, object?> data) => SavedForm.Read(data, Form);
 
     /// <summary>Reads one value of any type; an absent or null value gives the type's default.</summary>
     /// <remarks>
     /// A value that is not of the type (text where a number belongs, a list where a map does) gives the default too, with a warning
     /// that names the record and the key: one bad key must never cost the rest of the record, nor the town.
     /// </remarks>
-    protected static T? GetValue<T>(string key, Dictionary<string, object?> data)
+    protected internal static T? GetValue<T>(string key, Dictionary<string, object?> data)
     {
         RecordReading.Reading(key, typeof(T));
         var saved = data.GetValueOrDefault(key);
@@ -100,34 +106,34 @@ public abstract class BasePrivateModelScheme : IPrivateModelScheme
     }
 
     /// <summary>Writes nested records as a list of their dictionaries.</summary>
-    protected static List<Dictionary<string, object?>> ToRecords(IEnumerable<IPrivateModelScheme> records) =>
+    protected internal static List<Dictionary<string, object?>> ToRecords(IEnumerable<IPrivateModelScheme> records) =>
         [.. records.Select(record => record.Serialize())];
 
     /// <summary>Writes nested records as an object from key to dictionary.</summary>
-    protected static Dictionary<TKey, Dictionary<string, object?>> ToRecordMap<TKey, T>(IEnumerable<KeyValuePair<TKey, T>> records)
+    protected internal static Dictionary<TKey, Dictionary<string, object?>> ToRecordMap<TKey, T>(IEnumerable<KeyValuePair<TKey, T>> records)
         where TKey : notnull
         where T : IPrivateModelScheme =>
         ToRecordPairs(records).ToDictionary();
 
     /// <summary>Writes nested records as a list of "Key" and "Value" objects.</summary>
-    protected static List<KeyValuePair<TKey, Dictionary<string, object?>>> ToRecordPairs<TKey, T>(
+    protected internal static List<KeyValuePair<TKey, Dictionary<string, object?>>> ToRecordPairs<TKey, T>(
         IEnumerable<KeyValuePair<TKey, T>> records)
         where T : IPrivateModelScheme =>
         [.. records.Select(entry => KeyValuePair.Create(entry.Key, entry.Value.Serialize()))];
 
     /// <summary>Reads what <see cref="ToRecords"/> wrote; an absent key gives an empty list.</summary>
-    protected static List<T> GetRecords<T>(string key, Dictionary<string, object?> data)
+    protected internal static List<T> GetRecords<T>(string key, Dictionary<string, object?> data)
         where T : IPrivateModelScheme, new() =>
         [.. (GetValue<List<Dictionary<string, object?>>>(key, data) ?? []).Select(ReadRecord<T>)];
 
     /// <summary>Reads what <see cref="ToRecordMap"/> wrote; an absent key gives an empty map.</summary>
-    protected static OrderedDictionary<TKey, T> GetRecordMap<TKey, T>(string key, Dictionary<string, object?> data)
+    protected internal static OrderedDictionary<TKey, T> GetRecordMap<TKey, T>(string key, Dictionary<string, object?> data)
         where TKey : notnull
         where T : IPrivateModelScheme, new() =>
         ReadRecords<TKey, T>(GetValue<Dictionary<TKey, Dictionary<string, object?>>>(key, data) ?? []);
 
     /// <summary>Reads what <see cref="ToRecordPairs"/> wrote; an absent key gives an empty map.</summary>
-    protected static OrderedDictionary<TKey, T> GetRecordPairs<TKey, T>(string key, Dictionary<string, object?> data)
+    protected internal static OrderedDictionary<TKey, T> GetRecordPairs<TKey, T>(string key, Dictionary<string, object?> data)
         where TKey : notnull
         where T : IPrivateModelScheme, new() =>
         ReadRecords<TKey, T>(GetValue<List<KeyValuePair<TKey, Dictionary<string, object?>>>>(key, data) ?? []);

@@ -10,19 +10,11 @@ public sealed class MailboxPrivateScheme : BasePrivateModelScheme
 
     public Dictionary<int, MailboxMessagePrivateScheme> SysMsg = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["PublicMsg"] = PublicMsgs,
-        ["ReceivedMsg"] = ReceivedMsg,
-        ["ReceivedSysMsg"] = ReceivedSysMsg,
-        ["SysMsg"] = SysMsg,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        PublicMsgs = GetValue<List<PublicMsg>>("PublicMsg", data) ?? [];
-        ReceivedMsg = GetValue<List<string>>("ReceivedMsg", data) ?? [];
-        ReceivedSysMsg = GetValue<List<string>>("ReceivedSysMsg", data) ?? [];
-        SysMsg = GetValue<Dictionary<int, MailboxMessagePrivateScheme>>("SysMsg", data) ?? [];
+        form.Items(ref PublicMsgs, "PublicMsg");
+        form.Items(ref ReceivedMsg);
+        form.Items(ref ReceivedSysMsg);
+        form.Items(ref SysMsg);
     }
 }

@@ -8,15 +8,9 @@ public sealed class OrderManagerScheme : BasePrivateModelScheme
     /// <summary>Each order creator's working state by its name; never saved.</summary>
     public Dictionary<string, IOrderCreatorScheme> CreatorsData { get; } = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["OpenedOrders"] = ToRecords(OpenedOrders),
-        ["LastId"] = LastId,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        OpenedOrders = GetRecords<BaseOrder>("OpenedOrders", data);
-        LastId = GetValue<int>("LastId", data);
+        form.Records(ref OpenedOrders);
+        form.Key(ref LastId);
     }
 }

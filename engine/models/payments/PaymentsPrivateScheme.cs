@@ -8,21 +8,12 @@ public sealed class PaymentsPrivateScheme : BasePrivateModelScheme
     public float CurrentMaxPayment;
     public int MoneyBoxPoint;
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["PaymentMonitoringPeriodStartdate"] = PaymentMonitoringPeriodStartdate,
-        ["LastPaymentDate"] = LastPaymentDate,
-        ["MaxPaymentInLastPeriod"] = MaxPaymentInLastPeriod,
-        ["CurrentMaxPayment"] = CurrentMaxPayment,
-        ["MoneyBoxPoint"] = MoneyBoxPoint,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        PaymentMonitoringPeriodStartdate = GetValue<DateTime>("PaymentMonitoringPeriodStartdate", data);
-        LastPaymentDate = GetValue<DateTime>("LastPaymentDate", data);
-        MaxPaymentInLastPeriod = GetValue<float>("MaxPaymentInLastPeriod", data);
-        CurrentMaxPayment = GetValue<float>("CurrentMaxPayment", data);
-        MoneyBoxPoint = GetValue<int>("MoneyBoxPoint", data);
+        form.Key(ref PaymentMonitoringPeriodStartdate);
+        form.Key(ref LastPaymentDate);
+        form.Key(ref MaxPaymentInLastPeriod);
+        form.Key(ref CurrentMaxPayment);
+        form.Key(ref MoneyBoxPoint);
     }
 }

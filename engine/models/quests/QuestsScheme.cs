@@ -5,15 +5,9 @@ public sealed class QuestsScheme : BasePrivateModelScheme
     public OrderedDictionary<int, QuestScheme> Quests = [];
     public List<int> ClosedQuests = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["Quests"] = Quests,
-        ["ClosedQuests"] = ClosedQuests,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        Quests = GetValue<OrderedDictionary<int, QuestScheme>>("Quests", data) ?? [];
-        ClosedQuests = GetValue<List<int>>("ClosedQuests", data) ?? [];
+        form.Items(ref Quests);
+        form.Items(ref ClosedQuests);
     }
 }

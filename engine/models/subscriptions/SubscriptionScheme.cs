@@ -13,17 +13,10 @@ public sealed class SubscriptionScheme : BasePrivateModelScheme
 
     public override string ToString() => $"[OneTimeRewardClaimed: {OneTimeRewardClaimed}, DailyRewardTimestamp: {DailyRewardTimestamp}]";
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["OneTimeRewardClaimed"] = OneTimeRewardClaimed,
-        ["DailyRewardTimestamp"] = DailyRewardTimestamp,
-        ["ExpirationTimestamp"] = ExpirationTimestamp,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        OneTimeRewardClaimed = GetValue<bool>("OneTimeRewardClaimed", data);
-        DailyRewardTimestamp = GetValue<DateTime>("DailyRewardTimestamp", data);
-        ExpirationTimestamp = GetValue<DateTime>("ExpirationTimestamp", data);
+        form.Key(ref OneTimeRewardClaimed);
+        form.Key(ref DailyRewardTimestamp);
+        form.Key(ref ExpirationTimestamp);
     }
 }

@@ -7,19 +7,11 @@ public sealed class TutorialsScheme : BasePrivateModelScheme
     public OrderedDictionary<string, List<int>> Steps = [];
     public int AnalyticTutorstepIndex;
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["TutorialsQueue"] = TutorialsQueue,
-        ["Active"] = Active,
-        ["Steps"] = Steps,
-        ["AnalyticTutorstepIndex"] = AnalyticTutorstepIndex,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        TutorialsQueue = GetValue<List<string>>("TutorialsQueue", data) ?? [];
-        Active = GetValue<string>("Active", data);
-        Steps = GetValue<OrderedDictionary<string, List<int>>>("Steps", data) ?? [];
-        AnalyticTutorstepIndex = GetValue<int>("AnalyticTutorstepIndex", data);
+        form.Items(ref TutorialsQueue);
+        form.Key(ref Active);
+        form.Items(ref Steps);
+        form.Key(ref AnalyticTutorstepIndex);
     }
 }

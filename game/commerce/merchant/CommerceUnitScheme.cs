@@ -10,17 +10,10 @@ public sealed class CommerceUnitScheme : BasePrivateModelScheme
     /// <summary>The slots owned, without those that a booster lends.</summary>
     public int SlotsCount { get; set; }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["CommerceOffers"] = CommerceOffers,
-        ["LastUpdateTime"] = LastUpdateTime,
-        ["SlotsCount"] = SlotsCount,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        CommerceOffers = GetValue<List<CommerceOfferScheme>>("CommerceOffers", data) ?? [];
-        LastUpdateTime = GetValue<int>("LastUpdateTime", data);
-        SlotsCount = GetValue<int>("SlotsCount", data);
+        form.Items(CommerceOffers, value => CommerceOffers = value);
+        form.Property(LastUpdateTime, value => LastUpdateTime = value);
+        form.Property(SlotsCount, value => SlotsCount = value);
     }
 }

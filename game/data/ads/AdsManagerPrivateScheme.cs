@@ -10,19 +10,11 @@ public sealed class AdsManagerPrivateScheme : BasePrivateModelScheme
 
     public int LastForcedPromoTimestamp;
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["NextReset"] = NextReset,
-        ["AdsItems"] = AdsItems,
-        ["TotalCounter"] = TotalCounter,
-        ["LastForcedPromoTimestamp"] = LastForcedPromoTimestamp,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        NextReset = GetValue<int>("NextReset", data);
-        AdsItems = GetValue<Dictionary<string, AdsManagerPrivateItem>>("AdsItems", data) ?? [];
-        TotalCounter = GetValue<int>("TotalCounter", data);
-        LastForcedPromoTimestamp = GetValue<int>("LastForcedPromoTimestamp", data);
+        form.Key(ref NextReset);
+        form.Items(ref AdsItems);
+        form.Key(ref TotalCounter);
+        form.Key(ref LastForcedPromoTimestamp);
     }
 }

@@ -6,15 +6,9 @@ public sealed class CharactersIntroductionScheme : BasePrivateModelScheme
 
     public List<string> IntroducedCharacters { get; private set; } = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["QuestsQueue"] = QuestsQueue,
-        ["IntroducedCharacters"] = IntroducedCharacters,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        QuestsQueue = GetValue<List<int>>("QuestsQueue", data) ?? [];
-        IntroducedCharacters = GetValue<List<string>>("IntroducedCharacters", data) ?? [];
+        form.Items(QuestsQueue, value => QuestsQueue = value);
+        form.Items(IntroducedCharacters, value => IntroducedCharacters = value);
     }
 }

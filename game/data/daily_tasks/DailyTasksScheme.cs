@@ -9,19 +9,11 @@ public sealed class DailyTasksScheme : BasePrivateModelScheme
     public MissionScheme DayTask = new();
     public MissionScheme WeekTask = new();
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["LastCalculatedNextTime"] = LastCalculatedNextTime,
-        ["Tasks"] = Tasks,
-        ["DayTask"] = DayTask,
-        ["WeekTask"] = WeekTask,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        LastCalculatedNextTime = GetValue<int>("LastCalculatedNextTime", data);
-        Tasks = GetValue<Dictionary<int, DailyTaskScheme>>("Tasks", data) ?? [];
-        DayTask = GetValue<MissionScheme>("DayTask", data) ?? new();
-        WeekTask = GetValue<MissionScheme>("WeekTask", data) ?? new();
+        form.Key(ref LastCalculatedNextTime);
+        form.Items(ref Tasks);
+        form.Items(ref DayTask);
+        form.Items(ref WeekTask);
     }
 }

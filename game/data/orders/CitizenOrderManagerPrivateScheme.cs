@@ -8,17 +8,10 @@ public sealed class CitizenOrderManagerPrivateScheme : BasePrivateModelScheme
 
     public int LastOrderCreationTime;
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["OpenedOrders"] = ToRecords(OpenedOrders),
-        ["StartOrdersTakenCount"] = StartOrdersTakenCount,
-        ["LastOrderCreationTime"] = LastOrderCreationTime,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        OpenedOrders = GetRecords<CitizenOrderPrivateItem>("OpenedOrders", data);
-        StartOrdersTakenCount = GetValue<int>("StartOrdersTakenCount", data);
-        LastOrderCreationTime = GetValue<int>("LastOrderCreationTime", data);
+        form.Records(ref OpenedOrders);
+        form.Key(ref StartOrdersTakenCount);
+        form.Key(ref LastOrderCreationTime);
     }
 }

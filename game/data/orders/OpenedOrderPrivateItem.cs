@@ -50,19 +50,11 @@ public class OpenedOrderPrivateItem : BasePrivateModelScheme, ITimerCreateHold
 
     public override string ToString() => $"[Id: {Id}, Create at:{CreateAt}, Hold: {Hold}]";
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["Id"] = Id,
-        ["Hold"] = Hold,
-        ["CreateAt"] = CreateAt,
-        ["IsAdsOrder"] = IsAdsOrder,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        Id = GetValue<int>("Id", data);
-        Hold = GetValue<int>("Hold", data);
-        CreateAt = GetValue<int>("CreateAt", data);
-        IsAdsOrder = GetValue<bool>("IsAdsOrder", data);
+        form.Property(Id, value => Id = value);
+        form.Property(Hold, value => Hold = value);
+        form.Property(CreateAt, value => CreateAt = value);
+        form.Property(IsAdsOrder, value => IsAdsOrder = value);
     }
 }

@@ -31,19 +31,11 @@ public sealed class QuenhalPathStoryPrivateScheme(int id) : BasePrivateModelSche
         $"Id: {Id}, Completed: {OpenedPuzzlesCount}, IsCompleted: {IsCompleted}, LastCompletedStage: {LastCompletedStage}, " +
         $"Opened: [{string.Join(",", OpenedPuzzles)}]";
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["Id"] = Id,
-        ["OpenedPuzzles"] = OpenedPuzzles,
-        ["LastCompletedStage"] = LastCompletedStage,
-        ["IsCompleted"] = IsCompleted,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        Id = GetValue<int>("Id", data);
-        OpenedPuzzles = GetValue<List<int>>("OpenedPuzzles", data) ?? [];
-        LastCompletedStage = GetValue<int>("LastCompletedStage", data);
-        IsCompleted = GetValue<bool>("IsCompleted", data);
+        form.Property(Id, value => Id = value);
+        form.Property(OpenedPuzzles, value => OpenedPuzzles = value ?? []);
+        form.Property(LastCompletedStage, value => LastCompletedStage = value);
+        form.Property(IsCompleted, value => IsCompleted = value);
     }
 }

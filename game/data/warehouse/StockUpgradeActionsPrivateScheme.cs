@@ -6,15 +6,9 @@ public sealed class StockUpgradeActionsPrivateScheme : BasePrivateModelScheme
 
     public bool StockWindowActionViewed;
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["StockWindowActionBuyCount"] = StockWindowActionBuyCount,
-        ["StockWindowActionViewed"] = StockWindowActionViewed,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        StockWindowActionBuyCount = GetValue<int>("StockWindowActionBuyCount", data);
-        StockWindowActionViewed = GetValue<bool>("StockWindowActionViewed", data);
+        form.Key(ref StockWindowActionBuyCount);
+        form.Key(ref StockWindowActionViewed);
     }
 }

@@ -7,19 +7,11 @@ public sealed class FriendTreasureScheme : BasePrivateModelScheme
     public OrderedDictionary<int, FriendScheme> Friends = [];
     public int DeckCount;
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["ResetTime"] = ResetTime,
-        ["TreasureDeck"] = TreasureDeck,
-        ["Friends"] = ToRecordMap(Friends),
-        ["DeckCount"] = DeckCount,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        ResetTime = GetValue<int>("ResetTime", data);
-        TreasureDeck = GetValue<List<bool>>("TreasureDeck", data) ?? [];
-        Friends = GetRecordMap<int, FriendScheme>("Friends", data);
-        DeckCount = GetValue<int>("DeckCount", data);
+        form.Key(ref ResetTime);
+        form.Items(ref TreasureDeck);
+        form.RecordMap(ref Friends);
+        form.Key(ref DeckCount);
     }
 }
