@@ -27,6 +27,9 @@ public sealed class GameServer : IAsyncDisposable
         var host = BuildHost(options);
         try
         {
+            // The stores first, so that one that is not there stops the start before anything runs.
+            host.Services.GetRequiredService<Database>();
+            host.Services.GetRequiredService<IPushBus>();
             var router = host.Services.GetRequiredService<Router>();
             foreach (var endpoints in host.Services.GetServices<IEndpoints>())
                 endpoints.Map(router);
@@ -87,7 +90,10 @@ public sealed class GameServer : IAsyncDisposable
             .AddSingleton(options)
             .AddSingleton(options.Content)
             .AddSingleton(options.Time)
-            .AddDiscoveredServices();
+            .AddDiscoveredServices()
+            .AddSingleton<IPushBus>(provider => options.Bus is { } bus
+                ? RedisBus.Connect(bus, provider.GetRequiredService<LocalConnections>(), options.ReportError)
+                : provider.GetRequiredService<LocalConnections>());
 
         // Were the process to run out of descriptors, the runtime would fail to accept and end the process, so connections stay within
         // those that are left.

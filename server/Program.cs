@@ -13,6 +13,10 @@ internal static class Program
         {
             Description = "A PostgreSQL database that several server processes share, as postgres://user:password@host:5432/quenhal.",
         };
+        var bus = new Option<string?>("--bus")
+        {
+            Description = "A Redis server that carries pushes between the processes that share --database, as redis://host:6379.",
+        };
         var urls = new Option<string>("--urls")
         {
             Description = "The addresses to listen on, separated by semicolons.",
@@ -59,7 +63,7 @@ internal static class Program
 
         var command = new RootCommand("The Quenhal server.")
         {
-            data, database, urls, content, trustSocialLogins, noResidents, publicAddress, origins, proxies, noRequestLog,
+            data, database, bus, urls, content, trustSocialLogins, noResidents, publicAddress, origins, proxies, noRequestLog,
         };
         command.Validators.Add(result =>
         {
@@ -71,6 +75,7 @@ internal static class Program
             {
                 DataFolder = line.GetValue(data) ?? "",
                 Database = line.GetValue(database),
+                Bus = line.GetValue(bus),
                 Urls = line.GetRequiredValue(urls),
                 Content = GameContent.Load(line.GetRequiredValue(content)),
                 TrustSocialLogins = line.GetValue(trustSocialLogins),

@@ -11,6 +11,13 @@ public sealed record ServerOptions
     /// </summary>
     public string? Database { get; init; }
 
+    /// <summary>
+    /// A Redis server that carries pushes between the processes that share <see cref="Database"/>, as "redis://host:6379", with
+    /// "redis://:password@host:6379/?prefix=town" to keep apart several player bases on one Redis. Without one, pushes reach only
+    /// this process's players.
+    /// </summary>
+    public string? Bus { get; init; }
+
     public required GameContent Content { get; init; }
 
     /// <summary>The addresses to listen on, separated by semicolons. Port 0 picks a free port.</summary>

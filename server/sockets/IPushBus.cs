@@ -3,14 +3,17 @@ namespace Caldrom.Quenhal.Server.Sockets;
 /// <summary>
 /// Carries pushes to the connections of players, and keeps which players are in which group. <see cref="SocketHub"/> hands it only
 /// what a stored transaction has decided. In one process it is <see cref="LocalConnections"/>; a server spread over several
-/// processes would put a message bus here, and no feature would change.
+/// processes puts <see cref="RedisBus"/> here, and no feature changes.
 /// </summary>
-public interface IPushBus : IService
+public interface IPushBus
 {
     bool IsOnline(int userId);
 
     /// <param name="json">The event's one argument, as JSON.</param>
     void Send(int userId, string eventName, string json);
+
+    /// <summary>Sends to those of the player's connections that are listening for deliveries, on every process.</summary>
+    void SendToReady(int userId, string eventName, string json);
 
     /// <summary>Sends to every connected member of the group but <paramref name="exceptUserId"/>.</summary>
     void SendToGroup(string group, string eventName, string json, int? exceptUserId);
@@ -22,4 +25,16 @@ public interface IPushBus : IService
 
     /// <summary>Ends the player's connections once what is queued for them has gone.</summary>
     void Disconnect(int userId);
+
+    /// <summary>Refuses, with 503, work whose pushes could not be carried now.</summary>
+    void RequireConnected();
+
+    /// <summary>
+    /// Has <see cref="Woken"/> run in each process that holds connections of the player: deliveries wait for them, or, with a login,
+    /// that login's connections may now take them.
+    /// </summary>
+    void Wake(int userId, long? readySessionId);
+
+    /// <summary>What a process does when <see cref="Wake"/> reaches it. Set once, by <see cref="SocketHub"/>.</summary>
+    Action<int, long?>? Woken { get; set; }
 }

@@ -1,7 +1,7 @@
 namespace Caldrom.Quenhal.Server.Sockets;
 
 /// <summary>The open connections of this process, indexed by player and by group, so a push never looks at anyone else's.</summary>
-public sealed class LocalConnections : IPushBus
+public sealed class LocalConnections : IPushBus, IService
 {
     private readonly Lock _gate = new();
     private readonly HashSet<SocketConnection> _all = [];
@@ -67,15 +67,21 @@ public sealed class LocalConnections : IPushBus
 
             members.Add(userId);
         }
+
+        GroupChanged?.Invoke(group);
     }
 
     public void Leave(string group, int userId)
     {
         lock (_gate)
         {
-            if (_players.TryGetValue(userId, out var player) && player.Groups.Remove(group))
-                LeaveGroup(group, userId);
+            if (!_players.TryGetValue(userId, out var player) || !player.Groups.Remove(group))
+                return;
+
+            LeaveGroup(group, userId);
         }
+
+        GroupChanged?.Invoke(group);
     }
 
     public void Disconnect(int userId)
@@ -84,6 +90,34 @@ public sealed class LocalConnections : IPushBus
         {
             if (_players.TryGetValue(userId, out var player))
                 player.Connections.ForEach(connection => connection.Close());
+        }
+    }
+
+    public void Wake(int userId, long? readySessionId)
+    {
+        if (IsOnline(userId))
+            Woken?.Invoke(userId, readySessionId);
+    }
+
+    public Action<int, long?>? Woken { get; set; }
+
+    public void RequireConnected()
+    {
+    }
+
+    /// <summary>Told, outside the lock, of a player whose first connection was filed or whose last one closed.</summary>
+    internal Action<int>? PlayerChanged { get; set; }
+
+    /// <summary>Told, outside the lock, of a group that a player joined or left here.</summary>
+    internal Action<string>? GroupChanged { get; set; }
+
+    /// <summary>The players with connections here.</summary>
+    public IReadOnlyList<int> Players
+    {
+        get
+        {
+            lock (_gate)
+                return [.. _players.Keys];
         }
     }
 
@@ -165,25 +199,36 @@ public sealed class LocalConnections : IPushBus
             player.Connections.Add(connection);
             if (player.Connections.Count > maxPerPlayer)
                 player.Connections[0].Close();
+
+            if (player.Connections.Count > 1)
+                return;
         }
+
+        PlayerChanged?.Invoke(userId);
     }
 
     internal void Close(SocketConnection connection)
     {
+        Player? gone;
+        int userId;
         lock (_gate)
         {
             _all.Remove(connection);
-            if (connection.UserId is not { } userId || !_players.TryGetValue(userId, out var player))
+            if (connection.UserId is not { } id || !_players.TryGetValue(id, out var player) || !player.Connections.Remove(connection))
                 return;
 
-            player.Connections.Remove(connection);
             if (player.Connections.Count > 0)
                 return;
 
+            (gone, userId) = (player, id);
             _players.Remove(userId);
             foreach (var group in player.Groups)
                 LeaveGroup(group, userId);
         }
+
+        PlayerChanged?.Invoke(userId);
+        foreach (var group in gone.Groups)
+            GroupChanged?.Invoke(group);
     }
 
     internal void Shutdown()

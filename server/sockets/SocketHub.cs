@@ -5,8 +5,22 @@ namespace Caldrom.Quenhal.Server.Sockets;
 /// Pushes go through the <see cref="IPushBus"/>, which finds a player's connections and a group's members by index. A group is a
 /// name that the feature chooses, such as <c>clan:12</c> or <c>room:7</c>, and holds connected players only.
 /// </remarks>
-public sealed class SocketHub(Database database, IPushBus bus, LocalConnections local, CommitQueue commits, ServerOptions options) : IService
+public sealed class SocketHub : IService
 {
+    private readonly Database database;
+    private readonly IPushBus bus;
+    private readonly LocalConnections local;
+    private readonly CommitQueue commits;
+    private readonly ServerOptions options;
+
+    public SocketHub(Database database, IPushBus bus, LocalConnections local, CommitQueue commits, ServerOptions options)
+    {
+        (this.database, this.bus, this.local, this.commits, this.options) = (database, bus, local, commits, options);
+
+        // Whichever process holds the player's connections takes what waits for them.
+        bus.Woken = (userId, sessionId) => _ = SendKeptAsync(userId, sessionId);
+    }
+
     /// <summary>How long a delivery waits for its player to come back.</summary>
     public static readonly TimeSpan MailKept = TimeSpan.FromDays(30);
 
@@ -18,6 +32,7 @@ public sealed class SocketHub(Database database, IPushBus bus, LocalConnections 
     /// <summary>Sends an event to the player's connections, if there are any.</summary>
     public void Push(int userId, string eventName, object? payload)
     {
+        bus.RequireConnected();
         var json = Json.Write(payload);
         database.AfterCommit(() => bus.Send(userId, eventName, json));
     }
@@ -25,6 +40,7 @@ public sealed class SocketHub(Database database, IPushBus bus, LocalConnections 
     /// <summary>Sends one event to each of the players who is connected.</summary>
     public void Push(IEnumerable<int> userIds, string eventName, object? payload)
     {
+        bus.RequireConnected();
         var json = Json.Write(payload);
         List<int> players = [.. userIds];
         database.AfterCommit(() => players.ForEach(userId => bus.Send(userId, eventName, json)));
@@ -33,14 +49,23 @@ public sealed class SocketHub(Database database, IPushBus bus, LocalConnections 
     /// <summary>Sends an event to every connected member of the group, but the one left out.</summary>
     public void PushToGroup(string group, string eventName, object? payload, int? exceptUserId = null)
     {
+        bus.RequireConnected();
         var json = Json.Write(payload);
         database.AfterCommit(() => bus.SendToGroup(group, eventName, json, exceptUserId));
     }
 
     /// <summary>Puts a connected player in a group. Join their groups again in <see cref="ISocketObserver.OnConnected"/>.</summary>
-    public void Join(string group, int userId) => database.AfterCommit(() => bus.Join(group, userId));
+    public void Join(string group, int userId)
+    {
+        bus.RequireConnected();
+        database.AfterCommit(() => bus.Join(group, userId));
+    }
 
-    public void Leave(string group, int userId) => database.AfterCommit(() => bus.Leave(group, userId));
+    public void Leave(string group, int userId)
+    {
+        bus.RequireConnected();
+        database.AfterCommit(() => bus.Leave(group, userId));
+    }
 
     /// <summary>
     /// Sends an event that the player must not miss, such as a gift: at once if they are connected and have pulled their state in
@@ -54,11 +79,24 @@ public sealed class SocketHub(Database database, IPushBus bus, LocalConnections 
             DELETE FROM socket_mail WHERE id IN
                 (SELECT id FROM socket_mail WHERE user_id = {userId} ORDER BY id DESC LIMIT -1 OFFSET {MaxMailPerPlayer})
             """);
-        SendMail(userId);
+        if (local.ReadyConnectionsOf(userId) > 0)
+        {
+            var mail = TakeMail(userId);
+            database.AfterCommit(() => mail.ForEach(letter => bus.SendToReady(userId, letter.Event, letter.Payload)));
+        }
+        else
+        {
+            // Kept until a process where the player listens takes it, once.
+            database.AfterCommit(() => bus.Wake(userId, null));
+        }
     }
 
     /// <summary>Closes the player's connections.</summary>
-    public void Disconnect(int userId) => database.AfterCommit(() => bus.Disconnect(userId));
+    public void Disconnect(int userId)
+    {
+        bus.RequireConnected();
+        database.AfterCommit(() => bus.Disconnect(userId));
+    }
 
     /// <summary>
     /// Marks the login's connections ready for deliveries a moment after its pull is stored: the client starts listening for pushes
@@ -81,18 +119,27 @@ public sealed class SocketHub(Database database, IPushBus bus, LocalConnections 
         database.AfterCommit(() => mail.ForEach(letter => connection.Emit(letter.Event, letter.Payload)));
     }
 
+    // The login's socket may be on another process than its pull.
     private async Task MarkReadyAsync(Session session)
     {
         await Task.Delay(options.Limits.ReadyAfterPull, TimeProvider.System);
+        bus.Wake(session.UserId, session.Id);
+    }
+
+    private async Task SendKeptAsync(int userId, long? readySessionId)
+    {
         try
         {
             await commits.RunAsync(() =>
             {
-                if (local.MarkReady(session.UserId, session.Id) == 0)
+                if (readySessionId is { } sessionId)
+                    local.MarkReady(userId, sessionId);
+
+                if (local.ReadyConnectionsOf(userId) == 0)
                     return false;
 
-                var mail = TakeMail(session.UserId);
-                database.AfterCommit(() => mail.ForEach(letter => local.SendToReady(session.UserId, letter.Event, letter.Payload)));
+                var mail = TakeMail(userId);
+                database.AfterCommit(() => mail.ForEach(letter => bus.SendToReady(userId, letter.Event, letter.Payload)));
                 return true;
             });
         }
@@ -100,19 +147,14 @@ public sealed class SocketHub(Database database, IPushBus bus, LocalConnections 
         {
             // The server stopped meanwhile, and the mail waits for the next login.
         }
+        catch (Exception error) when (error is RefusedException || Database.FailsTransaction(error))
+        {
+            // The database or the bus is away; the mail waits for the next wake or login.
+        }
         catch (Exception error)
         {
-            options.ReportError($"Sending what was kept for player {session.UserId} failed: {error}");
+            options.ReportError($"Sending what was kept for player {userId} failed: {error}");
         }
-    }
-
-    private void SendMail(int userId)
-    {
-        if (local.ReadyConnectionsOf(userId) == 0)
-            return;
-
-        var mail = TakeMail(userId);
-        database.AfterCommit(() => mail.ForEach(letter => local.SendToReady(userId, letter.Event, letter.Payload)));
     }
 
     private List<(long Id, string Event, string Payload)> TakeMail(int userId)

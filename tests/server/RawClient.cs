@@ -9,6 +9,9 @@ public sealed class RawClient(TestServer server)
 {
     private static readonly HttpClient Http = new(new SocketsHttpHandler { UseProxy = false });
 
+    /// <summary>The server process that the player talks to, which a load balancer may change between connections.</summary>
+    public TestServer Server { get; set; } = server;
+
     public int UserId { get; set; }
 
     public string Password { get; set; } = "";
@@ -43,7 +46,7 @@ public sealed class RawClient(TestServer server)
     public async Task<int> StatusAsync(string method, string path, string? body = null)
     {
         using var reply = await SendAsync(method, path, body);
-        Assert.Equal($"{server.Options.Time.GetUtcNow().ToUnixTimeSeconds()}", reply.Headers.GetValues("x-time").Single());
+        Assert.Equal($"{Server.Options.Time.GetUtcNow().ToUnixTimeSeconds()}", reply.Headers.GetValues("x-time").Single());
         return (int)reply.StatusCode;
     }
 
@@ -73,12 +76,12 @@ public sealed class RawClient(TestServer server)
         return socket;
     }
 
-    public Uri SocketAddress => new($"ws://{server.Address.Authority}/socket.io/?EIO=4&transport=websocket");
+    public Uri SocketAddress => new($"ws://{Server.Address.Authority}/socket.io/?EIO=4&transport=websocket");
 
     /// <summary>Sends a request of the test's own making, with the player's token unless it has one.</summary>
     public Task<HttpResponseMessage> SendAsync(HttpRequestMessage request)
     {
-        request.RequestUri = new Uri(server.Address, request.RequestUri!);
+        request.RequestUri = new Uri(Server.Address, request.RequestUri!);
         if (request.Headers.Authorization is null)
             request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + Token);
 
@@ -87,7 +90,7 @@ public sealed class RawClient(TestServer server)
 
     private async Task<HttpResponseMessage> SendAsync(string method, string path, string? body, int? sequence = null)
     {
-        var address = new Uri(server.Address + path, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
+        var address = new Uri(Server.Address + path, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
         using var request = new HttpRequestMessage(new HttpMethod(method), address);
         request.Content = body is null ? null : new StringContent(body, Encoding.UTF8, "application/json");
         request.Headers.ExpectContinue = body?.Length > 100_000;

@@ -21,6 +21,19 @@ public sealed class SharedStoreTests
         Assert.DoesNotContain('\n', error.Message);
     }
 
+    [Fact]
+    public async Task A_bus_that_is_not_there_stops_the_start_with_one_line_that_names_it_and_not_its_password()
+    {
+        using var folder = new TempFolder();
+        var options = new ServerOptions { DataFolder = folder.Path, Bus = "redis://:secret@127.0.0.1:1", Content = TestServer.SmallContent };
+
+        var error = await Assert.ThrowsAsync<ServerStartException>(() => GameServer.StartAsync(options));
+
+        Assert.StartsWith("Cannot reach the Redis bus at 127.0.0.1:1:", error.Message);
+        Assert.DoesNotContain("secret", error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
     // The database drops the server's connection, as it does when it restarts: the request that meets it is answered 503 and
     // stores nothing, and the next finds the database again by itself.
     [PostgresFact]

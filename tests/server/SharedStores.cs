@@ -81,6 +81,16 @@ public sealed class PostgresFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A test of several server processes on one PostgreSQL and one Redis, which a run without both skips.</summary>
+public sealed class ClusterFactAttribute : FactAttribute
+{
+    public ClusterFactAttribute()
+    {
+        if (SharedStores.Address is null || SharedStores.BusAddress is null)
+            Skip = "This run names no PostgreSQL and Redis servers to test on.";
+    }
+}
+
 /// <summary>A test of what the SQLite file itself holds, which a run on PostgreSQL skips.</summary>
 public sealed class SqliteFactAttribute : FactAttribute
 {

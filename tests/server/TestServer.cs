@@ -16,17 +16,23 @@ public sealed class TestServer : IAsyncDisposable
 {
     private readonly TempFolder _data = new();
     private readonly ConcurrentQueue<string> _errors = [];
-    private readonly SharedStores? _stores = SharedStores.Make();
+    private readonly SharedStores? _stores;
     private GameServer? _running;
 
-    private TestServer() => Options = new ServerOptions
+    private TestServer(TestServer? beside)
     {
-        DataFolder = _data.Path,
-        Database = _stores?.Database,
-        Content = SmallContent,
-        Time = Clock,
-        ReportError = _errors.Enqueue,
-    };
+        _stores = beside is null ? SharedStores.Make() : null;
+        Clock = beside?.Clock ?? new(DateTimeOffset.FromUnixTimeSeconds(1_800_000_000));
+        Options = new ServerOptions
+        {
+            DataFolder = _data.Path,
+            Database = beside?.Options.Database ?? _stores?.Database,
+            Bus = beside?.Options.Bus ?? _stores?.Bus,
+            Content = SmallContent,
+            Time = Clock,
+            ReportError = _errors.Enqueue,
+        };
+    }
 
     /// <summary>Whether the servers of this run keep their data in SQLite files, which some tests read.</summary>
     public static bool IsOnSqlite => SharedStores.Address is null;
@@ -34,15 +40,23 @@ public sealed class TestServer : IAsyncDisposable
     /// <summary>Just enough content to tell that it was served.</summary>
     public static GameContent SmallContent { get; } = LoadSmallContent();
 
-    public FakeTimeProvider Clock { get; } = new(DateTimeOffset.FromUnixTimeSeconds(1_800_000_000));
+    /// <summary>The game's clock, which the servers beside this one share.</summary>
+    public FakeTimeProvider Clock { get; }
 
     public ServerOptions Options { get; set; }
 
     public Uri Address { get; private set; } = null!;
 
-    public static async Task<TestServer> StartAsync(Func<ServerOptions, ServerOptions>? configure = null)
+    public static Task<TestServer> StartAsync(Func<ServerOptions, ServerOptions>? configure = null) => StartAsync(null, configure);
+
+    /// <summary>Another server process on the same database and bus as <paramref name="first"/>, and on its clock.</summary>
+    /// <remarks>Dispose it before the first, whose database it is.</remarks>
+    public static Task<TestServer> StartBesideAsync(TestServer first, Func<ServerOptions, ServerOptions>? configure = null) =>
+        StartAsync(first, configure);
+
+    private static async Task<TestServer> StartAsync(TestServer? beside, Func<ServerOptions, ServerOptions>? configure)
     {
-        var server = new TestServer();
+        var server = new TestServer(beside);
         server.Options = configure?.Invoke(server.Options) ?? server.Options;
         await server.ResumeAsync();
         return server;

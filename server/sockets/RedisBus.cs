@@ -1,0 +1,307 @@
+using System.Globalization;
+using System.Threading.Channels;
+using StackExchange.Redis;
+
+namespace Caldrom.Quenhal.Server.Sockets;
+
+/// <summary>
+/// Carries pushes between the server processes that share one database, over Redis publish and subscribe: a channel for each player
+/// and one for each group, to which a process listens while it holds connections of that player or members of that group.
+/// </summary>
+/// <remarks>
+/// What a process sends reaches its own connections at once and the others' through Redis. A player's groups live with their
+/// connections, so that whichever process a player connects to, the features' <see cref="ISocketObserver.OnConnected"/> joins
+/// them again there. Redis keeps nothing: what a player must not miss waits in the database, and a push sent while a process
+/// cannot hear it is lost as it would be to a player offline.
+/// </remarks>
+public sealed class RedisBus : IPushBus, IDisposable
+{
+    private const char Separator = '\n';
+
+    private readonly LocalConnections _local;
+    private readonly ConnectionMultiplexer _redis;
+    private readonly ISubscriber _subscriber;
+    private readonly string _prefix;
+    private readonly string _origin = Guid.NewGuid().ToString("N");
+    private readonly Action<string> _reportError;
+    private readonly Lock _gate = new();
+    private readonly Dictionary<string, ChannelMessageQueue> _listening = [];
+    private readonly Channel<string> _changed = Channel.CreateUnbounded<string>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Task _reconciling;
+
+    private RedisBus(LocalConnections local, ConnectionMultiplexer redis, string prefix, string where, Action<string> reportError)
+    {
+        _local = local;
+        _redis = redis;
+        _subscriber = redis.GetSubscriber();
+        _prefix = prefix;
+        _reportError = reportError;
+        Where = where;
+        local.PlayerChanged = userId => _changed.Writer.TryWrite(UserChannel(userId));
+        local.GroupChanged = group => _changed.Writer.TryWrite(GroupChannel(group));
+        _reconciling = Task.Run(ReconcileAllAsync);
+    }
+
+    /// <summary>Where the bus is, as "host:port", without the password.</summary>
+    public string Where { get; }
+
+    /// <summary>Whether the bus answers now.</summary>
+    public bool IsConnected => _redis.IsConnected;
+
+    /// <exception cref="ServerStartException">The address is not one of Redis, or the server there does not answer.</exception>
+    public static RedisBus Connect(string address, LocalConnections local, Action<string> reportError)
+    {
+        var (settings, prefix) = Settings(address);
+        var where = string.Join(",", settings.EndPoints.Select(endpoint => endpoint.ToString()));
+        try
+        {
+            var redis = ConnectionMultiplexer.Connect(settings);
+            return new RedisBus(local, redis, prefix, where, reportError);
+        }
+        catch (Exception error) when (error is RedisException or TimeoutException)
+        {
+            throw new ServerStartException($"Cannot reach the Redis bus at {where}: {OneLine(error.Message)}", error);
+        }
+    }
+
+    /// <summary>Answers 503 while the bus does not answer, so that what the request decides reaches every process or nothing is done.</summary>
+    public void RequireConnected()
+    {
+        if (!_redis.IsConnected)
+            throw new RefusedException(StatusCodes.Status503ServiceUnavailable, $"The bus at {Where} cannot be reached; try again shortly.");
+    }
+
+    public bool IsOnline(int userId)
+    {
+        if (_local.IsOnline(userId))
+            return true;
+
+        RequireConnected();
+        try
+        {
+            // A process that dies stops listening with its connection, so the count never names a player who left with it.
+            var server = _redis.GetServer(_subscriber.IdentifyEndpoint(RedisChannel.Literal(UserChannel(userId)))!);
+            return server.SubscriptionSubscriberCount(RedisChannel.Literal(UserChannel(userId))) > 0;
+        }
+        catch (Exception error) when (error is RedisException or TimeoutException)
+        {
+            throw new RefusedException(StatusCodes.Status503ServiceUnavailable, $"The bus at {Where} cannot be reached; try again shortly.", error);
+        }
+    }
+
+    public void Send(int userId, string eventName, string json)
+    {
+        _local.Send(userId, eventName, json);
+        ToPlayer(userId, Kind.Send, eventName, json);
+    }
+
+    public void SendToGroup(string group, string eventName, string json, int? exceptUserId)
+    {
+        _local.SendToGroup(group, eventName, json, exceptUserId);
+        Publish(GroupChannel(group), Kind.SendToGroup, eventName, exceptUserId?.ToString(CultureInfo.InvariantCulture) ?? "", json);
+    }
+
+    public void SendToReady(int userId, string eventName, string json)
+    {
+        _local.SendToReady(userId, eventName, json);
+        ToPlayer(userId, Kind.SendToReady, eventName, json);
+    }
+
+    public void Join(string group, int userId)
+    {
+        _local.Join(group, userId);
+        ToPlayer(userId, Kind.Join, group);
+    }
+
+    public void Leave(string group, int userId)
+    {
+        _local.Leave(group, userId);
+        ToPlayer(userId, Kind.Leave, group);
+    }
+
+    public void Disconnect(int userId)
+    {
+        _local.Disconnect(userId);
+        ToPlayer(userId, Kind.Disconnect);
+    }
+
+    public void Wake(int userId, long? readySessionId)
+    {
+        _local.Wake(userId, readySessionId);
+        ToPlayer(userId, Kind.Wake, readySessionId?.ToString(CultureInfo.InvariantCulture) ?? "");
+    }
+
+    public Action<int, long?>? Woken
+    {
+        get => _local.Woken;
+        set => _local.Woken = value;
+    }
+
+    public void Dispose()
+    {
+        _changed.Writer.TryComplete();
+        _reconciling.Wait(TimeSpan.FromSeconds(2));
+        _redis.Dispose();
+    }
+
+    private void ToPlayer(int userId, Kind kind, params string[] fields) => Publish(UserChannel(userId), kind, fields);
+
+    // A push is sent once its transaction is stored, when nothing can be answered any more; Redis queues it while it reconnects.
+    private void Publish(string channel, Kind kind, params string[] fields)
+    {
+        var message = string.Join(Separator, [_origin, ((char)kind).ToString(), .. fields]);
+        try
+        {
+            _subscriber.Publish(RedisChannel.Literal(channel), message, CommandFlags.FireAndForget);
+        }
+        catch (Exception error) when (error is RedisException or TimeoutException)
+        {
+            _reportError($"A push could not be handed to the bus at {Where}: {error.Message}");
+        }
+    }
+
+    private void OnMessage(ChannelMessage message)
+    {
+        var fields = ((string?)message.Message ?? "").Split(Separator, 6);
+        if (fields.Length < 2 || fields[0] == _origin || fields[1].Length != 1)
+            return;
+
+        var channel = (string)message.Channel!;
+        try
+        {
+            if (channel.StartsWith(_prefix + "group:", StringComparison.Ordinal))
+            {
+                if ((Kind)fields[1][0] == Kind.SendToGroup && fields.Length == 5)
+                {
+                    int? except = fields[3].Length > 0 ? int.Parse(fields[3], CultureInfo.InvariantCulture) : null;
+                    _local.SendToGroup(channel[(_prefix.Length + "group:".Length)..], fields[2], fields[4], except);
+                }
+
+                return;
+            }
+
+            var userId = int.Parse(channel[(_prefix.Length + "user:".Length)..], CultureInfo.InvariantCulture);
+            switch ((Kind)fields[1][0], fields.Length)
+            {
+                case (Kind.Send, 4):
+                    _local.Send(userId, fields[2], fields[3]);
+                    break;
+                case (Kind.SendToReady, 4):
+                    _local.SendToReady(userId, fields[2], fields[3]);
+                    break;
+                case (Kind.Join, 3):
+                    _local.Join(fields[2], userId);
+                    break;
+                case (Kind.Leave, 3):
+                    _local.Leave(fields[2], userId);
+                    break;
+                case (Kind.Disconnect, 2):
+                    _local.Disconnect(userId);
+                    break;
+                case (Kind.Wake, 3):
+                    _local.Wake(userId, fields[2].Length > 0 ? long.Parse(fields[2], CultureInfo.InvariantCulture) : null);
+                    break;
+            }
+        }
+        catch (FormatException)
+        {
+            // Not one of ours: another program shares the prefix.
+        }
+    }
+
+    // Listens to a channel while this process has a connection for it, one change after another so that a quick leave and join
+    // end listening.
+    private async Task ReconcileAllAsync()
+    {
+        await foreach (var channel in _changed.Reader.ReadAllAsync())
+        {
+            try
+            {
+                await ReconcileAsync(channel);
+            }
+            catch (Exception error) when (error is RedisException or TimeoutException)
+            {
+                _reportError($"Listening on the bus at {Where} failed: {error.Message}");
+            }
+        }
+    }
+
+    private async Task ReconcileAsync(string channel)
+    {
+        var wanted = channel.StartsWith(_prefix + "group:", StringComparison.Ordinal)
+            ? _local.MembersOf(channel[(_prefix.Length + "group:".Length)..]).Count > 0
+            : _local.IsOnline(int.Parse(channel[(_prefix.Length + "user:".Length)..], CultureInfo.InvariantCulture));
+        ChannelMessageQueue? queue;
+        lock (_gate)
+            _listening.TryGetValue(channel, out queue);
+
+        if (wanted && queue is null)
+        {
+            queue = await _subscriber.SubscribeAsync(RedisChannel.Literal(channel));
+            queue.OnMessage(OnMessage);
+            lock (_gate)
+                _listening[channel] = queue;
+        }
+        else if (!wanted && queue is not null)
+        {
+            lock (_gate)
+                _listening.Remove(channel);
+
+            await queue.UnsubscribeAsync();
+        }
+    }
+
+    private string UserChannel(int userId) => $"{_prefix}user:{userId.ToString(CultureInfo.InvariantCulture)}";
+
+    private string GroupChannel(string group) => $"{_prefix}group:{group}";
+
+    private static (ConfigurationOptions Settings, string Prefix) Settings(string address)
+    {
+        Uri uri;
+        try
+        {
+            uri = new Uri(address);
+        }
+        catch (UriFormatException error)
+        {
+            throw new ServerStartException($"The bus address is not one Redis understands: {error.Message}", error);
+        }
+
+        if (uri.Scheme is not ("redis" or "rediss") || uri.Host.Length == 0)
+            throw new ServerStartException("The bus address is not one Redis understands: give redis://host:6379.");
+
+        var settings = new ConfigurationOptions
+        {
+            AbortOnConnectFail = true,
+            ConnectTimeout = 5_000,
+            ConnectRetry = 1,
+            Ssl = uri.Scheme == "rediss",
+            ClientName = "quenhal",
+        };
+        settings.EndPoints.Add(uri.Host, uri.Port > 0 ? uri.Port : 6379);
+        var user = uri.UserInfo.Split(':', 2);
+        if (user.Length == 2)
+        {
+            if (user[0].Length > 0)
+                settings.User = Uri.UnescapeDataString(user[0]);
+
+            settings.Password = Uri.UnescapeDataString(user[1]);
+        }
+
+        var prefix = System.Web.HttpUtility.ParseQueryString(uri.Query)["prefix"] is { Length: > 0 } name ? name + ":" : "quenhal:";
+        return (settings, prefix);
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+
+    private enum Kind
+    {
+        Send = 's',
+        SendToGroup = 'g',
+        SendToReady = 'r',
+        Join = 'j',
+        Leave = 'l',
+        Disconnect = 'd',
+        Wake = 'w',
+    }
+}

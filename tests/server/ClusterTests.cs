@@ -1,0 +1,130 @@
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server;
+using Caldrom.Quenhal.Server.Content;
+using Caldrom.Quenhal.Server.Hosting;
+using Caldrom.Quenhal.Server.Race;
+using Caldrom.Quenhal.Server.Sockets;
+
+namespace Caldrom.Quenhal.Tests.Server;
+
+/// <summary>Players on different server processes of one database and one bus, as behind a load balancer.</summary>
+public sealed class ClusterTests
+{
+    private static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content")));
+
+    private static ServerOptions Configure(ServerOptions options) => options with { Content = Shipped.Value, Residents = false };
+
+    [ClusterFact]
+    public async Task Players_on_two_processes_befriend_gift_share_a_clan_chat_and_race_and_each_hears_the_other_live()
+    {
+        await using var first = await TestServer.StartAsync(Configure);
+        await using var second = await TestServer.StartBesideAsync(first, Configure);
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(second, "Bob", level: 20);
+
+        await ann.DoAsync("Friends/SendRequest", new { FriendId = bob.UserId });
+        Assert.Equal("Ann", (string)(await bob.HearAsync("Friends/OnSendRequest"))!["PlayerName"]!);
+        await bob.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+        Assert.Equal(bob.UserId, (int)(await ann.HearAsync("Friends/OnAcceptRequest"))!);
+
+        await ann.DoAsync("Friends/SendGift", new { FriendId = bob.UserId });
+        Assert.Equal(ann.UserId, (int)(await bob.HearAsync("Friends/OnSendGift"))!["UserId"]!);
+        await bob.DoAsync("Friends/TakeGift", new { UserId = ann.UserId });
+        Assert.Equal(404, await bob.RefusalAsync("Friends/TakeGift", new { UserId = ann.UserId }));
+
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Two Rivers")))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await ann.DoAsync("Chat/SendMessage", new { Text = "Howdy from the first" });
+        Assert.Equal("Howdy from the first", (string)(await bob.HearAsync("Chat/OnSendMessage"))!["Message"]!);
+        await bob.DoAsync("Chat/SendMessage", new { Text = "And from the second" });
+        Assert.Equal("And from the second", (string)(await ann.HearAsync("Chat/OnSendMessage"))!["Message"]!);
+
+        // A player who connects again, on the other process, is in their clan's group there.
+        bob.Client.Server = first;
+        await bob.ConnectAsync();
+        await ann.DoAsync("Chat/SendMessage", new { Text = "Same process now" });
+        Assert.Equal("Same process now", (string)(await bob.HearAsync("Chat/OnSendMessage"))!["Message"]!);
+        bob.Client.Server = second;
+        await bob.ConnectAsync();
+
+        var rules = Shipped.Value.Race;
+        AdvanceTo(first, rules, RaceState.Announce);
+        var roomId = (string)(await ann.DoAsync("ClanRace/Register", null))!["RoomId"]!;
+        Assert.Equal(roomId, (string)(await bob.HearAsync("ClanRace/OnRoomChange"))!["roomId"]!);
+        AdvanceTo(first, rules, RaceState.Active);
+        await ann.DoAsync("ClanRace/GetCurrentState", null);
+        var card = (string)(await ann.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["ClanRace"]!["Stage"]!["Cards"]![0]!["privateId"]!;
+        await ann.DoAsync("ClanRace/TakeTask", new { taskPrivateId = card });
+        await ann.DoAsync("ClanRace/CompleteTask", new { taskPrivateId = card });
+        Assert.NotNull(await bob.HearAsync("ClanRace/OnRoomUpdate"));
+    }
+
+    // The gift command runs on the first process; the taker's socket is on the second, and its pull goes to the first.
+    [ClusterFact]
+    public async Task What_must_not_be_missed_waits_for_the_pull_on_any_process_and_reaches_the_socket_on_another_once()
+    {
+        static ServerOptions Quick(ServerOptions options) =>
+            options with { Limits = options.Limits with { ReadyAfterPull = TimeSpan.FromMilliseconds(50) } };
+        await using var first = await TestServer.StartAsync(Quick);
+        await using var second = await TestServer.StartBesideAsync(first, Quick);
+        foreach (var server in new[] { first, second })
+        {
+            server.Get<Router>().Command("Gift", call =>
+            {
+                server.Get<SocketHub>().Deliver(call.Body.RequireInt("to"), "OnGift", new { Number = call.Body.RequireInt("n") });
+                return true;
+            });
+        }
+
+        var giver = await RawClient.JoinAsync(first);
+        var taker = await RawClient.JoinAsync(first);
+        var (giving, _) = await giver.ConnectAsync();
+        await giving.AskAsync(Gift(1, taker.UserId, 1));
+        taker.Server = second;
+        var (taking, _) = await taker.ConnectAsync();
+        await giving.AskAsync(Gift(2, taker.UserId, 2));
+
+        taker.Server = first;
+        await taker.PullAsync();
+        Assert.Equal("""42["OnGift",{"Number":1}]""", await taking.ReadAsync());
+        Assert.Equal("""42["OnGift",{"Number":2}]""", await taking.ReadAsync());
+        await giving.AskAsync(Gift(3, taker.UserId, 3));
+        Assert.Equal("""42["OnGift",{"Number":3}]""", await taking.ReadAsync());
+
+        // Nothing comes twice, on either process.
+        taker.Server = second;
+        var (again, _) = await taker.ConnectAsync();
+        Assert.Contains("\"Error\":404", await again.AskAsync("""42["None",{"ReqId":9,"Data":null}]"""));
+        Assert.Contains("\"Error\":404", await taking.AskAsync("""42["None",{"ReqId":9,"Data":null}]"""));
+    }
+
+    private static string Gift(int requestId, int to, int number) =>
+        $$$"""42["Gift",{"ReqId":{{{requestId}}},"Data":{"to":{{{to}}},"n":{{{number}}}}}]""";
+
+    private static object Founding(string title) => new
+    {
+        Title = title,
+        Description = "We ride",
+        Type = 1,
+        MinLevel = 1,
+        PrefLang = "en",
+        Shield = 1,
+        Symbol = 2,
+        Pattern = 0,
+        Color = new { PatternColor = "#ffffff", ShieldColor = "#C0392B", SymbolColor = "#F2D16B" },
+    };
+
+    private static void AdvanceTo(TestServer server, RaceRules rules, RaceState state)
+    {
+        for (var i = 0; i < 10_000; i++)
+        {
+            var phase = RacePhase.At(rules, server.Clock.GetUtcNow().ToUnixTimeSeconds());
+            if (phase.State == state && phase.Stage == 1)
+                return;
+
+            server.Clock.Advance(TimeSpan.FromSeconds(Math.Max(1, phase.NextStateTime - phase.StateStart) / 8.0));
+        }
+
+        throw new InvalidOperationException("The schedule never reached that state.");
+    }
+}
