@@ -38,6 +38,33 @@ public sealed class HiddenObjectController : Component
 
     public Sprite? InscribedSprite => SceneImage.Sprite;
 
+    /// <summary>
+    /// Gives the object its pictures: the plain one to both images, the flying one at its own size; an inscribed one then takes the
+    /// scene's place, and the plain one waits hidden until the object is found.
+    /// </summary>
+    public void SetImages(Sprite? simple, Sprite? inscribed)
+    {
+        if (simple is not null)
+        {
+            SceneImage.Sprite = simple;
+            FlyingImage.Sprite = simple;
+            FlyingImage.SetNativeSize();
+        }
+
+        if (inscribed is not null)
+        {
+            SceneImage.Sprite = inscribed;
+            FlyingImage.Node.Active = false;
+        }
+    }
+
+    /// <summary>The object as drawn in the scene takes touches as far out as its plain picture does.</summary>
+    public void SetRaycastPadding()
+    {
+        SceneImage.HitMargin = FlyingImage.HitMargin;
+        SceneImage.BlocksPointer = true;
+    }
+
     /// <summary>Hides the object, with its search, highlight and listeners off.</summary>
     public void ResetObject()
     {

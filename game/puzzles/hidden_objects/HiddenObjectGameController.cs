@@ -84,11 +84,12 @@ public sealed class HiddenObjectGameController : Component
         WordsToFindController.CheckFinish();
     }
 
-    public void UseHint()
+    /// <summary>Lights the first object that can be found now, at the hint's price; false when there is none.</summary>
+    public bool UseHint()
     {
-        // With nothing to find at this moment the hint neither charges nor lights anything.
+        // With nothing to find at this moment the hint neither costs nor lights anything.
         if (Points is null || _objectsController?.GetSearchingObject() is not { } target)
-            return;
+            return false;
 
         _sounds.PlaySound(SFX.UI.HiddenObject.Hint);
         Points.UseHint();
@@ -96,6 +97,7 @@ public sealed class HiddenObjectGameController : Component
         _signalBus.Fire(new FocusOnObjectSignal(target.Id, true));
         var stars = _eventPublicScheme?.GetStarsOnLevel(PrivateModel.GetPointsOnLevel(_eventId, _ho_eventId, _levelId)) ?? 0;
         _signalBus.Fire(new UseHintSignal(stars, _levelId));
+        return true;
     }
 
     public void FocusObject(HiddenObjectController objectToFocusOn)

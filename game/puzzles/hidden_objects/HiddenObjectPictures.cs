@@ -118,33 +118,80 @@ public sealed class HiddenObjectPictures : IAssetSource
 /// <summary>A scene as the level window shows it: the painted picture, and over it each object, which can be clicked when it is asked for.</summary>
 internal static class HiddenObjectSceneLayout
 {
-    public static Node Build(Kit kit, string prefab)
+    // Small objects take touches a little beyond their picture, so that a finger finds them.
+    private const float TouchMargin = 6;
+
+    // The objects' pictures at the size that each scene draws them, by scene, key and kind.
+    private static readonly ConcurrentDictionary<(string Prefab, string Key, string Kind), Sprite> Pictures = [];
+
+    public static Node Build(Kit kit, string prefab) => WithRewards(Generator(prefab).Generate(kit), prefab);
+
+    /// <summary>The scene's objects, each with its plain and its inscribed picture at the size it is drawn, and where it is drawn.</summary>
+    public static HiddenObjectLevelGenerator Generator(string prefab) => new()
     {
-        var objects = new HiddenObjectLevelObjectsController();
-        var holders = HiddenObjectScenes.RewardHolders.GetValueOrDefault(prefab, []);
-        var layout = HiddenObjectScenes.Layout(prefab);
+        LevelName = HiddenObjectPictures.LevelsFolder + prefab,
+        LevelTemplate = kit => Level(kit, prefab),
+        ObjectTemplate = Object,
+        hidden_objects = [.. HiddenObjectScenes.Layout(prefab).Select(placed => new HiddenObjectLevelGenerator.HiddenObject(placed.Key,
+            Picture(prefab, placed.Key, HiddenObjectLevelGenerator.SIMPLE_KEY, placed.Size, placed.Angle),
+            Picture(prefab, placed.Key, HiddenObjectLevelGenerator.INSCRIBED_KEY, placed.Size, placed.Angle),
+            new Vector3(placed.At, 0)))],
+    };
+
+    private static Node Level(Kit kit, string prefab)
+    {
         var background = new HiddenObjectBackgroundController();
-        var scene = kit.Stack("Scene", HiddenObjectScenes.Width, HiddenObjectScenes.Height,
-            kit.Clickable("Background", kit.BigPicture("Picture", HiddenObjectScenes.Width, HiddenObjectScenes.Height, out _,
-                HiddenObjectPictures.BackgroundKey(prefab)), out background.Button).Having(background).Placed(HiddenObjectScenes.Width / 2, HiddenObjectScenes.Height / 2));
-        objects.SetHOLength(layout.Count);
-        foreach (var (index, (key, at, size, angle)) in layout.Index())
+        return kit.Stack("Scene", HiddenObjectScenes.Width, HiddenObjectScenes.Height,
+                kit.Clickable("Background", kit.BigPicture("Picture", HiddenObjectScenes.Width, HiddenObjectScenes.Height, out _,
+                    HiddenObjectPictures.BackgroundKey(prefab)), out background.Button).Having(background)
+                    .Placed(HiddenObjectScenes.Width / 2, HiddenObjectScenes.Height / 2))
+            .Having(new HiddenObjectLevelObjectsController());
+    }
+
+    private static Node Object(Kit kit, HiddenObjectLevelGenerator.HiddenObject entry, Vector2 size)
+    {
+        var controller = new HiddenObjectController();
+        var glow = kit.Glow("Glow", MathF.Max(size.X, size.Y) * 2).Hidden().Out(out controller.HighlightGlow);
+        var inscribed = kit.Picture("SceneImage", null, size.X, size.Y).Out(out controller.SceneImage);
+        var simple = kit.Picture("FlyingImage", null, size.X, size.Y).Hidden().Out(out controller.FlyingImage);
+        controller.FlyingImage.HitMargin = TouchMargin;
+        var node = kit.Clickable("Object_" + entry.Key, kit.Stack("View", size.X, size.Y, glow, inscribed, simple), out controller.Button)
+            .Having(controller);
+        node.Active = false;
+        return node;
+    }
+
+    // The objects that hold the level's hidden rewards, as the scene marks them.
+    private static Node WithRewards(Node scene, string prefab)
+    {
+        var holders = HiddenObjectScenes.RewardHolders.GetValueOrDefault(prefab, []);
+        foreach (var (key, controller) in scene.Get<HiddenObjectLevelObjectsController>()!.Objects)
         {
-            var controller = new HiddenObjectController
-            {
-                GivesReward = Array.IndexOf(holders, key) >= 0,
-                RewardIndex = Array.IndexOf(holders, key),
-            };
-            var glow = kit.Glow("Glow", size * 2).Hidden().Out(out controller.HighlightGlow);
-            var inscribed = kit.Picture("SceneImage", HiddenObjectPictures.InscribedSprite(prefab, key, angle), size, size).Out(out controller.SceneImage);
-            var simple = kit.Icon("FlyingImage", key, size).Hidden().Out(out controller.FlyingImage);
-            var node = kit.Clickable("Object_" + key, kit.Stack("View", size, size, glow, inscribed, simple), out controller.Button).Having(controller)
-                .Placed(at.X, at.Y);
-            node.Active = false;
-            scene.With(node);
-            objects.AddObject(index, key, controller);
+            controller.RewardIndex = Array.IndexOf(holders, key);
+            controller.GivesReward = controller.RewardIndex >= 0;
         }
 
-        return scene.Having(objects);
+        return scene;
     }
+
+    // An object's picture drawn at its size in the scene: the item's own icon, or the same turned and toned into the scene.
+    private static Sprite Picture(string prefab, string key, string kind, float size, float angle) =>
+        Pictures.GetOrAdd((prefab, key, kind), static (place, drawn) =>
+        {
+            var (size, angle) = drawn;
+            var source = place.Kind == HiddenObjectLevelGenerator.INSCRIBED_KEY
+                ? HiddenObjectPictures.InscribedSprite(place.Prefab, place.Key, angle)
+                : Icons.Get(place.Key);
+            return new Sprite(HiddenObjectLevelGenerator.PictureName(place.Prefab, place.Key, place.Kind), new Vector2(size), canvas =>
+            {
+                if (source is null)
+                    return;
+
+                var scale = size / MathF.Max(source.Size.X, source.Size.Y);
+                canvas.Translate(size / 2, size / 2);
+                canvas.Scale(scale);
+                canvas.Translate(-source.Size.X / 2, -source.Size.Y / 2);
+                source.Paint(canvas);
+            });
+        }, (size, angle));
 }

@@ -450,12 +450,13 @@ public sealed class HiddenObjectHelperIconController : Component
     [Inject] private readonly TimeManager _timeManager = null!;
 
     private int _secondsToFullFill;
-    private Action? _onUse;
+    private Func<bool>? _onUse;
     private CountdownTimer? _countdown;
 
     public bool IsReady => Button.Interactable;
 
-    public void Init(int secondsToFullFill, Action onUse)
+    /// <param name="onUse">Lights an object, and says whether there was one to light.</param>
+    public void Init(int secondsToFullFill, Func<bool> onUse)
     {
         // Set, not added, so that a level window opened again answers one press once.
         Button.SetListener(Use);
@@ -467,14 +468,14 @@ public sealed class HiddenObjectHelperIconController : Component
 
     public void Use()
     {
-        if (!Button.Interactable)
+        // A press while no word is waiting keeps the charge for when one is.
+        if (!Button.Interactable || _onUse?.Invoke() != true)
             return;
 
         ResetView();
         StartTimer(_secondsToFullFill);
         RoundVFX.Active = false;
         Button.Interactable = false;
-        _onUse?.Invoke();
     }
 
     public void Disable()

@@ -11,8 +11,6 @@ public static class HiddenObjectScenes
 {
     public const float Width = 1400;
     public const float Height = 788;
-    public const string SimpleKey = "simple";
-    public const string InscribedKey = "inscribed";
 
     /// <summary>The objects of each object level, easiest first, by the scene's name.</summary>
     public static readonly IReadOnlyDictionary<string, string[][]> Tiers = new Dictionary<string, string[][]>

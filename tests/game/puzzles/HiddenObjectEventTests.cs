@@ -128,6 +128,39 @@ public sealed class HiddenObjectEventTests
     }
 
     [Fact]
+    public void A_hint_pressed_while_every_word_is_on_its_way_keeps_its_charge_and_an_object_takes_a_touch_just_beside_it()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        EnterFromTheHud(game);
+        game.Tap($"{Map}/Level1/PlayButton");
+        game.WaitForWindow(Level);
+        var level = game.Window<HiddenObjectLevelWindowController>();
+        game.RunUntil(() => level.Objects is not null, what: "the scene");
+        game.Tap(level.StartCover);
+        var hint = level.Game.HelperIconController;
+        game.RunUntil(() => level.Game.IsPlaying && level.Objects!.GetSearchingObject() is not null && hint.IsReady, what: "the words and the hint");
+
+        // A touch a little to the side of the picture still finds the object, not the scene behind it.
+        var first = level.Objects!.GetSearchingObject()!;
+        var picture = first.SceneImage.RectTransform.WorldRect;
+        game.Tap(new Vector2(picture.Max.X + 1, picture.Center.Y));
+        Assert.False(first.InActiveSearching);
+        Assert.Equal(150, level.Game.Points!.AccuracyBonus);
+
+        while (level.Objects.GetSearchingObject() is { } next)
+            game.Tap(next.Button);
+        game.Tap(hint.Button);
+        Assert.True(hint.IsReady);
+        Assert.Equal(100, level.Game.Points.HintBonus);
+        Assert.True(hint.FilledImage.FillAmount > 0.99f);
+
+        game.RunUntil(() => level.Objects.GetSearchingObject() is not null, what: "the next word");
+        game.Tap(hint.Button);
+        Assert.True(level.Objects.GetSearchingObject()!.IsHighlighted);
+        Assert.False(hint.IsReady);
+    }
+
+    [Fact]
     public void Without_energy_the_play_button_opens_the_bank_on_its_page_and_closing_the_map_reports_the_time_spent()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
