@@ -27,6 +27,8 @@ public sealed class MonkeyTests(ITestOutputHelper output)
                 monkey.Play(MovesBetweenChecks);
                 new WayHome(game, output.WriteLine).Walk();
             }
+
+            Assert.True(game.MissingSprites.Count == 0, string.Join("\n", game.MissingSprites));
         }
         catch (Exception failure)
         {

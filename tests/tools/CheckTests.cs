@@ -181,7 +181,7 @@ public sealed class CheckTests
     {
         using var copy = CopyContent()
             .With("data/ratingevents/planted.json", """
-                {"9":{"level":3,"prefab":"tulips","Currency":"coins","qualification_reward_template":"5:coins","config":{"PointsFormula":"LEVEL 10 -"},
+                {"9":{"level":3,"prefab":"tulips","icon":"tulip_badge","Currency":"coins","qualification_reward_template":"5:coins","config":{"PointsFormula":"LEVEL 10 -"},
                       "missions":[{"id":4,"event":"unit_built","eventParam":"ID","formula":"COUNT ITEM_XP *"}],"Groups":[{"id":1,"reward":"rating_first"}]}}
                 """)
             .With("data/paradeevents.json", """{"1":{"level":3}}""")
@@ -189,6 +189,8 @@ public sealed class CheckTests
                 {"3":{"kind":"paradeevents","event":1,"anchor":"2027-01-01T00:00:00Z","periodHours":168,"lengthHours":72,"announcementHours":24}}
                 """);
         Edit(copy, "data/configs/newsevents.json", table => table["data"]!["EventNewsItemParams"]![0]!["titleTxt"] = "event_news:nowhere");
+        Edit(copy, "data/chickenfrenzy/coop.json", table => table.AsObject().First().Value!["config"]!["HudIcon"] = "golden_egg_hud");
+        Edit(copy, "clans/race.json", race => race["Tasks"]![2]!["Icon"] = "chicken_fodder");
 
         var report = string.Join("\n", ContentCheck.Run(copy.Path));
 
@@ -200,6 +202,9 @@ public sealed class CheckTests
                 "data/ratingevents/planted.json: 9: there is no reward template '5:coins'",
                 "data/ratingevents/planted.json: 9: there is no reward template 'rating_first'",
                 "data/configs/newsevents.json: trailpass: there is no text 'event_news:nowhere'",
+                "data/ratingevents/planted.json: 9: there is no sprite 'items/tulip_badge'",
+                "golden_egg_hud",
+                "clans/race.json: Tasks[2]: there is no sprite 'items/chicken_fodder'",
             ],
             expected => Assert.Contains(expected, report));
         Assert.DoesNotContain("mission 4", report);

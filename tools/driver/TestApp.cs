@@ -73,6 +73,10 @@ public partial class TestApp : IDisposable
         }
     }
 
+    /// <summary>Each picture that was asked for and found in no atlas of its kind, once, as the log names it.</summary>
+    public IReadOnlyList<string> MissingSprites => [.. Logged.Select(entry => entry.Message)
+        .Where(message => message.Contains(SpriteAtlasManager.MissNote, StringComparison.Ordinal)).Distinct()];
+
     /// <summary>Whether something outside the frames, such as a worker or a request, is still under way.</summary>
     protected virtual bool IsBusy => !_app.IsDisposed && _app.HasBackgroundWork;
 

@@ -13,6 +13,9 @@ public sealed class SpriteAtlasManager(SignalBus signalBus, AssetCatalog catalog
     public const string Crops = "crops";
     public const string UiIcons = "ui_icons";
 
+    /// <summary>The words of the log line that a picture asked for and not found leaves.</summary>
+    public const string MissNote = "didn't find in any atlases";
+
     private const string NoneIconName = "none";
 
     private readonly OrderedDictionary<string, List<SpriteAtlas>> _atlases = [];
@@ -48,6 +51,9 @@ public sealed class SpriteAtlasManager(SignalBus signalBus, AssetCatalog catalog
 
     public Sprite? GetSprite(string? name, IReadOnlyCollection<string> types) => Find(name, types, Log.Error) ?? _noneIcon;
 
+    /// <summary>A picture that content may keep among the interface icons or among the items, as the content check allows.</summary>
+    public Sprite? GetIcon(string? name) => GetSprite(name, [UiIcons, Items]);
+
     public bool TryGetSprite(string? name, string type, [NotNullWhen(true)] out Sprite? sprite) => TryGetSprite(name, [type], out sprite);
 
     public bool TryGetSprite(string? name, IReadOnlyCollection<string> types, [NotNullWhen(true)] out Sprite? sprite) =>
@@ -71,7 +77,7 @@ public sealed class SpriteAtlasManager(SignalBus signalBus, AssetCatalog catalog
         if (types.SelectMany(AtlasesOf).FirstOrDefault(atlas => atlas.Contains(name)) is { } holder)
             return holder.Find(name);
 
-        reportMiss($"Sprite {name} didn't find in any atlases with type {string.Join(", ", types)}");
+        reportMiss($"Sprite {name} {MissNote} with type {string.Join(", ", types)}");
         return null;
     }
 

@@ -72,8 +72,8 @@ public sealed class ChickenFrenzyIconHudController : BaseEventIconHudController
             return;
         }
 
-        if (Icon is { } icon && _atlases.TryGetSprite(_observer.Data.HudEventIcon, SpriteAtlasManager.UiIcons, out var sprite))
-            icon.Sprite = sprite;
+        if (Icon is { } icon && !string.IsNullOrEmpty(_observer.Data.HudEventIcon))
+            icon.Sprite = _atlases.GetIcon(_observer.Data.HudEventIcon);
         UpdateCounter();
     }
 

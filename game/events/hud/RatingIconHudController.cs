@@ -32,10 +32,10 @@ public sealed class RatingIconHudController : BaseEventIconHudController
     {
         if (_ratingEventsPublicModel?[EventId]?.icon is { Length: > 0 } icon)
         {
-            if (_atlases.TryGetSprite(icon, SpriteAtlasManager.UiIcons, out var sprite))
-                Icon.Sprite = sprite;
-            if (SecondImage is { } second && _atlases.TryGetSprite(string.Format(CultureInfo.InvariantCulture, FormatSecondImage, icon), SpriteAtlasManager.UiIcons, out var under))
-                second.Sprite = under;
+            Icon.Sprite = _atlases.GetIcon(icon);
+            var underName = string.Format(CultureInfo.InvariantCulture, FormatSecondImage, icon);
+            if (SecondImage is { } second && _atlases.HasSprite(underName, SpriteAtlasManager.UiIcons))
+                second.Sprite = _atlases.GetSprite(underName, SpriteAtlasManager.UiIcons);
         }
 
         base.Draw();

@@ -253,6 +253,6 @@ public sealed class EventNewsItem : BaseEventNewsItem, IUITutorialTarget
         if (string.IsNullOrEmpty(key))
             return null;
 
-        return _atlases.TryGetSprite(key, SpriteAtlasManager.UiIcons, out var icon) ? icon : _atlases.GetSprite(key, SpriteAtlasManager.Items);
+        return _atlases.GetIcon(key);
     }
 }

@@ -52,8 +52,8 @@ public sealed class MailboxMessageItem : BaseLoopScrollItem
             return;
         }
 
-        Icon.Sprite = _atlases.TryGetSprite(message.Icon ?? "", SpriteAtlasManager.UiIcons, out var sprite)
-            ? sprite
+        Icon.Sprite = message.Icon is { Length: > 0 } icon && _atlases.HasSprite(icon, SpriteAtlasManager.UiIcons)
+            ? _atlases.GetSprite(icon, SpriteAtlasManager.UiIcons)
             : _atlases.GetSprite(message.Type == MailboxMessageTypes.Reward ? "gift" : "mail", SpriteAtlasManager.UiIcons);
     }
 

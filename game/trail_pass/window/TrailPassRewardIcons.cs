@@ -8,8 +8,9 @@ public static class TrailPassRewardIcons
     public static Sprite? Get(SpriteAtlasManager atlases, string itemId, bool isMaterial)
     {
         var type = isMaterial ? SpriteAtlasManager.Items : SpriteAtlasManager.Units;
-        if (atlases.TryGetSprite(itemId + Suffix, type, out var own) && !own.Name.Contains("none", StringComparison.Ordinal))
-            return own;
+        // A reward's own pass picture is optional: most rewards show their ordinary icon.
+        if (atlases.HasSprite(itemId + Suffix, type))
+            return atlases.GetSprite(itemId + Suffix, type);
 
         return isMaterial ? atlases.GetSprite(itemId, SpriteAtlasManager.Items) : atlases.GetPreview(itemId);
     }

@@ -342,8 +342,8 @@ public sealed class TrailPassRewardItem : Component, IUITutorialTarget
             return;
 
         Sprite? sprite;
-        if (material && _atlases.TryGetSprite(displayId + TrailPassRewardIcons.Suffix, SpriteAtlasManager.Items, out var own))
-            sprite = own;
+        if (material && _atlases.HasSprite(displayId + TrailPassRewardIcons.Suffix, SpriteAtlasManager.Items))
+            sprite = _atlases.GetSprite(displayId + TrailPassRewardIcons.Suffix, SpriteAtlasManager.Items);
         else if (material || displayId.Contains("avatar", StringComparison.Ordinal))
             sprite = _atlases.GetSprite(displayId, SpriteAtlasManager.Items);
         else

@@ -78,6 +78,7 @@ public sealed class LongGameTests(ITestOutputHelper output)
         if (Length.IsFull)
             Assert.Equal(Middles.Order(), restarts.Order());
 
+        Assert.True(game.MissingSprites.Count == 0, string.Join("\n", game.MissingSprites));
         Assert.True(settler.Slips.Count <= FreeSlips + settler.Errands / ErrandsForEachSlip, string.Join("\n", settler.Slips));
     }
 

@@ -5,7 +5,7 @@ namespace Caldrom.Quenhal.Tools;
 
 /// <summary>
 /// Every run of the calendar's rotation can be played: its kind has an observer and a calendar row, and its data pass their check.
-/// The calendar's rows have their texts and pictures, point formulas never pay less than nothing, and rewards read as templates are
+/// The calendar's rows and the events' icons on the HUD have their texts and pictures, point formulas never pay less than nothing, and rewards read as templates are
 /// templates.
 /// </summary>
 internal sealed class EventRule : IContentRule
@@ -20,6 +20,10 @@ internal sealed class EventRule : IContentRule
             .. GameContent.Load(content.Folder).Rotation.Lines.SelectMany(line => Rotation(content, line, news)),
             .. news.Index().SelectMany(row => NewsRow(content, content.At(NewsTable, row.Item.eventtype ?? ""), row.Item)),
             .. Competitions(content),
+            .. (content.Get<ChickenFrenzyEventsPublicModel>().Content ?? []).Select(frenzy =>
+                HudIcon(content.At("data/chickenfrenzy", frenzy.Key), frenzy.Value.Config?.HudIcon)),
+            .. (content.Get<RatingEventsPublicModel>().Content ?? []).Select(rating =>
+                HudIcon(content.At("data/ratingevents", rating.Key), rating.Value.icon)),
             .. (content.Get<RatingEventsPublicModel>().Content ?? []).SelectMany(rating => RatingRewards(content, rating.Key, rating.Value)),
             .. (content.Get<ChallengePublicModel>().Content ?? []).SelectMany(challenge => ChallengeStages(content, challenge.Key, challenge.Value)),
             .. (content.Get<DecorRatingEventPublicModel>().Content ?? []).SelectMany(decor => DecorTasks(content, decor.Key, decor.Value)),
@@ -90,6 +94,8 @@ internal sealed class EventRule : IContentRule
             yield return string.IsNullOrEmpty(task.iconkey) ? null : entry.NeedsIcon(task.iconkey);
         }
     }
+
+    private static Problem? HudIcon(Entry entry, string? icon) => string.IsNullOrEmpty(icon) ? null : entry.NeedsIcon(icon);
 
     private static IEnumerable<Problem?> Competitions(CheckedContent content)
     {

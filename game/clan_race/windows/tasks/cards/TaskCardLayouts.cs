@@ -38,7 +38,7 @@ public abstract class TaskCardLayout : Component
 
     /// <summary>The picture of that name in its atlas, or wherever the game keeps it when that atlas has none.</summary>
     internal static Sprite? IconOf(SpriteAtlasManager atlases, string? name, string type) =>
-        string.IsNullOrEmpty(name) ? null : atlases.TryGetSprite(name, type, out var sprite) ? sprite : Icons.Get(name);
+        string.IsNullOrEmpty(name) ? null : atlases.HasSprite(name, type) ? atlases.GetSprite(name, type) : Icons.Get(name);
 }
 
 /// <summary>An open card or the player's own: the job's picture and title, and the points it brings the clan and the player.</summary>
