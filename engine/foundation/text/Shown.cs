@@ -81,6 +81,22 @@ public static class Shown
     /// <summary>An hour of the day to the minute: 9:00 AM.</summary>
     public static string TimeOfDay(DateTime moment) => moment.ToString("t", Culture);
 
+    /// <summary>
+    /// A text and the mark that ends it, with the space that the language sets before it: "Lancer un bonus ?" in French,
+    /// "Start a booster?" in English. The space never breaks, so the mark never starts a line of its own.
+    /// </summary>
+    public static string Punctuated(string text, char mark) => Punctuated(text, mark, Culture);
+
+    public static string Punctuated(string text, char mark, CultureInfo culture) =>
+        text + (SpacesBeforeMarks(culture) && mark is ':' or ';' or '?' or '!' ? "\u00a0" : "") + mark;
+
+    /// <summary>A label and its value: "Running: 1/3", "Actif : 1/3" in French.</summary>
+    public static string Labelled(string label, string value) => Labelled(label, value, Culture);
+
+    public static string Labelled(string label, string value, CultureInfo culture) => Punctuated(label, ':', culture) + " " + value;
+
+    private static bool SpacesBeforeMarks(CultureInfo culture) => culture.TwoLetterISOLanguageName == "fr";
+
     /// <summary>The culture that <see cref="Shown"/> follows in one application.</summary>
     private sealed class ShownCulture
     {

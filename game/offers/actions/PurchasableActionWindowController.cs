@@ -134,7 +134,7 @@ public sealed class PurchasableActionWindowController : Component, IActionWindow
         SetupTimer(RunEnd());
         BaseOffer.Price.Init(_publicScheme.Id, rawPrice: FormatPrice(_publicScheme.price));
         TimeLeftLabel.Localize(null);
-        TimeLeftLabel.TextMesh.Compose(() => _lockitsManager.Translate(_lockitsManager.GetKeysMap().DailyBonusTimeLeftKey) + ":");
+        TimeLeftLabel.TextMesh.Compose(() => Shown.Punctuated(_lockitsManager.Translate(_lockitsManager.GetKeysMap().DailyBonusTimeLeftKey), ':'));
         BaseOffer.Look = PlaceLook(BaseOffer, lookRef, _publicScheme);
         if (!string.IsNullOrEmpty(_publicScheme.character) && CharacterContainer is not null)
             ShowCharacter(_publicScheme.character).Forget();

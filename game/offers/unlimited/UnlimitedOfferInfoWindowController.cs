@@ -183,7 +183,7 @@ public class UnlimitedOfferInfoWindowController : Component, IHorisontalScrollWi
     private void SetupTimer()
     {
         TimerLeftLabel.Localize(null);
-        TimerLeftLabel.TextMesh.Compose(() => lockitsManager.Translate(lockitsManager.GetKeysMap().DailyBonusTimeLeftKey) + ":");
+        TimerLeftLabel.TextMesh.Compose(() => Shown.Punctuated(lockitsManager.Translate(lockitsManager.GetKeysMap().DailyBonusTimeLeftKey), ':'));
         var scheme = BaseOfferPrivateScheme;
         var (_, end) = BaseUnlimitedOffersManager.GetOfferRunningPeriod(scheme.StartDate, scheme.Duration, scheme.Periodicity, timeManager.CurrentDateTime);
         var now = timeManager.CurrentTime;

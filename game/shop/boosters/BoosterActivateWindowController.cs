@@ -23,7 +23,7 @@ public sealed class BoosterActivateWindowController : BaseWindowController<Boost
         var card = _shelf.Card(Id);
         Header.Localize(null);
         var question = card.IsActivated ? keys.DeactivateBoosterKey : keys.ActivateBoosterKey;
-        Header.TextMesh.Compose(() => lockitsManager.Translate(question) + "?");
+        Header.TextMesh.Compose(() => Shown.Punctuated(lockitsManager.Translate(question), '?'));
         BoosterTitle.Localize(card.TitleKey);
         Description.Localize(card.DescriptionKey);
         Icon.Sprite = Icons.Get(BoosterShelf.ItemOf(Id));

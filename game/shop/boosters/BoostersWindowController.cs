@@ -53,7 +53,7 @@ public sealed class BoostersWindowController : BaseBoostersWindowController
         var running = _shelf.Running;
         ActivatedBoostersCount = running.Count;
         ActivatedBoostersField.Text =
-            $"{lockitsManager.Translate(lockitsManager.GetKeysMap().ActivatedKey)}: {ActivatedBoostersCount}/{_shelf.SlotCount}";
+            Shown.Labelled(lockitsManager.Translate(lockitsManager.GetKeysMap().ActivatedKey), Shown.Fraction(ActivatedBoostersCount, _shelf.SlotCount));
         foreach (var (view, card) in _cards.Zip(_shelf.Cards))
             view.Show(card);
 

@@ -36,7 +36,7 @@ public sealed class DailyBonusLiteWindowController : DailyBonusWindowController
         RewardViews.ProvideViewData(Today < Days.Count ? RewardOf(Days[Today]) : [], ShowLarge);
         RewardLabel.Localize(null);
         var rewardKey = CanCollect ? keys.DailyBonusTodayRewardKey : keys.DailyBonusNextRewardKey;
-        RewardLabel.TextMesh.Compose(() => _lockits.Translate(rewardKey) + ":");
+        RewardLabel.TextMesh.Compose(() => Shown.Punctuated(_lockits.Translate(rewardKey), ':'));
         CollectButton.SetListener(OnClick);
         CollectButton.Node.Active = CanCollect;
         TimerDisplay.Active = !CanCollect;

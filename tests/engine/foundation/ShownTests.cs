@@ -73,4 +73,26 @@ public sealed class ShownTests
         label.SetNumber(1_000_000);
         Assert.Equal("1.000.000", label.Text);
     }
+
+    [Theory]
+    [InlineData("fr-FR", "Lancer un bonus", '?', "Lancer un bonus\u00a0?")]
+    [InlineData("fr-FR", "Bravo", '!', "Bravo\u00a0!")]
+    [InlineData("fr-FR", "Fin", '.', "Fin.")]
+    [InlineData("en-US", "Start a booster", '?', "Start a booster?")]
+    [InlineData("de-DE", "Los", '!', "Los!")]
+    public void A_mark_after_a_text_takes_the_space_that_the_language_puts_before_it(string culture, string text, char mark, string shown) =>
+        Assert.Equal(shown, Shown.Punctuated(text, mark, CultureInfo.GetCultureInfo(culture)));
+
+    [Fact]
+    public void The_boosters_windows_punctuate_as_french_does()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithUnits("academy").WithItems(("iron", 3)));
+        game.Fire(new ChangeLanguageSignal("fr"));
+        game.Await(game.Signals.Next<LanguageChangedSignal>());
+
+        game.TapUnit("academy");
+        Assert.Equal($"Actif\u00a0: 0/{game.Get<BoosterShelf>().SlotCount}", game.Window<BoostersWindowController>().ActivatedBoostersField.Text);
+        game.Tap("fertilizer/SwitchOn");
+        Assert.Equal("Lancer un bonus\u00a0?", game.Window<BoosterActivateWindowController>().Header.TextMesh.Text);
+    }
 }

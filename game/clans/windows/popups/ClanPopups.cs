@@ -12,7 +12,7 @@ public abstract class BaseClanPopupWithEmblemController : ConfirmDialogPopupCont
     {
         base.BeforeOpenHook();
         emblemDisplay.Initialize(Emblem.EmblemData);
-        clanNameField.Text = Emblem.ClanName + "!";
+        clanNameField.Text = Shown.Punctuated(Emblem.ClanName, '!');
     }
 
     public new sealed class Params : ConfirmDialogPopupController.Params
