@@ -272,6 +272,8 @@ public sealed class CheckTests
         });
         Edit(copy, "locales/de/pages.json", texts => texts["page:policy"] = texts["page:policy"]!.GetValue<string>().Replace("</b>", ""));
         Edit(copy, "locales/de/options.json", texts => texts["population_hint_text"] = "{0} Bürger");
+        Edit(copy, "locales/ru/hidden_objects.json", texts => texts["ho:location:lockedbystars"] = "Нужно {0, plural, one {# звезда} few {# звезды}}");
+        Edit(copy, "locales/en/store.json", texts => texts["store:no_money_subscription"] = "For {0, plural, one {# day} many {# days} other {# days}}");
         var french = Path.Combine(copy.Path, "locales/fr/hud.json");
         var lost = JsonNode.Parse(File.ReadAllText(french))!.AsObject().Select(text => text.Key).First();
         File.Delete(french);
@@ -284,6 +286,9 @@ public sealed class CheckTests
             () => Assert.Contains("locales/de/pages.json: page:policy: its placeholders and tags are", report),
             () => Assert.Contains("locales/de/options.json: population_hint_text: English has this text in another file", report),
             () => Assert.Contains($"locales/fr/hud.json: {lost}: has no text here, and English has one", report),
+            () => Assert.Contains("locales/ru/hidden_objects.json: ho:location:lockedbystars: a plural block needs its 'other' form", report),
+            () => Assert.Contains("locales/en/store.json: store:no_money_subscription: 'many' is no plural form of 'en'", report),
+            () => Assert.DoesNotContain("locales/de/hidden_objects.json", report),
             () => Assert.DoesNotContain("locales/de/quests.json", report));
     }
 

@@ -44,6 +44,7 @@ public sealed class LockitPublicModel(string languageCode) : BasePublicModel<Loc
 
     private string Format(string localeKey, string text, object?[]? arguments)
     {
+        text = Plurals.Choose(text, languageCode, arguments ?? [], Shown.Culture);
         if (arguments is not { Length: > 0 })
             return text;
 

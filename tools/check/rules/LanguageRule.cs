@@ -6,7 +6,7 @@ namespace Caldrom.Quenhal.Tools;
 
 /// <summary>
 /// Every language says what English says: the same files, the same keys in each, and in every text the same placeholders and tags,
-/// in whatever order the sentence needs.
+/// in whatever order the sentence needs. A count's plural forms are those of the language, "other" among them.
 /// </summary>
 internal sealed partial class LanguageRule : IContentRule
 {
@@ -15,6 +15,15 @@ internal sealed partial class LanguageRule : IContentRule
         var root = Path.Combine(content.Folder, "locales");
         var english = FilesOf(root, ContentJoiner.FallbackLanguage);
         var everyEnglish = english.Values.SelectMany(texts => texts).ToDictionary(text => text.Key, text => text.Value!.GetValue<string>());
+        foreach (var (file, texts) in english)
+        {
+            foreach (var (key, text) in texts)
+            {
+                foreach (var fault in Plurals.FaultsIn(text?.GetValue<string>() ?? "", ContentJoiner.FallbackLanguage))
+                    yield return Problem($"locales/{ContentJoiner.FallbackLanguage}/{file}", key, fault);
+            }
+        }
+
         foreach (var language in ContentJoiner.Languages.Where(language => language != ContentJoiner.FallbackLanguage))
         {
             var own = FilesOf(root, language);
@@ -31,10 +40,14 @@ internal sealed partial class LanguageRule : IContentRule
                     if (originals?.ContainsKey(key) != true)
                         yield return Problem(table, key, $"English has this text in another file, not in {file}.json");
 
+                    var translated = text?.GetValue<string>() ?? "";
                     var wanted = Marks(original);
-                    var found = Marks(text?.GetValue<string>() ?? "");
+                    var found = Marks(translated);
                     if (!wanted.SequenceEqual(found))
                         yield return Problem(table, key, $"its placeholders and tags are [{string.Join(" ", found)}], not [{string.Join(" ", wanted)}]");
+
+                    foreach (var fault in Plurals.FaultsIn(translated, language))
+                        yield return Problem(table, key, fault);
                 }
             }
 
@@ -57,7 +70,8 @@ internal sealed partial class LanguageRule : IContentRule
             : [];
     }
 
-    private static List<string> Marks(string text) => [.. MarkPattern().Matches(text).Select(match => match.Value).Order(StringComparer.Ordinal)];
+    // A plural block counts as its placeholder and the marks of its "other" form, whichever forms the language has.
+    private static List<string> Marks(string text) => [.. MarkPattern().Matches(Plurals.Flatten(text)).Select(match => match.Value).Order(StringComparer.Ordinal)];
 
     // Placeholders ({0}, {name}) and markup (<b>, <size=120%>, <sprite name="xp">, <<green>>, <*blue*>).
     [GeneratedRegex(@"\{[^{}]*\}|<[^<>]+>")]
