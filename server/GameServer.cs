@@ -68,6 +68,15 @@ public sealed class GameServer : IAsyncDisposable
         Get<SocketHub>().Shutdown();
         using var grace = new CancellationTokenSource(ShutdownGrace);
         await _host.StopAsync(grace.Token).ConfigureAwait(false);
+        try
+        {
+            Get<ClusterLeases>().Release();
+        }
+        catch (Exception error) when (Database.FailsTransaction(error) || error is ObjectDisposedException)
+        {
+            // The leases run out by themselves.
+        }
+
         await _host.DisposeAsync().ConfigureAwait(false);
     }
 

@@ -7,7 +7,7 @@ namespace Caldrom.Quenhal.Server.Race;
 /// first does what is due, so that a state has changed by the time it said it would. The caller is the token's player; a card or
 /// room in a body is only ever looked for among the caller's clan's own.
 /// </summary>
-internal sealed class RaceEndpoints(RaceService race, CommitQueue commits, ServerOptions options) : IEndpoints, IDisposable
+internal sealed class RaceEndpoints(RaceService race, CommitQueue commits, ClusterLeases leases, ServerOptions options) : IEndpoints, IDisposable
 {
     public static readonly TimeSpan SweepPeriod = TimeSpan.FromMinutes(1);
 
@@ -63,9 +63,12 @@ internal sealed class RaceEndpoints(RaceService race, CommitQueue commits, Serve
         {
             if (!_disposed && race.IsOn)
             {
+                // One process of those that share the database sweeps.
                 await commits.RunAsync<bool>(() =>
                 {
-                    race.CatchUp();
+                    if (leases.Holds("race sweep", 3 * SweepPeriod))
+                        race.CatchUp();
+
                     return true;
                 });
             }

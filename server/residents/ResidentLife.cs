@@ -17,6 +17,7 @@ public sealed class ResidentLife(
     Database database,
     SocketHub sockets,
     CommitQueue commits,
+    ClusterLeases leases,
     ServerOptions options,
     TimeProvider time) : IStartupTask, IDisposable
 {
@@ -69,9 +70,12 @@ public sealed class ResidentLife(
     {
         try
         {
+            // One process of those that share the database lives the residents' lives.
             await commits.RunAsync(() =>
             {
-                Live();
+                if (leases.Holds("residents", 3 * Beat))
+                    Live();
+
                 return true;
             });
         }

@@ -15,6 +15,7 @@ public sealed class ResidentsInClans(
     SocketHub sockets,
     GameContent content,
     CommitQueue commits,
+    ClusterLeases leases,
     ServerOptions options,
     TimeProvider time) : IStartupTask, IDisposable
 {
@@ -71,9 +72,12 @@ public sealed class ResidentsInClans(
     {
         try
         {
+            // One process of those that share the database lives the residents' lives.
             await commits.RunAsync(() =>
             {
-                Live();
+                if (leases.Holds("resident clans", 3 * Beat))
+                    Live();
+
                 return true;
             });
         }

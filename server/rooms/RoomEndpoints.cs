@@ -4,7 +4,7 @@ namespace Caldrom.Quenhal.Server.Rooms;
 /// The seven commands of each family of rooms, "RatingEvent/AssignToRoom" and so on, and the sweep that closes rooms whose event has
 /// ended. A new kind of room brings its <see cref="IRoomKind"/>, and its family's commands appear with it.
 /// </summary>
-internal sealed class RoomEndpoints(RoomService rooms, IEnumerable<IRoomKind> kinds, CommitQueue commits, ServerOptions options)
+internal sealed class RoomEndpoints(RoomService rooms, IEnumerable<IRoomKind> kinds, CommitQueue commits, ClusterLeases leases, ServerOptions options)
     : IEndpoints, IDisposable
 {
     /// <summary>How often the server looks for rooms to close, on the game's clock.</summary>
@@ -71,9 +71,12 @@ internal sealed class RoomEndpoints(RoomService rooms, IEnumerable<IRoomKind> ki
         {
             if (!_disposed)
             {
+                // One process of those that share the database sweeps.
                 await commits.RunAsync<bool>(() =>
                 {
-                    rooms.CloseDue();
+                    if (leases.Holds("room sweep", 3 * SweepPeriod))
+                        rooms.CloseDue();
+
                     return true;
                 });
             }

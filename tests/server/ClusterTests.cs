@@ -4,6 +4,7 @@ using Caldrom.Quenhal.Server.Content;
 using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Race;
 using Caldrom.Quenhal.Server.Sockets;
+using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Server;
 
@@ -57,6 +58,29 @@ public sealed class ClusterTests
         await ann.DoAsync("ClanRace/TakeTask", new { taskPrivateId = card });
         await ann.DoAsync("ClanRace/CompleteTask", new { taskPrivateId = card });
         Assert.NotNull(await bob.HearAsync("ClanRace/OnRoomUpdate"));
+    }
+
+    [ClusterFact]
+    public async Task Work_for_one_process_is_done_by_one_and_taken_over_when_its_holder_stops_or_stalls()
+    {
+        await using var first = await TestServer.StartAsync();
+        var second = await TestServer.StartBesideAsync(first);
+        var third = await TestServer.StartBesideAsync(first);
+        var week = TimeSpan.FromDays(7);
+
+        Assert.True(second.Get<ClusterLeases>().Holds("chores", week));
+        Assert.True(second.Get<ClusterLeases>().Holds("chores", week));
+        Assert.False(first.Get<ClusterLeases>().Holds("chores", week));
+        Assert.False(third.Get<ClusterLeases>().Holds("chores", week));
+
+        await second.DisposeAsync();
+        Assert.True(third.Get<ClusterLeases>().Holds("chores", TimeSpan.FromMilliseconds(1)));
+
+        // A holder that stops renewing, as one that died does, loses the lease once it runs out.
+        await Task.Delay(TimeSpan.FromMilliseconds(20), TimeProvider.System);
+        Assert.True(first.Get<ClusterLeases>().Holds("chores", week));
+        Assert.False(third.Get<ClusterLeases>().Holds("chores", week));
+        await third.DisposeAsync();
     }
 
     // The gift command runs on the first process; the taker's socket is on the second, and its pull goes to the first.
