@@ -55,8 +55,8 @@ public sealed class ExpeditionQuestsWindowController : BaseWindowController<Expe
 
     private string AlertTag => (_quests.Location ?? "") + ExpeditionQuestManager.QuestAlertSuffix;
 
-    /// <summary>A chest is to be paid in this opening, and has not been yet.</summary>
-    private bool RewardDue => CustomParams.ShouldGiveReward && !_rewardStarted && _quests.IsRewardDue;
+    /// <summary>A chest is to be paid in this opening: it stays the current one, also while it is being paid.</summary>
+    private bool RewardDue => CustomParams.ShouldGiveReward && _quests.IsRewardDue;
 
     protected override void BeforeOpenHook()
     {
@@ -184,7 +184,8 @@ public sealed class ExpeditionQuestsWindowController : BaseWindowController<Expe
             chest.Node.Active = true;
         }
 
-        if (due && current >= 0)
+        // A rebuild while the chest is being paid lays the bar out again around the same chest, and pays nothing more.
+        if (due && current >= 0 && !_rewardStarted)
         {
             _rewardStarted = true;
             GetReward(current).Forget();
@@ -274,13 +275,10 @@ public sealed class ExpeditionQuestsWindowController : BaseWindowController<Expe
             [] when mission.@event == "resource_destroyed" => _findUnits.FindNearestResourceToPersonage(PersonageName.zava, null, tutorial),
             _ => null,
         };
+        // With nowhere to lead, the window stays, and so does its hold on tutorials and dialogues; a lead closes it as it sets off.
         if (command is null)
-        {
-            SetCanStartTutorial(true);
             return;
-        }
 
-        FireClose();
         signalBus.Fire(new RegisterCommandSignal(new CommandPack().Add(command).Add(new InvokeActionCommand(() => SetCanStartTutorial(true))), 0));
     }
 

@@ -89,6 +89,78 @@ public sealed class ExpeditionTrailTests
         game.RunUntil(() => goods.GetBehaviourByInterface<DrawPathBehaviour>() is null, 20, what: "the trail to fade");
     }
 
+    [Fact]
+    public void Help_with_nowhere_to_lead_keeps_the_window_and_its_hold_on_tutorials_and_a_lead_lets_them_go_once_it_has_set_off()
+    {
+        var setup = ExpeditionEventTests.Setup();
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(16), setup with
+        {
+            // The first bush errand counts buildings here, which no lead can show on the map.
+            EditData = data =>
+            {
+                setup.EditData!(data);
+                var mission = data["quests"]!["5001"]!["missions"]![0]!;
+                (mission["event"], mission["target"]) = ("unit_built", new JsonArray());
+            },
+        });
+        Begin(game);
+        game.TravelTo("Expedition01map");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the map's start");
+        game.PlayTutorial();
+        Settle(game);
+        bool? canStart = null;
+        game.Get<SignalBus>().Subscribe<CanStartTutorialSignal>(signal => canStart = signal.CanStart);
+
+        const string Window = ExpeditionQuestsWindowController.PrefabName;
+        game.Tap("ExpeditionErrandsButton");
+        game.WaitForWindow(Window);
+        game.Tap($"{Window}/MainTab");
+        game.Run(1);
+        var cards = game.Window<ExpeditionQuestsWindowController>().MainContent.GetAllInChildren<ExpeditionMissionCard>();
+        game.Tap(cards.Single(card => card.CurrentId == 50011).HelpButton!);
+        game.Run(1);
+        Assert.Contains(Window, game.OpenWindows);
+        Assert.False(canStart);
+
+        // The stones' errand leads to a stone: the window goes as the camera sets off, and tutorials may start once it is there.
+        game.Tap(cards.Single(card => card.CurrentId == 50012).HelpButton!);
+        game.RunUntil(() => !game.OpenWindows.Contains(Window), what: "the lead to close the window");
+        game.Run(1);
+        Assert.True(canStart);
+    }
+
+    [Fact]
+    public void A_milestone_chest_rebuilt_while_it_is_paid_stays_the_one_that_plays_and_is_paid_once()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(16), ExpeditionEventTests.Setup());
+        Begin(game);
+        game.TravelTo("Expedition01map");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the map's start");
+        game.PlayTutorial();
+        Settle(game);
+        var coins = game.Stock.Count(CurrencyName.Soft);
+        game.Get<ExpeditionQuestManager>().CheatCompleteExpeditionQuest(QuestType.ExpeditionMain, ["expedition01map"], 5001);
+        game.WaitForWindow(ExpeditionQuestsWindowController.PrefabName);
+        var window = game.Window<ExpeditionQuestsWindowController>();
+
+        // A unit removed from the map rebuilds the bar before the chest has begun to play.
+        game.Fire(new OnUnitDeleted("exp_bush"));
+        var chests = window.ChestsBar.GetAllInChildren<ExpeditionProgressRewardController>();
+        Assert.Equal([false, false, false], chests.Select(chest => chest.Reached));
+        Assert.Equal([true, false, false], chests.Select(chest => chest.ReadyEffect.Active));
+        game.RunUntil(() => chests.Any(chest => chest.Node.LocalScale != Vector2.One), what: "the chest to play");
+        Assert.NotEqual(Vector2.One, chests[0].Node.LocalScale);
+        Assert.Equal(Vector2.One, chests[1].Node.LocalScale);
+
+        game.WaitForWindow("RewardChestWindow");
+        game.Tap("RewardChestWindow/CollectButton");
+        game.WaitForRewards();
+        Assert.Equal([2], game.Get<LocationsPrivateModel>().Locations["expedition01map"].paidMilestones);
+        Assert.True(game.Stock.Count(CurrencyName.Soft) >= coins + 100);
+        Settle(game);
+        Assert.DoesNotContain("RewardChestWindow", game.OpenWindows);
+    }
+
     // Sends the explorers to whatever the trail's open main missions ask for, until none is left, taking the chests and hearing what
     // is said along the way.
     private static void PlayTrail(GameDriver game, ExpeditionQuestManager quests)
