@@ -1,10 +1,10 @@
 namespace Caldrom.Quenhal.Server.Accounts;
 
-internal sealed class AccountEndpoints(Users users, Sessions sessions, IEnumerable<IAccountObserver> observers, ServerOptions options)
+internal sealed class AccountEndpoints(Users users, Sessions sessions, IEnumerable<IAccountObserver> observers, Throttles throttles, ServerOptions options)
     : IEndpoints
 {
-    private readonly Throttle _registrations = new(options.Limits.Registrations.Burst, options.Limits.Registrations.PerSecond);
-    private readonly Throttle _failedLogins = new(options.Limits.FailedLogins.Burst, options.Limits.FailedLogins.PerSecond);
+    private readonly Throttle _registrations = throttles.For("registrations", options.Limits.Registrations);
+    private readonly Throttle _failedLogins = throttles.For("failed logins", options.Limits.FailedLogins);
 
     public void Map(Router router)
     {

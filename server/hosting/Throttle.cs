@@ -5,8 +5,15 @@ namespace Caldrom.Quenhal.Server.Hosting;
 /// keys that have stood still long enough to be full again, so a flood of keys cannot fill it either.
 /// </summary>
 /// <param name="clock">The wall clock unless a test gives its own.</param>
+/// <remarks>Made by <see cref="Throttles"/>, the turns are counted in a store that every process of the server shares.</remarks>
 public sealed class Throttle(int burst, double perSecond, TimeProvider? clock = null)
 {
+    internal Throttle(int burst, double perSecond, ISharedCounters shared, string name)
+        : this(burst, perSecond) => (_shared, _name) = (shared, name);
+
+    private readonly ISharedCounters? _shared;
+    private readonly string _name = "";
+
     private const int MaxKeys = 100_000;
 
     private readonly TimeProvider _clock = clock ?? TimeProvider.System;
@@ -17,6 +24,9 @@ public sealed class Throttle(int burst, double perSecond, TimeProvider? clock = 
     /// <summary>Whether the key has a turn left, without taking it.</summary>
     public bool HasTurn(string key)
     {
+        if (_shared is not null)
+            return _shared.TryTake($"{_name}:{key}", burst, perSecond, take: false);
+
         var now = _clock.GetTimestamp();
         lock (_gate)
             return !_buckets.TryGetValue(key, out var bucket) || Refilled(bucket, now) >= 1;
@@ -25,6 +35,9 @@ public sealed class Throttle(int burst, double perSecond, TimeProvider? clock = 
     /// <summary>Takes one turn for the key, if it has one left.</summary>
     public bool TryTake(string key)
     {
+        if (_shared is not null)
+            return _shared.TryTake($"{_name}:{key}", burst, perSecond, take: true);
+
         var now = _clock.GetTimestamp();
         lock (_gate)
         {

@@ -108,6 +108,12 @@ public sealed class LocalConnections : IPushBus, IService
     /// <summary>Told, outside the lock, of a player whose first connection was filed or whose last one closed.</summary>
     internal Action<int>? PlayerChanged { get; set; }
 
+    /// <summary>Told, outside the lock, of each connection filed under its player, with the most that a player may have.</summary>
+    internal Action<SocketConnection, int>? Verified { get; set; }
+
+    /// <summary>Told, outside the lock, of each connection of a player that closed.</summary>
+    internal Action<SocketConnection>? Closed { get; set; }
+
     /// <summary>Told, outside the lock, of a group that a player joined or left here.</summary>
     internal Action<string>? GroupChanged { get; set; }
 
@@ -187,6 +193,7 @@ public sealed class LocalConnections : IPushBus, IService
     /// <param name="maxPerPlayer">A connection beyond this closes the player's oldest.</param>
     internal void Verify(SocketConnection connection, int userId, int maxPerPlayer)
     {
+        bool isFirst;
         lock (_gate)
         {
             if (!_all.Contains(connection))
@@ -200,33 +207,47 @@ public sealed class LocalConnections : IPushBus, IService
             if (player.Connections.Count > maxPerPlayer)
                 player.Connections[0].Close();
 
-            if (player.Connections.Count > 1)
-                return;
+            isFirst = player.Connections.Count == 1;
         }
 
-        PlayerChanged?.Invoke(userId);
+        Verified?.Invoke(connection, maxPerPlayer);
+        if (isFirst)
+            PlayerChanged?.Invoke(userId);
+    }
+
+    /// <summary>Closes one of the player's connections here, as one beyond their most.</summary>
+    internal void Close(int userId, string connectionId)
+    {
+        lock (_gate)
+        {
+            if (_players.TryGetValue(userId, out var player))
+                player.Connections.Find(connection => connection.Id == connectionId)?.Close();
+        }
     }
 
     internal void Close(SocketConnection connection)
     {
-        Player? gone;
-        int userId;
+        Player? gone = null;
         lock (_gate)
         {
             _all.Remove(connection);
-            if (connection.UserId is not { } id || !_players.TryGetValue(id, out var player) || !player.Connections.Remove(connection))
+            if (connection.UserId is not { } userId || !_players.TryGetValue(userId, out var player) || !player.Connections.Remove(connection))
                 return;
 
-            if (player.Connections.Count > 0)
-                return;
-
-            (gone, userId) = (player, id);
-            _players.Remove(userId);
-            foreach (var group in player.Groups)
-                LeaveGroup(group, userId);
+            if (player.Connections.Count == 0)
+            {
+                gone = player;
+                _players.Remove(userId);
+                foreach (var group in player.Groups)
+                    LeaveGroup(group, userId);
+            }
         }
 
-        PlayerChanged?.Invoke(userId);
+        Closed?.Invoke(connection);
+        if (gone is null)
+            return;
+
+        PlayerChanged?.Invoke(connection.UserId.Value);
         foreach (var group in gone.Groups)
             GroupChanged?.Invoke(group);
     }

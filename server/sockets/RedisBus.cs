@@ -14,9 +14,54 @@ namespace Caldrom.Quenhal.Server.Sockets;
 /// them again there. Redis keeps nothing: what a player must not miss waits in the database, and a push sent while a process
 /// cannot hear it is lost as it would be to a player offline.
 /// </remarks>
-public sealed class RedisBus : IPushBus, IDisposable
+/// <para>
+/// The bus also keeps what the processes count together: the turns of the limits of <see cref="Throttles"/>, and each player's
+/// connections, so that one beyond a player's most closes their oldest on whichever process it is. Each process keeps a key alive
+/// while it runs, and the connections of one whose key has run out no longer count.
+/// </para>
+public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
 {
     private const char Separator = '\n';
+
+    // How long a process's key outlives its last renewal, and how often it is renewed.
+    private static readonly TimeSpan AliveFor = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan RenewEvery = TimeSpan.FromSeconds(10);
+
+    // A bucket of turns: refilled by the time since it was last touched, on Redis's own clock, which every process shares.
+    private const string TakeScript = """
+        local burst, rate, take = tonumber(ARGV[1]), tonumber(ARGV[2]), ARGV[3] == '1'
+        local time = redis.call('TIME')
+        local now = tonumber(time[1]) + tonumber(time[2]) / 1000000
+        local bucket = redis.call('HMGET', KEYS[1], 't', 'at')
+        local tokens = tonumber(bucket[1]) or burst
+        local at = tonumber(bucket[2]) or now
+        tokens = math.min(burst, tokens + math.max(0, now - at) * rate)
+        if tokens < 1 then return 0 end
+        if take then
+            redis.call('HSET', KEYS[1], 't', tostring(tokens - 1), 'at', tostring(now))
+            redis.call('PEXPIRE', KEYS[1], math.ceil(burst / rate * 1000) + 1000)
+        end
+        return 1
+        """;
+
+    // Files a connection under its player and hands back those beyond the player's most, oldest first, forgetting those of
+    // processes that are gone.
+    private const string VerifyScript = """
+        local time = redis.call('TIME')
+        redis.call('ZADD', KEYS[1], tonumber(time[1]) * 1000000 + tonumber(time[2]), ARGV[1])
+        local live = {}
+        for _, member in ipairs(redis.call('ZRANGE', KEYS[1], 0, -1)) do
+            local origin = string.match(member, '^[^:]+')
+            if redis.call('EXISTS', ARGV[3] .. origin) == 1 then table.insert(live, member) else redis.call('ZREM', KEYS[1], member) end
+        end
+        local over = {}
+        for i = 1, #live - tonumber(ARGV[2]) do
+            table.insert(over, live[i])
+            redis.call('ZREM', KEYS[1], live[i])
+        end
+        redis.call('PEXPIRE', KEYS[1], 86400000)
+        return over
+        """;
 
     private readonly LocalConnections _local;
     private readonly ConnectionMultiplexer _redis;
@@ -28,6 +73,8 @@ public sealed class RedisBus : IPushBus, IDisposable
     private readonly Dictionary<string, ChannelMessageQueue> _listening = [];
     private readonly Channel<string> _changed = Channel.CreateUnbounded<string>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task _reconciling;
+    private readonly IDatabase _store;
+    private readonly Timer _alive;
 
     private RedisBus(LocalConnections local, ConnectionMultiplexer redis, string prefix, string where, Action<string> reportError)
     {
@@ -39,6 +86,11 @@ public sealed class RedisBus : IPushBus, IDisposable
         Where = where;
         local.PlayerChanged = userId => _changed.Writer.TryWrite(UserChannel(userId));
         local.GroupChanged = group => _changed.Writer.TryWrite(GroupChannel(group));
+        local.Verified = (connection, most) => _ = CountAsync(connection, most);
+        local.Closed = connection => Forget(connection);
+        _store = redis.GetDatabase();
+        _store.StringSet(AliveKey(_origin), 1, AliveFor);
+        _alive = new Timer(_ => KeepAlive(), null, RenewEvery, RenewEvery);
         _reconciling = Task.Run(ReconcileAllAsync);
     }
 
@@ -131,6 +183,23 @@ public sealed class RedisBus : IPushBus, IDisposable
         ToPlayer(userId, Kind.Wake, readySessionId?.ToString(CultureInfo.InvariantCulture) ?? "");
     }
 
+    public bool TryTake(string key, int burst, double perSecond, bool take)
+    {
+        RequireConnected();
+        try
+        {
+            var result = _store.ScriptEvaluate(
+                TakeScript,
+                [new RedisKey($"{_prefix}turns:{key}")],
+                [burst, perSecond.ToString(CultureInfo.InvariantCulture), take ? 1 : 0]);
+            return (int)result == 1;
+        }
+        catch (Exception error) when (error is RedisException or TimeoutException)
+        {
+            throw new RefusedException(StatusCodes.Status503ServiceUnavailable, $"The bus at {Where} cannot be reached; try again shortly.", error);
+        }
+    }
+
     public Action<int, long?>? Woken
     {
         get => _local.Woken;
@@ -139,10 +208,77 @@ public sealed class RedisBus : IPushBus, IDisposable
 
     public void Dispose()
     {
+        _alive.Dispose();
         _changed.Writer.TryComplete();
         _reconciling.Wait(TimeSpan.FromSeconds(2));
+        try
+        {
+            _store.KeyDelete(AliveKey(_origin));
+        }
+        catch (Exception error) when (error is RedisException or TimeoutException)
+        {
+            // The key runs out by itself.
+        }
+
         _redis.Dispose();
     }
+
+    private void KeepAlive()
+    {
+        try
+        {
+            _store.StringSet(AliveKey(_origin), 1, AliveFor, flags: CommandFlags.FireAndForget);
+        }
+        catch (Exception error) when (error is RedisException or TimeoutException)
+        {
+            // Renewed at the next beat once the bus is back.
+        }
+    }
+
+    private async Task CountAsync(SocketConnection connection, int most)
+    {
+        if (connection.UserId is not { } userId)
+            return;
+
+        try
+        {
+            var over = (RedisValue[]?)await _store.ScriptEvaluateAsync(
+                VerifyScript,
+                [new RedisKey(SocketsKey(userId))],
+                [$"{_origin}:{connection.Id}", most, _prefix + "alive:"]);
+            foreach (var member in over ?? [])
+            {
+                var (origin, id) = ((string)member!).Split(':', 2) is [var first, var second] ? (first, second) : ("", "");
+                if (origin == _origin)
+                    _local.Close(userId, id);
+                else
+                    ToPlayer(userId, Kind.Close, id);
+            }
+        }
+        catch (Exception error) when (error is RedisException or TimeoutException)
+        {
+            // Counted only here while the bus is away.
+        }
+    }
+
+    private void Forget(SocketConnection connection)
+    {
+        if (connection.UserId is not { } userId)
+            return;
+
+        try
+        {
+            _store.SortedSetRemove(SocketsKey(userId), $"{_origin}:{connection.Id}", CommandFlags.FireAndForget);
+        }
+        catch (Exception error) when (error is RedisException or TimeoutException)
+        {
+            // Left for the next count to forget with its process, or to run out.
+        }
+    }
+
+    private string AliveKey(string origin) => $"{_prefix}alive:{origin}";
+
+    private string SocketsKey(int userId) => $"{_prefix}sockets:{userId.ToString(CultureInfo.InvariantCulture)}";
 
     private void ToPlayer(int userId, Kind kind, params string[] fields) => Publish(UserChannel(userId), kind, fields);
 
@@ -197,6 +333,9 @@ public sealed class RedisBus : IPushBus, IDisposable
                     break;
                 case (Kind.Disconnect, 2):
                     _local.Disconnect(userId);
+                    break;
+                case (Kind.Close, 3):
+                    _local.Close(userId, fields[2]);
                     break;
                 case (Kind.Wake, 3):
                     _local.Wake(userId, fields[2].Length > 0 ? long.Parse(fields[2], CultureInfo.InvariantCulture) : null);
@@ -303,5 +442,6 @@ public sealed class RedisBus : IPushBus, IDisposable
         Leave = 'l',
         Disconnect = 'd',
         Wake = 'w',
+        Close = 'c',
     }
 }

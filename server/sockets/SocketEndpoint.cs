@@ -16,6 +16,7 @@ internal sealed class SocketEndpoint(
     SocketCommands commands,
     Sessions sessions,
     CommitQueue commits,
+    Throttles throttles,
     IEnumerable<ISocketObserver> observers,
     ServerOptions options) : IEndpoints
 {
@@ -30,7 +31,7 @@ internal sealed class SocketEndpoint(
     private const string BearerScheme = "Bearer ";
 
     private readonly ServerLimits _limits = options.Limits;
-    private readonly Throttle _opens = new(options.Limits.SocketOpens.Burst, options.Limits.SocketOpens.PerSecond);
+    private readonly Throttle _opens = throttles.For("socket opens", options.Limits.SocketOpens);
     private readonly Lock _gate = new();
     private readonly Dictionary<string, int> _unverifiedByAddress = [];
     private readonly LinkedList<State> _unverified = [];

@@ -83,6 +83,33 @@ public sealed class ClusterTests
         await third.DisposeAsync();
     }
 
+    // Each process alone would let through its own share of turns and of a player's sockets.
+    [ClusterFact]
+    public async Task Limits_hold_over_all_processes_together()
+    {
+        static ServerOptions Tight(ServerOptions options) =>
+            options with { Limits = options.Limits with { Registrations = (3, 0.001), MaxSocketsPerPlayer = 2 } };
+        await using var first = await TestServer.StartAsync(Tight);
+        await using var second = await TestServer.StartBesideAsync(first, Tight);
+
+        var player = await RawClient.JoinAsync(second);
+        var answers = new List<int>();
+        foreach (var server in new[] { first, second, first, second, first })
+            answers.Add(await new RawClient(server).StatusAsync("POST", "user/register", "{}"));
+
+        Assert.Equal([200, 200, 429, 429, 429], answers);
+
+        player.Server = first;
+        var (oldest, _) = await player.ConnectAsync();
+        player.Server = second;
+        var (middle, _) = await player.ConnectAsync();
+        player.Server = first;
+        var (newest, _) = await player.ConnectAsync();
+        Assert.Equal("41", await oldest.ReadAsync());
+        Assert.Contains("\"Error\":404", await middle.AskAsync("""42["None",{"ReqId":1,"Data":null}]"""));
+        Assert.Contains("\"Error\":404", await newest.AskAsync("""42["None",{"ReqId":1,"Data":null}]"""));
+    }
+
     // The gift command runs on the first process; the taker's socket is on the second, and its pull goes to the first.
     [ClusterFact]
     public async Task What_must_not_be_missed_waits_for_the_pull_on_any_process_and_reaches_the_socket_on_another_once()
