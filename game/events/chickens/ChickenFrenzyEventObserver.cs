@@ -27,8 +27,6 @@ public sealed class ChickenFrenzyEventObserver
 
     protected override string PrefabWindowKey => WindowKey;
 
-    protected override string? CharacterName => "farmer";
-
     public ChickenFrenzyEventPublicScheme? GetConcreteEventPublicScheme(int eventId) => Definition(eventId);
 
     public override async Task Initialize()

@@ -23,7 +23,7 @@ public sealed class DecorRatingEventObserver
 
     public override string ObserverType => EventTypesConstants.Decor;
 
-    public override string? UnitId => null;
+    public override string? UnitId => "";
 
     /// <summary>The prefix of the event window's last opening, which its closing at the end names.</summary>
     public string? EventPrefabName { get; private set; }

@@ -223,7 +223,6 @@ internal sealed class GoldRushAnnounceWindowLayout : WindowLayout
                 bigSpriteKey = GoldenRushEventObserver.BigSpriteKey(GoldRushLooks.BoomTown),
                 iconPoints = definition.Currency,
                 startDate = game.Resolve<TimeManager>().CurrentDateTime.AddDays(3),
-                characterName = "miner",
             }),
         ]
         : [];

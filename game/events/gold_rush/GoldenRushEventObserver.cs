@@ -24,8 +24,6 @@ public sealed class GoldenRushEventObserver
 
     protected override string PrefabWindowKey => WindowKey;
 
-    protected override string? CharacterName => "miner";
-
     public static string GetMainWindowPrefabName(int eventId) =>
         string.Format(CultureInfo.InvariantCulture, "{0}/Main{1}Window{2}", WindowKey, WindowKey, eventId);
 

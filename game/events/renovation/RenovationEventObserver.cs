@@ -33,7 +33,7 @@ public sealed class RenovationEventObserver
 
     public ProgressHandler? Handler => EventHandler as ProgressHandler;
 
-    protected override string PrefabWindowKey => BaseEventChallengeAnnonsWindowController.PrefabName;
+    protected override string PrefabWindowKey => "RenovationWindow";
 
     protected override string? CharacterName => "accountant";
 
@@ -316,7 +316,8 @@ public sealed class RenovationEventObserver
 
     protected override IEventProgressHandler InstantiateEventHandler() => CreateHandler<ProgressHandler, RenovationEventObserver>(this);
 
-    protected override string GetPreviewWindowPrefabName(string keyWindow, int eventId) => keyWindow + PrefabWindowKey;
+    // The restoration is announced in the challenge's window, whose one layout serves every event of either kind.
+    protected override string GetPreviewWindowPrefabName(string keyWindow, int eventId) => keyWindow + BaseEventChallengeAnnonsWindowController.PrefabName;
 
     protected override string GetBigSpriteKeyFormat(int eventId) => BigSpriteKey(eventId);
 

@@ -70,8 +70,6 @@ public sealed class ExpeditionEventObserver : BaseGameEventObserver<ExpeditionEv
 
     protected override string PrefabWindowKey => WindowKey;
 
-    protected override string? CharacterName => "explorer";
-
     private ILocationStateManager Location => Container.Resolve<ILocationStateManager>();
 
     private TutorialManager Tutorials => Container.Resolve<TutorialManager>();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Events;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -222,6 +223,8 @@ public sealed class GoldRushEventTests
     private static void SeeTheStart(GameDriver game, int id)
     {
         game.WaitForWindow(Announce);
+        // The boom's poster shows its prospectors; the window adds no character of its own.
+        Assert.Null(game.Window<EventRatingAnnonsWindowController>().CustomParams.characterName);
         game.Tap($"{Announce}/MoreButton");
         game.Run(1);
         if (game.Tutorials.IsAnyTutorialActive())

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Expedition;
+using Caldrom.Quenhal.Events;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -23,6 +24,7 @@ public sealed class ExpeditionEventTests
             });
         using var game = GameDriver.Start(town, Setup());
         game.WaitForWindow(Announce);
+        Assert.Null(game.Window<EventRatingAnnonsWindowController>().CustomParams.characterName);
 
         // The map's quests are forgotten, the town's are not, and the next trip rebuilds the map.
         Assert.Equal(ExpeditionEventObserver.StartEnergy, game.Stock.Count(CurrencyName.Energy));
