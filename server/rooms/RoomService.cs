@@ -26,6 +26,15 @@ public sealed class RoomService(
     /// <summary>The most points that one push may add.</summary>
     public const int MaxPointsPerPush = 1_000_000;
 
+    /// <summary>
+    /// How many times over a keen player's whole event (the rivals' highest goal) a player may earn. Past it, points come from no
+    /// play that the event's content allows.
+    /// </summary>
+    public const int KeenPlayerHeadroom = 20;
+
+    /// <summary>The play a player has in hand from the event's first moment, before its even pace counts.</summary>
+    public static readonly TimeSpan SittingInHand = TimeSpan.FromDays(1);
+
     private readonly IRoomKind[] _kinds = [.. kinds];
 
     private long Now => time.GetUtcNow().ToUnixTimeSeconds();
@@ -91,6 +100,9 @@ public sealed class RoomService(
     /// is what the game counts as accepted before this push: a push sent again, because its reply was lost or unreadable or the game
     /// restarted before it kept the count, then begins below what the room has already counted, and only the points past that are
     /// added. Without it, every push is added whole.
+    /// A player holds at most what the event lets a player earn in the time it has run (see <c>Allowance</c>). Of a push that
+    /// goes past that, only what fits is counted and the answer is false: the game keeps the rest and sends it again later, when
+    /// only the part past what the room counted is added. A push without <paramref name="pushedBefore"/> is cut to what fits.
     /// </summary>
     public bool AddPoints(int userId, string roomText, string type, int calendarId, int eventId, int points, int? pushedBefore = null)
     {
@@ -108,12 +120,36 @@ public sealed class RoomService(
         var mark = database.Number($"SELECT pushed_mark FROM room_members WHERE room_id = {room.Id} AND user_id = {userId}");
         long? end = pushedBefore is { } before ? (long)before + points : null;
         var added = end is { } reached && mark is { } counted && pushedBefore < counted ? Math.Max(0, reached - counted) : points;
-        var newMark = end is { } next && mark is { } kept ? Math.Max(next, kept) : end;
+        var fits = Math.Min(added, Math.Max(0, Allowance(room) - Points(room.Id, userId)));
+
+        // The points refused are the push's last ones, so the mark stops where the counted ones end.
+        long? accepted = end - (added - fits);
+        var newMark = accepted is { } next && mark is { } kept ? Math.Max(next, kept) : accepted;
         database.Execute($"""
-            UPDATE room_members SET points = min(points + {added}, {int.MaxValue}), pushed_mark = {newMark}
+            UPDATE room_members SET points = min(points + {fits}, {int.MaxValue}), pushed_mark = {newMark}
             WHERE room_id = {room.Id} AND user_id = {userId}
             """);
-        return true;
+        return fits == added || pushedBefore is null;
+    }
+
+    /// <summary>
+    /// The most points a player can hold in the room now: <see cref="KeenPlayerHeadroom"/> times what a keen player makes of the
+    /// whole event, earned at an even pace from the event's start, with <see cref="SittingInHand"/> of it in hand from the first
+    /// moment. An event the content no longer has keeps only the bound of each push.
+    /// </summary>
+    private long Allowance(Room room)
+    {
+        if (_kinds.FirstOrDefault(kind => kind.Family == room.Family && kind.Serves(room.Type))?.Find(room.Type, room.CalendarId, room.EventId)
+            is not { } found)
+            return int.MaxValue;
+
+        var whole = (double)found.RivalHigh * KeenPlayerHeadroom;
+        var length = room.EndsAt - room.StartsAt;
+        if (length <= 0)
+            return (long)Math.Min(whole, int.MaxValue);
+
+        var played = Math.Max(0, Now - room.StartsAt) + SittingInHand.TotalSeconds;
+        return (long)Math.Min(whole * played / length, int.MaxValue);
     }
 
     /// <summary>The player's room for the event, or null when they have none.</summary>

@@ -1,6 +1,9 @@
 using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server.Content;
 using Caldrom.Quenhal.Server.Friends;
+using Caldrom.Quenhal.Server.Rooms;
 using Caldrom.Quenhal.Server.Storage;
+using Caldrom.Quenhal.Server.Tops;
 
 namespace Caldrom.Quenhal.Tests.Server;
 
@@ -290,6 +293,30 @@ public sealed class FriendsTests
         Assert.Equal(30, (int)top["points"]!);
         Assert.Equal([("Bob", 35), ("Ann", 30)], top["top"]!["top"]!.AsArray().Select(row => ((string)row!["PlayerName"]!, (int)row["Points"]!)));
         Assert.Equal(2, top["top"]!["profiles"]!.AsArray().Count);
+    }
+
+    [Fact]
+    public async Task A_leaderboard_holds_no_more_than_the_datas_tops_let_a_player_earn_in_the_time_since_its_cycle_opened()
+    {
+        // The shipped rodeo: a keen player ends its week with 700 stars, and a board lets a player earn that twenty times over.
+        static int Allowed(double daysOpen) => (int)(700.0 * RoomService.KeenPlayerHeadroom * (daysOpen + 1) / 7);
+        var shipped = GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content"));
+        await using var server = await TestServer.StartAsync(options => options with { Content = shipped });
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        async Task<int> Held(SocialPlayer player) => (int)(await player.DoAsync("Tops/GetTop", new { TopId = "weekly", Cycle = 3 }))!["points"]!;
+
+        Assert.True((bool)(await bob.DoAsync("Tops/AddPoints", new { Points = 50, TopId = "weekly", Cycle = 3 }))!);
+        server.Clock.Advance(TimeSpan.FromDays(1));
+        for (var call = 0; call < 25; call++)
+            Assert.False((bool)(await ann.DoAsync("Tops/AddPoints", new { Points = TopsEndpoints.MaxPointsAdded, TopId = "weekly", Cycle = 3 }))!);
+        Assert.Equal(Allowed(1), await Held(ann));
+
+        server.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.False((bool)(await ann.DoAsync("Tops/AddPoints", new { Points = TopsEndpoints.MaxPointsAdded, TopId = "weekly", Cycle = 3 }))!);
+        Assert.Equal(Allowed(2), await Held(ann));
+        Assert.True((bool)(await bob.DoAsync("Tops/AddPoints", new { Points = 50, TopId = "weekly", Cycle = 3 }))!);
+        Assert.Equal(100, await Held(bob));
     }
 
     private static List<int> Ids(JsonObject pulled, string list) => [.. pulled["Friends"]![list]!.AsArray().Select(id => (int)id!)];

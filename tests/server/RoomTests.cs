@@ -69,7 +69,7 @@ public sealed class RoomTests
 
     [Theory]
     [InlineData(0, 6, null)]
-    [InlineData(100_000, 1, "rt_first")]
+    [InlineData(10_000, 1, "rt_first")]
     public async Task A_lone_player_keeps_a_place_among_rivals_who_score_all_event_long(int points, int place, string? reward)
     {
         await using var server = await StartAsync();
@@ -117,7 +117,7 @@ public sealed class RoomTests
         { "a repeat that carries less than was taken", [(0, 30), (10, 5)], 30 },
         { "pushes in turn", [(0, 10), (10, 5), (15, 1)], 16 },
         { "no count: each push is added", [(null, 5), (null, 5), (0, 5), (0, 5)], 15 },
-        { "a count far past the room's adds the push's points alone", [(0, 10), (int.MaxValue, RoomService.MaxPointsPerPush), (0, 10)], 1_000_010 },
+        { "a count far past the room's adds the push's points alone", [(0, 10), (int.MaxValue, 1_000), (0, 10)], 1_010 },
         { "a flood of the same push", [.. Enumerable.Repeat<(int?, int)>((0, 30), 90)], 30 },
     };
 
@@ -139,6 +139,35 @@ public sealed class RoomTests
         var relations = (await ann.InfoAsync(room))["relations"]!.AsArray();
         int PointsOf(int userId) => (int)relations.Single(relation => (int)relation!["UserId"]! == userId)!["Points"]!;
         Assert.Equal((total, 30), (PointsOf(ann.UserId), PointsOf(bob.UserId)));
+    }
+
+    [Fact]
+    public async Task A_room_counts_no_more_than_its_event_lets_a_player_earn_in_the_time_it_has_run_and_the_rest_when_time_allows()
+    {
+        // The event began an hour ago and runs a day; a keen player ends it with 1000 points, and the room lets a player earn that
+        // twenty times over at an even pace, with a day's share in hand from the start.
+        static int Allowed(double hoursRun) => (int)(1000.0 * RoomService.KeenPlayerHeadroom * (hoursRun + 24) / 24);
+        await using var server = await StartAsync();
+        using var ann = await RoomPlayer.JoinAsync(server);
+        using var bob = await RoomPlayer.JoinAsync(server);
+        var room = await ann.AssignAsync();
+        Assert.Equal(room, await bob.AssignAsync());
+        async Task<int> PointsOf(RoomPlayer player) => (int)(await ann.InfoAsync(room))["relations"]!.AsArray()
+            .Single(relation => (int)relation!["UserId"]! == player.UserId)!["Points"]!;
+
+        // A flood of the largest pushes, each beginning where the last one ended, and one without a count.
+        for (var push = 0; push < 25; push++)
+            Assert.False((bool)(await bob.AskAsync("RatingEvent/AddPoints", Push(room, RoomService.MaxPointsPerPush, push * RoomService.MaxPointsPerPush)))!);
+        Assert.True((bool)(await bob.AskAsync("RatingEvent/AddPoints", Push(room, RoomService.MaxPointsPerPush, null)))!);
+        Assert.Equal(Allowed(1), await PointsOf(bob));
+
+        // A player past the pace keeps sending the same push; each time a share more is counted, until it is all in.
+        foreach (var (hoursRun, counted, answer) in new[] { (1, Allowed(1), false), (7, Allowed(7), false), (14, 30_000, true) })
+        {
+            server.Clock.SetUtcNow(Start + TimeSpan.FromHours(hoursRun - 1));
+            Assert.Equal(answer, (bool)(await ann.AskAsync("RatingEvent/AddPoints", Push(room, 30_000, 0)))!);
+            Assert.Equal(counted, await PointsOf(ann));
+        }
     }
 
     [Fact]
