@@ -10,7 +10,11 @@ public class Label : Graphic, ILabel, ILayoutElement
     private readonly TextBlock _block = new();
 
     [NotCloned]
-    private (string Text, TextStyle Style, TextBend? Bend)? _look;
+    private (string Text, TextStyle Style, TextBend? Bend, float Cap)? _look;
+
+    // The size that a <see cref="SameTextSize"/> above holds it to, as found when it was last drawn or asked.
+    [NotCloned]
+    private float _cap = float.PositiveInfinity;
 
     [NotCloned]
     private (Rect Box, Rect Area)? _ink;
@@ -42,9 +46,21 @@ public class Label : Graphic, ILabel, ILayoutElement
     /// <summary>The height that it needs at its present width, without shrinking.</summary>
     public float PreferredHeight => SizeAt(RectTransform.Rect.Width).Y;
 
-    internal TextBlock Block => _block.Showing(Text, Style);
+    /// <summary>What its lines cover on the screen, as they are drawn in its rectangle; empty without text.</summary>
+    public Rect ScreenArea => Text.Length == 0 ? default : Held.AreaIn(RectTransform.Rect).Transform(Node.LocalToWorld);
 
-    private TextLayout Lines => Block.LayoutIn(RectTransform.Rect);
+    /// <summary>How opaque it is drawn, with the fades of the groups above.</summary>
+    public float ShownAlpha => Color.A * CanvasGroup.AlphaAt(Node);
+
+    internal TextBlock Block => _block.Showing(Text, Style).Capped(_cap);
+
+    /// <summary>The size that it would shrink to on its own, before any group holds it smaller.</summary>
+    internal float FittedSize => Block.FittedSizeIn(RectTransform.Rect);
+
+    private TextLayout Lines => Held.LayoutIn(RectTransform.Rect);
+
+    // The block at the size that a group above holds it to now: a picture of the screen draws without asking for changes first.
+    private TextBlock Held => _block.Showing(Text, Style).Capped(_cap = SameTextSize.CapFor(this));
 
     /// <summary>The size that the text would take if it were wrapped at a width.</summary>
     public Vector2 SizeAt(float width)
@@ -64,15 +80,17 @@ public class Label : Graphic, ILabel, ILayoutElement
     }
 
     protected internal override void Draw(in GraphicContext context) =>
-        Block.Draw(context.Canvas, context.Rect, context.Color, Bend, SpriteStyle.Plain);
+        Held.Draw(context.Canvas, context.Rect, context.Color, Bend, SpriteStyle.Plain);
 
     protected internal override bool Restamp()
     {
-        var look = (Text, Style, Bend);
-        if (_look is { } before && ReferenceEquals(before.Text, Text) && ReferenceEquals(before.Style, Style) && before.Bend == Bend)
+        _cap = SameTextSize.CapFor(this);
+        var look = (Text, Style, Bend, _cap);
+        if (_look is { } before && ReferenceEquals(before.Text, Text) && ReferenceEquals(before.Style, Style) && before.Bend == Bend
+            && before.Cap == _cap)
             return false;
 
-        var changed = _look is not { } last || last.Text != Text || last.Style != Style || last.Bend != Bend;
+        var changed = _look is not { } last || last.Text != Text || last.Style != Style || last.Bend != Bend || last.Cap != _cap;
         (_look, _ink) = (look, null);
         return changed;
     }
@@ -80,7 +98,7 @@ public class Label : Graphic, ILabel, ILayoutElement
     protected internal override Rect Reach(Rect rect)
     {
         if (_ink is not { } ink || ink.Box != rect)
-            _ink = ink = (rect, Block.InkIn(rect, Bend));
+            _ink = ink = (rect, Held.InkIn(rect, Bend));
 
         return ink.Area;
     }

@@ -14,6 +14,8 @@ internal sealed class TextBlock
     private TextStyle _style = TextStyle.Default;
     private ShapedText? _shaped;
     private TextLayout? _layout;
+    private TextLayout? _fitted;
+    private float _cap = float.PositiveInfinity;
 
     // A measurement keeps only its answer: the lines it broke are not the ones drawn in the box.
     private (float Width, Vector2 Size) _unbounded = NotMeasured;
@@ -32,11 +34,24 @@ internal sealed class TextBlock
         if (text != _text || style != _style)
         {
             (_text, _style) = (text, style);
-            (_shaped, _layout, _unbounded, _atWidth) = (null, null, NotMeasured, NotMeasured);
+            (_shaped, _layout, _fitted, _unbounded, _atWidth) = (null, null, null, NotMeasured, NotMeasured);
         }
 
         return this;
     }
+
+    /// <summary>Holds the text to at most <paramref name="size"/>, though never below the style's least size.</summary>
+    public TextBlock Capped(float size)
+    {
+        size = MathF.Max(size, _style.MinSize);
+        if (size != _cap)
+            (_cap, _layout) = (size, null);
+
+        return this;
+    }
+
+    /// <summary>The size that the text shrinks to in the box by itself, whatever it is held to.</summary>
+    public float FittedSizeIn(Rect box) => FittedIn(box).FontSize;
 
     /// <summary>The size at the full font size, wrapped at <paramref name="width"/>.</summary>
     public Vector2 Measure(float width)
@@ -51,7 +66,17 @@ internal sealed class TextBlock
         return measured.Size;
     }
 
-    public TextLayout LayoutIn(Rect box) => _layout?.Box == box.Size ? _layout : _layout = new TextLayout(Shaped, _style, box.Size);
+    public TextLayout LayoutIn(Rect box)
+    {
+        if (_layout?.Box == box.Size)
+            return _layout;
+
+        return _layout = _cap < _style.Size ? new TextLayout(Shaped, ShownStyle, box.Size) : FittedIn(box);
+    }
+
+    private TextStyle ShownStyle => _cap < _style.Size ? _style with { Size = _cap } : _style;
+
+    private TextLayout FittedIn(Rect box) => _fitted?.Box == box.Size ? _fitted : _fitted = new TextLayout(Shaped, _style, box.Size);
 
     /// <summary><paramref name="color"/> is for letters without a colour tag; its alpha, like the style, applies to everything.</summary>
     public void Draw(SKCanvas canvas, Rect box, Color color, TextBend? bend, in SpriteStyle style)
@@ -63,7 +88,7 @@ internal sealed class TextBlock
         if (_image is null || _painted != wanted)
         {
             _image?.Release();
-            (_painted, _key) = (wanted, new TextImageKey(_text, _style, box.Size, bend, wanted.Color));
+            (_painted, _key) = (wanted, new TextImageKey(_text, ShownStyle, box.Size, bend, wanted.Color));
             _image = TextImageShelf.Current.Take(_key) ?? new TextImage(new TextPainter(wanted.Layout, _style.Effect, bend, wanted.Color));
         }
 

@@ -99,7 +99,7 @@ internal sealed class RenovationHelpWindowLayout : BaseHelpWindowLayout
         }
 
         window.ElementsContainer = kit.Row("Steps", [.. window.ArrowsFirstPage, .. window.ArrowsSecondPage]).Gap(Theme.SmallGap);
-        return kit.Column(window.ElementsContainer, kit.Buttons(
+        return kit.Column(FittedTogether(window.ElementsContainer), kit.Buttons(
             kit.RoundButton("PreviousButton", "arrow_left", ButtonLook.Amber, out window.PreviousButton),
             kit.DismissButton("OkButton", "shop:got_it", ButtonLook.Confirm, window),
             kit.RoundButton("NextButton", "arrow_right", ButtonLook.Amber, out window.NextButton)));

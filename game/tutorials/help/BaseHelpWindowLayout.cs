@@ -11,6 +11,9 @@ internal abstract class BaseHelpWindowLayout : WindowLayout
         kit.Window<T>(null, WindowSize.Fit(width), (window, frame) =>
         {
             window.Title = frame.WithRibbon(Accent.Blue).Title;
-            return kit.Column(content(window), kit.Buttons(kit.DismissButton("OkButton", "shop:got_it", ButtonLook.Confirm, window)));
+            return kit.Column(FittedTogether(content(window)), kit.Buttons(kit.DismissButton("OkButton", "shop:got_it", ButtonLook.Confirm, window)));
         });
+
+    /// <summary>The tips' headings, and their words, shrink together, so that no tip's reads smaller than its neighbour's.</summary>
+    protected static Node FittedTogether(Node tips) => tips.Having(new SameTextSize { Names = [HelpElements.Heading, HelpElements.Explanation] });
 }

@@ -17,6 +17,9 @@ public sealed class HelpElements : IAssetSource
         (Pass, TrailPassHelpWindowController.PrefabName, 4),
     ];
 
+    /// <summary>The names of a tip's heading and words.</summary>
+    public const string Heading = "Heading", Explanation = "Explanation";
+
     public static Vector2 TileSize => new(596, 226);
 
     /// <summary>The window that the topic's tips are shaped for; null when they are of mixed shapes, or too many for it.</summary>
@@ -52,14 +55,12 @@ public sealed class HelpElements : IAssetSource
 
     private static Node Words(Kit kit, BaseHelpWindowElement element, TextLook look)
     {
-        // A heading too long for an upright card takes a second line rather than shrinking below the others' size.
+        // A heading too long for its card takes a second line rather than shrinking below the others' size.
         var headingLook = TextLook.Strong.Sized(look.Style.Size + 5);
-        if (look.Style.Align == TextAlign.Left)
-            headingLook = headingLook.OneLine;
 
         var words = kit.Column("Words",
-            kit.Text("Heading", null, out var heading, look.Style.Align == TextAlign.Left ? headingLook.Left : headingLook),
-            kit.Text("Explanation", null, out var explanation, look));
+            kit.Text(Heading, null, out var heading, look.Style.Align == TextAlign.Left ? headingLook.Left : headingLook),
+            kit.Text(Explanation, null, out var explanation, look));
         (element.Text, element.Text2) = (heading, explanation);
         return words.Gap(4).Aligned(Alignment.UpperCenter);
     }

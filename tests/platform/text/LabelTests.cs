@@ -100,6 +100,27 @@ public sealed class LabelTests
     }
 
     [Fact]
+    public void Sibling_texts_of_one_name_shrink_together_to_the_size_at_which_each_fits_and_others_keep_theirs()
+    {
+        using var app = new TestApp();
+        var tips = Canvas.Create().Node.Having(new SameTextSize { Names = ["Heading"] });
+        var style = Plain with { MinSize = 10, Wrap = false };
+        var (shortOne, longOne) = (Heading("Farm"), Heading("The blacksmith's forge"));
+        var body = new Node("Body", tips).Sized(200, 40).Add(new Label { Text = "Farm", Style = style });
+        app.Step();
+
+        Assert.True(longOne.ShownSize < Plain.Size - 5);
+        Assert.Equal(longOne.ShownSize, shortOne.ShownSize, 0.01f);
+        Assert.Equal(Plain.Size, body.ShownSize);
+
+        longOne.Text = "Forge";
+        app.Step();
+        Assert.Equal((Plain.Size, Plain.Size), (shortOne.ShownSize, longOne.ShownSize));
+
+        Label Heading(string text) => new Node("Heading", new Node("Tip", tips)).Sized(200, 40).Add(new Label { Text = text, Style = style });
+    }
+
+    [Fact]
     public void A_text_shown_again_after_its_label_is_gone_is_not_painted_again()
     {
         using var app = new TestApp();
