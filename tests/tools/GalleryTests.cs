@@ -35,7 +35,38 @@ public sealed class GalleryTests
         Assert.Equal(["The game has no language 'xx'."], Gallery.Show(options, new Vector2Int(1600, 900), null, "xx"));
     }
 
-    private sealed class Sloppy(bool hasSample) : WindowLayout
+    [Fact]
+    public void The_layout_check_names_texts_over_one_another_or_shrunk_past_reading_but_not_those_under_a_cover()
+    {
+        var faults = Gallery.Lay([new Crowded()], new Vector2Int(1600, 900), ["en", "de"]);
+
+        Assert.Equal(2, faults.Count(fault => fault.Contains("/Over lies over that of ")));
+        Assert.Equal(2, faults.Count(fault => fault.Contains("Tiny shrinks to 16")));
+        Assert.DoesNotContain(faults, fault => fault.Contains("Hidden"));
+        Assert.Equal(["The game has no language 'xx'."], Gallery.Lay([new Crowded()], new Vector2Int(1600, 900), ["en", "xx"]));
+    }
+
+    // Two texts on one spot, a third under a card that covers it, and a text shrunk to fit.
+    private sealed class Crowded : Sloppy
+    {
+        public Crowded() : base(hasSample: true)
+        {
+        }
+
+        public override Node Build(Kit kit)
+        {
+            var style = TextLook.Body.Style;
+            return new Node().Stretched().Having(new LeakyController()).With(
+                new Node("Under").Sized(400, 60).Having(new Label { Text = "Market order", Style = style }),
+                new Node("Hidden").Sized(400, 60).At(0, 200).Having(new Label { Text = "Behind the card", Style = style }),
+                new Node("Card").Sized(500, 100).At(0, 200).Having(new Image { Sprite = Skins.Panel(PanelLook.Card) }),
+                new Node("OnCard").Sized(400, 60).At(0, 200).Having(new Label { Text = "On the card", Style = style }),
+                new Node("Over").Sized(400, 60).Having(new Label { Text = "Market order", Style = style }),
+                new Node("Tiny").Sized(60, 40).At(0, -200).Having(new Label { Text = "A long sentence", Style = style with { MinSize = 16 } }));
+        }
+    }
+
+    private class Sloppy(bool hasSample) : WindowLayout
     {
         public override string Name => "SloppyWindow";
 

@@ -11,6 +11,7 @@ public static class Gallery
     public const string Longer = "long";
 
     private const int GamesAtOnce = 4;
+    private const int WindowsPerGame = 30;
 
     /// <summary>The size below which a text that was meant larger no longer reads at a glance.</summary>
     public const float ReadableSize = 19;
@@ -28,6 +29,29 @@ public static class Gallery
         [
             .. layouts.AsParallel().WithDegreeOfParallelism(GamesAtOnce)
                 .SelectMany(layout => WindowTour.Run(layout, size, folder, language, readable)).Order(),
+        ];
+    }
+
+    /// <summary>
+    /// What is wrong with the words of the windows in each language: a text that spills, is cut, shrinks below
+    /// <see cref="ReadableSize"/> or lies over another. Each sample is laid out once, and nothing is kept.
+    /// </summary>
+    public static List<string> Lay(IReadOnlyCollection<WindowLayout> layouts, Vector2Int size, IReadOnlyCollection<string> languages)
+    {
+        List<string> missing = [.. languages.Where(language => !Offers(language)).Select(language => $"The game has no language '{language}'.")];
+        if (missing.Count > 0)
+            return missing;
+
+        // A game is started for each share of the windows, as starting one takes longer than laying out a few windows.
+        var shares = layouts.GroupBy(layout => layout.RunsOffers)
+            .SelectMany(kind => kind.Chunk(WindowsPerGame).Select(share => (RunsOffers: kind.Key, Layouts: share)));
+        return
+        [
+            .. languages.SelectMany(language => shares.Select(share => (language, share)))
+                .AsParallel().WithDegreeOfParallelism(GamesAtOnce)
+                .SelectMany(pair => WindowTour.Lay(pair.share.Layouts, size, pair.language, pair.share.RunsOffers)
+                    .Select(fault => $"{pair.language}: {fault}"))
+                .Order(),
         ];
     }
 

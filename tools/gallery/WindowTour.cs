@@ -4,7 +4,7 @@ using Caldrom.Quenhal.Layouts;
 namespace Caldrom.Quenhal.Tools;
 
 /// <summary>Opens and closes each sample of one window in a game of its own, and notes whatever is wrong.</summary>
-internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? folder, bool readable)
+internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? folder, bool readable, bool once)
 {
     private const float SettleSeconds = 1.5f;
 
@@ -18,23 +18,82 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
     {
         try
         {
-            using var game = GameDriver.Start(Towns.Rich, new GameSetup
-            {
-                App = options => options with { ScreenSize = size, Device = DeviceIn(language == Gallery.Longer ? Gallery.English : language) },
-                RunsOffers = layout.RunsOffers,
-            });
-            if (language == Gallery.Longer)
-            {
-                SROptions.Current.LengthenTexts = true;
-                game.Fire(new LanguageChangedSignal(Gallery.English));
-            }
-
-            return new WindowTour(game, layout, folder, readable).Run();
+            using var game = Start(size, language, layout.RunsOffers);
+            return new WindowTour(game, layout, folder, readable, once: false).Run();
         }
         catch (Exception exception)
         {
             return [$"{layout.Name}: {exception}"];
         }
+    }
+
+    /// <summary>
+    /// Lays out each sample of the windows once, one window after another in one game, and notes the texts that do not fit.
+    /// Nothing is kept, and subscriptions are left unchecked, so that every window in every language stays quick to go through.
+    /// </summary>
+    public static List<string> Lay(IEnumerable<WindowLayout> layouts, Vector2Int size, string language, bool runsOffers)
+    {
+        List<string> faults = [];
+        GameDriver? game = null;
+        try
+        {
+            foreach (var layout in layouts)
+            {
+                try
+                {
+                    game ??= Start(size, language, runsOffers);
+                    faults.AddRange(new WindowTour(game, layout, null, readable: true, once: true).Run());
+                    if (!new WindowTour(game, layout, null, readable: true, once: true).ClosesAll())
+                    {
+                        // A window that will not close, such as the loading screen, would stand in front of the next one.
+                        game.Dispose();
+                        game = null;
+                    }
+                }
+                catch (Exception)
+                {
+                    // What the windows before left behind may be what failed, so the window is tried again in a game of its own.
+                    game?.Dispose();
+                    game = null;
+                    faults.AddRange(LayAlone(layout, size, language, runsOffers));
+                }
+            }
+        }
+        finally
+        {
+            game?.Dispose();
+        }
+
+        return faults;
+    }
+
+    private static List<string> LayAlone(WindowLayout layout, Vector2Int size, string language, bool runsOffers)
+    {
+        try
+        {
+            using var game = Start(size, language, runsOffers);
+            return new WindowTour(game, layout, null, readable: true, once: true).Run();
+        }
+        catch (Exception exception)
+        {
+            return [$"{layout.Name}: {exception}"];
+        }
+    }
+
+    private static GameDriver Start(Vector2Int size, string language, bool runsOffers)
+    {
+        var game = GameDriver.Start(Towns.Rich, new GameSetup
+        {
+            App = options => options with { ScreenSize = size, Device = DeviceIn(language == Gallery.Longer ? Gallery.English : language) },
+            RunsOffers = runsOffers,
+        });
+        if (language == Gallery.Longer)
+        {
+            SROptions.Current.LengthenTexts = true;
+            game.Fire(new LanguageChangedSignal(Gallery.English));
+        }
+
+        return game;
     }
 
     /// <summary>A device set to that language, in its main country.</summary>
@@ -80,6 +139,15 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
         foreach (var label in labels.Where(label => label is { IsLive: true, Style.Ellipsis: true, IsCut: true }))
             _faults.Add($"{name}: the text of {label.Node.Path} is cut: \"{label.Text}\"");
 
+        if (readable)
+            _faults.AddRange(TextOverlaps.Find(window.Node).Select(pair => $"{name}: the text of {pair.Over.Node.Path} lies over that of {pair.Under.Node.Path}: \"{pair.Over.Text}\" on \"{pair.Under.Text}\""));
+
+        if (once)
+        {
+            Close();
+            return;
+        }
+
         var before = CloseAndCountSubscriptions();
         Open(sample);
         foreach (var (signal, _) in CloseAndCountSubscriptions().Where(after => after.Value > before.GetValueOrDefault(after.Key)))
@@ -100,11 +168,29 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
 
     private Dictionary<Type, int> CloseAndCountSubscriptions()
     {
+        Close();
+        return game.Signals.CountSubscriptions();
+    }
+
+    private void Close()
+    {
         game.Fire(new CloseWindowSignal(layout.Name, ReleaseWindowAfterClose: true));
         game.RunUntil(() => Windows.GetOpenedWindow(layout.Name) is null, what: "the window to close");
         game.Run(SettleSeconds);
         CloseAll();
-        return game.Signals.CountSubscriptions();
+    }
+
+    private bool ClosesAll()
+    {
+        try
+        {
+            CloseAll();
+            return true;
+        }
+        catch (TimeoutException)
+        {
+            return false;
+        }
     }
 
     private void CloseAll()

@@ -23,6 +23,9 @@ public sealed class CanvasGroup : Component
     /// <summary>Whether a group on or above <paramref name="node"/> is not interactable.</summary>
     public static bool Locks(Node node) => !StateAt(node).Interactable;
 
+    /// <summary>How far the groups on and above <paramref name="node"/> fade it.</summary>
+    public static float AlphaAt(Node node) => StateAt(node).Alpha;
+
     /// <summary>What all the groups on and above <paramref name="node"/> come to.</summary>
     internal static GroupState StateAt(Node? node) => node is null ? GroupState.Open : StateAt(node.Parent).Below(node);
 }
