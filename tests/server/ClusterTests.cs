@@ -83,6 +83,71 @@ public sealed class ClusterTests
         await third.DisposeAsync();
     }
 
+    [ClusterFact]
+    public async Task A_gift_asked_for_twenty_times_at_once_on_two_processes_is_taken_once()
+    {
+        static ServerOptions Roomy(ServerOptions options) => options with { Limits = options.Limits with { MaxSocketsPerPlayer = 20 } };
+        await using var first = await TestServer.StartAsync(Roomy);
+        await using var second = await TestServer.StartBesideAsync(first, Roomy);
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(second, "Bob");
+        await ann.DoAsync("Friends/SendRequest", new { FriendId = bob.UserId });
+        await bob.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+        await ann.DoAsync("Friends/SendGift", new { FriendId = bob.UserId });
+
+        var sockets = new List<RawClient.RawSocket>();
+        for (var i = 0; i < 20; i++)
+        {
+            bob.Client.Server = i % 2 == 0 ? first : second;
+            sockets.Add((await bob.Client.ConnectAsync()).Socket);
+        }
+
+        var replies = await Task.WhenAll(sockets.Select((socket, i) =>
+            socket.AskAsync($$$"""42["Friends/TakeGift",{"ReqId":{{{i + 100}}},"Data":{"UserId":{{{ann.UserId}}}}}]""")));
+        Assert.Single(replies, reply => reply.Contains("\"Error\":0", StringComparison.Ordinal));
+        Assert.Equal(19, replies.Count(reply => reply.Contains("\"Error\":404", StringComparison.Ordinal)));
+        sockets.ForEach(socket => socket.Dispose());
+    }
+
+    // The bus drops, as when Redis restarts: what would push answers 503 and does nothing, and all is as before once it is back.
+    [ClusterFact]
+    public async Task A_bus_that_goes_away_gets_503_and_is_found_again_by_itself()
+    {
+        var address = new Uri(SharedStores.BusAddress!);
+        using var relay = new TcpRelay(address.Host, address.Port);
+        await using var first = await TestServer.StartAsync();
+        await using var second = await TestServer.StartBesideAsync(first, options => options with
+        {
+            Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString(),
+        });
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(second, "Bob");
+        await ann.DoAsync("Friends/SendRequest", new { FriendId = bob.UserId });
+        await bob.HearAsync("Friends/OnSendRequest");
+        var bus = (RedisBus)second.Get<IPushBus>();
+
+        relay.Cut();
+        await Eventually(() => !bus.IsConnected);
+        Assert.Equal(503, await bob.RefusalAsync("Friends/AcceptRequest", new { FriendId = ann.UserId }));
+        Assert.Empty((await bob.PullFriendsAsync())["Friends"]!["Friends"]!.AsArray());
+
+        relay.Mend();
+        await Eventually(() => bus.IsConnected);
+        await bob.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+        Assert.Equal(bob.UserId, (int)(await ann.HearAsync("Friends/OnAcceptRequest"))!);
+        await ann.DoAsync("Friends/Remove", new { FriendId = bob.UserId });
+        Assert.Equal(ann.UserId, (int)(await bob.HearAsync("Friends/OnRemove"))!);
+    }
+
+    private static async Task Eventually(Func<bool> condition)
+    {
+        for (var tries = 0; !condition(); tries++)
+        {
+            Assert.True(tries < 300, "It never happened.");
+            await Task.Delay(TimeSpan.FromMilliseconds(50), TimeProvider.System);
+        }
+    }
+
     // Each process alone would let through its own share of turns and of a player's sockets.
     [ClusterFact]
     public async Task Limits_hold_over_all_processes_together()
