@@ -160,15 +160,28 @@ public sealed class TutorialManagerTests
         Assert.Null(commands.GetTutorialCommand<GameEventCompleteCommand>());
     }
 
-    [Fact]
-    public void A_window_that_gave_way_opens_when_the_tutorial_is_over()
+    /// <summary>
+    /// Nothing that opens by itself, an offer, an event's announcement or its end, comes over a running step: it waits for the
+    /// tutorial's end, and a tutorial that begins by letting the windows close does not wait for it in turn.
+    /// </summary>
+    [Theory]
+    [InlineData(WindowsOrder.PurchasableActionsWindow)]
+    [InlineData(WindowsOrder.EventRatingAnonsWindow)]
+    [InlineData(WindowsOrder.EventCompletedWindow)]
+    public void A_window_that_opens_by_itself_gives_way_to_a_running_step_and_opens_when_the_tutorial_is_over(int weight)
     {
-        using var game = Begin($"{Pause}, {AwaitBell}");
-        game.Fire(new OpenWindowSignal("ExitGameWindow", new BaseWindowParams { Weight = WindowsOrder.TutorialWeight - 1 }));
+        using var game = Begin($"{Pause}, {AwaitBell}, {{command: 'WaitCloseAllWindow'}}, {AwaitBell}");
         game.Run(1);
+        game.Fire(new OpenWindowSignal("ExitGameWindow", new BaseWindowParams { Weight = weight }));
+        game.Run(2);
         Assert.Empty(game.OpenWindows);
 
         game.Fire(new GameEventSignal("bell"));
+        game.Run(2);
+        Assert.Empty(game.OpenWindows);
+        game.Fire(new GameEventSignal("bell"));
+        game.Run(1);
+        Assert.False(game.Tutorials.IsAnyTutorialActive());
 
         game.WaitForWindow("ExitGameWindow");
     }

@@ -101,12 +101,16 @@ public partial class WindowManager
         return false;
     }
 
-    /// <summary>The windows that open by themselves wait for a quiet moment in the home town.</summary>
+    /// <summary>
+    /// The windows that open by themselves wait for a quiet moment in the home town. An event's announcement or end, which the
+    /// player did not ask for either, never comes over a tutorial's step: it waits for the tutorial to end.
+    /// </summary>
     private bool IsHeldBack(int weight) => weight switch
     {
         < WindowsOrder.TutorialWeight =>
             IsTutorial || !_location.IsHomeLoaded || _container.TryResolve<IAnnouncementState>() is { HasRunningAnnounceOrTutorial: true },
-        WindowsOrder.EventCompletedWindow => !_location.IsHomeLoaded,
+        WindowsOrder.EventCompletedWindow => IsTutorial || !_location.IsHomeLoaded,
+        < 0 => IsTutorial,
         _ => false,
     };
 

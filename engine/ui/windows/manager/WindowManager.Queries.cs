@@ -8,7 +8,9 @@ public partial class WindowManager
 
     public bool HasWindowInQueue() => Model.HasWindowsInQueue();
 
-    public bool HasWindowsAboveTutorialWeight() => Model.WindowQueue.Exists(entry => entry.Weight > WindowsOrder.TutorialWeight);
+    /// <summary>Whether a window that goes ahead of tutorials waits; one held back for the running tutorial does not count.</summary>
+    public bool HasWindowsAboveTutorialWeight() =>
+        Model.WindowQueue.Exists(entry => entry.Weight > WindowsOrder.TutorialWeight && !(entry.Weight < 0 && IsTutorial));
 
     public bool HasOpenWindowByInterface<T>() => Opened.OfType<T>().Any();
 
