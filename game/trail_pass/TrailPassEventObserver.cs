@@ -12,7 +12,8 @@ public sealed class TrailPassEventObserver(
     BoosterService boosterService,
     StockManager stockManager,
     IRewardTemplateProvider rewardTemplates,
-    ITutorialManager tutorials) : BaseEventObserver, ITickable
+    ITutorialManager tutorials,
+    IItemProvider items) : BaseEventObserver, ITickable
 {
     public static readonly string TrailPassEventType = EventTypesConstants.TrailPass;
     public const string TrailPassProductId = "battlepass_product";
@@ -46,7 +47,8 @@ public sealed class TrailPassEventObserver(
         _dataProvider ??= new TrailpassEventPublicDataProvider(PrivateModels, PublicModels);
 
     public TrailPassesTaskProvider Tasks => _tasks ??= new TrailPassesTaskProvider(
-        PublicModels.Get<TrailPassesPublicModel>(), Records, TimeManager, PrivateModels.Get<BasePlayerModel>());
+        PublicModels.Get<TrailPassesPublicModel>(), Records, TimeManager, PrivateModels.Get<BasePlayerModel>(),
+        makerOf: item => items.IsMaterial(item) ? items.GetItemSheme(item).Config.Power : null);
 
     protected override string PrefabWindowKey => "_";
 

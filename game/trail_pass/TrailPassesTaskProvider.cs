@@ -8,14 +8,16 @@ public interface ITrailPassTasksProvider
 
 /// <summary>
 /// Decides which tasks of a pass the player works on: a backlog of every task open at the player's level, shuffled by weight, from
-/// whose front each period takes its tasks and to whose back they go; and the reset time of each period, on a fixed grid.
+/// whose front each period takes its tasks and to whose back they go; and the reset time of each period, on a fixed grid. A task
+/// about goods that the town has no building to make, milk without a cow pen, is passed over until it has one.
 /// </summary>
 public sealed class TrailPassesTaskProvider(
     TrailPassesPublicModel passes,
     TrailPassesEventModel records,
     TimeManager timeManager,
     BasePlayerModel player,
-    Func<float>? random = null) : ITrailPassTasksProvider
+    Func<float>? random = null,
+    Func<string, string?>? makerOf = null) : ITrailPassTasksProvider
 {
     /// <summary>The task periods; each value is the period's length in seconds.</summary>
     public enum TaskType
@@ -120,7 +122,7 @@ public sealed class TrailPassesTaskProvider(
     {
         var record = Record(id);
         var found = record.TasksBacklog.FindIndex(candidate => candidate != taskId && !record.TasksInProgress.ContainsKey(candidate)
-            && GetTaskPublicScheme(candidate, eventId)?.type == nameof(TaskType.hours4));
+            && GetTaskPublicScheme(candidate, eventId) is { type: nameof(TaskType.hours4) } task && CanBeDone(task));
         if (found < 0)
             return null;
 
@@ -147,7 +149,7 @@ public sealed class TrailPassesTaskProvider(
             if (GetTaskPublicScheme(taskId, eventId) is not { } task)
                 continue;
 
-            if (task.type == period.ToString())
+            if (task.type == period.ToString() && CanBeDone(task))
                 picked.Add(taskId);
             if (picked.Count >= capacity)
                 break;
@@ -253,6 +255,11 @@ public sealed class TrailPassesTaskProvider(
     };
 
     private bool IsAvailable(TrailPassTaskPublicScheme task) => task.level_start <= player.Level && player.Level <= task.level_end;
+
+    // Every good that the task is about has a building in town to make it, or needs none.
+    private bool CanBeDone(TrailPassTaskPublicScheme task) => task.mission.target
+        .Where(target => target.collection == "items")
+        .All(target => makerOf?.Invoke(target.item) is not { Length: > 0 } maker || player.GetUnitsCount(maker) > 0);
 
     private IEnumerable<TrailPassTaskPublicScheme> Tasks(int eventId) => passes[eventId]?.tasks ?? [];
 

@@ -31,6 +31,8 @@ public sealed class TrailPassRulesTests
               "mission": { "id": 20003, "event": "craft_complete", "type": "Amount", "value": "2", "target": [{ "collection": "units", "item": "field" }] } },
             { "id": 4, "type": "hours4", "level_start": 1, "level_end": 99, "overall_probability": 0, "Reward": "40",
               "mission": { "id": 20004, "event": "wagon_order_sell", "type": "Amount", "value": "2", "target": [{ "collection": "units", "item": "market" }] } },
+            { "id": 6, "type": "hours4", "level_start": 1, "level_end": 99, "overall_probability": 0, "Reward": "40",
+              "mission": { "id": 20006, "event": "feed_animal", "type": "Amount", "value": "2", "target": [{ "collection": "items", "item": "milk" }] } },
             { "id": 5, "type": "day1", "level_start": 30, "level_end": 99, "overall_probability": 5, "Reward": "40",
               "mission": { "id": 20005, "event": "wagon_order_sell", "type": "Amount", "value": "9", "target": [{ "collection": "units", "item": "market" }] } } ] } }
         """;
@@ -98,6 +100,28 @@ public sealed class TrailPassRulesTests
 
         // A task out of the player's levels never enters the backlog.
         Assert.DoesNotContain(5, record.TasksBacklog);
+    }
+
+    [Fact]
+    public void A_task_about_goods_that_the_town_has_no_building_for_waits_in_the_backlog_until_it_has_one()
+    {
+        using var game = Start();
+        Season(game, 0, stage: 0);
+        var (record, tasks) = (Record(game), Tasks(game));
+        Assert.Equal(0, game.Player.GetUnitsCount("cow_pen"));
+
+        record.TasksBacklog = [6, 2, 1, 3, 4];
+        record.TasksInProgress.Clear();
+        tasks.CreateTasksInProgress(Id, EventId);
+        Assert.Equal([2, 1], record.TasksInProgress.Keys);
+        Assert.Contains(6, record.TasksBacklog);
+        Assert.Equal(3, tasks.RegenerateHourTaskInProgress(Id, EventId, 2)?.id);
+
+        game.AddUnit("cow_pen");
+        record.TasksBacklog = [6, 2, 1, 3, 4];
+        record.TasksInProgress.Clear();
+        tasks.CreateTasksInProgress(Id, EventId);
+        Assert.Equal([6, 2], record.TasksInProgress.Keys);
     }
 
     [Fact]
@@ -321,7 +345,7 @@ public sealed class TrailPassRulesTests
         return game.Window<StockWindowController>();
     }
 
-    private static GameDriver Start(Action<Container>? bind = null) => GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
+    private static GameDriver Start(Action<Container>? bind = null) => GameDriver.Start(Towns.Starter.WithLevel(5).WithUnits("chicken_coop"), new GameSetup
     {
         Bind = bind,
         EditData = data =>
