@@ -536,7 +536,7 @@ public sealed class SocialKillTests
         Color = new { PatternColor = "#ffffff", ShieldColor = "#C0392B", SymbolColor = "#F2D16B" },
     };
 
-    private static int FreePort()
+    internal static int FreePort()
     {
         var listener = new TcpListener(System.Net.IPAddress.Loopback, 0);
         listener.Start();
@@ -548,11 +548,10 @@ public sealed class SocialKillTests
     private static void Kill(Process server) => KillTests.Kill(server);
 
     /// <summary>A player on the socket who may send without waiting, and send again what had no answer, as the game's client does.</summary>
-    private sealed class Talker : IDisposable
+    internal sealed class Talker : IDisposable
     {
         private static readonly HttpClient Http = new(new SocketsHttpHandler { UseProxy = false });
 
-        private readonly Uri _address;
         private readonly string _account;
         private readonly string _token;
         private readonly Dictionary<int, string> _sent = [];
@@ -561,7 +560,16 @@ public sealed class SocialKillTests
         private Task _listening = Task.CompletedTask;
         private int _requestId;
 
+        private Uri _address;
+
         private Talker(Uri address, string account, string token) => (_address, _account, _token) = (address, account, token);
+
+        /// <summary>The server process that the player talks to; another once it has reconnected, as behind a load balancer.</summary>
+        public Uri Address
+        {
+            get => _address;
+            set => _address = value;
+        }
 
         /// <summary>The player's id, as the server's verification names it.</summary>
         public int UserId { get; private set; }

@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Tests.Server;
+using Talker = Caldrom.Quenhal.Tests.Endurance.SocialKillTests.Talker;
+
+namespace Caldrom.Quenhal.Tests.Endurance;
+
+/// <summary>Three server processes on one PostgreSQL database and one Redis bus, of which one at a time is killed.</summary>
+public sealed class ClusterKillTests
+{
+    private const int Processes = 3;
+    private const int Players = 20;
+
+    [ClusterFact]
+    public async Task Killing_one_of_three_processes_at_random_under_twenty_players_chatting_loses_no_answered_line_and_stores_none_twice()
+    {
+        using var cluster = new Cluster();
+        var players = new List<Talker>();
+        for (var i = 0; i < Players; i++)
+            players.Add(await Talker.JoinAsync(cluster.Address(i % Processes), $"P{i}"));
+
+        var clanId = (string)(await players[0].AskAsync("Clan/Create", Founding))!["Result"]!;
+        foreach (var player in players.Skip(1))
+            Assert.Equal(0, (int)(await player.AskAsync("Clan/Enter", new { ClanId = clanId }))["Error"]!);
+
+        var dice = new Random(23);
+        for (var round = 0; round < Length.Of(brief: 3, full: 30); round++)
+        {
+            // Every player talks at once, without waiting for answers, and one process dies under the talk.
+            var sent = new List<(Talker Player, int Request, string Text)>();
+            foreach (var (player, index) in players.Select((player, index) => (player, index)))
+            {
+                for (var line = dice.Next(1, 3); line > 0; line--)
+                {
+                    var text = $"round {round}, {index}.{line}";
+                    sent.Add((player, await player.SendAsync("Chat/SendMessage", new { Text = text }), text));
+                }
+            }
+
+            // And saves their towns, each on the process it talks to, answered or cut short by the kill.
+            var level = round + 2;
+            var saves = players.Select(player => SaveAsync(player, level)).ToList();
+
+            await Task.Delay(TimeSpan.FromMilliseconds(dice.Next(60)), TimeProvider.System);
+            var killed = dice.Next(Processes);
+            cluster.Kill(killed);
+            var saved = await Task.WhenAll(saves);
+
+            // Its players find the live processes in turn, as a load balancer sends them, and the dead one comes back.
+            var turn = 0;
+            foreach (var player in players.Where(player => player.Address == cluster.Address(killed)).ToList())
+            {
+                player.Address = cluster.Address((killed + 1 + (turn++ % (Processes - 1))) % Processes);
+                await player.ReconnectAsync();
+            }
+
+            cluster.Start(killed);
+            foreach (var (player, request, _) in sent)
+                Assert.Equal(0, (int)(await player.AskAgainAsync(request))["Error"]!);
+
+            // Every line is kept once, those that the dead process held as well.
+            var history = (await players[^1].AskAsync("Chat/History", new { }))["Result"]!.AsArray()
+                .Select(line => (string?)line!["Message"]).ToList();
+            foreach (var (_, _, text) in sent)
+                Assert.True(history.Count(line => line == text) == 1, $"round {round}: \"{text}\" is kept {history.Count(line => line == text)} times");
+
+            // Every save that was answered is kept, whichever process answered it.
+            foreach (var (player, index) in players.Select((player, index) => (player, index)))
+            {
+                if (saved[index])
+                    Assert.Equal(level, (int)JsonNode.Parse(await player.PostAsync("syncer/pull", """{"time":0}"""))!["Private"]!["player"]!["Level"]!);
+            }
+
+            // Once all have reconnected, in their clan's group wherever they are, a line is heard live on the other processes.
+            var speaker = players[dice.Next(Players)];
+            var news = $"round {round} is over";
+            Assert.Equal(0, (int)(await speaker.AskAsync("Chat/SendMessage", new { Text = news }))["Error"]!);
+            foreach (var listener in players.Where(other => other.Address != speaker.Address))
+            {
+                await Eventually(() => listener.Pushes.Any(push => push.Event == "Chat/OnSendMessage" && (string?)push.Data?["Message"] == news),
+                    $"round {round}: a player on {listener.Address} did not hear the line from {speaker.Address}");
+            }
+        }
+
+        players.ForEach(player => player.Dispose());
+    }
+
+    private static async Task<bool> SaveAsync(Talker player, int level)
+    {
+        try
+        {
+            await player.PostAsync("syncer/push", $$$"""{"player":{"Level":{{{level}}}}}""");
+            return true;
+        }
+        catch (HttpRequestException)
+        {
+            return false;
+        }
+    }
+
+    private static async Task Eventually(Func<bool> condition, string failure)
+    {
+        for (var tries = 0; !condition(); tries++)
+        {
+            Assert.True(tries < 200, failure);
+            await Task.Delay(TimeSpan.FromMilliseconds(50), TimeProvider.System);
+        }
+    }
+
+    private static readonly object Founding = new
+    {
+        Title = "Three Forks",
+        Description = "We share",
+        Type = 1,
+        MinLevel = 1,
+        PrefLang = "en",
+        Shield = 1,
+        Symbol = 2,
+        Pattern = 0,
+        Color = new { PatternColor = "#ffffff", ShieldColor = "#C0392B", SymbolColor = "#F2D16B" },
+    };
+
+    /// <summary>The processes, each in a process of its own on a port of its own, sharing a schema and a bus prefix of the test's.</summary>
+    private sealed class Cluster : IDisposable
+    {
+        private readonly SharedStores _stores = SharedStores.Make()!;
+        private readonly TempFolder _data = new();
+        private readonly int[] _ports = [.. Enumerable.Range(0, Processes).Select(_ => SocialKillTests.FreePort())];
+        private readonly Process?[] _running = new Process?[Processes];
+
+        public Cluster()
+        {
+            for (var i = 0; i < Processes; i++)
+                Start(i);
+        }
+
+        public Uri Address(int process) => new($"http://127.0.0.1:{_ports[process]}/");
+
+        public void Start(int process) => _running[process] = KillTests.StartServer(
+            _data.Path, $"http://127.0.0.1:{_ports[process]}", "--no-residents", "--database", _stores.Database, "--bus", _stores.Bus!);
+
+        public void Kill(int process)
+        {
+            KillTests.Kill(_running[process]!);
+            _running[process] = null;
+        }
+
+        public void Dispose()
+        {
+            foreach (var process in _running)
+            {
+                if (process is not null)
+                    KillTests.Kill(process);
+            }
+
+            _stores.Dispose();
+            _data.Dispose();
+        }
+    }
+}
