@@ -83,6 +83,9 @@ file static class FriendPanelParts
     {
         panel.CityNameText = town;
         panel.ActivateObjectsIfInFriends.Add(friendMark);
+
+        // The heart answers a tap with whose friend the player is.
+        friendMark.Require<Image>().BlocksPointer = true;
         return node;
     }
 }

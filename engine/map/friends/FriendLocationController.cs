@@ -8,6 +8,9 @@ public sealed class FriendLocationController : Component
     public Label LvlText = null!;
     public Label? CityNameText;
 
+    /// <summary>Said, with the friend's name, when one of the marks of friendship is tapped, so that a tap on it is not met by nothing.</summary>
+    public const string FriendsMarkKey = "friends:is_friend";
+
     /// <summary>Shown only in the town of one of the player's friends.</summary>
     public List<Node> ActivateObjectsIfInFriends = [];
 
@@ -61,7 +64,16 @@ public sealed class FriendLocationController : Component
     protected override void OnCreate()
     {
         _signalBus.Subscribe<RemoveFriendSignal>(RemoveFriendSignal).Until(Lifetime);
+        foreach (var mark in ActivateObjectsIfInFriends)
+            mark.GetOrAdd<PointerTrigger>().Clicked += _ => SayFriendship(mark);
+
         UpdateState();
+    }
+
+    private void SayFriendship(Node mark)
+    {
+        if (_currentSchemeFriend?.Name is { Length: > 0 } name)
+            _signalBus.Fire(new ShotFlyTextSignal(FriendsMarkKey, mark.Position, "", name));
     }
 
     protected override void OnDestroy()

@@ -56,6 +56,9 @@ public sealed class FriendsFeatureTests
         Assert.Equal(1, game.Units.GetFirstUnitById("port")!.StateMachine.State);
         Assert.False(game.IsShown("PortIcon"));
         Assert.NotEmpty(game.Units.GetAllUnits(FriendsTreasureManager.DigSpotUnitId));
+        var said = game.Record<ShotFlyTextSignal>();
+        game.Tap("FriendMark");
+        Assert.Equal((FriendLocationController.FriendsMarkKey, friend.PlayerName), (said.Single().Key, said.Single().Params.Single()));
         game.GoHome();
 
         game.OpenFriends();
