@@ -148,6 +148,27 @@ public sealed class ClusterTests
         }
     }
 
+    [ClusterFact]
+    public async Task A_new_login_on_one_process_shuts_out_the_old_one_on_another()
+    {
+        await using var first = await TestServer.StartAsync();
+        await using var second = await TestServer.StartBesideAsync(first);
+        var player = await RawClient.JoinAsync(first);
+        var (socket, _) = await player.ConnectAsync();
+        var oldToken = player.Token;
+
+        player.Server = second;
+        await player.LoginAsync();
+        Assert.Equal("41", await socket.ReadAsync());
+
+        var newToken = player.Token;
+        player.Server = first;
+        player.Token = oldToken;
+        Assert.Equal(401, await player.StatusAsync("POST", "syncer/pull", """{"time":0}"""));
+        player.Token = newToken;
+        Assert.Equal(200, await player.StatusAsync("POST", "syncer/pull", """{"time":0}"""));
+    }
+
     // Each process alone would let through its own share of turns and of a player's sockets.
     [ClusterFact]
     public async Task Limits_hold_over_all_processes_together()
