@@ -41,7 +41,7 @@ internal sealed class FriendsWindowLayout : WindowLayout
         // A tab counts the friends alerts of its list on its badge.
         Node Tab(FriendsWindowController.FriendsTabType tab, string icon, string? alert = null)
         {
-            var node = kit.Tab($"{tab}Tab", (int)tab, $"friends:tab:{tab}", icon).Wide(262);
+            var node = kit.Tab($"{tab}Tab", (int)tab, $"friends:tab:{tab}", icon, least: 262);
             if (alert is not null && node.GetInChildren<CounterDisplayComponent>() is { } badge)
             {
                 badge.Node.Having(new AlertsGroupIndicator

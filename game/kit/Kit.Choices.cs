@@ -53,17 +53,18 @@ public sealed partial class Kit
         return node;
     }
 
-    /// <summary>A row of <see cref="Tab"/>s or <see cref="CompactTab"/>s.</summary>
+    /// <summary>A row of <see cref="Tab"/>s or <see cref="CompactTab"/>s, whose titles shrink together when the row is short.</summary>
     public Node Tabs(string name, out UiTabController controller, params ReadOnlySpan<Node> tabs) =>
-        Row(name, tabs).Gap(10).Having(new UiTabController(), out controller);
+        Row(name, tabs).Gap(10).Having(new UiTabController(), out controller).Having(new SameTextSize { Names = [TabTitleName] });
 
-    /// <summary>A tab with a title, an icon or both, and a badge.</summary>
-    public Node Tab(string name, int key, string? titleKey, string? icon = null)
+    /// <summary>A tab with a title, an icon or both, and a badge. A titled one is at least <paramref name="least"/> wide, and wider for a long title.</summary>
+    public Node Tab(string name, int key, string? titleKey, string? icon = null, float least = 160)
     {
+        const float IconSize = 46, Left = 14, Right = 16;
         var (on, off) = (Skin("Active", "tab_on").Covering().Hidden(), Skin("Inactive", "tab_off").Covering());
-        var face = new Node("Face").Stretched().AsRow(Theme.SmallGap, new Insets(16, 2, 16, 12)).With(on, off);
+        var face = new Node("Face").Stretched().AsRow(Theme.SmallGap, new Insets(Left, 2, titleKey is null ? Left : Right, 12)).With(on, off);
         if (icon is not null)
-            face.With(Icon("Icon", icon, 46));
+            face.With(Icon("Icon", icon, IconSize));
 
         // A titled tab brightens its words while it is chosen.
         var title = titleKey is null ? null : TabTitle(titleKey, face);
@@ -72,8 +73,11 @@ public sealed partial class Kit
             : new Windows.TabElementWithText { TextMesh = title.Node.Require<Label>(), DisabledColor = Theme.Cream };
         (tab.Key, tab.ActiveView, tab.NotActiveView, tab.Title) = (key, on, off, title);
 
-        return Pressable(name, face, out _).High(TabHeight).Having(tab).With(Badge("Badge", out _))
-            .Having(new NaturalSize(new LayoutSize(80, titleKey is null ? 104 : 250)));
+        // The badge rides on the tab's top edge, clear of its title.
+        var node = Pressable(name, face, out _).High(TabHeight).Having(tab).With(Badge("Badge", out _).CenteredOn(Alignment.UpperRight, -14, 10));
+        return title is null
+            ? node.Having(new NaturalSize(new LayoutSize(80, 104)))
+            : node.Having(new TabWidth { Title = title.Node.Require<Label>(), Besides = Left + Right + (icon is null ? 0 : IconSize + Theme.SmallGap), Least = least });
     }
 
     /// <summary>A tab that shows its title only while it is chosen, for rows of many.</summary>
@@ -94,9 +98,11 @@ public sealed partial class Kit
         });
     }
 
+    private const string TabTitleName = "Title";
+
     private BindLocale TabTitle(string key, Node face)
     {
-        face.With(Text("Title", key, out var title, TextLook.Number.Sized(26)));
+        face.With(Text(TabTitleName, key, out var title, TextLook.Number.Sized(26)));
         return title;
     }
 }

@@ -75,7 +75,7 @@ internal sealed class ClanCompetitionsWindowLayout : WindowLayout
     private static Node TabButton(Kit kit, string name, int key, string titleKey, string icon, ClanCompetitionWindowTabComponent component, params ReadOnlySpan<Node> marks)
     {
         // A tutorial may press the tab by its name, to bring back what it points at.
-        var tab = kit.Tab("Tab", key, titleKey, icon).Wide(300).With(marks);
+        var tab = kit.Tab("Tab", key, titleKey, icon, least: 300).With(marks);
         return new Node(name).Sized(300, TabHeight).Having(new FirstChildTogglerComponent()).Having(component)
             .Having(new UITutorialTarget { Button = tab.Get<Button>() }).With(tab.Stretched());
     }

@@ -17,8 +17,8 @@ internal sealed class ExpeditionQuestsWindowLayout : WindowLayout
         window.ChestTemplate = () => Chest(kit);
 
         var tabs = kit.Tabs("Tabs", out window.Tabs,
-            kit.Tab("MainTab", (int)ExpeditionQuestsWindowController.Tab.Main, "expeditions:quests:tab_main", "map").Wide(300),
-            kit.Tab("SecondaryTab", (int)ExpeditionQuestsWindowController.Tab.Secondary, "expeditions:quests:tab_secondary", "quest").Wide(300));
+            kit.Tab("MainTab", (int)ExpeditionQuestsWindowController.Tab.Main, "expeditions:quests:tab_main", "map", least: 300),
+            kit.Tab("SecondaryTab", (int)ExpeditionQuestsWindowController.Tab.Secondary, "expeditions:quests:tab_secondary", "quest", least: 300));
 
         var bar = kit.Stack("ProgressBar", BarWidth, 100,
             kit.Meter("Bar", out window.MainProgress, Accent.Amber).Sized(BarWidth, 40),

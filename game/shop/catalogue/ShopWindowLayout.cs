@@ -55,7 +55,7 @@ internal sealed class ShopWindowLayout : WindowLayout
 
     // The count of new buildings rides on the tab's top edge, clear of its title.
     private static Node ShopTab(Kit kit, string name, int key, string titleKey, string icon, string alertTag) =>
-        kit.Tab(name, key, titleKey, icon).Wide(184)
+        kit.Tab(name, key, titleKey, icon)
             .With(kit.AlertBadge("Alert", ShopWindowController.UnitKey, alertTag).CenteredOn(Alignment.UpperRight, -14, 10));
 
     private static Node Filters(Kit kit, string name, out UiTabController bar)

@@ -27,7 +27,7 @@ internal sealed class DecorStockWindowLayout : WindowLayout
     }
 
     private static Node Tab(Kit kit, string name, int key) =>
-        kit.Tab(name + "Tab", key, "decor_stock:" + name.ToLowerInvariant()).Wide(172);
+        kit.Tab(name + "Tab", key, "decor_stock:" + name.ToLowerInvariant(), least: 172);
 
     private static Node Cell(Kit kit)
     {

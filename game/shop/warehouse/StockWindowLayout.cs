@@ -38,7 +38,7 @@ internal sealed class StockWindowLayout : WindowLayout
                 kit.DesignButton(StockManager.WarehouseId),
                 kit.Button("UpgradeButton", "upgrade", "build", ButtonLook.Confirm, out window.UpgradeButton).High(78))).Gap(12);
 
-        Node Tab(StockFilter filter, string icon) => kit.Tab($"{filter}Tab", (int)filter, $"stock:tab:{filter}", icon).Wide(219);
+        Node Tab(StockFilter filter, string icon) => kit.Tab($"{filter}Tab", (int)filter, $"stock:tab:{filter}", icon, least: 219);
     });
 
     public override IEnumerable<WindowSample> Samples(Container game)

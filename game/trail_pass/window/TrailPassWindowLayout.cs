@@ -58,10 +58,10 @@ internal sealed class TrailPassWindowLayout : WindowLayout
 
         var tabs = kit.Row("TabsRow",
             kit.Tabs("Tabs", out window._tabs,
-                kit.Tab("TasksTab", TrailPassWindowController.TasksPage, "trail_pass:tab:tasks", "quest").Wide(250),
-                kit.Tab("AwardsTab", TrailPassWindowController.AwardsPage, "trail_pass:tab:awards", "gift").Wide(250)
+                kit.Tab("TasksTab", TrailPassWindowController.TasksPage, "trail_pass:tab:tasks", "quest", least: 250),
+                kit.Tab("AwardsTab", TrailPassWindowController.AwardsPage, "trail_pass:tab:awards", "gift", least: 250)
                     .With(kit.AlertBadge("Alert", TrailPassEventObserver.TrailPassEventType, "reward")),
-                kit.Tab("AdvantagesTab", TrailPassWindowController.AdvantagesPage, "trail_pass:tab:advantages", "crown").Wide(250)),
+                kit.Tab("AdvantagesTab", TrailPassWindowController.AdvantagesPage, "trail_pass:tab:advantages", "crown", least: 250)),
             kit.Spring(),
             new Node("KeyRewardPanel").AsRow().FitContent().With(keyReward).Out(out window._keyRewardPanel));
 
