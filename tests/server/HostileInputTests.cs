@@ -98,6 +98,9 @@ public sealed class HostileInputTests
         var failures = new List<string>();
         foreach (var attacker in new[] { stranger, clanmate })
         {
+            // The second attacker has sat idle through the first's attack, which on a slow run outlasts the server's wait for an
+            // answer to its ping: it connects again, as the game does when the server has let its socket go.
+            await attacker.ConnectAsync();
             var before = await HoldingsAsync(victim, friend, attacker.UserId);
             foreach (var command in commands)
             {
