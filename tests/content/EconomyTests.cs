@@ -70,7 +70,7 @@ public sealed class EconomyTests
     [Fact]
     public void What_opens_at_each_level_is_worth_the_coins_earned_at_it()
     {
-        int[] earned = [0, 65, 200, 350, 550, 750, 1100, 1650, 1900, 2200, 2700, 2850, 3900, 4500, 5100, 5900, 6200, 7100, 7300, 8000, 8900,
+        int[] earned = [0, 65, 140, 240, 390, 750, 1100, 1650, 1900, 2200, 2700, 2850, 3900, 4500, 5100, 5900, 6200, 7100, 7300, 8000, 8900,
             10500, 10500, 12000, 13000, 13000, 14000, 14000, 16500, 17000, 18000];
         using var app = new DataApp();
         var (_, units) = LoadTables(app);

@@ -6,7 +6,7 @@ using Caldrom.Quenhal.Puzzles;
 namespace Caldrom.Quenhal.Tests.Endurance;
 
 /// <summary>Deals with whatever comes up by itself: tutorials, dialogue, rewards, new levels and the frenzy's waves.</summary>
-internal sealed class Attention(GameDriver game, Ledger ledger)
+internal sealed class Attention(GameDriver game, Ledger ledger, Pace? pace = null)
 {
     private const int LoggedLines = 12;
     private const int MostInterruptions = 60;
@@ -18,6 +18,7 @@ internal sealed class Attention(GameDriver game, Ledger ledger)
     private readonly Tally _slipsInARow = new();
     private readonly Frenzy _frenzy = new(game);
     private bool _isAside;
+    private string _read = "";
 
     private IWindowManager Windows => game.Get<IWindowManager>();
 
@@ -151,7 +152,7 @@ internal sealed class Attention(GameDriver game, Ledger ledger)
 
             // The lodge's tutorial ends in a friend's town, and the tutorials after it wait for the player to come home.
             game.PlayTutorialUntil(() => !game.Tutorials.IsAnyTutorialActive()
-                || (game.Get<LocationManager>().Mode == LocationMode.Friend && game.Tutorials.IsTutorialFinished("friends_dig")));
+                || (game.Get<LocationManager>().Mode == LocationMode.Friend && game.Tutorials.IsTutorialFinished("friends_dig")), Read);
             if (game.Get<LocationManager>().Mode == LocationMode.Friend)
                 game.GoHome();
 
@@ -191,6 +192,7 @@ internal sealed class Attention(GameDriver game, Ledger ledger)
 
     private void SeeOut(BaseWindowController window)
     {
+        Read();
         var deadline = Time.Real + PatienceSeconds;
         while (window.State != WindowStatesEnum.Closed && (window.State != WindowStatesEnum.Opened || Windows.GetTopWindow() == window))
         {
@@ -200,6 +202,20 @@ internal sealed class Attention(GameDriver game, Ledger ledger)
 
             game.Run(ReactionSeconds);
         }
+    }
+
+    /// <summary>At a person's pace, takes the time to read what the top window says, once for each new text.</summary>
+    private void Read()
+    {
+        if (pace is null || Windows.GetTopWindow() is not BaseWindowController { State: WindowStatesEnum.Opened } window)
+            return;
+
+        var text = string.Join(" ", window.Node.GetAllInChildren<Label>().Where(label => label.Node.IsActiveInScene).Select(label => label.Text));
+        if (text == _read)
+            return;
+
+        _read = text;
+        game.Run(pace.ReadingSeconds(text));
     }
 
     private static IEnumerable<Button> WaysOutOf(BaseWindowController window) => window switch

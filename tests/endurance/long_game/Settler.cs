@@ -8,6 +8,7 @@ internal sealed class Settler
 {
     private const int MostRoundsForOneGoal = 150;
     private const int RememberedErrands = 10;
+    private const int PacedRoundsForOne = 20;
 
     private readonly GameDriver _game;
     private readonly Ledger _ledger;
@@ -15,11 +16,15 @@ internal sealed class Settler
     private readonly Chore[] _chores;
     private readonly List<string> _diary = [];
 
-    public Settler(GameDriver game)
+    private readonly Pace? _pace;
+
+    /// <param name="pace">Left out, the settler does everything at once and lets the time between rounds go by in a moment.</param>
+    public Settler(GameDriver game, Pace? pace = null)
     {
         _game = game;
+        _pace = pace;
         _ledger = new(game);
-        _attention = new(game, _ledger);
+        _attention = new(game, _ledger, pace);
         _chores =
         [
             new BarnKeeping(game), new Farming(game), new Herding(game), new Crafting(game),
@@ -55,8 +60,13 @@ internal sealed class Settler
         {
             for (var round = 0; !goal(); round++)
             {
-                Assert.True(round < MostRoundsForOneGoal, "The town has come to a dead end.");
-                _game.Skip(Break);
+                // A player at a pace looks again after an action's time, and has done so often before anyone calls it a dead end.
+                Assert.True(round < MostRoundsForOneGoal * (_pace is null ? 1 : PacedRoundsForOne), "The town has come to a dead end.");
+                if (_pace is null)
+                    _game.Skip(Break);
+                else
+                    _game.Run(_pace.ActionSeconds);
+
                 GoRound();
             }
         }
@@ -73,6 +83,9 @@ internal sealed class Settler
         {
             _diary.Add(errand.What);
             _attention.Attempt(errand);
+            if (_pace is { } pace)
+                _game.Run(pace.ActionSeconds);
+
             _attention.ClearTheScreen();
         }
     }
@@ -84,4 +97,15 @@ internal sealed class Settler
         To make: {new WorkPlan(_game).Batches}
         Last errands: {string.Join("; ", _diary.TakeLast(RememberedErrands))}
         """;
+}
+
+/// <summary>How fast a player goes: a thing done every so many seconds, and the time it takes to read a window before closing it.</summary>
+internal sealed record Pace(float ActionSeconds, float WordsPerSecond)
+{
+    private const float GlanceSeconds = 1;
+
+    /// <summary>A new player who knows what to do next: an action every four seconds, and reading at about 240 words a minute.</summary>
+    public static Pace Person { get; } = new(4, 4);
+
+    public float ReadingSeconds(string text) => GlanceSeconds + text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length / WordsPerSecond;
 }
