@@ -6,6 +6,9 @@ namespace Caldrom.Quenhal.DevTools;
 /// </summary>
 public sealed class PropsScrollListController : Component
 {
+    /// <summary>A palette entry: wide enough for a prop's longest name, two to a row.</summary>
+    public static readonly Vector2 EntrySize = new(230, 140);
+
     public UiTabController Tabs = null!;
     public TextField Search = null!;
     public Button ClearSearch = null!;
@@ -65,7 +68,7 @@ public sealed class PropsScrollListController : Component
         var info = new PropsEditorInfo();
         var node = _kit.Column(name, _kit.Picture("Preview", sprite, 96, 96),
                 _kit.Value("Name", out info.NameText, TextLook.Small.Literal), _kit.Value("Count", out info.CountText, TextLook.Small.Literal))
-            .Sized(150, 140).Having(new HitArea()).Having(info);
+            .Sized(EntrySize).Having(new HitArea()).Having(info);
         info.SetData(name, 0);
         node.SetParent(Entries);
         var entry = node.Add(new T());
