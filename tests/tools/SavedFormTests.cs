@@ -47,6 +47,23 @@ public sealed class SavedFormTests
         Assert.Equal(["No saved town holds \"player\" at version 1, so its upgrade is never tried."],
             FormCheck.Problems(committed, built, stepped, new Dictionary<string, IReadOnlySet<int>>()));
         Assert.Empty(FormCheck.Problems(committed, built, stepped, Towns));
+
+        // A key that now also takes an empty value still reads every record written before, and wants no new version.
+        var widened = SavedForms.Read(Committed);
+        widened.Records["PlayerScheme"]["Level"] = "integer?";
+        Assert.Empty(FormCheck.Problems(committed, widened, Upgrades, Towns));
+    }
+
+    [Theory]
+    [InlineData(typeof(AsBuilt.DialogManagerPrivateScheme), new string[0])]
+    [InlineData(typeof(Retyped.DialogManagerPrivateScheme), new[] { "The saved form of \"dialogData\" changed, but its version did not" })]
+    public void A_copy_of_a_record_whose_field_changes_its_type_is_refused_without_a_version_and_a_step(Type copy, string[] problems)
+    {
+        using var app = new TestApp();
+        var committed = SavedForms.Read(Committed);
+        var built = SavedForms.OfThisBuild(committed, new Dictionary<string, Type> { ["dialogData"] = copy });
+
+        Assert.Equal(problems, FormCheck.Problems(committed, built, Upgrades, Towns).Select(problem => problem[..problem.IndexOf(':')]));
     }
 
     [Fact]
@@ -59,5 +76,27 @@ public sealed class SavedFormTests
         (built.Records.GetValueOrDefault(nested) ?? built.Objects[nested])["Added"] = "integer";
 
         Assert.Contains(FormCheck.Problems(committed, built, Upgrades, Towns), problem => problem.Contains("\"quests\" changed"));
+    }
+}
+
+/// <summary>A copy of the dialogs' record as this build has it.</summary>
+internal static class AsBuilt
+{
+    public sealed class DialogManagerPrivateScheme : BasePrivateModelScheme
+    {
+        public int UncompleteDialogId;
+
+        protected override void Form(SavedForm form) => form.Key(ref UncompleteDialogId);
+    }
+}
+
+/// <summary>The same copy, with its one field made text.</summary>
+internal static class Retyped
+{
+    public sealed class DialogManagerPrivateScheme : BasePrivateModelScheme
+    {
+        public string? UncompleteDialogId;
+
+        protected override void Form(SavedForm form) => form.Key(ref UncompleteDialogId);
     }
 }

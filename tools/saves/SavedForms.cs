@@ -29,12 +29,14 @@ public sealed class SavedForms
     public string Write() => JsonConvert.SerializeObject(this, Formatting.Indented, GameJson.Settings).ReplaceLineEndings("\n") + "\n";
 
     /// <summary>The forms of the build that runs, each data name at the version that <paramref name="versions"/> gives, else 1.</summary>
-    public static SavedForms OfThisBuild(SavedForms? versions = null)
+    /// <param name="records">Records that stand in for those of some data names, as a changed build would save them.</param>
+    public static SavedForms OfThisBuild(SavedForms? versions = null, IReadOnlyDictionary<string, Type>? records = null)
     {
         var forms = new SavedForms();
         var reader = new Reader(forms);
-        foreach (var (dataName, record) in DataNames())
+        foreach (var (dataName, own) in DataNames())
         {
+            var record = records?.GetValueOrDefault(dataName) ?? own;
             reader.Record(record);
             forms.Data[dataName] = new DataForm(versions?.Data.GetValueOrDefault(dataName)?.Version ?? 1, Reader.NameOf(record));
         }
@@ -266,7 +268,7 @@ public static class FormCheck
             if (!committed.Data.TryGetValue(dataName, out var before))
                 continue;
 
-            var changed = committed.Signature(dataName) != built.Signature(dataName);
+            var changed = !ReadsAllOf(built, committed, dataName);
             if (changed && form.Version == before.Version)
             {
                 yield return $"The saved form of \"{dataName}\" changed, but its version did not: raise it to {before.Version + 1}, " +
@@ -286,5 +288,29 @@ public static class FormCheck
             if (form.Version < before.Version)
                 yield return $"The version of \"{dataName}\" went down from {before.Version} to {form.Version}.";
         }
+    }
+
+    /// <summary>
+    /// Whether the built forms of a data name are the committed ones, but for keys that now also take an empty value: those read
+    /// every record that the committed forms wrote, as before, and want no new version.
+    /// </summary>
+    public static bool ReadsAllOf(SavedForms built, SavedForms committed, string dataName)
+    {
+        if (built.Signature(dataName) == committed.Signature(dataName))
+            return true;
+
+        var names = built.Reached(dataName).ToList();
+        if (!names.SequenceEqual(committed.Reached(dataName)))
+            return false;
+
+        foreach (var name in names)
+        {
+            var now = built.Records.GetValueOrDefault(name) ?? built.Objects.GetValueOrDefault(name) ?? [];
+            var before = committed.Records.GetValueOrDefault(name) ?? committed.Objects.GetValueOrDefault(name) ?? [];
+            if (!now.Keys.SequenceEqual(before.Keys) || now.Any(key => key.Value != before[key.Key] && key.Value != before[key.Key] + "?"))
+                return false;
+        }
+
+        return true;
     }
 }

@@ -14,13 +14,16 @@ public sealed class GridsScheme : BasePrivateModelScheme
     public override Dictionary<string, object?> GetDirtyData() =>
         DirtyKeys.ToDictionary(id => id, object? (id) => Locations[id].GetDirtyData());
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { [LocationsKey] = ToRecordMap(Locations) };
+    protected override void Form(SavedForm form)
+    {
+        form.RecordMap(Locations, value => Locations = value, LocationsKey);
+    }
 
     protected override void DeserializeProperties(Dictionary<string, object?> data)
     {
         // The older form is the home grid alone.
         if (data.ContainsKey(LocationsKey))
-            Locations = GetRecordMap<string, GridScheme>(LocationsKey, data);
+            base.DeserializeProperties(data);
         else
             Locations.Add(LocationIds.Main, ReadRecord<GridScheme>(data));
     }

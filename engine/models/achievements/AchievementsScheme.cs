@@ -4,8 +4,8 @@ public sealed class AchievementsScheme : BasePrivateModelScheme
 {
     public Dictionary<int, AchievementScheme> Achievements = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { ["Achievements"] = Achievements };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data) =>
-        Achievements = GetValue<Dictionary<int, AchievementScheme>>("Achievements", data) ?? [];
+    protected override void Form(SavedForm form)
+    {
+        form.Items(ref Achievements);
+    }
 }

@@ -4,8 +4,8 @@ public sealed class AlertsScheme : BasePrivateModelScheme
 {
     public List<AlertDataItem> AlertsList = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { ["AlertsList"] = ToRecords(AlertsList) };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data) =>
-        AlertsList = GetRecords<AlertDataItem>("AlertsList", data);
+    protected override void Form(SavedForm form)
+    {
+        form.Records(ref AlertsList);
+    }
 }

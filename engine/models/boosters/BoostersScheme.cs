@@ -4,8 +4,8 @@ public sealed class BoostersScheme : BasePrivateModelScheme
 {
     public OrderedDictionary<string, BoosterScheme> Boosters = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { ["Boosters"] = ToRecordPairs(Boosters) };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data) =>
-        Boosters = GetRecordPairs<string, BoosterScheme>("Boosters", data);
+    protected override void Form(SavedForm form)
+    {
+        form.RecordPairs(ref Boosters);
+    }
 }

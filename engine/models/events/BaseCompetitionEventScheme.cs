@@ -10,14 +10,9 @@ public class BaseCompetitionEventScheme(int eventId, string? type, int startedLe
     {
     }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    protected override void Form(SavedForm form)
     {
-        ["StartedLevel"] = StartedLevel,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        base.DeserializeProperties(data);
-        StartedLevel = GetValue<int>("StartedLevel", data);
+        base.Form(form);
+        form.Key(ref StartedLevel);
     }
 }

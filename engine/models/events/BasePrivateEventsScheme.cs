@@ -6,13 +6,11 @@ public class BasePrivateEventsScheme<T> : BasePrivateModelScheme
 {
     public OrderedDictionary<int, T> Events = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { ["Events"] = ToRecordMap(Events) };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    protected override void Form(SavedForm form)
     {
-        if (data.GetValueOrDefault("Events") is null)
-            Log.Error($"There is no private event data : {GameJson.Serialize(data)}");
+        if (form.IsReading && !form.Holds(nameof(Events)))
+            Log.Error("There is no private event data in the saved record.");
 
-        Events = GetRecordMap<int, T>("Events", data);
+        form.RecordMap(ref Events);
     }
 }

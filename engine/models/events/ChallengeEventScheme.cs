@@ -13,18 +13,11 @@ public class ChallengeEventScheme(int eventId, string? type, int startedLevel) :
     {
     }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    protected override void Form(SavedForm form)
     {
-        ["StagesCompleted"] = StagesCompleted,
-        ["IsCompleted"] = IsCompleted,
-        ["RewardsForStages"] = RewardsForStages,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        base.DeserializeProperties(data);
-        StagesCompleted = GetValue<int>("StagesCompleted", data);
-        IsCompleted = GetValue<bool>("IsCompleted", data);
-        RewardsForStages = GetValue<List<string>>("RewardsForStages", data) ?? [];
+        base.Form(form);
+        form.Key(ref StagesCompleted);
+        form.Key(ref IsCompleted);
+        form.Items(ref RewardsForStages);
     }
 }

@@ -138,7 +138,7 @@ public abstract class BasePrivateModelScheme : IPrivateModelScheme
         where T : IPrivateModelScheme, new() =>
         ReadRecords<TKey, T>(GetValue<List<KeyValuePair<TKey, Dictionary<string, object?>>>>(key, data) ?? []);
 
-    protected static T ReadRecord<T>(Dictionary<string, object?> data)
+    protected internal static T ReadRecord<T>(Dictionary<string, object?> data)
         where T : IPrivateModelScheme, new()
     {
         var record = new T();

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Newtonsoft.Json.Linq;
 
 namespace Caldrom.Engine.Models;
 
@@ -40,9 +41,44 @@ public abstract class SavedForm
     public abstract void Records<T>(ref List<T> records, [CallerArgumentExpression(nameof(records))] string key = "")
         where T : IPrivateModelScheme, new();
 
+    /// <summary>A property that holds nested records, written as a list of their dictionaries.</summary>
+    public abstract void Records<T>(List<T> records, Action<List<T>> set, [CallerArgumentExpression(nameof(records))] string key = "")
+        where T : IPrivateModelScheme, new();
+
+    /// <summary>A value that is written only while <paramref name="written"/> holds, so that a record without it writes as before.</summary>
+    public abstract void Optional<T>(ref T value, bool written, [CallerArgumentExpression(nameof(value))] string key = "");
+
+    /// <summary>A property's value that is written only while <paramref name="written"/> holds.</summary>
+    public abstract void Optional<T>(T value, Action<T> set, bool written, [CallerArgumentExpression(nameof(value))] string key = "");
+
+    /// <summary>A value that the record writes for the server and never reads back, as one that it works out from others.</summary>
+    public abstract void WriteOnly<T>(T value, [CallerArgumentExpression(nameof(value))] string key = "");
+
+    /// <summary>A value that the server sets and the record reads, but never writes.</summary>
+    public abstract void ReadOnly<T>(ref T value, [CallerArgumentExpression(nameof(value))] string key = "");
+
+    /// <summary>A property that holds one nested record, written as its dictionary; absent, it reads as a fresh one.</summary>
+    public abstract void Record<T>(T record, Action<T> set, [CallerArgumentExpression(nameof(record))] string key = "")
+        where T : IPrivateModelScheme, new();
+
+    /// <summary>Whether the record being read holds a value under the key; a record being written holds every key.</summary>
+    public abstract bool Holds(string key);
+
     /// <summary>Nested records, written as an object from each one's key to its dictionary.</summary>
     public abstract void RecordMap<TKey, T>(
         ref OrderedDictionary<TKey, T> records, [CallerArgumentExpression(nameof(records))] string key = "")
+        where TKey : notnull
+        where T : IPrivateModelScheme, new();
+
+    /// <summary>A property that holds nested records, written as an object from each one's key to its dictionary.</summary>
+    public abstract void RecordMap<TKey, T>(
+        OrderedDictionary<TKey, T> records, Action<OrderedDictionary<TKey, T>> set, [CallerArgumentExpression(nameof(records))] string key = "")
+        where TKey : notnull
+        where T : IPrivateModelScheme, new();
+
+    /// <summary>A property that holds nested records, written as a list of "Key" and "Value" objects.</summary>
+    public abstract void RecordPairs<TKey, T>(
+        OrderedDictionary<TKey, T> records, Action<OrderedDictionary<TKey, T>> set, [CallerArgumentExpression(nameof(records))] string key = "")
         where TKey : notnull
         where T : IPrivateModelScheme, new();
 
@@ -61,7 +97,15 @@ public abstract class SavedForm
 
     internal static void Read(Dictionary<string, object?> data, Action<SavedForm> form) => form(new Reader(data));
 
-    private static string Named(string key) => key[(key.LastIndexOf('.') + 1)..];
+    // What the caller passed, as "Position.X" or "_level", names the key by its last part; anything else must name its key itself.
+    private static string Named(string key)
+    {
+        var name = key[(key.LastIndexOf('.') + 1)..];
+        if (name.Length == 0 || !name.All(letter => char.IsLetterOrDigit(letter) || letter == '_'))
+            throw new ArgumentException($"The saved value \"{key}\" has no key of its own; name it.", nameof(key));
+
+        return name;
+    }
 
     private sealed class Writer : SavedForm
     {
@@ -82,8 +126,39 @@ public abstract class SavedForm
         public override void Records<T>(ref List<T> records, string key = "") =>
             Data.Add(Named(key), BasePrivateModelScheme.ToRecords(records.Cast<IPrivateModelScheme>()));
 
+        public override void Records<T>(List<T> records, Action<List<T>> set, string key = "") =>
+            Data.Add(Named(key), BasePrivateModelScheme.ToRecords(records.Cast<IPrivateModelScheme>()));
+
+        public override void Optional<T>(ref T value, bool written, string key = "")
+        {
+            if (written)
+                Data.Add(Named(key), value);
+        }
+
+        public override void Optional<T>(T value, Action<T> set, bool written, string key = "")
+        {
+            if (written)
+                Data.Add(Named(key), value);
+        }
+
+        public override bool Holds(string key) => true;
+
+        public override void WriteOnly<T>(T value, string key = "") => Data.Add(Named(key), value);
+
+        public override void ReadOnly<T>(ref T value, string key = "")
+        {
+        }
+
+        public override void Record<T>(T record, Action<T> set, string key = "") => Data.Add(Named(key), record.Serialize());
+
         public override void RecordMap<TKey, T>(ref OrderedDictionary<TKey, T> records, string key = "") =>
             Data.Add(Named(key), BasePrivateModelScheme.ToRecordMap(records));
+
+        public override void RecordMap<TKey, T>(OrderedDictionary<TKey, T> records, Action<OrderedDictionary<TKey, T>> set, string key = "") =>
+            Data.Add(Named(key), BasePrivateModelScheme.ToRecordMap(records));
+
+        public override void RecordPairs<TKey, T>(OrderedDictionary<TKey, T> records, Action<OrderedDictionary<TKey, T>> set, string key = "") =>
+            Data.Add(Named(key), BasePrivateModelScheme.ToRecordPairs(records));
 
         public override void RecordPairs<TKey, T>(ref OrderedDictionary<TKey, T> records, string key = "") =>
             Data.Add(Named(key), BasePrivateModelScheme.ToRecordPairs(records));
@@ -106,8 +181,32 @@ public abstract class SavedForm
         public override void Records<T>(ref List<T> records, string key = "") =>
             records = BasePrivateModelScheme.GetRecords<T>(Named(key), data);
 
+        public override void Records<T>(List<T> records, Action<List<T>> set, string key = "") =>
+            set(BasePrivateModelScheme.GetRecords<T>(Named(key), data));
+
+        public override void Optional<T>(ref T value, bool written, string key = "") => Key(ref value, key);
+
+        public override void Optional<T>(T value, Action<T> set, bool written, string key = "") => Property(value, set, key);
+
+        public override bool Holds(string key) => data.GetValueOrDefault(key) is not (null or JValue { Type: JTokenType.Null });
+
+        public override void WriteOnly<T>(T value, string key = "")
+        {
+        }
+
+        public override void ReadOnly<T>(ref T value, string key = "") => Key(ref value, key);
+
+        public override void Record<T>(T record, Action<T> set, string key = "") =>
+            set(BasePrivateModelScheme.ReadRecord<T>(BasePrivateModelScheme.GetValue<Dictionary<string, object?>>(Named(key), data) ?? []));
+
         public override void RecordMap<TKey, T>(ref OrderedDictionary<TKey, T> records, string key = "") =>
             records = BasePrivateModelScheme.GetRecordMap<TKey, T>(Named(key), data);
+
+        public override void RecordMap<TKey, T>(OrderedDictionary<TKey, T> records, Action<OrderedDictionary<TKey, T>> set, string key = "") =>
+            set(BasePrivateModelScheme.GetRecordMap<TKey, T>(Named(key), data));
+
+        public override void RecordPairs<TKey, T>(OrderedDictionary<TKey, T> records, Action<OrderedDictionary<TKey, T>> set, string key = "") =>
+            set(BasePrivateModelScheme.GetRecordPairs<TKey, T>(Named(key), data));
 
         public override void RecordPairs<TKey, T>(ref OrderedDictionary<TKey, T> records, string key = "") =>
             records = BasePrivateModelScheme.GetRecordPairs<TKey, T>(Named(key), data);

@@ -4,8 +4,8 @@ public sealed class FriendPrivateSaveScheme : BasePrivateModelScheme, IFriendHel
 {
     public List<ProfileHelpSchema> HelpCollection { get; set; } = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { ["HelpCollection"] = HelpCollection };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data) =>
-        HelpCollection = GetValue<List<ProfileHelpSchema>>("HelpCollection", data) ?? [];
+    protected override void Form(SavedForm form)
+    {
+        form.Items(HelpCollection, value => HelpCollection = value);
+    }
 }

@@ -43,10 +43,10 @@ public sealed class LocationsVersionsScheme : BasePrivateModelScheme
             LocationsVersions[key] = Math.Max(version, LocationsVersions.GetValueOrDefault(key, version));
     }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { ["LocVer"] = LocationKeys.ToLower(LocationsVersions) };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data) =>
-        LocationsVersions = LocationKeys.ToLower(GetValue<Dictionary<string, int>>("LocVer", data) ?? LocationsVersions);
+    protected override void Form(SavedForm form)
+    {
+        form.Property(LocationKeys.ToLower(LocationsVersions), value => LocationsVersions = LocationKeys.ToLower(value ?? LocationsVersions), "LocVer");
+    }
 
     private static string Key(string? locationId, LocationVersionType type) =>
         (locationId + GetLocationVersionSuffix(type)).ToLowerInvariant();

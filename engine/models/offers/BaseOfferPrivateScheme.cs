@@ -37,31 +37,17 @@ public abstract class BaseOfferPrivateScheme : BasePrivateModelScheme, IPurchase
     /// <summary>A one-time offer whose run is over.</summary>
     public bool IsCompleted(DateTime now) => Periodicity <= 0 && now >= StartDate.AddSeconds(Duration);
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["Id"] = Id,
-        ["StartDate"] = StartDate,
-        ["EndDate"] = EndDate,
-        ["Duration"] = Duration,
-        ["LastBuyTime"] = LastBuyTime,
-        ["BuyCount"] = BuyCount,
-        ["MaxPurchasesNumber"] = MaxPurchasesNumber,
-        ["Periodicity"] = Periodicity,
-        ["OfferType"] = OfferType,
-        ["ActionsGroup"] = ActionsGroup,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        Id = GetValue<string>("Id", data) ?? "";
-        StartDate = GetValue<DateTime>("StartDate", data);
-        EndDate = GetValue<DateTime>("EndDate", data);
-        Duration = GetValue<int>("Duration", data);
-        LastBuyTime = GetValue<int>("LastBuyTime", data);
-        BuyCount = GetValue<int>("BuyCount", data);
-        MaxPurchasesNumber = GetValue<int>("MaxPurchasesNumber", data);
-        Periodicity = GetValue<int>("Periodicity", data);
-        OfferType = GetValue<PurchasePrivateModel.OfferTypes>("OfferType", data);
-        ActionsGroup = GetValue<string>("ActionsGroup", data);
+        form.Property(Id, value => Id = value ?? "");
+        form.Key(ref StartDate);
+        form.Key(ref EndDate);
+        form.Key(ref Duration);
+        form.Property(LastBuyTime, value => LastBuyTime = value);
+        form.Property(BuyCount, value => BuyCount = value);
+        form.Property(MaxPurchasesNumber, value => MaxPurchasesNumber = value ?? 0);
+        form.Key(ref Periodicity);
+        form.Property(OfferType, value => OfferType = value);
+        form.Key(ref ActionsGroup);
     }
 }

@@ -31,25 +31,14 @@ public sealed class BaseOrder(
 
     public List<KeyValuePair<string, int>> Reward { get; private set; } = reward;
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["Id"] = Id,
-        ["SchemeId"] = SchemeId,
-        ["Type"] = Type,
-        ["UnitInstanceId"] = UnitInstanceId,
-        ["LocationId"] = LocationId,
-        ["Required"] = Required,
-        ["Reward"] = Reward,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        Id = GetValue<int>("Id", data);
-        SchemeId = GetValue<int>("SchemeId", data);
-        Type = GetValue<string>("Type", data) ?? "";
-        UnitInstanceId = GetValue<int>("UnitInstanceId", data);
-        LocationId = GetValue<string>("LocationId", data);
-        Required = GetValue<List<KeyValuePair<string, int>>>("Required", data) ?? [];
-        Reward = GetValue<List<KeyValuePair<string, int>>>("Reward", data) ?? [];
+        form.Property(Id, value => Id = value);
+        form.Property(SchemeId, value => SchemeId = value);
+        form.Property(Type, value => Type = value ?? "");
+        form.Property(UnitInstanceId, value => UnitInstanceId = value);
+        form.Property(LocationId, value => LocationId = value);
+        form.Items(Required, value => Required = value);
+        form.Items(Reward, value => Reward = value);
     }
 }

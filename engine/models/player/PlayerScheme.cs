@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace Caldrom.Engine.Models;
 
 /// <summary>The player's own record.</summary>
@@ -52,91 +50,64 @@ public sealed class PlayerScheme : BasePrivateModelScheme
     /// <summary>Written for the server and never read back.</summary>
     public bool IsAnonymousUser;
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["InviteLink"] = InviteLink,
-        ["AppVersion"] = AppVersion,
-        ["OS"] = OS,
-        ["PlayerName"] = PlayerName,
-        ["TownNamed"] = TownNamed,
-        ["FacebookId"] = FacebookId,
-        ["GoogleId"] = GoogleId,
-        ["AppleId"] = AppleId,
-        ["GameCenterId"] = GameCenterId,
-        ["FacebookLogged"] = FacebookLogged,
-        ["GoogleLogged"] = GoogleLogged,
-        ["AppleLogged"] = AppleLogged,
-        ["GameCenterLogged"] = GameCenterLogged,
-        ["MessagingToken"] = MessagingToken,
-        ["Level"] = Level,
-        ["LastVisit"] = LastVisit,
-        ["CreateTime"] = CreateTime,
-        ["Cheater"] = Cheater,
-        ["CheaterType"] = CheaterType,
-        ["CurrentLanguage"] = CurrentLanguage,
-        ["SoundLevel"] = SoundLevel,
-        ["MusicLevel"] = MusicLevel,
-        ["DailyRewardType"] = DailyRewardType,
-        ["DailyRewardTaken"] = DailyRewardTaken,
-        ["TimeMomentToNextDailyReward"] = TimeMomentToNextDailyReward,
-        ["TimeMomentToNextDailyUpdate"] = TimeMomentToNextDailyUpdate,
-        ["LastRateLevel"] = LastRateLevel,
-        ["UnitsCount"] = UnitsCount,
-        ["DisabledNotifications"] = DisabledNotifications,
-        ["Avatar"] = Avatar,
-        ["AvatarShow"] = AvatarShow,
-        ["IsGoldenFrame"] = IsGoldenFrame,
-        ["CollectedCollectionReward"] = CollectedCollectionReward,
-        ["ShownAlertItemsInfo"] = ShownAlertItemsInfo,
-        ["LastGift"] = LastGift,
-        ["RunnedDeeplinksCollection"] = RunnedDeeplinksCollection,
-        ["IsAnonymousUser"] = IsAnonymousUser,
-    };
+        // A record without a level was never pushed in full, so the new player's values stay but for the logins and lists that it holds.
+        // A level that cannot be read is the first, and the rest of the record is still the player's.
+        var whole = form.Holds(nameof(Level));
+        if (whole)
+        {
+            form.Key(ref InviteLink);
+            form.Key(ref AppVersion);
+            form.Key(ref OS);
+            form.Key(ref PlayerName);
+            form.Key(ref TownNamed);
+            form.Key(ref FacebookId);
+            form.Key(ref GoogleId);
+            form.Key(ref AppleId);
+            form.Key(ref GameCenterId);
+        }
 
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        AppleLogged = GetValue<bool>("AppleLogged", data);
-        DisabledNotifications = GetValue<List<string>>("DisabledNotifications", data) ?? [];
-        FacebookLogged = GetValue<bool>("FacebookLogged", data);
-        GameCenterLogged = GetValue<bool>("GameCenterLogged", data);
-        GoogleLogged = GetValue<bool>("GoogleLogged", data);
-        ShownAlertItemsInfo = GetValue<List<string>>("ShownAlertItemsInfo", data) ?? [];
+        form.Key(ref FacebookLogged);
+        form.Key(ref GoogleLogged);
+        form.Key(ref AppleLogged);
+        form.Key(ref GameCenterLogged);
+        if (whole)
+        {
+            form.Key(ref MessagingToken);
+            form.Key(ref Level);
+            Level = Math.Max(1, Level);
+            form.Key(ref LastVisit);
+            form.Key(ref CreateTime);
+            form.Key(ref Cheater);
+            form.Key(ref CheaterType);
+            form.Key(ref CurrentLanguage);
+            form.Key(ref SoundLevel);
+            form.Key(ref MusicLevel);
+            form.Key(ref DailyRewardType);
+            form.Key(ref DailyRewardTaken);
+            form.Key(ref TimeMomentToNextDailyReward);
+            form.Key(ref TimeMomentToNextDailyUpdate);
+            form.Key(ref LastRateLevel);
+            form.Items(ref UnitsCount);
+        }
 
-        // A record without a level was never pushed in full, so the new player's values stay. A level that cannot be read is the
-        // first, and the rest of the record is still the player's.
-        if (data.GetValueOrDefault("Level") is null or JValue { Type: JTokenType.Null })
-            return;
+        form.Items(ref DisabledNotifications);
+        if (whole)
+        {
+            form.Key(ref Avatar);
+            form.Key(ref AvatarShow);
+            form.Key(ref IsGoldenFrame);
+            form.Items(ref CollectedCollectionReward);
+        }
 
-        AppVersion = GetValue<string>("AppVersion", data);
-        OS = GetValue<string>("OS", data);
-        InviteLink = GetValue<string>("InviteLink", data);
-        PlayerName = GetValue<string>("PlayerName", data);
-        TownNamed = GetValue<bool?>("TownNamed", data);
-        FacebookId = GetValue<string>("FacebookId", data);
-        GoogleId = GetValue<string>("GoogleId", data);
-        AppleId = GetValue<string>("AppleId", data);
-        GameCenterId = GetValue<string>("GameCenterId", data);
-        MessagingToken = GetValue<string>("MessagingToken", data);
-        Level = Math.Max(1, GetValue<int>("Level", data));
-        LastVisit = GetValue<DateTime>("LastVisit", data);
-        CreateTime = GetValue<DateTime>("CreateTime", data);
-        Cheater = GetValue<bool>("Cheater", data);
-        CheaterType = GetValue<int>("CheaterType", data);
-        CurrentLanguage = GetValue<string>("CurrentLanguage", data);
-        SoundLevel = GetValue<float>("SoundLevel", data);
-        MusicLevel = GetValue<float>("MusicLevel", data);
-        DailyRewardType = GetValue<string>("DailyRewardType", data);
-        DailyRewardTaken = GetValue<int>("DailyRewardTaken", data);
-        TimeMomentToNextDailyReward = GetValue<int>("TimeMomentToNextDailyReward", data);
-        TimeMomentToNextDailyUpdate = GetValue<int>("TimeMomentToNextDailyUpdate", data);
-        LastRateLevel = GetValue<int>("LastRateLevel", data);
-        UnitsCount = GetValue<Dictionary<string, int>>("UnitsCount", data) ?? [];
-        Avatar = GetValue<string>("Avatar", data);
-        AvatarShow = GetValue<bool>("AvatarShow", data);
-        IsGoldenFrame = GetValue<bool>("IsGoldenFrame", data);
-        CollectedCollectionReward = GetValue<Dictionary<string, int>>("CollectedCollectionReward", data) ?? [];
-        LastGift = GetValue<int>("LastGift", data);
-        PayingUser = GetValue<bool>("PayingUser", data);
-        RunnedDeeplinksCollection = GetValue<Dictionary<string, bool>>("RunnedDeeplinksCollection", data) ?? [];
+        form.Items(ref ShownAlertItemsInfo);
+        if (whole)
+        {
+            form.Key(ref LastGift);
+            form.Items(ref RunnedDeeplinksCollection);
+            form.WriteOnly(IsAnonymousUser);
+            form.ReadOnly(ref PayingUser);
+        }
     }
 }

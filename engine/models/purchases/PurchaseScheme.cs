@@ -33,19 +33,11 @@ public sealed class PurchaseScheme(string id) : BasePrivateModelScheme, IPurchas
         LastBuyTime = 0;
     }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["Id"] = Id,
-        ["BuyCount"] = BuyCount,
-        ["LastBuyTime"] = LastBuyTime,
-        ["OfferType"] = OfferType,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        Id = GetValue<string>("Id", data) ?? "";
-        BuyCount = GetValue<int>("BuyCount", data);
-        LastBuyTime = GetValue<int>("LastBuyTime", data);
-        OfferType = GetValue<PurchasePrivateModel.OfferTypes>("OfferType", data);
+        form.Property(Id, value => Id = value ?? "");
+        form.Property(BuyCount, value => BuyCount = value);
+        form.Property(LastBuyTime, value => LastBuyTime = value);
+        form.Property(OfferType, value => OfferType = value);
     }
 }

@@ -6,18 +6,11 @@ public sealed class PurchasesScheme : BasePrivateModelScheme
     public List<int> PurchasedTrailPasses = [];
     public string? PendingPurchase;
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["PurchasesList"] = ToRecords(PurchasesList),
-        ["PurchasedTrailPasses"] = PurchasedTrailPasses,
-        ["PendingPurchase"] = PendingPurchase,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        PurchasesList = (GetValue<List<Dictionary<string, object?>>>("PurchasesList", data) ?? []).ConvertAll(ReadPurchase);
-        PurchasedTrailPasses = GetValue<List<int>>("PurchasedTrailPasses", data) ?? [];
-        PendingPurchase = GetValue<string>("PendingPurchase", data);
+        form.Property(ToRecords(PurchasesList), value => PurchasesList = (value ?? []).ConvertAll(ReadPurchase), nameof(PurchasesList));
+        form.Items(ref PurchasedTrailPasses);
+        form.Key(ref PendingPurchase);
     }
 
     private static IPurchaseScheme ReadPurchase(Dictionary<string, object?> data) =>

@@ -37,17 +37,17 @@ public sealed class StockScheme : BasePrivateModelScheme
         base.RemoveDirty(keys);
     }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        [UserItemsKey] = ChangedItems,
-        ["Level"] = Level,
-    };
+        // The server keeps the whole stock under "Items" and takes what changed under "UserItems".
+        form.WriteOnly(ChangedItems, UserItemsKey);
+        form.ReadOnly(ref Items);
+        form.Key(ref Level);
+        if (!form.IsReading)
+            return;
 
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        Items = GetValue<Dictionary<string, int>>("Items", data) ?? [];
+        Items ??= [];
         SyncItems = new Dictionary<string, int>(Items);
-        Level = GetValue<int>("Level", data);
     }
 
     /// <summary>Items that are booked but not yet in the player's hands.</summary>

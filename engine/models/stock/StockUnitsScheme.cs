@@ -4,8 +4,8 @@ public sealed class StockUnitsScheme : BasePrivateModelScheme
 {
     public List<UnitScheme> Units = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { ["Units"] = ToRecords(Units) };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data) =>
-        Units = GetRecords<UnitScheme>("Units", data);
+    protected override void Form(SavedForm form)
+    {
+        form.Records(ref Units);
+    }
 }

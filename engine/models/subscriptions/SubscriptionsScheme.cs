@@ -4,11 +4,9 @@ public sealed class SubscriptionsScheme : BasePrivateModelScheme
 {
     public OrderedDictionary<string, SubscriptionScheme> Subscriptions = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { ["Subscriptions"] = ToRecordPairs(Subscriptions) };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    protected override void Form(SavedForm form)
     {
-        if (data.ContainsKey("Subscriptions"))
-            Subscriptions = GetRecordPairs<string, SubscriptionScheme>("Subscriptions", data);
+        if (form.Holds(nameof(Subscriptions)))
+            form.RecordPairs(ref Subscriptions);
     }
 }

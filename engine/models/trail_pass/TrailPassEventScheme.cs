@@ -33,32 +33,18 @@ public sealed class TrailPassEventScheme(int eventId, string? type) : BaseEventS
     /// <summary>The short tutorial was shown in this run of the game; it is not saved.</summary>
     public bool ShortTutorViewed { get; set; }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    protected override void Form(SavedForm form)
     {
-        ["TakenFreeRewardIndex"] = TakenFreeRewardIndex,
-        ["TakenGoldRewardIndex"] = TakenGoldRewardIndex,
-        ["TasksIsDone"] = TasksIsDone,
-        ["CurrentLastRewardIndex"] = CurrentLastRewardIndex,
-        ["SawPurchaseAnim"] = PurchaseAnimViewed,
-        ["PurchasedEndOffer"] = PurchasedEndOffer,
-        ["TasksInProgress"] = TasksInProgress,
-        ["TasksBacklog"] = TasksBacklog,
-        ["ResetTime"] = ResetTime,
-        ["Points"] = Points,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        base.DeserializeProperties(data);
-        TakenFreeRewardIndex = GetValue<int>("TakenFreeRewardIndex", data);
-        TakenGoldRewardIndex = GetValue<int>("TakenGoldRewardIndex", data);
-        TasksIsDone = GetValue<List<int>>("TasksIsDone", data) ?? [];
-        CurrentLastRewardIndex = GetValue<int>("CurrentLastRewardIndex", data);
-        PurchaseAnimViewed = GetValue<bool>("SawPurchaseAnim", data);
-        PurchasedEndOffer = GetValue<bool>("PurchasedEndOffer", data);
-        TasksInProgress = GetValue<OrderedDictionary<int, int>>("TasksInProgress", data) ?? [];
-        TasksBacklog = GetValue<List<int>>("TasksBacklog", data) ?? [];
-        ResetTime = GetValue<Dictionary<string, int>>("ResetTime", data) ?? [];
-        Points = GetValue<int>("Points", data);
+        base.Form(form);
+        form.Property(TakenFreeRewardIndex, value => TakenFreeRewardIndex = value);
+        form.Property(TakenGoldRewardIndex, value => TakenGoldRewardIndex = value);
+        form.Items(TasksIsDone, value => TasksIsDone = value);
+        form.Property(CurrentLastRewardIndex, value => CurrentLastRewardIndex = value);
+        form.Property(PurchaseAnimViewed, value => PurchaseAnimViewed = value, "SawPurchaseAnim");
+        form.Property(PurchasedEndOffer, value => PurchasedEndOffer = value);
+        form.Items(TasksInProgress, value => TasksInProgress = value);
+        form.Items(TasksBacklog, value => TasksBacklog = value);
+        form.Items(ResetTime, value => ResetTime = value);
+        form.Property(Points, value => Points = value);
     }
 }

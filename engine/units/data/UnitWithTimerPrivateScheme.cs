@@ -10,7 +10,8 @@ public sealed class UnitWithTimerPrivateScheme : BasePrivateModelScheme
 
     public void GetRegenStartFromAnotherModel(Dictionary<string, object?> data) => DeserializeProperties(data);
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { ["RegenStart"] = RegenStart };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data) => RegenStart = GetValue<int>("RegenStart", data);
+    protected override void Form(SavedForm form)
+    {
+        form.Property(RegenStart, value => RegenStart = value);
+    }
 }

@@ -10,7 +10,8 @@ public sealed class UpgradeUnitsPrivateScheme : BasePrivateModelScheme
 
     public void GetLevelFromAnotherModel(Dictionary<string, object?> data) => DeserializeProperties(data);
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { ["Level"] = Level };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data) => Level = GetValue<int>("Level", data);
+    protected override void Form(SavedForm form)
+    {
+        form.Property(Level, value => Level = value);
+    }
 }

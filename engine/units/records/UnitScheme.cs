@@ -33,8 +33,6 @@ public sealed class UnitScheme : BasePrivateModelScheme
     public bool Deleted;
 
     // Every key a record can write, so that the dictionary is made at its size.
-    private const int SerializedKeys = 15;
-
     public UnitScheme()
     {
     }
@@ -71,49 +69,31 @@ public sealed class UnitScheme : BasePrivateModelScheme
     // The instance id and the location change during a unit's life; the type does not.
     public override int GetHashCode() => Id.GetHashCode();
 
-    protected override Dictionary<string, object?> SerializeProperties()
+    protected override void Form(SavedForm form)
     {
-        var data = new Dictionary<string, object?>(SerializedKeys)
-        {
-            ["Id"] = Id,
-            ["InstanceId"] = Index,
-            ["X"] = Position.X,
-            ["Y"] = Position.Y,
-            ["O_X"] = PositionOffsetX,
-            ["O_Y"] = PositionOffsetY,
-            ["Flipped"] = Flipped,
-            ["State"] = State,
-            ["Instance"] = Instance,
-            ["Level"] = Level,
-            ["BehaviourData"] = BehaviourData,
-            ["LocationId"] = LocationId,
-            ["BlockedZones"] = BlockedZones,
-        };
+        form.Key(ref Id);
+        if (form.IsReading && Id is null)
+            throw new InvalidDataException("A unit record has no \"Id\".");
 
-        if (Deleted)
-            data["Deleted"] = true;
+        form.Key(ref Index, "InstanceId");
+        var (x, y) = (Position.X, Position.Y);
+        form.Key(ref x, "X");
+        form.Key(ref y, "Y");
+        if (form.IsReading)
+            Position = new Vector2Int(x, y);
 
-        if (Ghost)
-            data["Ghost"] = true;
+        form.Key(ref PositionOffsetX, "O_X");
+        form.Key(ref PositionOffsetY, "O_Y");
+        form.Key(ref Flipped);
+        form.Key(ref State);
+        form.Key(ref Instance);
+        form.Key(ref Level);
+        form.Items(ref BehaviourData);
+        form.Key(ref LocationId);
+        form.Items(ref BlockedZones);
 
-        return data;
-    }
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        Id = GetValue<string>("Id", data) ?? throw new InvalidDataException("A unit record has no \"Id\".");
-        Position = new Vector2Int(GetValue<int>("X", data), GetValue<int>("Y", data));
-        Index = GetValue<int>("InstanceId", data);
-        PositionOffsetX = GetValue<float>("O_X", data);
-        PositionOffsetY = GetValue<float>("O_Y", data);
-        Flipped = GetValue<bool>("Flipped", data);
-        State = GetValue<int>("State", data);
-        Instance = GetValue<int>("Instance", data);
-        Level = GetValue<int>("Level", data);
-        BehaviourData = GetValue<Dictionary<int, Dictionary<string, Dictionary<string, object?>>>>("BehaviourData", data) ?? [];
-        LocationId = GetValue<string>("LocationId", data);
-        BlockedZones = GetValue<Dictionary<int, KeyValuePair<int, bool>>>("BlockedZones", data) ?? [];
-        Deleted = GetValue<bool>("Deleted", data);
-        Ghost = GetValue<bool>("Ghost", data);
+        // Written only when set, so that a live unit's record reads and writes as it always did.
+        form.Optional(ref Deleted, Deleted);
+        form.Optional(ref Ghost, Ghost);
     }
 }

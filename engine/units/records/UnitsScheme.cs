@@ -46,11 +46,12 @@ public sealed class UnitsScheme : BasePrivateModelScheme
         return copy;
     }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { [UnitsKey] = ToRecords(Units) };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    protected override void Form(SavedForm form)
     {
-        Units = ReadUnits(data);
+        form.Records(ref Units, UnitsKey);
+        if (!form.IsReading)
+            return;
+
         foreach (var unit in Units.Where(unit => string.IsNullOrEmpty(unit.LocationId)))
             unit.LocationId = HomeLocation;
     }

@@ -18,13 +18,10 @@ public sealed class MineSlotScheme : BasePrivateModelScheme
 
     public void AssignReward(List<KeyValuePair<string, int>> reward) => Reward = reward;
 
-    protected override Dictionary<string, object?> SerializeProperties() =>
-        new() { [nameof(Id)] = Id, [nameof(CreateAt)] = CreateAt, [nameof(GenerationSeed)] = GenerationSeed };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    protected override void Form(SavedForm form)
     {
-        Id = GetValue<string>(nameof(Id), data);
-        CreateAt = GetValue<int>(nameof(CreateAt), data);
-        GenerationSeed = GetValue<int>(nameof(GenerationSeed), data);
+        form.Property(Id, value => Id = value);
+        form.Property(CreateAt, value => CreateAt = value);
+        form.Property(GenerationSeed, value => GenerationSeed = value);
     }
 }

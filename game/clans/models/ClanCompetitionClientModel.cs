@@ -27,36 +27,20 @@ public sealed class ClanCompetitionClientScheme : BasePrivateModelScheme
 
     public int StageNumber { get; set; }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        [nameof(EventId)] = EventId,
-        [nameof(TaskData)] = TaskData,
-        [nameof(RechargeTasks)] = RechargeTasks,
-        [nameof(RewardReady)] = RewardReady,
-        [nameof(AnnouncementSeen)] = AnnouncementSeen,
-        [nameof(JoinedInActiveState)] = JoinedInActiveState,
-        [nameof(LastClanRaceStartMsgId)] = LastClanRaceStartMsgId,
-        [nameof(ParticipationUnavailableSeen)] = ParticipationUnavailableSeen,
-        [nameof(AlreadyCompeted)] = AlreadyCompeted,
-        [nameof(FinishPopupSeen)] = FinishPopupSeen,
-        [nameof(RaftColors)] = RaftColors,
-        [nameof(StageNumber)] = StageNumber,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        EventId = GetValue<int>(nameof(EventId), data);
-        TaskData = GetValue<CompetitionTaskClientData>(nameof(TaskData), data);
-        RechargeTasks = GetValue<int>(nameof(RechargeTasks), data);
-        RewardReady = GetValue<bool>(nameof(RewardReady), data);
-        AnnouncementSeen = GetValue<bool>(nameof(AnnouncementSeen), data);
-        JoinedInActiveState = GetValue<bool>(nameof(JoinedInActiveState), data);
-        LastClanRaceStartMsgId = GetValue<string>(nameof(LastClanRaceStartMsgId), data);
-        ParticipationUnavailableSeen = GetValue<bool>(nameof(ParticipationUnavailableSeen), data);
-        AlreadyCompeted = GetValue<bool>(nameof(AlreadyCompeted), data);
-        FinishPopupSeen = GetValue<bool>(nameof(FinishPopupSeen), data);
-        RaftColors = GetValue<string[]>(nameof(RaftColors), data);
-        StageNumber = GetValue<int>(nameof(StageNumber), data);
+        form.Property(EventId, value => EventId = value ?? 0);
+        form.Property(TaskData, value => TaskData = value);
+        form.Property(RechargeTasks, value => RechargeTasks = value);
+        form.Property(RewardReady, value => RewardReady = value);
+        form.Property(AnnouncementSeen, value => AnnouncementSeen = value);
+        form.Property(JoinedInActiveState, value => JoinedInActiveState = value);
+        form.Property(LastClanRaceStartMsgId, value => LastClanRaceStartMsgId = value);
+        form.Property(ParticipationUnavailableSeen, value => ParticipationUnavailableSeen = value);
+        form.Property(AlreadyCompeted, value => AlreadyCompeted = value);
+        form.Property(FinishPopupSeen, value => FinishPopupSeen = value);
+        form.Property(RaftColors, value => RaftColors = value);
+        form.Property(StageNumber, value => StageNumber = value);
     }
 }
 

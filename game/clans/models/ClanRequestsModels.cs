@@ -6,10 +6,10 @@ public sealed class ClanPropsEditingScheme : BasePrivateModelScheme
 {
     public int NameEditingCount { get; set; }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { [nameof(NameEditingCount)] = NameEditingCount };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data) =>
-        NameEditingCount = GetValue<int>(nameof(NameEditingCount), data);
+    protected override void Form(SavedForm form)
+    {
+        form.Property(NameEditingCount, value => NameEditingCount = value);
+    }
 }
 
 /// <summary>Counts the edits of the clan's settings since it was founded, so that the first rename is free.</summary>
@@ -46,16 +46,10 @@ public sealed class SentClanRequestsScheme : BasePrivateModelScheme
 
     public List<string>? ClansWhichJoinRequestSent { get; set; }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        [UsersKey] = UsersToWhichAcceptInviteRequestSent,
-        [ClansKey] = ClansWhichJoinRequestSent,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        UsersToWhichAcceptInviteRequestSent = GetValue<List<int>>(UsersKey, data);
-        ClansWhichJoinRequestSent = GetValue<List<string>>(ClansKey, data);
+        form.Property(UsersToWhichAcceptInviteRequestSent, value => UsersToWhichAcceptInviteRequestSent = value, UsersKey);
+        form.Property(ClansWhichJoinRequestSent, value => ClansWhichJoinRequestSent = value, ClansKey);
     }
 }
 

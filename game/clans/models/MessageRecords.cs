@@ -73,9 +73,10 @@ public abstract class BaseMessageScheme : BasePrivateModelScheme, IClanMessageSc
         _ => GameJson.FromToken<Dictionary<string, object?>>(GameJson.ToToken(value)),
     };
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { ["_id"] = Id };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data) => Id = GetValue<string>("_id", data) ?? "";
+    protected override void Form(SavedForm form)
+    {
+        form.Property(Id, value => Id = value ?? "", "_id");
+    }
 }
 
 /// <summary>One line of the clan chat.</summary>

@@ -9,11 +9,10 @@ public abstract class BaseClanMessagesScheme<T> : BasePrivateModelScheme where T
 
     public List<string> ReadMessages { get; set; } = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { [ReadMessagesKey] = ReadMessages };
-
-    // The cache is filled from the socket after every start; the read marks are kept by the server for other uses.
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    protected override void Form(SavedForm form)
     {
+        // The cache is filled from the socket after every start; the read marks are kept by the server for other uses.
+        form.WriteOnly(ReadMessages, ReadMessagesKey);
     }
 }
 

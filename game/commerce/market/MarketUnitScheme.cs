@@ -13,19 +13,11 @@ public sealed class MarketUnitScheme : BasePrivateModelScheme
     /// <summary>The points of the trail that a wagon has set out for.</summary>
     public HashSet<string> OpenedLocationClouds { get; private set; } = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["OpenedOrders"] = ToRecords(OpenedOrders),
-        ["StartOrdersTakenCount"] = StartOrdersTakenCount,
-        ["WagonsComplete"] = WagonsComplete,
-        ["OpenedLocationClouds"] = OpenedLocationClouds.ToList(),
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        OpenedOrders = GetRecords<OpenedMarketOrder>("OpenedOrders", data);
-        StartOrdersTakenCount = GetValue<int>("StartOrdersTakenCount", data);
-        WagonsComplete = GetValue<int>("WagonsComplete", data);
-        OpenedLocationClouds = [.. GetValue<List<string>>("OpenedLocationClouds", data) ?? []];
+        form.Records(OpenedOrders, value => OpenedOrders = value);
+        form.Property(StartOrdersTakenCount, value => StartOrdersTakenCount = value);
+        form.Property(WagonsComplete, value => WagonsComplete = value);
+        form.Property(OpenedLocationClouds.ToList(), value => OpenedLocationClouds = [.. value ?? []], nameof(OpenedLocationClouds));
     }
 }

@@ -47,22 +47,13 @@ public sealed class OpenedMarketOrder : OpenedOrderPrivateItem
         $"[Id: {Id}, State: {State}, Character: {Character}, Car: {Car}, "
         + $"CurrentStage: {CurrentStage}, Hold: {Hold}, IsAdsOrder: {IsAdsOrder}]";
 
-    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    protected override void Form(SavedForm form)
     {
-        ["Character"] = Character,
-        ["Car"] = Car,
-        ["CurrentStage"] = CurrentStage,
-        ["Hash"] = Hash,
-        ["State"] = (int)State,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        base.DeserializeProperties(data);
-        Character = GetValue<string>("Character", data) ?? "";
-        Car = GetValue<string>("Car", data) ?? "";
-        CurrentStage = GetValue<int>("CurrentStage", data);
-        Hash = GetValue<int>("Hash", data);
-        State = (OrderState)GetValue<int>("State", data);
+        base.Form(form);
+        form.Property(Character, value => Character = value ?? "");
+        form.Property(Car, value => Car = value ?? "");
+        form.Property(CurrentStage, value => CurrentStage = value);
+        form.Property(Hash, value => Hash = value);
+        form.Property((int)State, value => State = (OrderState)value, nameof(State));
     }
 }

@@ -20,19 +20,11 @@ public sealed class InteractableAnimalScheme(string id, int index) : BasePrivate
     /// <summary>The last cell on each location.</summary>
     public Dictionary<string, Vector2Int> LastPosition { get; private set; } = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["Id"] = Id,
-        ["InstanceId"] = Index,
-        ["Time"] = Time,
-        ["LastPosition"] = LastPosition,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        Id = GetValue<string>("Id", data) ?? throw new InvalidDataException("A saved animal has no id.");
-        Index = GetValue<int>("InstanceId", data);
-        Time = GetValue<int>("Time", data);
-        LastPosition = GetValue<Dictionary<string, Vector2Int>>("LastPosition", data) ?? [];
+        form.Property(Id, value => Id = value ?? throw new InvalidDataException("A saved animal has no id."));
+        form.Property(Index, value => Index = value, "InstanceId");
+        form.Property(Time, value => Time = value);
+        form.Items(LastPosition, value => LastPosition = value);
     }
 }

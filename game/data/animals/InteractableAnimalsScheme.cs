@@ -7,18 +7,14 @@ public sealed class InteractableAnimalsScheme : BasePrivateModelScheme
     /// <summary>The character that the camera follows on each location.</summary>
     public Dictionary<string, string> Focus { get; private set; } = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
-    {
-        ["InteractableAnimals"] = ToRecords(InteractableAnimals),
-        ["Focus"] = Focus,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    protected override void Form(SavedForm form)
     {
         // Refilled in place, because the controllers hold on to the list.
-        var animals = GetRecords<InteractableAnimalScheme>("InteractableAnimals", data);
-        InteractableAnimals.Clear();
-        InteractableAnimals.AddRange(animals);
-        Focus = GetValue<Dictionary<string, string>>("Focus", data) ?? [];
+        form.Records(InteractableAnimals, animals =>
+        {
+            InteractableAnimals.Clear();
+            InteractableAnimals.AddRange(animals);
+        });
+        form.Items(Focus, value => Focus = value);
     }
 }

@@ -6,12 +6,9 @@ public sealed class EnergyPrivateScheme : BasePrivateModelScheme
 
     public OrderedDictionary<int, int> EnergyRemain = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() =>
-        new() { ["RegenStart"] = RegenStart, ["EnergyRemain"] = EnergyRemain };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    protected override void Form(SavedForm form)
     {
-        RegenStart = GetValue<int>("RegenStart", data);
-        EnergyRemain = GetValue<OrderedDictionary<int, int>>("EnergyRemain", data) ?? [];
+        form.Key(ref RegenStart);
+        form.Items(ref EnergyRemain);
     }
 }

@@ -17,20 +17,14 @@ public abstract class BaseOrderChainEventScheme(int eventId, string? type, int l
     public int EarnedRewardIndex { get; set; } = -1;
 
     /// <summary>Each kind adds the two reward keys itself, in its own order.</summary>
-    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    protected override void Form(SavedForm form)
     {
-        ["StartedLevel"] = StartedLevel,
-        ["StartOrdersTakenCount"] = StartOrdersTakenCount,
-        ["OpenedOrders"] = ToRecords(OpenedOrders),
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        base.DeserializeProperties(data);
-        StartedLevel = GetValue<int>("StartedLevel", data);
-        StartOrdersTakenCount = GetValue<int>("StartOrdersTakenCount", data);
-        OpenedOrders = [.. GetRecords<CitizenOrderPrivateItem>("OpenedOrders", data)];
-        IsFinalRewardTaken = GetValue<bool>("IsFinalRewardTaken", data);
-        EarnedRewardIndex = GetValue<int>("EarnedRewardIndex", data);
+        base.Form(form);
+        form.Property(StartedLevel, value => StartedLevel = value);
+        form.Property(StartOrdersTakenCount, value => StartOrdersTakenCount = value);
+        form.Property(
+            ToRecords(OpenedOrders),
+            value => OpenedOrders = [.. (value ?? []).Select(ReadRecord<CitizenOrderPrivateItem>)],
+            nameof(OpenedOrders));
     }
 }

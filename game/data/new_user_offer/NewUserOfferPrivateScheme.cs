@@ -27,25 +27,14 @@ public sealed class NewUserOfferPrivateScheme : BasePrivateModelScheme
     /// <summary>The indices of the rewards taken.</summary>
     public List<int>? RewardsRecieved = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        [TargetValueString] = TargetValue,
-        [RewardsStartTimeString] = RewardsStartTime,
-        [OfferViewedString] = OfferViewed,
-        [StartTimeString] = StartTime,
-        [LastViewedValueString] = LastViewedValue,
-        [ReachedValueString] = ReachedValue,
-        [RewardsRecievedString] = RewardsRecieved,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        TargetValue = GetValue<float>(TargetValueString, data);
-        RewardsStartTime = GetValue<int>(RewardsStartTimeString, data);
-        OfferViewed = GetValue<bool>(OfferViewedString, data);
-        StartTime = GetValue<int>(StartTimeString, data);
-        LastViewedValue = GetValue<float>(LastViewedValueString, data);
-        ReachedValue = GetValue<float>(ReachedValueString, data);
-        RewardsRecieved = GetValue<List<int>>(RewardsRecievedString, data);
+        form.Key(ref TargetValue, TargetValueString);
+        form.Key(ref RewardsStartTime, RewardsStartTimeString);
+        form.Key(ref OfferViewed, OfferViewedString);
+        form.Key(ref StartTime, StartTimeString);
+        form.Key(ref LastViewedValue, LastViewedValueString);
+        form.Key(ref ReachedValue, ReachedValueString);
+        form.Key(ref RewardsRecieved, RewardsRecievedString);
     }
 }

@@ -21,16 +21,10 @@ public sealed class CitizenOrderPrivateItem : OpenedOrderPrivateItem
     /// <summary>Counts down the order's lifetime. Not saved.</summary>
     public CountdownTimer? Timer { get; set; }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    protected override void Form(SavedForm form)
     {
-        ["Character"] = Character,
-        ["UnitInstance"] = UnitInstance,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        base.DeserializeProperties(data);
-        Character = GetValue<string>("Character", data);
-        UnitInstance = GetValue<int>("UnitInstance", data);
+        base.Form(form);
+        form.Property(Character, value => Character = value);
+        form.Property(UnitInstance, value => UnitInstance = value);
     }
 }

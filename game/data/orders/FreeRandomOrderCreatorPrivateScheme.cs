@@ -5,8 +5,8 @@ public sealed class FreeRandomOrderCreatorPrivateScheme : BasePrivateModelScheme
 {
     public Dictionary<string, int> PowerChence { get; private set; } = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { ["PowerChence"] = PowerChence };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data) =>
-        PowerChence = GetValue<Dictionary<string, int>>("PowerChence", data) ?? [];
+    protected override void Form(SavedForm form)
+    {
+        form.Items(PowerChence, value => PowerChence = value);
+    }
 }

@@ -31,11 +31,9 @@ public sealed class RandomListOrderCreatorPrivateScheme : BasePrivateModelScheme
         return id;
     }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { ["SeQ"] = SeQ, ["Level"] = Level };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    protected override void Form(SavedForm form)
     {
-        SeQ = GetValue<Dictionary<ItemType, List<string>>>("SeQ", data) ?? [];
-        Level = GetValue<int>("Level", data);
+        form.Items(SeQ, value => SeQ = value);
+        form.Property(Level, value => Level = value);
     }
 }

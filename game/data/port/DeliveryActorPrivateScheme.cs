@@ -69,28 +69,20 @@ public sealed class DeliveryActorPrivateScheme : BasePrivateModelScheme, IDelive
 
     public void SetTravelTime(int travelTime) => ActorTravelTime = travelTime;
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["AdsSpeedUpCount"] = AdsSpeedUpCount,
-        ["ActorStartTime"] = ActorStartTime,
-        ["ActorTravelTime"] = ActorTravelTime,
-        ["TravelCityKey"] = TravelCityKey,
-        ["WasTimerBoosted"] = WasTimerBoosted,
-        ["WasRewardBoosted"] = WasRewardBoosted,
-        ["State"] = RawState,
-        ["OrderData"] = OrderData,
-    };
+        form.Property(AdsSpeedUpCount, value => AdsSpeedUpCount = value);
+        form.Property(ActorStartTime, value => ActorStartTime = value);
+        form.Property(ActorTravelTime, value => ActorTravelTime = value);
+        form.Property(TravelCityKey, value => TravelCityKey = value);
+        form.Property(WasTimerBoosted, value => WasTimerBoosted = value);
+        form.Property(WasRewardBoosted, value => WasRewardBoosted = value);
+        form.Property(RawState, value => State = (DeliveryActorState)value, nameof(State));
+        form.Property(OrderData, value => OrderData = value);
 
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        AdsSpeedUpCount = GetValue<int>("AdsSpeedUpCount", data);
-        ActorStartTime = GetValue<int>("ActorStartTime", data);
-        ActorTravelTime = GetValue<int>("ActorTravelTime", data);
-        TravelCityKey = GetValue<string>("TravelCityKey", data);
-        WasTimerBoosted = GetValue<bool>("WasTimerBoosted", data);
-        WasRewardBoosted = GetValue<bool>("WasRewardBoosted", data);
-        OrderData = GetValue<DeliveryOrderData>("OrderData", data);
-        State = OrderData is null ? DeliveryActorState.Undefined : GetValue<DeliveryActorState>("State", data);
+        // A ship without an order has nowhere to be.
+        if (form.IsReading && OrderData is null)
+            State = DeliveryActorState.Undefined;
     }
 
     public sealed class DeliveryOrderData(int id, int length) : IDeliveryOrderData

@@ -13,26 +13,17 @@ public sealed class DeliveryUnitScheme : BasePrivateModelScheme
 
     public int StartRewardsGivenCount { get; set; }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["ActorsData"] = ToRecords(ActorsData),
-        ["AvailableActorsCount"] = AvailableActorsCount,
-        ["TravelTimesUsed"] = ActorsPreparedToPackaging,
-        ["StartOrdersTakenCount"] = StartOrdersTakenCount,
-        ["StartRewardsGivenCount"] = StartRewardsGivenCount,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        ActorsData = GetRecords<DeliveryActorPrivateScheme>("ActorsData", data);
-
         // A port that was never saved keeps the ship it starts with.
-        if (data.GetValueOrDefault("ActorsData") is null)
+        var saved = form.Holds(nameof(ActorsData));
+        form.Records(ActorsData, value => ActorsData = value);
+        if (!saved)
             return;
 
-        AvailableActorsCount = GetValue<int>("AvailableActorsCount", data);
-        ActorsPreparedToPackaging = GetValue<int>("TravelTimesUsed", data);
-        StartOrdersTakenCount = GetValue<int>("StartOrdersTakenCount", data);
-        StartRewardsGivenCount = GetValue<int>("StartRewardsGivenCount", data);
+        form.Property(AvailableActorsCount, value => AvailableActorsCount = value);
+        form.Property(ActorsPreparedToPackaging, value => ActorsPreparedToPackaging = value, "TravelTimesUsed");
+        form.Property(StartOrdersTakenCount, value => StartOrdersTakenCount = value);
+        form.Property(StartRewardsGivenCount, value => StartRewardsGivenCount = value);
     }
 }

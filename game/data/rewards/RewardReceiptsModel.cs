@@ -5,10 +5,10 @@ public sealed class RewardReceiptsScheme : BasePrivateModelScheme
 {
     public Dictionary<string, List<string>> Credited { get; set; } = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { [nameof(Credited)] = Credited };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data) =>
-        Credited = GetValue<Dictionary<string, List<string>>>(nameof(Credited), data) ?? [];
+    protected override void Form(SavedForm form)
+    {
+        form.Items(Credited, value => Credited = value);
+    }
 }
 
 /// <summary>

@@ -14,17 +14,10 @@ public sealed class PrizeRoulettePrivateScheme : BasePrivateModelScheme, IAction
 
     public bool IsPrizeCompleted(int id) => CompletedPrizeIds.Contains(id);
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["Id"] = Id,
-        ["PrizesPlacementOrder"] = PrizesPlacementOrder,
-        ["CompletedPrizeIds"] = CompletedPrizeIds,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        Id = GetValue<string>("Id", data) ?? "";
-        PrizesPlacementOrder = GetValue<List<int>>("PrizesPlacementOrder", data);
-        CompletedPrizeIds = GetValue<List<int>>("CompletedPrizeIds", data) ?? [];
+        form.Property(Id, value => Id = value ?? "");
+        form.Property(PrizesPlacementOrder, value => PrizesPlacementOrder = value);
+        form.Items(CompletedPrizeIds, value => CompletedPrizeIds = value);
     }
 }

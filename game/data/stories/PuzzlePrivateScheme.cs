@@ -14,21 +14,16 @@ public sealed class PuzzlePrivateScheme : BasePrivateModelScheme
 
     public int Attempts { get; set; }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["StartedAt"] = StartedAt,
-        ["Stage"] = Stage,
-        ["Viewed"] = Viewed,
-        ["OpenedPuzzle"] = OpenedPuzzle,
-        ["Attempts"] = Attempts,
-    };
+        form.Property(StartedAt, value => StartedAt = value);
+        form.Property(Stage, value => Stage = value);
+        form.Property(Viewed, value => Viewed = value);
+        form.Items(OpenedPuzzle, value => OpenedPuzzle = value);
+        form.Property(Attempts, value => Attempts = value);
 
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        StartedAt = GetValue<int>("StartedAt", data);
-        Stage = GetValue<int>("Stage", data);
-        OpenedPuzzle = GetValue<List<Vector2Int>>("OpenedPuzzle", data) ?? [];
-        Viewed = Math.Min(GetValue<int>("Viewed", data), OpenedPuzzle.Count);
-        Attempts = GetValue<int>("Attempts", data);
+        // No more pieces can have been seen than are open.
+        if (form.IsReading)
+            Viewed = Math.Min(Viewed, OpenedPuzzle.Count);
     }
 }

@@ -6,8 +6,8 @@ public sealed class QuenhalPathStoriesPrivateScheme : BasePrivateModelScheme
 
     public override string ToString() => $"[{string.Join(",", Stories)}]";
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { ["Stories"] = Stories };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data) =>
-        Stories = GetValue<List<QuenhalPathStoryPrivateScheme>>("Stories", data) ?? [];
+    protected override void Form(SavedForm form)
+    {
+        form.Items(Stories, value => Stories = value);
+    }
 }

@@ -12,20 +12,16 @@ public sealed class FriendScheme : BasePrivateModelScheme
     /// <summary>The chests lying open, with the digs they still hold.</summary>
     public Dictionary<Vector2Int, int> Chests = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["UserId"] = UserId,
-        ["DigAmount"] = DigAmount,
-        ["DigsPlace"] = DigsPlace,
-        ["Chests"] = Chests.ToDictionary(chest => GameJson.Serialize(chest.Key), chest => chest.Value),
-    };
+        form.Key(ref UserId);
+        form.Key(ref DigAmount);
+        form.Items(ref DigsPlace);
 
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        UserId = GetValue<int>("UserId", data);
-        DigAmount = GetValue<int>("DigAmount", data);
-        DigsPlace = GetValue<List<Vector2Int>>("DigsPlace", data) ?? [];
-        Chests = (GetValue<Dictionary<string, int>>("Chests", data) ?? [])
-            .ToDictionary(chest => GameJson.Deserialize<Vector2Int>(chest.Key), chest => chest.Value);
+        // A map's keys are text, so each chest's place is written as its own JSON.
+        form.Property(
+            Chests.ToDictionary(chest => GameJson.Serialize(chest.Key), chest => chest.Value),
+            value => Chests = (value ?? []).ToDictionary(chest => GameJson.Deserialize<Vector2Int>(chest.Key), chest => chest.Value),
+            nameof(Chests));
     }
 }

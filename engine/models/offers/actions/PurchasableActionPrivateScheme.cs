@@ -69,35 +69,20 @@ public sealed class PurchasableActionPrivateScheme : BaseOfferPrivateScheme, IAc
         $" StartDate: {StartDate}, EndDate: {EndDate}, Duration: {Duration}," +
         $" MaxPurchasesNumber: {MaxPurchasesNumber}, BuyCount: {BuyCount}]";
 
-    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    protected override void Form(SavedForm form)
     {
-        ["State"] = State,
-        ["PeriodicityStartDate"] = PeriodicityStartDate,
-        ["IsLinked"] = IsLinked,
-        ["LinkedTo"] = LinkedTo,
-        ["BelongsCyclicGroup"] = BelongsCyclicGroup,
-        ["BundleId"] = BundleId,
-        ["CyclicGroupId"] = CyclicGroupId,
-        ["PurchasedAsBaseOffer"] = PurchasedAsBaseOffer,
-        ["LinkedOffersId"] = LinkedOffersId,
-        ["DecreasingPriceLinkedTo"] = DecreasingPriceLinkedTo,
-        ["DecreasingPrices"] = DecreasingPrices,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        base.DeserializeProperties(data);
-        State = GetValue<ActiveActionStates>("State", data);
-        PeriodicityStartDate = GetValue<DateTime>("PeriodicityStartDate", data);
-        IsLinked = GetValue<bool>("IsLinked", data);
-        LinkedTo = GetValue<string>("LinkedTo", data);
-        BelongsCyclicGroup = GetValue<bool>("BelongsCyclicGroup", data);
-        BundleId = GetValue<string>("BundleId", data);
-        CyclicGroupId = GetValue<string>("CyclicGroupId", data);
-        PurchasedAsBaseOffer = GetValue<bool>("PurchasedAsBaseOffer", data);
-        LinkedOffersId = GetValue<List<string>>("LinkedOffersId", data) ?? [];
-        DecreasingPriceLinkedTo = GetValue<string>("DecreasingPriceLinkedTo", data);
-        DecreasingPrices = GetValue<List<DecreasingPriceData>>("DecreasingPrices", data) ?? [];
+        base.Form(form);
+        form.Property(State, value => State = value);
+        form.Key(ref PeriodicityStartDate);
+        form.Key(ref IsLinked);
+        form.Key(ref LinkedTo);
+        form.Key(ref BelongsCyclicGroup);
+        form.Key(ref BundleId);
+        form.Key(ref CyclicGroupId);
+        form.Key(ref PurchasedAsBaseOffer);
+        form.Items(ref LinkedOffersId);
+        form.Key(ref DecreasingPriceLinkedTo);
+        form.Items(ref DecreasingPrices);
     }
 
     /// <summary>The values with which a record is made or refreshed.</summary>

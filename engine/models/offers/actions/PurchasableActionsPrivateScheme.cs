@@ -7,15 +7,9 @@ public sealed class PurchasableActionsPrivateScheme : BasePrivateModelScheme
     /// <summary>When each trigger offer last started, in server seconds.</summary>
     public Dictionary<string, int> TriggerActionsMap = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["Actions"] = ToRecordPairs(Actions),
-        ["TriggerActionsMap"] = TriggerActionsMap,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        Actions = GetRecordPairs<string, PurchasableActionPrivateScheme>("Actions", data);
-        TriggerActionsMap = GetValue<Dictionary<string, int>>("TriggerActionsMap", data) ?? TriggerActionsMap;
+        form.RecordPairs(ref Actions);
+        form.Property(TriggerActionsMap, value => TriggerActionsMap = value ?? TriggerActionsMap);
     }
 }

@@ -11,18 +11,11 @@ public sealed class CyclicActionsGroupPrivateScheme : BasePrivateModelScheme
 
     public override string ToString() => $"[Id: {Id}, ActiveBundle: {ActiveBundleId}, StartDate: {StartDate}]";
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["Id"] = Id,
-        ["ActiveBundleId"] = ActiveBundleId,
-        ["StartDate"] = StartDate,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        Id = GetValue<string>("Id", data) ?? "";
-        ActiveBundleId = GetValue<string>("ActiveBundleId", data);
-        StartDate = GetValue<DateTime>("StartDate", data);
+        form.Property(Id, value => Id = value ?? "");
+        form.Key(ref ActiveBundleId);
+        form.Key(ref StartDate);
     }
 
     /// <summary>The values with which a record is made or refreshed.</summary>

@@ -53,21 +53,13 @@ public sealed class UnlimitedOfferPrivateScheme : BaseOfferPrivateScheme
         $"[Id: {Id}, State: {State}, Periodicity: {Periodicity} StartDate: {StartDate}, EndDate: {EndDate}, Duration: {Duration}," +
         $" MaxPurchasesNumber: {MaxPurchasesNumber}, CurrentOfferReward: {CurrentOfferReward}, BuyCount: {BuyCount}]";
 
-    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    protected override void Form(SavedForm form)
     {
-        ["State"] = State,
-        ["UpdatedDate"] = UpdatedDate,
-        ["PurchasedOfferRewards"] = PurchasedOfferRewards,
-        ["CurrentOfferReward"] = CurrentOfferReward,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        base.DeserializeProperties(data);
-        State = GetValue<ActiveUnlimitedOfferStates>("State", data);
-        UpdatedDate = GetValue<DateTime>("UpdatedDate", data);
-        PurchasedOfferRewards = GetValue<List<string>>("PurchasedOfferRewards", data) ?? [];
-        CurrentOfferReward = GetValue<int>("CurrentOfferReward", data);
+        base.Form(form);
+        form.Property(State, value => State = value);
+        form.Key(ref UpdatedDate);
+        form.Items(ref PurchasedOfferRewards);
+        form.Key(ref CurrentOfferReward);
     }
 
     /// <summary>The values with which a record is made or refreshed.</summary>

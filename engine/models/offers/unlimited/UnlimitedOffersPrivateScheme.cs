@@ -7,15 +7,9 @@ public sealed class UnlimitedOffersPrivateScheme : BasePrivateModelScheme
     /// <summary>When each trigger offer last started, in server seconds.</summary>
     public Dictionary<string, int> TriggerUnlimitedOffersMap = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["UnlimitedOffers"] = ToRecordPairs(UnlimitedOffers),
-        ["TriggerUnlimitedOffersMap"] = TriggerUnlimitedOffersMap,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        UnlimitedOffers = GetRecordPairs<string, UnlimitedOfferPrivateScheme>("UnlimitedOffers", data);
-        TriggerUnlimitedOffersMap = GetValue<Dictionary<string, int>>("TriggerUnlimitedOffersMap", data) ?? TriggerUnlimitedOffersMap;
+        form.RecordPairs(ref UnlimitedOffers);
+        form.Property(TriggerUnlimitedOffersMap, value => TriggerUnlimitedOffersMap = value ?? TriggerUnlimitedOffersMap);
     }
 }

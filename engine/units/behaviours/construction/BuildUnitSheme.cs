@@ -10,17 +10,9 @@ public sealed class BuildUnitSheme : BasePrivateModelScheme
 
     public CountdownTimer? Timer;
 
-    protected override Dictionary<string, object?> SerializeProperties()
+    protected override void Form(SavedForm form)
     {
-        var data = new Dictionary<string, object?> { ["StartTime"] = StartTime };
-        if (SkippedTime > 0)
-            data["SkippedTime"] = SkippedTime;
-        return data;
-    }
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        StartTime = GetValue<int>("StartTime", data);
-        SkippedTime = GetValue<int>("SkippedTime", data);
+        form.Key(ref StartTime);
+        form.Optional(ref SkippedTime, SkippedTime > 0);
     }
 }

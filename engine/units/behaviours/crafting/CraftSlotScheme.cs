@@ -11,7 +11,8 @@ public abstract class CraftSlotScheme : BasePrivateModelScheme
     [MemberNotNullWhen(false, nameof(Id))]
     public bool IsFree => string.IsNullOrEmpty(Id);
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { [nameof(Id)] = Id };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data) => Id = GetValue<string>(nameof(Id), data);
+    protected override void Form(SavedForm form)
+    {
+        form.Property(Id, value => Id = value);
+    }
 }

@@ -10,13 +10,10 @@ public sealed class CraftUnitScheme : BasePrivateModelScheme
     /// <summary>Not saved.</summary>
     public CountdownTimer? Timer { get; set; }
 
-    protected override Dictionary<string, object?> SerializeProperties() =>
-        new() { [nameof(Slots)] = ToRecords(Slots), [nameof(StartTime)] = StartTime };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    protected override void Form(SavedForm form)
     {
-        Slots = GetRecords<Slot>(nameof(Slots), data);
-        StartTime = GetValue<int>(nameof(StartTime), data);
+        form.Records(Slots, value => Slots = value);
+        form.Property(StartTime, value => StartTime = value);
     }
 
     public sealed class Slot : CraftSlotScheme
@@ -25,13 +22,10 @@ public sealed class CraftUnitScheme : BasePrivateModelScheme
 
         public bool IsInProgress => !IsFree && !Finished;
 
-        protected override Dictionary<string, object?> SerializeProperties() =>
-            new(base.SerializeProperties()) { [nameof(Finished)] = Finished };
-
-        protected override void DeserializeProperties(Dictionary<string, object?> data)
+        protected override void Form(SavedForm form)
         {
-            base.DeserializeProperties(data);
-            Finished = GetValue<bool>(nameof(Finished), data);
+            base.Form(form);
+            form.Property(Finished, value => Finished = value);
         }
     }
 }

@@ -22,20 +22,17 @@ public sealed class CraftWithStorageUnitScheme : BasePrivateModelScheme
 
     public bool IsStorageFull => !Storage.Any(string.IsNullOrEmpty);
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        [nameof(Slots)] = ToRecords(Slots),
-        [nameof(Storage)] = Storage.ToArray(),
-        [nameof(StartTime)] = StartTime,
-    };
+        form.Records(Slots, value => Slots = value);
+        form.Property(Storage.ToArray(), Fill, nameof(Storage));
+        form.Property(StartTime, value => StartTime = value);
+    }
 
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    private void Fill(string?[]? saved)
     {
-        Slots = GetRecords<Slot>(nameof(Slots), data);
-        StartTime = GetValue<int>(nameof(StartTime), data);
-        var saved = GetValue<string?[]>(nameof(Storage), data) ?? [];
         for (var cell = 0; cell < StorageCapacity; cell++)
-            Storage[cell] = saved.ElementAtOrDefault(cell);
+            Storage[cell] = saved?.ElementAtOrDefault(cell);
     }
 
     public sealed class Slot : CraftSlotScheme;

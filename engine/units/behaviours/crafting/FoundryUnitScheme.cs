@@ -13,18 +13,11 @@ public sealed class FoundryUnitScheme : BasePrivateModelScheme
     /// <summary>Not saved.</summary>
     public CountdownTimer? Timer { get; set; }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        [nameof(CraftSlot)] = CraftSlot.Serialize(),
-        [nameof(Storage)] = Storage,
-        [nameof(StartTime)] = StartTime,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        CraftSlot = ReadRecord<Slot>(GetValue<Dictionary<string, object?>>(nameof(CraftSlot), data) ?? []);
-        Storage = GetValue<string>(nameof(Storage), data);
-        StartTime = GetValue<int>(nameof(StartTime), data);
+        form.Record(CraftSlot, value => CraftSlot = value);
+        form.Property(Storage, value => Storage = value);
+        form.Property(StartTime, value => StartTime = value);
     }
 
     public sealed class Slot : CraftSlotScheme;

@@ -4,8 +4,8 @@ public sealed class ResourceUnitScheme : BasePrivateModelScheme
 {
     public Dictionary<string, int> Reward { get; set; } = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { [nameof(Reward)] = Reward.ToDictionary() };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data) =>
-        Reward = GetValue<Dictionary<string, int>>(nameof(Reward), data)?.ToDictionary() ?? Reward;
+    protected override void Form(SavedForm form)
+    {
+        form.Property(Reward.ToDictionary(), value => Reward = value?.ToDictionary() ?? Reward, nameof(Reward));
+    }
 }

@@ -5,9 +5,10 @@ public sealed class TheaterUnitScheme : BasePrivateModelScheme
 {
     public List<Reward> Rewards { get; private set; } = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { [nameof(Rewards)] = ToRecords(Rewards) };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data) => Rewards = GetRecords<Reward>(nameof(Rewards), data);
+    protected override void Form(SavedForm form)
+    {
+        form.Records(Rewards, value => Rewards = value);
+    }
 
     public sealed class Reward : BasePrivateModelScheme
     {
@@ -17,14 +18,11 @@ public sealed class TheaterUnitScheme : BasePrivateModelScheme
 
         public bool Collected { get; set; }
 
-        protected override Dictionary<string, object?> SerializeProperties() =>
-            new() { [nameof(Id)] = Id, [nameof(Count)] = Count, [nameof(Collected)] = Collected };
-
-        protected override void DeserializeProperties(Dictionary<string, object?> data)
+        protected override void Form(SavedForm form)
         {
-            Id = GetValue<string>(nameof(Id), data) ?? "";
-            Count = GetValue<int>(nameof(Count), data);
-            Collected = GetValue<bool>(nameof(Collected), data);
+            form.Property(Id, value => Id = value ?? "");
+            form.Property(Count, value => Count = value);
+            form.Property(Collected, value => Collected = value);
         }
     }
 }

@@ -8,12 +8,13 @@ public sealed class AnimalFeedingUnitScheme : BasePrivateModelScheme
     /// <summary>Feed points that are left over from earlier feedings.</summary>
     public int Feed;
 
-    protected override Dictionary<string, object?> SerializeProperties() => new() { ["Slots"] = ToRecords(Slots), ["Feed"] = Feed };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    protected override void Form(SavedForm form)
     {
-        Slots = GetRecords<Slot>("Slots", data) ?? [];
-        Feed = GetValue<int>("Feed", data);
+        form.Records(ref Slots);
+        form.Key(ref Feed);
+        if (!form.IsReading)
+            return;
+
         foreach (var (index, slot) in Slots.Index())
             slot.Index = index;
     }
@@ -34,12 +35,10 @@ public sealed class AnimalFeedingUnitScheme : BasePrivateModelScheme
 
         public override string ToString() => $"[Index: {Index}, State: {State}]";
 
-        protected override Dictionary<string, object?> SerializeProperties() => new() { ["StartTime"] = StartTime, ["State"] = (int)State };
-
-        protected override void DeserializeProperties(Dictionary<string, object?> data)
+        protected override void Form(SavedForm form)
         {
-            StartTime = GetValue<int>("StartTime", data);
-            State = GetValue<SlotState>("State", data);
+            form.Key(ref StartTime);
+            form.Key(ref State);
         }
     }
 }

@@ -41,25 +41,16 @@ public sealed class TradingPostOrder : OpenedOrderPrivateItem
             RewardItems[RewardItems.Keys.First()] = 1;
     }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    protected override void Form(SavedForm form)
     {
-        ["State"] = (int)State,
-        ["Destination"] = Destination,
-        ["CartNumber"] = CartNumber,
-        ["RewardItems"] = RewardItems?.ToDictionary(),
-        ["Bought"] = Bought,
-        ["BoostedType"] = BoostedType,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        base.DeserializeProperties(data);
-        State = (OrderState)GetValue<int>("State", data);
-        Destination = GetValue<string>("Destination", data);
-        CartNumber = GetValue<int>("CartNumber", data);
-        RewardItems = GetValue<Dictionary<string, int>>("RewardItems", data)?.ToDictionary();
-        Bought = GetValue<bool>("Bought", data);
-        BoostedType = GetValue<int>("BoostedType", data);
-        EnsureSomeReward();
+        base.Form(form);
+        form.Property((int)State, value => State = (OrderState)value, nameof(State));
+        form.Property(Destination, value => Destination = value);
+        form.Property(CartNumber, value => CartNumber = value);
+        form.Property(RewardItems?.ToDictionary(), value => RewardItems = value, nameof(RewardItems));
+        form.Property(Bought, value => Bought = value);
+        form.Property(BoostedType, value => BoostedType = value);
+        if (form.IsReading)
+            EnsureSomeReward();
     }
 }

@@ -14,18 +14,11 @@ public sealed class TradingPostUnitScheme : BasePrivateModelScheme
 
     public IEnumerable<TradingPostOrder> GetOutedOrders() => Orders.Where(order => order.IsTimeOuted());
 
-    protected override Dictionary<string, object?> SerializeProperties() => new()
+    protected override void Form(SavedForm form)
     {
-        ["Carts"] = ToRecords(Carts),
-        ["Orders"] = ToRecords(Orders),
-        ["States"] = ToRecords(States),
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        Orders = GetRecords<TradingPostOrder>("Orders", data);
-        Carts = GetRecords<Cart>("Carts", data);
-        States = GetRecords<State>("States", data);
+        form.Records(Carts, value => Carts = value);
+        form.Records(Orders, value => Orders = value);
+        form.Records(States, value => States = value);
     }
 
     public sealed class Cart : BasePrivateModelScheme
@@ -34,10 +27,11 @@ public sealed class TradingPostUnitScheme : BasePrivateModelScheme
 
         public bool Bought { get; set; }
 
-        protected override Dictionary<string, object?> SerializeProperties() => new() { ["Index"] = Index, ["Bought"] = Bought };
-
-        protected override void DeserializeProperties(Dictionary<string, object?> data) =>
-            (Index, Bought) = (GetValue<int>("Index", data), GetValue<bool>("Bought", data));
+        protected override void Form(SavedForm form)
+        {
+            form.Property(Index, value => Index = value);
+            form.Property(Bought, value => Bought = value);
+        }
     }
 
     /// <summary>A destination.</summary>
@@ -50,17 +44,11 @@ public sealed class TradingPostUnitScheme : BasePrivateModelScheme
         /// <summary>Every boost item, with 1 for the one that the latest cart took there.</summary>
         public Dictionary<string, int> BoostedItems { get; set; } = [];
 
-        protected override Dictionary<string, object?> SerializeProperties() => new()
+        protected override void Form(SavedForm form)
         {
-            ["Index"] = Index,
-            ["Bought"] = Bought,
-            ["BoostedItems"] = BoostedItems.ToDictionary(),
-        };
-
-        protected override void DeserializeProperties(Dictionary<string, object?> data)
-        {
-            (Index, Bought) = (GetValue<int>("Index", data), GetValue<bool>("Bought", data));
-            BoostedItems = GetValue<Dictionary<string, int>>("BoostedItems", data)?.ToDictionary() ?? [];
+            form.Property(Index, value => Index = value);
+            form.Property(Bought, value => Bought = value);
+            form.Property(BoostedItems.ToDictionary(), value => BoostedItems = value ?? [], nameof(BoostedItems));
         }
     }
 }

@@ -7,9 +7,10 @@ public sealed class BigBuildingEventScheme(int eventId, string? type, int level)
     {
     }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    protected override void Form(SavedForm form)
     {
-        ["IsFinalRewardTaken"] = IsFinalRewardTaken,
-        ["EarnedRewardIndex"] = EarnedRewardIndex,
-    };
+        base.Form(form);
+        form.Property(IsFinalRewardTaken, value => IsFinalRewardTaken = value);
+        form.Property(EarnedRewardIndex, value => EarnedRewardIndex = value);
+    }
 }

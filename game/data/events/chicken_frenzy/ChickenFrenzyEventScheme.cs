@@ -16,18 +16,15 @@ public sealed class ChickenFrenzyEventScheme(int eventId, string? type) : BaseEv
 
     public long LastPointTime => Days.Values.Max(day => (long?)day.LastPointTime) ?? 0;
 
-    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    protected override void Form(SavedForm form)
     {
-        ["RC"] = RewardCollected,
-        ["t"] = LastPointTime,
-        ["Points"] = Points,
-        ["Days"] = Days,
-    };
+        base.Form(form);
+        form.Property(RewardCollected, value => RewardCollected = value, "RC");
 
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        base.DeserializeProperties(data);
-        Days = GetValue<Dictionary<DayOfWeek, ChickenFrenzyEventDayData>>("Days", data) ?? [];
+        // Worked out from the days, and written for the server's standings.
+        form.WriteOnly(LastPointTime, "t");
+        form.WriteOnly(Points);
+        form.Items(Days, value => Days = value);
     }
 
     public sealed class ChickenFrenzyEventDayData

@@ -17,19 +17,12 @@ public sealed class DecorRatingEventScheme : RatingEventScheme
 
     public int EarnedRewardIndex { get; set; } = -1;
 
-    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    protected override void Form(SavedForm form)
     {
-        ["TasksInProgress"] = TasksInProgress,
-        ["LastTaskId"] = LastTaskId,
-        ["EarnedRewardIndex"] = EarnedRewardIndex,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        base.DeserializeProperties(data);
-        TasksInProgress = GetValue<List<TaskScheme>>("TasksInProgress", data) ?? [];
-        LastTaskId = GetValue<int>("LastTaskId", data);
-        EarnedRewardIndex = GetValue<int>("EarnedRewardIndex", data);
+        base.Form(form);
+        form.Items(TasksInProgress, value => TasksInProgress = value);
+        form.Property(LastTaskId, value => LastTaskId = value);
+        form.Property(EarnedRewardIndex, value => EarnedRewardIndex = value);
     }
 
     /// <summary>A task that has been dealt to the player.</summary>

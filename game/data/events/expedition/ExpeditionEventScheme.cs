@@ -14,13 +14,10 @@ public sealed class ExpeditionEventScheme(int eventId, string? type, int started
     /// <summary>The map is to be rebuilt from its own data on the next trip there.</summary>
     public bool NeedHardUpdateUnits { get; set; }
 
-    protected override Dictionary<string, object?> SerializeProperties() =>
-        new(base.SerializeProperties()) { ["WasProgressReset"] = WasProgressReset, ["NeedHardUpdateUnits"] = NeedHardUpdateUnits };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    protected override void Form(SavedForm form)
     {
-        base.DeserializeProperties(data);
-        WasProgressReset = GetValue<bool>("WasProgressReset", data);
-        NeedHardUpdateUnits = GetValue<bool>("NeedHardUpdateUnits", data);
+        base.Form(form);
+        form.Property(WasProgressReset, value => WasProgressReset = value);
+        form.Property(NeedHardUpdateUnits, value => NeedHardUpdateUnits = value);
     }
 }

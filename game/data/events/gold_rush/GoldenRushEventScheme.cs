@@ -11,18 +11,12 @@ public sealed class GoldenRushEventScheme(int eventId, string? type, int level) 
 
     public List<string> BoughtOffers { get; private set; } = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    protected override void Form(SavedForm form)
     {
-        ["EarnedRewardIndex"] = EarnedRewardIndex,
-        ["SpentPoints"] = SpentPoints,
-        ["IsFinalRewardTaken"] = IsFinalRewardTaken,
-        ["BoughtOffers"] = BoughtOffers,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        base.DeserializeProperties(data);
-        SpentPoints = GetValue<int>("SpentPoints", data);
-        BoughtOffers = GetValue<List<string>>("BoughtOffers", data) ?? [];
+        base.Form(form);
+        form.Property(EarnedRewardIndex, value => EarnedRewardIndex = value);
+        form.Property(SpentPoints, value => SpentPoints = value);
+        form.Property(IsFinalRewardTaken, value => IsFinalRewardTaken = value);
+        form.Items(BoughtOffers, value => BoughtOffers = value);
     }
 }

@@ -87,38 +87,21 @@ public sealed class HiddenObjectEventScheme(int eventId, string? type, int start
 
     public int GetTotalSpentRounds() => roundsOnLevels.Values.Sum();
 
-    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    protected override void Form(SavedForm form)
     {
-        [LastChestRecievedString] = LastChestRecieved,
-        [PointsOnLevelString] = PointsOnLevel,
-        [RewardsFoundedOnLevelString] = RewardsFoundedOnLevel,
-        [LastSavedEnergyTimeString] = LastSavedEnergyTime,
-        [roundsOnLevelsString] = roundsOnLevels,
-        [lengthOnLevelsString] = lengthOnLevels,
-        [roundsString] = rounds,
-        [ad_countString] = ad_count,
-        [iap_countString] = iap_count,
-        [usd_spentString] = usd_spent,
-        [hard_spentString] = hard_spent,
-        [energy_boughtString] = energy_bought,
-        [last_played_levelString] = last_played_level,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        base.DeserializeProperties(data);
-        LastChestRecieved = GetValue<int>(LastChestRecievedString, data);
-        PointsOnLevel = GetValue<Dictionary<int, int>>(PointsOnLevelString, data) ?? [];
-        RewardsFoundedOnLevel = GetValue<Dictionary<int, List<int>>>(RewardsFoundedOnLevelString, data) ?? [];
-        LastSavedEnergyTime = GetValue<int>(LastSavedEnergyTimeString, data);
-        roundsOnLevels = GetValue<Dictionary<int, int>>(roundsOnLevelsString, data) ?? [];
-        lengthOnLevels = GetValue<Dictionary<int, int>>(lengthOnLevelsString, data) ?? [];
-        rounds = GetValue<int>(roundsString, data);
-        ad_count = GetValue<int>(ad_countString, data);
-        iap_count = GetValue<int>(iap_countString, data);
-        usd_spent = GetValue<float>(usd_spentString, data);
-        hard_spent = GetValue<int>(hard_spentString, data);
-        energy_bought = GetValue<int>(energy_boughtString, data);
-        last_played_level = GetValue<int>(last_played_levelString, data);
+        base.Form(form);
+        form.Property(LastChestRecieved, value => LastChestRecieved = value, LastChestRecievedString);
+        form.Items(PointsOnLevel, value => PointsOnLevel = value, PointsOnLevelString);
+        form.Items(RewardsFoundedOnLevel, value => RewardsFoundedOnLevel = value, RewardsFoundedOnLevelString);
+        form.Property(LastSavedEnergyTime, value => LastSavedEnergyTime = value, LastSavedEnergyTimeString);
+        form.Items(roundsOnLevels, value => roundsOnLevels = value, roundsOnLevelsString);
+        form.Items(lengthOnLevels, value => lengthOnLevels = value, lengthOnLevelsString);
+        form.Property(rounds, value => rounds = value, roundsString);
+        form.Property(ad_count, value => ad_count = value, ad_countString);
+        form.Property(iap_count, value => iap_count = value, iap_countString);
+        form.Property(usd_spent, value => usd_spent = value, usd_spentString);
+        form.Property(hard_spent, value => hard_spent = value, hard_spentString);
+        form.Property(energy_bought, value => energy_bought = value, energy_boughtString);
+        form.Property(last_played_level, value => last_played_level = value, last_played_levelString);
     }
 }

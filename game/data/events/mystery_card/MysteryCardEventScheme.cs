@@ -36,24 +36,14 @@ public sealed class MysteryCardEventScheme(int eventId, string? type, int level)
 
     public int GetBestScoreOnLevel(int levelStars) => BestScoreOnLevels.GetValueOrDefault(levelStars);
 
-    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    protected override void Form(SavedForm form)
     {
-        [LastSavedEnergyTimeString] = LastSavedEnergyTime,
-        [LastChestRecievedString] = LastChestRecieved,
-        [StarsString] = Stars,
-        [PointsString] = Points,
-        [BestScoreOnLevelsString] = BestScoreOnLevels,
-        [EarnedRewardIndexString] = EarnedRewardIndex,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        base.DeserializeProperties(data);
-        LastSavedEnergyTime = GetValue<int>(LastSavedEnergyTimeString, data);
-        LastChestRecieved = GetValue<int>(LastChestRecievedString, data);
-        Stars = GetValue<int>(StarsString, data);
-        Points = GetValue<int>(PointsString, data);
-        BestScoreOnLevels = GetValue<Dictionary<int, int>>(BestScoreOnLevelsString, data) ?? [];
-        EarnedRewardIndex = GetValue<int>(EarnedRewardIndexString, data);
+        base.Form(form);
+        form.Property(LastSavedEnergyTime, value => LastSavedEnergyTime = value, LastSavedEnergyTimeString);
+        form.Property(LastChestRecieved, value => LastChestRecieved = value, LastChestRecievedString);
+        form.Property(Stars, value => Stars = value, StarsString);
+        form.Property(Points, value => Points = value, PointsString);
+        form.Items(BestScoreOnLevels, value => BestScoreOnLevels = value, BestScoreOnLevelsString);
+        form.Property(EarnedRewardIndex, value => EarnedRewardIndex = value, EarnedRewardIndexString);
     }
 }

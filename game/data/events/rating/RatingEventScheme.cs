@@ -29,29 +29,32 @@ public class RatingEventScheme(int eventId, string? type, int startedLevel) : Ba
     public override string ToString() =>
         $"[RoomId: {RoomId}, GotQualify: {GotQualify}, ViewedPoints: {ViewedPoints}, PushedPoints: {PushedPoints}, RewardGranted: {RewardGranted}]";
 
-    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    protected override void Form(SavedForm form)
     {
-        ["PushedPoints"] = PushedPoints,
-        ["RoomId"] = RoomId,
-        ["PrevPlayers"] = PrevPlayers,
-        ["GotQualify"] = GotQualify,
-        ["ViewedPoints"] = ViewedPoints,
-        ["RewardGranted"] = RewardGranted,
-    };
+        base.Form(form);
+        form.Property(PushedPoints, value => PushedPoints = value);
+        form.Property(RoomId, value => RoomId = value);
+        form.Items(PrevPlayers, value => PrevPlayers = value);
+        form.Property(GotQualify, value => GotQualify = value);
+        form.Property(ViewedPoints, value => ViewedPoints = value);
+        form.Property(RewardGranted, value => RewardGranted = value);
+    }
 
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    protected override void DeserializeProperties(Dictionary<string, object?> data) => base.DeserializeProperties(WithRoomOnTop(data));
+
+    // A stored record may keep its room in a nested object, which is then read as if it stood at the top.
+    private static Dictionary<string, object?> WithRoomOnTop(Dictionary<string, object?> data)
     {
-        base.DeserializeProperties(data);
-        PushedPoints = GetValue<int>("PushedPoints", data);
-        GotQualify = GetValue<bool>("GotQualify", data);
-        ViewedPoints = GetValue<int>("ViewedPoints", data);
-        RewardGranted = GetValue<bool>("RewardGranted", data);
+        if (data.GetValueOrDefault("Data") is not (IDictionary<string, JToken?> or IDictionary<string, object?>) ||
+            GetValue<Dictionary<string, object?>>("Data", data) is not { } room)
+        {
+            return data;
+        }
 
-        // A stored record may keep its room in a nested object.
-        var room = data.GetValueOrDefault("Data") is IDictionary<string, JToken?> or IDictionary<string, object?>
-            ? GetValue<Dictionary<string, object?>>("Data", data) ?? data
-            : data;
-        RoomId = GetValue<string>("RoomId", room);
-        PrevPlayers = GetValue<List<int>>("PrevPlayers", room) ?? [];
+        return new Dictionary<string, object?>(data)
+        {
+            [nameof(RoomId)] = room.GetValueOrDefault(nameof(RoomId)),
+            [nameof(PrevPlayers)] = room.GetValueOrDefault(nameof(PrevPlayers)),
+        };
     }
 }

@@ -17,20 +17,12 @@ public sealed class RenovationEventScheme(int eventId, string? type, int started
 
     public bool IsCompleted { get; set; }
 
-    protected override Dictionary<string, object?> SerializeProperties() => new(base.SerializeProperties())
+    protected override void Form(SavedForm form)
     {
-        ["StagesCompleted"] = StagesCompleted,
-        ["IsCompleted"] = IsCompleted,
-        ["CurrentSteps"] = CurrentSteps,
-        ["CompletedSteps"] = CompletedSteps,
-    };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        base.DeserializeProperties(data);
-        StagesCompleted = GetValue<int>("StagesCompleted", data);
-        IsCompleted = GetValue<bool>("IsCompleted", data);
-        CurrentSteps = GetValue<List<int>>("CurrentSteps", data) ?? [];
-        CompletedSteps = GetValue<Dictionary<int, int>>("CompletedSteps", data) ?? [];
+        base.Form(form);
+        form.Property(StagesCompleted, value => StagesCompleted = value);
+        form.Property(IsCompleted, value => IsCompleted = value);
+        form.Items(CurrentSteps, value => CurrentSteps = value);
+        form.Items(CompletedSteps, value => CompletedSteps = value);
     }
 }

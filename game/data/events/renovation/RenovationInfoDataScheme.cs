@@ -14,12 +14,9 @@ public sealed class RenovationInfoDataScheme() : BasePrivateModelScheme, IRenova
 
     public Dictionary<int, int> CompletedSteps { get; private set; } = [];
 
-    protected override Dictionary<string, object?> SerializeProperties() =>
-        new() { ["EventId"] = EventId, ["CompletedSteps"] = CompletedSteps };
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
+    protected override void Form(SavedForm form)
     {
-        EventId = GetValue<int>("EventId", data);
-        CompletedSteps = GetValue<Dictionary<int, int>>("CompletedSteps", data) ?? [];
+        form.Property(EventId, value => EventId = value);
+        form.Items(CompletedSteps, value => CompletedSteps = value);
     }
 }

@@ -41,32 +41,16 @@ public sealed class RunnerEventScheme(int eventId, string? type) : BaseEventSche
         RunnerSessionLength = 0;
     }
 
-    protected override Dictionary<string, object?> SerializeProperties()
+    protected override void Form(SavedForm form)
     {
-        var keys = new Dictionary<string, object?>(base.SerializeProperties())
-        {
-            ["cc"] = CollectedCoins,
-            ["d"] = Distance,
-            ["lset"] = LastSavedEnergyTime,
-            ["rt"] = RunsTotal,
-            ["tt"] = TilesTotal,
-        };
+        base.Form(form);
+        form.Property(CollectedCoins, value => CollectedCoins = value, "cc");
+        form.Property(Distance, value => Distance = value, "d");
+        form.Property(LastSavedEnergyTime, value => LastSavedEnergyTime = value, "lset");
+        form.Property(RunsTotal, value => RunsTotal = value, "rt");
+        form.Property(TilesTotal, value => TilesTotal = value, "tt");
 
         // Written only while a run's coins wait to be counted, so that a record without them reads and writes as it always did.
-        if (PendingCoins != 0)
-            keys["pc"] = PendingCoins;
-
-        return keys;
-    }
-
-    protected override void DeserializeProperties(Dictionary<string, object?> data)
-    {
-        base.DeserializeProperties(data);
-        CollectedCoins = GetValue<int>("cc", data);
-        Distance = GetValue<int>("d", data);
-        LastSavedEnergyTime = GetValue<int>("lset", data);
-        RunsTotal = GetValue<int>("rt", data);
-        TilesTotal = GetValue<int>("tt", data);
-        PendingCoins = GetValue<int>("pc", data);
+        form.Optional(PendingCoins, value => PendingCoins = value, PendingCoins != 0, "pc");
     }
 }
