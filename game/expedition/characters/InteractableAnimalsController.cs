@@ -70,6 +70,10 @@ public sealed class InteractableAnimalsController : IMapActorController, IIntera
         var spawns = new List<Task>();
         foreach (var record in records.ToList())
         {
+            // The named explorers are kept in the same list; they are the characters' controller's to place.
+            if (Enum.IsDefined(typeof(PersonageName), record.Id))
+                continue;
+
             if (!animalsPrefabNames.Contains(record.Id))
             {
                 // A saved animal that the data no longer has: it is skipped and keeps no start cell.

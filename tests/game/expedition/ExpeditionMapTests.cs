@@ -18,6 +18,9 @@ public sealed class ExpeditionMapTests
         game.RunUntil(() => game.Get<InteractableAnimalsController>().Actors.Count == 2, what: "the hares");
 
         Assert.Equal(4, game.Personages.GetActiveActors().Count);
+
+        // The explorers are kept beside the hares, and are no hares of unknown kind to warn of.
+        Assert.DoesNotContain(game.Logged, entry => entry.Level == LogLevel.Warning && entry.Message.Contains("Data for animal", StringComparison.Ordinal));
         var finder = game.Personages.PathFinder!;
         Assert.All(game.Personages.GetActiveActors(), actor => Assert.True(finder.CanMove(game.Get<ITilemapGridService>().WorldToCell(actor.Position))));
         Assert.True(game.Resource(game.Unit("exp_gate_1")).ResourceIsReadyToInteract(hiLightIfNotReady: false));
