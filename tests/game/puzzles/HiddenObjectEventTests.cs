@@ -208,6 +208,12 @@ public sealed class HiddenObjectEventTests
         Assert.Equal([Shown.Times(2), Shown.Times(19)], strip.Items.Select(item => item.AmountField.Text));
         Assert.All(strip.Items, item => Assert.True(item.Node.IsActiveInScene && !item.CheckMark.Active));
         game.Picture(Path.Combine(Path.GetTempPath(), "hidden-object-finish-rewards.png"));
+
+        // The rewards were booked with the round; their flight only shows them, and looks for nothing pending when it lands.
+        var coins = game.Stock.Count("coins");
+        game.WaitForRewards();
+        Assert.Equal(coins, game.Stock.Count("coins"));
+        Assert.DoesNotContain(game.Logged, entry => entry.Level == LogLevel.Warning && entry.Message.StartsWith("StockModel", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -30,6 +30,12 @@ public sealed class FlyRewardTask(
 
     public FlyRewardViewParams Params => viewParams;
 
+    /// <summary>
+    /// Whether the items land from pending into the visible stock. A reward that was not put into the stock with its signal, because
+    /// its items were already given, only flies: nothing of it is pending.
+    /// </summary>
+    public bool SubmitsPending { get; set; } = true;
+
     /// <summary>Sends off no more icons. Their items stay booked, and are there at the next start.</summary>
     public void Release() => _lifetime.Dispose();
 
@@ -161,7 +167,7 @@ public sealed class FlyRewardTask(
 
     private void OnActionFinished(RewardContent entry, ResourceTargetComponent? target, HudGroup? group)
     {
-        if (entry.Type == EntityType.Material)
+        if (entry.Type == EntityType.Material && SubmitsPending)
             stock.SubmitPendingItem(entry.Id, entry.Count, mechanickTag);
 
         Announce(StateFly.Finish, group, target, entry);

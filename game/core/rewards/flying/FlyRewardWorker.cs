@@ -37,13 +37,17 @@ public sealed class FlyRewardWorker(Container container) : BaseRewardWorker, IFl
         if (signal.Params is { ByPiece: true })
             reward = GetRewardsFilterByPiece(reward, MaxPiecePartCount);
 
-        CreateTask(IdentifyEntity(reward, signal.MechanickTag, signal.IsPutToStock), signal.MechanickTag, signal.Params);
+        CreateTask(IdentifyEntity(reward, signal.MechanickTag, signal.IsPutToStock), signal.MechanickTag, signal.Params, signal.IsPutToStock);
     }
 
     public void CreateTask(RewardContent content, string mechanickTag, RewardViewParams? viewParams) =>
         CreateTask([content], mechanickTag, viewParams);
 
-    public void CreateTask(IReadOnlyList<RewardContent> contents, string mechanickTag, RewardViewParams? viewParams)
+    public void CreateTask(IReadOnlyList<RewardContent> contents, string mechanickTag, RewardViewParams? viewParams) =>
+        CreateTask(contents, mechanickTag, viewParams, submitsPending: true);
+
+    /// <param name="submitsPending">False for entries that were not booked as pending, which only fly.</param>
+    private void CreateTask(IReadOnlyList<RewardContent> contents, string mechanickTag, RewardViewParams? viewParams, bool submitsPending)
     {
         var flight = viewParams switch
         {
@@ -53,6 +57,7 @@ public sealed class FlyRewardWorker(Container container) : BaseRewardWorker, IFl
         };
 
         var task = container.Create<FlyRewardTask>(mechanickTag, flight, Config ?? new ItemsViewManagerConfig());
+        task.SubmitsPending = submitsPending;
         task.OnDestroyTask += OnDestroyTask;
         _tasks.Add(task);
         task.StartProcess([.. contents]).Forget();
