@@ -42,6 +42,12 @@ public sealed class Database : IService, IDisposable
     // A transaction that meets another process's so many times in a row fails.
     private const int MaxTries = 20;
 
+    // Never set: the commit thread waits on it between tries, holding up only the transactions that would meet again.
+    private static readonly ManualResetEventSlim Pause = new();
+
+    // Seeded by the process, so that two processes that met wait for different whiles.
+    private readonly Random _backoff = new(HashCode.Combine(Environment.ProcessId, Guid.NewGuid()));
+
     public Database(ServerOptions options, IEnumerable<ISchema> schemas)
     {
         if (PostgresStore.Names(options.Database))
@@ -123,8 +129,10 @@ public sealed class Database : IService, IDisposable
                 }
                 catch (Exception error) when (PostgresStore.IsConflict(error) && tries < MaxTries)
                 {
-                    // The other process's transaction has committed by now: this one, run again, reads what it wrote.
+                    // The other process's transaction has committed by now: this one, run again, reads what it wrote. Two processes
+                    // whose batches keep meeting would meet again at once, so each waits a while of its own first, longer each time.
                     Undone(0);
+                    Pause.Wait(_backoff.Next(1, 2 << Math.Min(tries, 7)));
                 }
                 catch
                 {

@@ -13,8 +13,10 @@ internal sealed class BenchCommand : IToolCommand
     [
         "logic_ms", "event_frame_ms", "frame_over_replay", "idle_bytes_per_frame", "first_open_ms", "window_open_ms", "start_seconds", "window_fps",
         "window_cpu_idle", "window_fps_zoom_4", "memory_mb", "offscreen_growth", "push_over_sqlite", "command_over_sqlite",
-        "social_push_ms", "room_players",
+        "social_push_ms", "room_players", "cluster_commands_2", "cross_process_push_ms",
     ];
+
+    private static readonly string[] ClusterFigures = ["cluster_commands_2", "cross_process_push_ms"];
 
     public static void Report(string name, double value) => Console.WriteLine(FormattableString.Invariant($"{name} {value:0.##}"));
 
@@ -30,15 +32,20 @@ internal sealed class BenchCommand : IToolCommand
             Description = "How long the window is played before its memory is read.",
             DefaultValueFactory = _ => 10,
         };
+        var database = new Option<string?>("--database")
+        {
+            Description = "A PostgreSQL server whose user may make schemas, as postgres://user@host:5432/postgres, for the figures of several processes.",
+        };
+        var bus = new Option<string?>("--bus") { Description = "A Redis server, as redis://host:6379, for the figures of several processes." };
         var command = new Command("bench", "Measures frames, windows, start-up, memory and the server. Run it in Release on an idle machine.")
         {
-            names, play,
+            names, play, database, bus,
         };
-        command.SetAction(line => Run(line.GetValue(names) ?? [], line.GetValue(play)));
+        command.SetAction(line => Run(line.GetValue(names) ?? [], line.GetValue(play), line.GetValue(database), line.GetValue(bus)));
         return command;
     }
 
-    private static int Run(string[] names, double playMinutes)
+    private static int Run(string[] names, double playMinutes, string? database, string? bus)
     {
         if (names.FirstOrDefault(name => !Figures.Contains(name)) is { } unknown)
         {
@@ -90,6 +97,24 @@ internal sealed class BenchCommand : IToolCommand
             Report("social_push_ms", Blocking.Wait(SocialBench.PushAsync(), BenchLimit, "The chat bench"));
         if (Wants("room_players"))
             Report("room_players", Blocking.Wait(SocialBench.RoomPlayersAsync(), BenchLimit, "The room bench"));
+        if (Wants(ClusterFigures) && (database is null || bus is null))
+        {
+            // Asked for by name, they cannot be left out quietly.
+            if (names.Intersect(ClusterFigures).Any())
+            {
+                Console.Error.WriteLine("The figures of several processes need --database and --bus.");
+                return 1;
+            }
+        }
+        else if (Wants(ClusterFigures))
+        {
+            var cluster = new ClusterBench(database!, bus!);
+            if (Wants("cluster_commands_2"))
+                Report("cluster_commands_2", Blocking.Wait(cluster.CommandsOverOneAsync(), BenchLimit, "The cluster's command bench"));
+            if (Wants("cross_process_push_ms"))
+                Report("cross_process_push_ms", Blocking.Wait(cluster.CrossProcessPushAsync(), BenchLimit, "The cluster's chat bench"));
+        }
+
         return isSound ? 0 : 1;
     }
 

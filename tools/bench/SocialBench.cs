@@ -230,7 +230,7 @@ internal static class SocialBench
     }
 
     /// <summary>One player on the socket: a command waits for its own reply, and what the server sends unasked goes to <see cref="Heard"/>.</summary>
-    private sealed class Player : IDisposable
+    internal sealed class Player : IDisposable
     {
         private readonly ClientWebSocket _socket = new();
         private readonly SemaphoreSlim _sending = new(1);
