@@ -98,7 +98,7 @@ public sealed class ClanModel : IClanModel, IClanCompetitionModel
         _presentation = presentation;
         _privateModels = privateModels;
         _publicModels = publicModels;
-        _scheme = new ClanScheme();
+        _scheme = Unfounded();
     }
 
     /// <summary>A bare model over any clan record, for showing it; it has no services.</summary>
@@ -210,7 +210,7 @@ public sealed class ClanModel : IClanModel, IClanCompetitionModel
 
     public void ResetClanData()
     {
-        _scheme = new ClanScheme();
+        _scheme = Unfounded();
         _signalBus?.Fire(new ExitClanSignal());
     }
 
@@ -312,6 +312,18 @@ public sealed class ClanModel : IClanModel, IClanCompetitionModel
             [nameof(ColorsElements.SymbolColor)] = ToHex(data.SymbolColor),
         };
     }
+
+    // The clan that a player outside any clan may found: its emblem starts in colours of the palette, so that the editor's swatches
+    // and the preview show what there is to change, and a clan founded without a visit to the editor keeps the emblem its founder saw.
+    private static ClanScheme Unfounded() => new()
+    {
+        Color = new Dictionary<string, string>
+        {
+            [nameof(ColorsElements.PatternColor)] = "#F2D16B",
+            [nameof(ColorsElements.ShieldColor)] = "#C0392B",
+            [nameof(ColorsElements.SymbolColor)] = "#FFFFFF",
+        },
+    };
 
     /// <summary>A colour as the clan records write it: "#" and six upper-case hexadecimal digits, without alpha.</summary>
     public static string ToHex(Color? color)

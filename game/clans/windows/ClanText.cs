@@ -15,7 +15,7 @@ public static class ClanText
     public static string Escape(string? text) => string.IsNullOrEmpty(text) ? "" : text.Replace("<", "<" + Breaker, StringComparison.Ordinal);
 
     /// <summary>The name with its dimmed player tag, as the game shows a player anywhere.</summary>
-    public static string FullName(IUserProfile profile) => $"{Escape(profile.PlayerName)}<alpha=#CC>{profile.Hash}<alpha=#FF>";
+    public static string FullName(IUserProfile profile) => $"{Escape(profile.PlayerName)} <alpha=#CC>{profile.Hash}<alpha=#FF>";
 
     /// <summary>The name as <see cref="FullName(IUserProfile)"/> shows it, or the unknown word when there is no profile.</summary>
     public static string FullName(IUserProfile? profile, LockitsManager lockits) => profile is null ? Unknown(lockits) : FullName(profile);

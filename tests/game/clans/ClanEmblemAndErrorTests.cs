@@ -41,6 +41,28 @@ public sealed class ClanEmblemAndErrorTests
         var foreign = emblems.GetEmblemData((IClanPresentation)new ClanScheme { Pattern = 400, Shield = -1, Symbol = 2 }, ClanConfig.DisplayTypes.UI);
         Assert.Equal((null, null), (foreign.Pattern, foreign.Shield));
         Assert.NotNull(foreign.Symbol);
+
+        // A player outside any clan founds one whose emblem starts in three colours of the palette, not white on white, also after
+        // leaving a clan.
+        var model = game.Get<ClanModel>();
+        foreach (var _ in new[] { "fresh", "after leaving" })
+        {
+            var founding = emblems.GetEmblemData(model.Presentation, ClanConfig.DisplayTypes.UI);
+            int[] indices = [emblems.GetColorIndex(founding.PatternColor), emblems.GetColorIndex(founding.ShieldColor), emblems.GetColorIndex(founding.SymbolColor)];
+            Assert.Equal(3, indices.Distinct().Count());
+            Assert.All(model.Presentation.Emblem.Color.Values, color => Assert.Contains(color, config.Colors));
+            model.ResetClanData();
+        }
+    }
+
+    [Fact]
+    public void A_players_tag_stands_apart_from_the_name()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+
+        var shown = ClanText.FullName(new ProfileSchema { UserId = 90002, PlayerName = "Copper Ridge" });
+
+        Assert.StartsWith("Copper Ridge <alpha=", shown, StringComparison.Ordinal);
     }
 
     [Theory]
