@@ -2,7 +2,7 @@ namespace Caldrom.Quenhal.Events;
 
 /// <summary>
 /// The strip of live-event icons under the player's portrait: one icon for each kind of event that the game runs, shown while one of
-/// that kind runs. More than fit scroll, and the back button glides a page back.
+/// that kind runs. More than fit scroll, and the arrows at either end glide a page back or on.
 /// </summary>
 internal sealed class EventIconsHudElement : HudElement
 {
@@ -28,8 +28,12 @@ internal sealed class EventIconsHudElement : HudElement
         var strip = new EventLayoutComponent();
         var view = new Node("Icons").Sized(Cell.X * Fitting + 8, Cell.Y).AsScrollView(Axis.Horizontal, content, out var scroll);
         var back = kit.RoundButton("PreviousButton", "arrow_left", ButtonLook.Amber, out var previous, 56);
-        strip.OpenedItems = new EventLayoutComponent.ScrollArea { ScrollRect = scroll, ElementTransform = first?.Rect, ButtonPrevious = previous };
-        return kit.Row("EventIcons", back, view).Gap(2).FitContent().Having(strip);
+        var on = kit.RoundButton("NextButton", "arrow_right", ButtonLook.Amber, out var next, 56);
+        strip.OpenedItems = new EventLayoutComponent.ScrollArea
+        {
+            ScrollRect = scroll, ElementTransform = first?.Rect, ButtonPrevious = previous, ButtonNext = next,
+        };
+        return kit.Row("EventIcons", back, view, on).Gap(2).FitContent().Having(strip);
     }
 
     private static IEnumerable<(string Kind, Node Node)> Icons(Kit kit)

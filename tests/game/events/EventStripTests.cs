@@ -5,7 +5,7 @@ namespace Caldrom.Quenhal.Tests.Game;
 public sealed class EventStripTests
 {
     [Fact]
-    public void The_strip_of_event_icons_comes_to_rest_on_whole_icons_after_its_back_button_and_after_a_drag()
+    public void The_strip_of_event_icons_comes_to_rest_on_whole_icons_after_its_arrows_and_after_a_drag()
     {
         using var game = GameDriver.Start(Towns.Rich.WithoutTutorials(), new GameSetup
         {
@@ -27,11 +27,13 @@ public sealed class EventStripTests
         game.RunUntil(() => strip.Content.Count > fit + 1, what: "more event icons than fit");
         game.Run(1);
         AssertWhole("at its right end", strip.Content.Count - fit);
+        Assert.False(game.IsShown("EventIcons/NextButton"), "at its right end there is nothing further on");
 
         game.Tap("EventIcons/PreviousButton");
         game.Run(1);
         game.Picture("/tmp/proofui1/strip-back.png");
         AssertWhole("a page back", Math.Max(strip.Content.Count - (2 * fit), 0));
+        Assert.True(game.IsShown("EventIcons/NextButton"), "a page back, the strip offers to go on");
 
         // Let go after more than a quarter of an icon, it goes on to the next whole one; after less, it goes back.
         var first = strip.OpenedItems.CurrentCell;
@@ -42,6 +44,16 @@ public sealed class EventStripTests
         game.Run(1);
         game.Picture("/tmp/proofui1/strip-dragged.png");
         AssertWhole("dragged back a little", first + 1);
+
+        // The forward arrow brings back the icons that the back arrow glided away, without a drag.
+        for (var page = 0; page < strip.Content.Count && game.IsShown("EventIcons/NextButton"); page++)
+        {
+            game.Tap("EventIcons/NextButton");
+            game.Run(1);
+        }
+
+        AssertWhole("on to its right end", strip.Content.Count - fit);
+        Assert.False(game.IsShown("EventIcons/NextButton"), "back at its right end there is nothing further on");
 
         void AssertWhole(string where, int firstInSight)
         {

@@ -1,8 +1,8 @@
 namespace Caldrom.Engine.InputHud;
 
 /// <summary>
-/// The strip of event icons: it drags only when its icons do not all fit, rests at its right end, and the back button glides it a
-/// page back. It counts its icons again whenever an event begins or ends and after a level-up, since those change which show.
+/// The strip of event icons: it drags only when its icons do not all fit, rests at its right end, and its arrows glide it a page
+/// back or on, each shown while there is more that way. It counts its icons again whenever an event begins or ends and after a level-up, since those change which show.
 /// Wherever it is let go, it comes to rest on whole icons, so that no part of one shows at either end.
 /// </summary>
 public sealed class EventLayoutComponent : Component
@@ -69,6 +69,7 @@ public sealed class EventLayoutComponent : Component
         CollectContent();
         SetContentScrollWidth(OpenedItems, _contentList.Count);
         OpenedItems.ButtonPrevious?.SetListener(() => MovePrevious(OpenedItems));
+        OpenedItems.ButtonNext?.SetListener(() => MoveNext(OpenedItems));
         _untilLoaded?.Dispose();
         _untilLoaded = null;
     }
@@ -98,6 +99,8 @@ public sealed class EventLayoutComponent : Component
         Layout.RebuildNow(scroll.ScrollRect.Node);
         scroll.CellSize = elementsNumber > 0 ? 1f / elementsNumber : 1;
         scroll.ButtonPrevious?.Node.Active = true;
+        // The strip comes to rest at its right end, where there is nothing further on.
+        scroll.ButtonNext?.Node.Active = false;
         scroll.ScrollRect.Scrolled -= OnScrolled;
         if (scroll.MaxContentSize < elementsNumber)
         {
@@ -145,6 +148,8 @@ public sealed class EventLayoutComponent : Component
         // The first icon in sight, counted by the icons' own distance: the share of the way to go is another measure.
         scroll.CurrentCell = Step > 0 ? Maths.RoundToInt(scroll.ScrollRect.Offset.X / Step) : (int)(position.X / scroll.CellSize);
         scroll.ButtonPrevious?.Node.Active = position.X > scroll.CellSize;
+        var range = scroll.ScrollRect.Range.X;
+        scroll.ButtonNext?.Node.Active = range > 0 && (1 - position.X) * range > MathF.Max(Step, 1) / 2;
     }
 
     // The position at which the icon of that index is the first in sight, whole: as far as the strip goes, at the most.
@@ -188,7 +193,7 @@ public sealed class EventLayoutComponent : Component
         /// <summary>One icon's cell, whose width says how many fit.</summary>
         public RectTransform? ElementTransform { get; set; }
 
-        /// <summary>Bound by nothing: the strip only glides back.</summary>
+        /// <summary>Glides the strip a page on, towards its right end.</summary>
         public Button? ButtonNext { get; set; }
 
         public Button? ButtonPrevious { get; set; }
