@@ -16,6 +16,8 @@ public sealed class TestPurchaseWindowController : BaseWindowController<TestPurc
 
     private Action<bool>? _answer;
 
+    public override bool LeavesWindowBelowInSight => true;
+
     public override void Initialize()
     {
         base.Initialize();

@@ -21,6 +21,11 @@ public sealed class BankTests
         game.Tap("bank_bucks_starter/BuyButton");
         game.WaitForWindow(TestPurchaseWindowController.PrefabName);
         Assert.True(game.IsShown("WindowBloker"));
+        // The bank stays in sight under the question, so that the player sees what is being bought.
+        game.Run(1);
+        var bank = game.Window<MainBankWindowController>();
+        Assert.False(bank.IsCovered);
+        Assert.Equal(1, bank.Node.GetInChildren<WindowFrame>()!.Body.GetOrAdd<CanvasGroup>().Alpha);
         game.Tap("ConfirmButton");
         game.WaitForWindow(RewardChestWindowController.PrefabName);
         game.WaitForNetwork();

@@ -56,7 +56,7 @@ public abstract class BaseWindowBehaviour
         // The window that this one lies over is the top one that stays: one still closing, as a popup that hands over to this very
         // window, is going and would keep the one beneath showing its ribbon and words beside this one.
         if (!WindowController.DisableDefaultFader)
-            DrawnWithOrBelow().LastOrDefault()?.WindowOpenedOver();
+            DrawnWithOrBelow().LastOrDefault()?.WindowOpenedOver(coversIt: !WindowController.LeavesWindowBelowInSight);
 
         _setHudState(_hudState);
         await WindowController.OpenAsync(request.CustomParams, request.MissClickBehaviour);
@@ -71,7 +71,7 @@ public abstract class BaseWindowBehaviour
         HideFader(releaseFader: true);
         if (DrawnWithOrBelow() is [.., var below, var top] && top == this)
         {
-            below.TopWindowClosed();
+            below.TopWindowClosed(coveredIt: !WindowController.DisableDefaultFader && !WindowController.LeavesWindowBelowInSight);
             if (showHud)
                 _setHudState(below._hudState);
         }
@@ -101,16 +101,20 @@ public abstract class BaseWindowBehaviour
     {
     }
 
-    public virtual void WindowOpenedOver()
+    /// <param name="coversIt">False for a window that leaves this one's words in sight under its shade.</param>
+    public virtual void WindowOpenedOver(bool coversIt = true)
     {
         HideFader(releaseFader: false);
-        WindowController.SetCovered(true);
+        if (coversIt)
+            WindowController.SetCovered(true);
     }
 
-    public virtual void TopWindowClosed()
+    /// <param name="coveredIt">Whether the window that closed had covered this one, and so must uncover it.</param>
+    public virtual void TopWindowClosed(bool coveredIt = true)
     {
         ShowFader();
-        WindowController.SetCovered(false);
+        if (coveredIt)
+            WindowController.SetCovered(false);
     }
 
     /// <summary>Hands over what the window needs from the manager while it is open.</summary>

@@ -29,6 +29,8 @@ public abstract partial class BaseWindowController : Component, IWindowControlle
 
     public bool DisableDefaultFader { get; set; }
 
+    public virtual bool LeavesWindowBelowInSight => false;
+
     public bool IsHideable { get; set; } = true;
 
     public bool IsUrgent { get; set; }

@@ -17,6 +17,12 @@ public interface IWindowController
 
     bool DisableDefaultFader { get; }
 
+    /// <summary>
+    /// A question about the window beneath, as a purchase's confirmation, leaves that window's words in sight under its shade, so
+    /// that the player still sees what is being bought.
+    /// </summary>
+    bool LeavesWindowBelowInSight { get; }
+
     WindowMissClickEffect DefaultMissClickEffect { get; }
 
     /// <summary>Whether a hiding window may hide this one instead of closing it.</summary>

@@ -8,6 +8,8 @@ public sealed class ConfirmPurchaseMessageWindow : BaseMessageWindowController<C
     public Label GreenButtonCounter = null!;
     public Image ButtonIcon = null!;
 
+    public override bool LeavesWindowBelowInSight => true;
+
     protected override void BeforeOpenHook()
     {
         base.BeforeOpenHook();
