@@ -20,6 +20,9 @@ public sealed class InteractableAnimalBehavior : Component, IInteractableActor, 
     public const string RewardTag = "AnimalFeedReward";
     public const string FeedTag = "FeedAnimal";
 
+    /// <summary>What the feed in the cloud is for, said when the player has too little of it.</summary>
+    public const string WantsKey = "expedition:animal:wants";
+
     private const string CompleteBuildingWindow = "CompleteBuildingWindow";
     private const string CraftWindow = "CraftWindow";
     private const int FeedPriority = 1;
@@ -193,6 +196,7 @@ public sealed class InteractableAnimalBehavior : Component, IInteractableActor, 
         _signalBus.Fire(new OpenWindowSignal(BuyItemDialogController.PrefabName, new BaseBuyItemDialogController.Params
         {
             TitleKey = keys.AnimalBuyOfFound,
+            DescriptionKey = WantsKey,
             ButtonMainLableKey = keys.SpentKey,
             RequiredMaterials = Required,
             OnButtonClick = FeedAnimal,

@@ -29,6 +29,7 @@ public partial class BuyItemDialogController : BaseBuyItemDialogController
         MainButton.SetListener(OnButtonClick);
         TicketButton.SetListener(OnTicketClick);
         SetUpViews();
+        SetDescription(CustomParams.DescriptionKey);
         UpdateContent();
     }
 

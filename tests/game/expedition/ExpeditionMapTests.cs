@@ -319,4 +319,31 @@ public sealed class ExpeditionMapTests
         Assert.False(game.Units.IsUnitExist("exp_boulder_stage1"));
         Assert.Equal(xp + 4, game.Stock.Count("xp"));
     }
+
+    [Fact]
+    public void A_hungry_hare_says_what_its_feed_brings_and_a_resources_energy_bubble_sends_an_explorer()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.TravelTo(Location);
+        game.RunUntil(() => game.Get<InteractableAnimalsController>().Actors.Count == 2, what: "the hares");
+        var hare = game.Get<InteractableAnimalsController>().Actors[0].AnimalActor;
+        game.RunUntil(() => hare.Cloud is { IsOpen: true }, what: "the hare's cloud");
+
+        game.TapMapHandler(hare.Cloud!, "the hare's cloud");
+        game.WaitForWindow(BuyItemDialogController.PrefabName);
+        var dialog = game.Window<BuyItemDialogController>();
+        Assert.True(dialog.Description.Node.IsActiveInScene);
+        Assert.Equal(game.Get<LockitsManager>().Translate(InteractableAnimalBehavior.WantsKey), dialog.Description.Node.Require<Label>().Text);
+        game.CloseAllWindows();
+
+        // The first tap on a bush shows what clearing it costs; a tap on that bubble sends an explorer, as a second tap on the bush does.
+        var bush = game.Units.GetAllUnitsOnMap().First(unit => unit.Id == "exp_bush"
+            && game.Resource(unit).ResourceIsReadyToInteract(hiLightIfNotReady: false));
+        var resource = game.Resource(bush);
+        game.TapUnit(bush);
+        game.RunUntil(() => resource.Cloud is { IsOpen: true }, what: "the bush's energy bubble");
+        Assert.False(resource.ResourceInWorkQueue);
+        game.TapMapHandler(resource.Cloud!, "the bush's energy bubble");
+        game.RunUntil(() => resource.ResourceInWorkQueue, what: "an explorer to be sent to the bush");
+    }
 }

@@ -11,6 +11,9 @@ public abstract class BaseBuyItemDialogController : BaseWindowController<BaseBuy
 
         public string? ButtonMainLableKey { get; set; }
 
+        /// <summary>A line over the items that says what they are wanted for, when the title alone does not.</summary>
+        public string? DescriptionKey { get; set; }
+
         /// <summary>What the items are for, shown beside them: the building that they finish, or the thing that they make.</summary>
         public Sprite? Subject { get; set; }
 
