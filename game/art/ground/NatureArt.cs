@@ -38,6 +38,9 @@ internal static class NatureArt
         Rocks[0],
     ];
 
+    /// <summary>What lies about on open wild land: nothing that could be taken for the berry bushes and stones that explorers clear.</summary>
+    public static IReadOnlyList<Sprite> WildFloor { get; } = [Undergrowth[1], Undergrowth[3], Undergrowth[4], Undergrowth[5]];
+
     public static IReadOnlyList<Sprite> BeachFinds { get; } =
     [
         Around("starfish", 22, 18, 22, 16, canvas =>

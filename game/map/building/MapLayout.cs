@@ -50,6 +50,8 @@ public sealed class MapLayout
 
     public bool IsOwnable(Vector3Int zone) => _zones.GetValueOrDefault(zone) is Open or ForSale;
 
+    public bool IsOpen(Vector3Int zone) => _zones.GetValueOrDefault(zone) is Open;
+
     public Dictionary<string, object?> ToGridRecord() =>
         new GridsScheme { Locations = { [Source.Extends ?? Source.Id] = Grid } }.Serialize();
 

@@ -40,6 +40,12 @@ public sealed class MapSource
 
     public List<MapProp> Props { get; init; } = [];
 
+    /// <summary>
+    /// Land that nobody builds on, as an expedition's: its open zones keep their undergrowth, rocks and stumps, which lie low enough
+    /// for every walker, and only the trees make way as the town's do.
+    /// </summary>
+    public bool Wild { get; init; }
+
     public static string Folder => Path.Combine(App.Current.ContentFolder, "maps", "locations");
 
     /// <summary>A map that extends another has all of that one's values, and adds to its lists.</summary>

@@ -72,7 +72,9 @@ internal sealed class SceneryPlanter(MapLayout layout)
         if (!IsAllAround(cell, 1, ground => ground != GroundKind.Water))
             return chance < 0.3f ? Place(NatureArt.Reeds, foot, scale, Clump) : null;
 
-        var low = Scatter.At(cell, 15) < 0.42f ? Place(Scatter.Pick(NatureArt.Undergrowth, cell), foot, scale, Clump) : null;
+        var low = IsWildOpen(cell)
+            ? Scatter.At(cell, 15) < 0.3f ? Place(Scatter.Pick(NatureArt.WildFloor, cell), foot, scale, Clump) : null
+            : Scatter.At(cell, 15) < 0.42f ? Place(Scatter.Pick(NatureArt.Undergrowth, cell), foot, scale, Clump) : null;
         var density = KindAt(cell) == GroundKind.Meadow ? 0.06f : 0.3f + 0.6f * Scatter.Smooth(cell, 6, 16);
         if (chance > density)
             return chance > 0.72f ? low : null;
@@ -100,9 +102,11 @@ internal sealed class SceneryPlanter(MapLayout layout)
         // Each zone once, in the order first met.
         Span<Vector3Int> zones = stackalloc Vector3Int[outline.Length * (1 + GridModel.Sides.Count)];
         var count = 0;
+        // On wild land what lies low stays in the open zones, since nothing is built there.
+        var stays = layout.Source.Wild && outline != Crown;
         foreach (var cell in covered)
         {
-            if (layout.ZoneOf(cell) is var zone && layout.IsOwnable(zone))
+            if (layout.ZoneOf(cell) is var zone && layout.IsOwnable(zone) && !(stays && layout.IsOpen(zone)))
                 Add(zones, ref count, zone);
         }
 
@@ -130,6 +134,8 @@ internal sealed class SceneryPlanter(MapLayout layout)
     private bool IsAtSign(Vector3Int cell) =>
         layout.IsOwnable(layout.ZoneOf(cell))
         && cell - layout.ZoneOf(cell) * layout.Source.ZoneSize == Vector2Int.Floor(FenceTemplate.SignCell);
+
+    private bool IsWildOpen(Vector3Int cell) => layout.Source.Wild && layout.IsOpen(layout.ZoneOf(cell));
 
     private GroundKind? KindAt(Vector3Int cell) => (GroundKind?)layout.Grid.GetCell(cell)?.TerrainId;
 
