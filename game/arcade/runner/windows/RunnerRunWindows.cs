@@ -9,6 +9,7 @@ public sealed class RunnerInGameWindowController : BaseWindowController<RunnerIn
     public RunnerStatsCounter _coinCounter = null!;
     public RunnerStatsCounter _distanceCounter = null!;
     public Node _fader = null!;
+    public Node _hopHint = null!;
 
     [Inject] private readonly RunnerEventObserver _observer = null!;
 
@@ -34,6 +35,7 @@ public sealed class RunnerInGameWindowController : BaseWindowController<RunnerIn
         }
 
         _fader.Active = _controller?.IsPaused == true;
+        _hopHint.Active = true;
     }
 
     protected override void AfterCloseHook()
@@ -52,7 +54,11 @@ public sealed class RunnerInGameWindowController : BaseWindowController<RunnerIn
 
     private void OnGetCoin(Vector3 position, int count) => _coinCounter.IncreaseCounter(true, count);
 
-    private void OnIncreaseDistance(int line) => _distanceCounter.IncreaseCounter(false, 1);
+    private void OnIncreaseDistance(int line)
+    {
+        _hopHint.Active = false;
+        _distanceCounter.IncreaseCounter(false, 1);
+    }
 
     private void OnPause(bool paused) => _fader.Active = paused;
 

@@ -39,7 +39,11 @@ internal sealed class RunnerInGameWindowLayout : WindowLayout
                 kit.RoundButton("PauseButton", "pause", ButtonLook.Blue, out window._pauseButton),
                 kit.RoundButton("ExitButton", "exit", ButtonLook.Danger, out window._exitButton))
             .Gap(Theme.Gap).FitContent().Anchored(Alignment.UpperRight, -Theme.LargeGap, -Theme.LargeGap);
-        return new Node(Name).Stretched().With(window._fader, counters, buttons).Having(window);
+        // How to hop, at the foot of the field until the sheep's first hop forward in a run.
+        window._hopHint = kit.Strip("HopHint", PanelLook.Paper,
+                kit.Icon("Hand", "hand", 56), kit.Text("Text", "runner:tutorial:moves", TextLook.Body.Left).FlexibleWidth())
+            .Gap(Theme.Gap).Wide(900).FitContent(width: false).Anchored(Alignment.LowerCenter, 0, Theme.LargeGap * 2).Hidden();
+        return new Node(Name).Stretched().With(window._hopHint, window._fader, counters, buttons).Having(window);
     }
 
     public override IEnumerable<WindowSample> Samples(Container game) => [new(new RunnerInGameWindowController.Params())];

@@ -35,6 +35,7 @@ public sealed class RunnerPlayTests
         Assert.Equal(0, hero.LastPosition.X);
         Hop(game, field, MoveDirection.Left, () => Swipe(game, new Vector2(-110, 64)));
         Hop(game, field, MoveDirection.Right, () => Swipe(game, new Vector2(110, -64)));
+        Assert.True(game.IsShown($"{InGame}/HopHint"), "until the first hop forward the field says how to hop");
 
         // A coin: the hop lands on it, it is counted for the run and never enters the stock.
         var coin = field.Lines.SelectMany(line => line.Obstacles).OfType<RunnerGiftObstacle>().First(pickUp => pickUp.GiftType == Caldrom.Quenhal.Arcade.GiftType.Coin);
@@ -43,6 +44,7 @@ public sealed class RunnerPlayTests
         game.PressKey(Key.W);
         game.RunUntil(() => !hero.IsHopping);
         Assert.Equal(worth, (int)game.Window<RunnerInGameWindowController>().Coins.Value);
+        Assert.False(game.IsShown($"{InGame}/HopHint"));
         Assert.Equal(0, game.Stock.Count("runner_coin"));
         var distance = game.Get<RunnerEventObserver>().RunnerController!.DistancePassed;
         Assert.Equal(coin.Cell.X, distance);
