@@ -17,7 +17,8 @@ public sealed class HiddenObjectEventObserver : BaseGameEventObserver<HiddenObje
     public const string ExitWindow = "HiddenObjectExitLevelWindow";
     public const string EnergyTag = "HiddenObject";
     public const string ChestTagFormat = "HiddenObject_ChestReached_{0}";
-    public const int ExitFadeMilliseconds = 1500;
+    // Long enough for the level's windows to close under the black, and no longer: the town is there all along.
+    public const int ExitFadeMilliseconds = 400;
 
     [Inject] private readonly RewardTemplateProvider _rewards = null!;
     [Inject] private readonly HOEventEnergyManager _energy = null!;

@@ -21,7 +21,8 @@ public sealed class MysteryCardEventObserver
     public const string EventPrefabName = "mysterycardevents1";
     public const string EnergyTag = "MysteryCard";
     public const string ChestTagFormat = "MysteryCard_ChestReached_{0}";
-    public const float ExitFadeSeconds = 1.5f;
+    // Long enough for the level's windows to close under the black, and no longer: the town is there all along.
+    public const float ExitFadeSeconds = 0.4f;
 
     private int _openedEventWindowTime;
 
