@@ -13,6 +13,9 @@ internal static class MysteryCardSamples
         var model = game.Resolve<MysteryCardEventModel>();
         if (model.GetEventByCalendarId(CalendarId) is null)
         {
+            // On the calendar too, begun two days ago with four to run, so that the windows count down the time it has left.
+            var now = game.Resolve<TimeManager>().CurrentDateTime;
+            SampleCalendar.Publish(game, EventTypesConstants.MysteryCard, CalendarId, eventId, now.AddDays(-2), now.AddDays(4).AddHours(5));
             var record = new MysteryCardEventScheme(eventId, EventTypesConstants.MysteryCard, 10);
             model.Activate(CalendarId, record);
             record.AddStars(stars);

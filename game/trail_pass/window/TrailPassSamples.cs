@@ -5,12 +5,14 @@ internal static class TrailPassSamples
 {
     private const int SampleCalendarId = 1;
     private const int SampleEventId = 1;
+    private static readonly TimeSpan SeasonLength = TimeSpan.FromDays(27);
 
-    public static void Prepare(Container game, int points, bool bought)
+    /// <param name="left">How long the season has still to run; a few weeks unless given.</param>
+    public static void Prepare(Container game, int points, bool bought, TimeSpan? left = null)
     {
         var observer = game.Resolve<TrailPassEventObserver>();
         if (observer.CurrentTrailPassId() is null)
-            AddSeason(game);
+            AddSeason(game, left ?? TimeSpan.FromDays(26));
         if (observer.CurrentTrailPassId() is not { } id || game.Resolve<EventsPublicModel>().GetEvent(id) is not { } entry)
             return;
 
@@ -23,10 +25,11 @@ internal static class TrailPassSamples
             observer.SetBattlepassPurchased();
     }
 
-    // A season that began a day ago and has a few weeks to run, with the tutorials that a season asks for.
-    private static void AddSeason(Container game)
+    // A season of four weeks with the time left that the window asks for, and the tutorials that a season asks for.
+    private static void AddSeason(Container game, TimeSpan left)
     {
         var now = game.Resolve<TimeManager>().CurrentDateTime;
-        SampleCalendar.Publish(game, EventTypesConstants.TrailPass, SampleCalendarId, SampleEventId, now.AddDays(-1), now.AddDays(26), tutorials: "trail_pass.json");
+        var end = now + left;
+        SampleCalendar.Publish(game, EventTypesConstants.TrailPass, SampleCalendarId, SampleEventId, end - SeasonLength, end, tutorials: "trail_pass.json");
     }
 }

@@ -88,7 +88,8 @@ internal sealed class EndOfTrailPassOfferWindowLayout : WindowLayout
 
     public override IEnumerable<WindowSample> Samples(Container game)
     {
-        TrailPassSamples.Prepare(game, points: 3900, bought: true);
+        // The last chance is offered only in a season's last two days.
+        TrailPassSamples.Prepare(game, points: 3900, bought: true, left: TimeSpan.FromHours(TrailPassAwardsSubwindowController.OFFER_AVAILABLE_HOURS - 5));
         return [new(new EndOfTrailPassOfferWindowController.Params())];
     }
 
