@@ -8,6 +8,7 @@ public sealed class AnimalFeedingWindowController : BaseFeedingWindowController,
 {
     public AnimalFeedingInfoController Info = null!;
     public TrailPassOfferComponent TrailPassOffer = null!;
+    public Node HintHand = null!;
     public Func<Node> SlotTemplate = null!;
 
     /// <summary>The animal's name inside the keys of designs.</summary>
@@ -43,6 +44,8 @@ public sealed class AnimalFeedingWindowController : BaseFeedingWindowController,
         base.BeforeOpenHook();
         Title.Localize(FeedBehaviour.UnitPublicData.Title);
         TrailPassOffer.UpdateState();
+        // The pass's offer takes the hand's place at the head of the tray, so that the hint keeps its room.
+        HintHand.Active = !TrailPassOffer.Node.Active;
         signalBus.Subscribe<GameEventSignal>(OnDesignChanged).Until(WhileOpen);
         ChangeDesign(CustomParams.UnitController.GetBehaviourByInterface<IViewUnitBehaviour>()?.ViewKey);
     }

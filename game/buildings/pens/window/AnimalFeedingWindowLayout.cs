@@ -18,7 +18,6 @@ internal abstract class AnimalFeedingWindowLayout(PenKind kind) : WindowLayout
         (window.Title, window.AnimalName, window.SlotTemplate) = (frame.Title, kind.Animal.Name, () => Slot(kit));
         window.HudState = new(HudGroup.Soft | HudGroup.Hard);
         kit.AddHelp(frame, "feeding");
-        window.TrailPassOffer = TrailPassOfferWidget.Place(kit, frame.Node, "farm_produce_booster_1");
         return kit.Column(kit.Row("Slots").Gap(12).High(PaddockSize.Y + FootHeight).Out(out window.SlotsContainer), Tray(kit, window));
     });
 
@@ -29,7 +28,11 @@ internal abstract class AnimalFeedingWindowLayout(PenKind kind) : WindowLayout
         pen.Feed(points, feed, pen.Data.Slots[0]);
         pen.Feed(points, feed, pen.Data.Slots[1]);
         pen.SpeedUpCraft(0, CurrencyName.Hard, 0);
-        return [new(pen.WindowParams(tutorialMode: false))];
+        return
+        [
+            new(pen.WindowParams(tutorialMode: false)),
+            new(pen.WindowParams(tutorialMode: false), "pass") { Prepare = () => TrailPassSamples.Prepare(game, points: 700, bought: false) },
+        ];
     }
 
     private static Node Tray(Kit kit, AnimalFeedingWindowController window)
@@ -53,10 +56,13 @@ internal abstract class AnimalFeedingWindowLayout(PenKind kind) : WindowLayout
                 kit.Text("InTheBarn", null, out info.InTheBarn, TextLook.Small.Left.OneLine)).Gap(0).Wide(180),
             kit.Timer("Time", out _, 170).Out(out info.Timer),
             kit.Text("Level", null, out info.AvailableAtLevel, TextLook.Strong.Colored(Theme.Bad)).Wide(170));
+        // The trail pass's offer opens the tray, where it takes the hand's room instead of lying over the hint.
+        var pass = TrailPassOfferWidget.Build(kit, "farm_produce_booster_1", out window.TrailPassOffer);
         return kit.Strip(
             "Tray",
             PanelLook.Well,
-            kit.Icon("Hand", "hand", 40),
+            pass,
+            kit.Icon("Hand", "hand", 40).Out(out window.HintHand),
             kit.Text("Hint", "pen:hint", TextLook.Body.Left).FlexibleWidth(),
             rest,
             kit.Value("FeedCount", out window.CounterFeedText, TextLook.Number.Left.Sized(34)).Wide(90),
