@@ -89,9 +89,15 @@ public sealed class KeptTown(string folder)
     /// <summary>Starts the game on a copy of both folders, at the moment the town was kept.</summary>
     public GameDriver Start(string scratch, GameSetup? setup = null)
     {
+        Copy(Path.Combine(folder, ClientFolder), Path.Combine(scratch, ClientFolder));
+        Copy(Path.Combine(folder, ServerFolder), Path.Combine(scratch, ServerFolder));
+        return StartOn(scratch, setup);
+    }
+
+    /// <summary>Starts the game again on the folders that <see cref="Start"/> copied, as they were left.</summary>
+    public GameDriver StartOn(string scratch, GameSetup? setup = null)
+    {
         var (client, server) = (Path.Combine(scratch, ClientFolder), Path.Combine(scratch, ServerFolder));
-        Copy(Path.Combine(folder, ClientFolder), client);
-        Copy(Path.Combine(folder, ServerFolder), server);
         setup ??= new GameSetup();
         var facts = Facts;
         return GameDriver.Start(Towns.New, setup with

@@ -1,4 +1,7 @@
 using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server;
+using Caldrom.Quenhal.Server.Content;
+using Caldrom.Quenhal.Server.Sync;
 using Caldrom.Quenhal.Tools.Saves;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -57,6 +60,83 @@ public sealed class KeptTownTests
         {
             scratch.Delete(recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_town_kept_two_forms_ago_goes_through_both_steps_and_loads_as_the_player_left_it()
+    {
+        var town = new KeptTown(Path.Combine(Kept, "level-05"));
+        var name = town.Pulled["player"]!["PlayerName"]!.GetValue<string>();
+        FormUpgrade[] steps =
+        [
+            new("player", 1, record => record["PlayerName"] = record["PlayerName"]!.GetValue<string>() + " of old"),
+            new("player", 2, record => record["PlayerName"] = record["PlayerName"]!.GetValue<string>().ToUpperInvariant()),
+        ];
+        var scratch = Directory.CreateTempSubdirectory("quenhal-kept-");
+        try
+        {
+            var content = ContentWithPlayerForm(scratch.FullName, version: 3);
+            using var game = town.Start(scratch.FullName, new GameSetup { Server = options => options with { Content = content, Upgrades = steps } });
+
+            Assert.Equal((town.Facts.Level, (name + " of old").ToUpperInvariant()), (game.Player.Level, game.Player.PlayerName));
+            Assert.Single(Directory.GetFiles(Path.Combine(scratch.FullName, "server"), SavedFormUpgrades.KeptCopyPrefix + "*"));
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_town_whose_upgrade_fails_is_found_again_whole_by_the_build_before()
+    {
+        var town = new KeptTown(Path.Combine(Kept, "level-05"));
+        var name = town.Pulled["player"]!["PlayerName"]!.GetValue<string>();
+        FormUpgrade[] failing =
+        [
+            new("player", 1, record => record["PlayerName"] = "Changed by the first step"),
+            new("player", 2, _ => throw new InvalidDataException("The step meets a town it does not know.")),
+        ];
+        var scratch = Directory.CreateTempSubdirectory("quenhal-kept-");
+        try
+        {
+            var content = ContentWithPlayerForm(scratch.FullName, version: 3);
+            var refused = Assert.Throws<ServerStartException>(() =>
+                town.Start(scratch.FullName, new GameSetup { Server = options => options with { Content = content, Upgrades = failing } }));
+            Assert.Contains("could not be upgraded: The step meets a town it does not know. The town is kept as it was", refused.Message);
+
+            // The same folders, started by this build's forms, hold the whole town.
+            using var game = town.StartOn(scratch.FullName);
+            Assert.Equal((town.Facts.Level, name), (game.Player.Level, game.Player.PlayerName));
+            var now = game.Server.Get<PlayerState>().ReadAll(game.UserId);
+            foreach (var (dataName, record) in town.Pulled)
+                Assert.True(HoldsAllOf(now[dataName], record), $"\"{dataName}\" lost some of\n{record?.ToJsonString()}");
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    // The shipped content, with the player's saved form at a later version, as a later build would ship it.
+    private static GameContent ContentWithPlayerForm(string scratch, int version)
+    {
+        var folder = Path.Combine(scratch, "content");
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), folder);
+        var forms = JsonNode.Parse(File.ReadAllText(SavedForms.PathIn(folder)))!.AsObject();
+        forms["Data"]!["player"]!["Version"] = version;
+        File.WriteAllText(SavedForms.PathIn(folder), forms.ToJsonString());
+        return GameContent.Load(folder);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+
+        foreach (var inner in Directory.GetDirectories(from))
+            CopyFolder(inner, Path.Combine(to, Path.GetFileName(inner)));
     }
 
     // Every key is still there, and every count of the stock is as high.
