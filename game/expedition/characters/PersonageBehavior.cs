@@ -8,8 +8,6 @@ namespace Caldrom.Quenhal.Expedition;
 /// </summary>
 public sealed class PersonageBehavior : Component, IInteractableActor, IPoolableGameObject
 {
-    private const string CompleteBuildingWindow = "CompleteBuildingWindow";
-    private const string CraftWindow = "CraftWindow";
     private const int StopOnHidePriority = 3;
     private const int PointPriority = 2;
     private const int UnitPriority = 1;
@@ -354,7 +352,7 @@ public sealed class PersonageBehavior : Component, IInteractableActor, IPoolable
         var sprite = _idleBehaviour.Animator.GetSpriteRenderer();
         if (visible)
         {
-            if (_windowManager.IsWindowOpened(CompleteBuildingWindow) || _windowManager.IsWindowOpened(CraftWindow))
+            if (ActorConstants.WindowsNameWithShowPersonages.Take(2).Any(_windowManager.IsWindowOpened))
                 return;
             (TapArea ?? Node).Active = true;
             _onClickPersonagesComponent?.Enabled = true;

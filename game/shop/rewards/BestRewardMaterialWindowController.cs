@@ -18,6 +18,14 @@ public sealed class BestRewardMaterialWindowController
     public Node TapToContinue = null!;
     public Button CloseWindowCollider = null!;
 
+    /// <summary>How the items grow in, one after another.</summary>
+    public Ease BumpForNextItemEaseType = Ease.OutBack;
+
+    /// <summary>How the other items swell and settle again in their second bump.</summary>
+    public Ease SecondBeginBumpEaseType = Ease.OutQuad;
+
+    public Ease SecondEndBumpEaseType = Ease.InQuad;
+
     protected override void BeforeOpenHook()
     {
         CloseWindowCollider.SetListener(OnClickCloseWindow);
@@ -27,13 +35,14 @@ public sealed class BestRewardMaterialWindowController
         if (Waiting is not [var best, .. var others])
             return;
 
-        CreateView(best, BestParent, 230).Node.PopIn(BestDelay);
+        CreateView(best, BestParent, 230).Node.PopIn(BestDelay).WithEase(BumpForNextItemEaseType);
         var secondBump = OthersDelay + others.Count * OthersInterval + PauseBeforeSecondBump;
         foreach (var (index, entry) in others.Index())
         {
             var item = CreateView(entry, OthersParent, FittingSize(others.Count, 124)).Node;
-            item.PopIn(OthersDelay + index * OthersInterval);
-            Tween.Sequence(item).Append(item.TweenScale(1.2f, 0.05f)).Append(item.TweenScale(1, 0.2f).WithDelay(0.05f))
+            item.PopIn(OthersDelay + index * OthersInterval).WithEase(BumpForNextItemEaseType);
+            Tween.Sequence(item).Append(item.TweenScale(1.2f, 0.05f).WithEase(SecondBeginBumpEaseType))
+                .Append(item.TweenScale(1, 0.2f).WithEase(SecondEndBumpEaseType).WithDelay(0.1f))
                 .WithDelay(secondBump);
         }
     }
