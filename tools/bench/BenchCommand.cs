@@ -13,7 +13,7 @@ internal sealed class BenchCommand : IToolCommand
     [
         "logic_ms", "event_frame_ms", "frame_over_replay", "idle_bytes_per_frame", "first_open_ms", "window_open_ms", "start_seconds", "window_fps",
         "window_cpu_idle", "window_fps_zoom_4", "memory_mb", "offscreen_growth", "push_over_sqlite", "command_over_sqlite",
-        "social_push_ms", "room_players", "cluster_commands_2", "cross_process_push_ms",
+        "social_push_ms", "room_players", "cluster_commands_2", "cross_process_push_ms", "commands_500_p99_ms",
     ];
 
     private static readonly string[] ClusterFigures = ["cluster_commands_2", "cross_process_push_ms"];
@@ -97,6 +97,8 @@ internal sealed class BenchCommand : IToolCommand
             Report("social_push_ms", Blocking.Wait(SocialBench.PushAsync(), BenchLimit, "The chat bench"));
         if (Wants("room_players"))
             Report("room_players", Blocking.Wait(SocialBench.RoomPlayersAsync(), BenchLimit, "The room bench"));
+        if (Wants("commands_500_p99_ms"))
+            Report("commands_500_p99_ms", Blocking.Wait(LoadBench.CommandsP99Async(), BenchLimit, "The load bench"));
         if (Wants(ClusterFigures) && (database is null || bus is null))
         {
             // Asked for by name, they cannot be left out quietly.

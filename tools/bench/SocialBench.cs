@@ -241,6 +241,12 @@ internal static class SocialBench
 
         public string Room { get; set; } = "";
 
+        /// <summary>The player's login, for what they send over HTTP.</summary>
+        public string Token { get; private set; } = "";
+
+        /// <summary>Sends a request with the player's login, and returns its reply's body.</summary>
+        public Task<string> PostAsync(HttpClient http, string path, string body) => PostAsync(http, path, body, Token);
+
         public static async Task<Player> JoinAsync(Uri server, HttpClient http)
         {
             var account = await PostAsync(http, "user/register", """{"deviceId":""}""", null);
@@ -248,7 +254,7 @@ internal static class SocialBench
             var userId = (int)JsonNode.Parse(account)!["UserId"]!;
             await PostAsync(http, "syncer/push", $$$"""{"player":{"PlayerName":"Rider{{{userId}}}","Avatar":"portrait_hen","Level":5}}""", token);
 
-            var player = new Player();
+            var player = new Player { Token = token };
             player._socket.Options.SetRequestHeader("authorization", token);
             await player._socket.ConnectAsync(new Uri($"ws://{server.Authority}/socket.io/?EIO=4&transport=websocket"), default);
             await player.ReadAsync();
