@@ -89,6 +89,47 @@ public sealed class SavedRecordTests
     }
 
     [Fact]
+    public void A_form_names_each_key_by_its_field_writes_an_optional_key_only_while_set_and_refuses_a_value_without_a_name()
+    {
+        using var app = new TestApp();
+        var record = new Sketch { Depth = 3, Wishes = [1, 2] };
+        Assert.Equal("""{"Depth":3,"Wishes":[1,2]}""", GameJson.Serialize(record.Serialize()));
+
+        record.Skipped = 4;
+        Assert.Equal("""{"Depth":3,"Wishes":[1,2],"Skipped":4}""", GameJson.Serialize(record.Serialize()));
+
+        var read = new Sketch();
+        read.Deserialize(GameJson.Deserialize<Dictionary<string, object?>>("""{"Skipped":5}"""));
+        Assert.Equal((0, 5, false, true), (read.Depth, read.Skipped, read.HeldDepth, read.Wishes.Count == 0));
+
+        var unnamed = Assert.Throws<ArgumentException>(() => new Unnamed().Serialize());
+        Assert.Contains("\"Wishes.ToArray()\" has no key of its own", unnamed.Message);
+    }
+
+    private sealed class Sketch : BasePrivateModelScheme
+    {
+        public int Depth;
+        public List<int> Wishes = [];
+        public int Skipped;
+        public bool HeldDepth;
+
+        protected override void Form(SavedForm form)
+        {
+            HeldDepth = form.Holds(nameof(Depth));
+            form.Key(ref Depth);
+            form.Items(ref Wishes);
+            form.Optional(ref Skipped, Skipped > 0);
+        }
+    }
+
+    private sealed class Unnamed : BasePrivateModelScheme
+    {
+        public List<int> Wishes = [];
+
+        protected override void Form(SavedForm form) => form.Property(Wishes.ToArray(), value => Wishes = [.. value ?? []]);
+    }
+
+    [Fact]
     public void Quests_keep_their_order_through_a_removal_and_a_restart()
     {
         using var app = new ModelApp();
