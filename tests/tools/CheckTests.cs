@@ -274,6 +274,7 @@ public sealed class CheckTests
         Edit(copy, "locales/de/options.json", texts => texts["population_hint_text"] = "{0} Bürger");
         Edit(copy, "locales/ru/hidden_objects.json", texts => texts["ho:location:lockedbystars"] = "Нужно {0, plural, one {# звезда} few {# звезды}}");
         Edit(copy, "locales/en/store.json", texts => texts["store:no_money_subscription"] = "For {0, plural, one {# day} many {# days} other {# days}}");
+        Edit(copy, "locales/fr/runner.json", texts => texts["runner:loss_title"] = "Attrapé !");
         var french = Path.Combine(copy.Path, "locales/fr/hud.json");
         var lost = JsonNode.Parse(File.ReadAllText(french))!.AsObject().Select(text => text.Key).First();
         File.Delete(french);
@@ -288,6 +289,8 @@ public sealed class CheckTests
             () => Assert.Contains($"locales/fr/hud.json: {lost}: has no text here, and English has one", report),
             () => Assert.Contains("locales/ru/hidden_objects.json: ho:location:lockedbystars: a plural block needs its 'other' form", report),
             () => Assert.Contains("locales/en/store.json: store:no_money_subscription: 'many' is no plural form of 'en'", report),
+            () => Assert.Contains("locales/fr/runner.json: runner:loss_title: a plain space at '!' lets the line break there", report),
+            () => Assert.DoesNotContain("locales/fr/runner.json: runner:exit_title", report),
             () => Assert.DoesNotContain("locales/de/hidden_objects.json", report),
             () => Assert.DoesNotContain("locales/de/quests.json", report));
     }

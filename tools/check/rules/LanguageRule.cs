@@ -6,7 +6,8 @@ namespace Caldrom.Quenhal.Tools;
 
 /// <summary>
 /// Every language says what English says: the same files, the same keys in each, and in every text the same placeholders and tags,
-/// in whatever order the sentence needs. A count's plural forms are those of the language, "other" among them.
+/// in whatever order the sentence needs. A count's plural forms are those of the language, "other" among them. French sets a
+/// no-break space before ":", ";", "?", "!" and "»" and after "«", so that no line starts with the mark.
 /// </summary>
 internal sealed partial class LanguageRule : IContentRule
 {
@@ -48,6 +49,9 @@ internal sealed partial class LanguageRule : IContentRule
 
                     foreach (var fault in Plurals.FaultsIn(translated, language))
                         yield return Problem(table, key, fault);
+
+                    if (language == French && PlainSpaceAtMark().Match(translated) is { Success: true } mark)
+                        yield return Problem(table, key, $"a plain space at '{mark.Value.Trim()}' lets the line break there; French takes a no-break space");
                 }
             }
 
@@ -59,6 +63,8 @@ internal sealed partial class LanguageRule : IContentRule
             }
         }
     }
+
+    private const string French = "fr";
 
     private static Problem Problem(string table, string key, string message) => new(table + ".json", key, message);
 
@@ -76,4 +82,7 @@ internal sealed partial class LanguageRule : IContentRule
     // Placeholders ({0}, {name}) and markup (<b>, <size=120%>, <sprite name="xp">, <<green>>, <*blue*>).
     [GeneratedRegex(@"\{[^{}]*\}|<[^<>]+>")]
     private static partial Regex MarkPattern();
+
+    [GeneratedRegex(" [:;?!»]|« ")]
+    private static partial Regex PlainSpaceAtMark();
 }
