@@ -22,7 +22,7 @@ internal sealed class TheaterWindowLayout : WindowLayout
                 .FlexibleWidth().Out(out window.AllCollected),
             kit.Column(kit.Text("NewPrizes", "theater:new_prizes", TextLook.Small.OneLine),
                 kit.TwoLineTimer("CycleTimer", out window.CycleTimer))
-                .Gap(0).Wide(190).Aligned(Alignment.MiddleCenter));
+                .Gap(0).Wide(240).Aligned(Alignment.MiddleCenter));
         return kit.Row(
             kit.Character("Host", 540, out window.CharacterAnchor).Wide(330),
             kit.Column(stage, footer.Padded(new Insets(26, 8, 14, 8)).High(146)).Wide(860));

@@ -78,7 +78,7 @@ internal sealed class EventNewsWindowLayout : WindowLayout
         var comingSoon = kit.BigPicture("ComingSoon", EventPictures.Size.X, Height, out item.ComingSoonBigSprite)
             .Anchored(Alignment.UpperLeft);
         var title = kit.Strip("TitlePlate", PanelLook.Sign, kit.Text("Title", null, out item.TitleTxt, TextLook.Heading.Sized(26)))
-            .Sized(250, 76).Anchored(Alignment.UpperLeft, 10, -12);
+            .Sized(300, 76).Anchored(Alignment.UpperLeft, 10, -12);
         var character = kit.Character("Character", 250, out item.CharacterParent).Anchored(Alignment.LowerLeft, -30, 96);
         var timer = kit.Timer("Timer", out item.TimerText, 200).Anchored(Alignment.LowerLeft, 35, 110).Out(out item.TimerContainerObj);
         var go = kit.Button("GoButton", "event_news:go", ButtonLook.Confirm, out item.GoToBttn).Wide(210)

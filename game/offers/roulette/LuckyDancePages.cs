@@ -68,7 +68,7 @@ internal sealed class LuckyDancePages : IAssetSource
             kit.Text("Caption", "roulette:start", TextLook.Caption.OneLine.Sized(28)),
             kit.Row("Price", kit.Icon("Currency", null, 44, out page.StartButtonIcon),
                 kit.Text("Amount", null, out page.StartPriceField, TextLook.Number.OneLine.Sized(28))).Gap(6),
-            kit.Text("Free", null, out page.FreePriceField, TextLook.Caption.OneLine.Sized(28))).Wide(320);
+            kit.Text("Free", null, out page.FreePriceField, TextLook.Caption.OneLine.Sized(28))).Wide(360);
         page.StartDisableButtonComponent = start.Require<DisabledButtonComponent>();
 
         var heading = kit.Row("Heading",

@@ -78,8 +78,9 @@ internal abstract class AnimalFeedingWindowLayout(PenKind kind) : WindowLayout
             "Foot",
             PaddockSize.X,
             FootHeight,
-            kit.Text("Hungry", "pen:hungry", TextLook.Strong.OneLine).Sized(200, 40).Out(out slot.HungryMark),
-            kit.Text("Ready", "pen:ready", TextLook.Strong.OneLine.Colored(Theme.Good)).Sized(200, 40).Out(out slot.ReadyCaption),
+            // A long word for it takes a second line under the paddock rather than shrinking.
+            kit.Text("Hungry", "pen:hungry", TextLook.Strong).Sized(PaddockSize.X - 10, FootHeight).Out(out slot.HungryMark),
+            kit.Text("Ready", "pen:ready", TextLook.Strong.Colored(Theme.Good)).Sized(PaddockSize.X - 10, FootHeight).Out(out slot.ReadyCaption),
             kit.PriceButton("SpeedUpButton", ButtonLook.Confirm, out slot.SpeedUpButton).Sized(190, 70).At(0, -4)
                 .With(kit.Icon("Bolt", "speed_up", 42).OnCorner(Alignment.MiddleLeft, 10)),
             kit.PriceButton("BuyButton", ButtonLook.Amber, out slot.BuyButton).Sized(190, 70).At(0, -4));

@@ -21,7 +21,7 @@ internal sealed class ClanChatWindowLayout : WindowLayout
         var footer = kit.Row("Footer",
             kit.Input("MessageInput", "clans:chat:hint", out window._inputField, ClanChatWindowController.LineLimit).FlexibleWidth(),
             kit.Value("Counter", out window._counterText, TextLook.Small.OneLine.Colored(Theme.Faded)).Wide(110),
-            kit.Button("SendButton", "clans:send", "send", ButtonLook.Confirm, out window._sendButton).Wide(200),
+            kit.Button("SendButton", "clans:send", "send", ButtonLook.Confirm, out window._sendButton).Wide(240),
             kit.Button("RequestButton", "clans:chat:request", "box", ButtonLook.Blue, out window._requestButton).Wide(340),
             kit.Column("Countdown",
                 kit.Text("Caption", "clans:chat:next_request", TextLook.Small.OneLine),
