@@ -5,7 +5,10 @@ using Talker = Caldrom.Quenhal.Tests.Endurance.SocialKillTests.Talker;
 
 namespace Caldrom.Quenhal.Tests.Endurance;
 
-/// <summary>Three server processes on one PostgreSQL database and one Redis bus, of which one at a time is killed.</summary>
+/// <summary>
+/// Three server processes on one PostgreSQL database and one Redis bus, behind HAProxy as the server guide sets it up, of which one
+/// at a time is killed.
+/// </summary>
 public sealed class ClusterKillTests
 {
     private const int Processes = 3;
@@ -14,16 +17,17 @@ public sealed class ClusterKillTests
     [ClusterFact]
     public async Task Killing_one_of_three_processes_at_random_under_twenty_players_chatting_loses_no_answered_line_and_stores_none_twice()
     {
-        using var cluster = new Cluster();
+        using var cluster = await Cluster.StartAsync();
         var players = new List<Talker>();
         for (var i = 0; i < Players; i++)
-            players.Add(await Talker.JoinAsync(cluster.Address(i % Processes), $"P{i}"));
+            players.Add(await Talker.JoinAsync(cluster.Balancer, $"P{i}"));
 
         var clanId = (string)(await players[0].AskAsync("Clan/Create", Founding))!["Result"]!;
         foreach (var player in players.Skip(1))
             Assert.Equal(0, (int)(await player.AskAsync("Clan/Enter", new { ClanId = clanId }))["Error"]!);
 
         var dice = new Random(23);
+        var cut = 0;
         for (var round = 0; round < Length.Of(brief: 3, full: 30); round++)
         {
             // Every player talks at once, without waiting for answers, and one process dies under the talk.
@@ -46,15 +50,16 @@ public sealed class ClusterKillTests
             cluster.Kill(killed);
             var saved = await Task.WhenAll(saves);
 
-            // Its players find the live processes in turn, as a load balancer sends them, and the dead one comes back.
-            var turn = 0;
-            foreach (var player in players.Where(player => player.Address == cluster.Address(killed)).ToList())
-            {
-                player.Address = cluster.Address((killed + 1 + (turn++ % (Processes - 1))) % Processes);
-                await player.ReconnectAsync();
-            }
-
+            // The dead one comes back, and its players, cut off, reconnect through the balancer, which sends each to a live process.
+            await Task.Delay(TimeSpan.FromMilliseconds(300), TimeProvider.System);
+            var lost = players.Where(player => !player.IsConnected).ToList();
+            Assert.True(lost.Count < Players, $"round {round}: every player lost their socket with one process");
+            cut += lost.Count;
             cluster.Start(killed);
+            await Task.Delay(TimeSpan.FromMilliseconds(dice.Next(500)), TimeProvider.System);
+            foreach (var player in lost)
+                await player.ReconnectAsync();
+
             foreach (var (player, request, _) in sent)
                 Assert.Equal(0, (int)(await player.AskAgainAsync(request))["Error"]!);
 
@@ -71,17 +76,19 @@ public sealed class ClusterKillTests
                     Assert.Equal(level, (int)JsonNode.Parse(await player.PostAsync("syncer/pull", """{"time":0}"""))!["Private"]!["player"]!["Level"]!);
             }
 
-            // Once all have reconnected, in their clan's group wherever they are, a line is heard live on the other processes.
+            // Once all have reconnected, in their clan's group wherever they are, a line is heard live by all, on every process.
             var speaker = players[dice.Next(Players)];
             var news = $"round {round} is over";
             Assert.Equal(0, (int)(await speaker.AskAsync("Chat/SendMessage", new { Text = news }))["Error"]!);
-            foreach (var listener in players.Where(other => other.Address != speaker.Address))
+            foreach (var listener in players.Where(other => other != speaker))
             {
                 await Eventually(() => listener.Pushes.Any(push => push.Event == "Chat/OnSendMessage" && (string?)push.Data?["Message"] == news),
-                    $"round {round}: a player on {listener.Address} did not hear the line from {speaker.Address}");
+                    $"round {round}: player {listener.UserId} did not hear the line");
             }
         }
 
+        // The kills met players: a sixth of them a round at the least, where a process holds a third on average.
+        Assert.True(cut >= Length.Of(brief: 3, full: 30) * Players / 3 / 2, $"Only {cut} sockets were cut by the kills.");
         players.ForEach(player => player.Dispose());
     }
 
@@ -127,14 +134,32 @@ public sealed class ClusterKillTests
         private readonly TempFolder _data = new();
         private readonly int[] _ports = [.. Enumerable.Range(0, Processes).Select(_ => SocialKillTests.FreePort())];
         private readonly Process?[] _running = new Process?[Processes];
+        private readonly int _balancerPort = SocialKillTests.FreePort();
+        private Process? _balancer;
 
-        public Cluster()
+        private Cluster()
         {
             for (var i = 0; i < Processes; i++)
                 Start(i);
         }
 
-        public Uri Address(int process) => new($"http://127.0.0.1:{_ports[process]}/");
+        public static async Task<Cluster> StartAsync()
+        {
+            var cluster = new Cluster();
+            try
+            {
+                await cluster.StartBalancerAsync();
+                return cluster;
+            }
+            catch
+            {
+                cluster.Dispose();
+                throw;
+            }
+        }
+
+        /// <summary>Where the players reach the server: the balancer in front of the processes.</summary>
+        public Uri Balancer => new($"http://127.0.0.1:{_balancerPort}/");
 
         public void Start(int process) => _running[process] = KillTests.StartServer(
             _data.Path, $"http://127.0.0.1:{_ports[process]}", "--no-residents", "--database", _stores.Database, "--bus", _stores.Bus!);
@@ -147,6 +172,9 @@ public sealed class ClusterKillTests
 
         public void Dispose()
         {
+            if (_balancer is not null)
+                KillTests.Kill(_balancer);
+
             foreach (var process in _running)
             {
                 if (process is not null)
@@ -155,6 +183,53 @@ public sealed class ClusterKillTests
 
             _stores.Dispose();
             _data.Dispose();
+        }
+
+        // The guide's configuration, on loopback without TLS, checking the processes often so that a round need not wait long.
+        private async Task StartBalancerAsync()
+        {
+            var servers = string.Join("\n", _ports.Select((port, i) => $"    server s{i} 127.0.0.1:{port} check inter 200ms fall 1 rise 1"));
+            var configuration = Path.Combine(_data.Path, "haproxy.cfg");
+            File.WriteAllText(configuration, $"""
+                defaults
+                    mode http
+                    timeout connect 2s
+                    timeout client 1h
+                    timeout server 1h
+                    timeout tunnel 1h
+                    retries 3
+                    option redispatch
+
+                frontend quenhal
+                    bind 127.0.0.1:{_balancerPort}
+                    option forwardfor
+                    default_backend servers
+
+                backend servers
+                    balance leastconn
+                    option httpchk GET /health
+                {servers}
+
+                """);
+            Assert.True(File.Exists("/usr/sbin/haproxy"), "The cluster's tests need HAProxy, from the system's haproxy package.");
+            _balancer = Process.Start(new ProcessStartInfo("/usr/sbin/haproxy", ["-db", "-q", "-f", configuration]))!;
+            using var probe = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+            for (var tries = 0; ; tries++)
+            {
+                try
+                {
+                    using var reply = await probe.GetAsync(new Uri(Balancer, "health"));
+                    if (reply.IsSuccessStatusCode)
+                        return;
+                }
+                catch (HttpRequestException)
+                {
+                    // Not listening yet.
+                }
+
+                Assert.True(tries < 100, "HAProxy did not start.");
+                await Task.Delay(TimeSpan.FromMilliseconds(50), TimeProvider.System);
+            }
         }
     }
 }

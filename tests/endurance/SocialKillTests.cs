@@ -574,6 +574,9 @@ public sealed class SocialKillTests
         /// <summary>The player's id, as the server's verification names it.</summary>
         public int UserId { get; private set; }
 
+        /// <summary>Whether the socket is open, as far as the player has heard.</summary>
+        public bool IsConnected => _socket.State == WebSocketState.Open && !_listening.IsCompleted;
+
         /// <summary>The replies heard, by request number.</summary>
         public System.Collections.Concurrent.ConcurrentDictionary<int, JsonObject> Answered { get; } = new();
 
