@@ -287,7 +287,7 @@ public sealed class HiddenObjectScoreToAddController : Component
     /// Where a part comes out, from the total, in the window's units: beside it, so that on its way in it crosses neither the heading
     /// over the total nor the event's panel at the top.
     /// </summary>
-    public Vector2 StartOffset = new(330, 0);
+    public Vector2 StartOffset = new(410, 0);
 
     public Vector2 ScaleOffset = new(1.1f, 1.1f);
     public float ScaleDuration = 0.15f;
