@@ -47,7 +47,13 @@ public sealed class KeptTownTests
             using var game = town.Start(scratch.FullName, new GameSetup { RunsCalendar = true });
             Assert.Equal((town.Facts.UserId, town.Facts.Level), (game.UserId, game.Player.Level));
             game.Run(60);
+            var member = game.Get<Caldrom.Quenhal.Clans.ClanModel>().IsPlayerMember(game.UserId);
             game.Restart();
+            game.Run(5);
+
+            // The towns kept from level 15 on have found their clan, which the server keeps apart from the records.
+            Assert.Equal(town.Facts.Level >= 15, member);
+            Assert.Equal(member, game.Get<Caldrom.Quenhal.Clans.ClanModel>().IsPlayerMember(game.UserId));
 
             var now = game.Server.Get<Caldrom.Quenhal.Server.Sync.PlayerState>().ReadAll(game.UserId);
             foreach (var (dataName, record) in town.Pulled)
