@@ -1,4 +1,5 @@
 using System.Globalization;
+using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.Tutorials;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -21,6 +22,41 @@ public sealed class FirstTutorialTests
         game.Restart();
         game.Run(2);
         Assert.Null(game.Get<TutorialsModel>().Active);
+    }
+
+    /// <summary>
+    /// A newcomer who leaves in the tutorial's last steps, once the offers are on sale, and comes back: the offer that opens by
+    /// itself at the start comes before the tutorial resumes, never over its step, and the tutorial goes on once it is closed.
+    /// </summary>
+    [Fact]
+    public void At_a_start_in_the_tutorial_a_sales_offer_comes_before_the_step_and_never_over_it()
+    {
+        using var game = GameDriver.Start(Towns.New, new GameSetup { RunsCalendar = true, RunsOffers = true });
+        game.PlayTutorialUntil(() => game.Player.Level >= 2 && game.Tutorials.TutorialState == TutorialStates.InProcess && game.OpenWindows.Count == 0);
+        game.Restart(TimeSpan.FromMinutes(10));
+        var overStep = new List<string>();
+        game.Signals.Subscribe<WindowOpenedSignal>(opened =>
+        {
+            if (opened.WindowName == PurchasableActionsWindowController.PrefabName && game.Get<IGameManager>().IsTutorialState())
+                overStep.Add(opened.WindowName);
+        });
+
+        var offered = false;
+        for (var look = 0; look < 10 && game.Tutorials.TutorialState != TutorialStates.InProcess; look++)
+        {
+            game.Run(2);
+            if (game.OpenWindows is [var window] && !window.StartsWith("Tutorial/", StringComparison.Ordinal))
+            {
+                offered |= window == PurchasableActionsWindowController.PrefabName;
+                game.CloseWindow(window);
+            }
+        }
+
+        game.Run(2);
+        Assert.Empty(overStep);
+        Assert.True(offered, "No sales offer came at the start.");
+        Assert.Equal(TutorialStates.InProcess, game.Tutorials.TutorialState);
+        Assert.DoesNotContain(PurchasableActionsWindowController.PrefabName, game.OpenWindows);
     }
 
     [Theory]
