@@ -12,13 +12,36 @@ internal sealed class BenchCommand : IToolCommand
     private static readonly string[] Figures =
     [
         "logic_ms", "event_frame_ms", "frame_over_replay", "idle_bytes_per_frame", "first_open_ms", "window_open_ms", "start_seconds", "window_fps",
-        "window_cpu_idle", "window_fps_zoom_4", "memory_mb", "offscreen_growth", "push_over_sqlite", "command_over_sqlite",
+        "overdraw_zoom", "window_cpu_idle", "own_frame_ms_rest", "window_fps_zoom_4", "own_frame_ms_zoom", "memory_mb", "offscreen_growth", "push_over_sqlite", "command_over_sqlite",
         "social_push_ms", "room_players", "cluster_commands_2", "cross_process_push_ms", "commands_500_p99_ms",
     ];
 
     private static readonly string[] ClusterFigures = ["cluster_commands_2", "cross_process_push_ms"];
 
-    public static void Report(string name, double value) => Console.WriteLine(FormattableString.Invariant($"{name} {value:0.##}"));
+    // What each figure is to reach, where it has one: at most or at least so much.
+    private static readonly Dictionary<string, (bool IsMost, double Value)> Reaches = new()
+    {
+        ["own_frame_ms_rest"] = (true, 3),
+        ["own_frame_ms_zoom"] = (true, 6),
+        ["overdraw_zoom"] = (true, 3),
+        ["window_cpu_idle"] = (true, 1.5),
+        ["window_fps_zoom_4"] = (false, 58),
+        ["memory_mb"] = (true, 500),
+        ["first_open_ms"] = (true, 50),
+    };
+
+    /// <summary>One figure a line, and beside it its reach and whether it is met, such as "overdraw_zoom 5.4 (reach ≤ 3, not met)".</summary>
+    public static void Report(string name, double value) => Console.WriteLine(Line(name, value));
+
+    internal static string Line(string name, double value)
+    {
+        var line = FormattableString.Invariant($"{name} {value:0.##}");
+        if (!Reaches.TryGetValue(name, out var reach))
+            return line;
+
+        var isMet = reach.IsMost ? value <= reach.Value : value >= reach.Value;
+        return line + FormattableString.Invariant($" (reach {(reach.IsMost ? "≤" : "≥")} {reach.Value}, {(isMet ? "met" : "not met")})");
+    }
 
     public Command Describe()
     {
@@ -57,7 +80,7 @@ internal sealed class BenchCommand : IToolCommand
 
         var isSound = true;
         var inWindow = WindowBench.Figures;
-        if (Wants(["logic_ms", "event_frame_ms", "frame_over_replay", "idle_bytes_per_frame", "first_open_ms", "window_open_ms", .. inWindow]))
+        if (Wants(["logic_ms", "event_frame_ms", "frame_over_replay", "idle_bytes_per_frame", "overdraw_zoom", "first_open_ms", "window_open_ms", .. inWindow]))
         {
             using var game = BenchTown.Start(Units);
             var frames = new FrameBench(game);
@@ -67,6 +90,8 @@ internal sealed class BenchCommand : IToolCommand
                 Report("frame_over_replay", frames.FrameOverReplay());
             if (Wants("idle_bytes_per_frame"))
                 Report("idle_bytes_per_frame", frames.IdleBytes());
+            if (Wants("overdraw_zoom"))
+                Report("overdraw_zoom", frames.OverdrawWhileZooming());
 
             if (Wants("first_open_ms", "window_open_ms"))
             {

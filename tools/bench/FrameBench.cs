@@ -14,6 +14,8 @@ internal sealed class FrameBench(GameDriver game)
     private const int FrameMilliseconds = 16;
     private const int SlowestShown = 8;
     private const int SettlingFrames = 120;
+    private const int ZoomedFrames = 60;
+    private const int NotchesEachWay = 15;
     private static readonly TimeSpan SettlingLimit = TimeSpan.FromMinutes(2);
 
     // One delegate for every timed frame, so that the measuring makes no garbage of its own in the frames that it times.
@@ -56,6 +58,48 @@ internal sealed class FrameBench(GameDriver game)
             }),
             Replay: Time(() => surface.Canvas.DrawPicture(recording)))).ToList();
         return Median(pairs.Select(pair => pair.Whole)) / Median(pairs.Select(pair => pair.Replay));
+    }
+
+    /// <summary>
+    /// How many times a zooming frame draws a pixel of the screen, on the whole: every draw that the renderer issues adds its area,
+    /// whatever it covers of what was there. In and out over the middle of the town, a notch a frame, with the pictures of each zoom
+    /// ready, as a player has them a moment into zooming.
+    /// </summary>
+    public double OverdrawWhileZooming()
+    {
+        var input = game.App.InputQueue;
+        input.MovePointer(Screen.Bounds.Center);
+        using var counts = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height, SKColorType.Alpha8, SKAlphaType.Premul))
+            ?? throw new InvalidOperationException("Cannot make a surface to count drawn pixels on.");
+        using var counter = new SKOverdrawCanvas(counts.Canvas);
+        var drawn = 0.0;
+        for (var frame = 0; frame < ZoomedFrames; frame++)
+        {
+            input.Scroll(new Vector2(0, frame / NotchesEachWay % 2 == 0 ? 1 : -1));
+            game.Step();
+            FrameRenderer.Current.Screenshot().Dispose();
+            counts.Canvas.Clear(SKColors.Transparent);
+            FrameRenderer.Current.Render(counter);
+            drawn += DrawnShare(counts);
+        }
+
+        game.Run(3);
+        return drawn / ZoomedFrames;
+    }
+
+    // Each pixel's count of the draws over it, to the most that a byte holds, over the screen's pixels.
+    internal static double DrawnShare(SKSurface counts)
+    {
+        using var pixels = counts.PeekPixels();
+        var bytes = pixels.GetPixelSpan<byte>();
+        var sum = 0L;
+        for (var row = 0; row < pixels.Height; row++)
+        {
+            foreach (var count in bytes.Slice(row * pixels.RowBytes, pixels.Width))
+                sum += count;
+        }
+
+        return sum / (double)(pixels.Width * pixels.Height);
     }
 
     /// <summary>Over the better part of a minute, since now and then a field grows into a picture that is new at this zoom.</summary>

@@ -80,7 +80,7 @@ internal sealed class StartBench : IToolCommand
                 BenchCommand.Report(name, value);
 
             // The idle window is held against a window that only shows one picture, measured the same way, straight after.
-            if (measured.TryGetValue(WindowBench.CpuShare, out var share))
+            if (asked.Contains("window_cpu_idle") && measured.TryGetValue(WindowBench.CpuShare, out var share))
             {
                 var bare = Launch(BareWindow.Verb)?.GetValueOrDefault(WindowBench.CpuShare) ?? 0;
                 if (bare <= 0)

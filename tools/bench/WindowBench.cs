@@ -11,19 +11,24 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     /// <summary>The share of one core that the process keeps busy, which the parent holds against a bare window's.</summary>
     public const string CpuShare = "cpu_share";
 
-    public static readonly string[] Figures = ["start_seconds", "window_fps", "window_cpu_idle", "window_fps_zoom_4", "memory_mb"];
+    public static readonly string[] Figures =
+        ["start_seconds", "window_fps", "window_cpu_idle", "own_frame_ms_rest", "window_fps_zoom_4", "own_frame_ms_zoom", "memory_mb"];
 
     /// <summary>
     /// Measured in a process of their own, held to <see cref="HeldCores"/> from its start, as a player with that many cores has
     /// the game: the software renderer makes its fill threads as the window opens, one for each core that it is told of.
     /// </summary>
-    public static readonly string[] HeldFigures = ["window_fps_zoom_4"];
+    public static readonly string[] HeldFigures = ["window_fps_zoom_4", "own_frame_ms_zoom"];
 
     public const int HeldCores = 4;
 
     private const float SettleSeconds = 3;
     private const float WatchedSeconds = 5;
     private const float WindowSeconds = 1.5f;
+    private const double TickMilliseconds = 10;
+
+    // The software renderer's fill threads, which a graphics card spares the processor; a frame's own time is that of all others.
+    private const string FillThreads = "llvmpipe";
 
     public bool HasFailed { get; private set; }
 
@@ -70,14 +75,19 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         if (Wants("window_fps"))
             Report("window_fps", await CountFramesAsync(WatchedSeconds));
 
-        if (Wants("window_cpu_idle"))
+        if (Wants("window_cpu_idle") || Wants("own_frame_ms_rest"))
         {
+            var (threads, frame) = (ThreadTimes(), Time.Frame);
             var damage = WatchDamageAsync(WatchedSeconds);
             Report(CpuShare, await CpuShareAsync(WatchedSeconds));
+            var frames = Math.Max(1, Time.Frame - frame);
+            var after = ThreadTimes();
+            Report("own_frame_ms_rest", OwnMilliseconds(threads, after, frames));
             Console.Error.WriteLine(await damage);
+            Console.Error.WriteLine("Of each frame's processor time at rest: " + ThreadShares(threads, after, frames) + ".");
         }
 
-        if (Wants("window_fps_zoom_4"))
+        if (Wants("window_fps_zoom_4") || Wants("own_frame_ms_zoom"))
         {
             using var process = Process.GetCurrentProcess();
             var (cpu, frame, start) = (process.TotalProcessorTime, Time.Frame, WallClock.Timestamp);
@@ -96,7 +106,9 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
                 $"Zooming took {spent.TotalMilliseconds / frames:0.0} ms of processor time a frame, ")
                 + FormattableString.Invariant($"and kept {spent / WallClock.Since(start):0.00} of the {Environment.ProcessorCount} {cores} ")
                 + "that the process was held to from its start busy.");
-            Console.Error.WriteLine("Of each frame's processor time: " + ThreadShares(threads, ThreadTimes(), frames) + ".");
+            var after = ThreadTimes();
+            Report("own_frame_ms_zoom", OwnMilliseconds(threads, after, frames));
+            Console.Error.WriteLine("Of each frame's processor time zooming: " + ThreadShares(threads, after, frames) + ".");
         }
 
         if (Wants("memory_mb"))
@@ -138,10 +150,20 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         return times;
     }
 
+    /// <summary>The processor time a frame of every thread of this process but the graphics driver's, in milliseconds.</summary>
+    internal static double OwnMilliseconds(Dictionary<int, (string Name, long Ticks)> before, Dictionary<int, (string Name, long Ticks)> after, int frames)
+    {
+        var ticks = after.Where(thread => !IsDriverThread(thread.Value.Name)).Sum(thread => thread.Value.Ticks - before.GetValueOrDefault(thread.Key).Ticks);
+        return ticks * TickMilliseconds / Math.Max(1, frames);
+    }
+
+    // The fill threads, and the driver's work queues (its shader compiler, its cache on disk), which it names after the program
+    // with a colon, as "dotnet:disk$". The runtime's own threads and those of the game are named without one.
+    internal static bool IsDriverThread(string name) => name.StartsWith(FillThreads, StringComparison.Ordinal) || name.Contains(':', StringComparison.Ordinal);
+
     // Such as "llvmpipe 58.9 ms (4 threads), dotnet 10.8 ms": the kinds of thread that took a millisecond a frame or more.
     private static string ThreadShares(Dictionary<int, (string Name, long Ticks)> before, Dictionary<int, (string Name, long Ticks)> after, int frames)
     {
-        const double TickMilliseconds = 10;
         var kinds = after.GroupBy(thread => thread.Value.Name, thread => thread.Value.Ticks - before.GetValueOrDefault(thread.Key).Ticks)
             .Select(kind => (kind.Key, Milliseconds: kind.Sum() * TickMilliseconds / frames, Threads: kind.Count(ticks => ticks > 0)))
             .Where(kind => kind.Milliseconds >= 1)

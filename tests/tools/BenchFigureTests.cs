@@ -1,0 +1,45 @@
+using Caldrom.Quenhal.Tools;
+using SkiaSharp;
+
+namespace Caldrom.Quenhal.Tests.Tools;
+
+public sealed class BenchFigureTests
+{
+    [Fact]
+    public void A_frames_own_time_leaves_out_the_fill_threads_and_the_drivers_queues_and_counts_threads_begun_since_from_nothing()
+    {
+        var before = new Dictionary<int, (string Name, long Ticks)>
+        {
+            [1] = ("dotnet", 100), [2] = (".NET TP Worker", 10), [3] = ("llvmpipe-", 500), [4] = ("dotnet:disk$", 7),
+        };
+        var after = new Dictionary<int, (string Name, long Ticks)>
+        {
+            [1] = ("dotnet", 130), [2] = (".NET TP Worker", 20), [3] = ("llvmpipe-", 900), [4] = ("dotnet:disk$", 9), [5] = ("Commits", 10),
+        };
+
+        // 30 + 10 + 10 ticks of 10 ms over 10 frames.
+        Assert.Equal(50, WindowBench.OwnMilliseconds(before, after, frames: 10));
+    }
+
+    [Fact]
+    public void Every_draw_counts_its_area_over_the_screens_even_where_it_covers_what_was_drawn()
+    {
+        // A width that leaves the rows padded, so that only the screen's own pixels are summed.
+        using var counts = SKSurface.Create(new SKImageInfo(10, 4, SKColorType.Alpha8, SKAlphaType.Premul), rowBytes: 16)!;
+        using var counter = new SKOverdrawCanvas(counts.Canvas);
+        counts.Canvas.Clear(SKColors.Transparent);
+        counter.Clear(SKColors.Black);
+        using var paint = new SKPaint { Color = SKColors.White };
+        counter.DrawRect(SKRect.Create(0, 0, 5, 4), paint);
+
+        Assert.Equal(1.5, FrameBench.DrawnShare(counts), precision: 6);
+    }
+
+    [Theory]
+    [InlineData("overdraw_zoom", 5.4, "overdraw_zoom 5.4 (reach ≤ 3, not met)")]
+    [InlineData("own_frame_ms_rest", 3, "own_frame_ms_rest 3 (reach ≤ 3, met)")]
+    [InlineData("window_fps_zoom_4", 25.125, "window_fps_zoom_4 25.13 (reach ≥ 58, not met)")]
+    [InlineData("logic_ms", 1.5, "logic_ms 1.5")]
+    public void A_figure_is_printed_beside_its_reach_where_it_has_one(string name, double value, string line) =>
+        Assert.Equal(line, BenchCommand.Line(name, value));
+}
