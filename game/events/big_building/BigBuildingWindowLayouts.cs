@@ -46,6 +46,7 @@ internal abstract class BigBuildingWindowLayout : WindowLayout
 
     public override IEnumerable<WindowSample> Samples(Container game)
     {
+        const int StageSpikes = 80;
         if (BigBuildingLooks.Definition(game, Prefix) is not { } definition)
             yield break;
 
@@ -59,6 +60,10 @@ internal abstract class BigBuildingWindowLayout : WindowLayout
             new BaseOrder(3, 0, OrderTypes.BigBuilding, 0, "Main", [new("bread", 2), new("milk", 2)], [new(definition.Currency ?? "", 35)]),
         };
         record.OpenedOrders.AddRange(orders.Select((order, index) => new OpenedOrderPrivateItem(order, now.CurrentTime, index == 2 ? 600 : 0)));
+
+        // Spikes earned towards the third stage, so that the track past the two built stages is partly filled.
+        var stock = game.Resolve<IStockModel>();
+        stock.AddItem(definition.Currency ?? "", StageSpikes - stock.Count(definition.Currency ?? ""), nameof(Samples));
         yield return new(new BigBuildingEventWindowController.Params
         {
             PublicScheme = definition,

@@ -10,8 +10,9 @@ internal sealed class SeasonIsOverWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<SeasonIsOverWindowController>("clans:competitions:ttl:stage_over", Kit.NoticeSize, window =>
         Body(kit, window, kit.Buttons(kit.Button("OkButton", "ok", ButtonLook.Confirm, out window._okButton))));
 
+    // The window shows the league the clan raced in, so the sample is a clan that stays in it.
     public override IEnumerable<WindowSample> Samples(Container game) => RaceSamples.Results(game,
-        new BaseLeagueUpdatesAndRewardsWindow.Params { CurrentLeagueType = ClanLeague.Bronze, NewLeagueType = ClanLeague.Silver, PlaceInCompetition = 1 });
+        new BaseLeagueUpdatesAndRewardsWindow.Params { CurrentLeagueType = ClanLeague.Bronze, NewLeagueType = ClanLeague.Bronze, PlaceInCompetition = 2 });
 
     internal static Node Body(Kit kit, BaseLeagueUpdatesAndRewardsWindow window, params ReadOnlySpan<Node> below) =>
         kit.Column([
