@@ -65,15 +65,12 @@ public sealed partial class Kit
     // that two long words side by side ("Clan chat", "Strongbox") keep a space between them and shrink instead.
     private const float CaptionReach = 6;
 
-    // A caption under a small button may reach past its sides, so that a long word keeps its size.
-    private const float MinCaptionWidth = 150;
-
     /// <summary>A large button with a picture and a word under it, for the edges of the screen.</summary>
     public Node HudButton(string name, string? icon, string? key, out Button button, float size = 116)
     {
         var face = Face(Skins.Button(ButtonLook.Amber)).With(
             Icon("Icon", icon, size * 0.72f).At(0, size * 0.08f),
-            Text("Caption", key, TextLook.Caption.OneLine).Sized(MathF.Max(size + CaptionReach, MinCaptionWidth), 32).CenteredOn(Alignment.LowerCenter, 0, 10));
+            Text("Caption", key, TextLook.Caption.OneLine).Sized(size + CaptionReach, 32).CenteredOn(Alignment.LowerCenter, 0, 10));
         return Pressable(name, face, out button).Sized(size);
     }
 

@@ -8,7 +8,7 @@ public sealed class LevelUpWindowTests
     public void Experience_brings_one_window_for_each_level_and_a_restart_in_it_doubles_nothing()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(1).WithItems(("xp", 0), ("coins", 0), ("bucks", 0)));
-        game.Fire(new RewardSignal([new("xp", 30 + 80 + 5)], "test", new FlyRewardViewParams { Position = new(800, 300) }));
+        game.Fire(new RewardSignal([new("xp", 30 + 55 + 5)], "test", new FlyRewardViewParams { Position = new(800, 300) }));
         game.WaitForWindow(Window);
         game.Restart();
 
