@@ -74,11 +74,11 @@ public sealed partial class Kit
         return Pressable(name, face, out button).Sized(size);
     }
 
-    /// <summary>A coloured pill with a word or two: "New", "-30%".</summary>
+    /// <summary>A coloured pill with a word or two: "New", "-30%". A longer one takes a second line rather than shrinking past reading.</summary>
     public Node Tag(string name, string? key, out BindLocale text, Accent accent = Accent.Red) =>
-        Row(name, Text("Text", key, out text, TextLook.Caption.OneLine.Sized(20)))
+        Row(name, Text("Text", key, out text, TextLook.Caption.Sized(20)))
             .Having(new Image { Sprite = Skins.Fill(accent), BlocksPointer = false })
-            .Padded(new Insets(14, 0, 14, 2)).High(34).FitContent(height: false).Having(new LayoutElement { MaxWidth = 220 });
+            .Padded(new Insets(14, 4, 14, 5)).FitContent().Having(new LayoutElement { MaxWidth = 200, MinHeight = 34 });
 
     /// <summary>A round picture in a brass ring.</summary>
     public Node Portrait(string name, out Image picture, float size = 110) => Stack(name, size, size,

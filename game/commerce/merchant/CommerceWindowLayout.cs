@@ -7,10 +7,10 @@ internal sealed class CommerceWindowLayout : WindowLayout
     private const int ColumnsInSight = 5;
     private const float Margin = 12;
 
-    private static readonly Vector2 CellSize = new(178, 232);
+    private static readonly Vector2 CellSize = new(192, 232);
 
     // The free offer's tag takes nearly the card's width, for the word "free" runs long in some languages.
-    private const float AdTagWidth = 172;
+    private const float AdTagWidth = 186;
 
     // The shelves are as wide as five columns of goods, so that none stands cut at the edge until they are scrolled.
     private static readonly float ShelvesWidth = ColumnsInSight * CellSize.X + (ColumnsInSight + 1) * Margin;
@@ -56,13 +56,13 @@ internal sealed class CommerceWindowLayout : WindowLayout
     {
         var cell = new ShoppingCell();
         cell.Box = new Image { Sprite = Skins.Panel(PanelLook.Card) };
-        var ad = kit.Row("Ad", kit.Icon("Icon", "video", 36, out cell.AdIcon), kit.Text("Free", "free", TextLook.Number.Sized(24)).FlexibleWidth());
+        var ad = kit.Row("Ad", kit.Icon("Icon", "video", 30, out cell.AdIcon), kit.Text("Free", "free", TextLook.Number.Sized(24)).FlexibleWidth()).Gap(2);
         var card = kit.Stack("Card", CellSize.X, CellSize.Y).Having(cell.Box).With(
             kit.Halo(136).At(0, 34).Out("Icon", out cell.ItemIcon),
             kit.Value("Count", out cell.CountText, TextLook.Number.Right.Sized(30)).Sized(150, 40).At(0, -20),
             kit.Icon("Plus", "plus", 56).At(46, -8).Out(out cell.SlotSection),
             Tag(kit.ItemAmount("Price", out cell.PriceSection, 46), ButtonLook.Confirm),
-            Tag(ad, ButtonLook.Purple).Gap(2).Padded(new Insets(6, 0, 8, 8)).Wide(AdTagWidth).Out(out cell.AdSection),
+            Tag(ad, ButtonLook.Purple).Gap(2).Padded(new Insets(6, 0, 6, 8)).Wide(AdTagWidth).Out(out cell.AdSection),
             kit.Text("Sold", "merchant:sold", TextLook.Strong.OneLine.Colored(Theme.Faded)).Sized(150, 50).At(0, -72)
                 .Out(out cell.SoldSection));
 

@@ -2,7 +2,7 @@ namespace Caldrom.Quenhal.Player;
 
 internal sealed class LevelUpWindowLayout : WindowLayout
 {
-    private static readonly Vector2 Cell = new(184, 212);
+    private static readonly Vector2 Cell = new(214, 234);
 
     public override string Name => BaseLevelUpWindowController.PrefabName;
 

@@ -69,7 +69,7 @@ internal sealed class StockWindowLayout : WindowLayout
                         .Anchored(Alignment.LowerRight, 12, -4))),
                 kit.Text("Title", null, out var title, new TextLook(TextLook.Body.Sized(20).Style with { LineHeight = 1 }, Theme.Brown))
                     .High(46))
-            .Gap(2).Padded(new Insets(6, 8, 6, 12)).Sized(CellWidth, CellHeight)
+            .Gap(2).Padded(new Insets(1, 8, 1, 12)).Sized(CellWidth, CellHeight)
             .Having(new CaldromLongPressButton { LongPressDuration = 0.5f }, out var button).Having(new ControlGlow { Clicks = true });
 
         // The heading belongs to the first cell of its row, and reaches over the others.

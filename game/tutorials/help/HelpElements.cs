@@ -43,7 +43,7 @@ public sealed class HelpElements : IAssetSource
     {
         var element = new HelpWindowElement();
         return kit.Panel(name, PanelLook.Card, Picture(kit, name, 300), Words(kit, element, TextLook.Body.Sized(23).Top).FlexibleHeight())
-            .Gap(Theme.SmallGap).Sized(336, 470).Having(element);
+            .Gap(Theme.SmallGap).Sized(336, 500).Having(element);
     }
 
     private static Node Sideways(Kit kit, string name, BaseHelpWindowElement element, float pictureWidth, float textSize) =>
