@@ -92,11 +92,17 @@ internal sealed class MarketWindowLayout : WindowLayout
             .Gap(Theme.LargeGap).Padded(new Insets(60, 8, 70, 40)).DockedBottom(146, new Insets(-30, 0, -30, -30));
     }
 
+    private const float StoriesCaptionWidth = 160;
+
     private static Node StoriesButton(Kit kit)
     {
         var button = new PuzzleButton { LockImage = kit.Icon("Lock", "lock", 48).OnCorner(Alignment.UpperRight, 16) };
-        return kit.HudButton("PuzzleButton", "book", "stories:button", out _, size: 96)
+        var node = kit.HudButton("PuzzleButton", "book", "stories:button", out _, size: 96)
             .Anchored(Alignment.UpperLeft, Margin, -130).With(button.LockImage).Having(button);
+
+        // Alone on the market's corner, its word may reach well past the small button and keep its size.
+        node.Find("Face/Caption")!.Sized(StoriesCaptionWidth, 32);
+        return node;
     }
 
     // The trail runs west, so the bar fills from the right as the line on the map does.
