@@ -34,7 +34,7 @@ public sealed class SocketHub : IService
     {
         bus.RequireConnected();
         var json = Json.Write(payload);
-        database.AfterCommit(() => bus.Send(userId, eventName, json));
+        database.AfterDurable(() => bus.Send(userId, eventName, json));
     }
 
     /// <summary>Sends one event to each of the players who is connected.</summary>
@@ -43,7 +43,7 @@ public sealed class SocketHub : IService
         bus.RequireConnected();
         var json = Json.Write(payload);
         List<int> players = [.. userIds];
-        database.AfterCommit(() => players.ForEach(userId => bus.Send(userId, eventName, json)));
+        database.AfterDurable(() => players.ForEach(userId => bus.Send(userId, eventName, json)));
     }
 
     /// <summary>Sends an event to every connected member of the group, but the one left out.</summary>
@@ -51,20 +51,20 @@ public sealed class SocketHub : IService
     {
         bus.RequireConnected();
         var json = Json.Write(payload);
-        database.AfterCommit(() => bus.SendToGroup(group, eventName, json, exceptUserId));
+        database.AfterDurable(() => bus.SendToGroup(group, eventName, json, exceptUserId));
     }
 
     /// <summary>Puts a connected player in a group. Join their groups again in <see cref="ISocketObserver.OnConnected"/>.</summary>
     public void Join(string group, int userId)
     {
         bus.RequireConnected();
-        database.AfterCommit(() => bus.Join(group, userId));
+        database.AfterDurable(() => bus.Join(group, userId));
     }
 
     public void Leave(string group, int userId)
     {
         bus.RequireConnected();
-        database.AfterCommit(() => bus.Leave(group, userId));
+        database.AfterDurable(() => bus.Leave(group, userId));
     }
 
     /// <summary>
@@ -82,12 +82,12 @@ public sealed class SocketHub : IService
         if (local.ReadyConnectionsOf(userId) > 0)
         {
             var mail = TakeMail(userId);
-            database.AfterCommit(() => mail.ForEach(letter => bus.SendToReady(userId, letter.Event, letter.Payload)));
+            database.AfterDurable(() => mail.ForEach(letter => bus.SendToReady(userId, letter.Event, letter.Payload)));
         }
         else
         {
             // Kept until a process where the player listens takes it, once.
-            database.AfterCommit(() => bus.Wake(userId, null));
+            database.AfterDurable(() => bus.Wake(userId, null));
         }
     }
 
@@ -95,7 +95,7 @@ public sealed class SocketHub : IService
     public void Disconnect(int userId)
     {
         bus.RequireConnected();
-        database.AfterCommit(() => bus.Disconnect(userId));
+        database.AfterDurable(() => bus.Disconnect(userId));
     }
 
     /// <summary>
@@ -139,7 +139,7 @@ public sealed class SocketHub : IService
                     return false;
 
                 var mail = TakeMail(userId);
-                database.AfterCommit(() => mail.ForEach(letter => bus.SendToReady(userId, letter.Event, letter.Payload)));
+                database.AfterDurable(() => mail.ForEach(letter => bus.SendToReady(userId, letter.Event, letter.Payload)));
                 return true;
             });
         }

@@ -20,7 +20,7 @@ public sealed class CommitQueue : IService, IDisposable
     private readonly Thread _thread;
     private readonly Thread _answers;
     private List<IJob> _waiting = [];
-    private List<(List<IJob> Batch, long Mark)> _written = [];
+    private List<(List<IJob> Batch, long Mark, List<Action> Told)> _written = [];
     private bool _isStopping;
     private bool _isWritingDone;
 
@@ -71,16 +71,17 @@ public sealed class CommitQueue : IService, IDisposable
             {
                 // The wait for the disk is always handed over, even with nothing queued: requests that arrive while the disk keeps
                 // this batch are then worked at once, and are written by the time it is done, ready for the very next flush.
-                var mark = _database.TransactBeforeDurable(() => batch.ForEach(job => job.Run(_database)));
+                var mark = _database.TransactBeforeDurable(() => batch.ForEach(job => job.Run(_database)), out var told);
                 if (_database.IsDurable(mark))
                 {
+                    told.ForEach(action => action());
                     batch.ForEach(job => job.Answer());
                 }
                 else
                 {
                     lock (_writtenGate)
                     {
-                        _written.Add((batch, mark));
+                        _written.Add((batch, mark, told));
                         if (_written.Count == 1)
                             Monitor.Pulse(_writtenGate);
                     }
@@ -109,7 +110,11 @@ public sealed class CommitQueue : IService, IDisposable
             try
             {
                 _database.MakeDurable(written[^1].Mark);
-                written.ForEach(entry => entry.Batch.ForEach(job => job.Answer()));
+                foreach (var (batch, _, told) in written)
+                {
+                    told.ForEach(action => action());
+                    batch.ForEach(job => job.Answer());
+                }
             }
             catch (Exception error)
             {
@@ -119,7 +124,7 @@ public sealed class CommitQueue : IService, IDisposable
     }
 
     // Hands over an empty list only once the commits have stopped with nothing left to answer.
-    private List<(List<IJob> Batch, long Mark)> TakeWritten()
+    private List<(List<IJob> Batch, long Mark, List<Action> Told)> TakeWritten()
     {
         Linger(this, static queue => Volatile.Read(ref queue._written).Count > 0);
         lock (_writtenGate)

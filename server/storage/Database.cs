@@ -21,6 +21,8 @@ public sealed class Database : IService, IDisposable
 {
     private readonly Lock _gate = new();
     private readonly List<Action> _afterCommit = [];
+    private readonly List<Action> _afterDurable = [];
+    private List<Action>? _handedOver;
     private readonly List<Action> _ifUndone = [];
     private readonly Dictionary<string, SqliteCommand> _statements = [];
     private readonly Dictionary<string, sqlite3_stmt> _textStatements = [];
@@ -121,6 +123,7 @@ public sealed class Database : IService, IDisposable
             for (var tries = 1; ; tries++)
             {
                 _afterCommit.Clear();
+                _afterDurable.Clear();
                 _ifUndone.Clear();
                 try
                 {
@@ -150,6 +153,7 @@ public sealed class Database : IService, IDisposable
                 foreach (var action in _afterCommit.ToArray())
                     action();
 
+                RunOrHandOver();
                 return result;
             }
 
@@ -170,8 +174,22 @@ public sealed class Database : IService, IDisposable
             foreach (var action in _afterCommit.ToArray())
                 action();
 
+            RunOrHandOver();
             return result;
         }
+    }
+
+    // What only tells players waits for the disk off the commits' path when the caller takes it, and runs here otherwise.
+    private void RunOrHandOver()
+    {
+        if (_handedOver is not null)
+        {
+            _handedOver.AddRange(_afterDurable);
+            return;
+        }
+
+        foreach (var action in _afterDurable.ToArray())
+            action();
     }
 
     /// <summary>Writes a whole copy of the database, as the last commit left it, to a new file.</summary>
@@ -204,19 +222,32 @@ public sealed class Database : IService, IDisposable
     /// <exception cref="InvalidOperationException">Inside a transaction.</exception>
     public long TransactBeforeDurable(Action work)
     {
+        var mark = TransactBeforeDurable(work, out var whenDurable);
+        MakeDurable(mark);
+        whenDurable.ForEach(action => action());
+        return mark;
+    }
+
+    /// <inheritdoc cref="TransactBeforeDurable(Action)"/>
+    /// <param name="whenDurable">What <see cref="AfterDurable"/> was given, for the caller to run, in order, once the mark is durable.</param>
+    public long TransactBeforeDurable(Action work, out List<Action> whenDurable)
+    {
         lock (_gate)
         {
             if (_transaction is not null || _isInPostgresTransaction)
                 throw new InvalidOperationException("Only a whole transaction can be answered after its commit.");
 
             _mayAnswerBeforeDurable = true;
+            _handedOver = [];
             try
             {
                 Transact(work);
+                whenDurable = _handedOver;
             }
             finally
             {
                 _mayAnswerBeforeDurable = false;
+                _handedOver = null;
             }
 
             return _written;
@@ -267,7 +298,7 @@ public sealed class Database : IService, IDisposable
     /// <summary>Runs the work inside the current transaction so that an exception undoes this work alone.</summary>
     public void Attempt(Action work) => Transact(() =>
     {
-        var (earlierActions, earlierUndos) = (_afterCommit.Count, _ifUndone.Count);
+        var (earlierActions, earlierTold, earlierUndos) = (_afterCommit.Count, _afterDurable.Count, _ifUndone.Count);
         Run("SAVEPOINT attempt");
         try
         {
@@ -276,6 +307,7 @@ public sealed class Database : IService, IDisposable
         catch
         {
             _afterCommit.RemoveRange(earlierActions, _afterCommit.Count - earlierActions);
+            _afterDurable.RemoveRange(earlierTold, _afterDurable.Count - earlierTold);
             if (_postgres is not { IsConnected: false })
                 Run("ROLLBACK TO attempt");
 
@@ -291,6 +323,12 @@ public sealed class Database : IService, IDisposable
 
     /// <summary>Runs the action once the current transaction is stored, and never if it is undone.</summary>
     public void AfterCommit(Action action) => Transact(() => _afterCommit.Add(action));
+
+    /// <summary>
+    /// Runs the action once the current transaction is on the disk, after what <see cref="AfterCommit"/> runs, and never if it is
+    /// undone: for what only tells players, which the commit queue then sends while the next batch runs, in the order of the batches.
+    /// </summary>
+    public void AfterDurable(Action action) => Transact(() => _afterDurable.Add(action));
 
     /// <summary>
     /// Runs the action if the work now running is undone, as the attempt that it is part of or the whole transaction is, so that
