@@ -137,7 +137,11 @@ public sealed class FrameRenderer : IDisposable
         using var drawing = cache.DrawingThrough(canvas, pages);
         var clipped = canvas.Save();
         damage?.ClipTo(canvas);
-        canvas.Clear(SKColors.Black);
+
+        // A camera's opaque background covers the whole screen before anything else is drawn there, so a clear under it would
+        // only fill every pixel once more.
+        if (IsWorldCovered || !WorldScene.Current.PaintsScreen)
+            canvas.Clear(SKColors.Black);
 
         var untouched = Greyscale > 0
             ? canvas.SaveLayer(StylePaints.Current.For(SpriteStyle.Plain with { Greyscale = Greyscale }))

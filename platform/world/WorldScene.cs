@@ -83,6 +83,21 @@ internal sealed class WorldScene
         _damage = damage;
     }
 
+    /// <summary>Whether a camera fills the whole screen with an opaque background, under everything that is drawn there.</summary>
+    public bool PaintsScreen
+    {
+        get
+        {
+            foreach (var camera in Cameras)
+            {
+                if (camera.Target is null && camera.Background.A >= 1)
+                    return true;
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Forgets what every camera drew, so that the next frame draws the whole world again.</summary>
     public void ForgetDrawn() => _lastCameras.Clear();
 

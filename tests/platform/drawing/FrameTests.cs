@@ -17,6 +17,25 @@ public sealed class FrameTests
         Assert.Equal(Vector2.One, stage.Camera.WorldToViewport(new Vector2(110, 55)));
     }
 
+    [Theory]
+    [InlineData(1f, false, 1)]
+    [InlineData(0.5f, false, 2)]
+    [InlineData(1f, true, 1)]
+    public void A_screen_that_a_cameras_opaque_background_fills_is_not_cleared_beneath_it(float alpha, bool isWorldCovered, int drawn)
+    {
+        using var stage = new WorldStage();
+        stage.Camera.Background = new Color(0.2f, 0.3f, 0.1f, alpha);
+        FrameRenderer.Current.IsWorldCovered = isWorldCovered;
+        using var counts = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height, SKColorType.Alpha8, SKAlphaType.Premul))!;
+        using var counter = new SKOverdrawCanvas(counts.Canvas);
+
+        // Every draw adds one to each pixel that it covers.
+        FrameRenderer.Current.Render(counter);
+
+        using var pixels = counts.PeekPixels();
+        Assert.All(pixels.GetPixelSpan<byte>().ToArray(), count => Assert.Equal(drawn, count));
+    }
+
     [Fact]
     public void Cameras_draw_their_own_layers_in_order_and_overlays_go_on_top()
     {
