@@ -1,5 +1,6 @@
 using System.Runtime;
 using System.Security.Cryptography;
+using Caldrom.Engine.Boot;
 using Caldrom.Quenhal.Config;
 using Caldrom.Quenhal.LocalServices;
 using Caldrom.Quenhal.Server;
@@ -17,6 +18,8 @@ public static class Launcher
     // a start that hangs says so.
     private static readonly TimeSpan IconLimit = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan ServerLimit = TimeSpan.FromMinutes(2);
+    private const string WantsUpdateKey = "loading:update_dsc";
+
     private static readonly string ContentFolder = Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <param name="watch">Is shown each application before the game starts in it.</param>
@@ -75,16 +78,39 @@ public static class Launcher
         };
 
         QuenhalGame.Prepare(app);
-        var server = options.Server ?? Blocking.Wait(embedded, ServerLimit, "The server's start")!.Address;
-        Log.Info($"Drawing through {window.Drawing}; the server is {server}.");
-        watch?.Invoke(app);
-        QuenhalGame.Start(app, server, container =>
+        if (StartServer(embedded, options) is not { } server)
         {
-            if (options.Link is { } link)
-                container.BindInstance(new LaunchLink(link));
-        });
+            // The town stays as it is; the window says why the game does not go on, until the player leaves.
+            watch?.Invoke(app);
+            QuenhalGame.Refuse(app, new BootRefusal(WantsUpdateKey, embedded.Exception!.InnerException!.Message));
+        }
+        else
+        {
+            Log.Info($"Drawing through {window.Drawing}; the server is {server}.");
+            watch?.Invoke(app);
+            QuenhalGame.Start(app, server, container =>
+            {
+                if (options.Link is { } link)
+                    container.BindInstance(new LaunchLink(link));
+            });
+        }
+
         window.SetIcon(Blocking.Wait(icon, IconLimit, "Drawing the icon"));
         return new FrameLoop(window, app).Run();
+    }
+
+    /// <returns>Null when the embedded server turned the town away as one saved by a newer build.</returns>
+    private static Uri? StartServer(Task<GameServer?> embedded, LaunchOptions options)
+    {
+        try
+        {
+            return options.Server ?? Blocking.Wait(embedded, ServerLimit, "The server's start")!.Address;
+        }
+        catch (StartupException refusal) when (refusal.WantsNewerBuild)
+        {
+            Log.Error(refusal.Message);
+            return null;
+        }
     }
 
     private static GameServer? StartedServer(Task<GameServer?> starting)
@@ -108,7 +134,7 @@ public static class Launcher
         }
         catch (Exception exception) when (exception is ServerStartException or ContentException)
         {
-            throw new StartupException(exception.Message, exception);
+            throw new StartupException(exception.Message, exception) { WantsNewerBuild = exception is ServerStartException { WantsNewerBuild: true } };
         }
     }
 

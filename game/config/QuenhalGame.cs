@@ -5,6 +5,9 @@ namespace Caldrom.Quenhal.Config;
 /// <summary>The one way into the game, for the desktop, the tools and the tests alike.</summary>
 public static class QuenhalGame
 {
+    // Nothing listens there, so whatever asks the server early hears at once that it is not there.
+    private static readonly Uri Unreachable = new("http://127.0.0.1:9/");
+
     /// <summary>Does ahead what every start needs and no application owns. For a spare thread, while the host is busy with other things.</summary>
     public static void WarmUp()
     {
@@ -35,4 +38,8 @@ public static class QuenhalGame
         rebind?.Invoke(container);
         container.Start();
     }
+
+    /// <summary>Shows the loading screen with the refusal on it, for a host whose server turned the start away. Nothing is loaded.</summary>
+    public static void Refuse(App app, BootRefusal refusal) =>
+        Start(app, Unreachable, container => container.BindInstance(refusal));
 }

@@ -41,6 +41,9 @@ public sealed class Database : IService, IDisposable
     private SqliteTransaction? _transaction;
     private bool _isInPostgresTransaction;
 
+    // Why a file that a newer build reshaped is not opened.
+    private const string NewerSchema = "it was written by a newer version of the game.";
+
     // A transaction that meets another process's so many times in a row fails.
     private const int MaxTries = 20;
 
@@ -63,7 +66,10 @@ public sealed class Database : IService, IDisposable
             {
                 var where = _postgres.Where;
                 Dispose();
-                throw new ServerStartException($"Cannot open the PostgreSQL database at {where}: {error.Message}", error);
+                throw new ServerStartException($"Cannot open the PostgreSQL database at {where}: {error.Message}", error)
+                {
+                    WantsNewerBuild = error is InvalidDataException { Message: NewerSchema },
+                };
             }
 
             return;
@@ -100,7 +106,7 @@ public sealed class Database : IService, IDisposable
         catch (Exception error) when (error is SqliteException or InvalidDataException)
         {
             Dispose();
-            throw new ServerStartException($"Cannot open {file}: {error.Message}", error);
+            throw new ServerStartException($"Cannot open {file}: {error.Message}", error) { WantsNewerBuild = error is InvalidDataException { Message: NewerSchema } };
         }
     }
 
@@ -692,7 +698,7 @@ public sealed class Database : IService, IDisposable
         {
             var version = (int)(Number($"SELECT version FROM schema_versions WHERE name = {schema.Name}") ?? 0);
             if (version > schema.Steps.Count)
-                throw new InvalidDataException("it was written by a newer version of the game.");
+                throw new InvalidDataException(NewerSchema);
 
             foreach (var step in schema.Steps.Skip(version))
             {

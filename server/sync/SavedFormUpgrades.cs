@@ -67,7 +67,10 @@ internal sealed class SavedFormUpgrades(Database database, RecordTable records, 
             if (built.TryGetValue(name, out var readable) && version > readable)
             {
                 throw new ServerStartException($"The saved \"{name}\" was written by a newer Quenhal (form {version}; this one reads up to " +
-                    $"{readable}). Update the game to play this town. Nothing was changed.");
+                    $"{readable}). Update the game to play this town. Nothing was changed.")
+                {
+                    WantsNewerBuild = true,
+                };
             }
         }
 

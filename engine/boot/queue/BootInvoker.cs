@@ -11,6 +11,12 @@ public sealed class BootInvoker(IAssetService assetService, SignalBus signalBus,
     {
         signalBus.Fire(new LoadingScreenSetActiveSignal(true) { Instantly = true });
         screen.Init(assetService);
+        if (container.TryResolve<BootRefusal>() is { } refusal)
+        {
+            Refuse(refusal);
+            return;
+        }
+
         if (Arrange() is not { } coordinator)
             return;
 
@@ -36,6 +42,19 @@ public sealed class BootInvoker(IAssetService assetService, SignalBus signalBus,
             OnFailed(typeof(LoadCoordinator), exception);
             return null;
         }
+    }
+
+    // Only the texts are loaded, which need no server, and then the screen says why the game goes no further.
+    private void Refuse(BootRefusal refusal)
+    {
+        var texts = new LoadCoordinator(container.ResolveAll<ILoader>().Where(loader => loader is ILocaleSource), screen);
+        texts.OnFailedEvent += OnFailed;
+        texts.OnAllLoadedEvent += () =>
+        {
+            texts.Dispose();
+            screen.ShowRefusal(refusal.TextKey, refusal.Detail);
+        };
+        texts.Proceed();
     }
 
     private void OnPartLoaded(Type type, long elapsedInMs)

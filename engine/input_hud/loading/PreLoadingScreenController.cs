@@ -21,6 +21,7 @@ public sealed class PreLoadingScreenController : Component, IBootProgress
     public Node AgeButtonContainer = null!;
     public Button AgeButton = null!;
     public Node FailureContainer = null!;
+    public BindLocale FailureMessage = null!;
     public Label FailureReason = null!;
     public Button RetryButton = null!;
     public Button QuitButton = null!;
@@ -75,6 +76,15 @@ public sealed class PreLoadingScreenController : Component, IBootProgress
     public void ShowFailure(string step, string reason)
     {
         FailureReason.Text = $"{step}: {reason}";
+        ShowInsteadOfProgress(FailureContainer);
+    }
+
+    /// <summary>Says why this start cannot go on, and offers only to leave, as trying again would meet the same.</summary>
+    public void ShowRefusal(string textKey, string reason)
+    {
+        FailureMessage.Localize(textKey);
+        FailureReason.Text = reason;
+        RetryButton.Node.Active = false;
         ShowInsteadOfProgress(FailureContainer);
     }
 

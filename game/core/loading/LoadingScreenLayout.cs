@@ -106,7 +106,7 @@ internal sealed class LoadingScreenLayout(Kit kit, AssetCatalog assets)
             WindowSize.Fit(860),
             "loading:failed_ttl",
             out var frame,
-            kit.Text("Message", "loading:failed_dsc"),
+            kit.Text("Message", "loading:failed_dsc", out screen.FailureMessage),
             kit.Panel("Details", PanelLook.Well, kit.Value("FailureReason", out screen.FailureReason, reason).High(84)),
             kit.Row(
                 kit.Button("QuitButton", "loading:quit", "exit", ButtonLook.Amber, out screen.QuitButton),

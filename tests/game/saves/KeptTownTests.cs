@@ -1,4 +1,8 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
 using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Server.Content;
 using Caldrom.Quenhal.Server.Sync;
@@ -122,6 +126,111 @@ public sealed class KeptTownTests
         {
             scratch.Delete(recursive: true);
         }
+    }
+
+    [Fact]
+    public async Task A_town_saved_by_a_newer_build_is_refused_in_the_window_and_left_as_it_was()
+    {
+        var town = new KeptTown(Path.Combine(Kept, "level-05"));
+        FormUpgrade[] steps = [new("player", 1, _ => { }), new("player", 2, _ => { })];
+        var scratch = Directory.CreateTempSubdirectory("quenhal-kept-");
+        try
+        {
+            // A later build plays the town, and so marks its player record with that build's form.
+            var later = ContentWithPlayerForm(scratch.FullName, version: 3);
+            town.Start(scratch.FullName, new GameSetup { Server = options => options with { Content = later, Upgrades = steps } }).Dispose();
+            var saved = Path.Combine(scratch.FullName, "server");
+            var before = Snapshot(saved);
+
+            var refused = await Assert.ThrowsAsync<ServerStartException>(() => GameServer.StartAsync(new ServerOptions
+            {
+                DataFolder = saved,
+                Content = GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content")),
+            }));
+            Assert.True(refused.WantsNewerBuild);
+
+            using (var app = new TestApp())
+            {
+                QuenhalGame.Refuse(app.App, new BootRefusal("loading:update_dsc", refused.Message));
+                app.RunUntil(() => PreLoadingScreenController.Instance.FailureContainer.IsActiveInScene);
+                var screen = PreLoadingScreenController.Instance;
+                Assert.StartsWith("Your town was saved by a newer version of the game. Update the game", screen.FailureMessage.TextMesh.Text);
+                Assert.Contains("written by a newer Quenhal", screen.FailureReason.Text);
+                Assert.True(screen.QuitButton.Node.IsActiveInScene);
+                Assert.False(screen.RetryButton.Node.IsActiveInScene);
+                Assert.False(screen.LoadingContainer.Active);
+                if (Environment.GetEnvironmentVariable("QUENHAL_PICTURE") is { } picture)
+                    app.Picture(picture);
+            }
+
+            Assert.Equal(before, Snapshot(saved));
+
+            // A table that a newer build reshaped turns the town away the same way.
+            using (var connection = new SqliteConnection($"Data Source={Path.Combine(saved, "quenhal.db")};Pooling=False"))
+            {
+                connection.Open();
+                using var reshape = connection.CreateCommand();
+                reshape.CommandText = "UPDATE form_versions SET version = 1; UPDATE schema_versions SET version = 99 WHERE name = 'sync'";
+                reshape.ExecuteNonQuery();
+            }
+
+            before = Snapshot(saved);
+            var reshaped = await Assert.ThrowsAsync<ServerStartException>(() => GameServer.StartAsync(new ServerOptions
+            {
+                DataFolder = saved,
+                Content = GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content")),
+            }));
+            Assert.True(reshaped.WantsNewerBuild, reshaped.Message);
+            Assert.Equal(before, Snapshot(saved));
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    // Each file's bytes, but a database's rows: opening one stamps its header, which holds no part of the town.
+    private static SortedDictionary<string, string> Snapshot(string folder) => new(
+        Directory.GetFiles(folder, "*", SearchOption.AllDirectories).ToDictionary(
+            file => Path.GetRelativePath(folder, file),
+            file => file.EndsWith(".db", StringComparison.Ordinal) ? RowsOf(file) : Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)))),
+        StringComparer.Ordinal);
+
+    private static string RowsOf(string file)
+    {
+        var copy = Path.Combine(Path.GetTempPath(), $"quenhal-rows-{Guid.NewGuid():N}.db");
+        File.Copy(file, copy);
+        try
+        {
+            using var connection = new SqliteConnection($"Data Source={copy};Pooling=False");
+            connection.Open();
+            var rows = new StringBuilder();
+            using var tables = connection.CreateCommand();
+            tables.CommandText = "SELECT name, sql FROM sqlite_master WHERE type = 'table' ORDER BY name";
+            foreach (var (name, sql) in Read(tables, row => (row.GetString(0), row.GetString(1))))
+            {
+                rows.AppendLine(sql);
+                using var select = connection.CreateCommand();
+                select.CommandText = $"SELECT * FROM \"{name}\"";
+                foreach (var row in Read(select, row => string.Join('|', Enumerable.Range(0, row.FieldCount).Select(i => Convert.ToString(row.GetValue(i), CultureInfo.InvariantCulture)))))
+                    rows.AppendLine(row);
+            }
+
+            return rows.ToString();
+        }
+        finally
+        {
+            File.Delete(copy);
+        }
+    }
+
+    private static List<T> Read<T>(SqliteCommand command, Func<SqliteDataReader, T> each)
+    {
+        using var reader = command.ExecuteReader();
+        List<T> rows = [];
+        while (reader.Read())
+            rows.Add(each(reader));
+        return rows;
     }
 
     // The shipped content, with the player's saved form at a later version, as a later build would ship it.
