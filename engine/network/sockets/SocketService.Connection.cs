@@ -88,9 +88,6 @@ public sealed partial class SocketService : BaseAsyncBootable
         Connected = true;
         CheckRawRequest();
         Guard(() => OnStatusChanged?.Invoke(true));
-
-        // The server is there again, so a window that says the line is down no longer holds true.
-        _windows.ConnectionIsBack();
         return null;
     }
 

@@ -72,9 +72,13 @@ public sealed partial class SocketService
             Guard(() => handler(json));
     }
 
+    // Only a verified login means the server is there again: a socket that opens and then has its token refused must not close the
+    // window that says so, nor run that window's retry.
     private void OnVerified(string json)
     {
-        if ((GameJson.Parse(json) as JObject)?["error"]?.ToString() is { } error && error.Contains("403"))
+        if ((GameJson.Parse(json) as JObject)?["error"]?.ToString() is not { } error)
+            _windows.ConnectionIsBack();
+        else if (error.Contains("403"))
             CallConnectionErrorWindow(ResponseData.AccessRefused, error);
     }
 

@@ -67,7 +67,7 @@ public sealed class SocketServiceTests
         app.Server.Get<Sessions>().EndAll(app.Auth.UserId);
         app.RunUntilHeard(() => app.Windows.Shown.Contains("NoConnection UnidentifiedError"));
         var echo = Echo(app);
-        app.RunUntil(() => app.Windows.Shown.Count == 2);
+        app.RunUntil(() => app.Windows.Shown.Count(shown => shown == "NoConnection UnidentifiedError") == 2);
 
         app.Windows.Retry();
 
