@@ -12,7 +12,9 @@ public sealed class StoppedServerTests
     [Fact]
     public void A_race_entry_sent_while_the_server_is_gone_is_sent_again_when_it_is_back_and_the_board_opens()
     {
-        using var game = StartInClan("Dark Rafts");
+        // The reply's wait runs on the wall clock, which a loaded machine can carry past its 20 seconds within the game's minute.
+        var timeouts = new NetworkTimeouts { SocketReply = TimeSpan.FromMinutes(10) };
+        using var game = StartInClan("Dark Rafts", new() { Bind = all => all.Rebind(timeouts) });
         game.RunUntil(() => game.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
         game.TapUnit(Landing);
         game.WaitForWindow(Window);
