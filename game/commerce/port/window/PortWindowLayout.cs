@@ -176,7 +176,7 @@ internal sealed class PortWindowLayout : WindowLayout
         dialog.TravelPanel = kit.Strip("TravelPanel", PanelLook.Paper,
             kit.Column("Voyage",
                 kit.Text("SailingTo", "port:sailing_to", TextLook.Small),
-                kit.Text("Destination", null, out dialog.Destination, TextLook.Strong.OneLine.Sized(32))).Gap(0).FlexibleWidth(),
+                kit.Text("Destination", null, out dialog.Destination, TextLook.Strong.Sized(32))).Gap(0).FlexibleWidth(),
             timer,
             kit.Column("Buttons",
                 kit.PriceButton("SpeedUpButton", ButtonLook.Confirm, out dialog.SpeedUpButton, "speed_up:button").Sized(310, 70),
