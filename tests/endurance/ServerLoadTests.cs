@@ -15,6 +15,9 @@ public sealed class ServerLoadTests(ITestOutputHelper output)
     private const string Note = """42["Load/Note",{"ReqId":REQ,"Data":{"n":REQ}}]""";
     private const string BareNote = """42["Load/Bare",{"ReqId":REQ,"Data":{"n":REQ}}]""";
 
+    // Where the bare requests' ids begin, past any that a round's notes use.
+    private const int BareIds = 500_000;
+
     [FullLengthFact]
     public async Task Fifty_players_pushing_and_sending_commands_together_are_answered_within_50_ms_at_the_99th()
     {
@@ -102,7 +105,8 @@ public sealed class ServerLoadTests(ITestOutputHelper output)
         {
             // A command every 50 ms and a push every 100 ms, each from its own player: far busier than a player at play. Each goes
             // just after a request of its kind that the server does nothing for.
-            bare.Add(await TimedAsync(() => socket.AskAsync(BareNote.Replace("REQ", $"{firstId + request}"))));
+            // A request id names one command, so the bare one takes an id of its own.
+            bare.Add(await TimedAsync(() => socket.AskAsync(BareNote.Replace("REQ", $"{firstId + BareIds + request}"))));
             var reply = "";
             served.Add(await TimedAsync(async () => reply = await socket.AskAsync(Note.Replace("REQ", $"{firstId + request}"))));
             Assert.Contains("\"Error\":0", reply);
