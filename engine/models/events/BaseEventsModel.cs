@@ -1,6 +1,9 @@
 namespace Caldrom.Engine.Models;
 
-/// <summary>Keeps a record per running event. Changes here are frequent and start no push: they leave with the next one.</summary>
+/// <summary>
+/// Keeps a record per running event. Changes here are frequent, so each only asks for a push, and the pushes of a burst of them
+/// leave together; none waits for some other model's change to be stored.
+/// </summary>
 public abstract class BaseEventsModel<T> : BaseRuntimeModel<BasePrivateEventsScheme<T>>, IEventModel
     where T : BaseEventScheme, new()
 {
@@ -44,8 +47,13 @@ public abstract class BaseEventsModel<T> : BaseRuntimeModel<BasePrivateEventsSch
             RaiseEventDeactivated(id);
     }
 
-    /// <summary>Marks the key without starting a push.</summary>
-    public void SetKeyDirty(string key) => SetKeyDirty(key, notify: false);
+    /// <summary>Marks the key and asks for a push, without announcing the change to the screens that show a player's data.</summary>
+    public void SetKeyDirty(string key)
+    {
+        SetKeyDirty(key, notify: false);
+        if (!IsReadonly && !DontSendChanges)
+            SignalBus.Fire(new PushDataSignal());
+    }
 
     /// <summary>The record under the calendar id, if it belongs to that event definition.</summary>
     protected T? Find(int id, int eventId) => GetEventByCalendarId(id) is { } record && record.EventId == eventId ? record : null;

@@ -222,7 +222,7 @@ public sealed class ProgressModelTests
     }
 
     [Fact]
-    public void A_challenge_changes_only_under_its_own_ids_and_starts_no_push()
+    public void A_challenge_changes_only_under_its_own_ids_and_each_change_asks_for_a_push_of_its_own()
     {
         using var app = new ModelApp();
         var challenges = app.Get<ChallengeEventsModel>();
@@ -230,10 +230,12 @@ public sealed class ProgressModelTests
         Assert.True(challenges.Activate(1, new ChallengeEventScheme(7, "challenge", 3)));
         Assert.False(challenges.Activate(1, new ChallengeEventScheme(8, "challenge", 3)));
 
+        Assert.Single(pushes);
+
         challenges.CompleteStage(1, 7);
         challenges.CompleteStage(1, 8);
         Array.ForEach(["first", "first", "second"], reward => challenges.AddRewardQueue(1, 7, reward));
-        Assert.Empty(pushes);
+        Assert.Equal(5, pushes.Count);
         app.SaveAndLoad();
 
         Assert.True(challenges.TryGetRewardStages(1, 7, out var oldest));

@@ -97,6 +97,25 @@ public sealed class ChallengeEventTests
     }
 
     [Fact]
+    public void A_change_of_the_drive_s_record_alone_is_stored_without_waiting_for_another_push()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(sameRewardTwice: false));
+        SeeTheStart(game, CalendarId);
+        game.WaitForNetwork();
+
+        // Only the record changes: nothing else in the town asks for a push, and the game then ends without warning.
+        var drives = game.Get<ChallengeEventsModel>();
+        drives.AddRewardQueue(CalendarId, 1, "challenge_drive_1");
+        drives.CompleteStage(CalendarId, 1);
+        game.WaitForNetwork();
+        Assert.Equal(1, game.Saved("challengeevents")?["Events"]?[$"{CalendarId}"]?["StagesCompleted"]?.GetValue<int>());
+
+        game.Restart(crash: true);
+        Assert.Equal(1, Record(game)!.StagesCompleted);
+        Assert.Equal(["challenge_drive_1"], Record(game)!.RewardsForStages);
+    }
+
+    [Fact]
     public void The_last_stage_closes_the_drive_and_the_next_week_brings_it_again_in_the_same_run()
     {
         // Two drives of the calendar, a week apart; the first began an hour ago.
