@@ -75,13 +75,10 @@ internal abstract class DecorEventWindowLayout : WindowLayout
 
     private static Node Stages(Kit kit, EventDecorEventWindow window)
     {
-        var chests = window._chestProgressComponent = new ChestProgressComponent { Chest = () => Chest(kit), ChestContainer = new Node("Chests").Stretched() };
+        var chests = window._chestProgressComponent = new ChestProgressComponent { Chest = () => Chest(kit) };
         var tip = kit.Hint("Bubble", below: false, kit.RewardsList("Rewards", out chests.MaterialRewardsTip, 48)).At(0, 30);
         chests.Tip = kit.Stack("Tip", 0, 0, tip).Hidden();
-        var bar = kit.Meter("Progress", out window._progressBar).Stretched(new Insets(10, 60, 200, 40)).With(chests.ChestContainer).Having(chests)
-            .Out("Amount", out Label amount);
-        window._allProgressText = amount;
-        return new Node("Stages").High(130).With(bar, chests.Tip);
+        return kit.StageTrack("Stages", chests, out window._progressBar, out window._allProgressText).With(chests.Tip);
     }
 
     private static ChestProgressItem Chest(Kit kit)

@@ -100,14 +100,12 @@ internal abstract class GoldRushWindowLayout : WindowLayout
 
     private static Node Stages(Kit kit, GoldenRushEventWindowController window)
     {
-        var chests = window._chests = new ChestProgressComponent { Chest = () => Chest(kit), ChestContainer = new Node("Chests").Stretched() };
+        var chests = window._chests = new ChestProgressComponent { Chest = () => Chest(kit) };
         var tip = kit.Hint("Bubble", below: false, kit.RewardsList("Rewards", out chests.MaterialRewardsTip, 48)).At(0, 30);
         chests.Tip = kit.Stack("Tip", 0, 0, tip).Hidden();
-        var bar = kit.Meter("Progress", out window._progressBar, Accent.Amber).Stretched(new Insets(70, 60, 60, 40)).With(chests.ChestContainer).Having(chests);
-        bar.Find("Amount")?.Active = false;
         var done = kit.Tick("Done").Anchored(Alignment.MiddleRight, 0, 0).Out(out window._finalRewardCheckmark);
-        var stages = new Node("Bar").High(150).FlexibleWidth()
-            .With(kit.Icon("StageIcon", "medal_gold", 60).Anchored(Alignment.MiddleLeft, 0, 0), bar, done, chests.Tip);
+        var stages = kit.StageTrack("Bar", chests, out window._progressBar, kit.Icon("StageIcon", "medal_gold", 60), Accent.Amber).FlexibleWidth()
+            .With(done, chests.Tip);
         var spent = kit.Row(kit.Text("SpentTitle", "goldrush:spent", TextLook.Strong),
             kit.Value("Spent", out window._allProgressText, TextLook.Number)).Gap(Theme.SmallGap);
         return kit.Column("Stages", stages, spent).Gap(Theme.SmallGap).FlexibleWidth();

@@ -135,14 +135,11 @@ internal abstract class RenovationWindowLayout : WindowLayout
 
     private static Node Stages(Kit kit, RenovationWindowController window)
     {
-        var chests = window.Chests = new ChestProgressComponent { Chest = () => GoldRushWindowLayout.Chest(kit), ChestContainer = new Node("Chests").Stretched() };
+        var chests = window.Chests = new ChestProgressComponent { Chest = () => GoldRushWindowLayout.Chest(kit) };
         var tip = kit.Hint("Bubble", below: false, kit.RewardsList("Rewards", out chests.MaterialRewardsTip, 48)).At(0, 30);
         chests.Tip = kit.Stack("Tip", 0, 0, tip).Hidden();
-        var bar = kit.Meter("Progress", out window.Progress, Accent.Amber).Stretched(new Insets(70, 34, 60, 34)).With(chests.ChestContainer).Having(chests);
-        bar.Find("Amount")?.Active = false;
-        // Low enough that the hint under it has a line of its own size.
-        return new Node("Stages").High(88).Wide(RenovationPictures.SceneSize.X)
-            .With(kit.Icon("StageIcon", "star", 60).Anchored(Alignment.MiddleLeft, 0, 0), bar, chests.Tip);
+        return kit.StageTrack("Stages", chests, out window.Progress, kit.Icon("StageIcon", "star", 60), Accent.Amber).Wide(RenovationPictures.SceneSize.X)
+            .With(chests.Tip);
     }
 
     /// <summary>The sign on an open step: a bobbing button, and the tip with the step's name, its price, its item and the target ring.</summary>

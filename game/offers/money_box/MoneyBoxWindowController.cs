@@ -72,6 +72,10 @@ internal sealed class MoneyBoxWindowLayout : WindowLayout
 {
     public const string BoxTheme = "strongbox";
 
+    private const float BarWidth = 620;
+    private const float BarHeight = 46;
+    private const float MarksHeight = 78;
+
     private static readonly TextLook Count = TextLook.Strong.OneLine;
 
     public override string Name => BaseMoneyBoxManager.WindowName(BoxTheme);
@@ -79,8 +83,14 @@ internal sealed class MoneyBoxWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<MoneyBoxWindowController>(null, WindowSize.Fit(900), (window, frame) =>
     {
         window._title = frame.Title;
-        var bar = kit.Meter("Progress", out window._progress, Accent.Amber).Wide(620).High(46);
+        var bar = kit.Meter("Progress", out window._progress, Accent.Amber).DockedTop(BarHeight);
         window._progressLine = window._progress.Fill!.Node;
+
+        // The marks stand where the bar's fill reaches them: the minimum at its middle, as the bar fills to it on its left half.
+        var marks = new Node("Marks").Stretched().With(
+            kit.TrackMark("Zero", 0, BarHeight, kit.Value("ZeroPoints", out _, Count).Having(new ZeroText())),
+            kit.TrackMark("Min", 0.5f, BarHeight, kit.Text("MinLabel", "moneybox:min", TextLook.Small), kit.Value("MinPoints", out window._minPointField, Count)),
+            kit.TrackMark("Max", 1, BarHeight, kit.Text("MaxLabel", "moneybox:max", TextLook.Small), kit.Value("MaxPoints", out window._maxPointField, Count)));
         return kit.Column(
             kit.Row(kit.Timer("Timer", out window._timer)),
             kit.Row(
@@ -89,15 +99,7 @@ internal sealed class MoneyBoxWindowLayout : WindowLayout
                     kit.Text("Description", "moneybox:text"),
                     kit.Row("Collected", kit.Text("Label", "moneybox:collected", TextLook.Strong),
                         kit.Value("Points", out window._collecterPointField, Count)).Gap(Theme.SmallGap)).FlexibleWidth()).Gap(Theme.LargeGap),
-            kit.Column("Bar",
-                bar,
-                // The three marks' counts stand on one line, in the one ink of the counts on this paper.
-                kit.Row("Marks",
-                    kit.Value("Zero", out _, Count).Having(new ZeroText()),
-                    kit.Column("Min", kit.Text("MinLabel", "moneybox:min", TextLook.Small),
-                        kit.Value("MinPoints", out window._minPointField, Count)),
-                    kit.Column("Max", kit.Text("MaxLabel", "moneybox:max", TextLook.Small),
-                        kit.Value("MaxPoints", out window._maxPointField, Count))).Gap(200).Aligned(Alignment.LowerCenter)),
+            new Node("Bar").Sized(BarWidth, BarHeight + MarksHeight).With(bar, marks),
             kit.Buttons(kit.ButtonWith("BuyButton", ButtonLook.Confirm, out window._buyButton,
                 kit.Text("Caption", null, out window._buyButtonTextField, TextLook.Caption)).Wide(420)
                 .Out(out window._disabledButtonComponent)));

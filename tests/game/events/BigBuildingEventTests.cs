@@ -122,7 +122,7 @@ public sealed class BigBuildingEventTests
         game.RunUntil(() => game.IsShown($"{Window}/Completed"), what: "the completed panel");
         Assert.Equal(4, Record(game)!.EarnedRewardIndex);
         Assert.Equal(0, data.NextPoints());
-        Assert.Equal("", game.Find<Label>($"{Window}/Points").Text);
+        Assert.Equal("", game.Find<Label>($"{Window}/Stages/Count").Text);
         Assert.Equal(bucks + 5 + 20 + 40, game.Stock.Count("bucks"));
 
         // Opening again pays nothing more.

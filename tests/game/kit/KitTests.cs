@@ -157,6 +157,52 @@ public sealed class KitTests
     }
 
     [Fact]
+    public void A_stage_track_keeps_its_count_clear_of_its_chests_which_stand_to_scale()
+    {
+        using var bench = new KitBench();
+        var chests = new ChestProgressComponent();
+        var track = bench.Kit.StageTrack("Stages", chests, out _, out var count, bench.Kit.Icon("Icon", "star", 64)).Wide(800);
+        float[] places = [0, 0.3f, 1];
+        List<Node> shown = [.. places.Select(place => new Node("Chest").Sized(84).Having(new ChestProgressItem()))];
+        foreach (var (node, place) in shown.Zip(places))
+        {
+            ChestProgressComponent.SetChestPosition(node.Get<ChestProgressItem>()!, place);
+            node.SetParent(chests.ChestContainer);
+        }
+
+        bench.Show(track);
+        count.Text = "1234 / 5678";
+        bench.Game.Step(1);
+
+        var bar = track.Part("Progress").Rect.WorldRect;
+        foreach (var (node, place) in shown.Zip(places))
+        {
+            Assert.Equal(bar.X + (place * bar.Width), node.Rect.WorldRect.Center.X, tolerance: 1.5);
+            Assert.False(node.Rect.WorldRect.Overlaps(count.ScreenArea), $"A chest at {place} covers the count.");
+        }
+    }
+
+    [Fact]
+    public void A_mark_stands_where_the_fill_reaches_and_its_words_stay_within_the_bar()
+    {
+        using var bench = new KitBench();
+        var kit = bench.Kit;
+        var marks = new Node("Marks").Stretched().With(
+            kit.TrackMark("Start", 0, 46, kit.Value("Zero", out var zero)),
+            kit.TrackMark("Third", 1 / 3f, 46, kit.Value("Some", out _)),
+            kit.TrackMark("End", 1, 46, kit.Value("All", out var all)));
+        var layer = bench.Show(new Node("Bar").Sized(600, 120).With(marks));
+        (zero.Text, all.Text) = ("0", "900");
+        bench.Game.Step(1);
+
+        var bar = layer.Rect.WorldRect;
+        Assert.Equal(bar.X + 200, layer.Part("Third").Part("Notch").Rect.WorldRect.Center.X, tolerance: 1.5);
+        Assert.Null(layer.Part("Start").FindNamed("Notch"));
+        Assert.Equal(bar.X, zero.ScreenArea.X, tolerance: 4);
+        Assert.True(all.ScreenArea.Right <= bar.Right + 1, $"{all.ScreenArea} passes the bar's end {bar.Right}.");
+    }
+
+    [Fact]
     public void A_popup_closes_by_its_cross_and_opens_again()
     {
         using var bench = new KitBench();

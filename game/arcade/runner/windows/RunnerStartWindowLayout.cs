@@ -43,14 +43,11 @@ internal sealed class RunnerStartWindowLayout : WindowLayout
 
     private static Node Stages(Kit kit, RunnerWindowController window)
     {
-        var chests = window._chests = new ChestProgressComponent { Chest = () => Chest(kit), ChestContainer = new Node("Chests").Stretched() };
+        var chests = window._chests = new ChestProgressComponent { Chest = () => Chest(kit) };
         var tip = kit.Hint("Bubble", below: false, kit.RewardsList("Rewards", out chests.MaterialRewardsTip, 48)).At(0, 30);
         chests.Tip = kit.Stack("Tip", 0, 0, tip).Hidden();
-        var bar = kit.Meter("Progress", out window._progressBar).Stretched(new Insets(70, 60, 60, 40)).With(chests.ChestContainer).Having(chests);
-        bar.Find("Amount")?.Active = false;
-        var icon = kit.Icon("CoinIcon", RunnerLeaderboardWindowController.PointsIcon, 64).Anchored(Alignment.MiddleLeft, 0, 0);
-        var amount = kit.Value("Coins", out window._progressLabel, TextLook.Strong).Anchored(Alignment.UpperLeft, 80, 16);
-        return new Node("Stages").High(150).With(icon, bar, amount, chests.Tip);
+        var icon = kit.Icon("CoinIcon", RunnerLeaderboardWindowController.PointsIcon, 64);
+        return kit.StageTrack("Stages", chests, out window._progressBar, out window._progressLabel, icon).With(chests.Tip);
     }
 
     private static ChestProgressItem Chest(Kit kit)
