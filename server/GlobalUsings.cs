@@ -6,3 +6,4 @@ global using Caldrom.Quenhal.Server.Hosting;
 global using Caldrom.Quenhal.Server.Residents;
 global using Caldrom.Quenhal.Server.Storage;
 global using Caldrom.Quenhal.Server.Calendar;
+global using Caldrom.Quenhal.Contracts;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Caldrom.Quenhal.Contracts.Chat;
 using Caldrom.Quenhal.Server.Sockets;
 
 namespace Caldrom.Quenhal.Server.Clans;
@@ -21,9 +22,11 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
 
     public void Map(Router router)
     {
-        router.Command("Chat/History", History);
-        router.Command("Chat/SendMessage", SendMessage);
-        router.Command("Chat/DeleteMessage", DeleteMessage);
+        router.Command<GetChatHistory, IReadOnlyList<ChatLine>>(_ => new GetChatHistory(), History);
+        router.Command<SendChatMessage, ChatLine>(
+            call => new SendChatMessage(call.Body.RequireText(nameof(SendChatMessage.Text), TextMaxLength)), SendMessage);
+        router.Command<DeleteChatMessage, bool>(
+            call => new DeleteChatMessage(call.Body.RequireText(nameof(DeleteChatMessage.MessageId), 32)), DeleteMessage);
         router.Command("Chat/RequestProduct", RequestProduct);
         router.Command("Chat/SendProduct", SendProduct);
         router.Command("Clan/TakeGifts", TakeGifts);
@@ -32,31 +35,31 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
         router.Command("Broadcast/NotifyClan", NotifyClan);
     }
 
-    private JsonArray History(Call call)
+    private IReadOnlyList<ChatLine> History(Call call, GetChatHistory command)
     {
         var member = ClanEndpoints.RequireMember(store, call.UserId);
         var read = store.ReadMarks(call.UserId, "chatMessages");
-        return [.. store.History(member.ClanId, call.UserId).Select(line => (JsonNode)ClanStore.ChatJson(line, read))];
+        return [.. store.History(member.ClanId, call.UserId).Select(line => ClanStore.Line(line, read))];
     }
 
-    private JsonObject SendMessage(Call call)
+    private ChatLine SendMessage(Call call, SendChatMessage command)
     {
         var member = ClanEndpoints.RequireMember(store, call.UserId);
-        var text = call.Body.RequireText("Text", TextMaxLength).Trim();
+        var text = command.Text.Trim();
         if (text.Length == 0 || text.Any(c => char.IsControl(c) && c != '\n'))
             throw RefusedException.Malformed("A message needs some text.");
 
-        var line = store.AddChat(member.ClanId, ClanStore.ChatMessage, 0, call.UserId, text, store.SenderOf(call.UserId, member.Role));
-        var json = ClanStore.ChatJson(line);
-        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Chat/OnSendMessage", json.DeepClone(), call.UserId);
-        return json;
+        var line = ClanStore.Line(
+            store.AddChat(member.ClanId, ClanStore.ChatMessage, 0, call.UserId, text, store.SenderOf(call.UserId, member.Role)));
+        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), ChatPushes.MessageSent, line, call.UserId);
+        return line;
     }
 
     // Authors take back their own lines; the head and codirectors keep the chat clean.
-    private object DeleteMessage(Call call)
+    private bool DeleteMessage(Call call, DeleteChatMessage command)
     {
         var member = ClanEndpoints.RequireMember(store, call.UserId);
-        var line = FindLine(call.Body.RequireText("MessageId", 32), member.ClanId);
+        var line = FindLine(command.MessageId, member.ClanId);
         var own = line.UserId == call.UserId && line.Type is ClanStore.ChatMessage or ClanStore.ChatRequestProduct;
         if (!own && member.Role > ClanRules.Codirector)
             throw ClanEndpoints.Forbidden("Only its author, the head or a codirector may delete that message.");
@@ -65,11 +68,11 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
             throw ClanEndpoints.Forbidden("The clan's own lines stay.");
 
         db.Execute($"DELETE FROM clan_chat WHERE id = {line.Id}");
-        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Chat/OnDeleteMessage", new JsonObject { ["messageId"] = Id(line.Id) }, call.UserId);
+        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), ChatPushes.MessageDeleted, new ChatMessageDeleted { MessageId = Id(line.Id) }, call.UserId);
         return true;
     }
 
-    private JsonObject RequestProduct(Call call)
+    private ChatLine RequestProduct(Call call)
     {
         var member = ClanEndpoints.RequireMember(store, call.UserId);
         if (!content.Clans.Has(member.Role, ClanRules.CanRequestProduct))
@@ -94,10 +97,9 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
 
         db.Execute($"INSERT INTO clan_request_times VALUES ({call.UserId}, {now}) ON CONFLICT (user_id) DO UPDATE SET requested_at = {now}");
         var data = new JsonObject { ["ItemId"] = itemId, ["Count"] = 0, ["Required"] = required };
-        var line = store.AddChat(member.ClanId, ClanStore.ChatRequestProduct, 0, call.UserId, "", data, open: true);
-        var json = ClanStore.ChatJson(line);
-        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Chat/OnRequestProduct", json.DeepClone(), call.UserId);
-        return json;
+        var line = ClanStore.Line(store.AddChat(member.ClanId, ClanStore.ChatRequestProduct, 0, call.UserId, "", data, open: true));
+        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), ChatPushes.ProductRequested, line, call.UserId);
+        return line;
     }
 
     // "Clan/OnSendProduct" carries this delivery and goes first; "Chat/OnSendProduct" carries the request's new total.
@@ -174,7 +176,7 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
 
     // A shared reward is paid for: the client asks once the server has recorded the pass that it bought, and each recorded purchase
     // of a pass is shared once. Without one, nothing is posted and the clan hears nothing.
-    private JsonObject DistributeReward(Call call)
+    private ChatLine DistributeReward(Call call)
     {
         var member = ClanEndpoints.RequireMember(store, call.UserId);
         if (call.Body.RequireInt("Type") != 0)
@@ -183,10 +185,9 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
         var purchase = ShareablePurchase(call.UserId) ?? throw ClanEndpoints.Forbidden("There is no bought trail pass to share.");
         db.Execute($"UPDATE transactions SET shared_at = {store.Now} WHERE transaction_id = {purchase}");
         var data = new JsonObject { ["Type"] = 0, ["Members"] = new JsonArray() };
-        var line = store.AddChat(member.ClanId, ClanStore.ChatReward, 0, call.UserId, "", data);
-        var json = ClanStore.ChatJson(line);
-        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Chat/OnDistributeReward", json.DeepClone(), call.UserId);
-        return json;
+        var line = ClanStore.Line(store.AddChat(member.ClanId, ClanStore.ChatReward, 0, call.UserId, "", data));
+        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), ChatPushes.RewardDistributed, line, call.UserId);
+        return line;
     }
 
     // A pass is bought once a season, so the purchases of one season share once between them: another, such as the season's last

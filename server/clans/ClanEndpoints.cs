@@ -1,5 +1,6 @@
 using System.Globalization;
 using Caldrom.Quenhal.Server.Profanity;
+using Caldrom.Quenhal.Contracts.Chat;
 using Caldrom.Quenhal.Server.Sockets;
 
 namespace Caldrom.Quenhal.Server.Clans;
@@ -142,7 +143,7 @@ internal sealed class ClanEndpoints(
         var group = ClanStore.GroupOf(clan.Id);
         sockets.PushToGroup(group, "Clan/OnEdit", edit, call.UserId);
         var line = store.AddChat(clan.Id, ClanStore.ChatSystem, ClanStore.SubEdit, call.UserId, "", store.ProfileOf(call.UserId));
-        sockets.PushToGroup(group, "Chat/OnClanEdit", ClanStore.ChatJson(line), call.UserId);
+        sockets.PushToGroup(group, ChatPushes.ClanEdited, ClanStore.Line(line), call.UserId);
         return true;
     }
 
@@ -177,7 +178,7 @@ internal sealed class ClanEndpoints(
             ["Data"] = new JsonObject { ["UserId"] = targetId, ["Data"] = targetProfile },
         }, call.UserId);
         var line = store.AddChat(actor.ClanId, ClanStore.ChatSystem, ClanStore.SubKick, targetId, "", new JsonObject { ["Data"] = store.ProfileOf(targetId) });
-        sockets.PushToGroup(group, "Chat/OnExit", ClanStore.ChatJson(line), call.UserId);
+        sockets.PushToGroup(group, ChatPushes.Exited, ClanStore.Line(line), call.UserId);
         var reply = store.InboxJson(clanNotice, new HashSet<string>());
         reply["To"] = targetId;
         return reply;
@@ -240,7 +241,7 @@ internal sealed class ClanEndpoints(
         var profile = store.ProfileOf(targetId);
         profile["Role"] = role;
         var line = store.AddChat(actor.ClanId, ClanStore.ChatSystem, ClanStore.SubChangeStatus, targetId, "", profile);
-        sockets.PushToGroup(group, "Chat/OnChangeStatus", ClanStore.ChatJson(line));
+        sockets.PushToGroup(group, ChatPushes.StatusChanged, ClanStore.Line(line));
         return json;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Caldrom.Quenhal.Contracts.Chat;
 using Caldrom.Quenhal.Server.Sockets;
 using Caldrom.Quenhal.Server.Sync;
 using System.Data.Common;
@@ -101,7 +102,7 @@ public sealed class ClanStore(
         database.Execute($"UPDATE clan_inbox SET settled = 1 WHERE settled = 0 AND ((type = {Request} AND from_id = {userId}) OR (type = {Invite} AND to_id = {userId}))");
         sockets.Join(GroupOf(clanId), userId);
         var line = AddChat(clanId, ChatSystem, SubEnter, userId, "", ProfileOf(userId));
-        sockets.PushToGroup(GroupOf(clanId), "Chat/OnEnter", ChatJson(line), userId);
+        sockets.PushToGroup(GroupOf(clanId), ChatPushes.Entered, Line(line), userId);
         sockets.PushToGroup(GroupOf(clanId), "Clan/OnEnter", ProfileOf(userId), userId);
     }
 
@@ -130,7 +131,7 @@ public sealed class ClanStore(
         var group = GroupOf(clanId);
         sockets.PushToGroup(group, "Clan/OnExit", new JsonObject { ["UserId"] = member.UserId });
         var line = AddChat(clanId, ChatSystem, SubExit, member.UserId, "", ProfileOf(member.UserId));
-        sockets.PushToGroup(group, "Chat/OnExit", ChatJson(line));
+        sockets.PushToGroup(group, ChatPushes.Exited, Line(line));
         if (member.Role == ClanRules.Head)
             HandOverLeadership(clanId, sender);
 
@@ -298,20 +299,20 @@ public sealed class ClanStore(
         };
     }
 
-    public static JsonObject ChatJson(ChatRow row, IReadOnlySet<string>? read = null)
+    public static ChatLine Line(ChatRow row, IReadOnlySet<string>? read = null)
     {
         var id = row.Id.ToString(Invariant);
-        return new JsonObject
+        return new ChatLine
         {
-            ["_id"] = id,
-            ["ClanId"] = row.ClanId.ToString(Invariant),
-            ["Type"] = row.Type,
-            ["SubType"] = row.SubType,
-            ["UserId"] = row.UserId,
-            ["Message"] = row.Text,
-            ["Data"] = row.Data is null ? null : JsonNode.Parse(row.Data),
-            ["CreatedAt"] = row.CreatedAt,
-            ["HasBeenRead"] = read?.Contains(id) ?? false,
+            Id = id,
+            ClanId = row.ClanId.ToString(Invariant),
+            Type = row.Type,
+            SubType = row.SubType,
+            UserId = row.UserId,
+            Message = row.Text,
+            Data = row.Data is null ? null : JsonSerializer.Deserialize<Dictionary<string, object?>>(row.Data),
+            CreatedAt = row.CreatedAt,
+            HasBeenRead = read?.Contains(id) ?? false,
         };
     }
 

@@ -19,6 +19,13 @@ public sealed class Router : IService
     /// <summary>A socket command, by its event name.</summary>
     public void Command(string eventName, Handler handler) => _commands.Add(eventName, handler);
 
+    /// <summary>A socket command, by its record: its event name is the record's, and the handler's answer is its reply.</summary>
+    /// <param name="read">Makes the record from the call's body, refusing what is of the wrong shape.</param>
+    /// <param name="handle">Does the command for the caller.</param>
+    public void Command<TCommand, TReply>(Func<Call, TCommand> read, Func<Call, TCommand, TReply> handle)
+        where TCommand : ICommand<TReply> =>
+        Command(Wire.EventName<TCommand>(), call => handle(call, read(call)));
+
     /// <summary>Hands over every GET of the folder, such as "s3/", with no token check, body or transaction.</summary>
     public void OpenPrefix(string prefix, RequestDelegate handler)
     {

@@ -1,4 +1,5 @@
 using Caldrom.Quenhal.Server.Clans;
+using Caldrom.Quenhal.Contracts.Chat;
 using Caldrom.Quenhal.Server.Sockets;
 
 namespace Caldrom.Quenhal.Server.Residents;
@@ -179,7 +180,7 @@ public sealed class ResidentsInClans(
                 if (open is null && (last is null || Now >= last + (long)AskAgainAfter.TotalSeconds))
                 {
                     var line = Ask(member.ClanId, asker, request[1]?.ToString() ?? "", request[2]?.GetValue<int>() ?? 1);
-                    sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Chat/OnRequestProduct", ClanStore.ChatJson(line), asker);
+                    sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), ChatPushes.ProductRequested, ClanStore.Line(line), asker);
                 }
             }
         }
@@ -226,7 +227,7 @@ public sealed class ResidentsInClans(
     private void Say(long clanId, int speaker, int role, string text)
     {
         var line = store.AddChat(clanId, ClanStore.ChatMessage, 0, speaker, text, store.SenderOf(speaker, role));
-        sockets.PushToGroup(ClanStore.GroupOf(clanId), "Chat/OnSendMessage", ClanStore.ChatJson(line), speaker);
+        sockets.PushToGroup(ClanStore.GroupOf(clanId), ChatPushes.MessageSent, ClanStore.Line(line), speaker);
     }
 
     private ChatRow Ask(long clanId, int asker, string itemId, int required) => store.AddChat(

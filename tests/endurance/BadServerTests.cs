@@ -167,7 +167,7 @@ public sealed class BadServerTests
             default:
                 Assert.Single(game.Server.Get<ClanStore>().History(clanId, game.UserId), line => line.Text == "Odd answer?");
                 if (said != true)
-                    game.Get<ClanChatService>().SendMessage("Once more?", success => said = success);
+                    game.Get<ClanChatService>().SendMessage("Once more?").Then(success => said = success);
                 break;
         }
 
@@ -215,7 +215,7 @@ public sealed class BadServerTests
                 game.Stock.AddItems([new("rodeo_star", 30)], "test");
                 break;
             default:
-                game.Get<ClanChatService>().SendMessage(line, heard);
+                game.Get<ClanChatService>().SendMessage(line).Then(heard);
                 break;
         }
     }

@@ -137,7 +137,7 @@ public sealed class NeighboursTests
 
     private static void Chat(GameDriver bob, GameDriver ann)
     {
-        bob.Get<ClanChatService>().SendMessage(ChatLine, null);
+        bob.Get<ClanChatService>().SendMessage(ChatLine).Forget();
         ann.RunUntilHeard(() => ann.Get<ChatMessagesModel>().Messages.Any(line => line.Message == ChatLine));
     }
 

@@ -168,7 +168,7 @@ public sealed class RewardKillTests
     {
         game.RunUntil(() => game.Get<ClanGiftService>().IsReady, what: "the gifts to be followed");
         bool? fetched = null;
-        game.Get<ClanChatService>().GetHistory((success, _) => fetched = success);
+        game.Get<ClanChatService>().GetHistory().Then(lines => fetched = lines is not null);
         game.RunUntil(() => fetched is not null, what: "the chat's history");
         Assert.True(fetched);
     }

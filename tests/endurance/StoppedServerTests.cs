@@ -38,7 +38,7 @@ public sealed class StoppedServerTests
         using var game = StartInClan("Quiet Rafts");
         bool? sent = null;
         game.Server.Stop();
-        game.Get<ClanChatService>().SendMessage("Anyone there?", success => sent = success);
+        game.Get<ClanChatService>().SendMessage("Anyone there?").Then(success => sent = success);
         game.Run(60);
         Assert.Null(sent);
 

@@ -5,9 +5,10 @@ namespace Caldrom.Quenhal.Tests.Server;
 /// <summary>A player on the wire with the socket open: commands get their replies, and pushes heard meanwhile wait to be asked for.</summary>
 public sealed class SocialPlayer : IDisposable
 {
-    private readonly List<(string Event, JsonNode? Payload)> _heard = [];
+    private readonly List<(string Event, JsonNode? Payload, string Packet)> _heard = [];
     private RawClient.RawSocket _socket = null!;
     private int _requestId;
+    private string _lastHeard = "";
 
     private SocialPlayer(RawClient client) => Client = client;
 
@@ -53,6 +54,31 @@ public sealed class SocialPlayer : IDisposable
         }
     }
 
+    /// <summary>Sends a command as the stock client writes it, with the body's JSON as given, and gives the reply's packet as it came.</summary>
+    public async Task<string> SpeakAsync(string eventName, string bodyJson)
+    {
+        var requestId = ++_requestId;
+        Keep(await _socket.AskAsync($$"""42["{{eventName}}",{"ReqId":{{requestId}},"Data":{{bodyJson}}}]"""));
+        while (true)
+        {
+            if (_heard.FindIndex(entry => entry.Event == eventName && entry.Payload is JsonObject { } envelope && envelope["ReqId"]?.GetValue<int>() == requestId) is var index and >= 0)
+            {
+                var reply = _heard[index].Packet;
+                _heard.RemoveAt(index);
+                return reply;
+            }
+
+            Keep(await _socket.ReadAsync());
+        }
+    }
+
+    /// <summary>The packet of the next push of that event, as it came.</summary>
+    public async Task<string> HearPacketAsync(string eventName)
+    {
+        await HearAsync(eventName);
+        return _lastHeard;
+    }
+
     /// <summary>Asks, and fails unless the command succeeded.</summary>
     public async Task<JsonNode?> DoAsync(string eventName, object? data)
     {
@@ -72,6 +98,7 @@ public sealed class SocialPlayer : IDisposable
             if (_heard.FindIndex(entry => entry.Event == eventName && !IsReply(entry.Payload)) is var index and >= 0)
             {
                 var payload = _heard[index].Payload;
+                _lastHeard = _heard[index].Packet;
                 _heard.RemoveAt(index);
                 return payload;
             }
@@ -100,6 +127,6 @@ public sealed class SocialPlayer : IDisposable
             return;
 
         var message = JsonNode.Parse(packet[2..])!.AsArray();
-        _heard.Add((message[0]!.GetValue<string>(), message.Count > 1 ? message[1]?.DeepClone() : null));
+        _heard.Add((message[0]!.GetValue<string>(), message.Count > 1 ? message[1]?.DeepClone() : null, packet));
     }
 }

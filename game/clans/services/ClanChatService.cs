@@ -1,4 +1,5 @@
 using System.Globalization;
+using Caldrom.Quenhal.Contracts.Chat;
 
 namespace Caldrom.Quenhal.Clans;
 
@@ -8,77 +9,73 @@ public sealed class ClanChatService(
     Container diContainer,
     AuthService authService,
     ClanModel clanModel,
-    RuntimeModelProvider runtimeModelProvider)
+    RuntimeModelProvider runtimeModelProvider,
+    SocketService socket)
     : BaseClanService(signalBus, diContainer, authService, clanModel)
 {
     /// <summary>Told when a line had no answer, so that the player knows it was not sent and may send it again.</summary>
     public const string NotSentKey = "clans:chat:not_sent";
 
-    private ClanChatSocketRequest _requests = null!;
     private ChatMessagesModel _chatMessages = null!;
 
     public override Task InitializeAsync()
     {
-        _requests = DiContainer.Create<ClanChatSocketRequest>();
         _chatMessages = runtimeModelProvider.Get<ChatMessagesModel>();
         return base.InitializeAsync();
     }
 
-    /// <summary>The callback tells that the server answered, and gives the lines the chat took in, or null after a refusal.</summary>
-    public void GetHistory(Action<bool, List<IClanChatMessage>?>? callback) => _requests.GetHistory(reply => OnHistory(reply, callback).Forget());
-
-    public void SendMessage(string message, Action<bool>? success) => _requests.SendMessage(message, reply => OnSent(reply, success).Forget());
-
-    public void DeleteMessage(string messageId) => _requests.DeleteMessage(messageId, reply => OnDeleted(reply, messageId).Forget());
-
-    /// <summary>Takes a line out of the chat that is known to be gone, without asking the server.</summary>
-    public void TryDeleteMessageLocal(string? messageId) => DeleteLocal(messageId).Forget();
-
-    private async Task OnHistory(ResponseData<List<ClanChatMessageScheme>> reply, Action<bool, List<IClanChatMessage>?>? callback)
+    /// <summary>Loads the history once the server has answered, and gives the lines the chat took in, or null after a refusal.</summary>
+    public async Task<List<IClanChatMessage>?> GetHistory()
     {
+        var reply = await socket.Ask(new GetChatHistory());
         if (reply.Error != 0)
         {
             ShowError(reply);
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "GetHistory > {0}", ErrorText(reply)));
-            callback?.Invoke(true, null);
-            return;
+            return null;
         }
 
-        var received = reply.Result ?? [];
+        var received = (reply.Result ?? []).Select(ChatLines.ToScheme).ToList();
         Log.Info("GetHistory: " + string.Join(",", received));
         await _chatMessages.TryAddMessages(received, out var added);
-        callback?.Invoke(true, [.. added]);
+        return [.. added];
     }
 
-    private async Task OnSent(ResponseData<ClanChatMessageScheme> reply, Action<bool>? success)
+    /// <summary>Sends a line, and tells whether the server took it.</summary>
+    public async Task<bool> SendMessage(string message)
     {
-        if (reply.Error != 0 || reply.Result is not { } message)
+        var reply = await socket.Ask(new SendChatMessage(message));
+        if (reply.Error != 0 || reply.Result is not { } line)
         {
             if (reply.Error == ResponseData.TimedOut)
                 ClanErrorsService?.ShowFailMessage(NotSentKey, isWarning: true);
             else
                 ShowError(reply);
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Chat/SendMessage > {0}", ErrorText(reply)));
-            success?.Invoke(false);
-            return;
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0} > {1}", reply.EventName, ErrorText(reply)));
+            return false;
         }
 
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "SendMessage > {0}", message));
-        await _chatMessages.TryAddMessage(message, forceSave: true);
-        success?.Invoke(true);
+        var sent = ChatLines.ToScheme(line);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "SendMessage > {0}", sent));
+        await _chatMessages.TryAddMessage(sent, forceSave: true);
+        return true;
     }
 
-    private async Task OnDeleted(ResponseData<bool> reply, string messageId)
+    public async Task DeleteMessage(string messageId)
     {
+        var reply = await socket.Ask(new DeleteChatMessage(messageId));
         if (reply.Error != 0)
         {
             ShowError(reply);
-            Log.Warning($"Chat/DeleteMessage > {ErrorText(reply)}");
+            Log.Warning($"{reply.EventName} > {ErrorText(reply)}");
             return;
         }
 
         await DeleteLocal(messageId);
     }
+
+    /// <summary>Takes a line out of the chat that is known to be gone, without asking the server.</summary>
+    public void TryDeleteMessageLocal(string? messageId) => DeleteLocal(messageId).Forget();
 
     private async Task DeleteLocal(string? messageId)
     {

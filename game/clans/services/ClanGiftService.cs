@@ -393,7 +393,7 @@ public sealed class ChatMessagesGiftService(ChatMessagesModel chatMessages, Clan
         if ((_current ?? chatMessages.GetLastProductRequestMessage()) is not { } request)
             return;
 
-        chatService.DeleteMessage(request.Id);
+        chatService.DeleteMessage(request.Id).Forget();
         _current = null;
     }
 

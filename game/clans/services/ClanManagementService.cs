@@ -176,6 +176,13 @@ public sealed class ClanManagementService(
         callback?.Invoke(true);
     }
 
+    // The chat shows the clan's line about the new role once the history has it.
+    private async Task RefreshChat()
+    {
+        await clanChatService.GetHistory();
+        signalBus.Fire(new UpdateChatMessages());
+    }
+
     private async Task OnStatusChanged(ResponseData<ClanMessageScheme> reply, ClanRoles newRole)
     {
         if (reply.Error != 0 || reply.Result is not { } message)
@@ -189,7 +196,7 @@ public sealed class ClanManagementService(
             sender.ClanRole = (int)newRole;
 
         await _inbox.TryAddMessage(message, forceSave: true);
-        clanChatService.GetHistory((_, _) => signalBus.Fire(new UpdateChatMessages()));
+        RefreshChat().Forget();
         if (message.To is not { } target)
             return;
 

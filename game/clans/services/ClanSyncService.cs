@@ -54,9 +54,7 @@ public sealed class ClanSyncService(
 
     public async Task PullChatData()
     {
-        var answered = new TaskCompletionSource();
-        clanChatService.GetHistory((_, _) => answered.TrySetResult());
-        await answered.Task;
+        await clanChatService.GetHistory();
     }
 
     /// <summary>Finds clans to join; the callback gets null after a refusal, which is shown.</summary>

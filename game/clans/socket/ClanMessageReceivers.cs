@@ -1,5 +1,6 @@
 using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
+using Caldrom.Quenhal.Contracts.Chat;
 using Newtonsoft.Json.Linq;
 
 namespace Caldrom.Quenhal.Clans;
@@ -24,52 +25,52 @@ public abstract class BaseClanMessagesReceiver<T>(SignalBus signalBus, ClanModel
 
 /// <summary>A line that a clanmate wrote or the clan itself put in the chat.</summary>
 public abstract class ChatLineReceiver(SignalBus signalBus, ChatMessagesModel chatMessages)
-    : BaseChatMessageReceiver<ClanChatMessageScheme>(signalBus, chatMessages)
+    : BaseChatMessageReceiver<ChatLine>(signalBus, chatMessages)
 {
-    protected override void On(ClanChatMessageScheme data) => ChatMessages.TryAddMessage(data, forceSave: true).Forget();
+    protected override void On(ChatLine data) => ChatMessages.TryAddMessage(ChatLines.ToScheme(data), forceSave: true).Forget();
 }
 
 public sealed class ChatOnSendMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
 {
-    public override string EventName => "Chat/OnSendMessage";
+    public override string EventName => ChatPushes.MessageSent.EventName;
 }
 
 public sealed class ChatOnEnterMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
 {
-    public override string EventName => "Chat/OnEnter";
+    public override string EventName => ChatPushes.Entered.EventName;
 }
 
 public sealed class ChatOnExitMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
 {
-    public override string EventName => "Chat/OnExit";
+    public override string EventName => ChatPushes.Exited.EventName;
 }
 
 public sealed class ChatOnChangeStatusMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
 {
-    public override string EventName => "Chat/OnChangeStatus";
+    public override string EventName => ChatPushes.StatusChanged.EventName;
 }
 
 public sealed class ChatOnClanEditMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
 {
-    public override string EventName => "Chat/OnClanEdit";
+    public override string EventName => ChatPushes.ClanEdited.EventName;
 }
 
 public sealed class ChatOnRequestProductReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
 {
-    public override string EventName => "Chat/OnRequestProduct";
+    public override string EventName => ChatPushes.ProductRequested.EventName;
 }
 
 public sealed class ChatOnDistributeRewardReceiver(SignalBus signalBus, ChatMessagesModel chatMessages) : ChatLineReceiver(signalBus, chatMessages)
 {
-    public override string EventName => "Chat/OnDistributeReward";
+    public override string EventName => ChatPushes.RewardDistributed.EventName;
 }
 
 public sealed class ChatOnDeleteMessageReceiver(SignalBus signalBus, ChatMessagesModel chatMessages)
-    : BaseChatMessageReceiver<ClansDTO.MessageIdData>(signalBus, chatMessages)
+    : BaseChatMessageReceiver<ChatMessageDeleted>(signalBus, chatMessages)
 {
-    public override string EventName => "Chat/OnDeleteMessage";
+    public override string EventName => ChatPushes.MessageDeleted.EventName;
 
-    protected override void On(ClansDTO.MessageIdData data)
+    protected override void On(ChatMessageDeleted data)
     {
         ChatMessages.TryDeleteMessage(data.MessageId).Forget();
         SignalBus.Fire(new ChatMessageDeletedSignal(data.MessageId));

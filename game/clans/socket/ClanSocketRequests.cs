@@ -15,17 +15,6 @@ public readonly record struct SendProductResponce(string? MessageId, string? Ite
 /// <summary>The body of "Broadcast/NotifyClan": what changed, and the handler that clanmates run on it.</summary>
 public readonly record struct NotifyExecutorData(Dictionary<string, object?> Data, string ExecutorType);
 
-public sealed class ClanChatSocketRequest(SocketService socketService) : BaseClansSocketRequest(socketService)
-{
-    public void GetHistory(Action<ResponseData<List<ClanChatMessageScheme>>>? callback) => Send("Chat/History", null, callback);
-
-    public void SendMessage(string message, Action<ResponseData<ClanChatMessageScheme>>? callback) =>
-        Send("Chat/SendMessage", new Dictionary<string, object?> { ["Text"] = message }, callback);
-
-    public void DeleteMessage(string messageId, Action<ResponseData<bool>>? callback) =>
-        Send("Chat/DeleteMessage", new Dictionary<string, object?> { ["MessageId"] = messageId }, callback);
-}
-
 public sealed class ClanGiftSocketRequest(SocketService socketService) : BaseClansSocketRequest(socketService)
 {
     public void RequestProduct(string item, int count, Action<ResponseData<ClanChatMessageScheme>>? callback) =>

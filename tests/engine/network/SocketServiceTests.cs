@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Contracts.Chat;
 using Caldrom.Quenhal.Server.Accounts;
 using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Sockets;
@@ -20,6 +22,37 @@ public sealed class SocketServiceTests
         app.RunUntil(() => replies.Count == 3);
 
         Assert.Equal([(1, 0, "Привет"), (2, 404, null), (3, ResponseData.Unreadable, null)], replies.Order());
+    }
+
+    [Fact]
+    public void A_command_record_goes_out_as_the_body_the_server_reads_and_its_reply_comes_back_typed()
+    {
+        using var app = Connect();
+        var bodies = new List<string>();
+        var router = app.Server.Get<Router>();
+        var line = JsonNode.Parse("""
+            {"_id":"12","ClanId":"3","Type":2,"SubType":0,"UserId":5,"Message":"","Data":{"ItemId":"egg","Count":1},"CreatedAt":99,"HasBeenRead":true}
+            """);
+        router.Wrap("Chat/SendMessage", _ => call =>
+        {
+            bodies.Add(call.Data?.ToJsonString() ?? "none");
+            return line;
+        });
+        router.Wrap("Chat/History", _ => call =>
+        {
+            bodies.Add(call.Data?.ToJsonString() ?? "none");
+            return new JsonArray(line!.DeepClone());
+        });
+
+        var sent = app.Await(app.Socket.Ask(new SendChatMessage("Howdy, kin")));
+        var history = app.Await(app.Socket.Ask(new GetChatHistory()));
+
+        Assert.Equal(["""{"Text":"Howdy, kin"}""", "none"], bodies);
+        Assert.Equal(("Chat/SendMessage", 0), (sent.EventName, sent.Error));
+        var typed = Assert.Single(history.Result!);
+        Assert.Equal(sent.Result, typed with { Data = sent.Result!.Data });
+        Assert.Equal(("12", "3", 2, 5, 99L, true), (typed.Id, typed.ClanId, typed.Type, typed.UserId, typed.CreatedAt, typed.HasBeenRead));
+        Assert.Equal("egg", typed.Data!["ItemId"]?.ToString());
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class ClanFeatureTests
         Assert.Contains(bob.Get<ChatMessagesModel>().Messages, line => line.SubType == (int)ChatMessageSubtypes.Enter && line.UserId == bob.UserId);
         ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
 
-        ann.Get<ClanChatService>().SendMessage("Howdy, partner", null);
+        ann.Get<ClanChatService>().SendMessage("Howdy, partner").Forget();
         bob.RunUntilHeard(() => bob.Get<ChatMessagesModel>().Messages.Any(line => line.Message == "Howdy, partner"));
 
         bob.Restart(after: TimeSpan.FromMinutes(5));

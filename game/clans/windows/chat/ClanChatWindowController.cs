@@ -112,16 +112,19 @@ public sealed class ClanChatWindowController : BaseClanChatWindowController
 
         _sendButton.Interactable = false;
         _inputField.ReadOnly = true;
-        _chatService.SendMessage(text.Trim(), success =>
-        {
-            _sendButton.Interactable = true;
-            _inputField.ReadOnly = false;
-            if (!success)
-                return;
+        SendAsync(text.Trim()).Forget();
+    }
 
-            _inputField.Text = "";
-            _messages.UpdateOnSendMessage();
-        });
+    private async Task SendAsync(string text)
+    {
+        var sent = await _chatService.SendMessage(text);
+        _sendButton.Interactable = true;
+        _inputField.ReadOnly = false;
+        if (!sent)
+            return;
+
+        _inputField.Text = "";
+        _messages.UpdateOnSendMessage();
     }
 
     // How much of the line is written, so that a player sees the end coming before the field stops taking letters.

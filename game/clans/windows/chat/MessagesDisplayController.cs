@@ -33,9 +33,7 @@ public sealed class MessagesDisplayController : Component
     public async Task Initialize()
     {
         _userId = _authService.UserId;
-        var answered = new TaskCompletionSource();
-        _chatService.GetHistory((_, _) => answered.TrySetResult());
-        await answered.Task;
+        await _chatService.GetHistory();
         _inited = true;
     }
 

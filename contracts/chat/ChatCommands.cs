@@ -1,0 +1,13 @@
+namespace Caldrom.Quenhal.Contracts.Chat;
+
+/// <summary>The clan's chat lines that the player may see, oldest first.</summary>
+[Command("Chat/History")]
+public sealed record GetChatHistory : ICommand<IReadOnlyList<ChatLine>>;
+
+/// <summary>Writes a line in the clan chat; the reply is the line as the clan sees it.</summary>
+[Command("Chat/SendMessage")]
+public sealed record SendChatMessage(string Text) : ICommand<ChatLine>;
+
+/// <summary>Takes a line out of the clan chat: the author's own, or any for the head and codirectors.</summary>
+[Command("Chat/DeleteMessage")]
+public sealed record DeleteChatMessage(string MessageId) : ICommand<bool>;

@@ -1,0 +1,26 @@
+using Caldrom.Quenhal.Contracts;
+
+namespace Caldrom.Engine.Network;
+
+// Commands by their contract: the record names its event and its reply, so that the server reads what the game sends.
+public sealed partial class SocketService
+{
+    /// <summary>Sends a command after any earlier one of the same name has been answered, and gives its reply.</summary>
+    /// <returns>
+    /// The reply, errors included, or <see cref="ResponseData.TimedOut"/> when none comes. It completes on the frame thread, at
+    /// once when the reply arrives.
+    /// </returns>
+    public Task<ResponseData<TReply>> Ask<TReply>(ICommand<TReply> command)
+    {
+        var type = command.GetType();
+        var answer = new TaskCompletionSource<ResponseData<TReply>>();
+        var body = Wire.HasNoBody(type) ? null : command;
+        SendInTurnAsync(Wire.EventName(type), body, reply => answer.TrySetResult(Convert<TReply>(reply))).Forget();
+        return answer.Task;
+    }
+
+    /// <summary>Hands each push of the event to the handler, read as the record it carries.</summary>
+    public void On<T>(Push<T> push, Action<T> handler) => On(push.EventName, handler);
+
+    public void Off<T>(Push<T> push) => Off(push.EventName);
+}

@@ -1,0 +1,10 @@
+namespace Caldrom.Quenhal.Server.Sockets;
+
+/// <summary>Pushes by their contract, so that the event name and what it carries are the ones the game reads.</summary>
+public static class TypedPushes
+{
+    public static void Push<T>(this SocketHub hub, int userId, Push<T> push, T payload) => hub.Push(userId, push.EventName, payload);
+
+    public static void PushToGroup<T>(this SocketHub hub, string group, Push<T> push, T payload, int? exceptUserId = null) =>
+        hub.PushToGroup(group, push.EventName, payload, exceptUserId);
+}

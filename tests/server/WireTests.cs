@@ -1,0 +1,61 @@
+using System.Text.RegularExpressions;
+
+namespace Caldrom.Quenhal.Tests.Server;
+
+/// <summary>The packets of the chat, spoken and read by hand: the records both ends share must not change what travels.</summary>
+public sealed partial class WireTests
+{
+    [Fact]
+    public async Task Chat_commands_and_pushes_travel_as_they_always_have()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = ClanTests.Shipped.Value });
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", new
+        {
+            Title = "Wire Riders",
+            Description = "We ride",
+            Type = 1,
+            MinLevel = 1,
+            PrefLang = "en",
+            Shield = 1,
+            Symbol = 2,
+            Pattern = 0,
+            Color = new { PatternColor = "#ffffff", ShieldColor = "#C0392B", SymbolColor = "#F2D16B" },
+        }))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+
+        var sent = await ann.SpeakAsync("Chat/SendMessage", """{"Text":" Howdy, \"Bob\" & <b>kin</b> "}""");
+        Assert.Matches(
+            Line("Chat/SendMessage", @"\{""ReqId"":\d+,""Error"":0,""ErrorMessage"":null,""Result"":LINE\}", ann.UserId, "Howdy, \\\"Bob\\\" & <b>kin</b>", 5, Sender(ann)),
+            sent);
+        Assert.Matches(Line(null, "LINE", ann.UserId, "Howdy, \\\"Bob\\\" & <b>kin</b>", 5, Sender(ann), push: "Chat/OnSendMessage"),
+            await bob.HearPacketAsync("Chat/OnSendMessage"));
+
+        var id = Regex.Match(sent, @"""_id"":""(\d+)""").Groups[1].Value;
+        var deleted = await ann.SpeakAsync("Chat/DeleteMessage", $$"""{"MessageId":"{{id}}"}""");
+        Assert.Matches(@"^42\[""Chat/DeleteMessage"",\{""ReqId"":\d+,""Error"":0,""ErrorMessage"":null,""Result"":true\}\]$", deleted);
+        Assert.Equal($$"""42["Chat/OnDeleteMessage",{"messageId":"{{id}}"}]""", await bob.HearPacketAsync("Chat/OnDeleteMessage"));
+
+        var refused = await ann.SpeakAsync("Chat/SendMessage", """{"Text":7}""");
+        Assert.Matches(@"^42\[""Chat/SendMessage"",\{""ReqId"":\d+,""Error"":422,""ErrorMessage"":"".+"",""Result"":null\}\]$", refused);
+
+        var history = await bob.SpeakAsync("Chat/History", "null");
+        Assert.Matches(@"^42\[""Chat/History"",\{""ReqId"":\d+,""Error"":0,""ErrorMessage"":null,""Result"":\[\{""_id"":", history);
+        Assert.Matches($$"""
+            "Type":1,"SubType":7,"UserId":{{bob.UserId}},"Message":"","Data":\{"[^"]+":.+,"CreatedAt":\d+,"HasBeenRead":(true|false)\}
+            """.Trim(), history);
+    }
+
+    // Who wrote a line, as the clan saw them when they wrote it.
+    private static string Sender(SocialPlayer player) =>
+        $$"""\{"UserId":{{player.UserId}},"PlayerName":"Ann","Avatar":"portrait_hen",[^{}]*"ClanRole":1\}""";
+
+    // A chat line's members in the order they have always had; the ids and the time are the server's.
+    private static string Line(string? reply, string envelope, int userId, string message, int type, string data, string? push = null)
+    {
+        var line = $$"""\{"_id":"\d+","ClanId":"\d+","Type":{{type}},"SubType":0,"UserId":{{userId}},"Message":"{{Regex.Escape(message)}}","Data":{{data}},"CreatedAt":\d+,"HasBeenRead":false\}""";
+        var name = Regex.Escape(reply ?? push!);
+        return $$"""^42\["{{name}}",{{envelope.Replace("LINE", line, StringComparison.Ordinal)}}\]$""";
+    }
+}
