@@ -93,7 +93,13 @@ public sealed class ClanWindowsFeatureTests
         bob.WaitForWindow(Chat);
         bob.Tap($"{Chat}/RequestButton");
         bob.WaitForWindow(ProductRequestWindowController.PrefabName);
-        bob.Tap($"{ProductRequestWindowController.PrefabName}/Product_rye/Pick");
+        // Only the picked product's card is marked as chosen.
+        const string Products = ProductRequestWindowController.PrefabName;
+        bob.Tap($"{Products}/Product_egg/Pick");
+        Assert.True(bob.IsShown($"{Products}/Product_egg/Chosen"));
+        bob.Tap($"{Products}/Product_rye/Pick");
+        Assert.True(bob.IsShown($"{Products}/Product_rye/Chosen"));
+        Assert.False(bob.IsShown($"{Products}/Product_egg/Chosen"));
         bob.Tap($"{ProductRequestWindowController.PrefabName}/RequestButton");
         bob.RunUntil(() => bob.IsShown($"{Chat}/Countdown"), what: "the request's cooldown");
         ann.RunUntilHeard(() => ann.Get<ChatMessagesModel>().Messages.Any(line => line.Type == (int)ChatMessageTypes.RequestProduct));

@@ -34,8 +34,9 @@ internal sealed class ProductRequestWindowLayout : WindowLayout
             kit.IconButton("IncreaseButton", "plus", ButtonLook.Amber, out var increase, 56)).Gap(6);
         row._amount = new IntValueSelector { Field = value, DecreaseButton = decrease, IncreaseButton = increase, IsLoop = false };
         amount.Having(row._amount);
+        var chosen = kit.Skin("Chosen", "selection").Covering(-6).Hidden().Out(out row._chosenMark);
         return kit.Panel("Product", PanelLook.Card, picture, amount)
-            .Gap(6).Padded(new Insets(10, 12, 10, 12)).High(250).Having(row);
+            .Gap(6).Padded(new Insets(10, 12, 10, 12)).High(250).With(chosen).Having(row);
     }
 
     public override IEnumerable<WindowSample> Samples(Container game)

@@ -62,6 +62,7 @@ public sealed class ProductRequestWindowController : BaseWindowController<Produc
         _requestDisabled.Enabled = true;
         _selectedAmount.SetNumber(0);
         _selectedImage.Sprite = _defaultPicture;
+        MarkChosen();
     }
 
     private void OnTab(int key)
@@ -78,6 +79,7 @@ public sealed class ProductRequestWindowController : BaseWindowController<Produc
             MaxCount = GetMaxCount(gifts.GetCountConfig((int)item.Type), item.Config.Time),
             SelectAction = OnSelect,
             AmountChangedAction = OnAmountChanged,
+            IsChosen = id => id == _selected.Id,
         }));
         _selectedTab = key;
     }
@@ -88,6 +90,14 @@ public sealed class ProductRequestWindowController : BaseWindowController<Produc
         _selectedImage.Sprite = picture;
         _selectedAmount.SetNumber(amount);
         _requestDisabled.Enabled = false;
+        MarkChosen();
+    }
+
+    // Only the picked product's card carries the mark, however the list has recycled its cards.
+    private void MarkChosen()
+    {
+        foreach (var item in _productList.GetItems<RequestProductItem>())
+            item._chosenMark.Active = item.ProductId is { } id && id == _selected.Id;
     }
 
     private void OnAmountChanged(int amount, string productId)

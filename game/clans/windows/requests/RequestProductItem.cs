@@ -6,8 +6,12 @@ public sealed class RequestProductItem : BaseLoopScrollItem
     public Image _productImage = null!;
     public IntValueSelector _amount = null!;
     public Button _button = null!;
+    public Node _chosenMark = null!;
 
     private Params? _data;
+
+    /// <summary>The product this card shows, to mark it when another is picked.</summary>
+    public string? ProductId => _data?.ProductID;
     private int _selectedAmount = 1;
 
     protected override void OnCreate()
@@ -23,6 +27,7 @@ public sealed class RequestProductItem : BaseLoopScrollItem
         _amount.InitValues(new Vector2Int(1, Math.Max(1, _data.MaxCount)), OnValueChanged, 0);
         _productImage.Sprite = AssetCatalog.Current.LoadSprite(SpriteAtlasManager.Items, _data.ProductID);
         _selectedAmount = 1;
+        _chosenMark.Active = _data.IsChosen?.Invoke(_data.ProductID) == true;
     }
 
     private void Select()
@@ -49,5 +54,8 @@ public sealed class RequestProductItem : BaseLoopScrollItem
         public Action<int, string, Sprite?>? SelectAction { get; set; }
 
         public Action<int, string>? AmountChangedAction { get; set; }
+
+        /// <summary>Whether this product is the one picked, which the card marks.</summary>
+        public Func<string, bool>? IsChosen { get; set; }
     }
 }
