@@ -252,28 +252,14 @@ internal sealed class HiddenObjectLevelFinishWindowLayout : WindowLayout
     {
         var (id, eventId) = HiddenObjectSamples.Run(game, [(1, 1250)], found: [0]);
         var reward = new Dictionary<int, List<KeyValuePair<string, int>>> { [0] = [new("bucks", 3)] };
-        HiddenObjectLevelFinishWindowController.Params Finish() => new()
+
+        // The finish as a player meets it once its show is over: the score counted up, the stars landed, the rewards and buttons in.
+        yield return new(new HiddenObjectLevelFinishWindowController.Params
         {
             EventId = id, Ho_eventId = eventId, LevelId = 1, MainPoints = 380, AccuracyBonus = 120, TimerBonus = 110, HintBonus = 75, Coins = 68,
             Rewards = reward, OldStarsCount = 1, NewStarsCount = 2, CurrentPointsAfter = 1250,
-        };
-        yield return new(Finish());
-        yield return new(Finish(), "buttons")
-        {
-            Pose = window =>
-            {
-                var finish = (HiddenObjectLevelFinishWindowController)window;
-                finish.PointsCount.Stop();
-                finish.Node.KillTweens(complete: true);
-                finish.UpPanel.Group.Alpha = 1;
-                finish.PointsCount.StarsController.Init(game.Resolve<PublicModelProvider>().Get<HiddenObjectEventPublicModel>()[eventId]!, 1250, 0, true);
-                finish.PointsCount.ScoreText.SetNumber(1250);
-                finish.OnRewardsShown();
-                finish.RewardsController.Group.Node.KillTweens();
-                finish.RewardsController.Group.Alpha = 1;
-                finish.ButtonsGroup.Alpha = 1;
-            },
-        };
+        })
+        { Seconds = 8 };
     }
 
     /// <summary>Writes a part of the score into its label as the block is made: "+120".</summary>

@@ -47,13 +47,16 @@ public sealed class RaceDraggableContainer : Component, IBeginDragHandler, IDrag
         EndDrag?.Invoke();
     }
 
-    /// <summary>Makes the river as high as its lanes, and lets the view go down as far as the last of them.</summary>
+    /// <summary>
+    /// Makes the river as high as its lanes, and lets the view go down as far as the last of them. The water reaches at least to
+    /// the view's foot, so that a room of few clans still lies on a river rather than over bare paper.
+    /// </summary>
     public void UpdateHeight()
     {
         Layout.RebuildNow(_raceContent);
         _currentHeight = _raceContent.Rect.Height;
         _dragger.Rect.Size = new Vector2(_dragger.Rect.Width, _currentHeight);
-        _water.Rect.Size = new Vector2(_dragger.Rect.Width, _currentHeight);
+        _water.Rect.Size = new Vector2(_dragger.Rect.Width, Math.Max(_currentHeight, Node.Rect.Height));
         _minY = _currentHeight - Node.Rect.Height;
     }
 
