@@ -70,6 +70,11 @@ internal static class NatureArt
         Around("sea_rock", 76, 76, 80, 30, DrawSeaRock),
         Around("lilies", 52, 26, 52, 26, DrawLilies),
         Around("rowboat", 92, 62, 96, 50, DrawRowboat),
+        Around("ruin_wall", 84, 96, 84, 22, DrawRuinWall),
+        Around("ruin_arch", 64, 118, 66, 20, DrawRuinArch),
+        Around("deer", 66, 96, 56, 14, DrawDeer),
+        Around("fox", 40, 66, 58, 14, DrawFox),
+        Around("ducks", 60, 30, 60, 22, DrawDucks),
     ];
 
     /// <summary>Runs the drawing code of the forest, which is slow and touches nothing shared, so any thread may do it early.</summary>
@@ -183,4 +188,125 @@ internal static class NatureArt
             canvas.Trace(rim, Color.Rgb(0xfbeecb), 12);
         });
     }
+
+    // What is left of a settler's stone wall: courses of stone with a broken top, moss on the ledges, fallen stones at its foot.
+    private static void DrawRuinWall(SKCanvas canvas)
+    {
+        canvas.Dab(8, 2, 80, 16, GroundColors.Shadow);
+        using var wall = Shape($"M-72 8L-72 -40L-60 -52L-50 -44L-38 -70L-22 -66L-14 -84L2 -80L8 -62L22 -66L30 -48L44 -58L56 -50L72 -60L72 -22Z");
+        using var top = Shape($"M-72 -40L-60 -52L-50 -44L-38 -70L-22 -66L-14 -84L2 -80L8 -62L22 -66L30 -48L44 -58L56 -50L72 -60L72 -50L-72 -30Z");
+        canvas.Solid(wall, Granite, () =>
+        {
+            canvas.Flood(top, Granite.Lighter(0.35f));
+            foreach (var row in new[] { -8f, -26f, -44f, -62f })
+                canvas.Trace($"M-80 {row + 12}L80 {row - 18}", Granite.Darker(0.3f), 2.5f);
+
+            foreach (var (x, row) in new[] { (-52f, -8f), (-18f, -16f), (20f, -24f), (54f, -32f), (-36f, -30f), (2f, -38f), (38f, -46f), (-56f, -44f), (-20f, -52f), (16f, -60f) })
+                canvas.Trace($"M{x} {row + 10}L{x} {row - 8}", Granite.Darker(0.3f), 2.5f);
+
+            canvas.Flood($"M30 -48L44 -58L56 -50L72 -60L72 -22L30 -14Z", Granite.Darker(0.18f));
+        });
+        foreach (var (x, y, w) in new[] { (-60f, -50f, 10f), (-22f, -70f, 12f), (22f, -66f, 9f), (58f, -54f, 11f) })
+        {
+            canvas.Dab(x, y, w, 4.5f, Color.Rgb(0x5da548));
+            canvas.Dab(x - 2, y - 1.5f, w * 0.55f, 2.2f, Color.Rgb(0x8cc652));
+        }
+
+        DrawRock(canvas, -66, 16, 0.32f);
+        DrawRock(canvas, 70, -8, 0.38f);
+        DrawRock(canvas, 44, 10, 0.26f);
+        canvas.Tuft(new SKPoint(-40, 10), GroundColors.Blade);
+        canvas.Tuft(new SKPoint(18, 2), GroundColors.Blade);
+    }
+
+    // A doorway that outlived its house: one whole pillar with the start of its arch, the other broken short, ivy climbing.
+    private static void DrawRuinArch(SKCanvas canvas)
+    {
+        canvas.Dab(6, 2, 62, 14, GroundColors.Shadow);
+        using var arch = Shape($"M-54 6L-54 -78Q-54 -112 -14 -114L-2 -108L-8 -92Q-30 -90 -30 -70L-30 6Z");
+        using var stub = Shape($"M22 4L22 -58L32 -66L40 -56L48 -62L48 4Z");
+        canvas.Solid(stub, Granite, () =>
+        {
+            canvas.Flood($"M38 -60L48 -62L48 4L38 4Z", Granite.Darker(0.22f));
+            foreach (var row in new[] { -14f, -32f, -48f })
+                canvas.Trace($"M18 {row}L52 {row}", Granite.Darker(0.3f), 2.5f);
+        });
+        canvas.Solid(arch, Granite, () =>
+        {
+            canvas.Flood($"M-38 -80L-30 -80L-30 6L-38 6Z", Granite.Darker(0.22f));
+            canvas.Flood($"M-54 -78Q-54 -112 -14 -114L-12 -106Q-48 -104 -48 -78Z", Granite.Lighter(0.35f));
+            foreach (var row in new[] { -14f, -32f, -50f, -68f })
+                canvas.Trace($"M-58 {row}L-26 {row}", Granite.Darker(0.3f), 2.5f);
+
+            canvas.Trace($"M-46 -94L-36 -86M-28 -106L-22 -96", Granite.Darker(0.3f), 2.5f);
+        });
+        canvas.Trace($"M-50 4Q-44 -20 -52 -40Q-58 -58 -46 -74", Color.Rgb(0x3f7f33), 3.5f);
+        foreach (var (x, y) in new[] { (-47f, -14f), (-52f, -32f), (-54f, -50f), (-48f, -68f), (-44f, -4f) })
+            canvas.Solid($"M{x} {y}q-9 -3 -10 4q6 5 10 -4Z", Color.Rgb(0x5da548), outline: Color.Rgb(0x2f5d2a));
+
+        DrawRock(canvas, 0, 14, 0.3f);
+        DrawRock(canvas, 60, 12, 0.24f);
+        canvas.Tuft(new SKPoint(-16, 8), GroundColors.Blade);
+    }
+
+    // A doe grazing, her head down in the grass.
+    private static void DrawDeer(SKCanvas canvas)
+    {
+        var coat = Color.Rgb(0xb9773d);
+        var legs = coat.Darker(0.25f);
+        canvas.Dab(2, 2, 48, 10, GroundColors.Shadow);
+        canvas.Beam(new SKPoint(24, -40), new SKPoint(30, -2), 5, legs);
+        canvas.Beam(new SKPoint(-22, -40), new SKPoint(-16, -2), 5, legs);
+        canvas.Solid($"M-30 -52C-28 -76 20 -80 34 -62C42 -52 36 -36 22 -36L-18 -36C-30 -36 -32 -44 -30 -52Z", coat, () =>
+        {
+            canvas.Dab(4, -36, 30, 7, Color.Rgb(0xf3dfc0));
+            foreach (var (x, y) in new[] { (-8f, -66f), (6f, -68f), (18f, -64f), (-2f, -60f) })
+                canvas.Dab(x, y, 2.6f, 2.2f, Color.Rgb(0xf7e8cf));
+        });
+        canvas.Solid($"M-24 -58C-36 -50 -44 -34 -46 -20L-36 -16C-34 -30 -26 -42 -14 -48Z", coat);
+        canvas.Solid($"M-52 -22C-56 -12 -52 -4 -44 -4C-36 -4 -32 -12 -36 -20C-40 -26 -48 -28 -52 -22Z", coat, () =>
+            canvas.Dab(-48, -6, 5, 3, Color.Rgb(0xf3dfc0)));
+        canvas.Solid($"M-36 -22C-30 -36 -22 -38 -22 -30C-24 -26 -30 -22 -36 -22Z", coat.Darker(0.1f));
+        canvas.Dab(-51, -6, 2.4f, 2, GroundColors.Outline);
+        canvas.Dab(-42, -14, 1.8f, 1.8f, GroundColors.Outline);
+        canvas.Solid($"M34 -66C42 -72 46 -64 40 -58Z", Color.Rgb(0xfbf3e4));
+        canvas.Beam(new SKPoint(-30, -40), new SKPoint(-34, -2), 5, legs);
+        canvas.Beam(new SKPoint(16, -40), new SKPoint(12, -2), 5, legs);
+        canvas.Tuft(new SKPoint(-44, 2), GroundColors.Blade);
+        canvas.Tuft(new SKPoint(-58, 4), GroundColors.Blade);
+    }
+
+    // A fox sitting up, its brush curled round its feet.
+    private static void DrawFox(SKCanvas canvas)
+    {
+        var fur = Color.Rgb(0xe0742c);
+        canvas.Dab(6, 2, 38, 9, GroundColors.Shadow);
+        canvas.Solid($"M4 -2C30 4 54 -2 52 -18C50 -30 36 -30 30 -22C38 -20 40 -12 32 -10C22 -8 12 -10 4 -10Z", fur, () =>
+            canvas.Flood($"M52 -18C50 -30 36 -30 30 -22C36 -22 42 -22 46 -14Z", Color.Rgb(0xfbf3e4)));
+        canvas.Solid($"M-20 -2C-26 -20 -22 -40 -8 -46C4 -46 12 -34 12 -16C12 -8 10 -2 6 -2Z", fur, () =>
+            canvas.Flood($"M-10 -40C-2 -30 -2 -12 -6 -2L-16 -2C-18 -18 -16 -32 -10 -40Z", Color.Rgb(0xfbf3e4)));
+        canvas.Beam(new SKPoint(-12, -14), new SKPoint(-12, 0), 4, Color.Rgb(0x5a3420));
+        canvas.Beam(new SKPoint(-2, -14), new SKPoint(-2, 0), 4, Color.Rgb(0x5a3420));
+        canvas.Solid($"M-20 -44L-24 -62L-12 -54Z", fur);
+        canvas.Solid($"M-2 -46L2 -64L8 -50Z", fur);
+        canvas.Solid($"M-22 -44C-22 -56 2 -58 6 -46C8 -40 0 -36 -6 -34L-26 -30C-34 -32 -30 -40 -22 -44Z", fur, () =>
+            canvas.Flood($"M-26 -30L-6 -34C-8 -30 -14 -28 -20 -28Z", Color.Rgb(0xfbf3e4)));
+        canvas.Dab(-30, -33, 2.6f, 2.2f, GroundColors.Outline);
+        canvas.Dab(-12, -44, 2, 2.4f, GroundColors.Outline);
+    }
+
+    // A duck and two ducklings paddling, each with a ripple round it.
+    private static void DrawDucks(SKCanvas canvas)
+    {
+        foreach (var (x, y, size, back) in new[] { (-20f, 4f, 1f, 0x8a6a3eu), (22f, -2f, 0.6f, 0xf0c84au), (40f, 12f, 0.55f, 0xf0c84au) })
+        {
+            canvas.Trace($"M{x - 30 * size} {y + 4}q{30 * size} 10 {60 * size} 0", GroundColors.Foam, 3);
+            canvas.Solid($"M{x - 26 * size} {y - 12 * size}C{x - 22 * size} {y + 4} {x + 18 * size} {y + 4} {x + 22 * size} {y - 10 * size}L{x + 8 * size} {y - 12 * size}Z",
+                Color.Rgb(back), () => canvas.Dab(x - 2 * size, y - 10 * size, 12 * size, 4 * size, Color.Rgb(back).Darker(0.18f)));
+            canvas.Solid(Oval(x + 14 * size, y - 20 * size, 8 * size, 8 * size), size < 1 ? Color.Rgb(back) : Color.Rgb(0x3f8f55));
+            canvas.Solid($"M{x + 21 * size} {y - 22 * size}l{9 * size} {2 * size} -{9 * size} {3 * size}Z", Color.Rgb(0xf5a623));
+            canvas.Dab(x + 16 * size, y - 22 * size, 1.8f, 1.8f, GroundColors.Outline);
+        }
+    }
+
 }
