@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Map;
 using Caldrom.Quenhal.Server.Content;
 using Caldrom.Quenhal.Tests.Game;
@@ -40,6 +41,33 @@ public sealed class EconomyTests
                 var goods = items.Values.Count(item => item.Config.Power == building.Key && item.Config.Level <= level);
                 var weighed = building.LastOrDefault(row => row.Level <= level)?.WeigthItems.Count ?? 0;
                 Assert.True(goods == weighed, $"{building.Key} makes {goods} goods at level {level}, but {weighed} have a weight");
+            }
+        }
+    }
+
+    /// <summary>
+    /// From level 3 to 5 the pens' goods pile up unless an order can take what a pen gives in one round of its first animals:
+    /// three eggs, or three pails of milk, at once.
+    /// </summary>
+    [Fact]
+    public void An_order_of_the_first_levels_can_ask_for_a_whole_round_of_a_pen()
+    {
+        using var app = new DataApp();
+        var document = Document(app);
+        var (items, _) = LoadTables(app);
+        var (orders, levels) = (app.Load<OrdersPublicModel>(document), app.Load<LevelsBalancePublicModel>(document));
+        var pens = JsonNode.Parse(File.ReadAllText(Path.Combine(app.App.ContentFolder, "data/units/farming.json")))!.AsObject();
+
+        foreach (var (id, item) in items.Where(pair => pair.Value.Type == ItemType.Yard && pair.Value.Config.Level <= 5))
+        {
+            var round = (int)pens[item.Config.Power!]!["states"]![1]!["state"]!["FeedAnimals"]!["StartSlotCount"]!;
+            for (var level = Math.Max(3, item.Config.Level); level <= 5; level++)
+            {
+                var worth = levels.GetBalanceByLevel(level).averageOrder;
+                var most = orders.GetTemplates(OrderTypes.Market, level).SelectMany(template => template.Template ?? [])
+                    .Where(part => OrderComposer.CodeToItemType(part.Key) == ItemType.Yard)
+                    .Max(part => Maths.CeilToInt(part.Value * worth / MathF.Ceiling(item.Config.SellPrice.Value)));
+                Assert.True(most >= round, $"at level {level} an order asks for {most} {id} at most, where a pen gives {round}");
             }
         }
     }
