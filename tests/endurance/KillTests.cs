@@ -186,9 +186,9 @@ public sealed class KillTests
         game.CloseAllWindows();
         for (var kill = 0; kill < Length.Of(brief: 3, full: 50); kill++)
         {
-            // The first level's reward, given back to the track for each round. A pass's change waits for a push that something else
-            // starts, so one is started here: the round begins from what the server holds, and a kill before the next push cannot
-            // bring back the last round's reward as taken, its coins already counted in what the round starts from.
+            // The first level's reward, given back to the track for each round, and pushed before the round begins: it begins from
+            // what the server holds, and a kill before that push cannot bring back the last round's reward as taken, its coins
+            // already counted in what the round starts from.
             game.Get<TrailPassesEventModel>().TakeFreeReward(TrailPassSeasonTests.CalendarId, -1);
             game.Fire(new PushDataSignal());
             Assert.Equal(-1, (int?)game.Saved("trailpass")?["Events"]?[$"{TrailPassSeasonTests.CalendarId}"]?["TakenFreeRewardIndex"]);
