@@ -14,7 +14,9 @@ public abstract partial class BaseEventObserver
     /// <summary>The middle of the preview windows' names.</summary>
     protected abstract string PrefabWindowKey { get; }
 
-    private ITutorialManager Tutorials => Container.Resolve<ITutorialManager>();
+    [Inject] private readonly Lazy<ITutorialManager> _tutorials = null!;
+
+    private ITutorialManager Tutorials => _tutorials.Value;
 
     public abstract void OpenWindow(int id, int eventId);
 

@@ -16,6 +16,8 @@ public sealed class BigBuildingEventObserver
     public const string FinalRewardWindowName = "RewardMaterialWindow2Unit";
     public const string BigSpriteKeyFormat = "BigSprites/bigbuilding_{0}_backgr.png";
 
+    [Inject] private readonly Lazy<OrderManager> _orders = null!;
+
     public override string ObserverType => EventTypesConstants.BigBuilding;
 
     public ProgressHandler Handler { get; private set; } = null!;
@@ -87,7 +89,7 @@ public sealed class BigBuildingEventObserver
     {
         EventsModel.Deactivate(id);
         BurnEventCurrency(eventId);
-        var orders = Container.Resolve<OrderManager>();
+        var orders = _orders.Value;
         foreach (var order in orders.GetOpenedOrders(OrderTypes.BigBuilding).ToList())
             orders.RemoveOrder(order);
         Handler.ResetOrders();

@@ -33,7 +33,9 @@ public sealed class ChallengeEventObserver
 
     protected override string PrefabWindowKey => PrefabWindowKeyName;
 
-    private IRewardTemplateProvider RewardTemplates => Container.Resolve<IRewardTemplateProvider>();
+    [Inject] private readonly Lazy<IRewardTemplateProvider> _rewardTemplates = null!;
+
+    private IRewardTemplateProvider RewardTemplates => _rewardTemplates.Value;
 
     public override async Task Initialize()
     {

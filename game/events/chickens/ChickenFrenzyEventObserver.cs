@@ -15,6 +15,8 @@ public sealed class ChickenFrenzyEventObserver
     public const string WindowKey = "Frenzy";
     public const string RatingWindowName = "FrenzyEventRatingWindow";
 
+    [Inject] private readonly Lazy<AuthService> _auth = null!;
+
     private ChickenFrenzyEventHttpService _httpService = null!;
 
     public override string ObserverType => EventTypesConstants.ChickenFrenzy;
@@ -64,7 +66,7 @@ public sealed class ChickenFrenzyEventObserver
         var record = FindRecord(eventId);
         var row = new FrenzyEvetUserDTO
         {
-            UserId = Container.Resolve<AuthService>().UserId,
+            UserId = _auth.Value.UserId,
             Avatar = player.Avatar,
             Name = player.PlayerName,
             Place = top.Place,

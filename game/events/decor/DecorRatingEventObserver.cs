@@ -32,7 +32,9 @@ public sealed class DecorRatingEventObserver
 
     protected override string PrefabWindowKey => PrefabWindowKeyName;
 
-    private IWindowManager Windows => Container.Resolve<IWindowManager>();
+    [Inject] private readonly Lazy<IWindowManager> _windows = null!;
+
+    private IWindowManager Windows => _windows.Value;
 
     public override async Task Initialize()
     {

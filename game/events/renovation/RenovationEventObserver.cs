@@ -37,9 +37,15 @@ public sealed class RenovationEventObserver
 
     protected override string? CharacterName => "accountant";
 
-    private IRewardTemplateProvider RewardTemplates => Container.Resolve<IRewardTemplateProvider>();
+    [Inject] private readonly Lazy<IGameManager> _game = null!;
 
-    private ITutorialManager Tutorials => Container.Resolve<ITutorialManager>();
+    [Inject] private readonly Lazy<IRewardTemplateProvider> _rewardTemplates = null!;
+
+    private IRewardTemplateProvider RewardTemplates => _rewardTemplates.Value;
+
+    [Inject] private readonly Lazy<ITutorialManager> _tutorials = null!;
+
+    private ITutorialManager Tutorials => _tutorials.Value;
 
     public override async Task Initialize()
     {
@@ -112,7 +118,7 @@ public sealed class RenovationEventObserver
     public int GetPointsForStep(int stepId)
     {
         var points = _steps[stepId]?.points ?? 0;
-        return Container.Resolve<IGameManager>().IsTutorialState() ? points : _dataProvider.CalculateStepPoints(points);
+        return _game.Value.IsTutorialState() ? points : _dataProvider.CalculateStepPoints(points);
     }
 
     public void CompleteStep(int id, int eventId, int stepId, int variant)

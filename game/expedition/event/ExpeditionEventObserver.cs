@@ -70,11 +70,17 @@ public sealed class ExpeditionEventObserver : BaseGameEventObserver<ExpeditionEv
 
     protected override string PrefabWindowKey => WindowKey;
 
-    private ILocationStateManager Location => Container.Resolve<ILocationStateManager>();
+    [Inject] private readonly Lazy<ILocationStateManager> _location = null!;
 
-    private TutorialManager Tutorials => Container.Resolve<TutorialManager>();
+    private ILocationStateManager Location => _location.Value;
 
-    private IWindowManager Windows => Container.Resolve<IWindowManager>();
+    [Inject] private readonly Lazy<TutorialManager> _tutorials = null!;
+
+    private TutorialManager Tutorials => _tutorials.Value;
+
+    [Inject] private readonly Lazy<IWindowManager> _windows = null!;
+
+    private IWindowManager Windows => _windows.Value;
 
     public override async Task Initialize()
     {
