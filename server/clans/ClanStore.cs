@@ -97,6 +97,7 @@ public sealed class ClanStore(
     /// <summary>Puts a player in a clan with a role, with their line in the chat, and out of every request and invitation they had.</summary>
     public void AddMember(long clanId, int userId, int role)
     {
+        ClaimMembers(clanId);
         var now = Now;
         database.Execute($"INSERT INTO clan_members (user_id, clan_id, role, sync_at, joined_at) VALUES ({userId}, {clanId}, {role}, {now}, {now})");
         database.Execute($"UPDATE clan_inbox SET settled = 1 WHERE settled = 0 AND ((type = {Request} AND from_id = {userId}) OR (type = {Invite} AND to_id = {userId}))");
@@ -109,11 +110,16 @@ public sealed class ClanStore(
     /// <summary>Takes a member out; the last one out deletes the clan.</summary>
     public void RemoveMember(long clanId, int userId)
     {
+        ClaimMembers(clanId);
         database.Execute($"DELETE FROM clan_members WHERE user_id = {userId}");
         sockets.Leave(GroupOf(clanId), userId);
         if (MemberCount(clanId) == 0)
             database.Execute($"DELETE FROM clans WHERE id = {clanId}");
     }
+
+    // A join or a leave changes the clan's row, so that two on processes that share the database never both count its members as
+    // they were before the other: the clan keeps within its seats, and the last one out deletes it.
+    private void ClaimMembers(long clanId) => database.Execute($"UPDATE clans SET owner_id = owner_id WHERE id = {clanId}");
 
     /// <summary>
     /// A member leaves: the clan hears it and sees a line in the chat; a head who leaves hands the clan to the highest-ranked member

@@ -44,20 +44,42 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         return 1
         """;
 
+    // Renews a process in the set of those alive, each scored by when it runs out on Redis's own clock, and forgets those gone.
+    private const string AliveScript = """
+        local time = redis.call('TIME')
+        local now = tonumber(time[1]) * 1000 + math.floor(tonumber(time[2]) / 1000)
+        if ARGV[2] == '0' then redis.call('ZREM', KEYS[1], ARGV[1]) else redis.call('ZADD', KEYS[1], now + tonumber(ARGV[2]), ARGV[1]) end
+        redis.call('ZREMRANGEBYSCORE', KEYS[1], '-inf', now)
+        return redis.call('ZRANGE', KEYS[1], 0, -1)
+        """;
+
     // Files a connection under its player and hands back those beyond the player's most, oldest first, forgetting those of
-    // processes that are gone.
+    // processes that are gone. A script touches only the keys it is given, which a cluster of Redis servers keeps apart, so the
+    // processes alive come as values, read a moment before: a connection filed within that moment stays, as its process may have
+    // started since.
     private const string VerifyScript = """
         local time = redis.call('TIME')
-        redis.call('ZADD', KEYS[1], tonumber(time[1]) * 1000000 + tonumber(time[2]), ARGV[1])
+        local now = tonumber(time[1]) * 1000000 + tonumber(time[2])
+        redis.call('ZADD', KEYS[1], now, ARGV[1])
+        local alive = {}
+        for i = 4, #ARGV do alive[ARGV[i]] = true end
         local live = {}
-        for _, member in ipairs(redis.call('ZRANGE', KEYS[1], 0, -1)) do
-            local origin = string.match(member, '^[^:]+')
-            if redis.call('EXISTS', ARGV[3] .. origin) == 1 then table.insert(live, member) else redis.call('ZREM', KEYS[1], member) end
+        for _, member in ipairs(redis.call('ZRANGE', KEYS[1], 0, -1, 'WITHSCORES')) do
+            table.insert(live, member)
+        end
+        local kept = {}
+        for i = 1, #live, 2 do
+            local origin = string.match(live[i], '^[^:]+')
+            if alive[origin] or tonumber(live[i + 1]) > now - tonumber(ARGV[3]) then
+                table.insert(kept, live[i])
+            else
+                redis.call('ZREM', KEYS[1], live[i])
+            end
         end
         local over = {}
-        for i = 1, #live - tonumber(ARGV[2]) do
-            table.insert(over, live[i])
-            redis.call('ZREM', KEYS[1], live[i])
+        for i = 1, #kept - tonumber(ARGV[2]) do
+            table.insert(over, kept[i])
+            redis.call('ZREM', KEYS[1], kept[i])
         end
         redis.call('PEXPIRE', KEYS[1], 86400000)
         return over
@@ -89,7 +111,7 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         local.Verified = (connection, most) => _ = CountAsync(connection, most);
         local.Closed = connection => Forget(connection);
         _store = redis.GetDatabase();
-        _store.StringSet(AliveKey(_origin), 1, AliveFor);
+        Alive(AliveFor);
         _alive = new Timer(_ => KeepAlive(), null, RenewEvery, RenewEvery);
         _reconciling = Task.Run(ReconcileAllAsync);
     }
@@ -213,7 +235,7 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         _reconciling.Wait(TimeSpan.FromSeconds(2));
         try
         {
-            _store.KeyDelete(AliveKey(_origin));
+            Alive(TimeSpan.Zero);
         }
         catch (Exception error) when (error is RedisException or TimeoutException)
         {
@@ -227,7 +249,7 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     {
         try
         {
-            _store.StringSet(AliveKey(_origin), 1, AliveFor, flags: CommandFlags.FireAndForget);
+            Alive(AliveFor);
         }
         catch (Exception error) when (error is RedisException or TimeoutException)
         {
@@ -242,10 +264,11 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
 
         try
         {
+            var alive = (RedisValue[]?)await _store.ScriptEvaluateAsync(AliveScript, [new RedisKey(AliveKey)], [_origin, (long)AliveFor.TotalMilliseconds]);
             var over = (RedisValue[]?)await _store.ScriptEvaluateAsync(
                 VerifyScript,
                 [new RedisKey(SocketsKey(userId))],
-                [$"{_origin}:{connection.Id}", most, _prefix + "alive:"]);
+                [$"{_origin}:{connection.Id}", most, (long)AliveFor.TotalMicroseconds, .. alive ?? []]);
             foreach (var member in over ?? [])
             {
                 var (origin, id) = ((string)member!).Split(':', 2) is [var first, var second] ? (first, second) : ("", "");
@@ -276,7 +299,11 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         }
     }
 
-    private string AliveKey(string origin) => $"{_prefix}alive:{origin}";
+    private string AliveKey => $"{_prefix}alive";
+
+    // Kept alive for so long; zero leaves the set.
+    private void Alive(TimeSpan length) =>
+        _store.ScriptEvaluate(AliveScript, [new RedisKey(AliveKey)], [_origin, (long)length.TotalMilliseconds]);
 
     private string SocketsKey(int userId) => $"{_prefix}sockets:{userId.ToString(CultureInfo.InvariantCulture)}";
 

@@ -10,8 +10,8 @@ namespace Caldrom.Quenhal.Server.Storage;
 
 /// <summary>
 /// The database: a SQLite file of this process's own, or a PostgreSQL database that several processes share. Transactions run one at
-/// a time, so a handler never has to think about another; on PostgreSQL each is serializable, and one that meets another process's
-/// is run again from its start.
+/// a time, so a handler never has to think about another; on PostgreSQL each reads one snapshot, and one that meets another
+/// process's (a row both change, a key both add) is run again from its start.
 /// </summary>
 /// <remarks>
 /// Queries are interpolated strings whose holes become parameters: a value can never change what a query does. Features write SQLite's

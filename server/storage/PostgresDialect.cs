@@ -123,34 +123,59 @@ internal static partial class PostgresDialect
 
     private static IEnumerable<string> GivenKey(string table, string column, bool isNeverReused)
     {
-        var name = $"{table}_{column}_as_rowid";
-        var highest = isNeverReused
-            ? $"""
-                next := greatest(next, coalesce((SELECT seq FROM sqlite_sequence WHERE name = '{table}'), 0) + 1);
-              """
-            : "";
-        var kept = isNeverReused
-            ? $"""
-                INSERT INTO sqlite_sequence VALUES ('{table}', NEW.{column})
-                    ON CONFLICT (name) DO UPDATE SET seq = greatest(sqlite_sequence.seq, excluded.seq);
-              """
-            : "";
-        yield return $$"""
-            CREATE OR REPLACE FUNCTION {{name}}() RETURNS trigger LANGUAGE plpgsql AS $given$
-            DECLARE next bigint;
-            BEGIN
-                IF NEW.{{column}} IS NULL THEN
-                    EXECUTE format('SELECT coalesce(max({{column}}), 0) + 1 FROM %I.%I', TG_TABLE_SCHEMA, TG_TABLE_NAME) INTO next;
-                    {{highest}}
-                    NEW.{{column}} := next;
-                END IF;
-                {{kept}}
-                PERFORM set_config('quenhal.rowid', NEW.{{column}}::text, true);
-                RETURN NEW;
-            END $given$
-            """;
-        yield return $"CREATE TRIGGER {name} BEFORE INSERT ON {table} FOR EACH ROW EXECUTE FUNCTION {name}()";
+        var function = $"{table}_{column}_as_rowid";
+        if (isNeverReused)
+        {
+            yield return $$"""
+                CREATE OR REPLACE FUNCTION {{function}}() RETURNS trigger LANGUAGE plpgsql AS $given$
+                DECLARE next bigint;
+                BEGIN
+                    IF NEW.{{column}} IS NULL THEN
+                        EXECUTE format('SELECT coalesce(max({{column}}), 0) + 1 FROM %I.%I', TG_TABLE_SCHEMA, TG_TABLE_NAME) INTO next;
+                        next := greatest(next, coalesce((SELECT seq FROM sqlite_sequence WHERE name = '{{table}}'), 0) + 1);
+                        NEW.{{column}} := next;
+                    END IF;
+                    INSERT INTO sqlite_sequence VALUES ('{{table}}', NEW.{{column}})
+                        ON CONFLICT (name) DO UPDATE SET seq = greatest(sqlite_sequence.seq, excluded.seq);
+                    PERFORM set_config('quenhal.rowid', NEW.{{column}}::text, true);
+                    RETURN NEW;
+                END $given$
+                """;
+        }
+        else
+        {
+            yield return $"CREATE SEQUENCE IF NOT EXISTS {KeysOf(function)}";
+            yield return KeyFunction(function, column);
+        }
+
+        yield return $"CREATE TRIGGER {function} BEFORE INSERT ON {table} FOR EACH ROW EXECUTE FUNCTION {function}()";
     }
+
+    /// <summary>
+    /// The function that gives a row its key, one that may come again once its row is gone, when the insert names none: the next of a
+    /// sequence of the table's own, which another process's transaction never waits or fails for, as it does for a read of the
+    /// highest key there, which every insert would make. A key given is kept ahead of the sequence.
+    /// </summary>
+    /// <remarks>
+    /// Made again at every start, so that a database made by an earlier build gives keys as this one does. A key never given twice
+    /// is the highest ever and one more, as SQLite gives it, read of the table and of <c>sqlite_sequence</c>.
+    /// </remarks>
+    public static string KeyFunction(string function, string column) => $$"""
+        CREATE OR REPLACE FUNCTION {{function}}() RETURNS trigger LANGUAGE plpgsql AS $given$
+        DECLARE keys regclass := format('%I.%I', TG_TABLE_SCHEMA, '{{KeysOf(function)}}')::regclass;
+        BEGIN
+            IF NEW.{{column}} IS NULL THEN
+                NEW.{{column}} := nextval(keys);
+            ELSIF NEW.{{column}} > coalesce(pg_sequence_last_value(keys), 0) THEN
+                PERFORM setval(keys, NEW.{{column}});
+            END IF;
+            PERFORM set_config('quenhal.rowid', NEW.{{column}}::text, true);
+            RETURN NEW;
+        END $given$
+        """;
+
+    /// <summary>The sequence that the key function <paramref name="function"/> draws from, named after it.</summary>
+    public static string KeysOf(string function) => function[..^"_as_rowid".Length] + "_keys";
 
     private static string Translate(string sql)
     {

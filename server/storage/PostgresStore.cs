@@ -7,7 +7,8 @@ namespace Caldrom.Quenhal.Server.Storage;
 
 /// <summary>
 /// A PostgreSQL database that any number of server processes share: one connection of this process, on which the
-/// <see cref="Database"/> runs its transactions one at a time, each serializable, so that no two processes grant the same thing.
+/// <see cref="Database"/> runs its transactions one at a time, each on one snapshot of the database (repeatable read): two processes'
+/// transactions that change the same row, or add the same key, never both commit, so that no two processes grant the same thing.
 /// </summary>
 /// <remarks>
 /// A commit that returns is on the database's disk. A connection that breaks is made again at the next transaction; until the
@@ -65,7 +66,12 @@ internal sealed class PostgresStore : IDisposable
     }
 
     /// <summary>Whether the failure is one that the same work, run again from its start, may not meet.</summary>
-    public static bool IsConflict(Exception error) => error is PostgresException { SqlState: "40001" or "40P01" };
+    /// <remarks>
+    /// A row that another process's transaction changed since this one's snapshot, a deadlock, or a key that another's added
+    /// meanwhile: run again, the work reads what the other wrote. A key that is there already when the work runs fails it on SQLite
+    /// too, so no feature adds one on purpose.
+    /// </remarks>
+    public static bool IsConflict(Exception error) => error is PostgresException { SqlState: "40001" or "40P01" or "23505" };
 
     /// <summary>Brings the tables up to date, one process at a time.</summary>
     public void Migrate(Action migrate)
@@ -75,12 +81,52 @@ internal sealed class PostgresStore : IDisposable
             Run(function);
 
         migrate();
+        RenewKeyFunctions();
     }
 
+    // Every table whose insert may leave a key that can come again to the database, as a trigger of the dialect's gives it, gets
+    // the function as this build writes it, and a sequence that starts past the keys already there. A table keeps its function's
+    // name when it is renamed, so the key is the table's own.
+    private void RenewKeyFunctions()
+    {
+        var given = Guard(() =>
+        {
+            using var command = new NpgsqlCommand(
+                """
+                SELECT c.relname::text, p.proname::text, a.attname::text
+                FROM pg_trigger t JOIN pg_class c ON c.oid = t.tgrelid JOIN pg_proc p ON p.oid = t.tgfoid
+                    JOIN pg_index i ON i.indrelid = c.oid AND i.indisprimary
+                    JOIN pg_attribute a ON a.attrelid = c.oid AND a.attnum = i.indkey[0]
+                WHERE NOT t.tgisinternal AND c.relnamespace = current_schema()::regnamespace AND p.proname LIKE '%\_as\_rowid'
+                    AND position('sqlite_sequence' in p.prosrc) = 0
+                """,
+                _connection,
+                _transaction);
+            using var rows = command.ExecuteReader();
+            var found = new List<(string Table, string Function, string Column)>();
+            while (rows.Read())
+                found.Add((rows.GetString(0), rows.GetString(1), rows.GetString(2)));
+
+            return found;
+        });
+        foreach (var (table, function, column) in given)
+        {
+            var keys = PostgresDialect.KeysOf(function);
+            Run($"CREATE SEQUENCE IF NOT EXISTS {keys}");
+            Run($"""
+                SELECT setval('{keys}', highest) FROM (SELECT max({column}) AS highest FROM {table}) AS kept
+                WHERE highest > coalesce(pg_sequence_last_value('{keys}'), 0)
+                """);
+            Run(PostgresDialect.KeyFunction(function, column));
+        }
+    }
+
+    // Serializable transactions would also see each other's reads, but they track them by whole index pages: two processes whose
+    // players' rows share a page keep failing each other's batches, and two processes carry fewer commands than one.
     public void Begin()
     {
         var connection = Connection();
-        _transaction = Guard(() => connection.BeginTransaction(System.Data.IsolationLevel.Serializable));
+        _transaction = Guard(() => connection.BeginTransaction(System.Data.IsolationLevel.RepeatableRead));
     }
 
     public void Commit()

@@ -1,4 +1,5 @@
 using Caldrom.Quenhal.Server;
+using Caldrom.Quenhal.Server.Storage;
 using Npgsql;
 
 namespace Caldrom.Quenhal.Tests.Server;
@@ -49,6 +50,42 @@ public sealed class SharedStoreTests
         await player.PushAsync("""{"player":{"Level":5}}""");
         Assert.Equal(5, (int)(await player.PullAsync())["player"]!["Level"]!);
     }
+
+    // A key that a table leaves to the database comes from a sequence of the table's own, so that two processes' inserts neither
+    // wait for nor fail each other: it comes after every key there, one given by hand too, and after the keys of a table whose
+    // sequence is behind them, as one that an earlier build made is, once the server starts again.
+    [PostgresFact]
+    public async Task Keys_left_to_the_database_come_after_every_key_there_on_every_process()
+    {
+        await using var first = await TestServer.StartAsync();
+        var database = first.Get<Database>();
+        await first.Get<CommitQueue>().RunAsync(() =>
+        {
+            database.Execute($"CREATE TABLE notes (id INTEGER PRIMARY KEY, body TEXT NOT NULL)");
+            return database.Execute($"INSERT INTO notes (id, body) VALUES (41, 'by hand')");
+        });
+        await using (var second = await TestServer.StartBesideAsync(first))
+        {
+            var processes = new[] { first, second };
+            await Task.WhenAll(Enumerable.Range(0, 40).Select(i => processes[i % 2].Get<CommitQueue>().RunAsync(() =>
+                processes[i % 2].Get<Database>().Execute($"INSERT INTO notes (body) VALUES ({$"note {i}"})"))));
+        }
+
+        var ids = await first.Get<CommitQueue>().RunAsync(() => database.Query($"SELECT id FROM notes ORDER BY id", row => row.GetInt64(0)));
+        Assert.Equal(41, ids.Count);
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.All(ids.Skip(1), id => Assert.True(id > 41));
+
+        SharedStores.Admin($"SELECT setval('{SchemaOf(first.Options.Database!)}.notes_id_keys', 1)");
+        await first.StopAsync();
+        await first.ResumeAsync();
+        var next = await first.Get<CommitQueue>().RunAsync(() =>
+            first.Get<Database>().Query($"INSERT INTO notes (body) VALUES ('after a start') RETURNING id", row => row.GetInt64(0)).Single());
+        Assert.True(next > ids.Max(), $"{next} is not past {ids.Max()}");
+    }
+
+    private static string SchemaOf(string address) =>
+        new Uri(address).Query.TrimStart('?').Split('&').Select(pair => pair.Split('=')).First(pair => pair[0] == "search_path")[1];
 
     private static void DropConnections(string address)
     {

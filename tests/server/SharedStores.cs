@@ -62,7 +62,8 @@ public sealed class SharedStores : IDisposable
         }
     }
 
-    private static void Admin(string sql)
+    /// <summary>Runs a statement as the user that makes the schemas.</summary>
+    public static void Admin(string sql)
     {
         using var connection = new NpgsqlConnection(AdminConnectionString);
         connection.Open();
