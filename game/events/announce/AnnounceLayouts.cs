@@ -8,10 +8,13 @@ internal sealed class RatingAnnounceWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<EventRatingAnnonsWindowController>(null, WindowSize.Fit(1080), (window, frame) =>
     {
         window.Title = frame.Title;
-        var picture = kit.BigPicture("Picture", EventPictures.Size.X, 380, out var loader).Having(new Mask());
+        var picture = kit.BigPicture("Picture", PosterWidth, PosterHeight, out var loader).Having(new Mask());
         window.BigSprite = loader;
-        return Body(kit, window, picture.Stretched(), EventPictures.Size.X, 380, "event_announce:points");
+        return Body(kit, window, picture.Stretched(), PosterWidth, PosterHeight, "event_announce:points");
     });
+
+    // The rating events' posters are 4:3, as the rating windows show them.
+    private const float PosterWidth = 440, PosterHeight = 330;
 
     /// <summary>
     /// The body of a rating announcement: the picture with the character before it, the words, what earns points and the countdown,
@@ -20,7 +23,8 @@ internal sealed class RatingAnnounceWindowLayout : WindowLayout
     internal static Node Body(
         Kit kit, EventRatingAnnonsWindowController window, Node picture, float artWidth, float artHeight, string pointsKey, bool poster = false)
     {
-        var (characterSize, characterShift) = poster ? (260, -30) : (300, -40);
+        // The picture sits on a paper-edged card, and the character stands on the card's foot inside its edge.
+        var (characterSize, characterShift) = poster ? (260, -30) : (300, 6);
         var art = kit.Stack(
             "Art", artWidth, artHeight, picture, kit.Character("Character", characterSize, out var anchor).Anchored(Alignment.LowerLeft, characterShift, 0));
         window.CharacterParent = anchor;
@@ -33,23 +37,24 @@ internal sealed class RatingAnnounceWindowLayout : WindowLayout
             kit.Row(kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out var timer, 240)).Gap(12))
             .Gap(16).FlexibleWidth();
         (window.DescriptionTitle, window.Description, window.PointsIcon, window.TimerText) = (descriptionTitle, description, points, timer);
-        var face = kit.Row(art, words).Gap(Theme.LargeGap);
+        var face = kit.Row(poster ? art : kit.Panel("Card", PanelLook.Card, art), words).Gap(Theme.LargeGap);
         return kit.Column(
             poster ? kit.Panel("Poster", PanelLook.Card, face) : face,
             kit.Buttons(kit.Button("MoreButton", "event_announce:go", ButtonLook.Confirm, out window.MoreBttn)));
     }
 
+    // As the rating event's observer opens it for the shipped contest: its own title, words, points and poster, and no character,
+    // since the poster has its judges painted in.
     public override IEnumerable<WindowSample> Samples(Container game) =>
     [
         new(new BaseEventRatingAnnonsWindowController.Params
         {
-            titleKeyTxt = "event_announce:rating:title",
+            titleKeyTxt = RatingSamples.Definition(game, RatingSamples.RatingPrefix)?.title ?? "event_announce:rating:title",
             descriptionTitleKeyTxt = "event_announce:rating:subtitle",
-            descriptionKeyTxt = "event_announce:rating:description",
-            bigSpriteKey = EventPictures.Atlas + "/news_rating",
-            iconPoints = "xp",
+            descriptionKeyTxt = RatingSamples.Definition(game, RatingSamples.RatingPrefix)?.description ?? "event_announce:rating:description",
+            bigSpriteKey = RatingPictures.PosterKey(RatingSamples.RatingPrefix),
+            iconPoints = RatingSamples.Definition(game, RatingSamples.RatingPrefix)?.Currency ?? "xp",
             startDate = game.Resolve<TimeManager>().CurrentDateTime.AddDays(3),
-            characterName = "sheriff",
         }),
     ];
 }

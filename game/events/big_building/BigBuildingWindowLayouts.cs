@@ -142,8 +142,7 @@ internal sealed class BigBuildingAnnounceWindowLayout : WindowLayout
         var (width, height) = (BigBuildingPictures.PageSize.X * PosterScale, BigBuildingPictures.PageSize.Y * PosterScale);
         var picture = kit.BigPicture("Picture", width, height, out var loader).Having(new Mask());
         window.BigSprite = loader;
-        return RatingAnnounceWindowLayout.Body(
-            kit, window, picture.Anchored(Alignment.MiddleRight), width, height + 40, "event_announce:points");
+        return RatingAnnounceWindowLayout.Body(kit, window, picture.Stretched(), width, height, "event_announce:points");
     });
 
     public override IEnumerable<WindowSample> Samples(Container game) => BigBuildingLooks.Definition(game, BigBuildingLooks.Train) is { } definition

@@ -11,7 +11,7 @@ internal sealed class RunnerAnnounceWindowLayout : WindowLayout
         var picture = kit.BigPicture("Picture", RunnerPosters.Size.X * 0.7f, RunnerPosters.Size.Y * 0.7f, out var loader).Having(new Mask());
         window.BigSprite = loader;
         return RatingAnnounceWindowLayout.Body(
-            kit, window, picture.Anchored(Alignment.MiddleRight), RunnerPosters.Size.X * 0.7f + 60, RunnerPosters.Size.Y * 0.7f, "runner:announce_coins");
+            kit, window, picture.Stretched(), RunnerPosters.Size.X * 0.7f, RunnerPosters.Size.Y * 0.7f, "runner:announce_coins");
     });
 
     public override IEnumerable<WindowSample> Samples(Container game) =>
