@@ -59,7 +59,31 @@ public sealed class BigBuildingPictures : IAssetSource
         return e.Stroke("M0 394H720", Color.Rgb(0x6b7482), 5).Stroke("M0 410H720", Color.Rgb(0x6b7482), 5);
     }
 
-    private static Easel DepotPage(Easel e, int stage)
+    // A steam engine stands at the finished depot, facing the way the rails run off: cowcatcher, boiler with its chimney and dome,
+    // the cab, and its drivers on the rails.
+    private static Easel Locomotive(Easel e)
+    {
+        var iron = Color.Rgb(0x3a3f48);
+        var red = Color.Rgb(0xb8322a);
+        e = e.Outlined("M586 270C570 250 590 232 606 244C614 226 642 232 640 252C660 252 660 276 640 278Z", Color.Rgb(0xf4f1ea))
+            .Outlined("M548 378L528 394H560Z", red)
+            .Outlined("M550 322H646V378H550Z", iron)
+            .Outlined("M550 330Q540 350 550 372Z", Color.Rgb(0x555c68))
+            .Stroke("M574 322V378M612 322V378", Hue.Gold, 4)
+            .Outlined("M566 284H590V322H566Z", iron).Outlined("M558 276H598V288H558Z", iron)
+            .Outlined("M602 322A12 12 0 0 1 626 322Z", Hue.Gold)
+            .Outlined("M640 296H704V380H640Z", red)
+            .Outlined("M652 310H690V340H652Z", Color.Rgb(0x9fd0e8))
+            .Outlined("M632 288H712V300H632Z", iron);
+        foreach (var (x, r) in new[] { (572f, 12f), (612f, 17f), (668f, 19f) })
+            e = e.Outlined($"M{x - r} {394 - r}A{r} {r} 0 1 0 {x + r} {394 - r}A{r} {r} 0 1 0 {x - r} {394 - r}Z", red)
+                .Outlined($"M{x - 4} {394 - r}A4 4 0 1 0 {x + 4} {394 - r}A4 4 0 1 0 {x - 4} {394 - r}Z", Hue.Gold);
+        return e.Stroke("M612 377L668 375", Color.Rgb(0x6b7482), 5);
+    }
+
+    private static Easel DepotPage(Easel e, int stage) => DepotPage(e, stage, carpenter: true);
+
+    private static Easel DepotPage(Easel e, int stage, bool carpenter)
     {
         e = Rails(Prairie(e, 720));
         // The lot, staked out.
@@ -76,16 +100,15 @@ public sealed class BigBuildingPictures : IAssetSource
         if (stage >= 4)
             e = e.Outlined("M180 184L360 100L540 184Z", Color.Rgb(0xb8322a)).Outlined("M160 190H560V204H160Z", Color.Rgb(0x7a2a22));
         if (stage >= 5)
-            e = e.Outlined("M300 130H420V160H300Z", Color.Rgb(0xf4e4c0)).Stroke("M315 145H405", Hue.Walnut, 4)
-                .Outlined("M560 300H700V380H560Z", Color.Rgb(0x3a3f48)).Outlined("M640 250H680V300H640Z", Color.Rgb(0x3a3f48))
-                .Glow(360, 200, 260, Hue.Gold.WithAlpha(0.18f))
-                .Character("woodworker", "Happy", 110, 436, 0.55f);
-        else if (stage >= 1)
+            e = Locomotive(e.Outlined("M300 130H420V160H300Z", Color.Rgb(0xf4e4c0)).Stroke("M315 145H405", Hue.Walnut, 4))
+                .Glow(360, 200, 260, Hue.Gold.WithAlpha(0.18f));
+        if (stage >= 1 && carpenter)
             e = e.Character("woodworker", "Happy", 110, 436, 0.55f);
         return e.Icon("depot_spike", 640, 120, 70);
     }
 
-    private static Easel DepotPoster(Easel e) => DepotPage(e, 5).Icon("depot_spike", 80, 110, 80);
+    // The announcement sets the carpenter before the poster, so the poster leaves him out.
+    private static Easel DepotPoster(Easel e) => DepotPage(e, 5, carpenter: false);
 
     private static Easel News(Easel e) => Prairie(e, 270)
         .Outlined("M60 330V230H210V330Z", Color.Rgb(0xd7a56b)).Outlined("M45 234L135 180L225 234Z", Color.Rgb(0xb8322a))
