@@ -27,7 +27,7 @@ FEATURES = {
     "clans": re.compile(r"clan", re.I),
     "live events": re.compile(r"(?:^|[/_])(?:live_?)?events?(?:[/_.]|$)|(?:^|/)(?:Live)?Event(?:[A-Z]|s[A-Z])"),
     "expedition": re.compile(r"expedition", re.I),
-    "quests": re.compile(r"(?<!re)quest", re.I),
+    "quests": re.compile(r"(?<!re)quest(?!ion)", re.I),
 }
 
 
