@@ -169,8 +169,16 @@ public static class HiddenObjectScenes
         e.Peak(300, 420, 180, 0xb5856a).Peak(700, 420, 240, 0xa4735a).Peak(1150, 420, 170, 0xb5856a);
         e.Wash($"M0 400H{Width}V{Height}H0Z", 0xd9b27a).Wash($"M0 520C300 500 500 540 {Width} 510V560C900 590 400 560 0 575Z", 0x5fb4d8)
             .Wash($"M0 528C300 510 500 548 {Width} 520V530C900 560 400 536 0 540Z", 0xb2e3f2, 0.7f);
-        e.Wash("M1010 300L1150 180L1290 300Z", 0xfbeac2).Wash("M1150 180L1180 300H1120Z", 0x87522a).Stroke("M1010 300L1150 180L1290 300Z", Hue.Ink, 5);
-        e.Wash("M60 330H260V350H60Z", 0x87522a).Icon("logs", 160, 300, 110);
+        // The tent stands on the claim's ground before the creek, pegged down, with its shadow, and a ring of stones for the fire.
+        e.Dab(1165, 492, 170, 16, Color.Rgb(0x4a2c17).WithAlpha(0.22f))
+            .Outlined("M1020 490L1150 330L1280 490Z", Color.Rgb(0xfbeac2)).Outlined("M1150 330L1280 490H1215Z", Color.Rgb(0xe6cf9c))
+            .Outlined("M1150 346L1186 490H1114Z", Color.Rgb(0x87522a)).Stroke("M1150 330V310", Hue.Walnut, 6)
+            .Stroke("M1020 490L986 506M1280 490L1314 506M1085 410L1040 500M1215 410L1262 500", Hue.Walnut, 3)
+            .Stroke("M1036 500V512M1256 500V512", Hue.Walnut, 5);
+        e.Dab(900, 488, 56, 14, Color.Rgb(0x4a2c17).WithAlpha(0.2f));
+        foreach (var x in (float[])[858, 876, 896, 916, 936, 946])
+            e.Outlined($"M{x - 9} 490a9 7 0 1 0 18 0a9 7 0 1 0 -18 0Z", Color.Rgb(0x9a948c));
+        e.Outlined("M880 482C872 460 890 450 888 432C904 446 920 458 914 482Z", Hue.Orange).Outlined("M890 482C888 468 898 462 900 452C908 462 912 472 906 482Z", Hue.Yellow);
         using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0xb0, 0x8a, 0x5c) };
         for (var i = 0; i < 90; i++)
             canvas.DrawCircle(40 + i * 151 % 1320, 600 + i * 37 % 180, 4 + i % 4, paint);
