@@ -11,9 +11,6 @@ public class UnlimitedOfferInfoWindowController : Component, IHorisontalScrollWi
     public BindLocale TitleField = null!;
     public BindLocale TimerLeftLabel = null!;
     public Label TimerField = null!;
-    public Button? ScrollArrowNext;
-    public Button? ScrollArrowPrev;
-    public Slider? Scrollbar;
     public List<UnlimitedOfferScrollElement> SnakeElements = [];
     public List<UnlimitedOfferScrollElement> InLineElements = [];
 
@@ -29,7 +26,6 @@ public class UnlimitedOfferInfoWindowController : Component, IHorisontalScrollWi
 
     private CountdownTimer? _timer;
     private Action<UnlimitedOfferPrivateScheme, string>? _onBuyClickCallback;
-    private int _currentPage;
 
     public UnlimitedOfferPrivateScheme BaseOfferPrivateScheme { get; private set; } = null!;
 
@@ -45,8 +41,6 @@ public class UnlimitedOfferInfoWindowController : Component, IHorisontalScrollWi
         dataSet = [.. BaseOfferPublicScheme.offer_rewards.Select(option => (option.id, option))];
         UpdatedScrolls(firstInit, doScroll: true);
         SetupTimer();
-        ScrollArrowNext?.SetListener(() => ChangePage(isNext: true));
-        ScrollArrowPrev?.SetListener(() => ChangePage(isNext: false));
     }
 
     public void Reinitilize()
@@ -62,12 +56,7 @@ public class UnlimitedOfferInfoWindowController : Component, IHorisontalScrollWi
 
         if (InLineElements.Count > 0)
         {
-            Later(firstInit, () =>
-            {
-                _currentPage = 0;
-                Fill(InLineElements, data, InLineStart(data));
-                UpdateScrollbar(data);
-            });
+            Later(firstInit, () => Fill(InLineElements, data, InLineStart(data)));
         }
     }
 
@@ -101,21 +90,6 @@ public class UnlimitedOfferInfoWindowController : Component, IHorisontalScrollWi
         BaseOfferPrivateScheme.SetPurchasedOffer(optionId);
         offersPrivateModel.SaveChanges();
         UpdatedScrolls(firstInit: false, doScroll: false);
-    }
-
-    public void ChangePage(bool isNext)
-    {
-        var data = PrepareDataForScrollItems();
-        var n = InLineElements.Count;
-        if (n == 0)
-            return;
-
-        var first = data.FindIndex(entry => entry.ShowState == UnlimitedOfferShowState.Show);
-        var highest = (int)Math.Ceiling((data.Count - first) / (double)n) - 1;
-        var page = _currentPage + (isNext ? 1 : -1);
-        _currentPage = page < 0 ? highest : page > highest ? 0 : page;
-        Fill(InLineElements, data, Math.Min(data.Count - n, first + (_currentPage * n)));
-        UpdateScrollbar(data);
     }
 
     public new void Destroy()
@@ -162,22 +136,13 @@ public class UnlimitedOfferInfoWindowController : Component, IHorisontalScrollWi
         refresh();
     }
 
+    // The step last taken, then the one to take and those after it; all taken, the last steps.
     private int InLineStart(List<UnlimitedOfferScrollElement.Params> data)
     {
-        var first = data.FindIndex(entry => entry.ShowState == UnlimitedOfferShowState.Show);
         var n = InLineElements.Count;
-        return first < 0 || first > data.Count - n ? Math.Max(0, data.Count - n) : first;
-    }
-
-    private void UpdateScrollbar(List<UnlimitedOfferScrollElement.Params> data)
-    {
-        if (Scrollbar is null)
-            return;
-
-        var n = InLineElements.Count;
-        var a = InLineStart(data);
-        var highest = (int)Math.Ceiling((data.Count - a) / (double)n) - 1;
-        Scrollbar.Value = highest == 0 ? 1 : _currentPage / (float)highest;
+        var current = data.FindIndex(entry => entry.ShowState == UnlimitedOfferShowState.Show);
+        var first = current < 0 ? data.Count - n : current - 1;
+        return Math.Max(0, Math.Min(first, data.Count - n));
     }
 
     private void SetupTimer()

@@ -21,7 +21,11 @@ internal sealed class UnlimitedOfferPages : IAssetSource
             assets.AddTemplate<Kit>(LooksFolder + name, kit => Look(kit, slots));
     }
 
-    /// <summary>The options in a row, three at a time, paged by arrows; each is taken after the one before it.</summary>
+    /// <summary>
+    /// The options in a row, three at a time; each is taken after the one before it. The row follows the player up the ladder: the
+    /// step last taken, with its tick, then the one to take and the locked one after it, so the cards themselves say where the
+    /// player stands, and the window's own arrows are the only ones.
+    /// </summary>
     private static Node BuildLadder(Kit kit)
     {
         var page = new UnlimitedOfferInfoWindowController();
@@ -32,14 +36,7 @@ internal sealed class UnlimitedOfferPages : IAssetSource
             page.InLineElements.Add(element);
         }
 
-        var line = kit.Row("Line",
-            kit.RoundButton("PreviousButton", "arrow_left", ButtonLook.Amber, out var previous),
-            row,
-            kit.RoundButton("NextButton", "arrow_right", ButtonLook.Amber, out var next)).Gap(Theme.SmallGap);
-        var scrollbar = kit.Slider("Scrollbar", out var bar).Wide(420).High(24);
-        (page.ScrollArrowPrev, page.ScrollArrowNext, page.Scrollbar) = (previous, next, bar);
-        bar.Interactable = false;
-        return Page(kit, page, "unlimited:ladder:note", line, scrollbar);
+        return Page(kit, page, "unlimited:ladder:note", row);
     }
 
     /// <summary>Three options side by side, of which the player takes one.</summary>
