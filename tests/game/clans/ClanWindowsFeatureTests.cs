@@ -160,6 +160,8 @@ public sealed class ClanWindowsFeatureTests
         var joined = bob.Record<AnalyticsCustomEventSignal>();
         bob.Tap($"{Window}/SelectedClanView/JoinButton");
         bob.WaitForWindow(NoVacanciesPopupController.PrefabName);
+        // A refusal names the clan plainly, with none of the welcome's cheer.
+        Assert.DoesNotContain("!", bob.Find<Label>($"{NoVacanciesPopupController.PrefabName}/ClanName").Text, StringComparison.Ordinal);
         bob.Tap($"{NoVacanciesPopupController.PrefabName}/ConfirmButton");
         bob.RunUntil(() => bob.IsShown($"{Window}/SearchInput"), what: "the search again");
         Assert.DoesNotContain(joined, signal => signal.EventName == "clan_joined");

@@ -8,11 +8,14 @@ public abstract class BaseClanPopupWithEmblemController : ConfirmDialogPopupCont
 
     private Params Emblem => OpeningParams as Params ?? new Params();
 
+    /// <summary>Whether the clan's name is hailed with a "!": on a welcome, and not on a refusal.</summary>
+    protected virtual bool Hails => true;
+
     protected override void BeforeOpenHook()
     {
         base.BeforeOpenHook();
         emblemDisplay.Initialize(Emblem.EmblemData);
-        clanNameField.Text = Shown.Punctuated(Emblem.ClanName, '!');
+        clanNameField.Text = Hails ? Shown.Punctuated(Emblem.ClanName, '!') : Emblem.ClanName;
     }
 
     public new sealed class Params : ConfirmDialogPopupController.Params
@@ -31,4 +34,6 @@ public sealed class WelcomeClanPopupController : BaseClanPopupWithEmblemControll
 public sealed class NoVacanciesPopupController : BaseClanPopupWithEmblemController
 {
     public new const string PrefabName = "Clans/Popups/NoVacanciesPopup";
+
+    protected override bool Hails => false;
 }
