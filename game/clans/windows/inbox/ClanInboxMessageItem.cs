@@ -163,7 +163,9 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
         _nameButton.Interactable = from is { } id && id != 0 && id != _authService.UserId && _clanModel.IsPlayerMember(id);
         var type = (ClanMessageTypes)message.Type;
         var keys = _lockitsManager.GetKeysMap();
-        if (from == 0 || (InboxClanTabWindow.systemMessages.Contains(type) && type != ClanMessageTypes.ChangedStatus))
+        // A request or an invitation is signed by whoever asks, when the letter names them; other notices by the lodge.
+        var asks = type is ClanMessageTypes.Request or ClanMessageTypes.Invite && KnownSender(message);
+        if (from == 0 || (InboxClanTabWindow.systemMessages.Contains(type) && type != ClanMessageTypes.ChangedStatus && !asks))
         {
             _senderNameField.Localize(keys.ClansInboxMessageFromSystem);
             return;
@@ -172,6 +174,10 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
         _senderNameField.Localize(null);
         _senderNameField.Node.Require<Label>().Text = SenderName(message);
     }
+
+    private bool KnownSender(IClanMessage message) =>
+        (message.From is { } id && _clanModel.GetRelation(id) is not null) || message.SenderInfo is { PlayerName.Length: > 0 }
+        || Profile(message.Data) is { PlayerName.Length: > 0 };
 
     private string SenderName(IClanMessage message)
     {
