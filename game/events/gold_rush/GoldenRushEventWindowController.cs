@@ -316,15 +316,17 @@ public sealed class GoldenRushEventWindowController : BaseWindowController<Golde
         var from = _lastLevel == Data.CurrentStage ? _lastPoints : previous;
         var to = Math.Min(points, next);
         (_lastLevel, _lastPoints) = (Data.CurrentStage, to);
-        _barTween = Tween.Value(Node, from, to, 0.2f + 1.8f * Maths.Clamp01((to - from) / Math.Max(1, next - previous)),
+        _barTween = Tween.Value(Node, from, to, EventProgress.BarSeconds(from, to, Math.Max(1, Data.GetMaxPoints())),
             step => ShowProgress(step, previous, next));
         if (points >= next)
             _barTween.OnComplete(CheckRewards);
     }
 
+    // The whole bar holds every stage, a chest at the end of each: the fill stands within the stage's share of it, so that it reaches
+    // a chest as the stage's points are spent.
     private void ShowProgress(float points, int previous, int next)
     {
-        _progressBar.Value = Maths.Clamp01((points - previous) / Math.Max(1, next - previous));
+        _progressBar.Value = Maths.Clamp01(EventProgress.BarValue(points, Data.CurrentStage, Data.MaxLevel, previous, Math.Max(1, next - previous)));
         _allProgressText.SetFraction(EventProgress.Shown(points), next);
     }
 

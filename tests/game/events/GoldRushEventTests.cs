@@ -164,6 +164,25 @@ public sealed class GoldRushEventTests
         Assert.All(handler.Agents, agent => Assert.Contains(agent.Order, second.OpenedOrders));
     }
 
+    [Fact]
+    public void The_bar_fills_along_its_chests_so_that_half_way_between_two_stages_it_stands_half_way_between_their_chests()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game, CalendarId);
+
+        // Four stages at 40, 100, 180 and 280 spread their chests at a quarter apart; 70 spent with the first stage taken is half way
+        // from the first chest to the second.
+        Record(game)!.EarnedRewardIndex = 0;
+        Record(game)!.SpentPoints = 70;
+        game.Tap("GoldenRushIcon");
+        game.WaitForWindow(Window);
+        game.Run(1);
+        var window = game.Window<GoldenRushEventWindowController>();
+        Assert.Equal([0.25f, 0.5f, 0.75f, 1f], Enumerable.Range(0, 4).Select(index => window._chests.GetChestProgressItem(index).Node.Rect.AnchorMin.X));
+        Assert.Equal(0.375f, window._progressBar.Value, 3);
+        Assert.Equal("70/100", window._allProgressText.Text);
+    }
+
     private static Button FirstCard(GameDriver game) =>
         ((EventShopCard)game.Window<GoldenRushEventWindowController>()._scrollController.GetItem(0))._hitArea;
 
