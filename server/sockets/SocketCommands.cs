@@ -8,6 +8,9 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
     // A client re-sends only what is still unanswered, which is never further back than this.
     private const int RepliesKept = 256;
 
+    // How many requests go by between two trims of the replies behind them.
+    private const int TrimEvery = 16;
+
     /// <summary>Takes {"ReqId", "Data"} and gives the JSON of {"ReqId", "Error", "ErrorMessage", "Result"}.</summary>
     /// <param name="sessionId">The login that verified the socket, or 0 if none did.</param>
     /// <param name="trimAll">Whether to bound the stored replies by their count too, which the socket asks for now and then.</param>
@@ -75,14 +78,15 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
         $"SELECT reply, command FROM socket_replies WHERE session_id = {session.Id} AND request_id = {requestId}",
         row => (row.GetString(0), row.GetString(1))) is [var found, ..] ? found : null;
 
-    // The client numbers its requests upwards, so the replies far behind the newest go by the index at once. A client that numbers
-    // them otherwise is held to the count of replies whenever the socket asks.
+    // The client numbers its requests upwards, so the replies far behind the newest go by the index, a few at a time: every so many
+    // requests, those past what is kept. A client that numbers them otherwise is held to the count of replies whenever the socket asks.
     private string Store(Session session, string command, int requestId, string reply, bool trimAll)
     {
         database.Execute($"""
             INSERT INTO socket_replies (session_id, request_id, reply, command) VALUES ({session.Id}, {requestId}, {reply}, {command})
             """);
-        database.Execute($"DELETE FROM socket_replies WHERE session_id = {session.Id} AND request_id <= {(long)requestId - RepliesKept}");
+        if (requestId % TrimEvery == 0)
+            database.Execute($"DELETE FROM socket_replies WHERE session_id = {session.Id} AND request_id <= {(long)requestId - RepliesKept}");
         if (trimAll)
         {
             database.Execute($"""

@@ -27,6 +27,8 @@ public sealed class Database : IService, IDisposable
     private readonly Dictionary<string, SqliteCommand> _statements = [];
     private readonly Dictionary<string, sqlite3_stmt> _textStatements = [];
     private readonly Dictionary<string, sqlite3_stmt?> _valueStatements = [];
+    private readonly Dictionary<string, sqlite3_stmt?> _rowStatements = [];
+    private readonly HashSet<sqlite3_stmt> _reading = [];
     private readonly FileStream? _folderLock;
     private readonly SqliteConnection _connection = null!;
     private readonly PostgresStore? _postgres;
@@ -344,12 +346,58 @@ public sealed class Database : IService, IDisposable
 
     /// <returns>The number of rows changed.</returns>
     public int Execute(FormattableString sql) => Transact(() =>
-        _postgres is { } postgres ? postgres.Execute(Parameters(sql), sql.GetArguments()) : Prepare(sql).ExecuteNonQuery());
+    {
+        if (_postgres is { } postgres)
+            return postgres.Execute(Parameters(sql), sql.GetArguments());
+
+        if (Bound(_rowStatements, sql) is not { } statement)
+            return Prepare(sql).ExecuteNonQuery();
+
+        var database = _connection.Handle!;
+        try
+        {
+            int step;
+            while ((step = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
+            {
+            }
+
+            SqliteException.ThrowExceptionForRC(step, database);
+
+            // As SQLite's own command counts them: the rows changed, and -1 for a statement that changes none by its nature.
+            return raw.sqlite3_stmt_readonly(statement) != 0 ? -1 : raw.sqlite3_changes(database);
+        }
+        finally
+        {
+            raw.sqlite3_reset(statement);
+            raw.sqlite3_clear_bindings(statement);
+        }
+    });
 
     public List<T> Query<T>(FormattableString sql, Func<DbDataReader, T> readRow) => Transact(() =>
     {
         if (_postgres is { } postgres)
             return postgres.Query(Parameters(sql), sql.GetArguments(), readRow);
+
+        if (Bound(_rowStatements, sql) is { } statement)
+        {
+            // A row read may run other statements, though never this one again while its rows are read.
+            _reading.Add(statement);
+            try
+            {
+                using var read = new SqliteRows(_connection.Handle!, statement);
+                var found = new List<T>();
+                while (read.Read())
+                    found.Add(readRow(read));
+
+                return found;
+            }
+            finally
+            {
+                _reading.Remove(statement);
+                raw.sqlite3_reset(statement);
+                raw.sqlite3_clear_bindings(statement);
+            }
+        }
 
         using var reader = Prepare(sql).ExecuteReader();
         var rows = new List<T>();
@@ -482,7 +530,7 @@ public sealed class Database : IService, IDisposable
                 _log = null;
             }
 
-            foreach (var statement in _textStatements.Values.Concat(_valueStatements.Values))
+            foreach (var statement in _textStatements.Values.Concat(_valueStatements.Values).Concat(_rowStatements.Values))
                 statement?.Dispose();
 
             _connection?.Dispose();
@@ -563,8 +611,33 @@ public sealed class Database : IService, IDisposable
     private bool TryFirstValue<T>(FormattableString sql, Func<sqlite3_stmt, T> read, out T? value)
     {
         value = default;
+        if (Bound(_valueStatements, sql) is not { } statement)
+            return false;
+
+        try
+        {
+            var step = raw.sqlite3_step(statement);
+            SqliteException.ThrowExceptionForRC(step, _connection.Handle!);
+            if (step == raw.SQLITE_ROW)
+                value = read(statement);
+
+            return true;
+        }
+        finally
+        {
+            // A statement left standing would hold up the commit.
+            raw.sqlite3_reset(statement);
+            raw.sqlite3_clear_bindings(statement);
+        }
+    }
+
+    // The statement kept for the query, prepared once and bound to its values by their places, with none of the lookups of each
+    // parameter by its name that SQLite's own command makes at every run. Null when it goes the general way: a text of several
+    // statements, a value of another type, or a statement whose rows are being read.
+    private sqlite3_stmt? Bound(Dictionary<string, sqlite3_stmt?> kept, FormattableString sql)
+    {
         var database = _connection.Handle!;
-        if (!_valueStatements.TryGetValue(sql.Format, out var statement))
+        if (!kept.TryGetValue(sql.Format, out var statement))
         {
             var text = string.Format(CultureInfo.InvariantCulture, sql.Format, [.. Enumerable.Range(1, sql.ArgumentCount).Select(i => $"?{i}")]);
             SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(database, text, out statement, out var rest), database);
@@ -574,11 +647,11 @@ public sealed class Database : IService, IDisposable
                 statement = null;
             }
 
-            _valueStatements[sql.Format] = statement;
+            kept[sql.Format] = statement;
         }
 
-        if (statement is null)
-            return false;
+        if (statement is null || _reading.Contains(statement))
+            return null;
 
         for (var i = 0; i < sql.ArgumentCount; i++)
         {
@@ -594,26 +667,15 @@ public sealed class Database : IService, IDisposable
                 _ => (int?)null,
             };
             if (result is not { } bound)
-                return false;
+            {
+                raw.sqlite3_clear_bindings(statement);
+                return null;
+            }
 
             SqliteException.ThrowExceptionForRC(bound, database);
         }
 
-        try
-        {
-            var step = raw.sqlite3_step(statement);
-            SqliteException.ThrowExceptionForRC(step, database);
-            if (step == raw.SQLITE_ROW)
-                value = read(statement);
-
-            return true;
-        }
-        finally
-        {
-            // A statement left standing would hold up the commit.
-            raw.sqlite3_reset(statement);
-            raw.sqlite3_clear_bindings(statement);
-        }
+        return statement;
     }
 
     private (sqlite3 Database, sqlite3_stmt Statement) TextStatement(string sql)

@@ -33,6 +33,35 @@ public sealed class DatabaseLogTests
         Assert.Equal(Note + 49, stored.Text($"SELECT body FROM notes WHERE id = 49"));
     }
 
+    // Statements are kept prepared and read straight from SQLite: a row read may run the very query it is read of, a value of a type
+    // bound only the general way still binds, and values, nulls and counts of changed rows read as SQLite's own reader gives them.
+    [SqliteFact]
+    public async Task Kept_statements_read_as_the_general_way_does()
+    {
+        await using var server = await TestServer.StartAsync();
+        var database = server.Get<Database>();
+        var (counts, values, changed, general, nullRead) = await server.Get<CommitQueue>().RunAsync(() =>
+        {
+            database.Execute($"CREATE TABLE notes (id INTEGER PRIMARY KEY, body TEXT, score REAL, data BLOB)");
+            database.Execute($"INSERT INTO notes VALUES (1, 'one', 1.5, {new byte[] { 7, 8 }}), (2, NULL, NULL, NULL)");
+            var counts = database.Query($"SELECT id FROM notes ORDER BY id", _ =>
+                database.Query($"SELECT id FROM notes ORDER BY id", inner => inner.GetInt64(0)).Count);
+            var values = database.Query($"SELECT id, body, score, data FROM notes ORDER BY id", row =>
+                Enumerable.Range(0, row.FieldCount).Select(row.GetValue).ToList());
+            var changed = (database.Execute($"UPDATE notes SET score = 2 WHERE id > {0}"), database.Execute($"SELECT id FROM notes"));
+            var general = database.Query($"SELECT body FROM notes WHERE id = {(short)1}", row => row.GetString(0)).Single();
+            var nullRead = Record.Exception(() => database.Query($"SELECT body FROM notes WHERE id = 2", row => row.GetString(0)));
+            return (counts, values, changed, general, nullRead);
+        });
+
+        Assert.Equal([2, 2], counts);
+        Assert.Equal([1L, "one", 1.5, new byte[] { 7, 8 }], values[0]);
+        Assert.Equal([2L, DBNull.Value, DBNull.Value, DBNull.Value], values[1]);
+        Assert.Equal((2, -1), changed);
+        Assert.Equal("one", general);
+        Assert.IsType<InvalidOperationException>(nullRead);
+    }
+
     // The queue works the next batch while the disk keeps the last, and answers none before its own is kept; a batch that tells
     // anyone anything is kept before it does.
     [SqliteFact]
