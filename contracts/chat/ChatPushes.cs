@@ -24,6 +24,12 @@ public static class ChatPushes
     /// <summary>A clanmate asks for products.</summary>
     public static readonly Push<ChatLine> ProductRequested = new("Chat/OnRequestProduct");
 
+    /// <summary>A clanmate sent to a request: its new total.</summary>
+    public static readonly Push<ProductCount> ProductSent = new("Chat/OnSendProduct");
+
+    /// <summary>A clanmate took a shared reward.</summary>
+    public static readonly Push<RewardTaken> RewardTaken = new("Chat/OnTakeReward");
+
     /// <summary>A clanmate shares a reward.</summary>
     public static readonly Push<ChatLine> RewardDistributed = new("Chat/OnDistributeReward");
 

@@ -27,11 +27,21 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
             call => new SendChatMessage(call.Body.RequireText(nameof(SendChatMessage.Text), TextMaxLength)), SendMessage);
         router.Command<DeleteChatMessage, bool>(
             call => new DeleteChatMessage(call.Body.RequireText(nameof(DeleteChatMessage.MessageId), 32)), DeleteMessage);
-        router.Command("Chat/RequestProduct", RequestProduct);
-        router.Command("Chat/SendProduct", SendProduct);
+        router.Command<RequestProduct, ChatLine>(
+            call => new RequestProduct(call.Body.RequireText(nameof(Contracts.Chat.RequestProduct.ItemId), 64), call.Body.RequireInt(nameof(Contracts.Chat.RequestProduct.Required))),
+            RequestProduct);
+        router.Command<SendProduct, ProductSent>(
+            call => new SendProduct(
+                call.Body.RequireText(nameof(Contracts.Chat.SendProduct.MessageId), 32),
+                call.Body.RequireText(nameof(Contracts.Chat.SendProduct.ItemId), 64),
+                call.Body.RequireInt(nameof(Contracts.Chat.SendProduct.Count))),
+            SendProduct);
         router.Command("Clan/TakeGifts", TakeGifts);
-        router.Command("Chat/DistributeReward", DistributeReward);
-        router.Command("Chat/TakeReward", TakeReward);
+        router.Command<ShareReward, ChatLine>(call => new ShareReward(call.Body.RequireInt(nameof(ShareReward.Type))), DistributeReward);
+        router.Command<TakeSharedReward, bool>(
+            call => new TakeSharedReward(
+                call.Body.RequireText(nameof(TakeSharedReward.MessageId), 32), call.Body.IsTrue(nameof(TakeSharedReward.Taken)) ? true : null),
+            TakeReward);
         router.Command("Broadcast/NotifyClan", NotifyClan);
     }
 
@@ -72,14 +82,13 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
         return true;
     }
 
-    private ChatLine RequestProduct(Call call)
+    private ChatLine RequestProduct(Call call, RequestProduct command)
     {
         var member = ClanEndpoints.RequireMember(store, call.UserId);
         if (!content.Clans.Has(member.Role, ClanRules.CanRequestProduct))
             throw ClanEndpoints.Forbidden("Your role may not ask the clan for products.");
 
-        var itemId = call.Body.RequireText("ItemId", 64);
-        var required = call.Body.RequireInt("Required");
+        var (itemId, required) = (command.ItemId, command.Required);
         var most = content.Clans.MostRequested(itemId);
         if (most == 0)
             throw ClanEndpoints.Forbidden("That item cannot be asked for.");
@@ -103,12 +112,11 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
     }
 
     // "Clan/OnSendProduct" carries this delivery and goes first; "Chat/OnSendProduct" carries the request's new total.
-    private JsonObject SendProduct(Call call)
+    private ProductSent SendProduct(Call call, SendProduct command)
     {
         var member = ClanEndpoints.RequireMember(store, call.UserId);
-        var line = FindLine(call.Body.RequireText("MessageId", 32), member.ClanId);
-        var itemId = call.Body.RequireText("ItemId", 64);
-        var count = call.Body.RequireInt("Count");
+        var line = FindLine(command.MessageId, member.ClanId);
+        var (itemId, count) = (command.ItemId, command.Count);
         if (line.Type != ClanStore.ChatRequestProduct || !line.Open)
             throw ClanEndpoints.Refused(ClanEndpoints.NotFound, "That request is filled or gone.");
 
@@ -132,8 +140,8 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
             """, row => row.GetInt64(0)).Single();
         db.Execute($"UPDATE clan_members SET helped = helped + {count} WHERE user_id = {call.UserId}");
         sockets.Push(line.UserId, "Clan/OnSendProduct", new JsonObject { ["UserId"] = call.UserId, ["ItemId"] = itemId, ["Count"] = count, ["Id"] = Id(gift) });
-        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Chat/OnSendProduct", new JsonObject { ["MessageId"] = Id(line.Id), ["Count"] = total }, call.UserId);
-        return new JsonObject { ["MessageId"] = Id(line.Id), ["ItemId"] = itemId, ["Count"] = total };
+        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), ChatPushes.ProductSent, new ProductCount(Id(line.Id), total), call.UserId);
+        return new ProductSent(Id(line.Id), itemId, total);
     }
 
     // Without a body, every gift in escrow is handed over with its id, and handed over again until the game's word that it has
@@ -176,10 +184,10 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
 
     // A shared reward is paid for: the client asks once the server has recorded the pass that it bought, and each recorded purchase
     // of a pass is shared once. Without one, nothing is posted and the clan hears nothing.
-    private ChatLine DistributeReward(Call call)
+    private ChatLine DistributeReward(Call call, ShareReward command)
     {
         var member = ClanEndpoints.RequireMember(store, call.UserId);
-        if (call.Body.RequireInt("Type") != 0)
+        if (command.Type != 0)
             throw RefusedException.Malformed("No such reward.");
 
         var purchase = ShareablePurchase(call.UserId) ?? throw ClanEndpoints.Forbidden("There is no bought trail pass to share.");
@@ -218,10 +226,10 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
     // Each member takes a shared reward once, and only one shared after they joined. Which came first is read from the order of
     // the chat's lines, since a reward is often shared in the very second that a clanmate joins. A take is handed over, and handed
     // over again, until the game's word ("Taken": true) that it has stored the goods: only then is the taker one of the "Members".
-    private object TakeReward(Call call)
+    private bool TakeReward(Call call, TakeSharedReward command)
     {
         var member = ClanEndpoints.RequireMember(store, call.UserId);
-        var line = FindLine(call.Body.RequireText("MessageId", 32), member.ClanId);
+        var line = FindLine(command.MessageId, member.ClanId);
         if (line.Type != ClanStore.ChatReward)
             throw ClanEndpoints.Refused(ClanEndpoints.NotFound, "That is no reward.");
 
@@ -229,7 +237,7 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
         var takers = data["Members"] as JsonArray ?? [];
         var took = takers.Any(taker => taker?.GetValue<int>() == call.UserId);
         var handed = db.Number($"SELECT 1 FROM clan_reward_takes WHERE line_id = {line.Id} AND user_id = {call.UserId}") is not null;
-        if (call.Body.IsTrue("Taken"))
+        if (command.Taken == true)
             return Taken(member, line, data, takers, took, handed);
 
         if (handed)
@@ -261,7 +269,7 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
         data["Members"] = takers.DeepClone();
         store.UpdateChatData(line.Id, data, open: false);
         db.Execute($"DELETE FROM clan_reward_takes WHERE line_id = {line.Id} AND user_id = {member.UserId}");
-        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Chat/OnTakeReward", new JsonObject { ["MessageId"] = Id(line.Id), ["UserId"] = member.UserId }, member.UserId);
+        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), ChatPushes.RewardTaken, new RewardTaken(Id(line.Id), member.UserId), member.UserId);
         return true;
     }
 

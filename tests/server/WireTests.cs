@@ -40,6 +40,18 @@ public sealed partial class WireTests
         var refused = await ann.SpeakAsync("Chat/SendMessage", """{"Text":7}""");
         Assert.Matches(@"^42\[""Chat/SendMessage"",\{""ReqId"":\d+,""Error"":422,""ErrorMessage"":"".+"",""Result"":null\}\]$", refused);
 
+        var request = await ann.SpeakAsync("Chat/RequestProduct", """{"ItemId":"rye","Required":3}""");
+        Assert.Matches(
+            Line("Chat/RequestProduct", @"\{""ReqId"":\d+,""Error"":0,""ErrorMessage"":null,""Result"":LINE\}", ann.UserId, "", 2, @"\{""ItemId"":""rye"",""Count"":0,""Required"":3\}"),
+            request);
+        var asked = Regex.Match(request, @"""_id"":""(\d+)""").Groups[1].Value;
+        await bob.HearAsync("Chat/OnRequestProduct");
+        var delivered = await bob.SpeakAsync("Chat/SendProduct", $$"""{"MessageId":"{{asked}}","ItemId":"rye","Count":2}""");
+        Assert.Matches(
+            $$"""^42\["Chat/SendProduct",\{"ReqId":\d+,"Error":0,"ErrorMessage":null,"Result":\{"MessageId":"{{asked}}","ItemId":"rye","Count":2\}\}\]$""",
+            delivered);
+        Assert.Equal($$"""42["Chat/OnSendProduct",{"MessageId":"{{asked}}","Count":2}]""", await ann.HearPacketAsync("Chat/OnSendProduct"));
+
         var history = await bob.SpeakAsync("Chat/History", "null");
         Assert.Matches(@"^42\[""Chat/History"",\{""ReqId"":\d+,""Error"":0,""ErrorMessage"":null,""Result"":\[\{""_id"":", history);
         Assert.Matches($$"""

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Caldrom.Quenhal.Contracts.Chat;
 using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.TrailPass;
 
@@ -31,6 +32,7 @@ public sealed class ClanGiftService : BaseClanService
     private readonly PublicModelProvider _publicModelProvider;
     private readonly ClanChatService _chatService;
     private readonly RewardReceipts _receipts;
+    private readonly SocketService _socket;
     private ClanGiftSocketRequest _requests = null!;
     private ChatMessagesModel _chat = null!;
     private bool _hudReady;
@@ -45,9 +47,11 @@ public sealed class ClanGiftService : BaseClanService
         RuntimeModelProvider runtimeModelProvider,
         PublicModelProvider publicModelProvider,
         ClanChatService chatService,
-        RewardReceipts receipts)
+        RewardReceipts receipts,
+        SocketService socket)
         : base(signalBus, diContainer, authService, clanModel)
     {
+        _socket = socket;
         _receipts = receipts;
         _stock = stock;
         _runtimeModelProvider = runtimeModelProvider;
@@ -96,18 +100,22 @@ public sealed class ClanGiftService : BaseClanService
             signalBus.TryUnsubscribe<ExitClanSignal>(ChatGiftService.ForgetRequest);
     }
 
-    public void RequestProduct(string itemId, int count) => _requests.RequestProduct(itemId, count, reply =>
+    public void RequestProduct(string itemId, int count) => RequestProductAsync(itemId, count).Forget();
+
+    private async Task RequestProductAsync(string itemId, int count)
     {
-        if (reply.Error != 0 || reply.Result is not { } message)
+        var reply = await _socket.Ask(new RequestProduct(itemId, count));
+        if (reply.Error != 0 || reply.Result is not { } line)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "RequestProduct > {0}", ErrorText(reply)));
             ShowError(reply);
             return;
         }
 
+        var message = ChatLines.ToScheme(line);
         ChatGiftService.CreateProductRequest(message).Forget();
         signalBus.Fire(new ChatProductsRequestSentSignal(message));
-    });
+    }
 
     /// <summary>Sends a clanmate some of the product they asked for; the stock is debited once the server has taken it.</summary>
     public void SendProduct(string messageId, int count, Action? onComplete)
@@ -125,30 +133,34 @@ public sealed class ClanGiftService : BaseClanService
             return;
         }
 
-        _requests.SendProduct(messageId, itemId, count, reply =>
+        SendProductAsync(messageId, itemId, count, request.Required, onComplete).Forget();
+    }
+
+    private async Task SendProductAsync(string messageId, string itemId, int count, int required, Action? onComplete)
+    {
+        var reply = await _socket.Ask(new SendProduct(messageId, itemId, count));
+        ProductSentResult?.Invoke(messageId);
+        if (reply.Error == ClanErrorsService.NOT_FOUND)
         {
-            ProductSentResult?.Invoke(messageId);
-            if (reply.Error == ClanErrorsService.NOT_FOUND)
-            {
-                Log.Warning(string.Format(CultureInfo.InvariantCulture, "SendProduct NOT_FOUND > {0}", ErrorText(reply)));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "SendProduct NOT_FOUND > {0}", ErrorText(reply)));
+            _chatService.TryDeleteMessageLocal(messageId);
+        }
+        else if (reply.Error != 0)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "SendProduct Error > {0}", ErrorText(reply)));
+            ShowError(reply);
+        }
+        else
+        {
+            var total = reply.Result?.Count ?? 0;
+            ChatGiftService.UpdateProductAmountInMessage(messageId, total);
+            if (total >= required)
                 _chatService.TryDeleteMessageLocal(messageId);
-            }
-            else if (reply.Error != 0)
-            {
-                Log.Warning(string.Format(CultureInfo.InvariantCulture, "SendProduct Error > {0}", ErrorText(reply)));
-                ShowError(reply);
-            }
-            else
-            {
-                ChatGiftService.UpdateProductAmountInMessage(messageId, reply.Result.Count);
-                if (reply.Result.Count >= request.Required)
-                    _chatService.TryDeleteMessageLocal(messageId);
 
-                _stock.TakeItem(itemId, count, MECHANIC_TAG);
-            }
+            _stock.TakeItem(itemId, count, MECHANIC_TAG);
+        }
 
-            onComplete?.Invoke();
-        });
+        onComplete?.Invoke();
     }
 
     /// <summary>A clanmate's delivery, seen by everyone: the request shows its new total.</summary>
@@ -225,21 +237,27 @@ public sealed class ClanGiftService : BaseClanService
         if (!ClanModel.Created)
             return;
 
-        _requests.DistributeReward(ClanRewardTypes.TrailPass, reply =>
-        {
-            if (reply.Error != 0)
-                Log.Warning(string.Format(CultureInfo.InvariantCulture, "DistributeReward: {0}", ErrorText(reply)));
-            else if (reply.Result is { } message)
-                _chat.TryAddMessage(message, forceSave: true).Forget();
-        });
+        ShareTrailPass().Forget();
+    }
+
+    private async Task ShareTrailPass()
+    {
+        var reply = await _socket.Ask(new ShareReward((int)ClanRewardTypes.TrailPass));
+        if (reply.Error != 0)
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "DistributeReward: {0}", ErrorText(reply)));
+        else if (reply.Result is { } line)
+            await _chat.TryAddMessage(ChatLines.ToScheme(line), forceSave: true);
     }
 
     /// <summary>
     /// Takes a shared reward: credited with its receipt, which reaches the server in the same push, and only then reported as taken.
     /// A take handed over again after the game closed pays nothing more.
     /// </summary>
-    public void TakeBattlepassReward(string messageId, Action? onSuccess) => _requests.TakeBattlepassReward(messageId, reply =>
+    public void TakeBattlepassReward(string messageId, Action? onSuccess) => TakeSharedRewardAsync(messageId, onSuccess).Forget();
+
+    private async Task TakeSharedRewardAsync(string messageId, Action? onSuccess)
     {
+        var reply = await _socket.Ask(new TakeSharedReward(messageId));
         if (reply.Error != 0)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "TakeBattlepassReward: {0}", ErrorText(reply)));
@@ -255,7 +273,7 @@ public sealed class ClanGiftService : BaseClanService
 
         onSuccess?.Invoke();
         ReportSharedReward(messageId).Forget();
-    });
+    }
 
     /// <summary>Records a member who took the reward of a chat message.</summary>
     public void UpdateBattlepassMessage(IClanChatMessage message, int userId)
@@ -289,12 +307,8 @@ public sealed class ClanGiftService : BaseClanService
         : _receipts.ReportAsync([.. ids.Select(GiftReceipt)], () => Heard<object>(callback => _requests.ConfirmGiftsTaken(ids, callback)));
 
     // The word that the goods of a shared reward are stored; a message gone since needs it no more.
-    private Task<bool> ReportSharedReward(string messageId) => _receipts.ReportAsync(SharedRewardReceipt(messageId), () =>
-    {
-        var heard = new TaskCompletionSource<bool>();
-        _requests.ConfirmBattlepassReward(messageId, reply => heard.TrySetResult(reply.Error is 0 or ClanErrorsService.NOT_FOUND));
-        return heard.Task;
-    });
+    private Task<bool> ReportSharedReward(string messageId) => _receipts.ReportAsync(SharedRewardReceipt(messageId), async () =>
+        (await _socket.Ask(new TakeSharedReward(messageId, Taken: true))).Error is 0 or ClanErrorsService.NOT_FOUND);
 
     private static ClansDTO.RequestProductMessageData? RequestOf(IClanChatMessage message) =>
         message.Data is { } data ? GameJson.FromToken<ClansDTO.RequestProductMessageData>(GameJson.ToToken(data)) : null;

@@ -78,11 +78,11 @@ public sealed class ChatOnDeleteMessageReceiver(SignalBus signalBus, ChatMessage
 }
 
 public sealed class ChatOnTakeRewardReceiver(SignalBus signalBus, ChatMessagesModel chatMessages)
-    : BaseChatMessageReceiver<ClansDTO.ChatMessageReceiveData>(signalBus, chatMessages)
+    : BaseChatMessageReceiver<RewardTaken>(signalBus, chatMessages)
 {
-    public override string EventName => "Chat/OnTakeReward";
+    public override string EventName => ChatPushes.RewardTaken.EventName;
 
-    protected override void On(ClansDTO.ChatMessageReceiveData data) =>
+    protected override void On(RewardTaken data) =>
         SignalBus.Fire(new ChatOnTakeRewardSignal(ChatMessages.FindMessage(data.MessageId), data.UserId));
 }
 
@@ -441,13 +441,11 @@ internal static class Read
 }
 
 /// <summary>A clanmate's delivery to a product request: the request shows its new total.</summary>
-public sealed class ChatOnSendProductReceiver(ClanGiftService giftService) : BaseSocketMessageReceiver<ChatOnSendProductReceiver.Message>
+public sealed class ChatOnSendProductReceiver(ClanGiftService giftService) : BaseSocketMessageReceiver<ProductCount>
 {
-    public override string EventName => "Chat/OnSendProduct";
+    public override string EventName => ChatPushes.ProductSent.EventName;
 
-    protected override void On(Message data) => giftService.OnChatProductRecieved(data.MessageId, data.Count);
-
-    public readonly record struct Message(string? MessageId, int Count);
+    protected override void On(ProductCount data) => giftService.OnChatProductRecieved(data.MessageId, data.Count);
 }
 
 /// <summary>Products a clanmate sent to the player.</summary>

@@ -9,20 +9,11 @@ public abstract class BaseClansSocketRequest(SocketService socketService)
         SocketService.SendRequest<T>(eventName, body, reply => callback?.Invoke(reply));
 }
 
-/// <summary>The reply of "Chat/SendProduct": the request and its new total.</summary>
-public readonly record struct SendProductResponce(string? MessageId, string? ItemId, int Count);
-
 /// <summary>The body of "Broadcast/NotifyClan": what changed, and the handler that clanmates run on it.</summary>
 public readonly record struct NotifyExecutorData(Dictionary<string, object?> Data, string ExecutorType);
 
 public sealed class ClanGiftSocketRequest(SocketService socketService) : BaseClansSocketRequest(socketService)
 {
-    public void RequestProduct(string item, int count, Action<ResponseData<ClanChatMessageScheme>>? callback) =>
-        Send("Chat/RequestProduct", new Dictionary<string, object?> { ["ItemId"] = item, ["Required"] = count }, callback);
-
-    public void SendProduct(string messageId, string itemId, int count, Action<ResponseData<SendProductResponce>>? callback) =>
-        Send("Chat/SendProduct", new Dictionary<string, object?> { ["MessageId"] = messageId, ["ItemId"] = itemId, ["Count"] = count }, callback);
-
     /// <summary>
     /// The receipt of one live delivery, which the player has been credited with: the server takes that gift alone out of the
     /// escrow, so older gifts wait for <see cref="TakePendingProducts"/>.
@@ -39,16 +30,6 @@ public sealed class ClanGiftSocketRequest(SocketService socketService) : BaseCla
     /// <summary>Collects every gift in escrow.</summary>
     public void TakePendingProducts(Action<ResponseData<List<ClansDTO.RequestedProductCountData>>>? callback) =>
         Send("Clan/TakeGifts", null, callback);
-
-    public void DistributeReward(ClanRewardTypes type, Action<ResponseData<ClanChatMessageScheme>>? callback) =>
-        Send("Chat/DistributeReward", new Dictionary<string, object?> { ["Type"] = (int)type }, callback);
-
-    public void TakeBattlepassReward(string messageId, Action<ResponseData<bool>>? callback) =>
-        Send("Chat/TakeReward", new Dictionary<string, object?> { ["MessageId"] = messageId }, callback);
-
-    /// <summary>The word that a shared reward handed over is stored: the server counts the player among its takers from then on.</summary>
-    public void ConfirmBattlepassReward(string messageId, Action<ResponseData<bool>>? callback) =>
-        Send("Chat/TakeReward", new Dictionary<string, object?> { ["MessageId"] = messageId, ["Taken"] = true }, callback);
 }
 
 public sealed class ClanManageSocketRequest(SocketService socketService) : BaseClansSocketRequest(socketService)

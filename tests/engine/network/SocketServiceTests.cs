@@ -44,10 +44,18 @@ public sealed class SocketServiceTests
             return new JsonArray(line!.DeepClone());
         });
 
+        router.Wrap("Chat/TakeReward", _ => call =>
+        {
+            bodies.Add(call.Data?.ToJsonString() ?? "none");
+            return true;
+        });
+
         var sent = app.Await(app.Socket.Ask(new SendChatMessage("Howdy, kin")));
         var history = app.Await(app.Socket.Ask(new GetChatHistory()));
+        Assert.True(app.Await(app.Socket.Ask(new TakeSharedReward("12"))).Result);
+        app.Await(app.Socket.Ask(new TakeSharedReward("12", Taken: true)));
 
-        Assert.Equal(["""{"Text":"Howdy, kin"}""", "none"], bodies);
+        Assert.Equal(["""{"Text":"Howdy, kin"}""", "none", """{"MessageId":"12"}""", """{"MessageId":"12","Taken":true}"""], bodies);
         Assert.Equal(("Chat/SendMessage", 0), (sent.EventName, sent.Error));
         var typed = Assert.Single(history.Result!);
         Assert.Equal(sent.Result, typed with { Data = sent.Result!.Data });

@@ -1,0 +1,34 @@
+using System.Runtime.Serialization;
+
+namespace Caldrom.Quenhal.Contracts.Chat;
+
+/// <summary>Asks the clan for some of an item, in a chat line of its own that clanmates fill.</summary>
+[Command("Chat/RequestProduct")]
+public sealed record RequestProduct(string ItemId, int Required) : ICommand<ChatLine>;
+
+/// <summary>Sends a clanmate some of what their request asks for, out of the player's stock.</summary>
+[Command("Chat/SendProduct")]
+public sealed record SendProduct(string MessageId, string ItemId, int Count) : ICommand<ProductSent>;
+
+/// <summary>The request that was sent to, and its new total.</summary>
+public sealed record ProductSent(string? MessageId, string? ItemId, int Count);
+
+/// <summary>Shares a reward with the clan, each clanmate taking it once: the trail pass that the player bought is type 0.</summary>
+[Command("Chat/DistributeReward")]
+public sealed record ShareReward(int Type) : ICommand<ChatLine>;
+
+/// <summary>
+/// Takes a shared reward of the chat; sent again with <see cref="Taken"/> once the goods are stored, which makes the player one
+/// of its takers. Without that word the body has no "Taken" at all.
+/// </summary>
+[DataContract]
+[Command("Chat/TakeReward")]
+public sealed record TakeSharedReward(
+    [property: DataMember] string MessageId,
+    [property: DataMember(EmitDefaultValue = false)] bool? Taken = null) : ICommand<bool>;
+
+/// <summary>A request's new total, after a clanmate's delivery.</summary>
+public sealed record ProductCount(string? MessageId, int Count);
+
+/// <summary>A clanmate who took a shared reward.</summary>
+public sealed record RewardTaken(string? MessageId, int UserId);
