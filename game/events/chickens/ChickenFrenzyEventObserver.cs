@@ -234,6 +234,9 @@ public sealed class ChickenFrenzyEventObserver
 
         public int CurrentCollectedPoints => _currentPrivateWave?.Points ?? 0;
 
+        /// <summary>Chickens sent out a second, now or in the last run of the wave.</summary>
+        public int SpawnRate => _spawnRate;
+
         public override void Initialize(ChickenFrenzyEventObserver owner)
         {
             base.Initialize(owner);
@@ -465,7 +468,9 @@ public sealed class ChickenFrenzyEventObserver
             if (GetCurrentPublicActiveWave() is not { } wave || Owner.PublicScheme is not { } scheme || SpawnPlace(scheme) is not { } place)
                 return;
 
+            // Every run of chickens sets out at the event's own pace, not where the last wave's quickening left it.
             var needToSpawn = wave.ChickenToSpawn - CurrentCollectedPoints;
+            _spawnRate = Math.Max(1, scheme.Config?.SpawnRate ?? 1);
             var target = Math.Max(1, scheme.Config?.IncreaseSpawnTo ?? 1);
             void Quicken(int secondsLeft)
             {

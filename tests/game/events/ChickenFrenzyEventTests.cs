@@ -156,6 +156,30 @@ public sealed class ChickenFrenzyEventTests
         Assert.Equal("BigSprites/frenzy_announce_1.png", game.Window<FrenzyEventAnnounceWindowController>()._background.SpriteKey);
     }
 
+    [Fact]
+    public void Every_wave_sends_its_chickens_out_slowly_at_first_however_fast_the_wave_before_ended()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(waves: 2));
+        SeeTheStart(game);
+        game.CloseAllWindows();
+        var handler = game.Get<ChickenFrenzyEventObserver>().Handler;
+        var rate = game.Get<ChickenFrenzyEventObserver>().PublicScheme!.Config!.SpawnRate;
+
+        // The first wave quickens towards its top pace as it runs.
+        game.Skip(TimeSpan.FromMinutes(2) - TimeSpan.FromSeconds(8));
+        game.WaitForWindow(Progress);
+        game.RunUntil(() => handler.SpawnRate > rate, what: "the first wave to quicken", limitSeconds: 60);
+        game.Skip(TimeSpan.FromSeconds(70));
+        game.WaitForWindow(Result);
+        game.CloseAllWindows();
+
+        // The second starts again at the pace of the event.
+        game.RunUntil(() => handler.CurrentWaveId == 2, what: "the second wave", limitSeconds: 90);
+        game.WaitForWindow(Progress);
+        game.RunUntil(() => Chickens(game).Count >= 1, what: "the second wave's first chicken");
+        Assert.Equal(rate, handler.SpawnRate);
+    }
+
     // A running chicken may have left the point aimed at by the time the finger lifts, as it does for a player, who taps again.
     private static void Catch(GameDriver game, ChickenFrenzyAnimalBehaviour chicken, string what) =>
         game.RunUntil(() => TryCatch(game, chicken, what), what: what);
@@ -216,17 +240,19 @@ public sealed class ChickenFrenzyEventTests
     private static ChickenFrenzyEventScheme? Record(GameDriver game, int id = CalendarId) => game.Get<ChickenFrenzyEventsModel>().GetEventByCalendarId(id);
 
     // The frenzy's first wave comes two minutes after the start, and lasts a minute.
-    private static GameSetup Setup(int weeks = 1, int hours = 48, int waveMinutes = 2) => new()
+    private static GameSetup Setup(int weeks = 1, int hours = 48, int waveMinutes = 2, int waves = 1) => new()
     {
         EditData = data =>
         {
             var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/frenzy.json");
             foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: Comments)!.AsObject())
                 data["tutorials"]![id] = script!.DeepClone();
-            var wave = TestApp.StartTime.AddMinutes(waveMinutes).UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture);
-            data["chickenfrenzy"]!["1"]!["waves"] = JsonNode.Parse($$"""
-                [{ "id": 1, "chickentospawn": 20, "simplechickenspeed": 1, "goldenchickenspeed": 2, "timetostart": "{{wave}}", "duration": 60 }]
-                """);
+            // Each further wave comes two minutes after the one before.
+            data["chickenfrenzy"]!["1"]!["waves"] = new JsonArray([.. Enumerable.Range(0, waves).Select(index => JsonNode.Parse($$"""
+                { "id": {{index + 1}}, "chickentospawn": 20, "simplechickenspeed": 1, "goldenchickenspeed": 2,
+                  "timetostart": "{{TestApp.StartTime.AddMinutes(waveMinutes + (2 * index)).UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture)}}",
+                  "duration": 60 }
+                """))]);
             var events = new JsonObject();
             for (var week = 0; week < weeks; week++)
             {
