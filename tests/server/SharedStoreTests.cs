@@ -1,4 +1,5 @@
 using Caldrom.Quenhal.Server;
+using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Storage;
 using Npgsql;
 
@@ -47,6 +48,35 @@ public sealed class SharedStoreTests
         DropConnections(server.Options.Database!);
         Assert.Equal(503, await player.StatusAsync("POST", "syncer/push", """{"player":{"Level":4}}"""));
 
+        await player.PushAsync("""{"player":{"Level":5}}""");
+        Assert.Equal(5, (int)(await player.PullAsync())["player"]!["Level"]!);
+    }
+
+    // The database stays away for a while, as one that restarts does: each request meanwhile, a socket command too, answers 503 and
+    // stores nothing, and once the database is back the server serves again by itself, with all that it acknowledged before.
+    [PostgresFact]
+    public async Task A_database_that_stays_away_gets_503_until_it_is_back()
+    {
+        var address = new Uri(SharedStores.Address!);
+        using var relay = new TcpRelay(address.Host, address.Port);
+        await using var server = await TestServer.StartAsync(options => options with
+        {
+            Database = new UriBuilder(options.Database!) { Port = relay.Port }.Uri.ToString(),
+        });
+        server.Get<Router>().Command("Count", _ => 1);
+        var player = await RawClient.JoinAsync(server);
+        await player.PushAsync("""{"player":{"Level":3}}""");
+        var (socket, _) = await player.ConnectAsync();
+
+        relay.Cut();
+        for (var level = 10; level < 13; level++)
+            Assert.Equal(503, await player.StatusAsync("POST", "syncer/push", $$$"""{"player":{"Level":{{{level}}}}}"""));
+
+        Assert.Contains("\"Error\":503", await socket.AskAsync("""42["Count",{"ReqId":1,"Data":null}]"""));
+
+        relay.Mend();
+        Assert.Equal(3, (int)(await player.PullAsync())["player"]!["Level"]!);
+        Assert.Contains("\"Error\":0", await socket.AskAsync("""42["Count",{"ReqId":2,"Data":null}]"""));
         await player.PushAsync("""{"player":{"Level":5}}""");
         Assert.Equal(5, (int)(await player.PullAsync())["player"]!["Level"]!);
     }
