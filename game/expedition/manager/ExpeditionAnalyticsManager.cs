@@ -15,7 +15,7 @@ public sealed class ExpeditionAnalyticsManager(
     TimeManager timeManager,
     ExpeditionQuestManager questManager,
     ILocationStateManager locationState,
-    Container container)
+    Lazy<LocationManager> locationManager)
 {
     private const string StartCutscene = "expedition01_start_cutscene";
 
@@ -25,7 +25,7 @@ public sealed class ExpeditionAnalyticsManager(
     private int _sessionTime;
     private int _sessionEnergy;
 
-    private string CurrentLocation => container.Resolve<LocationManager>().CurrentLocation;
+    private string CurrentLocation => locationManager.Value.CurrentLocation;
 
     public void Initialize()
     {

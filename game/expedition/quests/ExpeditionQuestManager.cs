@@ -18,7 +18,8 @@ public sealed partial class ExpeditionQuestManager(
     IWindowManager windowManager,
     TutorialManager tutorialManager,
     IGameManager gameManager,
-    Container container) : QuestManager(signalBus, questsModel, questsPublicModel, atlases), IExpeditionQuestUnits
+    Lazy<LocationManager> locations,
+    Lazy<PersonagesController> personages) : QuestManager(signalBus, questsModel, questsPublicModel, atlases), IExpeditionQuestUnits
 {
     public const string RaftCutscene = "expedition02_raft_cutscene";
     public const string RaftUnit = "exp_raft_1";
@@ -30,16 +31,15 @@ public sealed partial class ExpeditionQuestManager(
     private const int HiddenStartSteps = 8;
 
     private ExpeditionEventPublicScheme? _eventPublicModel;
-    private LocationManager? _locationManager;
 
     protected override IReadOnlyList<QuestType> QuestTypes { get; } = [QuestType.ExpeditionMain, QuestType.ExpeditionSecondary];
 
     /// <summary>The lower-cased id of the expedition map whose quests are seen.</summary>
     public string? Location => LocationFilter;
 
-    private LocationManager Locations => _locationManager ??= container.Resolve<LocationManager>();
+    private LocationManager Locations => locations.Value;
 
-    private PersonagesController Personages => container.Resolve<PersonagesController>();
+    private PersonagesController Personages => personages.Value;
 
     private string CurrentLocationLower => Locations.CurrentLocation.ToLowerInvariant();
 

@@ -5,7 +5,7 @@ public sealed partial class PortWindowController
 {
     [Inject] private readonly FriendsManager _friends = null!;
     [Inject] private readonly LocationManager _locationManager = null!;
-    [Inject] private readonly Container _container = null!;
+    [Inject] private readonly Lazy<FriendsSocketRequest> _friendsRequests = null!;
     [Inject] private readonly ILocalUser _localUser = null!;
     [Inject] private readonly IWindowManager _windowManager = null!;
     [Inject] private readonly ITutorialManager _tutorials = null!;
@@ -15,7 +15,7 @@ public sealed partial class PortWindowController
 
     private bool IsFriendTown => _locations.Mode == LocationMode.Friend;
 
-    private FriendsSocketRequest FriendsRequests => _container.Resolve<FriendsSocketRequest>();
+    private FriendsSocketRequest FriendsRequests => _friendsRequests.Value;
 
     private void PrepareFriendsBerth(int ship)
     {
