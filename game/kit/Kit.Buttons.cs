@@ -5,10 +5,10 @@ public sealed partial class Kit
     private const float ButtonWidth = 270;
     private const float ButtonHeight = 84;
 
-    // Set close, so that a long caption fits the face in two lines.
-    private static readonly TextLook CaptionLook = new(TextLook.Heading.Sized(30).Style with { LineHeight = 1.05f }, Color.White);
+    // One line: a long caption widens its button, and shrinks only when its row has no more room.
+    private static readonly TextLook CaptionLook = TextLook.Heading.Sized(30).OneLine.Colored(Color.White);
 
-    /// <summary>A button with a caption. Resize it with <c>Wide</c> or <c>Sized</c>; the caption shrinks to fit.</summary>
+    /// <summary>A button with a caption. Resize it with <c>Wide</c> or <c>Sized</c>; a longer caption widens it, then shrinks to fit.</summary>
     public Node Button(string name, string? key, ButtonLook look, out Button button) =>
         ButtonWith(name, look, out button, Caption(key));
 
@@ -23,7 +23,10 @@ public sealed partial class Kit
     public Node ButtonWith(string name, ButtonLook look, out Button button, params ReadOnlySpan<Node> content)
     {
         var face = Face(Skins.Button(look)).AsRow(Theme.SmallGap, new Insets(18, 4, 18, 15)).With(content);
-        return Pressable(name, face, out button).Sized(ButtonWidth, ButtonHeight);
+        var node = Pressable(name, face, out button).Sized(ButtonWidth, ButtonHeight);
+        return face.FindNamed("Caption")?.Get<Label>() is { } caption && caption.Node.Parent == face
+            ? node.Having(new ButtonFit { Caption = caption })
+            : node;
     }
 
     /// <summary>A square button with an icon.</summary>

@@ -140,6 +140,9 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
             _faults.Add($"{name}: the text of {label.Node.Path} is cut: \"{label.Text}\"");
 
         if (readable)
+            _faults.AddRange(Squeezed(window.Node).Select(fault => $"{name}: {fault}"));
+
+        if (readable)
             _faults.AddRange(TextOverlaps.Find(window.Node).Select(pair => $"{name}: the text of {pair.Over.Node.Path} lies over that of {pair.Under.Node.Path}: \"{pair.Over.Text}\" on \"{pair.Under.Text}\""));
 
         if (once)
@@ -152,6 +155,26 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
         Open(sample);
         foreach (var (signal, _) in CloseAndCountSubscriptions().Where(after => after.Value > before.GetValueOrDefault(after.Key)))
             _faults.Add($"{name}: it leaves {signal.Name} subscribed.");
+    }
+
+    /// <summary>
+    /// Texts that were fitted alone where their block had a better way: a button's caption broken over two lines, which should
+    /// widen its button or shrink on one line, and a ribbon's title shrunk while its ribbon could still have widened.
+    /// </summary>
+    private static IEnumerable<string> Squeezed(Node window)
+    {
+        foreach (var button in window.GetAllInChildren<Button>(includeInactive: false))
+        {
+            if (button.Node.FindNamed("Caption") is { Parent.Name: "Face" } node && node.Get<Label>() is { IsLive: true, Text.Length: > 0, LineCount: > 1 } caption)
+                yield return $"the caption of {caption.Node.Path} is broken over {caption.LineCount} lines: \"{caption.Text}\"";
+        }
+
+        foreach (var ribbon in window.Subtree().Where(node => node.IsActiveInScene && node.Name == "Ribbon"))
+        {
+            if (ribbon.FindNamed("Title")?.Get<Label>() is { IsLive: true, Text.Length: > 0 } title && title.ShownSize < title.Style.Size - 0.5f
+                && ribbon.Get<LayoutElement>() is { MaxWidth: { } widest } && ribbon.Rect.Rect.Width < widest - 1)
+                yield return $"the title of {ribbon.Path} shrinks to {title.ShownSize:0} while its ribbon could widen: \"{title.Text}\"";
+        }
     }
 
     private IWindowController Open(WindowSample sample)

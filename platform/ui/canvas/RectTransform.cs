@@ -129,7 +129,8 @@ public sealed class RectTransform : Component
     /// <summary>Forgets the size that was set, so that a layout goes by the content again.</summary>
     public void ClearSize(Axis axis) => Give(axis, float.NaN);
 
-    internal float? GivenSize(Axis axis) => float.IsNaN(_givenSize.Along(axis)) ? null : _givenSize.Along(axis);
+    /// <summary>The size it was given along that axis by <c>Width</c>, <c>Height</c> or <c>Size</c>, if any; null while its layout sizes it.</summary>
+    public float? GivenSize(Axis axis) => float.IsNaN(_givenSize.Along(axis)) ? null : _givenSize.Along(axis);
 
     internal void ResizeInLayout(Axis axis, float size) => Change(ref _sizeDelta, _sizeDelta.With(axis, size - AnchorSpan.Along(axis)));
 

@@ -37,6 +37,31 @@ public sealed class KitTests
     }
 
     [Fact]
+    public void A_long_caption_widens_its_button_while_its_row_has_room_and_then_shrinks_on_one_line()
+    {
+        using var bench = new KitBench();
+        var kit = bench.Kit;
+        (Button Button, Label Caption) Make(float row)
+        {
+            kit.Button("Go", "a_caption_longer_than_it", ButtonLook.Confirm, out var button).Out(out Label caption);
+            bench.Show(kit.Row("Buttons", button.Node.Wide(240)).Wide(row).At(0, row / 4));
+            return (button, caption);
+        }
+
+        var (roomy, cramped) = (Make(1200), Make(250));
+        bench.Game.Step(2);
+
+        foreach (var (button, caption) in new[] { roomy, cramped })
+        {
+            Assert.Equal((1, false), (caption.LineCount, caption.Spills));
+            Assert.True(button.Node.Rect.Rect.Width >= 240, $"The button narrowed to {button.Node.Rect.Rect.Width}.");
+        }
+
+        Assert.True(roomy.Button.Node.Rect.Rect.Width > cramped.Button.Node.Rect.Rect.Width + 40);
+        Assert.True(roomy.Caption.ShownSize > cramped.Caption.ShownSize);
+    }
+
+    [Fact]
     public void A_long_press_is_no_click()
     {
         using var bench = new KitBench();

@@ -6,6 +6,9 @@ internal static class CompetitionTasksTabLayout
     private const float ListWidth = 640;
     private const float DetailsPadding = 20;
 
+    // Tall enough for a title that wraps to a second line above its state; the list scrolls to the cards below.
+    private const float CardHeight = 112;
+
     /// <summary>A third of what the picked card's panel holds, beside the list in the body, less the gaps between three buttons.</summary>
     private const float ThirdOfPanel = (ClanCompetitionsWindowLayout.BodyWidth - ListWidth - Theme.LargeGap - 2 * DetailsPadding - 2 * Theme.Gap) / 3;
 
@@ -73,8 +76,8 @@ internal static class CompetitionTasksTabLayout
         };
         var selection = kit.Skin("Selection", "selection").Stretched().Hidden();
         selection.Out(out card._selection);
-        var strip = kit.Clickable(name, kit.Stack("Card", 600, 100, RaceArt.CardBack(), common, booked, unavailable, awaiting, other, selection), out card._button)
-            .Sized(600, 100);
+        var strip = kit.Clickable(name, kit.Stack("Card", 600, CardHeight, RaceArt.CardBack(), common, booked, unavailable, awaiting, other, selection), out card._button)
+            .Sized(600, CardHeight);
         return strip.Having(card);
     }
 

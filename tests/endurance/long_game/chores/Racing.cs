@@ -118,6 +118,9 @@ internal sealed class Racing(GameDriver game) : Chore(game)
         ShowTheBoard();
         var shown = Game.Window<ClanCompetitionsWindowController>()._tabWindows.OfType<CompetitionTasksTabWindow>().Single()._cards
             .Single(face => face.Node.Active && face.Data?.TaskData.Id == card.Id);
+
+        // A card low on the board lies below the list's view until the list is scrolled, as a player scrolls it.
+        Game.ScrollTo($"{RaceWindow}/Cards", shown.Node.Name);
         Game.Tap(shown);
         Game.RunUntil(() => Game.IsShown($"{RaceWindow}/TakeButton"), what: "the card to be free to take");
         Game.Tap($"{RaceWindow}/TakeButton");
