@@ -8,6 +8,10 @@ public abstract class BaseEventShopCard<T> : BaseLoopScrollItem
     where T : BaseEventShopCard<T>.CardParams
 {
     public Button hitArea = null!;
+
+    /// <summary>The button with the price, which does what a press on the card does.</summary>
+    public Button? buyButton;
+
     public BindLocale titleLocale = null!;
     public Image productIcon = null!;
     public CanvasGroup hiddableContent = null!;
@@ -52,7 +56,11 @@ public abstract class BaseEventShopCard<T> : BaseLoopScrollItem
 
     protected virtual void SetLockedState() => SetLook(EventShopCard.DimmedAlpha, isChecked: false, isLocked: true);
 
-    protected override void OnCreate() => hitArea.SetListener(OnTap);
+    protected override void OnCreate()
+    {
+        hitArea.SetListener(OnTap);
+        buyButton?.SetListener(OnTap);
+    }
 
     private void SetLook(float alpha, bool isChecked, bool isLocked)
     {
@@ -98,6 +106,7 @@ public sealed class EventShopCard : BaseLoopScrollItem
     public Node _checkIcon = null!;
     public Node _lockIcon = null!;
     public Node? _possibleToBuyObj;
+    public Button? _buyButton;
 
     [Inject] private readonly SpriteAtlasManager _spriteAtlasManager = null!;
     [Inject] private readonly ShopUnitService _shopUnitService = null!;
@@ -121,7 +130,11 @@ public sealed class EventShopCard : BaseLoopScrollItem
             _possibleToBuyObj.Active = isNormal && _params.IsExistsValuePrice;
     }
 
-    protected override void OnCreate() => _hitArea.SetListener(OnTap);
+    protected override void OnCreate()
+    {
+        _hitArea.SetListener(OnTap);
+        _buyButton?.SetListener(OnTap);
+    }
 
     private void OnTap()
     {
@@ -151,6 +164,7 @@ public sealed class EventShopCard : BaseLoopScrollItem
 public static class EventShopCardBlocks
 {
     public const float CardWidth = 250;
+    public const float CardHeight = 300;
 
     extension(Kit kit)
     {
@@ -158,18 +172,19 @@ public static class EventShopCardBlocks
         public Node EventShopCard(string name, out EventShopCard card)
         {
             card = new EventShopCard();
-            var price = kit.Row("Price", kit.Icon("CurrencyIcon", null, 40, out card._currencyIcon),
-                kit.Value("Amount", out card._currencyField, TextLook.Number.Sized(28))).Gap(Theme.SmallGap);
+            // The price is on the card's buy button, which does what a press on the card does.
+            var price = kit.ButtonWith("BuyButton", ButtonLook.Confirm, out card._buyButton, kit.Icon("CurrencyIcon", null, 40, out card._currencyIcon),
+                kit.Value("Amount", out card._currencyField, TextLook.Number.Sized(28))).Sized(CardWidth - 40, 66);
             card._currencyDisplay = price;
             var content = kit.Panel("Content", PanelLook.Card,
                     kit.Text("Title", null, out card._titleLocale, TextLook.Strong.Sized(24).OneLine),
                     kit.Icon("Product", null, 150, out card._productIcon),
                     price)
-                .Gap(Theme.SmallGap).Padded(12).Sized(CardWidth, 300).Having(new CanvasGroup(), out card._hiddableContent);
-            var node = kit.Clickable(name, kit.Stack("Card", CardWidth, 300, content,
+                .Gap(Theme.SmallGap).Padded(12).Sized(CardWidth, CardHeight).Having(new CanvasGroup(), out card._hiddableContent);
+            var node = kit.Clickable(name, kit.Stack("Card", CardWidth, CardHeight, content,
                 kit.Tick("Check").Out(out card._checkIcon),
                 kit.Icon("Lock", "lock", 70).OnCorner(Alignment.UpperRight, 14).Out(out card._lockIcon),
-                kit.Icon("Affordable", "check", 40).OnCorner(Alignment.LowerRight, 14).Out(out card._possibleToBuyObj)), out card._hitArea);
+                kit.Icon("Affordable", "check", 40).OnCorner(Alignment.UpperLeft, 14).Out(out card._possibleToBuyObj)), out card._hitArea);
             return node.Having(card);
         }
     }

@@ -6,7 +6,8 @@ public sealed partial class Kit
     /// <param name="row">Builds a row, with a <see cref="BaseLoopScrollItem"/> on its root.</param>
     public Node LoopList(string name, Func<Node> row, out LoopScrollController list, Axis direction = Axis.Vertical, int lanes = 1)
     {
-        var view = new RecyclingList { Spacing = new Vector2(ListMargin), Padding = ListMargin, Lanes = lanes };
+        // A row of cards is a shelf: a few of them stand in its middle.
+        var view = new RecyclingList { Spacing = new Vector2(ListMargin), Padding = ListMargin, Lanes = lanes, CentresFew = direction == Axis.Horizontal };
         return Scroller(name, direction, view, new Node("Content"))
             .Having(new LoopScrollController { Item = row, Scroll = view }, out list);
     }

@@ -297,8 +297,8 @@ internal sealed class RenovationShopWindowLayout : WindowLayout
     private static Node Card(Kit kit)
     {
         var card = new RenovationEventShopCard();
-        var price = kit.Row("Price", kit.Icon("CurrencyIcon", null, 40, out var currency),
-            kit.Value("Amount", out card.priceText, TextLook.Number.Sized(28))).Gap(Theme.SmallGap);
+        var price = kit.ButtonWith("BuyButton", ButtonLook.Confirm, out card.buyButton, kit.Icon("CurrencyIcon", null, 40, out var currency),
+            kit.Value("Amount", out card.priceText, TextLook.Number.Sized(28))).Sized(210, 66);
         card.currencyIcon = currency;
         card.bottomBlock = price;
         var content = kit.Panel("Content", PanelLook.Card,

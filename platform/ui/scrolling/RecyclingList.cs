@@ -21,6 +21,9 @@ public sealed class RecyclingList : ScrollView
 
     public Insets Padding { get; set => SetContentLayout(ref field, value); }
 
+    /// <summary>Centres the items while they are too few to fill the view, as a shelf does, instead of packing them at its start.</summary>
+    public bool CentresFew { get; set => SetContentLayout(ref field, value); }
+
     /// <summary>The index of the item in the first of <see cref="Views"/>.</summary>
     public int FirstShown { get; private set; }
 
@@ -175,13 +178,15 @@ public sealed class RecyclingList : ScrollView
         for (var line = FirstLine; _views.Count > 0 && line <= LastLine && line < _lines.Count; line++)
             _lines[line] = MeasureLine(line, axis);
 
+        // A few items on a long shelf stand in its middle; the content grows by the same room at both ends, so nothing scrolls.
+        var lead = CentresFew ? MathF.Max(0, (Viewport.Size.Along(axis) - _lines.Total - Padding.Total(axis)) / 2) : 0;
         for (var i = 0; i < _views.Count && FirstShown + i < TotalCount; i++)
         {
             var line = (FirstShown + i) / Lanes;
-            _views[i].Rect.PlaceInLayout(axis, Padding.Start(axis) + _lines.StartOf(line), _lines[line]);
+            _views[i].Rect.PlaceInLayout(axis, lead + Padding.Start(axis) + _lines.StartOf(line), _lines[line]);
         }
 
-        Content.ResizeInLayout(axis, _lines.Total + Padding.Total(axis));
+        Content.ResizeInLayout(axis, _lines.Total + Padding.Total(axis) + (2 * lead));
 
         // A line that comes in at the start is rarely as thick as was guessed, and must not push the others along.
         Shift(Vector2.Zero.With(axis, _lines.StartOf(steady) - steadyStart));

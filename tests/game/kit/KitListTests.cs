@@ -18,6 +18,24 @@ public sealed class KitListTests
     }
 
     [Theory]
+    [InlineData(2, true)]
+    [InlineData(12, false)]
+    public void A_shelf_of_few_cards_centres_them_and_a_full_one_starts_at_its_left(int cards, bool centred)
+    {
+        using var bench = new KitBench();
+        var shelf = bench.Show(bench.Kit.LoopList("Shelf", () => new Node("Card").Sized(200, 200).Having(new NumberRow()), out var list, Axis.Horizontal)
+            .Sized(1000, 240));
+        list.SetData(Enumerable.Range(0, cards).Cast<object>());
+        bench.Game.Step(2);
+
+        var view = shelf.Rect.WorldRect;
+        List<Rect> shown = [.. shelf.GetAllInChildren<NumberRow>().Select(row => row.Node.Rect.WorldRect).OrderBy(area => area.X)];
+        var (left, right) = (shown[0].X - view.X, view.Right - shown[^1].Right);
+        Assert.Equal(centred, Math.Abs(left - right) < 2);
+        Assert.Equal(centred, left > 100);
+    }
+
+    [Theory]
     [InlineData(9)]
     [InlineData(3)]
     [InlineData(4)]

@@ -189,8 +189,9 @@ internal sealed class ClanCompetitionsShopWindowLayout : WindowLayout
     private static Node Card(Kit kit)
     {
         var card = new CompetitionShopCard();
-        var price = kit.Row("Price", kit.Icon("ScoreIcon", null, 40, out card._scoreIcon),
-            kit.Value("Score", out card._scoresField, TextLook.Number.Sized(28))).Gap(Theme.SmallGap).Out(out card._scoresDisplay);
+        // The price is on the card's buy button, which does what a press on the card does.
+        var price = kit.ButtonWith("BuyButton", ButtonLook.Confirm, out card._buyButton, kit.Icon("ScoreIcon", null, 40, out card._scoreIcon),
+            kit.Value("Score", out card._scoresField, TextLook.Number.Sized(28))).Sized(CardWidth - 40, 66).Out(out card._scoresDisplay);
         var amount = kit.Value("Amount", out card._productAmountField, TextLook.Number.Sized(30)).Out(out card._productAmountDisplay);
         var product = kit.Stack("ProductStack", 160, 160, kit.Icon("Product", null, 150, out card._productIcon),
             amount.OnCorner(Alignment.LowerRight, 4));

@@ -10,6 +10,7 @@ public sealed class CompetitionShopCard : BaseLoopScrollItem
 {
     public CanvasGroup _hiddableContent = null!;
     public Button _hitArea = null!;
+    public Button? _buyButton;
     public BindLocale _titleLocale = null!;
     public Image _productIcon = null!, _leagueIcon = null!, _leagueIconSmall = null!, _scoreIcon = null!;
     public Label _productAmountField = null!, _scoresField = null!;
@@ -32,7 +33,11 @@ public sealed class CompetitionShopCard : BaseLoopScrollItem
         Refresh();
     }
 
-    protected override void OnCreate() => _hitArea.SetListener(OnTap);
+    protected override void OnCreate()
+    {
+        _hitArea.SetListener(OnTap);
+        _buyButton?.SetListener(OnTap);
+    }
 
     public void Refresh()
     {
