@@ -59,8 +59,8 @@ internal sealed class FriendsWindowLayout : WindowLayout
         var friends = game.Resolve<FriendsManager>().FriendsModel;
         ProfileSchema[] people =
         [
-            new() { UserId = 90001, PlayerName = "Willow Creek", Avatar = "portrait_hen", Level = 4 },
-            new() { UserId = 90002, PlayerName = "Copper Ridge", Avatar = "portrait_vaquero", Level = 7, IsGoldenFrame = true },
+            new() { UserId = 90001, PlayerName = Clans.ClanSamples.Town(game, 1), Avatar = "portrait_hen", Level = 4 },
+            new() { UserId = 90002, PlayerName = Clans.ClanSamples.Town(game, 2), Avatar = "portrait_vaquero", Level = 7, IsGoldenFrame = true },
             new() { UserId = 100123, PlayerName = "Dusty", Avatar = "portrait_cowgirl", Level = 12 },
         ];
         var data = new FriendsSchema { Friends = [90001, 90002], Possible = [100123], GiftsAmount = 4 };

@@ -59,7 +59,7 @@ internal static class RaceSamples
         if (game.Resolve<ClanModel>().Created)
             return;
 
-        game.Resolve<ClanManagementService>().CreateClan(ClanSamples.Clan(game.Resolve<AuthService>().UserId), (created, _, _) =>
+        game.Resolve<ClanManagementService>().CreateClan(ClanSamples.Clan(game, game.Resolve<AuthService>().UserId), (created, _, _) =>
         {
             if (created)
                 game.Resolve<ClanCompetitionProgressService>().RegisterClanInCompetition((_, _, _) => { });

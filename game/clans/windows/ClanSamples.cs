@@ -5,6 +5,17 @@ internal static class ClanSamples
 {
     public const string ClanId = "R7KQ2";
 
+    /// <summary>A text of the sample in the language shown, as a player of that language would meet it.</summary>
+    public static string Say(Container game, string key) => game.Resolve<LockitsManager>().Translate(key);
+
+    // The longest clan name that the server takes; only the gallery's lengthened English runs past it.
+    private const int LongestTitle = 20;
+
+    private static string Clipped(string text, int letters) => text.Length <= letters ? text : text[..letters].TrimEnd();
+
+    /// <summary>One of the sample's town names, from the names of the language shown.</summary>
+    public static string Town(Container game, int number) => Say(game, $"clans:sample:town:{number}");
+
     public static ClansSettingsScheme Settings => new() { Price = 1000, MaxMembers = 30, ReEditingClanNameCost = 20 };
 
     public static IEnumerable<WindowSample> ClansWindow(Container game)
@@ -38,8 +49,8 @@ internal static class ClanSamples
         game.Resolve<ChatMessagesModel>().TryAddMessages(
         [
             Line("sample-enter", now - 5400, 90004, ChatMessageTypes.System, subtype: ChatMessageSubtypes.Enter),
-            Line("sample-hello", now - 3600, 90001, ChatMessageTypes.Message, "Morning, riders! Who has spare wool?"),
-            Line("sample-answer", now - 3000, me, ChatMessageTypes.Message, "I can send some after lunch."),
+            Line("sample-hello", now - 3600, 90001, ChatMessageTypes.Message, Say(game, "clans:sample:hello")),
+            Line("sample-answer", now - 3000, me, ChatMessageTypes.Message, Say(game, "clans:sample:answer")),
             Line("sample-request", now - 1800, 90002, ChatMessageTypes.RequestProduct,
                 data: new() { ["ItemId"] = "wool", ["Count"] = 2, ["Required"] = 6 }),
             Line("sample-own", now - 600, me, ChatMessageTypes.RequestProduct, data: new() { ["ItemId"] = "milk", ["Count"] = 1, ["Required"] = 4 }),
@@ -76,17 +87,17 @@ internal static class ClanSamples
             new ClanMessageScheme
             {
                 Id = "sample-join", ClanId = clanId, Type = (int)ClanMessageTypes.Request, CreatedAt = now - 600, From = 90007, To = me,
-                Data = new() { ["UserId"] = 90007, ["PlayerName"] = "Juniper Flats", ["Avatar"] = "portrait_ranger", ["Level"] = 8 },
+                Data = new() { ["UserId"] = 90007, ["PlayerName"] = Town(game, 5), ["Avatar"] = "portrait_ranger", ["Level"] = 8 },
             },
             new ClanMessageScheme
             {
                 Id = "sample-broadcast", ClanId = clanId, Type = (int)ClanMessageTypes.Broadcast, CreatedAt = now - 7200, From = 90001,
-                Message = "Race on Friday! Keep some planks and rope for the raft tasks.",
+                Message = Say(game, "clans:sample:broadcast"),
             },
             new ClanMessageScheme
             {
                 Id = "sample-entered", ClanId = clanId, Type = (int)ClanMessageTypes.UserEntered, CreatedAt = now - 90000, From = 0, HasBeenRead = true,
-                Data = new() { ["UserId"] = 90004, ["PlayerName"] = "Red Mesa", ["Level"] = 6 },
+                Data = new() { ["UserId"] = 90004, ["PlayerName"] = Town(game, 4), ["Level"] = 6 },
             },
         ]).Forget();
     }
@@ -109,7 +120,7 @@ internal static class ClanSamples
             return;
         }
 
-        game.Resolve<ClanManagementService>().CreateClan(Clan(game.Resolve<AuthService>().UserId), (created, _, _) =>
+        game.Resolve<ClanManagementService>().CreateClan(Clan(game, game.Resolve<AuthService>().UserId), (created, _, _) =>
         {
             if (!created)
                 return;
@@ -126,32 +137,32 @@ internal static class ClanSamples
         if (!model.Created)
             return;
 
-        var dressed = Clan(game.Resolve<AuthService>().UserId, RatingSamples.Own(game).Name);
+        var dressed = Clan(game, game.Resolve<AuthService>().UserId, RatingSamples.Own(game).Name);
         dressed.ClanId = model.Id;
         model.UpdateFullData(dressed);
     }
 
     /// <summary>The sample clan, headed by the player, who is named by the town's name as clanmates see it.</summary>
-    public static ClanScheme Clan(int playerId, string ownName = "") => new()
+    public static ClanScheme Clan(Container game, int playerId, string ownName = "") => new()
     {
         ClanId = ClanId,
         OwnerId = playerId,
         Type = ClanTypeKeys.OnRequest,
         MinLevel = 5,
-        PrefLang = "en",
         Shield = 0,
         Pattern = 1,
         Symbol = 2,
-        Title = "Dusty Trail Riders",
-        Description = "Friendly mayors from the river towns. We fill each other's requests before sundown.",
+        Title = Clipped(Say(game, "clans:sample:clan"), LongestTitle),
+        Description = Say(game, "clans:sample:about"),
+        PrefLang = game.Resolve<LockitsManager>().CurrentLanguage,
         Color = new Dictionary<string, string> { ["PatternColor"] = "#F2D16B", ["ShieldColor"] = "#3E6BB0", ["SymbolColor"] = "#FFFFFF" },
         Relations =
         [
             Member(playerId, ownName, "portrait_mayor", 14, ClanRoles.Head, 12),
-            Member(90001, "Willow Creek", "portrait_hen", 11, ClanRoles.Codirector, 31),
-            Member(90002, "Copper Ridge", "portrait_vaquero", 9, ClanRoles.Advisor, 7),
-            Member(90003, "Sage Hollow", "portrait_cowgirl", 7, ClanRoles.Participant, 2),
-            Member(90004, "Red Mesa", "portrait_prospector", 6, ClanRoles.Participant, 0),
+            Member(90001, Town(game, 1), "portrait_hen", 11, ClanRoles.Codirector, 31),
+            Member(90002, Town(game, 2), "portrait_vaquero", 9, ClanRoles.Advisor, 7),
+            Member(90003, Town(game, 3), "portrait_cowgirl", 7, ClanRoles.Participant, 2),
+            Member(90004, Town(game, 4), "portrait_prospector", 6, ClanRoles.Participant, 0),
         ],
     };
 

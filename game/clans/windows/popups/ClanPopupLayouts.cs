@@ -59,7 +59,7 @@ internal sealed class ExcludePlayerPopupLayout : WindowLayout
         new(new ExcludePlayerPopupController.Params
         {
             TitleKey = "clans:ttl:exclude_player",
-            PlayerName = ClanText.FullName(new ProfileSchema { UserId = 90003, PlayerName = "Sage Hollow" }),
+            PlayerName = ClanText.FullName(new ProfileSchema { UserId = 90003, PlayerName = ClanSamples.Town(game, 3) }),
             PlayerAvatar = "portrait_cowgirl",
         }),
     ];
@@ -97,7 +97,7 @@ internal sealed class ChangeStatusPopupLayout : WindowLayout
                 TargetPlayerId = 90002,
                 TargetPlayerRole = ClanRoles.Advisor,
                 PlayerAvatar = "portrait_vaquero",
-                PlayerName = ClanText.FullName(new ProfileSchema { UserId = 90002, PlayerName = "Copper Ridge" }),
+                PlayerName = ClanText.FullName(new ProfileSchema { UserId = 90002, PlayerName = ClanSamples.Town(game, 2) }),
             }),
         ];
     }
@@ -119,8 +119,8 @@ file static class ClanPopupParts
     public static IEnumerable<WindowSample> EmblemSamples(Container game, string title, string message)
     {
         ClanSamples.Prepare(game, joined: false);
-        var emblem = game.Resolve<ClanEmblemDataProvider>().GetEmblemData((IClanPresentation)ClanSamples.Clan(0), ClanConfig.DisplayTypes.UI);
-        return [new(new BaseClanPopupWithEmblemController.Params { TitleKey = title, MessageKey = message, ClanName = "Dusty Trail Riders", EmblemData = emblem })];
+        var emblem = game.Resolve<ClanEmblemDataProvider>().GetEmblemData((IClanPresentation)ClanSamples.Clan(game, 0), ClanConfig.DisplayTypes.UI);
+        return [new(new BaseClanPopupWithEmblemController.Params { TitleKey = title, MessageKey = message, ClanName = ClanSamples.Say(game, "clans:sample:clan"), EmblemData = emblem })];
     }
 
     public static Node Who(Kit kit, out Image avatar, out Label name) => kit.Row("Who",
