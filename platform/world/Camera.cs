@@ -95,15 +95,18 @@ public sealed class Camera : Component
 
     private void Draw(SKCanvas canvas, bool withWorld)
     {
-        if (Background.A > 0)
-            canvas.DrawColor(Background, SKBlendMode.SrcOver);
-
         if (!withWorld || OrthographicSize <= 0)
+        {
+            if (Background.A > 0)
+                canvas.DrawColor(Background, SKBlendMode.SrcOver);
+
             return;
+        }
 
         var origin = WorldToScreen(Vector2.Zero);
         canvas.Save();
         canvas.Concat(SKMatrix.CreateScaleTranslation(PixelsPerUnit, PixelsPerUnit, origin.X, origin.Y));
+        // The background is laid down there, unless the ground hides all of it.
         WorldScene.Current.DrawThrough(this, canvas);
         canvas.Restore();
     }

@@ -169,6 +169,27 @@ public abstract class Renderer : Component
         canvas.RestoreToCount(untouched);
     }
 
+    /// <summary>
+    /// Whether drawing it now would leave no pixel of the canvas's view as it was, so that whatever is drawn before it there need
+    /// not be. The drawing that follows in the same frame must then draw it as the answer assumed.
+    /// </summary>
+    internal bool HidesView(SKCanvas canvas)
+    {
+        var untouched = canvas.Save();
+        try
+        {
+            canvas.Concat(_placement.ToSkia44());
+            return Covers(canvas, Style());
+        }
+        finally
+        {
+            canvas.RestoreToCount(untouched);
+        }
+    }
+
+    /// <summary>For <see cref="HidesView"/>: whether <see cref="Draw"/> in this style, on this canvas, would paint all of its view opaquely.</summary>
+    internal virtual bool Covers(SKCanvas canvas, in SpriteStyle style) => false;
+
     private bool AddChanges(FrameDamage damage, Camera camera)
     {
         if (!Matrix3x2.Invert(_placement, out var toLocal))

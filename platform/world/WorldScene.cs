@@ -147,6 +147,13 @@ internal sealed class WorldScene
         var isPrepared = _damage is not null && camera.Target is null && FrameRenderer.IsScreen(canvas);
         var damage = isPrepared && !_damage!.IsWhole ? _damage : null;
         var renderers = CollectionsMarshal.AsSpan(isPrepared ? camera.Arranged : Arrange(camera));
+
+        // What lies wholly under opaque ground, the background among it, is left out.
+        var hider = LastHider(renderers, canvas);
+        if (hider < 0 && camera.Background.A > 0)
+            canvas.DrawColor(camera.Background, SKBlendMode.SrcOver);
+
+        renderers = renderers[Math.Max(0, hider)..];
         var handsOn = FrameRenderer.HandsOn(canvas);
         var sinceHandOn = 0;
         for (var i = 0; i < renderers.Length; i++)
@@ -164,6 +171,22 @@ internal sealed class WorldScene
                 sinceHandOn = 0;
             }
         }
+    }
+
+    // The last of the ground and what lies under it that paints the whole view opaquely, or -1.
+    private static int LastHider(ReadOnlySpan<Renderer> renderers, SKCanvas canvas)
+    {
+        var ground = 0;
+        while (ground < renderers.Length && renderers[ground].SortingLayer <= SortingLayer.Ground)
+            ground++;
+
+        for (var i = ground - 1; i >= 0; i--)
+        {
+            if (renderers[i].HidesView(canvas))
+                return i;
+        }
+
+        return -1;
     }
 
     private static bool IsLastOfGround(ReadOnlySpan<Renderer> renderers, int i) =>

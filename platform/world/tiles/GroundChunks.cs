@@ -20,6 +20,9 @@ internal sealed class GroundChunks
     private readonly Func<RasterKey, Raster> _bake;
     private int? _shownLevel;
 
+    // The level that a look at whether the chunks cover the view chose, for the drawing that follows it in the same frame.
+    private (int Wanted, SKRect View, int Level)? _planned;
+
     /// <param name="paint">Paints at least the given area, y up.</param>
     public GroundChunks(Action<SKCanvas, Rect> paint)
     {
@@ -33,7 +36,7 @@ internal sealed class GroundChunks
     public void Draw(SKCanvas canvas, in SpriteStyle style)
     {
         var view = FrameRenderer.ViewOf(canvas);
-        var level = ChooseLevel(RasterCache.LevelOf(canvas.PixelsPerUnit()), view);
+        var level = LevelFor(canvas, view);
         var side = SideAt(level);
         var range = RangeOf(view, level);
         var source = SKRect.Create(Gutter, Gutter, Pixels, Pixels);
@@ -60,6 +63,35 @@ internal sealed class GroundChunks
             BeginBaking(level, SKRect.Inflate(view, side / 2, side / 2), atLeisure: true);
     }
 
+    /// <summary>
+    /// Whether drawing now in this style would leave no pixel of the view as it was: every chunk there is ready and opaque. Anything
+    /// drawn before, the camera's background among it, would then be drawn for nothing. The drawing that follows shows the same level.
+    /// </summary>
+    public bool Covers(SKCanvas canvas, in SpriteStyle style)
+    {
+        if (style.Tint.A < 1 || style.Blend is not (SKBlendMode.SrcOver or SKBlendMode.Src))
+            return false;
+
+        var view = FrameRenderer.ViewOf(canvas);
+        var wanted = RasterCache.LevelOf(canvas.PixelsPerUnit());
+        var level = ChooseLevel(wanted, view);
+        _planned = (wanted, view, level);
+        BeginBaking(level, view, atLeisure: false);
+        var range = RangeOf(view, level);
+        for (var y = range.Top; y <= range.Bottom; y++)
+        {
+            for (var x = range.Left; x <= range.Right; x++)
+            {
+                // Found as the drawing will find it, which waits for a chunk that is not filled yet unless pictures are sent out.
+                if (_cache.Find(new RasterKey(this, level, x, y)) is not { } raster || !(raster.IsFilled || !_cache.IsSendingOut)
+                    || raster.Image is not { AlphaType: SKAlphaType.Opaque })
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
     public void Invalidate(Rect area)
     {
         foreach (var level in _levels)
@@ -78,6 +110,7 @@ internal sealed class GroundChunks
         _cache.RemoveAllOf(this);
         _levels.Clear();
         _shownLevel = null;
+        _planned = null;
     }
 
     private static float SideAt(int level) => Pixels / RasterCache.ScaleOf(level);
@@ -104,6 +137,14 @@ internal sealed class GroundChunks
 
         var alpha = pixels.ContainsAnyInRange(0u, AlphaBits - 1) ? SKAlphaType.Premul : SKAlphaType.Opaque;
         return SKImage.FromPixelCopy(pixmap.Info.WithAlphaType(alpha), pixmap.GetPixels(), pixmap.RowBytes);
+    }
+
+    private int LevelFor(SKCanvas canvas, SKRect view)
+    {
+        var wanted = RasterCache.LevelOf(canvas.PixelsPerUnit());
+        var planned = _planned;
+        _planned = null;
+        return planned is { } plan && plan.Wanted == wanted && plan.View == view ? plan.Level : ChooseLevel(wanted, view);
     }
 
     /// <summary>While the camera zooms, the last level stays on show until the wanted one has been baked, a little each frame.</summary>

@@ -128,6 +128,10 @@ public sealed class TileGrid : Renderer
         (_chunks ??= new GroundChunks(Bake)).Draw(canvas, style);
     }
 
+    // Layers that may have changed are baked again when drawn, so until then nothing is known to cover anything.
+    internal override bool Covers(SKCanvas canvas, in SpriteStyle style) =>
+        !_layersMayDiffer && _chunks is { } chunks && chunks.Covers(canvas, style);
+
     protected override void OnDestroy()
     {
         base.OnDestroy();

@@ -1,4 +1,5 @@
 using Caldrom.Platform.World;
+using SkiaSharp;
 
 namespace Caldrom.Quenhal.Tests.Platform;
 
@@ -93,6 +94,31 @@ public sealed class TileMapTests
 
         map.Grid.Node.SetParent(new Node("Fade", stage.Scene).Add(new TintGroup { Alpha = 0.5f }).Node);
         stage.AssertColor(new Color(1, 0.5f, 0.5f), 0.3f, 0.2f);
+    }
+
+    [Theory]
+    [InlineData(25, 1)]
+    [InlineData(3, 3)]
+    public void Ground_that_covers_the_view_is_drawn_without_the_background_and_what_lies_under_it(int reach, int most)
+    {
+        using var stage = new WorldStage();
+        stage.Camera.Background = Color.Red;
+        stage.Square("Under", Vector2.Zero, Color.Blue).SortingLayer = SortingLayer.Background;
+        var map = NewLayer(stage);
+        foreach (var cell in new RectInt(-reach, -reach, 2 * reach, 2 * reach).Cells())
+            map.SetTile(cell, new SpriteTile(Sprite.White), scale: new Vector2(1.2f));
+        stage.AssertColor(Color.White, 0.3f, 0.2f);
+
+        using var counts = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height, SKColorType.Alpha8, SKAlphaType.Premul))!;
+        using var counter = new SKOverdrawCanvas(counts.Canvas);
+        FrameRenderer.Current.Render(counter);
+
+        // Every draw adds one to each pixel that it covers. Where the ground leaves some of the view uncovered, the background and
+        // the blue square under the middle are drawn as well.
+        using var pixels = counts.PeekPixels();
+        var drawn = pixels.GetPixelSpan<byte>();
+        Assert.Equal(most, drawn[Screen.Height / 2 * pixels.RowBytes + Screen.Width / 2]);
+        Assert.Equal(most, drawn.ToArray().Max());
     }
 
     private static TileMap NewLayer(WorldStage stage) =>
