@@ -21,6 +21,19 @@ public sealed class BenchFigureTests
         Assert.Equal(50, WindowBench.OwnMilliseconds(before, after, frames: 10));
     }
 
+    [Theory]
+    [InlineData("/usr/lib/x86_64-linux-gnu/libLLVM.so.19.1", "libLLVM.so")]
+    [InlineData("/opt/runtime/libcoreclr.so", "libcoreclr.so")]
+    [InlineData("/memfd:doublemapper (deleted)", "memfd:doublemapper")]
+    [InlineData("/game/Caldrom.Platform.dll", "Caldrom.Platform.dll")]
+    [InlineData("[heap]", "[heap]")]
+    [InlineData("", "[no file]")]
+    public void Resident_memory_is_summed_by_the_library_or_kind_of_mapping_that_holds_it(string path, string kind)
+    {
+        Assert.Equal(kind, WindowBench.MappingKind(path));
+        Assert.Matches(@"^ Resident by mapping: .+ \d+ MB\.$", WindowBench.MappingHolders());
+    }
+
     [Fact]
     public void Every_draw_counts_its_area_over_the_screens_even_where_it_covers_what_was_drawn()
     {

@@ -212,7 +212,47 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         return $"Memory: managed heap {Mb(gc.HeapSizeBytes)} ({Mb(gc.TotalCommittedBytes)} committed), "
             + $"raster cache {Mb(cache.Bytes)} of {Mb(cache.Budget)}, {cache.Rasterised} rasterised since the start, "
             + $"{Mb(cache.BytesOnPagesOnly)} more held only on the texture pages{heap}, "
-            + $"glyphs {Mb(SKGraphics.GetFontCacheUsed())} of {Mb(SKGraphics.GetFontCacheLimit())}{kinds}.";
+            + $"glyphs {Mb(SKGraphics.GetFontCacheUsed())} of {Mb(SKGraphics.GetFontCacheLimit())}{kinds}."
+            + MappingHolders();
+    }
+
+    // The resident pages of each kind of mapping, the largest first, such as "libLLVM.so 61 MB, [heap] 40 MB": the libraries by
+    // file, the C heap's main arena, blocks mapped without a file (the other arenas, large blocks and the managed heap), and the
+    // shared memory in which compiled code is written.
+    internal static string MappingHolders(int shown = 10)
+    {
+        const string Maps = "/proc/self/smaps";
+        if (!File.Exists(Maps))
+            return "";
+
+        var resident = new Dictionary<string, long>();
+        var mapping = "";
+        foreach (var line in File.ReadLines(Maps))
+        {
+            var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length >= 5 && fields[0].Contains('-', StringComparison.Ordinal) && !fields[0].EndsWith(':'))
+                mapping = MappingKind(fields.Length == 6 ? fields[5].Trim() : "");
+            else if (fields is ["Rss:", var kilobytes, "kB"])
+                resident[mapping] = resident.GetValueOrDefault(mapping) + long.Parse(kilobytes, CultureInfo.InvariantCulture);
+        }
+
+        var largest = resident.OrderByDescending(kind => kind.Value).Take(shown)
+            .Select(kind => FormattableString.Invariant($"{kind.Key} {kind.Value / 1024.0:0} MB"));
+        return " Resident by mapping: " + string.Join(", ", largest) + ".";
+    }
+
+    // A file by its name, without the version after ".so"; a file deleted or made in memory by the name it was made with.
+    internal static string MappingKind(string path)
+    {
+        if (path.Length == 0)
+            return "[no file]";
+
+        if (path.StartsWith('['))
+            return path;
+
+        var name = Path.GetFileName(path.Replace(" (deleted)", "", StringComparison.Ordinal));
+        var library = name.IndexOf(".so", StringComparison.Ordinal);
+        return library > 0 ? name[..(library + 3)] : name;
     }
 
     private static async Task<double> CountFramesAsync(float seconds)
