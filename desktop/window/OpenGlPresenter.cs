@@ -12,9 +12,12 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     // the process's own memory. Every couple of seconds those that no frame has drawn from for a few seconds are given back: those
     // of windows closed and of places left. Each is a copy of a picture that the raster cache still holds or can make again, and
     // is made again in a moment should it be shown again. The budget only bounds a burst, such as many windows opened at once.
+    // The C heap's free pages are handed back too once a purge has let this much go. Counted in time, not in frames, since a
+    // slow frame rate would otherwise keep them for long.
     private const long TextureBudget = 128L << 20;
-    private const int FramesBetweenPurges = 120;
+    private const double SecondsBetweenPurges = 2;
     private const long UnusedMilliseconds = 4_000;
+    private const long FreedWorthReturning = 8L << 20;
 
     // Renderers that fill the pixels on the processor, by the names that they give themselves.
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "software"];
@@ -34,7 +37,8 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     // so that its filling begins while the rest of the world and the overlays are still being drawn and issued.
     private readonly bool _showsLate;
     private bool _isWaiting;
-    private int _framesSincePurge;
+    private readonly NativeHeap _heap = new();
+    private long _lastPurge = WallClock.Timestamp;
     private SKSurface? _surface;
     private Vector2Int _size;
 
@@ -141,11 +145,15 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
 
     private void PurgeNow()
     {
-        if (++_framesSincePurge < FramesBetweenPurges)
+        if (WallClock.Since(_lastPurge).TotalSeconds < SecondsBetweenPurges)
             return;
 
-        _framesSincePurge = 0;
+        _lastPurge = WallClock.Timestamp;
+        _graphics.GetResourceCacheUsage(out _, out var before);
         _graphics.PurgeUnusedResources(UnusedMilliseconds);
+        _graphics.GetResourceCacheUsage(out _, out var after);
+        if (before - after >= FreedWorthReturning)
+            _heap.ReturnFreePages();
 
         // Skia keeps what each of its filters makes, such as an outline's blur of that frame's shape or a shadow in a picture being
         // rasterised, in a cache of its own that may grow to 128 MB before it lets anything go; each is made from pixels that are

@@ -54,7 +54,7 @@ public sealed class NativeHeap
     }
 
     /// <summary>On a worker, since it walks the whole heap, and once at a time, since pictures are dropped in bursts.</summary>
-    internal void ReturnFreePages()
+    public void ReturnFreePages()
     {
         if (_isUnavailable || Interlocked.Exchange(ref _isBusy, 1) == 1)
             return;
