@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Offers;
+
 namespace Caldrom.Quenhal.Windows;
 
 /// <summary>Lists the items that an action needs and sells the missing ones. It completes by itself once all are there.</summary>
@@ -62,18 +64,47 @@ public partial class BuyItemDialogController : BaseBuyItemDialogController
     }
 
     /// <summary>False, after telling the player, when the money is short.</summary>
-    protected bool TryBuyAll()
+    /// <param name="explainShortMoney">
+    /// Says why the main button cannot buy, with the way to the bank's bucks, over the dialog; otherwise the bank's own prompt opens.
+    /// </param>
+    protected bool TryBuyAll(bool explainShortMoney = true)
     {
         var purchase = GetPurchase();
         if (purchase.Count == 0)
             return true;
 
         var price = stockService.CalculateBundlePrice(purchase);
+        if (explainShortMoney && !stock.HasItem(price.Key, price.Value))
+        {
+            ExplainShortMoney();
+            return false;
+        }
+
         if (!stockService.HasItem(price.Key, price.Value, isOpenBank: true))
             return false;
 
         stockManager.BuyMaterialsBundleByHard(purchase, MainButton.Node.Position, price);
         return true;
+    }
+
+    private void ExplainShortMoney()
+    {
+        var keys = lockitsManager.GetKeysMap();
+        signalBus.Fire(new OpenWindowSignal(BaseUniversalInformationWindow.PrefabName, new BaseUniversalInformationWindow.Params
+        {
+            Title = keys.NotEnoughBucksKey,
+            Description = keys.NotEnoughBucksDescriptionKey,
+            BttnInfo = keys.ToTheBankKey,
+            // The bucks' picture is among the items; the interface icons hold none of that name.
+            SpriteName = CurrencyName.Hard,
+            IconAtlasType = SpriteAtlasManager.Items,
+            ButtonAtlasType = SpriteAtlasManager.Items,
+            Signal = new OpenWindowSignal(MainBankWindowController.PrefabName, new BaseBankWindowController.Params
+            {
+                pageContentType = PageContentType.bucks,
+                WindowBehaviourType = typeof(PopUpWindowBehaviour),
+            }),
+        }));
     }
 
     private static async Task RunNextFrame(Action action)

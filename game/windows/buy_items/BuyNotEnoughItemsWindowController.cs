@@ -21,7 +21,7 @@ public sealed class BuyNotEnoughItemsWindowController : BuyItemDialogController
 
     protected override void OnButtonClick()
     {
-        if (!TryBuyAll())
+        if (!TryBuyAll(explainShortMoney: false))
             return;
 
         if (CustomParams.TakeRequired)

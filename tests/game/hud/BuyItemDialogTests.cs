@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Offers;
+
 namespace Caldrom.Quenhal.Tests.Hud;
 
 public sealed class BuyItemDialogTests
@@ -41,10 +43,25 @@ public sealed class BuyItemDialogTests
     {
         using var game = GameDriver.Start(Holding(bucks: 0).WithItems(("ticket_citizens", 1)));
         game.OpenWindow(Dialog, Asking(new("rye", 10), new("bread", 5)));
+        // The main button says the bucks are short, over the dialog, and leads to the bank's bucks.
         game.Tap($"{Dialog}/MainButton");
+        game.WaitForWindow(BaseUniversalInformationWindow.PrefabName);
+        var info = game.Window<UniversalInformationWindow>();
+        Assert.Equal("not_enough_bucks", info.CustomParams.Title);
+        Assert.False(game.Get<SpriteAtlasManager>().IsNoneSprite(info.Icon.Sprite));
+        game.Tap($"{BaseUniversalInformationWindow.PrefabName}/ActionButton");
+        game.WaitForWindow(MainBankWindowController.PrefabName);
+        Assert.Equal(PageContentType.bucks, game.Window<MainBankWindowController>().CustomParams.pageContentType);
+        game.PressKey(Key.Escape);
+        game.RunUntil(() => !game.OpenWindows.Contains(MainBankWindowController.PrefabName), what: "the bank to close");
+        Assert.Contains(Dialog, game.OpenWindows);
+        Assert.Equal(0, _completions);
+
+        // Its own buy button asks the bank to open.
+        game.Tap($"{Dialog}/bread/BuyButton");
         game.WaitForWindow(BaseNotEnoughMoneyWindowController.PrefabName);
         game.PressKey(Key.Escape);
-        Assert.Equal(0, _completions);
+        game.RunUntil(() => !game.OpenWindows.Contains(BaseNotEnoughMoneyWindowController.PrefabName), what: "the prompt to close");
 
         game.Tap($"{Dialog}/TicketButton");
         game.Run(1);
