@@ -34,6 +34,13 @@ internal sealed class RewardAfterBrokenEventWindowLayout : WindowLayout
             kit.Row(kit.Icon("Bucks", CurrencyName.Hard, 96), kit.Value("Amount", out window.AmountText, TextLook.Strong.Sized(40))).Gap(12),
             kit.Buttons(kit.Button("RewardButton", "broken_event:button", ButtonLook.Confirm, out window.RewardButton))).Gap(16));
 
+    // The broken event is the shipped contest, named in the language shown.
     public override IEnumerable<WindowSample> Samples(Container game) =>
-        [new(new RewardAfterBrokenEventWindowController.Params { EventName = "Town contest", HardAmount = 25 })];
+    [
+        new(new RewardAfterBrokenEventWindowController.Params
+        {
+            EventName = game.Resolve<LockitsManager>().Translate(RatingSamples.Definition(game, RatingSamples.RatingPrefix)?.title ?? "event_announce:rating:title"),
+            HardAmount = 25,
+        }),
+    ];
 }
