@@ -229,9 +229,8 @@ public sealed class GoldenRushEventWindowController : BaseWindowController<Golde
         var reward = Handler.TakeNextReward();
         var chest = _chests.GetChestProgressItem(Math.Clamp(number - 1, 0, Data.MaxLevel));
         var skin = (ChestRewardParams.SkinNameType)Math.Clamp(GetSkinNameTypeChest(number - 1), 0, (int)ChestRewardParams.SkinNameType.case5);
-        RewardViewParams view = reward.Count > 1
-            ? new ChestRewardParams { BackgroundWindowType = ChestRewardParams.BackgroundWindow.Fader, SkinName = skin, OnClick = onComplete }
-            : new FlyRewardViewParams { OnComplete = onComplete };
+        // Every stage is a chest, opened in the look of its number, whatever it holds.
+        var view = new ChestRewardParams { BackgroundWindowType = ChestRewardParams.BackgroundWindow.Fader, SkinName = skin, OnClick = onComplete };
         view.Position = chest.Node.Position;
         _chests.UpdateChests(null);
         signalBus.Fire(new RewardSignal(reward, PrefabName, view));

@@ -75,6 +75,11 @@ public sealed class GoldRushEventTests
         game.WaitForWindow(RewardMaterialWindowController.PrefabName);
         game.RunUntil(() => game.CanReach($"{RewardMaterialWindowController.PrefabName}/CollectButton"), what: "the barrels' button");
         game.Tap($"{RewardMaterialWindowController.PrefabName}/CollectButton");
+
+        // The first stage's prize, coins alone, comes in its chest like every other.
+        game.WaitForWindow("RewardChestWindow");
+        game.RunUntil(() => game.CanReach("RewardChestWindow/CollectButton"), what: "the chest's button");
+        game.Tap("RewardChestWindow/CollectButton");
         game.RunUntil(() => Record(game)!.EarnedRewardIndex == 0 && !game.Window<GoldenRushEventWindowController>().IsRewardLocked, what: "the first stage");
         game.WaitForRewards();
         Assert.Equal(5, game.Stock.Count(Nugget));
