@@ -222,10 +222,11 @@ public sealed class PlayerStateTests
     }
 
     [Fact]
-    public void An_event_changes_only_for_its_own_id_and_starts_no_push()
+    public void An_event_changes_only_for_its_own_id_and_each_change_asks_for_a_push_of_its_own()
     {
         using var app = new DataApp();
-        app.Signals.Subscribe<PushDataSignal>(_ => Assert.Fail("An event change started a push."));
+        var pushes = 0;
+        app.Signals.Subscribe<PushDataSignal>(_ => pushes++);
         var cards = app.Player<MysteryCardEventModel>("{Events: {12: {EventId: 7, Data: {RoomId: 'r', PrevPlayers: [4]}}}}");
 
         cards.SetQualified(12, 8);
@@ -233,9 +234,11 @@ public sealed class PlayerStateTests
         Assert.EndsWith("нужен - 12", Assert.ThrowsAny<Exception>(() => cards.AddStars(12, 8, 1)).Message);
         Assert.EndsWith("нужен - 8", Assert.ThrowsAny<Exception>(() => cards.SetLastChestIndex(12, 8, 1)).Message);
         AssertChanges("{}", cards);
+        Assert.Equal(0, pushes);
 
         int[] scores = [120, 100, 120];
         Assert.Equal([true, false, false], scores.Select(points => cards.CheckBestScoreOnLevel(12, 7, 1, points)).ToList());
+        Assert.Equal(1, pushes);
         Assert.Equal(120, app.Reloaded(cards).GetBestScoreOnLevel(12, 7, 1));
         Assert.True(app.Reloaded(cards).GetScheme(12) is { RoomId: "r", PrevPlayers: [4], GotQualify: false });
     }
