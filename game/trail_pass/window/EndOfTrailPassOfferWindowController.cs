@@ -209,5 +209,5 @@ public sealed class TrailPassOfferRewardItem : Component
 
     public void BumpIcon() => TrailPassWindowController.Pop(Icon.Node, 1.2f, 0.2f, 0.2f).Until(Lifetime);
 
-    private void ShowCount() => CountText.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", _count);
+    private void ShowCount() => CountText.SetTimes(_count);
 }

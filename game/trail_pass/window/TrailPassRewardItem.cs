@@ -318,8 +318,8 @@ public sealed class TrailPassRewardItem : Component, IUITutorialTarget
 
     private void SetCounts(int count)
     {
-        var text = string.Format(CultureInfo.InvariantCulture, "x{0}", count);
-        (minCount.Text, maxCount.Text) = (text, text);
+        minCount.SetTimes(count);
+        maxCount.SetTimes(count);
     }
 
     private void ShowIcons(string displayId, string first, bool material, bool finalSkin)

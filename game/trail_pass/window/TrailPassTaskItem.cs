@@ -42,7 +42,10 @@ public sealed class TrailPassTaskItem : Component
         _descriptionTxt?.Localize(_mission.Title);
         UpdatedProgressBar(taskProgress);
         InitializeIcon();
-        _rewardTxt.Text = "x" + taskPublicScheme.Reward;
+        if (long.TryParse(taskPublicScheme.Reward, NumberStyles.Integer, CultureInfo.InvariantCulture, out var reward))
+            _rewardTxt.SetTimes(reward);
+        else
+            _rewardTxt.Text = "×" + taskPublicScheme.Reward;
         _buttonSearch.Node.Active = _mission.target.FirstOrDefault()?.collection is "items" or "units";
     }
 
