@@ -58,10 +58,14 @@ internal sealed class UserHelpersWindowLayout : WindowLayout
     public override string Name => UserHelpersWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<UserHelpersWindowController>("clans:helpers:title", WindowSize.Fit(1000), window =>
-        kit.Column(
+    {
+        // It opens over the town, whose purse stays up, so its frame keeps clear of the coins and bucks.
+        Kit.UnderPurse(window);
+        return kit.Column(
             kit.Text("Caption", "clans:helpers:caption", TextLook.Strong),
             kit.LoopList("Helpers", () => Row(kit), out window._list).High(440),
-            kit.Buttons(kit.DismissButton("ThanksButton", "clans:helpers:thanks", ButtonLook.Confirm, window))).Gap(14));
+            kit.Buttons(kit.DismissButton("ThanksButton", "clans:helpers:thanks", ButtonLook.Confirm, window))).Gap(14);
+    });
 
     private static Node Row(Kit kit)
     {
