@@ -50,10 +50,10 @@ public sealed class EventWindowPartsTests
     }
 
     [Theory]
-    [InlineData(false, false, true, 1f, "Price", true)]
+    [InlineData(false, false, true, 1f, "BuyButton", true)]
     [InlineData(true, true, true, 0.55f, "Check", false)]
     [InlineData(false, true, true, 0.55f, "Lock", false)]
-    [InlineData(false, false, false, 1f, "Price", false)]
+    [InlineData(false, false, false, 1f, "BuyButton", false)]
     public void A_shop_card_shows_its_price_until_it_is_bought_or_locked_and_answers_only_then(
         bool purchased, bool locked, bool affordable, float alpha, string mark, bool marksAffordable)
     {
