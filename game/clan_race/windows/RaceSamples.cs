@@ -16,7 +16,7 @@ internal static class RaceSamples
             new() { Seconds = 1 },
             new(null, "race") { Pose = window => Select(window, ClanCompetitionsWindowController.RaceTabIndex).Forget(), Seconds = 2 },
             new(null, "stages") { Pose = window => Select(window, 2).Forget(), Seconds = 1 },
-            new(null, "statistic") { Pose = window => Select(window, 3).Forget(), Seconds = 1 },
+            new(null, "statistic") { Pose = window => Crew(game, window).Forget(), Seconds = 1 },
         ];
     }
 
@@ -34,6 +34,12 @@ internal static class RaceSamples
             new(new SwimRewardsWindowController.SwimRewardsParams { ChestNames = ["race_chest_1", "race_chest_2"] }),
             new(new SwimRewardsWindowController.SwimRewardsParams(), "collected") { Prepare = () => PassCheckpoints(game, 2) },
         ];
+    }
+
+    public static IEnumerable<WindowSample> Shop(Container game)
+    {
+        Enter(game);
+        return [new(new PopUpWindowParams()) { Seconds = 1 }];
     }
 
     /// <summary>The leagues as a clan in the race reads them, with the chests that the race's river holds for each.</summary>
@@ -64,6 +70,27 @@ internal static class RaceSamples
             if (created)
                 game.Resolve<ClanCompetitionProgressService>().RegisterClanInCompetition((_, _, _) => { });
         });
+    }
+
+    // The whole sample clan races, each clanmate with results of their own; the server knows only the player, who founded it.
+    private static readonly (int Done, int Failed, int Left, int Coins)[] CrewResults = [(3, 0, 4, 360), (5, 1, 1, 610), (4, 0, 3, 470), (2, 1, 4, 230), (0, 0, 7, 0)];
+
+    private static async Task Crew(Container game, IWindowController window)
+    {
+        await Select(window, 3);
+        var race = (ClanCompetitionsWindowController)window;
+        if (race._tabWindows.OfType<StatisticTabWindow>().FirstOrDefault() is not { } statistic)
+            return;
+
+        await Wait.Until(() => statistic.Answered, App.Current.Lifetime.Token);
+        var own = RatingSamples.Own(game);
+        var members = ClanSamples.Clan(game, own.UserId, own.Name).Relations ?? [];
+        statistic.ShowMembers(members.Select((member, i) =>
+        {
+            var (done, failed, left, coins) = CrewResults[i % CrewResults.Length];
+            member.ClanRace = new ClanCompetitionUserStatisticItem { CompletedTaskCount = done, FailedTaskCount = failed, TaskAmount = left, CompetitionPointsCount = coins };
+            return member;
+        }));
     }
 
     // The window lands on its first tab as it opens; the picture wants another.

@@ -208,12 +208,8 @@ internal sealed class ClanCompetitionsShopWindowLayout : WindowLayout
         return node.Having(card);
     }
 
-    public override IEnumerable<WindowSample> Samples(Container game)
-    {
-        game.Resolve<PublicModelProvider>().Get<ClanCompetitionPublicModel>().TrySetActiveCompetition();
-        _ = game.Resolve<ScriptableObjectConfigProvider>().CreateOrResolve<ClanConfig>(ClanConfig.AssetKey);
-        return [new(new PopUpWindowParams()) { Seconds = 1 }];
-    }
+    // The shop as a clan in the race sees it, its league's goods open and those of higher leagues locked.
+    public override IEnumerable<WindowSample> Samples(Container game) => RaceSamples.Shop(game);
 }
 
 /// <summary>The clan's trading tent: a tap opens the clan coin shop, or the lodge for a player in no clan.</summary>

@@ -25,11 +25,21 @@ public sealed class StatisticTabWindow : BaseClanCompetitionsTabWindow
         {
             signalBus.Fire(new UIBlockerSignal(false));
             Log.Info("statistic: " + string.Join(",", members ?? []));
-            var sorted = (members ?? []).OrderByDescending(member => member.UserStatistic?.CompetitionPointsCount ?? 0)
-                .ThenByDescending(member => member.UserStatistic?.CompletedTaskCount ?? 0).ToList();
-            _scrollController.UpdateData(sorted.Select((member, i) => new StatisticInfoItem.Param(i == 0, member, spriteAtlasManager, _authService)),
-                refreshBounds: true);
+            ShowMembers(members);
+            Answered = true;
         });
+    }
+
+    /// <summary>Whether the server has answered with the clanmates' results since the tab was first shown.</summary>
+    internal bool Answered { get; private set; }
+
+    /// <summary>Lists clanmates with their results, best first.</summary>
+    internal void ShowMembers(IEnumerable<ClanMemberScheme>? members)
+    {
+        var sorted = (members ?? []).OrderByDescending(member => member.UserStatistic?.CompetitionPointsCount ?? 0)
+            .ThenByDescending(member => member.UserStatistic?.CompletedTaskCount ?? 0).ToList();
+        _scrollController.UpdateData(sorted.Select((member, i) => new StatisticInfoItem.Param(i == 0, member, spriteAtlasManager, _authService)),
+            refreshBounds: true);
     }
 }
 
