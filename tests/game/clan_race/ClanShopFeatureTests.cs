@@ -24,9 +24,11 @@ public sealed class ClanShopFeatureTests
         game.RunUntil(() => Card(game, "fountain") is not null, what: "the offers");
         Assert.Equal("75/300", game.Window<ClanCompetitionsShopWindowController>()._scoresField.Text);
 
-        // An offer of a higher league says which league it waits for, and sells nothing.
+        // A clan that the race has not placed yet is in the lowest league: its goods are open, a higher league's locked.
         var fountain = Card(game, "fountain")!;
-        Assert.True(fountain._lockIcon.Active);
+        Assert.Equal((false, false, true), (Card(game, "bench")!._lockIcon.Active, Card(game, "flower_bed")!._lockIcon.Active, fountain._lockIcon.Active));
+
+        // An offer of a higher league says which league it waits for, and sells nothing.
         game.Tap(fountain);
         var hint = (DescriptionTextsHint)game.WaitForHint(DescriptionTextsHint.HintCloudId);
         Assert.Contains("Bronze", string.Concat(hint.HintText.Select(line => line.Node.Require<Label>().Text)));

@@ -111,7 +111,8 @@ public sealed class ClanCompetitionsShopWindowController : BaseWindowController<
             _shopOffer = offer,
             _personalRewardMaterial = Coin,
             IsPurchased = offer.IsSkin && _stockUnits.ExistsId(offer.Id),
-            IsLocked = League < offer.League,
+            // A clan that the race has not placed yet races in the lowest league, whose goods are open to it as its chests are.
+            IsLocked = (ClanLeague)Math.Max((int)League, (int)ClanLeague.Wood) < offer.League,
             OnClick = OnOfferClick,
         })];
     }
