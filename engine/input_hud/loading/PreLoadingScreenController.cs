@@ -21,10 +21,14 @@ public sealed class PreLoadingScreenController : Component, IBootProgress
     public Node AgeButtonContainer = null!;
     public Button AgeButton = null!;
     public Node FailureContainer = null!;
+    public BindLocale FailureTitle = null!;
     public BindLocale FailureMessage = null!;
+    public Node FailureDetails = null!;
     public Label FailureReason = null!;
     public Button RetryButton = null!;
     public Button QuitButton = null!;
+
+    public const string RefusalTitleKey = "loading:update_ttl";
 
     public Node BackRoot = null!;
     public Node FrontRoot1 = null!;
@@ -80,10 +84,17 @@ public sealed class PreLoadingScreenController : Component, IBootProgress
     }
 
     /// <summary>Says why this start cannot go on, and offers only to leave, as trying again would meet the same.</summary>
+    /// <remarks>
+    /// Nothing broke, so the panel has the refusal's own heading, and the technical reason goes to the log, not to a player who
+    /// could do nothing with it.
+    /// </remarks>
     public void ShowRefusal(string textKey, string reason)
     {
+        Log.Warning($"The start was refused: {reason}");
+        FailureTitle.Localize(RefusalTitleKey);
         FailureMessage.Localize(textKey);
         FailureReason.Text = reason;
+        FailureDetails.Active = false;
         RetryButton.Node.Active = false;
         ShowInsteadOfProgress(FailureContainer);
     }

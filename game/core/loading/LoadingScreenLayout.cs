@@ -107,11 +107,12 @@ internal sealed class LoadingScreenLayout(Kit kit, AssetCatalog assets)
             "loading:failed_ttl",
             out var frame,
             kit.Text("Message", "loading:failed_dsc", out screen.FailureMessage),
-            kit.Panel("Details", PanelLook.Well, kit.Value("FailureReason", out screen.FailureReason, reason).High(84)),
+            kit.Panel("Details", PanelLook.Well, kit.Value("FailureReason", out screen.FailureReason, reason).High(84)).Out(out screen.FailureDetails),
             kit.Row(
                 kit.Button("QuitButton", "loading:quit", "exit", ButtonLook.Amber, out screen.QuitButton),
                 kit.Button("RetryButton", "loading:retry", "refresh", ButtonLook.Confirm, out screen.RetryButton)));
 
+        screen.FailureTitle = frame.Title;
         frame.Close.Node.Destroy();
         return new Node("Failure").Stretched().With(panel.At(0, -120));
     }

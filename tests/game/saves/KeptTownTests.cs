@@ -155,7 +155,8 @@ public sealed class KeptTownTests
                 app.RunUntil(() => PreLoadingScreenController.Instance.FailureContainer.IsActiveInScene);
                 var screen = PreLoadingScreenController.Instance;
                 Assert.StartsWith("Your town was saved by a newer version of the game. Update the game", screen.FailureMessage.TextMesh.Text);
-                Assert.Contains("written by a newer Quenhal", screen.FailureReason.Text);
+                Assert.Equal("Time to update", screen.FailureTitle.TextMesh.Text);
+                Assert.False(screen.FailureDetails.IsActiveInScene);
                 Assert.True(screen.QuitButton.Node.IsActiveInScene);
                 Assert.False(screen.RetryButton.Node.IsActiveInScene);
                 Assert.False(screen.LoadingContainer.Active);
