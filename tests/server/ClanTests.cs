@@ -17,7 +17,8 @@ public sealed class ClanTests
     private static Task<TestServer> StartAsync(bool residents = false) =>
         TestServer.StartAsync(options => options with { Content = Shipped.Value, Residents = residents });
 
-    private static object Founding(string title, int type = 2) => new
+    /// <summary>What a player sends to found a clan of that title: the tests' one clan form.</summary>
+    internal static object Founding(string title, int type = 2) => new
     {
         Title = title,
         Description = "We ride",

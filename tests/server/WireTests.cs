@@ -11,18 +11,7 @@ public sealed partial class WireTests
         await using var server = await TestServer.StartAsync(options => options with { Content = ClanTests.Shipped.Value });
         using var ann = await SocialPlayer.JoinAsync(server, "Ann");
         using var bob = await SocialPlayer.JoinAsync(server, "Bob");
-        var clanId = (string)(await ann.DoAsync("Clan/Create", new
-        {
-            Title = "Wire Riders",
-            Description = "We ride",
-            Type = 1,
-            MinLevel = 1,
-            PrefLang = "en",
-            Shield = 1,
-            Symbol = 2,
-            Pattern = 0,
-            Color = new { PatternColor = "#ffffff", ShieldColor = "#C0392B", SymbolColor = "#F2D16B" },
-        }))!;
+        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Wire Riders", type: 1)))!;
         await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
 
         var sent = await ann.SpeakAsync("Chat/SendMessage", """{"Text":" Howdy, \"Bob\" & <b>kin</b> "}""");

@@ -13,18 +13,7 @@ public sealed class RaceTests
     private static Task<TestServer> StartAsync(bool residents = true, bool developer = false) =>
         TestServer.StartAsync(options => options with { Content = Shipped.Value, Residents = residents, DeveloperMode = developer });
 
-    private static object Founding(string title) => new
-    {
-        Title = title,
-        Description = "We ride",
-        Type = 1,
-        MinLevel = 1,
-        PrefLang = "en",
-        Shield = 1,
-        Symbol = 2,
-        Pattern = 0,
-        Color = new { PatternColor = "#ffffff", ShieldColor = "#C0392B", SymbolColor = "#F2D16B" },
-    };
+    private static object Founding(string title) => ClanTests.Founding(title, type: 1);
 
     // Moves the server's clock to the given state of the next stage that has it, plus a few seconds.
     private static RacePhase AdvanceTo(TestServer server, RaceState state, int stage = 1)
