@@ -32,7 +32,7 @@ internal static class StatisticTabLayout
         var face = kit.Row("Face",
                 kit.Portrait("Avatar", out item._avatar, 72),
                 kit.Value("Level", out item._levelField, TextLook.Strong).Wide(50),
-                kit.Value("Name", out item._userNameField, TextLook.Strong.Left.OneLine).FlexibleWidth(),
+                kit.Value("Name", out item._userNameField, TextLook.Strong.Left).FlexibleWidth(),
                 kit.Icon("Top", "crown", 40).Out(out item._topMark),
                 kit.Value("Tasks", out item._tasksField, TextLook.Strong).Wide(180),
                 kit.Value("Points", out item._scoresField, TextLook.Strong).Wide(180),
