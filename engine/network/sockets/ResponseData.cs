@@ -16,11 +16,12 @@ public abstract class ResponseData : BaseSocketData
     public object? ErrorMessage { get; set; }
 
     /// <summary>
-    /// A code below 400 is the server saying no by its rules (a name already taken, a clan that is full): the caller shows it and
-    /// the game goes on. From 400 up the command itself failed.
+    /// A code below 400 is the server saying no by its rules (a name already taken, a clan that is full), and so is a conflict (409:
+    /// what the player holds on the server says no, such as a pass already shared this season): the caller shows it and the game
+    /// goes on. Any other code from 400 up means the command itself failed.
     /// </summary>
     [JsonIgnore]
-    public bool IsRefusal => Error is > 0 and < 400;
+    public bool IsRefusal => Error is (> 0 and < 400) or 409;
 
     [JsonIgnore]
     public string ErrorMessageStr => GameJson.Serialize(ErrorMessage);
