@@ -101,9 +101,8 @@ public sealed class FriendsFeatureTests
         bob.RunUntilHeard(() => bob.Friends.Data.In.Contains(ann.UserId));
 
         // A gift before the friendship is refused and given back, and does not hold up the next gift to Bob.
-        var refused = ann.ExpectErrors("Gifts go to friends only.");
         ann.Get<FriendsSocketRequest>().SendGift(bob.UserId);
-        ann.RunUntil(() => refused.Count > 0 && !ann.Get<SocketService>().IsBusy);
+        ann.RunUntil(() => Refused(ann, "Gifts go to friends only.") && !ann.Get<SocketService>().IsBusy);
         Assert.Equal(5, ann.Friends.GiftsAmount);
 
         bob.Restart();
@@ -334,12 +333,11 @@ public sealed class FriendsFeatureTests
 
         // The server already holds a request for that ship, so it refuses the new one.
         helpDesk.Ask(ann.UserId, place, []);
-        var refusals = ann.ExpectErrors("Help is asked for that already.");
         ann.OpenPort();
         ann.Tap($"{PortWindowController.PrefabName}/Ship0/Box0Order");
         ann.WaitForHint(ShipOrderHintComponent.HintCloudId);
         ann.Tap($"{ShipOrderHintComponent.HintCloudId}/AskHelpButton");
-        ann.RunUntil(() => refusals.Count > 0 && !ann.Get<SocketService>().IsBusy);
+        ann.RunUntil(() => Refused(ann, "Help is asked for that already.") && !ann.Get<SocketService>().IsBusy);
         Assert.Equal(OrderState.WaitLoad, ann.Ship().OrderData!.State[0]);
         Assert.Empty(ann.Friends.Data.Help);
         helpDesk.Remove(ann.UserId, place);
@@ -360,12 +358,11 @@ public sealed class FriendsFeatureTests
         bob.SetCount(needed, 0);
         bob.Fire(new LoadFriendLocationSignal(new FriendItemData { Id = ann.UserId, Name = ann.Player.PlayerName, Level = ann.Player.Level }));
         bob.RunUntil(() => bob.Port is not null && bob.OpenWindows.Count == 0 && bob.Get<LocationManager>().Mode == LocationMode.Friend);
-        var late = bob.ExpectErrors("Someone has helped there already.");
         bob.OpenPort();
         bob.LoadBox(0, 0);
         bob.WaitForWindow("BuyNotEnoughItemsWindow");
         bob.Tap("BuyNotEnoughItemsWindow/TicketButton");
-        bob.RunUntil(() => late.Count > 0 && !bob.Get<SocketService>().IsBusy);
+        bob.RunUntil(() => Refused(bob, "Someone has helped there already.") && !bob.Get<SocketService>().IsBusy);
         bob.Run(0.5f);
 
         Assert.Equal((1, 0), (bob.Stock.Count("ticket_pier"), bob.Stock.Count(needed)));
@@ -459,4 +456,8 @@ public sealed class FriendsFeatureTests
         game.RunUntil(() => rewards.Any(reward => reward.MechanickTag == "FriendTreasure"));
         game.GoHome();
     }
+
+    /// <summary>Whether the game heard the server say no by its rules with this text: a refusal is logged as a warning.</summary>
+    private static bool Refused(TestApp game, string text) =>
+        game.Logged.Any(entry => entry.Level == LogLevel.Warning && entry.Message.Contains(text, StringComparison.Ordinal));
 }
