@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Contracts.Friends;
 using Caldrom.Quenhal.Server.Sockets;
 using Caldrom.Quenhal.Server.Sync;
 
@@ -19,15 +20,19 @@ internal sealed class FriendsEndpoints(
     {
         router.Get("friends/get", Pull);
         router.Get("friends/possible", call => Possible(call.UserId));
-        router.Command("Friends/SendRequest", call => SendRequest(call.UserId, call.Body.RequireInt("FriendId"), "Friends/OnSendRequest"));
-        router.Command("Friends/AddByHash", AddByHash);
-        router.Command("Friends/AcceptRequest", AcceptRequest);
-        router.Command("Friends/RejectRequest", RejectRequest);
-        router.Command("Friends/CancelRequest", CancelRequest);
-        router.Command("Friends/Remove", Remove);
-        router.Command("Friends/SendGift", SendGift);
-        router.Command("Friends/TakeGift", TakeGift);
+        router.Command<SendFriendRequest, PlayerProfile>(
+            call => new SendFriendRequest(FriendOf(call)), (call, command) => SendRequest(call.UserId, command.FriendId, "Friends/OnSendRequest"));
+        router.Command<AddFriendByCode, PlayerProfile>(
+            call => new AddFriendByCode(call.Body.RequireText(nameof(AddFriendByCode.Hash), FriendCodeLength)), AddByHash);
+        router.Command<AcceptFriendRequest, bool>(call => new AcceptFriendRequest(FriendOf(call)), AcceptRequest);
+        router.Command<RejectFriendRequest, bool>(call => new RejectFriendRequest(FriendOf(call)), RejectRequest);
+        router.Command<CancelFriendRequest, bool>(call => new CancelFriendRequest(FriendOf(call)), CancelRequest);
+        router.Command<RemoveFriend, bool>(call => new RemoveFriend(FriendOf(call)), Remove);
+        router.Command<SendFriendGift, bool>(call => new SendFriendGift(FriendOf(call)), SendGift);
+        router.Command<TakeFriendGift, bool>(call => new TakeFriendGift(call.UserId), TakeGift);
     }
+
+    private static int FriendOf(Call call) => call.Body.RequireInt(nameof(SendFriendRequest.FriendId));
 
     public static DateTime At(long unixSeconds) => DateTimeOffset.FromUnixTimeSeconds(unixSeconds).UtcDateTime;
 
@@ -66,14 +71,14 @@ internal sealed class FriendsEndpoints(
     private List<JsonObject> ProfilesOf(IEnumerable<int> userIds) =>
         [.. userIds.Distinct().Select(profiles.Of).OfType<JsonObject>()];
 
-    private object AddByHash(Call call)
+    private PlayerProfile AddByHash(Call call, AddFriendByCode command)
     {
-        var code = call.Body.RequireText("Hash", FriendCodeLength).Trim().ToUpperInvariant();
+        var code = command.Hash.Trim().ToUpperInvariant();
         var friendId = users.FindByFriendCode(code) ?? throw RefusedException.NotFound("No player has that friend code.");
         return SendRequest(call.UserId, friendId, "Friends/OnAddByHash");
     }
 
-    private JsonObject SendRequest(int userId, int friendId, string pushed)
+    private PlayerProfile SendRequest(int userId, int friendId, string pushed)
     {
         var profile = profiles.Of(friendId) ?? throw RefusedException.NotFound("There is no such player.");
         if (friendId == userId)
@@ -83,7 +88,7 @@ internal sealed class FriendsEndpoints(
             throw Conflict("You are friends already.");
 
         if (graph.HasAsked(userId, friendId))
-            return profile;
+            return Typed(profile);
 
         if (graph.IsFull(userId))
             throw Conflict($"You have as many friends and requests as you can: {graph.LimitOf(userId)}.");
@@ -93,12 +98,15 @@ internal sealed class FriendsEndpoints(
 
         graph.Ask(userId, friendId);
         sockets.Push(friendId, pushed, profiles.Of(userId));
-        return profile;
+        return Typed(profile);
     }
 
-    private object AcceptRequest(Call call)
+    // Every profile has all of the record's members, each of its type, so reading one back writes the same text.
+    private static PlayerProfile Typed(JsonObject profile) => profile.Deserialize<PlayerProfile>()!;
+
+    private bool AcceptRequest(Call call, AcceptFriendRequest command)
     {
-        var friendId = call.Body.RequireInt("FriendId");
+        var friendId = command.FriendId;
         if (!graph.HasAsked(friendId, call.UserId))
             throw RefusedException.NotFound("That player has not asked you.");
 
@@ -107,9 +115,9 @@ internal sealed class FriendsEndpoints(
         return true;
     }
 
-    private object RejectRequest(Call call)
+    private bool RejectRequest(Call call, RejectFriendRequest command)
     {
-        var friendId = call.Body.RequireInt("FriendId");
+        var friendId = command.FriendId;
         if (!graph.Withdraw(friendId, call.UserId))
             throw RefusedException.NotFound("That player has not asked you.");
 
@@ -117,9 +125,9 @@ internal sealed class FriendsEndpoints(
         return true;
     }
 
-    private object CancelRequest(Call call)
+    private bool CancelRequest(Call call, CancelFriendRequest command)
     {
-        var friendId = call.Body.RequireInt("FriendId");
+        var friendId = command.FriendId;
         if (!graph.Withdraw(call.UserId, friendId))
             throw RefusedException.NotFound("You have not asked that player.");
 
@@ -127,9 +135,9 @@ internal sealed class FriendsEndpoints(
         return true;
     }
 
-    private object Remove(Call call)
+    private bool Remove(Call call, RemoveFriend command)
     {
-        var friendId = call.Body.RequireInt("FriendId");
+        var friendId = command.FriendId;
         if (!graph.Unfriend(call.UserId, friendId))
             throw RefusedException.NotFound("That player is not your friend.");
 
@@ -137,9 +145,9 @@ internal sealed class FriendsEndpoints(
         return true;
     }
 
-    private object SendGift(Call call)
+    private bool SendGift(Call call, SendFriendGift command)
     {
-        var friendId = call.Body.RequireInt("FriendId");
+        var friendId = command.FriendId;
         if (!graph.AreFriends(call.UserId, friendId))
             throw Conflict("Gifts go to friends only.");
 
@@ -148,8 +156,8 @@ internal sealed class FriendsEndpoints(
         return true;
     }
 
-    // The body names the taker, who is the caller anyway.
-    private object TakeGift(Call call) =>
+    // The body names the taker, who is the caller anyway: it is not read.
+    private bool TakeGift(Call call, TakeFriendGift command) =>
         gifts.TakeNewest(call.UserId) ? true : throw RefusedException.NotFound("No gift is waiting.");
 
     public static RefusedException Conflict(string message) => new(StatusCodes.Status409Conflict, message);

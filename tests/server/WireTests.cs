@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace Caldrom.Quenhal.Tests.Server;
 
-/// <summary>The packets of the chat, spoken and read by hand: the records both ends share must not change what travels.</summary>
+/// <summary>The packets of the chat and of friends, spoken and read by hand: the records both ends share must not change what travels.</summary>
 public sealed partial class WireTests
 {
     [Fact]
@@ -46,6 +46,33 @@ public sealed partial class WireTests
         Assert.Matches($$"""
             "Type":1,"SubType":7,"UserId":{{bob.UserId}},"Message":"","Data":\{"[^"]+":.+,"CreatedAt":\d+,"HasBeenRead":(true|false)\}
             """.Trim(), history);
+    }
+
+    [Fact]
+    public async Task Friends_commands_travel_as_they_always_have()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server);
+        string Reply(string eventName, string result) =>
+            $$"""^42\["{{eventName}}",\{"ReqId":\d+,"Error":0,"ErrorMessage":null,"Result":{{result}}\}\]$""";
+
+        Assert.Matches(
+            Reply("Friends/SendRequest", $$"""\{"UserId":{{bob.UserId}},"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z"\}"""),
+            await ann.SpeakAsync("Friends/SendRequest", $$"""{"FriendId":{{bob.UserId}}}"""));
+        var code = server.Get<Caldrom.Quenhal.Server.Accounts.Users>().FriendCodeOf(cid.UserId)!;
+        Assert.Matches(
+            Reply("Friends/AddByHash", $$"""\{"UserId":{{cid.UserId}},"PlayerName":null,"Avatar":null,"IsGoldenFrame":false,"Level":1,"LastVisit":"1970-01-01T00:00:00Z"\}"""),
+            await ann.SpeakAsync("Friends/AddByHash", $$"""{"Hash":" {{code.ToLowerInvariant()}} "}"""));
+        Assert.Matches(Reply("Friends/AcceptRequest", "true"), await bob.SpeakAsync("Friends/AcceptRequest", $$"""{"FriendId":{{ann.UserId}}}"""));
+        Assert.Matches(Reply("Friends/SendGift", "true"), await ann.SpeakAsync("Friends/SendGift", $$"""{"FriendId":{{bob.UserId}}}"""));
+        Assert.Matches(Reply("Friends/TakeGift", "true"), await bob.SpeakAsync("Friends/TakeGift", $$"""{"UserId":{{bob.UserId}}}"""));
+        Assert.Matches(Reply("Friends/CancelRequest", "true"), await ann.SpeakAsync("Friends/CancelRequest", $$"""{"FriendId":{{cid.UserId}}}"""));
+        Assert.Matches(
+            @"^42\[""Friends/Remove"",\{""ReqId"":\d+,""Error"":422,""ErrorMessage"":"".+"",""Result"":null\}\]$",
+            await ann.SpeakAsync("Friends/Remove", """{"FriendId":"Bob"}"""));
+        Assert.Matches(Reply("Friends/Remove", "true"), await ann.SpeakAsync("Friends/Remove", $$"""{"FriendId":{{bob.UserId}}}"""));
     }
 
     // Who wrote a line, as the clan saw them when they wrote it.

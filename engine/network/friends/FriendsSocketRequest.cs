@@ -1,3 +1,6 @@
+using Caldrom.Quenhal.Contracts;
+using Caldrom.Quenhal.Contracts.Friends;
+
 namespace Caldrom.Engine.Network;
 
 /// <summary>The friends commands of the socket; the models change when the server confirms.</summary>
@@ -12,38 +15,21 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
 
     public override Task InitializeAsync() => Task.CompletedTask;
 
-    public void SendRequestByHash(string hash) => socket.SendRequest<ProfileSchema>("Friends/AddByHash", new Dictionary<string, object> { ["Hash"] = hash }, reply =>
-    {
-        if (reply.Error == 0 && reply.Result is { } profile)
-        {
-            Model.AddOutRequest(profile.UserId);
-            Model.UpdateProfile(profile);
-        }
+    public void SendRequestByHash(string hash) => AddByCode(hash).Forget();
 
-        Model.OnAddResponseReceived(reply.Error == 0);
-    });
+    public void SendRequest(int playerId) => Invite(playerId).Forget();
 
-    public void SendRequest(int playerId) => socket.SendRequest<ProfileSchema>("Friends/SendRequest", FriendBody(playerId), reply =>
-    {
-        if (reply.Error != 0)
-            return;
-
-        Model.AddOutRequest(playerId);
-        if (reply.Result is { } profile)
-            Model.UpdateProfile(profile);
-    });
-
-    public void AcceptRequest(int playerId) => Send("Friends/AcceptRequest", playerId, () =>
+    public void AcceptRequest(int playerId) => Send(new AcceptFriendRequest(playerId), () =>
     {
         Model.RemoveInRequest(playerId);
         Model.AddFriend(playerId);
-    });
+    }).Forget();
 
-    public void RejectRequest(int playerId) => Send("Friends/RejectRequest", playerId, () => Model.RemoveInRequest(playerId));
+    public void RejectRequest(int playerId) => Send(new RejectFriendRequest(playerId), () => Model.RemoveInRequest(playerId)).Forget();
 
-    public void CancelRequest(int playerId) => Send("Friends/CancelRequest", playerId, () => Model.RemoveOutRequest(playerId));
+    public void CancelRequest(int playerId) => Send(new CancelFriendRequest(playerId), () => Model.RemoveOutRequest(playerId)).Forget();
 
-    public void RemoveFriend(int playerId) => Send("Friends/Remove", playerId, () => Model.RemoveFriend(playerId));
+    public void RemoveFriend(int playerId) => Send(new RemoveFriend(playerId), () => Model.RemoveFriend(playerId)).Forget();
 
     public void RequestHelp(ProfileHelpSchema help, Action<ResponseData<bool>>? callback) =>
         socket.SendRequest("Friends/RequestHelp", HelpBody(help, withUnitData: true), callback);
@@ -88,38 +74,71 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
 
         _lastPlayerId = playerId;
         Model.GiftsAmount--;
-        socket.SendRequest<bool>("Friends/SendGift", FriendBody(playerId), reply =>
-        {
-            if (_lastPlayerId == playerId)
-                _lastPlayerId = 0;
-
-            if (reply.Error != 0)
-            {
-                Model.GiftsAmount++;
-                return;
-            }
-
-            Model.AddSendedGift(playerId, timeManager.CurrentDateTime);
-            signalBus.Fire(new AnalyticsCustomEventSignal("gift_to_friend_sent").Add("gift_sent", "TRUE"));
-        });
+        Gift(playerId).Forget();
     }
 
-    /// <summary>Takes the newest gift received, whatever the reply; the callback hears whether the server gave it.</summary>
-    public void TakeGift(int playerId, Action<bool>? callback) =>
-        socket.SendRequest<bool>("Friends/TakeGift", new Dictionary<string, object> { ["UserId"] = playerId }, reply =>
-        {
-            Model.TakeGift();
-            callback?.Invoke(reply.Error == 0);
-        });
+    /// <summary>Takes the newest gift received, whatever the reply, and tells whether the server gave it.</summary>
+    public async Task<bool> TakeGift(int playerId)
+    {
+        var reply = await socket.Ask(new TakeFriendGift(playerId));
+        Model.TakeGift();
+        return reply.Error == 0;
+    }
 
-    private void Send(string eventName, int playerId, Action onSuccess) =>
-        socket.SendRequest<bool>(eventName, FriendBody(playerId), reply =>
+    private async Task AddByCode(string hash)
+    {
+        var reply = await socket.Ask(new AddFriendByCode(hash));
+        if (reply.Error == 0 && reply.Result is { } profile)
         {
-            if (reply.Error == 0)
-                onSuccess();
-        });
+            Model.AddOutRequest(profile.UserId);
+            Model.UpdateProfile(Schema(profile));
+        }
 
-    private static Dictionary<string, object> FriendBody(int playerId) => new() { ["FriendId"] = playerId };
+        Model.OnAddResponseReceived(reply.Error == 0);
+    }
+
+    private async Task Invite(int playerId)
+    {
+        var reply = await socket.Ask(new SendFriendRequest(playerId));
+        if (reply.Error != 0)
+            return;
+
+        Model.AddOutRequest(playerId);
+        if (reply.Result is { } profile)
+            Model.UpdateProfile(Schema(profile));
+    }
+
+    private async Task Gift(int playerId)
+    {
+        var reply = await socket.Ask(new SendFriendGift(playerId));
+        if (_lastPlayerId == playerId)
+            _lastPlayerId = 0;
+
+        if (reply.Error != 0)
+        {
+            Model.GiftsAmount++;
+            return;
+        }
+
+        Model.AddSendedGift(playerId, timeManager.CurrentDateTime);
+        signalBus.Fire(new AnalyticsCustomEventSignal("gift_to_friend_sent").Add("gift_sent", "TRUE"));
+    }
+
+    private async Task Send(ICommand<bool> command, Action onSuccess)
+    {
+        if ((await socket.Ask(command)).Error == 0)
+            onSuccess();
+    }
+
+    private static ProfileSchema Schema(PlayerProfile profile) => new()
+    {
+        UserId = profile.UserId,
+        PlayerName = profile.PlayerName,
+        Avatar = profile.Avatar,
+        IsGoldenFrame = profile.IsGoldenFrame,
+        Level = profile.Level,
+        LastVisit = profile.LastVisit,
+    };
 
     private static Dictionary<string, object?> HelpBody(ProfileHelpSchema help, bool withUnitData = false)
     {

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Contracts.Chat;
+using Caldrom.Quenhal.Contracts.Friends;
 using Caldrom.Quenhal.Server.Accounts;
 using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Sockets;
@@ -49,13 +50,20 @@ public sealed class SocketServiceTests
             bodies.Add(call.Data?.ToJsonString() ?? "none");
             return true;
         });
+        router.Wrap("Friends/SendRequest", _ => call =>
+        {
+            bodies.Add(call.Data?.ToJsonString() ?? "none");
+            return JsonNode.Parse("""{"UserId":7,"PlayerName":null,"Avatar":"portrait_hen","IsGoldenFrame":true,"Level":3,"LastVisit":"2026-05-01T10:20:30Z"}""");
+        });
 
         var sent = app.Await(app.Socket.Ask(new SendChatMessage("Howdy, kin")));
         var history = app.Await(app.Socket.Ask(new GetChatHistory()));
         Assert.True(app.Await(app.Socket.Ask(new TakeSharedReward("12"))).Result);
         app.Await(app.Socket.Ask(new TakeSharedReward("12", Taken: true)));
+        var profile = app.Await(app.Socket.Ask(new SendFriendRequest(7))).Result;
 
-        Assert.Equal(["""{"Text":"Howdy, kin"}""", "none", """{"MessageId":"12"}""", """{"MessageId":"12","Taken":true}"""], bodies);
+        Assert.Equal(["""{"Text":"Howdy, kin"}""", "none", """{"MessageId":"12"}""", """{"MessageId":"12","Taken":true}""", """{"FriendId":7}"""], bodies);
+        Assert.Equal(new PlayerProfile(7, null, "portrait_hen", true, 3, new DateTime(2026, 5, 1, 10, 20, 30, DateTimeKind.Utc)), profile);
         Assert.Equal(("Chat/SendMessage", 0), (sent.EventName, sent.Error));
         var typed = Assert.Single(history.Result!);
         Assert.Equal(sent.Result, typed with { Data = sent.Result!.Data });

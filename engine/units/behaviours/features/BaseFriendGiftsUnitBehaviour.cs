@@ -45,7 +45,7 @@ public abstract class BaseFriendGiftsUnitBehaviour : BaseUnitBehaviour, IClickab
             return;
 
         if (IsAnyGiftsFromFriends)
-            CallTakeGift();
+            CallTakeGift().Forget();
         else
             SignalBus.Fire(new OpenWindowSignal(FriendsWindowController.PrefabName));
     }
@@ -96,7 +96,7 @@ public abstract class BaseFriendGiftsUnitBehaviour : BaseUnitBehaviour, IClickab
         UpdateGiftsCount();
     }
 
-    private void CallTakeGift()
+    private async Task CallTakeGift()
     {
         if (_handleGift)
             return;
@@ -104,7 +104,7 @@ public abstract class BaseFriendGiftsUnitBehaviour : BaseUnitBehaviour, IClickab
         Log.Info("FriendGifts:TakeGift");
         _handleGift = true;
         _sender = _friendsManager.GiftsFromFriends()[^1].UserId;
-        _friendsSocketRequest.TakeGift(_authService.UserId, OnTakeGift);
+        OnTakeGift(await _friendsSocketRequest.TakeGift(_authService.UserId));
     }
 
     private void OnTakeGift(bool success)
