@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Contracts.Friends;
 using Caldrom.Quenhal.Server.Sockets;
 
 namespace Caldrom.Quenhal.Server.Friends;
@@ -12,39 +13,57 @@ internal sealed class HelpEndpoints(FriendGraph graph, FriendHelp help, SocketHu
 
     public void Map(Router router)
     {
-        router.Command("Friends/RequestHelp", RequestHelp);
-        router.Command("Friends/SendHelp", SendHelp);
-        router.Command("Friends/ReceiveHelp", ReceiveHelp);
-        router.Command("Friends/RejectHelp", RejectHelp);
-        router.Command("friends/remove-help-item", RemoveHelpItem);
+        router.Command<AskForHelp, bool>(ReadAsk, RequestHelp);
+        router.Command<SendHelp, bool>(ReadSend, SendHelp);
+        router.Command<ReceiveHelp, bool>(call => At(call, place => new ReceiveHelp(place.LocationId, place.InstanceId, place.Index)), ReceiveHelp);
+        router.Command<RejectHelp, bool>(call => At(call, place => new RejectHelp(place.LocationId, place.InstanceId, place.Index)), RejectHelp);
+        router.Command<RemoveHelpItem, bool>(
+            call => new RemoveHelpItem(call.Body.RequireInt(nameof(Contracts.Friends.RemoveHelpItem.InstanceId)), call.Body.RequireInt(nameof(Contracts.Friends.RemoveHelpItem.Index))),
+            RemoveHelpItem);
     }
 
-    private object RequestHelp(Call call)
+    private static AskForHelp ReadAsk(Call call)
     {
         var unitData = call.Body["UnitData"] is null ? [] : call.Body["UnitData"].RequireObject("UnitData");
         if (Json.Write(unitData).Length > MaxUnitDataLength)
             throw RefusedException.Malformed($"\"UnitData\" takes at most {MaxUnitDataLength} characters.");
 
-        var request = help.Ask(call.UserId, HelpPlace.Read(call.Body), unitData.DeepClone().AsObject());
+        var place = HelpPlace.Read(call.Body);
+        return new AskForHelp(place.LocationId, place.InstanceId, place.Index, unitData.Deserialize<Dictionary<string, object?>>()!);
+    }
+
+    private static SendHelp ReadSend(Call call)
+    {
+        var friendId = call.Body.RequireInt(nameof(Contracts.Friends.SendHelp.FriendId));
+        var place = HelpPlace.Read(call.Body);
+        return new SendHelp(friendId, place.LocationId, place.InstanceId, place.Index);
+    }
+
+    private static T At<T>(Call call, Func<HelpPlace, T> command) => command(HelpPlace.Read(call.Body));
+
+    private bool RequestHelp(Call call, AskForHelp command)
+    {
+        var unitData = JsonSerializer.SerializeToNode(command.UnitData)!.AsObject();
+        var request = help.Ask(call.UserId, new HelpPlace(command.LocationId!, command.InstanceId, command.Index), unitData);
         sockets.PushToGroup(FriendGraph.GroupOf(call.UserId), "Friends/OnRequestHelp", request);
         return true;
     }
 
-    private object SendHelp(Call call)
+    private bool SendHelp(Call call, SendHelp command)
     {
-        var requesterId = call.Body.RequireInt("FriendId");
+        var requesterId = command.FriendId;
         if (!graph.AreFriends(call.UserId, requesterId))
             throw FriendsEndpoints.Conflict("Help goes to friends only.");
 
-        var request = help.Answer(requesterId, HelpPlace.Read(call.Body), call.UserId);
+        var request = help.Answer(requesterId, new HelpPlace(command.LocationId!, command.InstanceId, command.Index), call.UserId);
         sockets.Push(requesterId, "Friends/OnSendHelp", request);
         sockets.PushToGroup(FriendGraph.GroupOf(requesterId), "Friends/OnSendHelp", request, exceptUserId: call.UserId);
         return true;
     }
 
-    private object ReceiveHelp(Call call)
+    private bool ReceiveHelp(Call call, ReceiveHelp command)
     {
-        var place = HelpPlace.Read(call.Body);
+        var place = new HelpPlace(command.LocationId!, command.InstanceId, command.Index);
         var request = help.Find(call.UserId, place) ?? throw RefusedException.NotFound("You asked for no help there.");
         if (request.OptionalInt("SendingUserId") is null or 0)
             throw FriendsEndpoints.Conflict("Nobody has helped there yet.");
@@ -54,17 +73,17 @@ internal sealed class HelpEndpoints(FriendGraph graph, FriendHelp help, SocketHu
         return true;
     }
 
-    private object RejectHelp(Call call)
+    private bool RejectHelp(Call call, RejectHelp command)
     {
-        var request = help.Remove(call.UserId, HelpPlace.Read(call.Body)) ?? throw RefusedException.NotFound("You asked for no help there.");
+        var request = help.Remove(call.UserId, new HelpPlace(command.LocationId!, command.InstanceId, command.Index)) ?? throw RefusedException.NotFound("You asked for no help there.");
         sockets.PushToGroup(FriendGraph.GroupOf(call.UserId), "Friends/OnRejectHelp", request);
         return true;
     }
 
     // Sent after the help is collected or withdrawn, so it is often already gone.
-    private object RemoveHelpItem(Call call)
+    private bool RemoveHelpItem(Call call, RemoveHelpItem command)
     {
-        help.Remove(call.UserId, call.Body.RequireInt("InstanceId"), call.Body.RequireInt("Index"));
+        help.Remove(call.UserId, command.InstanceId, command.Index);
         return true;
     }
 }

@@ -69,6 +69,21 @@ public sealed partial class WireTests
         Assert.Matches(Reply("Friends/SendGift", "true"), await ann.SpeakAsync("Friends/SendGift", $$"""{"FriendId":{{bob.UserId}}}"""));
         Assert.Matches(Reply("Friends/TakeGift", "true"), await bob.SpeakAsync("Friends/TakeGift", $$"""{"UserId":{{bob.UserId}}}"""));
         Assert.Matches(Reply("Friends/CancelRequest", "true"), await ann.SpeakAsync("Friends/CancelRequest", $$"""{"FriendId":{{cid.UserId}}}"""));
+
+        const string Place = "\"LocationId\":\"main\",\"InstanceId\":3,\"Index\":1";
+        const string UnitData = "\"UnitData\":{\"BoxId\":2,\"Note\":\"é \\\"x\\\"\",\"Deep\":{\"a\":[1,2.50,null,true]}}";
+        Assert.Matches(
+            Reply("Friends/RequestHelp", "true"),
+            await ann.SpeakAsync("Friends/RequestHelp", "{" + Place + "," + UnitData + "}"));
+        Assert.Equal(
+            $$"""42["Friends/OnRequestHelp",{"RequestingUserId":{{ann.UserId}},"SendingUserId":0,"InstanceId":3,"LocationId":"main","Index":1,{{UnitData}}}]""",
+            await bob.HearPacketAsync("Friends/OnRequestHelp"));
+        Assert.Matches(Reply("Friends/SendHelp", "true"), await bob.SpeakAsync("Friends/SendHelp", $$"""{"FriendId":{{ann.UserId}},{{Place}}}"""));
+        Assert.Matches(Reply("Friends/ReceiveHelp", "true"), await ann.SpeakAsync("Friends/ReceiveHelp", $$"""{{{Place}}}"""));
+        Assert.Matches(Reply("friends/remove-help-item", "true"), await ann.SpeakAsync("friends/remove-help-item", """{"InstanceId":3,"Index":1}"""));
+        Assert.Matches(
+            @"^42\[""Friends/RejectHelp"",\{""ReqId"":\d+,""Error"":404,""ErrorMessage"":"".+"",""Result"":null\}\]$",
+            await ann.SpeakAsync("Friends/RejectHelp", $$"""{{{Place}}}"""));
         Assert.Matches(
             @"^42\[""Friends/Remove"",\{""ReqId"":\d+,""Error"":422,""ErrorMessage"":"".+"",""Result"":null\}\]$",
             await ann.SpeakAsync("Friends/Remove", """{"FriendId":"Bob"}"""));

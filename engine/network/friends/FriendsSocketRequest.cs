@@ -31,33 +31,33 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
 
     public void RemoveFriend(int playerId) => Send(new RemoveFriend(playerId), () => Model.RemoveFriend(playerId)).Forget();
 
-    public void RequestHelp(ProfileHelpSchema help, Action<ResponseData<bool>>? callback) =>
-        socket.SendRequest("Friends/RequestHelp", HelpBody(help, withUnitData: true), callback);
+    /// <summary>Asks friends for help, and tells whether the server took the request.</summary>
+    public async Task<bool> RequestHelp(ProfileHelpSchema help) =>
+        (await socket.Ask(new AskForHelp(help.LocationId, help.InstanceId, help.Index, help.UnitData ?? []))).Error == 0;
 
-    public void RejectHelp(ProfileHelpSchema help) => socket.SendRequest<bool>("Friends/RejectHelp", HelpBody(help), null);
+    // Nothing waits for these two replies; a reply's task never fails, a refusal or a timeout included.
 
-    public void DeleteHelpRequest(ProfileHelpSchema help) => socket.SendRequest<bool>(
-        "friends/remove-help-item", new Dictionary<string, object?> { ["InstanceId"] = help.InstanceId, ["Index"] = help.Index }, null);
+    /// <summary>Withdraws the player's own request.</summary>
+    public void RejectHelp(ProfileHelpSchema help) => _ = socket.Ask(new RejectHelp(help.LocationId, help.InstanceId, help.Index));
 
-    public void SendHelp(ProfileHelpSchema help, string unitId, Action<ResponseData<bool>>? callback)
+    /// <summary>Clears the player's request once it is collected or withdrawn.</summary>
+    public void DeleteHelpRequest(ProfileHelpSchema help) => _ = socket.Ask(new RemoveHelpItem(help.InstanceId, help.Index));
+
+    /// <summary>Helps a friend, and tells whether the server took the help: the friends' lists then show it as given.</summary>
+    public async Task<bool> SendHelp(ProfileHelpSchema help, string unitId)
     {
-        var body = new Dictionary<string, object?> { ["FriendId"] = help.RequestingUserId };
-        foreach (var (key, value) in HelpBody(help))
-            body[key] = value;
+        var reply = await socket.Ask(new SendHelp(help.RequestingUserId, help.LocationId, help.InstanceId, help.Index));
+        if (reply.Error != 0)
+            return false;
 
-        socket.SendRequest<bool>("Friends/SendHelp", body, reply =>
-        {
-            callback?.Invoke(reply);
-            if (reply.Error != 0)
-                return;
-
-            Model.SendHelp(help);
-            signalBus.Fire(new GameEventSignal(BaseGameEvents.HelpProvided).Add(EventParams.ID, unitId));
-        });
+        Model.SendHelp(help);
+        signalBus.Fire(new GameEventSignal(BaseGameEvents.HelpProvided).Add(EventParams.ID, unitId));
+        return true;
     }
 
-    public void ReceiveHelp(ProfileHelpSchema help, Action<ResponseData<bool>>? callback) =>
-        socket.SendRequest("Friends/ReceiveHelp", HelpBody(help), callback);
+    /// <summary>Collects a friend's help, and tells whether the server gave it.</summary>
+    public async Task<bool> ReceiveHelp(ProfileHelpSchema help) =>
+        (await socket.Ask(new ReceiveHelp(help.LocationId, help.InstanceId, help.Index))).Error == 0;
 
     /// <summary>A gift to a friend, spent from the allowance at once and given back if the server refuses it.</summary>
     public void SendGift(int playerId)
@@ -139,13 +139,4 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
         Level = profile.Level,
         LastVisit = profile.LastVisit,
     };
-
-    private static Dictionary<string, object?> HelpBody(ProfileHelpSchema help, bool withUnitData = false)
-    {
-        var body = new Dictionary<string, object?> { ["LocationId"] = help.LocationId, ["InstanceId"] = help.InstanceId, ["Index"] = help.Index };
-        if (withUnitData)
-            body["UnitData"] = help.UnitData ?? [];
-
-        return body;
-    }
 }

@@ -75,12 +75,12 @@ public sealed partial class PortWindowController
     private void Fill(int ship, int box, bool usedTicket, bool ticketTaken)
     {
         if (IsFriendTown && !_game.IsTutorialState())
-            SendFriendHelp(ship, box, usedTicket, ticketTaken);
+            SendFriendHelp(ship, box, usedTicket, ticketTaken).Forget();
         else
             LoadBox(ship, box, usedTicket).Forget();
     }
 
-    private void SendFriendHelp(int ship, int box, bool usedTicket, bool ticketTaken)
+    private async Task SendFriendHelp(int ship, int box, bool usedTicket, bool ticketTaken)
     {
         var owner = _locationManager.LocationOwnerId;
         var help = _friends.FriendsModel.HelpCollection.Find(request => request.RequestingUserId == owner
@@ -99,13 +99,10 @@ public sealed partial class PortWindowController
             return;
         }
 
-        FriendsRequests.SendHelp(help, CustomParams.UnitController.Id, reply =>
-        {
-            if (reply.Error == 0 && Exists)
-                LoadBox(ship, box, usedTicket).Forget();
-            else
-                GiveTicketBack(ticketTaken);
-        });
+        if (await FriendsRequests.SendHelp(help, CustomParams.UnitController.Id) && Exists)
+            await LoadBox(ship, box, usedTicket);
+        else
+            GiveTicketBack(ticketTaken);
     }
 
     // The buy dialog takes the ticket before it calls back, so a help that does not happen gives it back.
@@ -145,20 +142,22 @@ public sealed partial class PortWindowController
         ShipsControllers[ship].GetBox(box)?.SetState(OrderState.NeedHelp);
         Owner.OnRequestHelp(ship, box);
         signalBus.Fire(new ShipCrateActionSignal { ShipIndex = ship, CrateIndex = box, OrderState = OrderOf(ship).State[box] });
-        FriendsRequests.RequestHelp(help, reply =>
-        {
-            if (reply.Error != 0)
-            {
-                // Refused, the crate waits for goods again, saved as such, so that it is not left asking nobody.
-                _friends.FriendsModel.Data.Help.Remove(help);
-                Owner.OnRequestHelpRefused(ship, box);
-                if (Exists)
-                    ShipsControllers[ship].GetBox(box)?.SetState(OrderState.WaitLoad);
-                return;
-            }
+        AskFriends(help, ship, box).Forget();
+    }
 
-            signalBus.Fire(new GameEventSignal(QuenhalGameEvents.port_help_request).Add(EventParams.ID, CustomParams.UnitController.Id));
-        });
+    private async Task AskFriends(ProfileHelpSchema help, int ship, int box)
+    {
+        if (!await FriendsRequests.RequestHelp(help))
+        {
+            // Refused, the crate waits for goods again, saved as such, so that it is not left asking nobody.
+            _friends.FriendsModel.Data.Help.Remove(help);
+            Owner.OnRequestHelpRefused(ship, box);
+            if (Exists)
+                ShipsControllers[ship].GetBox(box)?.SetState(OrderState.WaitLoad);
+            return;
+        }
+
+        signalBus.Fire(new GameEventSignal(QuenhalGameEvents.port_help_request).Add(EventParams.ID, CustomParams.UnitController.Id));
     }
 
     /// <summary>The owner presses a crate that a friend has loaded: the help is collected.</summary>
@@ -167,20 +166,22 @@ public sealed partial class PortWindowController
         var help = OwnRequest(ship);
         if (help is not null && BoxOf(help) == box)
         {
-            FriendsRequests.ReceiveHelp(help, reply =>
-            {
-                if (reply.Error != 0)
-                    return;
-
-                _friends.FriendsModel.Data.Help.Remove(help);
-                if (Exists)
-                    HelpReceived(ship, box, help);
-            });
+            Collect(help, ship, box).Forget();
             return;
         }
 
         if (help is null && OrderOf(ship).State[box] == OrderState.Helped && Ship(ship).OrderDataReadOnly is DeliveryActorPrivateScheme.DeliveryOrderData order)
             order.State[box] = OrderState.WaitLoad;
+    }
+
+    private async Task Collect(ProfileHelpSchema help, int ship, int box)
+    {
+        if (!await FriendsRequests.ReceiveHelp(help))
+            return;
+
+        _friends.FriendsModel.Data.Help.Remove(help);
+        if (Exists)
+            HelpReceived(ship, box, help);
     }
 
     private void HelpReceived(int ship, int box, ProfileHelpSchema help)
