@@ -109,5 +109,16 @@ internal sealed class ClanSchema : ISchema
             UPDATE clan_chat_ids SET last = NEW.id WHERE last < NEW.id;
         END;
         """,
+
+        // One row that every line changed made every clan's chat wait for every other's on a shared database. The count of ids
+        // given moves to where the database keeps a table's keys (Database.NextKey), and a line changes its own clan's row, so that
+        // lines of one clan are stored one after another, their ids in that order, and two clans' never wait for each other.
+        """
+        DELETE FROM sqlite_sequence WHERE name = 'clan_chat';
+        INSERT INTO sqlite_sequence (name, seq) SELECT 'clan_chat', last FROM clan_chat_ids;
+        DROP TRIGGER clan_chat_id_given;
+        DROP TABLE clan_chat_ids;
+        ALTER TABLE clans ADD COLUMN last_line INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 }

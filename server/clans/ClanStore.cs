@@ -187,14 +187,18 @@ public sealed class ClanStore(
     }
 
     /// <summary>A new line, with an id after every one given before, also to lines deleted since.</summary>
+    /// <remarks>
+    /// The line changes its clan's row, so that of two processes adding lines to one clan at once the later is run again and takes
+    /// a later id: within a clan, ids follow the order the lines are stored in. Other clans' lines never wait for it.
+    /// </remarks>
     public ChatRow AddChat(long clanId, int type, int subType, int userId, string text, JsonObject? data, bool open = false)
     {
-        var id = database.Query($"""
+        var id = database.NextKey("clan_chat");
+        database.Execute($"UPDATE clans SET last_line = {id} WHERE id = {clanId}");
+        database.Execute($"""
             INSERT INTO clan_chat (id, clan_id, type, sub_type, user_id, text, data, created_at, open)
-            VALUES ((SELECT last + 1 FROM clan_chat_ids), {clanId}, {type}, {subType}, {userId}, {text}, {data?.ToJsonString()},
-                {Now}, {(open ? 1 : 0)})
-            RETURNING id
-            """, row => row.GetInt64(0)).Single();
+            VALUES ({id}, {clanId}, {type}, {subType}, {userId}, {text}, {data?.ToJsonString()}, {Now}, {(open ? 1 : 0)})
+            """);
         return Chat(id)!;
     }
 

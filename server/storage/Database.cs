@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Data.Common;
 using System.Text;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
 using Npgsql;
 using SQLitePCL;
@@ -40,6 +41,7 @@ public sealed class Database : IService, IDisposable
     private long _written;
     private long _synced;
     private long _diskWaits;
+    private long _reruns;
     private SqliteTransaction? _transaction;
     private bool _isInPostgresTransaction;
 
@@ -143,6 +145,7 @@ public sealed class Database : IService, IDisposable
                     // The other process's transaction has committed by now: this one, run again, reads what it wrote. Two processes
                     // whose batches keep meeting would meet again at once, so each waits a while of its own first, longer each time.
                     Undone(0);
+                    Interlocked.Increment(ref _reruns);
                     Pause.Wait(_backoff.Next(1, 2 << Math.Min(tries, 7)));
                 }
                 catch
@@ -287,6 +290,9 @@ public sealed class Database : IService, IDisposable
     /// <summary>How many times the commits have waited for the disk, so that a measurement can tell how many shared each wait.</summary>
     public long DiskWaits => Interlocked.Read(ref _diskWaits);
 
+    /// <summary>How many transactions met another process's and were run again.</summary>
+    public long Reruns => Interlocked.Read(ref _reruns);
+
     /// <summary>Whether every transaction up to the mark is on the disk already.</summary>
     public bool IsDurable(long mark) => !_isLogSyncedHere || Volatile.Read(ref _synced) >= mark;
 
@@ -343,6 +349,36 @@ public sealed class Database : IService, IDisposable
     /// whatever is kept in memory of what the work wrote can be forgotten with it.
     /// </summary>
     public void IfUndone(Action action) => Transact(() => _ifUndone.Add(action));
+
+    /// <summary>
+    /// A key for a new row of <paramref name="table"/>, whose key of its own is <c>id</c>, that no row of it has had, also one
+    /// deleted since: the highest ever and one more, as an AUTOINCREMENT key is.
+    /// </summary>
+    /// <remarks>
+    /// On a shared database it is the next of the table's own sequence, which another process's transaction never waits or fails
+    /// for, as every insert would for one row that counted; the sequence is kept ahead of every key given, and past the highest that
+    /// <c>sqlite_sequence</c> names for the table when the database is opened. Keys drawn by a transaction that is undone are not
+    /// given again, so keys come in order but may skip.
+    /// </remarks>
+    public long NextKey(string table)
+    {
+        if (table.Length == 0 || !table.All(letter => char.IsAsciiLetterLower(letter) || char.IsAsciiDigit(letter) || letter == '_'))
+            throw new ArgumentException($"{table} is not a table's name.", nameof(table));
+
+        return Transact(() =>
+        {
+            if (_postgres is not null)
+                return Number(FormattableStringFactory.Create($"SELECT nextval('{PostgresDialect.KeysOf($"{table}_id_as_rowid")}')"))!.Value;
+
+            var next = Math.Max(
+                Number(FormattableStringFactory.Create($"SELECT max(id) FROM {table}")) ?? 0,
+                Number($"SELECT max(seq) FROM sqlite_sequence WHERE name = {table}") ?? 0) + 1;
+            if (Execute($"UPDATE sqlite_sequence SET seq = {next} WHERE name = {table}") == 0)
+                Execute($"INSERT INTO sqlite_sequence (name, seq) VALUES ({table}, {next})");
+
+            return next;
+        });
+    }
 
     /// <returns>The number of rows changed.</returns>
     public int Execute(FormattableString sql) => Transact(() =>

@@ -85,7 +85,8 @@ internal sealed class PostgresStore : IDisposable
     }
 
     // Every table whose insert may leave a key that can come again to the database, as a trigger of the dialect's gives it, gets
-    // the function as this build writes it, and a sequence that starts past the keys already there. A table keeps its function's
+    // the function as this build writes it, and a sequence that starts past the keys already there and past the highest that
+    // sqlite_sequence counts for the table, where a schema step handed a count of keys given over to it. A table keeps its function's
     // name when it is renamed, so the key is the table's own.
     private void RenewKeyFunctions()
     {
@@ -114,7 +115,8 @@ internal sealed class PostgresStore : IDisposable
             var keys = PostgresDialect.KeysOf(function);
             Run($"CREATE SEQUENCE IF NOT EXISTS {keys}");
             Run($"""
-                SELECT setval('{keys}', highest) FROM (SELECT max({column}) AS highest FROM {table}) AS kept
+                SELECT setval('{keys}', highest) FROM (
+                    SELECT greatest(max({column}), (SELECT max(seq) FROM sqlite_sequence WHERE name = '{table}')) AS highest FROM {table}) AS kept
                 WHERE highest > coalesce(pg_sequence_last_value('{keys}'), 0)
                 """);
             Run(PostgresDialect.KeyFunction(function, column));

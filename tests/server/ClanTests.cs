@@ -170,8 +170,7 @@ public sealed class ClanTests
             """);
         db.Execute($"CREATE INDEX clan_gifts_by_receiver ON clan_gifts (to_id, id)");
         db.Execute($"INSERT INTO clan_gifts VALUES (7, {ann.UserId}, 5, 'rye', 2, 0), (9, {ann.UserId}, 6, 'corn', 1, 0)");
-        db.Execute($"DROP TRIGGER clan_chat_id_given");
-        db.Execute($"DROP TABLE clan_chat_ids");
+        ForgetChatIds(db);
         db.Execute($"UPDATE schema_versions SET version = 2 WHERE name = 'clans'");
         await server.StopAsync();
         await server.ResumeAsync();
@@ -434,8 +433,7 @@ public sealed class ClanTests
 
         // The chat as an earlier server kept it, which gave the next line the highest id left plus one.
         var db = server.Get<Database>();
-        db.Execute($"DROP TRIGGER clan_chat_id_given");
-        db.Execute($"DROP TABLE clan_chat_ids");
+        ForgetChatIds(db);
         db.Execute($"UPDATE schema_versions SET version = 3 WHERE name = 'clans'");
         var lines = db.Number($"SELECT count(*) FROM clan_chat");
         await server.StopAsync();
@@ -452,6 +450,37 @@ public sealed class ClanTests
         Assert.Equal(long.Parse(newest, CultureInfo.InvariantCulture) + 1, long.Parse(next, CultureInfo.InvariantCulture));
         Assert.True((bool)(await ann.DoAsync("Chat/TakeReward", new { MessageId = shared, Taken = true }))!);
         Assert.Equal([ann.UserId], await TakersAsync(ann, shared));
+    }
+
+    [Fact]
+    public async Task The_count_of_chat_ids_an_earlier_server_kept_beside_the_lines_carries_over()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        await ann.DoAsync("Clan/Create", Founding("Dry Creek", type: 1));
+        var newest = long.Parse((string)(await ann.DoAsync("Chat/SendMessage", new { Text = "Newest" }))!["_id"]!, CultureInfo.InvariantCulture);
+
+        // The chat as an earlier server kept it, with the count of ids given in a table of its own, and the newest line deleted.
+        var db = server.Get<Database>();
+        ForgetChatIds(db);
+        db.Execute($"CREATE TABLE clan_chat_ids (last INTEGER NOT NULL)");
+        db.Execute($"INSERT INTO clan_chat_ids VALUES ({newest})");
+        db.Execute($"CREATE TRIGGER clan_chat_id_given AFTER INSERT ON clan_chat BEGIN UPDATE clan_chat_ids SET last = NEW.id WHERE last < NEW.id; END;");
+        db.Execute($"DELETE FROM clan_chat WHERE id = {newest}");
+        db.Execute($"UPDATE schema_versions SET version = 4 WHERE name = 'clans'");
+        await server.StopAsync();
+        await server.ResumeAsync();
+        await ann.ConnectAsync();
+
+        var next = (string)(await ann.DoAsync("Chat/SendMessage", new { Text = "After" }))!["_id"]!;
+        Assert.Equal(newest + 1, long.Parse(next, CultureInfo.InvariantCulture));
+    }
+
+    // Undoes what the server keeps of the chat's ids since it moved them next to every table's keys.
+    private static void ForgetChatIds(Database db)
+    {
+        db.Execute($"DELETE FROM sqlite_sequence WHERE name = 'clan_chat'");
+        db.Execute($"ALTER TABLE clans DROP COLUMN last_line");
     }
 
     private static async Task<List<int>> TakersAsync(SocialPlayer player, string line) =>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Server.Content;
@@ -233,6 +234,65 @@ public sealed class ClusterTests
         var (again, _) = await taker.ConnectAsync();
         Assert.Contains("\"Error\":404", await again.AskAsync("""42["None",{"ReqId":9,"Data":null}]"""));
         Assert.Contains("\"Error\":404", await taking.AskAsync("""42["None",{"ReqId":9,"Data":null}]"""));
+    }
+
+    // Each process's players chat in a clan of their own: no line waits for, or is run again for, the other clan's. Lines of one
+    // clan from both processes are all kept, each with an id of its own.
+    [ClusterFact]
+    public async Task Two_clans_chat_at_once_on_two_processes_without_meeting_and_one_clan_keeps_every_line_of_both()
+    {
+        await using var first = await TestServer.StartAsync(Configure);
+        await using var second = await TestServer.StartBesideAsync(first, Configure);
+        var red = await ClanOfThreeAsync(first, "Red Mesa");
+        var blue = await ClanOfThreeAsync(second, "Blue Ridge");
+        var reruns = first.Get<Database>().Reruns + second.Get<Database>().Reruns;
+
+        await Task.WhenAll(red.Concat(blue).Select(async player =>
+        {
+            for (var line = 0; line < 10; line++)
+                await player.DoAsync("Chat/SendMessage", new { Text = $"Line {line}" });
+        }));
+        Assert.Equal(reruns, first.Get<Database>().Reruns + second.Get<Database>().Reruns);
+
+        // Blue's riders join Red from the other process and all six talk there at once.
+        foreach (var rider in blue)
+        {
+            await rider.DoAsync("Clan/Exit", null);
+            await rider.DoAsync("Clan/Enter", new { ClanId = red.Id });
+        }
+
+        var ids = await Task.WhenAll(red.Concat(blue).Select(async player =>
+        {
+            var said = new List<long>();
+            for (var line = 0; line < 5; line++)
+                said.Add(long.Parse((string)(await player.DoAsync("Chat/SendMessage", new { Text = $"Together {line}" }))!["_id"]!, CultureInfo.InvariantCulture));
+
+            return said;
+        }));
+        var history = (await red[0].DoAsync("Chat/History", null))!.AsArray()
+            .Where(line => ((string?)line!["Message"])?.StartsWith("Together", StringComparison.Ordinal) == true)
+            .Select(line => long.Parse((string)line!["_id"]!, CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(ids.SelectMany(said => said).Order(), history);
+        Assert.All(ids, said => Assert.Equal(said.Order(), said));
+        red.Concat(blue).ToList().ForEach(player => player.Dispose());
+    }
+
+    private sealed class Clan(string id, List<SocialPlayer> players) : List<SocialPlayer>(players)
+    {
+        public string Id { get; } = id;
+    }
+
+    private static async Task<Clan> ClanOfThreeAsync(TestServer server, string title)
+    {
+        var players = new List<SocialPlayer>();
+        for (var i = 0; i < 3; i++)
+            players.Add(await SocialPlayer.JoinAsync(server, $"{title[..3]}{i}"));
+
+        var clanId = (string)(await players[0].DoAsync("Clan/Create", Founding(title)))!;
+        foreach (var member in players.Skip(1))
+            await member.DoAsync("Clan/Enter", new { ClanId = clanId });
+
+        return new Clan(clanId, players);
     }
 
     private static string Gift(int requestId, int to, int number) =>
