@@ -105,7 +105,7 @@ internal abstract class BigBuildingWindowLayout : WindowLayout
                 kit.IconCount("Reward", out card.RewardField, 60),
                 kit.Spring(),
                 kit.IconButton("SkipButton", "refresh", ButtonLook.Amber, out card.SkipButton, 64),
-                kit.Button("GiveButton", "bigbuilding:give", null, ButtonLook.Confirm, out card.GiveButton).Wide(200))
+                kit.Button("GiveButton", "bigbuilding:give", ButtonLook.Confirm, out card.GiveButton).Wide(200))
             .Gap(Theme.Gap).Covering();
         card.HoldView = kit.Row("Waiting",
                 kit.Icon("Hourglass", "hourglass", 56),

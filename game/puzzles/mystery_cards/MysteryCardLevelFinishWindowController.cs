@@ -3,9 +3,9 @@ using Caldrom.Platform.Audio;
 namespace Caldrom.Quenhal.Puzzles;
 
 /// <summary>
-/// After a cleared board: the score is counted up in three flights, then the panel shows and the level's stars fly into its bar one
-/// by one, each one the player's as it lands; then play again or go back to the map. Stars still in the air when the window closes
-/// are credited all the same.
+/// After a cleared board: the score is counted up in three flights, then the panel shows and copies of the level's stars fly into its
+/// bar one by one, each one the player's as it lands; then, with the score and stars still in view, play again or go back to the map.
+/// Stars still in the air when the window closes are credited all the same.
 /// </summary>
 public sealed class MysteryCardLevelFinishWindowController : BaseWindowController<MysteryCardLevelFinishWindowController.Params>
 {
@@ -87,11 +87,13 @@ public sealed class MysteryCardLevelFinishWindowController : BaseWindowControlle
     public void FlyStar(List<Node> stars)
     {
         _starsInFlight = stars.Count;
-        foreach (var (index, star) in stars.Index())
+        foreach (var (index, shown) in stars.Index())
         {
             _sounds.PlaySoundWithDelay(CardSounds.StarFly, 1);
-            var from = star.Position;
-            star.SetParent(ParentToFly);
+
+            // A copy flies, so that the row keeps the level's stars beside its score.
+            var from = shown.Position;
+            var star = shown.Clone(ParentToFly);
             star.Position = from;
             var drop = from + JumpOffset;
             Tween.Sequence(star)
@@ -101,14 +103,18 @@ public sealed class MysteryCardLevelFinishWindowController : BaseWindowControlle
                 .AppendInterval(PauseAfterDropBeforeFly)
                 .Append(star.TweenScale(0, FlyStarDuration).WithEase(Ease.InSine))
                 .Join(star.TweenPosition(ParentToFly.Position, FlyStarDuration).WithEase(Ease.InSine))
-                .OnComplete(OnStarLanded)
+                .OnComplete(() =>
+                {
+                    star.Destroy();
+                    OnStarLanded();
+                })
                 .Until(WhileOpen);
         }
     }
 
-    public void DisablePointsEnableRewardsAndButtons()
+    public void ShowResultAndButtons()
     {
-        ScoreIncomeContainer.Active = false;
+        ScoreIncomeContainer.Active = true;
         ButtonsContainer.Active = true;
         ShowButtons(true);
     }
@@ -158,7 +164,7 @@ public sealed class MysteryCardLevelFinishWindowController : BaseWindowControlle
 
         _sounds.PlaySound(CardSounds.StarFly2);
         LandStar();
-        DisablePointsEnableRewardsAndButtons();
+        ShowResultAndButtons();
     }
 
     private void LandStar(bool immediate = false)

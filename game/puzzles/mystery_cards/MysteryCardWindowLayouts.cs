@@ -80,7 +80,9 @@ internal sealed class MysteryCardLevelWindowLayout : WindowLayout
         var table = kit.Stack("Table", BoardWidth, BoardHeight, kit.Picture("Felt", MysteryCardPictures.Felt, BoardWidth, BoardHeight).Stretched(), board);
         return
         [
-            kit.BigPicture("Background", 1920, 1080, out window.Background, MysteryCardPictures.BoardBackgroundKey).Stretched(),
+            // The saloon covers any screen, from 4:3 to the widest, cutting its edges rather than leaving bands.
+            kit.BigPicture("Background", 1920, 1080, out window.Background, MysteryCardPictures.BoardBackgroundKey)
+                .Having(new AspectFitter { Mode = AspectMode.EnvelopeParent, Ratio = 1920f / 1080 }),
             kit.Row("Play", table, side).Gap(Theme.LargeGap).FitContent().Anchored(Alignment.MiddleCenter),
             new Node("FlyingCards").Stretched().Out(out window.FlyingLayer),
         ];
@@ -168,8 +170,9 @@ internal sealed class MysteryCardLevelFinishWindowLayout : WindowLayout
                 best,
                 kit.Buttons(kit.Button("BackButton", "mystery_cards:finish:back", ButtonLook.Amber, out window.BackButton), again))
             .Gap(Theme.Gap).Having(new CanvasGroup(), out window.ButtonsGroup).Out(out window.ButtonsContainer);
-        return kit.Column(kit.Stack("Top", 1110, 124, panel, cleared), kit.Stack("Result", 1110, 260, score.Placed(555, 130), buttons.Placed(555, 130)))
-            .Gap(Theme.Gap);
+
+        // The score and its stars stay in view under the buttons once the count is over.
+        return kit.Column(kit.Stack("Top", 1110, 124, panel, cleared), score, buttons).Gap(Theme.Gap);
     }, closable: false);
 
     public override IEnumerable<WindowSample> Samples(Container game)
@@ -178,20 +181,8 @@ internal sealed class MysteryCardLevelFinishWindowLayout : WindowLayout
         var level = game.Resolve<PublicModelProvider>().Get<MysteryCardEventPublicModel>()[eventId]!.levels[2];
         yield return new(Finish(id, eventId, level));
 
-        // The end of the show: the stars have landed in the panel and the buttons are up.
-        yield return new(Finish(id, eventId, level), "buttons")
-        {
-            Pose = window =>
-            {
-                var finish = (MysteryCardLevelFinishWindowController)window;
-                finish.SceneClearedText.Node.KillTweens();
-                finish.SceneClearedText.Alpha = 0;
-                finish.UpPanel.Group.Alpha = 1;
-                finish.DisablePointsEnableRewardsAndButtons();
-                finish.ButtonsGroup.Alpha = 1;
-                finish.BestScore.LocalScale = Vector2.One;
-            },
-        };
+        // The end of the show, played through: the score counted whole, the stars landed in the panel and the buttons up.
+        yield return new(Finish(id, eventId, level), "buttons") { Seconds = 10 };
     }
 
     private static MysteryCardLevelFinishWindowController.Params Finish(int id, int eventId, MysteryCardEventLevel level) => new()

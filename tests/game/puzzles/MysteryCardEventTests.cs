@@ -42,6 +42,11 @@ public sealed class MysteryCardEventTests
         Assert.True(record.Points > 0);
         Assert.Equal(record.Points, record.GetBestScoreOnLevel(1));
         Assert.True(record.GotQualify);
+
+        // Beside the buttons the result stays in view: the whole score and the board's star, a copy of which flew to the panel.
+        game.RunUntil(() => finish.PointsStars.PointsInText == record.Points, what: "the whole score");
+        Assert.True(finish.ScoreIncomeContainer.IsActiveInScene);
+        Assert.Equal([true], finish.PointsStars.StarsController.GetActiveStars().Select(star => star.IsActiveInScene && star.LocalScale == Vector2.One));
         game.RunUntil(() => Record(game)!.PushedPoints == record.Points, what: "the points to reach the room");
 
         // Again: the five-star board, whose stars reach the first chest; the chest is the player's at once.

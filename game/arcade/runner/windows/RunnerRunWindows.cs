@@ -73,6 +73,7 @@ public sealed class RunnerLossWindowController : BaseWindowController<RunnerLoss
 {
     public Button _watchAdButton = null!;
     public Button _payButton = null!;
+    public Button _takeHomeButton = null!;
     public Label _priceText = null!;
     public RunnerStatsCounter _coinCounter = null!;
     public RunnerStatsCounter _distanceCounter = null!;
@@ -96,6 +97,7 @@ public sealed class RunnerLossWindowController : BaseWindowController<RunnerLoss
             _grayscale.ApplyGrayscale();
         _watchAdButton.SetListener(CustomParams.IsAdsAvailable ? () => CustomParams.OnAdsSuccess?.Invoke(FireClose) : null);
         _payButton.SetListener(OnPay);
+        _takeHomeButton.SetListener(OnLeave);
         foreach (var close in CloseButtons)
             close.SetListener(OnLeave);
 
@@ -115,6 +117,7 @@ public sealed class RunnerLossWindowController : BaseWindowController<RunnerLoss
         base.AfterCloseHook();
         _watchAdButton.ClearListeners();
         _payButton.ClearListeners();
+        _takeHomeButton.ClearListeners();
         foreach (var close in CloseButtons)
             close.ClearListeners();
     }

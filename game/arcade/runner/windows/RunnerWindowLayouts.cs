@@ -62,11 +62,13 @@ internal sealed class RunnerLossWindowLayout : WindowLayout
 {
     public override string Name => RunnerWindows.Loss;
 
-    public override Node Build(Kit kit) => kit.Window<RunnerLossWindowController>("runner:loss_title", WindowSize.Fit(760), window =>
+    // The text offers two ways on and one home: each has its button, the way home first and amber.
+    public override Node Build(Kit kit) => kit.Window<RunnerLossWindowController>("runner:loss_title", WindowSize.Fit(980), window =>
         kit.Column(
-            kit.Text("Message", "runner:loss", TextLook.Body).Wide(640),
+            kit.Text("Message", "runner:loss", TextLook.Body).Wide(760),
             RunnerWindowParts.Counters(kit, out window._coinCounter, out window._distanceCounter),
             kit.Buttons(
+                kit.Button("TakeHomeButton", "runner:take_home", ButtonLook.Amber, out window._takeHomeButton).Wide(240),
                 kit.AdButton("WatchAdButton", "runner:continue_ad", out window._watchAdButton).Wide(260),
                 kit.ButtonWith("PayButton", ButtonLook.Confirm, out window._payButton,
                     kit.Text("Caption", "runner:continue", TextLook.Heading.Sized(28)),

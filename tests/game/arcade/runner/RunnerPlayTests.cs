@@ -251,8 +251,8 @@ public sealed class RunnerPlayTests
         game.RunUntil(() => game.OpenWindows.Contains(Loss), 5, what: "the loss");
         Assert.True(field.Hero.IsDead);
 
-        // Taking home what it found leads back to the start window, whose close is the way home: it goes, and so does the field.
-        game.Tap($"{Loss}/CloseButton");
+        // Taking home what it found, by its own button, leads back to the start window, whose close is the way home: it goes, and so does the field.
+        game.Tap($"{Loss}/TakeHomeButton");
         game.WaitForWindow(Start);
         game.Tap($"{Start}/CloseButton");
         game.RunUntil(() => game.Get<LocationManager>().Mode == LocationMode.Home && !game.OpenWindows.Contains(Start), what: "the town");
