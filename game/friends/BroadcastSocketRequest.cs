@@ -1,4 +1,5 @@
 using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Contracts.Friends;
 
 namespace Caldrom.Quenhal.Friends;
 
@@ -51,12 +52,14 @@ public sealed class BroadcastSocketRequest(
         if (data.Friends.Count == 0 && data.Out.Count == 0 && data.In.Count == 0)
             return;
 
-        object value = signal.Key switch
+        var told = signal.Key switch
         {
-            "PlayerName" => _player.PlayerName ?? "",
-            "Avatar" => _player.Avatar ?? "",
-            _ => _player.Level,
+            "PlayerName" => new NotifyFriends(_player.PlayerName ?? "", null, null, user.UserId),
+            "Avatar" => new NotifyFriends(null, _player.Avatar ?? "", null, user.UserId),
+            _ => new NotifyFriends(null, null, _player.Level, user.UserId),
         };
-        socket.SendRequest<bool>("Broadcast/NotifyFriends", new Dictionary<string, object> { [signal.Key] = value, ["UserId"] = user.UserId }, null);
+
+        // Nothing waits for the reply, whose task never fails.
+        _ = socket.Ask(told);
     }
 }

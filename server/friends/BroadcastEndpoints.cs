@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Contracts.Friends;
 using Caldrom.Quenhal.Server.Sync;
 
 namespace Caldrom.Quenhal.Server.Friends;
@@ -7,21 +8,26 @@ internal sealed class BroadcastEndpoints(FriendGraph graph, Profiles profiles) :
 {
     private const int MaxNameLength = 64;
 
-    public void Map(Router router) => router.Command("Broadcast/NotifyFriends", NotifyFriends);
+    public void Map(Router router) => router.Command<NotifyFriends, bool>(Read, Notify);
 
-    // The body's "UserId" is the sender's claim and is never read. The push carries the whole profile, with the changed value laid
-    // over it, since the record may not have the value yet: the client sends this before its state.
-    private object NotifyFriends(Call call)
+    // The body's "UserId" is the sender's claim and is never read; of the three values, the first that the body names is told.
+    private static NotifyFriends Read(Call call) =>
+        call.Body.ContainsKey(nameof(NotifyFriends.PlayerName)) ? new(call.Body.RequireText(nameof(NotifyFriends.PlayerName), MaxNameLength), null, null, call.UserId)
+        : call.Body.ContainsKey(nameof(NotifyFriends.Avatar)) ? new(null, call.Body.RequireText(nameof(NotifyFriends.Avatar), MaxNameLength), null, call.UserId)
+        : call.Body.ContainsKey(nameof(NotifyFriends.Level)) ? new(null, null, call.Body.RequireInt(nameof(NotifyFriends.Level)), call.UserId)
+        : throw RefusedException.Malformed("Name \"PlayerName\", \"Avatar\" or \"Level\".");
+
+    // The push carries the whole profile, with the changed value laid over it, since the record may not have the value yet: the
+    // client sends this before its state.
+    private bool Notify(Call call, NotifyFriends command)
     {
         var profile = profiles.Of(call.UserId)!;
-        if (call.Body.ContainsKey("PlayerName"))
-            profile["PlayerName"] = call.Body.RequireText("PlayerName", MaxNameLength);
-        else if (call.Body.ContainsKey("Avatar"))
-            profile["Avatar"] = call.Body.RequireText("Avatar", MaxNameLength);
-        else if (call.Body.ContainsKey("Level"))
-            profile["Level"] = Math.Max(1, call.Body.RequireInt("Level"));
+        if (command.PlayerName is { } name)
+            profile["PlayerName"] = name;
+        else if (command.Avatar is { } avatar)
+            profile["Avatar"] = avatar;
         else
-            throw RefusedException.Malformed("Name \"PlayerName\", \"Avatar\" or \"Level\".");
+            profile["Level"] = Math.Max(1, command.Level!.Value);
 
         graph.TellEveryoneWhoKnows(call.UserId, "Broadcast/OnNotifyFriends", profile);
         return true;

@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Contracts.Friends;
+using Caldrom.Quenhal.Contracts.Tops;
 using Caldrom.Quenhal.Server.Rooms;
 using Caldrom.Quenhal.Server.Sync;
 
@@ -34,17 +36,29 @@ internal sealed class TopsEndpoints(Database database, Profiles profiles, RoomDe
 
     public void Map(Router router)
     {
-        router.Command("Tops/AddPoints", AddPoints);
-        router.Command("Tops/GetTop", GetTop);
+        router.Command<AddTopPoints, bool>(ReadPoints, AddPoints);
+        router.Command<GetTop, TopBoard>(
+            call =>
+            {
+                var (topId, cycle) = Board(call);
+                return new GetTop(topId, cycle);
+            },
+            GetTop);
     }
 
-    private object AddPoints(Call call)
+    private static AddTopPoints ReadPoints(Call call)
     {
-        var points = call.Body.RequireInt("Points");
+        var points = call.Body.RequireInt(nameof(AddTopPoints.Points));
         if (points is < 0 or > MaxPointsAdded)
             throw RefusedException.Malformed($"\"Points\" adds 0 to {MaxPointsAdded}.");
 
         var (topId, cycle) = Board(call);
+        return new AddTopPoints(points, topId, cycle);
+    }
+
+    private bool AddPoints(Call call, AddTopPoints command)
+    {
+        var (points, topId, cycle) = (command.Points, command.TopId, command.Cycle);
         var now = time.GetUtcNow().ToUnixTimeSeconds();
         database.Execute($"INSERT INTO top_boards VALUES ({topId}, {cycle}, {now}) ON CONFLICT (top_id, cycle) DO NOTHING");
         var opened = database.Number($"SELECT opened_at FROM top_boards WHERE top_id = {topId} AND cycle = {cycle}") ?? now;
@@ -59,31 +73,26 @@ internal sealed class TopsEndpoints(Database database, Profiles profiles, RoomDe
     }
 
 
-    private object GetTop(Call call)
+    private TopBoard GetTop(Call call, GetTop command)
     {
-        var (topId, cycle) = Board(call);
+        var (topId, cycle) = (command.TopId, command.Cycle);
         var rows = database.Query(
             $"SELECT user_id, points FROM top_points WHERE top_id = {topId} AND cycle = {cycle} ORDER BY points DESC, user_id LIMIT {Shown}",
             row => (UserId: row.GetInt32(0), Points: row.GetInt32(1)));
         var shown = rows.Select(row => (row.UserId, row.Points, Profile: profiles.Of(row.UserId)!)).ToList();
         var own = database.Number($"SELECT points FROM top_points WHERE top_id = {topId} AND cycle = {cycle} AND user_id = {call.UserId}");
-        return new
+        return new TopBoard
         {
-            top = new
+            Top = new TopRanks
             {
-                top = shown.Select(row => new
-                {
-                    row.UserId,
-                    row.Points,
-                    PlayerName = row.Profile.OptionalText("PlayerName"),
-                    PlayerAvatar = row.Profile.OptionalText("Avatar"),
-                }),
-                profiles = shown.Select(row => row.Profile),
+                Ranks = [.. shown.Select(row => new TopRank(
+                    row.UserId, row.Points, row.Profile.OptionalText("PlayerName"), row.Profile.OptionalText("Avatar")))],
+                Profiles = [.. shown.Select(row => row.Profile.Deserialize<PlayerProfile>()!)],
             },
-            points = (int)(own ?? 0),
+            Points = (int)(own ?? 0),
         };
     }
 
     private static (string TopId, int Cycle) Board(Call call) =>
-        (call.Body.RequireText("TopId", MaxTopIdLength), call.Body.RequireInt("Cycle"));
+        (call.Body.RequireText(nameof(Contracts.Tops.GetTop.TopId), MaxTopIdLength), call.Body.RequireInt(nameof(Contracts.Tops.GetTop.Cycle)));
 }

@@ -84,6 +84,14 @@ public sealed partial class WireTests
         Assert.Matches(
             @"^42\[""Friends/RejectHelp"",\{""ReqId"":\d+,""Error"":404,""ErrorMessage"":"".+"",""Result"":null\}\]$",
             await ann.SpeakAsync("Friends/RejectHelp", $$"""{{{Place}}}"""));
+
+        var annsProfile = $$"""{"UserId":{{ann.UserId}},"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z"}""";
+        Assert.Matches(Reply("Tops/AddPoints", "true"), await ann.SpeakAsync("Tops/AddPoints", """{"Points":30,"TopId":"weekly","Cycle":3}"""));
+        Assert.Matches(
+            Reply("Tops/GetTop", Regex.Escape($$"""{"top":{"top":[{"UserId":{{ann.UserId}},"Points":30,"PlayerName":"Ann","PlayerAvatar":"portrait_hen"}],"profiles":[{{annsProfile}}]},"points":0}""")),
+            await bob.SpeakAsync("Tops/GetTop", """{"TopId":"weekly","Cycle":3}"""));
+        Assert.Matches(Reply("Broadcast/NotifyFriends", "true"), await ann.SpeakAsync("Broadcast/NotifyFriends", $$"""{"Level":7,"UserId":{{bob.UserId}}}"""));
+        Assert.Equal($"42[\"Broadcast/OnNotifyFriends\",{annsProfile.Replace("\"Level\":5", "\"Level\":7", StringComparison.Ordinal)}]", await bob.HearPacketAsync("Broadcast/OnNotifyFriends"));
         Assert.Matches(
             @"^42\[""Friends/Remove"",\{""ReqId"":\d+,""Error"":422,""ErrorMessage"":"".+"",""Result"":null\}\]$",
             await ann.SpeakAsync("Friends/Remove", """{"FriendId":"Bob"}"""));

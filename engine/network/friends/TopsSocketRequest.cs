@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Contracts.Tops;
+
 namespace Caldrom.Engine.Network;
 
 /// <summary>Leaderboards over the socket: points added to a board and cycle, and the board's best.</summary>
@@ -7,19 +9,11 @@ public sealed class TopsSocketRequest(SignalBus signalBus, SocketService socket)
 
     public override Task InitializeAsync() => Task.CompletedTask;
 
-    public void AddPoints(int points, string topId, int cycle, Action<bool>? callback) => socket.SendRequest<bool>(
-        "Tops/AddPoints",
-        new Dictionary<string, object> { ["Points"] = points, ["TopId"] = topId, ["Cycle"] = cycle },
-        reply => callback?.Invoke(reply.Error == 0));
+    /// <summary>Whether the call went through; the server may still have kept back points that were too many.</summary>
+    public async Task<bool> AddPoints(int points, string topId, int cycle) =>
+        (await socket.Ask(new AddTopPoints(points, topId, cycle))).Error == 0;
 
-    public void GetTopData(string topId, int cycle, Action<TopSchema?>? callback, Action? error) => socket.SendRequest<TopSchema>(
-        "Tops/GetTop",
-        new Dictionary<string, object> { ["TopId"] = topId, ["Cycle"] = cycle },
-        reply =>
-        {
-            if (reply.Error != 0)
-                error?.Invoke();
-            else
-                callback?.Invoke(reply.Result);
-        });
+    /// <summary>The board, or null when the server could not give it.</summary>
+    public async Task<TopBoard?> GetTopData(string topId, int cycle) =>
+        await socket.Ask(new GetTop(topId, cycle)) is { Error: 0, Result: { } board } ? board : null;
 }

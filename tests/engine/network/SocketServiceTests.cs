@@ -67,9 +67,15 @@ public sealed class SocketServiceTests
             return true;
         });
         Assert.True(app.Await(app.Socket.Ask(new AskForHelp("main", 3, 1, new() { ["BoxId"] = 2 }))).Result);
+        router.Wrap("Broadcast/NotifyFriends", _ => call =>
+        {
+            bodies.Add(call.Data?.ToJsonString() ?? "none");
+            return true;
+        });
+        app.Await(app.Socket.Ask(new NotifyFriends(null, "portrait_owl", null, 5)));
 
         Assert.Equal(["""{"Text":"Howdy, kin"}""", "none", """{"MessageId":"12"}""", """{"MessageId":"12","Taken":true}""", """{"FriendId":7}""",
-            """{"LocationId":"main","InstanceId":3,"Index":1,"UnitData":{"BoxId":2}}"""], bodies);
+            """{"LocationId":"main","InstanceId":3,"Index":1,"UnitData":{"BoxId":2}}""", """{"Avatar":"portrait_owl","UserId":5}"""], bodies);
         Assert.Equal(new PlayerProfile(7, null, "portrait_hen", true, 3, new DateTime(2026, 5, 1, 10, 20, 30, DateTimeKind.Utc)), profile);
         Assert.Equal(("Chat/SendMessage", 0), (sent.EventName, sent.Error));
         var typed = Assert.Single(history.Result!);
