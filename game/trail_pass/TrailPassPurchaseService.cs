@@ -56,6 +56,14 @@ public sealed class TrailPassPurchaseService(TrailPassEventObserver observer, Co
             return;
         }
 
+        // The pass is bought once a season: a card left over from before the purchase, such as one in a bank window that stayed
+        // open under another, must not take the player's money for a pass that is already theirs.
+        if (trailPassProductId != TrailPassEventObserver.TrailPassProductEndOfferId && observer.IsTrailPassPurchased())
+        {
+            failPurchase?.Invoke(PurchaseErrorCode.DuplicateTransaction);
+            return;
+        }
+
         (_onSuccess, _onFail) = (successPurchase, failPurchase);
         SetInProgress(true);
         _subscribed = store;

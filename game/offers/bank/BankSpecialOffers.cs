@@ -175,8 +175,15 @@ public sealed class BankTrailPassWorker(
         _view = null;
     }
 
+    // A bank window that stayed open while the pass was bought elsewhere still shows the card: a press rebuilds the bank without it.
     private void OnClickByTrailPassButton()
     {
+        if (WasTrailPassPurchased())
+        {
+            OnTrailPassPurchaseSuccess?.Invoke();
+            return;
+        }
+
         bloker.SetActive(true);
         purchases.Buy(TrailPassEventObserver.TrailPassProductId, OnPurchaseSuccess, OnPurchaseFail);
     }

@@ -123,6 +123,35 @@ public sealed class TrailPassSeasonTests
     }
 
     [Fact]
+    public void A_pass_bought_in_the_banks_more_offers_is_not_sold_again_by_the_bank_left_open_beneath()
+    {
+        using var game = Start(TimeSpan.FromDays(26));
+        MeetTheSeason(game);
+        game.Tap("HardCounterPlus");
+        game.WaitForWindow("Bank/Standart/MainBankWindow");
+        game.Tap("MoreOffersButton");
+        game.WaitForWindow("Bank/Standart/ExtendedBankWindow");
+        game.Run(1);
+        game.Tap("Bank/Standart/ExtendedBankWindow/TrailPassOffer/BuyButton");
+        game.WaitForWindow(Caldrom.Quenhal.Offers.TestPurchaseWindowController.PrefabName);
+        game.Tap("ConfirmButton");
+        game.RunUntil(() => game.Get<PurchasePrivateModel>().IsTrailPassPurchased(CalendarId));
+        game.CloseAllWindows(until: "Bank/Standart/MainBankWindow");
+
+        // The bank beneath still had its card: a press takes it away and sells nothing, and nothing else sells the pass again.
+        game.Tap("Bank/Standart/MainBankWindow/TrailPassOffer/BuyButton");
+        game.Run(1);
+        Assert.DoesNotContain(Caldrom.Quenhal.Offers.TestPurchaseWindowController.PrefabName, game.OpenWindows);
+        Assert.False(game.IsShown("Bank/Standart/MainBankWindow/TrailPassOffer"));
+        PurchaseErrorCode? refused = null;
+        game.Get<TrailPassPurchaseService>().Buy(TrailPassEventObserver.TrailPassProductTenLevelId, null, code => refused = code);
+        Assert.Equal(PurchaseErrorCode.DuplicateTransaction, refused);
+        game.WaitForNetwork();
+        var database = game.Server.Get<Caldrom.Quenhal.Server.Storage.Database>();
+        Assert.Equal(1, database.Number($"SELECT count(*) FROM transactions WHERE product_id LIKE 'battlepass%'"));
+    }
+
+    [Fact]
     public void The_tasks_of_a_period_are_renewed_when_it_ends()
     {
         using var game = Start(TimeSpan.FromDays(26));
