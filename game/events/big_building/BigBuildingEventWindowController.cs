@@ -156,7 +156,7 @@ public sealed class BigBuildingEventWindowController : BaseWindowController<BigB
         var tag = CustomParams.PublicScheme.prefab + PrefabName;
         RewardViewParams view = reward.Count > 1
             ? new ChestRewardParams { BackgroundWindowType = ChestRewardParams.BackgroundWindow.Fader, OnClick = onComplete }
-            : new FlyRewardViewParams { OnComplete = onComplete };
+            : new MaterialRewardParams { OnComplete = onComplete };
         view.Position = chest.Node.Position;
         _currentPage = number;
         _chests.UpdateChests(null);

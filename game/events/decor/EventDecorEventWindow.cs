@@ -212,7 +212,7 @@ public sealed class EventDecorEventWindow
     {
         var reward = _eventObserver.Handler.TakeNextReward();
         var chest = _chestProgressComponent.GetChestProgressItem(Math.Max(0, stage - 1));
-        signalBus.Fire(new RewardSignal(reward, CustomParams.PublicScheme.prefab + PrefabName, new FlyRewardViewParams
+        signalBus.Fire(new RewardSignal(reward, CustomParams.PublicScheme.prefab + PrefabName, new MaterialRewardParams
         {
             Position = chest.Node.Position,
             OnComplete = then,

@@ -55,7 +55,15 @@ public sealed class BigBuildingEventTests
         Assert.All(prices, price => Assert.Equal(0, price % 5));
         var fertilizer = game.Stock.Count("fertilizer_item");
         game.Give(Spike, prices.Sum() - 30 + 7);
-        game.RunUntil(() => Record(game)!.EarnedRewardIndex == 1 && !game.Window<BigBuildingEventWindowController>().IsSellLocked, what: "two stages");
+        var prizes = new List<string>();
+        game.RunUntil(() =>
+        {
+            if (game.CanReach($"{RewardMaterialWindowController.PrefabName}/CollectButton"))
+                prizes.Add(Array.Find(["coins", "fertilizer_item"], item => game.IsShown($"{RewardMaterialWindowController.PrefabName}/{item}"))!);
+            TakeStagePrize(game, RewardMaterialWindowController.PrefabName);
+            return Record(game)!.EarnedRewardIndex == 1 && !game.Window<BigBuildingEventWindowController>().IsSellLocked;
+        }, what: "two stages");
+        Assert.Equal(["coins", "fertilizer_item"], prizes);
         game.WaitForRewards();
         Assert.Equal(7, game.Stock.Count(Spike));
         Assert.Equal(fertilizer + 1, game.Stock.Count("fertilizer_item"));
@@ -102,19 +110,15 @@ public sealed class BigBuildingEventTests
         var all = new[] { 2, 3, 4, 6, 8 }.Sum(data.CalculateStagePoints);
         var bucks = game.Stock.Count("bucks");
         game.Give(Spike, all);
-        // A prize of two items shows in its chest, to be taken; one item flies from its chest.
-        var chests = 0;
+        // A prize of two items shows in its chest, to be taken; one item shows in the material window, to be collected.
+        var (chests, materials) = (0, 0);
         game.RunUntil(() =>
         {
-            if (game.CanReach("RewardChestWindow/CollectButton"))
-            {
-                game.Tap("RewardChestWindow/CollectButton");
-                chests++;
-            }
-
+            chests += TakeStagePrize(game, "RewardChestWindow");
+            materials += TakeStagePrize(game, RewardMaterialWindowController.PrefabName);
             return Record(game)!.IsFinalRewardTaken;
         }, what: "the final reward", limitSeconds: 60);
-        Assert.Equal(2, chests);
+        Assert.Equal((2, 3), (chests, materials));
         game.WaitForWindow(BigBuildingEventObserver.FinalRewardWindowName);
         game.RunUntil(() => game.CanReach($"{BigBuildingEventObserver.FinalRewardWindowName}/CollectButton"), what: "the final reward's button");
         game.Tap($"{BigBuildingEventObserver.FinalRewardWindowName}/CollectButton");
@@ -164,7 +168,11 @@ public sealed class BigBuildingEventTests
         game.WaitForWindow(Window);
         var data = game.Get<BigBuildingEventObserver>().Data;
         game.Give(Spike, data.CalculateStagePoints(2) + data.CalculateStagePoints(3));
-        game.RunUntil(() => Record(game)!.EarnedRewardIndex == 1 && !game.Window<BigBuildingEventWindowController>().IsSellLocked, what: "two stages");
+        game.RunUntil(() =>
+        {
+            TakeStagePrize(game, RewardMaterialWindowController.PrefabName);
+            return Record(game)!.EarnedRewardIndex == 1 && !game.Window<BigBuildingEventWindowController>().IsSellLocked;
+        }, what: "two stages");
         game.WaitForRewards();
         Assert.Equal(0, Shown());
         game.CloseAllWindows();
@@ -186,8 +194,8 @@ public sealed class BigBuildingEventTests
         game.Give(Spike, new[] { 4, 6, 8 }.Sum(data.CalculateStagePoints));
         game.RunUntil(() =>
         {
-            if (game.CanReach("RewardChestWindow/CollectButton"))
-                game.Tap("RewardChestWindow/CollectButton");
+            TakeStagePrize(game, "RewardChestWindow");
+            TakeStagePrize(game, RewardMaterialWindowController.PrefabName);
             return Record(game)!.IsFinalRewardTaken;
         }, what: "the final reward", limitSeconds: 60);
         game.RunUntil(() => game.CanReach($"{BigBuildingEventObserver.FinalRewardWindowName}/CollectButton"), what: "the final reward's button");
@@ -234,6 +242,16 @@ public sealed class BigBuildingEventTests
         var slots = Record(game, CalendarId + 1)!.OpenedOrders;
         Assert.Equal([1, 2, 0], slots.Select(slot => slot.BaseOrder!.SchemeId));
         Assert.Equal(Spike, slots[2].Reward.Single().Key);
+    }
+
+    // Presses the collect button of a stage's prize window once it can be reached: 1 when it was pressed.
+    private static int TakeStagePrize(GameDriver game, string window)
+    {
+        if (!game.CanReach($"{window}/CollectButton"))
+            return 0;
+
+        game.Tap($"{window}/CollectButton");
+        return 1;
     }
 
     internal static void SeeTheStart(GameDriver game, int id)

@@ -69,10 +69,17 @@ public sealed class DecorEventTests
         Assert.True(game.Stock.Count("bucks") < bucks);
         Assert.False(game.IsShown($"{Window}/Task1/Locked"));
 
-        // Rosettes past the first stage pay its chest while the window is open.
+        // Rosettes past the first stage pay its prize while the window is open: the material window shows it at its chest, and its
+        // button puts it in the stock.
         game.Give(Rosette, 30);
         game.RunUntil(() => Record(game)!.EarnedRewardIndex == 0, what: "the first stage");
+        game.WaitForWindow(RewardMaterialWindowController.PrefabName);
+        game.RunUntil(() => game.CanReach($"{RewardMaterialWindowController.PrefabName}/CollectButton"), what: "the prize's button");
+        game.Run(1);
+        game.Picture("artifacts/pictures/decor_stage_prize.png");
+        game.Tap($"{RewardMaterialWindowController.PrefabName}/CollectButton");
         game.WaitForRewards();
+        Assert.DoesNotContain(RewardMaterialWindowController.PrefabName, game.OpenWindows);
 
         // The standings: ten gardens, nine of them residents, the player among them.
         game.WaitForNetwork();
