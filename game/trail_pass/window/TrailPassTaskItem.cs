@@ -90,9 +90,10 @@ public sealed class TrailPassTaskItem : Component
 
     public void InitializeIcon()
     {
+        // A mission may name its icon: a picture of the interface or a good, as a harvest shows its crop rather than the bare field.
         if (!string.IsNullOrEmpty(_mission.icon))
         {
-            _itemIcon.Sprite = _atlases.GetSprite(_mission.icon, SpriteAtlasManager.UiIcons);
+            _itemIcon.Sprite = _atlases.GetIcon(_mission.icon);
             return;
         }
 

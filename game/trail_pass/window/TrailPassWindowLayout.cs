@@ -209,15 +209,16 @@ internal sealed class TrailPassWindowLayout : WindowLayout
             .Having(new CanvasGroup { Alpha = 0.6f, BlocksPointer = false });
         var zone = kit.Clickable("CollectZone", new Node("Area").Sized(CellWidth - 20, CellHeight - 70), out cell.collectZoneButton)
             .Anchored(Alignment.UpperCenter, 0, -10);
-        var collect = kit.Button("CollectButton", "trail_pass:collect", ButtonLook.Confirm, out cell.collectButton).Sized(CellWidth - 10, 54)
-            .Anchored(Alignment.LowerCenter, 0, -8);
+        // The button and the line under the goods keep a margin inside the card's bottom edge.
+        var collect = kit.Button("CollectButton", "trail_pass:collect", ButtonLook.Confirm, out cell.collectButton).Sized(CellWidth - 14, 50)
+            .Anchored(Alignment.LowerCenter, 0, 10);
         var locked = kit.Building("Lock", 56, 56, out var padlock).OnCorner(Alignment.UpperLeft, 12);
         padlock.Rig = TrailPassLockArt.Rig;
         var children = new List<Node>
         {
             body, min, max, zone, collect,
             kit.Tick("Collected").Out(out cell.collectedCheck),
-            kit.Text("Locked", "trail_pass:locked", TextLook.Small.Sized(20)).Sized(CellWidth - 16, 30).Anchored(Alignment.LowerCenter, 0, 6)
+            kit.Text("Locked", "trail_pass:locked", TextLook.Small.Sized(20)).Sized(CellWidth - 16, 30).Anchored(Alignment.LowerCenter, 0, 12)
                 .Out(out cell.description),
             new Node("HintPoint").Anchored(Alignment.UpperCenter).Out(out cell.hintPoint),
             kit.AlertBadge("Alert", cell.alertsGroup = new AlertsGroupIndicator()),

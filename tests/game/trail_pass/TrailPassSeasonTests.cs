@@ -26,6 +26,13 @@ public sealed class TrailPassSeasonTests
         Assert.All(groups.Values, group => Assert.Contains(group.tasks, card => card.Node.Active));
         Assert.True(game.IsShown("hours4_timer"));
 
+        // Every card has a picture, and a harvest shows its crop rather than the bare field it grows on.
+        var atlases = game.Get<SpriteAtlasManager>();
+        var cards = groups.Values.SelectMany(group => group.tasks).Where(card => card.Node.Active).ToList();
+        Assert.All(cards, card => Assert.False(card._itemIcon.Sprite is null || atlases.IsNoneSprite(card._itemIcon.Sprite), card.Task.mission.@event));
+        Assert.All(cards.Where(card => card.Task.mission.@event == "field_gathered"),
+            card => Assert.Equal(card.Task.mission.target[0].item, card._itemIcon.Sprite!.Name));
+
         // A four-hour task done through its game events pays its points once, and its card says so.
         var record = Record(game);
         var task = Task(game, "hours4");
