@@ -10,6 +10,17 @@ public sealed class Users(Database database, TimeProvider time) : IService
 
     public bool Exists(int userId) => FriendCodeOf(userId) is not null;
 
+    /// <summary>
+    /// Changes the players' rows, so that of two transactions that count something of a player's against a limit (friends and
+    /// requests, open requests for help, tickets) on processes that share the database, the later is run again and counts what the
+    /// earlier added: the limit holds exactly across the processes. The rows are taken in one order, so two never wait for each other.
+    /// </summary>
+    public void ClaimCounts(params int[] userIds)
+    {
+        foreach (var userId in userIds.Order())
+            database.Execute($"UPDATE users SET cheater = cheater WHERE id = {userId}");
+    }
+
     public string? FriendCodeOf(int userId) => database.Text($"SELECT friend_code FROM users WHERE id = {userId}");
 
     public int? FindByFriendCode(string code) => (int?)database.Number($"SELECT id FROM users WHERE friend_code = {code}");

@@ -4,7 +4,7 @@ using Caldrom.Quenhal.Server.Sync;
 namespace Caldrom.Quenhal.Server.Friends;
 
 /// <summary>Who is whose friend, and who asked whom. Every player's connected friends make the group <see cref="GroupOf"/>.</summary>
-public sealed class FriendGraph(Database database, SocketHub sockets, RecordTable records, TimeProvider time) : ISocketObserver
+public sealed class FriendGraph(Database database, SocketHub sockets, RecordTable records, Users users, TimeProvider time) : ISocketObserver
 {
     /// <summary>The most friends and requests a player may have.</summary>
     public const int Limit = 50;
@@ -55,8 +55,12 @@ public sealed class FriendGraph(Database database, SocketHub sockets, RecordTabl
 
     public bool IsFull(int userId) => CountOf(userId) >= LimitOf(userId);
 
-    public void Ask(int fromId, int toId) =>
+    /// <remarks>A request counts for both players, so the limit of each holds however many processes ask at once.</remarks>
+    public void Ask(int fromId, int toId)
+    {
+        users.ClaimCounts(fromId, toId);
         database.Execute($"INSERT OR IGNORE INTO friend_requests VALUES ({fromId}, {toId}, {Now})");
+    }
 
     /// <returns>Whether there was such a request.</returns>
     public bool Withdraw(int fromId, int toId) =>

@@ -4,7 +4,7 @@ namespace Caldrom.Quenhal.Server.Friends;
 /// Help asked of friends: one open request for each place, a place being a unit of a location and a position in it (the port's ship).
 /// A friend answers it, and the player who asked collects the help, or withdraws the request by doing the work alone.
 /// </summary>
-public sealed class FriendHelp(Database database, TimeProvider time) : IService
+public sealed class FriendHelp(Database database, Users users, TimeProvider time) : IService
 {
     /// <summary>The most requests a player keeps open, which is more than a town has ships.</summary>
     public const int MaxOpen = 16;
@@ -38,6 +38,7 @@ public sealed class FriendHelp(Database database, TimeProvider time) : IService
         if (Find(requesterId, place) is not null)
             throw new RefusedException(StatusCodes.Status409Conflict, "Help is asked for that already.");
 
+        users.ClaimCounts(requesterId);
         if (database.Number($"SELECT count(*) FROM help_requests WHERE requester_id = {requesterId}") >= MaxOpen)
             throw new RefusedException(StatusCodes.Status409Conflict, $"At most {MaxOpen} requests for help can be open.");
 

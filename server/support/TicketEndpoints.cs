@@ -1,7 +1,7 @@
 namespace Caldrom.Quenhal.Server.Support;
 
 /// <summary>The support desk's tickets. A player sees only their own; whoever runs the server reads the table.</summary>
-internal sealed class TicketEndpoints(Database database, TimeProvider time) : IEndpoints
+internal sealed class TicketEndpoints(Database database, Users users, TimeProvider time) : IEndpoints
 {
     private const int MaxSubjectLength = 200;
     private const int MaxBodyLength = 4000;
@@ -28,6 +28,7 @@ internal sealed class TicketEndpoints(Database database, TimeProvider time) : IE
 
         var now = time.GetUtcNow();
         var dayAgo = now.AddDays(-1).ToUnixTimeSeconds();
+        users.ClaimCounts(call.UserId);
         if (database.Number($"SELECT count(*) FROM tickets WHERE user_id = {call.UserId} AND created_at > {dayAgo}") >= MaxTicketsInADay)
             throw RefusedException.Malformed("Too many tickets in one day.");
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Server.Content;
+using Caldrom.Quenhal.Server.Friends;
 using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Race;
 using Caldrom.Quenhal.Server.Sockets;
@@ -107,6 +108,58 @@ public sealed class ClusterTests
             socket.AskAsync($$$"""42["Friends/TakeGift",{"ReqId":{{{i + 100}}},"Data":{"UserId":{{{ann.UserId}}}}}]""")));
         Assert.Single(replies, reply => reply.Contains("\"Error\":0", StringComparison.Ordinal));
         Assert.Equal(19, replies.Count(reply => reply.Contains("\"Error\":404", StringComparison.Ordinal)));
+        sockets.ForEach(socket => socket.Dispose());
+    }
+
+    // A player one short of each limit asks twenty times at once, half on each process: each limit lets exactly one more through.
+    [ClusterFact]
+    public async Task Limits_of_what_one_player_has_hold_exactly_under_twenty_asks_at_once_on_two_processes()
+    {
+        static ServerOptions Roomy(ServerOptions options) => Configure(options) with
+        {
+            Limits = options.Limits with { MaxSocketsPerPlayer = 20, Registrations = (1_000, 1_000) },
+        };
+        await using var first = await TestServer.StartAsync(Roomy);
+        await using var second = await TestServer.StartBesideAsync(first, Roomy);
+        var ann = await RawClient.JoinAsync(first);
+        var db = first.Get<Database>();
+        TestServer Either(int i) => i % 2 == 0 ? first : second;
+
+        for (var i = 0; i < FriendHelp.MaxOpen - 1; i++)
+            db.Execute($"INSERT INTO help_requests (requester_id, location_id, instance_id, ship, unit_data, asked_at) VALUES ({ann.UserId}, 'Main', {i}, 0, '{{}}', 0)");
+        for (var i = 0; i < 19; i++)
+            db.Execute($"INSERT INTO tickets (user_id, created_at, subject, body, details) VALUES ({ann.UserId}, {first.Clock.GetUtcNow().ToUnixTimeSeconds()}, 'Lost', 'My crate', '{{}}')");
+        for (var i = 0; i < FriendGraph.Limit - 1; i++)
+        {
+            var other = (int)db.Number($"INSERT INTO users (friend_code, created_at) VALUES ({$"SEED{i:D4}"}, 0) RETURNING id")!;
+            db.Execute($"INSERT INTO friend_requests VALUES ({ann.UserId}, {other}, 0)");
+        }
+
+        var strangers = new List<RawClient>();
+        for (var i = 0; i < 20; i++)
+            strangers.Add(await RawClient.JoinAsync(Either(i)));
+
+        var sockets = new List<RawClient.RawSocket>();
+        for (var i = 0; i < 20; i++)
+        {
+            ann.Server = Either(i);
+            sockets.Add((await ann.ConnectAsync()).Socket);
+        }
+
+        async Task<int> GrantedAsync(Func<RawClient.RawSocket, int, Task<string>> ask) =>
+            (await Task.WhenAll(sockets.Select(ask))).Count(reply => reply.Contains("\"Error\":0", StringComparison.Ordinal));
+
+        Assert.Equal(1, await GrantedAsync((socket, i) => socket.AskAsync(
+            $$$"""42["Friends/RequestHelp",{"ReqId":{{{i + 100}}},"Data":{"UnitData":{},"LocationId":"Main","InstanceId":{{{100 + i}}},"Index":0}}]""")));
+        Assert.Equal(1, await GrantedAsync((socket, i) => socket.AskAsync(
+            $$$"""42["Friends/SendRequest",{"ReqId":{{{i + 200}}},"Data":{"FriendId":{{{strangers[i].UserId}}}}}]""")));
+        var tickets = await Task.WhenAll(Enumerable.Range(0, 20).Select(i =>
+            new RawClient(Either(i)) { Token = ann.Token }.StatusAsync("POST", "support/tickets", """{"Subject":"Lost","Body":"My crate"}""")));
+        Assert.Single(tickets, status => status == 200);
+
+        Assert.Equal(FriendHelp.MaxOpen, db.Number($"SELECT count(*) FROM help_requests WHERE requester_id = {ann.UserId}"));
+        Assert.Equal(FriendGraph.Limit, db.Number($"SELECT count(*) FROM friend_requests WHERE from_id = {ann.UserId}"));
+        Assert.Equal(20, db.Number($"SELECT count(*) FROM tickets WHERE user_id = {ann.UserId}"));
         sockets.ForEach(socket => socket.Dispose());
     }
 
