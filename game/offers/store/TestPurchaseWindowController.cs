@@ -73,5 +73,5 @@ internal sealed class TestPurchaseWindowLayout : WindowLayout
             kit.Button("ConfirmButton", "store:confirm", ButtonLook.Confirm, out window.ConfirmButton))));
 
     public override IEnumerable<WindowSample> Samples(Container game) =>
-        [new(new TestPurchaseWindowController.Params { PriceText = "USD 4.99" })];
+        [new(new TestPurchaseWindowController.Params { PriceText = new StoreProductMeta(4.99m, "USD").ShownPrice })];
 }

@@ -258,7 +258,7 @@ public sealed class TrailPassRulesTests
     }
 
     [Fact]
-    public void A_failed_payment_tells_the_store_error_and_the_products_price_and_a_cancel_tells_nothing()
+    public void A_failed_payment_says_why_in_words_and_the_products_price_as_the_shop_writes_it_and_a_cancel_tells_nothing()
     {
         var store = new FakeStore();
         using var game = Start(container => container.Rebind<IPurchaseManager>(store));
@@ -277,7 +277,12 @@ public sealed class TrailPassRulesTests
         game.WaitForWindow(BasePaymentNotificationWindowController.PrefabName);
         var window = game.Window<PaymentNotificationWindowController>();
         Assert.Equal((new StoreProductMeta(1, "USD"), "PaymentDeclined"), (window.CustomParams.Meta, window.CustomParams.ErrorCode));
-        Assert.Equal("PaymentDeclined · USD 1.00", window.Details.Text);
+        Assert.Equal("The payment was declined. Listed price: USD 1.00.", window.Details.Text);
+        game.Fire(new ChangeLanguageSignal("de"));
+        game.Await(game.Signals.Next<LanguageChangedSignal>());
+        Assert.Equal("Die Zahlung wurde abgelehnt. Angegebener Preis: USD 1,00.", window.Details.Text);
+        game.Fire(new ChangeLanguageSignal("en"));
+        game.Await(game.Signals.Next<LanguageChangedSignal>());
         Assert.Equal((0, 2), (bought, failed));
         game.CloseAllWindows();
 
@@ -285,7 +290,7 @@ public sealed class TrailPassRulesTests
         TrailPassPurchaseWindowController.ShowFailure(
             game.Get<SignalBus>(), game.Get<TrailPassPurchaseService>(), TrailPassEventObserver.TrailPassProductId, PurchaseErrorCode.Unknown);
         game.WaitForWindow(BasePaymentNotificationWindowController.PrefabName);
-        Assert.Equal("Unknown · USD 1.00", game.Window<PaymentNotificationWindowController>().Details.Text);
+        Assert.Equal("Listed price: USD 1.00.", game.Window<PaymentNotificationWindowController>().Details.Text);
     }
 
     [Fact]
