@@ -69,13 +69,40 @@ public sealed class ClanWindowsFeatureTests
         // The giver's line follows her stock as the request waits for its second.
         Assert.Equal(2, ChatNumbers.Read(request.Data, "Required"));
         ann.Run(1);
-        ann.Picture("/tmp/proofui1/chat-after-gift.png");
         Assert.Equal("You have 9/2", ann.Find<Label>($"{Chat}/Message_{request.Id}/YouHave").Text);
 
         bob.Restart(after: TimeSpan.FromMinutes(5));
         Lodged(bob);
         Assert.Equal(clanId, bob.Get<ClanModel>().Id);
         Assert.True(bob.IsShown("ClanChatButton"));
+    }
+
+    [Fact]
+    public void A_request_for_a_product_the_player_lacks_offers_to_buy_one_and_turns_to_giving_once_it_is_in_stock()
+    {
+        using var ann = Lodged(GameDriver.Start(Town()));
+        Assert.True(ClanSteps.Create(ann, "Dry Wash"));
+        using var bob = Lodged(ann.StartNeighbour(Town()));
+        var entered = bob.Record<EnterClanSignal>();
+        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        bob.RunUntil(() => entered.Count == 1, what: "the neighbour to enter");
+        bob.Get<ClanGiftService>().RequestProduct("egg", 2);
+        ann.RunUntilHeard(() => ann.Get<ChatMessagesModel>().Messages.Any(line => line.Type == (int)ChatMessageTypes.RequestProduct));
+        var line = $"{Chat}/Message_{ann.Get<ChatMessagesModel>().Messages.Single(message => message.Type == (int)ChatMessageTypes.RequestProduct).Id}";
+        Assert.Equal(0, ann.Stock.Count("egg"));
+
+        ann.Tap("ClanChatButton");
+        ann.WaitForWindow(Chat);
+        ann.RunUntil(() => ann.IsShown($"{line}/BuyButton"), what: "the request's line");
+        Assert.False(ann.IsShown($"{line}/HelpButton"));
+        ann.Tap($"{line}/BuyButton");
+        ann.WaitForWindow(BuyItemDialogController.PrefabName);
+        ann.CloseWindow(BuyItemDialogController.PrefabName);
+
+        ann.Give("egg", 1);
+        ann.Run(1);
+        Assert.True(ann.IsShown($"{line}/HelpButton"));
+        Assert.False(ann.IsShown($"{line}/BuyButton"));
     }
 
     [Fact]

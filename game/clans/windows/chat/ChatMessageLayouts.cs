@@ -66,6 +66,7 @@ internal sealed class ChatMessageLayouts : IAssetSource
         {
             product.With(kit.Stack("Give", 260, 84,
                 kit.Button("HelpButton", "clans:chat:help", "gift", ButtonLook.Confirm, out other._helpButton).Stretched(),
+                kit.Button("BuyButton", "clans:chat:buy_to_help", CurrencyName.Hard, ButtonLook.Amber, out other._buyButton).Stretched(),
                 kit.Loading("Spinner", 70).OutsideLayout().CenteredOn(Alignment.MiddleCenter).Out(out other._spinner)));
         }
 

@@ -72,13 +72,22 @@ public class ProductRequestUserMessage : ChatStandardMessageDisplay
         var have = stock.TotalCount(productId);
         var need = required;
         _youHave.Localize(lockitsManager.GetKeysMap().SmplMessageYouHaveWithParamsKey, () => [Shown.Number(have), Shown.Number(need)]);
+        ShowHeld();
+    }
+
+    /// <summary>Follows what the player holds of the product, each time the line shows it.</summary>
+    protected virtual void ShowHeld()
+    {
     }
 }
 
-/// <summary>A clanmate's request, with the button that sends one unit of the product (buying it first if need be).</summary>
+/// <summary>
+/// A clanmate's request, with the button that sends one unit of the product. With none in stock the button says that it buys one
+/// first, so that a green "give" never stands beside an empty stock.
+/// </summary>
 public sealed class ProductRequestOtherMessage : ProductRequestUserMessage
 {
-    public Button _helpButton = null!;
+    public Button _helpButton = null!, _buyButton = null!;
     public Node _spinner = null!;
 
     [Inject] private readonly ClanGiftService _giftService = null!;
@@ -93,6 +102,7 @@ public sealed class ProductRequestOtherMessage : ProductRequestUserMessage
         SetSpinner(false);
         _giftService.ProductSentResult += OnProductSent;
         _helpButton.SetListener(Help);
+        _buyButton.SetListener(Help);
     }
 
     protected override void OnDestroy()
@@ -153,9 +163,15 @@ public sealed class ProductRequestOtherMessage : ProductRequestUserMessage
         signalBus.Fire(new SpentSignal([KeyValuePair.Create(productId, 1)], Node.Name, start, IsTakeFromStock: false));
     }
 
+    protected override void ShowHeld()
+    {
+        var held = stock.Model.HasItem(productId, 1);
+        (_helpButton.Node.Active, _buyButton.Node.Active) = (held, !held);
+    }
+
     private void SetSpinner(bool on)
     {
         _spinner.Active = on;
-        _helpButton.Interactable = !on;
+        (_helpButton.Interactable, _buyButton.Interactable) = (!on, !on);
     }
 }
