@@ -12,6 +12,9 @@ internal sealed class EventNewsWindowLayout : WindowLayout
     private const float Gap = 26, Margin = 12, Edge = 2, Slots = 4;
     private const float Slot = EventNewsItem.NarrowWidth + Gap;
 
+    // A rolled-out entry's tasks end short of its roll-in arrow, which stands on the entry's right border.
+    private const float TasksWidth = 470;
+
     public override string Name => EventNewsWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<EventNewsWindowController>("event_news:title", WindowSize.Wide, window =>
@@ -92,7 +95,7 @@ internal sealed class EventNewsWindowLayout : WindowLayout
             kit.Text("TasksTitle", "event_news:tasks", TextLook.Strong),
             .. Enumerable.Range(0, TaskSlots).Select(index => Task(kit, index, item)),
             kit.Spacer(),
-        ]).Gap(14).Sized(540, Height - 40).Anchored(Alignment.UpperLeft, EventPictures.Size.X + 24, -20);
+        ]).Gap(14).Sized(TasksWidth, Height - 40).Anchored(Alignment.UpperLeft, EventPictures.Size.X + 24, -20);
 
         var arrow = kit.RoundButton("ArrowButton", "arrow_right", ButtonLook.Amber, out item.ArrowBttn, 64)
             .Out(out item.ArrowContainer);
@@ -112,7 +115,7 @@ internal sealed class EventNewsWindowLayout : WindowLayout
         return kit.Strip($"Task{index}", PanelLook.Card,
                 kit.Icon("Icon", null, 72, out task.IconImage),
                 kit.Text("Description", null, out task.DescriptionLocale, TextLook.Body.Left).FlexibleWidth())
-            .Sized(500, 120).Having(task)
+            .Sized(TasksWidth - 40, 120).Having(task)
             .With(kit.Skin("BackLeft", "divider").OutsideLayout().Out(out task.BgL).Sized(4, 100).Anchored(Alignment.MiddleLeft).Hidden())
             .With(kit.Skin("BackRight", "divider").OutsideLayout().Out(out task.BgR).Sized(4, 100).Anchored(Alignment.MiddleRight).Hidden());
     }

@@ -63,11 +63,11 @@ internal sealed class EndOfTrailPassOfferWindowLayout : WindowLayout
     public override string Name => EndOfTrailPassOfferWindowController.WindowName;
 
     public override Node Build(Kit kit) => kit.Window<EndOfTrailPassOfferWindowController>(
-        "trail_pass:end_offer:title", WindowSize.Fit(1240), (window, frame) =>
+        "trail_pass:end_offer:title", WindowSize.Fit(1000), (window, frame) =>
         {
             frame.WithRibbon(Accent.Purple);
-            var few = Look(kit, "OneToFour", 4);
-            var many = Look(kit, "FiveToTen", 10);
+            var few = Look(kit, "OneToFour", 4, 4);
+            var many = Look(kit, "FiveToTen", 10, 5);
             (window._oneToFourRewardsLook, window._fiveToTenRewardsLook) = (few.Require<RewardsLook>(), many.Require<RewardsLook>());
             var buy = kit.PurchaseButton("BuyButton", out var price, out window.BuyButton).Wide(330);
             (window.BuyPrice, window.BuyCaption) = (price, price.ButtonText);
@@ -75,10 +75,11 @@ internal sealed class EndOfTrailPassOfferWindowLayout : WindowLayout
                 kit.Row("Heading",
                     kit.Text("Description", "trail_pass:end_offer:text", TextLook.Body.Left.Sized(24)).FlexibleWidth(),
                     kit.Timer("Timer", out window.TimerText, 280)),
-                kit.Row("Chests",
-                    kit.Icon("BigChest", "super_chest", 170).Out(out window.BigChest),
-                    kit.Icon("SmallChest", "nice_chest", 120).Out(out window.SmallChest)),
-                few, many,
+                // The chest beside what it holds: a row of one to four rewards, or two rows of five.
+                kit.Row("Offer",
+                    kit.Icon("BigChest", "super_chest", 220).Out(out window.BigChest),
+                    kit.Icon("SmallChest", "nice_chest", 170).Out(out window.SmallChest),
+                    few, many).Gap(Theme.LargeGap),
                 kit.Strip("StoreUnavailable", PanelLook.Shade,
                     kit.Icon("Icon", "no_connection", 56),
                     kit.Text("Note", "trail_pass:store_unavailable:note", TextLook.Caption.Left.Sized(24)).FlexibleWidth())
@@ -93,7 +94,7 @@ internal sealed class EndOfTrailPassOfferWindowLayout : WindowLayout
         return [new(new EndOfTrailPassOfferWindowController.Params())];
     }
 
-    private static Node Look(Kit kit, string name, int cells)
+    private static Node Look(Kit kit, string name, int cells, int inRow)
     {
         var look = new RewardsLook();
         for (var index = 0; index < cells; index++)
@@ -103,9 +104,10 @@ internal sealed class EndOfTrailPassOfferWindowLayout : WindowLayout
         }
 
         var nodes = look._rewards.Select((cell, index) => kit.Panel($"Reward{index}", PanelLook.Card,
-                kit.Icon("Icon", null, 84, out cell.Icon),
-                kit.Value("Count", out cell.CountText, TextLook.Number.Sized(24)))
-            .Gap(2).Sized(110, 140).Having(cell)).ToArray();
-        return kit.Row(name, nodes).Gap(Theme.SmallGap).Having(look);
+                kit.Icon("Icon", null, 100, out cell.Icon),
+                kit.Value("Count", out cell.CountText, TextLook.Number.Sized(28)))
+            .Gap(2).Sized(130, 164).Having(cell)).ToArray();
+        var rows = nodes.Chunk(inRow).Select((row, index) => kit.Row($"Row{index}", row).Gap(Theme.SmallGap)).ToArray();
+        return kit.Column(name, rows).Gap(Theme.SmallGap).Having(look);
     }
 }

@@ -48,14 +48,15 @@ internal abstract class AnimalFeedingWindowLayout(PenKind kind) : WindowLayout
         window.FeedItemRect = rest.Having(new TutorialAnchor()).With(kit.TutorialBlocker("Feed_EXCLUDE")).Rect;
 
         var info = window.Info = new AnimalFeedingInfoController();
+        // The product's time stands under its name, which leaves the hint the room to say itself in a line or two.
         var product = kit.Row(
             "Info",
             kit.Halo(100).Out("Icon", out info.ProductIcon),
             kit.Column(
                 kit.Text("Title", null, out info.Title, TextLook.Strong.Left.OneLine),
-                kit.Text("InTheBarn", null, out info.InTheBarn, TextLook.Small.Left.OneLine)).Gap(0).Wide(180),
-            kit.Timer("Time", out _, 170).Out(out info.Timer),
-            kit.Text("Level", null, out info.AvailableAtLevel, TextLook.Strong.Colored(Theme.Bad)).Wide(170));
+                kit.Text("InTheBarn", null, out info.InTheBarn, TextLook.Small.Left.OneLine),
+                kit.Timer("Time", out _, 170).Out(out info.Timer),
+                kit.Text("Level", null, out info.AvailableAtLevel, TextLook.Strong.Left.Colored(Theme.Bad))).Gap(2).Wide(200));
         // The trail pass's offer opens the tray, where it takes the hand's room instead of lying over the hint.
         var pass = TrailPassOfferWidget.Build(kit, "farm_produce_booster_1", out window.TrailPassOffer);
         return kit.Strip(
