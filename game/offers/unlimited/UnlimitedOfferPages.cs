@@ -10,6 +10,7 @@ internal sealed class UnlimitedOfferPages : IAssetSource
 
     private const int InLine = 3;
     private const float SlotSize = 80;
+    private const float ChoiceScale = 1.25f;
     private static readonly (string Name, int Slots)[] Looks = [("Two", 2), ("Three", 3)];
 
     public void Register(AssetCatalog assets)
@@ -39,14 +40,17 @@ internal sealed class UnlimitedOfferPages : IAssetSource
         return Page(kit, page, "unlimited:ladder:note", row);
     }
 
-    /// <summary>Three options side by side, of which the player takes one.</summary>
+    /// <summary>
+    /// Three options side by side, of which the player takes one. With no chest beside them and no step to follow, the cards are
+    /// larger, so that the choice fills the page.
+    /// </summary>
     private static Node BuildPickOneDeal(Kit kit)
     {
         var page = new UnlimitedPickOneDealOfferInfoWindowController();
         var row = kit.Row("Options").Gap(Theme.LargeGap);
         for (var i = 0; i < InLine; i++)
         {
-            row.With(Element(kit, $"Option{i}", out var element));
+            row.With(Element(kit, $"Option{i}", out var element, ChoiceScale));
             page.PickOneDealElements.Add(element);
         }
 
@@ -79,7 +83,7 @@ internal sealed class UnlimitedOfferPages : IAssetSource
     private static Node Page(Kit kit, UnlimitedOfferInfoWindowController page, string? note, params ReadOnlySpan<Node> content)
     {
         var heading = kit.Row("Heading",
-                kit.Text("Title", null, out page.TitleField, TextLook.Heading.Sized(38)).FlexibleWidth(),
+                kit.Text("Title", null, out page.TitleField, TextLook.Heading.Sized(38).Left).FlexibleWidth(),
                 kit.Text("TimeLeft", null, out page.TimerLeftLabel, TextLook.Strong.Sized(24).Right).Sized(150, 40),
                 kit.Timer("Timer", out page.TimerField))
             .Gap(Theme.SmallGap);
@@ -94,9 +98,9 @@ internal sealed class UnlimitedOfferPages : IAssetSource
     }
 
     /// <summary>An option: its look, how it is taken, and the marks of a locked or a taken one.</summary>
-    private static Node Element(Kit kit, string name, out UnlimitedOfferScrollElement element)
+    private static Node Element(Kit kit, string name, out UnlimitedOfferScrollElement element, float scale = 1)
     {
-        var buy = kit.PurchaseButton("BuyButton", out var purchase, out var button).Wide(210);
+        var buy = kit.PurchaseButton("BuyButton", out var purchase, out var button).Wide(210 * MathF.Sqrt(scale));
         var priceText = buy.Part("Caption").Require<BindLocale>();
         var bucks = kit.Icon("Bucks", CurrencyName.Hard, 44).Hidden();
         var nameText = kit.Text("Name", null, out var label, TextLook.Caption.OneLine.Sized(24)).Hidden();
@@ -110,14 +114,17 @@ internal sealed class UnlimitedOfferPages : IAssetSource
             NameText = label,
         };
 
-        var look = new Node("Look").Sized(280, SlotSize + 12);
+        // The item slots are shared looks of one size; a larger card shows them scaled about their middle.
+        var look = new Node("Items").Sized(280, SlotSize + 12).CenteredOn(Alignment.MiddleCenter);
+        look.LocalScale = new Vector2(scale);
+        var lookFrame = new Node("Look").Sized(280 * scale, (SlotSize + 12) * scale).With(look);
         var main = kit.Skin("Highlight", "selection").Covering(new Insets(-11, -11, -11, -6));
         var other = new Node("Plain").Sized(0).OutsideLayout();
         var card = kit.Panel(name, PanelLook.Card,
-                look,
+                lookFrame,
                 kit.Row("Buttons", buy, kit.Icon("Lock", "lock", 52)).Gap(Theme.SmallGap),
                 kit.Icon("Collected", "check", 72).OnCorner(Alignment.UpperRight, 10))
-            .Gap(Theme.SmallGap).Padded(new Insets(12, 20, 12, 16)).Wide(300)
+            .Gap(Theme.SmallGap * scale).Padded(new Insets(12 * scale, 20 * scale, 12 * scale, 16 * scale)).Wide(300 * scale)
             .With(main, other, kit.Skin("Closed", "shade").Stretched().Hidden());
         element.OfferLookContainer = look;
         element.ContentMain = main;
