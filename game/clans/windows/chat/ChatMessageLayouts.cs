@@ -64,7 +64,7 @@ internal sealed class ChatMessageLayouts : IAssetSource
                 kit.Text("YouHave", null, out view._youHave, TextLook.Small.Left.OneLine)).Gap(2).FlexibleWidth()).Gap(14);
         if (view is ProductRequestOtherMessage other)
         {
-            product.With(kit.Stack("Give", 260, 84,
+            product.With(kit.Stack("Give", 300, 84,
                 kit.Button("HelpButton", "clans:chat:help", "gift", ButtonLook.Confirm, out other._helpButton).Stretched(),
                 kit.Button("BuyButton", "clans:chat:buy_to_help", CurrencyName.Hard, ButtonLook.Amber, out other._buyButton).Stretched(),
                 kit.Loading("Spinner", 70).OutsideLayout().CenteredOn(Alignment.MiddleCenter).Out(out other._spinner)));
