@@ -1,6 +1,7 @@
 using System.Globalization;
 using Caldrom.Quenhal.Server.Profanity;
 using Caldrom.Quenhal.Contracts.Chat;
+using Caldrom.Quenhal.Contracts.Clans;
 using Caldrom.Quenhal.Server.Sockets;
 
 namespace Caldrom.Quenhal.Server.Clans;
@@ -45,14 +46,16 @@ internal sealed class ClanEndpoints(
         router.Command("Clan/Invite", Invite);
         router.Command("Clan/AcceptInvite", AcceptInvite);
         router.Command("Clan/RejectInvite", RejectInvite);
-        router.Command("Clan/GetMessages", call => Inbox(call.UserId, call.Body.OptionalInt("Time") ?? 0));
+        router.Command<GetClanMessages, IReadOnlyList<ClanMessage>>(
+            call => new GetClanMessages(call.Body.OptionalInt(nameof(GetClanMessages.Time)) ?? 0),
+            (call, command) => [.. Inbox(call.UserId, command.Time).Select(message => Typed(message!.AsObject()))]);
         router.Command("Clan/GetClans", GetClans);
         router.Command("Clan/Info", Info);
         router.Command("Clan/Search", Search);
         router.Command("Clan/GetOnlineClanmates", OnlineClanmates);
-        router.Command("Clan/Enter", Enter);
-        router.Command("Clan/RequestJoin", RequestJoin);
-        router.Command("Clan/Exit", Exit);
+        router.Command<EnterClan, ClanMessage>(call => new EnterClan(ClanIdOf(call)), Enter);
+        router.Command<RequestToJoinClan, ClanMessage>(call => new RequestToJoinClan(ClanIdOf(call)), RequestJoin);
+        router.Command<ExitClan, ClanMessage>(_ => new ExitClan(), Exit);
     }
 
     public static RefusedException Refused(int code, string message) => new(code, message);
@@ -64,6 +67,12 @@ internal sealed class ClanEndpoints(
         store.Member(userId) ?? throw Refused(NotFound, "You are not in a clan.");
 
     private static string Id(long id) => id.ToString(Invariant);
+
+    private static string ClanIdOf(Call call) => call.Body.RequireText(nameof(EnterClan.ClanId), 32);
+
+    // The inbox's messages are written in one place for the replies and the pushes alike; a reply reads one back as its record,
+    // which writes the same text.
+    private static ClanMessage Typed(JsonObject message) => message.Deserialize<ClanMessage>()!;
 
     private object Create(Call call)
     {
@@ -417,9 +426,9 @@ internal sealed class ClanEndpoints(
             .Select(mate => (JsonNode)mate.UserId)];
     }
 
-    private object Enter(Call call)
+    private ClanMessage Enter(Call call, EnterClan command)
     {
-        var clan = RequireClan(call.Body.RequireText("ClanId", 32));
+        var clan = RequireClan(command.ClanId);
         if (store.Member(call.UserId) is not null)
             throw Refused(PlayerInClan, "You are in a clan already.");
 
@@ -429,13 +438,13 @@ internal sealed class ClanEndpoints(
         CheckRoom(clan, call.UserId);
         store.AddMember(clan.Id, call.UserId, ClanRules.Participant);
         var entered = store.AddInbox(clan.Id, null, call.UserId, ClanStore.UserEntered, "", null, store.SenderOf(call.UserId, ClanRules.Participant));
-        return store.InboxJson(entered, new HashSet<string>());
+        return Typed(store.InboxJson(entered, new HashSet<string>()));
     }
 
     // Asking twice is answered with the request already made, so no clan is asked twice by one player.
-    private object RequestJoin(Call call)
+    private ClanMessage RequestJoin(Call call, RequestToJoinClan command)
     {
-        var clan = RequireClan(call.Body.RequireText("ClanId", 32));
+        var clan = RequireClan(command.ClanId);
         if (store.Member(call.UserId) is not null)
             throw Refused(PlayerInClan, "You are in a clan already.");
 
@@ -444,16 +453,16 @@ internal sealed class ClanEndpoints(
 
         CheckRoom(clan, call.UserId);
         if (db.Number($"SELECT id FROM clan_inbox WHERE type = {ClanStore.Request} AND clan_id = {clan.Id} AND from_id = {call.UserId} AND settled = 0") is { } open)
-            return store.InboxJson(store.Inbox(open)!, new HashSet<string>());
+            return Typed(store.InboxJson(store.Inbox(open)!, new HashSet<string>()));
 
         var request = store.AddInbox(clan.Id, null, call.UserId, ClanStore.Request, "", OtherClan(clan), store.SenderOf(call.UserId, ClanRules.NoRole));
         var json = store.InboxJson(request, new HashSet<string>());
         var answering = store.Members(clan.Id).Where(member => Rules.Has(member.Role, ClanRules.CanAcceptClanJoinRequest)).Select(member => member.UserId);
         sockets.Push(answering, "Clan/OnRequestJoin", json);
-        return json;
+        return Typed(json);
     }
 
-    private object Exit(Call call) => store.InboxJson(store.Leave(RequireMember(store, call.UserId)), new HashSet<string>());
+    private ClanMessage Exit(Call call, ExitClan command) => Typed(store.InboxJson(store.Leave(RequireMember(store, call.UserId)), new HashSet<string>()));
 
     private ClanRow RequireClan(string clanId) =>
         (ClanStore.ParseId(clanId) is { } id ? store.Clan(id) : null) ?? throw Refused(NotFound, "There is no such clan.");

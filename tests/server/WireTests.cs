@@ -49,6 +49,30 @@ public sealed partial class WireTests
     }
 
     [Fact]
+    public async Task Clan_membership_and_inbox_travel_as_they_always_have()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = ClanTests.Shipped.Value });
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        var open = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Wire Riders", type: 1)))!;
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        var asking = (string)(await cid.DoAsync("Clan/Create", ClanTests.Founding("Wire Askers", type: 2)))!;
+        string Message(string eventName, int type, int from, string data = "null") =>
+            $$"""^42\["{{eventName}}",\{"ReqId":\d+,"Error":0,"ErrorMessage":null,"Result":\{"_id":"\d+","ClanId":"\d+","Type":{{type}},"Message":"","Data":{{data}},"CreatedAt":\d+,"HasBeenRead":false,"From":{{from}},"To":null,"SenderInfo":\{"UserId":{{from}},"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":\d\}\}\}\]$""";
+
+        Assert.Matches(Message("Clan/Enter", 12, bob.UserId), await bob.SpeakAsync("Clan/Enter", $$"""{"ClanId":"{{open}}"}"""));
+        var inbox = await bob.SpeakAsync("Clan/GetMessages", """{"Time":0}""");
+        Assert.Matches(@"^42\[""Clan/GetMessages"",\{""ReqId"":\d+,""Error"":0,""ErrorMessage"":null,""Result"":\[(\{""_id"":.*\})?\]\}\]$", inbox);
+        Assert.Matches(Message("Clan/Exit", 5, bob.UserId), await bob.SpeakAsync("Clan/Exit", "null"));
+        Assert.Matches(
+            Message("Clan/RequestJoin", 7, bob.UserId, data: """\{"ClanTitle":"Wire Askers","ClanId":"\d+","Shield":1,"Symbol":2,"Pattern":0,"Color":\{"PatternColor":"#FFFFFF","ShieldColor":"#C0392B","SymbolColor":"#F2D16B"\}\}"""),
+            await bob.SpeakAsync("Clan/RequestJoin", $$"""{"ClanId":"{{asking}}"}"""));
+        Assert.Matches(
+            @"^42\[""Clan/Enter"",\{""ReqId"":\d+,""Error"":422,""ErrorMessage"":"".+"",""Result"":null\}\]$",
+            await bob.SpeakAsync("Clan/Enter", """{"ClanId":5}"""));
+    }
+
+    [Fact]
     public async Task Friends_commands_travel_as_they_always_have()
     {
         await using var server = await TestServer.StartAsync();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
+using Caldrom.Quenhal.Contracts.Clans;
 
 namespace Caldrom.Quenhal.Clans;
 
@@ -22,8 +23,8 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
     private readonly SentClanRequestsModel _sentRequests;
     private readonly ClanSyncService _clanSyncService;
     private readonly RuntimeModelProvider _runtimeModelProvider;
+    private readonly SocketService _socket;
     private ClanUserSocketRequest _requests = null!;
-    private ClanMessageSocketRequest _messages = null!;
     private ClanMessagesModel _inbox = null!;
     private ChatMessagesModel _chat = null!;
     private ClanCompetitionClientModel _competition = null!;
@@ -35,9 +36,11 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
         ClanModel clanModel,
         SentClanRequestsModel sentRequests,
         ClanSyncService clanSyncService,
-            RuntimeModelProvider runtimeModelProvider)
+        RuntimeModelProvider runtimeModelProvider,
+        SocketService socket)
         : base(signalBus, diContainer, authService, clanModel)
     {
+        _socket = socket;
         _sentRequests = sentRequests;
         _clanSyncService = clanSyncService;
         _runtimeModelProvider = runtimeModelProvider;
@@ -47,36 +50,22 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
     public override Task InitializeAsync()
     {
         _requests = DiContainer.Create<ClanUserSocketRequest>();
-        _messages = DiContainer.Create<ClanMessageSocketRequest>();
         _inbox = _runtimeModelProvider.Get<ClanMessagesModel>();
         _chat = _runtimeModelProvider.Get<ChatMessagesModel>();
         _competition = _runtimeModelProvider.Get<ClanCompetitionClientModel>();
         return base.InitializeAsync();
     }
 
-    public void GetMessages(int time, Action<List<IClanMessage>?>? callback) =>
-        _messages.GetMessages(time, reply => callback?.Invoke(reply.Error != 0 ? null : [.. reply.Result ?? []]));
+    /// <summary>The inbox's messages since the time given, or null after a refusal.</summary>
+    public async Task<List<ClanMessageScheme>?> GetMessages(int time) =>
+        await _socket.Ask(new GetClanMessages(time)) is { Error: 0 } reply ? [.. (reply.Result ?? []).Select(ClanMessages.ToScheme)] : null;
 
     /// <summary>The callback gets success and, after a refusal, the server's text.</summary>
-    public void Enter(string clanId, Action<bool, string?>? callback) => _requests.Enter(clanId, reply => OnEntered(reply, callback).Forget());
+    public void Enter(string clanId, Action<bool, string?>? callback) => Answer(Enter(clanId), callback).Forget();
 
-    public void RequestJoin(string clanId, Action<bool, string?>? callback) => _requests.RequestJoin(clanId, reply => OnRequested(reply, clanId, callback).Forget());
+    public void RequestJoin(string clanId, Action<bool, string?>? callback) => Answer(RequestJoin(clanId), callback).Forget();
 
-    public void ExitClan(Action<bool, string?>? callback) => _requests.ExitClan(reply =>
-    {
-        if (reply.Error != 0)
-        {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "OnExitClanConfirm Error: {0}", ErrorText(reply)));
-            callback?.Invoke(false, ErrorText(reply));
-            return;
-        }
-
-        signalBus.Fire(new AnalyticsCustomEventSignal("clan_left").Add("clan_id", ClanModel.Id).Add("number_of_members", ClanModel.Members.Count));
-        ClanModel.ResetClanData();
-        _chat.ClearMessages();
-        _competition.DestroyCompetition();
-        callback?.Invoke(true, null);
-    });
+    public void ExitClan(Action<bool, string?>? callback) => Answer(Exit(), callback).Forget();
 
     public ProfileSchema? GetMemberProfileData(int id) => ClanModel.GetClanMemberProfile(id);
 
@@ -123,40 +112,61 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
         signalBus.TryUnsubscribe<ClanUnitReadySignal>(OnClanUnitReady);
     }
 
-    private void OnClanUnitReady() => GetMessages(_inbox.GetDateOfLastMessage(), messages =>
-    {
-        if (messages is { Count: > 0 })
-            _inbox.TryAddMessages([.. messages.OfType<ClanMessageScheme>()]).Forget();
-    });
+    private void OnClanUnitReady() => AddMessagesSinceLast().Forget();
 
-    private async Task OnEntered(ResponseData<ClanMessageScheme> reply, Action<bool, string?>? callback)
+    private async Task AddMessagesSinceLast()
     {
-        if (reply.Error != 0 || reply.Result is not { } message)
-        {
-            callback?.Invoke(false, ErrorText(reply));
-            return;
-        }
+        if (await GetMessages(_inbox.GetDateOfLastMessage()) is { Count: > 0 } messages)
+            await _inbox.TryAddMessages(messages);
+    }
 
+    private static async Task Answer(Task<(bool Done, string? Refusal)> command, Action<bool, string?>? callback)
+    {
+        var (done, refusal) = await command;
+        callback?.Invoke(done, refusal);
+    }
+
+    private async Task<(bool Done, string? Refusal)> Enter(string clanId)
+    {
+        var reply = await _socket.Ask(new EnterClan(clanId));
+        if (reply.Error != 0 || reply.Result is not { } entered)
+            return (false, ErrorText(reply));
+
+        var message = ClanMessages.ToScheme(entered);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "EnterClan > (opened): {0}", message));
         await _clanSyncService.PullClanData();
         await _clanSyncService.PullChatData();
         await _inbox.TryAddMessage(message, forceSave: true);
         _inbox.TryDeleteAllRequestJoinToClanMessages();
         signalBus.Fire(new EnterClanSignal());
-        callback?.Invoke(true, null);
+        return (true, null);
     }
 
-    private async Task OnRequested(ResponseData<ClanMessageScheme> reply, string clanId, Action<bool, string?>? callback)
+    private async Task<(bool Done, string? Refusal)> RequestJoin(string clanId)
     {
+        var reply = await _socket.Ask(new RequestToJoinClan(clanId));
         if (reply.Error != 0)
-        {
-            callback?.Invoke(false, ErrorText(reply));
-            return;
-        }
+            return (false, ErrorText(reply));
 
         _sentRequests.AddClanToWhichJoinRequestWasSent(clanId);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "EnterClan > (onRequest/closed): {0}", reply.Result));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "EnterClan > (onRequest/closed): {0}", reply.Result is { } request ? ClanMessages.ToScheme(request) : null));
         await _clanSyncService.PullClanData();
-        callback?.Invoke(true, null);
+        return (true, null);
+    }
+
+    private async Task<(bool Done, string? Refusal)> Exit()
+    {
+        var reply = await _socket.Ask(new ExitClan());
+        if (reply.Error != 0)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "OnExitClanConfirm Error: {0}", ErrorText(reply)));
+            return (false, ErrorText(reply));
+        }
+
+        signalBus.Fire(new AnalyticsCustomEventSignal("clan_left").Add("clan_id", ClanModel.Id).Add("number_of_members", ClanModel.Members.Count));
+        ClanModel.ResetClanData();
+        _chat.ClearMessages();
+        _competition.DestroyCompetition();
+        return (true, null);
     }
 }

@@ -81,12 +81,6 @@ public sealed class ClanManageSocketRequest(SocketService socketService) : BaseC
     private static Dictionary<string, object?> Answer(string messageId, string? message) => new() { ["MessageId"] = messageId, ["Text"] = message };
 }
 
-public sealed class ClanMessageSocketRequest(SocketService socketService) : BaseClansSocketRequest(socketService)
-{
-    public void GetMessages(int time, Action<ResponseData<List<ClanMessageScheme>>>? callback) =>
-        Send("Clan/GetMessages", new Dictionary<string, object?> { ["Time"] = time }, callback);
-}
-
 public sealed class ClanSyncSocketRequest(SocketService socketService) : BaseClansSocketRequest(socketService)
 {
     public void GetClans(string clanIds, Action<ResponseData<ClanScheme>>? callback) =>
@@ -109,14 +103,6 @@ public sealed class ClanSyncSocketRequest(SocketService socketService) : BaseCla
 
 public sealed class ClanUserSocketRequest(SocketService socketService) : BaseClansSocketRequest(socketService)
 {
-    public void Enter(string clanId, Action<ResponseData<ClanMessageScheme>>? callback) =>
-        Send("Clan/Enter", new Dictionary<string, object?> { ["ClanId"] = clanId }, callback);
-
-    public void RequestJoin(string clanId, Action<ResponseData<ClanMessageScheme>>? callback) =>
-        Send("Clan/RequestJoin", new Dictionary<string, object?> { ["ClanId"] = clanId }, callback);
-
-    public void ExitClan(Action<ResponseData<ClanMessageScheme>>? callback) => Send("Clan/Exit", null, callback);
-
     /// <summary>Tells the clanmates of a new name or avatar; the server puts in who sent it.</summary>
     public void NotifyMemberPropUpdated(string type, string propKey, string propValue, int userId, Action<ResponseData<bool>>? callback)
     {
