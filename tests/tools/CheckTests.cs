@@ -54,6 +54,7 @@ public sealed class CheckTests
         {
             table["data"]![2]!["reward"] = "150:coins";
             table["data"]![3]!["reward"] = "200:coins,3:bucks,5:rye";
+            table["data"]![4]!["reward"] = "250:coins,30:bucks";
         });
         Edit(copy, "data/starting_stock.json", table => table.AsObject().Remove("paint"));
         copy.With("data/dialogs/zz_later.json", """{"1": {"Phrases": [{"Sort": 0, "Characters": "farmer", "Text": "tutorial:welcome"}]}}""");
@@ -72,6 +73,7 @@ public sealed class CheckTests
                 "data/configs/itembalance.json: field: no crop of level 1 is free to sow and sells for coins",
                 "data/configs/levelsbalance.json: level 3: its reward has no bucks",
                 "data/configs/levelsbalance.json: level 4: its reward holds 'rye', which the level-up window does not show",
+                "data/configs/levelsbalance.json: level 5: a town that spends no bucks holds 56 on reaching it, where the first hour gives 30 to 45",
                 "data/configs/upgradestock.json: data: the starting stock cannot pay for the first upgrade: it has no 'paint'",
                 "data/configs/unitbalance.json: bakery: copy 1 asks for bucks, which only a decoration, a design or a charge of dynamite may",
                 "data/crops.json: corn: there is no sprite 'crops/paddy'",

@@ -31,6 +31,9 @@ public sealed class FirstHourTests(ITestOutputHelper output)
                 late.Add($"level {level} at {played:mm\\:ss}, due by {by:mm\\:ss}");
         }
 
+        // The bucks of the first hour pay one workshop's three more crates (5, 10 and 15), and the level rewards give no more than
+        // the model's 45 by level 5.
+        Assert.InRange(game.Stock.Count(CurrencyName.Hard), 30, 45);
         Assert.True(late.Count == 0, string.Join("\n", late));
         Assert.True(settler.Slips.Count <= 5, string.Join("\n", settler.Slips));
     }

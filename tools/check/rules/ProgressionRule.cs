@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server.Content;
 
 namespace Caldrom.Quenhal.Tools;
@@ -17,6 +18,7 @@ internal sealed class ProgressionRule : IContentRule
         .. new ContentJoiner(content.Folder).JoinStartingStock()
             .Select(item => content.At("data/starting_stock", item.Key).NeedsItem(item.Key)),
         .. content.Get<LevelsBalancePublicModel>().LoadedContent.SelectMany(row => Level(content, row)),
+        FirstHourBucks(content),
         .. content.Get<CropsPublicModel>().LoadedContent
             .SelectMany(crop => Check(content.At("data/crops", crop.Key), crop.Key, crop.Value)),
         .. content.Items.Where(item => item.Value.Type == ItemType.Plant).Select(item => content.At("data/items", item.Key)
@@ -35,6 +37,24 @@ internal sealed class ProgressionRule : IContentRule
             .. reward.Where(item => !ItemHints.IsMoney(item.Key))
                 .Select(item => entry.Require(false, $"its reward holds '{item.Key}', which the level-up window does not show")),
         ];
+    }
+
+    // The bucks of the first hour buy one workshop's three more crates (5, 10 and 15) and no decoration, for none asks for bucks that
+    // early: a town that spends none holds between the two on reaching its fifth level, as docs/economy.md gives.
+    private const int FirstHourLevel = 5;
+    private const int FirstHourBucksLeast = 30;
+    private const int FirstHourBucksMost = 45;
+
+    private static Problem? FirstHourBucks(CheckedContent content)
+    {
+        var start = new ContentJoiner(content.Folder).JoinStartingStock()[CurrencyName.Hard] is JsonValue value
+            && value.TryGetValue(out int count) ? count : 0;
+        var earned = content.Get<LevelsBalancePublicModel>().LoadedContent.Where(row => row.level > 1 && row.level <= FirstHourLevel)
+            .Sum(row => (row.Reward ?? []).Where(item => item.Key == CurrencyName.Hard).Sum(item => item.Value));
+        var held = start + earned;
+        return content.At("data/configs/levelsbalance", $"level {FirstHourLevel}").Require(
+            held is >= FirstHourBucksLeast and <= FirstHourBucksMost,
+            $"a town that spends no bucks holds {held} on reaching it, where the first hour gives {FirstHourBucksLeast} to {FirstHourBucksMost}");
     }
 
     private static Problem?[] Check(Entry row, string id, CropPublicScheme crop) =>
