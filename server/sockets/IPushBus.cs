@@ -37,4 +37,10 @@ public interface IPushBus
 
     /// <summary>What a process does when <see cref="Wake"/> reaches it. Set once, by <see cref="SocketHub"/>.</summary>
     Action<int, long?>? Woken { get; set; }
+
+    /// <summary>
+    /// What a process does when the bus is back after it was away, since what was said on it meanwhile did not reach this process's
+    /// players. Set once, by <see cref="SocketHub"/>; a bus that is never away never runs it.
+    /// </summary>
+    Action? Restored { get; set; }
 }

@@ -101,6 +101,8 @@ public sealed class LocalConnections : IPushBus, IService
 
     public Action<int, long?>? Woken { get; set; }
 
+    public Action? Restored { get; set; }
+
     public void RequireConnected()
     {
     }
@@ -124,6 +126,17 @@ public sealed class LocalConnections : IPushBus, IService
         {
             lock (_gate)
                 return [.. _players.Keys];
+        }
+    }
+
+    /// <summary>The logins of the player's connections here that do not take deliveries yet.</summary>
+    public IReadOnlyList<long> WaitingSessionsOf(int userId)
+    {
+        lock (_gate)
+        {
+            return _players.TryGetValue(userId, out var player)
+                ? [.. player.Connections.Where(connection => !connection.IsReady).Select(connection => connection.SessionId).Distinct()]
+                : [];
         }
     }
 

@@ -93,6 +93,7 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
     private readonly Action<string> _reportError;
     private readonly Lock _gate = new();
     private readonly Dictionary<string, ChannelMessageQueue> _listening = [];
+    private readonly HashSet<string> _failed = [];
     private readonly Channel<string> _changed = Channel.CreateUnbounded<string>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task _reconciling;
     private readonly IDatabase _store;
@@ -111,6 +112,7 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         local.Verified = (connection, most) => _ = CountAsync(connection, most);
         local.Closed = connection => Forget(connection);
         _store = redis.GetDatabase();
+        redis.ConnectionRestored += (_, restored) => OnRestored(restored.ConnectionType);
         Alive(AliveFor);
         _alive = new Timer(_ => KeepAlive(), null, RenewEvery, RenewEvery);
         _reconciling = Task.Run(ReconcileAllAsync);
@@ -227,6 +229,8 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         get => _local.Woken;
         set => _local.Woken = value;
     }
+
+    public Action? Restored { get; set; }
 
     public void Dispose()
     {
@@ -375,6 +379,26 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
         }
     }
 
+    // Once the connection that listens is back, the channels that could not be listened to or let go of are tried again, and what
+    // the players here missed meanwhile is made up for.
+    private void OnRestored(ConnectionType connection)
+    {
+        if (connection != ConnectionType.Subscription)
+            return;
+
+        string[] failed;
+        lock (_gate)
+        {
+            failed = [.. _failed];
+            _failed.Clear();
+        }
+
+        foreach (var channel in failed)
+            _changed.Writer.TryWrite(channel);
+
+        Restored?.Invoke();
+    }
+
     // Listens to a channel while this process has a connection for it, one change after another so that a quick leave and join
     // end listening.
     private async Task ReconcileAllAsync()
@@ -387,6 +411,9 @@ public sealed class RedisBus : IPushBus, ISharedCounters, IDisposable
             }
             catch (Exception error) when (error is RedisException or TimeoutException)
             {
+                lock (_gate)
+                    _failed.Add(channel);
+
                 _reportError($"Listening on the bus at {Where} failed: {error.Message}");
             }
         }

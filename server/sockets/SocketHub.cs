@@ -19,6 +19,7 @@ public sealed class SocketHub : IService
 
         // Whichever process holds the player's connections takes what waits for them.
         bus.Woken = (userId, sessionId) => _ = SendKeptAsync(userId, sessionId);
+        bus.Restored = () => _ = CatchUpAsync();
     }
 
     /// <summary>How long a delivery waits for its player to come back.</summary>
@@ -126,7 +127,16 @@ public sealed class SocketHub : IService
         bus.Wake(session.UserId, session.Id);
     }
 
-    private async Task SendKeptAsync(int userId, long? readySessionId)
+    // The wakes that the bus lost while it was away are made up for: each player here whose login has pulled since takes deliveries,
+    // and whatever waits for them, as a wake would have had them do. The logins' pulls are given the time a wake gives them.
+    private async Task CatchUpAsync()
+    {
+        await Task.Delay(options.Limits.ReadyAfterPull, TimeProvider.System);
+        foreach (var userId in local.Players)
+            await SendKeptAsync(userId, null, catchingUp: true);
+    }
+
+    private async Task SendKeptAsync(int userId, long? readySessionId, bool catchingUp = false)
     {
         try
         {
@@ -134,6 +144,15 @@ public sealed class SocketHub : IService
             {
                 if (readySessionId is { } sessionId)
                     local.MarkReady(userId, sessionId);
+
+                if (catchingUp)
+                {
+                    foreach (var waiting in local.WaitingSessionsOf(userId))
+                    {
+                        if (database.Number($"SELECT 1 FROM socket_ready_sessions WHERE session_id = {waiting}") is not null)
+                            local.MarkReady(userId, waiting);
+                    }
+                }
 
                 if (local.ReadyConnectionsOf(userId) == 0)
                     return false;

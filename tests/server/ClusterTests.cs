@@ -169,13 +169,21 @@ public sealed class ClusterTests
     {
         var address = new Uri(SharedStores.BusAddress!);
         using var relay = new TcpRelay(address.Host, address.Port);
-        await using var first = await TestServer.StartAsync();
-        await using var second = await TestServer.StartBesideAsync(first, options => options with
+        static ServerOptions Quick(ServerOptions options) =>
+            options with { Limits = options.Limits with { ReadyAfterPull = TimeSpan.FromMilliseconds(50) } };
+        await using var first = await TestServer.StartAsync(Quick);
+        await using var second = await TestServer.StartBesideAsync(first, options => Quick(options) with
         {
             Bus = new UriBuilder(options.Bus!) { Port = relay.Port }.Uri.ToString(),
         });
+        first.Get<Router>().Command("Gift", call =>
+        {
+            first.Get<SocketHub>().Deliver(call.Body.RequireInt("to"), "OnGift", new { Number = 1 });
+            return true;
+        });
         using var ann = await SocialPlayer.JoinAsync(first, "Ann");
         using var bob = await SocialPlayer.JoinAsync(second, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(second, "Cid");
         await ann.DoAsync("Friends/SendRequest", new { FriendId = bob.UserId });
         await bob.HearAsync("Friends/OnSendRequest");
         var bus = (RedisBus)second.Get<IPushBus>();
@@ -185,12 +193,23 @@ public sealed class ClusterTests
         Assert.Equal(503, await bob.RefusalAsync("Friends/AcceptRequest", new { FriendId = ann.UserId }));
         Assert.Empty((await bob.PullFriendsAsync())["Friends"]!["Friends"]!.AsArray());
 
+        // A connection that closes meanwhile is let go of on the bus too: the player, connected again once it is back, hears each
+        // push once.
+        bob.Dispose();
+        await Task.Delay(TimeSpan.FromMilliseconds(300), TimeProvider.System);
+
+        // What must not be missed, kept meanwhile for a player who stayed connected on the cut process, reaches them once it is back.
+        await ann.DoAsync("Gift", new { to = cid.UserId });
+
         relay.Mend();
         await Eventually(() => bus.IsConnected);
+        await bob.ConnectAsync();
         await bob.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
         Assert.Equal(bob.UserId, (int)(await ann.HearAsync("Friends/OnAcceptRequest"))!);
         await ann.DoAsync("Friends/Remove", new { FriendId = bob.UserId });
         Assert.Equal(ann.UserId, (int)(await bob.HearAsync("Friends/OnRemove"))!);
+        Assert.False(await bob.HasHeardAsync("Friends/OnRemove"));
+        Assert.Equal(1, (int)(await cid.HearAsync("OnGift"))!["Number"]!);
     }
 
     private static async Task Eventually(Func<bool> condition)
