@@ -52,7 +52,7 @@ internal sealed class ClanEndpoints(
         router.Command("Clan/GetClans", GetClans);
         router.Command("Clan/Info", Info);
         router.Command("Clan/Search", Search);
-        router.Command("Clan/GetOnlineClanmates", OnlineClanmates);
+        router.Command<GetOnlineClanmates, IReadOnlyList<int>>(_ => new GetOnlineClanmates(), OnlineClanmates);
         router.Command<EnterClan, ClanMessage>(call => new EnterClan(ClanIdOf(call)), Enter);
         router.Command<RequestToJoinClan, ClanMessage>(call => new RequestToJoinClan(ClanIdOf(call)), RequestJoin);
         router.Command<ExitClan, ClanMessage>(_ => new ExitClan(), Exit);
@@ -418,12 +418,12 @@ internal sealed class ClanEndpoints(
             .Select(clan => (JsonNode)store.ClanJson(clan, null))];
     }
 
-    private JsonArray OnlineClanmates(Call call)
+    private IReadOnlyList<int> OnlineClanmates(Call call, GetOnlineClanmates command)
     {
         var member = RequireMember(store, call.UserId);
         return [.. store.Members(member.ClanId)
             .Where(mate => mate.UserId == call.UserId || sockets.IsOnline(mate.UserId) || ResidentRoster.IsResident(mate.UserId))
-            .Select(mate => (JsonNode)mate.UserId)];
+            .Select(mate => mate.UserId)];
     }
 
     private ClanMessage Enter(Call call, EnterClan command)

@@ -61,6 +61,9 @@ public sealed partial class WireTests
             $$"""^42\["{{eventName}}",\{"ReqId":\d+,"Error":0,"ErrorMessage":null,"Result":\{"_id":"\d+","ClanId":"\d+","Type":{{type}},"Message":"","Data":{{data}},"CreatedAt":\d+,"HasBeenRead":false,"From":{{from}},"To":null,"SenderInfo":\{"UserId":{{from}},"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":\d\}\}\}\]$""";
 
         Assert.Matches(Message("Clan/Enter", 12, bob.UserId), await bob.SpeakAsync("Clan/Enter", $$"""{"ClanId":"{{open}}"}"""));
+        Assert.Matches(
+            $$"""^42\["Clan/GetOnlineClanmates",\{"ReqId":\d+,"Error":0,"ErrorMessage":null,"Result":\[{{ann.UserId}},{{bob.UserId}}\]\}\]$""",
+            await bob.SpeakAsync("Clan/GetOnlineClanmates", "null"));
         var inbox = await bob.SpeakAsync("Clan/GetMessages", """{"Time":0}""");
         Assert.Matches(@"^42\[""Clan/GetMessages"",\{""ReqId"":\d+,""Error"":0,""ErrorMessage"":null,""Result"":\[(\{""_id"":.*\})?\]\}\]$", inbox);
         Assert.Matches(Message("Clan/Exit", 5, bob.UserId), await bob.SpeakAsync("Clan/Exit", "null"));

@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Contracts.Clans;
+
 namespace Caldrom.Quenhal.Clans;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Caldrom.Quenhal.Clans;
 /// start replaces the first.
 /// </summary>
 public sealed class ClanMembersNetStatusObserver(
-    SignalBus signalBus, ClanSyncService clanSyncService, ScriptableObjectConfigProvider configProvider)
+    SignalBus signalBus, SocketService socket, ScriptableObjectConfigProvider configProvider)
     : BaseAsyncBootable(signalBus)
 {
     private const float DefaultPeriod = 5;
@@ -20,8 +22,8 @@ public sealed class ClanMembersNetStatusObserver(
     public override Task InitializeAsync() => Task.CompletedTask;
 
     /// <summary>The user ids online now; none after a refusal.</summary>
-    public void GetOnlinePlayers(Action<int[]>? callback) =>
-        clanSyncService.GetOnlineClanmates(reply => callback?.Invoke(reply.Error == 0 ? reply.Result ?? [] : []));
+    public async Task<int[]> GetOnlinePlayers() =>
+        await socket.Ask(new GetOnlineClanmates()) is { Error: 0, Result: { } online } ? [.. online] : [];
 
     /// <summary>Asks every period, the first time one period from now.</summary>
     public void StartObserve(Action<int[]>? callback)
@@ -55,11 +57,9 @@ public sealed class ClanMembersNetStatusObserver(
             while (!token.IsCancellationRequested)
             {
                 await Wait.Seconds(period, token);
-                GetOnlinePlayers(online =>
-                {
-                    if (!token.IsCancellationRequested)
-                        callback?.Invoke(online);
-                });
+                var online = await GetOnlinePlayers();
+                if (!token.IsCancellationRequested)
+                    callback?.Invoke(online);
             }
         }
         catch (OperationCanceledException)

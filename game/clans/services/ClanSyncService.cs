@@ -94,8 +94,6 @@ public sealed class ClanSyncService(
     public void GetClans(string clanIds, Action<bool, IClanData?>? callback) =>
         _requests.GetClans(clanIds, reply => callback?.Invoke(reply.Error == 0, reply.Result));
 
-    public void GetOnlineClanmates(Action<ResponseData<int[]>>? callback) => _requests.GetOnlineClanmates(callback);
-
     public override void Dispose()
     {
         base.Dispose();

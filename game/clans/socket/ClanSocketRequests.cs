@@ -97,8 +97,6 @@ public sealed class ClanSyncSocketRequest(SocketService socketService) : BaseCla
 
     public void SearchClans(ClansDTO.ClanSearchRequestData searchData, Action<ResponseData<List<ClanScheme>>>? callback) =>
         Send("Clan/Search", new Dictionary<string, object?> { ["Query"] = searchData }, callback);
-
-    public void GetOnlineClanmates(Action<ResponseData<int[]>>? callback) => Send("Clan/GetOnlineClanmates", null, callback);
 }
 
 public sealed class ClanUserSocketRequest(SocketService socketService) : BaseClansSocketRequest(socketService)

@@ -44,9 +44,7 @@ public sealed class MessagesDisplayController : Component
         _onlineUsers = null;
         _whileOpen?.Dispose();
         var whileOpen = _whileOpen = new Scope();
-        var online = new TaskCompletionSource<int[]>();
-        _netStatusObserver.GetOnlinePlayers(ids => online.TrySetResult(ids ?? []));
-        _onlineUsers = await online.Task;
+        _onlineUsers = await _netStatusObserver.GetOnlinePlayers();
         if (whileOpen.IsEnded)
             return;
 

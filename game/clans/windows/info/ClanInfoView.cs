@@ -101,9 +101,7 @@ public sealed class ClanInfoView : BaseClanInfoView
     {
         if (checkPlayersOnline)
         {
-            var answer = new TaskCompletionSource<int[]>();
-            netStatusObserver.GetOnlinePlayers(ids => answer.TrySetResult(ids ?? []));
-            onlineUsers = await answer.Task;
+            onlineUsers = await netStatusObserver.GetOnlinePlayers();
         }
 
         if (!IsShown)
