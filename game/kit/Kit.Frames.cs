@@ -21,6 +21,9 @@ public sealed partial class Kit
     /// <summary>The close cross's side.</summary>
     internal const float CloseSize = 84;
 
+    // What a ribbon at its widest keeps clear of the close cross.
+    private const float RibbonCrossGap = 8;
+
     /// <summary>How far the close cross reaches above the frame's top edge.</summary>
     internal const float CloseRise = CloseSize / 2 - CloseInset;
 
@@ -30,7 +33,8 @@ public sealed partial class Kit
     {
         var back = Skin("Back", "frame").OutsideLayout().Stretched(-FrameShadow).Out(out Image backImage);
         var body = Column("Body", content).FlexibleHeight();
-        var ribbonWidth = MathF.Max(400, size.Width - 210);
+        // A long title widens its ribbon up to the close cross before its words shrink.
+        var ribbonWidth = MathF.Max(400, size.Width - 2 * (CloseInset + CloseSize / 2 + RibbonCrossGap));
         var ribbon = Ribbon("Ribbon", titleKey, out var title, maxWidth: ribbonWidth)
             .CenteredOn(Alignment.UpperCenter, 0, -RibbonDrop);
         var close = CloseButton(out var closeButton).CenteredOn(Alignment.UpperRight, -CloseInset, -CloseInset);
@@ -38,7 +42,10 @@ public sealed partial class Kit
 
         var node = new Node("Frame").At(0, -FrameDrop).Wide(size.Width).AsColumn(padding: new Insets(62, 70, 62, 68)).Having(new HitArea());
         node.With(back, body, ribbon.OutsideLayout(), close.OutsideLayout()).Add(frame);
-        return size.Height is { } height ? node.High(height) : node.FitContent(width: false);
+        if (size.Snug)
+            node.Having(new LayoutElement { MinWidth = size.Width });
+
+        return size.Height is { } height ? node.High(height).FitContent(width: size.Snug, height: false) : node.FitContent(width: size.Snug);
     }
 
     /// <summary>A title on a ribbon that grows with it.</summary>

@@ -17,6 +17,13 @@ public sealed partial class Kit
 
     public Node Row(string name, params ReadOnlySpan<Node> children) => new Node(name).AsRow(Theme.Gap).With(children);
 
+    /// <summary>
+    /// Sibling cards side by side, centred, all as tall as the tallest: a card whose title takes a second line does not stand out of
+    /// the row. A card keeps its footer in line with its neighbours' by a <see cref="Spacer"/> above it.
+    /// </summary>
+    public Node Shelf(string name, params ReadOnlySpan<Node> cards) => new Node(name)
+        .Having(new HorizontalLayout { Spacing = Theme.LargeGap, Alignment = Alignment.MiddleCenter, ExpandHeight = true }).FitContent().With(cards);
+
     /// <summary>Cells of one size, as many to a line as fit. A short last line is centred.</summary>
     public Node Grid(string name, Vector2 cell, params ReadOnlySpan<Node> children) => new Node(name).With(children).Having(
         new CustomGridLayoutGroup { CellSize = cell, Spacing = new Vector2(Theme.Gap), Alignment = Alignment.MiddleCenter });

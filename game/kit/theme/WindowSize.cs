@@ -13,4 +13,13 @@ public readonly record struct WindowSize(float Width, float? Height)
     public static WindowSize Wide => new(1480, 780);
 
     public static WindowSize Fit(float width = 760) => new(width, null);
+
+    /// <summary>
+    /// As wide as its content and at least <paramref name="least"/>, for a window whose cards come and go: it never holds a card or
+    /// two in the middle of empty paper.
+    /// </summary>
+    public static WindowSize Around(float least) => new(least, null) { Snug = true };
+
+    /// <summary>Whether the frame grows and shrinks in width with its content, from <see cref="Width"/> up.</summary>
+    public bool Snug { get; init; }
 }

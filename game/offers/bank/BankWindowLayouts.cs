@@ -5,6 +5,9 @@ internal static class BankViews
 {
     public const float CardWidth = 250;
 
+    // Room for a title of two lines, so that the chests of one shelf stand in line whichever of their names wraps.
+    private const float TitleRoom = 62;
+
     /// <summary>An offer of the bank; "tower" offers stand taller, on gold.</summary>
     public static Node Offer(Kit kit, bool tower)
     {
@@ -50,10 +53,11 @@ internal static class BankViews
         buy.With(Glint(out view.buyButtonVfx));
 
         return kit.Panel("Offer", tower ? PanelLook.GoldCard : PanelLook.Card,
-                kit.Text("Title", null, out view.titleText!, TextLook.Strong.Sized(24)),
+                kit.Text("Title", null, out view.titleText!, TextLook.Strong.Sized(24)).Having(new LayoutElement { MinHeight = TitleRoom }),
                 picture,
                 currency,
                 kit.RewardRow("Materials", out view.materials!, 48),
+                kit.Spacer(),
                 buy)
             .Gap(Theme.SmallGap).Padded(12).Wide(CardWidth);
     }
@@ -81,9 +85,10 @@ internal static class BankViews
             kit.Icon("Video", "video", 44).Out(out view.iconContainer),
             kit.Text("Caption", null, out view.priceText, TextLook.Caption)).Wide(CardWidth - 30).With(Glint(out view.buyButtonVfx));
         return kit.Panel("AdsOffer", PanelLook.BlueCard,
-                kit.Text("Title", "bank:free_title", TextLook.Strong.Sized(24)),
+                kit.Text("Title", "bank:free_title", TextLook.Strong.Sized(24)).Having(new LayoutElement { MinHeight = TitleRoom }),
                 kit.Stack("Picture", CardWidth - 30, 150, kit.Icon("Icon", "gift", 140)),
                 kit.RewardRow("Content", out view.content, 56),
+                kit.Spacer(),
                 watch)
             .Gap(Theme.SmallGap).Padded(12).Wide(CardWidth).Having(view);
     }
@@ -92,9 +97,10 @@ internal static class BankViews
     {
         var view = new BankTrailPassOfferView();
         return kit.Panel("TrailPassOffer", PanelLook.GreenCard,
-                kit.Text("Title", "bank:trail_pass_title", TextLook.Strong.Sized(24)),
+                kit.Text("Title", "bank:trail_pass_title", TextLook.Strong.Sized(24)).Having(new LayoutElement { MinHeight = TitleRoom }),
                 kit.Stack("Picture", CardWidth - 30, 150, kit.Icon("Icon", "event_trailpass", 140)),
                 kit.Text("Description", "bank:trail_pass_text", TextLook.Small),
+                kit.Spacer(),
                 kit.PurchaseButton("BuyButton", out view.purchaseButton, out view.buyButton).Wide(CardWidth - 30)
                     .With(Glint(out view.buyButtonVfx)))
             .Gap(Theme.SmallGap).Padded(12).Wide(CardWidth).Having(view);
@@ -139,7 +145,7 @@ internal sealed class MainBankWindowLayout : WindowLayout
     {
         BankViews.Displays(kit, window, out var displays);
         BankViews.Templates(kit, window);
-        var shelf = kit.Row("Offers").Gap(Theme.LargeGap).Having(new BankOfferContainer
+        var shelf = kit.Shelf("Offers").Having(new BankOfferContainer
         {
             typeContent = ["middle"],
             isMainScreen = true,
@@ -164,18 +170,19 @@ internal sealed class ExtendedBankWindowLayout : WindowLayout
 {
     public override string Name => $"Bank/{BankEventsPublicModel.StandardTheme}/ExtendedBankWindow";
 
-    public override Node Build(Kit kit) => kit.Window<ExtendedBankWindowController>("bank:more_title", WindowSize.Fit(1000), window =>
+    public override Node Build(Kit kit) => kit.Window<ExtendedBankWindowController>("bank:more_title", WindowSize.Around(640), window =>
     {
         BankViews.Displays(kit, window, out var displays);
         BankViews.Templates(kit, window);
         window.showAds = false;
-        var shelf = kit.Row("Offers").Gap(Theme.LargeGap).Having(new BankOfferContainer
+        var shelf = kit.Shelf("Offers").Having(new BankOfferContainer
         {
             typeContent = ["tower"],
             maxContentCount = 3,
         }, out var container);
         window.offerContainers.Add(container);
-        return kit.Column(displays, kit.Strip("Shelf", PanelLook.Well, shelf).High(580))
+        // The shelf hugs its cards, as this bank shows one, two or three of them.
+        return kit.Column(displays, kit.Row(kit.Strip("Shelf", PanelLook.Well, shelf).High(580)))
             .With(BankViews.Blocker(kit, out window.windowBloker));
     });
 

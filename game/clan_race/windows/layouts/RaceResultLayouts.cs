@@ -68,7 +68,7 @@ internal sealed class SwimRewardsWindowLayout : WindowLayout
 
     public override Node Build(Kit kit) => kit.Window<SwimRewardsWindowController>("clans:competitions:ttl:chests", WindowSize.Fit(1200), window =>
     {
-        var row = kit.Row("Chests").Gap(Theme.LargeGap);
+        var row = kit.Shelf("Chests");
         for (var i = 0; i < ChestLeagues.Length; i++)
         {
             row.With(Chest(kit, $"Chest_{i}", ChestLeagues[i], ChestIcons[i], out var item));
@@ -89,6 +89,7 @@ internal sealed class SwimRewardsWindowLayout : WindowLayout
             kit.Icon("Check", "check", 70).Anchored(Alignment.LowerRight).Hidden().Out(out item._checkIcon));
         return kit.Panel(name, PanelLook.Card,
                 picture,
+                kit.Spacer(),
                 kit.Row("ScoresHint", kit.Icon("PointsIcon", "flag", 34), kit.Value("Scores", out item._scoresHintField, TextLook.Strong)).Gap(4).Out(out item._scoresHint),
                 kit.Text("LeagueHint", "clans:competitions:chest_league", TextLook.Small).Wide(220).Hidden().Out(out item._leagueHint),
                 kit.Button("TakeButton", "clans:competitions:take_chest", ButtonLook.Confirm, out item._chestButton).Wide(220).Hidden())
