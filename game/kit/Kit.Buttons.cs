@@ -24,9 +24,7 @@ public sealed partial class Kit
     {
         var face = Face(Skins.Button(look)).AsRow(Theme.SmallGap, new Insets(18, 4, 18, 15)).With(content);
         var node = Pressable(name, face, out button).Sized(ButtonWidth, ButtonHeight);
-        return face.FindNamed("Caption")?.Get<Label>() is { } caption && caption.Node.Parent == face
-            ? node.Having(new ButtonFit { Caption = caption })
-            : node;
+        return face.GetInChildren<Label>(includeInactive: true) is not null ? node.Having(new ButtonFit { Face = face.Require<LayoutGroup>() }) : node;
     }
 
     /// <summary>A square button with an icon.</summary>

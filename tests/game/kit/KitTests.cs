@@ -62,6 +62,40 @@ public sealed class KitTests
     }
 
     [Fact]
+    public void Buttons_of_a_pair_grow_together_whatever_words_their_faces_hold()
+    {
+        using var bench = new KitBench();
+        var kit = bench.Kit;
+        var plain = kit.Button("Leave", "a", ButtonLook.Amber, out _).Wide(240);
+        var priced = kit.ButtonWith("Dance", ButtonLook.Confirm, out _, kit.Value("Caption", out var caption, TextLook.Caption.OneLine),
+            kit.Icon("Coin", "coins", 44), kit.Value("Free", out var free, TextLook.Caption.OneLine)).Wide(240);
+        (caption.Text, free.Text) = ("longer_one", "free");
+        bench.Show(kit.Row("Buttons", plain, priced).Wide(1400));
+        bench.Game.Step(2);
+
+        Assert.Equal(caption.Style.Size, caption.ShownSize);
+        Assert.True(priced.Rect.Rect.Width > 240, $"The priced button stayed {priced.Rect.Rect.Width} wide.");
+        Assert.Equal(priced.Rect.Rect.Width, plain.Rect.Rect.Width);
+    }
+
+    [Fact]
+    public void Cards_on_a_shelf_share_the_tallest_ones_height()
+    {
+        using var bench = new KitBench();
+        var kit = bench.Kit;
+        var shelf = kit.Shelf("Shelf",
+            kit.Panel("Short", PanelLook.Card, kit.Icon("Chest", "chest", 100), kit.Spacer(), kit.Text("Hint", "a", TextLook.Small)).Wide(200),
+            kit.Panel("Tall", PanelLook.Card, kit.Icon("Chest", "chest", 100), kit.Button("Take", "a", ButtonLook.Confirm, out _).Wide(180)).Wide(200));
+        bench.Show(shelf);
+        bench.Game.Step(2);
+
+        var (low, tall) = (shelf.Part("Short").Rect.WorldRect, shelf.Part("Tall").Rect.WorldRect);
+        Assert.Equal((tall.Top, tall.Height), (low.Top, low.Height));
+        var hint = shelf.Part("Short").Part("Hint").Rect.WorldRect;
+        Assert.True(MathF.Abs(hint.Bottom - low.Bottom) < 30, $"The hint {hint} is not at the foot of its card {low}.");
+    }
+
+    [Fact]
     public void A_long_press_is_no_click()
     {
         using var bench = new KitBench();
