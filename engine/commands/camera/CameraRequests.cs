@@ -16,9 +16,10 @@ public static class CameraRequests
         await Wait.Until(() => isFinished || !request.IsTaken, token);
     }
 
+    /// <summary>Gives the map the whole HUD and closes the windows; a window that cannot close yet keeps the HUD it asked for.</summary>
     public static void ShowMap(this SignalBus signalBus)
     {
-        signalBus.Fire(new CloseAllWindowsSignal());
         signalBus.Fire(new SetHudStateSignal(HudState.Everything));
+        signalBus.Fire(new CloseAllWindowsSignal());
     }
 }

@@ -83,6 +83,22 @@ public sealed class HudTests
         Assert.True(gauge.Top > ribbon.Bottom, "the gauge left the top of the screen");
     }
 
+    [Fact]
+    public void A_window_still_opening_when_the_camera_sets_off_for_the_map_keeps_the_side_buttons_hidden()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var sample = WindowLayout.All.Single(layout => layout.Name == BaseClanChatWindowController.PrefabName).Samples(game.Container).First();
+        game.Fire(new OpenWindowSignal(BaseClanChatWindowController.PrefabName, sample.Params));
+        game.Run(0.05f);
+        game.Signals.ShowMap();
+        game.WaitForWindow(BaseClanChatWindowController.PrefabName);
+        game.Run(1);
+
+        var sides = game.Find("HomePanel").GetAllInChildren<BaseHudGroup>().Where(group => group.Group is HudGroup.Left or HudGroup.Right);
+        Assert.All(sides.SelectMany(group => group.Node.Children), button => Assert.Equal(0, Maths.RoundToInt(button.Require<CanvasGroup>().Alpha)));
+        Assert.Equal(1, Alpha(game, "SoftCounter"));
+    }
+
     [Theory]
     [InlineData(1600, 900)]
     [InlineData(1440, 900)]

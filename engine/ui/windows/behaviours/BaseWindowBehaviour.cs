@@ -16,6 +16,9 @@ public abstract class BaseWindowBehaviour
     /// <summary>Set once the window's instance exists, which is before anything but queueing happens.</summary>
     public IWindowController WindowController { get; internal set; } = null!;
 
+    /// <summary>The HUD that this window asked for when it opened.</summary>
+    internal HudState AskedHud => _hudState;
+
     public virtual bool CanOpenOverOtherWindows => false;
 
     public virtual bool AllowOpenWindowsOver => true;

@@ -46,5 +46,12 @@ public partial class WindowManager
             if (!window.IsUrgent && (signal.CloseInQueue || window.State == WindowStatesEnum.Opened))
                 window.FireClose();
         }
+
+        // A window that stays, as one still opening or an urgent one, keeps the HUD it asked for: the side buttons stay hidden
+        // behind it even when the camera sets off for the map meanwhile.
+        var stays = Model.WindowQueue.LastOrDefault(entry => entry.HasStarted && !entry.CancelOpening)?.WindowBehaviour
+            ?? Model.Stack().FindLast(open => !open.IsLeaving);
+        if (stays is not null)
+            CallHudState(stays.AskedHud);
     }
 }
