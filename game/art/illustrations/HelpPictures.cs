@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Puzzles;
 using SkiaSharp;
 
 namespace Caldrom.Quenhal.Art;
@@ -21,6 +22,8 @@ internal sealed class HelpPictures : IAssetSource
             .Token("bread", 310, 70).Token("cheese", 250, 170).Token("cookies", 338, 236),
         ["mill"] = e => Trade(Meadow(e).Building("feed_mill", 200, 300, 0.5f), "corn", "cow_feed"),
         ["feed"] = e => Drag(Meadow(e).Figure(LivestockArt.Cow.Rig, Awake, 275, 250, -1.55f), "cow_feed"),
+        ["feed_horseshoes"] = e => Drag(Meadow(e).Figure(LivestockArt.Cow.Rig, Awake, 275, 250, -1.55f), "cow_feed").Token("drive_horseshoe", 335, 66, 84),
+        ["feed_paint"] = e => Drag(Meadow(e).Figure(LivestockArt.Cow.Rig, Awake, 275, 250, -1.55f), "cow_feed").Token("paint_pot", 335, 66, 84),
         ["produce"] = e => Meadow(e).Figure(LivestockArt.Chicken.Rig, Awake, 100, 265, 1.4f)
             .Figure(LivestockArt.Sheep.Rig, Awake, 295, 265, -1.3f).Token("egg", 110, 70).Token("wool", 290, 70),
         ["tools"] = e => Meadow(e).Building("tool_shed", 260, 275, 0.54f)
@@ -66,6 +69,16 @@ internal sealed class HelpPictures : IAssetSource
         ["renovation_restored"] = e => Meadow(e).Building("restored_bandstand", 190, 280, 0.58f).Icon("box", 335, 235, 100),
         ["renovation_end"] = e => Meadow(e).Icon("calendar", 130, 170, 140).Token("paint_pot", 140, 255, 64).Icon("gift", 300, 200, 130)
             .Token("coins", 320, 66),
+        ["card_pairs"] = e => Saloon(e).Put(MysteryCardPictures.CardBack, 70, 190, 0.5f).Put(MysteryCardPictures.CardFace, 160, 170, 0.5f)
+            .Icon("pocket_watch", 160, 170, 58).Put(MysteryCardPictures.CardFace, 250, 170, 0.5f).Icon("pocket_watch", 250, 170, 58)
+            .Put(MysteryCardPictures.CardBack, 340, 190, 0.5f).Icon("hand", 280, 240, 80),
+        ["card_stars"] = e => Arrow(Saloon(e).Token("star", 80, 110, 80).Token("star", 80, 210, 80).Token("star", 150, 160, 80), 220, 160)
+            .Icon("super_chest", 320, 175, 140),
+        ["gold_orders"] = e => Desert(e).Character("miner", "Happy", 110, 350, 0.74f)
+            .Token("bread", 310, 70).Token("milk", 250, 170).Token("gold_nugget", 338, 236),
+        ["gold_spend"] = e => Arrow(Desert(e).Token("gold_nugget", 70, 70), 155, 70).Building("horse_statue", 285, 290, 0.62f),
+        ["gold_stages"] = e => Desert(e).Building("prospector_camp", 275, 285, 0.72f).Icon("super_chest", 100, 215, 140)
+            .Token("gold_nugget", 100, 70, 80),
         ["rodeo_week"] = e => Desert(e).Icon("calendar", 150, 170, 140).Icon("rodeo_star", 300, 150, 100).Token("hourglass", 320, 250, 70),
     };
 
@@ -92,6 +105,11 @@ internal sealed class HelpPictures : IAssetSource
 
     private static Easel Desert(Easel e) => Heavens(e).Wash("M0 140H400V300H0Z", 0xf0cf8e)
         .Put(TrailArt.Mesas[0], 130, 150, 0.55f).Put(TrailArt.Mesas[1], 290, 148, 0.45f).Put(TrailArt.Cacti[0], 30, 270);
+
+    /// <summary>The saloon's plank wall over its green card table.</summary>
+    private static Easel Saloon(Easel e) => e.Wash("M0 0H400V300H0Z", 0x9a6a3c)
+        .Stroke("M70 0V120M150 0V120M230 0V120M310 0V120", Hue.Walnut, 3)
+        .Wash("M0 112H400V300H0Z", 0x2f8a52).Wash("M0 112H400V124H0Z", 0x7a4a26).Wash("M0 124H400V132H0Z", 0x1f6b3e, 0.6f);
 
     private static Easel Shore(Easel e) => Heavens(e).Wash("M0 120H400V300H0Z", 0x54bfe3)
         .Strew([TrailArt.Wave], 9, new Rect(0, 140, 400, 120), 0.8f).Wash("M0 220Q130 230 200 300H0Z", 0xf2dca0);
