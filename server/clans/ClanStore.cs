@@ -195,11 +195,12 @@ public sealed class ClanStore(
     {
         var id = database.NextKey("clan_chat");
         database.Execute($"UPDATE clans SET last_line = {id} WHERE id = {clanId}");
+        var line = new ChatRow(id, clanId, type, subType, userId, text, data?.ToJsonString(), Now, open);
         database.Execute($"""
             INSERT INTO clan_chat (id, clan_id, type, sub_type, user_id, text, data, created_at, open)
-            VALUES ({id}, {clanId}, {type}, {subType}, {userId}, {text}, {data?.ToJsonString()}, {Now}, {(open ? 1 : 0)})
+            VALUES ({id}, {clanId}, {type}, {subType}, {userId}, {text}, {line.Data}, {line.CreatedAt}, {(open ? 1 : 0)})
             """);
-        return Chat(id)!;
+        return line;
     }
 
     public ChatRow? Chat(long id) => database.Query($"""
