@@ -70,14 +70,15 @@ internal sealed class ExpeditionQuestsWindowLayout : WindowLayout
         }
 
         var body = kit.Row("Body",
-            kit.Stack("Picture", 96, 96, kit.Skin("Back", "well").Stretched(), kit.Icon("Icon", null, 80, out card.Icon)),
+            // What an errand clears is drawn small beside its neighbours on the map; its picture here fills its tile.
+            kit.Stack("Picture", 112, 112, kit.Skin("Back", "well").Stretched(), kit.Icon("Icon", null, 110, out card.Icon)),
             kit.Column("Words",
                     kit.Text("Title", null, out card.Title, TextLook.Strong.Left.Sized(24)).High(56),
                     kit.Meter("Progress", out var progress).High(34).With(kit.Value("Amount", out card.Counter, TextLook.Caption.OneLine).Covering()))
                 .Gap(4).FlexibleWidth(),
             ends).Gap(Theme.Gap);
         card.Progress = progress;
-        return kit.Panel("MissionCard", PanelLook.Card, body.Padded(10)).High(126).Having(card);
+        return kit.Panel("MissionCard", PanelLook.Card, body.Padded(10)).High(136).Having(card);
     }
 
     private static Node Chest(Kit kit)
