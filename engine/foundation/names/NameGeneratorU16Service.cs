@@ -1,23 +1,10 @@
 namespace Caldrom.Engine.Foundation;
 
-/// <summary>Town-like names that stand in for typed ones when the player is under sixteen. They are remembered on the device.</summary>
+/// <summary>Town-like names that stand in for typed ones when the player is under sixteen, in the player's language. They are remembered on the device.</summary>
 public static class NameGeneratorU16Service
 {
     public const string GeneratedNamesOfOthersKey = "GeneratedNamesOfOthersU16Key";
     public const string UsedNamesKey = "UsedNamesU16Key";
-
-    private static readonly string[] Words1 =
-    [
-        "Spring", "Winter", "Summer", "Black", "Gray", "Red", "Lake", "River", "Green", "New", "Pine", "Rock", "White", "Fair",
-        "George", "Queens", "Ring", "Castle", "East", "West", "Mount", "Camp", "Sand", "South", "Water", "Forest", "Great", "Eagle",
-        "Gold", "Silver", "Cooper", "Brown", "Scott", "Kirk", "Bird", "Fox", "Iron", "Diamond", "Cherry", "Oak",
-    ];
-
-    private static readonly string[] Words2 =
-    [
-        "field", "wood", "ville", "beach", "boro", "burg", "city", "creek", "dale", "hills", "lake", "land", "mont", "park", "port",
-        "spring", "ton", "town", "valley", "bank", "bay", "bridge", "cayon", "fork", "gate", "well", "point", "broad", "falls", "side",
-    ];
 
     private static Memory Names
     {
@@ -43,15 +30,17 @@ public static class NameGeneratorU16Service
         return name;
     }
 
-    public static string GenerateName() => Words1.GetRandomElement() + Words2.GetRandomElement();
+    /// <summary>A name in the language the player reads.</summary>
+    public static string GenerateName() => TownNameWords.Join(TownNameWords.OfPlayer, count => Rng.Range(0, count));
 
     /// <summary>A name drawn from a source of its own, for callers that must leave the game's random sequence as it is.</summary>
-    public static string GenerateName(Random random) => Words1[random.Next(Words1.Length)] + Words2[random.Next(Words2.Length)];
+    public static string GenerateName(Random random) => TownNameWords.Join(TownNameWords.OfPlayer, random.Next);
 
     /// <summary>A name not handed out before, as far as a bounded number of draws can find one.</summary>
     public static string GenerateUniqueName()
     {
-        var combinations = Words1.Length * Words2.Length;
+        var (firsts, lasts) = TownNameWords.OfPlayer;
+        var combinations = firsts.Length * lasts.Length;
         var used = Names.Used;
         if (used.Count >= combinations)
             used.Clear();

@@ -23,6 +23,29 @@ public sealed class NameTests : GermanLocaleTest
         Assert.Single(logged);
     }
 
+    // A German player's neighbours are called as German towns are, and no name says one word twice ("Lakelake").
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("fr")]
+    [InlineData("es")]
+    [InlineData("it")]
+    [InlineData("pt")]
+    [InlineData("ru")]
+    [InlineData("uk")]
+    public void Generated_names_are_of_the_players_language_and_never_say_a_word_twice(string language)
+    {
+        Shown.Follow(language);
+        var (firsts, lasts) = TownNameWords.Of(language);
+        var names = firsts.SelectMany(_ => lasts, (first, last) => (first, last))
+            .Where(pair => !string.Equals(pair.first.Trim(), pair.last, StringComparison.OrdinalIgnoreCase))
+            .Select(pair => pair.first + pair.last).ToHashSet();
+
+        Assert.All(Enumerable.Range(0, 300).Select(_ => NameGeneratorU16Service.GenerateName()), name => Assert.Contains(name, names));
+        Assert.All(Enumerable.Range(0, 50).Select(seed => NameGeneratorU16Service.GenerateName(new Random(seed))), name => Assert.Contains(name, names));
+        Assert.Contains(NameGeneratorU16Service.GetGeneratedNameById(5, isUnique: false), names);
+    }
+
     [Theory]
     [InlineData("  Dry  &&  Gulch ", "Dry Gulch ")]
     [InlineData("&  Gulch", " Gulch")]
