@@ -32,6 +32,26 @@ internal static class RatingSamples
     }
 
     /// <summary>The player in the middle of a room of nine, named as the age gate names strangers.</summary>
+    /// <summary>
+    /// Rivals named as towns of the player's language are, each once and none as the player, and the same at every run, as
+    /// a player's room shows them.
+    /// </summary>
+    public static IReadOnlyList<string> Rivals(Container game, int count)
+    {
+        var taken = new HashSet<string>(StringComparer.Ordinal) { Own(game).Name };
+        var draws = new Random(count);
+        var names = new List<string>(count);
+        while (names.Count < count)
+        {
+            var name = NameGeneratorU16Service.GenerateName(draws);
+            for (var tries = 0; !taken.Add(name) && tries < 100; tries++)
+                name = NameGeneratorU16Service.GenerateName(draws);
+            names.Add(name);
+        }
+
+        return names;
+    }
+
     public static RatingEventSocketService.EventInfo Room(Container game)
     {
         var self = game.Resolve<AuthService>().UserId;
@@ -39,6 +59,7 @@ internal static class RatingSamples
         var avatars = Avatars;
         List<RatingEventSocketService.Relation> relations = [];
         List<RatingEventSocketService.Profile> profiles = [];
+        var rivals = Rivals(game, 9);
         for (var i = 0; i < 9; i++)
         {
             var userId = i == 4 ? self : 90_001 + i;
@@ -48,7 +69,7 @@ internal static class RatingSamples
             {
                 UserId = userId,
                 Points = points,
-                PlayerName = i == 4 ? player.PlayerName : NameGeneratorU16Service.GetGeneratedNameById(i + 1, isUnique: false),
+                PlayerName = i == 4 ? player.PlayerName : rivals[i],
                 Avatar = i == 4 ? player.Avatar : avatars[i % avatars.Length],
                 Level = 5 + i,
             });

@@ -132,13 +132,15 @@ internal abstract class FrenzyRatingWindowLayout : WindowLayout
         if (FrenzyLooks.Definition(game) is not { } definition)
             yield break;
 
+        // Players go by their towns' names, in the player's language.
+        var rivals = RatingSamples.Rivals(game, 5);
         var rows = new List<FrenzyEvetUserDTO>
         {
-            new() { UserId = 90_001, Name = "Ada Lorne", Avatar = RatingSamples.Avatars[0], Points = 148, Place = 1 },
-            new() { UserId = 90_002, Name = "Silas Pike", Avatar = RatingSamples.Avatars[3], Points = 120, Place = 2 },
-            new() { UserId = 90_003, Name = "Mae Ford", Avatar = RatingSamples.Avatars[4], Points = 96, Place = 3 },
-            new() { UserId = 90_004, Name = "Jeb Stone", Avatar = RatingSamples.Avatars[5], Points = 70, Place = 4 },
-            new() { UserId = 90_005, Name = "Cora Hale", Avatar = RatingSamples.Avatars[2], Points = 41, Place = 6 },
+            new() { UserId = 90_001, Name = rivals[0], Avatar = RatingSamples.Avatars[0], Points = 148, Place = 1 },
+            new() { UserId = 90_002, Name = rivals[1], Avatar = RatingSamples.Avatars[3], Points = 120, Place = 2 },
+            new() { UserId = 90_003, Name = rivals[2], Avatar = RatingSamples.Avatars[4], Points = 96, Place = 3 },
+            new() { UserId = 90_004, Name = rivals[3], Avatar = RatingSamples.Avatars[5], Points = 70, Place = 4 },
+            new() { UserId = 90_005, Name = rivals[4], Avatar = RatingSamples.Avatars[2], Points = 41, Place = 6 },
         };
         var (self, name, avatar) = RatingSamples.Own(game);
         yield return new(new FrenzyEventRatingWindowController.Params
