@@ -191,8 +191,7 @@ public sealed class MysteryCardPictures : IAssetSource
             canvas.DrawCircle(x, y, 2.5f, paint);
         }
 
-        e.Icon("sheriff_star", 120, height - 90, 90).Icon("pocket_watch", width - 130, height - 100, 86)
-            .Icon("lantern", 90, height * 0.36f, 110).Icon("banjo", width - 90, height * 0.34f, 130);
+        // No props at the edges: the board and its side panel stand over the table, and a narrow screen cuts the sides.
         Lamp(canvas, paint, width / 2, 0);
     }
 
