@@ -28,6 +28,9 @@ public sealed class FrameDamage
     private readonly List<RectInt> _rectangles = [];
     private int _area;
 
+    // The one rectangle being drawn, while the frame is drawn a rectangle at a time; -1 otherwise.
+    private int _drawing = -1;
+
     public FrameDamage(Vector2Int screenSize) => ScreenSize = screenSize;
 
     public Vector2Int ScreenSize { get; private set; }
@@ -75,16 +78,22 @@ public sealed class FrameDamage
         _area = 0;
     }
 
-    /// <summary>Whether a rectangle in screen pixels, y up, touches the damage, so that what lies there must be drawn.</summary>
+    /// <summary>
+    /// Whether a rectangle in screen pixels, y up, touches the damage, so that what lies there must be drawn; while one rectangle
+    /// of it is being drawn, whether it touches that one.
+    /// </summary>
     public bool Touches(Rect screenRect)
     {
         if (IsWhole)
             return true;
 
         var grown = screenRect.Inflate(Spill);
+        if (_drawing >= 0)
+            return grown.Overlaps(AsRect(_rectangles[_drawing]));
+
         foreach (var rectangle in _rectangles)
         {
-            if (grown.Overlaps(new Rect(rectangle.X, rectangle.Y, rectangle.Width, rectangle.Height)))
+            if (grown.Overlaps(AsRect(rectangle)))
                 return true;
         }
 
@@ -99,7 +108,7 @@ public sealed class FrameDamage
 
         foreach (var rectangle in _rectangles)
         {
-            if (new Rect(rectangle.X, rectangle.Y, rectangle.Width, rectangle.Height).Contains(screenRect.Intersect(Screen)))
+            if (AsRect(rectangle).Contains(screenRect.Intersect(Screen)))
                 return true;
         }
 
@@ -113,6 +122,31 @@ public sealed class FrameDamage
         IsWhole = IsPastHalf = false;
         _rectangles.Clear();
         _area = 0;
+        _drawing = -1;
+    }
+
+    /// <summary>
+    /// Joins the rectangles that overlap into their box, until none does, so that the frame can be drawn one rectangle at a time
+    /// with every pixel drawn once. Past half the screen, the whole screen is drawn.
+    /// </summary>
+    internal void Separate()
+    {
+        for (var i = 0; i < _rectangles.Count && !IsWhole; i++)
+        {
+            for (var j = i + 1; j < _rectangles.Count; j++)
+            {
+                if (!_rectangles[i].Overlaps(_rectangles[j]))
+                    continue;
+
+                var (box, joined) = (_rectangles[i], _rectangles[j]);
+                _area -= AreaOf(box) + AreaOf(joined);
+                _rectangles.RemoveAt(j);
+                _rectangles.RemoveAt(i);
+                Merge(Box(box, joined));
+                i = -1;
+                break;
+            }
+        }
     }
 
     /// <summary>
@@ -133,6 +167,24 @@ public sealed class FrameDamage
 
         canvas.ClipRegion(region);
     }
+
+    /// <summary>
+    /// Limits drawing on a canvas of the screen's size, in its own pixels (y down), to one of the rectangles, with hard pixel
+    /// edges, so that every pixel inside comes out as drawing the whole screen would make it; <see cref="Touches"/> then asks of
+    /// that rectangle alone until <see cref="EndDrawing"/>. A clip of one upright rectangle of whole pixels costs the graphics card
+    /// nothing, where one of several would have to be laid down as a mask.
+    /// </summary>
+    internal void ClipTo(SKCanvas canvas, int rectangle)
+    {
+        _drawing = rectangle;
+        var drawn = _rectangles[rectangle];
+        var top = ScreenSize.Y - drawn.Max.Y;
+        canvas.ClipRect(new SKRect(drawn.X, top, drawn.Max.X, top + drawn.Height), SKClipOperation.Intersect, antialias: false);
+    }
+
+    internal void EndDrawing() => _drawing = -1;
+
+    private static Rect AsRect(RectInt rectangle) => new(rectangle.X, rectangle.Y, rectangle.Width, rectangle.Height);
 
     private void Merge(RectInt added)
     {

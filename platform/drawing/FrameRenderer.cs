@@ -50,6 +50,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>What made the last call of <see cref="RenderChanges"/> draw the whole screen, first of all; None when it did not.</summary>
     public WholeBecause LastWholeBecause { get; private set; }
 
+    /// <summary>How many rectangles the last call of <see cref="RenderChanges"/> drew one at a time; 0 when it drew whole or nothing.</summary>
+    public int LastRectangles { get; private set; }
+
 
     /// <summary>Draws one whole frame on a canvas of the screen's size, whether OpenGL or memory is behind it.</summary>
     /// <param name="worldDrawn">
@@ -94,11 +97,15 @@ public sealed class FrameRenderer : IDisposable
         for (var i = 0; i < _passes.Count; i++)
             _passes[i].AddDamage(damage);
 
+        // Drawn a rectangle at a time, each pixel once.
+        damage.Separate();
+
         if (because == WholeBecause.None && damage.IsWhole)
             because = damage.IsPastHalf ? WholeBecause.PastHalf : WholeBecause.Overlay;
 
         LastDamageShare = damage.Share;
         LastWholeBecause = because;
+        LastRectangles = damage.Rectangles.Count;
         if (damage.IsEmpty)
         {
             scene.EndFrame();
@@ -116,6 +123,7 @@ public sealed class FrameRenderer : IDisposable
         {
             damage.AddAll();
             LastWholeBecause = WholeBecause.KeptStale;
+            LastRectangles = 0;
         }
 
         Render(canvas, worldDrawn, pages, damage);
@@ -135,8 +143,43 @@ public sealed class FrameRenderer : IDisposable
         var cache = RasterCache.Current;
         cache.BeginFrame(isWhole: damage is not { IsWhole: false });
         using var drawing = cache.DrawingThrough(canvas, pages);
+        var outerScreen = _screen;
+        var outerClipped = _isScreenClipped;
+        var outerHandOn = _handOn;
+        _screen = canvas;
+        _isScreenClipped = damage is { IsWhole: false };
+
+        // A frame drawn in part is drawn a rectangle of its damage at a time, each under a clip of that rectangle alone, and
+        // hands on once, after the world of the first.
+        _handOn = _isScreenClipped ? null : worldDrawn;
+        try
+        {
+            if (damage is { IsWhole: false })
+            {
+                for (var i = 0; i < damage.Rectangles.Count; i++)
+                    Draw(canvas, i == 0 ? worldDrawn : null, damage, i);
+            }
+            else
+            {
+                Draw(canvas, worldDrawn, null, -1);
+            }
+        }
+        finally
+        {
+            damage?.EndDrawing();
+            WorldScene.Current.EndFrame();
+            _screen = outerScreen;
+            _isScreenClipped = outerClipped;
+            _handOn = outerHandOn;
+            StylePaints.IsOnCard = wasOnCard;
+        }
+    }
+
+    // The cameras and the overlay passes, all of the screen or one rectangle of the damage.
+    private void Draw(SKCanvas canvas, Action? worldDrawn, FrameDamage? damage, int rectangle)
+    {
         var clipped = canvas.Save();
-        damage?.ClipTo(canvas);
+        damage?.ClipTo(canvas, rectangle);
 
         // A camera's opaque background covers the whole screen before anything else is drawn there, so a clear under it would
         // only fill every pixel once more.
@@ -146,33 +189,19 @@ public sealed class FrameRenderer : IDisposable
         var untouched = Greyscale > 0
             ? canvas.SaveLayer(StylePaints.Current.For(SpriteStyle.Plain with { Greyscale = Greyscale }))
             : canvas.Save();
-        var outerScreen = _screen;
-        var outerClipped = _isScreenClipped;
-        var outerHandOn = _handOn;
-        _screen = canvas;
-        _isScreenClipped = damage is { IsWhole: false };
-
-        // A clip of many boxes would have to be laid down again after each hand-on, so a frame drawn in part hands on once.
-        _handOn = _isScreenClipped ? null : worldDrawn;
         try
         {
             TurnUpright(canvas, Screen.Height);
             if (!IsWorldCovered)
                 WorldScene.Current.Draw(canvas);
-            else
-                WorldScene.Current.EndFrame();
 
             worldDrawn?.Invoke();
             DrawPasses(canvas);
         }
         finally
         {
-            _screen = outerScreen;
-            _isScreenClipped = outerClipped;
-            _handOn = outerHandOn;
             canvas.RestoreToCount(untouched);
             canvas.RestoreToCount(clipped);
-            StylePaints.IsOnCard = wasOnCard;
         }
     }
 

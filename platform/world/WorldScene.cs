@@ -104,20 +104,14 @@ internal sealed class WorldScene
     /// <summary>Ends a frame whose damage was gathered, whether it was drawn or not.</summary>
     public void EndFrame() => _damage = null;
 
+    /// <summary>Draws every camera's world; a frame whose damage was gathered may be drawn so in parts, until <see cref="EndFrame"/>.</summary>
     public void Draw(SKCanvas screen)
     {
         if (_damage is null)
             SortCameras();
 
-        try
-        {
-            foreach (var camera in _camerasInOrder)
-                camera.Render(screen);
-        }
-        finally
-        {
-            _damage = null;
-        }
+        foreach (var camera in _camerasInOrder)
+            camera.Render(screen);
     }
 
     /// <summary>Culls and sorts. The list is reused by the next call.</summary>
@@ -158,7 +152,7 @@ internal sealed class WorldScene
         var sinceHandOn = 0;
         for (var i = 0; i < renderers.Length; i++)
         {
-            if (renderers[i].OutlinedBy is { } outline && !IsOutlined(renderers[..i], outline))
+            if (renderers[i].OutlinedBy is { } outline && !IsOutlined(renderers[..i], outline) && (damage is null || IsTouched(renderers[i..], outline, damage)))
                 outline.Draw(canvas, renderers[i..]);
 
             // Skia would leave out what lies outside the clip too, but only after the renderer has done its own work.
@@ -253,6 +247,18 @@ internal sealed class WorldScene
 
             _camerasInOrder.Insert(place, camera);
         }
+    }
+
+    // Whether anything that the outline goes round touches the damage being drawn.
+    private static bool IsTouched(ReadOnlySpan<Renderer> renderers, OutlineEffect outline, FrameDamage damage)
+    {
+        foreach (var renderer in renderers)
+        {
+            if (renderer.OutlinedBy == outline && damage.Touches(renderer.DrawnOnScreen))
+                return true;
+        }
+
+        return false;
     }
 
     private static bool IsOutlined(ReadOnlySpan<Renderer> renderers, OutlineEffect outline)

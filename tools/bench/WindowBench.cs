@@ -174,7 +174,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     // How much of the screen the frames at rest draw again: at rest, only what moves should be.
     private static async Task<string> WatchDamageAsync(float seconds)
     {
-        var (frames, drawn, share) = (0, 0, 0.0);
+        var (frames, drawn, share, inPart, rectangles) = (0, 0, 0.0, 0, 0);
         var whole = new Dictionary<WholeBecause, int>();
         var start = Time.Real;
         while (Time.Real - start < seconds)
@@ -183,13 +183,15 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var renderer = FrameRenderer.Current;
             var last = renderer.LastDamageShare;
             (frames, drawn, share) = (frames + 1, drawn + (last > 0 ? 1 : 0), share + last);
+            (inPart, rectangles) = (inPart + (renderer.LastRectangles > 0 ? 1 : 0), rectangles + renderer.LastRectangles);
             if (renderer.LastWholeBecause != WholeBecause.None)
                 whole[renderer.LastWholeBecause] = whole.GetValueOrDefault(renderer.LastWholeBecause) + 1;
         }
 
         var reasons = whole.Count == 0 ? "" : "; drawn whole for "
             + string.Join(", ", whole.OrderByDescending(reason => reason.Value).Select(reason => $"{reason.Key} ({reason.Value})"));
-        return FormattableString.Invariant($"damage at rest: {share / Math.Max(1, frames):P1} of the screen a frame, {drawn} of {frames} frames drawn{reasons}");
+        return FormattableString.Invariant($"damage at rest: {share / Math.Max(1, frames):P1} of the screen a frame, {drawn} of {frames} frames drawn{reasons}; ")
+            + FormattableString.Invariant($"those drawn in part, {rectangles / (double)Math.Max(1, inPart):0.#} rectangles each");
     }
 
     // Where the memory sits, so that a figure over its reach says what to look at first.

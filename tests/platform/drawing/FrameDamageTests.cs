@@ -41,6 +41,33 @@ public sealed class FrameDamageTests
     }
 
     [Fact]
+    public void Separated_rectangles_overlap_nowhere_and_cover_all_that_was_damaged_and_each_is_drawn_alone()
+    {
+        var damage = new FrameDamage(ScreenSize);
+        Rect[] added = [new(200, 10, 100, 4), new(210, 10, 4, 100), new(20, 20, 10, 10), new(24, 24, 30, 3)];
+        foreach (var rect in added)
+            damage.Add(rect);
+
+        damage.Separate();
+
+        var rectangles = damage.Rectangles;
+        for (var i = 0; i < rectangles.Count; i++)
+        {
+            for (var j = i + 1; j < rectangles.Count; j++)
+                Assert.False(rectangles[i].Overlaps(rectangles[j]), $"{rectangles[i]} overlaps {rectangles[j]}");
+        }
+
+        Assert.All(added, rect => Assert.True(damage.Covers(rect), $"{rect} is no longer damaged"));
+
+        using var surface = Surfaces.InMemory(ScreenSize.X, ScreenSize.Y);
+        var far = rectangles.Select((rectangle, index) => (rectangle, index)).First(pair => !pair.rectangle.Contains(new Vector2Int(25, 25)));
+        damage.ClipTo(surface.Canvas, far.index);
+        Assert.False(damage.Touches(new Rect(24, 24, 2, 2)));
+        damage.EndDrawing();
+        Assert.True(damage.Touches(new Rect(24, 24, 2, 2)));
+    }
+
+    [Fact]
     public void Past_half_the_screen_the_whole_screen_is_drawn()
     {
         var damage = new FrameDamage(ScreenSize);
