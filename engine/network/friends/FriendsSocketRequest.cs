@@ -25,11 +25,13 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
         Model.AddFriend(playerId);
     }).Forget();
 
-    public void RejectRequest(int playerId) => Send(new RejectFriendRequest(playerId), () => Model.RemoveInRequest(playerId)).Forget();
+    // The other player may have answered, withdrawn or ended it first: what is gone on the server goes from the lists too.
 
-    public void CancelRequest(int playerId) => Send(new CancelFriendRequest(playerId), () => Model.RemoveOutRequest(playerId)).Forget();
+    public void RejectRequest(int playerId) => TakeAway(new RejectFriendRequest(playerId), () => Model.RemoveInRequest(playerId)).Forget();
 
-    public void RemoveFriend(int playerId) => Send(new RemoveFriend(playerId), () => Model.RemoveFriend(playerId)).Forget();
+    public void CancelRequest(int playerId) => TakeAway(new CancelFriendRequest(playerId), () => Model.RemoveOutRequest(playerId)).Forget();
+
+    public void RemoveFriend(int playerId) => TakeAway(new RemoveFriend(playerId), () => Model.RemoveFriend(playerId)).Forget();
 
     /// <summary>Asks friends for help, and tells whether the server took the request.</summary>
     public async Task<bool> RequestHelp(ProfileHelpSchema help) =>
@@ -128,6 +130,12 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
     {
         if ((await socket.Ask(command)).Error == 0)
             onSuccess();
+    }
+
+    private async Task TakeAway(ICommand<bool> command, Action onGone)
+    {
+        if ((await socket.AskToTakeAway(command)).Error is 0 or ResponseData.NotFound)
+            onGone();
     }
 
     private static ProfileSchema Schema(PlayerProfile profile) => new()

@@ -3,7 +3,10 @@ using Newtonsoft.Json.Linq;
 namespace Caldrom.Engine.Network;
 
 /// <summary>A socket command that has not been answered yet.</summary>
-internal sealed class PendingCommand(RequestData request, Action<ResponseData<JToken>> complete)
+/// <param name="takesAway">
+/// Whether the command takes something away, such as a request to be friends: a "not found" then means it is gone already.
+/// </param>
+internal sealed class PendingCommand(RequestData request, Action<ResponseData<JToken>> complete, bool takesAway = false)
 {
     private readonly long _filedAt = WallClock.Timestamp;
     private IDisposable? _onTheWire;
@@ -13,6 +16,7 @@ internal sealed class PendingCommand(RequestData request, Action<ResponseData<JT
 
     public string LoggableJson => NetworkLog.Body(Json);
     public Action<ResponseData<JToken>> Complete { get; } = complete;
+    public bool TakesAway { get; } = takesAway;
     public TimeSpan Age => WallClock.Since(_filedAt);
 
     public void SendOver(SocketLink link)

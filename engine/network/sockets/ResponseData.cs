@@ -4,6 +4,9 @@ public abstract class ResponseData : BaseSocketData
 {
     public const int AccessRefused = 403;
 
+    /// <summary>The server found nothing of what the command names.</summary>
+    public const int NotFound = 404;
+
     /// <summary>The client's own code for a command that the server did not answer in time.</summary>
     public const int TimedOut = 408;
 

@@ -10,12 +10,22 @@ public sealed partial class SocketService
     /// The reply, errors included, or <see cref="ResponseData.TimedOut"/> when none comes. It completes on the frame thread, at
     /// once when the reply arrives.
     /// </returns>
-    public Task<ResponseData<TReply>> Ask<TReply>(ICommand<TReply> command)
+    public Task<ResponseData<TReply>> Ask<TReply>(ICommand<TReply> command) => Ask(command, takesAway: false);
+
+    /// <summary>
+    /// Sends a command that takes something away, such as a request to be friends or a friendship. The other player may have taken
+    /// it away first, or answered it, while the command was on its way: the server's <see cref="ResponseData.NotFound"/> then means
+    /// that it is gone, as asked. The reply keeps its code, and the log notes it without calling it a fault.
+    /// </summary>
+    /// <inheritdoc cref="Ask{TReply}(ICommand{TReply})"/>
+    public Task<ResponseData<TReply>> AskToTakeAway<TReply>(ICommand<TReply> command) => Ask(command, takesAway: true);
+
+    private Task<ResponseData<TReply>> Ask<TReply>(ICommand<TReply> command, bool takesAway)
     {
         var type = command.GetType();
         var answer = new TaskCompletionSource<ResponseData<TReply>>();
         var body = Wire.HasNoBody(type) ? null : command;
-        SendInTurnAsync(Wire.EventName(type), body, reply => answer.TrySetResult(Convert<TReply>(reply))).Forget();
+        SendInTurnAsync(Wire.EventName(type), body, reply => answer.TrySetResult(Convert<TReply>(reply)), takesAway).Forget();
         return answer.Task;
     }
 

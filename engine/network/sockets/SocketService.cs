@@ -31,10 +31,10 @@ public sealed partial class SocketService
 
     public void Off(string eventName) => _pushHandlers.Remove(eventName);
 
-    private async Task SendInTurnAsync(string eventName, object? data, Action<ResponseData<JToken>> complete)
+    private async Task SendInTurnAsync(string eventName, object? data, Action<ResponseData<JToken>> complete, bool takesAway = false)
     {
         await Wait.While(() => _pendingByEvent.ContainsKey(eventName), _lifetime.Token);
-        var command = new PendingCommand(new RequestData { EventName = eventName, ReqId = ++_requestId, Data = data }, complete);
+        var command = new PendingCommand(new RequestData { EventName = eventName, ReqId = ++_requestId, Data = data }, complete, takesAway);
         _pendingByEvent.Add(eventName, command);
         if (Connected)
         {
@@ -107,7 +107,9 @@ public sealed partial class SocketService
         command.LeaveTheWire();
         reply.EventName = command.Request.EventName;
         reply.ReqId = command.Request.ReqId;
-        if (reply.IsRefusal)
+        if (command.TakesAway && reply.Error == ResponseData.NotFound)
+            Log.Info($"{reply.EventName}: gone already: {reply.ErrorMessage}");
+        else if (reply.IsRefusal)
             Log.Warning($"Socket response error: {reply.ErrorMessage}");
         else if (reply.Error != 0)
             Log.Error($"Socket response error: {reply.ErrorMessage}");

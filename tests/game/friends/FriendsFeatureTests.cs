@@ -42,6 +42,24 @@ public sealed class FriendsFeatureTests
     }
 
     [Fact]
+    public void A_request_withdrawn_just_after_the_resident_took_it_up_leaves_a_friend_and_no_fault()
+    {
+        using var game = GameDriver.Start(Neighbourly);
+        var resident = game.Server.Get<ResidentRoster>().All[0];
+        game.Get<FriendsSocketRequest>().SendRequest(resident.UserId);
+        game.RunUntil(() => game.Friends.Data.Out.Contains(resident.UserId));
+
+        // The resident accepts on the server while the player, who has not heard of it yet, takes the request back.
+        game.Clock.Advance(ResidentLife.AcceptAfter);
+        game.Server.Get<ResidentLife>().Live();
+        game.Get<FriendsManager>().RemoveOrRejectFriend(resident.UserId);
+        game.RunUntil(() => !game.Get<SocketService>().IsBusy && game.Friends.Data.Friends.Contains(resident.UserId));
+
+        Assert.Empty(game.Friends.Data.Out);
+        Assert.Contains(game.Logged, entry => entry.Message.Contains("You have not asked that player.", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_visit_from_a_friend_row_or_a_suggestion_shows_that_town_with_its_owner_and_comes_home()
     {
         using var game = GameDriver.Start(Neighbourly);
