@@ -89,9 +89,14 @@ internal sealed class EndOfTrailPassOfferWindowLayout : WindowLayout
 
     public override IEnumerable<WindowSample> Samples(Container game)
     {
-        // The last chance is offered only in a season's last two days.
-        TrailPassSamples.Prepare(game, points: 3900, bought: true, left: TimeSpan.FromHours(TrailPassAwardsSubwindowController.OFFER_AVAILABLE_HOURS - 5));
-        return [new(new EndOfTrailPassOfferWindowController.Params())];
+        // The last chance is offered only in a season's last two days: near the trail's end, or with much of it still ahead.
+        var left = TimeSpan.FromHours(TrailPassAwardsSubwindowController.OFFER_AVAILABLE_HOURS - 5);
+        TrailPassSamples.Prepare(game, points: 3900, bought: true, left: left);
+        return
+        [
+            new(new EndOfTrailPassOfferWindowController.Params()),
+            new(new EndOfTrailPassOfferWindowController.Params(), "far") { Prepare = () => TrailPassSamples.Prepare(game, points: 800, bought: true, left: left) },
+        ];
     }
 
     private static Node Look(Kit kit, string name, int cells, int inRow)
