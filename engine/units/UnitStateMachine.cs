@@ -7,6 +7,7 @@ public sealed partial class UnitStateMachine : Component
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly Container _diContainer = null!;
+    [Inject] private readonly Lazy<BuildingAnalytics> _analytics = null!;
     [Inject] private readonly UnitBehaviourRegister _unitBehaviourRegister = null!;
 
     private UnitScheme? _unitScheme;
@@ -75,7 +76,7 @@ public sealed partial class UnitStateMachine : Component
         await SetStateAsync(state, save: true);
         await ApplySaveAsync(_unitScheme);
         if (state == WorkingState)
-            _diContainer.Resolve<BuildingAnalytics>().ReportCompleted(_unitPublicData);
+            _analytics.Value.ReportCompleted(_unitPublicData);
     }
 
     public Task GoToNextState() => GoTo(State + 1);

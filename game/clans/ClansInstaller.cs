@@ -10,7 +10,13 @@ public sealed class ClansInstaller : IInstaller
         container.Bind<ClanCompetitionClientModel>().AsInterfacesAndSelf();
         container.Bind<ClanMessagesModel>().AsInterfacesAndSelf();
         container.Bind<ChatMessagesModel>().AsInterfacesAndSelf();
-        container.Bind(ClanModel.Create(container)).AsInterfacesAndSelf();
+        container.Bind(made => new ClanModel(
+            made.Resolve<SignalBus>(),
+            made.Resolve<TimeManager>(),
+            made.Resolve<AuthService>(),
+            () => made.TryResolve<IClanPresentationProvider>(),
+            made.Resolve<RuntimeModelProvider>(),
+            made.Resolve<PublicModelProvider>())).AsInterfacesAndSelf();
         container.Bind<SentClanRequestsModel>().AsInterfacesAndSelf();
         BindClans(container);
         BindSocketRecievers(container);

@@ -3,9 +3,9 @@ using System.Reflection;
 namespace Caldrom.Engine.Commands;
 
 /// <summary>The commands by the keys that scripts name them with. A command joins by having a public constant <c>Key</c>.</summary>
-public sealed class CommandsRegister(Container container)
+public sealed class CommandsRegister(List<ICommandsRegister> extendedRegisters)
 {
-    private readonly List<ICommandsRegister> _extendedRegisters = container.ResolveAll<ICommandsRegister>();
+    private readonly List<ICommandsRegister> _extendedRegisters = extendedRegisters;
     private readonly Dictionary<string, ComponentRegisterEntry> _commandsEntries = Discover(typeof(CommandsRegister).Assembly);
 
     public static Dictionary<string, ComponentRegisterEntry> Discover(Assembly assembly) =>

@@ -5,7 +5,9 @@ namespace Caldrom.Engine.Features;
 /// <summary>The live-event calendar. It knows the dates; what an event does is up to the observer of its kind.</summary>
 public sealed partial class EventManager(
     SignalBus signalBus,
-    Container container,
+    Lazy<List<IEventDataValidator>> validators,
+    Lazy<List<IEventObserver>> observers,
+    Lazy<TriggersPublicModel> triggers,
     ITutorialManager tutorials,
     TimeManager timeManager,
     RuntimeModelProvider privateModels,
@@ -38,9 +40,9 @@ public sealed partial class EventManager(
 
     public override async Task InitializeAsync()
     {
-        _validators = container.ResolveAll<IEventDataValidator>();
+        _validators = validators.Value;
         await Task.WhenAll(_validators.Select(validator => validator.InitializeAsync()));
-        _observers = container.ResolveAll<IEventObserver>();
+        _observers = observers.Value;
         await Task.WhenAll(_observers.Select(observer => observer.Initialize()));
         _eventModels = privateModels.GetAll<IEventModel>();
 
@@ -176,7 +178,7 @@ public sealed partial class EventManager(
     }
 
     // A trigger fires only once, so a tutorial that it has queued would never come again.
-    private IEnumerable<string> TriggeredTutorials() => (container.Resolve<TriggersPublicModel>().Content ?? []).Values
+    private IEnumerable<string> TriggeredTutorials() => (triggers.Value.Content ?? []).Values
         .SelectMany(trigger => trigger.entities)
         .Where(entity => entity.collection == TutorialManager.TriggerCollection)
         .Select(entity => entity.item);

@@ -14,12 +14,11 @@ public sealed class FriendsManager : BaseAsyncBootable, IFriendsServiceInfoContr
     private readonly IMainConfig _config;
     private readonly ILocalUser _user;
     private readonly RuntimeModelProvider _playerModels;
-    private readonly Container _container;
+    private readonly Lazy<FriendsSocketRequest> _socketRequest;
     private readonly LockitsManager _lockits;
     private readonly int _possibleRefreshSeconds;
     private readonly int _giftsRefreshSeconds;
     private readonly Scope _lifetime = new();
-    private FriendsSocketRequest? _socketRequest;
     private BasePlayerModel? _player;
     private FriendsWindowModel? _windowModel;
     private CountdownTimer? _giftsTimer;
@@ -36,12 +35,12 @@ public sealed class FriendsManager : BaseAsyncBootable, IFriendsServiceInfoContr
         IMainConfig config,
         ILocalUser user,
         RuntimeModelProvider playerModels,
-        Container container,
+        Lazy<FriendsSocketRequest> socketRequest,
         LockitsManager lockits)
         : base(signalBus)
     {
         (_socketService, _httpService, _timeManager, _socialAdapter) = (socketService, httpService, timeManager, socialAdapter);
-        (_config, _user, _playerModels, _container, _lockits) = (config, user, playerModels, container, lockits);
+        (_config, _user, _playerModels, _socketRequest, _lockits) = (config, user, playerModels, socketRequest, lockits);
         _possibleRefreshSeconds = config.PossibleFriendRefreshInterval * 3600;
         _giftsRefreshSeconds = config.FriendGiftsRefreshInterval * 3600;
         FriendsModel = new FriendsPrivateModel(pictures, signalBus, user);
@@ -63,7 +62,8 @@ public sealed class FriendsManager : BaseAsyncBootable, IFriendsServiceInfoContr
 
     public int FriendsLimit => _socialAdapter.IsLoggedIn() ? _config.FriendLimitWithFB : _config.FriendLimit;
 
-    private FriendsSocketRequest SocketRequest => _socketRequest ??= _container.Resolve<FriendsSocketRequest>();
+    // The commands need the friends' lists that this manager keeps, so they are made on first use.
+    private FriendsSocketRequest SocketRequest => _socketRequest.Value;
 
     public override async Task InitializeAsync()
     {

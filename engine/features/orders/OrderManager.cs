@@ -2,7 +2,12 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Caldrom.Engine.Features;
 
-public sealed class OrderManager(SignalBus signalBus, Container container, OrderManagerModel model, Lazy<LocationManager> locations)
+public sealed class OrderManager(
+    SignalBus signalBus,
+    Lazy<IOrderPresetsService> presets,
+    Lazy<List<IOrderCreator>> creators,
+    OrderManagerModel model,
+    Lazy<LocationManager> locations)
     : BaseAsyncBootable(signalBus), IOrderManager
 {
     private IOrderPresetsService? _presets;
@@ -57,8 +62,8 @@ public sealed class OrderManager(SignalBus signalBus, Container container, Order
         if (_presets is not null)
             return;
 
-        _presets = container.Resolve<IOrderPresetsService>();
-        _creators = [.. container.ResolveAll<IOrderCreator>().OrderByDescending(creator => creator.Priority)];
+        _presets = presets.Value;
+        _creators = [.. creators.Value.OrderByDescending(creator => creator.Priority)];
         foreach (var creator in _creators)
             creator.Initialize(model.CreatorsData);
     }

@@ -3,7 +3,8 @@ using R3;
 namespace Caldrom.Engine.Features;
 
 /// <summary>Hands every reward to the first worker that accepts it, and every spending to the spent worker.</summary>
-public sealed class ItemsViewTransactionManager(SignalBus signalBus, Container container, IAssetService assets, SceneRoots roots)
+public sealed class ItemsViewTransactionManager(
+    SignalBus signalBus, Lazy<List<IRewardWorker>> workers, Lazy<ISpentWorker> spentWorker, IAssetService assets, SceneRoots roots)
     : BaseAsyncBootable(signalBus)
 {
     private readonly Scope _lifetime = new();
@@ -21,12 +22,12 @@ public sealed class ItemsViewTransactionManager(SignalBus signalBus, Container c
     public override async Task InitializeAsync()
     {
         var config = await assets.GetAssetAsync<ItemsViewManagerConfig>(ItemsViewManagerConfig.AssetKey, GetType(), isSilence: true);
-        _workers = [.. container.ResolveAll<IRewardWorker>().OrderByDescending(worker => worker.Priority)];
+        _workers = [.. workers.Value.OrderByDescending(worker => worker.Priority)];
 
         foreach (var worker in _workers)
             await worker.Initialize(config);
 
-        SpentWorker = container.Resolve<ISpentWorker>();
+        SpentWorker = spentWorker.Value;
         await SpentWorker.Initialize(this);
 
         signalBus.Subscribe<RewardSignal>(OnReward).Until(_lifetime);

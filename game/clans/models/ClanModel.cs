@@ -129,15 +129,6 @@ public sealed class ClanModel : IClanModel, IClanCompetitionModel
 
     private int LocalUserId => _authService?.UserId ?? 0;
 
-    /// <summary>The container's factory of the one model of the process.</summary>
-    public static Func<Container, ClanModel> Create(Container diContainer) => container => new ClanModel(
-        container.Resolve<SignalBus>(),
-        container.Resolve<TimeManager>(),
-        container.Resolve<AuthService>(),
-        () => container.TryResolve<IClanPresentationProvider>(),
-        container.Resolve<RuntimeModelProvider>(),
-        container.Resolve<PublicModelProvider>());
-
     public string? GetPlayerNameById(int userId)
     {
         if (FindMember(userId) is { } member)

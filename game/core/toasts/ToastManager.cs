@@ -3,7 +3,8 @@ using Caldrom.Quenhal.Map;
 namespace Caldrom.Quenhal.Core;
 
 /// <summary>Queues the toasts, and shows the next whenever the player is looking at the town.</summary>
-public sealed class ToastManager(SignalBus signalBus, Container container, IGameManager gameManager, IWindowManager windows)
+public sealed class ToastManager(
+    SignalBus signalBus, Lazy<List<IToastObserver>> observers, IGameManager gameManager, IWindowManager windows)
     : BaseAsyncBootable(signalBus), IToastManager
 {
     private readonly Queue<BaseToastviewParams> _queue = [];
@@ -22,7 +23,7 @@ public sealed class ToastManager(SignalBus signalBus, Container container, IGame
         signalBus.SubscribeOnce<OnLoadingScreenClosedSignal>(OnLoadingScreenClosed);
         signalBus.Subscribe<WindowClosedSignal>(TryShowToast);
         signalBus.Subscribe<GameStateChangedSignal>(TryShowToast);
-        foreach (var observer in container.ResolveAll<IToastObserver>())
+        foreach (var observer in observers.Value)
             observer.Initialize(this);
         return Task.CompletedTask;
     }

@@ -12,6 +12,8 @@ public sealed class ExpeditionsManager(
     PublicModelProvider publicModels,
     TimeManager timeManager,
     Container container,
+    Lazy<LocationManager> locations,
+    Lazy<PersonagesController> personages,
     IWindowManager windowManager,
     IGameManager gameManager,
     ISoundAdapter soundAdapter,
@@ -31,7 +33,6 @@ public sealed class ExpeditionsManager(
     private readonly List<CountdownTimer> _timers = [];
     private LocationsPublicModel _locationsPublic = null!;
     private LocationsPrivateModel _locationsPrivate = null!;
-    private LocationManager? _locationManager;
     private string? _completedLocationId;
     private CountdownTimer? _countdownTimer;
 
@@ -42,7 +43,8 @@ public sealed class ExpeditionsManager(
 
     public ExpeditionAnalyticsManager? Analytics { get; private set; }
 
-    private LocationManager Locations => _locationManager ??= container.Resolve<LocationManager>();
+    // The locations are made after the expedition, which they ask about, so they are looked up on first use.
+    private LocationManager Locations => locations.Value;
 
     public override Task InitializeAsync()
     {
@@ -141,7 +143,7 @@ public sealed class ExpeditionsManager(
             && !tutorialManager.IsTutorialStepsWasEndedMoreThan(DaughterCutscene, 3))
         {
             await Wait.Milliseconds(1000, _lifetime.Token);
-            container.Resolve<PersonagesController>().ChangeActorState((PersonageName)1, false);
+            personages.Value.ChangeActorState((PersonageName)1, false);
         }
     }
 

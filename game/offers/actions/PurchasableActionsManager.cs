@@ -10,6 +10,7 @@ public sealed partial class PurchasableActionsManager(
     PublicModelProvider publicModelProvider,
     TimeManager timeManager,
     Container container,
+    Lazy<IPaymentsManager> payments,
     IRewardTemplateProvider rewardProvider,
     IWindowManager windowManager,
     IGameManager gameManager,
@@ -36,7 +37,7 @@ public sealed partial class PurchasableActionsManager(
     public override async Task InitializeAsync()
     {
         await base.InitializeAsync();
-        _paymentsManager = DiContainer.Resolve<IPaymentsManager>();
+        _paymentsManager = payments.Value;
         _actionsPrivateModel = RuntimeModels.Get<PurchasableActionsPrivateModel>();
         _actionsPublicModel = PublicModels.Get<PurchasableActionsPublicModel>();
         _purchasePrivateModel = RuntimeModels.Get<PurchasePrivateModel>();

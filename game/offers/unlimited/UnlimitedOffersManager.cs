@@ -10,6 +10,7 @@ public sealed partial class UnlimitedOffersManager(
     PublicModelProvider publicModelProvider,
     Container container,
     TimeManager timeManager,
+    Lazy<IPaymentsManager> payments,
     IRewardTemplateProvider rewardProvider,
     IWindowManager windowManager,
     IGameManager gameManager,
@@ -33,7 +34,7 @@ public sealed partial class UnlimitedOffersManager(
     public override async Task InitializeAsync()
     {
         await base.InitializeAsync();
-        _paymentsManager = DiContainer.Resolve<IPaymentsManager>();
+        _paymentsManager = payments.Value;
         _gameStarted = signalBus.Subscribe<GameStartedSignal>(OnGameStarted);
         signalBus.Subscribe<SetupObservableActionsSignal>(TrySetupObservableOffersAtStart).Until(_lifetime);
     }

@@ -3,7 +3,7 @@ namespace Caldrom.Quenhal.Windows;
 /// <summary>Lays the blurred town in a window's image: taken before the window opens, faded out as it closes.</summary>
 public sealed class BlurHelperComponent : Component
 {
-    [Inject] private readonly Container _diContainer = null!;
+    [Inject] private readonly Lazy<BlurSnapshotService> _snapshots = null!;
 
     public Image RawImage { get => field ??= Node.Require<Image>(); set; }
 
@@ -11,7 +11,7 @@ public sealed class BlurHelperComponent : Component
 
     public void Init()
     {
-        SnapshotService ??= _diContainer.Resolve<BlurSnapshotService>();
+        SnapshotService ??= _snapshots.Value;
         SnapshotService.SetupForSnapshot(RawImage);
     }
 

@@ -8,7 +8,7 @@ namespace Caldrom.Engine.Features;
 /// </summary>
 public sealed class CyclicGroupsActionsManager(
     IPurchasableActionsManager actionsManager,
-    Container container,
+    Lazy<IPaymentsManager> payments,
     SignalBus signalBus,
     TimeManager timeManager,
     PublicModelProvider publicModels,
@@ -28,7 +28,7 @@ public sealed class CyclicGroupsActionsManager(
     public void Initialize()
     {
         _observer = actionsManager.ActionsObserver;
-        _payments = container.Resolve<IPaymentsManager>();
+        _payments = payments.Value;
         _groupDefinitions.SetIdToSchemes();
         _groupList = _groupDefinitions.GetGroups();
         _segmentUpdates = signalBus.Subscribe<PaymentSegmentUpdateSignal>(OnPaymentSegmentUpdate);

@@ -6,7 +6,7 @@ namespace Caldrom.Engine.Features;
 /// </summary>
 public sealed partial class PurchasableActionsObserver(
     IPurchasableActionsManager actionsManager,
-    Container container,
+    Lazy<IPaymentsManager> payments,
     SignalBus signalBus,
     TickRegistry tickRegistry,
     TimeManager timeManager,
@@ -28,7 +28,7 @@ public sealed partial class PurchasableActionsObserver(
 
     public void Start(List<PurchasableActionPrivateScheme> actions)
     {
-        _payments = container.Resolve<IPaymentsManager>();
+        _payments = payments.Value;
         _cyclicGroups = actionsManager.CyclicGroupsActionsManager;
         Actions = [.. actions];
         _started = true;

@@ -3,7 +3,7 @@ namespace Caldrom.Engine.Features;
 /// <summary>Moves the running unlimited offers between their states as their runs open and close, and keeps bought ones that may return.</summary>
 public sealed class UnlimitedOffersObserver(
     BaseUnlimitedOffersManager manager,
-    Container container,
+    Lazy<IPaymentsManager> payments,
     SignalBus signalBus,
     TickRegistry tickRegistry,
     TimeManager timeManager,
@@ -21,7 +21,7 @@ public sealed class UnlimitedOffersObserver(
 
     public void Start(List<UnlimitedOfferPrivateScheme> offers)
     {
-        _payments = container.Resolve<IPaymentsManager>();
+        _payments = payments.Value;
         Offers = offers;
         _started = true;
         tickRegistry.Add(this);

@@ -1,7 +1,8 @@
 namespace Caldrom.Engine.Network;
 
 /// <summary>Starts every bound push receiver once the state has been pulled, so that no push lands before the state it changes.</summary>
-public sealed class SocketMessageReceiverManager(SignalBus signalBus, Container container, SocketService socketService)
+public sealed class SocketMessageReceiverManager(
+    SignalBus signalBus, Lazy<List<ISocketMessageReceiver>> receivers, SocketService socketService)
     : BaseAsyncBootable(signalBus)
 {
     private List<ISocketMessageReceiver> _callbackReceivers = [];
@@ -10,7 +11,7 @@ public sealed class SocketMessageReceiverManager(SignalBus signalBus, Container 
 
     public override Task InitializeAsync()
     {
-        _callbackReceivers = [.. container.ResolveAll<ISocketMessageReceiver>()];
+        _callbackReceivers = [.. receivers.Value];
         foreach (var receiver in _callbackReceivers)
             receiver.Init(socketService);
 

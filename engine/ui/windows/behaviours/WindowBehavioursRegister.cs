@@ -1,9 +1,9 @@
 namespace Caldrom.Engine.UI;
 
 /// <summary>The stacking behaviours by the keys that scripts name them with.</summary>
-public sealed class WindowBehavioursRegister(Container container)
+public sealed class WindowBehavioursRegister(List<IWindowBehavioursRegister> extendedRegisters)
 {
-    private readonly List<IWindowBehavioursRegister> _extendedRegisters = container.ResolveAll<IWindowBehavioursRegister>();
+    private readonly List<IWindowBehavioursRegister> _extendedRegisters = extendedRegisters;
 
     private readonly Dictionary<string, ComponentRegisterEntry> _behavioursEntries = new()
     {

@@ -13,13 +13,12 @@ public abstract class BaseFriendGiftsUnitBehaviour : BaseUnitBehaviour, IClickab
 
     protected string giftTemplateId = "";
 
-    [Inject] private readonly Container _diContainer = null!;
+    [Inject] private readonly FriendsSocketRequest _friendsSocketRequest = null!;
     [Inject] private readonly ILocalUser _authService = null!;
     [Inject] private readonly FriendsManager _friendsManager = null!;
     [Inject] private readonly InputModel _inputModel = null!;
     [Inject] private readonly EventsPointAggregator _eventRepository = null!;
 
-    private FriendsSocketRequest _friendsSocketRequest = null!;
     private GiftFromFriendUnitCloudComponent? _cloud;
     private bool _handleGift;
     private int _sender;
@@ -29,7 +28,6 @@ public abstract class BaseFriendGiftsUnitBehaviour : BaseUnitBehaviour, IClickab
     public override async Task InitAsync(object? settings, UnitController unitController, UnitStateMachine unitStateMachine)
     {
         await base.InitAsync(settings, unitController, unitStateMachine);
-        _friendsSocketRequest = _diContainer.Resolve<FriendsSocketRequest>();
         SignalBus.Subscribe<GiftFromFriendReceivedSignal>(OnGiftFromFriendReceivedHandler).Until(Lifetime);
         SignalBus.Fire(new FriendsMechanicReadySignal());
         if (_friendsManager.Ready)
