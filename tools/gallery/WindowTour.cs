@@ -8,6 +8,9 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
 {
     private const float SettleSeconds = 1.5f;
 
+    // Screen pixels by which the heights of sibling cards may differ, as their frames' shadows do.
+    private const float UnevenSlack = 4;
+
     private readonly List<string> _faults = [];
 
     private IWindowManager Windows => game.Get<IWindowManager>();
@@ -169,12 +172,31 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
                 yield return $"the caption of {caption.Node.Path} is broken over {caption.LineCount} lines: \"{caption.Text}\"";
         }
 
+        foreach (var row in window.GetAllInChildren<HorizontalLayout>(includeInactive: false))
+        {
+            if (UnevenCards(row.Node) is { } uneven)
+                yield return $"the cards of {row.Node.Path} stand at different heights: {uneven}";
+        }
+
         foreach (var ribbon in window.Subtree().Where(node => node.IsActiveInScene && node.Name == "Ribbon"))
         {
             if (ribbon.FindNamed("Title")?.Get<Label>() is { IsLive: true, Text.Length: > 0 } title && title.ShownSize < title.Style.Size - 0.5f
                 && ribbon.Get<LayoutElement>() is { MaxWidth: { } widest } && ribbon.Rect.Rect.Width < widest - 1)
                 yield return $"the title of {ribbon.Path} shrinks to {title.ShownSize:0} while its ribbon could widen: \"{title.Text}\"";
         }
+    }
+
+    // Cards side by side are panels of one width on one row; one that stands taller or shorter than its neighbours reads as out of line.
+    private static string? UnevenCards(Node row)
+    {
+        List<Rect> cards = [.. row.Children.Where(child => child.IsActiveInScene && child.Get<LayoutElement>() is not { IgnoreLayout: true }
+                && child.Get<Image>() is { IsLive: true } && child.Get<VerticalLayout>() is not null)
+            .Select(child => child.Rect.WorldRect)];
+        if (cards.Count < 2 || cards.Any(card => MathF.Abs(card.Width - cards[0].Width) > 1))
+            return null;
+
+        var (lowest, highest) = (cards.Min(card => card.Height), cards.Max(card => card.Height));
+        return highest - lowest > UnevenSlack ? $"{lowest:0} to {highest:0} high" : null;
     }
 
     private IWindowController Open(WindowSample sample)

@@ -121,11 +121,11 @@ internal sealed class SubscriptionPurchaseWindowLayout : WindowLayout
 
     public override Node Build(Kit kit) => kit.Window<SubscriptionPurchaseWindowController>("subscription:title", WindowSize.Fit(1100), window =>
         kit.Column(
-            kit.Row(
+            kit.Shelf("Plans",
                 Plan(kit, "Premium", PanelLook.GoldCard, out window._titleField, out window._descriptionField, out window._dailyRewards,
                     out window._purchaseButton, out window._button),
                 Plan(kit, "Standard", PanelLook.Card, out window._titleFieldSecond, out window._descriptionFieldSecond,
-                    out window._dailyRewardsSecond, out window._purchaseButtonSecond, out window._buttonSecond)).Gap(Theme.LargeGap),
+                    out window._dailyRewardsSecond, out window._purchaseButtonSecond, out window._buttonSecond)),
             kit.Text("Renewal", "subscription:renewal", TextLook.Small),
             kit.Row(kit.LinkButton("PrivacyButton", "subscription:privacy", out window._privacyButton),
                 kit.LinkButton("TermsButton", "subscription:terms", out window._termsButton)).Gap(Theme.LargeGap)));
@@ -145,6 +145,7 @@ internal sealed class SubscriptionPurchaseWindowLayout : WindowLayout
                 kit.Text("Description", null, out description),
                 kit.Text("Daily", "subscription:daily", TextLook.Strong),
                 kit.RewardRow("DailyRewards", out daily),
+                kit.Spacer(),
                 kit.PurchaseButton("BuyButton", out price, out buy).Wide(360))
             .Gap(Theme.SmallGap).Padded(16).Wide(480);
 }

@@ -30,7 +30,7 @@ internal sealed class UnlimitedOfferPages : IAssetSource
     private static Node BuildLadder(Kit kit)
     {
         var page = new UnlimitedOfferInfoWindowController();
-        var row = kit.Row("Options").Gap(Theme.Gap);
+        var row = kit.Shelf("Options").Gap(Theme.Gap);
         for (var i = 0; i < InLine; i++)
         {
             row.With(Element(kit, $"Option{i}", out var element));
@@ -47,7 +47,7 @@ internal sealed class UnlimitedOfferPages : IAssetSource
     private static Node BuildPickOneDeal(Kit kit)
     {
         var page = new UnlimitedPickOneDealOfferInfoWindowController();
-        var row = kit.Row("Options").Gap(Theme.LargeGap);
+        var row = kit.Shelf("Options");
         for (var i = 0; i < InLine; i++)
         {
             row.With(Element(kit, $"Option{i}", out var element, ChoiceScale));
@@ -61,7 +61,7 @@ internal sealed class UnlimitedOfferPages : IAssetSource
     private static Node BuildTriple(Kit kit)
     {
         var page = new UnlimitedTripleOfferInfoWindowController();
-        var row = kit.Row("Options").Gap(Theme.Gap);
+        var row = kit.Shelf("Options").Gap(Theme.Gap);
         for (var i = 0; i < InLine; i++)
         {
             row.With(Element(kit, $"Option{i}", out var element));
@@ -122,6 +122,7 @@ internal sealed class UnlimitedOfferPages : IAssetSource
         var other = new Node("Plain").Sized(0).OutsideLayout();
         var card = kit.Panel(name, PanelLook.Card,
                 lookFrame,
+                kit.Spacer(),
                 kit.Row("Buttons", buy, kit.Icon("Lock", "lock", 52)).Gap(Theme.SmallGap),
                 kit.Icon("Collected", "check", 72).OnCorner(Alignment.UpperRight, 10))
             .Gap(Theme.SmallGap * scale).Padded(new Insets(12 * scale, 20 * scale, 12 * scale, 16 * scale)).Wide(300 * scale)
