@@ -4,7 +4,7 @@ internal sealed class PaymentNotificationWindowLayout : WindowLayout
 {
     public override string Name => BasePaymentNotificationWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<PaymentNotificationWindowController>(null, WindowSize.Fit(), (window, frame) =>
+    public override Node Build(Kit kit) => kit.Window<PaymentNotificationWindowController>(null, WindowSize.Fit(880), (window, frame) =>
     {
         window.Header = frame.Title;
         return kit.Column(
