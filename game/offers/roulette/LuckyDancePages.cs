@@ -68,7 +68,7 @@ internal sealed class LuckyDancePages : IAssetSource
             kit.Text("Caption", "roulette:start", TextLook.Caption.OneLine.Sized(28)),
             kit.Row("Price", kit.Icon("Currency", null, 44, out page.StartButtonIcon),
                 kit.Text("Amount", null, out page.StartPriceField, TextLook.Number.OneLine.Sized(28))).Gap(6),
-            kit.Text("Free", null, out page.FreePriceField, TextLook.Caption.OneLine.Sized(28))).Wide(360);
+            kit.Text("Free", null, out page.FreePriceField, TextLook.Caption.OneLine.Sized(28))).Wide(400);
         page.StartDisableButtonComponent = start.Require<DisabledButtonComponent>();
 
         var heading = kit.Row("Heading",
@@ -76,7 +76,7 @@ internal sealed class LuckyDancePages : IAssetSource
                 kit.Timer("Timer", out page.TimerField))
             .Gap(Theme.SmallGap).Wide(1000);
         var body = kit.Column("Content", heading, floor, kit.Row("Controls",
-                kit.Text("Note", "roulette:note", TextLook.Body.Sized(22)).Wide(520), start).Gap(Theme.LargeGap))
+                kit.Text("Note", "roulette:note", TextLook.Body.Sized(22)).Wide(480), start).Gap(Theme.LargeGap))
             .Gap(Theme.SmallGap);
         page.SpritesLoaderComponent = new BigSpriteLoaderComponent();
         return new Node("Page").Stretched().Having(page).Having(page.SpritesLoaderComponent).With(body.Aligned(Alignment.MiddleCenter));
