@@ -15,3 +15,10 @@ public sealed record ExitClan : ICommand<ClanMessage>;
 /// <summary>The inbox's messages since <see cref="Time"/>, in seconds since 1970.</summary>
 [Command("Clan/GetMessages")]
 public sealed record GetClanMessages(int Time) : ICommand<IReadOnlyList<ClanMessage>>;
+
+/// <summary>
+/// Tells the clanmates of the player's new name or avatar: <see cref="ExecutorType"/> names which, and <see cref="Data"/> holds
+/// the new value under its own name, with the player's "UserId", which the server puts in itself.
+/// </summary>
+[Command("Broadcast/NotifyClan")]
+public sealed record NotifyClan(Dictionary<string, object?> Data, string ExecutorType) : ICommand<bool>;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Caldrom.Quenhal.Contracts.Chat;
+using Caldrom.Quenhal.Contracts.Clans;
 using Caldrom.Quenhal.Server.Sockets;
 
 namespace Caldrom.Quenhal.Server.Clans;
@@ -42,7 +43,7 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
             call => new TakeSharedReward(
                 call.Body.RequireText(nameof(TakeSharedReward.MessageId), 32), call.Body.IsTrue(nameof(TakeSharedReward.Taken)) ? true : null),
             TakeReward);
-        router.Command("Broadcast/NotifyClan", NotifyClan);
+        router.Command<NotifyClan, bool>(ReadNews, NotifyClan);
     }
 
     private IReadOnlyList<ChatLine> History(Call call, GetChatHistory command)
@@ -273,18 +274,27 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
         return true;
     }
 
-    // The sender is the token's player: the body's "UserId" is replaced, so nobody renames a clanmate.
-    private object NotifyClan(Call call)
+    // Only the new value is read of the body's "Data": the sender is the token's player, so nobody renames a clanmate.
+    private static NotifyClan ReadNews(Call call)
     {
-        var member = ClanEndpoints.RequireMember(store, call.UserId);
-        var handler = call.Body.RequireText("ExecutorType", 64);
+        var handler = call.Body.RequireText(nameof(Contracts.Clans.NotifyClan.ExecutorType), 64);
         var fields = call.Body["Data"] as JsonObject ?? throw RefusedException.Malformed("\"Data\" must be an object.");
-        var data = handler switch
+        var value = handler switch
         {
-            NameHandler => new JsonObject { ["PlayerName"] = fields.RequireText("PlayerName", MaxNameLength) },
-            AvatarHandler => new JsonObject { ["Avatar"] = fields.RequireText("Avatar", MaxNameLength) },
+            NameHandler => new KeyValuePair<string, object?>("PlayerName", fields.RequireText("PlayerName", MaxNameLength)),
+            AvatarHandler => new KeyValuePair<string, object?>("Avatar", fields.RequireText("Avatar", MaxNameLength)),
             _ => throw RefusedException.Malformed("No such news."),
         };
+        return new NotifyClan(new Dictionary<string, object?> { [value.Key] = value.Value }, handler);
+    }
+
+    // The news goes out with the token's player as its "UserId", whatever the body said.
+    private bool NotifyClan(Call call, NotifyClan command)
+    {
+        var member = ClanEndpoints.RequireMember(store, call.UserId);
+        var handler = command.ExecutorType;
+        var (key, value) = command.Data.Single();
+        var data = new JsonObject { [key] = (string?)value };
         data["UserId"] = call.UserId;
         sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Broadcast/OnNotifyClan",
             new JsonObject { ["Data"] = new JsonObject { ["Data"] = data, ["ExecutorType"] = handler } }, call.UserId);

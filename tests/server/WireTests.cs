@@ -66,6 +66,12 @@ public sealed partial class WireTests
             await bob.SpeakAsync("Clan/GetOnlineClanmates", "null"));
         var inbox = await bob.SpeakAsync("Clan/GetMessages", """{"Time":0}""");
         Assert.Matches(@"^42\[""Clan/GetMessages"",\{""ReqId"":\d+,""Error"":0,""ErrorMessage"":null,""Result"":\[(\{""_id"":.*\})?\]\}\]$", inbox);
+        Assert.Matches(
+            @"^42\[""Broadcast/NotifyClan"",\{""ReqId"":\d+,""Error"":0,""ErrorMessage"":null,""Result"":true\}\]$",
+            await bob.SpeakAsync("Broadcast/NotifyClan", """{"Data":{"PlayerName":"Bobby","UserId":1},"ExecutorType":"ClanMemberNameUpdater"}"""));
+        Assert.Equal(
+            $$$"""42["Broadcast/OnNotifyClan",{"Data":{"Data":{"PlayerName":"Bobby","UserId":{{{bob.UserId}}}},"ExecutorType":"ClanMemberNameUpdater"}}]""",
+            await ann.HearPacketAsync("Broadcast/OnNotifyClan"));
         Assert.Matches(Message("Clan/Exit", 5, bob.UserId), await bob.SpeakAsync("Clan/Exit", "null"));
         Assert.Matches(
             Message("Clan/RequestJoin", 7, bob.UserId, data: """\{"ClanTitle":"Wire Askers","ClanId":"\d+","Shield":1,"Symbol":2,"Pattern":0,"Color":\{"PatternColor":"#FFFFFF","ShieldColor":"#C0392B","SymbolColor":"#F2D16B"\}\}"""),

@@ -24,7 +24,6 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
     private readonly ClanSyncService _clanSyncService;
     private readonly RuntimeModelProvider _runtimeModelProvider;
     private readonly SocketService _socket;
-    private ClanUserSocketRequest _requests = null!;
     private ClanMessagesModel _inbox = null!;
     private ChatMessagesModel _chat = null!;
     private ClanCompetitionClientModel _competition = null!;
@@ -49,7 +48,6 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
 
     public override Task InitializeAsync()
     {
-        _requests = DiContainer.Create<ClanUserSocketRequest>();
         _inbox = _runtimeModelProvider.Get<ClanMessagesModel>();
         _chat = _runtimeModelProvider.Get<ChatMessagesModel>();
         _competition = _runtimeModelProvider.Get<ClanCompetitionClientModel>();
@@ -74,18 +72,7 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
         if (!ClanModel.Created)
             return;
 
-        _requests.NotifyMemberPropUpdated(NameHandler, "PlayerName", playerName, userId, reply =>
-        {
-            if (reply.Error != 0)
-            {
-                Log.Warning($"NotifyPlayerNameChanged > {ErrorText(reply)}");
-                return;
-            }
-
-            ClanModel.UpdatePlayerName(userId, playerName);
-            _inbox.UpdatePlayerName(userId, playerName);
-            _chat.UpdatePlayerName(userId, playerName);
-        });
+        Rename(playerName, userId).Forget();
     }
 
     public void NotifyAvatarChanged(string avatar, int userId)
@@ -93,17 +80,7 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
         if (!ClanModel.Created)
             return;
 
-        _requests.NotifyMemberPropUpdated(AvatarHandler, "Avatar", avatar, userId, reply =>
-        {
-            if (reply.Error != 0)
-            {
-                Log.Warning($"NotifyAvatarChanged > {ErrorText(reply)}");
-                return;
-            }
-
-            ClanModel.UpdatePlayerAvatar(userId, avatar);
-            _chat.UpdatePlayerAvatar(userId, avatar);
-        });
+        ChangeAvatar(avatar, userId).Forget();
     }
 
     public override void Dispose()
@@ -118,6 +95,37 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
     {
         if (await GetMessages(_inbox.GetDateOfLastMessage()) is { Count: > 0 } messages)
             await _inbox.TryAddMessages(messages);
+    }
+
+    // Once the clanmates are told, the player's own copies change too.
+    private async Task Rename(string playerName, int userId)
+    {
+        if (!await TellClan(NameHandler, "PlayerName", playerName, userId))
+            return;
+
+        ClanModel.UpdatePlayerName(userId, playerName);
+        _inbox.UpdatePlayerName(userId, playerName);
+        _chat.UpdatePlayerName(userId, playerName);
+    }
+
+    private async Task ChangeAvatar(string avatar, int userId)
+    {
+        if (!await TellClan(AvatarHandler, "Avatar", avatar, userId))
+            return;
+
+        ClanModel.UpdatePlayerAvatar(userId, avatar);
+        _chat.UpdatePlayerAvatar(userId, avatar);
+    }
+
+    // Tells the clanmates of a new name or avatar, and whether the server took it; the server puts in who sent it.
+    private async Task<bool> TellClan(string handler, string key, string value, int userId)
+    {
+        Log.Info($"NotifyMemberPropUpdated {key}: {value}, {handler}");
+        var reply = await _socket.Ask(new NotifyClan(new Dictionary<string, object?> { [key] = value, ["UserId"] = userId }, handler));
+        if (reply.Error != 0)
+            Log.Warning($"{(key == "Avatar" ? "NotifyAvatarChanged" : "NotifyPlayerNameChanged")} > {ErrorText(reply)}");
+
+        return reply.Error == 0;
     }
 
     private static async Task Answer(Task<(bool Done, string? Refusal)> command, Action<bool, string?>? callback)

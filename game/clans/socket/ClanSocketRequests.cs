@@ -98,13 +98,3 @@ public sealed class ClanSyncSocketRequest(SocketService socketService) : BaseCla
     public void SearchClans(ClansDTO.ClanSearchRequestData searchData, Action<ResponseData<List<ClanScheme>>>? callback) =>
         Send("Clan/Search", new Dictionary<string, object?> { ["Query"] = searchData }, callback);
 }
-
-public sealed class ClanUserSocketRequest(SocketService socketService) : BaseClansSocketRequest(socketService)
-{
-    /// <summary>Tells the clanmates of a new name or avatar; the server puts in who sent it.</summary>
-    public void NotifyMemberPropUpdated(string type, string propKey, string propValue, int userId, Action<ResponseData<bool>>? callback)
-    {
-        Log.Info($"NotifyMemberPropUpdated {propKey}: {propValue}, {type}");
-        Send("Broadcast/NotifyClan", new NotifyExecutorData(new Dictionary<string, object?> { [propKey] = propValue, ["UserId"] = userId }, type), callback);
-    }
-}
