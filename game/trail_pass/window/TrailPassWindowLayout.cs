@@ -205,11 +205,11 @@ internal sealed class TrailPassWindowLayout : WindowLayout
         var min = kit.Column("MinPanel", kit.Icon("Icon", null, 84, out cell.minIcon),
             kit.Value("Count", out cell.minCount, TextLook.Number.Sized(26))).Gap(0).Covering(new Insets(6, 10, 6, 62)).Aligned(Alignment.UpperCenter);
         var max = kit.Column("MaxPanel", kit.Icon("Icon", null, 84, out cell.maxIcon),
-            kit.Value("Count", out cell.maxCount, TextLook.Number.Sized(24))).Gap(0).Covering(6)
+            kit.Value("Count", out cell.maxCount, TextLook.Number.Sized(24))).Gap(0).Covering(new Insets(6, 6, 6, 44))
             .Having(new CanvasGroup { Alpha = 0.6f, BlocksPointer = false });
         var zone = kit.Clickable("CollectZone", new Node("Area").Sized(CellWidth - 20, CellHeight - 70), out cell.collectZoneButton)
             .Anchored(Alignment.UpperCenter, 0, -10);
-        // The button and the line under the goods keep a margin inside the card's bottom edge.
+        // The button and the line under the goods keep a margin inside the card's bottom edge, and the goods stand clear above them.
         var collect = kit.Button("CollectButton", "trail_pass:collect", ButtonLook.Confirm, out cell.collectButton).Sized(CellWidth - 14, 50)
             .Anchored(Alignment.LowerCenter, 0, 10);
         var locked = kit.Building("Lock", 56, 56, out var padlock).OnCorner(Alignment.UpperLeft, 12);
