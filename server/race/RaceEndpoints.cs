@@ -1,4 +1,5 @@
 using System.Globalization;
+using Caldrom.Quenhal.Contracts.Race;
 
 namespace Caldrom.Quenhal.Server.Race;
 
@@ -18,7 +19,7 @@ internal sealed class RaceEndpoints(RaceService race, CommitQueue commits, Clust
     {
         Command(router, "Register", call => race.Register(call.UserId));
         Command(router, "GetCurrentState", _ => race.State());
-        Command(router, "GetSeasonEndTime", _ => new JsonObject { ["seasonEndTime"] = race.SeasonEnd() });
+        Command<GetRaceSeasonEnd, RaceSeasonEnd>(router, _ => new GetRaceSeasonEnd(), (_, _) => new RaceSeasonEnd(race.SeasonEnd()));
         Command(router, "TakeTask", call => race.TakeTask(call.UserId, CardOf(call)));
         Command(router, "CompleteTask", call => race.CompleteTask(call.UserId, CardOf(call)));
         Command(router, "FailTask", call => race.FailTask(call.UserId, CardOf(call)));
@@ -28,10 +29,15 @@ internal sealed class RaceEndpoints(RaceService race, CommitQueue commits, Clust
         Command(router, "CardSpeedUp", call => race.SpeedUp(call.UserId, CardOf(call)));
         Command(router, "GetClansInRoom", call => race.ClansInRoom(call.UserId, call.Body.RequireText("roomId", 32)));
         Command(router, "GetClanmatesStats", call => race.ClanmatesStats(call.UserId));
-        Command(router, "IncreaseTaskLimit", call => race.IncreaseTaskLimit(call.UserId, call.Body.RequireInt("taskAmount")));
+        Command<BuyRaceTasks, bool>(
+            router, call => new BuyRaceTasks(call.Body.RequireInt("taskAmount")), (call, command) => race.IncreaseTaskLimit(call.UserId, command.Amount));
         Command(router, "CheckForRewards", call => race.CheckForRewards(call.UserId, (call.Data as JsonObject)?.OptionalText("taken")));
-        Command(router, "InboxRewardTaken", call => race.InboxRewardTaken(call.UserId, call.Body.RequireText("messageId", 32)));
-        Command(router, "Dev/IncreasePoints", call => race.IncreasePoints(call.UserId, call.Body.RequireInt("increaseBy")));
+        Command<TakeRaceInboxReward, bool>(
+            router,
+            call => new TakeRaceInboxReward(call.Body.RequireText("messageId", 32)),
+            (call, command) => race.InboxRewardTaken(call.UserId, command.MessageId));
+        Command<RaiseRacePoints, bool>(
+            router, call => new RaiseRacePoints(call.Body.RequireInt("increaseBy")), (call, command) => race.IncreasePoints(call.UserId, command.Points));
 
         // Set again only once a sweep is done, so that a clock that leaps ahead sweeps once.
         _sweep = options.Time.CreateTimer(_ => _ = SweepAsync(), null, SweepPeriod, Timeout.InfiniteTimeSpan);
@@ -50,12 +56,27 @@ internal sealed class RaceEndpoints(RaceService race, CommitQueue commits, Clust
 
     private void Command(Router router, string name, Func<Call, object?> handler) => router.Command("ClanRace/" + name, call =>
     {
+        Prepare();
+        return handler(call);
+    });
+
+    // A command by its record: the race is asked whether it is on, and catches up, before the body is read, as for the others.
+    private void Command<TCommand, TReply>(Router router, Func<Call, TCommand> read, Func<Call, TCommand, TReply> handle)
+        where TCommand : ICommand<TReply> => router.Command(
+        call =>
+        {
+            Prepare();
+            return read(call);
+        },
+        handle);
+
+    private void Prepare()
+    {
         if (!race.IsOn)
             throw new RefusedException(RaceService.Off, "The clan race is switched off.");
 
         race.CatchUp();
-        return handler(call);
-    });
+    }
 
     private async Task SweepAsync()
     {

@@ -82,6 +82,10 @@ public sealed partial class WireTests
     }
 
     [Fact]
+    public void The_race_season_end_is_written_under_the_name_it_always_had() =>
+        Assert.Equal("""{"seasonEndTime":1900000000}""", Caldrom.Quenhal.Server.Hosting.Json.Write(new Caldrom.Quenhal.Contracts.Race.RaceSeasonEnd(1_900_000_000)));
+
+    [Fact]
     public async Task Friends_commands_travel_as_they_always_have()
     {
         await using var server = await TestServer.StartAsync();

@@ -194,20 +194,16 @@ public sealed class ClanCompetitionEventObserver(
     private async Task CreateOrUpdateGeneralCompetitionTimer()
     {
         GeneralCompetitionTimer?.Stop();
-        var complete = false;
-        _socketRequest!.GetCompetitionSeasonEndTime(end =>
+        if (await _socketRequest!.GetCompetitionSeasonEndTime() is { } seasonEnd)
         {
-            complete = true;
-            if (end is not { } seasonEnd)
-                return;
-
             var now = timeManager.CurrentTime;
             if (GeneralCompetitionTimer is { } timer)
                 timer.Restart(now, seasonEnd - now);
             else
                 GeneralCompetitionTimer = timeManager.CreateCountdownTimer(now, seasonEnd - now);
-        });
-        await Wait.Until(() => complete, Token);
+        }
+
+        Token.ThrowIfCancellationRequested();
     }
 
     private void CreateOrUpdateStageTimer(int endTime)

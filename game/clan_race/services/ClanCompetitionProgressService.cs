@@ -175,7 +175,7 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
     public void GetUserStatistics(Action<List<ClanMemberScheme>?> callback) =>
         Request.GetUserStatistics(reply => callback(reply.Error == 0 ? reply.Result ?? [] : null));
 
-    public void SendTopRewardTaked(string inboxMessageId, Action<bool> callback) => Request.SendTopRewardTaked(inboxMessageId, callback);
+    public Task<bool> SendTopRewardTaked(string inboxMessageId) => Request.SendTopRewardTaked(inboxMessageId);
 
     public void IncreaseCompetitionPoints(int value)
     {
@@ -370,20 +370,18 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
         await CloseRaceWindow();
         _signalBus.SubscribeOnce<RaftMovementCompleteSignal>(() => _increaseCompetitionPointsInProcess = false);
         Client.SetTaskSuccessRequestInProgress(true);
-        Request.IncreaseCompetitionPoints(value, success =>
+        var success = await Request.IncreaseCompetitionPoints(value);
+        Client.SetTaskSuccessRequestInProgress(false);
+        if (!success)
         {
-            Client.SetTaskSuccessRequestInProgress(false);
-            if (!success)
-            {
-                _increaseCompetitionPointsInProcess = false;
-                return;
-            }
+            _increaseCompetitionPointsInProcess = false;
+            return;
+        }
 
-            ClanModel.UpdateCompetitionPoints(value);
-            Client.MarkIncreasedClanPoints(value);
-            Client.DecreaseTaskCount(Math.Min(1, Client.AvailableTasks));
-            _signalBus.Fire(new OpenWindowSignal(CompetitionsWindow));
-        });
+        ClanModel.UpdateCompetitionPoints(value);
+        Client.MarkIncreasedClanPoints(value);
+        Client.DecreaseTaskCount(Math.Min(1, Client.AvailableTasks));
+        _signalBus.Fire(new OpenWindowSignal(CompetitionsWindow));
     }
 
     private void OnSetHudStateSignal()

@@ -169,16 +169,18 @@ public sealed class ClansCompetitionTasksService(
         ReportTaskFail(callback);
     }
 
-    public void BuyTaskCount(int amount, Action<bool>? callback) => Request.IncreaseTaskLimit(amount, success =>
+    /// <summary>Buys more tasks, and tells whether the server sold them.</summary>
+    public async Task<bool> BuyTaskCount(int amount)
     {
+        var success = await Request.IncreaseTaskLimit(amount);
         if (success)
         {
             Client.IncreaseAvailableTasksCount(amount);
             _signalBus.Fire(new BuyTasksCountSignal());
         }
 
-        callback?.Invoke(success);
-    });
+        return success;
+    }
 
     public CountdownTimer? GetPendingTaskTimer(string? id) => id is not null ? _pendingTasksMap.GetValueOrDefault(id) : null;
 

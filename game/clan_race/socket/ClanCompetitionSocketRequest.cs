@@ -1,5 +1,7 @@
 using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Contracts;
+using Caldrom.Quenhal.Contracts.Race;
 
 namespace Caldrom.Quenhal.ClanRace;
 
@@ -18,8 +20,8 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
         callback?.Invoke(reply.Error == 0 && reply.Result is { } state ? state : new CompetitionStateData { State = CompetitionEventStatus.Gamedata_off }));
 
     /// <summary>The season's end, or none when it could not be asked.</summary>
-    public void GetCompetitionSeasonEndTime(Action<int?>? callback) => Ask<CompetitionEndTime>("ClanRace/GetSeasonEndTime", null, reply =>
-        callback?.Invoke(reply.Error == 0 ? reply.Result.SeasonEndTime : null));
+    public async Task<int?> GetCompetitionSeasonEndTime() =>
+        await Ask(new GetRaceSeasonEnd()) is { Error: 0, Result: { } end } ? (int)end.SeasonEndTime : null;
 
     public void TakeTask(string id, Action<ResponseData<UpdatedCardList>>? callback) => Ask("ClanRace/TakeTask", Card(id), callback);
 
@@ -40,8 +42,7 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
 
     public void GetUserStatistics(Action<ResponseData<List<ClanMemberScheme>>>? callback) => Ask("ClanRace/GetClanmatesStats", null, callback);
 
-    public void IncreaseTaskLimit(int amount, Action<bool>? callback) =>
-        Ask<bool>("ClanRace/IncreaseTaskLimit", new Dictionary<string, object?> { ["taskAmount"] = amount }, reply => callback?.Invoke(reply.Error == 0));
+    public async Task<bool> IncreaseTaskLimit(int amount) => (await Ask(new BuyRaceTasks(amount))).Error == 0;
 
     /// <summary>The rewards waiting for the player, or none, also when the check was refused.</summary>
     public void CheckForRewards(Action<CompetitionRewardData?>? callback) => CheckForRewards(null, reply =>
@@ -54,11 +55,9 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
     public void CheckForRewards(string? taken, Action<ResponseData<CompetitionRewardData?>>? callback) => Ask(
         "ClanRace/CheckForRewards", taken is null ? null : new Dictionary<string, object?> { ["taken"] = taken }, callback);
 
-    public void SendTopRewardTaked(string messageId, Action<bool>? callback) =>
-        Ask<object>("ClanRace/InboxRewardTaken", new Dictionary<string, object?> { ["messageId"] = messageId }, reply => callback?.Invoke(reply.Error == 0));
+    public async Task<bool> SendTopRewardTaked(string messageId) => (await Ask(new TakeRaceInboxReward(messageId))).Error == 0;
 
-    public void IncreaseCompetitionPoints(int points, Action<bool>? callback) =>
-        Ask<bool>("ClanRace/Dev/IncreasePoints", new Dictionary<string, object?> { ["increaseBy"] = points }, reply => callback?.Invoke(reply.Error == 0));
+    public async Task<bool> IncreaseCompetitionPoints(int points) => (await Ask(new RaiseRacePoints(points))).Error == 0;
 
     /// <summary>Whether the reply says the race is off; it then tells the race.</summary>
     public bool CheckGamedataOff(ResponseData reply)
@@ -71,6 +70,13 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
     }
 
     private static Dictionary<string, object?> Card(string id) => new() { ["taskPrivateId"] = id };
+
+    private async Task<ResponseData<TReply>> Ask<TReply>(ICommand<TReply> command)
+    {
+        var reply = await SocketService.Ask(command);
+        CheckGamedataOff(reply);
+        return reply;
+    }
 
     private void Ask<T>(string eventName, object? body, Action<ResponseData<T>>? callback) => Send<T>(eventName, body, reply =>
     {

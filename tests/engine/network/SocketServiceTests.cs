@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Contracts.Chat;
 using Caldrom.Quenhal.Contracts.Friends;
+using Caldrom.Quenhal.Contracts.Race;
 using Caldrom.Quenhal.Server.Accounts;
 using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Sockets;
@@ -73,9 +74,22 @@ public sealed class SocketServiceTests
             return true;
         });
         app.Await(app.Socket.Ask(new NotifyFriends(null, "portrait_owl", null, 5)));
+        router.Wrap("ClanRace/IncreaseTaskLimit", _ => call =>
+        {
+            bodies.Add(call.Data?.ToJsonString() ?? "none");
+            return true;
+        });
+        router.Wrap("ClanRace/GetSeasonEndTime", _ => call =>
+        {
+            bodies.Add(call.Data?.ToJsonString() ?? "none");
+            return new RaceSeasonEnd(1_900_000_000);
+        });
+        Assert.True(app.Await(app.Socket.Ask(new BuyRaceTasks(3))).Result);
+        Assert.Equal(1_900_000_000, app.Await(app.Socket.Ask(new GetRaceSeasonEnd())).Result!.SeasonEndTime);
 
         Assert.Equal(["""{"Text":"Howdy, kin"}""", "none", """{"MessageId":"12"}""", """{"MessageId":"12","Taken":true}""", """{"FriendId":7}""",
-            """{"LocationId":"main","InstanceId":3,"Index":1,"UnitData":{"BoxId":2}}""", """{"Avatar":"portrait_owl","UserId":5}"""], bodies);
+            """{"LocationId":"main","InstanceId":3,"Index":1,"UnitData":{"BoxId":2}}""", """{"Avatar":"portrait_owl","UserId":5}""",
+            """{"taskAmount":3}""", "none"], bodies);
         Assert.Equal(new PlayerProfile(7, null, "portrait_hen", true, 3, new DateTime(2026, 5, 1, 10, 20, 30, DateTimeKind.Utc)), profile);
         Assert.Equal(("Chat/SendMessage", 0), (sent.EventName, sent.Error));
         var typed = Assert.Single(history.Result!);

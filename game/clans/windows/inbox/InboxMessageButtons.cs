@@ -119,21 +119,23 @@ public sealed class InboxMessageRewardButton : BaseInboxMessageButton
         }
 
         button.Interactable = false;
-        var position = Node.Position;
-        _competitionProgressService.SendTopRewardTaked(message.Id, taken =>
-        {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "SendTopRewardTaked: {0}, message: {1}", taken, message));
-            if (!taken)
-            {
-                if (Exists)
-                    button.Interactable = true;
-                return;
-            }
+        Take(message, reward, items, Node.Position).Forget();
+    }
 
-            message.Data = new Dictionary<string, object?> { ["nextLeague"] = reward.NextLeague, ["clanFinishPlace"] = reward.ClanFinishPlace };
-            signalBus.Fire(new RewardSignal(items, ClanRace.LeagueUpgradeWindowController.RewardTag,
-                new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(position).SetOnComplete(data.CallbackAction)));
-        });
+    private async Task Take(IClanMessage message, CompetitionRewardData reward, List<KeyValuePair<string, int>> items, Vector2 position)
+    {
+        var taken = await _competitionProgressService.SendTopRewardTaked(message.Id);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "SendTopRewardTaked: {0}, message: {1}", taken, message));
+        if (!taken)
+        {
+            if (Exists)
+                button.Interactable = true;
+            return;
+        }
+
+        message.Data = new Dictionary<string, object?> { ["nextLeague"] = reward.NextLeague, ["clanFinishPlace"] = reward.ClanFinishPlace };
+        signalBus.Fire(new RewardSignal(items, ClanRace.LeagueUpgradeWindowController.RewardTag,
+            new RewardViewParams(RewardViewType.FlyMaterial).SetPosition(position).SetOnComplete(data.CallbackAction)));
     }
 
     internal static CompetitionRewardData? Read(Dictionary<string, object?> raw) => GameJson.FromToken<CompetitionRewardData?>(GameJson.ToToken(raw));

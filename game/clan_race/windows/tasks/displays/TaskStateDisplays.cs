@@ -330,17 +330,22 @@ public class CommonTaskStateDisplay : BaseTaskStateDisplay
         }))));
 
     /// <summary>More tasks cost bucks, asked for first; a refused purchase gives them back.</summary>
-    internal static void OfferMoreTasks(BuyTaskPopup popup, SignalBus signalBus, ClansCompetitionTasksService tasks) =>
+    internal static void OfferMoreTasks(BuyTaskPopup popup, SignalBus signalBus, ClansCompetitionTasksService tasks)
+    {
         popup.Show(new BuyTaskPopup.BuyTaskParams((amount, price) =>
         {
             signalBus.Fire(new UIBlockerSignal(true));
-            tasks.BuyTaskCount(amount, bought =>
-            {
-                signalBus.Fire(new UIBlockerSignal(false));
-                if (!bought)
-                    signalBus.Fire(new RewardSignal([new(CurrencyName.Hard, price)], "ClanCompetitionTasks"));
-            });
+            Buy(amount, price).Forget();
         }));
+
+        async Task Buy(int amount, int price)
+        {
+            var bought = await tasks.BuyTaskCount(amount);
+            signalBus.Fire(new UIBlockerSignal(false));
+            if (!bought)
+                signalBus.Fire(new RewardSignal([new(CurrencyName.Hard, price)], "ClanCompetitionTasks"));
+        }
+    }
 
     /// <summary>
     /// Whether the player's hands are tied on the board: outside the running stage always, and while it runs for one who joined the

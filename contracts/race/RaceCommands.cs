@@ -1,0 +1,30 @@
+using System.Runtime.Serialization;
+using System.Text.Json.Serialization;
+
+namespace Caldrom.Quenhal.Contracts.Race;
+
+// The race's bodies name their members in lower camel case, so each name is given in the attributes.
+
+/// <summary>When the race's season ends.</summary>
+[Command("ClanRace/GetSeasonEndTime")]
+public sealed record GetRaceSeasonEnd : ICommand<RaceSeasonEnd>;
+
+/// <summary>The season's end, in seconds since 1970.</summary>
+[DataContract]
+public sealed record RaceSeasonEnd(
+    [property: DataMember(Name = "seasonEndTime")][property: JsonPropertyName("seasonEndTime")] long SeasonEndTime);
+
+/// <summary>Buys the player more tasks of the race for this stage.</summary>
+[DataContract]
+[Command("ClanRace/IncreaseTaskLimit")]
+public sealed record BuyRaceTasks([property: DataMember(Name = "taskAmount")] int Amount) : ICommand<bool>;
+
+/// <summary>The word that the race's reward of an inbox message is stored, so that it is handed over no more.</summary>
+[DataContract]
+[Command("ClanRace/InboxRewardTaken")]
+public sealed record TakeRaceInboxReward([property: DataMember(Name = "messageId")] string MessageId) : ICommand<bool>;
+
+/// <summary>Moves the clan's raft on by points of the developer's choosing.</summary>
+[DataContract]
+[Command("ClanRace/Dev/IncreasePoints")]
+public sealed record RaiseRacePoints([property: DataMember(Name = "increaseBy")] int Points) : ICommand<bool>;
