@@ -108,9 +108,16 @@ public sealed class ClanFeatureTests
         ClanSteps.Create(ann, "Coyote Call", ClanTypeKeys.Opened);
         using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6)));
         var entered = bob.Record<EnterClanSignal>();
+
+        // A pull that crosses Bob's entry can list him before the news of it comes, and that news starts a pull of its own, which
+        // gives Bob his stored name back: the rename below waits until the answer to that pull is in.
+        var updates = ann.Record<ClanUpdatedSignal>();
+        var updatesWhenHeard = -1;
+        ann.Get<SocketService>().On<object>("Clan/OnEnter", _ => updatesWhenHeard = updates.Count);
         bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
         bob.RunUntil(() => entered.Count == 1);
-        ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
+        ann.RunUntilHeard(() => updatesWhenHeard >= 0 && updates.Count > updatesWhenHeard);
+        Assert.Equal(2, ann.Get<ClanModel>().Members.Count);
 
         var observer = ann.Get<ClanMembersNetStatusObserver>();
         List<int[]> answers = [];
