@@ -302,8 +302,10 @@ internal sealed class RenovationShopWindowLayout : WindowLayout
         card.currencyIcon = currency;
         card.bottomBlock = price;
         var content = kit.Panel("Content", PanelLook.Card,
-                kit.Text("Title", null, out card.titleLocale, TextLook.Strong.Sized(24).OneLine),
-                kit.Icon("Product", null, 150, out card.productIcon),
+                kit.Text("Title", null, out card.titleLocale, EventShopCardBlocks.TitleLook)
+                    .Having(new LayoutElement { MinHeight = EventShopCardBlocks.TitleRoom }),
+                kit.Icon("Product", null, EventShopCardBlocks.ProductSize, out card.productIcon),
+                kit.Spacer(),
                 price)
             .Gap(Theme.SmallGap).Padded(12).Sized(250, 300).Having(new CanvasGroup(), out card.hiddableContent);
         var node = kit.Clickable("Offer", kit.Stack("Card", 250, 300, content,

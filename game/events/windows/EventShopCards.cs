@@ -166,6 +166,16 @@ public static class EventShopCardBlocks
     public const float CardWidth = 250;
     public const float CardHeight = 300;
 
+    /// <summary>
+    /// A long name takes a second line at full size rather than shrinking beside its siblings; every card keeps room for two lines, so
+    /// that the pictures and prices of a row stand in line.
+    /// </summary>
+    public static readonly TextLook TitleLook = TextLook.Strong.Sized(24);
+
+    public const float TitleRoom = 58;
+
+    public const float ProductSize = 132;
+
     extension(Kit kit)
     {
         /// <summary>A card of one offer: its picture and title, its price, and a check or a lock over it.</summary>
@@ -177,8 +187,9 @@ public static class EventShopCardBlocks
                 kit.Value("Amount", out card._currencyField, TextLook.Number.Sized(28))).Sized(CardWidth - 40, 66);
             card._currencyDisplay = price;
             var content = kit.Panel("Content", PanelLook.Card,
-                    kit.Text("Title", null, out card._titleLocale, TextLook.Strong.Sized(24).OneLine),
-                    kit.Icon("Product", null, 150, out card._productIcon),
+                    kit.Text("Title", null, out card._titleLocale, TitleLook).Having(new LayoutElement { MinHeight = TitleRoom }),
+                    kit.Icon("Product", null, ProductSize, out card._productIcon),
+                    kit.Spacer(),
                     price)
                 .Gap(Theme.SmallGap).Padded(12).Sized(CardWidth, CardHeight).Having(new CanvasGroup(), out card._hiddableContent);
             var node = kit.Clickable(name, kit.Stack("Card", CardWidth, CardHeight, content,
