@@ -57,6 +57,7 @@ public sealed class InteractableAnimalBehavior : Component, IInteractableActor, 
     [Inject] private readonly IWindowManager _windowManager = null!;
     [Inject] private readonly IFormulasProvider _formulas = null!;
     [Inject] private readonly Container _container = null!;
+    [Inject] private readonly LockitsManager _lockits = null!;
 
     /// <summary>The node that the cloud hangs above.</summary>
     public Node? CloudPoint { get; set; }
@@ -192,7 +193,7 @@ public sealed class InteractableAnimalBehavior : Component, IInteractableActor, 
 
         if (_cloudCurrentState != InteractableAnimalCloudState.Insufficient)
             return;
-        var keys = _container.Resolve<LockitsManager>().GetKeysMap();
+        var keys = _lockits.GetKeysMap();
         _signalBus.Fire(new OpenWindowSignal(BuyItemDialogController.PrefabName, new BaseBuyItemDialogController.Params
         {
             TitleKey = keys.AnimalBuyOfFound,
