@@ -38,15 +38,27 @@ public sealed class ClanSyncService(
     /// <summary>Pulls the player's clan and the new inbox messages. A refusal ends the pull and leaves the models as they were.</summary>
     public async Task PullClanData()
     {
+        // A clanmate's news of a new name or avatar heard while the pull is on its way is newer than the answer, and stays over it.
+        List<ClanMemberPropUpdateSignal> news = [];
+        var listening = new Scope();
+        signalBus.Subscribe<ClanMemberNameUpdateSignal>(news.Add).Until(listening);
+        signalBus.Subscribe<ClanMemberAvatarUpdateSignal>(news.Add).Until(listening);
         var answered = new TaskCompletionSource<ClanInfoScheme?>();
         GetClanInfo(_inbox.GetDateOfLastMessage(), null, info => answered.TrySetResult(info));
-        if (await answered.Task is not { } reply)
+        var reply = await answered.Task;
+        listening.Dispose();
+        if (reply is null)
             return;
 
         if (reply.Clan is null && ClanModel.Created)
+        {
             LeaveRemovedClan();
+        }
         else
+        {
             ClanModel.UpdateFullData(reply.Clan);
+            LayOver(news);
+        }
 
         if (reply.Messages is { Count: > 0 } messages)
             await _inbox.TryAddMessages(messages);
@@ -112,6 +124,17 @@ public sealed class ClanSyncService(
 
         base.Enable();
         signalBus.Fire(new ClanModelReadySignal());
+    }
+
+    private void LayOver(List<ClanMemberPropUpdateSignal> news)
+    {
+        foreach (var heard in news.Where(heard => ClanModel.GetClanMemberProfile(heard.UserId) is not null))
+        {
+            if (heard is ClanMemberNameUpdateSignal name)
+                ClanModel.UpdatePlayerName(name.UserId, name.NewName);
+            else if (heard is ClanMemberAvatarUpdateSignal avatar)
+                ClanModel.UpdatePlayerAvatar(avatar.UserId, avatar.NewAvatar);
+        }
     }
 
     // The server no longer has the player in the clan held here: they were excluded, or the clan is gone, while they were away.

@@ -148,6 +148,15 @@ public sealed class ClanFeatureTests
         updater.Execute(new() { ["PlayerName"] = "Nobody" });
         Assert.Equal(2, refused.Count + refusedToo.Count);
         Assert.Equal("Bandit", ann.Get<ClanModel>().GetPlayerNameById(bob.UserId));
+
+        // News heard while a pull is on its way is newer than the pull's answer, which has Bob's stored name and avatar.
+        var pull = ann.Get<ClanSyncService>().PullClanData();
+        updater.Execute(new() { ["UserId"] = bob.UserId, ["PlayerName"] = "Outlaw" });
+        new ClanMemberAvatarUpdater(ann.Get<SignalBus>(), ann.Get<ClanModel>(), ann.Get<ChatMessagesModel>())
+            .Execute(new() { ["UserId"] = bob.UserId, ["Avatar"] = "portrait_owl" });
+        ann.Await(pull);
+        var profile = ann.Get<ClanModel>().GetClanMemberProfile(bob.UserId)!;
+        Assert.Equal(("Outlaw", "portrait_owl"), (profile.PlayerName, profile.Avatar));
     }
 
     // Read ahead in the quiet town, the settings are those the lodge's windows would read themselves, and are not read again;
