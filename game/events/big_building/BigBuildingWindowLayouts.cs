@@ -210,9 +210,12 @@ internal abstract class EventShopWindowLayout<T> : WindowLayout
         var described = kit.Text("Description", null, out var description, TextLook.Body);
         window.Description = Described ? description : null;
         described.Active = Described;
-        return kit.Column(described, kit.LoopList("Offers", () => kit.EventShopCard("Offer", out _), out window.List, Axis.Horizontal).High(420))
+        return kit.Column([.. Header(kit, window), described, kit.LoopList("Offers", () => kit.EventShopCard("Offer", out _), out window.List, Axis.Horizontal).High(420)])
             .Gap(Theme.Gap);
     });
+
+    /// <summary>What a look's shop shows over its shelf; nothing for most.</summary>
+    protected virtual IEnumerable<Node> Header(Kit kit, T window) => [];
 
     public override bool Ships(Container game) => Look is null || BigBuildingLooks.Definition(game, Look) is not null;
 
@@ -282,4 +285,17 @@ internal sealed class TrainShopWindowLayout : EventShopWindowLayout<TrainEventSh
     protected override string? Look => BigBuildingLooks.Train;
 
     protected override bool Described => false;
+
+    // The depot's poster beside the time the yard stays open.
+    protected override IEnumerable<Node> Header(Kit kit, TrainEventShopWindowController window)
+    {
+        var poster = kit.BigPicture("Picture", 240, 147, out var loader, BigBuildingPictures.PosterKey(BigBuildingLooks.Train));
+        window.BigSprites.Add(loader);
+        yield return kit.Row("Yard",
+                kit.Panel("Poster", PanelLook.Card, poster),
+                kit.Text("Caption", "bigbuilding:shop:open", TextLook.Strong.Right).FlexibleWidth(),
+                kit.Timer("Timer", out var countdown, 300))
+            .Gap(Theme.LargeGap);
+        window.Countdown = countdown;
+    }
 }

@@ -170,7 +170,27 @@ public sealed class OilRigEventShopWindowController : BaseShopWindowController
     protected override bool HasDescription => true;
 }
 
+/// <summary>The depot's yard: over its shelf, the depot's poster and the time the yard stays open, which ends with the event.</summary>
 public sealed class TrainEventShopWindowController : BaseShopWindowController
 {
     public new const string PrefabName = "TrainBuildingShopWindow";
+
+    public Label? Countdown;
+
+    [Inject] private readonly TimeManager _timeManager = null!;
+    [Inject] private readonly TimeConvertUtil _timeConvertUtil = null!;
+
+    protected override void BeforeOpenHook()
+    {
+        base.BeforeOpenHook();
+        if (Countdown is null)
+            return;
+
+        var seconds = Math.Max(0, (int)(CustomParams.EndDate - _timeManager.CurrentDateTime).TotalSeconds);
+        _timeManager.CreateCountdownTimer(_timeManager.CurrentTime, seconds, OnTimerTick, null, null).Until(WhileOpen);
+        OnTimerTick(seconds);
+    }
+
+    private void OnTimerTick(int leftTime) =>
+        Countdown!.Text = _timeConvertUtil.SecondsToStringLocalized(Math.Max(0, leftTime), displayZero: true, forceHours: false, schowSeconds: true);
 }

@@ -75,9 +75,12 @@ public sealed class BigBuildingEventTests
         game.Run(1);
         Assert.True(game.IsShown($"{Window}/Lock"));
 
-        // The shop opens over the window, and sells a bench for spikes, which it does not have enough of.
+        // The depot's yard opens over the window and counts down to the event's end, as the window does.
         game.Tap($"{Window}/DecorButton");
         game.WaitForWindow(Shop);
+        var yard = game.Window<TrainEventShopWindowController>().Countdown!.Text;
+        Assert.False(string.IsNullOrEmpty(yard));
+        Assert.Equal(game.Window<BigBuildingEventWindowController>()._eventCountdown.Text, yard);
         game.CloseAllWindows();
 
         // Across a restart the slots link their orders again.
