@@ -109,7 +109,7 @@ internal abstract class BigBuildingWindowLayout : WindowLayout
             .Gap(Theme.Gap).Covering();
         card.HoldView = kit.Row("Waiting",
                 kit.Icon("Hourglass", "hourglass", 56),
-                kit.Text("NextOrder", "bigbuilding:next_order", TextLook.Caption.Left).FlexibleWidth(),
+                kit.Text("NextOrder", "bigbuilding:next_order", TextLook.Number.Left).FlexibleWidth(),
                 kit.Value("Countdown", out card.CountdownText, TextLook.Number).Wide(170),
                 kit.ButtonWith("SpeedUpButton", ButtonLook.Confirm, out card.SpeedUpButton,
                     kit.Icon("Icon", "bucks", 44), kit.Value("Cost", out card.PriceText, TextLook.Number)).Sized(230, 74))

@@ -102,7 +102,7 @@ internal abstract class DecorEventWindowLayout : WindowLayout
         (timer.SpeedUpButton, timer.SpendSpeedUpTransf, view.SpeeUpButton) = (speedUpButton, speedUp, speedUpButton);
         var locked = kit.Strip("Locked", PanelLook.Wood,
                 kit.Icon("Hourglass", "hourglass", 56),
-                kit.Text("Waiting", "decor:next_task", TextLook.Caption.Left).FlexibleWidth(),
+                kit.Text("Waiting", "decor:next_task", TextLook.Number.Left).FlexibleWidth(),
                 kit.Value("Countdown", out timer.Countdown, TextLook.Number).Wide(170),
                 speedUp)
             .Gap(Theme.SmallGap).Covering();
