@@ -41,8 +41,9 @@ internal sealed class LuckyShotWindowLayout : WindowLayout
             .Padded(new Insets(26, 8, 14, 8)).High(120);
         var host = kit.Stack("HostSide", 330, 560,
             kit.Character("Host", 540, out window.CharacterAnchor).Wide(330).Stretched(),
-            kit.Bubble("MessageBubble", Alignment.LowerCenter, 300, kit.Text("MessageTxt", null, out window.MessageTxt, TextLook.Body))
-                .Placed(165, 500).Out(out window.MessageBubble));
+            // The hostess speaks from below: her bubble stands on the foot of her side, inside the frame, its tail up to her.
+            kit.Bubble("MessageBubble", Alignment.UpperCenter, 300, kit.Text("MessageTxt", null, out window.MessageTxt, TextLook.Body))
+                .Anchored(Alignment.LowerCenter, 0, 6).Out(out window.MessageBubble));
         return kit.Row(host, kit.Column(stage, footer).Wide(StageWidth));
     });
 
