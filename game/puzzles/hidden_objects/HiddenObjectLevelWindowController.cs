@@ -14,6 +14,7 @@ public sealed class HiddenObjectLevelWindowController : BaseWindowController<Hid
     public static readonly string[] TownAmbiences = ["city_ambient", "sea_ambient", "forest_ambient", "river_ambient"];
 
     public Node SceneParent = null!;
+    public BigSpriteLoader Backdrop = null!;
     public HiddenObjectGameController Game = null!;
     public Button StartCover = null!;
     public CanvasGroup StartCoverGroup = null!;
@@ -77,11 +78,13 @@ public sealed class HiddenObjectLevelWindowController : BaseWindowController<Hid
         if (level.prefab is not { } prefab || AssetCatalog.Current.Load<NodeTemplate>(HiddenObjectPictures.LevelsFolder + prefab) is not { } template)
             return;
 
+        Backdrop.SetSpriteKey(HiddenObjectPictures.BackdropKey(prefab));
+
         var scene = template.Instantiate(SceneParent);
         _container.Inject(scene);
         Objects = scene.Get<HiddenObjectLevelObjectsController>()
             ?? throw new InvalidOperationException("Can't find HiddenObjectLevelObjectsController in Instantiated level prefab.");
-        await LoadWhileOpen(scene.GetAllInChildren<BigSpriteLoader>());
+        await LoadWhileOpen([Backdrop, .. scene.GetAllInChildren<BigSpriteLoader>()]);
     }
 
     /// <summary>The scene's objects for the star the level stands at; the round is then made ready, which lifts the cover's wait.</summary>

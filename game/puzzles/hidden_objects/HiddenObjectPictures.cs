@@ -30,6 +30,8 @@ public sealed class HiddenObjectPictures : IAssetSource
 
     public static string BackgroundKey(string prefab) => Atlas + "/" + prefab + "/back.png";
 
+    public static string BackdropKey(string prefab) => Atlas + "/" + prefab + "/backdrop.png";
+
     public static string IconKey(string prefab) => Atlas + "/" + prefab + "/icon.png";
 
     /// <summary>The object as the scene draws it: turned, and toned into the scene's light.</summary>
@@ -64,6 +66,8 @@ public sealed class HiddenObjectPictures : IAssetSource
         {
             atlas.Add(BackgroundKey(prefab)[(Atlas.Length + 1)..], new Vector2(HiddenObjectScenes.Width, HiddenObjectScenes.Height),
                 canvas => HiddenObjectScenes.Paint(prefab, new Easel(canvas), canvas));
+            atlas.Add(BackdropKey(prefab)[(Atlas.Length + 1)..], new Vector2(HiddenObjectScenes.Width, HiddenObjectScenes.Height),
+                canvas => HiddenObjectScenes.PaintScenery(prefab, new Easel(canvas), canvas));
             atlas.Add(IconKey(prefab)[(Atlas.Length + 1)..], new Vector2(350, 197), canvas => Thumbnail(canvas, prefab));
             assets.AddTemplate<Kit>(LevelsFolder + prefab, kit => HiddenObjectSceneLayout.Build(kit, prefab));
         }

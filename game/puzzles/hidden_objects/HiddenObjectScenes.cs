@@ -100,6 +100,21 @@ public static class HiddenObjectScenes
 
     internal static void Paint(string prefab, Easel e, SKCanvas canvas)
     {
+        PaintScenery(prefab, e, canvas);
+
+        // The things that are never asked for, between the places of the objects.
+        var decoys = Decoys[prefab];
+        var spots = Spots(prefab, 24).ToList();
+        foreach (var (index, spot) in spots.Index().Where(entry => entry.Index % 2 == 0))
+        {
+            const float Size = 60;
+            e.Icon(decoys[index / 2 % decoys.Length], spot.X + 58, spot.Y - Size / 2 + 4, Size);
+        }
+    }
+
+    /// <summary>The place alone, with nothing on its floor: what stands around the framed scene while it is searched.</summary>
+    internal static void PaintScenery(string prefab, Easel e, SKCanvas canvas)
+    {
         switch (prefab)
         {
             case "general_store":
@@ -111,15 +126,6 @@ public static class HiddenObjectScenes
             default:
                 Camp(e, canvas);
                 break;
-        }
-
-        // The things that are never asked for, between the places of the objects.
-        var decoys = Decoys[prefab];
-        var spots = Spots(prefab, 24).ToList();
-        foreach (var (index, spot) in spots.Index().Where(entry => entry.Index % 2 == 0))
-        {
-            const float Size = 60;
-            e.Icon(decoys[index / 2 % decoys.Length], spot.X + 58, spot.Y - Size / 2 + 4, Size);
         }
     }
 

@@ -184,7 +184,13 @@ internal sealed class HiddenObjectLevelWindowLayout : WindowLayout
             .Gap(Theme.Gap).FitContent();
         return
         [
-            new Node("Backdrop").Stretched().Having(new Image { Color = new Color(0.23f, 0.14f, 0.08f, 1) }),
+            new Node("Ground").Stretched().Having(new Image { Color = new Color(0.23f, 0.14f, 0.08f, 1) }),
+
+            // The level's own scene covers any screen behind its frame, from 4:3 to the widest, cutting its edges rather than
+            // leaving bands; a shade keeps the framed scene the one to search.
+            kit.BigPicture("Backdrop", HiddenObjectScenes.Width, HiddenObjectScenes.Height, out window.Backdrop)
+                .Having(new AspectFitter { Mode = AspectMode.EnvelopeParent, Ratio = HiddenObjectScenes.Width / HiddenObjectScenes.Height }),
+            new Node("Shade").Stretched().Having(new Image { Color = new Color(0.1f, 0.06f, 0.03f, 0.55f), BlocksPointer = false }),
             kit.Column("Play", frame, bottom).Gap(Theme.SmallGap).FitContent().Anchored(Alignment.MiddleCenter),
             new Node("Round").Sized(0, 0).Having(game).Having(miss),
         ];
