@@ -87,7 +87,7 @@ internal static partial class PostgresDialect
                 if (OwnKey().Match(statement) is { Success: true } key)
                 {
                     yield return Translate(OwnKey().Replace(statement, "$1 BIGINT PRIMARY KEY"));
-                    foreach (var given in GivenKey(table.Groups[1].Value, key.Groups[1].Value, key.Groups[2].Success))
+                    foreach (var given in GivenKey(table.Groups[1].Value, key.Groups[1].Value))
                         yield return given;
                 }
                 else
@@ -121,44 +121,25 @@ internal static partial class PostgresDialect
         }
     }
 
-    private static IEnumerable<string> GivenKey(string table, string column, bool isNeverReused)
+    // A key of its own that is never given again, as SQLite's AUTOINCREMENT is, comes from the table's sequence as every other does:
+    // a sequence never goes back, also once the newest rows are deleted, and two processes' inserts never wait for one counting row.
+    private static IEnumerable<string> GivenKey(string table, string column)
     {
         var function = $"{table}_{column}_as_rowid";
-        if (isNeverReused)
-        {
-            yield return $$"""
-                CREATE OR REPLACE FUNCTION {{function}}() RETURNS trigger LANGUAGE plpgsql AS $given$
-                DECLARE next bigint;
-                BEGIN
-                    IF NEW.{{column}} IS NULL THEN
-                        EXECUTE format('SELECT coalesce(max({{column}}), 0) + 1 FROM %I.%I', TG_TABLE_SCHEMA, TG_TABLE_NAME) INTO next;
-                        next := greatest(next, coalesce((SELECT seq FROM sqlite_sequence WHERE name = '{{table}}'), 0) + 1);
-                        NEW.{{column}} := next;
-                    END IF;
-                    INSERT INTO sqlite_sequence VALUES ('{{table}}', NEW.{{column}})
-                        ON CONFLICT (name) DO UPDATE SET seq = greatest(sqlite_sequence.seq, excluded.seq);
-                    PERFORM set_config('quenhal.rowid', NEW.{{column}}::text, true);
-                    RETURN NEW;
-                END $given$
-                """;
-        }
-        else
-        {
-            yield return $"CREATE SEQUENCE IF NOT EXISTS {KeysOf(function)}";
-            yield return KeyFunction(function, column);
-        }
-
+        yield return $"CREATE SEQUENCE IF NOT EXISTS {KeysOf(function)}";
+        yield return KeyFunction(function, column);
         yield return $"CREATE TRIGGER {function} BEFORE INSERT ON {table} FOR EACH ROW EXECUTE FUNCTION {function}()";
     }
 
     /// <summary>
-    /// The function that gives a row its key, one that may come again once its row is gone, when the insert names none: the next of a
-    /// sequence of the table's own, which another process's transaction never waits or fails for, as it does for a read of the
+    /// The function that gives a row its key when the insert names none: the next of a sequence of the table's own, never given
+    /// again, also once its row is gone, which another process's transaction never waits or fails for, as it does for a read of the
     /// highest key there, which every insert would make. A key given is kept ahead of the sequence.
     /// </summary>
     /// <remarks>
-    /// Made again at every start, so that a database made by an earlier build gives keys as this one does. A key never given twice
-    /// is the highest ever and one more, as SQLite gives it, read of the table and of <c>sqlite_sequence</c>.
+    /// Made again at every start, so that a database made by an earlier build gives keys as this one does, its sequence started past
+    /// every key there and past the highest that <c>sqlite_sequence</c> counts for the table, as an earlier build counted a key
+    /// never given twice.
     /// </remarks>
     public static string KeyFunction(string function, string column) => $$"""
         CREATE OR REPLACE FUNCTION {{function}}() RETURNS trigger LANGUAGE plpgsql AS $given$

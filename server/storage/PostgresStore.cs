@@ -84,10 +84,10 @@ internal sealed class PostgresStore : IDisposable
         RenewKeyFunctions();
     }
 
-    // Every table whose insert may leave a key that can come again to the database, as a trigger of the dialect's gives it, gets
-    // the function as this build writes it, and a sequence that starts past the keys already there and past the highest that
-    // sqlite_sequence counts for the table, where a schema step handed a count of keys given over to it. A table keeps its function's
-    // name when it is renamed, so the key is the table's own.
+    // Every table whose key of its own a trigger of the dialect's gives gets the function as this build writes it, and a sequence
+    // that starts past the keys already there and past the highest that sqlite_sequence counts for the table: where an earlier
+    // build counted a key never given twice, also of rows since deleted, or a schema step handed a count of keys given over to it.
+    // A table keeps its function's name when it is renamed, and the count under the name it had then, so the key is the table's own.
     private void RenewKeyFunctions()
     {
         var given = Guard(() =>
@@ -99,7 +99,6 @@ internal sealed class PostgresStore : IDisposable
                     JOIN pg_index i ON i.indrelid = c.oid AND i.indisprimary
                     JOIN pg_attribute a ON a.attrelid = c.oid AND a.attnum = i.indkey[0]
                 WHERE NOT t.tgisinternal AND c.relnamespace = current_schema()::regnamespace AND p.proname LIKE '%\_as\_rowid'
-                    AND position('sqlite_sequence' in p.prosrc) = 0
                 """,
                 _connection,
                 _transaction);
@@ -113,10 +112,12 @@ internal sealed class PostgresStore : IDisposable
         foreach (var (table, function, column) in given)
         {
             var keys = PostgresDialect.KeysOf(function);
+            var named = function[..^$"_{column}_as_rowid".Length];
             Run($"CREATE SEQUENCE IF NOT EXISTS {keys}");
             Run($"""
                 SELECT setval('{keys}', highest) FROM (
-                    SELECT greatest(max({column}), (SELECT max(seq) FROM sqlite_sequence WHERE name = '{table}')) AS highest FROM {table}) AS kept
+                    SELECT greatest(max({column}), (SELECT max(seq) FROM sqlite_sequence WHERE name IN ('{table}', '{named}'))) AS highest
+                    FROM {table}) AS kept
                 WHERE highest > coalesce(pg_sequence_last_value('{keys}'), 0)
                 """);
             Run(PostgresDialect.KeyFunction(function, column));

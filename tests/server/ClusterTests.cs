@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Server.Content;
@@ -347,6 +348,50 @@ public sealed class ClusterTests
         Assert.Equal(ids.SelectMany(said => said).Order(), history);
         Assert.All(ids, said => Assert.Equal(said.Order(), said));
         red.Concat(blue).ToList().ForEach(player => player.Dispose());
+    }
+
+    // Accounts, sessions and tickets keep keys that are never given again, also once their rows are gone. Players who register, log
+    // in and write to support on both processes at once never wait for, or are run again for, each other, and every key comes once.
+    [ClusterFact]
+    public async Task Players_register_log_in_and_write_tickets_on_two_processes_at_once_without_meeting_and_no_key_comes_twice()
+    {
+        static ServerOptions Open(ServerOptions options) => Configure(options) with
+        {
+            Limits = options.Limits with { Registrations = (1_000, 1_000) },
+        };
+        await using var first = await TestServer.StartAsync(Open);
+        await using var second = await TestServer.StartBesideAsync(first, Open);
+        await RawClient.JoinAsync(first);
+        await RawClient.JoinAsync(second);
+        var reruns = first.Get<Database>().Reruns + second.Get<Database>().Reruns;
+
+        var joined = await Task.WhenAll(Enumerable.Range(0, 16).Select(async i =>
+        {
+            var client = await RawClient.JoinAsync(i % 2 == 0 ? first : second);
+            await client.LoginAsync();
+            await client.PostAsync("support/tickets", """{"Subject":"Lost my wagon","Body":"It was here a moment ago."}""");
+            return client;
+        }));
+        Assert.Equal(reruns, first.Get<Database>().Reruns + second.Get<Database>().Reruns);
+
+        var database = first.Get<Database>();
+        var commits = first.Get<CommitQueue>();
+        Assert.Equal(joined.Length, joined.Select(client => client.UserId).Distinct().Count());
+        foreach (var table in new[] { "users", "sessions", "tickets" })
+        {
+            var counts = await commits.RunAsync(() => (
+                database.Number(FormattableStringFactory.Create($"SELECT count(*) FROM {table}")),
+                database.Number(FormattableStringFactory.Create($"SELECT count(DISTINCT id) FROM {table}"))));
+            Assert.Equal(counts.Item1, counts.Item2);
+        }
+
+        // A key of a row deleted is not given again: the newest sessions go, and the next login's key is past them.
+        var last = joined.MaxBy(client => client.UserId)!;
+        await last.LoginAsync();
+        var newest = await commits.RunAsync(() => database.Number($"SELECT max(id) FROM sessions")!.Value);
+        await commits.RunAsync(() => database.Execute($"DELETE FROM sessions WHERE user_id = {last.UserId}"));
+        await last.LoginAsync();
+        Assert.True(await commits.RunAsync(() => database.Number($"SELECT max(id) FROM sessions")) > newest);
     }
 
     private sealed class Clan(string id, List<SocialPlayer> players) : List<SocialPlayer>(players)

@@ -114,6 +114,29 @@ public sealed class SharedStoreTests
         Assert.True(next > ids.Max(), $"{next} is not past {ids.Max()}");
     }
 
+    // A key never given twice was counted by an earlier build in sqlite_sequence, under the name the table had when it was made. A
+    // database of that build, whose newest rows are gone, gives its next key past every one ever given once the server starts.
+    [PostgresFact]
+    public async Task A_key_never_given_twice_stays_past_the_count_an_earlier_build_kept_after_a_start()
+    {
+        await using var server = await TestServer.StartAsync();
+        var database = server.Get<Database>();
+        await server.Get<CommitQueue>().RunAsync(() =>
+        {
+            database.Execute($"CREATE TABLE jots_once (id INTEGER PRIMARY KEY AUTOINCREMENT, body TEXT NOT NULL)");
+            database.Execute($"ALTER TABLE jots_once RENAME TO jots");
+            database.Execute($"INSERT INTO jots (body) VALUES ('kept')");
+            return database.Execute($"INSERT INTO sqlite_sequence (name, seq) VALUES ('jots_once', 9)");
+        });
+        SharedStores.Admin($"SELECT setval('{SchemaOf(server.Options.Database!)}.jots_once_id_keys', 1)");
+
+        await server.StopAsync();
+        await server.ResumeAsync();
+        var next = await server.Get<CommitQueue>().RunAsync(() =>
+            server.Get<Database>().Number($"INSERT INTO jots (body) VALUES ('after a start') RETURNING id"));
+        Assert.Equal(10, next);
+    }
+
     private static string SchemaOf(string address) =>
         new Uri(address).Query.TrimStart('?').Split('&').Select(pair => pair.Split('=')).First(pair => pair[0] == "search_path")[1];
 
