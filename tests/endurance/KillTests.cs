@@ -227,8 +227,11 @@ public sealed class KillTests
         // Every stage built, its chests taken; the final reward is handed out afresh in each round.
         game.RunUntil(() =>
         {
+            // A stage prize of one item opens in the material window, a larger one in the chest window.
             if (game.CanReach("RewardChestWindow/CollectButton"))
                 game.Tap("RewardChestWindow/CollectButton");
+            else if (game.CanReach($"{RewardMaterialWindowController.PrefabName}/CollectButton"))
+                game.Tap($"{RewardMaterialWindowController.PrefabName}/CollectButton");
             else if (data.CurrentStage <= data.MaxLevel && game.Stock.Count(BigBuildingEventTests.Spike) == 0)
                 game.Give(BigBuildingEventTests.Spike, data.NextPoints());
             return data.CurrentStage > data.MaxLevel;
