@@ -102,8 +102,8 @@ internal abstract class DecorEventWindowLayout : WindowLayout
         (timer.SpeedUpButton, timer.SpendSpeedUpTransf, view.SpeeUpButton) = (speedUpButton, speedUp, speedUpButton);
         var locked = kit.Strip("Locked", PanelLook.Wood,
                 kit.Icon("Hourglass", "hourglass", 56),
-                kit.Text("Waiting", "decor:next_task", TextLook.Number.Left).FlexibleWidth(),
-                kit.Value("Countdown", out timer.Countdown, TextLook.Number).Wide(170),
+                kit.Text("Waiting", "decor:next_task", TextLook.Number.Sized(26).Left).FlexibleWidth(),
+                kit.Value("Countdown", out timer.Countdown, TextLook.Number.Sized(26)).Wide(130),
                 speedUp)
             .Gap(Theme.SmallGap).Covering();
         view.IsLockedByTimeHoldTime = [locked];
