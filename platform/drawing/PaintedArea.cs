@@ -116,19 +116,13 @@ internal static class PaintedArea
         }
 
         /// <summary>
-        /// Parts then drawn within their paint come out a shade different, so the frames that keep what they drew are told: before
-        /// the area can be seen, so that a frame begun earlier knows that it may have been drawn either way, and again after, so that
-        /// a frame which counted before the area was there, and still drew without it, is drawn again.
+        /// Parts then drawn within their paint come out a shade different, so the frames that keep what they drew are told, once
+        /// the area can be seen: a frame that counted before then may have drawn either way and is drawn again, and one that
+        /// counted after sees the area.
         /// </summary>
         public void Find(SKRect area)
         {
             RasterCache[] told;
-            lock (_waiting)
-                told = [.. _waiting];
-
-            foreach (var cache in told)
-                cache.CountFilled();
-
             lock (_waiting)
             {
                 _known = new StrongBox<SKRect>(area);

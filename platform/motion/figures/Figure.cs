@@ -71,7 +71,6 @@ public sealed class Figure : Component
         }
     }
 
-    /// <summary>What it covers in any clip, facing either way, in pixels of the art.</summary>
     /// <summary>
     /// Changes whenever the pose or the pictures do, so that a figure at rest is not drawn again. Null while it dozes: its clock
     /// is caught up only when it is drawn.
@@ -79,6 +78,7 @@ public sealed class Figure : Component
     internal long? LookStamp => _dozingSince is not null ? null
         : ((long)HashCode.Combine(Rig, Skin, Color, FlipX, _current, _current?.Clip) << 32) ^ (uint)HashCode.Combine(_current?.Time, _mixLeft);
 
+    /// <summary>What it covers in any clip, facing either way, in pixels of the art.</summary>
     internal Rect Reach => Rig is { Reach: var reach } ? reach.Union(reach with { X = -reach.Right }) : default;
 
     private double Clock => Unscaled ? App.Current.Clock.Real : App.Current.Clock.Now;

@@ -33,7 +33,7 @@ public sealed class PaintedAreaTests
 
             firstAsked.Set();
             Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(art) is not null, TimeSpan.FromSeconds(20)), "The area never came.");
-            return SpinWait.SpinUntil(() => cache.Filled >= before + 2, TimeSpan.FromSeconds(5));
+            return SpinWait.SpinUntil(() => cache.Filled > before, TimeSpan.FromSeconds(5));
         }, TaskCreationOptions.LongRunning)).ToArray();
 
         var told = await Task.WhenAll(games);
