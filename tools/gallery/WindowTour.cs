@@ -83,6 +83,8 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
         }
     }
 
+    private const int TownNameSeed = 1;
+
     private static GameDriver Start(Vector2Int size, string language, bool runsOffers)
     {
         var game = GameDriver.Start(Towns.Rich, new GameSetup
@@ -96,6 +98,9 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
             game.Fire(new LanguageChangedSignal(Gallery.English));
         }
 
+        // A new town's generated name is drawn afresh in every process; the pictures and the layout check name the player's town
+        // the same at every run, as a town of the language shown.
+        game.Get<RuntimeModelProvider>().Get<BasePlayerModel>().PlayerName = NameGeneratorU16Service.GenerateName(new Random(TownNameSeed));
         return game;
     }
 
