@@ -4,14 +4,17 @@ using Caldrom.Quenhal.Contracts.Friends;
 namespace Caldrom.Quenhal.Friends;
 
 /// <summary>
-/// Tells the clan and then the friends, and everyone with a pending request, when the player's name, avatar or level changes.
+/// Tells the clan and then the friends, and everyone with a pending request, when the player's name, avatar or level changes. The
+/// news goes out once the server holds the change, so that whoever hears it and then asks the server is given the same value.
 /// </summary>
 public sealed class BroadcastSocketRequest(
     SignalBus signalBus,
     SocketService socket,
+    SyncManager sync,
     RuntimeModelProvider playerModels,
     FriendsManager friendsManager,
     IClanUserService clanUser,
+    ClanModel clan,
     ILocalUser user) : BaseAsyncBootable(signalBus)
 {
     private static readonly string[] Told = ["PlayerName", "Avatar", "Level"];
@@ -36,28 +39,45 @@ public sealed class BroadcastSocketRequest(
 
     private void OnModelChanged(PrivateModelChangedSignal signal)
     {
-        if (signal.ModelName != "player" || _player is null)
+        if (signal.ModelName != "player" || _player is null || !Told.Contains(signal.Key))
             return;
 
-        // The clanmates hear a new name or avatar whatever the friends feature knows.
-        if (signal.Key == "PlayerName")
-            clanUser.NotifyPlayerNameChanged(_player.PlayerName ?? "", user.UserId);
-        else if (signal.Key == "Avatar")
-            clanUser.NotifyAvatarChanged(_player.Avatar ?? "", user.UserId);
-
-        if (!friendsManager.Ready || !Told.Contains(signal.Key))
-            return;
-
-        var data = friendsManager.FriendsModel.Data;
-        if (data.Friends.Count == 0 && data.Out.Count == 0 && data.In.Count == 0)
-            return;
-
+        // The value is the one of this change: a later change is told by its own news, after it.
         var told = signal.Key switch
         {
             "PlayerName" => new NotifyFriends(_player.PlayerName ?? "", null, null, user.UserId),
             "Avatar" => new NotifyFriends(null, _player.Avatar ?? "", null, user.UserId),
             _ => new NotifyFriends(null, null, _player.Level, user.UserId),
         };
+        if ((told.Level is null && clan.Created) || FriendsHear())
+            TellOnceStored(signal.Key, told).Forget();
+    }
+
+    private bool FriendsHear()
+    {
+        if (!friendsManager.Ready)
+            return false;
+
+        var data = friendsManager.FriendsModel.Data;
+        return data.Friends.Count > 0 || data.Out.Count > 0 || data.In.Count > 0;
+    }
+
+    private async Task TellOnceStored(string key, NotifyFriends told)
+    {
+        if (!await sync.PushNowAsync())
+        {
+            Log.Info($"The player's new {key} is not told: the server did not take it.");
+            return;
+        }
+
+        // The clanmates hear a new name or avatar whatever the friends feature knows.
+        if (told.PlayerName is { } name)
+            clanUser.NotifyPlayerNameChanged(name, user.UserId);
+        else if (told.Avatar is { } avatar)
+            clanUser.NotifyAvatarChanged(avatar, user.UserId);
+
+        if (!FriendsHear())
+            return;
 
         // Nothing waits for the reply, whose task never fails.
         _ = socket.Ask(told);

@@ -207,9 +207,23 @@ public sealed class FriendsFeatureTests
         bob.Get<FriendsSocketRequest>().AcceptRequest(ann.UserId);
         ann.RunUntilHeard(() => ann.Friends.Data.Friends.Contains(bob.UserId));
 
+        // Each news comes once the server holds the new name, so a pull that Bob makes on hearing it gives him the same name.
+        var stored = bob.Server.Get<Caldrom.Quenhal.Server.Sync.Profiles>();
+        string? storedName() => stored.Find(ann.UserId)?["PlayerName"]?.GetValue<string>();
+        List<string?> storedWhenHeard = [];
+        foreach (var news in new[] { "Broadcast/OnNotifyClan", "Broadcast/OnNotifyFriends" })
+            bob.Get<SocketService>().On<object>(news, _ => storedWhenHeard.Add(storedName()));
+
+        ann.WaitForNetwork();
         ann.Player.PlayerName = "Dusty Ann";
+        Assert.NotEqual("Dusty Ann", storedName());
+        Assert.False(ann.Get<SocketService>().IsBusy, "The news went out before the server held the new name.");
         bob.RunUntilHeard(() => bob.Get<ClanModel>().GetPlayerNameById(ann.UserId) == "Dusty Ann");
         bob.RunUntilHeard(() => bob.Friends.Profiles[ann.UserId].PlayerName == "Dusty Ann");
+        bob.RunUntilHeard(() => storedWhenHeard.Count == 2);
+        Assert.Equal(["Dusty Ann", "Dusty Ann"], storedWhenHeard);
+        bob.Await(bob.Get<ClanSyncService>().PullClanData());
+        Assert.Equal("Dusty Ann", bob.Get<ClanModel>().GetPlayerNameById(ann.UserId));
     }
 
     [Fact]
