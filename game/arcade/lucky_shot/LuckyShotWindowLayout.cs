@@ -5,6 +5,7 @@ internal sealed class LuckyShotWindowLayout : WindowLayout
     private const int TargetCount = 3;
     private const float StageWidth = 860;
     private const float StageHeight = 400;
+    private const float HostHeight = 380;
 
     public override string Name => LuckyShotWindowController.PrefabName;
 
@@ -39,11 +40,11 @@ internal sealed class LuckyShotWindowLayout : WindowLayout
                 kit.Icon("PriceIcon", "lucky_coin", 44),
                 kit.Value("Price", out window._priceCount, TextLook.Heading.Sized(30))).Wide(300))
             .Padded(new Insets(26, 8, 14, 8)).High(120);
-        var host = kit.Stack("HostSide", 330, 560,
-            kit.Character("Host", 540, out window.CharacterAnchor).Wide(330).Stretched(),
-            // The hostess speaks from below: her bubble stands on the foot of her side, inside the frame, its tail up to her.
-            kit.Bubble("MessageBubble", Alignment.UpperCenter, 300, kit.Text("MessageTxt", null, out window.MessageTxt, TextLook.Body))
-                .Anchored(Alignment.LowerCenter, 0, 6).Out(out window.MessageBubble));
+        // The hostess speaks from above: her bubble stands over her hat, inside the frame, its tail down to her.
+        var host = kit.Column("HostSide",
+            kit.Bubble("MessageBubble", Alignment.LowerCenter, 330, kit.Text("MessageTxt", null, out window.MessageTxt, TextLook.Body).Wide(290))
+                .Out(out window.MessageBubble),
+            kit.Character("Host", HostHeight, out window.CharacterAnchor)).Gap(18).Wide(330).High(560).Aligned(Alignment.LowerCenter);
         return kit.Row(host, kit.Column(stage, footer).Wide(StageWidth));
     });
 
