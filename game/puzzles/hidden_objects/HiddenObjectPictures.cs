@@ -67,7 +67,7 @@ public sealed class HiddenObjectPictures : IAssetSource
             atlas.Add(BackgroundKey(prefab)[(Atlas.Length + 1)..], new Vector2(HiddenObjectScenes.Width, HiddenObjectScenes.Height),
                 canvas => HiddenObjectScenes.Paint(prefab, new Easel(canvas), canvas));
             atlas.Add(BackdropKey(prefab)[(Atlas.Length + 1)..], new Vector2(HiddenObjectScenes.Width, HiddenObjectScenes.Height),
-                canvas => HiddenObjectScenes.PaintScenery(prefab, new Easel(canvas), canvas));
+                canvas => HiddenObjectScenes.PaintSurround(prefab, canvas));
             atlas.Add(IconKey(prefab)[(Atlas.Length + 1)..], new Vector2(350, 197), canvas => Thumbnail(canvas, prefab));
             assets.AddTemplate<Kit>(LevelsFolder + prefab, kit => HiddenObjectSceneLayout.Build(kit, prefab));
         }

@@ -11,6 +11,7 @@ public static class HiddenObjectScenes
 {
     public const float Width = 1400;
     public const float Height = 788;
+    private const int SurroundSeed = 1849;
 
     /// <summary>The objects of each object level, easiest first, by the scene's name.</summary>
     public static readonly IReadOnlyDictionary<string, string[][]> Tiers = new Dictionary<string, string[][]>
@@ -112,8 +113,8 @@ public static class HiddenObjectScenes
         }
     }
 
-    /// <summary>The place alone, with nothing on its floor: what stands around the framed scene while it is searched.</summary>
-    internal static void PaintScenery(string prefab, Easel e, SKCanvas canvas)
+    // The place alone, with nothing on its floor.
+    private static void PaintScenery(string prefab, Easel e, SKCanvas canvas)
     {
         switch (prefab)
         {
@@ -126,6 +127,71 @@ public static class HiddenObjectScenes
             default:
                 Camp(e, canvas);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// What stands around the framed scene while it is searched: the place's own wall or ground as a plain pattern, with none of its
+    /// furniture or props, so that nothing in it reads as a second, larger copy of the scene.
+    /// </summary>
+    internal static void PaintSurround(string prefab, SKCanvas canvas)
+    {
+        using var paint = new SKPaint { IsAntialias = true };
+        switch (prefab)
+        {
+            case "general_store":
+                // Striped wallpaper over a wainscot of upright boards.
+                canvas.Clear(new SKColor(0xe9, 0xc4, 0x8a));
+                paint.Color = new SKColor(0xd9, 0xa8, 0x6c);
+                for (var x = 0f; x < Width; x += 64)
+                    canvas.DrawRect(x, 0, 26, Height, paint);
+                Boards(canvas, paint, Height * 0.62f, vertical: true, new SKColor(0x9a, 0x63, 0x35), new SKColor(0x87, 0x52, 0x2a));
+                break;
+            case "sheriff_office":
+                // The office's board walls from floor to ceiling.
+                canvas.Clear(new SKColor(0xb8, 0x85, 0x52));
+                Boards(canvas, paint, 0, vertical: false, new SKColor(0xb8, 0x85, 0x52), new SKColor(0xa8, 0x70, 0x3f));
+                break;
+            default:
+                // The claim's sand, with its pebbles and a few dry tufts, strewn the same way every time.
+                canvas.Clear(new SKColor(0xd9, 0xb2, 0x7a));
+                var strew = new Random(SurroundSeed);
+                paint.Color = new SKColor(0xb0, 0x8a, 0x5c);
+                for (var i = 0; i < 140; i++)
+                    canvas.DrawCircle(strew.NextSingle() * Width, strew.NextSingle() * Height, 3 + strew.Next(4), paint);
+                paint.Color = new SKColor(0xa6, 0x9a, 0x4e);
+                paint.StrokeWidth = 4;
+                paint.StrokeCap = SKStrokeCap.Round;
+                for (var i = 0; i < 22; i++)
+                {
+                    var (x, y) = (strew.NextSingle() * Width, 30 + strew.NextSingle() * (Height - 30));
+                    canvas.DrawLine(x, y, x - 10, y - 22, paint);
+                    canvas.DrawLine(x, y, x + 2, y - 26, paint);
+                    canvas.DrawLine(x, y, x + 12, y - 20, paint);
+                }
+
+                break;
+        }
+    }
+
+    // Boards from the given height down, each with a dark seam and a lighter upper or left edge.
+    private static void Boards(SKCanvas canvas, SKPaint paint, float top, bool vertical, SKColor light, SKColor dark)
+    {
+        const float Board = 48;
+        var across = vertical ? Width : Height;
+        for (var (at, index) = (vertical ? 0 : top, 0); at < across; at += Board, index++)
+        {
+            paint.Color = index % 2 == 0 ? light : dark;
+            var board = vertical ? new SKRect(at, top, at + Board, Height) : new SKRect(0, at, Width, at + Board);
+            canvas.DrawRect(board, paint);
+            paint.Color = new SKColor(0x4a, 0x2c, 0x17, 0x80);
+            canvas.DrawRect(vertical ? new SKRect(at, top, at + 4, Height) : new SKRect(0, at, Width, at + 4), paint);
+        }
+
+        if (vertical)
+        {
+            paint.Color = new SKColor(0x4a, 0x2c, 0x17);
+            canvas.DrawRect(0, top - 10, Width, 14, paint);
         }
     }
 

@@ -186,8 +186,8 @@ internal sealed class HiddenObjectLevelWindowLayout : WindowLayout
         [
             new Node("Ground").Stretched().Having(new Image { Color = new Color(0.23f, 0.14f, 0.08f, 1) }),
 
-            // The level's own scene covers any screen behind its frame, from 4:3 to the widest, cutting its edges rather than
-            // leaving bands; a shade keeps the framed scene the one to search.
+            // The level's own wall or ground covers any screen behind its frame, from 4:3 to the widest, cutting its edges rather
+            // than leaving bands; a shade keeps the framed scene the one to search.
             kit.BigPicture("Backdrop", HiddenObjectScenes.Width, HiddenObjectScenes.Height, out window.Backdrop)
                 .Having(new AspectFitter { Mode = AspectMode.EnvelopeParent, Ratio = HiddenObjectScenes.Width / HiddenObjectScenes.Height }),
             new Node("Shade").Stretched().Having(new Image { Color = new Color(0.1f, 0.06f, 0.03f, 0.55f), BlocksPointer = false }),
