@@ -223,7 +223,7 @@ public sealed class HiddenObjectStarsController : Component
     }
 }
 
-/// <summary>One star of a row: a grey star under a gold one that fills from the bottom.</summary>
+/// <summary>One star of a row: a grey star under a gold one that fills from the left.</summary>
 public sealed class HiddenObjectStarController : Component
 {
     public const float MakeActiveDelay = 0.2f;

@@ -5,7 +5,7 @@ namespace Caldrom.Quenhal.Puzzles;
 /// <summary>The pieces that the hidden-object windows share.</summary>
 internal static class HiddenObjectPanels
 {
-    /// <summary>A row of five stars, each a grey star under a gold one that fills from the bottom.</summary>
+    /// <summary>A row of five stars, each a grey star under a gold one that fills from the left, as a bar fills.</summary>
     public static Node Stars(Kit kit, out HiddenObjectStarsController stars, float size)
     {
         var row = stars = new HiddenObjectStarsController();
@@ -14,7 +14,7 @@ internal static class HiddenObjectPanels
                 new Node("Empty").Stretched().Having(new Image { Sprite = Icons.Get("star"), PreserveAspect = true, Color = new Color(0.45f, 0.38f, 0.32f, 0.45f), BlocksPointer = false }),
                 new Node("Fill").Stretched().Having(new Image
                 {
-                    Sprite = Icons.Get("star"), PreserveAspect = true, FillMethod = FillMethod.Vertical, FillOrigin = FillOrigin.Bottom, FillAmount = 0,
+                    Sprite = Icons.Get("star"), PreserveAspect = true, FillMethod = FillMethod.Horizontal, FillOrigin = FillOrigin.Left, FillAmount = 0,
                     BlocksPointer = false,
                 }, out star.Filler))
             .Having(star)).ToArray();
@@ -89,7 +89,8 @@ internal sealed class HiddenObjectWindowLayout : WindowLayout
 
     public override IEnumerable<WindowSample> Samples(Container game)
     {
-        var (id, eventId) = HiddenObjectSamples.Run(game, [(1, 2300), (2, 380)], found: [0]);
+        // Three stars and half of the fourth in the store, one and a part of the second in the office: four stars in all.
+        var (id, eventId) = HiddenObjectSamples.Run(game, [(1, 2300), (2, 650)], found: [0]);
         yield return new(new HiddenObjectWindowController.Params { Id = id, EventId = eventId, hiddenObjectPrivateModel = game.Resolve<HiddenObjectEventsModel>() });
     }
 

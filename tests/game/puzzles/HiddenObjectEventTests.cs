@@ -231,6 +231,22 @@ public sealed class HiddenObjectEventTests
         Assert.All(finish.RewardsController.Items, item => Assert.False(item.Node.Active));
     }
 
+    [Fact]
+    public void The_map_as_pictured_shows_on_its_cards_the_whole_stars_that_its_header_counts()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10));
+        var sample = WindowLayout.All.Single(layout => layout.Name == Map).Samples(game.Container).Single();
+        sample.Prepare?.Invoke();
+        game.OpenWindow(Map, sample.Params);
+        game.Run(1);
+
+        var map = game.Window<HiddenObjectWindowController>();
+        var stars = map.Cards.Where(card => card.IsLevelAvailable).SelectMany(card => card.StarsController.Stars).ToList();
+        Assert.Equal(map.UpPanel.TotalStars, stars.Count(star => star.Fill >= 1));
+        // A star under way reads as a part, not as one nearly won.
+        Assert.All(stars.Where(star => star.Fill is > 0 and < 1), star => Assert.InRange(star.Fill, 0.2f, 0.8f));
+    }
+
     [Theory]
     [InlineData(1000, 500, 2, 2)]
     [InlineData(1000, 800, 2, 3)]
