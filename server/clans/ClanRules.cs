@@ -82,6 +82,9 @@ public sealed class ClanRules
     /// <summary>The clans kept for the residents, as content describes them.</summary>
     public IReadOnlyList<JsonObject> ResidentClans { get; }
 
+    /// <summary>The resident clan that content gives this title, which is the title it was made with.</summary>
+    public JsonObject? ResidentClan(string title) => ResidentClans.FirstOrDefault(clan => clan.OptionalText("Title") == title);
+
     public int Patterns { get; }
 
     public int Shields { get; }

@@ -21,6 +21,9 @@ public sealed class ClanSearch(ClanStore store, GameContent content) : IService
                 SELECT id, title, description, type, min_level, pref_lang, shield, symbol, pattern, color, owner_id, created_at, resident
                 FROM clans WHERE type <> {ClanStore.TypeClosed} AND min_level <= {level} ORDER BY resident, id DESC LIMIT {Listed * 4}
                 """);
+        if (key.Length > 0)
+            found = [.. found, .. ResidentsNamed(key).Where(resident => found.All(clan => clan.Id != resident.Id))];
+
         var counts = found.ToDictionary(clan => clan.Id, clan => store.MemberCount(clan.Id));
         var listed = found.Where(clan => clan.Id != ownClanId && counts[clan.Id] > 0);
         if (key.Length == 0)
@@ -33,5 +36,22 @@ public sealed class ClanSearch(ClanStore store, GameContent content) : IService
 
         var real = listed.Where(clan => !clan.Resident).Take(Listed).ToList();
         return [.. real, .. listed.Where(clan => clan.Resident).Take(Math.Max(0, Listed - real.Count))];
+    }
+
+    // A player finds a resident clan by the name it is shown by in any language, not only by the one it was made with.
+    private IEnumerable<ClanRow> ResidentsNamed(string key)
+    {
+        foreach (var resident in content.Clans.ResidentClans)
+        {
+            var names = (resident["Titles"] as JsonObject ?? []).Select(name => name.Value?.ToString() ?? "");
+            if (resident.OptionalText("Title") is not { } title || !names.Any(name => ClanStore.TitleKey(name).Contains(key, StringComparison.Ordinal)))
+                continue;
+
+            foreach (var clan in store.Clans($"""
+                SELECT id, title, description, type, min_level, pref_lang, shield, symbol, pattern, color, owner_id, created_at, resident
+                FROM clans WHERE title_key = {ClanStore.TitleKey(title)} AND resident = 1
+                """))
+                yield return clan;
+        }
     }
 }

@@ -279,6 +279,17 @@ public sealed class ClanStore(
             ["Color"] = JsonNode.Parse(clan.Color),
             ["Relations"] = relations,
         };
+
+        // A resident clan is named in every language the game speaks; the reader shows the name of its own.
+        if (clan.Resident && content.Clans.ResidentClan(clan.Title) is { } resident)
+        {
+            foreach (var field in (string[])["Titles", "Descriptions"])
+            {
+                if (resident[field] is JsonObject texts)
+                    json[field] = texts.DeepClone();
+            }
+        }
+
         foreach (var part in parts)
             part.AddTo(clan.Id, json, byMember);
 

@@ -290,6 +290,14 @@ public sealed class ClanTests
         var listed = (await ann.DoAsync("Clan/Search", new { Query = new { Text = "", Level = 5, Lang = "en" } }))!.AsArray();
         Assert.Equal(["Copper Creek", "Dust Riders"], listed.Select(clan => (string)clan!["Title"]!).Order());
         var riders = listed.Single(clan => (string)clan!["Title"]! == "Dust Riders")!;
+        Assert.Equal(("Präriereiter", "Пыльные всадники"), ((string)riders["Titles"]!["de"]!, (string)riders["Titles"]!["ru"]!));
+        Assert.All(listed, clan => Assert.Equal(8, clan!["Descriptions"]!.AsObject().Count));
+        foreach (var shown in (string[])["präriereiter", "ПЫЛЬНЫЕ", "Dust"])
+        {
+            var named = (await ann.DoAsync("Clan/Search", new { Query = new { Text = shown, Level = 5, Lang = "de" } }))!.AsArray();
+            Assert.Equal(["Dust Riders"], named.Select(clan => (string)clan!["Title"]!));
+        }
+
         await ann.DoAsync("Clan/Enter", new { ClanId = (string)riders["ClanId"]! });
         var history = (await ann.DoAsync("Chat/History", null))!.AsArray();
         Assert.Contains(history, line => (int)line!["Type"]! == 2 && ResidentRoster.IsResident((int)line["UserId"]!));

@@ -164,8 +164,8 @@ public sealed class ClanModel : IClanModel, IClanCompetitionModel
 
     public void UpdateClanProperties(Dictionary<string, object?> editData)
     {
-        _scheme.Title = editData.TryGetValue("Title", out var title) ? Text(title) ?? "" : _scheme.Title;
-        _scheme.Description = editData.TryGetValue("Description", out var description) ? Text(description) ?? "" : _scheme.Description;
+        _scheme.Title = editData.TryGetValue("Title", out var title) ? Text(title) ?? "" : _scheme.StoredTitle ?? "";
+        _scheme.Description = editData.TryGetValue("Description", out var description) ? Text(description) ?? "" : _scheme.StoredDescription ?? "";
         if (editData.TryGetValue("Type", out var type))
             _scheme.Type = (ClanTypeKeys)Number(type);
 

@@ -37,15 +37,20 @@ public sealed class ClanScheme : IClanData, IClanPresentation, IClanDataCompetit
 
     public string Title
     {
-        get => IsOverSixteen ? _title ?? "" : "#" + ClanId;
+        get => IsOverSixteen ? InLanguageShown(Titles) ?? _title ?? "" : "#" + ClanId;
         set => _title = value;
     }
 
     public string Description
     {
-        get => IsOverSixteen ? _description ?? "" : "";
+        get => IsOverSixteen ? InLanguageShown(Descriptions) ?? _description ?? "" : "";
         set => _description = value;
     }
+
+    /// <summary>The title in each language, by language code, for a clan that the server names in all of them (the residents').</summary>
+    public Dictionary<string, string>? Titles { get; set; }
+
+    public Dictionary<string, string>? Descriptions { get; set; }
 
     public Dictionary<string, string> Color { get; set; } = NewColors();
 
@@ -69,6 +74,9 @@ public sealed class ClanScheme : IClanData, IClanPresentation, IClanDataCompetit
     public string? StoredDescription => _description;
 
     private static bool IsOverSixteen => Prefs.GetInt(OverSixteenPreference) >= 1;
+
+    private static string? InLanguageShown(Dictionary<string, string>? texts) =>
+        texts is { Count: > 0 } && texts.TryGetValue(Shown.Culture.TwoLetterISOLanguageName, out var text) && text.Length > 0 ? text : null;
 
     /// <summary>White for every layer: an emblem can be drawn before any data arrives.</summary>
     public static Dictionary<string, string> NewColors() => new()

@@ -22,6 +22,27 @@ public sealed class ClanModelsTests
     }
 
     [Fact]
+    public void A_clan_named_in_every_language_reads_in_the_language_shown_and_else_by_the_name_it_was_made_with()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
+        var clan = GameJson.Deserialize<ClanScheme>(
+            """{"ClanId":"c8","Title":"Dust Riders","Description":"We ride","Titles":{"de":"Staubreiter","ru":""},"Descriptions":{"de":"Wir reiten"}}""")!;
+
+        Shown.Follow("de");
+        Assert.Equal(("Staubreiter", "Wir reiten", "Dust Riders"), (clan.Title, clan.Description, clan.StoredTitle));
+        foreach (var language in (string[])["ru", "fr"])
+        {
+            Shown.Follow(language);
+            Assert.Equal(("Dust Riders", "We ride"), (clan.Title, clan.Description));
+        }
+
+        Prefs.SetInt(ClanScheme.OverSixteenPreference, 0);
+        Shown.Follow("de");
+        Assert.Equal("#c8", clan.Title);
+    }
+
+    [Fact]
     public async Task A_full_inbox_drops_its_oldest_message_and_the_chat_keeps_its_order()
     {
         using var game = GameDriver.Start(Towns.Starter);

@@ -6,18 +6,20 @@ internal static class RunnerSamples
     private const int SampleCalendarId = 1;
     private const int SampleEventId = 1;
 
-    private static readonly (string Name, string Avatar, int Points)[] Rivals =
+    private static readonly (string Avatar, int Points)[] Rivals =
     [
-        ("Wade Hollis", "portrait_ranger", 214), ("Ada Crane", "portrait_singer", 187), ("Juniper Voss", "portrait_prospector", 160), ("Eli Barlow", "portrait_hound", 121),
-        ("Mabel Quist", "portrait_pioneer", 96), ("Otis Reed", "portrait_vaquero", 72),
+        ("portrait_ranger", 214), ("portrait_singer", 187), ("portrait_prospector", 160), ("portrait_hound", 121), ("portrait_pioneer", 96),
+        ("portrait_vaquero", 72),
     ];
 
+    /// <summary>The week's board: rivals named as towns of the language shown, as every other leaderboard names them.</summary>
     public static RunnerLeaderboardWindowController.Params Leaderboard(Container game)
     {
         var scheme = game.Resolve<PublicModelProvider>().Get<RunnerEventPublicModel>()[1];
+        var names = RatingSamples.Rivals(game, Rivals.Length);
         var rows = Rivals.Select((rival, index) => new FrenzyEvetUserDTO
         {
-            UserId = 90001 + index, Name = rival.Name, Avatar = rival.Avatar, Points = rival.Points, Place = index + (index >= 3 ? 2 : 1),
+            UserId = 90001 + index, Name = names[index], Avatar = rival.Avatar, Points = rival.Points, Place = index + (index >= 3 ? 2 : 1),
         }).ToList();
         var (self, name, avatar) = RatingSamples.Own(game);
         var own = new FrenzyEvetUserDTO { UserId = self, Name = name, Avatar = avatar, Points = 140, Place = 4 };
