@@ -97,13 +97,16 @@ public sealed class LuckyDanceWindowController : BasePrizeRouletteActionWindowCo
     public void ToggleStartButton(bool value)
     {
         StartDisableButtonComponent.Enabled = !value;
-        StartButtonIcon.Node.Parent!.Active = value;
+        StartButtonIcon.Node.Parent!.Active = value && (rouletteProcessor?.GetNextPrizePrice() ?? 0) != 0;
         StartPriceField.Node.Active = value;
     }
 
     public void UpdatePriceField()
     {
         var price = rouletteProcessor?.GetNextPrizePrice() ?? 0;
+        // A free dance reads as free: the currency's coin stands only beside a price that is paid.
+        StartButtonIcon.Node.Parent!.Active = price != 0 && !StartDisableButtonComponent.Enabled;
+        FreePriceField.Node.Active = price == 0;
         if (price != 0)
         {
             FreePriceField.Localize(null);

@@ -207,6 +207,12 @@ public sealed class ClanWindowsFeatureTests
         var letter = ann.Get<ClanMessagesModel>().Messages.First(message => message.Type == (int)ClanMessageTypes.Request);
         OpenLodge(ann);
         ann.Tap($"{Window}/InboxTab");
+        // Folded, the letter already says who asks for what, beside the answers.
+        var applicant = GameJson.FromToken<ProfileSchema>(GameJson.ToToken(letter.Data!))!.PlayerName;
+        ann.RunUntil(() => ann.IsShown($"{Window}/Message_{letter.Id}/SummaryText"), what: "the letter's matter");
+        var matter = ann.Find($"{Window}/Message_{letter.Id}/SummaryText").Require<Label>().Text;
+        Assert.True(matter.StartsWith($"<b>{applicant} ", StringComparison.Ordinal) && matter.EndsWith("</b> would like to join the clan.", StringComparison.Ordinal), matter);
+        Assert.False(ann.IsShown($"{Window}/Message_{letter.Id}/MessageText"));
         ann.Tap($"{Window}/Message_{letter.Id}/JoinButton");
         ann.RunUntil(() => ann.Get<ClanModel>().Members.Count == 2, what: "the applicant to join");
         ann.Tap($"{Window}/ClanTab");

@@ -108,10 +108,13 @@ public sealed class DealsTests
         var prizes = game.Record<RewardSignal>();
         Open(game, "PrizeRoulette");
         game.Run(1);
+        // The first dance is free: it says so, with no coin beside it as if it had a price.
+        Assert.Equal((false, true), (game.IsShown("StartButton/Price"), game.IsShown("StartButton/Free")));
 
         game.Tap("StartButton");
         game.Run(8);
         game.CloseAllWindows(until: PrizeRouletteActionsWindowController.PrefabName);
+        Assert.Equal((true, false), (game.IsShown("StartButton/Price"), game.IsShown("StartButton/Free")));
 
         var state = Assert.Single(game.Get<PrizeRoulettePrivateModel>().GetActions());
         Assert.Equal(0, Assert.Single(state.CompletedPrizeIds) / 4);

@@ -201,11 +201,13 @@ internal sealed class ClanCompetitionsShopWindowLayout : WindowLayout
                 product,
                 price)
             .Gap(Theme.SmallGap).Padded(12).Sized(CardWidth, 300).Having(new CanvasGroup(), out card._hiddableContent);
+        // The league badge and the padlock stand inside the card, at the corners of its picture under the title, so that a row of
+        // cards keeps its gaps clear and a badge is read as the card's own.
         var node = kit.Clickable("Offer", kit.Stack("Card", CardWidth, 300, content,
-            kit.Icon("LeagueSmall", null, 54, out card._leagueIconSmall).OnCorner(Alignment.UpperLeft, 8),
-            kit.Icon("League", null, 84, out card._leagueIcon).OnCorner(Alignment.LowerCenter, 14),
+            kit.Icon("LeagueSmall", null, 54, out card._leagueIconSmall).OutsideLayout().CenteredOn(Alignment.UpperLeft, 38, -92),
+            kit.Icon("League", null, 84, out card._leagueIcon).OnCorner(Alignment.LowerCenter, 52),
             kit.Tick("Check").Out(out card._checkIcon),
-            kit.Icon("Lock", "lock", 70).OnCorner(Alignment.UpperRight, 14).Out(out card._lockIcon)), out card._hitArea);
+            kit.Icon("Lock", "lock", 70).OutsideLayout().CenteredOn(Alignment.UpperRight, -44, -150).Out(out card._lockIcon)), out card._hitArea);
         return node.Having(card);
     }
 

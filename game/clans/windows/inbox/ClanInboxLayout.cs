@@ -52,7 +52,10 @@ internal static class ClanInboxLayout
                 kit.Skin("Unread", "badge").Sized(26, 26).Out(out row._unreadMessageAlert),
                 kit.Value("Date", out row._messageDateField, TextLook.Small.OneLine)).Gap(4).Wide(150)).Gap(16).High(110);
         row._messageContainer = kit.Column("MessageContainer", text).Padded(new Insets(106, 0, 20, 6));
-        var node = kit.Column("Letter", head, row._messageContainer).Gap(4).Padded(new Insets(14, 10, 14, 10)).On(PanelLook.Card);
+        // While the letter is folded, its matter stands on one line under the sender, so that every row says what it is about.
+        var summary = kit.Column("Summary", kit.Text("SummaryText", null, out row._summaryField, TextLook.Body.Left.OneLine))
+            .Padded(new Insets(106, 0, 20, 6)).Out(out row._summaryContainer);
+        var node = kit.Column("Letter", head, summary, row._messageContainer).Gap(4).Padded(new Insets(14, 10, 14, 10)).On(PanelLook.Card);
         return node.Having(row);
     }
 }

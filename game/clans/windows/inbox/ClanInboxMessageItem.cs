@@ -2,13 +2,13 @@ using System.Globalization;
 
 namespace Caldrom.Quenhal.Clans;
 
-/// <summary>One clan letter: the clan it is about, who sent it and when, and folded away its text. A row is as tall as what it shows.</summary>
+/// <summary>One clan letter: the clan it is about, who sent it and when, its matter on one line, and folded away its whole text. A row is as tall as what it shows.</summary>
 public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHandler
 {
     public EmblemDisplay _emblemDisplay = null!;
     public Label _clanNameField = null!, _messageDateField = null!;
-    public BindLocale _senderNameField = null!, _messageField = null!, _joinButtonLocale = null!;
-    public Node _messageContainer = null!, _unreadMessageAlert = null!;
+    public BindLocale _senderNameField = null!, _messageField = null!, _joinButtonLocale = null!, _summaryField = null!;
+    public Node _messageContainer = null!, _unreadMessageAlert = null!, _summaryContainer = null!;
     public Button _joinButton = null!, _declineButton = null!, _nameButton = null!;
 
     [Inject] private readonly AuthService _authService = null!;
@@ -33,6 +33,7 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
         _declineButton.SetListener(() => Answer(_declineButton, accept: false));
         _nameButton.SetListener(OnNameClick);
         _messageContainer.Active = false;
+        _summaryContainer.Active = false;
     }
 
     public override void ProvideData(object data)
@@ -197,7 +198,9 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
         _hasMessage = !string.IsNullOrEmpty(free) || key is not null;
         if (key is not null)
         {
-            _messageField.Localize(key, Parameters(message));
+            var parameters = Parameters(message);
+            _summaryField.Localize(key, parameters);
+            _messageField.Localize(key, parameters);
             if (!string.IsNullOrEmpty(free))
             {
                 var label = _messageField.Node.Require<Label>();
@@ -208,10 +211,14 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
         }
         else if (!string.IsNullOrEmpty(free))
         {
+            _summaryField.Localize(null);
+            _summaryField.Node.Require<Label>().Text = ClanText.Escape(FirstLine(free));
             _messageField.Localize(null);
             _messageField.Node.Require<Label>().Text = ClanText.Escape(free);
         }
     }
+
+    private static string FirstLine(string text) => text.Split('\n', 2)[0].TrimEnd();
 
     private string[] Parameters(IClanMessage message)
     {
@@ -257,6 +264,7 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
         _isMessageShown = true;
         _unreadMessageAlert.Active = false;
         _data.ReadAction?.Invoke(_data.ItemData.Id);
+        _summaryContainer.Active = false;
         _messageContainer.Active = true;
         foreach (var extra in _messageButtons)
             extra.Node.Active = true;
@@ -268,6 +276,7 @@ public sealed class ClanInboxMessageItem : BaseLoopScrollItem, IPointerClickHand
     {
         _isMessageShown = false;
         _messageContainer.Active = false;
+        _summaryContainer.Active = _hasMessage;
         foreach (var extra in _messageButtons)
             extra.Node.Active = false;
 
