@@ -15,7 +15,7 @@ internal sealed class SocketLink : IDisposable
 
     private readonly App _app = App.Current;
     private readonly SocketIO _socket;
-    private readonly Timer _watchdog;
+    private readonly SilenceWatch _watchdog;
     private Task _sending = Task.CompletedTask;
     private bool _disposed;
 
@@ -37,9 +37,14 @@ internal sealed class SocketLink : IDisposable
         var transport = new WebSocketOptions { Proxy = new SystemProxy() };
         _socket = new SocketIO(new Uri(url), options, services => services.AddSingleton(transport));
 
-        // The library notices neither a peer that has gone silent nor a proxy that closes the connection politely.
-        _watchdog = new Timer(_ => OnFrameThread(onClosed), null, SilenceLimit, SilenceLimit);
-        _socket.OnPing += (_, _) => OnFrameThread(() => _watchdog.Change(SilenceLimit, SilenceLimit));
+        // The library notices neither a peer that has gone silent nor a proxy that closes the connection politely. A ping is counted
+        // where it arrives, and the link is given up only if the peer is still silent once the frame thread gets to it.
+        _watchdog = new SilenceWatch(SilenceLimit, TimeProvider.System, () => OnFrameThread(() =>
+        {
+            if (_watchdog!.IsSilent)
+                onClosed();
+        }));
+        _socket.OnPing += (_, _) => _watchdog.Heard();
         _socket.OnDisconnected += (_, _) => OnFrameThread(onClosed);
         _socket.OnError += (_, error) => OnFrameThread(() => ReportError(error));
         _socket.OnAny((eventName, context) =>
