@@ -161,18 +161,20 @@ public sealed class LimitTests
         await using var server = await TestServer.StartAsync();
         var player = await RawClient.JoinAsync(server);
         using var holding = new ManualResetEventSlim();
+        using var released = new ManualResetEventSlim();
         server.Get<Router>().Post("test/hold", _ =>
         {
             holding.Set();
-            Thread.Sleep(TimeSpan.FromSeconds(2));
-            return true;
+            return released.Wait(TimeSpan.FromMinutes(2));
         });
 
+        // The long request holds on until every probe is answered, however long a busy machine makes them all together.
         var held = player.PostAsync("test/hold", "{}");
-        Assert.True(holding.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(holding.Wait(TimeSpan.FromMinutes(1)));
         string[] paths = ["health", "generate_204", "s3/gamedata/9.9/game.json"];
         await Task.WhenAll(Enumerable.Range(0, 64).Select(i => WithinNormalTime(() => player.StatusAsync("GET", paths[i % 3]))));
         Assert.False(held.IsCompleted);
+        released.Set();
         await held;
     }
 
