@@ -60,11 +60,19 @@ internal sealed class BenchCommand : IToolCommand
             Description = "A PostgreSQL server whose user may make schemas, as postgres://user@host:5432/postgres, for the figures of several processes.",
         };
         var bus = new Option<string?>("--bus") { Description = "A Redis server, as redis://host:6379, for the figures of several processes." };
+        var allocations = new Option<bool>("--allocations")
+        {
+            Description = "The load bench's server writes, as it stops, the types it allocated most of and how long collections paused it.",
+        };
         var command = new Command("bench", "Measures frames, windows, start-up, memory and the server. Run it in Release on an idle machine.")
         {
-            names, play, database, bus,
+            names, play, database, bus, allocations,
         };
-        command.SetAction(line => Run(line.GetValue(names) ?? [], line.GetValue(play), line.GetValue(database), line.GetValue(bus)));
+        command.SetAction(line =>
+        {
+            LoadBench.Allocations = line.GetValue(allocations);
+            return Run(line.GetValue(names) ?? [], line.GetValue(play), line.GetValue(database), line.GetValue(bus));
+        });
         return command;
     }
 

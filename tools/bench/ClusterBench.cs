@@ -1,9 +1,5 @@
 using System.Collections.Concurrent;
 using System.Text.Json.Nodes;
-using Caldrom.Quenhal.Server;
-using Caldrom.Quenhal.Server.Content;
-using Caldrom.Quenhal.Server.Hosting;
-using Caldrom.Quenhal.Server.Sync;
 using Npgsql;
 using Talker = Caldrom.Quenhal.Tools.SocialBench.Player;
 
@@ -13,7 +9,10 @@ namespace Caldrom.Quenhal.Tools;
 /// Times servers of several processes on one PostgreSQL database and one Redis bus, each beside one process on the same stores:
 /// how many more commands two carry than one, and how long a chat line takes from one process to clanmates on another.
 /// </summary>
-/// <remarks>Each measure has a schema and a bus prefix of its own, dropped at its end. The processes are servers of this one.</remarks>
+/// <remarks>
+/// Each measure has a schema and a bus prefix of its own, dropped at its end. Each server runs in a process of its own, as a
+/// cluster's do; the clients share this one.
+/// </remarks>
 internal sealed class ClusterBench(string database, string bus)
 {
     private string Database => database;
@@ -23,7 +22,7 @@ internal sealed class ClusterBench(string database, string bus)
     private const int CommandClients = 128;
     private const int Listeners = 50;
     private const int Lines = 200;
-    private const string Command = "Bench/Note";
+    private const string Command = BenchServer.Note;
 
     private static readonly TimeSpan CommandsFor = TimeSpan.FromSeconds(8);
     private static readonly TimeSpan LineGap = TimeSpan.FromMilliseconds(50);
@@ -49,17 +48,7 @@ internal sealed class ClusterBench(string database, string bus)
 
     private async Task<double> CommandsPerSecondAsync(int processes)
     {
-        await using var cluster = await Cluster.StartAsync(this, processes, Content());
-        foreach (var server in cluster.Servers)
-        {
-            var state = server.Get<PlayerState>();
-            server.Get<Router>().Command(Command, call =>
-            {
-                state.Apply(call.UserId, new JsonObject { ["bench"] = new JsonObject { ["note"] = call.Data?.DeepClone() } });
-                return true;
-            });
-        }
-
+        await using var cluster = await Cluster.StartAsync(this, processes);
         var clients = await cluster.JoinAsync(CommandClients);
         try
         {
@@ -89,7 +78,7 @@ internal sealed class ClusterBench(string database, string bus)
 
     private async Task<double> ChatAsync(int processes)
     {
-        await using var cluster = await Cluster.StartAsync(this, processes, Content());
+        await using var cluster = await Cluster.StartAsync(this, processes);
         var speaker = (await cluster.JoinAsync(1, only: 0))[0];
         var listeners = await cluster.JoinAsync(Listeners, only: processes - 1);
         try
@@ -151,60 +140,31 @@ internal sealed class ClusterBench(string database, string bus)
         return sorted[(int)(sorted.Count * 0.99)];
     }
 
-    // A clan as big as the bench's.
-    private static GameContent Content() =>
-        EveryEvent.Content(GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content")), TimeProvider.System.GetUtcNow(), document =>
-        {
-            foreach (var state in document["units"]!["clans"]!["states"]!.AsArray())
-            {
-                if (state!["state"]!["Clans"] is JsonObject clans)
-                    clans["MaxMembers"] = Listeners + 1;
-            }
-        });
-
     private sealed class Cluster : IAsyncDisposable
     {
         private readonly string _admin;
         private readonly string _schema;
         private readonly List<HttpClient> _https;
 
-        private Cluster(string admin, string schema, List<GameServer> servers)
+        private Cluster(string admin, string schema, List<BenchServer> servers)
         {
             (_admin, _schema, Servers) = (admin, schema, servers);
             _https = [.. servers.Select(server => new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = server.Address })];
         }
 
-        public List<GameServer> Servers { get; }
+        /// <summary>The processes, each a server in a process of its own, as a cluster's are.</summary>
+        public List<BenchServer> Servers { get; }
 
-        public static async Task<Cluster> StartAsync(ClusterBench bench, int processes, GameContent content)
+        public static async Task<Cluster> StartAsync(ClusterBench bench, int processes)
         {
             var schema = $"bench_{Guid.NewGuid():N}";
             var admin = Admin(bench.Database);
             await RunAsync(admin, $"CREATE SCHEMA {schema}");
             var database = new UriBuilder(bench.Database) { Query = $"search_path={schema}" }.Uri.ToString();
             var busAddress = $"{bench.Bus.TrimEnd('/')}/?prefix={schema}";
-            var servers = new List<GameServer>();
+            var servers = new List<BenchServer>();
             for (var i = 0; i < processes; i++)
-            {
-                var options = new ServerOptions
-                {
-                    DataFolder = "",
-                    Database = database,
-                    Bus = busAddress,
-                    Content = content,
-                    Residents = false,
-                };
-                servers.Add(await GameServer.StartAsync(options with
-                {
-                    Limits = options.Limits with
-                    {
-                        MaxUnverifiedSocketsPerAddress = 20_000,
-                        Registrations = (1_000_000, 1_000_000),
-                        SocketOpens = (1_000_000, 1_000_000),
-                        SocketEvents = (1_000_000, 1_000_000),
-                    },
-                }));
-            }
+                servers.Add(await BenchServer.StartAsync(database, busAddress, clanSize: Listeners + 1));
 
             return new Cluster(admin, schema, servers);
         }

@@ -1,8 +1,5 @@
 using System.Collections.Concurrent;
 using System.Text.Json.Nodes;
-using Caldrom.Quenhal.Server;
-using Caldrom.Quenhal.Server.Calendar;
-using Caldrom.Quenhal.Server.Content;
 using Talker = Caldrom.Quenhal.Tools.SocialBench.Player;
 
 namespace Caldrom.Quenhal.Tools;
@@ -20,6 +17,9 @@ internal static class LoadBench
     private static readonly TimeSpan SaveGap = TimeSpan.FromMilliseconds(500);
     private static readonly TimeSpan MeasuredFor = TimeSpan.FromSeconds(10);
 
+    /// <summary>Whether the server writes, as it stops, which types it allocated most of while it was measured.</summary>
+    public static bool Allocations { get; set; }
+
     /// <summary>The p99 of the commands of 500 players, in milliseconds, beside that of 50.</summary>
     public static async Task<double> CommandsP99Async()
     {
@@ -31,21 +31,8 @@ internal static class LoadBench
 
     private static async Task<double> P99Async(int players)
     {
-        var shipped = GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content"));
-        var content = EveryEvent.Content(shipped, TimeProvider.System.GetUtcNow());
-        var folder = Directory.CreateTempSubdirectory("quenhal-load-");
-        var options = new ServerOptions { DataFolder = folder.FullName, Content = content, Residents = false };
-        options = options with
-        {
-            Limits = options.Limits with
-            {
-                MaxUnverifiedSocketsPerAddress = 20_000,
-                Registrations = (1_000_000, 1_000_000),
-                SocketOpens = (1_000_000, 1_000_000),
-                SocketEvents = (1_000_000, 1_000_000),
-            },
-        };
-        var server = await GameServer.StartAsync(options);
+        // The server runs as the stand-alone one does, in a process of its own, so that the clients' garbage is not its own.
+        var server = await BenchServer.StartAsync(allocations: Allocations);
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = 256 }) { BaseAddress = server.Address };
         var joined = new List<Talker>();
         try
@@ -54,9 +41,7 @@ internal static class LoadBench
                 joined.AddRange(await Task.WhenAll(Enumerable.Range(0, Math.Min(JoiningAtOnce, players - from)).Select(_ => Talker.JoinAsync(server.Address, http))));
 
             // Half of them chat in clans of five; the others add points in the fair's rooms.
-            var now = TimeProvider.System.GetUtcNow();
-            var fair = server.Get<EventCalendar>().Occurrences().First(occurrence =>
-                occurrence.Kind == "ratingevents" && occurrence.Start <= now && now < occurrence.End);
+            var fair = server.Fair;
             var chatters = joined.Take(players / 2).ToList();
             var racers = joined.Skip(players / 2).ToList();
             foreach (var clan in chatters.Chunk(ClanSize))
@@ -72,14 +57,19 @@ internal static class LoadBench
                 {
                     EventId = fair.EventId,
                     Type = fair.Kind,
-                    CalendarId = fair.Id,
+                    CalendarId = fair.CalendarId,
                     Level = 5,
                 }))!));
             }
 
             // A round to warm up, then the one that counts.
             await PlayAsync(chatters, racers, fair, http, TimeSpan.FromSeconds(3));
+            await server.MeasuringAsync();
+            var (processor, pause, watch) = (Environment.CpuUsage.TotalTime, GC.GetTotalPauseDuration(), WallClock.Timestamp);
             var times = await PlayAsync(chatters, racers, fair, http, MeasuredFor);
+            var seconds = WallClock.Since(watch).TotalSeconds;
+            Console.Error.WriteLine($"The bench's {players} clients used {(Environment.CpuUsage.TotalTime - processor).TotalSeconds / seconds:0.##} cores, "
+                + $"paused by collections {(GC.GetTotalPauseDuration() - pause).TotalSeconds / seconds:P0} of the time; the machine's load {LoadAverage()}.");
             var sorted = times.Order().ToList();
             return sorted[(int)(sorted.Count * 0.99)];
         }
@@ -87,12 +77,11 @@ internal static class LoadBench
         {
             joined.ForEach(player => player.Dispose());
             await server.DisposeAsync();
-            folder.Delete(recursive: true);
         }
     }
 
     private static async Task<ConcurrentBag<double>> PlayAsync(
-        List<Talker> chatters, List<Talker> racers, CalendarOccurrence fair, HttpClient http, TimeSpan length)
+        List<Talker> chatters, List<Talker> racers, BenchFair fair, HttpClient http, TimeSpan length)
     {
         var times = new ConcurrentBag<double>();
         var start = WallClock.Timestamp;
@@ -132,7 +121,7 @@ internal static class LoadBench
             {
                 RoomId = racer.Room,
                 EventId = fair.EventId,
-                CalendarId = fair.Id,
+                CalendarId = fair.CalendarId,
                 Type = fair.Kind,
                 Points = 1,
             }), timed: true));
@@ -144,6 +133,8 @@ internal static class LoadBench
         await Task.WhenAll(tasks);
         return times;
     }
+
+    private static string LoadAverage() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
     private static object Founding(string title) => new
     {

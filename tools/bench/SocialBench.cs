@@ -235,6 +235,10 @@ internal static class SocialBench
         private readonly ClientWebSocket _socket = new();
         private readonly SemaphoreSlim _sending = new(1);
         private readonly ConcurrentDictionary<int, TaskCompletionSource<JsonObject>> _waiting = new();
+
+        // One reader at a time reads the socket, so one buffer serves every message: the bench's hundreds of players would
+        // otherwise make garbage enough to pause their own process, which is then timed as if the server were slow.
+        private readonly ArrayBufferWriter<byte> _received = new(16 * 1024);
         private int _requestId;
 
         public Action<string, JsonNode?>? Heard { get; set; }
@@ -292,7 +296,8 @@ internal static class SocialBench
                     {
                         await SayAsync("3");
                     }
-                    else if (packet.StartsWith("42", StringComparison.Ordinal) && JsonNode.Parse(packet[2..]) is JsonArray message)
+                    else if (packet.StartsWith("42", StringComparison.Ordinal) && (Heard is not null || packet.Contains("\"ReqId\"", StringComparison.Ordinal))
+                        && JsonNode.Parse(packet[2..]) is JsonArray message)
                     {
                         var payload = message.Count > 1 ? message[1] : null;
                         if (payload is JsonObject envelope && envelope["ReqId"] is { } id && _waiting.TryRemove((int)id, out var waiting))
@@ -323,13 +328,13 @@ internal static class SocialBench
 
         private async Task<string> ReadAsync()
         {
-            var buffer = new ArrayBufferWriter<byte>();
+            _received.ResetWrittenCount();
             while (true)
             {
-                var part = await _socket.ReceiveAsync(buffer.GetMemory(16 * 1024), default);
-                buffer.Advance(part.Count);
+                var part = await _socket.ReceiveAsync(_received.GetMemory(4 * 1024), default);
+                _received.Advance(part.Count);
                 if (part.EndOfMessage)
-                    return Encoding.UTF8.GetString(buffer.WrittenSpan);
+                    return Encoding.UTF8.GetString(_received.WrittenSpan);
             }
         }
 
