@@ -1,3 +1,5 @@
+using System.Diagnostics.Metrics;
+
 namespace Caldrom.Quenhal.Server.Storage;
 
 /// <summary>
@@ -9,10 +11,24 @@ namespace Caldrom.Quenhal.Server.Storage;
 /// the batches behind it and nothing else, and the thread pool stays free for reading and answering. A batch that has nothing to
 /// run once stored is answered by a second thread once the disk has it, while the first works the next batch; one that has waits
 /// for the disk where it stands, so that whatever it tells anyone, and its changes of who is connected, come before the next batch.
+/// <para>
+/// What the queue takes is published on the meter <see cref="MeterName"/>, for an operator's collector: each job's time from asked
+/// to answered, each batch's size and time on the commit thread, each wait for the disk and each copy of the log's tail.
+/// </para>
 /// </remarks>
 public sealed class CommitQueue : IService, IDisposable
 {
+    /// <summary>The meter that the queue's measures are published on.</summary>
+    public const string MeterName = "Caldrom.Quenhal.Server.Commits";
+
     private static readonly TimeSpan Lingering = TimeSpan.FromMicroseconds(200);
+
+    private static readonly Meter Meter = new(MeterName);
+    private static readonly Histogram<double> Waits = Meter.CreateHistogram<double>("quenhal.commits.job.duration", "ms", "From asked to answered.");
+    private static readonly Histogram<int> Sizes = Meter.CreateHistogram<int>("quenhal.commits.batch.size", "{job}", "Jobs in one batch.");
+    private static readonly Histogram<double> Works = Meter.CreateHistogram<double>("quenhal.commits.batch.duration", "ms", "A batch's time on the commit thread.");
+    private static readonly Histogram<double> Flushes = Meter.CreateHistogram<double>("quenhal.commits.flush.duration", "ms", "One wait for the disk.");
+    private static readonly Histogram<double> Finishes = Meter.CreateHistogram<double>("quenhal.commits.log.duration", "ms", "Copying the log's tail.");
 
     private readonly object _gate = new();
     private readonly object _writtenGate = new();
@@ -71,7 +87,10 @@ public sealed class CommitQueue : IService, IDisposable
             {
                 // The wait for the disk is always handed over, even with nothing queued: requests that arrive while the disk keeps
                 // this batch are then worked at once, and are written by the time it is done, ready for the very next flush.
+                var started = TimeProvider.System.GetTimestamp();
                 var mark = _database.TransactBeforeDurable(() => batch.ForEach(job => job.Run(_database)), out var told);
+                Sizes.Record(batch.Count);
+                Works.Record(Since(started));
                 if (_database.IsDurable(mark))
                 {
                     told.ForEach(action => action());
@@ -92,7 +111,9 @@ public sealed class CommitQueue : IService, IDisposable
                 batch.ForEach(job => job.Fail(error));
             }
 
+            var finishing = TimeProvider.System.GetTimestamp();
             _database.FinishLog();
+            Finishes.Record(Since(finishing));
         }
 
         lock (_writtenGate)
@@ -109,7 +130,9 @@ public sealed class CommitQueue : IService, IDisposable
         {
             try
             {
+                var flushing = TimeProvider.System.GetTimestamp();
                 _database.MakeDurable(written[^1].Mark);
+                Flushes.Record(Since(flushing));
                 foreach (var (batch, _, told) in written)
                 {
                     told.ForEach(action => action());
@@ -122,6 +145,8 @@ public sealed class CommitQueue : IService, IDisposable
             }
         }
     }
+
+    private static double Since(long timestamp) => TimeProvider.System.GetElapsedTime(timestamp).TotalMilliseconds;
 
     // Hands over an empty list only once the commits have stopped with nothing left to answer.
     private List<(List<IJob> Batch, long Mark, List<Action> Told)> TakeWritten()
@@ -173,6 +198,7 @@ public sealed class CommitQueue : IService, IDisposable
 
     private sealed class Job<T>(Func<T> work) : TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously), IJob
     {
+        private readonly long _asked = TimeProvider.System.GetTimestamp();
         private T _reply = default!;
         private Exception? _refusal;
 
@@ -193,6 +219,7 @@ public sealed class CommitQueue : IService, IDisposable
 
         public void Answer()
         {
+            Waits.Record(Since(_asked));
             if (_refusal is { } refusal)
                 TrySetException(refusal);
             else

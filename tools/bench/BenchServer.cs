@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Collections.Concurrent;
+using System.Diagnostics.Metrics;
 using System.Diagnostics.Tracing;
 using System.Globalization;
 using System.Text.Json.Nodes;
@@ -7,6 +9,7 @@ using Caldrom.Quenhal.Server;
 using Caldrom.Quenhal.Server.Calendar;
 using Caldrom.Quenhal.Server.Content;
 using Caldrom.Quenhal.Server.Hosting;
+using Caldrom.Quenhal.Server.Storage;
 using Caldrom.Quenhal.Server.Sync;
 
 namespace Caldrom.Quenhal.Tools;
@@ -210,12 +213,39 @@ internal sealed class BenchServer : IAsyncDisposable
     }
 
     /// <summary>
-    /// Counts what the process allocates, by type, from the runtime's allocation samples (one about every 100 KB of a kind), and the
-    /// collections that it made and the time they paused it for.
+    /// Counts what the process allocates, by type, from the runtime's allocation samples (one about every 100 KB of a kind), the
+    /// collections that it made and the time they paused it for, and the commit queue's measures.
     /// </summary>
     private sealed class AllocationTally : EventListener
     {
         private const int Shown = 25;
+
+        private readonly ConcurrentDictionary<string, ConcurrentQueue<double>> _measures = [];
+        private readonly MeterListener _meters = new();
+
+        public AllocationTally()
+        {
+            _meters.InstrumentPublished = (instrument, listener) =>
+            {
+                if (instrument.Meter.Name == CommitQueue.MeterName)
+                    listener.EnableMeasurementEvents(instrument);
+            };
+            _meters.SetMeasurementEventCallback<double>((instrument, value, _, _) => Measured(instrument, value));
+            _meters.SetMeasurementEventCallback<int>((instrument, value, _, _) => Measured(instrument, value));
+            _meters.Start();
+        }
+
+        public override void Dispose()
+        {
+            _meters.Dispose();
+            base.Dispose();
+        }
+
+        private void Measured(Instrument instrument, double value)
+        {
+            if (_counting)
+                _measures.GetOrAdd(instrument.Name, _ => new()).Enqueue(value);
+        }
 
         private readonly Dictionary<string, long> _bytes = [];
         private readonly Lock _lock = new();
@@ -242,6 +272,12 @@ internal sealed class BenchServer : IAsyncDisposable
             var pause = GC.GetTotalPauseDuration() - _startPause;
             var cores = (Process.GetCurrentProcess().TotalProcessorTime - _startProcessor).TotalSeconds / seconds;
             writer.WriteLine($"The server used {cores:0.##} cores and allocated {bytes / seconds / 1e6:0.#} MB a second over {seconds:0} s; {GC.CollectionCount(0) - _startCollections} collections paused it {pause.TotalSeconds / seconds:P0} of the time.");
+            foreach (var (name, values) in _measures.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+            {
+                var sorted = values.Order().ToList();
+                writer.WriteLine($"{name}: {sorted.Count / seconds:0} a second, median {sorted[sorted.Count / 2]:0.##}, p99 {sorted[(int)(sorted.Count * 0.99)]:0.##}, most {sorted[^1]:0.##}, total {sorted.Sum() / seconds:0} a second");
+            }
+
             lock (_lock)
             {
                 var sampled = Math.Max(1, _bytes.Values.Sum());
