@@ -35,8 +35,12 @@ public sealed class LocalConnections : IPushBus, IService
     {
         lock (_gate)
         {
-            if (_players.TryGetValue(userId, out var player))
-                player.Connections.ForEach(connection => connection.Emit(eventName, json));
+            if (!_players.TryGetValue(userId, out var player))
+                return;
+
+            var frame = SocketConnection.Frame(eventName, json);
+            foreach (var connection in player.Connections)
+                connection.Emit(frame);
         }
     }
 
@@ -47,10 +51,15 @@ public sealed class LocalConnections : IPushBus, IService
             if (!_groups.TryGetValue(group, out var members))
                 return;
 
+            // One copy of the event for the whole group.
+            byte[]? frame = null;
             foreach (var userId in members)
             {
-                if (userId != exceptUserId)
-                    _players[userId].Connections.ForEach(connection => connection.Emit(eventName, json));
+                if (userId == exceptUserId)
+                    continue;
+
+                foreach (var connection in _players[userId].Connections)
+                    connection.Emit(frame ??= SocketConnection.Frame(eventName, json));
             }
         }
     }
@@ -154,10 +163,11 @@ public sealed class LocalConnections : IPushBus, IService
             if (!_players.TryGetValue(userId, out var player))
                 return;
 
+            byte[]? frame = null;
             foreach (var connection in player.Connections)
             {
                 if (connection.IsReady)
-                    connection.Emit(eventName, json);
+                    connection.Emit(frame ??= SocketConnection.Frame(eventName, json));
             }
         }
     }

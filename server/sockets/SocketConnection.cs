@@ -43,7 +43,52 @@ internal sealed class SocketConnection(WebSocket socket)
     /// <summary>Sends a Socket.IO packet.</summary>
     public void Send(string packet) => Enqueue(MessagePacket + packet);
 
-    public void Emit(string eventName, string json) => Send($"2[{Json.Write(eventName)},{json}]");
+    public void Emit(string eventName, string json) => Emit(Frame(eventName, json));
+
+    /// <summary>Sends an event made by <see cref="Frame"/>, which may go to many connections as it is.</summary>
+    public void Emit(byte[] frame) => Enqueue(frame);
+
+    /// <summary>
+    /// An event as it leaves, in UTF-8: made once however many connections it goes to, and never changed after, so that a push to a
+    /// clan is one copy of its text and not one for each member.
+    /// </summary>
+    public static byte[] Frame(string eventName, string json)
+    {
+        // Names are the program's own nearly always, and need no escaping; any other is written as the JSON writer writes it.
+        var quoted = IsPlain(eventName) ? null : Json.Write(eventName);
+        var nameLength = quoted is null ? eventName.Length + 2 : Encoding.UTF8.GetByteCount(quoted);
+        var frame = new byte[3 + nameLength + 1 + Encoding.UTF8.GetByteCount(json) + 1];
+        var rest = frame.AsSpan();
+        "42["u8.CopyTo(rest);
+        rest = rest[3..];
+        if (quoted is null)
+        {
+            rest[0] = (byte)'"';
+            rest = rest[(1 + Encoding.ASCII.GetBytes(eventName, rest[1..]))..];
+            rest[0] = (byte)'"';
+            rest = rest[1..];
+        }
+        else
+        {
+            rest = rest[Encoding.UTF8.GetBytes(quoted, rest)..];
+        }
+
+        rest[0] = (byte)',';
+        rest = rest[(1 + Encoding.UTF8.GetBytes(json, rest[1..]))..];
+        rest[0] = (byte)']';
+        return frame;
+    }
+
+    private static bool IsPlain(string eventName)
+    {
+        foreach (var letter in eventName)
+        {
+            if (!char.IsAsciiLetterOrDigit(letter) && letter is not ('/' or '_' or '-' or '.' or ':'))
+                return false;
+        }
+
+        return true;
+    }
 
     /// <summary>Whether the connection is ending, so that nothing more it asks is done.</summary>
     public bool IsClosing { get; private set; }
@@ -96,10 +141,11 @@ internal sealed class SocketConnection(WebSocket socket)
         _dropped.Cancel();
     }
 
+    private void Enqueue(string packet) => Enqueue(Encoding.UTF8.GetBytes(packet));
+
     // A peer that does not read its messages is dropped before it can fill our memory.
-    private void Enqueue(string packet)
+    private void Enqueue(byte[] bytes)
     {
-        var bytes = Encoding.UTF8.GetBytes(packet);
         if (Interlocked.Add(ref _unsentBytes, bytes.Length) > MaxUnsentBytes)
         {
             Drop(WebSocketCloseStatus.PolicyViolation);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net;
 using System.Net.WebSockets;
 using System.Text;
@@ -151,8 +152,12 @@ internal sealed class SocketEndpoint(
         var connection = state.Connection;
         try
         {
-            var ackId = string.Concat(body.TakeWhile(char.IsAsciiDigit));
-            var arguments = Json.ParseUntrusted(Encoding.UTF8.GetBytes(body[ackId.Length..])).RequireArray("event");
+            var digits = 0;
+            while (digits < body.Length && char.IsAsciiDigit(body[digits]))
+                digits++;
+
+            var ackId = body[..digits];
+            var arguments = Parse(body.AsSpan(digits)).RequireArray("event");
             if (arguments.FirstOrDefault() is not JsonValue name || !name.TryGetValue(out string? eventName))
                 throw RefusedException.Malformed("An event starts with its name.");
 
@@ -180,6 +185,20 @@ internal sealed class SocketEndpoint(
         finally
         {
             state.InFlight.Release();
+        }
+    }
+
+    // The command's text is read from a buffer lent for the moment: the tree read from it keeps a copy of its own.
+    private static JsonNode? Parse(ReadOnlySpan<char> text)
+    {
+        var utf8 = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
+        try
+        {
+            return Json.ParseUntrusted(utf8.AsSpan(0, Encoding.UTF8.GetBytes(text, utf8)));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(utf8);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Text;
 using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Sockets;
 
@@ -6,6 +7,20 @@ namespace Caldrom.Quenhal.Tests.Server;
 public sealed class SocketTests
 {
     private const string Count = """42["Count",{"ReqId":1,"Data":null}]""";
+
+    // An event made once for many connections is the text an event has always been, whatever its name holds.
+    [Theory]
+    [InlineData("Chat/OnSendMessage", """{"Message":"hé \"you\""}""")]
+    [InlineData("Room_points-2.v:1", "null")]
+    [InlineData("with space", "[1,2]")]
+    [InlineData("quote\"and\\back", "{}")]
+    [InlineData("tab\tand<&>+'", "\"x\"")]
+    [InlineData("名前", "{\"Name\":\"名\"}")]
+    [InlineData("", "0")]
+    public void An_event_made_once_is_the_event_as_it_was_always_written(string eventName, string json) =>
+        Assert.Equal(
+            Encoding.UTF8.GetBytes($"42[{Json.Write(eventName)},{json}]"),
+            SocketConnection.Frame(eventName, json));
 
     [Fact]
     public async Task A_request_sent_again_under_the_same_token_runs_once()
