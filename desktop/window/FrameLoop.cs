@@ -41,10 +41,13 @@ public sealed class FrameLoop(GameWindow window, App app)
 
     private void RunFrame()
     {
+        FrameCosts.Mark(FrameCost.Between);
         Step();
+        FrameCosts.Mark(FrameCost.Step);
         if (!app.IsPaused)
             Log.Guard(this, static loop => loop.Draw());
 
+        FrameCosts.Mark(FrameCost.Present);
         if (FrameRenderer.Current.IsWorldCovered && !app.IsPaused)
             HurryLoading();
         else

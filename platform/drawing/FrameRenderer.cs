@@ -103,6 +103,7 @@ public sealed class FrameRenderer : IDisposable
         if (because == WholeBecause.None && damage.IsWhole)
             because = damage.IsPastHalf ? WholeBecause.PastHalf : WholeBecause.Overlay;
 
+        FrameCosts.Mark(FrameCost.Damage);
         LastDamageShare = damage.Share;
         LastWholeBecause = because;
         LastRectangles = damage.Rectangles.Count;
@@ -195,8 +196,11 @@ public sealed class FrameRenderer : IDisposable
             if (!IsWorldCovered)
                 WorldScene.Current.Draw(canvas);
 
+            FrameCosts.Mark(FrameCost.World);
             worldDrawn?.Invoke();
+            FrameCosts.Mark(FrameCost.Present);
             DrawPasses(canvas);
+            FrameCosts.Mark(FrameCost.Overlays);
         }
         finally
         {
@@ -246,7 +250,15 @@ public sealed class FrameRenderer : IDisposable
     internal static bool HandsOn(SKCanvas canvas) => _handOn is not null && IsScreen(canvas);
 
     /// <summary>On a screen drawn whole, hands on what has been drawn so far, to be filled while the rest is drawn.</summary>
-    internal static void HandOn() => _handOn?.Invoke();
+    internal static void HandOn()
+    {
+        if (_handOn is null)
+            return;
+
+        FrameCosts.Mark(FrameCost.World);
+        _handOn();
+        FrameCosts.Mark(FrameCost.Present);
+    }
 
     /// <summary>
     /// The bounds of the clip in the canvas's own units, as <see cref="SKCanvas.LocalClipBounds"/> gives them; but on a screen

@@ -35,6 +35,10 @@ public sealed class RasterCache : IDisposable
     private long? _budget;
     private TimeSpan _spent;
     private long _frame;
+
+    // The last frame that drew the whole screen. A frame drawn in part leaves pictures on the screen that it did not ask for, so
+    // only what even that frame did not show can be taken for gone.
+    private long _lastWhole;
     private int _exacting;
     private int _sendingOut;
     private int _filled;
@@ -113,6 +117,9 @@ public sealed class RasterCache : IDisposable
             SweepUnused(Time.Real);
 
         _frame++;
+        if (isWhole)
+            _lastWhole = _frame;
+
         _spent = TimeSpan.Zero;
     }
 
@@ -277,14 +284,15 @@ public sealed class RasterCache : IDisposable
 
     private Raster? FindFilled(SpriteArt art, int level) => Find(new RasterKey(art, level)) is { IsFilled: true } raster ? raster : null;
 
-    // Going well under the budget keeps this from running every frame.
+    // Going well under the budget keeps this from running every frame. What the last whole frame showed may still be on the
+    // screen, however many frames drawn in part have come since.
     // Handing back the pixels of a few hundred pictures takes the system several milliseconds, so a worker does it. Nothing
-    // drawn from here on can reach them, as they have left the cache and were not shown in the last frame. Their places on the
+    // drawn from here on can reach them, as they have left the cache and no frame has shown them since the last whole one. Their places on the
     // texture pages are given up here, where the pages are kept.
     private void Trim()
     {
         var dropped = new List<Raster>();
-        foreach (var (key, _) in _entries.Where(pair => pair.Value.LastShown < _frame).OrderBy(pair => pair.Value.LastShown).ToList())
+        foreach (var (key, _) in _entries.Where(pair => pair.Value.LastShown < _lastWhole).OrderBy(pair => pair.Value.LastShown).ToList())
         {
             if (!_entries.Remove(key, out var raster))
                 continue;

@@ -77,6 +77,9 @@ internal readonly ref struct SpriteStamp
         if (_paint is null || target is not { Width: > 0, Height: > 0 })
             return;
 
+        if (FrameCosts.IsOn)
+            FrameCosts.Puts++;
+
         if (_image is null)
         {
             _canvas.DrawRect(target, _paint);

@@ -155,6 +155,9 @@ public abstract class Renderer : Component
         if (style.Tint.A <= 0)
             return;
 
+        if (FrameCosts.IsOn)
+            FrameCosts.Renders++;
+
         var untouched = canvas.Save();
         try
         {
@@ -175,6 +178,9 @@ public abstract class Renderer : Component
     /// </summary>
     internal bool HidesView(SKCanvas canvas)
     {
+        if (FrameCosts.IsOn)
+            FrameCosts.Renders++;
+
         var untouched = canvas.Save();
         try
         {

@@ -77,14 +77,19 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
 
         if (Wants("window_cpu_idle") || Wants("own_frame_ms_rest"))
         {
-            var (threads, frame) = (ThreadTimes(), Time.Frame);
+            FrameCosts.TurnOn();
+            var (threads, frame, costs, puts, renders) = (ThreadTimes(), Time.Frame, FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders);
             var damage = WatchDamageAsync(WatchedSeconds);
             Report(CpuShare, await CpuShareAsync(WatchedSeconds));
             var frames = Math.Max(1, Time.Frame - frame);
             var after = ThreadTimes();
+            var costsAfter = FrameCosts.Totals();
+            FrameCosts.TurnOff();
             Report("own_frame_ms_rest", OwnMilliseconds(threads, after, frames));
             Console.Error.WriteLine(await damage);
             Console.Error.WriteLine("Of each frame's processor time at rest: " + ThreadShares(threads, after, frames) + ".");
+            Console.Error.WriteLine("Of the frame thread's at rest: " + CostShares(costs, costsAfter, frames)
+                + FormattableString.Invariant($"; {(FrameCosts.Renders - renders) / frames} renderers and {(FrameCosts.Puts - puts) / frames} sprite pieces drawn a frame."));
         }
 
         if (Wants("window_fps_zoom_4") || Wants("own_frame_ms_zoom"))
@@ -170,6 +175,11 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             .OrderByDescending(kind => kind.Milliseconds);
         return string.Join(", ", kinds.Select(kind => FormattableString.Invariant($"{kind.Key} {kind.Milliseconds:0.0} ms ({kind.Threads} thread{(kind.Threads == 1 ? "" : "s")})")));
     }
+
+    // Such as "step 4.1 ms, damage 2.0 ms, world 9.5 ms, ...": the frame thread's time a frame in each of its parts.
+    internal static string CostShares(long[] before, long[] after, int frames) =>
+        string.Join(", ", Enum.GetValues<FrameCost>().Select(part => FormattableString.Invariant(
+            $"{part.ToString().ToLowerInvariant()} {(after[(int)part] - before[(int)part]) / 1e6 / Math.Max(1, frames):0.0} ms")));
 
     // How much of the screen the frames at rest draw again: at rest, only what moves should be.
     private static async Task<string> WatchDamageAsync(float seconds)

@@ -94,6 +94,30 @@ public sealed class SpriteTests
     }
 
     [Fact]
+    public void Over_budget_a_whole_frame_after_one_drawn_in_part_keeps_what_the_part_left_on_the_screen()
+    {
+        using var stage = new WorldStage();
+        RasterCache.Current.Budget = 1;
+        var moving = Show(stage, new SpriteRenderer { Sprite = Sprite.FromSvg("a", Flag) });
+        moving.Node.LocalPosition = new Vector2(-6, 0);
+        Show(stage, new SpriteRenderer { Sprite = Sprite.FromSvg("b", Flag) }).Node.LocalPosition = new Vector2(6, 0);
+        using var kept = Surfaces.InMemory(Screen.Width, Screen.Height);
+        var renderer = FrameRenderer.Current;
+        stage.Step();
+        renderer.RenderChanges(kept.Canvas, whole: true);
+        for (var frame = 0; frame < 5 && renderer.RenderChanges(kept.Canvas, whole: false) != FrameDrawn.Nothing; frame++)
+            stage.Step();
+
+        moving.Node.LocalPosition = new Vector2(-5.5f, 0);
+        stage.Step();
+        renderer.RenderChanges(kept.Canvas, whole: false);
+        Assert.True(renderer.LastRectangles > 0, $"The move was drawn whole for {renderer.LastWholeBecause}.");
+
+        renderer.RenderChanges(kept.Canvas, whole: true);
+        Assert.Equal(2, RasterCache.Current.Rasterised);
+    }
+
+    [Fact]
     public void Within_the_budget_the_cache_drops_what_no_frame_has_shown_for_twenty_seconds()
     {
         using var stage = new WorldStage();
