@@ -107,6 +107,9 @@ public sealed class ClanRaceFeatureTests
         Assert.Equal(own.PositionOf(task.ClanPoints).X, own.Vehicle.Position.X, 0.01f);
         Assert.Equal("Vehicle_Raft Riders", own.Vehicle.Node.Name);
         var drag = river._raceDraggableContainer;
+        // The river fills the view from bank to bank, and each clan's plate stands level with its lane.
+        Assert.InRange(drag._raceContent.Rect.Height, drag.Node.Rect.Height - 1, float.MaxValue);
+        Assert.All(river._lanes, lane => Assert.Equal(lane.Node.Rect.WorldRect.Center.Y, lane.Info.Node.Rect.WorldRect.Center.Y, 1f));
         ann.DragBy(drag, new Vector2(-500, 0));
         Assert.InRange(drag.Offset.X, -ClanRaceTabLayout.RiverWidth, -100);
         ann.DragBy(drag, new Vector2(4000, -400));

@@ -11,6 +11,7 @@ internal static class ClanRaceTabLayout
     public const float RiverWidth = 2200;
     public const float LaneHeight = 104;
     public const float PlateWidth = 320;
+    public const float BankHeight = 60;
 
     // Where every lane starts and ends, from the river's left edge.
     private const float StartX = PlateWidth + 70, FinishX = RiverWidth - 110;
@@ -32,11 +33,14 @@ internal static class ClanRaceTabLayout
         // container keeps level.
         var content = new Node("RaceContent").Anchored(Alignment.UpperLeft).Pivoted(Alignment.UpperLeft).Wide(RiverWidth)
             .AsColumn().FitContent(width: false);
+        // The water runs between two banks, the upper one above the first lane and the lower one below the last.
         var water = new Node("Water").Anchored(Alignment.UpperLeft).Pivoted(Alignment.UpperLeft).Sized(RiverWidth, 0)
-            .Having(new Image { Sprite = Skins.Named("fill_blue"), BlocksPointer = false });
+            .Having(new Image { Sprite = AssetCatalog.Current.LoadSprite("clans", "river_water"), Tiled = true, BlocksPointer = false })
+            .With(Bank("UpperBank", "river_bank_upper").DockedTop(BankHeight), Bank("LowerBank", "river_bank_lower").DockedBottom(BankHeight));
         var dragger = new Node("Dragger").Anchored(Alignment.UpperLeft).Pivoted(Alignment.UpperLeft).Sized(RiverWidth, 0).With(water, content);
         var plates = new Node("Plates").Anchored(Alignment.UpperLeft).Pivoted(Alignment.UpperLeft).Wide(ClanCompetitionsWindowLayout.BodyWidth - 28)
-            .AsColumn(spacing: 12, padding: new Insets(6, 6, 0, 6), align: Alignment.UpperLeft, expandWidth: false).FitContent(width: false);
+            .AsColumn(spacing: RaceDraggableContainer.PlateGap, padding: new Insets(6, RaceDraggableContainer.PlateInset, 0, 6), align: Alignment.UpperLeft,
+                expandWidth: false).FitContent(width: false);
         var start = new Node("StartPoint").Anchored(Alignment.UpperLeft, StartX, 0).Sized(0);
         var finish = new Node("FinishPoint").Anchored(Alignment.UpperLeft, FinishX, 0).Sized(0);
         var laneTemplate = Lane(kit, "Lane", out tab._laneTemplate);
@@ -56,6 +60,9 @@ internal static class ClanRaceTabLayout
         prizes = Prizes(kit, tab._finishingRewardPopup = new ClanRaceFinishingRewardPopup());
         return new Node("RaceTab").Having(tab).With(view);
     }
+
+    private static Node Bank(string name, string sprite) =>
+        new Node(name).Having(new Image { Sprite = AssetCatalog.Current.LoadSprite("clans", sprite), Tiled = true, BlocksPointer = false });
 
     // The prizes of the first places: the clan's way to the league's score above, a chest for each place below.
     private static Node Prizes(Kit kit, ClanRaceFinishingRewardPopup popup)
@@ -99,7 +106,8 @@ internal static class ClanRaceTabLayout
     {
         path = new ClanRacePath();
         var lane = new Node(name).Anchored(Alignment.UpperLeft).Pivoted(Alignment.UpperLeft).Sized(RiverWidth, LaneHeight);
-        var border = new Node("TopBorder").DockedTop(8).Having(new Image { Sprite = Skins.Named("rounded"), Color = Theme.Brown.WithAlpha(0.35f), BlocksPointer = false });
+        // The lanes are parted by light lines on the water, the first lane's above it too; the banks close the river.
+        var border = new Node("TopBorder").DockedTop(3).Having(new Image { Sprite = Skins.Named("rounded"), Color = new Color(1, 1, 1, 0.25f), BlocksPointer = false });
         var bank = new Node("Bank").DockedBottom(3).Having(new Image { Sprite = Skins.Named("rounded"), Color = new Color(1, 1, 1, 0.25f), BlocksPointer = false });
         var flag = kit.Icon("Finish", "flag", 56).Anchored(Alignment.MiddleRight, 24, 8).Pivoted(Alignment.MiddleCenter);
 

@@ -8,6 +8,9 @@ public sealed class RaceDraggableContainer : Component, IBeginDragHandler, IDrag
 {
     public const float FocusSeconds = 0.4f;
 
+    // The plates' own gap and inset, with which they stand level with lanes that touch.
+    public const float PlateGap = 12, PlateInset = 6;
+
     public Node _dragger = null!, _raceContent = null!, _water = null!, _plates = null!;
 
     private Tween? _focus;
@@ -48,16 +51,30 @@ public sealed class RaceDraggableContainer : Component, IBeginDragHandler, IDrag
     }
 
     /// <summary>
-    /// Makes the river as high as its lanes, and lets the view go down as far as the last of them. The water reaches at least to
-    /// the view's foot, so that a room of few clans still lies on a river rather than over bare paper.
+    /// Makes the river as high as its lanes and banks, and lets the view go down as far as the lower bank. The lanes of a room
+    /// of few clans spread out over the view, so that the river fills it from bank to bank.
     /// </summary>
     public void UpdateHeight()
     {
+        SpreadLanes();
         Layout.RebuildNow(_raceContent);
         _currentHeight = _raceContent.Rect.Height;
         _dragger.Rect.Size = new Vector2(_dragger.Rect.Width, _currentHeight);
         _water.Rect.Size = new Vector2(_dragger.Rect.Width, Math.Max(_currentHeight, Node.Rect.Height));
         _minY = _currentHeight - Node.Rect.Height;
+    }
+
+    // The lanes leave room for the banks, and share whatever height the view has beyond them; each plate keeps level with its lane.
+    private void SpreadLanes()
+    {
+        var lanes = _raceContent.Children.Count(lane => lane.Active);
+        var room = Node.Rect.Height - 2 * ClanRaceTabLayout.BankHeight - lanes * ClanRaceTabLayout.LaneHeight;
+        var spare = lanes > 0 && float.IsFinite(room) ? Math.Max(0, room / lanes) : 0;
+        var edge = ClanRaceTabLayout.BankHeight + spare / 2;
+        var column = _raceContent.Require<VerticalLayout>();
+        (column.Spacing, column.Padding) = (spare, new Insets(0, edge, 0, edge));
+        var plates = _plates.Require<VerticalLayout>();
+        (plates.Spacing, plates.Padding) = (PlateGap + spare, plates.Padding with { Top = PlateInset + edge });
     }
 
     /// <summary>Moves the lanes, kept between their ends and, up and down, within their height.</summary>
