@@ -105,14 +105,7 @@ public sealed class ClusterKillTests
         }
     }
 
-    private static async Task Eventually(Func<bool> condition, string failure)
-    {
-        for (var tries = 0; !condition(); tries++)
-        {
-            Assert.True(tries < 200, failure);
-            await Task.Delay(TimeSpan.FromMilliseconds(50), TimeProvider.System);
-        }
-    }
+    private static Task Eventually(Func<bool> condition, string failure) => Patience.Until(condition, failure, everyMilliseconds: 50);
 
     private static readonly object Founding = new
     {
@@ -214,7 +207,8 @@ public sealed class ClusterKillTests
             Assert.True(File.Exists("/usr/sbin/haproxy"), "The cluster's tests need HAProxy, from the system's haproxy package.");
             _balancer = Process.Start(new ProcessStartInfo("/usr/sbin/haproxy", ["-db", "-q", "-f", configuration]))!;
             using var probe = new HttpClient(new SocketsHttpHandler { UseProxy = false });
-            for (var tries = 0; ; tries++)
+            var since = WallClock.Timestamp;
+            while (true)
             {
                 try
                 {
@@ -227,7 +221,7 @@ public sealed class ClusterKillTests
                     // Not listening yet.
                 }
 
-                Assert.True(tries < 100, "HAProxy did not start.");
+                Assert.True(WallClock.Since(since) < Patience.Ceiling, "HAProxy did not start.");
                 await Task.Delay(TimeSpan.FromMilliseconds(50), TimeProvider.System);
             }
         }

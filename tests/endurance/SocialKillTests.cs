@@ -641,9 +641,9 @@ public sealed class SocialKillTests
             if (!Answered.ContainsKey(id))
                 await SayAsync(_sent[id]);
 
-            for (var wait = 0; !Answered.ContainsKey(id); wait++)
+            for (var since = WallClock.Timestamp; !Answered.ContainsKey(id);)
             {
-                Assert.True(wait < 400, $"Request {id} had no answer.");
+                Assert.True(WallClock.Since(since) < Patience.Ceiling, $"Request {id} had no answer.");
                 await Task.Delay(TimeSpan.FromMilliseconds(50), TimeProvider.System);
             }
 

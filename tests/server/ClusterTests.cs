@@ -213,14 +213,7 @@ public sealed class ClusterTests
         Assert.Equal(1, (int)(await cid.HearAsync("OnGift"))!["Number"]!);
     }
 
-    private static async Task Eventually(Func<bool> condition)
-    {
-        for (var tries = 0; !condition(); tries++)
-        {
-            Assert.True(tries < 300, "It never happened.");
-            await Task.Delay(TimeSpan.FromMilliseconds(50), TimeProvider.System);
-        }
-    }
+    private static Task Eventually(Func<bool> condition) => Patience.Until(condition, everyMilliseconds: 50);
 
     [ClusterFact]
     public async Task A_new_login_on_one_process_shuts_out_the_old_one_on_another()

@@ -81,14 +81,7 @@ public sealed class PushTests
         return new Player(client.UserId, socket);
     }
 
-    private static async Task WaitUntil(Func<bool> condition)
-    {
-        for (var tries = 0; !condition(); tries++)
-        {
-            Assert.True(tries < 200, "It never happened.");
-            await Task.Delay(TimeSpan.FromMilliseconds(10), TimeProvider.System);
-        }
-    }
+    private static Task WaitUntil(Func<bool> condition) => Patience.Until(condition, everyMilliseconds: 10);
 
     private sealed record Player(int UserId, RawClient.RawSocket Socket) : IDisposable
     {

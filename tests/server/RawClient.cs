@@ -140,7 +140,8 @@ public sealed class RawClient(TestServer server)
 
         public async Task<string> ReadAsync()
         {
-            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+            // Long enough for a server on a machine kept busy by other work; only a message that never comes waits it out.
+            using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(2));
             var buffer = new byte[64 * 1024];
             var message = await socket.ReceiveAsync(buffer, patience.Token);
             return message.CloseStatus is { } status ? $"closed: {status}" : Encoding.UTF8.GetString(buffer, 0, message.Count);

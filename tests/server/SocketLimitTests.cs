@@ -170,12 +170,5 @@ public sealed class SocketLimitTests
         return socket.HttpStatusCode;
     }
 
-    private static async Task Eventually(Func<bool> condition)
-    {
-        for (var tries = 0; !condition(); tries++)
-        {
-            Assert.True(tries < 500, "It never happened.");
-            await Task.Delay(TimeSpan.FromMilliseconds(10), TimeProvider.System);
-        }
-    }
+    private static Task Eventually(Func<bool> condition) => Patience.Until(condition, everyMilliseconds: 10);
 }

@@ -63,7 +63,7 @@ public sealed class DriverTests
         {
             stamped.Reset();
             _ = http.SendRequestAsync<int>(new PrivateHttpRequest("GET", "test", "ask"));
-            stamped.Wait(TimeSpan.FromSeconds(5));
+            stamped.Wait(TimeSpan.FromMinutes(1));
         });
         var heard = new List<int>();
         using var listening = game.Signals.Subscribe<UpdateServerTimeSignal>(update => heard.Add(update.Time));
