@@ -7,17 +7,22 @@ internal static class StatisticTabLayout
 {
     private const float TimerWidth = 260;
 
-    // A row keeps the heading's timer free at its end, less the list's inset, so that its numbers stand under their headings.
-    private const float UnderTimer = TimerWidth - 18;
+    private const float ColumnWidth = 200;
+
+    // How far the list's rows stand in from the headings' right end.
+    private const float ListInset = 36;
 
     public static Node Build(Kit kit, StatisticTabWindow tab)
     {
+        // The stage's timer stands over the names, not at the row's end, so that the columns share the whole row and a name keeps
+        // its tag on its line.
         var headings = kit.Row("Headings",
             kit.Text("Player", "clans:competitions:stats:player", TextLook.Strong.Left).FlexibleWidth(),
-            kit.Text("Tasks", "clans:competitions:stats:tasks", TextLook.Strong).Wide(180),
-            kit.Text("Points", "clans:competitions:stats:points", TextLook.Strong).Wide(180),
-            kit.Text("Failed", "clans:competitions:stats:failed", TextLook.Strong).Wide(180),
-            kit.Timer("Timer", out var timer, TimerWidth)).Gap(Theme.Gap).Padded(new Insets(24, 0, 24, 0)).High(70);
+            kit.Timer("Timer", out var timer, TimerWidth),
+            kit.Text("Tasks", "clans:competitions:stats:tasks", TextLook.Strong).Wide(ColumnWidth),
+            kit.Text("Points", "clans:competitions:stats:points", TextLook.Strong).Wide(ColumnWidth),
+            kit.Text("Failed", "clans:competitions:stats:failed", TextLook.Strong).Wide(ColumnWidth))
+            .Gap(Theme.Gap).Padded(new Insets(24, 0, 24 + ListInset, 0)).High(70);
         tab.timerField = timer;
         var list = kit.LoopList("Members", () => Row(kit, "Member"), out tab._scrollController).FlexibleWidth().FlexibleHeight();
 
@@ -34,10 +39,9 @@ internal static class StatisticTabLayout
                 kit.Value("Level", out item._levelField, TextLook.Strong).Wide(50),
                 kit.Value("Name", out item._userNameField, TextLook.Strong.Left).FlexibleWidth(),
                 kit.Icon("Top", "crown", 40).Out(out item._topMark),
-                kit.Value("Tasks", out item._tasksField, TextLook.Strong).Wide(180),
-                kit.Value("Points", out item._scoresField, TextLook.Strong).Wide(180),
-                kit.Value("Failed", out item._failedTasksField, TextLook.Strong).Wide(180),
-                new Node("UnderTimer").Wide(UnderTimer))
+                kit.Value("Tasks", out item._tasksField, TextLook.Strong).Wide(ColumnWidth),
+                kit.Value("Points", out item._scoresField, TextLook.Strong).Wide(ColumnWidth),
+                kit.Value("Failed", out item._failedTasksField, TextLook.Strong).Wide(ColumnWidth))
             .Gap(Theme.Gap).Padded(new Insets(14, 4, 24, 4)).Stretched();
         var back = RaceArt.CardBack();
         item._background = back.Require<Image>();
