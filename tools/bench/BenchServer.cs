@@ -32,6 +32,8 @@ internal sealed class BenchServer : IAsyncDisposable
     private const string FairLine = "Fair ";
     private const string Measuring = "measuring";
 
+    private const string SessionStarter = "/usr/bin/setsid";
+
     private static readonly TimeSpan StartPatience = TimeSpan.FromMinutes(1);
 
     private readonly Process _process;
@@ -81,7 +83,11 @@ internal sealed class BenchServer : IAsyncDisposable
         if (allocations)
             arguments.Add("--allocations");
 
-        var process = Process.Start(new ProcessStartInfo("dotnet", arguments)
+        // A server is started apart from the bench, as a service is. Where the system shares the processor between such groups of
+        // processes first and only then within them, one started among the bench's own would share the bench's part with the
+        // clients that load it, and be timed slow for that.
+        var (program, more) = File.Exists(SessionStarter) ? (SessionStarter, (string[])["--wait", "dotnet", .. arguments]) : ("dotnet", [.. arguments]);
+        var process = Process.Start(new ProcessStartInfo(program, more)
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,

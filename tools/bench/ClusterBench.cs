@@ -24,17 +24,45 @@ internal sealed class ClusterBench(string database, string bus)
     private const int Lines = 200;
     private const string Command = BenchServer.Note;
 
-    private static readonly TimeSpan CommandsFor = TimeSpan.FromSeconds(8);
+    private const int Turns = 6;
+
+    private static readonly TimeSpan Turn = TimeSpan.FromSeconds(1.5);
     private static readonly TimeSpan LineGap = TimeSpan.FromMilliseconds(50);
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     /// <summary>Socket commands a second with the clients spread over two processes, over the same clients on one.</summary>
+    /// <remarks>
+    /// Both set-ups run side by side and take short turns, so that a change in what else the machine runs falls on both alike
+    /// rather than on whichever was measured at the time. Each turn counts its own commands over its own time.
+    /// </remarks>
     public async Task<double> CommandsOverOneAsync()
     {
-        var one = await CommandsPerSecondAsync(1);
-        var two = await CommandsPerSecondAsync(2);
-        Console.Error.WriteLine($"{one:0} socket commands a second on one process, {two:0} on two, with {CommandClients} clients.");
-        return two / one;
+        await using var single = await Cluster.StartAsync(this, 1);
+        await using var pair = await Cluster.StartAsync(this, 2);
+        var alone = await single.JoinAsync(CommandClients);
+        var spread = await pair.JoinAsync(CommandClients);
+        try
+        {
+            // A turn each to warm up, then those that count.
+            await AskForAWhileAsync(alone, TimeSpan.FromSeconds(2));
+            await AskForAWhileAsync(spread, TimeSpan.FromSeconds(2));
+            var (one, two) = (new Tally(), new Tally());
+            for (var turn = 0; turn < Turns; turn++)
+            {
+                one.Add(await AskForAWhileAsync(alone, Turn));
+                two.Add(await AskForAWhileAsync(spread, Turn));
+            }
+
+            Console.Error.WriteLine(
+                $"{one.PerSecond:0} socket commands a second on one process, {two.PerSecond:0} on two, with {CommandClients} clients in "
+                + $"{Turns} turns each; the clients' process used {one.Cores:0.##} and {two.Cores:0.##} cores; the machine's load {LoadAverage()}.");
+            return two.PerSecond / one.PerSecond;
+        }
+        finally
+        {
+            alone.ForEach(client => client.Dispose());
+            spread.ForEach(client => client.Dispose());
+        }
     }
 
     /// <summary>The p99 in milliseconds of a chat line on one process on its way to 50 clanmates on another.</summary>
@@ -46,25 +74,13 @@ internal sealed class ClusterBench(string database, string bus)
         return two;
     }
 
-    private async Task<double> CommandsPerSecondAsync(int processes)
-    {
-        await using var cluster = await Cluster.StartAsync(this, processes);
-        var clients = await cluster.JoinAsync(CommandClients);
-        try
-        {
-            // A round to warm up, then the one that counts.
-            await AskForAWhileAsync(clients, TimeSpan.FromSeconds(2));
-            return await AskForAWhileAsync(clients, CommandsFor) / CommandsFor.TotalSeconds;
-        }
-        finally
-        {
-            clients.ForEach(client => client.Dispose());
-        }
-    }
+    private static string LoadAverage() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
-    private static async Task<int> AskForAWhileAsync(List<Talker> clients, TimeSpan length)
+    /// <summary>The commands that the clients had answered in a while, the time it took them and the processor time this process used.</summary>
+    private static async Task<(int Count, TimeSpan Took, TimeSpan Processor)> AskForAWhileAsync(List<Talker> clients, TimeSpan length)
     {
         var watch = WallClock.Timestamp;
+        var processor = Environment.CpuUsage.TotalTime;
         var counts = await Task.WhenAll(clients.Select(async client =>
         {
             var count = 0;
@@ -73,7 +89,21 @@ internal sealed class ClusterBench(string database, string bus)
 
             return count;
         }));
-        return counts.Sum();
+        return (counts.Sum(), WallClock.Since(watch), Environment.CpuUsage.TotalTime - processor);
+    }
+
+    private sealed class Tally
+    {
+        private int _count;
+        private TimeSpan _took;
+        private TimeSpan _processor;
+
+        public double PerSecond => _count / _took.TotalSeconds;
+
+        public double Cores => _processor / _took;
+
+        public void Add((int Count, TimeSpan Took, TimeSpan Processor) turn) =>
+            (_count, _took, _processor) = (_count + turn.Count, _took + turn.Took, _processor + turn.Processor);
     }
 
     private async Task<double> ChatAsync(int processes)
