@@ -11,6 +11,9 @@ internal sealed class UnlimitedOfferPages : IAssetSource
     private const int InLine = 3;
     private const float SlotSize = 80;
     private const float ChoiceScale = 1.25f;
+
+    // The ladder has no chest beside its steps, so its cards too can fill more of the page.
+    private const float LadderScale = 1.2f;
     private static readonly (string Name, int Slots)[] Looks = [("Two", 2), ("Three", 3)];
 
     public void Register(AssetCatalog assets)
@@ -33,7 +36,7 @@ internal sealed class UnlimitedOfferPages : IAssetSource
         var row = kit.Shelf("Options").Gap(Theme.Gap);
         for (var i = 0; i < InLine; i++)
         {
-            row.With(Element(kit, $"Option{i}", out var element));
+            row.With(Element(kit, $"Option{i}", out var element, LadderScale));
             page.InLineElements.Add(element);
         }
 
@@ -124,7 +127,8 @@ internal sealed class UnlimitedOfferPages : IAssetSource
                 lookFrame,
                 kit.Spacer(),
                 kit.Row("Buttons", buy, kit.Icon("Lock", "lock", 52)).Gap(Theme.SmallGap),
-                kit.Icon("Collected", "check", 72).OnCorner(Alignment.UpperRight, 10))
+                // A taken option's tick stands inside its card, where the button was, and never over the card beside it.
+                kit.Icon("Collected", "check", 72).OutsideLayout().CenteredOn(Alignment.LowerCenter, 0, 16 * scale + 44))
             .Gap(Theme.SmallGap * scale).Padded(new Insets(12 * scale, 20 * scale, 12 * scale, 16 * scale)).Wide(300 * scale)
             .With(main, other, kit.Skin("Closed", "shade").Stretched().Hidden());
         element.OfferLookContainer = look;
