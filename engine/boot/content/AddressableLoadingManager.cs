@@ -8,7 +8,9 @@ public sealed class AddressableLoadingManager : BaseAsyncBootable
 
     private readonly RuntimeModelProvider _privateModelProvider;
     private readonly PublicModelProvider _publicModelProvider;
-    private readonly Container _container;
+    private readonly Lazy<List<IRunningEvents>> _runningEvents;
+    private readonly Lazy<SpriteAtlasManager> _atlases;
+    private readonly Lazy<IWindowManager> _windows;
     private readonly IAssetService _assetService;
     private readonly Scope _lifetime = new();
     private float _loadingProgress;
@@ -18,13 +20,15 @@ public sealed class AddressableLoadingManager : BaseAsyncBootable
         SignalBus signalBus,
         RuntimeModelProvider privateModelProvider,
         PublicModelProvider publicModelProvider,
-        Container container,
+        Lazy<List<IRunningEvents>> runningEvents,
+        Lazy<SpriteAtlasManager> atlases,
+        Lazy<IWindowManager> windows,
         IAssetService assetService)
         : base(signalBus)
     {
         _privateModelProvider = privateModelProvider;
         _publicModelProvider = publicModelProvider;
-        _container = container;
+        (_runningEvents, _atlases, _windows) = (runningEvents, atlases, windows);
         _assetService = assetService;
         signalBus.Subscribe<LevelUpSignal>(signal => NeedToLoad(signal.Level, force: true).Forget()).Until(_lifetime);
     }
@@ -80,7 +84,7 @@ public sealed class AddressableLoadingManager : BaseAsyncBootable
             .SelectMany(rule => rule.Labels),
     ];
 
-    public bool CanAddEventLabels(string type) => _container.ResolveAll<IRunningEvents>()
+    public bool CanAddEventLabels(string type) => _runningEvents.Value
         .Exists(observer => observer.GetRunningEventsTypes().Contains(type, StringComparer.OrdinalIgnoreCase));
 
     /// <summary>The bytes of those labels that are not on the device yet.</summary>
@@ -92,7 +96,7 @@ public sealed class AddressableLoadingManager : BaseAsyncBootable
 
     public async Task TryAddNewAtlasesToSpriteManager()
     {
-        var atlases = _container.Resolve<SpriteAtlasManager>();
+        var atlases = _atlases.Value;
         foreach (var rule in Rules)
         {
             if (rule is { EventType: { Length: > 0 } type, AtlasLabels: [var atlasType, ..] } && CanAddEventLabels(type))
@@ -100,7 +104,7 @@ public sealed class AddressableLoadingManager : BaseAsyncBootable
         }
     }
 
-    public bool DownloadWindowPredicate() => _container.Resolve<IWindowManager>().Model.AlreadyOpeningOrOpened(WindowName);
+    public bool DownloadWindowPredicate() => _windows.Value.Model.AlreadyOpeningOrOpened(WindowName);
 
     public override void Dispose()
     {

@@ -1,7 +1,13 @@
 namespace Caldrom.Engine.Boot;
 
 /// <summary>The first service to be initialised: shows the loading screen, runs every loader, and starts the game.</summary>
-public sealed class BootInvoker(IAssetService assetService, SignalBus signalBus, Container container, PreLoadingScreenController screen)
+/// <remarks>The loaders are made when the boot begins, after the eager services, as they always were.</remarks>
+public sealed class BootInvoker(
+    IAssetService assetService,
+    SignalBus signalBus,
+    Lazy<List<ILoader>> loaders,
+    PreLoadingScreenController screen,
+    BootRefusal? refusal = null)
     : IInitializable
 {
     /// <summary>Before every other service's hook, so a loader may well run before its own <c>Initialize</c>.</summary>
@@ -11,7 +17,7 @@ public sealed class BootInvoker(IAssetService assetService, SignalBus signalBus,
     {
         signalBus.Fire(new LoadingScreenSetActiveSignal(true) { Instantly = true });
         screen.Init(assetService);
-        if (container.TryResolve<BootRefusal>() is { } refusal)
+        if (refusal is not null)
         {
             Refuse(refusal);
             return;
@@ -34,7 +40,7 @@ public sealed class BootInvoker(IAssetService assetService, SignalBus signalBus,
     {
         try
         {
-            return new LoadCoordinator(container.ResolveAll<ILoader>(), screen);
+            return new LoadCoordinator(loaders.Value, screen);
         }
         catch (ArgumentException exception)
         {
@@ -45,14 +51,14 @@ public sealed class BootInvoker(IAssetService assetService, SignalBus signalBus,
     }
 
     // Only the texts are loaded, which need no server, and then the screen says why the game goes no further.
-    private void Refuse(BootRefusal refusal)
+    private void Refuse(BootRefusal refused)
     {
-        var texts = new LoadCoordinator(container.ResolveAll<ILoader>().Where(loader => loader is ILocaleSource), screen);
+        var texts = new LoadCoordinator(loaders.Value.Where(loader => loader is ILocaleSource), screen);
         texts.OnFailedEvent += OnFailed;
         texts.OnAllLoadedEvent += () =>
         {
             texts.Dispose();
-            screen.ShowRefusal(refusal.TextKey, refusal.Detail);
+            screen.ShowRefusal(refused.TextKey, refused.Detail);
         };
         texts.Proceed();
     }

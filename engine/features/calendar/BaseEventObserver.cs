@@ -33,6 +33,10 @@ public abstract partial class BaseEventObserver : IEventObserver, IDisposable
     [Inject]
     protected Container Container { get; private set; } = null!;
 
+    // The validators look the observers up in their turn, so they are made when the first observer starts.
+    [Inject]
+    private Lazy<List<IEventDataValidator>> Validators { get; set; } = null!;
+
     [Inject]
     protected RuntimeModelProvider PrivateModels { get; private set; } = null!;
 
@@ -49,7 +53,7 @@ public abstract partial class BaseEventObserver : IEventObserver, IDisposable
     public virtual async Task Initialize()
     {
         Models = PrivateModels.GetAll<IEventModel>();
-        _eventDataValidator = Container.ResolveAll<IEventDataValidator>().Find(validator => validator.ValidatorType == ObserverType);
+        _eventDataValidator = Validators.Value.Find(validator => validator.ValidatorType == ObserverType);
         SignalBus.Subscribe<GameEventSignal>(signal => EventHandler?.OnEvent(signal.Eventname, signal.GetAll())).Until(Lifetime);
         AddRunningEvents();
         await DropInvalidRunningEventsAsync();

@@ -4,10 +4,9 @@ namespace Caldrom.Engine.Map;
 public sealed class CameraController : Component
 {
     [Inject] private readonly SignalBus _signalBus = null!;
-    [Inject] private readonly Container _container = null!;
+    [Inject(Optional = true)] private readonly ITilemapService? _tilemapService = null;
     private readonly Scope _listeners = new();
     private List<BaseCameraBehaviour> _behaviours = [];
-    private ITilemapService? _tilemapService;
     private bool _isForced;
     private Rect _extraMapArea;
 
@@ -79,7 +78,6 @@ public sealed class CameraController : Component
 
     protected override void OnCreate()
     {
-        _tilemapService = _container.TryResolve<ITilemapService>();
         _behaviours = [.. Node.GetAll<BaseCameraBehaviour>()];
         AddListeners();
         Screen.OnResized(() => Node.Position = TrimPosition(Node.Position)).Until(Lifetime);

@@ -16,7 +16,9 @@ public sealed partial class LocationManager(
     Lazy<IGameZonesWorker> zones,
     Lazy<ILocationUnits> units,
     Lazy<IWindowManager> windows,
-    Lazy<AddressableLoadingManager> downloads) : BaseAsyncBootable(bus)
+    Lazy<AddressableLoadingManager> downloads,
+    Lazy<List<ILocationResident>> residents,
+    Lazy<List<IMapResourceManager>> mapResources) : BaseAsyncBootable(bus)
 {
     private readonly Scope _subscriptions = new();
     private GridModel? _gridModel;
@@ -57,9 +59,9 @@ public sealed partial class LocationManager(
 
     public ExpeditionNumber ExpeditionLocationNumber { get; private set; }
 
-    private IEnumerable<ILocationResident> Residents => container.ResolveAll<ILocationResident>();
+    private IEnumerable<ILocationResident> Residents => residents.Value;
 
-    private IEnumerable<IMapResourceManager> MapResourceManagers => container.ResolveAll<IMapResourceManager>();
+    private IEnumerable<IMapResourceManager> MapResourceManagers => mapResources.Value;
 
     public override float GetLoadingProgress() => (float)LoadingState / (float)LoadingStatus.Done;
 

@@ -1,7 +1,7 @@
 namespace Caldrom.Engine.Models;
 
 /// <summary>A boot loader that holds the bound models of one kind, in binding order, and finds them by type.</summary>
-public abstract class BaseModelProvider<TModel>(SignalBus signalBus, Container container) : BaseAsyncBootable(signalBus)
+public abstract class BaseModelProvider<TModel>(SignalBus signalBus, Lazy<List<TModel>> bound) : BaseAsyncBootable(signalBus)
     where TModel : class
 {
     /// <summary>Empty until the provider's boot step.</summary>
@@ -19,5 +19,5 @@ public abstract class BaseModelProvider<TModel>(SignalBus signalBus, Container c
 
     public List<T> GetAll<T>() => [.. Models.OfType<T>()];
 
-    protected void GatherModels() => Models = [.. container.ResolveAll<TModel>()];
+    protected void GatherModels() => Models = [.. bound.Value];
 }

@@ -1,8 +1,8 @@
 namespace Caldrom.Engine.Models;
 
 /// <summary>What the two providers of player models share: the way to and from the server.</summary>
-public abstract class BasePlayerStateProvider<TModel>(SignalBus signalBus, Container container)
-    : BaseModelProvider<TModel>(signalBus, container)
+public abstract class BasePlayerStateProvider<TModel>(SignalBus signalBus, Lazy<List<TModel>> bound)
+    : BaseModelProvider<TModel>(signalBus, bound)
     where TModel : class, IRuntimeModel
 {
     public override float ProgressWeight => 0.14f;

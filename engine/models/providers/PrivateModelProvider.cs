@@ -1,8 +1,8 @@
 namespace Caldrom.Engine.Models;
 
 /// <summary>An optional loader for a game whose models keep their records on the device and ask the server only for a lost one.</summary>
-public sealed class PrivateModelProvider(SignalBus signalBus, Container container, IModelRestoreService syncService, IPlayerLogin login)
-    : BasePlayerStateProvider<IPrivateModel>(signalBus, container)
+public sealed class PrivateModelProvider(SignalBus signalBus, Lazy<List<IPrivateModel>> bound, IModelRestoreService syncService, IPlayerLogin login)
+    : BasePlayerStateProvider<IPrivateModel>(signalBus, bound)
 {
     public override async Task InitializeAsync()
     {

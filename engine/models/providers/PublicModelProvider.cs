@@ -3,10 +3,10 @@ namespace Caldrom.Engine.Models;
 /// <summary>Holds every static-data model: reads their caches at boot and hands them the server's document.</summary>
 public sealed class PublicModelProvider(
     SignalBus signalBus,
-    Container container,
+    Lazy<List<IPublicModel>> bound,
     IMainConfig mainConfig,
     ITextAssetSource assetService,
-    ILocaleSource locales) : BaseModelProvider<IPublicModel>(signalBus, container)
+    ILocaleSource locales) : BaseModelProvider<IPublicModel>(signalBus, bound)
 {
     public override float ProgressWeight => 0.28f;
 

@@ -1,8 +1,8 @@
 namespace Caldrom.Engine.Models;
 
 /// <summary>Holds every player model: the source of what is pushed and the target of what is pulled.</summary>
-public sealed class RuntimeModelProvider(SignalBus signalBus, Container container, InitialModelBatchManager initialBatch)
-    : BasePlayerStateProvider<IRuntimeModel>(signalBus, container)
+public sealed class RuntimeModelProvider(SignalBus signalBus, Lazy<List<IRuntimeModel>> bound, InitialModelBatchManager initialBatch)
+    : BasePlayerStateProvider<IRuntimeModel>(signalBus, bound)
 {
     private const string UnitsDataName = "units";
 

@@ -55,18 +55,20 @@ public sealed class WindowWarmer : ITickable
     private float _quietSince = float.NaN;
     private bool _mapsReady;
 
-    public WindowWarmer(IWindowManager windows, ILocationStateManager location, Container container)
+    /// <param name="ahead">What the game names to prepare, if it names anything.</param>
+    /// <param name="maps">The pool whose maps are prepared too, where there is one.</param>
+    public WindowWarmer(IWindowManager windows, ILocationStateManager location, WindowsAhead? ahead = null, ExtraLocationsPool? maps = null)
     {
         (_windows, _location) = (windows, location);
         var preparesAhead = App.Current.Options.PreparesAhead;
-        var ahead = preparesAhead ? container.TryResolve<WindowsAhead>() : null;
+        ahead = preparesAhead ? ahead : null;
         _loads = new Queue<Func<Task>>(ahead?.Loads ?? []);
         _waiting = new Queue<string>(ahead?.Names ?? []);
         _named = new Queue<Func<IEnumerable<Sprite>>>([
             .. (ahead?.Figures ?? []).Select(figure => (Func<IEnumerable<Sprite>>)(() => figure().Pictures)),
             .. ahead?.Pictures ?? [],
         ]);
-        _maps = preparesAhead ? container.TryResolve<ExtraLocationsPool>() : null;
+        _maps = preparesAhead ? maps : null;
         _mapsReady = _maps is null;
     }
 
