@@ -9,7 +9,8 @@ namespace Caldrom.Quenhal.Events;
 /// is there and every name in it leads somewhere. Each fault is one error line; the verdict is kept until the data change.
 /// </summary>
 public abstract class BaseEventDataValidator(
-    PublicModelProvider publicModelProvider, ShopUnitService shopUnitService, RewardTemplateProvider rewardTemplateProvider, Container container)
+    PublicModelProvider publicModelProvider, ShopUnitService shopUnitService, RewardTemplateProvider rewardTemplateProvider,
+    Lazy<List<IEventObserver>> observers)
     : IEventDataValidator
 {
     private const string PrefabSuffix = ".prefab";
@@ -33,8 +34,8 @@ public abstract class BaseEventDataValidator(
 
     protected PublicModelProvider PublicModelProvider => publicModelProvider;
 
-    /// <summary>The observer of the kind, when the game has one.</summary>
-    protected IEventObserver? EventObserver => container.ResolveAll<IEventObserver>().Find(observer => observer.ObserverType == ValidatorType);
+    /// <summary>The observer of the kind, when the game has one. The observers ask for the validators as they start, so they come later.</summary>
+    protected IEventObserver? EventObserver => observers.Value.Find(observer => observer.ObserverType == ValidatorType);
 
     protected string ErrorBase => string.Format(CultureInfo.InvariantCulture, "Failed event validation. ValidatorType = {0}, eventId = {1}.", ValidatorType, _eventId);
 

@@ -4,8 +4,8 @@ namespace Caldrom.Quenhal.Events;
 
 /// <summary>Judges a challenge: its onboarding, stage rewards, formulas, missions and window.</summary>
 public sealed class ChallengeEventValidator(
-    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Container container)
-    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, container)
+    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Lazy<List<IEventObserver>> observers)
+    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, observers)
 {
     public override string ValidatorType => EventTypesConstants.Challenge;
 
@@ -37,8 +37,8 @@ public sealed class ChallengeEventValidator(
 
 /// <summary>Judges a chicken frenzy: its waves, spawn place, reward groups, windows and chickens.</summary>
 public sealed class ChickenFrenzyEventValidator(
-    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Container container)
-    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, container)
+    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Lazy<List<IEventObserver>> observers)
+    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, observers)
 {
     public override string ValidatorType => EventTypesConstants.ChickenFrenzy;
 
@@ -76,8 +76,8 @@ public sealed class ChickenFrenzyEventValidator(
 
 /// <summary>Judges a mystery-card event: its levels, chests, card faces and place groups.</summary>
 public sealed class MysteryCardEventValidator(
-    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Container container)
-    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, container)
+    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Lazy<List<IEventObserver>> observers)
+    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, observers)
 {
     public override string ValidatorType => EventTypesConstants.MysteryCard;
 
@@ -102,8 +102,8 @@ public sealed class MysteryCardEventValidator(
 
 /// <summary>Judges a hidden-object event: its star thresholds and chests, and every level with its prizes, objects and picture.</summary>
 public sealed class HiddenObjectEventValidator(
-    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Container container)
-    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, container)
+    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Lazy<List<IEventObserver>> observers)
+    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, observers)
 {
     private HiddenObjectLevelPublicModel? _levels;
 

@@ -4,8 +4,8 @@ namespace Caldrom.Quenhal.Events;
 
 /// <summary>Judges an expedition: each of its maps with its rewards, tutorial triggers, quests, wagon route and characters.</summary>
 public sealed class ExpeditionEventValidator(
-    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Container container)
-    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, container)
+    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Lazy<List<IEventObserver>> observers)
+    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, observers)
 {
     private LocationsPublicModel? _locations;
 
@@ -61,8 +61,8 @@ public sealed class ExpeditionEventValidator(
 /// played, so both lists must have entries.
 /// </summary>
 public sealed class RunnerEventValidator(
-    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Container container)
-    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, container)
+    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Lazy<List<IEventObserver>> observers)
+    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, observers)
 {
     public override string ValidatorType => EventTypesConstants.Runner;
 

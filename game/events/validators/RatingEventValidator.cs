@@ -2,8 +2,8 @@ namespace Caldrom.Quenhal.Events;
 
 /// <summary>Judges a rating event: its qualification reward, places, missions and qualification window.</summary>
 public sealed class RatingEventValidator(
-    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Container container)
-    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, container)
+    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Lazy<List<IEventObserver>> observers)
+    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, observers)
 {
     /// <summary>The middle of the qualification window's name, after the event's prefab.</summary>
     public const string QualificationWindowName = "RatingEventQualificationWindow";

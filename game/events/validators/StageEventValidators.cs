@@ -4,8 +4,8 @@ namespace Caldrom.Quenhal.Events;
 
 /// <summary>Judges a big building: its stages, orders, offers, final reward, building and window.</summary>
 public sealed class BigBuildingEventValidator(
-    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Container container)
-    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, container)
+    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Lazy<List<IEventObserver>> observers)
+    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, observers)
 {
     public override string ValidatorType => EventTypesConstants.BigBuilding;
 
@@ -46,8 +46,8 @@ public sealed class BigBuildingEventValidator(
 
 /// <summary>Judges a gold rush: its stages, offers, citizens' origin, final reward and the actors it sends about the map.</summary>
 public sealed class GoldenRushEventValidator(
-    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Container container)
-    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, container)
+    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Lazy<List<IEventObserver>> observers)
+    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, observers)
 {
     public override string ValidatorType => EventTypesConstants.GoldenRush;
 
@@ -85,8 +85,8 @@ public sealed class GoldenRushEventValidator(
 
 /// <summary>Judges a renovation: its steps, stages, dialogs, rewards, missions, building and window.</summary>
 public sealed class RenovationEventValidator(
-    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Container container)
-    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, container)
+    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Lazy<List<IEventObserver>> observers)
+    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, observers)
 {
     private DialogsModel? _dialogs;
     private RenovationStepPublicModel? _steps;
@@ -151,8 +151,8 @@ public sealed class RenovationEventValidator(
 
 /// <summary>Judges a decor rating: its stages, task templates and two windows.</summary>
 public sealed class DecorRatingEventValidator(
-    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Container container)
-    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, container)
+    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Lazy<List<IEventObserver>> observers)
+    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, observers)
 {
     public override string ValidatorType => EventTypesConstants.Decor;
 

@@ -4,8 +4,8 @@ namespace Caldrom.Quenhal.Events;
 
 /// <summary>Judges a trail pass season: its rewards level by level, its tasks and its five windows.</summary>
 public sealed class TrailPassEventValidator(
-    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Container container)
-    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, container)
+    PublicModelProvider publicModels, ShopUnitService shopUnits, RewardTemplateProvider rewardTemplates, Lazy<List<IEventObserver>> observers)
+    : BaseEventDataValidator(publicModels, shopUnits, rewardTemplates, observers)
 {
     /// <summary>The windows that every theme has, below "Windows/TrailPass/" and the theme.</summary>
     public static readonly IReadOnlyList<string> ThemeWindows =
