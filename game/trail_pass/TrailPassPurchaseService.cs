@@ -6,11 +6,12 @@ namespace Caldrom.Quenhal.TrailPass;
 /// Buys the running pass, plain, with ten levels or as the end-of-season offer, one purchase at a time, and marks the pass as bought.
 /// It buys through whatever store the game binds as <see cref="IPurchaseManager"/>; while none is bound, the store is unavailable.
 /// </summary>
-public sealed class TrailPassPurchaseService(TrailPassEventObserver observer, Container container) : IDisposable
+public sealed class TrailPassPurchaseService(TrailPassEventObserver observer) : IDisposable
 {
     public delegate void FailPurchaseHandler(PurchaseErrorCode errorCode);
 
     private readonly ReactiveProperty<bool> _isPurchaseInProgress = new(false);
+    [Inject(Optional = true)] private readonly IPurchaseManager? _store = null;
     private IPurchaseManager? _subscribed;
     private Action? _onSuccess;
     private FailPurchaseHandler? _onFail;
@@ -20,7 +21,7 @@ public sealed class TrailPassPurchaseService(TrailPassEventObserver observer, Co
     /// <summary>Whether a store is there to sell through.</summary>
     public bool IsStoreAvailable => Store is not null;
 
-    private IPurchaseManager? Store => container.TryResolve<IPurchaseManager>();
+    private IPurchaseManager? Store => _store;
 
     public bool CanBuy() => observer.CurrentTrailPassId() is not null;
 

@@ -1,8 +1,10 @@
 namespace Caldrom.Quenhal.Data;
 
 /// <summary>The daily counters of every ad placement, and whether the player is free of ads.</summary>
-public sealed class AdsManagerPrivateModel(Lazy<IStockModel> stock, Container container) : BaseRuntimeModel<AdsManagerPrivateScheme>
+public sealed class AdsManagerPrivateModel(Lazy<IStockModel> stock) : BaseRuntimeModel<AdsManagerPrivateScheme>
 {
+    [Inject(Optional = true)] private readonly Offers.SubscriptionsHandler? _subscriptions = null;
+
     public const string NO_ADS_PASS_ID = "noads_pass";
 
     public override string DataName => "adsData";
@@ -19,7 +21,7 @@ public sealed class AdsManagerPrivateModel(Lazy<IStockModel> stock, Container co
     /// <summary>No ads are shown unasked.</summary>
     public bool IsIntNoAdsIsActive() => HasNoAdsPass || Subscriptions?.IsAnySubscriptionActive.Value == true;
 
-    private Offers.SubscriptionsHandler? Subscriptions => container.TryResolve<Offers.SubscriptionsHandler>();
+    private Offers.SubscriptionsHandler? Subscriptions => _subscriptions;
 
     public void IncrementTotalWatchedAdsCounter()
     {

@@ -73,6 +73,7 @@ public class BaseBankOfferView : Component
     [Inject] private readonly StockService _stock = null!;
     [Inject] private readonly IStockModel _stockModel = null!;
     [Inject] private readonly ISoundAdapter _sound = null!;
+    [Inject] private readonly LockitsManager _lockits = null!;
 
     public string ProductID { get; set; } = "";
 
@@ -183,7 +184,7 @@ public class BaseBankOfferView : Component
         var price = ViewConfig!.hardPrice;
         if (!_stock.HasHard(price))
         {
-            var keys = App.Current.Container.Resolve<LockitsManager>().GetKeysMap();
+            var keys = _lockits.GetKeysMap();
             signalBus.Fire(new OpenWindowSignal(UniversalInformationWindow.PrefabName, new UniversalInformationWindow.Params
             {
                 Title = keys.NotEnoughBucksKey,

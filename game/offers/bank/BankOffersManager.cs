@@ -6,10 +6,11 @@ namespace Caldrom.Quenhal.Offers;
 /// </summary>
 public sealed class BankOffersManager(
     SignalBus signalBus, PublicModelProvider publicModels, RuntimeModelProvider models, TimeManager time, IGameManager gameManager,
-    ILocationStateManager locations, Container container)
+    ILocationStateManager locations)
     : BaseAsyncBootable(signalBus)
 {
     private readonly Scope _lifetime = new();
+    [Inject(Optional = true)] private readonly IPurchaseManager? _store = null;
 
     public override IReadOnlyList<Type> Dependencies => [typeof(RuntimeModelProvider)];
 
@@ -96,7 +97,7 @@ public sealed class BankOffersManager(
         IsBankInitialized = true;
 
         // A purchase counts toward its offer's limit however it ends: with the bank closed meanwhile, or at the next start.
-        if (container.TryResolve<IPurchaseManager>() is { } store)
+        if (_store is { } store)
         {
             store.OnComplete += CountPurchase;
             _lifetime.OnEnd(() => store.OnComplete -= CountPurchase);

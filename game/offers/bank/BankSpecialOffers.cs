@@ -103,6 +103,7 @@ public sealed class BankAdsOfferView : BaseBankOfferView
 
     [Inject] private readonly IAgeGateService _ageGate = null!;
     [Inject] private readonly AdsManagerPrivateModel _ads = null!;
+    [Inject] private readonly LockitsManager _lockits = null!;
 
     public enum StateButton
     {
@@ -119,7 +120,7 @@ public sealed class BankAdsOfferView : BaseBankOfferView
     public void ChangeStateButton(StateButton state)
     {
         var free = _ads.IsNoAdsIsActive();
-        var keys = App.Current.Container.Resolve<LockitsManager>().GetKeysMap();
+        var keys = _lockits.GetKeysMap();
         priceText.Localize(state == StateButton.take ? keys.ReceiveKey : free ? keys.FreeKey : keys.WatchKey);
         iconContainer.Active = state == StateButton.watch && !free;
     }

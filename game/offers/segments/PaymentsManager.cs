@@ -9,11 +9,12 @@ namespace Caldrom.Quenhal.Offers;
 /// </summary>
 public sealed class PaymentsManager(
     SignalBus signalBus, PaymentsPrivateModel payments, RuntimeModelProvider models, PublicModelProvider publicModels, TimeManager time,
-    TrailPassEventObserver trailPass, Container container)
+    TrailPassEventObserver trailPass)
     : BasePaymentsManager(signalBus, payments)
 {
     private readonly Scope _lifetime = new();
-    private IPurchaseManager? _store;
+    // The store, where the game binds one; it reports the purchases that move the tier.
+    [Inject(Optional = true)] private readonly IPurchaseManager? _store = null;
 
     private PaymentSegmentsPublicModel Segments => publicModels.Get<PaymentSegmentsPublicModel>();
 
@@ -100,7 +101,6 @@ public sealed class PaymentsManager(
         if (Payments.CurrentMaxPayment > 0 && Segments.GetPaymentSegmentByValue(Payments.CurrentMaxPayment) is { } segment)
             PlayerSegment = new(segment.minValue, segment.maxValue);
 
-        _store = container.TryResolve<IPurchaseManager>();
         _store?.OnComplete += OnPurchaseComplete;
     }
 
