@@ -25,7 +25,8 @@ public interface IBaseMapResourceService : IMapResourceService
 /// <summary>Reads the map resources' balance and the player's level, and hands out a reward with regard to the warehouse.</summary>
 public sealed class MapResourceService(
     SignalBus signalBus,
-    Container container,
+    Lazy<RuntimeModelProvider> runtimeModels,
+    Lazy<PublicModelProvider> publicModels,
     ShopUnitService shopUnitService,
     StockCapacityService capacity,
     ITilemapGridService tilemapGridService) : IBaseMapResourceService
@@ -35,7 +36,7 @@ public sealed class MapResourceService(
     private MapResourcePublicModel? _mapResourcePublicModel;
     private PlayerModel? _playerModel;
 
-    private PlayerModel Player => _playerModel ??= (_privateModelProvider ?? container.Resolve<RuntimeModelProvider>()).Get<PlayerModel>();
+    private PlayerModel Player => _playerModel ??= (_privateModelProvider ?? runtimeModels.Value).Get<PlayerModel>();
 
     public void Initialize(RuntimeModelProvider privateModelProvider, PublicModelProvider publicModelProvider)
     {
@@ -109,5 +110,5 @@ public sealed class MapResourceService(
     }
 
     private MapResourcePublicModel Model() =>
-        _mapResourcePublicModel ??= (_publicModelProvider ?? container.Resolve<PublicModelProvider>()).Get<MapResourcePublicModel>();
+        _mapResourcePublicModel ??= (_publicModelProvider ?? publicModels.Value).Get<MapResourcePublicModel>();
 }

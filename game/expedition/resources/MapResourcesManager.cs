@@ -15,7 +15,7 @@ public sealed partial class MapResourcesManager(
     DeferredSpendingManager deferredSpendingManager,
     UnitsManager unitsManager,
     IGameManager gameManager,
-    Container container) : IMapResourceManager, IDisposable
+    Lazy<IExpeditionQuestUnits> questUnits) : IMapResourceManager, IDisposable
 {
     public const string ResourceWorkTag = "ResourceWork";
 
@@ -24,7 +24,6 @@ public sealed partial class MapResourcesManager(
     private readonly Dictionary<PersonageName, List<PathInstructionsHolder>> _pathCache = [];
     private Scope? _mapSubscriptions;
     private Scope? _breakSubscription;
-    private IExpeditionQuestUnits? _questUnits;
 
     private static long Now => Time.LocalNow.Ticks;
 
@@ -66,7 +65,7 @@ public sealed partial class MapResourcesManager(
                 || !TryGetPathForQueue(name, unit.Index, out var path))
                 continue;
 
-            if (unit.IsExpeditionUnit() && QuestUnits?.IsQuestUnit(unit.Data.Id) == true)
+            if (unit.IsExpeditionUnit() && QuestUnits.IsQuestUnit(unit.Data.Id))
                 unit.IsQuestItem = true;
             var item = new MapResourceInteraction(signalBus, resourceBehavior, candidate, path, TryUpdateQueue, Now);
             if (best is null || path.Path!.Count < best.CurrentPathInstructionsHolder.Path!.Count)
@@ -244,7 +243,8 @@ public sealed partial class MapResourcesManager(
     /// <summary>Every item queued for the character, the next first.</summary>
     public IReadOnlyList<IInteractionQueueItem> GetPersonageQueue(PersonageName personageName) => [.. FindQueue(personageName) ?? []];
 
-    private IExpeditionQuestUnits? QuestUnits => _questUnits ??= container.TryResolve<IExpeditionQuestUnits>();
+    // The expedition's quest manager needs the map's managers in its turn, so it is asked for when first needed.
+    private IExpeditionQuestUnits QuestUnits => questUnits.Value;
 
     private Queue<IInteractionQueueItem>? FindQueue(PersonageName name) => _queues.Find(entry => entry.Name == name).Queue;
 
