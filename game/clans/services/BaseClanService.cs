@@ -18,7 +18,8 @@ public abstract class BaseClanService(SignalBus signalBus, Container diContainer
     protected ClanModel ClanModel { get; } = clanModel;
 
     /// <summary>The clan error popup, which the clan windows bind.</summary>
-    protected ClanErrorsService? ClanErrorsService => DiContainer.TryResolve<ClanErrorsService>();
+    [Inject(Optional = true)]
+    protected ClanErrorsService? ClanErrorsService { get; private set; }
 
     public bool IsReady { get; set; }
 

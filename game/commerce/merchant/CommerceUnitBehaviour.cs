@@ -7,6 +7,7 @@ namespace Caldrom.Quenhal.Commerce;
 public sealed class CommerceUnitBehaviour : BaseUnitBehaviour<CommerceSettingsScheme>, IClickableUnitBehaviour
 {
     [Inject] private readonly Container _container = null!;
+    [Inject] private readonly List<ICommerceRule> _rules = null!;
     [Inject] private readonly TimeManager _time = null!;
     [Inject] private readonly BoosterService _boosters = null!;
     [Inject] private readonly UnitsPublicModel _units = null!;
@@ -29,7 +30,7 @@ public sealed class CommerceUnitBehaviour : BaseUnitBehaviour<CommerceSettingsSc
     {
         await base.InitAsync(settings, unitController, unitStateMachine);
         _adsBridge = _container.Create<MerchantAdsBridge>().Until(Lifetime);
-        _mixer = new OfferMixer(_container.ResolveAll<ICommerceRule>(), Settings);
+        _mixer = new OfferMixer(_rules, Settings);
 
         var untilPassIsBought = new Scope().Until(Lifetime);
         SignalBus.Subscribe<GameEventSignal>(signal =>

@@ -3,7 +3,8 @@ using Pembrax;
 namespace Caldrom.Quenhal.LocalServices;
 
 /// <summary>Writes to the journal between its start and a stop. It knows of no campaign, and of no link but the launch link.</summary>
-public sealed class LocalAttribution(AnalyticsJournal journal, Container container) : IAttributionService
+/// <param name="launchLink">The link the game was launched with, when it was launched with one.</param>
+public sealed class LocalAttribution(AnalyticsJournal journal, LaunchLink? launchLink = null) : IAttributionService
 {
     private bool _isStarted;
     private string? _userId;
@@ -18,7 +19,7 @@ public sealed class LocalAttribution(AnalyticsJournal journal, Container contain
 
     public void SubscribeToDeepLinks(Action<DeepLinkResult> handler)
     {
-        if (container.TryResolve<LaunchLink>() is { } link)
+        if (launchLink is { } link)
             handler(new DeepLinkResult(DeepLinkStatus.Found, IsDeferred: false, link.Arguments));
     }
 

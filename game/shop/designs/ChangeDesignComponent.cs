@@ -5,7 +5,7 @@ public sealed class ChangeDesignComponent : Component
 {
     [Inject] private readonly UnitsManager _unitsManager = null!;
     [Inject] private readonly IGameManager _gameManager = null!;
-    [Inject] private readonly Container _container = null!;
+    [Inject(Optional = true)] private readonly ILocationStateManager? _location = null;
 
     public required string UnitId { get; init; }
 
@@ -23,7 +23,7 @@ public sealed class ChangeDesignComponent : Component
 
     protected override void OnEnable()
     {
-        if (!IsActivateOnlyHome || _container.TryResolve<ILocationStateManager>() is not { } location)
+        if (!IsActivateOnlyHome || _location is not { } location)
             return;
 
         var isHome = location.Mode == LocationMode.Home;
