@@ -22,6 +22,7 @@ public sealed class AvatarWindowController : BaseWindowController
     [Inject] private readonly IMainConfig _config = null!;
     [Inject] private readonly IAgeGateService _ageGate = null!;
     [Inject] private readonly IFacebookAdapter _facebook = null!;
+    [Inject] private readonly ISocialNetworkService _network = null!;
 
     private readonly List<AvatarGridElement> _tiles = [];
     private readonly List<AvatarGridElement> _formerTiles = [];
@@ -153,7 +154,7 @@ public sealed class AvatarWindowController : BaseWindowController
     private void OnToggle(bool isOn) => _player.AvatarShow = isOn;
 
     private void OnTryConnectFb() =>
-        _facebook.Login(() => OnConnected().Forget(), failure => SignInFailure.Tell(signalBus, failure, "Cant login in facebook, "));
+        _facebook.Login(() => OnConnected().Forget(), failure => SignInFailure.Tell(signalBus, _network, failure, "Cant login in facebook, "));
 
     // The profile, with its picture, comes some time after the login.
     private async Task OnConnected()

@@ -16,6 +16,7 @@ public sealed class ConnectFacebookWindowController : BaseSocialWindowController
     [Inject] private readonly RewardTemplateProvider _rewardTemplates = null!;
     [Inject] private readonly IMainConfig _config = null!;
     [Inject] private readonly CharactersPrefabPool _characters = null!;
+    [Inject] private readonly ISocialNetworkService _network = null!;
 
     private List<KeyValuePair<string, int>> _reward = [];
 
@@ -51,6 +52,6 @@ public sealed class ConnectFacebookWindowController : BaseSocialWindowController
     private void OnFailConnection(Exception failure)
     {
         FireClose();
-        SignInFailure.Tell(signalBus, failure, "ConnectFacebookWindow: ");
+        SignInFailure.Tell(signalBus, _network, failure, "ConnectFacebookWindow: ");
     }
 }

@@ -12,6 +12,7 @@ public sealed class ConnectToAccountWindowController : BaseConnectToAccountWindo
     [Inject] private readonly IFacebookAdapter _facebook = null!;
     [Inject] private readonly IPlayServiceAdapter _playService = null!;
     [Inject] private readonly IWindowManager _windows = null!;
+    [Inject] private readonly ISocialNetworkService _network = null!;
 
     private bool _isLinked;
 
@@ -57,7 +58,7 @@ public sealed class ConnectToAccountWindowController : BaseConnectToAccountWindo
     {
         Complete();
         SetButtonsInteractable(true);
-        SignInFailure.Tell(signalBus, failure);
+        SignInFailure.Tell(signalBus, _network, failure);
     }
 
     // The waits leave room for the choice between two towns, which the link may bring up.

@@ -56,13 +56,13 @@ public sealed class SocialSwitches : Component
     private void ConnectFacebook() => _facebook.Login(CheckFBButtonState, failure =>
     {
         CheckFBButtonState();
-        SignInFailure.Tell(_signalBus, failure);
+        SignInFailure.Tell(_signalBus, _network, failure);
     });
 
     private void ConnectGoogle() => _playService.Login(() => GoogleConnect.Value = true, failure =>
     {
         GoogleConnect.Value = false;
-        SignInFailure.Tell(_signalBus, failure);
+        SignInFailure.Tell(_signalBus, _network, failure);
     });
 
     private void DisconnectFacebook()

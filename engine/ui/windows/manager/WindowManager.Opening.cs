@@ -108,7 +108,7 @@ public partial class WindowManager
     private bool IsHeldBack(int weight) => weight switch
     {
         < WindowsOrder.TutorialWeight =>
-            IsTutorial || !_location.IsHomeLoaded || _container.TryResolve<IAnnouncementState>() is { HasRunningAnnounceOrTutorial: true },
+            IsTutorial || !_location.IsHomeLoaded || _announcements is { HasRunningAnnounceOrTutorial: true },
         WindowsOrder.EventCompletedWindow => IsTutorial || !_location.IsHomeLoaded,
         < 0 => IsTutorial,
         _ => false,

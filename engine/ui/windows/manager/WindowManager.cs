@@ -9,6 +9,9 @@ public partial class WindowManager : BaseAsyncBootable, IWindowManager, ITickabl
     private readonly IGameManager _gameManager;
     private readonly ILocationStateManager _location;
     private readonly Scope _lifetime = new();
+
+    // The live events' announcements, where the game has them: they hold back the windows that open by themselves.
+    [Inject(Optional = true)] private readonly IAnnouncementState? _announcements = null;
     private FaderPool _faderPool = null!;
     private bool _ignoreGestures;
 

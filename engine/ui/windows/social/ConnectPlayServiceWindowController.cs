@@ -8,6 +8,7 @@ public sealed class ConnectPlayServiceWindowController : BaseSocialWindowControl
     public BigSpriteLoader Picture = null!;
 
     [Inject] private readonly IPlayServiceAdapter _playService = null!;
+    [Inject] private readonly ISocialNetworkService _network = null!;
 
     protected override void SetTitle() => TitleField.Localize(lockitsManager.GetKeysMap().ConnectPlayServiceTitleKey);
 
@@ -15,5 +16,5 @@ public sealed class ConnectPlayServiceWindowController : BaseSocialWindowControl
 
     protected override Task BeforeOpenHookAsync() => LoadWhileOpen(Picture);
 
-    protected override void OnConnectButtonClick() => _playService.Login(FireClose, failure => SignInFailure.Tell(signalBus, failure));
+    protected override void OnConnectButtonClick() => _playService.Login(FireClose, failure => SignInFailure.Tell(signalBus, _network, failure));
 }

@@ -3,10 +3,10 @@ namespace Caldrom.Engine.UI;
 public static class SignInFailure
 {
     /// <summary>Tells the player that no account was linked, and whether trying again could help.</summary>
-    public static void Tell(SignalBus signalBus, Exception failure, string logPrefix = "The sign-in failed: ")
+    public static void Tell(SignalBus signalBus, ISocialNetworkService network, Exception failure, string logPrefix = "The sign-in failed: ")
     {
         Log.Warning(logPrefix + failure.Message);
-        var isAvailable = App.Current.Container.Resolve<ISocialNetworkService>().IsAvailable;
+        var isAvailable = network.IsAvailable;
         signalBus.Fire(new OpenWindowSignal(MessageWindowController.PrefabName, new MessageWindowController.Params
         {
             TitleKey = "social:failed:title",
