@@ -3,6 +3,7 @@ namespace Caldrom.Engine.UI;
 /// <summary>The row of dots under a paged view. The dot of the shown page is the one that is not interactable.</summary>
 public sealed class PointNavigator : Component
 {
+    [Inject] private readonly IAssetService _assets = null!;
     private readonly List<Button> _instants = [];
     private List<string> _iconNames = [];
     private int _generation;
@@ -44,10 +45,9 @@ public sealed class PointNavigator : Component
             _instants[i].Interactable = i != index;
     }
 
-    private static async Task<Sprite?> LoadIcon(string name)
+    private async Task<Sprite?> LoadIcon(string name)
     {
-        var assets = App.Current.Container.Resolve<IAssetService>();
-        var (sprite, success) = await new IconLoader().GetSpriteForNavigationPoints(name, assets);
+        var (sprite, success) = await new IconLoader().GetSpriteForNavigationPoints(name, _assets);
         return success ? sprite : null;
     }
 
