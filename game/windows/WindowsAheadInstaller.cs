@@ -34,7 +34,8 @@ public sealed class WindowsAheadInstaller : IInstaller
         Figures = TrailFigures.All,
         Pictures =
         [
-            () => DesignPicker.PreviewsInTown(container),
+            () => DesignPicker.PreviewsInTown(
+                container.Resolve<UnitsManager>(), container.Resolve<SpriteAtlasManager>(), container.Resolve<ShopUnitService>()),
             () => PreviewsOnSale(container, UnitType.City),
             () => TradingPostArt.WindowPictures(AssetCatalog.Current),
             () => Pictures([.. RenovationPictures.WindowKeys(), ExpeditionPictures.Key(ExpeditionPictures.SettingOut), HelpPictures.Atlas + "/pass_tasks"]),

@@ -29,13 +29,11 @@ public sealed class DesignPicker : Component
     /// The previews of the designs on sale for the buildings that stand in the town and can change their design, which the design
     /// window shows as cards made when it opens.
     /// </summary>
-    public static IEnumerable<Sprite> PreviewsInTown(Container game)
+    public static IEnumerable<Sprite> PreviewsInTown(UnitsManager units, SpriteAtlasManager atlases, ShopUnitService shop)
     {
-        var units = game.Resolve<UnitsManager>();
-        var atlases = game.Resolve<SpriteAtlasManager>();
         string[] owners = [.. units.UnitsModel.GetAllUnits().Select(unit => unit.Id).Distinct()
             .Where(id => units.GetFirstUnitById(id)?.GetBehaviourByInterface<ChangeDesignBehaviour>() is not null)];
-        return game.Resolve<ShopUnitService>().GetUnitsByType(UnitType.Skin).Select(skin => skin.Key)
+        return shop.GetUnitsByType(UnitType.Skin).Select(skin => skin.Key)
             .Where(skin => owners.Any(owner => skin.StartsWith(owner, StringComparison.Ordinal)))
             .Select(atlases.GetPreview).OfType<Sprite>();
     }
