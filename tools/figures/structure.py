@@ -9,7 +9,9 @@ Each figure is a plain count of lines of source, read the same way every time:
 - one-subclass bases: classes declared in engine/ that exactly one class anywhere derives from, and how many of those subclasses
   are in game/.
 - runtime Resolve: calls of Resolve, TryResolve and ResolveAll on a container in engine/, game/, publisher/ and desktop/, leaving out
-  composition (installers and the boot's bindings), samples and the container itself.
+  composition (installers and the boot's bindings), samples and the container itself. Of those, the calls on the game that a
+  gallery sample is handed (a container named `game`, as in `Samples(Container game)` beside a window's layout) are also counted
+  on their own, since a layout file holds its samples.
 - handed the container: files of those rooms that take a Container as a parameter or hold one in a field.
 - wire strings: literals of the form "Room/Name" that name a socket command or push, in the client (engine/, game/) and in the
   server (server/), and the ones the contracts hold (contracts/).
@@ -89,13 +91,18 @@ RESOLVE = re.compile(r"\.(?:Try)?Resolve(?:All)?\s*[<(]")
 COMPOSITION = re.compile(r"(Installer|Installers|Composition|Samples?|Bindings)\.cs$|[/\\]samples?[/\\]", re.I)
 
 
+SAMPLE_RESOLVE = re.compile(r"\bgame\.(?:Try)?Resolve(?:All)?\s*[<(]")
+
+
 def runtime_resolves():
-    count = 0
+    count = in_samples = 0
     for path in sources(*CLIENT):
         if COMPOSITION.search(path) or path.startswith(os.path.join("platform", "")):
             continue
-        count += sum(len(RESOLVE.findall(line)) for line in code_lines(path))
-    return count
+        for line in code_lines(path):
+            count += len(RESOLVE.findall(line))
+            in_samples += len(SAMPLE_RESOLVE.findall(line))
+    return count, in_samples
 
 
 HANDED = re.compile(r"(?:[(,]\s*|^\s*(?:private|protected|public|internal)?\s*(?:readonly\s+)?)Container\s+_?\w+\s*[,)=;]")
@@ -136,7 +143,8 @@ def main():
 
     single, in_game = one_subclass_bases()
     print(f"engine classes with one subclass: {single}, {in_game} of them subclassed in game/")
-    print(f"runtime Resolve calls: {runtime_resolves()}")
+    resolves, in_samples = runtime_resolves()
+    print(f"runtime Resolve calls: {resolves}, {in_samples} of them in gallery samples beside layouts")
     print(f"files handed the container: {handed_the_container()}")
     print(f"wire strings in the client: {wire_strings('engine', 'game')}")
     print(f"wire strings in the server: {wire_strings('server')}")
