@@ -24,7 +24,7 @@ internal sealed class ClusterBench(string database, string bus)
     private const int Lines = 200;
     private const string Command = BenchServer.Note;
 
-    private const int Turns = 6;
+    private const int Turns = 10;
 
     private static readonly TimeSpan Turn = TimeSpan.FromSeconds(1.5);
     private static readonly TimeSpan LineGap = TimeSpan.FromMilliseconds(50);
