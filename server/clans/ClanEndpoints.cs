@@ -38,14 +38,25 @@ internal sealed class ClanEndpoints(
     {
         router.Command("Clan/Create", Create);
         router.Command("Clan/Edit", Edit);
-        router.Command("Clan/Kick", Kick);
-        router.Command("Clan/SendBroadcast", SendBroadcast);
-        router.Command("Clan/ChangeStatus", ChangeStatus);
-        router.Command("Clan/AcceptJoinRequest", AcceptJoinRequest);
-        router.Command("Clan/RejectRequest", RejectRequest);
-        router.Command("Clan/Invite", Invite);
-        router.Command("Clan/AcceptInvite", AcceptInvite);
-        router.Command("Clan/RejectInvite", RejectInvite);
+        router.Command<MemberRow, KickFromClan, ClanMessage>(
+            Member, call => new KickFromClan(call.Body.RequireInt(nameof(KickFromClan.TargetUserId)), NoteOf(call)), Kick);
+        router.Command<MemberRow, SendClanBroadcast, ClanMessage>(
+            call => MemberWho(call, ClanRules.CanSendMessagesToAll, "Your role may not write to the whole clan."),
+            call => new SendClanBroadcast(call.Body.RequireText(nameof(SendClanBroadcast.Text), BroadcastMaxLength)),
+            SendBroadcast);
+        router.Command<MemberRow, ChangeClanRole, ClanMessage>(
+            Member,
+            call => new ChangeClanRole(
+                call.Body.RequireInt(nameof(ChangeClanRole.TargetUserId)), call.Body.RequireInt(nameof(ChangeClanRole.Role)), NoteOf(call)),
+            ChangeStatus);
+        router.Command<MemberRow, AcceptJoinRequest, ClanMessage>(
+            AnsweringRequests, call => new AcceptJoinRequest(MessageIdOf(call), NoteOf(call)), AcceptJoinRequest);
+        router.Command<MemberRow, RejectJoinRequest, ClanMessage>(
+            AnsweringRequests, call => new RejectJoinRequest(MessageIdOf(call), NoteOf(call)), RejectRequest);
+        router.Command<MemberRow, InviteToClan, ClanMessage>(
+            Member, call => new InviteToClan(call.Body.RequireInt(nameof(InviteToClan.TargetUserId)), NoteOf(call)), Invite);
+        router.Command<AcceptClanInvite, ClanMessage>(call => new AcceptClanInvite(MessageIdOf(call), NoteOf(call)), AcceptInvite);
+        router.Command<RejectClanInvite, ClanMessage>(call => new RejectClanInvite(MessageIdOf(call), NoteOf(call)), RejectInvite);
         router.Command<GetClanMessages, IReadOnlyList<ClanMessage>>(
             call => new GetClanMessages(call.Body.OptionalInt(nameof(GetClanMessages.Time)) ?? 0),
             (call, command) => [.. Inbox(call.UserId, command.Time).Select(message => Typed(message!.AsObject()))]);
@@ -69,6 +80,22 @@ internal sealed class ClanEndpoints(
     private static string Id(long id) => id.ToString(Invariant);
 
     private static string ClanIdOf(Call call) => call.Body.RequireText(nameof(EnterClan.ClanId), 32);
+
+    private static string MessageIdOf(Call call) => call.Body.RequireText(nameof(AcceptClanInvite.MessageId), 32);
+
+    // A note that is not a text is no note; its length is checked where the command's other rules are.
+    private static string? NoteOf(Call call) => call.Body.OptionalText(nameof(KickFromClan.Text));
+
+    private MemberRow Member(Call call) => RequireMember(store, call.UserId);
+
+    private MemberRow MemberWho(Call call, int right, string refusal)
+    {
+        var member = RequireMember(store, call.UserId);
+        return Rules.Has(member.Role, right) ? member : throw Forbidden(refusal);
+    }
+
+    private MemberRow AnsweringRequests(Call call) =>
+        MemberWho(call, ClanRules.CanAcceptClanJoinRequest, "Your role may not answer join requests.");
 
     // The inbox's messages are written in one place for the replies and the pushes alike; a reply reads one back as its record,
     // which writes the same text.
@@ -156,10 +183,9 @@ internal sealed class ClanEndpoints(
         return true;
     }
 
-    private object Kick(Call call)
+    private ClanMessage Kick(Call call, MemberRow actor, KickFromClan command)
     {
-        var actor = RequireMember(store, call.UserId);
-        var targetId = call.Body.RequireInt("TargetUserId");
+        var targetId = command.TargetUserId;
         var target = store.Member(targetId) is { } found && found.ClanId == actor.ClanId
             ? found
             : throw Refused(NotFound, "That player is not in your clan.");
@@ -169,7 +195,7 @@ internal sealed class ClanEndpoints(
         if (!Rules.Has(actor.Role, ClanRules.CanExcludeFromClan) || actor.Role >= target.Role)
             throw Forbidden("Your role may not exclude that member.");
 
-        var note = Note(call.Body.OptionalText("Text"));
+        var note = Note(command.Text);
         var sender = store.SenderOf(call.UserId, actor.Role);
         var targetProfile = store.SenderOf(targetId, target.Role);
         store.RemoveMember(actor.ClanId, targetId);
@@ -190,29 +216,23 @@ internal sealed class ClanEndpoints(
         sockets.PushToGroup(group, ChatPushes.Exited, ClanStore.Line(line), call.UserId);
         var reply = store.InboxJson(clanNotice, new HashSet<string>());
         reply["To"] = targetId;
-        return reply;
+        return Typed(reply);
     }
 
-    private object SendBroadcast(Call call)
+    private ClanMessage SendBroadcast(Call call, MemberRow member, SendClanBroadcast command)
     {
-        var member = RequireMember(store, call.UserId);
-        if (!Rules.Has(member.Role, ClanRules.CanSendMessagesToAll))
-            throw Forbidden("Your role may not write to the whole clan.");
-
-        var text = call.Body.RequireText("Text", BroadcastMaxLength).Trim();
+        var text = command.Text.Trim();
         if (text.Length == 0)
             throw RefusedException.Malformed("A message needs some text.");
 
         var message = store.AddInbox(member.ClanId, null, call.UserId, ClanStore.Broadcast, text, null, store.SenderOf(call.UserId, member.Role));
         sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Clan/OnBroadcastMessage", store.InboxJson(message, new HashSet<string>()), call.UserId);
-        return store.InboxJson(message, new HashSet<string>());
+        return Typed(store.InboxJson(message, new HashSet<string>()));
     }
 
-    private object ChangeStatus(Call call)
+    private ClanMessage ChangeStatus(Call call, MemberRow actor, ChangeClanRole command)
     {
-        var actor = RequireMember(store, call.UserId);
-        var targetId = call.Body.RequireInt("TargetUserId");
-        var role = call.Body.RequireInt("Role");
+        var (targetId, role) = (command.TargetUserId, command.Role);
         var target = store.Member(targetId) is { } found && found.ClanId == actor.ClanId
             ? found
             : throw Refused(NotFound, "That player is not in your clan.");
@@ -238,7 +258,7 @@ internal sealed class ClanEndpoints(
         }
 
         var message = store.AddInbox(
-            actor.ClanId, null, call.UserId, ClanStore.ChangedStatus, Note(call.Body.OptionalText("Text")),
+            actor.ClanId, null, call.UserId, ClanStore.ChangedStatus, Note(command.Text),
             new JsonObject { ["Role"] = role, ["TargetUserId"] = targetId, ["PlayerName"] = store.ProfileOf(targetId)["PlayerName"]?.DeepClone() },
             store.SenderOf(call.UserId, actor.Role));
         var json = store.InboxJson(message, new HashSet<string>());
@@ -251,16 +271,12 @@ internal sealed class ClanEndpoints(
         profile["Role"] = role;
         var line = store.AddChat(actor.ClanId, ClanStore.ChatSystem, ClanStore.SubChangeStatus, targetId, "", profile);
         sockets.PushToGroup(group, ChatPushes.StatusChanged, ClanStore.Line(line));
-        return json;
+        return Typed(json);
     }
 
-    private object AcceptJoinRequest(Call call)
+    private ClanMessage AcceptJoinRequest(Call call, MemberRow actor, AcceptJoinRequest command)
     {
-        var actor = RequireMember(store, call.UserId);
-        if (!Rules.Has(actor.Role, ClanRules.CanAcceptClanJoinRequest))
-            throw Forbidden("Your role may not answer join requests.");
-
-        var request = OpenMessage(call, ClanStore.Request, message => message.ClanId == actor.ClanId);
+        var request = OpenMessage(command.MessageId, ClanStore.Request, message => message.ClanId == actor.ClanId);
         var requesterId = request.From!.Value;
         db.Execute($"UPDATE clan_inbox SET settled = 1 WHERE id = {request.Id}");
         if (store.Member(requesterId) is not null)
@@ -272,38 +288,33 @@ internal sealed class ClanEndpoints(
         store.AddMember(actor.ClanId, requesterId, ClanRules.Participant);
         var clan = store.Clan(actor.ClanId)!;
         var accepted = store.AddInbox(
-            actor.ClanId, requesterId, call.UserId, ClanStore.RequestAccepted, Note(call.Body.OptionalText("Text")),
+            actor.ClanId, requesterId, call.UserId, ClanStore.RequestAccepted, Note(command.Text),
             OtherClan(clan), store.SenderOf(call.UserId, actor.Role));
         var answer = new JsonObject { ["Message"] = store.InboxJson(accepted, new HashSet<string>()), ["RemovedMessageId"] = Id(request.Id) };
         sockets.Deliver(requesterId, "Clan/OnAcceptJoinRequest", answer.DeepClone());
         sockets.PushToGroup(ClanStore.GroupOf(actor.ClanId), "Clan/OnAcceptJoinRequest", answer.DeepClone(), requesterId);
-        return store.InboxJson(accepted, new HashSet<string>());
+        return Typed(store.InboxJson(accepted, new HashSet<string>()));
     }
 
-    private object RejectRequest(Call call)
+    private ClanMessage RejectRequest(Call call, MemberRow actor, RejectJoinRequest command)
     {
-        var actor = RequireMember(store, call.UserId);
-        if (!Rules.Has(actor.Role, ClanRules.CanAcceptClanJoinRequest))
-            throw Forbidden("Your role may not answer join requests.");
-
-        var request = OpenMessage(call, ClanStore.Request, message => message.ClanId == actor.ClanId);
+        var request = OpenMessage(command.MessageId, ClanStore.Request, message => message.ClanId == actor.ClanId);
         db.Execute($"UPDATE clan_inbox SET settled = 1 WHERE id = {request.Id}");
         var clan = store.Clan(actor.ClanId)!;
         var rejected = store.AddInbox(
-            actor.ClanId, request.From, call.UserId, ClanStore.RequestRejected, Note(call.Body.OptionalText("Text")), OtherClan(clan),
+            actor.ClanId, request.From, call.UserId, ClanStore.RequestRejected, Note(command.Text), OtherClan(clan),
             store.SenderOf(call.UserId, actor.Role));
         sockets.Deliver(request.From!.Value, "Clan/OnRejectRequest", new JsonObject
         {
             ["Message"] = store.InboxJson(rejected, new HashSet<string>()),
             ["RemovedMessageId"] = Id(request.Id),
         });
-        return store.InboxJson(rejected, new HashSet<string>());
+        return Typed(store.InboxJson(rejected, new HashSet<string>()));
     }
 
-    private object Invite(Call call)
+    private ClanMessage Invite(Call call, MemberRow actor, InviteToClan command)
     {
-        var actor = RequireMember(store, call.UserId);
-        var targetId = call.Body.RequireInt("TargetUserId");
+        var targetId = command.TargetUserId;
         if (!Rules.Has(actor.Role, ClanRules.CanSendClanJoinInvite))
             throw Forbidden("Your role may not invite players.");
 
@@ -326,15 +337,15 @@ internal sealed class ClanEndpoints(
         if (existing is not null)
             throw Forbidden("That player is invited already.");
 
-        var invite = store.AddInbox(clan.Id, targetId, call.UserId, ClanStore.Invite, Note(call.Body.OptionalText("Text")), OtherClan(clan),
+        var invite = store.AddInbox(clan.Id, targetId, call.UserId, ClanStore.Invite, Note(command.Text), OtherClan(clan),
             store.SenderOf(call.UserId, actor.Role));
         sockets.Deliver(targetId, "Clan/OnInvite", store.InboxJson(invite, new HashSet<string>()));
-        return store.InboxJson(invite, new HashSet<string>());
+        return Typed(store.InboxJson(invite, new HashSet<string>()));
     }
 
-    private object AcceptInvite(Call call)
+    private ClanMessage AcceptInvite(Call call, AcceptClanInvite command)
     {
-        var invite = OpenMessage(call, ClanStore.Invite, message => message.To == call.UserId);
+        var invite = OpenMessage(command.MessageId, ClanStore.Invite, message => message.To == call.UserId);
         db.Execute($"UPDATE clan_inbox SET settled = 1 WHERE id = {invite.Id}");
         if (store.Member(call.UserId) is not null)
             throw Refused(PlayerInClan, "You are in a clan already.");
@@ -344,7 +355,7 @@ internal sealed class ClanEndpoints(
             throw Forbidden("The clan is full.");
 
         store.AddMember(clan.Id, call.UserId, ClanRules.Participant);
-        var accepted = store.AddInbox(clan.Id, invite.From, call.UserId, ClanStore.InviteAccepted, Note(call.Body.OptionalText("Text")), null,
+        var accepted = store.AddInbox(clan.Id, invite.From, call.UserId, ClanStore.InviteAccepted, Note(command.Text), null,
             store.SenderOf(call.UserId, ClanRules.Participant));
         if (invite.From is { } inviter)
         {
@@ -355,14 +366,14 @@ internal sealed class ClanEndpoints(
             });
         }
 
-        return store.InboxJson(accepted, new HashSet<string>());
+        return Typed(store.InboxJson(accepted, new HashSet<string>()));
     }
 
-    private object RejectInvite(Call call)
+    private ClanMessage RejectInvite(Call call, RejectClanInvite command)
     {
-        var invite = OpenMessage(call, ClanStore.Invite, message => message.To == call.UserId);
+        var invite = OpenMessage(command.MessageId, ClanStore.Invite, message => message.To == call.UserId);
         db.Execute($"UPDATE clan_inbox SET settled = 1 WHERE id = {invite.Id}");
-        var rejected = store.AddInbox(invite.ClanId, invite.From, call.UserId, ClanStore.InviteRejected, Note(call.Body.OptionalText("Text")), null,
+        var rejected = store.AddInbox(invite.ClanId, invite.From, call.UserId, ClanStore.InviteRejected, Note(command.Text), null,
             store.SenderOf(call.UserId, ClanRules.NoRole));
         if (invite.From is { } inviter)
         {
@@ -373,7 +384,7 @@ internal sealed class ClanEndpoints(
             });
         }
 
-        return store.InboxJson(rejected, new HashSet<string>());
+        return Typed(store.InboxJson(rejected, new HashSet<string>()));
     }
 
     private JsonArray Inbox(int userId, long since)
@@ -476,8 +487,8 @@ internal sealed class ClanEndpoints(
             throw Forbidden("The clan is full.");
     }
 
-    private InboxRow OpenMessage(Call call, int type, Func<InboxRow, bool> belongs) =>
-        ClanStore.ParseId(call.Body.RequireText("MessageId", 32)) is { } id && store.Inbox(id) is { } message
+    private InboxRow OpenMessage(string messageId, int type, Func<InboxRow, bool> belongs) =>
+        ClanStore.ParseId(messageId) is { } id && store.Inbox(id) is { } message
             && message.Type == type && !message.Settled && belongs(message)
             ? message
             : throw Refused(NotFound, "That message is answered or gone.");

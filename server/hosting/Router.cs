@@ -26,6 +26,22 @@ public sealed class Router : IService
         where TCommand : ICommand<TReply> =>
         Command(Wire.EventName<TCommand>(), call => handle(call, read(call)));
 
+    /// <summary>
+    /// A socket command, by its record, whose caller is checked before its body is read: a player who may not give the command
+    /// at all hears that first, whatever the body holds.
+    /// </summary>
+    /// <param name="check">Checks the caller, refusing one who may not, and gives what it found, such as the caller's membership.</param>
+    /// <param name="read">Makes the record from the call's body, refusing what is of the wrong shape.</param>
+    /// <param name="handle">Does the command for the caller that <paramref name="check"/> found.</param>
+    public void Command<TCaller, TCommand, TReply>(
+        Func<Call, TCaller> check, Func<Call, TCommand> read, Func<Call, TCaller, TCommand, TReply> handle)
+        where TCommand : ICommand<TReply> =>
+        Command(Wire.EventName<TCommand>(), call =>
+        {
+            var caller = check(call);
+            return handle(call, caller, read(call));
+        });
+
     /// <summary>Hands over every GET of the folder, such as "s3/", with no token check, body or transaction.</summary>
     public void OpenPrefix(string prefix, RequestDelegate handler)
     {

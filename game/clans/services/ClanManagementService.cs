@@ -1,5 +1,6 @@
 using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
+using Caldrom.Quenhal.Contracts.Clans;
 
 namespace Caldrom.Quenhal.Clans;
 
@@ -72,46 +73,39 @@ public sealed class ClanManagementService(
     public void KickPlayer(int playerId, string? message, Action<bool, ClanMessageScheme?>? callback)
     {
         var kick = new ClansDTO.KickPlayerRequestData(playerId, ClanModel.Id, message);
-        _requests.KickPlayer(kick, reply => OnKicked(reply, playerId, callback).Forget());
+        OnKicked(_requests.KickPlayer(kick), playerId, callback).Forget();
     }
 
-    public void SendBroadcast(string message, Action<ClanMessageScheme?>? callback) => _requests.SendBroadcast(message, reply => OnBroadcast(reply, callback).Forget());
+    public void SendBroadcast(string message, Action<ClanMessageScheme?>? callback) => OnBroadcast(_requests.SendBroadcast(message), callback).Forget();
 
     public void AcceptJoinRequest(string messageId, string? message, Action<ResponseData>? callback) =>
-        _requests.AcceptJoinRequest(messageId, message, reply => OnAcceptJoinRequest(reply, callback).Forget());
+        OnAcceptJoinRequest(_requests.AcceptJoinRequest(messageId, message), callback).Forget();
 
     public void RejectRequest(string messageId, string? message, Action<ResponseData>? callback) =>
-        _requests.RejectRequest(messageId, message, reply => AddAndAnswer(reply, callback).Forget());
+        AddAndAnswer(_requests.RejectRequest(messageId, message), callback).Forget();
 
     /// <summary>A refusal is shown and reported to <paramref name="onFail"/>, so that the inviting button comes back.</summary>
-    public void Invite(int id, Action? onComplete, string? message, Action? onFail = null) => _requests.Invite(id, message, reply =>
-    {
-        if (reply.Error != 0 || reply.Result is not { } invite)
-        {
-            ShowError(reply);
-            onFail?.Invoke();
-            return;
-        }
-
-        _inbox.TryAddMessage(invite, forceSave: true).Forget();
-        onComplete?.Invoke();
-    });
+    public void Invite(int id, Action? onComplete, string? message, Action? onFail = null) =>
+        OnInvited(_requests.Invite(id, message), onComplete, onFail).Forget();
 
     public void AcceptInvite(string messageId, string? message, Action<bool>? callback) =>
-        _requests.AcceptInvite(messageId, message, reply => OnAcceptInvite(reply, callback).Forget());
+        OnAcceptInvite(_requests.AcceptInvite(messageId, message), callback).Forget();
 
     public void RejectInvite(string messageId, string? message, Action<ResponseData>? callback) =>
-        _requests.RejectInvite(messageId, message, reply => AddAndAnswer(reply, callback).Forget());
+        AddAndAnswer(_requests.RejectInvite(messageId, message), callback).Forget();
 
     public void ChangePlayerStatus(int playerId, ClanRoles newRole) =>
-        _requests.ChangePlayerStatus(new ClansDTO.ChangePlayerStatusRequestData(playerId, (int)newRole, null), reply => OnStatusChanged(reply, newRole).Forget());
+        OnStatusChanged(_requests.ChangePlayerStatus(new ClansDTO.ChangePlayerStatusRequestData(playerId, (int)newRole, null)), newRole).Forget();
 
-    private async Task OnKicked(ResponseData<ClanMessageScheme> reply, int playerId, Action<bool, ClanMessageScheme?>? callback)
+    private static ClanMessageScheme? Scheme(ResponseData<ClanMessage> reply) => reply.Result is { } message ? ClanMessages.ToScheme(message) : null;
+
+    private async Task OnKicked(Task<ResponseData<ClanMessage>> asked, int playerId, Action<bool, ClanMessageScheme?>? callback)
     {
-        if (reply.Error != 0 || reply.Result is not { } notice)
+        var reply = await asked;
+        if (reply.Error != 0 || Scheme(reply) is not { } notice)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Clan KickPlayer Error: {0}", ErrorText(reply)));
-            callback?.Invoke(false, reply.Result);
+            callback?.Invoke(false, Scheme(reply));
             return;
         }
 
@@ -130,19 +124,22 @@ public sealed class ClanManagementService(
         callback?.Invoke(true, notice);
     }
 
-    private async Task OnBroadcast(ResponseData<ClanMessageScheme> reply, Action<ClanMessageScheme?>? callback)
+    private async Task OnBroadcast(Task<ResponseData<ClanMessage>> asked, Action<ClanMessageScheme?>? callback)
     {
+        var reply = await asked;
+        var message = Scheme(reply);
         if (reply.Error != 0)
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Clan SendBroadcast Error: {0}", ErrorText(reply)));
-        else if (reply.Result is { } message)
+        else if (message is not null)
             await _inbox.TryAddMessage(message, forceSave: true);
 
-        callback?.Invoke(reply.Result);
+        callback?.Invoke(message);
     }
 
-    private async Task OnAcceptJoinRequest(ResponseData<ClanMessageScheme> reply, Action<ResponseData>? callback)
+    private async Task OnAcceptJoinRequest(Task<ResponseData<ClanMessage>> asked, Action<ResponseData>? callback)
     {
-        if (reply.Error == 0 && reply.Result is { } message)
+        var reply = await asked;
+        if (reply.Error == 0 && Scheme(reply) is { } message)
         {
             await _inbox.TryAddMessage(message, forceSave: true);
             await clanSyncService.PullClanData();
@@ -151,18 +148,35 @@ public sealed class ClanManagementService(
         callback?.Invoke(reply);
     }
 
-    private async Task AddAndAnswer(ResponseData<ClanMessageScheme> reply, Action<ResponseData>? callback)
+    private async Task AddAndAnswer(Task<ResponseData<ClanMessage>> asked, Action<ResponseData>? callback)
     {
-        if (reply.Error == 0 && reply.Result is { } message)
+        var reply = await asked;
+        if (reply.Error == 0 && Scheme(reply) is { } message)
             await _inbox.TryAddMessage(message, forceSave: true);
 
         callback?.Invoke(reply);
     }
 
-    private async Task OnAcceptInvite(ResponseData<ClanMessageScheme> reply, Action<bool>? callback)
+    private async Task OnInvited(Task<ResponseData<ClanMessage>> asked, Action? onComplete, Action? onFail)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "AcceptInvite: {0}", reply.Error + " " + reply.Result));
-        if (reply.Error != 0 || reply.Result is not { } message)
+        var reply = await asked;
+        if (reply.Error != 0 || Scheme(reply) is not { } invite)
+        {
+            ShowError(reply);
+            onFail?.Invoke();
+            return;
+        }
+
+        _inbox.TryAddMessage(invite, forceSave: true).Forget();
+        onComplete?.Invoke();
+    }
+
+    private async Task OnAcceptInvite(Task<ResponseData<ClanMessage>> asked, Action<bool>? callback)
+    {
+        var reply = await asked;
+        var message = Scheme(reply);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "AcceptInvite: {0}", reply.Error + " " + message));
+        if (reply.Error != 0 || message is null)
         {
             ShowError(reply);
             callback?.Invoke(false);
@@ -183,9 +197,10 @@ public sealed class ClanManagementService(
         signalBus.Fire(new UpdateChatMessages());
     }
 
-    private async Task OnStatusChanged(ResponseData<ClanMessageScheme> reply, ClanRoles newRole)
+    private async Task OnStatusChanged(Task<ResponseData<ClanMessage>> asked, ClanRoles newRole)
     {
-        if (reply.Error != 0 || reply.Result is not { } message)
+        var reply = await asked;
+        if (reply.Error != 0 || Scheme(reply) is not { } message)
         {
             ShowError(reply);
             return;

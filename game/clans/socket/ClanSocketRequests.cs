@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Contracts.Clans;
+
 namespace Caldrom.Quenhal.Clans;
 
 /// <summary>The base of the clan command classes: they build a command's body, send it, and hand the reply on as it came.</summary>
@@ -49,36 +51,30 @@ public sealed class ClanManageSocketRequest(SocketService socketService) : BaseC
 
     public void EditClan(Dictionary<string, object?> data, Action<ResponseData<bool>>? callback) => Send("Clan/Edit", data, callback);
 
-    public void KickPlayer(ClansDTO.KickPlayerRequestData kickData, Action<ResponseData<ClanMessageScheme>>? callback) =>
-        Send("Clan/Kick", new Dictionary<string, object?> { ["TargetUserId"] = kickData.TargetUserId, ["Text"] = kickData.Text }, callback);
+    // The commands below answer with the inbox's message that records what was done; the service lays it over the inbox.
 
-    public void SendBroadcast(string message, Action<ResponseData<ClanMessageScheme>>? callback) =>
-        Send("Clan/SendBroadcast", new Dictionary<string, object?> { ["Text"] = message }, callback);
+    /// <summary>Excludes a member: only the target and the note travel, not the clan the kick record names.</summary>
+    public Task<ResponseData<ClanMessage>> KickPlayer(ClansDTO.KickPlayerRequestData kickData) =>
+        SocketService.Ask(new KickFromClan(kickData.TargetUserId, kickData.Text));
 
-    public void ChangePlayerStatus(ClansDTO.ChangePlayerStatusRequestData statusData, Action<ResponseData<ClanMessageScheme>>? callback) =>
-        Send("Clan/ChangeStatus", new Dictionary<string, object?>
-        {
-            ["TargetUserId"] = statusData.TargetUserId,
-            ["Role"] = statusData.Role,
-            ["Text"] = statusData.Text,
-        }, callback);
+    public Task<ResponseData<ClanMessage>> SendBroadcast(string message) => SocketService.Ask(new SendClanBroadcast(message));
 
-    public void AcceptJoinRequest(string messageId, string? message, Action<ResponseData<ClanMessageScheme>>? callback) =>
-        Send("Clan/AcceptJoinRequest", Answer(messageId, message), callback);
+    public Task<ResponseData<ClanMessage>> ChangePlayerStatus(ClansDTO.ChangePlayerStatusRequestData statusData) =>
+        SocketService.Ask(new ChangeClanRole(statusData.TargetUserId, statusData.Role, statusData.Text));
 
-    public void RejectRequest(string messageId, string? message, Action<ResponseData<ClanMessageScheme>>? callback) =>
-        Send("Clan/RejectRequest", Answer(messageId, message), callback);
+    public Task<ResponseData<ClanMessage>> AcceptJoinRequest(string messageId, string? message) =>
+        SocketService.Ask(new AcceptJoinRequest(messageId, message));
 
-    public void Invite(int userId, string? message, Action<ResponseData<ClanMessageScheme>>? callback) =>
-        Send("Clan/Invite", new Dictionary<string, object?> { ["TargetUserId"] = userId, ["Text"] = message }, callback);
+    public Task<ResponseData<ClanMessage>> RejectRequest(string messageId, string? message) =>
+        SocketService.Ask(new RejectJoinRequest(messageId, message));
 
-    public void AcceptInvite(string messageId, string? message, Action<ResponseData<ClanMessageScheme>>? callback) =>
-        Send("Clan/AcceptInvite", Answer(messageId, message), callback);
+    public Task<ResponseData<ClanMessage>> Invite(int userId, string? message) => SocketService.Ask(new InviteToClan(userId, message));
 
-    public void RejectInvite(string messageId, string? message, Action<ResponseData<ClanMessageScheme>>? callback) =>
-        Send("Clan/RejectInvite", Answer(messageId, message), callback);
+    public Task<ResponseData<ClanMessage>> AcceptInvite(string messageId, string? message) =>
+        SocketService.Ask(new AcceptClanInvite(messageId, message));
 
-    private static Dictionary<string, object?> Answer(string messageId, string? message) => new() { ["MessageId"] = messageId, ["Text"] = message };
+    public Task<ResponseData<ClanMessage>> RejectInvite(string messageId, string? message) =>
+        SocketService.Ask(new RejectClanInvite(messageId, message));
 }
 
 public sealed class ClanSyncSocketRequest(SocketService socketService) : BaseClansSocketRequest(socketService)

@@ -54,9 +54,11 @@ public sealed class ClanFeatureTests
         bob.RunUntil(() => entered.Count == 1);
         ann.RunUntilHeard(() => ann.Get<ClanModel>().Members.Count == 2);
 
+        // Reaching for the player who quit makes that application the current one, so the id is read first.
+        var bobsId = bob.UserId;
         bob.Quit();
         bool? kicked = null;
-        ann.Get<ClanManagementService>().KickPlayer(bob.UserId, null, (success, _) => kicked = success);
+        ann.Get<ClanManagementService>().KickPlayer(bobsId, null, (success, _) => kicked = success);
         ann.RunUntil(() => kicked is not null);
         Assert.True(kicked);
         Assert.Single(ann.Get<ClanModel>().Members);

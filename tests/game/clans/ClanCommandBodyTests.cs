@@ -1,0 +1,25 @@
+using Caldrom.Quenhal.Contracts.Clans;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+/// <summary>The bodies the game writes for the clan's management commands, key by key as the server reads them.</summary>
+public sealed class ClanCommandBodyTests
+{
+    public static TheoryData<object, string> Bodies => new()
+    {
+        // A note left out travels as null; the kick record's clan id never travels.
+        { new KickFromClan(7, null), """{"TargetUserId":7,"Text":null}""" },
+        { new SendClanBroadcast("Rodeo at noon"), """{"Text":"Rodeo at noon"}""" },
+        { new ChangeClanRole(7, 2, null), """{"TargetUserId":7,"Role":2,"Text":null}""" },
+        { new AcceptJoinRequest("12", "Welcome"), """{"MessageId":"12","Text":"Welcome"}""" },
+        { new RejectJoinRequest("12", null), """{"MessageId":"12","Text":null}""" },
+        { new InviteToClan(7, "Come"), """{"TargetUserId":7,"Text":"Come"}""" },
+        { new AcceptClanInvite("12", null), """{"MessageId":"12","Text":null}""" },
+        { new RejectClanInvite("12", null), """{"MessageId":"12","Text":null}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bodies))]
+    public void A_management_command_travels_with_the_keys_the_server_reads(object command, string body) =>
+        Assert.Equal(body, GameJson.Serialize(command));
+}
