@@ -1,6 +1,7 @@
 using Caldrom.Quenhal.Art;
 using Caldrom.Quenhal.Buildings;
 using Caldrom.Quenhal.Map;
+using Caldrom.Quenhal.Commerce;
 using static Caldrom.Quenhal.Art.Costume;
 
 namespace Caldrom.Quenhal.Events;
@@ -119,11 +120,20 @@ internal sealed class GoldRushArt : IAssetSource
         return kit.Cloud(cloud, content);
     }
 
-    // The boom: a creek in the hills below the town, prospectors at their pans, and a nugget as big as a fist.
+    // The boom: a camp by a creek in the hills below the town, its mine in the slope, an old-timer showing off his pan and a
+    // rival panning at the water, the nuggets glinting in the creek and piled in the pan.
     private static Easel Poster(Easel e) => Creek(e, 720)
-        .Character("miner", "Happy", 130, 440, 0.6f)
-        .Icon("gold_nugget", 600, 110, 96)
-        .Icon("gold_nugget", 520, 170, 48);
+        .Strew(NatureArt.Pines, 7, new Rect(430, 150, 290, 60), 0.55f)
+        .Building("mine", 560, 258, 0.44f)
+        .Building("prospector_camp", 330, 300, 0.62f)
+        .Strew(NatureArt.Rocks, 6, new Rect(20, 330, 680, 30), 0.5f)
+        .Dab(360, 372, 10, 4, Hue.Gold).Dab(430, 382, 8, 3, Hue.Gold).Dab(250, 378, 7, 3, Hue.Gold).Dab(520, 370, 9, 3, Hue.Gold)
+        .Strew(TrailArt.DryGrass, 10, new Rect(0, 405, 720, 30), 1.1f)
+        .Character("merchant", "Happy", 590, 436, -0.46f)
+        .Character("miner", "Happy", 140, 440, 0.6f)
+        .Outlined("M210 356a44 16 0 1 0 88 0a44 16 0 1 0 -88 0Z", Color.Rgb(0x8a8f96))
+        .Icon("gold_nugget", 238, 350, 40).Icon("gold_nugget", 266, 346, 46).Icon("gold_nugget", 252, 336, 34)
+        .Glow(254, 344, 70, Hue.Gold.WithAlpha(0.3f));
 
     private static Easel News(Easel e) => Creek(e, 270)
         .Character("miner", "Happy", 135, 515, 0.5f)
@@ -135,6 +145,10 @@ internal sealed class GoldRushArt : IAssetSource
         .Wash($"M0 240Q{width * 0.4f} 220 {width * 0.7f} 236T{width} 230V600H0Z", 0xc9a66a)
         .Wash($"M0 320Q{width * 0.3f} 300 {width * 0.55f} 318T{width} 312V600H0Z", 0xdcb877)
         .Wash($"M0 360C{width * 0.25f} 340 {width * 0.5f} 380 {width} 350V390C{width * 0.5f} 420 {width * 0.25f} 380 0 400Z", 0x6fb6e0)
+        .Wash($"M0 360C{width * 0.25f} 340 {width * 0.5f} 380 {width} 350V356C{width * 0.5f} 386 {width * 0.25f} 346 0 366Z", 0xa9784a)
+        .Wash($"M0 394C{width * 0.25f} 374 {width * 0.5f} 414 {width} 384V389C{width * 0.5f} 422 {width * 0.25f} 382 0 400Z", 0xb2e3f2, 0.8f)
+        .Stroke($"M{width * 0.12f} 378q12 -6 24 0M{width * 0.4f} 384q12 -6 24 0M{width * 0.62f} 372q12 -6 24 0M{width * 0.86f} 364q12 -6 24 0",
+            Hue.White.WithAlpha(0.7f), 3)
         .Glow(width * 0.5f, 370, width * 0.2f, Hue.Gold.WithAlpha(0.25f))
         .Stroke($"M{width * 0.1f} 330V260M{width * 0.1f} 260L{width * 0.16f} 275", Hue.Walnut, 5);
 }
