@@ -77,4 +77,26 @@ public sealed class HelpTests
         Assert.Equal(Caldrom.Quenhal.Events.RenovationHelpWindowController.ElementsFirstPage, headings.Count);
         Assert.All(headings, heading => Assert.Equal(28, heading.ShownSize, 0.5f));
     }
+
+    [Fact]
+    public void Two_steps_share_the_room_of_three_on_wider_cards_whose_words_fit_whole()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        Vector2 Card(string topic)
+        {
+            game.OpenWindow(BumpHelpWindowController.PrefabName, new BaseHelpWindowController.Params { Key = topic });
+            game.Run(1.5f);
+            var cards = game.Find(BumpHelpWindowController.PrefabName).GetAllInChildren<BaseHelpWindowElement>();
+            var words = cards.Select(card => card.Node.FindNamed(HelpElements.Explanation)!.Require<Label>().ShownSize).ToList();
+            Assert.All(words, size => Assert.True(size >= 20, $"{topic}: words at {size}"));
+            var size = cards[0].Node.Rect.Size;
+            game.CloseWindow(BumpHelpWindowController.PrefabName);
+            game.Run(1);
+            return size;
+        }
+
+        var (three, two) = (Card("mine"), Card("mystery_cards"));
+        Assert.InRange(two.X, three.X * 1.4f, three.X * 2);
+        Assert.Equal(three.Y, two.Y, 0.5f);
+    }
 }
