@@ -53,6 +53,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>How many rectangles the last call of <see cref="RenderChanges"/> drew one at a time; 0 when it drew whole or nothing.</summary>
     public int LastRectangles { get; private set; }
 
+    /// <summary>The texture pages that the window's frames were last drawn with, if any.</summary>
+    public TexturePages? LastPages { get; private set; }
+
 
     /// <summary>Draws one whole frame on a canvas of the screen's size, whether OpenGL or memory is behind it.</summary>
     /// <param name="worldDrawn">
@@ -74,6 +77,7 @@ public sealed class FrameRenderer : IDisposable
     /// </param>
     public FrameDrawn RenderChanges(SKCanvas canvas, bool whole, Action? worldDrawn = null, TexturePages? pages = null, SKCanvas? direct = null)
     {
+        LastPages = pages ?? LastPages;
         var damage = _damage ??= new FrameDamage(Screen.Size);
         damage.Clear(Screen.Size);
         _keptFrames++;

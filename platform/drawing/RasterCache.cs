@@ -60,6 +60,24 @@ public sealed class RasterCache : IDisposable
     /// <summary>The bytes of the images that have let their own pixels go, as a texture page holds them. Counted on asking.</summary>
     public long BytesOnPagesOnly => _entries.Values.Sum(raster => raster.BytesOnPageOnly);
 
+    /// <summary>
+    /// The bytes of the pictures that the last whole frame or a later one showed, and of all that are kept, whether in pixels of
+    /// their own or on a texture page. Counted on asking.
+    /// </summary>
+    public (long Shown, long Kept) Holding()
+    {
+        var (shown, kept) = (0L, 0L);
+        foreach (var raster in _entries.Values)
+        {
+            var bytes = raster.Bytes + raster.BytesOnPageOnly;
+            kept += bytes;
+            if (raster.LastShown >= _lastWhole)
+                shown += bytes;
+        }
+
+        return (shown, kept);
+    }
+
     /// <summary>How many images have been rasterised since the start.</summary>
     public int Rasterised { get; private set; }
 

@@ -34,9 +34,25 @@ public sealed class TexturePages : IDisposable
     private long _frame;
     private bool _isDisposed;
 
+    private readonly GRContext? _card;
+
     public TexturePages(GRRecordingContext context)
-        : this(info => SKSurface.Create(context, true, info), PageSide, MostPages)
+        : this(info => SKSurface.Create(context, true, info), PageSide, MostPages) => _card = context as GRContext;
+
+    /// <summary>
+    /// The bytes of the textures that the graphics library keeps on the card: these pages, and a copy of each picture drawn from its
+    /// own pixels. On a software renderer they are the process's own memory.
+    /// </summary>
+    public long CardBytes
     {
+        get
+        {
+            if (_card is null || _isDisposed)
+                return 0;
+
+            _card.GetResourceCacheUsage(out _, out var bytes);
+            return bytes;
+        }
     }
 
     /// <summary>Pages on surfaces of another kind, such as main memory's, and of another size.</summary>
@@ -138,7 +154,7 @@ public sealed class TexturePages : IDisposable
     }
 
     /// <summary>How many pages there are now, each of which holds a texture.</summary>
-    internal int PageCount => _pages.Count;
+    public int PageCount => _pages.Count;
 
 
     internal void Released() => Placed--;

@@ -221,9 +221,12 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         var heap = NativeHeap.Statistics() is var (inUse, free, ownPages)
             ? $", C heap {Mb(inUse)} in use, {Mb(free)} free in its arenas, {Mb(ownPages)} in blocks of their own"
             : "";
+        var (shown, kept) = cache.Holding();
+        var pages = FrameRenderer.Current.LastPages;
+        var card = pages is null ? "" : $", textures {Mb(pages.CardBytes)} ({pages.PageCount} pages)";
         return $"Memory: managed heap {Mb(gc.HeapSizeBytes)} ({Mb(gc.TotalCommittedBytes)} committed), "
             + $"raster cache {Mb(cache.Bytes)} of {Mb(cache.Budget)}, {cache.Rasterised} rasterised since the start, "
-            + $"{Mb(cache.BytesOnPagesOnly)} more held only on the texture pages{heap}, "
+            + $"{Mb(cache.BytesOnPagesOnly)} more held only on the texture pages, {Mb(shown)} of the {Mb(kept)} of pictures shown by the last whole frame{card}{heap}, "
             + $"glyphs {Mb(SKGraphics.GetFontCacheUsed())} of {Mb(SKGraphics.GetFontCacheLimit())}{kinds}."
             + MappingHolders();
     }

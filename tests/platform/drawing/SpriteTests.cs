@@ -134,6 +134,7 @@ public sealed class SpriteTests
         }
 
         Assert.Equal(both, RasterCache.Current.Bytes);
+        Assert.Equal((both / 2, both), RasterCache.Current.Holding());
         stage.Step(1, seconds: 4);
         FrameRenderer.Current.Record();
         Assert.Equal(both / 2, RasterCache.Current.Bytes);
