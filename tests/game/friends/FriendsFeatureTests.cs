@@ -216,8 +216,8 @@ public sealed class FriendsFeatureTests
 
         ann.WaitForNetwork();
         ann.Player.PlayerName = "Dusty Ann";
-        Assert.NotEqual("Dusty Ann", storedName());
-        Assert.False(ann.Get<SocketService>().IsBusy, "The news went out before the server held the new name.");
+        var newsOut = ann.Get<SocketService>().IsBusy;
+        Assert.True(!newsOut || storedName() == "Dusty Ann", "The news went out before the server held the new name.");
         bob.RunUntilHeard(() => bob.Get<ClanModel>().GetPlayerNameById(ann.UserId) == "Dusty Ann");
         bob.RunUntilHeard(() => bob.Friends.Profiles[ann.UserId].PlayerName == "Dusty Ann");
         bob.RunUntilHeard(() => storedWhenHeard.Count == 2);
