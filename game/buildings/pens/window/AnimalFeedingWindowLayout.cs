@@ -56,7 +56,7 @@ internal abstract class AnimalFeedingWindowLayout(PenKind kind) : WindowLayout
                 kit.Text("Title", null, out info.Title, TextLook.Strong.Left.OneLine),
                 kit.Text("InTheBarn", null, out info.InTheBarn, TextLook.Small.Left.OneLine),
                 kit.Timer("Time", out _, 170).Out(out info.Timer),
-                kit.Text("Level", null, out info.AvailableAtLevel, TextLook.Strong.Left.Colored(Theme.Bad))).Gap(2).Wide(200));
+                kit.Text("Level", null, out info.AvailableAtLevel, TextLook.Strong.Left.Colored(Theme.Bad))).Gap(Theme.SmallGap).Wide(200));
         // The trail pass's offer opens the tray, where it takes the hand's room instead of lying over the hint.
         var pass = TrailPassOfferWidget.Build(kit, "farm_produce_booster_1", out window.TrailPassOffer);
         return kit.Strip(
