@@ -8,7 +8,8 @@ internal static class TrailPassSamples
     private static readonly TimeSpan SeasonLength = TimeSpan.FromDays(27);
 
     /// <param name="left">How long the season has still to run; a few weeks unless given.</param>
-    public static void Prepare(Container game, int points, bool bought, TimeSpan? left = null)
+    /// <param name="collected">Whether the player has taken the free rewards of the levels below the one reached, which waits.</param>
+    public static void Prepare(Container game, int points, bool bought, TimeSpan? left = null, bool collected = false)
     {
         var observer = game.Resolve<TrailPassEventObserver>();
         if (observer.CurrentTrailPassId() is null)
@@ -23,6 +24,8 @@ internal static class TrailPassSamples
         (record.Points, record.AnounceViewed, record.ActivateViewed) = (points, true, true);
         if (bought && !observer.IsTrailPassPurchased())
             observer.SetBattlepassPurchased();
+        if (collected)
+            record.TakenFreeRewardIndex = Math.Max(record.TakenFreeRewardIndex, observer.DataProvider.GetEarnedRewardIndex(id, record.EventId) - 1);
     }
 
     // A season of four weeks with the time left that the window asks for, and the tutorials that a season asks for.

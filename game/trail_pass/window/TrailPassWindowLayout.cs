@@ -85,7 +85,8 @@ internal sealed class TrailPassWindowLayout : WindowLayout
 
     public override IEnumerable<WindowSample> Samples(Container game)
     {
-        TrailPassSamples.Prepare(game, points: 700, bought: false);
+        // A player well along the trail, who has taken each free reward as it came and has the latest one waiting.
+        TrailPassSamples.Prepare(game, points: 700, bought: false, collected: true);
         return
         [
             new(new BaseTrailPassWindowController.Params { SelectedTab = TrailPassWindowController.TasksPage }) { Seconds = 1 },
