@@ -1,13 +1,10 @@
 namespace Caldrom.Quenhal.Windows;
 
 /// <summary>The days of the player's series. Today's can be collected, and is when the window closes.</summary>
-public class DailyBonusWindowController : BaseDailyBonusWindowController, IStageRewardables
+public class DailyBonusWindowController : BaseDailyBonusWindowController
 {
     public readonly List<DailyBonusWindowElement> IconList = [];
-
-    /// <summary>The chests of every fifth day along the series' track, where the window has one.</summary>
-    public ChestProgressComponent? Chests;
-
+    public readonly List<BaseDailyChestItemToBarElement> ChestList = [];
     public Slider? CapacityBar;
     public Node CharacterAnchor = null!;
 
@@ -44,14 +41,8 @@ public class DailyBonusWindowController : BaseDailyBonusWindowController, IStage
         Days = _series.GetItems(Player.DailyRewardType);
         CanCollect = _manager.IsRewardDue && Today < Days.Count;
         UpdateIcons();
-        if (Chests is { } chests)
-        {
-            // Another series may have begun under the open window, with chests of its own.
-            if (chests.ChestCount != ChestCount)
-                chests.Clear();
-            chests.Setup(this, null);
-        }
-
+        foreach (var (index, chest) in ChestList.Index())
+            chest.EnableVisibleCheckMark(Today >= (index + 1) * DailyBonusWindowElement.DaysToChest);
         CapacityBar?.Value = Maths.Clamp01((float)Today / Days.Count);
 
         StopTimer();
@@ -84,16 +75,6 @@ public class DailyBonusWindowController : BaseDailyBonusWindowController, IStage
         icon.Setup(day.Index, Today, CanCollect, day.Item.View);
         icon.Button.SetListener(OnClick);
     });
-
-    // Each chest of the track is the reward of every fifth day; pressing one shows what that day gives.
-    private int ChestCount => Days.Count / DailyBonusWindowElement.DaysToChest;
-
-    int IStageRewardables.MaxLevel => ChestCount - 1;
-
-    int IStageRewardables.GetEarnedRewardIndex() => (Today / DailyBonusWindowElement.DaysToChest) - 1;
-
-    List<KeyValuePair<string, int>> IStageRewardables.GetStageReward(int index) =>
-        Days.ElementAtOrDefault(((index + 1) * DailyBonusWindowElement.DaysToChest) - 1) is { } day ? RewardOf(day) : [];
 
     protected List<KeyValuePair<string, int>> RewardOf(DailyBonusPublicItem day) =>
         string.IsNullOrEmpty(day.Reward) ? [] : _rewards.GetRewardFromUnspecifiedString(day.Reward) ?? [];
