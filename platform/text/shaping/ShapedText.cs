@@ -173,12 +173,9 @@ internal sealed class ShapedText
             var (before, after) = (Plain[clusters[i].Start], Plain[clusters[i + 1].Start]);
             var afterDash = before is '-' or '–' or '—' or '\u200B' && char.IsLetter(after);
             var unspaced = (IsUnspaced(before) || IsUnspaced(after)) && !"、。，．！？：；）」』ー,.!?)".Contains(after) && !"（「『(".Contains(before);
-            clusters[i].MayBreakAfter = (clusters[i].IsSpace && !CountsNext(clusters[i].Start, after)) || afterDash || unspaced;
+            clusters[i].MayBreakAfter = clusters[i].IsSpace || afterDash || unspaced;
         }
     }
-
-    // A count keeps the word it counts on its line: "8 times" never leaves "times" alone on the next.
-    private bool CountsNext(int space, char after) => space > 0 && char.IsDigit(Plain[space - 1]) && char.IsLetter(after);
 
     // Chinese and Japanese put no spaces between words and may wrap almost anywhere.
     private static bool IsUnspaced(char character) => character is >= '\u2E80' and <= '\u9FFF' or >= '\uFF00' and <= '\uFFEF';
