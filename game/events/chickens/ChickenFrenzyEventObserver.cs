@@ -40,7 +40,11 @@ public sealed class ChickenFrenzyEventObserver
     public override void OpenWindow(int id, int eventId)
     {
         if (PrivateScheme is { WindowOpened: false } record)
+        {
             record.WindowOpened = true;
+            SetDirtyKeyForModel();
+        }
+
         if (PublicScheme is { } scheme)
             OpenWindowWithDataParams(id, scheme, false).Forget();
     }

@@ -102,8 +102,12 @@ public sealed class ExpeditionEventObserver : BaseGameEventObserver<ExpeditionEv
         if (_publicModel[eventId] is not { } definition)
             return;
 
+        // The first trip may have been from the camp, which leaves nothing else to store here.
         if (FindRecord(id) is { WindowOpened: false } record)
+        {
             record.WindowOpened = true;
+            SetDirtyKeyForModel();
+        }
 
         if (definition.MapConfigs is [{ Id: { Length: > 0 } map }, ..])
             SignalBus.Fire(new LoadLocationSignal(char.ToUpperInvariant(map[0]) + map[1..], NeedHardUpdateUnits));

@@ -145,6 +145,23 @@ public sealed class ChickenFrenzyEventTests
     }
 
     [Fact]
+    public void The_frenzy_opened_from_its_icon_is_still_opened_after_a_restart()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+        game.CloseAllWindows();
+        game.RunUntil(() => game.IsShown("FrenzyIcon"), what: "the frenzy's icon");
+        Assert.False(Record(game)!.WindowOpened);
+
+        game.Tap("FrenzyIcon");
+        game.WaitForWindow(Rating);
+        Assert.True(Record(game)!.WindowOpened);
+        game.Restart();
+
+        Assert.True(Record(game)!.WindowOpened, "The restart forgot that the frenzy was opened.");
+    }
+
+    [Fact]
     public void Ten_minutes_before_a_wave_the_town_is_called_out_under_the_poster_of_its_event()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(waveMinutes: 12));

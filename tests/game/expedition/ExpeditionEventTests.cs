@@ -129,6 +129,34 @@ public sealed class ExpeditionEventTests
         Assert.False(game.Get<ExpeditionEventObserver>().NeedHardUpdateUnits);
     }
 
+    [Fact]
+    public void An_expedition_opened_only_after_a_first_trip_from_the_camp_is_still_opened_after_a_restart()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(16).WithUnits("expedition_camp"), Setup());
+        game.WaitForWindow(Announce);
+        game.Tap($"{Announce}/MoreButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the expedition's introduction");
+        game.PlayTutorial();
+
+        // The camp's trip rebuilds the map and stores that it did; the event itself is opened later, from its icon at home.
+        var built = game.Record<LocationLoadedSignal>();
+        game.TapUnit(game.Units.GetAllUnits("expedition_camp").Single());
+        game.RunUntil(() => built.Count > 0 && game.OpenWindows.Count == 0, what: "the map");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the map's start");
+        game.PlayTutorial();
+        game.GoHome();
+        game.WaitForNetwork();
+        Assert.True(Record(game) is { WindowOpened: false, NeedHardUpdateUnits: false });
+        var again = game.Record<LocationLoadedSignal>();
+        game.Tap("ExpeditionIcon");
+        game.RunUntil(() => again.Count > 0, what: "the map from the icon");
+        Assert.True(Record(game)!.WindowOpened);
+
+        game.Restart();
+
+        Assert.True(Record(game)!.WindowOpened, "The restart forgot that the expedition was opened.");
+    }
+
     private static ExpeditionEventScheme? Record(GameDriver game) => game.Get<ExpeditionEventsModel>().GetEventByCalendarId(CalendarId);
 
     // The shipped expedition, running for a week from an hour ago.
