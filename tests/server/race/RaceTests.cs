@@ -8,15 +8,15 @@ public sealed class RaceTests
 {
     private static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load(Path.Combine(AppContext.BaseDirectory, "content")));
 
-    private static RaceRules Rules => Shipped.Value.Race;
+    internal static RaceRules Rules => Shipped.Value.Race;
 
-    private static Task<TestServer> StartAsync(bool residents = true, bool developer = false) =>
+    internal static Task<TestServer> StartAsync(bool residents = true, bool developer = false) =>
         TestServer.StartAsync(options => options with { Content = Shipped.Value, Residents = residents, DeveloperMode = developer });
 
     private static object Founding(string title) => ClanTests.Founding(title, type: 1);
 
     // Moves the server's clock to the given state of the next stage that has it, plus a few seconds.
-    private static RacePhase AdvanceTo(TestServer server, RaceState state, int stage = 1)
+    internal static RacePhase AdvanceTo(TestServer server, RaceState state, int stage = 1)
     {
         for (var i = 0; i < 10_000; i++)
         {

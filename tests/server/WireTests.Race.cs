@@ -1,0 +1,76 @@
+using System.Text.RegularExpressions;
+using Caldrom.Quenhal.Server.Race;
+
+namespace Caldrom.Quenhal.Tests.Server;
+
+public sealed partial class WireTests
+{
+    [Fact]
+    public async Task The_race_cards_and_rewards_travel_as_they_always_have()
+    {
+        await using var server = await RaceTests.StartAsync(residents: false);
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob", level: 20);
+        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Wire Rafters", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        RaceTests.AdvanceTo(server, RaceState.Announce);
+        await ann.DoAsync("ClanRace/Register", null);
+        RaceTests.AdvanceTo(server, RaceState.Active);
+
+        // A card is its row's numbers, then the table's task as the tables give it, without the leagues it is dealt in.
+        var tasks = RaceTests.Rules.Tasks.Select(task =>
+        {
+            var shown = task.DeepClone().AsObject();
+            shown.Remove("Leagues");
+            return Caldrom.Quenhal.Server.Hosting.Json.Write(shown);
+        }).ToHashSet();
+        string Cards(string eventName, string reply)
+        {
+            var envelope = Regex.Match(reply, $$"""^42\["{{Regex.Escape(eventName)}}",\{"ReqId":\d+,"Error":0,"ErrorMessage":null,"Result":\{"updatedCardsList":\[(.*)\]\}\}\]$""");
+            Assert.True(envelope.Success, reply);
+            var card = new Regex("""\{"privateId":"(\d+)","addedAt":\d+,"reserved":(null|\d+),"reservedAt":(null|\d+),"taken":(null|\d+),"takenAt":(null|\d+),"PublicData":""");
+            var rest = envelope.Groups[1].Value;
+            var held = new List<string>();
+            while (rest.Length > 0)
+            {
+                var head = card.Match(rest);
+                Assert.True(head.Success && head.Index == 0, rest);
+                rest = rest[head.Length..];
+                var publicData = tasks.Where(task => rest.StartsWith(task + "}", StringComparison.Ordinal)).MaxBy(task => task.Length);
+                Assert.NotNull(publicData);
+                rest = rest[(publicData.Length + 1)..].TrimStart(',');
+                held.Add($"{head.Groups[1].Value}:{head.Groups[2].Value}/{head.Groups[4].Value}");
+            }
+
+            return string.Join(" ", held);
+        }
+
+        string Refusal(string eventName, int code) =>
+            $$"""^42\["{{eventName}}",\{"ReqId":\d+,"Error":{{code}},"ErrorMessage":".+","Result":null\}\]$""";
+
+        var ids = (await ann.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["ClanRace"]!["Stage"]!["Cards"]!.AsArray()
+            .Select(card => (string)card!["privateId"]!).ToArray();
+        Assert.True(ids.Length >= 3);
+
+        Assert.Contains($"{ids[0]}:null/{ann.UserId}", Cards("ClanRace/TakeTask", await ann.SpeakAsync("ClanRace/TakeTask", $$"""{"taskPrivateId":"{{ids[0]}}"}""")));
+        Assert.Contains($"{ids[1]}:{bob.UserId}/null", Cards("ClanRace/ReserveTask", await bob.SpeakAsync("ClanRace/ReserveTask", $$"""{"taskPrivateId":"{{ids[1]}}"}""")));
+        Assert.Contains($"{ids[1]}:null/null", Cards("ClanRace/CancelReserveTask", await bob.SpeakAsync("ClanRace/CancelReserveTask", $$"""{"taskPrivateId":"{{ids[1]}}"}""")));
+        Assert.DoesNotContain($"{ids[0]}:", Cards("ClanRace/FailTask", await ann.SpeakAsync("ClanRace/FailTask", $$"""{"taskPrivateId":"{{ids[0]}}"}""")));
+        var refreshed = Cards("ClanRace/RefreshTask", await ann.SpeakAsync("ClanRace/RefreshTask", $$"""{"taskPrivateId":"{{ids[2]}}"}"""));
+        Assert.DoesNotContain($"{ids[2]}:", refreshed);
+        var dealt = Regex.Matches(refreshed, @"(\d+):").Select(match => match.Groups[1].Value).Except(ids).First();
+        Assert.Contains($"{dealt}:null/null", Cards("ClanRace/CardSpeedUp", await ann.SpeakAsync("ClanRace/CardSpeedUp", $$"""{"taskPrivateId":"{{dealt}}"}""")));
+        await ann.SpeakAsync("ClanRace/TakeTask", $$"""{"taskPrivateId":"{{dealt}}"}""");
+        Assert.DoesNotContain($"{dealt}:", Cards("ClanRace/CompleteTask", await ann.SpeakAsync("ClanRace/CompleteTask", $$"""{"taskPrivateId":"{{dealt}}"}""")));
+
+        // A card's id is a number written as text; anything else is refused before any card is looked for.
+        Assert.Matches(Refusal("ClanRace/TakeTask", 422), await ann.SpeakAsync("ClanRace/TakeTask", """{"taskPrivateId":7}"""));
+        Assert.Matches(Refusal("ClanRace/CompleteTask", 422), await ann.SpeakAsync("ClanRace/CompleteTask", """{"taskPrivateId":"1 OR 1=1"}"""));
+        Assert.Matches(Refusal("ClanRace/ReserveTask", 422), await ann.SpeakAsync("ClanRace/ReserveTask", "null"));
+
+        // The check for rewards goes with no body, or with the id of the rewards the game has stored.
+        const string None = """^42\["ClanRace/CheckForRewards",\{"ReqId":\d+,"Error":0,"ErrorMessage":null,"Result":null\}\]$""";
+        Assert.Matches(None, await ann.SpeakAsync("ClanRace/CheckForRewards", "null"));
+        Assert.Matches(None, await ann.SpeakAsync("ClanRace/CheckForRewards", """{"taken":"12"}"""));
+    }
+}
