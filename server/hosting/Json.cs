@@ -19,6 +19,9 @@ public static class Json
     /// <summary>What <see cref="Write"/> makes, held in pooled memory until the document is disposed.</summary>
     public static JsonDocument WriteDocument(JsonNode node) => JsonSerializer.SerializeToDocument(node, Options);
 
+    /// <summary>A value as the tree of what <see cref="Write"/> makes of it.</summary>
+    public static JsonNode? Node(object? value) => JsonSerializer.SerializeToNode(value, Options);
+
     /// <summary>A writer of the same text as <see cref="Write"/>, for writing a value piece by piece.</summary>
     public static Utf8JsonWriter Writer(IBufferWriter<byte> output) =>
         new(output, new JsonWriterOptions { Encoder = Options.Encoder });

@@ -20,18 +20,25 @@ internal sealed class RaceEndpoints(RaceService race, CommitQueue commits, Clust
         Command(router, "Register", call => race.Register(call.UserId));
         Command(router, "GetCurrentState", _ => race.State());
         Command<GetRaceSeasonEnd, RaceSeasonEnd>(router, _ => new GetRaceSeasonEnd(), (_, _) => new RaceSeasonEnd(race.SeasonEnd()));
-        Command(router, "TakeTask", call => race.TakeTask(call.UserId, CardOf(call)));
-        Command(router, "CompleteTask", call => race.CompleteTask(call.UserId, CardOf(call)));
-        Command(router, "FailTask", call => race.FailTask(call.UserId, CardOf(call)));
-        Command(router, "ReserveTask", call => race.Reserve(call.UserId, CardOf(call)));
-        Command(router, "CancelReserveTask", call => race.CancelReserve(call.UserId, CardOf(call)));
-        Command(router, "RefreshTask", call => race.Refresh(call.UserId, CardOf(call)));
-        Command(router, "CardSpeedUp", call => race.SpeedUp(call.UserId, CardOf(call)));
+        Command<TakeRaceCard, RaceCards>(router, call => new TakeRaceCard(CardOf(call)), (call, card) => race.TakeTask(call.UserId, Number(card.CardId)));
+        Command<CompleteRaceCard, RaceCards>(
+            router, call => new CompleteRaceCard(CardOf(call)), (call, card) => race.CompleteTask(call.UserId, Number(card.CardId)));
+        Command<FailRaceCard, RaceCards>(router, call => new FailRaceCard(CardOf(call)), (call, card) => race.FailTask(call.UserId, Number(card.CardId)));
+        Command<BookRaceCard, RaceCards>(router, call => new BookRaceCard(CardOf(call)), (call, card) => race.Reserve(call.UserId, Number(card.CardId)));
+        Command<CancelRaceCardBooking, RaceCards>(
+            router, call => new CancelRaceCardBooking(CardOf(call)), (call, card) => race.CancelReserve(call.UserId, Number(card.CardId)));
+        Command<RefreshRaceCard, RaceCards>(
+            router, call => new RefreshRaceCard(CardOf(call)), (call, card) => race.Refresh(call.UserId, Number(card.CardId)));
+        Command<SpeedUpRaceCard, RaceCards>(
+            router, call => new SpeedUpRaceCard(CardOf(call)), (call, card) => race.SpeedUp(call.UserId, Number(card.CardId)));
         Command(router, "GetClansInRoom", call => race.ClansInRoom(call.UserId, call.Body.RequireText("roomId", 32)));
         Command(router, "GetClanmatesStats", call => race.ClanmatesStats(call.UserId));
         Command<BuyRaceTasks, bool>(
             router, call => new BuyRaceTasks(call.Body.RequireInt("taskAmount")), (call, command) => race.IncreaseTaskLimit(call.UserId, command.Amount));
-        Command(router, "CheckForRewards", call => race.CheckForRewards(call.UserId, (call.Data as JsonObject)?.OptionalText("taken")));
+        Command<CheckRaceRewardsTaken, RaceRewards?>(
+            router,
+            call => new CheckRaceRewardsTaken((call.Data as JsonObject)?.OptionalText("taken")),
+            (call, check) => race.CheckForRewards(call.UserId, check.TakenId));
         Command<TakeRaceInboxReward, bool>(
             router,
             call => new TakeRaceInboxReward(call.Body.RequireText("messageId", 32)),
@@ -49,8 +56,16 @@ internal sealed class RaceEndpoints(RaceService race, CommitQueue commits, Clust
         _sweep?.Dispose();
     }
 
-    private static long CardOf(Call call) =>
-        long.TryParse(call.Body.RequireText("taskPrivateId", 32), NumberStyles.None, CultureInfo.InvariantCulture, out var id)
+    // A card's id travels as text, but is a number: anything else is refused as the body is read.
+    private static string CardOf(Call call)
+    {
+        var id = call.Body.RequireText("taskPrivateId", 32);
+        _ = Number(id);
+        return id;
+    }
+
+    private static long Number(string cardId) =>
+        long.TryParse(cardId, NumberStyles.None, CultureInfo.InvariantCulture, out var id)
             ? id
             : throw RefusedException.Malformed("A card's id is a number.");
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Caldrom.Quenhal.Server.Clans;
+using Caldrom.Quenhal.Contracts.Race;
 using Caldrom.Quenhal.Server.Rooms;
 using Caldrom.Quenhal.Server.Sockets;
 
@@ -172,7 +173,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         return race.Entry(room, clanId)!;
     }
 
-    public JsonObject TakeTask(int userId, long cardId)
+    public RaceCards TakeTask(int userId, long cardId)
     {
         var (member, entry, phase) = Racing(userId);
         Expire(member.ClanId, entry.StageKey);
@@ -200,7 +201,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         return Answer(member.ClanId, entry.StageKey, userId);
     }
 
-    public JsonObject CompleteTask(int userId, long cardId)
+    public RaceCards CompleteTask(int userId, long cardId)
     {
         var (member, entry, _) = Racing(userId);
         var card = CardOf(member.ClanId, entry.StageKey, cardId);
@@ -230,7 +231,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         return Answer(member.ClanId, entry.StageKey, userId);
     }
 
-    public JsonObject FailTask(int userId, long cardId)
+    public RaceCards FailTask(int userId, long cardId)
     {
         var (member, entry, _) = Racing(userId);
         var card = CardOf(member.ClanId, entry.StageKey, cardId);
@@ -242,7 +243,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         return Answer(member.ClanId, entry.StageKey, userId);
     }
 
-    public JsonObject Reserve(int userId, long cardId)
+    public RaceCards Reserve(int userId, long cardId)
     {
         var (member, entry, _) = Racing(userId);
         Expire(member.ClanId, entry.StageKey);
@@ -265,7 +266,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         return Answer(member.ClanId, entry.StageKey, userId);
     }
 
-    public JsonObject CancelReserve(int userId, long cardId)
+    public RaceCards CancelReserve(int userId, long cardId)
     {
         var (member, entry, _) = Racing(userId, lateAllowed: true);
         Expire(member.ClanId, entry.StageKey);
@@ -274,7 +275,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         // A booking that lapsed, or that someone lifted first, is gone already: what the caller asked for holds, so it is answered
         // with the board as it is, and nothing changes.
         if (card.Reserved is not { } booker)
-            return new JsonObject { ["updatedCardsList"] = race.CardsJson(member.ClanId, entry.StageKey) };
+            return race.Board(member.ClanId, entry.StageKey);
 
         if (booker != userId)
         {
@@ -287,7 +288,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         return Answer(member.ClanId, entry.StageKey, userId);
     }
 
-    public JsonObject Refresh(int userId, long cardId)
+    public RaceCards Refresh(int userId, long cardId)
     {
         var (member, entry, _) = Racing(userId);
         if (member.Role > ClanRules.Codirector)
@@ -304,7 +305,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         return Answer(member.ClanId, entry.StageKey, userId);
     }
 
-    public JsonObject SpeedUp(int userId, long cardId)
+    public RaceCards SpeedUp(int userId, long cardId)
     {
         var (member, entry, _) = Racing(userId);
         var card = CardOf(member.ClanId, entry.StageKey, cardId);
@@ -354,7 +355,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
     /// The oldest rewards the player has not taken, with their id, or none once all are. They count as taken only on the game's word,
     /// the id it sends with its next check once the goods are stored: until then the same rewards are handed over again.
     /// </summary>
-    public JsonObject? CheckForRewards(int userId, string? taken)
+    public RaceRewards? CheckForRewards(int userId, string? taken)
     {
         if (taken is not null && long.TryParse(taken, NumberStyles.None, CultureInfo.InvariantCulture, out var takenId))
             db.Execute($"UPDATE race_rewards SET taken = 1 WHERE id = {takenId} AND user_id = {userId}");
@@ -366,14 +367,9 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         if (reward.Id == 0)
             return null;
 
-        return new JsonObject
-        {
-            ["id"] = RaceStore.Id(reward.Id),
-            ["rewards"] = JsonNode.Parse(reward.Rewards),
-            ["topReward"] = reward.Top is null ? null : new JsonObject { ["Type"] = "topReward", ["Item"] = reward.Top },
-            ["clanFinishPlace"] = reward.Place,
-            ["nextLeague"] = reward.Next,
-        };
+        var top = reward.Top is null ? null : new RaceReward("topReward", reward.Top);
+        return new RaceRewards(
+            RaceStore.Id(reward.Id), JsonSerializer.Deserialize<List<RaceReward>>(reward.Rewards) ?? [], top, reward.Place, reward.Next);
     }
 
     /// <summary>The top reward of a race notice is taken: the notice keeps its place and league, and offers it no more.</summary>
@@ -658,10 +654,10 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             ? card
             : throw ClanEndpoints.Refused(ClanEndpoints.NotFound, "There is no such card.");
 
-    private JsonObject Answer(long clanId, long stageKey, int userId)
+    private RaceCards Answer(long clanId, long stageKey, int userId)
     {
         PushCards(clanId, stageKey, userId);
-        return new JsonObject { ["updatedCardsList"] = race.CardsJson(clanId, stageKey) };
+        return race.Board(clanId, stageKey);
     }
 
     private void PushCards(long clanId, long stageKey, int? exceptUserId) =>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Caldrom.Quenhal.Server.Clans;
+using Caldrom.Quenhal.Contracts.Race;
 
 namespace Caldrom.Quenhal.Server.Race;
 
@@ -83,22 +84,23 @@ public sealed class RaceStore(Database database, GameContent content, ServerOpti
 
     public bool IsPending(CardRow card) => card.AddedAt > 0 && Now - card.AddedAt < Rules.NewTaskIn && card.Taken is null && card.Reserved is null;
 
-    public JsonArray CardsJson(long clanId, long stageKey) => [.. Cards(clanId, stageKey).Select(card => (JsonNode)CardJson(card))];
+    /// <summary>The clan's board as the cards' pushes and the clan's race data carry it.</summary>
+    public JsonArray CardsJson(long clanId, long stageKey) => Json.Node(Board(clanId, stageKey).Cards)!.AsArray();
 
-    public JsonObject CardJson(CardRow card)
+    /// <summary>The clan's board, as the card commands answer.</summary>
+    public RaceCards Board(long clanId, long stageKey) => new([.. Cards(clanId, stageKey).Select(Card)]);
+
+    public RaceCard Card(CardRow card)
     {
-        var template = Rules.Tasks[card.Template].DeepClone().AsObject();
-        template.Remove("Leagues");
-        return new JsonObject
+        // The tables' task is written as they give it, but for the leagues it is dealt in.
+        var task = new Dictionary<string, object?>();
+        foreach (var (key, value) in Rules.Tasks[card.Template])
         {
-            ["privateId"] = Id(card.Id),
-            ["addedAt"] = card.AddedAt,
-            ["reserved"] = card.Reserved,
-            ["reservedAt"] = card.ReservedAt,
-            ["taken"] = card.Taken,
-            ["takenAt"] = card.TakenAt,
-            ["PublicData"] = template,
-        };
+            if (key != "Leagues")
+                task[key] = value;
+        }
+
+        return new RaceCard(Id(card.Id), card.AddedAt, card.Reserved, card.ReservedAt, card.Taken, card.TakenAt, task);
     }
 
     /// <summary>A clan's race data as the client reads it; no room while it is not registered for the season under way.</summary>

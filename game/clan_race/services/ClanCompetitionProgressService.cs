@@ -232,9 +232,7 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
     private async Task<bool> Check(string? taken, bool playerWasOffline)
     {
         _rewardChecksInFlight++;
-        var answered = new TaskCompletionSource<ResponseData<CompetitionRewardData?>>();
-        Request.CheckForRewards(taken, reply => answered.TrySetResult(reply));
-        var reply = await answered.Task;
+        var reply = await Request.CheckForRewards(taken);
         _rewardChecksInFlight--;
         if (reply.Error != 0)
             return false;

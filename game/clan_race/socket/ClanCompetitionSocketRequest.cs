@@ -23,19 +23,19 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
     public async Task<int?> GetCompetitionSeasonEndTime() =>
         await Ask(new GetRaceSeasonEnd()) is { Error: 0, Result: { } end } ? (int)end.SeasonEndTime : null;
 
-    public void TakeTask(string id, Action<ResponseData<UpdatedCardList>>? callback) => Ask("ClanRace/TakeTask", Card(id), callback);
+    public void TakeTask(string id, Action<ResponseData<UpdatedCardList>>? callback) => AskForCards(new TakeRaceCard(id), callback);
 
-    public void CompleteTask(string id, Action<ResponseData<UpdatedCardList>>? callback) => Ask("ClanRace/CompleteTask", Card(id), callback);
+    public void CompleteTask(string id, Action<ResponseData<UpdatedCardList>>? callback) => AskForCards(new CompleteRaceCard(id), callback);
 
-    public void FailTask(string id, Action<ResponseData<UpdatedCardList>>? callback) => Ask("ClanRace/FailTask", Card(id), callback);
+    public void FailTask(string id, Action<ResponseData<UpdatedCardList>>? callback) => AskForCards(new FailRaceCard(id), callback);
 
-    public void BookTask(string id, Action<ResponseData<UpdatedCardList>>? callback) => Ask("ClanRace/ReserveTask", Card(id), callback);
+    public void BookTask(string id, Action<ResponseData<UpdatedCardList>>? callback) => AskForCards(new BookRaceCard(id), callback);
 
-    public void CancelBookingTask(string id, Action<ResponseData<UpdatedCardList>>? callback) => Ask("ClanRace/CancelReserveTask", Card(id), callback);
+    public void CancelBookingTask(string id, Action<ResponseData<UpdatedCardList>>? callback) => AskForCards(new CancelRaceCardBooking(id), callback);
 
-    public void RefreshTask(string id, Action<ResponseData<UpdatedCardList>>? callback) => Ask("ClanRace/RefreshTask", Card(id), callback);
+    public void RefreshTask(string id, Action<ResponseData<UpdatedCardList>>? callback) => AskForCards(new RefreshRaceCard(id), callback);
 
-    public void SpeedUpCooldown(string id, Action<ResponseData<UpdatedCardList>>? callback) => Ask("ClanRace/CardSpeedUp", Card(id), callback);
+    public void SpeedUpCooldown(string id, Action<ResponseData<UpdatedCardList>>? callback) => AskForCards(new SpeedUpRaceCard(id), callback);
 
     public void GetAllClansInRoom(string roomId, Action<ResponseData<List<ClanScheme>>>? callback) =>
         Ask("ClanRace/GetClansInRoom", new Dictionary<string, object?> { ["roomId"] = roomId }, callback);
@@ -45,15 +45,23 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
     public async Task<bool> IncreaseTaskLimit(int amount) => (await Ask(new BuyRaceTasks(amount))).Error == 0;
 
     /// <summary>The rewards waiting for the player, or none, also when the check was refused.</summary>
-    public void CheckForRewards(Action<CompetitionRewardData?>? callback) => CheckForRewards(null, reply =>
-        callback?.Invoke(reply.Error == 0 ? reply.Result : null));
+    public void CheckForRewards(Action<CompetitionRewardData?>? callback) => Answer(CheckForRewards(taken: null), reply =>
+        callback?.Invoke(reply.Error == 0 ? reply.Result : null)).Forget();
 
     /// <summary>
     /// The rewards waiting for the player; <paramref name="taken"/>, when given, is the id of rewards handed over before, whose goods
-    /// the server now holds, and which it hands over no more.
+    /// the game now holds, and which the server hands over no more.
     /// </summary>
-    public void CheckForRewards(string? taken, Action<ResponseData<CompetitionRewardData?>>? callback) => Ask(
-        "ClanRace/CheckForRewards", taken is null ? null : new Dictionary<string, object?> { ["taken"] = taken }, callback);
+    public async Task<ResponseData<CompetitionRewardData?>> CheckForRewards(string? taken)
+    {
+        var reply = taken is null ? await Ask(new CheckRaceRewards()) : await Ask(new CheckRaceRewardsTaken(taken));
+        return Typed(reply, rewards => rewards is null ? (CompetitionRewardData?)null : new CompetitionRewardData(
+            [.. rewards.Rewards.Select(Reward)],
+            rewards.TopReward is { } top ? Reward(top) : null,
+            rewards.ClanFinishPlace,
+            rewards.NextLeague,
+            rewards.Id));
+    }
 
     public async Task<bool> SendTopRewardTaked(string messageId) => (await Ask(new TakeRaceInboxReward(messageId))).Error == 0;
 
@@ -69,7 +77,35 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
         return true;
     }
 
-    private static Dictionary<string, object?> Card(string id) => new() { ["taskPrivateId"] = id };
+    private static CompetitionRewardData.Reward Reward(RaceReward reward) => new(reward.Type, reward.Item);
+
+    private static ClanCompetitionTaskData Card(RaceCard card) => new()
+    {
+        PrivateId = card.Id,
+        AddedAt = (int)card.AddedAt,
+        Reserved = card.Reserved,
+        ReservedAt = (int?)card.ReservedAt,
+        Taken = card.Taken,
+        TakenAt = (int?)card.TakenAt,
+
+        // The task is the tables' own, passed on as the server read it.
+        PublicData = GameJson.FromToken<ClanCompetitionTask>(GameJson.ToToken(card.PublicData)),
+    };
+
+    private static ResponseData<TGame> Typed<TWire, TGame>(ResponseData<TWire> reply, Func<TWire?, TGame?> read) => new()
+    {
+        EventName = reply.EventName,
+        ReqId = reply.ReqId,
+        Error = reply.Error,
+        ErrorMessage = reply.ErrorMessage,
+        Result = reply.Error == 0 ? read(reply.Result) : default,
+    };
+
+    private void AskForCards(ICommand<RaceCards> command, Action<ResponseData<UpdatedCardList>>? callback) => Answer(Ask(command), reply =>
+        callback?.Invoke(Typed(reply, cards => cards is null ? null : new UpdatedCardList { Cards = [.. cards.Cards.Select(Card)] }))).Forget();
+
+    // The reply reaches its caller on the frame thread, as soon as it arrives.
+    private static async Task Answer<T>(Task<ResponseData<T>> asked, Action<ResponseData<T>> answer) => answer(await asked);
 
     private async Task<ResponseData<TReply>> Ask<TReply>(ICommand<TReply> command)
     {

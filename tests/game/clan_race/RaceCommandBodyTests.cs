@@ -1,0 +1,40 @@
+using Caldrom.Quenhal.Contracts;
+using Caldrom.Quenhal.Contracts.Race;
+
+namespace Caldrom.Quenhal.Tests.Game;
+
+/// <summary>The bodies the game writes for the race's card commands and reward checks, as the server reads them.</summary>
+public sealed class RaceCommandBodyTests
+{
+    public static TheoryData<object, string, string?> Bodies => new()
+    {
+        { new TakeRaceCard("41"), "ClanRace/TakeTask", """{"taskPrivateId":"41"}""" },
+        { new CompleteRaceCard("41"), "ClanRace/CompleteTask", """{"taskPrivateId":"41"}""" },
+        { new FailRaceCard("41"), "ClanRace/FailTask", """{"taskPrivateId":"41"}""" },
+        { new BookRaceCard("41"), "ClanRace/ReserveTask", """{"taskPrivateId":"41"}""" },
+        { new CancelRaceCardBooking("41"), "ClanRace/CancelReserveTask", """{"taskPrivateId":"41"}""" },
+        { new RefreshRaceCard("41"), "ClanRace/RefreshTask", """{"taskPrivateId":"41"}""" },
+        { new SpeedUpRaceCard("41"), "ClanRace/CardSpeedUp", """{"taskPrivateId":"41"}""" },
+
+        // The plain check has no body at all; the one that reports stored rewards names them.
+        { new CheckRaceRewards(), "ClanRace/CheckForRewards", null },
+        { new CheckRaceRewardsTaken("9"), "ClanRace/CheckForRewards", """{"taken":"9"}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bodies))]
+    public void A_race_command_travels_under_its_name_with_the_keys_the_server_reads(object command, string eventName, string? body)
+    {
+        Assert.Equal(eventName, Wire.EventName(command.GetType()));
+        Assert.Equal(body, Wire.HasNoBody(command.GetType()) ? null : GameJson.Serialize(command));
+    }
+
+    [Fact]
+    public void The_rewards_are_read_under_the_names_the_server_writes()
+    {
+        var rewards = GameJson.Deserialize<RaceRewards>(
+            """{"id":"9","rewards":[{"Type":"finishReward","Item":"chest_2"}],"topReward":null,"clanFinishPlace":2,"nextLeague":3}""")!;
+        Assert.Equal(new RaceReward("finishReward", "chest_2"), Assert.Single(rewards.Rewards));
+        Assert.Equal(("9", null, 2, 3), (rewards.Id, rewards.TopReward, rewards.ClanFinishPlace, rewards.NextLeague));
+    }
+}
