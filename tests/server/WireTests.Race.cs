@@ -73,4 +73,44 @@ public sealed partial class WireTests
         Assert.Matches(None, await ann.SpeakAsync("ClanRace/CheckForRewards", "null"));
         Assert.Matches(None, await ann.SpeakAsync("ClanRace/CheckForRewards", """{"taken":"12"}"""));
     }
+
+    [Fact]
+    public async Task The_race_state_entry_and_clanmates_travel_as_they_always_have()
+    {
+        await using var server = await RaceTests.StartAsync(residents: false);
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Wire Rafters", type: 1)))!;
+        string Reply(string eventName, string result) =>
+            $$"""^42\["{{eventName}}",\{"ReqId":\d+,"Error":0,"ErrorMessage":null,"Result":{{result}}\}\]$""";
+
+        var announce = RaceTests.AdvanceTo(server, RaceState.Announce);
+        var entryEnd = announce.NextStateTime + (long)(RaceTests.Rules.LateEntry * RaceTests.Rules.Active);
+        Assert.Matches(
+            Reply("ClanRace/GetCurrentState", $$"""\{"State":"Announce","nextStateTimestamp":{{announce.NextStateTime}},"cycleCount":1,"cycleLimit":{{RaceTests.Rules.Stages}},"registrationEndTimestamp":{{entryEnd}}\}"""),
+            await ann.SpeakAsync("ClanRace/GetCurrentState", "null"));
+
+        // A clan's race data names its stage only while it is in one; a clan in a stage that is not yet on holds no cards.
+        const string Entered = """\{"Gearscore":\d+,"League":1,"RoomId":"\d+","VictoriesTotal":0,"VictoryStreak":0,"Stage":\{"Points":0,"FinishedAt":null,"Active":false,"JoinedOngoingStageAt":null,"Cards":\[\]\}\}""";
+        Assert.Matches(Reply("ClanRace/Register", Entered), await ann.SpeakAsync("ClanRace/Register", "null"));
+        Assert.Matches(Reply("ClanRace/Register", Entered), await ann.SpeakAsync("ClanRace/Register", "null"));
+
+        var mate = $$"""\{"ClanId":"{{clanId}}","Role":1,"ClanRace":\{"CompletedTasks":0,"FailedTasks":0,"CompetitionPoints":0,"TaskAmount":\d+\},"Profile":\{"UserId":{{ann.UserId}},"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":20,"LastVisit":"[^"]+"\}\}""";
+        Assert.Matches(Reply("ClanRace/GetClanmatesStats", $"\\[{mate}\\]"), await ann.SpeakAsync("ClanRace/GetClanmatesStats", "null"));
+
+        var active = RaceTests.AdvanceTo(server, RaceState.Active);
+        Assert.Matches(
+            Reply("ClanRace/GetCurrentState", $$"""\{"State":"Active","nextStateTimestamp":{{active.NextStateTime}},"cycleCount":1,"cycleLimit":{{RaceTests.Rules.Stages}},"registrationEndTimestamp":{{entryEnd}}\}"""),
+            await ann.SpeakAsync("ClanRace/GetCurrentState", "null"));
+        var playing = await ann.SpeakAsync("ClanRace/Register", "null");
+        Assert.Matches(
+            Reply("ClanRace/Register", """\{"Gearscore":\d+,"League":1,"RoomId":"\d+","VictoriesTotal":0,"VictoryStreak":0,"Stage":\{"Points":0,"FinishedAt":null,"Active":true,"JoinedOngoingStageAt":null,"Cards":\[\{"privateId":"\d+",.*\}\]\}\}"""),
+            playing);
+
+        RaceTests.AdvanceTo(server, RaceState.Wait);
+        Assert.Matches(Reply("ClanRace/GetCurrentState", """\{"State":"Wait","nextStateTimestamp":\d+,"cycleCount":1,"cycleLimit":\d+,"registrationEndTimestamp":null\}"""),
+            await ann.SpeakAsync("ClanRace/GetCurrentState", "null"));
+        Assert.Matches(
+            """^42\["ClanRace/Register",\{"ReqId":\d+,"Error":23,"ErrorMessage":".+","Result":null\}\]$""",
+            await ann.SpeakAsync("ClanRace/Register", "null"));
+    }
 }
