@@ -17,8 +17,8 @@ internal sealed class RaceEndpoints(RaceService race, CommitQueue commits, Clust
 
     public void Map(Router router)
     {
-        Command(router, "Register", call => race.Register(call.UserId));
-        Command(router, "GetCurrentState", _ => race.State());
+        Command<RegisterForRace, RaceClan>(router, _ => new RegisterForRace(), (call, _) => race.Register(call.UserId));
+        Command<GetRaceState, RaceSchedule>(router, _ => new GetRaceState(), (_, _) => race.State());
         Command<GetRaceSeasonEnd, RaceSeasonEnd>(router, _ => new GetRaceSeasonEnd(), (_, _) => new RaceSeasonEnd(race.SeasonEnd()));
         Command<TakeRaceCard, RaceCards>(router, call => new TakeRaceCard(CardOf(call)), (call, card) => race.TakeTask(call.UserId, Number(card.CardId)));
         Command<CompleteRaceCard, RaceCards>(
@@ -32,7 +32,7 @@ internal sealed class RaceEndpoints(RaceService race, CommitQueue commits, Clust
         Command<SpeedUpRaceCard, RaceCards>(
             router, call => new SpeedUpRaceCard(CardOf(call)), (call, card) => race.SpeedUp(call.UserId, Number(card.CardId)));
         Command(router, "GetClansInRoom", call => race.ClansInRoom(call.UserId, call.Body.RequireText("roomId", 32)));
-        Command(router, "GetClanmatesStats", call => race.ClanmatesStats(call.UserId));
+        Command<GetRaceClanmates, IReadOnlyList<RaceClanmate>>(router, _ => new GetRaceClanmates(), (call, _) => race.ClanmatesStats(call.UserId));
         Command<BuyRaceTasks, bool>(
             router, call => new BuyRaceTasks(call.Body.RequireInt("taskAmount")), (call, command) => race.IncreaseTaskLimit(call.UserId, command.Amount));
         Command<CheckRaceRewardsTaken, RaceRewards?>(

@@ -72,27 +72,19 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         return Rules.Anchor + season * Rules.SeasonLength + (long)(stage - 1) * Rules.StageLength + Rules.Announce + Rules.Active;
     }
 
-    public JsonObject State()
+    public RaceSchedule State()
     {
         var phase = race.Phase;
-        return new JsonObject
-        {
-            ["State"] = phase.State.ToString(),
-            ["nextStateTimestamp"] = phase.NextStateTime,
-            ["cycleCount"] = phase.Stage,
-            ["cycleLimit"] = Rules.Stages,
 
-            // Until when a clan may still enter the stage; the client offers no entry after it.
-            ["registrationEndTimestamp"] = phase.State is RaceState.Announce or RaceState.Active
-                ? phase.ActiveStart + (long)(Rules.LateEntry * Rules.Active)
-                : null,
-        };
+        // Until when a clan may still enter the stage; the client offers no entry after it.
+        var entryEnd = phase.State is RaceState.Announce or RaceState.Active ? phase.ActiveStart + (long)(Rules.LateEntry * Rules.Active) : (long?)null;
+        return new RaceSchedule(phase.State.ToString(), phase.NextStateTime, phase.Stage, Rules.Stages, entryEnd);
     }
 
     /// <summary>The end of the season under way: when its last stage has been waited out.</summary>
     public long SeasonEnd() => race.Phase.SeasonEnd;
 
-    public JsonObject Register(int userId)
+    public RaceClan Register(int userId)
     {
         var member = ClanEndpoints.RequireMember(clans, userId);
         var phase = race.Phase;
@@ -100,7 +92,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             throw new RefusedException(InvalidState, "The race takes no clans now.");
 
         if (race.Clan(member.ClanId) is { Season: { } season } && season == phase.Season && race.CurrentEntry(member.ClanId) is { } entered)
-            return race.RaceJson(member.ClanId, entered)!;
+            return race.Race(member.ClanId, entered)!;
 
         if (phase.State == RaceState.Active && Now > phase.ActiveStart + (long)(Rules.LateEntry * Rules.Active))
             throw new RefusedException(TooLate, "This stage is too far gone to join.");
@@ -123,7 +115,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             PushCards(member.ClanId, phase.StageKey, userId);
 
         PushRoom(entry.RoomId, userId);
-        return race.RaceJson(member.ClanId, entry)!;
+        return race.Race(member.ClanId, entry)!;
     }
 
     /// <summary>Puts a clan into a room of the stage: among clans near its strength, taking a resident's seat when all are filled.</summary>
@@ -336,19 +328,17 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         return RoomJson(entry.RoomId);
     }
 
-    public JsonArray ClanmatesStats(int userId)
+    public IReadOnlyList<RaceClanmate> ClanmatesStats(int userId)
     {
         var member = ClanEndpoints.RequireMember(clans, userId);
         var entry = race.CurrentEntry(member.ClanId);
         var league = race.Clan(member.ClanId)?.League ?? RaceRules.Wood;
         var stageKey = entry?.StageKey ?? race.Phase.StageKey;
-        return [.. clans.Members(member.ClanId).Select(mate => (JsonNode)new JsonObject
-        {
-            ["ClanId"] = RaceStore.Id(member.ClanId),
-            ["Role"] = mate.Role,
-            ["ClanRace"] = race.StatsJson(mate.UserId, stageKey, league),
-            ["Profile"] = clans.ProfileOf(mate.UserId),
-        })];
+        return [.. clans.Members(member.ClanId).Select(mate => new RaceClanmate(
+            RaceStore.Id(member.ClanId),
+            mate.Role,
+            race.MemberStats(mate.UserId, stageKey, league),
+            clans.ProfileOf(mate.UserId).ToDictionary(field => field.Key, field => (object?)field.Value)))];
     }
 
     /// <summary>

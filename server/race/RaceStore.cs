@@ -104,47 +104,32 @@ public sealed class RaceStore(Database database, GameContent content, ServerOpti
     }
 
     /// <summary>A clan's race data as the client reads it; no room while it is not registered for the season under way.</summary>
-    public JsonObject? RaceJson(long clanId, EntryRow? entry = null)
+    public RaceClan? Race(long clanId, EntryRow? entry = null)
     {
         if (Clan(clanId) is not { } clan)
             return null;
 
         entry ??= CurrentEntry(clanId);
         var phase = Phase;
-        var json = new JsonObject
-        {
-            ["Gearscore"] = clan.Gearscore,
-            ["League"] = clan.League,
-            ["RoomId"] = entry is null ? null : Id(entry.RoomId),
-            ["VictoriesTotal"] = clan.Victories,
-            ["VictoryStreak"] = clan.Streak,
-        };
-        if (entry is not null)
-        {
-            json["Stage"] = new JsonObject
-            {
-                ["Points"] = entry.Points,
-                ["FinishedAt"] = entry.FinishedAt,
-                ["Active"] = phase.State == RaceState.Active && phase.StageKey == entry.StageKey,
-                ["JoinedOngoingStageAt"] = entry.JoinedAt > phase.ActiveStart && entry.StageKey == phase.StageKey ? entry.JoinedAt : null,
-                ["Cards"] = entry.Resident ? new JsonArray() : CardsJson(clanId, entry.StageKey),
-            };
-        }
-
-        return json;
+        var stage = entry is null ? null : new RaceStage(
+            entry.Points,
+            entry.FinishedAt,
+            phase.State == RaceState.Active && phase.StageKey == entry.StageKey,
+            entry.JoinedAt > phase.ActiveStart && entry.StageKey == phase.StageKey ? entry.JoinedAt : null,
+            entry.Resident ? [] : Board(clanId, entry.StageKey).Cards);
+        return new RaceClan(clan.Gearscore, clan.League, entry is null ? null : Id(entry.RoomId), clan.Victories, clan.Streak, stage);
     }
 
-    public JsonObject StatsJson(int userId, long stageKey, int league)
+    /// <summary>The same, as the clan's record and the race's pushes carry it.</summary>
+    public JsonObject? RaceJson(long clanId, EntryRow? entry = null) => Race(clanId, entry) is { } race ? Json.Node(race)!.AsObject() : null;
+
+    public RaceMemberStats MemberStats(int userId, long stageKey, int league)
     {
         var stats = Stats(userId, stageKey);
-        return new JsonObject
-        {
-            ["CompletedTasks"] = stats.Completed,
-            ["FailedTasks"] = stats.Failed,
-            ["CompetitionPoints"] = stats.Points,
-            ["TaskAmount"] = TasksLeft(stats, league),
-        };
+        return new RaceMemberStats(stats.Completed, stats.Failed, stats.Points, TasksLeft(stats, league));
     }
+
+    public JsonObject StatsJson(int userId, long stageKey, int league) => Json.Node(MemberStats(userId, stageKey, league))!.AsObject();
 
     public void AddTo(long clanId, JsonObject clan, IReadOnlyList<(int UserId, JsonObject Relation)> members)
     {

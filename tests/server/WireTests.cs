@@ -86,6 +86,11 @@ public sealed partial class WireTests
         Assert.Equal("""{"seasonEndTime":1900000000}""", Caldrom.Quenhal.Server.Hosting.Json.Write(new Caldrom.Quenhal.Contracts.Race.RaceSeasonEnd(1_900_000_000)));
 
     [Fact]
+    public void A_clan_in_no_stage_has_no_stage_in_its_race_data_rather_than_a_null_one() => Assert.Equal(
+        """{"Gearscore":2030,"League":2,"RoomId":null,"VictoriesTotal":3,"VictoryStreak":0}""",
+        Caldrom.Quenhal.Server.Hosting.Json.Write(new Caldrom.Quenhal.Contracts.Race.RaceClan(2030, 2, null, 3, 0, null)));
+
+    [Fact]
     public async Task Friends_commands_travel_as_they_always_have()
     {
         await using var server = await TestServer.StartAsync();

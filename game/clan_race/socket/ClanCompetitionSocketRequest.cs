@@ -13,11 +13,14 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
 {
     public const int GamedataOff = 28;
 
-    public void RegisterClanInCompetition(Action<ResponseData<CompetitionClanData>>? callback) => Ask("ClanRace/Register", null, callback);
+    public void RegisterClanInCompetition(Action<ResponseData<CompetitionClanData>>? callback) =>
+        Answer(Ask(new RegisterForRace()), reply => callback?.Invoke(Typed(reply, Clan))).Forget();
 
-    /// <summary>A refused state request answers as a race that is off.</summary>
-    public void GetCompetitionsState(Action<CompetitionStateData>? callback) => Ask<CompetitionStateData>("ClanRace/GetCurrentState", null, reply =>
-        callback?.Invoke(reply.Error == 0 && reply.Result is { } state ? state : new CompetitionStateData { State = CompetitionEventStatus.Gamedata_off }));
+    /// <summary>A refused state request, or one whose state the game does not know, answers as a race that is off.</summary>
+    public void GetCompetitionsState(Action<CompetitionStateData>? callback) => Answer(Ask(new GetRaceState()), reply =>
+        callback?.Invoke(reply.Error == 0 && reply.Result is { } schedule && State(schedule) is { } state
+            ? state
+            : new CompetitionStateData { State = CompetitionEventStatus.Gamedata_off })).Forget();
 
     /// <summary>The season's end, or none when it could not be asked.</summary>
     public async Task<int?> GetCompetitionSeasonEndTime() =>
@@ -40,7 +43,8 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
     public void GetAllClansInRoom(string roomId, Action<ResponseData<List<ClanScheme>>>? callback) =>
         Ask("ClanRace/GetClansInRoom", new Dictionary<string, object?> { ["roomId"] = roomId }, callback);
 
-    public void GetUserStatistics(Action<ResponseData<List<ClanMemberScheme>>>? callback) => Ask("ClanRace/GetClanmatesStats", null, callback);
+    public void GetUserStatistics(Action<ResponseData<List<ClanMemberScheme>>>? callback) => Answer(Ask(new GetRaceClanmates()), reply =>
+        callback?.Invoke(Typed(reply, mates => mates is null ? null : mates.Select(Clanmate).ToList()))).Forget();
 
     public async Task<bool> IncreaseTaskLimit(int amount) => (await Ask(new BuyRaceTasks(amount))).Error == 0;
 
@@ -76,6 +80,51 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
         signalBus.Fire(new GameDataOffSignal());
         return true;
     }
+
+    private static CompetitionStateData? State(RaceSchedule schedule) =>
+        Enum.TryParse<CompetitionEventStatus>(schedule.State, ignoreCase: true, out var state) && Enum.IsDefined(state)
+            ? new CompetitionStateData
+            {
+                State = state,
+                NextStateTime = (int)schedule.NextStateTime,
+                StageNumber = schedule.Stage,
+                StagesLimit = schedule.Stages,
+                RegistrationEnd = (int?)schedule.EntryEnd,
+            }
+            : null;
+
+    private static CompetitionClanData? Clan(RaceClan? race) => race is null ? null : new CompetitionClanData
+    {
+        Gearscore = race.Gearscore,
+        League = race.League,
+        RoomId = race.RoomId,
+        VictoriesTotal = race.VictoriesTotal,
+        VictoryStreak = race.VictoryStreak,
+        Stage = race.Stage is not { } stage ? null : new CompetitionClanData.StageStatus
+        {
+            Points = stage.Points,
+            FinishedAt = (int?)stage.FinishedAt,
+            Active = stage.Active,
+            JoinedOngoingStageAt = (int?)stage.JoinedOngoingStageAt,
+            TasksData = [.. stage.Cards.Select(Card)],
+        },
+    };
+
+    private static ClanMemberScheme Clanmate(RaceClanmate mate) => new()
+    {
+        ClanId = mate.ClanId,
+        Role = (ClanRoles)mate.Role,
+        ClanRace = new ClanCompetitionUserStatisticItem
+        {
+            CompletedTaskCount = mate.ClanRace.CompletedTasks,
+            FailedTaskCount = mate.ClanRace.FailedTasks,
+            CompetitionPointsCount = mate.ClanRace.CompetitionPoints,
+            TaskAmount = mate.ClanRace.TaskAmount,
+        },
+
+        // The profile is the server's record of the player, passed on as it keeps it.
+        ProfileData = GameJson.FromToken<ProfileSchema>(GameJson.ToToken(mate.Profile)) ?? new(),
+    };
 
     private static CompetitionRewardData.Reward Reward(RaceReward reward) => new(reward.Type, reward.Item);
 

@@ -16,6 +16,10 @@ public sealed class RaceCommandBodyTests
         { new RefreshRaceCard("41"), "ClanRace/RefreshTask", """{"taskPrivateId":"41"}""" },
         { new SpeedUpRaceCard("41"), "ClanRace/CardSpeedUp", """{"taskPrivateId":"41"}""" },
 
+        { new RegisterForRace(), "ClanRace/Register", null },
+        { new GetRaceState(), "ClanRace/GetCurrentState", null },
+        { new GetRaceClanmates(), "ClanRace/GetClanmatesStats", null },
+
         // The plain check has no body at all; the one that reports stored rewards names them.
         { new CheckRaceRewards(), "ClanRace/CheckForRewards", null },
         { new CheckRaceRewardsTaken("9"), "ClanRace/CheckForRewards", """{"taken":"9"}""" },
