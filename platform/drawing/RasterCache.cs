@@ -39,6 +39,9 @@ public sealed class RasterCache : IDisposable
     // The last frame that drew the whole screen. A frame drawn in part leaves pictures on the screen that it did not ask for, so
     // only what even that frame did not show can be taken for gone.
     private long _lastWhole;
+
+    // The last frame before this one that drew the whole screen, which the texture pages judge by in the same way.
+    private long _wholeBefore;
     private int _exacting;
     private int _sendingOut;
     private int _filled;
@@ -135,6 +138,7 @@ public sealed class RasterCache : IDisposable
             SweepUnused(Time.Real);
 
         _frame++;
+        _wholeBefore = _lastWhole;
         if (isWhole)
             _lastWhole = _frame;
 
@@ -150,7 +154,7 @@ public sealed class RasterCache : IDisposable
         var outer = _drawingPages;
         if (pages is not null)
         {
-            pages.BeginFrame(_frame);
+            pages.BeginFrame(_frame, _wholeBefore);
             _drawingPages = (canvas, pages);
         }
 

@@ -32,6 +32,9 @@ public sealed class TexturePages : IDisposable
     private readonly List<int> _fullHeights = [];
     private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
     private long _frame;
+
+    // The last frame before this one that drew the whole screen: what it or a later frame showed may still be on the screen.
+    private long _lastWhole;
     private bool _isDisposed;
 
     private readonly GRContext? _card;
@@ -101,9 +104,14 @@ public sealed class TexturePages : IDisposable
     /// will be placed again soon.
     /// </summary>
     /// <param name="frame">The raster cache's count of frames, by which it tells which rasters were shown lately.</param>
-    internal void BeginFrame(long frame)
+    /// <param name="lastWhole">
+    /// The last frame before this one that drew the whole screen; the frame before, when every frame is drawn whole. A frame drawn
+    /// in part leaves pictures on the screen that it did not draw, so only what even that frame did not show can make room.
+    /// </param>
+    internal void BeginFrame(long frame, long? lastWhole = null)
     {
         _frame = frame;
+        _lastWhole = lastWhole ?? frame - 1;
         if (_isDisposed)
             return;
 
@@ -163,7 +171,7 @@ public sealed class TexturePages : IDisposable
     {
         foreach (var page in _pages)
         {
-            if (page.TryAllocate(width, shelfHeight, _frame, evict: false) is { } slot)
+            if (page.TryAllocate(width, shelfHeight, _lastWhole, evict: false) is { } slot)
                 return slot;
         }
 
@@ -174,17 +182,17 @@ public sealed class TexturePages : IDisposable
             {
                 var fresh = new TexturePage(this, surface);
                 _pages.Add(fresh);
-                return fresh.TryAllocate(width, shelfHeight, _frame, evict: false);
+                return fresh.TryAllocate(width, shelfHeight, _lastWhole, evict: false);
             }
 
             // The card has no room for another page: those there are will have to do.
             _mostPages = _pages.Count;
         }
 
-        // The pages are full: a raster that the last frame did not show makes room, if one of the same height has a place wide enough.
+        // The pages are full: a raster that is not on the screen makes room, if one of the same height has a place wide enough.
         foreach (var page in _pages)
         {
-            if (page.TryAllocate(width, shelfHeight, _frame, evict: true) is { } slot)
+            if (page.TryAllocate(width, shelfHeight, _lastWhole, evict: true) is { } slot)
                 return slot;
         }
 
@@ -230,11 +238,12 @@ internal sealed class TexturePage : IDisposable
 
     public int Side { get; }
 
-    public PageSlot? TryAllocate(int width, int height, long frame, bool evict)
+    /// <param name="lastWhole">The last whole frame: a raster that neither it nor a later frame showed may be evicted.</param>
+    public PageSlot? TryAllocate(int width, int height, long lastWhole, bool evict)
     {
         foreach (var shelf in _shelves)
         {
-            if (shelf.Height == height && shelf.TryAllocate(width, frame, evict) is { } slot)
+            if (shelf.Height == height && shelf.TryAllocate(width, lastWhole, evict) is { } slot)
                 return slot;
         }
 
@@ -244,7 +253,7 @@ internal sealed class TexturePage : IDisposable
         var fresh = new PageShelf(this, _top, height);
         _shelves.Add(fresh);
         _top += height;
-        return fresh.TryAllocate(width, frame, evict);
+        return fresh.TryAllocate(width, lastWhole, evict);
     }
 
     /// <summary>
@@ -299,12 +308,12 @@ internal sealed class PageShelf(TexturePage page, int y, int height)
         return (height + step - 1) / step * step;
     }
 
-    public PageSlot? TryAllocate(int width, long frame, bool evict)
+    public PageSlot? TryAllocate(int width, long lastWhole, bool evict)
     {
         // A slot at most twice as wide as needed, so that a narrow raster does not take a wide one's room for good.
         foreach (var slot in _slots)
         {
-            if (slot.Width >= width && slot.Width <= 2 * width && (slot.IsFree || evict && slot.IsStale(frame)))
+            if (slot.Width >= width && slot.Width <= 2 * width && (slot.IsFree || evict && slot.IsStale(lastWhole)))
             {
                 slot.Evict();
                 return slot;
@@ -343,8 +352,8 @@ internal sealed class PageSlot(PageShelf shelf, int x, int width)
 
     public bool IsFree => _raster is null;
 
-    // Not shown by the frame before the one that begins, and so not likely to be shown by this one either.
-    public bool IsStale(long frame) => _raster is { } raster && raster.LastShown < frame - 1;
+    // Shown by neither the last whole frame nor any since, so not on the screen, and not likely to be shown by this frame either.
+    public bool IsStale(long lastWhole) => _raster is { } raster && raster.LastShown < lastWhole;
 
     public void Hold(Raster raster)
     {

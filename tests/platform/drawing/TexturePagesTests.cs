@@ -134,6 +134,30 @@ public sealed class TexturePagesTests
     }
 
     [Fact]
+    public void A_full_page_after_frames_drawn_in_part_keeps_what_they_left_on_the_screen()
+    {
+        using var pages = new TexturePages(info => SKSurface.Create(info), 64, 1);
+        var rasters = Enumerable.Range(0, 5).Select(_ => new Raster(Surfaces.InMemory(28, 28).Snapshot())).ToArray();
+        Ask(pages, frame: 1, rasters[..4]);
+
+        // Frame 2 is drawn whole; frames 3 and 4 only where the last one moves, so the other three are still on the screen.
+        Show(frame: 2, rasters[..4]);
+        Show(frame: 3, rasters[3]);
+        Show(frame: 4, rasters[3], rasters[4]);
+        Assert.Null(pages.SlotOf(rasters[4]));
+        pages.BeginFrame(5, lastWhole: 2);
+        Assert.Null(rasters[4].Slot);
+        Assert.All(rasters[..4], raster => Assert.NotNull(raster.Slot));
+
+        // A whole frame that leaves the first out takes it off the screen, and so off the page.
+        Show(frame: 5, rasters[1..]);
+        Assert.Null(pages.SlotOf(rasters[4]));
+        pages.BeginFrame(6, lastWhole: 5);
+        Assert.Null(rasters[0].Slot);
+        Assert.NotNull(rasters[4].Slot);
+    }
+
+    [Fact]
     public void A_page_that_holds_nothing_any_more_is_given_back_but_the_first()
     {
         using var pages = new TexturePages(info => SKSurface.Create(info), 64, 3);
