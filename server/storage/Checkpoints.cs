@@ -23,7 +23,11 @@ internal sealed class Checkpoints : IDisposable
     public const int PagesPerCopy = 1_000;
 
     /// <summary>A log of so many pages is started afresh by the writer once a copy has ended.</summary>
-    public const int LongLog = PagesPerCopy;
+    /// <remarks>
+    /// The writer's copy waits for the disk twice between two batches, which every request then waiting waits for too; so it is
+    /// left until the log has grown past a few copies' worth rather than made after each, and the log stays a few megabytes long.
+    /// </remarks>
+    public const int LongLog = 3 * PagesPerCopy;
 
     private readonly object _gate = new();
     private readonly SqliteConnection _connection;
