@@ -10,6 +10,13 @@ public sealed record WindowSample(BaseWindowParams? Params = null, string Varian
     /// </summary>
     public Action? Prepare { get; init; }
 
+    /// <summary>
+    /// For a window that the game shows only in a scene it builds over frames, such as a run on its own course: whatever opens the
+    /// sample for its picture asks this once a frame after <see cref="Prepare"/>, and opens the window once it holds. Its first call
+    /// may begin the scene; what opens the window without asking shows it over the town.
+    /// </summary>
+    public Func<bool>? Ready { get; init; }
+
     /// <summary>Run on the open window before its picture is taken: turns a page, opens a panel.</summary>
     public Action<IWindowController>? Pose { get; init; }
 

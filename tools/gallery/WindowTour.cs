@@ -208,6 +208,9 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
     {
         CloseAll();
         sample.Prepare?.Invoke();
+        if (sample.Ready is { } ready)
+            game.RunUntil(ready, what: $"the scene of {layout.Name}'s sample");
+
         game.OpenWindow(layout.Name, sample.Params);
         var window = Windows.GetOpenedWindow(layout.Name)!;
         sample.Pose?.Invoke(window);

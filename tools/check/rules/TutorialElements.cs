@@ -67,6 +67,9 @@ internal sealed class TutorialElements(CheckedContent content)
         foreach (var sample in layout.Samples(game.Container))
         {
             sample.Prepare?.Invoke();
+            if (sample.Ready is { } ready)
+                game.RunUntil(ready, what: $"the scene of {layout.Name}'s sample");
+
             game.OpenWindow(layout.Name, sample.Params);
             var window = game.Get<IWindowManager>().GetOpenedWindow(layout.Name)!;
             sample.Pose?.Invoke(window);

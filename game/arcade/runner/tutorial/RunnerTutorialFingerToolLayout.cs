@@ -22,6 +22,10 @@ internal sealed class RunnerTutorialFingerToolLayout : WindowLayout
         return new Node(Name).Stretched().With(stage).Having(window);
     }
 
+    // The tutorial's step holds the camera while the finger shows the move, over a run just begun.
     public override IEnumerable<WindowSample> Samples(Container game) =>
-        [new(new RunnerTutorialPointerToolParams { PointerType = RunnerPointerCommand.Swipe })];
+    [
+        RunnerSamples.InRun(game, new RunnerTutorialPointerToolParams { PointerType = RunnerPointerCommand.Swipe },
+            pose: _ => game.Resolve<RunnerEventObserver>().CameraPause(true)),
+    ];
 }

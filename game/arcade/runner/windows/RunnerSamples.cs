@@ -50,4 +50,85 @@ internal static class RunnerSamples
         if (observer.PrivateScheme is { } record)
             (record.Distance, record.CollectedCoins, record.AnounceViewed, record.ActivateViewed) = (86, 40, true, true);
     }
+
+    /// <summary>Begins a run as the start window's button begins one: the course loads behind the curtain and opens the run's window.</summary>
+    public static void StartRun(Container game)
+    {
+        Prepare(game);
+        game.Resolve<RunnerEventObserver>().OnLevelStart();
+        game.Resolve<SignalBus>().Fire(new LoadLocationSignal(game.Create<RunnerLocationLoader>()));
+    }
+
+    /// <summary>Whether a run stands on its course, with its sheep, its window open and the curtain gone.</summary>
+    public static bool Running(Container game)
+    {
+        var windows = game.Resolve<IWindowManager>();
+        return game.Resolve<RunnerEventObserver>().RunnerController is not null
+            && windows.GetOpenedWindow(RunnerWindows.InGame) is { State: WindowStatesEnum.Opened }
+            && !windows.IsWindowOpened(LocationManager.CurtainWindow);
+    }
+
+    /// <summary>
+    /// A window that the game shows only in a run, pictured over a run just begun. The course is laid from the game's seeded random
+    /// source, and its traffic moves from the moment it stands, so the picture is the same at every run.
+    /// </summary>
+    public static WindowSample InRun(Container game, BaseWindowParams? parameters, Action<IWindowController>? pose = null)
+    {
+        var begun = false;
+        return new(parameters)
+        {
+            Prepare = () => begun = false,
+            Ready = () =>
+            {
+                if (!begun)
+                {
+                    begun = true;
+                    StartRun(game);
+                }
+
+                return Running(game);
+            },
+            Pose = pose,
+        };
+    }
+
+    /// <summary>
+    /// The count that lets a run go on after a continue, over a run held as a loss holds it. The count ticks with the game clock's
+    /// whole seconds, so it opens just as the clock turns one: then it reads the same at every run of the gallery, however many
+    /// frames the town and the course took to settle.
+    /// </summary>
+    public static WindowSample InHeldRun(Container game, BaseWindowParams parameters)
+    {
+        var clock = game.Resolve<TimeManager>();
+        var (step, second) = (RunStep.Loading, 0);
+        return new(parameters)
+        {
+            Prepare = () => step = RunStep.ToBegin,
+            Ready = () =>
+            {
+                switch (step)
+                {
+                    case RunStep.ToBegin:
+                        StartRun(game);
+                        step = RunStep.Loading;
+                        break;
+                    case RunStep.Loading when Running(game):
+                        game.Resolve<RunnerEventObserver>().RunnerController!.Pause(true);
+                        (step, second) = (RunStep.Held, clock.CurrentTime);
+                        break;
+                    case RunStep.Held:
+                        return clock.CurrentTime != second;
+                }
+
+                return false;
+            },
+        };
+    }
+
+    private enum RunStep
+    {
+        ToBegin,
+        Loading,
+        Held,
+    }
 }

@@ -46,7 +46,8 @@ internal sealed class RunnerInGameWindowLayout : WindowLayout
         return new Node(Name).Stretched().With(window._hopHint, window._fader, counters, buttons).Having(window);
     }
 
-    public override IEnumerable<WindowSample> Samples(Container game) => [new(new RunnerInGameWindowController.Params())];
+    // The course opens this window itself, with its controller, as the run begins: opening it again does nothing.
+    public override IEnumerable<WindowSample> Samples(Container game) => [RunnerSamples.InRun(game, parameters: null)];
 
     private static Node Small(Kit kit, string name, string icon, out RunnerStatsCounter counter)
     {
@@ -132,5 +133,14 @@ internal sealed class CounterWithCircleWindowLayout : WindowLayout
             .With(kit.Stack("Circle", 340, 340, window._roundVFX, back, fill, face, dot, count).Anchored(Alignment.MiddleCenter));
     }
 
-    public override IEnumerable<WindowSample> Samples(Container game) => [new(new CounterWithCircleWindowController.Params { CountFrom = 3 })];
+    // The count that lets a run go on after a continue: the sheep back on its grass, the run held until the count ends.
+    public override IEnumerable<WindowSample> Samples(Container game) =>
+    [
+        RunnerSamples.InHeldRun(game, new CounterWithCircleWindowController.Params
+        {
+            WindowBehaviourType = typeof(PopUpWindowBehaviour),
+            CountFrom = 3,
+            OnClose = () => game.Resolve<RunnerEventObserver>().RunnerController?.Pause(false),
+        }),
+    ];
 }

@@ -288,6 +288,36 @@ public sealed class RunnerPlayTests
             && game.OpenWindows.Count == 0, what: "the town, open to the pointer");
     }
 
+    // The gallery pictures the run's windows over a run begun as the start button begins one, with its course and sheep, never
+    // over the town; the continue count over a held run reads the same number however long the town took to settle.
+    [Theory]
+    [InlineData(InGame, "")]
+    [InlineData(RunnerWindows.CounterWithCircle, "2")]
+    [InlineData(RunnerTutorialFingerToolController.PrefabName, "")]
+    public void A_window_of_the_run_is_pictured_over_the_course_with_its_sheep_and_the_run_s_own_window(string name, string count)
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        game.Run(0.37f);
+        var sample = WindowLayout.All.Single(layout => layout.Name == name).Samples(game.Container).Single();
+        sample.Prepare?.Invoke();
+        game.RunUntil(sample.Ready!, what: "the run");
+        game.OpenWindow(name, sample.Params);
+        sample.Pose?.Invoke(game.Get<IWindowManager>().GetOpenedWindow(name)!);
+        game.Run(1.5f);
+
+        var field = Field(game);
+        Assert.NotNull(field.Hero);
+        Assert.Contains(field.Lines.SelectMany(line => line.Obstacles), obstacle => obstacle is RunnerGiftObstacle);
+        Assert.Same(game.Get<RunnerEventObserver>().RunnerController, game.Window<RunnerInGameWindowController>().CustomParams.RunnerController);
+        Assert.Equal(name, game.OpenWindows.Last());
+        Assert.DoesNotContain(LocationManager.CurtainWindow, game.OpenWindows);
+        if (count.Length > 0)
+        {
+            Assert.True(game.Get<RunnerEventObserver>().RunnerController!.IsPaused, "the count holds the run");
+            Assert.Equal(count, game.Window<CounterWithCircleWindowController>()._count.Text);
+        }
+    }
+
     private static void TapBeside(GameDriver game)
     {
         game.Run(1);
