@@ -55,7 +55,8 @@ internal sealed class EventPictures : IAssetSource
         .Icon("star", 600, 50, 36).Icon("star", 40, 60, 26).Icon("horseshoe", 250, 90, 48)
         .Character("cowboy", "Happy", 180, 398, 0.55f);
 
-    // A fair at dusk with its bunting and a prize rosette: where the town's best meet.
+    // A fair at dusk with its bunting and its prizes: where the town's best meet. The prizes stand on the green above the poster's
+    // foot, which the calendar keeps for its button.
     private static Easel Rating(Easel e) => e
         .Sky(300, 0x3f4d9c, 0x9b6fb5, 0xf4a67a).Glow(135, 260, 200, Hue.Orange.WithAlpha(0.2f))
         .Wash("M0 300Q135 270 270 300V520H0Z", 0x8fc25a)
@@ -65,7 +66,7 @@ internal sealed class EventPictures : IAssetSource
         .At(135, 84, 1, () => Pennant(e, Hue.Navy)).At(190, 86, 1, () => Pennant(e, Hue.Crimson))
         .At(240, 78, 1, () => Pennant(e, Hue.Gold))
         .Wash("M0 400Q135 370 270 400V520H0Z", 0x7ab24c).Strew(TrailArt.Flowers, 9, new Rect(0, 410, 270, 110), 1.2f)
-        .Icon("trophy", 135, 455, 110).Icon("medal_gold", 60, 470, 56).Icon("medal_silver", 212, 476, 50);
+        .Icon("medal_silver", 95, 398, 44).Icon("medal_gold", 205, 396, 50).Icon("trophy", 150, 378, 92);
 
     // A wagon on the road at nightfall, its load under a cover: what it brings is still to be told.
     private static Easel ComingSoon(Easel e) => e

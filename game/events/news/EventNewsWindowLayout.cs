@@ -15,6 +15,11 @@ internal sealed class EventNewsWindowLayout : WindowLayout
     // A rolled-out entry's tasks end short of its roll-in arrow, which stands on the entry's right border.
     private const float TasksWidth = 470;
 
+    // The title sign stands inside the poster, and the foot of the poster holds its button and the roll arrow side by side, so
+    // neither covers the other nor the poster's art above them. The sign's narrow padding leaves a long name such as the rail
+    // depot's two whole lines within the nails.
+    private const float SignInset = 6, FootInset = 16, FootRise = 18, ButtonWidth = 164, ButtonHeight = 84, ArrowSize = 64;
+
     public override string Name => EventNewsWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<EventNewsWindowController>("event_news:title", WindowSize.Wide, window =>
@@ -80,14 +85,14 @@ internal sealed class EventNewsWindowLayout : WindowLayout
             .Anchored(Alignment.UpperLeft);
         var comingSoon = kit.BigPicture("ComingSoon", EventPictures.Size.X, Height, out item.ComingSoonBigSprite)
             .Anchored(Alignment.UpperLeft);
-        var title = kit.Strip("TitlePlate", PanelLook.Sign, kit.Text("Title", null, out item.TitleTxt, TextLook.Heading.Sized(26)))
-            .Sized(300, 76).Anchored(Alignment.UpperLeft, 10, -12);
+        var title = kit.Strip("TitlePlate", PanelLook.Sign, kit.Text("Title", null, out item.TitleTxt, TextLook.Heading.Sized(21)))
+            .Padded(new Insets(20, 8, 20, 16)).Sized(EventPictures.Size.X - 2 * SignInset, 76).Anchored(Alignment.UpperLeft, SignInset, -12);
         var character = kit.Character("Character", 250, out item.CharacterParent).Anchored(Alignment.LowerLeft, -30, 96);
         var timer = kit.Timer("Timer", out item.TimerText, 200).Anchored(Alignment.LowerLeft, 35, 110).Out(out item.TimerContainerObj);
-        var go = kit.Button("GoButton", "event_news:go", ButtonLook.Confirm, out item.GoToBttn).Wide(210)
-            .Anchored(Alignment.LowerLeft, 30, 18);
-        var announce = kit.Button("AnnounceButton", "event_news:announce", ButtonLook.Amber, out item.AnnounceButton).Wide(210)
-            .Anchored(Alignment.LowerLeft, 30, 18);
+        var go = kit.Button("GoButton", "event_news:go", ButtonLook.Confirm, out item.GoToBttn).Wide(ButtonWidth)
+            .Anchored(Alignment.LowerLeft, FootInset, FootRise);
+        var announce = kit.Button("AnnounceButton", "event_news:announce", ButtonLook.Amber, out item.AnnounceButton).Wide(ButtonWidth)
+            .Anchored(Alignment.LowerLeft, FootInset, FootRise);
         var running = kit.Tag("Running", "event_news:running", out _, Accent.Green).Anchored(Alignment.UpperLeft, 20, -96);
         item.ActivatedObj.Add(running);
 
@@ -97,11 +102,11 @@ internal sealed class EventNewsWindowLayout : WindowLayout
             kit.Spacer(),
         ]).Gap(14).Sized(TasksWidth, Height - 40).Anchored(Alignment.UpperLeft, EventPictures.Size.X + 24, -20);
 
-        var arrow = kit.RoundButton("ArrowButton", "arrow_right", ButtonLook.Amber, out item.ArrowBttn, 64)
+        var arrow = kit.RoundButton("ArrowButton", "arrow_right", ButtonLook.Amber, out item.ArrowBttn, ArrowSize)
             .Out(out item.ArrowContainer);
         var border = new Node("RightBorder").Sized(10, Height).Anchored(Alignment.MiddleRight)
             .Having(new Image { Sprite = Skins.Panel(PanelLook.Shade), BlocksPointer = false })
-            .With(arrow.CenteredOn(Alignment.MiddleLeft, -30));
+            .With(arrow.CenteredOn(Alignment.LowerLeft, -ArrowSize / 2 - 2, FootRise + ButtonHeight / 2));
         item.RightBorder = border;
 
         return new Node("Entry").Sized(item.MinSize, Height).Having(new Mask()).Having(item)
