@@ -174,8 +174,16 @@ internal sealed class ShapedText
             var afterDash = before is '-' or '–' or '—' or '\u200B' && char.IsLetter(after);
             var unspaced = (IsUnspaced(before) || IsUnspaced(after)) && !"、。，．！？：；）」』ー,.!?)".Contains(after) && !"（「『(".Contains(before);
             clusters[i].MayBreakAfter = clusters[i].IsSpace || afterDash || unspaced;
+            if (clusters[i].IsSpace && EndsOneLetterWord(clusters[i].Start))
+                clusters[i].MayBreakAfter = false;
         }
     }
+
+    // Russian and Ukrainian never end a line on a one-letter word ("с", "в", "и"): it goes down with the word it leads.
+    private bool EndsOneLetterWord(int space) =>
+        space > 0 && IsCyrillic(Plain[space - 1]) && (space == 1 || !char.IsLetterOrDigit(Plain[space - 2]));
+
+    private static bool IsCyrillic(char character) => character is >= '\u0400' and <= '\u04FF' && char.IsLetter(character);
 
     // Chinese and Japanese put no spaces between words and may wrap almost anywhere.
     private static bool IsUnspaced(char character) => character is >= '\u2E80' and <= '\u9FFF' or >= '\uFF00' and <= '\uFFEF';

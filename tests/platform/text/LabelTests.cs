@@ -69,6 +69,24 @@ public sealed class LabelTests
         Assert.Equal(fromTheLeft, string.Concat(line.Clusters.Select(placed => text[placed.Cluster.Start])));
     }
 
+    [Theory]
+    [InlineData("Тележка с цветами", "Тележка с", "Тележка|с цветами")]
+    [InlineData("Зайдите в лавку у реки", "Зайдите в лавку у", "Зайдите в лавку|у реки")]
+    [InlineData("Кошик з квітами", "Кошик з", "Кошик|з квітами")]
+    [InlineData("Да, и всё", "Да, и", "Да,|и всё")]
+    [InlineData("Цена 5 и 6", "Цена 5 и", "Цена 5|и 6")]
+    [InlineData("Take a cart", "Take a", "Take a|cart")]
+    public void A_one_letter_word_of_Russian_or_Ukrainian_goes_down_with_the_word_it_leads(string text, string fits, string lines)
+    {
+        // Wide enough for the first words up to the one-letter word, and for each line that must be shown.
+        var width = lines.Split('|').Append(fits)
+            .Max(words => new TextLayout(new ShapedText(words, Plain), Plain, new Vector2(2000, 50)).Lines.Single().Bounds.Width) + 2;
+        var shown = new TextLayout(new ShapedText(text, Plain), Plain, new Vector2(width, 400)).Lines
+            .Select(line => string.Concat(line.Clusters.Select(placed => text[placed.Cluster.Start])).Trim());
+
+        Assert.Equal(lines, string.Join('|', shown));
+    }
+
     [Fact]
     public void A_link_is_found_only_under_its_own_words()
     {
