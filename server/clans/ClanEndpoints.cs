@@ -60,9 +60,9 @@ internal sealed class ClanEndpoints(
         router.Command<GetClanMessages, IReadOnlyList<ClanMessage>>(
             call => new GetClanMessages(call.Body.OptionalInt(nameof(GetClanMessages.Time)) ?? 0),
             (call, command) => [.. Inbox(call.UserId, command.Time).Select(message => Typed(message!.AsObject()))]);
-        router.Command("Clan/GetClans", GetClans);
-        router.Command("Clan/Info", Info);
-        router.Command("Clan/Search", Search);
+        router.Command<GetClans, ClanRecord>(call => new GetClans(call.Body.RequireText("Clans", 1024)), GetClans);
+        router.Command<GetClanInfo, ClanInfo>(ReadInfo, Info);
+        router.Command<SearchClans, IReadOnlyList<ClanRecord>>(ReadSearch, Search);
         router.Command<GetOnlineClanmates, IReadOnlyList<int>>(_ => new GetOnlineClanmates(), OnlineClanmates);
         router.Command<EnterClan, ClanMessage>(call => new EnterClan(ClanIdOf(call)), Enter);
         router.Command<RequestToJoinClan, ClanMessage>(call => new RequestToJoinClan(ClanIdOf(call)), RequestJoin);
@@ -393,40 +393,52 @@ internal sealed class ClanEndpoints(
         return [.. store.InboxOf(userId, since).Select(row => (JsonNode)store.InboxJson(row, read))];
     }
 
-    private object? GetClans(Call call)
+    private ClanRecord GetClans(Call call, GetClans command)
     {
-        var ids = call.Body.RequireText("Clans", 1024).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var ids = command.Clans.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         return ids.Select(ClanStore.ParseId).OfType<long>().Select(store.Clan).OfType<ClanRow>().FirstOrDefault() is { } clan
-            ? store.ClanJson(clan, null)
+            ? store.Record(clan, null)
             : throw Refused(NotFound, "There is no such clan.");
+    }
+
+    // A body that is not an object asks for the player's own clan and its whole inbox.
+    private static GetClanInfo ReadInfo(Call call)
+    {
+        var body = call.Data is JsonObject ? call.Body : [];
+        return new GetClanInfo(body.OptionalInt("Time") ?? 0, body.OptionalText("ClanId"));
     }
 
     // A player in no clan, or asking after a clan that is gone, gets no clan and no error. Another clan's inbox and its
     // members' gifts are not the caller's to see.
-    private JsonObject Info(Call call)
+    private ClanInfo Info(Call call, GetClanInfo command)
     {
-        var body = call.Data is JsonObject ? call.Body : [];
-        var since = body.OptionalInt("Time") ?? 0;
-        if (body.OptionalText("ClanId") is { } asked && store.Member(call.UserId)?.ClanId != ClanStore.ParseId(asked))
+        if (command.ClanId is { } asked && store.Member(call.UserId)?.ClanId != ClanStore.ParseId(asked))
         {
             var other = ClanStore.ParseId(asked) is { } id ? store.Clan(id) : null;
-            return new JsonObject { ["Clan"] = other is null ? null : store.ClanJson(other, null), ["Messages"] = new JsonArray() };
+            return new ClanInfo(other is null ? null : store.Record(other, null), []);
         }
 
         var own = store.Member(call.UserId) is { } member ? store.Clan(member.ClanId) : null;
-        return new JsonObject { ["Clan"] = own is null ? null : store.ClanJson(own, call.UserId), ["Messages"] = Inbox(call.UserId, since) };
+        return new ClanInfo(
+            own is null ? null : store.Record(own, call.UserId), [.. Inbox(call.UserId, command.Time).Select(message => Typed(message!.AsObject()))]);
     }
 
-    private JsonArray Search(Call call)
+    // The level, when left out, is the caller's own; a search longer than any title is refused.
+    private static SearchClans ReadSearch(Call call)
     {
         var query = call.Body["Query"] as JsonObject ?? [];
-        var text = query.OptionalText("Text") ?? "";
-        if (text.Length > TitleMaxLength * 2)
+        var text = query.OptionalText("Text");
+        if (text?.Length > TitleMaxLength * 2)
             throw RefusedException.Malformed("That search is too long.");
 
-        var level = query.OptionalInt("Level") ?? store.LevelOf(call.UserId);
-        return [.. search.Find(text.Trim(), level, query.OptionalText("Lang"), store.Member(call.UserId)?.ClanId)
-            .Select(clan => (JsonNode)store.ClanJson(clan, null))];
+        return new SearchClans(new ClanQuery(text, query.OptionalInt("Level"), query.OptionalText("Lang")));
+    }
+
+    private IReadOnlyList<ClanRecord> Search(Call call, SearchClans command)
+    {
+        var level = command.Query.Level ?? store.LevelOf(call.UserId);
+        return [.. search.Find((command.Query.Text ?? "").Trim(), level, command.Query.Lang, store.Member(call.UserId)?.ClanId)
+            .Select(clan => store.Record(clan, null))];
     }
 
     private IReadOnlyList<int> OnlineClanmates(Call call, GetOnlineClanmates command)

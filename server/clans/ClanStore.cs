@@ -1,5 +1,6 @@
 using System.Globalization;
 using Caldrom.Quenhal.Contracts.Chat;
+using Caldrom.Quenhal.Contracts.Clans;
 using Caldrom.Quenhal.Server.Sockets;
 using Caldrom.Quenhal.Server.Sync;
 using System.Data.Common;
@@ -231,6 +232,10 @@ public sealed class ClanStore(
         database.Execute($"UPDATE clan_chat SET data = {data.ToJsonString()}, open = {(open ? 1 : 0)} WHERE id = {id}");
 
     /// <summary>A clan as the client reads it; gifts only for <paramref name="giftsOf"/>, the reader's own.</summary>
+    public ClanRecord Record(ClanRow clan, int? giftsOf) => ClanJson(clan, giftsOf).Deserialize<ClanRecord>()!;
+
+    /// <inheritdoc cref="Record"/>
+    /// <remarks>As a tree, to which the race adds each clan's data of its room.</remarks>
     public JsonObject ClanJson(ClanRow clan, int? giftsOf)
     {
         var members = Members(clan.Id);

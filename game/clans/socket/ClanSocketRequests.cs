@@ -80,17 +80,25 @@ public sealed class ClanManageSocketRequest(SocketService socketService) : BaseC
 public sealed class ClanSyncSocketRequest(SocketService socketService) : BaseClansSocketRequest(socketService)
 {
     public void GetClans(string clanIds, Action<ResponseData<ClanScheme>>? callback) =>
-        Send("Clan/GetClans", new Dictionary<string, object?> { ["Clans"] = clanIds }, callback);
+        Answer(SocketService.Ask(new GetClans(clanIds)), callback).Forget();
 
-    public void GetClanInfo(int lastMessageTime, string? clanId, Action<ResponseData<ClanInfoScheme>>? callback)
+    public void GetClanInfo(int lastMessageTime, string? clanId, Action<ResponseData<ClanInfoScheme>>? callback) =>
+        Answer(SocketService.Ask(new GetClanInfo(lastMessageTime, clanId)), callback).Forget();
+
+    public void SearchClans(ClansDTO.ClanSearchRequestData searchData, Action<ResponseData<List<ClanScheme>>>? callback) => Answer(
+        SocketService.Ask(new SearchClans(new ClanQuery(searchData.Text, searchData.Level, searchData.Lang))), callback).Forget();
+
+    // The clan's models read the records under the names that travel, which both share, so that they read what the server sent.
+    private static async Task Answer<TWire, TGame>(Task<ResponseData<TWire>> asked, Action<ResponseData<TGame>>? callback)
     {
-        var body = new Dictionary<string, object?> { ["Time"] = lastMessageTime };
-        if (clanId is not null)
-            body["ClanId"] = clanId;
-
-        Send("Clan/Info", body, callback);
+        var reply = await asked;
+        callback?.Invoke(new ResponseData<TGame>
+        {
+            EventName = reply.EventName,
+            ReqId = reply.ReqId,
+            Error = reply.Error,
+            ErrorMessage = reply.ErrorMessage,
+            Result = reply.Error == 0 && reply.Result is { } result ? GameJson.FromToken<TGame>(GameJson.ToToken(result)) : default,
+        });
     }
-
-    public void SearchClans(ClansDTO.ClanSearchRequestData searchData, Action<ResponseData<List<ClanScheme>>>? callback) =>
-        Send("Clan/Search", new Dictionary<string, object?> { ["Query"] = searchData }, callback);
 }

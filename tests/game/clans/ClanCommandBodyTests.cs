@@ -2,7 +2,7 @@ using Caldrom.Quenhal.Contracts.Clans;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
-/// <summary>The bodies the game writes for the clan's management commands, key by key as the server reads them.</summary>
+/// <summary>The bodies the game writes for the clan's commands, key by key as the server reads them.</summary>
 public sealed class ClanCommandBodyTests
 {
     public static TheoryData<object, string> Bodies => new()
@@ -16,10 +16,16 @@ public sealed class ClanCommandBodyTests
         { new InviteToClan(7, "Come"), """{"TargetUserId":7,"Text":"Come"}""" },
         { new AcceptClanInvite("12", null), """{"MessageId":"12","Text":null}""" },
         { new RejectClanInvite("12", null), """{"MessageId":"12","Text":null}""" },
+
+        // The player's own clan is asked for with no clan id at all, not a null one.
+        { new GetClanInfo(0, null), """{"Time":0}""" },
+        { new GetClanInfo(1800000000, "3"), """{"Time":1800000000,"ClanId":"3"}""" },
+        { new GetClans("3,5"), """{"Clans":"3,5"}""" },
+        { new SearchClans(new ClanQuery("Wire", 20, null)), """{"Query":{"Text":"Wire","Level":20,"Lang":null}}""" },
     };
 
     [Theory]
     [MemberData(nameof(Bodies))]
-    public void A_management_command_travels_with_the_keys_the_server_reads(object command, string body) =>
+    public void A_clan_command_travels_with_the_keys_the_server_reads(object command, string body) =>
         Assert.Equal(body, GameJson.Serialize(command));
 }
