@@ -28,12 +28,20 @@ internal sealed class FrenzyProgressWindowLayout : WindowLayout
         return kit.Column(
             kit.Text("Catch", "frenzy:progress:catch", TextLook.Body),
             kit.Row(kit.Icon("Counter", null, 80, out window._counterImage), kit.Value("Points", out window._counterText, TextLook.Title)).Gap(Theme.Gap),
-            meter).Gap(Theme.Gap);
+            kit.Row("TimeLeft", kit.Text("Caption", "frenzy:progress:time", TextLook.Strong.Sized(24).OneLine), meter).Gap(Theme.Gap)).Gap(Theme.Gap);
     });
 
-    public override IEnumerable<WindowSample> Samples(Container game) => FrenzyLooks.Definition(game) is { } definition
-        ? [new(new ChickenProgressController.Params { CollectedPoints = 12, PublicScheme = definition })]
-        : [];
+    // A third of the coop's first wave gone, as the bar stands when the player has caught a few.
+    public override IEnumerable<WindowSample> Samples(Container game)
+    {
+        if (FrenzyLooks.Definition(game) is not { } definition)
+            return [];
+
+        var clock = game.Resolve<TimeManager>();
+        var length = definition.Waves.FirstOrDefault()?.Duration ?? 0;
+        var timer = length > 0 ? clock.CreateCountdownTimer(clock.CurrentTime - length / 3, length) : null;
+        return [new(new ChickenProgressController.Params { CollectedPoints = 12, PublicScheme = definition, Timer = timer })];
+    }
 }
 
 internal sealed class FrenzyCounterWindowLayout : WindowLayout
