@@ -21,6 +21,9 @@ public sealed class HiddenObjectLevelWindowController : BaseWindowController<Hid
     public BindLocale LevelTitle = null!;
     public Button ExitButton = null!;
 
+    /// <summary>Says what the strip of names will hold, until the search begins and the names take its place.</summary>
+    public Node WordsSoon = null!;
+
     [Inject] private readonly PublicModelProvider _publicModels = null!;
     [Inject] private readonly EventManager _events = null!;
     [Inject] private readonly ISoundAdapter _sounds = null!;
@@ -55,6 +58,7 @@ public sealed class HiddenObjectLevelWindowController : BaseWindowController<Hid
     {
         base.BeforeOpenHook();
         _started = false;
+        WordsSoon.Active = true;
         ShowFade();
         _signals?.Dispose();
         _signals = new Scope();
@@ -141,6 +145,7 @@ public sealed class HiddenObjectLevelWindowController : BaseWindowController<Hid
 
     public void StartLevel()
     {
+        WordsSoon.Active = false;
         if (_publicModels.Get<HiddenObjectEventPublicModel>()[RunningEvent.EventId] is { } scheme)
             Game.LevelStart(scheme, RunningEvent.Id, RunningEvent.EventId, LevelId);
     }

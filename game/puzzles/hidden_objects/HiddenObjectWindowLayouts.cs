@@ -76,14 +76,16 @@ internal sealed class HiddenObjectWindowLayout : WindowLayout
 
     public override string Name => HiddenObjectWindowController.PrefabName;
 
-    // Taller than a wide window, so that the hint under the scenes has two lines of body text.
+    // The shelf stands a little taller than its cards, so that air parts them from the panel above and from the hint below.
+    private const float ShelfHeight = 492;
+
     public override Node Build(Kit kit) => kit.Window<HiddenObjectWindowController>("hidden_objects:title", new WindowSize(1480, 830), (window, frame) =>
     {
         var panel = PuzzlePanels.UpPanel(kit, out window.UpPanel, new HiddenObjectChestProgress(), stars => new HiddenObjectChestItem { _starsNeededText = stars }, HOEventEnergyManager.EnergyItem, Width);
         window.CardTemplate = () => LevelCard(kit);
         var cards = kit.Row("Levels").Gap(Theme.LargeGap).FitContent().Out(out window.CardsParent);
-        return kit.Column(panel, kit.Stack("Map", Width, 470, cards.Placed(Width / 2, 235)),
-                kit.Text("Hint", "hidden_objects:hint", TextLook.Body).Wide(Width))
+        return kit.Column(panel, kit.Stack("Map", Width, ShelfHeight, cards.Placed(Width / 2, ShelfHeight / 2)),
+                kit.Text("Hint", "hidden_objects:hint", TextLook.Small).Wide(Width))
             .Gap(Theme.Gap);
     });
 
@@ -106,8 +108,8 @@ internal sealed class HiddenObjectWindowLayout : WindowLayout
         return kit.Panel("LevelCard", PanelLook.Card,
                 kit.Text("Title", null, out location.Title, TextLook.Strong.OneLine).Wide(350),
                 picture,
-                HiddenObjectPanels.Stars(kit, out card.StarsController, 52),
-                HiddenObjectPanels.RewardsStrip(kit, out card.RewardsController, "hidden_objects:hidden_rewards", 350, 70, 60),
+                HiddenObjectPanels.Stars(kit, out card.StarsController, 46),
+                HiddenObjectPanels.RewardsStrip(kit, out card.RewardsController, "hidden_objects:hidden_rewards", 350, 62, 54),
                 HiddenObjectPanels.PlayButton(kit, out card.PlayButtonController, "hidden_objects:play", 260))
             .Gap(Theme.SmallGap).Wide(390).Having(new CanvasGroup(), out card.Group).Having(card).Require<HiddenObjectLevelCardController>();
     }
@@ -176,7 +178,9 @@ internal sealed class HiddenObjectLevelWindowLayout : WindowLayout
             kit.Panel("Wood", PanelLook.Wood).Stretched(), area);
         var bottom = kit.Row("Bottom",
                 hintView,
-                kit.Panel("WordsPanel", PanelLook.Paper, strip).Wide(1060).High(108),
+                kit.Stack("WordsPanel", 1060, 108,
+                    kit.Panel("Paper", PanelLook.Paper, strip).Stretched(),
+                    kit.Text("Soon", "hidden_objects:words_soon", TextLook.Body).Stretched(Insets.Symmetric(24, 8)).Out(out window.WordsSoon)),
                 // The chain stands over the exit button, which so has the row's last room for its caption.
                 kit.Column("Side",
                         chainView,

@@ -56,8 +56,13 @@ public sealed class HiddenObjectEventTests
         game.WaitForWindow(Level);
         level = game.Window<HiddenObjectLevelWindowController>();
         game.RunUntil(() => level.Objects is not null, what: "the scene");
+
+        // Until the search begins, the strip of names says what it will hold, on the second round as on the first.
+        game.RunUntil(() => level.StartCover is { Interactable: true, Node.IsActiveInScene: true }, what: "the call to start the search");
+        Assert.True(level.WordsSoon.IsActiveInScene, "the strip of names says what will appear there");
         game.Tap(level.StartCover);
         game.RunUntil(() => level.Game.IsPlaying, what: "the round");
+        Assert.False(level.WordsSoon.IsActiveInScene, "the names take the strip's place");
         game.Tap($"{Level}/ExitButton");
         game.WaitForWindow(Exit);
         game.Tap($"{Exit}/ExitButton");
