@@ -66,6 +66,9 @@ public sealed class NativeHeap
         });
     }
 
+    /// <summary>Hands the free pages back at once, on this thread.</summary>
+    public static void TrimNow() => new NativeHeap().Call(() => MallocTrim(0));
+
     private void Call(Func<int> tuning)
     {
         if (_isUnavailable)

@@ -8,6 +8,9 @@ namespace Caldrom.Platform;
 /// </summary>
 public sealed class Sprite
 {
+    /// <summary>The bytes of the strokes that art made by drawing code has recorded so far and keeps for good, and of how many.</summary>
+    public static (long Bytes, int Recorded) DrawnStrokes => VectorArt.Strokes;
+
     public const float DefaultPixelsPerUnit = 100;
 
     private Vector2[][]? _givenOutline;

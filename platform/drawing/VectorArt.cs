@@ -7,7 +7,13 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
 {
     private readonly Lazy<SKPicture> _strokes = new(() => Record(name, size, draw));
 
+    private static long _strokeBytes;
+    private static int _recorded;
+
     public override Vector2 Size => size;
+
+    /// <summary>The bytes of the strokes recorded so far, which drawn art keeps for good, and of how many pieces of art.</summary>
+    public static (long Bytes, int Recorded) Strokes => (Interlocked.Read(ref _strokeBytes), Volatile.Read(ref _recorded));
 
     public override void Paint(SKCanvas canvas) => canvas.DrawPicture(_strokes.Value);
 
@@ -45,6 +51,9 @@ internal sealed class VectorArt(string name, Vector2 size, Action<SKCanvas> draw
             throw new InvalidOperationException($"Sprite '{name}' cannot be drawn.", exception);
         }
 
-        return recorder.EndRecording();
+        var strokes = recorder.EndRecording();
+        Interlocked.Add(ref _strokeBytes, strokes.ApproximateBytesUsed);
+        Interlocked.Increment(ref _recorded);
+        return strokes;
     }
 }

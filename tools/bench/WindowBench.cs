@@ -124,6 +124,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             await PlayAsync(app, playMinutes * 60);
             Report("memory_mb", Environment.WorkingSet / (double)(1 << 20));
             Console.Error.WriteLine(MemoryHolders());
+            Console.Error.WriteLine(GivenBackByPurging());
         }
     }
 
@@ -204,6 +205,17 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             + FormattableString.Invariant($"those drawn in part, {rectangles / (double)Math.Max(1, inPart):0.#} rectangles each");
     }
 
+    // How much the drawing library's caches on the processor's side hold beyond need: the glyphs, the decoded fonts and the
+    // pictures' own caches, emptied once the figure is taken, and the pages the C heap holds free handed back.
+    private static string GivenBackByPurging()
+    {
+        var before = Process.GetCurrentProcess().WorkingSet64;
+        SKGraphics.PurgeAllCaches();
+        NativeHeap.TrimNow();
+        var after = Process.GetCurrentProcess().WorkingSet64;
+        return FormattableString.Invariant($"Emptying the drawing library's caches and trimming the C heap then gives back {(before - after) / (double)(1 << 20):0} MB.");
+    }
+
     // Where the memory sits, so that a figure over its reach says what to look at first.
     private static string MemoryHolders()
     {
@@ -227,7 +239,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         return $"Memory: managed heap {Mb(gc.HeapSizeBytes)} ({Mb(gc.TotalCommittedBytes)} committed), "
             + $"raster cache {Mb(cache.Bytes)} of {Mb(cache.Budget)}, {cache.Rasterised} rasterised since the start, "
             + $"{Mb(cache.BytesOnPagesOnly)} more held only on the texture pages, {Mb(shown)} of the {Mb(kept)} of pictures shown by the last whole frame{card}{heap}, "
-            + $"glyphs {Mb(SKGraphics.GetFontCacheUsed())} of {Mb(SKGraphics.GetFontCacheLimit())}{kinds}."
+            + $"glyphs {Mb(SKGraphics.GetFontCacheUsed())} of {Mb(SKGraphics.GetFontCacheLimit())}, "
+            + $"strokes of drawn art {Mb(Sprite.DrawnStrokes.Bytes)} ({Sprite.DrawnStrokes.Recorded} pieces of art){kinds}."
             + MappingHolders();
     }
 
