@@ -50,4 +50,36 @@ public sealed partial class WireTests
 
     // A reply with its request's number left out, which is the only thing in it that counts up.
     private static string Numbered(string reply) => Regex.Replace(reply, @"""ReqId"":\d+", "\"ReqId\":0");
+
+    [Fact]
+    public async Task Clan_gifts_are_collected_and_confirmed_under_one_name_in_each_of_its_three_bodies()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = ClanTests.Shipped.Value });
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Wire Givers", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        var askId = (string)(await ann.DoAsync("Chat/RequestProduct", new { ItemId = "rye", Required = 4 }))!["_id"]!;
+        await bob.DoAsync("Chat/SendProduct", new { MessageId = askId, ItemId = "rye", Count = 1 });
+        await bob.DoAsync("Chat/SendProduct", new { MessageId = askId, ItemId = "rye", Count = 2 });
+        string Reply(string result) => $$"""^42\["Clan/TakeGifts",\{"ReqId":\d+,"Error":0,"ErrorMessage":null,"Result":{{result}}\}\]$""";
+        string Gift(int count) => $$"""\{"UserId":{{bob.UserId}},"ItemId":"rye","Count":{{count}},"Id":"\d+"\}""";
+
+        // With no body, or an empty one, the gifts in escrow are handed over; a delivery's receipt, or the word that gifts are stored,
+        // takes them out and is answered with none.
+        var escrow = await ann.SpeakAsync("Clan/TakeGifts", "null");
+        Assert.Matches(Reply($@"\[{Gift(1)},{Gift(2)}\]"), escrow);
+        Assert.Matches(Reply($@"\[{Gift(1)},{Gift(2)}\]"), await ann.SpeakAsync("Clan/TakeGifts", "{}"));
+        var ids = Regex.Matches(escrow, @"""Id"":""(\d+)""").Select(match => match.Groups[1].Value).ToArray();
+        Assert.Matches(Reply(@"\[\]"), await ann.SpeakAsync("Clan/TakeGifts", $$"""{"UserId":{{bob.UserId}},"ItemId":"rye","Count":2,"Id":"{{ids[1]}}"}"""));
+        Assert.Matches(Reply($@"\[{Gift(1)}\]"), await ann.SpeakAsync("Clan/TakeGifts", "{}"));
+        Assert.Matches(Reply(@"\[\]"), await ann.SpeakAsync("Clan/TakeGifts", $$"""{"Taken":["{{ids[0]}}","x",7]}"""));
+        Assert.Matches(Reply(@"\[\]"), await ann.SpeakAsync("Clan/TakeGifts", "null"));
+        Assert.Matches(Reply(@"\[\]"), await ann.SpeakAsync("Clan/TakeGifts", $$"""{"UserId":{{bob.UserId}},"ItemId":"rye","Count":2,"Id":null}"""));
+
+        string Refusal(int code) => $$"""^42\["Clan/TakeGifts",\{"ReqId":\d+,"Error":{{code}},"ErrorMessage":".+","Result":null\}\]$""";
+        Assert.Matches(Refusal(422), await ann.SpeakAsync("Clan/TakeGifts", """{"Taken":"all"}"""));
+        Assert.Matches(Refusal(422), await ann.SpeakAsync("Clan/TakeGifts", """{"UserId":"Bob","ItemId":"rye","Count":2}"""));
+        Assert.Matches(Refusal(422), await ann.SpeakAsync("Clan/TakeGifts", """{"UserId":1,"Count":2}"""));
+    }
 }
