@@ -120,7 +120,7 @@ public sealed record ClanmateRecord
     /// <summary>The gifts waiting for the member; sent to the member alone.</summary>
     [DataMember(EmitDefaultValue = false)]
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
-    public IReadOnlyList<ClanGift>? Gifts { get; init; }
+    public IReadOnlyList<ClanGiftRecord>? Gifts { get; init; }
 
     /// <summary>When the member last asked the clan for products, in seconds since 1970; sent to the member alone, once they have.</summary>
     [DataMember(EmitDefaultValue = false)]
@@ -134,4 +134,4 @@ public sealed record ClanmateRecord
 }
 
 /// <summary>A gift of goods from a clanmate, <see cref="UserId"/>, waiting to be taken.</summary>
-public sealed record ClanGift(int UserId, string ItemId, int Count, string Id);
+public sealed record ClanGiftRecord(int UserId, string ItemId, int Count, string Id);

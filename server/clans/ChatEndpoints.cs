@@ -37,7 +37,7 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
                 call.Body.RequireText(nameof(Contracts.Chat.SendProduct.ItemId), 64),
                 call.Body.RequireInt(nameof(Contracts.Chat.SendProduct.Count))),
             SendProduct);
-        router.Command("Clan/TakeGifts", TakeGifts);
+        router.Command<ClanGiftsCommand, IReadOnlyList<ClanGiftRecord>>(ReadGifts, TakeGifts);
         router.Command<ShareReward, ChatLine>(call => new ShareReward(call.Body.RequireInt(nameof(ShareReward.Type))), DistributeReward);
         router.Command<TakeSharedReward, bool>(
             call => new TakeSharedReward(
@@ -149,38 +149,51 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
     // stored them: "Taken", the ids of those it credited. A body of one delivery is the receipt of a gift pushed live, which the
     // game sends once it has stored it: that gift alone leaves the escrow (by its "Id", or else the latest that matches it), and
     // older ones keep waiting for their collection. A game only ever takes its own player's gifts out.
-    private JsonArray TakeGifts(Call call)
+    // The body decides the command: a list of stored gifts, a delivery's receipt, or none at all, an empty one too.
+    private static ClanGiftsCommand ReadGifts(Call call)
     {
         if (call.Data is JsonObject { Count: > 0 } receipt && receipt["Taken"] is { } taken)
         {
-            var ids = taken is JsonArray list && list.Count <= MaxGiftsTaken
-                ? list.Select(id => id is JsonValue value && value.TryGetValue(out string? text) ? ClanStore.ParseId(text) : null).ToList()
+            // An id that is not text names no gift; it is passed over.
+            return taken is JsonArray list && list.Count <= MaxGiftsTaken
+                ? new ConfirmClanGiftsTaken([.. list.Select(id => id is JsonValue value && value.TryGetValue(out string? text) ? text : null).OfType<string>()])
                 : throw RefusedException.Malformed($"\"Taken\" must be a list of at most {MaxGiftsTaken} gift ids.");
-            foreach (var id in ids.OfType<long>())
-                db.Execute($"DELETE FROM clan_gifts WHERE id = {id} AND to_id = {call.UserId}");
-
-            return [];
         }
 
         if (call.Data is JsonObject { Count: > 0 } delivery)
         {
-            var from = delivery.RequireInt("UserId");
-            var itemId = delivery.RequireText("ItemId", 64);
-            var count = delivery.RequireInt("Count");
-            if (delivery.OptionalText("Id") is { } given && ClanStore.ParseId(given) is { } id)
-            {
-                db.Execute($"DELETE FROM clan_gifts WHERE id = {id} AND to_id = {call.UserId}");
-                return [];
-            }
-
-            db.Execute($"""
-                DELETE FROM clan_gifts WHERE id = (SELECT id FROM clan_gifts
-                    WHERE to_id = {call.UserId} AND from_id = {from} AND item_id = {itemId} AND count = {count} ORDER BY id DESC LIMIT 1)
-                """);
-            return [];
+            return new ConfirmClanDelivery(
+                delivery.RequireInt("UserId"), delivery.RequireText("ItemId", 64), delivery.RequireInt("Count"), delivery.OptionalText("Id"));
         }
 
-        return store.GiftsJson(call.UserId);
+        return new CollectClanGifts();
+    }
+
+    private IReadOnlyList<ClanGiftRecord> TakeGifts(Call call, ClanGiftsCommand command)
+    {
+        switch (command)
+        {
+            case ConfirmClanGiftsTaken stored:
+                foreach (var id in stored.Taken.Select(ClanStore.ParseId).OfType<long>())
+                    db.Execute($"DELETE FROM clan_gifts WHERE id = {id} AND to_id = {call.UserId}");
+
+                return [];
+
+            case ConfirmClanDelivery { Id: { } given } when ClanStore.ParseId(given) is { } id:
+                db.Execute($"DELETE FROM clan_gifts WHERE id = {id} AND to_id = {call.UserId}");
+                return [];
+
+            case ConfirmClanDelivery delivery:
+                db.Execute($"""
+                    DELETE FROM clan_gifts WHERE id = (SELECT id FROM clan_gifts
+                        WHERE to_id = {call.UserId} AND from_id = {delivery.UserId} AND item_id = {delivery.ItemId} AND count = {delivery.Count}
+                        ORDER BY id DESC LIMIT 1)
+                    """);
+                return [];
+
+            default:
+                return store.Gifts(call.UserId);
+        }
     }
 
     // A shared reward is paid for: the client asks once the server has recorded the pass that it bought, and each recorded purchase

@@ -301,12 +301,12 @@ public sealed class ClanStore(
         return json;
     }
 
-    public JsonArray GiftsJson(int userId) => [.. database.Query(
+    /// <summary>The gifts waiting in escrow for the player, oldest first.</summary>
+    public IReadOnlyList<ClanGiftRecord> Gifts(int userId) => database.Query(
         $"SELECT from_id, item_id, count, id FROM clan_gifts WHERE to_id = {userId} ORDER BY id",
-        row => (JsonNode)new JsonObject
-        {
-            ["UserId"] = row.GetInt32(0), ["ItemId"] = row.GetString(1), ["Count"] = row.GetInt32(2), ["Id"] = row.GetInt64(3).ToString(Invariant),
-        })];
+        row => new ClanGiftRecord(row.GetInt32(0), row.GetString(1), row.GetInt32(2), row.GetInt64(3).ToString(Invariant)));
+
+    public JsonArray GiftsJson(int userId) => Json.Node(Gifts(userId))!.AsArray();
 
     public JsonObject InboxJson(InboxRow row, IReadOnlySet<string> read)
     {

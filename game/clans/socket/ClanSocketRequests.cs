@@ -20,18 +20,32 @@ public sealed class ClanGiftSocketRequest(SocketService socketService) : BaseCla
     /// The receipt of one live delivery, which the player has been credited with: the server takes that gift alone out of the
     /// escrow, so older gifts wait for <see cref="TakePendingProducts"/>.
     /// </summary>
-    public void ConfirmProductsRecieve(ClansDTO.RequestedProductCountData delivery, Action<ResponseData<object>>? callback = null) => Send(
-        "Clan/TakeGifts",
-        new Dictionary<string, object?> { ["UserId"] = delivery.UserId, ["ItemId"] = delivery.ItemId, ["Count"] = delivery.Count, ["Id"] = delivery.Id },
-        callback);
+    public void ConfirmProductsRecieve(ClansDTO.RequestedProductCountData delivery, Action<ResponseData<object>>? callback = null) => Answer(
+        SocketService.Ask(new ConfirmClanDelivery(delivery.UserId, delivery.ItemId, delivery.Count, delivery.Id)), callback, _ => new object()).Forget();
 
     /// <summary>The word that the gifts collected are stored: the server takes them out of the escrow.</summary>
     public void ConfirmGiftsTaken(List<string> ids, Action<ResponseData<object>>? callback) =>
-        Send("Clan/TakeGifts", new Dictionary<string, object?> { ["Taken"] = ids }, callback);
+        Answer(SocketService.Ask(new ConfirmClanGiftsTaken(ids)), callback, _ => new object()).Forget();
 
     /// <summary>Collects every gift in escrow.</summary>
-    public void TakePendingProducts(Action<ResponseData<List<ClansDTO.RequestedProductCountData>>>? callback) =>
-        Send("Clan/TakeGifts", null, callback);
+    public void TakePendingProducts(Action<ResponseData<List<ClansDTO.RequestedProductCountData>>>? callback) => Answer(
+        SocketService.Ask(new CollectClanGifts()),
+        callback,
+        gifts => gifts.Select(gift => new ClansDTO.RequestedProductCountData(gift.UserId, gift.ItemId, gift.Count, gift.Id)).ToList()).Forget();
+
+    private static async Task Answer<T>(
+        Task<ResponseData<IReadOnlyList<ClanGiftRecord>>> asked, Action<ResponseData<T>>? callback, Func<IReadOnlyList<ClanGiftRecord>, T> read)
+    {
+        var reply = await asked;
+        callback?.Invoke(new ResponseData<T>
+        {
+            EventName = reply.EventName,
+            ReqId = reply.ReqId,
+            Error = reply.Error,
+            ErrorMessage = reply.ErrorMessage,
+            Result = reply.Error == 0 && reply.Result is { } gifts ? read(gifts) : default,
+        });
+    }
 }
 
 public sealed class ClanManageSocketRequest(SocketService socketService) : BaseClansSocketRequest(socketService)

@@ -22,7 +22,18 @@ public sealed class ClanCommandBodyTests
         { new GetClanInfo(1800000000, "3"), """{"Time":1800000000,"ClanId":"3"}""" },
         { new GetClans("3,5"), """{"Clans":"3,5"}""" },
         { new SearchClans(new ClanQuery("Wire", 20, null)), """{"Query":{"Text":"Wire","Level":20,"Lang":null}}""" },
+        { new ConfirmClanGiftsTaken(["4", "9"]), """{"Taken":["4","9"]}""" },
+        { new ConfirmClanDelivery(7, "rye", 2, null), """{"UserId":7,"ItemId":"rye","Count":2,"Id":null}""" },
     };
+
+    [Fact]
+    public void The_gifts_three_commands_share_one_name_and_the_collection_alone_has_no_body()
+    {
+        Assert.All(
+            new[] { typeof(CollectClanGifts), typeof(ConfirmClanGiftsTaken), typeof(ConfirmClanDelivery), typeof(ClanGiftsCommand) },
+            type => Assert.Equal("Clan/TakeGifts", Caldrom.Quenhal.Contracts.Wire.EventName(type)));
+        Assert.True(Caldrom.Quenhal.Contracts.Wire.HasNoBody(typeof(CollectClanGifts)));
+    }
 
     [Theory]
     [MemberData(nameof(Bodies))]
