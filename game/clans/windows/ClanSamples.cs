@@ -1,3 +1,7 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Caldrom.Engine.Signals.Clans;
+
 namespace Caldrom.Quenhal.Clans;
 
 /// <summary>A believable clan for the gallery's pictures of the clan windows.</summary>
@@ -41,6 +45,26 @@ internal static class ClanSamples
         ];
     }
 
+    // The player founded the clan before the morning's talk began.
+    private const int FoundedAgo = 7200;
+
+    /// <summary>
+    /// Dates the server's line that the player founded the sample clan before the morning's talk, as a clan head who has led it a
+    /// while reads it, and then lets the last member in, which puts the chat back in order. Runs once the clan is founded.
+    /// </summary>
+    public static async Task FoundedEarlier(Container game)
+    {
+        await game.Resolve<ClanChatService>().GetHistory();
+        var now = game.Resolve<TimeManager>().CurrentTime;
+        var me = game.Resolve<AuthService>().UserId;
+        var chat = game.Resolve<ChatMessagesModel>();
+        if (chat.FindMessage(line => line.SubType == (int)ChatMessageSubtypes.Enter && line.UserId == me) is ClanChatMessageScheme founded)
+            founded.CreatedAt = now - FoundedAgo;
+
+        await chat.TryAddMessages([Line("sample-enter", now - 5400, 90004, ChatMessageTypes.System, subtype: ChatMessageSubtypes.Enter)], out _);
+        game.Resolve<SignalBus>().Fire(new UpdateChatMessages());
+    }
+
     /// <summary>A morning's talk in the sample clan's chat.</summary>
     public static void ChatLines(Container game)
     {
@@ -48,7 +72,6 @@ internal static class ClanSamples
         var me = game.Resolve<AuthService>().UserId;
         game.Resolve<ChatMessagesModel>().TryAddMessages(
         [
-            Line("sample-enter", now - 5400, 90004, ChatMessageTypes.System, subtype: ChatMessageSubtypes.Enter),
             Line("sample-hello", now - 3600, 90001, ChatMessageTypes.Message, Say(game, "clans:sample:hello")),
             Line("sample-answer", now - 3000, me, ChatMessageTypes.Message, Say(game, "clans:sample:answer")),
             Line("sample-request", now - 1800, 90002, ChatMessageTypes.RequestProduct,
@@ -165,6 +188,30 @@ internal static class ClanSamples
             Member(90004, Town(game, 4), "portrait_prospector", 6, ClanRoles.Participant, 0),
         ],
     };
+
+    /// <summary>
+    /// The first of the clans the server keeps for its residents, named in the language shown: a clan other than the player's own,
+    /// for the pictures that speak of one.
+    /// </summary>
+    public static ClanScheme Resident(Container game)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "content", "clans", "residents.json");
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        var clan = (JsonNode.Parse(File.ReadAllText(path), documentOptions: options) as JsonArray)?.OfType<JsonObject>().FirstOrDefault()
+            ?? throw new InvalidDataException($"{path} lists no resident clan.");
+        var language = game.Resolve<LockitsManager>().CurrentLanguage;
+        var emblem = (clan["Emblem"] as JsonArray ?? []).Select(index => index?.GetValue<int>() ?? 0).ToArray();
+        return new ClanScheme
+        {
+            ClanId = "resident-" + clan["Key"],
+            Type = ClanTypeKeys.OnRequest,
+            Title = clan["Titles"]?[language]?.GetValue<string>() ?? clan["Title"]?.GetValue<string>() ?? "",
+            Pattern = emblem.ElementAtOrDefault(0),
+            Shield = emblem.ElementAtOrDefault(1),
+            Symbol = emblem.ElementAtOrDefault(2),
+            Color = (clan["Color"] as JsonObject ?? []).ToDictionary(pair => pair.Key, pair => pair.Value?.GetValue<string>() ?? ""),
+        };
+    }
 
     private static ClanMemberScheme Member(int id, string name, string avatar, int level, ClanRoles role, int helped) => new()
     {

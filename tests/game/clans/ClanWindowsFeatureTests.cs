@@ -127,6 +127,9 @@ public sealed class ClanWindowsFeatureTests
         bob.Tap($"{Products}/Product_rye/Pick");
         Assert.True(bob.IsShown($"{Products}/Product_rye/Chosen"));
         Assert.False(bob.IsShown($"{Products}/Product_egg/Chosen"));
+        // Each card names its product, and the bar names the pick until another tab is opened.
+        Assert.Equal("Egg", bob.Find<Label>($"{Products}/Product_egg/Name").Text);
+        Assert.Equal("Rye", bob.Find<Label>($"{Products}/Chosen/Caption").Text);
         bob.Tap($"{ProductRequestWindowController.PrefabName}/RequestButton");
         bob.RunUntil(() => bob.IsShown($"{Chat}/Countdown"), what: "the request's cooldown");
         ann.RunUntilHeard(() => ann.Get<ChatMessagesModel>().Messages.Any(line => line.Type == (int)ChatMessageTypes.RequestProduct));

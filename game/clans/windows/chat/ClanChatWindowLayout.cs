@@ -31,7 +31,7 @@ internal sealed class ClanChatWindowLayout : WindowLayout
 
     public override IEnumerable<WindowSample> Samples(Container game)
     {
-        ClanSamples.Prepare(game, joined: true);
+        ClanSamples.Prepare(game, joined: true, then: () => ClanSamples.FoundedEarlier(game).Logged().Forget());
         ClanSamples.ChatLines(game);
         return [new(new BaseClanChatWindowController.ChatWindowParams()) { Seconds = 1 }];
     }

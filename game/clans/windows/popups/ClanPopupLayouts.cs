@@ -15,8 +15,9 @@ internal sealed class NoVacanciesPopupLayout : WindowLayout
 
     public override Node Build(Kit kit) => ClanPopupParts.WithEmblem<NoVacanciesPopupController>(kit);
 
+    // A player is turned away by a clan other than his own: one of the residents' clans, full for the picture.
     public override IEnumerable<WindowSample> Samples(Container game) =>
-        ClanPopupParts.EmblemSamples(game, "clans:ttl:no_vacancies", "clans:msg:no_vacancies");
+        ClanPopupParts.EmblemSamples(game, "clans:ttl:no_vacancies", "clans:msg:no_vacancies", ClanSamples.Resident(game));
 }
 
 internal sealed class SendMessagePopupLayout : WindowLayout
@@ -116,11 +117,12 @@ file static class ClanPopupParts
                 kit.Buttons(kit.Button("ConfirmButton", "ok", ButtonLook.Confirm, out window.ConfirmButton))).Gap(14);
         });
 
-    public static IEnumerable<WindowSample> EmblemSamples(Container game, string title, string message)
+    public static IEnumerable<WindowSample> EmblemSamples(Container game, string title, string message, ClanScheme? clan = null)
     {
         ClanSamples.Prepare(game, joined: false);
-        var emblem = game.Resolve<ClanEmblemDataProvider>().GetEmblemData((IClanPresentation)ClanSamples.Clan(game, 0), ClanConfig.DisplayTypes.UI);
-        return [new(new BaseClanPopupWithEmblemController.Params { TitleKey = title, MessageKey = message, ClanName = ClanSamples.Say(game, "clans:sample:clan"), EmblemData = emblem })];
+        clan ??= ClanSamples.Clan(game, 0);
+        var emblem = game.Resolve<ClanEmblemDataProvider>().GetEmblemData((IClanPresentation)clan, ClanConfig.DisplayTypes.UI);
+        return [new(new BaseClanPopupWithEmblemController.Params { TitleKey = title, MessageKey = message, ClanName = clan.Title, EmblemData = emblem })];
     }
 
     public static Node Who(Kit kit, out Image avatar, out Label name) => kit.Row("Who",

@@ -15,7 +15,7 @@ internal sealed class ProductRequestWindowLayout : WindowLayout
         window._defaultPicture = Icons.Get("question");
         var list = kit.LoopList("Products", () => Row(kit), out window._productList, lanes: 4).FlexibleHeight();
         var chosen = kit.Strip("Chosen", PanelLook.Well,
-                kit.Text("Caption", "clans:request:pick", TextLook.Strong.Left).FlexibleWidth(),
+                kit.Text("Caption", "clans:request:pick", out window._caption, TextLook.Strong.Left).FlexibleWidth(),
                 kit.Icon("SelectedImage", null, 90, out window._selectedImage),
                 kit.Value("SelectedAmount", out window._selectedAmount, TextLook.Strong.Sized(40).OneLine).Wide(90),
                 kit.Button("RequestButton", "clans:request:send", "send", ButtonLook.Confirm, out window._requestButton).Wide(300)
@@ -28,6 +28,7 @@ internal sealed class ProductRequestWindowLayout : WindowLayout
     {
         var row = new RequestProductItem();
         var picture = kit.Clickable("Pick", kit.Icon("Product", null, 110, out row._productImage), out row._button);
+        var name = kit.Text("Name", null, out row._nameLabel, TextLook.Strong.OneLine);
         var amount = kit.Row("Amount",
             kit.IconButton("DecreaseButton", "minus", ButtonLook.Amber, out var decrease, 56),
             kit.Strip("Field", PanelLook.Plate, kit.Value("Value", out var value, TextLook.Number.Sized(30))).Sized(90, 56),
@@ -35,7 +36,7 @@ internal sealed class ProductRequestWindowLayout : WindowLayout
         row._amount = new IntValueSelector { Field = value, DecreaseButton = decrease, IncreaseButton = increase, IsLoop = false };
         amount.Having(row._amount);
         var chosen = kit.Skin("Chosen", "selection").Covering(-6).Hidden().Out(out row._chosenMark);
-        return kit.Panel("Product", PanelLook.Card, picture, amount)
+        return kit.Panel("Product", PanelLook.Card, picture, name, amount)
             .Gap(6).Padded(new Insets(10, 12, 10, 12)).High(250).With(chosen).Having(row);
     }
 

@@ -10,6 +10,7 @@ public sealed class ProductRequestWindowController : BaseWindowController<Produc
     public Sprite? _defaultPicture;
     public Image _selectedImage = null!;
     public Label _selectedAmount = null!;
+    public BindLocale _caption = null!;
     public Button _requestButton = null!;
     public DisabledButtonComponent _requestDisabled = null!;
 
@@ -17,6 +18,9 @@ public sealed class ProductRequestWindowController : BaseWindowController<Produc
     [Inject] private readonly RuntimeModelProvider _models = null!;
     [Inject] private readonly ClanGiftService _giftService = null!;
 
+    private const string PickKey = "clans:request:pick";
+
+    private readonly Dictionary<string, string> _titles = [];
     private (string? Id, int Amount) _selected;
     private int _selectedTab;
 
@@ -62,6 +66,7 @@ public sealed class ProductRequestWindowController : BaseWindowController<Produc
         _requestDisabled.Enabled = true;
         _selectedAmount.SetNumber(0);
         _selectedImage.Sprite = _defaultPicture;
+        _caption.Localize(PickKey);
         MarkChosen();
     }
 
@@ -73,9 +78,14 @@ public sealed class ProductRequestWindowController : BaseWindowController<Produc
         var level = _models.Get<BasePlayerModel>().Level;
         var items = _publicModels.Get<ItemsPublicModel>().GetItemsAvailableOnLevel(level, item => kinds.Contains(item.Type));
         _productList.Node.Active = true;
+        _titles.Clear();
+        foreach (var item in items)
+            _titles[item.Id] = item.Title;
+
         _productList.SetData(items.Select(item => (object)new RequestProductItem.Params
         {
             ProductID = item.Id,
+            Title = item.Title,
             MaxCount = GetMaxCount(gifts.GetCountConfig((int)item.Type), item.Config.Time),
             SelectAction = OnSelect,
             AmountChangedAction = OnAmountChanged,
@@ -89,6 +99,7 @@ public sealed class ProductRequestWindowController : BaseWindowController<Produc
         _selected = (productId, amount);
         _selectedImage.Sprite = picture;
         _selectedAmount.SetNumber(amount);
+        _caption.Localize(_titles.GetValueOrDefault(productId, PickKey));
         _requestDisabled.Enabled = false;
         MarkChosen();
     }

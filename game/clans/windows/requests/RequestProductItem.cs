@@ -4,6 +4,7 @@ namespace Caldrom.Quenhal.Clans;
 public sealed class RequestProductItem : BaseLoopScrollItem
 {
     public Image _productImage = null!;
+    public BindLocale _nameLabel = null!;
     public IntValueSelector _amount = null!;
     public Button _button = null!;
     public Node _chosenMark = null!;
@@ -26,6 +27,7 @@ public sealed class RequestProductItem : BaseLoopScrollItem
         Node.Name = "Product_" + _data.ProductID;
         _amount.InitValues(new Vector2Int(1, Math.Max(1, _data.MaxCount)), OnValueChanged, 0);
         _productImage.Sprite = AssetCatalog.Current.LoadSprite(SpriteAtlasManager.Items, _data.ProductID);
+        _nameLabel.Localize(_data.Title);
         _selectedAmount = 1;
         _chosenMark.Active = _data.IsChosen?.Invoke(_data.ProductID) == true;
     }
@@ -48,6 +50,9 @@ public sealed class RequestProductItem : BaseLoopScrollItem
     public sealed class Params
     {
         public string ProductID { get; set; } = "";
+
+        /// <summary>The key of the product's name, which the card shows under its picture.</summary>
+        public string Title { get; set; } = "";
 
         public int MaxCount { get; set; }
 
