@@ -8,7 +8,7 @@ public sealed class MysteryCardScoreToAddController : Component
     public CanvasGroup TitleGroup = null!;
     public float ScaleShowDuration = 0.25f;
     public float UpOffset = 40;
-    public Vector2 StartOffset = new(330, 0);
+    public Vector2 StartOffset = new(0, -240);
     public Vector2 ScaleOffset = new(1.2f, 1.2f);
     public float ScaleDuration = 0.45f;
     public float FadeTitleDuration = 0.5f;
@@ -21,8 +21,8 @@ public sealed class MysteryCardScoreToAddController : Component
         ScoreText.SetSigned(points);
         TitleGroup.Alpha = 1;
         Node.LocalScale = Vector2.Zero;
-        // Y points up: the part comes out beside the total, in the window's units, and rises a little before it drops into it, so
-        // that on its way it crosses neither the heading over the total nor the event's panel at the top.
+        // Y points up: the part comes out under the total's stars, in the window's units, and rises a little before it flies up into
+        // the total, so that the score moment stands balanced about the middle and the part never reaches the heading over the total.
         var space = target.Parent ?? target;
         Node.Position = space.ToWorld(target.LocalPosition + StartOffset);
         var up = space.ToWorld(target.LocalPosition + StartOffset + new Vector2(0, UpOffset));

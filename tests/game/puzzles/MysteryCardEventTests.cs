@@ -36,7 +36,18 @@ public sealed class MysteryCardEventTests
         // The score is the record's and reaches the room; the board's star lands in the panel and the buttons come up.
         game.WaitForWindow(Finish);
         var finish = game.Window<MysteryCardLevelFinishWindowController>();
-        game.RunUntil(() => finish.IsButtonsEnabled, what: "the finish window's buttons");
+
+        // Each part of the score comes out straight under the total, below its stars, and rises into it: the moment stands balanced.
+        var starts = new Dictionary<Node, Vector2>();
+        game.RunUntil(() =>
+        {
+            foreach (var part in finish.PointsStars.FlyScoreParent.Children.Where(part => part.Get<MysteryCardScoreToAddController>() is not null))
+                starts.TryAdd(part, part.Position);
+            return finish.IsButtonsEnabled;
+        }, what: "the finish window's buttons");
+        var (total, stars) = (finish.PointsStars.ScoreText.Node.Position, finish.PointsStars.StarsController.Node.Rect.WorldRect);
+        Assert.NotEmpty(starts);
+        Assert.All(starts.Values, start => Assert.True(MathF.Abs(start.X - total.X) < 1 && start.Y < stars.Bottom, $"a part starts at {start}, the total at {total}"));
         var record = Record(game)!;
         Assert.Equal(1, record.Stars);
         Assert.True(record.Points > 0);
