@@ -105,7 +105,18 @@ internal sealed class MoneyBoxWindowLayout : WindowLayout
                 .Out(out window._disabledButtonComponent)));
     });
 
-    public override IEnumerable<WindowSample> Samples(Container game) => [new(new BaseWindowParams())];
+    // A box a week's work has filled past what opens it, a quarter of the way on to full: the button is live, the bar part filled.
+    public override IEnumerable<WindowSample> Samples(Container game) =>
+    [
+        new(new BaseWindowParams())
+        {
+            Prepare = () =>
+            {
+                if (game.Resolve<MoneyBoxManager>().EnabledOffer is { } offer)
+                    game.Resolve<PaymentsPrivateModel>().MoneyBoxPoint = offer.minPoint + ((offer.maxPoint - offer.minPoint) / 4);
+            },
+        },
+    ];
 
     /// <summary>The empty end of the bar.</summary>
     private sealed class ZeroText : Component
