@@ -47,7 +47,15 @@ internal abstract class DecorEventWindowLayout : WindowLayout
         for (var slot = 0; slot < 4; slot++)
         {
             var template = table[slot][slot % table[slot].Count];
-            var filter = template.Eventname == BaseGameEvents.FieldGathered ? [new FilterPublicScheme { name = "id", value = "carrot" }] : new List<FilterPublicScheme>();
+            // As the show deals them, a task of the fields, the pens or the workshops asks for one good.
+            var good = template.Eventname switch
+            {
+                BaseGameEvents.FieldGathered => "carrot",
+                BaseGameEvents.FeedComplete => "egg",
+                BaseGameEvents.CraftCompleted => "bread",
+                _ => null,
+            };
+            var filter = good is null ? new List<FilterPublicScheme>() : [new FilterPublicScheme { name = "id", value = good }];
             var task = new DecorRatingEventScheme.TaskScheme(100000 + slot + 1, now.CurrentTime, template, 6, filter) { Progress = slot == 0 ? 6 : slot == 1 ? 2 : 0 };
             if (slot == 3)
                 task.SetOnHold(now.CurrentTime, 2400);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Quenhal.Buildings;
 using Caldrom.Quenhal.Commerce;
 using Caldrom.Quenhal.Player;
@@ -14,6 +15,9 @@ public sealed class EventDecorEventWindow
     public const string PrefabName = "DecorEventWindow";
     public const string AskSkipTitleKey = "ask:skip:ttl";
     public const string AskSkipDescriptionKey = "ask:skip:dsc";
+
+    // The form of a task's text that names the good it asks for.
+    private const string GoodSuffix = ":good";
 
     public Button? _leaderButton;
     public DisabledButtonComponent? _disabledLeaderButtonComponent;
@@ -170,9 +174,11 @@ public sealed class EventDecorEventWindow
             return null;
         }
 
+        var (title, words) = TitleOf(task);
         return new BaseTaskItemView.Params
         {
-            Title = task.Title ?? "",
+            Title = title,
+            Texts = words,
             KeyIcon = task.Icon,
             ProgressCurrent = task.Progress,
             ProgressMax = task.TargetValue,
@@ -187,6 +193,17 @@ public sealed class EventDecorEventWindow
             OnSkipClick = () => OnSkip(index),
             OnSpeedUpClick = () => OnSpeedUp(index),
         };
+    }
+
+    /// <summary>A task that asks for one good names it, where its text has a form that does.</summary>
+    private (string Title, string[] Words) TitleOf(DecorRatingEventScheme.TaskScheme task)
+    {
+        var title = task.Title ?? "";
+        var good = task.filter?.Find(filter => filter.name == "id")?.value;
+        var naming = title + GoodSuffix;
+        return good is null || !lockitsManager.HasKey(naming)
+            ? (title, [])
+            : (naming, [string.Format(CultureInfo.InvariantCulture, lockitsManager.GetKeysMap().ItemTitleKey, good)]);
     }
 
     /// <summary>The way to where a task is done: its building, its producer, the fields or the citizens.</summary>

@@ -41,6 +41,7 @@ public sealed class BaseTaskItemView : Component
     [Inject] private readonly SpriteAtlasManager _atlases = null!;
     [Inject] private readonly TimeManager _timeManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly LockitsManager _lockits = null!;
 
     private ITaskMission? _taskParams;
     private ISetState<int>? _stageProgress;
@@ -87,7 +88,10 @@ public sealed class BaseTaskItemView : Component
             return;
 
         ResetView();
-        if (!string.IsNullOrEmpty(task.Title))
+        // A task's texts are the keys of the words it names, such as the good it asks for, translated again at a change of language.
+        if (!string.IsNullOrEmpty(task.Title) && task.Texts is { Count: > 0 } words)
+            DescriptionText.Localize(task.Title, () => [.. words.Select(word => _lockits.Translate(word))]);
+        else if (!string.IsNullOrEmpty(task.Title))
             DescriptionText.Localize(task.Title);
         MaterialsView.ProvideData(task.Materials);
         SetProgress(task.ProgressCurrent, task.ProgressMax);

@@ -44,6 +44,19 @@ public sealed class DecorEventTests
         // Opening the show collects it: its rosettes are paid, a new task takes its place and the player enters a room.
         game.Tap("DecorIcon");
         game.WaitForWindow(Window);
+
+        // A task that asks for one good names it; one that asks for none, such as settlers' orders, keeps its plain words.
+        Assert.Contains(Record(game)!.TasksInProgress.Take(4), task => task.filter is [{ name: "id" }]);
+        for (var row = 0; row < 4; row++)
+        {
+            var task = Record(game)!.TasksInProgress[row];
+            var text = game.Find<Label>($"{Window}/Task{row}/Description").Text;
+            if (task.filter is [{ name: "id", value: var good }])
+                Assert.Contains(game.Get<LockitsManager>().Translate("item:ttl:" + good), text, StringComparison.Ordinal);
+            else
+                Assert.Equal(game.Get<LockitsManager>().Translate(task.Title), text);
+        }
+
         game.RunUntil(() => game.Stock.Count(Rosette) == 12, what: "the task's rosettes");
         game.WaitForRewards();
         game.RunUntil(() => Record(game)!.RoomId is { Length: > 0 }, what: "the show's room");
