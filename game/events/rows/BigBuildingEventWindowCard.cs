@@ -55,7 +55,7 @@ public sealed class BigBuildingEventWindowCard : Component
         }
 
         if (order.Reward.FirstOrDefault() is { Key: { } reward } first)
-            RewardField.Initialize(_atlases.GetSprite(reward, SpriteAtlasManager.Items), first.Value, prefix: "x");
+            RewardField.Initialize(_atlases.GetSprite(reward, SpriteAtlasManager.Items), first.Value, prefix: "×");
         (HoldView.Active, NormalView.Active) = (false, true);
     }
 

@@ -62,7 +62,7 @@ public abstract class BaseBankBundleWindowController : BaseWindowController<Bank
             var view = _itemsContainer.Children[i].Require<SimpleItemViewComponent>();
             view.Node.Active = true;
             var (title, description) = GetItemDescription(items[i].Key);
-            view.Setup(_spriteAtlasManager.GetSprite(items[i].Key, SpriteAtlasManager.Items), $"x{items[i].Value}", title, description);
+            view.Setup(_spriteAtlasManager.GetSprite(items[i].Key, SpriteAtlasManager.Items), Shown.Times(items[i].Value), title, description);
         }
 
         _windowContent.Wide(items.Count < 5 ? _smallWindowWidth : _largeWindowWidth);
