@@ -82,4 +82,46 @@ public sealed partial class WireTests
         Assert.Matches(Refusal(422), await ann.SpeakAsync("Clan/TakeGifts", """{"UserId":"Bob","ItemId":"rye","Count":2}"""));
         Assert.Matches(Refusal(422), await ann.SpeakAsync("Clan/TakeGifts", """{"UserId":1,"Count":2}"""));
     }
+
+    [Fact]
+    public async Task A_clan_is_founded_as_it_always_has_been_and_each_fault_is_told_in_the_same_order()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = ClanTests.Shipped.Value });
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var dan = await SocialPlayer.JoinAsync(server, "Dan");
+        const string Emblem = "\"Shield\":1,\"Symbol\":2,\"Pattern\":0,\"Color\":{\"PatternColor\":\"#FFFFFF\",\"ShieldColor\":\"#C0392B\",\"SymbolColor\":\"#F2D16B\"}";
+        string Refusal(int code) => $$"""^42\["Clan/Create",\{"ReqId":\d+,"Error":{{code}},"ErrorMessage":".+","Result":null\}\]$""";
+
+        var founded = await ann.SpeakAsync("Clan/Create", $$"""{"Title":"  Wire   Founders ","Description":" We ride ","Type":1,"MinLevel":3,"PrefLang":"en",{{Emblem}}}""");
+        Assert.Matches("""^42\["Clan/Create",\{"ReqId":\d+,"Error":0,"ErrorMessage":null,"Result":"\d+"\}\]$""", founded);
+        var clan = (await ann.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!;
+        Assert.Equal(("Wire Founders", "We ride", 3), ((string)clan["Title"]!, (string)clan["Description"]!, (int)clan["MinLevel"]!));
+
+        // A player in a clan hears that first, whatever the body holds.
+        Assert.Matches(Refusal(24), await ann.SpeakAsync("Clan/Create", """{"Title":5}"""));
+
+        // Then each value, in the order the body has always been read: the name, the description, the type, the lowest level, the
+        // emblem and its colours; then whether the name is taken; the language last.
+        Assert.Matches(Refusal(422), await dan.SpeakAsync("Clan/Create", """{"Type":"open"}"""));
+        Assert.Matches(Refusal(422), await dan.SpeakAsync("Clan/Create", """{"Title":"W","Type":"open"}"""));
+        Assert.Matches(Refusal(422), await dan.SpeakAsync("Clan/Create", """{"Title":"Wire Founders","Description":7}"""));
+        Assert.Matches(Refusal(422), await dan.SpeakAsync("Clan/Create", """{"Title":"Wire Founders","Type":9}"""));
+        Assert.Matches(Refusal(422), await dan.SpeakAsync("Clan/Create", """{"Title":"Wire Founders","Type":1,"MinLevel":0}"""));
+        Assert.Matches(Refusal(422), await dan.SpeakAsync("Clan/Create", """{"Title":"Wire Founders","Type":1,"Shield":99}"""));
+        Assert.Matches(Refusal(422), await dan.SpeakAsync("Clan/Create", """{"Title":"Wire Founders","Type":1,"Color":{"ShieldColor":"red"}}"""));
+        Assert.Matches(Refusal(21), await dan.SpeakAsync("Clan/Create", """{"Title":"wire founders","Type":1,"PrefLang":"e n"}"""));
+        Assert.Matches(Refusal(422), await dan.SpeakAsync("Clan/Create", """{"Title":"Wire Riders","Type":1,"PrefLang":"e n"}"""));
+
+        // With all else left out, a clan takes the first picture, white colours and the lowest level 1.
+        Assert.Matches("""^42\["Clan/Create",\{"ReqId":\d+,"Error":0,"ErrorMessage":null,"Result":"\d+"\}\]$""", await dan.SpeakAsync("Clan/Create", """{"Title":"Wire Riders","Type":2}"""));
+        var plain = (await dan.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!;
+        Assert.Equal(
+            """{"MinLevel":1,"PrefLang":null,"Shield":0,"Symbol":0,"Pattern":0,"Description":"","Color":{"PatternColor":"#FFFFFF","ShieldColor":"#FFFFFF","SymbolColor":"#FFFFFF"}}""",
+            new System.Text.Json.Nodes.JsonObject
+            {
+                ["MinLevel"] = plain["MinLevel"]!.DeepClone(), ["PrefLang"] = plain["PrefLang"]?.DeepClone(), ["Shield"] = plain["Shield"]!.DeepClone(),
+                ["Symbol"] = plain["Symbol"]!.DeepClone(), ["Pattern"] = plain["Pattern"]!.DeepClone(), ["Description"] = plain["Description"]!.DeepClone(),
+                ["Color"] = plain["Color"]!.DeepClone(),
+            }.ToJsonString());
+    }
 }
