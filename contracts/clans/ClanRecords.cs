@@ -135,3 +135,13 @@ public sealed record ClanmateRecord
 
 /// <summary>A gift of goods from a clanmate, <see cref="UserId"/>, waiting to be taken.</summary>
 public sealed record ClanGiftRecord(int UserId, string ItemId, int Count, string Id);
+
+/// <summary>Founds a clan with the player as its head; the reply is the new clan's id.</summary>
+/// <remarks>
+/// The server fills in what is left out: no description, the lowest level 1, the first emblem pictures and white colours; a
+/// name is trimmed and its spaces run together.
+/// </remarks>
+[Command("Clan/Create")]
+public sealed record CreateClan(
+    string Title, string Description, int Type, int MinLevel, string? PrefLang, int Shield, int Symbol, int Pattern, Dictionary<string, string> Color)
+    : ICommand<string>;

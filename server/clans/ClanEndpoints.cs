@@ -36,7 +36,7 @@ internal sealed class ClanEndpoints(
 
     public void Map(Router router)
     {
-        router.Command("Clan/Create", Create);
+        router.Command<bool, CreateClan, string>(OutOfClan, ReadCreate, Create);
         router.Command("Clan/Edit", Edit);
         router.Command<MemberRow, KickFromClan, ClanMessage>(
             Member, call => new KickFromClan(call.Body.RequireInt(nameof(KickFromClan.TargetUserId)), NoteOf(call)), Kick);
@@ -101,27 +101,35 @@ internal sealed class ClanEndpoints(
     // which writes the same text.
     private static ClanMessage Typed(JsonObject message) => message.Deserialize<ClanMessage>()!;
 
-    private object Create(Call call)
+    private bool OutOfClan(Call call) =>
+        store.Member(call.UserId) is null ? true : throw Refused(PlayerInClan, "You are in a clan already.");
+
+    // Each value is checked as it is read, in the order a client has always been told of the first fault; whether the name is
+    // taken, and the language, are asked after all of them.
+    private CreateClan ReadCreate(Call call)
     {
         var body = call.Body;
-        if (store.Member(call.UserId) is not null)
-            throw Refused(PlayerInClan, "You are in a clan already.");
-
         var title = Title(body.RequireText("Title", 256));
         var description = Description(body.OptionalText("Description") ?? "");
         var type = ClanType(body.RequireInt("Type"));
         var minLevel = MinLevel(body.OptionalInt("MinLevel") ?? 1);
         var (shield, symbol, pattern) = Emblem(body.OptionalInt("Shield") ?? 0, body.OptionalInt("Symbol") ?? 0, body.OptionalInt("Pattern") ?? 0);
-        var color = Colors(body["Color"]);
-        if (store.IsTitleTaken(title))
+        var color = Colors(body["Color"]).ToDictionary(pair => pair.Key, pair => (string)pair.Value!);
+        return new CreateClan(title, description, type, minLevel, body.OptionalText("PrefLang"), shield, symbol, pattern, color);
+    }
+
+    private string Create(Call call, bool _, CreateClan command)
+    {
+        if (store.IsTitleTaken(command.Title))
             throw Refused(NameTaken, "That name is taken.");
 
-        var language = Language(body.OptionalText("PrefLang"));
+        var language = Language(command.PrefLang);
+        var color = new JsonObject([.. command.Color.Select(pair => KeyValuePair.Create(pair.Key, (JsonNode?)pair.Value))]);
         var now = store.Now;
         var clanId = db.Query($"""
             INSERT INTO clans (title, title_key, description, type, min_level, pref_lang, shield, symbol, pattern, color, owner_id, created_at)
-            VALUES ({title}, {ClanStore.TitleKey(title)}, {description}, {type}, {minLevel}, {language}, {shield}, {symbol}, {pattern},
-                    {color.ToJsonString()}, {call.UserId}, {now}) RETURNING id
+            VALUES ({command.Title}, {ClanStore.TitleKey(command.Title)}, {command.Description}, {command.Type}, {command.MinLevel}, {language},
+                    {command.Shield}, {command.Symbol}, {command.Pattern}, {color.ToJsonString()}, {call.UserId}, {now}) RETURNING id
             """, row => row.GetInt64(0)).Single();
         store.AddMember(clanId, call.UserId, ClanRules.Head);
         return Id(clanId);

@@ -50,18 +50,18 @@ public sealed class ClanGiftSocketRequest(SocketService socketService) : BaseCla
 
 public sealed class ClanManageSocketRequest(SocketService socketService) : BaseClansSocketRequest(socketService)
 {
-    public void CreateClan(ClanScheme creationData, Action<ResponseData<string>>? callback) => Send("Clan/Create", new Dictionary<string, object?>
-    {
-        ["Title"] = creationData.Title,
-        ["Description"] = creationData.Description,
-        ["Type"] = (int)creationData.Type,
-        ["MinLevel"] = creationData.MinLevel,
-        ["PrefLang"] = creationData.PrefLang,
-        ["Shield"] = creationData.Shield,
-        ["Symbol"] = creationData.Symbol,
-        ["Pattern"] = creationData.Pattern,
-        ["Color"] = creationData.Color,
-    }, callback);
+    public void CreateClan(ClanScheme creationData, Action<ResponseData<string>>? callback) => Answer(SocketService.Ask(new CreateClan(
+        creationData.Title,
+        creationData.Description,
+        (int)creationData.Type,
+        creationData.MinLevel,
+        creationData.PrefLang,
+        creationData.Shield,
+        creationData.Symbol,
+        creationData.Pattern,
+        creationData.Color)), callback).Forget();
+
+    private static async Task Answer<T>(Task<ResponseData<T>> asked, Action<ResponseData<T>>? callback) => callback?.Invoke(await asked);
 
     public void EditClan(Dictionary<string, object?> data, Action<ResponseData<bool>>? callback) => Send("Clan/Edit", data, callback);
 

@@ -22,6 +22,10 @@ public sealed class ClanCommandBodyTests
         { new GetClanInfo(1800000000, "3"), """{"Time":1800000000,"ClanId":"3"}""" },
         { new GetClans("3,5"), """{"Clans":"3,5"}""" },
         { new SearchClans(new ClanQuery("Wire", 20, null)), """{"Query":{"Text":"Wire","Level":20,"Lang":null}}""" },
+        {
+            new CreateClan("Dust Riders", "We ride", 1, 3, null, 1, 2, 0, new() { ["PatternColor"] = "#FFFFFF", ["ShieldColor"] = "#C0392B", ["SymbolColor"] = "#F2D16B" }),
+            """{"Title":"Dust Riders","Description":"We ride","Type":1,"MinLevel":3,"PrefLang":null,"Shield":1,"Symbol":2,"Pattern":0,"Color":{"PatternColor":"#FFFFFF","ShieldColor":"#C0392B","SymbolColor":"#F2D16B"}}"""
+        },
         { new ConfirmClanGiftsTaken(["4", "9"]), """{"Taken":["4","9"]}""" },
         { new ConfirmClanDelivery(7, "rye", 2, null), """{"UserId":7,"ItemId":"rye","Count":2,"Id":null}""" },
     };
