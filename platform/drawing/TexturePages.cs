@@ -30,6 +30,7 @@ public sealed class TexturePages : IDisposable
     private readonly List<TexturePage> _pages = [];
     private readonly List<Raster> _wanted = [];
     private readonly List<int> _fullHeights = [];
+    private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest);
     private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
     private long _frame;
 
@@ -116,6 +117,7 @@ public sealed class TexturePages : IDisposable
             return;
 
         Place();
+        Gather();
         for (var index = _pages.Count - 1; index > 0; index--)
         {
             if (_pages[index].Held > 0)
@@ -159,6 +161,51 @@ public sealed class TexturePages : IDisposable
         _fullHeights.Clear();
         foreach (var page in _pages)
             page.Publish();
+    }
+
+    // A page that holds only a few rasters, left behind as the rest were dropped, is emptied into the pages before it when they
+    // have the room, so that it can be given back. The rasters are copied from page to page with their rings, as they lay.
+    private void Gather()
+    {
+        var area = (long)_pageSide * _pageSide;
+        var held = 0L;
+        foreach (var page in _pages)
+            held += page.HeldArea;
+
+        for (var index = _pages.Count - 1; index > 0 && held <= index * area * 3 / 4; index--)
+        {
+            var page = _pages[index];
+            if (page.Held == 0 || page.HeldArea * 4 > area || page.Image is not { } from)
+                continue;
+
+            foreach (var slot in page.HeldSlots())
+            {
+                if (slot.Raster is not { } raster || AllocateBefore(index, slot) is not { } place)
+                    continue;
+
+                var canvas = place.Page.BeginWriting();
+                var (width, height) = (slot.Width, slot.Shelf.Height);
+                canvas.DrawImage(from, SKRect.Create(slot.X, slot.Y, width, height), SKRect.Create(place.X, place.Y, width, height), Exact, _copy);
+                slot.Release();
+                place.Hold(raster);
+                Placed++;
+            }
+        }
+
+        foreach (var page in _pages)
+            page.Publish();
+    }
+
+    // Room for the raster of the slot on a page before the one at the index, without making a page or evicting anything.
+    private PageSlot? AllocateBefore(int index, PageSlot slot)
+    {
+        for (var i = 0; i < index; i++)
+        {
+            if (_pages[i].TryAllocate(slot.Width, slot.Shelf.Height, _lastWhole, evict: false) is { } place)
+                return place;
+        }
+
+        return null;
     }
 
     /// <summary>How many pages there are now, each of which holds a texture.</summary>
@@ -232,6 +279,19 @@ internal sealed class TexturePage : IDisposable
 
     /// <summary>How many rasters lie on the page.</summary>
     public int Held { get; set; }
+
+    /// <summary>The pixels of the places that rasters hold, their rings and the rest of their shelves' height with them.</summary>
+    public long HeldArea { get; set; }
+
+    /// <summary>The places that rasters hold now, copied, so that they may be let go while they are gone through.</summary>
+    public List<PageSlot> HeldSlots()
+    {
+        var held = new List<PageSlot>(Held);
+        foreach (var shelf in _shelves)
+            shelf.AddHeld(held);
+
+        return held;
+    }
 
     /// <summary>What is drawn from the page this frame.</summary>
     public SKImage? Image { get; private set; }
@@ -308,6 +368,15 @@ internal sealed class PageShelf(TexturePage page, int y, int height)
         return (height + step - 1) / step * step;
     }
 
+    public void AddHeld(List<PageSlot> held)
+    {
+        foreach (var slot in _slots)
+        {
+            if (!slot.IsFree)
+                held.Add(slot);
+        }
+    }
+
     public PageSlot? TryAllocate(int width, long lastWhole, bool evict)
     {
         // A slot at most twice as wide as needed, so that a narrow raster does not take a wide one's room for good.
@@ -352,6 +421,8 @@ internal sealed class PageSlot(PageShelf shelf, int x, int width)
 
     public bool IsFree => _raster is null;
 
+    public Raster? Raster => _raster;
+
     // Shown by neither the last whole frame nor any since, so not on the screen, and not likely to be shown by this frame either.
     public bool IsStale(long lastWhole) => _raster is { } raster && raster.LastShown < lastWhole;
 
@@ -360,6 +431,7 @@ internal sealed class PageSlot(PageShelf shelf, int x, int width)
         _raster = raster;
         raster.Slot = this;
         Page.Held++;
+        Page.HeldArea += (long)Width * Shelf.Height;
     }
 
     /// <summary>The raster is dropped from the cache: its place is free.</summary>
@@ -371,6 +443,7 @@ internal sealed class PageSlot(PageShelf shelf, int x, int width)
         _raster.Slot = null;
         _raster = null;
         Page.Held--;
+        Page.HeldArea -= (long)Width * Shelf.Height;
         Owner.Released();
     }
 

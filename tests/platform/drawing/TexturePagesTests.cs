@@ -186,6 +186,45 @@ public sealed class TexturePagesTests
         Assert.Equal((2, 5), (pages.PageCount, pages.Placed));
     }
 
+    [Fact]
+    public void A_page_left_with_a_few_rasters_is_emptied_into_the_first_and_given_back()
+    {
+        using var pages = new TexturePages(info => SKSurface.Create(info), 64, 3);
+        SKColor[] colours = [SKColors.Red, SKColors.Lime, SKColors.Blue, SKColors.Yellow, SKColors.Magenta, SKColors.Cyan];
+        var rasters = colours.Select(colour => new Raster(Filled(28, 28, colour))).ToArray();
+        Ask(pages, frame: 1, rasters);
+        Assert.Equal(2, pages.PageCount);
+
+        // Half of the first page is still held: the second's last raster fits there, and moves once its own page is nearly empty.
+        rasters[0].Dispose();
+        rasters[1].Dispose();
+        rasters[4].Dispose();
+        var moving = rasters[5];
+        var before = moving.Slot!.Page;
+        pages.BeginFrame(3);
+        Assert.Equal((1, 3), (pages.PageCount, pages.Placed));
+        Assert.NotSame(before, moving.Slot!.Page);
+        Assert.Same(moving, moving.Slot.Raster);
+
+        // Every raster still reads as it was painted, its ring of edge pixels too.
+        foreach (var raster in new[] { rasters[2], rasters[3], moving })
+        {
+            using var pixels = raster.Slot!.Page.Image!.PeekPixels();
+            var origin = raster.Slot.Origin;
+            var colour = colours[Array.IndexOf(rasters, raster)];
+            Assert.Equal(colour, pixels.GetPixelColor((int)origin.X + 13, (int)origin.Y + 13));
+            Assert.Equal(colour, pixels.GetPixelColor((int)origin.X - TexturePages.Gutter, (int)origin.Y - TexturePages.Gutter));
+            Assert.Equal(colour, pixels.GetPixelColor((int)origin.X + 27 + TexturePages.Gutter, (int)origin.Y + 27 + TexturePages.Gutter));
+        }
+    }
+
+    private static SKImage Filled(int width, int height, SKColor colour)
+    {
+        using var surface = Surfaces.InMemory(width, height);
+        surface.Canvas.Clear(colour);
+        return surface.Snapshot();
+    }
+
     // Shown and asked for during one frame, placed at the start of the next.
     private static void Ask(TexturePages pages, long frame, params Raster[] rasters)
     {
