@@ -155,7 +155,9 @@ public sealed class RaceTests
         await bob.DoAsync("ClanRace/CompleteTask", new { taskPrivateId = (string)cards[0]!["privateId"]! });
         Assert.True((bool)(await ann.DoAsync("ClanRace/Dev/IncreasePoints", new { increaseBy = 5000 }))!);
 
+        // The stage must end while Bob is away; a busy server may take a moment to hear that he left.
         bob.Dispose();
+        await Patience.Until(() => !server.Get<Caldrom.Quenhal.Server.Sockets.SocketHub>().IsOnline(bob.UserId), "Bob never left.");
         AdvanceTo(server, RaceState.Wait);
         await ann.DoAsync("ClanRace/GetCurrentState", null);
         Assert.Equal(1, (int)(await ann.HearAsync("ClanRace/OnStageEnd"))!["clanFinishPlace"]!);
