@@ -44,7 +44,7 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
         Ask("ClanRace/GetClansInRoom", new Dictionary<string, object?> { ["roomId"] = roomId }, callback);
 
     public void GetUserStatistics(Action<ResponseData<List<ClanMemberScheme>>>? callback) => Answer(Ask(new GetRaceClanmates()), reply =>
-        callback?.Invoke(Typed(reply, mates => mates is null ? null : mates.Select(Clanmate).ToList()))).Forget();
+        callback?.Invoke(Typed(reply, mates => mates.Select(Clanmate).ToList()))).Forget();
 
     public async Task<bool> IncreaseTaskLimit(int amount) => (await Ask(new BuyRaceTasks(amount))).Error == 0;
 
@@ -93,7 +93,7 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
             }
             : null;
 
-    private static CompetitionClanData? Clan(RaceClan? race) => race is null ? null : new CompetitionClanData
+    private static CompetitionClanData Clan(RaceClan race) => new()
     {
         Gearscore = race.Gearscore,
         League = race.League,
@@ -141,20 +141,9 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
         PublicData = GameJson.FromToken<ClanCompetitionTask>(GameJson.ToToken(card.PublicData)),
     };
 
-    private static ResponseData<TGame> Typed<TWire, TGame>(ResponseData<TWire> reply, Func<TWire?, TGame?> read) => new()
-    {
-        EventName = reply.EventName,
-        ReqId = reply.ReqId,
-        Error = reply.Error,
-        ErrorMessage = reply.ErrorMessage,
-        Result = reply.Error == 0 ? read(reply.Result) : default,
-    };
-
     private void AskForCards(ICommand<RaceCards> command, Action<ResponseData<UpdatedCardList>>? callback) => Answer(Ask(command), reply =>
-        callback?.Invoke(Typed(reply, cards => cards is null ? null : new UpdatedCardList { Cards = [.. cards.Cards.Select(Card)] }))).Forget();
+        callback?.Invoke(Typed(reply, cards => new UpdatedCardList { Cards = [.. cards.Cards.Select(Card)] }))).Forget();
 
-    // The reply reaches its caller on the frame thread, as soon as it arrives.
-    private static async Task Answer<T>(Task<ResponseData<T>> asked, Action<ResponseData<T>> answer) => answer(await asked);
 
     private async Task<ResponseData<TReply>> Ask<TReply>(ICommand<TReply> command)
     {

@@ -9,6 +9,19 @@ public abstract class BaseClansSocketRequest(SocketService socketService)
 
     protected void Send<T>(string eventName, object? body, Action<ResponseData<T>>? callback) =>
         SocketService.SendRequest<T>(eventName, body, reply => callback?.Invoke(reply));
+
+    /// <summary>The reply as the game's own model, read from the record that travelled; a refusal keeps its code and has no result.</summary>
+    protected static ResponseData<TGame> Typed<TWire, TGame>(ResponseData<TWire> reply, Func<TWire, TGame?> read) => new()
+    {
+        EventName = reply.EventName,
+        ReqId = reply.ReqId,
+        Error = reply.Error,
+        ErrorMessage = reply.ErrorMessage,
+        Result = reply.Error == 0 && reply.Result is { } result ? read(result) : default,
+    };
+
+    /// <summary>Hands the reply to its caller on the frame thread, as soon as it arrives.</summary>
+    protected static async Task Answer<T>(Task<ResponseData<T>> asked, Action<ResponseData<T>>? callback) => callback?.Invoke(await asked);
 }
 
 /// <summary>The body of "Broadcast/NotifyClan": what changed, and the handler that clanmates run on it.</summary>
@@ -21,31 +34,20 @@ public sealed class ClanGiftSocketRequest(SocketService socketService) : BaseCla
     /// escrow, so older gifts wait for <see cref="TakePendingProducts"/>.
     /// </summary>
     public void ConfirmProductsRecieve(ClansDTO.RequestedProductCountData delivery, Action<ResponseData<object>>? callback = null) => Answer(
-        SocketService.Ask(new ConfirmClanDelivery(delivery.UserId, delivery.ItemId, delivery.Count, delivery.Id)), callback, _ => new object()).Forget();
+        Ask(new ConfirmClanDelivery(delivery.UserId, delivery.ItemId, delivery.Count, delivery.Id), _ => new object()), callback).Forget();
 
     /// <summary>The word that the gifts collected are stored: the server takes them out of the escrow.</summary>
     public void ConfirmGiftsTaken(List<string> ids, Action<ResponseData<object>>? callback) =>
-        Answer(SocketService.Ask(new ConfirmClanGiftsTaken(ids)), callback, _ => new object()).Forget();
+        Answer(Ask(new ConfirmClanGiftsTaken(ids), _ => new object()), callback).Forget();
 
     /// <summary>Collects every gift in escrow.</summary>
     public void TakePendingProducts(Action<ResponseData<List<ClansDTO.RequestedProductCountData>>>? callback) => Answer(
-        SocketService.Ask(new CollectClanGifts()),
-        callback,
-        gifts => gifts.Select(gift => new ClansDTO.RequestedProductCountData(gift.UserId, gift.ItemId, gift.Count, gift.Id)).ToList()).Forget();
+        Ask(new CollectClanGifts(), gifts => gifts.Select(gift => new ClansDTO.RequestedProductCountData(gift.UserId, gift.ItemId, gift.Count, gift.Id)).ToList()),
+        callback).Forget();
 
-    private static async Task Answer<T>(
-        Task<ResponseData<IReadOnlyList<ClanGiftRecord>>> asked, Action<ResponseData<T>>? callback, Func<IReadOnlyList<ClanGiftRecord>, T> read)
-    {
-        var reply = await asked;
-        callback?.Invoke(new ResponseData<T>
-        {
-            EventName = reply.EventName,
-            ReqId = reply.ReqId,
-            Error = reply.Error,
-            ErrorMessage = reply.ErrorMessage,
-            Result = reply.Error == 0 && reply.Result is { } gifts ? read(gifts) : default,
-        });
-    }
+    private async Task<ResponseData<T>> Ask<T>(ClanGiftsCommand command, Func<IReadOnlyList<ClanGiftRecord>, T> read) =>
+        Typed(await SocketService.Ask(command), read);
+
 }
 
 public sealed class ClanManageSocketRequest(SocketService socketService) : BaseClansSocketRequest(socketService)
@@ -60,8 +62,6 @@ public sealed class ClanManageSocketRequest(SocketService socketService) : BaseC
         creationData.Symbol,
         creationData.Pattern,
         creationData.Color)), callback).Forget();
-
-    private static async Task Answer<T>(Task<ResponseData<T>> asked, Action<ResponseData<T>>? callback) => callback?.Invoke(await asked);
 
     public void EditClan(Dictionary<string, object?> data, Action<ResponseData<bool>>? callback) => Send("Clan/Edit", data, callback);
 
@@ -103,16 +103,6 @@ public sealed class ClanSyncSocketRequest(SocketService socketService) : BaseCla
         SocketService.Ask(new SearchClans(new ClanQuery(searchData.Text, searchData.Level, searchData.Lang))), callback).Forget();
 
     // The clan's models read the records under the names that travel, which both share, so that they read what the server sent.
-    private static async Task Answer<TWire, TGame>(Task<ResponseData<TWire>> asked, Action<ResponseData<TGame>>? callback)
-    {
-        var reply = await asked;
-        callback?.Invoke(new ResponseData<TGame>
-        {
-            EventName = reply.EventName,
-            ReqId = reply.ReqId,
-            Error = reply.Error,
-            ErrorMessage = reply.ErrorMessage,
-            Result = reply.Error == 0 && reply.Result is { } result ? GameJson.FromToken<TGame>(GameJson.ToToken(result)) : default,
-        });
-    }
+    private static async Task Answer<TWire, TGame>(Task<ResponseData<TWire>> asked, Action<ResponseData<TGame>>? callback) =>
+        callback?.Invoke(Typed(await asked, result => GameJson.FromToken<TGame>(GameJson.ToToken(result))));
 }
