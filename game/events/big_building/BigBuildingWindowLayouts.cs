@@ -90,6 +90,9 @@ internal abstract class BigBuildingWindowLayout : WindowLayout
         return kit.Clickable("Chest", picture, out chest.Button).Add(chest);
     }
 
+    // An order's row keeps to the card's own padding, so its buttons stand clear of the card's border.
+    private static readonly Insets CardInsets = new(16, 12, 16, 18);
+
     private static Node Card(Kit kit, string name, BigBuildingEventWindowController window)
     {
         var card = new BigBuildingEventWindowCard();
@@ -105,15 +108,15 @@ internal abstract class BigBuildingWindowLayout : WindowLayout
                 kit.IconCount("Reward", out card.RewardField, 60),
                 kit.Spring(),
                 kit.IconButton("SkipButton", "refresh", ButtonLook.Amber, out card.SkipButton, 64),
-                kit.Button("GiveButton", "bigbuilding:give", ButtonLook.Confirm, out card.GiveButton).Wide(200))
-            .Gap(Theme.Gap).Covering();
+                kit.Button("GiveButton", "bigbuilding:give", ButtonLook.Confirm, out card.GiveButton).Wide(176))
+            .Gap(Theme.Gap).Covering(CardInsets);
         card.HoldView = kit.Row("Waiting",
                 kit.Icon("Hourglass", "hourglass", 56),
                 kit.Text("NextOrder", "bigbuilding:next_order", TextLook.Number.Sized(26).Left).FlexibleWidth(),
                 kit.Value("Countdown", out card.CountdownText, TextLook.Number.Sized(26)).Wide(130),
                 kit.ButtonWith("SpeedUpButton", ButtonLook.Confirm, out card.SpeedUpButton,
                     kit.Icon("Icon", "bucks", 44), kit.Value("Cost", out card.PriceText, TextLook.Number)).Sized(230, 74))
-            .Gap(Theme.SmallGap).Covering().Hidden();
+            .Gap(Theme.SmallGap).Covering(CardInsets).Hidden();
         window._cards.Add(card);
         var strip = kit.Strip(name, PanelLook.Card).High(120).FlexibleWidth().With(card.NormalView, card.HoldView);
         strip.Add(card);
