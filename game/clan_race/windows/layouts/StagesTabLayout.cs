@@ -26,9 +26,11 @@ internal static class StagesTabLayout
                 map,
                 kit.Text("TopRewardsTitle", "clans:competitions:top_rewards", TextLook.Strong),
                 kit.RewardRow("TopRewards", out tab._topRewards, 72))
-            .Gap(Theme.Gap).Padded(20).Wide(620);
+            .Gap(Theme.Gap).Padded(20).Wide(620).Aligned(Alignment.UpperCenter);
         tab.timerField = timer;
-        var view = kit.Row("View", kit.Panel("Ranking", PanelLook.Card, rows).Padded(16).FlexibleWidth(), side).Gap(Theme.LargeGap).Stretched();
+        // The ranking and the season stand one height side by side, each from its top, so that the table reads as one.
+        var view = kit.Row("View", kit.Panel("Ranking", PanelLook.Card, rows).Padded(16).FlexibleWidth().Aligned(Alignment.UpperCenter), side).Gap(Theme.LargeGap).Stretched();
+        view.Require<HorizontalLayout>().ExpandHeight = true;
         tab.view = view;
         return new Node("StagesTab").Having(tab).With(view);
     }
