@@ -190,10 +190,15 @@ public sealed class TrailPassAwardsSubwindowController : Subwindow
         var token = _cancellationTokenSource?.Token ?? CancellationToken.None;
         if (instantly)
         {
-            // A column is placed by the layout at the end of a frame; until then it stands at 0. The row's margin keeps a placed
-            // column off 0, and a column that never moves ends the wait after a while.
-            for (var frame = 0; frame < LayoutFrames && ColumnX(column) == 0 && !token.IsCancellationRequested; frame++)
+            // A column is placed by the layout before the frame is drawn; until then every new column stands where the first does, at
+            // the row's margin. So the layout is worked out now, and a column that still stands with the first waits for a later one;
+            // one that never moves ends the wait after a while.
+            Layout.Flush();
+            for (var frame = 0; frame < LayoutFrames && !IsPlaced(index) && !token.IsCancellationRequested; frame++)
+            {
                 await Wait.NextFrame(token).ConfigureAwait(true);
+                Layout.Flush();
+            }
 
             scroll.Offset = new Vector2(ColumnX(column) - LeftEdge, scroll.Offset.Y);
             OnScroll();
@@ -312,6 +317,8 @@ public sealed class TrailPassAwardsSubwindowController : Subwindow
     }
 
     private void OnScrolled(Vector2 _) => OnScroll();
+
+    private bool IsPlaced(int index) => index == 0 ? ColumnX(_items[0]) != 0 : ColumnX(_items[index]) > ColumnX(_items[0]);
 
     // Where the column starts within the row, in the row's own units.
     private float ColumnX(TrailPassRewardItemContainer column)

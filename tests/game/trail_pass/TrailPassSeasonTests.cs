@@ -83,6 +83,25 @@ public sealed class TrailPassSeasonTests
         Assert.Empty(game.OpenWindows);
     }
 
+    // The page opens on the player's own place on the trail: the last reward taken near the left edge and the one waiting in view.
+    [Fact]
+    public void The_rewards_page_opens_with_the_waiting_reward_in_view()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        var sample = WindowLayout.All.Single(layout => layout.Name == PassWindow).Samples(game.Container).Single(sample => sample.Variant == "awards");
+        sample.Prepare?.Invoke();
+        game.OpenWindow(PassWindow, sample.Params);
+        game.Run(1.5f);
+
+        var page = game.Find<TrailPassAwardsSubwindowController>("AwardsPage");
+        var taken = game.Get<TrailPassEventObserver>().DataProvider.ActiveEvent!.Value.Value.TakenFreeRewardIndex;
+        Assert.InRange(taken, 1, page.Columns.Count - 2);
+        var view = page.rectView.Rect.WorldRect;
+        var waiting = page.Columns[taken + 1].Node.Rect.WorldRect;
+        Assert.True(view.Contains(waiting), $"the waiting reward {waiting} stands outside the view {view}");
+        Assert.True(page.scroll.Offset.X > 0, "the page is scrolled along the trail");
+    }
+
     [Fact]
     public void The_skin_at_the_trails_end_is_shown_alive_and_its_preview_opens_from_it()
     {
