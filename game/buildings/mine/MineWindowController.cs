@@ -104,7 +104,8 @@ public sealed class MineWindowController : BaseMineWindowController<MineWindowCo
 
     private void OnDrag(MiningOrder order, HoverComponent hover)
     {
-        if (hover.InDroptargetRect && !_hasOfferedTool && _stock.Count(order.Tool.Key) == 0)
+        // While a tutorial leads the player here with the tool it gave, an offer of another would stand over its gesture.
+        if (hover.InDroptargetRect && !_hasOfferedTool && _stock.Count(order.Tool.Key) == 0 && !gameManager.IsTutorialState())
             OfferTool(order);
         LightLamps(!_capacity.IsStockFull());
         hover.Node.GetInChildren<MineDraggableItem>()?.SetDragAndDrop(true);

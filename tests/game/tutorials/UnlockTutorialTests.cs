@@ -87,6 +87,23 @@ public sealed class UnlockTutorialTests
     }
 
     [Fact]
+    public void A_tool_the_player_lacks_dragged_to_the_cart_during_the_mine_script_opens_nothing_over_its_gesture()
+    {
+        using var game = Unlock("minitutor_mine", 11, building: null);
+        game.PlayTutorialUntil(() => game.IsGestureShown && game.OpenWindows.Contains(MineWindowController.PrefabName));
+        Assert.Equal(0, game.Stock.Count("pickaxe"));
+        var requests = game.Record<OpenWindowSignal>();
+
+        game.DropRecipe("2");
+        game.Run(1);
+        game.PlayTutorial();
+
+        Assert.DoesNotContain(requests, request => request.WindowName == BuyNotEnoughItemsWindowController.PrefabName);
+        Assert.True(game.Tutorials.IsTutorialFinished("minitutor_mine"));
+        Assert.Equal(1, game.Unit("mine").State);
+    }
+
+    [Fact]
     public void The_reminder_of_the_market_comes_once_the_town_has_been_named()
     {
         using var game = Unlock("renameCityMinitutor", 3, building: null);
