@@ -10,7 +10,8 @@ internal sealed class FriendsWindowLayout : WindowLayout
     public override Node Build(Kit kit) => kit.Window<FriendsWindowController>("friends:title", new WindowSize(1500, 820), window =>
     {
         window.HudState = new HudState(HudGroup.Soft | HudGroup.Hard);
-        var list = kit.ScrollList("List", out window.FriendsListContainer, Axis.Horizontal);
+        // The friends' names stand at one size, so that a long one does not shrink alone beside short ones.
+        var list = kit.ScrollList("List", out window.FriendsListContainer, Axis.Horizontal).Having(new SameTextSize { Names = ["Name"] });
         window.FriendsListContainer.Having(new HorizontalScrollContentBumpComponent(), out window.ContentBumpComponent);
         window.FriendsListContainer.With(
             Row(kit, out window.RowTemplate).Hidden(),

@@ -5,8 +5,11 @@ public sealed partial class Kit
     private const float ButtonWidth = 270;
     private const float ButtonHeight = 84;
 
-    // One line: a long caption widens its button, and shrinks only when its row has no more room.
-    private static readonly TextLook CaptionLook = TextLook.Heading.Sized(30).OneLine.Colored(Color.White);
+    /// <summary>
+    /// The words on a button's face, on one line: a long caption widens its button, and shrinks only when its row has no more room.
+    /// A price or a "free" drawn on a button of one's own takes the same look.
+    /// </summary>
+    public static readonly TextLook CaptionLook = TextLook.Heading.Sized(30).OneLine.Colored(Color.White);
 
     /// <summary>A button with a caption. Resize it with <c>Wide</c> or <c>Sized</c>; a longer caption widens it, then shrinks to fit.</summary>
     public Node Button(string name, string? key, ButtonLook look, out Button button) =>
@@ -51,7 +54,9 @@ public sealed partial class Kit
     public Node Clickable(string name, Node content, out Button button) =>
         Pressable(name, content.Having(new HitArea()), out button).AsRow().FitContent();
 
-    private Node Caption(string? key) => Text("Caption", key, CaptionLook);
+    private const string CaptionName = "Caption";
+
+    private Node Caption(string? key) => Text(CaptionName, key, CaptionLook);
 
     private Node IconOnFace(string name, string? icon, Sprite skin, out Button button, float size)
     {

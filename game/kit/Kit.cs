@@ -15,7 +15,15 @@ public sealed partial class Kit
     /// <summary>From left to right, centred.</summary>
     public Node Row(params ReadOnlySpan<Node> children) => Row("Row", children);
 
-    public Node Row(string name, params ReadOnlySpan<Node> children) => new Node(name).AsRow(Theme.Gap).With(children);
+    /// <summary>Children side by side. Buttons of one row show their captions at one size, the largest at which each fits.</summary>
+    public Node Row(string name, params ReadOnlySpan<Node> children)
+    {
+        var row = new Node(name).AsRow(Theme.Gap).With(children);
+        var buttons = 0;
+        foreach (var child in children)
+            buttons += child.Get<ButtonFit>() is null ? 0 : 1;
+        return buttons > 1 ? row.Having(new SameTextSize { Names = [CaptionName] }) : row;
+    }
 
     /// <summary>
     /// Sibling cards side by side, centred, all as tall as the tallest: a card whose title takes a second line does not stand out of

@@ -43,10 +43,13 @@ public sealed class GalleryTests
         Assert.Equal(2, faults.Count(fault => fault.Contains("/Over lies over that of ")));
         Assert.Equal(2, faults.Count(fault => fault.Contains("Tiny shrinks to 16")));
         Assert.DoesNotContain(faults, fault => fault.Contains("Hidden"));
+        Assert.Equal(2, faults.Count(fault => fault.Contains("Apart/Long/Caption shrinks to") && fault.Contains(" beside 40 of ")));
+        Assert.DoesNotContain(faults, fault => fault.Contains("Together/"));
         Assert.Equal(["The game has no language 'xx'."], Gallery.Lay([new Crowded()], new Vector2Int(1600, 900), ["en", "xx"]));
     }
 
-    // Two texts on one spot, a third under a card that covers it, and a text shrunk to fit.
+    // Two texts on one spot, a third under a card that covers it, a text shrunk to fit, and two rows of captions: one fitted caption
+    // by caption, where the long one shrinks alone, and one fitted together.
     private sealed class Crowded : Sloppy
     {
         public Crowded() : base(hasSample: true)
@@ -62,7 +65,17 @@ public sealed class GalleryTests
                 new Node("Card").Sized(500, 100).At(0, 200).Having(new Image { Sprite = Skins.Panel(PanelLook.Card) }),
                 new Node("OnCard").Sized(400, 60).At(0, 200).Having(new Label { Text = "On the card", Style = style }),
                 new Node("Over").Sized(400, 60).Having(new Label { Text = "Market order", Style = style }),
-                new Node("Tiny").Sized(60, 40).At(0, -200).Having(new Label { Text = "A long sentence", Style = style with { MinSize = 16 } }));
+                new Node("Tiny").Sized(60, 40).At(0, -200).Having(new Label { Text = "A long sentence", Style = style with { MinSize = 16 } }),
+                Captions(kit, "Apart").At(0, -300),
+                Captions(kit, "Together").At(0, 300).Having(new SameTextSize { Names = ["Caption"] }));
+        }
+
+        private static Node Captions(Kit kit, string name)
+        {
+            var style = TextLook.Body.Style with { Size = 40, MinSize = 12, Wrap = false };
+            return kit.Row(name,
+                new Node("Short").Sized(220, 50).With(new Node("Caption").Stretched().Having(new Label { Text = "Send", Style = style })),
+                new Node("Long").Sized(220, 50).With(new Node("Caption").Stretched().Having(new Label { Text = "Write to everyone", Style = style })));
         }
     }
 

@@ -33,7 +33,7 @@ internal sealed class GalleryCommand : IToolCommand
         return command;
     }
 
-    private static Vector2Int? ParseSize(ArgumentResult result)
+    internal static Vector2Int? ParseSize(ArgumentResult result)
     {
         var sides = Array.ConvertAll(result.Tokens[0].Value.Split('x'), side => int.TryParse(side, out var pixels) ? pixels : 0);
         if (sides is [> 0 and <= LargestSide and var width, > 0 and <= LargestSide and var height])

@@ -16,7 +16,7 @@ internal sealed class ExpansionZoneWindowLayout : WindowLayout
                 kit.Text("Description", "expandwindow:description", TextLook.Body.Left).Wide(600)),
             kit.Row("Needs", kit.SoftRequirement("Coins", out window.SoftElement), kit.CitizensRequirement(
                 "Citizens", out window.CitizensElement))
-                .Out(out window.ElementsParent),
+                .Having(new SameTextSize { Names = ["Count"] }).Out(out window.ElementsParent),
             kit.Buttons(
                 kit.Button("TicketButton", "expandwindow:ticket", "ticket_zone", ButtonLook.Amber, out window.TicketButton).Wide(320),
                 expand.Having(new ExpansionButtonController(price), out window.ExpansionButton)));

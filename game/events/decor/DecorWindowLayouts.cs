@@ -100,7 +100,7 @@ internal abstract class DecorEventWindowLayout : WindowLayout
 
     private static Node TaskRow(Kit kit, string name, EventDecorEventWindow window)
     {
-        const float StatusWidth = 230;
+        const float StatusWidth = 230, RewardWidth = 240;
         var view = new BaseTaskItemView { IsImplementTimerLockByTimeHold = true };
         var timer = view.TimerComponentHelper = new TimerComponentCreateHold();
         var bar = kit.Meter("Progress", out view.Slider).Sized(StatusWidth, 40)
@@ -118,7 +118,8 @@ internal abstract class DecorEventWindowLayout : WindowLayout
         var row = kit.Strip(name, PanelLook.Card,
                 kit.Icon("Icon", null, 78, out view.Icon),
                 kit.Text("Description", null, out view.DescriptionText, TextLook.Strong.Left.Sized(25)).FlexibleWidth(),
-                kit.MaterialRow("Reward", capacity: 2, out view.MaterialsView, size: 50).Gap(Theme.Gap),
+                // The rewards keep their own room, so that a long task's words wrap instead of shrinking its counts.
+                kit.MaterialRow("Reward", capacity: 2, out view.MaterialsView, size: 50).Gap(Theme.Gap).Wide(RewardWidth),
                 kit.IconButton("SearchButton", "search", ButtonLook.Blue, out view.SearchFind, 64),
                 kit.IconButton("SkipButton", "refresh", ButtonLook.Amber, out view.SkipButton, 64),
                 kit.Stack("Status", StatusWidth, 76,

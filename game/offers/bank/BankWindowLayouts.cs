@@ -191,6 +191,8 @@ internal sealed class ExtendedBankWindowLayout : WindowLayout
 
 internal sealed class BankBundleWindowLayout : WindowLayout
 {
+    private const float CountWidth = 80;
+
     public override string Name => BaseBankBundleWindowController.PrefabName;
 
     public override Node Build(Kit kit) => kit.Window<BankBundleWindowController>(null, WindowSize.Fit(), (window, frame) =>
@@ -221,7 +223,8 @@ internal sealed class BankBundleWindowLayout : WindowLayout
                 kit.Column("Words",
                     kit.Text("Title", null, out var title, TextLook.Strong),
                     kit.Text("Description", null, out var description, TextLook.Small)).FlexibleWidth(),
-                kit.Value("Count", out var count, TextLook.Number))
+                // The counts keep a column of their own, which the description's words do not squeeze.
+                kit.Value("Count", out var count, TextLook.Number).Wide(CountWidth))
             .Gap(Theme.LargeGap);
         (view.ItemIcon, view.TitleText, view.DescriptionText, view.CountText) = (icon, title, description, count);
         return node.Having(view);

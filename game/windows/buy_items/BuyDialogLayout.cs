@@ -10,6 +10,9 @@ internal abstract class BuyDialogLayout<T> : WindowLayout where T : BuyItemDialo
 
     private const float SubjectSize = 190;
 
+    // The prices on the cards' buttons, which read as one set when they stand at one size.
+    private const string PriceAmount = "Amount";
+
     protected virtual float CardHeight => Kit.NeedCardSize.Y;
 
     /// <summary>The money that stays in sight over the dialog: the bucks that buy what is missing.</summary>
@@ -28,7 +31,7 @@ internal abstract class BuyDialogLayout<T> : WindowLayout where T : BuyItemDialo
                 kit.Strip("Items", PanelLook.Well).Gap(Theme.LargeGap).Padded(12).High(CardHeight + 32).FitContent(height: false)
                     .Out(out window.RowParent),
                 kit.ScrollList("Scroll", out window.ScrollContent, Axis.Horizontal).High(CardHeight + 32).FlexibleWidth()
-                    .Out(out window.Scroll)).Gap(Theme.LargeGap),
+                    .Out(out window.Scroll)).Gap(Theme.LargeGap).Having(new SameTextSize { Names = [PriceAmount] }),
             kit.Buttons(
                 kit.ButtonWith("TicketButton", ButtonLook.Amber, out window.TicketButton, kit.ItemAmount("Ticket", out window.Ticket, 56))
                     .Wide(220),
