@@ -73,12 +73,14 @@ public sealed partial class Kit
             : new Windows.TabElementWithText { TextMesh = title.Node.Require<Label>(), DisabledColor = Theme.Cream };
         (tab.Key, tab.ActiveView, tab.NotActiveView, tab.Title) = (key, on, off, title);
 
-        // The badge rides on the tab's top edge, clear of its title.
-        var node = Pressable(name, face, out _).High(TabHeight).Having(tab).With(Badge("Badge", out _).CenteredOn(Alignment.UpperRight, -14, 10));
+        var node = Pressable(name, face, out _).High(TabHeight).Having(tab).With(TabAlert(Badge("Badge", out _)));
         return title is null
             ? node.Having(new NaturalSize(new LayoutSize(80, 104)))
             : node.Having(new TabWidth { Title = title.Node.Require<Label>(), Besides = Left + Right + (icon is null ? 0 : IconSize + Theme.SmallGap), Least = least });
     }
+
+    /// <summary>A badge placed on a tab: it rides on the tab's top edge, clear of its title however long the title runs.</summary>
+    public Node TabAlert(Node badge) => badge.CenteredOn(Alignment.UpperRight, -14, 10);
 
     /// <summary>A tab that shows its title only while it is chosen, for rows of many.</summary>
     public Node CompactTab(string name, int key, string titleKey, string icon)

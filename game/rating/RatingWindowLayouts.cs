@@ -51,6 +51,11 @@ internal abstract class RatingQualificationWindowLayout : WindowLayout
 
 internal abstract class RatingLeaderboardWindowLayout : WindowLayout
 {
+    private const string NameNode = "Name";
+
+    // The points' column holds a five-figure score; what is left of the row goes to the names.
+    private const float PointsWidth = 100;
+
     protected abstract string Prefix { get; }
 
     protected abstract string Help { get; }
@@ -69,7 +74,7 @@ internal abstract class RatingLeaderboardWindowLayout : WindowLayout
         window.HelpButton = help.Button;
         var picture = kit.Panel("Poster", PanelLook.Card, kit.BigPicture("Picture", 320, 240, out var loader, Poster));
         window.BigSprites = [loader];
-        var list = kit.ScrollList("List", out window.Content).Flexible().Out(out window.ScrollView);
+        var list = kit.ScrollList("List", out window.Content).Flexible().Having(NamesTogether()).Out(out window.ScrollView);
         return kit.Row(
             kit.Column(
                 picture,
@@ -93,6 +98,9 @@ internal abstract class RatingLeaderboardWindowLayout : WindowLayout
 
     private static Node PlayerRow(Kit kit) => PlayerRow(kit, new RatingEventPlayerElement(), null);
 
+    /// <summary>The players' names of a board stand at one size, so that a long one does not shrink alone beside short ones.</summary>
+    internal static SameTextSize NamesTogether() => new() { Names = [NameNode] };
+
     /// <summary>A row of a leaderboard; <paramref name="extra"/> stands before the points, as a weekly top's chest does.</summary>
     internal static Node PlayerRow(Kit kit, RatingEventPlayerElement row, Node? extra)
     {
@@ -102,16 +110,16 @@ internal abstract class RatingLeaderboardWindowLayout : WindowLayout
         var same = kit.Icon("Same", "minus", 30);
         var up = kit.Row("Up", kit.Icon("Arrow", "arrow_up", 30), kit.Value("Change", out var upText, TextLook.Small.OneLine.Colored(Theme.Good))).Gap(2);
         var down = kit.Row("Down", kit.Icon("Arrow", "arrow_down", 30), kit.Value("Change", out var downText, TextLook.Small.OneLine.Colored(Theme.Bad))).Gap(2);
-        var you = kit.Icon("You", "crown", 40);
+        // The player's crown rides on the portrait, so that the own name keeps the width that every other name has.
+        var you = kit.Icon("You", "crown", 40).OnCorner(Alignment.UpperLeft, 12);
         var node = kit.Row(
-                kit.Stack("Place", 80, 70, [.. medals, plate]),
-                kit.Stack("Change", 70, 40, same, up, down),
-                kit.Portrait("Avatar", out var avatar, 68),
-                kit.PlayerText("Name", out var name, TextLook.Strong.Left.OneLine).FlexibleWidth(),
-                you,
+                kit.Stack("Place", 72, 70, [.. medals, plate]),
+                kit.Stack("Change", 56, 40, same, up, down),
+                kit.Portrait("Avatar", out var avatar, 68).With(you),
+                kit.PlayerText(NameNode, out var name, TextLook.Strong.Left.OneLine).FlexibleWidth(),
                 extra ?? new Node("Extra").Hidden(),
                 kit.Icon("PointsIcon", null, 46, out var pointsIcon),
-                kit.Value("Points", out var points, TextLook.Strong.OneLine.Right).Wide(130))
+                kit.Value("Points", out var points, TextLook.Strong.OneLine.Right).Wide(PointsWidth))
             .Gap(Theme.SmallGap).Padded(new Insets(10, 6, 20, 6)).High(86)
             .Having(new Image { Sprite = Skins.Panel(PanelLook.Card) }, out var back)
             .Having(new HitArea()).Having(new Button(), out var tap);

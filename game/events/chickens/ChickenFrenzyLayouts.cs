@@ -117,7 +117,7 @@ internal abstract class FrenzyRatingWindowLayout : WindowLayout
     {
         window._title = frame.Title;
         window._playerItem = () => Row(kit);
-        var list = kit.ScrollList("List", out window._contentParent).Flexible();
+        var list = kit.ScrollList("List", out window._contentParent).Flexible().Having(RatingLeaderboardWindowLayout.NamesTogether());
         window._scrollView = list.GetInChildren<ScrollView>() ?? list.Get<ScrollView>();
         window._nextWaveBlock = kit.Row("NextWave", kit.Text("NextTitle", "frenzy:rating:next_wave", TextLook.Strong), kit.Timer("Timer", out window._nextWaveText, 220)).Gap(12);
         window._eventEndBlock = kit.Row("EventEnd", kit.Text("EndsIn", "event_announce:ends_in", TextLook.Strong), kit.Timer("Timer", out window._eventEndText, 220)).Gap(12);

@@ -106,7 +106,8 @@ internal sealed class UnlimitedOfferPages : IAssetSource
         var buy = kit.PurchaseButton("BuyButton", out var purchase, out var button).Wide(210 * MathF.Sqrt(scale));
         var priceText = buy.Part("Caption").Require<BindLocale>();
         var bucks = kit.Icon("Bucks", CurrencyName.Hard, 44).Hidden();
-        var nameText = kit.Text("Name", null, out var label, TextLook.Caption.OneLine.Sized(24)).Hidden();
+        // "Free" reads as the price of its card, in the look of the prices beside it.
+        var nameText = kit.Text("Name", null, out var label, Kit.CaptionLook).Hidden();
         buy.Part("Caption").Parent!.With(bucks, nameText);
         element = new UnlimitedOfferScrollElement
         {

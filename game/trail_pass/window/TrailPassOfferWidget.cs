@@ -9,12 +9,12 @@ public static class TrailPassOfferWidget
     public static Node Build(Kit kit, string boosterName, out TrailPassOfferComponent offer)
     {
         offer = new TrailPassOfferComponent { _boosterName = boosterName };
-        var face = kit.Stack("Face", 150, 120,
-            kit.Icon("Booster", boosterName, 92),
+        // A long name for the pass takes a second line on its strip, which stands under the booster's medal and never over it.
+        var face = kit.Stack("Face", 150, 146,
+            kit.Icon("Booster", boosterName, 92).Anchored(Alignment.UpperCenter),
             kit.Icon("Ticket", "ticket_trailpass", 60).OnCorner(Alignment.UpperRight, 0).Out(out offer._trailPassTicket),
-            // A long name for the pass takes a second line on its strip.
             kit.Strip("BuyPanel", PanelLook.Shade, kit.Text("Caption", "trail_pass:buy", TextLook.Caption.Sized(20)).FlexibleWidth())
-                .Padded(new Insets(8, 3, 8, 3)).Sized(150, 52).Anchored(Alignment.LowerCenter, 0, -6).Out(out offer._trailPassBuyPanel));
+                .Padded(new Insets(8, 3, 8, 3)).Sized(150, 52).Anchored(Alignment.LowerCenter).Out(out offer._trailPassBuyPanel));
         return kit.Clickable("TrailPassOffer", face, out offer._getButton).Having(offer);
     }
 

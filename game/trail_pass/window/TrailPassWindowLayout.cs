@@ -32,12 +32,12 @@ internal sealed class TrailPassWindowLayout : WindowLayout
 
         var header = kit.Row("Header",
             kit.Text("Subtitle", null, out window._subtitleTxt, TextLook.Strong.Left.Sized(26)).Wide(300),
-            kit.Timer("Timer", out window._timerTxt, 260),
+            kit.Timer("Timer", out window._timerTxt),
             kit.Stack("LevelBadge", 96, 96,
                     kit.Icon("Badge", "star", 96),
                     kit.Value("Level", out window._barLevelTxt, TextLook.Number.Sized(34)).Covering())
                 .Out(out window._barLevelIcon),
-            kit.Clickable("PointsBar", kit.Meter("Bar", out window._barSlider, Accent.Amber).Sized(360, 46)
+            kit.Clickable("PointsBar", kit.Meter("Bar", out window._barSlider, Accent.Amber).Sized(300, 46)
                     .With(kit.Value("Amount", out window._barProgressTxt, TextLook.Caption.OneLine).Covering())
                     .With(new Node("HintPoint").Anchored(Alignment.UpperCenter).Out(out window._progressBarPoint)),
                 out window._progressBarButton),
@@ -60,7 +60,7 @@ internal sealed class TrailPassWindowLayout : WindowLayout
             kit.Tabs("Tabs", out window._tabs,
                 kit.Tab("TasksTab", TrailPassWindowController.TasksPage, "trail_pass:tab:tasks", "quest", least: 250),
                 kit.Tab("AwardsTab", TrailPassWindowController.AwardsPage, "trail_pass:tab:awards", "gift", least: 250)
-                    .With(kit.AlertBadge("Alert", TrailPassEventObserver.TrailPassEventType, "reward")),
+                    .With(kit.TabAlert(kit.AlertBadge("Alert", TrailPassEventObserver.TrailPassEventType, "reward"))),
                 kit.Tab("AdvantagesTab", TrailPassWindowController.AdvantagesPage, "trail_pass:tab:advantages", "crown", least: 250)),
             kit.Spring(),
             new Node("KeyRewardPanel").AsRow().FitContent().With(keyReward).Out(out window._keyRewardPanel));

@@ -173,11 +173,16 @@ internal sealed class ShapedText
             var (before, after) = (Plain[clusters[i].Start], Plain[clusters[i + 1].Start]);
             var afterDash = before is '-' or '–' or '—' or '\u200B' && char.IsLetter(after);
             var unspaced = (IsUnspaced(before) || IsUnspaced(after)) && !"、。，．！？：；）」』ー,.!?)".Contains(after) && !"（「『(".Contains(before);
-            clusters[i].MayBreakAfter = clusters[i].IsSpace || afterDash || unspaced;
+            clusters[i].MayBreakAfter = (clusters[i].IsSpace && !CountsNext(clusters[i].Start, after)) || afterDash || unspaced;
             if (clusters[i].IsSpace && EndsOneLetterWord(clusters[i].Start))
                 clusters[i].MayBreakAfter = false;
         }
     }
+
+    // A count keeps the word it counts on its line: "8 times" never leaves "times" alone on the next. A one-letter word after it
+    // ("5 и 6") counts nothing: it leads the word after it.
+    private bool CountsNext(int space, char after) => space > 0 && char.IsDigit(Plain[space - 1]) && char.IsLetter(after)
+        && !(space + 2 < Plain.Length && char.IsWhiteSpace(Plain[space + 2]));
 
     // Russian and Ukrainian never end a line on a one-letter word ("с", "в", "и"): it goes down with the word it leads.
     private bool EndsOneLetterWord(int space) =>

@@ -87,6 +87,19 @@ public sealed class LabelTests
         Assert.Equal(lines, string.Join('|', shown));
     }
 
+    [Theory]
+    [InlineData("Feed animals 8 times", "Feed animals 8", "8 times")]
+    [InlineData("Покормите животных 8 раз", "Покормите животных 8", "8 раз")]
+    [InlineData("Stage 1/4 done", "Stage 1/4", "1/4 done")]
+    public void A_count_moves_to_the_next_line_with_the_word_it_counts(string text, string tooLong, string lastLine)
+    {
+        // Wide enough for the words before the last one and the count, so that only the last word would wrap on its own.
+        var width = new TextLayout(new ShapedText(tooLong, Plain), Plain, new Vector2(2000, 50)).Lines.Single().Bounds.Width + 2;
+        var lines = new TextLayout(new ShapedText(text, Plain), Plain, new Vector2(width, 200)).Lines;
+
+        Assert.Equal(lastLine, string.Concat(lines[^1].Clusters.Select(placed => text[placed.Cluster.Start])).Trim());
+    }
+
     [Fact]
     public void A_link_is_found_only_under_its_own_words()
     {

@@ -37,8 +37,10 @@ internal static class StatisticTabLayout
         var face = kit.Row("Face",
                 kit.Portrait("Avatar", out item._avatar, 72),
                 kit.Value("Level", out item._levelField, TextLook.Strong).Wide(50),
-                kit.Value("Name", out item._userNameField, TextLook.Strong.Left).FlexibleWidth(),
+                // The best one's crown follows the name, and the rest of the names' column stays free.
+                kit.Value("Name", out item._userNameField, TextLook.Strong.Left),
                 kit.Icon("Top", "crown", 40).Out(out item._topMark),
+                kit.Spring(),
                 kit.Value("Tasks", out item._tasksField, TextLook.Strong).Wide(ColumnWidth),
                 kit.Value("Points", out item._scoresField, TextLook.Strong).Wide(ColumnWidth),
                 kit.Value("Failed", out item._failedTasksField, TextLook.Strong).Wide(ColumnWidth))

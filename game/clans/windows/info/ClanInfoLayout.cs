@@ -3,7 +3,7 @@ namespace Caldrom.Quenhal.Clans;
 /// <summary>A clan's page: its card on the left, its members on the right.</summary>
 internal static class ClanInfoLayout
 {
-    private const float CardWidth = 520;
+    private const float CardWidth = 560;
     private const float RowHeight = 96;
 
     public static Node Own(Kit kit, ClanInfoView view)
