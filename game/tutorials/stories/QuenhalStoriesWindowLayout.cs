@@ -4,7 +4,7 @@ namespace Caldrom.Quenhal.Tutorials;
 
 internal sealed class QuenhalStoriesWindowLayout : WindowLayout
 {
-    private const float PageWidth = 560, PageHeight = 660, PlateHeight = 230;
+    private const float PageWidth = 560, PageHeight = 660, PlateHeight = 230, TrackWidth = 500;
 
     private static readonly string[] ChestIcons = ["chest", "nice_chest", "super_chest"];
 
@@ -60,16 +60,16 @@ internal sealed class QuenhalStoriesWindowLayout : WindowLayout
 
     private static Node Progress(Kit kit, QuenhalStoryPage page)
     {
-        var chests = page.Chests = new ChestProgressComponent { Chest = () => Chest(kit), ChestContainer = new Node("Chests").Stretched() };
+        var chests = page.Chests = new ChestProgressComponent { Chest = () => Chest(kit) };
         var tip = kit.Hint("Bubble", below: false, kit.RewardsList("Rewards", out chests.MaterialRewardsTip, 48)).At(0, 30);
         chests.Tip = kit.Stack("Tip", 0, 0, tip).Hidden();
 
+        // The pieces fly to the puzzle at the track's left end, and the count of them stands over the track, clear of its chests.
         page.Flight = new PieceFlight { Trail = () => Trail(kit) };
+        var puzzle = kit.Picture("PuzzleIcon", JigsawArt.Icon, 76, 76).Having(page.Flight);
         return new Node("Progress").With(
             kit.Text("Advice", "stories:advice", TextLook.Small.Sized(23)).DockedBottom(76, new Insets(30, 0, 30, 0)),
-            kit.Meter("Bar", out page.ProgressBar).Wide(380).At(30, 40).With(chests.ChestContainer).Having(chests),
-            kit.Value("Count", out page.ProgressText, TextLook.Strong.OneLine).Sized(110, 40).At(-220, -14),
-            kit.Picture("PuzzleIcon", JigsawArt.Icon, 84, 84).At(-220, 44).Having(page.Flight),
+            kit.StageTrack("Bar", chests, out page.ProgressBar, out page.ProgressText, puzzle).Wide(TrackWidth).At(0, 40),
             chests.Tip);
     }
 

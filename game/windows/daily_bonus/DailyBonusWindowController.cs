@@ -1,10 +1,13 @@
 namespace Caldrom.Quenhal.Windows;
 
 /// <summary>The days of the player's series. Today's can be collected, and is when the window closes.</summary>
-public class DailyBonusWindowController : BaseDailyBonusWindowController
+public class DailyBonusWindowController : BaseDailyBonusWindowController, IStageRewardables
 {
     public readonly List<DailyBonusWindowElement> IconList = [];
-    public readonly List<BaseDailyChestItemToBarElement> ChestList = [];
+
+    /// <summary>The chests of every fifth day along the series' track, where the window has one.</summary>
+    public ChestProgressComponent? Chests;
+
     public Slider? CapacityBar;
     public Node CharacterAnchor = null!;
 
@@ -41,8 +44,14 @@ public class DailyBonusWindowController : BaseDailyBonusWindowController
         Days = _series.GetItems(Player.DailyRewardType);
         CanCollect = _manager.IsRewardDue && Today < Days.Count;
         UpdateIcons();
-        foreach (var (index, chest) in ChestList.Index())
-            chest.EnableVisibleCheckMark(Today >= (index + 1) * DailyBonusWindowElement.DaysToChest);
+        if (Chests is { } chests)
+        {
+            // Another series may have begun under the open window, with chests of its own.
+            if (chests.ChestCount != ChestCount)
+                chests.Clear();
+            chests.Setup(this, null);
+        }
+
         CapacityBar?.Value = Maths.Clamp01((float)Today / Days.Count);
 
         StopTimer();
@@ -75,6 +84,16 @@ public class DailyBonusWindowController : BaseDailyBonusWindowController
         icon.Setup(day.Index, Today, CanCollect, day.Item.View);
         icon.Button.SetListener(OnClick);
     });
+
+    // Each chest of the track is the reward of every fifth day; pressing one shows what that day gives.
+    private int ChestCount => Days.Count / DailyBonusWindowElement.DaysToChest;
+
+    int IStageRewardables.MaxLevel => ChestCount - 1;
+
+    int IStageRewardables.GetEarnedRewardIndex() => (Today / DailyBonusWindowElement.DaysToChest) - 1;
+
+    List<KeyValuePair<string, int>> IStageRewardables.GetStageReward(int index) =>
+        Days.ElementAtOrDefault(((index + 1) * DailyBonusWindowElement.DaysToChest) - 1) is { } day ? RewardOf(day) : [];
 
     protected List<KeyValuePair<string, int>> RewardOf(DailyBonusPublicItem day) =>
         string.IsNullOrEmpty(day.Reward) ? [] : _rewards.GetRewardFromUnspecifiedString(day.Reward) ?? [];

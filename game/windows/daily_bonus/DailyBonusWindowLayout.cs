@@ -3,6 +3,8 @@ namespace Caldrom.Quenhal.Windows;
 internal sealed class DailyBonusWindowLayout : DailyBonusLayout
 {
     private const float DayHeight = 152;
+    private const float TrackWidth = 900;
+    private const float ChestSize = 80;
 
     public override string Name => BaseDailyBonusWindowController.PrefabName;
 
@@ -13,7 +15,7 @@ internal sealed class DailyBonusWindowLayout : DailyBonusLayout
         kit.Column(
             kit.Column([.. Days(kit, window, DailyBonusManager.RegularRewardTakenLimit, DayHeight).Chunk(5).Select(week => kit.Row(week))])
                 .Gap(20),
-            kit.Meter("Progress", out window.CapacityBar, Accent.Amber).Sized(880, 36).With([.. Chests(kit, window)])).Gap(52)));
+            Track(kit, window)).Gap(Theme.Gap)));
 
     public override IEnumerable<WindowSample> Samples(Container game) =>
     [
@@ -21,11 +23,21 @@ internal sealed class DailyBonusWindowLayout : DailyBonusLayout
         Sample(game, "due", DailyBonusManager.RegularRewardType, taken: 6, isDue: true),
     ];
 
-    private static IEnumerable<Node> Chests(Kit kit, DailyBonusWindowController window) => DailyBonusViews.Chests.Select((chest, index) =>
+    // The chests of the fifth days stand on the series' track to scale, the last one at its end.
+    private static Node Track(Kit kit, DailyBonusWindowController window)
     {
-        var marker = new BaseDailyChestItemToBarElement { CheckMark = kit.Tick("Check") };
-        var place = new Vector2((index + 1f) / DailyBonusViews.Chests.Count, 0.5f);
-        window.ChestList.Add(marker);
-        return kit.Icon($"Marker{index}", chest, 76).OutsideLayout().Spanning(place, place).Sized(76).With(marker.CheckMark).Having(marker);
-    });
+        var chests = window.Chests = new ChestProgressComponent { Chest = () => Chest(kit) };
+        var tip = kit.Hint("Bubble", below: false, kit.RewardsList("Rewards", out chests.MaterialRewardsTip, 48)).At(0, 30);
+        chests.Tip = kit.Stack("Tip", 0, 0, tip).Hidden();
+        return kit.StageTrack("Progress", chests, out window.CapacityBar, accent: Accent.Amber).Wide(TrackWidth).With(chests.Tip);
+    }
+
+    private static ChestProgressItem Chest(Kit kit)
+    {
+        var chest = new ChestProgressItem { Looks = [.. DailyBonusViews.Chests.Select(look => kit.Icon(look, look, ChestSize))] };
+        var picture = kit.Stack("Picture", ChestSize, ChestSize,
+            chest.RedObj = kit.Stack("Shut", ChestSize, ChestSize, [.. chest.Looks]),
+            chest.GreenObj = kit.Icon("Earned", DailyBonusViews.CollectedChest, ChestSize));
+        return kit.Clickable("Chest", picture, out chest.Button).Add(chest);
+    }
 }
