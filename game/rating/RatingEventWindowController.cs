@@ -175,12 +175,29 @@ public sealed class RatingEventWindowController : BaseWindowController<RatingEve
     public Vector2 GetSnapToPositionToBringChildIntoView(RectTransform child)
     {
         Layout.Flush();
+        var target = Vector2.Clamp(OffsetOf(child), Vector2.Zero, ScrollView.Range);
+
+        // Near the list's end the offset is held short of the row, and the row that then stands at the top would show cut:
+        // the list stops at that row's top instead, so that it opens on whole rows.
+        var top = 0f;
+        foreach (var row in Content.Children)
+        {
+            var offset = OffsetOf(row.Rect).Y;
+            if (offset <= target.Y + 0.5f)
+                top = MathF.Max(top, offset);
+        }
+
+        return target with { Y = MathF.Max(0, top) };
+    }
+
+    // How far the list must be scrolled for the top-left corner of a child to stand at the view's.
+    private Vector2 OffsetOf(RectTransform child)
+    {
         var viewport = ScrollView.Viewport;
         var world = child.WorldRect;
         var (a, b) = (viewport.Node.ToLocal(new Vector2(world.Left, world.Bottom)), viewport.Node.ToLocal(new Vector2(world.Right, world.Top)));
         var corner = new Vector2(MathF.Min(a.X, b.X), MathF.Max(a.Y, b.Y));
-        var target = ScrollView.Offset + new Vector2(corner.X - viewport.Rect.Left, viewport.Rect.Top - corner.Y);
-        return Vector2.Clamp(target, Vector2.Zero, ScrollView.Range);
+        return ScrollView.Offset + new Vector2(corner.X - viewport.Rect.Left, viewport.Rect.Top - corner.Y);
     }
 
     // Runs the list's scroll to an offset from its top over the given time; the list's own ends still hold.

@@ -245,6 +245,22 @@ public sealed class RatingLeaderboardTests
     }
 
     [Fact]
+    public void A_player_near_the_end_of_the_room_sees_the_list_open_on_a_whole_row()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10));
+        var harvest = game.Get<RatingEventsPublicModel>()[1]!;
+
+        Open(game, harvest, Room(game, playerAt: 8));
+        var board = game.Window<RatingEventWindowController>();
+        game.Run(0.2f);
+        float TopOf(Node node) => board.ScrollView.Viewport.Node.ToLocal(node.Rect.WorldRect.Center).Y + (node.Rect.Height / 2);
+        var viewTop = board.ScrollView.Viewport.Rect.Top;
+        Assert.True(board.ScrollView.Offset.Y > 0, "the list is scrolled down to the player");
+        Assert.Contains(board.Content.Children, child => MathF.Abs(TopOf(child) - viewTop) <= 1.5f);
+        Assert.True(TopOf(Self(board).Node) <= viewTop + 1.5f, "the player's line is in view");
+    }
+
+    [Fact]
     public void Each_group_of_places_heads_its_first_member_and_no_row_outlives_a_close_under_way()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10));
