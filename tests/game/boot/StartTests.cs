@@ -86,6 +86,10 @@ public sealed class StartTests
         game.WaitForTown();
         var userId = game.UserId;
         game.Quit();
+        // A push that the quit left in flight is answered by the server that took it, before the account goes: on a busy machine it
+        // could otherwise arrive after the account's rows and still be let in by the token the server checked last.
+        game.Server.Stop();
+        game.Server.Resume();
         game.Server.Get<Database>().Execute($"DELETE FROM users");
         // Started again, as a server that lost the account would be: a running one still knows the token that it checked last.
         game.Server.Stop();
