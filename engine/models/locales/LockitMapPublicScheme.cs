@@ -42,6 +42,9 @@ public sealed partial class LockitMapPublicScheme : IPublicScheme
     public readonly string HiddenObjectsHintBonusKey = "hiddenobjects:ttl:hintbonus";
     public readonly string HiddenObjectsNotSoFastKey = "not_so_fast";
     public readonly string ItemTitleKey = "item:ttl:{0}";
+
+    /// <summary>An item's name where a count of more than one stands beside it, as a task that asks for several names its good.</summary>
+    public readonly string ItemPluralKey = "item:pl:{0}";
     public readonly string ItemDescriptionKey = "item:dsc:{0}";
     public readonly string CollectionTitleKey = "collection:title:{0}";
     public readonly string TradingPostTitleKey = "ttl:{0}";

@@ -201,9 +201,14 @@ public sealed class EventDecorEventWindow
         var title = task.Title ?? "";
         var good = task.filter?.Find(filter => filter.name == "id")?.value;
         var naming = title + GoodSuffix;
-        return good is null || !lockitsManager.HasKey(naming)
-            ? (title, [])
-            : (naming, [string.Format(CultureInfo.InvariantCulture, lockitsManager.GetKeysMap().ItemTitleKey, good)]);
+        if (good is null || !lockitsManager.HasKey(naming))
+            return (title, []);
+
+        // A task that asks for several of a good names them in the plural ("Eier bei den Tieren sammeln" beside 2/6).
+        var keys = lockitsManager.GetKeysMap();
+        var plural = string.Format(CultureInfo.InvariantCulture, keys.ItemPluralKey, good);
+        var word = task.TargetValue > 1 && lockitsManager.HasKey(plural) ? plural : string.Format(CultureInfo.InvariantCulture, keys.ItemTitleKey, good);
+        return (naming, [word]);
     }
 
     /// <summary>The way to where a task is done: its building, its producer, the fields or the citizens.</summary>

@@ -52,7 +52,7 @@ public sealed class DecorEventTests
             var task = Record(game)!.TasksInProgress[row];
             var text = game.Find<Label>($"{Window}/Task{row}/Description").Text;
             if (task.filter is [{ name: "id", value: var good }])
-                Assert.Contains(game.Get<LockitsManager>().Translate("item:ttl:" + good), text, StringComparison.Ordinal);
+                Assert.Contains(game.Get<LockitsManager>().Translate((task.TargetValue > 1 ? "item:pl:" : "item:ttl:") + good), text, StringComparison.Ordinal);
             else
                 Assert.Equal(game.Get<LockitsManager>().Translate(task.Title), text);
         }
