@@ -9,6 +9,9 @@ internal static class BankViews
     private const float TitleRoom = 62;
 
     /// <summary>An offer of the bank; "tower" offers stand taller, on gold.</summary>
+    /// <summary>A shelf of the bank's cards, whose buttons show their captions and prices at one size.</summary>
+    public static Node Shelf(Kit kit, string name) => kit.Shelf(name).Having(new SameTextSize { Names = ["Caption"] });
+
     public static Node Offer(Kit kit, bool tower)
     {
         var view = new BaseBankOfferView();
@@ -83,7 +86,7 @@ internal static class BankViews
         var view = new BankAdsOfferView();
         var watch = kit.ButtonWith("BuyButton", ButtonLook.Purple, out view.buyButton,
             kit.Icon("Video", "video", 44).Out(out view.iconContainer),
-            kit.Text("Caption", null, out view.priceText, TextLook.Caption)).Wide(CardWidth - 30).With(Glint(out view.buyButtonVfx));
+            kit.Text("Caption", null, out view.priceText, Kit.CaptionLook)).Wide(CardWidth - 30).With(Glint(out view.buyButtonVfx));
         return kit.Panel("AdsOffer", PanelLook.BlueCard,
                 kit.Text("Title", "bank:free_title", TextLook.Strong.Sized(24)).Having(new LayoutElement { MinHeight = TitleRoom }),
                 kit.Stack("Picture", CardWidth - 30, 150, kit.Icon("Icon", "gift", 140)),
@@ -145,7 +148,7 @@ internal sealed class MainBankWindowLayout : WindowLayout
     {
         BankViews.Displays(kit, window, out var displays);
         BankViews.Templates(kit, window);
-        var shelf = kit.Shelf("Offers").Having(new BankOfferContainer
+        var shelf = BankViews.Shelf(kit, "Offers").Having(new BankOfferContainer
         {
             typeContent = ["middle"],
             isMainScreen = true,
@@ -175,7 +178,7 @@ internal sealed class ExtendedBankWindowLayout : WindowLayout
         BankViews.Displays(kit, window, out var displays);
         BankViews.Templates(kit, window);
         window.showAds = false;
-        var shelf = kit.Shelf("Offers").Having(new BankOfferContainer
+        var shelf = BankViews.Shelf(kit, "Offers").Having(new BankOfferContainer
         {
             typeContent = ["tower"],
             maxContentCount = 3,
