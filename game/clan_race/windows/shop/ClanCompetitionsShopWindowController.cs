@@ -199,7 +199,9 @@ internal sealed class ClanCompetitionsShopWindowLayout : WindowLayout
         var content = kit.Panel("Content", PanelLook.Card,
                 kit.Text("Title", null, out card._titleLocale, TextLook.Strong.Sized(24).OneLine),
                 product,
-                price)
+                price,
+                // A locked card hides its price: the room left below keeps its title in line with its siblings'.
+                kit.Spacer())
             .Gap(Theme.SmallGap).Padded(12).Sized(CardWidth, 300).Having(new CanvasGroup(), out card._hiddableContent);
         // The league badge and the padlock stand inside the card, at the corners of its picture under the title, so that a row of
         // cards keeps its gaps clear and a badge is read as the card's own.
