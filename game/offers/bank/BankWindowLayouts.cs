@@ -198,7 +198,7 @@ internal sealed class BankBundleWindowLayout : WindowLayout
 
     public override string Name => BaseBankBundleWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<BankBundleWindowController>(null, WindowSize.Fit(), (window, frame) =>
+    public override Node Build(Kit kit) => kit.Window<BankBundleWindowController>(null, WindowSize.Around(760), (window, frame) =>
     {
         window._bundleTitle = frame.Title;
         window._itemPrefab = () => Item(kit);
@@ -208,6 +208,7 @@ internal sealed class BankBundleWindowLayout : WindowLayout
             kit.Column("Items").Gap(Theme.SmallGap).Out(out window._itemsContainer),
             kit.Buttons(kit.PurchaseButton("BuyButton", out window._purchaseButtonComponent, out window._buyButton).Wide(300)));
         window._windowContent = body;
+        // The paper widens with the list, wide or narrow as its count of items asks, and keeps its margins around it.
         return body.Wide(window._smallWindowWidth);
     });
 
