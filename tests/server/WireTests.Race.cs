@@ -11,10 +11,7 @@ public sealed partial class WireTests
         await using var server = await RaceTests.StartAsync(residents: false);
         using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
         using var bob = await SocialPlayer.JoinAsync(server, "Bob", level: 20);
-        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Wire Rafters", type: 1)))!;
-        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
-        RaceTests.AdvanceTo(server, RaceState.Announce);
-        await ann.DoAsync("ClanRace/Register", null);
+        var clanId = await EnteredInTheRaceAsync(server, ann, bob, "Wire Rafters");
         RaceTests.AdvanceTo(server, RaceState.Active);
 
         // A card is its row's numbers, then the table's task as the tables give it, without the leagues it is dealt in.

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Caldrom.Quenhal.Server.Race;
 
 namespace Caldrom.Quenhal.Tests.Server;
 
@@ -141,6 +142,16 @@ public sealed partial class WireTests
     }
 
     // Who wrote a line, as the clan saw them when they wrote it.
+    /// <summary>Ann's clan, with Bob in it, entered in the race while the race is announced.</summary>
+    private static async Task<string> EnteredInTheRaceAsync(TestServer server, SocialPlayer ann, SocialPlayer bob, string title)
+    {
+        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding(title, type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        RaceTests.AdvanceTo(server, RaceState.Announce);
+        await ann.DoAsync("ClanRace/Register", null);
+        return clanId;
+    }
+
     private static string Sender(SocialPlayer player) =>
         $$"""\{"UserId":{{player.UserId}},"PlayerName":"Ann","Avatar":"portrait_hen",[^{}]*"ClanRole":1\}""";
 
