@@ -1,3 +1,5 @@
+using System.Globalization;
+using Caldrom.Quenhal.ClanRace;
 using Caldrom.Quenhal.Layouts;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -108,10 +110,40 @@ public sealed class WindowBoundsTests
         Assert.True(screen.Contains(frame.Rect.WorldRect), $"the frame {frame.Rect.WorldRect} leaves {screen}");
     }
 
-    private static GameDriver Open(string name, out Node window, string variant = "", Vector2Int? screen = null)
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void The_leagues_description_leaves_the_alert_sign_its_room_on_the_first_line_and_runs_on_under_it(string language)
     {
-        var game = screen is { } size
-            ? GameDriver.Start(Towns.Rich, new GameSetup { App = options => options with { ScreenSize = size } })
+        using var game = Open(LeaguesInfoWindow.PrefabName, out var window, language: language);
+        var description = window.FindNamed("Description")!;
+        var (label, sign) = (description.Require<Label>(), description.FindNamed("AlertIcon")!.Rect);
+        Assert.StartsWith($"<pos={sign.Width}>", label.Text);
+
+        // Where the lines' first letters stand on the screen, and which band of it the first line takes.
+        var box = description.Rect.Rect;
+        var lines = label.Block.LayoutIn(box).Lines;
+        Assert.True(lines.Length >= 2, $"the description is one line: {label.PlainText}");
+        float LeftOfFirstLetter(int line) => description.ToWorld(new Vector2(
+            box.Left + lines[line].Clusters.First(placed => placed.Cluster.Face is not null && !placed.Cluster.IsSpace).Left, 0)).X;
+        var (top, bottom) = (description.ToWorld(new Vector2(0, box.Top - lines[0].Bounds.Top)).Y,
+            description.ToWorld(new Vector2(0, box.Top - lines[0].Bounds.Bottom)).Y);
+
+        var drawn = sign.WorldRect;
+        Assert.True(description.Rect.WorldRect.Contains(drawn.Center), $"the sign {drawn} is outside the description {description.Rect.WorldRect}");
+        Assert.InRange(drawn.Center.Y, MathF.Min(top, bottom), MathF.Max(top, bottom));
+        Assert.True(LeftOfFirstLetter(0) >= drawn.Right, $"the first line starts at {LeftOfFirstLetter(0)}, on the sign {drawn}");
+        Assert.True(LeftOfFirstLetter(1) < drawn.Right, "the second line keeps the sign's room as well");
+    }
+
+    private static GameDriver Open(string name, out Node window, string variant = "", Vector2Int? screen = null, string? language = null)
+    {
+        var device = language is null ? null : new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) };
+        var game = screen is not null || device is not null
+            ? GameDriver.Start(Towns.Rich, new GameSetup
+            {
+                App = options => options with { ScreenSize = screen ?? options.ScreenSize, Device = device ?? options.Device },
+            })
             : GameDriver.Start(Towns.Rich);
         var sample = WindowLayout.All.Single(layout => layout.Name == name).Samples(game.Container).First(sample => sample.Variant == variant);
         sample.Prepare?.Invoke();

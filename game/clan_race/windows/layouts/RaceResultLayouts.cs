@@ -99,6 +99,7 @@ internal sealed class SwimRewardsWindowLayout : WindowLayout
 
 internal sealed class LeaguesInfoWindowLayout : WindowLayout
 {
+    private const float AlertSize = 40;
     private static readonly ClanLeague[] Leagues = [ClanLeague.Wood, ClanLeague.Bronze, ClanLeague.Silver, ClanLeague.Gold];
 
     public override string Name => LeaguesInfoWindow.PrefabName;
@@ -124,8 +125,18 @@ internal sealed class LeaguesInfoWindowLayout : WindowLayout
         return kit.Column(
             kit.Text("LeagueName", null, out window._leagueNameLocale, TextLook.Heading),
             row,
-            kit.Text("Description", null, out window._descriptionLocale, TextLook.Body).Wide(1080)).Gap(Theme.LargeGap);
+            Description(kit, window)).Gap(Theme.LargeGap);
     });
+
+    // The description opens with the alert sign on its first line: the text leaves the sign's width free there and runs on under it.
+    private static Node Description(Kit kit, LeaguesInfoWindow window)
+    {
+        var look = TextLook.Body.Left.Top;
+        var firstLine = look.Style.Size * look.Style.LineHeight;
+        return kit.Text("Description", null, out window._descriptionLocale, look).Wide(1080).With(
+            kit.Icon("AlertIcon", "attention_alert", AlertSize).OutsideLayout()
+                .CenteredOn(Alignment.UpperLeft, AlertSize / 2, -firstLine / 2).Out(out window._alertIcon));
+    }
 
     public override IEnumerable<WindowSample> Samples(Container game) => RaceSamples.Leagues(game);
 }

@@ -11,6 +11,9 @@ public sealed class LeaguesInfoWindow : BaseWindowController<PopUpWindowParams>
     public List<StageLeagueInfoItem> _leagueCards = [];
     public BindLocale _leagueNameLocale = null!, _descriptionLocale = null!;
 
+    /// <summary>The sign drawn at the start of the description, whose width the description leaves free.</summary>
+    public RectTransform _alertIcon = null!;
+
     [Inject] private readonly ClanModel _clanCompetitionModel = null!;
     [Inject] private readonly ScriptableObjectConfigProvider _configs = null!;
     [Inject] private readonly PublicModelProvider _publicModels = null!;
@@ -36,8 +39,11 @@ public sealed class LeaguesInfoWindow : BaseWindowController<PopUpWindowParams>
         _leagueCards.FirstOrDefault(card => card.LeagueType == shown)?.Select();
         Log.Info(string.Format(CultureInfo.InvariantCulture, "userLeagueType: {0}, leagueToSelect: {1}", league, shown));
         _leagueNameLocale.Localize(_clanConfig?.GetLeagueNameKey(shown));
-        _descriptionLocale.Localize(lockitsManager.GetKeysMap().ClansCompetitionsLeagueDescriptionKey);
+        _descriptionLocale.Localize(lockitsManager.GetKeysMap().ClansCompetitionsLeagueDescriptionKey, RoomFor(_alertIcon.Width));
     }
+
+    /// <summary>A position tag that moves the line's pen past a picture of that width drawn inside the text.</summary>
+    internal static string RoomFor(float width) => string.Format(CultureInfo.InvariantCulture, "<pos={0}>", width);
 }
 
 /// <summary>One league: its shield and name, the cards a member may take and the chests a clan may reach.</summary>
