@@ -84,7 +84,7 @@ internal abstract class RenovationWindowLayout : WindowLayout
 
     public override string Name => RenovationEventObserver.WindowName(Prefix);
 
-    public override Node Build(Kit kit) => kit.Window<RenovationWindowController>(null, new WindowSize(1240, 880), (window, frame) =>
+    public override Node Build(Kit kit) => kit.Window<RenovationWindowController>(null, WindowSize.Fit(1240), (window, frame) =>
     {
         window.Title = frame.Title;
         frame.Node.With(kit.HelpButton(RenovationLooks.Help).OnCorner(Alignment.UpperLeft, 22).Out(out HelpButtonComponent help));

@@ -111,6 +111,20 @@ public sealed class WindowBoundsTests
     }
 
     [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1600, 900)]
+    public void The_bandstands_hint_stands_on_the_paper_above_the_frames_lower_border(int width, int height)
+    {
+        using var game = Open("BandstandRenovationWindow", out var window, screen: new(width, height));
+        var frame = window.FindNamed("Frame")!;
+        var (paper, hint) = (frame.Rect.WorldRect, window.FindNamed("Hint")!.Rect.WorldRect);
+        var scale = frame.LocalToWorld.M11;
+
+        // The frame's wood and the margin of paper above it take the lowest 68 units.
+        Assert.True(hint.Bottom >= paper.Bottom + (68 * scale) - 1, $"the hint {hint} runs into the lower border of {paper}");
+    }
+
+    [Theory]
     [InlineData("en")]
     [InlineData("ru")]
     public void The_leagues_description_leaves_the_alert_sign_its_room_on_the_first_line_and_runs_on_under_it(string language)
