@@ -30,10 +30,12 @@ public sealed record ClanInfo(ClanRecord? Clan, IReadOnlyList<ClanMessage> Messa
 /// <summary>A clan as the server sends it: its emblem, its members and, as other features add them, what they keep of it.</summary>
 /// <remarks>
 /// The game and the server read and write it with different JSON libraries, so the members left out when they are absent say so
-/// to both. The server writes the members in the order they are declared here.
+/// to both. The server writes the members in the order they are declared here, and a <see cref="ResidentClanRecord"/> in its own
+/// shape where a list holds one.
 /// </remarks>
 [DataContract]
-public sealed record ClanRecord
+[JsonDerivedType(typeof(ResidentClanRecord))]
+public record ClanRecord
 {
     [DataMember]
     public string ClanId { get; init; } = "";

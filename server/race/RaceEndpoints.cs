@@ -1,4 +1,5 @@
 using System.Globalization;
+using Caldrom.Quenhal.Contracts.Clans;
 using Caldrom.Quenhal.Contracts.Race;
 
 namespace Caldrom.Quenhal.Server.Race;
@@ -31,7 +32,8 @@ internal sealed class RaceEndpoints(RaceService race, CommitQueue commits, Clust
             router, call => new RefreshRaceCard(CardOf(call)), (call, card) => race.Refresh(call.UserId, Number(card.CardId)));
         Command<SpeedUpRaceCard, RaceCards>(
             router, call => new SpeedUpRaceCard(CardOf(call)), (call, card) => race.SpeedUp(call.UserId, Number(card.CardId)));
-        Command(router, "GetClansInRoom", call => race.ClansInRoom(call.UserId, call.Body.RequireText("roomId", 32)));
+        Command<GetRaceRoom, IReadOnlyList<ClanRecord>>(
+            router, call => new GetRaceRoom(call.Body.RequireText("roomId", 32)), (call, room) => race.ClansInRoom(call.UserId, room.RoomId));
         Command<GetRaceClanmates, IReadOnlyList<RaceClanmate>>(router, _ => new GetRaceClanmates(), (call, _) => race.ClanmatesStats(call.UserId));
         Command<BuyRaceTasks, bool>(
             router, call => new BuyRaceTasks(call.Body.RequireInt("taskAmount")), (call, command) => race.IncreaseTaskLimit(call.UserId, command.Amount));
@@ -69,13 +71,7 @@ internal sealed class RaceEndpoints(RaceService race, CommitQueue commits, Clust
             ? id
             : throw RefusedException.Malformed("A card's id is a number.");
 
-    private void Command(Router router, string name, Func<Call, object?> handler) => router.Command("ClanRace/" + name, call =>
-    {
-        Prepare();
-        return handler(call);
-    });
-
-    // A command by its record: the race is asked whether it is on, and catches up, before the body is read, as for the others.
+    // Each command by its record: the race is asked whether it is on, and catches up, before the body is read.
     private void Command<TCommand, TReply>(Router router, Func<Call, TCommand> read, Func<Call, TCommand, TReply> handle)
         where TCommand : ICommand<TReply> => router.Command(
         call =>

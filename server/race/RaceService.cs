@@ -1,5 +1,6 @@
 using System.Globalization;
 using Caldrom.Quenhal.Server.Clans;
+using Caldrom.Quenhal.Contracts.Clans;
 using Caldrom.Quenhal.Contracts.Race;
 using Caldrom.Quenhal.Server.Rooms;
 using Caldrom.Quenhal.Server.Sockets;
@@ -319,13 +320,13 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         return true;
     }
 
-    public JsonArray ClansInRoom(int userId, string roomId)
+    public IReadOnlyList<ClanRecord> ClansInRoom(int userId, string roomId)
     {
         var member = ClanEndpoints.RequireMember(clans, userId);
         if (race.CurrentEntry(member.ClanId) is not { } entry || RaceStore.Id(entry.RoomId) != roomId)
             throw ClanEndpoints.Refused(ClanEndpoints.NotFound, "That is not your clan's room.");
 
-        return RoomJson(entry.RoomId);
+        return Room(entry.RoomId);
     }
 
     public IReadOnlyList<RaceClanmate> ClanmatesStats(int userId)
@@ -659,30 +660,27 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         var players = race.RoomEntries(roomId).Where(entry => !entry.Resident)
             .SelectMany(entry => clans.Members(entry.ClanId)).Select(member => member.UserId).Where(id => id != exceptUserId).ToList();
         if (players.Count > 0)
-            sockets.Push(players, "ClanRace/OnRoomUpdate", new JsonObject { ["updatedClansInRoom"] = RoomJson(roomId) });
+            sockets.Push(players, "ClanRace/OnRoomUpdate", new JsonObject { ["updatedClansInRoom"] = Json.Node(Room(roomId)) });
     }
 
-    private JsonArray RoomJson(long roomId)
+    private List<ClanRecord> Room(long roomId)
     {
-        var list = new JsonArray();
+        var list = new List<ClanRecord>();
         foreach (var entry in race.RoomEntries(roomId))
         {
             if (clans.Clan(entry.ClanId) is not { } clan)
                 continue;
 
-            var json = clans.ClanJson(clan, null);
-            json["ClanRace"] = entry.Resident ? ResidentJson(entry) : race.RaceJson(entry.ClanId, entry);
-            list.Add(json);
+            var record = clans.Record(clan, null);
+            list.Add(entry.Resident ? new ResidentClanRecord(record, Resident(entry)) : record with { ClanRace = race.Race(entry.ClanId, entry) });
         }
 
         return list;
     }
 
-    private JsonObject ResidentJson(EntryRow entry) => new()
-    {
-        ["Gearscore"] = 0,
-        ["League"] = (int)(db.Number($"SELECT league FROM race_rooms WHERE id = {entry.RoomId}") ?? RaceRules.Wood),
-        ["RoomId"] = RaceStore.Id(entry.RoomId),
-        ["Stage"] = new JsonObject { ["Points"] = entry.Points, ["FinishedAt"] = entry.FinishedAt, ["Active"] = true, ["Cards"] = new JsonArray() },
-    };
+    private ResidentRace Resident(EntryRow entry) => new(
+        0,
+        (int)(db.Number($"SELECT league FROM race_rooms WHERE id = {entry.RoomId}") ?? RaceRules.Wood),
+        RaceStore.Id(entry.RoomId),
+        new ResidentStage(entry.Points, entry.FinishedAt, true, []));
 }

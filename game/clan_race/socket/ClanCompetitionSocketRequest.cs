@@ -40,8 +40,9 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
 
     public void SpeedUpCooldown(string id, Action<ResponseData<UpdatedCardList>>? callback) => AskForCards(new SpeedUpRaceCard(id), callback);
 
-    public void GetAllClansInRoom(string roomId, Action<ResponseData<List<ClanScheme>>>? callback) =>
-        Ask("ClanRace/GetClansInRoom", new Dictionary<string, object?> { ["roomId"] = roomId }, callback);
+    /// <summary>The clans of the room, the residents read as clans that have never won and never joined a stage late.</summary>
+    public void GetAllClansInRoom(string roomId, Action<ResponseData<List<ClanScheme>>>? callback) => Answer(Ask(new GetRaceRoom(roomId)), reply =>
+        callback?.Invoke(Typed(reply, clans => clans.Select(clan => Scheme<ClanScheme>(clan)!).ToList()))).Forget();
 
     public void GetUserStatistics(Action<ResponseData<List<ClanMemberScheme>>>? callback) => Answer(Ask(new GetRaceClanmates()), reply =>
         callback?.Invoke(Typed(reply, mates => mates.Select(Clanmate).ToList()))).Forget();
@@ -144,17 +145,10 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
     private void AskForCards(ICommand<RaceCards> command, Action<ResponseData<UpdatedCardList>>? callback) => Answer(Ask(command), reply =>
         callback?.Invoke(Typed(reply, cards => new UpdatedCardList { Cards = [.. cards.Cards.Select(Card)] }))).Forget();
 
-
     private async Task<ResponseData<TReply>> Ask<TReply>(ICommand<TReply> command)
     {
         var reply = await SocketService.Ask(command);
         CheckGamedataOff(reply);
         return reply;
     }
-
-    private void Ask<T>(string eventName, object? body, Action<ResponseData<T>>? callback) => Send<T>(eventName, body, reply =>
-    {
-        CheckGamedataOff(reply);
-        callback?.Invoke(reply);
-    });
 }

@@ -20,6 +20,12 @@ public abstract class BaseClansSocketRequest(SocketService socketService)
         Result = reply.Error == 0 && reply.Result is { } result ? read(result) : default,
     };
 
+    /// <summary>
+    /// A record that travelled as the clan's models read it: they read the records under the names that travel, which both share,
+    /// so that they read what the server sent.
+    /// </summary>
+    internal static TGame? Scheme<TGame>(object record) => GameJson.FromToken<TGame>(GameJson.ToToken(record));
+
     /// <summary>Hands the reply to its caller on the frame thread, as soon as it arrives.</summary>
     protected static async Task Answer<T>(Task<ResponseData<T>> asked, Action<ResponseData<T>>? callback) => callback?.Invoke(await asked);
 }
@@ -102,7 +108,6 @@ public sealed class ClanSyncSocketRequest(SocketService socketService) : BaseCla
     public void SearchClans(ClansDTO.ClanSearchRequestData searchData, Action<ResponseData<List<ClanScheme>>>? callback) => Answer(
         SocketService.Ask(new SearchClans(new ClanQuery(searchData.Text, searchData.Level, searchData.Lang))), callback).Forget();
 
-    // The clan's models read the records under the names that travel, which both share, so that they read what the server sent.
-    private static async Task Answer<TWire, TGame>(Task<ResponseData<TWire>> asked, Action<ResponseData<TGame>>? callback) =>
-        callback?.Invoke(Typed(await asked, result => GameJson.FromToken<TGame>(GameJson.ToToken(result))));
+    private static async Task Answer<TWire, TGame>(Task<ResponseData<TWire>> asked, Action<ResponseData<TGame>>? callback)
+        where TWire : notnull => callback?.Invoke(Typed(await asked, result => Scheme<TGame>(result)));
 }

@@ -1,4 +1,7 @@
+using Caldrom.Quenhal.ClanRace;
+using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Contracts;
+using Caldrom.Quenhal.Contracts.Clans;
 using Caldrom.Quenhal.Contracts.Race;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -19,6 +22,7 @@ public sealed class RaceCommandBodyTests
         { new RegisterForRace(), "ClanRace/Register", null },
         { new GetRaceState(), "ClanRace/GetCurrentState", null },
         { new GetRaceClanmates(), "ClanRace/GetClanmatesStats", null },
+        { new GetRaceRoom("7"), "ClanRace/GetClansInRoom", """{"roomId":"7"}""" },
 
         // The plain check has no body at all; the one that reports stored rewards names them.
         { new CheckRaceRewards(), "ClanRace/CheckForRewards", null },
@@ -40,5 +44,27 @@ public sealed class RaceCommandBodyTests
             """{"id":"9","rewards":[{"Type":"finishReward","Item":"chest_2"}],"topReward":null,"clanFinishPlace":2,"nextLeague":3}""")!;
         Assert.Equal(new RaceReward("finishReward", "chest_2"), Assert.Single(rewards.Rewards));
         Assert.Equal(("9", null, 2, 3), (rewards.Id, rewards.TopReward, rewards.ClanFinishPlace, rewards.NextLeague));
+    }
+
+    [Fact]
+    public void A_room_reads_its_resident_clans_as_clans_that_never_won_and_never_joined_late()
+    {
+        var room = GameJson.Deserialize<IReadOnlyList<ClanRecord>>("""
+            [{"ClanId":"3","Title":"Rafters","Relations":[],"ClanRace":{"Gearscore":1000,"League":2,"RoomId":"5","VictoriesTotal":4,"VictoryStreak":2,
+              "Stage":{"Points":30,"FinishedAt":null,"Active":true,"JoinedOngoingStageAt":1800000100,"Cards":[]}}},
+             {"ClanId":"1","Title":"Dust Riders","Relations":[],"Titles":{"en":"Dust Riders","de":"Präriereiter"},"ClanRace":{"Gearscore":0,"League":2,"RoomId":"5",
+              "Stage":{"Points":55,"FinishedAt":1800000200,"Active":true,"Cards":[]}}}]
+            """)!;
+        var clans = room.Select(clan => BaseClansSocketRequest.Scheme<ClanScheme>(clan)!).ToList();
+
+        var (own, resident) = (clans[0].ClanRace!, clans[1].ClanRace!);
+        Assert.Equal(
+            (1000, 2, "5", 4, 2, 30, (int?)null, (int?)1800000100),
+            (own.Gearscore, own.League, own.RoomId, own.VictoriesTotal, own.VictoryStreak, own.Stage!.Points, own.Stage.FinishedAt, own.Stage.JoinedOngoingStageAt));
+        Assert.Equal(
+            (0, 2, "5", 0, 0, 55, (int?)1800000200, (int?)null, true),
+            (resident.Gearscore, resident.League, resident.RoomId, resident.VictoriesTotal, resident.VictoryStreak,
+                resident.Stage!.Points, resident.Stage.FinishedAt, resident.Stage.JoinedOngoingStageAt, resident.Stage.Active));
+        Assert.Equal("Präriereiter", clans[1].Titles!["de"]);
     }
 }
