@@ -141,6 +141,20 @@ public sealed class FriendsFeatureTests
         ann.Server.Resume();
         bob.Restart();
         Assert.Equal([ann.UserId], bob.Friends.Data.Gifts.Select(gift => gift.UserId));
+
+        // Taking Bob off the list asks first, naming him, and then ends the friendship on both sides.
+        ann.OpenFriends();
+        var row = ann.FriendRow(bob.UserId);
+        var name = row.FriendItemData.Name;
+        ann.Tap(row.RemoveButton);
+        ann.WaitForWindow(MessageWindowController.PrefabName);
+        var question = ann.Window<MessageWindowController>();
+        Assert.Equal(
+            ("friends:remove", name),
+            (question.TitleText.Key, Assert.Single(question.CustomParams.MessageParams)));
+        ann.Tap(question.RedButton);
+        ann.RunUntil(() => !ann.Friends.Data.Friends.Contains(bob.UserId));
+        bob.RunUntilHeard(() => !bob.Friends.Data.Friends.Contains(ann.UserId));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ public abstract class BaseFriendsListController
     protected Container diContainer = null!;
     protected SignalBus signalBus = null!;
     protected FriendsWindowModel model = null!;
-    protected FriendsSocketRequest friendsSocketRequest = null!;
+    [Inject] protected readonly FriendsSocketRequest friendsSocketRequest = null!;
     private IWindowManager _windowManager = null!;
     protected IPictureDeliveryService pictureDeliveryervice = null!;
     private PoolRepositoryController<FriendItemController> _currentPoolRepositoryController = null!;
@@ -30,7 +30,7 @@ public abstract class BaseFriendsListController
     {
         (diContainer, signalBus, model, _currentPoolRepositoryController) = (container, bus, windowModel, rows);
         (_windowManager, pictureDeliveryervice) = (windowManager, pictures);
-        friendsSocketRequest = container.Resolve<FriendsSocketRequest>();
+        container.Inject(this);
         rows.SetupActionWithDeactivateAll(row => row.Node.Active = false);
     }
 

@@ -10,6 +10,8 @@ public sealed class FriendsListController : BaseFriendsListController
     public static FriendItemData DefaultFriend =>
         new() { Id = 0, Name = "Johnny", Level = 99, Avatar = "farmer", IsGoldenFrame = false, IsBot = true };
 
+    [Inject] private readonly LockitsManager _lockits = null!;
+
     public override FriendsWindowController.FriendsTabType TabType => FriendsWindowController.FriendsTabType.Friends;
 
     public override string GameEventAlertKey => BaseGameEvents.AddedFriend;
@@ -28,7 +30,7 @@ public sealed class FriendsListController : BaseFriendsListController
 
     private void AskToRemove(FriendItemData friend)
     {
-        var keys = diContainer.Resolve<LockitsManager>().GetKeysMap();
+        var keys = _lockits.GetKeysMap();
         pictureDeliveryervice.SetSpriteCallbackWithQuery(friend.Avatar, sprite => signalBus.Fire(new OpenWindowSignal(
             MessageWindowController.PrefabName,
             new MessageWindowController.Params
