@@ -1,6 +1,9 @@
 namespace Caldrom.Quenhal.Hud;
 
-/// <summary>A button, icon or counter that a feature adds to the HUD. Every subclass is found by itself.</summary>
+/// <summary>
+/// A button, icon or counter that a feature adds to the HUD. Every subclass is found by itself, and its marked members are filled
+/// before it is built.
+/// </summary>
 public abstract class HudElement
 {
     public static IEnumerable<HudElement> All => Discovery.CreateAll<HudElement>(typeof(HudElement).Assembly);

@@ -15,9 +15,10 @@ internal static class HudLayout
 
     private static readonly LocationMode[] PanelModes = [LocationMode.Home, LocationMode.Friend, LocationMode.Expedition];
 
-    public static Node Build(Kit kit)
+    /// <param name="fill">Fills an element's marked members before it is built.</param>
+    public static Node Build(Kit kit, Func<HudElement, HudElement> fill)
     {
-        var elements = HudElement.All.OrderBy(element => element.Order).ToList();
+        var elements = HudElement.All.Select(fill).OrderBy(element => element.Order).ToList();
         var view = new HudView();
         var root = new Node("Hud").Stretched().Having(view).Having(new GameHudController { View = view });
         foreach (var mode in PanelModes)

@@ -3,14 +3,14 @@ using Caldrom.Quenhal.Map;
 namespace Caldrom.Quenhal.Hud;
 
 /// <summary>The boot step that builds the HUD, late enough for its elements to read the player's state at once.</summary>
-public sealed class HudLoader(SignalBus bus, Kit kit, SceneRoots roots, IWindowManager windows, IGameManager gameManager)
+public sealed class HudLoader(SignalBus bus, Kit kit, SceneRoots roots, IWindowManager windows, IGameManager gameManager, Container container)
     : BaseAsyncBootable(bus)
 {
     public override IReadOnlyList<Type> Dependencies => [typeof(SceneLoader), typeof(CitizensManager), typeof(IItemProvider)];
 
     public override Task InitializeAsync()
     {
-        roots.Hud.With(HudLayout.Build(kit));
+        roots.Hud.With(HudLayout.Build(kit, container.Inject));
         signalBus.Subscribe<OnLoadingScreenClosedSignal>(ShowFirstLook);
         return Task.CompletedTask;
     }

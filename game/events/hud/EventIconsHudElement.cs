@@ -10,13 +10,16 @@ internal sealed class EventIconsHudElement : HudElement
     private const int Fitting = 3;
     private static readonly Vector2 Cell = new(112, 142);
 
+    // The observers of the kinds of event that the game runs, as bound when the HUD is built.
+    [Inject] private readonly List<IEventObserver> _observers = null!;
+
     public override HudSlot Slot => HudSlot.Left;
 
     public override int Order => 10;
 
     public override Node Build(Kit kit)
     {
-        var kinds = App.Current.Container.ResolveAll<IEventObserver>().Select(observer => observer.ObserverType).ToHashSet();
+        var kinds = _observers.Select(observer => observer.ObserverType).ToHashSet();
         var content = new Node("Content").AsRow(4);
         Node? first = null;
         foreach (var icon in Icons(kit).Where(icon => kinds.Contains(icon.Kind)))
