@@ -1,6 +1,7 @@
 using Caldrom.Engine.Signals.MysteryCard;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.Puzzles;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -216,6 +217,36 @@ public sealed class MysteryCardEventTests
         Assert.Null(Record(game));
     }
 
+    /// <summary>
+    /// Boards that end while the game is closed are wound up at the next start like any event's, and what waits for that comes:
+    /// the announcement of the event running by then, its tutorial, and the windows that open by themselves.
+    /// </summary>
+    [Fact]
+    public void Boards_that_ended_while_the_game_was_closed_hold_back_neither_the_next_event_nor_the_windows_that_open_by_themselves()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(withFinds: true));
+        game.WaitForWindow("Activate" + Map);
+        game.CloseAllWindows();
+        game.WaitForNetwork();
+
+        game.Quit();
+        game.Launch(after: TimeSpan.FromDays(6));
+        game.WaitForWindow("ActivateHiddenObjectWindow");
+        Assert.Null(Record(game));
+
+        // A day's bonus of a subscription waits for the announcements, as every window that opens by itself does, and then comes.
+        game.Fire(new OpenWindowSignal(SubscriptionBonusPopup.PrefabName, new SubscriptionsBonusWindowParams
+        {
+            Weight = WindowsOrder.PurchasableActionsWindow,
+        }));
+        game.Run(1);
+        Assert.DoesNotContain(SubscriptionBonusPopup.PrefabName, game.OpenWindows);
+        game.Tap("ActivateHiddenObjectWindow/MoreButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the finds' introduction");
+        game.PlayTutorial();
+        game.WaitForWindow(SubscriptionBonusPopup.PrefabName);
+    }
+
     [Theory]
     [InlineData(5, false)]
     [InlineData(6, true)]
@@ -261,23 +292,34 @@ public sealed class MysteryCardEventTests
 
     private static MysteryCardEventScheme? Record(GameDriver game) => game.Get<MysteryCardEventModel>().GetEventByCalendarId(CalendarId);
 
-    private static GameSetup Setup() => new()
+    /// <param name="withFinds">Frontier finds that begin on the boards' last day and run on after them, with their tutorials.</param>
+    private static GameSetup Setup(bool withFinds = false) => new()
     {
         EditData = data =>
         {
             var start = TestApp.StartTime.AddHours(-1).UtcDateTime;
             data["events"] = new JsonObject
             {
-                [CalendarId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
-                {
-                    ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["enddate"] = start.AddHours(144).ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
-                    ["announcement"] = 3600,
-                    ["status"] = "published",
-                    ["Servers"] = new JsonArray("prod"),
-                    ["event"] = new JsonArray(new JsonObject { ["collection"] = "mysterycardevents", ["item"] = 1 }),
-                },
+                [CalendarId.ToString(CultureInfo.InvariantCulture)] = Entry(start, start.AddHours(144), "mysterycardevents"),
             };
+            if (!withFinds)
+                return;
+
+            data["events"]![(CalendarId + 1).ToString(CultureInfo.InvariantCulture)] = Entry(start.AddHours(120), start.AddHours(300), "hiddenobject");
+            var options = new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
+            var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/hidden_objects.json");
+            foreach (var (id, script) in JsonNode.Parse(File.ReadAllText(path), documentOptions: options)!.AsObject())
+                data["tutorials"]![id] = script!.DeepClone();
         },
+    };
+
+    private static JsonObject Entry(DateTime start, DateTime end, string collection) => new()
+    {
+        ["startdate"] = start.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+        ["enddate"] = end.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
+        ["announcement"] = 3600,
+        ["status"] = "published",
+        ["Servers"] = new JsonArray("prod"),
+        ["event"] = new JsonArray(new JsonObject { ["collection"] = collection, ["item"] = 1 }),
     };
 }

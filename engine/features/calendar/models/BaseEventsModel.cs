@@ -15,9 +15,6 @@ public abstract class BaseEventsModel<T> : BaseRuntimeModel<BasePrivateEventsSch
 
     public Dictionary<int, IEventScheme> Events => Data.Events.ToDictionary(entry => entry.Key, IEventScheme (entry) => entry.Value);
 
-    /// <summary>Whether <see cref="Deactivate"/> raises <see cref="EventDeactivated"/>.</summary>
-    protected virtual bool AnnouncesDeactivation => true;
-
     public bool Contains(int id) => Data.Events.ContainsKey(id);
 
     public bool HasEvent(int id, int eventId) => Find(id, eventId) is not null;
@@ -43,8 +40,8 @@ public abstract class BaseEventsModel<T> : BaseRuntimeModel<BasePrivateEventsSch
 
         SetKeyDirty(EventsKey);
 
-        if (AnnouncesDeactivation)
-            RaiseEventDeactivated(id);
+        // The start waits for every event that ended meanwhile to say so before its announcements, tutorials and offers.
+        RaiseEventDeactivated(id);
     }
 
     /// <summary>Marks the key and asks for a push, without announcing the change to the screens that show a player's data.</summary>

@@ -4,8 +4,6 @@ public sealed class MysteryCardEventModel : BaseRatingEventsModel<MysteryCardEve
 {
     public override string DataName => "mysterycardevents";
 
-    protected override bool AnnouncesDeactivation => false;
-
     public int GetSavedEnergyTime(int id, int eventId) => Find(id, eventId)?.LastSavedEnergyTime ?? 0;
 
     public void SetEnergyTime(int id, int eventId, int time) => Change(id, eventId, run => run.LastSavedEnergyTime = time);
