@@ -133,9 +133,12 @@ internal sealed class HiddenObjectLevelWindowLayout : WindowLayout
         words.WordsToFind = [.. Enumerable.Range(0, WordSlots).Select(_ => new HiddenObjectTargetWordController())];
         var slots = words.WordsToFind.Select((slot, index) => kit.Stack($"Word{index + 1}", 190, 76,
             kit.Panel("Plate", PanelLook.Card).Stretched(),
-            kit.Text("Text", null, out slot.Text, TextLook.Strong.Sized(24)).Stretched(new Insets(6)))
+            kit.Text("Text", null, out slot.Text, TextLook.Strong.Sized(24)).Stretched(Insets.Symmetric(14, 6)))
             .Having(slot)).ToArray();
-        var strip = kit.Row("Words", slots).Gap(Theme.SmallGap).FitContent().Having(new CanvasGroup(), out words.CanvasGroup).Having(words);
+
+        // The words keep one size, that of the longest, and each its margins inside its plate.
+        var strip = kit.Row("Words", slots).Gap(Theme.SmallGap).FitContent().Having(new CanvasGroup(), out words.CanvasGroup).Having(words)
+            .Having(new SameTextSize { Names = ["Text"] });
 
         var chain = game.FoundObjectBonusController = new HiddenObjectFoundInARowBonusController();
         // The chain's bonus and its draining bar show only while finds follow each other fast.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Caldrom.Quenhal.ClanRace;
 using Caldrom.Quenhal.Layouts;
+using Caldrom.Quenhal.Puzzles;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -122,6 +123,25 @@ public sealed class WindowBoundsTests
 
         // The frame's wood and the margin of paper above it take the lowest 68 units.
         Assert.True(hint.Bottom >= paper.Bottom + (68 * scale) - 1, $"the hint {hint} runs into the lower border of {paper}");
+    }
+
+    [Fact]
+    public void The_words_to_find_share_one_size_and_keep_their_margins_inside_their_plates()
+    {
+        using var game = Open(HiddenObjectLevelWindowController.PrefabName, out var window, variant: "playing", language: "de");
+        var strip = window.FindNamed("WordsPanel")!.FindNamed("Words")!;
+        var slots = strip.Children.Where(slot => slot.Active).ToList();
+        var labels = slots.Select(slot => slot.FindNamed("Text")!.Require<Label>()).ToList();
+        Assert.Contains(labels, label => label.PlainText == "Baumstämme");
+        Assert.Single(labels.Select(label => label.ShownSize).Distinct());
+
+        var margin = 10 * strip.LocalToWorld.M11;
+        foreach (var (slot, label) in slots.Zip(labels))
+        {
+            var plate = slot.FindNamed("Plate")!.Rect.WorldRect;
+            Assert.True(label.ScreenArea.Left >= plate.Left + margin && label.ScreenArea.Right <= plate.Right - margin,
+                $"\"{label.PlainText}\" at {label.ScreenArea} runs to the edges of its plate {plate}");
+        }
     }
 
     [Theory]
