@@ -8,10 +8,13 @@ internal static class BankViews
     // Room for a title of two lines, so that the chests of one shelf stand in line whichever of their names wraps.
     private const float TitleRoom = 62;
 
-    /// <summary>An offer of the bank; "tower" offers stand taller, on gold.</summary>
+    // A tower's chest keeps clear of a title of two lines even at the top of its bump, a fifth larger, with a crown on its lid.
+    private const float TowerPicture = 216, TowerChest = 180;
+
     /// <summary>A shelf of the bank's cards, whose buttons show their captions and prices at one size.</summary>
     public static Node Shelf(Kit kit, string name) => kit.Shelf(name).Having(new SameTextSize { Names = ["Caption"] });
 
+    /// <summary>An offer of the bank; "tower" offers stand taller, on gold.</summary>
     public static Node Offer(Kit kit, bool tower)
     {
         var view = new BaseBankOfferView();
@@ -33,8 +36,8 @@ internal static class BankViews
         view.currencyGroup = group;
 
         var bonus = new BonusBuyView();
-        var picture = kit.Stack("Picture", CardWidth - 30, tower ? 210 : 150,
-            kit.BigPicture("Icon", tower ? 200 : 140, tower ? 200 : 140, out var icon),
+        var picture = kit.Stack("Picture", CardWidth - 30, tower ? TowerPicture : 150,
+            kit.BigPicture("Icon", tower ? TowerChest : 140, tower ? TowerChest : 140, out var icon),
             kit.Tag("BonusBadge", null, out bonus.softTxt, Accent.Green).OnCorner(Alignment.UpperLeft, 10).Having(bonus)
                 .Out(out view.bonusBadge).Hidden(),
             kit.InfoButton("HelpButton", out var help).OnCorner(Alignment.LowerRight, 8));

@@ -126,6 +126,21 @@ public sealed class WindowBoundsTests
     }
 
     [Fact]
+    public void A_crowned_chest_at_the_top_of_its_bump_keeps_clear_of_its_title_of_two_lines()
+    {
+        using var game = Open("Bank/Standart/ExtendedBankWindow", out var window, language: "ru");
+        var title = window.Subtree().Select(node => node.Get<Label>()).Single(label => label?.PlainText == "Хранилище баксов")!;
+        var chest = title.Node.Parent!.FindNamed("Icon")!;
+        Assert.Equal(2, title.LineCount);
+
+        var highest = float.MinValue;
+        for (var step = 0; step < 30; step++, game.Run(0.1f))
+            highest = MathF.Max(highest, chest.Rect.WorldRect.Top);
+
+        Assert.True(highest <= title.ScreenArea.Bottom - 6, $"the chest reaches {highest}, against \"{title.PlainText}\" ending at {title.ScreenArea.Bottom}");
+    }
+
+    [Fact]
     public void The_words_to_find_share_one_size_and_keep_their_margins_inside_their_plates()
     {
         using var game = Open(HiddenObjectLevelWindowController.PrefabName, out var window, variant: "playing", language: "de");
