@@ -103,6 +103,29 @@ public sealed class UnlockTutorialTests
         Assert.Equal(1, game.Unit("mine").State);
     }
 
+    /// <summary>
+    /// A cart still loaded in a full warehouse, as a restart between the dig and its collection leaves it: the tool the script gives
+    /// empties the cart into the warehouse as every harvest of a tutorial goes, and digs; the warehouse's window and its offer never
+    /// stand over the gesture.
+    /// </summary>
+    [Fact]
+    public void A_loaded_cart_in_a_full_warehouse_during_the_mine_script_opens_nothing_over_its_gesture()
+    {
+        using var game = Unlock("minitutor_mine", 11, building: null);
+        game.PlayTutorialUntil(() => game.IsGestureShown && game.OpenWindows.Contains(MineWindowController.PrefabName));
+        var mine = game.Units.GetBehaviourInstanceByInterface<MineUnitBehaviour>()!;
+        mine.StartMining("2");
+        game.FillWarehouse();
+        var requests = game.Record<OpenWindowSignal>();
+
+        game.DropRecipe("1");
+        game.PlayTutorial();
+
+        Assert.All(requests, request => Assert.StartsWith("Tutorial/", request.WindowName, StringComparison.Ordinal));
+        Assert.True(game.Tutorials.IsTutorialFinished("minitutor_mine"));
+        Assert.Equal(0, game.Stock.Count("shovel"));
+    }
+
     [Fact]
     public void The_reminder_of_the_market_comes_once_the_town_has_been_named()
     {
