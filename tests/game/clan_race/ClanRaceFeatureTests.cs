@@ -106,6 +106,9 @@ public sealed class ClanRaceFeatureTests
         Assert.Equal(Shown.Number(task.ClanPoints), own.Info._scoreField.Text);
         Assert.Equal(own.PositionOf(task.ClanPoints).X, own.Vehicle.Position.X, 0.01f);
         Assert.Equal("Vehicle_Raft Riders", own.Vehicle.Node.Name);
+
+        // The room's residents race beside it, each on a lane of its own, read with its names in every language and its running stage.
+        Assert.Contains(river._lanes, lane => lane.Clan.Titles is { Count: > 1 } && lane.Clan.ClanRace?.Stage is { Active: true, TasksData: [] });
         var drag = river._raceDraggableContainer;
         // The river fills the view from bank to bank, and each clan's plate stands level with its lane.
         Assert.InRange(drag._raceContent.Rect.Height, drag.Node.Rect.Height - 1, float.MaxValue);
