@@ -48,6 +48,22 @@ public sealed class BenchFigureTests
         Assert.Equal(1.5, FrameBench.DrawnShare(counts), precision: 6);
     }
 
+    /// <summary>
+    /// The memory bench opens every window that the town can show, each from its first sample: the shops kept for big buildings
+    /// that no shipped event builds have no sample and are not among them, and every one that is has a sample to open.
+    /// </summary>
+    [Fact]
+    public void The_memory_bench_opens_only_windows_that_ship_and_each_has_a_sample()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        var windows = WindowBench.Windows(game.Container).ToList();
+        var unshipped = BenchTown.Windows.Where(layout => !layout.Ships(game.Container)).Select(layout => layout.Name).ToList();
+
+        Assert.Contains(unshipped, name => name.EndsWith(Events.ChristmasEventShopWindowController.PrefabName, StringComparison.Ordinal));
+        Assert.DoesNotContain(windows, layout => unshipped.Contains(layout.Name));
+        Assert.All(windows, layout => Assert.True(layout.Samples(game.Container).Any(), $"{layout.Name} has no sample"));
+    }
+
     [Theory]
     [InlineData("overdraw_zoom", 5.4, "overdraw_zoom 5.4 (reach ≤ 3, not met)")]
     [InlineData("own_frame_ms_rest", 3, "own_frame_ms_rest 3 (reach ≤ 3, met)")]

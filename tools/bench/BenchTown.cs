@@ -27,6 +27,12 @@ internal static class BenchTown
     /// </summary>
     public static IEnumerable<WindowLayout> Windows => WindowLayout.All.Where(layout => !layout.RunsOffers);
 
+    /// <summary>
+    /// Of those, the ones that the shipped content can open, as a player meets them: a window kept for a look that no shipped
+    /// event has, such as the shop of a big building that none of the calendar's is built in, has no opening to time.
+    /// </summary>
+    public static IEnumerable<WindowLayout> ShippedWindows(Container game) => Windows.Where(layout => layout.Ships(game));
+
     /// <param name="everyEvent">Whether every kind of live event runs in the town, each from a calendar line that never pauses.</param>
     public static GameDriver Start(int units, bool everyEvent = false)
     {

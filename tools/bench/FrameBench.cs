@@ -122,7 +122,7 @@ internal sealed class FrameBench(GameDriver game)
         game.ExpectErrors("");
         Settle();
         var openings = new List<(string Name, double First, double Second)>();
-        foreach (var layout in BenchTown.Windows.Where(layout => layout.Ships(game.Container)))
+        foreach (var layout in BenchTown.ShippedWindows(game.Container))
         {
             var first = Open(layout);
             FrameRenderer.Current.Screenshot().Dispose();

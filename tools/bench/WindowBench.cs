@@ -32,8 +32,9 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
 
     public bool HasFailed { get; private set; }
 
-    // Every window the bench's town can show is opened but the one whose closing ends the game.
-    private static IEnumerable<WindowLayout> Windows => BenchTown.Windows.Where(layout => layout.Name != BaseAppRestartWindowController.PrefabName);
+    /// <summary>Every window that the bench's town can show and the shipped content open is opened, but the one whose closing ends the game.</summary>
+    internal static IEnumerable<WindowLayout> Windows(Container game) =>
+        BenchTown.ShippedWindows(game).Where(layout => layout.Name != BaseAppRestartWindowController.PrefabName);
 
     /// <summary>The share of one core that this process keeps busy over the next few seconds.</summary>
     public static async Task<double> CpuShareAsync(float seconds)
@@ -118,7 +119,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
 
         if (Wants("memory_mb"))
         {
-            foreach (var layout in Windows)
+            foreach (var layout in Windows(app.Container))
                 await ShowAsync(app, layout);
 
             await PlayAsync(app, playMinutes * 60);
@@ -322,7 +323,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     // Windows, pans and zooms in turn, as a player's session goes.
     private static async Task PlayAsync(App app, double seconds)
     {
-        var layouts = Windows.ToList();
+        var layouts = Windows(app.Container).ToList();
         var start = Time.Real;
         for (var turn = 0; Time.Real - start < seconds; turn++)
         {
