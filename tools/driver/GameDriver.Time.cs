@@ -44,7 +44,7 @@ public sealed partial class GameDriver
         if (moment <= Clock.GetUtcNow())
             return;
 
-        Clock.SetUtcNow(moment);
+        MoveClock(() => Clock.SetUtcNow(moment));
         foreach (var player in Party.Where(player => !player.App.IsDisposed))
             player.Signals.Fire(new UpdateServerTimeSignal(unixSeconds));
     }

@@ -98,7 +98,7 @@ public sealed partial class GameDriver : TestApp
     /// <summary>The second half of <see cref="Restart"/>.</summary>
     public void Launch(TimeSpan after = default)
     {
-        Clock.Advance(after);
+        MoveClock(() => Clock.Advance(after));
         Reopen();
         Boot();
     }

@@ -87,7 +87,8 @@ public partial class TestApp : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            Clock.Advance(TimeSpan.FromSeconds(seconds ?? FrameLength));
+            var length = TimeSpan.FromSeconds(seconds ?? FrameLength);
+            MoveClock(() => Clock.Advance(length));
             StepParty(seconds ?? FrameLength);
             Stepped?.Invoke();
         }
@@ -162,6 +163,25 @@ public partial class TestApp : IDisposable
             Directory.Delete(_ownFolder, recursive: true);
 
         ThrowIfErrorsWereLogged();
+    }
+
+    /// <summary>
+    /// Moves the shared clock. The timers of the embedded server fire inside, on this thread, so they are left no frame context to
+    /// take for their own: the server's work would otherwise come back among the game's frames whenever it finished, and a run would
+    /// play out by how fast the machine is.
+    /// </summary>
+    protected void MoveClock(Action move)
+    {
+        var context = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            move();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(context);
+        }
     }
 
     /// <summary>What to add to the message when a wait is given up.</summary>

@@ -173,13 +173,16 @@ public abstract class BasePlayerModel : BaseRuntimeModel<PlayerScheme>, ILevelAv
 
     /// <summary>
     /// A town the player has not named yet carries a generated name, which does not count as their choice. It is drawn
-    /// apart from the game's random sequence, which a new town's first moments must not see shifted.
+    /// apart from the game's random sequence, which a new town's first moments must not see shifted; a run in lockstep draws it from
+    /// its seed, so that the seed gives the same town.
     /// </summary>
     private void GiveGeneratedTownName()
     {
         Data.TownNamed = false;
         SetKeyDirty(nameof(PlayerScheme.TownNamed), notify: false);
-        Data.PlayerName = NameGeneratorU16Service.GenerateName(new Random(HashCode.Combine(Time.UtcNow.Ticks, Environment.ProcessId)));
+        var options = App.Current.Options;
+        var draws = options.IsInLockstep ? new Random(options.Seed) : new Random(HashCode.Combine(Time.UtcNow.Ticks, Environment.ProcessId));
+        Data.PlayerName = NameGeneratorU16Service.GenerateName(draws);
         SetKeyDirty(nameof(PlayerScheme.PlayerName));
     }
 

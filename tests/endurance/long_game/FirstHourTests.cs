@@ -17,7 +17,8 @@ public sealed class FirstHourTests(ITestOutputHelper output)
     [Fact]
     public void A_new_player_at_a_persons_pace_reaches_the_first_levels_in_the_time_that_the_economy_gives()
     {
-        using var game = GameDriver.Start(Towns.New, new GameSetup { RunsCalendar = true });
+        // In lockstep each frame waits for the game's requests and workers, so the hour plays out alike on a quiet or a busy machine.
+        using var game = GameDriver.Start(Towns.New, new GameSetup { RunsCalendar = true, App = options => options with { IsInLockstep = true } });
         game.FrameLength = 0.1f;
         var settler = new Settler(game, Pace.Person);
         var late = new List<string>();
