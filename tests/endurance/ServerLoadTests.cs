@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server.Hosting;
 using Caldrom.Quenhal.Server.Sync;
 using Caldrom.Quenhal.Tests.Server;
@@ -18,10 +19,15 @@ public sealed class ServerLoadTests(ITestOutputHelper output)
     // Where the bare requests' ids begin, past any that a round's notes use.
     private const int BareIds = 500_000;
 
+    /// <summary>
+    /// Each player is answered every time, with his own answer, and the server keeps each player's last command and push. How fast
+    /// the answers come is written out as a measure: the bench holds the server to its figures, on a machine kept for them.
+    /// </summary>
     [FullLengthFact]
-    public async Task Fifty_players_pushing_and_sending_commands_together_are_answered_within_50_ms_at_the_99th()
+    public async Task Fifty_players_pushing_and_sending_commands_together_each_get_every_answer_and_keep_their_last_writes()
     {
         const int players = 50;
+        const int requests = 400;
         await using var server = await TestServer.StartAsync(options => options with
         {
             // Beside each of its commands a player sends a bare one, more than a player may send: the limit is raised for that.
@@ -36,7 +42,7 @@ public sealed class ServerLoadTests(ITestOutputHelper output)
         var state = server.Get<PlayerState>();
         server.Get<Router>().Command("Load/Note", call =>
         {
-            state.Apply(call.UserId, new() { ["notes"] = new System.Text.Json.Nodes.JsonObject { ["last"] = call.Data?.DeepClone() } });
+            state.Apply(call.UserId, new() { ["notes"] = new JsonObject { ["last"] = call.Data?.DeepClone() } });
             return true;
         });
         server.Get<Router>().Command("Load/Bare", _ => true);
@@ -47,19 +53,23 @@ public sealed class ServerLoadTests(ITestOutputHelper output)
         }));
 
         // The first round only warms the code up.
-        await Task.WhenAll(clients.Select(player => PlayAsync(player.Client, player.Socket, TimeSpan.FromSeconds(1), firstId: 1_000_000)));
-        var duration = TimeSpan.FromSeconds(20);
-        var rounds = await Task.WhenAll(clients.Select(player => PlayAsync(player.Client, player.Socket, duration)));
+        await Task.WhenAll(clients.Select(player => PlayAsync(player.Client, player.Socket, requests: 20, firstId: 1_000_000)));
+        var watch = WallClock.Timestamp;
+        var rounds = await Task.WhenAll(clients.Select(player => PlayAsync(player.Client, player.Socket, requests)));
+        var took = WallClock.Since(watch);
         var all = rounds.SelectMany(round => round.Served).Order().ToList();
         var bare = rounds.SelectMany(round => round.Bare).Order().ToList();
-        var (p99, bareP99) = (all[(int)(all.Count * 0.99)], bare[(int)(bare.Count * 0.99)]);
+        output.WriteLine($"{all.Count} requests in {took.TotalSeconds:0.0} s: median {all[all.Count / 2].TotalMilliseconds:0.0} ms, 99th "
+            + $"{all[(int)(all.Count * 0.99)].TotalMilliseconds:0.0} ms, slowest {all[^1].TotalMilliseconds:0.0} ms; bare 99th "
+            + $"{bare[(int)(bare.Count * 0.99)].TotalMilliseconds:0.0} ms.");
 
-        // Each request is paired with one that the server answers without any work, sent by the same player just before it: what
-        // the machine's own load adds to both is taken off, and what remains is the server's handling.
-        output.WriteLine($"{all.Count} requests in {duration.TotalSeconds:0} s: median {all[all.Count / 2].TotalMilliseconds:0.0} ms, 99th {p99.TotalMilliseconds:0.0} ms, slowest {all[^1].TotalMilliseconds:0.0} ms; bare 99th {bareP99.TotalMilliseconds:0.0} ms.");
-        Assert.True(all.Count > players * duration.TotalSeconds * 10, $"Only {all.Count} requests were answered.");
-        Assert.True(p99 - bareP99 < TimeSpan.FromMilliseconds(50),
-            $"The 99th percentile of {all.Count} requests took {p99.TotalMilliseconds:0.0} ms, bare ones {bareP99.TotalMilliseconds:0.0} ms.");
+        Assert.Equal(players * (requests + requests / 2), all.Count);
+        Assert.All(rounds, round => Assert.Empty(round.Wrong));
+        foreach (var (client, _) in clients)
+        {
+            Assert.Equal(requests, (int?)state.Read(client.UserId, "notes")?["last"]?["n"]);
+            Assert.Equal(requests, (int?)state.Read(client.UserId, "quests")?["q"]);
+        }
     }
 
     [Fact]
@@ -96,20 +106,24 @@ public sealed class ServerLoadTests(ITestOutputHelper output)
         }
     }
 
-    private static async Task<(List<TimeSpan> Served, List<TimeSpan> Bare)> PlayAsync(
-        RawClient client, RawClient.RawSocket socket, TimeSpan duration, int firstId = 0)
+    /// <summary>Sends that many commands, a push beside every other one, and notes each answer that is not the one asked for.</summary>
+    private static async Task<(List<TimeSpan> Served, List<TimeSpan> Bare, List<string> Wrong)> PlayAsync(
+        RawClient client, RawClient.RawSocket socket, int requests, int firstId = 0)
     {
         List<TimeSpan> served = [], bare = [];
-        var watch = WallClock.Timestamp;
-        for (var request = 1; WallClock.Since(watch) < duration; request++)
+        List<string> wrong = [];
+        for (var request = 1; request <= requests; request++)
         {
-            // A command every 50 ms and a push every 100 ms, each from its own player: far busier than a player at play. Each goes
-            // just after a request of its kind that the server does nothing for.
-            // A request id names one command, so the bare one takes an id of its own.
-            bare.Add(await TimedAsync(() => socket.AskAsync(BareNote.Replace("REQ", $"{firstId + BareIds + request}"))));
+            // A command every 50 ms at most and a push every 100 ms, each from its own player: far busier than a player at play. Each
+            // goes just after a request of its kind that the server does nothing for. A player who falls behind does not hurry to
+            // catch up, which would send more than the limit lets through.
+            var next = WallClock.Timestamp;
+            var (noteId, bareId) = (firstId + request, firstId + BareIds + request);
             var reply = "";
-            served.Add(await TimedAsync(async () => reply = await socket.AskAsync(Note.Replace("REQ", $"{firstId + request}"))));
-            Assert.Contains("\"Error\":0", reply);
+            bare.Add(await TimedAsync(async () => reply = await socket.AskAsync(BareNote.Replace("REQ", $"{bareId}"))));
+            Check("Load/Bare", bareId, reply);
+            served.Add(await TimedAsync(async () => reply = await socket.AskAsync(Note.Replace("REQ", $"{noteId}"))));
+            Check("Load/Note", noteId, reply);
             if (request % 2 == 0)
             {
                 bare.Add(await TimedAsync(async () =>
@@ -120,12 +134,19 @@ public sealed class ServerLoadTests(ITestOutputHelper output)
                 served.Add(await TimedAsync(() => client.PushAsync($$$"""{"quests":{"q":{{{request}}}}}""")));
             }
 
-            var rest = TimeSpan.FromMilliseconds(50 * request) - WallClock.Since(watch);
+            var rest = TimeSpan.FromMilliseconds(50) - WallClock.Since(next);
             if (rest > TimeSpan.Zero)
                 await Task.Delay(rest, TimeProvider.System);
         }
 
-        return (served, bare);
+        return (served, bare, wrong);
+
+        void Check(string command, int id, string reply)
+        {
+            var answer = reply.StartsWith("42[", StringComparison.Ordinal) ? JsonNode.Parse(reply[2..]) : null;
+            if ((string?)answer?[0] != command || (int?)answer[1]?["ReqId"] != id || (int?)answer[1]?["Error"] != 0)
+                wrong.Add($"{command} {id}: {reply}");
+        }
 
         static async Task<TimeSpan> TimedAsync(Func<Task> call)
         {
