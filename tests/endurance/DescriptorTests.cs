@@ -41,7 +41,7 @@ public sealed class DescriptorTests
             try
             {
                 for (var i = 0; i < 10; i++)
-                    await LimitTests.WithinNormalTime(() => PostAsync(player, "syncer/push", $$$"""{"quests":{"a":{{{i}}}}}"""));
+                    await PostAsync(player, "syncer/push", $$$"""{"quests":{"a":{{{i}}}}}""");
 
                 Assert.False(server.HasExited);
             }

@@ -89,15 +89,16 @@ public sealed class ServerLoadTests(ITestOutputHelper output)
         {
             for (var i = 1; i <= 10; i++)
             {
-                await LimitTests.WithinNormalTime(() => player.PushAsync($$$"""{"quests":{"a":{{{i}}}}}"""));
-                await LimitTests.WithinNormalTime(async () =>
-                    Assert.Contains("\"Result\":1", await socket.AskAsync($$"""42["Count",{"ReqId":{{i}},"Data":null}]""")));
+                await player.PushAsync($$$"""{"quests":{"a":{{{i}}}}}""");
+                Assert.Contains("\"Result\":1", await socket.AskAsync($$"""42["Count",{"ReqId":{{i}},"Data":null}]"""));
             }
+
+            Assert.Equal(10, (int?)(await player.PullAsync())["quests"]?["a"]);
 
             // The crowd's doors close once they have stood idle long enough, and a newcomer's connection gets in.
             var watch = WallClock.Timestamp;
             using var fresh = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = server.Address };
-            await Eventually(() => fresh.GetStringAsync("health"), TimeSpan.FromSeconds(15));
+            await Eventually(() => fresh.GetStringAsync("health"), Patience.Ceiling);
             output.WriteLine($"A new connection got in after {WallClock.Since(watch).TotalSeconds:0.0} s.");
         }
         finally

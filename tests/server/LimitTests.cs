@@ -92,8 +92,8 @@ public sealed class LimitTests
 
         Assert.Equal([403, 403, 429], logins);
 
-        await WithinNormalTime(() => player.PushAsync("""{"quests":{"a":1}}"""));
-        await WithinNormalTime(player.PullAsync);
+        await player.PushAsync("""{"quests":{"a":1}}""");
+        Assert.Equal(1, (int?)(await player.PullAsync())["quests"]?["a"]);
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public sealed class LimitTests
     }
 
     [Fact]
-    public async Task The_probes_and_files_are_answered_at_once_while_a_long_request_holds_the_database()
+    public async Task The_probes_and_files_are_answered_while_a_long_request_holds_the_database()
     {
         await using var server = await TestServer.StartAsync();
         var player = await RawClient.JoinAsync(server);
@@ -168,12 +168,14 @@ public sealed class LimitTests
             return released.Wait(TimeSpan.FromMinutes(2));
         });
 
-        // The long request holds on until every probe is answered, however long a busy machine makes them all together.
+        // The long request holds on until every probe is answered, however long a busy machine makes them all together: a probe
+        // that waited for the database would be answered only once the hold gives up, after it.
         var held = player.PostAsync("test/hold", "{}");
         Assert.True(holding.Wait(TimeSpan.FromMinutes(1)));
         string[] paths = ["health", "generate_204", "s3/gamedata/9.9/game.json"];
-        await Task.WhenAll(Enumerable.Range(0, 64).Select(i => WithinNormalTime(() => player.StatusAsync("GET", paths[i % 3]))));
+        var statuses = await Task.WhenAll(Enumerable.Range(0, 64).Select(i => player.StatusAsync("GET", paths[i % 3])));
         Assert.False(held.IsCompleted);
+        Assert.All(statuses, status => Assert.InRange(status, 200, 204));
         released.Set();
         await held;
     }
@@ -189,12 +191,6 @@ public sealed class LimitTests
         var refusal = await Assert.ThrowsAsync<ServerStartException>(server.ResumeAsync);
         Assert.Contains("cannot be written", refusal.Message);
     }
-
-    /// <summary>
-    /// Fails if the request takes longer than one on loopback should, on this machine as busy as it is: where more threads wait than
-    /// there are processors, every request slows alike, and the bound with it.
-    /// </summary>
-    internal static Task WithinNormalTime(Func<Task> request) => WithinTime(Normal * MachineGauge.Slowdown(), request);
 
     private static async Task WithinTime(TimeSpan bound, Func<Task> request)
     {

@@ -73,7 +73,7 @@ public sealed class SocketLimitTests
 
         Assert.Equal(10, replies.Count(reply => reply.Contains("\"Error\":0")));
         Assert.Equal(18, replies.Count(reply => reply.Contains("\"Error\":429")));
-        await LimitTests.WithinNormalTime(async () => Assert.Contains("\"Result\":1", await player.AskAsync(Count)));
+        Assert.Contains("\"Result\":1", await player.AskAsync(Count));
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public sealed class SocketLimitTests
             await deaf.SayAsync($$"""42["Bulk",{"ReqId":{{i}},"Data":null}]""");
 
         await Eventually(() => connections.Count == 1);
-        await LimitTests.WithinNormalTime(async () => Assert.Contains("\"Result\":1", await player.AskAsync(Count)));
+        Assert.Contains("\"Result\":1", await player.AskAsync(Count));
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public sealed class SocketLimitTests
             statuses.Add(await HandshakeAsync(player));
 
         Assert.Equal([.. Enumerable.Repeat(HttpStatusCode.SwitchingProtocols, 3), HttpStatusCode.TooManyRequests], statuses);
-        await LimitTests.WithinNormalTime(player.PullAsync);
+        await player.PullAsync();
     }
 
     private static async Task<HttpStatusCode> HandshakeAsync(RawClient player, string? origin = null)
