@@ -337,10 +337,28 @@ public sealed class ClanStore(
             SubType = row.SubType,
             UserId = row.UserId,
             Message = row.Text,
-            Data = row.Data is null ? null : JsonSerializer.Deserialize<Dictionary<string, object?>>(row.Data),
+            Data = row.Data is null ? null : Members(row.Data),
             CreatedAt = row.CreatedAt,
             HasBeenRead = read?.Contains(id) ?? false,
         };
+    }
+
+    // The stored object's members, all read of one parse of it, each standing for its JSON as stored. Nothing of them changes as
+    // they are read, so the reply to a line and its pushes to the clan may write them at once on different threads.
+    private static Dictionary<string, object?>? Members(string data)
+    {
+        var stored = JsonElement.Parse(data);
+        if (stored.ValueKind == JsonValueKind.Null)
+            return null;
+
+        if (stored.ValueKind != JsonValueKind.Object)
+            throw new JsonException($"A chat line's data is {stored.ValueKind}, not an object.");
+
+        var members = new Dictionary<string, object?>();
+        foreach (var member in stored.EnumerateObject())
+            members[member.Name] = member.Value.ValueKind == JsonValueKind.Null ? null : member.Value;
+
+        return members;
     }
 
     /// <summary>The ids of one stream that the player has marked read, on any device and in any session.</summary>

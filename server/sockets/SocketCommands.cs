@@ -11,6 +11,14 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
     // How many requests go by between two trims of the replies behind them.
     private const int TrimEvery = 16;
 
+    // How many logins' highest stored request is kept in mind before all are forgotten and looked up again.
+    private const int HighestKept = 100_000;
+
+    // On a database of this process's own, the highest request that each login has a reply stored for, or a higher one whose reply
+    // was undone with its batch: a request numbered past it has no reply stored, and runs without looking for one. A login not
+    // known here is looked up once. It is never too low, since only this process stores replies and each one stored raises it.
+    private readonly Dictionary<long, int> _highestStored = [];
+
     /// <summary>Takes {"ReqId", "Data"} and gives the JSON of {"ReqId", "Error", "ErrorMessage", "Result"}.</summary>
     /// <param name="sessionId">The login that verified the socket, or 0 if none did.</param>
     /// <param name="trimAll">Whether to bound the stored replies by their count too, which the socket asks for now and then.</param>
@@ -74,9 +82,31 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
         ?? throw RefusedException.BadCredentials("The token is not valid.");
 
     // A reply stored before commands were kept with it has an empty command, and answers as it always did.
-    private (string Reply, string Command)? StoredReply(Session session, int requestId) => database.Query(
-        $"SELECT reply, command FROM socket_replies WHERE session_id = {session.Id} AND request_id = {requestId}",
-        row => (row.GetString(0), row.GetString(1))) is [var found, ..] ? found : null;
+    private (string Reply, string Command)? StoredReply(Session session, int requestId)
+    {
+        if (!database.IsShared && requestId > HighestStored(session))
+            return null;
+
+        return database.Query(
+            $"SELECT reply, command FROM socket_replies WHERE session_id = {session.Id} AND request_id = {requestId}",
+            row => (row.GetString(0), row.GetString(1))) is [var found, ..] ? found : null;
+    }
+
+    private int HighestStored(Session session)
+    {
+        lock (_highestStored)
+        {
+            if (_highestStored.TryGetValue(session.Id, out var highest))
+                return highest;
+
+            if (_highestStored.Count >= HighestKept)
+                _highestStored.Clear();
+
+            highest = (int)(database.Number($"SELECT max(request_id) FROM socket_replies WHERE session_id = {session.Id}") ?? 0);
+            _highestStored[session.Id] = highest;
+            return highest;
+        }
+    }
 
     // The client numbers its requests upwards, so the replies far behind the newest go by the index, a few at a time: every so many
     // requests, those past what is kept. A client that numbers them otherwise is held to the count of replies whenever the socket asks.
@@ -85,6 +115,13 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
         database.Execute($"""
             INSERT INTO socket_replies (session_id, request_id, reply, command) VALUES ({session.Id}, {requestId}, {reply}, {command})
             """);
+        lock (_highestStored)
+        {
+            // A login forgotten here may have replies stored past this one, from before its client counted afresh.
+            if (_highestStored.TryGetValue(session.Id, out var highest) && requestId > highest)
+                _highestStored[session.Id] = requestId;
+        }
+
         if (requestId % TrimEvery == 0)
             database.Execute($"DELETE FROM socket_replies WHERE session_id = {session.Id} AND request_id <= {(long)requestId - RepliesKept}");
         if (trimAll)

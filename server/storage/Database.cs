@@ -30,6 +30,7 @@ public sealed class Database : IService, IDisposable
     private readonly Dictionary<string, sqlite3_stmt?> _valueStatements = [];
     private readonly Dictionary<string, sqlite3_stmt?> _rowStatements = [];
     private readonly HashSet<sqlite3_stmt> _reading = [];
+    private readonly Dictionary<string, long> _sequences = [];
     private readonly FileStream? _folderLock;
     private readonly SqliteConnection _connection = null!;
     private readonly PostgresStore? _postgres;
@@ -370,12 +371,16 @@ public sealed class Database : IService, IDisposable
             if (_postgres is not null)
                 return Number(FormattableStringFactory.Create($"SELECT nextval('{PostgresDialect.KeysOf($"{table}_id_as_rowid")}')"))!.Value;
 
-            var next = Math.Max(
-                Number(FormattableStringFactory.Create($"SELECT max(id) FROM {table}")) ?? 0,
-                Number($"SELECT max(seq) FROM sqlite_sequence WHERE name = {table}") ?? 0) + 1;
+            // Only this process writes the file, so the count it last wrote is the one there, or is ahead of it where that write
+            // was undone; the highest key there is still looked up, for a row that came in by another way.
+            if (!_sequences.TryGetValue(table, out var counted))
+                counted = Number($"SELECT max(seq) FROM sqlite_sequence WHERE name = {table}") ?? 0;
+
+            var next = Math.Max(Number(FormattableStringFactory.Create($"SELECT max(id) FROM {table}")) ?? 0, counted) + 1;
             if (Execute($"UPDATE sqlite_sequence SET seq = {next} WHERE name = {table}") == 0)
                 Execute($"INSERT INTO sqlite_sequence (name, seq) VALUES ({table}, {next})");
 
+            _sequences[table] = next;
             return next;
         });
     }

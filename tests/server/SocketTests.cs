@@ -41,6 +41,30 @@ public sealed class SocketTests
         Assert.EndsWith("\"Result\":2}]", await afterLogin.AskAsync(Count));
     }
 
+    // The replies stored before a restart still answer their requests, whether sent again or numbered from 1 again.
+    [Fact]
+    public async Task A_request_sent_again_after_a_restart_runs_once_and_the_next_one_runs()
+    {
+        await using var server = await TestServer.StartAsync();
+        var runs = 0;
+        server.Get<Router>().Command("Count", _ => ++runs);
+        var player = await RawClient.JoinAsync(server);
+        var (before, _) = await player.ConnectAsync();
+        for (var id = 1; id <= 3; id++)
+            Assert.EndsWith($"\"Result\":{id}}}]", await before.AskAsync(Counting(id)));
+
+        await server.StopAsync();
+        await server.ResumeAsync();
+        server.Get<Router>().Command("Count", _ => ++runs);
+        var (after, _) = await player.ConnectAsync();
+
+        Assert.EndsWith("\"Result\":3}]", await after.AskAsync(Counting(3)));
+        Assert.EndsWith("\"Result\":1}]", await after.AskAsync(Counting(1)));
+        Assert.EndsWith("\"Result\":4}]", await after.AskAsync(Counting(4)));
+        Assert.EndsWith("\"Result\":4}]", await after.AskAsync(Counting(4)));
+        Assert.Equal(4, runs);
+    }
+
     [Fact]
     public async Task A_request_id_that_comes_again_with_another_command_is_refused_and_never_given_the_other_commands_reply()
     {
@@ -101,4 +125,6 @@ public sealed class SocketTests
 
         Assert.Equal("""42["OnWave",{"hands":2}]""", await listener.ReadAsync());
     }
+
+    private static string Counting(int requestId) => $$"""42["Count",{"ReqId":{{requestId}},"Data":null}]""";
 }
