@@ -211,6 +211,8 @@ internal sealed class BenchServer : IAsyncDisposable
                     if (line == Measuring)
                         tally?.Start();
                 }
+
+                tally?.Stop();
             }
 
             tally?.Write(Console.Out);
@@ -220,7 +222,8 @@ internal sealed class BenchServer : IAsyncDisposable
 
     /// <summary>
     /// Counts what the process allocates, by type, from the runtime's allocation samples (one about every 100 KB of a kind), the
-    /// collections that it made and the time they paused it for, and the commit queue's measures.
+    /// collections that it made and the time they paused it for, the commit queue's measures, and the processor time of the queue's
+    /// two threads, in all and for each job.
     /// </summary>
     private sealed class AllocationTally : EventListener
     {
@@ -260,6 +263,8 @@ internal sealed class BenchServer : IAsyncDisposable
         private int _startCollections;
         private TimeSpan _startPause;
         private TimeSpan _startProcessor;
+        private Dictionary<string, double> _startThreads = [];
+        private Dictionary<string, double> _endThreads = [];
         private volatile bool _counting;
 
         public void Start()
@@ -267,8 +272,12 @@ internal sealed class BenchServer : IAsyncDisposable
             (_startTimestamp, _startBytes, _startCollections, _startPause) =
                 (WallClock.Timestamp, GC.GetTotalAllocatedBytes(), GC.CollectionCount(0), GC.GetTotalPauseDuration());
             _startProcessor = Process.GetCurrentProcess().TotalProcessorTime;
+            _startThreads = ThreadSeconds();
             _counting = true;
         }
+
+        /// <summary>Reads what the commit queue's threads took while they still run.</summary>
+        public void Stop() => _endThreads = ThreadSeconds();
 
         public void Write(TextWriter writer)
         {
@@ -278,6 +287,12 @@ internal sealed class BenchServer : IAsyncDisposable
             var pause = GC.GetTotalPauseDuration() - _startPause;
             var cores = (Process.GetCurrentProcess().TotalProcessorTime - _startProcessor).TotalSeconds / seconds;
             writer.WriteLine($"The server used {cores:0.##} cores and allocated {bytes / seconds / 1e6:0.#} MB a second over {seconds:0} s; {GC.CollectionCount(0) - _startCollections} collections paused it {pause.TotalSeconds / seconds:P0} of the time.");
+            var jobs = _measures.TryGetValue("quenhal.commits.job.duration", out var answered) ? answered.Count : 0;
+            foreach (var (thread, used) in _endThreads)
+            {
+                var spent = used - _startThreads.GetValueOrDefault(thread);
+                writer.WriteLine($"The {thread} thread ran on a core {spent / seconds * 1000:0} ms a second, {spent * 1e6 / Math.Max(1, jobs):0.#} µs a job.");
+            }
             foreach (var (name, values) in _measures.OrderBy(pair => pair.Key, StringComparer.Ordinal))
             {
                 var sorted = values.Order().ToList();
@@ -290,6 +305,36 @@ internal sealed class BenchServer : IAsyncDisposable
                 foreach (var (type, amount) in _bytes.OrderByDescending(pair => pair.Value).Take(Shown))
                     writer.WriteLine($"  {amount * 100.0 / sampled,5:0.0} %  {type}");
             }
+        }
+
+        // The processor time of the commit queue's two threads, as the system counts it for each, where it names them.
+        private static Dictionary<string, double> ThreadSeconds()
+        {
+            var found = new Dictionary<string, double>();
+            if (!Directory.Exists("/proc/self/task"))
+                return found;
+
+            foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
+            {
+                try
+                {
+                    var name = File.ReadAllText(Path.Combine(task, "comm")).Trim();
+                    if (name is not ("Commits" or "Answers"))
+                        continue;
+
+                    // The fields after the name in brackets, of which user and system time are the 12th and 13th, in clock ticks of 10 ms.
+                    var stat = File.ReadAllText(Path.Combine(task, "stat"));
+                    var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                    var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+                    found[name] = found.GetValueOrDefault(name) + ticks / 100.0;
+                }
+                catch (IOException)
+                {
+                    // A thread that ended as it was read.
+                }
+            }
+
+            return found;
         }
 
         protected override void OnEventSourceCreated(EventSource source)
