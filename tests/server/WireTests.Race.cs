@@ -138,4 +138,41 @@ public sealed partial class WireTests
             """^42\["ClanRace/Register",\{"ReqId":\d+,"Error":23,"ErrorMessage":".+","Result":null\}\]$""",
             await ann.SpeakAsync("ClanRace/Register", "null"));
     }
+    [Fact]
+    public async Task The_race_pushes_travel_as_they_always_have()
+    {
+        await using var server = await RaceTests.StartAsync(residents: false);
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob", level: 20);
+        var clanId = await EnteredInTheRaceAsync(server, ann, bob, "Wire Paddlers");
+        var roomId = (string)(await ann.DoAsync("ClanRace/Register", null))!["RoomId"]!;
+        Assert.Equal($$"""42["ClanRace/OnRoomChange",{"roomId":"{{roomId}}"}]""", await bob.HearPacketAsync("ClanRace/OnRoomChange"));
+
+        // A clanmate's move on the board sends the others the whole board, as the mover's own reply holds it.
+        RaceTests.AdvanceTo(server, RaceState.Active);
+        var info = await ann.SpeakAsync("Clan/Info", """{"Time":0}""");
+        var dealt = Regex.Match(info, @"""Cards"":(\[.*\])\}\}\},""Messages""").Groups[1].Value;
+        Assert.Equal($$"""42["ClanRace/OnDataUpdate",{"cards":{{dealt}}}]""", await bob.HearPacketAsync("ClanRace/OnDataUpdate"));
+        var card = Regex.Match(dealt, @"""privateId"":""(\d+)""").Groups[1].Value;
+        string Board(string reply) => Regex.Match(reply, @"""Result"":\{""updatedCardsList"":(\[.*\])\}\}\]$").Groups[1].Value;
+        var taken = Board(await ann.SpeakAsync("ClanRace/TakeTask", $$"""{"taskPrivateId":"{{card}}"}"""));
+        Assert.Equal($$"""42["ClanRace/OnDataUpdate",{"cards":{{taken}}}]""", await bob.HearPacketAsync("ClanRace/OnDataUpdate"));
+        var done = Board(await ann.SpeakAsync("ClanRace/CompleteTask", $$"""{"taskPrivateId":"{{card}}"}"""));
+        Assert.Equal($$"""42["ClanRace/OnDataUpdate",{"cards":{{done}}}]""", await bob.HearPacketAsync("ClanRace/OnDataUpdate"));
+
+        // The stage's end: the clan's race data in its next room, each member's statistics and profile, and the clan's place.
+        RaceTests.AdvanceTo(server, RaceState.Wait);
+        await ann.DoAsync("ClanRace/GetCurrentState", null);
+        var end = await ann.HearPacketAsync("ClanRace/OnStageEnd");
+        var next = Regex.Match(end, @"""RoomId"":""(\d+)""").Groups[1].Value;
+        Assert.NotEqual(roomId, next);
+        string Mate(SocialPlayer player, string name, int role) =>
+            $$$"""{"ClanId":"{{{clanId}}}","Role":{{{role}}},"ClanRace":{"CompletedTasks":0,"FailedTasks":0,"CompetitionPoints":0,"TaskAmount":7},"Profile":{"UserId":{{{player.UserId}}},"PlayerName":"{{{name}}}","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":20,"LastVisit":"1970-01-01T00:00:00Z"}}""";
+        var mates = Mate(ann, "Ann", 1) + "," + Mate(bob, "Bob", 4);
+        Assert.Equal(
+            $$$"""42["ClanRace/OnStageEnd",{"updatedInClan":{"Gearscore":1011,"League":1,"RoomId":"{{{next}}}","VictoriesTotal":1,"VictoryStreak":1,"Stage":{"Points":0,"FinishedAt":null,"Active":false,"JoinedOngoingStageAt":null,"Cards":[]}},"updatedRelations":[{{{mates}}}],"clanFinishPlace":1}]""",
+            end);
+        Assert.Equal("""42["ClanRace/OnRewardAvailable",true]""", await ann.HearPacketAsync("ClanRace/OnRewardAvailable"));
+        Assert.Equal($$"""42["ClanRace/OnRoomChange",{"roomId":"{{next}}"}]""", await ann.HearPacketAsync("ClanRace/OnRoomChange"));
+    }
 }
