@@ -111,7 +111,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         var notice = clans.AddInbox(member.ClanId, null, userId, RegisteredInRace, "", null, sender);
         var group = ClanStore.GroupOf(member.ClanId);
         sockets.PushToGroup(group, "Clan/OnBroadcastMessage", clans.InboxJson(notice, new HashSet<string>()), userId);
-        sockets.PushToGroup(group, "ClanRace/OnRoomChange", new JsonObject { ["roomId"] = RaceStore.Id(entry.RoomId) }, userId);
+        sockets.PushToGroup(group, RacePushes.RoomChanged, new RoomChangedData(RaceStore.Id(entry.RoomId)), userId);
         if (phase.State == RaceState.Active)
             PushCards(member.ClanId, phase.StageKey, userId);
 
@@ -339,8 +339,10 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             RaceStore.Id(member.ClanId),
             mate.Role,
             race.MemberStats(mate.UserId, stageKey, league),
-            clans.ProfileOf(mate.UserId).ToDictionary(field => field.Key, field => (object?)field.Value)))];
+            Profile(mate.UserId)))];
     }
+
+    private Dictionary<string, object?> Profile(int userId) => clans.ProfileOf(userId).ToDictionary(field => field.Key, field => (object?)field.Value);
 
     /// <summary>
     /// The oldest rewards the player has not taken, with their id, or none once all are. They count as taken only on the game's word,
@@ -500,7 +502,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
 
             sockets.Deliver(member.UserId, "Clan/OnBroadcastMessage", clans.InboxJson(notice, new HashSet<string>()));
             if (online && (rewards.Count > 0 || topHere))
-                sockets.Push(member.UserId, "ClanRace/OnRewardAvailable", true);
+                sockets.Push(member.UserId, RacePushes.RewardAvailable, true);
         }
 
         EntryRow? seated = null;
@@ -508,26 +510,16 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             seated = Seat(entry.ClanId, entry.StageKey + 1);
 
         var group = ClanStore.GroupOf(entry.ClanId);
-        var relations = new JsonArray();
-        foreach (var member in members)
-        {
-            relations.Add(new JsonObject
-            {
-                ["ClanId"] = RaceStore.Id(entry.ClanId),
-                ["Role"] = member.Role,
-                ["ClanRace"] = race.StatsJson(member.UserId, seated?.StageKey ?? entry.StageKey, next),
-                ["Profile"] = clans.ProfileOf(member.UserId),
-            });
-        }
+        var relations = members.Select(member => new RaceClanmate(
+            RaceStore.Id(entry.ClanId),
+            member.Role,
+            race.MemberStats(member.UserId, seated?.StageKey ?? entry.StageKey, next),
+            Profile(member.UserId))).ToList();
 
-        sockets.PushToGroup(group, "ClanRace/OnStageEnd", new JsonObject
-        {
-            ["updatedInClan"] = race.RaceJson(entry.ClanId, seated) ?? new JsonObject { ["League"] = next },
-            ["updatedRelations"] = relations,
-            ["clanFinishPlace"] = place,
-        });
+        // The clan's row was read at the start of the close, so its race data is there.
+        sockets.PushToGroup(group, RacePushes.StageEnded, new RaceStageEnded(race.Race(entry.ClanId, seated)!, relations, place));
         if (seated is not null)
-            sockets.PushToGroup(group, "ClanRace/OnRoomChange", new JsonObject { ["roomId"] = RaceStore.Id(seated.RoomId) });
+            sockets.PushToGroup(group, RacePushes.RoomChanged, new RoomChangedData(RaceStore.Id(seated.RoomId)));
     }
 
     // The residents' points follow their curve over the stage's running time; a room hears when they move.
@@ -652,7 +644,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
     }
 
     private void PushCards(long clanId, long stageKey, int? exceptUserId) =>
-        sockets.PushToGroup(ClanStore.GroupOf(clanId), "ClanRace/OnDataUpdate", new JsonObject { ["cards"] = race.CardsJson(clanId, stageKey) }, exceptUserId);
+        sockets.PushToGroup(ClanStore.GroupOf(clanId), RacePushes.BoardChanged, new RaceBoardChanged(race.Board(clanId, stageKey).Cards), exceptUserId);
 
     // Sent to the members of the room's clans, so that a clan moved to another room hears only its own.
     private void PushRoom(long roomId, int? exceptUserId)
@@ -660,7 +652,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         var players = race.RoomEntries(roomId).Where(entry => !entry.Resident)
             .SelectMany(entry => clans.Members(entry.ClanId)).Select(member => member.UserId).Where(id => id != exceptUserId).ToList();
         if (players.Count > 0)
-            sockets.Push(players, "ClanRace/OnRoomUpdate", new JsonObject { ["updatedClansInRoom"] = Json.Node(Room(roomId)) });
+            sockets.Push(players, RacePushes.RoomUpdated, new RaceRoomUpdate(Room(roomId)));
     }
 
     private List<ClanRecord> Room(long roomId)

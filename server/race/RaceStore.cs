@@ -84,9 +84,6 @@ public sealed class RaceStore(Database database, GameContent content, ServerOpti
 
     public bool IsPending(CardRow card) => card.AddedAt > 0 && Now - card.AddedAt < Rules.NewTaskIn && card.Taken is null && card.Reserved is null;
 
-    /// <summary>The clan's board as the cards' pushes and the clan's race data carry it.</summary>
-    public JsonArray CardsJson(long clanId, long stageKey) => Json.Node(Board(clanId, stageKey).Cards)!.AsArray();
-
     /// <summary>The clan's board, as the card commands answer.</summary>
     public RaceCards Board(long clanId, long stageKey) => new([.. Cards(clanId, stageKey).Select(Card)]);
 

@@ -5,6 +5,8 @@ public static class TypedPushes
 {
     public static void Push<T>(this SocketHub hub, int userId, Push<T> push, T payload) => hub.Push(userId, push.EventName, payload);
 
+    public static void Push<T>(this SocketHub hub, IEnumerable<int> userIds, Push<T> push, T payload) => hub.Push(userIds, push.EventName, payload);
+
     public static void PushToGroup<T>(this SocketHub hub, string group, Push<T> push, T payload, int? exceptUserId = null) =>
         hub.PushToGroup(group, push.EventName, payload, exceptUserId);
 }

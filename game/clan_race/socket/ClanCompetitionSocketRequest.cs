@@ -1,6 +1,7 @@
 using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Contracts;
+using Caldrom.Quenhal.Contracts.Clans;
 using Caldrom.Quenhal.Contracts.Race;
 
 namespace Caldrom.Quenhal.ClanRace;
@@ -42,7 +43,7 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
 
     /// <summary>The clans of the room, the residents read as clans that have never won and never joined a stage late.</summary>
     public void GetAllClansInRoom(string roomId, Action<ResponseData<List<ClanScheme>>>? callback) => Answer(Ask(new GetRaceRoom(roomId)), reply =>
-        callback?.Invoke(Typed(reply, clans => clans.Select(clan => Scheme<ClanScheme>(clan)!).ToList()))).Forget();
+        callback?.Invoke(Typed(reply, Room))).Forget();
 
     public void GetUserStatistics(Action<ResponseData<List<ClanMemberScheme>>>? callback) => Answer(Ask(new GetRaceClanmates()), reply =>
         callback?.Invoke(Typed(reply, mates => mates.Select(Clanmate).ToList()))).Forget();
@@ -94,7 +95,8 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
             }
             : null;
 
-    private static CompetitionClanData Clan(RaceClan race) => new()
+    // What the race's records read as in the game, for its replies and its pushes alike.
+    internal static CompetitionClanData Clan(RaceClan race) => new()
     {
         Gearscore = race.Gearscore,
         League = race.League,
@@ -111,7 +113,7 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
         },
     };
 
-    private static ClanMemberScheme Clanmate(RaceClanmate mate) => new()
+    internal static ClanMemberScheme Clanmate(RaceClanmate mate) => new()
     {
         ClanId = mate.ClanId,
         Role = (ClanRoles)mate.Role,
@@ -129,7 +131,9 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
 
     private static CompetitionRewardData.Reward Reward(RaceReward reward) => new(reward.Type, reward.Item);
 
-    private static ClanCompetitionTaskData Card(RaceCard card) => new()
+    internal static List<ClanScheme> Room(IReadOnlyList<ClanRecord> clans) => [.. clans.Select(clan => Scheme<ClanScheme>(clan)!)];
+
+    internal static ClanCompetitionTaskData Card(RaceCard card) => new()
     {
         PrivateId = card.Id,
         AddedAt = (int)card.AddedAt,

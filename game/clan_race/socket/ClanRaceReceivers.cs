@@ -1,11 +1,13 @@
 using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Contracts;
+using Caldrom.Quenhal.Contracts.Race;
 
 namespace Caldrom.Quenhal.ClanRace;
 
 /// <summary>"ClanRace/OnRoomChange": the clan races in another room from now on.</summary>
 public sealed class OnClanCompetitionRoomChangedReceiver(RuntimeModelProvider runtimeModels, ClanModel clanModel) : BaseSocketMessageReceiver<RoomChangedData>
 {
-    public override string EventName => "ClanRace/OnRoomChange";
+    public override string EventName => RacePushes.RoomChanged.EventName;
 
     protected override void On(RoomChangedData data)
     {
@@ -23,9 +25,13 @@ public sealed class OnClanCompetitionRoomChangedReceiver(RuntimeModelProvider ru
 }
 
 /// <summary>"ClanRace/OnDataUpdate": the clan's board changed.</summary>
-public sealed class OnClanCompetitionDataUpdatedReceiver(ClanCompetitionProgressService progress) : BaseSocketMessageReceiver<OnDataUpdateData>
+public sealed class OnClanCompetitionDataUpdatedReceiver(ClanCompetitionProgressService progress)
+    : BaseSocketMessageReceiver<RaceBoardChanged, OnDataUpdateData>
 {
-    public override string EventName => "ClanRace/OnDataUpdate";
+    protected override Push<RaceBoardChanged> Push => RacePushes.BoardChanged;
+
+    protected override OnDataUpdateData Read(RaceBoardChanged wire) =>
+        new() { Tasks = [.. wire.Cards.Select(ClanCompetitionSocketRequest.Card)] };
 
     protected override void On(OnDataUpdateData data)
     {
@@ -35,9 +41,16 @@ public sealed class OnClanCompetitionDataUpdatedReceiver(ClanCompetitionProgress
 }
 
 /// <summary>"ClanRace/OnStageEnd": the stage is over for the clan.</summary>
-public sealed class OnClanCompetitionEndReceiver(ClanCompetitionProgressService progress) : BaseSocketMessageReceiver<StageEndData>
+public sealed class OnClanCompetitionEndReceiver(ClanCompetitionProgressService progress) : BaseSocketMessageReceiver<RaceStageEnded, StageEndData>
 {
-    public override string EventName => "ClanRace/OnStageEnd";
+    protected override Push<RaceStageEnded> Push => RacePushes.StageEnded;
+
+    protected override StageEndData Read(RaceStageEnded wire) => new()
+    {
+        UpdatedInClan = ClanCompetitionSocketRequest.Clan(wire.UpdatedInClan),
+        UpdatedRelations = [.. wire.UpdatedRelations.Select(ClanCompetitionSocketRequest.Clanmate)],
+        ClanFinishPlace = wire.ClanFinishPlace,
+    };
 
     protected override void On(StageEndData data)
     {
@@ -49,7 +62,7 @@ public sealed class OnClanCompetitionEndReceiver(ClanCompetitionProgressService 
 /// <summary>"ClanRace/OnRewardAvailable": rewards wait on the server; whatever the push says, the player is here to see them.</summary>
 public sealed class OnClanCompetitionRewardAvailableReceiver(ClanCompetitionProgressService progress) : BaseSocketMessageReceiver<bool>
 {
-    public override string EventName => "ClanRace/OnRewardAvailable";
+    public override string EventName => RacePushes.RewardAvailable.EventName;
 
     protected override void On(bool data)
     {
@@ -59,9 +72,11 @@ public sealed class OnClanCompetitionRewardAvailableReceiver(ClanCompetitionProg
 }
 
 /// <summary>"ClanRace/OnRoomUpdate": the clans of the room and their points.</summary>
-public sealed class OnClanCompetitionRoomUpdateReceiver(ClanCompetitionProgressService progress) : BaseSocketMessageReceiver<RoomUpdateData>
+public sealed class OnClanCompetitionRoomUpdateReceiver(ClanCompetitionProgressService progress) : BaseSocketMessageReceiver<RaceRoomUpdate, RoomUpdateData>
 {
-    public override string EventName => "ClanRace/OnRoomUpdate";
+    protected override Push<RaceRoomUpdate> Push => RacePushes.RoomUpdated;
+
+    protected override RoomUpdateData Read(RaceRoomUpdate wire) => new(ClanCompetitionSocketRequest.Room(wire.UpdatedClansInRoom));
 
     protected override void On(RoomUpdateData data)
     {

@@ -224,8 +224,5 @@ public sealed class StageEndData
     public int ClanFinishPlace { get; set; }
 }
 
-/// <summary>The payload of "ClanRace/OnRoomChange".</summary>
-public readonly record struct RoomChangedData([property: JsonProperty("roomId")] string? RoomId);
-
 /// <summary>The payload of "ClanRace/OnRoomUpdate": the clans of the room with their race data.</summary>
 public readonly record struct RoomUpdateData([property: JsonProperty("updatedClansInRoom")] List<ClanScheme>? UpdatedClansInRoom);

@@ -67,4 +67,30 @@ public sealed class RaceCommandBodyTests
                 resident.Stage!.Points, resident.Stage.FinishedAt, resident.Stage.JoinedOngoingStageAt, resident.Stage.Active));
         Assert.Equal("Präriereiter", clans[1].Titles!["de"]);
     }
+    [Fact]
+    public void The_race_pushes_are_read_under_the_names_the_server_writes_into_the_records_the_game_keeps()
+    {
+        var end = GameJson.Deserialize<RaceStageEnded>("""
+            {"updatedInClan":{"Gearscore":1011,"League":2,"RoomId":"7","VictoriesTotal":1,"VictoryStreak":1,"Stage":{"Points":0,"FinishedAt":null,"Active":false,"JoinedOngoingStageAt":null,"Cards":[]}},
+             "updatedRelations":[{"ClanId":"4","Role":1,"ClanRace":{"CompletedTasks":3,"FailedTasks":1,"CompetitionPoints":40,"TaskAmount":7},"Profile":{"UserId":100001,"PlayerName":"Ann","Level":20}}],
+             "clanFinishPlace":1}
+            """)!;
+        var clan = ClanCompetitionSocketRequest.Clan(end.UpdatedInClan);
+        Assert.Equal((1011, 2, "7", 1, 0, false), (clan.Gearscore, clan.League, clan.RoomId, clan.VictoriesTotal, clan.Stage!.Points, clan.Stage.Active));
+        var mate = ClanCompetitionSocketRequest.Clanmate(Assert.Single(end.UpdatedRelations));
+        Assert.Equal(("4", ClanRoles.Head, 3, 40, 7, 100001), (mate.ClanId, mate.Role, mate.ClanRace!.CompletedTaskCount, mate.ClanRace.CompetitionPointsCount,
+            mate.ClanRace.TaskAmount, mate.ProfileData.UserId));
+        Assert.Equal(1, end.ClanFinishPlace);
+
+        var board = GameJson.Deserialize<RaceBoardChanged>("""
+            {"cards":[{"privateId":"12","addedAt":1800000000,"reserved":null,"reservedAt":null,"taken":100001,"takenAt":1800000300,"PublicData":{"competitionPoints":25}}]}
+            """)!;
+        var card = ClanCompetitionSocketRequest.Card(Assert.Single(board.Cards));
+        Assert.Equal(("12", (int?)100001, (int?)1800000300, 25), (card.PrivateId, card.Taken, card.TakenAt, card.PublicData!.ClanPoints));
+
+        Assert.Equal("7", GameJson.Deserialize<RoomChangedData>("""{"roomId":"7"}""").RoomId);
+        Assert.Equal(["ClanRace/OnRoomChange", "ClanRace/OnDataUpdate", "ClanRace/OnStageEnd", "ClanRace/OnRewardAvailable", "ClanRace/OnRoomUpdate"],
+            [RacePushes.RoomChanged.EventName, RacePushes.BoardChanged.EventName, RacePushes.StageEnded.EventName, RacePushes.RewardAvailable.EventName,
+                RacePushes.RoomUpdated.EventName]);
+    }
 }
