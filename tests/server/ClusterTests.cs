@@ -197,7 +197,7 @@ public sealed class ClusterTests
         // A connection that closes meanwhile is let go of on the bus too: the player, connected again once it is back, hears each
         // push once.
         bob.Dispose();
-        await Task.Delay(TimeSpan.FromMilliseconds(300), TimeProvider.System);
+        await Patience.Until(() => !second.Get<LocalConnections>().IsOnline(bob.UserId), "Bob's closed connection was never let go of.");
 
         // What must not be missed, kept meanwhile for a player who stayed connected on the cut process, reaches them once it is back.
         await ann.DoAsync("Gift", new { to = cid.UserId });
