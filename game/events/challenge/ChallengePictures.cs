@@ -57,7 +57,7 @@ public sealed class ChallengePictures : IAssetSource
 
     private const string Disc = "M64 6A58 58 0 1 1 64 122A58 58 0 1 1 64 6Z";
 
-    // The trail at sundown, behind the drive's flag: mesas on a warm sky, and the dusty track running off between them.
+    // The trail at sundown, behind the drive's next prize: mesas on a warm sky, and the dusty track running off between them.
     private static Easel CattleDriveSubstrate(Easel e) => e
         .Sky(84, 0x4f9ad8, 0xa8d8ee, 0xffc878).Sun(92, 52, 13, Color.Rgb(0xfff3c4))
         .Wash("M2 86L16 56H42L50 86Z", 0xc0653a).Wash("M16 56H42L40 62H18Z", 0xe0895a)

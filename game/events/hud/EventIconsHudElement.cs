@@ -10,6 +10,12 @@ internal sealed class EventIconsHudElement : HudElement
     private const int Fitting = 3;
     private static readonly Vector2 Cell = new(112, 142);
 
+    private const float ProgressWidth = 84;
+    private const float ProgressHeight = 28;
+    private const float ProgressIconSize = 34;
+    private const float ProgressIconRoom = 24;
+    private const float ProgressLift = -3;
+
     // The observers of the kinds of event that the game runs, as bound when the HUD is built.
     [Inject] private readonly List<IEventObserver> _observers = null!;
 
@@ -48,15 +54,7 @@ internal sealed class EventIconsHudElement : HudElement
         yield return (EventTypesConstants.Rating, Icon(kit, "RatingIcon", "event_rating", "event_icon:rating", rating, out rating.Icon));
 
         var challenge = new ChallengeIconHudController();
-        var challengeIcon = Icon(kit, "ChallengeIcon", "flag", "event_icon:challenge", challenge, out var flag);
-        // Off until the challenge names its currency.
-        flag.Node.Add(new ResourceTargetComponent { Enabled = false, PunchRect = flag.Node, ArrivedScalePunch = new Vector2(0.22f) });
-        challengeIcon.With(kit.Value("Progress", out var progress, TextLook.Number.Sized(19)).Anchored(Alignment.UpperCenter, 0, 4));
-        var substrate = kit.Icon("Substrate", null, IconSize * 0.86f, out challenge.substrateIcon).At(0, IconSize * 0.04f);
-        flag.Node.Parent!.With(substrate);
-        substrate.MoveToBack();
-        challenge.ProgressText = progress;
-        yield return (EventTypesConstants.Challenge, challengeIcon);
+        yield return (EventTypesConstants.Challenge, ChallengeIcon(kit, challenge));
 
         var decor = new DecorRatingEventIconHudController();
         var decorIcon = Icon(kit, "DecorIcon", "show_rosette", "event_icon:decor", decor, out _);
@@ -89,7 +87,33 @@ internal sealed class EventIconsHudElement : HudElement
         yield return (EventTypesConstants.Expedition, Icon(kit, "ExpeditionIcon", "map", "event_icon:expedition", new ExpeditionsIconHudController(), out _));
     }
 
-    private static Node Icon(Kit kit, string name, string icon, string key, BaseEventIconHudController controller, out Image image)
+    // The next stage's prize and how many on the challenge's backdrop, and along the top the bar towards its price, with the currency
+    // hanging at its start: what the challenge pays in is where its points fly to.
+    private static Node ChallengeIcon(Kit kit, ChallengeIconHudController challenge)
+    {
+        var node = Icon(kit, "ChallengeIcon", null, "event_icon:challenge", challenge, out challenge.Icon);
+        challenge.Icon.Node.Sized(IconSize * 0.6f).At(0, IconSize * 0.06f);
+        var face = challenge.Icon.Node.Parent!;
+        var substrate = kit.Icon("Substrate", null, IconSize * 0.86f, out challenge.substrateIcon).At(0, IconSize * 0.04f);
+        face.With(substrate);
+        substrate.MoveToBack();
+        face.With(kit.Value("RewardCount", out challenge.nextRewardCount, TextLook.Number.Sized(22).Right).Sized(56, 28)
+            .Anchored(Alignment.LowerRight, -2, 22));
+
+        var bar = kit.Meter("StepProgress", out challenge.stepProgress, Accent.Amber).Sized(ProgressWidth, ProgressHeight)
+            .Anchored(Alignment.UpperCenter, ProgressIconRoom / 2, ProgressLift);
+        challenge.ProgressText = bar.Part("Amount").Require<Label>();
+        challenge.ProgressText.Style = TextLook.Caption.OneLine.Sized(19).Style;
+
+        // Off until the challenge names its currency.
+        var point = kit.Icon("PointIcon", null, ProgressIconSize, out challenge.pointIcon)
+            .Anchored(Alignment.UpperLeft, 0, ProgressLift + (ProgressIconSize - ProgressHeight) / 2)
+            .Having(new ResourceTargetComponent { Enabled = false, ArrivedScalePunch = new Vector2(0.22f) });
+        point.Require<ResourceTargetComponent>().PunchRect = point;
+        return node.With(bar, point);
+    }
+
+    private static Node Icon(Kit kit, string name, string? icon, string key, BaseEventIconHudController controller, out Image image)
     {
         var button = kit.HudButton("Button", icon, key, out var pressable, IconSize).Anchored(Alignment.UpperCenter);
         image = button.Subtree().First(node => node.Name == "Icon").Require<Image>();

@@ -23,8 +23,8 @@ public sealed class ChallengeEventTests
         game.RunUntil(() => game.IsShown("ChallengeIcon"), what: "the drive's icon");
         Assert.Equal("cattledrive_rush_subs", game.Find<Image>("ChallengeIcon/Button/Substrate").Sprite?.Name);
 
-        // Horseshoes that are earned fly to the drive's icon; other items go where they always go.
-        var icon = game.Find<Image>("ChallengeIcon/Button/Icon").Node.Require<ResourceTargetComponent>();
+        // Horseshoes that are earned fly to the horseshoe on the drive's icon; other items go where they always go.
+        var icon = game.Find<Image>("ChallengeIcon/PointIcon").Node.Require<ResourceTargetComponent>();
         Assert.Same(icon, game.Get<FlyRewardWorker>().GetTarget(Horseshoe, default));
         Assert.NotSame(icon, game.Get<FlyRewardWorker>().GetTarget("coins", default));
 
@@ -94,6 +94,35 @@ public sealed class ChallengeEventTests
         game.Restart();
         Assert.DoesNotContain(Completed, game.OpenWindows);
         Assert.DoesNotContain(Chest, game.OpenWindows);
+    }
+
+    [Fact]
+    public void The_drive_s_icon_shows_the_next_prize_and_the_way_to_its_price_and_moves_on_to_the_next_stage_s_prize()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(sameRewardTwice: false));
+        SeeTheStart(game, CalendarId);
+        game.RunUntil(() => game.IsShown("ChallengeIcon"), what: "the drive's icon");
+        var icon = game.Find("ChallengeIcon").Require<ChallengeIconHudController>();
+        Assert.Same(Icons.Get(Horseshoe), icon.pointIcon!.Sprite);
+
+        // At level 10 the first stage costs 43 horseshoes and pays a handful of coins, whose count is drawn once for the stage.
+        game.Give(Horseshoe, 21);
+        game.Run(1);
+        Assert.Same(Icons.Get("coins"), icon.Icon!.Sprite);
+        var count = icon.nextRewardCount!.Text;
+        Assert.Matches("^×[0-9]{3}$", count);
+        Assert.Equal((21f / 43, "21/43"), (icon.stepProgress!.Value, icon.ProgressText!.Text));
+        game.Give(Horseshoe, 10);
+        game.Run(1);
+        Assert.Equal((count, "31/43"), (icon.nextRewardCount.Text, icon.ProgressText.Text));
+
+        // The price paid, the icon moves on to the second stage's single sack of fertilizer at 85 horseshoes.
+        game.Give(Horseshoe, 20);
+        game.Run(1);
+        Assert.Equal(1, Record(game)!.StagesCompleted);
+        Assert.Same(Icons.Get("fertilizer_item"), icon.Icon.Sprite);
+        Assert.Equal(("×1", 8f / 85, "8/85"), (icon.nextRewardCount.Text, icon.stepProgress.Value, icon.ProgressText.Text));
+        Assert.True(game.IsShown("ChallengeIcon/StepProgress"));
     }
 
     [Fact]
