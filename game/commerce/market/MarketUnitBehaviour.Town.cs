@@ -8,8 +8,8 @@ public sealed partial class MarketUnitBehaviour
 
     private const string ChestCloudKey = "UnitSpriteCloud";
     private const string ChestSprite = "chest";
-    private const string NewOrderAlert = "market_new_order";
-    private const string FinishedTrailAlert = "market_order_is_ready";
+    public const string NewOrderAlert = "market_new_order";
+    public const string FinishedTrailAlert = "market_order_is_ready";
     private const string ArrowAlert = "market_arrow";
 
     [Inject] private readonly IGameManager _gameManager = null!;
