@@ -213,6 +213,34 @@ public sealed class ClanRaceFeatureTests
     }
 
     [Fact]
+    public void The_board_s_tutorial_brings_the_board_back_when_it_was_closed_as_the_tutorial_began()
+    {
+        // The town runs no tutorials of its own, but the race brings its board's.
+        using var ann = ClanSteps.Ready(GameDriver.Start(Town(), new GameSetup
+        {
+            EditData = data =>
+            {
+                var path = Path.Combine(AppContext.BaseDirectory, "content/data/tutorials/clan_race.json");
+                var comments = new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
+                foreach (var (id, script) in System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path), documentOptions: comments)!.AsObject())
+                    data["tutorials"]![id] = script!.DeepClone();
+            },
+        }));
+        Assert.True(ClanSteps.Create(ann, "Raft Riders"));
+        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+        ann.TapUnit(Landing);
+        ann.WaitForWindow(Window);
+        ann.WaitForNetwork();
+        ann.Tap($"{Window}/RegisterButton");
+        ann.RunUntil(() => ann.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId), what: "the board's tutorial");
+
+        // Before its first words cover the board, the player closes it.
+        ann.Fire(new CloseWindowSignal(Window));
+        ann.PlayTutorial();
+        Assert.True(ann.IsShown($"{Window}/Card_0"));
+    }
+
+    [Fact]
     public void A_raft_that_swims_past_the_first_checkpoint_takes_its_chest_once_and_a_restart_shows_it_taken()
     {
         using var ann = ClanSteps.Ready(GameDriver.Start(Town(), new GameSetup { Server = options => options with { DeveloperMode = true } }));
