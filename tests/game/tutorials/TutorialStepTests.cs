@@ -320,7 +320,8 @@ public sealed class TutorialStepTests
 
         var (portrait, speech) = (game.Find("MiddleRightBubble/Portrait").Rect.WorldRect, game.Find("MiddleRightBubble/Speech").Rect.WorldRect);
         Assert.True(speech.Top < portrait.Bottom, $"{speech} is not below {portrait}");
-        Assert.True(speech.Left > Screen.Width * 0.7f && speech.Right <= Screen.Width, $"{speech} is not along the right edge");
+        // It keeps to the right, inwards only as far as the HUD's side buttons ask, which may wrap into two columns.
+        Assert.True(speech.Left > Screen.Width * 0.6f && speech.Right <= Screen.Width, $"{speech} is not along the right edge");
     }
 
     [Fact]
