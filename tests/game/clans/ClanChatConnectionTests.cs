@@ -32,6 +32,8 @@ public sealed class ClanChatConnectionTests
         Assert.Equal("Anyone there?", Field(game).Text);
         game.CloseWindow(Popup);
 
+        // Back to the game's own patience, so that a busy machine's slow answer is not taken for none.
+        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
         game.Server.Resume();
         game.RunUntil(() => game.Get<SocketService>().Connected, what: "the socket to be back");
         game.RunUntil(() => !game.IsShown(BaseNoConnectionWindowController.PrefabName), what: "any notice that the line is down to go");
