@@ -141,6 +141,64 @@ public sealed partial class WireTests
         Assert.Matches(Reply("Friends/Remove", "true"), await ann.SpeakAsync("Friends/Remove", $$"""{"FriendId":{{bob.UserId}}}"""));
     }
 
+    [Fact]
+    public async Task Friends_pushes_travel_as_they_always_have()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server);
+        var heard = new List<string>();
+        async Task Hear(SocialPlayer player, string eventName) => heard.Add(await player.HearPacketAsync(eventName));
+
+        await ann.DoAsync("Friends/SendRequest", new { FriendId = bob.UserId });
+        await Hear(bob, "Friends/OnSendRequest");
+        await ann.DoAsync("Friends/AddByHash", new { Hash = server.Get<Caldrom.Quenhal.Server.Accounts.Users>().FriendCodeOf(cid.UserId)! });
+        await Hear(cid, "Friends/OnAddByHash");
+        await bob.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
+        await Hear(ann, "Friends/OnAcceptRequest");
+        await ann.DoAsync("Friends/SendGift", new { FriendId = bob.UserId });
+        await Hear(bob, "Friends/OnSendGift");
+        await ann.DoAsync("Friends/CancelRequest", new { FriendId = cid.UserId });
+        await Hear(cid, "Friends/OnCancelRequest");
+        await cid.DoAsync("Friends/SendRequest", new { FriendId = ann.UserId });
+        await ann.DoAsync("Friends/RejectRequest", new { FriendId = cid.UserId });
+        await Hear(cid, "Friends/OnRejectRequest");
+
+        const string UnitData = "\"UnitData\":{\"BoxId\":2,\"Note\":\"é \\\"x\\\"\",\"Deep\":{\"a\":[1,2.50,null,true]}}";
+        await ann.SpeakAsync("Friends/RequestHelp", "{\"LocationId\":\"main\",\"InstanceId\":3,\"Index\":1," + UnitData + "}");
+        await Hear(bob, "Friends/OnRequestHelp");
+        await bob.DoAsync("Friends/SendHelp", new { FriendId = ann.UserId, LocationId = "main", InstanceId = 3, Index = 1 });
+        await Hear(ann, "Friends/OnSendHelp");
+        await ann.DoAsync("Friends/ReceiveHelp", new { LocationId = "main", InstanceId = 3, Index = 1 });
+        await Hear(bob, "Friends/OnReceiveHelp");
+        await ann.SpeakAsync("Friends/RequestHelp", "{\"LocationId\":\"main\",\"InstanceId\":4,\"Index\":0," + UnitData + "}");
+        await ann.DoAsync("Friends/RejectHelp", new { LocationId = "main", InstanceId = 4, Index = 0 });
+        await Hear(bob, "Friends/OnRejectHelp");
+        await ann.DoAsync("Broadcast/NotifyFriends", new { PlayerName = "Annie", UserId = ann.UserId });
+        await Hear(bob, "Broadcast/OnNotifyFriends");
+        await ann.DoAsync("Friends/Remove", new { FriendId = bob.UserId });
+        await Hear(bob, "Friends/OnRemove");
+
+        // A profile is the record the friends list reads; a help request carries the unit's data as it was sent, number for number.
+        string[] expected =
+        [
+            """42["Friends/OnSendRequest",{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z"}]""",
+            """42["Friends/OnAddByHash",{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z"}]""",
+            """42["Friends/OnAcceptRequest",@bob]""",
+            """42["Friends/OnSendGift",{"UserId":@ann,"Date":"2027-01-15T08:00:00Z"}]""",
+            """42["Friends/OnCancelRequest",@ann]""",
+            """42["Friends/OnRejectRequest",@ann]""",
+            """42["Friends/OnRequestHelp",{"RequestingUserId":@ann,"SendingUserId":0,"InstanceId":3,"LocationId":"main","Index":1,"UnitData":{"BoxId":2,"Note":"é \"x\"","Deep":{"a":[1,2.50,null,true]}}}]""",
+            """42["Friends/OnSendHelp",{"RequestingUserId":@ann,"SendingUserId":@bob,"InstanceId":3,"LocationId":"main","Index":1,"UnitData":{"BoxId":2,"Note":"é \"x\"","Deep":{"a":[1,2.50,null,true]}}}]""",
+            """42["Friends/OnReceiveHelp",{"RequestingUserId":@ann,"SendingUserId":@bob,"InstanceId":3,"LocationId":"main","Index":1,"UnitData":{"BoxId":2,"Note":"é \"x\"","Deep":{"a":[1,2.50,null,true]}}}]""",
+            """42["Friends/OnRejectHelp",{"RequestingUserId":@ann,"SendingUserId":0,"InstanceId":4,"LocationId":"main","Index":0,"UnitData":{"BoxId":2,"Note":"é \"x\"","Deep":{"a":[1,2.50,null,true]}}}]""",
+            """42["Broadcast/OnNotifyFriends",{"UserId":@ann,"PlayerName":"Annie","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z"}]""",
+            """42["Friends/OnRemove",@ann]""",
+        ];
+        Assert.Equal(expected.Select(packet => packet.Replace("@ann", $"{ann.UserId}", StringComparison.Ordinal).Replace("@bob", $"{bob.UserId}", StringComparison.Ordinal)), heard);
+    }
+
     // Who wrote a line, as the clan saw them when they wrote it.
     /// <summary>Ann's clan, with Bob in it, entered in the race while the race is announced.</summary>
     private static async Task<string> EnteredInTheRaceAsync(TestServer server, SocialPlayer ann, SocialPlayer bob, string title)
