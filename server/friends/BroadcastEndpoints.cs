@@ -29,7 +29,7 @@ internal sealed class BroadcastEndpoints(FriendGraph graph, Profiles profiles) :
         else
             profile["Level"] = Math.Max(1, command.Level!.Value);
 
-        graph.TellEveryoneWhoKnows(call.UserId, "Broadcast/OnNotifyFriends", profile);
+        graph.TellEveryoneWhoKnows(call.UserId, FriendPushes.ProfileChanged, FriendsEndpoints.Typed(profile));
         return true;
     }
 }

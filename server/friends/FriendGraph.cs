@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Contracts.Friends;
 using Caldrom.Quenhal.Server.Sockets;
 using Caldrom.Quenhal.Server.Sync;
 
@@ -90,10 +91,10 @@ public sealed class FriendGraph(Database database, SocketHub sockets, RecordTabl
     }
 
     /// <summary>Tells the player's friends and everyone with a request to or from the player.</summary>
-    public void TellEveryoneWhoKnows(int userId, string eventName, object? payload)
+    public void TellEveryoneWhoKnows<T>(int userId, Push<T> push, T payload)
     {
-        sockets.PushToGroup(GroupOf(userId), eventName, payload);
-        sockets.Push(RequestsTo(userId).Union(RequestsFrom(userId)), eventName, payload);
+        sockets.PushToGroup(GroupOf(userId), push, payload);
+        sockets.Push(RequestsTo(userId).Union(RequestsFrom(userId)), push, payload);
     }
 
     public void OnConnected(int userId)

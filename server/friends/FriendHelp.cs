@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Contracts.Friends;
 namespace Caldrom.Quenhal.Server.Friends;
 
 /// <summary>
@@ -33,6 +34,9 @@ public sealed class FriendHelp(Database database, Users users, TimeProvider time
         """);
 
     /// <exception cref="RefusedException">The place has a request already, or the player has too many.</exception>
+    /// <summary>A request as its pushes carry it; the unit's data travels as it was stored.</summary>
+    public static HelpRequest Pushed(JsonObject request) => request.Deserialize<HelpRequest>()!;
+
     public JsonObject Ask(int requesterId, HelpPlace place, JsonObject unitData)
     {
         if (Find(requesterId, place) is not null)

@@ -21,7 +21,7 @@ internal sealed class FriendsEndpoints(
         router.Get("friends/get", Pull);
         router.Get("friends/possible", call => Possible(call.UserId));
         router.Command<SendFriendRequest, PlayerProfile>(
-            call => new SendFriendRequest(FriendOf(call)), (call, command) => SendRequest(call.UserId, command.FriendId, "Friends/OnSendRequest"));
+            call => new SendFriendRequest(FriendOf(call)), (call, command) => SendRequest(call.UserId, command.FriendId, FriendPushes.RequestSent));
         router.Command<AddFriendByCode, PlayerProfile>(
             call => new AddFriendByCode(call.Body.RequireText(nameof(AddFriendByCode.Hash), FriendCodeLength)), AddByHash);
         router.Command<AcceptFriendRequest, bool>(call => new AcceptFriendRequest(FriendOf(call)), AcceptRequest);
@@ -75,10 +75,10 @@ internal sealed class FriendsEndpoints(
     {
         var code = command.Hash.Trim().ToUpperInvariant();
         var friendId = users.FindByFriendCode(code) ?? throw RefusedException.NotFound("No player has that friend code.");
-        return SendRequest(call.UserId, friendId, "Friends/OnAddByHash");
+        return SendRequest(call.UserId, friendId, FriendPushes.AddedByCode);
     }
 
-    private PlayerProfile SendRequest(int userId, int friendId, string pushed)
+    private PlayerProfile SendRequest(int userId, int friendId, Push<PlayerProfile> pushed)
     {
         var profile = profiles.Of(friendId) ?? throw RefusedException.NotFound("There is no such player.");
         if (friendId == userId)
@@ -97,12 +97,12 @@ internal sealed class FriendsEndpoints(
             throw Conflict("That player has as many friends and requests as they can.");
 
         graph.Ask(userId, friendId);
-        sockets.Push(friendId, pushed, profiles.Of(userId));
+        sockets.Push(friendId, pushed, Typed(profiles.Of(userId)!));
         return Typed(profile);
     }
 
     // Every profile has all of the record's members, each of its type, so reading one back writes the same text.
-    private static PlayerProfile Typed(JsonObject profile) => profile.Deserialize<PlayerProfile>()!;
+    public static PlayerProfile Typed(JsonObject profile) => profile.Deserialize<PlayerProfile>()!;
 
     private bool AcceptRequest(Call call, AcceptFriendRequest command)
     {
@@ -111,7 +111,7 @@ internal sealed class FriendsEndpoints(
             throw RefusedException.NotFound("That player has not asked you.");
 
         graph.Befriend(call.UserId, friendId);
-        sockets.Push(friendId, "Friends/OnAcceptRequest", call.UserId);
+        sockets.Push(friendId, FriendPushes.RequestAccepted, call.UserId);
         return true;
     }
 
@@ -121,7 +121,7 @@ internal sealed class FriendsEndpoints(
         if (!graph.Withdraw(friendId, call.UserId))
             throw RefusedException.NotFound("That player has not asked you.");
 
-        sockets.Push(friendId, "Friends/OnRejectRequest", call.UserId);
+        sockets.Push(friendId, FriendPushes.RequestRejected, call.UserId);
         return true;
     }
 
@@ -131,7 +131,7 @@ internal sealed class FriendsEndpoints(
         if (!graph.Withdraw(call.UserId, friendId))
             throw RefusedException.NotFound("You have not asked that player.");
 
-        sockets.Push(friendId, "Friends/OnCancelRequest", call.UserId);
+        sockets.Push(friendId, FriendPushes.RequestCancelled, call.UserId);
         return true;
     }
 
@@ -141,7 +141,7 @@ internal sealed class FriendsEndpoints(
         if (!graph.Unfriend(call.UserId, friendId))
             throw RefusedException.NotFound("That player is not your friend.");
 
-        sockets.Push(friendId, "Friends/OnRemove", call.UserId);
+        sockets.Push(friendId, FriendPushes.Removed, call.UserId);
         return true;
     }
 
@@ -152,7 +152,7 @@ internal sealed class FriendsEndpoints(
             throw Conflict("Gifts go to friends only.");
 
         var sentAt = gifts.Send(call.UserId, friendId);
-        sockets.Push(friendId, "Friends/OnSendGift", new { UserId = call.UserId, Date = At(sentAt) });
+        sockets.Push(friendId, FriendPushes.GiftSent, new FriendGift(call.UserId, At(sentAt)));
         return true;
     }
 

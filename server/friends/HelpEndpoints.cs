@@ -45,7 +45,7 @@ internal sealed class HelpEndpoints(FriendGraph graph, FriendHelp help, SocketHu
     {
         var unitData = JsonSerializer.SerializeToNode(command.UnitData)!.AsObject();
         var request = help.Ask(call.UserId, new HelpPlace(command.LocationId!, command.InstanceId, command.Index), unitData);
-        sockets.PushToGroup(FriendGraph.GroupOf(call.UserId), "Friends/OnRequestHelp", request);
+        sockets.PushToGroup(FriendGraph.GroupOf(call.UserId), FriendPushes.HelpAsked, FriendHelp.Pushed(request));
         return true;
     }
 
@@ -56,8 +56,9 @@ internal sealed class HelpEndpoints(FriendGraph graph, FriendHelp help, SocketHu
             throw FriendsEndpoints.Conflict("Help goes to friends only.");
 
         var request = help.Answer(requesterId, new HelpPlace(command.LocationId!, command.InstanceId, command.Index), call.UserId);
-        sockets.Push(requesterId, "Friends/OnSendHelp", request);
-        sockets.PushToGroup(FriendGraph.GroupOf(requesterId), "Friends/OnSendHelp", request, exceptUserId: call.UserId);
+        var answered = FriendHelp.Pushed(request);
+        sockets.Push(requesterId, FriendPushes.HelpSent, answered);
+        sockets.PushToGroup(FriendGraph.GroupOf(requesterId), FriendPushes.HelpSent, answered, exceptUserId: call.UserId);
         return true;
     }
 
@@ -69,14 +70,14 @@ internal sealed class HelpEndpoints(FriendGraph graph, FriendHelp help, SocketHu
             throw FriendsEndpoints.Conflict("Nobody has helped there yet.");
 
         help.Remove(call.UserId, place);
-        sockets.PushToGroup(FriendGraph.GroupOf(call.UserId), "Friends/OnReceiveHelp", request);
+        sockets.PushToGroup(FriendGraph.GroupOf(call.UserId), FriendPushes.HelpReceived, FriendHelp.Pushed(request));
         return true;
     }
 
     private bool RejectHelp(Call call, RejectHelp command)
     {
         var request = help.Remove(call.UserId, new HelpPlace(command.LocationId!, command.InstanceId, command.Index)) ?? throw RefusedException.NotFound("You asked for no help there.");
-        sockets.PushToGroup(FriendGraph.GroupOf(call.UserId), "Friends/OnRejectHelp", request);
+        sockets.PushToGroup(FriendGraph.GroupOf(call.UserId), FriendPushes.HelpWithdrawn, FriendHelp.Pushed(request));
         return true;
     }
 

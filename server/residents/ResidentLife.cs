@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Contracts.Friends;
 using Caldrom.Quenhal.Server.Friends;
 using Caldrom.Quenhal.Server.Sockets;
 using Caldrom.Quenhal.Server.Sync;
@@ -100,7 +101,7 @@ public sealed class ResidentLife(
                 continue;
 
             graph.Befriend(residentId, fromId);
-            sockets.Push(fromId, "Friends/OnAcceptRequest", residentId);
+            sockets.Push(fromId, FriendPushes.RequestAccepted, residentId);
         }
     }
 
@@ -116,7 +117,7 @@ public sealed class ResidentLife(
 
             var sentAt = gifts.Send(residentId, friendId);
             amount--;
-            sockets.Push(friendId, "Friends/OnSendGift", new { UserId = residentId, Date = FriendsEndpoints.At(sentAt) });
+            sockets.Push(friendId, FriendPushes.GiftSent, new FriendGift(residentId, FriendsEndpoints.At(sentAt)));
         }
     }
 
@@ -137,7 +138,7 @@ public sealed class ResidentLife(
             crates.HelpedFriendId[box] = request.RequireInt("SendingUserId");
             help.Remove(residentId, place);
             database.Execute($"UPDATE residents SET help_ended_at = {Now} WHERE user_id = {residentId}");
-            sockets.PushToGroup(FriendGraph.GroupOf(residentId), "Friends/OnReceiveHelp", request);
+            sockets.PushToGroup(FriendGraph.GroupOf(residentId), FriendPushes.HelpReceived, FriendHelp.Pushed(request));
             Save(residentId, port.Unit);
             return;
         }
@@ -159,7 +160,7 @@ public sealed class ResidentLife(
         crates.State[next] = CrateNeedsHelp;
         Save(residentId, port.Unit);
         var asked = help.Ask(residentId, place, new JsonObject { ["BoxId"] = next });
-        sockets.PushToGroup(FriendGraph.GroupOf(residentId), "Friends/OnRequestHelp", asked);
+        sockets.PushToGroup(FriendGraph.GroupOf(residentId), FriendPushes.HelpAsked, FriendHelp.Pushed(asked));
     }
 
     private (JsonObject Unit, Crates Crates)? Port(int residentId)

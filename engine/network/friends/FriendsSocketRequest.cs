@@ -138,7 +138,8 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
             onGone();
     }
 
-    private static ProfileSchema Schema(PlayerProfile profile) => new()
+    // A profile as the friends model keeps it, for the replies and the pushes alike.
+    internal static ProfileSchema Schema(PlayerProfile profile) => new()
     {
         UserId = profile.UserId,
         PlayerName = profile.PlayerName,
