@@ -133,7 +133,7 @@ internal sealed class HiddenObjectLevelWindowLayout : WindowLayout
         words.WordsToFind = [.. Enumerable.Range(0, WordSlots).Select(_ => new HiddenObjectTargetWordController())];
         var slots = words.WordsToFind.Select((slot, index) => kit.Stack($"Word{index + 1}", 190, 76,
             kit.Panel("Plate", PanelLook.Card).Stretched(),
-            kit.Text("Text", null, out slot.Text, TextLook.Strong.Sized(24)).Stretched(Insets.Symmetric(14, 6)))
+            kit.Text("Text", null, out slot.Text, TextLook.Strong.Sized(24)).Stretched(Insets.Symmetric(12, 6)))
             .Having(slot)).ToArray();
 
         // The words keep one size, that of the longest, and each its margins inside its plate.
