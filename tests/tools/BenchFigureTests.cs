@@ -64,6 +64,30 @@ public sealed class BenchFigureTests
         Assert.All(windows, layout => Assert.True(layout.Samples(game.Container).Any(), $"{layout.Name} has no sample"));
     }
 
+    /// <summary>
+    /// The trading post window's sample shows the route map under the window; once the window has closed, the memory bench goes
+    /// home, so that the windows after it and its figure are met in the town and its camera, not on the map.
+    /// </summary>
+    [Fact]
+    public void The_memory_bench_goes_home_from_a_map_that_a_sample_showed()
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        var town = Camera.Main;
+        var locations = game.Get<ExtraLocationsManager>();
+        var layout = WindowBench.Windows(game.Container).Single(layout => layout.Name == BaseTradingPostWindowController.PrefabName);
+        var sample = layout.Samples(game.Container).First();
+        game.Fire(new OpenWindowSignal(layout.Name, sample.Params));
+        game.RunUntil(() => locations.HasAnActiveLocation() && Camera.Main != town, what: "the route map");
+        game.Fire(new CloseWindowSignal(layout.Name));
+        game.Run(1);
+
+        WindowBench.GoHome(game.Container);
+        game.Run(1);
+
+        Assert.False(locations.HasAnActiveLocation());
+        Assert.Same(town, Camera.Main);
+    }
+
     [Theory]
     [InlineData("overdraw_zoom", 5.4, "overdraw_zoom 5.4 (reach ≤ 3, not met)")]
     [InlineData("own_frame_ms_rest", 3, "own_frame_ms_rest 3 (reach ≤ 3, met)")]

@@ -352,5 +352,18 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         app.Signals.Fire(new CloseAllWindowsSignal { CloseInQueue = true });
         var windows = app.Container.Resolve<IWindowManager>();
         await Wait.Until(() => !windows.HasOpenWindow(), 10, app.Lifetime.Token);
+        GoHome(app.Container);
+    }
+
+    /// <summary>
+    /// Leaves a map that a sample showed under its window, as the trading post's shows its route map, which the player leaves by
+    /// the way back and a window closed by hand does not: otherwise every window after it, and the figure at the end, would be
+    /// met on that map instead of in the town.
+    /// </summary>
+    internal static void GoHome(Container game)
+    {
+        var locations = game.Resolve<ExtraLocationsManager>();
+        if (locations.HasAnActiveLocation())
+            locations.RemoveLocation();
     }
 }
