@@ -199,6 +199,41 @@ public sealed partial class WireTests
         Assert.Equal(expected.Select(packet => packet.Replace("@ann", $"{ann.UserId}", StringComparison.Ordinal).Replace("@bob", $"{bob.UserId}", StringComparison.Ordinal)), heard);
     }
 
+    [Fact]
+    public async Task Clan_inbox_pushes_travel_as_they_always_have()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = ClanTests.Shipped.Value });
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        var heard = new List<string>();
+        async Task Hear(SocialPlayer player, string eventName) => heard.Add(await player.HearPacketAsync(eventName));
+
+        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Wire Letters", type: 2)))!;
+        var request = (string)(await bob.DoAsync("Clan/RequestJoin", new { ClanId = clanId }))!["_id"]!;
+        await Hear(ann, "Clan/OnRequestJoin");
+        await ann.DoAsync("Clan/AcceptJoinRequest", new { MessageId = request, Text = (string?)null });
+        await ann.DoAsync("Clan/SendBroadcast", new { Text = "Muster at dawn" });
+        await Hear(bob, "Clan/OnBroadcastMessage");
+        await ann.DoAsync("Clan/Kick", new { TargetUserId = bob.UserId, Text = "Ride on" });
+        await Hear(bob, "Clan/OnKicked");
+        await ann.DoAsync("Clan/Invite", new { TargetUserId = cid.UserId, Text = "Join us" });
+        await Hear(cid, "Clan/OnInvite");
+
+        // Each is the inbox's message as the reply to the command that made it reads it, its sender as they were then.
+        string[] expected =
+        [
+            """42["Clan/OnRequestJoin",{"_id":"1","ClanId":"@clan","Type":7,"Message":"","Data":{"ClanTitle":"Wire Letters","ClanId":"@clan","Shield":1,"Symbol":2,"Pattern":0,"Color":{"PatternColor":"#FFFFFF","ShieldColor":"#C0392B","SymbolColor":"#F2D16B"}},"CreatedAt":1800000000,"HasBeenRead":false,"From":@bob,"To":null,"SenderInfo":{"UserId":@bob,"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":5}}]""",
+            """42["Clan/OnBroadcastMessage",{"_id":"3","ClanId":"@clan","Type":11,"Message":"Muster at dawn","Data":null,"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":null,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}}]""",
+            """42["Clan/OnKicked",{"_id":"4","ClanId":"@clan","Type":6,"Message":"Ride on","Data":{"ClanTitle":"Wire Letters"},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@bob,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}}]""",
+            """42["Clan/OnInvite",{"_id":"6","ClanId":"@clan","Type":8,"Message":"Join us","Data":{"ClanTitle":"Wire Letters","ClanId":"@clan","Shield":1,"Symbol":2,"Pattern":0,"Color":{"PatternColor":"#FFFFFF","ShieldColor":"#C0392B","SymbolColor":"#F2D16B"}},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@cid,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}}]""",
+        ];
+        Assert.Equal(
+            expected.Select(packet => packet.Replace("@clan", clanId, StringComparison.Ordinal).Replace("@ann", $"{ann.UserId}", StringComparison.Ordinal)
+                .Replace("@bob", $"{bob.UserId}", StringComparison.Ordinal).Replace("@cid", $"{cid.UserId}", StringComparison.Ordinal)),
+            heard);
+    }
+
     // Who wrote a line, as the clan saw them when they wrote it.
     /// <summary>Ann's clan, with Bob in it, entered in the race while the race is announced.</summary>
     private static async Task<string> EnteredInTheRaceAsync(TestServer server, SocialPlayer ann, SocialPlayer bob, string title)
