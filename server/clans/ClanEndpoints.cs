@@ -210,7 +210,7 @@ internal sealed class ClanEndpoints(
 
         // The excluded player hears it even when away, and the clan sees who went.
         var notice = store.AddInbox(actor.ClanId, targetId, call.UserId, ClanStore.UserKicked, note, new JsonObject { ["ClanTitle"] = store.Clan(actor.ClanId)?.Title }, sender);
-        sockets.Deliver(targetId, "Clan/OnKicked", store.InboxJson(notice, new HashSet<string>()));
+        sockets.Deliver(targetId, ClanPushes.Kicked, store.Pushed(notice));
         var clanNotice = store.AddInbox(actor.ClanId, null, call.UserId, ClanStore.UserKicked, note, null, sender);
         var group = ClanStore.GroupOf(actor.ClanId);
         sockets.PushToGroup(group, "Clan/OnKick", new JsonObject
@@ -234,8 +234,9 @@ internal sealed class ClanEndpoints(
             throw RefusedException.Malformed("A message needs some text.");
 
         var message = store.AddInbox(member.ClanId, null, call.UserId, ClanStore.Broadcast, text, null, store.SenderOf(call.UserId, member.Role));
-        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Clan/OnBroadcastMessage", store.InboxJson(message, new HashSet<string>()), call.UserId);
-        return Typed(store.InboxJson(message, new HashSet<string>()));
+        var broadcast = store.Pushed(message);
+        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), ClanPushes.Broadcast, broadcast, call.UserId);
+        return broadcast;
     }
 
     private ClanMessage ChangeStatus(Call call, MemberRow actor, ChangeClanRole command)
@@ -347,7 +348,7 @@ internal sealed class ClanEndpoints(
 
         var invite = store.AddInbox(clan.Id, targetId, call.UserId, ClanStore.Invite, Note(command.Text), OtherClan(clan),
             store.SenderOf(call.UserId, actor.Role));
-        sockets.Deliver(targetId, "Clan/OnInvite", store.InboxJson(invite, new HashSet<string>()));
+        sockets.Deliver(targetId, ClanPushes.Invited, store.Pushed(invite));
         return Typed(store.InboxJson(invite, new HashSet<string>()));
     }
 
@@ -487,10 +488,10 @@ internal sealed class ClanEndpoints(
             return Typed(store.InboxJson(store.Inbox(open)!, new HashSet<string>()));
 
         var request = store.AddInbox(clan.Id, null, call.UserId, ClanStore.Request, "", OtherClan(clan), store.SenderOf(call.UserId, ClanRules.NoRole));
-        var json = store.InboxJson(request, new HashSet<string>());
+        var message = store.Pushed(request);
         var answering = store.Members(clan.Id).Where(member => Rules.Has(member.Role, ClanRules.CanAcceptClanJoinRequest)).Select(member => member.UserId);
-        sockets.Push(answering, "Clan/OnRequestJoin", json);
-        return Typed(json);
+        sockets.Push(answering, ClanPushes.JoinRequested, message);
+        return message;
     }
 
     private ClanMessage Exit(Call call, ExitClan command) => Typed(store.InboxJson(store.Leave(RequireMember(store, call.UserId)), new HashSet<string>()));

@@ -308,6 +308,9 @@ public sealed class ClanStore(
 
     public JsonArray GiftsJson(int userId) => Json.Node(Gifts(userId))!.AsArray();
 
+    /// <summary>A message as its pushes carry it: unread, since it is news.</summary>
+    public ClanMessage Pushed(InboxRow row) => InboxJson(row, new HashSet<string>()).Deserialize<ClanMessage>()!;
+
     public JsonObject InboxJson(InboxRow row, IReadOnlySet<string> read)
     {
         var id = row.Id.ToString(Invariant);

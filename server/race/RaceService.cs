@@ -110,7 +110,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         var sender = clans.SenderOf(userId, member.Role);
         var notice = clans.AddInbox(member.ClanId, null, userId, RegisteredInRace, "", null, sender);
         var group = ClanStore.GroupOf(member.ClanId);
-        sockets.PushToGroup(group, "Clan/OnBroadcastMessage", clans.InboxJson(notice, new HashSet<string>()), userId);
+        sockets.PushToGroup(group, ClanPushes.Broadcast, clans.Pushed(notice), userId);
         sockets.PushToGroup(group, RacePushes.RoomChanged, new RoomChangedData(RaceStore.Id(entry.RoomId)), userId);
         if (phase.State == RaceState.Active)
             PushCards(member.ClanId, phase.StageKey, userId);
@@ -500,7 +500,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
                     """);
             }
 
-            sockets.Deliver(member.UserId, "Clan/OnBroadcastMessage", clans.InboxJson(notice, new HashSet<string>()));
+            sockets.Deliver(member.UserId, ClanPushes.Broadcast, clans.Pushed(notice));
             if (online && (rewards.Count > 0 || topHere))
                 sockets.Push(member.UserId, RacePushes.RewardAvailable, true);
         }
@@ -575,7 +575,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         if (card.Reserved is { } booker && booker != by)
         {
             var notice = clans.AddInbox(card.ClanId, booker, by, UnreserveTask, "", null, by is { } actor ? clans.SenderOf(actor, clans.Member(actor)?.Role ?? ClanRules.NoRole) : null);
-            sockets.Deliver(booker, "Clan/OnBroadcastMessage", clans.InboxJson(notice, new HashSet<string>()));
+            sockets.Deliver(booker, ClanPushes.Broadcast, clans.Pushed(notice));
         }
     }
 

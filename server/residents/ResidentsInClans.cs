@@ -1,5 +1,6 @@
 using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Contracts.Chat;
+using Caldrom.Quenhal.Contracts.Clans;
 using Caldrom.Quenhal.Server.Sockets;
 
 namespace Caldrom.Quenhal.Server.Residents;
@@ -159,7 +160,7 @@ public sealed class ResidentsInClans(
             var request = store.AddInbox(clan.Id, null, applicant.UserId, ClanStore.Request, "", new JsonObject { ["ClanTitle"] = clan.Title },
                 store.SenderOf(applicant.UserId, ClanRules.NoRole));
             var answering = store.Members(clan.Id).Where(member => content.Clans.Has(member.Role, ClanRules.CanAcceptClanJoinRequest));
-            sockets.Push(answering.Select(member => member.UserId), "Clan/OnRequestJoin", store.InboxJson(request, new HashSet<string>()));
+            sockets.Push(answering.Select(member => member.UserId), ClanPushes.JoinRequested, store.Pushed(request));
         }
     }
 

@@ -7,6 +7,9 @@ public static class TypedPushes
 
     public static void Push<T>(this SocketHub hub, IEnumerable<int> userIds, Push<T> push, T payload) => hub.Push(userIds, push.EventName, payload);
 
+    /// <summary>Sends the push now to a player who is online, or keeps it for their next login.</summary>
+    public static void Deliver<T>(this SocketHub hub, int userId, Push<T> push, T payload) => hub.Deliver(userId, push.EventName, payload);
+
     public static void PushToGroup<T>(this SocketHub hub, string group, Push<T> push, T payload, int? exceptUserId = null) =>
         hub.PushToGroup(group, push.EventName, payload, exceptUserId);
 }

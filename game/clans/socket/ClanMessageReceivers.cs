@@ -1,6 +1,8 @@
 using System.Globalization;
 using Caldrom.Engine.Signals.Clans;
+using Caldrom.Quenhal.Contracts;
 using Caldrom.Quenhal.Contracts.Chat;
+using Caldrom.Quenhal.Contracts.Clans;
 using Newtonsoft.Json.Linq;
 
 namespace Caldrom.Quenhal.Clans;
@@ -21,6 +23,19 @@ public abstract class BaseClanMessagesReceiver<T>(SignalBus signalBus, ClanModel
     protected ClanModel ClanModel { get; } = clanModel;
 
     protected ClanMessagesModel Inbox { get; } = inbox;
+}
+
+/// <summary>A push of one of the inbox's messages, read into the message the inbox keeps.</summary>
+public abstract class InboxPushReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox)
+    : BaseSocketMessageReceiver<ClanMessage, ClanMessageScheme>
+{
+    protected SignalBus SignalBus { get; } = signalBus;
+
+    protected ClanModel ClanModel { get; } = clanModel;
+
+    protected ClanMessagesModel Inbox { get; } = inbox;
+
+    protected override ClanMessageScheme Read(ClanMessage wire) => ClanMessages.ToScheme(wire);
 }
 
 /// <summary>A line that a clanmate wrote or the clan itself put in the chat.</summary>
@@ -88,7 +103,7 @@ public sealed class ChatOnTakeRewardReceiver(SignalBus signalBus, ChatMessagesMo
 
 /// <summary>An inbox message that only needs storing and telling.</summary>
 public abstract class InboxMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox)
-    : BaseClanMessagesReceiver<ClanMessageScheme>(signalBus, clanModel, inbox)
+    : InboxPushReceiver(signalBus, clanModel, inbox)
 {
     protected override void On(ClanMessageScheme data) => Add(data).Forget();
 
@@ -102,19 +117,19 @@ public abstract class InboxMessageReceiver(SignalBus signalBus, ClanModel clanMo
 public sealed class ClanOnInviteMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox)
     : InboxMessageReceiver(signalBus, clanModel, inbox)
 {
-    public override string EventName => "Clan/OnInvite";
+    protected override Push<ClanMessage> Push => ClanPushes.Invited;
 }
 
 public sealed class ClanOnRequestJoinMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox)
     : InboxMessageReceiver(signalBus, clanModel, inbox)
 {
-    public override string EventName => "Clan/OnRequestJoin";
+    protected override Push<ClanMessage> Push => ClanPushes.JoinRequested;
 }
 
 public sealed class ClanOnBroadcastMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox)
     : InboxMessageReceiver(signalBus, clanModel, inbox)
 {
-    public override string EventName => "Clan/OnBroadcastMessage";
+    protected override Push<ClanMessage> Push => ClanPushes.Broadcast;
 
     protected override void On(ClanMessageScheme data)
     {
@@ -266,9 +281,9 @@ public sealed class ClanOnKickMessageReceiver(SignalBus signalBus, ClanModel cla
 /// <summary>The player was excluded from the clan.</summary>
 public sealed class ClanOnKickedMessageReceiver(
     SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, ChatMessagesModel chatMessages, ClanCompetitionClientModel competition)
-    : BaseClanMessagesReceiver<ClanMessageScheme>(signalBus, clanModel, inbox)
+    : InboxPushReceiver(signalBus, clanModel, inbox)
 {
-    public override string EventName => "Clan/OnKicked";
+    protected override Push<ClanMessage> Push => ClanPushes.Kicked;
 
     protected override void On(ClanMessageScheme data)
     {
