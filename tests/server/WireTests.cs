@@ -234,6 +234,47 @@ public sealed partial class WireTests
             heard);
     }
 
+    [Fact]
+    public async Task Clan_answers_to_requests_and_invitations_travel_as_they_always_have()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = ClanTests.Shipped.Value });
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        using var dan = await SocialPlayer.JoinAsync(server, "Dan");
+        using var eve = await SocialPlayer.JoinAsync(server, "Eve");
+        var heard = new List<string>();
+        async Task Hear(SocialPlayer player, string eventName) => heard.Add(await player.HearPacketAsync(eventName));
+        async Task<string> Asked(SocialPlayer player, string eventName) => (string)(await player.HearAsync(eventName))!["_id"]!;
+
+        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Wire Answers", type: 2)))!;
+        await bob.DoAsync("Clan/RequestJoin", new { ClanId = clanId });
+        await ann.DoAsync("Clan/AcceptJoinRequest", new { MessageId = await Asked(ann, "Clan/OnRequestJoin"), Text = "Welcome" });
+        await Hear(bob, "Clan/OnAcceptJoinRequest");
+        await Hear(ann, "Clan/OnAcceptJoinRequest");
+        await cid.DoAsync("Clan/RequestJoin", new { ClanId = clanId });
+        await ann.DoAsync("Clan/RejectRequest", new { MessageId = await Asked(ann, "Clan/OnRequestJoin"), Text = (string?)null });
+        await Hear(cid, "Clan/OnRejectRequest");
+        await ann.DoAsync("Clan/Invite", new { TargetUserId = dan.UserId, Text = "Ride with us" });
+        await dan.DoAsync("Clan/AcceptInvite", new { MessageId = await Asked(dan, "Clan/OnInvite"), Text = "Gladly" });
+        await Hear(ann, "Clan/OnAcceptInvite");
+        await ann.DoAsync("Clan/Invite", new { TargetUserId = eve.UserId, Text = (string?)null });
+        await eve.DoAsync("Clan/RejectInvite", new { MessageId = await Asked(eve, "Clan/OnInvite"), Text = "No thanks" });
+        await Hear(ann, "Clan/OnRejectInvite");
+
+        // The answer is the inbox's new message with the id of the request or invitation that it settles.
+        string[] expected =
+        [
+            """42["Clan/OnAcceptJoinRequest",{"Message":{"_id":"2","ClanId":"@clan","Type":2,"Message":"Welcome","Data":{"ClanTitle":"Wire Answers","ClanId":"@clan","Shield":1,"Symbol":2,"Pattern":0,"Color":{"PatternColor":"#FFFFFF","ShieldColor":"#C0392B","SymbolColor":"#F2D16B"}},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@bob,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}},"RemovedMessageId":"1"}]""",
+            """42["Clan/OnAcceptJoinRequest",{"Message":{"_id":"2","ClanId":"@clan","Type":2,"Message":"Welcome","Data":{"ClanTitle":"Wire Answers","ClanId":"@clan","Shield":1,"Symbol":2,"Pattern":0,"Color":{"PatternColor":"#FFFFFF","ShieldColor":"#C0392B","SymbolColor":"#F2D16B"}},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@bob,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}},"RemovedMessageId":"1"}]""",
+            """42["Clan/OnRejectRequest",{"Message":{"_id":"4","ClanId":"@clan","Type":1,"Message":"","Data":{"ClanTitle":"Wire Answers","ClanId":"@clan","Shield":1,"Symbol":2,"Pattern":0,"Color":{"PatternColor":"#FFFFFF","ShieldColor":"#C0392B","SymbolColor":"#F2D16B"}},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@cid,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}},"RemovedMessageId":"3"}]""",
+            """42["Clan/OnAcceptInvite",{"Message":{"_id":"6","ClanId":"@clan","Type":4,"Message":"Gladly","Data":null,"CreatedAt":1800000000,"HasBeenRead":false,"From":@dan,"To":@ann,"SenderInfo":{"UserId":@dan,"PlayerName":"Dan","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":4}},"RemovedMessageId":"5"}]""",
+            """42["Clan/OnRejectInvite",{"Message":{"_id":"8","ClanId":"@clan","Type":3,"Message":"No thanks","Data":null,"CreatedAt":1800000000,"HasBeenRead":false,"From":@eve,"To":@ann,"SenderInfo":{"UserId":@eve,"PlayerName":"Eve","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":5}},"RemovedMessageId":"7"}]""",
+        ];
+        var ids = new[] { ("@clan", clanId), ("@ann", $"{ann.UserId}"), ("@bob", $"{bob.UserId}"), ("@cid", $"{cid.UserId}"), ("@dan", $"{dan.UserId}"), ("@eve", $"{eve.UserId}") };
+        Assert.Equal(expected.Select(packet => ids.Aggregate(packet, (text, id) => text.Replace(id.Item1, id.Item2, StringComparison.Ordinal))), heard);
+    }
+
     // Who wrote a line, as the clan saw them when they wrote it.
     /// <summary>Ann's clan, with Bob in it, entered in the race while the race is announced.</summary>
     private static async Task<string> EnteredInTheRaceAsync(TestServer server, SocialPlayer ann, SocialPlayer bob, string title)
