@@ -14,4 +14,20 @@ public static class ClanPushes
 
     /// <summary>The player was sent away from the clan.</summary>
     public static readonly Push<ClanMessage> Kicked = new("Clan/OnKicked");
+
+    /// <summary>The clan took a player who asked; sent to the player and to the clan.</summary>
+    public static readonly Push<ClanMessageAnswered> JoinRequestAccepted = new("Clan/OnAcceptJoinRequest");
+
+    /// <summary>The clan said no to the player who asked.</summary>
+    public static readonly Push<ClanMessageAnswered> JoinRequestRejected = new("Clan/OnRejectRequest");
+
+    /// <summary>The player invited joined; sent to the member who invited them.</summary>
+    public static readonly Push<ClanMessageAnswered> InviteAccepted = new("Clan/OnAcceptInvite");
+
+    /// <summary>The player invited said no; sent to the member who invited them.</summary>
+    public static readonly Push<ClanMessageAnswered> InviteRejected = new("Clan/OnRejectInvite");
 }
+
+/// <summary>The inbox's message that answers a request or an invitation, and the id of the message it settles.</summary>
+/// <remarks>The server writes the members in the order they are declared here.</remarks>
+public sealed record ClanMessageAnswered(ClanMessage Message, string RemovedMessageId);

@@ -299,10 +299,10 @@ internal sealed class ClanEndpoints(
         var accepted = store.AddInbox(
             actor.ClanId, requesterId, call.UserId, ClanStore.RequestAccepted, Note(command.Text),
             OtherClan(clan), store.SenderOf(call.UserId, actor.Role));
-        var answer = new JsonObject { ["Message"] = store.InboxJson(accepted, new HashSet<string>()), ["RemovedMessageId"] = Id(request.Id) };
-        sockets.Deliver(requesterId, "Clan/OnAcceptJoinRequest", answer.DeepClone());
-        sockets.PushToGroup(ClanStore.GroupOf(actor.ClanId), "Clan/OnAcceptJoinRequest", answer.DeepClone(), requesterId);
-        return Typed(store.InboxJson(accepted, new HashSet<string>()));
+        var answer = new ClanMessageAnswered(store.Pushed(accepted), Id(request.Id));
+        sockets.Deliver(requesterId, ClanPushes.JoinRequestAccepted, answer);
+        sockets.PushToGroup(ClanStore.GroupOf(actor.ClanId), ClanPushes.JoinRequestAccepted, answer, requesterId);
+        return answer.Message;
     }
 
     private ClanMessage RejectRequest(Call call, MemberRow actor, RejectJoinRequest command)
@@ -313,11 +313,7 @@ internal sealed class ClanEndpoints(
         var rejected = store.AddInbox(
             actor.ClanId, request.From, call.UserId, ClanStore.RequestRejected, Note(command.Text), OtherClan(clan),
             store.SenderOf(call.UserId, actor.Role));
-        sockets.Deliver(request.From!.Value, "Clan/OnRejectRequest", new JsonObject
-        {
-            ["Message"] = store.InboxJson(rejected, new HashSet<string>()),
-            ["RemovedMessageId"] = Id(request.Id),
-        });
+        sockets.Deliver(request.From!.Value, ClanPushes.JoinRequestRejected, new ClanMessageAnswered(store.Pushed(rejected), Id(request.Id)));
         return Typed(store.InboxJson(rejected, new HashSet<string>()));
     }
 
@@ -368,11 +364,7 @@ internal sealed class ClanEndpoints(
             store.SenderOf(call.UserId, ClanRules.Participant));
         if (invite.From is { } inviter)
         {
-            sockets.Deliver(inviter, "Clan/OnAcceptInvite", new JsonObject
-            {
-                ["Message"] = store.InboxJson(accepted, new HashSet<string>()),
-                ["RemovedMessageId"] = Id(invite.Id),
-            });
+            sockets.Deliver(inviter, ClanPushes.InviteAccepted, new ClanMessageAnswered(store.Pushed(accepted), Id(invite.Id)));
         }
 
         return Typed(store.InboxJson(accepted, new HashSet<string>()));
@@ -386,11 +378,7 @@ internal sealed class ClanEndpoints(
             store.SenderOf(call.UserId, ClanRules.NoRole));
         if (invite.From is { } inviter)
         {
-            sockets.Deliver(inviter, "Clan/OnRejectInvite", new JsonObject
-            {
-                ["Message"] = store.InboxJson(rejected, new HashSet<string>()),
-                ["RemovedMessageId"] = Id(invite.Id),
-            });
+            sockets.Deliver(inviter, ClanPushes.InviteRejected, new ClanMessageAnswered(store.Pushed(rejected), Id(invite.Id)));
         }
 
         return Typed(store.InboxJson(rejected, new HashSet<string>()));

@@ -25,17 +25,30 @@ public abstract class BaseClanMessagesReceiver<T>(SignalBus signalBus, ClanModel
     protected ClanMessagesModel Inbox { get; } = inbox;
 }
 
-/// <summary>A push of one of the inbox's messages, read into the message the inbox keeps.</summary>
-public abstract class InboxPushReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox)
-    : BaseSocketMessageReceiver<ClanMessage, ClanMessageScheme>
+/// <summary>A push that changes the clan or its inbox with a record that the inbox keeps in a shape of its own.</summary>
+public abstract class BaseClanMessagesReceiver<TWire, T>(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox)
+    : BaseSocketMessageReceiver<TWire, T>
 {
     protected SignalBus SignalBus { get; } = signalBus;
 
     protected ClanModel ClanModel { get; } = clanModel;
 
     protected ClanMessagesModel Inbox { get; } = inbox;
+}
 
+/// <summary>A push of one of the inbox's messages, read into the message the inbox keeps.</summary>
+public abstract class InboxPushReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox)
+    : BaseClanMessagesReceiver<ClanMessage, ClanMessageScheme>(signalBus, clanModel, inbox)
+{
     protected override ClanMessageScheme Read(ClanMessage wire) => ClanMessages.ToScheme(wire);
+}
+
+/// <summary>A push of the inbox's answer to a request or an invitation, with the id of the message it settles.</summary>
+public abstract class AnswerPushReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox)
+    : BaseClanMessagesReceiver<ClanMessageAnswered, ClanMessageOnRequestScheme>(signalBus, clanModel, inbox)
+{
+    protected override ClanMessageOnRequestScheme Read(ClanMessageAnswered wire) =>
+        new() { Message = ClanMessages.ToScheme(wire.Message), RemovedMessageId = wire.RemovedMessageId };
 }
 
 /// <summary>A line that a clanmate wrote or the clan itself put in the chat.</summary>
@@ -142,9 +155,9 @@ public sealed class ClanOnBroadcastMessageReceiver(SignalBus signalBus, ClanMode
 
 /// <summary>An invited player accepted the player's invitation.</summary>
 public sealed class ClanOnAcceptInviteMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, SentClanRequestsModel sentRequests)
-    : BaseClanMessagesReceiver<ClanMessageOnRequestScheme>(signalBus, clanModel, inbox)
+    : AnswerPushReceiver(signalBus, clanModel, inbox)
 {
-    public override string EventName => "Clan/OnAcceptInvite";
+    protected override Push<ClanMessageAnswered> Push => ClanPushes.InviteAccepted;
 
     protected override void On(ClanMessageOnRequestScheme data) => OnAsync(data).Forget();
 
@@ -158,9 +171,9 @@ public sealed class ClanOnAcceptInviteMessageReceiver(SignalBus signalBus, ClanM
 }
 
 public sealed class ClanOnRejectInviteMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, SentClanRequestsModel sentRequests)
-    : BaseClanMessagesReceiver<ClanMessageOnRequestScheme>(signalBus, clanModel, inbox)
+    : AnswerPushReceiver(signalBus, clanModel, inbox)
 {
-    public override string EventName => "Clan/OnRejectInvite";
+    protected override Push<ClanMessageAnswered> Push => ClanPushes.InviteRejected;
 
     protected override void On(ClanMessageOnRequestScheme data) => OnAsync(data).Forget();
 
@@ -175,9 +188,9 @@ public sealed class ClanOnRejectInviteMessageReceiver(SignalBus signalBus, ClanM
 
 /// <summary>A clan turned the player's join request down.</summary>
 public sealed class ClanOnRejectRequestMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, SentClanRequestsModel sentRequests)
-    : BaseClanMessagesReceiver<ClanMessageOnRequestScheme>(signalBus, clanModel, inbox)
+    : AnswerPushReceiver(signalBus, clanModel, inbox)
 {
-    public override string EventName => "Clan/OnRejectRequest";
+    protected override Push<ClanMessageAnswered> Push => ClanPushes.JoinRequestRejected;
 
     protected override void On(ClanMessageOnRequestScheme data) => OnAsync(data).Forget();
 
@@ -196,9 +209,9 @@ public sealed class ClanOnRejectRequestMessageReceiver(SignalBus signalBus, Clan
 /// <summary>A clan took in a player who had asked: the player, or someone who joins the player's clan.</summary>
 public sealed class ClanOnAcceptJoinRequestMessageReceiver(
     SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, SentClanRequestsModel sentRequests, ClanSyncService clanSyncService, AuthService authService)
-    : BaseClanMessagesReceiver<ClanMessageOnRequestScheme>(signalBus, clanModel, inbox)
+    : AnswerPushReceiver(signalBus, clanModel, inbox)
 {
-    public override string EventName => "Clan/OnAcceptJoinRequest";
+    protected override Push<ClanMessageAnswered> Push => ClanPushes.JoinRequestAccepted;
 
     protected override void On(ClanMessageOnRequestScheme data) => OnAsync(data).Forget();
 
