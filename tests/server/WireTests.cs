@@ -275,6 +275,38 @@ public sealed partial class WireTests
         Assert.Equal(expected.Select(packet => ids.Aggregate(packet, (text, id) => text.Replace(id.Item1, id.Item2, StringComparison.Ordinal))), heard);
     }
 
+    [Fact]
+    public async Task Clan_members_pushes_of_gifts_kicks_and_leaving_travel_as_they_always_have()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = ClanTests.Shipped.Value });
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        var heard = new List<string>();
+        async Task Hear(SocialPlayer player, string eventName) => heard.Add(await player.HearPacketAsync(eventName));
+
+        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Wire Mates", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
+        var asked = (string)(await ann.DoAsync("Chat/RequestProduct", new { ItemId = "rye", Required = 3 }))!["_id"]!;
+        await bob.DoAsync("Chat/SendProduct", new { MessageId = asked, ItemId = "rye", Count = 2 });
+        await Hear(ann, "Clan/OnSendProduct");
+        await ann.DoAsync("Clan/Kick", new { TargetUserId = bob.UserId, Text = (string?)null });
+        await Hear(cid, "Clan/OnKick");
+        await cid.DoAsync("Clan/Exit", null);
+        await Hear(ann, "Clan/OnExit");
+
+        // A gift names its sender and its id in the escrow; a kick names who kicked and, within, who went, as the clan saw them.
+        string[] expected =
+        [
+            """42["Clan/OnSendProduct",{"UserId":@bob,"ItemId":"rye","Count":2,"Id":"1"}]""",
+            """42["Clan/OnKick",{"UserId":@ann,"ClanId":"@clan","SubType":3,"Data":{"UserId":@bob,"Data":{"UserId":@bob,"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":4}}}]""",
+            """42["Clan/OnExit",{"UserId":@cid}]""",
+        ];
+        var ids = new[] { ("@clan", clanId), ("@ann", $"{ann.UserId}"), ("@bob", $"{bob.UserId}"), ("@cid", $"{cid.UserId}") };
+        Assert.Equal(expected.Select(packet => ids.Aggregate(packet, (text, id) => text.Replace(id.Item1, id.Item2, StringComparison.Ordinal))), heard);
+    }
+
     // Who wrote a line, as the clan saw them when they wrote it.
     /// <summary>Ann's clan, with Bob in it, entered in the race while the race is announced.</summary>
     private static async Task<string> EnteredInTheRaceAsync(TestServer server, SocialPlayer ann, SocialPlayer bob, string title)
