@@ -26,7 +26,26 @@ public static class ClanPushes
 
     /// <summary>The player invited said no; sent to the member who invited them.</summary>
     public static readonly Push<ClanMessageAnswered> InviteRejected = new("Clan/OnRejectInvite");
+
+    /// <summary>A member, by id, left the clan.</summary>
+    public static readonly Push<ClanMemberLeft> MemberLeft = new("Clan/OnExit");
+
+    /// <summary>A member was sent away from the clan; sent to the others.</summary>
+    public static readonly Push<ClanMemberKicked> MemberKicked = new("Clan/OnKick");
+
+    /// <summary>A clanmate sent the player products for their request: the gift, in escrow until taken.</summary>
+    public static readonly Push<ClanGiftRecord> GiftSent = new("Clan/OnSendProduct");
 }
+
+/// <summary>The member who left.</summary>
+public sealed record ClanMemberLeft(int UserId);
+
+/// <summary>Who sent a member away, from which clan, the chat's kind of line for it, and the member who went.</summary>
+/// <remarks>The server writes the members in the order they are declared here.</remarks>
+public sealed record ClanMemberKicked(int UserId, string ClanId, int SubType, KickedMember Data);
+
+/// <summary>The member who was sent away, with their profile and clan role as they were, as loose JSON.</summary>
+public sealed record KickedMember(int UserId, Dictionary<string, object?> Data);
 
 /// <summary>The inbox's message that answers a request or an invitation, and the id of the message it settles.</summary>
 /// <remarks>The server writes the members in the order they are declared here.</remarks>

@@ -140,7 +140,7 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
             INSERT INTO clan_gifts (to_id, from_id, item_id, count, sent_at) VALUES ({line.UserId}, {call.UserId}, {itemId}, {count}, {store.Now}) RETURNING id
             """, row => row.GetInt64(0)).Single();
         db.Execute($"UPDATE clan_members SET helped = helped + {count} WHERE user_id = {call.UserId}");
-        sockets.Push(line.UserId, "Clan/OnSendProduct", new JsonObject { ["UserId"] = call.UserId, ["ItemId"] = itemId, ["Count"] = count, ["Id"] = Id(gift) });
+        sockets.Push(line.UserId, ClanPushes.GiftSent, new ClanGiftRecord(call.UserId, itemId, count, Id(gift)));
         sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), ChatPushes.ProductSent, new ProductCount(Id(line.Id), total), call.UserId);
         return new ProductSent(Id(line.Id), itemId, total);
     }

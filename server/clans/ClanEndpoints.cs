@@ -213,13 +213,8 @@ internal sealed class ClanEndpoints(
         sockets.Deliver(targetId, ClanPushes.Kicked, store.Pushed(notice));
         var clanNotice = store.AddInbox(actor.ClanId, null, call.UserId, ClanStore.UserKicked, note, null, sender);
         var group = ClanStore.GroupOf(actor.ClanId);
-        sockets.PushToGroup(group, "Clan/OnKick", new JsonObject
-        {
-            ["UserId"] = call.UserId,
-            ["ClanId"] = Id(actor.ClanId),
-            ["SubType"] = ClanStore.SubKick,
-            ["Data"] = new JsonObject { ["UserId"] = targetId, ["Data"] = targetProfile },
-        }, call.UserId);
+        var went = new KickedMember(targetId, targetProfile.ToDictionary(field => field.Key, field => (object?)field.Value));
+        sockets.PushToGroup(group, ClanPushes.MemberKicked, new ClanMemberKicked(call.UserId, Id(actor.ClanId), ClanStore.SubKick, went), call.UserId);
         var line = store.AddChat(actor.ClanId, ClanStore.ChatSystem, ClanStore.SubKick, targetId, "", new JsonObject { ["Data"] = store.ProfileOf(targetId) });
         sockets.PushToGroup(group, ChatPushes.Exited, ClanStore.Line(line), call.UserId);
         var reply = store.InboxJson(clanNotice, new HashSet<string>());

@@ -136,7 +136,7 @@ public sealed class ClanStore(
             return left;
 
         var group = GroupOf(clanId);
-        sockets.PushToGroup(group, "Clan/OnExit", new JsonObject { ["UserId"] = member.UserId });
+        sockets.PushToGroup(group, ClanPushes.MemberLeft, new ClanMemberLeft(member.UserId));
         var line = AddChat(clanId, ChatSystem, SubExit, member.UserId, "", ProfileOf(member.UserId));
         sockets.PushToGroup(group, ChatPushes.Exited, Line(line));
         if (member.Role == ClanRules.Head)

@@ -256,9 +256,11 @@ public sealed class ClanOnEnterMessageReceiver(
 }
 
 public sealed class ClanOnExitMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, ClanSyncService clanSync)
-    : BaseClanMessagesReceiver<ClansDTO.UserIdData>(signalBus, clanModel, inbox)
+    : BaseClanMessagesReceiver<ClanMemberLeft, ClansDTO.UserIdData>(signalBus, clanModel, inbox)
 {
-    public override string EventName => "Clan/OnExit";
+    protected override Push<ClanMemberLeft> Push => ClanPushes.MemberLeft;
+
+    protected override ClansDTO.UserIdData Read(ClanMemberLeft wire) => new(wire.UserId);
 
     protected override void On(ClansDTO.UserIdData data)
     {
@@ -274,9 +276,19 @@ public sealed class ClanOnExitMessageReceiver(SignalBus signalBus, ClanModel cla
 
 /// <summary>A clanmate was excluded; the excluded player is the one inside the payload's data.</summary>
 public sealed class ClanOnKickMessageReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox)
-    : BaseClanMessagesReceiver<ClansDTO.OnKickPlayerResponseData>(signalBus, clanModel, inbox)
+    : BaseClanMessagesReceiver<ClanMemberKicked, ClansDTO.OnKickPlayerResponseData>(signalBus, clanModel, inbox)
 {
-    public override string EventName => "Clan/OnKick";
+    protected override Push<ClanMemberKicked> Push => ClanPushes.MemberKicked;
+
+    protected override ClansDTO.OnKickPlayerResponseData Read(ClanMemberKicked wire) => new()
+    {
+        UserId = wire.UserId,
+        ClanId = wire.ClanId,
+        SubType = wire.SubType,
+        Data = wire.Data is { } went
+            ? new() { UserId = went.UserId, Data = GameJson.FromToken<MessageSenderInfo>(GameJson.ToToken(went.Data)) }
+            : null,
+    };
 
     protected override void On(ClansDTO.OnKickPlayerResponseData data)
     {
@@ -477,9 +489,11 @@ public sealed class ChatOnSendProductReceiver(ClanGiftService giftService) : Bas
 }
 
 /// <summary>Products a clanmate sent to the player.</summary>
-public sealed class ClanOnSendProductReceiver(ClanGiftService giftService) : BaseSocketMessageReceiver<ClansDTO.RequestedProductCountData>
+public sealed class ClanOnSendProductReceiver(ClanGiftService giftService) : BaseSocketMessageReceiver<ClanGiftRecord, ClansDTO.RequestedProductCountData>
 {
-    public override string EventName => "Clan/OnSendProduct";
+    protected override Push<ClanGiftRecord> Push => ClanPushes.GiftSent;
+
+    protected override ClansDTO.RequestedProductCountData Read(ClanGiftRecord wire) => new(wire.UserId, wire.ItemId, wire.Count, wire.Id);
 
     protected override void On(ClansDTO.RequestedProductCountData data) => giftService.OnPlayerProductRecieved(data);
 }
