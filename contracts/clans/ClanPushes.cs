@@ -33,9 +33,15 @@ public static class ClanPushes
     /// <summary>A member was sent away from the clan; sent to the others.</summary>
     public static readonly Push<ClanMemberKicked> MemberKicked = new("Clan/OnKick");
 
+    /// <summary>A clanmate's new name or avatar, as the clanmate told it, with their "UserId" put in by the server.</summary>
+    public static readonly Push<ClanNotified> Notified = new("Broadcast/OnNotifyClan");
+
     /// <summary>A clanmate sent the player products for their request: the gift, in escrow until taken.</summary>
     public static readonly Push<ClanGiftRecord> GiftSent = new("Clan/OnSendProduct");
 }
+
+/// <summary>A clanmate's notice to the clan, under the name the game's handler reads it by.</summary>
+public sealed record ClanNotified(NotifyClan Data);
 
 /// <summary>The member who left.</summary>
 public sealed record ClanMemberLeft(int UserId);

@@ -307,10 +307,8 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
         var member = ClanEndpoints.RequireMember(store, call.UserId);
         var handler = command.ExecutorType;
         var (key, value) = command.Data.Single();
-        var data = new JsonObject { [key] = (string?)value };
-        data["UserId"] = call.UserId;
-        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), "Broadcast/OnNotifyClan",
-            new JsonObject { ["Data"] = new JsonObject { ["Data"] = data, ["ExecutorType"] = handler } }, call.UserId);
+        var data = new Dictionary<string, object?> { [key] = (string?)value, ["UserId"] = call.UserId };
+        sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), ClanPushes.Notified, new ClanNotified(new NotifyClan(data, handler)), call.UserId);
         return true;
     }
 

@@ -377,7 +377,7 @@ public sealed class ClanOnEditMessageReceiver(SignalBus signalBus, ClanModel cla
 
 /// <summary>A clanmate's new name or avatar: the named handler applies it, and only to the member who sent it.</summary>
 public sealed class ClanOnBroadcastNotifyReceiver(SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, ChatMessagesModel chatMessages)
-    : BaseClanMessagesReceiver<Dictionary<string, object?>>(signalBus, clanModel, inbox)
+    : BaseClanMessagesReceiver<ClanNotified, Dictionary<string, object?>>(signalBus, clanModel, inbox)
 {
     private readonly Dictionary<string, Func<INotifyExecutor>> _executors = new()
     {
@@ -385,11 +385,18 @@ public sealed class ClanOnBroadcastNotifyReceiver(SignalBus signalBus, ClanModel
         ["ClanMemberNameUpdater"] = () => new ClanMemberNameUpdater(signalBus, clanModel, inbox, chatMessages),
     };
 
-    public override string EventName => "Broadcast/OnNotifyClan";
+    protected override Push<ClanNotified> Push => ClanPushes.Notified;
+
+    protected override Dictionary<string, object?> Read(ClanNotified wire) =>
+        new() { ["Data"] = wire.Data is { } sent ? new NotifyExecutorData(sent.Data, sent.ExecutorType) : null };
 
     protected override void On(Dictionary<string, object?> data)
     {
-        var notice = GameJson.FromToken<NotifyExecutorData>(data.GetValueOrDefault("Data") as JToken ?? GameJson.ToToken(data.GetValueOrDefault("Data")));
+        var notice = data.GetValueOrDefault("Data") switch
+        {
+            NotifyExecutorData read => read,
+            var loose => GameJson.FromToken<NotifyExecutorData>(loose as JToken ?? GameJson.ToToken(loose)),
+        };
         if (notice.ExecutorType is null || !_executors.TryGetValue(notice.ExecutorType, out var create))
         {
             Log.Warning($"ClanOnBroadcastNotifyReceiver has no executor {notice.ExecutorType}");
