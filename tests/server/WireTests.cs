@@ -307,6 +307,34 @@ public sealed partial class WireTests
         Assert.Equal(expected.Select(packet => ids.Aggregate(packet, (text, id) => text.Replace(id.Item1, id.Item2, StringComparison.Ordinal))), heard);
     }
 
+    [Fact]
+    public async Task Clan_role_changes_travel_as_they_always_have()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = ClanTests.Shipped.Value });
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        var heard = new List<string>();
+        async Task Hear(SocialPlayer player, string eventName) => heard.Add(await player.HearPacketAsync(eventName));
+
+        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Wire Ranks", type: 1)))!;
+        await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await ann.DoAsync("Clan/ChangeStatus", new { TargetUserId = bob.UserId, Role = 2, Text = "Lead the riders" });
+        await Hear(cid, "Clan/OnChangeStatus");
+        await ann.DoAsync("Clan/Exit", null);
+        await Hear(cid, "Clan/OnChangeStatus");
+
+        // A new role, given by the head or handed on when the head leaves, with the inbox's message addressed to the member.
+        string[] expected =
+        [
+            """42["Clan/OnChangeStatus",{"UserId":@bob,"Role":2,"Message":{"_id":"3","ClanId":"@clan","Type":10,"Message":"Lead the riders","Data":{"Role":2,"TargetUserId":@bob,"PlayerName":"Bob"},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@bob,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}}}]""",
+            """42["Clan/OnChangeStatus",{"UserId":@bob,"Role":1,"Message":{"_id":"5","ClanId":"@clan","Type":14,"Message":"","Data":{"NewHeadId":@bob,"PlayerName":"Bob"},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@bob,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}}}]""",
+        ];
+        var ids = new[] { ("@clan", clanId), ("@ann", $"{ann.UserId}"), ("@bob", $"{bob.UserId}"), ("@cid", $"{cid.UserId}") };
+        Assert.Equal(expected.Select(packet => ids.Aggregate(packet, (text, id) => text.Replace(id.Item1, id.Item2, StringComparison.Ordinal))), heard);
+    }
+
     // Who wrote a line, as the clan saw them when they wrote it.
     /// <summary>Ann's clan, with Bob in it, entered in the race while the race is announced.</summary>
     private static async Task<string> EnteredInTheRaceAsync(TestServer server, SocialPlayer ann, SocialPlayer bob, string title)
