@@ -27,6 +27,9 @@ public static class ClanPushes
     /// <summary>The player invited said no; sent to the member who invited them.</summary>
     public static readonly Push<ClanMessageAnswered> InviteRejected = new("Clan/OnRejectInvite");
 
+    /// <summary>A member has a new role, given by a head or handed on when the head left.</summary>
+    public static readonly Push<ClanRoleChanged> RoleChanged = new("Clan/OnChangeStatus");
+
     /// <summary>A member, by id, left the clan.</summary>
     public static readonly Push<ClanMemberLeft> MemberLeft = new("Clan/OnExit");
 
@@ -42,6 +45,10 @@ public static class ClanPushes
 
 /// <summary>A clanmate's notice to the clan, under the name the game's handler reads it by.</summary>
 public sealed record ClanNotified(NotifyClan Data);
+
+/// <summary>The member with a new role, the role, and the inbox's message of it addressed to the member.</summary>
+/// <remarks>The server writes the members in the order they are declared here.</remarks>
+public sealed record ClanRoleChanged(int UserId, int Role, ClanMessage Message);
 
 /// <summary>The member who left.</summary>
 public sealed record ClanMemberLeft(int UserId);

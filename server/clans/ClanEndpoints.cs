@@ -270,7 +270,7 @@ internal sealed class ClanEndpoints(
         message = message with { To = targetId };
         db.Execute($"UPDATE clan_inbox SET data = {Json.Write(json["Data"])} WHERE id = {message.Id}");
         var group = ClanStore.GroupOf(actor.ClanId);
-        sockets.PushToGroup(group, "Clan/OnChangeStatus", new JsonObject { ["UserId"] = targetId, ["Role"] = role, ["Message"] = json.DeepClone() }, call.UserId);
+        sockets.PushToGroup(group, ClanPushes.RoleChanged, new ClanRoleChanged(targetId, role, Typed(json)), call.UserId);
         var profile = store.ProfileOf(targetId);
         profile["Role"] = role;
         var line = store.AddChat(actor.ClanId, ClanStore.ChatSystem, ClanStore.SubChangeStatus, targetId, "", profile);

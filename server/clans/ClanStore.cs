@@ -161,9 +161,7 @@ public sealed class ClanStore(
         database.Execute($"UPDATE clans SET owner_id = {heir.UserId} WHERE id = {clanId}");
         var notice = AddInbox(clanId, null, formerHead.OptionalInt("UserId"), LeaderLeft, "",
             new JsonObject { ["NewHeadId"] = heir.UserId, ["PlayerName"] = ProfileOf(heir.UserId)["PlayerName"]?.DeepClone() }, formerHead);
-        var json = InboxJson(notice, new HashSet<string>());
-        json["To"] = heir.UserId;
-        sockets.PushToGroup(GroupOf(clanId), "Clan/OnChangeStatus", new JsonObject { ["UserId"] = heir.UserId, ["Role"] = ClanRules.Head, ["Message"] = json });
+        sockets.PushToGroup(GroupOf(clanId), ClanPushes.RoleChanged, new ClanRoleChanged(heir.UserId, ClanRules.Head, Pushed(notice) with { To = heir.UserId }));
     }
 
     public InboxRow? Inbox(long id) => database.Query($"""

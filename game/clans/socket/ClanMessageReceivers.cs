@@ -323,15 +323,23 @@ public sealed class ClanOnKickedMessageReceiver(
 /// <summary>A member's role changed; every member's record is pulled again.</summary>
 public sealed class ClanOnChangeStatusMessageReceiver(
     SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, ClanSyncService clanSyncService, AuthService authService)
-    : BaseClanMessagesReceiver<JToken>(signalBus, clanModel, inbox)
+    : BaseClanMessagesReceiver<ClanRoleChanged, ClansDTO.OnChangePlayerStatusResponseData?>(signalBus, clanModel, inbox)
 {
-    public override string EventName => "Clan/OnChangeStatus";
+    protected override Push<ClanRoleChanged> Push => ClanPushes.RoleChanged;
 
-    protected override void On(JToken data) => OnAsync(data).Forget();
-
-    private async Task OnAsync(JToken data)
+    // A push that carries nothing changes nothing.
+    protected override ClansDTO.OnChangePlayerStatusResponseData? Read(ClanRoleChanged? wire) => wire is null ? null : new()
     {
-        if (!ClanModel.Created || GameJson.FromToken<ClansDTO.OnChangePlayerStatusResponseData>(data) is not { } change)
+        UserId = wire.UserId,
+        Role = wire.Role,
+        Message = wire.Message is { } message ? ClanMessages.ToScheme(message) : null,
+    };
+
+    protected override void On(ClansDTO.OnChangePlayerStatusResponseData? data) => OnAsync(data).Forget();
+
+    private async Task OnAsync(ClansDTO.OnChangePlayerStatusResponseData? change)
+    {
+        if (!ClanModel.Created || change is null)
             return;
 
         if (change.Message is { } message)
