@@ -215,8 +215,40 @@ public sealed class ClanRaceFeatureTests
     [Fact]
     public void The_board_s_tutorial_brings_the_board_back_when_it_was_closed_as_the_tutorial_began()
     {
+        using var ann = StartBoardTutorial();
+
+        // Before its first words cover the board, the player closes it.
+        ann.Fire(new CloseWindowSignal(Window));
+        ann.PlayTutorial();
+        Assert.True(ann.IsShown($"{Window}/Card_0"));
+    }
+
+    [Theory]
+    [InlineData(2, 30)]
+    [InlineData(4, 1500)]
+    public void The_board_s_tutorial_left_midway_comes_back_with_its_board_after_a_restart_and_leaves_the_player_free(int reached, int minutesAway)
+    {
+        using var ann = StartBoardTutorial();
+        ann.PlayTutorialUntil(() => ann.Tutorials.CurrentStep >= reached);
+        ann.Restart(after: TimeSpan.FromMinutes(minutesAway));
+
+        // The tutorial starts again where nothing but its board could lead it on: the board comes back by itself.
+        Assert.True(ann.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId));
+        ann.PlayTutorial();
+        Assert.Equal(TutorialStates.None, ann.Tutorials.TutorialState);
+
+        // The town is the player's again: the board closes and opens as before.
+        ann.Fire(new CloseWindowSignal(Window));
+        ann.RunUntil(() => !ann.Get<IWindowManager>().HasOpenWindow(), what: "the board to close");
+        ann.TapUnit(Landing);
+        ann.WaitForWindow(Window);
+    }
+
+    /// <summary>Brings a new clan to the race's board, whose tutorial begins as the clan enters the stage.</summary>
+    private static GameDriver StartBoardTutorial()
+    {
         // The town runs no tutorials of its own, but the race brings its board's.
-        using var ann = ClanSteps.Ready(GameDriver.Start(Town(), new GameSetup
+        var ann = ClanSteps.Ready(GameDriver.Start(Town(), new GameSetup
         {
             EditData = data =>
             {
@@ -226,18 +258,22 @@ public sealed class ClanRaceFeatureTests
                     data["tutorials"]![id] = script!.DeepClone();
             },
         }));
-        Assert.True(ClanSteps.Create(ann, "Raft Riders"));
-        ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
-        ann.TapUnit(Landing);
-        ann.WaitForWindow(Window);
-        ann.WaitForNetwork();
-        ann.Tap($"{Window}/RegisterButton");
-        ann.RunUntil(() => ann.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId), what: "the board's tutorial");
-
-        // Before its first words cover the board, the player closes it.
-        ann.Fire(new CloseWindowSignal(Window));
-        ann.PlayTutorial();
-        Assert.True(ann.IsShown($"{Window}/Card_0"));
+        try
+        {
+            Assert.True(ClanSteps.Create(ann, "Raft Riders"));
+            ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
+            ann.TapUnit(Landing);
+            ann.WaitForWindow(Window);
+            ann.WaitForNetwork();
+            ann.Tap($"{Window}/RegisterButton");
+            ann.RunUntil(() => ann.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId), what: "the board's tutorial");
+            return ann;
+        }
+        catch
+        {
+            ann.Dispose();
+            throw;
+        }
     }
 
     [Fact]
