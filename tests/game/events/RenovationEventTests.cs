@@ -142,6 +142,22 @@ public sealed class RenovationEventTests
     }
 
     [Fact]
+    public void The_board_s_introduction_left_at_its_drag_lets_the_town_go_after_a_restart_and_the_board_is_played_without_it()
+    {
+        using var game = AtTheBoardsIntroduction();
+        game.PlayTutorialUntil(() => game.IsGestureShown);
+        game.Restart(after: TimeSpan.FromMinutes(30));
+
+        // Only the player's tap on the icon opens the board with its renovation; the introduction does not hold the town meanwhile.
+        game.RunUntil(() => !game.Tutorials.IsAnyTutorialActive(), what: "the introduction to let the town go");
+        Assert.Equal(TutorialStates.None, game.Tutorials.TutorialState);
+        game.RunUntil(() => game.IsShown("RenovationIcon"), what: "the renovation's icon");
+        OpenBoard(game);
+        Drag(game, 1);
+        game.RunUntil(() => Record(game)!.CompletedSteps.ContainsKey(1), what: "the rubble to be cleared");
+    }
+
+    [Fact]
     public void The_boards_help_shows_its_steps_over_two_pages_each_popping_in_with_its_arrows()
     {
         using var game = AtTheBoardsIntroduction();

@@ -38,30 +38,41 @@ public sealed partial class TutorialManager
         await Wait.Until(() => IsLocationLoaded, run.Token);
         var offsets = tutorial.script.ElementAtOrDefault(step)?.dependency ?? [];
         await HandleDependencyCommand(offsets.Select(offset => tutorial.script[step + offset]), run);
-        if (await BringBackAwaitedWindow(tutorial.script[step], run.Token))
+        if (await SetTheStepsWindow(tutorial.script[step], run.Token))
             await LaunchNextCommand(tutorial, step, run);
     }
 
     /// <summary>
-    /// The restore has waited for every window to close, so a step that waits for one to open was left waiting for what the
-    /// player opened before the restart, with the tutorial's overlay now over the town: the window is opened for it. When the
-    /// window will not come (its feature has gone meanwhile), false: the tutorial ends rather than hold the screen.
+    /// The restore has waited for every window to close, so a step about a window finds none of what the player had open before
+    /// the restart, with the tutorial's overlay now over the town. A step that waits for its window to open has the window opened
+    /// for it. A step that works in a window nothing brings back (it was the player's, opened with what only that tap gives it)
+    /// would wait under the overlay for ever: false, and the tutorial ends, as it does when its window will not come at all.
     /// </summary>
-    private async Task<bool> BringBackAwaitedWindow(TutorialCommandScheme record, CancellationToken token)
+    private async Task<bool> SetTheStepsWindow(TutorialCommandScheme record, CancellationToken token)
     {
-        if (record.command != AwaitWindowOpenTutorialCommand.Key || record.config.GetValueOrDefault("Window") is null
-            || record.config.GetJsonValue<string>("Window") is not { Length: > 0 } window || _windowManager.IsOpenOrComing(window))
-            return true;
+        if (record.command == AwaitWindowOpenTutorialCommand.Key && WindowOf(record, "Window") is { } awaited
+            && !_windowManager.IsOpenOrComing(awaited))
+        {
+            Log.Info($"Resumed tutorial {Progress.Active} opens {awaited} for its step");
+            signalBus.Fire(new OpenWindowSignal(awaited, new BaseWindowParams { WindowBehaviourType = typeof(PopUpWindowBehaviour) }));
+            await Wait.Until(() => _windowManager.IsWindowOpened(awaited) || !_windowManager.IsOpenOrComing(awaited), token);
+            return Kept(awaited);
+        }
 
-        Log.Info($"Resumed tutorial {Progress.Active} opens {window} for its step");
-        signalBus.Fire(new OpenWindowSignal(window, new BaseWindowParams { WindowBehaviourType = typeof(PopUpWindowBehaviour) }));
-        await Wait.Until(() => _windowManager.IsWindowOpened(window) || !_windowManager.IsOpenOrComing(window), token);
-        if (_windowManager.IsWindowOpened(window))
-            return true;
+        return record.dependency.Count > 0 || WindowOf(record, "window") is not { } needed || Kept(needed);
 
-        Log.Info($"Resumed tutorial {Progress.Active} ends: {window} did not open");
-        return false;
+        bool Kept(string window)
+        {
+            if (_windowManager.IsOpenOrComing(window))
+                return true;
+
+            Log.Info($"Resumed tutorial {Progress.Active} ends: its step needs {window}, which is not open");
+            return false;
+        }
     }
+
+    private static string? WindowOf(TutorialCommandScheme record, string key) =>
+        record.config.GetValueOrDefault(key) is not null && record.config.GetJsonValue<string>(key) is { Length: > 0 } window ? window : null;
 
     /// <summary>The events that ended while the game was closed are wound up before a tutorial resumes.</summary>
     private Task WaitEventsCompletion(CancellationToken token) => Wait.Until(() => _eventsDeactivationCompleted, token);
