@@ -287,6 +287,7 @@ public sealed partial class WireTests
 
         var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Wire Mates", type: 1)))!;
         await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await Hear(ann, "Clan/OnEnter");
         await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
         var asked = (string)(await ann.DoAsync("Chat/RequestProduct", new { ItemId = "rye", Required = 3 }))!["_id"]!;
         await bob.DoAsync("Chat/SendProduct", new { MessageId = asked, ItemId = "rye", Count = 2 });
@@ -296,9 +297,10 @@ public sealed partial class WireTests
         await cid.DoAsync("Clan/Exit", null);
         await Hear(ann, "Clan/OnExit");
 
-        // A gift names its sender and its id in the escrow; a kick names who kicked and, within, who went, as the clan saw them.
+        // A newcomer is their profile; a gift names its sender and its id in the escrow; a kick names who kicked and, within, who went, as the clan saw them.
         string[] expected =
         [
+            """42["Clan/OnEnter",{"UserId":@bob,"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z"}]""",
             """42["Clan/OnSendProduct",{"UserId":@bob,"ItemId":"rye","Count":2,"Id":"1"}]""",
             """42["Clan/OnKick",{"UserId":@ann,"ClanId":"@clan","SubType":3,"Data":{"UserId":@bob,"Data":{"UserId":@bob,"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":4}}}]""",
             """42["Clan/OnExit",{"UserId":@cid}]""",
