@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Contracts.Friends;
+
 namespace Caldrom.Quenhal.Contracts.Clans;
 
 /// <summary>The clan inbox's messages that the server pushes to the players they concern.</summary>
@@ -26,6 +28,9 @@ public static class ClanPushes
 
     /// <summary>The player invited said no; sent to the member who invited them.</summary>
     public static readonly Push<ClanMessageAnswered> InviteRejected = new("Clan/OnRejectInvite");
+
+    /// <summary>A player joined the clan: their profile.</summary>
+    public static readonly Push<PlayerProfile> MemberEntered = new("Clan/OnEnter");
 
     /// <summary>A member has a new role, given by a head or handed on when the head left.</summary>
     public static readonly Push<ClanRoleChanged> RoleChanged = new("Clan/OnChangeStatus");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Caldrom.Quenhal.Contracts.Chat;
 using Caldrom.Quenhal.Contracts.Clans;
+using Caldrom.Quenhal.Contracts.Friends;
 using Caldrom.Quenhal.Server.Sockets;
 using Caldrom.Quenhal.Server.Sync;
 using System.Data.Common;
@@ -105,7 +106,7 @@ public sealed class ClanStore(
         sockets.Join(GroupOf(clanId), userId);
         var line = AddChat(clanId, ChatSystem, SubEnter, userId, "", ProfileOf(userId));
         sockets.PushToGroup(GroupOf(clanId), ChatPushes.Entered, Line(line), userId);
-        sockets.PushToGroup(GroupOf(clanId), "Clan/OnEnter", ProfileOf(userId), userId);
+        sockets.PushToGroup(GroupOf(clanId), ClanPushes.MemberEntered, ProfileOf(userId).Deserialize<PlayerProfile>()!, userId);
     }
 
     /// <summary>Takes a member out; the last one out deletes the clan.</summary>

@@ -139,7 +139,7 @@ public sealed class FriendsSocketRequest(SignalBus signalBus, SocketService sock
     }
 
     // A profile as the friends model keeps it, for the replies and the pushes alike.
-    internal static ProfileSchema Schema(PlayerProfile profile) => new()
+    public static ProfileSchema Schema(PlayerProfile profile) => new()
     {
         UserId = profile.UserId,
         PlayerName = profile.PlayerName,

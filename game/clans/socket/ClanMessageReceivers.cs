@@ -3,6 +3,7 @@ using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Contracts;
 using Caldrom.Quenhal.Contracts.Chat;
 using Caldrom.Quenhal.Contracts.Clans;
+using Caldrom.Quenhal.Contracts.Friends;
 using Newtonsoft.Json.Linq;
 
 namespace Caldrom.Quenhal.Clans;
@@ -242,9 +243,11 @@ public sealed class ClanOnAcceptJoinRequestMessageReceiver(
 /// <summary>A player entered the clan.</summary>
 public sealed class ClanOnEnterMessageReceiver(
     SignalBus signalBus, ClanModel clanModel, ClanMessagesModel inbox, SentClanRequestsModel sentRequests, ClanSyncService clanSyncService)
-    : BaseClanMessagesReceiver<ProfileSchema>(signalBus, clanModel, inbox)
+    : BaseClanMessagesReceiver<PlayerProfile, ProfileSchema>(signalBus, clanModel, inbox)
 {
-    public override string EventName => "Clan/OnEnter";
+    protected override Push<PlayerProfile> Push => ClanPushes.MemberEntered;
+
+    protected override ProfileSchema Read(PlayerProfile wire) => FriendsSocketRequest.Schema(wire);
 
     protected override void On(ProfileSchema data)
     {
