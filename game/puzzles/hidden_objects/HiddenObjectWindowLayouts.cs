@@ -131,9 +131,10 @@ internal sealed class HiddenObjectLevelWindowLayout : WindowLayout
         var game = window.Game = new HiddenObjectGameController();
         var words = game.WordsToFindController = new HiddenObjectWordsToFindController();
         words.WordsToFind = [.. Enumerable.Range(0, WordSlots).Select(_ => new HiddenObjectTargetWordController())];
-        var slots = words.WordsToFind.Select((slot, index) => kit.Stack($"Word{index + 1}", 190, 76,
+        // A plate holds a name of two lines at the words' full size, clear of its rim and of the bevel below.
+        var slots = words.WordsToFind.Select((slot, index) => kit.Stack($"Word{index + 1}", 190, 88,
             kit.Panel("Plate", PanelLook.Card).Stretched(),
-            kit.Text("Text", null, out slot.Text, TextLook.Strong.Sized(24)).Stretched(Insets.Symmetric(12, 6)))
+            kit.Text("Text", null, out slot.Text, TextLook.Strong.Sized(24)).Stretched(new Insets(12, 10, 12, 12)))
             .Having(slot)).ToArray();
 
         // The words keep one size, that of the longest, and each its margins inside its plate.
@@ -181,7 +182,7 @@ internal sealed class HiddenObjectLevelWindowLayout : WindowLayout
             kit.Panel("Wood", PanelLook.Wood).Stretched(), area);
         var bottom = kit.Row("Bottom",
                 hintView,
-                kit.Stack("WordsPanel", 1060, 108,
+                kit.Stack("WordsPanel", 1060, 120,
                     kit.Panel("Paper", PanelLook.Paper, strip).Stretched(),
                     kit.Text("Soon", "hidden_objects:words_soon", TextLook.Body).Stretched(Insets.Symmetric(24, 8)).Out(out window.WordsSoon)),
                 // The chain stands over the exit button, which so has the row's last room for its caption.

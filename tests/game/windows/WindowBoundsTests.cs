@@ -140,14 +140,17 @@ public sealed class WindowBoundsTests
         Assert.True(highest <= title.ScreenArea.Bottom - 6, $"the chest reaches {highest}, against \"{title.PlainText}\" ending at {title.ScreenArea.Bottom}");
     }
 
-    [Fact]
-    public void The_words_to_find_share_one_size_and_keep_their_margins_inside_their_plates()
+    // The widest German name on one line; a Russian name of two lines, which must stay clear of its plate's rim and lower bevel.
+    [Theory]
+    [InlineData("de", "Baumstämme", 1)]
+    [InlineData("ru", "Золотой самородок", 2)]
+    public void The_words_to_find_share_one_size_and_keep_their_margins_inside_their_plates(string language, string name, int lines)
     {
-        using var game = Open(HiddenObjectLevelWindowController.PrefabName, out var window, variant: "playing", language: "de");
+        using var game = Open(HiddenObjectLevelWindowController.PrefabName, out var window, variant: "playing", language: language);
         var strip = window.FindNamed("WordsPanel")!.FindNamed("Words")!;
         var slots = strip.Children.Where(slot => slot.Active).ToList();
         var labels = slots.Select(slot => slot.FindNamed("Text")!.Require<Label>()).ToList();
-        Assert.Contains(labels, label => label.PlainText == "Baumstämme");
+        Assert.Equal(lines, Assert.Single(labels, label => label.PlainText == name).LineCount);
         Assert.Single(labels.Select(label => label.ShownSize).Distinct());
 
         var margin = 10 * strip.LocalToWorld.M11;
@@ -156,6 +159,8 @@ public sealed class WindowBoundsTests
             var plate = slot.FindNamed("Plate")!.Rect.WorldRect;
             Assert.True(label.ScreenArea.Left >= plate.Left + margin && label.ScreenArea.Right <= plate.Right - margin,
                 $"\"{label.PlainText}\" at {label.ScreenArea} runs to the edges of its plate {plate}");
+            Assert.True(label.ScreenArea.Top <= plate.Top - margin && label.ScreenArea.Bottom >= plate.Bottom + (1.2f * margin),
+                $"\"{label.PlainText}\" at {label.ScreenArea} runs onto the rim or the bevel of its plate {plate}");
         }
     }
 

@@ -106,7 +106,8 @@ internal sealed class LeaguesInfoWindowLayout : WindowLayout
 
     public override Node Build(Kit kit) => kit.Window<LeaguesInfoWindow>("clans:competitions:ttl:leagues", WindowSize.Fit(1240), window =>
     {
-        var row = kit.Row("Leagues").Gap(Theme.Gap);
+        // The leagues' names keep one line inside their cards, all at the size that the longest needs.
+        var row = kit.Row("Leagues").Gap(Theme.Gap).Having(new SameTextSize { Names = ["Title"] });
         foreach (var league in Leagues)
         {
             var card = new StageLeagueInfoItem { _leagueType = league };
@@ -114,7 +115,7 @@ internal sealed class LeaguesInfoWindowLayout : WindowLayout
                 RaceArt.CardBack(),
                 kit.Column(
                     kit.Icon("Icon", null, 120, out card._icon),
-                    kit.Text("Title", null, out card._titleLocale, TextLook.Strong),
+                    kit.Text("Title", null, out card._titleLocale, TextLook.Strong.OneLine).Wide(232),
                     kit.Row(kit.Icon("TasksIcon", "quest", 40), kit.Value("Tasks", out card._tasksAmountField, TextLook.Strong)).Gap(6),
                     kit.Row(kit.Icon("ChestsIcon", "chest", 40), kit.Value("Chests", out card._chestsAmountField, TextLook.Strong)).Gap(6))
                     .Gap(Theme.SmallGap).Stretched(),
