@@ -190,6 +190,24 @@ public sealed class WindowBoundsTests
         Assert.True(LeftOfFirstLetter(1) < drawn.Right, "the second line keeps the sign's room as well");
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void The_league_cards_show_their_names_whole_on_one_line_inside_the_card_at_one_size(string language)
+    {
+        using var game = Open(LeaguesInfoWindow.PrefabName, out var window, language: language);
+        var cards = window.FindNamed("Leagues")!.Children.Where(card => card.Active).ToList();
+        var titles = cards.Select(card => card.FindNamed("Title")!.Require<Label>()).ToList();
+        Assert.Equal(4, titles.Count);
+        Assert.Single(titles.Select(title => title.ShownSize).Distinct());
+        foreach (var (card, title) in cards.Zip(titles))
+        {
+            var (area, back) = (title.ScreenArea, card.Rect.WorldRect);
+            Assert.True(title.LineCount == 1 && !title.IsCut, $"\"{title.PlainText}\" is cut or wraps");
+            Assert.True(area.Left > back.Left && area.Right < back.Right, $"\"{title.PlainText}\" at {area} runs out of its card {back}");
+        }
+    }
+
     private static GameDriver Open(string name, out Node window, string variant = "", Vector2Int? screen = null, string? language = null)
     {
         var device = language is null ? null : new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) };
