@@ -13,10 +13,7 @@ public sealed partial class WireTests
         using var bob = await SocialPlayer.JoinAsync(server, "Bob", level: 20);
         var clanId = await EnteredInTheRaceAsync(server, ann, bob, "Wire Lookers");
 
-        string Seen(string reply) => reply
-            .Replace("@clan", clanId, StringComparison.Ordinal)
-            .Replace("@ann", $"{ann.UserId}", StringComparison.Ordinal)
-            .Replace("@bob", $"{bob.UserId}", StringComparison.Ordinal);
+        string Seen(string reply) => Filled(reply, ("@clan", clanId), ("@ann", $"{ann.UserId}"), ("@bob", $"{bob.UserId}"));
 
         // The clan's members with their profiles and race statistics, the reader's own gifts, the clan's race data, a resident
         // clan's names in every language, and the inbox, each in the order the game has always read.
@@ -51,10 +48,10 @@ public sealed partial class WireTests
     [Fact]
     public async Task Clan_gifts_are_collected_and_confirmed_under_one_name_in_each_of_its_three_bodies()
     {
-        await using var server = await TestServer.StartAsync(options => options with { Content = ClanTests.Shipped.Value });
+        await using var server = await ClanServerAsync();
         using var ann = await SocialPlayer.JoinAsync(server, "Ann");
         using var bob = await SocialPlayer.JoinAsync(server, "Bob");
-        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Wire Givers", type: 1)))!;
+        var clanId = await FoundedAsync(ann, "Wire Givers", type: 1);
         await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
         var askId = (string)(await ann.DoAsync("Chat/RequestProduct", new { ItemId = "rye", Required = 4 }))!["_id"]!;
         await bob.DoAsync("Chat/SendProduct", new { MessageId = askId, ItemId = "rye", Count = 1 });
@@ -83,7 +80,7 @@ public sealed partial class WireTests
     [Fact]
     public async Task A_clan_is_founded_as_it_always_has_been_and_each_fault_is_told_in_the_same_order()
     {
-        await using var server = await TestServer.StartAsync(options => options with { Content = ClanTests.Shipped.Value });
+        await using var server = await ClanServerAsync();
         using var ann = await SocialPlayer.JoinAsync(server, "Ann");
         using var dan = await SocialPlayer.JoinAsync(server, "Dan");
         const string Emblem = "\"Shield\":1,\"Symbol\":2,\"Pattern\":0,\"Color\":{\"PatternColor\":\"#FFFFFF\",\"ShieldColor\":\"#C0392B\",\"SymbolColor\":\"#F2D16B\"}";

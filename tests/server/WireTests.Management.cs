@@ -9,12 +9,12 @@ public sealed partial class WireTests
     [Fact]
     public async Task Clan_management_travels_as_it_always_has_and_refuses_in_the_same_order()
     {
-        await using var server = await TestServer.StartAsync(options => options with { Content = ClanTests.Shipped.Value });
+        await using var server = await ClanServerAsync();
         using var ann = await SocialPlayer.JoinAsync(server, "Ann");
         using var bob = await SocialPlayer.JoinAsync(server, "Bob");
         using var cid = await SocialPlayer.JoinAsync(server, "Cid");
         using var dan = await SocialPlayer.JoinAsync(server, "Dan");
-        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Wire Bosses", type: 2)))!;
+        var clanId = await FoundedAsync(ann, "Wire Bosses", type: 2);
         string Message(string eventName, int type, string text, string data, SocialPlayer from, int role, int? to = null) =>
             $$"""^42\["{{eventName}}",\{"ReqId":\d+,"Error":0,"ErrorMessage":null,"Result":\{"_id":"\d+","ClanId":"{{clanId}}","Type":{{type}},"Message":"{{text}}","Data":{{data}},"CreatedAt":\d+,"HasBeenRead":false,"From":{{from.UserId}},"To":{{(to is null ? "null" : $"{to}")}},"SenderInfo":\{"UserId":{{from.UserId}},"PlayerName":"{{Regex.Escape(from == ann ? "Ann" : from == cid ? "Cid" : "Bob")}}","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":{{role}}\}\}\}\]$""";
         string Refusal(string eventName, int code) =>

@@ -9,10 +9,10 @@ public sealed partial class WireTests
     [Fact]
     public async Task Chat_commands_and_pushes_travel_as_they_always_have()
     {
-        await using var server = await TestServer.StartAsync(options => options with { Content = ClanTests.Shipped.Value });
+        await using var server = await ClanServerAsync();
         using var ann = await SocialPlayer.JoinAsync(server, "Ann");
         using var bob = await SocialPlayer.JoinAsync(server, "Bob");
-        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Wire Riders", type: 1)))!;
+        var clanId = await FoundedAsync(ann, "Wire Riders", type: 1);
         await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
 
         var sent = await ann.SpeakAsync("Chat/SendMessage", """{"Text":" Howdy, \"Bob\" & <b>kin</b> "}""");
@@ -52,12 +52,12 @@ public sealed partial class WireTests
     [Fact]
     public async Task Clan_membership_and_inbox_travel_as_they_always_have()
     {
-        await using var server = await TestServer.StartAsync(options => options with { Content = ClanTests.Shipped.Value });
+        await using var server = await ClanServerAsync();
         using var ann = await SocialPlayer.JoinAsync(server, "Ann");
         using var bob = await SocialPlayer.JoinAsync(server, "Bob");
-        var open = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Wire Riders", type: 1)))!;
+        var open = await FoundedAsync(ann, "Wire Riders", type: 1);
         using var cid = await SocialPlayer.JoinAsync(server, "Cid");
-        var asking = (string)(await cid.DoAsync("Clan/Create", ClanTests.Founding("Wire Askers", type: 2)))!;
+        var asking = await FoundedAsync(cid, "Wire Askers", type: 2);
         string Message(string eventName, int type, int from, string data = "null") =>
             $$"""^42\["{{eventName}}",\{"ReqId":\d+,"Error":0,"ErrorMessage":null,"Result":\{"_id":"\d+","ClanId":"\d+","Type":{{type}},"Message":"","Data":{{data}},"CreatedAt":\d+,"HasBeenRead":false,"From":{{from}},"To":null,"SenderInfo":\{"UserId":{{from}},"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":\d\}\}\}\]$""";
 
@@ -148,37 +148,36 @@ public sealed partial class WireTests
         using var ann = await SocialPlayer.JoinAsync(server, "Ann");
         using var bob = await SocialPlayer.JoinAsync(server, "Bob");
         using var cid = await SocialPlayer.JoinAsync(server);
-        var heard = new List<string>();
-        async Task Hear(SocialPlayer player, string eventName) => heard.Add(await player.HearPacketAsync(eventName));
+        var heard = new Heard();
 
         await ann.DoAsync("Friends/SendRequest", new { FriendId = bob.UserId });
-        await Hear(bob, "Friends/OnSendRequest");
+        await heard.Hear(bob, "Friends/OnSendRequest");
         await ann.DoAsync("Friends/AddByHash", new { Hash = server.Get<Caldrom.Quenhal.Server.Accounts.Users>().FriendCodeOf(cid.UserId)! });
-        await Hear(cid, "Friends/OnAddByHash");
+        await heard.Hear(cid, "Friends/OnAddByHash");
         await bob.DoAsync("Friends/AcceptRequest", new { FriendId = ann.UserId });
-        await Hear(ann, "Friends/OnAcceptRequest");
+        await heard.Hear(ann, "Friends/OnAcceptRequest");
         await ann.DoAsync("Friends/SendGift", new { FriendId = bob.UserId });
-        await Hear(bob, "Friends/OnSendGift");
+        await heard.Hear(bob, "Friends/OnSendGift");
         await ann.DoAsync("Friends/CancelRequest", new { FriendId = cid.UserId });
-        await Hear(cid, "Friends/OnCancelRequest");
+        await heard.Hear(cid, "Friends/OnCancelRequest");
         await cid.DoAsync("Friends/SendRequest", new { FriendId = ann.UserId });
         await ann.DoAsync("Friends/RejectRequest", new { FriendId = cid.UserId });
-        await Hear(cid, "Friends/OnRejectRequest");
+        await heard.Hear(cid, "Friends/OnRejectRequest");
 
         const string UnitData = "\"UnitData\":{\"BoxId\":2,\"Note\":\"é \\\"x\\\"\",\"Deep\":{\"a\":[1,2.50,null,true]}}";
         await ann.SpeakAsync("Friends/RequestHelp", "{\"LocationId\":\"main\",\"InstanceId\":3,\"Index\":1," + UnitData + "}");
-        await Hear(bob, "Friends/OnRequestHelp");
+        await heard.Hear(bob, "Friends/OnRequestHelp");
         await bob.DoAsync("Friends/SendHelp", new { FriendId = ann.UserId, LocationId = "main", InstanceId = 3, Index = 1 });
-        await Hear(ann, "Friends/OnSendHelp");
+        await heard.Hear(ann, "Friends/OnSendHelp");
         await ann.DoAsync("Friends/ReceiveHelp", new { LocationId = "main", InstanceId = 3, Index = 1 });
-        await Hear(bob, "Friends/OnReceiveHelp");
+        await heard.Hear(bob, "Friends/OnReceiveHelp");
         await ann.SpeakAsync("Friends/RequestHelp", "{\"LocationId\":\"main\",\"InstanceId\":4,\"Index\":0," + UnitData + "}");
         await ann.DoAsync("Friends/RejectHelp", new { LocationId = "main", InstanceId = 4, Index = 0 });
-        await Hear(bob, "Friends/OnRejectHelp");
+        await heard.Hear(bob, "Friends/OnRejectHelp");
         await ann.DoAsync("Broadcast/NotifyFriends", new { PlayerName = "Annie", UserId = ann.UserId });
-        await Hear(bob, "Broadcast/OnNotifyFriends");
+        await heard.Hear(bob, "Broadcast/OnNotifyFriends");
         await ann.DoAsync("Friends/Remove", new { FriendId = bob.UserId });
-        await Hear(bob, "Friends/OnRemove");
+        await heard.Hear(bob, "Friends/OnRemove");
 
         // A profile is the record the friends list reads; a help request carries the unit's data as it was sent, number for number.
         string[] expected =
@@ -196,29 +195,28 @@ public sealed partial class WireTests
             """42["Broadcast/OnNotifyFriends",{"UserId":@ann,"PlayerName":"Annie","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z"}]""",
             """42["Friends/OnRemove",@ann]""",
         ];
-        Assert.Equal(expected.Select(packet => packet.Replace("@ann", $"{ann.UserId}", StringComparison.Ordinal).Replace("@bob", $"{bob.UserId}", StringComparison.Ordinal)), heard);
+        heard.Are(expected, ("@ann", $"{ann.UserId}"), ("@bob", $"{bob.UserId}"));
     }
 
     [Fact]
     public async Task Clan_inbox_pushes_travel_as_they_always_have()
     {
-        await using var server = await TestServer.StartAsync(options => options with { Content = ClanTests.Shipped.Value });
+        await using var server = await ClanServerAsync();
         using var ann = await SocialPlayer.JoinAsync(server, "Ann");
         using var bob = await SocialPlayer.JoinAsync(server, "Bob");
         using var cid = await SocialPlayer.JoinAsync(server, "Cid");
-        var heard = new List<string>();
-        async Task Hear(SocialPlayer player, string eventName) => heard.Add(await player.HearPacketAsync(eventName));
+        var heard = new Heard();
 
-        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Wire Letters", type: 2)))!;
+        var clanId = await FoundedAsync(ann, "Wire Letters", type: 2);
         var request = (string)(await bob.DoAsync("Clan/RequestJoin", new { ClanId = clanId }))!["_id"]!;
-        await Hear(ann, "Clan/OnRequestJoin");
+        await heard.Hear(ann, "Clan/OnRequestJoin");
         await ann.DoAsync("Clan/AcceptJoinRequest", new { MessageId = request, Text = (string?)null });
         await ann.DoAsync("Clan/SendBroadcast", new { Text = "Muster at dawn" });
-        await Hear(bob, "Clan/OnBroadcastMessage");
+        await heard.Hear(bob, "Clan/OnBroadcastMessage");
         await ann.DoAsync("Clan/Kick", new { TargetUserId = bob.UserId, Text = "Ride on" });
-        await Hear(bob, "Clan/OnKicked");
+        await heard.Hear(bob, "Clan/OnKicked");
         await ann.DoAsync("Clan/Invite", new { TargetUserId = cid.UserId, Text = "Join us" });
-        await Hear(cid, "Clan/OnInvite");
+        await heard.Hear(cid, "Clan/OnInvite");
 
         // Each is the inbox's message as the reply to the command that made it reads it, its sender as they were then.
         string[] expected =
@@ -228,39 +226,35 @@ public sealed partial class WireTests
             """42["Clan/OnKicked",{"_id":"4","ClanId":"@clan","Type":6,"Message":"Ride on","Data":{"ClanTitle":"Wire Letters"},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@bob,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}}]""",
             """42["Clan/OnInvite",{"_id":"6","ClanId":"@clan","Type":8,"Message":"Join us","Data":{"ClanTitle":"Wire Letters","ClanId":"@clan","Shield":1,"Symbol":2,"Pattern":0,"Color":{"PatternColor":"#FFFFFF","ShieldColor":"#C0392B","SymbolColor":"#F2D16B"}},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@cid,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}}]""",
         ];
-        Assert.Equal(
-            expected.Select(packet => packet.Replace("@clan", clanId, StringComparison.Ordinal).Replace("@ann", $"{ann.UserId}", StringComparison.Ordinal)
-                .Replace("@bob", $"{bob.UserId}", StringComparison.Ordinal).Replace("@cid", $"{cid.UserId}", StringComparison.Ordinal)),
-            heard);
+        heard.Are(expected, ("@clan", clanId), ("@ann", $"{ann.UserId}"), ("@bob", $"{bob.UserId}"), ("@cid", $"{cid.UserId}"));
     }
 
     [Fact]
     public async Task Clan_answers_to_requests_and_invitations_travel_as_they_always_have()
     {
-        await using var server = await TestServer.StartAsync(options => options with { Content = ClanTests.Shipped.Value });
+        await using var server = await ClanServerAsync();
         using var ann = await SocialPlayer.JoinAsync(server, "Ann");
         using var bob = await SocialPlayer.JoinAsync(server, "Bob");
         using var cid = await SocialPlayer.JoinAsync(server, "Cid");
         using var dan = await SocialPlayer.JoinAsync(server, "Dan");
         using var eve = await SocialPlayer.JoinAsync(server, "Eve");
-        var heard = new List<string>();
-        async Task Hear(SocialPlayer player, string eventName) => heard.Add(await player.HearPacketAsync(eventName));
+        var heard = new Heard();
         async Task<string> Asked(SocialPlayer player, string eventName) => (string)(await player.HearAsync(eventName))!["_id"]!;
 
-        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Wire Answers", type: 2)))!;
+        var clanId = await FoundedAsync(ann, "Wire Answers", type: 2);
         await bob.DoAsync("Clan/RequestJoin", new { ClanId = clanId });
         await ann.DoAsync("Clan/AcceptJoinRequest", new { MessageId = await Asked(ann, "Clan/OnRequestJoin"), Text = "Welcome" });
-        await Hear(bob, "Clan/OnAcceptJoinRequest");
-        await Hear(ann, "Clan/OnAcceptJoinRequest");
+        await heard.Hear(bob, "Clan/OnAcceptJoinRequest");
+        await heard.Hear(ann, "Clan/OnAcceptJoinRequest");
         await cid.DoAsync("Clan/RequestJoin", new { ClanId = clanId });
         await ann.DoAsync("Clan/RejectRequest", new { MessageId = await Asked(ann, "Clan/OnRequestJoin"), Text = (string?)null });
-        await Hear(cid, "Clan/OnRejectRequest");
+        await heard.Hear(cid, "Clan/OnRejectRequest");
         await ann.DoAsync("Clan/Invite", new { TargetUserId = dan.UserId, Text = "Ride with us" });
         await dan.DoAsync("Clan/AcceptInvite", new { MessageId = await Asked(dan, "Clan/OnInvite"), Text = "Gladly" });
-        await Hear(ann, "Clan/OnAcceptInvite");
+        await heard.Hear(ann, "Clan/OnAcceptInvite");
         await ann.DoAsync("Clan/Invite", new { TargetUserId = eve.UserId, Text = (string?)null });
         await eve.DoAsync("Clan/RejectInvite", new { MessageId = await Asked(eve, "Clan/OnInvite"), Text = "No thanks" });
-        await Hear(ann, "Clan/OnRejectInvite");
+        await heard.Hear(ann, "Clan/OnRejectInvite");
 
         // The answer is the inbox's new message with the id of the request or invitation that it settles.
         string[] expected =
@@ -271,31 +265,29 @@ public sealed partial class WireTests
             """42["Clan/OnAcceptInvite",{"Message":{"_id":"6","ClanId":"@clan","Type":4,"Message":"Gladly","Data":null,"CreatedAt":1800000000,"HasBeenRead":false,"From":@dan,"To":@ann,"SenderInfo":{"UserId":@dan,"PlayerName":"Dan","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":4}},"RemovedMessageId":"5"}]""",
             """42["Clan/OnRejectInvite",{"Message":{"_id":"8","ClanId":"@clan","Type":3,"Message":"No thanks","Data":null,"CreatedAt":1800000000,"HasBeenRead":false,"From":@eve,"To":@ann,"SenderInfo":{"UserId":@eve,"PlayerName":"Eve","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":5}},"RemovedMessageId":"7"}]""",
         ];
-        var ids = new[] { ("@clan", clanId), ("@ann", $"{ann.UserId}"), ("@bob", $"{bob.UserId}"), ("@cid", $"{cid.UserId}"), ("@dan", $"{dan.UserId}"), ("@eve", $"{eve.UserId}") };
-        Assert.Equal(expected.Select(packet => ids.Aggregate(packet, (text, id) => text.Replace(id.Item1, id.Item2, StringComparison.Ordinal))), heard);
+        heard.Are(expected, ("@clan", clanId), ("@ann", $"{ann.UserId}"), ("@bob", $"{bob.UserId}"), ("@cid", $"{cid.UserId}"), ("@dan", $"{dan.UserId}"), ("@eve", $"{eve.UserId}"));
     }
 
     [Fact]
     public async Task Clan_members_pushes_of_gifts_kicks_and_leaving_travel_as_they_always_have()
     {
-        await using var server = await TestServer.StartAsync(options => options with { Content = ClanTests.Shipped.Value });
+        await using var server = await ClanServerAsync();
         using var ann = await SocialPlayer.JoinAsync(server, "Ann");
         using var bob = await SocialPlayer.JoinAsync(server, "Bob");
         using var cid = await SocialPlayer.JoinAsync(server, "Cid");
-        var heard = new List<string>();
-        async Task Hear(SocialPlayer player, string eventName) => heard.Add(await player.HearPacketAsync(eventName));
+        var heard = new Heard();
 
-        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Wire Mates", type: 1)))!;
+        var clanId = await FoundedAsync(ann, "Wire Mates", type: 1);
         await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
-        await Hear(ann, "Clan/OnEnter");
+        await heard.Hear(ann, "Clan/OnEnter");
         await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
         var asked = (string)(await ann.DoAsync("Chat/RequestProduct", new { ItemId = "rye", Required = 3 }))!["_id"]!;
         await bob.DoAsync("Chat/SendProduct", new { MessageId = asked, ItemId = "rye", Count = 2 });
-        await Hear(ann, "Clan/OnSendProduct");
+        await heard.Hear(ann, "Clan/OnSendProduct");
         await ann.DoAsync("Clan/Kick", new { TargetUserId = bob.UserId, Text = (string?)null });
-        await Hear(cid, "Clan/OnKick");
+        await heard.Hear(cid, "Clan/OnKick");
         await cid.DoAsync("Clan/Exit", null);
-        await Hear(ann, "Clan/OnExit");
+        await heard.Hear(ann, "Clan/OnExit");
 
         // A newcomer is their profile; a gift names its sender and its id in the escrow; a kick names who kicked and, within, who went, as the clan saw them.
         string[] expected =
@@ -305,27 +297,25 @@ public sealed partial class WireTests
             """42["Clan/OnKick",{"UserId":@ann,"ClanId":"@clan","SubType":3,"Data":{"UserId":@bob,"Data":{"UserId":@bob,"PlayerName":"Bob","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":4}}}]""",
             """42["Clan/OnExit",{"UserId":@cid}]""",
         ];
-        var ids = new[] { ("@clan", clanId), ("@ann", $"{ann.UserId}"), ("@bob", $"{bob.UserId}"), ("@cid", $"{cid.UserId}") };
-        Assert.Equal(expected.Select(packet => ids.Aggregate(packet, (text, id) => text.Replace(id.Item1, id.Item2, StringComparison.Ordinal))), heard);
+        heard.Are(expected, ("@clan", clanId), ("@ann", $"{ann.UserId}"), ("@bob", $"{bob.UserId}"), ("@cid", $"{cid.UserId}"));
     }
 
     [Fact]
     public async Task Clan_role_changes_travel_as_they_always_have()
     {
-        await using var server = await TestServer.StartAsync(options => options with { Content = ClanTests.Shipped.Value });
+        await using var server = await ClanServerAsync();
         using var ann = await SocialPlayer.JoinAsync(server, "Ann");
         using var bob = await SocialPlayer.JoinAsync(server, "Bob");
         using var cid = await SocialPlayer.JoinAsync(server, "Cid");
-        var heard = new List<string>();
-        async Task Hear(SocialPlayer player, string eventName) => heard.Add(await player.HearPacketAsync(eventName));
+        var heard = new Heard();
 
-        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding("Wire Ranks", type: 1)))!;
+        var clanId = await FoundedAsync(ann, "Wire Ranks", type: 1);
         await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
         await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
         await ann.DoAsync("Clan/ChangeStatus", new { TargetUserId = bob.UserId, Role = 2, Text = "Lead the riders" });
-        await Hear(cid, "Clan/OnChangeStatus");
+        await heard.Hear(cid, "Clan/OnChangeStatus");
         await ann.DoAsync("Clan/Exit", null);
-        await Hear(cid, "Clan/OnChangeStatus");
+        await heard.Hear(cid, "Clan/OnChangeStatus");
 
         // A new role, given by the head or handed on when the head leaves, with the inbox's message addressed to the member.
         string[] expected =
@@ -333,15 +323,36 @@ public sealed partial class WireTests
             """42["Clan/OnChangeStatus",{"UserId":@bob,"Role":2,"Message":{"_id":"3","ClanId":"@clan","Type":10,"Message":"Lead the riders","Data":{"Role":2,"TargetUserId":@bob,"PlayerName":"Bob"},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@bob,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}}}]""",
             """42["Clan/OnChangeStatus",{"UserId":@bob,"Role":1,"Message":{"_id":"5","ClanId":"@clan","Type":14,"Message":"","Data":{"NewHeadId":@bob,"PlayerName":"Bob"},"CreatedAt":1800000000,"HasBeenRead":false,"From":@ann,"To":@bob,"SenderInfo":{"UserId":@ann,"PlayerName":"Ann","Avatar":"portrait_hen","IsGoldenFrame":false,"Level":5,"LastVisit":"1970-01-01T00:00:00Z","ClanRole":1}}}]""",
         ];
-        var ids = new[] { ("@clan", clanId), ("@ann", $"{ann.UserId}"), ("@bob", $"{bob.UserId}"), ("@cid", $"{cid.UserId}") };
-        Assert.Equal(expected.Select(packet => ids.Aggregate(packet, (text, id) => text.Replace(id.Item1, id.Item2, StringComparison.Ordinal))), heard);
+        heard.Are(expected, ("@clan", clanId), ("@ann", $"{ann.UserId}"), ("@bob", $"{bob.UserId}"), ("@cid", $"{cid.UserId}"));
     }
+
+    private static Task<TestServer> ClanServerAsync() => TestServer.StartAsync(options => options with { Content = ClanTests.Shipped.Value });
+
+    /// <summary>The id of the clan the player founds.</summary>
+    private static async Task<string> FoundedAsync(SocialPlayer founder, string title, int type) =>
+        (string)(await founder.DoAsync("Clan/Create", ClanTests.Founding(title, type)))!;
+
+    /// <summary>The packets players hear, in the order the test listened for them.</summary>
+    private sealed class Heard
+    {
+        private readonly List<string> packets = [];
+
+        public async Task Hear(SocialPlayer player, string eventName) => packets.Add(await player.HearPacketAsync(eventName));
+
+        /// <summary>Every packet heard is the expected one, its "@name" marks filled with the ids the server gave.</summary>
+        public void Are(string[] expected, params (string Mark, string Id)[] ids) =>
+            Assert.Equal(expected.Select(packet => Filled(packet, ids)), packets);
+    }
+
+    /// <summary>The text with each "@name" mark replaced by the id it stands for, in the order given.</summary>
+    private static string Filled(string text, params (string Mark, string Id)[] ids) =>
+        ids.Aggregate(text, (filled, id) => filled.Replace(id.Mark, id.Id, StringComparison.Ordinal));
 
     // Who wrote a line, as the clan saw them when they wrote it.
     /// <summary>Ann's clan, with Bob in it, entered in the race while the race is announced.</summary>
     private static async Task<string> EnteredInTheRaceAsync(TestServer server, SocialPlayer ann, SocialPlayer bob, string title)
     {
-        var clanId = (string)(await ann.DoAsync("Clan/Create", ClanTests.Founding(title, type: 1)))!;
+        var clanId = await FoundedAsync(ann, title, type: 1);
         await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
         RaceTests.AdvanceTo(server, RaceState.Announce);
         await ann.DoAsync("ClanRace/Register", null);
