@@ -5,6 +5,9 @@ public sealed partial class Kit
     private const float TailReach = 6;
     private const float TickSize = 56;
 
+    /// <summary>How far in from its edge the "selection" skin's golden rim reaches: what stays clear inside it is the card's room.</summary>
+    public const float SelectionRim = 16;
+
     /// <summary>A speech bubble round a column. It grows with its content, and wraps it at <paramref name="maxWidth"/>.</summary>
     /// <param name="tail">The edge that the tail is on: the middle of the upper, lower, left or right one.</param>
     public Node Bubble(string name, Alignment tail, float maxWidth, params ReadOnlySpan<Node> content)

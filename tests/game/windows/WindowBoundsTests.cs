@@ -193,18 +193,23 @@ public sealed class WindowBoundsTests
     [Theory]
     [InlineData("en")]
     [InlineData("ru")]
-    public void The_league_cards_show_their_names_whole_on_one_line_inside_the_card_at_one_size(string language)
+    public void The_league_cards_show_their_names_whole_on_one_line_inside_the_golden_rim_at_one_size(string language)
     {
         using var game = Open(LeaguesInfoWindow.PrefabName, out var window, language: language);
         var cards = window.FindNamed("Leagues")!.Children.Where(card => card.Active).ToList();
         var titles = cards.Select(card => card.FindNamed("Title")!.Require<Label>()).ToList();
         Assert.Equal(4, titles.Count);
         Assert.Single(titles.Select(title => title.ShownSize).Distinct());
+        Assert.Single(cards, card => card.FindNamed("Selection")!.Active);
         foreach (var (card, title) in cards.Zip(titles))
         {
-            var (area, back) = (title.ScreenArea, card.Rect.WorldRect);
+            // The golden rim that marks the clan's own league stands inside the card's edge; a name keeps clear of its inside.
+            var ring = card.FindNamed("Selection")!.Rect;
+            var rim = Kit.SelectionRim * ring.WorldRect.Width / ring.Width;
+            var (area, inside) = (title.ScreenArea, ring.WorldRect);
             Assert.True(title.LineCount == 1 && !title.IsCut, $"\"{title.PlainText}\" is cut or wraps");
-            Assert.True(area.Left > back.Left && area.Right < back.Right, $"\"{title.PlainText}\" at {area} runs out of its card {back}");
+            Assert.True(area.Left > inside.Left + rim && area.Right < inside.Right - rim,
+                $"\"{title.PlainText}\" at {area} runs onto the golden rim inside {inside}");
         }
     }
 

@@ -100,6 +100,10 @@ internal sealed class SwimRewardsWindowLayout : WindowLayout
 internal sealed class LeaguesInfoWindowLayout : WindowLayout
 {
     private const float AlertSize = 40;
+    private const float CardWidth = 260;
+
+    // A name keeps a small gap inside the golden rim that marks the clan's own league, so every card leaves it that room.
+    private const float TitleWidth = CardWidth - 2 * (Kit.SelectionRim + Theme.SmallGap);
     private static readonly ClanLeague[] Leagues = [ClanLeague.Wood, ClanLeague.Bronze, ClanLeague.Silver, ClanLeague.Gold];
 
     public override string Name => LeaguesInfoWindow.PrefabName;
@@ -111,11 +115,11 @@ internal sealed class LeaguesInfoWindowLayout : WindowLayout
         foreach (var league in Leagues)
         {
             var card = new StageLeagueInfoItem { _leagueType = league };
-            row.With(kit.Stack($"League_{league}", 260, 330,
+            row.With(kit.Stack($"League_{league}", CardWidth, 330,
                 RaceArt.CardBack(),
                 kit.Column(
                     kit.Icon("Icon", null, 120, out card._icon),
-                    kit.Text("Title", null, out card._titleLocale, TextLook.Strong.OneLine).Wide(232),
+                    kit.Text("Title", null, out card._titleLocale, TextLook.Strong.OneLine).Wide(TitleWidth),
                     kit.Row(kit.Icon("TasksIcon", "quest", 40), kit.Value("Tasks", out card._tasksAmountField, TextLook.Strong)).Gap(6),
                     kit.Row(kit.Icon("ChestsIcon", "chest", 40), kit.Value("Chests", out card._chestsAmountField, TextLook.Strong)).Gap(6))
                     .Gap(Theme.SmallGap).Stretched(),
