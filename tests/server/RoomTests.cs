@@ -10,11 +10,11 @@ namespace Caldrom.Quenhal.Tests.Server;
 
 public sealed class RoomTests
 {
-    private const int Calendar = 501;
-    private const int EventId = 7;
-    private const int CardsCalendar = 502;
-    private const int TopId = 3;
-    private const string TopType = "test_top";
+    internal const int Calendar = 501;
+    internal const int EventId = 7;
+    internal const int CardsCalendar = 502;
+    internal const int TopId = 3;
+    internal const string TopType = "test_top";
 
     private static readonly DateTimeOffset Start = DateTimeOffset.FromUnixTimeSeconds(1_800_000_000);
 
@@ -312,7 +312,8 @@ public sealed class RoomTests
         .OrderBy(relation => (int)relation!["UserId"]!)
         .Select(relation => (int)relation!["Points"]!)];
 
-    private static Task<TestServer> StartAsync() => TestServer.StartAsync(options => options with { Content = Content.Value });
+    /// <summary>A server with a rating event and a mystery-card event running, and a top in its first cycle.</summary>
+    internal static Task<TestServer> StartAsync() => TestServer.StartAsync(options => options with { Content = Content.Value });
 
     private static void Edit(JsonObject data)
     {
