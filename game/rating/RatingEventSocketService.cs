@@ -1,66 +1,68 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Runtime.Serialization;
+using Caldrom.Quenhal.Contracts;
+using Caldrom.Quenhal.Contracts.Rooms;
 
 namespace Caldrom.Quenhal.Events;
 
 /// <summary>
 /// The rating-room commands over the socket, one family of names per class: this one is "RatingEvent/", and a kind with rooms of its
-/// own overrides the names. Every reply comes back as a typed record; an error reply as false or null.
+/// own overrides the routes with its family's. Every reply comes back as a typed record; an error reply as false or null.
 /// </summary>
 public class RatingEventSocketService(SocketService socketService)
 {
     private readonly SocketService _socketService = socketService;
     private string _observerType = "";
 
-    public virtual string OnRewardReadyEndpoint => "RatingEvent/OnRewardReady";
+    public virtual Push<RoomRewardReady> OnRewardReadyEndpoint => RoomFamily.Rating.RewardReady;
 
-    public virtual string AssignToRoomEndpoint => "RatingEvent/AssignToRoom";
+    public virtual CommandRoute<AssignToRoom, string> AssignToRoomEndpoint => RoomFamily.Rating.AssignToRoom;
 
-    public virtual string InfoEndpoint => "RatingEvent/Info";
+    public virtual CommandRoute<GetRoomStandings, RoomStandings> InfoEndpoint => RoomFamily.Rating.Info;
 
-    public virtual string AddPointsEndpoint => "RatingEvent/AddPoints";
+    public virtual CommandRoute<AddRoomPoints, bool> AddPointsEndpoint => RoomFamily.Rating.AddPoints;
 
-    public virtual string CanTakeRewardEndpoint => "RatingEvent/CanTakeRewardReworked";
+    public virtual CommandRoute<AskRoomReward, RoomReward?> CanTakeRewardEndpoint => RoomFamily.Rating.CanTakeReward;
 
-    public virtual string TakeRewardEndpoint => "RatingEvent/TakeRewardReworked";
+    public virtual CommandRoute<TakeRoomReward, bool> TakeRewardEndpoint => RoomFamily.Rating.TakeReward;
 
-    public virtual string GetStuckRewardsEndpoint => "RatingEvent/GetStuckRewards";
+    public virtual CommandRoute<GetStuckRoomRewards, IReadOnlyList<RoomReward>> GetStuckRewardsEndpoint => RoomFamily.Rating.StuckRewards;
 
     /// <summary>Names the owner's kind, sent as "Type", and hears the family's reward-ready push.</summary>
     public void Initialize(string observerType, Action<RewardResponse> onRewardReady)
     {
         _observerType = observerType;
-        _socketService.On(OnRewardReadyEndpoint, onRewardReady);
+        _socketService.On(OnRewardReadyEndpoint, ready => onRewardReady(new RewardResponse
+        {
+            RoomId = ready.RoomId,
+            EventId = ready.EventId,
+            CalendarId = ready.CalendarId,
+            Type = ready.Type,
+        }));
     }
 
     /// <summary>Stops hearing the push, for every service of the family alike.</summary>
     public void Dispose() => _socketService.Off(OnRewardReadyEndpoint);
 
-    public Task<bool> AssignToRoomAsync(int id, int eventId, int level, Action<int, int, string>? setRoomCallback)
+    public async Task<bool> AssignToRoomAsync(int id, int eventId, int level, Action<int, int, string>? setRoomCallback)
     {
-        var done = new TaskCompletionSource<bool>();
-        var data = new { EventId = eventId, Type = _observerType, CalendarId = id, Level = level };
-        _socketService.SendRequest<string>(AssignToRoomEndpoint, data, reply =>
+        var reply = await _socketService.Ask(AssignToRoomEndpoint, new AssignToRoom(eventId, _observerType, id, level));
+        if (reply.Error != 0 || reply.Result is not { Length: > 0 } roomId)
         {
-            if (reply.Error != 0 || reply.Result is not { Length: > 0 } roomId)
-            {
-                Log.Error(string.Format(CultureInfo.InvariantCulture, "AssignToRoom failed! Error: {0}, {1}", reply.Error, reply.ErrorMessageStr));
-                done.TrySetResult(false);
-                return;
-            }
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "AssignToRoom failed! Error: {0}, {1}", reply.Error, reply.ErrorMessageStr));
+            return false;
+        }
 
-            Log.Info("AssignToRoom success! RoomId: " + roomId);
-            setRoomCallback?.Invoke(id, eventId, roomId);
-            done.TrySetResult(true);
-        });
-        return done.Task;
+        Log.Info("AssignToRoom success! RoomId: " + roomId);
+        setRoomCallback?.Invoke(id, eventId, roomId);
+        return true;
     }
 
-    public Task<EventInfo?> GetRoomInfo(string? roomId, int eventId)
+    public async Task<EventInfo?> GetRoomInfo(string? roomId, int eventId)
     {
-        var done = new TaskCompletionSource<EventInfo?>();
-        _socketService.SendRequest<EventInfo>(InfoEndpoint, new { RoomId = roomId }, reply => done.TrySetResult(reply.Error == 0 ? reply.Result : null));
-        return done.Task;
+        var reply = await _socketService.Ask(InfoEndpoint, new GetRoomStandings(roomId));
+        return reply.Error == 0 && reply.Result is { } standings ? EventInfo.Of(standings) : null;
     }
 
     /// <param name="points">The points earned since the last push that the room accepted.</param>
@@ -68,55 +70,41 @@ public class RatingEventSocketService(SocketService socketService)
     /// The points the room has accepted so far, as the game counts them, sent as "PushedPoints": the room counts a push sent again
     /// (its reply lost or unreadable, or the game restarted before it kept the count) only for the points past what it took before.
     /// </param>
-    public Task<bool> PushPoints(string? roomId, int eventId, int id, int points, int pushedBefore)
+    public async Task<bool> PushPoints(string? roomId, int eventId, int id, int points, int pushedBefore)
     {
-        var done = new TaskCompletionSource<bool>();
-        var data = new { RoomId = roomId, EventId = eventId, CalendarId = id, Type = _observerType, Points = points, PushedPoints = pushedBefore };
-        _socketService.SendRequest<bool>(AddPointsEndpoint, data, reply =>
-        {
-            // A failed reply is logged by the socket, and a closed room answers false: the points wait for the next push.
-            if (reply.Error != 0 || !reply.Result)
-                Log.Warning(string.Format(CultureInfo.InvariantCulture, "AddPoints failed! Error: {0}, {1}", reply.Error, reply.ErrorMessageStr));
+        var reply = await _socketService.Ask(AddPointsEndpoint, new AddRoomPoints(roomId, eventId, id, _observerType, points, pushedBefore));
 
-            done.TrySetResult(reply.Result);
-        });
-        return done.Task;
+        // A failed reply is logged by the socket, and a closed room answers false: the points wait for the next push.
+        if (reply.Error != 0 || !reply.Result)
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "AddPoints failed! Error: {0}, {1}", reply.Error, reply.ErrorMessageStr));
+
+        return reply.Result;
     }
 
     /// <summary>Asks for the place reward of a finished room; the reply's record may be null, when there is nothing to take.</summary>
-    public void GetReward(int id, int eventId, Action<RewardResponse?> callback, Action<ResponseData>? onError, string? roomId)
-    {
-        var data = new { RoomId = roomId, EventId = eventId, CalendarId = id, Type = _observerType };
-        _socketService.SendRequest<RewardResponse>(CanTakeRewardEndpoint, data, reply =>
-        {
-            if (reply.Error == 0)
-                callback(reply.Result);
-            else
-                onError?.Invoke(reply);
-        });
-    }
+    public void GetReward(int id, int eventId, Action<RewardResponse?> callback, Action<ResponseData>? onError, string? roomId) =>
+        AnswerReward(_socketService.Ask(CanTakeRewardEndpoint, new AskRoomReward(roomId, eventId, id, _observerType)), callback, onError).Forget();
 
-    public void TakeReward(int id, int eventId, string? roomId) =>
-        _socketService.SendRequest<bool>(TakeRewardEndpoint, new { RoomId = roomId, EventId = eventId, CalendarId = id, Type = _observerType }, null);
+    public void TakeReward(int id, int eventId, string? roomId) => _ = TakeRewardAsync(id, eventId, roomId);
 
     /// <summary>As <see cref="TakeReward"/>, answering whether the room agreed.</summary>
-    public Task<bool> TakeRewardAsync(int id, int eventId, string? roomId)
+    public async Task<bool> TakeRewardAsync(int id, int eventId, string? roomId) =>
+        (await _socketService.Ask(TakeRewardEndpoint, new TakeRoomReward(roomId, eventId, id, _observerType))).Error == 0;
+
+    private static async Task AnswerReward(Task<ResponseData<RoomReward?>> asked, Action<RewardResponse?> callback, Action<ResponseData>? onError)
     {
-        var done = new TaskCompletionSource<bool>();
-        _socketService.SendRequest<bool>(TakeRewardEndpoint, new { RoomId = roomId, EventId = eventId, CalendarId = id, Type = _observerType },
-            reply => done.TrySetResult(reply.Error == 0));
-        return done.Task;
+        var reply = await asked;
+        if (reply.Error == 0)
+            callback(RewardResponse.Of(reply.Result));
+        else
+            onError?.Invoke(reply);
     }
 
-    public Task<List<RewardResponse>?> GetStuckRewards()
+    public async Task<List<RewardResponse>?> GetStuckRewards()
     {
-        var done = new TaskCompletionSource<List<RewardResponse>?>();
-        _socketService.SendRequest<List<RewardResponse>>(GetStuckRewardsEndpoint, null, reply =>
-        {
-            Log.Info("GetStuckRewards Callback");
-            done.TrySetResult(reply.Error == 0 ? reply.Result ?? [] : null);
-        });
-        return done.Task;
+        var reply = await _socketService.Ask(GetStuckRewardsEndpoint, new GetStuckRoomRewards());
+        Log.Info("GetStuckRewards Callback");
+        return reply.Error == 0 ? [.. (reply.Result ?? []).Select(reward => RewardResponse.Of(reward)!)] : null;
     }
 
     /// <summary>A place reward that the server holds for the player in one finished room.</summary>
@@ -134,6 +122,19 @@ public class RatingEventSocketService(SocketService socketService)
 
         /// <summary>1 for the first; 0 for none yet.</summary>
         public int Place;
+
+        [return: NotNullIfNotNull(nameof(reward))]
+        internal static RewardResponse? Of(RoomReward? reward) => reward is null ? null : new()
+        {
+            RoomId = reward.RoomId,
+            UserId = reward.UserId,
+            EventId = reward.EventId,
+            CalendarId = reward.CalendarId,
+            Type = reward.Type,
+            Points = reward.Points,
+            Rewards = reward.Rewards,
+            Place = reward.Place,
+        };
     }
 
     /// <summary>The standings of one room: its members' profiles, with the points of their relations.</summary>
@@ -201,6 +202,23 @@ public class RatingEventSocketService(SocketService socketService)
 
         [OnDeserialized]
         private void OnDeserialized(StreamingContext context) => UpdateRelations();
+
+        /// <summary>The standings as the server sent them, the members' points joined in as they are read.</summary>
+        internal static EventInfo Of(RoomStandings standings) => new(
+            [.. standings.Relations.Select(relation => new Relation { Points = relation.Points, UserId = relation.UserId })],
+            [.. standings.Profiles.Select(member => new Profile
+            {
+                Points = member.Points,
+                UserId = member.UserId,
+                PlayerName = member.PlayerName,
+                Avatar = member.Avatar,
+                Level = member.Level,
+                LastVisit = member.LastVisit,
+                PrevPlace = member.PrevPlace,
+            })])
+        {
+            room = standings.Room is { } room ? new Room { EventId = room.EventId, Level = room.Level, Rank = room.Rank, Capacity = room.Capacity } : null,
+        };
     }
 
     public sealed class Room

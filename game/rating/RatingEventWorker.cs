@@ -47,7 +47,7 @@ public class RatingEventWorker<TOwner, TSocket>(
     /// <summary>Whether a push is counting down or under way.</summary>
     public bool IsPushPending => _tickToPushPoints >= 0 || _pushingPoints;
 
-    private string Family => _socketService.CanTakeRewardEndpoint;
+    private string Family => _socketService.CanTakeRewardEndpoint.EventName;
 
     public void Intitialize(TOwner owner)
     {

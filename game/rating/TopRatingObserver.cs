@@ -1,4 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
+using Caldrom.Quenhal.Contracts;
+using Caldrom.Quenhal.Contracts.Rooms;
 
 namespace Caldrom.Quenhal.Events;
 
@@ -142,17 +144,17 @@ public sealed class TopRatingObserver(
     /// <summary>The socket names of the tops. Their stuck rewards are the rating event's.</summary>
     public sealed class TopRatingSocketService(SocketService socketService) : RatingEventSocketService(socketService)
     {
-        public override string OnRewardReadyEndpoint => "TopRatingEvent/OnRewardReady";
+        public override Push<RoomRewardReady> OnRewardReadyEndpoint => RoomFamily.Tops.RewardReady;
 
-        public override string AssignToRoomEndpoint => "TopRatingEvent/AssignToRoom";
+        public override CommandRoute<AssignToRoom, string> AssignToRoomEndpoint => RoomFamily.Tops.AssignToRoom;
 
-        public override string InfoEndpoint => "TopRatingEvent/Info";
+        public override CommandRoute<GetRoomStandings, RoomStandings> InfoEndpoint => RoomFamily.Tops.Info;
 
-        public override string AddPointsEndpoint => "TopRatingEvent/AddPoints";
+        public override CommandRoute<AddRoomPoints, bool> AddPointsEndpoint => RoomFamily.Tops.AddPoints;
 
-        public override string CanTakeRewardEndpoint => "TopRatingEvent/CanTakeRewardReworked";
+        public override CommandRoute<AskRoomReward, RoomReward?> CanTakeRewardEndpoint => RoomFamily.Tops.CanTakeReward;
 
-        public override string TakeRewardEndpoint => "TopRatingEvent/TakeRewardReworked";
+        public override CommandRoute<TakeRoomReward, bool> TakeRewardEndpoint => RoomFamily.Tops.TakeReward;
     }
 
     /// <summary>The rating provider with the top as its definition.</summary>

@@ -26,6 +26,12 @@ public sealed class Router : IService
         where TCommand : ICommand<TReply> =>
         Command(Wire.EventName<TCommand>(), call => handle(call, read(call)));
 
+    /// <summary>A socket command that several families speak alike, by its route: the event name is the route's, and so are its record and reply.</summary>
+    /// <inheritdoc cref="Command{TCommand, TReply}(Func{Call, TCommand}, Func{Call, TCommand, TReply})"/>
+    public void Command<TCommand, TReply>(CommandRoute<TCommand, TReply> route, Func<Call, TCommand> read, Func<Call, TCommand, TReply> handle)
+        where TCommand : ICommand<TReply> =>
+        Command(route.EventName, call => handle(call, read(call)));
+
     /// <summary>
     /// A socket command, by its record, whose caller is checked before its body is read: a player who may not give the command
     /// at all hears that first, whatever the body holds.

@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Contracts.Rooms;
 using Caldrom.Quenhal.Server.Rooms;
 
 namespace Caldrom.Quenhal.Server.Puzzles;
@@ -10,7 +11,7 @@ internal sealed class MysteryCardRoomKind(RoomDefinitions definitions, IRoomCale
 {
     public const string Type = "mysterycardevents";
 
-    public override string Family => "MysteryCard";
+    public override RoomFamily Family => RoomFamily.MysteryCards;
 
     protected override IReadOnlyList<string> Types { get; } = [Type];
 }

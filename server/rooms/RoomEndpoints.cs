@@ -1,7 +1,9 @@
+using Caldrom.Quenhal.Contracts.Rooms;
+
 namespace Caldrom.Quenhal.Server.Rooms;
 
 /// <summary>
-/// The seven commands of each family of rooms, "RatingEvent/AssignToRoom" and so on, and the sweep that closes rooms whose event has
+/// The seven commands of each family of rooms (see <see cref="RoomFamily"/>), and the sweep that closes rooms whose event has
 /// ended. A new kind of room brings its <see cref="IRoomKind"/>, and its family's commands appear with it.
 /// </summary>
 internal sealed class RoomEndpoints(RoomService rooms, IEnumerable<IRoomKind> kinds, CommitQueue commits, ClusterLeases leases, ServerOptions options)
@@ -16,34 +18,39 @@ internal sealed class RoomEndpoints(RoomService rooms, IEnumerable<IRoomKind> ki
 
     public void Map(Router router)
     {
-        foreach (var family in _kinds.Select(kind => kind.Family).Distinct())
+        // A body's keys are read in the order the commands have always read them, so that the first one wrong is the one refused.
+        foreach (var family in _kinds.Select(kind => kind.Family).DistinctBy(family => family.Name))
         {
-            router.Command(family + "/AssignToRoom", call => rooms.Assign(
-                family,
-                call.UserId,
-                call.Body.RequireInt("EventId"),
-                call.Body.RequireText("Type"),
-                call.Body.RequireInt("CalendarId"),
-                call.Body.OptionalInt("Level") ?? 1));
-            router.Command(family + "/Info", call => rooms.Info(call.UserId, call.Body.RequireText("RoomId")));
-            router.Command(family + "/AddPoints", call => rooms.AddPoints(
-                call.UserId,
-                RoomOf(call),
-                call.Body.RequireText("Type"),
-                CalendarOf(call),
-                EventOf(call),
-                call.Body.RequireInt("Points"),
-                PushedBefore(call)));
-            router.Command(family + "/CanTakeRewardReworked", call => rooms.CanTakeReward(
-                call.UserId, RoomOf(call), call.Body.RequireText("Type"), CalendarOf(call), EventOf(call)));
-            router.Command(family + "/TakeRewardReworked", call => rooms.TakeReward(
-                call.UserId, RoomOf(call), call.Body.RequireText("Type"), CalendarOf(call), EventOf(call)));
+            router.Command(
+                family.AssignToRoom,
+                call => new AssignToRoom(
+                    call.Body.RequireInt("EventId"), call.Body.RequireText("Type"), call.Body.RequireInt("CalendarId"), call.Body.OptionalInt("Level") ?? 1),
+                (call, assign) => rooms.Assign(family.Name, call.UserId, assign.EventId, assign.Type, assign.CalendarId, assign.Level));
+            router.Command(family.Info, call => new GetRoomStandings(RoomOf(call)), (call, info) => rooms.Info(call.UserId, info.RoomId!));
+            router.Command(
+                family.AddPoints,
+                call => new AddRoomPoints(
+                    RoomId: RoomOf(call),
+                    Type: call.Body.RequireText("Type"),
+                    CalendarId: CalendarOf(call),
+                    EventId: EventOf(call),
+                    Points: call.Body.RequireInt("Points"),
+                    PushedPoints: PushedBefore(call)),
+                (call, push) => rooms.AddPoints(call.UserId, push.RoomId!, push.Type, push.CalendarId, push.EventId, push.Points, push.PushedPoints));
+            router.Command(
+                family.CanTakeReward,
+                call => new AskRoomReward(RoomId: RoomOf(call), Type: call.Body.RequireText("Type"), CalendarId: CalendarOf(call), EventId: EventOf(call)),
+                (call, ask) => rooms.CanTakeReward(call.UserId, ask.RoomId!, ask.Type, ask.CalendarId, ask.EventId));
+            router.Command(
+                family.TakeReward,
+                call => new TakeRoomReward(RoomId: RoomOf(call), Type: call.Body.RequireText("Type"), CalendarId: CalendarOf(call), EventId: EventOf(call)),
+                (call, take) => rooms.TakeReward(call.UserId, take.RoomId!, take.Type, take.CalendarId, take.EventId));
         }
 
-        foreach (var group in _kinds.GroupBy(kind => kind.StuckRewardsFamily))
+        foreach (var group in _kinds.GroupBy(kind => kind.Family.StuckRewards))
         {
-            var families = group.Select(kind => kind.Family).ToHashSet();
-            router.Command(group.Key + "/GetStuckRewards", call => rooms.StuckRewards(call.UserId, families));
+            var families = group.Select(kind => kind.Family.Name).ToHashSet();
+            router.Command(group.Key, _ => new GetStuckRoomRewards(), (call, _) => rooms.StuckRewards(call.UserId, families));
         }
 
         // Set again only once a sweep is done, so that a clock that leaps a month ahead sweeps once, not every minute of the month.

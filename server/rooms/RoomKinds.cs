@@ -1,3 +1,5 @@
+using Caldrom.Quenhal.Contracts.Rooms;
+
 namespace Caldrom.Quenhal.Server.Rooms;
 
 /// <summary>What a room needs of its event: when it runs, how many it seats, how rivals score and which places are paid.</summary>
@@ -21,11 +23,8 @@ public sealed record RoomRewardGroup(int FirstPlace, int LastPlace, string Rewar
 /// <summary>One kind of event that is played in rooms. The room service serves every kind alike and tells them apart by type.</summary>
 public interface IRoomKind : IService
 {
-    /// <summary>The commands' prefix, without its slash: "RatingEvent", "TopRatingEvent", "MysteryCard".</summary>
-    string Family { get; }
-
-    /// <summary>The family whose "GetStuckRewards" lists this kind's rewards.</summary>
-    string StuckRewardsFamily => Family;
+    /// <summary>The family whose commands the kind's rooms are reached by, and whose list of rewards not yet taken holds theirs.</summary>
+    RoomFamily Family { get; }
 
     bool Serves(string type);
 
@@ -36,7 +35,7 @@ public interface IRoomKind : IService
 /// <summary>A room kind whose events are entries of the live-event calendar, defined in the data table named by their type.</summary>
 public abstract class CalendarRoomKind(RoomDefinitions definitions, IRoomCalendar calendar) : IRoomKind
 {
-    public abstract string Family { get; }
+    public abstract RoomFamily Family { get; }
 
     protected abstract IReadOnlyList<string> Types { get; }
 
@@ -56,7 +55,7 @@ public abstract class CalendarRoomKind(RoomDefinitions definitions, IRoomCalenda
 
 internal sealed class RatingRoomKind(RoomDefinitions definitions, IRoomCalendar calendar) : CalendarRoomKind(definitions, calendar)
 {
-    public override string Family => "RatingEvent";
+    public override RoomFamily Family => RoomFamily.Rating;
 
     protected override IReadOnlyList<string> Types { get; } = ["ratingevents", "decorevents"];
 }
@@ -69,10 +68,8 @@ internal sealed class TopRoomKind(RoomDefinitions definitions) : IRoomKind
 {
     public const int CyclesPerTop = 10000;
 
-    public string Family => "TopRatingEvent";
-
     // The tops have no list of their own: the rating event's lists theirs too.
-    public string StuckRewardsFamily => "RatingEvent";
+    public RoomFamily Family => RoomFamily.Tops;
 
     public bool Serves(string type) => definitions.Tops().Any(top => top.Value.OptionalText("type") == type);
 

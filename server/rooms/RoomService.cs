@@ -1,4 +1,6 @@
 using System.Globalization;
+using Caldrom.Quenhal.Contracts.Friends;
+using Caldrom.Quenhal.Contracts.Rooms;
 using Caldrom.Quenhal.Server.Sockets;
 using Caldrom.Quenhal.Server.Sync;
 
@@ -71,28 +73,23 @@ public sealed class RoomService(
     }
 
     /// <summary>The room's settings and standings, best first.</summary>
-    public object Info(int userId, string roomText)
+    public RoomStandings Info(int userId, string roomText)
     {
         CloseDue();
         var room = RoomOfMember(userId, roomText);
         var members = Standings(room, room.Closed ? 1 : Progress(room));
-        List<object> relations = [];
-        List<JsonObject> shown = [];
+        List<RoomRelation> relations = [];
+        List<RoomProfile> shown = [];
         foreach (var member in members)
         {
-            relations.Add(new { member.Points, member.UserId });
-            var profile = profiles.Find(member.UserId) ?? new JsonObject { ["UserId"] = member.UserId, ["Level"] = room.Level };
-            profile["Points"] = member.Points;
-            profile["PrevPlace"] = member.Place ?? 0;
-            shown.Add(profile);
+            relations.Add(new(member.Points, member.UserId));
+            var place = member.Place ?? 0;
+            shown.Add(profiles.Find(member.UserId)?.Deserialize<PlayerProfile>() is { } profile
+                ? new(profile.UserId, profile.PlayerName, profile.Avatar, profile.IsGoldenFrame, profile.Level, profile.LastVisit, member.Points, place)
+                : RoomProfile.Bare(member.UserId, room.Level, member.Points, place));
         }
 
-        return new
-        {
-            room = new { room.EventId, room.Level, Rank = (room.Level - 1) / LevelBand, room.Capacity },
-            relations,
-            profiles = shown,
-        };
+        return new(new(room.EventId, room.Level, (room.Level - 1) / LevelBand, room.Capacity), relations, shown);
     }
 
     /// <summary>
@@ -139,7 +136,7 @@ public sealed class RoomService(
     /// </summary>
     private long Allowance(Room room)
     {
-        if (_kinds.FirstOrDefault(kind => kind.Family == room.Family && kind.Serves(room.Type))?.Find(room.Type, room.CalendarId, room.EventId)
+        if (_kinds.FirstOrDefault(kind => kind.Family.Name == room.Family && kind.Serves(room.Type))?.Find(room.Type, room.CalendarId, room.EventId)
             is not { } found)
             return int.MaxValue;
 
@@ -187,7 +184,7 @@ public sealed class RoomService(
     /// The player's place and reward once the room has closed: a place of 0 while it is still open, so that the player asks again
     /// when told that it is ready, and null when there is nothing (or nothing more) to take.
     /// </summary>
-    public object? CanTakeReward(int userId, string roomText, string type, int calendarId, int eventId)
+    public RoomReward? CanTakeReward(int userId, string roomText, string type, int calendarId, int eventId)
     {
         CloseDue();
         var room = RoomOfMember(userId, roomText, type, calendarId, eventId);
@@ -206,7 +203,7 @@ public sealed class RoomService(
     }
 
     /// <summary>The player's place rewards of closed rooms of these families that are not taken yet, and not too old to take.</summary>
-    public List<object> StuckRewards(int userId, IReadOnlyCollection<string> families)
+    public IReadOnlyList<RoomReward> StuckRewards(int userId, IReadOnlyCollection<string> families)
     {
         CloseDue();
         var since = Now - (long)StuckRewardsKept.TotalSeconds;
@@ -234,7 +231,7 @@ public sealed class RoomService(
 
     private void Close(Room room)
     {
-        var found = _kinds.FirstOrDefault(kind => kind.Family == room.Family && kind.Serves(room.Type))
+        var found = _kinds.FirstOrDefault(kind => kind.Family.Name == room.Family && kind.Serves(room.Type))
             ?.Find(room.Type, room.CalendarId, room.EventId);
         var standings = Standings(room, 1);
         for (var i = 0; i < standings.Count; i++)
@@ -250,7 +247,8 @@ public sealed class RoomService(
         database.Execute($"UPDATE rooms SET closed = 1 WHERE id = {room.Id}");
 
         // Each player then asks for their own place.
-        sockets.PushToGroup(GroupOf(room.Id), room.Family + "/OnRewardReady", new { RoomId = Text(room.Id), room.EventId, room.CalendarId, room.Type });
+        var family = _kinds.FirstOrDefault(kind => kind.Family.Name == room.Family)?.Family ?? new RoomFamily(room.Family);
+        sockets.PushToGroup(GroupOf(room.Id), family.RewardReady, new RoomRewardReady(Text(room.Id), room.EventId, room.CalendarId, room.Type));
     }
 
     /// <summary>Puts a player who connects back into the groups of their open rooms.</summary>
@@ -264,7 +262,7 @@ public sealed class RoomService(
 
     private RoomEvent FindEvent(string family, string type, int calendarId, int eventId)
     {
-        var kind = _kinds.FirstOrDefault(kind => kind.Family == family && kind.Serves(type))
+        var kind = _kinds.FirstOrDefault(kind => kind.Family.Name == family && kind.Serves(type))
             ?? throw RefusedException.Malformed($"\"{type}\" is not played in these rooms.");
         return kind.Find(type, calendarId, eventId) ?? throw RefusedException.NotFound("There is no such event.");
     }
@@ -348,17 +346,15 @@ public sealed class RoomService(
             userId, row.GetInt32(0), row.IsDBNull(1) ? null : row.GetInt32(1), row.IsDBNull(2) ? null : row.GetString(2), row.GetBoolean(3)))
         .Single();
 
-    private static object Response(Room room, int userId, Member member) => new
-    {
-        RoomId = Text(room.Id),
-        UserId = userId.ToString(CultureInfo.InvariantCulture),
+    private static RoomReward Response(Room room, int userId, Member member) => new(
+        Text(room.Id),
+        userId.ToString(CultureInfo.InvariantCulture),
         room.EventId,
         room.CalendarId,
         room.Type,
         member.Points,
-        Rewards = member.Reward,
-        Place = room.Closed ? member.Place ?? 0 : 0,
-    };
+        member.Reward,
+        room.Closed ? member.Place ?? 0 : 0);
 
     private static string GroupOf(long roomId) => "room:" + Text(roomId);
 

@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Contracts.Rooms;
 using Caldrom.Quenhal.Server.Rooms;
 
 namespace Caldrom.Quenhal.Server.Runner;
@@ -11,7 +12,10 @@ internal sealed class RunnerRoomKind(RoomDefinitions definitions, IRoomCalendar 
     public const string Type = "runner";
     public const string FamilyName = "RunnerEvent";
 
-    public override string Family => FamilyName;
+    /// <summary>The socket's commands of every kind of room come with these too, though the game reaches its runs over HTTP.</summary>
+    public static readonly RoomFamily Rooms = new(FamilyName);
+
+    public override RoomFamily Family => Rooms;
 
     protected override IReadOnlyList<string> Types { get; } = [Type];
 

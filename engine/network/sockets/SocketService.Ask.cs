@@ -20,12 +20,18 @@ public sealed partial class SocketService
     /// <inheritdoc cref="Ask{TReply}(ICommand{TReply})"/>
     public Task<ResponseData<TReply>> AskToTakeAway<TReply>(ICommand<TReply> command) => Ask(command, takesAway: true);
 
-    private Task<ResponseData<TReply>> Ask<TReply>(ICommand<TReply> command, bool takesAway)
+    /// <summary>As <see cref="Ask{TReply}(ICommand{TReply})"/>, for a command that travels under the name its route gives.</summary>
+    public Task<ResponseData<TReply>> Ask<TCommand, TReply>(CommandRoute<TCommand, TReply> route, TCommand command)
+        where TCommand : ICommand<TReply> => Ask(route.EventName, command, takesAway: false);
+
+    private Task<ResponseData<TReply>> Ask<TReply>(ICommand<TReply> command, bool takesAway) =>
+        Ask(Wire.EventName(command.GetType()), command, takesAway);
+
+    private Task<ResponseData<TReply>> Ask<TReply>(string eventName, ICommand<TReply> command, bool takesAway)
     {
-        var type = command.GetType();
         var answer = new TaskCompletionSource<ResponseData<TReply>>();
-        var body = Wire.HasNoBody(type) ? null : command;
-        SendInTurnAsync(Wire.EventName(type), body, reply => answer.TrySetResult(Convert<TReply>(reply)), takesAway).Forget();
+        var body = Wire.HasNoBody(command.GetType()) ? null : command;
+        SendInTurnAsync(eventName, body, reply => answer.TrySetResult(Convert<TReply>(reply)), takesAway).Forget();
         return answer.Task;
     }
 
