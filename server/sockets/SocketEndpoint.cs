@@ -127,7 +127,9 @@ internal sealed class SocketEndpoint(
             database.AfterCommit(() =>
             {
                 connection.Send(ConnectPacket + Json.Write(new { sid = connection.Id }));
-                connection.Emit("verified", Json.Write(found is null ? new { error = "403 Forbidden" } : new { found.UserId }));
+                connection.Emit(
+                    ConnectionPushes.Verified.EventName,
+                    Json.Write(found is null ? ConnectionVerdict.Refused("403 Forbidden") : ConnectionVerdict.Of(found.UserId)));
                 if (found is null)
                     return;
 
@@ -180,7 +182,7 @@ internal sealed class SocketEndpoint(
         }
         catch (RefusedException refusal)
         {
-            connection.Emit("exception", Json.Write(new { status = "error", message = refusal.Message }));
+            connection.Emit(ConnectionPushes.Exception.EventName, Json.Write(new ConnectionFault("error", refusal.Message)));
         }
         finally
         {

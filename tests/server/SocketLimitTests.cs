@@ -41,11 +41,12 @@ public sealed class SocketLimitTests
         var early = await player.OpenAsync(player.Token);
         await early.SayAsync(Count);
         var silent = await player.OpenAsync(player.Token);
-        var (forged, _) = await new RawClient(server) { Token = "forged" }.ConnectAsync();
+        var (forged, refusal) = await new RawClient(server) { Token = "forged" }.ConnectAsync();
         var (verified, _) = await player.ConnectAsync();
 
         Assert.Equal("closed: ProtocolError", await early.ReadToEndAsync());
         Assert.Equal("closed: PolicyViolation", await silent.ReadToEndAsync());
+        Assert.Equal("""42["verified",{"error":"403 Forbidden"}]""", refusal);
         Assert.Equal("closed: PolicyViolation", await forged.ReadToEndAsync());
         Assert.Contains("\"Error\":404", await verified.AskAsync(Count));
     }

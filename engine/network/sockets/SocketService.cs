@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Contracts;
 using Newtonsoft.Json.Linq;
 
 namespace Caldrom.Engine.Network;
@@ -60,9 +61,9 @@ public sealed partial class SocketService
 
     private void OnEvent(string eventName, string json)
     {
-        if (eventName == "exception")
+        if (eventName == ConnectionPushes.Exception.EventName)
             Log.Error("Socket receive Exception " + json);
-        else if (eventName == "verified")
+        else if (eventName == ConnectionPushes.Verified.EventName)
             OnVerified(json);
 
         if (_pendingByEvent.TryGetValue(eventName, out var command))
@@ -76,10 +77,27 @@ public sealed partial class SocketService
     // window that says so, nor run that window's retry.
     private void OnVerified(string json)
     {
-        if ((GameJson.Parse(json) as JObject)?["error"]?.ToString() is not { } error)
+        if (Verdict(json) is not { } verdict)
+            return;
+
+        if (verdict.Error is not { } error)
             _windows.ConnectionIsBack();
         else if (error.Contains("403"))
             CallConnectionErrorWindow(ResponseData.AccessRefused, error);
+    }
+
+    // Anything but an object is no refusal; an object whose "error" is not a plain value is no verdict the game can read.
+    private static ConnectionVerdict? Verdict(string json)
+    {
+        try
+        {
+            return GameJson.Parse(json) is JObject verdict ? GameJson.FromToken<ConnectionVerdict>(verdict) : new ConnectionVerdict(null, null);
+        }
+        catch (JsonException exception)
+        {
+            Log.Warning($"Socket verdict unreadable: {exception.Message}");
+            return null;
+        }
     }
 
     private void OnceResponce(PendingCommand command, string json)
