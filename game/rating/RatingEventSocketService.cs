@@ -82,23 +82,25 @@ public class RatingEventSocketService(SocketService socketService)
     }
 
     /// <summary>Asks for the place reward of a finished room; the reply's record may be null, when there is nothing to take.</summary>
-    public void GetReward(int id, int eventId, Action<RewardResponse?> callback, Action<ResponseData>? onError, string? roomId) =>
-        AnswerReward(_socketService.Ask(CanTakeRewardEndpoint, new AskRoomReward(roomId, eventId, id, _observerType)), callback, onError).Forget();
+    public void GetReward(int id, int eventId, Action<RewardResponse?> callback, Action<ResponseData>? onError, string? roomId)
+    {
+        AnswerAsync().Forget();
+
+        async Task AnswerAsync()
+        {
+            var reply = await _socketService.Ask(CanTakeRewardEndpoint, new AskRoomReward(roomId, eventId, id, _observerType));
+            if (reply.Error == 0)
+                callback(RewardResponse.Of(reply.Result));
+            else
+                onError?.Invoke(reply);
+        }
+    }
 
     public void TakeReward(int id, int eventId, string? roomId) => _ = TakeRewardAsync(id, eventId, roomId);
 
     /// <summary>As <see cref="TakeReward"/>, answering whether the room agreed.</summary>
     public async Task<bool> TakeRewardAsync(int id, int eventId, string? roomId) =>
         (await _socketService.Ask(TakeRewardEndpoint, new TakeRoomReward(roomId, eventId, id, _observerType))).Error == 0;
-
-    private static async Task AnswerReward(Task<ResponseData<RoomReward?>> asked, Action<RewardResponse?> callback, Action<ResponseData>? onError)
-    {
-        var reply = await asked;
-        if (reply.Error == 0)
-            callback(RewardResponse.Of(reply.Result));
-        else
-            onError?.Invoke(reply);
-    }
 
     public async Task<List<RewardResponse>?> GetStuckRewards()
     {
