@@ -29,15 +29,31 @@ public sealed partial class GameDriver
         if (cell is not null || !unit.CanStandAt(unit.Data.Position))
             DragUnit(unit, cell ?? FreeCell(unit.Size, unit.Data.Position));
 
-        ManageUnit("Choice");
+        var said = new List<string>();
+        using (Signals.Subscribe<ShotFlyTextSignal>(shot => said.Add(shot.Key)))
+            ManageUnit("Choice");
+
         if (Units.HoveredUnit == unit)
-            throw new InvalidOperationException($"The new '{unitId}' could not be paid for or placed.");
+            throw new InvalidOperationException($"The new '{unitId}' could not be paid for or placed: {Refusal(unit, cell, said)}.");
 
         // Fields and fences come one after another.
         if (Units.RelocateNewUnit)
             ManageUnit("Cancel");
 
         return unit;
+    }
+
+    // What the game said, where the unit stands and what it costs.
+    private string Refusal(UnitController unit, Vector2Int? asked, List<string> said)
+    {
+        var at = CellOf(unit);
+        var cost = Get<ShopUnitService>().GetUnitBuildCost(unit.Id, unit.Data.Instance);
+        return string.Join(", ",
+            $"the game said [{string.Join(", ", said)}]",
+            $"it stands at {at}{(asked is { } cell && cell != at ? $", not {cell}" : "")}, where it {(unit.CanStandAt(at) ? "fits" : "does not fit")}",
+            $"it costs {string.Join(" ", cost.Select(price => $"{price.Value} {price.Key}"))} of {string.Join(" ", cost.Select(price => Stock.Count(price.Key)))}",
+            CameraSeen(),
+            $"[{string.Join(", ", OpenWindows)}] open");
     }
 
     public void OpenWarehouse() => OpenFromHud("StockButton", Barn);

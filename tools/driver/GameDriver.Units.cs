@@ -6,6 +6,9 @@ public sealed partial class GameDriver
     private const string ManageWindow = BaseUnitManageWindowController.PrefabName;
     private const int WorkingState = 1;
     private const int SearchRadius = 40;
+    private const int MostDrags = 3;
+    private const float WideningStep = 0.25f;
+    private const float EdgeLeeway = 16;
 
     private static readonly float[] UnitProbes = [0.5f, 0.35f, 0.65f, 0.2f, 0.8f, 0.08f, 0.92f];
     private static readonly Vector2[] Leeway = [new(0, 0), new(0, 8), new(0, -8), new(8, 0), new(-8, 0)];
@@ -94,18 +97,31 @@ public sealed partial class GameDriver
         Release();
     }
 
-    /// <summary>Drags the lifted unit until its bottom corner is on the cell. Both ends must fit on the screen at once.</summary>
+    /// <summary>
+    /// Drags the lifted unit until its bottom corner is on the cell, from wherever it stands, as often as it takes: a passer-by may
+    /// take the press, and the map scrolls under a pointer held near an edge of the screen.
+    /// </summary>
     public void DragUnit(UnitController unit, Vector2Int to)
     {
-        var way = Units.GetCellPosition(to) - unit.Node.Position;
-        WaitForCamera();
-        LookAt(unit.GetUnitBaseCenterPosition() + way / 2);
-        Step();
-        var from = PointOn(unit);
-        Press(from);
-        MovePointer(from + way * Camera.Main!.PixelsPerUnit, frames: 30);
-        Release();
+        RunUntil(() => unit.GetBehaviourByInterface<IRelocateUnitBehaviour>() is not null, what: $"{unit} to be lifted");
+        var zoom = MapCamera.NormalizedSize;
+        for (var drag = 0; drag < MostDrags && CellOf(unit) != to; drag++)
+            DragOnce(unit, to);
+
+        // A view widened for the way goes back to what it was.
+        if (MapCamera.NormalizedSize != zoom)
+            LookAt(MapCamera.Node.Position, zoom);
+
+        if (CellOf(unit) != to)
+            throw new InvalidOperationException($"{unit} could not be dragged to {to}: it stays at {CellOf(unit)}, {CameraSeen()}.");
     }
+
+    /// <summary>Where the unit would be set down if it were let go now: for a lifted unit the cell it is carried over.</summary>
+    public Vector2Int CellOf(UnitController unit) => unit.GetBehaviourByInterface<IRelocateUnitBehaviour>()?.Cell ?? unit.Data.Position;
+
+    /// <summary>What the main camera is doing, and where.</summary>
+    public string CameraSeen() =>
+        $"the camera {MapCamera.State} at {MapCamera.Node.Position} size {MapCamera.Camera.OrthographicSize:0.##}";
 
     /// <summary>Presses "Choice", "Cancel", "Turn", "Stock", "Sell" or "HideUnits" for the lifted unit, and lets it settle.</summary>
     public void ManageUnit(string button)
@@ -122,6 +138,34 @@ public sealed partial class GameDriver
         RunUntil(() => IsShown(ManageWindow), what: $"a new '{id}' to be placed");
         WaitForCamera();
         return Units.HoveredUnit!;
+    }
+
+    // Both ends are brought into view, clear of the strips along the edges of the screen where a held pointer scrolls the map; the
+    // view widens until they are.
+    private void DragOnce(UnitController unit, Vector2Int to)
+    {
+        var way = Units.GetCellPosition(to) - Units.GetCellPosition(CellOf(unit));
+        for (var zoom = MapCamera.NormalizedSize; ; zoom = Math.Min(1, zoom + WideningStep))
+        {
+            WaitForCamera();
+            LookAt(unit.GetUnitBaseCenterPosition() + way / 2, zoom);
+            var from = PointOn(unit);
+            var end = from + way * Camera.Main!.PixelsPerUnit;
+            if (zoom < 1 && !IsClearOfEdges(from, end))
+                continue;
+
+            Press(from);
+            MovePointer(end, frames: 30);
+            Release();
+            WaitForCamera();
+            return;
+        }
+    }
+
+    private bool IsClearOfEdges(params Vector2[] points)
+    {
+        var strip = MapCamera.CameraSettings.BorderDistance * Screen.Dpi + EdgeLeeway;
+        return Array.TrueForAll(points, Screen.Bounds.Inflate(-strip).Contains);
     }
 
     private Vector2 PointOn(Rect area, string what, Func<IInputHandler?, bool> isTarget)

@@ -27,6 +27,8 @@ public class RelocateUnitBehaviour : BaseUnitBehaviour, IRelocateUnitBehaviour
 
     protected Vector2Int CurrentPosition { get; private set; }
 
+    public Vector2Int Cell => CurrentPosition;
+
     private Vector2 Pointer => MapView.ToWorld(_inputModel.TouchPosition);
 
     public override bool IsAllowedInputState(InputGameState state) => state.HasFlag(InputGameState.UnitManage);

@@ -8,6 +8,7 @@ internal sealed class Settler
 {
     private const int MostRoundsForOneGoal = 150;
     private const int RememberedErrands = 10;
+    private const int RememberedSlips = 5;
     private const int PacedRoundsForOne = 20;
 
     private readonly GameDriver _game;
@@ -96,6 +97,8 @@ internal sealed class Settler
         Open quests: {string.Join(", ", _game.Get<QuestsModel>().Quests.Keys)}
         To make: {new WorkPlan(_game).Batches}
         Last errands: {string.Join("; ", _diary.TakeLast(RememberedErrands))}
+        Last slips, of {Slips.Count}:
+        {string.Join("\n", Slips.TakeLast(RememberedSlips))}
         """;
 }
 
