@@ -149,6 +149,7 @@ public sealed partial class GameDriver
         {
             WaitForCamera();
             LookAt(unit.GetUnitBaseCenterPosition() + way / 2, zoom);
+            RunUntil(() => !IsAnyWindowLeaving, what: "the windows over the map to go");
             var from = PointOn(unit);
             var end = from + way * Camera.Main!.PixelsPerUnit;
             if (zoom < 1 && !IsClearOfEdges(from, end))
@@ -161,6 +162,10 @@ public sealed partial class GameDriver
             return;
         }
     }
+
+    // The shop, say, closes or hides as the unit is lifted, and covers it until it has gone.
+    private bool IsAnyWindowLeaving => Windows.Model.OpenedWindows.Exists(open =>
+        open.Behaviour.WindowController.State is WindowStatesEnum.Closing or WindowStatesEnum.Hiding);
 
     private bool IsClearOfEdges(params Vector2[] points)
     {
