@@ -14,6 +14,9 @@ public static class Json
     /// <summary>Members keep the names they are declared with.</summary>
     public static string Write(object? value) => JsonSerializer.Serialize(value, Options);
 
+    /// <summary>Writes a value where the writer stands, as <see cref="Write"/> writes it.</summary>
+    public static void WriteValue(Utf8JsonWriter writer, object? value) => JsonSerializer.Serialize(writer, value, Options);
+
     public static byte[] WriteBytes(object? value) => JsonSerializer.SerializeToUtf8Bytes(value, Options);
 
     /// <summary>What <see cref="Write"/> makes, held in pooled memory until the document is disposed.</summary>

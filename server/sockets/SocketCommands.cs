@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Text;
+
 namespace Caldrom.Quenhal.Server.Sockets;
 
 /// <summary>Runs a command at most once, and always has a reply for it.</summary>
@@ -135,6 +138,39 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
         return reply;
     }
 
-    private static string Reply(int requestId, int error, string? message, object? result = null) =>
-        Json.Write(new { ReqId = requestId, Error = error, ErrorMessage = message, Result = result });
+    // Written member by member into a buffer of the thread's own, which every reply made on the commit thread then shares.
+    private static string Reply(int requestId, int error, string? message, object? result = null)
+    {
+        if (_replyBuffer is not { } buffer || _replyWriter is not { } writer)
+        {
+            _replyBuffer = buffer = new ArrayBufferWriter<byte>(4096);
+            _replyWriter = writer = Json.Writer(buffer);
+        }
+
+        buffer.ResetWrittenCount();
+        writer.Reset(buffer);
+        writer.WriteStartObject();
+        writer.WriteNumber("ReqId", requestId);
+        writer.WriteNumber("Error", error);
+        writer.WriteString("ErrorMessage", message);
+        writer.WritePropertyName("Result");
+        Json.WriteValue(writer, result);
+        writer.WriteEndObject();
+        writer.Flush();
+        var reply = Encoding.UTF8.GetString(buffer.WrittenSpan);
+
+        // A reply far larger than most does not keep its buffer.
+        if (buffer.Capacity > MaxKeptReplyBytes)
+            (_replyBuffer, _replyWriter) = (null, null);
+
+        return reply;
+    }
+
+    private const int MaxKeptReplyBytes = 256 * 1024;
+
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? _replyBuffer;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? _replyWriter;
 }

@@ -195,23 +195,26 @@ internal sealed class SocketConnection(WebSocket socket)
     private async Task SendAllAsync(CancellationTokenSource deadline)
     {
         var token = deadline.Token;
+
+        // One source of patience serves every message, its clock started for each and stopped once it has left: a connection
+        // sends several messages for every command, and a source and a timer of their own for each would cost more than the send.
+        using var patience = CancellationTokenSource.CreateLinkedTokenSource(token);
         await foreach (var packet in _outbox.Reader.ReadAllAsync(token))
         {
             Interlocked.Add(ref _unsentBytes, -packet.Length);
-            await SendAsync(packet, token);
+            await SendAsync(packet, patience, token);
         }
 
         // Some clients overlook the web socket's own close, so Socket.IO's goes first.
         if (socket.State == WebSocketState.Open)
-            await SendAsync("41"u8.ToArray(), token);
+            await SendAsync("41"u8.ToArray(), patience, token);
 
         await socket.CloseOutputAsync(_closeStatus, null, token);
     }
 
     // A peer whose window stays shut is not reading, and is dropped.
-    private async Task SendAsync(byte[] packet, CancellationToken token)
+    private async Task SendAsync(byte[] packet, CancellationTokenSource patience, CancellationToken token)
     {
-        using var patience = CancellationTokenSource.CreateLinkedTokenSource(token);
         patience.CancelAfter(SendTimeout);
         try
         {
@@ -221,6 +224,14 @@ internal sealed class SocketConnection(WebSocket socket)
         {
             Drop(WebSocketCloseStatus.PolicyViolation);
             throw;
+        }
+
+        // A clock that ran out just as the message left has cancelled the source, and the next message is not sent.
+        patience.CancelAfter(Timeout.InfiniteTimeSpan);
+        if (patience.IsCancellationRequested && !token.IsCancellationRequested)
+        {
+            Drop(WebSocketCloseStatus.PolicyViolation);
+            throw new OperationCanceledException(patience.Token);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics.Metrics;
 using System.Net;
 using System.Net.WebSockets;
 using System.Text;
@@ -8,7 +9,8 @@ namespace Caldrom.Quenhal.Server.Sockets;
 /// <summary>Socket.IO protocol 5, on the main namespace and over web sockets only.</summary>
 /// <remarks>
 /// The receive loop never waits for the database: a command takes its turn in the <see cref="CommitQueue"/> while the loop reads
-/// on, up to <see cref="ServerLimits.CommandsInFlightPerSocket"/> at once.
+/// on, up to <see cref="ServerLimits.CommandsInFlightPerSocket"/> at once. Each command's time from its arrival to its reply handed
+/// to the socket is published on the meter <see cref="MeterName"/>, beside the commit queue's share of it.
 /// </remarks>
 internal sealed class SocketEndpoint(
     LocalConnections connections,
@@ -21,6 +23,13 @@ internal sealed class SocketEndpoint(
     IEnumerable<ISocketObserver> observers,
     ServerOptions options) : IEndpoints
 {
+    /// <summary>The meter that the commands' times are published on.</summary>
+    public const string MeterName = "Caldrom.Quenhal.Server.Sockets";
+
+    private static readonly Meter Meter = new(MeterName);
+    private static readonly Histogram<double> Answers =
+        Meter.CreateHistogram<double>("quenhal.sockets.command.duration", "ms", "From a command's arrival to its reply handed to the socket.");
+
     /// <summary>The longest event name that is answered; the reply repeats it.</summary>
     public const int MaxEventNameLength = 128;
 
@@ -110,8 +119,9 @@ internal sealed class SocketEndpoint(
                 connection.Close(WebSocketCloseStatus.ProtocolError);
                 break;
             case [EventPacket, .. var body]:
+                var arrived = TimeProvider.System.GetTimestamp();
                 await state.InFlight.WaitAsync();
-                _ = RunCommandAsync(state, body);
+                _ = RunCommandAsync(state, body, arrived);
                 break;
         }
     }
@@ -149,7 +159,7 @@ internal sealed class SocketEndpoint(
         return session is not null;
     }
 
-    private async Task RunCommandAsync(State state, string body)
+    private async Task RunCommandAsync(State state, string body, long arrived)
     {
         var connection = state.Connection;
         try
@@ -179,6 +189,8 @@ internal sealed class SocketEndpoint(
             connection.Emit(eventName, reply);
             if (ackId.Length > 0)
                 connection.Send($"{AckPacket}{ackId}[{reply}]");
+
+            Answers.Record(TimeProvider.System.GetElapsedTime(arrived).TotalMilliseconds);
         }
         catch (RefusedException refusal)
         {

@@ -42,10 +42,11 @@ public sealed class RecordTable(Database database, SocialLogins socialLogins, Se
     public IEnumerable<string> NamesOf(int userId) =>
         database.Query($"SELECT name FROM records WHERE user_id = {userId} ORDER BY position", row => row.GetString(0));
 
-    public JsonObject? Load(int userId, string name) =>
-        database.Text($"SELECT data FROM records WHERE user_id = {userId} AND name = {name}") is { } data
-            ? JsonNode.Parse(data)!.AsObject()
-            : null;
+    /// <remarks>A record that a push last wrote is read from what is kept of it, as stored, with no query.</remarks>
+    public JsonObject? Load(int userId, string name) => database.Transact(() =>
+        _kept.TryGetValue((userId, name), out var kept) ? JsonNode.Parse(kept)!.AsObject()
+        : database.Text($"SELECT data FROM records WHERE user_id = {userId} AND name = {name}") is { } data ? JsonNode.Parse(data)!.AsObject()
+        : null);
 
     public void Edit(int userId, string name, Action<JsonObject> edit) => database.Transact(() =>
     {

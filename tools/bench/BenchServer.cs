@@ -236,7 +236,7 @@ internal sealed class BenchServer : IAsyncDisposable
         {
             _meters.InstrumentPublished = (instrument, listener) =>
             {
-                if (instrument.Meter.Name == CommitQueue.MeterName)
+                if (instrument.Meter.Name.StartsWith("Caldrom.Quenhal.Server.", StringComparison.Ordinal))
                     listener.EnableMeasurementEvents(instrument);
             };
             _meters.SetMeasurementEventCallback<double>((instrument, value, _, _) => Measured(instrument, value));
@@ -257,6 +257,8 @@ internal sealed class BenchServer : IAsyncDisposable
         }
 
         private readonly Dictionary<string, long> _bytes = [];
+        private readonly ConcurrentQueue<double> _pauses = [];
+        private DateTime? _suspended;
         private readonly Lock _lock = new();
         private long _startTimestamp;
         private long _startBytes;
@@ -287,6 +289,9 @@ internal sealed class BenchServer : IAsyncDisposable
             var pause = GC.GetTotalPauseDuration() - _startPause;
             var cores = (Process.GetCurrentProcess().TotalProcessorTime - _startProcessor).TotalSeconds / seconds;
             writer.WriteLine($"The server used {cores:0.##} cores and allocated {bytes / seconds / 1e6:0.#} MB a second over {seconds:0} s; {GC.CollectionCount(0) - _startCollections} collections paused it {pause.TotalSeconds / seconds:P0} of the time.");
+            if (_pauses.Order().ToList() is { Count: > 0 } pauses)
+                writer.WriteLine($"Each pause: median {pauses[pauses.Count / 2]:0.##} ms, longest {pauses[^1]:0.##} ms, all together {pauses.Sum() / seconds:0} ms a second.");
+
             var jobs = _measures.TryGetValue("quenhal.commits.job.duration", out var answered) ? answered.Count : 0;
             foreach (var (thread, used) in _endThreads)
             {
@@ -346,7 +351,26 @@ internal sealed class BenchServer : IAsyncDisposable
 
         protected override void OnEventWritten(EventWrittenEventArgs sample)
         {
-            if (!_counting || sample.EventName is not { } name || !name.StartsWith("GCAllocationTick", StringComparison.Ordinal) || sample.PayloadNames is not { } names)
+            if (!_counting || sample.EventName is not { } name)
+                return;
+
+            // A pause runs from the runtime stopping every thread to its letting them go again.
+            if (name.StartsWith("GCSuspendEEBegin", StringComparison.Ordinal))
+            {
+                _suspended = sample.TimeStamp;
+                return;
+            }
+
+            if (name.StartsWith("GCRestartEEEnd", StringComparison.Ordinal))
+            {
+                if (_suspended is { } since)
+                    _pauses.Enqueue((sample.TimeStamp - since).TotalMilliseconds);
+
+                _suspended = null;
+                return;
+            }
+
+            if (!name.StartsWith("GCAllocationTick", StringComparison.Ordinal) || sample.PayloadNames is not { } names)
                 return;
 
             var type = names.IndexOf("TypeName") is var typeAt and >= 0 ? sample.Payload![typeAt] as string ?? "?" : "?";
