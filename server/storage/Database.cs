@@ -3,6 +3,7 @@ using System.Data.Common;
 using System.Text;
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 using Npgsql;
 using SQLitePCL;
@@ -282,11 +283,40 @@ public sealed class Database : IService, IDisposable
             // Every commit counted so far has been written to the log, so the flush covers it.
             var reached = Volatile.Read(ref _written);
             ObjectDisposedException.ThrowIf(_log is null, this);
-            _log.Flush(flushToDisk: true);
+            FlushToDisk(_log);
             Volatile.Write(ref _synced, reached);
             Interlocked.Increment(ref _diskWaits);
         }
     }
+
+    // On Linux the log's data goes to the disk as SQLite sends it there itself, without the times of its last change: those would
+    // have the file system write its own journal for every flush, and the log never needs them to be read back whole.
+    private static void FlushToDisk(FileStream log)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            log.Flush(flushToDisk: true);
+            return;
+        }
+
+        var handle = log.SafeFileHandle;
+        var isHeld = false;
+        try
+        {
+            handle.DangerousAddRef(ref isHeld);
+            if (DataSync((int)handle.DangerousGetHandle()) != 0)
+                throw new IOException($"The database's log could not be kept on the disk: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
+        }
+        finally
+        {
+            if (isHeld)
+                handle.DangerousRelease();
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "fdatasync", SetLastError = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int DataSync(int descriptor);
 
     /// <summary>How many times the commits have waited for the disk, so that a measurement can tell how many shared each wait.</summary>
     public long DiskWaits => Interlocked.Read(ref _diskWaits);
