@@ -178,16 +178,18 @@ internal sealed class SocketConnection(WebSocket socket)
 
             if (part.EndOfMessage)
             {
-                var packet = Encoding.UTF8.GetString(message.WrittenSpan);
+                // The kind of packet is its first letter, and only a message's text after it is read as text.
+                var kind = message.WrittenCount > 0 ? message.WrittenSpan[0] : (byte)0;
+                var packet = kind == (byte)MessagePacket ? Encoding.UTF8.GetString(message.WrittenSpan[1..]) : null;
                 message.ResetWrittenCount();
                 if (message.Capacity > 64 * 1024)
                     message = new ArrayBufferWriter<byte>();
 
-                if (packet.StartsWith(ClosePacket))
+                if (kind == (byte)ClosePacket)
                     return;
 
-                if (packet.StartsWith(MessagePacket))
-                    await onPacket(packet[1..]);
+                if (packet is not null)
+                    await onPacket(packet);
             }
         }
     }
