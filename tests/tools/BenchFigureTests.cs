@@ -88,6 +88,56 @@ public sealed class BenchFigureTests
         Assert.Same(town, Camera.Main);
     }
 
+    /// <summary>
+    /// A puzzle's level stops the town's drawing under it, and only the level's way out draws it again. Once the bench has closed
+    /// such a window by hand, going home draws the town again, so that the play and the figure at the end are met over a town
+    /// that is drawn.
+    /// </summary>
+    [Theory]
+    [InlineData(Puzzles.HiddenObjectLevelWindowController.PrefabName)]
+    [InlineData(Puzzles.MysteryCardLevelWindowController.PrefabName)]
+    public void The_memory_bench_goes_home_to_a_drawn_town_from_a_puzzles_level(string name)
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        var layout = WindowBench.Windows(game.Container).Single(layout => layout.Name == name);
+        var sample = layout.Samples(game.Container).First();
+        sample.Prepare?.Invoke();
+        game.Fire(new OpenWindowSignal(layout.Name, sample.Params));
+        game.RunUntil(() => !Camera.Main!.DrawsWorld, what: "the level to cover the town");
+        game.Fire(new CloseWindowSignal(layout.Name));
+        game.Fire(new CloseAllWindowsSignal { CloseInQueue = true });
+        game.RunUntil(() => !game.Get<IWindowManager>().HasOpenWindow(), what: "the windows to close");
+
+        WindowBench.GoHome(game.Container);
+
+        Assert.True(Camera.Main!.DrawsWorld);
+    }
+
+    /// <summary>
+    /// An event's introduction begins by itself once its announcement closes, and lays its blocker over the whole screen until its
+    /// phrases are tapped. The memory bench plays it through as a player does, so that the pans and zooms after it move the town's
+    /// camera instead of pressing on the blocker.
+    /// </summary>
+    [Fact]
+    public void The_memory_bench_plays_a_tutorial_that_begins_through_so_that_the_map_takes_its_pans_again()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithTutorials());
+        var tutorials = game.Get<ITutorialManager>();
+        game.Fire(new StartTutorialSignal("expedition_intro"));
+        game.RunUntil(() => game.OpenWindows.Contains(Tutorials.TutorialDialogWindowController.PrefabName), what: "the introduction's first phrase");
+        Assert.NotNull(PointerRouter.HitTest(Screen.Bounds.Center));
+
+        var finishing = WindowBench.FinishTutorialAsync(game.App);
+        game.RunUntil(() => finishing.IsCompleted, what: "the bench to play the tutorial through");
+
+        Assert.False(tutorials.IsAnyTutorialActive());
+        Assert.Null(PointerRouter.HitTest(Screen.Bounds.Center));
+        var camera = game.MapCamera.Camera.Node;
+        var before = camera.Position;
+        game.Pan(new Vector2(120, 0));
+        Assert.NotEqual(before, camera.Position);
+    }
+
     [Theory]
     [InlineData("overdraw_zoom", 5.4, "overdraw_zoom 5.4 (reach ≤ 3, not met)")]
     [InlineData("own_frame_ms_rest", 3, "own_frame_ms_rest 3 (reach ≤ 3, met)")]

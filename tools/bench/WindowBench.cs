@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using Caldrom.Engine.Commands;
 using Caldrom.Quenhal.Layouts;
+using Caldrom.Quenhal.Tutorials;
+using Caldrom.Quenhal.Windows;
 using SkiaSharp;
 
 namespace Caldrom.Quenhal.Tools;
@@ -26,6 +29,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     private const float WatchedSeconds = 5;
     private const float WindowSeconds = 1.5f;
     private const double TickMilliseconds = 10;
+    private const float TutorialSeconds = 60;
 
     // The software renderer's fill threads, which a graphics card spares the processor; a frame's own time is that of all others.
     private const string FillThreads = "llvmpipe";
@@ -327,6 +331,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         var start = Time.Real;
         for (var turn = 0; Time.Real - start < seconds; turn++)
         {
+            await FinishTutorialAsync(app);
             await PanAsync(app, 2);
             await ZoomAsync(app, 2);
             await ShowAsync(app, layouts[turn % layouts.Count]);
@@ -336,6 +341,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     // The samples are built for a gallery town of their own, and some of them do not open in this one: those are passed over.
     private static async Task ShowAsync(App app, WindowLayout layout)
     {
+        await FinishTutorialAsync(app);
         try
         {
             var sample = layout.Samples(app.Container).First();
@@ -356,14 +362,58 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     }
 
     /// <summary>
+    /// Plays a tutorial that has begun to its end, as a player does, by tapping each phrase that waits for a tap: an event's
+    /// introduction begins by itself once its announcement closes. Until it ends, its blocker lies over the whole screen, so the
+    /// windows, pans and zooms after it would meet the blocker instead of the town; and the next window's closing would take its
+    /// phrase away unanswered, leaving it waiting under the blocker for good.
+    /// </summary>
+    internal static async Task FinishTutorialAsync(App app)
+    {
+        var tutorials = app.Container.Resolve<ITutorialManager>();
+        var start = Time.Real;
+        while (tutorials.IsAnyTutorialActive())
+        {
+            if (Time.Real - start > TutorialSeconds)
+            {
+                Console.Error.WriteLine($"A tutorial did not end by tapping its phrases within {TutorialSeconds} seconds; the play goes on under it.");
+                return;
+            }
+
+            if (PhraseAwaitingTap(app) is { } point)
+            {
+                app.InputQueue.MovePointer(point);
+                app.InputQueue.Press(Key.MouseLeft);
+                await Wait.NextFrame();
+                app.InputQueue.Release(Key.MouseLeft);
+            }
+
+            await Wait.NextFrame();
+        }
+    }
+
+    private static Vector2? PhraseAwaitingTap(App app)
+    {
+        var windows = app.Container.Resolve<IWindowManager>();
+        Button?[] triggers =
+        [
+            windows.GetOpenWindow<TutorialDialogWindowController>()?.ClickTrigger,
+            windows.GetOpenWindow<DialogWindowController>()?.ClickTrigger,
+        ];
+        return triggers.OfType<Button>().Select(button => ((PointerTarget)button).Reach(app.Scene)).FirstOrDefault(point => point is not null);
+    }
+
+    /// <summary>
     /// Leaves a map that a sample showed under its window, as the trading post's shows its route map, which the player leaves by
     /// the way back and a window closed by hand does not: otherwise every window after it, and the figure at the end, would be
-    /// met on that map instead of in the town.
+    /// met on that map instead of in the town. So too a puzzle's level, which covers the town and stops its drawing until the
+    /// level's way out draws it again: closed by hand, it would leave the town undrawn for the rest of the play.
     /// </summary>
     internal static void GoHome(Container game)
     {
         var locations = game.Resolve<ExtraLocationsManager>();
         if (locations.HasAnActiveLocation())
             locations.RemoveLocation();
+
+        game.Resolve<SignalBus>().Fire(new CameraRenderSignal(true));
     }
 }
