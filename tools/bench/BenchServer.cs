@@ -258,7 +258,11 @@ internal sealed class BenchServer : IAsyncDisposable
 
         private readonly Dictionary<string, long> _bytes = [];
         private readonly ConcurrentQueue<double> _pauses = [];
+        private readonly ConcurrentQueue<double> _stoppings = [];
+        private readonly ConcurrentQueue<double> _promoted = [];
+        private readonly Dictionary<int, int> _generations = [];
         private DateTime? _suspended;
+        private DateTime? _stopped;
         private readonly Lock _lock = new();
         private long _startTimestamp;
         private long _startBytes;
@@ -290,7 +294,16 @@ internal sealed class BenchServer : IAsyncDisposable
             var cores = (Process.GetCurrentProcess().TotalProcessorTime - _startProcessor).TotalSeconds / seconds;
             writer.WriteLine($"The server used {cores:0.##} cores and allocated {bytes / seconds / 1e6:0.#} MB a second over {seconds:0} s; {GC.CollectionCount(0) - _startCollections} collections paused it {pause.TotalSeconds / seconds:P0} of the time.");
             if (_pauses.Order().ToList() is { Count: > 0 } pauses)
-                writer.WriteLine($"Each pause: median {pauses[pauses.Count / 2]:0.##} ms, longest {pauses[^1]:0.##} ms, all together {pauses.Sum() / seconds:0} ms a second.");
+            {
+                var stoppings = _stoppings.Order().ToList();
+                writer.WriteLine($"Each pause: median {pauses[pauses.Count / 2]:0.##} ms, longest {pauses[^1]:0.##} ms, all together {pauses.Sum() / seconds:0} ms a second; "
+                    + $"stopping the threads took {(stoppings.Count > 0 ? stoppings[stoppings.Count / 2] : 0):0.##} ms of it at the median, {(stoppings.Count > 0 ? stoppings[^1] : 0):0.##} at most.");
+                lock (_lock)
+                {
+                    writer.WriteLine($"Collections by generation: {string.Join(", ", _generations.OrderBy(pair => pair.Key).Select(pair => $"{pair.Key}: {pair.Value}"))}; "
+                        + $"the youngest kept {(_promoted.IsEmpty ? 0 : _promoted.Average() / 1e6):0.##} MB of what it held at each, on average.");
+                }
+            }
 
             var jobs = _measures.TryGetValue("quenhal.commits.job.duration", out var answered) ? answered.Count : 0;
             foreach (var (thread, used) in _endThreads)
@@ -355,18 +368,44 @@ internal sealed class BenchServer : IAsyncDisposable
                 return;
 
             // A pause runs from the runtime stopping every thread to its letting them go again.
+            if (name.StartsWith("GCStart", StringComparison.Ordinal) && sample.PayloadNames?.IndexOf("Depth") is { } depthAt and >= 0)
+            {
+                var depth = Convert.ToInt32(sample.Payload![depthAt], CultureInfo.InvariantCulture);
+                lock (_lock)
+                    _generations[depth] = _generations.GetValueOrDefault(depth) + 1;
+
+                return;
+            }
+
+            if (name.StartsWith("GCHeapStats", StringComparison.Ordinal) && sample.PayloadNames?.IndexOf("TotalPromotedSize0") is { } promotedAt and >= 0)
+            {
+                _promoted.Enqueue(Convert.ToDouble(sample.Payload![promotedAt], CultureInfo.InvariantCulture));
+                return;
+            }
+
             if (name.StartsWith("GCSuspendEEBegin", StringComparison.Ordinal))
             {
-                _suspended = sample.TimeStamp;
+                (_suspended, _stopped) = (sample.TimeStamp, null);
+                return;
+            }
+
+            // Every thread has stopped: what came before was the wait for threads that run to reach a point where they may stop.
+            if (name.StartsWith("GCSuspendEEEnd", StringComparison.Ordinal))
+            {
+                _stopped = sample.TimeStamp;
                 return;
             }
 
             if (name.StartsWith("GCRestartEEEnd", StringComparison.Ordinal))
             {
                 if (_suspended is { } since)
+                {
                     _pauses.Enqueue((sample.TimeStamp - since).TotalMilliseconds);
+                    if (_stopped is { } stopped)
+                        _stoppings.Enqueue((stopped - since).TotalMilliseconds);
+                }
 
-                _suspended = null;
+                (_suspended, _stopped) = (null, null);
                 return;
             }
 
