@@ -192,6 +192,22 @@ public sealed class Database : IService, IDisposable
         }
     }
 
+    // The queries that handlers make run inside a transaction already nearly always: there the work is run at once, with what it
+    // needs handed over beside it, and no closure is made for it.
+    private T Transact<TState, T>(TState state, Func<TState, T> work)
+    {
+        lock (_gate)
+        {
+            if (_transaction is not null || _isInPostgresTransaction)
+                return work(state);
+        }
+
+        return TransactAlone(state, work);
+    }
+
+    // Apart, since the closure of captured parameters is made as the method begins, even where it is never needed.
+    private T TransactAlone<TState, T>(TState state, Func<TState, T> work) => Transact(() => work(state));
+
     // What only tells players waits for the disk off the commits' path when the caller takes it, and runs here otherwise.
     private void RunOrHandOver()
     {
@@ -416,7 +432,9 @@ public sealed class Database : IService, IDisposable
     }
 
     /// <returns>The number of rows changed.</returns>
-    public int Execute(FormattableString sql) => Transact(() =>
+    public int Execute(FormattableString sql) => Transact((Database: this, Sql: sql), static state => state.Database.ExecuteNow(state.Sql));
+
+    private int ExecuteNow(FormattableString sql)
     {
         if (_postgres is { } postgres)
             return postgres.Execute(Parameters(sql), sql.GetArguments());
@@ -442,9 +460,12 @@ public sealed class Database : IService, IDisposable
             raw.sqlite3_reset(statement);
             raw.sqlite3_clear_bindings(statement);
         }
-    });
+    }
 
-    public List<T> Query<T>(FormattableString sql, Func<DbDataReader, T> readRow) => Transact(() =>
+    public List<T> Query<T>(FormattableString sql, Func<DbDataReader, T> readRow) =>
+        Transact((Database: this, Sql: sql, ReadRow: readRow), static state => state.Database.QueryNow(state.Sql, state.ReadRow));
+
+    private List<T> QueryNow<T>(FormattableString sql, Func<DbDataReader, T> readRow)
     {
         if (_postgres is { } postgres)
             return postgres.Query(Parameters(sql), sql.GetArguments(), readRow);
@@ -476,7 +497,7 @@ public sealed class Database : IService, IDisposable
             rows.Add(readRow(reader));
 
         return rows;
-    });
+    }
 
     /// <summary>
     /// Runs a statement of the current transaction whose parameters ?1 and ?2 are whole numbers and ?3 a text given as UTF-8, which
@@ -576,18 +597,22 @@ public sealed class Database : IService, IDisposable
     }
 
     /// <summary>The first column of the first row, or null when there is no row.</summary>
-    public long? Number(FormattableString sql) => Transact(() => _postgres is not null
+    public long? Number(FormattableString sql) => Transact((Database: this, Sql: sql), static state => state.Database.NumberNow(state.Sql));
+
+    private long? NumberNow(FormattableString sql) => _postgres is not null
         ? Query(sql, reader => reader.IsDBNull(0) ? (long?)null : reader.GetInt64(0)).FirstOrDefault()
         : TryFirstValue(sql, row => raw.sqlite3_column_type(row, 0) == raw.SQLITE_NULL ? (long?)null : raw.sqlite3_column_int64(row, 0), out var value)
             ? value
-            : Query(sql, reader => reader.IsDBNull(0) ? (long?)null : reader.GetInt64(0)).FirstOrDefault());
+            : Query(sql, reader => reader.IsDBNull(0) ? (long?)null : reader.GetInt64(0)).FirstOrDefault();
 
     /// <inheritdoc cref="Number"/>
-    public string? Text(FormattableString sql) => Transact(() => _postgres is not null
+    public string? Text(FormattableString sql) => Transact((Database: this, Sql: sql), static state => state.Database.TextNow(state.Sql));
+
+    private string? TextNow(FormattableString sql) => _postgres is not null
         ? Query(sql, reader => reader.IsDBNull(0) ? null : reader.GetString(0)).FirstOrDefault()
         : TryFirstValue(sql, row => raw.sqlite3_column_type(row, 0) == raw.SQLITE_NULL ? null : raw.sqlite3_column_text(row, 0).utf8_to_string(), out var value)
             ? value
-            : Query(sql, reader => reader.IsDBNull(0) ? null : reader.GetString(0)).FirstOrDefault());
+            : Query(sql, reader => reader.IsDBNull(0) ? null : reader.GetString(0)).FirstOrDefault();
 
     public void Dispose()
     {
