@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Caldrom.Quenhal.Player;
 using Caldrom.Quenhal.Layouts;
 
@@ -46,6 +47,43 @@ public sealed class GalleryTests
         Assert.Equal(2, faults.Count(fault => fault.Contains("Apart/Long/Caption shrinks to") && fault.Contains(" beside 40 of ")));
         Assert.DoesNotContain(faults, fault => fault.Contains("Together/"));
         Assert.Equal(["The game has no language 'xx'."], Gallery.Lay([new Crowded()], new Vector2Int(1600, 900), ["en", "xx"]));
+    }
+
+    [Fact]
+    public void Two_galleries_differ_by_the_pictures_missing_from_one_or_with_other_pixels_and_by_nothing_else()
+    {
+        var root = Path.Combine(Path.GetTempPath(), $"gallery-compare-{Guid.NewGuid():N}");
+        var (before, after) = (Path.Combine(root, "before"), Path.Combine(root, "after"));
+        try
+        {
+            Save(before, "Same.png");
+            Save(after, "Same.png");
+            Save(before, "Clans/Moved.png");
+            Save(after, "Clans/Moved.png", (7, 3), (9, 5));
+            Save(before, "Gone.png");
+            Save(after, "New.png");
+
+            var differences = GalleryCompare.Compare(before, after).ConvertAll(difference => difference.ToString());
+
+            Assert.Equal(["Clans/Moved.png: 2 pixels differ, in (7,3)-(9,5)", $"Gone.png: only in {before}", $"New.png: only in {after}"], differences);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+
+        static void Save(string folder, string name, params (int X, int Y)[] marked)
+        {
+            using var bitmap = new SKBitmap(16, 8);
+            bitmap.Erase(SKColors.SkyBlue);
+            foreach (var (x, y) in marked)
+                bitmap.SetPixel(x, y, SKColors.Red);
+
+            var path = Path.Combine(folder, name);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using var file = File.Create(path);
+            bitmap.Encode(file, SKEncodedImageFormat.Png, 100);
+        }
     }
 
     // Two texts on one spot, a third under a card that covers it, a text shrunk to fit, and two rows of captions: one fitted caption

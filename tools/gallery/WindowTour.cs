@@ -21,7 +21,7 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
     {
         try
         {
-            using var game = Start(size, language, layout.RunsOffers);
+            using var game = Start(size, language, layout.RunsOffers, kept: folder is not null);
             return new WindowTour(game, layout, folder, readable, once: false).Run();
         }
         catch (Exception exception)
@@ -85,11 +85,24 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
 
     private const int TownNameSeed = 1;
 
-    private static GameDriver Start(Vector2Int size, string language, bool runsOffers)
+    /// <summary>
+    /// The game time at which a picture-taking tour begins, later than any start takes. How long a start takes differs from run to
+    /// run, and what moves by the clock, such as the ripples on the water, would otherwise stand elsewhere in every picture.
+    /// </summary>
+    internal const float TourStartSeconds = 6;
+
+    /// <param name="kept">Whether pictures are kept: the game then runs in lockstep with its workers and requests, and every tour
+    /// begins at <see cref="TourStartSeconds"/>, so that the same code takes the same pictures at every run.</param>
+    private static GameDriver Start(Vector2Int size, string language, bool runsOffers, bool kept = false)
     {
         var game = GameDriver.Start(Towns.Rich, new GameSetup
         {
-            App = options => options with { ScreenSize = size, Device = DeviceIn(language == Gallery.Longer ? Gallery.English : language) },
+            App = options => options with
+            {
+                ScreenSize = size,
+                Device = DeviceIn(language == Gallery.Longer ? Gallery.English : language),
+                IsInLockstep = kept,
+            },
             RunsOffers = runsOffers,
         });
         if (language == Gallery.Longer)
@@ -101,6 +114,9 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
         // A new town's generated name is drawn afresh in every process; the pictures and the layout check name the player's town
         // the same at every run, as a town of the language shown.
         game.Get<RuntimeModelProvider>().Get<BasePlayerModel>().PlayerName = NameGeneratorU16Service.GenerateName(new Random(TownNameSeed));
+        if (kept)
+            game.RunUntil(() => Time.Now >= TourStartSeconds, TourStartSeconds, "the tour's start time");
+
         return game;
     }
 
