@@ -41,13 +41,13 @@ public sealed record RoomReward(string RoomId, string UserId, int EventId, int C
 public sealed record RoomRewardReady(string RoomId, int EventId, int CalendarId, string Type);
 
 /// <summary>A room's settings, and its members with their points, the best first.</summary>
-/// <param name="Relations">Each member's points.</param>
-/// <param name="Profiles">The members as the standings show them, in the same order.</param>
+/// <param name="Relations">Each member's points; a reader takes a reply that leaves them out as none.</param>
+/// <param name="Profiles">The members as the standings show them, in the same order; likewise none when left out.</param>
 [DataContract]
 public sealed record RoomStandings(
     [property: DataMember(Name = "room"), JsonPropertyName("room")] RoomSettings Room,
-    [property: DataMember(Name = "relations"), JsonPropertyName("relations")] IReadOnlyList<RoomRelation> Relations,
-    [property: DataMember(Name = "profiles"), JsonPropertyName("profiles")] IReadOnlyList<RoomProfile> Profiles);
+    [property: DataMember(Name = "relations"), JsonPropertyName("relations")] IReadOnlyList<RoomRelation>? Relations,
+    [property: DataMember(Name = "profiles"), JsonPropertyName("profiles")] IReadOnlyList<RoomProfile>? Profiles);
 
 /// <param name="Level">The first level of the band of players that the room seats.</param>
 /// <param name="Rank">The band's number, from 0.</param>

@@ -207,8 +207,8 @@ public class RatingEventSocketService(SocketService socketService)
 
         /// <summary>The standings as the server sent them, the members' points joined in as they are read.</summary>
         internal static EventInfo Of(RoomStandings standings) => new(
-            [.. standings.Relations.Select(relation => new Relation { Points = relation.Points, UserId = relation.UserId })],
-            [.. standings.Profiles.Select(member => new Profile
+            standings.Relations?.Select(relation => new Relation { Points = relation.Points, UserId = relation.UserId }).ToList(),
+            standings.Profiles?.Select(member => new Profile
             {
                 Points = member.Points,
                 UserId = member.UserId,
@@ -217,7 +217,7 @@ public class RatingEventSocketService(SocketService socketService)
                 Level = member.Level,
                 LastVisit = member.LastVisit,
                 PrevPlace = member.PrevPlace,
-            })])
+            }).ToList())
         {
             room = standings.Room is { } room ? new Room { EventId = room.EventId, Level = room.Level, Rank = room.Rank, Capacity = room.Capacity } : null,
         };

@@ -115,6 +115,33 @@ public sealed class RatingRoomCommandTests
         Assert.Equal((0, 404), (rooms, refusal!.Error));
     }
 
+    [Fact]
+    public void Standings_without_members_or_without_their_points_read_as_the_reply_gave_them()
+    {
+        using var app = new OnlineApp();
+        app.LogIn();
+        app.Load<SocketService>();
+        var replies = new Queue<string>(
+        [
+            """{"room":{"EventId":7,"Level":1,"Rank":0,"Capacity":6},"relations":[{"Points":90,"UserId":8}]}""",
+            """{"room":{"EventId":7,"Level":1,"Rank":0,"Capacity":6},"profiles":[{"UserId":8,"Level":3,"Points":5,"PrevPlace":0},{"UserId":9,"Level":1,"Points":20,"PrevPlace":0}]}""",
+            """{"room":{"EventId":7,"Level":1,"Rank":0,"Capacity":6},"relations":[],"profiles":[]}""",
+        ]);
+        app.Server.Get<Router>().Wrap("RatingEvent/Info", _ => _ => JsonNode.Parse(replies.Dequeue()));
+        var service = Service(app, "RatingEvent");
+        service.Initialize("ratingevents", _ => { });
+
+        var noMembers = app.Await(service.GetRoomInfo("12", 7))!;
+        var noPoints = app.Await(service.GetRoomInfo("12", 7))!;
+        var empty = app.Await(service.GetRoomInfo("12", 7))!;
+
+        // With nothing to join, the members stay in the reply's order with the points it carried.
+        Assert.Empty(noMembers.GetProfiles);
+        Assert.Equal([(8, 5), (9, 20)], noPoints.GetProfiles.Select(member => (member.UserId, member.Points)));
+        Assert.Empty(empty.GetProfiles);
+        Assert.Equal(6, empty.room!.Capacity);
+    }
+
     private static RatingEventSocketService Service(OnlineApp app, string family) => family switch
     {
         "TopRatingEvent" => new TopRatingObserver.TopRatingSocketService(app.Socket),
