@@ -12,9 +12,7 @@ public sealed class StoppedServerTests
     [Fact]
     public void A_race_entry_sent_while_the_server_is_gone_is_sent_again_when_it_is_back_and_the_board_opens()
     {
-        // The reply's wait runs on the wall clock, which a loaded machine can carry past its 20 seconds within the game's minute.
-        var timeouts = new NetworkTimeouts { SocketReply = TimeSpan.FromMinutes(10) };
-        using var game = StartInClan("Dark Rafts", new() { Bind = all => all.Rebind(timeouts) });
+        using var game = StartInClan("Dark Rafts", OutlastingTheStop());
         game.RunUntil(() => game.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
         game.TapUnit(Landing);
         game.WaitForWindow(Window);
@@ -35,10 +33,11 @@ public sealed class StoppedServerTests
     [Fact]
     public void A_chat_line_written_while_the_server_is_gone_arrives_once_when_it_is_back()
     {
-        using var game = StartInClan("Quiet Rafts");
+        using var game = StartInClan("Quiet Rafts", OutlastingTheStop());
         bool? sent = null;
         game.Server.Stop();
         game.Get<ClanChatService>().SendMessage("Anyone there?").Then(success => sent = success);
+        game.RunUntilHeard(() => !game.Get<SocketService>().Connected, what: "the game to find the server gone");
         game.Run(60);
         Assert.Null(sent);
 
@@ -48,6 +47,12 @@ public sealed class StoppedServerTests
         var clanId = long.Parse(game.Get<ClanModel>().Id!, System.Globalization.CultureInfo.InvariantCulture);
         Assert.Single(game.Server.Get<ClanStore>().History(clanId, game.UserId), line => line.Text == "Anyone there?");
     }
+
+    // A reply is given up after 20 s of the wall clock, and a loaded machine can take longer than that to stop the server, run the
+    // game's minute and start the server again. What is tested here is the command held and sent again once the server is back;
+    // a reply never given is the chat's own test, so here the game waits for the reply that does come.
+    internal static GameSetup OutlastingTheStop() =>
+        new() { Bind = all => all.Rebind(new NetworkTimeouts { SocketReply = TimeSpan.FromMinutes(10) }) };
 
     internal static GameDriver StartInClan(string title, GameSetup? setup = null)
     {
