@@ -69,7 +69,7 @@ public sealed class BadServerTests
     public void A_race_room_or_clan_command_caught_by_a_server_that_stops_or_answers_garbage_waits_and_is_answered_once_it_is_back(
         string command, string answer)
     {
-        using var game = StoppedServerTests.StartInClan("Odd Rafts");
+        using var game = StoppedServerTests.StartInClan("Odd Rafts", StoppedServerTests.OutlastingTheStop());
         var clanId = long.Parse(game.Get<ClanModel>().Id!, System.Globalization.CultureInfo.InvariantCulture);
         var week = game.Get<TopsRatingManager>().GetRunnedEvents().Single().Key;
         bool? said = null;
