@@ -13,7 +13,8 @@ public sealed class ClanChatConnectionTests
     [Fact]
     public void A_line_sent_while_the_server_is_away_stays_in_the_field_and_comes_back_with_a_message_when_it_is_never_answered()
     {
-        var timeouts = new NetworkTimeouts { SocketReply = TimeSpan.FromSeconds(1) };
+        // The reply's wait runs on the wall clock: the line waits for as long as the test needs, and is given up when it says so.
+        var timeouts = new NetworkTimeouts { SocketReply = TimeSpan.FromMinutes(10) };
         using var game = StoppedServerTests.StartInClan("Silent Rafts", new() { Bind = all => all.Rebind(timeouts) });
         game.ExpectErrors(" timed out");
         OpenChat(game);
@@ -27,6 +28,8 @@ public sealed class ClanChatConnectionTests
 
         // A second press, or Enter, while the first waits sends nothing more.
         game.Tap($"{Chat}/SendButton");
+        game.Run(0.5f);
+        timeouts.SocketReply = TimeSpan.Zero;
         game.RunUntil(() => game.OpenWindows.Contains(Popup), limitSeconds: 3600, what: "the line to go unanswered");
         Assert.StartsWith("Your line did not reach the clan", game.Find<Label>($"{Popup}/Message").Text, StringComparison.Ordinal);
         Assert.Equal("Anyone there?", Field(game).Text);
