@@ -124,7 +124,6 @@ public sealed class ClanBuildingsTests
         game.Fire(new TryUpdateCompetitionStateSignal(CompetitionEventStatus.Active));
         game.RunUntil(() => Hint()?.ContentCount == 1, what: "the icon for the waiting reward");
         game.Run(1);
-        game.Picture("/tmp/landing-hint.png");
         game.Fire(new TryUpdateCompetitionStateSignal(CompetitionEventStatus.Cooldown));
         game.Step(2);
         Assert.True(Hint() is not { ContentCount: > 0 });

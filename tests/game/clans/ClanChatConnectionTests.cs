@@ -66,7 +66,6 @@ public sealed class ClanChatConnectionTests
         timeouts.SocketReply = TimeSpan.Zero;
         game.RunUntil(() => game.OpenWindows.Contains(Popup), limitSeconds: 60, what: "the message that the line was not sent");
         game.Run(1);
-        game.Picture("/tmp/mend-client/not-sent-under-line-down.png");
 
         // The notice stays whole over the message, which waits beneath it with its words.
         var notice = game.Find(BaseNoConnectionWindowController.PrefabName).Get<BaseWindowController>()!;
@@ -79,7 +78,6 @@ public sealed class ClanChatConnectionTests
         game.Server.Resume();
         game.RunUntil(() => !game.IsShown(BaseNoConnectionWindowController.PrefabName), limitSeconds: 60, what: "the window to close by itself");
         game.Run(1);
-        game.Picture("/tmp/mend-client/not-sent-after-line-down.png");
         game.Tap($"{Popup}/OkButton");
         game.WaitForNetwork();
         Assert.Equal(game.Stock.Count("cotton"), (int)game.Saved("stock")!["Items"]!["cotton"]!);

@@ -31,7 +31,6 @@ public sealed class EventStripTests
 
         game.Tap("EventIcons/PreviousButton");
         game.Run(1);
-        game.Picture("/tmp/proofui1/strip-back.png");
         AssertWhole("a page back", Math.Max(strip.Content.Count - (2 * fit), 0));
         Assert.True(game.IsShown("EventIcons/NextButton"), "a page back, the strip offers to go on");
 
@@ -42,7 +41,6 @@ public sealed class EventStripTests
         AssertWhole("dragged on", first + 1);
         game.DragBy("EventIcons/Icons", new Vector2(strip.Step * 0.15f, 0));
         game.Run(1);
-        game.Picture("/tmp/proofui1/strip-dragged.png");
         AssertWhole("dragged back a little", first + 1);
 
         // The forward arrow brings back the icons that the back arrow glided away, without a drag.
