@@ -86,10 +86,11 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
     private const int TownNameSeed = 1;
 
     /// <summary>
-    /// The game time at which a picture-taking tour begins, later than any start takes. How long a start takes differs from run to
-    /// run, and what moves by the clock, such as the ripples on the water, would otherwise stand elsewhere in every picture.
+    /// The game time at which a picture-taking tour begins, just after a start in lockstep ends. How long a start takes differs by a
+    /// frame or so from run to run, and what moves by the clock, such as the ripples on the water, would otherwise stand elsewhere in
+    /// every picture. Later, the town's own life, such as a cloud over a building, would come up in the middle of a tour.
     /// </summary>
-    internal const float TourStartSeconds = 6;
+    internal const float TourStartSeconds = 2.5f;
 
     /// <param name="kept">Whether pictures are kept: the game then runs in lockstep with its workers and requests, and every tour
     /// begins at <see cref="TourStartSeconds"/>, so that the same code takes the same pictures at every run.</param>
