@@ -21,6 +21,9 @@ public sealed class LongGameTests(ITestOutputHelper output)
 
     private const int ClanLevel = 15;
 
+    // More game time than any start takes, however busy the machine.
+    private const int ResetMarginSeconds = TimeManager.SecondsInHour / 2;
+
     private static readonly int[] KeptLevels = [5, ClanLevel, 30];
 
     /// <summary>Its output is the table of pacing in docs/economy.md.</summary>
@@ -121,12 +124,36 @@ public sealed class LongGameTests(ITestOutputHelper output)
 
     private static void RestartAndCompare(GameDriver game, bool crash, Func<GameDriver, List<string>> portrait, string where)
     {
+        StepOverAComingReset(game);
         game.WaitForNetwork();
         var before = portrait(game);
         game.Restart(crash: crash);
         var after = portrait(game);
         Assert.True(!before.Except(after).Any(),
             $"The {(crash ? "crash" : "restart")}{where} changed\n{string.Join("\n", before.Except(after))}\nto\n{string.Join("\n", after.Except(before))}");
+    }
+
+    /// <summary>
+    /// A start takes game time, more of it on a busy machine. When the trail pass's tasks are about to be renewed or a wave of the
+    /// frenzy to begin (its first wave of a day starts that day's record), the town is first played past that moment, so that what
+    /// the clock brings is not taken for what the restart changed.
+    /// </summary>
+    private static void StepOverAComingReset(GameDriver game)
+    {
+        var now = game.Now;
+        var midnight = now - (now % TimeManager.SecondsInDay);
+        var waves = game.Get<ChickenFrenzyEventObserver>().PublicScheme?.Waves ?? [];
+        var resets = game.Get<TrailPassesEventModel>().Events.Values.OfType<TrailPassEventScheme>()
+            .SelectMany(pass => pass.ResetTime.Values)
+            .Concat(waves.Select(wave => midnight + (int)wave.TimeToStart.TimeOfDay.TotalSeconds))
+            .SelectMany(moment => new[] { moment, moment + TimeManager.SecondsInDay })
+            .Append(midnight + TimeManager.SecondsInDay)
+            .Where(moment => moment > now);
+        if (resets.Min() - now is var left && left <= ResetMarginSeconds)
+        {
+            game.Skip(TimeSpan.FromSeconds(left + TimeManager.SecondsInMinute));
+            game.Run(seconds: 2);
+        }
     }
 
     private void Report(GameDriver game)
