@@ -104,17 +104,12 @@ internal abstract class RatingLeaderboardWindowLayout : WindowLayout
     /// <summary>A row of a leaderboard; <paramref name="extra"/> stands before the points, as a weekly top's chest does.</summary>
     internal static Node PlayerRow(Kit kit, RatingEventPlayerElement row, Node? extra)
     {
-        var medals = new[] { "medal_gold", "medal_silver", "medal_bronze" }
-            .Select((medal, index) => kit.Icon("Medal" + (index + 1), medal, 64)).ToArray();
-        var plate = kit.Skin("Plate", "halo").Sized(60).With(kit.Value("Number", out var number, TextLook.Strong.OneLine.Sized(26)).Stretched());
-        var same = kit.Icon("Same", "minus", 30);
-        var up = kit.Row("Up", kit.Icon("Arrow", "arrow_up", 30), kit.Value("Change", out var upText, TextLook.Small.OneLine.Colored(Theme.Good))).Gap(2);
-        var down = kit.Row("Down", kit.Icon("Arrow", "arrow_down", 30), kit.Value("Change", out var downText, TextLook.Small.OneLine.Colored(Theme.Bad))).Gap(2);
+        var place = RowPlace.Build(kit);
         // The player's crown rides on the portrait, so that the own name keeps the width that every other name has.
         var you = kit.Icon("You", "crown", 40).OnCorner(Alignment.UpperLeft, 12);
         var node = kit.Row(
-                kit.Stack("Place", 72, 70, [.. medals, plate]),
-                kit.Stack("Change", 56, 40, same, up, down),
+                kit.Stack("Place", 72, 70, [.. place.Medals, place.Plate]),
+                kit.Stack("Change", 56, 40, place.Same, place.Up, place.Down),
                 kit.Portrait("Avatar", out var avatar, 68).With(you),
                 kit.PlayerText(NameNode, out var name, TextLook.Strong.Left.OneLine).FlexibleWidth(),
                 extra ?? new Node("Extra").Hidden(),
@@ -124,21 +119,7 @@ internal abstract class RatingLeaderboardWindowLayout : WindowLayout
             .Having(new Image { Sprite = Skins.Panel(PanelLook.Card) }, out var back)
             .Having(new HitArea()).Having(new Button(), out var tap);
         row.ButtonView = tap;
-        row.SpawnHintPosition = avatar.Node;
-        row.PlaceText = number;
-        row.TopPlacesObj = medals;
-        row.PlaceObj = plate;
-        (row.PlaceIndicatorEqual, row.PlaceIndicatorMore, row.PlaceIndicatorLess, row.PlaceIndicatorTexts) = (same, up, down, [upText, downText]);
-        (row.AvatarIcon, row.Text, row.PointsIcon, row.PointsText) = (avatar, name, pointsIcon, points);
-
-        // The player's own line is gold, in darker letters, and crowned.
-        row.ViewStates =
-        [
-            new ImageChangeSprites<bool>(back, Skins.Panel(PanelLook.Card), Skins.Panel(PanelLook.GoldCard)),
-            new ChangeFontTextColor<bool>(name, Theme.Brown, Theme.Ink),
-            new ChangeFontTextColor<bool>(points, Theme.Brown, Theme.Ink),
-            new GameObjectsTurningSingle<bool>(you, false, true),
-        ];
+        place.Fill(row, back, avatar, name, pointsIcon, points, you);
         return node.Having(row);
     }
 
