@@ -12,6 +12,9 @@ public sealed record InboxMessageAddedSignal(IClanMessage Message) : ISignal;
 /// <summary>A chat message arrived one by one (not with the history).</summary>
 public sealed record ChatMessageReceivedSignal(IClanChatMessage Message) : ISignal;
 
+/// <summary>A line whose send went unanswered turned out to have reached the clan: the field that still holds it lets it go.</summary>
+public sealed record ChatLineSentSignal(string Text) : ISignal;
+
 /// <summary>The base of the chat message changes; never fired itself.</summary>
 public abstract record BaseChatMessageChangedSignal : ISignal
 {

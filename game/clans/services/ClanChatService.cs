@@ -10,13 +10,18 @@ public sealed class ClanChatService(
     AuthService authService,
     ClanModel clanModel,
     RuntimeModelProvider runtimeModelProvider,
-    SocketService socket)
+    SocketService socket,
+    IWindowManager windows)
     : BaseClanService(signalBus, diContainer, authService, clanModel)
 {
     /// <summary>Told when a line had no answer, so that the player knows it was not sent and may send it again.</summary>
     public const string NotSentKey = "clans:chat:not_sent";
 
     private ChatMessagesModel _chatMessages = null!;
+
+    // A line whose send had no answer: the server may have stored it all the same, and the history tells. The ids are those of the
+    // player's own lines of the same words that the chat held before it was sent.
+    private (string Text, HashSet<string> Known)? _unanswered;
 
     public override Task InitializeAsync()
     {
@@ -38,23 +43,46 @@ public sealed class ClanChatService(
         var received = (reply.Result ?? []).Select(ChatLines.ToScheme).ToList();
         Log.Info("GetHistory: " + string.Join(",", received));
         await _chatMessages.TryAddMessages(received, out var added);
+        ConfirmUnanswered(received);
         return [.. added];
     }
 
     /// <summary>Sends a line, and tells whether the server took it.</summary>
+    /// <remarks>
+    /// A line that went unanswered is looked for in the history before it is sent again, so that a line the server stored while its
+    /// answer was lost is not sent twice.
+    /// </remarks>
     public async Task<bool> SendMessage(string message)
     {
+        if (_unanswered?.Text == message)
+        {
+            // Without the history its fate stays unknown, and the line stays the player's.
+            if (await GetHistory() is null)
+                return false;
+
+            if (_unanswered is null)
+                return true;
+        }
+
+        var known = OwnLines(message, _chatMessages.Messages);
         var reply = await socket.Ask(new SendChatMessage(message));
         if (reply.Error != 0 || reply.Result is not { } line)
         {
             if (reply.Error == ResponseData.TimedOut)
+            {
+                _unanswered = (message, known);
                 ClanErrorsService?.ShowFailMessage(NotSentKey, isWarning: true);
+            }
             else
+            {
                 ShowError(reply);
+            }
+
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0} > {1}", reply.EventName, ErrorText(reply)));
             return false;
         }
 
+        _unanswered = null;
         var sent = ChatLines.ToScheme(line);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "SendMessage > {0}", sent));
         await _chatMessages.TryAddMessage(sent, forceSave: true);
@@ -73,6 +101,34 @@ public sealed class ClanChatService(
 
         await DeleteLocal(messageId);
     }
+
+    // The history holds a line of the player's with the unanswered words that the chat did not hold when it was sent: the server
+    // took it. The player is told no more that it was not sent, and the field lets it go.
+    private void ConfirmUnanswered(List<ClanChatMessageScheme> history)
+    {
+        if (_unanswered is not { } unanswered || !OwnLines(unanswered.Text, history).Except(unanswered.Known).Any())
+            return;
+
+        _unanswered = null;
+        Log.Info("SendMessage > the unanswered line is in the history: it was sent");
+        WithdrawNotSent();
+        signalBus.Fire(new ChatLineSentSignal(unanswered.Text));
+    }
+
+    // The window manager closes the first of the popups by its name, queued before open: it is closed only if it is the one that
+    // said so.
+    private void WithdrawNotSent()
+    {
+        const string popup = SimpleMessagePopupController.PrefabName;
+        var shown = windows.Model.GetWindowFromQueue(popup)?.CustomParams
+            ?? (windows.GetOpenedWindow(popup) as SimpleMessagePopupController)?.CustomParams;
+        if (shown is SimpleMessagePopupController.Params { MessageKey: NotSentKey })
+            signalBus.Fire(new CloseWindowSignal(popup));
+    }
+
+    private HashSet<string> OwnLines(string text, IEnumerable<IClanChatMessage> lines) =>
+        [.. lines.Where(line => line.UserId == AuthService.UserId && line.Type == (int)ChatMessageTypes.Message && line.Message == text)
+            .Select(line => line.Id)];
 
     /// <summary>Takes a line out of the chat that is known to be gone, without asking the server.</summary>
     public void TryDeleteMessageLocal(string? messageId) => DeleteLocal(messageId).Forget();

@@ -1,5 +1,6 @@
 using Caldrom.Engine.Network;
 using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Tests.Endurance;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -82,6 +83,56 @@ public sealed class ClanChatConnectionTests
         game.WaitForNetwork();
         Assert.Equal(game.Stock.Count("cotton"), (int)game.Saved("stock")!["Items"]!["cotton"]!);
         Assert.Equal("Hello?", Field(game).Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_line_whose_answer_was_lost_after_the_server_stored_it_is_taken_as_sent_and_never_stored_twice(bool reconnect)
+    {
+        const string Text = "Did this arrive?";
+        var timeouts = new NetworkTimeouts();
+        using var game = StoppedServerTests.StartInClan(reconnect ? "Found Rafts" : "Twice Rafts", new() { Bind = all => all.Rebind(timeouts) });
+        game.ExpectErrors(" timed out");
+        OpenChat(game);
+        game.Tap($"{Chat}/MessageInput");
+        game.Type(Text);
+
+        // The line goes out and the server stores it, but the game has given it up before the answer comes.
+        timeouts.SocketReply = TimeSpan.Zero;
+        game.Tap($"{Chat}/SendButton");
+        game.RunUntil(() => game.OpenWindows.Contains(Popup), what: "the line to be given up");
+        timeouts.SocketReply = new NetworkTimeouts().SocketReply;
+        Assert.Equal(Text, Field(game).Text);
+        game.RunUntil(() => StoredLines(game, Text) == 1, what: "the server to store the line");
+
+        if (reconnect)
+        {
+            // The history that the chat pulls once the game is back shows the line: the message is withdrawn, the field let go.
+            game.Server.Stop();
+            game.RunUntilHeard(() => !game.Get<SocketService>().Connected, what: "the game to find the server gone");
+            game.Server.Resume();
+            game.RunUntil(() => Field(game).Text == "", what: "the line to be found in the history");
+            game.RunUntil(() => !game.IsShown(Popup), limitSeconds: 5, what: "the message that it was not sent to be withdrawn");
+        }
+        else
+        {
+            // The player sends it again: the history is asked first, and shows it.
+            game.CloseWindow(Popup);
+            game.Tap($"{Chat}/SendButton");
+            game.RunUntil(() => Field(game).Text == "", what: "the line to be taken");
+            game.WaitForNetwork();
+            Assert.False(game.IsShown(Popup));
+        }
+
+        Assert.Equal(1, StoredLines(game, Text));
+        Assert.Single(game.Get<ChatMessagesModel>().Messages, line => line.Message == Text);
+    }
+
+    private static int StoredLines(GameDriver game, string text)
+    {
+        var clanId = long.Parse(game.Get<ClanModel>().Id!, System.Globalization.CultureInfo.InvariantCulture);
+        return game.Server.Get<ClanStore>().History(clanId, game.UserId).Count(line => line.Text == text);
     }
 
     private static void OpenChat(GameDriver game)

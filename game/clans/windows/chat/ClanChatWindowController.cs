@@ -41,6 +41,7 @@ public sealed class ClanChatWindowController : BaseClanChatWindowController
         _clanCenterButton.SetListener(OpenClanCenter);
         _messages.Reset();
         _messages.Initialize().Forget();
+        signalBus.Subscribe<ChatLineSentSignal>(OnLineSent).Until(Lifetime);
     }
 
     protected override void BeforeOpenHook()
@@ -121,6 +122,16 @@ public sealed class ClanChatWindowController : BaseClanChatWindowController
         _sendButton.Interactable = true;
         _inputField.ReadOnly = false;
         if (!sent)
+            return;
+
+        _inputField.Text = "";
+        _messages.UpdateOnSendMessage();
+    }
+
+    // A line that went unanswered was found in the history: it was sent, and is not the player's to send again.
+    private void OnLineSent(ChatLineSentSignal signal)
+    {
+        if (_inputField.Text.Trim() != signal.Text)
             return;
 
         _inputField.Text = "";
