@@ -30,6 +30,10 @@ FEATURES = {
     "live events": re.compile(r"(?:^|[/_])(?:live_?)?events?(?:[/_.]|$)|(?:^|/)(?:Live)?Event(?:[A-Z]|s[A-Z])"),
     "expedition": re.compile(r"expedition", re.I),
     "quests": re.compile(r"(?<!re)quest(?!ion)", re.I),
+    "crafting": re.compile(r"craft|workshop|RecipeList", re.I),
+    "growing": re.compile(r"grow|(?<![a-z])plant(?!er)|harvest|(?<![a-z])fields?(?:[/_.]|Unit|Worker)", re.I),
+    "construction": re.compile(r"construction|Build(?:Unit|Reward)|PayAndBuild|UnlockOnLevel|restoring"),
+    "designs": re.compile(r"design|city_?name", re.I),
 }
 
 
