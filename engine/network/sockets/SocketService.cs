@@ -6,8 +6,15 @@ namespace Caldrom.Engine.Network;
 /// <summary>The real-time connection: commands paired with their replies, and events that the server pushes.</summary>
 public sealed partial class SocketService
 {
+    private const int FinishedKept = 256;
+
     private readonly Dictionary<string, PendingCommand> _pendingByEvent = [];
     private readonly Dictionary<string, List<Action<string>>> _pushHandlers = [];
+
+    // The latest requests that are no longer waiting, answered or given up, by their id: a reply that comes for one of them late, or
+    // twice after a resend, is expected. Only so many are kept, since a reply is never further behind than that.
+    private readonly Dictionary<int, string> _finished = [];
+    private readonly Queue<int> _finishedOrder = [];
     private int _requestId;
 
     /// <summary>Whether any command is still waiting for its reply.</summary>
@@ -115,13 +122,28 @@ public sealed partial class SocketService
         }
         else if (reply.ReqId != 0)
         {
-            Log.Error($"Callback not found id: {reply.ReqId}, result: {reply.Result}");
+            OnStrayReply(command.Request.EventName, reply.ReqId);
         }
+    }
+
+    // A reply to a request of this name that the game gave up, or that was answered already, has nobody left to hear it. One to a
+    // request never sent under the name is the server's mistake, worth a warning.
+    private void OnStrayReply(string eventName, int requestId)
+    {
+        if (_finished.GetValueOrDefault(requestId) == eventName)
+            NetworkLog.Extended($"<color=orange> {eventName}: the reply to {requestId} came after it was done with</color>");
+        else
+            Log.Warning($"Callback not found id: {requestId}, event: {eventName}: no such request was sent");
     }
 
     private void Complete(PendingCommand command, ResponseData<JToken> reply)
     {
         _pendingByEvent.Remove(command.Request.EventName);
+        _finished[command.Request.ReqId] = command.Request.EventName;
+        _finishedOrder.Enqueue(command.Request.ReqId);
+        if (_finishedOrder.Count > FinishedKept)
+            _finished.Remove(_finishedOrder.Dequeue());
+
         command.LeaveTheWire();
         reply.EventName = command.Request.EventName;
         reply.ReqId = command.Request.ReqId;

@@ -137,6 +137,36 @@ public sealed class SocketServiceTests
     }
 
     [Fact]
+    public void A_late_reply_to_a_request_given_up_is_dropped_quietly_and_one_to_no_request_sent_is_warned_of()
+    {
+        using var app = Connect();
+        app.ExpectErrors("timed out");
+        using var gate = new ManualResetEventSlim();
+        var hub = app.Server.Get<SocketHub>();
+        app.Server.Get<Router>().Wrap("Echo", echo => call =>
+        {
+            // The first is answered only once the game has given it up and sent the next; the next comes after a stray reply.
+            if (call.Data?.GetValue<int>() == 1)
+                gate.Wait(TimeSpan.FromMinutes(1));
+            else
+                hub.Push(call.UserId, "Echo", new { ReqId = 99, Error = 0, Result = 8 });
+
+            return echo(call);
+        });
+        var timeouts = app.Container.Resolve<NetworkTimeouts>();
+
+        timeouts.SocketReply = TimeSpan.Zero;
+        Assert.Equal(ResponseData.TimedOut, app.Await(Echo(app, 1)).Error);
+        timeouts.SocketReply = TimeSpan.FromMinutes(1);
+        var newer = Echo(app, 2);
+        gate.Set();
+
+        Assert.Equal((0, 2), (app.Await(newer).Error, app.Await(newer).Result));
+        var strays = app.Logged.Where(entry => entry.Message.Contains("Callback not found", StringComparison.Ordinal)).ToList();
+        Assert.Equal([(LogLevel.Warning, true)], strays.Select(entry => (entry.Level, entry.Message.Contains("99", StringComparison.Ordinal))));
+    }
+
+    [Fact]
     public void A_refused_token_is_shown_and_the_retry_renews_it()
     {
         using var app = Connect();
@@ -177,10 +207,10 @@ public sealed class SocketServiceTests
 
     private static void ServeEcho(OnlineApp app) => app.Server.Get<Router>().Command("Echo", call => call.Data);
 
-    private static Task<ResponseData<int>> Echo(OnlineApp app)
+    private static Task<ResponseData<int>> Echo(OnlineApp app, int value = 7)
     {
         var reply = new TaskCompletionSource<ResponseData<int>>();
-        app.Socket.SendRequest<int>("Echo", 7, reply.SetResult);
+        app.Socket.SendRequest<int>("Echo", value, reply.SetResult);
         return reply.Task;
     }
 }
