@@ -25,6 +25,9 @@ public sealed class SerializedDictionary<TKey, TValue> where TKey : notnull
 
     public List<TValue> Values => _keyValues.ConvertAll(pair => pair.Value);
 
+    /// <summary>The table is filled where it is laid out, not by the code that reads it.</summary>
+    public bool IsReadOnly => true;
+
     /// <summary>Writing replaces a value and never adds a key.</summary>
     public TValue this[TKey key]
     {

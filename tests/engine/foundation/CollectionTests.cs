@@ -83,6 +83,7 @@ public sealed class CollectionTests : GermanLocaleTest
         var saved = GameJson.Deserialize<SerializedDictionary<string, int>>(GameJson.Serialize(table))!;
 
         Assert.Equal([9, 2, 3], saved.Values);
+        Assert.True(saved.IsReadOnly);
         Assert.Throws<KeyNotFoundException>(() => saved["A"] = 0);
         Assert.Throws<ArgumentException>(saved.GetDictionary);
     }
