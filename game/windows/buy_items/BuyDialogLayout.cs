@@ -38,8 +38,20 @@ internal abstract class BuyDialogLayout<T> : WindowLayout where T : BuyItemDialo
                 kit.ButtonWith("MainButton", ButtonLook.Confirm, out window.MainButton,
                     kit.Text("Caption", null, out window.ButtonMainLable, TextLook.Number.Sized(30)),
                     kit.Row("Price", kit.Icon("Icon", null, 50, out window.ButtonIcon), kit.Value("Amount", out window.ButtonCounter))
-                        .Gap(Theme.SmallGap).Out(out window.ButtonPrice)).Wide(400)));
+                        .Gap(Theme.SmallGap).Out(out window.ButtonPrice)).Wide(400).Having(ContentView(window), out window.ContentView)));
     });
+
+    // Only the texts and the price row: the button's click stays the dialog's own.
+    private static BaseViewContentButton ContentView(T window) => new()
+    {
+        ViewDecorator = window.MainButton.Node.Add(new BaseContentVIewImplement
+        {
+            Image = window.ButtonIcon,
+            ImageGameObjContainer = window.ButtonPrice,
+            BandleTextComponents = [new(window.ButtonMainLable.TextMesh, window.ButtonMainLable), new(window.ButtonCounter)],
+        }),
+        IsIfZeroSetFreeBehaviour = false,
+    };
 
     /// <summary>An icon, and a number before and after an upgrade.</summary>
     protected static Node Change(Kit kit, string icon, string key, out Label before, out Label after) => kit.Row("Change",

@@ -12,6 +12,9 @@ public partial class BuyItemDialogController
     public Node ButtonPrice = null!;
     public Image ButtonIcon = null!;
     public Label ButtonCounter = null!;
+
+    /// <summary>The main button's content: its caption, then its counter, and the price row that frames the counter and its icon.</summary>
+    public BaseViewContentButton ContentView = null!;
     public Button TicketButton = null!;
     public ItemView Ticket = null!;
     public Node RowParent = null!;
@@ -49,15 +52,15 @@ public partial class BuyItemDialogController
     protected void ShowButton(string? labelKey, string? icon = null, string counter = "")
     {
         MainButton.Node.Require<DisabledButtonComponent>().Enabled = false;
-        ButtonMainLable.Localize(labelKey);
-        ButtonPrice.Active = icon is not null;
-        ButtonCounter.Text = counter;
+        ContentView.GetFirstBandleTextComponent().SetText(labelKey, ContentTextType.ForciblyLocale);
+        ContentView.GetSecondBandleTextComponent().SetText(counter, ContentTextType.ForciblySet);
+        ContentView.SetContainerImageActive(icon is not null);
         if (icon is not null)
             SetSpriteIcon(Icons.Get(icon));
     }
 
     /// <summary>The currency or the gain that the main button shows.</summary>
-    protected virtual void SetSpriteIcon(Sprite? sprite) => ButtonIcon.Sprite = sprite;
+    protected virtual void SetSpriteIcon(Sprite? sprite) => ContentView.SetSprite(sprite);
 
     /// <summary>For what money cannot buy.</summary>
     protected void ShowRefusingButton()

@@ -28,6 +28,27 @@ public sealed class BuyItemDialogTests
     }
 
     [Fact]
+    public void The_main_button_shows_the_total_price_through_its_content_view_and_only_its_caption_without_a_total()
+    {
+        using var game = GameDriver.Start(Holding(bucks: 100));
+        var price = game.Get<IItemProvider>().GetBuyPrice("bread", 3).Value;
+        game.OpenWindow(Dialog, Asking([new("bread", 5)]));
+        var view = game.Window<BuyItemDialogController>().ContentView;
+        var (caption, counter) = (view.GetFirstBandleTextComponent().Node, view.GetSecondBandleTextComponent().Node.Require<Label>());
+
+        Assert.Equal("buy_all", caption.Require<BindLocale>().Key);
+        Assert.Equal((true, Shown.Number(price)), (counter.Node.IsActiveInScene, counter.Text));
+        Assert.Equal(game.Get<SpriteAtlasManager>().GetSprite("bucks", SpriteAtlasManager.Items), view.GetImage()!.Sprite);
+
+        game.Fire(new CloseWindowSignal(Dialog));
+        game.Run(1);
+        var withoutTotal = Asking([new("bread", 5)]);
+        withoutTotal.ShowTotalPrice = false;
+        game.OpenWindow(Dialog, withoutTotal);
+        Assert.Equal(("spent", false), (caption.Require<BindLocale>().Key, counter.Node.IsActiveInScene));
+    }
+
+    [Fact]
     public void With_everything_there_it_completes_while_it_opens()
     {
         using var game = GameDriver.Start(Holding(bucks: 0));

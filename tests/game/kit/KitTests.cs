@@ -132,6 +132,27 @@ public sealed class KitTests
     }
 
     [Fact]
+    public void A_content_view_treats_each_text_as_told_and_keeps_one_click_however_often_it_is_shown()
+    {
+        using var bench = new KitBench();
+        SROptions.Current.ShowLocaleKey = false;
+        bench.Show(bench.Kit.ContentButton("Buy", ButtonLook.Confirm, out var view));
+        var inner = view.ViewDecorator;
+        var (price, caption) = (inner.GetFirstBandleTextComponent().Node.Require<Label>(), inner.GetSecondBandleTextComponent().Node.Require<Label>());
+        var clicks = 0;
+
+        for (var shown = 0; shown < 2; shown++)
+        {
+            inner.InitView(new ContentParams().SetTextsArray("free", "free")
+                .SetContentTypes(ContentTextType.ForciblySet, ContentTextType.ForciblyLocale).SetOnCommmunication(() => clicks++));
+        }
+
+        Assert.Equal(("free", "Free"), (price.Text, caption.Text));
+        bench.Game.Tap(inner.GetButton()!);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_text_composed_in_code_is_composed_again_at_a_change_of_language_until_something_else_is_written()
     {
         using var bench = new KitBench();
