@@ -1,5 +1,6 @@
 using System.Globalization;
 using Caldrom.Quenhal.ClanRace;
+using Caldrom.Quenhal.Commerce;
 using Caldrom.Quenhal.Layouts;
 using Caldrom.Quenhal.Puzzles;
 
@@ -123,6 +124,21 @@ public sealed class WindowBoundsTests
 
         // The frame's wood and the margin of paper above it take the lowest 68 units.
         Assert.True(hint.Bottom >= paper.Bottom + (68 * scale) - 1, $"the hint {hint} runs into the lower border of {paper}");
+    }
+
+    [Fact]
+    public void The_event_points_on_a_carts_goods_keep_clear_of_the_goods_name()
+    {
+        using var game = Open(TradingPostUnloadWindow.PrefabName, out var window);
+        var tiles = window.FindNamed("Rewards")!.Children.Where(tile => tile.Active).ToList();
+        Assert.NotEmpty(tiles);
+
+        foreach (var tile in tiles)
+        {
+            var (points, name) = (tile.FindNamed("EventPoints")!.FindNamed("Points")!, tile.FindNamed("Title")!.Require<Label>());
+            Assert.True(points.IsActiveInScene, $"{tile.Name} shows no points");
+            Assert.False(points.Rect.WorldRect.Overlaps(name.ScreenArea), $"{tile.Name}: the points {points.Rect.WorldRect} cover \"{name.PlainText}\" at {name.ScreenArea}");
+        }
     }
 
     [Fact]
