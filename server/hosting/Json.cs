@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 using System.Text.Encodings.Web;
 
 namespace Caldrom.Quenhal.Server.Hosting;
@@ -55,6 +56,73 @@ public static class Json
         catch (Exception error) when (error is JsonException or InvalidOperationException or ArgumentException)
         {
             throw RefusedException.Malformed("The text is not valid JSON.");
+        }
+    }
+
+    /// <summary>
+    /// Reads a client's text as <see cref="ParseUntrusted"/> does, refusing the same texts, into a document of pooled memory that
+    /// the caller disposes, for a caller that reads a few members and needs no tree of the rest.
+    /// </summary>
+    /// <param name="utf8">The text, which must stay as it is until the document is disposed.</param>
+    public static JsonDocument ParseUntrustedDocument(ReadOnlyMemory<byte> utf8)
+    {
+        if (!System.Text.Unicode.Utf8.IsValid(utf8.Span))
+            throw RefusedException.Malformed("The text is not UTF-8.");
+
+        JsonDocument? document = null;
+        try
+        {
+            document = JsonDocument.Parse(utf8, Strict);
+
+            // Strings are decoded only as they are read: writing them all once finds a broken escape now.
+            var writer = _checker ??= new Utf8JsonWriter(Discarded.Instance, new JsonWriterOptions { Encoder = Options.Encoder });
+            writer.Reset(Discarded.Instance);
+            document.WriteTo(writer);
+            writer.Flush();
+            return document;
+        }
+        catch (Exception error) when (error is JsonException or InvalidOperationException or ArgumentException)
+        {
+            document?.Dispose();
+            throw RefusedException.Malformed("The text is not valid JSON.");
+        }
+    }
+
+    /// <summary>A value of a document that <see cref="ParseUntrustedDocument"/> read, as a tree of its own, laid out for reading.</summary>
+    public static JsonNode? Tree(JsonElement value)
+    {
+        var node = JsonNode.Parse(JsonMarshal.GetRawUtf8Value(value));
+        LayOut(node);
+        return node;
+    }
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? _checker;
+
+    // Takes whatever is written and keeps none of it, in one buffer of the thread's own.
+    private sealed class Discarded : IBufferWriter<byte>
+    {
+        public static Discarded Instance => _instance ??= new Discarded();
+
+        [ThreadStatic]
+        private static Discarded? _instance;
+
+        private byte[] _buffer = new byte[4096];
+
+        public void Advance(int count)
+        {
+        }
+
+        public Memory<byte> GetMemory(int sizeHint = 0) => Buffer(sizeHint);
+
+        public Span<byte> GetSpan(int sizeHint = 0) => Buffer(sizeHint);
+
+        private byte[] Buffer(int sizeHint)
+        {
+            if (_buffer.Length < sizeHint)
+                _buffer = new byte[Math.Max(sizeHint, _buffer.Length * 2)];
+
+            return _buffer;
         }
     }
 

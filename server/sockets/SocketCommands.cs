@@ -22,12 +22,12 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
     // known here is looked up once. It is never too low, since only this process stores replies and each one stored raises it.
     private readonly Dictionary<long, int> _highestStored = [];
 
-    /// <summary>Takes {"ReqId", "Data"} and gives the JSON of {"ReqId", "Error", "ErrorMessage", "Result"}.</summary>
+    /// <summary>Takes the "ReqId" and "Data" of a command and gives the JSON of {"ReqId", "Error", "ErrorMessage", "Result"}.</summary>
+    /// <param name="requestId">The command's "ReqId", or 0 where it has none that is a whole number.</param>
     /// <param name="sessionId">The login that verified the socket, or 0 if none did.</param>
     /// <param name="trimAll">Whether to bound the stored replies by their count too, which the socket asks for now and then.</param>
-    public async Task<string> AnswerAsync(string token, long sessionId, string eventName, JsonNode? envelope, bool trimAll)
+    public async Task<string> AnswerAsync(string token, long sessionId, string eventName, int requestId, JsonNode? data, bool trimAll)
     {
-        var requestId = (envelope as JsonObject)?.OptionalInt("ReqId") ?? 0;
         var shown = new ShownToken(token);
         try
         {
@@ -38,7 +38,6 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
             }
 
             var handler = router.FindCommand(eventName);
-            var data = envelope!["Data"];
             try
             {
                 return await commits.RunAsync(() => Once(shown, sessionId, eventName, requestId, trimAll, session =>
@@ -73,7 +72,10 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
     {
         var session = Authenticate(token, sessionId);
         if (StoredReply(session, requestId) is not { } stored)
+        {
+            SocketHub.TakeWritten(null);
             return Store(session, command, requestId, run(session), trimAll);
+        }
 
         return stored.Command.Length == 0 || stored.Command == command
             ? stored.Reply
@@ -154,7 +156,10 @@ internal sealed class SocketCommands(Router router, Database database, Sessions 
         writer.WriteNumber("Error", error);
         writer.WriteString("ErrorMessage", message);
         writer.WritePropertyName("Result");
-        Json.WriteValue(writer, result);
+        if (SocketHub.TakeWritten(result) is { } pushed)
+            writer.WriteRawValue(pushed, skipInputValidation: true);
+        else
+            Json.WriteValue(writer, result);
         writer.WriteEndObject();
         writer.Flush();
         var reply = Encoding.UTF8.GetString(buffer.WrittenSpan);

@@ -45,6 +45,19 @@ internal sealed class SocketConnection(WebSocket socket)
 
     public void Emit(string eventName, string json) => Emit(Frame(eventName, json));
 
+    /// <summary>Sends the acknowledgement of a Socket.IO event, with its id, carrying the reply as its only argument.</summary>
+    public void Acknowledge(string ackId, string reply)
+    {
+        // "43", the id, and the reply in brackets, written straight into the bytes that leave.
+        var packet = new byte[2 + ackId.Length + 1 + Encoding.UTF8.GetByteCount(reply) + 1];
+        "43"u8.CopyTo(packet);
+        var rest = packet.AsSpan(2 + Encoding.ASCII.GetBytes(ackId, packet.AsSpan(2)));
+        rest[0] = (byte)'[';
+        rest = rest[(1 + Encoding.UTF8.GetBytes(reply, rest[1..]))..];
+        rest[0] = (byte)']';
+        Enqueue(packet);
+    }
+
     /// <summary>Sends an event made by <see cref="Frame"/>, which may go to many connections as it is.</summary>
     public void Emit(byte[] frame) => Enqueue(frame);
 

@@ -169,26 +169,19 @@ internal sealed class SocketEndpoint(
                 digits++;
 
             var ackId = body[..digits];
-            var arguments = Parse(body.AsSpan(digits)).RequireArray("event");
-            if (arguments.FirstOrDefault() is not JsonValue name || !name.TryGetValue(out string? eventName))
-                throw RefusedException.Malformed("An event starts with its name.");
-
-            if (eventName.Length > MaxEventNameLength)
-                throw RefusedException.Malformed($"An event's name has at most {MaxEventNameLength} characters.");
-
-            var envelope = arguments.ElementAtOrDefault(1);
+            var command = Read(body.AsSpan(digits));
             var reply = state.Events.TryTake("")
-                ? await commands.AnswerAsync(state.Token, connection.SessionId, eventName, envelope, ++state.Commands % 32 == 0)
+                ? await commands.AnswerAsync(state.Token, connection.SessionId, command.Name, command.RequestId, command.Data, ++state.Commands % 32 == 0)
                 : Json.Write(new
                 {
-                    ReqId = (envelope as JsonObject)?.OptionalInt("ReqId") ?? 0,
+                    ReqId = command.RequestId,
                     Error = StatusCodes.Status429TooManyRequests,
                     ErrorMessage = "Too many commands; slow down.",
                     Result = (object?)null,
                 });
-            connection.Emit(eventName, reply);
+            connection.Emit(command.Name, reply);
             if (ackId.Length > 0)
-                connection.Send($"{AckPacket}{ackId}[{reply}]");
+                connection.Acknowledge(ackId, reply);
 
             Answers.Record(TimeProvider.System.GetElapsedTime(arrived).TotalMilliseconds);
         }
@@ -202,19 +195,42 @@ internal sealed class SocketEndpoint(
         }
     }
 
-    // The command's text is read from a buffer lent for the moment: the tree read from it keeps a copy of its own.
-    private static JsonNode? Parse(ReadOnlySpan<char> text)
+    // The command's text is read from a buffer lent for the moment, and of the envelope only its name, its request's id and its
+    // "Data" are taken: only the data becomes a tree, of its own, for the handler to read.
+    private static Incoming Read(ReadOnlySpan<char> text)
     {
         var utf8 = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
         try
         {
-            return Json.ParseUntrusted(utf8.AsSpan(0, Encoding.UTF8.GetBytes(text, utf8)));
+            using var document = Json.ParseUntrustedDocument(utf8.AsMemory(0, Encoding.UTF8.GetBytes(text, utf8)));
+            var arguments = document.RootElement;
+            if (arguments.ValueKind != JsonValueKind.Array)
+                throw RefusedException.Malformed("\"event\" must be an array.");
+
+            var count = arguments.GetArrayLength();
+            if (count == 0 || arguments[0].ValueKind != JsonValueKind.String)
+                throw RefusedException.Malformed("An event starts with its name.");
+
+            var name = arguments[0].GetString()!;
+            if (name.Length > MaxEventNameLength)
+                throw RefusedException.Malformed($"An event's name has at most {MaxEventNameLength} characters.");
+
+            if (count < 2 || arguments[1] is not { ValueKind: JsonValueKind.Object } envelope)
+                return new Incoming(name, 0, null);
+
+            var requestId = envelope.TryGetProperty("ReqId", out var id) && id.ValueKind == JsonValueKind.Number && id.TryGetInt32(out var number)
+                ? number
+                : 0;
+            return new Incoming(name, requestId, envelope.TryGetProperty("Data", out var data) ? Json.Tree(data) : null);
         }
         finally
         {
             ArrayPool<byte>.Shared.Return(utf8);
         }
     }
+
+    /// <summary>What a command's envelope holds: a "ReqId" that is not a whole number is 0.</summary>
+    private readonly record struct Incoming(string Name, int RequestId, JsonNode? Data);
 
     private bool HasRoomFrom(string address)
     {

@@ -34,7 +34,7 @@ public sealed class SocketHub : IService
     public void Push(int userId, string eventName, object? payload)
     {
         bus.RequireConnected();
-        var json = Json.Write(payload);
+        var json = Written(payload);
         database.AfterDurable(() => bus.Send(userId, eventName, json));
     }
 
@@ -42,7 +42,7 @@ public sealed class SocketHub : IService
     public void Push(IEnumerable<int> userIds, string eventName, object? payload)
     {
         bus.RequireConnected();
-        var json = Json.Write(payload);
+        var json = Written(payload);
         List<int> players = [.. userIds];
         database.AfterDurable(() => players.ForEach(userId => bus.Send(userId, eventName, json)));
     }
@@ -51,8 +51,28 @@ public sealed class SocketHub : IService
     public void PushToGroup(string group, string eventName, object? payload, int? exceptUserId = null)
     {
         bus.RequireConnected();
-        var json = Json.Write(payload);
+        var json = Written(payload);
         database.AfterDurable(() => bus.SendToGroup(group, eventName, json, exceptUserId));
+    }
+
+    // The payload last pushed on this thread, with its text: a handler that answers with what it pushed, as a chat line is both
+    // told the clan and answered, has it written once. So a payload is never changed once pushed.
+    [ThreadStatic]
+    private static (object Payload, string Json)? _lastWritten;
+
+    private static string Written(object? payload)
+    {
+        var json = Json.Write(payload);
+        _lastWritten = payload is null ? null : (payload, json);
+        return json;
+    }
+
+    /// <summary>The text that the last push on this thread was written as, if its payload is this value; asked once, then forgotten.</summary>
+    internal static string? TakeWritten(object? value)
+    {
+        var last = _lastWritten;
+        _lastWritten = null;
+        return last is var (payload, json) && value is not null && ReferenceEquals(payload, value) ? json : null;
     }
 
     /// <summary>Puts a connected player in a group. Join their groups again in <see cref="ISocketObserver.OnConnected"/>.</summary>

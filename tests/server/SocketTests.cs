@@ -108,6 +108,52 @@ public sealed class SocketTests
     }
 
     [Fact]
+    public async Task A_command_is_read_from_its_envelope_whatever_its_text_holds_and_a_malformed_one_is_refused()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await RawClient.JoinAsync(server);
+        server.Get<Router>().Command("Echo", call => call.Data);
+        server.Get<Router>().Command("Shout", call =>
+        {
+            // What is pushed and then answered is the same text on both ways.
+            var line = new { Text = call.Body.RequireText("Text"), Sent = new[] { 1, 2 } };
+            server.Get<SocketHub>().Push(call.UserId, "OnShout", line);
+            return line;
+        });
+        var (socket, _) = await player.ConnectAsync();
+
+        var refused = new Dictionary<string, string>
+        {
+            ["""42["Echo",{"ReqId":1,"ReqId":2}]"""] = "The text is not valid JSON.",
+            ["""42["Echo",{"ReqId":1,"Data":"\ud800"}]"""] = "The text is not valid JSON.",
+            ["42[\"Echo\"," + new string('[', 60) + new string(']', 60) + "]"] = "The text is not valid JSON.",
+            ["""42{"Echo":1}"""] = "\\\"event\\\" must be an array.",
+            ["42[]"] = "An event starts with its name.",
+            ["42[1]"] = "An event starts with its name.",
+            ["42[\"" + new string('E', SocketEndpoint.MaxEventNameLength + 1) + "\"]"] = "at most 128 characters",
+        };
+        foreach (var (packet, why) in refused)
+        {
+            var answer = await socket.AskAsync(packet);
+            Assert.StartsWith("42[\"exception\"", answer);
+            Assert.Contains(why, answer);
+        }
+
+        const string Data = """{"a":"é\n\u00e9","b":[1,{"c":null}],"d":2.50}""";
+        Assert.Equal("""42["Echo",{"ReqId":5,"Error":0,"ErrorMessage":null,"Result":{"a":"é\né","b":[1,{"c":null}],"d":2.50}}]""",
+            await socket.AskAsync("""42["Echo",{"ReqId":5,"Data":""" + Data + "}]"));
+        Assert.Equal("""42["Echo",{"ReqId":0,"Error":422,"ErrorMessage":"\"ReqId\" must be a positive whole number.","Result":null}]""",
+            await socket.AskAsync("""42["Echo",{"ReqId":"6","Data":1}]"""));
+
+        // An acknowledged event gets its reply twice: as an event and as the acknowledgement of its id.
+        await socket.SayAsync("""427["Shout",{"ReqId":7,"Data":{"Text":"hé \"you\""}}]""");
+        var pushed = """{"Text":"hé \"you\"","Sent":[1,2]}""";
+        var reply = $$"""{"ReqId":7,"Error":0,"ErrorMessage":null,"Result":{{pushed}}}""";
+        string[] heard = [await socket.ReadAsync(), await socket.ReadAsync(), await socket.ReadAsync()];
+        Assert.Equal([$"42[\"OnShout\",{pushed}]", $"42[\"Shout\",{reply}]", $"437[{reply}]"], heard.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public async Task Another_player_hears_only_of_commands_that_were_stored()
     {
         await using var server = await TestServer.StartAsync();
