@@ -11,7 +11,7 @@ namespace Caldrom.Quenhal.Server.Storage;
 /// Every commit is already durable in the log before it is answered; the copy only keeps the log short. It never waits for the
 /// writer: it copies as far as the log is complete when it begins. The writer starts the log afresh only when all of it is copied,
 /// which under a steady stream of commits a copy beside them never reaches; so once the log is long and a copy has just ended, the
-/// writer copies the little that came since itself, between two batches of commits (<see cref="FinishOn"/>). A copy that a kill cuts short
+/// writer copies the little that came since itself, once the commits pause or the log is very long (<see cref="FinishOn"/>). A copy that a kill cuts short
 /// leaves the log whole, and the next start finishes it.
 /// </remarks>
 internal sealed class Checkpoints : IDisposable
@@ -22,12 +22,19 @@ internal sealed class Checkpoints : IDisposable
     /// </summary>
     public const int PagesPerCopy = 1_000;
 
-    /// <summary>A log of so many pages is started afresh by the writer once a copy has ended.</summary>
+    /// <summary>A log of so many pages is started afresh by the writer once the commits have paused.</summary>
     /// <remarks>
     /// The writer's copy waits for the disk twice between two batches, which every request then waiting waits for too; so it is
     /// left until the log has grown past a few copies' worth rather than made after each, and the log stays a few megabytes long.
     /// </remarks>
     public const int LongLog = 3 * PagesPerCopy;
+
+    /// <summary>A log of so many pages, about 100 MB, is started afresh by the writer at once, even while requests wait.</summary>
+    /// <remarks>
+    /// Under a steady stream of commits the writer's copy never finds them paused: it then comes only this seldom, as a few moments
+    /// in which every request waits, rather than every few thousand pages. The log's file keeps the length it once reached.
+    /// </remarks>
+    public const int LongestLog = 25 * PagesPerCopy;
 
     private readonly object _gate = new();
     private readonly SqliteConnection _connection;
@@ -35,7 +42,7 @@ internal sealed class Checkpoints : IDisposable
     private readonly Thread _thread;
     private int _pages;
     private bool _isStopping;
-    private volatile bool _isLogLong;
+    private volatile int _logPages;
 
     public Checkpoints(string file, Action<string> reportError)
     {
@@ -69,16 +76,20 @@ internal sealed class Checkpoints : IDisposable
     }
 
     /// <summary>
-    /// Called by the writer, with its own connection and no transaction, when it has answered its commits: if the log is long and a
-    /// copy has just ended, copies the pages that came since, so that the next commit starts the log afresh.
+    /// Called by the writer, with its own connection and no transaction: if the log is long, copies the pages that came since the
+    /// last copy, so that the next commit starts the log afresh.
     /// </summary>
-    public void FinishOn(sqlite3 writer)
+    /// <param name="isPaused">Whether the commits have paused, so that the copy holds nobody up; otherwise only a log of
+    /// <see cref="LongestLog"/> pages is copied.</param>
+    /// <returns>Whether it copied.</returns>
+    public bool FinishOn(sqlite3 writer, bool isPaused)
     {
-        if (!_isLogLong)
-            return;
+        if (_logPages < (isPaused ? LongLog : LongestLog))
+            return false;
 
-        _isLogLong = false;
+        _logPages = 0;
         Copy(writer, out _);
+        return true;
     }
 
     public void Dispose()
@@ -98,7 +109,7 @@ internal sealed class Checkpoints : IDisposable
         while (WaitForCommits())
         {
             if (Copy(_connection.Handle!, out var pages))
-                _isLogLong = pages >= LongLog;
+                _logPages = pages;
 
             Copies++;
         }

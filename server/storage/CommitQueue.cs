@@ -23,6 +23,10 @@ public sealed class CommitQueue : IService, IDisposable
 
     private static readonly TimeSpan Lingering = TimeSpan.FromMicroseconds(200);
 
+    // So long without a request is a pause of the commits, in which the log's tail is copied: under a stream of requests it never
+    // comes, and under a trickle the copy holds up the few that arrive during its two waits for the disk.
+    private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(2);
+
     private static readonly Meter Meter = new(MeterName);
     private static readonly Histogram<double> Waits = Meter.CreateHistogram<double>("quenhal.commits.job.duration", "ms", "From asked to answered.");
     private static readonly Histogram<int> Sizes = Meter.CreateHistogram<int>("quenhal.commits.batch.size", "{job}", "Jobs in one batch.");
@@ -111,9 +115,7 @@ public sealed class CommitQueue : IService, IDisposable
                 batch.ForEach(job => job.Fail(error));
             }
 
-            var finishing = TimeProvider.System.GetTimestamp();
-            _database.FinishLog();
-            Finishes.Record(Since(finishing));
+            FinishLog(isPaused: false);
         }
 
         lock (_writtenGate)
@@ -162,18 +164,42 @@ public sealed class CommitQueue : IService, IDisposable
         }
     }
 
-    // Waits for work, and hands over an empty batch only once the queue stops with nothing left.
+    // The log's tail is copied where it holds the fewest up: once the commits pause, or after a batch when the log is so long that
+    // it cannot wait for a pause.
+    private void FinishLog(bool isPaused)
+    {
+        var finishing = TimeProvider.System.GetTimestamp();
+        if (_database.FinishLog(isPaused))
+            Finishes.Record(Since(finishing));
+    }
+
+    // Waits for work, and hands over an empty batch only once the queue stops with nothing left. A queue that has had nothing to do
+    // for a moment copies the log's tail, while nothing waits for it.
     private List<IJob> TakeBatch()
     {
         Linger(this, static queue => Volatile.Read(ref queue._waiting).Count > 0);
+        var isPaused = false;
         lock (_gate)
         {
-            while (_waiting.Count == 0 && !_isStopping)
-                Monitor.Wait(_gate);
+            if (_waiting.Count == 0 && !_isStopping && !Monitor.Wait(_gate, Pause))
+                isPaused = _waiting.Count == 0 && !_isStopping;
 
-            (var batch, _waiting) = (_waiting, []);
-            return batch;
+            if (!isPaused)
+                return Take();
         }
+
+        FinishLog(isPaused: true);
+        lock (_gate)
+            return Take();
+    }
+
+    private List<IJob> Take()
+    {
+        while (_waiting.Count == 0 && !_isStopping)
+            Monitor.Wait(_gate);
+
+        (var batch, _waiting) = (_waiting, []);
+        return batch;
     }
 
     // Looks for work for a moment before the thread sleeps. Requests come in waves, each batch's clients sending again soon after

@@ -345,15 +345,14 @@ public sealed class Database : IService, IDisposable
 
     /// <summary>
     /// Keeps the log short between two transactions under a steady stream of them, copying the little that a copy beside them has
-    /// left; the commit queue calls it once its batch is answered.
+    /// left: the commit queue calls it once the commits pause, and after each batch for a log so long that it cannot wait.
     /// </summary>
-    public void FinishLog()
+    /// <param name="isPaused">Whether the commits have paused, so that a copy now holds nobody up.</param>
+    /// <returns>Whether it copied.</returns>
+    public bool FinishLog(bool isPaused)
     {
         lock (_gate)
-        {
-            if (_transaction is null && _postgres is null)
-                _checkpoints?.FinishOn(_connection.Handle!);
-        }
+            return _transaction is null && _postgres is null && _checkpoints is not null && _checkpoints.FinishOn(_connection.Handle!, isPaused);
     }
 
     /// <summary>Runs the work inside the current transaction so that an exception undoes this work alone.</summary>
