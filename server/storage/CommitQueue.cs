@@ -23,9 +23,12 @@ public sealed class CommitQueue : IService, IDisposable
 
     private static readonly TimeSpan Lingering = TimeSpan.FromMicroseconds(200);
 
-    // So long without a request is a pause of the commits, in which the log's tail is copied: under a stream of requests it never
-    // comes, and under a trickle the copy holds up the few that arrive during its two waits for the disk.
+    // The commits have paused when no request has come for so long and few came before: the log's tail is copied then, and holds
+    // up only the few that arrive during its two waits for the disk. A moment without requests alone is no pause: under a stream
+    // of them, a collection or a machine short of cores holds up their arrival for as long, and they all come right after.
     private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(2);
+    private static readonly long WindowTicks = TimeProvider.System.TimestampFrequency / 20;
+    private const int FewJobs = 50;
 
     private static readonly Meter Meter = new(MeterName);
     private static readonly Histogram<double> Waits = Meter.CreateHistogram<double>("quenhal.commits.job.duration", "ms", "From asked to answered.");
@@ -43,6 +46,9 @@ public sealed class CommitQueue : IService, IDisposable
     private List<(List<IJob> Batch, long Mark, List<Action> Told)> _written = [];
     private bool _isStopping;
     private bool _isWritingDone;
+    private long _window;
+    private int _jobsThisWindow;
+    private int _jobsWindowBefore;
 
     public CommitQueue(Database database)
     {
@@ -181,7 +187,7 @@ public sealed class CommitQueue : IService, IDisposable
         var isPaused = false;
         lock (_gate)
         {
-            if (_waiting.Count == 0 && !_isStopping && !Monitor.Wait(_gate, Pause))
+            if (_waiting.Count == 0 && !_isStopping && JobsLately(0) < FewJobs && !Monitor.Wait(_gate, Pause))
                 isPaused = _waiting.Count == 0 && !_isStopping;
 
             if (!isPaused)
@@ -199,7 +205,23 @@ public sealed class CommitQueue : IService, IDisposable
             Monitor.Wait(_gate);
 
         (var batch, _waiting) = (_waiting, []);
+        JobsLately(batch.Count);
         return batch;
+    }
+
+    // Counts the jobs taken, in windows of 50 ms of the clock, and tells how many this window and the one before took. Only the
+    // commit thread counts.
+    private int JobsLately(int taken)
+    {
+        var window = TimeProvider.System.GetTimestamp() / WindowTicks;
+        if (window != _window)
+        {
+            _jobsWindowBefore = window == _window + 1 ? _jobsThisWindow : 0;
+            (_window, _jobsThisWindow) = (window, 0);
+        }
+
+        _jobsThisWindow += taken;
+        return _jobsThisWindow + _jobsWindowBefore;
     }
 
     // Looks for work for a moment before the thread sleeps. Requests come in waves, each batch's clients sending again soon after
