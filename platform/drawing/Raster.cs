@@ -3,9 +3,9 @@ using SkiaSharp;
 namespace Caldrom.Platform;
 
 /// <summary>
-/// One image of the <see cref="RasterCache"/>, which a worker may still be filling. Once it lies on a texture page, an image that
-/// can be painted again gives up its own pixels, so that it is held once rather than twice, and is painted again should anything
-/// need it off the pages.
+/// One image of the <see cref="RasterCache"/>, which a worker may still be filling. Once it lies on a texture page, or has a texture
+/// of its own on the card, an image that can be painted again gives up its own pixels, so that it is held once rather than twice,
+/// and is painted again should anything need it off the card.
 /// </summary>
 internal sealed class Raster : IDisposable
 {
@@ -20,10 +20,15 @@ internal sealed class Raster : IDisposable
     private SKImage? _again;
     private RasterCache? _owner;
 
+    // Its own texture, and the pages of the card that made it.
+    private SKImage? _texture;
+    private TexturePages? _textureMaker;
+
     /// <param name="paintAgain">Paints the same image again, touching nothing shared; without it the pixels are always kept.</param>
     public Raster(SKImage? image, Func<SKImage?>? paintAgain = null)
     {
         _image = new Lazy<SizedImage>(new SizedImage(image, this));
+        IsOpaque = image?.AlphaType == SKAlphaType.Opaque;
         _bytes = image?.Info.BytesSize64 ?? 0;
         _paintAgain = paintAgain;
     }
@@ -33,7 +38,12 @@ internal sealed class Raster : IDisposable
     /// <param name="paintAgain">Paints the same image again on the frame's thread, where <paramref name="fill"/> cannot run twice.</param>
     public Raster(long bytes, Func<SKImage?> fill, bool canPaintAgain = false, Func<SKImage?>? paintAgain = null)
     {
-        _image = new Lazy<SizedImage>(() => new SizedImage(fill(), this));
+        _image = new Lazy<SizedImage>(() =>
+        {
+            var image = fill();
+            IsOpaque = image?.AlphaType == SKAlphaType.Opaque;
+            return new SizedImage(image, this);
+        });
         FillsLater = true;
         _bytes = bytes;
         _paintAgain = paintAgain ?? (canPaintAgain ? fill : null);
@@ -77,7 +87,13 @@ internal sealed class Raster : IDisposable
     public long Bytes => _hasGivenUp && _again is null ? 0 : _bytes;
 
     /// <summary>The bytes of the pixels that only a page holds now.</summary>
-    public long BytesOnPageOnly => _hasGivenUp && _again is null ? _bytes : 0;
+    public long BytesOnPageOnly => _hasGivenUp && _again is null && _texture is null ? _bytes : 0;
+
+    /// <summary>The bytes of the pixels that only its own texture holds now.</summary>
+    public long BytesOnTextureOnly => _hasGivenUp && _again is null && _texture is not null ? _bytes : 0;
+
+    /// <summary>Whether what it shows covers every pixel, known once it is filled without painting anything again.</summary>
+    public bool IsOpaque { get; private set; }
 
     /// <summary>The cache that counts its bytes, told when they change.</summary>
     public RasterCache? Owner
@@ -99,12 +115,51 @@ internal sealed class Raster : IDisposable
     public bool IsDisposed { get; private set; }
 
     /// <summary>
+    /// The image to draw on a canvas of the card that the pages are on: a texture of its own, made from its pixels the first time,
+    /// which then go, so that the card holds its only copy. Should the texture be lost with the card, it is made again from
+    /// pixels painted again. Its own pixels when the card cannot take it; null when there is nothing to show. On the frame's thread.
+    /// </summary>
+    public SKImage? TextureOn(TexturePages pages)
+    {
+        if (_texture is { } texture && ReferenceEquals(_textureMaker, pages) && pages.Holds(texture))
+        {
+            LetPixelsGo();
+            return texture;
+        }
+
+        DropTexture();
+        if (Pixels is not { } pixels)
+            return null;
+
+        if (pages.OwnTextureOf(pixels) is not { } made)
+            return pixels;
+
+        (_texture, _textureMaker) = (made, pages);
+        LetPixelsGo();
+        return made;
+    }
+
+    /// <summary>
     /// Lets its pixels go once a page holds a copy, unless it cannot paint them again or they are drawn off the pages too. On the
     /// frame's thread, before anything of the frame is drawn, so that nothing drawn after can have been handed these pixels.
     /// </summary>
     public void GiveUpPixels()
     {
-        if (_paintAgain is null || IsWantedOffPages || IsDisposed || !IsFilled || Bytes == 0)
+        if (!IsWantedOffPages)
+            LetPixelsGo();
+    }
+
+    /// <summary>Gives up its place on the texture pages and its own texture. On the frame's thread, before the pixels are handed back on a worker.</summary>
+    public void Drop()
+    {
+        IsDisposed = true;
+        Slot?.Release();
+        DropTexture();
+    }
+
+    private void LetPixelsGo()
+    {
+        if (_paintAgain is null || IsDisposed || !IsFilled || Bytes == 0)
             return;
 
         if (_hasGivenUp)
@@ -118,14 +173,20 @@ internal sealed class Raster : IDisposable
             _image.Value.FirstImage?.Dispose();
         }
 
-        Owner?.Recount(-_bytes);
+        Owner?.Recount(-_bytes, _texture is null ? 0 : _bytes);
     }
 
-    /// <summary>Gives up its place on the texture pages. On the frame's thread, before the pixels are handed back on a worker.</summary>
-    public void Drop()
+    // A texture is given back on the frame's thread, where the card is drawn on.
+    private void DropTexture()
     {
-        IsDisposed = true;
-        Slot?.Release();
+        if (_texture is null)
+            return;
+
+        if (BytesOnTextureOnly > 0)
+            Owner?.Recount(0, -_bytes);
+
+        _texture.Dispose();
+        (_texture, _textureMaker) = (null, null);
     }
 
     // The image of one that is dropped unfinished is left to the garbage collector.
@@ -146,7 +207,7 @@ internal sealed class Raster : IDisposable
         if (IsDisposed)
             return null;
 
-        Owner?.Recount(_bytes);
+        Owner?.Recount(_bytes, _texture is null ? 0 : -_bytes);
         return _paintAgain!();
     }
 }

@@ -46,6 +46,7 @@ public sealed class RasterCache : IDisposable
     private int _sendingOut;
     private int _filled;
     private (SKCanvas Canvas, TexturePages Pages)? _drawingPages;
+    private SKCanvas? _recordingForCard;
     private readonly Queue<(float Time, long Frame)> _sweeps = [];
     private float _lastSweep = float.NegativeInfinity;
 
@@ -58,7 +59,14 @@ public sealed class RasterCache : IDisposable
         set => _budget = value;
     }
 
+    /// <summary>The bytes of the images' own pixels.</summary>
     public long Bytes { get; private set; }
+
+    /// <summary>
+    /// The bytes of the images that have let their own pixels go, as a texture of their own on the card holds them: the card's
+    /// memory, counted there, but kept within this budget as much as the pixels they stand for.
+    /// </summary>
+    public long BytesOnTexturesOnly { get; private set; }
 
     /// <summary>The bytes of the images that have let their own pixels go, as a texture page holds them. Counted on asking.</summary>
     public long BytesOnPagesOnly => _entries.Values.Sum(raster => raster.BytesOnPageOnly);
@@ -72,7 +80,7 @@ public sealed class RasterCache : IDisposable
         var (shown, kept) = (0L, 0L);
         foreach (var raster in _entries.Values)
         {
-            var bytes = raster.Bytes + raster.BytesOnPageOnly;
+            var bytes = raster.Bytes + raster.BytesOnPageOnly + raster.BytesOnTextureOnly;
             kept += bytes;
             if (raster.LastShown >= _lastWhole)
                 shown += bytes;
@@ -132,7 +140,7 @@ public sealed class RasterCache : IDisposable
     /// </param>
     internal void BeginFrame(bool isWhole = true)
     {
-        if (isWhole && Bytes > Budget)
+        if (isWhole && Held > Budget)
             Trim();
         else if (isWhole)
             SweepUnused(Time.Real);
@@ -160,6 +168,19 @@ public sealed class RasterCache : IDisposable
 
         return new PagesScope(this, outer);
     }
+
+    /// <summary>
+    /// Until the scope ends, what is drawn on <paramref name="canvas"/> is recorded to be shown on the screen, so that pictures
+    /// which the card holds alone may be drawn from there rather than painted again in main memory.
+    /// </summary>
+    internal RecordingScope RecordingForCard(SKCanvas canvas)
+    {
+        var outer = _recordingForCard;
+        _recordingForCard = canvas;
+        return new RecordingScope(this, outer);
+    }
+
+    internal bool IsRecordingForCard(SKCanvas canvas) => ReferenceEquals(_recordingForCard, canvas);
 
     /// <summary>The pages for sprites drawn on this canvas, if it has one.</summary>
     internal TexturePages? PagesFor(SKCanvas canvas) =>
@@ -252,8 +273,14 @@ public sealed class RasterCache : IDisposable
     /// <summary>A raster that a worker fills is done, or something else found on a worker changes a picture; on any thread.</summary>
     internal void CountFilled() => Interlocked.Increment(ref _filled);
 
-    /// <summary>A raster's own pixels were let go, or painted again.</summary>
-    internal void Recount(long bytes) => Bytes += bytes;
+    /// <summary>A raster's own pixels were let go, or painted again, and its own texture became their only copy or went.</summary>
+    internal void Recount(long bytes, long onTextures = 0)
+    {
+        Bytes += bytes;
+        BytesOnTexturesOnly += onTextures;
+    }
+
+    private long Held => Bytes + BytesOnTexturesOnly;
 
     internal void Remove(RasterKey key)
     {
@@ -322,7 +349,7 @@ public sealed class RasterCache : IDisposable
             Bytes -= raster.Bytes;
             raster.Drop();
             dropped.Add(raster);
-            if (Bytes <= Budget * 3 / 4)
+            if (Held <= Budget * 3 / 4)
                 break;
         }
 
@@ -379,6 +406,11 @@ public sealed class RasterCache : IDisposable
     internal readonly struct SendingOutScope(RasterCache cache) : IDisposable
     {
         public void Dispose() => cache._sendingOut--;
+    }
+
+    internal readonly struct RecordingScope(RasterCache cache, SKCanvas? outer) : IDisposable
+    {
+        public void Dispose() => cache._recordingForCard = outer;
     }
 
     internal readonly struct PagesScope(RasterCache cache, (SKCanvas, TexturePages)? outer) : IDisposable

@@ -66,7 +66,10 @@ public sealed class RenderTexture : IDisposable
     private static SKImage Deferred(SKSizeI size, Action<SKCanvas> draw)
     {
         using var recorder = new SKPictureRecorder();
-        draw(recorder.BeginRecording(SKRect.Create(size)));
+        var canvas = recorder.BeginRecording(SKRect.Create(size));
+        using (RasterCache.Current.RecordingForCard(canvas))
+            draw(canvas);
+
         using var strokes = recorder.EndRecording();
         return SKImage.FromPicture(strokes, size);
     }

@@ -208,6 +208,30 @@ public sealed class TexturePages : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// A texture of the raster's own on the card, for a picture as large as the ground's pieces, which would fill pages of their
+    /// own: the card then holds it, and its pixels in main memory may go. On pages of another kind, a copy on a surface of theirs.
+    /// Null when the card has no room, or the pages are gone.
+    /// </summary>
+    internal SKImage? OwnTextureOf(SKImage pixels)
+    {
+        if (_isDisposed)
+            return null;
+
+        if (_card is not null)
+            return pixels.ToTextureImage(_card, false, true);
+
+        using var surface = _makeSurface(pixels.Info);
+        if (surface is null)
+            return null;
+
+        surface.Canvas.DrawImage(pixels, 0, 0, Exact, _copy);
+        return surface.Snapshot();
+    }
+
+    /// <summary>Whether a texture that these pages made can still be drawn, which it cannot once the card has been lost.</summary>
+    internal bool Holds(SKImage texture) => !_isDisposed && (_card is null || texture.IsValid(_card));
+
     /// <summary>How many pages there are now, each of which holds a texture.</summary>
     public int PageCount => _pages.Count;
 

@@ -240,10 +240,11 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             : "";
         var (shown, kept) = cache.Holding();
         var pages = FrameRenderer.Current.LastPages;
-        var card = pages is null ? "" : $", textures {Mb(pages.CardBytes)} ({pages.PageCount} pages)";
+        var card = pages is null ? "" : $", textures {Mb(pages.CardBytes)} ({pages.PageCount} pages, the pictures of their own among them)";
         return $"Memory: managed heap {Mb(gc.HeapSizeBytes)} ({Mb(gc.TotalCommittedBytes)} committed), "
             + $"raster cache {Mb(cache.Bytes)} of {Mb(cache.Budget)}, {cache.Rasterised} rasterised since the start, "
-            + $"{Mb(cache.BytesOnPagesOnly)} more held only on the texture pages, {Mb(shown)} of the {Mb(kept)} of pictures shown by the last whole frame{card}{heap}, "
+            + $"{Mb(cache.BytesOnPagesOnly)} more held only on the texture pages and {Mb(cache.BytesOnTexturesOnly)} only as textures of their own, "
+            + $"{Mb(shown)} of the {Mb(kept)} of pictures shown by the last whole frame{card}{heap}, "
             + $"glyphs {Mb(SKGraphics.GetFontCacheUsed())} of {Mb(SKGraphics.GetFontCacheLimit())}, "
             + $"strokes of drawn art {Mb(Sprite.DrawnStrokes.Bytes)} ({Sprite.DrawnStrokes.Recorded} pieces of art){kinds}."
             + MappingHolders();

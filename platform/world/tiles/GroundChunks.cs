@@ -20,6 +20,9 @@ internal sealed class GroundChunks
     private readonly Func<RasterKey, Raster> _bake;
     private int? _shownLevel;
 
+    // The pages of the card that the screen was last drawn on, whose textures also serve pictures recorded to be shown there.
+    private TexturePages? _pages;
+
     // The level that a look at whether the chunks cover the view chose, for the drawing that follows it in the same frame.
     private (int Wanted, SKRect View, int Level)? _planned;
 
@@ -41,6 +44,7 @@ internal sealed class GroundChunks
         var range = RangeOf(view, level);
         var source = SKRect.Create(Gutter, Gutter, Pixels, Pixels);
         BeginBaking(level, view, atLeisure: false);
+        var pages = PagesFor(canvas);
 
         // An opaque chunk drawn in full covers what lies beneath it, so the renderer need not read the pixels it replaces.
         var covering = style.Blend == SKBlendMode.SrcOver && style.Tint.A >= 1 ? style with { Blend = SKBlendMode.Src } : style;
@@ -49,10 +53,10 @@ internal sealed class GroundChunks
             for (var x = range.Left; x <= range.Right; x++)
             {
                 if (_cache.Find(new RasterKey(this, level, x, y)) is { } raster && (raster.IsFilled || !_cache.IsSendingOut)
-                    && raster.Image is { } chunk)
+                    && (pages is null ? raster.Pixels : raster.TextureOn(pages)) is { } chunk)
                 {
                     var target = new SKRect(x * side, y * side, (x + 1) * side, (y + 1) * side);
-                    var chunkStyle = chunk.AlphaType == SKAlphaType.Opaque ? covering : style;
+                    var chunkStyle = raster.IsOpaque ? covering : style;
                     canvas.DrawImage(chunk, source, target, Surfaces.Smooth, StylePaints.Current.For(chunkStyle));
                 }
             }
@@ -84,7 +88,7 @@ internal sealed class GroundChunks
             {
                 // Found as the drawing will find it, which waits for a chunk that is not filled yet unless pictures are sent out.
                 if (_cache.Find(new RasterKey(this, level, x, y)) is not { } raster || !(raster.IsFilled || !_cache.IsSendingOut)
-                    || raster.Image is not { AlphaType: SKAlphaType.Opaque })
+                    || raster.Sized.IsBlank || !raster.IsOpaque)
                     return false;
             }
         }
@@ -139,6 +143,19 @@ internal sealed class GroundChunks
         return SKImage.FromPixelCopy(pixmap.Info.WithAlphaType(alpha), pixmap.GetPixels(), pixmap.RowBytes);
     }
 
+    /// <summary>
+    /// On the screen of a graphics card, each chunk is drawn from a texture of its own, which is then its only copy. A picture
+    /// recorded to be shown there, and a canvas that only counts what is drawn, use the same textures; a picture drawn in main
+    /// memory is drawn from pixels, painted again for it if they went.
+    /// </summary>
+    private TexturePages? PagesFor(SKCanvas canvas)
+    {
+        if (_cache.PagesFor(canvas) is { } pages)
+            return _pages = pages;
+
+        return canvas is SKNoDrawCanvas || _cache.IsRecordingForCard(canvas) ? _pages : null;
+    }
+
     private int LevelFor(SKCanvas canvas, SKRect view)
     {
         var wanted = RasterCache.LevelOf(canvas.PixelsPerUnit());
@@ -178,11 +195,18 @@ internal sealed class GroundChunks
         return isReady;
     }
 
-    // The layers belong to the frame thread, so they are recorded here and only the pixels are left to a worker.
-    // The image's rows run the same way as y does, so it is drawn back on a y-up canvas as it is.
+    // The layers belong to the frame thread, so they are recorded here and only the pixels are left to a worker; painting a chunk
+    // again, once its texture holds the only copy, records it again here too.
     private Raster Bake(RasterKey key)
     {
         _levels.Add(key.Level);
+        var strokes = Record(key);
+        return new Raster(Surfaces.Format(Side, Side).BytesSize64, () => Fill(strokes), paintAgain: () => Fill(Record(key)));
+    }
+
+    // The image's rows run the same way as y does, so it is drawn back on a y-up canvas as it is.
+    private SKPicture Record(RasterKey key)
+    {
         var side = SideAt(key.Level);
         using var recorder = new SKPictureRecorder();
         var canvas = recorder.BeginRecording(SKRect.Create(Side, Side));
@@ -191,7 +215,6 @@ internal sealed class GroundChunks
         using (_cache.Exactly())
             _paint(canvas, new Rect(new Vector2(key.X, key.Y) * side, new Vector2(side)));
 
-        var strokes = recorder.EndRecording();
-        return new Raster(Surfaces.Format(Side, Side).BytesSize64, () => Fill(strokes));
+        return recorder.EndRecording();
     }
 }

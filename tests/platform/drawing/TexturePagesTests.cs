@@ -72,6 +72,55 @@ public sealed class TexturePagesTests
     }
 
     [Fact]
+    public void Ground_on_the_card_is_held_once_by_its_own_textures_and_painted_again_alike_when_needed_elsewhere()
+    {
+        using var stage = new WorldStage();
+        stage.Camera.OrthographicSize = 6;
+        var map = new Node("Layer", new Node("Grid", stage.Scene).Add<TileGrid>().Node).Add<TileMap>();
+        var (red, blue) = (new SpriteTile(Block("red tile", 40, 40, SKColors.Red)), new SpriteTile(Block("blue tile", 40, 40, SKColors.Blue)));
+        foreach (var cell in new RectInt(-30, -30, 60, 60).Cells())
+            map.SetTile(cell, (cell.X + cell.Y) % 3 == 0 ? red : blue, scale: new Vector2(1.2f));
+
+        var cache = RasterCache.Current;
+        using var exactly = cache.Exactly();
+        using var plain = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.Render(plain.Canvas);
+        using var expected = plain.Snapshot();
+        var (_, kept) = cache.Holding();
+        var owned = cache.Bytes;
+
+        // On the card the chunks keep only their textures: their bytes are counted once, as textures, and still in the budget.
+        // (The card samples a picture where each pixel lies, as a canvas in memory does not, so the two are compared apart.)
+        var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        using var onCard = screen.Snapshot();
+
+        var chunks = cache.BytesOnTexturesOnly;
+        Assert.InRange(chunks, 6 * 258 * 258 * 4, owned);
+        Assert.Equal(owned - chunks, cache.Bytes);
+        Assert.Equal(kept, cache.Holding().Kept);
+        Assert.Equal(0, pages.Placed);
+
+        // A picture in main memory paints them again, alike; the next frame on the card lets those pixels go again.
+        using (var elsewhere = FrameRenderer.Current.Screenshot())
+            Assert.Equal(0, MostDifference(expected, elsewhere));
+
+        Assert.Equal((owned, 0L), (cache.Bytes, cache.BytesOnTexturesOnly));
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        Assert.Equal((owned - chunks, chunks), (cache.Bytes, cache.BytesOnTexturesOnly));
+
+        // Textures lost with the card are made again, from the tiles, on the next.
+        pages.Dispose();
+        using var next = new TexturePages(info => SKSurface.Create(info), 256, 4);
+        FrameRenderer.Current.Render(screen.Canvas, pages: next);
+        using (var again = screen.Snapshot())
+            Assert.Equal(0, MostDifference(onCard, again));
+
+        Assert.Equal((owned - chunks, chunks), (cache.Bytes, cache.BytesOnTexturesOnly));
+    }
+
+    [Fact]
     public void A_text_on_the_screen_is_drawn_from_a_page_which_holds_its_only_copy()
     {
         using var stage = new WorldStage();
