@@ -235,6 +235,19 @@ public sealed class TexturePages : IDisposable
     /// <summary>How many pages there are now, each of which holds a texture.</summary>
     public int PageCount => _pages.Count;
 
+    /// <summary>The share of the pages' area that rasters hold, with their rings and the rest of their shelves' height.</summary>
+    public float HeldShare
+    {
+        get
+        {
+            var held = 0L;
+            foreach (var page in _pages)
+                held += page.HeldArea;
+
+            return _pages.Count == 0 ? 0 : held / ((float)_pageSide * _pageSide * _pages.Count);
+        }
+    }
+
 
     internal void Released() => Placed--;
 

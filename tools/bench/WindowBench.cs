@@ -240,7 +240,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             : "";
         var (shown, kept) = cache.Holding();
         var pages = FrameRenderer.Current.LastPages;
-        var card = pages is null ? "" : $", textures {Mb(pages.CardBytes)} ({pages.PageCount} pages, the pictures of their own among them)";
+        var card = pages is null ? "" : FormattableString.Invariant($", textures {Mb(pages.CardBytes)} ({pages.PageCount} pages, {pages.HeldShare:P0} of their area held; the pictures of their own among them)");
         return $"Memory: managed heap {Mb(gc.HeapSizeBytes)} ({Mb(gc.TotalCommittedBytes)} committed), "
             + $"raster cache {Mb(cache.Bytes)} of {Mb(cache.Budget)}, {cache.Rasterised} rasterised since the start, "
             + $"{Mb(cache.BytesOnPagesOnly)} more held only on the texture pages and {Mb(cache.BytesOnTexturesOnly)} only as textures of their own, "
