@@ -45,5 +45,7 @@ public sealed class FollowTargetWorldAndUIComponent : IDisposable
         _everyFrame = null;
     }
 
+    public void DisposeProcesses() => StopFollowing();
+
     public void Dispose() => StopFollowing();
 }

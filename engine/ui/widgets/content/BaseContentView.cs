@@ -67,10 +67,6 @@ public abstract class BaseContentView<T> : Component where T : ContentParams
 
     public T? GetContentParams() => ContentParams;
 
-    public BandleTextComponent GetFirstBandleTextComponent() => GetBandleTextComponents()[0];
-
-    public BandleTextComponent GetSecondBandleTextComponent() => GetBandleTextComponents()[1];
-
     protected virtual void AfterInitView(T parameters)
     {
         SetTexts(parameters.TextArray);
