@@ -12,6 +12,9 @@ public interface ITutorialManager
     /// <summary>Whether it has ever been opened. An empty id counts as started.</summary>
     bool TutorialStarted(string? id);
 
+    /// <summary>Whether a tutorial of the id is defined, so that starting it starts something.</summary>
+    bool IsDefined(string? id);
+
     bool HasTutorialInQueue();
 
     void TryDeleteTutorialFromQueue(string id);

@@ -6,17 +6,20 @@ public sealed class EventAnnounceTutorialManager : IAnnouncementState, IDisposab
     private readonly SignalBus _signalBus;
     private readonly IGameManager _gameManager;
     private readonly ILocationStateManager _location;
+    private readonly ITutorialManager _tutorials;
     private readonly Queue<IEventObserver> _observers = [];
     private readonly Scope _lifetime = new();
     private bool _openingInProcess;
     private bool _eventsDeactivationCompleted;
     private bool _tutorialRestoreInitializeEnded;
 
-    public EventAnnounceTutorialManager(SignalBus signalBus, IGameManager gameManager, ILocationStateManager location)
+    public EventAnnounceTutorialManager(
+        SignalBus signalBus, IGameManager gameManager, ILocationStateManager location, ITutorialManager tutorials)
     {
         _signalBus = signalBus;
         _gameManager = gameManager;
         _location = location;
+        _tutorials = tutorials;
         signalBus.Subscribe<EventDeactivationCompleted>(() => _eventsDeactivationCompleted = true).Until(_lifetime);
         signalBus.Subscribe<TutorialRestoreInitializeEnded>(() => _tutorialRestoreInitializeEnded = true).Until(_lifetime);
     }
@@ -72,6 +75,13 @@ public sealed class EventAnnounceTutorialManager : IAnnouncementState, IDisposab
 
         if (observer.CheckAndOpenTutorial(out var tutorialId, eventId, sawWindow))
         {
+            // A tutorial that is not defined never starts, and so never ends: the announcements after it go on without it.
+            if (!_tutorials.IsDefined(tutorialId))
+            {
+                Log.Warning($"Event {observer.ObserverType} {eventId} (calendar {id}) names the tutorial '{tutorialId}', which is not defined: it is skipped");
+                return;
+            }
+
             await _signalBus.Next<GameEventSignal>(
                 signal => signal.Eventname == BaseGameEvents.TutorialCompleted && signal.GetParam<string>(EventParams.ID) == tutorialId,
                 token);

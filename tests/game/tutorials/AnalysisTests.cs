@@ -194,6 +194,8 @@ public sealed class AnalysisTests
 
         public bool TutorialStarted(string? id) => true;
 
+        public bool IsDefined(string? id) => true;
+
         public bool HasTutorialInQueue() => false;
 
         public void TryDeleteTutorialFromQueue(string id) => throw new NotSupportedException();

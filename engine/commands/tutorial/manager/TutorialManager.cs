@@ -75,6 +75,8 @@ public sealed partial class TutorialManager : BaseAsyncBootable, ITutorialManage
 
     public TutorialPublicScheme? TryGetDataActiveTutorial() => Progress.Active is { } id ? Definitions[id] : null;
 
+    public bool IsDefined(string? id) => !string.IsNullOrEmpty(id) && Definitions[id] is not null;
+
     public bool HasTutorialInQueue() => Progress.TutorialsQueue.Count > 0;
 
     public bool IsTutorialInQueue(string? id) => !string.IsNullOrEmpty(id) && Progress.TutorialsQueue.Contains(id);

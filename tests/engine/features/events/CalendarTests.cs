@@ -51,6 +51,24 @@ public sealed class CalendarTests
     }
 
     [Fact]
+    public void An_event_that_names_a_tutorial_with_no_definition_is_announced_without_it_and_the_chain_goes_on()
+    {
+        using var game = Start(level: 3);
+        game.Get<Fair>().Tutorial = "fair_unwritten";
+        var ended = game.Record<EventsStartupEndedSignal>();
+
+        game.Skip(TimeSpan.FromMinutes(61));
+        game.WaitForWindow(EventCompletedWindowController.PrefabName);
+        game.CloseAllWindows();
+        game.Run(1);
+
+        Assert.False(game.Get<EventAnnounceTutorialManager>().HasRunningAnnounceOrTutorial);
+        Assert.NotEmpty(ended);
+        Assert.Contains(game.Logged, entry => entry.Level == LogLevel.Warning
+            && entry.Message.Contains($"{Kind} 12", StringComparison.Ordinal) && entry.Message.Contains("'fair_unwritten'", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_event_waits_for_the_level_that_it_needs()
     {
         using var game = Start(level: 2);
@@ -91,6 +109,9 @@ public sealed class CalendarTests
     {
         public List<int> Finished { get; } = [];
 
+        /// <summary>The tutorial that its announcement names, if any.</summary>
+        public string? Tutorial { get; set; }
+
         public override string ObserverType => Kind;
 
         public string ValidatorType => Kind;
@@ -127,7 +148,7 @@ public sealed class CalendarTests
             string keyWindow, int eventId, BaseEventPublicScheme? eventInfo, EventPublicScheme eventInfoCalendar, Action? onButtonClick) =>
             OpenWindow(0, eventId);
 
-        protected override string? GetTutorKey(int eventId) => null;
+        protected override string? GetTutorKey(int eventId) => Tutorial;
 
         protected override IEnumerable<KeyValuePair<int, IEventScheme>> SelectEventsPrivateSchemes() => model.Events;
 
