@@ -34,6 +34,12 @@ FEATURES = {
     "growing": re.compile(r"grow|(?<![a-z])plant(?!er)|harvest|(?<![a-z])fields?(?:[/_.]|Unit|Worker)", re.I),
     "construction": re.compile(r"construction|Build(?:Unit|Reward)|PayAndBuild|UnlockOnLevel|restoring"),
     "designs": re.compile(r"design|city_?name", re.I),
+    "friends": re.compile(r"friend", re.I),
+    "mailbox": re.compile(r"mail", re.I),
+    "boosters": re.compile(r"booster", re.I),
+    "subscriptions": re.compile(r"subscription", re.I),
+    "complex analysis": re.compile(r"analysis", re.I),
+    "smart tips": re.compile(r"smart_?tip", re.I),
 }
 
 
