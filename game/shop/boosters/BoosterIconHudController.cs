@@ -82,8 +82,10 @@ public sealed class BoosterIconHudController : BaseIconHudController
         if (_activeBoosters.Count == 0)
             return;
 
+        // A booster still runs in the second it ends, so the list is made again only once that second is over: made again within it,
+        // the list would hold the same booster, and its countdown would end again at once.
         var left = _activeBoosters[0].TimeFinished - _timeManager.CurrentTime;
-        if (left <= 0)
+        if (left < 0)
         {
             UpdateActivatedBoosters();
             return;

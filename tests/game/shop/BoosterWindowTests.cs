@@ -87,6 +87,22 @@ public sealed class BoosterWindowTests
     }
 
     [Fact]
+    public void A_booster_that_runs_out_while_the_hud_counts_it_down_goes_from_the_hud_and_the_game_plays_on()
+    {
+        using var game = GameDriver.Start(Towns.Rich.WithItems(("iron", 6)));
+        var shelf = game.Get<BoosterShelf>();
+        Assert.True(shelf.Activate("fertilizer"));
+        game.Skip(TimeSpan.FromSeconds(shelf.SecondsLeft(shelf.Card("fertilizer")) - 5));
+        Assert.True(game.IsShown("Booster0"));
+
+        // Every second is played, the one at which the booster ends among them.
+        game.Run(10);
+
+        Assert.Empty(shelf.Running);
+        Assert.False(game.IsShown("Booster0"));
+    }
+
+    [Fact]
     public void Missing_ingots_are_bought_and_the_booster_starts_at_once()
     {
         using var game = GameDriver.Start(Towns.Rich.WithItems(("iron", 1)));
