@@ -15,6 +15,8 @@ public sealed class TutorialFocus : Component
     private Vector2Int _screenSize;
     private bool _takesClicks;
 
+    [Inject(Optional = true)] private readonly ISoundAdapter? _sounds = null;
+
     private TutorialFocus(Spotlight image) => _image = image;
 
     public bool IsEnabled => _image.Enabled;
@@ -129,7 +131,7 @@ public sealed class TutorialFocus : Component
         if (action is null || !IsEnabled)
             return;
 
-        WidgetSounds.PlayButtonPress();
+        WidgetSounds.PlayButtonPress(_sounds);
         DisableFocus();
         action();
     }

@@ -13,6 +13,8 @@ public sealed class TutorialUIReplicator : Component
     private readonly List<(RectTransform Source, Node Copy)> _replics = [];
     private Action? _onClick;
 
+    [Inject(Optional = true)] private readonly ISoundAdapter? _sounds = null;
+
     public bool IsEnabled => _image.Enabled;
 
     /// <summary>Makes an idle replicator that covers its parent.</summary>
@@ -72,7 +74,7 @@ public sealed class TutorialUIReplicator : Component
 
     private void OnButtonClick()
     {
-        WidgetSounds.PlayButtonPress();
+        WidgetSounds.PlayButtonPress(_sounds);
         _onClick?.Invoke();
         Disable();
     }

@@ -8,6 +8,8 @@ public sealed class ControlGlow : Component
 
     private bool _isGrey;
 
+    [Inject(Optional = true)] private readonly ISoundAdapter? _sounds = null;
+
     /// <summary>Plays the button sound on a press, for controls that have none of their own.</summary>
     public bool Clicks { get; init; }
 
@@ -21,7 +23,7 @@ public sealed class ControlGlow : Component
     private void Show(ControlState state)
     {
         if (Clicks && state == ControlState.Pressed)
-            WidgetSounds.PlayButtonPress();
+            WidgetSounds.PlayButtonPress(_sounds);
 
         var isGrey = state == ControlState.Disabled;
         foreach (var image in Node.GetAllInChildren<Image>())

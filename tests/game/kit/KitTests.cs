@@ -1,3 +1,5 @@
+using Caldrom.Platform.Audio;
+
 namespace Caldrom.Quenhal.Tests.Game;
 
 public sealed class KitTests
@@ -34,6 +36,17 @@ public sealed class KitTests
         bench.Game.Run(0.5f);
         Assert.Equal((style, Vector2.One), (caption.Style, button.Node.Part("Face").LocalScale));
         Assert.False(button.Node.GetInChildren<Image>()!.Greyscale);
+    }
+
+    [Fact]
+    public void A_press_on_a_button_clicks()
+    {
+        using var bench = new KitBench();
+        bench.Show(bench.Kit.Button("Go", "Go", ButtonLook.Confirm, out var button));
+
+        bench.Game.Tap(button);
+
+        Assert.Contains(AudioMixer.Current.Playing, voice => voice.Clip.Name == SFX.UI.HUD.ButtonPress);
     }
 
     [Fact]

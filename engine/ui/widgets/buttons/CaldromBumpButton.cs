@@ -16,6 +16,8 @@ public class CaldromBumpButton : CaldromButton, IScalableButton
     private Tween? _sequenceAnimation;
     private bool _wereTouchUp;
 
+    [Inject(Optional = true)] private readonly ISoundAdapter? _sounds = null;
+
     private enum StateAnimation
     {
         StopUp,
@@ -53,7 +55,7 @@ public class CaldromBumpButton : CaldromButton, IScalableButton
             return;
 
         if (!IsMutedDefaultClick)
-            WidgetSounds.PlayButtonPress();
+            WidgetSounds.PlayButtonPress(_sounds);
 
         _wereTouchUp = false;
         PlayAnimationDown();

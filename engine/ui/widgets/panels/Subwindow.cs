@@ -5,6 +5,8 @@ public class Subwindow : Component
 {
     private int _latestCall;
 
+    [Inject(Optional = true)] private readonly ISoundAdapter? _sounds = null;
+
     /// <summary>Played together.</summary>
     public BaseWindowAnimationComponent[] AnimationComponents { get; set; } = [];
 
@@ -47,9 +49,9 @@ public class Subwindow : Component
 
     protected virtual Task BeforeEndClosingHook() => Task.CompletedTask;
 
-    protected virtual void PlayOpenSound() => WidgetSounds.PlayWindowOpen();
+    protected virtual void PlayOpenSound() => WidgetSounds.PlayWindowOpen(_sounds);
 
-    protected virtual void PlayCloseSound() => WidgetSounds.PlayWindowClose();
+    protected virtual void PlayCloseSound() => WidgetSounds.PlayWindowClose(_sounds);
 
     protected override void OnCreate() => Array.ForEach(HideButtons, button => button.SetListener(() => SetActive(false)));
 }
