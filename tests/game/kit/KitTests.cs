@@ -189,6 +189,24 @@ public sealed class KitTests
         Assert.Contains("2,000", boundEnglish);
     }
 
+    [Fact]
+    public void A_text_filled_before_it_joins_the_scene_is_translated_with_its_parameters_once_there()
+    {
+        using var bench = new KitBench();
+        SROptions.Current.ShowLocaleKey = false;
+        var (given, composed) = (new BindLocale(), new BindLocale());
+        var texts = new Node("Texts").With(
+            new Node("Given").Having(new Label()).Having(given), new Node("Composed").Having(new Label()).Having(composed));
+        given.Localize("opened_at_level", Shown.Number(2000));
+        composed.Localize("opened_at_level", () => [Shown.Number(30)]);
+
+        bench.Show(texts);
+
+        Assert.Equal(("Opened at level 2,000", "Opened at level 30"), (given.TextMesh.Text, composed.TextMesh.Text));
+        bench.Game.Fire(new LanguageChangedSignal("en"));
+        Assert.Equal(("Opened at level 2,000", "Opened at level 30"), (given.TextMesh.Text, composed.TextMesh.Text));
+    }
+
     [Theory]
     [InlineData(0, "abcde")]
     [InlineData(3, "abc")]

@@ -6,13 +6,14 @@ public sealed class BindLocale : Component
     private bool _isLocalizedFromCode;
     private (string? Key, string[] Parameters) _shown = (null, []);
     private (string? Key, Func<string[]> Parameters)? _composed;
+    private ILocaleSource? _locales;
+
+    // What a view was filled with before it joined the scene and was given its translations.
+    private (string? Key, string[] Parameters)? _waiting;
 
     public string? Key { get; set; }
 
     public Label TextMesh => field ??= Node.Require<Label>();
-
-    // Looked up rather than injected, so that a view can be filled before it is put in the scene.
-    private static ILocaleSource? Locales => App.Current.Container.TryResolve<ILocaleSource>();
 
     public void Localize(string? key, params string[] parameters)
     {
@@ -55,7 +56,7 @@ public sealed class BindLocale : Component
             return;
         }
 
-        TextMesh.Text = Locales?.Translate(Key, parameters) ?? Key;
+        TextMesh.Text = _locales?.Translate(Key, parameters) ?? Key;
         _isLocalizedFromCode = true;
 
         var rtl = TextDirection.IsRightToLeft(TextMesh.PlainText);
@@ -63,9 +64,23 @@ public sealed class BindLocale : Component
             ChangeAlignment(rtl);
     }
 
+    /// <summary>Given when the text joins the scene. A view filled before that shows its text from now on.</summary>
+    [Inject(Optional = true)]
+    private void Inject(ILocaleSource locales)
+    {
+        _locales = locales;
+        if (_waiting is not { } waiting || waiting.Key != Key)
+            return;
+
+        _waiting = null;
+        Show(_composed is { } composed && composed.Key == Key ? composed.Parameters() : waiting.Parameters);
+    }
+
     private void Show(string[] parameters)
     {
-        if (Locales is not null)
+        if (_locales is null)
+            _waiting = (Key, parameters);
+        else
             SetParametrizedText(parameters);
     }
 
