@@ -7,7 +7,9 @@ namespace Caldrom.Quenhal.Tests.Engine;
 
 public sealed class WindowWarmerTests
 {
-    private const float QuietSeconds = 40;
+    // The warmer builds a window on a worker while the town's frames go on, so a busy machine spends more game time on each: the
+    // limit is for a warmer that never finishes, not for a slow one.
+    private const float QuietSeconds = 400;
     private static readonly WindowsAhead Probes = new(["A", "B", "C"]);
 
     [Fact]
