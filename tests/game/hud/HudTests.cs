@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Quenhal.Layouts;
 using Caldrom.Quenhal.Clans;
 
@@ -181,6 +182,25 @@ public sealed class HudTests
             var (box, scale) = (label.Node.Rect.WorldRect, label.Node.Rect.WorldRect.Height / label.Node.Rect.Rect.Height);
             return Rect.FromCenter(box.Center / scale, new Vector2(MathF.Min(label.PreferredWidth, box.Width / scale), label.ShownSize));
         }
+    }
+
+    [Theory]
+    [InlineData("en", 1600, 900)]
+    [InlineData("de", 1024, 768)]
+    [InlineData("ru", 1600, 900)]
+    [InlineData("ru", 1024, 768)]
+    public void The_hud_buttons_show_their_captions_whole_in_every_language(string language, int width, int height)
+    {
+        using var game = GameDriver.Start(Towns.Rich, new GameSetup
+        {
+            App = options => options with { ScreenSize = new(width, height), Device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) } },
+        });
+        game.Run(1);
+
+        var captions = game.Get<SceneRoots>().Hud.FindNamed("HomePanel")!.GetAllInChildren<Label>(includeInactive: false)
+            .Where(label => label.Node.Name == "Caption" && label.Node.IsActiveInScene && label.PlainText.Length > 0).ToList();
+        Assert.Contains(captions, caption => caption.Node.Parent!.Parent!.Name == "StorageStockButton");
+        Assert.All(captions, caption => Assert.False(caption.IsCut, $"the caption of {caption.Node.Parent!.Parent!.Name} is cut: \"{caption.PlainText}\""));
     }
 
     private const float MinimumCaptionGap = 12;
