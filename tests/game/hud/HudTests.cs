@@ -186,9 +186,21 @@ public sealed class HudTests
 
     [Theory]
     [InlineData("en", 1600, 900)]
+    [InlineData("en", 1024, 768)]
+    [InlineData("de", 1600, 900)]
     [InlineData("de", 1024, 768)]
     [InlineData("ru", 1600, 900)]
     [InlineData("ru", 1024, 768)]
+    [InlineData("uk", 1600, 900)]
+    [InlineData("uk", 1024, 768)]
+    [InlineData("es", 1600, 900)]
+    [InlineData("es", 1024, 768)]
+    [InlineData("fr", 1600, 900)]
+    [InlineData("fr", 1024, 768)]
+    [InlineData("it", 1600, 900)]
+    [InlineData("it", 1024, 768)]
+    [InlineData("pt", 1600, 900)]
+    [InlineData("pt", 1024, 768)]
     public void The_hud_buttons_show_their_captions_whole_in_every_language(string language, int width, int height)
     {
         using var game = GameDriver.Start(Towns.Rich, new GameSetup
