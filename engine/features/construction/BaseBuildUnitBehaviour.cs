@@ -63,6 +63,16 @@ public abstract class BaseBuildUnitBehaviour
 
     public override void Release() => Timer?.Stop();
 
+    /// <summary>Ends a countdown that still runs because the building is finished before its time, and the reminder that it is built with it.</summary>
+    protected void EndCountdown()
+    {
+        if (Timer is not { IsPlaying: true } timer)
+            return;
+
+        timer.Stop();
+        _buildNotificationNotifiers.SpeedUpBuild(GetUnitIndex());
+    }
+
     protected override void Setup() => StartBuild();
 
     protected override void ParseSave(Dictionary<string, object?> data)

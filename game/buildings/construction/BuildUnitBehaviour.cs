@@ -157,7 +157,7 @@ public sealed class BuildUnitBehaviour : BaseBuildUnitBehaviour
             return;
 
         _hideConstruction = true;
-        Timer?.Stop();
+        EndCountdown();
         await HideConstructionVisualization();
         await CompleteBuildingProcess();
     }

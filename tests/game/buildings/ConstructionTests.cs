@@ -1,3 +1,6 @@
+using Caldrom.Quenhal.Adapters;
+using Caldrom.Quenhal.LocalServices;
+
 namespace Caldrom.Quenhal.Tests.Game;
 
 public sealed class ConstructionTests
@@ -70,6 +73,28 @@ public sealed class ConstructionTests
         Assert.Null(Site().Timer);
         Assert.True(game.Stock.Count(CurrencyName.Hard) < 10_000);
     }
+
+    [Fact]
+    public void A_building_finished_before_its_time_leaves_no_reminder_that_it_is_built()
+    {
+        using var game = GameDriver.Start(Towns.Rich, new GameSetup { EditData = data => SetBuildTime(data, "bakery", 6000) });
+        var bakery = game.AddUnit("bakery", state: 0);
+        game.Run(1);
+        game.App.SetPaused(true);
+        Assert.Single(Reminders(game));
+        game.App.SetPaused(false);
+
+        var finishing = bakery.GetBehaviourByInterface<BuildUnitBehaviour>()!.ForceCompleteBuilding();
+        game.Run(2);
+        Assert.True(finishing.IsCompleted);
+        game.App.SetPaused(true);
+
+        Assert.Equal(1, bakery.State);
+        Assert.Empty(Reminders(game));
+    }
+
+    private static IEnumerable<SystemNotification> Reminders(GameDriver game) =>
+        game.Get<LocalNotificationCenter>().Scheduled.Where(notification => notification.Group == "build");
 
     [Fact]
     public void A_locked_building_opens_with_its_level_and_a_ruin_then_waits_for_payment()
