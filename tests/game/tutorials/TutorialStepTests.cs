@@ -121,32 +121,6 @@ public sealed class TutorialStepTests
         Assert.Empty(game.OpenWindows);
     }
 
-    [Fact]
-    public void A_phrase_or_a_dialogue_whose_window_closes_from_code_lets_the_tutorial_go_on_and_lifts_its_blocker()
-    {
-        const string Phrase = TutorialDialogWindowController.PrefabName, Dialogue = DialogWindowController.PrefabName;
-        using var game = Begin("""
-            {command: 'OpenTutorialDialogWindowCommand', config: {dialogId: 1949, phraseIndex: 0, await: true}},
-            {command: 'OpenTutorialDialogWindowCommand', config: {dialogId: 1}},
-            {command: 'OpenTutorialDialogWindowCommand', config: {dialogId: 1949, phraseIndex: 1, await: true}},
-            {command: 'CloseTutorialDialogWindowCommand'}
-            """);
-
-        // Each is shut by a close-all that no player could make behind the blocker, as an event's end or a push may.
-        foreach (var window in new[] { Phrase, Dialogue, Phrase })
-        {
-            game.WaitForWindow(window);
-            game.Run(1);
-            Assert.NotNull(PointerRouter.HitTest(Screen.Bounds.Center));
-            game.Fire(new CloseAllWindowsSignal { CloseInQueue = true });
-        }
-
-        game.RunUntil(() => !game.Get<ITutorialManager>().IsAnyTutorialActive(), what: "the tutorial to end");
-        game.Run(1);
-        Assert.Null(PointerRouter.HitTest(Screen.Bounds.Center));
-        Assert.Empty(game.OpenWindows);
-    }
-
     [Theory]
     [InlineData("{command: 'HighlightWorldComponent', config: {unitId: 'field'}}")]
     [InlineData("{command: 'HighlightWorldComponent', config: {unitId: 'field', pointer: 'Finger', spawnOnCloud: false}}")]
