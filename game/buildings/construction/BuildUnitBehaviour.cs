@@ -33,7 +33,7 @@ public sealed class BuildUnitBehaviour : BaseBuildUnitBehaviour
     public override int GetBuildDuration() =>
         _boosterService.BoostValue(BoosterTags.BuildingTimeBooster, BuildConfig?.BuildTime ?? 0, Data.StartTime);
 
-    public override List<KeyValuePair<string, int>>? GetBuildRequirement() => BuildConfig?.BuildRequire;
+    public override List<KeyValuePair<string, int>>? GetBuildRequirement() => Data.Paid ? null : BuildConfig?.BuildRequire;
 
     public override Vector2 GetUnitUpPosition() => CloudPoint ?? Vector2.Zero;
 
@@ -103,9 +103,22 @@ public sealed class BuildUnitBehaviour : BaseBuildUnitBehaviour
             TakeRequired = true,
             TicketKey = CurrencyName.Ticket + "_construction",
             UnitConfig = _shopUnitService.GetUnitBalanceConfig(UnitId, UnitController.Data.Instance, UnitController.Data.Level),
+            OnTaken = MarkPaid,
             OnButtonClick = () => UnpackAsync().Forget(),
-            OnTicketClick = () => UnpackAsync().Forget(),
+            OnTicketClick = () =>
+            {
+                MarkPaid();
+                UnpackAsync().Forget();
+            },
         }));
+    }
+
+    // Saved in the moment that the materials or the ticket leave the stock, so that one push carries both: a game that dies before
+    // the building is unpacked finds it paid for, and finishes it without asking again.
+    private void MarkPaid()
+    {
+        Data.Paid = true;
+        Save(Data.Serialize());
     }
 
     private async Task InitAnimations()

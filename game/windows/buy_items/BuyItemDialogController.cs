@@ -129,6 +129,7 @@ public partial class BuyItemDialogController : BaseBuyItemDialogController
         if (CustomParams.TakeRequired)
         {
             stock.TakeItems(Required.Where(item => item.Value > 0), PrefabName);
+            CustomParams.OnTaken?.Invoke();
             BuyWasCompleted = true;
             signalBus.Fire(new SpentSignal(shown, PrefabName, MainButton.Node.Position, IsTakeFromStock: false));
         }

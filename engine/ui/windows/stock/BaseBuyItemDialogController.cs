@@ -37,5 +37,11 @@ public abstract class BaseBuyItemDialogController : BaseWindowController<BaseBuy
 
         /// <summary>The dialog takes the items from the stock itself.</summary>
         public bool TakeRequired { get; set; }
+
+        /// <summary>
+        /// Runs in the moment that the dialog takes the items, for a caller whose own record must change with the stock, where
+        /// <see cref="OnButtonClick"/> waits for the dialog to close.
+        /// </summary>
+        public Action? OnTaken { get; set; }
     }
 }
