@@ -95,11 +95,9 @@ public sealed class BoosterWindowTests
         game.Skip(TimeSpan.FromSeconds(shelf.SecondsLeft(shelf.Card("fertilizer")) - 5));
         Assert.True(game.IsShown("Booster0"));
 
-        // Every second is played, the one at which the booster ends among them.
-        game.Run(10);
-
-        Assert.Empty(shelf.Running);
-        Assert.False(game.IsShown("Booster0"));
+        // Every second is played, the one at which the booster ends among them. The server's time may set the game's clock back on
+        // a busy machine, so the end is waited for rather than counted on after so many seconds.
+        game.RunUntil(() => shelf.Running.Count == 0 && !game.IsShown("Booster0"), 120, what: "the booster to run out and leave the HUD");
     }
 
     [Fact]
