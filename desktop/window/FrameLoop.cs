@@ -3,11 +3,9 @@ using static SDL.SDL3;
 
 namespace Caldrom.Quenhal.Desktop;
 
-/// <summary>Runs one application in the window, sixty frames a second, until it or the player asks to leave.</summary>
+/// <summary>Runs one application in the window, at the frame rate it aims at, until it or the player asks to leave.</summary>
 public sealed class FrameLoop(GameWindow window, App app)
 {
-    // A little under a sixtieth, so that where the display paces the frames this never makes one miss its turn.
-    private static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1 / 61.0);
     private static readonly TimeSpan MinimisedFrameLength = TimeSpan.FromSeconds(1 / 15.0);
     private static readonly TimeSpan LoadingFrameLength = TimeSpan.FromSeconds(1 / 40.0);
     private static readonly TimeSpan LoadingStepLength = TimeSpan.FromMilliseconds(1);
@@ -74,6 +72,9 @@ public sealed class FrameLoop(GameWindow window, App app)
     }
 
     private TimeSpan Elapsed => WallClock.Since(_started);
+
+    // A little under the frame the game aims at, so that where the display paces the frames this never makes one miss its turn.
+    private TimeSpan FrameLength => TimeSpan.FromSeconds(1.0 / (Math.Max(1, app.TargetFrameRate) + 1));
 
     private void Draw() => window.Present(_draw);
 

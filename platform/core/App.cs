@@ -56,6 +56,9 @@ public sealed class App : IDisposable
     /// <summary>Ends when the application is disposed.</summary>
     public Scope Lifetime { get; } = new();
 
+    /// <summary>The frames a second that the host aims at. The game sets it from its configuration before its first frame.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
     public bool IsPaused { get; private set; }
     public bool IsFocused { get; private set; } = true;
     public bool IsDisposed { get; private set; }

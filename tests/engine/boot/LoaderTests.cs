@@ -71,10 +71,13 @@ public sealed class LoaderTests
     }
 
     [Fact]
-    public void The_game_manager_relays_the_application_and_keeps_the_state()
+    public void The_game_manager_sets_the_frame_rate_relays_the_application_and_keeps_the_state()
     {
         using var app = new TestApp();
+        app.Container.BindInstance(new GameConfig(new DeploymentSettings())).AsInterfaces();
+        app.App.TargetFrameRate = 0;
         var manager = new Node("Game", app.Scene).Add<PlainGameManager>();
+        Assert.Equal(new GameConfig(new DeploymentSettings()).TargetFrameRate, app.App.TargetFrameRate);
         app.Signals.Subscribe<OnApplicationPauseSignal>(signal => _outcomes.Add(signal.IsPause));
         app.Signals.Subscribe<GameStateChangedSignal>(() => _outcomes.Add(manager.GameState));
         app.Signals.Subscribe<OnApplicationQuitSignal>(() => _outcomes.Add("quit"));
