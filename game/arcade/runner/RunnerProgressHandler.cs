@@ -160,8 +160,9 @@ public sealed partial class RunnerEventObserver
 
             if (Owner.GetEventPublicScheme() is { currency: { } currency })
             {
-                signalBus.Fire(new RewardSignal(currency, count, CoinsTag, new RewardViewParams(viewType: null).SetPosition(new Vector2(position.X, position.Y)))
-                    .SetPutToStock(false));
+                var flight = new RewardViewParams(viewType: null).SetPosition(new Vector2(position.X, position.Y))
+                    .SetOnComplete(() => signalBus.Fire(new CollectedRunnerCoinsChanged(1)));
+                signalBus.Fire(new RewardSignal(currency, count, CoinsTag, flight).SetPutToStock(false));
             }
         }
 

@@ -40,10 +40,14 @@ public sealed class RunnerPlayTests
         // A coin: the hop lands on it, it is counted for the run and never enters the stock.
         var coin = field.Lines.SelectMany(line => line.Obstacles).OfType<RunnerGiftObstacle>().First(pickUp => pickUp.GiftType == Caldrom.Quenhal.Arcade.GiftType.Coin);
         var worth = field.CoinWorth(coin.Cell);
+        var landed = new List<int>();
+        using var landing = game.Signals.Subscribe<CollectedRunnerCoinsChanged>(signal => landed.Add(signal.Points));
         hero.Node.Position = field._gameGrid.CellToWorld(coin.Cell - new Vector3Int(1, 0));
         game.PressKey(Key.W);
         game.RunUntil(() => !hero.IsHopping);
         Assert.Equal(worth, (int)game.Window<RunnerInGameWindowController>().Coins.Value);
+        game.WaitForRewards();
+        Assert.Equal([1], landed);
         Assert.False(game.IsShown($"{InGame}/HopHint"));
         Assert.Equal(0, game.Stock.Count("runner_coin"));
         var distance = game.Get<RunnerEventObserver>().RunnerController!.DistancePassed;
