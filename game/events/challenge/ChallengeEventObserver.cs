@@ -136,8 +136,9 @@ public sealed class ChallengeEventObserver
     }
 
     /// <summary>
-    /// Settles the current stage when the stock covers its price. The stage is counted and its chest queued before the price is taken,
-    /// since taking it is a stock change that comes back here: that look must find this stage settled.
+    /// Settles the current stage when the stock covers its price. The stage is counted, its chest queued and its report sent before
+    /// the price is taken, since taking it is a stock change that comes back here: that look must find this stage settled, and the
+    /// next stage it settles is reported after this one.
     /// </summary>
     public void TakeReward(int id, int eventId)
     {
@@ -147,13 +148,13 @@ public sealed class ChallengeEventObserver
         EventsModel.CompleteStage(id, eventId);
         EventsModel.AddRewardQueue(id, eventId, stage.Reward);
         TryRegisterAlertSignal();
-        Stock.TakeItems([KeyValuePair.Create(definition.Currency ?? "", stage.Points)], Tag(eventId));
         var name = ObserverType + eventId.ToString(CultureInfo.InvariantCulture);
         SignalBus.Fire(new AnalyticsCustomEventSignal("event_stage")
             .Add("event_name", name)
             .Add("stage", EventsModel.GetCurrentStage(id, eventId))
             .Add("event_id", id));
         SignalBus.Fire(new AnalyticsCustomEventSignal("Challenge_Event_Reward").Add("Event_name", name).Add("Reward_name", stage.Reward));
+        Stock.TakeItems([KeyValuePair.Create(definition.Currency ?? "", stage.Points)], Tag(eventId));
         TryFinalOpenWindow(id, eventId, definition.prefab ?? "", () => FinalRewardWindowLoop(id, eventId, null), isIgnoreCompletedCheck: false);
     }
 

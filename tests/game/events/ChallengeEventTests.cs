@@ -47,9 +47,11 @@ public sealed class ChallengeEventTests
         game.CloseAllWindows();
 
         // One step covers the first two stages: each is paid at its own price, and both get a chest although they pay the same.
+        var reports = game.Record<AnalyticsCustomEventSignal>();
         game.Give(Horseshoe, 86);
         game.Run(1);
         Assert.Equal(2, Record(game)!.StagesCompleted);
+        Assert.Equal([1, 2], reports.Where(report => report.EventName == "event_stage").Select(report => report.GetAll()["stage"]));
         Assert.Equal(0, game.Stock.Count(Horseshoe));
         Assert.Equal(["challenge_drive_1", "challenge_drive_1"], Record(game)!.RewardsForStages);
 
