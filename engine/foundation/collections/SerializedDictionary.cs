@@ -8,7 +8,8 @@ namespace Caldrom.Engine.Foundation;
 [JsonObject(MemberSerialization.OptIn)]
 public sealed class SerializedDictionary<TKey, TValue> where TKey : notnull
 {
-    [JsonProperty]
+    // A table saved as null keeps the empty list it was made with.
+    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
     private readonly List<SerializedPair<TKey, TValue>> _keyValues = [];
 
     public SerializedDictionary()

@@ -86,6 +86,11 @@ public sealed class CollectionTests : GermanLocaleTest
         Assert.True(saved.IsReadOnly);
         Assert.Throws<KeyNotFoundException>(() => saved["A"] = 0);
         Assert.Throws<ArgumentException>(saved.GetDictionary);
+
+        // A table saved with no pairs at all loads empty.
+        var empty = GameJson.Deserialize<SerializedDictionary<string, int>>("{_keyValues:null}")!;
+        Assert.Empty(empty.Keys);
+        Assert.False(empty.ContainsKey("a"));
     }
 
     [Fact]
