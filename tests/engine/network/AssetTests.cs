@@ -40,6 +40,32 @@ public sealed class AssetTests
     }
 
     [Fact]
+    public void A_big_picture_is_held_once_for_each_loader_that_shows_it_until_each_lets_go()
+    {
+        using var app = new TestApp();
+        var assets = new AddressableAssetService(AssetCatalog.Current);
+        app.Container.BindInstance<IAssetService>(assets);
+        var (first, second) = (Loader(), Loader());
+
+        app.Await(first.LoadAsync());
+        app.Await(first.LoadAsync());
+        app.Await(second.LoadAsync());
+        first.SetSpriteKey("items/rye", isAutoLoad: true);
+        Assert.Single(app.Logged, entry => entry.Level == LogLevel.Warning && entry.Message.Contains("Загружаем уже загруженую графику"));
+        Assert.NotNull(second.Image.Sprite);
+
+        // Letting go of one leaves the other's grant: the picture stays loaded until the last one lets go.
+        first.Unload();
+        first.Unload();
+        Assert.Null(first.Image.Sprite);
+        Assert.NotNull(second.Image.Sprite);
+        Assert.True(assets.TryReleaseAsset("items/rye", typeof(BigSpriteLoader), tryReleaseHandle: false));
+        Assert.False(assets.TryReleaseAsset("items/rye", typeof(BigSpriteLoader)));
+
+        BigSpriteLoader Loader() => app.Container.Inject(new BigSpriteLoader { Image = new Image(), SpriteKey = "items/rye" });
+    }
+
+    [Fact]
     public void A_pool_hands_out_the_earliest_released_first_and_forgets_what_was_destroyed()
     {
         using var app = new TestApp();
