@@ -4,7 +4,7 @@ internal sealed class AvatarHudElement : HudElement
 {
     public override HudSlot Slot => HudSlot.Left;
 
-    public override LocationMode Locations => LocationMode.Home | LocationMode.Expedition;
+    public override LocationMode Locations => LocationMode.Home | LocationMode.Friend | LocationMode.Expedition;
 
     public override Node Build(Kit kit) => kit.Avatar("HudAvatar", 96, out var view).Having(new HUDAvatarComponent { View = view });
 }

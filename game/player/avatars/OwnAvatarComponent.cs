@@ -23,7 +23,14 @@ public class OwnAvatarComponent : Component
 
     protected void OnAvatarChanged(string? key) => View.Show(key ?? player.Avatar);
 
-    private void OnAvatarPlayerChanged(AvatarPlayerChanged signal) => OnAvatarChanged(signal.AvatarKey);
+    /// <summary>Whether the view shows the player's own avatar just now, and so follows its changes.</summary>
+    protected virtual bool ShowsOwnAvatar => true;
+
+    private void OnAvatarPlayerChanged(AvatarPlayerChanged signal)
+    {
+        if (ShowsOwnAvatar)
+            OnAvatarChanged(signal.AvatarKey);
+    }
 
     private void OnAvatarButtonClick() =>
         signalBus.Fire(new OpenWindowSignal(AvatarWindowController.PrefabName, IsPopUp ? new PopUpWindowParams() : null));

@@ -2,6 +2,7 @@ using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Commerce;
 using Caldrom.Quenhal.Friends;
+using Caldrom.Quenhal.Player;
 using Caldrom.Quenhal.Tutorials;
 using Caldrom.Quenhal.Server.Residents;
 
@@ -77,7 +78,10 @@ public sealed class FriendsFeatureTests
         var said = game.Record<ShotFlyTextSignal>();
         game.Tap("FriendMark");
         Assert.Equal((FriendLocationController.FriendsMarkKey, friend.PlayerName), (said.Single().Key, said.Single().Params.Single()));
+        var hostAvatar = game.Find<AvatarView>("HudAvatar");
+        Assert.Same(Icons.Get(friend.Avatar), hostAvatar.Picture.Sprite);
         game.GoHome();
+        Assert.Same(Icons.Get(game.Get<PlayerModel>().Avatar), hostAvatar.Picture.Sprite);
 
         game.OpenFriends();
         game.SelectFriendsTab(FriendsWindowController.FriendsTabType.FindFriends);
