@@ -65,6 +65,10 @@ public sealed class LuckyDanceWindowController : BasePrizeRouletteActionWindowCo
     {
         await OnRouletteSpinComplete();
         rouletteProcessor?.Destroy();
+
+        // A wheel that draws each prize settles the next one only now, so the button shows that one's price.
+        if (!StartDisableButtonComponent.Enabled)
+            UpdatePriceField();
     }
 
     /// <summary>A prize still being spun is granted before the page closes, without the spin's report.</summary>

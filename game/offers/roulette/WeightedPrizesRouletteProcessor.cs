@@ -6,13 +6,28 @@ namespace Caldrom.Quenhal.Offers;
 public sealed class WeightedPrizesRouletteProcessor(BaseRouletteProcessor.Params parameters, IRewardTemplateProvider rewardTemplateProvider)
     : BaseRouletteProcessor(parameters, rewardTemplateProvider)
 {
+    // The prize of the spin after the one that has just landed, drawn when the page asks for its price while it grants the landed one.
+    private IPrizeItemScheme? _next;
+    private bool _isLanding;
+
     public override void Init() => CurrentPrize = GetNextPrize();
 
     public override void Start(Action onComplete)
     {
         CurrentPrize ??= GetNextPrize();
         activePrizesHolders = itemHolders;
-        base.Start(onComplete);
+        base.Start(() =>
+        {
+            _isLanding = true;
+            try
+            {
+                onComplete();
+            }
+            finally
+            {
+                _isLanding = false;
+            }
+        });
         SpinRoulette();
     }
 
@@ -20,10 +35,17 @@ public sealed class WeightedPrizesRouletteProcessor(BaseRouletteProcessor.Params
     {
         base.Destroy();
         CurrentPrize = null;
+        _next = null;
     }
 
     public override int GetNextPrizePrice()
     {
+        if (_isLanding)
+        {
+            _next ??= GetNextPrize();
+            return _next.Price;
+        }
+
         CurrentPrize ??= GetNextPrize();
         Log.Info(string.Format(CultureInfo.InvariantCulture, "GetNextPrizePrice > CurrentPrize: {0}", CurrentPrize));
         return CurrentPrize.Price;
@@ -42,6 +64,7 @@ public sealed class WeightedPrizesRouletteProcessor(BaseRouletteProcessor.Params
     protected override async Task CompleteSpin()
     {
         await base.CompleteSpin();
-        CurrentPrize = null;
+        CurrentPrize = _next;
+        _next = null;
     }
 }

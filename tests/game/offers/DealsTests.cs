@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Quenhal.Windows;
 using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.Shop;
@@ -120,6 +121,28 @@ public sealed class DealsTests
         Assert.Equal(0, Assert.Single(state.CompletedPrizeIds) / 4);
         Assert.Single(prizes, prize => prize.MechanickTag == "roulette:ttl:barn_dance");
         Assert.Equal(Shown.Number(60), game.Find<BindLocale>("StartButton/Price/Amount").TextMesh.Text);
+    }
+
+    [Fact]
+    public void Each_dance_of_the_weighted_wheel_costs_the_price_that_its_button_showed()
+    {
+        using var game = Start();
+        game.Give(CurrencyName.Hard, 100);
+        // The square dance, whose prizes are drawn by weight and priced each by its own, follows the barn dance the next morning.
+        game.Skip(TimeSpan.FromHours(15.1));
+        game.CloseAllWindows();
+        Open(game, "PrizeRoulette");
+        game.Run(1);
+
+        for (var spin = 0; spin < 6; spin++)
+        {
+            var shown = game.IsShown("StartButton/Free") ? 0 : int.Parse(game.Find<BindLocale>("StartButton/Price/Amount").TextMesh.Text, CultureInfo.InvariantCulture);
+            var before = game.Stock.Count(CurrencyName.Hard) + game.Stock.PendingCount(CurrencyName.Hard);
+            game.Tap("StartButton");
+            Assert.Equal((spin, shown), (spin, before - game.Stock.Count(CurrencyName.Hard) - game.Stock.PendingCount(CurrencyName.Hard)));
+            game.Run(8);
+            game.CloseAllWindows(until: PrizeRouletteActionsWindowController.PrefabName);
+        }
     }
 
     [Fact]
