@@ -19,6 +19,13 @@ public sealed class AnalyticsDataItem : Dictionary<long, AnalyticData>
         }
     }
 
+    /// <summary>Forgets the days that were saved as null, which hold nothing.</summary>
+    public void DropNullDays()
+    {
+        foreach (var day in this.Where(entry => entry.Value is null).Select(entry => entry.Key).ToList())
+            Remove(day);
+    }
+
     [OnSerializing]
     private void DropOldDays(StreamingContext context)
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Caldrom.Quenhal.Tests.Engine;
 
 public sealed class StockModelTests
@@ -103,6 +105,25 @@ public sealed class StockModelTests
         Assert.Equal((12, 6), (events.Count, reports.Count));
         Assert.Equal((3, 30), (events[^1].GetParam<int>(EventParams.DayInGame), events[^1].GetParam<int>(EventParams.BarnStorageFree)));
         Assert.Equal([11, 12], app.Gather()["dailyanalytics"]["Daily"].SelectTokens("Received.*.coins").Select(coins => (int)coins));
+    }
+
+    [Theory]
+    [InlineData("""{"Received":null,"Spent":{"DAY":{"coins":2}}}""")]
+    [InlineData("""{"Received":{"DAY":null},"Spent":{"DAY":{"coins":2}}}""")]
+    public void Daily_totals_saved_with_a_null_entry_load_and_count_on_instead_of_failing_every_gain(string daily)
+    {
+        using var app = new ModelApp();
+        var today = app.Get<TimeManager>().LocalNextMidnight.ToString(CultureInfo.InvariantCulture);
+        app.Pull("""{"stock":{"Items":{"coins":12}},"dailyanalytics":{"Daily":""" + daily.Replace("DAY", today, StringComparison.Ordinal) + "}}");
+        var stock = app.Get<IStockModel>();
+
+        stock.AddItem("coins", 5, "test");
+        stock.TakeItem("coins", 1, "test");
+
+        Assert.Equal(16, stock.Count("coins"));
+        var saved = app.Gather()["dailyanalytics"]["Daily"];
+        Assert.Equal([5], saved.SelectTokens("Received.*.coins").Select(coins => (int)coins));
+        Assert.Equal([3], saved.SelectTokens("Spent.*.coins").Select(coins => (int)coins));
     }
 
     [Fact]
