@@ -43,6 +43,37 @@ public sealed class PrizeRoulettePrivateModel : BaseRuntimeModel<PrizeRoulettesP
             roulette.CompletedPrizeIds.Add(prizeId);
     });
 
+    /// <summary>
+    /// Records a prize won away from the end of its spin, when the window closes in the spin or the game died in it. A wheel that
+    /// starts again once every prize is won starts again, its ring to be laid out anew, as at the end of a spin.
+    /// </summary>
+    public void RecordWonPrize(PrizeRoulettePublicScheme roulette, int prizeId)
+    {
+        if (!roulette.IsPrizesCompletable)
+            return;
+
+        AddCompletedPrize(roulette.Id, prizeId);
+        if (roulette.Cyclic && Data.Actions.GetValueOrDefault(roulette.Id)?.CompletedPrizesCount >= roulette.GetAllPrizesCount())
+        {
+            ClearCompletedPrizes(roulette.Id);
+            SetPlacementOrder(roulette.Id, []);
+        }
+    }
+
+    /// <summary>Holds the prize that a paid spin lands on, with what it gives, until it is granted.</summary>
+    public void SetPendingPrize(string actionId, int prizeId, List<KeyValuePair<string, int>> reward) => Change(actionId, roulette =>
+    {
+        roulette.PendingPrizeId = prizeId;
+        roulette.PendingReward = reward;
+    });
+
+    /// <summary>The pending prize of a wheel, now granted, is no longer pending. A wheel without one is left unmarked.</summary>
+    public void ClearPendingPrize(string actionId)
+    {
+        if (Data.Actions.GetValueOrDefault(actionId) is { PendingPrizeId: not null })
+            Change(actionId, roulette => (roulette.PendingPrizeId, roulette.PendingReward) = (null, null));
+    }
+
     public void ClearCompletedPrizes(string actionId) => Change(actionId, roulette => roulette.CompletedPrizeIds.Clear());
 
     public void Delete(string actionId)

@@ -88,6 +88,7 @@ public abstract class BasePrizeRouletteActionWindowController : Component, IPriz
     protected List<KeyValuePair<string, int>> GiveReward()
     {
         var reward = rouletteProcessor?.CurrentPrize is { } prize ? rouletteProcessor.GetReward(prize) : [];
+        privateModel.ClearPendingPrize(actionPublicScheme.Id);
         signalBus.Fire(new RewardSignal(reward, actionPublicScheme.Title ?? "", new ChestRewardParams().SetOnClick(PlayAmbientWindowSound)));
         return reward;
     }

@@ -76,9 +76,7 @@ public sealed class LuckyDanceWindowController : BasePrizeRouletteActionWindowCo
     {
         if (InLotteryProcess && rouletteProcessor?.CurrentPrize is { } prize)
         {
-            if (actionPublicScheme.IsPrizesCompletable)
-                privateModel.AddCompletedPrize(actionPublicScheme.Id, prize.Id);
-
+            privateModel.RecordWonPrize(actionPublicScheme, prize.Id);
             GiveReward();
         }
 
@@ -182,6 +180,10 @@ public sealed class LuckyDanceWindowController : BasePrizeRouletteActionWindowCo
         ToggleStartButton(false);
         StartAnimations();
         rouletteProcessor.Start(() => OnRouletteSpinComplete().Forget());
+
+        // The prize is settled now, and saved with the payment: a game that dies before the spin lands grants it at its next start.
+        if (rouletteProcessor.CurrentPrize is { } prize)
+            privateModel.SetPendingPrize(actionPublicScheme.Id, prize.Id, rouletteProcessor.GetReward(prize));
     }
 
     private async Task OnRouletteSpinComplete()

@@ -88,6 +88,7 @@ public sealed class PrizeRouletteActionsManager(
         foreach (var roulette in _publicModel.GetActiveActions())
             roulette.TrySetCurrentPeriod(Now);
 
+        GrantPendingPrizes();
         TryDeleteExpiredActions();
         TrySetupPrivateSchemes();
         Observer.Start(GetUncompletedSortedActionPrivateSchemes(), GetPendingActions());
@@ -102,6 +103,24 @@ public sealed class PrizeRouletteActionsManager(
         TrySetupPrivateSchemes();
         Observer.UpdateOnLevelup(GetUncompletedSortedActionPrivateSchemes(), GetPendingActions());
         RaiseObservationStarted();
+    }
+
+    /// <summary>
+    /// A spin that was paid for but never landed, the game having died in it, grants its prize now, before a wheel that has ended
+    /// takes its state away, and the prize counts as won as if the spin had landed.
+    /// </summary>
+    private void GrantPendingPrizes()
+    {
+        foreach (var state in _privateModel.GetActions().Where(state => state.PendingPrizeId is not null))
+        {
+            var roulette = _publicModel.GetAction(state.Id);
+            if (roulette is not null)
+                _privateModel.RecordWonPrize(roulette, state.PendingPrizeId!.Value);
+
+            var reward = state.PendingReward ?? [];
+            _privateModel.ClearPendingPrize(state.Id);
+            signalBus.Fire(new RewardSignal(reward, roulette?.Title ?? state.Id, new ChestRewardParams()));
+        }
     }
 
     private void TryDeleteExpiredActions()

@@ -100,6 +100,13 @@ public sealed class DealsTests
         var state = Assert.Single(game.Get<PrizeRoulettePrivateModel>().GetActions());
         Assert.Single(state.CompletedPrizeIds);
         Assert.Single(prizes, prize => prize.MechanickTag == "roulette:ttl:barn_dance");
+
+        // Granted, it is no longer owed: the next start has nothing to pay.
+        game.WaitForNetwork();
+        game.Restart(crash: true);
+        game.Run(2);
+        Assert.DoesNotContain(RewardChestWindowController.PrefabName, game.OpenWindows);
+        Assert.Null(Assert.Single(game.Get<PrizeRoulettePrivateModel>().GetActions()).PendingPrizeId);
     }
 
     [Fact]
@@ -121,6 +128,80 @@ public sealed class DealsTests
         Assert.Equal(0, Assert.Single(state.CompletedPrizeIds) / 4);
         Assert.Single(prizes, prize => prize.MechanickTag == "roulette:ttl:barn_dance");
         Assert.Equal(Shown.Number(60), game.Find<BindLocale>("StartButton/Price/Amount").TextMesh.Text);
+    }
+
+    [Fact]
+    public void A_dance_paid_for_and_cut_off_by_a_crash_grants_its_prize_at_the_next_start_and_only_then()
+    {
+        // The first segment's prizes and what each of them gives.
+        (string Item, int Count)[] firstSegment = [("rye", 10), ("egg", 8), ("planks", 5), ("bread", 6)];
+        using var game = Start();
+        int Held(string item) => game.Stock.Count(item) + game.Stock.PendingCount(item);
+        Open(game, "PrizeRoulette");
+        game.Run(1);
+        game.Tap("StartButton");
+        game.Run(8);
+        game.CloseAllWindows(until: PrizeRouletteActionsWindowController.PrefabName);
+
+        // The second dance costs 60 coins; the payment is saved, and the game dies while the ring still turns.
+        var coins = Held(CurrencyName.Soft);
+        var goods = firstSegment.Select(prize => Held(prize.Item)).ToArray();
+        game.Tap("StartButton");
+        game.WaitForNetwork();
+        Assert.True(game.Window<PrizeRouletteActionsWindowController>().Pages.OfType<IPrizeRouletteActionWindow>().Single().InLotteryProcess);
+        game.Restart(crash: true);
+        game.WaitForWindow(RewardChestWindowController.PrefabName);
+        game.CloseAllWindows();
+        game.WaitForRewards();
+
+        var won = Assert.Single(game.Get<PrizeRoulettePrivateModel>().GetActions()).CompletedPrizeIds;
+        Assert.Equal((coins - 60, 2), (Held(CurrencyName.Soft), won.Count));
+        var gained = firstSegment.Select((prize, id) => id == won[1] ? goods[id] + prize.Count : goods[id]).ToArray();
+        Assert.Equal(gained, firstSegment.Select(prize => Held(prize.Item)).ToArray());
+
+        // Granted and saved, it is not granted again.
+        game.WaitForNetwork();
+        game.Restart(crash: true);
+        game.Run(2);
+        Assert.DoesNotContain(RewardChestWindowController.PrefabName, game.OpenWindows);
+        game.CloseAllWindows();
+        Assert.Equal(gained, firstSegment.Select(prize => Held(prize.Item)).ToArray());
+        Assert.Equal(2, Assert.Single(game.Get<PrizeRoulettePrivateModel>().GetActions()).CompletedPrizeIds.Count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_last_prize_of_a_wheel_that_starts_again_won_as_its_window_closes_or_the_game_dies_starts_it_again(bool crash)
+    {
+        // Seven of the barn dance's eight prizes won, in a state saved before spins were held across a restart.
+        var won = new[] { new { Key = "1", Value = new { Id = "1", PrizesPlacementOrder = (int[]?)null, CompletedPrizeIds = new[] { 0, 1, 2, 3, 4, 5, 6 } } } };
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5).With("prizeRoulettes", "Actions", won), WithOffers);
+        game.CloseAllWindows();
+        game.Give(CurrencyName.Soft, 300);
+        var coins = game.Stock.Count("lucky_coin") + game.Stock.PendingCount("lucky_coin");
+        Open(game, "PrizeRoulette");
+        game.Run(1);
+
+        game.Tap("StartButton");
+        if (crash)
+        {
+            game.WaitForNetwork();
+            game.Restart(crash: true);
+        }
+        else
+        {
+            game.Run(5.5f);
+            game.CloseWindow(PrizeRouletteActionsWindowController.PrefabName);
+        }
+
+        game.CloseAllWindows();
+        game.WaitForRewards();
+        Assert.Equal(coins + 1, game.Stock.Count("lucky_coin") + game.Stock.PendingCount("lucky_coin"));
+        Assert.Empty(Assert.Single(game.Get<PrizeRoulettePrivateModel>().GetActions()).CompletedPrizeIds);
+        Open(game, "PrizeRoulette");
+        game.Run(1);
+        Assert.Equal((false, true, false), (game.IsShown("StartButton/Price"), game.IsShown("StartButton/Free"), game.Find<DisabledButtonComponent>("StartButton").Enabled));
     }
 
     [Fact]
