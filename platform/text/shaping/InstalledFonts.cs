@@ -47,13 +47,16 @@ internal static class InstalledFonts
         bool Has(string word) => name.Contains(word, StringComparison.OrdinalIgnoreCase);
     }
 
-    // The file is mapped rather than read, so a probe costs only its character table. One that is no font covers nothing.
-    private static Font? Probe(string file)
+    // The file is mapped rather than read, so a probe costs only the pages of its character table, however large the file: the
+    // shaping library's own reader would copy each whole file into memory and keep it, a large share of the C heap where a
+    // character sends the search through the machine's great fonts. The mapping lasts as long as the probe. One that is no font
+    // covers nothing.
+    internal static Font? Probe(string file)
     {
-        if (!File.Exists(file))
+        if (!File.Exists(file) || SKData.Create(file) is not { } data)
             return null;
 
-        using var blob = Blob.FromFile(file);
+        using var blob = new Blob(data.Data, (int)data.Size, MemoryMode.ReadOnly, data.Dispose);
         using var face = new Face(blob, 0);
         return new Font(face);
     }

@@ -47,6 +47,37 @@ public sealed class FontCoverageTests
             Assert.True(Fonts.Fallback(rune.Value, bold, emoji: false)?.Covers(rune.Value) == true, $"No font draws '{rune}'.");
     }
 
+    /// <summary>
+    /// The search for a character the built-in family lacks probes the machine's fonts one by one and keeps each probe, among
+    /// them files of tens of megabytes (the great CJK and emoji families): a probe must map its file, not hold a copy of it.
+    /// </summary>
+    [Fact]
+    public void A_probe_of_a_font_file_maps_it_rather_than_keeping_a_copy()
+    {
+        const long Size = 128L << 20;
+        var file = Path.Combine(Path.GetTempPath(), $"probe-{Guid.NewGuid():N}.ttf");
+        try
+        {
+            using (var stream = File.Create(file))
+                stream.SetLength(Size);
+
+            var before = PrivateBytes();
+            using var probe = InstalledFonts.Probe(file);
+            var grown = PrivateBytes() - before;
+
+            Assert.NotNull(probe);
+            Assert.False(probe.TryGetNominalGlyph('A', out _));
+            Assert.True(grown < Size / 4, $"The probe took {grown >> 20} MB of private memory for a file of {Size >> 20} MB.");
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+
+        static long PrivateBytes() => 1024 * long.Parse(File.ReadLines("/proc/self/status").First(line => line.StartsWith("RssAnon:", StringComparison.Ordinal))
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+    }
+
     [Theory]
     [InlineData('Ж', true)]
     [InlineData('ё', true)]
