@@ -34,6 +34,34 @@ public sealed class BenchFigureTests
         Assert.Matches(@"^ Resident by mapping: .+ \d+ MB\.$", WindowBench.MappingHolders());
     }
 
+    /// <summary>
+    /// Unnamed memory is told apart by its reservation: the managed heap's holds its objects, the C heap's extra arenas are
+    /// whole 64 MB on 64 MB boundaries, and the rest (large blocks of the C heap, stacks) is unnamed.
+    /// </summary>
+    [Theory]
+    [InlineData(0x7f1070000000UL, 0x7f3070000000UL, 0x7f1072800010UL, "[managed heap]")]
+    [InlineData(0x7f1c30000000UL, 0x7f1c38000000UL, 0x7f1072800010UL, "[C heap arenas]")]
+    [InlineData(0x7f1c30000000UL, 0x7f1c30800000UL, 0x7f1072800010UL, "[no file]")]
+    [InlineData(0x7f10131a4000UL, 0x7f10151a4000UL, 0x7f1072800010UL, "[no file]")]
+    public void Unnamed_memory_is_given_to_the_managed_heap_or_the_c_heaps_arenas_by_its_reservation(ulong start, ulong end, ulong managed, string kind)
+    {
+        Assert.Equal(kind, WindowBench.ReservationKind(start, end, managed));
+        Assert.Contains("[managed heap] ", WindowBench.MappingHolders(shown: 100), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_c_heaps_holders_are_named_and_what_no_count_names_is_the_rest()
+    {
+        const long Mb = 1 << 20;
+        Assert.Equal(
+            " (of those: textures 100 MB, pictures of the raster cache 40 MB, strokes 12 MB, glyphs 2 MB, held by no count of the game's 146 MB)",
+            WindowBench.NativeHolders(300 * Mb, 100 * Mb, 40 * Mb, 12 * Mb, 2 * Mb));
+        Assert.Equal(
+            " (of those: pictures of the raster cache 40 MB, strokes 12 MB, glyphs 2 MB, held by no count of the game's 0 MB)",
+            WindowBench.NativeHolders(50 * Mb, 0, 40 * Mb, 12 * Mb, 2 * Mb));
+        Assert.Matches(@"^gen0 \d+ MB, gen1 \d+ MB, gen2 \d+ MB, large objects \d+ MB, pinned \d+ MB, \d+ MB of it free between objects$", WindowBench.Generations(GC.GetGCMemoryInfo()));
+    }
+
     [Fact]
     public void Every_draw_counts_its_area_over_the_screens_even_where_it_covers_what_was_drawn()
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Caldrom.Engine.Commands;
 using Caldrom.Quenhal.Layouts;
 using Caldrom.Quenhal.Tutorials;
@@ -224,8 +225,6 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     // Where the memory sits, so that a figure over its reach says what to look at first.
     private static string MemoryHolders()
     {
-        static string Mb(long bytes) => FormattableString.Invariant($"{bytes / (double)(1 << 20):0} MB");
-
         var gc = GC.GetGCMemoryInfo();
         var cache = RasterCache.Current;
 
@@ -235,51 +234,143 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             ? string.Concat(File.ReadLines("/proc/self/status").Where(line => line.StartsWith("Rss", StringComparison.Ordinal))
                 .Select(line => line.Split(':', StringSplitOptions.TrimEntries)).Select(pair => $", {pair[0]} {pair[1]}"))
             : "";
-        var heap = NativeHeap.Statistics() is var (inUse, free, ownPages)
-            ? $", C heap {Mb(inUse)} in use, {Mb(free)} free in its arenas, {Mb(ownPages)} in blocks of their own"
-            : "";
         var (shown, kept) = cache.Holding();
         var pages = FrameRenderer.Current.LastPages;
-        var card = pages is null ? "" : FormattableString.Invariant($", textures {Mb(pages.CardBytes)} ({pages.PageCount} pages, {pages.HeldShare:P0} of their area held; the pictures of their own among them)");
-        return $"Memory: managed heap {Mb(gc.HeapSizeBytes)} ({Mb(gc.TotalCommittedBytes)} committed), "
+        var textures = pages?.CardBytes ?? 0;
+        var card = pages is null ? "" : FormattableString.Invariant($", textures {Mb(textures)} ({pages.PageCount} pages, {pages.HeldShare:P0} of their area held; the pictures of their own among them)");
+        var heap = NativeHeap.Statistics() is var (inUse, free, ownPages)
+            ? $", C heap {Mb(inUse)} in use, {Mb(free)} free in its arenas, {Mb(ownPages)} in blocks of their own"
+                + NativeHolders(inUse + ownPages, IsSoftwareRendered() ? textures : 0, cache.Bytes, Sprite.DrawnStrokes.Bytes, SKGraphics.GetFontCacheUsed())
+            : "";
+        return $"Memory: managed heap {Mb(gc.HeapSizeBytes)} ({Mb(gc.TotalCommittedBytes)} committed; {Generations(gc)}), "
             + $"raster cache {Mb(cache.Bytes)} of {Mb(cache.Budget)}, {cache.Rasterised} rasterised since the start, "
             + $"{Mb(cache.BytesOnPagesOnly)} more held only on the texture pages and {Mb(cache.BytesOnTexturesOnly)} only as textures of their own, "
             + $"{Mb(shown)} of the {Mb(kept)} of pictures shown by the last whole frame{card}{heap}, "
             + $"glyphs {Mb(SKGraphics.GetFontCacheUsed())} of {Mb(SKGraphics.GetFontCacheLimit())}, "
-            + $"strokes of drawn art {Mb(Sprite.DrawnStrokes.Bytes)} ({Sprite.DrawnStrokes.Recorded} pieces of art){kinds}."
+            + $"strokes of drawn art {Mb(Sprite.DrawnStrokes.Bytes)} ({Sprite.DrawnStrokes.Recorded} pieces of art), "
+            + $"{Process.GetCurrentProcess().Threads.Count} threads{kinds}."
             + MappingHolders();
     }
 
+    private static string Mb(long bytes) => FormattableString.Invariant($"{bytes / (double)(1 << 20):0} MB");
+
+    // What each generation held after the last collection, and how much of the heap lay free between its objects then.
+    internal static string Generations(GCMemoryInfo gc)
+    {
+        string[] names = ["gen0", "gen1", "gen2", "large objects", "pinned"];
+        var generations = gc.GenerationInfo;
+        var held = new List<string>();
+        var free = 0L;
+        for (var index = 0; index < generations.Length && index < names.Length; index++)
+        {
+            held.Add($"{names[index]} {Mb(generations[index].SizeAfterBytes)}");
+            free += generations[index].FragmentationAfterBytes;
+        }
+
+        return string.Join(", ", held) + $", {Mb(free)} of it free between objects";
+    }
+
+    // The C heap's known holders: on a software renderer the textures are the renderer's own blocks in main memory; the raster
+    // cache's pictures, the drawn art's strokes and the glyphs are the drawing library's. The rest is named by no count of the
+    // game's: the software renderer's compiled shaders, its scenes and the window's buffers, the shaping library, the database.
+    internal static string NativeHolders(long held, long textures, long pictures, long strokes, long glyphs)
+    {
+        var named = textures + pictures + strokes + glyphs;
+        var onRenderer = textures > 0 ? $"textures {Mb(textures)}, " : "";
+        return $" (of those: {onRenderer}pictures of the raster cache {Mb(pictures)}, strokes {Mb(strokes)}, glyphs {Mb(glyphs)}, "
+            + $"held by no count of the game's {Mb(Math.Max(0, held - named))})";
+    }
+
+    // The software renderer fills on threads of its own, named after it, and keeps its textures in the process's memory.
+    private static bool IsSoftwareRendered() => ThreadTimes().Values.Any(thread => thread.Name.StartsWith(FillThreads, StringComparison.Ordinal));
+
     // The resident pages of each kind of mapping, the largest first, such as "libLLVM.so 61 MB, [heap] 40 MB": the libraries by
-    // file, the C heap's main arena, blocks mapped without a file (the other arenas, large blocks and the managed heap), and the
-    // shared memory in which compiled code is written.
+    // file, the C heap's main arena ("[heap]") and its other arenas, the managed heap's regions, other blocks mapped without a file
+    // (large blocks of the C heap, the threads' stacks, the runtime's own), and the shared memory in which compiled code is written.
     internal static string MappingHolders(int shown = 10)
     {
         const string Maps = "/proc/self/smaps";
         if (!File.Exists(Maps))
             return "";
 
+        // An object of the pinned heap lies in the managed heap's reservation, whatever the collector's settings.
+        var managed = GC.AllocateArray<byte>(1, pinned: true);
+        var inManaged = (ulong)(long)Marshal.UnsafeAddrOfPinnedArrayElement(managed, 0);
         var resident = new Dictionary<string, long>();
+        var reservations = new List<Reservation>();
+        Reservation? current = null;
         var mapping = "";
         foreach (var line in File.ReadLines(Maps))
         {
             var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
             if (fields.Length >= 5 && fields[0].Contains('-', StringComparison.Ordinal) && !fields[0].EndsWith(':'))
+            {
                 mapping = MappingKind(fields.Length == 6 ? fields[5].Trim() : "");
+                var range = fields[0].Split('-');
+                var (start, end) = (ulong.Parse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture), ulong.Parse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture));
+                if (mapping != Unnamed)
+                    current = null;
+                else if (current is not null && current.End == start)
+                    current.End = end;
+                else
+                    reservations.Add(current = new Reservation(start, end));
+            }
             else if (fields is ["Rss:", var kilobytes, "kB"])
-                resident[mapping] = resident.GetValueOrDefault(mapping) + long.Parse(kilobytes, CultureInfo.InvariantCulture);
+            {
+                var bytes = long.Parse(kilobytes, CultureInfo.InvariantCulture);
+                if (current is not null && mapping == Unnamed)
+                    current.Resident += bytes;
+                else
+                    resident[mapping] = resident.GetValueOrDefault(mapping) + bytes;
+            }
         }
 
-        var largest = resident.OrderByDescending(kind => kind.Value).Take(shown)
+        // Blocks mapped right beside the managed heap's reservation join its run, or even its mappings, so it is given no more than
+        // the collector says it holds, and the rest stays unnamed.
+        GC.KeepAlive(managed);
+        var committed = GC.GetGCMemoryInfo().TotalCommittedBytes / 1024;
+        foreach (var reservation in reservations)
+        {
+            var kind = ReservationKind(reservation.Start, reservation.End, inManaged);
+            var held = kind == ManagedHeap ? Math.Min(reservation.Resident, committed) : reservation.Resident;
+            resident[kind] = resident.GetValueOrDefault(kind) + held;
+            resident[Unnamed] = resident.GetValueOrDefault(Unnamed) + reservation.Resident - held;
+        }
+
+        var largest = resident.Where(kind => kind.Value > 0).OrderByDescending(kind => kind.Value).Take(shown)
             .Select(kind => FormattableString.Invariant($"{kind.Key} {kind.Value / 1024.0:0} MB"));
         return " Resident by mapping: " + string.Join(", ", largest) + ".";
+    }
+
+    private const string Unnamed = "[no file]";
+    private const string ManagedHeap = "[managed heap]";
+
+    // The C library reserves each arena but the first as 64 MB of its own, on a 64 MB boundary, and the managed heap keeps all its
+    // regions in one reservation: an unnamed run of mappings holding a managed object is the managed heap's, one of whole arenas
+    // on their boundaries is the C heap's.
+    internal static string ReservationKind(ulong start, ulong end, ulong managedObject)
+    {
+        const ulong Arena = 64UL << 20;
+        if (start <= managedObject && managedObject < end)
+            return ManagedHeap;
+
+        return start % Arena == 0 && (end - start) % Arena == 0 ? "[C heap arenas]" : Unnamed;
+    }
+
+    private sealed class Reservation(ulong start, ulong end)
+    {
+        public ulong Start => start;
+
+        public ulong End { get; set; } = end;
+
+        public long Resident { get; set; }
     }
 
     // A file by its name, without the version after ".so"; a file deleted or made in memory by the name it was made with.
     internal static string MappingKind(string path)
     {
         if (path.Length == 0)
-            return "[no file]";
+            return Unnamed;
 
         if (path.StartsWith('['))
             return path;
