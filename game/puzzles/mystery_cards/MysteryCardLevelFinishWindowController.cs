@@ -51,7 +51,8 @@ public sealed class MysteryCardLevelFinishWindowController : BaseWindowControlle
     {
         base.BeforeOpenHook();
         (_starsInFlight, _starsLanded) = (0, 0);
-        UpPanel.Init(CustomParams.EventId, CustomParams.MC_eventId, 0);
+        // The record holds the level's stars already; the bar takes them as they land.
+        UpPanel.Init(CustomParams.EventId, CustomParams.MC_eventId, LevelStars);
         UpPanel.Group.Alpha = 0;
         UpPanel.Group.BlocksPointer = false;
         PointsStars.Init(CustomParams, OnPointsAnimFinished);

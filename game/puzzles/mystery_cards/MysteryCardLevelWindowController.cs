@@ -337,6 +337,9 @@ public sealed class MysteryCardLevelWindowController : BaseWindowController<Myst
         var model = CustomParams.MysteryCardPrivateModel!;
         var isBest = model.CheckBestScoreOnLevel(id, eventId, level.Stars, sum);
         model.AddPoints(id, eventId, sum);
+
+        // The level's stars are the player's with its score: a game closed while they fly to the bar keeps them.
+        model.AddStars(id, eventId, level.Stars);
         CustomParams.Observer?.OnRecievedPoints(sum);
         signalBus.Fire(new MysteryCardLevelFinishedSignal(level.Stars, _timeManager.CurrentTime - _levelStartTime, sum, _usedHints));
         signalBus.Fire(new OpenWindowSignal(MysteryCardEventObserver.FinishWindow, new MysteryCardLevelFinishWindowController.Params

@@ -25,7 +25,7 @@ public sealed class MysteryCardUpPanelController : PuzzleUpPanelController<Myste
 
     protected override IReadOnlyList<int> ChestThresholds => Scheme?.rewards.Select(chest => chest.StarsCount).ToList() ?? [];
 
-    protected override int StarsShown => (Record?.Stars ?? 0) - ReservedStars;
+    protected override int StarsShown => Math.Max(0, (Record?.Stars ?? 0) - ReservedStars);
 
     protected override int TotalStarsForEvent => Scheme?.GetTotalStarsForEvent() ?? 0;
 
@@ -46,17 +46,21 @@ public sealed class MysteryCardUpPanelController : PuzzleUpPanelController<Myste
     }
 
     /// <summary>
-    /// One star of a finished level has landed: it is the record's at once, and the chests it reaches are paid a moment later, or at
-    /// once for a star credited as its window closes.
+    /// One star of a finished level has landed: the bar takes it, and the chests that it reaches are paid a moment later, or at once
+    /// for a star that lands as its window closes. The record has held it since the level ended.
     /// </summary>
     public void OnFinishedStarArrived(bool immediate = false)
     {
-        // A star still flying when its event ended has nowhere to go.
+        if (ReservedStars <= 0)
+            return;
+
+        ReservedStars--;
+
+        // A star still flying when its event ended has no chest to reach.
         if (Record is null || Observer is not { } observer || !observer.IsInTimeIntervalEvent(EventId))
             return;
 
         BumpStarIcon();
-        Model.AddStars(EventId, McEventId, 1);
         var (id, eventId) = (EventId, McEventId);
         if (immediate)
             CheckChests(observer, id, eventId);
@@ -64,15 +68,24 @@ public sealed class MysteryCardUpPanelController : PuzzleUpPanelController<Myste
             Tween.After(Node, ChestCheckDelay, () => CheckChests(observer, id, eventId));
     }
 
-    /// <summary>Pays every chest that the record's stars reach and that has not been paid, each once, in order.</summary>
-    public static void CheckChests(MysteryCardEventObserver observer, MysteryCardEventModel model, MysteryCardEventPublicScheme scheme, int id, int eventId)
+    /// <summary>Pays every chest that the stars reach and that has not been paid, each once, in order.</summary>
+    public static void CheckChests(
+        MysteryCardEventObserver observer, MysteryCardEventModel model, MysteryCardEventPublicScheme scheme, int id, int eventId, int stars)
     {
         var last = model.GetEventByCalendarId(id)?.LastChestRecieved ?? -1;
-        if (!scheme.IsNewRewardReached(model.GetStars(id, eventId), last, out var index))
+        if (!scheme.IsNewRewardReached(stars, last, out var index))
             return;
 
         for (var chest = last + 1; chest <= index; chest++)
             observer.OnNewChestReached(id, eventId, chest);
+    }
+
+    // Stars kept by a level whose finish was never seen to its end have their chests paid when the panel next shows the event.
+    protected override void OnBound(SignalBus signalBus, Scope bound)
+    {
+        base.OnBound(signalBus, bound);
+        if (Observer is { } observer && Scheme is { } scheme && Record is not null && observer.IsInTimeIntervalEvent(EventId))
+            CheckChests(observer, Model, scheme, EventId, McEventId, StarsShown);
     }
 
     protected override string? ChestReward(int index) => Scheme?.rewards[index].Reward;
@@ -81,10 +94,12 @@ public sealed class MysteryCardUpPanelController : PuzzleUpPanelController<Myste
 
     protected override void TurnOffTexts(int completedStep) => Chests.TurnOffTexts(completedStep);
 
+    // A chest is reached by the stars that have landed: those still in the air reach theirs as they land.
     private void CheckChests(MysteryCardEventObserver observer, int id, int eventId)
     {
+        var inTheAir = EventId == id ? ReservedStars : 0;
         if (Scheme is { } scheme && observer.IsInTimeIntervalEvent(id))
-            CheckChests(observer, Model, scheme, id, eventId);
+            CheckChests(observer, Model, scheme, id, eventId, Model.GetStars(id, eventId) - inTheAir);
         if (EventId == id)
             UpdateProgress(animated: true);
     }

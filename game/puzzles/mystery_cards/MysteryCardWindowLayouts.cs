@@ -177,8 +177,13 @@ internal sealed class MysteryCardLevelFinishWindowLayout : WindowLayout
 
     public override IEnumerable<WindowSample> Samples(Container game)
     {
-        var (id, eventId) = MysteryCardSamples.Run(game, stars: 4, points: 900, best: []);
+        const int starsBefore = 4;
+        var (id, eventId) = MysteryCardSamples.Run(game, stars: starsBefore, points: 900, best: []);
         var level = game.Resolve<PublicModelProvider>().Get<MysteryCardEventPublicModel>()[eventId]!.levels[2];
+
+        // As the board's end leaves the record: its stars counted, still to land in the bar.
+        if (game.Resolve<MysteryCardEventModel>().GetEventByCalendarId(id) is { Stars: starsBefore } record)
+            record.AddStars(level.Stars);
         yield return new(Finish(id, eventId, level));
 
         // The end of the show, played through: the score counted whole, the stars landed in the panel and the buttons up.

@@ -169,6 +169,33 @@ public sealed class MysteryCardEventTests
     }
 
     [Fact]
+    public void A_board_s_stars_are_kept_with_its_score_when_the_game_is_closed_while_they_fly_and_their_chest_is_paid_at_the_next_opening()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.WaitForWindow("Activate" + Map);
+        game.Tap("Activate" + Map + "/MoreButton");
+        game.RunUntil(() => game.IsShown("MysteryCardIcon"), what: "the cards' icon");
+        game.Tap("MysteryCardIcon");
+        game.WaitForWindow(Map);
+        var finished = game.Record<GameEventSignal>();
+        game.Tap($"{Map}/Level5/PlayButton");
+        game.WaitForWindow(Board);
+        PlayBoard(game);
+
+        // The level's report counts its five stars in the total.
+        game.WaitForWindow(Finish);
+        Assert.Equal(5, finished.Single(signal => signal.Eventname == BaseGameEvents.MC_star_earned).GetParam<int>(EventParams.MC_stars_total));
+        Assert.Equal(0, game.Window<MysteryCardLevelFinishWindowController>().StarsLanded);
+        game.Restart(after: TimeSpan.FromMinutes(1));
+
+        Assert.Equal((5, -1), (Record(game)!.Stars, Record(game)!.LastChestRecieved));
+        game.RunUntil(() => game.IsShown("MysteryCardIcon"), what: "the cards' icon");
+        game.Tap("MysteryCardIcon");
+        game.WaitForWindow(Chest);
+        Assert.Equal((5, 0), (Record(game)!.Stars, Record(game)!.LastChestRecieved));
+    }
+
+    [Fact]
     public void At_the_end_the_room_pays_the_place_and_the_finish_tells_it()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
