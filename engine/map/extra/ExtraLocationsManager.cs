@@ -44,6 +44,10 @@ public sealed class ExtraLocationsManager(SignalBus bus, CamerasManager cameras,
             throw new InvalidOperationException($"The extra location '{id}' cannot be loaded.");
         }
 
+        // Every way in covers the change for its first frames, so the map's ground need not hold up the frame that first shows it.
+        foreach (var grid in view.Node.GetAllInChildren<TileGrid>())
+            grid.ShowUnderCover();
+
         ToogleRoot(true);
         view.Node.SetParent(_root);
         view.Initialize(owner, cameras.CurrentCameraController);

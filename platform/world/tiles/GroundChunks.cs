@@ -36,7 +36,11 @@ internal sealed class GroundChunks
     /// <summary>The zoom level that the last frame showed.</summary>
     public int? ShownLevel => _shownLevel;
 
-    public void Draw(SKCanvas canvas, in SpriteStyle style)
+    /// <summary>Draws the chunks of the view, and tells whether every one of them was ready.</summary>
+    /// <param name="waits">
+    /// Whether a chunk that a worker is still filling is waited for. Not waiting leaves it out of this frame, to be drawn by a later one.
+    /// </param>
+    public bool Draw(SKCanvas canvas, in SpriteStyle style, bool waits = true)
     {
         var view = FrameRenderer.ViewOf(canvas);
         var level = LevelFor(canvas, view);
@@ -48,11 +52,15 @@ internal sealed class GroundChunks
 
         // An opaque chunk drawn in full covers what lies beneath it, so the renderer need not read the pixels it replaces.
         var covering = style.Blend == SKBlendMode.SrcOver && style.Tint.A >= 1 ? style with { Blend = SKBlendMode.Src } : style;
+        waits &= !_cache.IsSendingOut;
+        var isWhole = true;
         for (var y = range.Top; y <= range.Bottom; y++)
         {
             for (var x = range.Left; x <= range.Right; x++)
             {
-                if (_cache.Find(new RasterKey(this, level, x, y)) is { } raster && (raster.IsFilled || !_cache.IsSendingOut)
+                var raster = _cache.Find(new RasterKey(this, level, x, y));
+                isWhole &= raster is { IsFilled: true } || (raster is not null && waits);
+                if (raster is not null && (raster.IsFilled || waits)
                     && (pages is null ? raster.Pixels : raster.TextureOn(pages)) is { } chunk)
                 {
                     var target = new SKRect(x * side, y * side, (x + 1) * side, (y + 1) * side);
@@ -65,13 +73,15 @@ internal sealed class GroundChunks
         // Baking a margin at leisure spares a pan from meeting a whole column of new chunks in one frame.
         if (_cache.ExpectsMoreFrames)
             BeginBaking(level, SKRect.Inflate(view, side / 2, side / 2), atLeisure: true);
+
+        return isWhole;
     }
 
     /// <summary>
     /// Whether drawing now in this style would leave no pixel of the view as it was: every chunk there is ready and opaque. Anything
     /// drawn before, the camera's background among it, would then be drawn for nothing. The drawing that follows shows the same level.
     /// </summary>
-    public bool Covers(SKCanvas canvas, in SpriteStyle style)
+    public bool Covers(SKCanvas canvas, in SpriteStyle style, bool waits = true)
     {
         if (style.Tint.A < 1 || style.Blend is not (SKBlendMode.SrcOver or SKBlendMode.Src))
             return false;
@@ -82,12 +92,13 @@ internal sealed class GroundChunks
         _planned = (wanted, view, level);
         BeginBaking(level, view, atLeisure: false);
         var range = RangeOf(view, level);
+        waits &= !_cache.IsSendingOut;
         for (var y = range.Top; y <= range.Bottom; y++)
         {
             for (var x = range.Left; x <= range.Right; x++)
             {
-                // Found as the drawing will find it, which waits for a chunk that is not filled yet unless pictures are sent out.
-                if (_cache.Find(new RasterKey(this, level, x, y)) is not { } raster || !(raster.IsFilled || !_cache.IsSendingOut)
+                // Found as the drawing will find it, which waits for a chunk that is not filled yet unless told not to.
+                if (_cache.Find(new RasterKey(this, level, x, y)) is not { } raster || !(raster.IsFilled || waits)
                     || raster.Sized.IsBlank || !raster.IsOpaque)
                     return false;
             }

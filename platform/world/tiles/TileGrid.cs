@@ -17,6 +17,9 @@ public sealed class TileGrid : Renderer
     private bool _layersMayDiffer;
 
     [NotCloned]
+    private bool _isUnderCover;
+
+    [NotCloned]
     private long _changes;
 
     public TileGrid()
@@ -125,12 +128,23 @@ public sealed class TileGrid : Renderer
         }
 
         _layersMayDiffer = false;
-        (_chunks ??= new GroundChunks(Bake)).Draw(canvas, style);
+        if ((_chunks ??= new GroundChunks(Bake)).Draw(canvas, style, waits: !IsLeftToWorkers) && IsLeftToWorkers)
+            _isUnderCover = false;
     }
+
+    /// <summary>
+    /// Tells the grid that it is about to be shown under a cover that hides it for its first frames, such as a still of the place
+    /// being left or a curtain. Until all of the ground in view is ready, the frames draw what the workers have finished rather
+    /// than waiting for the rest, which then comes in a frame or two, under the cover. A picture that is kept, such as a
+    /// screenshot, still waits for all of it.
+    /// </summary>
+    public void ShowUnderCover() => _isUnderCover = true;
+
+    private bool IsLeftToWorkers => _isUnderCover && RasterCache.Current.ExpectsMoreFrames;
 
     // Layers that may have changed are baked again when drawn, so until then nothing is known to cover anything.
     internal override bool Covers(SKCanvas canvas, in SpriteStyle style) =>
-        !_layersMayDiffer && _chunks is { } chunks && chunks.Covers(canvas, style);
+        !_layersMayDiffer && _chunks is { } chunks && chunks.Covers(canvas, style, waits: !IsLeftToWorkers);
 
     protected override void OnDestroy()
     {

@@ -121,6 +121,54 @@ public sealed class TileMapTests
         Assert.Equal(most, drawn.ToArray().Max());
     }
 
+    [Fact]
+    public void Ground_shown_under_a_cover_leaves_chunks_still_being_filled_to_later_frames_until_all_have_come()
+    {
+        using var stage = new WorldStage();
+        stage.Camera.Background = Color.Red;
+        var layer = new Node("Layer", new Node("Grid", stage.Scene).Add<TileGrid>().Node)
+            .Add(new SlowGround { Extent = new Rect(new Vector2(-50), new Vector2(100)) });
+        layer.Grid.ShowUnderCover();
+        using var surface = Surfaces.InMemory(Screen.Width, Screen.Height);
+
+        // The chunk begun last cannot have been filled by the time the frame draws the ground.
+        Assert.Contains(Color.Red, Colors(surface));
+
+        // A picture that is kept waits for all of it.
+        using (var picture = stage.Picture())
+            Assert.Equal(Color.White, (Color)Assert.Single(picture.Pixels.Distinct()));
+
+        // Once all of it has been shown the cover is spent, and ground baked again is waited for as always.
+        Assert.Equal([Color.White], Colors(surface));
+        layer.RepaintEverything();
+        Assert.Equal([Color.White], Colors(surface));
+    }
+
+    private static Color[] Colors(SKSurface surface)
+    {
+        FrameRenderer.Current.Render(surface.Canvas);
+        using var pixels = surface.PeekPixels();
+        return [.. pixels.GetPixelSpan<uint>().ToArray().Distinct().Select(pixel => (Color)new SKColor(pixel))];
+    }
+
+    // White all over, under many strokes that take a worker a good while to play back.
+    private sealed class SlowGround : GroundLayer
+    {
+        private const int Strokes = 20_000;
+
+        public void RepaintEverything() => RepaintAll();
+
+        protected internal override void Paint(SKCanvas canvas, Rect chunk)
+        {
+            using var paint = new SKPaint { Color = SKColors.Gray, IsAntialias = true };
+            for (var i = 0; i < Strokes; i++)
+                canvas.DrawCircle(chunk.X + chunk.Width * (i % 97) / 97, chunk.Y + chunk.Height * (i % 89) / 89, chunk.Width / 20, paint);
+
+            paint.Color = SKColors.White;
+            canvas.DrawRect(chunk.ToSkia(), paint);
+        }
+    }
+
     private static TileMap NewLayer(WorldStage stage) =>
         new Node("Layer", new Node("Grid", stage.Scene).Add<TileGrid>().Node).Add<TileMap>();
 
