@@ -270,9 +270,10 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         if (card.Reserved is not { } booker)
             return race.Board(member.ClanId, entry.StageKey);
 
+        // A booker who left the clan has no rank in it, whatever they hold in another.
         if (booker != userId)
         {
-            var target = clans.Member(booker);
+            var target = clans.Member(booker) is { } found && found.ClanId == member.ClanId ? found : null;
             if (member.Role > ClanRules.Codirector || (target is not null && target.Role < member.Role))
                 throw ClanEndpoints.Forbidden("Your role may not cancel that booking.");
         }

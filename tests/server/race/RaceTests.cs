@@ -234,6 +234,13 @@ public sealed class RaceTests
 
         // Nothing else moved: the card may be booked anew.
         Assert.Equal(cid.UserId, BookerOf((await cid.DoAsync("ClanRace/ReserveTask", new { taskPrivateId = cards[2] }))!, cards[2]));
+
+        // A booker who left is no member any more, whatever rank they hold in the clan they went to: a codirector lifts the booking.
+        await ann.DoAsync("Clan/ChangeStatus", new { TargetUserId = cid.UserId, Role = 2 });
+        await bob.DoAsync("ClanRace/ReserveTask", new { taskPrivateId = cards[0] });
+        await bob.DoAsync("Clan/Exit", null);
+        await bob.DoAsync("Clan/Create", Founding("Far Shore"));
+        Assert.Null(BookerOf((await cid.DoAsync("ClanRace/CancelReserveTask", new { taskPrivateId = cards[0] }))!, cards[0]));
     }
 
     [Fact]
