@@ -19,6 +19,13 @@ public sealed class NewUserOfferIconHudController : BaseIconHudController
         base.Initialize();
         _signalBus.Subscribe<NewUserOfferStartedSignal>(UpdateIconStatus).Until(Lifetime);
         _signalBus.Subscribe<NewUserOfferPlayerReachedTargetSignal>(UpdateIconStatus).Until(Lifetime);
+
+        // Taking the last day's gift ends the challenge, and its window closes then.
+        _signalBus.Subscribe<WindowClosedSignal>(signal =>
+        {
+            if (signal.WindowName == NewUserOfferWindowController.PrefabName)
+                UpdateIconStatus();
+        }).Until(Lifetime);
     }
 
     public override void UpdateIconStatus()

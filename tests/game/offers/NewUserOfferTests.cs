@@ -69,6 +69,39 @@ public sealed class NewUserOfferTests
     }
 
     [Fact]
+    public void Taking_the_last_day_ends_the_challenge_and_takes_its_icon_off_the_hud()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(6), new GameSetup { RunsOffers = true });
+        game.CloseAllWindows();
+        var manager = game.Get<NewUserOfferManager>();
+        var data = game.Get<NewUserOfferPrivateModel>();
+        var last = manager.Config.GetRewards().Count - 1;
+        data.SetOfferViewed();
+        data.SetStartTime(game.Now - 60);
+        data.SetTargetValue(4.99f);
+        data.AddReachedValue(4.99f);
+        data.SetRewardsStartTime(game.Now - (last * manager.Config.GetRewardDuration()) - 10);
+        for (var day = 0; day < last; day++)
+            data.RewardRecieved(day);
+        game.Fire(new LevelUpSignal(6));
+        game.Run(1);
+        game.CloseAllWindows();
+        Assert.True(game.IsShown("NewUserOffer/Button"));
+
+        game.Tap("NewUserOffer/Button");
+        game.WaitForWindow(Window);
+        game.Run(1);
+        game.Tap(game.Window<NewUserOfferWindowController>().Days[last]._claimButton);
+        game.WaitForWindow(RewardChestWindowController.PrefabName);
+        game.Tap($"{RewardChestWindowController.PrefabName}/CollectButton");
+        game.RunUntil(() => !game.OpenWindows.Contains(Window), what: "the challenge to close");
+        game.Run(1);
+
+        Assert.False(manager.IsOfferAvailable());
+        Assert.False(game.IsShown("NewUserOffer/Button"));
+    }
+
+    [Fact]
     public void A_test_town_that_runs_no_offers_is_not_challenged()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
