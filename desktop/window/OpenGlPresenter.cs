@@ -29,6 +29,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private readonly delegate* unmanaged<void> _glFlush;
     private readonly Action _issueWorld;
     private readonly TexturePages _pages;
+    private readonly DriverCounts? _counts;
 
     // A software renderer fills a frame's pixels on threads of its own after the flush, and the swap waits until they are done.
     // There a frame is shown only when the next one has been stepped and issued, so that the filling overlaps the game's own work,
@@ -60,6 +61,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         _glFlush = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
         _issueWorld = IssueWorld;
         _pages = new TexturePages(graphics);
+        _counts = DriverCounts.TryCreate();
     }
 
     public string Description => $"OpenGL on {_renderer}";
@@ -111,9 +113,11 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         // A frame that changed all over is drawn on the window's buffer as it is, which spares the copy.
         var canvas = _kept?.Canvas ?? _surface!.Canvas;
         var direct = _kept is null ? null : _surface!.Canvas;
+        _counts?.BeginFrame();
         var drawn = draw(canvas, isNew || isLost || _kept is null, _showsLate ? _issueWorld : null, _pages, direct);
         if (drawn == FrameDrawn.Nothing)
         {
+            _counts?.EndFrame();
             // The window goes on showing the last frame, and one that waits is shown now rather than never.
             ShowWaiting();
             PurgeNow();
@@ -125,6 +129,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
 
         ShowWaiting();
         _graphics.Flush();
+        _counts?.EndFrame();
         if (_showsLate)
             _isWaiting = true;
         else
@@ -135,6 +140,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
 
     public void Dispose()
     {
+        _counts?.Dispose();
         _pages.Dispose();
         _kept?.Dispose();
         _surface?.Dispose();

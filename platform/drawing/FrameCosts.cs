@@ -34,6 +34,19 @@ public static class FrameCosts
     /// <summary>Renderers drawn while this is on.</summary>
     public static long Renders { get; set; }
 
+    /// <summary>Set by whatever measures, to have the graphics driver count what it does for each frame into <see cref="Shaded"/>.</summary>
+    public static bool IsCountingDriver { get; set; }
+
+    /// <summary>
+    /// Pixels that the graphics driver shaded for the frames drawn while <see cref="IsCountingDriver"/> is on, as it counts them: every pixel of every draw,
+    /// clear or not, and on a software renderer the whole block of pixels that it shades together wherever a draw's edge crosses
+    /// one. Counted where the driver tells it, and then a frame or two late; 0 where it does not.
+    /// </summary>
+    public static long Shaded { get; set; }
+
+    /// <summary>Triangles and other primitives that the driver was given for those frames, counted as <see cref="Shaded"/> is.</summary>
+    public static long Primitives { get; set; }
+
     /// <summary>The frame thread's time so far, in nanoseconds, of each phase.</summary>
     public static long[] Totals() => (long[])Spent.Clone();
 

@@ -84,6 +84,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         if (Wants("window_cpu_idle") || Wants("own_frame_ms_rest"))
         {
             FrameCosts.TurnOn();
+            var driver = DriverCounts();
             var (threads, frame, costs, puts, renders) = (ThreadTimes(), Time.Frame, FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders);
             var damage = WatchDamageAsync(WatchedSeconds);
             Report(CpuShare, await CpuShareAsync(WatchedSeconds));
@@ -96,6 +97,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             Console.Error.WriteLine("Of each frame's processor time at rest: " + ThreadShares(threads, after, frames) + ".");
             Console.Error.WriteLine("Of the frame thread's at rest: " + CostShares(costs, costsAfter, frames)
                 + FormattableString.Invariant($"; {(FrameCosts.Renders - renders) / frames} renderers and {(FrameCosts.Puts - puts) / frames} sprite pieces drawn a frame."));
+            WriteDriverCounts("at rest", driver, frames);
         }
 
         if (Wants("window_fps_zoom_4") || Wants("own_frame_ms_zoom"))
@@ -103,6 +105,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             using var process = Process.GetCurrentProcess();
             var (cpu, frame, start) = (process.TotalProcessorTime, Time.Frame, WallClock.Timestamp);
             var threads = ThreadTimes();
+            var driver = DriverCounts();
             var zooming = ZoomAsync(app, WatchedSeconds);
             Report("window_fps_zoom_4", await CountFramesAsync(WatchedSeconds));
             await zooming;
@@ -120,6 +123,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var after = ThreadTimes();
             Report("own_frame_ms_zoom", OwnMilliseconds(threads, after, frames));
             Console.Error.WriteLine("Of each frame's processor time zooming: " + ThreadShares(threads, after, frames) + ".");
+            WriteDriverCounts("zooming", driver, frames);
         }
 
         if (Wants("memory_mb"))
@@ -160,6 +164,26 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         }
 
         return times;
+    }
+
+    // The driver's counts so far, from now on kept until the next write.
+    private static (long Shaded, long Primitives) DriverCounts()
+    {
+        FrameCosts.IsCountingDriver = true;
+        return (FrameCosts.Shaded, FrameCosts.Primitives);
+    }
+
+    // Such as "The driver shaded 6.1 million pixels a frame at rest, 6.6 a pixel of the screen, from 16,500 primitives", where it counts.
+    private static void WriteDriverCounts(string when, (long Shaded, long Primitives) before, int frames)
+    {
+        FrameCosts.IsCountingDriver = false;
+        var shaded = (FrameCosts.Shaded - before.Shaded) / (double)frames;
+        if (shaded <= 0)
+            return;
+
+        Console.Error.WriteLine(FormattableString.Invariant($"The driver shaded {shaded / 1e6:0.00} million pixels a frame {when}, ")
+            + FormattableString.Invariant($"{shaded / (Screen.Width * Screen.Height):0.00} a pixel of the screen, ")
+            + FormattableString.Invariant($"from {(FrameCosts.Primitives - before.Primitives) / (double)frames:#,0} primitives."));
     }
 
     /// <summary>The processor time a frame of every thread of this process but the graphics driver's, in milliseconds.</summary>
