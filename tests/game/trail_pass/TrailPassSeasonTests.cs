@@ -246,6 +246,20 @@ public sealed class TrailPassSeasonTests
     }
 
     [Fact]
+    public void The_trading_post_sells_the_pass_from_its_corner_while_it_runs()
+    {
+        using var game = Start(TimeSpan.FromDays(26));
+        MeetTheSeason(game);
+        game.CloseAllWindows();
+        game.Await(game.Unit("trading_post").StateMachine.GoTo(1));
+
+        game.OpenTradingPost();
+        game.Run(1);
+        game.Tap("TrailPassBuy");
+        game.WaitForWindow(Folder + "TrailPassPurchaseWindow");
+    }
+
+    [Fact]
     public void A_new_level_draws_the_season_s_tasks_afresh_and_a_restart_keeps_that_draw()
     {
         using var game = Start(TimeSpan.FromDays(26));

@@ -39,6 +39,7 @@ internal sealed class TradingPostWindowLayout : WindowLayout
                 new Node("Edges").Stretched(new Insets(0, 80, 0, 0)).With(kit.LocationLabels(out window.LocationUnitsUILabelsController)),
                 view.CartsPanel,
                 CartsButton(kit, view).Anchored(Alignment.LowerLeft, 14, 70),
+                Offers.TrailPassAdsComponent.Icon(kit).Anchored(Alignment.LowerRight, -256, 40),
                 kit.HelpButton("trading_post").Anchored(Alignment.LowerRight, -160, 40),
                 kit.HudButton("CloseButton", "home", "trading_post:to_town", out var close).Anchored(Alignment.LowerRight, -24, 24));
         window.CloseButtons.Add(close);
