@@ -23,6 +23,7 @@ internal sealed class NotAvailableUnitWindowLayout : WindowLayout, IAssetSource
         ["clan_shop"] = "accountant",
         ["expedition_camp"] = "explorer",
         ["hot_spring"] = "doctor",
+        ["friends_lodge"] = "seamstress",
     };
 
     public override string Name => BaseNotAvailableUnitWindowController.PrefabName;

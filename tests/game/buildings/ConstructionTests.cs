@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Adapters;
 using Caldrom.Quenhal.LocalServices;
 
@@ -119,7 +121,17 @@ public sealed class ConstructionTests
 
         game.TapUnit("theatre");
 
-        Assert.Equal("8", game.Window<NotAvailableUnitWindowController>().MessageLevelText.Text);
+        var window = game.Window<NotAvailableUnitWindowController>();
+        Assert.Equal("8", window.MessageLevelText.Text);
+
+        // Every building that can be locked by level has its keeper and its picture in the window.
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip };
+        var locked = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "data", "units"), "*.json")
+            .SelectMany(file => JsonNode.Parse(File.ReadAllText(file), documentOptions: options)!.AsObject())
+            .Where(unit => unit.Value?["states"] is JsonArray states && states.Any(state => state?["state"] is JsonObject behaviours
+                && behaviours.Any(behaviour => behaviour.Key is "UnlockOnLevel" or "Expedition" or "Delivery" or "Commerce")))
+            .Select(unit => unit.Key);
+        Assert.All(locked, unit => Assert.NotNull(window.GetContentByKey(unit)));
     }
 
     [Fact]
