@@ -54,10 +54,10 @@ public sealed class BenchFigureTests
     {
         const long Mb = 1 << 20;
         Assert.Equal(
-            " (of those: textures 100 MB, pictures of the raster cache 40 MB, strokes 12 MB, glyphs 2 MB, held by no count of the game's 146 MB)",
+            " (of all it holds: textures 100 MB, pictures of the raster cache 40 MB, strokes 12 MB, glyphs 2 MB, held by no count of the game's 146 MB)",
             WindowBench.NativeHolders(300 * Mb, 100 * Mb, 40 * Mb, 12 * Mb, 2 * Mb));
         Assert.Equal(
-            " (of those: pictures of the raster cache 40 MB, strokes 12 MB, glyphs 2 MB, held by no count of the game's 0 MB)",
+            " (of all it holds: pictures of the raster cache 40 MB, strokes 12 MB, glyphs 2 MB, held by no count of the game's 0 MB)",
             WindowBench.NativeHolders(50 * Mb, 0, 40 * Mb, 12 * Mb, 2 * Mb));
         Assert.Matches(@"^gen0 \d+ MB, gen1 \d+ MB, gen2 \d+ MB, large objects \d+ MB, pinned \d+ MB, \d+ MB of it free between objects$", WindowBench.Generations(GC.GetGCMemoryInfo()));
     }

@@ -301,7 +301,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     {
         var named = textures + pictures + strokes + glyphs;
         var onRenderer = textures > 0 ? $"textures {Mb(textures)}, " : "";
-        return $" (of those: {onRenderer}pictures of the raster cache {Mb(pictures)}, strokes {Mb(strokes)}, glyphs {Mb(glyphs)}, "
+        return $" (of all it holds: {onRenderer}pictures of the raster cache {Mb(pictures)}, strokes {Mb(strokes)}, glyphs {Mb(glyphs)}, "
             + $"held by no count of the game's {Mb(Math.Max(0, held - named))})";
     }
 
