@@ -65,7 +65,11 @@ internal sealed class ComponentScheduler
                 continue;
             }
 
-            list[kept++] = component;
+            // Most stay, and a store that changes nothing still costs a type check.
+            if (kept != i)
+                list[kept] = component;
+
+            kept++;
             if (component.HasStarted)
                 Log.Guard(component, call);
         }

@@ -15,6 +15,9 @@ public abstract class Renderer : Component
     private Matrix3x2 _placement;
 
     [NotCloned]
+    private SpatialIndex<Renderer>.Slot? _indexed;
+
+    [NotCloned]
     private long _sequence;
 
     // How it looked when last drawn on the screen, to tell what the next frame must draw again.
@@ -228,17 +231,25 @@ public abstract class Renderer : Component
     protected abstract void Draw(SKCanvas canvas, in SpriteStyle style);
 
     /// <summary>To be called whenever <see cref="LocalBounds"/> would answer differently.</summary>
-    protected void BoundsChanged() => _scene?.Renderers.Invalidate(this);
+    protected void BoundsChanged()
+    {
+        if (_indexed is not null)
+            _scene!.Renderers.Invalidate(_indexed);
+    }
 
     protected override void OnEnable()
     {
         _scene = WorldScene.Current;
         _sequence = _sequence == 0 ? _scene.NextSequence() : _sequence;
         _hasGroups = false;
-        _scene.Renderers.Add(this);
+        _indexed = _scene.Renderers.Add(this);
     }
 
-    protected override void OnDisable() => _scene?.Renderers.Remove(this);
+    protected override void OnDisable()
+    {
+        _scene?.Renderers.Remove(this);
+        _indexed = null;
+    }
 
     protected internal override void OnTransformChanged() => BoundsChanged();
 

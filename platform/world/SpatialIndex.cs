@@ -10,18 +10,20 @@ internal sealed class SpatialIndex<T>(Func<T, Rect> measure) where T : class
     private readonly Dictionary<T, Slot> _slots = [];
     private readonly Dictionary<(int X, int Y), List<Slot>> _cells = [];
     private readonly List<Slot> _oversized = [];
-    private readonly HashSet<Slot> _stale = [];
+    private readonly List<Slot> _stale = [];
     private readonly List<Slot> _measuring = [];
     private long _query;
 
     /// <summary>How many things the last query had to look at.</summary>
     public int Examined { get; private set; }
 
-    public void Add(T item)
+    /// <summary>Adds the item, and gives its place, through which it may say that it moved without being looked up.</summary>
+    public Slot Add(T item)
     {
         var slot = new Slot(item);
         _slots.Add(item, slot);
-        _stale.Add(slot);
+        Invalidate(slot);
+        return slot;
     }
 
     public void Remove(T item)
@@ -29,7 +31,7 @@ internal sealed class SpatialIndex<T>(Func<T, Rect> measure) where T : class
         if (!_slots.Remove(item, out var slot))
             return;
 
-        _stale.Remove(slot);
+        slot.IsRemoved = true;
         Unlist(slot);
     }
 
@@ -37,7 +39,17 @@ internal sealed class SpatialIndex<T>(Func<T, Rect> measure) where T : class
     public void Invalidate(T item)
     {
         if (_slots.TryGetValue(item, out var slot))
-            _stale.Add(slot);
+            Invalidate(slot);
+    }
+
+    /// <summary>The same, for the place that <see cref="Add"/> gave. A place whose item has been removed is left alone.</summary>
+    public void Invalidate(Slot slot)
+    {
+        if (slot.IsStale || slot.IsRemoved)
+            return;
+
+        slot.IsStale = true;
+        _stale.Add(slot);
     }
 
     public void Query(Rect area, List<T> found)
@@ -85,13 +97,19 @@ internal sealed class SpatialIndex<T>(Func<T, Rect> measure) where T : class
     private void Refresh()
     {
         _measuring.Clear();
-        _measuring.AddRange(_stale);
+        foreach (var slot in _stale)
+        {
+            slot.IsStale = false;
+            if (!slot.IsRemoved)
+                _measuring.Add(slot);
+        }
+
         _stale.Clear();
         foreach (var slot in _measuring)
         {
             slot.Bounds = measure(slot.Item);
             var range = CellRange.Of(slot.Bounds);
-            if (range == slot.Range || !_slots.ContainsKey(slot.Item))
+            if (range == slot.Range || slot.IsRemoved)
                 continue;
 
             Unlist(slot);
@@ -138,7 +156,7 @@ internal sealed class SpatialIndex<T>(Func<T, Rect> measure) where T : class
         }
     }
 
-    private readonly record struct CellRange(int MinX, int MinY, int MaxX, int MaxY)
+    internal readonly record struct CellRange(int MinX, int MinY, int MaxX, int MaxY)
     {
         public long Count => (MaxX - MinX + 1L) * (MaxY - MinY + 1L);
 
@@ -147,9 +165,15 @@ internal sealed class SpatialIndex<T>(Func<T, Rect> measure) where T : class
         private static int Cell(float position) => (int)Math.Clamp(MathF.Floor(position / CellSize), -FarthestCell, FarthestCell);
     }
 
-    private sealed class Slot(T item)
+    /// <summary>Where one item is kept.</summary>
+    internal sealed class Slot(T item)
     {
         public T Item => item;
+
+        // Waiting to be measured again.
+        public bool IsStale { get; set; }
+
+        public bool IsRemoved { get; set; }
 
         public Rect Bounds { get; set; }
 

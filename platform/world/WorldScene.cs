@@ -194,11 +194,13 @@ internal sealed class WorldScene
         else
             arranged.Clear();
 
+        // As the camera's own WorldToScreen, with what it asks for worked out once for all the renderers.
+        var (position, pixelsPerUnit, middle) = (camera.Node.Position, camera.PixelsPerUnit, camera.PixelSize / 2);
         var cutByClip = 0;
         foreach (var renderer in arranged)
         {
             var bounds = renderer.MeasuredBounds;
-            var screen = Rect.FromMinMax(camera.WorldToScreen(bounds.Min), camera.WorldToScreen(bounds.Max));
+            var screen = Rect.FromMinMax((bounds.Min - position) * pixelsPerUnit + middle, (bounds.Max - position) * pixelsPerUnit + middle);
             if (renderer.ClipReach > 0)
             {
                 screen = new Rect(screen.Min - screen.Size * renderer.ClipReach, screen.Size * (1 + 2 * renderer.ClipReach));

@@ -163,8 +163,8 @@ public sealed class Figure : Component
     protected internal override void OnUpdate()
     {
         IsResting = _current is null || (_current.HasStopped && _mixLeft <= 0);
-        if (!IsResting)
-            Advance(Speed * (Unscaled ? Time.UnscaledDelta : Time.Delta));
+        if (!IsResting && Node.App is { Clock: var clock })
+            Advance(Speed * (Unscaled ? clock.UnscaledDelta : clock.Delta));
     }
 
     protected override void OnDisable() => Wake();

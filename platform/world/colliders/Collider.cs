@@ -6,6 +6,9 @@ public abstract class Collider : Component
     private WorldScene? _scene;
     private long _sequence;
 
+    [NotCloned]
+    private SpatialIndex<Collider>.Slot? _indexed;
+
     /// <summary>Moves the shape, in the node's own units.</summary>
     public Vector2 Offset
     {
@@ -38,7 +41,11 @@ public abstract class Collider : Component
     public bool Contains(Vector2 worldPoint) =>
         Matrix3x2.Invert(Node.LocalToWorld, out var toLocal) && ShapeContains(Vector2.Transform(worldPoint, toLocal) - Offset);
 
-    protected internal void ShapeChanged() => _scene?.Colliders.Invalidate(this);
+    protected internal void ShapeChanged()
+    {
+        if (_indexed is not null)
+            _scene!.Colliders.Invalidate(_indexed);
+    }
 
     protected abstract bool ShapeContains(Vector2 point);
 
@@ -46,10 +53,14 @@ public abstract class Collider : Component
     {
         _scene = WorldScene.Current;
         _sequence = _scene.NextSequence();
-        _scene.Colliders.Add(this);
+        _indexed = _scene.Colliders.Add(this);
     }
 
-    protected override void OnDisable() => _scene?.Colliders.Remove(this);
+    protected override void OnDisable()
+    {
+        _scene?.Colliders.Remove(this);
+        _indexed = null;
+    }
 
     protected internal override void OnTransformChanged() => ShapeChanged();
 }
