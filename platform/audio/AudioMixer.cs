@@ -5,10 +5,18 @@ public sealed class AudioMixer
 {
     private const float LimiterKnee = 0.7f;
 
+    // A long clip, such as a place's music, that has not been wanted for this long gives its samples back, and is made again when
+    // it is next played. Short effects are small and come back often, so they stay.
+    internal const float LongClipSeconds = 10;
+    internal const float KeepUnheardSeconds = 180;
+    private const float SweepSeconds = 5;
+
     private readonly App _app = App.Current;
     private readonly List<Voice> _playing = [];
     private readonly List<Voice> _sounding = [];
+    private readonly HashSet<SoundClip> _kept = [];
     private Voice? _track;
+    private float _nextSweep = SweepSeconds;
 
     public AudioMixer() => _app.On(FramePhase.Late, Advance);
 
@@ -52,8 +60,11 @@ public sealed class AudioMixer
     public void Prepare(SoundClip clip)
     {
         if (HasDevice)
-            clip.Prepare();
+            Keep(clip);
     }
+
+    /// <summary>What the samples that are kept for playing take, in bytes.</summary>
+    internal long HeldBytes => _kept.Sum(clip => clip.Bytes);
 
     /// <summary>Fills the buffer with the next mono samples at <see cref="SoundClip.SampleRate"/>. Safe from the device's thread.</summary>
     public void Mix(Span<float> buffer)
@@ -97,7 +108,7 @@ public sealed class AudioMixer
         // Effects started while minimised would otherwise all sound at once on coming back.
         if (HasDevice && (voice.IsLooping || voice.OnFinished != null || !_app.IsPaused))
         {
-            voice.Clip.Prepare();
+            Keep(voice.Clip);
             lock (_sounding)
                 _sounding.Add(voice);
         }
@@ -105,8 +116,20 @@ public sealed class AudioMixer
         return voice;
     }
 
+    private float Now => (float)_app.Clock.Real;
+
+    private void Keep(SoundClip clip)
+    {
+        clip.LastWanted = Now;
+        clip.Prepare();
+        _kept.Add(clip);
+    }
+
     private void Advance()
     {
+        if (Now >= _nextSweep)
+            Sweep();
+
         for (var i = _playing.Count - 1; i >= 0; i--)
         {
             var voice = _playing[i];
@@ -118,5 +141,22 @@ public sealed class AudioMixer
             if (voice is { IsStopped: false, OnFinished: { } finished })
                 Log.Guard(finished);
         }
+    }
+
+    private void Sweep()
+    {
+        var now = Now;
+        _nextSweep = now + SweepSeconds;
+        foreach (var voice in _playing)
+            voice.Clip.LastWanted = now;
+
+        // A stopped voice may still be fading out on the device's thread.
+        lock (_sounding)
+        {
+            foreach (var voice in _sounding)
+                voice.Clip.LastWanted = now;
+        }
+
+        _kept.RemoveWhere(clip => clip.Length >= LongClipSeconds && now - clip.LastWanted >= KeepUnheardSeconds && clip.DropSamples());
     }
 }

@@ -69,7 +69,7 @@ public sealed class Voice : IDisposable
 
             var index = (int)_position;
             _gain = Maths.MoveTowards(_gain, target, GainStep);
-            output += _gain * Maths.LerpUnclamped(samples[index], samples[(index + 1) % samples.Length], (float)(_position - index));
+            output += _gain * SoundClip.ToFloat(Maths.LerpUnclamped(samples[index], samples[(index + 1) % samples.Length], (float)(_position - index)));
             _position += Pitch;
         }
 

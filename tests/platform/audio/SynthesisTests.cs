@@ -31,6 +31,43 @@ public sealed class SynthesisTests
         var buffer = new float[5];
         mixer.Mix(buffer);
 
-        Assert.Equal([0, 0.1f, 0.2f, 0, 0], buffer);
+        // Kept as 16-bit whole numbers, each sample is within a step of 1/32767 of what was made.
+        Assert.All(buffer.Zip([0, 0.1f, 0.2f, 0, 0]), pair => Assert.Equal(pair.Second, pair.First, 1 / 32767f));
+    }
+
+    [Fact]
+    public void Music_holds_two_bytes_a_sample_and_gives_them_back_minutes_after_it_was_last_heard()
+    {
+        using var app = new TestApp();
+        var mixer = AudioMixer.Current;
+        mixer.HasDevice = true;
+        var clips = SoundBook.Read(Path.Combine(AppContext.BaseDirectory, "content", "sounds")).ToDictionary(clip => clip.Name);
+        SoundClip[] places = [.. new[] { "MainTheme", "ExpeditionTheme", "RunnerTheme", "hidden_object_theme_loop" }.Select(name => clips[name])];
+        var click = clips["button_press"];
+
+        mixer.Play(click);
+        Made(click);
+        foreach (var music in places)
+        {
+            mixer.PlayPlaylist(music.Name, [music], 1.5f);
+            Made(music);
+            app.Run(20);
+        }
+
+        Assert.Equal(places.Append(click).Sum(SampleCount) * 2, mixer.HeldBytes);
+
+        // The last place's music plays on and the click is small; the rest is made again only when its place opens again.
+        mixer.Mix(new float[4096]);
+        app.Step(1, AudioMixer.KeepUnheardSeconds);
+        app.Run(10);
+        Assert.All(places[..^1], music => Assert.Null(music.SamplesIfReady));
+        Assert.Equal((SampleCount(places[^1]) + SampleCount(click)) * 2, mixer.HeldBytes);
+
+        mixer.PlayPlaylist(places[0].Name, [places[0]], 1.5f);
+        Made(places[0]);
+        Assert.Equal(places[0].Render().Select(sample => (short)MathF.Round(sample * short.MaxValue)), places[0].SamplesIfReady!);
+
+        static void Made(SoundClip clip) => Assert.True(SpinWait.SpinUntil(() => clip.SamplesIfReady != null, TimeSpan.FromMinutes(1)));
+        static long SampleCount(SoundClip clip) => (int)(clip.Length * SoundClip.SampleRate);
     }
 }
