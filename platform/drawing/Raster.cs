@@ -104,6 +104,9 @@ internal sealed class Raster : IDisposable
 
     public bool IsWantedOffPages { get; private set; }
 
+    /// <summary>Whether the cache lets it go after a few seconds unshown rather than many, as a piece of the ground in a place left.</summary>
+    public bool LetGoSoon { get; init; }
+
     public long LastShown { get; set; }
 
     /// <summary>Where it lies on a page of the <see cref="TexturePages"/>, if it does.</summary>
@@ -116,14 +119,15 @@ internal sealed class Raster : IDisposable
 
     /// <summary>
     /// The image to draw on a canvas of the card that the pages are on: a texture of its own, made from its pixels the first time,
-    /// which then go, so that the card holds its only copy. Should the texture be lost with the card, it is made again from
-    /// pixels painted again. Its own pixels when the card cannot take it; null when there is nothing to show. On the frame's thread.
+    /// which then go, so that the card holds its only copy, unless they are drawn off the card too. Should the texture be lost
+    /// with the card, it is made again from pixels painted again. Its own pixels when the card cannot take it; null when there is
+    /// nothing to show. On the frame's thread.
     /// </summary>
     public SKImage? TextureOn(TexturePages pages)
     {
         if (_texture is { } texture && ReferenceEquals(_textureMaker, pages) && pages.Holds(texture))
         {
-            LetPixelsGo();
+            GiveUpPixels();
             return texture;
         }
 
@@ -135,13 +139,14 @@ internal sealed class Raster : IDisposable
             return pixels;
 
         (_texture, _textureMaker) = (made, pages);
-        LetPixelsGo();
+        GiveUpPixels();
         return made;
     }
 
     /// <summary>
-    /// Lets its pixels go once a page holds a copy, unless it cannot paint them again or they are drawn off the pages too. On the
-    /// frame's thread, before anything of the frame is drawn, so that nothing drawn after can have been handed these pixels.
+    /// Lets its pixels go once a page or its own texture holds a copy, unless it cannot paint them again or they are drawn off the
+    /// card too. On the frame's thread, once the card has been handed the copy, so that nothing drawn after can have been handed
+    /// these pixels.
     /// </summary>
     public void GiveUpPixels()
     {

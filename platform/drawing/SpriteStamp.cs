@@ -51,14 +51,16 @@ internal readonly ref struct SpriteStamp
             if (image.IsBlank)
                 return;
 
-            // On the screen a raster is drawn from its page, or from its own pixels until it has one. Anywhere else it needs
-            // pixels of its own, which it keeps from then on.
+            // On the screen a raster is drawn from its page, or from its own pixels until it has one; one too large for the pages
+            // from a texture of its own, its only copy. Anywhere else it needs pixels of its own, which it keeps from then on.
             _density = image.Size / sprite.Size;
             var pages = image.Raster is null ? null : cache.PagesFor(canvas);
             if (pages?.SlotOf(image.Raster!) is { Page.Image: { } page } slot)
                 (_image, _origin) = (page, slot.Origin);
+            else if (pages is null)
+                _image = image.Image;
             else
-                _image = pages is null ? image.Image : image.Raster!.Pixels;
+                _image = pages.Fits(image.Raster!) ? image.Raster!.Pixels : image.Raster!.TextureOn(pages);
 
             if (_image is null)
                 return;

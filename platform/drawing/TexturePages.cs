@@ -24,6 +24,9 @@ public sealed class TexturePages : IDisposable
     // texture of its own, which repeats the edge beyond it, and never its neighbour.
     internal const int Gutter = 2;
 
+    // Textures that nothing has drawn from for this long are given back when many pictures have just been let go together.
+    private const long UnusedMilliseconds = 1_000;
+
     private readonly Func<SKImageInfo, SKSurface?> _makeSurface;
     private readonly int _pageSide;
     private int _mostPages;
@@ -39,6 +42,7 @@ public sealed class TexturePages : IDisposable
     private bool _isDisposed;
 
     private readonly GRContext? _card;
+    private readonly NativeHeap _heap = new();
 
     public TexturePages(GRRecordingContext context)
         : this(info => SKSurface.Create(context, true, info), PageSide, MostPages) => _card = context as GRContext;
@@ -90,7 +94,7 @@ public sealed class TexturePages : IDisposable
         if (raster.Slot is { } slot && ReferenceEquals(slot.Owner, this))
             return slot;
 
-        if (raster.WantedAt != _frame && !_isDisposed)
+        if (raster.WantedAt != _frame && !_isDisposed && (!raster.IsFilled || Fits(raster)))
         {
             raster.WantedAt = _frame;
             _wanted.Add(raster);
@@ -137,7 +141,7 @@ public sealed class TexturePages : IDisposable
         foreach (var raster in _wanted)
         {
             raster.WantedAt = -1;
-            if (raster.IsDisposed || !raster.IsFilled || raster.Slot?.Owner == this || raster.Pixels is not { } image)
+            if (raster.IsDisposed || !raster.IsFilled || raster.Slot?.Owner == this || !Fits(raster) || raster.Pixels is not { } image)
                 continue;
 
             raster.Slot?.Release();
@@ -229,8 +233,32 @@ public sealed class TexturePages : IDisposable
         return surface.Snapshot();
     }
 
+    /// <summary>
+    /// Gives back at once the card's textures that nothing has drawn from for a second, such as those of many pictures just let go
+    /// together, rather than keeping them a few seconds more for pictures of the same size; and the C heap's free pages with them.
+    /// On the frame's thread.
+    /// </summary>
+    internal void GiveBackUnused()
+    {
+        if (_card is null || _isDisposed)
+            return;
+
+        _card.PurgeUnusedResources(UnusedMilliseconds);
+        _heap.ReturnFreePages();
+    }
+
     /// <summary>Whether a texture that these pages made can still be drawn, which it cannot once the card has been lost.</summary>
     internal bool Holds(SKImage texture) => !_isDisposed && (_card is null || texture.IsValid(_card));
+
+    /// <summary>
+    /// Whether the raster may lie on a page: one too large for it never does, and is drawn from a texture of its own instead.
+    /// Known once it is filled.
+    /// </summary>
+    internal bool Fits(Raster raster)
+    {
+        var size = raster.Sized.Size;
+        return Math.Max(size.X, size.Y) + 2 * Gutter <= Math.Min(LargestCell, _pageSide);
+    }
 
     /// <summary>How many pages there are now, each of which holds a texture.</summary>
     public int PageCount => _pages.Count;

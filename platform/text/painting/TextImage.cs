@@ -51,7 +51,7 @@ internal sealed class TextImage(TextPainter painter)
             var source = SKRect.Create(slot.Origin.X, slot.Origin.Y, size.X, size.Y);
             canvas.DrawImage(page, source, SKRect.Create(_pixels.Left, _pixels.Top, size.X, size.Y), Surfaces.Smooth, paint);
         }
-        else if ((pages is null ? raster.Image : raster.Pixels) is { } image)
+        else if ((pages is null ? raster.Image : pages.Fits(raster) ? raster.Pixels : raster.TextureOn(pages)) is { } image)
         {
             canvas.DrawImage(image, _pixels.Left, _pixels.Top, Surfaces.Smooth, paint);
         }

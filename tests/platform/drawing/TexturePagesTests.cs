@@ -121,6 +121,42 @@ public sealed class TexturePagesTests
     }
 
     [Fact]
+    public void A_sprite_too_large_for_the_pages_is_held_once_by_its_own_texture_and_painted_again_alike_when_needed_elsewhere()
+    {
+        using var stage = new WorldStage();
+        Show(stage, Block("red", 37, 23, SKColors.Red), new Vector2(-6.3f, 1.1f), new Vector2(2.7f, 1.9f));
+        Show(stage, Block("wide", 90, 30, SKColors.Yellow), new Vector2(4.1f, -3.2f), new Vector2(13f, 4f));
+        var cache = RasterCache.Current;
+        using var exactly = cache.Exactly();
+
+        // The small one lies on a page, the wide one, larger than a page, on a texture of its own: neither keeps its pixels.
+        var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        var (small, wide) = (cache.Bytes, cache.BytesOnTexturesOnly);
+        Assert.InRange(wide, 257 * 100 * 4, 1 << 20);
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        using var onCard = screen.Snapshot();
+        Assert.Equal(1, pages.Placed);
+        Assert.Equal((0L, wide, small), (cache.Bytes, cache.BytesOnTexturesOnly, cache.BytesOnPagesOnly));
+
+        // A picture in main memory paints both again, alike, and they keep those pixels, as they are drawn both ways now.
+        using var expected = FrameRenderer.Current.Screenshot();
+        Assert.Equal(0, MostDifference(expected, onCard));
+        Assert.Equal((small + wide, 0L), (cache.Bytes, cache.BytesOnTexturesOnly));
+
+        // Textures lost with the card are made again on the next.
+        pages.Dispose();
+        using var next = new TexturePages(info => SKSurface.Create(info), 256, 4);
+        FrameRenderer.Current.Render(screen.Canvas, pages: next);
+        FrameRenderer.Current.Render(screen.Canvas, pages: next);
+        using (var again = screen.Snapshot())
+            Assert.Equal(0, MostDifference(expected, again));
+
+        Assert.Equal(small + wide, cache.Bytes);
+    }
+
+    [Fact]
     public void A_text_on_the_screen_is_drawn_from_a_page_which_holds_its_only_copy()
     {
         using var stage = new WorldStage();
