@@ -28,6 +28,9 @@ public sealed class RasterCache : IDisposable
     // Images that no frame has shown for this long are let go within the budget too: the art of windows long closed and of places
     // long left, which would otherwise stay until newer images pushed them out.
     private const float UnusedSeconds = 20;
+
+    // The ground's pieces at a zoom or a place left go sooner: they are many, large, and painted again on the workers.
+    private const float SoonUnusedSeconds = 5;
     private const float SecondsBetweenSweeps = 2;
 
     private readonly Dictionary<RasterKey, Raster> _entries = [];
@@ -368,13 +371,23 @@ public sealed class RasterCache : IDisposable
         while (_sweeps.TryPeek(out var sweep) && now - sweep.Time >= UnusedSeconds)
             since = _sweeps.Dequeue().Frame;
 
-        if (since is not { } frame)
+        var soon = since;
+        foreach (var sweep in _sweeps)
+        {
+            if (now - sweep.Time < SoonUnusedSeconds)
+                break;
+
+            soon = sweep.Frame;
+        }
+
+        if (soon is null)
             return;
 
+        // What the last whole frame showed may still be on the screen, however long ago that frame was.
         var dropped = new List<Raster>();
         foreach (var (key, raster) in _entries)
         {
-            if (raster.LastShown >= frame)
+            if ((raster.LetGoSoon ? soon : since) is not { } frame || raster.LastShown >= Math.Min(frame, _lastWhole))
                 continue;
 
             _entries.Remove(key);

@@ -12,13 +12,18 @@ internal sealed class GroundChunks
     private const int Gutter = 1;
     private const int Side = Pixels + 2 * Gutter;
     private const int StandInReach = 3;
+
+    // Once the zoom has stayed at one level this long, the chunks of the others go: they are several screens' worth, and a zoom
+    // from here would bake its own levels afresh, showing this one until they are ready.
+    private const float SettledSeconds = 1;
     private const uint AlphaBits = 0xFF000000;
 
     private readonly RasterCache _cache = RasterCache.Current;
-    private readonly HashSet<int> _levels = [];
+    private readonly Dictionary<int, HashSet<(int X, int Y)>> _baked = [];
     private readonly Action<SKCanvas, Rect> _paint;
     private readonly Func<RasterKey, Raster> _bake;
     private int? _shownLevel;
+    private float _unsettledAt = float.NegativeInfinity;
 
     // The pages of the card that the screen was last drawn on, whose textures also serve pictures recorded to be shown there.
     private TexturePages? _pages;
@@ -74,6 +79,9 @@ internal sealed class GroundChunks
         if (_cache.ExpectsMoreFrames)
             BeginBaking(level, SKRect.Inflate(view, side / 2, side / 2), atLeisure: true);
 
+        if (_cache.ExpectsMoreFrames && !_cache.IsSendingOut)
+            LetOtherLevelsGo(level);
+
         return isWhole;
     }
 
@@ -109,13 +117,16 @@ internal sealed class GroundChunks
 
     public void Invalidate(Rect area)
     {
-        foreach (var level in _levels)
+        foreach (var (level, baked) in _baked)
         {
             var range = RangeOf(area.ToSkia(), level);
             for (var y = range.Top; y <= range.Bottom; y++)
             {
                 for (var x = range.Left; x <= range.Right; x++)
+                {
                     _cache.Remove(new RasterKey(this, level, x, y));
+                    baked.Remove((x, y));
+                }
             }
         }
     }
@@ -123,9 +134,26 @@ internal sealed class GroundChunks
     public void Clear()
     {
         _cache.RemoveAllOf(this);
-        _levels.Clear();
+        _baked.Clear();
         _shownLevel = null;
         _planned = null;
+    }
+
+    private void LetOtherLevelsGo(int shown)
+    {
+        if (_baked.Count <= 1 || Time.Real - _unsettledAt < SettledSeconds)
+            return;
+
+        foreach (var level in _baked.Keys.Where(level => level != shown).ToList())
+        {
+            foreach (var (x, y) in _baked[level])
+                _cache.Remove(new RasterKey(this, level, x, y));
+
+            _baked.Remove(level);
+        }
+
+        // Their textures were last drawn from before the zoom stayed, and would otherwise wait for pictures of their size.
+        _pages?.GiveBackUnused();
     }
 
     private static float SideAt(int level) => Pixels / RasterCache.ScaleOf(level);
@@ -178,9 +206,13 @@ internal sealed class GroundChunks
     /// <summary>While the camera zooms, the last level stays on show until the wanted one has been baked, a little each frame.</summary>
     private int ChooseLevel(int wanted, SKRect view)
     {
+        var before = _shownLevel;
         var canWait = _cache.ExpectsMoreFrames && _shownLevel is { } shown && shown != wanted && Math.Abs(shown - wanted) <= StandInReach;
         if (!canWait || BeginBaking(wanted, view, atLeisure: true))
             _shownLevel = wanted;
+
+        if (_shownLevel != before || _shownLevel != wanted)
+            _unsettledAt = Time.Real;
 
         return _shownLevel!.Value;
     }
@@ -207,12 +239,19 @@ internal sealed class GroundChunks
     }
 
     // The layers belong to the frame thread, so they are recorded here and only the pixels are left to a worker; painting a chunk
-    // again, once its texture holds the only copy, records it again here too.
+    // again, once its texture holds the only copy, records it again here too. A chunk that no frame has shown for a few seconds
+    // lies off the view, and goes.
     private Raster Bake(RasterKey key)
     {
-        _levels.Add(key.Level);
+        if (!_baked.TryGetValue(key.Level, out var baked))
+            _baked[key.Level] = baked = [];
+
+        baked.Add((key.X, key.Y));
         var strokes = Record(key);
-        return new Raster(Surfaces.Format(Side, Side).BytesSize64, () => Fill(strokes), paintAgain: () => Fill(Record(key)));
+        return new Raster(Surfaces.Format(Side, Side).BytesSize64, () => Fill(strokes), paintAgain: () => Fill(Record(key)))
+        {
+            LetGoSoon = true,
+        };
     }
 
     // The image's rows run the same way as y does, so it is drawn back on a y-up canvas as it is.

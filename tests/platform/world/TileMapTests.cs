@@ -169,6 +169,76 @@ public sealed class TileMapTests
         }
     }
 
+    [Fact]
+    public void Ground_of_a_zoom_or_a_place_left_goes_once_the_view_stays_and_none_in_view_is_baked_again_at_rest_or_in_a_pan()
+    {
+        using var stage = new WorldStage();
+        stage.App.Resize(new Vector2Int(800, 400));
+        stage.Camera.OrthographicSize = 6;
+        var map = NewLayer(stage);
+        var (red, blue) = (Plain(Color.Red), Plain(Color.Blue));
+        foreach (var cell in new RectInt(-80, -80, 160, 160).Cells())
+            map.SetTile(cell, (cell.X + cell.Y) % 2 == 0 ? red : blue, scale: new Vector2(1.2f));
+
+        var cache = RasterCache.Current;
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        Play(1);
+        var (here, baked) = (cache.Holding().Kept, cache.Rasterised);
+
+        // At rest, and in a pan to and fro, nothing is baked again.
+        Play(12);
+        Assert.Equal((here, baked), (cache.Holding().Kept, cache.Rasterised));
+        for (var step = 0; step < 120; step++)
+        {
+            stage.Camera.Node.LocalPosition = new Vector2(MathF.Sin(step * 0.1f) * 3, 0);
+            Play(1 / 60f);
+        }
+
+        var panned = cache.Rasterised;
+        Assert.InRange(panned - baked, 1, 20);
+        stage.Camera.Node.LocalPosition = Vector2.Zero;
+        Play(3);
+        Assert.Equal(panned, cache.Rasterised);
+
+        // A zoom keeps both levels while it lasts; once it stays, only the level shown is kept.
+        stage.Camera.OrthographicSize = 3;
+        Play(0.5f);
+        Assert.True(cache.Holding().Kept > here);
+        Play(2);
+        var zoomed = cache.Holding().Kept;
+        stage.Camera.OrthographicSize = 6;
+        Play(2);
+        GroundOnly();
+
+        // Far off, the place left goes within seconds.
+        stage.Camera.Node.LocalPosition = new Vector2(60, 30);
+        Play(2);
+        var both = cache.Holding().Kept;
+        Play(8);
+        Assert.InRange(cache.Holding().Kept, here / 2, both - here + 258 * 258 * 4);
+        Assert.True(zoomed > here);
+
+        // Frames of a tenth of a second, or one of less.
+        void Play(float seconds)
+        {
+            for (var frame = 0; frame < Math.Max(1, seconds * 10); frame++)
+            {
+                stage.Step(1, MathF.Min(seconds, 0.1f));
+                FrameRenderer.Current.Render(screen.Canvas);
+            }
+        }
+
+        // The ground kept, once the pieces that the pan to and fro baked beside the view have gone; the tiles' own pictures at the
+        // other zoom stay a while longer, as any picture does.
+        long GroundOnly()
+        {
+            Play(8);
+            var kept = cache.Holding().Kept;
+            Assert.InRange(kept, here, here + 258 * 258 * 4 - 1);
+            return kept;
+        }
+    }
+
     private static TileMap NewLayer(WorldStage stage) =>
         new Node("Layer", new Node("Grid", stage.Scene).Add<TileGrid>().Node).Add<TileMap>();
 
