@@ -130,17 +130,24 @@ public sealed class BadServerTests
         BringUp(game, command);
 
         // The server does the work, and answers it in a shape that the game does not know.
-        var garbled = true;
+        var (garbled, answered) = (true, false);
         game.Server.Get<Router>().Wrap(eventName, real => call =>
         {
             var meant = real(call);
-            return garbled ? WrongShapes[shape](JsonNode.Parse(Json.Write(meant))) : meant;
+            if (!garbled)
+                return meant;
+
+            answered = true;
+            return WrongShapes[shape](JsonNode.Parse(Json.Write(meant)));
         });
         var errors = game.ExpectErrors("");
         Give(game, command, "Odd answer?", success => said = success);
 
         // The player hears of it, if the game could not make sense of the reply, and nothing fails; what the game writes in its log
-        // is the server's reply that it could not read.
+        // is the server's reply that it could not read. On a busy machine the reply can take longer than any count of frames, so
+        // the game is watched until it has had it, and then given the frames that a message takes to show.
+        var socket = game.Get<SocketService>();
+        game.RunUntil(() => answered && !socket.IsBusy, what: $"the game to have the odd reply to {eventName}");
         game.Run(30);
         garbled = false;
         var unexplained = errors.Where(error => !error.ToString().Contains($"Socket response error: the reply to {eventName} is unreadable", StringComparison.Ordinal));
