@@ -5,6 +5,7 @@ using Caldrom.Quenhal.Events;
 using Caldrom.Quenhal.Expedition;
 using Caldrom.Quenhal.Player;
 using Caldrom.Quenhal.Shop;
+using Caldrom.Quenhal.Tutorials;
 
 namespace Caldrom.Quenhal.Windows;
 
@@ -21,13 +22,13 @@ public sealed class WindowsAheadInstaller : IInstaller
         LevelInfoWindowController.PrefabName, ProfileWindowController.PrefabName,
         BaseTradingPostWindowController.PrefabName, PortWindowController.PrefabName, CommerceWindowController.PrefabName,
         MuseumWindowController.PrefabName, BaseEventNewsWindowController.PrefabName, BaseClansWindowController.PrefabName,
-        BaseClanCompetitionsWindowController.PrefabName,
+        BaseClanCompetitionsWindowController.PrefabName, QuenhalStoriesWindowController.PrefabName,
     ];
 
     // The market's cards and its trail show a wagon and its walker for each customer, made as the window opens. The design window
     // makes its cards as it opens too, with a building drawn on each, and so do the shop's town buildings and the trading post's
     // towns and carts. Large pictures drawn by code of their own are shown as their windows open: the bandstand's square and
-    // looks, the expedition's poster, the race help's first page, and the calendar's entries of the events. The race's help reads
+    // looks, the expedition's poster, the race help's first page, the stories' book, and the calendar's entries of the events. The race's help reads
     // the clans' settings as it opens.
     public void InstallBindings(Container container) => container.BindInstance(new WindowsAhead(Names)
     {
@@ -38,7 +39,7 @@ public sealed class WindowsAheadInstaller : IInstaller
                 container.Resolve<UnitsManager>(), container.Resolve<SpriteAtlasManager>(), container.Resolve<ShopUnitService>()),
             () => PreviewsOnSale(container, UnitType.City),
             () => TradingPostArt.WindowPictures(AssetCatalog.Current),
-            () => Pictures([.. RenovationPictures.WindowKeys(), ExpeditionPictures.Key(ExpeditionPictures.SettingOut), HelpPictures.Atlas + "/pass_tasks"]),
+            () => Pictures([.. RenovationPictures.WindowKeys(), ExpeditionPictures.Key(ExpeditionPictures.SettingOut), HelpPictures.Atlas + "/pass_tasks", QuenhalStoriesWindowController.BookPicture]),
             () => AssetCatalog.Current.FindAtlas(EventPictures.Atlas) is { } news ? news.SpriteNames.Select(news.Find).OfType<Sprite>() : [],
         ],
         Loads = [() => ClanConfigAssets.ReadAheadAsync(container)],

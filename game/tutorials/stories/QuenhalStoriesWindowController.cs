@@ -5,6 +5,9 @@ public sealed class QuenhalStoriesWindowController : BaseWindowController<BaseWi
 {
     public const string PrefabName = "QuenhalStories/QuenhalStoriesWindow";
 
+    /// <summary>The picture of the open book that the pages lie on.</summary>
+    public const string BookPicture = "stories/book";
+
     private const float FadeTime = 0.4f;
 
     public BigSpriteLoader Book = null!;

@@ -14,7 +14,7 @@ internal sealed class QuenhalStoriesWindowLayout : WindowLayout
     {
         var window = new QuenhalStoriesWindowController { PageTemplate = () => Page(kit) };
         var book = kit.Stack("Book", 1360, 780,
-            kit.BigPicture("Cover", 1360, 780, out window.Book, "stories/book"),
+            kit.BigPicture("Cover", 1360, 780, out window.Book, QuenhalStoriesWindowController.BookPicture),
             new Node("Pages").Stretched().With(
                 Leaf("LeftPage", -318, out window.PrevPageStoryContainer), Leaf("RightPage", 318, out window.NextPageStoryContainer)),
             kit.Ribbon("Ribbon", "puzzlewindow:ttl", out _).CenteredOn(Alignment.UpperCenter, 0, -4),
