@@ -247,6 +247,13 @@ public sealed class RetainedFrameTests
             ["camera zoom"] = stage => stage.Camera.OrthographicSize = 4.2f,
             ["greyscale"] = _ => FrameRenderer.Current.Greyscale = 0.7f,
             ["figure animating"] = stage => stage.Figure.Play("wave", loop: true),
+            ["figure part moved"] = stage =>
+            {
+                stage.Figure.Play("wave");
+                stage.Figure.Advance(0.3f);
+            },
+            ["figure faces the other way"] = stage => stage.Figure.FlipX = true,
+            ["figure faded"] = stage => stage.Figure.Color = Color.White.WithAlpha(0.5f),
             ["overlay moves"] = stage => stage.Patch.Place = new Rect(230, 40, 30, 20),
             ["over part of a swept fill"] = stage =>
             {
