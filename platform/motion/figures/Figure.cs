@@ -149,7 +149,8 @@ public sealed class Figure : Component
     }
 
     /// <summary>Leaves the canvas scaled, for the caller to restore, as renderers and graphics have it restored after them.</summary>
-    internal void Draw(SKCanvas canvas, float scale, in SpriteStyle outer)
+    /// <param name="posed">How its parts are drawn now, when the caller has found that already with <see cref="LookOfParts"/>.</param>
+    internal void Draw(SKCanvas canvas, float scale, in SpriteStyle outer, ReadOnlySpan<PartLook> posed = default)
     {
         var style = outer.Tinted(Color);
         if (Rig is not { } rig || style.Tint.A <= 0)
@@ -162,7 +163,11 @@ public sealed class Figure : Component
             ? canvas.SaveLayer(rig.Reach.ToSkia(), StylePaints.Current.For(new SpriteStyle(Color.White.WithAlpha(style.Tint.A))))
             : 0;
 
-        rig.Draw(canvas, Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, style with { Tint = style.Tint.WithAlpha(1) });
+        if (posed.Length == rig.BoneCount)
+            Rig.Draw(canvas, posed, style with { Tint = style.Tint.WithAlpha(1) });
+        else
+            rig.Draw(canvas, Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, style with { Tint = style.Tint.WithAlpha(1) });
+
         if (saved > 0)
             canvas.RestoreToCount(saved);
     }

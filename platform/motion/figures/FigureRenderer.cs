@@ -19,6 +19,10 @@ public sealed class FigureRenderer : Renderer
     [NotCloned]
     private (Rig? Rig, string? Skin, Color Color, bool FlipX) _shownAs;
 
+    // The frame on which the parts shown were found, and the figure's stamp then: while both hold, they are drawn as found.
+    [NotCloned]
+    private (int Frame, long? Stamp) _shownWhen = (-1, null);
+
     public Figure Figure => field ??= Node.Require<Figure>();
 
     public override Rect LocalBounds => Figure.Reach.Transform(Matrix3x2.CreateScale(Scale));
@@ -34,7 +38,9 @@ public sealed class FigureRenderer : Renderer
     /// <summary>Whether a point in the node's units is on one of the figure's pictures.</summary>
     public bool CoversLocal(Vector2 point) => Figure.Covers(point / Scale);
 
-    protected override void Draw(SKCanvas canvas, in SpriteStyle style) => Figure.Draw(canvas, Scale, style);
+    // The frame's own drawing poses no figure again that finding its changes posed: nothing moves between the two.
+    protected override void Draw(SKCanvas canvas, in SpriteStyle style) =>
+        Figure.Draw(canvas, Scale, style, _shownWhen.Stamp is { } stamp && _shownWhen == (Time.Frame, stamp) && Figure.LookStamp == stamp ? _shown : default);
 
     // Each part that moved, turned, changed its picture or its tint, where it was and where it is.
     protected override bool FindChanges(Rect view, List<Rect> changes)
@@ -66,6 +72,7 @@ public sealed class FigureRenderer : Renderer
             FindNow(rig);
 
         (_shown, _now, _hasNow, _shownAs) = (_now, _shown, false, LooksAs);
+        _shownWhen = (Time.Frame, Figure.LookStamp);
     }
 
     protected override void OnCreate()

@@ -130,6 +130,28 @@ public sealed class Rig
         }
     }
 
+    /// <summary>Draws the parts as <see cref="Look"/> found them, as <see cref="Draw(SKCanvas, Span{BonePose}, string?, in SpriteStyle)"/> would draw that pose.</summary>
+    internal static void Draw(SKCanvas canvas, ReadOnlySpan<PartLook> parts, in SpriteStyle style)
+    {
+        var outer = canvas.CurrentMatrix();
+        var setsWhole = FrameRenderer.IsScreen(canvas);
+        foreach (ref readonly var part in parts)
+        {
+            if (part.Sprite is not { } sprite)
+                continue;
+
+            if (!setsWhole)
+                canvas.Concat(part.Place.ToSkia44());
+
+            sprite.DrawPaintedAt(canvas, outer.Then(part.Place.ToSkia()), style.Tinted(part.Tint), setsWhole);
+            if (!setsWhole)
+                canvas.PutMatrix(outer);
+        }
+
+        if (setsWhole)
+            canvas.PutMatrix(outer);
+    }
+
     internal bool Covers(Span<BonePose> pose, string? skinName, Vector2 point)
     {
         Span<Matrix3x2> places = stackalloc Matrix3x2[BoneCount];
