@@ -1,6 +1,7 @@
 using System.Globalization;
 using Caldrom.Quenhal.Layouts;
 using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Offers;
 
 namespace Caldrom.Quenhal.Tests.Hud;
 
@@ -213,6 +214,33 @@ public sealed class HudTests
             .Where(label => label.Node.Name == "Caption" && label.Node.IsActiveInScene && label.PlainText.Length > 0).ToList();
         Assert.Contains(captions, caption => caption.Node.Parent!.Parent!.Name == "StorageStockButton");
         Assert.All(captions, caption => Assert.False(caption.IsCut, $"the caption of {caption.Node.Parent!.Parent!.Name} is cut: \"{caption.PlainText}\""));
+    }
+
+    // The offers' row carries captions of its own, narrower than the home panel's buttons.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    [InlineData("uk")]
+    [InlineData("es")]
+    [InlineData("fr")]
+    [InlineData("it")]
+    [InlineData("pt")]
+    public void The_offers_on_the_hud_show_their_captions_whole_in_every_language(string language)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(6), new GameSetup
+        {
+            App = options => options with { ScreenSize = new(1024, 768), Device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) } },
+            RunsOffers = true,
+        });
+        game.CloseAllWindows();
+        game.Run(1);
+
+        var captions = game.Get<SceneRoots>().Hud.GetAllInChildren<ActionsIconsHudController>(includeInactive: false)
+            .SelectMany(row => row.Node.GetAllInChildren<Label>(includeInactive: false))
+            .Where(label => label.Node.Name == "Caption" && label.Node.IsActiveInScene && label.PlainText.Length > 0).ToList();
+        Assert.NotEmpty(captions);
+        Assert.All(captions, caption => Assert.False(caption.IsCut, $"an offer's caption is cut: \"{caption.PlainText}\""));
     }
 
     private const float MinimumCaptionGap = 12;
