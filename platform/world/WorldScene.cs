@@ -219,10 +219,7 @@ internal sealed class WorldScene
             var grew = false;
             foreach (var renderer in arranged)
             {
-                if (renderer.ClipReach <= 0 || !damage.Touches(renderer.DrawnOnScreen))
-                    continue;
-
-                if (!damage.Covers(renderer.DrawnOnScreen))
+                if (renderer.ClipReach > 0 && damage.Touches(renderer.DrawnOnScreen) && !damage.Covers(renderer.DrawnOnScreen))
                 {
                     if (damage.Tally is not null)
                         damage.Source = SourceOf(renderer) + ", whole for its clip";
@@ -230,8 +227,6 @@ internal sealed class WorldScene
                     damage.Add(renderer.DrawnOnScreen);
                     grew = true;
                 }
-
-                damage.KeepWhole(renderer.DrawnOnScreen);
             }
 
             if (!grew)

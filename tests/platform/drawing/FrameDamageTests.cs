@@ -21,25 +21,23 @@ public sealed class FrameDamageTests
     }
 
     [Fact]
-    public void Overlapping_rectangles_become_their_box_and_changes_spread_over_the_screen_stay_small_rectangles()
+    public void Overlapping_and_nearby_rectangles_merge_and_a_few_dozen_are_kept_at_most()
     {
         var damage = new FrameDamage(ScreenSize);
         damage.Add(new Rect(10, 10, 20, 20));
         damage.Add(new Rect(15, 15, 20, 20));
         damage.Add(new Rect(200, 200, 10, 10));
-        Assert.Equal([new RectInt(4, 4, 37, 37), new RectInt(194, 194, 22, 22)], damage.Rectangles.OrderBy(r => r.X));
+        damage.Add(new Rect(200, 10, 100, 4));
+        damage.Add(new Rect(210, 10, 4, 100));
+        Assert.Equal(
+            [new RectInt(4, 4, 37, 37), new RectInt(194, 4, 112, 16), new RectInt(194, 194, 22, 22), new RectInt(204, 4, 16, 112)],
+            damage.Rectangles.OrderBy(r => r.X).ThenBy(r => r.Y));
 
-        // Small changes all over a town's screen, as walkers: each drawn where it is, not one box around them all.
-        var town = new FrameDamage(new Vector2Int(1280, 720));
-        for (var x = 0; x < 12; x++)
-        {
-            for (var y = 0; y < 7; y++)
-                town.Add(new Rect(20 + x * 100, 20 + y * 100, 3, 3));
-        }
+        for (var i = 0; i < 20; i++)
+            damage.Add(new Rect(i * 19 % 380, i * 37 % 280, 3, 3));
 
-        Assert.InRange(town.Rectangles.Count, 12, 84);
-        Assert.False(town.IsWhole);
-        Assert.InRange(town.Share, 0.015f, 0.03f);
+        Assert.InRange(damage.Rectangles.Count, 1, 24);
+        Assert.False(damage.IsWhole);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Caldrom.Platform.Motion;
 using Caldrom.Platform.World;
 using SkiaSharp;
@@ -8,9 +7,6 @@ namespace Caldrom.Quenhal.Tests.Platform;
 /// <summary>A frame drawn again only where it changed must come out pixel for pixel as the same frame drawn whole.</summary>
 public sealed class RetainedFrameTests
 {
-    // As the canvases' frames are let be: a step or two of a channel along a clip's edge.
-    private const int ClipRounding = 2;
-
     private static readonly Sprite Arrow = new("arrow", new Vector2(60, 30), canvas =>
     {
         using var paint = new SKPaint { Color = SKColors.Orange, IsAntialias = true };
@@ -181,7 +177,7 @@ public sealed class RetainedFrameTests
 
             var filled = RasterCache.Current.Filled;
             FrameRenderer.Current.RenderChanges(kept.Canvas, whole: false);
-            if (++frames % 5 == 0 && still >= 3 && AssertSameAsWhole(kept, $"frame {frames}", filled, ClipRounding))
+            if (++frames % 5 == 0 && still >= 3 && AssertSameAsWhole(kept, $"frame {frames}", filled))
                 compared++;
         };
 
@@ -198,13 +194,8 @@ public sealed class RetainedFrameTests
     }
 
     /// <param name="filled">The raster cache's count of finished pictures when the kept frame was drawn.</param>
-    /// <param name="rounding">
-    /// How far a channel may be off and the pixel still count as the same: a soft edge of drawn art that crosses the top or bottom of
-    /// a rectangle drawn in part can come out a step lighter or darker there than drawn whole, which no eye sees and is no stale
-    /// picture, as for the canvases.
-    /// </param>
     /// <returns>False when a picture that a worker finished in between leaves nothing to compare.</returns>
-    private static bool AssertSameAsWhole(SKSurface kept, string what, int? filled = null, int rounding = 0)
+    private static bool AssertSameAsWhole(SKSurface kept, string what, int? filled = null)
     {
         using var expected = FrameRenderer.Current.Screenshot();
         using var actual = kept.Snapshot();
@@ -213,76 +204,27 @@ public sealed class RetainedFrameTests
         if (want.GetPixelSpan().SequenceEqual(got.GetPixelSpan()))
             return true;
 
-        if (rounding > 0 && IsWithin(want.GetPixelSpan(), got.GetPixelSpan(), rounding))
-            return true;
-
         // The kept frame is drawn whole on the next frame, as the count has moved on.
         if (filled is { } count && RasterCache.Current.Filled != count)
             return false;
 
-        // What the last frame's rectangles, each drawn under its own clip over the whole frame, draw the same way comes of the
-        // clip, not of a change left out.
-        using var clipped = rounding > 0 ? DrawnInsideLastDamage(expected) : null;
-        using var inside = clipped?.PeekPixels();
         var (differ, first) = (0, (X: -1, Y: -1));
         for (var y = 0; y < want.Height; y++)
         {
             for (var x = 0; x < want.Width; x++)
             {
-                if (Distance(want.GetPixelColor(x, y), got.GetPixelColor(x, y)) <= rounding
-                    || (inside is not null && Distance(inside.GetPixelColor(x, y), got.GetPixelColor(x, y)) <= rounding))
-                {
+                if (want.GetPixelColor(x, y) == got.GetPixelColor(x, y))
                     continue;
-                }
 
                 differ++;
                 first = first.X < 0 ? (x, y) : first;
             }
         }
 
-        if (differ == 0)
-            return true;
-
         Assert.Fail($"{what}: {differ} pixels differ from the whole frame, the first at {first} " +
             $"({got.GetPixelColor(first.X, first.Y)} for {want.GetPixelColor(first.X, first.Y)}).");
         return false;
     }
-
-    // The whole frame with each rectangle of the last damage drawn again over it under a clip of that rectangle alone.
-    private static SKImage DrawnInsideLastDamage(SKImage whole)
-    {
-        var renderer = FrameRenderer.Current;
-        var damage = (FrameDamage?)typeof(FrameRenderer).GetField("_damage", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(renderer);
-        using var surface = Surfaces.InMemory(whole.Width, whole.Height);
-        surface.Canvas.DrawImage(whole, 0, 0, SKSamplingOptions.Default);
-        using (RasterCache.Current.Exactly())
-        {
-            for (var i = 0; damage is { IsWhole: false } && i < damage.Rectangles.Count; i++)
-            {
-                var rectangle = damage.Rectangles[i];
-                var outside = surface.Canvas.Save();
-                surface.Canvas.ClipRect(SKRect.Create(rectangle.X, whole.Height - rectangle.Max.Y, rectangle.Width, rectangle.Height), antialias: false);
-                renderer.Render(surface.Canvas);
-                surface.Canvas.RestoreToCount(outside);
-            }
-        }
-
-        return surface.Snapshot();
-    }
-
-    private static bool IsWithin(ReadOnlySpan<byte> want, ReadOnlySpan<byte> got, int rounding)
-    {
-        for (var i = 0; i < want.Length; i++)
-        {
-            if (Math.Abs(want[i] - got[i]) > rounding)
-                return false;
-        }
-
-        return true;
-    }
-
-    private static int Distance(SKColor a, SKColor b) => Math.Max(
-        Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)), Math.Max(Math.Abs(a.Blue - b.Blue), Math.Abs(a.Alpha - b.Alpha)));
 
     private sealed class Stage : WorldStage
     {
