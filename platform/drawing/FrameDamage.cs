@@ -33,15 +33,6 @@ public sealed class FrameDamage
 
     public FrameDamage(Vector2Int screenSize) => ScreenSize = screenSize;
 
-    /// <summary>
-    /// While measuring, the pixels that each source asked to draw again, on the screen and before any joining, by the name set in
-    /// <see cref="Source"/>. Null, and not kept, otherwise.
-    /// </summary>
-    internal Dictionary<string, long>? Tally { get; set; }
-
-    /// <summary>While <see cref="Tally"/> is kept, the name that what is added next counts under.</summary>
-    internal string? Source { get; set; }
-
     public Vector2Int ScreenSize { get; private set; }
 
     /// <summary>True when nothing at all needs drawing again.</summary>
@@ -66,7 +57,7 @@ public sealed class FrameDamage
     /// <summary>Damages a rectangle in screen pixels, y up. Empty rectangles and those off the screen are ignored.</summary>
     public void Add(Rect screenRect)
     {
-        if ((IsWhole && Tally is null) || screenRect.IsEmpty || !float.IsFinite(screenRect.X + screenRect.Y + screenRect.Width + screenRect.Height))
+        if (IsWhole || screenRect.IsEmpty || !float.IsFinite(screenRect.X + screenRect.Y + screenRect.Width + screenRect.Height))
             return;
 
         var left = Math.Max(0, (int)MathF.Floor(MathF.Max(screenRect.Left, -1)) - Spill);
@@ -75,14 +66,6 @@ public sealed class FrameDamage
         var top = Math.Min(ScreenSize.Y, (int)MathF.Ceiling(MathF.Min(screenRect.Top, ScreenSize.Y + 1)) + Spill);
         if (right <= left || top <= bottom)
             return;
-
-        if (Tally is { } tally)
-        {
-            var source = Source ?? "other";
-            tally[source] = tally.GetValueOrDefault(source) + (long)(right - left) * (top - bottom);
-            if (IsWhole)
-                return;
-        }
 
         Merge(RectInt.FromMinMax(new Vector2Int(left, bottom), new Vector2Int(right, top)));
     }

@@ -53,12 +53,6 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>How many rectangles the last call of <see cref="RenderChanges"/> drew one at a time; 0 when it drew whole or nothing.</summary>
     public int LastRectangles { get; private set; }
 
-    /// <summary>
-    /// For measuring: while set, each call of <see cref="RenderChanges"/> adds to it the pixels that each kind of thing on the screen
-    /// asked to draw again, by a name of what it is, before the rectangles are joined.
-    /// </summary>
-    public Dictionary<string, long>? DamageTally { get; set; }
-
     /// <summary>The texture pages that the window's frames were last drawn with, if any.</summary>
     public TexturePages? LastPages { get; private set; }
 
@@ -86,7 +80,6 @@ public sealed class FrameRenderer : IDisposable
         LastPages = pages ?? LastPages;
         var damage = _damage ??= new FrameDamage(Screen.Size);
         damage.Clear(Screen.Size);
-        damage.Tally = DamageTally;
         _keptFrames++;
         var look = (Greyscale, IsWorldCovered, Screen.Size);
         var rasters = RasterCache.Current.Filled;
@@ -106,14 +99,7 @@ public sealed class FrameRenderer : IDisposable
             because = damage.IsPastHalf ? WholeBecause.PastHalf : WholeBecause.World;
 
         for (var i = 0; i < _passes.Count; i++)
-        {
-            if (damage.Tally is not null)
-                damage.Source = _passes[i].GetType().Name;
-
             _passes[i].AddDamage(damage);
-        }
-
-        damage.Source = null;
 
         // Drawn a rectangle at a time, each pixel once.
         damage.Separate();

@@ -120,13 +120,6 @@ public sealed class Figure : Component
         return Facing(places[index].Translation);
     }
 
-    /// <summary>How each of its parts is drawn now, in pixels of the art from the feet, before it is turned to face left.</summary>
-    internal void LookOfParts(Span<PartLook> parts)
-    {
-        if (Rig is { } rig)
-            rig.Look(Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, parts);
-    }
-
     /// <summary>Whether a point, in pixels of the art from the feet, is on one of the pictures as they are posed now.</summary>
     public bool Covers(Vector2 point) => Rig is { } rig && rig.Covers(Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, Facing(point));
 
@@ -149,8 +142,7 @@ public sealed class Figure : Component
     }
 
     /// <summary>Leaves the canvas scaled, for the caller to restore, as renderers and graphics have it restored after them.</summary>
-    /// <param name="posed">How its parts are drawn now, when the caller has found that already with <see cref="LookOfParts"/>.</param>
-    internal void Draw(SKCanvas canvas, float scale, in SpriteStyle outer, ReadOnlySpan<PartLook> posed = default)
+    internal void Draw(SKCanvas canvas, float scale, in SpriteStyle outer)
     {
         var style = outer.Tinted(Color);
         if (Rig is not { } rig || style.Tint.A <= 0)
@@ -163,11 +155,7 @@ public sealed class Figure : Component
             ? canvas.SaveLayer(rig.Reach.ToSkia(), StylePaints.Current.For(new SpriteStyle(Color.White.WithAlpha(style.Tint.A))))
             : 0;
 
-        if (posed.Length == rig.BoneCount)
-            Rig.Draw(canvas, posed, style with { Tint = style.Tint.WithAlpha(1) });
-        else
-            rig.Draw(canvas, Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, style with { Tint = style.Tint.WithAlpha(1) });
-
+        rig.Draw(canvas, Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, style with { Tint = style.Tint.WithAlpha(1) });
         if (saved > 0)
             canvas.RestoreToCount(saved);
     }

@@ -112,46 +112,6 @@ public sealed class Rig
             canvas.PutMatrix(outer);
     }
 
-    /// <summary>
-    /// How each part is drawn in this pose, in the order drawn: where, which picture and in what tint, and what it covers, in
-    /// pixels of the art. A part that is not drawn is the default.
-    /// </summary>
-    internal void Look(Span<BonePose> pose, string? skinName, Span<PartLook> parts)
-    {
-        Span<Matrix3x2> places = stackalloc Matrix3x2[BoneCount];
-        Place(pose, places);
-        var skin = SkinOf(skinName);
-        for (var i = 0; i < _bones.Length; i++)
-        {
-            parts[i] = skin.Sprites[pose[i].Picture] is { } sprite && pose[i].Alpha > 0
-                ? new PartLook(places[i], sprite, skin.Tints[i] * Color.White.WithAlpha(pose[i].Alpha),
-                    sprite.BoundsAtSize(sprite.Size).Transform(places[i]))
-                : default;
-        }
-    }
-
-    /// <summary>Draws the parts as <see cref="Look"/> found them, as <see cref="Draw(SKCanvas, Span{BonePose}, string?, in SpriteStyle)"/> would draw that pose.</summary>
-    internal static void Draw(SKCanvas canvas, ReadOnlySpan<PartLook> parts, in SpriteStyle style)
-    {
-        var outer = canvas.CurrentMatrix();
-        var setsWhole = FrameRenderer.IsScreen(canvas);
-        foreach (ref readonly var part in parts)
-        {
-            if (part.Sprite is not { } sprite)
-                continue;
-
-            if (!setsWhole)
-                canvas.Concat(part.Place.ToSkia44());
-
-            sprite.DrawPaintedAt(canvas, outer.Then(part.Place.ToSkia()), style.Tinted(part.Tint), setsWhole);
-            if (!setsWhole)
-                canvas.PutMatrix(outer);
-        }
-
-        if (setsWhole)
-            canvas.PutMatrix(outer);
-    }
-
     internal bool Covers(Span<BonePose> pose, string? skinName, Vector2 point)
     {
         Span<Matrix3x2> places = stackalloc Matrix3x2[BoneCount];
@@ -209,12 +169,4 @@ public sealed class Rig
     }
 
     internal readonly record struct Bone(string Name, int Parent, Vector2 Joint, int MainPicture);
-}
-
-/// <summary>How one part of a figure is drawn, and the area it covers, in pixels of the art; the default when it is not drawn.</summary>
-internal readonly record struct PartLook(Matrix3x2 Place, Sprite? Sprite, Color Tint, Rect Area)
-{
-    /// <summary>Whether the part is drawn the same: where, with which picture and how tinted.</summary>
-    public bool LooksLike(in PartLook other) =>
-        Place == other.Place && ReferenceEquals(Sprite, other.Sprite) && Tint == other.Tint;
 }
