@@ -67,6 +67,9 @@ public sealed class PrizeRoulettePrivateModel : BaseRuntimeModel<PrizeRoulettesP
         roulette.PendingReward = reward;
     });
 
+    /// <summary>Whether a paid spin of the wheel is still to be granted.</summary>
+    public bool HasPendingPrize(string actionId) => Data.Actions.GetValueOrDefault(actionId)?.PendingPrizeId is not null;
+
     /// <summary>The pending prize of a wheel, now granted, is no longer pending. A wheel without one is left unmarked.</summary>
     public void ClearPendingPrize(string actionId)
     {

@@ -85,8 +85,12 @@ public abstract class BasePrizeRouletteActionWindowController : Component, IPriz
         return true;
     }
 
+    /// <summary>Grants the prize of the spin, unless the wheel's end has granted it already as it took the wheel's state away.</summary>
     protected List<KeyValuePair<string, int>> GiveReward()
     {
+        if (!privateModel.HasPendingPrize(actionPublicScheme.Id))
+            return [];
+
         var reward = rouletteProcessor?.CurrentPrize is { } prize ? rouletteProcessor.GetReward(prize) : [];
         privateModel.ClearPendingPrize(actionPublicScheme.Id);
         signalBus.Fire(new RewardSignal(reward, actionPublicScheme.Title ?? "", new ChestRewardParams().SetOnClick(PlayAmbientWindowSound)));

@@ -198,6 +198,13 @@ public sealed class LuckyDanceWindowController : BasePrizeRouletteActionWindowCo
         StopAmbientWindowSound();
         StopAnimations();
         SendAnalytics(GiveReward());
+        if (!privateModel.HasAction(actionPublicScheme.Id))
+        {
+            // The wheel ended while its ring turned: the window takes it away, and its button stays greyed.
+            signalBus.Fire<RefreshPrizeRouletteActionsSignal>();
+            return;
+        }
+
         if (actionPrivateScheme.CompletedPrizesCount < actionPublicScheme.GetAllPrizesCount())
         {
             UpdatePriceField();

@@ -60,8 +60,15 @@ public sealed class PrizeRouletteActionsManager(
     public bool TryCreateActionPrivateScheme(PrizeRoulettePublicScheme definition, [NotNullWhen(true)] out PrizeRoulettePrivateScheme? state) =>
         _privateModel.TryCreateAndAddAction(definition.Id, out state);
 
+    /// <summary>
+    /// Takes an ended wheel's state away. A prize paid for and still being spun is granted first, as its state goes with it: the
+    /// spin then lands on a prize already given.
+    /// </summary>
     public void DeleteAction(string id)
     {
+        if (_privateModel.GetActions().Find(state => state.Id == id) is { PendingPrizeId: not null } spinning)
+            GrantPendingPrize(spinning);
+
         _privateModel.Delete(id);
         signalBus.Fire<RefreshPrizeRouletteActionsSignal>();
     }
@@ -112,15 +119,18 @@ public sealed class PrizeRouletteActionsManager(
     private void GrantPendingPrizes()
     {
         foreach (var state in _privateModel.GetActions().Where(state => state.PendingPrizeId is not null))
-        {
-            var roulette = _publicModel.GetAction(state.Id);
-            if (roulette is not null)
-                _privateModel.RecordWonPrize(roulette, state.PendingPrizeId!.Value);
+            GrantPendingPrize(state);
+    }
 
-            var reward = state.PendingReward ?? [];
-            _privateModel.ClearPendingPrize(state.Id);
-            signalBus.Fire(new RewardSignal(reward, roulette?.Title ?? state.Id, new ChestRewardParams()));
-        }
+    private void GrantPendingPrize(PrizeRoulettePrivateScheme state)
+    {
+        var roulette = _publicModel.GetAction(state.Id);
+        if (roulette is not null)
+            _privateModel.RecordWonPrize(roulette, state.PendingPrizeId!.Value);
+
+        var reward = state.PendingReward ?? [];
+        _privateModel.ClearPendingPrize(state.Id);
+        signalBus.Fire(new RewardSignal(reward, roulette?.Title ?? state.Id, new ChestRewardParams()));
     }
 
     private void TryDeleteExpiredActions()

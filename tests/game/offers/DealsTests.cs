@@ -172,6 +172,49 @@ public sealed class DealsTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_dance_paid_for_whose_wheel_ends_while_its_ring_turns_grants_its_prize_once(bool crash)
+    {
+        (string Item, int Count)[] firstSegment = [("rye", 10), ("egg", 8), ("planks", 5), ("bread", 6)];
+        using var game = Start();
+        int Held(string item) => game.Stock.Count(item) + game.Stock.PendingCount(item);
+        var end = game.Get<PrizeRouletteActionsManager>().GetActionPublicScheme("1")!.EndTime;
+        game.Skip(TimeSpan.FromSeconds(end - game.Now - 60));
+        game.CloseAllWindows();
+        Open(game, "PrizeRoulette");
+        game.Run(1);
+        game.Tap("StartButton");
+        game.Run(8);
+        game.CloseAllWindows(until: PrizeRouletteActionsWindowController.PrefabName);
+
+        // The second dance costs 60 coins, and the barn dance's period ends two seconds into it, well before the ring stops.
+        var coins = Held(CurrencyName.Soft);
+        var goods = firstSegment.Select(prize => Held(prize.Item)).ToArray();
+        game.Run(end - game.Now - 2);
+        game.Tap("StartButton");
+        game.Run(3);
+        Assert.False(game.Get<PrizeRoulettePrivateModel>().HasAction("1"));
+        if (crash)
+        {
+            game.WaitForNetwork();
+            game.Restart(crash: true);
+            game.Run(2);
+        }
+        else
+        {
+            game.Run(8);
+        }
+
+        game.CloseAllWindows();
+        game.WaitForRewards();
+        var gained = firstSegment.Select((prize, id) => Held(prize.Item) - goods[id]).ToArray();
+        Assert.Equal(coins - 60, Held(CurrencyName.Soft));
+        Assert.Single(firstSegment.Where((prize, id) => gained[id] == prize.Count));
+        Assert.Equal(firstSegment.Length - 1, gained.Count(count => count == 0));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void The_last_prize_of_a_wheel_that_starts_again_won_as_its_window_closes_or_the_game_dies_starts_it_again(bool crash)
     {
         // Seven of the barn dance's eight prizes won, in a state saved before spins were held across a restart.
