@@ -173,13 +173,31 @@ public sealed class LuckyDanceWindowController : BasePrizeRouletteActionWindowCo
             return;
 
         var currency = actionPublicScheme.CurrencyId.ToString();
-        if (!TryPay(currency, rouletteProcessor.GetNextPrizePrice()))
+        var price = rouletteProcessor.GetNextPrizePrice();
+        if (!TryPay(currency, price))
             return;
 
         InLotteryProcess = true;
         ToggleStartButton(false);
         StartAnimations();
-        rouletteProcessor.Start(() => OnRouletteSpinComplete().Forget());
+        try
+        {
+            rouletteProcessor.Start(() => OnRouletteSpinComplete().Forget());
+        }
+        catch (InvalidOperationException error)
+        {
+            // Wheel data that names no next prize ends the start of the spin: what it cost goes back, and the page stays ready.
+            Log.Error($"The lucky dance {actionPublicScheme.Id} cannot start a spin: {error.Message}");
+            rouletteProcessor.Destroy();
+            InLotteryProcess = false;
+            StopAnimations();
+            if (price > 0)
+                stockModel.AddItem(currency, price, actionPublicScheme.Title, silent: false);
+
+            UpdatePriceField();
+            ToggleStartButton(true);
+            return;
+        }
 
         // The prize is settled now, and saved with the payment: a game that dies before the spin lands grants it at its next start.
         if (rouletteProcessor.CurrentPrize is { } prize)

@@ -212,6 +212,27 @@ public sealed class DealsTests
         Assert.Equal(firstSegment.Length - 1, gained.Count(count => count == 0));
     }
 
+    [Fact]
+    public void A_dance_that_cannot_start_on_broken_data_gives_its_price_back()
+    {
+        // The saved state names a prize that the wheel does not have, so the next prize cannot be drawn.
+        var broken = new[] { new { Key = "1", Value = new { Id = "1", PrizesPlacementOrder = (int[]?)null, CompletedPrizeIds = new[] { 99 } } } };
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5).With("prizeRoulettes", "Actions", broken), WithOffers);
+        game.CloseAllWindows();
+        var errors = game.ExpectErrors("There is no segment which contains prize with id 99");
+        var coins = game.Stock.Count(CurrencyName.Soft);
+        Open(game, "PrizeRoulette");
+        game.Run(1);
+
+        game.Tap("StartButton");
+        game.Run(2);
+
+        Assert.NotEmpty(errors);
+        Assert.Equal(coins, game.Stock.Count(CurrencyName.Soft));
+        Assert.False(game.Window<PrizeRouletteActionsWindowController>().Pages.OfType<IPrizeRouletteActionWindow>().Single().InLotteryProcess);
+        Assert.False(game.Find<DisabledButtonComponent>("StartButton").Enabled);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
