@@ -233,13 +233,14 @@ public sealed class RoomService(
     {
         var found = _kinds.FirstOrDefault(kind => kind.Family.Name == room.Family && kind.Serves(room.Type))
             ?.Find(room.Type, room.CalendarId, room.EventId);
-        var standings = Standings(room, 1);
-        for (var i = 0; i < standings.Count; i++)
+        // As in the standings, a member who never scored has no place, and so no reward; the places go to those who did.
+        var place = 0;
+        foreach (var member in Standings(room, 1))
         {
-            var member = standings[i];
-            var reward = found?.RewardOf(i + 1);
+            int? placed = member.Points > 0 ? ++place : null;
+            var reward = placed is { } held ? found?.RewardOf(held) : null;
             database.Execute($"""
-                UPDATE room_members SET points = {member.Points}, place = {i + 1}, reward = {reward}, reward_taken = {reward is null}
+                UPDATE room_members SET points = {member.Points}, place = {placed}, reward = {reward}, reward_taken = {reward is null}
                 WHERE room_id = {room.Id} AND user_id = {member.UserId}
                 """);
         }

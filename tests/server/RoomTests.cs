@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Contracts.Rooms;
 using Caldrom.Quenhal.Server.Accounts;
 using Caldrom.Quenhal.Server.Content;
 using Caldrom.Quenhal.Server.Residents;
@@ -235,6 +236,34 @@ public sealed class RoomTests
         });
         Assert.Equal(seated[0], await Assign(players[7]));
         Assert.Equal(6, (await commits.RunAsync(() => rooms.Ranking(players[0], seated[0]))).Count);
+    }
+
+    [Fact]
+    public async Task A_member_who_never_scored_has_no_place_and_no_reward_when_the_room_closes()
+    {
+        await using var server = await StartAsync();
+        var rooms = server.Get<RoomService>();
+        var users = server.Get<Users>();
+        var commits = server.Get<CommitQueue>();
+        var players = await commits.RunAsync(() => Enumerable.Range(0, 6).Select(_ => users.Create()).ToList());
+
+        // Six players fill the room, so no rival scores; only the first and the third score at all.
+        var room = "";
+        foreach (var player in players)
+            room = await commits.RunAsync(() => rooms.Assign("RatingEvent", player, EventId, "ratingevents", Calendar, 3));
+        await commits.RunAsync(() => rooms.AddPoints(players[0], room, "ratingevents", Calendar, EventId, 40));
+        await commits.RunAsync(() => rooms.AddPoints(players[2], room, "ratingevents", Calendar, EventId, 20));
+        server.Clock.Advance(TimeSpan.FromDays(1));
+
+        RoomReward? Offer(int player) => rooms.CanTakeReward(player, room, "ratingevents", Calendar, EventId);
+        var offers = await commits.RunAsync(() => players.Select(Offer).ToList());
+        var places = await commits.RunAsync(() => rooms.Info(players[0], room).Profiles!.ToDictionary(profile => profile.UserId, profile => profile.PrevPlace));
+        var stuck = await commits.RunAsync(() => rooms.StuckRewards(players[1], ["RatingEvent"]));
+
+        Assert.Equal([(1, "rt_first"), (2, "rt_good")], offers.Take(3).OfType<RoomReward>().Select(offer => (offer.Place, offer.Rewards)));
+        Assert.Equal([null, null, null, null], offers.Where((_, index) => index is 1 or >= 3));
+        Assert.Equal([1, 0, 2, 0, 0, 0], players.Select(player => places[player]));
+        Assert.Empty(stuck);
     }
 
     [Fact]
