@@ -90,9 +90,11 @@ public sealed class GoldenRushEventObserver
 
     protected override void AfterActivateHook(int id, EventPublicScheme eventConfig) => Handler.StartHandler();
 
+    // The calendar has closed the rush by now, so its record and definition are found by their ids rather than as the running ones.
     protected override void TryFinishEvent(int id, int eventId)
     {
-        Handler.TryTakeFinalReward(null, Vector2.Zero);
+        if (FindRecord(id) is { } record && Definition(eventId) is { } scheme)
+            Handler.TakeOwedRewards(record, scheme, id, eventId);
         OnFinished(id, eventId);
     }
 
@@ -362,54 +364,79 @@ public sealed class GoldenRushEventObserver
         /// <summary>Counts the next stage and returns its prize; the stage was paid for by the coins spent in the shop.</summary>
         public List<KeyValuePair<string, int>> TakeNextReward()
         {
-            var record = Owner.PrivateScheme!;
-            var eventId = Owner.GetRunningEvent().Value;
+            var running = Owner.GetRunningEvent();
+            return TakeNextReward(Owner.PrivateScheme!, Owner.Definition(running.Value), running.Key, running.Value);
+        }
+
+        private List<KeyValuePair<string, int>> TakeNextReward(GoldenRushEventScheme record, GoldenRushEventPublicScheme? scheme, int calendarId, int eventId)
+        {
             record.EarnedRewardIndex++;
             Owner.EventsModel.SetKeyDirty("Events");
             signalBus.Fire(new AnalyticsCustomEventSignal("event_stage")
                 .Add("event_name", Owner.ObserverType + eventId.ToString(CultureInfo.InvariantCulture))
                 .Add("stage", record.EarnedRewardIndex)
-                .Add("event_id", Owner.CalendarId));
-            return Owner.Data.GetStageReward(record.EarnedRewardIndex);
+                .Add("event_id", calendarId));
+            return Owner.Data.GetStageReward(scheme, record.EarnedRewardIndex);
         }
 
-        public bool IsCompletedAllStages()
+        /// <summary>
+        /// The end of a rush pays what its coins earned and its window did not take, as when the game closed before the window had
+        /// counted a purchase in: every stage reached, each in its chest, and then the final prize if it is due.
+        /// </summary>
+        public void TakeOwedRewards(GoldenRushEventScheme record, GoldenRushEventPublicScheme scheme, int calendarId, int eventId)
         {
-            try
+            while (record.EarnedRewardIndex + 1 < scheme.stages.Count && record.SpentPoints >= scheme.stages[record.EarnedRewardIndex + 1].Points)
             {
-                return Owner.PrivateScheme is not null && Owner.Data.CurrentStage > Owner.Data.MaxLevel;
+                var reward = TakeNextReward(record, scheme, calendarId, eventId);
+                signalBus.Fire(new RewardSignal(reward, Owner.ObserverType, new ChestRewardParams
+                {
+                    BackgroundWindowType = ChestRewardParams.BackgroundWindow.Fader,
+                    SkinName = (ChestRewardParams.SkinNameType)Math.Clamp(record.EarnedRewardIndex, 0, (int)ChestRewardParams.SkinNameType.case5),
+                }));
             }
-            catch (Exception exception) when (exception is NullReferenceException or InvalidOperationException)
-            {
-                return false;
-            }
+
+            TryTakeFinalReward(record, scheme, null, Vector2.Zero);
         }
+
+        public bool IsCompletedAllStages() => Owner.PrivateScheme is { } record && IsCompletedAllStages(record, Owner.PublicScheme);
+
+        private static bool IsCompletedAllStages(GoldenRushEventScheme record, GoldenRushEventPublicScheme? scheme) =>
+            scheme is not null && record.EarnedRewardIndex + 1 > scheme.stages.Count - 1;
 
         public bool IsFinalRewardTaken() => Owner.PrivateScheme?.IsFinalRewardTaken == true;
 
         public void SetFinalRewardTaken()
         {
             if (Owner.PrivateScheme is { } record)
-            {
-                record.IsFinalRewardTaken = true;
-                Owner.EventsModel.SetKeyDirty("Events");
-            }
+                SetFinalRewardTaken(record);
+        }
+
+        private void SetFinalRewardTaken(GoldenRushEventScheme record)
+        {
+            record.IsFinalRewardTaken = true;
+            Owner.EventsModel.SetKeyDirty("Events");
         }
 
         /// <summary>Grants the final prize once every stage is taken; the flag is set at the grant, so that a quit cannot pay it twice.</summary>
         public void TryTakeFinalReward(Action? onTakeReward, Vector2 startPosition)
         {
-            if (!IsCompletedAllStages() || IsFinalRewardTaken())
+            if (Owner.PrivateScheme is { } record)
+                TryTakeFinalReward(record, Owner.PublicScheme, onTakeReward, startPosition);
+        }
+
+        private void TryTakeFinalReward(GoldenRushEventScheme record, GoldenRushEventPublicScheme? scheme, Action? onTakeReward, Vector2 startPosition)
+        {
+            if (!IsCompletedAllStages(record, scheme) || record.IsFinalRewardTaken)
                 return;
 
-            var items = Owner.Data.GetFinalRewards();
+            var items = Owner.Data.GetFinalRewards(scheme);
             if (items.Count == 0)
             {
                 onTakeReward?.Invoke();
                 return;
             }
 
-            SetFinalRewardTaken();
+            SetFinalRewardTaken(record);
             signalBus.Fire(new RewardSignal(items, Owner.ObserverType, new MaterialRewardParams
             {
                 OverrideWindowName = FinalRewardWindowName,
@@ -474,8 +501,10 @@ public sealed class GoldenRushEventObserver
                 ? rewards.GetRewardFromUnspecifiedString(text, 0) ?? []
                 : [];
 
-        public List<KeyValuePair<string, int>> GetFinalRewards() =>
-            Scheme?.config.FinalReward?.RawReward is { Length: > 0 } text ? rewards.GetRewardFromUnspecifiedString(text, 0) ?? [] : [];
+        public List<KeyValuePair<string, int>> GetFinalRewards() => GetFinalRewards(Scheme);
+
+        public List<KeyValuePair<string, int>> GetFinalRewards(GoldenRushEventPublicScheme? scheme) =>
+            scheme?.config.FinalReward?.RawReward is { Length: > 0 } text ? rewards.GetRewardFromUnspecifiedString(text, 0) ?? [] : [];
     }
 }
 

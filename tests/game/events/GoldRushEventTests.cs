@@ -170,6 +170,25 @@ public sealed class GoldRushEventTests
     }
 
     [Fact]
+    public void A_rush_that_ends_before_its_window_took_the_stages_reached_pays_them_and_the_final_prize_at_its_end()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game, CalendarId);
+
+        // Every nugget was spent and the first stage taken, but the window closed before it took the other three.
+        var (bucks, fertilizer, farmers) = (game.Stock.TotalCount("bucks"), game.Stock.TotalCount("fertilizer_item"), game.Stock.TotalCount("farmer_item"));
+        Record(game)!.SpentPoints = 280;
+        Record(game)!.EarnedRewardIndex = 0;
+        game.Get<GoldenRushEventModel>().SetKeyDirty("Events");
+        game.Quit();
+        game.Launch(after: TimeSpan.FromDays(3));
+        game.RunUntil(() => Record(game) is null, what: "the gold rush's record to go");
+        Assert.Equal(bucks + 3 + 15 + 30, game.Stock.TotalCount("bucks"));
+        Assert.Equal(fertilizer + 1, game.Stock.TotalCount("fertilizer_item"));
+        Assert.Equal(farmers + 2, game.Stock.TotalCount("farmer_item"));
+    }
+
+    [Fact]
     public void The_bar_fills_along_its_chests_so_that_half_way_between_two_stages_it_stands_half_way_between_their_chests()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
