@@ -79,7 +79,8 @@ public abstract class BasePurchaseManager(
             return;
 
         Log.Info("Trying to credit the purchase again with id = " + id);
-        Credit(id, silent: true);
+        if (Credit(id, silent: true) is not null)
+            signalBus.SubscribeOnce<GameStartedSignal>(() => signalBus.Fire(new PurchaseCreditedAgain(id)));
     }
 
     /// <summary>The player has the goods of the last credit.</summary>

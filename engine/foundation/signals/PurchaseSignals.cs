@@ -18,6 +18,12 @@ public sealed record PurchaseProcessSuccess : ISignal
     public string? IapToken { get; init; }
 }
 
+/// <summary>
+/// A product that the last run was paid for and did not deliver, credited again as the game starts. Its purchase was never
+/// reported as a success, so what counts the player's spending counts it here.
+/// </summary>
+public sealed record PurchaseCreditedAgain(string ProductId) : ISignal;
+
 public sealed record PurchaseProcessFail : ISignal
 {
     public required string ProductId { get; init; }

@@ -29,7 +29,8 @@ public sealed class NewUserOfferManager(
     {
         signalBus.SubscribeOnce<GameStartedSignal>(OnGameStarted).Until(_lifetime);
         signalBus.Subscribe<LevelUpSignal>(OnLevelUpSignal).Until(_lifetime);
-        signalBus.Subscribe<PurchaseProcessSuccess>(OnPurchaseComplete).Until(_lifetime);
+        signalBus.Subscribe<PurchaseProcessSuccess>(signal => OnPurchaseComplete(signal.ProductId)).Until(_lifetime);
+        signalBus.Subscribe<PurchaseCreditedAgain>(signal => OnPurchaseComplete(signal.ProductId)).Until(_lifetime);
         return Task.CompletedTask;
     }
 
@@ -139,13 +140,14 @@ public sealed class NewUserOfferManager(
         OpenWindow();
     }
 
-    private void OnPurchaseComplete(PurchaseProcessSuccess signal)
+    /// <summary>A product bought, or one that the last run was paid for and credited again at this start, adds its price.</summary>
+    private void OnPurchaseComplete(string productId)
     {
         if (!Config.IsOfferActive() || !Data.IsOfferViewed())
             return;
 
         var wasReached = PlayerReachedTarget();
-        Data.AddReachedValue(ParseValue(purchases.GetProductMeta(signal.ProductId)?.PriceText));
+        Data.AddReachedValue(ParseValue(purchases.GetProductMeta(productId)?.PriceText));
         if (wasReached || !PlayerReachedTarget())
             return;
 

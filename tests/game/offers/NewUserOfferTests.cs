@@ -126,6 +126,29 @@ public sealed class NewUserOfferTests
         Assert.DoesNotContain(Window, game.OpenWindows);
     }
 
+    [Fact]
+    public void A_purchase_credited_again_at_start_counts_toward_the_spending_once()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup { RunsOffers = true });
+        game.CloseAllWindows();
+        LevelUp(game, 6);
+        game.Run(1);
+        game.CloseAllWindows();
+        var price = NewUserOfferManager.ParseValue(game.Get<IPurchaseManager>().GetProductMeta("bank_bucks_1")?.PriceText);
+
+        // The last run was paid for the bundle and died before it delivered it.
+        game.Get<PurchasePrivateModel>().SetPendingPurchase("bank_bucks_1");
+        game.Fire(new PushDataSignal());
+        game.WaitForNetwork();
+        game.Restart(after: TimeSpan.FromMinutes(1));
+        game.CloseAllWindows();
+        Assert.Equal("", game.Get<PurchasePrivateModel>().GetPendingPurchase());
+        Assert.Equal(price, game.Get<NewUserOfferPrivateModel>().GetReachedValue(), 3);
+
+        game.Restart(after: TimeSpan.FromMinutes(1));
+        Assert.Equal(price, game.Get<NewUserOfferPrivateModel>().GetReachedValue(), 3);
+    }
+
     [Theory]
     [InlineData("USD 4.99", 4.99f)]
     [InlineData("EUR 3,49", 3.49f)]
