@@ -250,7 +250,9 @@ internal sealed class ClanEndpoints(
             ClanRules.Advisor => ClanRules.CanAppointAdvisor,
             _ => 0,
         };
-        if (actor.Role >= ClanRules.Advisor || actor.Role > target.Role || role < actor.Role || (right != 0 && !Rules.Has(actor.Role, right)))
+        // A member changes the roles of those below them only: two codirectors may not change each other's, as the member's cloud
+        // offers no such change.
+        if (actor.Role >= ClanRules.Advisor || actor.Role >= target.Role || role < actor.Role || (right != 0 && !Rules.Has(actor.Role, right)))
             throw Forbidden("Your role may not give that role.");
 
         db.Execute($"UPDATE clan_members SET role = {role} WHERE user_id = {targetId}");

@@ -226,6 +226,29 @@ public sealed class ClanTests
     }
 
     [Fact]
+    public async Task A_codirector_changes_the_roles_below_but_not_another_codirectors()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob");
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid");
+        using var dan = await SocialPlayer.JoinAsync(server, "Dan");
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Dry Wash", type: 1)))!;
+        foreach (var member in (SocialPlayer[])[bob, cid, dan])
+            await member.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await ann.DoAsync("Clan/ChangeStatus", new { TargetUserId = bob.UserId, Role = 2 });
+        await ann.DoAsync("Clan/ChangeStatus", new { TargetUserId = cid.UserId, Role = 2 });
+
+        // As the member's cloud offers no role change between two codirectors, the server makes none.
+        Assert.Equal(409, await bob.RefusalAsync("Clan/ChangeStatus", new { TargetUserId = cid.UserId, Role = 4 }));
+        Assert.Equal(409, await bob.RefusalAsync("Clan/ChangeStatus", new { TargetUserId = cid.UserId, Role = 2 }));
+        await bob.DoAsync("Clan/ChangeStatus", new { TargetUserId = dan.UserId, Role = 3 });
+        var roles = (await cid.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["Relations"]!.AsArray()
+            .ToDictionary(relation => (int)relation!["Profile"]!["UserId"]!, relation => (int)relation!["Role"]!);
+        Assert.Equal((2, 3), (roles[cid.UserId], roles[dan.UserId]));
+    }
+
+    [Fact]
     public async Task A_head_whose_account_is_deleted_leaves_the_clan_to_the_next_in_rank()
     {
         await using var server = await StartAsync();
