@@ -10,5 +10,7 @@ public static class ColorAlphaExtensions
 
     public static Color SetTransparent(this Color color, bool value) => value ? color.Transparent() : color.NotTransparent();
 
+    public static Color SetAlpha(this Color color, float a) => color.WithAlpha(a);
+
     public static void SetAlpha(this Graphic image, float a) => image.Alpha = a;
 }
