@@ -64,7 +64,7 @@ public sealed class TrailPassesEventModel(Lazy<IStockModel> stock, Lazy<ITrailPa
         if (count == 0 || !Contains(id))
             return;
 
-        Data.Events[id].Points += count;
+        Edit(id).Points += count;
         stock.Value.TakeItem(ExtraPointsItem, count, ExtraPointsTag, silent: true);
     }
 
@@ -86,12 +86,14 @@ public sealed class TrailPassesEventModel(Lazy<IStockModel> stock, Lazy<ITrailPa
         Boost(id, record, level, atLeastOneStep: false);
     }
 
+    /// <summary>Raises the points to the threshold of the last level; points earned past it are kept.</summary>
     public void BoostToEnd()
     {
         if (First is not var (id, record))
             return;
 
-        record.Points += levels.Value.MaxPoints(id, record.EventId) - record.Points;
+        record.Points = Math.Max(record.Points, levels.Value.MaxPoints(id, record.EventId));
+        SetKeyDirty(EventsKey);
     }
 
     // A target past the last level that the points can reach would never be met, so it is cut to the last level.

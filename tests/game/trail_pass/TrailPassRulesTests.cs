@@ -81,6 +81,32 @@ public sealed class TrailPassRulesTests
     }
 
     [Fact]
+    public void Extra_points_moved_into_the_pass_and_a_boost_to_the_end_are_saved_and_the_boost_takes_no_points_away()
+    {
+        using var game = Start();
+        Season(game, 120, stage: 0);
+        var model = game.Get<TrailPassesEventModel>();
+        model.GetScheme(Id);
+        game.Give(TrailPassesEventModel.ExtraPointsItem, 30);
+        game.WaitForNetwork();
+
+        model.CheckExtraPoints(Id);
+        game.Restart();
+        Assert.Equal(150, Record(game).Points);
+        Assert.Equal(0, game.Stock.TotalCount(TrailPassesEventModel.ExtraPointsItem));
+
+        game.Get<TrailPassesEventModel>().BoostToEnd();
+        game.Restart();
+        Assert.Equal(1000, Record(game).Points);
+
+        // Points earned past the end stay the player's.
+        game.Get<TrailPassesEventModel>().GetScheme(Id).Points = 1200;
+        game.Get<TrailPassesEventModel>().BoostToEnd();
+        game.Restart();
+        Assert.Equal(1200, Record(game).Points);
+    }
+
+    [Fact]
     public void The_backlog_shuffles_by_weight_and_each_period_takes_its_tasks_from_the_front()
     {
         using var game = Start();
