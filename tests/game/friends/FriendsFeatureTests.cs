@@ -480,6 +480,29 @@ public sealed class FriendsFeatureTests
     }
 
     [Fact]
+    public void A_friends_row_counts_the_help_they_asked_for_and_a_visit_from_it_clears_the_count()
+    {
+        using var game = GameDriver.Start(Neighbourly);
+        var resident = game.Server.Get<ResidentRoster>().All[0];
+        game.Befriend(resident.UserId);
+        // Two calls for help, the second told apart by a tag of its own.
+        string[] asked = [BaseGameEvents.NewFriendsAlert, BaseGameEvents.HelpAsked, $"{resident.UserId}"];
+        game.Fire(new RegisterAlertSignal(asked) { DeleteAfterRead = false });
+        game.Fire(new RegisterAlertSignal([.. asked, "again"]) { DeleteAfterRead = false });
+
+        game.SelectFriendsTab(FriendsWindowController.FriendsTabType.Friends);
+        game.Run(0.5f);
+        var row = game.FriendRow(resident.UserId);
+        var badge = row.Node.Require<FriendItemHelpComponent>().AlertIndicator;
+        Assert.True(badge.AlertTransform!.Active);
+        Assert.Equal("2", badge.Counter!.Text);
+
+        game.VisitFrom(row);
+        Assert.Empty(game.Get<AlertsManager>().GetAlerts(BaseGameEvents.NewFriendsAlert, BaseGameEvents.HelpAsked));
+        Assert.False(badge.AlertTransform.Active);
+    }
+
+    [Fact]
     public void The_lodge_opening_leads_to_a_visit_of_the_first_friend_and_tells_how_to_dig_there()
     {
         // The level's lesson on the population comes first.
