@@ -90,7 +90,13 @@ public class ViewUnitBehaviour : BaseUnitBehaviour<ViewSettingsScheme>, IViewUni
         if (await _assetService.GetAssetAsync<NodeTemplate>(UnitsPool.Folder + viewKey, GetType()) is not { } template)
             return false;
 
-        Lifetime.Token.ThrowIfCancellationRequested();
+        // A unit that went away while its design loaded lets the design go too.
+        if (Lifetime.Token.IsCancellationRequested)
+        {
+            _assetService.ReleaseAsset(UnitsPool.Folder + viewKey, GetType());
+            Lifetime.Token.ThrowIfCancellationRequested();
+        }
+
         Show(InitView(template.Build()));
         ViewKey = viewKey;
         AnnounceDesign(UnitId, viewKey);

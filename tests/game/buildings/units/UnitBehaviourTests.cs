@@ -81,6 +81,24 @@ public sealed class UnitBehaviourTests
     }
 
     [Fact]
+    public void A_design_whose_unit_goes_away_while_it_loads_is_let_go()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        const string design = UnitsPool.Folder + "bench_gilded";
+        AssetCatalog.Current.AddTemplate(design, () => UnitViews.Still(Sprite.White, "Gilded"));
+        var bench = game.AddUnit("bench");
+        var view = bench.GetBehaviourByInterface<ViewUnitBehaviour>()!;
+
+        // The bench is taken away, and the design that it asked for arrives after it.
+        game.Get<UnitsManager>().DeleteUnit(bench.Index);
+        var change = view.EnableView("bench_gilded");
+        game.Run(1);
+
+        Assert.True(change.IsCompleted);
+        Assert.False(game.Get<IAssetService>().TryReleaseAsset(design, typeof(ViewUnitBehaviour)));
+    }
+
+    [Fact]
     public void A_cloud_of_icons_counts_them_takes_taps_and_closes_with_the_last()
     {
         using var game = GameDriver.Start(Towns.Starter);
