@@ -63,8 +63,16 @@ public sealed class TimeManager : IDisposable
     public CountdownTimer CreateCountdownTimer(int startTime, int duration, Action? finishCallback = null) =>
         CreateCountdownTimer(startTime, duration, null, null, finishCallback);
 
-    public CountdownTimer CreateCountdownTimer(DateTime endDate, Action? finishCallback = null) =>
-        CreateCountdownTimer(CurrentTime, Convert.ToInt32((endDate - CurrentDateTime).TotalSeconds), finishCallback);
+    /// <summary>
+    /// A countdown from now to the date, rounded to the nearest second. The clock counts whole seconds in 32 bits, so an end past
+    /// its last second (a date tens of years away) waits until that second, and one before 1970 is over at once.
+    /// </summary>
+    public CountdownTimer CreateCountdownTimer(DateTime endDate, Action? finishCallback = null)
+    {
+        var seconds = Math.Round((endDate - CurrentDateTime).TotalSeconds, MidpointRounding.ToEven);
+        var duration = (int)Math.Clamp(seconds, -(double)CurrentTime, (double)int.MaxValue - CurrentTime);
+        return CreateCountdownTimer(CurrentTime, duration, finishCallback);
+    }
 
     public void Dispose() => _lifetime.Dispose();
 

@@ -76,6 +76,24 @@ public sealed class ClockTests : IDisposable
     public void An_end_date_is_rounded_half_to_even(double ahead, int duration) =>
         Assert.Equal(duration, _time.CreateCountdownTimer(_time.CurrentDateTime.AddSeconds(ahead)).TimeLeft);
 
+    [Theory]
+    [InlineData(1000, 30)]
+    [InlineData(1000, 100)]
+    [InlineData(1_800_000_000, 20)]
+    [InlineData(1_800_000_000, 7000)]
+    public void An_end_tens_of_years_away_waits_until_the_clock_can_count_no_further(int now, int years)
+    {
+        TickTo(now);
+        var end = _time.CurrentDateTime.AddYears(years);
+
+        var timer = _time.CreateCountdownTimer(end, () => _heard.Add("finish"));
+        TickTo(now + 1);
+
+        var seconds = (long)Math.Round((end - _time.CurrentDateTime).TotalSeconds);
+        Assert.Equal((true, Math.Min(seconds, int.MaxValue - (long)_time.CurrentTime)), (timer.IsPlaying, (long)timer.TimeLeft));
+        Assert.Empty(_heard);
+    }
+
     private CountdownTimer Start(int start, int duration) => _time.CreateCountdownTimer(
         start, duration, left => _heard.Add($"{left}"), progress => _heard.Add($"{progress * 100:0}%"), () => _heard.Add("finish"));
 
