@@ -1,9 +1,10 @@
 namespace Caldrom.Engine.Units;
 
 /// <summary>A tap outlines the decoration and shows its name.</summary>
-[UnitBehaviour("Decor", LocationMode.Home | LocationMode.Expedition)]
+[UnitBehaviour(Key, LocationMode.Home | LocationMode.Expedition)]
 public class DecorUnitBehaviour : BaseUnitBehaviour
 {
+    public const string Key = "Decor";
     public const string CloudKey = "UnitDecorCloud";
 
     private bool _unitHighlighted;

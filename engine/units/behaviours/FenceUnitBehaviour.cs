@@ -1,9 +1,11 @@
 namespace Caldrom.Engine.Units;
 
 /// <summary>A fence piece, which joins the pieces on its two lower sides. Those on its upper sides join it in turn.</summary>
-[UnitBehaviour("Fence", LocationMode.Home | LocationMode.Friend)]
+[UnitBehaviour(Key, LocationMode.Home | LocationMode.Friend)]
 public sealed class FenceUnitBehaviour : DecorUnitBehaviour, IClumsy
 {
+    public new const string Key = "Fence";
+
     [Inject] private readonly UnitsManager _unitsManager = null!;
     [Inject] private readonly ITilemapGridService _gridService = null!;
 
