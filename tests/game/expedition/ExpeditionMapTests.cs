@@ -189,6 +189,41 @@ public sealed class ExpeditionMapTests
     }
 
     [Fact]
+    public void A_resting_hare_s_timer_cloud_closes_a_few_seconds_after_its_last_showing_and_its_hurry_costs_what_it_shows()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("carrot", 5)));
+        game.TravelTo(Location);
+        var hares = game.Get<InteractableAnimalsController>().Actors;
+        game.RunUntil(() => hares.Count == 2 && hares.All(hare => hare.AnimalActor.Cloud is not null), what: "the hares and their clouds");
+        var hare = hares[0].AnimalActor;
+        hare.OnClick();
+        game.WaitForRewards();
+        Assert.Equal(InteractableAnimalCloudState.Cooldown, hare.CloudState);
+        var cloud = hare.Cloud!;
+        game.RunUntil(() => !cloud.IsOpen, what: "the timer cloud to close after the feeding");
+
+        // Shown again before it closed, the cloud waits its four seconds from the second showing.
+        hare.OnClick();
+        game.RunUntil(() => cloud.IsOpen, what: "the timer cloud");
+        game.Run(2.5f);
+        hare.OnClick();
+        game.Run(3);
+        Assert.True(cloud.IsOpen);
+        game.RunUntil(() => !cloud.IsOpen, limitSeconds: 3, what: "the timer cloud to close");
+
+        // The hurry takes the bucks that its cloud shows, and the hare is hungry again.
+        hare.OnClick();
+        game.RunUntil(() => cloud.IsOpen, what: "the timer cloud");
+        var shown = int.Parse(cloud.NeedSpeedUpTxt.Text, System.Globalization.CultureInfo.InvariantCulture);
+        var bucks = game.Stock.Count(CurrencyName.Hard);
+        game.TapMapHandler(cloud, "the timer cloud");
+        game.Run(1);
+        Assert.True(shown > 0);
+        Assert.Equal(bucks - shown, game.Stock.Count(CurrencyName.Hard));
+        Assert.NotEqual(InteractableAnimalCloudState.Cooldown, hare.CloudState);
+    }
+
+    [Fact]
     public void A_hare_held_long_enough_is_carried_in_a_sack_over_open_ground_and_drops_out_with_dust_where_the_finger_is_lifted()
     {
         using var game = GameDriver.Start(Towns.Starter.WithItems(("carrot", 5)));
