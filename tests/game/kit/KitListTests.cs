@@ -53,6 +53,38 @@ public sealed class KitListTests
         Assert.Equal(asked, snap.CurrentPage());
     }
 
+    [Theory]
+    [InlineData(6, 3)]
+    [InlineData(20, 1)]
+    public void A_quick_swipe_turns_a_whole_screen_and_a_slow_drag_rests_on_the_nearest_item(int frames, int page)
+    {
+        using var bench = new KitBench();
+        var list = ShowSeeds(bench, 8);
+        var snap = list.Node.Require<CaldromScrollSnap>();
+        Assert.True(bench.Game.IsShown("Seeds/NextButton"));
+
+        // A little more than one item's width: within ten frames a swipe, later a drag.
+        bench.Game.Press(list.GetItemObject("seed1")!);
+        bench.Game.MovePointer(Input.Pointer + new Vector2(-150, 0), frames);
+        bench.Game.Release();
+        bench.Game.Run(1);
+        Assert.Equal(page, snap.CurrentPage());
+
+        snap.ChangePage(-1);
+        snap.ChangePage(6);
+        bench.Game.Run(1);
+        Assert.Equal(page, snap.CurrentPage());
+    }
+
+    [Fact]
+    public void A_snapping_list_that_shows_all_its_items_at_once_hides_its_arrows()
+    {
+        using var bench = new KitBench();
+        ShowSeeds(bench, 3);
+        Assert.False(bench.Game.IsShown("Seeds/NextButton"));
+        Assert.False(bench.Game.IsShown("Seeds/PreviousButton"));
+    }
+
     [Fact]
     public void An_item_is_dragged_out_to_the_drop_area_but_sideways_it_scrolls()
     {
