@@ -243,6 +243,30 @@ public sealed class HudTests
         Assert.All(captions, caption => Assert.False(caption.IsCut, $"an offer's caption is cut: \"{caption.PlainText}\""));
     }
 
+    // The row's captions stand side by side, each naming another offer: two forms of one word would read as one offer twice.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    [InlineData("uk")]
+    [InlineData("es")]
+    [InlineData("fr")]
+    [InlineData("it")]
+    [InlineData("pt")]
+    public void The_offers_on_the_hud_have_captions_of_different_words_in_every_language(string language)
+    {
+        var texts = GameJson.Deserialize<Dictionary<string, string>>(
+            File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "locales", language, "deals.json")))!;
+        var captions = texts.Where(pair => pair.Key.StartsWith("hud:", StringComparison.Ordinal)).ToList();
+        static string Stem(string caption) => caption.ToLowerInvariant()[..Math.Min(5, caption.Length)];
+
+        var alike = captions.SelectMany(one => captions.Where(other => string.CompareOrdinal(one.Key, other.Key) < 0 && Stem(one.Value) == Stem(other.Value))
+            .Select(other => $"{one.Key} \"{one.Value}\" and {other.Key} \"{other.Value}\""));
+
+        Assert.True(captions.Count > 5);
+        Assert.Empty(alike);
+    }
+
     private const float MinimumCaptionGap = 12;
 
     [Fact]
