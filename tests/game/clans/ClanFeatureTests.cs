@@ -196,6 +196,13 @@ public sealed class ClanFeatureTests
         Assert.Same(config.ShieldPictures[2].UnitPicture, plate.Shield.Sprite);
         Assert.Same(config.SymbolPictures[4].UnitPicture, plate.Symbol.Sprite);
 
+        var index = lodge.Index;
+        game.Restart();
+        ClanSteps.Ready(game);
+        plate = game.Units.Get(index)!.Node.GetInChildren<EmblemPlateController>()!;
+        Assert.True(plate.Container.Active);
+        Assert.Equal(config.ShieldPictures[2].UnitPicture.Name, plate.Shield.Sprite?.Name);
+
         var left = false;
         game.Get<ClanUserService>().ExitClan((success, _) => left = success);
         game.RunUntil(() => left);
