@@ -68,6 +68,13 @@ public sealed class ClanChatService(
         var reply = await socket.Ask(new SendChatMessage(message));
         if (reply.Error != 0 || reply.Result is not { } line)
         {
+            if (reply.Error == ResponseData.TimedOut && OwnLines(message, _chatMessages.Messages).Except(known).Any())
+            {
+                // The history came in while the line waited, and holds it: the server took it, and the player is told nothing.
+                Log.Info("SendMessage > the unanswered line came in with the history: it was sent");
+                return true;
+            }
+
             if (reply.Error == ResponseData.TimedOut)
             {
                 _unanswered = (message, known);

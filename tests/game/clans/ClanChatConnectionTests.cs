@@ -129,6 +129,35 @@ public sealed class ClanChatConnectionTests
         Assert.Single(game.Get<ChatMessagesModel>().Messages, line => line.Message == Text);
     }
 
+    [Fact]
+    public void A_line_that_the_history_brought_in_while_it_waited_is_taken_as_sent_when_its_wait_runs_out()
+    {
+        const string Text = "Is the ferry running?";
+        var timeouts = new NetworkTimeouts { SocketReply = TimeSpan.FromMinutes(10) };
+        using var game = StoppedServerTests.StartInClan("Ferry Rafts", new() { Bind = all => all.Rebind(timeouts) });
+        game.ExpectErrors(" timed out");
+        OpenChat(game);
+        game.Tap($"{Chat}/MessageInput");
+        game.Type(Text);
+        game.Server.Stop();
+        game.Tap($"{Chat}/SendButton");
+        game.Run(0.5f);
+
+        // The history pulled meanwhile holds the line, as the server stored it before its answer was lost.
+        var stored = new ClanChatMessageScheme
+        {
+            Id = "ferry-1", ClanId = game.Get<ClanModel>().Id, UserId = game.UserId, Type = (int)ChatMessageTypes.Message, Message = Text, CreatedAt = game.Now,
+        };
+        Assert.True(game.Await(game.Get<ChatMessagesModel>().TryAddMessage(stored, forceSave: false)));
+        timeouts.SocketReply = TimeSpan.Zero;
+        game.RunUntil(() => Field(game).Text == "" || game.OpenWindows.Contains(Popup), what: "the wait to run out");
+        game.Run(1);
+
+        Assert.DoesNotContain(Popup, game.OpenWindows);
+        Assert.Equal("", Field(game).Text);
+        Assert.Single(game.Get<ChatMessagesModel>().Messages, line => line.Message == Text);
+    }
+
     private static int StoredLines(GameDriver game, string text)
     {
         var clanId = long.Parse(game.Get<ClanModel>().Id!, System.Globalization.CultureInfo.InvariantCulture);
