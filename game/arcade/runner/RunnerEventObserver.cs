@@ -18,6 +18,7 @@ public sealed partial class RunnerEventObserver : BaseGameEventObserver<RunnerEv
 
     [Inject] private readonly RunnerEventHttpService _httpService = null!;
     [Inject] private readonly AuthService _authService = null!;
+    [Inject] private readonly RewardTemplateProvider _rewardTemplates = null!;
 
     private RunnerAdsBridge? _adsBridge;
 
@@ -225,6 +226,27 @@ public sealed partial class RunnerEventObserver : BaseGameEventObserver<RunnerEv
         foreach (var window in new[] { "Help/BumpHelpWindow", RunnerWindows.Start, RunnerWindows.Loss, RunnerWindows.Rating, RunnerWindows.InGame, RunnerWindows.Exit, RunnerWindows.Congrats })
             SignalBus.Fire(new CloseWindowSignal(window, false, true, true));
 
+        GiveChestsOfUncountedCoins(id, eventId);
         await OpenWindowWithDataParams(id, eventId, canCollectReward: true, isFinish: true);
+    }
+
+    // The start window gives the chests while the event runs; at its end those that the last coins reached come here, each once.
+    private void GiveChestsOfUncountedCoins(int id, int eventId)
+    {
+        if (PublicModel[eventId] is not { } scheme)
+            return;
+
+        foreach (var index in Handler.CountCoinsAtEnd(id, [.. scheme.stages.Select(stage => stage.steps)]))
+        {
+            if (scheme.stages[index].reward is not { } reward)
+                continue;
+
+            var number = index + 1;
+            SignalBus.Fire(new RewardSignal(_rewardTemplates.GenerateReward(reward) ?? [], ObserverType, new ChestRewardParams
+            {
+                BackgroundWindowType = ChestRewardParams.BackgroundWindow.Fader,
+                OnClick = () => SignalBus.Fire(new AnalyticsCustomEventSignal("cr_chest").Add("_CR_chest_number", number)),
+            }));
+        }
     }
 }

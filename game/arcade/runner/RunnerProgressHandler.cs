@@ -66,6 +66,34 @@ public sealed partial class RunnerEventObserver
             _currentCoinsCollected = 0;
         }
 
+        /// <summary>
+        /// Counts in, as the event ends, the coins that no start window has: those of a run that the end cut short, or that a game
+        /// closed during a run left in the record. Answers the stages whose chests they reach, by index; a run under way is no longer
+        /// followed.
+        /// </summary>
+        public List<int> CountCoinsAtEnd(int id, IReadOnlyList<int> steps)
+        {
+            StopHandleEvent();
+            var added = Math.Max(_currentCoinsCollected, Model.GetScheme(id)?.PendingCoins ?? 0);
+            _currentCoinsCollected = 0;
+            if (Model.GetScheme(id) is not { } record || added <= 0)
+                return [];
+
+            var (from, to) = (record.CollectedCoins, record.CollectedCoins + added);
+            List<int> reached = [];
+            var total = 0;
+            for (var index = 0; index < steps.Count; index++)
+            {
+                total += steps[index];
+                if (from < total && total <= to)
+                    reached.Add(index);
+            }
+
+            Model.SetCoins(id, to);
+            Model.SetPendingCoins(id, 0);
+            return reached;
+        }
+
         /// <summary>Counts coins in part way, as each chest is given, so that a chest once given is never given again.</summary>
         public void SaveCoinsUpTo(int total)
         {

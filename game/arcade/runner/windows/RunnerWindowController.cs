@@ -183,6 +183,11 @@ public sealed class RunnerWindowController : BaseWindowController<RunnerWindowCo
         {
             fill += seg;
             await Wait.While(() => _isAnimation, token);
+
+            // An event that has ended gives its chests at its finish, which counts the coins still uncounted.
+            if (!_observer.HasRunningEvent())
+                return;
+
             _startButton.Interactable = false;
             await AnimateBar(fill, token);
             GiveChest(idx + 1, CumulativeUpTo(steps, idx + 1));

@@ -185,6 +185,21 @@ public sealed class RunnerPlayTests
     }
 
     [Fact]
+    public void Coins_that_no_start_window_counted_give_their_chests_when_the_dash_ends()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(hours: 3));
+        SeeTheStart(game);
+
+        // A run's 50 coins, left uncounted by a game that closed during it: past the first two stages, of 15 and 30 more.
+        game.Get<RunnerEventModel>().SetPendingCoins(CalendarId, 50);
+        var (bucks, coins) = (game.Stock.TotalCount("bucks"), game.Stock.TotalCount("coins"));
+        game.Restart(after: TimeSpan.FromHours(3));
+        game.WaitForWindow(RunnerLeaderboardWindowController.PrefabName);
+        Assert.Equal(bucks + 3, game.Stock.TotalCount("bucks"));
+        Assert.True(game.Stock.TotalCount("coins") > coins);
+    }
+
+    [Fact]
     public void Energy_earned_while_the_game_was_closed_is_credited_and_the_next_unit_is_timed_from_the_last_one_credited()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
