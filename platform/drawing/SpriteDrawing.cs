@@ -33,7 +33,7 @@ public static class SpriteDrawing
     /// </summary>
     internal static void DrawPaintedAt(this Sprite sprite, SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style, bool setsWhole)
     {
-        using var stamp = new SpriteStamp(sprite, canvas, matrix, sprite.BoundsAtSize(sprite.Size), Vector2.One, style, seamless: false, setsWhole);
+        using var stamp = new SpriteStamp(sprite, canvas, matrix, sprite.BoundsAtSize(sprite.Size), Vector2.One, style, seamless: false, setsWhole, turns: true);
         stamp.PutPainted(sprite.Size, stamp.HasImage ? PaintedArea.Of(sprite.Art) : null);
     }
 

@@ -13,6 +13,10 @@ internal readonly ref struct SpriteStamp
     private readonly SKMatrix _outer;
     private readonly bool _restores;
 
+    // The art's size, and how far a piece reaching its edge is grown into the clear ring around it on a page, in its pixels.
+    private readonly Vector2 _size;
+    private readonly Vector2 _fade;
+
     /// <param name="scale">Canvas units to a pixel of the art.</param>
     /// <param name="seamless">Whether pieces will touch, where smoothed edges would leave hairlines.</param>
     public SpriteStamp(Sprite sprite, SKCanvas canvas, Rect area, Vector2 scale, in SpriteStyle style, bool seamless = false)
@@ -26,14 +30,22 @@ internal readonly ref struct SpriteStamp
     /// Whether the canvas is not at <paramref name="matrix"/> yet and has it set whole, which draws exactly as concatenating
     /// would only on a canvas that is not recorded to be played back under another matrix.
     /// </param>
+    /// <param name="turns">Whether the sprite is often drawn turned, as a figure's parts are, even when it is upright now.</param>
     public SpriteStamp(
-        Sprite sprite, SKCanvas canvas, SKMatrix matrix, Rect area, Vector2 scale, in SpriteStyle style, bool seamless, bool setsWhole = false)
+        Sprite sprite, SKCanvas canvas, SKMatrix matrix, Rect area, Vector2 scale, in SpriteStyle style, bool seamless, bool setsWhole = false,
+        bool turns = false)
     {
         _canvas = canvas;
         _outer = matrix;
         var shown = matrix.Stretch() * scale;
         if (style.Tint.A <= 0 || shown is not { X: > 0, Y: > 0 })
             return;
+
+        // A turned piece's edge is smoothed, by the drawing library's seams along it or, on a page, by fading into clear pixels
+        // there; pieces that meet are neither, and a blend other than over what lies beneath would clear what the ring covers.
+        var turned = matrix.SkewX != 0 || matrix.SkewY != 0;
+        var fades = !seamless && style.Blend == SKBlendMode.SrcOver && (turned || turns);
+        var smooths = !seamless && turned;
 
         if (sprite.Art is not SolidArt)
         {
@@ -55,8 +67,18 @@ internal readonly ref struct SpriteStamp
             // from a texture of its own, its only copy. Anywhere else it needs pixels of its own, which it keeps from then on.
             _density = image.Size / sprite.Size;
             var pages = image.Raster is null ? null : cache.PagesFor(canvas);
-            if (pages?.SlotOf(image.Raster!) is { Page.Image: { } page } slot)
+            var ring = seamless ? SlotRing.Copies : fades ? SlotRing.Clear : SlotRing.Any;
+            if (pages?.SlotOf(image.Raster!, ring) is { Page.Image: { } page } slot)
+            {
                 (_image, _origin) = (page, slot.Origin);
+                if (fades && slot.IsClearRinged)
+                {
+                    // A texel of the raster beyond its edge: sampled from the edge pixel's middle to the clear one's, the edge
+                    // fades out over the texel across it, as smoothing would have faded it over the pixel across it.
+                    (_size, _fade) = (sprite.Size, Vector2.One / _density);
+                    smooths = false;
+                }
+            }
             else if (pages is null)
                 _image = image.Image;
             else
@@ -66,7 +88,7 @@ internal readonly ref struct SpriteStamp
                 return;
         }
 
-        _paint = StylePaints.Current.For(style, antialias: !seamless && (matrix.SkewX != 0 || matrix.SkewY != 0));
+        _paint = StylePaints.Current.For(style, antialias: smooths);
         var downward = new SKMatrix(1, 0, area.Left, 0, -1, area.Top, 0, 0, 1);
         if (setsWhole)
             canvas.PutMatrix(matrix.Then(downward));
@@ -88,6 +110,9 @@ internal readonly ref struct SpriteStamp
             return;
         }
 
+        if (_fade != Vector2.Zero)
+            (artPixels, target) = IntoRing(artPixels, target);
+
         // Borders that meet leave no middle; the line where they meet is stretched in its place.
         const float Sliver = 0.01f;
         var source = SKRect.Create(
@@ -96,6 +121,25 @@ internal readonly ref struct SpriteStamp
             MathF.Max(Sliver, artPixels.Width * _density.X),
             MathF.Max(Sliver, artPixels.Height * _density.Y));
         _canvas.DrawImage(_image, source, target, Surfaces.Smooth, _paint);
+    }
+
+    // The sides of the piece that are the art's own edges are moved out into the clear ring, the target with them, at the
+    // piece's own scale; a side within the art is left where it is, as what lies beyond it is drawn by another piece or is clear.
+    private (SKRect ArtPixels, SKRect Target) IntoRing(SKRect artPixels, SKRect target)
+    {
+        const float Near = 1e-3f;
+        var scale = new Vector2(target.Width / artPixels.Width, target.Height / artPixels.Height);
+        var (grownArt, grownTarget) = (artPixels, target);
+        if (artPixels.Left <= Near)
+            (grownArt.Left, grownTarget.Left) = (artPixels.Left - _fade.X, target.Left - _fade.X * scale.X);
+        if (artPixels.Top <= Near)
+            (grownArt.Top, grownTarget.Top) = (artPixels.Top - _fade.Y, target.Top - _fade.Y * scale.Y);
+        if (artPixels.Right >= _size.X - Near)
+            (grownArt.Right, grownTarget.Right) = (artPixels.Right + _fade.X, target.Right + _fade.X * scale.X);
+        if (artPixels.Bottom >= _size.Y - Near)
+            (grownArt.Bottom, grownTarget.Bottom) = (artPixels.Bottom + _fade.Y, target.Bottom + _fade.Y * scale.Y);
+
+        return (grownArt, grownTarget);
     }
 
     /// <summary>Whether anything will be put from an image, which is only known once the stamp has found one.</summary>

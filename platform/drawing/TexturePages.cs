@@ -20,8 +20,9 @@ public sealed class TexturePages : IDisposable
     // rest are asked for again by the frames that show them.
     private const int MostTriesAtOnce = 64;
 
-    // Each raster is ringed by copies of its edge pixels, so that smooth sampling near its edge finds what it would find on a
-    // texture of its own, which repeats the edge beyond it, and never its neighbour.
+    // Each raster is ringed, so that smooth sampling near its edge never finds its neighbour: by copies of its edge pixels, which
+    // is what it would find on a texture of its own, or by clear pixels, into which a piece drawn turned can be grown so that the
+    // sampling itself fades its edge out, where the graphics library would otherwise smooth the edge with a seam of triangles.
     internal const int Gutter = 2;
 
     // Textures that nothing has drawn from for this long are given back when many pictures have just been let go together.
@@ -32,6 +33,7 @@ public sealed class TexturePages : IDisposable
     private int _mostPages;
     private readonly List<TexturePage> _pages = [];
     private readonly List<Raster> _wanted = [];
+    private readonly Dictionary<Raster, SlotRing> _rings = [];
     private readonly List<int> _fullHeights = [];
     private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest);
     private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
@@ -85,20 +87,37 @@ public sealed class TexturePages : IDisposable
 
         _pages.Clear();
         _wanted.Clear();
+        _rings.Clear();
         _copy.Dispose();
     }
 
     /// <summary>Where the raster lies on a page, if it does; otherwise it is put on one at the start of the next frame.</summary>
-    internal PageSlot? SlotOf(Raster raster)
+    /// <param name="ring">
+    /// What the piece to be drawn needs around the raster. One that needs copies of its edge, as pieces that meet do, and finds it
+    /// ringed by clear pixels, is drawn from elsewhere this frame and put on a page again with copies.
+    /// </param>
+    internal PageSlot? SlotOf(Raster raster, SlotRing ring = SlotRing.Any)
     {
         if (raster.Slot is { } slot && ReferenceEquals(slot.Owner, this))
-            return slot;
+        {
+            if (ring != SlotRing.Copies || !slot.IsClearRinged)
+                return slot;
 
-        if (raster.WantedAt != _frame && !_isDisposed && (!raster.IsFilled || Fits(raster)))
+            slot.Release();
+        }
+
+        if (_isDisposed || raster.IsFilled && !Fits(raster))
+            return null;
+
+        if (raster.WantedAt != _frame)
         {
             raster.WantedAt = _frame;
             _wanted.Add(raster);
         }
+
+        // Copies are what pieces that meet must have; clear pixels only spare a turned piece its smoothing.
+        if (ring != SlotRing.Any && (!_rings.TryGetValue(raster, out var asked) || asked != SlotRing.Copies))
+            _rings[raster] = ring;
 
         return null;
     }
@@ -155,13 +174,15 @@ public sealed class TexturePages : IDisposable
                 continue;
             }
 
-            Copy(image, place);
-            place.Hold(raster);
+            var clear = _rings.TryGetValue(raster, out var ring) && ring == SlotRing.Clear;
+            Copy(image, place, clear);
+            place.Hold(raster, clear);
             raster.GiveUpPixels();
             Placed++;
         }
 
         _wanted.Clear();
+        _rings.Clear();
         _fullHeights.Clear();
         foreach (var page in _pages)
             page.Publish();
@@ -190,8 +211,9 @@ public sealed class TexturePages : IDisposable
                 var canvas = place.Page.BeginWriting();
                 var (width, height) = (slot.Width, slot.Shelf.Height);
                 canvas.DrawImage(from, SKRect.Create(slot.X, slot.Y, width, height), SKRect.Create(place.X, place.Y, width, height), Exact, _copy);
+                var clear = slot.IsClearRinged;
                 slot.Release();
-                place.Hold(raster);
+                place.Hold(raster, clear);
                 Placed++;
             }
         }
@@ -311,12 +333,13 @@ public sealed class TexturePages : IDisposable
         return null;
     }
 
-    private void Copy(SKImage image, PageSlot slot)
+    // The ring is drawn with the raster, in one draw: its edge repeated, or nothing beyond it.
+    private void Copy(SKImage image, PageSlot slot, bool clear)
     {
         var canvas = slot.Page.BeginWriting();
         var (left, top) = (slot.X + Gutter, slot.Y + Gutter);
-        using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Nearest),
-            SKMatrix.CreateTranslation(left, top));
+        var beyond = clear ? SKShaderTileMode.Decal : SKShaderTileMode.Clamp;
+        using var shader = image.ToShader(beyond, beyond, new SKSamplingOptions(SKFilterMode.Nearest), SKMatrix.CreateTranslation(left, top));
         _copy.Shader = shader;
         canvas.DrawRect(SKRect.Create(slot.X, slot.Y, image.Width + 2 * Gutter, image.Height + 2 * Gutter), _copy);
         _copy.Shader = null;
@@ -486,14 +509,18 @@ internal sealed class PageSlot(PageShelf shelf, int x, int width)
 
     public bool IsFree => _raster is null;
 
+    /// <summary>Whether the raster is ringed by clear pixels rather than by copies of its edge.</summary>
+    public bool IsClearRinged { get; private set; }
+
     public Raster? Raster => _raster;
 
     // Shown by neither the last whole frame nor any since, so not on the screen, and not likely to be shown by this frame either.
     public bool IsStale(long lastWhole) => _raster is { } raster && raster.LastShown < lastWhole;
 
-    public void Hold(Raster raster)
+    public void Hold(Raster raster, bool clearRinged = false)
     {
         _raster = raster;
+        IsClearRinged = clearRinged;
         raster.Slot = this;
         Page.Held++;
         Page.HeldArea += (long)Width * Shelf.Height;
@@ -514,4 +541,17 @@ internal sealed class PageSlot(PageShelf shelf, int x, int width)
 
     /// <summary>Makes room for another: the raster that lay here is drawn from its own texture until it is placed again.</summary>
     public void Evict() => Release();
+}
+
+/// <summary>What a piece drawn from a raster needs to lie around it on a page.</summary>
+internal enum SlotRing
+{
+    /// <summary>Either ring will do; a raster that no piece asks otherwise is ringed by copies of its edge.</summary>
+    Any,
+
+    /// <summary>Copies of its edge pixels, as pieces that meet need, which would show a hairline where clear pixels were sampled.</summary>
+    Copies,
+
+    /// <summary>Clear pixels, into which a turned piece is grown so that its edge fades out as it is sampled.</summary>
+    Clear,
 }

@@ -43,6 +43,67 @@ public sealed class TexturePagesTests
     }
 
     [Fact]
+    public void Turned_sprites_on_the_pages_fade_into_a_clear_ring_where_they_are_drawn_elsewhere_with_smoothed_edges()
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
+
+        // Solid to the edge, side by side on one shelf, in colours that share no channel, so that a neighbour bleeding in shows.
+        (string Name, SKColor Colour, float Turn)[] blocks = [("red", SKColors.Red, 17), ("lime", SKColors.Lime, -33), ("blue", SKColors.Blue, 61)];
+        var renderers = blocks.Select((block, i) =>
+        {
+            var node = new Node(block.Name, stage.Scene) { LocalPosition = new Vector2(-6 + 6 * i, 0.4f * i), LocalRotation = block.Turn };
+            return node.Add(new SpriteRenderer { Sprite = Block(block.Name, 40, 26, block.Colour), Size = new Vector2(3.1f, 2.3f) });
+        }).ToArray();
+
+        using var exactly = RasterCache.Current.Exactly();
+        using var plain = Surfaces.InMemory(Screen.Width, Screen.Height);
+        using var paged = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.Render(plain.Canvas);
+        FrameRenderer.Current.Render(paged.Canvas, pages: pages);
+        FrameRenderer.Current.Render(paged.Canvas, pages: pages);
+        Assert.Equal(3, pages.Placed);
+        using var expected = plain.Snapshot();
+        using var actual = paged.Snapshot();
+
+        // Each colour covers what it did within a hundredth of its area, and no pixel is off by more than a smoothed edge's step.
+        var (want, got) = (ChannelSums(expected), ChannelSums(actual));
+        for (var channel = 0; channel < 3; channel++)
+            Assert.InRange(got[channel], want[channel] * 0.99, want[channel] * 1.01);
+
+        Assert.InRange(MostDifference(expected, actual), 0, 96);
+    }
+
+    [Fact]
+    public void A_raster_in_a_clear_ring_is_put_again_with_copies_of_its_edge_once_a_piece_that_meets_others_needs_it()
+    {
+        using var pages = new TexturePages(info => SKSurface.Create(info), 64, 1);
+        var raster = new Raster(Filled(20, 12, SKColors.Red));
+        Assert.Null(pages.SlotOf(raster, SlotRing.Clear));
+        Assert.Null(pages.SlotOf(raster));
+        pages.BeginFrame(1);
+        Assert.True(raster.Slot!.IsClearRinged);
+        Assert.Equal(SKColor.Empty, RingPixel(raster));
+
+        // A turned piece takes it as it lies; a tile does not, and draws from the raster's own pixels until it is put again.
+        Assert.Same(raster.Slot, pages.SlotOf(raster, SlotRing.Clear));
+        Assert.Null(pages.SlotOf(raster, SlotRing.Copies));
+        Assert.Null(pages.SlotOf(raster, SlotRing.Clear));
+        pages.BeginFrame(2);
+        Assert.False(raster.Slot!.IsClearRinged);
+        Assert.Equal(SKColors.Red, RingPixel(raster));
+        Assert.Same(raster.Slot, pages.SlotOf(raster, SlotRing.Copies));
+        Assert.Same(raster.Slot, pages.SlotOf(raster, SlotRing.Clear));
+
+        static SKColor RingPixel(Raster raster)
+        {
+            using var pixels = raster.Slot!.Page.Image!.PeekPixels();
+            var origin = raster.Slot.Origin;
+            return pixels.GetPixelColor((int)origin.X - TexturePages.Gutter, (int)origin.Y + 5);
+        }
+    }
+
+    [Fact]
     public void A_raster_on_a_page_lets_its_own_pixels_go_and_paints_them_again_when_drawn_elsewhere()
     {
         using var stage = new WorldStage();
@@ -331,6 +392,22 @@ public sealed class TexturePagesTests
 
     private static void Show(WorldStage stage, Sprite sprite, Vector2 position, Vector2 size) =>
         new Node(sprite.Name, stage.Scene) { LocalPosition = position }.Add(new SpriteRenderer { Sprite = sprite, Size = size });
+
+    private static double[] ChannelSums(SKImage image)
+    {
+        using var pixels = image.PeekPixels();
+        var sums = new double[3];
+        for (var y = 0; y < pixels.Height; y++)
+        {
+            for (var x = 0; x < pixels.Width; x++)
+            {
+                var colour = pixels.GetPixelColor(x, y);
+                (sums[0], sums[1], sums[2]) = (sums[0] + colour.Red, sums[1] + colour.Green, sums[2] + colour.Blue);
+            }
+        }
+
+        return sums;
+    }
 
     private static int MostDifference(SKImage expected, SKImage actual)
     {
