@@ -86,6 +86,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             FrameCosts.TurnOn();
             var driver = DriverCounts();
             var (threads, frame, costs, puts, renders) = (ThreadTimes(), Time.Frame, FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders);
+            var (thread, allocated) = (Environment.CurrentManagedThreadId, GC.GetAllocatedBytesForCurrentThread());
             var damage = WatchDamageAsync(WatchedSeconds);
             Report(CpuShare, await CpuShareAsync(WatchedSeconds));
             var frames = Math.Max(1, Time.Frame - frame);
@@ -95,8 +96,13 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             Report("own_frame_ms_rest", OwnMilliseconds(threads, after, frames));
             Console.Error.WriteLine(await damage);
             Console.Error.WriteLine("Of each frame's processor time at rest: " + ThreadShares(threads, after, frames) + ".");
+            // The measuring goes on on the frame thread, which this counts alone.
+            var bytes = Environment.CurrentManagedThreadId == thread
+                ? FormattableString.Invariant($"; {(GC.GetAllocatedBytesForCurrentThread() - allocated) / frames:0} bytes allocated on it a frame")
+                : "";
             Console.Error.WriteLine("Of the frame thread's at rest: " + CostShares(costs, costsAfter, frames)
-                + FormattableString.Invariant($"; {(FrameCosts.Renders - renders) / frames} renderers and {(FrameCosts.Puts - puts) / frames} sprite pieces drawn a frame."));
+                + FormattableString.Invariant($"; {(FrameCosts.Renders - renders) / frames} renderers and {(FrameCosts.Puts - puts) / frames} sprite pieces drawn a frame")
+                + bytes + ".");
             WriteDriverCounts("at rest", driver, frames);
         }
 

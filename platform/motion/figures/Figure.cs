@@ -6,7 +6,8 @@ namespace Caldrom.Platform.Motion;
 /// <summary>
 /// Plays the clips of a <see cref="Motion.Rig"/>; a <see cref="FigureRenderer"/> or <see cref="FigureGraphic"/> beside it shows them.
 /// A frame only moves its clock. Bones are posed when it is drawn, so a figure out of view costs next to nothing and keeps its timing.
-/// In a loop that nobody has watched or listened to for a whole round, it dozes, and works out its clock when next looked at.
+/// Once a loop that nobody listens to has played a round, the figure dozes: frames no longer move its clock, which is worked out
+/// from the time whenever it is drawn or asked, and it wakes as soon as anything else than the time would change what it shows.
 /// </summary>
 public sealed class Figure : Component
 {
@@ -18,18 +19,45 @@ public sealed class Figure : Component
     private Playback? _current;
     private BonePose[] _mixFrom = [];
     private float _mixLeft;
-    private bool _wasLookedAt;
 
+    // The clock when the playing clip's time was last worked out, while frames do not move it.
     [NotCloned]
     private double? _dozingSince;
 
+    private Action<string>? _eventFired;
+    private Action<Playback>? _completed;
+
     /// <summary>A clip passed one of its events.</summary>
-    public event Action<string>? EventFired;
+    public event Action<string>? EventFired
+    {
+        add
+        {
+            Wake();
+            _eventFired += value;
+        }
+
+        remove => _eventFired -= value;
+    }
 
     /// <summary>A clip reached the end of a round.</summary>
-    public event Action<Playback>? Completed;
+    public event Action<Playback>? Completed
+    {
+        add
+        {
+            Wake();
+            _completed += value;
+        }
+
+        remove => _completed -= value;
+    }
 
     internal event Action? RigChanged;
+
+    /// <summary>
+    /// What plays, how fast or which way it faces changed, or a round ended: anything but the time going on. What steers the
+    /// figure need not look again until then.
+    /// </summary>
+    internal event Action? Steered;
 
     /// <summary>Changing it clears what was playing.</summary>
     public Rig? Rig
@@ -52,31 +80,62 @@ public sealed class Figure : Component
     /// <summary>Tints the whole figure, and fades it as one picture.</summary>
     public Color Color { get; set; } = Color.White;
 
-    public bool FlipX { get; set; }
+    public bool FlipX
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
 
-    public float Speed { get; set; } = 1;
+            field = value;
+            Changed();
+        }
+    }
+
+    public float Speed
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+
+            Wake();
+            field = value;
+            Changed();
+        }
+    } = 1;
 
     /// <summary>Runs on real time, whatever the game's time scale.</summary>
-    public bool Unscaled { get; set; }
+    public bool Unscaled
+    {
+        get;
+        set
+        {
+            Wake();
+            field = value;
+        }
+    }
 
     /// <summary>Seconds over which one clip blends into the next, unless a call says otherwise.</summary>
     public float DefaultMix { get; set; } = 0.12f;
 
-    public Playback? Current
+    public Playback? Current => _current;
+
+    /// <summary>Changes whenever the pose or the pictures do, so that a figure at rest is not drawn again.</summary>
+    internal long? LookStamp
     {
         get
         {
-            Wake();
-            return _current;
+            CatchUp(_current);
+            return ((long)HashCode.Combine(Rig, Skin, Color, FlipX, _current, _current?.Clip) << 32)
+                ^ (uint)HashCode.Combine(_current?.Moment, _mixLeft);
         }
     }
 
-    /// <summary>
-    /// Changes whenever the pose or the pictures do, so that a figure at rest is not drawn again. Null while it dozes: its clock
-    /// is caught up only when it is drawn.
-    /// </summary>
-    internal long? LookStamp => _dozingSince is not null ? null
-        : ((long)HashCode.Combine(Rig, Skin, Color, FlipX, _current, _current?.Clip) << 32) ^ (uint)HashCode.Combine(_current?.Time, _mixLeft);
+    /// <summary>Whether frames leave its clock alone, which is worked out from the time when it is needed.</summary>
+    internal bool IsDozing => _dozingSince is not null;
 
     /// <summary>What it covers in any clip, facing either way, in pixels of the art.</summary>
     internal Rect Reach => Rig is { Reach: var reach } ? reach.Union(reach with { X = -reach.Right }) : default;
@@ -89,7 +148,7 @@ public sealed class Figure : Component
     public float LengthOf(string clip) => Rig?.FindClip(clip)?.Length ?? 0;
 
     /// <summary>Starts a clip now, in place of whatever was playing or queued. One that does not loop holds its last pose.</summary>
-    public Playback Play(string clip, bool loop = false, float? mix = null) => Replace(new Playback(Find(clip), loop, mix ?? DefaultMix));
+    public Playback Play(string clip, bool loop = false, float? mix = null) => Replace(new Playback(this, Find(clip), loop, mix ?? DefaultMix));
 
     /// <summary>Starts a clip when the one before it reaches the end of a round.</summary>
     public Playback Queue(string clip, bool loop = false, float? mix = null)
@@ -98,13 +157,13 @@ public sealed class Figure : Component
             return Play(clip, loop, mix);
 
         Wake();
-        var playback = new Playback(Find(clip), loop, mix ?? DefaultMix);
+        var playback = new Playback(this, Find(clip), loop, mix ?? DefaultMix);
         _queue.Enqueue(playback);
         return playback;
     }
 
     /// <summary>Blends into the rest pose.</summary>
-    public void Stop(float mix) => Replace(new Playback(null, loop: false, mix));
+    public void Stop(float mix) => Replace(new Playback(this, null, loop: false, mix));
 
     /// <summary>Goes to the rest pose at once.</summary>
     public void Clear() => Replace(null);
@@ -126,12 +185,13 @@ public sealed class Figure : Component
     /// <summary>Moves the clock on by hand, raising the events on the way.</summary>
     public void Advance(float seconds)
     {
+        Wake();
         _mixLeft = MathF.Max(0, _mixLeft - seconds);
         while (_current is { HasStopped: false, Speed: > 0 } playback && seconds > 0)
         {
-            var (from, to) = (playback.Time, playback.Time + seconds * playback.Speed);
+            var (from, to) = (playback.Moment, playback.Moment + seconds * playback.Speed);
             var endsRound = to >= playback.Length - TimeTolerance;
-            playback.Time = endsRound ? playback.Length : to;
+            playback.Moment = endsRound ? playback.Length : to;
             FireEvents(playback, from, endsRound ? float.PositiveInfinity : to);
             if (!endsRound || _current != playback)
                 return;
@@ -165,6 +225,9 @@ public sealed class Figure : Component
         IsResting = _current is null || (_current.HasStopped && _mixLeft <= 0);
         if (!IsResting && Node.App is { Clock: var clock })
             Advance(Speed * (Unscaled ? clock.UnscaledDelta : clock.Delta));
+
+        if (CanDoze())
+            (_dozingSince, IsResting) = (Clock, true);
     }
 
     protected override void OnDisable() => Wake();
@@ -174,9 +237,9 @@ public sealed class Figure : Component
     protected internal override void OnCloned(Component original)
     {
         var figure = (Figure)original;
-        _current = figure.Current?.Copy();
+        _current = figure.Current?.Copy(this);
         foreach (var playback in figure._queue)
-            _queue.Enqueue(playback.Copy());
+            _queue.Enqueue(playback.Copy(this));
     }
 
     // A missing clip is an error, but it ends at once so that whoever waits for it goes on.
@@ -213,6 +276,7 @@ public sealed class Figure : Component
 
     private void Start(Playback? next)
     {
+        Wake();
         var mix = _current is null || Rig is null ? 0 : next?.Mix ?? 0;
         if (mix > 0)
         {
@@ -222,6 +286,7 @@ public sealed class Figure : Component
         }
 
         (_current, _mixLeft, IsResting) = (next, mix, false);
+        Changed();
     }
 
     private void FireEvents(Playback playback, float from, float to)
@@ -230,7 +295,7 @@ public sealed class Figure : Component
         {
             var at = cue.At * playback.Length;
             if (at >= from && at < to && _current == playback)
-                EventFired?.Invoke(cue.Name);
+                _eventFired?.Invoke(cue.Name);
         }
     }
 
@@ -239,32 +304,51 @@ public sealed class Figure : Component
         if (_queue.TryDequeue(out var next))
             Start(next);
         else if (playback.Loop)
-            playback.Time = 0;
+            playback.Moment = 0;
 
+        var wasComplete = playback.IsComplete;
         playback.EndRound();
         if (playback.Clip is not null)
-            Completed?.Invoke(playback);
+            _completed?.Invoke(playback);
 
-        var isListenedTo = Completed is not null || EventFired is not null || playback.IsListenedTo;
-        if (!_wasLookedAt && !isListenedTo && _current == playback && playback is { Loop: true, Length: > 0 } && _queue.Count == 0)
-            (_dozingSince, IsResting) = (Clock, true);
-
-        _wasLookedAt = false;
+        if (!wasComplete)
+            Changed();
     }
 
-    private void Wake()
+    /// <summary>Tells what steers the figure that it may have to look again.</summary>
+    internal void Changed() => Steered?.Invoke();
+
+    /// <summary>Works out the time of a dozing figure's clip from the clock, and goes on dozing.</summary>
+    internal void CatchUp(Playback? playback)
     {
-        _wasLookedAt = true;
-        if (_dozingSince is not { } since || _current is not { } playback)
+        if (_dozingSince is not { } since || playback is null || playback != _current)
             return;
 
-        (_dozingSince, IsResting) = (null, false);
-        playback.Time = (float)((playback.Time + (Clock - since) * Speed * playback.Speed) % playback.Length);
+        var now = Clock;
+        if (now != since)
+            playback.Moment = (float)((playback.Moment + (now - since) * Speed * playback.Speed) % playback.Length);
+
+        _dozingSince = now;
     }
+
+    /// <summary>Catches up and goes back to moving its clock each frame.</summary>
+    internal void Wake()
+    {
+        if (_dozingSince is null)
+            return;
+
+        CatchUp(_current);
+        (_dozingSince, IsResting) = (null, false);
+    }
+
+    // Only the time changes what a loop shows that nobody listens to, once it has played a round and blended in.
+    private bool CanDoze() => _dozingSince is null && _current is { Loop: true, IsComplete: true, Clip: { } clip, Length: > 0, IsListenedTo: false } playback
+        && _queue.Count == 0 && _mixLeft <= 0 && _completed is null && (_eventFired is null || clip.Cues.Length == 0)
+        && Speed >= 0 && playback.Speed >= 0 && IsLive;
 
     private Span<BonePose> Pose(Rig rig, Span<BonePose> pose)
     {
-        Wake();
+        CatchUp(_current);
         rig.Sample(_current?.Clip, _current?.Progress ?? 0, pose);
         for (var i = 0; _mixLeft > 0 && i < pose.Length; i++)
             pose[i] = BonePose.Lerp(_mixFrom[i], pose[i], Ease.InOutSine.Evaluate(1 - _mixLeft / _current!.Mix));

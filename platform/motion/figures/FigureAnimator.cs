@@ -1,6 +1,10 @@
 namespace Caldrom.Platform.Motion;
 
-/// <summary>Chooses the clips of the <see cref="Motion.Figure"/> on its node from named parameters and triggers, by a graph.</summary>
+/// <summary>
+/// Chooses the clips of the <see cref="Motion.Figure"/> on its node from named parameters and triggers, by a graph. The graph's
+/// conditions and choices read the parameters: they are asked again when a parameter or a trigger is set, or when the figure plays,
+/// turns, changes speed or ends its first round, and not on the frames between.
+/// </summary>
 public sealed class FigureAnimator : Component
 {
     private readonly Dictionary<string, float> _values = [];
@@ -15,15 +19,23 @@ public sealed class FigureAnimator : Component
     public AnimatorGraph? Graph
     {
         get;
-        set => (field, _state) = (value, null);
+        set => (field, _state, IsResting) = (value, null, false);
     }
 
-    public Figure Figure => field ??= Node.Require<Figure>();
+    [field: NotCloned]
+    public Figure Figure => field ??= Steer(Node.Require<Figure>());
 
     /// <summary>Null until the first update.</summary>
     public string? State => _state?.Name;
 
-    public void Set(string parameter, float value) => _values[parameter] = value;
+    public void Set(string parameter, float value)
+    {
+        if (_values.TryGetValue(parameter, out var old) && old == value)
+            return;
+
+        _values[parameter] = value;
+        IsResting = false;
+    }
 
     public void Set(string parameter, bool value) => Set(parameter, value ? 1 : 0);
 
@@ -33,7 +45,11 @@ public sealed class FigureAnimator : Component
     public bool Is(string parameter) => Get(parameter) != 0;
 
     /// <summary>Stays raised until a rule uses it up.</summary>
-    public void Trigger(string trigger) => _triggers.Add(trigger);
+    public void Trigger(string trigger)
+    {
+        _triggers.Add(trigger);
+        IsResting = false;
+    }
 
     public void ResetTrigger(string trigger) => _triggers.Remove(trigger);
 
@@ -53,12 +69,14 @@ public sealed class FigureAnimator : Component
     {
         _values.Clear();
         _triggers.Clear();
-        _state = null;
+        (_state, IsResting) = (null, false);
     }
 
-    // Late, so that parameters set by any update show in the same frame.
+    // Late, so that parameters set by any update show in the same frame. Whatever changes what it would choose wakes it again,
+    // this frame included.
     protected internal override void OnLateUpdate()
     {
+        IsResting = true;
         if (_state is null && Graph is not null)
             Play(Graph.Entry);
 
@@ -71,6 +89,15 @@ public sealed class FigureAnimator : Component
         else if (playback is not null)
             Follow(state, playback);
     }
+
+    private Figure Steer(Figure figure)
+    {
+        figure.Steered += Look;
+        Lifetime.OnEnd(() => figure.Steered -= Look);
+        return figure;
+    }
+
+    private void Look() => IsResting = false;
 
     private AnimatorState Unlisted(string state)
     {

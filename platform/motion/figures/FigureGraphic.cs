@@ -24,13 +24,13 @@ public sealed class FigureGraphic : Graphic
         Figure.Draw(context.Canvas, scale, new SpriteStyle(context.Color) { Greyscale = Greyscale ? 1 : 0 });
     }
 
-    // A figure that plays a clip moves every frame. One at rest changes only with what it shows.
+    // A figure that plays a clip moves every frame, dozing or not. One at rest changes only with what it shows.
     protected internal override bool Restamp()
     {
         var look = (Figure.Rig, Figure.Skin, Figure.Color, Figure.FlipX, FitsRect, Greyscale);
         var changed = look != _look;
         _look = look;
-        return changed || Figure is { Current: not null, IsResting: false };
+        return changed || Figure is { Current: not null } figure && (!figure.IsResting || figure.IsDozing);
     }
 
     protected internal override Rect Reach(Rect rect)

@@ -116,6 +116,98 @@ public sealed class FigureTests
         Assert.Equal("idle", animator.State);
     }
 
+    // Once a loop that nobody listens to has played a round, frames leave it alone; at every moment it shows what a figure moved on
+    // each frame shows, through changes of speed and time, and it wakes at once for anything else.
+    [Fact]
+    public void A_loop_dozes_showing_what_a_figure_moved_each_frame_shows_and_wakes_at_once_for_a_new_clip()
+    {
+        using var app = new TestApp();
+        var swing = new RigBuilder("swing").Part("arm", Block, 20, 100).Bone("hand", 60, 100, on: "arm")
+            .Clip("swing", 0.7f, clip => clip["arm"].Rotate(0, 80, -30, 0)).Clip("raise", 0.5f, clip => clip["arm"].Rotate(0, 90)).Build();
+        var dozing = new Node("Dozing", app.Scene).AddWorldFigure(swing, loop: "swing");
+        var moved = new Node("Moved", app.Scene).AddWorldFigure(swing, loop: "swing");
+        moved.Completed += _ => { };
+        app.Run(0.75f);
+        Assert.Equal((true, false), (dozing.IsDozing, moved.IsDozing));
+
+        Action<Figure>[] changes = [_ => { }, f => f.Speed = 2.3f, f => f.Current!.Speed = 0.6f, f => f.Current!.Time = 0.25f, f => f.Speed = 0];
+        foreach (var change in changes)
+        {
+            change(dozing);
+            change(moved);
+            for (var frame = 0; frame < 40; frame++)
+            {
+                app.Step();
+                Assert.True(Vector2.Distance(moved.JointOf("hand"), dozing.JointOf("hand")) < 0.01f, $"{dozing.JointOf("hand")} against {moved.JointOf("hand")}");
+            }
+
+            Assert.True(dozing.IsDozing);
+            Assert.Equal(moved.Current!.Time, dozing.Current!.Time, 0.001f);
+        }
+
+        // Anything listening to its rounds, and a new clip, wakes it; the new clip blends in from where it really was.
+        dozing.Speed = moved.Speed = 1;
+        app.Step(5);
+        var rounds = 0;
+        dozing.Completed += _ => rounds++;
+        Assert.False(dozing.IsDozing);
+        app.Run(0.8f);
+        Assert.InRange(rounds, 1, 2);
+    }
+
+    [Fact]
+    public void A_dozing_figure_plays_a_new_clip_at_once_from_the_pose_it_was_in()
+    {
+        using var app = new TestApp();
+        var swing = new RigBuilder("swing").Part("arm", Block, 20, 100).Bone("hand", 60, 100, on: "arm")
+            .Clip("swing", 0.7f, clip => clip["arm"].Rotate(0, 80, -30, 0)).Clip("raise", 0.5f, clip => clip["arm"].Rotate(0, 90)).Build();
+        var dozing = new Node("Dozing", app.Scene).AddWorldFigure(swing, loop: "swing");
+        var moved = new Node("Moved", app.Scene).AddWorldFigure(swing, loop: "swing");
+        moved.Completed += _ => { };
+        app.Run(1.1f);
+        Assert.True(dozing.IsDozing);
+
+        dozing.Play("raise", mix: 0.2f);
+        moved.Play("raise", mix: 0.2f);
+        Assert.False(dozing.IsDozing);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            Assert.True(Vector2.Distance(moved.JointOf("hand"), dozing.JointOf("hand")) < 0.01f);
+            app.Step();
+        }
+    }
+
+    // Its graph reads only the parameters, so between their changes an animator is not asked each frame, and a change shows in
+    // the frame it is made in.
+    [Fact]
+    public void An_animator_rests_until_a_parameter_a_trigger_or_its_clip_changes()
+    {
+        using var app = new TestApp();
+        var figure = new Node("Miner", app.Scene).AddWorldFigure(Miner);
+        var animator = figure.Node.Add<FigureAnimator>();
+        animator.Graph = new AnimatorGraph("idle")
+            .When(a => a.Is("Moving"), to: "walk", from: "idle")
+            .When(a => !a.Is("Moving"), to: "idle", from: "walk")
+            .On("Hello", to: "raise").Once("raise", then: "idle");
+        app.Run(2.5f);
+        Assert.True(animator.IsResting && figure.IsDozing);
+
+        animator.Set("Moving", true);
+        app.Step();
+        Assert.Equal(("walk", "walk"), (animator.State, figure.Current!.Clip!.Name));
+
+        animator.Set("Moving", false);
+        animator.Trigger("Hello");
+        app.Step();
+        Assert.Equal("idle", animator.State);
+        app.Step();
+        Assert.Equal("raise", animator.State);
+        app.Run(0.6f);
+        Assert.Equal(("idle", "idle"), (animator.State, figure.Current!.Clip!.Name));
+        app.Run(2.5f);
+        Assert.True(animator.IsResting && figure.IsDozing);
+    }
+
     [Fact]
     public void A_misspelt_bone_is_reported_when_the_rig_is_built() => Assert.Contains(
         "no bone 'tail'", Assert.Throws<ArgumentException>(new RigBuilder("dog").Clip("wag", 1, c => c["tail"].Swing(9)).Build).Message);
