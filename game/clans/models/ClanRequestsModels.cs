@@ -6,9 +6,17 @@ public sealed class ClanPropsEditingScheme : BasePrivateModelScheme
 {
     public int NameEditingCount { get; set; }
 
+    /// <summary>
+    /// The coins paid for a clan that the server has not yet been heard to found, saved with the payment: a game that dies before the
+    /// answer finds out at its next start whether the clan is there, and gives the coins back if it is not. None between foundings.
+    /// </summary>
+    public int? FoundingPrice { get; set; }
+
     protected override void Form(SavedForm form)
     {
         form.Property(NameEditingCount, value => NameEditingCount = value);
+        // Written while held, and while its end is still to be pushed, so that the server forgets it too.
+        form.Optional(FoundingPrice, value => FoundingPrice = value, FoundingPrice is not null || DirtyKeys.Contains(nameof(FoundingPrice)));
     }
 }
 
@@ -35,6 +43,30 @@ public sealed class ClanPropsEditingModel : BaseRuntimeModel<ClanPropsEditingSch
     }
 
     public void SetClanTitleDirty(bool flag) => IsClanTitleDirty = flag;
+
+    /// <summary>The coins held for a founding that the server has not answered yet; none between foundings.</summary>
+    public int? FoundingPrice => HasData ? Data.FoundingPrice : null;
+
+    /// <summary>Whether a founding is on its way to the server in this run, so that no pull settles its price meanwhile; not saved.</summary>
+    public bool IsFoundingAsked { get; set; }
+
+    /// <summary>Notes the coins just paid for a founding, in the same frame as the payment, so that both are saved together.</summary>
+    public void HoldFoundingPrice(int price)
+    {
+        Data.FoundingPrice = price;
+        SetKeyDirty(nameof(ClanPropsEditingScheme.FoundingPrice));
+    }
+
+    /// <summary>Ends the hold on a founding's price and gives how much it was (0 when none was held), to keep or to give back.</summary>
+    public int ReleaseFoundingPrice()
+    {
+        if (!HasData || Data.FoundingPrice is not { } price)
+            return 0;
+
+        Data.FoundingPrice = null;
+        SetKeyDirty(nameof(ClanPropsEditingScheme.FoundingPrice));
+        return price;
+    }
 }
 
 public sealed class SentClanRequestsScheme : BasePrivateModelScheme

@@ -43,18 +43,30 @@ public sealed class ClanManagementService(
 
     public bool IsMemberOfClan(int id) => ClanModel.Created && ClanModel.IsPlayerMember(id);
 
-    /// <summary>The callback gets success, the error number and the server's text.</summary>
+    /// <summary>
+    /// The callback gets success, the error number and the server's text. A price held for the founding is kept once the clan is
+    /// founded; after a refusal it is the caller's to give back; without an answer the clan is pulled, which settles it.
+    /// </summary>
     public void CreateClan(IClanData data, Action<bool, int, string?>? callback)
     {
         var creation = (ClanScheme)data;
+        var editing = runtimeModelProvider.Get<ClanPropsEditingModel>();
+        editing.IsFoundingAsked = true;
         _requests.CreateClan(creation, reply =>
         {
+            editing.IsFoundingAsked = false;
             if (reply.Error != 0 || reply.Result is not { } id)
             {
-                callback?.Invoke(false, reply.Error, ErrorText(reply));
+                // Without a readable answer the clan may or may not be there: the price held for it waits for the server's word.
+                var error = reply.Error == 0 ? ResponseData.Unreadable : reply.Error;
+                if (error is ResponseData.TimedOut or ResponseData.Unreadable)
+                    clanSyncService.PullClanData().Forget();
+
+                callback?.Invoke(false, error, ErrorText(reply));
                 return;
             }
 
+            editing.ReleaseFoundingPrice();
             ClanModel.SetCreationData(id, clanSyncService.Settings, creation);
             callback?.Invoke(true, 0, null);
             signalBus.Fire(new AnalyticsCustomEventSignal("clan_created").Add("clan_id", ClanModel.Id).Add("number_of_members", ClanModel.Members.Count));

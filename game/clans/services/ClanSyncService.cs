@@ -15,7 +15,8 @@ public sealed class ClanSyncService(
     SocketService socketService,
     ClanChatService clanChatService,
     RuntimeModelProvider runtimeModelProvider,
-    ClanCompetitionClientModel competitionClientModel)
+    ClanCompetitionClientModel competitionClientModel,
+    IStockModel stock)
     : BaseClanService(signalBus, diContainer, authService, clanModel)
 {
     private ClanSyncSocketRequest _requests = null!;
@@ -50,6 +51,7 @@ public sealed class ClanSyncService(
         if (reply is null)
             return;
 
+        SettleFoundingPrice(reply.Clan is not null);
         if (reply.Clan is null && ClanModel.Created)
         {
             LeaveRemovedClan();
@@ -135,6 +137,19 @@ public sealed class ClanSyncService(
             else if (heard is ClanMemberAvatarUpdateSignal avatar)
                 ClanModel.UpdatePlayerAvatar(avatar.UserId, avatar.NewAvatar);
         }
+    }
+
+    // A price still held with no founding on its way was paid in a run that ended, or lost the connection, before the server's
+    // answer: the server's word on the player's clan now says whether that founding happened. A player found in no clan gets it back.
+    private void SettleFoundingPrice(bool inClan)
+    {
+        var editing = runtimeModelProvider.Get<ClanPropsEditingModel>();
+        if (editing.IsFoundingAsked || editing.FoundingPrice is null)
+            return;
+
+        var price = editing.ReleaseFoundingPrice();
+        if (!inClan && price > 0)
+            stock.AddItem(CurrencyName.Soft, price, ClanManagementTabWindow.MechanicTag);
     }
 
     // The server no longer has the player in the clan held here: they were excluded, or the clan is gone, while they were away.

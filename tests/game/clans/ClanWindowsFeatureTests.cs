@@ -200,6 +200,35 @@ public sealed class ClanWindowsFeatureTests
     }
 
     [Fact]
+    public void A_founding_paid_for_as_the_game_dies_gives_its_coins_back_at_the_next_start_unless_the_clan_was_founded()
+    {
+        var checks = new HeldNameChecks();
+        using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000)), new() { Bind = checks.Bind }));
+        var coins = ann.Stock.Count(CurrencyName.Soft);
+
+        // The name is still being checked, so the server has been asked for no clan, when the game dies with the payment saved.
+        checks.Holding = true;
+        Found(ann, "Dust Devils", wait: false);
+        ann.RunUntil(() => checks.Held > 0, what: "the name to be sent for its check");
+        ann.WaitForNetwork();
+        Assert.Equal(coins - 1000, ann.Stock.Count(CurrencyName.Soft));
+        ann.Restart(crash: true);
+        checks.Holding = false;
+        Lodged(ann);
+        Assert.False(ann.Get<ClanModel>().Created);
+        Assert.Equal(coins, ann.Stock.Count(CurrencyName.Soft));
+
+        // Founded and heard: the coins stay paid, also after a restart that finds the clan.
+        Found(ann, "Dust Devils");
+        Assert.Equal(coins - 1000, ann.Stock.Count(CurrencyName.Soft));
+        ann.WaitForNetwork();
+        ann.Restart(crash: true);
+        Lodged(ann);
+        Assert.True(ann.Get<ClanModel>().Created);
+        Assert.Equal(coins - 1000, ann.Stock.Count(CurrencyName.Soft));
+    }
+
+    [Fact]
     public void A_residents_request_is_accepted_from_the_letters_and_the_new_member_promoted_and_asked_to_leave_from_the_list()
     {
         using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000))));
@@ -364,5 +393,38 @@ public sealed class ClanWindowsFeatureTests
         game.RunUntil(() => game.Get<ClanSyncService>().IsReady, what: "the clan services, which the lodge switches on");
         game.CloseAllWindows();
         return game;
+    }
+
+    /// <summary>The game's HTTP calls, but for the name checks, which are held while <see cref="Holding"/> and never answered.</summary>
+    private sealed class HeldNameChecks : IHttpService
+    {
+        private HttpService? _http;
+
+        public bool Holding { get; set; }
+
+        public int Held { get; private set; }
+
+        public void Bind(Container all)
+        {
+            all.Unbind<HttpService>();
+            var binding = all.Bind<HttpService>().AsSelf().Eager();
+            var contract = typeof(Binding).GetMethod(nameof(Binding.As))!;
+            foreach (var other in typeof(HttpService).GetInterfaces().Where(type => type != typeof(IHttpService)))
+                contract.MakeGenericMethod(other).Invoke(binding, null);
+            all.Bind<IHttpService>(container =>
+            {
+                _http = container.Resolve<HttpService>();
+                return this;
+            });
+        }
+
+        public Task<T?> SendRequestAsync<T>(IHttpRequest request, bool isBigdata = false)
+        {
+            if (!Holding || !request.Path.StartsWith("profanity/", StringComparison.Ordinal))
+                return _http!.SendRequestAsync<T>(request, isBigdata);
+
+            Held++;
+            return new TaskCompletionSource<T?>().Task;
+        }
     }
 }

@@ -15,13 +15,18 @@ public sealed partial class ClanManagementTabWindow
             return;
         }
 
+        if (PropsEditing.FoundingPrice is not null && !await SettleEarlierFounding())
+            return;
+
         if (!IsPaid(CurrencyName.Soft, clanSettings.Price))
             return;
 
+        // Held with the payment, so that a game that dies before the server's answer gives the coins back if no clan was founded.
+        PropsEditing.HoldFoundingPrice(clanSettings.Price);
         baseWindowParams.BlockUIAction(true);
         if (!await TryValidate())
         {
-            Refund(CurrencyName.Soft, clanSettings.Price);
+            Refund(CurrencyName.Soft, PropsEditing.ReleaseFoundingPrice());
             baseWindowParams.BlockUIAction(false);
             return;
         }
@@ -40,7 +45,9 @@ public sealed partial class ClanManagementTabWindow
         baseWindowParams.BlockUIAction(false);
         if (!success)
         {
-            Refund(CurrencyName.Soft, clanSettings.Price);
+            // A refusal founded nothing; without an answer the coins stay held until the clan's pull tells whether it was founded.
+            if (error is not (ResponseData.TimedOut or ResponseData.Unreadable))
+                Refund(CurrencyName.Soft, PropsEditing.ReleaseFoundingPrice());
             clanErrorsService.ShowFailMessage(error, message, isWarning: true);
             return;
         }
@@ -50,6 +57,30 @@ public sealed partial class ClanManagementTabWindow
         ShowInfoView();
         baseWindowParams.TabWindowStateChanged(true);
         signalBus.Fire(new ClanCreatedSignal());
+    }
+
+    // An earlier founding was paid for and never answered: the clan's pull tells whether it was founded, keeping or giving back its
+    // price, before anything is paid again. True when the form may go on to found a clan.
+    private async Task<bool> SettleEarlierFounding()
+    {
+        if (PropsEditing.IsFoundingAsked)
+            return false;
+
+        baseWindowParams.BlockUIAction(true);
+        await clansSync.PullClanData();
+        baseWindowParams.BlockUIAction(false);
+        if (PropsEditing.FoundingPrice is not null)
+        {
+            clanErrorsService.ShowFailMessage(ResponseData.TimedOut, null, isWarning: true);
+            return false;
+        }
+
+        if (!IsMember)
+            return true;
+
+        ShowInfoView();
+        baseWindowParams.TabWindowStateChanged(true);
+        return false;
     }
 
     private async Task SaveAsync()

@@ -294,7 +294,11 @@ public sealed partial class ClanManagementTabWindow : BaseClanTabWindow
         return true;
     }
 
-    private void Refund(string currency, int price) => _stockService.Model.AddItem(currency, price, MechanicTag);
+    private void Refund(string currency, int price)
+    {
+        if (price > 0)
+            _stockService.Model.AddItem(currency, price, MechanicTag);
+    }
 
     private async Task ValidateData()
     {
