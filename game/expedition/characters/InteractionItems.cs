@@ -34,6 +34,13 @@ public sealed class MapResourceInteraction(
 
     public void FinishInteraction(bool canDoAction)
     {
+        // What was held back for the work may have been sold or used since it was queued.
+        if (!mapResourceBehavior.CanPaySpending())
+        {
+            mapResourceBehavior.DropUnpaidWork();
+            return;
+        }
+
         if (mapResourceBehavior.IsBuildResource)
         {
             mapResourceBehavior.GetRewardAfterBump(mapResourceBehavior.ApplySpendingResources);

@@ -26,6 +26,20 @@ public sealed class DeferredSpendingManager(BaseStockService stockService) : IDi
         DeferredSpending.Remove(transaction);
     }
 
+    /// <summary>
+    /// Whether the stock still holds what the oldest reservation of the resource holds back: it may have been sold or used meanwhile.
+    /// True without a reservation.
+    /// </summary>
+    public bool CanApplyDeferredSpending(int resourceIndex) =>
+        DeferredSpending.Find(transaction => transaction.resourceIndex == resourceIndex) is not { } transaction || Stock.HasItems(transaction.items);
+
+    /// <summary>Drops the oldest reservation of the resource, spending nothing.</summary>
+    public void DropDeferredSpending(int resourceIndex)
+    {
+        if (DeferredSpending.Find(transaction => transaction.resourceIndex == resourceIndex) is { } transaction)
+            DeferredSpending.Remove(transaction);
+    }
+
     public void ClearDeferredSpendings(string personageName) =>
         DeferredSpending.RemoveAll(transaction => transaction.personageName == personageName);
 

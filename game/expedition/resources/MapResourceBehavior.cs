@@ -254,6 +254,17 @@ public class MapResourceBehavior : BaseMapResourceBehavior<MapResourceBehaviourS
 
     public void ApplySpendingResources() => _deferredSpendingManager.ApplyDeferredSpending(UnitController.Index);
 
+    /// <summary>Whether the stock still holds what the work on this resource held back.</summary>
+    public bool CanPaySpending() => _deferredSpendingManager.CanApplyDeferredSpending(UnitController.Index);
+
+    /// <summary>Work whose cost has left the stock since it was queued comes to nothing: it costs nothing, gives nothing, and can be queued again.</summary>
+    public void DropUnpaidWork()
+    {
+        _deferredSpendingManager.DropDeferredSpending(UnitController.Index);
+        BreakFromQueue();
+        Sounds.PlaySound(SFX.UI.Error);
+    }
+
     public void GetRewardAfterBump(Action? onFinishAction) => GetReward(onFinishAction);
 
     /// <summary>The work was broken off: the resource is as it was before it was queued.</summary>

@@ -337,6 +337,28 @@ public sealed class ExpeditionMapTests
     }
 
     [Fact]
+    public void A_campfire_whose_logs_left_the_stock_while_it_waited_is_not_built_for_nothing_and_can_be_built_again()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("logs", 3)));
+        game.TravelTo(Location);
+        var campfire = game.Unit("exp_campfire");
+        game.BuildSite(campfire);
+
+        // The logs held back for the fire go elsewhere before the explorer gets there: the work comes to nothing.
+        game.Stock.TakeItem("logs", 3, "test");
+        var reserved = game.Get<DeferredSpendingManager>();
+        game.RunUntil(() => reserved.DeferredSpending.Count == 0, 60, what: "the work to end");
+        game.Run(2);
+        Assert.Equal(0, campfire.StateMachine.State);
+        Assert.False(game.Resource(campfire).ResourceInWorkQueue);
+
+        game.Give("logs", 3);
+        game.BuildSite(campfire);
+        game.RunUntil(() => campfire.StateMachine.State == 1, 60, what: "the fire to burn");
+        game.RunUntil(() => game.Stock.Count("logs") == 0, what: "the logs to be spent");
+    }
+
+    [Fact]
     public void Dynamite_too_weak_for_a_whole_chain_pays_the_stages_that_it_finishes_and_leaves_the_stage_it_reached()
     {
         using var game = GameDriver.Start(Towns.Starter.WithItems(("energy", 20), ("logs", 2)));
