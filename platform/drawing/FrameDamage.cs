@@ -33,6 +33,18 @@ public sealed class FrameDamage
 
     public FrameDamage(Vector2Int screenSize) => ScreenSize = screenSize;
 
+    /// <summary>
+    /// While measuring, the pixels that each source asked to draw again, on the screen and before any joining, by the name set in
+    /// <see cref="Source"/>. Null, and not kept, otherwise.
+    /// </summary>
+    internal Dictionary<string, long>? Tally { get; set; }
+
+    /// <summary>While <see cref="Tally"/> is kept, the name that what is added next counts under.</summary>
+    internal string? Source { get; set; }
+
+    /// <summary>While <see cref="Tally"/> is kept, whether what is added next comes from the overlays rather than the world.</summary>
+    internal bool IsFromOverlays { get; set; }
+
     public Vector2Int ScreenSize { get; private set; }
 
     /// <summary>True when nothing at all needs drawing again.</summary>
@@ -57,7 +69,7 @@ public sealed class FrameDamage
     /// <summary>Damages a rectangle in screen pixels, y up. Empty rectangles and those off the screen are ignored.</summary>
     public void Add(Rect screenRect)
     {
-        if (IsWhole || screenRect.IsEmpty || !float.IsFinite(screenRect.X + screenRect.Y + screenRect.Width + screenRect.Height))
+        if ((IsWhole && Tally is null) || screenRect.IsEmpty || !float.IsFinite(screenRect.X + screenRect.Y + screenRect.Width + screenRect.Height))
             return;
 
         var left = Math.Max(0, (int)MathF.Floor(MathF.Max(screenRect.Left, -1)) - Spill);
@@ -66,6 +78,15 @@ public sealed class FrameDamage
         var top = Math.Min(ScreenSize.Y, (int)MathF.Ceiling(MathF.Min(screenRect.Top, ScreenSize.Y + 1)) + Spill);
         if (right <= left || top <= bottom)
             return;
+
+        if (Tally is { } tally)
+        {
+            var source = Source ?? "other";
+            tally[source] = tally.GetValueOrDefault(source) + (long)(right - left) * (top - bottom);
+            Mark(left, bottom, right, top, IsFromOverlays);
+            if (IsWhole)
+                return;
+        }
 
         Merge(RectInt.FromMinMax(new Vector2Int(left, bottom), new Vector2Int(right, top)));
     }
@@ -183,6 +204,40 @@ public sealed class FrameDamage
     }
 
     internal void EndDrawing() => _drawing = -1;
+
+    // While measuring: the screen in cells of 4 x 4 pixels, each marked 1 when the world asked for it, 2 when an overlay did.
+    private byte[]? _cells;
+
+    private void Mark(int left, int bottom, int right, int top, bool isOverlay)
+    {
+        var (columns, rows) = ((ScreenSize.X + 3) / 4, (ScreenSize.Y + 3) / 4);
+        if (_cells is null || _cells.Length != columns * rows)
+            _cells = new byte[columns * rows];
+
+        for (var y = bottom / 4; y < (top + 3) / 4 && y < rows; y++)
+        {
+            for (var x = left / 4; x < (right + 3) / 4 && x < columns; x++)
+                _cells[y * columns + x] |= (byte)(isOverlay ? 2 : 1);
+        }
+    }
+
+    /// <summary>While measuring, the pixels asked for counted once: all of them, the world's, the overlays'; and forgets them.</summary>
+    internal (long All, long World, long Overlays) TakeCountedOnce()
+    {
+        if (_cells is null)
+            return default;
+
+        var (all, world, overlays) = (0L, 0L, 0L);
+        foreach (var cell in _cells)
+        {
+            all += cell != 0 ? 16 : 0;
+            world += (cell & 1) != 0 ? 16 : 0;
+            overlays += (cell & 2) != 0 ? 16 : 0;
+        }
+
+        Array.Clear(_cells);
+        return (all, world, overlays);
+    }
 
     private static Rect AsRect(RectInt rectangle) => new(rectangle.X, rectangle.Y, rectangle.Width, rectangle.Height);
 

@@ -53,6 +53,13 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>How many rectangles the last call of <see cref="RenderChanges"/> drew one at a time; 0 when it drew whole or nothing.</summary>
     public int LastRectangles { get; private set; }
 
+    /// <summary>
+    /// For measuring: while set, each call of <see cref="RenderChanges"/> adds to it the pixels that each kind of thing on the screen
+    /// asked to draw again, by a name of what it is, before the rectangles are joined; and under "(once)", "(once, world)" and
+    /// "(once, overlays)", the pixels asked for counted once, in cells of 4 x 4, by all, by the world and by the overlays.
+    /// </summary>
+    public Dictionary<string, long>? DamageTally { get; set; }
+
     /// <summary>The texture pages that the window's frames were last drawn with, if any.</summary>
     public TexturePages? LastPages { get; private set; }
 
@@ -80,6 +87,7 @@ public sealed class FrameRenderer : IDisposable
         LastPages = pages ?? LastPages;
         var damage = _damage ??= new FrameDamage(Screen.Size);
         damage.Clear(Screen.Size);
+        damage.Tally = DamageTally;
         _keptFrames++;
         var look = (Greyscale, IsWorldCovered, Screen.Size);
         var rasters = RasterCache.Current.Filled;
@@ -98,8 +106,23 @@ public sealed class FrameRenderer : IDisposable
         if (because == WholeBecause.None && damage.IsWhole)
             because = damage.IsPastHalf ? WholeBecause.PastHalf : WholeBecause.World;
 
+        damage.IsFromOverlays = true;
         for (var i = 0; i < _passes.Count; i++)
+        {
+            if (damage.Tally is not null)
+                damage.Source = _passes[i].GetType().Name;
+
             _passes[i].AddDamage(damage);
+        }
+
+        (damage.Source, damage.IsFromOverlays) = (null, false);
+        if (damage.Tally is { } tally)
+        {
+            var (all, world, overlays) = damage.TakeCountedOnce();
+            tally["(once)"] = tally.GetValueOrDefault("(once)") + all;
+            tally["(once, world)"] = tally.GetValueOrDefault("(once, world)") + world;
+            tally["(once, overlays)"] = tally.GetValueOrDefault("(once, overlays)") + overlays;
+        }
 
         // Drawn a rectangle at a time, each pixel once.
         damage.Separate();

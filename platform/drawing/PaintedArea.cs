@@ -22,7 +22,15 @@ internal static class PaintedArea
     private static readonly ConditionalWeakTable<SpriteArt, Box> Found = [];
 
     /// <summary>The part of the art that holds paint, in its own pixels from the top left, or null while it is not known yet.</summary>
-    public static SKRect? Of(SpriteArt art)
+    public static SKRect? Of(SpriteArt art) => Find(art)?.Area;
+
+    /// <summary>
+    /// How far from the middle of the art its paint reaches, in its own pixels, or null while that is not known yet: a picture
+    /// turned about its middle stays within this circle, whose box may be far smaller than the box of the turned picture.
+    /// </summary>
+    public static float? RadiusOf(SpriteArt art) => Find(art)?.Radius;
+
+    private static Paint? Find(SpriteArt art)
     {
         // A render texture's picture changes, and a plain square has no margin.
         if (art is not (VectorArt or PixelArt))
@@ -43,20 +51,23 @@ internal static class PaintedArea
     }
 
     // Art that cannot be drawn is reported where it is drawn; here it only keeps its whole area.
-    private static SKRect MeasureOrWhole(SpriteArt art)
+    private static Paint MeasureOrWhole(SpriteArt art)
     {
         try
         {
-            return Measure(art);
+            return MeasurePaint(art);
         }
         catch (Exception)
         {
-            return SKRect.Create(art.Size.X, art.Size.Y);
+            return new Paint(SKRect.Create(art.Size.X, art.Size.Y), art.Size.Length() / 2);
         }
     }
 
     /// <summary>The painted pixels at the given density, widened by one of them on every side, in pixels of the art.</summary>
-    internal static SKRect Measure(SpriteArt art)
+    internal static SKRect Measure(SpriteArt art) => MeasurePaint(art).Area;
+
+    // The area as above, and the farthest corner of a painted pixel from the middle, also widened by a pixel.
+    private static Paint MeasurePaint(SpriteArt art)
     {
         var scale = MathF.Min(FinestScale, LongestSide / MathF.Max(art.Size.X, art.Size.Y));
         using var image = art.Rasterise(scale);
@@ -64,6 +75,7 @@ internal static class PaintedArea
         var pixels = MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan());
         var (width, height) = (pixmap.Width, pixmap.Height);
         int left = width, right = -1, top = height, bottom = -1;
+        var (middle, farthest) = (new Vector2(width, height) / 2, 0f);
         for (var y = 0; y < height; y++)
         {
             var row = pixels.Slice(y * pixmap.RowBytes / sizeof(uint), width);
@@ -71,18 +83,26 @@ internal static class PaintedArea
             if (first < 0)
                 continue;
 
+            var last = row.LastIndexOfAnyExcept(0u);
             (top, bottom) = (Math.Min(top, y), y);
-            (left, right) = (Math.Min(left, first), Math.Max(right, row.LastIndexOfAnyExcept(0u)));
+            (left, right) = (Math.Min(left, first), Math.Max(right, last));
+
+            // Along a row, the pixels farthest from the middle are its first and last painted ones, at their outer corners.
+            var across = MathF.Max(MathF.Abs(first - middle.X), MathF.Abs(last + 1 - middle.X));
+            var along = MathF.Max(MathF.Abs(y - middle.Y), MathF.Abs(y + 1 - middle.Y));
+            farthest = MathF.Max(farthest, across * across + along * along);
         }
 
         if (right < 0)
-            return SKRect.Empty;
+            return new Paint(SKRect.Empty, 0);
 
         // The pixel's own corners are scaled back to the art's, so that the rounding of the raster's size never cuts anything off.
         var (toArtX, toArtY) = (art.Size.X / width, art.Size.Y / height);
         var found = new SKRect((left - 1) * toArtX, (top - 1) * toArtY, (right + 2) * toArtX, (bottom + 2) * toArtY);
-        return SKRect.Intersect(found, SKRect.Create(art.Size.X, art.Size.Y));
+        return new Paint(SKRect.Intersect(found, SKRect.Create(art.Size.X, art.Size.Y)), (MathF.Sqrt(farthest) + 1) * MathF.Max(toArtX, toArtY));
     }
+
+    private readonly record struct Paint(SKRect Area, float Radius);
 
     private sealed class Box
     {
@@ -90,9 +110,9 @@ internal static class PaintedArea
         private readonly List<RasterCache> _waiting = [];
         private bool _measuring;
 
-        private volatile StrongBox<SKRect>? _known;
+        private volatile StrongBox<Paint>? _known;
 
-        public SKRect? AreaOrWait(RasterCache cache)
+        public Paint? AreaOrWait(RasterCache cache)
         {
             if (_known is { } known)
                 return known.Value;
@@ -120,12 +140,12 @@ internal static class PaintedArea
         /// the area can be seen: a frame that counted before then may have drawn either way and is drawn again, and one that
         /// counted after sees the area.
         /// </summary>
-        public void Find(SKRect area)
+        public void Find(Paint area)
         {
             RasterCache[] told;
             lock (_waiting)
             {
-                _known = new StrongBox<SKRect>(area);
+                _known = new StrongBox<Paint>(area);
                 told = [.. _waiting];
                 _waiting.Clear();
             }

@@ -207,6 +207,9 @@ internal sealed class WorldScene
                 cutByClip++;
             }
 
+            if (damage.Tally is not null)
+                damage.Source = SourceOf(renderer);
+
             renderer.StampLook(damage, camera, frame, screen);
         }
 
@@ -218,6 +221,9 @@ internal sealed class WorldScene
             {
                 if (renderer.ClipReach > 0 && damage.Touches(renderer.DrawnOnScreen) && !damage.Covers(renderer.DrawnOnScreen))
                 {
+                    if (damage.Tally is not null)
+                        damage.Source = SourceOf(renderer) + ", whole for its clip";
+
                     damage.Add(renderer.DrawnOnScreen);
                     grew = true;
                 }
@@ -231,11 +237,27 @@ internal sealed class WorldScene
         foreach (var renderer in camera.LastDrawn)
         {
             if (renderer.DrawnFrame != frame)
+            {
+                if (damage.Tally is not null)
+                    damage.Source = SourceOf(renderer) + ", gone";
+
                 damage.Add(renderer.DrawnOnScreen);
+            }
         }
 
         camera.LastDrawn.Clear();
         camera.LastDrawn.AddRange(arranged);
+        damage.Source = null;
+    }
+
+    // For measuring what damages a frame: the kind of renderer and the thing in the scene that it belongs to, without numbers.
+    private static string SourceOf(Renderer renderer)
+    {
+        var top = renderer.Node;
+        while (top.Parent?.Parent is not null)
+            top = top.Parent;
+
+        return $"{renderer.GetType().Name} in {top.Name.TrimEnd("0123456789 ()#-_".ToCharArray())}";
     }
 
     private void SortCameras()

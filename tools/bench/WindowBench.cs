@@ -223,6 +223,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     {
         var (frames, drawn, share, inPart, rectangles) = (0, 0, 0.0, 0, 0);
         var whole = new Dictionary<WholeBecause, int>();
+        var tally = FrameRenderer.Current.DamageTally = [];
         var start = Time.Real;
         while (Time.Real - start < seconds)
         {
@@ -235,10 +236,26 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
                 whole[renderer.LastWholeBecause] = whole.GetValueOrDefault(renderer.LastWholeBecause) + 1;
         }
 
+        FrameRenderer.Current.DamageTally = null;
         var reasons = whole.Count == 0 ? "" : "; drawn whole for "
             + string.Join(", ", whole.OrderByDescending(reason => reason.Value).Select(reason => $"{reason.Key} ({reason.Value})"));
         return FormattableString.Invariant($"damage at rest: {share / Math.Max(1, frames):P1} of the screen a frame, {drawn} of {frames} frames drawn{reasons}; ")
-            + FormattableString.Invariant($"those drawn in part, {rectangles / (double)Math.Max(1, inPart):0.#} rectangles each");
+            + FormattableString.Invariant($"those drawn in part, {rectangles / (double)Math.Max(1, inPart):0.#} rectangles each. ")
+            + DamageBySource(tally, frames);
+    }
+
+    /// <summary>
+    /// Such as "asked for before joining, 38.2 % of the screen a frame: FigureRenderer in Unit 20.1 %, ...": what each kind of thing
+    /// on the screen asks to draw again, on average, counting overlaps as often as they are asked for.
+    /// </summary>
+    internal static string DamageBySource(Dictionary<string, long> tally, int frames, int shown = 14)
+    {
+        var screen = (double)Screen.Width * Screen.Height * Math.Max(1, frames);
+        var sources = tally.Where(source => !source.Key.StartsWith('(')).OrderByDescending(source => source.Value).Take(shown)
+            .Select(source => FormattableString.Invariant($"{source.Key} {source.Value / screen:P1}"));
+        var once = tally.Where(source => source.Key.StartsWith('(')).Select(source => FormattableString.Invariant($"{source.Key} {source.Value / screen:P1}"));
+        return FormattableString.Invariant($"Asked for before joining, {tally.Where(source => !source.Key.StartsWith('(')).Sum(source => source.Value) / screen:P1} of the screen a frame ")
+            + string.Join(", ", once) + ": " + string.Join(", ", sources);
     }
 
     // How much the drawing library's caches on the processor's side hold beyond need: the glyphs, the decoded fonts and the

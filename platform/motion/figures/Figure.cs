@@ -179,6 +179,13 @@ public sealed class Figure : Component
         return Facing(places[index].Translation);
     }
 
+    /// <summary>How each of its parts is drawn now, in pixels of the art from the feet, before it is turned to face left.</summary>
+    internal void LookOfParts(Span<PartLook> parts)
+    {
+        if (Rig is { } rig)
+            rig.Look(Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, parts);
+    }
+
     /// <summary>Whether a point, in pixels of the art from the feet, is on one of the pictures as they are posed now.</summary>
     public bool Covers(Vector2 point) => Rig is { } rig && rig.Covers(Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, Facing(point));
 

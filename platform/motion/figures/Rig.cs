@@ -112,6 +112,24 @@ public sealed class Rig
             canvas.PutMatrix(outer);
     }
 
+    /// <summary>
+    /// How each part is drawn in this pose, in the order drawn: where, which picture and in what tint, and what it covers, in
+    /// pixels of the art. A part that is not drawn is the default.
+    /// </summary>
+    internal void Look(Span<BonePose> pose, string? skinName, Span<PartLook> parts)
+    {
+        Span<Matrix3x2> places = stackalloc Matrix3x2[BoneCount];
+        Place(pose, places);
+        var skin = SkinOf(skinName);
+        for (var i = 0; i < _bones.Length; i++)
+        {
+            parts[i] = skin.Sprites[pose[i].Picture] is { } sprite && pose[i].Alpha > 0
+                ? new PartLook(places[i], sprite, skin.Tints[i] * Color.White.WithAlpha(pose[i].Alpha),
+                    sprite.BoundsAtSize(sprite.Size).Transform(places[i]))
+                : default;
+        }
+    }
+
     internal bool Covers(Span<BonePose> pose, string? skinName, Vector2 point)
     {
         Span<Matrix3x2> places = stackalloc Matrix3x2[BoneCount];
@@ -169,4 +187,12 @@ public sealed class Rig
     }
 
     internal readonly record struct Bone(string Name, int Parent, Vector2 Joint, int MainPicture);
+}
+
+/// <summary>How one part of a figure is drawn, and the area it covers, in pixels of the art; the default when it is not drawn.</summary>
+internal readonly record struct PartLook(Matrix3x2 Place, Sprite? Sprite, Color Tint, Rect Area)
+{
+    /// <summary>Whether the part is drawn the same: where, with which picture and how tinted.</summary>
+    public bool LooksLike(in PartLook other) =>
+        Place == other.Place && ReferenceEquals(Sprite, other.Sprite) && Tint == other.Tint;
 }

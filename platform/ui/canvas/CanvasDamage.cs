@@ -15,6 +15,7 @@ internal sealed class CanvasDamage
 
     private readonly List<(Graphic Graphic, float Alpha)> _unmasked = [];
     private readonly List<Graphic> _damaging = [];
+    private readonly List<Rect> _changes = [];
     private List<Graphic> _drawn = [];
     private List<Graphic> _drawing = [];
     private List<Mask> _masks = [];
@@ -159,7 +160,7 @@ internal sealed class CanvasDamage
         var matrix = graphic.Node.LocalToWorld;
         var rect = graphic.RectTransform.Rect;
         var changed = graphic.Restamp();
-        var now = new Drawn(matrix, rect, color, graphic.Reach(rect).Transform(matrix).Intersect(clip), _order++, _frame, false);
+        var now = new Drawn(matrix, rect, color, graphic.ReachOnCanvas(rect, matrix).Intersect(clip), _order++, _frame, false);
         var before = graphic.LastDrawn;
         if (before.Frame != _lastFrame)
         {
@@ -172,7 +173,12 @@ internal sealed class CanvasDamage
             // A picture drawn stretched while it scales is drawn again sharp on the first frame that it holds still.
             var overtaken = before.Order < _latestBefore;
             now = now with { Scaled = !now.IsScaledAs(before) };
-            if (changed || overtaken || before.Scaled || !now.LooksLike(before))
+            var moved = overtaken || before.Scaled || !now.LooksLike(before);
+            if (changed && !moved && FindChanges(graphic, rect, matrix, clip))
+            {
+                // Drawn again only where it said.
+            }
+            else if (changed || moved)
             {
                 Damage(before.Area);
                 Damage(now.Area);
@@ -182,8 +188,24 @@ internal sealed class CanvasDamage
             _latestBefore = Math.Max(_latestBefore, before.Order);
         }
 
+        graphic.LookTaken();
         graphic.LastDrawn = now;
         _drawing.Add(graphic);
+    }
+
+    private bool FindChanges(Graphic graphic, Rect rect, in Matrix3x2 matrix, in Rect clip)
+    {
+        _changes.Clear();
+        if (!graphic.FindChanges(rect, _changes))
+            return false;
+
+        foreach (var change in _changes)
+            Damage(change.Transform(matrix).Intersect(clip));
+
+        if (_changes.Count > 0)
+            _damaging.Add(graphic);
+
+        return true;
     }
 }
 

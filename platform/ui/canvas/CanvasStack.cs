@@ -39,6 +39,9 @@ internal sealed class CanvasStack : IOverlayPass
         for (var i = 0; i < _canvases.Count; i++)
         {
             var root = _canvases[i].Node;
+            if (damage.Tally is not null)
+                damage.Source = "canvas " + root.Name;
+
             _damage.Gather(root, CanvasGroup.StateAt(root.Parent), Color.White);
         }
 

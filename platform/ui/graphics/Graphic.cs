@@ -41,6 +41,25 @@ public abstract class Graphic : CanvasComponent
     /// <summary>All that drawing in <paramref name="rect"/> may touch, in the node's own units.</summary>
     protected internal virtual Rect Reach(Rect rect) => rect;
 
+    /// <summary>All that drawing in <paramref name="rect"/> under <paramref name="matrix"/> may touch, on the canvas.</summary>
+    protected internal virtual Rect ReachOnCanvas(Rect rect, in Matrix3x2 matrix) => Reach(rect).Transform(matrix);
+
+    /// <summary>
+    /// For a graphic that often changes in only a small part of its reach, such as a figure moving an arm: asked on a frame on
+    /// which <see cref="Restamp"/> said that it may look different while its place, rectangle and colour are as on the last
+    /// frame. Adds the places, in the node's own units, where it looks different, each covering how it was and how it is, and
+    /// answers true. The default answers false, and all of its reach is drawn again.
+    /// </summary>
+    protected internal virtual bool FindChanges(Rect rect, List<Rect> changes) => false;
+
+    /// <summary>
+    /// Called on every frame that gathers it, after <see cref="Restamp"/> and whether <see cref="FindChanges"/> was asked or not: a
+    /// kind that names its changes keeps here what the next frame's are found against.
+    /// </summary>
+    protected internal virtual void LookTaken()
+    {
+    }
+
     /// <summary>Whether a point in the node's own units hits the graphic.</summary>
     protected internal virtual bool Contains(Vector2 point) => HitMargin.Grow(RectTransform.Rect).Contains(point);
 

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Caldrom.Platform.UI;
 
 /// <summary>
@@ -65,6 +67,10 @@ public sealed class Image : Graphic, ILayoutElement
         if (area.IsEmpty || (FillMethod is not null && FillAmount <= 0) || canvas.QuickReject(area.ToSkia()))
             return;
 
+        var matrix = canvas.CurrentMatrix();
+        if (FrameRenderer.IsScreen(canvas) && CircleOf(area, matrix.ScaleX, matrix.SkewY, matrix.SkewX, matrix.ScaleY) is { } circle)
+            CutToCircle(canvas, circle, matrix);
+
         if (FlipX || FlipY)
             canvas.Scale(Flip.X, Flip.Y, area.Center.X, area.Center.Y);
 
@@ -89,6 +95,16 @@ public sealed class Image : Graphic, ILayoutElement
         return changed;
     }
 
+    // A round picture turned about its middle, such as rays that spin, stays within its circle, whose box is up to half the size
+    // of the turned picture's. Only a turned picture asks where its paint lies, which is found once, on a worker.
+    protected internal override Rect ReachOnCanvas(Rect rect, in Matrix3x2 matrix)
+    {
+        var reach = base.ReachOnCanvas(rect, matrix);
+        return CircleOf(Fit(rect), matrix.M11, matrix.M12, matrix.M21, matrix.M22) is { } circle
+            ? reach.Intersect(Rect.FromCenter(Vector2.Transform(circle.Middle, matrix), new Vector2(circle.Across, circle.Up) * 2))
+            : reach;
+    }
+
     protected internal override bool Contains(Vector2 point)
     {
         if (!HitShapeOnly || Sprite is null)
@@ -96,6 +112,32 @@ public sealed class Image : Graphic, ILayoutElement
 
         var area = Fit(RectTransform.Rect);
         return Sprite.Contains((point - area.Center) * Flip / area.Size + new Vector2(0.5f));
+    }
+
+    private static float Hypotenuse(float x, float y) => MathF.Sqrt(x * x + y * y);
+
+    // Where the paint of a turned picture without a border lies, under a matrix of this turn and scale: the middle of its area,
+    // and how far its circle reaches across and up, as an ellipse that the turn carries round; null when it is not turned or the
+    // circle is not known yet.
+    private (Vector2 Middle, float Across, float Up)? CircleOf(Rect area, float m11, float m12, float m21, float m22)
+    {
+        if ((m12 == 0 && m21 == 0) || Tiled || Sprite is not { Border.IsEmpty: true } sprite || PaintedArea.RadiusOf(sprite.Art) is not { } radius)
+            return null;
+
+        var (across, up) = (radius * area.Width / sprite.Size.X, radius * area.Height / sprite.Size.Y);
+        return (area.Center, Hypotenuse(m11 * across, m21 * up), Hypotenuse(m12 * across, m22 * up));
+    }
+
+    // On the screen, a turned round picture is cut to the box of its circle, in whole pixels, which is what a frame drawn only
+    // where it changed draws again: a picture cut by the frame's clip comes out a shade different from one drawn whole.
+    private static void CutToCircle(SKCanvas canvas, (Vector2 Middle, float Across, float Up) circle, in SKMatrix matrix)
+    {
+        var middle = matrix.MapPoint(circle.Middle.X, circle.Middle.Y);
+        var box = new SKRect(MathF.Floor(middle.X - circle.Across), MathF.Floor(middle.Y - circle.Up),
+            MathF.Ceiling(middle.X + circle.Across), MathF.Ceiling(middle.Y + circle.Up));
+        canvas.ResetMatrix();
+        canvas.ClipRect(box, SKClipOperation.Intersect, antialias: false);
+        canvas.PutMatrix(matrix);
     }
 
     private Rect Fit(Rect rect)

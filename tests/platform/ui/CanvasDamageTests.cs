@@ -160,6 +160,72 @@ public sealed class CanvasDamageTests : CanvasFixture, IDisposable
         Assert.True(shares.Count(share => share > 0) < 8, "The caret damaged more frames than it blinked.");
     }
 
+    /// <summary>
+    /// Rays that turn about their middle change only within their circle, and a figure waving an arm only where the arm was and
+    /// is: each asks for that, not for the box of the turned picture or for all that the figure could reach, and the frames drawn
+    /// only there still match frames drawn whole.
+    /// </summary>
+    [Fact]
+    public void Turning_rays_and_a_figure_at_play_damage_only_where_they_change()
+    {
+        const float Side = 300;
+        var rays = new Sprite("rays", new Vector2(Side), canvas =>
+        {
+            using var paint = new SKPaint { Color = SKColors.Gold, IsAntialias = true };
+            for (var i = 0; i < 12; i++)
+            {
+                var turn = float.DegreesToRadians(i * 30);
+                using var builder = new SKPathBuilder();
+                builder.MoveTo(Side / 2, Side / 2);
+                builder.LineTo(Side / 2 + Side / 2 * MathF.Cos(turn - 0.1f), Side / 2 + Side / 2 * MathF.Sin(turn - 0.1f));
+                builder.LineTo(Side / 2 + Side / 2 * MathF.Cos(turn + 0.1f), Side / 2 + Side / 2 * MathF.Sin(turn + 0.1f));
+                using var ray = builder.Detach();
+                canvas.DrawPath(ray, paint);
+            }
+        });
+        var turning = Show(new Node("Rays").At(-450, -150).Sized(Side).Having(new Image { Sprite = rays }));
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.RadiusOf(rays.Art) is not null, TimeSpan.FromSeconds(20)), "The paint was never measured.");
+
+        var screen = 1600f * 900;
+
+        // Its circle with a pixel or two of the measuring's margin, where the box of the turned square is up to 424 wide.
+        var raysAtMost = MathF.Pow(Side * 1.04f + 2 * FrameDamage.Spill + 2, 2) / screen;
+        for (var i = 0; i < 30; i++)
+        {
+            turning.LocalRotation += 7;
+            Game.Step();
+            Assert.InRange(_screen.Frame(compare: i % 5 == 0), 0.001f, raysAtMost);
+        }
+
+        // Held still, they are drawn sharp once more; what was drawn under the frame's clip is then exactly as drawn whole.
+        for (var i = 0; i < 3; i++)
+        {
+            Game.Step();
+            _screen.Frame(compare: false);
+            _screen.AssertSameAsWhole();
+        }
+
+        using var paint = new SKPaint { Color = SKColors.Brown };
+        var block = new Sprite("block", new Vector2(60, 120), canvas => canvas.DrawRect(0, 0, 60, 120, paint)) { Pivot = new Vector2(0.5f, 0) };
+        var waver = new RigBuilder("waver")
+            .Part("body", block, 0, 0)
+            .Part("arm", block, 0, 120, on: "body")
+            .Clip("wave", 1, clip => clip["arm"].Rotate(-60, 60))
+            .Build();
+        var standing = Show(new Node("Waver").At(300, -250).Sized(300, 400));
+        standing.AddCanvasFigure(waver, loop: "wave");
+        standing.Require<FigureGraphic>().FitsRect = true;
+        Game.Step();
+        _screen.Frame();
+        var reach = standing.Require<FigureGraphic>().LastDrawn.Area;
+        for (var i = 0; i < 30; i++)
+        {
+            Game.Step();
+            // The arm, where it was and where it is, is far less than all that the figure could reach.
+            Assert.InRange(_screen.Frame(compare: i % 5 == 0), 0.001f, reach.Width * reach.Height / 2 / screen);
+        }
+    }
+
     [Fact]
     public void A_canvas_in_the_world_tells_whether_its_graphics_changed()
     {
