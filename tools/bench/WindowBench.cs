@@ -87,7 +87,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             var driver = DriverCounts();
             var (threads, frame, costs, puts, renders) = (ThreadTimes(), Time.Frame, FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders);
             var (thread, allocated) = (Environment.CurrentManagedThreadId, GC.GetAllocatedBytesForCurrentThread());
-            var damage = WatchDamageAsync(WatchedSeconds);
+            var damage = WatchDamageAsync(WatchedSeconds, naming: false);
             Report(CpuShare, await CpuShareAsync(WatchedSeconds));
             var frames = Math.Max(1, Time.Frame - frame);
             var after = ThreadTimes();
@@ -104,6 +104,10 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
                 + FormattableString.Invariant($"; {(FrameCosts.Renders - renders) / frames} renderers and {(FrameCosts.Puts - puts) / frames} sprite pieces drawn a frame")
                 + bytes + ".");
             WriteDriverCounts("at rest", driver, frames);
+
+            // Naming what asks to be drawn again costs the frame thread more than the damage pass itself, so it is watched after
+            // the frames that are timed and counted.
+            Console.Error.WriteLine(await WatchDamageAsync(WatchedSeconds, naming: true));
         }
 
         if (Wants("window_fps_zoom_4") || Wants("own_frame_ms_zoom"))
@@ -219,11 +223,11 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             $"{part.ToString().ToLowerInvariant()} {(after[(int)part] - before[(int)part]) / 1e6 / Math.Max(1, frames):0.0} ms")));
 
     // How much of the screen the frames at rest draw again: at rest, only what moves should be.
-    private static async Task<string> WatchDamageAsync(float seconds)
+    private static async Task<string> WatchDamageAsync(float seconds, bool naming)
     {
         var (frames, drawn, share, inPart, rectangles) = (0, 0, 0.0, 0, 0);
         var whole = new Dictionary<WholeBecause, int>();
-        var tally = FrameRenderer.Current.DamageTally = [];
+        var tally = FrameRenderer.Current.DamageTally = naming ? [] : null;
         var start = Time.Real;
         while (Time.Real - start < seconds)
         {
@@ -240,8 +244,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         var reasons = whole.Count == 0 ? "" : "; drawn whole for "
             + string.Join(", ", whole.OrderByDescending(reason => reason.Value).Select(reason => $"{reason.Key} ({reason.Value})"));
         return FormattableString.Invariant($"damage at rest: {share / Math.Max(1, frames):P1} of the screen a frame, {drawn} of {frames} frames drawn{reasons}; ")
-            + FormattableString.Invariant($"those drawn in part, {rectangles / (double)Math.Max(1, inPart):0.#} rectangles each. ")
-            + DamageBySource(tally, frames);
+            + FormattableString.Invariant($"those drawn in part, {rectangles / (double)Math.Max(1, inPart):0.#} rectangles each")
+            + (tally is null ? "" : ". " + DamageBySource(tally, frames));
     }
 
     /// <summary>
