@@ -27,9 +27,11 @@ public sealed class CitizenOrderWindowController : BaseWindowController<CitizenO
     [Inject] private readonly IStockModel _stock = null!;
     [Inject] private readonly IFindUnitService _findUnits = null!;
     [Inject] private readonly AdsManagerPrivateModel _ads = null!;
+    [Inject] private readonly IItemProvider _items = null!;
 
     private DialogCharacter? _character;
     private List<KeyValuePair<string, int>>? _adsReward;
+    private bool _isAdsRewardBooked;
 
     public enum WindowType
     {
@@ -53,7 +55,12 @@ public sealed class CitizenOrderWindowController : BaseWindowController<CitizenO
 
     public void OnAdsComplete(List<KeyValuePair<string, int>> reward, List<KeyValuePair<string, int>> eventPoints)
     {
+        // The order is gone once its ad is watched: the goods are booked now, with it, so that a game that ends before the chest is
+        // picked has them at its next start. The chest then only shows them and lets them land.
         _adsReward = reward;
+        _isAdsRewardBooked = reward.TrueForAll(line => _items.IsMaterial(line.Key));
+        if (_isAdsRewardBooked)
+            _stock.AddPendingItems(reward, PrefabName);
         if (State == WindowStatesEnum.Opened)
             Show(WindowType.Chest, lockitsManager.GetLockitMapPublic().CitizenOrderWindowOpenChestLabelKey);
         else
@@ -217,7 +224,7 @@ public sealed class CitizenOrderWindowController : BaseWindowController<CitizenO
             return;
 
         _adsReward = null;
-        signalBus.Fire(new RewardSignal(reward, PrefabName, new ChestRewardParams()));
+        signalBus.Fire(new RewardSignal(reward, PrefabName, new ChestRewardParams()) { IsPutToStock = !_isAdsRewardBooked });
     }
 
     public sealed class Params(CitizenOrderPrivateItem citizenOrder) : BaseWindowParams

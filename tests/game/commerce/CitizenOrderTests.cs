@@ -111,4 +111,53 @@ public sealed class CitizenOrderTests
             events.Select(signal => signal.Eventname).Where(name => name.EndsWith("_sell", StringComparison.Ordinal)));
         Assert.NotEmpty(Assert.Single(rewards).Reward);
     }
+
+    [Fact]
+    public void An_ad_orders_reward_is_kept_when_the_game_dies_while_its_chest_waits_to_be_picked()
+    {
+        using var game = GameDriver.Start(Visited);
+        var order = game.CitizenOrders[0];
+        order.IsAdsOrder = true;
+        game.Run(3);
+        var (coins, bucks) = (game.Stock.Count(CurrencyName.Soft), game.Stock.Count(CurrencyName.Hard));
+        game.OpenCitizenOrder(order);
+
+        game.Tap("CitizenOrderWindow/WatchButton");
+        game.Run(LocalAdMediation.RewardedSeconds + 1);
+        Assert.True(game.IsShown("CitizenOrderWindow/Chest0"));
+        game.WaitForNetwork();
+        game.Restart(crash: true);
+
+        Assert.Empty(game.CitizenOrders);
+        Assert.True(game.Stock.Count(CurrencyName.Soft) > coins || game.Stock.Count(CurrencyName.Hard) > bucks);
+
+        // Picked in a run that lives on, the chest still pays once.
+        var paid = (game.Stock.Count(CurrencyName.Soft), game.Stock.Count(CurrencyName.Hard));
+        game.Restart();
+        Assert.Equal(paid, (game.Stock.Count(CurrencyName.Soft), game.Stock.Count(CurrencyName.Hard)));
+    }
+
+    [Fact]
+    public void An_ad_orders_chest_picked_pays_its_reward_once()
+    {
+        using var game = GameDriver.Start(Visited);
+        var order = game.CitizenOrders[0];
+        order.IsAdsOrder = true;
+        game.Run(3);
+        var before = game.Stock.Count(CurrencyName.Soft) + game.Stock.Count(CurrencyName.Hard);
+        game.OpenCitizenOrder(order);
+        game.Tap("CitizenOrderWindow/WatchButton");
+        game.Run(LocalAdMediation.RewardedSeconds + 1);
+
+        game.Tap("CitizenOrderWindow/Chest0");
+        game.RunUntil(() => game.IsShown("RewardChestWindow/CollectButton"), what: "the chest's window");
+        game.Tap("RewardChestWindow/CollectButton");
+        game.RunUntil(() => game.OpenWindows.Count == 0, what: "the chest's reward to land");
+        game.Run(3);
+        var gained = game.Stock.Count(CurrencyName.Soft) + game.Stock.Count(CurrencyName.Hard) - before;
+        Assert.True(gained > 0);
+        Assert.Equal((0, 0), (game.Stock.PendingCount(CurrencyName.Soft), game.Stock.PendingCount(CurrencyName.Hard)));
+        game.Restart();
+        Assert.Equal(before + gained, game.Stock.Count(CurrencyName.Soft) + game.Stock.Count(CurrencyName.Hard));
+    }
 }
