@@ -12,12 +12,22 @@ public sealed class ClanPropsEditingScheme : BasePrivateModelScheme
     /// </summary>
     public int? FoundingPrice { get; set; }
 
+    /// <summary>The bucks paid for a new name that the server has not yet been heard to take, saved with the payment; as above.</summary>
+    public int? RenamePrice { get; set; }
+
+    /// <summary>The name that the held bucks pay for, once it has been sent; none before.</summary>
+    public string? RenameTitle { get; set; }
+
     protected override void Form(SavedForm form)
     {
         form.Property(NameEditingCount, value => NameEditingCount = value);
         // Written while held, and while its end is still to be pushed, so that the server forgets it too.
-        form.Optional(FoundingPrice, value => FoundingPrice = value, FoundingPrice is not null || DirtyKeys.Contains(nameof(FoundingPrice)));
+        form.Optional(FoundingPrice, value => FoundingPrice = value, Written(FoundingPrice is not null, nameof(FoundingPrice)));
+        form.Optional(RenamePrice, value => RenamePrice = value, Written(RenamePrice is not null, nameof(RenamePrice)));
+        form.Optional(RenameTitle, value => RenameTitle = value, Written(RenameTitle is not null, nameof(RenameTitle)));
     }
+
+    private bool Written(bool held, string key) => held || DirtyKeys.Contains(key);
 }
 
 /// <summary>Counts the edits of the clan's settings since it was founded, so that the first rename is free.</summary>
@@ -65,6 +75,42 @@ public sealed class ClanPropsEditingModel : BaseRuntimeModel<ClanPropsEditingSch
 
         Data.FoundingPrice = null;
         SetKeyDirty(nameof(ClanPropsEditingScheme.FoundingPrice));
+        return price;
+    }
+
+    /// <summary>The bucks held for a new name that the server has not answered yet; none between renames.</summary>
+    public int? RenamePrice => HasData ? Data.RenamePrice : null;
+
+    /// <summary>The name that the held bucks pay for; none until it is sent.</summary>
+    public string? RenameTitle => HasData ? Data.RenameTitle : null;
+
+    /// <summary>Whether an edit of the clan is on its way to the server in this run; not saved.</summary>
+    public bool IsEditAsked { get; set; }
+
+    /// <summary>Notes the bucks just paid for a new name, in the same frame as the payment.</summary>
+    public void HoldRenamePrice(int price)
+    {
+        (Data.RenamePrice, Data.RenameTitle) = (price, null);
+        SetKeyDirty(nameof(ClanPropsEditingScheme.RenamePrice));
+        SetKeyDirty(nameof(ClanPropsEditingScheme.RenameTitle));
+    }
+
+    /// <summary>Notes the name that the held bucks pay for, as it is sent.</summary>
+    public void AimRename(string title)
+    {
+        Data.RenameTitle = title;
+        SetKeyDirty(nameof(ClanPropsEditingScheme.RenameTitle));
+    }
+
+    /// <summary>Ends the hold on a new name's price and gives how much it was (0 when none was held), to keep or to give back.</summary>
+    public int ReleaseRenamePrice()
+    {
+        if (!HasData || Data.RenamePrice is not { } price)
+            return 0;
+
+        (Data.RenamePrice, Data.RenameTitle) = (null, null);
+        SetKeyDirty(nameof(ClanPropsEditingScheme.RenamePrice));
+        SetKeyDirty(nameof(ClanPropsEditingScheme.RenameTitle));
         return price;
     }
 }

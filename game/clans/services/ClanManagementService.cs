@@ -73,14 +73,27 @@ public sealed class ClanManagementService(
         });
     }
 
-    /// <summary>An edit the server takes (error 0) is applied; the server refuses with an error, never with false.</summary>
-    public void EditClan(Dictionary<string, object?> data, Action<bool, int, string?>? callback) => _requests.EditClan(data, reply =>
+    /// <summary>
+    /// An edit the server takes (error 0) is applied; the server refuses with an error, never with false. Without an answer the clan
+    /// is pulled, which settles a price held for a new name.
+    /// </summary>
+    public void EditClan(Dictionary<string, object?> data, Action<bool, int, string?>? callback)
     {
-        if (reply.Error == 0)
-            ClanModel.UpdateClanProperties(data);
+        var editing = runtimeModelProvider.Get<ClanPropsEditingModel>();
+        editing.IsEditAsked = true;
+        _requests.EditClan(data, reply =>
+        {
+            editing.IsEditAsked = false;
+            if (reply.Error == 0)
+                ClanModel.UpdateClanProperties(data);
 
-        callback?.Invoke(reply.Error == 0 && reply.Result, reply.Error, reply.Error == 0 ? null : ErrorText(reply));
-    });
+            // Without a readable answer the new name may or may not be taken: a price held for it waits for the server's word.
+            if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
+                clanSyncService.PullClanData().Forget();
+
+            callback?.Invoke(reply.Error == 0 && reply.Result, reply.Error, reply.Error == 0 ? null : ErrorText(reply));
+        });
+    }
 
     public void KickPlayer(int playerId, string? message, Action<bool, ClanMessageScheme?>? callback)
     {

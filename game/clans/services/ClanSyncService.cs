@@ -52,6 +52,7 @@ public sealed class ClanSyncService(
             return;
 
         SettleFoundingPrice(reply.Clan is not null);
+        SettleRenamePrice(reply.Clan);
         if (reply.Clan is null && ClanModel.Created)
         {
             LeaveRemovedClan();
@@ -151,6 +152,23 @@ public sealed class ClanSyncService(
         if (!inClan && price > 0)
             stock.AddItem(CurrencyName.Soft, price, ClanManagementTabWindow.MechanicTag);
     }
+
+    // The same for the bucks of a new name: they stay paid when the clan bears that name, as the server writes it, and come back
+    // otherwise, also when the name was never sent.
+    private void SettleRenamePrice(ClanScheme? clan)
+    {
+        var editing = runtimeModelProvider.Get<ClanPropsEditingModel>();
+        if (editing.IsEditAsked || editing.RenamePrice is null)
+            return;
+
+        var renamed = editing.RenameTitle is { } title && clan is not null && clan.Title == SpokenTitle(title);
+        var price = editing.ReleaseRenamePrice();
+        if (!renamed && price > 0)
+            stock.AddItem(CurrencyName.Hard, price, ClanManagementTabWindow.MechanicTag);
+    }
+
+    // A name is kept with its words one space apart.
+    private static string SpokenTitle(string title) => string.Join(' ', title.Split(' ', StringSplitOptions.RemoveEmptyEntries));
 
     // The server no longer has the player in the clan held here: they were excluded, or the clan is gone, while they were away.
     private void LeaveRemovedClan()

@@ -229,6 +229,38 @@ public sealed class ClanWindowsFeatureTests
     }
 
     [Fact]
+    public void A_new_name_paid_for_as_the_game_dies_gives_its_bucks_back_at_the_next_start_unless_the_clan_took_it()
+    {
+        var checks = new HeldNameChecks();
+        using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000), (CurrencyName.Hard, 500)), new() { Bind = checks.Bind }));
+        Found(ann, "Dust Devils");
+        Rename(ann, " Two");
+        var bucks = ann.Stock.Count(CurrencyName.Hard);
+
+        // The second new name costs bucks; the game dies while the name is checked, with the payment saved.
+        checks.Holding = true;
+        Rename(ann, " X", wait: false);
+        ann.RunUntil(() => checks.Held > 0, what: "the name to be sent for its check");
+        ann.WaitForNetwork();
+        Assert.True(ann.Stock.Count(CurrencyName.Hard) < bucks);
+        ann.Restart(crash: true);
+        checks.Holding = false;
+        Lodged(ann);
+        Assert.Equal("Dust Devils Two", ann.Get<ClanModel>().Data.Title);
+        Assert.Equal(bucks, ann.Stock.Count(CurrencyName.Hard));
+
+        // Taken and heard: the bucks stay paid, also after a restart.
+        Rename(ann, " X");
+        var paid = ann.Stock.Count(CurrencyName.Hard);
+        Assert.True(paid < bucks);
+        ann.WaitForNetwork();
+        ann.Restart(crash: true);
+        Lodged(ann);
+        Assert.Equal("Dust Devils Two X", ann.Get<ClanModel>().Data.Title);
+        Assert.Equal(paid, ann.Stock.Count(CurrencyName.Hard));
+    }
+
+    [Fact]
     public void A_residents_request_is_accepted_from_the_letters_and_the_new_member_promoted_and_asked_to_leave_from_the_list()
     {
         using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000))));
@@ -352,6 +384,22 @@ public sealed class ClanWindowsFeatureTests
         if (wait)
         {
             game.RunUntil(() => game.Get<ClanModel>().Created, what: "the clan to be founded");
+            game.CloseWindow(Window);
+        }
+    }
+
+    private static void Rename(GameDriver game, string added, bool wait = true)
+    {
+        var title = game.Get<ClanModel>().Data.Title + added;
+        OpenLodge(game);
+        game.Tap($"{Window}/ClanTab");
+        game.Tap($"{Window}/EditClanButton");
+        game.Tap($"{Window}/TitleInput");
+        game.Type(added);
+        game.Tap($"{Window}/SaveButton");
+        if (wait)
+        {
+            game.RunUntil(() => game.Get<ClanModel>().Data.Title == title, what: "the new name");
             game.CloseWindow(Window);
         }
     }

@@ -63,23 +63,31 @@ public sealed partial class ClanManagementTabWindow
     // price, before anything is paid again. True when the form may go on to found a clan.
     private async Task<bool> SettleEarlierFounding()
     {
-        if (PropsEditing.IsFoundingAsked)
+        if (PropsEditing.IsFoundingAsked || !await SettleEarlierPayment())
             return false;
-
-        baseWindowParams.BlockUIAction(true);
-        await clansSync.PullClanData();
-        baseWindowParams.BlockUIAction(false);
-        if (PropsEditing.FoundingPrice is not null)
-        {
-            clanErrorsService.ShowFailMessage(ResponseData.TimedOut, null, isWarning: true);
-            return false;
-        }
 
         if (!IsMember)
             return true;
 
         ShowInfoView();
         baseWindowParams.TabWindowStateChanged(true);
+        return false;
+    }
+
+    // The clan's pull settles a price held for a founding or a new name that was never answered. False, with the reason shown, when
+    // the server still cannot be asked.
+    private async Task<bool> SettleEarlierPayment()
+    {
+        if (PropsEditing.IsEditAsked)
+            return false;
+
+        baseWindowParams.BlockUIAction(true);
+        await clansSync.PullClanData();
+        baseWindowParams.BlockUIAction(false);
+        if (PropsEditing.FoundingPrice is null && PropsEditing.RenamePrice is null)
+            return true;
+
+        clanErrorsService.ShowFailMessage(ResponseData.TimedOut, null, isWarning: true);
         return false;
     }
 
@@ -90,6 +98,9 @@ public sealed partial class ClanManagementTabWindow
             clanErrorsService.ShowFailMessage(Keys.ErrorFillEmptyFieldsKey, isWarning: true);
             return;
         }
+
+        if (PropsEditing.RenamePrice is not null && !await SettleEarlierPayment())
+            return;
 
         // The window is blocked before anything is paid, so that a second press cannot pay the rename twice.
         baseWindowParams.BlockUIAction(true);
@@ -102,24 +113,33 @@ public sealed partial class ClanManagementTabWindow
                 return;
             }
 
+            // Held with the payment, so that a game that dies before the server's answer gives the bucks back if the name is not taken.
+            PropsEditing.HoldRenamePrice(clanSettings.ReEditingClanNameCost);
             _updateClanButton.ToggleCostDisplay(false);
         }
 
         if (!await TryValidate())
         {
-            if (charged)
-                Refund(CurrencyName.Hard, clanSettings.ReEditingClanNameCost);
+            Refund(CurrencyName.Hard, PropsEditing.ReleaseRenamePrice());
             baseWindowParams.BlockUIAction(false);
             return;
         }
 
-        clansManager.EditClan(GetClanUpdateRequestData(), (success, error, message) =>
+        var body = GetClanUpdateRequestData();
+        if (charged && body.GetValueOrDefault("Title") is string title)
+            PropsEditing.AimRename(title);
+
+        clansManager.EditClan(body, (success, error, message) =>
         {
             baseWindowParams.BlockUIAction(false);
+            if (success && charged)
+                PropsEditing.ReleaseRenamePrice();
+
             if (!success)
             {
-                if (charged)
-                    Refund(CurrencyName.Hard, clanSettings.ReEditingClanNameCost);
+                // A refusal renamed nothing; without an answer the bucks stay held until the clan's pull tells whether it did.
+                if (error is not (ResponseData.TimedOut or ResponseData.Unreadable))
+                    Refund(CurrencyName.Hard, PropsEditing.ReleaseRenamePrice());
                 clanErrorsService.ShowFailMessage(error, message, isWarning: true);
                 return;
             }
