@@ -113,6 +113,7 @@ public sealed class App : IDisposable
 
         Scheduler.Resume(FramePhase.Update);
         Container.Tick();
+        Components.Ring(Clock.Now);
         Components.Update();
         Run(FramePhase.Update);
         Run(FramePhase.Animate);

@@ -47,16 +47,43 @@ public abstract class Component
         {
             var wakes = field && !value;
             field = value;
+            if (!value)
+                _alarm = null;
+
             if (wakes && IsLive)
                 Node.App!.Components.Enlist(this);
         }
     }
+
+    // The time that RestUntil last asked to be woken at.
+    private double? _alarm;
 
     internal bool IsDestroyed { get; private set; }
     internal bool HasStarted { get; set; }
 
     /// <summary>The frame lists that the component is in.</summary>
     internal FrameHooks Listed { get; set; }
+
+    /// <summary>
+    /// Rests until the game's clock reaches the time, then updates again in that frame; setting <see cref="IsResting"/> wakes
+    /// it sooner. An update that only counts down needs no frame before then.
+    /// </summary>
+    protected void RestUntil(double time)
+    {
+        IsResting = true;
+        _alarm = time;
+        if (IsLive)
+            Node.App!.Components.WakeAt(this, time);
+    }
+
+    internal void Ring(double time)
+    {
+        if (_alarm != time)
+            return;
+
+        _alarm = null;
+        IsResting = false;
+    }
 
     /// <summary>Runs the body, which passes its token to every wait. It does not start on an inactive node.</summary>
     public Routine StartRoutine(Func<CancellationToken, Task> body) =>

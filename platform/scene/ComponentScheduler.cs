@@ -13,6 +13,9 @@ internal sealed class ComponentScheduler
     private readonly List<Component> _updating = [];
     private readonly List<Component> _late = [];
 
+    // Components resting until a time on the game's clock, soonest first.
+    private readonly PriorityQueue<Component, double> _alarms = new();
+
     public void Enlist(Component component)
     {
         var hooks = HooksByType.GetOrAdd(component.GetType(), HooksOf);
@@ -44,6 +47,19 @@ internal sealed class ComponentScheduler
         }
 
         _starting.Clear();
+    }
+
+    /// <summary>Wakes the component when the game's clock reaches the time, unless it has been told another since.</summary>
+    public void WakeAt(Component component, double time) => _alarms.Enqueue(component, time);
+
+    /// <summary>Wakes those whose time has come, before the frame's updates.</summary>
+    public void Ring(double now)
+    {
+        while (_alarms.TryPeek(out var component, out var time) && time <= now)
+        {
+            _alarms.Dequeue();
+            component.Ring(time);
+        }
     }
 
     public void FixedUpdate() => Run(_fixed, FrameHooks.Fixed, static c => c.OnFixedUpdate());

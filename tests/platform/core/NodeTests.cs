@@ -185,6 +185,44 @@ public sealed class NodeTests
         protected override void OnDisable() => Other!.Active = false;
     }
 
+    // A component that rests until a time is not updated before then, is updated in the frame that reaches it, and can be woken
+    // sooner; an alarm it has since replaced wakes nothing.
+    [Fact]
+    public void A_component_resting_until_a_time_is_updated_again_in_the_frame_that_reaches_it()
+    {
+        using var app = new TestApp();
+        var sleeper = new Node("Sleeper", app.Scene).Add<Sleeper>();
+        app.Step();
+        sleeper.Until(Time.Now + 0.5);
+        app.Run(0.49f);
+        Assert.Equal(1, sleeper.Updates);
+        app.Run(0.05f);
+        Assert.Equal(2, sleeper.Updates);
+
+        sleeper.Until(Time.Now + 0.5);
+        sleeper.Until(Time.Now + 2);
+        app.Run(1);
+        Assert.Equal(2, sleeper.Updates);
+        sleeper.Wake();
+        app.Step();
+        Assert.Equal(3, sleeper.Updates);
+    }
+
+    private sealed class Sleeper : Component
+    {
+        public int Updates { get; private set; }
+
+        public void Until(double time) => RestUntil(time);
+
+        public void Wake() => IsResting = false;
+
+        protected internal override void OnUpdate()
+        {
+            Updates++;
+            IsResting = true;
+        }
+    }
+
     private sealed class Probe : Component
     {
         [Inject] public SignalBus? Bus { get; private set; }

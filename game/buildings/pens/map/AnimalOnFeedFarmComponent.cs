@@ -11,7 +11,7 @@ public class AnimalOnFeedFarmComponent : Component
     private string? _entry;
     private string? _turn;
     private string? _nextTrigger;
-    private float _untilTrigger;
+    private double _triggerAt;
     [NotCloned] private Tween? _fade;
     [NotCloned] private float[]? _pauses;
 
@@ -70,10 +70,13 @@ public class AnimalOnFeedFarmComponent : Component
     protected override void OnEnable()
     {
         if (_entry is not null)
-            (_nextTrigger, _untilTrigger) = (_entry, 0);
+            (_nextTrigger, _triggerAt) = (_entry, Time.Now);
+
+        IsResting = false;
     }
 
-    protected override void OnUpdate() => Advance(Time.Delta);
+    // Between its turns it only waits, and rests until the next.
+    protected override void OnUpdate() => Advance();
 
     protected void Play(string entry, string? turn, float delay, AnimStatus status)
     {
@@ -81,18 +84,24 @@ public class AnimalOnFeedFarmComponent : Component
         if (entry == _entry)
             return;
 
-        (_entry, _turn, _nextTrigger, _untilTrigger) = (entry, turn, entry, delay);
+        (_entry, _turn, _nextTrigger, _triggerAt) = (entry, turn, entry, Time.Now + delay);
         Show();
-        Advance(0);
+        Advance();
     }
 
-    private void Advance(float seconds)
+    private void Advance()
     {
-        if (_nextTrigger is null || (_untilTrigger -= seconds) > 0)
-            return;
+        var now = Time.Now;
+        if (_nextTrigger is not null && now >= _triggerAt)
+        {
+            Animator.Trigger(_nextTrigger);
+            (_nextTrigger, _triggerAt) = (_turn, now + Pauses[Rng.Range(0, PauseCount)]);
+        }
 
-        Animator.Trigger(_nextTrigger);
-        (_nextTrigger, _untilTrigger) = (_turn, Pauses[Rng.Range(0, PauseCount)]);
+        if (_nextTrigger is null)
+            IsResting = true;
+        else
+            RestUntil(_triggerAt);
     }
 
     private Tween FadeTo(float alpha)
