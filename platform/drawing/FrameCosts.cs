@@ -31,6 +31,9 @@ public static class FrameCosts
     /// <summary>Images and rectangles that sprites have put on a canvas while this is on.</summary>
     public static long Puts { get; set; }
 
+    /// <summary>Components' frame hooks called while this is on, early and late.</summary>
+    public static long Updates { get; set; }
+
     /// <summary>Renderers drawn while this is on.</summary>
     public static long Renders { get; set; }
 

@@ -45,9 +45,15 @@ internal static class PaintedArea
         if (area is not null || !box.StartMeasuring())
             return area;
 
+        MeasureOnWorker(art, box);
+        return null;
+    }
+
+    // Apart, so that the lookups above allocate nothing: a lambda's captures are made where their variables begin.
+    private static void MeasureOnWorker(SpriteArt art, Box box)
+    {
         art.Prepare();
         _ = Measuring.StartNew(() => box.Find(MeasureOrWhole(art)));
-        return null;
     }
 
     // Art that cannot be drawn is reported where it is drawn; here it only keeps its whole area.

@@ -86,8 +86,13 @@ internal sealed class ComponentScheduler
                 list[kept] = component;
 
             kept++;
-            if (component.HasStarted)
-                Log.Guard(component, call);
+            if (!component.HasStarted)
+                continue;
+
+            if (FrameCosts.IsOn)
+                FrameCosts.Updates++;
+
+            Log.Guard(component, call);
         }
 
         list.RemoveRange(kept, count - kept);

@@ -85,7 +85,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         {
             FrameCosts.TurnOn();
             var driver = DriverCounts();
-            var (threads, frame, costs, puts, renders) = (ThreadTimes(), Time.Frame, FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders);
+            var (threads, frame, costs, puts, renders, updates) =
+                (ThreadTimes(), Time.Frame, FrameCosts.Totals(), FrameCosts.Puts, FrameCosts.Renders, FrameCosts.Updates);
             var (thread, allocated) = (Environment.CurrentManagedThreadId, GC.GetAllocatedBytesForCurrentThread());
             var damage = WatchDamageAsync(WatchedSeconds, naming: false);
             Report(CpuShare, await CpuShareAsync(WatchedSeconds));
@@ -101,7 +102,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
                 ? FormattableString.Invariant($"; {(GC.GetAllocatedBytesForCurrentThread() - allocated) / frames:0} bytes allocated on it a frame")
                 : "";
             Console.Error.WriteLine("Of the frame thread's at rest: " + CostShares(costs, costsAfter, frames)
-                + FormattableString.Invariant($"; {(FrameCosts.Renders - renders) / frames} renderers and {(FrameCosts.Puts - puts) / frames} sprite pieces drawn a frame")
+                + FormattableString.Invariant($"; {(FrameCosts.Updates - updates) / frames} components updated, early or late, ")
+                + FormattableString.Invariant($"{(FrameCosts.Renders - renders) / frames} renderers and {(FrameCosts.Puts - puts) / frames} sprite pieces drawn a frame")
                 + bytes + ".");
             WriteDriverCounts("at rest", driver, frames);
 

@@ -39,4 +39,23 @@ public sealed class PaintedAreaTests
         var told = await Task.WhenAll(games);
         Assert.All(told, Assert.True);
     }
+
+    // Every part of every figure asks for it on every frame drawn.
+    [Fact]
+    public void Asking_for_an_area_that_is_known_allocates_nothing()
+    {
+        using var app = new TestApp();
+        var art = new Sprite("dot", new Vector2(40, 40), canvas =>
+        {
+            using var paint = new SKPaint { Color = SKColors.Orange };
+            canvas.DrawCircle(20, 20, 5, paint);
+        }).Art;
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(art) is not null, TimeSpan.FromSeconds(10)));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            PaintedArea.Of(art);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
