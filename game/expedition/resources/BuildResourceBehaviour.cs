@@ -103,21 +103,40 @@ public sealed class BuildResourceBehaviour : MapResourceBehavior
 
     protected override void GetReward(Action? onFinishAction) => BuildAsync(onFinishAction).Forget();
 
+    // The materials, the reward and the level go in the same step as the unit's new state is saved, so that a save taken at any
+    // moment holds all of them or none: a build that dies before it stands costs and gives nothing, and one that stands is paid.
     private async Task BuildAsync(Action? onFinishAction)
     {
         var token = Lifetime.Token;
-        GrantRewardAndReport(byPiece: true);
         MarkWorked();
         await UnitStateMachine.AddBehaviour(FireworksUnitBehaviour.Key, toState: false);
 
         // The site's state ends with the build, and this behaviour with it: what follows is held before.
         var (unit, node, record, index) = (UnitController, UnitStateMachine.Node, UnitScheme, UnitController.Index);
-        await UnitStateMachine.GoTo(1);
+        var paid = false;
+        void Pay()
+        {
+            if (paid)
+                return;
+            paid = true;
+            onFinishAction?.Invoke();
+            GrantRewardAndReport(byPiece: true);
+            unit.IncreaseLevel();
+        }
+
+        using (SignalBus.Subscribe<UnitStateChangedSignal>(signal =>
+        {
+            if (signal.UnitIndex == index)
+                Pay();
+        }))
+        {
+            await UnitStateMachine.GoTo(1);
+        }
+
+        Pay();
         node.LocalScale = new Vector2(BounceFrom);
         await node.TweenScale(1, BounceSeconds).WithEase(Ease.OutBack);
-        unit.IncreaseLevel();
         record?.BlockedZones = [];
-        onFinishAction?.Invoke();
         ItemsForBuild.Remove(index);
         if (!token.IsCancellationRequested)
             canInteract = true;

@@ -337,6 +337,29 @@ public sealed class ExpeditionMapTests
     }
 
     [Fact]
+    public void A_campfire_saved_as_its_reward_lands_and_killed_then_has_both_the_reward_and_the_logs_spent_or_neither()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("logs", 3)));
+        game.TravelTo(Location);
+        var campfire = game.Unit("exp_campfire");
+        var coins = game.Stock.Count("coins");
+        var rewards = game.Record<RewardSignal>();
+        game.BuildSite(campfire);
+        game.RunUntil(() => rewards.Any(signal => signal.MechanickTag == MapResourceBehavior.RewardTag), 60, what: "the fire's reward");
+
+        // The game goes to the background, saving all it holds, and dies there.
+        game.Get<SignalBus>().Fire(new OnApplicationPauseSignal(true));
+        game.WaitForNetwork();
+        game.Restart(crash: true);
+
+        var paid = (game.Stock.Count("logs"), game.Stock.Count("coins") - coins);
+        game.TravelTo(Location);
+        var built = game.Unit("exp_campfire").StateMachine.State == 1;
+        Assert.Equal(paid.Item2 > 0 ? (0, 10) : (3, 0), paid);
+        Assert.True(built || paid.Item2 == 0, $"the fire is {(built ? "" : "not ")}built, {paid} paid");
+    }
+
+    [Fact]
     public void A_campfire_whose_logs_left_the_stock_while_it_waited_is_not_built_for_nothing_and_can_be_built_again()
     {
         using var game = GameDriver.Start(Towns.Starter.WithItems(("logs", 3)));
