@@ -111,6 +111,24 @@ public sealed class KitListTests
     }
 
     [Fact]
+    public void An_item_kept_for_the_next_list_tells_only_that_list_of_its_drags()
+    {
+        using var bench = new KitBench();
+        var list = ShowSeeds(bench, 0);
+        var (before, after) = (0, 0);
+        list.AddItemToScroll(draggable: true, onDrag: (_, _) => before++, name: "rye");
+        list.PutAwayAllItems();
+        list.AddItemToScroll(draggable: true, onDrag: (_, _) => after++, name: "rye");
+        list.DropKeptItems();
+        bench.Game.Step(2);
+
+        bench.Game.Drag(list.GetItemObject("rye")!, onto: "Slot");
+        bench.Game.Run(0.5f);
+        Assert.Equal(0, before);
+        Assert.True(after > 0);
+    }
+
+    [Fact]
     public void A_pager_wraps_round_and_turns_by_dots_and_mouse_swipes()
     {
         using var bench = new KitBench();

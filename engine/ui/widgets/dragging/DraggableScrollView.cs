@@ -136,6 +136,7 @@ public sealed class DraggableScrollView : Component
         return null;
     }
 
+    // Every handler is set afresh: a kept item shown again must not still call the list that it was in before.
     private HoverComponent SetupItem(Node item, bool draggable)
     {
         var hover = item.GetInChildren<HoverComponent>() ?? throw new InvalidOperationException($"{item.Path} cannot be dragged.");
@@ -148,6 +149,7 @@ public sealed class DraggableScrollView : Component
         hover.OnTouchDownHandler = () => Hold(hover);
         hover.OnTouchUpHandler = () => LetGo(hover);
         hover.OnDragStartHandler = _ => HideTips();
+        hover.OnDragHandler = null;
         hover.OnDragFinishHandler = (_, _) => HideTips();
         hover.OnBackToPositionHandler = LetGo;
         return hover;
