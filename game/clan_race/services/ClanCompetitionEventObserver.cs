@@ -30,6 +30,9 @@ public sealed class ClanCompetitionEventObserver(
     private readonly Scope _raceListeners = new();
     private ClanCompetitionSocketRequest? _socketRequest;
     private bool _requestInProgress;
+
+    // Counts the stops: a flow that was waiting for the server when the race stopped takes nothing over once the answer comes.
+    private int _stops;
     private IDisposable? _unitChanged;
     private IDisposable? _exitClan;
 
@@ -134,12 +137,21 @@ public sealed class ClanCompetitionEventObserver(
         _exitClan = _signalBus.Subscribe<ExitClanSignal>(OnExitClan);
     }
 
-    private async Task RunObserver(bool isInitialize)
+    /// <summary>False when the race stopped, the clan left, before the observer was running.</summary>
+    private async Task<bool> RunObserver(bool isInitialize)
     {
+        var stops = _stops;
         raftColors.Enable(async () => await GetCompetitionState());
-        StateData = await RequestCompetitionState();
+        var answer = await RequestCompetitionState();
+        if (stops != _stops)
+            return false;
+
+        StateData = answer;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "CompetitionStateData OnStart: {0}", StateData));
         await UpdateCompetitionState();
+        if (stops != _stops)
+            return false;
+
         RemoveRaceListeners();
         _raceListeners.Add(_signalBus.Subscribe<ChangeGameStateSignal>(OnChangeGameState));
         _raceListeners.Add(_signalBus.Subscribe<RegisteredInCompetitionSignal>(() => OnRegistered().Forget()));
@@ -153,6 +165,8 @@ public sealed class ClanCompetitionEventObserver(
             SaveCurrentStageNumber();
             Client.ConfigureTaskData();
         }
+
+        return true;
     }
 
     private bool IsNewCompetition() => StateData?.StageNumber is not { } stage || Client.StageNumber != stage;
@@ -171,6 +185,7 @@ public sealed class ClanCompetitionEventObserver(
 
     private async Task UpdateCompetitionState()
     {
+        var stops = _stops;
         CompetitionStagesTimer?.Stop();
         if (tutorialManager.IsActiveTutorial(TutorialId) && (StateData?.State != CompetitionEventStatus.Active || Client.JoinedInActiveState))
             await Wait.Until(() => tutorialManager.TutorialState == TutorialStates.None, Token);
@@ -180,6 +195,9 @@ public sealed class ClanCompetitionEventObserver(
         {
             if (state.State != CompetitionEventStatus.Cooldown)
                 await CreateOrUpdateGeneralCompetitionTimer();
+
+            if (stops != _stops)
+                return;
 
             if (state.State != CompetitionEventStatus.Announce && Client.AnnouncementSeen)
                 Client.SetAnnounceHasBeenViewed(false);
@@ -222,8 +240,12 @@ public sealed class ClanCompetitionEventObserver(
         if (!ClanModel.Created)
             return;
 
+        var stops = _stops;
         var expected = GetExpectedState();
         var answer = await RequestCompetitionState();
+        if (stops != _stops)
+            return;
+
         if (answer.State == expected)
         {
             StateData = answer;
@@ -234,7 +256,11 @@ public sealed class ClanCompetitionEventObserver(
         StateData = Off();
         NotifyEventStateUpdated();
         await Wait.Milliseconds(RetryAfterMilliseconds, Token);
-        StateData = await RequestCompetitionState();
+        answer = await RequestCompetitionState();
+        if (stops != _stops)
+            return;
+
+        StateData = answer;
         UpdateCompetitionState().Forget();
     }
 
@@ -268,6 +294,7 @@ public sealed class ClanCompetitionEventObserver(
 
     private void StopObserver()
     {
+        _stops++;
         RemoveSignalsListeners();
         raftColors.Disable();
         _requestInProgress = false;
@@ -336,7 +363,11 @@ public sealed class ClanCompetitionEventObserver(
 
     private async Task OnReconnected()
     {
+        var stops = _stops;
         var answer = await RequestCompetitionState();
+        if (stops != _stops)
+            return;
+
         if (answer.State == StateData?.State)
         {
             _signalBus.Fire(new UpdateUIOnSocketReconnectSignal());
@@ -349,20 +380,30 @@ public sealed class ClanCompetitionEventObserver(
 
     private async Task GetStateData()
     {
-        StateData = await RequestCompetitionState();
+        var stops = _stops;
+        var answer = await RequestCompetitionState();
+        if (stops != _stops)
+            return;
+
+        StateData = answer;
         if (StateData.State == CompetitionEventStatus.Active)
             Client.SetJoinedDuringActiveCompetitionState(true);
     }
 
     private async Task SetupBeforeJoiningCompetition()
     {
-        await RunObserver(false);
-        Client.ConfigureTaskData();
+        if (await RunObserver(false))
+            Client.ConfigureTaskData();
     }
 
     private async Task OnRegistered()
     {
-        StateData = await RequestCompetitionState();
+        var stops = _stops;
+        var answer = await RequestCompetitionState();
+        if (stops != _stops)
+            return;
+
+        StateData = answer;
         Client.ConfigureTaskData();
         UpdateCompetitionState().Forget();
         var analytics = new AnalyticsCustomEventSignal("clan_competition_starts")

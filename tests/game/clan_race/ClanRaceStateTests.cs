@@ -45,4 +45,31 @@ public sealed class ClanRaceStateTests
         Assert.Equal(CompetitionEventStatus.Gamedata_off, again.StateData!.State);
         Assert.False(ann.Get<ClanCompetitionClientModel>().HasEvent);
     }
+
+    [Fact]
+    public void A_clan_left_while_the_race_is_still_being_asked_for_leaves_the_race_off()
+    {
+        using var ann = ClanSteps.Ready(GameDriver.Start(Towns.Starter.WithLevel(14).WithUnits("clans", "clans_competitions")));
+        var observer = ann.Get<ClanCompetitionEventObserver>();
+        var started = 0;
+        observer.Started += () => started++;
+        bool? left = null;
+
+        // The race's first questions are on their way as the clan is left.
+        ann.Get<SignalBus>().Subscribe<ClanUpdatedSignal>(signal =>
+        {
+            if (signal.Created && left is null)
+                ann.Get<ClanUserService>().ExitClan((success, _) => left = success);
+        });
+        Assert.True(ClanSteps.Create(ann, "Raft Riders"));
+        ann.RunUntil(() => left is not null, what: "the clan to be left");
+        ann.WaitForNetwork();
+        ann.Run(1);
+
+        Assert.True(left);
+        Assert.False(observer.IsReady);
+        Assert.Equal(0, started);
+        Assert.Equal(CompetitionEventStatus.Gamedata_off, observer.StateData!.State);
+        Assert.False(ann.Get<ClanCompetitionClientModel>().HasEvent);
+    }
 }
