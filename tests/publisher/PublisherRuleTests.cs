@@ -39,6 +39,20 @@ public sealed class PublisherRuleTests
     public void A_rate_is_any_number(string reply, double? rate) => Assert.Equal(rate, ConversionRequest.ParseResponse(reply));
 
     [Fact]
+    public void An_economy_change_written_and_read_back_keeps_its_offer_and_its_items_in_order_with_their_texts()
+    {
+        var change = new EconomyChange("offer7", "Coin", "Gold", 5, "Item", "Axe", 2);
+        change.Add(new EconomyItem("item", "rope", 3, new Dictionary<string, string> { ["Source"] = "chest" }));
+
+        var read = FieldJson.TryRead<EconomyChange>(FieldJson.Write(change))!;
+
+        Assert.Equal("offer7", read.OfferId);
+        Assert.Equal(["gold", "axe", "rope"], read.ItemChanges.Keys);
+        Assert.Equal(("coin", 5L), (read.ItemChanges["gold"].Type, read.ItemChanges["gold"].Value));
+        Assert.Equal("chest", read.ItemChanges["rope"].CustomData["Source"]);
+    }
+
+    [Fact]
     public void A_dispatched_action_runs_at_the_next_frame_and_nothing_to_run_is_cancelled_at_once()
     {
         using var app = new TestApp();

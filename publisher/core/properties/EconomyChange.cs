@@ -7,7 +7,7 @@ public sealed class EconomyChange
     private readonly string? _offerId;
 
     [JsonProperty]
-    private readonly OrderedDictionary<string, EconomyItem> _itemChangesDictionary = [];
+    private readonly ItemChangesDictionary _itemChangesDictionary = [];
 
     public EconomyChange()
     {
@@ -45,3 +45,6 @@ public sealed class EconomyChange
             _itemChangesDictionary.Add(economyItem.Name, economyItem);
     }
 }
+
+/// <summary>The items of an <see cref="EconomyChange"/> by their names, in the order they were added.</summary>
+public sealed class ItemChangesDictionary : OrderedDictionary<string, EconomyItem>;

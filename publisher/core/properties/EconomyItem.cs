@@ -7,5 +7,26 @@ public sealed class EconomyItem(string type, string name, long value, IDictionar
 
     public string Name = name;
     public long Value = value;
-    public Dictionary<string, string> customData = customDictionary == null ? [] : new(customDictionary);
+    public CustomDataDictionary customData = customDictionary == null ? [] : new(customDictionary);
+
+    public EconomyItem()
+        : this("", "", 0)
+    {
+    }
+
+    /// <summary>Texts of the caller's own that travel with the item.</summary>
+    public IDictionary<string, string> CustomData => customData;
+}
+
+/// <summary>The texts that travel with an <see cref="EconomyItem"/>, by name.</summary>
+public sealed class CustomDataDictionary : Dictionary<string, string>
+{
+    public CustomDataDictionary()
+    {
+    }
+
+    public CustomDataDictionary(IDictionary<string, string> source)
+        : base(source)
+    {
+    }
 }

@@ -113,7 +113,7 @@ public abstract class BaseTracker
         {
             var key = $"economy_change.{item.Type}_{name}";
             data[key] = item.Value;
-            foreach (var (customKey, text) in item.customData)
+            foreach (var (customKey, text) in item.CustomData)
                 data[$"{key}.{customKey.ToSnakeCase()}"] = text;
         }
 
