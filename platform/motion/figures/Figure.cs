@@ -6,8 +6,9 @@ namespace Caldrom.Platform.Motion;
 /// <summary>
 /// Plays the clips of a <see cref="Motion.Rig"/>; a <see cref="FigureRenderer"/> or <see cref="FigureGraphic"/> beside it shows them.
 /// A frame only moves its clock. Bones are posed when it is drawn, so a figure out of view costs next to nothing and keeps its timing.
-/// Once a loop that nobody listens to has played a round, the figure dozes: frames no longer move its clock, which is worked out
-/// from the time whenever it is drawn or asked, and it wakes as soon as anything else than the time would change what it shows.
+/// While nobody listens to what it plays, the figure dozes: frames no longer move its clock, which is worked out from the time
+/// whenever it is drawn or asked, and it wakes as soon as anything else than the time would change what it shows, and for the
+/// frame in which its first round ends.
 /// </summary>
 public sealed class Figure : Component
 {
@@ -229,12 +230,21 @@ public sealed class Figure : Component
 
     protected internal override void OnUpdate()
     {
-        IsResting = _current is null || (_current.HasStopped && _mixLeft <= 0);
-        if (!IsResting && Node.App is { Clock: var clock })
-            Advance(Speed * (Unscaled ? clock.UnscaledDelta : clock.Delta));
+        if (_dozingSince is { } since)
+        {
+            // The end of the first round that it dozed through has come: the time is caught up as the frames would have moved it.
+            (_dozingSince, IsResting) = (null, false);
+            Advance((float)((Clock - since) * Speed));
+        }
+        else
+        {
+            IsResting = _current is null || (_current.HasStopped && _mixLeft <= 0);
+            if (!IsResting && Node.App is { Clock: var clock })
+                Advance(Speed * (Unscaled ? clock.UnscaledDelta : clock.Delta));
+        }
 
         if (CanDoze())
-            (_dozingSince, IsResting) = (Clock, true);
+            Doze();
     }
 
     protected override void OnDisable() => Wake();
@@ -331,9 +341,11 @@ public sealed class Figure : Component
         if (_dozingSince is not { } since || playback is null || playback != _current)
             return;
 
+        // Before its first round has ended it is woken for the end, and holds there until then.
         var now = Clock;
+        var to = playback.Moment + (now - since) * Speed * playback.Speed;
         if (now != since)
-            playback.Moment = (float)((playback.Moment + (now - since) * Speed * playback.Speed) % playback.Length);
+            playback.Moment = (float)(playback.IsComplete ? to % playback.Length : to);
 
         _dozingSince = now;
     }
@@ -348,10 +360,22 @@ public sealed class Figure : Component
         (_dozingSince, IsResting) = (null, false);
     }
 
-    // Only the time changes what a loop shows that nobody listens to, once it has played a round and blended in.
-    private bool CanDoze() => _dozingSince is null && _current is { Loop: true, IsComplete: true, Clip: { } clip, Length: > 0, IsListenedTo: false } playback
-        && _queue.Count == 0 && _mixLeft <= 0 && _completed is null && (_eventFired is null || clip.Cues.Length == 0)
-        && Speed >= 0 && playback.Speed >= 0 && IsLive;
+    // Only the time changes what a clip shows that nobody listens to, once it has blended in: a loop after its first round, and
+    // any clip before the end of its first, which the game's clock wakes it for.
+    private bool CanDoze() => _dozingSince is null && _current is { Clip: { } clip, Length: > 0, IsListenedTo: false } playback
+        && (playback.IsComplete ? playback.Loop : !Unscaled) && _queue.Count == 0 && _mixLeft <= 0 && _completed is null
+        && (_eventFired is null || clip.Cues.Length == 0) && Speed >= 0 && playback.Speed >= 0 && IsLive;
+
+    private void Doze()
+    {
+        var playback = _current!;
+        var rate = Speed * playback.Speed;
+        _dozingSince = Clock;
+        if (playback.IsComplete || rate <= 0)
+            IsResting = true;
+        else
+            RestUntil(_dozingSince.Value + (playback.Length - TimeTolerance - playback.Moment) / rate);
+    }
 
     private Span<BonePose> Pose(Rig rig, Span<BonePose> pose)
     {

@@ -38,7 +38,7 @@ public sealed class Playback
             if (field == value)
                 return;
 
-            _figure?.CatchUp(this);
+            _figure?.Wake();
             field = value;
             _figure?.Changed();
         }
@@ -55,7 +55,7 @@ public sealed class Playback
 
         set
         {
-            _figure?.CatchUp(this);
+            _figure?.Wake();
             _time = Maths.Clamp(value, 0, Length);
         }
     }

@@ -177,6 +177,51 @@ public sealed class FigureTests
         }
     }
 
+    // Before the end of its first round, or of a clip played once, a figure dozes too, and is woken for the frame in which the
+    // round ends, so that what follows it comes when it would.
+    [Fact]
+    public void A_figure_dozes_through_its_first_round_and_what_follows_comes_in_the_same_frame()
+    {
+        using var app = new TestApp();
+        var graph = new AnimatorGraph("idle").On("Hello", to: "raise").Once("raise", then: "walk");
+        var dozing = new Node("Dozing", app.Scene).AddWorldFigure(Miner);
+        var moved = new Node("Moved", app.Scene).AddWorldFigure(Miner);
+        moved.Completed += _ => { };
+        var animators = new[] { dozing, moved }.Select(figure => figure.Node.Add<FigureAnimator>()).ToArray();
+        foreach (var animator in animators)
+            animator.Graph = graph;
+
+        var dozed = 0;
+        for (var frame = 0; frame < 260; frame++)
+        {
+            if (frame == 150)
+            {
+                foreach (var animator in animators)
+                    animator.Trigger("Hello");
+            }
+
+            app.Step();
+            dozed += dozing.IsDozing ? 1 : 0;
+            Assert.Equal(animators[1].State, animators[0].State);
+            Assert.True(Vector2.Distance(moved.JointOf("hand"), dozing.JointOf("hand")) < 0.01f, $"frame {frame}");
+        }
+
+        Assert.Equal("walk", animators[0].State);
+        Assert.InRange(dozed, 200, 260);
+    }
+
+    // On the canvas a figure that dozes still moves every frame, so it is drawn again every frame.
+    [Fact]
+    public void A_dozing_figure_on_the_canvas_asks_to_be_drawn_again_every_frame()
+    {
+        using var app = new TestApp();
+        var figure = new Node("Miner", app.Scene).AddCanvasFigure(Miner, loop: "idle");
+        var graphic = figure.Node.Require<FigureGraphic>();
+        app.Run(0.5f);
+        Assert.True(figure.IsDozing);
+        Assert.Equal([true, true], [graphic.Restamp(), graphic.Restamp()]);
+    }
+
     // Its graph reads only the parameters, so between their changes an animator is not asked each frame, and a change shows in
     // the frame it is made in.
     [Fact]
