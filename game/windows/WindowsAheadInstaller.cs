@@ -44,6 +44,7 @@ public sealed class WindowsAheadInstaller : IInstaller
             () => AssetCatalog.Current.FindAtlas(StoryPictures.Atlas) is { } stories ? stories.SpriteNames.Select(stories.Find).OfType<Sprite>() : [],
         ],
         Loads = [() => ClanConfigAssets.ReadAheadAsync(container)],
+        Code = [typeof(App).Assembly, typeof(WindowWarmer).Assembly, typeof(WindowsAheadInstaller).Assembly],
     });
 
     private static IEnumerable<Sprite> PreviewsOnSale(Container game, UnitType type)

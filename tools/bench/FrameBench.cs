@@ -1,3 +1,4 @@
+using System.Runtime;
 using Caldrom.Quenhal.Layouts;
 using SkiaSharp;
 
@@ -121,15 +122,17 @@ internal sealed class FrameBench(GameDriver game)
         // Here the samples share one town, which some of them do not expect. The gallery is what checks them.
         game.ExpectErrors("");
         Settle();
-        var openings = new List<(string Name, double First, double Second)>();
+        var openings = new List<(string Name, double First, double Second, double Compiling)>();
         foreach (var layout in BenchTown.ShippedWindows(game.Container))
         {
+            var compiledBefore = JitInfo.GetCompilationTime(currentThread: true);
             var first = Open(layout);
+            var compiling = (JitInfo.GetCompilationTime(currentThread: true) - compiledBefore).TotalMilliseconds;
             FrameRenderer.Current.Screenshot().Dispose();
             Close(layout);
             var second = Open(layout);
             Close(layout);
-            openings.Add((layout.Name, first, second));
+            openings.Add((layout.Name, first, second, compiling));
         }
 
         var slowest = openings.OrderByDescending(opening => opening.First).ToList();
@@ -137,6 +140,11 @@ internal sealed class FrameBench(GameDriver game)
         Console.Error.WriteLine(FormattableString.Invariant(
             $"{overFrame} of {openings.Count} windows take over {FrameMilliseconds} ms to open first. The slowest, first and second: ")
             + string.Join(", ", slowest.Take(SlowestShown).Select(opening => FormattableString.Invariant($"{opening.Name} {opening.First:0} and {opening.Second:0}"))));
+
+        // What the runtime compiled on the frame thread over each first opening's frames, a part of which falls in its worst.
+        Console.Error.WriteLine(FormattableString.Invariant(
+            $"The first openings compiled code for {openings.Sum(opening => opening.Compiling):0} ms on the frame thread; the slowest: ")
+            + string.Join(", ", slowest.Take(SlowestShown).Select(opening => FormattableString.Invariant($"{opening.Name} {opening.Compiling:0}"))));
         var again = openings.MaxBy(opening => opening.Second);
         Console.Error.WriteLine(FormattableString.Invariant($"The slowest to open again is {again.Name}, {again.Second:0} ms."));
         return (slowest[0].First, again.Second);

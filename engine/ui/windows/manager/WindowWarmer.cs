@@ -20,6 +20,9 @@ public sealed record WindowsAhead(IReadOnlyList<string> Names)
     /// windows are built, its reading and parsing left to a worker.
     /// </summary>
     public IReadOnlyList<Func<Task>> Loads { get; init; } = [];
+
+    /// <summary>The assemblies whose async methods have the framework's code for them compiled ahead, on a worker.</summary>
+    public IReadOnlyList<System.Reflection.Assembly> Code { get; init; } = [];
 }
 
 /// <summary>
@@ -48,6 +51,8 @@ public sealed class WindowWarmer : ITickable
     private readonly Queue<Func<IEnumerable<Sprite>>> _named;
     private readonly Queue<Sprite> _art = [];
     private readonly HashSet<Sprite> _artSeen = [];
+    private readonly IReadOnlyList<System.Reflection.Assembly> _code;
+    private Task? _compiling;
     private Task? _building;
 
     // A tree built in one frame is put in the scene in a later one, so that no frame pays for both.
@@ -68,6 +73,7 @@ public sealed class WindowWarmer : ITickable
             .. (ahead?.Figures ?? []).Select(figure => (Func<IEnumerable<Sprite>>)(() => figure().Pictures)),
             .. ahead?.Pictures ?? [],
         ]);
+        _code = ahead?.Code ?? [];
         _maps = preparesAhead ? maps : null;
         _mapsReady = _maps is null;
     }
@@ -76,13 +82,16 @@ public sealed class WindowWarmer : ITickable
     /// Whether every window named has been built or passed over, the drawing code of their pictures and figures has run, and the
     /// maps that were waiting when last asked are prepared.
     /// </summary>
-    public bool IsDone => AreWindowsDone && _mapsReady;
+    public bool IsDone => AreWindowsDone && _mapsReady && (_code.Count == 0 || _compiling is { IsCompleted: true });
 
     private bool AreWindowsDone =>
         _loads.Count == 0 && _loading.TrueForAll(load => load.IsCompleted) && _waiting.Count == 0 && _named.Count == 0 && _art.Count == 0 && _built is null && _building is null or { IsCompleted: true };
 
     public void Tick()
     {
+        if (_compiling is null && _code.Count > 0 && _location.IsHomeLoaded)
+            _compiling = Task.Run(CompileAhead);
+
         if (AreWindowsDone)
         {
             _artSeen.Clear();
@@ -146,6 +155,14 @@ public sealed class WindowWarmer : ITickable
             _quietSince = now;
 
         return now - _quietSince >= FirstWait.TotalSeconds;
+    }
+
+    // Begun once the town is shown, so that it takes nothing from the start; a worker of its own, as the windows' frames need none.
+    private void CompileAhead()
+    {
+        var start = WallClock.Timestamp;
+        var compiled = AsyncCodeAhead.Compile(_code);
+        Log.Info(FormattableString.Invariant($"Compiled ahead {compiled} methods for async code in {WallClock.Since(start).TotalMilliseconds:0} ms"));
     }
 
     // A window that cannot be built now is left to its first opening, which reports it as it always has.
