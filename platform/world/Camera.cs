@@ -59,21 +59,31 @@ public sealed class Camera : Component
     public RenderTexture Snapshot()
     {
         var texture = new RenderTexture((int)PixelSize.X, (int)PixelSize.Y);
+        SendOutSnapshot();
+        DrawSnapshot(texture);
+        return texture;
+    }
 
-        // The images that the picture waits for are painted by the workers side by side first, not one after another here, as
-        // they are when the town has been out of sight long enough to have let its images go.
-        var cache = RasterCache.Current;
-        using (cache.SendingOut())
+    /// <summary>
+    /// Has the workers paint, side by side, the images that a snapshot of what the camera sees now waits for, rather than one
+    /// after another as the snapshot draws them, as when the town has been out of sight long enough to have let its images go.
+    /// A snapshot drawn a few frames later finds most of them ready, and so the two halves of the work fall in different frames.
+    /// </summary>
+    public void SendOutSnapshot()
+    {
+        using (RasterCache.Current.SendingOut())
         {
-            using var blind = new SKNoDrawCanvas(texture.Width, texture.Height);
-            FrameRenderer.TurnUpright(blind, texture.Height);
+            using var blind = new SKNoDrawCanvas((int)PixelSize.X, (int)PixelSize.Y);
+            FrameRenderer.TurnUpright(blind, (int)PixelSize.Y);
             Draw(blind, withWorld: true);
         }
+    }
 
-        using (cache.Exactly())
+    /// <summary>Draws what the camera sees now into the texture, waiting for any image still missing.</summary>
+    public void DrawSnapshot(RenderTexture texture)
+    {
+        using (RasterCache.Current.Exactly())
             texture.Record(canvas => Draw(canvas, withWorld: true));
-
-        return texture;
     }
 
     /// <summary>The renderers in view, back to front, as a frame would draw them now.</summary>

@@ -45,6 +45,9 @@ public sealed class RewardWindowTests
         Assert.NotNull(blur.Sprite);
         Assert.InRange(blur.Alpha, 0.2f, 0.8f);
 
+        // Taken once the workers have painted what it shows, a few frames into the opening rather than in its first, and blurred.
+        game.RunUntil(() => blur.Sprite.Art.Version >= 3, what: "the town's picture to be taken and blurred");
+
         game.Run(0.8f);
         Assert.Equal(1, blur.Alpha);
     }

@@ -9,6 +9,10 @@ public sealed class BackgroundBlurRenderer : Component
     private const float StepsPerSecond = 60;
     private const float FrameTimeFactor = 50;
 
+    // The frames that the workers are given to paint the picture's images, while it is almost clear; it waits for the rest
+    // itself. A count of frames rather than a time, so that the same frame's town is taken whatever the machine's speed.
+    private const int PaintingFrames = 3;
+
     [NotCloned]
     private RenderTexture? _blurredResult;
 
@@ -102,9 +106,10 @@ public sealed class BackgroundBlurRenderer : Component
             return;
         }
 
-        var picture = _blurredResult = camera.Snapshot();
+        // The picture shows nothing until it is drawn, a few frames on, while the image is still almost clear as it fades in.
+        var picture = _blurredResult = new RenderTexture((int)camera.PixelSize.X, (int)camera.PixelSize.Y);
         RawImage.Sprite = picture.Sprite;
-        _blur = StartRoutine(token => Blur(picture, token));
+        _blur = StartRoutine(token => SnapshotAndBlur(camera, picture, token));
     }
 
     public void Release()
@@ -121,6 +126,23 @@ public sealed class BackgroundBlurRenderer : Component
     }
 
     protected override void OnDestroy() => Release();
+
+    // The frame that asks for the picture is a window's first, which has enough to do: the images that the picture needs are
+    // sent out to the workers in the next one, and the picture is drawn a few frames later.
+    private async Task SnapshotAndBlur(Camera camera, RenderTexture picture, CancellationToken token)
+    {
+        await Wait.NextFrame(token);
+        if (!camera.Exists)
+            return;
+
+        camera.SendOutSnapshot();
+        await Wait.Frames(PaintingFrames, token);
+        if (!camera.Exists)
+            return;
+
+        camera.DrawSnapshot(picture);
+        await Blur(picture, token);
+    }
 
     private async Task Blur(RenderTexture picture, CancellationToken token)
     {
