@@ -8,14 +8,13 @@ public sealed class LocalAttribution(AnalyticsJournal journal, LaunchLink? launc
 {
     private bool _isStarted;
     private string? _userId;
+    private AppsFlyerCallbacks? _callbacks;
 
     public bool IsStopped { get; private set; }
 
     public string AttributionId => "";
 
-    public void Initialize(string? developerKey, string? appId, bool debug, AppsFlyerCallbacks callbacks)
-    {
-    }
+    public void Initialize(string? developerKey, string? appId, bool debug, AppsFlyerCallbacks callbacks) => _callbacks = callbacks;
 
     public void SubscribeToDeepLinks(Action<DeepLinkResult> handler)
     {
@@ -23,7 +22,14 @@ public sealed class LocalAttribution(AnalyticsJournal journal, LaunchLink? launc
             handler(new DeepLinkResult(DeepLinkStatus.Found, IsDeferred: false, link.Arguments));
     }
 
-    public void Start() => _isStarted = true;
+    /// <summary>The first start of a run reports where the install came from, as the service does: from no campaign.</summary>
+    public void Start()
+    {
+        var isFirst = !_isStarted;
+        _isStarted = true;
+        if (isFirst)
+            _callbacks?.OnConversionDataSuccess("{}");
+    }
 
     public void SetStopped(bool stopped) => IsStopped = stopped;
 

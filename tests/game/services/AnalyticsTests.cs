@@ -82,6 +82,25 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
+    public void An_install_reports_where_it_came_from_once_and_a_report_that_cannot_be_read_as_a_failure()
+    {
+        using var game = GameDriver.Start();
+        var journal = new Journal(game, fromStart: true);
+        Assert.Single(journal.Of("product"), line => (string?)line["name"] == "attribution_set");
+        Assert.Equal("organic", (string?)journal.Data("product", "attribution_set")["network"]);
+
+        game.Restart();
+        Assert.Single(new Journal(game, fromStart: true).Of("product"), line => (string?)line["name"] == "attribution_set");
+
+        var later = new Journal(game);
+        game.ExpectErrors("could not deserialize conversion data");
+        new AppsFlyerCallbacks().OnConversionDataSuccess("{\"media_source\": \"organic\"}");
+        new AppsFlyerCallbacks().OnConversionDataSuccess("not json");
+        Assert.Equal(("conversion_failed", ""), (later.Names("product"), later.Names("attribution")));
+        Assert.StartsWith("could not deserialize conversion data - ", (string?)later.Data("product", "conversion_failed")["error_message"]);
+    }
+
+    [Fact]
     public void The_device_keeps_its_id_and_counts_its_sessions()
     {
         using var game = GameDriver.Start();
