@@ -25,7 +25,11 @@ public sealed class Figure : Component
     [NotCloned]
     private double? _dozingSince;
 
+    // Listeners start afresh on a copy, as those of any event do.
+    [NotCloned]
     private Action<string>? _eventFired;
+
+    [NotCloned]
     private Action<Playback>? _completed;
 
     /// <summary>A clip passed one of its events.</summary>

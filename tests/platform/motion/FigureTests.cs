@@ -79,7 +79,11 @@ public sealed class FigureTests
         new Node("Camera", app.Scene).Add<Camera>();
         var figure = new Node("Miner", app.Scene).AddWorldFigure(Miner, loop: "work");
         figure.Skin = "red";
+        var rounds = 0;
+        figure.Completed += _ => rounds++;
+        figure.EventFired += _ => rounds++;
         app.Run(0.25f);
+        rounds = 0;
 
         var copy = figure.Node.Clone(app.Scene).Require<Figure>();
         figure.Node.Destroy();
@@ -87,6 +91,11 @@ public sealed class FigureTests
 
         Assert.Equal(0.5f, copy.Current!.Time, 0.01f);
         Assert.Equal(Color.Red, app.ColorAt(Camera.Main!.WorldToScreen(new Vector2(0, 0.3f))));
+
+        // What listened to the original does not hear the copy.
+        Assert.Equal(0, rounds);
+        app.Run(1);
+        Assert.Equal(0, rounds);
     }
 
     [Fact]
