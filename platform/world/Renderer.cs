@@ -89,6 +89,14 @@ public abstract class Renderer : Component
     /// </summary>
     protected virtual bool FindChanges(Rect view, List<Rect> changes) => false;
 
+    /// <summary>
+    /// Called on every frame on the screen that shows it, once its changes are gathered, whether <see cref="FindChanges"/> was asked
+    /// or not: a kind that names its changes keeps here what the next frame's are found against, as this frame draws it.
+    /// </summary>
+    protected virtual void LookTaken()
+    {
+    }
+
     /// <summary>The box around several renderers; null when there are none.</summary>
     public static Rect? BoundsOf(IEnumerable<Renderer> renderers) =>
         renderers.Aggregate((Rect?)null, (box, renderer) => box?.Union(renderer.Bounds) ?? renderer.Bounds);
@@ -150,6 +158,7 @@ public abstract class Renderer : Component
         _drawn = look;
         _drawnFrame = frame;
         _drawnBy = camera;
+        LookTaken();
     }
 
     internal void Render(SKCanvas canvas)
@@ -209,10 +218,12 @@ public abstract class Renderer : Component
         if (!FindChanges(camera.View.Transform(toLocal), changes))
             return false;
 
+        // An outline round it follows what changed, as far out as it reaches.
+        var outline = OutlinedBy?.Reach ?? 0;
         foreach (var change in changes)
         {
             var world = change.Transform(_placement);
-            damage.Add(Rect.FromMinMax(camera.WorldToScreen(world.Min), camera.WorldToScreen(world.Max)));
+            damage.Add(Rect.FromMinMax(camera.WorldToScreen(world.Min), camera.WorldToScreen(world.Max)).Inflate(outline));
         }
 
         return true;

@@ -139,6 +139,9 @@ public sealed class Figure : Component
         }
     }
 
+    /// <summary>The clip that alone poses it now, as it plays or dozes through it; null at rest and while one clip blends into the next.</summary>
+    internal Clip? SteadyClip => _mixLeft <= 0 && _current is { HasStopped: false } playing ? playing.Clip : null;
+
     /// <summary>Whether frames leave its clock alone, which is worked out from the time when it is needed.</summary>
     internal bool IsDozing => _dozingSince is not null;
 

@@ -65,6 +65,55 @@ public sealed class RetainedFrameTests
         stage.AssertKeptIsWhole("at rest");
     }
 
+    /// <summary>
+    /// A building whose clip moves only the smoke over its chimney, as it plays and as it dozes through its loop, draws again
+    /// where the smoke goes, not all that the figure covers; and what it draws so is what a whole frame draws.
+    /// </summary>
+    [Fact]
+    public void A_figure_whose_clip_moves_one_part_draws_again_only_where_that_part_goes()
+    {
+        using var stage = new Stage();
+        using var brick = new SKPaint { Color = SKColors.Brown };
+        using var grey = new SKPaint { Color = SKColors.LightGray, IsAntialias = true };
+        var house = new Sprite("house", new Vector2(200, 160), canvas => canvas.DrawRect(0, 0, 200, 160, brick)) { Pivot = new Vector2(0.5f, 0) };
+        var puff = new Sprite("puff", new Vector2(30, 30), canvas => canvas.DrawCircle(15, 15, 14, grey));
+        var rig = new RigBuilder("smoking")
+            .Part("house", house, 0, 0)
+            .Part("smoke", puff, 60, 180, on: "house")
+            .Clip("smoke", 0.5f, clip => clip["smoke"].Bob(12))
+            .Build();
+        var figure = new Node("House", stage.Scene) { LocalPosition = new Vector2(-6, -3), LocalScale = new Vector2(2) }.AddWorldFigure(rig);
+        figure.Play("smoke", loop: true);
+        stage.Settle();
+
+        // Parts leave out their clear margins once a worker has found them, which draws a whole frame once.
+        Assert.True(SpinWait.SpinUntil(() => PaintedArea.Of(house.Art) is not null && PaintedArea.Of(puff.Art) is not null, TimeSpan.FromSeconds(20)));
+        for (var i = 0; i < 3; i++)
+        {
+            stage.Step();
+            stage.DrawKept();
+        }
+
+        var reach = figure.Node.Require<FigureRenderer>().DrawnOnScreen;
+        var whole = reach.Width * reach.Height / (Screen.Width * Screen.Height);
+        for (var i = 0; i < 60; i++)
+        {
+            stage.Step();
+            Assert.True(stage.DrawKept(), $"Frame {i} of the smoke drew nothing.");
+            Assert.InRange(FrameRenderer.Current.LastDamageShare, 0.0001f, whole / 4);
+            if (i % 8 == 0)
+                stage.AssertKeptIsWhole($"smoking, frame {i}");
+        }
+
+        Assert.True(figure.IsDozing, "The loop never dozed.");
+        stage.AssertKeptIsWhole("smoking while it dozes");
+
+        // Every figure in view asks on every frame.
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        figure.Node.Require<FigureRenderer>().Figure.Rig!.MovingReach(figure.Current!.Clip!);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
+
     [Fact]
     public void A_picture_that_a_worker_finishes_late_replaces_what_stood_in_for_it()
     {
