@@ -129,8 +129,10 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
         Client.SetFinishPopupHasBeenViewed();
     }
 
-    /// <summary>Asks for the rewards waiting on the server and shows them; the worker asks again until there are none.</summary>
-    /// <summary>Asks for the rewards waiting; rewards just shown are reported with it, once their goods are pushed.</summary>
+    /// <summary>
+    /// Asks for the rewards waiting on the server and shows them; the worker asks again until there are none. Rewards just shown are
+    /// reported with the check, once their goods are pushed.
+    /// </summary>
     public void CheckForRewards(bool playerWasOffline)
     {
         var shown = _shown;

@@ -336,16 +336,22 @@ public sealed class ExpeditionMapTests
         Assert.False(game.IsShown(CompleteMapResourceWindowController.PrefabName));
     }
 
-    [Fact]
-    public void A_campfire_saved_as_its_reward_lands_and_killed_then_has_both_the_reward_and_the_logs_spent_or_neither()
+    [Theory]
+    [InlineData("exp_campfire", 3, 10)]
+    [InlineData("exp_gate_1", 2, 20)]
+    public void A_site_or_gate_saved_as_its_reward_lands_and_killed_then_has_both_the_reward_and_the_logs_spent_or_neither(
+        string id, int logs, int coinsGiven)
     {
-        using var game = GameDriver.Start(Towns.Starter.WithItems(("logs", 3)));
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("logs", 3), ("energy", 20)));
         game.TravelTo(Location);
-        var campfire = game.Unit("exp_campfire");
+        var unit = game.Unit(id);
         var coins = game.Stock.Count("coins");
         var rewards = game.Record<RewardSignal>();
-        game.BuildSite(campfire);
-        game.RunUntil(() => rewards.Any(signal => signal.MechanickTag == MapResourceBehavior.RewardTag), 60, what: "the fire's reward");
+        if (id == "exp_campfire")
+            game.BuildSite(unit);
+        else
+            game.OpenGate(unit);
+        game.RunUntil(() => rewards.Any(signal => signal.MechanickTag == MapResourceBehavior.RewardTag), 60, what: "the reward");
 
         // The game goes to the background, saving all it holds, and dies there.
         game.Get<SignalBus>().Fire(new OnApplicationPauseSignal(true));
@@ -354,9 +360,8 @@ public sealed class ExpeditionMapTests
 
         var paid = (game.Stock.Count("logs"), game.Stock.Count("coins") - coins);
         game.TravelTo(Location);
-        var built = game.Unit("exp_campfire").StateMachine.State == 1;
-        Assert.Equal(paid.Item2 > 0 ? (0, 10) : (3, 0), paid);
-        Assert.True(built || paid.Item2 == 0, $"the fire is {(built ? "" : "not ")}built, {paid} paid");
+        var done = game.Unit(id).StateMachine.State == 1;
+        Assert.Equal(done ? (3 - logs, coinsGiven) : (3, 0), paid);
     }
 
     [Fact]
