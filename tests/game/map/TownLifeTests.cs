@@ -22,6 +22,31 @@ public sealed class TownLifeTests
             .Exists(bird => game.MapCamera.Camera.View.Contains(bird.Node.Position)), limitSeconds: 120);
     }
 
+    // Between idles a walker's figure dozes as it walks and its animator waits; an idle asked for plays its rounds and then ends.
+    [Fact]
+    public void A_walker_plays_the_rounds_of_an_idle_it_is_asked_for_and_rests_between_idles()
+    {
+        using var app = new TestApp();
+        var rig = new RigBuilder("walker").Part("body", new Sprite(Sprite.White), 0, 50)
+            .Clip("walk_front", 1).Clip("walk_back", 1).Clip("Idle1_front", 0.5f).Clip("Idle1_back", 0.5f).Clip("Idle2_front", 0.5f)
+            .Clip("Idle2_back", 0.5f).Build();
+        var figure = new Node("Walker", app.Scene).AddWorldFigure(rig);
+        figure.Node.Add<FigureAnimator>().Graph = AnimalAnimatorController.Graph;
+        var walker = figure.Node.Add<AnimalAnimatorController>();
+        app.Run(1.5f);
+        Assert.True(walker.IsResting && figure.IsDozing);
+
+        var finished = 0;
+        walker.StartIdle(0, 3, () => finished++);
+        app.Run(1.45f);
+        Assert.Equal(("Idle1_back", 0), (figure.Current!.Clip!.Name, finished));
+        app.Run(0.2f);
+        Assert.Equal(("walk_back", 1), (figure.Current!.Clip!.Name, finished));
+        app.Run(1.5f);
+        Assert.True(walker.IsResting && figure.IsDozing);
+        Assert.Equal(1, finished);
+    }
+
     [Fact]
     public void A_click_on_water_splashes_unless_the_town_is_being_edited()
     {

@@ -13,6 +13,9 @@ public abstract class BaseWalkerAnimator : Component
     private int _idleCountLeft;
     private bool _wasIdling;
 
+    [NotCloned]
+    private bool _isWatching;
+
     /// <summary>Whether the art faces left.</summary>
     public bool IsGoLeftByDefault { get; init; }
 
@@ -56,6 +59,7 @@ public abstract class BaseWalkerAnimator : Component
     {
         (_onIdleFinish, _idleCountLeft) = (onIdleFinish, count);
         Animator.Set(Idles[numberOfIdle], true);
+        Watch(true);
     }
 
     public void StopIdle(Action? onIdleFinish)
@@ -79,18 +83,36 @@ public abstract class BaseWalkerAnimator : Component
         _onIdleFinish?.Invoke();
     }
 
-    protected override void OnCreate() => Animator.Figure.Completed += _ =>
-    {
-        if (IsIdling)
-            OnIdleOneLoopFinish();
-    };
-
     protected override void OnUpdate()
     {
         var (wasIdling, isIdling) = (_wasIdling, IsIdling);
         _wasIdling = isIdling;
         if (wasIdling && !isIdling)
             OnIdleFinish();
+
+        if (!isIdling && !Animator.Is(Idles[0]) && !Animator.Is(Idles[1]))
+            Watch(false);
+    }
+
+    // Rounds are counted, and the end of an idle looked for, only while one is asked for or plays; between idles the figure dozes
+    // as it walks, and this waits.
+    private void Watch(bool isOn)
+    {
+        IsResting = !isOn;
+        if (isOn == _isWatching)
+            return;
+
+        _isWatching = isOn;
+        if (isOn)
+            Animator.Figure.Completed += OnRound;
+        else
+            Animator.Figure.Completed -= OnRound;
+    }
+
+    private void OnRound(Playback playback)
+    {
+        if (IsIdling)
+            OnIdleOneLoopFinish();
     }
 
     private void ClearIdleFlags()
