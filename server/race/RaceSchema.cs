@@ -72,5 +72,8 @@ internal sealed class RaceSchema : ISchema
             stage_key INTEGER PRIMARY KEY,
             closed_at INTEGER NOT NULL);
         """,
+
+        // Who made a card ready before its time, so that a speed-up asked again after a lost answer is answered as the first was.
+        "ALTER TABLE race_cards ADD COLUMN sped_by INTEGER;",
     ];
 }

@@ -299,14 +299,22 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         return Answer(member.ClanId, entry.StageKey, userId);
     }
 
+    /// <summary>
+    /// Makes a newly dealt card ready at once. The player pays for it in the game before the answer comes, so the same player asking
+    /// again for a card they made ready, an answer having been lost, is answered with its board as the first time, and nothing more
+    /// happens; to anyone else, and for a card that got ready by its time, it is refused.
+    /// </summary>
     public RaceCards SpeedUp(int userId, long cardId)
     {
+        if (race.SpedUp(cardId, userId) is { } done && clans.Member(userId)?.ClanId == done.ClanId)
+            return race.Board(done.ClanId, done.StageKey);
+
         var (member, entry, _) = Racing(userId);
         var card = CardOf(member.ClanId, entry.StageKey, cardId);
         if (!race.IsPending(card))
             throw ClanEndpoints.Forbidden("That card is ready already.");
 
-        db.Execute($"UPDATE race_cards SET added_at = 0 WHERE id = {card.Id}");
+        db.Execute($"UPDATE race_cards SET added_at = 0, sped_by = {userId} WHERE id = {card.Id}");
         return Answer(member.ClanId, entry.StageKey, userId);
     }
 

@@ -21,6 +21,9 @@ public sealed class ClansCompetitionTasksService(
 {
     public const string RewardTag = "ClanCompetitionTask";
 
+    /// <summary>The mechanic of the bucks that make a new card ready.</summary>
+    public const string SpeedUpTag = "ClanCompetitions";
+
     // A completion that the server never answers would block every later one: the flag is released after this long.
     private const double CompletionTimeoutSeconds = 30;
 
@@ -28,6 +31,9 @@ public sealed class ClansCompetitionTasksService(
     private readonly Dictionary<string, CountdownTimer> _pendingTasksMap = [];
     private readonly Dictionary<string, CountdownTimer> _bookedTasksMap = [];
     private ClanCompetitionSocketRequest? _socketRequest;
+
+    // Whether a speed-up is on its way to the server in this run, so that it is not asked twice at once; not saved.
+    private bool _speedUpAsked;
 
     public ClanCompetitionTaskProcessObserver? TaskObserver { get; private set; }
 
@@ -70,6 +76,10 @@ public sealed class ClansCompetitionTasksService(
 
         if (ClanModel.GetRelation() is ClanMemberScheme { UserStatistic: { } stats })
             Client.UpdateAvailableTasksCount(stats.TaskAmount);
+
+        // A price paid in a run that ended, or lost its connection, before the server's answer: the server now says what came of it.
+        if (Client.SpeedUpPaid is not null)
+            SettleSpeedUp().Forget();
     }
 
     public List<ClanCompetitionTaskData> GetTasksList() => ClanModel.CompetitionData?.StageStatus?.TasksData ?? [];
@@ -153,15 +163,60 @@ public sealed class ClansCompetitionTasksService(
         callback?.Invoke();
     });
 
-    public void SpeedUpTaskCooldown(string id, Action<bool>? callback) => Request.SpeedUpCooldown(id, reply =>
+    /// <summary>
+    /// Makes a new card ready at once, for bucks that the caller has just taken: they are held in the saved state in the same frame,
+    /// kept once the server has done it and given back on its refusal. Without an answer they stay held and the server is asked
+    /// again, which answers a speed-up it has done as the first time; a game that dies meanwhile asks at its next start.
+    /// </summary>
+    public void SpeedUpTaskCooldown(string id, int price, Action<bool>? callback)
     {
-        if (reply.Error != 0)
-            ClanErrorsService?.ShowFailMessage(ClanErrorsService.CardAlreadySpeedUp, true);
-        else
-            OnTasksChanged(reply.Result?.Cards, false);
+        Client.HoldSpeedUpPrice(price, id);
+        AskSpeedUp(told: true, again: true, callback);
+    }
 
-        callback?.Invoke(reply.Error == 0);
-    });
+    /// <summary>Asks the server about a speed-up paid for and never answered, keeping or giving back its price; true once none is held.</summary>
+    public Task<bool> SettleSpeedUp()
+    {
+        var settled = new TaskCompletionSource<bool>();
+        AskSpeedUp(told: false, again: false, _ => settled.SetResult(Client.SpeedUpPaid is null));
+        return settled.Task;
+    }
+
+    private void AskSpeedUp(bool told, bool again, Action<bool>? callback)
+    {
+        if (_speedUpAsked || Client.SpeedUpPaid is not { Card: { } id })
+        {
+            callback?.Invoke(false);
+            return;
+        }
+
+        _speedUpAsked = true;
+        Request.SpeedUpCooldown(id, reply =>
+        {
+            _speedUpAsked = false;
+            if (reply.Error == 0)
+            {
+                Client.ReleaseSpeedUpPrice();
+                OnTasksChanged(reply.Result?.Cards, false);
+            }
+            else if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
+            {
+                // The card may or may not be ready: the price stays held until the server says.
+                if (again)
+                {
+                    AskSpeedUp(told: false, again: false, null);
+                }
+            }
+            else
+            {
+                Refund(Client.ReleaseSpeedUpPrice(), SpeedUpTag);
+                if (told)
+                    ClanErrorsService?.ShowFailMessage(ClanErrorsService.CardAlreadySpeedUp, true);
+            }
+
+            callback?.Invoke(reply.Error == 0);
+        });
+    }
 
     public void RejectTask(Action? callback)
     {
@@ -391,6 +446,12 @@ public sealed class ClansCompetitionTasksService(
     /// <summary>When a card's wait ends: a card stamped ahead of this clock counts from now.</summary>
     public DateTime GetPendingTaskFinishDate(int startTime, int duration) =>
         TimeManager.UnixTimestampToDateTime(Math.Min(startTime, timeManager.CurrentTime) + duration);
+
+    private void Refund(int price, string tag)
+    {
+        if (price > 0)
+            _signalBus.Fire(new RewardSignal([new(CurrencyName.Hard, price)], tag));
+    }
 
     private void Analytics(string name, string description) =>
         _signalBus.Fire(new AnalyticsCustomEventSignal(name).Add("task_description", description));

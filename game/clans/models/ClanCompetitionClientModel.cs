@@ -27,6 +27,12 @@ public sealed class ClanCompetitionClientScheme : BasePrivateModelScheme
 
     public int StageNumber { get; set; }
 
+    /// <summary>
+    /// The bucks paid to make a new card ready that the server has not yet been heard to do, saved with the payment, so that a game
+    /// that dies before the answer asks the server at its next start; none between speed-ups.
+    /// </summary>
+    public HeldRacePayment? SpeedUpPaid { get; set; }
+
     protected override void Form(SavedForm form)
     {
         form.Property(EventId, value => EventId = value ?? 0);
@@ -41,7 +47,19 @@ public sealed class ClanCompetitionClientScheme : BasePrivateModelScheme
         form.Property(FinishPopupSeen, value => FinishPopupSeen = value);
         form.Property(RaftColors, value => RaftColors = value);
         form.Property(StageNumber, value => StageNumber = value);
+        // Written while held, and while its end is still to be pushed, so that the server forgets it too.
+        form.Optional(SpeedUpPaid, value => SpeedUpPaid = value, SpeedUpPaid is not null || DirtyKeys.Contains(nameof(SpeedUpPaid)));
     }
+}
+
+/// <summary>A price paid in the clan race for a request that the server has not answered yet, and what it pays for.</summary>
+public sealed class HeldRacePayment
+{
+    /// <summary>The bucks paid.</summary>
+    public int Price { get; set; }
+
+    /// <summary>The card that the price makes ready.</summary>
+    public string? Card { get; set; }
 }
 
 /// <summary>
@@ -81,6 +99,9 @@ public sealed class ClanCompetitionClientModel : BaseRuntimeModel<ClanCompetitio
     public string[]? RaftColors => Data.RaftColors;
 
     public int? StageNumber => Data.StageNumber;
+
+    /// <summary>The bucks held for a speed-up that the server has not answered yet, with its card; none between speed-ups.</summary>
+    public HeldRacePayment? SpeedUpPaid => Data.SpeedUpPaid;
 
     /// <summary>How many tasks the player may still take in this stage; not saved.</summary>
     public int AvailableTasks { get; set; }
@@ -202,6 +223,20 @@ public sealed class ClanCompetitionClientModel : BaseRuntimeModel<ClanCompetitio
     }
 
     public void AskTaskCount() => IsTaskCountAsked = true;
+
+    /// <summary>Notes the bucks just paid to make a card ready, in the same frame as the payment, so that both are saved together.</summary>
+    public void HoldSpeedUpPrice(int price, string cardId) =>
+        Mark(() => Data.SpeedUpPaid = new HeldRacePayment { Price = price, Card = cardId }, nameof(ClanCompetitionClientScheme.SpeedUpPaid));
+
+    /// <summary>Ends the hold on a speed-up's price and gives how much it was (0 when none was held), to keep or to give back.</summary>
+    public int ReleaseSpeedUpPrice()
+    {
+        if (Data.SpeedUpPaid is not { } held)
+            return 0;
+
+        Mark(() => Data.SpeedUpPaid = null, nameof(ClanCompetitionClientScheme.SpeedUpPaid));
+        return held.Price;
+    }
 
     public void MarkIncreasedClanPoints(int value) => IncreasedClanPoints = value;
 

@@ -9,7 +9,7 @@ using TaskStatus = Caldrom.Quenhal.Clans.TaskStatus;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
-public sealed class ClanRaceFeatureTests
+public sealed partial class ClanRaceFeatureTests
 {
     private const string Landing = "clans_competitions";
     private const string Window = BaseClanCompetitionsWindowController.PrefabName;
@@ -432,7 +432,7 @@ public sealed class ClanRaceFeatureTests
     }
 
     // The head enters the clan in the race from the landing's window, and the clanmate hears of it.
-    private static void Register(GameDriver head, GameDriver clanmate)
+    private static void Register(GameDriver head, GameDriver? clanmate = null)
     {
         head.RunUntil(() => head.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed");
         head.TapUnit(Landing);
@@ -441,7 +441,7 @@ public sealed class ClanRaceFeatureTests
         head.Tap($"{Window}/RegisterButton");
         head.RunUntil(() => head.Get<ClanModel>().IsClanRegisteredInCompetition(), what: "the clan to be registered");
         head.CloseAllWindows();
-        clanmate.RunUntilHeard(() => clanmate.Get<ClanModel>().IsClanRegisteredInCompetition());
+        clanmate?.RunUntilHeard(() => clanmate.Get<ClanModel>().IsClanRegisteredInCompetition());
     }
 
     private static (bool Taken, string? MessageKey, string? Message) Refused(GameDriver player, string cardId)

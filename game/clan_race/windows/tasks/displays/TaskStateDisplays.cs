@@ -72,6 +72,8 @@ public sealed class AwaitingTaskAvailableStateDisplay : BaseTaskStateDisplay
 
     [Inject] private readonly ClansCompetitionTasksService _competitionTasksService = null!;
     [Inject] private readonly StockService _stockService = null!;
+    [Inject] private readonly ClanCompetitionClientModel _clientModel = null!;
+    [Inject] private readonly ClanErrorsService _clanErrors = null!;
 
     private CountdownTimer? _progressTimer;
     private int _speedUpPrice;
@@ -111,21 +113,34 @@ public sealed class AwaitingTaskAvailableStateDisplay : BaseTaskStateDisplay
         _progressTimer = null;
     }
 
-    private void OnSpeedUp()
+    private async void OnSpeedUp()
     {
         var price = _speedUpPrice;
-        if (data is null || !_stockService.HasHard(price, isOpenBank: true))
+        if (data?.TaskData.Id is not { } id)
             return;
 
-        _signalBus.Fire(new SpentSignal([new(CurrencyName.Hard, price)], "ClanCompetitions", _speedUpButton.Node.Position));
-        _signalBus.Fire(new UIBlockerSignal(true));
-        _competitionTasksService.SpeedUpTaskCooldown(data.TaskData.Id ?? "", success =>
+        // A speed-up paid for earlier and never answered is settled with the server before anything is paid again.
+        if (_clientModel.SpeedUpPaid is not null)
         {
-            if (!success)
-                _signalBus.Fire(new RewardSignal([new(CurrencyName.Hard, price)], "ClanCompetitions"));
-
+            _signalBus.Fire(new UIBlockerSignal(true));
+            var settled = await _competitionTasksService.SettleSpeedUp();
             _signalBus.Fire(new UIBlockerSignal(false));
-        });
+            if (!settled)
+            {
+                _clanErrors.ShowFailMessage(ResponseData.TimedOut, null, isWarning: true);
+                return;
+            }
+
+            if (_competitionTasksService.GetPendingTaskTimer(id) is null)
+                return;
+        }
+
+        if (!_stockService.HasHard(price, isOpenBank: true))
+            return;
+
+        _signalBus.Fire(new SpentSignal([new(CurrencyName.Hard, price)], ClansCompetitionTasksService.SpeedUpTag, _speedUpButton.Node.Position));
+        _signalBus.Fire(new UIBlockerSignal(true));
+        _competitionTasksService.SpeedUpTaskCooldown(id, price, _ => _signalBus.Fire(new UIBlockerSignal(false)));
     }
 
     protected override void OnDestroy()
