@@ -49,6 +49,10 @@ public sealed class RasterCache : IDisposable
     private int _sendingOut;
     private int _filled;
     private (SKCanvas Canvas, TexturePages Pages)? _drawingPages;
+
+    // The pages of the card that the screen was last drawn on, which also serve what is only measured and what is recorded to be
+    // shown there.
+    private TexturePages? _screenPages;
     private SKCanvas? _recordingForCard;
     private readonly Queue<(float Time, long Frame)> _sweeps = [];
     private float _lastSweep = float.NegativeInfinity;
@@ -167,6 +171,7 @@ public sealed class RasterCache : IDisposable
         {
             pages.BeginFrame(_frame, _wholeBefore);
             _drawingPages = (canvas, pages);
+            _screenPages = pages;
         }
 
         return new PagesScope(this, outer);
@@ -185,9 +190,18 @@ public sealed class RasterCache : IDisposable
 
     internal bool IsRecordingForCard(SKCanvas canvas) => ReferenceEquals(_recordingForCard, canvas);
 
-    /// <summary>The pages for sprites drawn on this canvas, if it has one.</summary>
-    internal TexturePages? PagesFor(SKCanvas canvas) =>
-        _drawingPages is { } drawing && ReferenceEquals(drawing.Canvas, canvas) ? drawing.Pages : null;
+    /// <summary>
+    /// The pages for sprites drawn on this canvas, if it has any: the screen's own, and theirs too for a canvas that only counts
+    /// what is drawn and for a picture recorded to be shown on the screen's card, such as a camera's snapshot. Drawn from there,
+    /// a picture whose pixels are on a page needs no copy of them in main memory, nor to be painted again for it.
+    /// </summary>
+    internal TexturePages? PagesFor(SKCanvas canvas)
+    {
+        if (_drawingPages is { } drawing && ReferenceEquals(drawing.Canvas, canvas))
+            return drawing.Pages;
+
+        return canvas is SKNoDrawCanvas || IsRecordingForCard(canvas) ? _screenPages : null;
+    }
 
     /// <summary>What <see cref="ImageOf"/> gives at once, if it is here already: nothing is begun and nothing stands in.</summary>
     internal bool TryReadyImageOf(SpriteArt art, float scale, out SizedImage image)

@@ -187,13 +187,7 @@ internal sealed class GroundChunks
     /// recorded to be shown there, and a canvas that only counts what is drawn, use the same textures; a picture drawn in main
     /// memory is drawn from pixels, painted again for it if they went.
     /// </summary>
-    private TexturePages? PagesFor(SKCanvas canvas)
-    {
-        if (_cache.PagesFor(canvas) is { } pages)
-            return _pages = pages;
-
-        return canvas is SKNoDrawCanvas || _cache.IsRecordingForCard(canvas) ? _pages : null;
-    }
+    private TexturePages? PagesFor(SKCanvas canvas) => _cache.PagesFor(canvas) is { } pages ? _pages = pages : null;
 
     private int LevelFor(SKCanvas canvas, SKRect view)
     {

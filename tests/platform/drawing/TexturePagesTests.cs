@@ -255,6 +255,44 @@ public sealed class TexturePagesTests
     }
 
     [Fact]
+    public void A_snapshot_of_the_camera_draws_what_lies_on_the_pages_from_there_and_paints_nothing_again()
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
+        Show(stage, Block("red", 37, 23, SKColors.Red), new Vector2(-6.3f, 1.1f), new Vector2(2.7f, 1.9f));
+        Show(stage, Block("blue", 19, 41, SKColors.Blue), new Vector2(-2.2f, -2.4f), new Vector2(1.3f, 3.1f));
+        new Node("Sign", stage.Scene) { LocalPosition = new Vector2(1.2f, -0.6f) }.Add(new WorldLabel
+        {
+            Text = "Mill <b>12</b>",
+            Style = TextStyle.Default with { Size = 90 },
+            Size = new Vector2(600, 150),
+            Color = Color.White,
+        });
+        var cache = RasterCache.Current;
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        using (cache.Exactly())
+        {
+            FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+            FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        }
+
+        Assert.Equal((3, 0L), (pages.Placed, cache.Bytes));
+        using var fromPages = screen.Snapshot();
+
+        // As a window's blurred background takes it: the pictures come from their pages, with no pixels of their own again.
+        using var snapshot = stage.Camera.Snapshot();
+        Assert.Equal(0, cache.Bytes);
+        foreach (var node in stage.Scene.Children.Where(node => node != stage.Camera.Node).ToList())
+            node.Destroy();
+
+        new Node("Frozen", stage.Scene).Add(new SpriteRenderer { Sprite = snapshot.Sprite, Size = stage.Camera.View.Size });
+        FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        using var shown = screen.Snapshot();
+        Assert.Equal(0, MostDifference(fromPages, shown));
+        Assert.Equal(0, cache.Bytes);
+    }
+
+    [Fact]
     public void A_full_page_takes_a_place_that_is_let_go_or_one_that_was_not_shown_lately()
     {
         using var pages = new TexturePages(info => SKSurface.Create(info), 64, 1);
