@@ -346,7 +346,9 @@ public sealed class TexturePages : IDisposable
     }
 }
 
-/// <summary>One texture of the <see cref="TexturePages"/>, cut into shelves of equal height from the top.</summary>
+/// <summary>
+/// One texture of the <see cref="TexturePages"/>, cut into shelves from the top, in order, each holding rasters of one height.
+/// </summary>
 internal sealed class TexturePage : IDisposable
 {
     private readonly List<PageShelf> _shelves = [];
@@ -395,13 +397,63 @@ internal sealed class TexturePage : IDisposable
                 return slot;
         }
 
-        if (evict || _top + height > Side)
+        if (evict || width > Side)
+            return null;
+
+        if (CutFromEmpty(height) is { } cut)
+            return cut.TryAllocate(width, lastWhole, evict);
+
+        if (_top + height > Side)
             return null;
 
         var fresh = new PageShelf(this, _top, height);
         _shelves.Add(fresh);
         _top += height;
         return fresh.TryAllocate(width, lastWhole, evict);
+    }
+
+    /// <summary>
+    /// A shelf of the height cut from shelves that nothing lies on any more, side by side, the fewest rows that hold it; what
+    /// is left of them below stands as an empty shelf of its own. Room let go by rasters of one height so serves those of another,
+    /// rather than a new page being made for them. Empty shelves at the bottom of the cut rows give their room back to the rest
+    /// of the page.
+    /// </summary>
+    private PageShelf? CutFromEmpty(int height)
+    {
+        while (_shelves.Count > 0 && _shelves[^1].Held == 0)
+        {
+            _top = _shelves[^1].Y;
+            _shelves.RemoveAt(_shelves.Count - 1);
+        }
+
+        var (bestFirst, bestCount, bestHeight) = (-1, 0, int.MaxValue);
+        for (var first = 0; first < _shelves.Count; first++)
+        {
+            var total = 0;
+            for (var last = first; last < _shelves.Count && _shelves[last].Held == 0; last++)
+            {
+                total += _shelves[last].Height;
+                if (total < height)
+                    continue;
+
+                if (total < bestHeight)
+                    (bestFirst, bestCount, bestHeight) = (first, last - first + 1, total);
+
+                break;
+            }
+        }
+
+        if (bestFirst < 0)
+            return null;
+
+        var y = _shelves[bestFirst].Y;
+        _shelves.RemoveRange(bestFirst, bestCount);
+        var cut = new PageShelf(this, y, height);
+        _shelves.Insert(bestFirst, cut);
+        if (bestHeight > height)
+            _shelves.Insert(bestFirst + 1, new PageShelf(this, y + height, bestHeight - height));
+
+        return cut;
     }
 
     /// <summary>
@@ -448,6 +500,9 @@ internal sealed class PageShelf(TexturePage page, int y, int height)
     public int Y { get; } = y;
 
     public int Height { get; } = height;
+
+    /// <summary>How many rasters lie on the shelf.</summary>
+    public int Held { get; set; }
 
     /// <summary>Heights are rounded up by at most a quarter, so that rasters of nearly the same height share shelves.</summary>
     public static int HeightFor(int height)
@@ -522,6 +577,7 @@ internal sealed class PageSlot(PageShelf shelf, int x, int width)
         _raster = raster;
         IsClearRinged = clearRinged;
         raster.Slot = this;
+        Shelf.Held++;
         Page.Held++;
         Page.HeldArea += (long)Width * Shelf.Height;
     }
@@ -534,6 +590,7 @@ internal sealed class PageSlot(PageShelf shelf, int x, int width)
 
         _raster.Slot = null;
         _raster = null;
+        Shelf.Held--;
         Page.Held--;
         Page.HeldArea -= (long)Width * Shelf.Height;
         Owner.Released();

@@ -318,6 +318,33 @@ public sealed class TexturePagesTests
     }
 
     [Fact]
+    public void Rows_of_a_page_that_hold_nothing_any_more_are_cut_again_for_rasters_of_other_heights()
+    {
+        using var pages = new TexturePages(info => SKSurface.Create(info), 64, 1);
+        var squares = Enumerable.Range(0, 4).Select(_ => new Raster(Surfaces.InMemory(28, 28).Snapshot())).ToArray();
+        Ask(pages, frame: 1, squares);
+        Assert.All(squares, square => Assert.NotNull(square.Slot));
+
+        // The first row is let go: a flat raster takes part of it, the rest of the row staying free for another.
+        var row = squares[0].Slot!.Y;
+        squares[0].Dispose();
+        squares[1].Dispose();
+        var flats = Enumerable.Range(0, 2).Select(_ => new Raster(Filled(60, 12, SKColors.Red))).ToArray();
+        Ask(pages, frame: 2, flats);
+        Assert.Equal((row, row + 16), (flats[0].Slot!.Y, flats[1].Slot!.Y));
+        using (var pixels = flats[1].Slot!.Page.Image!.PeekPixels())
+            Assert.Equal(SKColors.Red, pixels.GetPixelColor((int)flats[1].Slot!.Origin.X + 59, (int)flats[1].Slot!.Origin.Y + 11));
+
+        // Once the whole page is free, its rows are joined again for a raster as tall as the page.
+        foreach (var raster in flats.Concat(squares[2..]))
+            raster.Dispose();
+
+        var tall = new Raster(Surfaces.InMemory(60, 60).Snapshot());
+        Ask(pages, frame: 3, tall);
+        Assert.Equal((1, 1, 0), (pages.PageCount, pages.Placed, tall.Slot!.Y));
+    }
+
+    [Fact]
     public void A_full_page_after_frames_drawn_in_part_keeps_what_they_left_on_the_screen()
     {
         using var pages = new TexturePages(info => SKSurface.Create(info), 64, 1);
