@@ -67,13 +67,14 @@ internal sealed class Raster : IDisposable
 
     /// <summary>
     /// Waits for the pixels if it must, and paints them again if they were given up. Null when there is nothing to show. Asking
-    /// for them means that they are wanted off the pages, and so they are kept from then on.
+    /// for them means that they are wanted off the pages, and so they are kept until the cache has swept a few times without
+    /// their being asked for again.
     /// </summary>
     public SKImage? Image
     {
         get
         {
-            IsWantedOffPages = true;
+            WantedOffPagesAt = Owner?.Sweeps ?? int.MaxValue;
             return Pixels;
         }
     }
@@ -102,7 +103,13 @@ internal sealed class Raster : IDisposable
         set => Volatile.Write(ref _owner, value);
     }
 
-    public bool IsWantedOffPages { get; private set; }
+    /// <summary>Whether it has a texture of its own on the card now.</summary>
+    public bool HasTexture => _texture is not null;
+
+    public bool IsWantedOffPages => WantedOffPagesAt is not null;
+
+    /// <summary>The cache's sweep during which its pixels were last asked for off the pages, if they have been since they last went.</summary>
+    public int? WantedOffPagesAt { get; private set; }
 
     /// <summary>Whether the cache lets it go after a few seconds unshown rather than many, as a piece of the ground in a place left.</summary>
     public bool LetGoSoon { get; init; }
@@ -151,6 +158,20 @@ internal sealed class Raster : IDisposable
     public void GiveUpPixels()
     {
         if (!IsWantedOffPages)
+            LetPixelsGo();
+    }
+
+    /// <summary>
+    /// Once nothing has asked for its pixels off the card since the given sweep, lets them go where a page or its own texture holds
+    /// a copy; asked for again, they are painted again. On the frame's thread.
+    /// </summary>
+    public void ForgetWantedOffPages(int since, TexturePages? pages)
+    {
+        if (WantedOffPagesAt is not { } at || at > since)
+            return;
+
+        WantedOffPagesAt = null;
+        if (Slot is { } slot && ReferenceEquals(slot.Owner, pages) || _texture is not null && ReferenceEquals(_textureMaker, pages))
             LetPixelsGo();
     }
 

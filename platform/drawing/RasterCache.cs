@@ -33,6 +33,9 @@ public sealed class RasterCache : IDisposable
     private const float SoonUnusedSeconds = 5;
     private const float SecondsBetweenSweeps = 2;
 
+    // Pixels drawn off the card, such as for a picture taken in memory, are kept while they are asked for within this many sweeps.
+    private const int SweepsWantedOffPages = 5;
+
     private readonly Dictionary<RasterKey, Raster> _entries = [];
     private readonly NativeHeap _heap = new();
     private long? _budget;
@@ -56,6 +59,7 @@ public sealed class RasterCache : IDisposable
     private SKCanvas? _recordingForCard;
     private readonly Queue<(float Time, long Frame)> _sweeps = [];
     private float _lastSweep = float.NegativeInfinity;
+    private int _sweepCount;
 
     public static RasterCache Current => App.Current.Local<RasterCache>();
 
@@ -95,6 +99,56 @@ public sealed class RasterCache : IDisposable
 
         return (shown, kept);
     }
+
+    /// <summary>
+    /// The bytes held only as textures of their own, of the ground's pieces and of the other pictures, each with how many there
+    /// are and how much of them the last whole frame or a later one showed. Counted on asking.
+    /// </summary>
+    public ((long Bytes, int Count, long Shown) Ground, (long Bytes, int Count, long Shown) Pictures) OnTexturesOnly()
+    {
+        var (ground, pictures) = ((0L, 0, 0L), (0L, 0, 0L));
+        foreach (var raster in _entries.Values)
+        {
+            if (raster.BytesOnTextureOnly is var bytes and > 0)
+            {
+                var shown = raster.LastShown >= _lastWhole ? bytes : 0;
+                if (raster.LetGoSoon)
+                    ground = (ground.Item1 + bytes, ground.Item2 + 1, ground.Item3 + shown);
+                else
+                    pictures = (pictures.Item1 + bytes, pictures.Item2 + 1, pictures.Item3 + shown);
+            }
+        }
+
+        return (ground, pictures);
+    }
+
+    /// <summary>
+    /// The bytes of the images' own pixels by why they are kept: those also on a page or a texture of their own, as they were
+    /// drawn off the card too; those that have no place on the card; and those that the last whole frame or a later one showed.
+    /// Counted on asking.
+    /// </summary>
+    public (long AlsoOnCard, long OffCard, long Shown) OwnPixels()
+    {
+        var (alsoOnCard, offCard, shown) = (0L, 0L, 0L);
+        foreach (var raster in _entries.Values)
+        {
+            if (raster.Bytes == 0)
+                continue;
+
+            if (raster.Slot is not null || raster.HasTexture)
+                alsoOnCard += raster.Bytes;
+            else
+                offCard += raster.Bytes;
+
+            if (raster.LastShown >= _lastWhole)
+                shown += raster.Bytes;
+        }
+
+        return (alsoOnCard, offCard, shown);
+    }
+
+    /// <summary>How many times it has swept for what was not shown lately; read on any thread.</summary>
+    internal int Sweeps { get => Volatile.Read(ref _sweepCount); private set => Volatile.Write(ref _sweepCount, value); }
 
     /// <summary>How many images have been rasterised since the start.</summary>
     public int Rasterised { get; private set; }
@@ -380,6 +434,10 @@ public sealed class RasterCache : IDisposable
             return;
 
         _lastSweep = now;
+        Sweeps++;
+        foreach (var raster in _entries.Values)
+            raster.ForgetWantedOffPages(Sweeps - SweepsWantedOffPages, _screenPages);
+
         _sweeps.Enqueue((now, _frame));
         long? since = null;
         while (_sweeps.TryPeek(out var sweep) && now - sweep.Time >= UnusedSeconds)

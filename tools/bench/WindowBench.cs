@@ -296,13 +296,29 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
                 + NativeHolders(inUse + ownPages, IsSoftwareRendered() ? textures : 0, cache.Bytes, Sprite.DrawnStrokes.Bytes, SKGraphics.GetFontCacheUsed())
             : "";
         return $"Memory: managed heap {Mb(gc.HeapSizeBytes)} ({Mb(gc.TotalCommittedBytes)} committed; {Generations(gc)}), "
-            + $"raster cache {Mb(cache.Bytes)} of {Mb(cache.Budget)}, {cache.Rasterised} rasterised since the start, "
-            + $"{Mb(cache.BytesOnPagesOnly)} more held only on the texture pages and {Mb(cache.BytesOnTexturesOnly)} only as textures of their own, "
+            + $"raster cache {Mb(cache.Bytes)} of {Mb(cache.Budget)} ({OwnPixels(cache)}), {cache.Rasterised} rasterised since the start, "
+            + $"{Mb(cache.BytesOnPagesOnly)} more held only on the texture pages and {Mb(cache.BytesOnTexturesOnly)} only as textures of their own "
+            + $"({OwnTextures(cache)}), "
             + $"{Mb(shown)} of the {Mb(kept)} of pictures shown by the last whole frame{card}{heap}, "
             + $"glyphs {Mb(SKGraphics.GetFontCacheUsed())} of {Mb(SKGraphics.GetFontCacheLimit())}, "
             + $"strokes of drawn art {Mb(Sprite.DrawnStrokes.Bytes)} ({Sprite.DrawnStrokes.Recorded} pieces of art), "
             + $"{Process.GetCurrentProcess().Threads.Count} threads{kinds}."
             + MappingHolders();
+    }
+
+    // Such as "12 MB also on the card, 8 MB with no place there, 6 MB shown".
+    private static string OwnPixels(RasterCache cache)
+    {
+        var (alsoOnCard, offCard, shown) = cache.OwnPixels();
+        return $"{Mb(alsoOnCard)} also on the card, {Mb(offCard)} with no place there, {Mb(shown)} shown";
+    }
+
+    // Such as "ground 40 MB in 150 pieces, 9 MB of it shown; other pictures 20 MB in 12, 3 MB shown".
+    private static string OwnTextures(RasterCache cache)
+    {
+        var (ground, pictures) = cache.OnTexturesOnly();
+        return $"ground {Mb(ground.Bytes)} in {ground.Count} pieces, {Mb(ground.Shown)} of it shown; "
+            + $"other pictures {Mb(pictures.Bytes)} in {pictures.Count}, {Mb(pictures.Shown)} shown";
     }
 
     private static string Mb(long bytes) => FormattableString.Invariant($"{bytes / (double)(1 << 20):0} MB");

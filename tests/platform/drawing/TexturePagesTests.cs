@@ -121,7 +121,7 @@ public sealed class TexturePagesTests
         Assert.Equal(0, cache.Bytes);
         using var fromPages = screen.Snapshot();
 
-        // A picture taken in memory has no pages: the rasters are painted again, and kept, as they are drawn both ways now.
+        // A picture taken in memory has no pages: the rasters are painted again, and kept while pictures are taken so.
         using var elsewhere = FrameRenderer.Current.Screenshot();
         Assert.Equal(0, MostDifference(fromPages, elsewhere));
         Assert.Equal(owned, cache.Bytes);
@@ -130,6 +130,19 @@ public sealed class TexturePagesTests
         using var again = screen.Snapshot();
         Assert.Equal(0, MostDifference(fromPages, again));
         Assert.Equal(owned, cache.Bytes);
+
+        // Once none has been taken for a while, the pages hold their only copy again.
+        for (var frame = 0; frame < 60 && cache.Bytes > 0; frame++)
+        {
+            stage.Step(1, 0.25f);
+            FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        }
+
+        Assert.Equal(0, cache.Bytes);
+        using var later = screen.Snapshot();
+        Assert.Equal(0, MostDifference(fromPages, later));
+        using var takenAgain = FrameRenderer.Current.Screenshot();
+        Assert.Equal(0, MostDifference(fromPages, takenAgain));
     }
 
     [Fact]
