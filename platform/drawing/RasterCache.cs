@@ -147,8 +147,33 @@ public sealed class RasterCache : IDisposable
         return (alsoOnCard, offCard, shown);
     }
 
+    /// <summary>
+    /// The ground's pieces kept, by the ground they belong to and its zoom level: their bytes, how many, and how many frames ago
+    /// one of them was last shown; with how many frames ago the last whole frame was. Counted on asking.
+    /// </summary>
+    public (List<(int Ground, int Level, long Bytes, int Count, long ShownAgo)> Groups, long WholeAgo) GroundHeld()
+    {
+        var groups = new Dictionary<(int, int), (long Bytes, int Count, long Shown)>();
+        var grounds = new Dictionary<object, int>(ReferenceEqualityComparer.Instance);
+        foreach (var (key, raster) in _entries)
+        {
+            if (!raster.LetGoSoon)
+                continue;
+
+            if (!grounds.TryGetValue(key.Owner, out var ground))
+                grounds[key.Owner] = ground = grounds.Count;
+
+            var bytes = raster.Bytes + raster.BytesOnPageOnly + raster.BytesOnTextureOnly;
+            var held = groups.GetValueOrDefault((ground, key.Level));
+            groups[(ground, key.Level)] = (held.Bytes + bytes, held.Count + 1, Math.Max(held.Shown, raster.LastShown));
+        }
+
+        return ([.. groups.OrderByDescending(group => group.Value.Bytes)
+            .Select(group => (group.Key.Item1, group.Key.Item2, group.Value.Bytes, group.Value.Count, _frame - group.Value.Shown))], _frame - _lastWhole);
+    }
+
     /// <summary>How many times it has swept for what was not shown lately; read on any thread.</summary>
-    internal int Sweeps { get => Volatile.Read(ref _sweepCount); private set => Volatile.Write(ref _sweepCount, value); }
+    public int Sweeps { get => Volatile.Read(ref _sweepCount); private set => Volatile.Write(ref _sweepCount, value); }
 
     /// <summary>How many images have been rasterised since the start.</summary>
     public int Rasterised { get; private set; }

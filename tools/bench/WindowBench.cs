@@ -298,7 +298,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         return $"Memory: managed heap {Mb(gc.HeapSizeBytes)} ({Mb(gc.TotalCommittedBytes)} committed; {Generations(gc)}), "
             + $"raster cache {Mb(cache.Bytes)} of {Mb(cache.Budget)} ({OwnPixels(cache)}), {cache.Rasterised} rasterised since the start, "
             + $"{Mb(cache.BytesOnPagesOnly)} more held only on the texture pages and {Mb(cache.BytesOnTexturesOnly)} only as textures of their own "
-            + $"({OwnTextures(cache)}), "
+            + $"({OwnTextures(cache)}; {GroundHeld(cache)}), "
             + $"{Mb(shown)} of the {Mb(kept)} of pictures shown by the last whole frame{card}{heap}, "
             + $"glyphs {Mb(SKGraphics.GetFontCacheUsed())} of {Mb(SKGraphics.GetFontCacheLimit())}, "
             + $"strokes of drawn art {Mb(Sprite.DrawnStrokes.Bytes)} ({Sprite.DrawnStrokes.Recorded} pieces of art), "
@@ -311,6 +311,15 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     {
         var (alsoOnCard, offCard, shown) = cache.OwnPixels();
         return $"{Mb(alsoOnCard)} also on the card, {Mb(offCard)} with no place there, {Mb(shown)} shown";
+    }
+
+    // Such as "the ground by grid and level: 0/-2 20 MB in 80 pieces shown 300 frames ago, ...; the last whole frame 0 frames ago".
+    private static string GroundHeld(RasterCache cache)
+    {
+        var (groups, wholeAgo) = cache.GroundHeld();
+        return "the ground by grid and level: " + string.Join(", ", groups.Take(8).Select(group =>
+            $"{group.Ground}/{group.Level} {Mb(group.Bytes)} in {group.Count} pieces shown {group.ShownAgo} frames ago"))
+            + $"; the last whole frame {wholeAgo} frames ago, {cache.Sweeps} sweeps";
     }
 
     // Such as "ground 40 MB in 150 pieces, 9 MB of it shown; other pictures 20 MB in 12, 3 MB shown".
