@@ -19,6 +19,7 @@ internal sealed class Raster : IDisposable
     private bool _hasGivenUp;
     private SKImage? _again;
     private RasterCache? _owner;
+    private PageSlot? _slot;
 
     // Its own texture, and the pages of the card that made it.
     private SKImage? _texture;
@@ -75,6 +76,7 @@ internal sealed class Raster : IDisposable
         get
         {
             WantedOffPagesAt = Owner?.Sweeps ?? int.MaxValue;
+            HasBeenDrawn = true;
             return Pixels;
         }
     }
@@ -117,7 +119,21 @@ internal sealed class Raster : IDisposable
     public long LastShown { get; set; }
 
     /// <summary>Where it lies on a page of the <see cref="TexturePages"/>, if it does.</summary>
-    public PageSlot? Slot { get; set; }
+    public PageSlot? Slot
+    {
+        get => _slot;
+        set
+        {
+            _slot = value;
+            HasBeenDrawn |= value is not null;
+        }
+    }
+
+    /// <summary>
+    /// Whether it has been drawn: put on a page or a texture of its own, or its pixels asked for to be drawn elsewhere. Pictures
+    /// drawn only on a card are drawn from there, so one that has not been may never have been shown.
+    /// </summary>
+    public bool HasBeenDrawn { get; private set; }
 
     /// <summary>The frame in which the texture pages were last asked to place it, so that it is asked once a frame.</summary>
     public long WantedAt { get; set; } = -1;
@@ -146,6 +162,7 @@ internal sealed class Raster : IDisposable
             return pixels;
 
         (_texture, _textureMaker) = (made, pages);
+        HasBeenDrawn = true;
         GiveUpPixels();
         return made;
     }

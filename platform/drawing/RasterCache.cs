@@ -11,6 +11,12 @@ internal readonly record struct RasterKey(object Owner, int Level, int X = 0, in
     public override int GetHashCode() => RuntimeHelpers.GetHashCode(Owner) + Level + (X << 8) + (Y << 20);
 }
 
+/// <summary>An owner of images at several densities that says which it still needs, as the ground does the zoom level it shows.</summary>
+internal interface IKeepsLevels
+{
+    bool Keeps(int level);
+}
+
 /// <summary>
 /// Every image rasterised for this application, within a memory budget. Densities come in levels half an octave apart,
 /// so that an image is never stretched, and never shrunk so far that plain bilinear sampling would shimmer.
@@ -32,6 +38,7 @@ public sealed class RasterCache : IDisposable
     // The ground's pieces at a zoom or a place left go sooner: they are many, large, and painted again on the workers.
     private const float SoonUnusedSeconds = 5;
     private const float SecondsBetweenSweeps = 2;
+    private const long TexturesWorthGivingBack = 8L << 20;
 
     // Pixels drawn off the card, such as for a picture taken in memory, are kept while they are asked for within this many sweeps.
     private const int SweepsWantedOffPages = 5;
@@ -124,12 +131,13 @@ public sealed class RasterCache : IDisposable
 
     /// <summary>
     /// The bytes of the images' own pixels by why they are kept: those also on a page or a texture of their own, as they were
-    /// drawn off the card too; those that have no place on the card; and those that the last whole frame or a later one showed.
+    /// drawn off the card too; those drawn only off the card; those never drawn yet; and those that the last whole frame or a
+    /// later one showed.
     /// Counted on asking.
     /// </summary>
-    public (long AlsoOnCard, long OffCard, long Shown) OwnPixels()
+    public (long AlsoOnCard, long OffCard, long NeverDrawn, long Shown) OwnPixels()
     {
-        var (alsoOnCard, offCard, shown) = (0L, 0L, 0L);
+        var (alsoOnCard, offCard, neverDrawn, shown) = (0L, 0L, 0L, 0L);
         foreach (var raster in _entries.Values)
         {
             if (raster.Bytes == 0)
@@ -137,14 +145,16 @@ public sealed class RasterCache : IDisposable
 
             if (raster.Slot is not null || raster.HasTexture)
                 alsoOnCard += raster.Bytes;
-            else
+            else if (raster.HasBeenDrawn)
                 offCard += raster.Bytes;
+            else
+                neverDrawn += raster.Bytes;
 
             if (raster.LastShown >= _lastWhole)
                 shown += raster.Bytes;
         }
 
-        return (alsoOnCard, offCard, shown);
+        return (alsoOnCard, offCard, neverDrawn, shown);
     }
 
     /// <summary>
@@ -226,9 +236,11 @@ public sealed class RasterCache : IDisposable
     /// </param>
     internal void BeginFrame(bool isWhole = true)
     {
+        // What the last whole frame showed may still be on the screen however many frames drawn in part have come since, and the
+        // sweep keeps it: it goes on while they are, as under a window that hides the town.
         if (isWhole && Held > Budget)
             Trim();
-        else if (isWhole)
+        else
             SweepUnused(Time.Real);
 
         _frame++;
@@ -480,14 +492,20 @@ public sealed class RasterCache : IDisposable
         if (soon is null)
             return;
 
-        // What the last whole frame showed may still be on the screen, however long ago that frame was.
+        // What the last whole frame showed may still be on the screen, however long ago that frame was. Where the screen is drawn
+        // on a card, a picture that was never drawn, such as one made at a density that a zoom passed through before it was
+        // ready, goes as soon as the ground's pieces do; so do the pieces of a zoom level that their ground has left.
         var dropped = new List<Raster>();
+        var droppedOnCard = 0L;
         foreach (var (key, raster) in _entries)
         {
-            if ((raster.LetGoSoon ? soon : since) is not { } frame || raster.LastShown >= Math.Min(frame, _lastWhole))
+            var isLeft = key.Owner is IKeepsLevels owner && !owner.Keeps(key.Level);
+            var goesSoon = raster.LetGoSoon || _screenPages is not null && raster.IsFilled && !raster.HasBeenDrawn;
+            if (isLeft ? raster.LastShown >= _lastWhole : (goesSoon ? soon : since) is not { } frame || raster.LastShown >= Math.Min(frame, _lastWhole))
                 continue;
 
             _entries.Remove(key);
+            droppedOnCard += raster.BytesOnTextureOnly;
             Bytes -= raster.Bytes;
             raster.Drop();
             dropped.Add(raster);
@@ -495,6 +513,10 @@ public sealed class RasterCache : IDisposable
 
         if (dropped.Count > 0)
             HandBack(dropped);
+
+        // Textures let go together go back at once rather than waiting a few seconds for pictures of their size.
+        if (droppedOnCard >= TexturesWorthGivingBack)
+            _screenPages?.GiveBackUnused();
     }
 
     private void HandBack(List<Raster> dropped)

@@ -306,11 +306,11 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             + MappingHolders();
     }
 
-    // Such as "12 MB also on the card, 8 MB with no place there, 6 MB shown".
+    // Such as "12 MB also on the card, 8 MB drawn only off it, 3 MB never drawn, 6 MB shown".
     private static string OwnPixels(RasterCache cache)
     {
-        var (alsoOnCard, offCard, shown) = cache.OwnPixels();
-        return $"{Mb(alsoOnCard)} also on the card, {Mb(offCard)} with no place there, {Mb(shown)} shown";
+        var (alsoOnCard, offCard, neverDrawn, shown) = cache.OwnPixels();
+        return $"{Mb(alsoOnCard)} also on the card, {Mb(offCard)} drawn only off it, {Mb(neverDrawn)} never drawn, {Mb(shown)} shown";
     }
 
     // Such as "the ground by grid and level: 0/-2 20 MB in 80 pieces shown 300 frames ago, ...; the last whole frame 0 frames ago".

@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Caldrom.Platform.World;
 
 /// <summary>Keeps a large still picture as square images of one pixel size, baked when first seen at each level of zoom.</summary>
-internal sealed class GroundChunks
+internal sealed class GroundChunks : IKeepsLevels
 {
     private const int Pixels = 256;
 
@@ -37,6 +37,12 @@ internal sealed class GroundChunks
         _paint = paint;
         _bake = Bake;
     }
+
+    /// <summary>
+    /// Whether its pieces of the level are still wanted: those of the level shown, and of any while the zoom has not stayed. The
+    /// cache asks on its sweeps, so that the other levels go even while the ground is not drawn, as under a window.
+    /// </summary>
+    public bool Keeps(int level) => _shownLevel is not { } shown || level == shown || Time.Real - _unsettledAt < SettledSeconds;
 
     /// <summary>The zoom level that the last frame showed.</summary>
     public int? ShownLevel => _shownLevel;
