@@ -489,9 +489,6 @@ public sealed class RasterCache : IDisposable
             soon = sweep.Frame;
         }
 
-        if (soon is null)
-            return;
-
         // What the last whole frame showed may still be on the screen, however long ago that frame was. Where the screen is drawn
         // on a card, a picture that was never drawn, such as one made at a density that a zoom passed through before it was
         // ready, goes as soon as the ground's pieces do; so do the pieces of a zoom level that their ground has left.

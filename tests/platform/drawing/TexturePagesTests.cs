@@ -306,6 +306,27 @@ public sealed class TexturePagesTests
     }
 
     [Fact]
+    public void On_a_card_a_picture_never_drawn_goes_sooner_than_one_drawn_off_it()
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
+        var cache = RasterCache.Current;
+        var (unseen, elsewhere) = (new RasterKey(new object(), 0), new RasterKey(new object(), 0));
+        cache.Begin(unseen, _ => new Raster(Filled(20, 20, SKColors.Red), () => Filled(20, 20, SKColors.Red)));
+        _ = cache.Begin(elsewhere, _ => new Raster(Filled(20, 20, SKColors.Blue), () => Filled(20, 20, SKColors.Blue))).Image;
+
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            stage.Step(1, 0.25f);
+            FrameRenderer.Current.Render(screen.Canvas, pages: pages);
+        }
+
+        Assert.Null(cache.Find(unseen));
+        Assert.NotNull(cache.Find(elsewhere));
+    }
+
+    [Fact]
     public void A_full_page_takes_a_place_that_is_let_go_or_one_that_was_not_shown_lately()
     {
         using var pages = new TexturePages(info => SKSurface.Create(info), 64, 1);

@@ -239,6 +239,46 @@ public sealed class TileMapTests
         }
     }
 
+    [Fact]
+    public void Ground_of_a_zoom_level_left_goes_once_the_zoom_has_stayed_even_while_the_ground_is_hidden()
+    {
+        using var stage = new WorldStage();
+        stage.Camera.OrthographicSize = 6;
+        var map = NewLayer(stage);
+        var (red, blue) = (Plain(Color.Red), Plain(Color.Blue));
+        foreach (var cell in new RectInt(-40, -40, 80, 80).Cells())
+            map.SetTile(cell, (cell.X + cell.Y) % 2 == 0 ? red : blue, scale: new Vector2(1.2f));
+
+        var cache = RasterCache.Current;
+        using var screen = Surfaces.InMemory(Screen.Width, Screen.Height);
+        Play(1);
+        var shown = Assert.Single(Levels());
+
+        // Zoomed, the frames waiting for the new level, and at once hidden under something that covers it: only the level zoomed
+        // to is kept, until the place is left.
+        stage.Camera.OrthographicSize = 3;
+        using (cache.Exactly())
+            Play(0.5f);
+
+        var zoomed = Assert.Single(Levels(), level => level != shown);
+        map.Node.Parent!.Active = false;
+        Play(3);
+        Assert.Equal([zoomed], Levels());
+        Play(5);
+        Assert.Empty(Levels());
+
+        int[] Levels() => [.. cache.GroundHeld().Groups.Select(group => group.Level).Distinct().Order()];
+
+        void Play(float seconds)
+        {
+            for (var frame = 0; frame < seconds * 10; frame++)
+            {
+                stage.Step(1, 0.1f);
+                FrameRenderer.Current.Render(screen.Canvas);
+            }
+        }
+    }
+
     private static TileMap NewLayer(WorldStage stage) =>
         new Node("Layer", new Node("Grid", stage.Scene).Add<TileGrid>().Node).Add<TileMap>();
 
