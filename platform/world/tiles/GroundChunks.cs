@@ -16,6 +16,7 @@ internal sealed class GroundChunks : IKeepsLevels
     // Once the zoom has stayed at one level this long, the chunks of the others go: they are several screens' worth, and a zoom
     // from here would bake its own levels afresh, showing this one until they are ready.
     private const float SettledSeconds = 1;
+    private const float MarginAfterSeconds = 0.25f;
     private const uint AlphaBits = 0xFF000000;
 
     private readonly RasterCache _cache = RasterCache.Current;
@@ -81,8 +82,9 @@ internal sealed class GroundChunks : IKeepsLevels
             }
         }
 
-        // Baking a margin at leisure spares a pan from meeting a whole column of new chunks in one frame.
-        if (_cache.ExpectsMoreFrames)
+        // Baking a margin at leisure spares a pan from meeting a whole column of new chunks in one frame. While the zoom moves
+        // from level to level, the margins of the levels it passes through would be baked for nothing.
+        if (_cache.ExpectsMoreFrames && Time.Real - _unsettledAt >= MarginAfterSeconds)
             BeginBaking(level, SKRect.Inflate(view, side / 2, side / 2), atLeisure: true);
 
         if (_cache.ExpectsMoreFrames && !_cache.IsSendingOut)
