@@ -9,14 +9,14 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private const uint RendererName = 0x1F01;
 
     // The textures are the texture pages and a copy of each picture drawn from its own pixels; on a software renderer they are
-    // the process's own memory. Every couple of seconds those that no frame has drawn from for a few seconds are given back: those
-    // of windows closed and of places left. Each is a copy of a picture that the raster cache still holds or can make again, and
+    // the process's own memory. Every couple of seconds those that no frame has drawn from for a second are given back: those
+    // of windows closed and of places left, and pages emptied. Each is a copy of a picture that the raster cache still holds or can make again, and
     // is made again in a moment should it be shown again. The budget only bounds a burst, such as many windows opened at once.
     // The C heap's free pages are handed back too once a purge has let this much go. Counted in time, not in frames, since a
     // slow frame rate would otherwise keep them for long.
     private const long TextureBudget = 128L << 20;
     private const double SecondsBetweenPurges = 2;
-    private const long UnusedMilliseconds = 4_000;
+    private const long UnusedMilliseconds = 1_000;
     private const long FreedWorthReturning = 8L << 20;
 
     // Renderers that fill the pixels on the processor, by the names that they give themselves.
