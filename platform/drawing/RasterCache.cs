@@ -63,6 +63,7 @@ public sealed class RasterCache : IDisposable
     // The pages of the card that the screen was last drawn on, which also serve what is only measured and what is recorded to be
     // shown there.
     private TexturePages? _screenPages;
+    private int _screenThread;
     private SKCanvas? _recordingForCard;
     private readonly Queue<(float Time, long Frame)> _sweeps = [];
     private float _lastSweep = float.NegativeInfinity;
@@ -262,7 +263,7 @@ public sealed class RasterCache : IDisposable
         {
             pages.BeginFrame(_frame, _wholeBefore);
             _drawingPages = (canvas, pages);
-            _screenPages = pages;
+            (_screenPages, _screenThread) = (pages, Environment.CurrentManagedThreadId);
         }
 
         return new PagesScope(this, outer);
@@ -291,7 +292,9 @@ public sealed class RasterCache : IDisposable
         if (_drawingPages is { } drawing && ReferenceEquals(drawing.Canvas, canvas))
             return drawing.Pages;
 
-        return canvas is SKNoDrawCanvas || IsRecordingForCard(canvas) ? _screenPages : null;
+        // The pages are the frame thread's, which draws on the card.
+        var isScreensThread = Environment.CurrentManagedThreadId == _screenThread;
+        return isScreensThread && (canvas is SKNoDrawCanvas || IsRecordingForCard(canvas)) ? _screenPages : null;
     }
 
     /// <summary>What <see cref="ImageOf"/> gives at once, if it is here already: nothing is begun and nothing stands in.</summary>
