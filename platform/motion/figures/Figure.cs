@@ -148,7 +148,8 @@ public sealed class Figure : Component
     /// <summary>What it covers in any clip, facing either way, in pixels of the art.</summary>
     internal Rect Reach => Rig is { Reach: var reach } ? reach.Union(reach with { X = -reach.Right }) : default;
 
-    private double Clock => Unscaled ? App.Current.Clock.Real : App.Current.Clock.Now;
+    // Its own application's, which costs less to find than the current one's, and is the same while it is in a scene.
+    private double Clock => (Node?.App ?? App.Current).Clock is var clock && Unscaled ? clock.Real : clock.Now;
 
     public bool Has(string clip) => Rig?.FindClip(clip) is not null;
 
