@@ -14,10 +14,15 @@ public sealed record GetRaceSeasonEnd : ICommand<RaceSeasonEnd>;
 public sealed record RaceSeasonEnd(
     [property: DataMember(Name = "seasonEndTime")][property: JsonPropertyName("seasonEndTime")] long SeasonEndTime);
 
-/// <summary>Buys the player more tasks of the race for this stage.</summary>
+/// <summary>
+/// Buys the player more tasks of the race for this stage. A purchase that carries the game's own id for it is made once: asked again
+/// with that id, it is answered as done.
+/// </summary>
 [DataContract]
 [Command("ClanRace/IncreaseTaskLimit")]
-public sealed record BuyRaceTasks([property: DataMember(Name = "taskAmount")] int Amount) : ICommand<bool>;
+public sealed record BuyRaceTasks(
+    [property: DataMember(Name = "taskAmount")] int Amount,
+    [property: DataMember(Name = "purchaseId", EmitDefaultValue = false)] string? PurchaseId = null) : ICommand<bool>;
 
 /// <summary>The word that the race's reward of an inbox message is stored, so that it is handed over no more.</summary>
 [DataContract]

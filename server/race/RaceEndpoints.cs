@@ -36,7 +36,9 @@ internal sealed class RaceEndpoints(RaceService race, CommitQueue commits, Clust
             router, call => new GetRaceRoom(call.Body.RequireText("roomId", 32)), (call, room) => race.ClansInRoom(call.UserId, room.RoomId));
         Command<GetRaceClanmates, IReadOnlyList<RaceClanmate>>(router, _ => new GetRaceClanmates(), (call, _) => race.ClanmatesStats(call.UserId));
         Command<BuyRaceTasks, bool>(
-            router, call => new BuyRaceTasks(call.Body.RequireInt("taskAmount")), (call, command) => race.IncreaseTaskLimit(call.UserId, command.Amount));
+            router,
+            call => new BuyRaceTasks(call.Body.RequireInt("taskAmount"), PurchaseOf(call)),
+            (call, command) => race.IncreaseTaskLimit(call.UserId, command.Amount, command.PurchaseId));
         Command<CheckRaceRewardsTaken, RaceRewards?>(
             router,
             call => new CheckRaceRewardsTaken((call.Data as JsonObject)?.OptionalText("taken")),
@@ -65,6 +67,12 @@ internal sealed class RaceEndpoints(RaceService race, CommitQueue commits, Clust
         _ = Number(id);
         return id;
     }
+
+    // A purchase's id is the game's own, of at most 32 characters; none is a purchase made whenever asked.
+    private static string? PurchaseOf(Call call) =>
+        (call.Data as JsonObject)?.OptionalText("purchaseId") is not { } id ? null
+        : id.Length is > 0 and <= 32 ? id
+        : throw RefusedException.Malformed("A purchase's id is 1 to 32 characters.");
 
     private static long Number(string cardId) =>
         long.TryParse(cardId, NumberStyles.None, CultureInfo.InvariantCulture, out var id)

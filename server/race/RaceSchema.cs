@@ -75,5 +75,15 @@ internal sealed class RaceSchema : ISchema
 
         // Who made a card ready before its time, so that a speed-up asked again after a lost answer is answered as the first was.
         "ALTER TABLE race_cards ADD COLUMN sped_by INTEGER;",
+
+        // The purchases of more cards by the id that the game gave each, so that one asked again after a lost answer buys nothing more.
+        """
+        CREATE TABLE race_purchases (
+            user_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            purchase_id TEXT NOT NULL,
+            stage_key INTEGER NOT NULL,
+            amount INTEGER NOT NULL,
+            PRIMARY KEY (user_id, purchase_id));
+        """,
     ];
 }

@@ -318,14 +318,28 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         return Answer(member.ClanId, entry.StageKey, userId);
     }
 
-    public bool IncreaseTaskLimit(int userId, int amount)
+    /// <summary>
+    /// Buys more cards for the stage. The player pays for them in the game before the answer comes, so a purchase asked again with the
+    /// id of one made, an answer having been lost, is answered as done and buys nothing more, in whatever stage it was made.
+    /// </summary>
+    public bool IncreaseTaskLimit(int userId, int amount, string? purchaseId = null)
     {
+        if (purchaseId is not null && db.Number($"SELECT 1 FROM race_purchases WHERE user_id = {userId} AND purchase_id = {purchaseId}") is not null)
+            return true;
+
         var (member, entry, _) = Racing(userId);
         var stats = race.Stats(userId, entry.StageKey);
         if (amount < 1 || stats.Bought + amount > Rules.MaxRecharge)
             throw ClanEndpoints.Forbidden("No more cards can be bought in this stage.");
 
         Count(userId, entry.StageKey, member.ClanId, bought: amount);
+        if (purchaseId is not null)
+        {
+            db.Execute($"""
+                INSERT INTO race_purchases (user_id, purchase_id, stage_key, amount) VALUES ({userId}, {purchaseId}, {entry.StageKey}, {amount})
+                """);
+        }
+
         return true;
     }
 

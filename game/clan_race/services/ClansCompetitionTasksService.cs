@@ -24,6 +24,9 @@ public sealed class ClansCompetitionTasksService(
     /// <summary>The mechanic of the bucks that make a new card ready.</summary>
     public const string SpeedUpTag = "ClanCompetitions";
 
+    /// <summary>The mechanic of the bucks that buy more tasks.</summary>
+    public const string PurchaseTag = "ClanCompetitionTasks";
+
     // A completion that the server never answers would block every later one: the flag is released after this long.
     private const double CompletionTimeoutSeconds = 30;
 
@@ -34,6 +37,9 @@ public sealed class ClansCompetitionTasksService(
 
     // Whether a speed-up is on its way to the server in this run, so that it is not asked twice at once; not saved.
     private bool _speedUpAsked;
+
+    // The same for a purchase of tasks.
+    private bool _purchaseAsked;
 
     public ClanCompetitionTaskProcessObserver? TaskObserver { get; private set; }
 
@@ -53,6 +59,15 @@ public sealed class ClansCompetitionTasksService(
     {
         base.Enable();
         _socketRequest = DiContainer.Create<ClanCompetitionSocketRequest>();
+
+        // A price paid in a run that ended, or lost its connection, before the server's answer: the server now says what came of it,
+        // also once the stage is over.
+        if (Client.SpeedUpPaid is not null)
+            SettleSpeedUp().Forget();
+
+        if (Client.TasksPaid is not null)
+            SettlePurchase(told: false).Forget();
+
         if (ClanModel.CompetitionData?.StageStatus is null)
             return;
 
@@ -77,9 +92,6 @@ public sealed class ClansCompetitionTasksService(
         if (ClanModel.GetRelation() is ClanMemberScheme { UserStatistic: { } stats })
             Client.UpdateAvailableTasksCount(stats.TaskAmount);
 
-        // A price paid in a run that ended, or lost its connection, before the server's answer: the server now says what came of it.
-        if (Client.SpeedUpPaid is not null)
-            SettleSpeedUp().Forget();
     }
 
     public List<ClanCompetitionTaskData> GetTasksList() => ClanModel.CompetitionData?.StageStatus?.TasksData ?? [];
@@ -224,17 +236,73 @@ public sealed class ClansCompetitionTasksService(
         ReportTaskFail(callback);
     }
 
-    /// <summary>Buys more tasks, and tells whether the server sold them.</summary>
-    public async Task<bool> BuyTaskCount(int amount)
+    /// <summary>
+    /// Buys more tasks, for bucks that the caller has just taken, and tells whether the server sold them. The bucks are held in the
+    /// saved state in the same frame, kept once the server has sold the tasks and given back on its refusal; without an answer they
+    /// stay held and the server is asked again under the purchase's id, which it answers as done when it was; a game that dies
+    /// meanwhile asks at its next start.
+    /// </summary>
+    public Task<bool> BuyTaskCount(int amount, int price)
     {
-        var success = await Request.IncreaseTaskLimit(amount);
-        if (success)
+        Client.HoldTasksPrice(price, amount);
+        return AskPurchase(again: true);
+    }
+
+    /// <summary>
+    /// Asks the server about a purchase of tasks paid for and never answered, keeping or giving back its price; true once none is held,
+    /// and when <paramref name="told"/> the player is told when the server still cannot say.
+    /// </summary>
+    public async Task<bool> SettlePurchase(bool told)
+    {
+        if (Client.TasksPaid is null)
+            return true;
+
+        await AskPurchase(again: false);
+        if (Client.TasksPaid is null)
+            return true;
+
+        if (told)
+            ClanErrorsService?.ShowFailMessage(ResponseData.TimedOut, null, isWarning: true);
+
+        return false;
+    }
+
+    private async Task<bool> AskPurchase(bool again)
+    {
+        if (_purchaseAsked || Client.TasksPaid is not { Purchase: { } purchase, Amount: var amount })
+            return false;
+
+        _purchaseAsked = true;
+        var reply = await Request.IncreaseTaskLimit(amount, purchase);
+        _purchaseAsked = false;
+        if (reply.Error == 0)
         {
+            Client.ReleaseTasksPrice();
             Client.IncreaseAvailableTasksCount(amount);
+
+            // Asked again, the tasks may have been sold before the count of those left was last heard: the server's count holds.
+            if (!again)
+                Request.GetUserStatistics(mates => CountTasksLeft(mates.Result));
+
             _signalBus.Fire(new BuyTasksCountSignal());
+            return true;
         }
 
-        return success;
+        // Without an answer the tasks may or may not be sold: the price stays held until the server says.
+        if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
+            return again && await AskPurchase(again: false);
+
+        Refund(Client.ReleaseTasksPrice(), PurchaseTag);
+        return false;
+    }
+
+    private void CountTasksLeft(List<ClanMemberScheme>? mates)
+    {
+        if (mates?.FirstOrDefault(mate => mate.Profile.UserId == LocalUserId) is { UserStatistic: { } stats })
+        {
+            Client.UpdateAvailableTasksCount(stats.TaskAmount);
+            _signalBus.Fire(new BuyTasksCountSignal());
+        }
     }
 
     public CountdownTimer? GetPendingTaskTimer(string? id) => id is not null ? _pendingTasksMap.GetValueOrDefault(id) : null;

@@ -48,7 +48,8 @@ public sealed class ClanCompetitionSocketRequest(SocketService socketService, Si
     public void GetUserStatistics(Action<ResponseData<List<ClanMemberScheme>>>? callback) => Answer(Ask(new GetRaceClanmates()), reply =>
         callback?.Invoke(Typed(reply, mates => mates.Select(Clanmate).ToList()))).Forget();
 
-    public async Task<bool> IncreaseTaskLimit(int amount) => (await Ask(new BuyRaceTasks(amount))).Error == 0;
+    /// <summary>Buys more tasks under the purchase's own id, which makes a purchase asked again buy nothing more.</summary>
+    public Task<ResponseData<bool>> IncreaseTaskLimit(int amount, string purchase) => Ask(new BuyRaceTasks(amount, purchase));
 
     /// <summary>The rewards waiting for the player, or none, also when the check was refused.</summary>
     public void CheckForRewards(Action<CompetitionRewardData?>? callback) => Answer(CheckForRewards(taken: null), reply =>

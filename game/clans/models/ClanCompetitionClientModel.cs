@@ -33,6 +33,9 @@ public sealed class ClanCompetitionClientScheme : BasePrivateModelScheme
     /// </summary>
     public HeldRacePayment? SpeedUpPaid { get; set; }
 
+    /// <summary>The same for the bucks paid for more tasks, with how many and the purchase's own id; none between purchases.</summary>
+    public HeldRacePayment? TasksPaid { get; set; }
+
     protected override void Form(SavedForm form)
     {
         form.Property(EventId, value => EventId = value ?? 0);
@@ -48,8 +51,11 @@ public sealed class ClanCompetitionClientScheme : BasePrivateModelScheme
         form.Property(RaftColors, value => RaftColors = value);
         form.Property(StageNumber, value => StageNumber = value);
         // Written while held, and while its end is still to be pushed, so that the server forgets it too.
-        form.Optional(SpeedUpPaid, value => SpeedUpPaid = value, SpeedUpPaid is not null || DirtyKeys.Contains(nameof(SpeedUpPaid)));
+        form.Optional(SpeedUpPaid, value => SpeedUpPaid = value, Written(SpeedUpPaid, nameof(SpeedUpPaid)));
+        form.Optional(TasksPaid, value => TasksPaid = value, Written(TasksPaid, nameof(TasksPaid)));
     }
+
+    private bool Written(HeldRacePayment? held, string key) => held is not null || DirtyKeys.Contains(key);
 }
 
 /// <summary>A price paid in the clan race for a request that the server has not answered yet, and what it pays for.</summary>
@@ -60,6 +66,12 @@ public sealed class HeldRacePayment
 
     /// <summary>The card that the price makes ready.</summary>
     public string? Card { get; set; }
+
+    /// <summary>The tasks that the price buys.</summary>
+    public int Amount { get; set; }
+
+    /// <summary>The purchase's own id, by which the server knows it was made.</summary>
+    public string? Purchase { get; set; }
 }
 
 /// <summary>
@@ -102,6 +114,9 @@ public sealed class ClanCompetitionClientModel : BaseRuntimeModel<ClanCompetitio
 
     /// <summary>The bucks held for a speed-up that the server has not answered yet, with its card; none between speed-ups.</summary>
     public HeldRacePayment? SpeedUpPaid => Data.SpeedUpPaid;
+
+    /// <summary>The bucks held for a purchase of tasks that the server has not answered yet; none between purchases.</summary>
+    public HeldRacePayment? TasksPaid => Data.TasksPaid;
 
     /// <summary>How many tasks the player may still take in this stage; not saved.</summary>
     public int AvailableTasks { get; set; }
@@ -235,6 +250,21 @@ public sealed class ClanCompetitionClientModel : BaseRuntimeModel<ClanCompetitio
             return 0;
 
         Mark(() => Data.SpeedUpPaid = null, nameof(ClanCompetitionClientScheme.SpeedUpPaid));
+        return held.Price;
+    }
+
+    /// <summary>Notes the bucks just paid for more tasks, in the same frame as the payment, under an id of the purchase's own.</summary>
+    public void HoldTasksPrice(int price, int amount) => Mark(
+        () => Data.TasksPaid = new HeldRacePayment { Price = price, Amount = amount, Purchase = Guid.NewGuid().ToString("N") },
+        nameof(ClanCompetitionClientScheme.TasksPaid));
+
+    /// <summary>Ends the hold on a purchase's price and gives how much it was (0 when none was held), to keep or to give back.</summary>
+    public int ReleaseTasksPrice()
+    {
+        if (Data.TasksPaid is not { } held)
+            return 0;
+
+        Mark(() => Data.TasksPaid = null, nameof(ClanCompetitionClientScheme.TasksPaid));
         return held.Price;
     }
 

@@ -1,5 +1,7 @@
 using Caldrom.Quenhal.ClanRace;
 using Caldrom.Quenhal.Clans;
+using System.Globalization;
+using Caldrom.Quenhal.Server.Race;
 using Caldrom.Quenhal.Server.Storage;
 using TaskStatus = Caldrom.Quenhal.Clans.TaskStatus;
 
@@ -20,16 +22,8 @@ public sealed partial class ClanRaceFeatureTests
         // The server is held up past the game's wait for its answer, then makes the card ready: the bucks stay paid, once.
         var bucks = ann.Stock.Count(CurrencyName.Hard);
         var card = OpenNewCard(ann);
-        var gate = Hold(ann);
-        ann.Tap($"{Window}/SpeedUpButton");
-        timeouts.SocketReply = TimeSpan.Zero;
-        ann.Run(1);
-        timeouts.SocketReply = TimeSpan.FromMinutes(10);
-        Assert.Equal(bucks - price, ann.Stock.Count(CurrencyName.Hard));
-        gate.SetResult();
-        ann.WaitForNetwork();
-        ann.Restart(crash: true);
-        Settled(ann);
+        PayWithTheServerHeldUp(ann, timeouts, $"{Window}/SpeedUpButton", price);
+        CrashAndSettle(ann);
         Assert.Equal(bucks - price, ann.Stock.Count(CurrencyName.Hard));
         Assert.Equal(TaskStatus.Open, ann.Get<ClanModel>().GetTaskData(card)?.Status);
         Assert.Null(ann.Get<ClanCompetitionClientModel>().SpeedUpPaid);
@@ -39,7 +33,7 @@ public sealed partial class ClanRaceFeatureTests
         bucks = ann.Stock.Count(CurrencyName.Hard);
         card = OpenNewCard(ann);
         var wait = ann.Get<ClansCompetitionTasksService>().GetPendingTaskTimer(card)!.TimeLeft;
-        gate = Hold(ann);
+        var gate = Hold(ann);
         ann.Tap($"{Window}/SpeedUpButton");
         Assert.NotNull(ann.Get<ClanCompetitionClientModel>().SpeedUpPaid);
         ann.Run(1);
@@ -50,6 +44,62 @@ public sealed partial class ClanRaceFeatureTests
 
         Settled(ann);
         Assert.Equal(bucks, ann.Stock.Count(CurrencyName.Hard));
+    }
+
+    [Fact]
+    public void Tasks_bought_for_bucks_cost_them_once_when_the_server_sold_them_and_nothing_when_it_did_not_whatever_became_of_the_answer()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = Racing("Busy Rafts", timeouts);
+        var price = ann.Get<ClansCompetitionTasksService>().GetRechargeTaskPrice(1);
+        Assert.True(price > 0);
+
+        // The server is held up past the game's wait for its answer, then sells the task: the bucks stay paid, and it is sold once,
+        // however often the game asks again.
+        var bucks = ann.Stock.Count(CurrencyName.Hard);
+        OfferMoreTasks(ann);
+        PayWithTheServerHeldUp(ann, timeouts, $"{Window}/BuyAction", price);
+        CrashAndSettle(ann);
+        Assert.Equal(bucks - price, ann.Stock.Count(CurrencyName.Hard));
+        Assert.Equal(1, Stats(ann).Bought);
+        Assert.Equal(1, ann.Get<ClansCompetitionTasksService>().GetAvailableTaskCount());
+
+        // The rest of the stage's purchases are made elsewhere meanwhile, so the server refuses the next, and that answer is lost too:
+        // the bucks come back at the next start, which asks again.
+        bucks = ann.Stock.Count(CurrencyName.Hard);
+        OfferMoreTasks(ann, boughtElsewhere: ann.Server.Get<RaceStore>().Rules.MaxRecharge - 1);
+        TapAndLoseTheAnswer(ann, timeouts, $"{Window}/BuyAction");
+        Assert.Equal(bucks - price, ann.Stock.Count(CurrencyName.Hard));
+        CrashAndSettle(ann);
+        Assert.Equal(bucks, ann.Stock.Count(CurrencyName.Hard));
+        Assert.Equal(ann.Server.Get<RaceStore>().Rules.MaxRecharge, Stats(ann).Bought);
+    }
+
+    // Every card the player may take in the stage has been taken, as if played, and the board offers to buy more; purchases made
+    // elsewhere are the server's alone.
+    private static void OfferMoreTasks(GameDriver game, int boughtElsewhere = 0)
+    {
+        var stats = Stats(game);
+        var bought = stats.Bought + boughtElsewhere;
+        var store = game.Server.Get<RaceStore>();
+        var clanId = long.Parse(game.Get<ClanModel>().Id!, CultureInfo.InvariantCulture);
+        var taken = store.Rules.TaskLimit(store.Clan(clanId)!.League) + bought;
+        Blocking.Wait(game.Server.Get<CommitQueue>().RunAsync(() => game.Server.Get<Database>().Execute($"""
+            INSERT INTO race_members (user_id, stage_key, clan_id, taken, bought) VALUES ({game.UserId}, {stats.StageKey}, {clanId}, {taken}, {bought})
+            ON CONFLICT (user_id, stage_key) DO UPDATE SET taken = excluded.taken, bought = excluded.bought
+            """)), TimeSpan.FromSeconds(10), "the cards to be taken");
+        OpenBoard(game);
+        game.RunUntil(() => game.IsShown($"{Window}/AddTaskButton"), what: "the offer of more tasks");
+        game.Tap($"{Window}/AddTaskButton");
+        game.RunUntil(() => game.IsShown($"{Window}/BuyAction"), what: "the question of how many");
+        game.WaitForNetwork();
+    }
+
+    private static MemberStatsRow Stats(GameDriver game)
+    {
+        var store = game.Server.Get<RaceStore>();
+        var entry = store.CurrentEntry(long.Parse(game.Get<ClanModel>().Id!, CultureInfo.InvariantCulture))!;
+        return store.Stats(game.UserId, entry.StageKey);
     }
 
     // A clan of one in the race, able to lose the answers of its commands.
@@ -71,12 +121,7 @@ public sealed partial class ClanRaceFeatureTests
         tasks.RefreshTask(open, () => dealt = true);
         game.RunUntil(() => dealt, what: "a fresh card");
         var fresh = tasks.GetTasksList().Single(card => card.Status == TaskStatus.Pending).Id!;
-        game.TapUnit(Landing);
-        game.WaitForWindow(Window);
-        if (game.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId))
-            game.PlayTutorial();
-
-        var board = game.Window<ClanCompetitionsWindowController>()._tabWindows.OfType<CompetitionTasksTabWindow>().Single();
+        var board = OpenBoard(game);
         game.RunUntil(() => board._cards.Any(shown => shown.Node.Active && shown.Data?.TaskData.Id == fresh), what: "the fresh card on the board");
         // A fresh card sorts last, below the fold: it is picked as a tap on it would.
         board.OnSelectTask(board._cards.Single(shown => shown.Data?.TaskData.Id == fresh));
@@ -91,6 +136,32 @@ public sealed partial class ClanRaceFeatureTests
         var gate = new TaskCompletionSource();
         game.Server.Get<CommitQueue>().RunAsync(() => gate.Task.Wait(TimeSpan.FromSeconds(60)));
         return gate;
+    }
+
+    // Pays at the button with the server held up past the game's wait for the answer, then lets the server go on with the command.
+    private static void PayWithTheServerHeldUp(GameDriver game, NetworkTimeouts timeouts, string button, int price)
+    {
+        var bucks = game.Stock.Count(CurrencyName.Hard);
+        var gate = Hold(game);
+        TapAndLoseTheAnswer(game, timeouts, button);
+        Assert.Equal(bucks - price, game.Stock.Count(CurrencyName.Hard));
+        gate.SetResult();
+    }
+
+    // Taps a button whose command the game then gives up waiting for: its answer, when it comes, is too late.
+    private static void TapAndLoseTheAnswer(GameDriver game, NetworkTimeouts timeouts, string button)
+    {
+        game.Tap(button);
+        timeouts.SocketReply = TimeSpan.Zero;
+        game.Run(1);
+        timeouts.SocketReply = TimeSpan.FromMinutes(10);
+    }
+
+    private static void CrashAndSettle(GameDriver game)
+    {
+        game.WaitForNetwork();
+        game.Restart(crash: true);
+        Settled(game);
     }
 
     private static void Settled(GameDriver game)

@@ -652,10 +652,9 @@ public sealed partial class ClanRaceFeatureTests
         return job;
     }
 
-    // Takes an open card from the board, does its job in town and collects its coins on the board.
-    private static void CompleteACard(GameDriver game)
+    // The race's window from the landing, on the board, past the race's tutorial.
+    private static CompetitionTasksTabWindow OpenBoard(GameDriver game)
     {
-        var client = game.Get<ClanCompetitionClientModel>();
         game.TapUnit(Landing);
         game.WaitForWindow(Window);
         if (game.Tutorials.IsActiveTutorial(ClanCompetitionEventObserver.TutorialId))
@@ -663,7 +662,14 @@ public sealed partial class ClanRaceFeatureTests
 
         game.RunUntil(() => game.IsShown($"{Window}/TasksTab"), what: "the race's tabs");
         game.Tap($"{Window}/TasksTab");
-        var board = game.Window<ClanCompetitionsWindowController>()._tabWindows.OfType<CompetitionTasksTabWindow>().Single();
+        return game.Window<ClanCompetitionsWindowController>()._tabWindows.OfType<CompetitionTasksTabWindow>().Single();
+    }
+
+    // Takes an open card from the board, does its job in town and collects its coins on the board.
+    private static void CompleteACard(GameDriver game)
+    {
+        var client = game.Get<ClanCompetitionClientModel>();
+        var board = OpenBoard(game);
         game.RunUntil(() => board._cards.Any(card => card.Node.Active && card.Data?.State == TaskCardStates.Available), what: "an open card");
         var open = board._cards.Where(card => card.Node.Active && card.Data?.State == TaskCardStates.Available).Take(3).Last();
         var id = open.Data!.TaskData.Id;

@@ -169,7 +169,8 @@ public sealed class BuyTaskPopup : BaseTaskInteractionPopup
         descriptionField.Localize("clans:competitions:buy_tasks:text");
         _selectedAmount = 1;
         var left = competitionTasksService.MaxRechargeTask - _runtimeModels.Get<ClanCompetitionClientModel>().RechargeTasks;
-        _amountSelector.InitValues(new Vector2Int(1, Math.Max(1, left)), (_, amount) =>
+        // The selector tells the value chosen, then its place in the list.
+        _amountSelector.InitValues(new Vector2Int(1, Math.Max(1, left)), (amount, _) =>
         {
             _selectedAmount = amount;
             UpdatePrice();
@@ -194,7 +195,7 @@ public sealed class BuyTaskPopup : BaseTaskInteractionPopup
         if (!_stockService.HasHard(cost, isOpenBank: true))
             return;
 
-        signalBus.Fire(new SpentSignal([new(CurrencyName.Hard, cost)], "ClanCompetitionTasks", _actionButton.Node.Position));
+        signalBus.Fire(new SpentSignal([new(CurrencyName.Hard, cost)], ClansCompetitionTasksService.PurchaseTag, _actionButton.Node.Position));
         then?.Invoke(amount, cost);
     }
 

@@ -344,21 +344,28 @@ public class CommonTaskStateDisplay : BaseTaskStateDisplay
             done();
         }))));
 
-    /// <summary>More tasks cost bucks, asked for first; a refused purchase gives them back.</summary>
+    /// <summary>
+    /// More tasks cost bucks, asked for first; the task service holds them until the server answers. A purchase paid for earlier and
+    /// never answered is settled with the server before another is offered.
+    /// </summary>
     internal static void OfferMoreTasks(BuyTaskPopup popup, SignalBus signalBus, ClansCompetitionTasksService tasks)
     {
-        popup.Show(new BuyTaskPopup.BuyTaskParams((amount, price) =>
+        Offer().Forget();
+
+        async Task Offer()
         {
             signalBus.Fire(new UIBlockerSignal(true));
-            Buy(amount, price).Forget();
-        }));
+            var settled = await tasks.SettlePurchase(told: true);
+            signalBus.Fire(new UIBlockerSignal(false));
+            if (settled && tasks.GetAvailableTaskCount() < 1 && tasks.CanBuyNewTask())
+                popup.Show(new BuyTaskPopup.BuyTaskParams((amount, price) => Buy(amount, price).Forget()));
+        }
 
         async Task Buy(int amount, int price)
         {
-            var bought = await tasks.BuyTaskCount(amount);
+            signalBus.Fire(new UIBlockerSignal(true));
+            await tasks.BuyTaskCount(amount, price);
             signalBus.Fire(new UIBlockerSignal(false));
-            if (!bought)
-                signalBus.Fire(new RewardSignal([new(CurrencyName.Hard, price)], "ClanCompetitionTasks"));
         }
     }
 
