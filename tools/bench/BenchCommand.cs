@@ -88,7 +88,7 @@ internal sealed class BenchCommand : IToolCommand
 
         var isSound = true;
         var inWindow = WindowBench.Figures;
-        if (Wants(["logic_ms", "event_frame_ms", "frame_over_replay", "idle_bytes_per_frame", "overdraw_zoom", "first_open_ms", "window_open_ms", .. inWindow]))
+        if (Wants("logic_ms", "frame_over_replay", "idle_bytes_per_frame", "overdraw_zoom", "first_open_ms", "window_open_ms"))
         {
             using var game = BenchTown.Start(Units);
             var frames = new FrameBench(game);
@@ -109,9 +109,14 @@ internal sealed class BenchCommand : IToolCommand
                 if (Wants("window_open_ms"))
                     Report("window_open_ms", second);
             }
+        }
 
-            if (Wants(inWindow))
-                isSound = StartBench.RunInNewProcess(game, names.Intersect(inWindow).ToList(), playMinutes);
+        // The window opens a town of its own, just built: one that the figures above have played on has moved on by their minutes,
+        // and kept what the windows' samples left in it, so the window would measure a different town for each list of figures.
+        if (Wants(inWindow))
+        {
+            using var game = BenchTown.Start(Units);
+            isSound = StartBench.RunInNewProcess(game, names.Intersect(inWindow).ToList(), playMinutes);
         }
 
         if (Wants("event_frame_ms"))

@@ -31,6 +31,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
     private const float WindowSeconds = 1.5f;
     private const double TickMilliseconds = 10;
     private const float TutorialSeconds = 60;
+    private const float RestSeconds = 3 * TutorialSeconds;
+    private const float QuietSeconds = 2;
 
     // The software renderer's fill threads, which a graphics card spares the processor; a frame's own time is that of all others.
     private const string FillThreads = "llvmpipe";
@@ -83,6 +85,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
 
         if (Wants("window_cpu_idle") || Wants("own_frame_ms_rest"))
         {
+            var closed = await ComeToRestAsync(app);
+            await Wait.RealSeconds(SettleSeconds);
             FrameCosts.TurnOn();
             var driver = DriverCounts();
             var (threads, frame, costs, puts, renders, updates) =
@@ -106,6 +110,7 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
                 + FormattableString.Invariant($"{(FrameCosts.Renders - renders) / frames} renderers and {(FrameCosts.Puts - puts) / frames} sprite pieces drawn a frame")
                 + bytes + ".");
             WriteDriverCounts("at rest", driver, frames);
+            Console.Error.WriteLine(RestState(app.Container, closed, (FrameCosts.Renders - renders) / frames));
 
             // Naming what asks to be drawn again costs the frame thread more than the damage pass itself, so it is watched after
             // the frames that are timed and counted.
@@ -148,6 +153,71 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             Console.Error.WriteLine(MemoryHolders());
             Console.Error.WriteLine(GivenBackByPurging());
         }
+    }
+
+    /// <summary>
+    /// Brings the town to the one state in which it is measured at rest, whatever came before: no tutorial under way, no window
+    /// open or waiting in the queue, the town drawn and the camera over its middle, where the bench's town is filled from, at the
+    /// zoom that the town opens at. A town whose folders were
+    /// left by the windows opened ahead may greet the player with a window of its own, such as a finished quest's thanks, which
+    /// lies over the town and is no part of it. Answers the names of the windows that it closed.
+    /// </summary>
+    internal static async Task<List<string>> ComeToRestAsync(App app)
+    {
+        var windows = app.Container.Resolve<IWindowManager>();
+        var tutorials = app.Container.Resolve<ITutorialManager>();
+        var closed = new List<string>();
+        var (start, quiet) = (Time.Real, Time.Real);
+
+        // Closing one window may let the next of the queue in, or begin the introduction of the event that it announced; the town
+        // is at rest once nothing has come for a while.
+        while (Time.Real - quiet < QuietSeconds)
+        {
+            if (Time.Real - start > RestSeconds)
+                throw new TimeoutException($"The town did not come to rest within {RestSeconds} seconds: {string.Join(", ", OpenWindowNames(windows))} still open.");
+
+            if (tutorials.IsAnyTutorialActive())
+            {
+                await FinishTutorialAsync(app);
+                quiet = Time.Real;
+            }
+            else if (windows.HasOpenWindow() || windows.HasWindowInQueue())
+            {
+                // An urgent window is only closed by name.
+                foreach (var name in OpenWindowNames(windows).Where(name => !closed.Contains(name)))
+                {
+                    closed.Add(name);
+                    app.Signals.Fire(new CloseWindowSignal(name));
+                }
+
+                app.Signals.Fire(new CloseAllWindowsSignal { CloseInQueue = true });
+                quiet = Time.Real;
+            }
+
+            await Wait.NextFrame();
+        }
+
+        GoHome(app.Container);
+        var camera = app.Container.Resolve<CamerasManager>().CurrentCameraController;
+        app.Signals.Fire(new ChangeCameraStateSignal().SetMoveToAndZoomToState(Vector2.Zero, camera.NormalizedSize, instantly: true));
+        await Wait.NextFrame();
+        return closed;
+    }
+
+    private static IEnumerable<string> OpenWindowNames(IWindowManager windows) =>
+        windows.GetOpenedWindows()?.Select(window => window.Node.Name) ?? [];
+
+    // Such as "At rest: no window open (closed before it: ItemDemonstrateDialogWindow), the camera over (0, 0) at zoom 0.40,
+    // 498 renderers drawn a frame".
+    internal static string RestState(Container game, IReadOnlyCollection<string> closed, long renderers)
+    {
+        var open = OpenWindowNames(game.Resolve<IWindowManager>()).ToList();
+        var windows = open.Count == 0 ? "no window open" : "windows open " + string.Join(", ", open);
+        var before = closed.Count == 0 ? "" : $" (closed before it: {string.Join(", ", closed)})";
+        var camera = game.Resolve<CamerasManager>().CurrentCameraController;
+        var at = camera.Camera.Node.Position;
+        return FormattableString.Invariant($"At rest: {windows}{before}, the camera over ({at.X:0}, {at.Y:0}) at zoom {camera.NormalizedSize:0.00}, ")
+            + FormattableString.Invariant($"{renderers} renderers drawn a frame.");
     }
 
     // The processor time that each thread of this process has taken, in the system's ticks, by the thread's name without its number.
