@@ -105,11 +105,14 @@ public sealed class MysteryCardEventTests
         Assert.True(standings.CustomParams.EventInfo!.GetProfiles.Count > 1);
         game.CloseAllWindows();
 
-        // The energy comes back over time, also across a restart.
+        // The energy comes back over time, also across a restart: the opening credits the two whole periods away, and as the
+        // countdown still runs from the last unit before, it is over and one more unit follows at the next server second.
         game.Restart(after: TimeSpan.FromMinutes(41));
+        var opened = game.Now;
         game.Tap("MysteryCardIcon");
         game.WaitForWindow(Map);
-        Assert.Equal(4, game.Stock.Count(Energy));
+        game.RunUntil(() => Record(game)!.LastSavedEnergyTime >= opened, what: "the unit the countdown owes");
+        Assert.Equal(5, game.Stock.Count(Energy));
         Assert.Equal(6, Record(game)!.Stars);
     }
 
