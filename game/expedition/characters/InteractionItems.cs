@@ -41,7 +41,8 @@ public sealed class MapResourceInteraction(
             return;
         }
 
-        if (mapResourceBehavior.IsBuildResource)
+        // A resource that stays on the map once worked pays its cost with its reward, in the step that saves its next state.
+        if (mapResourceBehavior.IsBuildResource || mapResourceBehavior.IsGate || mapResourceBehavior.IsStaticResource)
         {
             mapResourceBehavior.GetRewardAfterBump(mapResourceBehavior.ApplySpendingResources);
             return;

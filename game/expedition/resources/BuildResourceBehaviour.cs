@@ -113,27 +113,12 @@ public sealed class BuildResourceBehaviour : MapResourceBehavior
 
         // The site's state ends with the build, and this behaviour with it: what follows is held before.
         var (unit, node, record, index) = (UnitController, UnitStateMachine.Node, UnitScheme, UnitController.Index);
-        var paid = false;
-        void Pay()
+        await GoToPaying(1, () =>
         {
-            if (paid)
-                return;
-            paid = true;
             onFinishAction?.Invoke();
             GrantRewardAndReport(byPiece: true);
             unit.IncreaseLevel();
-        }
-
-        using (SignalBus.Subscribe<UnitStateChangedSignal>(signal =>
-        {
-            if (signal.UnitIndex == index)
-                Pay();
-        }))
-        {
-            await UnitStateMachine.GoTo(1);
-        }
-
-        Pay();
+        });
         node.LocalScale = new Vector2(BounceFrom);
         await node.TweenScale(1, BounceSeconds).WithEase(Ease.OutBack);
         record?.BlockedZones = [];

@@ -63,19 +63,25 @@ public sealed class GateResourceBehaviour : MapResourceBehavior
 
     protected override void OnZoneBlockerRemovedSignal(ZoneBlockerRemovedSignal signal) => ReleaseZone(signal);
 
-    protected override void GetReward(Action? onFinishAction) => OpenAsync().Forget();
+    protected override void GetReward(Action? onFinishAction) => OpenAsync(onFinishAction).Forget();
 
-    private async Task OpenAsync()
+    // The materials (the finishing action), the reward and the level go in the step that saves the open state: a gate that dies
+    // before it opens has cost and given nothing, and one that opens is paid once.
+    private async Task OpenAsync(Action? onFinishAction)
     {
         var token = Lifetime.Token;
-        GrantRewardAndReport(byPiece: true);
         MarkWorked();
         await UnitStateMachine.AddBehaviour(FireworksUnitBehaviour.Key, toState: false);
         if (token.IsCancellationRequested)
             return;
-        await UnitStateMachine.GoTo(1);
+        var unit = UnitController;
+        await GoToPaying(1, () =>
+        {
+            onFinishAction?.Invoke();
+            GrantRewardAndReport(byPiece: true);
+            unit.IncreaseLevel();
+        });
         Sounds.PlaySound(SFX.World.Units.BuildingComplete);
-        UnitController.IncreaseLevel();
     }
 
     private async Task DecorClickAsync()

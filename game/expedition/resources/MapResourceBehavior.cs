@@ -411,6 +411,35 @@ public class MapResourceBehavior : BaseMapResourceBehavior<MapResourceBehaviourS
         _rewardDict = [];
     }
 
+    /// <summary>
+    /// Moves the unit to the state and pays for the work in the step that saves it, so that a save taken at any moment holds both or
+    /// neither: a unit whose next state is still being entered when the game dies has cost and given nothing. A state that is entered
+    /// without being saved is paid for once it is entered.
+    /// </summary>
+    protected async Task GoToPaying(int state, Action pay)
+    {
+        var (machine, index) = (UnitStateMachine, UnitController.Index);
+        var paid = false;
+        void Pay()
+        {
+            if (paid)
+                return;
+            paid = true;
+            pay();
+        }
+
+        using (SignalBus.Subscribe<UnitStateChangedSignal>(signal =>
+        {
+            if (signal.UnitIndex == index)
+                Pay();
+        }))
+        {
+            await machine.GoTo(state);
+        }
+
+        Pay();
+    }
+
     /// <summary>The worked resource is no longer waiting for its character.</summary>
     protected void MarkWorked()
     {

@@ -61,14 +61,18 @@ public sealed class StaticResourceBehavior : MapResourceBehavior
 
     protected override void OnZoneBlockerRemovedSignal(ZoneBlockerRemovedSignal signal) => ReleaseZone(signal);
 
-    protected override void GetReward(Action? onFinishAction) => StayAsync().Forget();
+    protected override void GetReward(Action? onFinishAction) => StayAsync(onFinishAction).Forget();
 
-    private async Task StayAsync()
+    // The cost (the finishing action) and the reward go in the step that saves the next state, so that a save holds both or neither.
+    private async Task StayAsync(Action? onFinishAction)
     {
         _rewardRecieved = true;
-        GrantRewardAndReport(byPiece: false);
         MarkWorked();
-        await UnitStateMachine.GoTo(1);
+        await GoToPaying(1, () =>
+        {
+            onFinishAction?.Invoke();
+            GrantRewardAndReport(byPiece: false);
+        });
         if (UnitScheme is { } record)
         {
             record.BlockedZones = [];

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Expedition;
 using Caldrom.Quenhal.Windows;
 
@@ -364,6 +365,59 @@ public sealed class ExpeditionMapTests
         Assert.Equal(done ? (3 - logs, coinsGiven) : (3, 0), paid);
     }
 
+    // A save can be taken after any frame (a push, or the game sent to the background). After each frame of the work and its end,
+    // what the stock holds of the cost and the reward agrees with the unit's saved state: worked and paid, or untouched and unpaid.
+    // The content the work shows (fireworks, the next state's view) arrives a few frames after it is asked for, as from a slow disk.
+    [Theory]
+    [InlineData("exp_gate_1", "logs")]
+    [InlineData("exp_bush", "energy")]
+    public void A_gate_or_a_static_resource_has_its_cost_and_reward_in_the_stock_only_in_the_frames_that_hold_its_next_state(string id, string cost)
+    {
+        LateAssets? assets = null;
+        var setup = new GameSetup
+        {
+            // No shipped unit stays on the map as a static resource once worked: a bush is made one, which stays as a stone.
+            EditData = data =>
+            {
+                if (id == "exp_bush")
+                {
+                    data["units"]!["exp_bush"]!["states"] = JsonNode.Parse("""
+                        [{ "state": { "View": {}, "StaticResource": {} } }, { "state": { "View": { "ViewKey": "exp_stone" } } }]
+                        """);
+                }
+            },
+            Bind = container =>
+            {
+                var shipped = container.Resolve<IAssetService>();
+                container.Rebind<IAssetService>(assets = new LateAssets(shipped));
+                container.BindInstance((ITextAssetSource)shipped);
+            },
+        };
+        using var game = GameDriver.Start(Towns.Starter.WithItems(("logs", 3), ("energy", 20)), setup);
+        game.TravelTo(Location);
+        var unit = id == "exp_bush"
+            ? game.Units.GetAllUnits(id).MinBy(bush => Vector2.Distance(bush.Node.Position, Vector2.Zero))!
+            : game.Unit(id);
+        var (record, level) = (unit.UnitScheme, unit.UnitScheme.Level);
+        var (costs, coins) = (game.Stock.TotalCount(cost), game.Stock.TotalCount("coins"));
+        if (id == "exp_gate_1")
+            game.OpenGate(unit);
+        else
+            game.SendToWork(unit);
+        assets!.Frames = 3;
+
+        for (var frame = 0; frame < 60 * 60 && !(record.State == 1 && game.Get<DeferredSpendingManager>().DeferredSpending.Count == 0); frame++)
+        {
+            game.Step();
+            var (spent, paid, worked) = (costs - game.Stock.TotalCount(cost), game.Stock.TotalCount("coins") - coins, record.State == 1);
+            Assert.True(worked ? spent > 0 && paid > 0 : spent == 0 && paid == 0,
+                $"frame {frame}: in state {record.State} at level {record.Level} with {spent} {cost} spent and {paid} coins paid");
+            Assert.Equal(worked && id == "exp_gate_1" ? level + 1 : level, record.Level);
+        }
+
+        Assert.Equal(1, record.State);
+    }
+
     [Fact]
     public void A_campfire_whose_logs_left_the_stock_while_it_waited_is_not_built_for_nothing_and_can_be_built_again()
     {
@@ -430,5 +484,34 @@ public sealed class ExpeditionMapTests
         Assert.False(resource.ResourceInWorkQueue);
         game.TapMapHandler(resource.Cloud!, "the bush's energy bubble");
         game.RunUntil(() => resource.ResourceInWorkQueue, what: "an explorer to be sent to the bush");
+    }
+
+    /// <summary>The shipped content, handed over the given number of frames after it is asked for.</summary>
+    private sealed class LateAssets(IAssetService shipped) : IAssetService
+    {
+        public int Frames { get; set; }
+
+        public event Action<string, float>? OnDownloadProgressChanged
+        {
+            add => shipped.OnDownloadProgressChanged += value;
+            remove => shipped.OnDownloadProgressChanged -= value;
+        }
+
+        public async Task<T?> GetAssetAsync<T>(string name, Type user, bool isSilence = false) where T : class
+        {
+            if (Frames > 0)
+                await Wait.Frames(Frames);
+            return await shipped.GetAssetAsync<T>(name, user, isSilence);
+        }
+
+        public void ReleaseAsset(string name, Type user, bool tryReleaseHandle = true) => shipped.ReleaseAsset(name, user, tryReleaseHandle);
+
+        public bool TryReleaseAsset(string name, Type user, bool tryReleaseHandle = true) => shipped.TryReleaseAsset(name, user, tryReleaseHandle);
+
+        public void UnloadUnusedAssets() => shipped.UnloadUnusedAssets();
+
+        public Task<float> GetDownloadSizeMbAsync(string label) => shipped.GetDownloadSizeMbAsync(label);
+
+        public Task DownloadBundleAsync(string label) => shipped.DownloadBundleAsync(label);
     }
 }
