@@ -26,8 +26,12 @@ public sealed class AmbientSoundsManager : Component
     private bool _isStarted;
     private int _frame;
 
+    /// <summary>The manager that started its ambients last, if any: whatever plays sounds of its own in their place switches it off.</summary>
+    public static AmbientSoundsManager? Instance => App.Current.Local<Slot>().Manager is { Exists: true } manager ? manager : null;
+
     public void SilentStartAllAmbients()
     {
+        App.Current.Local<Slot>().Manager = this;
         _isStarted = true;
         _sound.SetAmbientsEnabled(Keys, true);
         Apply(default);
@@ -67,5 +71,10 @@ public sealed class AmbientSoundsManager : Component
         _sound.SetAmbientLevel(GameConfig.ForestAmbientSoundKey, levels.Forest);
         _sound.SetAmbientLevel(GameConfig.RiverAmbientSoundKey, levels.River);
         _sound.SetAmbientLevel(GameConfig.SeaAmbientSoundKey, levels.Sea);
+    }
+
+    private sealed class Slot
+    {
+        public AmbientSoundsManager? Manager { get; set; }
     }
 }

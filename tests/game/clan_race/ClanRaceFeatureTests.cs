@@ -1,4 +1,5 @@
 using Caldrom.Engine.Signals.Clans;
+using Caldrom.Platform.Audio;
 using Caldrom.Quenhal.ClanRace;
 using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Offers;
@@ -295,6 +296,9 @@ public sealed partial class ClanRaceFeatureTests
         var river = (ClanRaceTabWindow)ann.Window<ClanCompetitionsWindowController>()._tabWindows[ClanCompetitionsWindowController.RaceTabIndex];
         ann.RunUntil(() => river._lanes.Count > 0 && river._lanes[0].Node.GetAllInChildren<ChestOnClanRacePath>(includeInactive: false).Count > 0, what: "the river's lanes");
         var own = river._lanes[0];
+        // The river's and the forest's sounds play in full while the river shows; the town's mix, which follows the camera, waits.
+        ann.Run(0.5f);
+        Assert.Equal([1f, 1f], AmbientVolumes(ann, ClanRaceTabWindow.RiverAmbience, ClanRaceTabWindow.ForestAmbience));
         var config = ann.Get<PublicModelProvider>().Get<ClanCompetitionPublicModel>().Config!;
         var first = config.checkpointConfig[0];
         var chests = own.Node.GetAllInChildren<ChestOnClanRacePath>(includeInactive: false);
@@ -694,4 +698,10 @@ public sealed partial class ClanRaceFeatureTests
     }
 
     private static Town Town() => Towns.Starter.WithLevel(14).WithUnits("clans", Landing);
+
+    private static float[] AmbientVolumes(GameDriver game, params string[] keys)
+    {
+        using var entry = game.App.Enter();
+        return [.. keys.Select(key => AudioMixer.Current.Playing.Single(voice => voice.Clip.Name == key && voice.IsLooping).Volume)];
+    }
 }

@@ -1,5 +1,6 @@
 using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Map;
 
 namespace Caldrom.Quenhal.ClanRace;
 
@@ -310,6 +311,9 @@ public sealed class ClanRaceTabWindow : BaseClanCompetitionsTabWindow
             return;
 
         _ambience = !enableGlobal;
+
+        // The town's mix follows the camera over the town, and would take the river's levels back within a few frames.
+        AmbientSoundsManager.Instance?.Enabled = enableGlobal;
         _sounds.SetAmbientsEnabled(TownAmbiences, enableGlobal);
         if (!enableGlobal)
         {
