@@ -73,10 +73,8 @@ public sealed class MainBufferStorageController(UnitService unitService, UnitTyp
 
     public UnitContainer? GetAndRemoveFromStorage(string unitId) => Selected.GetAndRemoveFromStorage(unitId);
 
-    private ITemporaryStorageStockSubController Selected =>
-        _lastSelected ?? throw new InvalidOperationException("The town editor's buffers are not built yet.");
-
-    private UnitType GetMergedType(UnitType unitType)
+    /// <summary>The type whose buffer keeps and shows the units of <paramref name="unitType"/>.</summary>
+    public UnitType GetMergedType(UnitType unitType)
     {
         foreach (var merge in _mergeInstructions)
         {
@@ -86,4 +84,7 @@ public sealed class MainBufferStorageController(UnitService unitService, UnitTyp
 
         return unitType;
     }
+
+    private ITemporaryStorageStockSubController Selected =>
+        _lastSelected ?? throw new InvalidOperationException("The town editor's buffers are not built yet.");
 }

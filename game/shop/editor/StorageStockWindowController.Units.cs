@@ -131,8 +131,9 @@ public sealed partial class StorageStockWindowController
     private ITemporaryStorageStockSubController BufferOf(UnitScheme record) =>
         _mainTemporaryController.GetSubControllerFronType(BufferTypeOf(record))!;
 
-    /// <summary>Whatever came out of storage may go back there, and so counts as a decoration.</summary>
-    private UnitType BufferTypeOf(UnitScheme record) => _unitChangesController.IsFromOldStock(record) ? UnitType.Decor : TypeOf(record);
+    /// <summary>Whatever came out of storage may go back there, and so counts as a decoration; a hidden unit is kept with the special ones.</summary>
+    private UnitType BufferTypeOf(UnitScheme record) =>
+        _unitChangesController.IsFromOldStock(record) ? UnitType.Decor : _mainTemporaryController.GetMergedType(TypeOf(record));
 
     private UnitType TypeOf(UnitScheme record) => _shop.GetUnitSheme(record.Id).Type;
 }

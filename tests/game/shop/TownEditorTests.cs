@@ -30,6 +30,25 @@ public sealed class TownEditorTests
     }
 
     [Fact]
+    public void A_hidden_unit_taken_off_the_map_is_listed_with_the_special_ones_and_once_put_back_lets_the_edit_apply()
+    {
+        const string garden = "butterfly_garden";
+        using var game = GameDriver.Start(Towns.Starter.WithUnits(garden));
+        Open(game);
+        game.Tap($"{Editor}/EraseButton");
+        game.TapUnit(garden);
+        Assert.False(game.Units.IsUnitExist(garden));
+
+        var cell = Place(game, garden);
+        Assert.False(game.IsShown($"{Editor}/{garden}"));
+        game.Tap($"{Editor}/ApplyButton");
+        game.RunUntil(() => game.OpenWindows.Count == 0, what: "the edit to apply");
+        game.Restart();
+
+        Assert.Equal(cell, game.Unit(garden).Data.Position);
+    }
+
+    [Fact]
     public void Applying_places_a_stored_unit_whatever_its_old_instance_id_and_keeps_owned_designs()
     {
         using var game = GameDriver.Start(Towns.Starter);
