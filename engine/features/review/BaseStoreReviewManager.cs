@@ -31,13 +31,29 @@ public abstract class BaseStoreReviewManager : IDisposable
         RequestDroidReviewAsync().Forget();
     }
 
+    public void MarkAsRated() => Player.LastRateLevel = Rated;
+
     public void RescheduleRate() => Player.LastRateLevel = Player.Level;
+
+    /// <summary>Opens the game's page in the store; where none can be opened, the answer is at least acknowledged.</summary>
+    public void OpenMarket()
+    {
+        if (Device.OpenUrl(_config.MarketUrl))
+            return;
+
+        _signalBus.Fire(new OpenWindowSignal(MessageWindowController.PrefabName, new MessageWindowController.Params
+        {
+            TitleKey = "rate:thanks:title",
+            MessageKey = "rate:thanks",
+            GreenButtonTextKey = "ok",
+            OnGreenButtonClick = () => { },
+            WindowBehaviourType = typeof(NormalWindowBehaviour),
+        }));
+    }
 
     public void Dispose() => _lifetime.Dispose();
 
     protected abstract bool CanShowRateWindow(int level);
-
-    private void MarkAsRated() => Player.LastRateLevel = Rated;
 
     private async Task OnLevelUp(LevelUpSignal signal)
     {
@@ -55,30 +71,21 @@ public abstract class BaseStoreReviewManager : IDisposable
 
     private async Task RequestDroidReviewAsync()
     {
+        Log.Info("RequestReviewFlow");
         var (info, error) = await _review.RequestReviewFlow();
-        if (info is not null)
+        Log.Info("requestFlowOperation end");
+        if (error is null && info is not null)
+        {
+            Log.Info("requestFlowOperation.GetResult");
+            Log.Info("LaunchReviewFlow");
             error = await _review.LaunchReviewFlow(info);
+            Log.Info("LaunchReviewFlow end");
+        }
 
         if (error is null)
             return;
 
         Log.Warning("android review error " + error);
         OpenMarket();
-    }
-
-    // Where no store page can be opened, the answer is at least acknowledged.
-    private void OpenMarket()
-    {
-        if (Device.OpenUrl(_config.MarketUrl))
-            return;
-
-        _signalBus.Fire(new OpenWindowSignal(MessageWindowController.PrefabName, new MessageWindowController.Params
-        {
-            TitleKey = "rate:thanks:title",
-            MessageKey = "rate:thanks",
-            GreenButtonTextKey = "ok",
-            OnGreenButtonClick = () => { },
-            WindowBehaviourType = typeof(NormalWindowBehaviour),
-        }));
     }
 }
