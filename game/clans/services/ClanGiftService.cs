@@ -117,7 +117,11 @@ public sealed class ClanGiftService : BaseClanService
         signalBus.Fire(new ChatProductsRequestSentSignal(message));
     }
 
-    /// <summary>Sends a clanmate some of the product they asked for; the stock is debited once the server has taken it.</summary>
+    /// <summary>
+    /// Sends a clanmate some of the product they asked for. It leaves the stock as it is sent, so that nothing sells or spends it while
+    /// the server decides, and comes back if the server refuses it; without an answer it stays given. More than the stock holds is
+    /// not sent.
+    /// </summary>
     public void SendProduct(string messageId, int count, Action? onComplete)
     {
         if (_chat.FindMessage(messageId) is not { } message)
@@ -133,6 +137,14 @@ public sealed class ClanGiftService : BaseClanService
             return;
         }
 
+        if (count < 1 || !_stock.HasItem(itemId, count))
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "SendProduct > {0} {1} are not in the stock", count, itemId));
+            onComplete?.Invoke();
+            return;
+        }
+
+        _stock.TakeItem(itemId, count, MECHANIC_TAG);
         SendProductAsync(messageId, itemId, count, request.Required, onComplete).Forget();
     }
 
@@ -144,11 +156,16 @@ public sealed class ClanGiftService : BaseClanService
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "SendProduct NOT_FOUND > {0}", ErrorText(reply)));
             _chatService.TryDeleteMessageLocal(messageId);
+            _stock.AddItem(itemId, count, MECHANIC_TAG);
         }
         else if (reply.Error != 0)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "SendProduct Error > {0}", ErrorText(reply)));
             ShowError(reply);
+
+            // A refusal took nothing; an answer lost on the way may have come after the delivery was made.
+            if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable))
+                _stock.AddItem(itemId, count, MECHANIC_TAG);
         }
         else
         {
@@ -156,8 +173,6 @@ public sealed class ClanGiftService : BaseClanService
             ChatGiftService.UpdateProductAmountInMessage(messageId, total);
             if (total >= required)
                 _chatService.TryDeleteMessageLocal(messageId);
-
-            _stock.TakeItem(itemId, count, MECHANIC_TAG);
         }
 
         onComplete?.Invoke();

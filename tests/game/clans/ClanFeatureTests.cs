@@ -104,6 +104,44 @@ public sealed class ClanFeatureTests
     }
 
     [Fact]
+    public void A_product_sent_to_a_clanmate_leaves_the_stock_as_it_is_sent_and_comes_back_when_the_server_refuses_it()
+    {
+        using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
+        ClanSteps.Create(ann, "Tumbleweed", ClanTypeKeys.Opened);
+        using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6).WithItems(("rye", 10))));
+        var entered = bob.Record<EnterClanSignal>();
+        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        bob.RunUntil(() => entered.Count == 1);
+        var sent = ann.Record<ChatProductsRequestSentSignal>();
+        ann.Get<ClanGiftService>().RequestProduct("rye", 4);
+        ann.RunUntil(() => sent.Count == 1);
+        var request = sent[0].Message.Id;
+        bob.RunUntilHeard(() => bob.Get<ChatMessagesModel>().FindMessage(request) is not null);
+        var rye = bob.Stock.Count("rye");
+
+        // While the server decides, what is on its way cannot be sold or spent again; taken, it is not taken a second time.
+        var done = 0;
+        bob.Get<ClanGiftService>().SendProduct(request, 3, () => done++);
+        Assert.Equal(rye - 3, bob.Stock.Count("rye"));
+        bob.RunUntil(() => done == 1);
+        Assert.Equal(rye - 3, bob.Stock.Count("rye"));
+
+        // The request needs one more: two are refused, and come back; more than the stock holds is not sent at all.
+        bob.Get<ClanGiftService>().SendProduct(request, 2, () => done++);
+        Assert.Equal(rye - 5, bob.Stock.Count("rye"));
+        bob.RunUntil(() => done == 2);
+        Assert.Equal(rye - 3, bob.Stock.Count("rye"));
+        bob.Get<ClanGiftService>().SendProduct(request, rye, () => done++);
+        Assert.Equal((3, rye - 3), (done, bob.Stock.Count("rye")));
+
+        bob.Get<ClanGiftService>().SendProduct(request, 1, () => done++);
+        bob.RunUntil(() => done == 4);
+        bob.WaitForNetwork();
+        Assert.Equal(rye - 4, bob.Stock.Count("rye"));
+        Assert.Equal(rye - 4, bob.Saved("stock")!["Items"]!["rye"]!.GetValue<int>());
+    }
+
+    [Fact]
     public void The_online_poll_runs_once_however_often_it_is_started_and_a_clanmates_news_renames_only_its_sender()
     {
         using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
