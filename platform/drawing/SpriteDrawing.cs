@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Caldrom.Platform;
@@ -10,6 +11,7 @@ public static class SpriteDrawing
     /// <summary>Draws the sprite at its own size in world units, its pivot on the origin.</summary>
     public static void Draw(this Sprite sprite, SKCanvas canvas, in SpriteStyle style) => sprite.Draw(canvas, sprite.Bounds, style);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Draw(this Sprite sprite, SKCanvas canvas, Rect area, in SpriteStyle style)
     {
         using var stamp = new SpriteStamp(sprite, canvas, area, area.Size / sprite.Size, style);
@@ -21,6 +23,7 @@ public static class SpriteDrawing
     /// and leaves the canvas at another matrix, which the caller puts back.
     /// </summary>
     /// <param name="setsWhole">Whether the canvas is not at the matrix yet and has it set whole, as only the screen may.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void DrawAt(this Sprite sprite, SKCanvas canvas, in SKMatrix matrix, Rect area, in SpriteStyle style, bool setsWhole = false)
     {
         using var stamp = new SpriteStamp(sprite, canvas, matrix, area, area.Size / sprite.Size, style, seamless: false, setsWhole);
@@ -31,6 +34,7 @@ public static class SpriteDrawing
     /// Draws the sprite at one unit to a pixel of its art, its pivot on the origin, as <see cref="DrawAt"/> would, but leaves out the
     /// clear margin around its paint once that is known: for the many small parts of a figure.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void DrawPaintedAt(this Sprite sprite, SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style, bool setsWhole)
     {
         using var stamp = new SpriteStamp(sprite, canvas, matrix, sprite.BoundsAtSize(sprite.Size), Vector2.One, style, seamless: false, setsWhole, turns: true);
@@ -52,6 +56,7 @@ public static class SpriteDrawing
     /// Stretches the middle and keeps the border, at <paramref name="borderScale"/> canvas units to a pixel of the art.
     /// Borders that do not fit shrink together, so that round corners stay round.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void DrawSliced(this Sprite sprite, SKCanvas canvas, Rect area, float borderScale, in SpriteStyle style)
     {
         var border = sprite.Border;
@@ -77,6 +82,7 @@ public static class SpriteDrawing
     }
 
     /// <summary>Repeats the sprite from the top left, at <paramref name="tileScale"/> canvas units to a pixel of the art.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void DrawTiled(this Sprite sprite, SKCanvas canvas, Rect area, float tileScale, in SpriteStyle style)
     {
         var tile = sprite.Size * tileScale;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Caldrom.Platform;
@@ -31,6 +32,7 @@ internal readonly ref struct SpriteStamp
     /// would only on a canvas that is not recorded to be played back under another matrix.
     /// </param>
     /// <param name="turns">Whether the sprite is often drawn turned, as a figure's parts are, even when it is upright now.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SpriteStamp(
         Sprite sprite, SKCanvas canvas, SKMatrix matrix, Rect area, Vector2 scale, in SpriteStyle style, bool seamless, bool setsWhole = false,
         bool turns = false)
@@ -96,6 +98,7 @@ internal readonly ref struct SpriteStamp
             canvas.Concat(downward.ToSkia44());
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Put(SKRect artPixels, SKRect target)
     {
         if (_paint is null || target is not { Width: > 0, Height: > 0 })
@@ -125,6 +128,7 @@ internal readonly ref struct SpriteStamp
 
     // The sides of the piece that are the art's own edges are moved out into the clear ring, the target with them, at the
     // piece's own scale; a side within the art is left where it is, as what lies beyond it is drawn by another piece or is clear.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (SKRect ArtPixels, SKRect Target) IntoRing(SKRect artPixels, SKRect target)
     {
         const float Near = 1e-3f;
@@ -150,6 +154,7 @@ internal readonly ref struct SpriteStamp
     /// margin around that adds nothing where it is blended over.
     /// </summary>
     /// <param name="painted">What <see cref="PaintedArea.Of"/> found, or null to put it all.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void PutPainted(Vector2 size, SKRect? painted)
     {
         var whole = SKRect.Create(size.X, size.Y);

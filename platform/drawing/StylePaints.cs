@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Caldrom.Platform;
@@ -35,6 +36,7 @@ public sealed class StylePaints : IDisposable
     /// <summary>
     /// The shared paint, set up for the style: white, so that shapes take the tint as images do. Use it at once, and do not change it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SKPaint For(in SpriteStyle style, bool antialias = false)
     {
         if (_setUpFor == (style, antialias, _isOnCard))

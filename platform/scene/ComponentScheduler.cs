@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Caldrom.Platform;
 
@@ -68,6 +69,7 @@ internal sealed class ComponentScheduler
 
     public void LateUpdate() => Run(_late, FrameHooks.Late, static c => c.OnLateUpdate());
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Run(List<Component> list, FrameHooks hook, Action<Component> call)
     {
         var count = list.Count;

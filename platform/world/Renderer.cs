@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Caldrom.Platform.World;
@@ -104,6 +105,7 @@ public abstract class Renderer : Component
     internal DepthItem ToDepthItem() =>
         new(this, SortingLayer, SortingOrder, _placement.Translation, Vector2.Zero, MeasuredBounds, _sequence);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal Rect Measure()
     {
         var local = LocalBounds;
@@ -127,6 +129,7 @@ public abstract class Renderer : Component
     /// Compares how it looks now, at this place on the screen, with how it looked when last drawn, and damages the old place and
     /// the new one if they differ. <paramref name="frame"/> counts the frames drawn on the screen.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void StampLook(FrameDamage damage, Camera camera, long frame, Rect screen)
     {
         var outline = OutlinedBy;
@@ -161,6 +164,7 @@ public abstract class Renderer : Component
         LookTaken();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Render(SKCanvas canvas)
     {
         var style = Style();
@@ -229,6 +233,7 @@ public abstract class Renderer : Component
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private SpriteStyle Style()
     {
         var style = new SpriteStyle(Color) { Brightness = Brightness, Greyscale = Greyscale, Blend = Blend };

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Caldrom.Platform.World;
 
 /// <summary>Finds the things that touch a rectangle without looking at the rest. Things that stand still cost nothing.</summary>
@@ -52,6 +54,7 @@ internal sealed class SpatialIndex<T>(Func<T, Rect> measure) where T : class
         _stale.Add(slot);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Query(Rect area, List<T> found)
     {
         Refresh();
@@ -78,6 +81,7 @@ internal sealed class SpatialIndex<T>(Func<T, Rect> measure) where T : class
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Collect(List<Slot> candidates, Rect area, List<T> found)
     {
         foreach (var slot in candidates)
@@ -94,6 +98,7 @@ internal sealed class SpatialIndex<T>(Func<T, Rect> measure) where T : class
     }
 
     // Measuring may lay something out and so invalidate others; those wait for the next query.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         _measuring.Clear();

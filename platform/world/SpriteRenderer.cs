@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Caldrom.Platform.World;
@@ -62,6 +63,7 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Whether a point in the node's own units is on the picture and not on the emptiness around it.</summary>
     public bool CoversLocal(Vector2 point) => Sprite is not null && Sprite.Contains((point * Mirror - Area.Min) / Area.Size);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Draw(SKCanvas canvas, in SpriteStyle style)
     {
         if (Sprite is not { } sprite || Fill is { Amount: <= 0 })

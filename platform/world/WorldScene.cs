@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -117,6 +118,7 @@ internal sealed class WorldScene
     /// <summary>Culls and sorts. The list is reused by the next call.</summary>
     public List<Renderer> Arrange(Camera camera) => Arrange(camera, _drawing);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private List<Renderer> Arrange(Camera camera, List<Renderer> drawing)
     {
         _inView.Clear();
@@ -136,6 +138,7 @@ internal sealed class WorldScene
     }
 
     /// <summary>Draws what the camera sees on a canvas that is in world units.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawThrough(Camera camera, SKCanvas canvas)
     {
         var isPrepared = _damage is not null && camera.Target is null && FrameRenderer.IsScreen(canvas);
@@ -168,6 +171,7 @@ internal sealed class WorldScene
     }
 
     // The last of the ground and what lies under it that paints the whole view opaquely, or -1.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int LastHider(ReadOnlySpan<Renderer> renderers, SKCanvas canvas)
     {
         var ground = 0;
@@ -186,6 +190,7 @@ internal sealed class WorldScene
     private static bool IsLastOfGround(ReadOnlySpan<Renderer> renderers, int i) =>
         renderers[i].SortingLayer <= SortingLayer.Ground && renderers[i + 1].SortingLayer > SortingLayer.Ground;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GatherDamage(Camera camera, FrameDamage damage, long frame)
     {
         var arranged = camera.Arranged;

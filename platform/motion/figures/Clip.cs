@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Caldrom.Platform.Motion;
 
 /// <summary>One named movement of a <see cref="Rig"/>.</summary>
@@ -24,6 +26,7 @@ public sealed class Clip
     /// <summary>The bones that it moves, turns, fades or shows another picture on, each at least once.</summary>
     internal IEnumerable<int> Bones => _tracks.Select(track => track.Bone).Concat(_swaps.Select(swap => swap.Bone)).Distinct();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Apply(float progress, Span<BonePose> pose)
     {
         foreach (var track in _tracks)

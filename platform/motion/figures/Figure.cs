@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Caldrom.Platform.Motion;
@@ -218,6 +219,7 @@ public sealed class Figure : Component
     }
 
     /// <summary>Leaves the canvas scaled, for the caller to restore, as renderers and graphics have it restored after them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Draw(SKCanvas canvas, float scale, in SpriteStyle outer)
     {
         var style = outer.Tinted(Color);
@@ -385,6 +387,7 @@ public sealed class Figure : Component
             RestUntil(_dozingSince.Value + (playback.Length - TimeTolerance - playback.Moment) / rate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Span<BonePose> Pose(Rig rig, Span<BonePose> pose)
     {
         CatchUp(_current);

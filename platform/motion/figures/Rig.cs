@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Caldrom.Platform.Motion;
@@ -68,6 +69,7 @@ public sealed class Rig
 
     internal int IndexOf(string bone) => Array.FindIndex(_bones, other => other.Name == bone);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Sample(Clip? clip, float progress, Span<BonePose> pose)
     {
         for (var i = 0; i < _bones.Length; i++)
@@ -77,6 +79,7 @@ public sealed class Rig
     }
 
     /// <summary>Works out where each bone is in the figure, and hands each parent's alpha down in <paramref name="pose"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Place(Span<BonePose> pose, Span<Matrix3x2> places)
     {
         foreach (var i in _parentsFirst)
@@ -93,6 +96,7 @@ public sealed class Rig
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Draw(SKCanvas canvas, Span<BonePose> pose, string? skinName, in SpriteStyle style)
     {
         Span<Matrix3x2> places = stackalloc Matrix3x2[BoneCount];

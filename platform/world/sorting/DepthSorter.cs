@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Caldrom.Platform.World;
@@ -10,9 +11,11 @@ internal sealed class DepthSorter
     private readonly Stack<Bucket> _spare = [];
     private readonly FootprintOrder _footprints = new();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(Renderer renderer) => BucketOf(renderer.Group).Items.Add(renderer.ToDepthItem());
 
     /// <summary>Appends everything added since the last flush to <paramref name="result"/>, back to front.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Flush(List<Renderer> result)
     {
         Gather(_root);
@@ -20,6 +23,7 @@ internal sealed class DepthSorter
         _buckets.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Bucket BucketOf(SortingGroup? group)
     {
         if (group is null)
@@ -35,6 +39,7 @@ internal sealed class DepthSorter
     }
 
     /// <summary>Turns the bucket's inner groups into items, and returns the box around all of its items.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Rect Gather(Bucket bucket)
     {
         foreach (var group in bucket.Groups)
@@ -51,6 +56,7 @@ internal sealed class DepthSorter
         return new Rect(min, max - min);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Emit(Bucket bucket, List<Renderer> result)
     {
         var items = CollectionsMarshal.AsSpan(bucket.Items);
@@ -72,6 +78,7 @@ internal sealed class DepthSorter
         bucket.Groups.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Span<int> Sort(Bucket bucket)
     {
         var items = CollectionsMarshal.AsSpan(bucket.Items);

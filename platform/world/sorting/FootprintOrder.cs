@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Caldrom.Platform.World;
 
 /// <summary>
@@ -17,6 +19,7 @@ internal sealed class FootprintOrder
     private Place[] _places = [];
 
     /// <summary>Rearranges <paramref name="order"/>, the items' indices sorted by y, so that no footprint is on the wrong side.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Correct(ReadOnlySpan<DepthItem> items, Span<int> order)
     {
         if (_places.Length < order.Length)
@@ -41,6 +44,7 @@ internal sealed class FootprintOrder
         _result.CopyTo(order);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LinkOverlapping(ReadOnlySpan<DepthItem> items, ReadOnlySpan<int> order)
     {
         var lefts = _leftEdges.Resized(order.Length);
@@ -70,6 +74,7 @@ internal sealed class FootprintOrder
     }
 
     // Where the ground settles nothing, as for two things side by side, the order by y is kept if it can be.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Relate(ReadOnlySpan<DepthItem> items, int higher, int lower)
     {
         ref readonly var back = ref items[_places[higher].Item];
@@ -90,6 +95,7 @@ internal sealed class FootprintOrder
     }
 
     /// <summary>Draws a place, and after it those up to <paramref name="reached"/> that were only waiting for it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Release(int start, int reached)
     {
         _ready.Push(start);
