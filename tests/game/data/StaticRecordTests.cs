@@ -52,6 +52,7 @@ public sealed class StaticRecordTests
             Assert.Single(top.missions!);
             Assert.Equal(5, document.MysteryCardEvents![1].config!.PointsForPair);
             Assert.True(document.BigBuildingEvents![1].stages[0] is { IsUnit: true, RawReward: "barn" });
+            Assert.True(document.BigBuildingEvents[1].stages[0] is RewardableScheme { IsUnit: false, RawReward: null });
         });
     }
 
