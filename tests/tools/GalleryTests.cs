@@ -46,6 +46,7 @@ public sealed class GalleryTests
         Assert.DoesNotContain(faults, fault => fault.Contains("Hidden"));
         Assert.Equal(2, faults.Count(fault => fault.Contains("Apart/Long/Caption shrinks to") && fault.Contains(" beside 40 of ")));
         Assert.DoesNotContain(faults, fault => fault.Contains("Together/"));
+        Assert.Equal(2, faults.Count(fault => fault.Contains("Footer/Caption is named as the captions of ")));
         Assert.Equal(["The game has no language 'xx'."], Gallery.Lay([new Crowded()], new Vector2Int(1600, 900), ["en", "xx"]));
     }
 
@@ -86,8 +87,8 @@ public sealed class GalleryTests
         }
     }
 
-    // Two texts on one spot, a third under a card that covers it, a text shrunk to fit, and two rows of captions: one fitted caption
-    // by caption, where the long one shrinks alone, and one fitted together.
+    // Two texts on one spot, a third under a card that covers it, a text shrunk to fit, two rows of captions: one fitted caption
+    // by caption, where the long one shrinks alone, and one fitted together, and a row of buttons beside a note named as their captions.
     private sealed class Crowded : Sloppy
     {
         public Crowded() : base(hasSample: true)
@@ -105,7 +106,11 @@ public sealed class GalleryTests
                 new Node("Over").Sized(400, 60).Having(new Label { Text = "Market order", Style = style }),
                 new Node("Tiny").Sized(60, 40).At(0, -200).Having(new Label { Text = "A long sentence", Style = style with { MinSize = 16 } }),
                 Captions(kit, "Apart").At(0, -300),
-                Captions(kit, "Together").At(0, 300).Having(new SameTextSize { Names = ["Caption"] }));
+                Captions(kit, "Together").At(0, 300).Having(new SameTextSize { Names = ["Caption"] }),
+                kit.Row("Footer",
+                    kit.Button("Send", "clans:send", ButtonLook.Confirm, out _),
+                    kit.Button("Ask", "clans:chat:request", ButtonLook.Blue, out _),
+                    new Node("Caption").Sized(200, 30).Having(new Label { Text = "Next request in", Style = style with { Size = 20 } })).At(0, -100));
         }
 
         private static Node Captions(Kit kit, string name)

@@ -171,6 +171,9 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
             _faults.AddRange(ShrunkAlone.Find(window.Node).Distinct().Select(fault => $"{name}: {fault}"));
 
         if (readable)
+            _faults.AddRange(HeldCaptions.Find(window.Node).Select(fault => $"{name}: {fault}"));
+
+        if (readable)
             _faults.AddRange(TextOverlaps.Find(window.Node).Select(pair => $"{name}: the text of {pair.Over.Node.Path} lies over that of {pair.Under.Node.Path}: \"{pair.Over.Text}\" on \"{pair.Under.Text}\""));
 
         if (once)

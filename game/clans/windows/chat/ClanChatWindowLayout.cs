@@ -24,7 +24,7 @@ internal sealed class ClanChatWindowLayout : WindowLayout
             kit.Button("SendButton", "clans:send", "send", ButtonLook.Confirm, out window._sendButton).Wide(240),
             kit.Button("RequestButton", "clans:chat:request", "box", ButtonLook.Blue, out window._requestButton).Wide(340),
             kit.Column("Countdown",
-                kit.Text("Caption", "clans:chat:next_request", TextLook.Small.OneLine),
+                kit.Text("NextRequest", "clans:chat:next_request", TextLook.Small.OneLine),
                 kit.Timer("Timer", out window._countdownText, 260)).Gap(2).Out(out window._countdownObject)).Gap(14).High(96);
         return kit.Column(header, list, footer).Gap(10);
     });
