@@ -37,6 +37,14 @@ public sealed class PurchaseBundleService(
             case MoneyBox:
                 return Generate(productId) is { Count: > 0 } box ? Credit(box, silent) : Refuse("[GenerateRewardByMoneyboxOfferType] rewards is null");
             case Battlepass:
+                // A pass, or its end offer, bought as the season ended has nothing left to unlock or raise: it is not credited, so
+                // that the store does not take it, rather than leave a ticket that would unlock the next season's pass.
+                if (trailPass.CurrentTrailPassId() is null)
+                {
+                    Log.Warning($"{productId} was bought after its trail pass ended, and is not credited");
+                    return null;
+                }
+
                 List<KeyValuePair<string, int>> ticket = [KeyValuePair.Create(trailPass.TicketId, 1)];
                 stock.AddItems(ticket, MechanickTag);
                 OnRewardRecieved?.Invoke();

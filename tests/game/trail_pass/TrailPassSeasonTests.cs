@@ -225,6 +225,32 @@ public sealed class TrailPassSeasonTests
         Assert.Empty(game.OpenWindows);
     }
 
+    // The store answers after the season has ended: there is no pass left to raise or to unlock, so the purchase is not credited
+    // (and not confirmed to the store) rather than leaving a ticket that would unlock the next season's pass for nothing.
+    [Theory]
+    [InlineData(TrailPassEventObserver.TrailPassProductEndOfferId)]
+    [InlineData(TrailPassEventObserver.TrailPassProductId)]
+    public void A_pass_purchase_that_the_store_answers_after_the_season_has_ended_is_not_credited(string product)
+    {
+        using var game = Start(TimeSpan.FromMinutes(30), expectedErrors: ["Purchase failed with error: CreditFail"]);
+        MeetTheSeason(game);
+        game.CloseAllWindows();
+        var (succeeded, failed) = (false, (PurchaseErrorCode?)null);
+        game.Get<TrailPassPurchaseService>().Buy(product, () => succeeded = true, code => failed = code);
+        game.WaitForWindow(Caldrom.Quenhal.Offers.TestPurchaseWindowController.PrefabName);
+        var store = game.Window<Caldrom.Quenhal.Offers.TestPurchaseWindowController>();
+
+        game.Skip(TimeSpan.FromHours(1));
+        Assert.Null(game.Get<TrailPassEventObserver>().CurrentTrailPassId());
+        game.Tap(store.ConfirmButton);
+        game.RunUntil(() => failed is not null, what: "the purchase's answer");
+
+        Assert.Equal((false, PurchaseErrorCode.CreditFail), (succeeded, failed));
+        Assert.False(game.Stock.HasItem("ticket_trailpass"));
+        Assert.False(game.Get<PurchasePrivateModel>().IsTrailPassPurchased(CalendarId));
+        Assert.True(string.IsNullOrEmpty(game.Get<PurchasePrivateModel>().GetPendingPurchase()));
+    }
+
     [Fact]
     public void The_barn_sells_the_pass_from_its_corner_until_the_pass_is_bought()
     {
@@ -279,8 +305,9 @@ public sealed class TrailPassSeasonTests
         Assert.Equal(drawn, Record(game).TasksBacklog);
     }
 
-    internal static GameDriver Start(TimeSpan left) => GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
+    internal static GameDriver Start(TimeSpan left, IReadOnlyList<string>? expectedErrors = null) => GameDriver.Start(Towns.Starter.WithLevel(5), new GameSetup
     {
+        ExpectedErrors = expectedErrors ?? [],
         EditData = data =>
         {
             // The starter town runs no tutorial but the season's own.
