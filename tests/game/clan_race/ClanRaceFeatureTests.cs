@@ -2,6 +2,7 @@ using Caldrom.Engine.Signals.Clans;
 using Caldrom.Platform.Audio;
 using Caldrom.Quenhal.ClanRace;
 using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Map;
 using Caldrom.Quenhal.Offers;
 using Caldrom.Quenhal.Server.Content;
 using Caldrom.Quenhal.Server.Race;
@@ -332,8 +333,9 @@ public sealed partial class ClanRaceFeatureTests
         Assert.DoesNotContain(own.Node.GetAllInChildren<ChestOnClanRacePath>(includeInactive: false), left => left.Node.Name == first.reward || left.IsPickedUp);
         Assert.Equal(1, ann.Get<ClanCompetitionProgressService>().GetCollectedChests());
 
-        // Shown again, the river keeps the raft past the checkpoint and the chest does not come back.
+        // Shown again, the river keeps the raft past the checkpoint and the chest does not come back; the town's sounds are back meanwhile.
         ann.CloseAllWindows();
+        Assert.True(TownAmbienceFollowsView(ann));
         ann.Restart(after: TimeSpan.FromMinutes(2));
         ClanSteps.Ready(ann);
         ann.RunUntil(() => ann.Get<ClanCompetitionEventObserver>().IsReady, what: "the race to be followed again");
@@ -698,6 +700,12 @@ public sealed partial class ClanRaceFeatureTests
     }
 
     private static Town Town() => Towns.Starter.WithLevel(14).WithUnits("clans", Landing);
+
+    private static bool TownAmbienceFollowsView(GameDriver game)
+    {
+        using var entry = game.App.Enter();
+        return AmbientSoundsManager.Instance is { Enabled: true } && AudioMixer.Current.Playing.Any(voice => voice.Clip.Name == GameConfig.CityAmbientSoundKey);
+    }
 
     private static float[] AmbientVolumes(GameDriver game, params string[] keys)
     {
