@@ -38,7 +38,8 @@ public sealed class ClanCompetitionClientScheme : BasePrivateModelScheme
 
     protected override void Form(SavedForm form)
     {
-        form.Property(EventId, value => EventId = value ?? 0);
+        // A record that holds no id has no race set up, as a new one.
+        form.Property(EventId, value => EventId = value ?? -1);
         form.Property(TaskData, value => TaskData = value);
         form.Property(RechargeTasks, value => RechargeTasks = value);
         form.Property(RewardReady, value => RewardReady = value);

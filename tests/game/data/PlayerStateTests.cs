@@ -131,6 +131,18 @@ public sealed class PlayerStateTests
         Assert.True(app.Reloaded(offer).IsPlayerReachedTargetValue() && app.Reloaded(offer).PlayerRecievedReward(2));
     }
 
+    [Theory]
+    [InlineData("{RaftColors: ['#FFF']}", false)]
+    [InlineData("{EventId: null}", false)]
+    [InlineData("{EventId: -1}", false)]
+    [InlineData("{EventId: 1}", true)]
+    public void A_race_record_has_an_event_only_when_it_holds_an_id(string saved, bool hasEvent)
+    {
+        using var app = new DataApp();
+        var race = app.Player<ClanCompetitionClientModel>(saved);
+        Assert.Equal(hasEvent, race.HasEvent);
+    }
+
     [Fact]
     public void An_order_slot_on_hold_lets_go_of_its_order_and_keeps_only_its_times()
     {
