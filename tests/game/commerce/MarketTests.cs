@@ -234,6 +234,21 @@ public sealed class MarketTests
     }
 
     [Fact]
+    public void A_level_reached_at_the_market_waits_for_the_window_to_close()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var level = game.Player.Level;
+        game.OpenMarket();
+
+        game.Give(CurrencyName.Experience, game.Get<LevelsBalancePublicModel>().GetBalanceByLevel(level).exp);
+        game.Run(1);
+        Assert.Equal(["MarketWindow"], game.OpenWindows);
+
+        game.Fire(new CloseWindowSignal("MarketWindow"));
+        game.WaitForWindow(BaseLevelUpWindowController.PrefabName);
+    }
+
+    [Fact]
     public void The_town_thaws_even_when_the_window_is_closed_without_its_animation()
     {
         using var game = GameDriver.Start(Towns.Starter);
