@@ -177,6 +177,47 @@ public sealed class KillTests
     }
 
     [Fact]
+    public void A_rooms_points_go_out_only_once_the_server_holds_the_stars_so_a_game_killed_with_its_stars_unsaved_leaves_the_room_without_them()
+    {
+        const string star = "rodeo_star";
+        HeldPushes? pushes = null;
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), new()
+        {
+            Bind = all =>
+            {
+                all.Unbind<SyncManager>();
+                all.Bind(container => container.Create<SyncManager>(pushes = new HeldPushes(container.Resolve<ISyncService>())))
+                    .AsInterfacesAndSelf().Eager().Order(-50);
+            },
+        });
+        game.Tap("RodeoTopButton");
+        game.WaitForWindow(TopRatingObserver.HelpWindowName);
+        game.CloseAllWindows();
+        var week = game.Get<TopsRatingManager>().GetRunnedEvents().Single().Key;
+        int Held() => game.Stock.Count(star) + game.Stock.PendingCount(star);
+        int Pushed() => game.Get<TopRatingModel>().GetEventByCalendarId(week)?.PushedPoints ?? -1;
+        game.Stock.AddItems([new(star, 1)], "test");
+        game.RunUntil(() => Pushed() == 1, what: "the first star to reach a room");
+        game.WaitForNetwork();
+
+        // Stars earned while the state's pushes are stuck on the way: the worker's countdown runs out, whatever it asked of the room
+        // is answered, and the game dies, its stars never stored.
+        pushes!.IsHeld = true;
+        game.Stock.AddItems([new(star, 18)], "test");
+        game.Step(RatingEventWorker<TopRatingObserver, TopRatingObserver.TopRatingSocketService>.PushDelayTicks + FramesToAPush);
+        game.RunUntil(() => !game.Get<SocketService>().IsBusy, what: "the room's answer");
+        game.Quit(crash: true);
+        game.Launch();
+        game.WaitForNetwork();
+        Assert.Equal(1, Held());
+
+        game.Stock.AddItems([new(star, 1)], "test");
+        game.RunUntil(() => Pushed() == Held(), what: "the stars to reach the room");
+        var counted = BadServerTests.RoomPoints(game, week);
+        Assert.True(counted == Held(), $"the room counts {counted} of {Held()} stars");
+    }
+
+    [Fact]
     public void Killing_the_game_while_a_trail_pass_reward_is_collected_pays_it_once_or_leaves_it_to_collect_and_never_both_or_neither()
     {
         const int worth = 60;
@@ -298,6 +339,39 @@ public sealed class KillTests
     private static int Bucks(GameDriver game) => game.Stock.Count(CurrencyName.Hard) + game.Stock.PendingCount(CurrencyName.Hard);
 
     private static (int Coins, string? Name) Fortune(GameDriver game) => (game.Stock.Count("coins"), game.Player.PlayerName);
+
+    /// <summary>The state's pushes, held on their way to the server while <see cref="IsHeld"/> is set, as a slow or lost request is.</summary>
+    private sealed class HeldPushes(ISyncService inner) : ISyncService
+    {
+        public bool IsHeld { get; set; }
+
+        public async Task<ISyncPushHttpResponse> PushAsync(Dictionary<string, object?> data)
+        {
+            await Wait.While(() => IsHeld, App.Current.Lifetime.Token);
+            return await inner.PushAsync(data);
+        }
+
+        public Task<IPrivateDataSyncPullHttpResponse?> UserUnitsPullAsync(string locationId) => inner.UserUnitsPullAsync(locationId);
+
+        public Task<ILockitsSyncPullHttpResponse> PullBaseLockitsAsync() => inner.PullBaseLockitsAsync();
+
+        public Task PushImmediate(Dictionary<string, object?> data) => inner.PushImmediate(data);
+
+        public Task<IPublicDataSyncPullHttpResponse> PullPublicDataAsync() => inner.PullPublicDataAsync();
+
+        public Task<IPrivateDataSyncPullHttpResponse?> PullPrivateDataAsync() => inner.PullPrivateDataAsync();
+
+        public Task<ProgressHttpResponse?> FindProgressAsync(Dictionary<string, object?> ids) => inner.FindProgressAsync(ids);
+
+        public Task<ReplaceProgressHttpResponse?> ReplaceProgress(string externalIdType, string id, int oldUserId, int newUserId) =>
+            inner.ReplaceProgress(externalIdType, id, oldUserId, newUserId);
+
+        public Task<HttpBooleanResponse?> DeleteProfile(int userId) => inner.DeleteProfile(userId);
+
+        public Task<GetTimeHTTPResponse?> SyncTime() => inner.SyncTime();
+
+        public Task<DirectPullHttpResponce?> PullPrivateModelAsync(string dataName) => inner.PullPrivateModelAsync(dataName);
+    }
 
     /// <summary>The server in a process of its own, to be killed.</summary>
     internal static Process StartServer(string dataFolder, string urls, params string[] more)

@@ -311,11 +311,8 @@ public class RatingEventWorker<TOwner, TSocket>(
         _pushingPoints = true;
         try
         {
-            return _isCustomPoints ? await PushCustomPoints() : await PushEach(_ =>
-            {
-                var currency = _owner.DataProvider.Currency;
-                return _stockModel.Count(currency) + _stockModel.PendingCount(currency);
-            });
+            var currency = _owner.DataProvider.Currency;
+            return await PushEach(_isCustomPoints ? _customPointsCount : _stockModel.Count(currency) + _stockModel.PendingCount(currency));
         }
         finally
         {
@@ -323,16 +320,24 @@ public class RatingEventWorker<TOwner, TSocket>(
         }
     }
 
-    private Task<bool> PushCustomPoints() => PushEach(_ => _customPointsCount);
-
-    private async Task<bool> PushEach(Func<RatingEventScheme, int> total)
+    /// <summary>
+    /// Sends each running event's room the points of <paramref name="total"/> past those it took before. The room hears of no point
+    /// that the server does not hold: the player's state, with whatever earned them, is stored first. A game that died after the room
+    /// counted points whose stars were never stored would start again without the stars, and the room would keep their points.
+    /// </summary>
+    private async Task<bool> PushEach(int total)
     {
+        var stored = false;
         foreach (var (id, eventId) in _owner.RunnedEvents.ToList())
         {
             var record = Record(id) ?? throw new InvalidOperationException($"The running event {id} of {_owner.ObserverType} has no record.");
-            var points = total(record) - record.PushedPoints;
+            var points = total - record.PushedPoints;
             if (points < 1 || string.IsNullOrEmpty(record.RoomId))
                 continue;
+
+            // Not stored (the game is closing, or the server refused it): the points wait for the next push.
+            if (!stored && !(stored = await sync.PushNowAsync()))
+                return false;
 
             if (!await _socketService.PushPoints(record.RoomId, eventId, id, points, record.PushedPoints))
                 return false;
