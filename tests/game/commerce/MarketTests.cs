@@ -1,3 +1,4 @@
+using System.Globalization;
 using Caldrom.Quenhal.Player;
 using Caldrom.Quenhal.LocalServices;
 using OrderState = Caldrom.Quenhal.Commerce.OpenedMarketOrder.OrderState;
@@ -194,6 +195,27 @@ public sealed class MarketTests
         }
 
         Assert.True(lifted > 0, "no name had to be moved, so this walk shows nothing");
+    }
+
+    // The stories' word may reach past its small button, but not past the screen's edge beside it.
+    [Theory]
+    [InlineData("de", 1024, 768)]
+    [InlineData("ru", 1024, 768)]
+    [InlineData("de", 1600, 900)]
+    public void The_stories_button_shows_its_caption_whole_inside_the_screen(string language, int width, int height)
+    {
+        using var game = GameDriver.Start(Towns.Starter, new GameSetup
+        {
+            App = options => options with { ScreenSize = new(width, height), Device = new HeadlessDevice { Culture = CultureInfo.CreateSpecificCulture(language) } },
+        });
+        game.TapCloud(game.Unit("market"));
+        game.WaitForWindow("MarketWindow");
+        game.Run(1);
+
+        var caption = game.Find("MarketWindow/PuzzleButton/Face/Caption").Require<Label>();
+        Assert.True(caption.Node.IsActiveInScene);
+        Assert.False(caption.IsCut, $"\"{caption.PlainText}\" is cut");
+        Assert.InRange(caption.Node.Rect.WorldRect.Min.X, 1, width);
     }
 
     [Fact]

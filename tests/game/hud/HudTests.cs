@@ -210,11 +210,26 @@ public sealed class HudTests
         });
         game.Run(1);
 
-        var captions = game.Get<SceneRoots>().Hud.FindNamed("HomePanel")!.GetAllInChildren<Label>(includeInactive: false)
-            .Where(label => label.Node.Name == "Caption" && label.Node.IsActiveInScene && label.PlainText.Length > 0).ToList();
+        var captions = Captions(game, "HomePanel");
         Assert.Contains(captions, caption => caption.Node.Parent!.Parent!.Name == "StorageStockButton");
         Assert.All(captions, caption => Assert.False(caption.IsCut, $"the caption of {caption.Node.Parent!.Parent!.Name} is cut: \"{caption.PlainText}\""));
+
+        // The expedition's panel, shown here as the map would show it, has a button of its own above the missions' strip.
+        var hud = game.Get<SceneRoots>().Hud;
+        hud.FindNamed("HomePanel")!.Active = false;
+        hud.FindNamed("ExpeditionPanel")!.Active = true;
+        game.Run(1);
+        captions = Captions(game, "ExpeditionPanel");
+        Assert.Contains(captions, caption => caption.Node.Parent!.Parent!.Name == "ExpeditionErrandsButton");
+        Assert.All(captions, caption => Assert.False(caption.IsCut, $"the caption of {caption.Node.Parent!.Parent!.Name} is cut: \"{caption.PlainText}\""));
+        Assert.All(captions, caption => Assert.True(caption.Node.Rect.WorldRect.Min.X >= 1, $"the caption of {caption.Node.Parent!.Parent!.Name} leaves the screen"));
     }
+
+    private static List<Label> Captions(GameDriver game, string panel) =>
+    [
+        .. game.Get<SceneRoots>().Hud.FindNamed(panel)!.GetAllInChildren<Label>(includeInactive: false)
+            .Where(label => label.Node.Name == "Caption" && label.Node.IsActiveInScene && label.PlainText.Length > 0),
+    ];
 
     // The offers' row carries captions of its own, narrower than the home panel's buttons.
     [Theory]

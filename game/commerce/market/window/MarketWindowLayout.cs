@@ -92,15 +92,16 @@ internal sealed class MarketWindowLayout : WindowLayout
             .Gap(Theme.LargeGap).Padded(new Insets(60, 8, 70, 40)).DockedBottom(146, new Insets(-30, 0, -30, -30));
     }
 
+    private const float StoriesSize = 96;
     private const float StoriesCaptionWidth = 160;
 
     private static Node StoriesButton(Kit kit)
     {
+        // Alone on the market's corner, its word may reach well past the small button and keep its size; the button
+        // stands in far enough that the word keeps the margin from the screen's edge.
         var button = new PuzzleButton { LockImage = kit.Icon("Lock", "lock", 48).OnCorner(Alignment.UpperRight, 16) };
-        var node = kit.HudButton("PuzzleButton", "book", "stories:button", out _, size: 96)
-            .Anchored(Alignment.UpperLeft, Margin, -130).With(button.LockImage).Having(button);
-
-        // Alone on the market's corner, its word may reach well past the small button and keep its size.
+        var node = kit.HudButton("PuzzleButton", "book", "stories:button", out _, size: StoriesSize)
+            .Anchored(Alignment.UpperLeft, Margin + (StoriesCaptionWidth - StoriesSize) / 2, -130).With(button.LockImage).Having(button);
         node.Find("Face/Caption")!.Sized(StoriesCaptionWidth, 32);
         return node;
     }

@@ -3,7 +3,8 @@ namespace Caldrom.Quenhal.Expedition;
 /// <summary>The expedition's quests on the left of its HUD: the errands' button over a strip of the trail's missions.</summary>
 internal sealed class ExpeditionQuestsHudElement : HudElement
 {
-    private const float ErrandsSize = 100;
+    // As large as the home panel's buttons, whose captions are as long.
+    private const float ErrandsSize = 116;
     private const float MissionSize = 96;
     private const float StripHeight = 330;
 
