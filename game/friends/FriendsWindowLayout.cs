@@ -63,11 +63,22 @@ internal sealed class FriendsWindowLayout : WindowLayout
             new() { UserId = 90001, PlayerName = Clans.ClanSamples.Town(game, 1), Avatar = "portrait_hen", Level = 4 },
             new() { UserId = 90002, PlayerName = Clans.ClanSamples.Town(game, 2), Avatar = "portrait_vaquero", Level = 7, IsGoldenFrame = true },
             new() { UserId = 100123, PlayerName = "Dusty", Avatar = "portrait_cowgirl", Level = 12 },
+            new() { UserId = 100124, PlayerName = Clans.ClanSamples.Town(game, 3), Avatar = "portrait_cowgirl", Level = 9 },
         ];
-        var data = new FriendsSchema { Friends = [90001, 90002], Possible = [100123], GiftsAmount = 4 };
+        var data = new FriendsSchema { Friends = [90001, 90002], In = [100124], Possible = [100123], GiftsAmount = 4 };
         data.GiftsSent.Add(new FriendGiftSchema { UserId = 90002 });
-        friends.SetFriendsData(people, data, []);
-        return [new(), new(Variant: "suggestions") { Pose = window => ((FriendsWindowController)window).TabsController.SelectTab(1) }];
+        friends.SetFriendsData(people, data, [new() { RequestingUserId = 90001, InstanceId = 1, LocationId = "main" }]);
+        return
+        [
+            new(),
+            Tab("suggestions", FriendsWindowController.FriendsTabType.FindFriends),
+            Tab("help", FriendsWindowController.FriendsTabType.NeedHelp),
+            Tab("requests", FriendsWindowController.FriendsTabType.Notifications),
+            Tab("helped", FriendsWindowController.FriendsTabType.ResentHelps),
+        ];
+
+        static WindowSample Tab(string variant, FriendsWindowController.FriendsTabType tab) =>
+            new(Variant: variant) { Pose = window => ((FriendsWindowController)window).TabsController.SelectTab((int)tab) };
     }
 
     private static Node Row(Kit kit, out FriendItemController row)
