@@ -6,7 +6,7 @@ internal sealed class LevelUpWindowLayout : WindowLayout
 
     public override string Name => BaseLevelUpWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<LevelUpWindowController>("level_up:title", WindowSize.Fit(1190), (window, frame) =>
+    public override Node Build(Kit kit) => kit.Window<LevelUpWindowController>("level_up:title", WindowSize.Fit(1320), (window, frame) =>
     {
         // Each level builds its own strip and opens a shut chest.
         window.ReleaseWindowAfterClose = true;
