@@ -50,6 +50,16 @@ public sealed class GalleryTests
         Assert.Equal(["The game has no language 'xx'."], Gallery.Lay([new Crowded()], new Vector2Int(1600, 900), ["en", "xx"]));
     }
 
+    [Theory]
+    [InlineData(500, false)]
+    [InlineData(760, true)]
+    public void The_layout_check_names_a_row_that_reaches_past_the_paper_onto_the_frame(float width, bool reaches)
+    {
+        var faults = Gallery.Lay([new Overfull(width)], new Vector2Int(1024, 768), ["en"]);
+
+        Assert.Equal(reaches, faults.Exists(fault => fault.Contains("Body/Column reaches past the paper")));
+    }
+
     [Fact]
     public void Two_galleries_differ_by_the_pictures_missing_from_one_or_with_other_pixels_and_by_nothing_else()
     {
@@ -120,6 +130,13 @@ public sealed class GalleryTests
                 new Node("Short").Sized(220, 50).With(new Node("Caption").Stretched().Having(new Label { Text = "Send", Style = style })),
                 new Node("Long").Sized(220, 50).With(new Node("Caption").Stretched().Having(new Label { Text = "Write to everyone", Style = style })));
         }
+    }
+
+    // A window made 760 wide around a row of the given width.
+    private sealed class Overfull(float width) : Sloppy(hasSample: true)
+    {
+        public override Node Build(Kit kit) => kit.Window<LeakyController>("level_up:title", WindowSize.Fit(760), _ =>
+            kit.Column(kit.Row("Cards", new Node("Card").Sized(width, 100).Having(new Image { Sprite = Skins.Panel(PanelLook.Card) }))));
     }
 
     private class Sloppy(bool hasSample) : WindowLayout

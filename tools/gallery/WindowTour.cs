@@ -171,6 +171,9 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
             _faults.AddRange(ShrunkAlone.Find(window.Node).Distinct().Select(fault => $"{name}: {fault}"));
 
         if (readable)
+            _faults.AddRange(PastThePaper.Find(window.Node).Select(fault => $"{name}: {fault}"));
+
+        if (readable)
             _faults.AddRange(HeldCaptions.Find(window.Node).Select(fault => $"{name}: {fault}"));
 
         if (readable)
