@@ -2,9 +2,12 @@ namespace Caldrom.Quenhal.Clans;
 
 internal sealed class ProductRequestWindowLayout : WindowLayout
 {
+    // Two rows of products stand whole between the tabs and the chosen one, as the barn shows its shelves.
+    private const float RowHeight = 200;
+
     public override string Name => ProductRequestWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<ProductRequestWindowController>("clans:request:title", new WindowSize(1400, 740), window =>
+    public override Node Build(Kit kit) => kit.Window<ProductRequestWindowController>("clans:request:title", new WindowSize(1400, 780), window =>
     {
         var tabs = kit.Row("Tabs",
                 kit.Tab("AllTab", 0, "clans:request:tab:all", "box").Wide(250),
@@ -16,18 +19,18 @@ internal sealed class ProductRequestWindowLayout : WindowLayout
         var list = kit.LoopList("Products", () => Row(kit), out window._productList, lanes: 4).FlexibleHeight();
         var chosen = kit.Strip("Chosen", PanelLook.Well,
                 kit.Text("Caption", "clans:request:pick", out window._caption, TextLook.Strong.Left).FlexibleWidth(),
-                kit.Icon("SelectedImage", null, 90, out window._selectedImage),
+                kit.Icon("SelectedImage", null, 80, out window._selectedImage),
                 kit.Value("SelectedAmount", out window._selectedAmount, TextLook.Strong.Sized(40).OneLine).Wide(90),
                 kit.Button("RequestButton", "clans:request:send", "send", ButtonLook.Confirm, out window._requestButton).Wide(300)
                     .Having(window._requestDisabled = new DisabledButtonComponent()))
-            .Gap(20).Padded(new Insets(24, 10, 24, 10)).High(120);
+            .Gap(20).Padded(new Insets(24, 8, 24, 8)).High(104);
         return kit.Column(tabs, list, chosen).Gap(12);
     });
 
     private static Node Row(Kit kit)
     {
         var row = new RequestProductItem();
-        var picture = kit.Clickable("Pick", kit.Icon("Product", null, 110, out row._productImage), out row._button);
+        var picture = kit.Clickable("Pick", kit.Icon("Product", null, 84, out row._productImage), out row._button);
         var name = kit.Text("Name", null, out row._nameLabel, TextLook.Strong.OneLine);
         var amount = kit.Row("Amount",
             kit.IconButton("DecreaseButton", "minus", ButtonLook.Amber, out var decrease, 56),
@@ -37,7 +40,7 @@ internal sealed class ProductRequestWindowLayout : WindowLayout
         amount.Having(row._amount);
         var chosen = kit.Skin("Chosen", "selection").Covering(-6).Hidden().Out(out row._chosenMark);
         return kit.Panel("Product", PanelLook.Card, picture, name, amount)
-            .Gap(6).Padded(new Insets(10, 12, 10, 12)).High(250).With(chosen).Having(row);
+            .Gap(6).Padded(new Insets(10, 10, 10, 10)).High(RowHeight).With(chosen).Having(row);
     }
 
     public override IEnumerable<WindowSample> Samples(Container game)
