@@ -6,9 +6,17 @@ namespace Caldrom.Quenhal.Contracts.Chat;
 [Command("Chat/RequestProduct")]
 public sealed record RequestProduct(string ItemId, int Required) : ICommand<ChatLine>;
 
-/// <summary>Sends a clanmate some of what their request asks for, out of the player's stock.</summary>
+/// <summary>
+/// Sends a clanmate some of what their request asks for, out of the player's stock. A gift that carries the game's own id for it is
+/// delivered once: asked again with that id, it is answered as delivered. Without an id the body has no "GiftId" at all.
+/// </summary>
+[DataContract]
 [Command("Chat/SendProduct")]
-public sealed record SendProduct(string MessageId, string ItemId, int Count) : ICommand<ProductSent>;
+public sealed record SendProduct(
+    [property: DataMember] string MessageId,
+    [property: DataMember] string ItemId,
+    [property: DataMember] int Count,
+    [property: DataMember(EmitDefaultValue = false)] string? GiftId = null) : ICommand<ProductSent>;
 
 /// <summary>The request that was sent to, and its new total.</summary>
 public sealed record ProductSent(string? MessageId, string? ItemId, int Count);

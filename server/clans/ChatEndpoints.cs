@@ -35,7 +35,8 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
             call => new SendProduct(
                 call.Body.RequireText(nameof(Contracts.Chat.SendProduct.MessageId), 32),
                 call.Body.RequireText(nameof(Contracts.Chat.SendProduct.ItemId), 64),
-                call.Body.RequireInt(nameof(Contracts.Chat.SendProduct.Count))),
+                call.Body.RequireInt(nameof(Contracts.Chat.SendProduct.Count)),
+                GiftOf(call)),
             SendProduct);
         router.Command<ClanGiftsCommand, IReadOnlyList<ClanGiftRecord>>(ReadGifts, TakeGifts);
         router.Command<ShareReward, ChatLine>(call => new ShareReward(call.Body.RequireInt(nameof(ShareReward.Type))), DistributeReward);
@@ -113,8 +114,15 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
     }
 
     // "Clan/OnSendProduct" carries this delivery and goes first; "Chat/OnSendProduct" carries the request's new total.
+    // The giver's game takes the product out of its stock before the answer comes, so a gift asked again with the id of one
+    // delivered, an answer having been lost, is answered as that delivery was and delivers nothing more.
     private ProductSent SendProduct(Call call, SendProduct command)
     {
+        if (command.GiftId is { } giftId && db.Query($"""
+            SELECT line_id, item_id, total FROM clan_gifts_sent WHERE user_id = {call.UserId} AND gift_id = {giftId}
+            """, row => new ProductSent(Id(row.GetInt64(0)), row.GetString(1), row.GetInt32(2))).SingleOrDefault() is { } delivered)
+            return delivered;
+
         var member = ClanEndpoints.RequireMember(store, call.UserId);
         var line = FindLine(command.MessageId, member.ClanId);
         var (itemId, count) = (command.ItemId, command.Count);
@@ -140,10 +148,23 @@ internal sealed class ChatEndpoints(ClanStore store, Database db, SocketHub sock
             INSERT INTO clan_gifts (to_id, from_id, item_id, count, sent_at) VALUES ({line.UserId}, {call.UserId}, {itemId}, {count}, {store.Now}) RETURNING id
             """, row => row.GetInt64(0)).Single();
         db.Execute($"UPDATE clan_members SET helped = helped + {count} WHERE user_id = {call.UserId}");
+        if (command.GiftId is { } id)
+        {
+            db.Execute($"""
+                INSERT INTO clan_gifts_sent (user_id, gift_id, line_id, item_id, total) VALUES ({call.UserId}, {id}, {line.Id}, {itemId}, {total})
+                """);
+        }
+
         sockets.Push(line.UserId, ClanPushes.GiftSent, new ClanGiftRecord(call.UserId, itemId, count, Id(gift)));
         sockets.PushToGroup(ClanStore.GroupOf(member.ClanId), ChatPushes.ProductSent, new ProductCount(Id(line.Id), total), call.UserId);
         return new ProductSent(Id(line.Id), itemId, total);
     }
+
+    // A gift's id is the game's own, of at most 32 characters; none is a gift delivered whenever asked.
+    private static string? GiftOf(Call call) =>
+        call.Body.OptionalText(nameof(Contracts.Chat.SendProduct.GiftId)) is not { } id ? null
+        : id.Length is > 0 and <= 32 ? id
+        : throw RefusedException.Malformed("A gift's id is 1 to 32 characters.");
 
     // Without a body, every gift in escrow is handed over with its id, and handed over again until the game's word that it has
     // stored them: "Taken", the ids of those it credited. A body of one delivery is the receipt of a gift pushed live, which the

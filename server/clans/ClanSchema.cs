@@ -120,5 +120,16 @@ internal sealed class ClanSchema : ISchema
         DROP TABLE clan_chat_ids;
         ALTER TABLE clans ADD COLUMN last_line INTEGER NOT NULL DEFAULT 0;
         """,
+
+        // The products sent by the id that the game gave each, so that one asked again after a lost answer is delivered no more.
+        """
+        CREATE TABLE clan_gifts_sent (
+            user_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            gift_id TEXT NOT NULL,
+            line_id INTEGER NOT NULL,
+            item_id TEXT NOT NULL,
+            total INTEGER NOT NULL,
+            PRIMARY KEY (user_id, gift_id));
+        """,
     ];
 }

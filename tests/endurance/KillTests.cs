@@ -341,7 +341,7 @@ public sealed class KillTests
     private static (int Coins, string? Name) Fortune(GameDriver game) => (game.Stock.Count("coins"), game.Player.PlayerName);
 
     /// <summary>The state's pushes, held on their way to the server while <see cref="IsHeld"/> is set, as a slow or lost request is.</summary>
-    private sealed class HeldPushes(ISyncService inner) : ISyncService
+    internal sealed class HeldPushes(ISyncService inner) : ISyncService
     {
         public bool IsHeld { get; set; }
 

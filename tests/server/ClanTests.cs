@@ -512,6 +512,9 @@ public sealed class ClanTests
     {
         db.Execute($"DELETE FROM sqlite_sequence WHERE name = 'clan_chat'");
         db.Execute($"ALTER TABLE clans DROP COLUMN last_line");
+
+        // Nor did it know the gifts by the ids their givers' games gave them.
+        db.Execute($"DROP TABLE clan_gifts_sent");
     }
 
     private static async Task<List<int>> TakersAsync(SocialPlayer player, string line) =>

@@ -33,6 +33,8 @@ public sealed class ClanGiftService : BaseClanService
     private readonly ClanChatService _chatService;
     private readonly RewardReceipts _receipts;
     private readonly SocketService _socket;
+    private readonly SyncManager _sync;
+    private readonly HashSet<string> _asking = [];
     private ClanGiftSocketRequest _requests = null!;
     private ChatMessagesModel _chat = null!;
     private bool _hudReady;
@@ -48,9 +50,11 @@ public sealed class ClanGiftService : BaseClanService
         PublicModelProvider publicModelProvider,
         ClanChatService chatService,
         RewardReceipts receipts,
-        SocketService socket)
+        SocketService socket,
+        SyncManager sync)
         : base(signalBus, diContainer, authService, clanModel)
     {
+        _sync = sync;
         _socket = socket;
         _receipts = receipts;
         _stock = stock;
@@ -88,6 +92,10 @@ public sealed class ClanGiftService : BaseClanService
         if (_receipts.Unreported(GiftReceipt("")) is { Count: > 0 } gifts)
             ReportGifts([.. gifts.Select(receipt => receipt[GiftReceipt("").Length..])]).Forget();
 
+        // Products sent in a run that ended, or lost its connection, before the server's answer: the server now says what came of them.
+        foreach (var gift in Receipts.SentGifts)
+            AskSent(gift, again: false).Forget();
+
         TryCollectProducts().Forget();
     }
 
@@ -119,8 +127,10 @@ public sealed class ClanGiftService : BaseClanService
 
     /// <summary>
     /// Sends a clanmate some of the product they asked for. It leaves the stock as it is sent, so that nothing sells or spends it while
-    /// the server decides, and comes back if the server refuses it; without an answer it stays given. More than the stock holds is
-    /// not sent.
+    /// the server decides, and is held in the saved state in the same frame under an id of the gift's own: kept once the server has
+    /// delivered it and given back on its refusal. The server hears of it only once it holds the stock that sent it; without an answer
+    /// it stays held and the server is asked again under the gift's id, which it answers as delivered when it was; a game that dies
+    /// meanwhile asks at its next start. More than the stock holds is not sent.
     /// </summary>
     public void SendProduct(string messageId, int count, Action? onComplete)
     {
@@ -145,13 +155,55 @@ public sealed class ClanGiftService : BaseClanService
         }
 
         _stock.TakeItem(itemId, count, MECHANIC_TAG);
-        SendProductAsync(messageId, itemId, count, request.Required, onComplete).Forget();
+        var gift = Receipts.HoldSent(messageId, itemId, count);
+        SendProductAsync(messageId, gift, onComplete).Forget();
     }
 
-    private async Task SendProductAsync(string messageId, string itemId, int count, int required, Action? onComplete)
+    private async Task SendProductAsync(string messageId, string gift, Action? onComplete)
     {
-        var reply = await _socket.Ask(new SendProduct(messageId, itemId, count));
+        await AskSent(gift, again: true);
         ProductSentResult?.Invoke(messageId);
+        onComplete?.Invoke();
+    }
+
+    private RewardReceiptsModel Receipts => _runtimeModelProvider.Get<RewardReceiptsModel>();
+
+    /// <summary>
+    /// Asks the server to deliver a gift held since it left the stock, and keeps or gives back the product by its answer. A game
+    /// killed before the stock was stored starts again with the product: the server hears of nothing the state does not hold.
+    /// </summary>
+    private async Task AskSent(string giftId, bool again)
+    {
+        if (Receipts.FindSent(giftId) is not { MessageId: { } messageId, ItemId: { } itemId, Count: var count } || !_asking.Add(giftId))
+            return;
+
+        ResponseData<ProductSent> reply;
+        try
+        {
+            // Not stored (the game is closing, or the server refused the push): the gift stays held for the next start.
+            if (!await _sync.PushNowAsync())
+                return;
+
+            reply = await _socket.Ask(new SendProduct(messageId, itemId, count, giftId));
+        }
+        finally
+        {
+            _asking.Remove(giftId);
+        }
+
+        if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
+        {
+            // The delivery may or may not have been made: the product stays held until the server says.
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "SendProduct Error > {0}", ErrorText(reply)));
+            if (again)
+                await AskSent(giftId, again: false);
+            else
+                ShowError(reply);
+
+            return;
+        }
+
+        Receipts.ReleaseSent(giftId);
         if (reply.Error == ClanErrorsService.NOT_FOUND)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "SendProduct NOT_FOUND > {0}", ErrorText(reply)));
@@ -162,20 +214,15 @@ public sealed class ClanGiftService : BaseClanService
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "SendProduct Error > {0}", ErrorText(reply)));
             ShowError(reply);
-
-            // A refusal took nothing; an answer lost on the way may have come after the delivery was made.
-            if (reply.Error is not (ResponseData.TimedOut or ResponseData.Unreadable))
-                _stock.AddItem(itemId, count, MECHANIC_TAG);
+            _stock.AddItem(itemId, count, MECHANIC_TAG);
         }
         else
         {
             var total = reply.Result?.Count ?? 0;
             ChatGiftService.UpdateProductAmountInMessage(messageId, total);
-            if (total >= required)
+            if (_chat.FindMessage(messageId) is { } message && RequestOf(message) is { } request && total >= request.Required)
                 _chatService.TryDeleteMessageLocal(messageId);
         }
-
-        onComplete?.Invoke();
     }
 
     /// <summary>A clanmate's delivery, seen by everyone: the request shows its new total.</summary>

@@ -142,6 +142,94 @@ public sealed class ClanFeatureTests
     }
 
     [Fact]
+    public void A_gift_whose_answers_are_lost_stays_held_and_the_next_start_asking_again_under_its_id_is_answered_as_delivered_once()
+    {
+        var timeouts = new NetworkTimeouts();
+        var (ann, bob, request) = Gifting("Dust Devils", new() { Bind = all => all.Rebind(timeouts) });
+        using var _ = ann;
+        using var __ = bob;
+        bob.ExpectErrors(" timed out");
+        var (bobs, anns) = (bob.Stock.Count("rye"), ann.Stock.Count("rye"));
+
+        // The server delivers while the game gives up on its answer, and on the answer to the question asked again at once.
+        timeouts.SocketReply = TimeSpan.Zero;
+        var done = 0;
+        bob.Get<ClanGiftService>().SendProduct(request, 3, () => done++);
+        bob.RunUntil(() => done == 1);
+        timeouts.SocketReply = TimeSpan.FromMinutes(10);
+        ann.RunUntilHeard(() => ann.Stock.Count("rye") == anns + 3, what: "the delivery");
+        bob.WaitForNetwork();
+        Assert.Equal(bobs - 3, bob.Stock.Count("rye"));
+        Assert.Single(SentGifts(bob));
+
+        // The game dies still waiting; at its next start the server says the gift was delivered: nothing comes back, nothing goes twice.
+        bob.Restart(crash: true);
+        Ready(bob);
+        bob.RunUntil(() => SentGifts(bob).Count == 0, what: "the server's word on the gift");
+        bob.WaitForNetwork();
+        ann.WaitForNetwork();
+        Assert.Equal((bobs - 3, anns + 3), (bob.Stock.Count("rye"), ann.Stock.Count("rye")));
+        Assert.Equal(bobs - 3, bob.Saved("stock")!["Items"]!["rye"]!.GetValue<int>());
+        Assert.Empty(bob.Saved("rewardReceipts")!["Sent"]?.AsObject() ?? []);
+    }
+
+    [Fact]
+    public void A_game_killed_after_a_gift_left_its_stock_but_before_the_stock_was_stored_starts_again_with_the_product_and_sent_nothing()
+    {
+        Endurance.KillTests.HeldPushes? pushes = null;
+        var (ann, bob, request) = Gifting("Tin Stars", new()
+        {
+            Bind = all =>
+            {
+                all.Unbind<SyncManager>();
+                all.Bind(container => container.Create<SyncManager>(pushes = new Endurance.KillTests.HeldPushes(container.Resolve<ISyncService>())))
+                    .AsInterfacesAndSelf().Eager().Order(-50);
+            },
+        });
+        using var _ = ann;
+        using var __ = bob;
+        var (bobs, anns) = (bob.Stock.Count("rye"), ann.Stock.Count("rye"));
+
+        pushes!.IsHeld = true;
+        bob.Get<ClanGiftService>().SendProduct(request, 3, null);
+        bob.Run(2);
+        Assert.Equal(bobs - 3, bob.Stock.Count("rye"));
+        bob.Quit(crash: true);
+        bob.Launch();
+        Ready(bob);
+        bob.WaitForNetwork();
+        ann.WaitForNetwork();
+        Assert.Equal((bobs, anns), (bob.Stock.Count("rye"), ann.Stock.Count("rye")));
+        Assert.Empty(SentGifts(bob));
+
+        // Sent again from the stock that came back, it goes once.
+        var done = false;
+        bob.Get<ClanGiftService>().SendProduct(request, 3, () => done = true);
+        bob.RunUntil(() => done && SentGifts(bob).Count == 0, what: "the gift's delivery");
+        ann.RunUntilHeard(() => ann.Stock.Count("rye") == anns + 3, what: "the delivery");
+        Assert.Equal(bobs - 3, bob.Stock.Count("rye"));
+    }
+
+    // Ann asks her clan for four rye; Bob, who holds ten, has joined and sees her request.
+    private static (GameDriver Ann, GameDriver Bob, string Request) Gifting(string clan, GameSetup bobsSetup)
+    {
+        var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
+        ClanSteps.Create(ann, clan, ClanTypeKeys.Opened);
+        var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6).WithItems(("rye", 10)), bobsSetup));
+        var entered = bob.Record<EnterClanSignal>();
+        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
+        bob.RunUntil(() => entered.Count == 1);
+        var sent = ann.Record<ChatProductsRequestSentSignal>();
+        ann.Get<ClanGiftService>().RequestProduct("rye", 4);
+        ann.RunUntil(() => sent.Count == 1);
+        var request = sent[0].Message.Id!;
+        bob.RunUntilHeard(() => bob.Get<ChatMessagesModel>().FindMessage(request) is not null);
+        return (ann, bob, request);
+    }
+
+    private static List<string> SentGifts(GameDriver game) => game.Get<RuntimeModelProvider>().Get<RewardReceiptsModel>().SentGifts;
+
+    [Fact]
     public void The_online_poll_runs_once_however_often_it_is_started_and_a_clanmates_news_renames_only_its_sender()
     {
         using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
