@@ -65,6 +65,21 @@ public sealed class TexturePages : IDisposable
         }
     }
 
+    /// <summary>
+    /// What the graphics library holds on the card, by its own kind and use (such as "texture, scratch" for the pages and the
+    /// layers drawn offscreen, "texture, image" for a picture's own texture): the bytes, how many of them it could let go now, and
+    /// how many resources. Counted on asking, largest first; empty without a card.
+    /// </summary>
+    public IReadOnlyList<CardHolding> CardHoldings()
+    {
+        if (_card is null || _isDisposed)
+            return [];
+
+        using var dump = new CardDump();
+        _card.DumpMemoryStatistics(dump);
+        return dump.Totals();
+    }
+
     /// <summary>Pages on surfaces of another kind, such as main memory's, and of another size.</summary>
     internal TexturePages(Func<SKImageInfo, SKSurface?> makeSurface, int pageSide, int mostPages)
     {
@@ -611,4 +626,40 @@ internal enum SlotRing
 
     /// <summary>Clear pixels, into which a turned piece is grown so that its edge fades out as it is sampled.</summary>
     Clear,
+}
+
+/// <summary>A kind of resource that the graphics library holds on the card, and how much of it.</summary>
+public readonly record struct CardHolding(string Kind, long Bytes, long Purgeable, int Count);
+
+// Gathers the graphics library's account of its resources, which it gives a value at a time, each under the resource's name.
+internal sealed class CardDump() : SKTraceMemoryDump(detailedDump: false, dumpWrappedObjects: false)
+{
+    private readonly Dictionary<string, (long Bytes, long Purgeable, string Type, string Category)> _resources = [];
+
+    public IReadOnlyList<CardHolding> Totals() => [.. _resources.Values
+        .GroupBy(resource => $"{resource.Type.ToLowerInvariant()}, {resource.Category.ToLowerInvariant()}".Trim(',', ' ') is { Length: > 0 } kind ? kind : "other")
+        .Select(kind => new CardHolding(kind.Key, kind.Sum(resource => resource.Bytes), kind.Sum(resource => resource.Purgeable), kind.Count()))
+        .OrderByDescending(kind => kind.Bytes)];
+
+    protected override void OnDumpNumericValue(string dumpName, string valueName, string units, ulong value)
+    {
+        var resource = _resources.GetValueOrDefault(dumpName, (0, 0, "", ""));
+        if (valueName == "size")
+            resource.Bytes = (long)value;
+        else if (valueName == "purgeable_size")
+            resource.Purgeable = (long)value;
+
+        _resources[dumpName] = resource;
+    }
+
+    protected override void OnDumpStringValue(string dumpName, string valueName, string value)
+    {
+        var resource = _resources.GetValueOrDefault(dumpName, (0, 0, "", ""));
+        if (valueName == "type")
+            resource.Type = value;
+        else if (valueName == "category")
+            resource.Category = value;
+
+        _resources[dumpName] = resource;
+    }
 }

@@ -334,15 +334,31 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             + string.Join(", ", once) + ": " + string.Join(", ", sources);
     }
 
-    // How much the drawing library's caches on the processor's side hold beyond need: the glyphs, the decoded fonts and the
-    // pictures' own caches, emptied once the figure is taken, and the pages the C heap holds free handed back.
+    // What the memory holds beyond need, given back a step at a time once the figure is taken: the pages that the C heap holds
+    // free; the drawing library's objects that nothing reaches any more but whose native memory waits for the collector to
+    // finalise them; and the drawing library's caches on the processor's side (the glyphs, the decoded fonts, the pictures' own).
     private static string GivenBackByPurging()
     {
-        var before = Process.GetCurrentProcess().WorkingSet64;
-        SKGraphics.PurgeAllCaches();
-        NativeHeap.TrimNow();
-        var after = Process.GetCurrentProcess().WorkingSet64;
-        return FormattableString.Invariant($"Emptying the drawing library's caches and trimming the C heap then gives back {(before - after) / (double)(1 << 20):0} MB.");
+        var steps = new List<string>();
+        static long Held() => NativeHeap.Statistics() is var (inUse, _, ownPages) ? inUse + ownPages : 0;
+        void Step(string what, Action act)
+        {
+            var (before, heapBefore) = (Process.GetCurrentProcess().WorkingSet64, Held());
+            act();
+            NativeHeap.TrimNow();
+            var (after, heapAfter) = (Process.GetCurrentProcess().WorkingSet64, Held());
+            steps.Add(FormattableString.Invariant($"{what} {(before - after) / (double)(1 << 20):0} MB ({(heapBefore - heapAfter) / (double)(1 << 20):0} MB of the C heap in use)"));
+        }
+
+        Step("trimming the C heap gives back", () => { });
+        Step("a full collection that runs the finalisers, then", () =>
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+        });
+        Step("emptying the drawing library's caches", SKGraphics.PurgeAllCaches);
+        return "Afterwards " + string.Join("; ", steps) + ".";
     }
 
     // Where the memory sits, so that a figure over its reach says what to look at first.
@@ -360,7 +376,8 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
         var (shown, kept) = cache.Holding();
         var pages = FrameRenderer.Current.LastPages;
         var textures = pages?.CardBytes ?? 0;
-        var card = pages is null ? "" : FormattableString.Invariant($", textures {Mb(textures)} ({pages.PageCount} pages, {pages.HeldShare:P0} of their area held; the pictures of their own among them)");
+        var card = pages is null ? "" : FormattableString.Invariant($", textures {Mb(textures)} ({pages.PageCount} pages, {pages.HeldShare:P0} of their area held; the pictures of their own among them)")
+            + CardHeld(pages);
         var heap = NativeHeap.Statistics() is var (inUse, free, ownPages)
             ? $", C heap {Mb(inUse)} in use, {Mb(free)} free in its arenas, {Mb(ownPages)} in blocks of their own"
                 + NativeHolders(inUse + ownPages, IsSoftwareRendered() ? textures : 0, cache.Bytes, Sprite.DrawnStrokes.Bytes, SKGraphics.GetFontCacheUsed())
@@ -374,6 +391,16 @@ internal sealed class WindowBench(IReadOnlyCollection<string> figures, double pl
             + $"strokes of drawn art {Mb(Sprite.DrawnStrokes.Bytes)} ({Sprite.DrawnStrokes.Recorded} pieces of art), "
             + $"{Process.GetCurrentProcess().Threads.Count} threads{kinds}."
             + MappingHolders();
+    }
+
+    // What the graphics library's own account of the card holds by kind, its budget's and outside it, such as "texture, scratch
+    // 56 MB in 14 (8 MB it could let go)": the texture pages and the layers drawn offscreen are scratch, a picture's own texture
+    // is an image's; on a software renderer they are all the process's memory.
+    private static string CardHeld(TexturePages pages)
+    {
+        var kinds = pages.CardHoldings();
+        return kinds.Count == 0 ? "" : ", on the card by the library's account " + string.Join(", ", kinds.Take(6).Select(kind =>
+            FormattableString.Invariant($"{kind.Kind} {Mb(kind.Bytes)} in {kind.Count} ({Mb(kind.Purgeable)} it could let go)")));
     }
 
     // Such as "12 MB also on the card, 8 MB drawn only off it, 3 MB never drawn, 6 MB shown".
