@@ -64,8 +64,12 @@ internal sealed class FriendsWindowLayout : WindowLayout
             new() { UserId = 90002, PlayerName = Clans.ClanSamples.Town(game, 2), Avatar = "portrait_vaquero", Level = 7, IsGoldenFrame = true },
             new() { UserId = 100123, PlayerName = "Dusty", Avatar = "portrait_cowgirl", Level = 12 },
             new() { UserId = 100124, PlayerName = Clans.ClanSamples.Town(game, 3), Avatar = "portrait_cowgirl", Level = 9 },
+            new() { UserId = 100125, PlayerName = Clans.ClanSamples.Town(game, 4), Avatar = "portrait_prospector", Level = 6 },
+            new() { UserId = 100126, PlayerName = Clans.ClanSamples.Town(game, 5), Avatar = "portrait_hound", Level = 15 },
         ];
-        var data = new FriendsSchema { Friends = [90001, 90002], In = [100124], Possible = [100123], GiftsAmount = 4 };
+        // Residents fill the suggestions whenever too few players are about, so the list is never one card long.
+        var data = new FriendsSchema { Friends = [90001, 90002], In = [100124], Possible = [100123, 100125, 100126], GiftsAmount = 4 };
+        data.Out.Add(100125);
         data.GiftsSent.Add(new FriendGiftSchema { UserId = 90002 });
         friends.SetFriendsData(people, data, [new() { RequestingUserId = 90001, InstanceId = 1, LocationId = "main" }]);
         return
