@@ -30,6 +30,7 @@ internal static class PaintedArea
     /// </summary>
     public static float? RadiusOf(SpriteArt art) => Find(art)?.Radius;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Paint? Find(SpriteArt art)
     {
         // A render texture's picture changes, and a plain square has no margin.

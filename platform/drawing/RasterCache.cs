@@ -287,6 +287,7 @@ public sealed class RasterCache : IDisposable
     /// what is drawn and for a picture recorded to be shown on the screen's card, such as a camera's snapshot. Drawn from there,
     /// a picture whose pixels are on a page needs no copy of them in main memory, nor to be painted again for it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal TexturePages? PagesFor(SKCanvas canvas)
     {
         if (_drawingPages is { } drawing && ReferenceEquals(drawing.Canvas, canvas))
@@ -298,6 +299,7 @@ public sealed class RasterCache : IDisposable
     }
 
     /// <summary>What <see cref="ImageOf"/> gives at once, if it is here already: nothing is begun and nothing stands in.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool TryReadyImageOf(SpriteArt art, float scale, out SizedImage image)
     {
         var level = LevelOf(MathF.Min(scale, art.FinestScale));
@@ -442,6 +444,7 @@ public sealed class RasterCache : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Raster? FindFilled(SpriteArt art, int level) => Find(new RasterKey(art, level)) is { IsFilled: true } raster ? raster : null;
 
     // Going well under the budget keeps this from running every frame. What the last whole frame showed may still be on the

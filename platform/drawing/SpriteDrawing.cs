@@ -35,9 +35,10 @@ public static class SpriteDrawing
     /// clear margin around its paint once that is known: for the many small parts of a figure.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static void DrawPaintedAt(this Sprite sprite, SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style, bool setsWhole)
+    /// <param name="batch">Where a piece from a texture page may be gathered, on a canvas whose matrix is set whole; the caller flushes it.</param>
+    internal static void DrawPaintedAt(this Sprite sprite, SKCanvas canvas, in SKMatrix matrix, in SpriteStyle style, bool setsWhole, PieceBatch? batch = null)
     {
-        using var stamp = new SpriteStamp(sprite, canvas, matrix, sprite.BoundsAtSize(sprite.Size), Vector2.One, style, seamless: false, setsWhole, turns: true);
+        using var stamp = new SpriteStamp(sprite, canvas, matrix, sprite.BoundsAtSize(sprite.Size), Vector2.One, style, seamless: false, setsWhole, turns: true, batch);
         stamp.PutPainted(sprite.Size, stamp.HasImage ? PaintedArea.Of(sprite.Art) : null);
     }
 

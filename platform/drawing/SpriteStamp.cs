@@ -14,6 +14,10 @@ internal readonly ref struct SpriteStamp
     private readonly SKMatrix _outer;
     private readonly bool _restores;
 
+    // Set when the piece goes into a batch drawn later, under this matrix from the area's corner to the screen's pixels.
+    private readonly PieceBatch? _batch;
+    private readonly SKMatrix _toScreen;
+
     // The art's size, and how far a piece reaching its edge is grown into the clear ring around it on a page, in its pixels.
     private readonly Vector2 _size;
     private readonly Vector2 _fade;
@@ -32,10 +36,14 @@ internal readonly ref struct SpriteStamp
     /// would only on a canvas that is not recorded to be played back under another matrix.
     /// </param>
     /// <param name="turns">Whether the sprite is often drawn turned, as a figure's parts are, even when it is upright now.</param>
+    /// <param name="batch">
+    /// Where a piece from a texture page with a hard edge is gathered, to be drawn with others, when the matrix is set whole; the
+    /// caller flushes it. Anything else drawn meanwhile flushes it first.
+    /// </param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SpriteStamp(
         Sprite sprite, SKCanvas canvas, SKMatrix matrix, Rect area, Vector2 scale, in SpriteStyle style, bool seamless, bool setsWhole = false,
-        bool turns = false)
+        bool turns = false, PieceBatch? batch = null)
     {
         _canvas = canvas;
         _outer = matrix;
@@ -49,6 +57,7 @@ internal readonly ref struct SpriteStamp
         var fades = !seamless && style.Blend == SKBlendMode.SrcOver && (turned || turns);
         var smooths = !seamless && turned;
 
+        var isOnPage = false;
         if (sprite.Art is not SolidArt)
         {
             // Asking the canvas what it shows costs more than drawing an image that exists, so only a new one waits for the answer.
@@ -72,7 +81,7 @@ internal readonly ref struct SpriteStamp
             var ring = seamless ? SlotRing.Copies : fades ? SlotRing.Clear : SlotRing.Any;
             if (pages?.SlotOf(image.Raster!, ring) is { Page.Image: { } page } slot)
             {
-                (_image, _origin) = (page, slot.Origin);
+                (_image, _origin, isOnPage) = (page, slot.Origin, true);
                 if (fades && slot.IsClearRinged)
                 {
                     // A texel of the raster beyond its edge: sampled from the edge pixel's middle to the clear one's, the edge
@@ -90,8 +99,18 @@ internal readonly ref struct SpriteStamp
                 return;
         }
 
-        _paint = StylePaints.Current.For(style, antialias: smooths);
+        // The paint is shared: a piece drawn on its own sets it up only once the batch has drawn what it holds.
         var downward = new SKMatrix(1, 0, area.Left, 0, -1, area.Top, 0, 0, 1);
+        if (batch is not null && setsWhole && isOnPage && !smooths)
+        {
+            batch.Take(canvas, _image!, style);
+            (_batch, _toScreen) = (batch, matrix.Then(downward));
+            _paint = StylePaints.Current.For(style);
+            return;
+        }
+
+        batch?.Flush();
+        _paint = StylePaints.Current.For(style, antialias: smooths);
         if (setsWhole)
             canvas.PutMatrix(matrix.Then(downward));
         else
@@ -123,7 +142,10 @@ internal readonly ref struct SpriteStamp
             _origin.Y + artPixels.Top * _density.Y,
             MathF.Max(Sliver, artPixels.Width * _density.X),
             MathF.Max(Sliver, artPixels.Height * _density.Y));
-        _canvas.DrawImage(_image, source, target, Surfaces.Smooth, _paint);
+        if (_batch is not null)
+            _batch.Add(_toScreen, source, target);
+        else
+            _canvas.DrawImage(_image, source, target, Surfaces.Smooth, _paint);
     }
 
     // The sides of the piece that are the art's own edges are moved out into the clear ring, the target with them, at the

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Caldrom.Platform;
@@ -111,6 +112,7 @@ public sealed class TexturePages : IDisposable
     /// What the piece to be drawn needs around the raster. One that needs copies of its edge, as pieces that meet do, and finds it
     /// ringed by clear pixels, is drawn from elsewhere this frame and put on a page again with copies.
     /// </param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal PageSlot? SlotOf(Raster raster, SlotRing ring = SlotRing.Any)
     {
         if (raster.Slot is { } slot && ReferenceEquals(slot.Owner, this))

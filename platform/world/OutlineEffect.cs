@@ -46,6 +46,8 @@ public sealed class OutlineEffect : WorldGroup
                 renderer.Render(canvas);
         }
 
+        // Figures' parts gathered for the screen belong in the layer.
+        PieceBatch.Current.Flush();
         canvas.Restore();
     }
 

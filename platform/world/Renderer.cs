@@ -209,6 +209,12 @@ public abstract class Renderer : Component
         }
     }
 
+    /// <summary>
+    /// Whether what it draws on the screen goes only into the <see cref="PieceBatch"/> held open by the world, or draws nothing, so
+    /// that the batch need not be flushed before it.
+    /// </summary>
+    internal virtual bool DrawsIntoBatch => false;
+
     /// <summary>For <see cref="HidesView"/>: whether <see cref="Draw"/> in this style, on this canvas, would paint all of its view opaquely.</summary>
     internal virtual bool Covers(SKCanvas canvas, in SpriteStyle style) => false;
 

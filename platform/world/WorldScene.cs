@@ -153,20 +153,40 @@ internal sealed class WorldScene
         renderers = renderers[Math.Max(0, hider)..];
         var handsOn = FrameRenderer.HandsOn(canvas);
         var sinceHandOn = 0;
-        for (var i = 0; i < renderers.Length; i++)
+
+        // On the screen the parts of figures that follow each other are gathered across figures, and drawn before anything else.
+        var batch = camera.Target is null && FrameRenderer.IsScreen(canvas) && PieceBatch.Current is { IsOn: true } on ? on : null;
+        batch?.Open();
+        try
         {
-            if (renderers[i].OutlinedBy is { } outline && !IsOutlined(renderers[..i], outline) && (damage is null || IsTouched(renderers[i..], outline, damage)))
-                outline.Draw(canvas, renderers[i..]);
-
-            // Skia would leave out what lies outside the clip too, but only after the renderer has done its own work.
-            if (damage is null || damage.Touches(renderers[i].DrawnOnScreen))
-                renderers[i].Render(canvas);
-
-            if (handsOn && i + 1 < renderers.Length && (++sinceHandOn == RenderersBetweenHandOns || IsLastOfGround(renderers, i)))
+            for (var i = 0; i < renderers.Length; i++)
             {
-                FrameRenderer.HandOn();
-                sinceHandOn = 0;
+                if (renderers[i].OutlinedBy is { } outline && !IsOutlined(renderers[..i], outline) && (damage is null || IsTouched(renderers[i..], outline, damage)))
+                {
+                    batch?.Flush();
+                    outline.Draw(canvas, renderers[i..]);
+                }
+
+                // Skia would leave out what lies outside the clip too, but only after the renderer has done its own work.
+                if (damage is null || damage.Touches(renderers[i].DrawnOnScreen))
+                {
+                    if (!renderers[i].DrawsIntoBatch)
+                        batch?.Flush();
+
+                    renderers[i].Render(canvas);
+                }
+
+                if (handsOn && i + 1 < renderers.Length && (++sinceHandOn == RenderersBetweenHandOns || IsLastOfGround(renderers, i)))
+                {
+                    batch?.Flush();
+                    FrameRenderer.HandOn();
+                    sinceHandOn = 0;
+                }
             }
+        }
+        finally
+        {
+            batch?.Close();
         }
     }
 

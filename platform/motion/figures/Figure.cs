@@ -228,14 +228,21 @@ public sealed class Figure : Component
 
         canvas.Scale(FlipX ? -scale : scale, scale);
 
-        // Parts faded one by one would show through each other.
-        var saved = style.Tint.A < 1
-            ? canvas.SaveLayer(rig.Reach.ToSkia(), StylePaints.Current.For(new SpriteStyle(Color.White.WithAlpha(style.Tint.A))))
-            : 0;
+        // Parts faded one by one would show through each other. What a held batch has gathered lies under the layer, and what
+        // goes into the layer is drawn into it.
+        var saved = 0;
+        if (style.Tint.A < 1)
+        {
+            PieceBatch.Current.Flush();
+            saved = canvas.SaveLayer(rig.Reach.ToSkia(), StylePaints.Current.For(new SpriteStyle(Color.White.WithAlpha(style.Tint.A))));
+        }
 
         rig.Draw(canvas, Pose(rig, stackalloc BonePose[rig.BoneCount]), Skin, style with { Tint = style.Tint.WithAlpha(1) });
         if (saved > 0)
+        {
+            PieceBatch.Current.Flush();
             canvas.RestoreToCount(saved);
+        }
     }
 
     protected internal override void OnUpdate()

@@ -25,6 +25,9 @@ public sealed class FigureRenderer : Renderer
     /// <summary>Whether a point in the node's units is on one of the figure's pictures.</summary>
     public bool CoversLocal(Vector2 point) => Figure.Covers(point / Scale);
 
+    // A faded figure flushes the batch itself around its layer.
+    internal override bool DrawsIntoBatch => true;
+
     protected override void Draw(SKCanvas canvas, in SpriteStyle style) => Figure.Draw(canvas, Scale, style);
 
     protected override bool FindChanges(Rect view, List<Rect> changes)

@@ -107,6 +107,10 @@ public sealed class Rig
         // same under any matrix.
         var outer = canvas.CurrentMatrix();
         var setsWhole = FrameRenderer.IsScreen(canvas);
+
+        // On the screen the parts that lie on one texture page are drawn together, as long as they follow each other, with those
+        // of the figures before and after while the batch is held open.
+        var batch = setsWhole && PieceBatch.Current is { IsOn: true } on ? on : null;
         for (var i = 0; i < _bones.Length; i++)
         {
             if (skin.Sprites[pose[i].Picture] is { } sprite && pose[i].Alpha > 0)
@@ -116,14 +120,19 @@ public sealed class Rig
                     canvas.Concat(places[i].ToSkia44());
 
                 var tint = style.Tinted(skin.Tints[i] * Color.White.WithAlpha(pose[i].Alpha));
-                sprite.DrawPaintedAt(canvas, outer.Then(place), tint, setsWhole);
+                sprite.DrawPaintedAt(canvas, outer.Then(place), tint, setsWhole, batch);
                 if (!setsWhole)
                     canvas.PutMatrix(outer);
             }
         }
 
         if (setsWhole)
+        {
+            if (batch is { IsHeld: false })
+                batch.Flush();
+
             canvas.PutMatrix(outer);
+        }
     }
 
     /// <summary>

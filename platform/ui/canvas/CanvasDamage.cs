@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Caldrom.Platform.UI;
 
 /// <summary>
@@ -89,6 +91,7 @@ internal sealed class CanvasDamage
         _damage?.Add(area);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GatherNode(Node node, GroupState above, in Rect clip)
     {
         var groups = above.Below(node);
@@ -109,6 +112,7 @@ internal sealed class CanvasDamage
             GatherChildren(node, groups, clip);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GatherChildren(Node node, GroupState groups, in Rect clip)
     {
         for (var i = 0; i < node.Children.Count; i++)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Caldrom.Platform.UI;
@@ -24,6 +25,7 @@ internal sealed class CanvasPainter : IDisposable
 
     public void Dispose() => _masks.Dispose();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PaintNode(Node node, GroupState above)
     {
         var groups = above.Below(node);
@@ -44,6 +46,7 @@ internal sealed class CanvasPainter : IDisposable
             PaintChildren(node, groups);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PaintChildren(Node node, GroupState groups)
     {
         for (var i = 0; i < node.Children.Count; i++)
@@ -74,6 +77,7 @@ internal sealed class CanvasPainter : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PaintGraphic(Graphic graphic, float alpha)
     {
         var color = graphic.Color * graphic.StateTint * _tint.WithAlpha(_tint.A * alpha);

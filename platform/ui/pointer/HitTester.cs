@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Caldrom.Platform.UI;
 
 internal static class HitTester
@@ -5,6 +7,7 @@ internal static class HitTester
     /// <summary>The graphic drawn last at a world point, among those of one canvas that block the pointer.</summary>
     public static Graphic? Topmost(Node root, Vector2 point) => Search(root, point, CanvasGroup.StateAt(root.Parent), isMaskedOut: false);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Graphic? Search(Node node, Vector2 point, GroupState above, bool isMaskedOut)
     {
         var groups = above.Below(node);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Caldrom.Platform.World;
@@ -117,6 +118,7 @@ public sealed class TileGrid : Renderer
         _layersMayDiffer = true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Draw(SKCanvas canvas, in SpriteStyle style)
     {
         // A grid that was only hidden comes back with the layers it had, and keeps its chunks.

@@ -74,6 +74,49 @@ public sealed class TexturePagesTests
         Assert.InRange(MostDifference(expected, actual), 0, 96);
     }
 
+    // Parts turned, stretched, mirrored, tinted and faded, on one page: drawn as meshes they fill the pixels that drawing them
+    // one at a time fills, each colour within a step of 255. Figures that follow each other in one style share a mesh; a faded
+    // one is drawn in a layer of its own, and an outlined one in the outline's layer too.
+    [Fact]
+    public void A_figures_parts_on_one_page_drawn_together_look_as_they_do_drawn_one_at_a_time()
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
+        var shade = Sprite.FromPixels("shade", 30, 40, Enumerable.Range(0, 1200).Select(i => new Color(i % 30 / 29f, i / 1200f, 0.5f, 0.3f + i % 7 / 10f)));
+        var rig = new RigBuilder("dancer")
+            .Part("arm", Block("arm", 12, 50, SKColors.Red), 25, 90, on: "body")
+            .Part("body", shade, 0, 40)
+            .Part("head", Block("head", 26, 22, SKColors.Lime), 0, 95, on: "body")
+            .Clip("twist", 1, clip => clip["arm"].Rotate(0, 70))
+            .Build();
+        var outlined = new Node("Outlined", stage.Scene);
+        outlined.Add(new OutlineEffect { Color = Color.White, Width = 6 });
+        for (var i = 0; i < 4; i++)
+        {
+            var figure = new Node("Dancer", i == 1 ? outlined : stage.Scene) { LocalPosition = new Vector2(-6 + 3.7f * i, -1 + 0.6f * i), LocalRotation = 19 * i, LocalScale = new Vector2(2.1f, i % 2 == 0 ? 1.7f : 1.9f) }
+                .AddWorldFigure(rig);
+            (figure.FlipX, figure.Color) = (i % 2 == 1, i == 2 ? new Color(0.6f, 0.9f, 1, 0.8f) : Color.White);
+            figure.Play("twist");
+        }
+
+        stage.Run(0.4f);
+        using var exactly = RasterCache.Current.Exactly();
+        using var together = Surfaces.InMemory(Screen.Width, Screen.Height);
+        using var apart = Surfaces.InMemory(Screen.Width, Screen.Height);
+
+        // The first frame puts the rasters on the page; the second draws from there.
+        FrameRenderer.Current.Render(together.Canvas, pages: pages);
+        FrameRenderer.Current.Render(together.Canvas, pages: pages);
+        Assert.Equal((15, 4), (PieceBatch.Current.Joined, PieceBatch.Current.Meshes));
+
+        PieceBatch.Current.IsOn = false;
+        FrameRenderer.Current.Render(apart.Canvas, pages: pages);
+        Assert.Equal(15, PieceBatch.Current.Joined);
+        using var expected = apart.Snapshot();
+        using var actual = together.Snapshot();
+        Assert.InRange(MostDifference(expected, actual), 0, 1);
+    }
+
     [Fact]
     public void A_raster_in_a_clear_ring_is_put_again_with_copies_of_its_edge_once_a_piece_that_meets_others_needs_it()
     {

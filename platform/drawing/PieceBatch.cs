@@ -1,0 +1,154 @@
+using SkiaSharp;
+
+namespace Caldrom.Platform;
+
+/// <summary>
+/// Pieces of pictures that lie on one texture page and are put with one style, gathered and drawn as one mesh of quads rather
+/// than with a matrix and a call each: the drawing library's work for a call is most of what a small piece costs the frame
+/// thread. Only for a canvas whose matrix is set whole, as the screen's is: each piece's corners are placed here, in its pixels.
+/// </summary>
+internal sealed class PieceBatch : IDisposable
+{
+    private const int MostPieces = 32;
+
+    private readonly SKPoint[] _corners = new SKPoint[4 * MostPieces];
+    private readonly SKPoint[] _texels = new SKPoint[4 * MostPieces];
+
+    // The drawing library takes whole arrays, so there is one of each length, made once.
+    private readonly SKPoint[]?[] _cornersOfCount = new SKPoint[MostPieces + 1][];
+    private readonly SKPoint[]?[] _texelsOfCount = new SKPoint[MostPieces + 1][];
+    private readonly ushort[]?[] _quadsOfCount = new ushort[MostPieces + 1][];
+    private readonly SKPaint _paint = new();
+    private SKCanvas? _canvas;
+    private SKImage? _image;
+    private SpriteStyle _style;
+    private int _count;
+    private SKImage? _shaderImage;
+    private SKShader? _shader;
+
+    // The first piece as it was given, drawn as any other when it turns out to be alone.
+    private (SKMatrix Matrix, SKRect Source, SKRect Target) _first;
+
+    public static PieceBatch Current => App.Current.Local<PieceBatch>();
+
+    /// <summary>Whether pieces are gathered at all; off, each is drawn with a call of its own, as for comparing the two.</summary>
+    internal bool IsOn { get; set; } = true;
+
+    /// <summary>Pieces drawn together with another so far.</summary>
+    internal long Joined { get; private set; }
+
+    /// <summary>The meshes that they were drawn in.</summary>
+    internal long Meshes { get; private set; }
+
+    /// <summary>
+    /// Set while whoever draws on the screen flushes the batch itself before anything else is drawn there, so that the parts of
+    /// figures that follow each other are drawn together too.
+    /// </summary>
+    internal bool IsHeld { get; private set; }
+
+    /// <summary>Holds the batch open until <see cref="Close"/>: the caller flushes it before drawing anything that does not go into it.</summary>
+    public void Open() => IsHeld = true;
+
+    /// <summary>Draws what is gathered and lets each figure flush its own parts again.</summary>
+    public void Close()
+    {
+        Flush();
+        IsHeld = false;
+    }
+
+    /// <summary>Readies the batch for a piece from <paramref name="image"/> in <paramref name="style"/>, drawing what it holds first if that differs.</summary>
+    public void Take(SKCanvas canvas, SKImage image, in SpriteStyle style)
+    {
+        if (_count > 0 && (!ReferenceEquals(canvas, _canvas) || !ReferenceEquals(image, _image) || _style != style || _count == MostPieces))
+            Flush();
+
+        (_canvas, _image, _style) = (canvas, image, style);
+    }
+
+    /// <summary>Adds a piece of the image taken last: <paramref name="source"/> in its pixels onto <paramref name="target"/> under <paramref name="matrix"/>.</summary>
+    public void Add(in SKMatrix matrix, SKRect source, SKRect target)
+    {
+        if (_count == 0)
+            _first = (matrix, source, target);
+
+        var at = 4 * _count++;
+        _corners[at] = matrix.MapPoint(target.Left, target.Top);
+        _corners[at + 1] = matrix.MapPoint(target.Right, target.Top);
+        _corners[at + 2] = matrix.MapPoint(target.Right, target.Bottom);
+        _corners[at + 3] = matrix.MapPoint(target.Left, target.Bottom);
+        _texels[at] = new SKPoint(source.Left, source.Top);
+        _texels[at + 1] = new SKPoint(source.Right, source.Top);
+        _texels[at + 2] = new SKPoint(source.Right, source.Bottom);
+        _texels[at + 3] = new SKPoint(source.Left, source.Bottom);
+    }
+
+    /// <summary>Draws what has been gathered. The canvas keeps its matrix.</summary>
+    public void Flush()
+    {
+        if (_count == 0 || _canvas is not { } canvas || _image is not { } image)
+            return;
+
+        var count = _count;
+        _count = 0;
+        var untouched = canvas.Save();
+        if (count == 1)
+        {
+            canvas.PutMatrix(_first.Matrix);
+            canvas.DrawImage(image, _first.Source, _first.Target, Surfaces.Smooth, StylePaints.Current.For(_style));
+            canvas.RestoreToCount(untouched);
+            return;
+        }
+
+        (Joined, Meshes) = (Joined + count, Meshes + 1);
+        var corners = _cornersOfCount[count] ??= new SKPoint[4 * count];
+        var texels = _texelsOfCount[count] ??= new SKPoint[4 * count];
+        Array.Copy(_corners, corners, 4 * count);
+        Array.Copy(_texels, texels, 4 * count);
+        var quads = _quadsOfCount[count] ??= Quads(count);
+
+        var style = StylePaints.Current.For(_style);
+        _paint.ColorF = style.ColorF;
+        _paint.BlendMode = style.BlendMode;
+        _paint.ColorFilter = style.ColorFilter;
+        _paint.IsAntialias = false;
+        _paint.Shader = ShaderOf(image);
+        canvas.ResetMatrix();
+        canvas.DrawVertices(SKVertexMode.Triangles, corners, texels, null, quads, _paint);
+        canvas.RestoreToCount(untouched);
+    }
+
+    public void Dispose()
+    {
+        _paint.Dispose();
+        _shader?.Dispose();
+    }
+
+    private SKShader ShaderOf(SKImage image)
+    {
+        if (!ReferenceEquals(image, _shaderImage) || _shader is null)
+        {
+            _paint.Shader = null;
+            _shader?.Dispose();
+            (_shaderImage, _shader) = (image, image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Surfaces.Smooth));
+        }
+
+        return _shader;
+    }
+
+    private static ushort[] Quads(int count)
+    {
+        var quads = new ushort[6 * count];
+        for (var i = 0; i < count; i++)
+        {
+            var first = (ushort)(4 * i);
+            quads[6 * i] = first;
+            quads[6 * i + 1] = (ushort)(first + 1);
+            quads[6 * i + 2] = (ushort)(first + 2);
+            quads[6 * i + 3] = first;
+            quads[6 * i + 4] = (ushort)(first + 2);
+            quads[6 * i + 5] = (ushort)(first + 3);
+        }
+
+        return quads;
+    }
+}
