@@ -1,3 +1,4 @@
+using Caldrom.Engine.Signals.Clans;
 using Caldrom.Quenhal.ClanRace;
 using Caldrom.Quenhal.Clans;
 
@@ -61,6 +62,29 @@ public sealed class ClanShopFeatureTests
         game.Tap($"{NotEnoughClanCoinsWindowController.PrefabName}/Button");
         game.WaitForWindow(BaseClanCompetitionsWindowController.PrefabName);
         Assert.DoesNotContain(Shop, game.OpenWindows);
+    }
+
+    [Fact]
+    public void A_player_put_out_of_the_clan_while_in_the_shop_is_told_so_and_the_shop_closes_with_the_message()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(14).WithUnits("clans", "clans_competitions"));
+        Prefs.SetInt(ClanScheme.OverSixteenPreference, 1);
+        game.RunUntil(() => game.Get<ClanSyncService>().IsReady, what: "the clan services");
+        game.CloseAllWindows();
+        bool? created = null;
+        game.Get<ClanManagementService>().CreateClan(new ClanScheme { Title = "Short Stay", Description = "Soon gone", Type = ClanTypeKeys.Opened, MinLevel = 1, PrefLang = "en", Shield = 1, Symbol = 2 },
+            (success, _, _) => created = success);
+        game.RunUntil(() => created is not null);
+        game.OpenWindow(Shop, new PopUpWindowParams());
+        game.RunUntil(() => Card(game, "bench") is not null, what: "the offers");
+
+        game.Get<SignalBus>().Fire(new PlayerKickedClanSignal());
+        game.WaitForWindow(SimpleMessagePopupController.PrefabName);
+        Assert.Equal("You have been excluded from the clan.", game.Window<SimpleMessagePopupController>().Message.Node.Require<Label>().Text);
+        Assert.Contains(Shop, game.OpenWindows);
+
+        game.Tap($"{SimpleMessagePopupController.PrefabName}/OkButton");
+        game.RunUntil(() => !game.OpenWindows.Contains(Shop), what: "the shop to close with the message");
     }
 
     private static CompetitionShopCard? Card(GameDriver game, string id) =>

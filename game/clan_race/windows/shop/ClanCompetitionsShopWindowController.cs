@@ -46,7 +46,7 @@ public sealed class ClanCompetitionsShopWindowController : BaseWindowController<
     {
         base.BeforeOpenHook();
         signalBus.Subscribe<TryUpdateCompetitionStateSignal>(OnStateChanged).Until(WhileOpen);
-        signalBus.Subscribe<PlayerKickedClanSignal>(FireClose).Until(WhileOpen);
+        signalBus.Subscribe<PlayerKickedClanSignal>(OnKicked).Until(WhileOpen);
         signalBus.Subscribe<StockChangedSignal>(ShowCoins).Until(WhileOpen);
         WhileOpen.OnEnd(StopTimer);
         Open().Forget();
@@ -149,6 +149,18 @@ public sealed class ClanCompetitionsShopWindowController : BaseWindowController<
     {
         await Wait.Until(() => !_windowManager.HasOpenWindow(), App.Current.Lifetime.Token);
         signalBus.Fire(new OpenWindowSignal(BaseClanCompetitionsWindowController.PrefabName));
+    }
+
+    // A player put out of the clan is told so, as the race's window tells it; the shop closes with the message.
+    private void OnKicked()
+    {
+        var keys = lockitsManager.GetKeysMap();
+        signalBus.Fire(new OpenWindowSignal(SimpleMessagePopupController.PrefabName, new SimpleMessagePopupController.Params
+        {
+            TitleKey = keys.PaymentNotificationFailHeaderKey,
+            MessageKey = keys.ClansKickedClanKey,
+            OnClose = FireClose,
+        }));
     }
 
     private void OnTick(int seconds) => _timerField.Text = _timeConvertUtil.SecondsToStringLocalized(Math.Max(0, seconds), displayZero: true);
