@@ -19,6 +19,16 @@ public abstract class OfferPurchasingWorker<TScheme>(IPurchaseManager purchaseMa
 
     public void Dispose() => Unsubscribe();
 
+    /// <summary>
+    /// The window is done with the worker. A purchase under way is still heard out and recorded, since the store may take the money
+    /// after the window has gone; the window's actions are then called on a closed window.
+    /// </summary>
+    public void Release()
+    {
+        if (_scheme is null)
+            Unsubscribe();
+    }
+
     /// <summary>False, and nothing started, when another purchase is under way.</summary>
     protected bool TryStart(TScheme scheme, string productId, Action<TScheme> onSuccess, Action onFail)
     {
@@ -43,6 +53,8 @@ public abstract class OfferPurchasingWorker<TScheme>(IPurchaseManager purchaseMa
         if (_scheme is not { } scheme)
             return;
 
+        _scheme = null;
+
         Record(productId, scheme);
         _onSuccess?.Invoke(scheme);
     }
@@ -50,6 +62,7 @@ public abstract class OfferPurchasingWorker<TScheme>(IPurchaseManager purchaseMa
     private void OnFail(PurchaseErrorCode error)
     {
         Unsubscribe();
+        _scheme = null;
         Log.Warning(string.Format(CultureInfo.InvariantCulture, "Purchase failed with error: {0}", error));
         if (error != PurchaseErrorCode.UserCancelled)
             signalBus.Fire(new OpenWindowSignal(BasePaymentNotificationWindowController.PrefabName, BasePaymentNotificationWindowController.Params.Failure(ProductId is { } id ? purchaseManager.GetProductMeta(id) : null, error)));

@@ -29,7 +29,7 @@ public sealed class PurchasableActionsWindowController
 
     protected override void AfterCloseHook()
     {
-        _purchasingWorker?.Dispose();
+        _purchasingWorker?.Release();
         _purchasingWorker = null;
 
         // Every opening builds its pages afresh; closed ones would only keep their countdowns running.
@@ -133,7 +133,10 @@ public sealed class PurchasableActionsWindowController
         var page = windows.OfType<PurchasableActionWindowController>().FirstOrDefault(page =>
             page.BaseOfferProductId == scheme.Id || page.SecondOfferProductId == scheme.Id || page.ThirdOfferProductId == scheme.Id);
         page?.HandlePurchaseSuccess(scheme.Id);
-        RebuildContent().Forget();
+
+        // A purchase answered after the window has closed is recorded all the same; there is nothing left to show it in.
+        if (State is not (WindowStatesEnum.Closed or WindowStatesEnum.Closing))
+            RebuildContent().Forget();
     }
 
     public sealed class Params : ActionsWindowParams<PurchasableActionPrivateScheme, PurchasableActionPublicScheme, PurchasableActionsObserver>

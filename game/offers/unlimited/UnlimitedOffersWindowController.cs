@@ -37,7 +37,7 @@ public sealed class UnlimitedOffersWindowController : BaseUnlimitedOffersWindowC
 
     protected override void AfterCloseHook()
     {
-        _purchasingWorker?.Dispose();
+        _purchasingWorker?.Release();
         _purchasingWorker = null;
 
         // Every opening builds its pages afresh; closed ones would only keep their countdowns running.

@@ -29,6 +29,24 @@ public sealed class DealsTests
     }
 
     [Fact]
+    public void An_offer_whose_window_closes_while_the_store_asks_still_counts_its_purchase()
+    {
+        using var game = Start();
+        Open(game, "PresetOffers");
+        game.Tap("deal_weekend_basket/BaseOffer/BuyButton");
+        game.WaitForWindow(TestPurchaseWindowController.PrefabName);
+
+        // The offers window goes while the store's question is up, as it does when the offer's run ends then.
+        game.CloseWindow(PurchasableActionsWindowController.PrefabName);
+        Confirm(game);
+        game.CloseAllWindows();
+
+        Assert.Equal(1, game.Get<PurchasePrivateModel>().GetOffer("deal_weekend_basket")?.BuyCount);
+        Open(game, "PresetOffers");
+        Assert.Equal(Fraction(1, 2), game.Find<Label>("deal_weekend_basket/BaseOffer/Left/Count").Text);
+    }
+
+    [Fact]
     public void A_second_offer_is_credited_once_and_greyed_once_bought_up_while_the_base_stays_on_sale()
     {
         using var game = Start();
