@@ -60,6 +60,18 @@ public sealed class GalleryTests
         Assert.Equal(reaches, faults.Exists(fault => fault.Contains("Body/Column reaches past the paper")));
     }
 
+    // A caption wider than its button, on a button near the screen's edge: its end is drawn off the screen unless the button stands in.
+    [Theory]
+    [InlineData(24, true)]
+    [InlineData(60, false)]
+    public void The_layout_check_names_a_text_that_reaches_past_the_screen(float fromEdge, bool reaches)
+    {
+        var faults = Gallery.Lay([new Edged(fromEdge)], new Vector2Int(1024, 768), ["en"]);
+
+        Assert.Equal(reaches, faults.Exists(fault => fault.Contains("Button/Caption reaches past the screen")));
+        Assert.DoesNotContain(faults, fault => fault.Contains("Scrolled"));
+    }
+
     [Fact]
     public void Two_galleries_differ_by_the_pictures_missing_from_one_or_with_other_pixels_and_by_nothing_else()
     {
@@ -137,6 +149,20 @@ public sealed class GalleryTests
     {
         public override Node Build(Kit kit) => kit.Window<LeakyController>("level_up:title", WindowSize.Fit(760), _ =>
             kit.Column(kit.Row("Cards", new Node("Card").Sized(width, 100).Having(new Image { Sprite = Skins.Panel(PanelLook.Card) }))));
+    }
+
+    private sealed class Edged(float fromEdge) : Sloppy(hasSample: true)
+    {
+        public override Node Build(Kit kit)
+        {
+            // What scrolls is cut to its view: a text that lies beyond it is not drawn past the screen.
+            var list = kit.ScrollList("Scrolled", out var content, Axis.Horizontal).Sized(400, 100).Anchored(Alignment.LowerRight, 0, 0);
+            content.With([.. Enumerable.Range(0, 12).Select(index => new Node("Far").Sized(160, 32).Having(new Label { Text = $"Item {index}" }))]);
+            return new Node().Stretched().Having(new LeakyController()).With(
+                new Node("Button").Sized(96, 96).Anchored(Alignment.UpperLeft, fromEdge, -130)
+                    .With(new Node("Caption").Sized(160, 32).CenteredOn(Alignment.LowerCenter, 0, 10).Having(new Label { Text = "Stories" })),
+                list);
+        }
     }
 
     private class Sloppy(bool hasSample) : WindowLayout

@@ -174,6 +174,9 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
             _faults.AddRange(PastThePaper.Find(window.Node).Select(fault => $"{name}: {fault}"));
 
         if (readable)
+            _faults.AddRange(PastTheScreen.Find(window.Node).Select(fault => $"{name}: {fault}"));
+
+        if (readable)
             _faults.AddRange(HeldCaptions.Find(window.Node).Select(fault => $"{name}: {fault}"));
 
         if (readable)
