@@ -34,7 +34,12 @@ public abstract class BaseEventShopCard<T> : BaseLoopScrollItem
         UpdateCardState();
     }
 
-    public void ToggleInteractivity(bool isInteractable) => hitArea.Interactable = isInteractable;
+    /// <summary>Lets the card be pressed or not, on its face and on its price button alike.</summary>
+    public void ToggleInteractivity(bool isInteractable)
+    {
+        hitArea.Interactable = isInteractable;
+        buyButton?.Interactable = isInteractable;
+    }
 
     public void UpdateCardState()
     {
