@@ -179,6 +179,17 @@ public sealed class CheckTests
     }
 
     [Fact]
+    public void A_null_where_a_list_is_read_is_named_by_its_file()
+    {
+        using var copy = CopyContent();
+        Edit(copy, "data/quenhal_path_stories.json", stories => stories["1"]!["stages"] = null);
+
+        var report = ContentCheck.Run(copy.Path).Select(problem => problem.ToString()).Where(line => line.Contains("stages"));
+
+        Assert.Equal(["data/quenhal_path_stories.json:1: 1.stages: A list is null: write [] or {} for none, or leave it out"], report);
+    }
+
+    [Fact]
     public void A_live_event_that_cannot_be_played_is_named_with_its_table_and_field()
     {
         using var copy = CopyContent()

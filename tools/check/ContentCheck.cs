@@ -26,7 +26,7 @@ public static class ContentCheck
             var strict = StrictRead.Run(folder);
             var rules = loaded ? Discovery.CreateAll<IContentRule>(typeof(ContentCheck).Assembly) : [];
             var content = new CheckedContent(game.Container);
-            List<Problem> broken = [.. strict, .. rules.SelectMany(rule => rule.Check(content)).OfType<Problem>()];
+            List<Problem> broken = [.. strict, .. rules.SelectMany(rule => Check(rule, content, strict.Count > 0))];
             broken.AddRange(RecordedArt.Stale(Path.Combine(folder, "art")).Select(file =>
                 new Problem(file, "recorded art", "differs from its recording: run the tools' record-art")));
             return [.. broken.Concat(loaded || strict.Count == 0 ? Errors(game) : []).Distinct()];
@@ -34,6 +34,20 @@ public static class ContentCheck
         catch (ContentException exception)
         {
             return [new Problem("content", "cannot be joined", exception.Message)];
+        }
+    }
+
+    // A rule reads the tables as the game does, and a value that the strict reading refused (a list that is null) can break it: the
+    // strict reading has named that already, and otherwise the rule's failure is the mistake to name.
+    private static List<Problem> Check(IContentRule rule, CheckedContent content, bool refused)
+    {
+        try
+        {
+            return [.. rule.Check(content).OfType<Problem>()];
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            return refused ? [] : [new Problem("content", rule.GetType().Name, $"cannot be checked: {exception.Message}")];
         }
     }
 

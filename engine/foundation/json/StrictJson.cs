@@ -13,6 +13,7 @@ namespace Caldrom.Engine.Foundation;
 /// an older or newer peer may write members that this one lacks.
 /// </summary>
 /// <remarks>
+/// A list or map may not be null unless its member is declared as one that may be: the game reads it as a list to walk.
 /// A number, or each number of a list or map, may not be negative, unless its member carries a <see cref="RangeAttribute"/>,
 /// which then gives the range: <c>[Range(1, 100)]</c> for a share, <c>[Range(int.MinValue, int.MaxValue)]</c> for any number.
 /// </remarks>
@@ -90,10 +91,30 @@ public static partial class StrictJson
                     property.ItemConverter = new RangeConverter(range);
             }
 
+            if (property.PropertyType is { } listType && ItemTypeOf(listType) is not null && property.ValueProvider is { } values
+                && member is PropertyInfo or FieldInfo && !MayBeNull(member))
+                property.ValueProvider = new ListValues(values);
+
             return property;
         }
 
+        private static bool MayBeNull(MemberInfo member)
+        {
+            var nullability = new NullabilityInfoContext();
+            var info = member is PropertyInfo property ? nullability.Create(property) : nullability.Create((FieldInfo)member);
+            return info.WriteState is not NullabilityState.NotNull;
+        }
+
         private static readonly RangeAttribute NotNegative = new(0d, double.MaxValue);
+    }
+
+    /// <summary>Sets a list or map as the game would, and refuses a null in its place.</summary>
+    private sealed class ListValues(IValueProvider inner) : IValueProvider
+    {
+        public void SetValue(object target, object? value) =>
+            inner.SetValue(target, value ?? throw new JsonSerializationException("A list is null: write [] or {} for none, or leave it out"));
+
+        public object? GetValue(object target) => inner.GetValue(target);
     }
 
     /// <summary>Reads a number as the game would, and refuses one outside its range.</summary>
