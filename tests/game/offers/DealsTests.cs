@@ -47,6 +47,21 @@ public sealed class DealsTests
     }
 
     [Fact]
+    public void An_option_whose_window_closes_while_the_store_asks_still_counts_its_purchase()
+    {
+        using var game = Start();
+        Open(game, "UnlimitedOffers");
+        game.Tap("trader_choice/trader_choice_chest/BuyButton");
+        game.WaitForWindow(TestPurchaseWindowController.PrefabName);
+
+        game.CloseWindow(UnlimitedOffersWindowController.PrefabName);
+        Confirm(game);
+        game.CloseAllWindows();
+
+        Assert.Equal(1, game.Get<PurchasePrivateModel>().GetOffer("trader_choice")?.BuyCount);
+    }
+
+    [Fact]
     public void A_second_offer_is_credited_once_and_greyed_once_bought_up_while_the_base_stays_on_sale()
     {
         using var game = Start();
