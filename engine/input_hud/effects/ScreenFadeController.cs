@@ -10,6 +10,9 @@ public sealed class ScreenFadeController : Component
 
     private Image Fader => field ??= Node.Require<Image>();
 
+    /// <summary>Covering the screen, or about to: from a request until the image is clear again with none left.</summary>
+    public bool IsCovering => _requests.Count > 0 || Fader.Color.A > 0;
+
     protected override void OnCreate()
     {
         Fader.Color = Fader.Color.WithAlpha(0);
@@ -18,7 +21,7 @@ public sealed class ScreenFadeController : Component
 
     protected override void OnLateUpdate()
     {
-        Fader.BlocksPointer = _requests.Count > 0 || Fader.Color.A > 0;
+        Fader.BlocksPointer = IsCovering;
 
         // A window that opens meanwhile must not come out on top.
         if (Fader.BlocksPointer && Node.Parent?.Children[^1] != Node)

@@ -139,6 +139,33 @@ public sealed class MysteryCardEventTests
         game.WaitForWindow(Finish);
     }
 
+    // A chest that comes while the screen fades to the board would lie under the fade, out of reach, and keep the board from opening.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(20)]
+    public void A_chest_that_comes_while_the_screen_fades_to_a_board_opens_over_the_board_once_it_shows(int framesIntoTheFade)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.WaitForWindow("Activate" + Map);
+        game.Tap("Activate" + Map + "/MoreButton");
+        game.RunUntil(() => game.IsShown("MysteryCardIcon"), what: "the cards' icon");
+        game.Tap("MysteryCardIcon");
+        game.WaitForWindow(Map);
+        var coins = game.Stock.Count("coins");
+        game.Tap($"{Map}/Level1/PlayButton");
+        game.Step(framesIntoTheFade);
+        game.Fire(new RewardSignal([new("coins", 10)], "test", new ChestRewardParams()));
+
+        game.WaitForWindow(Board);
+        Assert.DoesNotContain(Chest, game.OpenWindows);
+        game.WaitForWindow(Chest);
+        game.Tap($"{Chest}/CollectButton");
+        game.WaitForRewards();
+        game.RunUntil(() => !game.OpenWindows.Contains(Chest), what: "the chest to close");
+        Assert.Equal(coins + 10, game.Stock.Count("coins"));
+        Assert.True(game.CanReach($"{Board}/ExitButton"), "The board is out of reach.");
+    }
+
     [Fact]
     public void A_board_opened_again_answers_a_hint_once_and_stars_in_the_air_are_credited_when_the_finish_closes()
     {

@@ -86,6 +86,7 @@ public partial class WindowManager
     private bool CanOpenNow(QueueItem entry) =>
         entry.WindowController is { State: not WindowStatesEnum.Closing }
         && !IsHeldBack(entry.Weight)
+        && !IsHeldUnderFade(entry.WindowBehaviour)
         && (entry.WindowBehaviour.CanOpenOverOtherWindows || !HasOpenWindow())
         && Model.GetOpenedWindow(entry.WindowName) is null
         && !IsHeavierOneLoading(entry.Weight);
@@ -113,6 +114,22 @@ public partial class WindowManager
         < 0 => IsTutorial,
         _ => false,
     };
+
+    /// <summary>
+    /// Nothing comes up over the screen while it is faded out: what the fade leads to, such as a board in place of its map, opens
+    /// under it first, and a window that would open over others waits until the screen is clear. One that came up under the fade
+    /// would lie beneath it out of reach, and keep the window that the fade waits for from opening.
+    /// </summary>
+    private bool IsHeldUnderFade(BaseWindowBehaviour behaviour)
+    {
+        if (!behaviour.CanOpenOverOtherWindows || !IsScreenFaded)
+            return false;
+
+        _isHeldUnderFade = true;
+        return true;
+    }
+
+    private bool IsScreenFaded => _screenFade is { Exists: true, IsCovering: true };
 
     private async Task OpenAsync(QueueItem entry, IWindowController window)
     {

@@ -13,6 +13,8 @@ public partial class WindowManager : BaseAsyncBootable, IWindowManager, ITickabl
     // The live events' announcements, where the game has them: they hold back the windows that open by themselves.
     [Inject(Optional = true)] private readonly IAnnouncementState? _announcements = null;
     private FaderPool _faderPool = null!;
+    private ScreenFadeController? _screenFade;
+    private bool _isHeldUnderFade;
     private bool _ignoreGestures;
 
     public WindowManager(SignalBus signalBus, Container container, IGameManager gameManager, ILocationStateManager location)
@@ -44,6 +46,12 @@ public partial class WindowManager : BaseAsyncBootable, IWindowManager, ITickabl
     {
         if (Input.WasPressed(Key.Escape) && IsInitialised() && !IsTutorial && !_ignoreGestures)
             GoBack();
+
+        if (_isHeldUnderFade && !IsScreenFaded)
+        {
+            _isHeldUnderFade = false;
+            SettleQueueAsync().Forget();
+        }
     }
 
     public override void Dispose()
@@ -59,6 +67,7 @@ public partial class WindowManager : BaseAsyncBootable, IWindowManager, ITickabl
         var template = await Model.GetWindowPrefab(GuiRoot.Name) ?? throw new InvalidOperationException("The GUI root is missing.");
         GUI = template.Instantiate<Canvas>();
         _faderPool = new FaderPool(GUI.Node.Find(GuiRoot.FaderTemplate)!.Require<Image>());
+        _screenFade = GUI.Node.Find(GuiRoot.ScreenFader)?.Get<ScreenFadeController>();
     }
 
     private void OnWebShopOpened() => _ignoreGestures = true;
