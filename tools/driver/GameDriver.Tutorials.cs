@@ -1,4 +1,5 @@
 using Caldrom.Engine.Commands;
+using Caldrom.Quenhal.Puzzles;
 using Caldrom.Quenhal.Tutorials;
 using Caldrom.Quenhal.Windows;
 
@@ -93,10 +94,15 @@ public sealed partial class GameDriver
         Windows.GetOpenWindow<ItemDemonstrateDialogWindowController>()?.ClickTrigger,
     ]);
 
-    // With the blocker lifted, a window is the player's to close: by its cross, or else by its first button.
-    private Vector2? WayOutOfFreeWindow() => Windows.GetTopWindow() is BaseWindowController window
-        ? FirstInReach([.. window.CloseButtons, .. window.Node.GetAllInChildren<CaldromButton>()])
-        : null;
+    // With the blocker lifted, a window is the player's to close: by its cross, or else by its first button. A board's question
+    // to leave it is answered by leaving, as anything else keeps the board open.
+    private Vector2? WayOutOfFreeWindow() => Windows.GetTopWindow() switch
+    {
+        MysteryCardExitLevelWindowController question => FirstInReach([question.ExitButton]),
+        HiddenObjectExitLevelWindowController question => FirstInReach([question.ExitButton]),
+        BaseWindowController window => FirstInReach([.. window.CloseButtons, .. window.Node.GetAllInChildren<CaldromButton>()]),
+        _ => null,
+    };
 
     private Vector2? FirstInReach(IEnumerable<Button?> buttons) =>
         buttons.OfType<Button>().Select(button => ((PointerTarget)button).Reach(Scene)).FirstOrDefault(point => point is not null);
