@@ -15,6 +15,7 @@ internal static class RaceSamples
         [
             new() { Seconds = 1 },
             new(null, "race") { Pose = window => Select(window, ClanCompetitionsWindowController.RaceTabIndex).Forget(), Seconds = 2 },
+            new(null, "task") { Pose = window => PickTask(window).Forget(), Seconds = 1 },
             new(null, "stages") { Pose = window => Select(window, 2).Forget(), Seconds = 1 },
             new(null, "statistic") { Pose = window => Crew(game, window).Forget(), Seconds = 1 },
         ];
@@ -91,6 +92,16 @@ internal static class RaceSamples
             member.ClanRace = new ClanCompetitionUserStatisticItem { CompletedTaskCount = done, FailedTaskCount = failed, TaskAmount = left, CompetitionPointsCount = coins };
             return member;
         }));
+    }
+
+    // The first card of the board, once the server has dealt it, picked as a player's click picks it.
+    private static async Task PickTask(IWindowController window)
+    {
+        await Wait.Until(() => FirstCard(window) is not null, App.Current.Lifetime.Token);
+        FirstCard(window)?.Click();
+
+        static Button? FirstCard(IWindowController window) => window.Node.GetAllInChildren<TaskCard>(includeInactive: false)
+            .FirstOrDefault(card => card.Data is not null)?._button;
     }
 
     // The window lands on its first tab as it opens; the picture wants another.
