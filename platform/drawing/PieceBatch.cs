@@ -20,6 +20,7 @@ internal sealed class PieceBatch : IDisposable
     private readonly ushort[]?[] _quadsOfCount = new ushort[MostPieces + 1][];
     private readonly SKPaint _paint = new();
     private SKCanvas? _canvas;
+    private SKCanvas? _heldOn;
     private SKImage? _image;
     private SpriteStyle _style;
     private int _count;
@@ -46,20 +47,24 @@ internal sealed class PieceBatch : IDisposable
     /// </summary>
     internal bool IsHeld { get; private set; }
 
+    /// <summary>The batch, while it is held open for this canvas; null otherwise.</summary>
+    public static PieceBatch? HeldFor(SKCanvas canvas) =>
+        App.Current.Local<PieceBatch>() is { IsHeld: true } held && ReferenceEquals(held._heldOn, canvas) ? held : null;
+
     /// <summary>Holds the batch open until <see cref="Close"/>: the caller flushes it before drawing anything that does not go into it.</summary>
-    public void Open() => IsHeld = true;
+    public void Open(SKCanvas canvas) => (IsHeld, _heldOn) = (true, canvas);
 
     /// <summary>Draws what is gathered and lets each figure flush its own parts again.</summary>
     public void Close()
     {
         Flush();
-        IsHeld = false;
+        (IsHeld, _heldOn) = (false, null);
     }
 
     /// <summary>Readies the batch for a piece from <paramref name="image"/> in <paramref name="style"/>, drawing what it holds first if that differs.</summary>
     public void Take(SKCanvas canvas, SKImage image, in SpriteStyle style)
     {
-        if (_count > 0 && (!ReferenceEquals(canvas, _canvas) || !ReferenceEquals(image, _image) || _style != style || _count == MostPieces))
+        if (_count > 0 && (!ReferenceEquals(canvas, _canvas) || !ReferenceEquals(image, _image) || _style != style))
             Flush();
 
         (_canvas, _image, _style) = (canvas, image, style);
@@ -68,6 +73,10 @@ internal sealed class PieceBatch : IDisposable
     /// <summary>Adds a piece of the image taken last: <paramref name="source"/> in its pixels onto <paramref name="target"/> under <paramref name="matrix"/>.</summary>
     public void Add(in SKMatrix matrix, SKRect source, SKRect target)
     {
+        // A tiled sprite puts many pieces of one image.
+        if (_count == MostPieces)
+            Flush();
+
         if (_count == 0)
             _first = (matrix, source, target);
 

@@ -25,7 +25,7 @@ internal readonly ref struct SpriteStamp
     /// <param name="scale">Canvas units to a pixel of the art.</param>
     /// <param name="seamless">Whether pieces will touch, where smoothed edges would leave hairlines.</param>
     public SpriteStamp(Sprite sprite, SKCanvas canvas, Rect area, Vector2 scale, in SpriteStyle style, bool seamless = false)
-        : this(sprite, canvas, canvas.CurrentMatrix(), area, scale, style, seamless) => _restores = true;
+        : this(sprite, canvas, canvas.CurrentMatrix(), area, scale, style, seamless, batch: PieceBatch.HeldFor(canvas)) => _restores = true;
 
     /// <summary>
     /// For one who knows the canvas's matrix already and asks it for nothing: the canvas is left at another matrix when the
@@ -37,8 +37,8 @@ internal readonly ref struct SpriteStamp
     /// </param>
     /// <param name="turns">Whether the sprite is often drawn turned, as a figure's parts are, even when it is upright now.</param>
     /// <param name="batch">
-    /// Where a piece from a texture page with a hard edge is gathered, to be drawn with others, when the matrix is set whole; the
-    /// caller flushes it. Anything else drawn meanwhile flushes it first.
+    /// Where a piece from a texture page with a hard edge is gathered, to be drawn with others, when the matrix is set whole or the
+    /// batch is held open; the caller flushes it. Anything else drawn meanwhile flushes it first.
     /// </param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SpriteStamp(
@@ -101,7 +101,7 @@ internal readonly ref struct SpriteStamp
 
         // The paint is shared: a piece drawn on its own sets it up only once the batch has drawn what it holds.
         var downward = new SKMatrix(1, 0, area.Left, 0, -1, area.Top, 0, 0, 1);
-        if (batch is not null && setsWhole && isOnPage && !smooths)
+        if (batch is not null && (setsWhole || batch.IsHeld) && isOnPage && !smooths)
         {
             batch.Take(canvas, _image!, style);
             (_batch, _toScreen) = (batch, matrix.Then(downward));

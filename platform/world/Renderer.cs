@@ -210,8 +210,8 @@ public abstract class Renderer : Component
     }
 
     /// <summary>
-    /// Whether what it draws on the screen goes only into the <see cref="PieceBatch"/> held open by the world, or draws nothing, so
-    /// that the batch need not be flushed before it.
+    /// Whether what it draws on the screen either goes into the <see cref="PieceBatch"/> held open by the world or flushes it first,
+    /// so that the batch may stay open while it draws.
     /// </summary>
     internal virtual bool DrawsIntoBatch => false;
 

@@ -52,6 +52,9 @@ public sealed class SpriteRenderer : Renderer
     // A wedge is cut out of a sweep that reaches a whole size past the picture.
     internal override float ClipReach => Fill is { Method: FillMethod.Radial360, Amount: > 0 and < 1 } ? 1 : 0;
 
+    // A fill clips the canvas, which pieces drawn later would escape.
+    internal override bool DrawsIntoBatch => Fill is null;
+
     protected override long? Look => Sprite is { Art.IsLive: true } ? null : _changes;
 
     public override Rect LocalBounds => Polygons.BoundsOf(Area.Min * Mirror, Area.Max * Mirror);

@@ -154,26 +154,34 @@ internal sealed class WorldScene
         var handsOn = FrameRenderer.HandsOn(canvas);
         var sinceHandOn = 0;
 
-        // On the screen the parts of figures that follow each other are gathered across figures, and drawn before anything else.
+        // On the screen the pieces of figures and sprites that follow each other are gathered across them, and drawn before anything else.
         var batch = camera.Target is null && FrameRenderer.IsScreen(canvas) && PieceBatch.Current is { IsOn: true } on ? on : null;
-        batch?.Open();
+        batch?.Open(canvas);
         try
         {
             for (var i = 0; i < renderers.Length; i++)
             {
                 if (renderers[i].OutlinedBy is { } outline && !IsOutlined(renderers[..i], outline) && (damage is null || IsTouched(renderers[i..], outline, damage)))
                 {
-                    batch?.Flush();
+                    batch?.Close();
                     outline.Draw(canvas, renderers[i..]);
+                    batch?.Open(canvas);
                 }
 
                 // Skia would leave out what lies outside the clip too, but only after the renderer has done its own work.
                 if (damage is null || damage.Touches(renderers[i].DrawnOnScreen))
                 {
-                    if (!renderers[i].DrawsIntoBatch)
-                        batch?.Flush();
-
-                    renderers[i].Render(canvas);
+                    // One that may draw otherwise, as under a clip of its own, has the batch drawn first and let go meanwhile.
+                    if (batch is not null && !renderers[i].DrawsIntoBatch)
+                    {
+                        batch.Close();
+                        renderers[i].Render(canvas);
+                        batch.Open(canvas);
+                    }
+                    else
+                    {
+                        renderers[i].Render(canvas);
+                    }
                 }
 
                 if (handsOn && i + 1 < renderers.Length && (++sinceHandOn == RenderersBetweenHandOns || IsLastOfGround(renderers, i)))

@@ -26,6 +26,10 @@ public sealed class TexturePagesTests
             FlipX = true,
         });
 
+        // Between two that are drawn together, one cut by its fill, which the batch must not carry past its clip.
+        new Node("Half", stage.Scene) { LocalPosition = new Vector2(-4.2f, 1.3f) }
+            .Add(new SpriteRenderer { Sprite = Block("half", 30, 20, SKColors.Orange), Size = new Vector2(2.4f, 1.6f), Fill = new SpriteFill(FillMethod.Horizontal, 0.4f) });
+
         using var exactly = RasterCache.Current.Exactly();
         using var plain = Surfaces.InMemory(Screen.Width, Screen.Height);
         using var paged = Surfaces.InMemory(Screen.Width, Screen.Height);
@@ -33,10 +37,12 @@ public sealed class TexturePagesTests
         FrameRenderer.Current.Render(paged.Canvas, pages: pages);
         Assert.Equal(0, pages.Placed);
 
+        var joined = PieceBatch.Current.Joined;
         FrameRenderer.Current.Render(paged.Canvas, pages: pages);
+        Assert.True(PieceBatch.Current.Joined > joined);
 
         // The wide one is drawn larger than a page.
-        Assert.Equal(5, pages.Placed);
+        Assert.Equal(6, pages.Placed);
         using var expected = plain.Snapshot();
         using var actual = paged.Snapshot();
         Assert.Equal(0, MostDifference(expected, actual));
