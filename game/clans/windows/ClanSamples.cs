@@ -33,6 +33,10 @@ internal static class ClanSamples
                 Pose = window => ((ClansWindowController)window).Node.FindNamed("Message_sample-broadcast")?.Get<ClanInboxMessageItem>()?.OnPointerClick(default),
             },
             new(new ClansWindowParams { Settings = Settings, TabIndex = (int)ClanCenterTabs.Search }, "search"),
+            new(new ClansWindowParams { Settings = Settings, TabIndex = (int)ClanCenterTabs.Search }, "found")
+            {
+                Pose = window => PickFound(window).Forget(), Seconds = 1,
+            },
             new(new ClansWindowParams { Settings = Settings }, "form") { Pose = window => Leave(game, window) },
             new(new ClansWindowParams { Settings = Settings }, "emblem")
             {
@@ -43,6 +47,16 @@ internal static class ClanSamples
                 },
             },
         ];
+    }
+
+    // The first clan that the search found, opened as a player's click opens it.
+    private static async Task PickFound(IWindowController window)
+    {
+        await Wait.Until(() => First(window) is not null, App.Current.Lifetime.Token);
+        First(window)?.OnPointerClick(default);
+
+        static ClanSearchItem? First(IWindowController window) =>
+            window.Node.GetAllInChildren<ClanSearchItem>(includeInactive: false).FirstOrDefault(item => item.Node.Name.StartsWith("Clan_", StringComparison.Ordinal));
     }
 
     // The player founded the clan before the morning's talk began.
