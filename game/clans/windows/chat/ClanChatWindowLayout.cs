@@ -33,6 +33,20 @@ internal sealed class ClanChatWindowLayout : WindowLayout
     {
         ClanSamples.Prepare(game, joined: true, then: () => ClanSamples.FoundedEarlier(game).Logged().Forget());
         ClanSamples.ChatLines(game);
-        return [new(new BaseClanChatWindowController.ChatWindowParams()) { Seconds = 1 }];
+        return
+        [
+            new(new BaseClanChatWindowController.ChatWindowParams()) { Seconds = 1 },
+
+            // Once the countdown of the player's last request has run out, its place holds the button to ask again.
+            new(new BaseClanChatWindowController.ChatWindowParams(), "ask")
+            {
+                Seconds = 1,
+                Pose = window =>
+                {
+                    var chat = (ClanChatWindowController)window;
+                    (chat._requestButton.Node.Active, chat._countdownObject.Active) = (true, false);
+                },
+            },
+        ];
     }
 }
