@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Caldrom.Platform;
@@ -11,13 +12,10 @@ internal sealed class PieceBatch : IDisposable
 {
     private const int MostPieces = 32;
 
+    private static readonly ushort[] Quads = QuadsOf(MostPieces);
+
     private readonly SKPoint[] _corners = new SKPoint[4 * MostPieces];
     private readonly SKPoint[] _texels = new SKPoint[4 * MostPieces];
-
-    // The drawing library takes whole arrays, so there is one of each length, made once.
-    private readonly SKPoint[]?[] _cornersOfCount = new SKPoint[MostPieces + 1][];
-    private readonly SKPoint[]?[] _texelsOfCount = new SKPoint[MostPieces + 1][];
-    private readonly ushort[]?[] _quadsOfCount = new ushort[MostPieces + 1][];
     private readonly SKPaint _paint = new();
     private SKCanvas? _canvas;
     private SKCanvas? _heldOn;
@@ -109,11 +107,6 @@ internal sealed class PieceBatch : IDisposable
         }
 
         (Joined, Meshes) = (Joined + count, Meshes + 1);
-        var corners = _cornersOfCount[count] ??= new SKPoint[4 * count];
-        var texels = _texelsOfCount[count] ??= new SKPoint[4 * count];
-        Array.Copy(_corners, corners, 4 * count);
-        Array.Copy(_texels, texels, 4 * count);
-        var quads = _quadsOfCount[count] ??= Quads(count);
 
         var style = StylePaints.Current.For(_style);
         _paint.ColorF = style.ColorF;
@@ -122,7 +115,17 @@ internal sealed class PieceBatch : IDisposable
         _paint.IsAntialias = false;
         _paint.Shader = ShaderOf(image);
         canvas.ResetMatrix();
-        canvas.DrawVertices(SKVertexMode.Triangles, corners, texels, null, quads, _paint);
+
+        // The library's own calls, which read only the first so many corners: its wrapper would take arrays of their exact length
+        // and make an object of its own for every mesh.
+        var vertices = MakeVertices(SKVertexMode.Triangles, 4 * count, _corners, _texels, IntPtr.Zero, 6 * count, Quads);
+        if (vertices != IntPtr.Zero)
+        {
+            DrawVertices(canvas.Handle, vertices, SKBlendMode.Modulate, _paint.Handle);
+            UnrefVertices(vertices);
+        }
+
+        GC.KeepAlive(canvas);
         canvas.RestoreToCount(untouched);
     }
 
@@ -144,7 +147,20 @@ internal sealed class PieceBatch : IDisposable
         return _shader;
     }
 
-    private static ushort[] Quads(int count)
+    [DllImport("libSkiaSharp", EntryPoint = "sk_vertices_make_copy")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern IntPtr MakeVertices(
+        SKVertexMode mode, int vertexCount, SKPoint[] positions, SKPoint[] texels, IntPtr colors, int indexCount, ushort[] indices);
+
+    [DllImport("libSkiaSharp", EntryPoint = "sk_canvas_draw_vertices")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern void DrawVertices(IntPtr canvas, IntPtr vertices, SKBlendMode mode, IntPtr paint);
+
+    [DllImport("libSkiaSharp", EntryPoint = "sk_vertices_unref")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern void UnrefVertices(IntPtr vertices);
+
+    private static ushort[] QuadsOf(int count)
     {
         var quads = new ushort[6 * count];
         for (var i = 0; i < count; i++)
