@@ -3,7 +3,7 @@ using Pembrax;
 namespace Caldrom.Quenhal.Adapters;
 
 /// <summary>Forwards the log to crash reporting, and tags the reports with the player's id and level.</summary>
-public sealed class FirebaseCrashlyticsAdapter : BaseAsyncBootable
+public sealed class FirebaseCrashlyticsAdapter : BaseAsyncBootable, IAuthUserIdUpdateable
 {
     private readonly Scope _lifetime = new();
     private readonly ICrashReportingService _service;
@@ -13,7 +13,7 @@ public sealed class FirebaseCrashlyticsAdapter : BaseAsyncBootable
     {
         (_service, _build) = (service, mainConfig.BuildParams);
         service.SetCollectionEnabled(_build.IsCollectCrashlytics);
-        signalBus.Subscribe<PlayerAuthUpdateSignal>(login => service.SetUserId(login.Id.ToInvariantString())).Until(_lifetime);
+        signalBus.Subscribe<PlayerAuthUpdateSignal>(login => OnUserIdSuccessUpdated(login.Id)).Until(_lifetime);
     }
 
     public override async Task InitializeAsync()
@@ -26,6 +26,9 @@ public sealed class FirebaseCrashlyticsAdapter : BaseAsyncBootable
         _lifetime.OnEnd(() => logbook.Written -= OnLogged);
         signalBus.Subscribe<LevelUpSignal>(levelUp => _service.SetCustomKey("level", levelUp.Level.ToInvariantString())).Until(_lifetime);
     }
+
+    /// <summary>Every sign-up and login brings it, so the reports name the player from then on.</summary>
+    public void OnUserIdSuccessUpdated(int idUser) => _service.SetUserId(idUser.ToInvariantString());
 
     public override void Dispose()
     {
