@@ -48,7 +48,7 @@ public sealed class HiddenObjectLevelFinishWindowController : BaseWindowControll
         RewardsController.Init(p.LevelId, isLevelAvailable: true, 0, null, isLevelFinish: true);
         RewardsController.ShowRewardsOnFinish(p);
         MergedReward = RewardsController.GetMergedReward(p.Rewards);
-        PointsCount.Init(p, UpPanel, OnRewardsShown);
+        PointsCount.Init(p, OnRewardsShown);
         _sounds.PlaySound(SFX.UI.HiddenObject.ScoreWindowOpens);
         _sounds.StopSFXSound(_shine);
         _shine = _sounds.PlaySound(SFX.UI.HiddenObject.ScoreWindowShineLoop, isLoop: true);
@@ -140,7 +140,6 @@ public sealed class HiddenObjectPointsCountController : Component
     public const string HiddenObjectsAccuracyBonusKey = "hiddenobjects:ttl:accuracybonus";
     public const string HiddenObjectsTimeBonusKey = "hiddenobjects:ttl:timebonus";
     public const string HiddenObjectsHintBonusKey = "hiddenobjects:ttl:hintbonus";
-    private const float StarFlySeconds = 0.5f;
 
     public Label ScoreText = null!;
     public HiddenObjectStarsController StarsController = null!;
@@ -148,7 +147,6 @@ public sealed class HiddenObjectPointsCountController : Component
     public Node BackGlow = null!;
     public Node FlyLayer = null!;
     public Func<HiddenObjectScoreToAddController> ScoreToAddTemplate = null!;
-    public Func<Node> FlyingStarTemplate = null!;
     public float ScoreLerpDuration = 0.5f;
     public Vector2 PunchOffset = new(0.15f, 0.15f);
     public float PunchDuration = 0.2f;
@@ -158,7 +156,6 @@ public sealed class HiddenObjectPointsCountController : Component
     [Inject] private readonly SignalBus _signalBus = null!;
 
     private readonly List<(string Key, int Points)> _parts = [];
-    private HiddenObjectUpPanelController _panel = null!;
     private Action? _onDone;
     private Scope? _shown;
     private int _shownStep;
@@ -168,9 +165,9 @@ public sealed class HiddenObjectPointsCountController : Component
 
     public int PointsInText { get; private set; }
 
-    public void Init(HiddenObjectLevelFinishWindowController.Params p, HiddenObjectUpPanelController panel, Action onDone)
+    public void Init(HiddenObjectLevelFinishWindowController.Params p, Action onDone)
     {
-        (_panel, _onDone) = (panel, onDone);
+        _onDone = onDone;
         var scheme = _publicModels.Get<HiddenObjectEventPublicModel>()[p.Ho_eventId];
         _parts.Clear();
         _parts.AddRange([(HiddenObjectsBaseScoreKey, p.MainPoints), (HiddenObjectsAccuracyBonusKey, p.AccuracyBonus),
@@ -181,7 +178,6 @@ public sealed class HiddenObjectPointsCountController : Component
         FinishStarsController.Node.Active = false;
         FlyLayer.DestroyChildren();
         StarsController.Node.Active = true;
-        StarsController.StarReadyToFly = FlyStar;
         StarsController.Ended = () => _onDone?.Invoke();
         if (scheme is not null)
             StarsController.Init(scheme, CurrentPoints, p.RoundPoints, isAvailable: true);
@@ -244,25 +240,6 @@ public sealed class HiddenObjectPointsCountController : Component
     {
         _shown?.Dispose();
         base.OnDestroy();
-    }
-
-    // A completed star's copy flies up to the event's bar, which takes it as it lands.
-    private void FlyStar(HiddenObjectStarController star)
-    {
-        var copy = FlyingStarTemplate();
-        copy.SetParent(FlyLayer);
-        copy.Position = star.Node.Position;
-        Tween.Sequence(copy)
-            .Append(copy.TweenScale(1.3f, 0.3f).WithEase(Ease.OutBack))
-            .Append(copy.TweenPosition(_panel.StarIcon.Position, StarFlySeconds).WithEase(Ease.InSine))
-            .Join(copy.TweenScale(0.6f, StarFlySeconds))
-            .OnComplete(() =>
-            {
-                copy.Destroy();
-                _sounds.PlaySound(SFX.UI.MysteryCard.StarFly2);
-                _panel.OnStarArrived();
-                star.OnArrivedToProgress();
-            });
     }
 
     private void OnFiveStarsComplete()

@@ -1,4 +1,5 @@
 using Caldrom.Engine.Signals.HiddenObject;
+using Caldrom.Platform.Audio;
 
 namespace Caldrom.Quenhal.Puzzles;
 
@@ -9,7 +10,16 @@ namespace Caldrom.Quenhal.Puzzles;
 /// </summary>
 public sealed class HiddenObjectUpPanelController : PuzzleUpPanelController<HiddenObjectChestProgress>
 {
+    private const float StarFlySeconds = 0.5f;
+
+    /// <summary>Where the finish window's stars fly on their way up; none on the windows that hold no stars back.</summary>
+    public Node? ParentToFly;
+
+    /// <summary>The copy of a star that flies up to the bar.</summary>
+    public Func<Node>? FlyingStarTemplate;
+
     [Inject] private readonly HOEventEnergyManager _energy = null!;
+    [Inject] private readonly ISoundAdapter _sounds = null!;
 
     public int HoEventId => DefinitionId;
 
@@ -68,8 +78,39 @@ public sealed class HiddenObjectUpPanelController : PuzzleUpPanelController<Hidd
 
     protected override void TurnOffTexts(int completedStep) => Chests.TurnOffTexts(completedStep);
 
-    protected override void OnBound(SignalBus signalBus, Scope bound) =>
+    protected override void OnBound(SignalBus signalBus, Scope bound)
+    {
         signalBus.Subscribe<ShowHideUpPanelSignal>(signal => Group.TweenAlpha(signal.hide ? 0 : 1, 0.3f)).Until(bound);
+        if (ReservedStars > 0)
+            signalBus.Subscribe<StarReadyToFlySignal>(FlyStar).Until(bound);
+    }
+
+    // A completed star's copy flies up to the bar, which takes it as it lands; the star then knows it is no longer in the air.
+    private void FlyStar(StarReadyToFlySignal signal)
+    {
+        var star = signal.StarObject.Get<HiddenObjectStarController>();
+        if (ParentToFly is not { } parent || FlyingStarTemplate is not { } template)
+        {
+            OnStarArrived();
+            star?.OnArrivedToProgress();
+            return;
+        }
+
+        var copy = template();
+        copy.SetParent(parent);
+        copy.Position = signal.StarObject.Position;
+        Tween.Sequence(copy)
+            .Append(copy.TweenScale(1.3f, 0.3f).WithEase(Ease.OutBack))
+            .Append(copy.TweenPosition(StarIcon.Position, StarFlySeconds).WithEase(Ease.InSine))
+            .Join(copy.TweenScale(0.6f, StarFlySeconds))
+            .OnComplete(() =>
+            {
+                copy.Destroy();
+                _sounds.PlaySound(SFX.UI.MysteryCard.StarFly2);
+                OnStarArrived();
+                star?.OnArrivedToProgress();
+            });
+    }
 
     private void PayChests()
     {

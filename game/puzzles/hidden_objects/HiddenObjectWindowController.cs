@@ -129,9 +129,6 @@ public sealed class HiddenObjectStarsController : Component
 
     public HiddenObjectEventPublicScheme? Scheme { get; private set; }
 
-    /// <summary>A completed star is ready to fly; whoever flies it tells the star when it has landed.</summary>
-    public Action<HiddenObjectStarController>? StarReadyToFly { get; set; }
-
     /// <summary>The row has ended, after <see cref="StarsAnimationFinishSignal"/>.</summary>
     public Action? Ended { get; set; }
 
@@ -232,6 +229,7 @@ public sealed class HiddenObjectStarController : Component
     public float FillDuration = 0.6f;
 
     [Inject] private readonly ISoundAdapter _sounds = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
 
     private HiddenObjectStarsController? _starsController;
     private Voice? _fillLoop;
@@ -249,7 +247,10 @@ public sealed class HiddenObjectStarController : Component
 
     public void SetFill(float share) => Filler.FillAmount = Math.Clamp(share, 0, 1);
 
-    /// <summary>Fills the star to its share; a star that it completes is then ready to fly.</summary>
+    /// <summary>
+    /// Fills the star to its share; a star that it completes is then ready to fly, and whoever flies it (the event's panel) tells the
+    /// star when it has landed.
+    /// </summary>
     public void StartFillingAnimation(float percentageToFill, Action callback)
     {
         var finishing = percentageToFill > 0.999f;
@@ -263,7 +264,7 @@ public sealed class HiddenObjectStarController : Component
             {
                 _sounds.PlaySound(SFX.UI.HiddenObject.StarFly);
                 IsFlying = true;
-                _starsController?.StarReadyToFly?.Invoke(this);
+                _signalBus.Fire(new StarReadyToFlySignal(Node));
             }
 
             callback();

@@ -242,7 +242,7 @@ internal sealed class HiddenObjectLevelFinishWindowLayout : WindowLayout
                 .FitContent().OutsideLayout().Having(part);
             return part;
         };
-        count.FlyingStarTemplate = () => kit.Icon("FlyingStar", "star", 80).OutsideLayout();
+        window.UpPanel.FlyingStarTemplate = () => kit.Icon("FlyingStar", "star", 80).OutsideLayout();
         var score = kit.Column("Score",
                 kit.Text("ScoreTitle", "hidden_objects:finish:score", TextLook.Strong),
                 kit.Stack("Total", 420, 90,
@@ -259,7 +259,7 @@ internal sealed class HiddenObjectLevelFinishWindowLayout : WindowLayout
         return kit.Column(panel, score,
                 HiddenObjectPanels.RewardsStrip(kit, out window.RewardsController, null, 1110, 130, 96),
                 buttons,
-                new Node("FlyLayer").Sized(0, 0).OutsideLayout().Out(out count.FlyLayer))
+                window.UpPanel.ParentToFly = count.FlyLayer = new Node("FlyLayer").Sized(0, 0).OutsideLayout())
             .Gap(Theme.Gap);
     }, closable: false);
 

@@ -261,6 +261,8 @@ public sealed class HiddenObjectEventTests
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
         EnterFromTheHud(game);
+        var flown = new List<Node>();
+        game.Get<SignalBus>().Subscribe<StarReadyToFlySignal>(signal => flown.Add(signal.StarObject));
         game.Get<HiddenObjectEventsModel>().AddPoints(CalendarId, 1, 1, before + round);
         game.Get<SignalBus>().Fire(new FinishedLevelCalculatedSignal(CalendarId, 1, 1, round, 0, 0, 0, 0, [], 10, oldStars, newStars, before, round, false));
         game.WaitForWindow(Finish);
@@ -276,6 +278,8 @@ public sealed class HiddenObjectEventTests
         Assert.InRange(lowest, -1, float.MaxValue);
         Assert.Equal(before + round, finish.PointsCount.CurrentPoints);
         Assert.Equal(0, finish.UpPanel.ReservedStars);
+        // Each star the round completes is sent up to the panel by its own object, once.
+        Assert.Equal(finish.PointsCount.StarsController.Stars.Skip(oldStars).Take(newStars - oldStars).Select(star => star.Node), flown);
         Assert.All(finish.PointsCount.StarsController.Stars.Take(newStars), star => Assert.True(star.Fill > 0.99f));
         Assert.DoesNotContain(finish.PointsCount.StarsController.Stars, star => star.IsFlying);
         Assert.Equal(newStars == 5, finish.PointsCount.FinishStarsController.Node.IsActiveInScene);
