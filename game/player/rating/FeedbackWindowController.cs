@@ -17,6 +17,16 @@ public sealed class FeedbackWindowController : BaseWindowController
 
     public override void Initialize() => Button.SetListener(OnClick);
 
+    /// <summary>
+    /// Turns a character's parent about the upright axis, so that the figure faces the other way, or back to face forward. The prompts'
+    /// figures are drawn flat, so the half turn is a mirror across the upright axis that keeps the figure's size.
+    /// </summary>
+    public static void RotatePersonage(bool rotated, Node characterParent)
+    {
+        var scale = characterParent.LocalScale;
+        characterParent.LocalScale = new Vector2(rotated ? -Math.Abs(scale.X) : Math.Abs(scale.X), scale.Y);
+    }
+
     protected override Task BeforeOpenHookAsync() => Scene.LoadAsync(WhileOpen);
 
     private void OnClick()

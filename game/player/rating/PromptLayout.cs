@@ -58,8 +58,9 @@ internal abstract class PromptLayout : WindowLayout
 
         Node Person(string id, float x, float height, float feet = 0)
         {
-            var person = kit.Character(id, height, out var anchor, mirrored: x > 0).At(x, feet + height / 2);
-            scene.Content.Add(new WindowContent(id, anchor));
+            // Those on the right face the middle: they are turned once they have loaded.
+            var person = kit.Character(id, height, out var anchor).At(x, feet + height / 2);
+            scene.Content.Add(new WindowContent(id, anchor, RotationFlipped: x > 0));
             return person;
         }
     }

@@ -166,6 +166,26 @@ public sealed class ProfileTests
         Assert.True(game.CanReach("NewTicketButton"));
     }
 
+    [Theory]
+    [InlineData(FeedbackWindowController.PrefabName)]
+    [InlineData("EvaluateGameWindow")]
+    public void A_prompts_characters_on_the_right_are_turned_to_face_the_middle_once_loaded(string prefab)
+    {
+        using var game = GameDriver.Start();
+        game.OpenWindow(prefab);
+        var content = prefab == FeedbackWindowController.PrefabName
+            ? game.Window<FeedbackWindowController>().Scene.Content
+            : game.Window<EvaluateGameWindowController>().Scene.Content;
+
+        Assert.Contains(content, entry => entry.RotationFlipped);
+        Assert.Contains(content, entry => !entry.RotationFlipped);
+        Assert.All(content, entry =>
+        {
+            Assert.NotEmpty(entry.Anchor.Children);
+            Assert.Equal(entry.RotationFlipped, entry.Anchor.LocalScale.X < 0);
+        });
+    }
+
     private static void LevelUp(GameDriver game) =>
         game.Give(CurrencyName.Experience, game.Get<LevelsBalancePublicModel>().GetBalanceByLevel(game.Player.Level).exp);
 }
