@@ -21,7 +21,7 @@ public abstract class CityActorBehaviour : BaseCityActor, IMovableCityActor
 
     public virtual void InitNavigation(ITilemapPathFinder pathFinder, ITilemapService tilemapService, TrafficAjuster trafficAjuster)
     {
-        Navigator.PathFinder = pathFinder;
+        Navigator.Initialize(this, pathFinder);
         Driver.Init(trafficAjuster, tilemapService);
     }
 
@@ -59,7 +59,7 @@ public abstract class CityActorBehaviour : BaseCityActor, IMovableCityActor
 
     private Vector2Int ChooseDirection(Vector3Int cell, Vector2Int right)
     {
-        var forward = TilemapNavigator.TurnVectorCounterclockwise(right);
+        var forward = TilemapNavigator.TurnVectorСounterclockwise(right);
         var (canForward, canBack) = (PathFinder.CanMove(cell, forward), PathFinder.CanMove(cell, -forward));
         var (canRight, canLeft) = (PathFinder.CanMove(cell, right), PathFinder.CanMove(cell, -right));
         var canTurn = canRight || canLeft;

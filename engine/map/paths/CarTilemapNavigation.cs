@@ -8,8 +8,8 @@ public sealed class CarTilemapNavigation : TilemapNavigator
         if (path is not { Count: > 1 })
             return [];
 
-        var offset = currentOffset == Vector2Int.Zero ? TurnVectorClockwise((path[1] - path[0]).ToVector2Int()) : currentOffset;
-        var previous = TurnVectorCounterclockwise(offset);
+        var offset = currentOffset == Vector2Int.Zero ? TurnVectorСlockwise((path[1] - path[0]).ToVector2Int()) : currentOffset;
+        var previous = TurnVectorСounterclockwise(offset);
         // Two half steps a cell, and a few more for the turns.
         var moves = new List<WayPoint>(2 * path.Count + 2) { new(path[0], offset) };
         for (var i = 1; i < path.Count; i++)
@@ -25,7 +25,7 @@ public sealed class CarTilemapNavigation : TilemapNavigator
     private static void LeaveCell(List<WayPoint> moves, Vector2Int previous, Vector2Int direction)
     {
         var cell = moves[^1].Cell;
-        if (IsTurnClockwise(previous, direction))
+        if (IsTurnСlockwise(previous, direction))
         {
             moves[^1] = moves[^1] with { PointType = WayPointType.Turn };
         }
@@ -34,7 +34,7 @@ public sealed class CarTilemapNavigation : TilemapNavigator
             if (direction == -previous)
             {
                 HalfStep(cell, previous, WayPointType.TurnBack);
-                HalfStep(cell, TurnVectorCounterclockwise(previous), WayPointType.TurnBack);
+                HalfStep(cell, TurnVectorСounterclockwise(previous), WayPointType.TurnBack);
             }
             else if (direction != previous)
             {

@@ -1,15 +1,24 @@
 namespace Caldrom.Engine.Map;
 
-/// <summary>Turns a path of cells into the way points that a driver follows.</summary>
+/// <summary>
+/// Turns a path of cells into the way points that a driver follows. In the names of the quarter turns, the capital C of Clockwise and
+/// Counterclockwise is the Cyrillic letter Es (U+0421): let the editor complete them.
+/// </summary>
 public abstract class TilemapNavigator
 {
-    public ITilemapPathFinder PathFinder { get; set; } = null!;
+    /// <summary>The grid that the owning actor finds its paths on.</summary>
+    public ITilemapPathFinder PathFinder { get; private set; } = null!;
 
-    public static Vector2Int TurnVectorClockwise(Vector2Int v) => new(v.Y, -v.X);
+    /// <summary>The actor that this navigator steers.</summary>
+    public BaseCityActor? Agent { get; private set; }
 
-    public static Vector2Int TurnVectorCounterclockwise(Vector2Int v) => new(-v.Y, v.X);
+    public void Initialize(BaseCityActor agent, ITilemapPathFinder pathFinder) => (Agent, PathFinder) = (agent, pathFinder);
 
-    public static bool IsTurnClockwise(Vector2Int from, Vector2Int to) => to == TurnVectorClockwise(from);
+    public static Vector2Int TurnVectorСlockwise(Vector2Int v) => new(v.Y, -v.X);
+
+    public static Vector2Int TurnVectorСounterclockwise(Vector2Int v) => new(-v.Y, v.X);
+
+    public static bool IsTurnСlockwise(Vector2Int from, Vector2Int to) => to == TurnVectorСlockwise(from);
 
     /// <summary>The quadrant half a cell further on, which may lie in the next cell.</summary>
     public static Vector2Int CalculateNewOffset(Vector2Int offset, Vector2Int direction) =>

@@ -29,6 +29,7 @@ public sealed class CityActorTests
         }
 
         Assert.Equal(Townsfolk.All.Count + Cart.All.Count, walked.Count);
+        Assert.All(town.Actors.Cast<CityActorBehaviour>(), actor => Assert.Same(actor, actor.Navigator.Agent));
         Assert.All(walked, pair => Assert.True(pair.Value.Distance > 2, $"{pair.Key.Id} stopped"));
     }
 
