@@ -104,7 +104,7 @@ public abstract class BaseOpenZoneBehaviour : BaseUnitBehaviour, ITimeSkippableU
         Timer?.Stop();
         SaveStartTime(0);
         var cloud = await UnitStateMachine.GetCloudAsync<CloudUnitDoneComponent>("UnitDoneCloud", OnClick);
-        cloud?.Init(required: null, defaultCheck: true);
+        cloud?.Init(required: null, defaultCheck: true, isCityUnit: false);
         cloud?.Enable();
         FinishVisualProcess();
     }

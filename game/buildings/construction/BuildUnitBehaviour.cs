@@ -154,7 +154,8 @@ public sealed class BuildUnitBehaviour : BaseBuildUnitBehaviour
     private async Task ShowDoneCloudAsync()
     {
         var cloud = await UnitStateMachine.GetCloudAsync<CloudUnitDoneComponent>(DoneCloudKey, OnClick, CloudPoint);
-        cloud?.Init(GetBuildRequirement(), defaultCheck: UnitController.Type != nameof(UnitType.Living));
+        cloud?.Init(GetBuildRequirement(), defaultCheck: UnitController.Type != nameof(UnitType.Living),
+            isCityUnit: UnitController.Type == nameof(UnitType.City));
         cloud?.Enable();
     }
 

@@ -172,7 +172,8 @@ public sealed class BuildResourceBehaviour : MapResourceBehavior
     {
         if (_doneCloud is not { } cloud || UnitStateMachine.State > 0)
             return;
-        cloud.Init(GetOpenRequirement(), defaultCheck: UnitController.Type != nameof(UnitType.Living), _sprite);
+        cloud.Init(GetOpenRequirement(), defaultCheck: UnitController.Type != nameof(UnitType.Living),
+            isCityUnit: UnitController.Type == nameof(UnitType.City), _sprite);
         cloud.Enable();
     }
 

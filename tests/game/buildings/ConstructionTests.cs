@@ -41,6 +41,21 @@ public sealed class ConstructionTests
         Assert.Equal(1, cottage.State);
     }
 
+    [Theory]
+    [InlineData("chapel", true)]
+    [InlineData("cottage", false)]
+    [InlineData("bakery", false)]
+    public void A_finished_sites_cloud_knows_whether_it_is_a_town_buildings(string id, bool isCity)
+    {
+        using var game = GameDriver.Start(Towns.Rich);
+        var unit = game.AddUnit(id, state: 0);
+        game.Skip(TimeSpan.FromSeconds(unit.GetBehaviourByInterface<BuildUnitBehaviour>()!.Timer!.TimeLeft + 1));
+
+        game.RunUntil(() => unit.Node.GetInChildren<CloudUnitDoneComponent>() is { Node.IsActiveInScene: true }, what: "the done cloud");
+
+        Assert.Equal(isCity, unit.Node.GetInChildren<CloudUnitDoneComponent>()!.IsCityUnit);
+    }
+
     [Fact]
     public void A_civic_building_takes_its_materials_when_it_is_finished()
     {

@@ -12,11 +12,15 @@ public sealed class CloudUnitDoneComponent : BaseStockCloudComponent
 
     public Sprite? DefaultIcon { get; set; }
 
+    /// <summary>Whether the job is a town building's ("City"); the cloud keeps it with its job and draws the same either way.</summary>
+    public bool IsCityUnit { get; private set; }
+
     /// <param name="defaultCheck">With nothing required: the plain check mark rather than the citizens' one.</param>
-    public void Init(IReadOnlyCollection<KeyValuePair<string, int>>? required, bool defaultCheck, Sprite? iconSprite = null)
+    /// <param name="isCityUnit">The job is a town building's.</param>
+    public void Init(IReadOnlyCollection<KeyValuePair<string, int>>? required, bool defaultCheck, bool isCityUnit, Sprite? iconSprite = null)
     {
         RequiredIcon.Sprite = iconSprite ?? DefaultIcon;
-        (Required, _defaultCheck) = (required, defaultCheck);
+        (Required, _defaultCheck, IsCityUnit) = (required, defaultCheck, isCityUnit);
         Redraw();
     }
 
