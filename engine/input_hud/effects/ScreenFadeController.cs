@@ -13,6 +13,9 @@ public sealed class ScreenFadeController : Component
     /// <summary>Covering the screen, or about to: from a request until the image is clear again with none left.</summary>
     public bool IsCovering => _requests.Count > 0 || Fader.Color.A > 0;
 
+    /// <summary>Set while a finished fade runs what it led to, such as opening the board that replaces a map.</summary>
+    public bool IsLeading { get; private set; }
+
     protected override void OnCreate()
     {
         Fader.Color = Fader.Color.WithAlpha(0);
@@ -45,6 +48,14 @@ public sealed class ScreenFadeController : Component
         var done = _requests.Dequeue();
         if (_requests.TryPeek(out var next))
             Fade(next);
-        done.onFadeDone?.Invoke();
+        IsLeading = true;
+        try
+        {
+            done.onFadeDone?.Invoke();
+        }
+        finally
+        {
+            IsLeading = false;
+        }
     }
 }

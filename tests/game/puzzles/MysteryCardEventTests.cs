@@ -2,6 +2,7 @@ using Caldrom.Engine.Signals.MysteryCard;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Offers;
+using Caldrom.Quenhal.Player;
 using Caldrom.Quenhal.Puzzles;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -163,6 +164,27 @@ public sealed class MysteryCardEventTests
         game.WaitForRewards();
         game.RunUntil(() => !game.OpenWindows.Contains(Chest), what: "the chest to close");
         Assert.Equal(coins + 10, game.Stock.Count("coins"));
+        Assert.True(game.CanReach($"{Board}/ExitButton"), "The board is out of reach.");
+    }
+
+    // An ordinary window asked for while the screen fades to the board would open under the fade once the map has closed, out of
+    // reach, and the board, which lifts the fade, would wait behind it for good.
+    [Fact]
+    public void A_window_asked_for_while_the_screen_fades_to_a_board_waits_for_the_board_to_close()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.WaitForWindow("Activate" + Map);
+        game.Tap("Activate" + Map + "/MoreButton");
+        game.RunUntil(() => game.IsShown("MysteryCardIcon"), what: "the cards' icon");
+        game.Tap("MysteryCardIcon");
+        game.WaitForWindow(Map);
+        game.Tap($"{Map}/Level1/PlayButton");
+        game.Step(20);
+        game.Fire(new OpenWindowSignal(OptionsWindowController.PrefabName));
+
+        game.WaitForWindow(Board);
+        game.Run(2);
+        Assert.DoesNotContain(OptionsWindowController.PrefabName, game.OpenWindows);
         Assert.True(game.CanReach($"{Board}/ExitButton"), "The board is out of reach.");
     }
 

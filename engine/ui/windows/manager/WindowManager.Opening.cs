@@ -9,7 +9,12 @@ public partial class WindowManager
         if (signal.CustomParams.WindowBehaviourType is { } type && !type.IsSubclassOf(typeof(BaseWindowBehaviour)))
             Log.Error($"WindowBehaviourType must be subclass of {typeof(BaseWindowBehaviour)}, not a {type}");
         else if (!Model.AlreadyOpeningOrOpened(signal.WindowName))
+        {
+            if (_screenFade is { Exists: true, IsLeading: true })
+                _ledByFade.Add(signal.WindowName);
+
             AddWindowToQueueAsync(signal).Forget();
+        }
     }
 
     private async Task AddWindowToQueueAsync(OpenWindowSignal signal)
@@ -86,7 +91,7 @@ public partial class WindowManager
     private bool CanOpenNow(QueueItem entry) =>
         entry.WindowController is { State: not WindowStatesEnum.Closing }
         && !IsHeldBack(entry.Weight)
-        && !IsHeldUnderFade(entry.WindowBehaviour)
+        && !IsHeldUnderFade(entry)
         && (entry.WindowBehaviour.CanOpenOverOtherWindows || !HasOpenWindow())
         && Model.GetOpenedWindow(entry.WindowName) is null
         && !IsHeavierOneLoading(entry.Weight);
@@ -116,13 +121,14 @@ public partial class WindowManager
     };
 
     /// <summary>
-    /// Nothing comes up over the screen while it is faded out: what the fade leads to, such as a board in place of its map, opens
-    /// under it first, and a window that would open over others waits until the screen is clear. One that came up under the fade
-    /// would lie beneath it out of reach, and keep the window that the fade waits for from opening.
+    /// Nothing comes up over the screen while it is faded out but what the fade leads to, such as a board in place of its map, which
+    /// opens under it first. Anything else waits until the screen is clear: a window over others, and an ordinary one too, which
+    /// would take the place left by the closed map. One that came up under the fade would lie beneath it out of reach, and keep the
+    /// window that lifts the fade from opening.
     /// </summary>
-    private bool IsHeldUnderFade(BaseWindowBehaviour behaviour)
+    private bool IsHeldUnderFade(QueueItem entry)
     {
-        if (!behaviour.CanOpenOverOtherWindows || !IsScreenFaded)
+        if (!IsScreenFaded || (!entry.WindowBehaviour.CanOpenOverOtherWindows && _ledByFade.Contains(entry.WindowName)))
             return false;
 
         _isHeldUnderFade = true;

@@ -15,6 +15,9 @@ public partial class WindowManager : BaseAsyncBootable, IWindowManager, ITickabl
     private FaderPool _faderPool = null!;
     private ScreenFadeController? _screenFade;
     private bool _isHeldUnderFade;
+
+    // The windows asked for by a fade's end, while the screen is still covered: what the fade leads to.
+    private readonly HashSet<string> _ledByFade = [];
     private bool _ignoreGestures;
 
     public WindowManager(SignalBus signalBus, Container container, IGameManager gameManager, ILocationStateManager location)
@@ -46,6 +49,9 @@ public partial class WindowManager : BaseAsyncBootable, IWindowManager, ITickabl
     {
         if (Input.WasPressed(Key.Escape) && IsInitialised() && !IsTutorial && !_ignoreGestures)
             GoBack();
+
+        if (_ledByFade.Count > 0 && !IsScreenFaded)
+            _ledByFade.Clear();
 
         if (_isHeldUnderFade && !IsScreenFaded)
         {
