@@ -1,4 +1,5 @@
 using Caldrom.Platform.World;
+using Caldrom.Quenhal.Expedition;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -124,6 +125,30 @@ public sealed class LocationSwitchTests
 
         Assert.Equal(-1, game.Await(game.Container.Create<ScreenFadeCommand>(step).LaunchAsync()));
         Assert.Equal(2, halves.Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_finished_expedition_loses_its_units_when_its_day_is_over_and_a_player_on_its_map_goes_home_first(bool staysOnMap)
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.TravelTo("Expedition03map");
+        var expedition = game.Units.UnitsModel.GetAllUnits().ConvertAll(unit => unit.Index);
+        if (!staysOnMap)
+        {
+            game.Fire(new LoadLocationSignal(LocationIds.Main));
+            game.RunUntil(() => game.Get<LocationManager>() is { Mode: LocationMode.Home, LoadingState: LoadingStatus.Done });
+        }
+
+        var trips = game.Record<LoadLocationSignal>();
+        game.Get<ExpeditionsManager>().SetLocationCompleted("expedition03map");
+        game.Skip(TimeSpan.FromHours(ExpeditionsManager.AVAILABLE_HOURS_AFTER_COMPLETE + 1));
+        game.RunUntil(() => expedition.TrueForAll(index => !game.Units.UnitsModel.Exists(index)), what: "the map's units to go");
+
+        Assert.NotEmpty(expedition);
+        Assert.Equal(staysOnMap ? 1 : 0, trips.Count);
+        Assert.Equal((LocationMode.Home, LocationIds.Main), (game.Get<LocationManager>().Mode, game.Get<LocationManager>().CurrentLocation));
     }
 
     private static void WaitForCurtain(GameDriver game, IReadOnlyList<LocationLoadedSignal> built, int builds) =>
