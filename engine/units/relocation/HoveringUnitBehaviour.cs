@@ -7,16 +7,28 @@ public sealed class HoveringUnitBehaviour : BaseUnitBehaviour
     public const string Key = "Hovering";
 
     private const float Height = 0.4f;
-    private const float RiseSeconds = 0.3f;
-    private const float RiseSquashSeconds = 0.4f;
-    private const float SettleSeconds = 0.2f;
-    private const float SettleSquashSeconds = 0.48f;
 
-    private static readonly Vector2 RiseSquash = new(1.015f, 0.96f);
-    private static readonly Vector2 SettleSquash = new(1.02f, 0.96f);
+    /// <summary>The rise: its time in seconds and its ease.</summary>
+    public float uMoveDur = 0.3f;
+    public Ease uMoveEase = Ease.Linear;
+
+    /// <summary>The squash while it rises, split in two halves: out to the scale, then back.</summary>
+    public float uScaleDur = 0.4f;
+    public Vector2 uScale = new(1.015f, 0.96f);
+    public Ease uScaleEase = Ease.Linear, uScaleEase2 = Ease.OutSine;
+
+    /// <summary>The settling: its time in seconds and its ease.</summary>
+    public float dMoveDur = 0.2f;
+    public Ease dMoveEase = Ease.Linear;
+
+    /// <summary>The squash once it is down, split in two halves like the rise's.</summary>
+    public float dScaleDur = 0.48f;
+    public Vector2 dScale = new(1.02f, 0.96f);
+    public Ease dScaleEase = Ease.Linear, dScaleEase2 = Ease.OutSine;
 
     [Inject] private readonly UnitsManager _unitsManager = null!;
 
+    private bool _hovered = true;
     private bool _hide;
 
     public override async Task InitAsync(object? settings, UnitController unitController, UnitStateMachine unitStateMachine)
@@ -55,9 +67,10 @@ public sealed class HoveringUnitBehaviour : BaseUnitBehaviour
 
     private void StopHovering()
     {
-        if (!Exists)
+        if (!_hovered || !Exists)
             return;
 
+        _hovered = false;
         Settle();
         UnitController.RemoveManageBehaviours();
         UnitStateMachine.RemoveBehaviour(Key, toState: false);
@@ -70,9 +83,9 @@ public sealed class HoveringUnitBehaviour : BaseUnitBehaviour
         UnitStateMachine.HideCloudIfExist();
         Node.KillTweens();
         Tween.Sequence(Node)
-            .Append(Node.TweenLocalY(Height, RiseSeconds).WithEase(Ease.Linear))
-            .Join(Node.TweenScale(RiseSquash, RiseSquashSeconds / 2).WithEase(Ease.Linear))
-            .Append(Node.TweenScale(1, RiseSquashSeconds / 2).WithEase(Ease.OutSine));
+            .Append(Node.TweenLocalY(Height, uMoveDur).WithEase(uMoveEase))
+            .Join(Node.TweenScale(uScale, uScaleDur / 2).WithEase(uScaleEase))
+            .Append(Node.TweenScale(1, uScaleDur / 2).WithEase(uScaleEase2));
     }
 
     private void Settle()
@@ -80,8 +93,8 @@ public sealed class HoveringUnitBehaviour : BaseUnitBehaviour
         UnitStateMachine.ShowCloudIfExist();
         Node.KillTweens();
         Tween.Sequence(Node)
-            .Append(Node.TweenLocalY(0, SettleSeconds).WithEase(Ease.Linear))
-            .Append(Node.TweenScale(SettleSquash, SettleSquashSeconds / 2).WithEase(Ease.Linear))
-            .Append(Node.TweenScale(1, SettleSquashSeconds / 2).WithEase(Ease.OutSine));
+            .Append(Node.TweenLocalY(0, dMoveDur).WithEase(dMoveEase))
+            .Append(Node.TweenScale(dScale, dScaleDur / 2).WithEase(dScaleEase))
+            .Append(Node.TweenScale(1, dScaleDur / 2).WithEase(dScaleEase2));
     }
 }
