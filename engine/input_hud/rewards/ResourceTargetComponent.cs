@@ -25,7 +25,11 @@ public class ResourceTargetComponent : Component
     /// <inheritdoc cref="AcceptedItemsTypes"/>
     public List<EntityType> ExcludedItemsTypes { get; set; } = [];
 
-    public bool AcceptsCollectables { get; set; }
+    /// <summary>Collectables, whose ids begin with "coll", are taken only by a target that has both of these switches off.</summary>
+    public bool IsCostilTryIgnoreCollections { get; set; } = true;
+
+    /// <inheritdoc cref="IsCostilTryIgnoreCollections"/>
+    public bool IsCostilTryIgnoreTickets { get; set; } = true;
 
     /// <summary>The asset key of the icons that fly here, or of those that are spent here.</summary>
     public string DefaultActionPrefab { get; set; } = FlyResources.DefaultReward;
@@ -49,7 +53,7 @@ public class ResourceTargetComponent : Component
     public bool IsCanReceive(string itemId, EntityType type)
     {
         if (itemId.Length > CollectablesPrefix.Length && itemId.StartsWith(CollectablesPrefix, StringComparison.Ordinal))
-            return AcceptsCollectables;
+            return !IsCostilTryIgnoreCollections && !IsCostilTryIgnoreTickets;
 
         if (AcceptedItemsTypes.Count > 0)
             return AcceptedItemsTypes.Contains(type);

@@ -41,7 +41,8 @@ internal static class StockIconLayout
         {
             Enabled = false,
             PunchRect = icon.MaterialAmbarIcon.Node,
-            AcceptsCollectables = icon.Shows == Variant.Collectables,
+            IsCostilTryIgnoreCollections = icon.Shows != Variant.Collectables,
+            IsCostilTryIgnoreTickets = icon.Shows != Variant.Collectables,
         };
         return kit.Stack(name, 0, 0, view, kit.Stack("Target", 0, 0).At(iconX, 0).Having(icon.ResourceTarget))
             .At(place.X, place.Y).Having(icon);
