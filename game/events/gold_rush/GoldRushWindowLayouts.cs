@@ -62,7 +62,7 @@ internal abstract class GoldRushWindowLayout : WindowLayout
         var shopWidth = Kit.WellFor(OffersInSight, EventShopCardBlocks.CardWidth);
         var shop = kit.Column(
             kit.Text("ShopTitle", "goldrush:shop", TextLook.Strong.Left).Wide(shopWidth),
-            kit.LoopList("Offers", () => kit.EventShopCard("Offer", out _), out window._scrollController, Axis.Horizontal).Sized(shopWidth, 320))
+            kit.LoopList("Offers", () => kit.EventShopCard("Offer", out _, marksPurse: true), out window._scrollController, Axis.Horizontal).Sized(shopWidth, 320))
             .Gap(Theme.SmallGap);
         var main = kit.Column(Stages(kit, window), shop).Gap(Theme.Gap).FlexibleWidth();
         return kit.Row(side, main).Gap(Theme.LargeGap);

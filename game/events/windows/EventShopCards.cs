@@ -131,14 +131,24 @@ public sealed class EventShopCard : BaseLoopScrollItem
         _currencyDisplay.Active = isNormal;
         _checkIcon.Active = _params.IsPurchased;
         _lockIcon.Active = !_params.IsPurchased && _params.IsLocked;
+        // A shop that knows the purse marks what it can pay, and greys the price it cannot: a green price would say "buy". The grey
+        // price still answers a press as the card does, so that the shop can say what is missing.
         if (_possibleToBuyObj is not null)
+        {
             _possibleToBuyObj.Active = isNormal && _params.IsExistsValuePrice;
+            if (ShortPrice is { } grey)
+                grey.Enabled = isNormal && !_params.IsExistsValuePrice;
+        }
     }
+
+    private DisabledButtonComponent? ShortPrice => _buyButton?.Node.Get<DisabledButtonComponent>();
 
     protected override void OnCreate()
     {
         _hitArea.SetListener(OnTap);
         _buyButton?.SetListener(OnTap);
+        if (ShortPrice is { } grey)
+            grey.OnClickDisabled = _ => OnTap();
     }
 
     private void OnTap()
@@ -183,8 +193,11 @@ public static class EventShopCardBlocks
 
     extension(Kit kit)
     {
-        /// <summary>A card of one offer: its picture and title, its price, and a check or a lock over it.</summary>
-        public Node EventShopCard(string name, out EventShopCard card)
+        /// <summary>
+        /// A card of one offer: its picture and title, its price, and a check or a lock over it. In a shop that knows whether the
+        /// player holds each price, <paramref name="marksPurse"/> adds a tick to what can be paid, and the price of what cannot is grey.
+        /// </summary>
+        public Node EventShopCard(string name, out EventShopCard card, bool marksPurse = false)
         {
             card = new EventShopCard();
             // The price is on the card's buy button, which does what a press on the card does.
@@ -197,11 +210,13 @@ public static class EventShopCardBlocks
                     kit.Spacer(),
                     price)
                 .Gap(Theme.SmallGap).Padded(12).Sized(CardWidth, CardHeight).Having(new CanvasGroup(), out card._hiddableContent);
-            var node = kit.Clickable(name, kit.Stack("Card", CardWidth, CardHeight, content,
+            var stack = kit.Stack("Card", CardWidth, CardHeight, content,
                 kit.Tick("Check").Out(out card._checkIcon),
-                kit.Icon("Lock", "lock", 70).OnCorner(Alignment.UpperRight, 14).Out(out card._lockIcon),
-                kit.Icon("Affordable", "check", 40).OnCorner(Alignment.UpperLeft, 14).Out(out card._possibleToBuyObj)), out card._hitArea);
-            return node.Having(card);
+                kit.Icon("Lock", "lock", 70).OnCorner(Alignment.UpperRight, 14).Out(out card._lockIcon));
+            if (marksPurse)
+                stack.With(kit.Icon("Affordable", "check", 40).OnCorner(Alignment.UpperLeft, 14).Out(out card._possibleToBuyObj));
+
+            return kit.Clickable(name, stack, out card._hitArea).Having(card);
         }
     }
 }

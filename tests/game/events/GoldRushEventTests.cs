@@ -207,6 +207,25 @@ public sealed class GoldRushEventTests
         Assert.Equal("70/100", window._allProgressText.Text);
     }
 
+    [Fact]
+    public void A_price_the_nuggets_cannot_pay_is_grey_and_a_press_on_it_still_asks_to_confirm()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game, CalendarId);
+        game.Give(Nugget, 60);
+        game.Tap("GoldenRushIcon");
+        game.WaitForWindow(Window);
+
+        // The barrels and the campfire, for 40 and 60, can be paid; the water tower, for 80, cannot.
+        var cards = Enumerable.Range(0, 3).Select(index => (EventShopCard)game.Window<GoldenRushEventWindowController>()._scrollController.GetItem(index)).ToList();
+        Assert.Equal([false, false, true], cards.Select(card => card._buyButton!.Node.Require<DisabledButtonComponent>().Enabled));
+        Assert.Equal([true, true, false], cards.Select(card => card._possibleToBuyObj!.Active));
+
+        game.Tap(cards[2]._buyButton!);
+        game.WaitForWindow(Confirm);
+        Assert.Equal(60, game.Stock.Count(Nugget));
+    }
+
     private static Button FirstCard(GameDriver game) =>
         ((EventShopCard)game.Window<GoldenRushEventWindowController>()._scrollController.GetItem(0))._hitArea;
 
