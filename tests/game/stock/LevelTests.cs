@@ -39,6 +39,25 @@ public sealed class LevelTests
         Assert.Equal(2, requests.Count);
     }
 
+    [Fact]
+    public void No_window_opens_over_a_friends_town_and_the_first_change_at_home_brings_it()
+    {
+        using var game = Start();
+        var requests = game.Record<OpenWindowSignal>();
+        game.Fire(new LoadFriendLocationSignal(new FriendItemData { IsBot = true }));
+        game.RunUntil(() => game.Get<LocationManager>() is { Mode: LocationMode.Friend, LoadingState: LoadingStatus.Done } && game.OpenWindows.Count == 0);
+
+        game.SetCount("xp", 10_000);
+        game.Run(1);
+        Assert.DoesNotContain(requests, request => request.WindowName == Window);
+
+        game.Fire(new LoadLocationSignal(LocationIds.Main));
+        game.RunUntil(() => game.Get<LocationManager>() is { Mode: LocationMode.Home, LoadingState: LoadingStatus.Done } && game.OpenWindows.Count == 0);
+        game.Give("rye", 1);
+        game.Run(1);
+        Assert.Single(requests, request => request.WindowName == Window);
+    }
+
     private static GameDriver Start()
     {
         var game = GameDriver.Start(Towns.Starter.WithLevel(3));
