@@ -86,7 +86,11 @@ public sealed class ProfileTests
         game.TapCloud(game.Unit("town_hall"));
         game.TapThrough("AchievementsTab");
         Assert.Equal("Achievement104", game.Find<ProfileAchievementTab>("Achievements").List.GetItem(0).Name);
-        game.TapThrough("Achievement104/InfoButton", "Achievement104/CollectButton");
+        // The achievement explains itself in the cloud of long texts, which scrolls.
+        game.TapThrough("Achievement104/InfoButton");
+        var hint = (VerticalScrollHintView)game.WaitForHint(VerticalScrollHintView.HintCloudId);
+        Assert.NotEmpty(hint.HintText.Node.Require<Label>().Text);
+        game.TapThrough("Achievement104/CollectButton");
         Assert.StartsWith("1/", game.Find<ProfileAchievementTab>("Achievements").CompletedStagesText.Text);
         game.CloseAllWindows();
         Assert.DoesNotContain(game.Scene.GetAllInChildren<AchieventCloudUnitComponent>(), cloud => cloud.IsOpen);
