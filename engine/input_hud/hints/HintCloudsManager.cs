@@ -50,7 +50,10 @@ public sealed class HintCloudsManager : IInitializable, IDisposable
 
     /// <summary>Whether the player has pressed one of these buttons in the cloud of that name, or of a variant of it, the last one opened.</summary>
     public bool WasAnswered(string hintName, IReadOnlyCollection<string> buttons) =>
-        _answer is var (hint, button) && hint.StartsWith(hintName, StringComparison.Ordinal) && buttons.Contains(button);
+        WasAnswered(hintName) && buttons.Contains(_answer!.Value.Button);
+
+    /// <summary>Whether the player has pressed any button in the cloud of that name, or of a variant of it, the last one opened.</summary>
+    public bool WasAnswered(string hintName) => _answer is var (hint, _) && hint.StartsWith(hintName, StringComparison.Ordinal);
 
     /// <summary>The cloud of a target whatever its name; or with no target, the cloud of that name or of a variant of it.</summary>
     public IHint? GetOpenedHint(string hintName, int instanceId = 0) => instanceId != 0

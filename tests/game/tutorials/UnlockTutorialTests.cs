@@ -69,21 +69,26 @@ public sealed class UnlockTutorialTests
         Assert.True(game.Quests.TryGetQuestScheme(missionId / 10)!.Missions[missionId].Done);
     }
 
-    [Fact]
-    public void A_crate_loaded_while_its_cloud_still_opens_lets_the_port_script_go_on()
+    /// <summary>
+    /// Either button of the crate's cloud, pressed before the step that points at the load button has the cloud, as a quick player
+    /// can: the script goes on without an error, and the crate is as the button left it.
+    /// </summary>
+    [Theory]
+    [InlineData("LoadButton", OrderState.Loaded)]
+    [InlineData("AskHelpButton", OrderState.NeedHelp)]
+    public void A_crate_answered_while_its_cloud_still_opens_lets_the_port_script_go_on(string button, OrderState crate)
     {
         using var game = Unlock("minitutor_port", 6, building: null);
         var clouds = game.Get<HintCloudsManager>();
         game.PlayTutorialUntil(() => clouds.GetOpenedHint(ShipOrderHintComponent.HintCloudId) is not null);
 
-        // Pressed before the step that points at the button has the cloud, as a quick player can.
         game.Run(0.2f);
         Assert.False(clouds.AllHintShow());
-        game.Tap($"{ShipOrderHintComponent.HintCloudId}/LoadButton");
+        game.Tap($"{ShipOrderHintComponent.HintCloudId}/{button}");
         game.PlayTutorial();
 
         Assert.True(game.Tutorials.IsTutorialFinished("minitutor_port"));
-        Assert.Equal(1, game.Ship().OrderData!.State.Count(crate => crate == OrderState.Loaded));
+        Assert.Equal(crate, game.Ship().OrderData!.State[0]);
     }
 
     [Fact]

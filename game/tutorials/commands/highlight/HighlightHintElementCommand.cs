@@ -12,9 +12,16 @@ public sealed class HighlightHintElementCommand : BaseHighliteCanvasCommand
     public HighlightHintElementCommand(Dictionary<string, object?> parameters, HintCloudsManager hintCloudsManager) : base(parameters) =>
         (_hintCloudsManager, _elementNames, _hint) = (hintCloudsManager, ReadElementNames(), RequiredSetting<string>("hint"));
 
-    /// <summary>A quick player may press the button while the cloud is still opening, before the step has it.</summary>
-    protected override bool IsDoneBeforehand =>
-        _hintCloudsManager.GetOpenedHint(_hint) is not { IsShown: true } && _hintCloudsManager.WasAnswered(_hint, _elementNames);
+    /// <summary>
+    /// A quick player may answer the cloud while it is still opening, before the step has it: by the button that the step points
+    /// at, or by another that closes the cloud, which leaves nothing to point at and the choice made.
+    /// </summary>
+    protected override bool IsDoneBeforehand => _hintCloudsManager.GetOpenedHint(_hint) switch
+    {
+        null => _hintCloudsManager.WasAnswered(_hint),
+        { IsShown: false } => _hintCloudsManager.WasAnswered(_hint, _elementNames),
+        _ => false,
+    };
 
     protected override Node? FindContext()
     {
