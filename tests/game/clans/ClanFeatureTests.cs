@@ -72,18 +72,9 @@ public sealed class ClanFeatureTests
     [Fact]
     public void A_requested_product_arrives_live_with_its_own_item_and_an_older_gift_waits_in_escrow_for_the_next_start()
     {
-        using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
-        ClanSteps.Create(ann, "Sagebrush", ClanTypeKeys.Opened);
-        using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6).WithItems(("rye", 10))));
-        var entered = bob.Record<EnterClanSignal>();
-        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
-        bob.RunUntil(() => entered.Count == 1);
-
-        var sent = ann.Record<ChatProductsRequestSentSignal>();
-        ann.Get<ClanGiftService>().RequestProduct("rye", 4);
-        ann.RunUntil(() => sent.Count == 1);
-        var request = sent[0].Message.Id;
-        bob.RunUntilHeard(() => bob.Get<ChatMessagesModel>().FindMessage(request) is not null);
+        var (ann, bob, request) = Gifting("Sagebrush", new());
+        using var _ = ann;
+        using var __ = bob;
 
         // The first delivery comes while the requester is away, the second live.
         ann.Quit();
@@ -106,17 +97,9 @@ public sealed class ClanFeatureTests
     [Fact]
     public void A_product_sent_to_a_clanmate_leaves_the_stock_as_it_is_sent_and_comes_back_when_the_server_refuses_it()
     {
-        using var ann = Ready(GameDriver.Start(Towns.Starter.WithLevel(6)));
-        ClanSteps.Create(ann, "Tumbleweed", ClanTypeKeys.Opened);
-        using var bob = Ready(ann.StartNeighbour(Towns.Starter.WithLevel(6).WithItems(("rye", 10))));
-        var entered = bob.Record<EnterClanSignal>();
-        bob.Get<ClanUserService>().Enter(ann.Get<ClanModel>().Id!, (_, _) => { });
-        bob.RunUntil(() => entered.Count == 1);
-        var sent = ann.Record<ChatProductsRequestSentSignal>();
-        ann.Get<ClanGiftService>().RequestProduct("rye", 4);
-        ann.RunUntil(() => sent.Count == 1);
-        var request = sent[0].Message.Id;
-        bob.RunUntilHeard(() => bob.Get<ChatMessagesModel>().FindMessage(request) is not null);
+        var (ann, bob, request) = Gifting("Tumbleweed", new());
+        using var _ = ann;
+        using var __ = bob;
         var rye = bob.Stock.Count("rye");
 
         // While the server decides, what is on its way cannot be sold or spent again; taken, it is not taken a second time.

@@ -23,40 +23,23 @@ public sealed class DealsTests
         game.Restart(after: TimeSpan.FromMinutes(5));
         game.CloseAllWindows();
 
-        Assert.Equal(1, game.Get<PurchasePrivateModel>().GetOffer("deal_weekend_basket")?.BuyCount);
-        Open(game, "PresetOffers");
-        Assert.Equal(Fraction(1, 2), game.Find<Label>("deal_weekend_basket/BaseOffer/Left/Count").Text);
+        ShowsOneBasketBought(game);
     }
 
     [Fact]
     public void An_offer_whose_window_closes_while_the_store_asks_still_counts_its_purchase()
     {
         using var game = Start();
-        Open(game, "PresetOffers");
-        game.Tap("deal_weekend_basket/BaseOffer/BuyButton");
-        game.WaitForWindow(TestPurchaseWindowController.PrefabName);
+        BuyAsItsWindowCloses(game, "PresetOffers", "deal_weekend_basket/BaseOffer/BuyButton", PurchasableActionsWindowController.PrefabName);
 
-        // The offers window goes while the store's question is up, as it does when the offer's run ends then.
-        game.CloseWindow(PurchasableActionsWindowController.PrefabName);
-        Confirm(game);
-        game.CloseAllWindows();
-
-        Assert.Equal(1, game.Get<PurchasePrivateModel>().GetOffer("deal_weekend_basket")?.BuyCount);
-        Open(game, "PresetOffers");
-        Assert.Equal(Fraction(1, 2), game.Find<Label>("deal_weekend_basket/BaseOffer/Left/Count").Text);
+        ShowsOneBasketBought(game);
     }
 
     [Fact]
     public void An_option_whose_window_closes_while_the_store_asks_still_counts_its_purchase()
     {
         using var game = Start();
-        Open(game, "UnlimitedOffers");
-        game.Tap("trader_choice/trader_choice_chest/BuyButton");
-        game.WaitForWindow(TestPurchaseWindowController.PrefabName);
-
-        game.CloseWindow(UnlimitedOffersWindowController.PrefabName);
-        Confirm(game);
-        game.CloseAllWindows();
+        BuyAsItsWindowCloses(game, "UnlimitedOffers", "trader_choice/trader_choice_chest/BuyButton", UnlimitedOffersWindowController.PrefabName);
 
         Assert.Equal(1, game.Get<PurchasePrivateModel>().GetOffer("trader_choice")?.BuyCount);
     }
@@ -443,6 +426,25 @@ public sealed class DealsTests
         game.Tap(button);
         Confirm(game);
         game.CloseAllWindows(until: PurchasableActionsWindowController.PrefabName);
+    }
+
+    // The weekend basket counts one purchase, and its window says that one of its two is left.
+    private static void ShowsOneBasketBought(GameDriver game)
+    {
+        Assert.Equal(1, game.Get<PurchasePrivateModel>().GetOffer("deal_weekend_basket")?.BuyCount);
+        Open(game, "PresetOffers");
+        Assert.Equal(Fraction(1, 2), game.Find<Label>("deal_weekend_basket/BaseOffer/Left/Count").Text);
+    }
+
+    // The offer's window goes while the store's question is up, as it does when the offer's run ends then.
+    private static void BuyAsItsWindowCloses(GameDriver game, string icon, string button, string window)
+    {
+        Open(game, icon);
+        game.Tap(button);
+        game.WaitForWindow(TestPurchaseWindowController.PrefabName);
+        game.CloseWindow(window);
+        Confirm(game);
+        game.CloseAllWindows();
     }
 
     private static void Confirm(GameDriver game)
