@@ -180,7 +180,8 @@ public sealed class ClanGiftService : BaseClanService
         ResponseData<ProductSent> reply;
         try
         {
-            // Not stored (the game is closing, or the server refused the push): the gift stays held for the next start.
+            // A push waits while the connection is lost, and the gift goes once it holds. One the server refuses stops the game with
+            // the restart window and never answers; one cut short by the game closing leaves the gift held for the next start.
             if (!await _sync.PushNowAsync())
                 return;
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Caldrom.Engine.Signals.Clans;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -159,21 +160,14 @@ public sealed class ClanFeatureTests
     [Fact]
     public void A_game_killed_after_a_gift_left_its_stock_but_before_the_stock_was_stored_starts_again_with_the_product_and_sent_nothing()
     {
-        Endurance.KillTests.HeldPushes? pushes = null;
-        var (ann, bob, request) = Gifting("Tin Stars", new()
-        {
-            Bind = all =>
-            {
-                all.Unbind<SyncManager>();
-                all.Bind(container => container.Create<SyncManager>(pushes = new Endurance.KillTests.HeldPushes(container.Resolve<ISyncService>())))
-                    .AsInterfacesAndSelf().Eager().Order(-50);
-            },
-        });
+        var held = new StrongBox<Endurance.KillTests.HeldPushes?>();
+        var (ann, bob, request) = Gifting("Tin Stars", WithHeldPushes(held));
+        var pushes = held.Value!;
         using var _ = ann;
         using var __ = bob;
         var (bobs, anns) = (bob.Stock.Count("rye"), ann.Stock.Count("rye"));
 
-        pushes!.IsHeld = true;
+        pushes.IsHeld = true;
         bob.Get<ClanGiftService>().SendProduct(request, 3, null);
         bob.Run(2);
         Assert.Equal(bobs - 3, bob.Stock.Count("rye"));
@@ -193,6 +187,32 @@ public sealed class ClanFeatureTests
         Assert.Equal(bobs - 3, bob.Stock.Count("rye"));
     }
 
+    [Fact]
+    public void A_gift_whose_stock_waits_for_its_push_is_held_and_goes_once_the_push_holds_it_in_the_same_run()
+    {
+        var held = new StrongBox<Endurance.KillTests.HeldPushes?>();
+        var (ann, bob, request) = Gifting("Dry Gulch", WithHeldPushes(held));
+        var pushes = held.Value!;
+        using var _ = ann;
+        using var __ = bob;
+        var (bobs, anns) = (bob.Stock.Count("rye"), ann.Stock.Count("rye"));
+
+        // While the push is under way, as it is while the connection is lost and the game tries again, the gift is held and not sent.
+        pushes.IsHeld = true;
+        var done = false;
+        bob.Get<ClanGiftService>().SendProduct(request, 3, () => done = true);
+        bob.Run(5);
+        Assert.False(done);
+        Assert.Single(SentGifts(bob));
+        Assert.Equal((bobs - 3, anns), (bob.Stock.Count("rye"), ann.Stock.Count("rye")));
+
+        pushes.IsHeld = false;
+        bob.RunUntil(() => done && SentGifts(bob).Count == 0, what: "the gift's delivery");
+        ann.RunUntilHeard(() => ann.Stock.Count("rye") == anns + 3, what: "the delivery");
+        bob.WaitForNetwork();
+        Assert.Equal(bobs - 3, bob.Saved("stock")!["Items"]!["rye"]!.GetValue<int>());
+    }
+
     // Ann asks her clan for four rye; Bob, who holds ten, has joined and sees her request.
     private static (GameDriver Ann, GameDriver Bob, string Request) Gifting(string clan, GameSetup bobsSetup)
     {
@@ -209,6 +229,17 @@ public sealed class ClanFeatureTests
         bob.RunUntilHeard(() => bob.Get<ChatMessagesModel>().FindMessage(request) is not null);
         return (ann, bob, request);
     }
+
+    // Bob's pushes wait while they are held, as they do while the connection is lost and the game tries again.
+    private static GameSetup WithHeldPushes(StrongBox<Endurance.KillTests.HeldPushes?> pushes) => new()
+    {
+        Bind = all =>
+        {
+            all.Unbind<SyncManager>();
+            all.Bind(container => container.Create<SyncManager>(pushes.Value = new Endurance.KillTests.HeldPushes(container.Resolve<ISyncService>())))
+                .AsInterfacesAndSelf().Eager().Order(-50);
+        },
+    };
 
     private static List<string> SentGifts(GameDriver game) => game.Get<RuntimeModelProvider>().Get<RewardReceiptsModel>().SentGifts;
 
