@@ -13,15 +13,12 @@ public sealed class DevToolsInstaller : IInstaller
         container.Bind<DebugOptionsStartup>().AsInterfaces();
     }
 
-    /// <summary>Hands the options what their actions need, lists them, and starts keeping the console.</summary>
-    public sealed class DebugOptionsStartup(Container container, SignalBus signalBus) : IInitializable
+    /// <summary>Lists the options, which the game manager has handed what their actions need, and starts keeping the console.</summary>
+    public sealed class DebugOptionsStartup : IInitializable
     {
         public void Initialize()
         {
             DebugConsole.Current.Attach(App.Current.Logbook);
-            SROptions.Current.Container = container;
-            SROptions.Current.SignalBus = signalBus;
-            SROptionsInGame.Current.Container = container;
             SROptions.OnStartup();
             SROptionsInGame.OnStartup();
         }

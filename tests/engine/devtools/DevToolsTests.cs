@@ -19,6 +19,10 @@ public sealed class DevToolsTests
 
         object[] listed = isDeveloper ? [SROptions.Current, SROptionsInGame.Current] : [];
         Assert.Equal(listed, DebugOptions.Current.Containers.Take(2));
+        // The game manager hands the options the game's container as the scene starts, in either game.
+        var container = game.Get<Container>();
+        Assert.Equal((container, container, game.Get<SignalBus>()),
+            (SROptions.Current.Container, SROptionsInGame.Current.Container, SROptions.Current.SignalBus));
         var info = game.Get<IProductDevInfo>();
         Assert.Equal((isDeveloper, isDeveloper ? ProdDevState.Develop : ProdDevState.Product), (info.IsDev(), info.GetProdDevState()));
     }
