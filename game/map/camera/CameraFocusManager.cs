@@ -1,7 +1,10 @@
+using Caldrom.Quenhal.Expedition;
+
 namespace Caldrom.Quenhal.Map;
 
 /// <summary>Collects the wishes for where a location should open, and queues a camera move to the most important one.</summary>
-public sealed class CameraFocusManager(SignalBus bus, UnitsManager unitsManager, IWindowManager windowManager, IGameManager gameManager)
+public sealed class CameraFocusManager(
+    SignalBus bus, UnitsManager unitsManager, IWindowManager windowManager, Lazy<IPersonagesController> personagesController, IGameManager gameManager)
     : BaseAsyncBootable(bus)
 {
     private const float StartZoom = 1;
@@ -36,10 +39,23 @@ public sealed class CameraFocusManager(SignalBus bus, UnitsManager unitsManager,
     private async Task OnLocationLoaded(LocationLoadedSignal location)
     {
         await Wait.Until(() => _started, _subscriptions.Token);
-        if (_focusQueue.Where(wish => !wish.IsPersonage).MaxBy(wish => wish.Priority) is not { } focus)
+        // The first of the most wanted wins.
+        if (_focusQueue.MaxBy(wish => wish.Priority) is not { } focus)
             return;
 
-        if (unitsManager.FindUnitForTutor(focus.InstanceId, focus.UnitId) is not { } unit)
+        Vector2 position;
+        if (focus.IsPersonage)
+        {
+            // A walking character: a name that no character has, or one not on this map, is a fault of the wish's sender.
+            var name = Enum.Parse<PersonageName>(focus.UnitId ?? "");
+            position = (personagesController.Value.GetActorByName(name)
+                ?? throw new InvalidOperationException($"CameraFocusManager - no personage {name} on the map")).Position;
+        }
+        else if (unitsManager.FindUnitForTutor(focus.InstanceId, focus.UnitId) is { } unit)
+        {
+            position = unit.CalculateUnitVisualCenter();
+        }
+        else
         {
             Log.Error($"CameraFocusManager - OnLocationLoaded failed to get unit {focus.UnitId}");
             return;
@@ -47,6 +63,6 @@ public sealed class CameraFocusManager(SignalBus bus, UnitsManager unitsManager,
 
         var endZoom = location.LocationMode == LocationMode.Expedition ? ExpeditionZoom : TownZoom;
         signalBus.Fire(new RegisterCommandSignal(
-            new GameStartCameraMoveCommand(signalBus, windowManager, unit.CalculateUnitVisualCenter(), StartZoom, endZoom, gameManager)));
+            new GameStartCameraMoveCommand(signalBus, windowManager, position, StartZoom, endZoom, gameManager)));
     }
 }

@@ -77,4 +77,21 @@ public sealed class TownLifeTests
         Assert.InRange(Vector2.Distance(market.CalculateUnitVisualCenter(), game.MapCamera.Node.Position), 0, 0.5f);
         Assert.Equal(0.5454f, game.MapCamera.NormalizedSize, 0.001f);
     }
+
+    [Fact]
+    public void An_expedition_opens_on_a_wanted_character_where_it_stands()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        game.TravelTo("Expedition01map");
+        var moves = game.Record<ChangeCameraStateSignal>();
+        game.Fire(new LocationFocusOnUnitSignal { UnitId = "exp_gate_1", Priority = 5 });
+        game.Fire(new LocationFocusOnUnitSignal { UnitId = nameof(PersonageName.ruv), Priority = 7, IsPersonage = true });
+        var standing = game.Personage(PersonageName.ruv).Position;
+        game.Fire(new LocationLoadedSignal(LocationMode.Expedition, "Expedition01map"));
+        game.Run(2);
+
+        // The camera jumps to the character, as near as the map's edges let it, and zooms to the expedition's view.
+        Assert.Equal(standing, moves.First(move => move.Instantly).MoveToWorldPosition);
+        Assert.Equal(0.93f, game.MapCamera.NormalizedSize, 0.001f);
+    }
 }
