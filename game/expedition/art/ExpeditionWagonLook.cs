@@ -17,7 +17,7 @@ internal sealed class ExpeditionWagonLook : UnitLook, IAssetSource
     {
         var wagon = new Node("Wagon") { Position = unit.Center };
         wagon.AddWorldFigure(TrailFigures.Vehicle(Cart));
-        wagon.Add<FigureAnimator>().Graph = CartRig.Graph;
+        wagon.Add<FigureAnimator>().Graph = CartRig.CampGraph;
         wagon.Add<CarAnimatorController>();
         wagon.Add<MobileCampIdleBehaviour>();
         return [wagon];

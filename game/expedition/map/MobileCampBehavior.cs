@@ -190,10 +190,21 @@ public sealed class MobileCampBehavior : BaseUnitBehaviour, IClickableUnitBehavi
     }
 }
 
-/// <summary>How the wagon's ox stands and walks: ahead or back toward the viewer, to the right or mirrored to the left.</summary>
+/// <summary>
+/// How the wagon's ox stands and walks: ahead or back toward the viewer, to the right or mirrored to the left. Standing, it breathes
+/// when it faces away and greets the viewer when it faces them; its choice has nothing of chance.
+/// </summary>
 public sealed class MobileCampIdleBehaviour : Component, IActorIdleBehavior
 {
-    private Action? _saveAction;
+    private static readonly string[] Names =
+    [
+        AnimatorHashes.IdleBreath, AnimatorHashes.IdleAction, AnimatorHashes.IdleHello, AnimatorHashes.Idle1, AnimatorHashes.Idle2,
+        AnimatorHashes.Idle3, AnimatorHashes.IdleEating,
+    ];
+
+    private readonly Dictionary<string, double> _animationsTime = [];
+    private Routine? _delay;
+    private Action? _saveDirection;
 
     public bool AnimalFlipped { get; private set; }
 
@@ -201,49 +212,99 @@ public sealed class MobileCampIdleBehaviour : Component, IActorIdleBehavior
 
     public ActorIdleType CurrentIdleState { get; private set; } = ActorIdleType.breath;
 
-    public double BreathIdleLength => 0;
+    public double BreathIdleLength => Animator.GetIdleLength(AnimatorHashes.IdleBreath);
 
     private CarAnimatorController Animator => field ??= Node.Require<CarAnimatorController>();
 
-    public void Init(Dictionary<string, bool>? savedIdleData, Action saveAction)
+    public void Init(Dictionary<string, bool>? savedIdleData, Action saveDirection)
     {
-        _saveAction = saveAction;
-        AnimalFlipped = savedIdleData?.GetValueOrDefault(MobileCampBehavior.AnimalFlippedKey) ?? false;
-        AnimalGoBack = savedIdleData?.GetValueOrDefault(MobileCampBehavior.AnimalGoBackKey) ?? false;
+        _saveDirection = saveDirection;
+        _animationsTime.Clear();
+        foreach (var name in Names)
+            _animationsTime[name] = Animator.GetIdleLength(name);
+
+        if (savedIdleData is null)
+        {
+            StartAnimationByType(ActorIdleType.breath, null);
+            return;
+        }
+
+        AnimalGoBack = savedIdleData.GetValueOrDefault(MobileCampBehavior.AnimalGoBackKey);
         StartStanding();
+        AnimalFlipped = savedIdleData.GetValueOrDefault(MobileCampBehavior.AnimalFlippedKey);
+        Face();
     }
 
     /// <summary>A step's direction in cells: (1, 0) is up to the right, (0, 1) up to the left, and their opposites down.</summary>
     public void SetDirection(Vector2Int direction, bool isRandomWander)
     {
-        var (flipped, goBack) = (direction.X < 0 || direction.Y > 0 && direction.X == 0, direction.X > 0 || direction.Y > 0);
-        CurrentIdleState = ActorIdleType.move;
-        Animator.SetSpeed(1);
-        if ((flipped, goBack) == (AnimalFlipped, AnimalGoBack))
-            return;
-        (AnimalFlipped, AnimalGoBack) = (flipped, goBack);
+        var facing = (direction.X < 0 || direction.Y > 0 && direction.X == 0, direction.X + direction.Y > 0);
+        var turned = facing != (AnimalFlipped, AnimalGoBack);
+        (AnimalFlipped, AnimalGoBack) = facing;
         Face();
-        _saveAction?.Invoke();
+        Animator.SetSpeed(1);
+        // The camp keeps its facing with its other data; a step that keeps it has nothing new to keep.
+        if (turned)
+            _saveDirection?.Invoke();
+        CurrentIdleState = ActorIdleType.move;
     }
 
     public void SetWalk(bool needWalk)
     {
     }
 
+    /// <summary>Breathes or greets and calls back once the clip has run; the wagon has no other idle.</summary>
     public void StartAnimationByType(ActorIdleType idleType, Action? onIdleFinish)
     {
-        StartStanding();
-        onIdleFinish?.Invoke();
+        if (onIdleFinish is not null && idleType == CurrentIdleState)
+            onIdleFinish();
+
+        switch (idleType)
+        {
+            case ActorIdleType.hello:
+                Play(AnimatorHashes.IdleHello, onIdleFinish);
+                CurrentIdleState = ActorIdleType.hello;
+                break;
+            case ActorIdleType.breath:
+                Play(AnimatorHashes.IdleBreath, onIdleFinish);
+                CurrentIdleState = ActorIdleType.breath;
+                break;
+        }
     }
 
-    public void StartStanding()
-    {
-        CurrentIdleState = ActorIdleType.breath;
-        Face();
-        Animator.SetSpeed(0);
-    }
+    /// <summary>The wagon has stopped: it breathes facing away, and greets the viewer facing them.</summary>
+    public void StartStanding() => StartAnimationByType(AnimalGoBack ? ActorIdleType.breath : ActorIdleType.hello, null);
 
     public Tween FadeActor(float value, float duration) => Node.Require<Figure>().TweenAlpha(value, duration);
 
+    protected override void OnDisable()
+    {
+        _delay?.Stop();
+        _delay = null;
+    }
+
     private void Face() => Animator.SetDirection(new Vector2Int(AnimalFlipped ? -1 : 1, AnimalGoBack ? 1 : -1));
+
+    private void Play(string trigger, Action? onIdleFinish)
+    {
+        Face();
+        Animator.SetSpeed(0);
+        Animator.StartAnimationByTrigger(trigger);
+        Delay(_animationsTime.GetValueOrDefault(trigger), onIdleFinish);
+    }
+
+    // A wagon off the stage starts no wait, and so never calls back.
+    private void Delay(double milliseconds, Action? callback)
+    {
+        _delay?.Stop();
+        _delay = null;
+        if (!Node.IsActiveInScene)
+            return;
+
+        _delay = StartRoutine(async token =>
+        {
+            await Wait.Seconds(milliseconds / 1000, token);
+            callback?.Invoke();
+        });
+    }
 }

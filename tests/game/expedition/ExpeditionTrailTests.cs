@@ -284,10 +284,24 @@ public sealed class ExpeditionWagonTests
         game.RunUntil(() => arrivals == 3, 30, what: "the wagon's way back");
         var facing = (camp.Idle!.AnimalFlipped, camp.Idle.AnimalGoBack);
         Assert.False(facing.AnimalGoBack);
+        // Facing the viewer as it stops, it greets them once in its front view and then breathes, and a breath asked for while it
+        // breathes answers at once and again when the new one has run.
+        var animator = wagon.Node.GetInChildren<FigureAnimator>()!;
+        game.Run(1);
+        Assert.Equal((AnimatorHashes.IdleHello, "Hello_front", ActorIdleType.hello),
+            (animator.State, animator.Figure.Current?.Clip?.Name, camp.Idle.CurrentIdleState));
+        game.RunUntil(() => animator.State == AnimatorHashes.IdleBreath, what: "the ox to breathe after its greeting");
+        camp.Idle.StartAnimationByType(ActorIdleType.breath, null);
+        var breaths = 0;
+        camp.Idle.StartAnimationByType(ActorIdleType.breath, () => breaths++);
+        Assert.Equal(1, breaths);
+        game.RunUntil(() => breaths == 2, what: "the breath to have run");
+        Assert.InRange(camp.Idle.BreathIdleLength, 1000, 5000);
         game.Restart();
         game.TravelTo("Expedition01map");
         var again = game.Unit(MoveWagonCommand.WagonId).GetBehaviourByInterface<MobileCampBehavior>()!;
         Assert.Equal(facing, (again.Idle!.AnimalFlipped, again.Idle.AnimalGoBack));
+        Assert.Equal(ActorIdleType.hello, again.Idle.CurrentIdleState);
         // The finish written first stands: the drives after it on the same visit are not saved.
         Assert.Equal(new Vector2Int(4, 2), again.UnitController.Data.Position);
     }

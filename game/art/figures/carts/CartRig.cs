@@ -1,8 +1,8 @@
 namespace Caldrom.Quenhal.Art;
 
 /// <summary>
-/// A cart heading right, with the clips "go" and "stand", each with "_front" or "_back". The two views overlap their parts in opposite
-/// orders, so each has bones of its own and a clip hides the other's.
+/// A cart heading right, with the clips "go" and "stand", each with "_front" or "_back", and the standing idles "Breath" and "Hello"
+/// likewise. The two views overlap their parts in opposite orders, so each has bones of its own and a clip hides the other's.
 /// </summary>
 public sealed class CartRig
 {
@@ -39,6 +39,17 @@ public sealed class CartRig
         FlipX = animator => animator.Get(AnimatorHashes.DirectionX) < 0,
     });
 
+    /// <summary>
+    /// The expedition's wagon, which also breathes and greets when it stands: a trigger of "Breath" or "Hello" plays that idle in the
+    /// view the cart faces, a greeting once and then breathing, until the cart moves off again.
+    /// </summary>
+    public static AnimatorGraph CampGraph { get; } = Graph
+        .State(Standing(AnimatorHashes.IdleBreath))
+        .State(Standing(AnimatorHashes.IdleHello) with { Loop = false, Next = AnimatorHashes.IdleBreath })
+        .On(AnimatorHashes.IdleBreath)
+        .On(AnimatorHashes.IdleHello)
+        .When(animator => animator.Is(AnimatorHashes.Speed), "drive");
+
     public static Rig Build(Cart cart)
     {
         var rig = new RigBuilder(cart.Id, PixelsPerUnit);
@@ -62,8 +73,15 @@ public sealed class CartRig
         foreach (var add in backToFront)
             add();
 
-        _rig.Clip($"go_{_view.Name}", TrotSeconds, Trot).Clip($"stand_{_view.Name}", 2.4f, Stand);
+        _rig.Clip($"go_{_view.Name}", TrotSeconds, Trot).Clip($"stand_{_view.Name}", 2.4f, Stand)
+            .Clip($"{AnimatorHashes.IdleBreath}_{_view.Name}", 3.2f, Breathe).Clip($"{AnimatorHashes.IdleHello}_{_view.Name}", 1.8f, Greet);
     }
+
+    private static AnimatorState Standing(string idle) => new(idle)
+    {
+        Clip = animator => $"{idle}_{(animator.Get(AnimatorHashes.DirectionY) > 0 ? "back" : "front")}",
+        FlipX = animator => animator.Get(AnimatorHashes.DirectionX) < 0,
+    };
 
     private void AddWagon()
     {
@@ -132,5 +150,26 @@ public sealed class CartRig
         Pose(clip);
         clip[Bone("horseHead")].Rotate(0, -12, -12, 0);
         clip[Bone("tail")].Swing(12, times: 2);
+    }
+
+    // The beast's flanks rise and fall, its head sinks a little and its tail sways.
+    private void Breathe(ClipBuilder clip)
+    {
+        Pose(clip);
+        clip[Bone("horse")].Pulse(0.015f).Bob(1);
+        clip[Bone("horseHead")].Rotate(0, -5, 0);
+        clip[Bone("tail")].Swing(7);
+        clip[Bone("driverHead")].Swing(2);
+    }
+
+    // The beast nods twice and flicks its tail, and the driver raises a hand.
+    private void Greet(ClipBuilder clip)
+    {
+        Pose(clip);
+        clip[Bone("horseHead")].Rotate((0, 0), (0.18f, -16), (0.34f, 6), (0.5f, -16), (0.66f, 6), (0.82f, 0), (1, 0));
+        clip[Bone("tail")].Swing(16, times: 3);
+        var raised = _view.IsFront ? 165 : 70;
+        clip[Bone("driverArm")].Rotate((0, 0), (0.2f, raised), (0.8f, raised), (1, 0)).Swing(8, times: 3);
+        clip[Bone("driverHead")].Rotate(0, 6, 6, 0);
     }
 }

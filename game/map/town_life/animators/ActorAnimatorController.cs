@@ -33,10 +33,13 @@ public sealed class ActorAnimatorController : BaseWalkerAnimator
     }
 
     /// <summary>The milliseconds of the first clip whose name contains the idle's, without its underscores; 0 when there is none.</summary>
-    public int GetIdleLength(string idleName)
+    public int GetIdleLength(string idleName) => IdleLength(Animator.Figure.Rig, idleName);
+
+    /// <inheritdoc cref="GetIdleLength"/>
+    public static int IdleLength(Rig? rig, string idleName)
     {
         var name = idleName.Replace("_", "", StringComparison.Ordinal);
-        var clip = Animator.Figure.Rig?.Clips.FirstOrDefault(clip => clip.Name.Contains(name, StringComparison.Ordinal));
+        var clip = rig?.Clips.FirstOrDefault(clip => clip.Name.Contains(name, StringComparison.Ordinal));
         return Maths.RoundToInt(1000 * (clip?.Length ?? 0));
     }
 

@@ -46,6 +46,12 @@ public sealed class CarAnimatorController : Component
 
     public void SetOverrideIdleAnimation() => Trigger(AnimatorHashes.IdleTop);
 
+    /// <summary>Plays one of the standing idles that the art has, such as "Breath".</summary>
+    public void StartAnimationByTrigger(string trigger) => Trigger(trigger);
+
+    /// <summary>The milliseconds of the vehicle's idle clip, as <see cref="ActorAnimatorController.GetIdleLength"/> counts them.</summary>
+    public int GetIdleLength(string idleName) => ActorAnimatorController.IdleLength(Animators.FirstOrDefault()?.Figure.Rig, idleName);
+
     public void FadeOut()
     {
         if (HasFadeOut)
