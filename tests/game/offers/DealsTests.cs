@@ -149,19 +149,13 @@ public sealed class DealsTests
     [Fact]
     public void A_dance_paid_for_and_cut_off_by_a_crash_grants_its_prize_at_the_next_start_and_only_then()
     {
-        // The first segment's prizes and what each of them gives.
-        (string Item, int Count)[] firstSegment = [("rye", 10), ("egg", 8), ("planks", 5), ("bread", 6)];
         using var game = Start();
         int Held(string item) => game.Stock.Count(item) + game.Stock.PendingCount(item);
-        Open(game, "PrizeRoulette");
-        game.Run(1);
-        game.Tap("StartButton");
-        game.Run(8);
-        game.CloseAllWindows(until: PrizeRouletteActionsWindowController.PrefabName);
+        DanceTheFreeDance(game);
 
         // The second dance costs 60 coins; the payment is saved, and the game dies while the ring still turns.
         var coins = Held(CurrencyName.Soft);
-        var goods = firstSegment.Select(prize => Held(prize.Item)).ToArray();
+        var goods = FirstSegment.Select(prize => Held(prize.Item)).ToArray();
         game.Tap("StartButton");
         game.WaitForNetwork();
         Assert.True(game.Window<PrizeRouletteActionsWindowController>().Pages.OfType<IPrizeRouletteActionWindow>().Single().InLotteryProcess);
@@ -172,8 +166,8 @@ public sealed class DealsTests
 
         var won = Assert.Single(game.Get<PrizeRoulettePrivateModel>().GetActions()).CompletedPrizeIds;
         Assert.Equal((coins - 60, 2), (Held(CurrencyName.Soft), won.Count));
-        var gained = firstSegment.Select((prize, id) => id == won[1] ? goods[id] + prize.Count : goods[id]).ToArray();
-        Assert.Equal(gained, firstSegment.Select(prize => Held(prize.Item)).ToArray());
+        var gained = FirstSegment.Select((prize, id) => id == won[1] ? goods[id] + prize.Count : goods[id]).ToArray();
+        Assert.Equal(gained, FirstSegment.Select(prize => Held(prize.Item)).ToArray());
 
         // Granted and saved, it is not granted again.
         game.WaitForNetwork();
@@ -181,7 +175,7 @@ public sealed class DealsTests
         game.Run(2);
         Assert.DoesNotContain(RewardChestWindowController.PrefabName, game.OpenWindows);
         game.CloseAllWindows();
-        Assert.Equal(gained, firstSegment.Select(prize => Held(prize.Item)).ToArray());
+        Assert.Equal(gained, FirstSegment.Select(prize => Held(prize.Item)).ToArray());
         Assert.Equal(2, Assert.Single(game.Get<PrizeRoulettePrivateModel>().GetActions()).CompletedPrizeIds.Count);
     }
 
@@ -190,21 +184,16 @@ public sealed class DealsTests
     [InlineData(true)]
     public void A_dance_paid_for_whose_wheel_ends_while_its_ring_turns_grants_its_prize_once(bool crash)
     {
-        (string Item, int Count)[] firstSegment = [("rye", 10), ("egg", 8), ("planks", 5), ("bread", 6)];
         using var game = Start();
         int Held(string item) => game.Stock.Count(item) + game.Stock.PendingCount(item);
         var end = game.Get<PrizeRouletteActionsManager>().GetActionPublicScheme("1")!.EndTime;
         game.Skip(TimeSpan.FromSeconds(end - game.Now - 60));
         game.CloseAllWindows();
-        Open(game, "PrizeRoulette");
-        game.Run(1);
-        game.Tap("StartButton");
-        game.Run(8);
-        game.CloseAllWindows(until: PrizeRouletteActionsWindowController.PrefabName);
+        DanceTheFreeDance(game);
 
         // The second dance costs 60 coins, and the barn dance's period ends two seconds into it, well before the ring stops.
         var coins = Held(CurrencyName.Soft);
-        var goods = firstSegment.Select(prize => Held(prize.Item)).ToArray();
+        var goods = FirstSegment.Select(prize => Held(prize.Item)).ToArray();
         game.Run(end - game.Now - 2);
         game.Tap("StartButton");
         game.Run(3);
@@ -222,10 +211,10 @@ public sealed class DealsTests
 
         game.CloseAllWindows();
         game.WaitForRewards();
-        var gained = firstSegment.Select((prize, id) => Held(prize.Item) - goods[id]).ToArray();
+        var gained = FirstSegment.Select((prize, id) => Held(prize.Item) - goods[id]).ToArray();
         Assert.Equal(coins - 60, Held(CurrencyName.Soft));
-        Assert.Single(firstSegment.Where((prize, id) => gained[id] == prize.Count));
-        Assert.Equal(firstSegment.Length - 1, gained.Count(count => count == 0));
+        Assert.Single(FirstSegment.Where((prize, id) => gained[id] == prize.Count));
+        Assert.Equal(FirstSegment.Length - 1, gained.Count(count => count == 0));
     }
 
     [Fact]
@@ -403,6 +392,19 @@ public sealed class DealsTests
     }
 
     private const string BankProductOfAnotherFeature = "bank_bucks_1";
+
+    // The barn dance's first segment: its prizes and what each of them gives.
+    private static readonly (string Item, int Count)[] FirstSegment = [("rye", 10), ("egg", 8), ("planks", 5), ("bread", 6)];
+
+    // The barn dance's first turn is free; after it the window waits for the next.
+    private static void DanceTheFreeDance(GameDriver game)
+    {
+        Open(game, "PrizeRoulette");
+        game.Run(1);
+        game.Tap("StartButton");
+        game.Run(8);
+        game.CloseAllWindows(until: PrizeRouletteActionsWindowController.PrefabName);
+    }
 
     private static GameDriver Start()
     {
