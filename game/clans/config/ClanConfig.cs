@@ -107,8 +107,9 @@ public sealed class ClanConfig : IScriptableObjectConfig
 
     public Sprite? GetStatusStarSprite(ClanRoles role) => _statusStarsMap.GetValueOrDefault(role);
 
-    public EmblemBackgroundData GetEmblemBackgroundSettings(Sprite? symbol) =>
-        symbol is not null && _backgroundDataMap.TryGetValue(symbol, out var data) ? data : new EmblemBackgroundData();
+    /// <summary>Where a pattern sits on a shield; the default placement for a shield that names none.</summary>
+    public EmblemBackgroundData GetEmblemBackgroundSettings(Sprite? shield) =>
+        shield is not null && _backgroundDataMap.TryGetValue(shield, out var data) ? data : new EmblemBackgroundData();
 
     public Sprite? GetLeagueIcon(ClanLeague league) => _clanLeagueIconsMap.GetValueOrDefault(league);
 
@@ -179,6 +180,7 @@ public sealed class ClanConfig : IScriptableObjectConfig
 
         public string? Mask { get; set; }
 
+        /// <summary>On a symbol: how far it moves up on each shield that names it, as a share of the emblem's height.</summary>
         public Dictionary<string, float> SymbolOffsets { get; set; } = [];
 
         public PictureData Build(Func<string?, Sprite?> sprite) => new(
@@ -189,7 +191,7 @@ public sealed class ClanConfig : IScriptableObjectConfig
     }
 }
 
-/// <summary>One emblem picture: for windows, for the building's plate, its mask, and how high symbols sit on it.</summary>
+/// <summary>One emblem picture: for windows, for the building's plate, its mask, and for a symbol how high it sits on each shield.</summary>
 public sealed class PictureData(Sprite uiPicture, Sprite unitPicture, Sprite? mask, Dictionary<Sprite, float> symbolOffsets)
 {
     public Sprite UIPicture { get; } = uiPicture;
@@ -198,12 +200,13 @@ public sealed class PictureData(Sprite uiPicture, Sprite unitPicture, Sprite? ma
 
     public Sprite? Mask { get; } = mask;
 
-    public float GetSymbolVerticalOffset(Sprite? symbol) => symbol is not null ? symbolOffsets.GetValueOrDefault(symbol) : 0;
+    /// <summary>The symbol's vertical offset on a shield, as a share of the emblem's height; 0 for a shield it names no offset for.</summary>
+    public float GetSymbolVerticalOffset(Sprite? shield) => shield is not null ? symbolOffsets.GetValueOrDefault(shield) : 0;
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture, "[UIPicture: {0}, UnitPicture: {1}, Mask: {2}]", UIPicture, UnitPicture, Mask);
 }
 
-/// <summary>Where the pattern sits behind a shield.</summary>
+/// <summary>Where a pattern sits on a shield, as shares of the emblem: its size, and the height of its middle.</summary>
 public sealed class EmblemBackgroundData
 {
     public float[] Scale { get; set; } = [0.63f, 0.56f];

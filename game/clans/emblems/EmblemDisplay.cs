@@ -73,18 +73,18 @@ public sealed class EmblemDisplay : Component
         _ => null,
     };
 
-    // The symbol sits in the middle of its shield, and the pattern where the shield wants it.
+    // The symbol and the pattern sit where the shield wants them.
     private void Place()
     {
         var config = _provider.Config;
         var size = Node.Rect.Size;
-        // A shield says how far each symbol moves up on it, as a share of the emblem's height.
-        var shield = config?.ShieldPictures.FirstOrDefault(picture => ReferenceEquals(picture.UIPicture, Frame.Sprite));
-        var offset = (shield?.GetSymbolVerticalOffset(Symbol.Sprite) ?? 0) * size.Y;
+        // A symbol says how far it moves up on each shield, as a share of the emblem's height; one not configured stays in the middle.
+        var symbol = config?.SymbolPictures.FirstOrDefault(picture => ReferenceEquals(picture.UIPicture, Symbol.Sprite));
+        var offset = (symbol?.GetSymbolVerticalOffset(Frame.Sprite) ?? 0) * size.Y;
         Symbol.Node.Rect.SetOffsets(new Vector2(0, offset), new Vector2(0, offset));
 
         var isPattern = config?.BackgroundPictures.Any(picture => ReferenceEquals(picture.UIPicture, Bground.Sprite)) == true;
-        var placement = isPattern ? config!.GetEmblemBackgroundSettings(Bground.Sprite) : new EmblemBackgroundData();
+        var placement = isPattern ? config!.GetEmblemBackgroundSettings(Frame.Sprite) : new EmblemBackgroundData();
         var (width, height) = (placement.Scale[0], placement.Scale[1]);
         var rect = Bground.Node.Rect;
         rect.SetAnchors(new Vector2(0.5f - width / 2, placement.PivotY - height / 2), new Vector2(0.5f + width / 2, placement.PivotY + height / 2));

@@ -55,6 +55,30 @@ public sealed class ClanEmblemAndErrorTests
         }
     }
 
+    [Theory]
+    [InlineData("shield_heater", "pattern_round", 0.04f, 0.54f, 0.63f)]
+    [InlineData("shield_kite", "pattern_banner", 0.04f, 0.56f, 0.58f)]
+    [InlineData("shield_round", "pattern_diamond", 0, 0.5f, 0.63f)]
+    [InlineData("shield_star", "pattern_hex", 0, 0.5f, 0.52f)]
+    public async Task An_emblems_symbol_and_pattern_sit_where_its_shield_wants_them(string shield, string pattern, float up, float middle, float wide)
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var loading = game.Get<ScriptableObjectConfigProvider>().CreateOrResolve<ClanConfig>(ClanConfig.AssetKey);
+        game.RunUntil(() => loading.IsCompleted);
+        await loading;
+        const float Size = 200;
+        game.Get<Kit>().Emblem("Emblem", Size, out var display);
+        game.Container.Inject(display);
+        Sprite Picture(string name) => AssetCatalog.Current.LoadSprite(ClanEmblemDataProvider.Atlas, name)!;
+
+        display.Initialize(new EmblemElementsScheme(Picture(pattern), null, Picture(shield), null, null, Picture("symbol_anchor"), null));
+
+        var (symbol, field) = (display.Symbol.Node.Rect, display.Bground.Node.Rect);
+        static float Round(float value) => MathF.Round(value, 3);
+        Assert.Equal((Round(up * Size), Round(up * Size)), (Round(symbol.OffsetMin.Y), Round(symbol.OffsetMax.Y)));
+        Assert.Equal((Round(wide), Round(middle)), (Round(field.AnchorMax.X - field.AnchorMin.X), Round((field.AnchorMin.Y + field.AnchorMax.Y) / 2)));
+    }
+
     [Fact]
     public void A_players_tag_stands_apart_from_the_name()
     {
