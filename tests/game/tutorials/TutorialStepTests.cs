@@ -104,6 +104,24 @@ public sealed class TutorialStepTests
         game.WaitForWindow("ShopWindow");
     }
 
+    /// <summary>
+    /// A machine that stalls, as a laptop waking from sleep, plays one frame that stands for hours; a highlight waiting for its window
+    /// counts the seconds that are played, of which a frame gives a third at most, and so still has its patience when the window comes.
+    /// </summary>
+    [Fact]
+    public void A_highlight_waiting_for_its_window_outlasts_a_frame_that_stands_for_hours()
+    {
+        using var game = Begin($"{{command: 'HighlightUiElementCommand', config: {{window: 'Exit', names: ['StayButton']}}}}, {Pause}");
+        game.Run(1);
+
+        game.App.Step((float)TimeSpan.FromHours(25).TotalSeconds);
+        game.Run(1);
+        game.Fire(new OpenWindowSignal(Exit));
+        game.PlayTutorial();
+
+        Assert.Equal([0, 1], StepsOf(game));
+    }
+
     [Fact]
     public void A_highlight_whose_window_goes_fails_and_leaves_nothing_behind()
     {
