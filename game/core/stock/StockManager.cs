@@ -24,7 +24,11 @@ public sealed class StockManager(
         RequiredMaterials = GetMaterialsToUpgrade(),
         TicketKey = CurrencyName.Ticket + "_ambar",
         TakeRequired = true,
-        OnButtonClick = UpgradeAndLeave,
+
+        // Raised in the moment that the materials leave, so that one push carries both: a game that dies while the window closes
+        // finds the barn upgraded, never the materials gone and the barn as it was.
+        OnTaken = UpgradeStock,
+        OnButtonClick = LeaveBarn,
         OnTicketClick = UpgradeAndLeave,
     }));
 
@@ -79,8 +83,10 @@ public sealed class StockManager(
     private void UpgradeAndLeave()
     {
         UpgradeStock();
-        signalBus.Fire(new CloseWindowSignal("StockWindow"));
+        LeaveBarn();
     }
+
+    private void LeaveBarn() => signalBus.Fire(new CloseWindowSignal("StockWindow"));
 
     private void Pay(KeyValuePair<string, int> price, Vector2 clickPosition, GameEventSignal purchase)
     {

@@ -39,6 +39,29 @@ public sealed class WarehouseTests
         Assert.All(game.Get<StockManager>().GetMaterialsToUpgrade(), material => Assert.Equal(2, material.Value));
     }
 
+    // The barn's materials leave the stock as its window starts to close, and a push may carry that before the window has gone.
+    [Fact]
+    public void A_game_that_dies_while_the_upgrades_window_closes_finds_the_barn_upgraded_with_its_materials_taken()
+    {
+        using var game = GameDriver.Start(Towns.Starter);
+        var stock = game.Get<StockManager>();
+        var materials = stock.GetMaterialsToUpgrade();
+        game.Stock.AddItems(materials, "test");
+        game.WaitForNetwork();
+        var (level, held) = (game.Stock.Level, Held());
+
+        stock.OpenUpgradeWindow();
+        game.WaitForWindow(UpgradeStockWindowController.PrefabName);
+        game.Tap($"{UpgradeStockWindowController.PrefabName}/MainButton");
+        game.Await(game.Get<SyncManager>().PushNowAsync());
+        Assert.Contains(UpgradeStockWindowController.PrefabName, game.OpenWindows);
+        game.Restart(crash: true);
+
+        Assert.Equal((level + 1, held - materials.Sum(item => item.Value)), (game.Stock.Level, Held()));
+
+        int Held() => materials.Sum(item => game.Stock.Count(item.Key));
+    }
+
     [Fact]
     public void Missing_items_are_paid_for_once_and_not_without_the_money()
     {
