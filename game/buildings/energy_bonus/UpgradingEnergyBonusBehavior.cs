@@ -78,7 +78,9 @@ public sealed class UpgradingEnergyBonusBehavior : BaseUnitBehaviour
             TitleKey = keys.EnergyBonusTitleKey,
             ButtonMainLableKey = keys.CompleteKey,
             RequiredMaterials = required,
-            OnButtonClick = upgrade.UpgradeLevel,
+            // Raised in the moment that the materials leave, so that one push carries both: a game that dies while the window
+            // closes finds the building upgraded, never the materials gone and the level as it was.
+            OnTaken = upgrade.UpgradeLevel,
             OnTicketClick = upgrade.UpgradeLevel,
             TicketKey = "ticket" + "_construction",
             TakeRequired = true,

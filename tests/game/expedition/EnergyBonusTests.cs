@@ -45,4 +45,34 @@ public sealed class EnergyBonusTests
         bonus = game.Units.GetAllUnits(Spring).Single().GetBehaviourByInterface<EnergyBonusBehaviour>()!;
         game.RunUntil(() => bonus.ResourceReady, what: "the bonus of the next period");
     }
+
+    // The materials leave the stock as the window starts to close, and a push may carry that before the window has gone.
+    [Fact]
+    public void A_game_that_dies_while_the_springs_upgrade_closes_finds_the_spring_upgraded_with_its_materials_taken()
+    {
+        var town = Towns.Starter.WithLevel(16).WithUnits(Spring).WithItems((CurrencyName.Energy, 10), (EnergyManager.EnergyCapacityPoint, 100));
+        using var game = GameDriver.Start(town);
+        var spring = game.Units.GetAllUnits(Spring).Single();
+        var bonus = spring.GetBehaviourByInterface<EnergyBonusBehaviour>()!;
+        game.RunUntil(() => bonus.ResourceReady, what: "a new spring's first bonus");
+        game.TapUnit(spring);
+        game.WaitForRewards();
+
+        var upgrade = spring.GetBehaviourByInterface<UpgradeUnitBehavior>()!;
+        var (level, materials) = (upgrade.Level, upgrade.GetRequiredResources().ToList());
+        game.Stock.AddItems(materials, "test");
+        game.WaitForNetwork();
+        var held = Held();
+        game.TapUnit(spring);
+        game.WaitForWindow(Upgrade);
+        game.Tap($"{Upgrade}/MainButton");
+        game.Await(game.Get<SyncManager>().PushNowAsync());
+        Assert.Contains(Upgrade, game.OpenWindows);
+        game.Restart(crash: true);
+
+        upgrade = game.Units.GetAllUnits(Spring).Single().GetBehaviourByInterface<UpgradeUnitBehavior>()!;
+        Assert.Equal((level + 1, held - materials.Sum(item => item.Value)), (upgrade.Level, Held()));
+
+        int Held() => materials.Sum(item => game.Stock.Count(item.Key));
+    }
 }
