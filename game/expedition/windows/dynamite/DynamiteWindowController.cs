@@ -39,7 +39,7 @@ public sealed class DynamiteWindowController : BaseWindowController
             var element = ElementTemplate().Require<DynamiteWindowElement>();
             element.Node.SetParent(Content);
             element.Node.Active = true;
-            element.Init(row.Sheme.Id, row.Count);
+            element.Init(row.Sheme, row.Count);
         }
     }
 

@@ -1,6 +1,6 @@
 namespace Caldrom.Quenhal.Expedition;
 
-/// <summary>One kind of dynamite: its picture and count, with a button to place one or, when none is left, to buy one.</summary>
+/// <summary>One kind of dynamite: its name, what its blast reaches, its picture and count, with a button to place one or, when none is left, to buy one.</summary>
 public sealed class DynamiteWindowElement : Component
 {
     public const string MechanicTag = "BuyDynamiteWindow";
@@ -9,7 +9,7 @@ public sealed class DynamiteWindowElement : Component
     private const string InStock = "<color=#80543C><size=105%>{0}</size></color>";
 
     public Image Icon = null!;
-    public BindLocale CountText = null!;
+    public BindLocale Title = null!, Description = null!, CountText = null!;
     public PriceButtonView BuyButton = null!;
     public Button UseButton = null!;
 
@@ -21,10 +21,13 @@ public sealed class DynamiteWindowElement : Component
 
     private string _id = "";
 
-    public void Init(string id, int count)
+    public void Init(UnitPublicScheme unit, int count)
     {
+        var id = unit.Id;
         _id = id;
         Node.Name = "Dynamite_" + id;
+        Title.Localize(unit.Title);
+        Description.Localize(unit.Description);
         Icon.Sprite = _atlases.GetSprite(id + "_preview", SpriteAtlasManager.Units);
         var key = _lockits.GetKeysMap().InStockKey;
         if (count < 1)

@@ -10,7 +10,7 @@ internal sealed class DynamiteWindowLayout : WindowLayout
         window.ElementTemplate = () => Element(kit);
         return kit.Column(
             kit.Text("Caption", "dynamite:caption", TextLook.Body),
-            kit.Row("Kinds").Gap(Theme.LargeGap).Out(out window.Content).High(330)).Gap(Theme.Gap);
+            kit.Row("Kinds").Gap(Theme.LargeGap).Out(out window.Content).High(520)).Gap(Theme.Gap);
     });
 
     public override IEnumerable<WindowSample> Samples(Container game) => [new()];
@@ -21,9 +21,11 @@ internal sealed class DynamiteWindowLayout : WindowLayout
         var use = kit.Button("UseButton", "dynamite:use", ButtonLook.Confirm, out element.UseButton);
         var buy = kit.PriceButton("BuyButton", ButtonLook.Confirm, out element.BuyButton);
         return kit.Panel("Dynamite", PanelLook.Card,
-                kit.Icon("Icon", null, 150, out element.Icon),
+                kit.Text("Title", null, out element.Title, TextLook.Strong.OneLine),
+                kit.Halo(170).Out("Icon", out element.Icon),
+                kit.Text("Description", null, out element.Description, TextLook.Small).Flexible(),
                 kit.Text("Count", null, out element.CountText, TextLook.Strong.Sized(26)),
                 kit.Stack("Buttons", 270, 84, use, buy))
-            .Gap(Theme.SmallGap).Padded(new Insets(16, 16, 16, 16)).Wide(300).Having(element);
+            .Gap(Theme.SmallGap).Padded(new Insets(16, 16, 16, 16)).Wide(340).Having(element);
     }
 }
