@@ -13,5 +13,5 @@ internal sealed class SimpleMessagePopupLayout : WindowLayout
     });
 
     public override IEnumerable<WindowSample> Samples(Container game) =>
-        [new(new SimpleMessagePopupController.Params { Title = "The clan is full", Message = "There is no room for another settler." })];
+        [new(new SimpleMessagePopupController.Params { TitleKey = "friends:visit_refused_title", MessageKey = "friends:visit_refused" })];
 }
