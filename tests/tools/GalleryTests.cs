@@ -72,6 +72,17 @@ public sealed class GalleryTests
         Assert.DoesNotContain(faults, fault => fault.Contains("Scrolled"));
     }
 
+    // A long title on the ribbon of a narrow window shrinks well below every other window's title; a wider window gives it room.
+    [Theory]
+    [InlineData(760, true)]
+    [InlineData(860, false)]
+    public void The_layout_check_names_a_title_shrunk_on_the_ribbon_of_a_narrow_window(float width, bool shrinks)
+    {
+        var faults = Gallery.Lay([new Titled(width)], new Vector2Int(1024, 768), ["ru"]);
+
+        Assert.Equal(shrinks, faults.Exists(fault => fault.Contains("/Ribbon shrinks to ") && fault.Contains("a wider window would widen")));
+    }
+
     [Fact]
     public void Two_galleries_differ_by_the_pictures_missing_from_one_or_with_other_pixels_and_by_nothing_else()
     {
@@ -149,6 +160,12 @@ public sealed class GalleryTests
     {
         public override Node Build(Kit kit) => kit.Window<LeakyController>("level_up:title", WindowSize.Fit(760), _ =>
             kit.Column(kit.Row("Cards", new Node("Card").Sized(width, 100).Having(new Image { Sprite = Skins.Panel(PanelLook.Card) }))));
+    }
+
+    private sealed class Titled(float width) : Sloppy(hasSample: true)
+    {
+        public override Node Build(Kit kit) => kit.Window<LeakyController>("content_checkbox:title", WindowSize.Fit(width), _ =>
+            kit.Column(kit.Text("Message", "content_checkbox:text")));
     }
 
     private sealed class Edged(float fromEdge) : Sloppy(hasSample: true)

@@ -11,6 +11,9 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
     // Screen pixels by which the heights of sibling cards may differ, as their frames' shadows do.
     private const float UnevenSlack = 4;
 
+    // A window's title shown below this share of its size reads as smaller than every other window's.
+    private const float TitleShare = 0.85f;
+
     private readonly List<string> _faults = [];
 
     private IWindowManager Windows => game.Get<IWindowManager>();
@@ -196,7 +199,8 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
 
     /// <summary>
     /// Texts that were fitted alone where their block had a better way: a button's caption broken over two lines, which should
-    /// widen its button or shrink on one line, and a ribbon's title shrunk while its ribbon could still have widened.
+    /// widen its button or shrink on one line, and a ribbon's title shrunk while its ribbon could still have widened, or shrunk well
+    /// below the size of the other windows' titles on a ribbon held narrow by its window.
     /// </summary>
     private static IEnumerable<string> Squeezed(Node window)
     {
@@ -217,6 +221,8 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
             if (ribbon.FindNamed("Title")?.Get<Label>() is { IsLive: true, Text.Length: > 0 } title && title.ShownSize < title.Style.Size - 0.5f
                 && ribbon.Get<LayoutElement>() is { MaxWidth: { } widest } && ribbon.Rect.Rect.Width < widest - 1)
                 yield return $"the title of {ribbon.Path} shrinks to {title.ShownSize:0} while its ribbon could widen: \"{title.Text}\"";
+            else if (ribbon.FindNamed("Title")?.Get<Label>() is { IsLive: true, Text.Length: > 0 } small && small.ShownSize < small.Style.Size * TitleShare)
+                yield return $"the title of {ribbon.Path} shrinks to {small.ShownSize:0} on its ribbon at its widest, which a wider window would widen: \"{small.Text}\"";
         }
     }
 

@@ -17,7 +17,7 @@ internal sealed class FrenzyProgressWindowLayout : WindowLayout
 {
     public override string Name => ChickenProgressController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<ChickenProgressController>(null, WindowSize.Fit(720), (window, frame) =>
+    public override Node Build(Kit kit) => kit.Window<ChickenProgressController>(null, WindowSize.Fit(760), (window, frame) =>
     {
         window._title = frame.Title;
 

@@ -103,7 +103,7 @@ internal sealed class InterstitialRewardWindowLayout : WindowLayout
 {
     public override string Name => InterstitialRewardWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<InterstitialRewardWindowController>("interstitial:title", WindowSize.Fit(760), window =>
+    public override Node Build(Kit kit) => kit.Window<InterstitialRewardWindowController>("interstitial:title", WindowSize.Fit(860), window =>
     {
         var playing = kit.Panel("Playing", PanelLook.Shade,
                 kit.Icon("Hourglass", "hourglass", 72),

@@ -16,7 +16,7 @@ internal sealed class PrivacyWindowLayout : WindowLayout
             kit.Divider(),
             kit.Identity())).Out(out PrivacyWindowController window);
 
-        return root.With(kit.Popup("Agreement", "privacy:ads", 760, window.AdvertisingAgreement,
+        return root.With(kit.Popup("Agreement", "privacy:ads", 820, window.AdvertisingAgreement,
             kit.Text("Text", "privacy:ads_agreement"),
             kit.Buttons(
                 kit.Button("DeclineButton", "privacy:decline", ButtonLook.Amber, out window.DeclineButton),

@@ -6,7 +6,7 @@ internal sealed class BoosterActivateWindowLayout : WindowLayout
 
     public override Node Build(Kit kit)
     {
-        var root = kit.Window<BoosterActivateWindowController>(null, WindowSize.Fit(820), (window, frame) =>
+        var root = kit.Window<BoosterActivateWindowController>(null, WindowSize.Fit(860), (window, frame) =>
         {
             window.Header = frame.Title;
             var buttons = kit.Buttons(

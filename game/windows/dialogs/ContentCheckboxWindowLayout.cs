@@ -4,7 +4,7 @@ internal sealed class ContentCheckboxWindowLayout : WindowLayout
 {
     public override string Name => CheckboxToggleWindow.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<CheckboxToggleWindow>("content_checkbox:title", WindowSize.Fit(), window =>
+    public override Node Build(Kit kit) => kit.Window<CheckboxToggleWindow>("content_checkbox:title", WindowSize.Fit(860), window =>
         kit.Column(
             kit.Text("Message", "content_checkbox:text"),
             kit.Panel("Choice", PanelLook.Well, kit.Checkbox("Toggle", "content_checkbox:toggle", out window.Toggle)),

@@ -36,7 +36,7 @@ internal sealed class NotEnoughClanCoinsWindowLayout : WindowLayout
     public override string Name => NotEnoughClanCoinsWindowController.PrefabName;
 
     public override Node Build(Kit kit) =>
-        kit.Window<NotEnoughClanCoinsWindowController>("clans:shop:no_coins:title", WindowSize.Fit(760), window =>
+        kit.Window<NotEnoughClanCoinsWindowController>("clans:shop:no_coins:title", WindowSize.Fit(860), window =>
             kit.Column(
                 kit.Row(kit.Halo(170, null).Out("Icon", out window._icon),
                     kit.Text("Text", "clans:shop:no_coins", TextLook.Body.Left).FlexibleWidth()),

@@ -24,7 +24,7 @@ internal sealed class SendMessagePopupLayout : WindowLayout
 {
     public override string Name => SendMessagePopupController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<SendMessagePopupController>(null, WindowSize.Fit(900), (window, frame) =>
+    public override Node Build(Kit kit) => kit.Window<SendMessagePopupController>(null, WindowSize.Fit(960), (window, frame) =>
     {
         window.TitleBindLocale = frame.Title;
         return kit.Column(

@@ -5,7 +5,7 @@ namespace Caldrom.Quenhal.Commerce;
 
 internal sealed class MarketWindowLayout : WindowLayout
 {
-    private const float PanelWidth = 560;
+    private const float PanelWidth = 650;
     private const float PanelHeight = 560;
     private const float Margin = 24;
 

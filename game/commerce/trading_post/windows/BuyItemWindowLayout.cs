@@ -4,7 +4,7 @@ internal sealed class BuyItemWindowLayout : WindowLayout
 {
     public override string Name => BuyItemWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<BuyItemWindowController>("", WindowSize.Fit(720), (window, frame) =>
+    public override Node Build(Kit kit) => kit.Window<BuyItemWindowController>("", WindowSize.Fit(760), (window, frame) =>
     {
         var buy = kit.PriceButton("BuyButton", ButtonLook.Confirm, out window.Price, "buy");
         (window.TitleText, window.BuyButton, window.PriceText) = (frame.Title, window.Price.Button, window.Price.Amount.TextMesh);
