@@ -15,7 +15,8 @@ public sealed partial class Kit
         options.Gap(0).With(option);
 
         var node = Preferring(name, 280).High(68).Having(new Image { Sprite = Skins.Named("input") }).With(
-            Value("Caption", out var caption, TextLook.Strong.OneLine).Stretched(Insets.Symmetric(56, 6)),
+            // The caption keeps clear of the arrow on its right, and as far from the left edge, so that it stays in the middle.
+            Value("Caption", out var caption, TextLook.Strong.OneLine).Stretched(Insets.Symmetric(66, 6)),
             Icon("Arrow", "arrow_down", 40).Anchored(Alignment.MiddleRight, -14, 0),
             list.Hidden());
         return node.Having(new Dropdown { Caption = caption, Template = list }, out dropdown).Having(new ControlGlow { Clicks = true });

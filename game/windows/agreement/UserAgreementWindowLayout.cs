@@ -22,7 +22,7 @@ internal sealed class UserAgreementWindowLayout : WindowLayout
 
     private static Node AgePage(Kit kit, UserAgreementWindowController window)
     {
-        var ages = kit.Dropdown("AgeDropdown", out window.AgeDropdown).Wide(280).Out(out Image field);
+        var ages = kit.Dropdown("AgeDropdown", out window.AgeDropdown).Wide(340).Out(out Image field);
         window.RequiredFieldImages.Add(field);
         return window.AgePage = kit.Column("AgePage",
             kit.Text("Question", "agreement:age:text", TextLook.Strong),
