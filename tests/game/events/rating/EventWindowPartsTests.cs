@@ -50,16 +50,16 @@ public sealed class EventWindowPartsTests
     }
 
     [Theory]
-    [InlineData(false, false, true, 1f, "BuyButton", true)]
-    [InlineData(true, true, true, 0.55f, "Check", false)]
-    [InlineData(false, true, true, 0.55f, "Lock", false)]
-    [InlineData(false, false, false, 1f, "BuyButton", false)]
+    [InlineData(false, false, true, 1f, "BuyButton", true, false)]
+    [InlineData(true, true, true, 0.55f, "Check", false, false)]
+    [InlineData(false, true, true, 0.55f, "Lock", false, false)]
+    [InlineData(false, false, false, 1f, "BuyButton", false, true)]
     public void A_shop_card_shows_its_price_until_it_is_bought_or_locked_and_answers_only_then(
-        bool purchased, bool locked, bool affordable, float alpha, string mark, bool marksAffordable)
+        bool purchased, bool locked, bool affordable, float alpha, string mark, bool marksAffordable, bool greysPrice)
     {
         using var game = GameDriver.Start();
         var clicks = new List<string>();
-        var node = game.Get<Kit>().EventShopCard("Card", out var card);
+        var node = game.Get<Kit>().EventShopCard("Card", out var card, marksPurse: true);
         game.Get<SceneRoots>().Hud.With(node);
         card.ProvideData(new EventShopCard.Params
         {
@@ -75,6 +75,7 @@ public sealed class EventWindowPartsTests
         Assert.Equal(alpha, card._hiddableContent.Alpha, 3);
         Assert.Equal(mark, new[] { card._currencyDisplay, card._checkIcon, card._lockIcon }.Single(part => part.Active).Name);
         Assert.Equal(marksAffordable, card._possibleToBuyObj!.Active);
+        Assert.Equal(greysPrice, card._buyButton!.Node.Require<DisabledButtonComponent>().Enabled);
         Assert.Equal("1,200", card._currencyField.Text);
         Assert.Equal(purchased || locked ? [] : ["cherry_tree"], clicks);
     }
