@@ -95,14 +95,6 @@ public sealed partial class DeliveryUnitBehaviour
     }
 
     // The visitor's copy of the crate is helped; the visitor gets the crate's reward and the friends' help reward on top.
-    private void PutMaterialForFriend(int ship, int box, Vector2 position)
-    {
-        var order = OrderOf(ship);
-        order.State[box] = OrderState.Helped;
-        List<KeyValuePair<string, int>> reward = [.. order.PrepareReward[box] ?? [], .. FriendsHelpRewardLines()];
-        SignalBus.Fire(new RewardSignal(reward, UnitId, new FlyRewardViewParams { Position = position }));
-    }
-
     /// <summary>The friends' help reward, each count raised by the friends' booster.</summary>
     public List<KeyValuePair<string, int>> FriendsHelpRewardLines() =>
         [.. (_rewardTemplates.GenerateReward(FriendsHelpReward) ?? []).Select(line => KeyValuePair.Create(line.Key, _boosters.BoostValue(BoosterTags.FriendBooster, line.Value)))];

@@ -8,18 +8,21 @@ public sealed partial class DeliveryUnitBehaviour
 
     public void OnPutMaterial(int ship, int box, Vector2 position)
     {
-        if (IsInFriendTown)
-        {
-            PutMaterialForFriend(ship, box, position);
-            return;
-        }
-
         var order = OrderOf(ship);
         List<KeyValuePair<string, int>> reward = [.. order.PrepareReward[box] ?? []];
-        order.State[box] = OrderState.Loaded;
-        ShipIfLoaded(ship);
-        Save();
-        OnStockChanged();
+        if (IsInFriendTown)
+        {
+            // A visitor's crate is help: it pays the friends' help reward too, and its ship stays for its owner to send.
+            reward.AddRange(FriendsHelpRewardLines());
+            order.State[box] = OrderState.Helped;
+        }
+        else
+        {
+            order.State[box] = OrderState.Loaded;
+            ShipIfLoaded(ship);
+            Save();
+            OnStockChanged();
+        }
 
         var filled = BoxFillEvent(this, order.Required[box], reward);
         SignalBus.Fire(filled);

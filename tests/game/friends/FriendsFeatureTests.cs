@@ -351,6 +351,9 @@ public sealed class FriendsFeatureTests
         Assert.Equal(bobsOrders, bob.Get<IOrderManager>().GetOpenedOrders("delivery").ConvertAll(order => order.Id));
         Assert.DoesNotContain(bobsAlerts, alert => alert.Tags[0].StartsWith("port_", StringComparison.Ordinal));
         Assert.DoesNotContain(bobsEvents, fired => fired.Eventname is BaseGameEvents.PortShipArrive or QuenhalGameEvents.PortOrderSell);
+
+        // The crate counts as one that Bob filled, for his tasks and his events' points.
+        Assert.Single(bobsEvents, fired => fired.Eventname == QuenhalGameEvents.PortBoxFill);
         Assert.Equal(OrderState.NeedHelp, ann.Ship().OrderData!.State[0]);
         ann.RunUntilHeard(() => ann.Friends.Data.Help.Exists(help => help.SendingUserId == bob.UserId));
 
