@@ -18,6 +18,7 @@ public class BaseCloudUnitComponent : ResizeComponent, IClickable, IUnitComponen
         (1, 1, 0));
 
     private Tween? _tween;
+    private bool _isClosing;
     private bool _awaitsFitting;
 
     public event Action? OnClickEvent;
@@ -78,6 +79,7 @@ public class BaseCloudUnitComponent : ResizeComponent, IClickable, IUnitComponen
         if (IsOpen)
             return;
 
+        FinishClosing();
         Openness = 0;
         Node.Active = true;
         FitCollider();
@@ -93,18 +95,22 @@ public class BaseCloudUnitComponent : ResizeComponent, IClickable, IUnitComponen
             return;
         }
 
+        FinishClosing();
         TryKillTween();
         Node.Active = false;
     }
 
+    /// <summary>Closes the cloud with its swell and then calls back. Opened or closed at once before that, it ends its closing first.</summary>
     public virtual void Disable(Action? onAnimationComplete)
     {
         IsOpen = false;
         Animate(0, CloseSeconds, CloseCurve, () =>
         {
+            _isClosing = false;
             Node.Active = false;
             onAnimationComplete?.Invoke();
         });
+        _isClosing = true;
     }
 
     /// <summary>Brings an open cloud back from <see cref="Hide"/>; with <paramref name="isForcibly"/>, opens a closed one.</summary>
@@ -127,7 +133,11 @@ public class BaseCloudUnitComponent : ResizeComponent, IClickable, IUnitComponen
         Node.Active = false;
     }
 
-    public void TryKillTween() => _tween?.Kill();
+    public void TryKillTween()
+    {
+        _tween?.Kill();
+        _isClosing = false;
+    }
 
     public void SetActivateObj(bool active) => Node.Active = active;
 
@@ -156,6 +166,13 @@ public class BaseCloudUnitComponent : ResizeComponent, IClickable, IUnitComponen
         Layout.RebuildNow(Body);
         var collider = Node.GetOrAdd<BoxCollider>();
         (collider.Size, collider.Offset) = (Body.Rect.Size, Body.LocalPosition + Body.Rect.Rect.Center);
+    }
+
+    // What the owner does once the cloud is closed, such as changing what it shows, is not lost to a closing cut short.
+    private void FinishClosing()
+    {
+        if (_isClosing)
+            _tween?.Kill(complete: true);
     }
 
     private void Animate(float end, float seconds, Curve ease, Action done)

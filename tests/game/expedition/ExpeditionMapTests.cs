@@ -198,29 +198,37 @@ public sealed class ExpeditionMapTests
         game.RunUntil(() => hares.Count == 2 && hares.All(hare => hare.AnimalActor.Cloud is not null), what: "the hares and their clouds");
         var hare = hares[0].AnimalActor;
         hare.OnClick();
-        game.WaitForRewards();
         Assert.Equal(InteractableAnimalCloudState.Cooldown, hare.CloudState);
         var cloud = hare.Cloud!;
-        game.RunUntil(() => !cloud.IsOpen, what: "the timer cloud to close after the feeding");
 
-        // Shown again before it closed, the cloud waits its four seconds from the second showing.
+        // Tapped again while its cloud still closes after the feeding, the hare shows its timer, not the carrots.
+        game.Step(6);
+        var shown = game.Now;
         hare.OnClick();
         game.RunUntil(() => cloud.IsOpen, what: "the timer cloud");
-        game.Run(2.5f);
-        hare.OnClick();
-        game.Run(3);
+        Assert.True(cloud.TimerGroup.Active);
+        Assert.False(cloud.MaterialTxt.Node.Active);
+
+        // Shown again before it closed, the cloud waits its four seconds from the second showing. The seconds are the game clock's,
+        // which a reply of the server may set back or forward.
+        game.RunUntil(() => !cloud.IsOpen || game.Now >= shown + 2, what: "two seconds of the game clock");
         Assert.True(cloud.IsOpen);
-        game.RunUntil(() => !cloud.IsOpen, limitSeconds: 3, what: "the timer cloud to close");
+        shown = game.Now;
+        hare.OnClick();
+        game.RunUntil(() => !cloud.IsOpen || game.Now >= shown + 3, what: "three seconds of the game clock");
+        Assert.True(cloud.IsOpen);
+        game.RunUntil(() => !cloud.IsOpen, what: "the timer cloud to close");
+        game.WaitForRewards();
 
         // The hurry takes the bucks that its cloud shows, and the hare is hungry again.
         hare.OnClick();
         game.RunUntil(() => cloud.IsOpen, what: "the timer cloud");
-        var shown = int.Parse(cloud.NeedSpeedUpTxt.Text, System.Globalization.CultureInfo.InvariantCulture);
+        var price = int.Parse(cloud.NeedSpeedUpTxt.Text, System.Globalization.CultureInfo.InvariantCulture);
         var bucks = game.Stock.Count(CurrencyName.Hard);
         game.TapMapHandler(cloud, "the timer cloud");
         game.Run(1);
-        Assert.True(shown > 0);
-        Assert.Equal(bucks - shown, game.Stock.Count(CurrencyName.Hard));
+        Assert.True(price > 0);
+        Assert.Equal(bucks - price, game.Stock.Count(CurrencyName.Hard));
         Assert.NotEqual(InteractableAnimalCloudState.Cooldown, hare.CloudState);
     }
 

@@ -46,10 +46,11 @@ public sealed class PersonageCloudComponent : BaseCloudUnitComponent
 
     public override void Enable()
     {
+        // Opened while it closes, the cloud first takes what its closing was to show, timer or material.
+        base.Enable();
         _countdownTimer?.Stop();
         if (!_noClosingTimer)
             _countdownTimer = _timeManager.CreateCountdownTimer(_timeManager.CurrentTime, CloseWaitingTime, Disable);
-        base.Enable();
     }
 
     public override void Disable(Action? onAnimationComplete)
