@@ -139,32 +139,6 @@ public sealed class TutorialStepTests
         Assert.Empty(game.OpenWindows);
     }
 
-    /// <summary>
-    /// The way to the trading post's route map, set off by a tap as a tutorial came, ends in a window that closes the others and the
-    /// bubble with them: the phrase comes back over the route map for the player to read and tap, rather than leave the step waiting
-    /// behind the click blocker for a tap on a bubble that is gone.
-    /// </summary>
-    [Fact]
-    public void A_phrase_whose_bubble_another_window_closes_comes_back_and_waits_for_its_tap()
-    {
-        using var game = GameDriver.Start(Towns.Starter.WithLevel(15), With($$$"""
-            {{{Id}}}: { script: [{command: 'OpenTutorialDialogWindowCommand', config: {dialogId: 1, phraseIndex: 0, await: true}},
-                {command: 'CloseTutorialDialogWindowCommand'}] }
-            """));
-        game.Await(game.Unit("trading_post").StateMachine.GoTo(1));
-        game.Fire(new StartTutorialSignal(Id));
-        game.WaitForWindow(TutorialDialogWindowController.PrefabName);
-
-        game.TradingPost.OnClick();
-        game.WaitForWindow(BaseTradingPostWindowController.PrefabName);
-        game.RunUntil(() => game.OpenWindows.Contains(TutorialDialogWindowController.PrefabName), what: "the phrase to come back");
-        Assert.Equal(0, game.Tutorials.CurrentStep);
-        game.PlayTutorial();
-
-        Assert.True(game.Tutorials.IsTutorialFinished(Id));
-        Assert.Equal([BaseTradingPostWindowController.PrefabName], game.OpenWindows);
-    }
-
     [Theory]
     [InlineData("{command: 'HighlightWorldComponent', config: {unitId: 'field'}}")]
     [InlineData("{command: 'HighlightWorldComponent', config: {unitId: 'field', pointer: 'Finger', spawnOnCloud: false}}")]

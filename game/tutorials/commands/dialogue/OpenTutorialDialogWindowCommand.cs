@@ -9,28 +9,13 @@ public sealed class OpenTutorialDialogWindowCommand(
 
     public override async Task<int> LaunchAsync()
     {
-        var window = Request().WindowName;
-
-        // Another window may close the dialogue before the player is through with it, as one that closes the others does when the
-        // player set off for the route map just as the step came. Nobody could then end the step behind the click blocker, so the
-        // dialogue comes back.
-        signalBus.Subscribe<WindowClosedSignal>(signal =>
-        {
-            if (!isCompleted && signal.WindowName == window)
-                signalBus.Fire(Request());
-        }).Until(Lifetime);
-        signalBus.Fire(Request());
-        await Wait.Until(() => isCompleted, Token);
-        return flow.SuccessExit;
-    }
-
-    private OpenWindowSignal Request()
-    {
         var request = TutorialDialogWindowController.Params.NamesPhrase(Config)
             ? new OpenWindowSignal(
                 TutorialDialogWindowController.PrefabName, new TutorialDialogWindowController.Params(Config, Vector2.Zero, CompleteCommand))
             : new OpenWindowSignal(DialogWindowController.PrefabName, new DialogWindowController.Params(Config, CompleteCommand));
         request.CustomParams.Parent = uiService.Container;
-        return request;
+        signalBus.Fire(request);
+        await Wait.Until(() => isCompleted, Token);
+        return flow.SuccessExit;
     }
 }
