@@ -3,6 +3,7 @@ namespace Caldrom.Quenhal.Shop;
 internal sealed class CityNameWindowLayout : WindowLayout
 {
     private static readonly WindowSize Size = new(1208, 730);
+    private const int SampleNameSeed = 7;
 
     public override string Name => BaseCityNameWindowController.PrefabName;
 
@@ -22,7 +23,8 @@ internal sealed class CityNameWindowLayout : WindowLayout
     public override IEnumerable<WindowSample> Samples(Container game)
     {
         var sign = game.Resolve<UnitsManager>().GetBehaviourInstanceByInterface<CityNameBehaviour>()!;
-        sign.SetCityName("Coyote Creek");
+        // A name of the language shown, other than the town's own, as once the player has named it.
+        sign.SetCityName(NameGeneratorU16Service.GenerateName(new Random(SampleNameSeed)));
         sign.SetPurchased(sign.GetCurrentView()!);
         sign.SetPurchased("city_name_ranch");
         game.Resolve<PlayerModel>().Level = 9;
