@@ -304,8 +304,7 @@ internal sealed class RenovationShopWindowLayout : WindowLayout
         var content = kit.Panel("Content", PanelLook.Card,
                 kit.Text("Title", null, out card.titleLocale, EventShopCardBlocks.TitleLook)
                     .Having(new LayoutElement { MinHeight = EventShopCardBlocks.TitleRoom }),
-                kit.Icon("Product", null, EventShopCardBlocks.ProductSize, out card.productIcon),
-                kit.Spacer(),
+                kit.ShopCardPicture(out card.productIcon),
                 price)
             .Gap(Theme.SmallGap).Padded(12).Sized(250, 300).Having(new CanvasGroup(), out card.hiddableContent);
         var node = kit.Clickable("Offer", kit.Stack("Card", 250, 300, content,

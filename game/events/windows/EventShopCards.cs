@@ -189,10 +189,16 @@ public static class EventShopCardBlocks
 
     public const float TitleRoom = 58;
 
-    public const float ProductSize = 132;
-
     extension(Kit kit)
     {
+        /// <summary>
+        /// An offer's picture over a halo, filling the card between its title and its price, as the building shop's cards show theirs:
+        /// a small ware's picture has room to spare around it, and reads at a glance only when it is drawn as large as the card allows.
+        /// </summary>
+        public Node ShopCardPicture(out Image product) => new Node("Picture").FlexibleHeight().With(
+            kit.Picture("Halo", Skins.Named("halo"), 0, 0).Stretched(6),
+            kit.Picture("Product", null, 0, 0).Stretched(new Insets(-6, 0, -6, 8)).Out(out product));
+
         /// <summary>
         /// A card of one offer: its picture and title, its price, and a check or a lock over it. In a shop that knows whether the
         /// player holds each price, <paramref name="marksPurse"/> adds a tick to what can be paid, and the price of what cannot is grey.
@@ -206,8 +212,7 @@ public static class EventShopCardBlocks
             card._currencyDisplay = price;
             var content = kit.Panel("Content", PanelLook.Card,
                     kit.Text("Title", null, out card._titleLocale, TitleLook).Having(new LayoutElement { MinHeight = TitleRoom }),
-                    kit.Icon("Product", null, ProductSize, out card._productIcon),
-                    kit.Spacer(),
+                    kit.ShopCardPicture(out card._productIcon),
                     price)
                 .Gap(Theme.SmallGap).Padded(12).Sized(CardWidth, CardHeight).Having(new CanvasGroup(), out card._hiddableContent);
             var stack = kit.Stack("Card", CardWidth, CardHeight, content,
