@@ -329,7 +329,8 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
 
         var (member, entry, _) = Racing(userId);
         var stats = race.Stats(userId, entry.StageKey);
-        if (amount < 1 || stats.Bought + amount > Rules.MaxRecharge)
+        // Weighed against what is left to buy, so that no count asked for wraps the sum round past the largest number.
+        if (amount < 1 || amount > Rules.MaxRecharge - stats.Bought)
             throw ClanEndpoints.Forbidden("No more cards can be bought in this stage.");
 
         Count(userId, entry.StageKey, member.ClanId, bought: amount);

@@ -178,6 +178,25 @@ public sealed class RaceTests
     }
 
     [Fact]
+    public async Task Cards_bought_past_the_stage_limit_are_refused_however_many_are_asked_for_at_once()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        await ann.DoAsync("Clan/Create", Founding("Deep Purse"));
+        AdvanceTo(server, RaceState.Announce);
+        await ann.DoAsync("ClanRace/Register", null);
+        AdvanceTo(server, RaceState.Active);
+        await ann.DoAsync("ClanRace/GetCurrentState", null);
+        async Task<int> CardsLeftAsync() => (int)(await ann.DoAsync("ClanRace/GetClanmatesStats", null))!.AsArray()
+            .Single(member => (int)member!["Profile"]!["UserId"]! == ann.UserId)!["ClanRace"]!["TaskAmount"]!;
+
+        // One card bought, then a count that would wrap what was bought round past the largest number.
+        Assert.True((bool)(await ann.DoAsync("ClanRace/IncreaseTaskLimit", new { taskAmount = 1 }))!);
+        Assert.Equal(409, await ann.RefusalAsync("ClanRace/IncreaseTaskLimit", new { taskAmount = int.MaxValue }));
+        Assert.Equal(Rules.TaskLimit(1) + 1, await CardsLeftAsync());
+    }
+
+    [Fact]
     public async Task Only_the_head_and_codirectors_deal_a_fresh_card_whatever_a_member_sends()
     {
         await using var server = await StartAsync();
