@@ -253,7 +253,9 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         if (clans.LevelOf(userId) < (Rules.Tasks[card.Template].OptionalInt("Level") ?? 1))
             throw ClanEndpoints.Forbidden("Your level is too low for that card.");
 
-        // A new booking takes the place of the old one.
+        // A new booking takes the place of the old one. The member's own row is changed first, so that two bookings asked at once on
+        // processes that share the database never both find none held and leave the member with two.
+        Count(userId, entry.StageKey, member.ClanId);
         db.Execute($"UPDATE race_cards SET reserved = NULL, reserved_at = NULL WHERE clan_id = {member.ClanId} AND stage_key = {entry.StageKey} AND reserved = {userId}");
         db.Execute($"UPDATE race_cards SET reserved = {userId}, reserved_at = {Now} WHERE id = {card.Id}");
         return Answer(member.ClanId, entry.StageKey, userId);

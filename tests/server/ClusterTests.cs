@@ -164,6 +164,41 @@ public sealed class ClusterTests
         sockets.ForEach(socket => socket.Dispose());
     }
 
+    // A member books, then takes, every card of the board at once, half of the asks on each process: each holds one booking and one
+    // card, as on one process.
+    [ClusterFact]
+    public async Task A_member_who_books_and_takes_every_card_at_once_on_two_processes_holds_one_booking_and_one_card()
+    {
+        static ServerOptions Roomy(ServerOptions options) => Configure(options) with { Limits = options.Limits with { MaxSocketsPerPlayer = 20 } };
+        await using var first = await TestServer.StartAsync(Roomy);
+        await using var second = await TestServer.StartBesideAsync(first, Roomy);
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann", level: 20);
+        await ann.DoAsync("Clan/Create", Founding("Busy Oars"));
+        var rules = Shipped.Value.Race;
+        AdvanceTo(first, rules, RaceState.Announce);
+        await ann.DoAsync("ClanRace/Register", null);
+        AdvanceTo(first, rules, RaceState.Active);
+        await ann.DoAsync("ClanRace/GetCurrentState", null);
+        async Task<JsonArray> BoardAsync() => (await ann.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["ClanRace"]!["Stage"]!["Cards"]!.AsArray();
+        var cards = (await BoardAsync()).Select(card => (string)card!["privateId"]!).ToList();
+
+        var sockets = new List<RawClient.RawSocket>();
+        for (var i = 0; i < 2 * cards.Count; i++)
+        {
+            ann.Client.Server = i % 2 == 0 ? first : second;
+            sockets.Add((await ann.Client.ConnectAsync()).Socket);
+        }
+
+        async Task AskAllAsync(string command, int firstId) => await Task.WhenAll(sockets.Select((socket, i) => socket.AskAsync(
+            $$$"""42["{{{command}}}",{"ReqId":{{{firstId + i}}},"Data":{"taskPrivateId":"{{{cards[i % cards.Count]}}}"}}]""")));
+
+        await AskAllAsync("ClanRace/ReserveTask", 100);
+        Assert.Single(await BoardAsync(), card => (int?)card!["reserved"] == ann.UserId);
+        await AskAllAsync("ClanRace/TakeTask", 200);
+        Assert.Single(await BoardAsync(), card => (int?)card!["taken"] == ann.UserId);
+        sockets.ForEach(socket => socket.Dispose());
+    }
+
     // The bus drops, as when Redis restarts: what would push answers 503 and does nothing, and all is as before once it is back.
     [ClusterFact]
     public async Task A_bus_that_goes_away_gets_503_and_is_found_again_by_itself()
