@@ -1,12 +1,15 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Caldrom.Platform;
 
 /// <summary>
-/// Pieces of pictures that lie on one texture page and are put with one style, gathered and drawn as one mesh of quads rather
+/// Pieces of pictures that lie on one texture page and are put with one blend, gathered and drawn as one mesh of quads rather
 /// than with a matrix and a call each: the drawing library's work for a call is most of what a small piece costs the frame
 /// thread. Only for a canvas whose matrix is set whole, as the screen's is: each piece's corners are placed here, in its pixels.
+/// A tint that only darkens and a piece's opacity go in its corners' colours, so that the parts of figures in different colours
+/// still share a mesh; a tint that brightens or greys is a filter of the whole mesh.
 /// </summary>
 internal sealed class PieceBatch : IDisposable
 {
@@ -16,17 +19,21 @@ internal sealed class PieceBatch : IDisposable
 
     private readonly SKPoint[] _corners = new SKPoint[4 * MostPieces];
     private readonly SKPoint[] _texels = new SKPoint[4 * MostPieces];
+    private readonly SKColor[] _colors = new SKColor[4 * MostPieces];
     private readonly SKPaint _paint = new();
     private SKCanvas? _canvas;
     private SKCanvas? _heldOn;
     private SKImage? _image;
+    // What the pieces gathered share, and what the pieces taken now carry in their corners.
+    private SpriteStyle _shared;
+    private SKColor _color;
     private SpriteStyle _style;
     private int _count;
     private SKImage? _shaderImage;
     private SKShader? _shader;
 
     // The first piece as it was given, drawn as any other when it turns out to be alone.
-    private (SKMatrix Matrix, SKRect Source, SKRect Target) _first;
+    private (SKMatrix Matrix, SKRect Source, SKRect Target, SpriteStyle Style) _first;
 
     public static PieceBatch Current => App.Current.Local<PieceBatch>();
 
@@ -60,15 +67,18 @@ internal sealed class PieceBatch : IDisposable
     }
 
     /// <summary>Readies the batch for a piece from <paramref name="image"/> in <paramref name="style"/>, drawing what it holds first if that differs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Take(SKCanvas canvas, SKImage image, in SpriteStyle style)
     {
-        if (_count > 0 && (!ReferenceEquals(canvas, _canvas) || !ReferenceEquals(image, _image) || _style != style))
+        var (shared, color) = Split(style);
+        if (_count > 0 && (!ReferenceEquals(canvas, _canvas) || !ReferenceEquals(image, _image) || _shared != shared))
             Flush();
 
-        (_canvas, _image, _style) = (canvas, image, style);
+        (_canvas, _image, _shared, _color, _style) = (canvas, image, shared, color, style);
     }
 
     /// <summary>Adds a piece of the image taken last: <paramref name="source"/> in its pixels onto <paramref name="target"/> under <paramref name="matrix"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(in SKMatrix matrix, SKRect source, SKRect target)
     {
         // A tiled sprite puts many pieces of one image.
@@ -76,7 +86,7 @@ internal sealed class PieceBatch : IDisposable
             Flush();
 
         if (_count == 0)
-            _first = (matrix, source, target);
+            _first = (matrix, source, target, _style);
 
         var at = 4 * _count++;
         _corners[at] = matrix.MapPoint(target.Left, target.Top);
@@ -87,6 +97,7 @@ internal sealed class PieceBatch : IDisposable
         _texels[at + 1] = new SKPoint(source.Right, source.Top);
         _texels[at + 2] = new SKPoint(source.Right, source.Bottom);
         _texels[at + 3] = new SKPoint(source.Left, source.Bottom);
+        _colors[at] = _colors[at + 1] = _colors[at + 2] = _colors[at + 3] = _color;
     }
 
     /// <summary>Draws what has been gathered. The canvas keeps its matrix.</summary>
@@ -101,14 +112,14 @@ internal sealed class PieceBatch : IDisposable
         if (count == 1)
         {
             canvas.PutMatrix(_first.Matrix);
-            canvas.DrawImage(image, _first.Source, _first.Target, Surfaces.Smooth, StylePaints.Current.For(_style));
+            canvas.DrawImage(image, _first.Source, _first.Target, Surfaces.Smooth, StylePaints.Current.For(_first.Style));
             canvas.RestoreToCount(untouched);
             return;
         }
 
         (Joined, Meshes) = (Joined + count, Meshes + 1);
 
-        var style = StylePaints.Current.For(_style);
+        var style = StylePaints.Current.For(_shared);
         _paint.ColorF = style.ColorF;
         _paint.BlendMode = style.BlendMode;
         _paint.ColorFilter = style.ColorFilter;
@@ -117,8 +128,8 @@ internal sealed class PieceBatch : IDisposable
         canvas.ResetMatrix();
 
         // The library's own calls, which read only the first so many corners: its wrapper would take arrays of their exact length
-        // and make an object of its own for every mesh.
-        var vertices = MakeVertices(SKVertexMode.Triangles, 4 * count, _corners, _texels, IntPtr.Zero, 6 * count, Quads);
+        // and make an object of its own for every mesh. The corners' colours multiply the picture's.
+        var vertices = MakeVertices(SKVertexMode.Triangles, 4 * count, _corners, _texels, _colors, 6 * count, Quads);
         if (vertices != IntPtr.Zero)
         {
             DrawVertices(canvas.Handle, vertices, SKBlendMode.Modulate, _paint.Handle);
@@ -135,6 +146,20 @@ internal sealed class PieceBatch : IDisposable
         _shader?.Dispose();
     }
 
+    // A tint that only darkens, and the opacity, multiply the picture's colours as the corners' colours do, in steps of 1/255 as
+    // the tints' filters are; anything else stays in the style that the mesh is drawn with, and the corners carry the opacity.
+    private static (SpriteStyle Shared, SKColor Color) Split(in SpriteStyle style)
+    {
+        var gain = new Vector3(style.Tint.R, style.Tint.G, style.Tint.B) * style.Brightness;
+        var alpha = ToByte(style.Tint.A);
+        if (style.Greyscale <= 0 && gain.X is >= 0 and <= 1 && gain.Y is >= 0 and <= 1 && gain.Z is >= 0 and <= 1)
+            return (new SpriteStyle(Color.White) { Blend = style.Blend }, new SKColor(ToByte(gain.X), ToByte(gain.Y), ToByte(gain.Z), alpha));
+
+        return (style with { Tint = style.Tint.WithAlpha(1) }, new SKColor(255, 255, 255, alpha));
+    }
+
+    private static byte ToByte(float share) => (byte)MathF.Round(Math.Clamp(share, 0, 1) * 255);
+
     private SKShader ShaderOf(SKImage image)
     {
         if (!ReferenceEquals(image, _shaderImage) || _shader is null)
@@ -150,7 +175,7 @@ internal sealed class PieceBatch : IDisposable
     [DllImport("libSkiaSharp", EntryPoint = "sk_vertices_make_copy")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern IntPtr MakeVertices(
-        SKVertexMode mode, int vertexCount, SKPoint[] positions, SKPoint[] texels, IntPtr colors, int indexCount, ushort[] indices);
+        SKVertexMode mode, int vertexCount, SKPoint[] positions, SKPoint[] texels, SKColor[] colors, int indexCount, ushort[] indices);
 
     [DllImport("libSkiaSharp", EntryPoint = "sk_canvas_draw_vertices")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
