@@ -13,6 +13,10 @@ internal sealed class CanvasPainter : IDisposable
     private Color _tint;
     private int _maskDepth;
 
+    // On the screen, the pieces of images that follow each other on one texture page are gathered and drawn together, until a
+    // graphic that draws otherwise, or a mask, comes.
+    private PieceBatch? _batch;
+
     public static CanvasPainter Current => App.Current.Local<CanvasPainter>();
 
     /// <param name="worldToCanvas">Takes the nodes' world positions to the units that <paramref name="canvas"/> is in.</param>
@@ -20,7 +24,22 @@ internal sealed class CanvasPainter : IDisposable
     {
         (_canvas, _tint, _maskDepth) = (canvas, tint, 0);
         _worldToDevice = canvas.TotalMatrix.PreConcat(worldToCanvas.ToSkia());
-        PaintNode(root, groups);
+        var wasHeld = PieceBatch.HeldFor(canvas) is not null;
+        _batch = FrameRenderer.IsScreen(canvas) && PieceBatch.Current is { IsOn: true } on ? on : null;
+        _batch?.Open(canvas);
+        try
+        {
+            PaintNode(root, groups);
+        }
+        finally
+        {
+            if (wasHeld)
+                _batch?.Flush();
+            else
+                _batch?.Close();
+
+            _batch = null;
+        }
     }
 
     public void Dispose() => _masks.Dispose();
@@ -59,6 +78,10 @@ internal sealed class CanvasPainter : IDisposable
 
     private void PaintMasked(Mask mask, GroupState groups)
     {
+        // What the mask holds is drawn on its own, under its clip or into its layer.
+        var batch = _batch;
+        batch?.Close();
+        _batch = null;
         var outside = Enter(mask.Node);
         _masks.Begin(_canvas, mask);
         _maskDepth++;
@@ -66,6 +89,8 @@ internal sealed class CanvasPainter : IDisposable
         _maskDepth--;
         _masks.End(_canvas, mask);
         _canvas.RestoreToCount(outside);
+        _batch = batch;
+        batch?.Open(_canvas);
 
         // A clip cannot be lifted for one drawing, so what ignores masks waits until the outermost one has ended.
         if (_maskDepth == 0)
@@ -84,6 +109,10 @@ internal sealed class CanvasPainter : IDisposable
         if (color.A <= 0)
             return;
 
+        var apart = _batch is not null && !graphic.DrawsIntoBatch;
+        if (apart)
+            _batch!.Close();
+
         var outside = Enter(graphic.Node);
         try
         {
@@ -95,6 +124,8 @@ internal sealed class CanvasPainter : IDisposable
         }
 
         _canvas.RestoreToCount(outside);
+        if (apart)
+            _batch!.Open(_canvas);
     }
 
     private int Enter(Node node)

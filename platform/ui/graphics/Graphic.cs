@@ -33,6 +33,12 @@ public abstract class Graphic : CanvasComponent
     protected internal abstract void Draw(in GraphicContext context);
 
     /// <summary>
+    /// Whether what it draws on the screen either goes into the <see cref="PieceBatch"/> held open by the painter or flushes it
+    /// first, so that the batch may stay open while it draws. One that may draw otherwise, as under a clip of its own, leaves it false.
+    /// </summary>
+    internal virtual bool DrawsIntoBatch => false;
+
+    /// <summary>
     /// Whether it may look different from when this was last asked, in more than its place, rectangle and colour. It is asked once
     /// a frame, before drawing. A kind that cannot tell keeps saying yes, and what it covers is drawn again every frame.
     /// </summary>

@@ -45,6 +45,9 @@ public sealed class Image : Graphic, ILayoutElement
 
     private Vector2 Flip => new(FlipX ? -1 : 1, FlipY ? -1 : 1);
 
+    // A fill clips the canvas, which pieces drawn later would escape; a turned round picture flushes the batch before its cut.
+    internal override bool DrawsIntoBatch => FillMethod is null;
+
     public void SetNativeSize()
     {
         if (Sprite is not null)
@@ -69,7 +72,10 @@ public sealed class Image : Graphic, ILayoutElement
 
         var matrix = canvas.CurrentMatrix();
         if (FrameRenderer.IsScreen(canvas) && CircleOf(area, matrix.ScaleX, matrix.SkewY, matrix.SkewX, matrix.ScaleY) is { } circle)
+        {
+            PieceBatch.HeldFor(canvas)?.Flush();
             CutToCircle(canvas, circle, matrix);
+        }
 
         if (FlipX || FlipY)
             canvas.Scale(Flip.X, Flip.Y, area.Center.X, area.Center.Y);

@@ -124,6 +124,50 @@ public sealed class TexturePagesTests
         Assert.InRange(MostDifference(expected, actual), 0, 1);
     }
 
+    // Images of a screen canvas, sliced, tiled, mirrored, tinted, faded, brightened and greyed, on one page: those that follow each
+    // other are drawn as meshes, each colour within two steps of 255 of drawing them one at a time (in memory, a faded picture of
+    // soft edges drawn on its own is faded in whole steps); a filled one keeps its clip, a mask's children theirs, and a plain
+    // rectangle and a picture turned about its middle between them are drawn in their places.
+    [Fact]
+    public void Images_on_a_screen_canvas_drawn_together_look_as_they_do_drawn_one_at_a_time()
+    {
+        using var stage = new WorldStage();
+        using var pages = new TexturePages(info => SKSurface.Create(info), 256, 4);
+        var panel = new Sprite(Block("panel", 24, 24, SKColors.Cyan)) { Border = new SpriteBorder(6, 6, 6, 6) };
+        var shade = Sprite.FromPixels("shade", 30, 20, Enumerable.Range(0, 600).Select(i => new Color(i % 30 / 29f, i / 600f, 0.5f, 0.3f + i % 7 / 10f)));
+        var ring = Sprite.FromPixels("ring", 20, 20, Enumerable.Range(0, 400).Select(i => (i % 20 - 9.5f) * (i % 20 - 9.5f) + (i / 20 - 9.5f) * (i / 20 - 9.5f) < 80 ? new Color(1, 0.5f, 0, 1) : new Color(0, 0, 0, 0)));
+        var root = Canvas.Create().Node;
+        root.With(
+            new Node("Panel").At(-100, 40).Sized(170, 90).Having(new Image { Sprite = panel, Color = new Color(0.8f, 0.6f, 0.9f) }),
+            new Node("Shade").At(-120, 30).Sized(60, 40).Having(new Image { Sprite = shade, Color = Color.White.WithAlpha(0.7f), FlipX = true }),
+            new Node("Bright").At(-40, 50).Sized(50, 50).Having(new Image { Sprite = shade, Brightness = 1.4f }),
+            new Node("Grey").At(10, 40).Sized(40, 40).Having(new Image { Sprite = shade, Greyscale = true }),
+            new Node("Filled").At(60, 60).Sized(80, 40).Having(new Image { Sprite = shade, FillMethod = FillMethod.Horizontal, FillAmount = 0.4f }),
+            new Node("Box").At(90, 30).Sized(30, 30).Having(new Image { Color = new Color(0.2f, 0.9f, 0.4f, 0.5f) }),
+            new Node("Tiles").At(120, -40).Sized(90, 50).Having(new Image { Sprite = Block("tile", 13, 11, SKColors.Magenta), Tiled = true, Color = new Color(1, 1, 1, 0.6f) }),
+            new Node("Turned").At(-20, -50).Sized(50, 50).Having(new Image { Sprite = ring }),
+            new Node("Clip").At(-120, -50).Sized(80, 60).Having(new Mask()).With(
+                new Node("Inside").Sized(120, 30).Having(new Image { Sprite = panel, Color = new Color(0.5f, 1, 0.5f) })),
+            new Node("Last").At(60, -60).Sized(70, 60).Having(new Image { Sprite = panel }));
+        root.Find("Turned")!.LocalRotation = 30;
+        stage.Step();
+
+        using var exactly = RasterCache.Current.Exactly();
+        using var together = Surfaces.InMemory(Screen.Width, Screen.Height);
+        using var apart = Surfaces.InMemory(Screen.Width, Screen.Height);
+        FrameRenderer.Current.Render(together.Canvas, pages: pages);
+        var (joined, meshes) = (PieceBatch.Current.Joined, PieceBatch.Current.Meshes);
+        FrameRenderer.Current.Render(together.Canvas, pages: pages);
+        Assert.InRange(PieceBatch.Current.Joined - joined, 30, 60);
+        Assert.InRange(PieceBatch.Current.Meshes - meshes, 2, 6);
+
+        PieceBatch.Current.IsOn = false;
+        FrameRenderer.Current.Render(apart.Canvas, pages: pages);
+        using var expected = apart.Snapshot();
+        using var actual = together.Snapshot();
+        Assert.InRange(MostDifference(expected, actual), 0, 2);
+    }
+
     [Fact]
     public void A_raster_in_a_clear_ring_is_put_again_with_copies_of_its_edge_once_a_piece_that_meets_others_needs_it()
     {
