@@ -46,6 +46,9 @@ internal sealed class PieceBatch : IDisposable
     /// <summary>The meshes that they were drawn in.</summary>
     internal long Meshes { get; private set; }
 
+    /// <summary>Pieces of those meshes left out for lying wholly outside what the canvas shows.</summary>
+    internal long LeftOut { get; private set; }
+
     /// <summary>
     /// Set while whoever draws on the screen flushes the batch itself before anything else is drawn there, so that the parts of
     /// figures that follow each other are drawn together too.
@@ -119,6 +122,16 @@ internal sealed class PieceBatch : IDisposable
 
         (Joined, Meshes) = (Joined + count, Meshes + 1);
 
+        // The library crops its own quads to what can be seen; here a piece wholly outside is left out, and so are its corners.
+        var gathered = count;
+        count = KeepInView(count, canvas.DeviceClipBounds);
+        LeftOut += gathered - count;
+        if (count == 0)
+        {
+            canvas.RestoreToCount(untouched);
+            return;
+        }
+
         var style = StylePaints.Current.For(_shared);
         _paint.ColorF = style.ColorF;
         _paint.BlendMode = style.BlendMode;
@@ -138,6 +151,36 @@ internal sealed class PieceBatch : IDisposable
 
         GC.KeepAlive(canvas);
         canvas.RestoreToCount(untouched);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int KeepInView(int count, SKRectI clip)
+    {
+        var kept = 0;
+        for (var piece = 0; piece < count; piece++)
+        {
+            var at = 4 * piece;
+            var (min, max) = (_corners[at], _corners[at]);
+            for (var corner = at + 1; corner < at + 4; corner++)
+            {
+                (min.X, min.Y) = (MathF.Min(min.X, _corners[corner].X), MathF.Min(min.Y, _corners[corner].Y));
+                (max.X, max.Y) = (MathF.Max(max.X, _corners[corner].X), MathF.Max(max.Y, _corners[corner].Y));
+            }
+
+            if (max.X < clip.Left || min.X > clip.Right || max.Y < clip.Top || min.Y > clip.Bottom)
+                continue;
+
+            if (kept != piece)
+            {
+                Array.Copy(_corners, at, _corners, 4 * kept, 4);
+                Array.Copy(_texels, at, _texels, 4 * kept, 4);
+                Array.Copy(_colors, at, _colors, 4 * kept, 4);
+            }
+
+            kept++;
+        }
+
+        return kept;
     }
 
     public void Dispose()

@@ -82,7 +82,8 @@ public sealed class TexturePagesTests
 
     // Parts turned, stretched, mirrored, tinted and faded, on one page: drawn as meshes they fill the pixels that drawing them
     // one at a time fills, each colour within a step of 255. Figures that follow each other share a mesh, in different tints
-    // too; a faded one is drawn in a layer of its own, and an outlined one in the outline's layer too.
+    // too; a faded one is drawn in a layer of its own, and an outlined one in the outline's layer too; one on the screen's edge
+    // draws what can be seen.
     [Fact]
     public void A_figures_parts_on_one_page_drawn_together_look_as_they_do_drawn_one_at_a_time()
     {
@@ -97,10 +98,10 @@ public sealed class TexturePagesTests
             .Build();
         var outlined = new Node("Outlined", stage.Scene);
         outlined.Add(new OutlineEffect { Color = Color.White, Width = 6 });
-        Color[] colours = [Color.White, Color.White, new(0.6f, 0.9f, 1, 0.8f), Color.White, new(0.5f, 0.7f, 0.9f)];
+        Color[] colours = [Color.White, Color.White, new(0.6f, 0.9f, 1, 0.8f), Color.White, new(0.5f, 0.7f, 0.9f), Color.White];
         for (var i = 0; i < colours.Length; i++)
         {
-            var figure = new Node("Dancer", i == 1 ? outlined : stage.Scene) { LocalPosition = new Vector2(-6 + 3.7f * i, -1 + 0.6f * i), LocalRotation = 19 * i, LocalScale = new Vector2(2.1f, i % 2 == 0 ? 1.7f : 1.9f) }
+            var figure = new Node("Dancer", i == 1 ? outlined : stage.Scene) { LocalPosition = i == 5 ? new Vector2(11.5f, -3.2f) : new Vector2(-6 + 3.7f * i, -1 + 0.6f * i), LocalRotation = 19 * i, LocalScale = new Vector2(2.1f, i % 2 == 0 ? 1.7f : 1.9f) }
                 .AddWorldFigure(rig);
             (figure.FlipX, figure.Color) = (i % 2 == 1, colours[i]);
             figure.Play("twist");
@@ -114,11 +115,14 @@ public sealed class TexturePagesTests
         // The first frame puts the rasters on the page; the second draws from there.
         FrameRenderer.Current.Render(together.Canvas, pages: pages);
         FrameRenderer.Current.Render(together.Canvas, pages: pages);
-        Assert.Equal((18, 4), (PieceBatch.Current.Joined, PieceBatch.Current.Meshes));
+        Assert.Equal((21, 4), (PieceBatch.Current.Joined, PieceBatch.Current.Meshes));
+
+        // The last stands on the screen's edge: what lies beyond it is left out of the mesh.
+        Assert.InRange(PieceBatch.Current.LeftOut, 1, 2);
 
         PieceBatch.Current.IsOn = false;
         FrameRenderer.Current.Render(apart.Canvas, pages: pages);
-        Assert.Equal(18, PieceBatch.Current.Joined);
+        Assert.Equal(21, PieceBatch.Current.Joined);
         using var expected = apart.Snapshot();
         using var actual = together.Snapshot();
         Assert.InRange(MostDifference(expected, actual), 0, 1);
