@@ -45,7 +45,7 @@ public sealed class GalleryTests
         Assert.Equal(2, faults.Count(fault => fault.Contains("Tiny shrinks to 16")));
         Assert.DoesNotContain(faults, fault => fault.Contains("Hidden"));
         Assert.Equal(2, faults.Count(fault => fault.Contains("Apart/Long/Caption shrinks to") && fault.Contains(" beside 40 of ")));
-        Assert.DoesNotContain(faults, fault => fault.Contains("Together/"));
+        Assert.DoesNotContain(faults, fault => fault.Contains("Together/") && !fault.Contains(" is English "));
         Assert.Equal(2, faults.Count(fault => fault.Contains("Footer/Caption is named as the captions of ")));
         Assert.Equal(["The game has no language 'xx'."], Gallery.Lay([new Crowded()], new Vector2Int(1600, 900), ["en", "xx"]));
     }
@@ -81,6 +81,16 @@ public sealed class GalleryTests
         var faults = Gallery.Lay([new Titled(width)], new Vector2Int(1024, 768), ["ru"]);
 
         Assert.Equal(shrinks, faults.Exists(fault => fault.Contains("/Ribbon shrinks to ") && fault.Contains("a wider window would widen")));
+    }
+
+    // Words written into a window in place of a locale key show in English in every language; what a player wrote is left alone.
+    [Fact]
+    public void The_layout_check_names_English_words_written_into_a_window_that_a_language_has_its_own_words_for()
+    {
+        var faults = Gallery.Lay([new Worded()], new Vector2Int(1600, 900), ["en", "ru"]);
+
+        Assert.Equal(["ru: SloppyWindow: the text of GUI/SloppyWindow/Plain is English where the language has its own words: \"Save\""],
+            faults.FindAll(fault => fault.Contains(" is English ")));
     }
 
     [Fact]
@@ -166,6 +176,14 @@ public sealed class GalleryTests
     {
         public override Node Build(Kit kit) => kit.Window<LeakyController>("content_checkbox:title", WindowSize.Fit(width), _ =>
             kit.Column(kit.Text("Message", "content_checkbox:text")));
+    }
+
+    private sealed class Worded() : Sloppy(hasSample: true)
+    {
+        public override Node Build(Kit kit) => new Node().Stretched().Having(new LeakyController()).With(
+            new Node("Plain").Sized(300, 60).At(0, 200).Having(new Label { Text = "Save", Style = TextLook.Body.Style }),
+            kit.Text("Keyed", "save").Sized(300, 60),
+            new Node("Written").Sized(300, 60).At(0, -200).Having(new Label { Text = "Save", Style = TextLook.Body.Style with { Literal = true } }));
     }
 
     private sealed class Edged(float fromEdge) : Sloppy(hasSample: true)

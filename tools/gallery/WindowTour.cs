@@ -182,6 +182,10 @@ internal sealed class WindowTour(GameDriver game, WindowLayout layout, string? f
         if (readable)
             _faults.AddRange(HeldCaptions.Find(window.Node).Select(fault => $"{name}: {fault}"));
 
+        // The developer's own windows name things as the code does.
+        if (readable && layout.GetType().Namespace?.EndsWith(".DevTools", StringComparison.Ordinal) != true)
+            _faults.AddRange(EnglishWords.Find(window.Node, game.Get<App>().ContentFolder, game.Get<LockitsManager>().CurrentLanguage).Select(fault => $"{name}: {fault}"));
+
         if (readable)
             _faults.AddRange(TextOverlaps.Find(window.Node).Select(pair => $"{name}: the text of {pair.Over.Node.Path} lies over that of {pair.Under.Node.Path}: \"{pair.Over.Text}\" on \"{pair.Under.Text}\""));
 
