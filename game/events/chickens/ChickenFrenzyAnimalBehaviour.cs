@@ -55,6 +55,9 @@ public sealed class ChickenFrenzyAnimalBehaviour : FootpathActorBehaviour, IInpu
         if (!ReferenceEquals(InputControllerBase.Pick(click.Position), this) || BumpIsPlaying())
             return;
 
+        // The catch counts as it is made: the bounce and the flight only show it.
+        if (_observer.HasRunningEvent())
+            _observer.Handler?.OnChickenCollected(new CollectedChickensChanged { Points = _points, AnimalType = _type });
         BumpOnClick(() =>
         {
             GiveFlyPoints();

@@ -212,7 +212,6 @@ public sealed class ChickenFrenzyEventObserver
 
         private readonly Scope _location = new();
         private IDisposable? _locationLoads;
-        private IDisposable? _collections;
         private CancellationTokenSource? _cancelationChickenSpawn;
         private ChickenFrenzyEventScheme.ChickenFrenzyEventWave? _currentPrivateWave;
         private ChickenFrenzyEventScheme.ChickenFrenzyEventDayData? _privateDayData;
@@ -334,7 +333,6 @@ public sealed class ChickenFrenzyEventObserver
             if (cancel.IsCancellationRequested)
                 return;
 
-            _collections ??= signalBus.Subscribe<CollectedChickensChanged>(OnChickenCollected);
             ActivateWave(wave.Id);
         }
 
@@ -507,6 +505,10 @@ public sealed class ChickenFrenzyEventObserver
             }
         }
 
+        /// <summary>
+        /// Counts a tapped chicken for the running wave. The chicken calls this as it is tapped, before its bounce and the flight of its
+        /// points, so that a game closed, or a wave that ends, while they fly keeps them; the flight's end only tells the windows.
+        /// </summary>
         public void OnChickenCollected(CollectedChickensChanged signal)
         {
             if (_currentPrivateWave is null || _cancelationChickenSpawn is not { IsCancellationRequested: false } || Owner.PrivateScheme is not { } record)
@@ -526,8 +528,6 @@ public sealed class ChickenFrenzyEventObserver
         public void OnWaveEnded(int waveId)
         {
             _cancelationChickenSpawn?.Cancel();
-            _collections?.Dispose();
-            _collections = null;
             var record = Owner.PrivateScheme;
             var scheme = Owner.PublicScheme;
             if (record is not null && _currentOwnerPublicScheme is { } entry)
@@ -600,8 +600,6 @@ public sealed class ChickenFrenzyEventObserver
         {
             LiftClickBlocks();
             _cancelationChickenSpawn?.Cancel();
-            _collections?.Dispose();
-            _collections = null;
             if (Owner.GetConcreteEventPublicScheme(eventId) is { } scheme && SpawnPlace(scheme) is { } place)
                 signalBus.Fire(new RemoveAllChickensSignal(place.Index));
             if (CurrentWaveId is { } wave)

@@ -115,6 +115,22 @@ public sealed class ChickenFrenzyEventTests
     }
 
     [Fact]
+    public void A_chicken_counts_as_it_is_tapped_so_a_game_closed_while_its_points_fly_keeps_them()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+        game.CloseAllWindows();
+        game.Skip(TimeSpan.FromMinutes(2) - TimeSpan.FromSeconds(8));
+        game.WaitForWindow(Progress);
+        game.RunUntil(() => Chickens(game).Count >= 1, what: "chickens on the streets");
+
+        var caught = CatchAnother(game);
+        Assert.Equal(caught._points, Record(game)!.Points);
+        game.Restart();
+        Assert.Equal(caught._points, Record(game)!.Points);
+    }
+
+    [Fact]
     public void A_second_frenzy_in_the_same_run_starts_its_waves_again_after_the_first_ended_during_a_wave()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(weeks: 2, hours: 2));
