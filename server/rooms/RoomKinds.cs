@@ -30,6 +30,12 @@ public interface IRoomKind : IService
 
     /// <summary>The event of a calendar id, or null when the type has no such event.</summary>
     RoomEvent? Find(string type, int calendarId, int eventId);
+
+    /// <summary>
+    /// Whether a player's points are a best that the server raises from what it has checked itself, rather than a sum of what the
+    /// game pushes: such a room takes no pushed points.
+    /// </summary>
+    bool KeepsBests => false;
 }
 
 /// <summary>A room kind whose events are entries of the live-event calendar, defined in the data table named by their type.</summary>

@@ -110,6 +110,9 @@ public sealed class RoomService(
 
         CloseDue();
         var room = RoomOfMember(userId, roomText, type, calendarId, eventId);
+        if (_kinds.FirstOrDefault(kind => kind.Family.Name == room.Family && kind.Serves(room.Type))?.KeepsBests == true)
+            throw new RefusedException(StatusCodes.Status409Conflict, "That room's points are each player's best, which only the player's own record raises.");
+
         if (room.Closed)
             return false;
 

@@ -19,6 +19,9 @@ internal sealed class RunnerRoomKind(RoomDefinitions definitions, IRoomCalendar 
 
     protected override IReadOnlyList<string> Types { get; } = [Type];
 
+    /// <summary>A distance counts only from a run the stock paid for (<see cref="RunnerBests"/>), never from pushed points.</summary>
+    public bool KeepsBests => true;
+
     /// <summary>
     /// A best distance is there from a rival's first good run, not added up over the week: rivals are as far into their week when the
     /// room opens as half a week of running takes them, and reach their best at its end.

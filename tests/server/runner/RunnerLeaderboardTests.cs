@@ -96,6 +96,19 @@ public sealed class RunnerLeaderboardTests
         Assert.Equal(90, (int)(await Top(ann))["points"]!);
     }
 
+    [Fact]
+    public async Task The_room_socket_commands_add_nothing_to_a_best_distance_that_only_a_paid_run_sets()
+    {
+        await using var server = await TestServer.StartAsync(options => options with { Content = Content.Value });
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann");
+        var room = (string)(await Assign(ann.Client))["RoomId"]!;
+        server.Clock.Advance(TimeSpan.FromHours(12));
+
+        var added = await ann.AskAsync("RunnerEvent/AddPoints", new { RoomId = room, Type = "runner", CalendarId = Calendar, EventId = 1, Points = 5000 });
+        Assert.Equal(409, (int)added["Error"]!);
+        Assert.Equal(0, (int)(await Top(ann.Client))["points"]!);
+    }
+
     private static Task<JsonNode> Energy(RawClient client, int count) =>
         client.PushAsync("{\"stock\":{\"UserItems\":{\"runner_energy\":" + count + "}}}");
 
