@@ -495,8 +495,10 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             if (ResidentRoster.IsResident(member.UserId))
                 continue;
 
+            // A member took part who completed cards for this clan: one who raced for another and came over since takes nothing here.
             var stats = race.Stats(member.UserId, entry.StageKey);
-            var tookPart = stats.Completed > 0;
+            var tookPart = stats.Completed > 0
+                && db.Number($"SELECT 1 FROM race_members WHERE user_id = {member.UserId} AND stage_key = {entry.StageKey} AND clan_id = {entry.ClanId}") is not null;
             var rewards = new JsonArray();
             if (tookPart)
             {
@@ -637,7 +639,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
     {
         db.Execute($"INSERT INTO race_members (user_id, stage_key, clan_id) VALUES ({userId}, {stageKey}, {clanId}) ON CONFLICT DO NOTHING");
         db.Execute($"""
-            UPDATE race_members SET completed = completed + {completed}, failed = failed + {failed}, points = points + {points},
+            UPDATE race_members SET clan_id = {clanId}, completed = completed + {completed}, failed = failed + {failed}, points = points + {points},
                 taken = taken + {taken}, bought = bought + {bought}
             WHERE user_id = {userId} AND stage_key = {stageKey}
             """);

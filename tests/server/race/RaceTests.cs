@@ -197,6 +197,40 @@ public sealed class RaceTests
     }
 
     [Fact]
+    public async Task A_member_who_raced_for_one_clan_and_moves_to_another_before_the_stage_ends_takes_no_reward_of_the_other()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob", level: 20);
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid", level: 20);
+        var red = (string)(await ann.DoAsync("Clan/Create", Founding("Red Oars")))!;
+        var blue = (string)(await bob.DoAsync("Clan/Create", Founding("Blue Oars")))!;
+        await cid.DoAsync("Clan/Enter", new { ClanId = red });
+        AdvanceTo(server, RaceState.Announce);
+        await ann.DoAsync("ClanRace/Register", null);
+        await bob.DoAsync("ClanRace/Register", null);
+        AdvanceTo(server, RaceState.Active);
+        await ann.DoAsync("ClanRace/GetCurrentState", null);
+        async Task CompleteOneAsync(SocialPlayer player)
+        {
+            var card = (string)(await RaceOf(player))["Stage"]!["Cards"]!.AsArray()
+                .First(held => held!["taken"] is null && held["reserved"] is null)!["privateId"]!;
+            await player.DoAsync("ClanRace/TakeTask", new { taskPrivateId = card });
+            await player.DoAsync("ClanRace/CompleteTask", new { taskPrivateId = card });
+        }
+
+        await CompleteOneAsync(cid);
+        await CompleteOneAsync(bob);
+        await cid.DoAsync("Clan/Exit", null);
+        await cid.DoAsync("Clan/Enter", new { ClanId = blue });
+
+        AdvanceTo(server, RaceState.Wait);
+        await bob.DoAsync("ClanRace/GetCurrentState", null);
+        Assert.NotNull(await bob.DoAsync("ClanRace/CheckForRewards", null));
+        Assert.Null(await cid.DoAsync("ClanRace/CheckForRewards", null));
+    }
+
+    [Fact]
     public async Task Only_the_head_and_codirectors_deal_a_fresh_card_whatever_a_member_sends()
     {
         await using var server = await StartAsync();
