@@ -105,6 +105,38 @@ public sealed class TutorialStepTests
     }
 
     /// <summary>
+    /// A tap is handled after the waits of its frame, so a window that the player opens with the tap that comes as the screen clears,
+    /// as the market's from its cloud, asks to open only once the step that waited for a clear screen has ended: the step looks again
+    /// with the blocker back, and leaves the player to close the window before the tutorial goes on.
+    /// </summary>
+    [Fact]
+    public void A_window_opened_as_the_screen_clears_is_closed_before_the_tutorial_goes_on()
+    {
+        using var game = GameDriver.Start(Towns.Starter, With($"{Id}: {{ script: [{{command: 'WaitCloseAllWindow'}}, {Pause}] }}"));
+        var market = game.Units.GetBehaviourInstanceByInterface<MarketUnitBehaviour>()!;
+        var tapped = false;
+
+        // In the frame in which the screen is clear and the blocker comes back.
+        void TapAsTheStepEnds(LogEntry entry)
+        {
+            if (tapped || !entry.Message.Contains("Toggle on", StringComparison.Ordinal))
+                return;
+
+            tapped = true;
+            market.OpenWindow();
+        }
+
+        game.App.Logbook.Written += TapAsTheStepEnds;
+        game.Fire(new StartTutorialSignal(Id));
+        game.PlayTutorialUntil(() => game.Tutorials.CurrentStep == 1);
+        game.App.Logbook.Written -= TapAsTheStepEnds;
+        game.RunUntil(() => !game.Get<IWindowManager>().Model.WindowQueue.Exists(entry => entry.HasStarted), what: "the windows to settle");
+
+        Assert.True(tapped);
+        Assert.Empty(game.OpenWindows);
+    }
+
+    /// <summary>
     /// A machine that stalls, as a laptop waking from sleep, plays one frame that stands for hours; a highlight waiting for its window
     /// counts the seconds that are played, of which a frame gives a third at most, and so still has its patience when the window comes.
     /// </summary>
