@@ -7,6 +7,9 @@ public sealed class CommandManager(SignalBus signalBus) : IInitializable, IDispo
 
     public bool Working { get; private set; }
 
+    /// <summary>The command that runs now, if any.</summary>
+    public ICommand? Current { get; private set; }
+
     /// <summary>Plain construction: nothing is injected.</summary>
     public static T CreateCommandByType<T>(Type type, params object?[] args) => (T)Activator.CreateInstance(type, args)!;
 
@@ -36,9 +39,18 @@ public sealed class CommandManager(SignalBus signalBus) : IInitializable, IDispo
         Working = false;
     }
 
-    private static async Task RunAsync(RegisterCommandSignal entry)
+    private async Task RunAsync(RegisterCommandSignal entry)
     {
-        await entry.Command.LaunchAsync();
+        Current = entry.Command;
+        try
+        {
+            await entry.Command.LaunchAsync();
+        }
+        finally
+        {
+            Current = null;
+        }
+
         entry.ContinueWith?.Invoke();
     }
 }

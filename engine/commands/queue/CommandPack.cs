@@ -4,6 +4,7 @@ namespace Caldrom.Engine.Commands;
 public sealed class CommandPack : ICommand
 {
     private readonly List<ICommand> _commands = [];
+    private ICommand? _running;
 
     public CommandPack Add(ICommand command)
     {
@@ -14,6 +15,15 @@ public sealed class CommandPack : ICommand
     public async Task LaunchAsync()
     {
         foreach (var command in _commands)
+        {
+            _running = command;
             await command.LaunchAsync();
+        }
+
+        _running = null;
     }
+
+    /// <summary>The commands in order, the one that runs marked.</summary>
+    public override string ToString() =>
+        $"[{string.Join(", ", _commands.Select(command => command == _running ? $"*{command}" : $"{command}"))}]";
 }

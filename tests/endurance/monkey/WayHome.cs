@@ -81,7 +81,7 @@ internal sealed class WayHome(GameDriver game, Action<string>? diary = null)
             (game.Tutorials.IsAnyTutorialActive() && !game.IsTutorialWaitingElsewhere, "a tutorial runs"),
             (Windows.HasOpenWindow(), $"[{string.Join(", ", game.OpenWindows)}] stay open"),
             (Windows.HasWindowInQueue(), $"{Windows.Model.WindowQueue.FirstOrDefault()?.WindowName} stays queued"),
-            (game.Get<CommandManager>().Working, "a command never ends"),
+            (game.Get<CommandManager>().Working, $"a command never ends: {game.Get<CommandManager>().Current}"),
             (game.Get<ExtraLocationsManager>().HasAnActiveLocation(), "another location is shown"),
             (game.Units.HoveredUnit is not null, $"{game.Units.HoveredUnit} stays lifted"),
             (pending.Count > 0, $"{string.Join(", ", pending)} never land"),
