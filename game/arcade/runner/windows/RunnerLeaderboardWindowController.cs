@@ -127,7 +127,9 @@ public sealed class RunnerLeaderboardWindowController : BaseWindowController<Run
         var group = CustomParams.PublicScheme is { } scheme ? RunnerEventObserver.GetAcceptableGroup(place, scheme.RewardGroups) : null;
         if (group?.reward is not { } reward)
         {
+            // Nothing to hand out: the place is settled all the same, so that the window can be closed.
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "There is no acceptable reward group, check admin panel for user place {0}", place));
+            RewardTaken();
             return;
         }
 
@@ -150,10 +152,10 @@ public sealed class RunnerLeaderboardWindowController : BaseWindowController<Run
             view = chest;
         }
 
-        // The reward is the player's from the moment it is granted; the record goes with it.
+        // The reward is the player's from the moment it is granted; the record goes with it, in the same step, so that a game
+        // closed while it is shown neither loses it nor shows the final top, and pays the place, again.
         signalBus.Fire(new RewardSignal(rewards, PrefabName, view));
-        if (rewards.Count < 2)
-            return;
+        CustomParams.OnRewardComplete?.Invoke(CustomParams.EventId);
     }
 
     private void RewardTaken()

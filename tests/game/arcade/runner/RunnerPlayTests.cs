@@ -9,6 +9,24 @@ public sealed class RunnerPlayTests
     private const string Start = "Runner/RunnerStartWindow";
     private const string InGame = "Runner/RunnerInGameWindow";
     private const string Loss = "Runner/RunnerLossWindow";
+    // A long week's best, told to the server while the dash runs, of a run that the stock paid for; then the end, with its final top.
+    private static void EndWithAWinningPlace(GameDriver game)
+    {
+        SeeTheStart(game);
+        var stock = game.Get<IStockModel>();
+        stock.AddItem(RunnerEventEnergyManager.EnergyItem, 1, RunnerEventEnergyManager.RegenerationTag);
+        game.Await(game.Get<SyncManager>().PushDataImmediate());
+        stock.TakeItem(RunnerEventEnergyManager.EnergyItem, 1, RunnerWindowController.EnergyTag);
+        game.Skip(TimeSpan.FromHours(1));
+        game.Get<RunnerEventModel>().SetDistance(CalendarId, 400);
+        game.Await(game.Get<SyncManager>().PushDataImmediate());
+        game.WaitForNetwork();
+
+        game.Skip(TimeSpan.FromHours(2.5));
+        game.WaitForWindow(RunnerLeaderboardWindowController.PrefabName);
+        game.Run(1);
+    }
+
     private static readonly System.Text.Json.JsonDocumentOptions Comments = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
 
     [Fact]
@@ -121,21 +139,7 @@ public sealed class RunnerPlayTests
     public void At_the_end_the_final_top_pays_the_place_and_the_record_stays_until_the_reward_is_taken()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(hours: 3));
-        SeeTheStart(game);
-
-        // A long week's best, told to the server while the dash runs, of a run that the stock paid for.
-        var stock = game.Get<IStockModel>();
-        stock.AddItem(RunnerEventEnergyManager.EnergyItem, 1, RunnerEventEnergyManager.RegenerationTag);
-        game.Await(game.Get<SyncManager>().PushDataImmediate());
-        stock.TakeItem(RunnerEventEnergyManager.EnergyItem, 1, RunnerWindowController.EnergyTag);
-        game.Skip(TimeSpan.FromHours(1));
-        game.Get<RunnerEventModel>().SetDistance(CalendarId, 400);
-        game.Await(game.Get<SyncManager>().PushDataImmediate());
-        game.WaitForNetwork();
-
-        game.Skip(TimeSpan.FromHours(2.5));
-        game.WaitForWindow(RunnerLeaderboardWindowController.PrefabName);
-        game.Run(1);
+        EndWithAWinningPlace(game);
         var top = game.Window<RunnerLeaderboardWindowController>();
         Assert.True(top.CanCollect);
         Assert.All(top.CloseButtons, close => Assert.False(close.Node.IsActiveInScene));
@@ -153,6 +157,23 @@ public sealed class RunnerPlayTests
         game.WaitForRewards();
         Assert.All(game.Window<RunnerLeaderboardWindowController>().CloseButtons, close => Assert.True(close.Node.IsActiveInScene));
         Assert.Equal(bucks + 30, game.Stock.Count("bucks"));
+    }
+
+    [Fact]
+    public void A_game_closed_while_the_final_top_s_reward_is_shown_keeps_it_and_pays_it_once()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(hours: 3));
+        EndWithAWinningPlace(game);
+        var bucks = game.Stock.TotalCount("bucks");
+        game.Tap($"{RunnerLeaderboardWindowController.PrefabName}/CollectButton");
+        game.RunUntil(() => game.CanReach("RewardChestWindow/CollectButton"), what: "the place's chest");
+
+        // The chest is the player's once it is given: the game closed before it is opened neither loses it nor offers it again.
+        game.Restart();
+        game.Run(3);
+        Assert.Null(Record(game));
+        Assert.DoesNotContain(RunnerLeaderboardWindowController.PrefabName, game.OpenWindows);
+        Assert.Equal(bucks + 30, game.Stock.TotalCount("bucks"));
     }
 
     [Fact]
