@@ -11,7 +11,7 @@ namespace Caldrom.Quenhal.Server.Clans;
 /// Every rule a button hides holds here too. The caller is the token's player; ids in a body only ever name others.
 /// </summary>
 internal sealed class ClanEndpoints(
-    ClanStore store, ClanSearch search, Database db, SocketHub sockets, GameContent content, ProfanityFilter profanity)
+    ClanStore store, ClanSearch search, Database db, SocketHub sockets, GameContent content, ProfanityFilter profanity, Users users)
     : IEndpoints
 {
     /// <summary>A title is taken, in any case and spacing.</summary>
@@ -333,6 +333,9 @@ internal sealed class ClanEndpoints(
         if (store.MemberCount(clan.Id) >= Rules.MaxMembers)
             throw Forbidden("The clan is full.");
 
+        // The invited player's row is changed first, so that two invitations asked at once on processes that share the database
+        // never both find none open.
+        users.ClaimCounts(targetId);
         var existing = db.Number($"""
             SELECT id FROM clan_inbox WHERE type = {ClanStore.Invite} AND clan_id = {clan.Id} AND to_id = {targetId} AND settled = 0
             """);
@@ -458,7 +461,8 @@ internal sealed class ClanEndpoints(
         return Typed(store.InboxJson(entered, new HashSet<string>()));
     }
 
-    // Asking twice is answered with the request already made, so no clan is asked twice by one player.
+    // Asking twice is answered with the request already made, so no clan is asked twice by one player; the player's row is changed
+    // first, so that this holds for asks that come at once to processes that share the database.
     private ClanMessage RequestJoin(Call call, RequestToJoinClan command)
     {
         var clan = RequireClan(command.ClanId);
@@ -469,6 +473,7 @@ internal sealed class ClanEndpoints(
             throw Forbidden(clan.Type == ClanStore.TypeOpened ? "That clan is open: enter it." : "That clan takes nobody.");
 
         CheckRoom(clan, call.UserId);
+        users.ClaimCounts(call.UserId);
         if (db.Number($"SELECT id FROM clan_inbox WHERE type = {ClanStore.Request} AND clan_id = {clan.Id} AND from_id = {call.UserId} AND settled = 0") is { } open)
             return Typed(store.InboxJson(store.Inbox(open)!, new HashSet<string>()));
 

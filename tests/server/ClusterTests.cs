@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Server;
+using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Server.Content;
 using Caldrom.Quenhal.Server.Friends;
 using Caldrom.Quenhal.Server.Hosting;
@@ -179,7 +180,13 @@ public sealed class ClusterTests
         await ann.DoAsync("ClanRace/Register", null);
         AdvanceTo(first, rules, RaceState.Active);
         await ann.DoAsync("ClanRace/GetCurrentState", null);
-        async Task<JsonArray> BoardAsync() => (await ann.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["ClanRace"]!["Stage"]!["Cards"]!.AsArray();
+        // The player's own socket has sat idle through the asks, which on a slow run outlasts the server's wait for an answer to its
+        // ping: it connects again first, as the game does when the server has let its socket go.
+        async Task<JsonArray> BoardAsync()
+        {
+            await ann.ConnectAsync();
+            return (await ann.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["ClanRace"]!["Stage"]!["Cards"]!.AsArray();
+        }
         var cards = (await BoardAsync()).Select(card => (string)card!["privateId"]!).ToList();
 
         var sockets = new List<RawClient.RawSocket>();
@@ -197,6 +204,40 @@ public sealed class ClusterTests
         await AskAllAsync("ClanRace/TakeTask", 200);
         Assert.Single(await BoardAsync(), card => (int?)card!["taken"] == ann.UserId);
         sockets.ForEach(socket => socket.Dispose());
+    }
+
+    // A player asks to join, and a head invites a player, ten times at once, half of the asks on each process: the clan is asked,
+    // and the player invited, once, as on one process.
+    [ClusterFact]
+    public async Task A_join_request_or_an_invitation_sent_ten_times_at_once_on_two_processes_is_made_once()
+    {
+        static ServerOptions Roomy(ServerOptions options) => Configure(options) with { Limits = options.Limits with { MaxSocketsPerPlayer = 20 } };
+        await using var first = await TestServer.StartAsync(Roomy);
+        await using var second = await TestServer.StartBesideAsync(first, Roomy);
+        using var ann = await SocialPlayer.JoinAsync(first, "Ann", level: 20);
+        using var cid = await SocialPlayer.JoinAsync(second, "Cid", level: 20);
+        using var dan = await SocialPlayer.JoinAsync(second, "Dan", level: 20);
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("Gated Ford")))!;
+        await ann.DoAsync("Clan/Edit", new { Type = ClanStore.TypeOnRequest });
+
+        async Task AskTenTimesAsync(SocialPlayer player, string command, string data)
+        {
+            var sockets = new List<RawClient.RawSocket>();
+            for (var i = 0; i < 10; i++)
+            {
+                player.Client.Server = i % 2 == 0 ? first : second;
+                sockets.Add((await player.Client.ConnectAsync()).Socket);
+            }
+
+            await Task.WhenAll(sockets.Select((socket, i) => socket.AskAsync($$$"""42["{{{command}}}",{"ReqId":{{{100 + i}}},"Data":{{{data}}}}]""")));
+            sockets.ForEach(socket => socket.Dispose());
+        }
+
+        await AskTenTimesAsync(cid, "Clan/RequestJoin", $$"""{"ClanId":"{{clanId}}"}""");
+        await AskTenTimesAsync(ann, "Clan/Invite", $$"""{"TargetUserId":{{dan.UserId}}}""");
+        var db = first.Get<Database>();
+        Assert.Equal(1, db.Number($"SELECT count(*) FROM clan_inbox WHERE type = {ClanStore.Request} AND from_id = {cid.UserId} AND settled = 0"));
+        Assert.Equal(1, db.Number($"SELECT count(*) FROM clan_inbox WHERE type = {ClanStore.Invite} AND to_id = {dan.UserId} AND settled = 0"));
     }
 
     // The bus drops, as when Redis restarts: what would push answers 503 and does nothing, and all is as before once it is back.
