@@ -23,6 +23,9 @@ internal sealed class ClanEndpoints(
     /// <summary>The player is in a clan already.</summary>
     public const int PlayerInClan = 24;
 
+    /// <summary>The clan has as many members as it may; the game says so in the player's language.</summary>
+    public const int ClanFull = 25;
+
     public const int TitleMinLength = 3;
     public const int TitleMaxLength = 20;
     public const int DescriptionMaxLength = 150;
@@ -289,7 +292,7 @@ internal sealed class ClanEndpoints(
             throw Refused(PlayerInClan, "That player is in a clan already.");
 
         if (store.MemberCount(actor.ClanId) >= Rules.MaxMembers)
-            throw Forbidden("The clan is full.");
+            throw Refused(ClanFull, "The clan is full.");
 
         store.AddMember(actor.ClanId, requesterId, ClanRules.Participant);
         var clan = store.Clan(actor.ClanId)!;
@@ -331,7 +334,7 @@ internal sealed class ClanEndpoints(
             throw Forbidden("That player's level is below the clan's.");
 
         if (store.MemberCount(clan.Id) >= Rules.MaxMembers)
-            throw Forbidden("The clan is full.");
+            throw Refused(ClanFull, "The clan is full.");
 
         // The invited player's row is changed first, so that two invitations asked at once on processes that share the database
         // never both find none open.
@@ -357,7 +360,7 @@ internal sealed class ClanEndpoints(
 
         var clan = store.Clan(invite.ClanId) ?? throw Refused(NotFound, "That clan is gone.");
         if (store.MemberCount(clan.Id) >= Rules.MaxMembers)
-            throw Forbidden("The clan is full.");
+            throw Refused(ClanFull, "The clan is full.");
 
         store.AddMember(clan.Id, call.UserId, ClanRules.Participant);
         var accepted = store.AddInbox(clan.Id, invite.From, call.UserId, ClanStore.InviteAccepted, Note(command.Text), null,
@@ -495,7 +498,7 @@ internal sealed class ClanEndpoints(
             throw Forbidden($"That clan takes players from level {clan.MinLevel}.");
 
         if (store.MemberCount(clan.Id) >= Rules.MaxMembers)
-            throw Forbidden("The clan is full.");
+            throw Refused(ClanFull, "The clan is full.");
     }
 
     private InboxRow OpenMessage(string messageId, int type, Func<InboxRow, bool> belongs) =>

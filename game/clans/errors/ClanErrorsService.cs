@@ -10,6 +10,7 @@ public sealed class ClanErrorsService(SignalBus signalBus, LockitsManager lockit
     public const int NOT_FOUND = 22;
     public const int INVALID_CLANRACE_STATE = 23;
     public const int PLAYER_IN_CLAN = 24;
+    public const int CLAN_FULL = 25;
     public const int CANT_JOIN_AFTER_START = 26;
     public const int ALREADY_RESERVERD_ANOTHER_MEMBER = 27;
     public const int GAMEDATA_OFF = 28;
@@ -41,6 +42,7 @@ public sealed class ClanErrorsService(SignalBus signalBus, LockitsManager lockit
             NAME_TAKEN => keys.ClansNameTakenMessageKey,
             INVALID_CLANRACE_STATE => keys.ClansInvalidClanRaceStateErrorKey,
             PLAYER_IN_CLAN => keys.ClansAlreadyInClanErrorKey,
+            CLAN_FULL => keys.ClansMemberCountLimitReached,
             ALREADY_RESERVERD_ANOTHER_MEMBER => keys.ClansTaskStatusChangedWarningKey,
             _ => null,
         };

@@ -1,4 +1,5 @@
 using Caldrom.Quenhal.Clans;
+using Caldrom.Quenhal.Server.Clans;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -7,6 +8,7 @@ public sealed class ClanEmblemAndErrorTests
     [Theory]
     [InlineData(ClanErrorsService.PLAYER_IN_CLAN, false, "clans:error:msg:already_in_clan", "", "ttl:error")]
     [InlineData(ClanErrorsService.NAME_TAKEN, true, "clans:msg:name_taken", "", "warning")]
+    [InlineData(ClanErrorsService.CLAN_FULL, false, "clans:member_count_limit_reached", "", "ttl:error")]
     [InlineData(ClanErrorsService.NOT_FOUND, true, null, "No such clan.", "warning")]
     [InlineData(99, false, null, "No such clan.", "ttl:error")]
     public void A_refusal_shows_our_words_where_we_have_them_and_the_servers_otherwise(
@@ -19,6 +21,14 @@ public sealed class ClanEmblemAndErrorTests
 
         var popup = Assert.IsType<SimpleMessagePopupController.Params>(Assert.Single(opened).CustomParams);
         Assert.Equal((messageKey, message, titleKey), (popup.MessageKey, popup.Message, popup.TitleKey));
+    }
+
+    [Fact]
+    public void The_server_refuses_with_the_numbers_the_game_has_words_for()
+    {
+        Assert.Equal(
+            (ClanErrorsService.NAME_TAKEN, ClanErrorsService.NOT_FOUND, ClanErrorsService.PLAYER_IN_CLAN, ClanErrorsService.CLAN_FULL),
+            (ClanEndpoints.NameTaken, ClanEndpoints.NotFound, ClanEndpoints.PlayerInClan, ClanEndpoints.ClanFull));
     }
 
     [Fact]
