@@ -18,6 +18,7 @@ public sealed class ChallengeEventObserver
     private ChallengePublicDataProvider _dataProvider = null!;
     private ChallengeEventPublicScheme? _lastEventInfo;
     private bool _isShowFinishWindow;
+    private bool _settlingAtEnd;
     private Node? _hudIconTransform;
 
     /// <summary>Raised after points have been looked at; the HUD icon redraws its progress on it.</summary>
@@ -155,7 +156,8 @@ public sealed class ChallengeEventObserver
             .Add("event_id", id));
         SignalBus.Fire(new AnalyticsCustomEventSignal("Challenge_Event_Reward").Add("Event_name", name).Add("Reward_name", stage.Reward));
         Stock.TakeItems([KeyValuePair.Create(definition.Currency ?? "", stage.Points)], Tag(eventId));
-        TryFinalOpenWindow(id, eventId, definition.prefab ?? "", () => FinalRewardWindowLoop(id, eventId, null), isIgnoreCompletedCheck: false);
+        if (!_settlingAtEnd)
+            TryFinalOpenWindow(id, eventId, definition.prefab ?? "", () => FinalRewardWindowLoop(id, eventId, null), isIgnoreCompletedCheck: false);
     }
 
     public bool TryFinalOpenWindow(int id, int eventId, string prefabName, Action? onClose, bool isIgnoreCompletedCheck)
@@ -272,8 +274,28 @@ public sealed class ChallengeEventObserver
 
     protected override void TryFinishEvent(int id, int eventId) => OnFinished(id, eventId);
 
-    private void OnFinished(int id, int eventId) =>
+    private void OnFinished(int id, int eventId)
+    {
+        SettleDueStages(id, eventId);
         CycleCollectRewards(id, eventId, () => CallDeactivateEvent(id, eventId), () => OnFinished(id, eventId));
+    }
+
+    // Currency can be in the stock with no stage looked at since it came, as points still flying when the game closed, which land
+    // as it starts again. Before the end burns it, each stage it covers is settled and its chest queued, to be handed out with the
+    // others after the completed window.
+    private void SettleDueStages(int id, int eventId)
+    {
+        _settlingAtEnd = true;
+        try
+        {
+            while (_dataProvider.CheckRewardAvailability(id, eventId) is not null)
+                TakeReward(id, eventId);
+        }
+        finally
+        {
+            _settlingAtEnd = false;
+        }
+    }
 
     private void BurnCurrency(int eventId)
     {

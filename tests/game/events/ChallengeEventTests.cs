@@ -99,6 +99,32 @@ public sealed class ChallengeEventTests
     }
 
     [Fact]
+    public void Horseshoes_still_flying_when_the_game_closed_settle_their_stage_before_the_drive_ends()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(sameRewardTwice: false));
+        SeeTheStart(game, CalendarId);
+
+        // The first stage's price is in the air when the game closes: it lands in the stock as the game starts again.
+        game.Get<IStockModel>().AddPendingItem(Horseshoe, 43, "order");
+        game.Restart();
+        game.Run(1);
+        var coins = game.Stock.TotalCount("coins");
+        Assert.Equal((0, 43), (Record(game)!.StagesCompleted, game.Stock.Count(Horseshoe)));
+
+        // At the end the stage is settled, and its chest handed out, before what is left burns.
+        game.Quit();
+        game.Launch(after: TimeSpan.FromDays(2));
+        game.WaitForWindow(Completed);
+        game.Tap($"{Completed}/OkButton");
+        game.WaitForWindow(Chest);
+        game.Tap($"{Chest}/CollectButton");
+        game.WaitForRewards();
+        game.RunUntil(() => Record(game) is null, what: "the drive's record to go");
+        Assert.Equal(0, game.Stock.Count(Horseshoe));
+        Assert.True(game.Stock.TotalCount("coins") >= coins + 150);
+    }
+
+    [Fact]
     public void The_drive_s_icon_shows_the_next_prize_and_the_way_to_its_price_and_moves_on_to_the_next_stage_s_prize()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(sameRewardTwice: false));
