@@ -32,6 +32,6 @@ public sealed class GiftPublicScheme
     private void OnDeserialized(StreamingContext context)
     {
         giftList = RawDataConverter.ToStringIntPairs(gift) ?? [];
-        targetsList = string.IsNullOrEmpty(targets) ? [] : [.. targets.Split(',')];
+        targetsList = string.IsNullOrEmpty(targets) ? [] : [.. targets.Split(',', StringSplitOptions.TrimEntries)];
     }
 }

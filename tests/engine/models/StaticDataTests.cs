@@ -10,7 +10,7 @@ public sealed class StaticDataTests
             {quests:{4:{reward:'5:xp',missions:[{id:3,sort:3},{id:1,sort:1,event:'won'},{id:2,sort:1}]}},
              achievements:{1:{type:'ach',stages:[{points:50},{points:10,reward:'1:bucks'}]}},
              mailItems:{7:{type:1,liveTime:24,rewards:'10:coins',dateCreated:'1970-01-02T00:00:00Z'}},
-             gifts:{9:{gift:'2:rye',targets:'1,2'},8:{type:'Notification'},10:{type:2},3:{}},
+             gifts:{9:{gift:'2:rye',targets:'1, 2'},8:{type:'Notification'},10:{type:2},3:{}},
              notifications:{12:{type:'comeback'}}}
             """);
         app.Publish("{}");
@@ -30,7 +30,7 @@ public sealed class StaticDataTests
 
         var gifts = app.Get<GiftsPublicModel>().GetUntakenGifts(3);
         Assert.Equal([8, 9], gifts.Keys);
-        Assert.Equal(["1", "2"], gifts[9].targetsList);
+        Assert.Equal(["1", "2"], gifts[9].targetsList); // Ids are read whole, whatever spaces an operator typed between them.
         Assert.Equal("notif:ttl:12", app.Get<NotificationsPublicModel>().GetByType("comeback")[12].title);
     }
 
