@@ -8,16 +8,20 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private const int StencilBits = 8;
     private const uint RendererName = 0x1F01;
 
-    // The textures are the texture pages and a copy of each picture drawn from its own pixels; on a software renderer they are
-    // the process's own memory. Every couple of seconds those that no frame has drawn from for a second are given back: those
-    // of windows closed and of places left, and pages emptied. Each is a copy of a picture that the raster cache still holds or can make again, and
-    // is made again in a moment should it be shown again. The budget only bounds a burst, such as many windows opened at once.
-    // The C heap's free pages are handed back too once a purge has let this much go. Counted in time, not in frames, since a
-    // slow frame rate would otherwise keep them for long.
+    // The textures are the texture pages, a copy of each picture drawn from its own pixels and the layers that a frame draws
+    // offscreen, such as a window's as it fades; on a software renderer they are the process's own memory. Every half second
+    // those that no frame has drawn from for half a second are given back: those of windows closed and of places left, and
+    // pages emptied. Each is a copy of a picture that the raster cache still holds or can make again, or a layer that the next
+    // frame drawing one of its size makes again, and is made again in a moment should it be needed. The budget only bounds a
+    // burst, such as many windows opened at once. The C heap's free pages are handed back too once a purge has let this much
+    // go. Counted in time, not in frames, since a slow frame rate would otherwise keep them for long.
     private const long TextureBudget = 128L << 20;
-    private const double SecondsBetweenPurges = 2;
-    private const long UnusedMilliseconds = 1_000;
+    private const double SecondsBetweenPurges = 0.5;
+    private const long UnusedMilliseconds = 500;
     private const long FreedWorthReturning = 8L << 20;
+
+    // What the filters made is kept for longer, as a shadow drawn every frame would otherwise be made again at each purge.
+    private const double SecondsBetweenFilterPurges = 2;
 
     // Renderers that fill the pixels on the processor, by the names that they give themselves.
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "software"];
@@ -40,6 +44,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private bool _isWaiting;
     private readonly NativeHeap _heap = new();
     private long _lastPurge = WallClock.Timestamp;
+    private long _lastFilterPurge = WallClock.Timestamp;
     private SKSurface? _surface;
     private Vector2Int _size;
 
@@ -164,6 +169,10 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         // Skia keeps what each of its filters makes, such as an outline's blur of that frame's shape or a shadow in a picture being
         // rasterised, in a cache of its own that may grow to 128 MB before it lets anything go; each is made from pixels that are
         // not seen again, so it is seldom asked for again. Those on the card's side are given back here, on the thread that draws.
+        if (WallClock.Since(_lastFilterPurge).TotalSeconds < SecondsBetweenFilterPurges)
+            return;
+
+        _lastFilterPurge = WallClock.Timestamp;
         SKGraphics.PurgeResourceCache();
     }
 
