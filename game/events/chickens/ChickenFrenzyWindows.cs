@@ -290,7 +290,11 @@ public sealed class FrenzyEventRatingWindowController : BaseWindowController<Fre
 
     public void CalculateAndGetReward(int place)
     {
-        if (_collected || GetAcceptableGroup(place) is not { } group)
+        // A press that reaches here once the reward is taken (the button locks as it is pressed) has nothing left to do.
+        if (_collected)
+            return;
+
+        if (GetAcceptableGroup(place) is not { } group)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, "There is no acceptable reward group, check admin panel for user place {0}", place));
             return;

@@ -103,6 +103,7 @@ public sealed class ChickenFrenzyEventTests
         game.RunUntil(() => game.CanReach($"{Rating}/CollectButton"), what: "the prize's button");
         var coins = game.Stock.Count("coins");
         game.Tap($"{Rating}/CollectButton");
+        game.Window<FrenzyEventRatingWindowController>().OnCollectButtonClick(); // A second press asks for nothing and says nothing.
         game.WaitForWindow(RewardMaterialWindowController.PrefabName);
         game.RunUntil(() => game.CanReach($"{RewardMaterialWindowController.PrefabName}/CollectButton"), what: "the prize's collect button");
         game.Tap($"{RewardMaterialWindowController.PrefabName}/CollectButton");
