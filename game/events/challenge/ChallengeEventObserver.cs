@@ -88,9 +88,16 @@ public sealed class ChallengeEventObserver
 
     public override void OpenWindow(int id, int eventId)
     {
+        // Currency that came while no stage was looked at, as points that landed as the game started again, settles its stages
+        // first: the window then shows the next stage's price and the chest waiting, and a last stage shows the completed window.
+        var wasRunning = HasRunningEvent();
+        if (wasRunning && EventHandler is ProgressHandler handler)
+            handler.OnReceivePoints(id, eventId);
+
         if (!HasRunningEvent())
         {
-            Log.Error("event finished");
+            if (!wasRunning)
+                Log.Error("event finished");
             return;
         }
 

@@ -125,6 +125,25 @@ public sealed class ChallengeEventTests
     }
 
     [Fact]
+    public void Horseshoes_that_landed_as_the_game_started_settle_their_stage_when_the_drive_s_window_opens()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(sameRewardTwice: false));
+        SeeTheStart(game, CalendarId);
+        game.Get<IStockModel>().AddPendingItem(Horseshoe, 50, "order");
+        game.Restart();
+        game.RunUntil(() => game.IsShown("ChallengeIcon"), what: "the drive's icon");
+
+        game.Tap("ChallengeIcon");
+        game.WaitForWindow(Chest);
+        Assert.Equal((1, 7), (Record(game)!.StagesCompleted, game.Stock.Count(Horseshoe)));
+        game.Tap($"{Chest}/CollectButton");
+        game.WaitForRewards();
+        game.WaitForWindow(Window);
+        game.Run(1);
+        Assert.Equal("7/85", game.Window<ChallengeEventWindowController>().ProgressText.Text);
+    }
+
+    [Fact]
     public void The_drive_s_icon_shows_the_next_prize_and_the_way_to_its_price_and_moves_on_to_the_next_stage_s_prize()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup(sameRewardTwice: false));
