@@ -206,7 +206,8 @@ internal sealed class ClanCompetitionsShopWindowLayout : WindowLayout
         var price = kit.ButtonWith("BuyButton", ButtonLook.Confirm, out card._buyButton, kit.Icon("ScoreIcon", null, 40, out card._scoreIcon),
             kit.Value("Score", out card._scoresField, TextLook.Number.Sized(28))).Sized(CardWidth - 40, 66).Out(out card._scoresDisplay);
         var amount = kit.Value("Amount", out card._productAmountField, TextLook.Number.Sized(30)).Out(out card._productAmountDisplay);
-        var product = kit.Stack("ProductStack", 160, 160, kit.Icon("Product", null, 150, out card._productIcon),
+        // The picture stands on a halo, as the other shops' cards show theirs, so that a bench or a bed of flowers reads at a glance.
+        var product = kit.Stack("ProductStack", 160, 160, kit.Halo(160).Out("Icon", out card._productIcon),
             amount.OnCorner(Alignment.LowerRight, 4));
         var content = kit.Panel("Content", PanelLook.Card,
                 kit.Text("Title", null, out card._titleLocale, TextLook.Strong.Sized(24).OneLine),
