@@ -206,14 +206,20 @@ internal abstract class EventShopWindowLayout<T> : WindowLayout
 
     public override string Name => BigBuildingEventObserver.WindowFolder + PrefabName;
 
-    // A shop without a description is as high as its shelf, with no empty paper over and under it.
+    private const int OffersInSight = 4;
+
+    private const float ShelfHeight = EventShopCardBlocks.CardHeight + 20;
+
+    // A shop without a description is as high as its shelf, with no empty paper over and under it. The shelf shows whole cards,
+    // so that the one cut at its edge does not read as a broken card, and is as high as they are.
     public override Node Build(Kit kit) => kit.Window<T>(null, Described ? WindowSize.Large : WindowSize.Fit(WindowSize.Large.Width), (window, frame) =>
     {
         window.Title = frame.Title;
         var described = kit.Text("Description", null, out var description, TextLook.Body);
         window.Description = Described ? description : null;
         described.Active = Described;
-        return kit.Column([.. Header(kit, window), described, kit.LoopList("Offers", () => kit.EventShopCard("Offer", out _), out window.List, Axis.Horizontal).High(420)])
+        return kit.Column([.. Header(kit, window), described, kit.LoopList("Offers", () => kit.EventShopCard("Offer", out _), out window.List, Axis.Horizontal)
+                .Sized(Kit.WellFor(OffersInSight, EventShopCardBlocks.CardWidth), ShelfHeight)])
             .Gap(Theme.Gap);
     });
 
