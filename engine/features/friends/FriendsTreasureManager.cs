@@ -137,7 +137,16 @@ public sealed class FriendsTreasureManager(
         _treasure.DeckCount++;
     }
 
-    private void Reset() => _treasure.Reset(timeManager.CurrentTime);
+    private void Reset()
+    {
+        _treasure.Reset(timeManager.CurrentTime);
+
+        // A midnight during a visit empties the chests' record, so the chests on the map go with it: none would answer a tap.
+        foreach (var chest in _chests.Values.Where(chest => chest.Exists))
+            unitsManager.DeleteUnit(chest.Index);
+
+        _chests.Clear();
+    }
 
     private void OnLocationLoaded(LocationLoadedSignal signal)
     {

@@ -286,6 +286,27 @@ public sealed class FriendsFeatureTests
     }
 
     [Fact]
+    public void A_chest_found_in_a_friends_town_goes_from_the_map_at_the_servers_midnight_with_its_record()
+    {
+        using var game = GameDriver.Start(Neighbourly);
+        var friend = game.Server.Get<ResidentRoster>().All[0];
+        game.Befriend(friend.UserId);
+        game.SelectFriendsTab(FriendsWindowController.FriendsTabType.Friends);
+        game.VisitFrom(game.FriendRow(friend.UserId));
+        var treasure = game.Get<FriendsTreasureManager>();
+        game.Get<FriendsTreasurePrivateModel>().TreasureDeck = [true];
+        game.DigSomewhere();
+        game.RunUntil(() => game.Units.GetAllUnits(FriendsTreasureManager.ChestUnitId).Any(), what: "the chest on the map");
+        game.WaitForRewards();
+        Assert.Single(treasure.GetChests(friend.UserId));
+
+        game.Skip(TimeSpan.FromDays(1));
+        game.Run(3);
+        Assert.Empty(treasure.GetChests(friend.UserId));
+        Assert.Empty(game.Units.GetAllUnits(FriendsTreasureManager.ChestUnitId));
+    }
+
+    [Fact]
     public void A_resident_asks_for_help_with_a_crate_and_a_friend_loads_it_in_its_port_for_the_crate_and_the_help_reward()
     {
         using var game = GameDriver.Start(Neighbourly.WithItems(("rye", 10), ("egg", 10), ("milk", 10)));
