@@ -323,6 +323,24 @@ public sealed class ClanWindowsFeatureTests
     }
 
     [Fact]
+    public void A_player_out_of_the_clan_while_the_lodge_pulls_it_sees_no_clan_page_come_up_after()
+    {
+        using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000))));
+        Found(ann, "Quick Ford");
+
+        // The clan's page is up and waits for the pull when the player is put out of the clan.
+        ann.TapUnit(Lodge);
+        ann.RunUntil(() => ann.IsShown($"{Window}/ClanInfoView"), what: "the clan's page");
+        Assert.False(ann.Find($"{Window}/ClanInfoView").Require<ClanInfoView>().IsShown);
+        ann.Get<ClanModel>().ResetClanData();
+        ann.WaitForNetwork();
+        ann.RunUntil(() => !ann.IsShown($"{Window}/Blocker"), what: "the pull to end");
+
+        Assert.True(ann.IsShown($"{Window}/SearchInput"));
+        Assert.False(ann.IsShown($"{Window}/ClanInfoView"));
+    }
+
+    [Fact]
     public void A_visited_neighbour_is_invited_from_the_button_by_the_owner_and_joins_from_the_letter()
     {
         using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000))));

@@ -220,7 +220,9 @@ public sealed partial class ClanManagementTabWindow : BaseClanTabWindow
         if (isCloseWindow)
             _clanInfoView.SetNeedUpdClanData();
 
-        if (_clanInfoView.IsShown)
+        // The page is up from the moment it is asked for, though it counts as shown only once the clan's data is pulled: a
+        // player who leaves the clan meanwhile must not find the old page come up over the form.
+        if (_clanInfoView.IsShown || _clanInfoView.Node.Active)
         {
             _clanInfoView.Clear();
             ShowBaseView();

@@ -52,7 +52,8 @@ public sealed class ClanInfoView : BaseClanInfoView
             windowData.BlockUIAction(false);
         }
 
-        if (!Exists)
+        // A page cleared while the pull was on its way stays cleared.
+        if (!Exists || !Node.Active)
             return;
 
         await Initialize(model, settings, windowData);
