@@ -8,10 +8,7 @@ namespace Caldrom.Platform;
 /// </summary>
 public sealed class Sprite
 {
-    /// <summary>
-    /// The bytes of the strokes that art made by drawing code holds now, and of how many pieces of art: kept while a raster of the
-    /// art is, and ten seconds after the last goes.
-    /// </summary>
+    /// <summary>The bytes of the strokes that art made by drawing code has recorded so far and keeps for good, and of how many.</summary>
     public static (long Bytes, int Recorded) DrawnStrokes => VectorArt.Strokes;
 
     public const float DefaultPixelsPerUnit = 100;
