@@ -89,6 +89,19 @@ public abstract class Component
     public Routine StartRoutine(Func<CancellationToken, Task> body) =>
         new(body, Node.IsActiveInScene ? (_routines ??= NewScope()).Token : new CancellationToken(canceled: true));
 
+    /// <summary>
+    /// Calls back once the seconds have passed on the game's clock, as a routine of this component that stops with it. An inactive
+    /// node starts no wait and so never calls back.
+    /// </summary>
+    public Routine? After(double seconds, Action? callback) =>
+        Node.IsActiveInScene
+            ? StartRoutine(async token =>
+            {
+                await Wait.Seconds(seconds, token);
+                callback?.Invoke();
+            })
+            : null;
+
     public void StopAllRoutines() => _routines?.Clear();
 
     /// <summary>Removes this component from its node. <see cref="Node.Destroy"/> removes the node.</summary>

@@ -119,16 +119,10 @@ public sealed class InteractableAnimalIdleBehaviour : Component, IActorIdleBehav
 
     private double Length(string name) => _animationsTime.GetValueOrDefault(name);
 
+    // A wait off the stage never calls back.
     private void Delay(double milliseconds, Action? callback)
     {
         _delay?.Stop();
-        _delay = null;
-        if (!Node.IsActiveInScene)
-            return;
-        _delay = StartRoutine(async token =>
-        {
-            await Wait.Seconds(milliseconds / 1000, token);
-            callback?.Invoke();
-        });
+        _delay = After(milliseconds / 1000, callback);
     }
 }

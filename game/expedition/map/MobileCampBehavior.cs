@@ -293,18 +293,10 @@ public sealed class MobileCampIdleBehaviour : Component, IActorIdleBehavior
         Delay(_animationsTime.GetValueOrDefault(trigger), onIdleFinish);
     }
 
-    // A wagon off the stage starts no wait, and so never calls back.
+    // A wait off the stage never calls back.
     private void Delay(double milliseconds, Action? callback)
     {
         _delay?.Stop();
-        _delay = null;
-        if (!Node.IsActiveInScene)
-            return;
-
-        _delay = StartRoutine(async token =>
-        {
-            await Wait.Seconds(milliseconds / 1000, token);
-            callback?.Invoke();
-        });
+        _delay = After(milliseconds / 1000, callback);
     }
 }
