@@ -185,8 +185,6 @@ public sealed class ShotState(LuckyShotWindowController window, LuckyShotPersona
 
     protected override void Start()
     {
-        Window.SpendTickets();
-        Window.Bus.Fire(new GameEventSignal(BaseGameEvents.LuckyShootPlay));
         Window.GenerateReward();
         foreach (var (position, target) in Window.Targets.Index())
         {
@@ -197,6 +195,7 @@ public sealed class ShotState(LuckyShotWindowController window, LuckyShotPersona
         var hit = Window.Targets.FirstOrDefault(target => target.TargetIndex == Window.SelectTargetIndex);
         if (hit is null || Window.SelectTargetIndex >= Window.Reward.Count)
         {
+            Pay();
             Personage.HideDialog();
             return;
         }
@@ -212,10 +211,18 @@ public sealed class ShotState(LuckyShotWindowController window, LuckyShotPersona
         _closing = null;
     }
 
-    // The tickets are already spent, so the prize comes even when the window is closed meanwhile.
+    private void Pay()
+    {
+        Window.SpendTickets();
+        Window.Bus.Fire(new GameEventSignal(BaseGameEvents.LuckyShootPlay));
+    }
+
+    // The tickets are taken in the frame that books the prize, so a game that dies as the target bursts loses neither; the prize
+    // comes even when the window is closed meanwhile.
     private async Task Grant(KeyValuePair<string, int> prize, Vector2 from)
     {
         await Wait.Milliseconds(GrantDelayMilliseconds);
+        Pay();
         Window.Bus.Fire(new RewardSignal(prize.Key, prize.Value, LuckyShotWindowController.MechanickKey,
             new MaterialRewardParams { StartFlyScale = 0.5f }.SetPosition(from)));
         Personage.HideDialog();

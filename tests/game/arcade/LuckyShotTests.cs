@@ -30,11 +30,11 @@ public sealed class LuckyShotTests
         Assert.Equal(1, game.Stock.Count(Ticket));
 
         game.Tap("LuckyShotWindow/Target1");
-        Assert.Equal(0, game.Stock.Count(Ticket));
         Assert.Equal(3, window.Reward.Count);
         var prize = window.Reward[1];
         var before = game.Stock.Count(prize.Key);
         game.WaitForWindow(RewardMaterialWindowController.PrefabName);
+        Assert.Equal(0, game.Stock.Count(Ticket));
         game.CloseWindow(RewardMaterialWindowController.PrefabName);
         game.Run(1);
         Assert.Equal(before + prize.Value, game.Stock.Count(prize.Key));
@@ -67,6 +67,26 @@ public sealed class LuckyShotTests
         Assert.Equal(1, game.Stock.Count(Ticket));
         Assert.Null(window.Current);
         Assert.DoesNotContain(LuckyShotWindowController.PrefabName, game.OpenWindows);
+    }
+
+    [Fact]
+    public void A_game_that_dies_as_the_target_bursts_keeps_both_the_coin_and_the_prize_or_neither()
+    {
+        using var game = Start(tickets: 2);
+        var window = Open(game);
+        game.Tap("LuckyShotWindow/PlayBttn");
+        game.Run(1);
+
+        game.Tap("LuckyShotWindow/Target0");
+        var prize = window.Reward[0];
+        var before = game.Stock.Count(prize.Key) + game.Stock.PendingCount(prize.Key);
+        game.WaitForNetwork();
+        game.Restart(crash: true);
+        game.CloseAllWindows();
+        game.WaitForRewards();
+
+        var won = game.Stock.Count(prize.Key) + game.Stock.PendingCount(prize.Key) - before;
+        Assert.Contains((game.Stock.Count(Ticket), won), new[] { (2, 0), (1, prize.Value) });
     }
 
     [Fact]
