@@ -26,6 +26,27 @@ internal sealed class ClanEndpoints(
     /// <summary>The clan has as many members as it may; the game says so in the player's language.</summary>
     public const int ClanFull = 25;
 
+    // The refusals below can meet a player whose page is out of date, as when another member changed the clan or their role
+    // meanwhile; each has its own number, so that the game says it in the player's language.
+
+    /// <summary>The invited player's level is below the clan's lowest.</summary>
+    public const int LevelBelowClan = 29;
+
+    /// <summary>The player is invited to the clan already.</summary>
+    public const int AlreadyInvited = 30;
+
+    /// <summary>The caller's role in the clan does not allow what was asked.</summary>
+    public const int RoleForbids = 31;
+
+    /// <summary>The caller's level is below the clan's lowest.</summary>
+    public const int LevelRequired = 32;
+
+    /// <summary>The clan takes players otherwise than was asked: it is open to all, on request, or closed.</summary>
+    public const int AdmissionChanged = 33;
+
+    /// <summary>The clan's name holds a word that is not allowed.</summary>
+    public const int NameNotAllowed = 34;
+
     public const int TitleMinLength = 3;
     public const int TitleMaxLength = 20;
     public const int DescriptionMaxLength = 150;
@@ -94,7 +115,7 @@ internal sealed class ClanEndpoints(
     private MemberRow MemberWho(Call call, int right, string refusal)
     {
         var member = RequireMember(store, call.UserId);
-        return Rules.Has(member.Role, right) ? member : throw Forbidden(refusal);
+        return Rules.Has(member.Role, right) ? member : throw Refused(RoleForbids, refusal);
     }
 
     private MemberRow AnsweringRequests(Call call) =>
@@ -143,7 +164,7 @@ internal sealed class ClanEndpoints(
     {
         var member = RequireMember(store, call.UserId);
         if (!Rules.Has(member.Role, ClanRules.CanEditClanSettings))
-            throw Forbidden("Your role may not change the clan's settings.");
+            throw Refused(RoleForbids, "Your role may not change the clan's settings.");
 
         var clan = store.Clan(member.ClanId)!;
         var body = call.Body;
@@ -204,7 +225,7 @@ internal sealed class ClanEndpoints(
             throw Forbidden("Leave the clan instead.");
 
         if (!Rules.Has(actor.Role, ClanRules.CanExcludeFromClan) || actor.Role >= target.Role)
-            throw Forbidden("Your role may not exclude that member.");
+            throw Refused(RoleForbids, "Your role may not exclude that member.");
 
         var note = Note(command.Text);
         var sender = store.SenderOf(call.UserId, actor.Role);
@@ -256,7 +277,7 @@ internal sealed class ClanEndpoints(
         // A member changes the roles of those below them only: two codirectors may not change each other's, as the member's cloud
         // offers no such change.
         if (actor.Role >= ClanRules.Advisor || actor.Role >= target.Role || role < actor.Role || (right != 0 && !Rules.Has(actor.Role, right)))
-            throw Forbidden("Your role may not give that role.");
+            throw Refused(RoleForbids, "Your role may not give that role.");
 
         db.Execute($"UPDATE clan_members SET role = {role} WHERE user_id = {targetId}");
         if (role == ClanRules.Head)
@@ -321,7 +342,7 @@ internal sealed class ClanEndpoints(
     {
         var targetId = command.TargetUserId;
         if (!Rules.Has(actor.Role, ClanRules.CanSendClanJoinInvite))
-            throw Forbidden("Your role may not invite players.");
+            throw Refused(RoleForbids, "Your role may not invite players.");
 
         if (store.ProfileOf(targetId) is null || !UserExists(targetId))
             throw Refused(NotFound, "There is no such player.");
@@ -331,7 +352,7 @@ internal sealed class ClanEndpoints(
 
         var clan = store.Clan(actor.ClanId)!;
         if (actor.Role > ClanRules.Codirector && store.LevelOf(targetId) < clan.MinLevel)
-            throw Forbidden("That player's level is below the clan's.");
+            throw Refused(LevelBelowClan, "That player's level is below the clan's.");
 
         if (store.MemberCount(clan.Id) >= Rules.MaxMembers)
             throw Refused(ClanFull, "The clan is full.");
@@ -343,7 +364,7 @@ internal sealed class ClanEndpoints(
             SELECT id FROM clan_inbox WHERE type = {ClanStore.Invite} AND clan_id = {clan.Id} AND to_id = {targetId} AND settled = 0
             """);
         if (existing is not null)
-            throw Forbidden("That player is invited already.");
+            throw Refused(AlreadyInvited, "That player is invited already.");
 
         var invite = store.AddInbox(clan.Id, targetId, call.UserId, ClanStore.Invite, Note(command.Text), OtherClan(clan),
             store.SenderOf(call.UserId, actor.Role));
@@ -456,7 +477,7 @@ internal sealed class ClanEndpoints(
             throw Refused(PlayerInClan, "You are in a clan already.");
 
         if (clan.Type != ClanStore.TypeOpened)
-            throw Forbidden("That clan is not open to all.");
+            throw Refused(AdmissionChanged, "That clan is not open to all.");
 
         CheckRoom(clan, call.UserId);
         store.AddMember(clan.Id, call.UserId, ClanRules.Participant);
@@ -473,7 +494,7 @@ internal sealed class ClanEndpoints(
             throw Refused(PlayerInClan, "You are in a clan already.");
 
         if (clan.Type != ClanStore.TypeOnRequest)
-            throw Forbidden(clan.Type == ClanStore.TypeOpened ? "That clan is open: enter it." : "That clan takes nobody.");
+            throw Refused(AdmissionChanged, clan.Type == ClanStore.TypeOpened ? "That clan is open: enter it." : "That clan takes nobody.");
 
         CheckRoom(clan, call.UserId);
         users.ClaimCounts(call.UserId);
@@ -495,7 +516,7 @@ internal sealed class ClanEndpoints(
     private void CheckRoom(ClanRow clan, int userId)
     {
         if (store.LevelOf(userId) < clan.MinLevel)
-            throw Forbidden($"That clan takes players from level {clan.MinLevel}.");
+            throw Refused(LevelRequired, $"That clan takes players from level {clan.MinLevel}.");
 
         if (store.MemberCount(clan.Id) >= Rules.MaxMembers)
             throw Refused(ClanFull, "The clan is full.");
@@ -524,7 +545,7 @@ internal sealed class ClanEndpoints(
             throw RefusedException.Malformed($"A clan's name has {TitleMinLength} to {TitleMaxLength} letters.");
 
         if (profanity.NeedsCleaning(title))
-            throw Forbidden("That name is not allowed.");
+            throw Refused(NameNotAllowed, "That name is not allowed.");
 
         return title;
     }

@@ -197,8 +197,8 @@ public sealed class ClanTests
         await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
         await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
 
-        Assert.Equal(409, await bob.RefusalAsync("Clan/Edit", new { Title = "Bob's Mesa" }));
-        Assert.Equal(409, await bob.RefusalAsync("Clan/Kick", new { TargetUserId = cid.UserId }));
+        Assert.Equal(ClanEndpoints.RoleForbids, await bob.RefusalAsync("Clan/Edit", new { Title = "Bob's Mesa" }));
+        Assert.Equal(ClanEndpoints.RoleForbids, await bob.RefusalAsync("Clan/Kick", new { TargetUserId = cid.UserId }));
         Assert.Equal(422, await ann.RefusalAsync("Clan/Edit", new { Shield = 99 }));
         Assert.True((bool)(await ann.DoAsync("Clan/Edit", new { Description = "High and dry", Symbol = 3 }))!);
         var edit = (await bob.HearAsync("Clan/OnEdit"))!.AsObject();
@@ -212,7 +212,7 @@ public sealed class ClanTests
         var promoted = (await ann.DoAsync("Clan/ChangeStatus", new { TargetUserId = bob.UserId, Role = 2, Text = (string?)null }))!;
         Assert.Equal(bob.UserId, (int)promoted["To"]!);
         Assert.Equal(2, (int)(await bob.HearAsync("Clan/OnChangeStatus"))!["Role"]!);
-        Assert.Equal(409, await bob.RefusalAsync("Clan/ChangeStatus", new { TargetUserId = ann.UserId, Role = 4 }));
+        Assert.Equal(ClanEndpoints.RoleForbids, await bob.RefusalAsync("Clan/ChangeStatus", new { TargetUserId = ann.UserId, Role = 4 }));
         var kicked = (await bob.DoAsync("Clan/Kick", new { TargetUserId = cid.UserId, Text = "Bye" }))!;
         Assert.Equal(cid.UserId, (int)kicked["To"]!);
         Assert.Equal(6, (int)(await cid.HearAsync("Clan/OnKicked"))!["Type"]!);
@@ -240,8 +240,8 @@ public sealed class ClanTests
         await ann.DoAsync("Clan/ChangeStatus", new { TargetUserId = cid.UserId, Role = 2 });
 
         // As the member's cloud offers no role change between two codirectors, the server makes none.
-        Assert.Equal(409, await bob.RefusalAsync("Clan/ChangeStatus", new { TargetUserId = cid.UserId, Role = 4 }));
-        Assert.Equal(409, await bob.RefusalAsync("Clan/ChangeStatus", new { TargetUserId = cid.UserId, Role = 2 }));
+        Assert.Equal(ClanEndpoints.RoleForbids, await bob.RefusalAsync("Clan/ChangeStatus", new { TargetUserId = cid.UserId, Role = 4 }));
+        Assert.Equal(ClanEndpoints.RoleForbids, await bob.RefusalAsync("Clan/ChangeStatus", new { TargetUserId = cid.UserId, Role = 2 }));
         await bob.DoAsync("Clan/ChangeStatus", new { TargetUserId = dan.UserId, Role = 3 });
         var roles = (await cid.DoAsync("Clan/Info", new { Time = 0 }))!["Clan"]!["Relations"]!.AsArray()
             .ToDictionary(relation => (int)relation!["Profile"]!["UserId"]!, relation => (int)relation!["Role"]!);
@@ -281,6 +281,27 @@ public sealed class ClanTests
         Assert.Equal([first, second], (await bob.Client.PullAsync())["clanMessages"]!["ReadMessages"]!.AsArray().Select(id => (string)id!));
     }
 
+    // What a page out of date meets, once another member has changed the clan: each refusal has its own number, for the game to say
+    // it in the player's language.
+    [Fact]
+    public async Task A_refusal_that_a_page_out_of_date_meets_has_a_number_of_its_own()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob", level: 5);
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid", level: 20);
+        var clanId = (string)(await ann.DoAsync("Clan/Create", Founding("High Ridge", type: ClanStore.TypeOpened)))!;
+        await cid.DoAsync("Clan/Enter", new { ClanId = clanId });
+        await ann.DoAsync("Clan/ChangeStatus", new { TargetUserId = cid.UserId, Role = ClanRules.Advisor });
+        await ann.DoAsync("Clan/Edit", new { MinLevel = 10, Type = ClanStore.TypeOnRequest });
+
+        Assert.Equal(ClanEndpoints.LevelBelowClan, await cid.RefusalAsync("Clan/Invite", new { TargetUserId = bob.UserId }));
+        Assert.Equal(ClanEndpoints.LevelRequired, await bob.RefusalAsync("Clan/RequestJoin", new { ClanId = clanId }));
+        Assert.Equal(ClanEndpoints.AdmissionChanged, await bob.RefusalAsync("Clan/Enter", new { ClanId = clanId }));
+        Assert.Equal(ClanEndpoints.RoleForbids, await cid.RefusalAsync("Clan/Edit", new { MinLevel = 1 }));
+        Assert.Equal(ClanEndpoints.NameNotAllowed, await bob.RefusalAsync("Clan/Create", Founding("Bastard Gulch")));
+    }
+
     [Fact]
     public async Task An_invitation_is_answered_once_and_joining_withdraws_every_other_request()
     {
@@ -293,7 +314,7 @@ public sealed class ClanTests
 
         var asked = (await cid.DoAsync("Clan/RequestJoin", new { ClanId = bobsClan }))!;
         var invite = (await ann.DoAsync("Clan/Invite", new { TargetUserId = cid.UserId, Text = (string?)null }))!;
-        Assert.Equal(409, await ann.RefusalAsync("Clan/Invite", new { TargetUserId = cid.UserId }));
+        Assert.Equal(ClanEndpoints.AlreadyInvited, await ann.RefusalAsync("Clan/Invite", new { TargetUserId = cid.UserId }));
         Assert.Equal(24, await ann.RefusalAsync("Clan/Invite", new { TargetUserId = bob.UserId }));
         Assert.Equal((string)invite["_id"]!, (string)(await cid.HearAsync("Clan/OnInvite"))!["_id"]!);
 

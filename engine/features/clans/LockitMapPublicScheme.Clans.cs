@@ -71,6 +71,12 @@ public sealed partial class LockitMapPublicScheme
     public readonly string ClansInboxClanCompetitionFinished = "clans:inbox:clan_competition_finished";
     public readonly string ClansInvalidClanRaceStateErrorKey = "clans:error:msg:invalid_clanrace_state";
     public readonly string ClansAlreadyInClanErrorKey = "clans:error:msg:already_in_clan";
+    public readonly string ClansLevelBelowClanErrorKey = "clans:error:msg:level_below_clan";
+    public readonly string ClansAlreadyInvitedErrorKey = "clans:error:msg:already_invited";
+    public readonly string ClansRoleForbidsErrorKey = "clans:error:msg:role_forbids";
+    public readonly string ClansLevelRequiredErrorKey = "clans:error:msg:level_required";
+    public readonly string ClansAdmissionChangedErrorKey = "clans:error:msg:admission_changed";
+    public readonly string ClansNameNotAllowedErrorKey = "clans:error:msg:name_not_allowed";
     public readonly string ClansTaskStatusChangedWarningKey = "clans:task_status_changed_warning";
     public readonly string ClansNameTakenMessageKey = "clans:msg:name_taken";
     public readonly string ClansCardHasAlreadyBeenSpeedUpKey = "clans:card_has_already_been_speed_up";

@@ -14,6 +14,12 @@ public sealed class ClanErrorsService(SignalBus signalBus, LockitsManager lockit
     public const int CANT_JOIN_AFTER_START = 26;
     public const int ALREADY_RESERVERD_ANOTHER_MEMBER = 27;
     public const int GAMEDATA_OFF = 28;
+    public const int LEVEL_BELOW_CLAN = 29;
+    public const int ALREADY_INVITED = 30;
+    public const int ROLE_FORBIDS = 31;
+    public const int LEVEL_REQUIRED = 32;
+    public const int ADMISSION_CHANGED = 33;
+    public const int NAME_NOT_ALLOWED = 34;
 
     public string CardAlreadySpeedUp => lockitsManager.GetKeysMap().ClansCardHasAlreadyBeenSpeedUpKey;
 
@@ -44,6 +50,12 @@ public sealed class ClanErrorsService(SignalBus signalBus, LockitsManager lockit
             PLAYER_IN_CLAN => keys.ClansAlreadyInClanErrorKey,
             CLAN_FULL => keys.ClansMemberCountLimitReached,
             ALREADY_RESERVERD_ANOTHER_MEMBER => keys.ClansTaskStatusChangedWarningKey,
+            LEVEL_BELOW_CLAN => keys.ClansLevelBelowClanErrorKey,
+            ALREADY_INVITED => keys.ClansAlreadyInvitedErrorKey,
+            ROLE_FORBIDS => keys.ClansRoleForbidsErrorKey,
+            LEVEL_REQUIRED => keys.ClansLevelRequiredErrorKey,
+            ADMISSION_CHANGED => keys.ClansAdmissionChangedErrorKey,
+            NAME_NOT_ALLOWED => keys.ClansNameNotAllowedErrorKey,
             _ => null,
         };
     }

@@ -61,7 +61,11 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
     /// <summary>The callback gets success and, after a refusal, the server's text.</summary>
     public void Enter(string clanId, Action<bool, string?>? callback) => Answer(Enter(clanId), callback).Forget();
 
-    public void RequestJoin(string clanId, Action<bool, string?>? callback) => Answer(RequestJoin(clanId), callback).Forget();
+    public void RequestJoin(string clanId, Action<bool, string?>? callback) =>
+        RequestJoin(clanId, (done, _, refusal) => callback?.Invoke(done, refusal));
+
+    /// <summary>The callback gets success and, after a refusal, its number and the server's text.</summary>
+    public void RequestJoin(string clanId, Action<bool, int, string?> callback) => AnswerJoin(clanId, callback).Forget();
 
     public void ExitClan(Action<bool, string?>? callback) => Answer(Exit(), callback).Forget();
 
@@ -150,16 +154,22 @@ public sealed class ClanUserService : BaseClanService, IClanUserService
         return (true, null);
     }
 
-    private async Task<(bool Done, string? Refusal)> RequestJoin(string clanId)
+    private async Task AnswerJoin(string clanId, Action<bool, int, string?> callback)
+    {
+        var (done, error, refusal) = await RequestJoin(clanId);
+        callback(done, error, refusal);
+    }
+
+    private async Task<(bool Done, int Error, string? Refusal)> RequestJoin(string clanId)
     {
         var reply = await _socket.Ask(new RequestToJoinClan(clanId));
         if (reply.Error != 0)
-            return (false, ErrorText(reply));
+            return (false, reply.Error, ErrorText(reply));
 
         _sentRequests.AddClanToWhichJoinRequestWasSent(clanId);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "EnterClan > (onRequest/closed): {0}", reply.Result is { } request ? ClanMessages.ToScheme(request) : null));
         await _clanSyncService.PullClanData();
-        return (true, null);
+        return (true, 0, null);
     }
 
     private async Task<(bool Done, string? Refusal)> Exit()

@@ -9,6 +9,12 @@ public sealed class ClanEmblemAndErrorTests
     [InlineData(ClanErrorsService.PLAYER_IN_CLAN, false, "clans:error:msg:already_in_clan", "", "ttl:error")]
     [InlineData(ClanErrorsService.NAME_TAKEN, true, "clans:msg:name_taken", "", "warning")]
     [InlineData(ClanErrorsService.CLAN_FULL, false, "clans:member_count_limit_reached", "", "ttl:error")]
+    [InlineData(ClanErrorsService.LEVEL_BELOW_CLAN, false, "clans:error:msg:level_below_clan", "", "ttl:error")]
+    [InlineData(ClanErrorsService.ALREADY_INVITED, false, "clans:error:msg:already_invited", "", "ttl:error")]
+    [InlineData(ClanErrorsService.ROLE_FORBIDS, false, "clans:error:msg:role_forbids", "", "ttl:error")]
+    [InlineData(ClanErrorsService.LEVEL_REQUIRED, true, "clans:error:msg:level_required", "", "warning")]
+    [InlineData(ClanErrorsService.ADMISSION_CHANGED, true, "clans:error:msg:admission_changed", "", "warning")]
+    [InlineData(ClanErrorsService.NAME_NOT_ALLOWED, true, "clans:error:msg:name_not_allowed", "", "warning")]
     [InlineData(ClanErrorsService.NOT_FOUND, true, null, "No such clan.", "warning")]
     [InlineData(99, false, null, "No such clan.", "ttl:error")]
     public void A_refusal_shows_our_words_where_we_have_them_and_the_servers_otherwise(
@@ -29,6 +35,11 @@ public sealed class ClanEmblemAndErrorTests
         Assert.Equal(
             (ClanErrorsService.NAME_TAKEN, ClanErrorsService.NOT_FOUND, ClanErrorsService.PLAYER_IN_CLAN, ClanErrorsService.CLAN_FULL),
             (ClanEndpoints.NameTaken, ClanEndpoints.NotFound, ClanEndpoints.PlayerInClan, ClanEndpoints.ClanFull));
+        Assert.Equal(
+            (ClanErrorsService.LEVEL_BELOW_CLAN, ClanErrorsService.ALREADY_INVITED, ClanErrorsService.ROLE_FORBIDS,
+                ClanErrorsService.LEVEL_REQUIRED, ClanErrorsService.ADMISSION_CHANGED, ClanErrorsService.NAME_NOT_ALLOWED),
+            (ClanEndpoints.LevelBelowClan, ClanEndpoints.AlreadyInvited, ClanEndpoints.RoleForbids,
+                ClanEndpoints.LevelRequired, ClanEndpoints.AdmissionChanged, ClanEndpoints.NameNotAllowed));
     }
 
     [Fact]

@@ -149,13 +149,13 @@ public sealed class SelectedClanView : BaseClanInfoView
     {
         var id = clanModel.Id ?? "";
         baseWindowParams.BlockUIAction(true);
-        clanUser.RequestJoin(id, (success, message) =>
+        clanUser.RequestJoin(id, (success, error, message) =>
         {
             baseWindowParams.BlockUIAction(false);
             if (!success)
             {
-                // The player learns why, and may ask again.
-                clanErrorsService.ShowFailMessage(0, message, isWarning: true);
+                // The player learns why, in their language where the game has words for it, and may ask again.
+                clanErrorsService.ShowFailMessage(error, message, isWarning: true);
                 return;
             }
 
