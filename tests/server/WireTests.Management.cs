@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Caldrom.Quenhal.Server.Clans;
 
 namespace Caldrom.Quenhal.Tests.Server;
 
@@ -38,8 +39,8 @@ public sealed partial class WireTests
             await ann.SpeakAsync("Clan/RejectRequest", $$"""{"MessageId":"{{cids}}","Text":null}"""));
 
         // A member whose role lacks the right hears that before the body is looked at.
-        Assert.Matches(Refusal("Clan/SendBroadcast", 409), await bob.SpeakAsync("Clan/SendBroadcast", """{"Text":5}"""));
-        Assert.Matches(Refusal("Clan/RejectRequest", 409), await bob.SpeakAsync("Clan/RejectRequest", "{}"));
+        Assert.Matches(Refusal("Clan/SendBroadcast", ClanEndpoints.RoleForbids), await bob.SpeakAsync("Clan/SendBroadcast", """{"Text":5}"""));
+        Assert.Matches(Refusal("Clan/RejectRequest", ClanEndpoints.RoleForbids), await bob.SpeakAsync("Clan/RejectRequest", "{}"));
 
         var invite = await ann.SpeakAsync("Clan/Invite", $$"""{"TargetUserId":{{cid.UserId}},"Text":"Come"}""");
         Assert.Matches(Message("Clan/Invite", 8, "Come", Emblem, ann, 1, to: cid.UserId), invite);
