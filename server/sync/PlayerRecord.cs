@@ -11,8 +11,18 @@ internal sealed class PlayerRecord(Database database, RecordTable records) : IRe
 
     public string Name => DataName;
 
-    public void Apply(int userId, JsonObject changes) =>
+    public void Apply(int userId, JsonObject changes)
+    {
+        // What every other player is shown of this one is bounded where it is set, as the notices to friends and clanmates are. A
+        // longer one stored before still loads, and stays until the player changes it.
+        foreach (var key in (string[])[Profiles.Name, Profiles.Avatar])
+        {
+            if (changes[key] is JsonValue value && value.TryGetValue(out string? text) && text.Length > Profiles.MaxTextLength)
+                throw RefusedException.Malformed($"\"{Name}\" keeps at most {Profiles.MaxTextLength} characters under \"{key}\".");
+        }
+
         records.Overlay(userId, Name, changes.Where(change => change.Key is not (Cheater or CheaterType or PayingUser)));
+    }
 
     // A record without a level is a first start that was cut short, and the client should set the player up afresh.
     public JsonObject? Read(int userId)

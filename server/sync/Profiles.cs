@@ -3,6 +3,15 @@ namespace Caldrom.Quenhal.Server.Sync;
 /// <summary>What other players may see of a player.</summary>
 public sealed class Profiles(RecordTable records, Users users) : IService
 {
+    /// <summary>The player's name in their record.</summary>
+    public const string Name = "PlayerName";
+
+    /// <summary>The player's avatar in their record.</summary>
+    public const string Avatar = "Avatar";
+
+    /// <summary>The longest name or avatar that a player may set, which every other player may be shown.</summary>
+    public const int MaxTextLength = 64;
+
     /// <summary>Null until the player has a level. Every value has its proper type, whatever the player pushed.</summary>
     public JsonObject? Find(int userId)
     {

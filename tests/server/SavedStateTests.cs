@@ -1,3 +1,4 @@
+using Caldrom.Quenhal.Server.Storage;
 using Caldrom.Quenhal.Server.Sync;
 
 namespace Caldrom.Quenhal.Tests.Server;
@@ -51,6 +52,8 @@ public sealed class SavedStateTests
     [InlineData("""{"player":{"UnitsCount":{"well":"two"}}}""", "under \"UnitsCount\"")]
     [InlineData("""{"quests":{"ClosedQuests":["first"]}}""", "under \"ClosedQuests\"")]
     [InlineData("""{"stock":{"Level":true}}""", "\"stock\" keeps an integer under \"Level\"")]
+    [InlineData("""{"player":{"PlayerName":"NNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNN"}}""", "at most 64 characters under \"PlayerName\"")]
+    [InlineData("""{"player":{"Avatar":"NNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNN"}}""", "at most 64 characters under \"Avatar\"")]
     public async Task A_push_of_a_value_that_the_game_could_not_read_back_is_refused_whole(string push, string message)
     {
         await using var server = await TestServer.StartAsync();
@@ -69,6 +72,26 @@ public sealed class SavedStateTests
         Assert.Equal((3, "Ann", "[1]"), (pulled["player"]!["Level"]!.GetValue<int>(), pulled["player"]!["PlayerName"]!.GetValue<string>(),
             pulled["quests"]!["ClosedQuests"]!.ToJsonString()));
         Assert.Null(pulled["tutorials"]);
+    }
+
+    // A name as long as a record may be, stored before names were bounded, still loads; the player pushes on, and names themselves
+    // within the bound.
+    [Fact]
+    public async Task A_name_longer_than_the_bound_stored_before_it_still_loads_and_is_replaced_by_a_push()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await RawClient.JoinAsync(server);
+        var stored = new string('N', 100_000);
+        await server.Get<CommitQueue>().RunAsync(() =>
+        {
+            server.Get<RecordTable>().Edit(player.UserId, "player", record => (record["Level"], record["PlayerName"]) = (3, stored));
+            return true;
+        });
+
+        Assert.Equal(stored, (string)(await player.PullAsync())["player"]!["PlayerName"]!);
+        await player.PushAsync("""{"player":{"Level":4}}""");
+        await player.PushAsync("""{"player":{"PlayerName":"NNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNNN"}}""");
+        Assert.Equal((4, 64), ((int)(await player.PullAsync())["player"]!["Level"]!, ((string)(await player.PullAsync())["player"]!["PlayerName"]!).Length));
     }
 
     [Fact]
