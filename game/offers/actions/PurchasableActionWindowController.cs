@@ -140,9 +140,17 @@ public sealed class PurchasableActionWindowController : Component, IActionWindow
             ShowCharacter(_publicScheme.character).Forget();
 
         UpdatedAvailablePurchases();
-        if (BaseOffer.PrivateScheme is { PurchasedAsBaseOffer: true })
+        if (BaseOffer.PrivateScheme is { PurchasedAsBaseOffer: true } state && IsSoldAsBase(state))
             DisableBaseOfferUI();
     }
+
+    /// <summary>
+    /// A base offer bought beside its second and third offers waits while one of them is on sale; once they are bought up, what is
+    /// left of its own limit is on sale again, and its last purchase takes it away.
+    /// </summary>
+    private bool IsSoldAsBase(PurchasableActionPrivateScheme state) =>
+        state.LinkedOffersId.Any(id => _actionsManager?.GetRunningAction(id) is not null)
+        || PurchasableActionsManager.IsBoughtUp(state);
 
     private Task SetupSecondOffer() =>
         SecondOffer is { } part && _publicScheme.doubleAction is { Length: > 0 } id ? SetupRelatedOffer(part, id, isThird: false) : Task.CompletedTask;

@@ -109,7 +109,7 @@ public sealed partial class PurchasableActionsManager
     public bool WasTriggerActionStarted(string offerId) => _actionsPrivateModel.WasTriggerActionStarted(offerId);
 
     // A limit of 0 or 1 is used up by one purchase.
-    private static bool IsBoughtUp(PurchasableActionPrivateScheme state) =>
+    internal static bool IsBoughtUp(PurchasableActionPrivateScheme state) =>
         state.MaxPurchasesNumber is { } limit && (limit < 2 || limit <= state.BuyCount);
 
     /// <summary>

@@ -62,6 +62,31 @@ public sealed class DealsTests
     }
 
     [Fact]
+    public void A_base_offer_bought_beside_its_second_and_third_is_on_sale_again_once_they_are_bought_up_and_then_leaves()
+    {
+        using var game = Start();
+        Buy(game, "PresetOffers", "deal_weekend_basket/BaseOffer/BuyButton");
+        Assert.True(game.Find<DisabledButtonComponent>("deal_weekend_basket/BaseOffer/BuyButton").Enabled);
+        game.CloseAllWindows();
+        Buy(game, "PresetOffers", "deal_weekend_basket/SecondOffer/BuyButton");
+        Assert.True(game.Find<DisabledButtonComponent>("deal_weekend_basket/BaseOffer/BuyButton").Enabled);
+        game.CloseAllWindows();
+        Buy(game, "PresetOffers", "deal_weekend_basket/ThirdOffer/BuyButton");
+        game.CloseAllWindows();
+
+        // The basket's second purchase is the one left, and it can be made.
+        Open(game, "PresetOffers");
+        Assert.Equal(Fraction(1, 2), game.Find<Label>("deal_weekend_basket/BaseOffer/Left/Count").Text);
+        Assert.False(game.Find<DisabledButtonComponent>("deal_weekend_basket/BaseOffer/BuyButton").Enabled);
+        game.CloseAllWindows();
+        Buy(game, "PresetOffers", "deal_weekend_basket/BaseOffer/BuyButton");
+        game.CloseAllWindows();
+
+        Assert.Equal(2, game.Get<PurchasePrivateModel>().GetOffer("deal_weekend_basket")?.BuyCount);
+        Assert.Null(game.Get<PurchasableActionsPrivateModel>().GetAction("deal_weekend_basket"));
+    }
+
+    [Fact]
     public void A_free_option_taken_twice_in_a_row_is_granted_once()
     {
         using var game = Start();
