@@ -175,15 +175,18 @@ public sealed class ClanCompetitionsShopWindowController : BaseWindowController<
 internal sealed class ClanCompetitionsShopWindowLayout : WindowLayout
 {
     private const float CardWidth = 250;
+    private const float CardHeight = 300;
     private const int CardsInSight = 4;
+    private const float ShelfHeight = CardHeight + 20;
 
     public override string Name => ClanCompetitionsShopWindowController.PrefabName;
 
-    public override Node Build(Kit kit) => kit.Window<ClanCompetitionsShopWindowController>("clancompetition:ttl:shop", WindowSize.Large, (window, frame) =>
+    public override Node Build(Kit kit) => kit.Window<ClanCompetitionsShopWindowController>("clancompetition:ttl:shop", WindowSize.Fit(WindowSize.Large.Width), (window, frame) =>
     {
         window._eventTitleLocale = frame.Title;
 
-        // The shelf shows whole cards, so that the one cut at its edge does not read as a broken card.
+        // The shelf shows whole cards, so that the one cut at its edge does not read as a broken card, and is as high as they are;
+        // the window is as high as its shelf, with no empty paper over and under it.
         var width = Kit.WellFor(CardsInSight, CardWidth);
         var top = kit.Row("Top",
             kit.ButtonWith("LeagueButton", ButtonLook.Blue, out window._leagueButton, kit.Icon("League", null, 60, out window._leagueButtonIcon),
@@ -191,10 +194,10 @@ internal sealed class ClanCompetitionsShopWindowLayout : WindowLayout
             kit.Counter("Coins", "clan_coin", out window._scoresField, 260).Out("Icon", out window._scoreIcon),
             kit.Spring(),
             kit.Timer("Timer", out window._timerField, 300).Out(out window._timerObj)).Gap(Theme.Gap).Sized(width, 90);
-        var list = kit.LoopList("Offers", () => Card(kit), out window._scrollController, Axis.Horizontal).Sized(width, 420);
+        var list = kit.LoopList("Offers", () => Card(kit), out window._scrollController, Axis.Horizontal).Sized(width, ShelfHeight);
         var closed = kit.Text("Closed", "clans:shop:closed", TextLook.Body.Sized(30)).Wide(900).OutsideLayout().CenteredOn(Alignment.MiddleCenter)
             .Out(out window._closedLable);
-        return kit.Column(top, kit.Stack("Shelf", width, 420, list, closed)).Gap(Theme.Gap);
+        return kit.Column(top, kit.Stack("Shelf", width, ShelfHeight, list, closed)).Gap(Theme.Gap);
     });
 
     // A card of one offer: its picture, title and number, its price in clan coins, and the league it asks for in a corner; a
@@ -215,10 +218,10 @@ internal sealed class ClanCompetitionsShopWindowLayout : WindowLayout
                 price,
                 // A locked card hides its price: the room left below keeps its title in line with its siblings'.
                 kit.Spacer())
-            .Gap(Theme.SmallGap).Padded(12).Sized(CardWidth, 300).Having(new CanvasGroup(), out card._hiddableContent);
+            .Gap(Theme.SmallGap).Padded(12).Sized(CardWidth, CardHeight).Having(new CanvasGroup(), out card._hiddableContent);
         // The league badge and the padlock stand inside the card, at the corners of its picture under the title, so that a row of
         // cards keeps its gaps clear and a badge is read as the card's own.
-        var node = kit.Clickable("Offer", kit.Stack("Card", CardWidth, 300, content,
+        var node = kit.Clickable("Offer", kit.Stack("Card", CardWidth, CardHeight, content,
             kit.Icon("LeagueSmall", null, 54, out card._leagueIconSmall).OutsideLayout().CenteredOn(Alignment.UpperLeft, 38, -92),
             kit.Icon("League", null, 84, out card._leagueIcon).OnCorner(Alignment.LowerCenter, 52),
             kit.Tick("Check").Out(out card._checkIcon),
