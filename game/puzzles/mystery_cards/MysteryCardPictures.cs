@@ -25,6 +25,9 @@ public sealed class MysteryCardPictures : IAssetSource
     private static readonly SKColor DeepRed = new(0x86, 0x1f, 0x30);
     private static readonly SKColor Gold = new(0xff, 0xc9, 0x3c);
 
+    // The board's frame begins 110 units down a wide screen; its lamp's light ends ten above it.
+    private const float BoardLampTop = -40;
+
     /// <summary>The boards that the level cards picture, by their stars: columns and rows of cards.</summary>
     public static readonly (int Width, int Height)[] Boards = [(4, 2), (4, 3), (4, 4), (5, 4), (6, 4)];
 
@@ -129,8 +132,10 @@ public sealed class MysteryCardPictures : IAssetSource
     public void Register(AssetCatalog assets)
     {
         var atlas = assets.Atlas(Atlas);
-        atlas.Add("MysteryCard/" + Saloon + ".png", new Vector2(1356, 400), canvas => SaloonTable(new Easel(canvas), canvas, 1356, 400));
-        atlas.Add(BoardBackgroundKey[(Atlas.Length + 1)..], new Vector2(1600, 900), canvas => SaloonTable(new Easel(canvas), canvas, 1600, 900));
+        // The cards of the levels stand over the band's lamp, which would leave only its cord between them; the board's lamp hangs
+        // higher than the others, so that the whole shade and its light show over the board.
+        atlas.Add("MysteryCard/" + Saloon + ".png", new Vector2(1356, 400), canvas => SaloonTable(new Easel(canvas), canvas, 1356, 400, lampTop: null));
+        atlas.Add(BoardBackgroundKey[(Atlas.Length + 1)..], new Vector2(1600, 900), canvas => SaloonTable(new Easel(canvas), canvas, 1600, 900, BoardLampTop));
         atlas.Add(PosterKey[(Atlas.Length + 1)..], new Vector2(640, 480), canvas => PosterArt(new Easel(canvas), canvas));
         atlas.Add(RewardBackgroundKey[(Atlas.Length + 1)..], new Vector2(1040, 400), canvas => RewardArt(new Easel(canvas), canvas));
         assets.Atlas(NewsAtlas).Add(NewsPicture, new Vector2(270, 520), canvas => NewsArt(new Easel(canvas), canvas));
@@ -166,7 +171,7 @@ public sealed class MysteryCardPictures : IAssetSource
     }
 
     // The back room of the saloon: plank walls, a lamp over a table of green baize with a hand of cards laid out.
-    private static void SaloonTable(Easel e, SKCanvas canvas, float width, float height)
+    private static void SaloonTable(Easel e, SKCanvas canvas, float width, float height, float? lampTop = 0)
     {
         e.Sky(height * 0.55f, 0x8a5530, 0x6b3f22);
         using var paint = new SKPaint { IsAntialias = true };
@@ -192,7 +197,8 @@ public sealed class MysteryCardPictures : IAssetSource
         }
 
         // No props at the edges: the board and its side panel stand over the table, and a narrow screen cuts the sides.
-        Lamp(canvas, paint, width / 2, 0);
+        if (lampTop is { } top)
+            Lamp(canvas, paint, width / 2, top);
     }
 
     private static void PosterArt(Easel e, SKCanvas canvas)
