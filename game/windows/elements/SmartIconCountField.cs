@@ -21,6 +21,9 @@ public sealed class SmartIconCountField : Component
 
     public Color BoosterColor { get; init; } = Theme.BrightGood;
 
+    /// <summary>A count asked for that the stock covers, green as a lacking one is red.</summary>
+    public Color EnoughColor { get; init; } = Theme.BrightGood;
+
     public void Initialize(
         string materialID, int count, int requireCount = 0, bool tint = false, bool booster = false, string prefix = "", string suffix = "",
         Action<string>? onClick = null)
@@ -32,11 +35,12 @@ public sealed class SmartIconCountField : Component
         Button.SetListener(isZero ? null : () => onClick?.Invoke(materialID));
         if (!isZero)
         {
-            var color = booster ? BoosterColor : tint ? TintColor : DefaultColor;
+            var color = booster ? BoosterColor : tint ? TintColor : requireCount > 0 ? EnoughColor : DefaultColor;
             TitleTxt?.Localize(_items.GetTitle(materialID));
             Icon.Sprite = Icons.Get(materialID);
             var hex = color.ToHex();
-            CountTxt.Compose(() => $"{prefix}<color=#{hex}>{Shown.Number(count)}</color>{(requireCount > 0 ? "/" + Shown.Number(requireCount) : "")}{suffix}");
+            // A count asked for is coloured whole, the amount asked with the amount held, as an order's lines read in a glance.
+            CountTxt.Compose(() => $"{prefix}<color=#{hex}>{Shown.Number(count)}{(requireCount > 0 ? "/" + Shown.Number(requireCount) : "")}</color>{suffix}");
         }
 
         Layout.RebuildNow(Node);
