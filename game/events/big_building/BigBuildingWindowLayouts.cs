@@ -112,8 +112,8 @@ internal abstract class BigBuildingWindowLayout : WindowLayout
             .Gap(Theme.Gap).Covering(CardInsets);
         card.HoldView = kit.Row("Waiting",
                 kit.Icon("Hourglass", "hourglass", 56),
-                kit.Text("NextOrder", "bigbuilding:next_order", TextLook.Number.Sized(26).Left).FlexibleWidth(),
-                kit.Value("Countdown", out card.CountdownText, TextLook.Number.Sized(26)).Wide(130),
+                kit.Text("NextOrder", "bigbuilding:next_order", TextLook.Strong.Sized(26).Left).FlexibleWidth(),
+                kit.Value("Countdown", out card.CountdownText, TextLook.Strong.Sized(26).OneLine).Wide(130),
                 kit.ButtonWith("SpeedUpButton", ButtonLook.Confirm, out card.SpeedUpButton,
                     kit.Icon("Icon", "bucks", 44), kit.Value("Cost", out card.PriceText, TextLook.Number)).Sized(230, 74))
             .Gap(Theme.SmallGap).Covering(CardInsets).Hidden();

@@ -107,7 +107,7 @@ internal abstract class GoldRushWindowLayout : WindowLayout
         var stages = kit.StageTrack("Bar", chests, out window._progressBar, kit.Icon("StageIcon", "medal_gold", 60), Accent.Amber).FlexibleWidth()
             .With(done, chests.Tip);
         var spent = kit.Row(kit.Text("SpentTitle", "goldrush:spent", TextLook.Strong),
-            kit.Value("Spent", out window._allProgressText, TextLook.Number)).Gap(Theme.SmallGap);
+            kit.Value("Spent", out window._allProgressText, TextLook.Strong.OneLine)).Gap(Theme.SmallGap);
         return kit.Column("Stages", stages, spent).Gap(Theme.SmallGap).FlexibleWidth();
     }
 
