@@ -85,5 +85,8 @@ internal sealed class RaceSchema : ISchema
             amount INTEGER NOT NULL,
             PRIMARY KEY (user_id, purchase_id));
         """,
+
+        // Who completed a card, so that a completion asked again after a lost answer is answered as the first was.
+        "ALTER TABLE race_cards ADD COLUMN done_by INTEGER;",
     ];
 }

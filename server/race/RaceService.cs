@@ -194,8 +194,15 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         return Answer(member.ClanId, entry.StageKey, userId);
     }
 
+    /// <summary>
+    /// Completes the player's card. The game pays the card's coins once it hears the answer, so the same player asking again for a card
+    /// they completed, an answer having been lost, is answered with its board as the first time, and nothing more happens.
+    /// </summary>
     public RaceCards CompleteTask(int userId, long cardId)
     {
+        if (race.Completed(cardId, userId) is { } done && clans.Member(userId)?.ClanId == done.ClanId)
+            return race.Board(done.ClanId, done.StageKey);
+
         var (member, entry, _) = Racing(userId);
         var card = CardOf(member.ClanId, entry.StageKey, cardId);
         if (card.Taken != userId)
@@ -217,6 +224,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             WHERE room_id = {entry.RoomId} AND clan_id = {member.ClanId}
             """);
         Count(userId, entry.StageKey, member.ClanId, completed: 1, points: template.OptionalInt("currencyPoints") ?? 0);
+        db.Execute($"UPDATE race_cards SET done_by = {userId} WHERE id = {card.Id}");
         Replace(card);
 
         // The completing player adds the points itself once answered; everyone else hears the room.

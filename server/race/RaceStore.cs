@@ -79,6 +79,11 @@ public sealed class RaceStore(Database database, GameContent content, ServerOpti
         SELECT clan_id, stage_key FROM race_cards WHERE id = {cardId} AND sped_by = {userId}
         """, row => ((long, long)?)(row.GetInt64(0), row.GetInt64(1))).FirstOrDefault();
 
+    /// <summary>The clan and stage of a card that the player completed, gone from the board since.</summary>
+    public (long ClanId, long StageKey)? Completed(long cardId, int userId) => database.Query($"""
+        SELECT clan_id, stage_key FROM race_cards WHERE id = {cardId} AND done_by = {userId}
+        """, row => ((long, long)?)(row.GetInt64(0), row.GetInt64(1))).FirstOrDefault();
+
     public MemberStatsRow Stats(int userId, long stageKey) => database.Query($"""
         SELECT user_id, stage_key, completed, failed, points, taken, bought FROM race_members WHERE user_id = {userId} AND stage_key = {stageKey}
         """, row => new MemberStatsRow(row.GetInt32(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6)))

@@ -323,6 +323,8 @@ public sealed class ClanCompetitionProgressService : BaseClanService, IClanCompe
         else
             await ShowStageCompleteWindow(clanFinishPlace, league, data?.League ?? league);
 
+        // A card completed as the stage ended, its answer not heard yet, pays as one whose answer came.
+        await _tasks.SettleCompletion();
         if (Client.RewardReady)
             _tasks.TakeCompletedTaskRewardSilently();
 

@@ -35,7 +35,8 @@ public sealed class ClanCompetitionTaskProcessObserver(SignalBus signalBus, Clan
         var heldId = task.Id;
         _finalCountdown = timeManager.CreateCountdownTimer(task.StartTime, card.Time, () =>
         {
-            if (IsActive && Client.TaskData?.Id == heldId && !Client.RewardReady)
+            // A card completed in time whose answer is still awaited is not failed for it.
+            if (IsActive && Client.TaskData is { Completing: false } held && held.Id == heldId && !Client.RewardReady)
                 _owner?.ReportTaskFail(null);
         });
         _events = signalBus.Subscribe<GameEventSignal>(OnEvent);

@@ -80,7 +80,7 @@ public sealed class ClansCompetitionTasksService(
             Log.Info(string.Format(CultureInfo.InvariantCulture, "DeleteTaskData StartTasksObserver > HasTask: {0}, taked: {1}", Client.HasTask, taken));
             Client.TaskRecovery(taken);
         }
-        else if (taken is null && Client.HasTask && !Client.RewardReady)
+        else if (taken is null && Client.HasTask && !Client.RewardReady && Client.TaskData!.Completing is false)
         {
             // A completed card is no longer held on the server, but its reward waits: the record stays until it is taken.
             Client.DeleteTask();
@@ -88,6 +88,11 @@ public sealed class ClansCompetitionTasksService(
 
         if (Client.HasTask && !Client.RewardReady)
             (TaskObserver ??= DiContainer.Create<ClanCompetitionTaskProcessObserver>()).Activate(this);
+
+        // A completion sent in a run that ended, or lost its connection, before the server's answer: the server now says whether the
+        // card was completed, and its coins wait on the board when it was.
+        if (Client.TaskData is { Completing: true } && !Client.RewardReady)
+            SettleCompletion().Forget();
 
         if (ClanModel.GetRelation() is ClanMemberScheme { UserStatistic: { } stats })
             Client.UpdateAvailableTasksCount(stats.TaskAmount);
@@ -398,29 +403,75 @@ public sealed class ClansCompetitionTasksService(
 
     public void ReportTaskSuccess()
     {
-        if (Client.TaskData is not { } task || ClanModel.GetTaskData(task.Id) is not { PublicData: { } card } || Client.TaskSuccessRequestInProgress)
+        if (Client.TaskData is not { } task || ClanModel.GetTaskData(task.Id) is not { PublicData: { } card })
             return;
 
-        var points = card.ClanPoints;
-        Client.SetTaskSuccessRequestInProgress(true);
-        var answered = false;
-        ReleaseIfUnanswered(() => answered).Forget();
-        Request.CompleteTask(task.Id!, reply =>
-        {
-            answered = true;
-            Client.SetTaskSuccessRequestInProgress(false);
-            if (reply.Error != 0)
-                return;
+        AskCompletion(card.ClanPoints, again: true, addPoints: true).Forget();
+    }
 
-            _signalBus.Fire(new AnalyticsCustomEventSignal("clan_task_complete")
-                .Add("task_description", $"{task.Eventname}_{task.Value}")
-                .Add("clan_event_points", task.ClanPoints)
-                .Add("clan_event_tokens", task.PersonalPoints));
+    /// <summary>
+    /// Asks the server about a completion sent and never answered; true once none waits. The clan's points came from the server with
+    /// the board, so they are not added again.
+    /// </summary>
+    public async Task<bool> SettleCompletion()
+    {
+        if (Client.TaskData is not { Completing: true } task || Client.RewardReady)
+            return true;
+
+        await AskCompletion(task.ClanPoints, again: false, addPoints: false);
+        return Client.TaskData is not { Completing: true };
+    }
+
+    // The completion is noted in the saved task before it is sent and until the server answers, so that a card the server completed
+    // while its answer was lost, or while the game died, still pays its coins: the server answers a completion asked again as the first.
+    private async Task AskCompletion(int points, bool again, bool addPoints)
+    {
+        if (Client.TaskData is not { Id: { } id } task || Client.TaskSuccessRequestInProgress || Client.RewardReady)
+            return;
+
+        Client.SetTaskCompleting(true);
+        Client.SetTaskSuccessRequestInProgress(true);
+        var answered = new TaskCompletionSource<ResponseData<UpdatedCardList>>();
+        ReleaseIfUnanswered(() => answered.Task.IsCompleted).Forget();
+        Request.CompleteTask(id, reply => answered.TrySetResult(reply));
+        var reply = await answered.Task;
+        Client.SetTaskSuccessRequestInProgress(false);
+        if (Client.TaskData?.Id != id || Client.RewardReady)
+            return;
+
+        if (reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
+        {
+            // The card may or may not be completed: it stays noted until the server says.
+            if (again)
+                await AskCompletion(points, again: false, addPoints);
+
+            return;
+        }
+
+        Client.SetTaskCompleting(false);
+        if (reply.Error != 0)
+        {
+            // A card the server no longer has the player hold, its time over or lost with the stage, is gone for good.
+            if (ClanModel.GetTaskData(id) is not { Status: TaskStatus.Taked } held || held.UserId != LocalUserId)
+            {
+                TaskObserver?.Deactivate();
+                Client.DeleteTask();
+                UpdateTasksState(false);
+            }
+
+            return;
+        }
+
+        _signalBus.Fire(new AnalyticsCustomEventSignal("clan_task_complete")
+            .Add("task_description", $"{task.Eventname}_{task.Value}")
+            .Add("clan_event_points", task.ClanPoints)
+            .Add("clan_event_tokens", task.PersonalPoints));
+        if (addPoints)
             ClanModel.UpdateCompetitionPoints(points);
-            MarkReadyForTakeTaskReward(points);
-            OnTasksChanged(reply.Result?.Cards, false);
-            _signalBus.Fire(new TaskCompletedSignal());
-        });
+
+        MarkReadyForTakeTaskReward(addPoints ? points : 0);
+        OnTasksChanged(reply.Result?.Cards, false);
+        _signalBus.Fire(new TaskCompletedSignal());
     }
 
     private void MarkReadyForTakeTaskReward(int points)

@@ -209,6 +209,13 @@ public sealed class ClanCompetitionClientModel : BaseRuntimeModel<ClanCompetitio
         return task.Value;
     }
 
+    /// <summary>Notes, in the saved task, that its completion is on its way to the server, or that the server has answered it.</summary>
+    public void SetTaskCompleting(bool completing)
+    {
+        if (Data.TaskData is { } task && task.Completing != completing)
+            Mark(() => task.Completing = completing, nameof(ClanCompetitionClientScheme.TaskData));
+    }
+
     /// <summary>Forgets the race: the player left the clan, was excluded, or the race ended for them.</summary>
     public void DestroyCompetition()
     {

@@ -194,6 +194,14 @@ public sealed class CompetitionTaskClientData
 
     public List<FilterPublicScheme>? Filter { get; set; }
 
+    /// <summary>
+    /// The card's completion was sent and the server has not been heard to answer: the game asks again, at once and at its next start,
+    /// rather than forget a card that the server may have completed.
+    /// </summary>
+    /// <remarks>Written only while true, so that a task saved before this was kept reads and writes as it did.</remarks>
+    [JsonProperty(DefaultValueHandling = DefaultValueHandling.Ignore)]
+    public bool Completing { get; set; }
+
     public readonly record struct Params(
         string? Id, int StartTime, string? Icon, string? Eventname, int PersonalPoints, int ClanPoints, List<FilterPublicScheme>? Filter);
 }

@@ -75,6 +75,51 @@ public sealed partial class ClanRaceFeatureTests
         Assert.Equal(ann.Server.Get<RaceStore>().Rules.MaxRecharge, Stats(ann).Bought);
     }
 
+    [Fact]
+    public void A_card_completed_while_its_answer_is_lost_or_the_game_dies_waiting_pays_its_coins_once_at_the_next_start()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = Racing("Lost Rafts", timeouts);
+        var client = ann.Get<ClanCompetitionClientModel>();
+
+        // The server is held up past the game's wait for the completion's answer, then completes the card.
+        var coins = ann.Stock.Count("clan_coin");
+        var task = TakeACard(ann);
+        var gate = Hold(ann);
+        ann.Fire(Job(task, task.Value));
+        timeouts.SocketReply = TimeSpan.Zero;
+        ann.Run(1);
+        timeouts.SocketReply = TimeSpan.FromMinutes(10);
+        gate.SetResult();
+        Assert.False(client.RewardReady);
+        CrashAndSettle(ann);
+        TakeTheCoins(ann, coins + task.PersonalPoints);
+        Assert.Equal(1, Stats(ann).Completed);
+
+        // The game dies while the server completes the next card.
+        coins = ann.Stock.Count("clan_coin");
+        task = TakeACard(ann);
+        gate = Hold(ann);
+        ann.Fire(Job(task, task.Value));
+        ann.Run(1);
+        gate.SetResult();
+        CrashAndSettle(ann);
+        TakeTheCoins(ann, coins + task.PersonalPoints);
+        Assert.Equal(2, Stats(ann).Completed);
+    }
+
+    // The coins of a completed card wait on the board, and come once.
+    private static void TakeTheCoins(GameDriver game, int coins)
+    {
+        var client = game.Get<ClanCompetitionClientModel>();
+        game.RunUntil(() => client.RewardReady, what: "the card completed on the server to wait on the board");
+        OpenBoard(game);
+        game.RunUntil(() => !client.RewardReady && !client.HasTask && game.Stock.Count("clan_coin") >= coins, what: "the card's coins");
+        game.Run(3);
+        Assert.Equal(coins, game.Stock.Count("clan_coin"));
+        game.CloseAllWindows();
+    }
+
     // Every card the player may take in the stage has been taken, as if played, and the board offers to buy more; purchases made
     // elsewhere are the server's alone.
     private static void OfferMoreTasks(GameDriver game, int boughtElsewhere = 0)

@@ -675,6 +675,21 @@ public sealed partial class ClanRaceFeatureTests
     private static void CompleteACard(GameDriver game)
     {
         var client = game.Get<ClanCompetitionClientModel>();
+        var task = TakeACard(game);
+        game.Fire(Job(task, task.Value));
+        game.RunUntil(() => client.RewardReady, what: "the card to complete");
+        game.TapUnit(Landing);
+        game.WaitForWindow(Window);
+        game.RunUntil(() => game.IsShown($"{Window}/TasksTab"), what: "the race's tabs");
+        game.Tap($"{Window}/TasksTab");
+        game.RunUntil(() => !client.RewardReady && !client.HasTask, what: "the card's coins");
+        game.CloseAllWindows();
+    }
+
+    // Takes an open card from the board and goes back to town, where its job is to be done.
+    private static ClanCompetitionTask TakeACard(GameDriver game)
+    {
+        var client = game.Get<ClanCompetitionClientModel>();
         var board = OpenBoard(game);
         game.RunUntil(() => board._cards.Any(card => card.Node.Active && card.Data?.State == TaskCardStates.Available), what: "an open card");
         var open = board._cards.Where(card => card.Node.Active && card.Data?.State == TaskCardStates.Available).Take(3).Last();
@@ -689,14 +704,7 @@ public sealed partial class ClanRaceFeatureTests
         game.RunUntil(() => board._cards.Find(card => card.Data?.TaskData.Id == id) is { Node.SiblingIndex: 0 } taken
             && taken.Node.LocalScale == Vector2.One, what: "the card taken to lead the board");
         game.CloseAllWindows();
-        game.Fire(Job(task, task.Value));
-        game.RunUntil(() => client.RewardReady, what: "the card to complete");
-        game.TapUnit(Landing);
-        game.WaitForWindow(Window);
-        game.RunUntil(() => game.IsShown($"{Window}/TasksTab"), what: "the race's tabs");
-        game.Tap($"{Window}/TasksTab");
-        game.RunUntil(() => !client.RewardReady && !client.HasTask, what: "the card's coins");
-        game.CloseAllWindows();
+        return task;
     }
 
     private static Town Town() => Towns.Starter.WithLevel(14).WithUnits("clans", Landing);

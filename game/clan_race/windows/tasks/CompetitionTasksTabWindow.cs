@@ -342,7 +342,8 @@ public sealed class CompetitionTasksTabWindow : BaseClanCompetitionsTabWindow
     private async Task CheckReadyToTakeReward()
     {
         var client = competitionClientModel;
-        if (!client.RewardReady && client.HasTask && _tasks.GetTasksList().All(card => card.Id != client.TaskData!.Id))
+        // A card whose completion the server has not answered yet is no longer on the board either, and may still pay its coins.
+        if (!client.RewardReady && client.TaskData is { Completing: false } held && _tasks.GetTasksList().All(card => card.Id != held.Id))
             client.DeleteTask();
 
         if (!client.RewardReady || client.TaskData is not { } done)
