@@ -34,12 +34,21 @@ public sealed class QuenhalPathStoriesPrivateModel : BaseRuntimeModel<QuenhalPat
 
     public int GetLastCompletedStoryIndex() => Data.Stories.FindLastIndex(story => story.IsCompleted);
 
-    /// <summary>Opens one of the story's closed pieces at random.</summary>
-    public void UpdateCurrentStory(int id, int totaTasks)
+    /// <summary>The finished trails that the book has counted; before it counted them, one for each piece uncovered.</summary>
+    public int CountedWagons => Data.Wagons ?? Stories.Sum(story => story.OpenedPuzzlesCount);
+
+    public void SetCountedWagons(int count)
+    {
+        Data.Wagons = count;
+        SetKeyDirty(nameof(Data.Wagons));
+    }
+
+    /// <summary>Opens one of the story's closed pieces at random, and returns it; null when none was left.</summary>
+    public int? UpdateCurrentStory(int id, int totaTasks)
     {
         var story = Stories.First(candidate => candidate.Id == id);
         if (story.IsCompleted)
-            return;
+            return null;
 
         // No piece is left when new game data has made the picture smaller; the story is then simply complete.
         var closed = Enumerable.Range(0, totaTasks).Except(story.OpenedPuzzles).ToList();
@@ -53,6 +62,8 @@ public sealed class QuenhalPathStoriesPrivateModel : BaseRuntimeModel<QuenhalPat
         SetKeyDirty(nameof(Stories));
         if (opened is not null)
             ProgressUpdated?.Invoke(id, opened.Value);
+
+        return opened;
     }
 
     public void SetCompletedStage(QuenhalPathStoryPrivateScheme story, int value)

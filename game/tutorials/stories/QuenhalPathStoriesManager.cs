@@ -15,13 +15,14 @@ public sealed class QuenhalPathStoriesManager(
     public const string MechanicTag = "puzzle";
     private const int FramesBeforeOpening = 5;
 
-    // The book waits for itself too: a second request for an open window would be dropped, and its piece with it.
+    // The book waits for itself too: a second request for an open window would be dropped, and the flight of its piece with it.
     private static readonly string[] WindowsToWaitFor =
     [
         ItemDemonstrateDialogWindowController.PrefabName, RewardChestWindowController.PrefabName, QuenhalStoriesWindowController.PrefabName,
     ];
 
     private readonly Scope _lifetime = new();
+    private readonly List<(int Story, int Piece)> _toFly = [];
 
     public override IReadOnlyList<Type> Dependencies => [typeof(LocationManager)];
 
@@ -30,12 +31,19 @@ public sealed class QuenhalPathStoriesManager(
 
     public bool Opened { get; private set; }
 
+    /// <summary>The open book is to show a piece flying in: the story's id and the piece's index. It draws the piece covered till then.</summary>
+    public event Action<int, int>? PieceFlies;
+
     public override Task InitializeAsync()
     {
-        Opened = achievements.GetStatsPoints(QuenhalGameEvents.WagonComplete) > 0;
+        var wagons = achievements.GetStatsPoints(QuenhalGameEvents.WagonComplete);
+        Opened = wagons > 0;
         Log.Info($"Stories: {string.Join('\n', saved.Stories)}");
         if (Opened)
+        {
             Resume();
+            CountWagons(wagons);
+        }
 
         signalBus.Subscribe<GameEventSignal>(OnGameEvent).Until(_lifetime);
 
@@ -44,7 +52,8 @@ public sealed class QuenhalPathStoriesManager(
         return Task.CompletedTask;
     }
 
-    /// <param name="needUpdate">A piece is uncovered once the book is open.</param>
+    /// <param name="needUpdate">The book opens for a finished trail, after any book before it. Each opening shows the oldest piece that
+    /// waits to fly in, if one does.</param>
     public void OpenWindow(bool needUpdate) => OpenWindowAsync(needUpdate).Forget();
 
     public void SetFirstStory() => StoryInProgress = saved.AddStory(definitions.GetFirstStory().Id);
@@ -52,27 +61,40 @@ public sealed class QuenhalPathStoriesManager(
     public void TrySetNextStoryPageInProgress() => StoryInProgress =
         definitions.GetStoryByIndex(saved.GetLastCompletedStoryIndex() + 1) is { } next ? saved.AddStory(next.Id) : null;
 
+    /// <summary>Moves on from a finished story, once its last piece has been shown.</summary>
     public void TryForceSetNextStoryPage()
     {
-        if (StoryInProgress is { IsCompleted: true })
+        if (StoryInProgress is { IsCompleted: true } story && !IsWaitingToFly(story))
             TrySetNextStoryPageInProgress();
     }
 
-    public void UpdateCurrentStory()
+    /// <summary>Uncovers one more piece of the story in progress, and returns it; null when no story has a piece left.</summary>
+    public int? UpdateCurrentStory()
     {
-        if (StoryInProgress is { IsCompleted: false } story && definitions.GetStoryById(story.Id) is { } definition)
-            saved.UpdateCurrentStory(story.Id, definition.PuzzlesNumber);
+        TryForceSetNextStoryPage();
+        return StoryInProgress is { IsCompleted: false } story && definitions.GetStoryById(story.Id) is { } definition
+            ? saved.UpdateCurrentStory(story.Id, definition.PuzzlesNumber)
+            : null;
     }
+
+    /// <summary>The pieces of a story that are uncovered and saved, but that the book has yet to show flying in.</summary>
+    public IEnumerable<int> PiecesToFly(int storyId) => _toFly.Where(piece => piece.Story == storyId).Select(piece => piece.Piece);
+
+    public bool IsWaitingToFly(QuenhalPathStoryPrivateScheme story) => PiecesToFly(story.Id).Any();
+
+    /// <summary>The pieces of a story that the book shows uncovered.</summary>
+    public IReadOnlyList<int> ShownPieces(QuenhalPathStoryPrivateScheme story) => [.. story.OpenedPuzzles.Except(PiecesToFly(story.Id))];
 
     public List<KeyValuePair<string, int>> GetReward(QuenhalStoryStageItem stage) =>
         rewardTemplates.GenerateReward(stage.RewardKey ?? "") ?? [];
 
-    /// <summary>Pays each chest once, however often it is called.</summary>
+    /// <summary>Pays each chest once, however often it is called, and only for pieces that the book has shown.</summary>
     public void PayReachedChests(QuenhalPathStoryPrivateScheme story)
     {
+        var shown = ShownPieces(story).Count;
         foreach (var (index, stage) in (definitions.GetStoryById(story.Id)?.Stages ?? []).Index())
         {
-            if (index > story.LastCompletedStage && stage.Points <= story.OpenedPuzzlesCount)
+            if (index > story.LastCompletedStage && stage.Points <= shown)
                 GiveReward(story, stage, index);
         }
     }
@@ -108,8 +130,36 @@ public sealed class QuenhalPathStoriesManager(
         if (!Opened)
             Resume();
 
+        // The piece is saved with the trail that earned it, so that a game quit before the book shows it keeps it.
         Opened = true;
+        if (UpdateCurrentStory() is { } piece)
+            _toFly.Add((StoryInProgress!.Id, piece));
+
+        saved.SetCountedWagons(saved.CountedWagons + 1);
         OpenWindow(needUpdate: true);
+    }
+
+    // Trails that the record has not counted, from a build that uncovered their pieces only once the book had opened, which a game
+    // quit meanwhile never did: each uncovers its piece now. Trails finished with every story told have none to give.
+    private void CountWagons(int finished)
+    {
+        var owed = finished - saved.CountedWagons;
+        if (owed <= 0)
+            return;
+
+        while (owed > 0 && UpdateCurrentStory() is not null)
+            owed--;
+
+        saved.SetCountedWagons(finished);
+    }
+
+    private void FlyNextPiece()
+    {
+        if (_toFly is not [var next, ..])
+            return;
+
+        _toFly.RemoveAt(0);
+        PieceFlies?.Invoke(next.Story, next.Piece);
     }
 
     private async Task OpenWindowAsync(bool needUpdate)
@@ -125,7 +175,7 @@ public sealed class QuenhalPathStoriesManager(
         }
 
         signalBus.Fire(new OpenWindowSignal(
-            QuenhalStoriesWindowController.PrefabName, new PopUpWindowParams { OnOpened = needUpdate ? UpdateCurrentStory : null }));
+            QuenhalStoriesWindowController.PrefabName, new PopUpWindowParams { OnOpened = FlyNextPiece }));
     }
 
     private bool IsUp(string window) => windowManager.IsWindowOpening(window) || windowManager.IsWindowOpened(window);

@@ -51,13 +51,13 @@ public sealed class QuenhalStoriesWindowController : BaseWindowController<BaseWi
     protected override void BeforeOpenHook()
     {
         _isBusy = false;
-        _saved.ProgressUpdated += OnStoryProgressUpdated;
+        _manager.PieceFlies += OnStoryProgressUpdated;
         _rotator.OpenBook(_saved.StoriesCount - 1);
     }
 
     protected override void BeforeCloseHook()
     {
-        _saved.ProgressUpdated -= OnStoryProgressUpdated;
+        _manager.PieceFlies -= OnStoryProgressUpdated;
         Array.ForEach(_pages, page => page.Clear());
 
         // The book may be shut at any moment between a story's last piece and the beginning of the next.
@@ -99,7 +99,7 @@ public sealed class QuenhalStoriesWindowController : BaseWindowController<BaseWi
             case null:
                 page.ShowEmptyState();
                 break;
-            case { IsCompleted: true } story:
+            case { IsCompleted: true } story when !_manager.IsWaitingToFly(story):
                 ShowCompleteState(page, story);
                 break;
             case var story:
@@ -139,7 +139,7 @@ public sealed class QuenhalStoriesWindowController : BaseWindowController<BaseWi
         var index = _saved.GetStoryIndex(story);
         _isBusy = true;
         await PageOf(index).UpdateProgressState(puzzleIndex);
-        if (story.IsCompleted)
+        if (story.IsCompleted && !_manager.IsWaitingToFly(story))
             await BehindFadeAsync(() => CompleteCurrentStory(index));
 
         _isBusy = false;

@@ -23,7 +23,7 @@ public sealed class QuenhalStoryPage : Component, IStageRewardables
 
     public int MaxLevel => _definition.StagesCount - 1;
 
-    private int OpenedCount => _story?.OpenedPuzzlesCount ?? 0;
+    private int OpenedCount => _story is null ? 0 : _manager.ShownPieces(_story).Count;
 
     public int GetEarnedRewardIndex() => _definition.Stages.FindLastIndex(stage => stage.Points <= OpenedCount);
 
@@ -64,7 +64,7 @@ public sealed class QuenhalStoryPage : Component, IStageRewardables
         if (_story is null || _puzzle is null)
             return;
 
-        _puzzle.UpdateProgressState(_story.OpenedPuzzles);
+        _puzzle.UpdateProgressState(_manager.ShownPieces(_story));
         await Flight.AnimateOpenedPuzzle(_puzzle.GetPuzzleAtIndex(puzzleIndex), _whileShown.Token);
         SetProgress(animate: true);
         CheckReward();
@@ -90,9 +90,11 @@ public sealed class QuenhalStoryPage : Component, IStageRewardables
         if (template is null || token.IsCancellationRequested)
             return;
 
+        // A piece that waits to fly in is drawn covered, and the story whole only once its last piece has flown.
+        var (shown, isComplete) = (_manager.ShownPieces(story), story.IsCompleted && !_manager.IsWaitingToFly(story));
         _puzzle = template.Instantiate<StoryPuzzle>(PuzzlesContainer);
-        _puzzle.Initialize(new(story.IsCompleted, story.OpenedPuzzles, _definition.PicturePath ?? ""));
-        if (story.IsCompleted)
+        _puzzle.Initialize(new(isComplete, shown, _definition.PicturePath ?? ""));
+        if (isComplete)
         {
             UpdateToCompleteState();
             return;

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Caldrom.Quenhal.Tutorials;
 
 namespace Caldrom.Quenhal.Tests.Game;
@@ -35,7 +36,7 @@ public sealed class PathStoryTests
         game.OpenMarket();
         game.Tap("PuzzleButton");
         game.Run(4);
-        Assert.Equal(3, Page(game, 0).Node.GetInChildren<StoryPuzzle>()!.Puzzles.Count(piece => piece.Node.Active));
+        Assert.Equal(3, CoveredPieces(game));
     }
 
     [Theory]
@@ -90,6 +91,60 @@ public sealed class PathStoryTests
     }
 
     [Fact]
+    public void A_game_quit_before_the_book_opens_keeps_the_trails_piece()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        game.Fire(new GameEventSignal(QuenhalGameEvents.WagonComplete));
+        Assert.DoesNotContain(Book, game.OpenWindows);
+        game.Restart();
+
+        Assert.Equal(1, game.Get<QuenhalPathStoriesManager>().StoryInProgress!.OpenedPuzzlesCount);
+        game.OpenMarket();
+        game.Tap("PuzzleButton");
+        game.Run(4);
+        Assert.Equal(("1/4", 3), (Page(game, 0).ProgressText.Text, CoveredPieces(game)));
+    }
+
+    [Fact]
+    public void A_piece_waiting_for_the_book_is_saved_at_once_drawn_covered_as_the_book_opens_and_pays_its_chest_when_it_lands()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
+        game.Fire(new GameEventSignal(QuenhalGameEvents.WagonComplete));
+        game.CloseStoryBooks();
+        var rewards = game.Record<RewardSignal>();
+        game.Fire(new RewardSignal([new(CurrencyName.Soft, 40)], "Market", new ChestRewardParams()));
+        game.WaitForWindow(Chest);
+        game.Fire(new GameEventSignal(QuenhalGameEvents.WagonComplete));
+        game.Run(1);
+        Assert.Equal((2, false), (game.Saved("quenhalPathStories")!["Stories"]![0]!["OpenedPuzzles"]!.AsArray().Count, game.OpenWindows.Contains(Book)));
+
+        game.Tap($"{Chest}/CollectButton");
+        game.RunUntil(() => game.Get<IWindowManager>().IsWindowOpening(Book), what: "the book to open");
+        game.Run(0.05f);
+        Assert.Equal(("1/4", 3), (Page(game, 0).ProgressText.Text, CoveredPieces(game)));
+        game.WaitForWindow(Book);
+        game.RunUntil(() => !game.Window<QuenhalStoriesWindowController>().IsBusy, what: "the piece to land");
+        Assert.Equal(("2/4", 2), (Page(game, 0).ProgressText.Text, CoveredPieces(game)));
+        Assert.Single(rewards, reward => reward.MechanickTag == QuenhalPathStoriesManager.MechanicTag);
+    }
+
+    // A save from before the book counted the trails, whose second trail's piece was lost when the game was quit before the book opened.
+    [Fact]
+    public void An_older_save_gets_the_piece_of_a_trail_that_the_book_missed_and_its_chest_once()
+    {
+        var town = Towns.Starter.WithLevel(5)
+            .Edit("stats", stats => stats["Stats"] = new JsonObject { ["1"] = new JsonObject { ["Points"] = 2 } })
+            .Edit("quenhalPathStories", stories => stories["Stories"] = new JsonArray(new JsonObject { ["Id"] = 1, ["OpenedPuzzles"] = new JsonArray(3) }));
+        using var game = GameDriver.Start(town);
+        for (var start = 0; start < 2; start++)
+        {
+            var story = game.Get<QuenhalPathStoriesPrivateModel>().Stories.Single();
+            Assert.Equal((2, 0, 3), (story.OpenedPuzzlesCount, story.LastCompletedStage, story.OpenedPuzzles[0]));
+            game.Restart();
+        }
+    }
+
+    [Fact]
     public void Wagons_that_arrive_together_each_uncover_a_piece()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(5));
@@ -119,6 +174,9 @@ public sealed class PathStoryTests
         game.WaitForWindow(Chest);
         Assert.Equal([BaseMarketWindowController.PrefabName, Book, Chest], game.OpenWindows);
     }
+
+    private static int CoveredPieces(GameDriver game) =>
+        Page(game, 0).Node.GetInChildren<StoryPuzzle>()!.Puzzles.Count(piece => piece.Node.Active);
 
     private static QuenhalStoryPage Page(GameDriver game, int side) =>
         game.Find(side == 0 ? "LeftPage" : "RightPage").GetInChildren<QuenhalStoryPage>()!;
