@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -10,9 +11,14 @@ namespace Caldrom.Quenhal.Server.Storage;
 /// <remarks>
 /// Every commit is already durable in the log before it is answered; the copy only keeps the log short. It never waits for the
 /// writer: it copies as far as the log is complete when it begins. The writer starts the log afresh only when all of it is copied,
-/// which under a steady stream of commits a copy beside them never reaches; so once the log is long and a copy has just ended, the
-/// writer copies the little that came since itself, once the commits pause or the log is very long (<see cref="FinishOn"/>). A copy that a kill cuts short
-/// leaves the log whole, and the next start finishes it.
+/// which under a steady stream of commits a copy beside them never reaches; so once the log is long, the writer copies the little
+/// that came since the last copy itself, once the commits pause or the log is very long (<see cref="FinishOn"/>). A copy that a kill
+/// cuts short leaves the log whole, and the next start finishes it.
+/// <para>
+/// The writer knows the log's length from SQLite after each of its commits, not from this thread's last copy, which under a slow
+/// disk or a machine short of cores may lag far behind. Two copies cannot run at once: the writer's waits for the one in hand
+/// here, rather than failing beside it and leaving the log to grow for as long as these copies follow each other.
+/// </para>
 /// </remarks>
 internal sealed class Checkpoints : IDisposable
 {
@@ -37,16 +43,31 @@ internal sealed class Checkpoints : IDisposable
     public const int LongestLog = 25 * PagesPerCopy;
 
     private readonly object _gate = new();
+    private readonly object _copyGate = new();
     private readonly SqliteConnection _connection;
     private readonly Action<string> _reportError;
     private readonly Thread _thread;
+    private readonly sqlite3 _writer;
+    private readonly WalHook _logged;
     private int _pages;
     private bool _isStopping;
     private volatile int _logPages;
 
-    public Checkpoints(string file, Action<string> reportError)
+    /// <param name="file">The database's file.</param>
+    /// <param name="writer">The writer's connection, whose commits tell how long the log has grown.</param>
+    /// <param name="reportError">Where a failed copy is told.</param>
+    public Checkpoints(string file, sqlite3 writer, Action<string> reportError)
     {
         _reportError = reportError;
+        _writer = writer;
+
+        // Takes the place of SQLite's own copying after a commit, which the writer has turned off: this copies nothing.
+        _logged = (_, _, _, pages) =>
+        {
+            _logPages = pages;
+            return raw.SQLITE_OK;
+        };
+        SetWalHook(writer, _logged, IntPtr.Zero);
         _connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
         _connection.Open();
         using (var command = _connection.CreateCommand())
@@ -60,8 +81,11 @@ internal sealed class Checkpoints : IDisposable
         _thread.Start();
     }
 
-    /// <summary>How many copies have run, for tests.</summary>
+    /// <summary>How many copies have run beside the commits, for tests.</summary>
     public int Copies { get; private set; }
+
+    /// <summary>How many pages the log holds, as the writer's last commit left it.</summary>
+    public int LogPages => _logPages;
 
     /// <summary>Called after each commit, with the number of pages that it wrote to the log.</summary>
     public void Committed(int pages)
@@ -87,8 +111,13 @@ internal sealed class Checkpoints : IDisposable
         if (_logPages < (isPaused ? LongLog : LongestLog))
             return false;
 
-        _logPages = 0;
-        Copy(writer, out _);
+        // A copy beside it would make this one fail at once; once that has ended, this copies what came since.
+        lock (_copyGate)
+        {
+            if (Copy(writer, out _))
+                _logPages = 0;
+        }
+
         return true;
     }
 
@@ -102,14 +131,22 @@ internal sealed class Checkpoints : IDisposable
 
         _thread.Join();
         _connection.Dispose();
+        SetWalHook(_writer, null, IntPtr.Zero);
     }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int WalHook(IntPtr state, IntPtr connection, IntPtr database, int pages);
+
+    [DllImport("e_sqlite3", EntryPoint = "sqlite3_wal_hook")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern IntPtr SetWalHook(sqlite3 connection, WalHook? hook, IntPtr state);
 
     private void CopyAll()
     {
         while (WaitForCommits())
         {
-            if (Copy(_connection.Handle!, out var pages))
-                _logPages = pages;
+            lock (_copyGate)
+                Copy(_connection.Handle!, out _);
 
             Copies++;
         }
@@ -119,7 +156,7 @@ internal sealed class Checkpoints : IDisposable
     {
         var result = raw.sqlite3_wal_checkpoint_v2(connection, "main", raw.SQLITE_CHECKPOINT_PASSIVE, out pages, out _);
 
-        // Busy only while the other connection copies, which then does the work.
+        // Busy only while another connection copies, which then does the work.
         if (result is not (raw.SQLITE_OK or raw.SQLITE_BUSY or raw.SQLITE_LOCKED))
             _reportError($"Copying the database's log into its file failed: {raw.sqlite3_errstr(result).utf8_to_string()}");
 

@@ -106,7 +106,7 @@ public sealed class Database : IService, IDisposable
 
             // The log is copied into the file off the commits' path, where the copy and its write to the disk would hold them up.
             SqliteException.ThrowExceptionForRC(raw.sqlite3_wal_autocheckpoint(_connection.Handle, 0), _connection.Handle);
-            _checkpoints = new Checkpoints(file, options.ReportError);
+            _checkpoints = new Checkpoints(file, _connection.Handle!, options.ReportError);
             SyncLogHere(file + "-wal");
         }
         catch (Exception error) when (error is SqliteException or InvalidDataException)
@@ -115,6 +115,9 @@ public sealed class Database : IService, IDisposable
             throw new ServerStartException($"Cannot open {file}: {error.Message}", error) { WantsNewerBuild = error is InvalidDataException { Message: NewerSchema } };
         }
     }
+
+    /// <summary>What copies a SQLite database's log into its file, for tests.</summary>
+    internal Checkpoints? Checkpoints => _checkpoints;
 
     /// <summary>Whether other processes share this database, so that nothing read of it may be kept in memory past a transaction.</summary>
     public bool IsShared => _postgres is not null;

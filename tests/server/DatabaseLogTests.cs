@@ -4,27 +4,55 @@ namespace Caldrom.Quenhal.Tests.Server;
 
 public sealed class DatabaseLogTests
 {
-    // A note of three pages and more: a log that nobody copied would hold about 37 MB after these commits, and one copied beside
-    // them a few.
+    // A note of three pages and more.
     private static readonly string Note = new('n', 9_000);
 
+    // The log's length is SQLite's own count of its pages after each commit, and the file's length is the longest it has been.
     [SqliteFact]
     public async Task The_log_is_copied_into_the_file_beside_the_commits_and_stays_short()
     {
         await using var server = await TestServer.StartAsync();
         var database = server.Get<Database>();
         var commits = server.Get<CommitQueue>();
+        var checkpoints = database.Checkpoints!;
         var log = new FileInfo(Path.Combine(server.Options.DataFolder, "quenhal.db-wal"));
         await commits.RunAsync(() => database.Execute($"CREATE TABLE notes (id INTEGER PRIMARY KEY, body TEXT)"));
-
-        const int Count = 1_500;
-        for (var i = 0; i < Count; i++)
+        var pageBytes = database.Number($"PRAGMA page_size");
+        var (written, largest) = (0, 0);
+        async Task Write(int jobs)
         {
-            var id = i % 50;
-            await commits.RunAsync(() => database.Execute($"INSERT OR REPLACE INTO notes VALUES ({id}, {Note + id})"));
-            log.Refresh();
-            Assert.True(log.Length < 20_000_000, $"After {i + 1} commits the log holds {log.Length} bytes.");
+            var before = checkpoints.LogPages;
+            await Task.WhenAll(Enumerable.Range(written, jobs).Select(i =>
+                commits.RunAsync(() => database.Execute($"INSERT OR REPLACE INTO notes VALUES ({i % 50}, {Note + i % 50})"))));
+            var after = checkpoints.LogPages;
+            (written, largest) = (written + jobs, Math.Max(largest, after > before ? after - before : after));
         }
+
+        // A stream of requests too thick to pause: the writer starts the log afresh after the batch that makes it longest, however far
+        // behind the copies beside the commits are, or after one more should such a copy hold SQLite's locks just then.
+        for (var pages = 0; pages < Checkpoints.LongestLog + 3 * Checkpoints.PagesPerCopy; pages += largest)
+            await Write(20);
+
+        await Patience.Until(() => checkpoints.Copies > 0, "Nothing copied the log beside the commits.");
+        log.Refresh();
+        var longest = (log.Length - 32) / (pageBytes + 24);
+        Assert.True(longest <= Checkpoints.LongestLog + 2 * largest, $"The log grew to {longest} pages, in steps of {largest} at most.");
+
+        // Once the commits pause with the log long, the writer copies what is left of it, and the next commit starts it afresh.
+        while (checkpoints.LogPages < Checkpoints.LongLog)
+            await Write(20);
+
+        var since = WallClock.Timestamp;
+        do
+        {
+            Assert.True(WallClock.Since(since) < Patience.Ceiling, $"The log still holds {checkpoints.LogPages} pages after the commits paused.");
+            await Task.Delay(TimeSpan.FromMilliseconds(100), TimeProvider.System);
+            await Write(1);
+        }
+        while (checkpoints.LogPages >= Checkpoints.LongLog);
+
+        await Write(1);
+        Assert.InRange(checkpoints.LogPages, 1, largest);
 
         await server.StopAsync();
         await server.ResumeAsync();
