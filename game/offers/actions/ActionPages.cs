@@ -84,6 +84,7 @@ internal sealed class ActionPages : IAssetSource
                 buy)
             .Gap(Theme.SmallGap).Padded(new Insets(14, 14, 14, 18)).Wide(wide ? 600 : 372).With(sold);
         part.PurchasesLeft = left;
+        part.Card = card;
         var images = card.Add(new GrayscaleImagesComponent());
         var texts = card.Add(new GrayscaleTextFieldsComponent());
         part.Grayscale = [images, texts];

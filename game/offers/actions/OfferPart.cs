@@ -3,6 +3,8 @@ namespace Caldrom.Quenhal.Offers;
 /// <summary>The views of one offer on a page: its look, badge, buy button, sold mark and purchases left.</summary>
 public sealed class OfferPart
 {
+    /// <summary>The offer's card, which holds everything below.</summary>
+    public Node Card = null!;
     public Node LookContainer = null!;
     public DiscountDisplayController Discount = null!;
     public Button BuyButton = null!;

@@ -164,7 +164,9 @@ public sealed class PurchasableActionWindowController : Component, IActionWindow
         part.ProductId = id;
         if (_publicModelProvider.Get<PurchasableActionsPublicModel>().GetAction(id) is not { } related)
         {
+            // An offer that the data have switched off leaves the page to the others, rather than an empty card with a blank button.
             Log.Error("Public scheme with id: " + id + " does not exists!");
+            part.Card.Active = false;
             return;
         }
 

@@ -87,6 +87,24 @@ public sealed class DealsTests
     }
 
     [Fact]
+    public void A_third_offer_that_the_data_switch_off_leaves_its_base_and_second_offer_on_the_page_without_an_empty_card()
+    {
+        var setup = WithOffers with
+        {
+            EditData = data => data["actions"]!["deal_weekend_basket_3"]!["isActive"] = false,
+            ExpectedErrors = ["Public scheme with id: deal_weekend_basket_3 does not exists!"],
+        };
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(5), setup);
+        game.CloseAllWindows();
+        Open(game, "PresetOffers");
+
+        var page = game.Find<PurchasableActionWindowController>("deal_weekend_basket");
+        Assert.False(page.ThirdOffer!.Card.IsActiveInScene);
+        Assert.True(page.SecondOffer!.Card.IsActiveInScene);
+        Assert.False(game.Find<DisabledButtonComponent>("deal_weekend_basket/SecondOffer/BuyButton").Enabled);
+    }
+
+    [Fact]
     public void A_free_option_taken_twice_in_a_row_is_granted_once()
     {
         using var game = Start();
