@@ -199,6 +199,31 @@ public sealed class ClanWindowsFeatureTests
         Assert.Contains(bob.Logged, entry => entry.Level == LogLevel.Warning && entry.Message.StartsWith("Socket response error", StringComparison.Ordinal));
     }
 
+    // The clan asks for a higher level while a neighbour has its page open: the neighbour's request is refused in the game's own
+    // words, not the server's.
+    [Fact]
+    public void A_join_request_refused_for_a_level_raised_meanwhile_is_told_in_the_players_language()
+    {
+        using var ann = Lodged(GameDriver.Start(Town().WithItems((CurrencyName.Soft, 5000))));
+        Found(ann, "Mesa Watch", onRequest: true);
+        using var bob = Lodged(ann.StartNeighbour(Town()));
+        OpenLodge(bob);
+        bob.Tap($"{Window}/SearchInput");
+        bob.Type("Mesa");
+        bob.Tap($"{Window}/SearchButton");
+        var clanId = ann.Get<ClanModel>().Id!;
+        bob.Tap($"{Window}/Clan_{clanId}");
+        bob.RunUntil(() => bob.IsShown($"{Window}/SelectedClanView/JoinButton"), what: "the clan's page");
+
+        bool? raised = null;
+        ann.Get<ClanManagementService>().EditClan(new() { ["MinLevel"] = 20 }, (done, _, _) => raised = done);
+        ann.RunUntil(() => raised is not null);
+        Assert.True(raised);
+        bob.Tap($"{Window}/SelectedClanView/JoinButton");
+        bob.WaitForWindow(SimpleMessagePopupController.PrefabName);
+        Assert.Equal("clans:error:msg:level_required", bob.Window<SimpleMessagePopupController>().CustomParams.MessageKey);
+    }
+
     [Fact]
     public void A_founding_paid_for_as_the_game_dies_gives_its_coins_back_at_the_next_start_unless_the_clan_was_founded()
     {
