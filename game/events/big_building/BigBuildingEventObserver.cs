@@ -83,7 +83,13 @@ public sealed class BigBuildingEventObserver
         Handler?.ResetOrders();
     }
 
-    protected override void TryFinishEvent(int id, int eventId) => OnFinished(id, eventId);
+    // The calendar has closed the event by now, so its record and definition are found by their ids rather than as the running ones.
+    protected override void TryFinishEvent(int id, int eventId)
+    {
+        if (FindRecord(id) is { } record && Definition(eventId) is { } scheme)
+            Handler.TakeOwedRewards(record, scheme, id, eventId);
+        OnFinished(id, eventId);
+    }
 
     private void OnFinished(int id, int eventId)
     {
@@ -225,19 +231,45 @@ public sealed class BigBuildingEventObserver
         /// <summary>Counts the next stage, takes its price and returns its reward for the window to grant.</summary>
         public List<KeyValuePair<string, int>> TakeNextReward()
         {
-            var record = Owner.PrivateScheme!;
-            var scheme = Owner.PublicScheme!;
-            var eventId = Owner.GetRunningEvent().Value;
+            var running = Owner.GetRunningEvent();
+            return TakeNextReward(Owner.PrivateScheme!, Owner.PublicScheme!, running.Key, running.Value);
+        }
+
+        private List<KeyValuePair<string, int>> TakeNextReward(BigBuildingEventScheme record, BigBuildingEventPublicScheme scheme, int calendarId, int eventId)
+        {
             record.EarnedRewardIndex++;
             Owner.EventsModel.SetKeyDirty("Events");
             signalBus.Fire(new AnalyticsCustomEventSignal("event_stage")
                 .Add("event_name", Owner.ObserverType + eventId.ToString(CultureInfo.InvariantCulture))
                 .Add("stage", record.EarnedRewardIndex)
-                .Add("event_id", Owner.CalendarId));
-            var stage = scheme.stages[record.EarnedRewardIndex];
-            _stock.TakeItems([KeyValuePair.Create(scheme.Currency ?? "", Owner.Data.CalculateStagePoints(stage.Points))], Owner.Tag(eventId));
-            return Owner.Data.GetStageReward(record.EarnedRewardIndex);
+                .Add("event_id", calendarId));
+            _stock.TakeItems([KeyValuePair.Create(scheme.Currency ?? "", StagePrice(record, scheme, record.EarnedRewardIndex))], Owner.Tag(eventId));
+            return Owner.Data.GetStageReward(scheme, record.EarnedRewardIndex);
         }
+
+        /// <summary>
+        /// The end of a big building pays what its currency covers and its window did not take, as currency that was still flying when
+        /// the game closed and landed as it started again, or a window shut while its bar ran: each stage in turn, before what is left
+        /// burns, and then the final reward if it is due.
+        /// </summary>
+        public void TakeOwedRewards(BigBuildingEventScheme record, BigBuildingEventPublicScheme scheme, int calendarId, int eventId)
+        {
+            while (record.EarnedRewardIndex + 1 < scheme.stages.Count && StagePrice(record, scheme, record.EarnedRewardIndex + 1) is > 0 and var price
+                && _stock.Count(scheme.Currency ?? "") >= price)
+            {
+                var reward = TakeNextReward(record, scheme, calendarId, eventId);
+                RewardViewParams view = reward.Count > 1
+                    ? new ChestRewardParams { BackgroundWindowType = ChestRewardParams.BackgroundWindow.Fader }
+                    : new MaterialRewardParams();
+                signalBus.Fire(new RewardSignal(reward, Owner.Tag(eventId), view));
+            }
+
+            if (record.EarnedRewardIndex + 1 >= scheme.stages.Count)
+                TryTakeFinalReward(record, Owner.Data.GetFinalRewards(scheme), null, Vector2.Zero);
+        }
+
+        private int StagePrice(BigBuildingEventScheme record, BigBuildingEventPublicScheme scheme, int index) =>
+            Owner.Data.CalculateStagePoints(scheme, record.StartedLevel, scheme.stages[index].Points);
 
         public bool IsCompletedAllStages()
         {
@@ -265,17 +297,23 @@ public sealed class BigBuildingEventObserver
         /// <summary>Grants the final reward once every stage is taken; the flag is set at the grant, so that a quit cannot pay it twice.</summary>
         public void TryTakeFinalReward(Action? onTakeReward, Vector2 startPosition)
         {
-            if (Owner.PrivateScheme is null || !IsCompletedAllStages() || IsFinalRewardTaken())
+            if (Owner.PrivateScheme is { } record && IsCompletedAllStages())
+                TryTakeFinalReward(record, Owner.Data.GetFinalRewards(), onTakeReward, startPosition);
+        }
+
+        private void TryTakeFinalReward(BigBuildingEventScheme record, List<KeyValuePair<string, int>> items, Action? onTakeReward, Vector2 startPosition)
+        {
+            if (record.IsFinalRewardTaken)
                 return;
 
-            var items = Owner.Data.GetFinalRewards();
             if (items.Count == 0)
             {
                 onTakeReward?.Invoke();
                 return;
             }
 
-            SetFinalRewardTaken();
+            record.IsFinalRewardTaken = true;
+            Owner.EventsModel.SetKeyDirty("Events");
             signalBus.Fire(new RewardSignal(items, Owner.ObserverType, new MaterialRewardParams
             {
                 OverrideWindowName = FinalRewardWindowName,
@@ -365,8 +403,10 @@ public sealed class BigBuildingEventObserver
                 ? rewards.GetRewardFromUnspecifiedString(text, 0) ?? []
                 : [];
 
-        public List<KeyValuePair<string, int>> GetFinalRewards() =>
-            Scheme?.config?.FinalReward?.RawReward is { Length: > 0 } text ? rewards.GetRewardFromUnspecifiedString(text, 0) ?? [] : [];
+        public List<KeyValuePair<string, int>> GetFinalRewards() => GetFinalRewards(Scheme);
+
+        public List<KeyValuePair<string, int>> GetFinalRewards(BigBuildingEventPublicScheme? scheme) =>
+            scheme?.config?.FinalReward?.RawReward is { Length: > 0 } text ? rewards.GetRewardFromUnspecifiedString(text, 0) ?? [] : [];
 
         private int StartedLevel => Observer.PrivateScheme?.StartedLevel ?? 1;
 

@@ -155,6 +155,32 @@ public sealed class BigBuildingEventTests
     }
 
     [Fact]
+    public void Spikes_still_flying_when_the_game_closed_build_their_stage_at_the_end_before_the_rest_burn()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game, CalendarId);
+
+        // The first stage's price is in the air when the game closes: it lands in the stock as the game starts again.
+        var price = game.Get<BigBuildingEventObserver>().Data.CalculateStagePoints(2);
+        game.Get<IStockModel>().AddPendingItem(Spike, price + 3, "order");
+        game.Restart();
+        game.Run(1);
+        var coins = game.Stock.TotalCount("coins");
+        Assert.Equal((-1, price + 3), (Record(game)!.EarnedRewardIndex, game.Stock.Count(Spike)));
+
+        game.Quit();
+        game.Launch(after: TimeSpan.FromDays(3));
+        game.WaitForWindow(RewardMaterialWindowController.PrefabName);
+        game.RunUntil(() => TakeStagePrize(game, RewardMaterialWindowController.PrefabName) == 1, what: "the stage's prize");
+        game.WaitForRewards();
+        game.RunUntil(() => Record(game) is null, what: "the depot's record to go");
+        Assert.Equal(0, game.Stock.Count(Spike));
+        Assert.True(game.Stock.TotalCount("coins") > coins);
+        game.Restart();
+        Assert.DoesNotContain(RewardMaterialWindowController.PrefabName, game.OpenWindows);
+    }
+
+    [Fact]
     public void The_depot_on_the_map_goes_up_with_its_stages_and_shows_itself_finished_when_tapped()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
