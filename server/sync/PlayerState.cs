@@ -1,7 +1,7 @@
 namespace Caldrom.Quenhal.Server.Sync;
 
 /// <summary>Everything a player has saved, by data name.</summary>
-public sealed class PlayerState(Database database, RecordTable records, IEnumerable<IRecordKind> kinds, ServerOptions options)
+public sealed class PlayerState(Database database, RecordTable records, Users users, IEnumerable<IRecordKind> kinds, ServerOptions options)
     : IService
 {
     private const int MaxNameLength = 64;
@@ -44,8 +44,13 @@ public sealed class PlayerState(Database database, RecordTable records, IEnumera
                 ApplyOne(userId, name, value);
         }
 
-        // Only a new name can bring the player over the limit.
-        if (records.NamesAdded != namesAdded && database.Number($"SELECT count(*) FROM records WHERE user_id = {userId}") > maxNames)
+        // Only a new name can bring the player over the limit. The player's row is changed before the names are counted, so that of
+        // two pushes at once on processes that share the database, the later counts the names that the earlier added.
+        if (records.NamesAdded == namesAdded)
+            return;
+
+        users.ClaimCounts(userId);
+        if (database.Number($"SELECT count(*) FROM records WHERE user_id = {userId}") > maxNames)
             throw new RefusedException(StatusCodes.Status413PayloadTooLarge, $"A player keeps at most {maxNames} data names. Nothing was stored.");
     });
 

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Caldrom.Quenhal.Server.Sync;
 
 /// <summary>A push carries whole units, and only those that changed. Each has a row, since a player owns thousands.</summary>
-internal sealed class UnitsRecord(Database database, ServerOptions options) : IRecordKind
+internal sealed class UnitsRecord(Database database, Users users, ServerOptions options) : IRecordKind
 {
     private const string Units = "Units";
 
@@ -41,6 +41,9 @@ internal sealed class UnitsRecord(Database database, ServerOptions options) : IR
                 JsonMarshal.GetRawUtf8Value(fields));
         }
 
+        // The player's row is changed before the units are counted, so that of two pushes at once on processes that share the
+        // database, the later counts the units that the earlier added.
+        users.ClaimCounts(userId);
         var maxUnits = options.Limits.MaxUnits;
         if (database.Number($"SELECT count(*) FROM units WHERE user_id = {userId}") > maxUnits)
             throw new RefusedException(StatusCodes.Status413PayloadTooLarge, $"A player keeps at most {maxUnits} units. Nothing was stored.");

@@ -206,6 +206,32 @@ public sealed class ClusterTests
         sockets.ForEach(socket => socket.Dispose());
     }
 
+    // A player pushes ten new records, and ten new units, at once, half of the pushes on each process: the player keeps no more of
+    // either than one process lets them keep.
+    [ClusterFact]
+    public async Task Pushes_at_once_on_two_processes_keep_within_the_players_names_and_units()
+    {
+        static ServerOptions Small(ServerOptions options) => Configure(options) with { Limits = options.Limits with { MaxDataNames = 5, MaxUnits = 5 } };
+        await using var first = await TestServer.StartAsync(Small);
+        await using var second = await TestServer.StartBesideAsync(first, Small);
+        var player = await RawClient.JoinAsync(first);
+        var devices = Enumerable.Range(0, 10).Select(i => new RawClient(i % 2 == 0 ? first : second) { Token = player.Token }).ToList();
+
+        // The stock that every account starts with is one of the names.
+        await Task.WhenAll(devices.Select((device, i) => StatusOfPushAsync(device, $$$"""{"notes{{{i}}}":{"seen":true}}""")));
+        await Task.WhenAll(devices.Select((device, i) => StatusOfPushAsync(device, $$$"""{"units":{"Units":[{"InstanceId":{{{i + 1}}},"Id":"well"}]}}""")));
+
+        var pulled = await player.PullAsync();
+        Assert.Equal((5, 5), (pulled.AsObject().Count(record => record.Key != "units"), pulled["units"]!["Units"]!.AsArray().Count));
+    }
+
+    private static async Task StatusOfPushAsync(RawClient client, string push)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, "syncer/push") { Content = new StringContent(push, System.Text.Encoding.UTF8, "application/json") };
+        using var reply = await client.SendAsync(request);
+        Assert.True(reply.StatusCode is System.Net.HttpStatusCode.OK or System.Net.HttpStatusCode.RequestEntityTooLarge, $"{reply.StatusCode}");
+    }
+
     // A player asks to join, and a head invites a player, ten times at once, half of the asks on each process: the clan is asked,
     // and the player invited, once, as on one process.
     [ClusterFact]
