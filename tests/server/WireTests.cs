@@ -1,5 +1,8 @@
 using System.Text.RegularExpressions;
+using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Server.Race;
+using Caldrom.Quenhal.Server.Residents;
+using Caldrom.Quenhal.Server.Storage;
 
 namespace Caldrom.Quenhal.Tests.Server;
 
@@ -349,14 +352,32 @@ public sealed partial class WireTests
         ids.Aggregate(text, (filled, id) => filled.Replace(id.Mark, id.Id, StringComparison.Ordinal));
 
     // Who wrote a line, as the clan saw them when they wrote it.
-    /// <summary>Ann's clan, with Bob in it, entered in the race while the race is announced.</summary>
+    /// <summary>Ann's clan, with Bob in it and, where residents live, one of them, entered in the race while the race is announced.</summary>
     private static async Task<string> EnteredInTheRaceAsync(TestServer server, SocialPlayer ann, SocialPlayer bob, string title)
     {
         var clanId = await FoundedAsync(ann, title, type: 1);
         await bob.DoAsync("Clan/Enter", new { ClanId = clanId });
         RaceTests.AdvanceTo(server, RaceState.Announce);
+
+        // The residents' beats that the clock passed run on the commits while it moves on; whatever they left undone is done now.
+        var residents = server.Get<ResidentsInClans>();
+        await server.Get<CommitQueue>().RunAsync(() =>
+        {
+            residents.Live();
+            return true;
+        });
         await ann.DoAsync("ClanRace/Register", null);
         return clanId;
+    }
+
+    /// <summary>When the resident joined the clan and when the clan's inbox was told, by the clock as they read it.</summary>
+    private static async Task<(string Joined, string Told)> ResidentJoinedAsync(TestServer server)
+    {
+        const int Resident = ResidentRoster.FirstUserId + 6;
+        var (store, database) = (server.Get<ClanStore>(), server.Get<Database>());
+        return await server.Get<CommitQueue>().RunAsync(() => (
+            $"{store.Member(Resident)!.SyncAt}",
+            $"{database.Number($"SELECT created_at FROM clan_inbox WHERE from_id = {Resident} AND type = {ClanStore.UserEntered}")}"));
     }
 
     private static string Sender(SocialPlayer player) =>
