@@ -174,7 +174,12 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         if (card.Taken is { } taker && taker != userId || card.Reserved is { } booker && booker != userId)
             throw new RefusedException(HeldByAnother, "Another member holds that card.");
 
-        if (card.Taken == userId || race.Cards(member.ClanId, entry.StageKey).Any(other => other.Taken == userId))
+        // The game takes the card as it asks, so the holder asking again for it, an answer having been lost, is answered with its board
+        // as the first time, and nothing more happens.
+        if (card.Taken == userId)
+            return Answer(member.ClanId, entry.StageKey, userId);
+
+        if (race.Cards(member.ClanId, entry.StageKey).Any(other => other.Taken == userId))
             throw ClanEndpoints.Forbidden("You hold a card already.");
 
         if (race.IsPending(card))

@@ -111,8 +111,20 @@ public sealed class ClansCompetitionTasksService(
 
         Log.Info(string.Format(CultureInfo.InvariantCulture, "TakeTask taskData: {0}", card));
         Client.AddTask(card, timeManager.CurrentTime);
+        AskTake(id, again: true, callback);
+    }
+
+    // Without an answer the card may or may not be taken: it is asked again, which the server answers as the first time when it was,
+    // rather than given up while the server holds it for the player, who could then take no other.
+    private void AskTake(string id, bool again, Action<bool>? callback) =>
         Request.TakeTask(id, reply =>
         {
+            if (again && reply.Error is ResponseData.TimedOut or ResponseData.Unreadable)
+            {
+                AskTake(id, again: false, callback);
+                return;
+            }
+
             if (reply.Error != 0)
             {
                 Client.CancelTaskAfterTakeRequestFailed();
@@ -136,7 +148,6 @@ public sealed class ClansCompetitionTasksService(
             OnTasksChanged(reply.Result?.Cards, true);
             callback?.Invoke(true);
         });
-    }
 
     public void BookTask(string id, Action<bool>? callback) => Request.BookTask(id, reply =>
     {

@@ -120,6 +120,37 @@ public sealed partial class ClanRaceFeatureTests
         game.CloseAllWindows();
     }
 
+    [Fact]
+    public void A_card_whose_first_answer_to_taking_it_is_lost_is_held_by_the_player_who_can_then_do_its_job()
+    {
+        var timeouts = new NetworkTimeouts();
+        using var ann = Racing("Slow Rafts", timeouts);
+        var client = ann.Get<ClanCompetitionClientModel>();
+        var board = OpenBoard(ann);
+        ann.RunUntil(() => board._cards.Any(card => card.Node.Active && card.Data?.State == TaskCardStates.Available), what: "an open card");
+        var open = board._cards.First(card => card.Node.Active && card.Data?.State == TaskCardStates.Available);
+        var (id, task) = (open.Data!.TaskData.Id, open.Data.TaskData.PublicData!);
+        ann.Tap(open);
+        ann.RunUntil(() => ann.IsShown($"{Window}/TakeButton"), what: "the card to be free to take");
+
+        // The server is held up past the game's wait for the first answer, then takes the card.
+        var gate = Hold(ann);
+        timeouts.SocketReply = TimeSpan.FromSeconds(2);
+        ann.Tap($"{Window}/TakeButton");
+        ann.Run(0.1f);
+        Thread.Sleep(TimeSpan.FromSeconds(2.2));
+        ann.Run(0.1f);
+        gate.SetResult();
+        ann.RunUntil(() => ann.Get<ClanModel>().GetTaskData(id) is { Status: TaskStatus.Taked } taken && taken.UserId == ann.UserId && client.TaskData?.Id == id,
+            what: "the card to be held by the player");
+        timeouts.SocketReply = TimeSpan.FromMinutes(10);
+        Assert.Equal(1, Stats(ann).Taken);
+
+        ann.CloseAllWindows();
+        ann.Fire(Job(task, task.Value));
+        ann.RunUntil(() => client.RewardReady, what: "the card to complete");
+    }
+
     // Every card the player may take in the stage has been taken, as if played, and the board offers to buy more; purchases made
     // elsewhere are the server's alone.
     private static void OfferMoreTasks(GameDriver game, int boughtElsewhere = 0)
