@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Caldrom.Quenhal.Server.Clans;
 using Caldrom.Quenhal.Server.Content;
 using Caldrom.Quenhal.Server.Race;
 
@@ -228,6 +229,33 @@ public sealed class RaceTests
         await bob.DoAsync("ClanRace/GetCurrentState", null);
         Assert.NotNull(await bob.DoAsync("ClanRace/CheckForRewards", null));
         Assert.Null(await cid.DoAsync("ClanRace/CheckForRewards", null));
+    }
+
+    // A member put out of the clan with a card in hand keeps it on the clan's board until its time is over, but earns nothing with
+    // it: neither out of every clan, nor from another clan that they enter.
+    [Fact]
+    public async Task A_member_put_out_with_a_card_in_hand_earns_the_old_clan_nothing_with_it()
+    {
+        await using var server = await StartAsync();
+        using var ann = await SocialPlayer.JoinAsync(server, "Ann", level: 20);
+        using var bob = await SocialPlayer.JoinAsync(server, "Bob", level: 20);
+        using var cid = await SocialPlayer.JoinAsync(server, "Cid", level: 20);
+        var red = (string)(await ann.DoAsync("Clan/Create", Founding("Red Oars")))!;
+        var blue = (string)(await bob.DoAsync("Clan/Create", Founding("Blue Oars")))!;
+        await cid.DoAsync("Clan/Enter", new { ClanId = red });
+        AdvanceTo(server, RaceState.Announce);
+        await ann.DoAsync("ClanRace/Register", null);
+        await bob.DoAsync("ClanRace/Register", null);
+        AdvanceTo(server, RaceState.Active);
+        await ann.DoAsync("ClanRace/GetCurrentState", null);
+        var card = (string)(await RaceOf(cid))["Stage"]!["Cards"]![0]!["privateId"]!;
+        await cid.DoAsync("ClanRace/TakeTask", new { taskPrivateId = card });
+
+        await ann.DoAsync("Clan/Kick", new { TargetUserId = cid.UserId });
+        Assert.Equal(ClanEndpoints.NotFound, await cid.RefusalAsync("ClanRace/CompleteTask", new { taskPrivateId = card }));
+        await cid.DoAsync("Clan/Enter", new { ClanId = blue });
+        Assert.Equal(ClanEndpoints.NotFound, await cid.RefusalAsync("ClanRace/CompleteTask", new { taskPrivateId = card }));
+        Assert.Equal(0, (int)(await RaceOf(ann))["Stage"]!["Points"]!);
     }
 
     [Fact]
