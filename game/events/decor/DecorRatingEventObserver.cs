@@ -162,6 +162,8 @@ public sealed class DecorRatingEventObserver
             SignalBus.Fire(new CloseWindowSignal(LeaderboardName(prefab)));
         if (Windows.HasOpenWindowByInterface<EventDecorEventWindow>())
             SignalBus.Fire(new CloseWindowSignal(WindowName(prefab)));
+        if (FindRecord(id) is { } record && GetConcrentEventPublicScheme(eventId) is { } definition)
+            Handler.TakeOwedRewards(record, definition, id, eventId);
         if (Worker is null)
             DataModel.Deactivate(id);
         else
@@ -242,11 +244,13 @@ public sealed class DecorRatingEventObserver
     }
 
     /// <summary>Counts the tasks from the game's events, and claims, skips and replaces them.</summary>
-    public sealed class ProgressHandler(RuntimeModelProvider models, IItemProvider itemProvider, TimeManager timeManager, SignalBus signalBus)
+    public sealed class ProgressHandler(
+        RuntimeModelProvider models, IItemProvider itemProvider, TimeManager timeManager, SignalBus signalBus, IRewardTemplateProvider rewardTemplates)
         : BaseEventProgressHandler<DecorRatingEventObserver>(models)
     {
         private readonly DecorRatingEventModel _model = models.Get<DecorRatingEventModel>();
         private readonly BasePlayerModel _player = models.Get<BasePlayerModel>();
+        private readonly IStockModel _stock = models.Get<IStockModel>();
 
         private DataProvider Data => Owner.Data;
 
@@ -368,16 +372,39 @@ public sealed class DecorRatingEventObserver
         public bool ExistsInOpened(DecorRatingEventConfig.TaskTemplate template) =>
             Data.PrivateScheme?.TasksInProgress.Exists(task => task.eventname == template.Eventname) == true;
 
+        /// <summary>Counts the next stage and returns its reward for the window to grant; the points stay, for the room.</summary>
         public List<KeyValuePair<string, int>> TakeNextReward()
         {
             var (id, eventId) = Owner.GetRunningEvent();
             var record = _model.GetScheme(id);
+            CountNextStage(record, id, eventId);
+            return Data.GetStageReward(record.EarnedRewardIndex);
+        }
+
+        /// <summary>
+        /// The end of a show pays the stages that its points reach and its window did not take, as points that were still flying when
+        /// the game closed and landed as it started again, or a window shut while its bar ran: each in turn, before the points burn.
+        /// </summary>
+        public void TakeOwedRewards(DecorRatingEventScheme record, DecorRatingEventPublicScheme definition, int id, int eventId)
+        {
+            var points = _stock.Count(definition.Currency ?? "");
+            while (record.EarnedRewardIndex + 1 < definition.stages.Count && definition.stages[record.EarnedRewardIndex + 1].Points is > 0 and var next
+                && points >= next)
+            {
+                CountNextStage(record, id, eventId);
+                var reward = StageReward(rewardTemplates, definition, record.EarnedRewardIndex, eventId);
+                signalBus.Fire(new RewardSignal(reward, Tag(eventId), new MaterialRewardParams()));
+            }
+        }
+
+        private void CountNextStage(DecorRatingEventScheme record, int id, int eventId)
+        {
             record.EarnedRewardIndex++;
+            _model.SetKeyDirty("Events");
             signalBus.Fire(new AnalyticsCustomEventSignal("event_stage")
                 .Add("event_name", "decorevents" + eventId.ToString(CultureInfo.InvariantCulture))
                 .Add("stage", record.EarnedRewardIndex)
                 .Add("event_id", id));
-            return Data.GetStageReward(record.EarnedRewardIndex);
         }
 
         public void OnReceivePoints()

@@ -126,6 +126,51 @@ public sealed class DecorEventTests
     }
 
     [Fact]
+    public void A_stage_taken_before_any_claim_stays_taken_across_a_restart()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+        game.Tap("DecorIcon");
+        game.WaitForWindow(Window);
+        game.Give(Rosette, 45);
+        game.RunUntil(() => game.CanReach($"{RewardMaterialWindowController.PrefabName}/CollectButton"), what: "the first stage's prize");
+        game.Tap($"{RewardMaterialWindowController.PrefabName}/CollectButton");
+        game.WaitForRewards();
+        game.CloseAllWindows();
+
+        game.Restart();
+        game.RunUntil(() => game.IsShown("DecorIcon"), what: "the show's icon");
+        game.Tap("DecorIcon");
+        game.WaitForWindow(Window);
+        game.Run(3);
+        Assert.Equal(0, Record(game)!.EarnedRewardIndex);
+        Assert.DoesNotContain(RewardMaterialWindowController.PrefabName, game.OpenWindows);
+    }
+
+    [Fact]
+    public void Rosettes_still_flying_when_the_game_closed_pay_their_stage_at_the_end_before_they_burn()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        SeeTheStart(game);
+        game.Get<IStockModel>().AddPendingItem(Rosette, 45, "order");
+        game.Restart();
+        game.Run(1);
+        Assert.Equal((-1, 45), (Record(game)!.EarnedRewardIndex, game.Stock.Count(Rosette)));
+
+        game.Quit();
+        game.Launch(after: TimeSpan.FromDays(2));
+        game.WaitForWindow(RewardMaterialWindowController.PrefabName);
+        game.RunUntil(() => game.CanReach($"{RewardMaterialWindowController.PrefabName}/CollectButton"), what: "the stage's prize");
+        game.Tap($"{RewardMaterialWindowController.PrefabName}/CollectButton");
+        game.WaitForRewards();
+        game.RunUntil(() => Record(game) is null, what: "the show's record to go");
+        Assert.Equal(0, game.Stock.Count(Rosette));
+        game.Restart();
+        game.Run(2);
+        Assert.DoesNotContain(RewardMaterialWindowController.PrefabName, game.OpenWindows);
+    }
+
+    [Fact]
     public void A_claim_whose_replacement_cannot_be_drawn_pays_nothing_and_leaves_the_task()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
@@ -171,6 +216,15 @@ public sealed class DecorEventTests
                 signal.Add(EventParams.ID, filter.value);
             game.Fire(signal);
         }
+    }
+
+    private static void SeeTheStart(GameDriver game)
+    {
+        game.WaitForWindow("ActivateDecorEventWindow");
+        game.Tap("ActivateDecorEventWindow/MoreButton");
+        game.RunUntil(() => game.Tutorials.IsAnyTutorialActive(), what: "the show's introduction");
+        game.PlayTutorial();
+        game.RunUntil(() => game.IsShown("DecorIcon"), what: "the show's icon");
     }
 
     private static DecorRatingEventScheme? Record(GameDriver game) => game.Get<DecorRatingEventModel>().GetEventByCalendarId(CalendarId);
