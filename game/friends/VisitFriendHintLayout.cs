@@ -2,7 +2,7 @@ namespace Caldrom.Quenhal.Friends;
 
 internal sealed class VisitFriendHintLayout : IAssetSource
 {
-    public void Register(AssetCatalog assets) => assets.AddTemplate<Kit>(HintCloudsPool.Folder + VisitFriendHint.HintId, Build);
+    public void Register(AssetCatalog assets) => assets.AddTemplate<Kit>(HintCloudsPool.Folder + VisitFriendHint.HintCloudId, Build);
 
     private static Node Build(Kit kit)
     {

@@ -3,7 +3,7 @@ namespace Caldrom.Engine.Map;
 /// <summary>A card over another player's name in a list: who it is, and a button that visits their town.</summary>
 public sealed class VisitFriendHint : BaseHintView<VisitFriendHint.Params>
 {
-    public const string HintId = "VisitFriendHint";
+    public const string HintCloudId = "VisitFriendHint";
 
     public Label NameText = null!;
     public Label LevelText = null!;

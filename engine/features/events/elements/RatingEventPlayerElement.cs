@@ -97,7 +97,7 @@ public class RatingEventPlayerElement : Component
             Level = _friendItemData.Level,
             IsTutorialHint = false,
         };
-        _signalBus.Fire(new HintCloudSignal(VisitFriendHint.HintId, hint, 0, isGuiHint: true, dontCloseInBounds: true));
+        _signalBus.Fire(new HintCloudSignal(VisitFriendHint.HintCloudId, hint, 0, isGuiHint: true, dontCloseInBounds: true));
     }
 
     public void SetViewState(bool isCurrentPlayer) => ViewStates.ForEach(state => state.SetState(isCurrentPlayer));
