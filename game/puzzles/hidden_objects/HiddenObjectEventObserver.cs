@@ -191,6 +191,9 @@ public sealed class HiddenObjectEventObserver : BaseGameEventObserver<HiddenObje
         SignalBus.Fire(new CameraRenderSignal(true));
         SignalBus.Fire(new ScreenFadeSignal(false, null));
         SignalBus.Fire(new FinishEventSignal(id, eventId));
+
+        // Stars kept by a round whose stars never landed in the panel, as when the game closed while they flew, pay their chests now.
+        PayDueChests(id, eventId);
         DataModel.Deactivate(id);
         SetDirtyKeyForModel();
     }
@@ -209,7 +212,13 @@ public sealed class HiddenObjectEventObserver : BaseGameEventObserver<HiddenObje
         }
 
         if (firstOpening)
+        {
             SignalBus.Fire(new DeleteAlertSignal(ObserverType + "Info"));
+
+            // Stars that a round kept but that never landed in the panel, as when the game closed while they flew.
+            PayDueChests(id, eventId);
+        }
+
         _energy.OnEventWindowOpen(id, eventId);
         if (firstOpening)
             OnEventEntered();

@@ -101,6 +101,42 @@ public sealed class HiddenObjectEventTests
         Assert.Equal(0, Record(game)!.LastChestRecieved);
     }
 
+    // The round's stars were saved with its points, but the game closed while they flew to the panel, whose landing pays the chest.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Stars_that_never_landed_pay_their_chest_once_at_the_next_opening_or_at_the_end(bool opensTheMap)
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        EnterFromTheHud(game);
+        var scheme = game.Get<PublicModelProvider>().Get<HiddenObjectEventPublicModel>()[1]!;
+        game.Get<HiddenObjectEventsModel>().AddPoints(CalendarId, 1, 1, scheme.GetMaxPointsOnStar(3));
+        Assert.Equal(-1, Record(game)!.LastChestRecieved);
+        game.Restart();
+        game.CloseAllWindows();
+        if (opensTheMap)
+        {
+            game.RunUntil(() => game.IsShown("HiddenObjectIcon"), what: "the finds' icon");
+            game.Tap("HiddenObjectIcon");
+        }
+        else
+        {
+            game.Quit();
+            game.Launch(after: TimeSpan.FromDays(6));
+        }
+
+        game.WaitForWindow("RewardChestWindow");
+        game.Tap("RewardChestWindow/CollectButton");
+        game.WaitForRewards();
+        Assert.Equal(opensTheMap ? 0 : null, Record(game)?.LastChestRecieved);
+        game.Restart();
+        game.CloseAllWindows();
+        if (opensTheMap)
+            game.Tap("HiddenObjectIcon");
+        game.Run(3);
+        Assert.DoesNotContain("RewardChestWindow", game.OpenWindows);
+    }
+
     [Fact]
     public void A_hint_lights_a_searchable_object_at_its_price_and_a_burst_of_misses_covers_the_scene()
     {
