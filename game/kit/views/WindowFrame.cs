@@ -6,9 +6,7 @@ public sealed class WindowFrame : Component, ICoverablePart
     private const float FadeSeconds = 0.2f;
 
     [NotCloned] private int _covers;
-    private Tween? _ribbonFade;
-    private Tween? _closeFade;
-    private Tween? _bodyFade;
+    [NotCloned] private Dictionary<Node, Tween?> _fades = [];
 
     public required Image Back { get; init; }
 
@@ -35,18 +33,16 @@ public sealed class WindowFrame : Component, ICoverablePart
     }
 
     /// <summary>
-    /// While a popup or another window with a shade lies over this frame, its ribbon, cross and content make way, so that no word of
-    /// it shows half covered beside that one: only the empty frame stays, under the shade. Called once with true and once with false
-    /// by each thing that covers it.
+    /// While a popup or another window with a shade lies over this frame, the frame makes way whole, its wood, ribbon, cross, content
+    /// and whatever else stands on it, so that no word of it shows half covered beside that one and no empty frame is left under the
+    /// shade; the popups that lie on it stay. Called once with true and once with false by each thing that covers it.
     /// </summary>
     public void SetCovered(bool isCovered)
     {
         _covers = Math.Max(0, _covers + (isCovered ? 1 : -1));
         var alpha = _covers > 0 ? 0 : 1;
-        _ribbonFade = Fade(Ribbon, alpha, _ribbonFade);
-        _bodyFade = Fade(Body, alpha, _bodyFade);
-        if (Close.Node.Exists)
-            _closeFade = Fade(Close.Node, alpha, _closeFade);
+        foreach (var part in Node.Children.Where(part => part.Exists && part.GetInChildren<PopupOverFrame>() is null).ToList())
+            _fades[part] = Fade(part, alpha, _fades.GetValueOrDefault(part));
     }
 
     private static Tween? Fade(Node part, float alpha, Tween? running)

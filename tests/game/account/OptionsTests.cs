@@ -63,7 +63,7 @@ public sealed class OptionsTests
     }
 
     [Fact]
-    public void A_popup_or_a_window_over_the_options_leaves_only_its_own_ribbon_and_cross_in_sight()
+    public void A_popup_or_a_window_over_the_options_leaves_only_its_own_frame_in_sight()
     {
         using var game = GameDriver.Start();
         var frame = game.OpenOptions().Node.GetInChildren<WindowFrame>()!;
@@ -72,14 +72,16 @@ public sealed class OptionsTests
         {
             game.TapThrough(open);
             game.Run(1);
-            Assert.Equal((0f, 0f), Seen(frame));
+            Assert.Equal((0f, 0f, 0f, 0f), Seen(frame));
 
             game.TapThrough(close);
             game.Run(1);
-            Assert.Equal((1f, 1f), Seen(frame));
+            Assert.Equal((1f, 1f, 1f, 1f), Seen(frame));
         }
 
-        static (float Ribbon, float Cross) Seen(WindowFrame frame) => (Alpha(frame.Ribbon), Alpha(frame.Close.Node));
+        // The options' wood goes with its words, so that no empty frame stands under the shade beside the one on top.
+        static (float Wood, float Ribbon, float Cross, float Body) Seen(WindowFrame frame) =>
+            (Alpha(frame.Back.Node), Alpha(frame.Ribbon), Alpha(frame.Close.Node), Alpha(frame.Body));
         static float Alpha(Node node) => node.Get<CanvasGroup>()?.Alpha ?? 1;
     }
 
