@@ -10,6 +10,9 @@ public sealed class LuckyDanceWindowController : BasePrizeRouletteActionWindowCo
     public const string SheepIdleClip = "idle";
     public const string SheepDanceClip = "hop";
 
+    // The word that follows the dance's caption on its button, in the case the phrase wants, where the kit's "free" stands alone.
+    public const string FreeDanceKey = "roulette:start_free";
+
     public Button StartButton = null!;
     public Image StartButtonIcon = null!;
     public BindLocale StartPriceField = null!;
@@ -120,7 +123,7 @@ public sealed class LuckyDanceWindowController : BasePrizeRouletteActionWindowCo
         {
             StartPriceField.Localize(null);
             StartPriceField.TextMesh.Text = "";
-            FreePriceField.Localize(lockitsManager.GetKeysMap().FreeKey);
+            FreePriceField.Localize(FreeDanceKey);
         }
     }
 
