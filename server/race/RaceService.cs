@@ -26,6 +26,24 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
     /// <summary>The race is switched off.</summary>
     public const int Off = 28;
 
+    // The refusals below, which the game tells the player, have numbers of their own, so that it says them in the player's language;
+    // a rank that may not is the clan's own refusal (ClanEndpoints.RoleForbids).
+
+    /// <summary>The member holds another card already.</summary>
+    public const int CardInHand = 35;
+
+    /// <summary>The card is not dealt yet.</summary>
+    public const int CardNotDealt = 36;
+
+    /// <summary>The member has taken all the cards they may in this stage.</summary>
+    public const int NoCardsLeft = 37;
+
+    /// <summary>The member's level is below the card's.</summary>
+    public const int CardLevel = 38;
+
+    /// <summary>The card is not the member's, or no longer.</summary>
+    public const int NotYourCard = 39;
+
     /// <summary>A taken card lasts this much longer than its time, for a completion on its way.</summary>
     public const int TakenGrace = 60;
 
@@ -180,18 +198,18 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             return Answer(member.ClanId, entry.StageKey, userId);
 
         if (race.Cards(member.ClanId, entry.StageKey).Any(other => other.Taken == userId))
-            throw ClanEndpoints.Forbidden("You hold a card already.");
+            throw ClanEndpoints.Refused(CardInHand, "You hold a card already.");
 
         if (race.IsPending(card))
-            throw ClanEndpoints.Forbidden("That card is not dealt yet.");
+            throw ClanEndpoints.Refused(CardNotDealt, "That card is not dealt yet.");
 
         var league = race.Clan(member.ClanId)!.League;
         var stats = race.Stats(userId, entry.StageKey);
         if (race.TasksLeft(stats, league) <= 0)
-            throw ClanEndpoints.Forbidden("You have taken all the cards you may in this stage.");
+            throw ClanEndpoints.Refused(NoCardsLeft, "You have taken all the cards you may in this stage.");
 
         if (clans.LevelOf(userId) < (Rules.Tasks[card.Template].OptionalInt("Level") ?? 1))
-            throw ClanEndpoints.Forbidden("Your level is too low for that card.");
+            throw ClanEndpoints.Refused(CardLevel, "Your level is too low for that card.");
 
         var now = Now;
         db.Execute($"UPDATE race_cards SET taken = {userId}, taken_at = {now}, reserved = NULL, reserved_at = NULL WHERE id = {card.Id}");
@@ -211,7 +229,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         var (member, entry, _) = Racing(userId);
         var card = CardOf(member.ClanId, entry.StageKey, cardId);
         if (card.Taken != userId)
-            throw ClanEndpoints.Forbidden("That card is not yours.");
+            throw ClanEndpoints.Refused(NotYourCard, "That card is not yours.");
 
         var template = Rules.Tasks[card.Template];
         if (Now > card.TakenAt + (template.OptionalInt("Time") ?? 0) + TakenGrace)
@@ -242,7 +260,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         var (member, entry, _) = Racing(userId);
         var card = CardOf(member.ClanId, entry.StageKey, cardId);
         if (card.Taken != userId)
-            throw ClanEndpoints.Forbidden("That card is not yours.");
+            throw ClanEndpoints.Refused(NotYourCard, "That card is not yours.");
 
         Count(userId, entry.StageKey, member.ClanId, failed: 1);
         Replace(card);
@@ -261,10 +279,10 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
             throw ClanEndpoints.Forbidden("You hold that card.");
 
         if (race.IsPending(card))
-            throw ClanEndpoints.Forbidden("That card is not dealt yet.");
+            throw ClanEndpoints.Refused(CardNotDealt, "That card is not dealt yet.");
 
         if (clans.LevelOf(userId) < (Rules.Tasks[card.Template].OptionalInt("Level") ?? 1))
-            throw ClanEndpoints.Forbidden("Your level is too low for that card.");
+            throw ClanEndpoints.Refused(CardLevel, "Your level is too low for that card.");
 
         // A new booking takes the place of the old one. The member's own row is changed first, so that two bookings asked at once on
         // processes that share the database never both find none held and leave the member with two.
@@ -290,7 +308,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
         {
             var target = clans.Member(booker) is { } found && found.ClanId == member.ClanId ? found : null;
             if (member.Role > ClanRules.Codirector || (target is not null && target.Role < member.Role))
-                throw ClanEndpoints.Forbidden("Your role may not cancel that booking.");
+                throw ClanEndpoints.Refused(ClanEndpoints.RoleForbids, "Your role may not cancel that booking.");
         }
 
         Unreserve(card, userId);
@@ -301,7 +319,7 @@ public sealed class RaceService(RaceStore race, ClanStore clans, Database db, So
     {
         var (member, entry, _) = Racing(userId);
         if (member.Role > ClanRules.Codirector)
-            throw ClanEndpoints.Forbidden("Only the head and the codirectors deal a fresh card.");
+            throw ClanEndpoints.Refused(ClanEndpoints.RoleForbids, "Only the head and the codirectors deal a fresh card.");
 
         var card = CardOf(member.ClanId, entry.StageKey, cardId);
         if (card.Taken is not null || card.Reserved is not null)

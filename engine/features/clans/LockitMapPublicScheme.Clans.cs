@@ -77,6 +77,11 @@ public sealed partial class LockitMapPublicScheme
     public readonly string ClansLevelRequiredErrorKey = "clans:error:msg:level_required";
     public readonly string ClansAdmissionChangedErrorKey = "clans:error:msg:admission_changed";
     public readonly string ClansNameNotAllowedErrorKey = "clans:error:msg:name_not_allowed";
+    public readonly string ClansCardInHandErrorKey = "clans:error:msg:card_in_hand";
+    public readonly string ClansCardNotDealtErrorKey = "clans:error:msg:card_not_dealt";
+    public readonly string ClansNoCardsLeftErrorKey = "clans:error:msg:no_cards_left";
+    public readonly string ClansCardLevelErrorKey = "clans:error:msg:card_level";
+    public readonly string ClansNotYourCardErrorKey = "clans:error:msg:not_your_card";
     public readonly string ClansTaskStatusChangedWarningKey = "clans:task_status_changed_warning";
     public readonly string ClansNameTakenMessageKey = "clans:msg:name_taken";
     public readonly string ClansCardHasAlreadyBeenSpeedUpKey = "clans:card_has_already_been_speed_up";

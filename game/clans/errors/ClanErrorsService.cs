@@ -20,6 +20,11 @@ public sealed class ClanErrorsService(SignalBus signalBus, LockitsManager lockit
     public const int LEVEL_REQUIRED = 32;
     public const int ADMISSION_CHANGED = 33;
     public const int NAME_NOT_ALLOWED = 34;
+    public const int CARD_IN_HAND = 35;
+    public const int CARD_NOT_DEALT = 36;
+    public const int NO_CARDS_LEFT = 37;
+    public const int CARD_LEVEL = 38;
+    public const int NOT_YOUR_CARD = 39;
 
     public string CardAlreadySpeedUp => lockitsManager.GetKeysMap().ClansCardHasAlreadyBeenSpeedUpKey;
 
@@ -56,6 +61,11 @@ public sealed class ClanErrorsService(SignalBus signalBus, LockitsManager lockit
             LEVEL_REQUIRED => keys.ClansLevelRequiredErrorKey,
             ADMISSION_CHANGED => keys.ClansAdmissionChangedErrorKey,
             NAME_NOT_ALLOWED => keys.ClansNameNotAllowedErrorKey,
+            CARD_IN_HAND => keys.ClansCardInHandErrorKey,
+            CARD_NOT_DEALT => keys.ClansCardNotDealtErrorKey,
+            NO_CARDS_LEFT => keys.ClansNoCardsLeftErrorKey,
+            CARD_LEVEL => keys.ClansCardLevelErrorKey,
+            NOT_YOUR_CARD => keys.ClansNotYourCardErrorKey,
             _ => null,
         };
     }

@@ -1,5 +1,6 @@
 using Caldrom.Quenhal.Clans;
 using Caldrom.Quenhal.Server.Clans;
+using Caldrom.Quenhal.Server.Race;
 
 namespace Caldrom.Quenhal.Tests.Game;
 
@@ -15,6 +16,11 @@ public sealed class ClanEmblemAndErrorTests
     [InlineData(ClanErrorsService.LEVEL_REQUIRED, true, "clans:error:msg:level_required", "", "warning")]
     [InlineData(ClanErrorsService.ADMISSION_CHANGED, true, "clans:error:msg:admission_changed", "", "warning")]
     [InlineData(ClanErrorsService.NAME_NOT_ALLOWED, true, "clans:error:msg:name_not_allowed", "", "warning")]
+    [InlineData(ClanErrorsService.CARD_IN_HAND, true, "clans:error:msg:card_in_hand", "", "warning")]
+    [InlineData(ClanErrorsService.CARD_NOT_DEALT, true, "clans:error:msg:card_not_dealt", "", "warning")]
+    [InlineData(ClanErrorsService.NO_CARDS_LEFT, true, "clans:error:msg:no_cards_left", "", "warning")]
+    [InlineData(ClanErrorsService.CARD_LEVEL, true, "clans:error:msg:card_level", "", "warning")]
+    [InlineData(ClanErrorsService.NOT_YOUR_CARD, false, "clans:error:msg:not_your_card", "", "ttl:error")]
     [InlineData(ClanErrorsService.NOT_FOUND, true, null, "No such clan.", "warning")]
     [InlineData(99, false, null, "No such clan.", "ttl:error")]
     public void A_refusal_shows_our_words_where_we_have_them_and_the_servers_otherwise(
@@ -40,6 +46,10 @@ public sealed class ClanEmblemAndErrorTests
                 ClanErrorsService.LEVEL_REQUIRED, ClanErrorsService.ADMISSION_CHANGED, ClanErrorsService.NAME_NOT_ALLOWED),
             (ClanEndpoints.LevelBelowClan, ClanEndpoints.AlreadyInvited, ClanEndpoints.RoleForbids,
                 ClanEndpoints.LevelRequired, ClanEndpoints.AdmissionChanged, ClanEndpoints.NameNotAllowed));
+        Assert.Equal(
+            (ClanErrorsService.CARD_IN_HAND, ClanErrorsService.CARD_NOT_DEALT, ClanErrorsService.NO_CARDS_LEFT, ClanErrorsService.CARD_LEVEL,
+                ClanErrorsService.NOT_YOUR_CARD),
+            (RaceService.CardInHand, RaceService.CardNotDealt, RaceService.NoCardsLeft, RaceService.CardLevel, RaceService.NotYourCard));
     }
 
     [Fact]

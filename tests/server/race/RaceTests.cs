@@ -89,12 +89,12 @@ public sealed class RaceTests
         // One card held and one booked a member; a card another holds is refused as a conflict.
         await ann.DoAsync("ClanRace/TakeTask", new { taskPrivateId = first });
         Assert.Equal(27, await bob.RefusalAsync("ClanRace/TakeTask", new { taskPrivateId = first }));
-        Assert.Equal(409, await ann.RefusalAsync("ClanRace/TakeTask", new { taskPrivateId = second }));
+        Assert.Equal(RaceService.CardInHand, await ann.RefusalAsync("ClanRace/TakeTask", new { taskPrivateId = second }));
         await bob.DoAsync("ClanRace/ReserveTask", new { taskPrivateId = second });
         Assert.Equal(27, await ann.RefusalAsync("ClanRace/ReserveTask", new { taskPrivateId = second }));
         var rebooked = (await bob.DoAsync("ClanRace/ReserveTask", new { taskPrivateId = (string)cards[2]!["privateId"]! }))!["updatedCardsList"]!.AsArray();
         Assert.Single(rebooked, card => (int?)card!["reserved"] == bob.UserId);
-        Assert.Equal(409, await bob.RefusalAsync("ClanRace/CompleteTask", new { taskPrivateId = first }));
+        Assert.Equal(RaceService.NotYourCard, await bob.RefusalAsync("ClanRace/CompleteTask", new { taskPrivateId = first }));
         Assert.Equal(422, await bob.RefusalAsync("ClanRace/TakeTask", new { taskPrivateId = "1 OR 1=1" }));
 
         var template = (int)cards[0]!["PublicData"]!["competitionPoints"]!;
@@ -272,7 +272,7 @@ public sealed class RaceTests
         await ann.DoAsync("ClanRace/GetCurrentState", null);
         var card = (string)(await RaceOf(bob))["Stage"]!["Cards"]!.AsArray()[0]!["privateId"]!;
 
-        Assert.Equal(409, await bob.RefusalAsync("ClanRace/RefreshTask", new { taskPrivateId = card }));
+        Assert.Equal(ClanEndpoints.RoleForbids, await bob.RefusalAsync("ClanRace/RefreshTask", new { taskPrivateId = card }));
         Assert.Contains((await RaceOf(bob))["Stage"]!["Cards"]!.AsArray(), held => (string)held!["privateId"]! == card);
 
         var dealt = (await ann.DoAsync("ClanRace/RefreshTask", new { taskPrivateId = card }))!["updatedCardsList"]!.AsArray();
@@ -300,7 +300,7 @@ public sealed class RaceTests
 
         // A plain member may not lift another's live booking; the head may, and a second lift finds it gone already.
         await bob.DoAsync("ClanRace/ReserveTask", new { taskPrivateId = cards[0] });
-        Assert.Equal(409, await cid.RefusalAsync("ClanRace/CancelReserveTask", new { taskPrivateId = cards[0] }));
+        Assert.Equal(ClanEndpoints.RoleForbids, await cid.RefusalAsync("ClanRace/CancelReserveTask", new { taskPrivateId = cards[0] }));
         Assert.Null(BookerOf((await ann.DoAsync("ClanRace/CancelReserveTask", new { taskPrivateId = cards[0] }))!, cards[0]));
         Assert.Null(BookerOf((await ann.DoAsync("ClanRace/CancelReserveTask", new { taskPrivateId = cards[0] }))!, cards[0]));
         Assert.Null(BookerOf((await cid.DoAsync("ClanRace/CancelReserveTask", new { taskPrivateId = cards[1] }))!, cards[1]));
