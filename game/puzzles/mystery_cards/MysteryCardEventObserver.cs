@@ -202,6 +202,10 @@ public sealed class MysteryCardEventObserver
 
     protected override void TryFinishEvent(int id, int eventId)
     {
+        // Stars that a board kept but that never landed in the panel, as when the game closed while they flew, and that no opening of
+        // the cards has paid since, pay their chests before the record goes.
+        if (GetConcrentEventPublicScheme(eventId) is { } scheme)
+            MysteryCardUpPanelController.CheckChests(this, DataModel, scheme, id, eventId, DataModel.GetStars(id, eventId));
         if (Worker is null)
             DataModel.Deactivate(id);
         else

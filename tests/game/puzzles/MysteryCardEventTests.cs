@@ -248,6 +248,25 @@ public sealed class MysteryCardEventTests
     }
 
     [Fact]
+    public void Stars_that_never_landed_and_were_not_opened_again_pay_their_chest_at_the_end_once()
+    {
+        using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
+        game.WaitForWindow("Activate" + Map);
+        game.CloseAllWindows();
+        game.Get<MysteryCardEventModel>().AddStars(CalendarId, Record(game)!.EventId, 5);
+
+        game.Quit();
+        game.Launch(after: TimeSpan.FromDays(6));
+        game.WaitForWindow(Chest);
+        game.Tap($"{Chest}/CollectButton");
+        game.WaitForRewards();
+        game.RunUntil(() => Record(game) is null, what: "the record to go");
+        game.Restart();
+        game.Run(2);
+        Assert.DoesNotContain(Chest, game.OpenWindows);
+    }
+
+    [Fact]
     public void At_the_end_the_room_pays_the_place_and_the_finish_tells_it()
     {
         using var game = GameDriver.Start(Towns.Starter.WithLevel(10), Setup());
